@@ -1,0 +1,6 @@
+namespace Dunmarch.Backend.Config;
+
+// TODO: least form so the configuration root compiles; the merge-table issue fills it (and may move it).
+public class MergeTable
+{
+}

@@ -1,0 +1,6 @@
+namespace Dunmarch.Backend.Config;
+
+// TODO: least form so the configuration root compiles; the skills issue fills it (and may move it).
+public class PlayerSkillsData
+{
+}

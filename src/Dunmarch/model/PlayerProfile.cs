@@ -1,0 +1,6 @@
+namespace Dunmarch.Model;
+
+// TODO: least form so the configuration root compiles; the player-model issue replaces it.
+public class PlayerProfile
+{
+}
