@@ -1,0 +1,59 @@
+using System.Globalization;
+
+namespace Dunmarch.Engine.Json;
+
+/// <summary>A string, number, boolean or null, keeping its text as written. Immutable.</summary>
+public sealed class JSONValue : JSONNode
+{
+    private readonly JSONNodeKind _kind;
+    private readonly string _text;
+
+    private JSONValue(JSONNodeKind kind, string text)
+    {
+        _kind = kind;
+        _text = text;
+    }
+
+    public override JSONNodeKind Kind => _kind;
+
+    /// <summary>The text as written: unescaped for strings, raw for numbers, "true"/"false", "" for null.</summary>
+    public override string Value => _text;
+
+    public static JSONValue String(string text)
+    {
+        ArgumentNullException.ThrowIfNull(text);
+        return new JSONValue(JSONNodeKind.String, text);
+    }
+
+    public static JSONValue Boolean(bool value) => new(JSONNodeKind.Boolean, value ? "true" : "false");
+
+    public static JSONValue Null() => new(JSONNodeKind.Null, "");
+
+    public static JSONValue Number(double value)
+    {
+        if (!double.IsFinite(value))
+            throw new ArgumentOutOfRangeException(nameof(value), value, "JSON has no NaN or infinity; write a finite number or null.");
+        return new JSONValue(JSONNodeKind.Number, value.ToString("R", CultureInfo.InvariantCulture));
+    }
+
+    public static JSONValue Number(float value)
+    {
+        if (!float.IsFinite(value))
+            throw new ArgumentOutOfRangeException(nameof(value), value, "JSON has no NaN or infinity; write a finite number or null.");
+        return new JSONValue(JSONNodeKind.Number, value.ToString("R", CultureInfo.InvariantCulture));
+    }
+
+    /// <summary>A number written exactly as <paramref name="text"/>, which must be a JSON number.</summary>
+    public static JSONValue Number(string text)
+    {
+        ArgumentNullException.ThrowIfNull(text);
+        if (!JSONNumberGrammar.IsNumber(text))
+            throw new FormatException($"\"{text}\" is not a JSON number; use {nameof(String)} for arbitrary text.");
+        return new JSONValue(JSONNodeKind.Number, text);
+    }
+
+    // The reader has already checked the grammar, and integer formatting always produces a valid number.
+    internal static JSONValue FromTrustedNumber(string text) => new(JSONNodeKind.Number, text);
+
+    public override JSONNode DeepClone() => this;
+}
