@@ -1,0 +1,90 @@
+namespace Dunmarch.Engine.Text;
+
+/// <summary>
+/// The fonts, named styles and sprite asset that texts resolve their names against, plus the global
+/// fallback list that every text searches, in order, for characters its own font lacks.
+/// </summary>
+/// <remarks>
+/// Things to be aware of:
+/// - Fallbacks are appended at run time (downloaded CJK fonts); texts pick them up on their next layout.
+/// - Main thread only, like the UI tree that reads it.
+/// </remarks>
+public sealed class FontLibrary
+{
+    private readonly Dictionary<string, Font> _fonts = new(StringComparer.Ordinal);
+    private readonly Dictionary<string, string> _boldVariants = new(StringComparer.Ordinal);
+    private readonly Dictionary<string, FontStyle> _styles = new(StringComparer.Ordinal);
+    private readonly List<Font> _fallbacks = [];
+
+    // TODO: move into the engine's resettable process-wide state once it offers a slot for it.
+    public static FontLibrary Shared { get; private set; } = new();
+
+    /// <summary>Replaces the shared library with an empty one (tests, engine reset).</summary>
+    public static void ResetShared() => Shared = new FontLibrary();
+
+    public Font? DefaultFont { get; set; }
+
+    public SpriteAsset? DefaultSpriteAsset { get; set; }
+
+    public IReadOnlyList<Font> Fallbacks => _fallbacks;
+
+    /// <summary>Incremented by every change, so texts can tell that a cached layout is stale.</summary>
+    public int Version { get; private set; }
+
+    public void Add(Font font)
+    {
+        ArgumentNullException.ThrowIfNull(font);
+        _fonts[font.Name] = font;
+        DefaultFont ??= font;
+        Version++;
+    }
+
+    public Font? TryGetFont(string? name) =>
+        name is not null && _fonts.TryGetValue(name, out var font) ? font : null;
+
+    /// <summary>Names the font that "&lt;b&gt;" switches to for text in <paramref name="regularName"/>.</summary>
+    public void SetBoldVariant(string regularName, string boldName)
+    {
+        _boldVariants[regularName] = boldName;
+        Version++;
+    }
+
+    public Font? TryGetBoldVariant(Font font) =>
+        _boldVariants.TryGetValue(font.Name, out var bold) ? TryGetFont(bold) : null;
+
+    public void AddFallback(Font font)
+    {
+        ArgumentNullException.ThrowIfNull(font);
+        if (_fallbacks.Contains(font))
+            return;
+        _fallbacks.Add(font);
+        Version++;
+    }
+
+    public void AddStyle(FontStyle style)
+    {
+        ArgumentNullException.ThrowIfNull(style);
+        _styles[style.Name] = style;
+        Version++;
+    }
+
+    public FontStyle? TryGetStyle(string? name) =>
+        name is not null && _styles.TryGetValue(name, out var style) ? style : null;
+
+    /// <summary>
+    /// The font that draws <paramref name="codepoint"/>: the text's own font, else the first fallback
+    /// that has it, else the text's own font (which then draws its missing-glyph box).
+    /// </summary>
+    public Font ResolveFont(Font primary, int codepoint)
+    {
+        if (primary.HasGlyph(codepoint))
+            return primary;
+        foreach (var fallback in _fallbacks)
+        {
+            if (fallback.HasGlyph(codepoint))
+                return fallback;
+        }
+
+        return primary;
+    }
+}

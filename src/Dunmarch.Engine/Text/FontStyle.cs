@@ -1,0 +1,34 @@
+using Dunmarch.Engine.UI;
+
+namespace Dunmarch.Engine.Text;
+
+/// <summary>
+/// A named look for text (a "font material"): the font, the face colour and the outline the renderer
+/// strokes around the glyphs. Screens switch styles by name; the outline colour may change at run time.
+/// </summary>
+public sealed class FontStyle
+{
+    public FontStyle(string name, string fontName)
+    {
+        ArgumentException.ThrowIfNullOrEmpty(name);
+        ArgumentException.ThrowIfNullOrEmpty(fontName);
+        Name = name;
+        FontName = fontName;
+    }
+
+    public string Name { get; }
+
+    public string FontName { get; set; }
+
+    public UiColor FaceColor { get; set; } = UiColor.White;
+
+    public UiColor OutlineColor { get; set; } = UiColor.Black;
+
+    /// <summary>Stroke width in pixels at the text's size; 0 draws no outline.</summary>
+    public float OutlineWidth { get; set; }
+
+    /// <summary>Grows (positive) or thins (negative) the face, in pixels.</summary>
+    public float Dilate { get; set; }
+
+    public bool HasOutline => OutlineWidth > 0f && OutlineColor.A > 0f;
+}

@@ -1,0 +1,24 @@
+using Dunmarch.Engine.UI;
+
+namespace Dunmarch.Engine.Text;
+
+/// <summary>
+/// What the rich-text tags in force say about a run of characters. Null members mean "the text's own
+/// setting"; <see cref="SizeScale"/> multiplies the text's size when no absolute size is given.
+/// </summary>
+public readonly record struct TextRunStyle(
+    UiColor? Color = null,
+    bool Bold = false,
+    bool Italic = false,
+    bool Underline = false,
+    float? Size = null,
+    float SizeScale = 1f,
+    bool NoBreak = false,
+    string? FontName = null,
+    string? StyleName = null,
+    int LinkIndex = -1)
+{
+    public static readonly TextRunStyle Plain = new();
+
+    public bool IsLink => LinkIndex >= 0;
+}

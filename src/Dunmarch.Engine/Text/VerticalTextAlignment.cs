@@ -1,0 +1,8 @@
+namespace Dunmarch.Engine.Text;
+
+public enum VerticalTextAlignment
+{
+    Top,
+    Middle,
+    Bottom,
+}
