@@ -1,0 +1,28 @@
+using System.Numerics;
+
+namespace Dunmarch.Engine.Input;
+
+/// <summary>
+/// The raw device state an input source reports once per frame: the mouse in pixels (origin
+/// bottom-left), the buttons and keys held right now, and what happened since the last poll (wheel
+/// steps, typed text, focus loss).
+/// </summary>
+public sealed record InputSnapshot
+{
+    public static readonly InputSnapshot Idle = new();
+
+    public Vector2 MousePosition { get; init; }
+
+    public MouseButtons Buttons { get; init; }
+
+    public IReadOnlySet<Key> HeldKeys { get; init; } = new HashSet<Key>();
+
+    /// <summary>Wheel movement since the last poll; positive scrolls up.</summary>
+    public float ScrollDelta { get; init; }
+
+    /// <summary>Characters typed since the last poll, in order, from the window's text-input events.</summary>
+    public string TypedText { get; init; } = string.Empty;
+
+    /// <summary>The window lost focus since the last poll.</summary>
+    public bool FocusLost { get; init; }
+}

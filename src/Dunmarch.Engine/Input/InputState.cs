@@ -1,0 +1,109 @@
+using System.Numerics;
+
+namespace Dunmarch.Engine.Input;
+
+/// <summary>
+/// The input of one frame, sampled once at the frame's start: every reader sees the same values until
+/// the next sample. The left mouse button is touch 0.
+/// </summary>
+/// <remarks>
+/// Things to be aware of:
+/// - A release is still visible as touch 0 (phase Ended) for the frame it happens in.
+/// - Focus loss while pressed ends the touch as Canceled; the button counts as released from then on,
+///   even if the source still reports it held, until it is released and pressed again.
+/// </remarks>
+public sealed class InputState
+{
+    private InputSnapshot _previous = InputSnapshot.Idle;
+    private InputSnapshot _current = InputSnapshot.Idle;
+    private MouseButtons _buttons;
+    private MouseButtons _previousButtons;
+    private bool _suppressUntilRelease;
+    private Touch? _touch;
+
+    /// <summary>Frames sampled so far; lets readers tell whether they already saw this frame's values.</summary>
+    public long SampleCount { get; private set; }
+
+    public Vector2 MousePosition => _current.MousePosition;
+
+    public float ScrollDelta => _current.ScrollDelta;
+
+    /// <summary>Text typed during the last frame.</summary>
+    public string InputString => _current.TypedText;
+
+    public int TouchCount => _touch is null ? 0 : 1;
+
+    /// <summary>Escape went down this frame.</summary>
+    public bool BackKeyDown => GetKeyDown(Key.Escape);
+
+    public bool FocusLost => _current.FocusLost;
+
+    public void Sample(IInputSource source)
+    {
+        ArgumentNullException.ThrowIfNull(source);
+        _previous = _current;
+        _current = source.Poll() ?? InputSnapshot.Idle;
+        SampleCount++;
+        _touch = NextTouch();
+        _previousButtons = _buttons;
+        _buttons = _suppressUntilRelease ? _current.Buttons & ~MouseButtons.Left : _current.Buttons;
+    }
+
+    public Touch GetTouch(int index)
+    {
+        if (index != 0 || _touch is null)
+            throw new ArgumentOutOfRangeException(nameof(index), index, $"Read touches below {nameof(TouchCount)}.");
+        return _touch.Value;
+    }
+
+    public bool TryGetTouch(out Touch touch)
+    {
+        touch = _touch.GetValueOrDefault();
+        return _touch is not null;
+    }
+
+    public bool GetMouseButton(MouseButtons button) => (_buttons & button) != 0;
+
+    public bool GetMouseButtonDown(MouseButtons button) => (_buttons & button) != 0 && (_previousButtons & button) == 0;
+
+    public bool GetMouseButtonUp(MouseButtons button) => (_buttons & button) == 0 && (_previousButtons & button) != 0;
+
+    public bool GetKey(Key key) => _current.HeldKeys.Contains(key);
+
+    public bool GetKeyDown(Key key) => _current.HeldKeys.Contains(key) && !_previous.HeldKeys.Contains(key);
+
+    public bool GetKeyUp(Key key) => !_current.HeldKeys.Contains(key) && _previous.HeldKeys.Contains(key);
+
+    /// <summary>Forgets everything sampled, as if no input had ever arrived.</summary>
+    public void Clear()
+    {
+        _previous = _current = InputSnapshot.Idle;
+        _buttons = _previousButtons = MouseButtons.None;
+        _suppressUntilRelease = false;
+        _touch = null;
+    }
+
+    private Touch? NextTouch()
+    {
+        var wasHeld = _touch is { IsEnding: false };
+        var held = (_current.Buttons & MouseButtons.Left) != 0;
+        if (!held)
+            _suppressUntilRelease = false;
+        if (_suppressUntilRelease)
+            return null;
+
+        var position = _current.MousePosition;
+        var delta = wasHeld ? position - _touch!.Value.Position : Vector2.Zero;
+        if (wasHeld && _current.FocusLost)
+        {
+            _suppressUntilRelease = held;
+            return new Touch(0, position, delta, TouchPhase.Canceled);
+        }
+
+        if (!held)
+            return wasHeld ? new Touch(0, position, delta, TouchPhase.Ended) : null;
+        if (!wasHeld)
+            return new Touch(0, position, Vector2.Zero, TouchPhase.Began);
+        return new Touch(0, position, delta, delta == Vector2.Zero ? TouchPhase.Stationary : TouchPhase.Moved);
+    }
+}

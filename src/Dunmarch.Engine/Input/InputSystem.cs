@@ -1,0 +1,50 @@
+using System.Numerics;
+
+namespace Dunmarch.Engine.Input;
+
+/// <summary>
+/// The process-wide input of the current frame, as game code reads it. The frame loop calls
+/// <see cref="Sample"/> once at the start of its input phase; everything read afterwards in the frame
+/// returns the same values.
+/// </summary>
+public static class InputSystem
+{
+    // TODO: move into the engine's resettable process-wide state once it offers a slot for it.
+    public static InputState State { get; private set; } = new();
+
+    /// <summary>The device or script to sample; headless runs start with a script that reports nothing.</summary>
+    public static IInputSource Source { get; set; } = new ScriptedInputSource();
+
+    public static Vector2 MousePosition => State.MousePosition;
+
+    public static int TouchCount => State.TouchCount;
+
+    public static float ScrollDelta => State.ScrollDelta;
+
+    public static string InputString => State.InputString;
+
+    public static bool BackKeyDown => State.BackKeyDown;
+
+    public static void Sample() => State.Sample(Source);
+
+    public static Touch GetTouch(int index) => State.GetTouch(index);
+
+    public static bool GetMouseButton(MouseButtons button) => State.GetMouseButton(button);
+
+    public static bool GetMouseButtonDown(MouseButtons button) => State.GetMouseButtonDown(button);
+
+    public static bool GetMouseButtonUp(MouseButtons button) => State.GetMouseButtonUp(button);
+
+    public static bool GetKey(Key key) => State.GetKey(key);
+
+    public static bool GetKeyDown(Key key) => State.GetKeyDown(key);
+
+    public static bool GetKeyUp(Key key) => State.GetKeyUp(key);
+
+    /// <summary>Fresh state and an idle script (tests, engine reset).</summary>
+    public static void Reset()
+    {
+        State = new InputState();
+        Source = new ScriptedInputSource();
+    }
+}

@@ -1,0 +1,92 @@
+using System.Numerics;
+
+namespace Dunmarch.Engine.Input;
+
+/// <summary>
+/// Input for headless runs and tests: either change the held state between frames (<see cref="Press"/>,
+/// <see cref="MoveTo"/>, <see cref="Type"/>…) or queue one step per frame with <see cref="Script"/>.
+/// Wheel steps, typed text and focus loss are reported once, on the next poll.
+/// </summary>
+public sealed class ScriptedInputSource : IInputSource
+{
+    private readonly Queue<Action<ScriptedInputSource>> _frames = new();
+    private readonly HashSet<Key> _keys = [];
+    private Vector2 _mouse;
+    private MouseButtons _buttons;
+    private float _scroll;
+    private string _typed = string.Empty;
+    private bool _focusLost;
+
+    public int PendingFrames => _frames.Count;
+
+    /// <summary>Queues one step per coming frame; a frame's step runs just before that frame's poll.</summary>
+    public ScriptedInputSource Script(params Action<ScriptedInputSource>[] frames)
+    {
+        foreach (var frame in frames)
+            _frames.Enqueue(frame);
+        return this;
+    }
+
+    public ScriptedInputSource MoveTo(float x, float y)
+    {
+        _mouse = new Vector2(x, y);
+        return this;
+    }
+
+    public ScriptedInputSource Press(MouseButtons button = MouseButtons.Left)
+    {
+        _buttons |= button;
+        return this;
+    }
+
+    public ScriptedInputSource Release(MouseButtons button = MouseButtons.Left)
+    {
+        _buttons &= ~button;
+        return this;
+    }
+
+    public ScriptedInputSource KeyDown(Key key)
+    {
+        _keys.Add(key);
+        return this;
+    }
+
+    public ScriptedInputSource KeyUp(Key key)
+    {
+        _keys.Remove(key);
+        return this;
+    }
+
+    public ScriptedInputSource Type(string text)
+    {
+        _typed += text;
+        return this;
+    }
+
+    public ScriptedInputSource Scroll(float delta)
+    {
+        _scroll += delta;
+        return this;
+    }
+
+    public ScriptedInputSource LoseFocus()
+    {
+        _focusLost = true;
+        return this;
+    }
+
+    public InputSnapshot Poll()
+    {
+        if (_frames.TryDequeue(out var frame))
+            frame(this);
+        var snapshot = new InputSnapshot
+        {
+            MousePosition = _mouse, Buttons = _buttons, HeldKeys = new HashSet<Key>(_keys),
+            ScrollDelta = _scroll, TypedText = _typed, FocusLost = _focusLost,
+        };
+        _scroll = 0f;
+        _typed = string.Empty;
+        _focusLost = false;
+        return snapshot;
+    }
+}
