@@ -1,4 +1,4 @@
-using Dunmarch.Engine.UI;
+using Dunmarch.Engine.Mathematics;
 
 namespace Dunmarch.Engine.Text;
 
@@ -20,9 +20,9 @@ public sealed class FontStyle
 
     public string FontName { get; set; }
 
-    public UiColor FaceColor { get; set; } = UiColor.White;
+    public Color FaceColor { get; set; } = Color.White;
 
-    public UiColor OutlineColor { get; set; } = UiColor.Black;
+    public Color OutlineColor { get; set; } = Color.Black;
 
     /// <summary>Stroke width in pixels at the text's size; 0 draws no outline.</summary>
     public float OutlineWidth { get; set; }

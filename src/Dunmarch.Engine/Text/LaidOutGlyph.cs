@@ -1,4 +1,4 @@
-using Dunmarch.Engine.UI;
+using Dunmarch.Engine.Mathematics;
 
 namespace Dunmarch.Engine.Text;
 
@@ -17,7 +17,7 @@ public readonly record struct LaidOutGlyph(
     float Baseline,
     float Advance,
     int LineIndex,
-    UiColor Color,
+    Color Color,
     TextRunStyle Style,
     SpriteGlyph? Sprite,
     bool IsVisible)

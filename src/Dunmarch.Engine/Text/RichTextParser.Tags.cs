@@ -1,18 +1,18 @@
 using System.Globalization;
-using Dunmarch.Engine.UI;
+using Dunmarch.Engine.Mathematics;
 
 namespace Dunmarch.Engine.Text;
 
 internal sealed partial class RichTextParser
 {
-    private static readonly Dictionary<string, UiColor> _namedColors = new(StringComparer.OrdinalIgnoreCase)
+    private static readonly Dictionary<string, Color> _namedColors = new(StringComparer.OrdinalIgnoreCase)
     {
-        ["red"] = new UiColor(1f, 0f, 0f),
-        ["green"] = new UiColor(0f, 1f, 0f),
-        ["blue"] = new UiColor(0f, 0f, 1f),
-        ["white"] = UiColor.White,
-        ["yellow"] = new UiColor(1f, 0.92156863f, 0.015686275f),
-        ["orange"] = new UiColor(1f, 0.5019608f, 0f),
+        ["red"] = Color.Red,
+        ["green"] = Color.Green,
+        ["blue"] = Color.Blue,
+        ["white"] = Color.White,
+        ["yellow"] = Color.Yellow,
+        ["orange"] = new Color(1f, 0.5019608f, 0f),
     };
 
     private bool TryOpen(ReadOnlySpan<char> body)
@@ -84,7 +84,7 @@ internal sealed partial class RichTextParser
     {
         if (value is null)
             return false;
-        if (!_namedColors.TryGetValue(value, out var color) && !UiColor.TryParseHex(value, out color))
+        if (!_namedColors.TryGetValue(value, out var color) && !Color.TryFromHex(value, out color))
             return false;
         _colors.Push(color);
         return true;

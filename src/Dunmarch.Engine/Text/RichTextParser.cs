@@ -1,6 +1,6 @@
 using System.Globalization;
 using System.Text;
-using Dunmarch.Engine.UI;
+using Dunmarch.Engine.Mathematics;
 
 namespace Dunmarch.Engine.Text;
 
@@ -17,7 +17,7 @@ internal sealed partial class RichTextParser
     private readonly List<TextSpan> _spans = [];
     private readonly List<string> _linkIds = [];
     private readonly StringBuilder _pending = new();
-    private readonly Stack<UiColor> _colors = new();
+    private readonly Stack<Color> _colors = new();
     private readonly Stack<(float? Size, float Scale)> _sizes = new();
     private readonly Stack<string> _fonts = new();
     private readonly Stack<string> _styles = new();

@@ -1,5 +1,5 @@
 using System.Text;
-using Dunmarch.Engine.UI;
+using Dunmarch.Engine.Mathematics;
 
 namespace Dunmarch.Engine.Text;
 
@@ -42,7 +42,7 @@ internal sealed partial class TextLayoutBuilder
         public float Ascent;
         public float LineHeight;
         public TextRunStyle Style;
-        public UiColor Color;
+        public Color Color;
         public SpriteGlyph? Sprite;
         public bool IsNewline;
         public bool IsSpace;
@@ -80,7 +80,7 @@ internal sealed partial class TextLayoutBuilder
         return style.Bold ? _library.TryGetBoldVariant(font) ?? font : font;
     }
 
-    private void AddSprite(TextSpan span, Font font, float size, UiColor color, int charIndex)
+    private void AddSprite(TextSpan span, Font font, float size, Color color, int charIndex)
     {
         var sprite = (_settings.SpriteAsset ?? _library.DefaultSpriteAsset)?.TryGet(span.SpriteIndex);
         var line = font.GetLineMetrics(size);
@@ -93,7 +93,7 @@ internal sealed partial class TextLayoutBuilder
         });
     }
 
-    private void AddCharacter(Rune rune, TextRunStyle style, Font font, float size, UiColor color, int charIndex)
+    private void AddCharacter(Rune rune, TextRunStyle style, Font font, float size, Color color, int charIndex)
     {
         if (rune.Value == '\r')
             return;

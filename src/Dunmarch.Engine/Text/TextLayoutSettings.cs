@@ -1,4 +1,5 @@
 using Dunmarch.Engine.UI;
+using Dunmarch.Engine.Mathematics;
 
 namespace Dunmarch.Engine.Text;
 
@@ -12,7 +13,7 @@ public sealed record TextLayoutSettings
 
     public float FontSize { get; init; } = 36f;
 
-    public UiColor Color { get; init; } = UiColor.White;
+    public Color Color { get; init; } = Color.White;
 
     public bool WordWrap { get; init; } = true;
 

@@ -1,4 +1,4 @@
-using Dunmarch.Engine.UI;
+using Dunmarch.Engine.Mathematics;
 
 namespace Dunmarch.Engine.Text;
 
@@ -7,7 +7,7 @@ namespace Dunmarch.Engine.Text;
 /// setting"; <see cref="SizeScale"/> multiplies the text's size when no absolute size is given.
 /// </summary>
 public readonly record struct TextRunStyle(
-    UiColor? Color = null,
+    Color? Color = null,
     bool Bold = false,
     bool Italic = false,
     bool Underline = false,
