@@ -5,4 +5,7 @@ public class UnitType
 {
     /// <summary>The type's name as the configuration writes it ("units" member "name").</summary>
     public string jsonName { get; set; } = "";
+
+    /// <summary>Whether the type is a boss; bosses are never offered as a hero name suggestion.</summary>
+    public bool isBoss { get; set; }
 }
