@@ -1,0 +1,110 @@
+using Dunmarch.Engine.Json;
+
+namespace Dunmarch.Core;
+
+/// <summary>
+/// The environment settings the application is built with: version, whether the build is for the
+/// public, and the two gate hosts. Read from the settings resource "DunmarchSettings"
+/// (content/DunmarchSettings.json); a deployment sets its production host there.
+/// </summary>
+/// <remarks>
+/// The instance accessors read and write the loaded asset returned by <see cref="Instance"/>,
+/// whichever object they are called on, except <see cref="IsProductionBuild"/>, which is the
+/// object's own flag. Without the resource an empty asset is used: no version, staging gate.
+/// </remarks>
+public sealed class ApplicationEnvironment
+{
+    public const string SettingsAssetName = "DunmarchSettings";
+    public const string SettingsAssetPath = "/Resources";
+    public const string SettingsAssetExtension = ".asset";
+
+    /// <summary>The staging gate used by non-production builds unless the settings say otherwise.</summary>
+    public const string DefaultStagingZoltServer = "127.0.0.1";
+
+    /// <summary>Placeholder production gate; a deployment replaces it in its settings resource.</summary>
+    public const string DefaultProductionZoltServer = "gate.production.invalid";
+
+    private static ApplicationEnvironment? _instance;
+
+    private string _stagingZoltServer = DefaultStagingZoltServer;
+    private string _productionZoltServer = DefaultProductionZoltServer;
+    private string _versionName = string.Empty;
+    private string _versionCode = string.Empty;
+    private bool _isProductionBuild;
+
+    /// <summary>Finds the settings resource; set by the application to the content registry's lookup.</summary>
+    // TODO: default to the engine's resource lookup once the content registry is on main.
+    public static Func<string, string?> ResourceLoader { get; set; } = _ => null;
+
+    /// <summary>The loaded settings, or an empty asset (staging gate, no version) when the resource is missing.</summary>
+    public static ApplicationEnvironment Instance => _instance ??= Load() ?? new ApplicationEnvironment();
+
+    /// <summary>The client is always interactive; headless branches are never taken.</summary>
+    public bool IsHeadless => false;
+
+    public string VersionName
+    {
+        get => Instance._versionName;
+        set => Instance._versionName = value;
+    }
+
+    public string VersionCode
+    {
+        get => Instance._versionCode;
+        set => Instance._versionCode = value;
+    }
+
+    public bool IsProductionBuild
+    {
+        get => _isProductionBuild;
+        set => _isProductionBuild = value;
+    }
+
+    public string ProductionZoltServer => Instance._productionZoltServer;
+
+    public string StagingZoltServer => Instance._stagingZoltServer;
+
+    /// <summary>The gate host to connect to: production for public builds, staging otherwise.</summary>
+    public string ActiveZoltServer => Instance._isProductionBuild ? ProductionZoltServer : StagingZoltServer;
+
+    /// <summary>Loads the settings resource, or null when it is missing or not a settings object.</summary>
+    public static ApplicationEnvironment? Load()
+    {
+        var text = ResourceLoader(SettingsAssetName);
+        return text is null ? null : FromJson(text);
+    }
+
+    /// <summary>Reads the settings from their JSON text; null when the text is no settings object.</summary>
+    public static ApplicationEnvironment? FromJson(string json)
+    {
+        JSONNode root;
+        try
+        {
+            root = JSONNode.Parse(json);
+        }
+        catch (JSONParseException)
+        {
+            return null;
+        }
+        if (!root.IsObject)
+            return null;
+        return new ApplicationEnvironment
+        {
+            _versionName = root["versionName"]?.Text ?? string.Empty,
+            _versionCode = root["versionCode"]?.Text ?? string.Empty,
+            _isProductionBuild = root["isProductionBuild"]?.Value == "true",
+            _productionZoltServer = NonEmpty(root["productionZoltServer"]?.Text, DefaultProductionZoltServer),
+            _stagingZoltServer = NonEmpty(root["stagingZoltServer"]?.Text, DefaultStagingZoltServer),
+        };
+    }
+
+    /// <summary>Forgets the loaded asset, so the next <see cref="Instance"/> loads again.</summary>
+    public static void ResetInstance() => _instance = null;
+
+    /// <summary>A hook for the content editor; nothing to do in the client.</summary>
+    public void DirtyEditor()
+    {
+    }
+
+    private static string NonEmpty(string? value, string fallback) => string.IsNullOrWhiteSpace(value) ? fallback : value;
+}

@@ -1,0 +1,68 @@
+using Dunmarch.Core;
+
+namespace Dunmarch.Tests.Core;
+
+[Collection(LogStateCollection.Name)]
+public sealed class LogTests : IDisposable
+{
+    private readonly FakeLog _log = new();
+
+    public void Dispose() => _log.Dispose();
+
+    [Theory]
+    [InlineData(7L, 1.5f, "hello", "0007::001.50:: hello")]
+    [InlineData(12345L, 1234.567f, "hello", "12345::1234.57:: hello")]
+    [InlineData(0L, 0f, null, "0000::000.00:: ")]
+    [InlineData(42L, 0.004f, 17, "0042::000.00:: 17")]
+    public void An_information_line_carries_the_padded_frame_and_seconds_before_the_message(long frame, float seconds, object? message, string expected)
+    {
+        _log.Frame = frame;
+        _log.Seconds = seconds;
+
+        Log.Info(message);
+
+        Assert.Equal([expected], _log.Infos);
+    }
+
+    [Fact]
+    public void Nothing_reaches_the_crash_reporter_before_it_is_ready_and_nothing_is_replayed_later()
+    {
+        Log.Info("early");
+        Log.Error("early error");
+        _log.CrashReporterReady = true;
+        Log.Info("late");
+
+        Assert.Equal(["0000::000.00:: late"], _log.Breadcrumbs);
+        Assert.Empty(_log.NonFatals);
+    }
+
+    [Fact]
+    public void An_error_line_is_bare_and_becomes_a_non_fatal_report_once_the_reporter_is_ready()
+    {
+        _log.Frame = 99;
+        _log.CrashReporterReady = true;
+
+        Log.Error("broken");
+        Log.Error(null);
+
+        Assert.Equal(["broken", ""], _log.Errors);
+        var report = Assert.IsType<LoggedErrorException>(_log.NonFatals[0]);
+        Assert.Equal("broken", report.Message);
+    }
+
+    [Theory]
+    [InlineData("while parsing", "Exception: bad value while parsing")]
+    [InlineData("", "Exception: bad value ")]
+    public void An_exception_line_names_the_exception_then_the_additional_message(string additional, string expected)
+    {
+        var e = new InvalidOperationException("bad value");
+        _log.CrashReporterReady = true;
+
+        Log.Exception(e, additional);
+
+        Assert.Equal([expected], _log.Errors);
+        Assert.Same(e, Assert.Single(_log.Exceptions));
+        Assert.Equal([additional], _log.Breadcrumbs);
+        Assert.Same(e, Assert.Single(_log.NonFatals));
+    }
+}
