@@ -1,0 +1,144 @@
+namespace Dunmarch.Engine.Compression;
+
+/// <summary>
+/// Reads an lz-string stream. Every dictionary phrase is a run of text already written, so a phrase
+/// is kept as (offset, length) into the output instead of as its own string: memory stays linear
+/// even for streams built to explode. Every code read consumes input, and the text is capped, so
+/// hostile input ends with a <see cref="LzStringFormatException"/> instead of a hang.
+/// </summary>
+internal sealed class LzStringDecompressor
+{
+    private const int ResetPosition = 32;
+
+    private readonly string _input;
+    private readonly int _maxOutput;
+    private readonly List<(int Offset, int Length)> _phrases = [(0, 0), (0, 0), (0, 0)];
+    private char[] _output = new char[256];
+    private int _length;
+    private int _charValue;
+    private int _position = ResetPosition;
+    private int _index;
+    private int _numBits = 3;
+    private int _enlargeIn = 4;
+
+    private LzStringDecompressor(string input, int maxOutput)
+    {
+        _input = input;
+        _maxOutput = maxOutput;
+        _charValue = CharValue(0);
+        _index = 1;
+    }
+
+    public static string DecompressBase64(string input, int maxOutput) => new LzStringDecompressor(input, maxOutput).Run();
+
+    private string Run()
+    {
+        var first = ReadBits(2);
+        if (first == 2)
+            return "";
+        if (first > 1)
+            throw new LzStringFormatException("The compressed text does not start with a literal.");
+        var previous = AppendLiteral(first);
+        while (true)
+        {
+            if (_index > _input.Length)
+                throw new LzStringFormatException("The compressed text ends before its end marker.");
+            var code = ReadBits(_numBits);
+            if (code == 2)
+                return new string(_output, 0, _length);
+            (int Offset, int Length) current;
+            if (code < 2)
+            {
+                current = AppendLiteral(code);
+                CountCode();
+            }
+            else
+            {
+                current = AppendPhrase(code, previous);
+            }
+            // The new phrase is the previous one plus the first unit of this one, which follows it directly.
+            _phrases.Add((previous.Offset, previous.Length + 1));
+            CountCode();
+            previous = current;
+        }
+    }
+
+    // Reads an 8- or 16-bit unit, writes it and registers it as a one-unit phrase.
+    private (int Offset, int Length) AppendLiteral(int marker)
+    {
+        var unit = (char)ReadBits(marker == 0 ? 8 : 16);
+        var phrase = (_length, 1);
+        Reserve(1);
+        _output[_length++] = unit;
+        _phrases.Add(phrase);
+        return phrase;
+    }
+
+    private (int Offset, int Length) AppendPhrase(int code, (int Offset, int Length) previous)
+    {
+        var start = _length;
+        if (code < _phrases.Count && code >= 3)
+        {
+            var (offset, length) = _phrases[code];
+            Reserve(length);
+            Array.Copy(_output, offset, _output, _length, length);
+            _length += length;
+            return (start, length);
+        }
+        if (code != _phrases.Count)
+            throw new LzStringFormatException($"The compressed text refers to phrase {code}, which does not exist yet.");
+        // The phrase being defined right now: the previous one plus its own first unit.
+        Reserve(previous.Length + 1);
+        Array.Copy(_output, previous.Offset, _output, _length, previous.Length);
+        _length += previous.Length;
+        _output[_length++] = _output[previous.Offset];
+        return (start, previous.Length + 1);
+    }
+
+    private void CountCode()
+    {
+        if (--_enlargeIn != 0)
+            return;
+        _enlargeIn = 1 << _numBits;
+        _numBits++;
+    }
+
+    private void Reserve(int count)
+    {
+        if ((long)_length + count > _maxOutput)
+            throw new LzStringFormatException($"The decompressed text would exceed {_maxOutput} characters; raise maxOutputChars if this is expected.");
+        if (_length + count <= _output.Length)
+            return;
+        var size = (int)Math.Min(Math.Max((long)_output.Length * 2, (long)_length + count), Array.MaxLength);
+        Array.Resize(ref _output, size);
+    }
+
+    private int ReadBits(int count)
+    {
+        if (count > 30)
+            throw new LzStringFormatException("The compressed text uses codes wider than any real stream.");
+        var bits = 0;
+        for (var power = 1; power != 1 << count; power <<= 1)
+        {
+            if ((_charValue & _position) != 0)
+                bits |= power;
+            _position >>= 1;
+            if (_position != 0)
+                continue;
+            _position = ResetPosition;
+            _charValue = CharValue(_index++);
+        }
+        return bits;
+    }
+
+    // Past the end reads as zero bits, as the reference reader does; "=" padding carries no bits either.
+    private int CharValue(int index)
+    {
+        if (index >= _input.Length)
+            return 0;
+        var value = LzString.Base64Alphabet.IndexOf(_input[index], StringComparison.Ordinal);
+        if (value < 0)
+            throw new LzStringFormatException($"Character {index} of the compressed text is not base64.");
+        return value;
+    }
+}

@@ -1,0 +1,72 @@
+using Dunmarch.Engine.Compression;
+
+namespace Dunmarch.Engine.Tests.Compression;
+
+public class LzStringTests
+{
+    [Theory]
+    [InlineData(null, "")]
+    [InlineData("", "")]
+    public void Missing_or_empty_compressed_text_decompresses_to_empty_text(string? input, string expected)
+    {
+        Assert.Equal(expected, LzString.DecompressFromBase64(input));
+    }
+
+    [Fact]
+    public void Null_compresses_to_empty_text()
+    {
+        Assert.Equal("", LzString.CompressToBase64(null));
+    }
+
+    public static TheoryData<string, string> MalformedInput => new()
+    {
+        { "not base64: space and !", "B IUwNmD2A0AEDukBOYAmBCIA" },
+        { "truncated stream", "BIUwNmD2A0AE" },
+        { "only padding", "====" },
+        { "first code is not a literal", "w" },
+        { "reference to an unknown phrase", "Ibg=" },
+        { "newline inside", "BIUwNmD2\nA0AEDukBOYAmBCIA" },
+    };
+
+    [Theory]
+    [MemberData(nameof(MalformedInput))]
+    public void Malformed_input_fails_with_a_format_error(string what, string input)
+    {
+        var error = Record.Exception(() => LzString.DecompressFromBase64(input));
+
+        Assert.True(error is LzStringFormatException, $"{what}: {error?.GetType().Name ?? "no error"}");
+    }
+
+    [Fact]
+    public void Random_garbage_never_hangs_and_only_fails_with_format_errors()
+    {
+        var random = new Dunmarch.Engine.Randomness.LocalRandom(99);
+        for (var i = 0; i < 2000; i++)
+        {
+            var chars = new char[random.Range(1, 200)];
+            for (var j = 0; j < chars.Length; j++)
+                chars[j] = "ABCDEFGHIJKLMNOPQRSTUVWXYZabcdefghijklmnopqrstuvwxyz0123456789+/="[random.Range(0, 65)];
+
+            var error = Record.Exception(() => LzString.DecompressFromBase64(new string(chars), maxOutputChars: 100_000));
+
+            Assert.True(error is null or LzStringFormatException, error?.ToString());
+        }
+    }
+
+    [Fact]
+    public void Output_beyond_the_cap_fails_instead_of_growing()
+    {
+        var compressed = LzString.CompressToBase64(new string('a', 10_000));
+
+        Assert.Equal(10_000, LzString.DecompressFromBase64(compressed, maxOutputChars: 10_000).Length);
+        Assert.Throws<LzStringFormatException>(() => LzString.DecompressFromBase64(compressed, maxOutputChars: 9_999));
+    }
+
+    [Theory]
+    [InlineData("Ünïcödé ✓ 🎲🎲 and a lone \ud800 surrogate")]
+    [InlineData("ab")]
+    public void Text_survives_a_round_trip(string text)
+    {
+        Assert.Equal(text, LzString.DecompressFromBase64(LzString.CompressToBase64(text)));
+    }
+}
