@@ -1,0 +1,43 @@
+using System.Numerics;
+
+namespace Dunmarch.Engine.Physics;
+
+/// <summary>
+/// A collider shape attached to one body. Its <see cref="Id"/> (creation order) orders contacts,
+/// trigger reports and query results, which keeps every step deterministic.
+/// </summary>
+public abstract class PhysicsShape
+{
+    private protected PhysicsShape(PhysicsBody body, int id)
+    {
+        Body = body;
+        Id = id;
+    }
+
+    public PhysicsBody Body { get; }
+
+    public int Id { get; }
+
+    /// <summary>Object layer, 0–31, matched through the world's layer matrix.</summary>
+    public int Layer { get; set; }
+
+    public bool IsTrigger { get; set; }
+
+    /// <summary>A disabled shape is out of the world: no contacts, no triggers, no queries.</summary>
+    public bool Enabled { get; set; } = true;
+
+    /// <summary>Offset of the shape's centre from its body's position, in world units.</summary>
+    public Vector2 Offset { get; set; }
+
+    public object? UserData { get; set; }
+
+    public bool IsRemoved { get; internal set; }
+
+    internal bool Participates => Enabled && !IsRemoved && Body.Simulated && !Body.IsRemoved;
+
+    public Vector2 WorldCenter => Body.Position + Offset;
+
+    internal abstract void GetBounds(out Vector2 min, out Vector2 max);
+
+    public abstract bool ContainsPoint(Vector2 point);
+}

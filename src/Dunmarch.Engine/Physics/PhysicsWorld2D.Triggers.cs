@@ -1,0 +1,96 @@
+namespace Dunmarch.Engine.Physics;
+
+// Trigger overlaps are kept as a sorted list of shape-id pairs; each step's list is diffed against the
+// previous one. A shape that left the world (removed, disabled, unsimulated) is simply missing from
+// the new list, so its exits come out of the same diff at the next step.
+public sealed partial class PhysicsWorld2D
+{
+    private struct Overlap
+    {
+        public ulong Key;
+        public PhysicsShape A;
+        public PhysicsShape B;
+    }
+
+    private static readonly ReportOrder _reportOrder = new();
+
+    private Overlap[] _overlaps = new Overlap[64];
+    private int _overlapCount;
+    private Overlap[] _previousOverlaps = new Overlap[64];
+    private int _previousOverlapCount;
+    private readonly List<TriggerReport> _reports = [];
+
+    /// <summary>
+    /// The last step's trigger reports: all exits, then enters, then stays, each sorted by
+    /// (trigger shape id, other shape id).
+    /// </summary>
+    public IReadOnlyList<TriggerReport> Reports => _reports;
+
+    private void UpdateTriggers()
+    {
+        (_previousOverlaps, _overlaps) = (_overlaps, _previousOverlaps);
+        _previousOverlapCount = _overlapCount;
+        _overlapCount = 0;
+        CollectOverlaps();
+        DiffOverlaps();
+        _reports.Sort(_reportOrder);
+    }
+
+    // Pairs are sorted by index, and indices follow shape ids, so overlaps come out sorted by key.
+    private void CollectOverlaps()
+    {
+        for (var i = 0; i < _pairCount; i++)
+        {
+            var a = _active[(int)(_pairs[i] >> 32)];
+            var b = _active[(int)(_pairs[i] & 0xFFFFFFFF)];
+            if (!a.IsTrigger && !b.IsTrigger)
+                continue;
+            if (!TryGetManifold(a, b, out _, out _))
+                continue;
+            EnsureCapacity(ref _overlaps, _overlapCount + 1);
+            _overlaps[_overlapCount++] = new Overlap { Key = ((ulong)(uint)a.Id << 32) | (uint)b.Id, A = a, B = b };
+        }
+    }
+
+    private void DiffOverlaps()
+    {
+        _reports.Clear();
+        int p = 0, c = 0;
+        while (p < _previousOverlapCount || c < _overlapCount)
+        {
+            if (c == _overlapCount || (p < _previousOverlapCount && _previousOverlaps[p].Key < _overlaps[c].Key))
+            {
+                Report(TriggerPhase.Exit, _previousOverlaps[p++]);
+            }
+            else if (p == _previousOverlapCount || _overlaps[c].Key < _previousOverlaps[p].Key)
+            {
+                Report(TriggerPhase.Enter, _overlaps[c++]);
+            }
+            else
+            {
+                Report(TriggerPhase.Stay, _overlaps[c++]);
+                p++;
+            }
+        }
+    }
+
+    private void Report(TriggerPhase phase, in Overlap overlap)
+    {
+        if (overlap.A.IsTrigger)
+            _reports.Add(new TriggerReport(phase, overlap.A, overlap.B));
+        if (overlap.B.IsTrigger)
+            _reports.Add(new TriggerReport(phase, overlap.B, overlap.A));
+    }
+
+    private sealed class ReportOrder : IComparer<TriggerReport>
+    {
+        public int Compare(TriggerReport x, TriggerReport y)
+        {
+            var byPhase = x.Phase.CompareTo(y.Phase);
+            if (byPhase != 0)
+                return byPhase;
+            var byTrigger = x.Trigger.Id.CompareTo(y.Trigger.Id);
+            return byTrigger != 0 ? byTrigger : x.Other.Id.CompareTo(y.Other.Id);
+        }
+    }
+}

@@ -1,0 +1,130 @@
+using System.Numerics;
+using Dunmarch.Engine.Physics;
+
+namespace Dunmarch.Engine.Tests.Physics;
+
+public class PhysicsTriggerTests
+{
+    private const float Dt = 0.02f;
+
+    [Fact]
+    public void A_shape_already_inside_a_trigger_enters_on_the_first_step_then_stays_every_step()
+    {
+        var (world, trigger, unit) = TriggerAndUnit(unitAt: new Vector2(0.5f, 0f));
+
+        var phases = new List<TriggerPhase>();
+        for (var i = 0; i < 3; i++)
+        {
+            world.Step(Dt);
+            phases.AddRange(world.Reports.Where(r => r.Trigger == trigger && r.Other == unit).Select(r => r.Phase));
+        }
+
+        Assert.Equal([TriggerPhase.Enter, TriggerPhase.Stay, TriggerPhase.Stay], phases);
+    }
+
+    public static TheoryData<string, Action<PhysicsWorld2D, PhysicsShape>> WaysToLeave => new()
+    {
+        { "moving away", (_, unit) => unit.Body.Position = new Vector2(10f, 0f) },
+        { "disabling the shape", (_, unit) => unit.Enabled = false },
+        { "unsimulating the body", (_, unit) => unit.Body.Simulated = false },
+        { "removing the shape", (world, unit) => world.RemoveShape(unit) },
+        { "removing the body", (world, unit) => world.RemoveBody(unit.Body) },
+    };
+
+    [Theory]
+    [MemberData(nameof(WaysToLeave))]
+    public void Leaving_a_trigger_reports_one_exit_at_the_next_step(string way, Action<PhysicsWorld2D, PhysicsShape> leave)
+    {
+        var (world, trigger, unit) = TriggerAndUnit(unitAt: new Vector2(0.5f, 0f));
+        world.Step(Dt);
+
+        leave(world, unit);
+        world.Step(Dt);
+        var exits = world.Reports.Where(r => r.Phase == TriggerPhase.Exit).ToList();
+        world.Step(Dt);
+
+        Assert.True(exits.Count == 1, way);
+        Assert.Equal((trigger, unit), (exits[0].Trigger, exits[0].Other));
+        Assert.DoesNotContain(world.Reports, r => r.Other == unit);
+    }
+
+    [Fact]
+    public void Reports_come_as_exits_then_enters_then_stays_each_sorted_by_trigger_then_other_id()
+    {
+        var world = new PhysicsWorld2D();
+        var triggers = Enumerable.Range(0, 2).Select(i =>
+        {
+            var shape = world.AddCircle(world.CreateBody(BodyType.Static, new Vector2(i * 10f, 0f)), 1f);
+            shape.IsTrigger = true;
+            return shape;
+        }).ToArray();
+        var leaver = Unit(world, new Vector2(10.5f, 0f));
+        var stayer = Unit(world, new Vector2(0.2f, 0f));
+        world.Step(Dt);
+        var enterer = Unit(world, new Vector2(-0.2f, 0f));
+        leaver.Body.Position = new Vector2(50f, 0f);
+
+        world.Step(Dt);
+
+        var seen = world.Reports.Select(r => (r.Phase, r.Trigger.Id, r.Other.Id)).ToList();
+        Assert.Equal(
+            [(TriggerPhase.Exit, triggers[1].Id, leaver.Id), (TriggerPhase.Enter, triggers[0].Id, enterer.Id), (TriggerPhase.Stay, triggers[0].Id, stayer.Id)],
+            seen);
+    }
+
+    [Fact]
+    public void Two_overlapping_triggers_each_receive_the_other()
+    {
+        var world = new PhysicsWorld2D();
+        var a = Unit(world, Vector2.Zero);
+        var b = Unit(world, new Vector2(0.1f, 0f));
+        a.IsTrigger = b.IsTrigger = true;
+
+        world.Step(Dt);
+
+        Assert.Equal([(a, b), (b, a)], world.Reports.Select(r => (r.Trigger, r.Other)));
+    }
+
+    [Fact]
+    public void Pairs_without_a_moving_body_or_on_one_body_never_count()
+    {
+        var world = new PhysicsWorld2D();
+        var staticBody = world.CreateBody(BodyType.Static, Vector2.Zero);
+        world.AddCircle(staticBody, 1f).IsTrigger = true;
+        world.AddCircle(world.CreateBody(BodyType.Static, Vector2.Zero), 1f);
+        var unit = world.CreateBody(BodyType.Dynamic, new Vector2(20f, 0f));
+        world.AddCircle(unit, 1f).IsTrigger = true;
+        world.AddCircle(unit, 0.5f);
+
+        world.Step(Dt);
+
+        Assert.Empty(world.Reports);
+    }
+
+    [Fact]
+    public void Changes_made_during_a_deferral_wait_for_its_end_and_stepping_inside_one_is_refused()
+    {
+        var world = new PhysicsWorld2D();
+        world.BeginDeferral();
+        var body = world.CreateBody(BodyType.Dynamic, Vector2.Zero);
+        world.AddCircle(body, 1f);
+        Assert.Empty(world.Bodies);
+        Assert.Throws<InvalidOperationException>(() => world.Step(Dt));
+
+        world.EndDeferral();
+
+        Assert.Single(world.Bodies);
+        Assert.Single(body.AttachedShapes);
+    }
+
+    private static (PhysicsWorld2D World, PhysicsShape Trigger, PhysicsShape Unit) TriggerAndUnit(Vector2 unitAt)
+    {
+        var world = new PhysicsWorld2D();
+        var trigger = world.AddCircle(world.CreateBody(BodyType.Static, Vector2.Zero), 1f);
+        trigger.IsTrigger = true;
+        return (world, trigger, Unit(world, unitAt));
+    }
+
+    private static PhysicsShape Unit(PhysicsWorld2D world, Vector2 position) =>
+        world.AddCircle(world.CreateBody(BodyType.Dynamic, position), 0.25f);
+}
