@@ -1,15 +1,16 @@
+using Dunmarch.Core;
+
 namespace Dunmarch.Backend.Config;
 
 /// <summary>
-/// Where the configuration code writes its lines. Defaults to the standard error stream until the
-/// game's log is wired in; tests swap the sinks to read what was reported.
+/// Where the configuration code writes its lines: the game's log, unless a test swaps the sinks to
+/// read what was reported.
 /// </summary>
-// TODO: forward to the game's Log once the app core lands it.
 internal static class ConfigLog
 {
-    public static Action<string> InfoSink { get; set; } = _ => { };
+    public static Action<string> InfoSink { get; set; } = Log.Info;
 
-    public static Action<string> ErrorSink { get; set; } = message => Console.Error.WriteLine(message);
+    public static Action<string> ErrorSink { get; set; } = Log.Error;
 
     public static void Info(string message) => InfoSink(message);
 

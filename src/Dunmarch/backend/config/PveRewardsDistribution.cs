@@ -1,6 +1,10 @@
 namespace Dunmarch.Backend.Config;
 
-// TODO: least form so the configuration root compiles; the campaign issue fills it (and may move it).
+/// <summary>How campaign rewards are spread over the stars of a mission ("star1", "star2", "star3").</summary>
 public class PveRewardsDistribution
 {
+#pragma warning disable IDE1006 // Lower-case as the campaign code names it.
+    /// <summary>Star key → its share; only the keys the configuration gives are present.</summary>
+    public Dictionary<string, int> distribution { get; } = new(StringComparer.Ordinal);
+#pragma warning restore IDE1006
 }

@@ -1,6 +1,11 @@
 namespace Dunmarch.Backend.Config;
 
-// TODO: least form so the configuration root compiles; the tutorial issue fills it (and may move it).
+/// <summary>The tutorial switch of the configuration.</summary>
+// TODO: the tutorial issue adds the tutorial placements.
 public class TutorialData
 {
+    public TutorialData(bool storyEnabled) => StoryEnabled = storyEnabled;
+
+    /// <summary>Whether the story parts of the tutorial play.</summary>
+    public bool StoryEnabled { get; }
 }

@@ -1,6 +1,11 @@
 namespace Dunmarch.Backend.Config;
 
-// TODO: least form so the configuration root compiles; the store issue fills it (and may move it).
+/// <summary>The packs of extra hero inventory space the store sells.</summary>
+// TODO: the capacity table issue fills the rest of the table from "Store Inventory Space".
 public class UnitCapacityData
 {
+    public List<Pack> Packs { get; } = [];
+
+    /// <summary>One pack: its id and its cost in gems.</summary>
+    public sealed record Pack(string Id, int Cost);
 }

@@ -1,0 +1,15 @@
+using Dunmarch.Core;
+
+namespace Dunmarch.Backend.Config;
+
+/// <summary>Publishes the configuration root through <see cref="App"/>, where every subsystem reads it.</summary>
+public sealed class AppConfigPublisher : IConfigPublisher
+{
+    public ConfigData? ConfigData
+    {
+        get => App.ConfigData;
+        set => App.ConfigData = value;
+    }
+
+    public void NotifyConfigParsed() => App.NotifyConfigParsed();
+}

@@ -1,0 +1,13 @@
+namespace Dunmarch.Backend.Config;
+
+/// <summary>The routes and limits of the configuration download.</summary>
+public static class ConfigRoutes
+{
+    /// <summary>Serves both the signature list (no parameters) and the entries ({"Keys": [...]}).</summary>
+    public const string GetConfigDefinitions = "chilliConnect.chilliConnectHandler.getConfigDefinitions";
+
+    /// <summary>At most this many entry names go into one entry request.</summary>
+    public const int PageSize = 30;
+
+    public const string FailureReason = "Get ConfigData failed";
+}

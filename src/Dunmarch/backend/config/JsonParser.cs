@@ -1,0 +1,6 @@
+namespace Dunmarch.Backend.Config;
+
+/// <summary>Parsers of single configuration tables, one partial file per group of tables.</summary>
+public static partial class JsonParser
+{
+}

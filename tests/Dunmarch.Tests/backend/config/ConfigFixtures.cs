@@ -1,0 +1,43 @@
+using Dunmarch.Engine.Json;
+
+namespace Dunmarch.Tests.Backend.Config;
+
+/// <summary>Small configuration entries and gate data that parse cleanly.</summary>
+internal static class ConfigFixtures
+{
+    public static JSONObject Entry(string name, string customDataJson = "{}", string key = "", params string[] tags)
+    {
+        var tagArray = new JSONArray();
+        foreach (var tag in tags)
+            tagArray.Add(tag);
+        return new JSONObject
+        {
+            ["Name"] = name,
+            ["Key"] = key,
+            ["Tags"] = tagArray,
+            ["CustomData"] = JSONNode.Parse(customDataJson),
+        };
+    }
+
+    /// <summary>The entries every parse needs, keyed by name.</summary>
+    public static List<JSONObject> RequiredEntries() =>
+    [
+        Entry("ConfigSettings", "{\"battleSpeedUpAfter\": 30, \"battleSpeedUpMultiplier\": 1.5}"),
+        Entry("ConfigPveRewards", "{\"star1\": 50, \"star2\": 30, \"star3\": 20}"),
+        Entry("ConfigTutorial", "{\"enableStory\": true}"),
+    ];
+
+    public static JSONArray RequiredArray() => ToArray(RequiredEntries());
+
+    public static JSONArray ToArray(IEnumerable<JSONNode> entries)
+    {
+        var array = new JSONArray();
+        foreach (var entry in entries)
+            array.Add(entry);
+        return array;
+    }
+
+    public static JSONNode GateConfig() => JSONNode.Parse(
+        "{\"vipLevels\": [], \"storePacks\": {\"gems_small\": {\"bundleName\": \"Pouch\"}, \"gems_big\": {}},"
+        + " \"kingdoms\": {\"1\": {\"name\": \"Dawn\", \"displayedId\": \"S1\"}, \"2\": {\"name\": \"Dusk\", \"displayedId\": \"S2\"}}}");
+}

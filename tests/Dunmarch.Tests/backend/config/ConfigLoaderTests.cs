@@ -1,0 +1,334 @@
+using System.Text;
+using Dunmarch.Backend.Config;
+using Dunmarch.Engine.Json;
+using Dunmarch.TestSupport.Backend;
+using static Dunmarch.Tests.Backend.Config.ConfigFixtures;
+
+namespace Dunmarch.Tests.Backend.Config;
+
+[Collection(ConfigLogCollection.Name)]
+public sealed class ConfigLoaderTests : IDisposable
+{
+    private readonly ConfigLogCapture _log = new();
+    private readonly string _folder = Directory.CreateTempSubdirectory("config-cache-").FullName;
+    private readonly FakeConfigBackend _backend = new() { GameEntryConfig = GateConfig() };
+    private readonly FakeConfigServer _server = new();
+    private readonly Publisher _publisher = new();
+    private readonly Dictionary<string, string> _builtIn = new(StringComparer.Ordinal);
+    private ConfigData? _ready;
+
+    public ConfigLoaderTests()
+    {
+        foreach (var entry in RequiredEntries())
+            _server.Add(entry, "v1");
+        _backend.HandleRequest = _server.Handle;
+    }
+
+    public void Dispose()
+    {
+        _log.Dispose();
+        Directory.Delete(_folder, recursive: true);
+    }
+
+    private sealed class Publisher : IConfigPublisher
+    {
+        public ConfigData? ConfigData { get; set; }
+
+        public int Notifications { get; private set; }
+
+        public void NotifyConfigParsed() => Notifications++;
+    }
+
+    private ConfigLoader Loader() => new(_backend, new ConfigCache(_folder, name => _builtIn.GetValueOrDefault(name)), _publisher,
+        NullConfigLoadReporter.Instance);
+
+    private void Login(string serverId) => Loader().HandleLoginSuccess(serverId, root => _ready = root);
+
+    private string CachePath(string name) => Path.Combine(_folder, name);
+
+    private string CachedData() => File.ReadAllText(CachePath(ConfigCache.ConfigDataFileName), Encoding.UTF8);
+
+    private string CachedId() => File.ReadAllText(CachePath(ConfigCache.ConfigIdFileName), Encoding.UTF8);
+
+    private static string WithSignatures(string signature, IEnumerable<JSONObject> entries)
+    {
+        var array = new JSONArray();
+        foreach (var entry in entries)
+        {
+            entry["Signature"] = signature;
+            array.Add(entry);
+        }
+        return array.ToString();
+    }
+
+    private void SeedCache(string id, string dataText)
+    {
+        File.WriteAllText(CachePath(ConfigCache.ConfigDataFileName), dataText);
+        File.WriteAllText(CachePath(ConfigCache.ConfigIdFileName), id);
+    }
+
+    private List<string> EntryRequestNames() => _server.EntryRequests.SelectMany(names => names).ToList();
+
+    [Fact]
+    public void A_first_login_downloads_everything_parses_caches_and_publishes()
+    {
+        Login("id-1");
+
+        Assert.NotNull(_ready);
+        Assert.Same(_ready, _publisher.ConfigData);
+        Assert.Equal(1, _publisher.Notifications);
+        Assert.Equal(["ConfigSettings", "ConfigPveRewards", "ConfigTutorial"], EntryRequestNames());
+        Assert.Equal("id-1", CachedId());
+        Assert.All(JSONNode.Parse(CachedData()).Children, entry => Assert.Equal("v1", entry["Signature"]!.Value));
+        Assert.Equal(1, _backend.GameEntryReleases);
+    }
+
+    [Fact]
+    public void A_matching_id_with_a_published_root_costs_no_request_and_no_parse()
+    {
+        var published = new ConfigData();
+        _publisher.ConfigData = published;
+        SeedCache("id-1", "[]");
+
+        Login("id-1");
+
+        Assert.Same(published, _ready);
+        Assert.Empty(_backend.Sent);
+        Assert.Equal(0, _publisher.Notifications);
+    }
+
+    [Fact]
+    public void A_matching_id_parses_the_cache_without_any_request_and_leaves_the_files_alone()
+    {
+        var data = WithSignatures("v1", RequiredEntries());
+        SeedCache("id-1", data);
+
+        Login("id-1");
+
+        Assert.NotNull(_ready);
+        Assert.Empty(_backend.Sent);
+        Assert.Equal(data, CachedData());
+    }
+
+    [Fact]
+    public void The_built_in_copy_is_written_to_the_persistent_folder_before_it_is_parsed()
+    {
+        _builtIn[ConfigCache.ConfigDataFileName] = WithSignatures("v1", RequiredEntries());
+        _builtIn[ConfigCache.ConfigIdFileName] = "id-1";
+
+        Login("id-1");
+
+        Assert.NotNull(_ready);
+        Assert.Empty(_backend.Sent);
+        Assert.Equal("id-1", CachedId());
+        Assert.Equal(_builtIn[ConfigCache.ConfigDataFileName], CachedData());
+    }
+
+    [Fact]
+    public void A_new_id_downloads_only_changed_and_missing_entries_and_drops_unlisted_ones()
+    {
+        var cached = RequiredEntries();
+        cached.Add(Entry("Retired", "{}"));
+        SeedCache("id-1", WithSignatures("v1", cached));
+        _server.Add(Entry("ConfigTutorial", "{\"enableStory\": false}"), "v2").Add(Entry("Fresh", "{}"), "v1");
+
+        Login("id-2");
+
+        Assert.Equal(["ConfigTutorial", "Fresh"], EntryRequestNames());
+        Assert.False(_ready!.TutorialData!.StoryEnabled);
+        var names = JSONNode.Parse(CachedData()).Children.Select(entry => entry["Name"]!.Value);
+        Assert.Equal(["ConfigSettings", "ConfigPveRewards", "ConfigTutorial", "Fresh"], names);
+        Assert.Equal("id-2", CachedId());
+    }
+
+    [Fact]
+    public void A_new_id_with_unchanged_signatures_sends_only_the_version_request_and_rewrites_the_id()
+    {
+        SeedCache("id-1", WithSignatures("v1", RequiredEntries()));
+
+        Login("id-2");
+
+        Assert.Single(_backend.Sent);
+        Assert.Empty(_server.EntryRequests);
+        Assert.NotNull(_ready);
+        Assert.Equal("id-2", CachedId());
+    }
+
+    [Theory]
+    [InlineData(30, new[] { 30 })]
+    [InlineData(31, new[] { 30, 1 })]
+    [InlineData(61, new[] { 30, 30, 1 })]
+    public void Outdated_entries_are_requested_thirty_names_a_page_in_server_order(int extra, int[] pageSizes)
+    {
+        var server = new FakeConfigServer();
+        for (var i = 0; i < extra; i++)
+            server.Add(Entry($"Extra{i:000}"), "v1");
+        foreach (var entry in RequiredEntries())
+            server.Add(entry, "v1");
+        SeedCache("id-1", WithSignatures("v1", RequiredEntries()));
+        _backend.HandleRequest = server.Handle;
+
+        Login("id-2");
+
+        Assert.Equal(pageSizes, server.EntryRequests.Select(page => page.Count));
+        Assert.Equal(Enumerable.Range(0, extra).Select(i => $"Extra{i:000}"), server.EntryRequests.SelectMany(page => page));
+        Assert.NotNull(_ready);
+    }
+
+    private void AnswerOnlyVersionRequests() =>
+        _backend.HandleRequest = (string route, JSONNode? parameters, out JSONNode? reply) =>
+        {
+            _server.Handle(route, parameters, out reply);
+            return parameters is null;
+        };
+
+    private JSONNode? ServerReply(FakeConfigBackend.PendingRequest request)
+    {
+        _server.Handle(request.Route, request.Parameters, out var reply);
+        return reply;
+    }
+
+    [Fact]
+    public void Pages_join_in_the_order_their_replies_arrive()
+    {
+        for (var i = 0; i < 31; i++)
+            _server.Add(Entry($"Extra{i:000}"), "v1");
+        SeedCache("id-1", WithSignatures("v1", RequiredEntries()));
+        AnswerOnlyVersionRequests();
+
+        Login("id-2");
+        Assert.Equal(2, _backend.Pending.Count);
+        var second = ServerReply(_backend.Pending[1]);
+        var first = ServerReply(_backend.Pending[0]);
+        _backend.Answer(second, index: 1);
+        Assert.Null(_ready);
+        _backend.Answer(first);
+
+        var names = JSONNode.Parse(CachedData()).Children.Select(entry => entry["Name"]!.Value).ToList();
+        Assert.Equal(["Extra030", "Extra000"], names.Skip(3).Take(2));
+        Assert.NotNull(_ready);
+    }
+
+    [Fact]
+    public void A_page_reply_without_entries_counts_as_arrived()
+    {
+        _server.Add(Entry("Extra"), "v1");
+        SeedCache("id-1", WithSignatures("v1", RequiredEntries()));
+        AnswerOnlyVersionRequests();
+
+        Login("id-2");
+        _backend.Answer(JSONNode.Parse("{\"code\": 200, \"msg\": {}}"));
+
+        Assert.NotNull(_ready);
+        Assert.Equal(3, JSONNode.Parse(CachedData()).Count);
+    }
+
+    [Fact]
+    public void A_failed_page_disconnects_once_and_changes_nothing()
+    {
+        var data = WithSignatures("v0", RequiredEntries());
+        SeedCache("id-1", data);
+        AnswerOnlyVersionRequests();
+
+        Login("id-2");
+        _backend.Answer(null);
+
+        Assert.Equal([ConfigRoutes.FailureReason], _backend.Disconnects);
+        Assert.Null(_ready);
+        Assert.Null(_publisher.ConfigData);
+        Assert.Equal(data, CachedData());
+        Assert.Equal("id-1", CachedId());
+    }
+
+    public static TheoryData<string?> BadVersionReplies => new()
+    {
+        null,
+        "{\"code\": 200, \"msg\": {}}",
+        "{\"code\": 200, \"msg\": {\"configSignatures\": \"none\"}}",
+    };
+
+    [Theory]
+    [MemberData(nameof(BadVersionReplies))]
+    public void A_missing_or_unusable_version_reply_disconnects(string? replyJson)
+    {
+        _backend.HandleRequest = (string route, JSONNode? parameters, out JSONNode? reply) =>
+        {
+            reply = replyJson is null ? null : JSONNode.Parse(replyJson);
+            return true;
+        };
+
+        Login("id-1");
+
+        Assert.Equal([ConfigRoutes.FailureReason], _backend.Disconnects);
+        Assert.Null(_ready);
+    }
+
+    [Theory]
+    [InlineData("{not json")]
+    [InlineData("{\"an\": \"object\"}")]
+    public void A_corrupt_cache_with_a_matching_id_is_replaced_by_a_full_download(string corrupt)
+    {
+        SeedCache("id-1", corrupt);
+
+        Login("id-1");
+
+        Assert.NotNull(_ready);
+        Assert.Equal(3, EntryRequestNames().Count);
+        Assert.Equal(3, JSONNode.Parse(CachedData()).Count);
+    }
+
+    [Fact]
+    public void A_cached_set_that_fails_to_parse_is_downloaded_again_once()
+    {
+        var broken = RequiredEntries();
+        broken[0]["CustomData"] = JSONNode.Parse("{\"battleSpeedUpAfter\": \"soon\", \"battleSpeedUpMultiplier\": 1}");
+        SeedCache("id-1", WithSignatures("v1", broken));
+
+        Login("id-1");
+
+        Assert.NotNull(_ready);
+        Assert.Equal(30f, _ready!.SettingsData!.BattleSpeedUpAfter);
+        Assert.Empty(_backend.Disconnects);
+    }
+
+    [Fact]
+    public void Downloaded_data_that_fails_to_parse_keeps_the_old_cache_and_disconnects()
+    {
+        var data = WithSignatures("v1", RequiredEntries());
+        SeedCache("id-1", data);
+        _server.Remove("ConfigTutorial");
+
+        Login("id-2");
+
+        Assert.Equal([ConfigRoutes.FailureReason], _backend.Disconnects);
+        Assert.Null(_publisher.ConfigData);
+        Assert.Equal(data, CachedData());
+        Assert.Equal("id-1", CachedId());
+    }
+
+    [Fact]
+    public void An_id_without_its_data_file_is_not_trusted()
+    {
+        File.WriteAllText(CachePath(ConfigCache.ConfigIdFileName), "id-1");
+
+        Login("id-1");
+
+        Assert.NotNull(_ready);
+        Assert.Equal(3, EntryRequestNames().Count);
+    }
+
+    [Fact]
+    public void Text_outside_ascii_survives_the_cache()
+    {
+        _server.Add(Entry("ConfigTutorial", "{\"enableStory\": true, \"title\": \"Sága of Ødin 龍\"}"), "v2");
+
+        Login("id-1");
+        _publisher.ConfigData = null;
+        _backend.Sent.Clear();
+        Login("id-1");
+
+        Assert.Empty(_backend.Sent);
+        Assert.Contains("Sága of Ødin 龍", CachedData(), StringComparison.Ordinal);
+        Assert.False(File.Exists(CachePath(ConfigCache.ConfigDataFileName + ".tmp")));
+    }
+}
