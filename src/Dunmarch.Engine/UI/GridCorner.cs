@@ -1,0 +1,9 @@
+namespace Dunmarch.Engine.UI;
+
+public enum GridCorner
+{
+    UpperLeft,
+    UpperRight,
+    LowerLeft,
+    LowerRight,
+}

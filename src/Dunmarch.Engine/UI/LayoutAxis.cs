@@ -1,0 +1,7 @@
+namespace Dunmarch.Engine.UI;
+
+public enum LayoutAxis
+{
+    Horizontal,
+    Vertical,
+}
