@@ -1,0 +1,8 @@
+namespace Dunmarch.Engine.Core;
+
+public enum DiagnosticLevel
+{
+    Warning,
+    Error,
+    Exception,
+}

@@ -1,0 +1,73 @@
+using Dunmarch.Engine.Hosting;
+using Dunmarch.Engine.Routines;
+using Dunmarch.Engine.Scenes;
+using Dunmarch.Engine.Threading;
+using Dunmarch.Engine.Timing;
+
+namespace Dunmarch.Engine.Core;
+
+/// <summary>
+/// The one holder of the engine's process-wide state: settings, clocks, the frame loop, the scene
+/// list, the routine and delayed-call schedulers and the main-thread dispatcher. Statics such as
+/// <see cref="Clock"/>, <see cref="MainThread"/> and <see cref="Application"/> read through
+/// <see cref="Current"/>, so <see cref="Reset"/> gives a test a fresh engine.
+/// </summary>
+/// <remarks>
+/// Things to be aware of:
+/// - Reset replaces every part; anything holding on to an old part (a scheduler, a scene) sees a
+///   dead engine. Worker threads that captured the old dispatcher enqueue into nothing.
+/// - Only the main thread may touch anything here except <see cref="Dispatcher"/> and
+///   <see cref="Diagnostics"/>.
+/// - Other engine areas add their process-wide state in their own partial file and reset it in
+///   <c>ResetPlatformServices</c>.
+/// </remarks>
+public sealed partial class EngineState
+{
+    private int _nextInstanceId;
+    private long _nextEnableSequence;
+
+    private EngineState() => Reset();
+
+    /// <summary>The engine state of this process.</summary>
+    public static EngineState Current { get; } = new();
+
+    public EngineSettings Settings { get; private set; } = null!;
+    public EngineTime Time { get; private set; } = null!;
+    public EngineDiagnostics Diagnostics { get; private set; } = null!;
+    public FrameLoop Loop { get; private set; } = null!;
+    public SceneManager Scenes { get; private set; } = null!;
+    public RoutineScheduler Routines { get; private set; } = null!;
+    public DelayedCallScheduler DelayedCalls { get; private set; } = null!;
+    public MainThreadDispatcher Dispatcher { get; private set; } = null!;
+    public ApplicationState App { get; private set; } = null!;
+    internal DestroyQueue Destroys { get; private set; } = null!;
+
+    /// <summary>The managed thread id that owns the tree; taken at reset and when a host starts.</summary>
+    public int MainThreadId { get; internal set; }
+
+    /// <summary>Throws every object away and starts a fresh engine with default settings.</summary>
+    public void Reset()
+    {
+        _nextInstanceId = 0;
+        _nextEnableSequence = 0;
+        MainThreadId = Environment.CurrentManagedThreadId;
+        Settings = new EngineSettings();
+        Time = new EngineTime(this);
+        Diagnostics = new EngineDiagnostics();
+        Dispatcher = new MainThreadDispatcher(Diagnostics);
+        Destroys = new DestroyQueue();
+        Routines = new RoutineScheduler(this);
+        DelayedCalls = new DelayedCallScheduler(this);
+        Loop = new FrameLoop(this);
+        App = new ApplicationState();
+        Scenes = new SceneManager(this);
+        ResetPlatformServices();
+    }
+
+    /// <summary>Implemented by the platform services' own partial file.</summary>
+    partial void ResetPlatformServices();
+
+    internal int NextInstanceId() => ++_nextInstanceId;
+
+    internal long NextEnableSequence() => ++_nextEnableSequence;
+}

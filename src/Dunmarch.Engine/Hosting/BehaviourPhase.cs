@@ -1,0 +1,8 @@
+namespace Dunmarch.Engine.Hosting;
+
+internal enum BehaviourPhase
+{
+    FixedStep,
+    Update,
+    LateUpdate,
+}

@@ -1,0 +1,134 @@
+using System.Collections;
+using Dunmarch.Engine.Core;
+
+namespace Dunmarch.Engine.Routines;
+
+/// <summary>
+/// Runs routines: starts them up to their first wait, and resumes waiting ones in the routine
+/// phase, after each fixed step and at the end of the frame.
+/// </summary>
+/// <remarks>
+/// Things to be aware of:
+/// - Each wait point is a FIFO list; a pass resumes only the entries present when it began, so a
+///   routine that waits again goes to the back and resumes no earlier than the next pass.
+/// - A parent waiting on a child resumes inside the pass in which the child ends. A parent whose
+///   child was stopped resumes in the next frame's routine phase.
+/// - Stale entries (a stopped routine, or one that moved on) are skipped via <see cref="Routine.WaitVersion"/>.
+/// </remarks>
+public sealed partial class RoutineScheduler
+{
+    private const double TimeTolerance = 1e-9;
+
+    private readonly EngineState _state;
+    private readonly List<PendingWait> _frameWaits = [];
+    private readonly List<PendingWait> _fixedStepWaits = [];
+    private readonly List<PendingWait> _endOfFrameWaits = [];
+
+    internal RoutineScheduler(EngineState state) => _state = state;
+
+    /// <summary>Routines waiting in any phase (stale entries included until their pass).</summary>
+    public int WaitingCount => _frameWaits.Count + _fixedStepWaits.Count + _endOfFrameWaits.Count;
+
+    internal Routine? Start(Behaviour host, IEnumerator body)
+    {
+        if (host.IsDestroyed || !host.Node.IsLive)
+        {
+            _state.Diagnostics.Error($"Routine not started: '{host.SafeName}' ({host.GetType().Name}) is not active; host it on an active object.");
+            return null;
+        }
+
+        var routine = new Routine(this, host, body);
+        host.RunningRoutines.Add(routine);
+        Advance(routine);
+        return routine;
+    }
+
+    internal void Stop(Routine routine)
+    {
+        if (!routine.IsRunning)
+            return;
+        routine.State = RoutineState.Stopped;
+        routine.Host.RunningRoutines.Remove(routine);
+        Release(routine);
+    }
+
+    /// <summary>Stops every routine of the host; none of them resumes, also not each other.</summary>
+    internal void StopAllOf(Behaviour host)
+    {
+        var routines = host.RunningRoutines;
+        if (routines.Count == 0)
+            return;
+        var stopping = routines.ToArray();
+        routines.Clear();
+        foreach (var routine in stopping)
+            routine.State = RoutineState.Stopped;
+        foreach (var routine in stopping)
+            Release(routine);
+    }
+
+    /// <summary>Runs the routine until its next wait, its end or its failure.</summary>
+    private void Advance(Routine routine)
+    {
+        while (routine.IsRunning)
+        {
+            object? yielded;
+            try
+            {
+                if (!routine.Body.MoveNext())
+                {
+                    End(routine, RoutineState.Completed);
+                    return;
+                }
+
+                yielded = routine.Body.Current;
+            }
+            catch (Exception e)
+            {
+                _state.Diagnostics.Exception(e, routine.ToString());
+                End(routine, RoutineState.Failed);
+                return;
+            }
+
+            if (BeginWait(routine, yielded))
+                return;
+        }
+    }
+
+    private void End(Routine routine, RoutineState state)
+    {
+        routine.State = state;
+        routine.Host.RunningRoutines.Remove(routine);
+        var waiters = routine.Waiters;
+        routine.Waiters = null;
+        if (waiters is null)
+            return;
+        foreach (var (waiter, version) in waiters)
+        {
+            if (waiter.IsRunning && waiter.WaitVersion == version)
+                Advance(waiter);
+        }
+    }
+
+    /// <summary>Ends a stopped routine: its cleanup runs, and whoever waited on it resumes next frame.</summary>
+    private void Release(Routine routine)
+    {
+        try
+        {
+            (routine.Body as IDisposable)?.Dispose();
+        }
+        catch (Exception e)
+        {
+            _state.Diagnostics.Exception(e, $"cleanup of {routine}");
+        }
+
+        var waiters = routine.Waiters;
+        routine.Waiters = null;
+        if (waiters is null)
+            return;
+        foreach (var (waiter, version) in waiters)
+        {
+            if (waiter.IsRunning && waiter.WaitVersion == version)
+                Enqueue(_frameWaits, waiter, WaitKind.Frames, 1);
+        }
+    }
+}

@@ -1,0 +1,9 @@
+namespace Dunmarch.Engine.Routines;
+
+internal enum RoutineState
+{
+    Running,
+    Completed,
+    Stopped,
+    Failed,
+}

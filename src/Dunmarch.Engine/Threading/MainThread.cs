@@ -1,0 +1,12 @@
+using Dunmarch.Engine.Core;
+
+namespace Dunmarch.Engine.Threading;
+
+/// <summary>The main-thread dispatcher and thread test as statics.</summary>
+public static class MainThread
+{
+    /// <summary>Runs <paramref name="action"/> on the main thread at the next frame start; safe from any thread.</summary>
+    public static void Enqueue(Action action) => EngineState.Current.Dispatcher.Enqueue(action);
+
+    public static bool IsMainThread => Environment.CurrentManagedThreadId == EngineState.Current.MainThreadId;
+}
