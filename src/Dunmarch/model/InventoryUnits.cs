@@ -1,5 +1,6 @@
-// TODO: remove once every event is raised by its operation.
-#pragma warning disable CS0067
+using System.Globalization;
+using Dunmarch.Backend.Config;
+using Dunmarch.UI;
 
 namespace Dunmarch.Model;
 
@@ -8,6 +9,14 @@ namespace Dunmarch.Model;
 /// events screens listen to. The server owns the roster; the only local changes are placement, gear
 /// and the flags derived from the balances.
 /// </summary>
+/// <remarks>
+/// Things to be aware of:
+/// - Heroes enumerate in roster order (see <see cref="SlotOrderedMap{TValue}"/>); every unsorted list
+///   follows it and the sorted lists use it for ties.
+/// - The upgradable sets and the merge cache are only marked stale by operations; the next query rebuilds them.
+/// - A registry built for a player listens to view closes until <see cref="Release"/>; the holder
+///   releases it when a login replaces the player.
+/// </remarks>
 public sealed partial class InventoryUnits
 {
     public delegate void UnitAction(int id);
@@ -18,13 +27,23 @@ public sealed partial class InventoryUnits
 
     public const int MaxLevel = 239;
 
+    private readonly SlotOrderedMap<InternalUnit> _units = new();
+    private readonly UnitCache _unitCache;
+    private readonly MergeCache _mergeCache = new();
     private PlayerInventory? _playerInventory;
+    private bool _listensToViews;
 
-    public InventoryUnits()
+    /// <summary>An empty registry that is not linked and does not listen to screens.</summary>
+    public InventoryUnits() => _unitCache = new UnitCache(_units);
+
+    /// <summary>An empty registry for a player: linked to the inventory and listening to view closes.</summary>
+    public InventoryUnits(PlayerInventory? playerInventory)
+        : this()
     {
+        _playerInventory = playerInventory;
+        UIManager.OnViewDidClose += ViewClosed;
+        _listensToViews = true;
     }
-
-    public InventoryUnits(PlayerInventory? playerInventory) => _playerInventory = playerInventory;
 
     public static event UnitAction? OnUnitAdded;
 
@@ -40,18 +59,36 @@ public sealed partial class InventoryUnits
 
     public static event UnitAction? OnUnitEquipmentChanged;
 
+    /// <summary>Raised when a hero was reset to its first level.</summary>
     public static event UnitAction? OnUnitReset;
 
     public PlayerInventory? PlayerInventory => _playerInventory;
 
+    public MergeCache MergeCache => _mergeCache;
+
     /// <summary>The server's rarity text as a client rarity: "14" is 0, any other text is read as an integer.</summary>
     public static int ConvertRarityToClient(string serverRarity)
-        => serverRarity == "14" ? 0 : int.Parse(serverRarity, System.Globalization.CultureInfo.InvariantCulture);
+        => serverRarity == "14" ? 0 : int.Parse(serverRarity, NumberStyles.Integer, CultureInfo.InvariantCulture);
 
-    public void SetInventory(PlayerInventory inventory) => _playerInventory = inventory;
+    /// <summary>Links the owning inventory; the merge cache starts stale.</summary>
+    public void SetInventory(PlayerInventory inventory)
+    {
+        _playerInventory = inventory;
+        _mergeCache.Init(this);
+    }
 
-    /// <summary>Lets go of the static events this registry listens to.</summary>
+    /// <summary>Announces that a hero was reset to its first level (the reset reply calls it after applying the units).</summary>
+    public static void NotifyUnitReset(int id) => OnUnitReset?.Invoke(id);
+
+    /// <summary>Lets go of the view-closed event; a released registry opens no more popups.</summary>
     internal void Release()
     {
+        if (!_listensToViews)
+            return;
+        UIManager.OnViewDidClose -= ViewClosed;
+        _listensToViews = false;
+        _newUnitsQueue.Clear();
     }
+
+    private static ConfigData? CurrentConfig => ModelServices.Config;
 }

@@ -1,7 +1,5 @@
 using System.Globalization;
-
-// TODO: remove once every event is raised by its operation.
-#pragma warning disable CS0067
+using Dunmarch.Features.Quests;
 
 namespace Dunmarch.Model;
 
@@ -10,25 +8,31 @@ namespace Dunmarch.Model;
 /// item key, the hero and equipment registries, chest slots, season milestones, stamina and the
 /// seen-item markers. The server decides every value; this type only holds and announces them.
 /// </summary>
+/// <remarks>
+/// An instance listens to the timed shop events for as long as it is the player's; the holder
+/// releases it when a login replaces it (<see cref="Release"/>).
+/// </remarks>
 public sealed partial class PlayerInventory
 {
     public delegate void CurrencyUpdated();
 
     private Dictionary<string, ulong> _playerOwnedItems = new(StringComparer.Ordinal);
     private InventoryUnits? _inventoryUnits;
+    private InventoryEquipment? _inventoryEquipment;
     private bool _released;
+
+    public PlayerInventory()
+    {
+        for (var slot = 0; slot < ChestSlotCount; slot++)
+            _chestData[slot] = new Features.Pvp.ChestData();
+        PlayerTimedEvents.Changed += OnTimedEventsChanged;
+    }
 
     /// <summary>The base hero capacity, set by the player configuration parser.</summary>
     public static int InitialInventoryUnitsSize { get; set; }
 
-    /// <summary>Balances changed; raised only by the delayed currency refresh.</summary>
+    /// <summary>Balances changed and screens should re-read them; raised only by the delayed currency refresh.</summary>
     public static event CurrencyUpdated? OnCurrencyUpdate;
-
-    public static event CurrencyUpdated? OnChestsUpdate;
-
-    public static event CurrencyUpdated? OnStaminaUpdate;
-
-    public static event Action? OnStoreFreeProductUpdated;
 
     /// <summary>The server time, in seconds on the server clock's scale, at which the daily bonus resets.</summary>
     public double DailyBonusResetTime { get; set; }
@@ -51,6 +55,8 @@ public sealed partial class PlayerInventory
 
     public InventoryUnits? InventoryUnits => _inventoryUnits;
 
+    public InventoryEquipment? InventoryEquipment => _inventoryEquipment;
+
     public ulong GetItemCount(string key) => _playerOwnedItems.GetValueOrDefault(key);
 
     /// <summary>Sets one balance; raises nothing (the caller refreshes the displays once for the whole reply).</summary>
@@ -60,35 +66,50 @@ public sealed partial class PlayerInventory
         _playerOwnedItems[key] = updatedAmount;
     }
 
-    /// <summary>Takes the given map itself as the balances.</summary>
+    /// <summary>Takes the given map itself as the balances, then rebuilds the seen-item markers.</summary>
     public void InitializeCurrencies(Dictionary<string, ulong> keyValuePairs)
     {
-        _playerOwnedItems = keyValuePairs;
-        // TODO: rebuild the seen-item markers.
+        _playerOwnedItems = keyValuePairs ?? throw new ArgumentNullException(nameof(keyValuePairs));
+        InitializePreviousItems();
     }
 
     public Dictionary<string, ulong> GetAllItems() => new(_playerOwnedItems, StringComparer.Ordinal);
 
+    /// <summary>Stores the hero registry and links it to this inventory.</summary>
     public void SetInventoryUnits(InventoryUnits inventoryUnits)
     {
         ArgumentNullException.ThrowIfNull(inventoryUnits);
+        if (_inventoryUnits != null && !ReferenceEquals(_inventoryUnits, inventoryUnits))
+            _inventoryUnits.Release();
         _inventoryUnits = inventoryUnits;
         inventoryUnits.SetInventory(this);
     }
 
-    /// <summary>Re-reads the balances on every screen after <paramref name="timeDelay"/> seconds.</summary>
-    // TODO: run as a routine on the battle session's object.
+    public void SetUnitsEquipment(InventoryEquipment unitsEquipment) => _inventoryEquipment = unitsEquipment;
+
+    /// <summary>
+    /// Tells every screen to re-read the balances after <paramref name="timeDelay"/> seconds (at the
+    /// earliest next frame); nothing without a battle session or in headless mode.
+    /// </summary>
     public void RefreshCurrenciesVisually(float timeDelay)
     {
-        _ = timeDelay;
+        if (Battle.GameManager.Instance is null || ModelServices.IsHeadless)
+            return;
+        ModelServices.Delay(timeDelay, () =>
+        {
+            _inventoryUnits?.SetUpgradableUnitsDirty();
+            _inventoryUnits?.SetUpgradablePlacedUnitsDirty();
+            OnCurrencyUpdate?.Invoke();
+        });
     }
 
-    /// <summary>Lets go of the static events this instance listens to; called when a login replaces it.</summary>
+    /// <summary>Lets go of the static events this instance and its hero registry listen to.</summary>
     internal void Release()
     {
         if (_released)
             return;
         _released = true;
+        PlayerTimedEvents.Changed -= OnTimedEventsChanged;
         _inventoryUnits?.Release();
     }
 }

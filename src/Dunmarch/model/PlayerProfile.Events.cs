@@ -28,6 +28,10 @@ public sealed partial class PlayerProfile
 
     public static event PlayerAction? OnClaimedLeaderboardMilestone;
 
+    public delegate void StartingHeroAction(Backend.Config.UnitType? unitType);
+
+    public static event StartingHeroAction? OnStartingHeroSet;
+
     public static event Action? OnStartingHeroCollected;
 
     public static event Action? OnUnitDiscovered;

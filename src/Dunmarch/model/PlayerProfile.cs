@@ -1,31 +1,46 @@
 using Dunmarch.Features.Pvp;
+using Dunmarch.Features.Quests;
+using Dunmarch.Features.Social;
+using Dunmarch.Features.Tutorial;
+using Dunmarch.Features.World;
+using Dunmarch.Features.World.PVE;
 
 namespace Dunmarch.Model;
 
 /// <summary>
 /// Everything the client knows about the logged-in player that is not a currency, item or hero.
 /// Levels count from 0 inside the client (shown plus 1); the highest level is <see cref="MaxLevel"/>.
-/// Experience is what was gathered inside the current level.
+/// Experience is what was gathered inside the current level. Never saved on the device.
 /// </summary>
 public sealed partial class PlayerProfile
 {
     public const int MaxLevel = 149;
 
     private string _name = "";
+    private Alliance? _alliance;
+    private int _allianceContribution;
     private string _avatar = "";
     private string _mapName = "";
     private int _level;
     private int _experienceLast;
     private int _experience;
     private int _experienceNext;
+    private double _chestOpenTimeSeconds;
     private League.Rank _leagueRank = League.Rank.Unranked;
     private int _pvpLeagueLeaderboardPosition = -1;
     private int _trophies = -1;
     private int _previousTrophies = -1;
     private int _highestTrophies = -1;
-    private int _allianceContribution;
+    private int _treasuryFastRewardUses;
+    private DateTime? _treasuryFastRewardUpdateDate;
+    private bool _startingHeroCollected;
+    private Backend.Config.UnitType? _startingHero;
 
     public bool HasOngoingBattles { get; set; }
+
+    public CampaignProgress CampaignProgress { get; set; } = new();
+
+    public TutorialProgress TutorialProgress { get; set; } = new();
 
     public PlayerVip? Vip { get; private set; }
 
@@ -39,11 +54,21 @@ public sealed partial class PlayerProfile
 
     public string Name => _name;
 
+    public Alliance? Alliance => _alliance;
+
+    public int AllianceContribution => _allianceContribution;
+
     public string Avatar => _avatar;
 
     public string MapName => _mapName;
 
+    public DateTime LastTreasuryOpen { get; set; } = DateTime.MinValue;
+
     public League.Rank LeagueRank => _leagueRank;
+
+    public Dictionary<League.Rank, RewardState>? LeagueRewardsState { get; set; }
+
+    public int PvpLeagueLeaderboardPosition => _pvpLeagueLeaderboardPosition;
 
     public int Trophies => _trophies;
 
@@ -51,39 +76,21 @@ public sealed partial class PlayerProfile
 
     public int HighestTrophies => _highestTrophies;
 
-    public int PvpLeagueLeaderboardPosition => _pvpLeagueLeaderboardPosition;
+    public Dictionary<string, List<int>>? CollectedLeaderboardMilestones { get; private set; }
 
-    public int AllianceContribution => _allianceContribution;
+    public DateTime LastTimeRefreshedPvpOpponents { get; set; } = DateTime.MinValue;
 
-    public DateTime LastTreasuryOpen { get; set; } = DateTime.MinValue;
+    public DateTime? StartingHeroArrival { get; set; }
+
+    public List<string> UnitsDiscovered { get; set; } = [];
+
+    public List<Civilization> CivilizationsClaimed { get; set; } = [];
+
+    public PlayerTimedEvents PlayerTimedEvents { get; set; } = new();
 
     public int Age { get; set; }
 
     public DateTime CreatedAt { get; set; } = DateTime.MinValue;
 
     public bool IsCustomer { get; set; }
-
-    public List<string> UnitsDiscovered { get; set; } = [];
-
-    public void SetAllianceContribution(int value) => _allianceContribution = value;
-
-    public void SetLeague(League.Rank type)
-    {
-        ModelLog.Info("PlayerProfile: Set league: " + type);
-        _leagueRank = type;
-    }
-
-    /// <summary>A highest value of -100 leaves the highest trophies as they are.</summary>
-    public void SetTrophies(int trophies, int highestTrophies, bool forceSetPreviousTrophies)
-    {
-        if (trophies != _trophies)
-            _previousTrophies = _trophies;
-        if (forceSetPreviousTrophies)
-            _previousTrophies = trophies;
-        _trophies = trophies;
-        if (highestTrophies != -100)
-            _highestTrophies = highestTrophies;
-    }
-
-    public void UpdateBattleRank(int newRank) => _pvpLeagueLeaderboardPosition = newRank;
 }

@@ -1,24 +1,77 @@
+using Dunmarch.Backend.Config;
+
 namespace Dunmarch.Model;
 
-/// <summary>The player's VIP points, level, collected level rewards and perk values.</summary>
-// TODO: levels from the VIP table, perks and the level-up popup.
-public sealed class PlayerVip
+/// <summary>
+/// The player's VIP state: points, level (0 means no VIP), collected level rewards and the perk
+/// values of the level, which feature screens read directly.
+/// </summary>
+public sealed partial class PlayerVip
 {
-    public PlayerVip(int points, int level, List<int> levelRewardsCollected)
+    public delegate void VipLevelAction(int level);
+
+    private int _points;
+    private int _level;
+    private readonly List<int> _levelRewardsCollected;
+    private readonly VipData _vipData;
+
+    public PlayerVip(int points, int level, VipData vipData, List<int> levelRewardsCollected)
     {
-        Points = points;
-        Level = level;
-        LevelRewardsCollected = levelRewardsCollected;
+        _points = points;
+        _level = level;
+        _vipData = vipData ?? throw new ArgumentNullException(nameof(vipData));
+        _levelRewardsCollected = levelRewardsCollected ?? [];
+        ApplyPerks();
     }
 
-    public int Points { get; private set; }
+    /// <summary>Raised with the new VIP level when gained points raised it.</summary>
+    public static event VipLevelAction? VipLevelChanged;
 
-    /// <summary>0 means no VIP.</summary>
-    public int Level { get; private set; }
+    public static event Action? OnCollectedReward;
 
-    public List<int> LevelRewardsCollected { get; }
+    public int Points => _points;
 
-    public float UnitsInventoryExpansion { get; internal set; }
+    public int Level => _level;
 
-    public void AddPoints(int points) => Points += points;
+    public VipData VipData => _vipData;
+
+    public IReadOnlyList<int> LevelRewardsCollected => _levelRewardsCollected;
+
+    /// <summary>A copy with its own collected list, so collecting on one never marks the other.</summary>
+    public PlayerVip Copy() => new(_points, _level, _vipData, [.. _levelRewardsCollected]);
+
+    /// <summary>The number of levels whose threshold the points reach.</summary>
+    public int GetLevelFromPoints(int points)
+    {
+        var level = 0;
+        foreach (var vipLevel in _vipData.Levels)
+        {
+            if (vipLevel.PointsNeeded > points)
+                break;
+            level++;
+        }
+        return level;
+    }
+
+    /// <summary>Adds points; a level change applies the perks, is announced once and queues the level-up popup.</summary>
+    public void AddPoints(int amount)
+    {
+        var previousLevel = _level;
+        _points += amount;
+        _level = GetLevelFromPoints(_points);
+        if (_level == previousLevel)
+            return;
+        ApplyPerks();
+        VipLevelChanged?.Invoke(_level);
+        ShowLevelUpPopupWhenFree();
+    }
+
+    /// <summary>Whether the reward of the level at this index of the table was collected.</summary>
+    public bool IsLevelRewardCollected(int level) => _levelRewardsCollected.Contains(level + 1);
+
+    public void Collect(int level)
+    {
+        _levelRewardsCollected.Add(level + 1);
+        OnCollectedReward?.Invoke();
+    }
 }

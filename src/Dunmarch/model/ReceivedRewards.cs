@@ -31,6 +31,27 @@ public sealed class ReceivedRewards
 
     public List<LootBoxRewardItem> GetLootBoxItems() => _allItems.OfType<LootBoxRewardItem>().ToList();
 
+    public List<EquipmentRewardItem> GetEquipmentItems() => _allItems.OfType<EquipmentRewardItem>().ToList();
+
+    /// <summary>
+    /// Moves the "vipPoints" entries into the player's VIP state (their amounts summed as 32-bit
+    /// numbers) and removes them; the other entries keep their order.
+    /// </summary>
+    public void TakeVipPoints()
+    {
+        var vipEntries = _allItems.OfType<BasicRewardItem>().Where(IsVipPoints).ToList();
+        if (vipEntries.Count == 0)
+            return;
+        var sum = 0;
+        foreach (var entry in vipEntries)
+            sum = unchecked(sum + (int)entry.Amount);
+        if (sum > 0)
+            Player.Profile?.Vip?.AddPoints(sum);
+        _allItems.RemoveAll(item => item is BasicRewardItem basic && IsVipPoints(basic));
+    }
+
+    private static bool IsVipPoints(BasicRewardItem item) => string.Equals(item.Key, "vipPoints", StringComparison.Ordinal);
+
     /// <summary>
     /// Merges another grant into this one: a basic entry adds its amount to the first basic entry of
     /// the same key, every other entry is appended.

@@ -1,4 +1,5 @@
 using System.Globalization;
+using Dunmarch.Backend.Config;
 
 namespace Dunmarch.Model;
 
@@ -16,6 +17,33 @@ public sealed class UnitRewardItem : RewardItem
         Level = level;
     }
 
+    /// <summary>
+    /// Finds the unit type by its json name (exact; the last match wins). An empty or unknown name is
+    /// logged and yields 0 for type, rarity and level.
+    /// </summary>
+    public UnitRewardItem(string? typeName, int rarity, int level, ConfigData? configData)
+    {
+        if (string.IsNullOrEmpty(typeName))
+        {
+            ModelLog.Error("UnitReward: Unit type name null");
+            return;
+        }
+        var found = -1;
+        foreach (var (id, unitType) in configData?.AllUnitTypes ?? [])
+        {
+            if (string.Equals(unitType.jsonName, typeName, StringComparison.Ordinal))
+                found = id;
+        }
+        if (found < 0)
+        {
+            ModelLog.Error("UnitReward: Tried to create a non existing unit by name: " + typeName);
+            return;
+        }
+        Type = found;
+        this.rarity = rarity;
+        Level = level;
+    }
+
     public int Type { get; set; }
 
     // Lower-case as the reward views and parsers name it.
@@ -27,7 +55,6 @@ public sealed class UnitRewardItem : RewardItem
 
     public override RewardItem Copy() => new UnitRewardItem(Type, rarity, Level);
 
-    // TODO: name the unit type by its json name once the configuration root is on main.
-    public override string Describe() =>
-        string.Format(CultureInfo.InvariantCulture, "Unit reward ({0}, rarity: {1}, level: {2})", Type, rarity, Level);
+    public override string Describe() => string.Format(CultureInfo.InvariantCulture, "Unit reward ({0}, rarity: {1}, level: {2})",
+        ModelServices.Config?.AllUnitTypes?.GetValueOrDefault(Type)?.jsonName, rarity, Level);
 }

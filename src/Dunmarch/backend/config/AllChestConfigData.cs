@@ -1,6 +1,12 @@
+using Dunmarch.Features.Pvp;
+
 namespace Dunmarch.Backend.Config;
 
-// TODO: least form so the configuration root compiles; the pvp issue fills it (and may move it).
+/// <summary>The arena chest configuration per chest rarity.</summary>
+// TODO: least form; the arena feature fills in the rest.
 public class AllChestConfigData
 {
+    public Dictionary<PvpChestRarity, ChestConfigData> ByRarity { get; } = [];
+
+    public ChestConfigData? Get(PvpChestRarity rarity) => ByRarity.GetValueOrDefault(rarity);
 }

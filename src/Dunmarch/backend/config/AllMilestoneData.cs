@@ -1,6 +1,9 @@
 namespace Dunmarch.Backend.Config;
 
-// TODO: least form so the configuration root compiles; the milestones issue fills it (and may move it).
+/// <summary>The season milestone configurations by milestones key.</summary>
+#pragma warning disable IDE1006 // the configuration's own member names
 public class AllMilestoneData
 {
+    /// <summary>None until the milestone configuration is loaded.</summary>
+    public Dictionary<string, MilestoneData>? milestonesData { get; set; }
 }

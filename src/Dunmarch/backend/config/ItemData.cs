@@ -1,6 +1,18 @@
 namespace Dunmarch.Backend.Config;
 
-// TODO: least form so the configuration root compiles; the heroes issue fills it (and may move it).
+/// <summary>An entry of the item catalogue (<see cref="ConfigData.AllItemsData"/>), keyed by item key.</summary>
+// TODO: the heroes feature fills in images and descriptions.
+#pragma warning disable IDE1006 // the configuration's own member names
 public class ItemData
 {
+    public string _key { get; set; } = "";
+
+    public string _imageName { get; set; } = "";
+
+    public string _locKey { get; set; } = "";
+
+    /// <summary>Duration in hours, for timed items.</summary>
+    public int _duration { get; set; }
+
+    public ItemCategory _itemCategory { get; set; }
 }

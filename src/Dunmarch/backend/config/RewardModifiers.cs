@@ -1,6 +1,84 @@
+using System.Globalization;
+using Dunmarch.Features.World.PVE;
+using Dunmarch.Model;
+
 namespace Dunmarch.Backend.Config;
 
-// TODO: least form so the configuration root compiles; the rewards issue fills it (and may move it).
-public class RewardModifiers
+/// <summary>
+/// Named multiplier tables that scale modified rewards by campaign progress: per modifier key, per
+/// zone, one multiplier per mission index (mission id - 1). Missing data yields 0 and a logged error.
+/// </summary>
+public sealed class RewardModifiers
 {
+    private readonly Dictionary<string, Modifier> _modifiers = new(4, StringComparer.Ordinal);
+
+    public void AddModifier(string key, string zoneKey, float[] amounts)
+    {
+        if (!Enum.TryParse<ZoneName>(zoneKey, ignoreCase: false, out var zone) || !Enum.IsDefined(zone)
+            || !IsMemberName(zoneKey))
+        {
+            ModelLog.Info("RewardModifier: Can not find zone with key " + zoneKey);
+            ModelLog.Error("RewardModifier: Can not find zone with key");
+            return;
+        }
+        if (!_modifiers.TryGetValue(key, out var modifier))
+        {
+            modifier = new Modifier();
+            _modifiers[key] = modifier;
+        }
+        modifier.AddZone(zone, amounts);
+    }
+
+    public float GetModifier(string key, ZoneName zoneName, int missionIndex)
+    {
+        if (!_modifiers.TryGetValue(key, out var modifier))
+        {
+            ModelLog.Error("RewardModifier: Can not find modifier with key " + key);
+            return 0f;
+        }
+        if (!modifier.TryGetZone(zoneName, out var amounts))
+        {
+            ModelLog.Info("RewardModifier: Can not find modifier values for zone " + zoneName);
+            ModelLog.Error("RewardModifier: Can not find modifier values for zone");
+            return 0f;
+        }
+        if (missionIndex >= 0 && missionIndex < amounts.Length)
+            return amounts[missionIndex];
+        ModelLog.Info(string.Format(CultureInfo.InvariantCulture,
+            "RewardModifier: Can not find modifier for zone {0} chapter {1}", zoneName, missionIndex + 1));
+        ModelLog.Error("RewardModifier: Can not find modifier for zone in chapter");
+        return 0f;
+    }
+
+    /// <summary>
+    /// The multiplier for the player's campaign position: that of the mission before the last
+    /// available one, or the neutral 1 when the player stands at the very first mission.
+    /// </summary>
+    public float GetModifierFromPlayerProgress(string key)
+    {
+        var previous = Player.Profile?.CampaignProgress.LastAvailableMission?._previous;
+        if (previous is null)
+            return 1f;
+        return GetModifier(key, previous._zoneName, previous._id - 1);
+    }
+
+    // Numbers ("3") parse as enum values; only member names name a zone.
+    private static bool IsMemberName(string zoneKey) => Enum.GetNames<ZoneName>().Contains(zoneKey, StringComparer.Ordinal);
+
+    public sealed class Modifier
+    {
+        private readonly Dictionary<ZoneName, float[]> _zones = new(16);
+
+        public void AddZone(ZoneName zone, float[] amounts)
+        {
+            if (_zones.ContainsKey(zone))
+            {
+                ModelLog.Error("RewardModifier: Modifiers already added for zone " + zone);
+                return;
+            }
+            _zones[zone] = amounts;
+        }
+
+        public bool TryGetZone(ZoneName zone, out float[] amounts) => _zones.TryGetValue(zone, out amounts!);
+    }
 }

@@ -1,6 +1,11 @@
 namespace Dunmarch.Backend.Config;
 
-// TODO: least form so the configuration root compiles; the unit-type issue fills it (and may move it).
+/// <summary>The rule of a unit type: its rarity range and whether a new hero of it is announced.</summary>
+// TODO: least form; the battle simulation fills in the rest (and may move it).
 public class UnitRule
 {
+    /// <summary>The lowest and highest rarity of the type.</summary>
+    public (int Lower, int Upper) Rarity { get; set; } = (0, 13);
+
+    public bool CanOpenNotification { get; set; } = true;
 }

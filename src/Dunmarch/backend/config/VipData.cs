@@ -1,6 +1,35 @@
+using Dunmarch.Model;
+
 namespace Dunmarch.Backend.Config;
 
-// TODO: least form so the configuration root compiles; the VIP issue fills it (and may move it).
-public class VipData
+/// <summary>The VIP levels of the configuration; index i of <see cref="Levels"/> is VIP level i + 1.</summary>
+public sealed partial class VipData
 {
+    private readonly List<VipLevel> _levels;
+
+    public VipData(List<VipLevel> levels) => _levels = levels ?? throw new ArgumentNullException(nameof(levels));
+
+    public List<VipLevel> Levels => _levels;
+
+    /// <summary>One VIP level: its threshold, every perk active at it (with full values) and its one-time reward.</summary>
+    public sealed class VipLevel(int pointsNeeded, List<VipPerk> perks)
+    {
+        public int PointsNeeded { get; } = pointsNeeded;
+
+        public List<VipPerk> Perks { get; } = perks;
+
+        public List<RewardItem> Rewards { get; private set; } = [];
+
+        public void SetRewards(List<RewardItem> rewards) => Rewards = rewards;
+    }
+
+    public sealed class VipPerkFloat(VipPerk.Type perkType, float value) : VipPerk(perkType)
+    {
+        public float Value { get; } = value;
+    }
+
+    public sealed class VipPerkBool(VipPerk.Type perkType, bool value) : VipPerk(perkType)
+    {
+        public bool Value { get; } = value;
+    }
 }

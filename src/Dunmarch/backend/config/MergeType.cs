@@ -1,0 +1,8 @@
+namespace Dunmarch.Backend.Config;
+
+public enum MergeType
+{
+    SameUnit = 0,
+    SameCivilization = 1,
+    SameFaction = 2,
+}

@@ -1,0 +1,23 @@
+namespace Dunmarch.Battle;
+
+/// <summary>The battlefield: the unit groups placed on each side.</summary>
+/// <remarks>TODO: least form that only keeps the home groups; the battle simulation replaces it.</remarks>
+#pragma warning disable IDE1006 // the battle's own field names
+public class BattleFieldManager
+{
+    public static BattleFieldManager? Instance { get; set; }
+
+    public List<UnitGroup> homeUnitGroups { get; } = [];
+
+    public UnitGroup PlaceUnitGroup(BattleSide side, int id, int type, int rarity, int level, int formation,
+        System.Numerics.Vector2 position, bool ignorePlayerInventory, object? equipmentItems)
+    {
+        _ = (type, rarity, level, formation, position, ignorePlayerInventory, equipmentItems);
+        var group = new UnitGroup { id = id };
+        if (side == BattleSide.HOME)
+            homeUnitGroups.Add(group);
+        return group;
+    }
+
+    public void RemoveUnitGroup(UnitGroup unitGroup, bool calledOnClear) => homeUnitGroups.Remove(unitGroup);
+}

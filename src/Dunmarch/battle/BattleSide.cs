@@ -1,0 +1,8 @@
+namespace Dunmarch.Battle;
+
+#pragma warning disable CA1707 // the battle's own member names
+public enum BattleSide
+{
+    HOME = 0,
+    AWAY = 1,
+}

@@ -1,0 +1,10 @@
+namespace Dunmarch.Battle;
+
+/// <summary>A placed group of units of one hero.</summary>
+/// <remarks>TODO: least form; the battle simulation replaces it.</remarks>
+#pragma warning disable IDE1006 // the battle's own field names
+public class UnitGroup
+{
+    /// <summary>The hero id; negative ids are not heroes.</summary>
+    public int id { get; set; }
+}

@@ -1,0 +1,22 @@
+namespace Dunmarch.Features.Quests;
+
+/// <summary>The player's timed shop events.</summary>
+// TODO: least form; the events feature fills in purchases and the current event.
+public class PlayerTimedEvents
+{
+    public delegate void ChangedAction(TimedEvent? previousEvent, TimedEvent? currentEvent, TimedEvent? nextEvent);
+
+    private List<TimedEvent> _events = [];
+
+    /// <summary>Raised when the timed shop events change.</summary>
+    public static event ChangedAction? Changed;
+
+    public IReadOnlyList<TimedEvent> Events => _events;
+
+    public void Set(List<TimedEvent> events)
+    {
+        var previous = _events.Count > 0 ? _events[0] : null;
+        _events = events ?? [];
+        Changed?.Invoke(previous, _events.Count > 0 ? _events[0] : null, _events.Count > 1 ? _events[1] : null);
+    }
+}

@@ -1,0 +1,10 @@
+namespace Dunmarch.Features.World;
+
+/// <summary>A faction of the configuration; compared by identity.</summary>
+// TODO: least form; the world feature fills in keys, names and icons.
+public class Faction
+{
+    public int Id { get; set; }
+
+    public string Key { get; set; } = "";
+}

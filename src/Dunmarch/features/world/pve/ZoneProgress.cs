@@ -1,0 +1,10 @@
+namespace Dunmarch.Features.World.PVE;
+
+// TODO: least form; the campaign feature fills in the rest.
+#pragma warning disable IDE1006 // the campaign's own field names
+public class ZoneProgress
+{
+    public ZoneName name { get; set; }
+
+    public MissionProgress? _lastAvailableMission { get; set; }
+}

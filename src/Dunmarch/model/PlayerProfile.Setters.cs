@@ -1,0 +1,100 @@
+using Dunmarch.Backend.Config;
+using Dunmarch.Features.Pvp;
+using Dunmarch.Features.Social;
+using Dunmarch.Features.World;
+
+namespace Dunmarch.Model;
+
+public sealed partial class PlayerProfile
+{
+    /// <summary>Stores the name without telling the server or the screens (the download's logged-in name).</summary>
+    // TODO: the renaming flow through the backend facade, announcing the name once the server agreed.
+    public void SetUsername(string newName) => _name = newName;
+
+    public void SetAvatarName(string avatar) => _avatar = avatar;
+
+    public void SetMapName(string mapName) => _mapName = mapName;
+
+    public void SetAlliance(Alliance? alliance)
+    {
+        _alliance = alliance;
+        OnAllianceUpdated?.Invoke(alliance?.Name ?? "");
+    }
+
+    public void NotifyAboutAllianceMemberUpdate() => OnAllianceMembersUpdated?.Invoke();
+
+    public void SetAllianceContribution(int value) => _allianceContribution = value;
+
+    public void SetLeague(League.Rank type)
+    {
+        ModelLog.Info("PlayerProfile: Set league: " + type);
+        _leagueRank = type;
+    }
+
+    /// <summary>A highest value of -100 leaves the highest trophies as they are.</summary>
+    public void SetTrophies(int trophies, int highestTrophies, bool forceSetPreviousTrophies)
+    {
+        if (trophies != _trophies)
+            _previousTrophies = _trophies;
+        if (forceSetPreviousTrophies)
+            _previousTrophies = trophies;
+        _trophies = trophies;
+        if (highestTrophies != -100)
+            _highestTrophies = highestTrophies;
+    }
+
+    public void UpdateBattleRank(int newRank) => _pvpLeagueLeaderboardPosition = newRank;
+
+    /// <summary>Replaces the VIP state; the new state applies the perks of its level.</summary>
+    public void SetVip(int points, int level, VipData vipData, List<int> levelRewardsCollected)
+        => Vip = new PlayerVip(points, level, vipData, levelRewardsCollected);
+
+    public int TreasuryFastRewardUses => _treasuryFastRewardUses;
+
+    public DateTime? TreasuryFastRewardResetDate => _treasuryFastRewardUpdateDate;
+
+    public void SetTreasuryFastRewardUses(int amount) => _treasuryFastRewardUses = amount;
+
+    public void AddTreasuryFastRewardUse() => _treasuryFastRewardUses++;
+
+    public void SetTreasuryFastRewardUpdateDate(DateTime? date) => _treasuryFastRewardUpdateDate = date;
+
+    public UnitType? StartingHero
+    {
+        get => _startingHero;
+        set
+        {
+            _startingHero = value;
+            OnStartingHeroSet?.Invoke(value);
+        }
+    }
+
+    public bool StartingHeroCollected
+    {
+        get => _startingHeroCollected;
+        set
+        {
+            _startingHeroCollected = value;
+            if (value)
+                OnStartingHeroCollected?.Invoke();
+        }
+    }
+
+    public void SetUnitDiscovered(string unitTypeJsonName)
+    {
+        UnitsDiscovered.Add(unitTypeJsonName);
+        OnUnitDiscovered?.Invoke();
+    }
+
+    public void SetCivilizationClaimed(Civilization civilization)
+    {
+        CivilizationsClaimed.Add(civilization);
+        OnCivilizationClaimed?.Invoke();
+    }
+
+    public void SetCollectedLeaderboardMilestones(Dictionary<string, List<int>> newData, string leaderboardName)
+    {
+        CollectedLeaderboardMilestones = newData;
+        OnClaimedLeaderboardMilestone?.Invoke(leaderboardName);
+    }
+}

@@ -1,0 +1,57 @@
+using Dunmarch.Features.Store;
+using Dunmarch.UI;
+
+namespace Dunmarch.Model;
+
+public sealed partial class PlayerVip
+{
+    private static readonly OpenViewProps PopupOpenProps = new(true, LayerHistoryAction.None, true, true);
+
+    /// <summary>
+    /// Opens the VIP level-up popup once the screens showing rewards are gone: after the rewards
+    /// popup, or after the battle end and the player level-up popup that follows it.
+    /// </summary>
+    private static void ShowLevelUpPopupWhenFree()
+    {
+        var ui = UIManager.Instance;
+        if (ui is null || Player.Profile?.TutorialProgress.IsMainTutorialComplete() != true)
+            return;
+        ModelServices.NextFrame(() =>
+        {
+            if (ui.IsViewOpen(ViewId.RewardsGenericPopUp))
+                WhenClosed(ViewId.RewardsGenericPopUp, OpenLevelUpPopup);
+            else if (ui.IsViewOpen(ViewId.BattleEnd))
+                WhenClosed(ViewId.BattleEnd, () => ModelServices.NextFrame(AfterBattleEnd));
+            else
+                OpenLevelUpPopup();
+        });
+    }
+
+    private static void AfterBattleEnd()
+    {
+        // Without a level-up popup after the battle end nothing else would ever show the VIP popup.
+        if (UIManager.Instance?.IsViewOpen(ViewId.PlayerLevelUp) == true)
+            WhenClosed(ViewId.PlayerLevelUp, OpenLevelUpPopup);
+        else
+            OpenLevelUpPopup();
+    }
+
+    private static void WhenClosed(ViewId awaited, Action action)
+    {
+        UIManager.ViewAction? handler = null;
+        handler = viewId =>
+        {
+            if (viewId != awaited)
+                return;
+            UIManager.OnViewDidClose -= handler;
+            action();
+        };
+        UIManager.OnViewDidClose += handler;
+    }
+
+    private static void OpenLevelUpPopup()
+    {
+        var level = Player.Profile?.Vip?.Level ?? 0;
+        UIManager.Instance?.Open(ViewId.VipLevelUp, new VipLevelUpViewProperties(level), PopupOpenProps);
+    }
+}

@@ -1,0 +1,46 @@
+namespace Dunmarch.UI;
+
+/// <summary>The view manager: opens and closes views on their layers.</summary>
+/// <remarks>
+/// TODO: least form that only tracks which views are open and announces closes; the view framework
+/// replaces it with layers, history, animations and input blocking.
+/// </remarks>
+public class UIManager
+{
+    public delegate void ViewAction(ViewId viewId);
+
+    private readonly HashSet<ViewId> _openViews = [];
+
+    /// <summary>The view manager of the UI scene, or none before it exists.</summary>
+    public static UIManager? Instance { get; set; }
+
+    /// <summary>Raised with the id of every view that finished closing.</summary>
+    public static event ViewAction? OnViewDidClose;
+
+    /// <summary>Raised with the id and properties record of every view that opens.</summary>
+    public event Action<ViewId, object?>? ViewOpened;
+
+    public bool IsViewOpen(ViewId viewId) => _openViews.Contains(viewId);
+
+    public void Open(ViewId viewId, object? properties, OpenViewProps openViewProps, bool doNothingIfOpened = false)
+    {
+        ArgumentNullException.ThrowIfNull(openViewProps);
+        if (doNothingIfOpened && _openViews.Contains(viewId))
+            return;
+        _openViews.Add(viewId);
+        ViewOpened?.Invoke(viewId, properties);
+    }
+
+    public void Close(ViewId viewId, bool animate = true)
+    {
+        _ = animate;
+        if (_openViews.Remove(viewId))
+            OnViewDidClose?.Invoke(viewId);
+    }
+
+    internal static void ResetForTests()
+    {
+        Instance = null;
+        OnViewDidClose = null;
+    }
+}

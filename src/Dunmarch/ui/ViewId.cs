@@ -1,0 +1,23 @@
+namespace Dunmarch.UI;
+
+/// <summary>The ids of the game's views.</summary>
+// TODO: least form; the view framework completes the list.
+public enum ViewId
+{
+    BattleEnd = 1,
+    Treasury = 6,
+    Market = 7,
+    PlayerLevelUp = 26,
+    ChestOpened = 27,
+    GenericDialog = 30,
+    RewardsGenericPopUp = 37,
+    UnitDescriptionPopup = 38,
+    ReconnectingPopup = 39,
+    Inventory = 43,
+    Summon = 56,
+    EquipmentInfoPopup = 60,
+    BanPopup = 67,
+    SwitchServerOverlay = 83,
+    GenericDialogSmall = 91,
+    VipLevelUp = 94,
+}
