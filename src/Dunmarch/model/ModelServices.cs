@@ -1,4 +1,6 @@
 using Dunmarch.Backend.Config;
+using Dunmarch.Core;
+using Dunmarch.Localisation;
 
 namespace Dunmarch.Model;
 
@@ -6,16 +8,15 @@ namespace Dunmarch.Model;
 /// What the player model needs from the rest of the client: the current configuration, the server
 /// clock, localisation terms and whether the client runs headless. One seam, so tests can set it.
 /// </summary>
-// TODO: point the defaults at App.ConfigData, TimeManager, the localisation accessors and
-// ApplicationEnvironment.IsHeadless once they are on main.
+// TODO: read headless mode from the application environment once it carries it.
 internal static class ModelServices
 {
-    public static Func<ConfigData?> ConfigSource { get; set; } = () => null;
+    public static Func<ConfigData?> ConfigSource { get; set; } = () => App.ConfigData;
 
-    public static Func<DateTime> ServerNowSource { get; set; } = () => DateTime.UtcNow;
+    public static Func<DateTime> ServerNowSource { get; set; } = () => TimeManager.CurrentServerDateTime;
 
     /// <summary>Term key to its text in the chosen language, or none when the term is missing.</summary>
-    public static Func<string, string?> TermSource { get; set; } = _ => null;
+    public static Func<string, string?> TermSource { get; set; } = LocalizationManager.GetTermTranslation;
 
     public static Func<bool> HeadlessSource { get; set; } = () => false;
 
@@ -41,9 +42,9 @@ internal static class ModelServices
 
     internal static void ResetForTests()
     {
-        ConfigSource = () => null;
-        ServerNowSource = () => DateTime.UtcNow;
-        TermSource = _ => null;
+        ConfigSource = () => App.ConfigData;
+        ServerNowSource = () => TimeManager.CurrentServerDateTime;
+        TermSource = LocalizationManager.GetTermTranslation;
         HeadlessSource = () => false;
         DelaySource = (_, action) => action();
         Preferences = new ModelPreferences();
