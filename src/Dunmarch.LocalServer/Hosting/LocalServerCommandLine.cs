@@ -1,0 +1,55 @@
+using System.Globalization;
+
+namespace Dunmarch.LocalServer.Hosting;
+
+/// <summary>Reads <c>--port N --connector-port N --data DIR --content DIR --gate-answer NAME --heartbeat S</c>.</summary>
+public static class LocalServerCommandLine
+{
+    public const string Usage =
+        "usage: Dunmarch.LocalServer [--port 3015] [--connector-port 0] [--data <folder>] [--content <folder>] " +
+        "[--gate-answer connector|no-server|maintenance|client-outdated] [--heartbeat <seconds>]";
+
+    public static LocalServerOptions Parse(IReadOnlyList<string> args)
+    {
+        var options = new LocalServerOptions();
+        for (var i = 0; i < args.Count; i++)
+        {
+            var name = args[i];
+            var value = i + 1 < args.Count ? args[++i] : throw new ArgumentException($"{name} needs a value. {Usage}");
+            Apply(options, name, value);
+        }
+        return options;
+    }
+
+    private static void Apply(LocalServerOptions options, string name, string value)
+    {
+        switch (name)
+        {
+            case "--port": options.GatePort = ParsePort(name, value); break;
+            case "--connector-port": options.ConnectorPort = ParsePort(name, value); break;
+            case "--data": options.DataFolder = value; break;
+            case "--content": options.ContentFolder = value; break;
+            case "--gate-answer": options.GateAnswer = ParseGateAnswer(value); break;
+            case "--heartbeat": options.HeartbeatSeconds = ParseInt(name, value, 0, 3600); break;
+            default: throw new ArgumentException($"Unknown option {name}. {Usage}");
+        }
+    }
+
+    private static int ParsePort(string name, string value) => ParseInt(name, value, 0, 65535);
+
+    private static int ParseInt(string name, string value, int min, int max)
+    {
+        if (int.TryParse(value, NumberStyles.None, CultureInfo.InvariantCulture, out var number) && number >= min && number <= max)
+            return number;
+        throw new ArgumentException($"{name} takes a whole number from {min} to {max}, not '{value}'.");
+    }
+
+    private static GateAnswer ParseGateAnswer(string value) => value switch
+    {
+        "connector" => GateAnswer.Connector,
+        "no-server" => GateAnswer.NoServer,
+        "maintenance" => GateAnswer.Maintenance,
+        "client-outdated" => GateAnswer.ClientOutdated,
+        _ => throw new ArgumentException($"--gate-answer takes connector, no-server, maintenance or client-outdated, not '{value}'."),
+    };
+}

@@ -1,0 +1,39 @@
+namespace Dunmarch.LocalServer.Hosting;
+
+/// <summary>Settings of one local server run; the command line fills them (<see cref="LocalServerCommandLine"/>).</summary>
+public sealed class LocalServerOptions
+{
+    public const int DefaultGatePort = 3015;
+
+    /// <summary>Gate port; 0 picks a free one (tests), read the bound port from <see cref="LocalServer.GatePort"/>.</summary>
+    public int GatePort { get; set; } = DefaultGatePort;
+
+    /// <summary>Connector port; 0 (the default) picks a free one, which the gate hands out.</summary>
+    public int ConnectorPort { get; set; }
+
+    /// <summary>Folder of the player store and the certificate; created when missing.</summary>
+    public string DataFolder { get; set; } = DefaultDataFolder();
+
+    /// <summary>The content folder (holding config/); null finds it by walking up from the app folder.</summary>
+    public string? ContentFolder { get; set; }
+
+    public GateAnswer GateAnswer { get; set; } = GateAnswer.Connector;
+
+    /// <summary>Heartbeat interval announced in the handshake, in seconds; 0 turns heartbeats off.</summary>
+    public int HeartbeatSeconds { get; set; } = 10;
+
+    /// <summary>
+    /// Largest package body accepted from a client, in bytes. Client requests are small; anything larger is
+    /// refused with a clean close instead of buffering up to the protocol's 16 MiB.
+    /// </summary>
+    public int MaxRequestBytes { get; set; } = 256 * 1024;
+
+    /// <summary>Time a client has to finish TLS, the upgrade and the Pomelo handshake.</summary>
+    public TimeSpan HandshakeTimeout { get; set; } = TimeSpan.FromSeconds(10);
+
+    /// <summary>PBKDF2 iterations for new e-mail passwords (stored per account, so it can be raised later).</summary>
+    public int PasswordIterations { get; set; } = 210_000;
+
+    private static string DefaultDataFolder() =>
+        Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.LocalApplicationData), "Dunmarch", "LocalServer");
+}

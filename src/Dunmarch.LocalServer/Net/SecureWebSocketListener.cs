@@ -1,0 +1,117 @@
+using System.Collections.Concurrent;
+using System.Net;
+using System.Net.Security;
+using System.Net.Sockets;
+using System.Net.WebSockets;
+using System.Security.Authentication;
+using System.Security.Cryptography.X509Certificates;
+
+namespace Dunmarch.LocalServer.Net;
+
+/// <summary>
+/// Accepts secure WebSocket connections on a loopback port: TLS, then the HTTP upgrade, then hands the
+/// open socket to <see cref="ConnectionHandler"/>. Each connection runs on its own task; one that fails
+/// is closed and logged, never taking the listener down.
+/// </summary>
+public sealed class SecureWebSocketListener : IAsyncDisposable
+{
+    private readonly TcpListener _listener;
+    private readonly X509Certificate2 _certificate;
+    private readonly Func<WebSocket, CancellationToken, Task> _connectionHandler;
+    private readonly TimeSpan _handshakeTimeout;
+    private readonly Action<string> _log;
+    private readonly CancellationTokenSource _stopping = new();
+    private readonly ConcurrentDictionary<Task, byte> _connections = new();
+    private Task? _acceptLoop;
+
+    public SecureWebSocketListener(int port, X509Certificate2 certificate, TimeSpan handshakeTimeout,
+        Func<WebSocket, CancellationToken, Task> connectionHandler, Action<string> log)
+    {
+        // Loopback only: this server exists for the player's own machine and for tests.
+        _listener = new TcpListener(IPAddress.Loopback, port);
+        _certificate = certificate;
+        _handshakeTimeout = handshakeTimeout;
+        _connectionHandler = connectionHandler;
+        _log = log;
+    }
+
+    /// <summary>The bound port (the real one when constructed with port 0); valid after <see cref="Start"/>.</summary>
+    public int Port => ((IPEndPoint)_listener.LocalEndpoint).Port;
+
+    public void Start()
+    {
+        _listener.Start();
+        _acceptLoop = AcceptLoopAsync();
+    }
+
+    private async Task AcceptLoopAsync()
+    {
+        while (!_stopping.IsCancellationRequested)
+        {
+            TcpClient client;
+            try
+            {
+                client = await _listener.AcceptTcpClientAsync(_stopping.Token).ConfigureAwait(false);
+            }
+            catch (Exception e) when (e is OperationCanceledException or ObjectDisposedException or SocketException)
+            {
+                return;
+            }
+            Track(ServeAsync(client));
+        }
+    }
+
+    private void Track(Task connection)
+    {
+        _connections.TryAdd(connection, 0);
+        connection.ContinueWith(done => _connections.TryRemove(done, out _), TaskScheduler.Default);
+    }
+
+    private async Task ServeAsync(TcpClient client)
+    {
+        using var _ = client;
+        client.NoDelay = true;
+        try
+        {
+            await using var tls = new SslStream(client.GetStream(), leaveInnerStreamOpen: false);
+            var socket = await OpenAsync(tls).ConfigureAwait(false);
+            if (socket is null)
+                return;
+            using (socket)
+                await _connectionHandler(socket, _stopping.Token).ConfigureAwait(false);
+        }
+        catch (Exception e) when (e is IOException or AuthenticationException or OperationCanceledException or WebSocketException)
+        {
+            _log($"connection from {client.Client.RemoteEndPoint} ended: {e.Message}");
+        }
+        catch (Exception e)
+        {
+            _log($"connection from {client.Client.RemoteEndPoint} failed: {e}");
+        }
+    }
+
+    private async Task<WebSocket?> OpenAsync(SslStream tls)
+    {
+        using var timeout = CancellationTokenSource.CreateLinkedTokenSource(_stopping.Token);
+        timeout.CancelAfter(_handshakeTimeout);
+        await tls.AuthenticateAsServerAsync(new SslServerAuthenticationOptions
+        {
+            ServerCertificate = _certificate,
+            EnabledSslProtocols = SslProtocols.Tls12 | SslProtocols.Tls13,
+            ClientCertificateRequired = false,
+        }, timeout.Token).ConfigureAwait(false);
+        if (!await WebSocketUpgrade.AcceptAsync(tls, timeout.Token).ConfigureAwait(false))
+            return null;
+        return WebSocket.CreateFromStream(tls, new WebSocketCreationOptions { IsServer = true, KeepAliveInterval = TimeSpan.Zero });
+    }
+
+    public async ValueTask DisposeAsync()
+    {
+        await _stopping.CancelAsync().ConfigureAwait(false);
+        _listener.Stop();
+        if (_acceptLoop is not null)
+            await _acceptLoop.ConfigureAwait(false);
+        await Task.WhenAll(_connections.Keys).ConfigureAwait(false);
+        _stopping.Dispose();
+    }
+}

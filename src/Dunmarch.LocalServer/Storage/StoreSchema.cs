@@ -1,0 +1,85 @@
+using Microsoft.Data.Sqlite;
+
+namespace Dunmarch.LocalServer.Storage;
+
+/// <summary>
+/// The player store's schema as a list of migrations; the database's user_version counts those applied.
+/// Things to be aware of: never edit a migration that has shipped, append a new one; each runs in its own
+/// transaction together with the version bump, so a crash leaves the store at a whole version.
+/// </summary>
+internal static class StoreSchema
+{
+    private static readonly string[] Migrations =
+    [
+        """
+        CREATE TABLE players (
+            id INTEGER PRIMARY KEY AUTOINCREMENT,
+            name TEXT NOT NULL,
+            kingdom_id INTEGER NOT NULL,
+            side INTEGER NOT NULL DEFAULT 0,
+            created_at TEXT NOT NULL,
+            last_login_at TEXT NOT NULL);
+        CREATE TABLE devices (
+            device_id TEXT PRIMARY KEY,
+            player_id INTEGER NOT NULL REFERENCES players(id));
+        CREATE TABLE email_accounts (
+            email TEXT PRIMARY KEY COLLATE NOCASE,
+            player_id INTEGER NOT NULL UNIQUE REFERENCES players(id),
+            password_hash BLOB NOT NULL,
+            salt BLOB NOT NULL,
+            iterations INTEGER NOT NULL);
+        CREATE TABLE player_entries (
+            player_id INTEGER NOT NULL REFERENCES players(id),
+            key TEXT NOT NULL,
+            value TEXT NOT NULL,
+            write_lock INTEGER NOT NULL,
+            PRIMARY KEY (player_id, key));
+        CREATE TABLE currencies (
+            player_id INTEGER NOT NULL REFERENCES players(id),
+            key TEXT NOT NULL,
+            balance INTEGER NOT NULL,
+            PRIMARY KEY (player_id, key));
+        CREATE TABLE properties (
+            player_id INTEGER NOT NULL REFERENCES players(id),
+            key TEXT NOT NULL,
+            value TEXT NOT NULL,
+            PRIMARY KEY (player_id, key));
+        CREATE TABLE units (
+            player_id INTEGER NOT NULL REFERENCES players(id),
+            unit_id INTEGER NOT NULL,
+            type TEXT NOT NULL,
+            rarity TEXT NOT NULL,
+            level INTEGER NOT NULL,
+            PRIMARY KEY (player_id, unit_id));
+        """,
+    ];
+
+    public static int LatestVersion => Migrations.Length;
+
+    public static void Migrate(SqliteConnection connection)
+    {
+        var version = ReadVersion(connection);
+        if (version > LatestVersion)
+            throw new InvalidOperationException(
+                $"The player store is at schema version {version}, newer than this server's {LatestVersion}; run a newer server or use another --data folder.");
+        for (var next = version; next < LatestVersion; next++)
+            Apply(connection, next);
+    }
+
+    private static void Apply(SqliteConnection connection, int index)
+    {
+        using var transaction = connection.BeginTransaction();
+        using var command = connection.CreateCommand();
+        command.Transaction = transaction;
+        command.CommandText = Migrations[index] + $"\nPRAGMA user_version = {index + 1};";
+        command.ExecuteNonQuery();
+        transaction.Commit();
+    }
+
+    private static int ReadVersion(SqliteConnection connection)
+    {
+        using var command = connection.CreateCommand();
+        command.CommandText = "PRAGMA user_version;";
+        return Convert.ToInt32(command.ExecuteScalar(), System.Globalization.CultureInfo.InvariantCulture);
+    }
+}
