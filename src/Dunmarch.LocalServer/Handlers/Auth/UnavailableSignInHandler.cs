@@ -1,0 +1,35 @@
+using Dunmarch.LocalServer.Routing;
+
+namespace Dunmarch.LocalServer.Handlers.Auth;
+
+/// <summary>
+/// The social and games-service account routes: this server has no link to those services, so each
+/// answers that it is not available (the client shows its error and the player stays as they are).
+/// </summary>
+public sealed class UnavailableSignInHandler : IRouteHandler
+{
+    public const string NotAvailableMessage = "not available on this server";
+
+    public UnavailableSignInHandler(string route, string service)
+    {
+        Route = route;
+        Service = service;
+    }
+
+    public string Route { get; }
+
+    public string Service { get; }
+
+    public RouteAccess Access => RouteAccess.Player;
+
+    public RouteReply Handle(RouteContext context) =>
+        RouteReply.Failure(ReplyCode.Fail, $"{Service} is {NotAvailableMessage}.");
+
+    public static IEnumerable<IRouteHandler> All() =>
+    [
+        new UnavailableSignInHandler("auth.authHandler.linkFacebookAccount", "Facebook sign-in"),
+        new UnavailableSignInHandler("auth.authHandler.selectAccount", "Facebook sign-in"),
+        new UnavailableSignInHandler("auth.authHandler.linkGoogleAccount", "Google Play sign-in"),
+        new UnavailableSignInHandler("connector.accountHandler.resetPassword", "Password reset by e-mail"),
+    ];
+}

@@ -1,0 +1,69 @@
+using System.Globalization;
+using Dunmarch.Engine.Json;
+using Dunmarch.LocalServer.Handlers.Auth;
+using Dunmarch.LocalServer.Routing;
+using Dunmarch.LocalServer.Storage;
+
+namespace Dunmarch.LocalServer.Handlers.Connector;
+
+/// <summary>
+/// The connector login. A device login finds the device's player or creates one on first login;
+/// "startNewAccount" creates a fresh player for the device; an e-mail login signs into the linked player
+/// (a wrong address or password answers 1003). Every successful login points the device at the player
+/// it landed on, so the client's later plain re-logins stay on that account.
+/// </summary>
+public sealed class EntryHandler : IRouteHandler
+{
+    public string Route => "connector.entryHandler.entry";
+
+    public RouteAccess Access => RouteAccess.Connector;
+
+    public RouteReply Handle(RouteContext context)
+    {
+        var device = context.RequireText("deviceUniqueIdentifier");
+        var (player, isNew) = FindOrCreate(context, device);
+        context.Store.BindDevice(device, player.Id);
+        context.Store.TouchLogin(player.Id);
+        context.LogIn(player.Id);
+        return RouteReply.Success(new JSONObject
+        {
+            ["user"] = new JSONObject
+            {
+                ["id"] = player.Id.ToString(CultureInfo.InvariantCulture),
+                ["kingdomId"] = player.KingdomId,
+                ["name"] = player.Name,
+                ["side"] = player.Side,
+            },
+            ["isNewPlayer"] = isNew,
+            ["catalogVersion"] = context.Services.Config.ConfigId,
+        });
+    }
+
+    private static (StoredPlayer Player, bool IsNew) FindOrCreate(RouteContext context, string device)
+    {
+        var store = context.Store;
+        switch (context.OptionalText("loginType"))
+        {
+            case null or "": break;
+            case "email": return (EmailPlayer(context), false);
+            case "googlePlay": throw new RequestRejectedException($"Google Play sign-in is {UnavailableSignInHandler.NotAvailableMessage}.");
+            case "facebook": throw new RequestRejectedException($"Facebook sign-in is {UnavailableSignInHandler.NotAvailableMessage}.");
+            case var other: throw new RequestRejectedException($"Unknown loginType \"{other}\".");
+        }
+        if (context.OptionalText("startNewAccount") != "true" && store.FindPlayerOfDevice(device) is { } id && store.FindPlayer(id) is { } known)
+            return (known, false);
+        return (NewPlayerFactory.Create(store, context.Services), true);
+    }
+
+    private static StoredPlayer EmailPlayer(RouteContext context)
+    {
+        var email = context.RequireText("email").Trim();
+        var password = context.RequireText("password");
+        var account = context.Store.FindEmailAccount(email);
+        // One answer for an unknown address and a wrong password: the reply must not reveal which addresses exist.
+        if (account is null || !PasswordHasher.Verify(password, account.PasswordHash, account.Salt, account.Iterations))
+            throw new RequestRejectedException(ReplyCode.UserNotFound, "Wrong e-mail or password.");
+        return context.Store.FindPlayer(account.PlayerId)
+            ?? throw new InvalidOperationException($"E-mail account of missing player {account.PlayerId}.");
+    }
+}

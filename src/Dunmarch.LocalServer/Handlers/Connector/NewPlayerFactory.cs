@@ -1,0 +1,30 @@
+using System.Globalization;
+using Dunmarch.Engine.Json;
+using Dunmarch.LocalServer.Hosting;
+using Dunmarch.LocalServer.Storage;
+
+namespace Dunmarch.LocalServer.Handlers.Connector;
+
+/// <summary>
+/// Creates a player from the initial profile of "ConfigPlayerConfig" (name, level, experience); every
+/// collection (heroes, balances, placements, progress) starts empty.
+/// </summary>
+public static class NewPlayerFactory
+{
+    public const string PlayerConfigEntry = "ConfigPlayerConfig";
+    public const string DefaultName = "Commander";
+
+    public static StoredPlayer Create(StoreTransaction store, ServerServices services)
+    {
+        var profile = services.Config.TableOf(PlayerConfigEntry)?["initialPlayer"]?["profile"];
+        var name = profile?["name"]?.Text is { Length: > 0 } configured ? configured : DefaultName;
+        var player = store.CreatePlayer(name, services.GateConfig.DefaultKingdomId);
+        var experience = new JSONObject { ["level"] = ReadInt(profile?["level"], 1), ["points"] = ReadInt(profile?["experience"], 0) };
+        store.WriteEntry(player.Id, PlayerEntryKeys.Experience, experience.ToJson(JSONTextStyle.Compact));
+        store.WriteEntry(player.Id, PlayerEntryKeys.TutorialProgress, "[]");
+        return player;
+    }
+
+    private static int ReadInt(JSONNode? node, int fallback) =>
+        node is { IsValue: true } && int.TryParse(node.Value, NumberStyles.Integer, CultureInfo.InvariantCulture, out var value) ? value : fallback;
+}

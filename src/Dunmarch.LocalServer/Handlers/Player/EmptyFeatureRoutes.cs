@@ -1,0 +1,106 @@
+using System.Globalization;
+using Dunmarch.Engine.Json;
+using Dunmarch.LocalServer.Routing;
+
+namespace Dunmarch.LocalServer.Handlers.Player;
+
+/// <summary>
+/// The player-data routes of features that keep no state here yet, each with the reply a player who has
+/// none of that feature's data gets: no mail, events, chests, quests, alliance, friends or gear; a fresh
+/// season, stamina and treasury clock starting now.
+/// </summary>
+public static class EmptyFeatureRoutes
+{
+    /// <summary>Stamina units per point as the wire counts them, and the new player's sample pool.</summary>
+    public const int StaminaUnitsPerPoint = 7200;
+    public const int StaminaCapacityPoints = 10;
+    public const int SeasonDurationSeconds = 28 * 24 * 3600;
+
+    public static IEnumerable<IRouteHandler> All() =>
+    [
+        Fixed("game.playerHandler.getVip", _ => new() { ["vip"] = new JSONObject { ["points"] = 0, ["level"] = 0, ["levelCollected"] = new JSONObject() } }),
+        Fixed("chilliConnect.chilliConnectHandler.getLeaderboardInfo", LeaderboardInfo),
+        Fixed("game.playerHandler.getSystemMessages", _ => new() { ["systemMessages"] = new JSONArray() }),
+        Fixed("game.playerHandler.getReports", _ => new() { ["reports"] = new JSONArray() }),
+        Fixed("game.eventHandler.getEvents", _ => new()
+        {
+            ["events"] = new JSONObject { ["shopEvent"] = new JSONArray(), ["purchases"] = new JSONObject(), ["userEvents"] = new JSONArray() },
+        }),
+        Fixed("chilliConnect.chilliConnectHandler.getDailyBonus", DailyBonus),
+        Fixed("game.playerHandler.getStamina", Stamina),
+        Fixed("game.serverLeaderboardHandler.getMilestones", _ => new() { ["serverMilestones"] = new JSONObject() }),
+        Fixed("game.chestSlotsHandler.getAll", _ => new() { ["chestSlots"] = new JSONArray(), ["unlockTimer"] = 0 }),
+        Fixed("chilliConnect.chilliConnectHandler.getTreasuryBox", _ => new() { ["treasuryBox"] = new JSONObject { ["Value"] = new JSONObject() } }),
+        Fixed("game.tasksHandler.getQuests", _ => new() { ["quests"] = new JSONArray() }),
+        Fixed("game.playerHandler.getBootCampQuests", context => new()
+        {
+            ["quests"] = new JSONArray(), ["points"] = 0, ["thresholds"] = new JSONObject(), ["finishAt"] = Timestamp(Now(context).AddDays(7)),
+        }),
+        Fixed("game.tasksHandler.getDailyTasks", _ => Quests("daily")),
+        Fixed("game.tasksHandler.getWeeklyTasks", _ => Quests("weekly")),
+        Fixed("game.playerHandler.getAlliance", _ => new()),
+        Fixed("game.allianceHandler.getMembers", _ => new() { ["allianceMembers"] = new JSONArray(), ["onlineMembers"] = new JSONArray() }),
+        Fixed("chat.chatHandler.getChannelPreviews", _ => new() { ["channelPreviews"] = new JSONArray() }),
+        Fixed("game.storeHandler.getStorePacks", _ => new() { ["isCustomer"] = false, ["storePacks"] = new JSONArray() }),
+        Fixed("game.storeHandler.getSubscriptions", _ => new() { ["subscriptions"] = new JSONArray() }),
+        Fixed("game.bountiesHandler.get", _ => new() { ["quests"] = new JSONObject(), ["hiredUnits"] = new JSONArray(), ["bountyBoardStatus"] = new JSONObject() }),
+        Fixed("game.playerHandler.getUnitsDiscovered", _ => new() { ["unitsDiscovered"] = new JSONArray() }),
+        Fixed("game.playerHandler.getSwitchServerMembers", _ => new() { ["switchServerMembers"] = new JSONArray() }),
+        Fixed("game.playerHandler.getEvents", _ => new() { ["events"] = new JSONArray() }),
+        Fixed("game.playerHandler.getStartingHero", _ => new()),
+        Fixed("game.gearHandler.getAll", _ => new() { ["gears"] = new JSONArray(), ["equippedGears"] = new JSONArray(), ["inventoryGears"] = new JSONArray() }),
+        Fixed("game.friendsHandler.get", _ => new() { ["friends"] = new JSONArray(), ["challengeStatus"] = new JSONObject { ["count"] = 0 } }),
+        Fixed("game.friendsHandler.getRequests", _ => new() { ["requests"] = new JSONArray() }),
+        Fixed("game.friendsHandler.getBlocked", _ => new() { ["blocked"] = new JSONArray() }),
+        Fixed("game.friendsHandler.getDailyGift", _ => new()
+        {
+            ["friendsDailyGift"] = new JSONObject { ["canSend"] = 30, ["canReceive"] = 30, ["claimed"] = new JSONArray() },
+        }),
+        Fixed("chilliConnect.pvpHandler.getPastBattles", _ => new()),
+    ];
+
+    private static FixedReplyHandler Fixed(string route, Func<RouteContext, JSONObject> msg) => new(route, msg);
+
+    private static JSONObject Quests(string group) =>
+        new() { [group + "Tasks"] = new JSONArray(), ["points"] = 0, ["thresholds"] = new JSONObject() };
+
+    private static JSONObject LeaderboardInfo(RouteContext context) => new()
+    {
+        ["pvpStatus"] = new JSONObject { ["Value"] = new JSONObject { ["league"] = "", ["currentTrophies"] = 0, ["highestTrophies"] = 0 } },
+        ["milestones"] = new JSONObject
+        {
+            ["Value"] = new JSONObject
+            {
+                ["currentPeriodStart"] = Timestamp(Now(context).Date), ["duration"] = SeasonDurationSeconds,
+                ["collected"] = new JSONObject(), ["points"] = 0,
+            },
+            ["WriteLock"] = "1",
+        },
+    };
+
+    /// <summary>The next reset is the coming midnight UTC, in Unix seconds.</summary>
+    private static JSONObject DailyBonus(RouteContext context) => new()
+    {
+        ["dailyBonus"] = new JSONObject
+        {
+            ["Value"] = new JSONObject
+            {
+                ["freeAllianceBossAttacks"] = 0, ["vipAllianceBossAttacks"] = 0,
+                ["resetAt"] = new DateTimeOffset(Now(context).Date.AddDays(1), TimeSpan.Zero).ToUnixTimeSeconds(),
+            },
+        },
+    };
+
+    private static JSONObject Stamina(RouteContext context) => new()
+    {
+        ["stamina"] = new JSONObject
+        {
+            ["amount"] = StaminaCapacityPoints * StaminaUnitsPerPoint, ["production"] = StaminaUnitsPerPoint,
+            ["capacity"] = StaminaCapacityPoints * StaminaUnitsPerPoint, ["updatedAt"] = Timestamp(Now(context)),
+        },
+    };
+
+    private static DateTime Now(RouteContext context) => context.Services.Clock.GetUtcNow().UtcDateTime;
+
+    private static string Timestamp(DateTime utc) => new DateTimeOffset(utc, TimeSpan.Zero).ToString("yyyy-MM-dd'T'HH:mm:ss.fffzzz", CultureInfo.InvariantCulture);
+}

@@ -1,0 +1,20 @@
+using Dunmarch.Engine.Json;
+using Dunmarch.LocalServer.Routing;
+
+namespace Dunmarch.LocalServer.Handlers.Player;
+
+/// <summary>The player's stored profile properties as text under "Properties" (empty for a new player).</summary>
+public sealed class GetPlayerPropertiesHandler : IRouteHandler
+{
+    public string Route => "chilliConnect.chilliConnectHandler.getPlayerProperties";
+
+    public RouteAccess Access => RouteAccess.Player;
+
+    public RouteReply Handle(RouteContext context)
+    {
+        var properties = new JSONObject();
+        foreach (var (key, value) in context.Store.ReadProperties(context.PlayerId))
+            properties[key] = value;
+        return RouteReply.Success(new JSONObject { ["Properties"] = properties });
+    }
+}

@@ -1,0 +1,26 @@
+using Dunmarch.LocalServer.Configuration;
+
+namespace Dunmarch.LocalServer.Hosting;
+
+/// <summary>The shared, read-mostly services handlers use: settings, the served configuration, the gate data and the clock.</summary>
+public sealed class ServerServices
+{
+    public ServerServices(LocalServerOptions options, ConfigCatalogue config, GateConfig gateConfig, TimeProvider clock)
+    {
+        Options = options;
+        Config = config;
+        GateConfig = gateConfig;
+        Clock = clock;
+    }
+
+    public LocalServerOptions Options { get; }
+
+    public ConfigCatalogue Config { get; }
+
+    public GateConfig GateConfig { get; }
+
+    public TimeProvider Clock { get; }
+
+    /// <summary>Where the connector listens; set once the connector is bound (the gate hands it out).</summary>
+    public int ConnectorPort { get; internal set; }
+}

@@ -1,0 +1,12 @@
+namespace Dunmarch.LocalServer.Routing;
+
+/// <summary>What the server knows about one client connection; touched only by that connection's request loop.</summary>
+public sealed class ConnectionState
+{
+    public ConnectionState(bool isGate) => IsGate = isGate;
+
+    public bool IsGate { get; }
+
+    /// <summary>The logged-in player, null before a successful login.</summary>
+    public long? PlayerId { get; internal set; }
+}

@@ -1,0 +1,16 @@
+namespace Dunmarch.LocalServer.Routing;
+
+/// <summary>
+/// Thrown by a handler for a request that fails validation. The dispatcher rolls the request's transaction
+/// back and answers <see cref="Code"/> with the message as "errorMessage".
+/// </summary>
+public sealed class RequestRejectedException : Exception
+{
+    public RequestRejectedException(string message) : this(ReplyCode.Fail, message)
+    {
+    }
+
+    public RequestRejectedException(int code, string message) : base(message) => Code = code;
+
+    public int Code { get; }
+}

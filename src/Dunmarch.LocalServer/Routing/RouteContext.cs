@@ -1,0 +1,60 @@
+using Dunmarch.Engine.Json;
+using Dunmarch.LocalServer.Hosting;
+using Dunmarch.LocalServer.Storage;
+
+namespace Dunmarch.LocalServer.Routing;
+
+/// <summary>Everything one request's handler sees: the body, the connection, the open store transaction and the services.</summary>
+public sealed class RouteContext
+{
+    internal RouteContext(string route, JSONNode body, ConnectionState connection, StoreTransaction store, ServerServices services)
+    {
+        Route = route;
+        Body = body;
+        Connection = connection;
+        Store = store;
+        Services = services;
+    }
+
+    public string Route { get; }
+
+    public JSONNode Body { get; }
+
+    public ConnectionState Connection { get; }
+
+    public StoreTransaction Store { get; }
+
+    public ServerServices Services { get; }
+
+    /// <summary>The player the connection belongs to once this request commits (set by a successful login).</summary>
+    internal long? LoggedInPlayerId { get; private set; }
+
+    /// <summary>The logged-in player's id; the dispatcher only runs player routes on a logged-in connection.</summary>
+    public long PlayerId => Connection.PlayerId
+        ?? throw new InvalidOperationException($"{Route} needs a logged-in player; give it {nameof(RouteAccess)}.{nameof(RouteAccess.Player)}.");
+
+    public void LogIn(long playerId) => LoggedInPlayerId = playerId;
+
+    /// <summary>A member that must be non-empty text (a number counts: clients send some values as numbers).</summary>
+    public string RequireText(string key)
+    {
+        var node = Body[key];
+        if (node is null || !node.IsValue || node.IsNull || node.Kind == JSONNodeKind.Boolean || node.Value.Length == 0)
+            throw new RequestRejectedException($"Request member \"{key}\" must be non-empty text.");
+        return node.Value;
+    }
+
+    /// <summary>The text of an optional member; null when absent or JSON null, rejected when it is an object or array.</summary>
+    public string? OptionalText(string key)
+    {
+        var node = Body[key];
+        if (JSONNode.IsNullOrAbsent(node))
+            return null;
+        if (!node!.IsValue)
+            throw new RequestRejectedException($"Request member \"{key}\" must be text.");
+        return node.Value;
+    }
+
+    public JSONObject RequireObject(string key) =>
+        Body[key] as JSONObject ?? throw new RequestRejectedException($"Request member \"{key}\" must be an object.");
+}

@@ -1,0 +1,79 @@
+using System.Diagnostics;
+using System.Globalization;
+using Dunmarch.Engine.Json;
+using Dunmarch.LocalServer.Hosting;
+using Dunmarch.LocalServer.Storage;
+
+namespace Dunmarch.LocalServer.Routing;
+
+/// <summary>
+/// Runs one request: finds the route's handler, checks where it may be called, runs it in its own store
+/// transaction (committed only on success) and logs one line: route, player, code, milliseconds.
+/// Bodies are never logged: they carry passwords and tokens.
+/// </summary>
+public sealed class RouteDispatcher
+{
+    private readonly Dictionary<string, IRouteHandler> _handlers;
+    private readonly PlayerStore _store;
+    private readonly ServerServices _services;
+    private readonly Action<string> _log;
+
+    public RouteDispatcher(IEnumerable<IRouteHandler> handlers, PlayerStore store, ServerServices services, Action<string> log)
+    {
+        _handlers = handlers.ToDictionary(h => h.Route, StringComparer.Ordinal);
+        _store = store;
+        _services = services;
+        _log = log;
+    }
+
+    public IReadOnlyCollection<string> Routes => _handlers.Keys;
+
+    /// <summary>Answers the request; <paramref name="body"/> is null when it could not be decoded.</summary>
+    public async Task<RouteReply> DispatchAsync(string route, JSONNode? body, ConnectionState connection, CancellationToken cancellation)
+    {
+        var clock = Stopwatch.StartNew();
+        var reply = Refusal(route, body, connection, out var handler)
+            ?? await RunAsync(handler!, route, body!, connection, cancellation).ConfigureAwait(false);
+        var player = connection.PlayerId?.ToString(CultureInfo.InvariantCulture) ?? "-";
+        _log($"{route} player={player} code={reply.Code} {clock.Elapsed.TotalMilliseconds.ToString("0.0", CultureInfo.InvariantCulture)} ms");
+        return reply;
+    }
+
+    private RouteReply? Refusal(string route, JSONNode? body, ConnectionState connection, out IRouteHandler? handler)
+    {
+        if (!_handlers.TryGetValue(route, out handler))
+            return RouteReply.Failure(ReplyCode.Fail, $"Unknown route: {route}");
+        if ((handler.Access == RouteAccess.Gate) != connection.IsGate)
+            return RouteReply.Failure(ReplyCode.Fail, $"Route {route} is not served on this {(connection.IsGate ? "gate" : "connector")}.");
+        if (handler.Access == RouteAccess.Player && connection.PlayerId is null)
+            return RouteReply.Failure(ReplyCode.UserIsSignedOut, "Log in before calling this route.");
+        if (body is not JSONObject)
+            return RouteReply.Failure(ReplyCode.Fail, "The request body must be a JSON object.");
+        return null;
+    }
+
+    private async Task<RouteReply> RunAsync(IRouteHandler handler, string route, JSONNode body, ConnectionState connection, CancellationToken cancellation)
+    {
+        using var store = await _store.BeginAsync(cancellation).ConfigureAwait(false);
+        var context = new RouteContext(route, body, connection, store, _services);
+        try
+        {
+            var reply = handler.Handle(context);
+            if (!reply.IsSuccess)
+                return reply;
+            store.Commit();
+            if (context.LoggedInPlayerId is { } playerId)
+                connection.PlayerId = playerId;
+            return reply;
+        }
+        catch (RequestRejectedException rejected)
+        {
+            return RouteReply.Failure(rejected.Code, rejected.Message);
+        }
+        catch (Exception e) when (e is not OperationCanceledException)
+        {
+            _log($"{route} failed: {e}");
+            return RouteReply.Failure(ReplyCode.Fail, "Internal server error.");
+        }
+    }
+}

@@ -1,0 +1,36 @@
+using Dunmarch.Engine.Json;
+
+namespace Dunmarch.LocalServer.Routing;
+
+/// <summary>
+/// A reply body. Routes behind the client's request pipeline answer {"code", "msg"}; on an error "msg"
+/// carries "errorMessage". The gate and the login put extra members beside "code" (see <see cref="Raw"/>).
+/// </summary>
+public sealed class RouteReply
+{
+    private RouteReply(int code, JSONObject body)
+    {
+        Code = code;
+        Body = body;
+    }
+
+    public int Code { get; }
+
+    public JSONObject Body { get; }
+
+    public bool IsSuccess => Code == ReplyCode.Success;
+
+    public static RouteReply Success(JSONObject msg) => new(ReplyCode.Success, new JSONObject { ["code"] = ReplyCode.Success, ["msg"] = msg });
+
+    public static RouteReply Failure(int code, string errorMessage) =>
+        new(code, new JSONObject { ["code"] = code, ["msg"] = new JSONObject { ["errorMessage"] = errorMessage } });
+
+    /// <summary>A body whose members after "code" are given as they are (gate replies carry "host" and "port" at the top).</summary>
+    public static RouteReply Raw(int code, JSONObject members)
+    {
+        var body = new JSONObject { ["code"] = code };
+        foreach (var (key, value) in members)
+            body[key] = value;
+        return new RouteReply(code, body);
+    }
+}
