@@ -1,10 +1,45 @@
+using Dunmarch.LocalServer.Hosting;
+
 namespace Dunmarch.LocalServer;
 
 public static class Program
 {
-    public static int Main(string[] args)
+    public static async Task<int> Main(string[] args)
     {
-        Console.Error.WriteLine("Dunmarch local server: not built yet.");
-        return 1;
+        LocalServerOptions options;
+        try
+        {
+            options = LocalServerCommandLine.Parse(args);
+        }
+        catch (ArgumentException e)
+        {
+            await Console.Error.WriteLineAsync(e.Message).ConfigureAwait(false);
+            return 2;
+        }
+        using var stop = new CancellationTokenSource();
+        Console.CancelKeyPress += (_, e) =>
+        {
+            e.Cancel = true;
+            stop.Cancel();
+        };
+        await using var host = LocalServerHost.Start(options, Log);
+        Log($"data folder {Path.GetFullPath(options.DataFolder)}; press Ctrl+C to stop");
+        await WaitAsync(stop.Token).ConfigureAwait(false);
+        return 0;
     }
+
+    private static async Task WaitAsync(CancellationToken stop)
+    {
+        try
+        {
+            await Task.Delay(Timeout.Infinite, stop).ConfigureAwait(false);
+        }
+        catch (OperationCanceledException)
+        {
+            // Ctrl+C: fall through to the orderly stop.
+        }
+    }
+
+    private static void Log(string line) =>
+        Console.WriteLine($"{DateTime.UtcNow:HH:mm:ss.fff} {line}");
 }

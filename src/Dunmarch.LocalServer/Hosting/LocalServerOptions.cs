@@ -5,7 +5,7 @@ public sealed class LocalServerOptions
 {
     public const int DefaultGatePort = 3015;
 
-    /// <summary>Gate port; 0 picks a free one (tests), read the bound port from <see cref="LocalServer.GatePort"/>.</summary>
+    /// <summary>Gate port; 0 picks a free one (tests), read the bound port from <see cref="LocalServerHost.GatePort"/>.</summary>
     public int GatePort { get; set; } = DefaultGatePort;
 
     /// <summary>Connector port; 0 (the default) picks a free one, which the gate hands out.</summary>

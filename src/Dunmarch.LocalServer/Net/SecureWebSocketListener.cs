@@ -71,6 +71,8 @@ public sealed class SecureWebSocketListener : IAsyncDisposable
     {
         using var _ = client;
         client.NoDelay = true;
+        // Read now: once the stream is closed the socket no longer knows its peer.
+        var peer = client.Client.RemoteEndPoint?.ToString() ?? "?";
         try
         {
             await using var tls = new SslStream(client.GetStream(), leaveInnerStreamOpen: false);
@@ -82,11 +84,11 @@ public sealed class SecureWebSocketListener : IAsyncDisposable
         }
         catch (Exception e) when (e is IOException or AuthenticationException or OperationCanceledException or WebSocketException)
         {
-            _log($"connection from {client.Client.RemoteEndPoint} ended: {e.Message}");
+            _log($"connection from {peer} ended: {e.Message}");
         }
         catch (Exception e)
         {
-            _log($"connection from {client.Client.RemoteEndPoint} failed: {e}");
+            _log($"connection from {peer} failed: {e}");
         }
     }
 

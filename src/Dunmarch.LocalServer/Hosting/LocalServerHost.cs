@@ -1,0 +1,85 @@
+using System.Globalization;
+using System.Net.WebSockets;
+using System.Security.Cryptography.X509Certificates;
+using Dunmarch.LocalServer.Configuration;
+using Dunmarch.LocalServer.Net;
+using Dunmarch.LocalServer.Pomelo;
+using Dunmarch.LocalServer.Routing;
+using Dunmarch.LocalServer.Storage;
+
+namespace Dunmarch.LocalServer.Hosting;
+
+/// <summary>
+/// A running local server: the gate and the connector listening on loopback, the player store and the
+/// served configuration. Start it with <see cref="StartAsync"/>; disposing stops it and closes every connection.
+/// </summary>
+public sealed class LocalServerHost : IAsyncDisposable
+{
+    private readonly X509Certificate2 _certificate;
+    private readonly PlayerStore _store;
+    private readonly RouteDispatcher _dispatcher;
+    private readonly PomeloSessionSettings _sessionSettings;
+    private readonly Action<string> _log;
+    private readonly SecureWebSocketListener _gate;
+    private readonly SecureWebSocketListener _connector;
+
+    private LocalServerHost(LocalServerOptions options, ServerServices services, Action<string> log)
+    {
+        _log = log;
+        Options = options;
+        _certificate = ServerCertificate.LoadOrCreate(options.DataFolder);
+        _store = new PlayerStore(options.DataFolder);
+        _dispatcher = new RouteDispatcher(RouteCatalogue.All(), _store, services, log);
+        _sessionSettings = new PomeloSessionSettings(options.HeartbeatSeconds,
+            PomeloSessionSettings.DictionaryOf(_dispatcher.Routes), options.MaxRequestBytes);
+        _gate = Listener(options.GatePort, isGate: true);
+        _connector = Listener(options.ConnectorPort, isGate: false);
+        Services = services;
+    }
+
+    public LocalServerOptions Options { get; }
+
+    public ServerServices Services { get; }
+
+    public SessionRegistry Sessions { get; } = new();
+
+    public int GatePort => _gate.Port;
+
+    public int ConnectorPort => _connector.Port;
+
+    /// <summary>The public certificate clients pin.</summary>
+    public string CertificatePath => Path.Combine(Options.DataFolder, ServerCertificate.CertificateFileName);
+
+    public static LocalServerHost Start(LocalServerOptions options, Action<string>? log = null, TimeProvider? clock = null)
+    {
+        var content = ContentLocator.Find(options.ContentFolder);
+        var services = new ServerServices(options, ConfigCatalogue.Load(Path.Combine(content, "config")),
+            GateConfig.Load(content), clock ?? TimeProvider.System);
+        var host = new LocalServerHost(options, services, log ?? Console.WriteLine);
+        host.Listen();
+        return host;
+    }
+
+    private void Listen()
+    {
+        _connector.Start();
+        Services.ConnectorPort = _connector.Port;
+        _gate.Start();
+        _log(string.Create(CultureInfo.InvariantCulture,
+            $"gate listening on 127.0.0.1:{GatePort}, connector on 127.0.0.1:{ConnectorPort}, configuration {Services.Config.ConfigId} ({Services.Config.Entries.Count} entries)"));
+    }
+
+    private SecureWebSocketListener Listener(int port, bool isGate) =>
+        new(port, _certificate, Options.HandshakeTimeout, (socket, stopping) => ServeAsync(socket, isGate, stopping), _log);
+
+    private Task ServeAsync(WebSocket socket, bool isGate, CancellationToken stopping) =>
+        new PomeloServerSession(socket, isGate, _dispatcher, Sessions, _sessionSettings, _log).RunAsync(stopping);
+
+    public async ValueTask DisposeAsync()
+    {
+        await _gate.DisposeAsync().ConfigureAwait(false);
+        await _connector.DisposeAsync().ConfigureAwait(false);
+        _store.Dispose();
+        _certificate.Dispose();
+    }
+}

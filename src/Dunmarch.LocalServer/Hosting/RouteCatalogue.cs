@@ -1,0 +1,29 @@
+using Dunmarch.LocalServer.Handlers.Auth;
+using Dunmarch.LocalServer.Handlers.Config;
+using Dunmarch.LocalServer.Handlers.Connector;
+using Dunmarch.LocalServer.Handlers.Gate;
+using Dunmarch.LocalServer.Handlers.Player;
+using Dunmarch.LocalServer.Routing;
+
+namespace Dunmarch.LocalServer.Hosting;
+
+/// <summary>Every route this server answers. A feature adds its handlers here.</summary>
+public static class RouteCatalogue
+{
+    public static IReadOnlyList<IRouteHandler> All() =>
+    [
+        new QueryEntryHandler(),
+        new EntryHandler(),
+        new RegisterHandler(),
+        .. UnavailableSignInHandler.All(),
+        new GetConfigDefinitionsHandler(),
+        new GetMetadataDefinitionsHandler(),
+        new GetPlayerDataHandler(),
+        new GetPlayerPropertiesHandler(),
+        new SetPlayerPropertiesHandler(),
+        new GetCurrencyBalanceHandler(),
+        new GetUnitsHandler(),
+        new GetPlacementHandler(),
+        .. EmptyFeatureRoutes.All(),
+    ];
+}

@@ -1,0 +1,111 @@
+using System.Collections.Concurrent;
+using Dunmarch.Engine.Json;
+using Dunmarch.LocalServer.Hosting;
+
+namespace Dunmarch.LocalServer.Tests.Support;
+
+/// <summary>
+/// A local server on free loopback ports over a fresh data folder and a copy of the fixture content
+/// (two small configuration entries and a gate file), with its log lines collected.
+/// </summary>
+public sealed class LocalServerFixture : IAsyncDisposable
+{
+    private LocalServerFixture(string root, LocalServerOptions options)
+    {
+        Root = root;
+        Options = options;
+    }
+
+    public string Root { get; }
+
+    public LocalServerOptions Options { get; }
+
+    public LocalServerHost Host { get; private set; } = null!;
+
+    public ConcurrentQueue<string> Log { get; } = new();
+
+    public string ContentFolder => Options.ContentFolder!;
+
+    public static LocalServerFixture Start(Action<LocalServerOptions>? configure = null)
+    {
+        var root = Path.Combine(Path.GetTempPath(), "dunmarch-localserver-tests", Guid.NewGuid().ToString("N"));
+        var options = NewOptions(root);
+        configure?.Invoke(options);
+        var fixture = new LocalServerFixture(root, options);
+        fixture.Host = LocalServerHost.Start(options, fixture.Log.Enqueue);
+        return fixture;
+    }
+
+    /// <summary>Options over a data folder and a fresh copy of the fixture content under <paramref name="root"/>.</summary>
+    public static LocalServerOptions NewOptions(string root)
+    {
+        var content = Path.Combine(root, "content");
+        CopyFolder(Path.Combine(AppContext.BaseDirectory, "Fixtures", "content"), content);
+        return new LocalServerOptions
+        {
+            GatePort = 0,
+            DataFolder = Path.Combine(root, "data"),
+            ContentFolder = content,
+            PasswordIterations = 1000,
+        };
+    }
+
+    public Task<PomeloTestClient> ConnectGateAsync() => PomeloTestClient.ConnectAsync(Host.GatePort, Host.CertificatePath);
+
+    public Task<PomeloTestClient> ConnectConnectorAsync(bool handshake = true) =>
+        PomeloTestClient.ConnectAsync(Host.ConnectorPort, Host.CertificatePath, handshake);
+
+    /// <summary>A device login on a new connector connection; returns the connection and the login reply.</summary>
+    public async Task<(PomeloTestClient Client, JSONNode Reply)> LoginAsync(string device, JSONObject? extra = null)
+    {
+        var client = await ConnectConnectorAsync();
+        var reply = await client.RequestAsync("connector.entryHandler.entry", LoginRequest(device, extra));
+        return (client, reply);
+    }
+
+    public static JSONObject LoginRequest(string device, JSONObject? extra = null)
+    {
+        var request = new JSONObject
+        {
+            ["platformName"] = "android", ["newUid"] = "uid-" + device, ["deviceUniqueIdentifier"] = device,
+            ["clientVersion"] = "1.0.0", ["clientCode"] = "1", ["systemLanguage"] = "English", ["detectedCountry"] = "XX",
+        };
+        foreach (var (key, value) in extra ?? new JSONObject())
+            request[key] = value;
+        return request;
+    }
+
+    public async Task RestartAsync()
+    {
+        await Host.DisposeAsync();
+        Host = LocalServerHost.Start(Options, Log.Enqueue);
+    }
+
+    public async ValueTask DisposeAsync()
+    {
+        await Host.DisposeAsync();
+        TryDelete(Root);
+    }
+
+    internal static void CopyFolder(string from, string to)
+    {
+        foreach (var file in Directory.EnumerateFiles(from, "*", SearchOption.AllDirectories))
+        {
+            var target = Path.Combine(to, Path.GetRelativePath(from, file));
+            Directory.CreateDirectory(Path.GetDirectoryName(target)!);
+            File.Copy(file, target, overwrite: true);
+        }
+    }
+
+    internal static void TryDelete(string folder)
+    {
+        try
+        {
+            Directory.Delete(folder, recursive: true);
+        }
+        catch (IOException)
+        {
+            // A file still held open by a pooled connection; the temp folder is cleaned by the system.
+        }
+    }
+}

@@ -1,0 +1,165 @@
+using System.Net.WebSockets;
+using System.Security.Cryptography.X509Certificates;
+using System.Text;
+using Dunmarch.Backend.Pomelo;
+using Dunmarch.Engine.Json;
+
+namespace Dunmarch.LocalServer.Tests.Support;
+
+/// <summary>
+/// A bare client over the game's own Pomelo codec and a ClientWebSocket that pins the server's certificate:
+/// enough to drive the server byte for byte, including bytes the real client would never send.
+/// </summary>
+public sealed class PomeloTestClient : IAsyncDisposable
+{
+    public static readonly TimeSpan Patience = TimeSpan.FromSeconds(20);
+    private readonly ClientWebSocket _socket = new();
+    private readonly Queue<Package> _packages = new();
+    private readonly Transporter _transporter;
+    private MessageProtocol _protocol = new(RouteDictionary.Empty, null, null);
+    private uint _reqId = 1;
+
+    private PomeloTestClient()
+    {
+        _transporter = new Transporter(_ => { }, bytes => _packages.Enqueue(PackageProtocol.Decode(bytes)));
+    }
+
+    public List<Message> Pushes { get; } = [];
+
+    public HandshakeReply? Handshake { get; private set; }
+
+    public WebSocketCloseStatus? CloseStatus => _socket.CloseStatus;
+
+    public bool Kicked { get; private set; }
+
+    public static async Task<PomeloTestClient> ConnectAsync(int port, string certificatePath, bool handshake = true)
+    {
+        var client = new PomeloTestClient();
+        using var pinned = X509Certificate2.CreateFromPem(File.ReadAllText(certificatePath));
+        client._socket.Options.RemoteCertificateValidationCallback = (_, certificate, _, _) =>
+            certificate is not null && certificate.GetRawCertData().AsSpan().SequenceEqual(pinned.RawData);
+        using var timeout = new CancellationTokenSource(Patience);
+        await client._socket.ConnectAsync(new Uri($"wss://127.0.0.1:{port}/"), timeout.Token);
+        if (handshake)
+            await client.HandshakeAsync();
+        return client;
+    }
+
+    public async Task HandshakeAsync()
+    {
+        await SendPackageAsync(PackageType.PKG_HANDSHAKE, Encoding.UTF8.GetBytes(HandShakeService.BuildRequestBody(null)));
+        var reply = await ReceivePackageAsync(PackageType.PKG_HANDSHAKE) ?? throw new InvalidOperationException("No handshake reply.");
+        Handshake = HandShakeService.ReadReply(JSONNode.Parse(reply.Body));
+        _protocol = new MessageProtocol(Handshake.Routes, Handshake.ServerProtos, Handshake.ClientProtos);
+        await SendRawAsync(PackageProtocol.Encode(PackageType.PKG_HANDSHAKE_ACK));
+    }
+
+    /// <summary>Sends a request and waits for its answer (pushes that arrive meanwhile are kept in <see cref="Pushes"/>).</summary>
+    public async Task<JSONNode> RequestAsync(string route, JSONNode? body = null)
+    {
+        var id = ++_reqId;
+        await SendPackageAsync(PackageType.PKG_DATA, _protocol.Encode(route, id, body ?? new JSONObject()));
+        return await ReceiveResponseAsync(id);
+    }
+
+    /// <summary>Sends a request whose body is the given bytes as they are (broken JSON and the like).</summary>
+    public async Task<JSONNode> RequestRawAsync(string route, byte[] body)
+    {
+        var id = ++_reqId;
+        _protocol.Encode(route, id, new JSONObject()); // Records the id so the answer is matched.
+        ushort? code = _protocol.Routes.Dict.TryGetValue(route, out var c) ? c : null;
+        await SendPackageAsync(PackageType.PKG_DATA, MessageCodec.Encode(MessageType.MSG_REQUEST, id, route, code, body));
+        return await ReceiveResponseAsync(id);
+    }
+
+    private async Task<JSONNode> ReceiveResponseAsync(uint id)
+    {
+        while (await ReceivePackageAsync(PackageType.PKG_DATA) is { } package)
+        {
+            if (_protocol.Decode(package.Body) is not { } message)
+                continue;
+            if (message.Type == MessageType.MSG_PUSH)
+                Pushes.Add(message);
+            else if (message.Id == id)
+                return message.Data;
+        }
+        throw new InvalidOperationException($"The connection ended before the answer to request {id}.");
+    }
+
+    public Task SendPackageAsync(PackageType type, byte[] body) => SendRawAsync(PackageProtocol.Encode(type, body));
+
+    public async Task SendRawAsync(byte[] bytes)
+    {
+        using var timeout = new CancellationTokenSource(Patience);
+        await _socket.SendAsync(bytes, WebSocketMessageType.Binary, true, timeout.Token);
+    }
+
+    /// <summary>The next package of the type (others are skipped), or null once the server closed the connection.</summary>
+    public async Task<Package?> ReceivePackageAsync(PackageType type)
+    {
+        while (true)
+        {
+            while (_packages.TryDequeue(out var package))
+            {
+                Kicked |= package.Type == PackageType.PKG_KICK;
+                if (package.Type == type)
+                    return package;
+            }
+            if (!await ReceiveMessageAsync())
+                return null;
+        }
+    }
+
+    /// <summary>Waits until the server closes the connection; true when it did within the patience.</summary>
+    public async Task<bool> WaitForCloseAsync()
+    {
+        try
+        {
+            while (await ReceiveMessageAsync())
+            {
+                while (_packages.TryDequeue(out var package))
+                    Kicked |= package.Type == PackageType.PKG_KICK;
+            }
+            return true;
+        }
+        catch (OperationCanceledException)
+        {
+            return false;
+        }
+    }
+
+    private async Task<bool> ReceiveMessageAsync()
+    {
+        var buffer = new byte[64 * 1024];
+        using var timeout = new CancellationTokenSource(Patience);
+        try
+        {
+            var result = await _socket.ReceiveAsync(buffer, timeout.Token);
+            if (result.MessageType == WebSocketMessageType.Close)
+                return false;
+            _transporter.ProcessBytes(buffer.AsSpan(0, result.Count));
+            return true;
+        }
+        catch (WebSocketException)
+        {
+            return false;
+        }
+    }
+
+    public async ValueTask DisposeAsync()
+    {
+        if (_socket.State == WebSocketState.Open)
+        {
+            using var timeout = new CancellationTokenSource(TimeSpan.FromSeconds(5));
+            try
+            {
+                await _socket.CloseAsync(WebSocketCloseStatus.NormalClosure, "done", timeout.Token);
+            }
+            catch (Exception e) when (e is WebSocketException or OperationCanceledException)
+            {
+                // Already gone; nothing to close.
+            }
+        }
+        _socket.Dispose();
+    }
+}
