@@ -1,0 +1,118 @@
+using Dunmarch.Backend.Config;
+using Dunmarch.Battle;
+using Dunmarch.Features.World;
+using Dunmarch.Model;
+using Dunmarch.UI;
+
+namespace Dunmarch.Tests.Model;
+
+/// <summary>
+/// A clean model state per test: a small configuration, a recorded log, frames stepped by hand, and
+/// nothing left of the previous test's player, view manager or battle session.
+/// </summary>
+internal sealed class ModelTestState : IDisposable
+{
+    private readonly List<Action> _frameQueue = [];
+
+    public ModelTestState()
+    {
+        Player.ResetForTests();
+        ModelServices.ResetForTests();
+        UIManager.ResetForTests();
+        GameManager.Instance = null;
+        BattleFieldManager.Instance = null;
+        UnitType.levelLimit.Clear();
+        PlayerInventory.InitialInventoryUnitsSize = 0;
+        Config = new ConfigData { AllUnitTypes = [], MergeTableData = DefaultMergeTable() };
+        ModelServices.ConfigSource = () => Config;
+        ModelServices.ServerNowSource = () => Now;
+        ModelServices.TermSource = term => Terms.GetValueOrDefault(term);
+        ModelServices.DelaySource = (_, action) => _frameQueue.Add(action);
+        ModelLog.Sink = (line, isError) => (isError ? Errors : Infos).Add(line);
+    }
+
+    public ConfigData Config { get; }
+
+    public DateTime Now { get; set; } = new(2026, 3, 1, 12, 0, 0, DateTimeKind.Utc);
+
+    public Dictionary<string, string> Terms { get; } = [];
+
+    public List<string> Infos { get; } = [];
+
+    public List<string> Errors { get; } = [];
+
+    public Faction Greeks { get; } = new() { Id = 1, Key = "greek" };
+
+    public Faction Egyptians { get; } = new() { Id = 2, Key = "egypt" };
+
+    public Civilization Athens { get; } = new() { Id = 3 };
+
+    public Civilization Thebes { get; } = new() { Id = 4 };
+
+    /// <summary>Runs what was scheduled for the next frame (and only that).</summary>
+    public void StepFrame()
+    {
+        var due = _frameQueue.ToArray();
+        _frameQueue.Clear();
+        foreach (var action in due)
+            action();
+    }
+
+    public int PendingFrameActions => _frameQueue.Count;
+
+    public UnitType AddUnitType(int number, string jsonName, Faction? faction = null, Civilization? civilization = null,
+        (int, int)? rarityRange = null, bool isBoss = false, bool notify = true)
+    {
+        var type = new UnitType
+        {
+            jsonName = jsonName,
+            Name = jsonName + " name",
+            Faction = faction ?? Greeks,
+            Civilization = civilization,
+            manpower = 2,
+            isBoss = isBoss,
+            rule = new UnitRule { Rarity = rarityRange ?? (0, 13), CanOpenNotification = notify },
+        };
+        Config.AllUnitTypes![number] = type;
+        return type;
+    }
+
+    /// <summary>Installs a player with an empty inventory linked to a hero registry, and returns the registry.</summary>
+    public InventoryUnits InstallPlayer(int capacity = 100)
+    {
+        PlayerInventory.InitialInventoryUnitsSize = capacity;
+        var data = new PlayerData();
+        var units = new InventoryUnits(data.PlayerInventory);
+        data.PlayerInventory.SetInventoryUnits(units);
+        data.PlayerInventory.SetUnitsEquipment(new InventoryEquipment());
+        Player.Initialize(data, switchedPlayer: false);
+        return units;
+    }
+
+    /// <summary>14 rarities; by default every merge needs two same-unit heroes of the merged hero's rarity.</summary>
+    public static MergeTable DefaultMergeTable()
+    {
+        var table = new MergeTable();
+        table.rarities.Add(new MergeRarity());
+        for (var rarity = 1; rarity < MergeTable.RarityCount; rarity++)
+        {
+            var entry = new MergeRarity { key = "r" + rarity };
+            for (var i = 0; i < 2; i++)
+                entry.requirements.Add(new MergeRequirement { rarity = rarity - 1, type = MergeType.SameUnit });
+            table.rarities.Add(entry);
+        }
+        return table;
+    }
+
+    public void Dispose()
+    {
+        Player.ResetForTests();
+        ModelServices.ResetForTests();
+        UIManager.ResetForTests();
+        GameManager.Instance = null;
+        BattleFieldManager.Instance = null;
+        ModelLog.Sink = null;
+        UnitType.levelLimit.Clear();
+        PlayerInventory.InitialInventoryUnitsSize = 0;
+    }
+}
