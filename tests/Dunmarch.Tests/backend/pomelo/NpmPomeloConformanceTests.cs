@@ -1,0 +1,137 @@
+using Dunmarch.Backend.Pomelo;
+using Dunmarch.Engine.Json;
+
+namespace Dunmarch.Tests.Backend.Pomelo;
+
+// The client against the reference Pomelo server from the npm registry, over loopback ws.
+public sealed class NpmPomeloConformanceTests(NpmPomeloFixture server) : IClassFixture<NpmPomeloFixture>
+{
+    private static readonly TimeSpan Limit = TimeSpan.FromSeconds(15);
+
+    private sealed class Connection
+    {
+        public TaskCompletionSource<(bool Kicked, string Reason)> Closed { get; } = new(TaskCreationOptions.RunContinuationsAsynchronously);
+        public List<string> Errors { get; } = [];
+        public PomeloClient Client { get; }
+
+        private Connection(int port)
+        {
+            var log = new PomeloLog(text => { lock (Errors) Errors.Add(text); }, (e, text) => { lock (Errors) Errors.Add(e.Message); });
+            Client = new PomeloClient("127.0.0.1", port, (kicked, reason) => Closed.TrySetResult((kicked, reason)),
+                new PomeloClientOptions { AllowInsecureLoopback = true, Log = log });
+        }
+
+        public static async Task<Connection> OpenAsync(int port, JSONNode? user)
+        {
+            var connection = new Connection(port);
+            var handshake = new TaskCompletionSource(TaskCreationOptions.RunContinuationsAsynchronously);
+            connection.Client.Connect(user, _ => handshake.TrySetResult());
+            await Task.WhenAny(handshake.Task, connection.Closed.Task).WaitAsync(Limit);
+            Assert.True(handshake.Task.IsCompleted, "The handshake did not complete: " + string.Join("; ", connection.Errors));
+            return connection;
+        }
+
+        public async Task<JSONNode> RequestAsync(string route, JSONNode message)
+        {
+            var reply = new TaskCompletionSource<JSONNode>(TaskCreationOptions.RunContinuationsAsynchronously);
+            Client.Request(route, message, body => reply.TrySetResult(body));
+            return await reply.Task.WaitAsync(Limit);
+        }
+
+        public Task<JSONNode> NextPush(string route)
+        {
+            var push = new TaskCompletionSource<JSONNode>(TaskCreationOptions.RunContinuationsAsynchronously);
+            Client.On(route, body => push.TrySetResult(body));
+            return push.Task.WaitAsync(Limit);
+        }
+    }
+
+    [NodeFact]
+    public async Task The_gate_handshakes_without_dictionary_schemas_or_heartbeat_and_answers_the_query()
+    {
+        var gate = await Connection.OpenAsync(server.GatePort, null);
+
+        var reply = await gate.RequestAsync("gate.gateHandler.queryEntry", new JSONObject { ["uid"] = "device-1" });
+
+        Assert.Empty(gate.Client.Protocol.MessageProtocol!.Routes.Dict);
+        Assert.False(gate.Client.Protocol.HeartBeatService!.IsRunning);
+        Assert.Equal(("200", server.ConnectorPort.ToString(System.Globalization.CultureInfo.InvariantCulture), "device-1"),
+            (reply["code"]!.Value, reply["port"]!.Value, reply["echo"]!["uid"]!.Value));
+        gate.Client.Dispose();
+    }
+
+    [NodeFact]
+    public async Task The_connector_handshake_brings_the_dictionary_and_schemas_and_compressed_routes_work()
+    {
+        var connector = await Connection.OpenAsync(server.ConnectorPort, new JSONObject());
+        var messages = connector.Client.Protocol.MessageProtocol!;
+
+        var reply = await connector.RequestAsync("connector.entryHandler.entry", new JSONObject { ["platformName"] = "android" });
+
+        Assert.Contains("connector.entryHandler.entry", messages.Routes.Dict.Keys);
+        Assert.True(messages.EncodeProtos["connector.entryHandler.proto"]!.IsObject);
+        Assert.True(messages.DecodeProtos["onProto"]!.IsObject);
+        Assert.Equal("android", reply["msg"]!["echo"]!["platformName"]!.Value);
+        connector.Client.Dispose();
+    }
+
+    [NodeFact]
+    public async Task Schema_coded_requests_replies_and_pushes_match_the_reference_codec()
+    {
+        var connector = await Connection.OpenAsync(server.ConnectorPort, new JSONObject());
+        await connector.RequestAsync("connector.entryHandler.entry", new JSONObject());
+        var protoPush = connector.NextPush("onProto");
+        var plainPush = connector.NextPush("onPush");
+
+        var reply = await connector.RequestAsync("connector.entryHandler.proto", JSONNode.Parse(
+            """{"n":41, "list":[1, 300, 70000], "s":"héllo", "f":1.5, "p":{"x":-7, "y":2}, "ignored":true}"""));
+        await connector.RequestAsync("connector.entryHandler.pushMe", new JSONObject { ["n"] = 9 });
+
+        Assert.Equal("""{"code":200, "n":42, "list":[1, 300, 70000], "s":"héllo", "f":1.5, "p":{"x":-7, "y":2}, "neg":-41}""", reply.ToJson());
+        Assert.Equal("""{"id":9, "names":["a", "b"], "at":{"x":-3, "y":4}}""", (await protoPush).ToJson());
+        Assert.Equal("9", (await plainPush)["n"]!.Value);
+        connector.Client.Dispose();
+    }
+
+    [NodeFact]
+    public async Task A_notify_reaches_its_handler()
+    {
+        var connector = await Connection.OpenAsync(server.ConnectorPort, new JSONObject());
+        await connector.RequestAsync("connector.entryHandler.entry", new JSONObject());
+        var notified = connector.NextPush("onNotified");
+
+        connector.Client.Notify("connector.entryHandler.note", new JSONObject { ["text"] = "ping" });
+
+        Assert.Equal("ping", (await notified)["got"]!.Value);
+        connector.Client.Dispose();
+    }
+
+    [NodeFact]
+    public async Task Heartbeats_keep_the_connection_alive_past_the_servers_time_out()
+    {
+        var connector = await Connection.OpenAsync(server.ConnectorPort, new JSONObject());
+
+        // The server closes a client that sends no heartbeat for two intervals (2 s); stay well past that.
+        await Task.Delay(TimeSpan.FromSeconds(3.5));
+        var reply = await connector.RequestAsync("connector.entryHandler.entry", new JSONObject());
+
+        // The server answers each client heartbeat with its own, so the silence never builds up.
+        var heartbeat = connector.Client.Protocol.HeartBeatService!;
+        Assert.True(heartbeat.IsRunning);
+        Assert.InRange(heartbeat.Timeout, 0, 2 * heartbeat.Interval);
+        Assert.False(connector.Closed.Task.IsCompleted);
+        Assert.Equal("200", reply["code"]!.Value);
+        connector.Client.Dispose();
+    }
+
+    [NodeFact]
+    public async Task A_kick_disconnects_with_the_kicked_flag()
+    {
+        var connector = await Connection.OpenAsync(server.ConnectorPort, new JSONObject());
+        await connector.RequestAsync("connector.entryHandler.entry", new JSONObject());
+
+        await connector.RequestAsync("connector.entryHandler.kickMe", new JSONObject());
+
+        Assert.Equal((true, "explicitly kicked by server"), await connector.Closed.Task.WaitAsync(Limit));
+    }
+}
