@@ -1,0 +1,73 @@
+using System.Numerics;
+
+namespace Dunmarch.Engine.Tweening;
+
+// Punch, shake and jump run along their own curves (no easing) and end exactly where they started
+// (punch, shake) or at the end value (jump).
+public static partial class Tweens
+{
+    /// <summary>
+    /// A damped swing around the start value: <paramref name="vibrato"/> half-cycles whose strength
+    /// falls linearly to zero; <paramref name="elasticity"/> (0–1) scales the backswing.
+    /// </summary>
+    public static Tweener<Vector3> Punch(TweenManager manager, Func<Vector3> getter, Action<Vector3> setter, Vector3 strength, float durationSeconds, int vibrato = 10, float elasticity = 1f)
+    {
+        var halfCycles = Math.Max(1, vibrato);
+        var backswing = Math.Clamp(elasticity, 0f, 1f);
+        return Register(manager, new Tweener<Vector3>(getter, setter, durationSeconds, start => t =>
+        {
+            var wave = MathF.Sin(t * halfCycles * MathF.PI) * (1f - t);
+            return start + strength * (wave >= 0f ? wave : wave * backswing);
+        }));
+    }
+
+    /// <summary>
+    /// Random offsets around the start value, a new one every 1/<paramref name="vibrato"/> of the
+    /// duration, each turned about 180° ± <paramref name="randomnessDegrees"/> from the last, fading
+    /// out linearly when asked. Draws come from the manager's presentation generator.
+    /// </summary>
+    public static Tweener<Vector3> Shake(TweenManager manager, Func<Vector3> getter, Action<Vector3> setter, Vector3 strength, float durationSeconds, int vibrato = 10, float randomnessDegrees = 90f, bool fadeOut = true)
+    {
+        var random = manager.Random;
+        return Register(manager, new Tweener<Vector3>(getter, setter, durationSeconds, start =>
+        {
+            var points = ShakePoints(random, strength, Math.Max(1, vibrato), randomnessDegrees, fadeOut);
+            return t => start + AlongPoints(points, t);
+        }));
+    }
+
+    /// <summary>Moves to <paramref name="end"/> while hopping <paramref name="jumps"/> times by <paramref name="power"/> in y.</summary>
+    public static Tweener<Vector2> Jump(TweenManager manager, Func<Vector2> getter, Action<Vector2> setter, Vector2 end, float power, int jumps, float durationSeconds)
+    {
+        var hops = Math.Max(1, jumps);
+        return Register(manager, new Tweener<Vector2>(getter, setter, durationSeconds, start => t =>
+        {
+            var hop = t * hops % 1f;
+            var height = t >= 1f ? 0f : power * 4f * hop * (1f - hop);
+            return Vector2.Lerp(start, end, t) + new Vector2(0f, height);
+        }));
+    }
+
+    private static Vector3[] ShakePoints(Randomness.LocalRandom random, Vector3 strength, int vibrato, float randomnessDegrees, bool fadeOut)
+    {
+        // Zero at both ends, so the shake starts and ends at the start value.
+        var points = new Vector3[vibrato + 2];
+        var angle = random.Range(0f, 360f);
+        for (var i = 1; i <= vibrato; i++)
+        {
+            var fade = fadeOut ? 1f - (i - 1f) / vibrato : 1f;
+            var radians = angle * (MathF.PI / 180f);
+            points[i] = strength * new Vector3(MathF.Cos(radians), MathF.Sin(radians), MathF.Cos(radians)) * fade;
+            angle += 180f + random.Range(-randomnessDegrees, randomnessDegrees);
+        }
+        return points;
+    }
+
+    private static Vector3 AlongPoints(Vector3[] points, float t)
+    {
+        var segments = points.Length - 1;
+        var scaled = Math.Clamp(t, 0f, 1f) * segments;
+        var index = Math.Min((int)scaled, segments - 1);
+        return Vector3.Lerp(points[index], points[index + 1], scaled - index);
+    }
+}
