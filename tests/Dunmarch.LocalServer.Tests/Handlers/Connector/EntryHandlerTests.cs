@@ -1,9 +1,9 @@
 using Dunmarch.Engine.Json;
 using Dunmarch.LocalServer.Tests.Support;
 
-namespace Dunmarch.LocalServer.Tests.Handlers;
+namespace Dunmarch.LocalServer.Tests.Handlers.Connector;
 
-public sealed class LoginTests : IAsyncLifetime
+public sealed class EntryHandlerTests : IAsyncLifetime
 {
     private LocalServerFixture _server = null!;
 

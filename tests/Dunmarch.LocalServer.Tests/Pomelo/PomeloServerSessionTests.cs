@@ -1,0 +1,93 @@
+using System.Net.WebSockets;
+using System.Text;
+using Dunmarch.Backend.Pomelo;
+using Dunmarch.Engine.Json;
+using Dunmarch.LocalServer.Tests.Support;
+
+namespace Dunmarch.LocalServer.Tests.Pomelo;
+
+public sealed class PomeloServerSessionTests : IAsyncLifetime
+{
+    private LocalServerFixture _server = null!;
+
+    public Task InitializeAsync()
+    {
+        _server = LocalServerFixture.Start(options => options.MaxRequestBytes = 4096);
+        return Task.CompletedTask;
+    }
+
+    public async Task DisposeAsync() => await _server.DisposeAsync();
+
+    [Fact]
+    public async Task The_handshake_reply_announces_the_heartbeat_and_a_heartbeat_is_answered()
+    {
+        await using var client = await _server.ConnectConnectorAsync();
+
+        await client.SendRawAsync(PackageProtocol.Encode(PackageType.PKG_HEARTBEAT));
+
+        Assert.Equal(10, client.Handshake!.HeartbeatSeconds);
+        Assert.NotNull(await client.ReceivePackageAsync(PackageType.PKG_HEARTBEAT));
+    }
+
+    [Fact]
+    public async Task A_handshake_without_sys_is_refused_and_the_connection_closed()
+    {
+        await using var client = await _server.ConnectConnectorAsync(handshake: false);
+
+        await client.SendPackageAsync(PackageType.PKG_HANDSHAKE, Encoding.UTF8.GetBytes("{\"user\":{}}"));
+        var reply = await client.ReceivePackageAsync(PackageType.PKG_HANDSHAKE);
+
+        Assert.Equal("500", JSONNode.Parse(reply!.Body)["code"]!.Value);
+        Assert.True(await client.WaitForCloseAsync());
+    }
+
+    [Fact]
+    public async Task A_message_over_the_request_limit_closes_the_connection_as_too_big_and_the_server_carries_on()
+    {
+        await using var client = await _server.ConnectConnectorAsync();
+
+        await client.SendPackageAsync(PackageType.PKG_DATA, new byte[8192]);
+
+        Assert.True(await client.WaitForCloseAsync());
+        Assert.Equal(WebSocketCloseStatus.MessageTooBig, client.CloseStatus);
+        var (other, reply) = await _server.LoginAsync("device-after-big");
+        await using var _ = other;
+        Assert.Equal("200", reply["code"]!.Value);
+    }
+
+    [Fact]
+    public async Task A_package_announced_larger_than_any_request_is_not_collected_piece_by_piece()
+    {
+        await using var client = await _server.ConnectConnectorAsync();
+
+        await client.SendRawAsync([(byte)PackageType.PKG_DATA, 0xFF, 0xFF, 0xFF, 0, 0]);
+        for (var i = 0; i < 3 && client.CloseStatus is null; i++)
+            await SendIgnoringCloseAsync(client, new byte[3000]);
+
+        Assert.True(await client.WaitForCloseAsync());
+        Assert.Equal(WebSocketCloseStatus.MessageTooBig, client.CloseStatus);
+    }
+
+    [Fact]
+    public async Task A_data_package_that_is_no_message_is_dropped_and_the_next_request_answered()
+    {
+        await using var client = await _server.ConnectConnectorAsync();
+
+        await client.SendPackageAsync(PackageType.PKG_DATA, [0x00, 0xFF, 0xFF]);
+        var reply = await client.RequestAsync("connector.entryHandler.entry", LocalServerFixture.LoginRequest("device-after-garbage"));
+
+        Assert.Equal("200", reply["code"]!.Value);
+    }
+
+    private static async Task SendIgnoringCloseAsync(PomeloTestClient client, byte[] bytes)
+    {
+        try
+        {
+            await client.SendRawAsync(bytes);
+        }
+        catch (WebSocketException)
+        {
+            // The server closed first, as it should.
+        }
+    }
+}
