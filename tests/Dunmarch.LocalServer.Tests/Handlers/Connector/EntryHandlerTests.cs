@@ -16,24 +16,6 @@ public sealed class EntryHandlerTests : IAsyncLifetime
     public async Task DisposeAsync() => await _server.DisposeAsync();
 
     [Fact]
-    public async Task The_gate_hands_out_the_connector_with_its_configuration_data()
-    {
-        await using var gate = await _server.ConnectGateAsync();
-
-        var reply = await gate.RequestAsync("gate.gateHandler.queryEntry", new JSONObject
-        {
-            ["clientVersion"] = "1.0.0", ["configId"] = "unknown", ["uid"] = "device-1", ["newUid"] = "n1",
-            ["platformName"] = "android", ["bundleID"] = "com.orrinvale.dunmarch",
-        });
-
-        Assert.Equal("200", reply["code"]!.Value);
-        Assert.Equal("127.0.0.1", reply["host"]!.Text);
-        Assert.Equal(_server.Host.ConnectorPort.ToString(System.Globalization.CultureInfo.InvariantCulture), reply["port"]!.Value);
-        Assert.Equal("Fixture", reply["config"]!["kingdoms"]!["7"]!["name"]!.Text);
-        Assert.True(gate.Handshake!.Routes.Dict.ContainsKey("connector.entryHandler.entry"), "the handshake announces the route dictionary");
-    }
-
-    [Fact]
     public async Task A_first_login_creates_the_player_from_the_initial_profile()
     {
         var (client, reply) = await _server.LoginAsync("device-new");

@@ -1,0 +1,33 @@
+using Dunmarch.LocalServer.Hosting;
+
+namespace Dunmarch.LocalServer.Tests.Hosting;
+
+public sealed class LocalServerCommandLineTests
+{
+    [Fact]
+    public void The_documented_options_are_read()
+    {
+        var options = LocalServerCommandLine.Parse(
+            ["--port", "3015", "--data", "/tmp/d", "--content", "/tmp/c", "--connector-port", "3016", "--gate-answer", "maintenance", "--heartbeat", "0"]);
+
+        Assert.Equal(3015, options.GatePort);
+        Assert.Equal("/tmp/d", options.DataFolder);
+        Assert.Equal("/tmp/c", options.ContentFolder);
+        Assert.Equal(3016, options.ConnectorPort);
+        Assert.Equal(GateAnswer.Maintenance, options.GateAnswer);
+        Assert.Equal(0, options.HeartbeatSeconds);
+    }
+
+    [Theory]
+    [InlineData("--port", "70000")]
+    [InlineData("--port", "-1")]
+    [InlineData("--port")]
+    [InlineData("--gate-answer", "sometimes")]
+    [InlineData("--verbose", "1")]
+    public void Bad_options_are_refused_with_a_message_naming_the_option(params string[] args)
+    {
+        var error = Assert.Throws<ArgumentException>(() => LocalServerCommandLine.Parse(args));
+
+        Assert.Contains(args[0], error.Message, StringComparison.Ordinal);
+    }
+}
