@@ -22,6 +22,13 @@ public static class Program
             e.Cancel = true;
             stop.Cancel();
         };
+        // A parent process (the desktop client) ends us with SIGTERM: stop in order, closing the store.
+        using var terminate = System.Runtime.InteropServices.PosixSignalRegistration.Create(
+            System.Runtime.InteropServices.PosixSignal.SIGTERM, signal =>
+            {
+                signal.Cancel = true;
+                stop.Cancel();
+            });
         await using var host = LocalServerHost.Start(options, Log);
         Log($"data folder {Path.GetFullPath(options.DataFolder)}; press Ctrl+C to stop");
         await WaitAsync(stop.Token).ConfigureAwait(false);
