@@ -62,10 +62,18 @@ public sealed partial class EngineState
         App = new ApplicationState();
         Scenes = new SceneManager(this);
         ResetPlatformServices();
+        ResetPhysicsServices();
+        ResetAnimationServices();
     }
 
     /// <summary>Implemented by the platform services' own partial file.</summary>
     partial void ResetPlatformServices();
+
+    /// <summary>Implemented by the physics area's own partial file.</summary>
+    partial void ResetPhysicsServices();
+
+    /// <summary>Implemented by the animation and tween area's own partial file.</summary>
+    partial void ResetAnimationServices();
 
     internal int NextInstanceId() => ++_nextInstanceId;
 
