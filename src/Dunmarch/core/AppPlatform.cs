@@ -1,3 +1,5 @@
+using Dunmarch.Engine.Storage;
+
 namespace Dunmarch.Core;
 
 /// <summary>
@@ -18,6 +20,9 @@ public class AppPlatform
 
     /// <summary>The data of the notification that opened the application: null when none did, possibly empty.</summary>
     public string? OpeningNotificationData { get; set; }
+
+    /// <summary>The key-value preferences of the application.</summary>
+    public PreferencesStore Preferences { get; set; } = PreferencesStore.InMemory();
 
     /// <summary>The device's memory in megabytes.</summary>
     public int DeviceMemoryMegabytes { get; set; } = (int)(GC.GetGCMemoryInfo().TotalAvailableMemoryBytes / 1_000_000);

@@ -13,7 +13,7 @@ namespace Dunmarch.Core;
 /// - The offset is one 64-bit value written by the query's thread and read by the main thread;
 ///   it is read and written whole (Interlocked), nothing else of the clock leaves the main thread.
 /// </remarks>
-public sealed partial class TimeManager
+public sealed partial class TimeManager : Manager<TimeManager>
 {
     private static readonly DateTime _origin = new(1970, 1, 1, 0, 0, 0, DateTimeKind.Utc);
     private static long _offsetTicks;
