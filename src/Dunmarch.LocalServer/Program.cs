@@ -22,7 +22,25 @@ public static class Program
             e.Cancel = true;
             stop.Cancel();
         };
-        await using var host = LocalServerHost.Start(options, Log);
+        // A parent process (the desktop client) ends us with SIGTERM: stop in order, closing the store.
+        using var terminate = System.Runtime.InteropServices.PosixSignalRegistration.Create(
+            System.Runtime.InteropServices.PosixSignal.SIGTERM, signal =>
+            {
+                signal.Cancel = true;
+                stop.Cancel();
+            });
+        LocalServerHost host;
+        try
+        {
+            host = LocalServerHost.Start(options, Log);
+        }
+        catch (Exception e) when (e is IOException or InvalidDataException or InvalidOperationException or System.Net.Sockets.SocketException)
+        {
+            // A missing content folder, a broken table, a store from a newer server or a port in use: say which, no stack.
+            await Console.Error.WriteLineAsync($"Dunmarch local server could not start: {e.Message}").ConfigureAwait(false);
+            return 1;
+        }
+        await using var _ = host;
         Log($"data folder {Path.GetFullPath(options.DataFolder)}; press Ctrl+C to stop");
         await WaitAsync(stop.Token).ConfigureAwait(false);
         return 0;

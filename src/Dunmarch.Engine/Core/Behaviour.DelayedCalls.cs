@@ -1,3 +1,5 @@
+using Dunmarch.Engine.Timing;
+
 namespace Dunmarch.Engine.Core;
 
 public abstract partial class Behaviour
@@ -50,11 +52,10 @@ public abstract partial class Behaviour
     {
         ArgumentNullException.ThrowIfNull(name);
         ArgumentNullException.ThrowIfNull(action);
-        if (float.IsNaN(delaySeconds))
-            throw new ArgumentOutOfRangeException(nameof(delaySeconds), "A delay must be a number of seconds.");
         if (IsDestroyed)
             throw new ObjectDestroyedException(GetType().Name);
-        EngineState.Current.DelayedCalls.Schedule(this, name, action, delaySeconds, periodSeconds, unscaled);
+        EngineState.Current.DelayedCalls.Schedule(
+            this, name, action, FloatSeconds.ToDouble(delaySeconds), FloatSeconds.ToDouble(periodSeconds), unscaled);
     }
 
     private void ArmWhileEnabledTimers()

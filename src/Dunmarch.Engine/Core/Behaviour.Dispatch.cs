@@ -31,6 +31,7 @@ public abstract partial class Behaviour
 
     internal void RaiseChildrenChanged() => OnChildrenChanged();
 
-    /// <summary>Called by the layout phase when this behaviour's node changed size.</summary>
-    internal void RaiseRectDimensionsChanged() => OnRectDimensionsChanged();
+    /// <summary>Called by the layout phase when this behaviour's node changed size; what it throws is reported.</summary>
+    internal void RaiseRectDimensionsChanged() =>
+        Call(static b => b.OnRectDimensionsChanged(), nameof(OnRectDimensionsChanged));
 }

@@ -69,10 +69,10 @@ public sealed partial class EngineState
     /// <summary>Implemented by the platform services' own partial file.</summary>
     partial void ResetPlatformServices();
 
-    /// <summary>Implemented by the physics' own partial file.</summary>
+    /// <summary>Implemented by the physics area's own partial file.</summary>
     partial void ResetPhysicsServices();
 
-    /// <summary>Implemented by the animation systems' own partial file.</summary>
+    /// <summary>Implemented by the animation and tween area's own partial file.</summary>
     partial void ResetAnimationServices();
 
     internal int NextInstanceId() => ++_nextInstanceId;

@@ -1,3 +1,5 @@
+using Dunmarch.Engine.Timing;
+
 namespace Dunmarch.Engine.Routines;
 
 /// <summary>
@@ -37,7 +39,5 @@ public static class Wait
     public static WaitInstruction Operation(IAsyncOperation operation) =>
         new(WaitKind.Operation, operation: operation ?? throw new ArgumentNullException(nameof(operation)));
 
-    private static double CheckSeconds(float seconds) => float.IsNaN(seconds)
-        ? throw new ArgumentOutOfRangeException(nameof(seconds), "A wait needs a number of seconds.")
-        : Math.Max(0, seconds);
+    private static double CheckSeconds(float seconds) => FloatSeconds.ToDouble(seconds);
 }

@@ -18,6 +18,9 @@ internal static class ModelServices
     /// <summary>Term key to its text in the chosen language, or none when the term is missing.</summary>
     public static Func<string, string?> TermSource { get; set; } = LocalizationManager.GetTermTranslation;
 
+    /// <summary>The language currently chosen.</summary>
+    public static Func<string> LanguageSource { get; set; } = () => LocalizationManager.CurrentLanguage;
+
     public static Func<bool> HeadlessSource { get; set; } = () => false;
 
     /// <summary>
@@ -46,6 +49,7 @@ internal static class ModelServices
         ServerNowSource = () => TimeManager.CurrentServerDateTime;
         TermSource = LocalizationManager.GetTermTranslation;
         HeadlessSource = () => false;
+        LanguageSource = () => LocalizationManager.CurrentLanguage;
         DelaySource = (_, action) => action();
         Preferences = new ModelPreferences();
     }

@@ -79,6 +79,15 @@ public sealed class PomeloServerSessionTests : IAsyncLifetime
         Assert.Equal("200", reply["code"]!.Value);
     }
 
+    [Fact]
+    public async Task A_client_silent_for_three_heartbeat_intervals_is_closed()
+    {
+        await using var server = LocalServerFixture.Start(options => options.HeartbeatSeconds = 1);
+        await using var client = await server.ConnectConnectorAsync();
+
+        Assert.True(await client.WaitForCloseAsync());
+    }
+
     private static async Task SendIgnoringCloseAsync(PomeloTestClient client, byte[] bytes)
     {
         try

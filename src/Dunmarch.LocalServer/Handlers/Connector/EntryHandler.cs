@@ -60,10 +60,19 @@ public sealed class EntryHandler : IRouteHandler
         var email = context.RequireText("email").Trim();
         var password = context.RequireText("password");
         var account = context.Store.FindEmailAccount(email);
-        // One answer for an unknown address and a wrong password: the reply must not reveal which addresses exist.
-        if (account is null || !PasswordHasher.Verify(password, account.PasswordHash, account.Salt, account.Iterations))
-            throw new RequestRejectedException(ReplyCode.UserNotFound, "Wrong e-mail or password.");
+        // One answer, in about the same time, for an unknown address and a wrong password: neither the reply
+        // nor its delay may tell which addresses have an account.
+        if (account is null)
+        {
+            _ = PasswordHasher.Verify(password, new byte[PasswordHasher.HashBytes], new byte[PasswordHasher.SaltBytes],
+                context.Services.Options.PasswordIterations);
+            throw WrongCredentials();
+        }
+        if (!PasswordHasher.Verify(password, account.PasswordHash, account.Salt, account.Iterations))
+            throw WrongCredentials();
         return context.Store.FindPlayer(account.PlayerId)
             ?? throw new InvalidOperationException($"E-mail account of missing player {account.PlayerId}.");
     }
+
+    private static RequestRejectedException WrongCredentials() => new(ReplyCode.UserNotFound, "Wrong e-mail or password.");
 }

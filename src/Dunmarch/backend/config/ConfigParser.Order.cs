@@ -92,15 +92,16 @@ public static partial class ConfigParser
         new("ProgeressionQuestsConfig", _ => { }, skipInHeadless: true),
     ];
 
+    // The starting inventory and placements of the player configuration are not kept.
     private static void PlayerConfigStep(ConfigParseContext context)
     {
-        // TODO: parse "ConfigPlayerConfig" once the profile can be initialised from it.
+        var (profile, _, _, levels) = JsonParser.ParsePlayerConfigData(context.Data("ConfigPlayerConfig"), context.Root);
+        context.Root.InitialPlayerProfile = profile;
+        context.Root.PlayerLevelsData = levels;
     }
 
-    private static void UnlocksStep(ConfigParseContext context)
-    {
-        // TODO: parse "ConfigUnlocks" once the unlock records exist.
-    }
+    private static void UnlocksStep(ConfigParseContext context) =>
+        context.Root.UnlocksData = JsonParser.ParseUnlocksData(context.Data("ConfigUnlocks"), context.Root);
 
     // "Other Config" holds three tables, each inside its own load part within "Other config values".
     private static void OtherConfigValues(ConfigParseContext context, IConfigLoadReporter reporter)

@@ -6,7 +6,7 @@ namespace Dunmarch.Backend.Config;
 /// first decides the kind of fodder, their number how many are needed.
 /// </summary>
 #pragma warning disable IDE1006 // the configuration's own member names
-public sealed class MergeTable
+public sealed partial class MergeTable
 {
     public const int RarityCount = 14;
 

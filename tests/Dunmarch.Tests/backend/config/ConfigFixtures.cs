@@ -25,7 +25,21 @@ internal static class ConfigFixtures
         Entry("ConfigSettings", "{\"battleSpeedUpAfter\": 30, \"battleSpeedUpMultiplier\": 1.5}"),
         Entry("ConfigPveRewards", "{\"star1\": 50, \"star2\": 30, \"star3\": 20}"),
         Entry("ConfigTutorial", "{\"enableStory\": true}"),
+        Entry("ConfigPlayerConfig", PlayerConfigJson),
+        Entry("ConfigUnlocks", UnlocksJson),
     ];
+
+    public const string PlayerConfigJson =
+        "{\"initialPlayer\": {\"profile\": {\"experience\": 0, \"level\": 0, \"name\": \"Hero\", \"playerAvatar\": \"A1\"},"
+        + " \"inventory\": {\"unitsInventorySpace\": 40}},"
+        + " \"levels\": {\"experienceNext\": [100, 250, 400], \"manpower\": [10, 20, 30],"
+        + " \"rewards\": [{\"type\": \"currency\", \"name\": \"gold\", \"amount\": 100}, {\"type\": \"vipPoints\", \"amount\": 5}]}}";
+
+    public const string UnlocksJson =
+        "{\"buttons\": {\"merge\": {\"mission\": [1, 3]}, \"summoningRift\": {\"mission\": [1, 4]}, \"market\": {\"mission\": [1, 5]},"
+        + " \"quests\": {\"mission\": [1, 6]}, \"tower\": {\"mission\": [2, 1]}, \"DefaultShop\": {\"mission\": [2, 2]},"
+        + " \"AllianceShop\": {\"mission\": [2, 3]}, \"CommonersShop\": {\"mission\": [2, 4]}, \"BattleSpeedUp2\": {\"mission\": [3, 1]},"
+        + " \"BountyBoard\": {\"mission\": [3, 7]}, \"AllianceInvite\": {\"mission\": [3, 9]}, \"PveHardMode\": {\"mission\": [4, 1]}}}";
 
     public static JSONArray RequiredArray() => ToArray(RequiredEntries());
 

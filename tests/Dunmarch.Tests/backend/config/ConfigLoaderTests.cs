@@ -4,9 +4,12 @@ using Dunmarch.Engine.Json;
 using Dunmarch.TestSupport.Backend;
 using static Dunmarch.Tests.Backend.Config.ConfigFixtures;
 
+using Dunmarch.Tests.Model;
+
 namespace Dunmarch.Tests.Backend.Config;
 
-[Collection(ConfigLogCollection.Name)]
+// Parsing the player configuration sets the model's statics.
+[Collection(ModelStateCollection.Name)]
 public sealed class ConfigLoaderTests : IDisposable
 {
     private readonly ConfigLogCapture _log = new();
@@ -77,7 +80,7 @@ public sealed class ConfigLoaderTests : IDisposable
         Assert.NotNull(_ready);
         Assert.Same(_ready, _publisher.ConfigData);
         Assert.Equal(1, _publisher.Notifications);
-        Assert.Equal(["ConfigSettings", "ConfigPveRewards", "ConfigTutorial"], EntryRequestNames());
+        Assert.Equal(RequiredEntries().Select(entry => entry["Name"]!.Value), EntryRequestNames());
         Assert.Equal("id-1", CachedId());
         Assert.All(JSONNode.Parse(CachedData()).Children, entry => Assert.Equal("v1", entry["Signature"]!.Value));
         Assert.Equal(1, _backend.GameEntryReleases);
@@ -137,7 +140,8 @@ public sealed class ConfigLoaderTests : IDisposable
         Assert.Equal(["ConfigTutorial", "Fresh"], EntryRequestNames());
         Assert.False(_ready!.TutorialData!.StoryEnabled);
         var names = JSONNode.Parse(CachedData()).Children.Select(entry => entry["Name"]!.Value);
-        Assert.Equal(["ConfigSettings", "ConfigPveRewards", "ConfigTutorial", "Fresh"], names);
+        var kept = RequiredEntries().Select(entry => entry["Name"]!.Value).Where(name => name != "ConfigTutorial");
+        Assert.Equal([.. kept, "ConfigTutorial", "Fresh"], names);
         Assert.Equal("id-2", CachedId());
     }
 
@@ -205,7 +209,7 @@ public sealed class ConfigLoaderTests : IDisposable
         _backend.Answer(first);
 
         var names = JSONNode.Parse(CachedData()).Children.Select(entry => entry["Name"]!.Value).ToList();
-        Assert.Equal(["Extra030", "Extra000"], names.Skip(3).Take(2));
+        Assert.Equal(["Extra030", "Extra000"], names.Skip(RequiredEntries().Count).Take(2));
         Assert.NotNull(_ready);
     }
 
@@ -220,7 +224,7 @@ public sealed class ConfigLoaderTests : IDisposable
         _backend.Answer(JSONNode.Parse("{\"code\": 200, \"msg\": {}}"));
 
         Assert.NotNull(_ready);
-        Assert.Equal(3, JSONNode.Parse(CachedData()).Count);
+        Assert.Equal(RequiredEntries().Count, JSONNode.Parse(CachedData()).Count);
     }
 
     [Fact]
@@ -273,8 +277,8 @@ public sealed class ConfigLoaderTests : IDisposable
         Login("id-1");
 
         Assert.NotNull(_ready);
-        Assert.Equal(3, EntryRequestNames().Count);
-        Assert.Equal(3, JSONNode.Parse(CachedData()).Count);
+        Assert.Equal(RequiredEntries().Count, EntryRequestNames().Count);
+        Assert.Equal(RequiredEntries().Count, JSONNode.Parse(CachedData()).Count);
     }
 
     [Fact]
@@ -314,7 +318,7 @@ public sealed class ConfigLoaderTests : IDisposable
         Login("id-1");
 
         Assert.NotNull(_ready);
-        Assert.Equal(3, EntryRequestNames().Count);
+        Assert.Equal(RequiredEntries().Count, EntryRequestNames().Count);
     }
 
     [Fact]

@@ -2,32 +2,16 @@ using Dunmarch.Backend.Config;
 
 namespace Dunmarch.Tests.Backend.Config;
 
-/// <summary>Collects the configuration log lines for one test and restores the sinks afterwards.</summary>
+/// <summary>Collects the configuration log lines of one test's own flow; lines of other tests never reach it.</summary>
 internal sealed class ConfigLogCapture : IDisposable
 {
-    private readonly Action<string> _previousInfo = ConfigLog.InfoSink;
-    private readonly Action<string> _previousError = ConfigLog.ErrorSink;
+    private readonly IDisposable _capture;
 
-    public ConfigLogCapture()
-    {
-        ConfigLog.InfoSink = Infos.Add;
-        ConfigLog.ErrorSink = Errors.Add;
-    }
+    public ConfigLogCapture() => _capture = ConfigLog.Capture(Infos.Add, Errors.Add);
 
     public List<string> Infos { get; } = [];
 
     public List<string> Errors { get; } = [];
 
-    public void Dispose()
-    {
-        ConfigLog.InfoSink = _previousInfo;
-        ConfigLog.ErrorSink = _previousError;
-    }
-}
-
-/// <summary>Tests that swap the process-wide configuration log sinks run one at a time.</summary>
-[CollectionDefinition(Name, DisableParallelization = true)]
-public sealed class ConfigLogCollection
-{
-    public const string Name = "Configuration log";
+    public void Dispose() => _capture.Dispose();
 }

@@ -2,9 +2,12 @@ using Dunmarch.Backend.Config;
 using Dunmarch.Engine.Json;
 using static Dunmarch.Tests.Backend.Config.ConfigFixtures;
 
+using Dunmarch.Tests.Model;
+
 namespace Dunmarch.Tests.Backend.Config;
 
-[Collection(ConfigLogCollection.Name)]
+// Parsing the player configuration sets the model's statics.
+[Collection(ModelStateCollection.Name)]
 public sealed class ConfigParserTests : IDisposable
 {
     private readonly ConfigLogCapture _log = new();

@@ -1,9 +1,12 @@
 using Dunmarch.Backend.Config;
 
+using Dunmarch.Tests.Model;
+
 namespace Dunmarch.Tests.Backend.Config;
 
 /// <summary>The configuration under content/ loads, parses without a logged error, and its references resolve.</summary>
-[Collection(ConfigLogCollection.Name)]
+// Parsing the player configuration sets the model's statics.
+[Collection(ModelStateCollection.Name)]
 public sealed class ContentLintTests : IDisposable
 {
     private readonly ConfigLogCapture _log = new();

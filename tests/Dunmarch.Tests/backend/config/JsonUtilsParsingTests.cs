@@ -4,7 +4,6 @@ using static Dunmarch.Backend.Config.JsonUtils;
 
 namespace Dunmarch.Tests.Backend.Config;
 
-[Collection(ConfigLogCollection.Name)]
 public class JsonUtilsParsingTests
 {
     private static readonly JSONNode Sample = JSONNode.Parse(

@@ -1,0 +1,42 @@
+using Dunmarch.Backend.Pomelo;
+using Dunmarch.Engine.Json;
+
+namespace Dunmarch.LocalServer.Tests.Support;
+
+/// <summary>The game's own <see cref="PomeloClient"/> with awaitable handshake and requests, pinned to the server's certificate.</summary>
+public sealed class GameClientConnection : IDisposable
+{
+    private readonly PomeloClient _client;
+    private readonly TaskCompletionSource<(bool Kicked, string Reason)> _closed = new(TaskCreationOptions.RunContinuationsAsynchronously);
+
+    private GameClientConnection(string host, int port, string certificatePath)
+    {
+        _client = new PomeloClient(host, port, (kicked, reason) => _closed.TrySetResult((kicked, reason)),
+            new PomeloClientOptions { PinnedCertificatePath = certificatePath });
+    }
+
+    public Task<(bool Kicked, string Reason)> Closed => _closed.Task;
+
+    /// <summary>Opens the connection and completes the handshake; <paramref name="user"/> as the session passes it.</summary>
+    public static async Task<GameClientConnection> ConnectAsync(string host, int port, string certificatePath, JSONNode? user = null)
+    {
+        var connection = new GameClientConnection(host, port, certificatePath);
+        var handshake = new TaskCompletionSource(TaskCreationOptions.RunContinuationsAsynchronously);
+        Assert.True(connection._client.Connect(user, _ => handshake.TrySetResult()));
+        await handshake.Task.WaitAsync(PomeloTestClient.Patience);
+        return connection;
+    }
+
+    public async Task<JSONNode> RequestAsync(string route, JSONNode? body = null)
+    {
+        var reply = new TaskCompletionSource<JSONNode>(TaskCreationOptions.RunContinuationsAsynchronously);
+        _client.Request(route, body ?? new JSONObject(), node => reply.TrySetResult(node));
+        return await reply.Task.WaitAsync(PomeloTestClient.Patience);
+    }
+
+    public void Dispose()
+    {
+        _client.ReleaseCallback();
+        _client.Dispose();
+    }
+}
