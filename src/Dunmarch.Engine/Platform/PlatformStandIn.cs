@@ -10,17 +10,22 @@ namespace Dunmarch.Engine.Platform;
 /// </summary>
 public abstract class PlatformStandIn
 {
+    /// <summary>Only the newest requests are kept, so a long session does not grow without end.</summary>
+    public const int MaxKeptRequests = 1000;
+
     private readonly ConcurrentQueue<string> _requests = new();
     private readonly EngineLog? _log;
 
     private protected PlatformStandIn(EngineLog? log) => _log = log;
 
-    /// <summary>Every call so far, oldest first, as "Method(arguments)".</summary>
+    /// <summary>The calls so far (the newest <see cref="MaxKeptRequests"/>), oldest first, as "Method(arguments)".</summary>
     public IReadOnlyList<string> Requests => [.. _requests];
 
     private protected void Record(string call)
     {
         _requests.Enqueue(call);
+        while (_requests.Count > MaxKeptRequests)
+            _requests.TryDequeue(out _);
         _log?.Info($"{GetType().Name}: {call}");
     }
 }
