@@ -176,6 +176,20 @@ public class RoutineTests : EngineTest
     }
 
     [Fact]
+    public void A_child_that_deactivates_its_own_host_and_ends_resumes_its_parent_once_and_runs_its_cleanup()
+    {
+        var host = Add<RoutineHost>("host");
+        var other = Add<RoutineHost>("other");
+        var child = other.StartRoutine(DeactivateOwnHost(other.Node));
+        host.StartRoutine(Wrap(child!, "parent resumed"));
+
+        Step(3);
+
+        Assert.Equal(["deactivating", "child cleanup", "parent resumed"], Trace);
+        Assert.False(child!.IsCompleted);
+    }
+
+    [Fact]
     public void Starting_a_routine_on_an_inactive_host_is_refused_with_an_error()
     {
         var host = Add<RoutineHost>("host");
@@ -295,6 +309,20 @@ public class RoutineTests : EngineTest
         finally
         {
             Trace.Add("cleanup");
+        }
+    }
+
+    private IEnumerator DeactivateOwnHost(Node hostNode)
+    {
+        try
+        {
+            yield return Wait.NextFrame;
+            Trace.Add("deactivating");
+            hostNode.SetActive(false);
+        }
+        finally
+        {
+            Trace.Add("child cleanup");
         }
     }
 

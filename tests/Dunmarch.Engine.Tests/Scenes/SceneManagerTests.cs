@@ -51,6 +51,28 @@ public class SceneManagerTests : EngineTest
     }
 
     [Fact]
+    public void Copies_instantiated_by_a_scene_builder_belong_to_that_scene_and_wait_for_its_activation()
+    {
+        var template = new NodeTemplate("Hud", () =>
+        {
+            var root = new Node("Hud");
+            root.AddComponent(new Recorder(Trace) { Only = ["created"] });
+            return root;
+        });
+        State.Scenes.Register("UiScene", _ =>
+        {
+            Node.Instantiate(template);
+            Trace.Add("built");
+        });
+
+        var operation = State.Scenes.LoadSceneAsync("UiScene");
+        Step(2);
+
+        Assert.Equal(["built", "Hud.created"], Trace);
+        Assert.Equal("Hud", Assert.Single(operation.Scene!.RootNodes).Name);
+    }
+
+    [Fact]
     public void Behaviours_hear_the_scene_loaded_notification_with_the_scene_name()
     {
         State.Scenes.Register("UiScene", _ => { });
