@@ -7,19 +7,10 @@ internal static class RectNotifications
 {
     public static void RaiseDimensionsChanged(Node node)
     {
-        // TODO: also call Behaviour.OnRectDimensionsChanged once the object core exposes a way to raise it.
-        foreach (var handler in node.Components.OfType<IRectDimensionsHandler>().ToList())
+        foreach (var component in node.Components.ToList())
         {
-            if (handler is Behaviour { IsActiveAndEnabled: false })
-                continue;
-            try
-            {
-                handler.OnRectDimensionsChanged();
-            }
-            catch (Exception e)
-            {
-                EngineState.Current.Diagnostics.Exception(e, $"{handler.GetType().Name}.OnRectDimensionsChanged on '{node.Name}'");
-            }
+            if (component is Behaviour { IsActiveAndEnabled: true } behaviour)
+                behaviour.RaiseRectDimensionsChanged();
         }
     }
 }

@@ -24,9 +24,9 @@ public sealed class UiSystem
     {
         _loop = loop;
         EventSystem = new EventSystem();
-        loop.AddSystem(new Phase(FramePhase.Input, RunInput));
-        loop.AddSystem(new Phase(FramePhase.Layout, RunLayout));
-        loop.AddSystem(new Phase(FramePhase.PreRender, RunPreRender));
+        loop.AddSystem(new PhaseSystem(FramePhase.Input, RunInput));
+        loop.AddSystem(new PhaseSystem(FramePhase.Layout, RunLayout));
+        loop.AddSystem(new PhaseSystem(FramePhase.PreRender, RunPreRender));
     }
 
     /// <summary>The UI of the running engine; created and installed on first use after each engine reset.</summary>
@@ -107,7 +107,7 @@ public sealed class UiSystem
             ReportResized(child);
     }
 
-    private sealed class Phase(FramePhase phase, Action run) : IFrameSystem
+    private sealed class PhaseSystem(FramePhase phase, Action run) : IFrameSystem
     {
         public FramePhase Phase { get; } = phase;
 
