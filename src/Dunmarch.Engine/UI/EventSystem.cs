@@ -90,9 +90,9 @@ public sealed partial class EventSystem
         Pointer.PointerCurrentRaycast = hits.Count > 0 ? hits[0] : null;
         var hit = Pointer.PointerCurrentRaycast?.Node;
 
+        UpdateHover(hit);
         if (hasTouch && touch.Phase == TouchPhase.Began)
             Press(hit);
-        UpdateHover(hit);
         if (Pointer.IsPressed)
             WhilePressed();
         if (hasTouch && touch.IsEnding)
