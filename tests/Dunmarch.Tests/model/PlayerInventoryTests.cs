@@ -74,7 +74,7 @@ public sealed class PlayerInventoryTests : IDisposable
     }
 
     [Fact]
-    public void The_currency_refresh_waits_a_frame_and_needs_a_battle_session()
+    public void The_currency_refresh_waits_its_delay_and_needs_a_battle_session()
     {
         var heard = 0;
         PlayerInventory.CurrencyUpdated onUpdate = () => heard++;
@@ -83,13 +83,18 @@ public sealed class PlayerInventoryTests : IDisposable
         var inventory = new PlayerInventory();
 
         inventory.RefreshCurrenciesVisually(0f);
-        Assert.Equal(0, _state.PendingFrameActions);
-        GameManager.Instance = new GameManager();
+        _state.StepFrame();
+        Assert.Equal(0, heard);
+        _state.StartBattleSession();
         inventory.RefreshCurrenciesVisually(0f);
         Assert.Equal(0, heard);
         _state.StepFrame();
-
         Assert.Equal(1, heard);
+        inventory.RefreshCurrenciesVisually(0.5f);
+        _state.StepFrame(10);
+        Assert.Equal(1, heard);
+
+        _state.Scene.Until(() => heard == 2, maxFrames: 60);
     }
 
     [Fact]
