@@ -2,6 +2,7 @@ using Dunmarch.Engine.Core;
 
 namespace Dunmarch.Engine.Tests.Core;
 
+[Collection(EngineCollection.Name)]
 public class LifeCycleTests : EngineTest
 {
     [ExecutionOrder(-10)]

@@ -5,6 +5,7 @@ using EngineClock = Dunmarch.Engine.Timing.Clock;
 
 namespace Dunmarch.Engine.Tests.Routines;
 
+[Collection(EngineCollection.Name)]
 public class RoutineTests : EngineTest
 {
     private bool _flag;

@@ -4,6 +4,7 @@ using EngineClock = Dunmarch.Engine.Timing.Clock;
 
 namespace Dunmarch.Engine.Tests.Scenes;
 
+[Collection(EngineCollection.Name)]
 public class SceneManagerTests : EngineTest
 {
     [Fact]
