@@ -3,6 +3,7 @@ using Dunmarch.Battle;
 using Dunmarch.Features.World;
 using Dunmarch.Model;
 using Dunmarch.TestSupport.Engine;
+using Dunmarch.TestSupport.Model;
 using Dunmarch.UI;
 
 namespace Dunmarch.Tests.Model;
@@ -28,7 +29,10 @@ internal sealed class ModelTestState : IDisposable
         ModelServices.ServerNowSource = () => Now;
         ModelServices.TermSource = term => Terms.GetValueOrDefault(term);
         ModelLog.Sink = (line, isError) => (isError ? Errors : Infos).Add(line);
+        PlayerModelBackend.Current = Backend;
     }
+
+    public FakePlayerModelBackend Backend { get; } = new();
 
     public ConfigData Config { get; }
 
@@ -108,6 +112,7 @@ internal sealed class ModelTestState : IDisposable
         GameManager.ResetForTests();
         BattleFieldManager.Instance = null;
         ModelLog.Sink = null;
+        PlayerModelBackend.Current = null;
         UnitType.levelLimit.Clear();
         PlayerInventory.InitialInventoryUnitsSize = 0;
     }

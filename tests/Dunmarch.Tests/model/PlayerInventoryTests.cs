@@ -236,4 +236,31 @@ public sealed class PlayerInventoryTests : IDisposable
         Assert.Equal((true, _state.Now.Date), (product.Collected, product.CollectedAt));
         Assert.Contains("SetStoreFreeProductCollected: Can not find product with id: weekly to collect", _state.Errors);
     }
+
+    [Theory]
+    [InlineData(true, true, "block,refresh,unblock")]
+    [InlineData(true, false, "block,unblock")]
+    [InlineData(false, true, "block,unblock")]
+    public void An_expired_product_fetches_the_products_under_an_input_block(bool succeed, bool marketOpen, string expected)
+    {
+        var ui = new UI.UIManager();
+        UI.UIManager.Instance = ui;
+        if (marketOpen)
+            ui.Open(UI.ViewId.Market, null, new UI.OpenViewProps(false, UI.LayerHistoryAction.None, false, false));
+        var heard = new List<string>();
+        Action<bool> onBlock = blocked => heard.Add(blocked ? "block" : "unblock");
+        Action onRefresh = () => heard.Add("refresh");
+        PlayerInventory.StoreProductsBlocking += onBlock;
+        PlayerInventory.MarketRefreshRequested += onRefresh;
+        using var _ = new Subscription(() => { PlayerInventory.StoreProductsBlocking -= onBlock; PlayerInventory.MarketRefreshRequested -= onRefresh; });
+
+        new PlayerInventory().SetStoreFreeProductExpired("monthly");
+        var request = _state.Backend.Next("GetSubscriptionData");
+        if (succeed)
+            request.Succeed();
+        else
+            request.Fail();
+
+        Assert.Equal(expected, string.Join(",", heard));
+    }
 }
