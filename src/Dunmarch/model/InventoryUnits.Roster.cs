@@ -38,7 +38,7 @@ public sealed partial class InventoryUnits
         if (unit is null)
             return;
         if (type != unit.Type)
-            ModelLog.Info(string.Format(CultureInfo.InvariantCulture, "Unit type desynced {0} ({1}) -> {2} ({3})",
+            ModelLog.DebugInfo(string.Format(CultureInfo.InvariantCulture, "Unit type desynced {0} ({1}) -> {2} ({3})",
                 unit.Type, unit.UnitType.jsonName, type, JsonNameOf(type)));
         if (rarity != unit.Rarity)
         {

@@ -22,4 +22,17 @@ internal static class ModelLog
         Log.Error(message);
         Sink?.Invoke(message, true);
     }
+
+    /// <summary>A plain engine-log line, without the game log's prefix.</summary>
+    public static void DebugInfo(string message)
+    {
+        Debug.Log(message);
+        Sink?.Invoke(message, false);
+    }
+
+    public static void DebugError(string message)
+    {
+        Debug.LogError(message);
+        Sink?.Invoke(message, true);
+    }
 }

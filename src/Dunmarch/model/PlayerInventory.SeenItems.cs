@@ -95,7 +95,7 @@ public sealed partial class PlayerInventory
         {
             if (items?.GetValueOrDefault(key) is not { } item)
             {
-                ModelLog.Error("InventoryViewController: Cant find defined item with key: " + key);
+                ModelLog.DebugError("InventoryViewController: Cant find defined item with key: " + key);
                 continue;
             }
             if (count != 0 && !_previousItems.ContainsKey(item))

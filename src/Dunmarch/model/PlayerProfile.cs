@@ -40,6 +40,8 @@ public sealed partial class PlayerProfile
 
     public CampaignProgress CampaignProgress { get; set; } = new();
 
+    public TowersProgress TowersProgress { get; set; } = new();
+
     public TutorialProgress TutorialProgress { get; set; } = new();
 
     public PlayerVip? Vip { get; private set; }
@@ -77,6 +79,18 @@ public sealed partial class PlayerProfile
     public int HighestTrophies => _highestTrophies;
 
     public Dictionary<string, List<int>>? CollectedLeaderboardMilestones { get; private set; }
+
+    public BountyBoardData? BountyBoardData { get; set; }
+
+    public BootCampData? BootCampData { get; set; }
+
+    public ProgressionQuestsData? ProgressionQuestsData { get; set; }
+
+    public PlayerQuests Quests { get; set; } = new();
+
+    public PlayerEvents PlayerEvents { get; set; } = new();
+
+    public PlayerProperties PlayerProperties { get; set; }
 
     public DateTime LastTimeRefreshedPvpOpponents { get; set; } = DateTime.MinValue;
 

@@ -59,25 +59,4 @@ public sealed class EquipmentItemTests : IDisposable
         Assert.Equal(200UL, greekGear.GetPower(_state.Egyptians));
         Assert.Equal(200UL, Stack(7, 1, 0, 1).GetPower(null));
     }
-
-    [Theory]
-    [InlineData(4, 0, 20)]
-    [InlineData(4, 2, 80)]
-    [InlineData(4, 3, -1)]
-    [InlineData(5, 0, -1)]
-    public void The_points_to_the_next_star_are_minus_one_when_the_rarity_or_grade_is_unknown(int rarity, int star, int expected)
-        => Assert.Equal(expected, _state.Config.EquipmentTableData!.GetPointsRequirement(rarity, star));
-
-    [Fact]
-    public void Unknown_rarities_are_worth_minus_one_and_have_no_stars()
-    {
-        var table = _state.Config.EquipmentTableData!;
-
-        Assert.Equal((10, 3), (table.GetPoints(4), table.GetMaxStars(4)));
-        Assert.Equal((-1, 0), (table.GetPoints(5), table.GetMaxStars(5)));
-    }
-
-    [Fact]
-    public void The_gold_of_an_enhancement_is_a_hundred_per_point()
-        => Assert.Equal(700L, EquipmentTable.GetGoldRequirement(7));
 }

@@ -4,7 +4,7 @@ namespace Dunmarch.Backend.Config;
 /// The gear rarity rules: the enhancement points one item of a rarity is worth as fodder, and the
 /// points each star (counted from 1) costs.
 /// </summary>
-public sealed class EquipmentTable
+public sealed partial class EquipmentTable
 {
     private readonly Dictionary<int, Rarity> _rarities;
 
