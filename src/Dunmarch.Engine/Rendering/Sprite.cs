@@ -4,13 +4,14 @@ using Dunmarch.Engine.UI;
 namespace Dunmarch.Engine.Rendering;
 
 /// <summary>
-/// A region of a texture with a pivot, a pixels-per-unit scale and an optional 9-slice border.
-/// <see cref="Region"/> is in texture pixels, top-left origin; <see cref="Pivot"/> is normalised
-/// with (0, 0) at the bottom left.
+/// A region of a texture with a pivot, a pixels-per-unit scale and an optional 9-slice border; the
+/// one picture type of sprite renderers and UI images. <see cref="Region"/> is in texture pixels,
+/// top-left origin; <see cref="Pivot"/> is normalised with (0, 0) at the bottom left; the
+/// <see cref="Border"/> is in texture pixels from each edge.
 /// </summary>
 public sealed class Sprite
 {
-    public Sprite(string name, Texture texture, Rect region, Vector2 pivot, float pixelsPerUnit = 100f, SpriteBorder border = default)
+    public Sprite(string name, Texture texture, Rect region, Vector2 pivot, float pixelsPerUnit = 100f, Padding border = default)
     {
         if (region.Width <= 0 || region.Height <= 0 || region.X < 0 || region.Y < 0 || region.XMax > texture.Width || region.YMax > texture.Height)
             throw new ArgumentOutOfRangeException(nameof(region), $"The region {region} lies outside the {texture.Width}×{texture.Height} texture '{texture.Name}'.");
@@ -34,7 +35,18 @@ public sealed class Sprite
 
     public float PixelsPerUnit { get; }
 
-    public SpriteBorder Border { get; }
+    public Padding Border { get; }
+
+    public bool HasBorder => Border.Horizontal > 0f || Border.Vertical > 0f;
+
+    /// <summary>Width of the region in pixels.</summary>
+    public float Width => Region.Width;
+
+    /// <summary>Height of the region in pixels.</summary>
+    public float Height => Region.Height;
+
+    /// <summary>Size of the region in pixels.</summary>
+    public Vector2 Size => Region.Size;
 
     /// <summary>Size in world units at scale 1.</summary>
     public Vector2 NativeSize => new(Region.Width / PixelsPerUnit, Region.Height / PixelsPerUnit);
