@@ -20,7 +20,6 @@ internal sealed class AppFixture : IDisposable
 
     private readonly AppPlatform _previousPlatform = AppPlatform.Current;
     private readonly Func<string, string?> _previousLoader = ApplicationEnvironment.ResourceLoader;
-    private readonly TaskCompletionSource<TimeSpan> _neverAnswered = new();
     private readonly Action<string> _previousOpenUrl = App.OpenUrl;
     private readonly Action _previousQuit = App.QuitApplication;
 
@@ -41,7 +40,7 @@ internal sealed class AppFixture : IDisposable
         ApplicationEnvironment.ResetInstance();
         ApplicationEnvironment.ResourceLoader = name => name == ApplicationEnvironment.SettingsAssetName ? settingsJson : null;
         TimeManager.ResetQueries();
-        TimeManager.TimeQuery = (_, _, _) => _neverAnswered.Task;
+        TimeManager.TimeQuery = NeverAnswered;
         TimeManager = Scene.Add<TimeManager>("TimeManager");
         App = Scene.Add<App>("App");
     }
@@ -79,9 +78,15 @@ internal sealed class AppFixture : IDisposable
         return opened;
     }
 
+    /// <summary>A time server that never answers; the query ends only when the chain is stopped.</summary>
+    public static async Task<TimeSpan> NeverAnswered(string host, TimeSpan timeout, CancellationToken cancellation)
+    {
+        await Task.Delay(Timeout.InfiniteTimeSpan, cancellation);
+        return TimeSpan.Zero;
+    }
+
     public void Dispose()
     {
-        _neverAnswered.TrySetCanceled();
         TimeManager.ResetQueries();
         TimeManager.ResetDayChanged();
         GameManager.Instance = null;
