@@ -32,7 +32,7 @@ internal sealed class AppFixture : IDisposable
             ("MaintenanceFix", "Maintenance"), ("ChangeNameConfirmButton", "Quit"));
         Clock = new ManualClock(1.0 / 60.0);
         Scene = new TestScene(Clock);
-        GameManager.Instance = null;
+        GameManager.ResetForTests();
         UIManager.Instance = null;
         Platform = new AppPlatform();
         preparePlatform?.Invoke(Platform);
@@ -71,7 +71,7 @@ internal sealed class AppFixture : IDisposable
     /// <summary>Makes the battle session and the view manager exist, as in the main scene.</summary>
     public List<(ViewId View, object? Properties)> StartBattleSession()
     {
-        GameManager.Instance = new GameManager();
+        Scene.Add<GameManager>("GameManager");
         UIManager.Instance = new UIManager();
         var opened = new List<(ViewId, object?)>();
         UIManager.Instance.ViewOpened += (view, properties) => opened.Add((view, properties));
@@ -89,7 +89,7 @@ internal sealed class AppFixture : IDisposable
     {
         TimeManager.ResetQueries();
         TimeManager.ResetDayChanged();
-        GameManager.Instance = null;
+        GameManager.ResetForTests();
         UIManager.Instance = null;
         AppPlatform.Current = _previousPlatform;
         App.OpenUrl = _previousOpenUrl;
