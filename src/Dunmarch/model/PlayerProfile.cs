@@ -40,8 +40,6 @@ public sealed partial class PlayerProfile
 
     public CampaignProgress CampaignProgress { get; set; } = new();
 
-    public TowersProgress TowersProgress { get; set; } = new();
-
     public TutorialProgress TutorialProgress { get; set; } = new();
 
     public PlayerVip? Vip { get; private set; }

@@ -41,6 +41,26 @@ public class LifeCycleTests : EngineTest
     }
 
     [Fact]
+    public void A_duplicate_destroying_itself_while_a_scene_activates_leaves_the_rest_of_the_scene_intact()
+    {
+        State.Scenes.Register("Main", _ =>
+        {
+            new Node("first").AddComponent(new Recorder(Trace) { Only = ["created", "started"] });
+            var duplicate = new Node("duplicate");
+            duplicate.AddComponent(new Recorder(Trace) { Only = ["created", "destroyed"], OnCreatedDo = () => duplicate.DestroyImmediate() });
+            new Node("child", duplicate).AddComponent(new Recorder(Trace));
+            new Node("last").AddComponent(new Recorder(Trace) { Only = ["created", "started"] });
+        });
+        var operation = State.Scenes.LoadSceneAsync("Main");
+
+        Step(3);
+
+        Assert.Equal(["first.created", "duplicate.created", "duplicate.destroyed", "last.created", "first.started", "last.started"], Trace);
+        Assert.Equal(["first", "last"], operation.Scene!.RootNodes.Select(n => n.Name));
+        Assert.Empty(Diagnostics);
+    }
+
+    [Fact]
     public void Behaviours_run_in_enable_order_and_a_re_enabled_one_moves_to_the_end()
     {
         var a = AddRecorder("a", null, "update");

@@ -1,6 +1,8 @@
 using System.Collections;
 using Dunmarch.Engine.Core;
+using Dunmarch.Engine.Hosting;
 using Dunmarch.Engine.Routines;
+using Dunmarch.Engine.Tests.Hosting;
 using EngineClock = Dunmarch.Engine.Timing.Clock;
 
 namespace Dunmarch.Engine.Tests.Routines;
@@ -43,6 +45,19 @@ public class RoutineTests : EngineTest
         Step(10);
 
         Assert.Equal(expectedFrame, resumedFrame);
+    }
+
+    [Fact]
+    public void A_fixed_step_wait_yielded_in_a_fixed_callback_resumes_after_that_steps_physics()
+    {
+        State.Loop.AddSystem(new FakeFixedStepSystem(Trace, FixedStepPhase.Physics));
+        var host = Add<FixedStarter>("host");
+        host.Body = () => Steps($"started in step {State.Time.FixedStepCount}", Wait.FixedStep, "resumed", Wait.FixedStep, "resumed again");
+        TestClock.DeltaSeconds = 0.04;
+
+        Step();
+
+        Assert.Equal(["started in step 1", "system.Physics", "resumed", "system.Physics", "resumed again"], Trace);
     }
 
     [Fact]
@@ -340,4 +355,16 @@ public class RoutineTests : EngineTest
     }
 
     private sealed class RoutineHost : Behaviour;
+
+    private sealed class FixedStarter : Behaviour
+    {
+        public Func<IEnumerator>? Body { get; set; }
+
+        protected override void OnFixedStep()
+        {
+            if (Body is not null)
+                StartRoutine(Body());
+            Body = null;
+        }
+    }
 }
