@@ -9,7 +9,7 @@ namespace Dunmarch.Backend;
 /// The settings and device facts the session reads: where the gate is, how to reach it, what the
 /// client and device are called, and where the installation code is kept.
 /// </summary>
-public sealed class BackendEnvironment
+public sealed record BackendEnvironment
 {
     public const int DefaultGatePort = 3015;
 
