@@ -29,7 +29,18 @@ public static class Program
                 signal.Cancel = true;
                 stop.Cancel();
             });
-        await using var host = LocalServerHost.Start(options, Log);
+        LocalServerHost host;
+        try
+        {
+            host = LocalServerHost.Start(options, Log);
+        }
+        catch (Exception e) when (e is IOException or InvalidDataException or InvalidOperationException or System.Net.Sockets.SocketException)
+        {
+            // A missing content folder, a broken table, a store from a newer server or a port in use: say which, no stack.
+            await Console.Error.WriteLineAsync($"Dunmarch local server could not start: {e.Message}").ConfigureAwait(false);
+            return 1;
+        }
+        await using var _ = host;
         Log($"data folder {Path.GetFullPath(options.DataFolder)}; press Ctrl+C to stop");
         await WaitAsync(stop.Token).ConfigureAwait(false);
         return 0;

@@ -48,7 +48,7 @@ public partial class Node
             return;
 
         var world = keepWorld ? Transform.CaptureWorld() : default;
-        var targetScene = parent is null ? Scene ?? _state.Scenes.ActiveScene : null;
+        var targetScene = parent is null ? Scene ?? _state.Scenes.SceneForNewRoots : null;
         Detach();
         if (parent is not null)
             AttachAsChild(parent);

@@ -67,7 +67,7 @@ public partial class Node
         if (parent is not null)
             AttachAsChild(parent);
         else
-            _state.Scenes.ActiveScene.AddRoot(this);
+            _state.Scenes.SceneForNewRoots.AddRoot(this);
         if (keepWorld)
             Transform.RestoreWorld(world);
         RefreshLive();

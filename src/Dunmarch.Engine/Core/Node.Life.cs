@@ -1,3 +1,5 @@
+using System.Buffers;
+
 namespace Dunmarch.Engine.Core;
 
 public partial class Node
@@ -46,20 +48,54 @@ public partial class Node
         if (live == IsLive)
             return;
         IsLive = live;
-        foreach (var component in _components.ToArray())
-        {
-            if (IsLive != live)
-                return;
-            if (live)
-                component.NodeBecameLive();
-            else
-                component.NodeBecameInactive();
-        }
+        if (!NotifyComponents(live))
+            return;
+        if (_children.Count == 0)
+            return;
 
-        foreach (var child in _children.ToArray())
+        // PERF: pooled snapshot; pools flip instances live and back every few steps in battle.
+        var children = ArrayPool<Node>.Shared.Rent(_children.Count);
+        var count = _children.Count;
+        _children.CopyTo(children);
+        try
         {
-            if (child._parent == this)
-                child.RefreshLive();
+            for (var i = 0; i < count; i++)
+            {
+                if (children[i]._parent == this)
+                    children[i].RefreshLive();
+            }
+        }
+        finally
+        {
+            ArrayPool<Node>.Shared.Return(children, clearArray: true);
+        }
+    }
+
+    /// <summary>Tells each component; false when a callback changed this node's state meanwhile.</summary>
+    private bool NotifyComponents(bool live)
+    {
+        if (_components.Count == 0)
+            return true;
+        var components = ArrayPool<Component>.Shared.Rent(_components.Count);
+        var count = _components.Count;
+        _components.CopyTo(components);
+        try
+        {
+            for (var i = 0; i < count; i++)
+            {
+                if (IsLive != live)
+                    return false;
+                if (live)
+                    components[i].NodeBecameLive();
+                else
+                    components[i].NodeBecameInactive();
+            }
+
+            return IsLive == live;
+        }
+        finally
+        {
+            ArrayPool<Component>.Shared.Return(components, clearArray: true);
         }
     }
 

@@ -1,3 +1,4 @@
+using System.Collections.Concurrent;
 using System.Reflection;
 using Dunmarch.Engine.Core;
 
@@ -6,7 +7,7 @@ namespace Dunmarch.Engine.Hosting;
 /// <summary>One enable of a behaviour; a behaviour's current entry is its <see cref="Behaviour.LoopEntry"/>.</summary>
 internal sealed class BehaviourEntry(Behaviour behaviour, long sequence)
 {
-    private static readonly Dictionary<Type, int> _priorities = [];
+    private static readonly ConcurrentDictionary<Type, int> _priorities = new();
 
     public Behaviour Behaviour { get; } = behaviour;
 
@@ -20,13 +21,7 @@ internal sealed class BehaviourEntry(Behaviour behaviour, long sequence)
     public static int Compare(BehaviourEntry a, BehaviourEntry b) =>
         a.Priority != b.Priority ? a.Priority.CompareTo(b.Priority) : a.Sequence.CompareTo(b.Sequence);
 
-    // Intentionally no lock: behaviours are enabled on the main thread only.
-    private static int PriorityOf(Type type)
-    {
-        if (_priorities.TryGetValue(type, out var priority))
-            return priority;
-        priority = type.GetCustomAttribute<ExecutionOrderAttribute>()?.Priority ?? 0;
-        _priorities[type] = priority;
-        return priority;
-    }
+    // Type metadata is the same for every engine state, so the cache outlives resets.
+    private static int PriorityOf(Type type) =>
+        _priorities.GetOrAdd(type, static t => t.GetCustomAttribute<ExecutionOrderAttribute>()?.Priority ?? 0);
 }

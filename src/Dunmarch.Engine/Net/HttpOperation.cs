@@ -1,10 +1,12 @@
+using Dunmarch.Engine.Routines;
+
 namespace Dunmarch.Engine.Net;
 
 /// <summary>
 /// One web request in flight, polled from the main thread (each frame, or every 0.2 s). All results
 /// are written before <see cref="IsDone"/> turns true, so a reader that sees it done sees them too.
 /// </summary>
-public sealed class HttpOperation
+public sealed class HttpOperation : IAsyncOperation
 {
     private readonly CancellationTokenSource _cancel;
     private volatile bool _isDone;

@@ -203,7 +203,7 @@ public sealed partial class PhysicsWorld2D
             return;
         if (a.Body.Type == BodyType.Static && b.Body.Type == BodyType.Static)
             return;
-        if (!LayerMatrix.Meet(a.Layer, b.Layer))
+        if (!LayerMatrix.Collides(a.Layer, b.Layer))
             return;
         EnsureCapacity(ref _pairs, _pairCount + 1);
         _pairs[_pairCount++] = i < j ? ((ulong)(uint)i << 32) | (uint)j : ((ulong)(uint)j << 32) | (uint)i;

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Dunmarch.Engine.Core;
 
 namespace Dunmarch.Engine.Physics;
 
@@ -40,7 +41,8 @@ public sealed partial class PhysicsWorld2D
     /// <summary>Fraction of the remaining penetration removed by each position pass.</summary>
     public float CorrectionFactor { get; set; } = 0.5f;
 
-    public PhysicsLayerMatrix LayerMatrix { get; } = new();
+    /// <summary>Which object layers meet; the engine hands in its settings' physics matrix.</summary>
+    public LayerMatrix LayerMatrix { get; set; } = new();
 
     /// <summary>Steps run so far.</summary>
     public long StepCount { get; private set; }

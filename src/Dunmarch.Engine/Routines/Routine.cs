@@ -26,6 +26,9 @@ public sealed class Routine
 
     internal IEnumerator Body { get; }
 
+    /// <summary>True while its step runs; a stop then defers the cleanup until the step returns.</summary>
+    internal bool IsExecuting { get; set; }
+
     /// <summary>Raised by every new wait, so stale queue entries are skipped.</summary>
     internal int WaitVersion { get; set; }
 

@@ -71,26 +71,44 @@ public sealed partial class RoutineScheduler
     {
         while (routine.IsRunning)
         {
-            object? yielded;
-            try
+            var step = TakeStep(routine);
+            if (!routine.IsRunning)
             {
-                if (!routine.Body.MoveNext())
-                {
+                // Stopped from inside its own step (its host was deactivated or destroyed).
+                Dispose(routine);
+                return;
+            }
+
+            switch (step)
+            {
+                case StepResult.Ended:
                     End(routine, RoutineState.Completed);
                     return;
-                }
-
-                yielded = routine.Body.Current;
-            }
-            catch (Exception e)
-            {
-                _state.Diagnostics.Exception(e, routine.ToString());
-                End(routine, RoutineState.Failed);
-                return;
+                case StepResult.Failed:
+                    End(routine, RoutineState.Failed);
+                    return;
             }
 
-            if (BeginWait(routine, yielded))
+            if (BeginWait(routine, routine.Body.Current))
                 return;
+        }
+    }
+
+    private StepResult TakeStep(Routine routine)
+    {
+        routine.IsExecuting = true;
+        try
+        {
+            return routine.Body.MoveNext() ? StepResult.Yielded : StepResult.Ended;
+        }
+        catch (Exception e)
+        {
+            _state.Diagnostics.Exception(e, routine.ToString());
+            return StepResult.Failed;
+        }
+        finally
+        {
+            routine.IsExecuting = false;
         }
     }
 
@@ -112,14 +130,8 @@ public sealed partial class RoutineScheduler
     /// <summary>Ends a stopped routine: its cleanup runs, and whoever waited on it resumes next frame.</summary>
     private void Release(Routine routine)
     {
-        try
-        {
-            (routine.Body as IDisposable)?.Dispose();
-        }
-        catch (Exception e)
-        {
-            _state.Diagnostics.Exception(e, $"cleanup of {routine}");
-        }
+        if (!routine.IsExecuting)
+            Dispose(routine);
 
         var waiters = routine.Waiters;
         routine.Waiters = null;
@@ -130,5 +142,25 @@ public sealed partial class RoutineScheduler
             if (waiter.IsRunning && waiter.WaitVersion == version)
                 Enqueue(_frameWaits, waiter, WaitKind.Frames, 1);
         }
+    }
+
+    /// <summary>Runs the iterator's finally blocks.</summary>
+    private void Dispose(Routine routine)
+    {
+        try
+        {
+            (routine.Body as IDisposable)?.Dispose();
+        }
+        catch (Exception e)
+        {
+            _state.Diagnostics.Exception(e, $"cleanup of {routine}");
+        }
+    }
+
+    private enum StepResult
+    {
+        Yielded,
+        Ended,
+        Failed,
     }
 }

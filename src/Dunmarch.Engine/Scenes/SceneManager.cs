@@ -74,12 +74,15 @@ public sealed class SceneManager
         node.RefreshLive();
     }
 
-    /// <summary>Where a node created with no parent goes; null keeps it detached.</summary>
+    /// <summary>The scene that takes new parentless nodes: the one being built, else the active one.</summary>
+    internal Scene SceneForNewRoots => _building ?? ActiveScene;
+
+    /// <summary>Where a node created with no parent goes; while a template is built it stays detached.</summary>
     internal void AdoptNewRoot(Node node)
     {
         if (_detachedDepth > 0)
             return;
-        (_building ?? ActiveScene).AddRoot(node);
+        SceneForNewRoots.AddRoot(node);
     }
 
     internal void BeginDetachedConstruction() => _detachedDepth++;

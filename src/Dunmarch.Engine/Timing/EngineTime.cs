@@ -39,7 +39,14 @@ public sealed class EngineTime
             : throw new ArgumentOutOfRangeException(nameof(value), $"{nameof(TimeScale)} must be a finite number of at least 0.");
     }
 
-    public float RealTimeSinceStartup => (float)UnscaledTimeSeconds;
+    /// <summary>
+    /// Seconds since start-up: the sum of unscaled frame lengths, or <see cref="RealTimeSource"/>
+    /// when a windowed host sets one. Headless it stays synthetic, so no stall check ever fires falsely.
+    /// </summary>
+    public float RealTimeSinceStartup => (float)(RealTimeSource?.Invoke() ?? UnscaledTimeSeconds);
+
+    /// <summary>A wall-clock reading for <see cref="RealTimeSinceStartup"/>; null on the headless host.</summary>
+    public Func<double>? RealTimeSource { get; set; }
 
     public float UnscaledTime => (float)UnscaledTimeSeconds;
 

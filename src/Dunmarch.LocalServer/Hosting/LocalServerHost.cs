@@ -56,7 +56,16 @@ public sealed class LocalServerHost : IAsyncDisposable
         var services = new ServerServices(options, ConfigCatalogue.Load(Path.Combine(content, "config")),
             GateConfig.Load(content), clock ?? TimeProvider.System);
         var host = new LocalServerHost(options, services, log ?? Console.WriteLine);
-        host.Listen();
+        try
+        {
+            host.Listen();
+        }
+        catch
+        {
+            // A port in use: release the store and the certificate before reporting it.
+            host.DisposeAsync().AsTask().GetAwaiter().GetResult();
+            throw;
+        }
         return host;
     }
 

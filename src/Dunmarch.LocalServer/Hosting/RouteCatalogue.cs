@@ -21,6 +21,7 @@ public static class RouteCatalogue
         new GetPlayerDataHandler(),
         new GetPlayerPropertiesHandler(),
         new SetPlayerPropertiesHandler(),
+        new SetTutorialProgressHandler(),
         new GetCurrencyBalanceHandler(),
         new GetUnitsHandler(),
         new GetPlacementHandler(),

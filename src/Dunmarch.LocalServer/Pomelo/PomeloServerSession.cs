@@ -27,7 +27,7 @@ public sealed partial class PomeloServerSession
     private readonly Queue<byte[]> _packages = new();
     private readonly Transporter _transporter;
     private ServerMessageProtocol? _protocol;
-    private SessionState _state = SessionState.AwaitingHandshake;
+    private volatile SessionState _state = SessionState.AwaitingHandshake;
     private int _bytesSincePackage;
 
     public PomeloServerSession(WebSocket socket, bool isGate, RouteDispatcher dispatcher, SessionRegistry registry,

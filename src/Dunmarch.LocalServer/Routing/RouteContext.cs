@@ -55,6 +55,19 @@ public sealed class RouteContext
         return node.Value;
     }
 
+    /// <summary>
+    /// Checks the write lock a changing request sends back (member <paramref name="requestMember"/>) against the
+    /// lock stored for <paramref name="entryKey"/> (1 before the first write). A stale lock means the client
+    /// changes data it has not seen: the request is refused and the client fetches the data again.
+    /// </summary>
+    public void RequireWriteLock(string requestMember, string entryKey)
+    {
+        var sent = RequireText(requestMember);
+        var stored = (Store.ReadEntry(PlayerId, entryKey)?.WriteLock ?? 1).ToString(System.Globalization.CultureInfo.InvariantCulture);
+        if (sent != stored)
+            throw new RequestRejectedException($"Stale write lock for \"{entryKey}\": sent {sent}, current {stored}.");
+    }
+
     public JSONObject RequireObject(string key) =>
         Body[key] as JSONObject ?? throw new RequestRejectedException($"Request member \"{key}\" must be an object.");
 }

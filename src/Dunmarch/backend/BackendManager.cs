@@ -1,4 +1,4 @@
-using Dunmarch.Engine.Core;
+using Dunmarch.Core;
 using Dunmarch.Engine.Json;
 
 namespace Dunmarch.Backend;
@@ -11,10 +11,8 @@ namespace Dunmarch.Backend;
 /// TODO: least form of the facade. The facade's operations, its daily timers and the login hand-over
 /// to the configuration and player-data chain replace the settable hooks below.
 /// </remarks>
-public class BackendManager : Behaviour
+public class BackendManager : Manager<BackendManager>
 {
-    public static BackendManager? Instance { get; private set; }
-
     public ZoltBackendController? Controller { get; private set; }
 
     /// <summary>Settings and seams the controller is created with; set before the object is created.</summary>
@@ -43,18 +41,11 @@ public class BackendManager : Behaviour
     /// <summary>Answers whether the internet is reachable; null asks <see cref="NetworkConnectionManager"/>.</summary>
     public Action<Action<bool>>? ConnectionCheck { get; set; }
 
-    protected override void OnCreated()
+    protected override void OnManagerCreated()
     {
-        Instance = this;
         Controller = new ZoltBackendController(this, Environment ?? new BackendEnvironment(), Services ?? new SessionServices(), QueueOnMainThread);
         if (ConnectOnCreate)
             Controller.Start();
-    }
-
-    protected override void OnDestroyed()
-    {
-        if (Instance == this)
-            Instance = null;
     }
 
     protected override void OnApplicationQuit() => Controller?.OnApplicationQuit();

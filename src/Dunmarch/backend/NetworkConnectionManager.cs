@@ -1,6 +1,5 @@
 using System.Collections;
 using Dunmarch.Core;
-using Dunmarch.Engine.Core;
 using Dunmarch.Engine.Net;
 using Dunmarch.Engine.Routines;
 using Dunmarch.Engine.Timing;
@@ -15,15 +14,13 @@ namespace Dunmarch.Backend;
 /// Without an endpoint setting (a local-only set-up) the device's own network reachability decides.
 /// Every wait here is real time.
 /// </remarks>
-public class NetworkConnectionManager : Behaviour
+public class NetworkConnectionManager : Manager<NetworkConnectionManager>
 {
     public const float OnlinePeriodSeconds = 5f;
     public const float OfflinePeriodSeconds = 10f;
     public const double CheckLimitSeconds = 15;
 
     private NetworkStatus _status = NetworkStatus.Offline;
-
-    public static NetworkConnectionManager? Instance { get; private set; }
 
     /// <summary>Raised with the new status whenever it changes.</summary>
     public static event Action<NetworkStatus>? OnNetworkStatusChanged;
@@ -45,21 +42,14 @@ public class NetworkConnectionManager : Behaviour
                 return;
             _status = value;
             OnNetworkStatusChanged?.Invoke(value);
-            Log.Info("NetworkConnectionManager:  Network status changed to: " + value);
+            LogInfo("Network status changed to: " + value);
         }
     }
 
-    protected override void OnCreated()
+    protected override void OnManagerCreated()
     {
-        Instance = this;
         _status = NetworkStatus.Undetermined;
         StartRoutine(ProbeLoop());
-    }
-
-    protected override void OnDestroyed()
-    {
-        if (Instance == this)
-            Instance = null;
     }
 
     /// <summary>Calls back once with whether the internet answered, within 15 seconds of real time.</summary>

@@ -31,12 +31,11 @@ public sealed class SessionServices : ISessionServices
     /// <summary>The action of the loading screen's reconnect button until that screen exists.</summary>
     public Action? LoadingReconnectAction { get; private set; }
 
-    // TODO: the start-up messages are the application root's (App.DisplayClientOutdated and friends).
-    public void DisplayClientOutdated() => Log.Error("ZoltBackendController:  The client is outdated.");
+    public void DisplayClientOutdated() => App.Instance?.DisplayClientOutdated();
 
-    public void DisplayServerDown() => Log.Error("ZoltBackendController:  The server is down.");
+    public void DisplayServerDown() => App.Instance?.DisplayServerDown();
 
-    public void DisplayBanView(JSONNode banNode) => Log.Error("ZoltBackendController:  The player is banned.");
+    public void DisplayBanView(JSONNode banNode) => App.Instance?.DisplayBanView(banNode);
 
     public bool BlockInput(string blocker)
     {

@@ -223,8 +223,8 @@ public sealed partial class ZoltBackendController
         _services.OpenView(ViewId.GenericDialog, new GenericDialogViewProperties
         {
             Message = message,
-            Actions = actions,
-            ActionsTexts = texts,
+            Actions = [.. actions],
+            ActionsTexts = [.. texts],
             AutomaticCloseOnAnyButtonAction = true,
             CanConsiderAndroidBackButtonAsClose = backCloses,
         }, new OpenViewProps(false, LayerHistoryAction.None, false, false), doNothingIfOpened);

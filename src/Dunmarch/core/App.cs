@@ -6,7 +6,7 @@ namespace Dunmarch.Core;
 /// The application root: the process-wide statics (published configuration, battle seed, global
 /// tuning values, environment settings) and the start-up, stall and dialog hooks of its object.
 /// </summary>
-public sealed partial class App
+public sealed partial class App : Manager<App>
 {
     /// <summary>The seed the battle session gives the engine's random generator before a battle.</summary>
     public const int RandomSeed = 12345;
@@ -21,16 +21,13 @@ public sealed partial class App
     public static ConfigData? ConfigData { get; set; }
 
     /// <summary>The settings resource as loaded when the application root was created (null when missing).</summary>
-    public static ApplicationEnvironment? ApplicationEnvironment { get; private set; }
+    public static ApplicationEnvironment? ApplicationEnvironment { get; internal set; }
 
     /// <summary>
     /// Raised with the new configuration right after it is published. Handlers may be added and
     /// removed from any thread (the event's handler list is swapped atomically).
     /// </summary>
     public static event Action<ConfigData?>? ConfigParsed;
-
-    // TODO: comes from the manager base once it is on main.
-    public static App? Instance { get; internal set; }
 
     /// <summary>When set, the loading sequence never lets the main scene start.</summary>
     public bool HaveParsingErrors { get; set; }

@@ -96,7 +96,7 @@ public sealed partial class LoadingScreenManager
     }
 
     /// <summary>
-    /// One frame of the bar: a running part animation advances by the frame's duration; otherwise
+    /// One frame of the bar (the engine calls it every frame): a running part animation advances by the frame's duration; otherwise
     /// the queued percent, if any, starts the next part animation.
     /// </summary>
     internal void StepProgressBar(float frameSeconds)

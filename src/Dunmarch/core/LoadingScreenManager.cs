@@ -1,22 +1,28 @@
+using Dunmarch.Engine.Core;
+using Dunmarch.Engine.Timing;
+
 namespace Dunmarch.Core;
 
 /// <summary>
 /// The loading screen's state: the weighted load parts every start-up step reports, the progress
-/// bar's value and text, and the status line. Drawing reads this state; it decides nothing.
+/// bar's value and text, the status line and the early dialogs. Drawing reads this state; it
+/// decides nothing.
 /// </summary>
-// TODO: derive from the engine's behaviour and step the bar from its frame once the engine is on main.
-public sealed partial class LoadingScreenManager
+public sealed partial class LoadingScreenManager : Behaviour
 {
-    /// <summary>The loading screen, or null before it exists.</summary>
-    public static LoadingScreenManager? Instance { get; private set; }
+    private static LoadingScreenManager? _instance;
 
-    /// <summary>The loading screen is enabled: the totals and the reported parts start afresh.</summary>
-    public void OnEnable()
+    /// <summary>The loading screen, or null before it exists (and after it is gone).</summary>
+    public static LoadingScreenManager? Instance => _instance.Exists() ? _instance : null;
+
+    /// <summary>The totals and the reported parts start afresh before the screen's first frame.</summary>
+    protected override void OnEnabled()
     {
         ResetLoadWeights();
-        Instance = this;
+        _instance = this;
     }
 
-    /// <summary>The loading screen's first frame: the bar starts at 0 %.</summary>
-    public void Start() => ShowProgress(0f);
+    protected override void OnStarted() => ShowProgress(0f);
+
+    protected override void OnUpdate() => StepProgressBar(Clock.Delta);
 }

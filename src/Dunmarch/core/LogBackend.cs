@@ -1,21 +1,24 @@
+using Dunmarch.Engine.Timing;
+using Dunmarch.Features.Store;
+
 namespace Dunmarch.Core;
 
 /// <summary>
 /// Where <see cref="Log"/> and <see cref="Debug"/> write, and the clock they stamp lines with.
 /// Tests swap the outputs; the application wires them to the engine at start.
 /// </summary>
-// TODO: default to the engine's log sinks, frame counter and crash-reporter seam once they are on main.
+// TODO: default to the engine's log sinks and crash-reporter seam once they are on main.
 internal static class LogBackend
 {
     internal static ILogOutput Engine { get; set; } = new ConsoleLogOutput();
 
     internal static ICrashReporterLog CrashReporter { get; set; } = NullCrashReporterLog.Instance;
 
-    internal static Func<bool> IsCrashReporterReady { get; set; } = () => false;
+    internal static Func<bool> IsCrashReporterReady { get; set; } = () => FirebaseController.Initialized;
 
-    internal static Func<long> Frame { get; set; } = () => 0;
+    internal static Func<long> Frame { get; set; } = () => Clock.FrameCount;
 
-    internal static Func<float> Realtime { get; set; } = () => 0f;
+    internal static Func<float> Realtime { get; set; } = () => Clock.RealTimeSinceStartup;
 
     public static bool CrashReporterReady => IsCrashReporterReady();
 

@@ -1,9 +1,55 @@
 namespace Dunmarch.Core;
 
-// TODO: placeholder until the clock lands.
-public sealed class TimeManager
+/// <summary>
+/// The client's clock: the device's universal time corrected by the offset measured against a
+/// network time server. Every countdown, expiry and daily reset reads <see cref="CurrentServerDateTime"/>.
+/// It also owns the engine's time scale and raises <see cref="DayChanged"/> shortly after every
+/// midnight of universal time on the corrected clock.
+/// </summary>
+/// <remarks>
+/// Things to be aware of:
+/// - The offset is zero until the first answer and then always the last good answer: a failed
+///   query keeps it, and failures are retried by one chain with a growing wait.
+/// - The offset is one 64-bit value written by the query's thread and read by the main thread;
+///   it is read and written whole (Interlocked), nothing else of the clock leaves the main thread.
+/// </remarks>
+public sealed partial class TimeManager : Manager<TimeManager>
 {
-    private static long _offsetTicks = 0;
+    private static readonly DateTime _origin = new(1970, 1, 1, 0, 0, 0, DateTimeKind.Utc);
+    private static long _offsetTicks;
+    private static volatile bool _serverTimeInitialized;
 
-    public static DateTime CurrentServerDateTime => DateTime.UtcNow.AddTicks(Interlocked.Read(ref _offsetTicks));
+    /// <summary>The public pool servers asked for the time, one picked at random per attempt.</summary>
+    public static IReadOnlyList<string> ntpServers { get; set; } =
+        ["0.pool.ntp.org", "1.pool.ntp.org", "2.pool.ntp.org", "3.pool.ntp.org"];
+
+    /// <summary>The correction of the last successful query; zero before the first one.</summary>
+    public static TimeSpan Offset
+    {
+        get => TimeSpan.FromTicks(Interlocked.Read(ref _offsetTicks));
+        internal set => Interlocked.Exchange(ref _offsetTicks, value.Ticks);
+    }
+
+    /// <summary>True from a successful query until the next query begins.</summary>
+    public static bool ServerTimeInitialized
+    {
+        get => _serverTimeInitialized;
+        internal set => _serverTimeInitialized = value;
+    }
+
+    /// <summary>The current server date and time, universal: the device's universal time plus <see cref="Offset"/>.</summary>
+    public static DateTime CurrentServerDateTime => DateTime.UtcNow + Offset;
+
+    /// <summary>Unix time of <see cref="CurrentServerDateTime"/>, with fractions of a second.</summary>
+    public static double Seconds => (CurrentServerDateTime - _origin).TotalSeconds;
+
+    /// <summary>The universal date-time of a Unix time in seconds.</summary>
+    public static DateTime ConvertSecondsToDateTime(double seconds) => _origin.AddSeconds(seconds);
+
+    /// <summary>Puts the clock back to its start state; for tests.</summary>
+    internal static void ResetClock()
+    {
+        Offset = TimeSpan.Zero;
+        ServerTimeInitialized = false;
+    }
 }

@@ -64,7 +64,7 @@ public sealed class InventoryEquipment
         if (_newItemsBatchRunning)
             return;
         _newItemsBatchRunning = true;
-        ModelServices.NextFrame(FlushNewItems);
+        StartBatch(FlushNewItems);
     }
 
     public void TriggerUpdatedItem(int id, EquipmentItem item)
@@ -75,7 +75,14 @@ public sealed class InventoryEquipment
         if (_updatedItemsBatchRunning)
             return;
         _updatedItemsBatchRunning = true;
-        ModelServices.NextFrame(FlushUpdatedItems);
+        StartBatch(FlushUpdatedItems);
+    }
+
+    // Without a battle session nothing would ever flush the batch, so it is delivered at once.
+    private static void StartBatch(Action flush)
+    {
+        if (!ModelServices.StartOnBattleSession(ModelServices.WaitFrames(1, flush)))
+            flush();
     }
 
     private void FlushNewItems()

@@ -1,5 +1,7 @@
+using System.Collections;
 using Dunmarch.Backend.Config;
 using Dunmarch.Core;
+using Dunmarch.Engine.Routines;
 using Dunmarch.Localisation;
 
 namespace Dunmarch.Model;
@@ -23,12 +25,6 @@ internal static class ModelServices
 
     public static Func<bool> HeadlessSource { get; set; } = () => false;
 
-    /// <summary>
-    /// Runs an action after the given seconds of game time, and never before the next frame.
-    /// </summary>
-    // TODO: the engine's scheduler; until then delayed work runs at once.
-    public static Action<float, Action> DelaySource { get; set; } = (_, action) => action();
-
     public static ModelPreferences Preferences { get; set; } = new();
 
     public static ConfigData? Config => ConfigSource();
@@ -39,9 +35,25 @@ internal static class ModelServices
 
     public static string? Translate(string term) => TermSource(term);
 
-    public static void Delay(float seconds, Action action) => DelaySource(seconds, action);
+    /// <summary>
+    /// Starts a routine on the battle session's object, which hosts the model's routines; false
+    /// (and nothing started) when there is no battle session yet.
+    /// </summary>
+    public static bool StartOnBattleSession(IEnumerator routine)
+    {
+        var session = Battle.GameManager.Instance;
+        if (session is null || !session.IsActiveAndEnabled)
+            return false;
+        return session.StartRoutine(routine) != null;
+    }
 
-    public static void NextFrame(Action action) => DelaySource(0f, action);
+    /// <summary>Lets the given number of frames pass, then runs the action (at once for 0 frames).</summary>
+    public static IEnumerator WaitFrames(int frames, Action action)
+    {
+        if (frames > 0)
+            yield return Wait.Frames(frames);
+        action();
+    }
 
     internal static void ResetForTests()
     {
@@ -50,7 +62,6 @@ internal static class ModelServices
         TermSource = LocalizationManager.GetTermTranslation;
         HeadlessSource = () => false;
         LanguageSource = () => LocalizationManager.CurrentLanguage;
-        DelaySource = (_, action) => action();
         Preferences = new ModelPreferences();
     }
 }

@@ -80,6 +80,34 @@ public sealed partial class PlayerInventory
         OnStoreFreeProductUpdated?.Invoke();
     }
 
+    /// <summary>
+    /// A product's timer ended: blocks input, asks the server for the products again and refreshes
+    /// an open market screen; the block is lifted after either outcome.
+    /// </summary>
+    public void SetStoreFreeProductExpired(string productId)
+    {
+        _ = productId;
+        if (PlayerModelBackend.Current is not { } backend)
+            return;
+        StoreProductsBlocking?.Invoke(true);
+        backend.GetSubscriptionData(() =>
+        {
+            if (UIManager.Instance?.IsViewOpen(ViewId.Market) == true)
+                MarketRefreshRequested?.Invoke();
+            StoreProductsBlocking?.Invoke(false);
+        }, () => StoreProductsBlocking?.Invoke(false));
+    }
+
+    /// <summary>
+    /// Raised with true when the store products are being fetched again and input must be blocked
+    /// (reason "SubscriptionProductExpired"), and with false when the block is lifted.
+    /// </summary>
+    // TODO: block through the input controller directly once it is on main.
+    public static event Action<bool>? StoreProductsBlocking;
+
+    /// <summary>Raised when the open market screen must refresh itself by force.</summary>
+    public static event Action? MarketRefreshRequested;
+
     public void SetStoreFreeProductCollectable(string productId)
     {
         if (FindProduct(productId) is not { } product)

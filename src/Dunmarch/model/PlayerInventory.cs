@@ -1,4 +1,6 @@
+using System.Collections;
 using System.Globalization;
+using Dunmarch.Engine.Routines;
 using Dunmarch.Features.Quests;
 
 namespace Dunmarch.Model;
@@ -91,16 +93,18 @@ public sealed partial class PlayerInventory
     /// Tells every screen to re-read the balances after <paramref name="timeDelay"/> seconds (at the
     /// earliest next frame); nothing without a battle session or in headless mode.
     /// </summary>
-    public void RefreshCurrenciesVisually(float timeDelay)
+    public void RefreshCurrenciesVisually(float timeDelay) => ModelServices.StartOnBattleSession(IRefreshCurrenciesVisually(timeDelay));
+
+    private IEnumerator IRefreshCurrenciesVisually(float timeDelay)
     {
-        if (Battle.GameManager.Instance is null || ModelServices.IsHeadless)
-            return;
-        ModelServices.Delay(timeDelay, () =>
-        {
-            _inventoryUnits?.SetUpgradableUnitsDirty();
-            _inventoryUnits?.SetUpgradablePlacedUnitsDirty();
-            OnCurrencyUpdate?.Invoke();
-        });
+        if (ModelServices.IsHeadless)
+            yield break;
+        // A delay of 0 still waits for the next frame.
+        yield return Wait.Seconds(timeDelay);
+        // Both sets depend on the balances.
+        _inventoryUnits?.SetUpgradableUnitsDirty();
+        _inventoryUnits?.SetUpgradablePlacedUnitsDirty();
+        OnCurrencyUpdate?.Invoke();
     }
 
     /// <summary>Lets go of the static events this instance and its hero registry listen to.</summary>

@@ -7,14 +7,6 @@ namespace Dunmarch.Model;
 
 public sealed partial class PlayerProfile
 {
-    /// <summary>Stores the name without telling the server or the screens (the download's logged-in name).</summary>
-    // TODO: the renaming flow through the backend facade, announcing the name once the server agreed.
-    public void SetUsername(string newName) => _name = newName;
-
-    public void SetAvatarName(string avatar) => _avatar = avatar;
-
-    public void SetMapName(string mapName) => _mapName = mapName;
-
     public void SetAlliance(Alliance? alliance)
     {
         _alliance = alliance;

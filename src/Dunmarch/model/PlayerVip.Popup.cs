@@ -1,3 +1,4 @@
+using System.Collections;
 using Dunmarch.Features.Store;
 using Dunmarch.UI;
 
@@ -16,15 +17,25 @@ public sealed partial class PlayerVip
         var ui = UIManager.Instance;
         if (ui is null || Player.Profile?.TutorialProgress.IsMainTutorialComplete() != true)
             return;
-        ModelServices.NextFrame(() =>
+        AfterOneFrame(() =>
         {
             if (ui.IsViewOpen(ViewId.RewardsGenericPopUp))
                 WhenClosed(ViewId.RewardsGenericPopUp, OpenLevelUpPopup);
             else if (ui.IsViewOpen(ViewId.BattleEnd))
-                WhenClosed(ViewId.BattleEnd, () => ModelServices.NextFrame(AfterBattleEnd));
+                WhenClosed(ViewId.BattleEnd, () => AfterOneFrame(AfterBattleEnd));
             else
                 OpenLevelUpPopup();
         });
+    }
+
+    /// <summary>Lets the given number of frames pass, then runs the action (at once for 0 frames).</summary>
+    public static IEnumerator WaitFrames(int frames, Action action) => ModelServices.WaitFrames(frames, action);
+
+    // TODO: host on the application root once it is an engine object; the battle session lives as long.
+    private static void AfterOneFrame(Action action)
+    {
+        if (!ModelServices.StartOnBattleSession(WaitFrames(1, action)))
+            action();
     }
 
     private static void AfterBattleEnd()

@@ -1,17 +1,19 @@
 namespace Dunmarch.UI;
 
-/// <summary>What the generic dialog shows: a message and one button per action.</summary>
-/// <remarks>TODO: least form; the view framework builds the dialog that shows it.</remarks>
-public sealed class GenericDialogViewProperties
+/// <summary>The arguments of the generic dialog: a message and up to two buttons.</summary>
+public sealed class GenericDialogViewProperties : IViewProperties
 {
-    public string Message { get; init; } = "";
+    /// <summary>The button actions, in button order; a null entry does nothing.</summary>
+    public List<Action?> Actions { get; set; } = [];
 
-    /// <summary>One action per button, in the order of <see cref="ActionsTexts"/>.</summary>
-    public IReadOnlyList<Action> Actions { get; init; } = [];
+    /// <summary>The button captions, one per action, in the same order.</summary>
+    public List<string?> ActionsTexts { get; set; } = [];
 
-    public IReadOnlyList<string> ActionsTexts { get; init; } = [];
+    public string? Message { get; set; }
 
-    public bool AutomaticCloseOnAnyButtonAction { get; init; }
+    /// <summary>Every action button also closes the dialog.</summary>
+    public bool AutomaticCloseOnAnyButtonAction { get; set; } = true;
 
-    public bool CanConsiderAndroidBackButtonAsClose { get; init; }
+    /// <summary>The back key closes the dialog.</summary>
+    public bool CanConsiderAndroidBackButtonAsClose { get; set; } = true;
 }

@@ -3,6 +3,7 @@ using Dunmarch.Engine.Hosting;
 
 namespace Dunmarch.Engine.Tests.Core;
 
+[Collection(EngineCollection.Name)]
 public class DestroyTests : EngineTest
 {
     [Fact]

@@ -3,6 +3,7 @@ using Dunmarch.Engine.Core;
 
 namespace Dunmarch.Engine.Tests.Core;
 
+[Collection(EngineCollection.Name)]
 public class InstantiateTests : EngineTest
 {
     [Fact]

@@ -2,6 +2,7 @@ using Dunmarch.Engine.Core;
 
 namespace Dunmarch.Engine.Tests.Core;
 
+[Collection(EngineCollection.Name)]
 public class LifeCycleTests : EngineTest
 {
     [ExecutionOrder(-10)]
@@ -37,6 +38,26 @@ public class LifeCycleTests : EngineTest
             ["root.created", "root.enabled", "child.created", "child.enabled", "second.created", "second.enabled",
              "root.started", "child.started", "second.started"],
             Trace);
+    }
+
+    [Fact]
+    public void A_duplicate_destroying_itself_while_a_scene_activates_leaves_the_rest_of_the_scene_intact()
+    {
+        State.Scenes.Register("Main", _ =>
+        {
+            new Node("first").AddComponent(new Recorder(Trace) { Only = ["created", "started"] });
+            var duplicate = new Node("duplicate");
+            duplicate.AddComponent(new Recorder(Trace) { Only = ["created", "destroyed"], OnCreatedDo = () => duplicate.DestroyImmediate() });
+            new Node("child", duplicate).AddComponent(new Recorder(Trace));
+            new Node("last").AddComponent(new Recorder(Trace) { Only = ["created", "started"] });
+        });
+        var operation = State.Scenes.LoadSceneAsync("Main");
+
+        Step(3);
+
+        Assert.Equal(["first.created", "duplicate.created", "duplicate.destroyed", "last.created", "first.started", "last.started"], Trace);
+        Assert.Equal(["first", "last"], operation.Scene!.RootNodes.Select(n => n.Name));
+        Assert.Empty(Diagnostics);
     }
 
     [Fact]

@@ -7,6 +7,7 @@ using EngineClock = Dunmarch.Engine.Timing.Clock;
 
 namespace Dunmarch.Engine.Tests.Hosting;
 
+[Collection(EngineCollection.Name)]
 public class FrameLoopTests : EngineTest
 {
     [Fact]

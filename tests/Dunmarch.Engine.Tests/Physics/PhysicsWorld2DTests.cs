@@ -126,7 +126,7 @@ public class PhysicsWorld2DTests
     public void Layers_that_do_not_meet_neither_collide_nor_trigger()
     {
         var world = new PhysicsWorld2D();
-        world.LayerMatrix.Set(3, 4, false);
+        world.LayerMatrix.SetCollides(3, 4, false);
         var a = Circle(world, Vector2.Zero, 0.5f, 1f);
         a.AttachedShapes[0].Layer = 3;
         var b = Circle(world, new Vector2(0.2f, 0f), 0.5f, 1f);

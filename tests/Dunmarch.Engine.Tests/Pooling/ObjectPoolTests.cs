@@ -6,6 +6,7 @@ using Dunmarch.Engine.Routines;
 
 namespace Dunmarch.Engine.Tests.Pooling;
 
+[Collection(EngineCollection.Name)]
 public class ObjectPoolTests : EngineTest
 {
     private int _created;

@@ -3,6 +3,7 @@ using EngineClock = Dunmarch.Engine.Timing.Clock;
 
 namespace Dunmarch.Engine.Tests.Routines;
 
+[Collection(EngineCollection.Name)]
 public class DelayedCallTests : EngineTest
 {
     private readonly List<int> _frames = [];

@@ -1,10 +1,13 @@
 using System.Collections;
 using Dunmarch.Engine.Core;
+using Dunmarch.Engine.Hosting;
 using Dunmarch.Engine.Routines;
+using Dunmarch.Engine.Tests.Hosting;
 using EngineClock = Dunmarch.Engine.Timing.Clock;
 
 namespace Dunmarch.Engine.Tests.Routines;
 
+[Collection(EngineCollection.Name)]
 public class RoutineTests : EngineTest
 {
     private bool _flag;
@@ -42,6 +45,19 @@ public class RoutineTests : EngineTest
         Step(10);
 
         Assert.Equal(expectedFrame, resumedFrame);
+    }
+
+    [Fact]
+    public void A_fixed_step_wait_yielded_in_a_fixed_callback_resumes_after_that_steps_physics()
+    {
+        State.Loop.AddSystem(new FakeFixedStepSystem(Trace, FixedStepPhase.Physics));
+        var host = Add<FixedStarter>("host");
+        host.Body = () => Steps($"started in step {State.Time.FixedStepCount}", Wait.FixedStep, "resumed", Wait.FixedStep, "resumed again");
+        TestClock.DeltaSeconds = 0.04;
+
+        Step();
+
+        Assert.Equal(["started in step 1", "system.Physics", "resumed", "system.Physics", "resumed again"], Trace);
     }
 
     [Fact]
@@ -176,6 +192,20 @@ public class RoutineTests : EngineTest
     }
 
     [Fact]
+    public void A_child_that_deactivates_its_own_host_and_ends_resumes_its_parent_once_and_runs_its_cleanup()
+    {
+        var host = Add<RoutineHost>("host");
+        var other = Add<RoutineHost>("other");
+        var child = other.StartRoutine(DeactivateOwnHost(other.Node));
+        host.StartRoutine(Wrap(child!, "parent resumed"));
+
+        Step(3);
+
+        Assert.Equal(["deactivating", "child cleanup", "parent resumed"], Trace);
+        Assert.False(child!.IsCompleted);
+    }
+
+    [Fact]
     public void Starting_a_routine_on_an_inactive_host_is_refused_with_an_error()
     {
         var host = Add<RoutineHost>("host");
@@ -298,6 +328,20 @@ public class RoutineTests : EngineTest
         }
     }
 
+    private IEnumerator DeactivateOwnHost(Node hostNode)
+    {
+        try
+        {
+            yield return Wait.NextFrame;
+            Trace.Add("deactivating");
+            hostNode.SetActive(false);
+        }
+        finally
+        {
+            Trace.Add("child cleanup");
+        }
+    }
+
     private static IEnumerator Throwing()
     {
         yield return Wait.NextFrame;
@@ -311,4 +355,16 @@ public class RoutineTests : EngineTest
     }
 
     private sealed class RoutineHost : Behaviour;
+
+    private sealed class FixedStarter : Behaviour
+    {
+        public Func<IEnumerator>? Body { get; set; }
+
+        protected override void OnFixedStep()
+        {
+            if (Body is not null)
+                StartRoutine(Body());
+            Body = null;
+        }
+    }
 }

@@ -4,6 +4,7 @@ using EngineClock = Dunmarch.Engine.Timing.Clock;
 
 namespace Dunmarch.Engine.Tests.Scenes;
 
+[Collection(EngineCollection.Name)]
 public class SceneManagerTests : EngineTest
 {
     [Fact]
@@ -48,6 +49,28 @@ public class SceneManagerTests : EngineTest
 
         Assert.Equal(32, host.ResumedFrame);
         Assert.True(EngineClock.TimeSinceSceneLoad < 0.05f);
+    }
+
+    [Fact]
+    public void Copies_instantiated_by_a_scene_builder_belong_to_that_scene_and_wait_for_its_activation()
+    {
+        var template = new NodeTemplate("Hud", () =>
+        {
+            var root = new Node("Hud");
+            root.AddComponent(new Recorder(Trace) { Only = ["created"] });
+            return root;
+        });
+        State.Scenes.Register("UiScene", _ =>
+        {
+            Node.Instantiate(template);
+            Trace.Add("built");
+        });
+
+        var operation = State.Scenes.LoadSceneAsync("UiScene");
+        Step(2);
+
+        Assert.Equal(["built", "Hud.created"], Trace);
+        Assert.Equal("Hud", Assert.Single(operation.Scene!.RootNodes).Name);
     }
 
     [Fact]

@@ -2,6 +2,7 @@ using Dunmarch.Engine.Threading;
 
 namespace Dunmarch.Engine.Tests.Threading;
 
+[Collection(EngineCollection.Name)]
 public class MainThreadDispatcherTests : EngineTest
 {
     [Fact]

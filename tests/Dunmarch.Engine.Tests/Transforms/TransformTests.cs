@@ -4,6 +4,7 @@ using Dunmarch.Engine.Transforms;
 
 namespace Dunmarch.Engine.Tests.Transforms;
 
+[Collection(EngineCollection.Name)]
 public class TransformTests : EngineTest
 {
     [Fact]

@@ -11,9 +11,11 @@ internal sealed class TweenHarness
 
     public HashSet<object> Destroyed { get; } = [];
 
-    public TweenHarness()
+    public TweenHarness(Action<Tween, Exception>? callbackFailed = null)
     {
-        Manager = new TweenManager(Destroyed.Contains);
+        Manager = callbackFailed is null
+            ? new TweenManager(Destroyed.Contains)
+            : new TweenManager(Destroyed.Contains) { CallbackFailed = callbackFailed };
     }
 
     public Tweener<float> To(float end, float seconds) => Tweens.To(Manager, () => Value, v => Value = v, end, seconds);

@@ -141,19 +141,11 @@ public class TweenerTests
     [Fact]
     public void A_throwing_callback_is_reported_and_the_tween_goes_on()
     {
-        var h = new TweenHarness();
         var reported = new List<Exception>();
-        var previous = TweenManager.CallbackFailed;
-        TweenManager.CallbackFailed = (_, e) => reported.Add(e);
-        try
-        {
-            h.To(10f, 0.5f).OnUpdate(() => throw new InvalidOperationException("boom"));
-            h.Run(1f);
-        }
-        finally
-        {
-            TweenManager.CallbackFailed = previous;
-        }
+        var h = new TweenHarness((_, e) => reported.Add(e));
+
+        h.To(10f, 0.5f).OnUpdate(() => throw new InvalidOperationException("boom"));
+        h.Run(1f);
 
         Assert.Equal(10f, h.Value);
         Assert.NotEmpty(reported);

@@ -39,6 +39,20 @@ public sealed class LocalServerHostTests
         }
     }
 
+    [Fact]
+    public async Task A_gate_port_already_in_use_fails_the_start_and_leaves_the_store_free_for_another_try()
+    {
+        await using var running = LocalServerFixture.Start();
+        var options = LocalServerFixture.NewOptions(Path.Combine(running.Root, "second"));
+        options.GatePort = running.Host.GatePort;
+
+        Assert.ThrowsAny<System.Net.Sockets.SocketException>(() => Dunmarch.LocalServer.Hosting.LocalServerHost.Start(options, _ => { }));
+
+        options.GatePort = 0;
+        await using var retried = Dunmarch.LocalServer.Hosting.LocalServerHost.Start(options, _ => { });
+        Assert.NotEqual(0, retried.GatePort);
+    }
+
     private static async Task<List<JSONNode>> DownloadInPagesAsync(GameClientConnection connector, List<string> names)
     {
         var entries = new List<JSONNode>();

@@ -19,20 +19,21 @@ public sealed class PomeloServerSessionTests : IAsyncLifetime
     public async Task DisposeAsync() => await _server.DisposeAsync();
 
     [Fact]
-    public async Task The_handshake_reply_announces_the_heartbeat_and_a_heartbeat_is_answered()
+    public async Task The_handshake_reply_announces_the_heartbeat_and_the_routes_and_a_heartbeat_is_answered()
     {
-        await using var client = await _server.ConnectConnectorAsync();
+        await using var client = await _server.ConnectRawConnectorAsync();
 
         await client.SendRawAsync(PackageProtocol.Encode(PackageType.PKG_HEARTBEAT));
 
         Assert.Equal(10, client.Handshake!.HeartbeatSeconds);
+        Assert.True(client.Handshake.Routes.Dict.ContainsKey("connector.entryHandler.entry"));
         Assert.NotNull(await client.ReceivePackageAsync(PackageType.PKG_HEARTBEAT));
     }
 
     [Fact]
     public async Task A_handshake_without_sys_is_refused_and_the_connection_closed()
     {
-        await using var client = await _server.ConnectConnectorAsync(handshake: false);
+        await using var client = await _server.ConnectRawConnectorAsync(handshake: false);
 
         await client.SendPackageAsync(PackageType.PKG_HANDSHAKE, Encoding.UTF8.GetBytes("{\"user\":{}}"));
         var reply = await client.ReceivePackageAsync(PackageType.PKG_HANDSHAKE);
@@ -44,7 +45,7 @@ public sealed class PomeloServerSessionTests : IAsyncLifetime
     [Fact]
     public async Task A_message_over_the_request_limit_closes_the_connection_as_too_big_and_the_server_carries_on()
     {
-        await using var client = await _server.ConnectConnectorAsync();
+        await using var client = await _server.ConnectRawConnectorAsync();
 
         await client.SendPackageAsync(PackageType.PKG_DATA, new byte[8192]);
 
@@ -58,7 +59,7 @@ public sealed class PomeloServerSessionTests : IAsyncLifetime
     [Fact]
     public async Task A_package_announced_larger_than_any_request_is_not_collected_piece_by_piece()
     {
-        await using var client = await _server.ConnectConnectorAsync();
+        await using var client = await _server.ConnectRawConnectorAsync();
 
         await client.SendRawAsync([(byte)PackageType.PKG_DATA, 0xFF, 0xFF, 0xFF, 0, 0]);
         for (var i = 0; i < 3 && client.CloseStatus is null; i++)
@@ -71,7 +72,7 @@ public sealed class PomeloServerSessionTests : IAsyncLifetime
     [Fact]
     public async Task A_data_package_that_is_no_message_is_dropped_and_the_next_request_answered()
     {
-        await using var client = await _server.ConnectConnectorAsync();
+        await using var client = await _server.ConnectRawConnectorAsync();
 
         await client.SendPackageAsync(PackageType.PKG_DATA, [0x00, 0xFF, 0xFF]);
         var reply = await client.RequestAsync("connector.entryHandler.entry", LocalServerFixture.LoginRequest("device-after-garbage"));
@@ -83,7 +84,7 @@ public sealed class PomeloServerSessionTests : IAsyncLifetime
     public async Task A_client_silent_for_three_heartbeat_intervals_is_closed()
     {
         await using var server = LocalServerFixture.Start(options => options.HeartbeatSeconds = 1);
-        await using var client = await server.ConnectConnectorAsync();
+        await using var client = await server.ConnectRawConnectorAsync();
 
         Assert.True(await client.WaitForCloseAsync());
     }

@@ -21,11 +21,13 @@ public sealed class RouteDispatcherTests : LoggedInTest
     [MemberData(nameof(BadRequests))]
     public async Task A_bad_request_gets_an_error_reply_and_the_connection_keeps_serving(string route, string body, string messagePart)
     {
-        var reply = await Client.RequestRawAsync(route, Encoding.UTF8.GetBytes(body));
+        await using var raw = await Server.LoginRawAsync("device-raw");
+
+        var reply = await raw.RequestRawAsync(route, Encoding.UTF8.GetBytes(body));
 
         AssertCode("500", reply);
         Assert.Contains(messagePart, reply["msg"]!["errorMessage"]!.Text, StringComparison.Ordinal);
-        AssertCode("200", await RequestAsync("chilliConnect.chilliConnectHandler.getCurrencyBalance"));
+        AssertCode("200", await raw.RequestAsync("chilliConnect.chilliConnectHandler.getCurrencyBalance"));
     }
 
     [Fact]

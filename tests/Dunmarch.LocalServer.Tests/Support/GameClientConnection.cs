@@ -4,7 +4,7 @@ using Dunmarch.Engine.Json;
 namespace Dunmarch.LocalServer.Tests.Support;
 
 /// <summary>The game's own <see cref="PomeloClient"/> with awaitable handshake and requests, pinned to the server's certificate.</summary>
-public sealed class GameClientConnection : IDisposable
+public sealed class GameClientConnection : IDisposable, IAsyncDisposable
 {
     private readonly PomeloClient _client;
     private readonly TaskCompletionSource<(bool Kicked, string Reason)> _closed = new(TaskCreationOptions.RunContinuationsAsynchronously);
@@ -38,5 +38,11 @@ public sealed class GameClientConnection : IDisposable
     {
         _client.ReleaseCallback();
         _client.Dispose();
+    }
+
+    public ValueTask DisposeAsync()
+    {
+        Dispose();
+        return ValueTask.CompletedTask;
     }
 }

@@ -50,17 +50,33 @@ public sealed class LocalServerFixture : IAsyncDisposable
         };
     }
 
-    public Task<PomeloTestClient> ConnectGateAsync() => PomeloTestClient.ConnectAsync(Host.GatePort, Host.CertificatePath);
+    /// <summary>The game's own client on the gate.</summary>
+    public Task<GameClientConnection> ConnectGateAsync() =>
+        GameClientConnection.ConnectAsync("127.0.0.1", Host.GatePort, Host.CertificatePath);
 
-    public Task<PomeloTestClient> ConnectConnectorAsync(bool handshake = true) =>
+    /// <summary>The game's own client on the connector, handshaking with an empty user record as the session does.</summary>
+    public Task<GameClientConnection> ConnectConnectorAsync() =>
+        GameClientConnection.ConnectAsync("127.0.0.1", Host.ConnectorPort, Host.CertificatePath, new JSONObject());
+
+    /// <summary>A bare codec client on the connector, for bytes the game's client would never send.</summary>
+    public Task<PomeloTestClient> ConnectRawConnectorAsync(bool handshake = true) =>
         PomeloTestClient.ConnectAsync(Host.ConnectorPort, Host.CertificatePath, handshake);
 
-    /// <summary>A device login on a new connector connection; returns the connection and the login reply.</summary>
-    public async Task<(PomeloTestClient Client, JSONNode Reply)> LoginAsync(string device, JSONObject? extra = null)
+    /// <summary>A device login through the game's own client; returns the connection and the login reply.</summary>
+    public async Task<(GameClientConnection Client, JSONNode Reply)> LoginAsync(string device, JSONObject? extra = null)
     {
         var client = await ConnectConnectorAsync();
         var reply = await client.RequestAsync("connector.entryHandler.entry", LoginRequest(device, extra));
         return (client, reply);
+    }
+
+    /// <summary>A device login through the bare codec client.</summary>
+    public async Task<PomeloTestClient> LoginRawAsync(string device)
+    {
+        var client = await ConnectRawConnectorAsync();
+        var reply = await client.RequestAsync("connector.entryHandler.entry", LoginRequest(device));
+        Assert.Equal("200", reply["code"]!.Value);
+        return client;
     }
 
     public static JSONObject LoginRequest(string device, JSONObject? extra = null)

@@ -7,7 +7,7 @@ public abstract class LoggedInTest : IAsyncLifetime
 {
     protected LocalServerFixture Server { get; private set; } = null!;
 
-    protected PomeloTestClient Client { get; private set; } = null!;
+    protected GameClientConnection Client { get; private set; } = null!;
 
     protected string PlayerId { get; private set; } = "";
 

@@ -60,7 +60,7 @@ public sealed class FakeSessionServices : ISessionServices
         var dialog = Dialogs.Last();
         if (dialog.AutomaticCloseOnAnyButtonAction)
             CloseView(ViewId.GenericDialog, false);
-        dialog.Actions[index]();
+        dialog.Actions[index]?.Invoke();
     }
 
     public void ShowLoadingReconnectingOverlay(bool show) => LoadingOverlay.Add(show);

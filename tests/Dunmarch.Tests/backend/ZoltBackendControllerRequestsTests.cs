@@ -112,7 +112,7 @@ public class ZoltBackendControllerRequestsTests
         session.Request("auth.authHandler.linkGoogleAccount", new JSONObject { ["googlePlayUserId"] = "g", ["googlePlayAccessToken"] = "tok-1" });
         session.Step(2);
 
-        var everything = session.Log.Infos.Concat(session.Log.Errors).Concat(session.Services.Dialogs.Select(d => d.Message)).ToList();
+        var everything = session.Log.Infos.Concat(session.Log.Errors).Concat(session.Services.Dialogs.Select(d => d.Message ?? "")).ToList();
         Assert.DoesNotContain(everything, l => l.Contains("hunter2", StringComparison.Ordinal) || l.Contains("tok-1", StringComparison.Ordinal));
         Assert.Contains(everything, l => l.Contains("\"email\":\"a@b.c\", \"password\":\"***\"", StringComparison.Ordinal));
     }
@@ -148,7 +148,7 @@ public class ZoltBackendControllerRequestsTests
     {
         using var session = LoggedIn(battleSession);
         var handled = session.Controller.TryHandleError(route, ResponseCode.Fail, error);
-        dialogs = [.. session.Services.Dialogs.Select(d => d.Message)];
+        dialogs = [.. session.Services.Dialogs.Select(d => d.Message ?? "")];
         return handled;
     }
 

@@ -5,7 +5,7 @@ namespace Dunmarch.Tests.Core;
 /// <summary>
 /// Records every line written through <see cref="Log"/> and <see cref="Debug"/> and what the crash
 /// reporter receives, with a settable frame and clock. Restores the previous outputs on dispose.
-/// Tests that use it belong in <see cref="LogStateCollection"/>.
+/// Tests that use it belong in <see cref="CoreStateCollection"/>.
 /// </summary>
 internal sealed class FakeLog : IDisposable, LogBackend.ILogOutput, LogBackend.ICrashReporterLog
 {
@@ -64,9 +64,9 @@ internal sealed class FakeLog : IDisposable, LogBackend.ILogOutput, LogBackend.I
     }
 }
 
-/// <summary>Tests that replace the process-wide log outputs.</summary>
+/// <summary>Tests of the core that touch process-wide state: the engine, the log outputs, the clock.</summary>
 [CollectionDefinition(Name, DisableParallelization = true)]
-public sealed class LogStateCollection
+public sealed class CoreStateCollection
 {
-    public const string Name = "Log state";
+    public const string Name = "Core process-wide state";
 }

@@ -1,20 +1,18 @@
 using Dunmarch.Core;
+using Dunmarch.TestSupport.Engine;
 
 namespace Dunmarch.Tests.Core;
 
-[Collection(LogStateCollection.Name)]
+[Collection(CoreStateCollection.Name)]
 public sealed class LoadingScreenManagerTests : IDisposable
 {
     private const float FrameSeconds = 1f / 50f; // one percent a frame at 50 percent a second
 
     private readonly FakeLog _log = new();
-    private readonly LoadingScreenManager _screen = new();
+    private readonly TestScene _scene = new();
+    private readonly LoadingScreenManager _screen;
 
-    public LoadingScreenManagerTests()
-    {
-        _screen.OnEnable();
-        _screen.Start();
-    }
+    public LoadingScreenManagerTests() => _screen = _scene.Add<LoadingScreenManager>("LoadingScreen");
 
     public void Dispose() => _log.Dispose();
 

@@ -2,7 +2,7 @@ using Dunmarch.Core;
 
 namespace Dunmarch.Tests.Core;
 
-[Collection(LogStateCollection.Name)]
+[Collection(CoreStateCollection.Name)]
 public sealed class LogTests : IDisposable
 {
     private readonly FakeLog _log = new();

@@ -12,6 +12,7 @@ public sealed class InventoryEquipmentTests : IDisposable
     [Fact]
     public void Changes_queued_in_one_frame_arrive_in_one_batch_the_next_frame()
     {
+        _state.StartBattleSession();
         var equipment = new InventoryEquipment();
         var stack = new EquipmentItem(1, null, 0, 0);
         var updates = new List<int>();

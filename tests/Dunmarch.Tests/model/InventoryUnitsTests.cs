@@ -225,7 +225,7 @@ public sealed class InventoryUnitsTests : IDisposable
     public void The_upgradable_set_is_rebuilt_after_the_currency_refresh_marks_it_stale()
     {
         _state.Config.UnitCosts = new UnitCosts { gold = [100], unitExperience = [0] };
-        GameManager.Instance = new GameManager();
+        _state.StartBattleSession();
         var units = _state.InstallPlayer();
         AddHero(units, 10, 1);
         Assert.False(units.CanLevelUp(10));

@@ -2,6 +2,8 @@ using Dunmarch.Backend.Config;
 using Dunmarch.Battle;
 using Dunmarch.Features.World;
 using Dunmarch.Model;
+using Dunmarch.TestSupport.Engine;
+using Dunmarch.TestSupport.Model;
 using Dunmarch.UI;
 
 namespace Dunmarch.Tests.Model;
@@ -12,26 +14,30 @@ namespace Dunmarch.Tests.Model;
 /// </summary>
 internal sealed class ModelTestState : IDisposable
 {
-    private readonly List<Action> _frameQueue = [];
-
     public ModelTestState()
     {
         Player.ResetForTests();
         ModelServices.ResetForTests();
         UIManager.ResetForTests();
-        GameManager.Instance = null;
+        GameManager.ResetForTests();
         BattleFieldManager.Instance = null;
         UnitType.levelLimit.Clear();
         PlayerInventory.InitialInventoryUnitsSize = 0;
+        Scene = new TestScene();
         Config = new ConfigData { AllUnitTypes = [], MergeTableData = DefaultMergeTable() };
         ModelServices.ConfigSource = () => Config;
         ModelServices.ServerNowSource = () => Now;
         ModelServices.TermSource = term => Terms.GetValueOrDefault(term);
-        ModelServices.DelaySource = (_, action) => _frameQueue.Add(action);
         ModelLog.Sink = (line, isError) => (isError ? Errors : Infos).Add(line);
+        PlayerModelBackend.Current = Backend;
     }
 
+    public FakePlayerModelBackend Backend { get; } = new();
+
     public ConfigData Config { get; }
+
+    /// <summary>A fresh headless engine, stepped by <see cref="StepFrame"/>.</summary>
+    public TestScene Scene { get; }
 
     public DateTime Now { get; set; } = new(2026, 3, 1, 12, 0, 0, DateTimeKind.Utc);
 
@@ -49,16 +55,10 @@ internal sealed class ModelTestState : IDisposable
 
     public Civilization Thebes { get; } = new() { Id = 4 };
 
-    /// <summary>Runs what was scheduled for the next frame (and only that).</summary>
-    public void StepFrame()
-    {
-        var due = _frameQueue.ToArray();
-        _frameQueue.Clear();
-        foreach (var action in due)
-            action();
-    }
+    public void StepFrame(int frames = 1) => Scene.Step(frames);
 
-    public int PendingFrameActions => _frameQueue.Count;
+    /// <summary>Creates the battle session object, which hosts the model's routines.</summary>
+    public GameManager StartBattleSession() => Scene.Add<GameManager>("GameManager");
 
     public UnitType AddUnitType(int number, string jsonName, Faction? faction = null, Civilization? civilization = null,
         (int, int)? rarityRange = null, bool isBoss = false, bool notify = true)
@@ -109,9 +109,10 @@ internal sealed class ModelTestState : IDisposable
         Player.ResetForTests();
         ModelServices.ResetForTests();
         UIManager.ResetForTests();
-        GameManager.Instance = null;
+        GameManager.ResetForTests();
         BattleFieldManager.Instance = null;
         ModelLog.Sink = null;
+        PlayerModelBackend.Current = null;
         UnitType.levelLimit.Clear();
         PlayerInventory.InitialInventoryUnitsSize = 0;
     }

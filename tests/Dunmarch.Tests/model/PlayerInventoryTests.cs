@@ -74,7 +74,7 @@ public sealed class PlayerInventoryTests : IDisposable
     }
 
     [Fact]
-    public void The_currency_refresh_waits_a_frame_and_needs_a_battle_session()
+    public void The_currency_refresh_waits_its_delay_and_needs_a_battle_session()
     {
         var heard = 0;
         PlayerInventory.CurrencyUpdated onUpdate = () => heard++;
@@ -83,13 +83,18 @@ public sealed class PlayerInventoryTests : IDisposable
         var inventory = new PlayerInventory();
 
         inventory.RefreshCurrenciesVisually(0f);
-        Assert.Equal(0, _state.PendingFrameActions);
-        GameManager.Instance = new GameManager();
+        _state.StepFrame();
+        Assert.Equal(0, heard);
+        _state.StartBattleSession();
         inventory.RefreshCurrenciesVisually(0f);
         Assert.Equal(0, heard);
         _state.StepFrame();
-
         Assert.Equal(1, heard);
+        inventory.RefreshCurrenciesVisually(0.5f);
+        _state.StepFrame(10);
+        Assert.Equal(1, heard);
+
+        _state.Scene.Until(() => heard == 2, maxFrames: 60);
     }
 
     [Fact]
@@ -230,5 +235,32 @@ public sealed class PlayerInventoryTests : IDisposable
         var product = Assert.Single(inventory.StoreFreeProducts);
         Assert.Equal((true, _state.Now.Date), (product.Collected, product.CollectedAt));
         Assert.Contains("SetStoreFreeProductCollected: Can not find product with id: weekly to collect", _state.Errors);
+    }
+
+    [Theory]
+    [InlineData(true, true, "block,refresh,unblock")]
+    [InlineData(true, false, "block,unblock")]
+    [InlineData(false, true, "block,unblock")]
+    public void An_expired_product_fetches_the_products_under_an_input_block(bool succeed, bool marketOpen, string expected)
+    {
+        var ui = new UI.UIManager();
+        UI.UIManager.Instance = ui;
+        if (marketOpen)
+            ui.Open(UI.ViewId.Market, null, new UI.OpenViewProps(false, UI.LayerHistoryAction.None, false, false));
+        var heard = new List<string>();
+        Action<bool> onBlock = blocked => heard.Add(blocked ? "block" : "unblock");
+        Action onRefresh = () => heard.Add("refresh");
+        PlayerInventory.StoreProductsBlocking += onBlock;
+        PlayerInventory.MarketRefreshRequested += onRefresh;
+        using var _ = new Subscription(() => { PlayerInventory.StoreProductsBlocking -= onBlock; PlayerInventory.MarketRefreshRequested -= onRefresh; });
+
+        new PlayerInventory().SetStoreFreeProductExpired("monthly");
+        var request = _state.Backend.Next("GetSubscriptionData");
+        if (succeed)
+            request.Succeed();
+        else
+            request.Fail();
+
+        Assert.Equal(expected, string.Join(",", heard));
     }
 }

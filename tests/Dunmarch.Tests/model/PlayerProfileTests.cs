@@ -142,7 +142,7 @@ public sealed class PlayerProfileTests : IDisposable
     {
         var profile = ProfileAt(1, 70);
         profile.SetTrophies(900, 900, forceSetPreviousTrophies: true);
-        profile.SetUsername("Lysander");
+        profile.SetUsername("Lysander", triggerEvent: false);
         profile.LastTreasuryOpen = _state.Now;
         profile.FriendsGiftsClaimedTodayFromIds.Add(7);
         profile.TutorialProgress.MainTutorialComplete = true;

@@ -156,7 +156,7 @@ public sealed class PlayerVipTests : IDisposable
     {
         var ui = new UIManager();
         UIManager.Instance = ui;
-        GameManager.Instance = new GameManager();
+        _state.StartBattleSession();
         var data = new PlayerData();
         data.PlayerProfile.SetVip(0, 0, _vipData, []);
         data.PlayerProfile.TutorialProgress.MainTutorialComplete = tutorialDone;

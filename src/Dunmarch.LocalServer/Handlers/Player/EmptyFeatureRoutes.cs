@@ -31,7 +31,12 @@ public static class EmptyFeatureRoutes
         Fixed("game.serverLeaderboardHandler.getMilestones", _ => new() { ["serverMilestones"] = new JSONObject() }),
         Fixed("game.chestSlotsHandler.getAll", _ => new() { ["chestSlots"] = new JSONArray(), ["unlockTimer"] = 0 }),
         Fixed("chilliConnect.chilliConnectHandler.getTreasuryBox", _ => new() { ["treasuryBox"] = new JSONObject { ["Value"] = new JSONObject() } }),
-        Fixed("game.tasksHandler.getQuests", _ => new() { ["quests"] = new JSONArray() }),
+        Fixed("game.tasksHandler.getQuests", _ => new()
+        {
+            ["achievementsCount"] = 0, ["lastAchievementCollected"] = 0,
+            ["quests"] = new JSONObject { ["questsLists"] = new JSONObject { ["active"] = new JSONArray(), ["completed"] = new JSONArray() } },
+            ["questsProgress"] = new JSONObject(),
+        }),
         Fixed("game.playerHandler.getBootCampQuests", context => new()
         {
             ["quests"] = new JSONArray(), ["points"] = 0, ["thresholds"] = new JSONObject(), ["finishAt"] = Timestamp(Now(context).AddDays(7)),

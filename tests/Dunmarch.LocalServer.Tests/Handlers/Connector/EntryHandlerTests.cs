@@ -60,8 +60,9 @@ public sealed class EntryHandlerTests : IAsyncLifetime
         await using var __ = newer;
 
         Assert.Equal("200", reply["code"]!.Value);
-        Assert.True(await older.WaitForCloseAsync());
-        Assert.True(older.Kicked);
+        var (kicked, reason) = await older.Closed.WaitAsync(PomeloTestClient.Patience);
+        Assert.True(kicked);
+        Assert.Equal("explicitly kicked by server", reason);
     }
 
     [Theory]

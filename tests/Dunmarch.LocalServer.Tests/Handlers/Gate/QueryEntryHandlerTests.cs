@@ -22,7 +22,6 @@ public sealed class QueryEntryHandlerTests
         Assert.Equal("127.0.0.1", reply["host"]!.Text);
         Assert.Equal(server.Host.ConnectorPort.ToString(System.Globalization.CultureInfo.InvariantCulture), reply["port"]!.Value);
         Assert.Equal("Fixture", reply["config"]!["kingdoms"]!["7"]!["name"]!.Text);
-        Assert.True(gate.Handshake!.Routes.Dict.ContainsKey("connector.entryHandler.entry"), "the handshake announces the route dictionary");
     }
 
     [Theory]

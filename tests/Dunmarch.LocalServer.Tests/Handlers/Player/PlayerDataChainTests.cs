@@ -21,7 +21,7 @@ public sealed class PlayerDataChainTests : LoggedInTest
         { "game.serverLeaderboardHandler.getMilestones", "serverMilestones" },
         { "game.chestSlotsHandler.getAll", "chestSlots" },
         { "chilliConnect.chilliConnectHandler.getTreasuryBox", "treasuryBox.Value" },
-        { "game.tasksHandler.getQuests", "" },
+        { "game.tasksHandler.getQuests", "quests.questsLists.active" },
         { "game.playerHandler.getBootCampQuests", "finishAt" },
         { "game.tasksHandler.getDailyTasks", "dailyTasks" },
         { "game.tasksHandler.getWeeklyTasks", "weeklyTasks" },

@@ -65,7 +65,7 @@ public sealed class UnlocksDataTests : IDisposable
     [InlineData("Me", true, true)]
     public void An_alliance_requirement_needs_membership_and_the_lead_when_asked(string? leader, bool leaderRequired, bool expected)
     {
-        _profile.SetUsername("Me");
+        _profile.SetUsername("Me", triggerEvent: false);
         if (leader != null)
             _profile.SetAlliance(new Alliance { Name = "Spartans", LeaderName = leader });
 

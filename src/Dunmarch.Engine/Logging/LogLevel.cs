@@ -1,0 +1,9 @@
+namespace Dunmarch.Engine.Logging;
+
+public enum LogLevel
+{
+    Info,
+    Warning,
+    Error,
+    Exception,
+}

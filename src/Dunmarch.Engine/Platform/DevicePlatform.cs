@@ -1,0 +1,8 @@
+namespace Dunmarch.Engine.Platform;
+
+public enum DevicePlatform
+{
+    Desktop,
+    IPhone,
+    Android,
+}

@@ -1,0 +1,6 @@
+namespace Dunmarch.Engine.Platform;
+
+public interface IClipboard
+{
+    string Text { get; set; }
+}

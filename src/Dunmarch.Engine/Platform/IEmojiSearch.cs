@@ -1,0 +1,6 @@
+namespace Dunmarch.Engine.Platform;
+
+public interface IEmojiSearch
+{
+    IReadOnlyList<string> Search(string query);
+}

@@ -1,0 +1,8 @@
+namespace Dunmarch.Engine.Platform;
+
+public enum SocialLoginStatus
+{
+    Success,
+    Cancelled,
+    Error,
+}

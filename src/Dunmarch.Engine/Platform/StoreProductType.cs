@@ -1,0 +1,7 @@
+namespace Dunmarch.Engine.Platform;
+
+public enum StoreProductType
+{
+    Consumable,
+    Subscription,
+}

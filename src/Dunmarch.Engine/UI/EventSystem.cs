@@ -1,0 +1,118 @@
+using System.Numerics;
+using Dunmarch.Engine.Core;
+using Dunmarch.Engine.Input;
+
+namespace Dunmarch.Engine.UI;
+
+/// <summary>
+/// Turns the sampled touch into pointer events on the UI, once per frame in the input phase (before
+/// any OnUpdate): raycast, enter/exit, down, up, click, hold, drag and the selected object.
+/// </summary>
+/// <remarks>
+/// Things to be aware of:
+/// - A drag goes to the object that took begin-drag. When that is not the pressed object (a button
+///   inside a scroll view), the pressed object gets its pointer-up at once and loses the click.
+/// - A canceled touch (focus lost) ends drags and sends pointer-up, but never a click.
+/// - Pointer-down on something that is not the selected object clears the selection; selectables
+///   select themselves in their own pointer-down.
+/// </remarks>
+public sealed partial class EventSystem
+{
+    private readonly List<RaycastResult> _hits = [];
+    private Node? _selected;
+    private bool _selecting;
+
+    internal EventSystem() => Pointer = new PointerEventData(this);
+
+    /// <summary>The event system of the running engine.</summary>
+    public static EventSystem Current => UiSystem.Instance.EventSystem;
+
+    /// <summary>Pixels the pointer must move from its press before a drag begins.</summary>
+    public float DragThreshold { get; set; } = 10f;
+
+    /// <summary>Unscaled seconds a still press lasts before the hold event.</summary>
+    public float HoldSeconds { get; set; } = 0.5f;
+
+    public PointerEventData Pointer { get; }
+
+    public Node? CurrentSelected => _selected is { IsDestroyed: false } ? _selected : null;
+
+    /// <summary>True while the pointer is over a UI graphic.</summary>
+    public bool IsPointerOverUi => Pointer.PointerCurrentRaycast is not null;
+
+    public void SetSelected(Node? node)
+    {
+        if (_selecting || node == CurrentSelected)
+            return;
+        _selecting = true;
+        try
+        {
+            var data = new BaseEventData(this);
+            ExecuteEvents.Execute<IDeselectHandler>(CurrentSelected, h => h.OnDeselect(data));
+            _selected = node;
+            ExecuteEvents.Execute<ISelectHandler>(node, h => h.OnSelect(data));
+        }
+        finally
+        {
+            _selecting = false;
+        }
+    }
+
+    /// <summary>Every graphic under a screen point, topmost first.</summary>
+    public List<RaycastResult> RaycastAll(Vector2 screenPoint)
+    {
+        var results = new List<RaycastResult>();
+        var order = DrawOrderMap();
+        foreach (var raycaster in UiSystem.Instance.Raycasters)
+        {
+            if (raycaster.IsActiveAndEnabled)
+                raycaster.Raycast(screenPoint, n => order.GetValueOrDefault(n), results);
+        }
+
+        results.Sort(static (a, b) =>
+            b.CameraDepth != a.CameraDepth ? b.CameraDepth.CompareTo(a.CameraDepth)
+            : b.SortingLayer != a.SortingLayer ? b.SortingLayer.CompareTo(a.SortingLayer)
+            : b.SortingOrder != a.SortingOrder ? b.SortingOrder.CompareTo(a.SortingOrder)
+            : b.DrawOrder.CompareTo(a.DrawOrder));
+        return results;
+    }
+
+    /// <summary>Processes this frame's pointer; called by the input phase right after input sampling.</summary>
+    public void Process(InputState input)
+    {
+        ArgumentNullException.ThrowIfNull(input);
+        var hasTouch = input.TryGetTouch(out var touch);
+        var position = hasTouch ? touch.Position : input.MousePosition;
+        Pointer.Delta = position - Pointer.Position;
+        Pointer.Position = position;
+        Pointer.Reset();
+        var hits = RaycastAll(position);
+        Pointer.PointerCurrentRaycast = hits.Count > 0 ? hits[0] : null;
+        var hit = Pointer.PointerCurrentRaycast?.Node;
+
+        UpdateHover(hit);
+        if (hasTouch && touch.Phase == TouchPhase.Began)
+            Press(hit);
+        if (Pointer.IsPressed)
+            WhilePressed();
+        if (hasTouch && touch.IsEnding)
+            Release(hit, touch.Phase == TouchPhase.Canceled);
+        if (input.ScrollDelta != 0f)
+            Scroll(hit, input.ScrollDelta);
+    }
+
+    private Dictionary<Node, int> DrawOrderMap()
+    {
+        var order = new Dictionary<Node, int>();
+        foreach (var canvas in UiSystem.Instance.Canvases.Where(c => c.IsRootCanvas))
+            Number(canvas.Node, order);
+        return order;
+    }
+
+    private static void Number(Node node, Dictionary<Node, int> order)
+    {
+        order[node] = order.Count;
+        foreach (var child in node.Children)
+            Number(child, order);
+    }
+}

@@ -1,0 +1,8 @@
+namespace Dunmarch.Engine.UI;
+
+public enum FillMethod
+{
+    Horizontal,
+    Vertical,
+    Radial360,
+}

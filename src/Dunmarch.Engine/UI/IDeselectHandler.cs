@@ -1,0 +1,6 @@
+namespace Dunmarch.Engine.UI;
+
+public interface IDeselectHandler : IEventHandler
+{
+    void OnDeselect(BaseEventData eventData);
+}

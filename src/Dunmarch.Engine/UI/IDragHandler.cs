@@ -1,0 +1,6 @@
+namespace Dunmarch.Engine.UI;
+
+public interface IDragHandler : IEventHandler
+{
+    void OnDrag(PointerEventData eventData);
+}

@@ -1,0 +1,6 @@
+namespace Dunmarch.Engine.UI;
+
+public interface IPointerEnterHandler : IEventHandler
+{
+    void OnPointerEnter(PointerEventData eventData);
+}

@@ -1,0 +1,6 @@
+namespace Dunmarch.Engine.UI;
+
+public interface IPointerUpHandler : IEventHandler
+{
+    void OnPointerUp(PointerEventData eventData);
+}

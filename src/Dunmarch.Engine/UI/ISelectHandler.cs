@@ -1,0 +1,6 @@
+namespace Dunmarch.Engine.UI;
+
+public interface ISelectHandler : IEventHandler
+{
+    void OnSelect(BaseEventData eventData);
+}

@@ -1,0 +1,8 @@
+namespace Dunmarch.Engine.UI;
+
+public enum ImageType
+{
+    Simple,
+    Sliced,
+    Filled,
+}

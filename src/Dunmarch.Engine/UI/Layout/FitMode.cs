@@ -1,0 +1,8 @@
+namespace Dunmarch.Engine.UI.Layout;
+
+public enum FitMode
+{
+    Unconstrained,
+    MinSize,
+    PreferredSize,
+}

@@ -1,0 +1,7 @@
+namespace Dunmarch.Engine.UI.Layout;
+
+public interface ILayoutIgnorer
+{
+    /// <summary>When true, parent layout groups skip this node.</summary>
+    bool IgnoreLayout { get; }
+}

@@ -1,0 +1,75 @@
+using Dunmarch.Engine.Core;
+
+namespace Dunmarch.Engine.UI.Layout;
+
+/// <summary>
+/// Runs the layout passes over a subtree: widths are asked for children first and set parents first,
+/// then the same for heights, so text heights can follow the widths just set.
+/// </summary>
+public static class LayoutRebuilder
+{
+    /// <summary>Lays out <paramref name="rect"/>'s subtree now, so its sizes can be read right away.</summary>
+    public static void ForceRebuildLayoutImmediate(UiRect rect)
+    {
+        ArgumentNullException.ThrowIfNull(rect);
+        Rebuild(rect.Node);
+    }
+
+    internal static void Rebuild(Node root)
+    {
+        // PERF: the whole subtree is walked each time; UI trees are small and the walk allocates one list.
+        var nodes = new List<Node>();
+        Collect(root, nodes);
+        if (!nodes.Any(n => n.Components.Any(c => c is ILayoutController or ILayoutElement)))
+            return;
+        ForEachChildrenFirst<ILayoutElement>(nodes, e => e.CalculateLayoutInputHorizontal());
+        ForEachParentsFirst(nodes, c => c.SetLayoutHorizontal());
+        ForEachChildrenFirst<ILayoutElement>(nodes, e => e.CalculateLayoutInputVertical());
+        ForEachParentsFirst(nodes, c => c.SetLayoutVertical());
+    }
+
+    private static void Collect(Node node, List<Node> nodes)
+    {
+        if (!node.ActiveInHierarchy)
+            return;
+        nodes.Add(node);
+        foreach (var child in node.Children)
+            Collect(child, nodes);
+    }
+
+    private static void ForEachChildrenFirst<T>(List<Node> preOrder, Action<T> action)
+    {
+        for (var i = preOrder.Count - 1; i >= 0; i--)
+        {
+            foreach (var component in Enabled<T>(preOrder[i]))
+                Run(component, action);
+        }
+    }
+
+    private static void ForEachParentsFirst(List<Node> preOrder, Action<ILayoutController> action)
+    {
+        foreach (var node in preOrder)
+        {
+            var controllers = Enabled<ILayoutController>(node).ToList();
+            foreach (var self in controllers.Where(c => c is ILayoutSelfController))
+                Run(self, action);
+            foreach (var group in controllers.Where(c => c is not ILayoutSelfController))
+                Run(group, action);
+        }
+    }
+
+    private static IEnumerable<T> Enabled<T>(Node node) =>
+        node.Components.Where(c => c is T && (c is not Behaviour b || b.Enabled)).Cast<T>().ToList();
+
+    private static void Run<T>(T component, Action<T> action)
+    {
+        try
+        {
+            action(component);
+        }
+        catch (Exception e)
+        {
+            EngineState.Current.Diagnostics.Exception(e, $"{component!.GetType().Name} in the layout pass");
+        }
+    }
+}

@@ -1,0 +1,9 @@
+namespace Dunmarch.Engine.UI;
+
+public enum RectEdge
+{
+    Left,
+    Right,
+    Top,
+    Bottom,
+}

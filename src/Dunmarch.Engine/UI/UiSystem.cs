@@ -1,0 +1,116 @@
+using Dunmarch.Engine.Core;
+using Dunmarch.Engine.Hosting;
+using Dunmarch.Engine.Input;
+using Dunmarch.Engine.UI.Layout;
+
+namespace Dunmarch.Engine.UI;
+
+/// <summary>
+/// The UI's place in the frame loop: input sampling and pointer dispatch in the input phase, canvas
+/// scaling and layout in the layout phase, text pre-render hooks after it. It installs itself into the
+/// running engine's loop the first time the UI is used, and starts afresh after an engine reset.
+/// </summary>
+public sealed class UiSystem
+{
+    private static UiSystem? _instance;
+
+    private readonly List<Canvas> _canvases = [];
+    private readonly List<GraphicRaycaster> _raycasters = [];
+    private readonly List<UiText> _texts = [];
+    private readonly Dictionary<UiRect, System.Numerics.Vector2> _reportedSizes = [];
+    private readonly FrameLoop _loop;
+
+    private UiSystem(FrameLoop loop)
+    {
+        _loop = loop;
+        EventSystem = new EventSystem();
+        loop.AddSystem(new PhaseSystem(FramePhase.Input, RunInput));
+        loop.AddSystem(new PhaseSystem(FramePhase.Layout, RunLayout));
+        loop.AddSystem(new PhaseSystem(FramePhase.PreRender, RunPreRender));
+    }
+
+    /// <summary>The UI of the running engine; created and installed on first use after each engine reset.</summary>
+    public static UiSystem Instance
+    {
+        get
+        {
+            var loop = EngineState.Current.Loop;
+            if (_instance is null || _instance._loop != loop)
+                _instance = new UiSystem(loop);
+            return _instance;
+        }
+    }
+
+    public EventSystem EventSystem { get; }
+
+    public IReadOnlyList<Canvas> Canvases => _canvases;
+
+    public IReadOnlyList<GraphicRaycaster> Raycasters => _raycasters;
+
+    /// <summary>Hosts call this at start so that input is sampled from the very first frame.</summary>
+    public static void Install() => _ = Instance;
+
+    internal static void Register(Canvas canvas) => AddOnce(Instance._canvases, canvas);
+
+    internal static void Unregister(Canvas canvas) => Instance._canvases.Remove(canvas);
+
+    internal static void Register(GraphicRaycaster raycaster) => AddOnce(Instance._raycasters, raycaster);
+
+    internal static void Unregister(GraphicRaycaster raycaster) => Instance._raycasters.Remove(raycaster);
+
+    internal static void Register(UiText text) => AddOnce(Instance._texts, text);
+
+    internal static void Unregister(UiText text) => Instance._texts.Remove(text);
+
+    private static void AddOnce<T>(List<T> list, T item)
+    {
+        if (!list.Contains(item))
+            list.Add(item);
+    }
+
+    private void RunInput()
+    {
+        InputSystem.Sample();
+        EventSystem.Process(InputSystem.State);
+    }
+
+    private void RunLayout()
+    {
+        foreach (var canvas in _canvases.Where(c => c.IsRootCanvas).ToList())
+        {
+            canvas.GetComponent<CanvasScaler>()?.Apply();
+            canvas.FitToScreen();
+            LayoutRebuilder.Rebuild(canvas.Node);
+            ReportResized(canvas.Node);
+        }
+    }
+
+    private void RunPreRender()
+    {
+        foreach (var text in _texts.ToList())
+            text.RunPreRender();
+    }
+
+    private void ReportResized(Node node)
+    {
+        if (!node.ActiveInHierarchy)
+            return;
+        if (node.Transform is UiRect rect)
+        {
+            var size = rect.Size;
+            if (_reportedSizes.TryGetValue(rect, out var last) && last != size)
+                RectNotifications.RaiseDimensionsChanged(node);
+            _reportedSizes[rect] = size;
+        }
+
+        foreach (var child in node.Children)
+            ReportResized(child);
+    }
+
+    private sealed class PhaseSystem(FramePhase phase, Action run) : IFrameSystem
+    {
+        public FramePhase Phase { get; } = phase;
+
+        public void RunFrame() => run();
+    }
+}

@@ -1,0 +1,42 @@
+using Dunmarch.Engine.Text;
+using RichTextMarkup = Dunmarch.Engine.Text.RichText;
+
+namespace Dunmarch.Engine.UI;
+
+public sealed partial class UiText
+{
+    private TextLayout Measure(float width) => TextLayout.Build(Parse(), SettingsFor(width, float.PositiveInfinity));
+
+    private RichTextMarkup Parse() => RichText ? RichTextMarkup.Parse(_text) : RichTextMarkup.Literal(_text);
+
+    private TextLayoutSettings SettingsFor(float width, float height) => new()
+    {
+        Font = ResolveFont(),
+        FontSize = FontSize,
+        Color = FontStyle?.FaceColor is { } face ? face * Color : Color,
+        WordWrap = WordWrap,
+        Width = width,
+        Height = height,
+        Margins = Margins,
+        HorizontalAlignment = HorizontalAlignment,
+        VerticalAlignment = VerticalAlignment,
+        Overflow = Overflow,
+        LineSpacing = LineSpacing,
+        SpriteAsset = SpriteAsset,
+        Library = Library,
+    };
+
+    private Font ResolveFont() =>
+        Library.TryGetFont(FontStyle?.FontName) ?? Font ?? Library.DefaultFont
+        ?? throw new InvalidOperationException($"No font for '{Node.Name}': set {nameof(Font)}, or add one to {nameof(FontLibrary)}.{nameof(FontLibrary.Shared)}.");
+
+    private void Change<T>(ref T field, T value)
+    {
+        if (EqualityComparer<T>.Default.Equals(field, value))
+            return;
+        field = value;
+        _settingsVersion++;
+        _layout = null;
+        SetDirty();
+    }
+}

@@ -1,0 +1,136 @@
+using System.Numerics;
+using Dunmarch.Engine.Text;
+using Dunmarch.Engine.UI.Layout;
+
+namespace Dunmarch.Engine.UI;
+
+/// <summary>
+/// A rich text in a rect, measured headless. The layout is rebuilt lazily when the text, a setting,
+/// the rect's size or the font library changed; <see cref="ForceMeshUpdate"/> rebuilds it now.
+/// </summary>
+public sealed partial class UiText : Graphic, ILayoutElement
+{
+    private string _text = string.Empty;
+    private TextLayout? _layout;
+    private (Vector2 Size, int LibraryVersion) _layoutKey;
+    private int _settingsVersion;
+    private int _preRenderedVersion = -1;
+
+    public string Text
+    {
+        get => _text;
+        set => Change(ref _text, value ?? string.Empty);
+    }
+
+    public bool RichText { get; set; } = true;
+
+    /// <summary>The font; null uses the library's default font.</summary>
+    public Font? Font { get; set; }
+
+    /// <summary>The named style ("font material") giving the font, face and outline; null keeps <see cref="Font"/>.</summary>
+    public FontStyle? FontStyle { get; set; }
+
+    public float FontSize { get; set; } = 36f;
+
+    public HorizontalTextAlignment HorizontalAlignment { get; set; }
+
+    public VerticalTextAlignment VerticalAlignment { get; set; }
+
+    public Padding Margins { get; set; }
+
+    public bool WordWrap { get; set; } = true;
+
+    public TextOverflow Overflow { get; set; }
+
+    public float LineSpacing { get; set; }
+
+    public SpriteAsset? SpriteAsset { get; set; }
+
+    public FontLibrary Library { get; set; } = FontLibrary.Shared;
+
+    /// <summary>Raised in the pre-render phase after the layout changed, before the renderer reads it.</summary>
+    public event Action<UiText>? PreRender;
+
+    /// <summary>The current layout, rebuilt first when stale.</summary>
+    public TextLayout Layout
+    {
+        get
+        {
+            var key = (Rect.Size, Library.Version);
+            if (_layout is null || _layoutKey != key || _layout.Settings != SettingsFor(key.Size.X, key.Size.Y))
+                ForceMeshUpdate();
+            return _layout!;
+        }
+    }
+
+    public int LineCount => Layout.LineCount;
+
+    public float MinWidth => 0f;
+
+    /// <summary>The width of the longest line, with no wrapping.</summary>
+    public float PreferredWidth => Measure(float.PositiveInfinity).PreferredWidth;
+
+    public float FlexibleWidth => -1f;
+
+    public float MinHeight => 0f;
+
+    /// <summary>The height of the text wrapped at the rect's current width.</summary>
+    public float PreferredHeight => Measure(Rect.Size.X).PreferredHeight;
+
+    public float FlexibleHeight => -1f;
+
+    public int LayoutPriority => 0;
+
+    /// <summary>The preferred size when wrapped at <paramref name="width"/>.</summary>
+    public Vector2 GetPreferredValues(float width)
+    {
+        var layout = Measure(width);
+        return new Vector2(layout.PreferredWidth, layout.PreferredHeight);
+    }
+
+    public void ForceMeshUpdate()
+    {
+        var size = Rect.Size;
+        _layoutKey = (size, Library.Version);
+        _layout = TextLayout.Build(Parse(), SettingsFor(size.X, size.Y));
+        SetDirty();
+    }
+
+    /// <summary>The id of the link under a screen point (pixels, origin bottom-left), or null.</summary>
+    public string? FindLinkAt(Vector2 screenPoint)
+    {
+        var canvas = Canvas;
+        var world = canvas is null ? new Vector3(screenPoint, 0f) : canvas.ScreenToWorldPoint(screenPoint);
+        var local = Rect.InverseTransformPoint(world);
+        var rect = Rect.Rect;
+        return Layout.FindLinkAt(local.X - rect.XMin, rect.YMax - local.Y);
+    }
+
+    public void CalculateLayoutInputHorizontal()
+    {
+    }
+
+    public void CalculateLayoutInputVertical()
+    {
+    }
+
+    protected override void OnEnabled()
+    {
+        base.OnEnabled();
+        UiSystem.Register(this);
+        _layout = null;
+    }
+
+    protected override void OnDisabled() => UiSystem.Unregister(this);
+
+    internal void RunPreRender()
+    {
+        if (!IsActiveAndEnabled)
+            return;
+        _ = Layout;
+        if (_preRenderedVersion == Version)
+            return;
+        _preRenderedVersion = Version;
+        PreRender?.Invoke(this);
+    }
+}

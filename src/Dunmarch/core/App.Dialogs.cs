@@ -1,0 +1,116 @@
+using System.Collections;
+using System.Globalization;
+using Dunmarch.Battle;
+using Dunmarch.Engine.Json;
+using Dunmarch.Features.Social;
+using Dunmarch.Localisation;
+using Dunmarch.UI;
+
+namespace Dunmarch.Core;
+
+/// <summary>
+/// The dialogs the application root shows: the error report, and the start-up failures (client
+/// outdated, server down, ban). Before the battle session exists they go to the loading screen;
+/// afterwards through the view manager.
+/// </summary>
+public sealed partial class App
+{
+    public const string BanTimeFormat = "yyyy-MM-dd'T'HH:mm:ss.fff'Z'";
+
+    /// <summary>Where the client-outdated dialog sends the player; a deployment sets its store link.</summary>
+    public static string UpdateLink { get; set; } = "https://dunmarch.invalid/update";
+
+    /// <summary>Opens a link with the platform's URL opener; the application sets it at start.</summary>
+    public static Action<string> OpenUrl { get; set; } = url => Log.Info("App: open link " + url);
+
+    /// <summary>Ends the application; the application sets it to the engine's quit at start.</summary>
+    public static Action QuitApplication { get; set; } = () => Engine.Core.Application.Quit();
+
+    private static readonly OpenViewProps DialogOpenProps = new(false, LayerHistoryAction.None, false, false);
+
+    /// <summary>Tells the player something went wrong; error details only in non-production builds. Nothing before the battle session exists.</summary>
+    public static void OpenReportErrorView(string error)
+    {
+        if (GameManager.Instance is null)
+            return;
+        var message = ScriptLocalization.SomethingWentWrongMessage;
+        if (!Dunmarch.Core.ApplicationEnvironment.Instance.IsProductionBuild)
+            message += "\n " + error;
+        var properties = new GenericDialogViewProperties
+        {
+            Message = message,
+            Actions = [() => { }],
+            ActionsTexts = [ScriptLocalization.Ok_Button],
+            AutomaticCloseOnAnyButtonAction = true,
+        };
+        UIManager.Instance?.Open(ViewId.GenericDialog, properties, DialogOpenProps, doNothingIfOpened: false);
+    }
+
+    /// <summary>The client is older than the server allows: the only way on is the store.</summary>
+    public void DisplayClientOutdated() =>
+        DisplayStartupFailure(LoadingScreenManager.Dialog.VersionMismatch, ScriptLocalization.ForceGameUpdate,
+            ScriptLocalization.OpenStore, () => OpenUrl(UpdateLink));
+
+    /// <summary>The server is down or in maintenance: the only way on is to quit.</summary>
+    public void DisplayServerDown() =>
+        DisplayStartupFailure(LoadingScreenManager.Dialog.ServerDown, ScriptLocalization.MaintenanceFix,
+            ScriptLocalization.ChangeNameConfirmButton, () => QuitApplication());
+
+    /// <summary>The ban popup for a refused login's ban object ("bannedUntil", "message").</summary>
+    public void DisplayBanView(JSONNode banNode)
+    {
+        var properties = ReadBan(banNode, TimeManager.CurrentServerDateTime);
+        if (GameManager.Instance is null)
+        {
+            StartRoutine(LoadingScreenManager.IShowBanPopup(properties));
+            return;
+        }
+        properties.SetAsOpenThroughUiManager();
+        UIManager.Instance?.Open(ViewId.BanPopup, properties, DialogOpenProps, doNothingIfOpened: true);
+    }
+
+    /// <summary>Reads a ban object; a missing or unreadable end means two years from now, a missing reason the empty text.</summary>
+    internal static BanPopupViewProperties ReadBan(JSONNode banNode, DateTime serverNow)
+    {
+        var banEnd = serverNow.AddYears(2);
+        var until = banNode["bannedUntil"];
+        if (until is null || until.IsAbsent)
+            Log.Error("[BAN] User banned missing time");
+        else if (DateTime.TryParseExact(until.Value, BanTimeFormat, CultureInfo.InvariantCulture,
+                     DateTimeStyles.AssumeUniversal | DateTimeStyles.AdjustToUniversal, out var parsed))
+            banEnd = parsed;
+        else
+            Log.Error("[BAN] User banned unreadable time: " + until.Value);
+        var message = banNode["message"];
+        var reason = message is null || message.IsAbsent ? null : message.Value;
+        if (reason is null)
+            Log.Error("[BAN] User banned missing message");
+        return new BanPopupViewProperties(reason ?? string.Empty, banEnd);
+    }
+
+    private void DisplayStartupFailure(LoadingScreenManager.Dialog kind, string? message, string? buttonLabel, Action action)
+    {
+        if (GameManager.Instance is null)
+        {
+            StartRoutine(LoadingScreenManager.IShowDialog(kind, message ?? string.Empty, buttonLabel ?? string.Empty, action));
+            return;
+        }
+        var properties = new GenericDialogViewProperties
+        {
+            Message = message,
+            Actions = [action],
+            ActionsTexts = [buttonLabel],
+            AutomaticCloseOnAnyButtonAction = false,
+            CanConsiderAndroidBackButtonAsClose = false,
+        };
+        UIManager.Instance?.Open(ViewId.GenericDialog, properties, DialogOpenProps, doNothingIfOpened: true);
+    }
+
+    /// <summary>Runs <paramref name="action"/> after <paramref name="frames"/> frames; at once (in the starting frame) for 0 or less.</summary>
+    public static IEnumerator WaitFrames(int frames, Action action)
+    {
+        for (var i = 0; i < frames; i++)
+            yield return null;
+        action();
+    }
+}

@@ -1,0 +1,76 @@
+using Dunmarch.Engine.Net;
+using Dunmarch.Engine.Threading;
+
+namespace Dunmarch.Core;
+
+public sealed partial class TimeManager
+{
+    private static TimeQueryChain? _chain;
+
+    /// <summary>
+    /// Asks one host for the clock offset; throws when the host gives no usable answer. Tests
+    /// replace it; by default an NTP query on port 123 with the given time-out.
+    /// </summary>
+    internal static Func<string, TimeSpan, CancellationToken, Task<TimeSpan>> TimeQuery { get; set; } = QueryNtp;
+
+    /// <summary>Waits between failed attempts; tests replace it.</summary>
+    internal static Func<TimeSpan, CancellationToken, Task> RetryWait { get; set; } = Task.Delay;
+
+    /// <summary>The running query chain, for tests that wait for it.</summary>
+    internal static TimeQueryChain? QueryChain => _chain;
+
+    /// <summary>Starts the first network time query; the application root calls it once at start.</summary>
+    public void Init() => StartTimeQuery();
+
+    protected override void OnApplicationPause(bool paused)
+    {
+        if (!paused)
+            StartTimeQuery();
+    }
+
+    /// <summary>Starts a query chain, or hurries the running one: there is never more than one.</summary>
+    internal static void StartTimeQuery()
+    {
+        ServerTimeInitialized = false;
+        _chain ??= CreateChain();
+        _chain.Start();
+    }
+
+    /// <summary>Forgets the query chain and the clock's state; for tests.</summary>
+    internal static void ResetQueries()
+    {
+        _chain = null;
+        TimeQuery = QueryNtp;
+        RetryWait = Task.Delay;
+        ResetClock();
+    }
+
+    private static TimeQueryChain CreateChain()
+    {
+        var chain = new TimeQueryChain(ntpServers, TimeQuery, RetryWait);
+        chain.AttemptStarting += _ =>
+        {
+            ServerTimeInitialized = false;
+            Debug.Log("TimeManager: RequestTimeUpdate start");
+        };
+        chain.Succeeded += OnTimeQuerySucceeded;
+        return chain;
+    }
+
+    // Runs on the chain's thread: only the offset and the flag are written here.
+    private static void OnTimeQuerySucceeded(TimeSpan offset)
+    {
+        Offset = offset;
+        ServerTimeInitialized = true;
+        MainThread.Enqueue(() => Instance?.SetDayChangeEvent());
+        Debug.Log("TimeManager: Initialized!");
+    }
+
+    private static Task<TimeSpan> QueryNtp(string host, TimeSpan timeout, CancellationToken cancellation)
+    {
+        var result = new NtpClient(timeout).Query(host);
+        return result.Succeeded
+            ? Task.FromResult(result.Offset)
+            : Task.FromException<TimeSpan>(new TimeoutException($"No usable time from {host}: {result.Error}"));
+    }
+}

@@ -1,0 +1,8 @@
+namespace Dunmarch.Model;
+
+/// <summary>Where the player model finds the backend facade.</summary>
+public static class PlayerModelBackend
+{
+    /// <summary>None until the backend facade exists; requests made without it fail at once.</summary>
+    public static IPlayerModelBackend? Current { get; set; }
+}
