@@ -115,6 +115,7 @@ public abstract partial class Behaviour : Component
         EngineState.Current.DelayedCalls.CancelAll(this);
         if (IsCreated)
             Call(static b => b.RaiseDestroyed(), nameof(OnDestroyed));
+        UnbindAll();
         base.DestroyedWithNode();
     }
 

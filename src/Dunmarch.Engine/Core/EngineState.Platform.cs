@@ -31,6 +31,9 @@ public sealed partial class EngineState
 
     public PlatformServices Platform { get; private set; } = null!;
 
+    /// <summary>Downloadable content from content/bundles/, advanced once per frame.</summary>
+    public ContentBundles Bundles { get; private set; } = null!;
+
     /// <summary>The files of the persistent data folder (<see cref="EngineSettings.PersistentDataPath"/>).</summary>
     public FileStore Files => new(Settings.PersistentDataPath);
 
@@ -55,6 +58,8 @@ public sealed partial class EngineState
         Diagnostics.Reported += ForwardDiagnostic;
         Preferences = PreferencesStore.InMemory();
         Content = new ContentRegistry(ContentRegistry.FindContentRoot());
+        Bundles = new ContentBundles(Content.Root is null ? null : Path.Combine(Content.Root, "bundles"));
+        Loop.AddSystem(Bundles);
         Platform = new PlatformServices(Log, new DesktopDeviceInfo("headless"));
         HookSaveAtQuit();
     }

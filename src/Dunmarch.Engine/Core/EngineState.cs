@@ -64,6 +64,7 @@ public sealed partial class EngineState
         ResetPlatformServices();
         ResetPhysicsServices();
         ResetAnimationServices();
+        ResetRenderingServices();
     }
 
     /// <summary>Implemented by the platform services' own partial file.</summary>
@@ -74,6 +75,9 @@ public sealed partial class EngineState
 
     /// <summary>Implemented by the animation and tween area's own partial file.</summary>
     partial void ResetAnimationServices();
+
+    /// <summary>Implemented by the rendering area's own partial file.</summary>
+    partial void ResetRenderingServices();
 
     internal int NextInstanceId() => ++_nextInstanceId;
 

@@ -33,6 +33,22 @@ public sealed class MainThreadDispatcher
             _queue.Add(action);
     }
 
+    /// <summary>The same as <see cref="Enqueue"/>.</summary>
+    public void Schedule(Action action) => Enqueue(action);
+
+    /// <summary>Queues <paramref name="action"/> unless an equal delegate is already waiting; true when queued.</summary>
+    public bool ScheduleOnce(Action action)
+    {
+        ArgumentNullException.ThrowIfNull(action);
+        lock (_lock)
+        {
+            if (_queue.Contains(action))
+                return false;
+            _queue.Add(action);
+            return true;
+        }
+    }
+
     /// <summary>Runs what was queued before this call, in arrival order.</summary>
     internal void Drain()
     {

@@ -1,3 +1,4 @@
+using Dunmarch.Engine.Rendering;
 using System.Numerics;
 
 namespace Dunmarch.Engine.UI;

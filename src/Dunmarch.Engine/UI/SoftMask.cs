@@ -1,3 +1,4 @@
+using Dunmarch.Engine.Rendering;
 namespace Dunmarch.Engine.UI;
 
 /// <summary>

@@ -39,6 +39,7 @@ public sealed partial class TimeManager
     /// <summary>Forgets the query chain and the clock's state; for tests.</summary>
     internal static void ResetQueries()
     {
+        _chain?.Stop();
         _chain = null;
         TimeQuery = QueryNtp;
         RetryWait = Task.Delay;
@@ -53,6 +54,7 @@ public sealed partial class TimeManager
             ServerTimeInitialized = false;
             Debug.Log("TimeManager: RequestTimeUpdate start");
         };
+        chain.AttemptFailed += e => Debug.Log("TimeManager: time query failed, retrying: " + e.Message);
         chain.Succeeded += OnTimeQuerySucceeded;
         return chain;
     }

@@ -25,6 +25,7 @@ internal sealed class TimeQueryChain
     private readonly Func<TimeSpan, CancellationToken, Task> _delay;
     private readonly IReadOnlyList<string> _servers;
     private readonly object _gate = new();
+    private readonly CancellationTokenSource _stop = new();
     private Task _running = Task.CompletedTask;
     private CancellationTokenSource? _wake;
     private bool _isRunning;
@@ -74,6 +75,8 @@ internal sealed class TimeQueryChain
     {
         lock (_gate)
         {
+            if (_stop.IsCancellationRequested)
+                return false;
             if (_isRunning)
             {
                 _again = true;
@@ -84,6 +87,13 @@ internal sealed class TimeQueryChain
             _running = Task.Run(RunAsync);
             return true;
         }
+    }
+
+    /// <summary>Ends the running chain at its next step for good; later starts do nothing.</summary>
+    public void Stop()
+    {
+        lock (_gate)
+            _stop.Cancel();
     }
 
     /// <summary>The wait after the given number of failed attempts: 0.5 s, doubling, at most 5 minutes.</summary>
@@ -99,7 +109,7 @@ internal sealed class TimeQueryChain
         try
         {
             var failures = 0;
-            while (true)
+            while (!_stop.IsCancellationRequested)
             {
                 lock (_gate)
                     _again = false;
@@ -134,7 +144,9 @@ internal sealed class TimeQueryChain
         try
         {
             AttemptStarting?.Invoke(host);
-            var offset = await _query(host, QueryTimeout, CancellationToken.None).ConfigureAwait(false);
+            var offset = await _query(host, QueryTimeout, _stop.Token).ConfigureAwait(false);
+            if (_stop.IsCancellationRequested)
+                return true;
             Succeeded?.Invoke(offset);
             return true;
         }
@@ -142,7 +154,8 @@ internal sealed class TimeQueryChain
         catch (Exception e)
 #pragma warning restore CA1031
         {
-            AttemptFailed?.Invoke(e);
+            if (!_stop.IsCancellationRequested)
+                AttemptFailed?.Invoke(e);
             return false;
         }
     }
@@ -151,7 +164,7 @@ internal sealed class TimeQueryChain
     {
         CancellationTokenSource wake;
         lock (_gate)
-            _wake = wake = new CancellationTokenSource();
+            _wake = wake = CancellationTokenSource.CreateLinkedTokenSource(_stop.Token);
         try
         {
             await _delay(wait, wake.Token).ConfigureAwait(false);

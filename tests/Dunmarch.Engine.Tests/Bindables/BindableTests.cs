@@ -1,9 +1,32 @@
 using Dunmarch.Engine.Bindables;
+using Dunmarch.Engine.Core;
 
 namespace Dunmarch.Engine.Tests.Bindables;
 
+[Collection(EngineCollection.Name)]
 public class BindableTests
 {
+    [Fact]
+    public void A_behaviour_binding_until_destroyed_stops_hearing_changes_after_destroy()
+    {
+        EngineState.Current.Reset();
+        var gold = new Bindable<int>(5);
+        var label = new Node("label").AddComponent(new GoldLabel(gold));
+
+        gold.Value = 6;
+        label.Node.DestroyImmediate();
+        gold.Value = 7;
+
+        Assert.Equal([5, 6], label.Shown);
+    }
+
+    private sealed class GoldLabel(Bindable<int> gold) : Behaviour
+    {
+        public List<int> Shown { get; } = [];
+
+        protected override void OnCreated() => BindUntilDestroyed(gold, e => Shown.Add(e.NewValue));
+    }
+
     [Fact]
     public void A_change_sends_old_and_new_values_and_an_equal_value_sends_nothing()
     {

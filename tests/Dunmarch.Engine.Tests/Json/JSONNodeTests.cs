@@ -58,6 +58,27 @@ public class JSONNodeTests
         Assert.Equal("""{"a":1, "b":"two", "c":3, "d":4}""", obj.ToString());
     }
 
+    [Theory]
+    [InlineData(3)]
+    [InlineData(40)]
+    public void Small_and_large_objects_keep_order_through_replace_and_remove(int count)
+    {
+        var obj = new JSONObject();
+        for (var i = 0; i < count; i++)
+            obj[$"k{i}"] = i;
+
+        obj["k1"] = "replaced";
+        obj.Remove("k0");
+        obj["k0"] = "again";
+
+        Assert.Equal(count, obj.Count);
+        Assert.Equal(Enumerable.Range(1, count - 1).Select(i => $"k{i}").Append("k0"), obj.Keys);
+        Assert.Equal("replaced", obj["k1"]!.Value);
+        Assert.Equal((count - 1).ToString(System.Globalization.CultureInfo.InvariantCulture), obj[$"k{count - 1}"]!.Value);
+        Assert.True(obj["k999"]!.IsAbsent);
+        Assert.Equal("again", obj[count - 1]!.Value);
+    }
+
     [Fact]
     public void The_handshake_body_is_written_with_the_exact_separators()
     {

@@ -54,6 +54,20 @@ public class MainThreadDispatcherTests : EngineTest
     }
 
     [Fact]
+    public void Schedule_once_queues_an_action_only_while_it_is_not_already_waiting()
+    {
+        Action refresh = () => Trace.Add("refresh");
+
+        Assert.True(MainThread.ScheduleOnce(refresh));
+        Assert.False(MainThread.ScheduleOnce(refresh));
+        Step();
+        Assert.True(MainThread.ScheduleOnce(refresh));
+        Step();
+
+        Assert.Equal(["refresh", "refresh"], Trace);
+    }
+
+    [Fact]
     public void A_throwing_action_is_reported_and_the_next_one_still_runs()
     {
         MainThread.Enqueue(() => throw new InvalidOperationException("bad reply"));

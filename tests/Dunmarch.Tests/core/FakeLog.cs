@@ -30,29 +30,38 @@ internal sealed class FakeLog : IDisposable, LogBackend.ILogOutput, LogBackend.I
 
     public bool CrashReporterReady { get; set; }
 
-    public List<string> Infos { get; } = [];
+    // Lines may come from the clock's query thread too: every list is guarded and read as a copy.
+    private readonly object _gate = new();
+    private readonly List<string> _infos = [];
+    private readonly List<string> _warnings = [];
+    private readonly List<string> _errors = [];
+    private readonly List<Exception> _exceptions = [];
+    private readonly List<string> _breadcrumbs = [];
+    private readonly List<Exception> _nonFatals = [];
 
-    public List<string> Warnings { get; } = [];
+    public List<string> Infos => Copy(_infos);
 
-    public List<string> Errors { get; } = [];
+    public List<string> Warnings => Copy(_warnings);
 
-    public List<Exception> Exceptions { get; } = [];
+    public List<string> Errors => Copy(_errors);
 
-    public List<string> Breadcrumbs { get; } = [];
+    public List<Exception> Exceptions => Copy(_exceptions);
 
-    public List<Exception> NonFatals { get; } = [];
+    public List<string> Breadcrumbs => Copy(_breadcrumbs);
 
-    public void Info(string line) => Infos.Add(line);
+    public List<Exception> NonFatals => Copy(_nonFatals);
 
-    public void Warning(string line) => Warnings.Add(line);
+    public void Info(string line) => Add(_infos, line);
 
-    public void Error(string line) => Errors.Add(line);
+    public void Warning(string line) => Add(_warnings, line);
 
-    public void Exception(Exception e) => Exceptions.Add(e);
+    public void Error(string line) => Add(_errors, line);
 
-    public void AddBreadcrumb(string line) => Breadcrumbs.Add(line);
+    public void Exception(Exception e) => Add(_exceptions, e);
 
-    public void RecordNonFatal(Exception e) => NonFatals.Add(e);
+    public void AddBreadcrumb(string line) => Add(_breadcrumbs, line);
+
+    public void RecordNonFatal(Exception e) => Add(_nonFatals, e);
 
     public void Dispose()
     {
@@ -61,6 +70,18 @@ internal sealed class FakeLog : IDisposable, LogBackend.ILogOutput, LogBackend.I
         LogBackend.IsCrashReporterReady = _previousReady;
         LogBackend.Frame = _previousFrame;
         LogBackend.Realtime = _previousRealtime;
+    }
+
+    private void Add<T>(List<T> list, T item)
+    {
+        lock (_gate)
+            list.Add(item);
+    }
+
+    private List<T> Copy<T>(List<T> list)
+    {
+        lock (_gate)
+            return [.. list];
     }
 }
 

@@ -19,4 +19,18 @@ public class CivilizationAndFactionTable
             return [.. Factions];
         return [.. Factions, ElementalFaction];
     }
+
+    /// <summary>
+    /// The first faction of that JSON name; "Elemental" names the elemental faction when asked for.
+    /// An unknown name is logged and gives null.
+    /// </summary>
+    public Faction? GetFactionByJsonName(string jsonName, bool includeElemental)
+    {
+        var faction = Factions.FirstOrDefault(candidate => string.Equals(candidate.JsonName, jsonName, StringComparison.Ordinal));
+        if (faction is null && includeElemental && jsonName == "Elemental")
+            faction = ElementalFaction;
+        if (faction is null)
+            ConfigLog.UnknownName("FactionTable: Can not find config faction \"" + jsonName + "\"", "FactionTable: Can not find config faction");
+        return faction;
+    }
 }

@@ -7,4 +7,7 @@ public class Faction
     public int Id { get; set; }
 
     public string Key { get; set; } = "";
+
+    /// <summary>The faction's name in configuration and replies (placement names, tower keys).</summary>
+    public string JsonName { get; set; } = "";
 }

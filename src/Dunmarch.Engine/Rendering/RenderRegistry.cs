@@ -1,0 +1,79 @@
+using Dunmarch.Engine.Core;
+
+namespace Dunmarch.Engine.Rendering;
+
+/// <summary>
+/// The visible renderers and the live cameras, plus the screen size the cameras map to. The back
+/// end asks each camera, in depth order, for its renderers in draw order.
+/// </summary>
+public sealed class RenderRegistry
+{
+    private static readonly DrawOrder _drawOrder = new();
+
+    private readonly List<Renderer> _renderers = [];
+    private readonly List<Camera> _cameras = [];
+    private long _nextSequence;
+
+    /// <summary>Screen size in pixels; the desktop back end keeps it equal to the window.</summary>
+    public int ScreenWidth { get; set; } = 1920;
+
+    public int ScreenHeight { get; set; } = 1080;
+
+    public IReadOnlyList<Renderer> Renderers => _renderers;
+
+    /// <summary>Live cameras, lowest depth first (drawn first).</summary>
+    public IReadOnlyList<Camera> Cameras => _cameras;
+
+    /// <summary>The first live camera marked as main, or null.</summary>
+    public Camera? MainCamera => _cameras.FirstOrDefault(c => c.IsMain);
+
+    /// <summary>Renderers the camera sees (its culling mask against their node's layer), in draw order.</summary>
+    public void CollectVisible(Camera camera, List<Renderer> result)
+    {
+        result.Clear();
+        foreach (var renderer in _renderers)
+        {
+            if ((camera.CullingMask & (1u << renderer.Node.Layer)) != 0)
+                result.Add(renderer);
+        }
+        result.Sort(_drawOrder);
+    }
+
+    internal void Add(Renderer renderer)
+    {
+        if (_renderers.Contains(renderer))
+            return;
+        renderer.ListedSequence = ++_nextSequence;
+        _renderers.Add(renderer);
+    }
+
+    internal void Remove(Renderer renderer) => _renderers.Remove(renderer);
+
+    internal void Add(Camera camera)
+    {
+        if (_cameras.Contains(camera))
+            return;
+        _cameras.Add(camera);
+        SortCameras();
+    }
+
+    internal void Remove(Camera camera) => _cameras.Remove(camera);
+
+    internal void SortCameras() => _cameras.Sort(static (a, b) => a.Depth != b.Depth ? a.Depth.CompareTo(b.Depth) : a.Node.InstanceId.CompareTo(b.Node.InstanceId));
+
+    // Back to front: sorting layer, order in layer, then farther z first, then listing order.
+    private sealed class DrawOrder : IComparer<Renderer>
+    {
+        public int Compare(Renderer? x, Renderer? y)
+        {
+            var byLayer = x!.SortingLayerIndex.CompareTo(y!.SortingLayerIndex);
+            if (byLayer != 0)
+                return byLayer;
+            var byOrder = x.SortingOrder.CompareTo(y.SortingOrder);
+            if (byOrder != 0)
+                return byOrder;
+            var byDepth = y.Transform.Position.Z.CompareTo(x.Transform.Position.Z);
+            return byDepth != 0 ? byDepth : x.ListedSequence.CompareTo(y.ListedSequence);
+        }
+    }
+}

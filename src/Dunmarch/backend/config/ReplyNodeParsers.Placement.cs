@@ -1,0 +1,52 @@
+using System.Numerics;
+using Dunmarch.Engine.Json;
+using Dunmarch.Model;
+using static Dunmarch.Backend.Config.JsonUtils;
+
+namespace Dunmarch.Backend.Config;
+
+public static partial class ReplyNodeParsers
+{
+    /// <summary>
+    /// The player's placements: one per faction of the configuration (elemental included, empty unless
+    /// the node names it), each member of the node replacing its faction's placement.
+    /// </summary>
+    public static PlayerPlacements ParsePlayerPlacement(JSONNode? placementNode, ConfigData configData)
+    {
+        ArgumentNullException.ThrowIfNull(configData);
+        var placements = new PlayerPlacements();
+        foreach (var faction in configData.CivilizationAndFactionTableData?.GetFactions(includeElemental: true) ?? [])
+            placements.SetPlacement(faction.JsonName, new UnitsPlacement());
+        if (placementNode is null || !placementNode.IsObject)
+            return placements;
+        foreach (var (name, units) in placementNode.Members)
+            placements.SetPlacement(name, ParseUnitsPlacement(name, units));
+        return placements;
+    }
+
+    /// <summary>Makes the parsed placements the player's.</summary>
+    public static void HandlePlacementNode(JSONNode? placementNode, ConfigData configData)
+    {
+        Player.SetPlacement(ParsePlayerPlacement(placementNode, configData));
+        // TODO(battle session): have the session place its active placement again once it can.
+    }
+
+    private static UnitsPlacement ParseUnitsPlacement(string name, JSONNode units)
+    {
+        var placement = new UnitsPlacement();
+        if (!units.IsArray)
+        {
+            ConfigLog.UnknownName("Placement " + name + " is not a list of heroes", "Placement is not a list of heroes");
+            return placement;
+        }
+        foreach (var unit in units.Children.Where(child => child.IsObject))
+        {
+            var position = unit["position"];
+            placement.AddUnitPlacement(new UnitPlacement(
+                Parsing.Parse<int>(unit, "unitId"),
+                new Vector2(Parsing.Parse<float>(position, "x"), Parsing.Parse<float>(position, "y")),
+                Parsing.Parse<int>(unit, "formation")));
+        }
+        return placement;
+    }
+}

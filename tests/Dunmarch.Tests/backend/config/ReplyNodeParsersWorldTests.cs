@@ -1,0 +1,87 @@
+using System.Numerics;
+using Dunmarch.Backend.Config;
+using Dunmarch.Engine.Json;
+using Dunmarch.Features.World;
+using Dunmarch.Model;
+using Dunmarch.Tests.Model;
+
+namespace Dunmarch.Tests.Backend.Config;
+
+[Collection(ModelStateCollection.Name)]
+public sealed class ReplyNodeParsersWorldTests : IDisposable
+{
+    private readonly ModelTestState _state = new();
+    private readonly ConfigLogCapture _log = new();
+    private readonly Faction _water = new() { Id = 1, JsonName = "Water" };
+    private readonly Faction _fire = new() { Id = 2, JsonName = "Fire" };
+    private readonly Faction _elemental = new() { Id = 5, JsonName = "Elemental" };
+
+    public ReplyNodeParsersWorldTests() =>
+        _state.Config.CivilizationAndFactionTableData = new CivilizationAndFactionTable { Factions = [_water, _fire], ElementalFaction = _elemental };
+
+    public void Dispose()
+    {
+        _log.Dispose();
+        _state.Dispose();
+    }
+
+    [Fact]
+    public void A_placement_naming_one_faction_still_gives_every_faction_a_placement()
+    {
+        var placements = ReplyNodeParsers.ParsePlayerPlacement(JSONNode.Parse(
+            "{\"Fire\": [{\"formation\": 2, \"unitId\": 41, \"position\": {\"x\": 1.5, \"y\": -2}}, {\"formation\": 0, \"unitId\": 42, \"position\": {\"x\": 0, \"y\": 0}}]}"),
+            _state.Config);
+
+        Assert.Equal(["Water", "Fire", "Elemental"], placements.Placements.Keys);
+        Assert.Empty(placements.GetPlacement("Water")!.UnitPlacements);
+        Assert.Equal(
+            [new UnitPlacement(41, new Vector2(1.5f, -2f), 2), new UnitPlacement(42, Vector2.Zero, 0)],
+            placements.GetPlacement("Fire")!.UnitPlacements);
+        Assert.Equal([41, 42], placements.GetPlacement("Fire")!.UnitIds);
+    }
+
+    [Fact]
+    public void Handling_a_placement_node_replaces_the_players_placements()
+    {
+        _state.InstallPlayer();
+
+        ReplyNodeParsers.HandlePlacementNode(JSONNode.Parse("{\"Water\": [{\"formation\": 1, \"unitId\": 7, \"position\": {\"x\": 3, \"y\": 4}}]}"), _state.Config);
+
+        Assert.Equal([7], Player.Placements!.GetPlacement("Water")!.UnitIds);
+    }
+
+    [Fact]
+    public void Tower_floors_count_from_zero_and_update_times_are_unix_seconds()
+    {
+        var progress = ReplyNodeParsers.ParseTowerProgress(JSONNode.Parse(
+            "{\"Water\": {\"floor\": 1, \"battleCount\": 3, \"updatedAt\": 86400}, \"Elemental\": {\"floor\": 12, \"battleCount\": 0, \"updatedAt\": 0}}"),
+            _state.Config).ProgressPerTower;
+
+        Assert.Equal((0, 3, new DateTime(1970, 1, 2, 0, 0, 0, DateTimeKind.Utc)), progress[_water]);
+        Assert.Equal(11, progress[_elemental].Floor);
+    }
+
+    [Fact]
+    public void A_tower_key_that_names_no_faction_is_logged_and_skipped()
+    {
+        var progress = ReplyNodeParsers.ParseTowerProgress(JSONNode.Parse(
+            "{\"Lava\": {\"floor\": 2, \"battleCount\": 1, \"updatedAt\": 5}, \"Fire\": {\"floor\": 2, \"battleCount\": 1, \"updatedAt\": 5}}"),
+            _state.Config).ProgressPerTower;
+
+        Assert.Equal([_fire], progress.Keys);
+        Assert.Equal(["FactionTable: Can not find config faction"], _log.Errors);
+        Assert.Contains("FactionTable: Can not find config faction \"Lava\"", _log.Infos);
+    }
+
+    [Theory]
+    [InlineData("{}")]
+    [InlineData("null")]
+    public void An_empty_tower_progress_leaves_every_tower_unclimbed(string json)
+    {
+        _state.InstallPlayer();
+
+        ReplyNodeParsers.HandleTowerProgressChanges(JSONNode.Parse(json), _state.Config);
+
+        Assert.Empty(Player.Profile!.TowersProgress.ProgressPerTower);
+    }
+}

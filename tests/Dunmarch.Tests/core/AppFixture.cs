@@ -1,0 +1,102 @@
+using Dunmarch.Battle;
+using Dunmarch.Core;
+using Dunmarch.Engine.Timing;
+using Dunmarch.TestSupport.Engine;
+using Dunmarch.TestSupport.Localisation;
+using Dunmarch.UI;
+
+namespace Dunmarch.Tests.Core;
+
+/// <summary>
+/// A fresh engine with the clock and the application root created as the loading scene does,
+/// a recording platform, captured log lines, a small text table and no network: the clock's
+/// time queries never answer unless a test says so.
+/// </summary>
+internal sealed class AppFixture : IDisposable
+{
+    public const string SettingsJson =
+        "{\"versionName\":\"1.2.3\",\"versionCode\":\"77\",\"isProductionBuild\":false," +
+        "\"productionZoltServer\":\"gate.example.org\",\"stagingZoltServer\":\"10.0.0.5\"}";
+
+    private readonly AppPlatform _previousPlatform = AppPlatform.Current;
+    private readonly Func<string, string?> _previousLoader = ApplicationEnvironment.ResourceLoader;
+    private readonly Action<string> _previousOpenUrl = App.OpenUrl;
+    private readonly Action _previousQuit = App.QuitApplication;
+
+    public AppFixture(string? settingsJson = SettingsJson, Action<AppPlatform>? preparePlatform = null)
+    {
+        Log = new FakeLog();
+        Localisation = FakeLocalisation.Install(
+            ("SomethingWentWrongMessage", "Something went wrong"), ("Ok_Button", "OK"),
+            ("ForceGameUpdate", "Please update"), ("OpenStore", "Store"),
+            ("MaintenanceFix", "Maintenance"), ("ChangeNameConfirmButton", "Quit"));
+        Clock = new ManualClock(1.0 / 60.0);
+        Scene = new TestScene(Clock);
+        GameManager.ResetForTests();
+        UIManager.Instance = null;
+        Platform = new AppPlatform();
+        preparePlatform?.Invoke(Platform);
+        AppPlatform.Current = Platform;
+        ApplicationEnvironment.ResetInstance();
+        ApplicationEnvironment.ResourceLoader = name => name == ApplicationEnvironment.SettingsAssetName ? settingsJson : null;
+        TimeManager.ResetQueries();
+        TimeManager.TimeQuery = NeverAnswered;
+        TimeManager = Scene.Add<TimeManager>("TimeManager");
+        App = Scene.Add<App>("App");
+    }
+
+    public FakeLog Log { get; }
+
+    public FakeLocalisation Localisation { get; }
+
+    public ManualClock Clock { get; }
+
+    public TestScene Scene { get; }
+
+    public AppPlatform Platform { get; }
+
+    public TimeManager TimeManager { get; }
+
+    public App App { get; }
+
+    /// <summary>Steps one frame that lasts <paramref name="seconds"/> of real time.</summary>
+    public void StepFrameOf(double seconds)
+    {
+        var previous = Clock.DeltaSeconds;
+        Clock.DeltaSeconds = seconds;
+        Scene.Step();
+        Clock.DeltaSeconds = previous;
+    }
+
+    /// <summary>Makes the battle session and the view manager exist, as in the main scene.</summary>
+    public List<(ViewId View, object? Properties)> StartBattleSession()
+    {
+        Scene.Add<GameManager>("GameManager");
+        UIManager.Instance = new UIManager();
+        var opened = new List<(ViewId, object?)>();
+        UIManager.Instance.ViewOpened += (view, properties) => opened.Add((view, properties));
+        return opened;
+    }
+
+    /// <summary>A time server that never answers; the query ends only when the chain is stopped.</summary>
+    public static async Task<TimeSpan> NeverAnswered(string host, TimeSpan timeout, CancellationToken cancellation)
+    {
+        await Task.Delay(Timeout.InfiniteTimeSpan, cancellation);
+        return TimeSpan.Zero;
+    }
+
+    public void Dispose()
+    {
+        TimeManager.ResetQueries();
+        TimeManager.ResetDayChanged();
+        GameManager.ResetForTests();
+        UIManager.Instance = null;
+        AppPlatform.Current = _previousPlatform;
+        App.OpenUrl = _previousOpenUrl;
+        App.QuitApplication = _previousQuit;
+        ApplicationEnvironment.ResourceLoader = _previousLoader;
+        ApplicationEnvironment.ResetInstance();
+        Localisation.Dispose();
+        Log.Dispose();
+    }
+}

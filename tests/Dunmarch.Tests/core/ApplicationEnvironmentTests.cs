@@ -1,0 +1,86 @@
+using Dunmarch.Core;
+
+namespace Dunmarch.Tests.Core;
+
+[Collection(CoreStateCollection.Name)]
+public sealed class ApplicationEnvironmentTests : IDisposable
+{
+    private readonly Func<string, string?> _previousLoader = ApplicationEnvironment.ResourceLoader;
+
+    public void Dispose()
+    {
+        ApplicationEnvironment.ResourceLoader = _previousLoader;
+        ApplicationEnvironment.ResetInstance();
+    }
+
+    [Theory]
+    [InlineData(null)]
+    [InlineData("[1, 2]")]
+    [InlineData("not json")]
+    public void A_missing_or_foreign_settings_resource_gives_an_empty_asset_on_the_staging_gate(string? resource)
+    {
+        Use(resource);
+
+        var environment = ApplicationEnvironment.Instance;
+
+        Assert.Null(ApplicationEnvironment.Load());
+        Assert.Equal("", environment.VersionName);
+        Assert.Equal("", environment.VersionCode);
+        Assert.False(environment.IsProductionBuild);
+        Assert.Equal("127.0.0.1", environment.ActiveZoltServer);
+        Assert.Equal(ApplicationEnvironment.DefaultProductionZoltServer, environment.ProductionZoltServer);
+        Assert.False(environment.IsHeadless);
+    }
+
+    [Theory]
+    [InlineData(false, "10.0.0.5")]
+    [InlineData(true, "gate.example.org")]
+    public void The_active_gate_follows_the_production_flag(bool production, string expected)
+    {
+        Use(AppFixture.SettingsJson);
+        var environment = ApplicationEnvironment.Instance;
+
+        environment.IsProductionBuild = production;
+
+        Assert.Equal(expected, environment.ActiveZoltServer);
+        Assert.Equal("1.2.3", environment.VersionName);
+        Assert.Equal("77", environment.VersionCode);
+    }
+
+    [Fact]
+    public void Version_texts_read_and_write_the_loaded_asset_whichever_object_they_are_called_on()
+    {
+        Use(AppFixture.SettingsJson);
+        var other = new ApplicationEnvironment();
+
+        other.VersionName = "2.0.0";
+
+        Assert.Equal("2.0.0", ApplicationEnvironment.Instance.VersionName);
+    }
+
+    [Fact]
+    public void The_shipped_settings_file_selects_the_local_staging_gate()
+    {
+        var path = Path.Combine(RepositoryRoot(), "content", ApplicationEnvironment.SettingsAssetName + ".json");
+        Use(File.ReadAllText(path));
+
+        Assert.NotNull(ApplicationEnvironment.Load());
+        Assert.False(ApplicationEnvironment.Instance.IsProductionBuild);
+        Assert.NotEqual("", ApplicationEnvironment.Instance.VersionName);
+        Assert.Equal("127.0.0.1", ApplicationEnvironment.Instance.ActiveZoltServer);
+    }
+
+    private static void Use(string? resource)
+    {
+        ApplicationEnvironment.ResetInstance();
+        ApplicationEnvironment.ResourceLoader = _ => resource;
+    }
+
+    private static string RepositoryRoot()
+    {
+        var folder = new DirectoryInfo(AppContext.BaseDirectory);
+        while (folder is not null && !File.Exists(Path.Combine(folder.FullName, "Dunmarch.slnx")))
+            folder = folder.Parent;
+        return folder?.FullName ?? throw new InvalidOperationException("Run the tests from inside the repository.");
+    }
+}
