@@ -14,6 +14,15 @@ public static class Application
 
     public static bool IsQuitting => State.App.IsQuitting;
 
+    /// <summary>The frame rate the game asks for; the desktop back end clamps it, headless ignores it.</summary>
+    public static int TargetFrameRate
+    {
+        get => State.Settings.TargetFrameRate;
+        set => State.Settings.TargetFrameRate = value;
+    }
+
+    public static string PersistentDataPath => State.Settings.PersistentDataPath;
+
     /// <summary>Tells every behaviour the application quits, then ends the process with the code.</summary>
     public static void Quit(int exitCode = 0)
     {

@@ -1,0 +1,96 @@
+using Dunmarch.Core;
+using Dunmarch.Engine.Json;
+
+namespace Dunmarch.Backend;
+
+/// <summary>
+/// The backend facade's object: creates the single <see cref="ZoltBackendController"/> and hosts its
+/// routines, which therefore run as long as this object lives.
+/// </summary>
+/// <remarks>
+/// TODO: least form of the facade. The facade's operations, its daily timers and the login hand-over
+/// to the configuration and player-data chain replace the settable hooks below.
+/// </remarks>
+public class BackendManager : Manager<BackendManager>
+{
+    public ZoltBackendController? Controller { get; private set; }
+
+    /// <summary>Settings and seams the controller is created with; set before the object is created.</summary>
+    public BackendEnvironment? Environment { get; set; }
+
+    public ISessionServices? Services { get; set; }
+
+    /// <summary>Queues work for the main thread; null uses the engine's dispatcher.</summary>
+    public Action<Action>? QueueOnMainThread { get; set; }
+
+    /// <summary>Whether to connect as soon as the object is created.</summary>
+    public bool ConnectOnCreate { get; set; } = true;
+
+    /// <summary>
+    /// What follows a successful login: (switched player, server configuration id, completion). The
+    /// configuration and player-data chain sets it; without one the completion runs at once.
+    /// </summary>
+    public Action<bool, string, Action>? LoginSuccessHandler { get; set; }
+
+    /// <summary>The push handlers registered after every login, by route.</summary>
+    public IReadOnlyDictionary<string, Action<JSONNode>> PushHandlers { get; set; } = new Dictionary<string, Action<JSONNode>>();
+
+    /// <summary>Sends the profile's player properties; set by the feature requests.</summary>
+    public Action<Action, Action>? SavePlayerPropertiesHandler { get; set; }
+
+    /// <summary>Answers whether the internet is reachable; null asks <see cref="NetworkConnectionManager"/>.</summary>
+    public Action<Action<bool>>? ConnectionCheck { get; set; }
+
+    protected override void OnManagerCreated()
+    {
+        Controller = new ZoltBackendController(this, Environment ?? new BackendEnvironment(), Services ?? new SessionServices(), QueueOnMainThread);
+        if (ConnectOnCreate)
+            Controller.Start();
+    }
+
+    protected override void OnApplicationQuit() => Controller?.OnApplicationQuit();
+
+    protected override void OnApplicationPause(bool paused) => ZoltBackendController.OnApplicationPause(paused);
+
+    public void HandleLoginSuccess(bool switchedPlayer, string serverConfigId, Action completion)
+    {
+        ArgumentNullException.ThrowIfNull(completion);
+        if (LoginSuccessHandler is { } handler)
+            handler(switchedPlayer, serverConfigId, completion);
+        else
+            completion();
+    }
+
+    public void RegisterServerEvents(ZoltBackendController controller)
+    {
+        ArgumentNullException.ThrowIfNull(controller);
+        controller.RegisterServerEvents(PushHandlers);
+    }
+
+    /// <summary>Logs in again with the device, without linked-account credentials.</summary>
+    public void LoginWithNone(Action success, Action fail)
+    {
+        ArgumentNullException.ThrowIfNull(success);
+        Controller?.TryLoginWithLinkedAccount(LoginMethod.None, []);
+        success();
+    }
+
+    public void ForceDisconnect(string reason) => Controller?.Disconnect(reason);
+
+    public void SavePlayerProperties(Action success, Action fail)
+    {
+        ArgumentNullException.ThrowIfNull(fail);
+        if (SavePlayerPropertiesHandler is { } handler)
+            handler(success, fail);
+    }
+
+    public void CheckConnectionStatus(Action<bool> callback)
+    {
+        if (ConnectionCheck is { } check)
+            check(callback);
+        else if (NetworkConnectionManager.Instance is { } manager)
+            manager.CheckConnectionStatus(callback);
+        else
+            callback(true);
+    }
+}

@@ -1,0 +1,22 @@
+namespace Dunmarch.Backend;
+
+/// <summary>The "code" of a backend reply.</summary>
+public enum ResponseCode
+{
+    Error = 0,
+    Success = 200,
+    Fail = 500,
+    TokenInvalid = 1001,
+    TokenExpired = 1002,
+    UserNotFound = 1003,
+    UserIsSignedOut = 1004,
+    UserBanned = 1005,
+    NoServerAvailable = 2001,
+    Maintenance = 2002,
+    OutdatedClient = 2003,
+    NewGate = 2005,
+    ChannelCantCreate = 3001,
+    ChannelDoesntExist = 3002,
+    UnknownConnector = 3003,
+    UserNotOnline = 3004,
+}

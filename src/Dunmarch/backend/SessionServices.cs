@@ -1,0 +1,60 @@
+using Dunmarch.Battle;
+using Dunmarch.Core;
+using Dunmarch.Engine.Json;
+using Dunmarch.UI;
+
+namespace Dunmarch.Backend;
+
+/// <summary>The session's services over the game's real objects.</summary>
+public sealed class SessionServices : ISessionServices
+{
+    public bool HasBattleSession => GameManager.Instance is not null;
+
+    public bool IsViewOpen(ViewId viewId) => UIManager.Instance?.IsViewOpen(viewId) ?? false;
+
+    public void OpenView(ViewId viewId, object? properties, OpenViewProps openViewProps, bool doNothingIfOpened) =>
+        UIManager.Instance?.Open(viewId, properties, openViewProps, doNothingIfOpened);
+
+    public void CloseView(ViewId viewId, bool animate) => UIManager.Instance?.Close(viewId, animate);
+
+    // TODO: the loading screen's overlay and reconnect dialog come with the loading screen's views.
+    public void ShowLoadingReconnectingOverlay(bool show) =>
+        Log.Info("ZoltBackendController:  Loading screen reconnecting overlay: " + (show ? "shown" : "hidden"));
+
+    public void ShowLoadingReconnectDialog(Action onReconnect)
+    {
+        ArgumentNullException.ThrowIfNull(onReconnect);
+        Log.Info("ZoltBackendController:  Loading screen reconnect dialog shown");
+        LoadingReconnectAction = onReconnect;
+    }
+
+    /// <summary>The action of the loading screen's reconnect button until that screen exists.</summary>
+    public Action? LoadingReconnectAction { get; private set; }
+
+    public void DisplayClientOutdated() => App.Instance?.DisplayClientOutdated();
+
+    public void DisplayServerDown() => App.Instance?.DisplayServerDown();
+
+    public void DisplayBanView(JSONNode banNode) => App.Instance?.DisplayBanView(banNode);
+
+    public bool BlockInput(string blocker)
+    {
+        if (InputController.Instance is not { } input)
+            return false;
+        input.BlockUserInput(blocker, false);
+        return true;
+    }
+
+    public bool UnblockInput(string blocker)
+    {
+        if (InputController.Instance is not { } input)
+            return false;
+        input.UnblockUserInput(blocker);
+        return true;
+    }
+
+    // TODO: forwards to the battle session once it replays battles.
+    public void ForfeitBattleReplay(string reason) => Log.Info("ZoltBackendController:  Forfeit battle replay: " + reason);
+
+    public void QuitHeadlessApp(string reason) => Engine.Core.Application.Quit(1);
+}

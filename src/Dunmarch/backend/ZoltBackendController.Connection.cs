@@ -1,0 +1,130 @@
+using System.Collections;
+using Dunmarch.Core;
+using Dunmarch.Engine.Routines;
+using Dunmarch.Localisation;
+using Dunmarch.UI;
+
+namespace Dunmarch.Backend;
+
+// Coming up: every end of a connection, the reconnect that follows it, the overlays and the quit.
+public sealed partial class ZoltBackendController
+{
+    public const float JustDisconnectedSeconds = 1.2f;
+    public const float ReconnectDelaySeconds = 0.3f;
+    public const float OfflineRetrySeconds = 2.5f;
+
+    /// <summary>The close callback of every connection; callable from any thread.</summary>
+    public void OnConnectionClosed(bool kicked, string reason) =>
+        QueueOnMainThread(() => _host.StartRoutine(OnConnectionClosedAction(kicked, reason)));
+
+    public IEnumerator OnConnectionClosedAction(bool kicked, string reason)
+    {
+        if (_serverUnderMaintenanceOrForceUpdate)
+            yield break;
+        if (_justGotDisconnected)
+        {
+            LogInfo($"OnConnectionClosed invoked, but pomelo got disconnected moments ago, isKicked: {kicked}, reason: {reason}");
+            yield break;
+        }
+        _justGotDisconnected = true;
+        _host.StartRoutine(JustGotDisconnectedToFalse());
+        _isLoggedIn = false;
+        OnDisconnected?.Invoke();
+        if (_pomeloClient is null)
+            LogInfo("Trying to release callback of pomelo client that is null!");
+        _pomeloClient?.ReleaseCallback();
+        Log.Info($"ZoltBackendController: Connection with server closed, is kicked: {kicked}, reason: {reason}");
+        if (_environment.IsHeadless && _services.HasBattleSession)
+        {
+            _services.QuitHeadlessApp("Disconnected from server");
+            yield break;
+        }
+        if (_services.HasBattleSession)
+            _services.ForfeitBattleReplay("connection lost");
+        SetReconnectingOverlayTo(true);
+        while (_justGotDisconnected)
+            yield return null;
+        if (_isTryingAutoReInit || kicked)
+        {
+            _isTryingAutoReInit = false;
+            SetReconnectingOverlayTo(false);
+            ShowNoInternetConnectionWindow(reason, () =>
+            {
+                SetReconnectingOverlayTo(true);
+                _host.StartRoutine(Initialize(ReconnectDelaySeconds));
+            });
+            yield break;
+        }
+        _isTryingAutoReInit = true;
+        _host.StartRoutine(ICheckConnectionAndProceedWithInit(0f));
+    }
+
+    public IEnumerator JustGotDisconnectedToFalse()
+    {
+        yield return Wait.RealSeconds(JustDisconnectedSeconds);
+        _justGotDisconnected = false;
+    }
+
+    public IEnumerator ICheckConnectionAndProceedWithInit(float delaySeconds)
+    {
+        if (delaySeconds > 0)
+            yield return Wait.RealSeconds(delaySeconds);
+        bool? online = null;
+        _host.CheckConnectionStatus(result => online = result);
+        while (online is null)
+            yield return null;
+        if (online.Value)
+            _host.StartRoutine(Initialize(0f));
+        else
+            _host.StartRoutine(ICheckConnectionAndProceedWithInit(OfflineRetrySeconds));
+    }
+
+    public void SetReconnectingOverlayTo(bool show)
+    {
+        if (!_services.HasBattleSession)
+        {
+            _services.ShowLoadingReconnectingOverlay(show);
+            return;
+        }
+        if (show)
+            _services.OpenView(ViewId.ReconnectingPopup, null, new OpenViewProps(false, LayerHistoryAction.None, false, false), doNothingIfOpened: true);
+        else
+            _services.CloseView(ViewId.ReconnectingPopup, false);
+    }
+
+    public void ShowNoInternetConnectionWindow(string reason, Action reconnect)
+    {
+        ArgumentNullException.ThrowIfNull(reconnect);
+        LogInfo("Show no internet connection window");
+        if (!_services.HasBattleSession)
+        {
+            _services.ShowLoadingReconnectDialog(reconnect);
+            return;
+        }
+        var message = _environment.IsProductionBuild
+            ? ScriptLocalization.DisconnectedTitle ?? ""
+            : (ScriptLocalization.DisconnectedReason ?? "{reason}").Replace("{reason}", reason, StringComparison.Ordinal);
+        OpenGenericDialog(message, [reconnect], [ScriptLocalization.Reconnect ?? "Reconnect"], doNothingIfOpened: true);
+    }
+
+    /// <summary>Ends the connection, only while logged in; the loss handling then reconnects.</summary>
+    public void Disconnect(string reason)
+    {
+        if (_isLoggedIn)
+            _pomeloClient?.Disconnect(reason, false);
+    }
+
+    /// <summary>On quit the connection closes without a reconnect.</summary>
+    public void OnApplicationQuit()
+    {
+        _isLoggedIn = false;
+        if (_pomeloClient is null)
+            return;
+        LogInfo("Disconnecting Pomelo client on application quit!");
+        _pomeloClient.ReleaseCallback();
+        _pomeloClient.Disconnect("Disconnect client on application quit", false);
+    }
+
+    /// <summary>A paused application keeps its connection until the server or the heartbeat ends it.</summary>
+    public static void OnApplicationPause(bool paused) => _ = paused;
+}

@@ -1,0 +1,133 @@
+using Dunmarch.Engine.Json;
+using Dunmarch.Localisation;
+
+namespace Dunmarch.Backend;
+
+// Coming up: logging in with a linked account, starting a new account, linking and password reset.
+public sealed partial class ZoltBackendController
+{
+    /// <summary>Raised with the address once an e-mail account is linked to the player.</summary>
+    public static event Action<string>? OnEmailLinked;
+
+    public void TryLoginWithLinkedAccount(LoginMethod method, IReadOnlyList<string> parameters)
+    {
+        ArgumentNullException.ThrowIfNull(parameters);
+        LogInfo("Try login with linked account: " + method);
+        _tryingLoginWithLinkedAccount = true;
+        _loginMethodLinkedAccount = method;
+        _loginMethodLinkedAccountParameters = [.. parameters];
+        _pomeloClient?.Disconnect("Disconnect so client can try login with linked account: " + method, false);
+    }
+
+    public void LoginAsNewPlayer()
+    {
+        if (_environment.Preferences.HasKey(LoginMethodKey))
+            _environment.Preferences.DeleteKey(LoginMethodKey);
+        _shouldStartNewGameOnLogin = true;
+        _pomeloClient?.Disconnect("Disconnect after logout, so client can start new game/account", false);
+    }
+
+    public void LinkWithFacebook(string facebookUserId, string token, Action success, Action fail, bool appTracking)
+    {
+        LogInfo("LinkWithFacebook request: " + facebookUserId);
+        var parameters = new JSONObject
+        {
+            [appTracking ? "facebookAuthToken" : "facebookAccessToken"] = token,
+            ["facebookUserId"] = facebookUserId,
+        };
+        CreateRequest("auth.authHandler.linkFacebookAccount", parameters, reply =>
+        {
+            if (reply is null)
+            {
+                LogInfo("LinkWithFacebook response is null");
+                fail();
+                return;
+            }
+            LogInfo("LinkWithFacebook success response: code " + reply["code"]?.Value);
+            var other = reply["msg"]?["facebook"];
+            if (IsNullOrAbsent(other?["id"]) || other!["id"]!.Value == _zoltPlayerId)
+            {
+                success();
+                return;
+            }
+            LogInfo("Tried to link user account with facebook, but another account with id: " + other["id"]!.Value + " already linked");
+            if (_services.IsViewOpen(UI.ViewId.GenericDialog))
+                return;
+            var name = other["name"]?.Value ?? "";
+            OpenGenericDialog(
+                "Already linked game account with this facebook account, user name: " + name + ". Do you want to log into that account or to link current your account with facebook",
+                [() => LinkWithFacebookConfirm("facebook", () => { success(); _host.LoginWithNone(() => { }, () => { }); }, fail),
+                 () => LinkWithFacebookConfirm("mobile", success, fail)],
+                ["Login with " + name, "Link " + _loggedInUsername + " with facebook"],
+                doNothingIfOpened: true);
+        });
+    }
+
+    public void LinkWithFacebookConfirm(string account, Action success, Action fail) =>
+        CreateRequest("auth.authHandler.selectAccount", new JSONObject { ["account"] = account }, reply =>
+        {
+            if (reply is null)
+                fail();
+            else
+                success();
+        });
+
+    public void LinkWithGooglePlay(string googlePlayPlayerId, string authCode, Action success, Action fail)
+    {
+        LogInfo("LinkWithGooglePlay request: " + googlePlayPlayerId);
+        var parameters = new JSONObject { ["googlePlayUserId"] = googlePlayPlayerId, ["googlePlayAccessToken"] = authCode };
+        CreateRequest("auth.authHandler.linkGoogleAccount", parameters, reply =>
+        {
+            if (reply is null)
+            {
+                LogInfo("LinkWithGooglePlay response is null");
+                fail();
+                return;
+            }
+            LogInfo("LinkWithGooglePlay success response: code " + reply["code"]?.Value);
+            var other = reply["msg"]?["googlePlay"];
+            if (IsNullOrAbsent(other?["id"]) || other!["id"]!.Value == _zoltPlayerId)
+            {
+                success();
+                return;
+            }
+            LogInfo("Tried to link user account with google, but another account with id: " + other["id"]!.Value + " already linked");
+            if (_services.IsViewOpen(UI.ViewId.GenericDialog))
+                return;
+            OpenGenericDialog("GooglePlay account already linked with user: " + (other["name"]?.Value ?? "") + ".",
+                [fail], [ScriptLocalization.Ok_Button ?? "OK"], doNothingIfOpened: true);
+        });
+    }
+
+    public void LinkWithEmail(string email, string password, Action success, Action fail)
+    {
+        LogInfo("LinkWithEmail request: " + email);
+        CreateRequest("auth.authHandler.register", new JSONObject { ["email"] = email, ["password"] = password }, reply =>
+        {
+            if (reply is null)
+            {
+                LogInfo("LinkWithEmail response is null");
+                fail();
+                return;
+            }
+            LogInfo("LinkWithEmail response: code " + reply["code"]?.Value);
+            LogInfo("LinkWithEmail success.");
+            // TODO: set PlayerProperties.LinkedEmail once the profile carries its properties.
+            OnEmailLinked?.Invoke(email);
+            _host.SavePlayerProperties(() => { }, () => { });
+            success();
+        });
+    }
+
+    public void ForgotPassword(string email, Action success, Action fail) =>
+        CreateRequest("connector.accountHandler.resetPassword", new JSONObject { ["email"] = email }, reply =>
+        {
+            if (reply is null || reply["code"]?.Value != "200")
+            {
+                fail();
+                return;
+            }
+            LogInfo("ForgotPassword success.");
+            success();
+        });
+}

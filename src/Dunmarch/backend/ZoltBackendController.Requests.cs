@@ -1,0 +1,292 @@
+using System.Collections;
+using System.Diagnostics;
+using System.Globalization;
+using Dunmarch.Backend.Pomelo;
+using Dunmarch.Core;
+using Dunmarch.Engine.Json;
+using Dunmarch.Localisation;
+using Dunmarch.Model;
+
+namespace Dunmarch.Backend;
+
+// Coming up: the request pipeline: guards, one request per route, input blocking, the reply's shape and codes.
+public sealed partial class ZoltBackendController
+{
+    public const string GetConfigDefinitionsRoute = "chilliConnect.chilliConnectHandler.getConfigDefinitions";
+    public const string GetMetadataDefinitionsRoute = "chilliConnect.chilliConnectHandler.getMetadataDefinitions";
+
+    /// <summary>Routes that never block the player's input.</summary>
+    public static IReadOnlyList<string> NonBlockingRoutes { get; } =
+    [
+        GetConfigDefinitionsRoute,
+        GetMetadataDefinitionsRoute,
+        "chilliConnect.chilliConnectHandler.setTutorialProgress",
+        "chilliConnect.chilliConnectHandler.setUnitPlacements",
+        "chat.chatHandler.sendMessage",
+        "chat.chatHandler.translateMessage",
+        "chilliConnect.pvpHandler.getBattleLog",
+        "chilliConnect.chilliConnectHandler.getPlayerRateMyApp",
+        "chilliConnect.chilliConnectHandler.getPlayerDetails",
+        "chat.chatHandler.leaveChannel",
+        "chilliConnect.trackingHandler.trackSwipeForPVE",
+    ];
+
+    /// <summary>Routes whose requests are not repeated after a re-login: the player-data chain asks again anyway.</summary>
+    private static readonly string[] NotRepeatedRoutes =
+    [
+        "chilliConnect.chilliConnectHandler.getLeaderboardInfo",
+        "chilliConnect.chilliConnectHandler.getDailyBonus",
+    ];
+
+    private readonly List<string> _currentRunningRequest = [];
+    private readonly List<string> _requestsToNotBlockInputFor;
+
+    private sealed class PendingRequest
+    {
+        public bool Finished;
+        public JSONNode? Reply;
+    }
+
+    /// <summary>Routes of the requests in flight (the two configuration routes may appear several times).</summary>
+    public IReadOnlyList<string> CurrentRunningRequests => _currentRunningRequest;
+
+    /// <summary>
+    /// Sends a request through the pipeline. <paramref name="responseAction"/> gets the whole reply when
+    /// its code is 200, and null for every failure (the pipeline has logged or shown it already).
+    /// </summary>
+    public void CreateRequest(string route, JSONNode? requestParameters, Action<JSONNode?> responseAction) =>
+        _host.StartRoutine(ICreateRequest(route, requestParameters, responseAction));
+
+    public IEnumerator ICreateRequest(string route, JSONNode? requestParameters, Action<JSONNode?>? responseAction)
+    {
+        if (string.IsNullOrEmpty(route))
+        {
+            LogError("Request error: request called with no route.");
+            yield break;
+        }
+        if (responseAction is null)
+        {
+            LogError("Request error: " + route + " called with no response action");
+            yield break;
+        }
+        if (!_isLoggedIn)
+        {
+            LogInfo("Trying to create request while not logged in. Will repeat request when player initialized again");
+            CreateRequestWhenAvailable(route, requestParameters, responseAction);
+            yield break;
+        }
+        if (_currentRunningRequest.Contains(route) && route is not (GetMetadataDefinitionsRoute or GetConfigDefinitionsRoute))
+        {
+            LogInfo("Tried to create double request on route: " + route);
+            LogError("Tried to create double request");
+            responseAction(null);
+            yield break;
+        }
+        _currentRunningRequest.Add(route);
+        if (!_requestsToNotBlockInputFor.Contains(route))
+            BlockInput(route);
+        LogInfo("Create request to route: " + route);
+        var stopwatch = Stopwatch.StartNew();
+        var pending = Send(route, requestParameters, stopwatch);
+        while (_isLoggedIn && !pending.Finished)
+            yield return null;
+        if (!pending.Finished)
+            LogInfo("Socket disconnected during waiting for response, route: " + route);
+        HandleResponse(route, requestParameters, pending.Reply, responseAction, stopwatch);
+    }
+
+    private PendingRequest Send(string route, JSONNode? requestParameters, Stopwatch stopwatch)
+    {
+        var pending = new PendingRequest();
+        try
+        {
+            if (_pomeloClient is null)
+                throw new InvalidOperationException("There is no connection to send on.");
+            _pomeloClient.Request(route, requestParameters ?? new JSONObject(), reply =>
+            {
+                stopwatch.Stop();
+                QueueOnMainThread(() =>
+                {
+                    pending.Reply = JSONNode.IsNullOrAbsent(reply) ? null : reply;
+                    pending.Finished = true;
+                });
+            });
+        }
+        catch (Exception e) when (e is ArgumentException or InvalidOperationException)
+        {
+            stopwatch.Stop();
+            pending.Finished = true;
+            Log.Exception(e, "Something went wrong with pomelo request.");
+        }
+        return pending;
+    }
+
+    /// <summary>
+    /// Defers a request made while logged out to the next player initialisation. A request is only
+    /// repeated for the player it was made for: after a switch to another account it is dropped.
+    /// </summary>
+    public void CreateRequestWhenAvailable(string route, JSONNode? requestParameters, Action<JSONNode?> responseAction)
+    {
+        ArgumentNullException.ThrowIfNull(responseAction);
+        if (NotRepeatedRoutes.Contains(route))
+        {
+            LogInfo("Will not repeat request on route: " + route + ", because it will be called on GetPlayerData while re-initing player");
+            responseAction(null);
+            return;
+        }
+        LogInfo("Will repeat request on route: " + route + ", when logged in again...");
+        var madeFor = _zoltPlayerId;
+        Player.PlayerAction? repeat = null;
+        repeat = () =>
+        {
+            Player.OnInitialized -= repeat;
+            if (madeFor is not null && madeFor != _zoltPlayerId)
+            {
+                LogInfo("Dropping request on route: " + route + ", it was made for another player");
+                responseAction(null);
+                return;
+            }
+            LogInfo("Repeating request on route: " + route);
+            _host.StartRoutine(ICreateRequest(route, requestParameters, responseAction));
+        };
+        Player.OnInitialized += repeat;
+    }
+
+    public void HandleResponse(string route, JSONNode? requestParameters, JSONNode? reply, Action<JSONNode?> responseAction, Stopwatch stopwatch)
+    {
+        ArgumentNullException.ThrowIfNull(responseAction);
+        ArgumentNullException.ThrowIfNull(stopwatch);
+        if (!_currentRunningRequest.Remove(route))
+        {
+            LogError("Trying to remove non existing request route from the list of current running request");
+            return;
+        }
+        if (!_requestsToNotBlockInputFor.Contains(route))
+            UnblockInput(route);
+        var delay = Seconds(stopwatch);
+        if (reply is null)
+        {
+            LogInfo(string.Format(CultureInfo.InvariantCulture, "Response error: {0} failed. Response node missing, delay: {1} sec", route, delay));
+            responseAction(null);
+            return;
+        }
+        if (IsNullOrAbsent(reply["code"]))
+        {
+            Log.Info("ZoltBackendController: Response error: " + route + " failed. Response code missing.");
+            LogError("Response error: Response code missing.");
+            responseAction(null);
+            return;
+        }
+        if (IsNullOrAbsent(reply["msg"]))
+        {
+            var error = string.Format(CultureInfo.InvariantCulture, "Response error: {0} failed. \"msg\" node missing. Response json: {1}, delay: {2} sec",
+                route, SecretRedaction.Redact(reply), delay);
+            Log.Info("ZoltBackendController: " + error);
+            LogError("Response error: \"msg\" node missing.");
+            OpenReportErrorView(error);
+            responseAction(null);
+            return;
+        }
+        var code = ParseCode(reply["code"]!);
+        if (code == ResponseCode.Success)
+        {
+            LogInfo(string.Format(CultureInfo.InvariantCulture, "Successfully handled response from: {0}, delay: {1} sec", route, delay));
+            responseAction(reply);
+            return;
+        }
+        HandleErrorCode(route, requestParameters, reply, code, delay);
+        responseAction(null);
+    }
+
+    private void HandleErrorCode(string route, JSONNode? requestParameters, JSONNode reply, ResponseCode code, string delay)
+    {
+        var message = reply["msg"]?["errorMessage"]?.Value ?? "";
+        if (TryHandleError(route, code, message))
+        {
+            LogInfo(string.Format(CultureInfo.InvariantCulture, "Successfully handled response error from: {0}, delay: {1} sec", route, delay));
+            return;
+        }
+        // Request parameters are redacted: account routes carry passwords and tokens.
+        var error = "Response on " + route + " contains error. "
+            + string.Format(CultureInfo.InvariantCulture, "\nResponse code: {0}", (int)code)
+            + "\nError message: " + message
+            + "\nRequest: " + (requestParameters is null ? "-" : SecretRedaction.Redact(requestParameters))
+            + string.Format(CultureInfo.InvariantCulture, "\nDelay: {0} sec", delay);
+        Log.Info("ZoltBackendController: " + error);
+        LogError("Response on route contains error.");
+        OpenReportErrorView(error);
+    }
+
+    public bool TryHandleError(string route, ResponseCode code, string errorMessage)
+    {
+        ArgumentNullException.ThrowIfNull(errorMessage);
+        if (code != ResponseCode.Fail)
+            return false;
+        var battleSession = _services.HasBattleSession;
+        switch (route)
+        {
+            case "chilliConnect.chilliConnectHandler.setPlayerDetails" when battleSession && errorMessage == "Validation error":
+                OpenHandledErrorReportView(ScriptLocalization.UsernameAlreadyTaken ?? "");
+                return true;
+            case "auth.authHandler.register" when battleSession && errorMessage.Contains("Duplicate entry", StringComparison.Ordinal):
+                OpenHandledErrorReportView(ScriptLocalization.CredentialsAlreadyTaken ?? "");
+                return true;
+            case "chat.chatHandler.sendMessage" when errorMessage.Contains("Player not allowed to send message", StringComparison.Ordinal):
+                OpenHandledErrorReportView(ScriptLocalization.FriendsBlockedPlayerPopupDescription ?? "");
+                return true;
+        }
+        if (!battleSession || !BattleResultRoutes.Contains(route) || !errorMessage.Contains("Invalid battle", StringComparison.Ordinal))
+            return false;
+        LogInfo("Battle not valid: userId: " + _zoltPlayerId);
+        LogError("Battle not valid.");
+        OpenHandledErrorReportView(ScriptLocalization.ErrorPopupInfoInvalidBattleResult ?? "");
+        return true;
+    }
+
+    /// <summary>
+    /// The battle-result routes whose "Invalid battle" refusal gets its own dialog: the routes the
+    /// results are actually sent on, plus the older names kept for servers that still answer them.
+    /// </summary>
+    private static readonly string[] BattleResultRoutes =
+    [
+        "chilliConnect.chilliConnectHandler.addBattleResult",
+        "chilliConnect.chilliConnectHandler.addMissionBattleResult",
+        "game.towersHandler.addBattleResult",
+        "game.allianceHandler.addBattleResult",
+        "game.allianceHandler.addBossBattleResult",
+        "chilliConnect.pvpHandler.addBattleResult",
+    ];
+
+    /// <summary>The generic error dialog; the details only in builds that are not production builds.</summary>
+    public void OpenReportErrorView(string error)
+    {
+        if (!_services.HasBattleSession)
+            return;
+        var message = ScriptLocalization.SomethingWentWrongMessage ?? "";
+        if (!_environment.IsProductionBuild)
+            message += "\n " + error;
+        OpenGenericDialog(message, [() => { }], [ScriptLocalization.Ok_Button ?? "OK"], doNothingIfOpened: false);
+    }
+
+    public void OpenHandledErrorReportView(string message)
+    {
+        if (!_services.HasBattleSession)
+            return;
+        OpenGenericDialog(message, [() => { }], [ScriptLocalization.Ok_Button ?? "OK"], doNothingIfOpened: false);
+    }
+
+    public void BlockInput(string blocker)
+    {
+        if (!_services.BlockInput(blocker))
+            LogError("InputController.Instance == null");
+    }
+
+    public void UnblockInput(string blocker)
+    {
+        if (!_services.UnblockInput(blocker))
+            LogError("InputController.Instance == null");
+    }
+
+    private static string Seconds(Stopwatch stopwatch) =>
+        stopwatch.Elapsed.TotalSeconds.ToString(CultureInfo.InvariantCulture);
+}

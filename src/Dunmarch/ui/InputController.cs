@@ -1,0 +1,27 @@
+namespace Dunmarch.UI;
+
+/// <summary>Lets touch input through only while no blocker holds it.</summary>
+/// <remarks>TODO: least form; the view framework adds the touch phases, the loading view and the debug gate.</remarks>
+public class InputController
+{
+    private readonly List<object> _blockers = [];
+
+    /// <summary>The input controller of the UI scene, or none before it exists.</summary>
+    public static InputController? Instance { get; set; }
+
+    public bool InputEnabled => _blockers.Count == 0;
+
+    public IReadOnlyList<object> Blockers => _blockers;
+
+    /// <summary>Blocks input under <paramref name="blocker"/>; a second block by the same blocker is ignored.</summary>
+    public void BlockUserInput(object blocker, bool showLoadingView)
+    {
+        ArgumentNullException.ThrowIfNull(blocker);
+        _ = showLoadingView;
+        if (_blockers.Contains(blocker))
+            return;
+        _blockers.Add(blocker);
+    }
+
+    public void UnblockUserInput(object blocker) => _blockers.Remove(blocker);
+}

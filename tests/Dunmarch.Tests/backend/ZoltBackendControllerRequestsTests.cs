@@ -1,0 +1,218 @@
+using Dunmarch.Backend;
+using Dunmarch.Engine.Json;
+using Dunmarch.Model;
+using Dunmarch.Tests.Localisation;
+using Dunmarch.TestSupport.Localisation;
+
+namespace Dunmarch.Tests.Backend;
+
+[Collection(BackendSessionCollection.Name)]
+public class ZoltBackendControllerRequestsTests
+{
+    private const string LevelUp = "chilliConnect.chilliConnectHandler.increaseUnitLevel";
+
+    private static SessionFixture LoggedIn(bool battleSession = true, bool production = false)
+    {
+        var session = new SessionFixture(environment: env => env with { IsProductionBuild = production });
+        session.Services.HasBattleSession = battleSession;
+        session.UntilLoggedIn();
+        return session;
+    }
+
+    [Fact]
+    public void A_request_blocks_input_under_its_route_until_its_reply_hands_over_the_whole_reply()
+    {
+        using var session = LoggedIn();
+        var answers = session.Request(LevelUp, new JSONObject { ["unitId"] = "7" });
+        session.Step();
+        Assert.Equal([LevelUp], session.Services.Blockers);
+
+        var request = session.Connector.LastRequest(LevelUp);
+        session.Connector.Respond(request, SessionFixture.Json("""{"code":200, "msg":{"level":3}}"""));
+        session.Step(2);
+
+        Assert.Equal("7", request.Data["unitId"]!.Value);
+        Assert.Equal("3", Assert.Single(answers)!["msg"]!["level"]!.Value);
+        Assert.Empty(session.Services.Blockers);
+        Assert.Empty(session.Controller.CurrentRunningRequests);
+    }
+
+    [Fact]
+    public void A_second_request_on_a_running_route_gets_nothing_at_once_and_sends_nothing()
+    {
+        using var session = LoggedIn();
+        var first = session.Request(LevelUp);
+        var second = session.Request(LevelUp);
+
+        Assert.Equal([null], second);
+        Assert.Empty(first);
+        Assert.Single(session.Connector.Requests, r => r.Route == LevelUp);
+        Assert.Equal([LevelUp], session.Services.Blockers);
+    }
+
+    [Fact]
+    public void Configuration_requests_run_side_by_side_without_blocking_input()
+    {
+        using var session = LoggedIn();
+        session.Request(ZoltBackendController.GetConfigDefinitionsRoute);
+        session.Request(ZoltBackendController.GetConfigDefinitionsRoute);
+        session.Request("chat.chatHandler.sendMessage");
+
+        Assert.Equal(2, session.Controller.CurrentRunningRequests.Count(r => r == ZoltBackendController.GetConfigDefinitionsRoute));
+        session.Connector.Respond(session.Connector.Requests.First(r => r.Route == ZoltBackendController.GetConfigDefinitionsRoute), SessionFixture.Json("""{"code":200, "msg":{}}"""));
+        session.Step(2);
+
+        Assert.Single(session.Controller.CurrentRunningRequests, r => r == ZoltBackendController.GetConfigDefinitionsRoute);
+        Assert.Empty(session.Services.Blockers);
+    }
+
+    [Theory]
+    [InlineData("""{"msg":{}}""", false)]
+    [InlineData("""{"code":200}""", true)]
+    [InlineData("""{"code":200, "msg":null}""", true)]
+    [InlineData("""{"code":501, "msg":{"errorMessage":"boom"}}""", true)]
+    public void A_reply_that_is_not_code_200_with_msg_gives_the_caller_nothing(string reply, bool dialog)
+    {
+        using var session = LoggedIn();
+        session.OtherRoutes = _ => SessionFixture.Json(reply);
+
+        var answers = session.Request(LevelUp);
+        session.Step(2);
+
+        Assert.Equal([null], answers);
+        Assert.Equal(dialog ? 1 : 0, session.Services.Dialogs.Count());
+        Assert.Empty(session.Services.Blockers);
+    }
+
+    [Theory]
+    [InlineData(false, "Something went wrong\n Response on chilliConnect.chilliConnectHandler.increaseUnitLevel contains error. \nResponse code: 501\nError message: boom\nRequest: {\"unitId\":\"7\"}\nDelay: ")]
+    [InlineData(true, "Something went wrong")]
+    public void The_error_dialog_shows_the_details_only_outside_production(bool production, string expectedStart)
+    {
+        using var localisation = FakeLocalisation.Install(("SomethingWentWrongMessage", "Something went wrong"));
+        using var session = LoggedIn(production: production);
+        session.OtherRoutes = _ => SessionFixture.Json("""{"code":501, "msg":{"errorMessage":"boom"}}""");
+
+        session.Request(LevelUp, new JSONObject { ["unitId"] = "7" });
+        session.Step(2);
+
+        var message = session.Services.Dialogs.Single().Message;
+        Assert.StartsWith(expectedStart, message, StringComparison.Ordinal);
+        if (production)
+            Assert.Equal(expectedStart, message);
+    }
+
+    [Fact]
+    public void Credentials_in_a_failed_request_never_reach_the_log_or_the_dialog()
+    {
+        using var session = LoggedIn();
+        session.OtherRoutes = _ => SessionFixture.Json("""{"code":500, "msg":{"errorMessage":"nope"}}""");
+
+        session.Request("auth.authHandler.register", new JSONObject { ["email"] = "a@b.c", ["password"] = "hunter2" });
+        session.Request("auth.authHandler.linkGoogleAccount", new JSONObject { ["googlePlayUserId"] = "g", ["googlePlayAccessToken"] = "tok-1" });
+        session.Step(2);
+
+        var everything = session.Log.Infos.Concat(session.Log.Errors).Concat(session.Services.Dialogs.Select(d => d.Message ?? "")).ToList();
+        Assert.DoesNotContain(everything, l => l.Contains("hunter2", StringComparison.Ordinal) || l.Contains("tok-1", StringComparison.Ordinal));
+        Assert.Contains(everything, l => l.Contains("\"email\":\"a@b.c\", \"password\":\"***\"", StringComparison.Ordinal));
+    }
+
+    public static TheoryData<string, string, bool, string?> HandledErrors => new()
+    {
+        { "chilliConnect.chilliConnectHandler.setPlayerDetails", "Validation error", true, "UsernameAlreadyTaken" },
+        { "chilliConnect.chilliConnectHandler.setPlayerDetails", "Validation error", false, null },
+        { "auth.authHandler.register", "ER: Duplicate entry 'x'", true, "CredentialsAlreadyTaken" },
+        { "chilliConnect.chilliConnectHandler.addBattleResult", "Invalid battle 3", true, "ErrorPopupInfoInvalidBattleResult" },
+        { "game.allianceHandler.addBattleResult", "Invalid battle", true, "ErrorPopupInfoInvalidBattleResult" },
+        { "game.towersHandler.addBattleResult", "Invalid battle", true, "ErrorPopupInfoInvalidBattleResult" },
+        { "chilliConnect.pvpHandler.addBattleResult", "Invalid battle", false, null },
+        { "chat.chatHandler.sendMessage", "Player not allowed to send message", false, "FriendsBlockedPlayerPopupDescription" },
+        { "chat.chatHandler.sendMessage", "Something else", true, null },
+    };
+
+    [Theory]
+    [MemberData(nameof(HandledErrors))]
+    public void Known_refusals_get_their_own_message_instead_of_the_error_report(string route, string error, bool battleSession, string? term)
+    {
+        using var localisation = FakeLocalisation.Install(
+            ("UsernameAlreadyTaken", "UsernameAlreadyTaken"), ("CredentialsAlreadyTaken", "CredentialsAlreadyTaken"),
+            ("ErrorPopupInfoInvalidBattleResult", "ErrorPopupInfoInvalidBattleResult"), ("FriendsBlockedPlayerPopupDescription", "FriendsBlockedPlayerPopupDescription"),
+            ("SomethingWentWrongMessage", "Report"));
+
+        Assert.Equal(term is not null, TryHandle(route, error, battleSession, out var dialogs));
+        // Dialogs only show once the battle session exists.
+        Assert.Equal(term is not null && battleSession ? [term] : [], dialogs);
+    }
+
+    private static bool TryHandle(string route, string error, bool battleSession, out List<string> dialogs)
+    {
+        using var session = LoggedIn(battleSession);
+        var handled = session.Controller.TryHandleError(route, ResponseCode.Fail, error);
+        dialogs = [.. session.Services.Dialogs.Select(d => d.Message ?? "")];
+        return handled;
+    }
+
+    [Fact]
+    public void A_request_made_while_logged_out_is_sent_after_the_next_player_initialisation()
+    {
+        using var session = new SessionFixture(start: false);
+        var answers = session.Request(LevelUp, new JSONObject { ["unitId"] = "9" });
+        var bonus = session.Request("chilliConnect.chilliConnectHandler.getDailyBonus");
+        session.Manager.StartRoutine(session.Controller.Initialize(0f));
+        session.UntilLoggedIn();
+        Assert.DoesNotContain(session.Connector.Requests, r => r.Route == LevelUp);
+
+        Player.Initialize(new PlayerData(), false);
+        session.Step();
+
+        Assert.Equal([null], bonus);
+        Assert.Equal("9", session.Connector.LastRequest(LevelUp).Data["unitId"]!.Value);
+        Assert.Empty(answers);
+    }
+
+    [Fact]
+    public void A_request_deferred_for_one_player_is_dropped_when_another_player_logs_in()
+    {
+        using var session = LoggedIn();
+        session.Connector.Drop();
+        session.Step();
+        var answers = session.Request(LevelUp);
+        session.LoginReply = SessionFixture.Json("""{"code":200, "msg":{"user":{"id":"p2", "kingdomId":1, "name":"Bo", "side":1}, "isNewPlayer":false, "catalogVersion":"cfg1"}}""");
+        session.Until(() => session.Controller.IsLoggedIn && session.Controller.UserPlayerId == "p2", "The other player's login");
+
+        Player.Initialize(new PlayerData(), true);
+        session.Step(2);
+
+        Assert.Equal([null], answers);
+        Assert.Empty(session.Network.AllRequests(LevelUp));
+    }
+
+    [Fact]
+    public void Losing_the_connection_answers_a_waiting_request_with_nothing_and_unblocks_input()
+    {
+        using var session = LoggedIn();
+        var answers = session.Request(LevelUp);
+        session.Step();
+
+        session.Connector.Drop();
+        session.Step(2);
+
+        Assert.Equal([null], answers);
+        Assert.Empty(session.Services.Blockers);
+        Assert.Contains(session.Log.Infos, l => l.EndsWith("Socket disconnected during waiting for response, route: " + LevelUp, StringComparison.Ordinal));
+    }
+
+    [Fact]
+    public void Without_an_input_controller_blocking_logs_and_the_request_still_runs()
+    {
+        using var session = LoggedIn();
+        session.Services.HasInputController = false;
+        session.OtherRoutes = _ => SessionFixture.Json("""{"code":200, "msg":{}}""");
+
+        var answers = session.Request(LevelUp);
+        session.Step(2);
+
+        Assert.NotNull(Assert.Single(answers));
+        Assert.Equal(2, session.Log.Errors.Count(e => e == ZoltBackendController.LogPrefix + "InputController.Instance == null"));
+    }
+}

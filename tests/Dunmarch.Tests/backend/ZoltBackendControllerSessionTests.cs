@@ -1,0 +1,276 @@
+using Dunmarch.Backend;
+using Dunmarch.Engine.Json;
+using Dunmarch.Engine.Storage;
+using Dunmarch.Engine.Timing;
+using Dunmarch.UI;
+
+namespace Dunmarch.Tests.Backend;
+
+[Collection(BackendSessionCollection.Name)]
+public class ZoltBackendControllerSessionTests
+{
+    [Fact]
+    public void Start_up_queries_the_gate_moves_to_the_connector_and_logs_in()
+    {
+        using var session = new SessionFixture();
+        var loggedIn = new List<string>();
+        ZoltBackendController.OnLoginSuccess += loggedIn.Add;
+
+        session.UntilLoggedIn();
+
+        var gate = session.Network.Links[0];
+        Assert.Equal(("gate.test", 3015), (gate.Host, gate.Port));
+        Assert.True(gate.IsClosed);
+        Assert.Equal("""{"clientVersion":"1.2.3", "configId":"unknown", "uid":"device-1", "newUid":"code-1", "platformName":"android", "bundleID":"com.orrinvale.dunmarch"}""",
+            gate.LastRequest(ZoltBackendController.GateQueryRoute).Data.ToJson());
+        var login = session.Connector.LastRequest(ZoltBackendController.LoginRoute).Data;
+        Assert.Equal(["platformName", "newUid", "deviceUniqueIdentifier", "clientVersion", "clientCode", "systemLanguage", "appsFlyerUid", "detectedCountry"], login.Keys);
+        Assert.Equal(("code-1", "45", "XX"), (login["newUid"]!.Value, login["clientCode"]!.Value, login["detectedCountry"]!.Value));
+        Assert.Equal(["p1"], loggedIn);
+        Assert.Equal([(false, "cfg1")], session.LoginSuccesses);
+        Assert.Equal(("p1", 1, "Ann", 2), (session.Controller.UserPlayerId, session.Controller.CurrentServerId, session.Controller.LoggedInUsername, session.Controller.SelectedCivilizationNumber));
+    }
+
+    [Fact]
+    public void The_installation_code_is_made_once_and_reused_by_later_starts()
+    {
+        var preferences = PreferencesStore.InMemory();
+        using (var first = new SessionFixture(preferences: preferences))
+            first.UntilLoggedIn();
+
+        using var second = new SessionFixture(preferences: preferences);
+        second.UntilLoggedIn();
+
+        Assert.Equal(0, second.GeneratedCodes);
+        Assert.Equal("code-1", second.Connector.LastRequest(ZoltBackendController.LoginRoute).Data["newUid"]!.Value);
+    }
+
+    [Fact]
+    public void After_the_login_completes_pushes_reach_their_handlers_on_the_main_thread()
+    {
+        using var session = new SessionFixture();
+        session.UntilLoggedIn();
+        session.Step();
+
+        session.Connector.Push("onTest", new JSONObject { ["n"] = 1 });
+        Assert.Empty(session.Pushes);
+        session.Step();
+
+        Assert.Equal("1", Assert.Single(session.Pushes)["n"]!.Value);
+        Assert.Contains(false, session.Services.LoadingOverlay);
+    }
+
+    [Theory]
+    [InlineData(2003, true)]
+    [InlineData(2001, false)]
+    [InlineData(2002, false)]
+    [InlineData(2004, false)]
+    [InlineData(2006, false)]
+    public void A_gate_refusal_opens_its_message_and_later_losses_are_ignored(int code, bool outdated)
+    {
+        using var session = new SessionFixture();
+        session.GateReply = _ => new JSONObject { ["code"] = code };
+        session.Until(() => session.Services.ClientOutdated + session.Services.ServerDown > 0, "The gate's message");
+
+        session.Network.Links[0].Drop();
+        session.StepSeconds(5);
+
+        Assert.Equal((outdated ? 1 : 0, outdated ? 0 : 1), (session.Services.ClientOutdated, session.Services.ServerDown));
+        Assert.Single(session.Network.Links);
+        Assert.Empty(session.Services.LoadingOverlay);
+    }
+
+    [Fact]
+    public void A_new_gate_answer_queries_the_returned_server_as_a_gate_before_logging_in()
+    {
+        using var session = new SessionFixture();
+        session.GateReply = link => link.Host == "gate.test"
+            ? SessionFixture.Json("""{"code":2005, "host":"gate2.test", "port":3016}""")
+            : SessionFixture.Json("""{"code":200, "host":"connector.test", "port":3050}""");
+
+        session.UntilLoggedIn();
+
+        Assert.Equal(["gate.test", "gate2.test", "connector.test"], session.Network.Links.Select(l => l.Host));
+        Assert.Single(session.Network.Links[1].Requests, r => r.Route == ZoltBackendController.GateQueryRoute);
+    }
+
+    [Theory]
+    [InlineData("""{"code":200, "port":3050}""")]
+    [InlineData("""{"code":200, "host":"connector.test"}""")]
+    [InlineData("""{"host":"connector.test", "port":3050}""")]
+    public void A_gate_answer_without_code_host_or_port_goes_nowhere(string reply)
+    {
+        using var session = new SessionFixture();
+        session.GateReply = _ => SessionFixture.Json(reply);
+
+        session.StepSeconds(3);
+
+        Assert.Single(session.Network.Links);
+        Assert.Contains(session.Log.Errors, e => e.StartsWith(ZoltBackendController.LogPrefix + "GetGateEntryData failed", StringComparison.Ordinal));
+    }
+
+    [Fact]
+    public void An_unanswered_handshake_times_out_after_ten_seconds_of_real_time_whatever_the_time_scale()
+    {
+        using var session = new SessionFixture(start: false);
+        session.Network.HandshakeReplyFor = _ => null;
+        Clock.TimeScale = 4f;
+        session.Manager.StartRoutine(session.Controller.Initialize(0f));
+
+        session.StepSeconds(9.5);
+        Assert.DoesNotContain(session.Log.Infos, l => l.Contains("Connection with server closed", StringComparison.Ordinal));
+        session.StepSeconds(1);
+
+        Assert.Contains(session.Log.Infos, l => l.EndsWith("Connection with server closed, is kicked: False, reason: Failed to connect to host url under 10 sec.", StringComparison.Ordinal));
+    }
+
+    public static TheoryData<string, string> BrokenLoginReplies => new()
+    {
+        { """{"msg":{}}""", "Node 'code' in response." },
+        { """{"code":200}""", "Node 'msg' in response." },
+        { """{"code":200, "msg":{}}""", "No 'user' in 'msg' response node" },
+        { """{"code":200, "msg":{"user":{"kingdomId":1, "side":1}}}""", "No 'id' in 'user' response node" },
+        { """{"code":200, "msg":{"user":{"id":"p1", "side":1}}}""", "No kingdom in login response" },
+        { """{"code":200, "msg":{"user":{"id":"p1", "kingdomId":1}}}""", "No 'side' field in 'msg/user' in login response" },
+        { """{"code":200, "msg":{"user":{"id":"p1", "kingdomId":1, "side":1}, "catalogVersion":"c"}}""", "No 'isNewPlayer' in 'msg' response node" },
+        { """{"code":200, "msg":{"user":{"id":"p1", "kingdomId":1, "side":1}, "isNewPlayer":true}}""", "No 'catalogVersion' in 'msg' response node" },
+        { """{"code":1005}""", "Response code ResponseCode.UserBanned requires msg node. Node 'msg' in response." },
+        { """{"code":500, "msg":{}}""", "Response code: 500" },
+    };
+
+    [Theory]
+    [MemberData(nameof(BrokenLoginReplies))]
+    public void A_broken_login_reply_fails_with_its_reason_and_reports_it(string reply, string reason)
+    {
+        using var session = new SessionFixture();
+        session.Services.HasBattleSession = true;
+        session.LoginReply = SessionFixture.Json(reply);
+        var failures = 0;
+        ZoltBackendController.OnLoginFailed += () => failures++;
+
+        session.Until(() => failures > 0, "The login failure");
+
+        Assert.Contains(session.Log.Infos, l => l.EndsWith("Login failed, error message: " + reason, StringComparison.Ordinal));
+        Assert.Contains(ZoltBackendController.LogPrefix + "Login failed!", session.Log.Errors);
+        Assert.EndsWith("\n " + reason, Assert.Single(session.Services.Dialogs).Message, StringComparison.Ordinal);
+        Assert.False(session.Controller.IsLoggedIn);
+    }
+
+    [Fact]
+    public void A_login_reply_without_a_name_still_succeeds_with_a_generated_one()
+    {
+        using var session = new SessionFixture();
+        session.LoginReply = SessionFixture.Json("""{"code":200, "msg":{"user":{"id":"p7", "kingdomId":1, "side":0}, "isNewPlayer":true, "catalogVersion":"c"}}""");
+
+        session.UntilLoggedIn();
+
+        Assert.Equal("PVTp7", session.Controller.LoggedInUsername);
+        Assert.Contains("No 'name' field in login response", session.Log.Errors);
+        Assert.Equal([(true, "c")], session.LoginSuccesses);
+    }
+
+    [Theory]
+    [InlineData(false, 0)]
+    [InlineData(true, 1)]
+    public void A_wrong_password_shows_a_dialog_only_once_the_battle_session_exists(bool battleSession, int dialogs)
+    {
+        using var session = new SessionFixture();
+        session.Services.HasBattleSession = battleSession;
+        session.LoginReply = SessionFixture.Json("""{"code":1003, "msg":{}}""");
+        var failures = 0;
+        ZoltBackendController.OnLoginFailed += () => failures++;
+
+        session.Until(() => failures > 0, "The login failure");
+
+        Assert.Equal(dialogs, session.Services.Dialogs.Count());
+        Assert.DoesNotContain(ZoltBackendController.LogPrefix + "Login failed!", session.Log.Errors);
+    }
+
+    [Fact]
+    public void A_ban_opens_the_ban_popup_and_neither_succeeds_nor_fails()
+    {
+        using var session = new SessionFixture();
+        session.LoginReply = SessionFixture.Json("""{"code":1005, "msg":{"reason":"cheating"}}""");
+        var outcomes = 0;
+        ZoltBackendController.OnLoginFailed += () => outcomes++;
+        ZoltBackendController.OnLoginSuccess += _ => outcomes++;
+
+        session.Until(() => session.Services.Bans.Count > 0, "The ban popup");
+        session.Step(5);
+
+        Assert.Equal("cheating", session.Services.Bans[0]["reason"]!.Value);
+        Assert.Equal(0, outcomes);
+        Assert.False(session.Services.LoadingOverlay[^1]);
+    }
+
+    [Fact]
+    public void A_linked_e_mail_login_reconnects_with_the_credentials_and_never_logs_the_password()
+    {
+        using var session = new SessionFixture();
+        session.UntilLoggedIn();
+
+        session.Controller.TryLoginWithLinkedAccount(LoginMethod.eMail, ["ann@example.org", "hunter2"]);
+        session.Until(() => session.LoginSuccesses.Count == 2, "The second login");
+
+        var login = session.Connector.LastRequest(ZoltBackendController.LoginRoute).Data;
+        Assert.Equal(("email", "ann@example.org", "hunter2"), (login["loginType"]!.Value, login["email"]!.Value, login["password"]!.Value));
+        Assert.True(session.LoginSuccesses[1].Switched);
+        Assert.DoesNotContain(session.Log.Infos.Concat(session.Log.Errors), l => l.Contains("hunter2", StringComparison.Ordinal));
+        Assert.Contains(session.Log.Infos, l => l.Contains("\"password\":\"***\"", StringComparison.Ordinal));
+    }
+
+    [Fact]
+    public void A_failed_linked_login_falls_back_at_once_to_a_device_login_on_the_same_connection()
+    {
+        using var session = new SessionFixture();
+        session.UntilLoggedIn();
+        var good = session.LoginReply;
+        session.OtherRoutes = _ => null;
+        session.Controller.TryLoginWithLinkedAccount(LoginMethod.GooglePlay, ["token-1", "gp-id"]);
+        session.LoginReply = SessionFixture.Json("""{"code":1003, "msg":{}}""");
+        session.Network.RequestReceived += (link, request) =>
+        {
+            if (request.Route == ZoltBackendController.LoginRoute && request.Data["loginType"] is { IsAbsent: true })
+                session.LoginReply = good;
+        };
+
+        session.Until(() => session.LoginSuccesses.Count == 2, "The fallback login");
+
+        var logins = session.Connector.Requests.Where(r => r.Route == ZoltBackendController.LoginRoute).ToList();
+        Assert.Equal(2, logins.Count);
+        Assert.Equal("googlePlay", logins[0].Data["loginType"]!.Value);
+        Assert.True(logins[1].Data["loginType"]!.IsAbsent);
+    }
+
+    [Fact]
+    public void A_new_account_login_asks_the_server_for_one_and_forgets_the_stored_login_method()
+    {
+        using var session = new SessionFixture();
+        session.Preferences.SetInt(ZoltBackendController.LoginMethodKey, 3);
+        session.UntilLoggedIn();
+
+        session.Controller.LoginAsNewPlayer();
+        session.Until(() => session.LoginSuccesses.Count == 2, "The second login");
+
+        Assert.Equal("true", session.Connector.LastRequest(ZoltBackendController.LoginRoute).Data["startNewAccount"]!.Value);
+        Assert.False(session.Preferences.HasKey(ZoltBackendController.LoginMethodKey));
+    }
+
+    [Fact]
+    public void A_google_account_already_linked_elsewhere_shows_one_dialog_whose_button_fails()
+    {
+        using var session = new SessionFixture();
+        session.Services.HasBattleSession = true;
+        session.UntilLoggedIn();
+        session.OtherRoutes = _ => SessionFixture.Json("""{"code":200, "msg":{"googlePlay":{"id":"p9", "name":"Bob"}}}""");
+        var outcome = new List<string>();
+
+        session.Controller.LinkWithGooglePlay("gp-1", "secret-code", () => outcome.Add("success"), () => outcome.Add("fail"));
+        session.Until(() => session.Services.Dialogs.Any(), "The already-linked dialog");
+        session.Services.PressDialogButton();
+
+        Assert.Equal("GooglePlay account already linked with user: Bob.", session.Services.Dialogs.Single().Message);
+        Assert.Equal(["fail"], outcome);
+        Assert.DoesNotContain(session.Log.Infos, l => l.Contains("secret-code", StringComparison.Ordinal));
+    }
+}
