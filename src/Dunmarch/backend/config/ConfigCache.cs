@@ -24,7 +24,7 @@ public sealed class ConfigCache
     private static readonly UTF8Encoding Utf8 = new(encoderShouldEmitUTF8Identifier: false);
 
     private readonly string _persistentFolder;
-    private readonly Func<string, string?> _readBuiltIn;
+    private readonly Func<string, string?>? _readBuiltIn;
 
     /// <param name="persistentFolder">The per-application data folder the cache lives in.</param>
     /// <param name="readBuiltIn">Reads a built-in copy by file name; null when the application ships none.</param>
@@ -32,7 +32,7 @@ public sealed class ConfigCache
     {
         ArgumentException.ThrowIfNullOrEmpty(persistentFolder);
         _persistentFolder = persistentFolder;
-        _readBuiltIn = readBuiltIn ?? (_ => null);
+        _readBuiltIn = readBuiltIn;
     }
 
     /// <summary>The id that belongs to the cached data, or empty text when there is no cached data.</summary>
@@ -74,8 +74,11 @@ public sealed class ConfigCache
         }
     }
 
+    /// <summary>The built-in copy's text; empty (and silent) when the application ships no built-in copies.</summary>
     public string LoadFileFromResources(string fileName)
     {
+        if (_readBuiltIn is null)
+            return "";
         var text = _readBuiltIn(fileName);
         if (text is null)
         {

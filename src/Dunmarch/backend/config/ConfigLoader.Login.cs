@@ -1,0 +1,53 @@
+using Dunmarch.Model;
+
+namespace Dunmarch.Backend.Config;
+
+public sealed partial class ConfigLoader
+{
+    public const string PlayerFailureReason = "Get PlayerData failed";
+
+    private bool _failedLastGetPlayer;
+
+    /// <summary>
+    /// The whole of a successful login: the configuration (see <see cref="HandleLoginSuccess(string, Action{ConfigData})"/>),
+    /// then the player download, which initialises <see cref="Player"/> before <paramref name="success"/> runs.
+    /// </summary>
+    /// <param name="switchedPlayer">True after a linked-account login or for a new player: the battle log is dropped.</param>
+    /// <param name="loggedInPlayerId">The id from the login reply; its absence is reported and the login goes on.</param>
+    public void HandleLoginSuccess(bool switchedPlayer, string serverConfigId, string? loggedInPlayerId, IPlayerDataChain playerData,
+        Action? success)
+    {
+        ArgumentNullException.ThrowIfNull(playerData);
+        // TODO(platform services): hand the player id to the crash reporter and the analytics service.
+        if (loggedInPlayerId is null)
+            ConfigLog.Error("OnLoginSuccess called, but ZoltBackendController.UserPlayerId = null");
+        HandleLoginSuccess(serverConfigId, config => GetAndAssignPlayer(config, switchedPlayer, playerData, () =>
+        {
+            _failedLastGetPlayer = false;
+            success?.Invoke();
+        }));
+    }
+
+    private void GetAndAssignPlayer(ConfigData config, bool switchedPlayer, IPlayerDataChain playerData, Action success)
+    {
+        playerData.GetPlayerData(config, data =>
+        {
+            if (switchedPlayer)
+                playerData.ClearBattleLog();
+            Player.Initialize(data, switchedPlayer);
+            success();
+        }, OnGetPlayerFail);
+    }
+
+    // The first failure re-logs in through the disconnect; a second one in a row is only reported.
+    private void OnGetPlayerFail()
+    {
+        if (_failedLastGetPlayer)
+        {
+            ConfigLog.Error("Failed to get player data from second try");
+            return;
+        }
+        _failedLastGetPlayer = true;
+        _backend.Disconnect(PlayerFailureReason);
+    }
+}
