@@ -14,10 +14,10 @@ public sealed partial class EngineState
     private static bool _saveAtQuitHooked;
 
     /// <summary>The battle generator: every draw that decides a battle.</summary>
-    public SharedRandom SharedRandom { get; private set; } = null!;
+    public SharedRandom SharedRandom { get; set; } = null!;
 
     /// <summary>The presentation generator: looks only, never the battle.</summary>
-    public LocalRandom LocalRandom { get; private set; } = null!;
+    public LocalRandom LocalRandom { get; set; } = null!;
 
     /// <summary>The engine log; engine diagnostics are forwarded to it. Starts with the console and <see cref="LogHistory"/>.</summary>
     public EngineLog Log { get; private set; } = null!;
