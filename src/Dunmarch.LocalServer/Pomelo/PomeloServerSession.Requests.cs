@@ -1,4 +1,5 @@
 using Dunmarch.Backend.Pomelo;
+using Dunmarch.Backend;
 using Dunmarch.Engine.Json;
 using Dunmarch.LocalServer.Routing;
 
@@ -24,7 +25,7 @@ public sealed partial class PomeloServerSession
             return; // Notifies expect no answer, and this server serves none.
         if (message is null)
         {
-            await RespondAsync(raw.Id, raw.Route ?? "", RouteReply.Failure(ReplyCode.Fail, $"Unknown route code {raw.RouteCode}.")).ConfigureAwait(false);
+            await RespondAsync(raw.Id, raw.Route ?? "", RouteReply.Failure(ResponseCode.Fail, $"Unknown route code {raw.RouteCode}.")).ConfigureAwait(false);
             return;
         }
         var data = message.BodyError is null ? message.Data : null;

@@ -1,6 +1,7 @@
 using System.Net.WebSockets;
 using System.Text;
 using Dunmarch.Backend.Pomelo;
+using Dunmarch.Backend;
 using Dunmarch.Engine.Json;
 using Dunmarch.LocalServer.Routing;
 
@@ -107,13 +108,13 @@ public sealed partial class PomeloServerSession
         if (!IsHandshakeRequest(body))
         {
             await SendAsync(PackageProtocol.Encode(PackageType.PKG_HANDSHAKE,
-                Encoding.UTF8.GetBytes(HandShakeService.BuildReplyBody(ReplyCode.Fail, 0)))).ConfigureAwait(false);
+                Encoding.UTF8.GetBytes(HandShakeService.BuildReplyBody((int)ResponseCode.Fail, 0)))).ConfigureAwait(false);
             await CloseAsync(WebSocketCloseStatus.ProtocolError, "bad handshake").ConfigureAwait(false);
             return;
         }
         _protocol = new ServerMessageProtocol(_settings.Routes);
         _state = SessionState.AwaitingAck;
-        var reply = HandShakeService.BuildReplyBody(ReplyCode.Success, _settings.HeartbeatSeconds, _settings.Routes);
+        var reply = HandShakeService.BuildReplyBody((int)ResponseCode.Success, _settings.HeartbeatSeconds, _settings.Routes);
         await SendAsync(PackageProtocol.Encode(PackageType.PKG_HANDSHAKE, Encoding.UTF8.GetBytes(reply))).ConfigureAwait(false);
     }
 

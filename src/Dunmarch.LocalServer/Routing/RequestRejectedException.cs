@@ -1,3 +1,5 @@
+using Dunmarch.Backend;
+
 namespace Dunmarch.LocalServer.Routing;
 
 /// <summary>
@@ -6,11 +8,11 @@ namespace Dunmarch.LocalServer.Routing;
 /// </summary>
 public sealed class RequestRejectedException : Exception
 {
-    public RequestRejectedException(string message) : this(ReplyCode.Fail, message)
+    public RequestRejectedException(string message) : this(ResponseCode.Fail, message)
     {
     }
 
-    public RequestRejectedException(int code, string message) : base(message) => Code = code;
+    public RequestRejectedException(ResponseCode code, string message) : base(message) => Code = code;
 
-    public int Code { get; }
+    public ResponseCode Code { get; }
 }

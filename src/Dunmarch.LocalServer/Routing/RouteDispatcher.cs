@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using System.Globalization;
+using Dunmarch.Backend;
 using Dunmarch.Engine.Json;
 using Dunmarch.LocalServer.Hosting;
 using Dunmarch.LocalServer.Storage;
@@ -35,20 +36,20 @@ public sealed class RouteDispatcher
         var reply = Refusal(route, body, connection, out var handler)
             ?? await RunAsync(handler!, route, body!, connection, cancellation).ConfigureAwait(false);
         var player = connection.PlayerId?.ToString(CultureInfo.InvariantCulture) ?? "-";
-        _log($"{route} player={player} code={reply.Code} {clock.Elapsed.TotalMilliseconds.ToString("0.0", CultureInfo.InvariantCulture)} ms");
+        _log($"{route} player={player} code={(int)reply.Code} {clock.Elapsed.TotalMilliseconds.ToString("0.0", CultureInfo.InvariantCulture)} ms");
         return reply;
     }
 
     private RouteReply? Refusal(string route, JSONNode? body, ConnectionState connection, out IRouteHandler? handler)
     {
         if (!_handlers.TryGetValue(route, out handler))
-            return RouteReply.Failure(ReplyCode.Fail, $"Unknown route: {route}");
+            return RouteReply.Failure(ResponseCode.Fail, $"Unknown route: {route}");
         if ((handler.Access == RouteAccess.Gate) != connection.IsGate)
-            return RouteReply.Failure(ReplyCode.Fail, $"Route {route} is not served on this {(connection.IsGate ? "gate" : "connector")}.");
+            return RouteReply.Failure(ResponseCode.Fail, $"Route {route} is not served on this {(connection.IsGate ? "gate" : "connector")}.");
         if (handler.Access == RouteAccess.Player && connection.PlayerId is null)
-            return RouteReply.Failure(ReplyCode.UserIsSignedOut, "Log in before calling this route.");
+            return RouteReply.Failure(ResponseCode.UserIsSignedOut, "Log in before calling this route.");
         if (body is not JSONObject)
-            return RouteReply.Failure(ReplyCode.Fail, "The request body must be a JSON object.");
+            return RouteReply.Failure(ResponseCode.Fail, "The request body must be a JSON object.");
         return null;
     }
 
@@ -73,7 +74,7 @@ public sealed class RouteDispatcher
         catch (Exception e) when (e is not OperationCanceledException)
         {
             _log($"{route} failed: {e}");
-            return RouteReply.Failure(ReplyCode.Fail, "Internal server error.");
+            return RouteReply.Failure(ResponseCode.Fail, "Internal server error.");
         }
     }
 }

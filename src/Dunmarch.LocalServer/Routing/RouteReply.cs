@@ -1,3 +1,4 @@
+using Dunmarch.Backend;
 using Dunmarch.Engine.Json;
 
 namespace Dunmarch.LocalServer.Routing;
@@ -8,27 +9,27 @@ namespace Dunmarch.LocalServer.Routing;
 /// </summary>
 public sealed class RouteReply
 {
-    private RouteReply(int code, JSONObject body)
+    private RouteReply(ResponseCode code, JSONObject body)
     {
         Code = code;
         Body = body;
     }
 
-    public int Code { get; }
+    public ResponseCode Code { get; }
 
     public JSONObject Body { get; }
 
-    public bool IsSuccess => Code == ReplyCode.Success;
+    public bool IsSuccess => Code == ResponseCode.Success;
 
-    public static RouteReply Success(JSONObject msg) => new(ReplyCode.Success, new JSONObject { ["code"] = ReplyCode.Success, ["msg"] = msg });
+    public static RouteReply Success(JSONObject msg) => new(ResponseCode.Success, new JSONObject { ["code"] = (int)ResponseCode.Success, ["msg"] = msg });
 
-    public static RouteReply Failure(int code, string errorMessage) =>
-        new(code, new JSONObject { ["code"] = code, ["msg"] = new JSONObject { ["errorMessage"] = errorMessage } });
+    public static RouteReply Failure(ResponseCode code, string errorMessage) =>
+        new(code, new JSONObject { ["code"] = (int)code, ["msg"] = new JSONObject { ["errorMessage"] = errorMessage } });
 
     /// <summary>A body whose members after "code" are given as they are (gate replies carry "host" and "port" at the top).</summary>
-    public static RouteReply Raw(int code, JSONObject members)
+    public static RouteReply Raw(ResponseCode code, JSONObject members)
     {
-        var body = new JSONObject { ["code"] = code };
+        var body = new JSONObject { ["code"] = (int)code };
         foreach (var (key, value) in members)
             body[key] = value;
         return new RouteReply(code, body);

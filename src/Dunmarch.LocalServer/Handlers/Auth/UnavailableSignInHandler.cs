@@ -1,3 +1,4 @@
+using Dunmarch.Backend;
 using Dunmarch.LocalServer.Routing;
 
 namespace Dunmarch.LocalServer.Handlers.Auth;
@@ -23,7 +24,7 @@ public sealed class UnavailableSignInHandler : IRouteHandler
     public RouteAccess Access => RouteAccess.Player;
 
     public RouteReply Handle(RouteContext context) =>
-        RouteReply.Failure(ReplyCode.Fail, $"{Service} is {NotAvailableMessage}.");
+        RouteReply.Failure(ResponseCode.Fail, $"{Service} is {NotAvailableMessage}.");
 
     public static IEnumerable<IRouteHandler> All() =>
     [

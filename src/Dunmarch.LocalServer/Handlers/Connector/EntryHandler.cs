@@ -1,4 +1,5 @@
 using System.Globalization;
+using Dunmarch.Backend;
 using Dunmarch.Engine.Json;
 using Dunmarch.LocalServer.Handlers.Auth;
 using Dunmarch.LocalServer.Routing;
@@ -74,5 +75,5 @@ public sealed class EntryHandler : IRouteHandler
             ?? throw new InvalidOperationException($"E-mail account of missing player {account.PlayerId}.");
     }
 
-    private static RequestRejectedException WrongCredentials() => new(ReplyCode.UserNotFound, "Wrong e-mail or password.");
+    private static RequestRejectedException WrongCredentials() => new(ResponseCode.UserNotFound, "Wrong e-mail or password.");
 }

@@ -1,3 +1,4 @@
+using Dunmarch.Backend;
 using Dunmarch.Engine.Json;
 using Dunmarch.LocalServer.Hosting;
 using Dunmarch.LocalServer.Routing;
@@ -21,10 +22,10 @@ public sealed class QueryEntryHandler : IRouteHandler
         var services = context.Services;
         return services.Options.GateAnswer switch
         {
-            GateAnswer.NoServer => RouteReply.Failure(ReplyCode.NoServerAvailable, "No server available."),
-            GateAnswer.Maintenance => RouteReply.Failure(ReplyCode.Maintenance, "The server is under maintenance."),
-            GateAnswer.ClientOutdated => RouteReply.Failure(ReplyCode.OutdatedClient, "This client version is outdated."),
-            _ => RouteReply.Raw(ReplyCode.Success, new JSONObject
+            GateAnswer.NoServer => RouteReply.Failure(ResponseCode.NoServerAvailable, "No server available."),
+            GateAnswer.Maintenance => RouteReply.Failure(ResponseCode.Maintenance, "The server is under maintenance."),
+            GateAnswer.ClientOutdated => RouteReply.Failure(ResponseCode.OutdatedClient, "This client version is outdated."),
+            _ => RouteReply.Raw(ResponseCode.Success, new JSONObject
             {
                 ["host"] = ConnectorHost,
                 ["port"] = services.ConnectorPort,
