@@ -1,0 +1,137 @@
+using System.Diagnostics;
+using Dunmarch.Backend;
+using Dunmarch.Backend.Pomelo;
+using Dunmarch.Engine.Core;
+using Dunmarch.Engine.Json;
+using Dunmarch.Engine.Storage;
+using Dunmarch.Engine.Timing;
+using Dunmarch.LocalServer.Hosting;
+using Dunmarch.TestSupport.Backend;
+using Dunmarch.TestSupport.Engine;
+
+namespace Dunmarch.Acceptance.Tests.Backend;
+
+[CollectionDefinition(Name, DisableParallelization = true)]
+public sealed class SessionAcceptanceCollection
+{
+    public const string Name = "Session against the local server";
+}
+
+/// <summary>The whole session (gate, connector, login, requests, reconnect) against the local server over wss.</summary>
+[Collection(SessionAcceptanceCollection.Name)]
+public sealed class SessionAcceptanceTests : IAsyncLifetime
+{
+    private static readonly TimeSpan Patience = TimeSpan.FromSeconds(30);
+
+    private readonly string _root = Directory.CreateTempSubdirectory("session-acceptance-").FullName;
+    private LocalServerHost _server = null!;
+
+    /// <summary>Frames as long as the wall clock says, so the session's real-time waits are real.</summary>
+    private sealed class WallClock : IFrameClock
+    {
+        private readonly Stopwatch _watch = Stopwatch.StartNew();
+        private TimeSpan _last;
+
+        public double NextFrameDeltaSeconds()
+        {
+            var now = _watch.Elapsed;
+            var delta = now - _last;
+            _last = now;
+            return delta.TotalSeconds;
+        }
+    }
+
+    public Task InitializeAsync()
+    {
+        _server = LocalServerHost.Start(new LocalServerOptions
+        {
+            GatePort = 0,
+            DataFolder = Path.Combine(_root, "server"),
+            ContentFolder = RepositoryContent(),
+            PasswordIterations = 1000,
+        });
+        return Task.CompletedTask;
+    }
+
+    public async Task DisposeAsync()
+    {
+        await _server.DisposeAsync();
+        try
+        {
+            Directory.Delete(_root, recursive: true);
+        }
+        catch (IOException)
+        {
+            // A file still held by a closing connection; the temp folder is cleaned by the system.
+        }
+    }
+
+    [Fact]
+    public void The_session_logs_in_over_pinned_tls_sends_requests_and_logs_in_again_after_a_loss()
+    {
+        var scene = new TestScene(new WallClock());
+        var services = new FakeSessionServices();
+        var successes = new List<(bool Switched, string ConfigId)>();
+        var manager = new Node("Backend").AddComponent(new BackendManager
+        {
+            Environment = new BackendEnvironment
+            {
+                GateHost = "127.0.0.1",
+                GatePort = _server.GatePort,
+                Preferences = PreferencesStore.InMemory(),
+                DeviceUniqueIdentifier = () => "acceptance-device",
+                PomeloOptions = new PomeloClientOptions { PinnedCertificatePath = _server.CertificatePath },
+            },
+            Services = services,
+            LoginSuccessHandler = (switched, configId, completion) =>
+            {
+                successes.Add((switched, configId));
+                completion();
+            },
+            ConnectionCheck = callback => callback(true),
+        });
+        var controller = manager.Controller!;
+
+        StepUntil(scene, () => controller.IsLoggedIn, "The first login");
+        var connector = controller.PomeloClient!;
+        Assert.Equal("wss", connector.Address.Scheme);
+        Assert.NotEqual(_server.GatePort, connector.Address.Port);
+        Assert.False(string.IsNullOrEmpty(controller.UserPlayerId));
+
+        JSONNode? reply = null;
+        var answered = false;
+        controller.CreateRequest(ZoltBackendController.GetConfigDefinitionsRoute, null, r => { reply = r; answered = true; });
+        StepUntil(scene, () => answered, "The configuration versions");
+        Assert.True(reply!["msg"]!["configSignatures"]!.IsObject);
+
+        var firstPlayer = controller.UserPlayerId;
+        controller.Disconnect("acceptance drop");
+        StepUntil(scene, () => successes.Count == 2 && controller.IsLoggedIn, "The login after the loss");
+        Assert.Equal(firstPlayer, controller.UserPlayerId);
+        Assert.Equal(successes[0].ConfigId, successes[1].ConfigId);
+        Assert.NotSame(connector, controller.PomeloClient);
+        controller.OnApplicationQuit();
+    }
+
+    private static void StepUntil(TestScene scene, Func<bool> condition, string what)
+    {
+        var deadline = Stopwatch.StartNew();
+        while (!condition())
+        {
+            if (deadline.Elapsed > Patience)
+                throw new Xunit.Sdk.XunitException(what + " did not happen within " + Patience.TotalSeconds + " s.");
+            scene.Step();
+            Thread.Sleep(2);
+        }
+    }
+
+    private static string RepositoryContent()
+    {
+        for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir is not null; dir = dir.Parent)
+        {
+            if (File.Exists(Path.Combine(dir.FullName, "Dunmarch.slnx")))
+                return Path.Combine(dir.FullName, "content");
+        }
+        throw new DirectoryNotFoundException("No Dunmarch.slnx above the test binaries; run the tests from the repository.");
+    }
+}
