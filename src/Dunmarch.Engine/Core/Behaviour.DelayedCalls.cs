@@ -74,8 +74,12 @@ public abstract partial class Behaviour
             CancelInvoke(timer.Name);
     }
 
-    private void Arm(WhileEnabledTimer timer) =>
+    // Cancelling first keeps one armed call per timer, however often enable and disable nest.
+    private void Arm(WhileEnabledTimer timer)
+    {
+        CancelInvoke(timer.Name);
         Schedule(timer.Name, timer.Action, timer.FirstDelaySeconds, timer.PeriodSeconds, timer.Unscaled);
+    }
 
     private sealed record WhileEnabledTimer(string Name, Action Action, float FirstDelaySeconds, float PeriodSeconds, bool Unscaled);
 }

@@ -138,7 +138,8 @@ public abstract partial class Behaviour : Component
     {
         EngineState.Current.Loop.Register(this);
         Call(static b => b.RaiseEnabled(), nameof(OnEnabled));
-        ArmWhileEnabledTimers();
+        if (IsActiveAndEnabled)
+            ArmWhileEnabledTimers();
     }
 
     private void Disable()

@@ -107,6 +107,22 @@ public class DelayedCallTests : EngineTest
     }
 
     [Fact]
+    public void A_timer_repeating_while_enabled_stays_single_when_set_twice_or_disabled_inside_its_enable()
+    {
+        var owner = Add<Owner>("owner");
+        owner.RepeatWhileEnabled("refresh", () => Trace.Add("first"), 0f, 1f);
+        owner.RepeatWhileEnabled("refresh", () => Trace.Add("second"), 0f, 1f);
+        var flicker = Add<SelfDisabling>("flicker");
+        flicker.RepeatWhileEnabled("blink", () => Trace.Add("blink"), 0f, 1f);
+        flicker.Enabled = false;
+        flicker.Enabled = true;
+
+        Step(3);
+
+        Assert.Equal(["second"], Trace);
+    }
+
+    [Fact]
     public void A_throwing_repeating_call_is_reported_and_keeps_repeating()
     {
         var owner = Add<Owner>("owner");
@@ -137,4 +153,16 @@ public class DelayedCallTests : EngineTest
     }
 
     private sealed class Owner : Behaviour;
+
+    private sealed class SelfDisabling : Behaviour
+    {
+        private bool _enabledBefore;
+
+        protected override void OnEnabled()
+        {
+            if (_enabledBefore)
+                Enabled = false;
+            _enabledBefore = true;
+        }
+    }
 }
