@@ -1,0 +1,17 @@
+namespace Dunmarch.Engine.Input;
+
+/// <summary>Where paste and copy go: the desktop back end sets <see cref="Current"/>; headless runs keep text in memory.</summary>
+public static class Clipboard
+{
+    // TODO: move into the engine's resettable process-wide state once it offers a slot for it.
+    public static IClipboard Current { get; set; } = new MemoryClipboard();
+
+    private sealed class MemoryClipboard : IClipboard
+    {
+        private string _text = string.Empty;
+
+        public string GetText() => _text;
+
+        public void SetText(string text) => _text = text ?? string.Empty;
+    }
+}
