@@ -1,7 +1,7 @@
 using System.Collections;
 using Dunmarch.Backend.Config;
 using Dunmarch.Core;
-using Dunmarch.Engine.Routines;
+using Dunmarch.Engine.Storage;
 using Dunmarch.Localisation;
 
 namespace Dunmarch.Model;
@@ -25,7 +25,8 @@ internal static class ModelServices
 
     public static Func<bool> HeadlessSource { get; set; } = () => false;
 
-    public static ModelPreferences Preferences { get; set; } = new();
+    /// <summary>The device's key-value preferences store.</summary>
+    public static PreferencesStore Preferences => AppPlatform.Current.Preferences;
 
     public static ConfigData? Config => ConfigSource();
 
@@ -47,12 +48,15 @@ internal static class ModelServices
         return session.StartRoutine(routine) != null;
     }
 
-    /// <summary>Lets the given number of frames pass, then runs the action (at once for 0 frames).</summary>
-    public static IEnumerator WaitFrames(int frames, Action action)
+    /// <summary>
+    /// Starts a routine on the application root (on the battle session before the root exists);
+    /// false when neither exists.
+    /// </summary>
+    public static bool StartOnApplicationRoot(IEnumerator routine)
     {
-        if (frames > 0)
-            yield return Wait.Frames(frames);
-        action();
+        if (App.Instance is { IsActiveAndEnabled: true } root)
+            return root.StartRoutine(routine) != null;
+        return StartOnBattleSession(routine);
     }
 
     internal static void ResetForTests()
@@ -62,6 +66,5 @@ internal static class ModelServices
         TermSource = LocalizationManager.GetTermTranslation;
         HeadlessSource = () => false;
         LanguageSource = () => LocalizationManager.CurrentLanguage;
-        Preferences = new ModelPreferences();
     }
 }

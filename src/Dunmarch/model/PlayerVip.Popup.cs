@@ -29,12 +29,11 @@ public sealed partial class PlayerVip
     }
 
     /// <summary>Lets the given number of frames pass, then runs the action (at once for 0 frames).</summary>
-    public static IEnumerator WaitFrames(int frames, Action action) => ModelServices.WaitFrames(frames, action);
+    public static IEnumerator WaitFrames(int frames, Action action) => Core.App.WaitFrames(frames, action);
 
-    // TODO: host on the application root once it is an engine object; the battle session lives as long.
     private static void AfterOneFrame(Action action)
     {
-        if (!ModelServices.StartOnBattleSession(WaitFrames(1, action)))
+        if (!ModelServices.StartOnApplicationRoot(WaitFrames(1, action)))
             action();
     }
 

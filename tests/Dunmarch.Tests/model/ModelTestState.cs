@@ -1,5 +1,6 @@
 using Dunmarch.Backend.Config;
 using Dunmarch.Battle;
+using Dunmarch.Core;
 using Dunmarch.Features.World;
 using Dunmarch.Model;
 using Dunmarch.TestSupport.Engine;
@@ -14,8 +15,11 @@ namespace Dunmarch.Tests.Model;
 /// </summary>
 internal sealed class ModelTestState : IDisposable
 {
+    private readonly AppPlatform _previousPlatform = AppPlatform.Current;
+
     public ModelTestState()
     {
+        AppPlatform.Current = new AppPlatform();
         Player.ResetForTests();
         ModelServices.ResetForTests();
         UIManager.ResetForTests();
@@ -113,6 +117,7 @@ internal sealed class ModelTestState : IDisposable
         BattleFieldManager.Instance = null;
         ModelLog.Sink = null;
         PlayerModelBackend.Current = null;
+        AppPlatform.Current = _previousPlatform;
         UnitType.levelLimit.Clear();
         PlayerInventory.InitialInventoryUnitsSize = 0;
     }

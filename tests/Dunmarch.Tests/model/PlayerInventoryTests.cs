@@ -118,7 +118,7 @@ public sealed class PlayerInventoryTests : IDisposable
         var first = new PlayerInventory();
         first.InitializeCurrencies(new() { ["gold"] = 10 });
         first.SavePreviousItemsPrefs();
-        Assert.Equal(0, ModelServices.Preferences.SaveCount);
+        Assert.False(ModelServices.Preferences.HasKey("inventory/gold"));
         first.SetItemsDirtyFlag();
         first.SavePreviousItemsPrefs();
 
