@@ -1,0 +1,19 @@
+namespace Dunmarch.Engine.MonoGame;
+
+/// <summary>How the desktop window starts.</summary>
+public sealed record DesktopHostOptions
+{
+    public string Title { get; init; } = "Dunmarch";
+
+    public int Width { get; init; } = 1280;
+
+    public int Height { get; init; } = 720;
+
+    /// <summary>When set, the back buffer is saved here as PNG after <see cref="ScreenshotAfterFrames"/> frames.</summary>
+    public string? ScreenshotPath { get; init; }
+
+    public int ScreenshotAfterFrames { get; init; } = 30;
+
+    /// <summary>Close the window once the screenshot is saved (tests and tools).</summary>
+    public bool ExitAfterScreenshot { get; init; }
+}

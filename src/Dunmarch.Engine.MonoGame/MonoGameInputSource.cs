@@ -1,0 +1,85 @@
+using Dunmarch.Engine.Input;
+using Microsoft.Xna.Framework;
+using Microsoft.Xna.Framework.Input;
+using EngineKey = Dunmarch.Engine.Input.Key;
+using Vector2 = System.Numerics.Vector2;
+
+namespace Dunmarch.Engine.MonoGame;
+
+/// <summary>
+/// The mouse and keyboard of the window as the engine's input: pixels with the origin at the
+/// bottom left, the left button as touch 0, typed text from the window's text events.
+/// </summary>
+internal sealed class MonoGameInputSource : IInputSource
+{
+    private static readonly (Keys Device, EngineKey Engine)[] _keyMap = BuildKeyMap();
+
+    private readonly Game _game;
+    private readonly System.Text.StringBuilder _typed = new();
+    private int _lastWheel;
+    private bool _wasActive = true;
+
+    public MonoGameInputSource(Game game)
+    {
+        _game = game;
+        _lastWheel = Mouse.GetState().ScrollWheelValue;
+        game.Window.TextInput += (_, e) =>
+        {
+            if (!char.IsControl(e.Character))
+                _typed.Append(e.Character);
+        };
+    }
+
+    public InputSnapshot Poll()
+    {
+        var mouse = Mouse.GetState();
+        var keyboard = Keyboard.GetState();
+        var height = _game.GraphicsDevice.PresentationParameters.BackBufferHeight;
+        var focusLost = _wasActive && !_game.IsActive;
+        _wasActive = _game.IsActive;
+        var snapshot = new InputSnapshot
+        {
+            MousePosition = new Vector2(mouse.X, height - mouse.Y),
+            Buttons = ButtonsOf(mouse),
+            HeldKeys = HeldKeys(keyboard),
+            ScrollDelta = (mouse.ScrollWheelValue - _lastWheel) / 120f,
+            TypedText = _typed.ToString(),
+            FocusLost = focusLost,
+        };
+        _lastWheel = mouse.ScrollWheelValue;
+        _typed.Clear();
+        return snapshot;
+    }
+
+    private MouseButtons ButtonsOf(MouseState mouse)
+    {
+        if (!_game.IsActive)
+            return MouseButtons.None;
+        var buttons = MouseButtons.None;
+        if (mouse.LeftButton == ButtonState.Pressed)
+            buttons |= MouseButtons.Left;
+        if (mouse.RightButton == ButtonState.Pressed)
+            buttons |= MouseButtons.Right;
+        if (mouse.MiddleButton == ButtonState.Pressed)
+            buttons |= MouseButtons.Middle;
+        return buttons;
+    }
+
+    private static HashSet<EngineKey> HeldKeys(KeyboardState keyboard)
+    {
+        var held = new HashSet<EngineKey>();
+        foreach (var (device, engine) in _keyMap)
+        {
+            if (keyboard.IsKeyDown(device))
+                held.Add(engine);
+        }
+        return held;
+    }
+
+    // The engine's key names follow the device's, except Backspace.
+    private static (Keys, EngineKey)[] BuildKeyMap() =>
+        Enum.GetValues<EngineKey>()
+            .Where(k => k != EngineKey.None)
+            .Select(k => (Device: k == EngineKey.Backspace ? Keys.Back : Enum.Parse<Keys>(k.ToString()), Engine: k))
+            .ToArray();
+}

@@ -1,0 +1,170 @@
+using System.Numerics;
+using Dunmarch.Engine.Core;
+using Dunmarch.Engine.Text;
+using Dunmarch.Engine.UI;
+using XnaColor = Microsoft.Xna.Framework.Color;
+using XnaRectangle = Microsoft.Xna.Framework.Rectangle;
+using XnaVector2 = Microsoft.Xna.Framework.Vector2;
+
+namespace Dunmarch.Engine.MonoGame;
+
+// The UI pass: root canvases in sorting order, each subtree in hierarchy order (sibling order is
+// draw order), rect masks as the scissor, canvas-group alpha through each graphic's draw colour.
+internal sealed partial class SceneRenderer
+{
+    private XnaRectangle? _scissor;
+    private bool _uiBatchOpen;
+
+    private void DrawCanvases()
+    {
+        var canvases = UiSystem.Instance.Canvases.Where(c => c.IsRootCanvas && c.IsActiveAndEnabled)
+            .OrderBy(c => c.SortKey.Layer).ThenBy(c => c.SortKey.Order).ThenBy(c => c.CameraDepth).ToList();
+        foreach (var canvas in canvases)
+        {
+            DrawNode(canvas.Node, canvas);
+            EndUiBatch();
+        }
+    }
+
+    private void DrawNode(Node node, Canvas root)
+    {
+        if (!node.ActiveInHierarchy)
+            return;
+        if (node.GetComponent<Canvas>() is { } nested && !nested.IsRootCanvas && !nested.Enabled)
+            return;
+        foreach (var component in node.Components)
+        {
+            if (component is Graphic { IsActiveAndEnabled: true } graphic && graphic.DrawColor.A > 0f)
+                DrawGraphic(graphic, root);
+        }
+        for (var i = 0; i < node.ChildCount; i++)
+            DrawNode(node.GetChild(i), root);
+    }
+
+    private void DrawGraphic(Graphic graphic, Canvas root)
+    {
+        var clip = RectMask.GetClipRect(graphic.Node);
+        XnaRectangle? scissor = clip is { } c ? ToScreenRectangle(root, c) : null;
+        if (scissor is { Width: <= 0 } or { Height: <= 0 })
+            return;
+        if (!_uiBatchOpen || scissor != _scissor)
+        {
+            EndUiBatch();
+            BeginUiBatch(scissor);
+            _scissor = scissor;
+            _uiBatchOpen = true;
+        }
+        switch (graphic)
+        {
+            case Image image:
+                DrawImage(image, root);
+                break;
+            case UiText text:
+                DrawText(text, root);
+                break;
+        }
+    }
+
+    private void EndUiBatch()
+    {
+        if (!_uiBatchOpen)
+            return;
+        _batch.End();
+        _uiBatchOpen = false;
+    }
+
+    private void DrawImage(Image image, Canvas root)
+    {
+        var target = ToScreenRect(root, image.Rect, image.DrawRect);
+        var color = ToXna(image.DrawColor);
+        if (image.Sprite is not { } sprite)
+        {
+            _batch.Draw(_textures.White, ToRectangle(target), color);
+            return;
+        }
+        var texture = _textures.Get(sprite.Texture);
+        switch (image.Type)
+        {
+            case ImageType.Sliced when sprite.HasBorder:
+                var screenPerCanvasUnit = target.Width / MathF.Max(1e-3f, image.DrawRect.Width);
+                var borderScale = 100f / (sprite.PixelsPerUnit * MathF.Max(image.PixelsPerUnitMultiplier, 1e-4f)) * screenPerCanvasUnit;
+                DrawNineSlice(texture, sprite, target, borderScale, color, image.FillCenter);
+                break;
+            case ImageType.Filled:
+                DrawFilled(image, sprite, texture, target, color);
+                break;
+            default:
+                _batch.Draw(texture, ToRectangle(target), ToRectangle(sprite.Region), color);
+                break;
+        }
+    }
+
+    // TODO: radial fills draw as horizontal ones until the back end has a wedge mesh.
+    private void DrawFilled(Image image, Rendering.Sprite sprite, Microsoft.Xna.Framework.Graphics.Texture2D texture, Rect target, XnaColor color)
+    {
+        var amount = image.FillAmount;
+        var region = sprite.Region;
+        Rect source, destination;
+        if (image.FillMethod == FillMethod.Vertical)
+        {
+            var fromTop = image.FillOrigin == FillOrigin.Top;
+            var h = target.Height * amount;
+            var sh = region.Height * amount;
+            destination = new Rect(target.X, fromTop ? target.Y : target.YMax - h, target.Width, h);
+            source = new Rect(region.X, fromTop ? region.Y : region.YMax - sh, region.Width, sh);
+        }
+        else
+        {
+            var fromRight = image.FillOrigin == FillOrigin.Right;
+            var w = target.Width * amount;
+            var sw = region.Width * amount;
+            destination = new Rect(fromRight ? target.XMax - w : target.X, target.Y, w, target.Height);
+            source = new Rect(fromRight ? region.XMax - sw : region.X, region.Y, sw, region.Height);
+        }
+        if (destination.Width >= 0.5f && destination.Height >= 0.5f)
+            _batch.Draw(texture, ToRectangle(destination), ToRectangle(source), color);
+    }
+
+    private void DrawText(UiText text, Canvas root)
+    {
+        var layout = text.Layout;
+        var local = text.Rect.Rect;
+        var topLeft = ToScreen(root, text.Rect.TransformPoint(new Vector3(local.XMin, local.YMax, 0f)));
+        var scale = root.ScaleFactor * MathF.Abs(text.Rect.LossyScale.X);
+        var alpha = text.DrawColor.A / MathF.Max(text.Color.A, 1e-4f);
+        var style = text.FontStyle;
+        XnaColor? outline = style is { HasOutline: true } ? ToXna(style.OutlineColor.WithAlpha(style.OutlineColor.A * alpha)) : null;
+        var outlinePixels = (style?.OutlineWidth ?? 0f) * 4f * scale;
+        foreach (var glyph in layout.Glyphs)
+        {
+            if (!glyph.IsVisible || glyph.IsWhiteSpace || glyph.Font is null)
+                continue;
+            var pen = new XnaVector2(topLeft.X + glyph.X * scale, topLeft.Y + glyph.Baseline * scale);
+            var color = ToXna(glyph.Color.WithAlpha(glyph.Color.A * alpha));
+            _text.DrawGlyph(_batch, glyph.Font, glyph.Codepoint, glyph.Size * scale, pen, color, outline, outlinePixels);
+        }
+    }
+
+    /// <summary>A rect of a UI element in screen pixels with the origin at the top left.</summary>
+    private static Rect ToScreenRect(Canvas root, UiRect rect, Rect local)
+    {
+        var a = ToScreen(root, rect.TransformPoint(new Vector3(local.XMin, local.YMin, 0f)));
+        var b = ToScreen(root, rect.TransformPoint(new Vector3(local.XMax, local.YMax, 0f)));
+        return Rect.FromMinMax(Vector2.Min(a, b), Vector2.Max(a, b));
+    }
+
+    private static XnaRectangle ToScreenRectangle(Canvas root, Rect world)
+    {
+        var a = ToScreen(root, new Vector3(world.Min, 0f));
+        var b = ToScreen(root, new Vector3(world.Max, 0f));
+        var min = Vector2.Min(a, b);
+        var max = Vector2.Max(a, b);
+        return new XnaRectangle((int)MathF.Floor(min.X), (int)MathF.Floor(min.Y), (int)MathF.Ceiling(max.X - min.X), (int)MathF.Ceiling(max.Y - min.Y));
+    }
+
+    private static Vector2 ToScreen(Canvas root, Vector3 world)
+    {
+        var bottomLeft = root.WorldToScreenPoint(world);
+        return new Vector2(bottomLeft.X, UiScreen.Height - bottomLeft.Y);
+    }
+}

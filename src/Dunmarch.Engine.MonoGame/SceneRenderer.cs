@@ -1,0 +1,66 @@
+using Dunmarch.Engine.Core;
+using Dunmarch.Engine.Rendering;
+using Microsoft.Xna.Framework.Graphics;
+using XnaColor = Microsoft.Xna.Framework.Color;
+
+namespace Dunmarch.Engine.MonoGame;
+
+/// <summary>
+/// Draws one frame: each camera in depth order (its clear, then its renderers back to front), then
+/// the UI canvases on top in their sorting order.
+/// </summary>
+internal sealed partial class SceneRenderer
+{
+    private readonly GraphicsDevice _device;
+    private readonly SpriteBatch _batch;
+    private readonly TextureCache _textures;
+    private readonly TextDrawer _text;
+    private readonly List<Renderer> _visible = [];
+    private static readonly RasterizerState _scissored = new() { ScissorTestEnable = true, CullMode = CullMode.None };
+
+    public SceneRenderer(GraphicsDevice device)
+    {
+        _device = device;
+        _batch = new SpriteBatch(device);
+        _textures = new TextureCache(device);
+        _text = new TextDrawer();
+    }
+
+    public void Draw()
+    {
+        var rendering = EngineState.Current.Rendering;
+        if (rendering.Cameras.Count == 0)
+            _device.Clear(XnaColor.Black);
+        foreach (var camera in rendering.Cameras)
+            DrawCamera(camera);
+        DrawCanvases();
+    }
+
+    private void DrawCamera(Camera camera)
+    {
+        if (camera.ClearMode == CameraClearMode.SolidColor)
+            _device.Clear(ToXna(camera.BackgroundColor));
+        EngineState.Current.Rendering.CollectVisible(camera, _visible);
+        _batch.Begin(SpriteSortMode.Deferred, BlendState.AlphaBlend, SamplerState.LinearClamp, null, RasterizerState.CullNone);
+        foreach (var renderer in _visible)
+        {
+            if (renderer is SpriteRenderer sprite)
+                DrawSprite(camera, sprite);
+        }
+        _batch.End();
+    }
+
+    private void BeginUiBatch(Microsoft.Xna.Framework.Rectangle? scissor)
+    {
+        if (scissor is { } rect)
+        {
+            _device.ScissorRectangle = rect;
+            _batch.Begin(SpriteSortMode.Deferred, BlendState.AlphaBlend, SamplerState.LinearClamp, null, _scissored);
+            return;
+        }
+        _batch.Begin(SpriteSortMode.Deferred, BlendState.AlphaBlend, SamplerState.LinearClamp, null, RasterizerState.CullNone);
+    }
+
+    private static XnaColor ToXna(Mathematics.Color c) =>
+        new(c.R * c.A, c.G * c.A, c.B * c.A, c.A);
+}

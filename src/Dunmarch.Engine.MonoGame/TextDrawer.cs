@@ -1,0 +1,48 @@
+using FontStashSharp;
+using Microsoft.Xna.Framework.Graphics;
+using EngineFont = Dunmarch.Engine.Text.Font;
+using XnaColor = Microsoft.Xna.Framework.Color;
+using XnaVector2 = Microsoft.Xna.Framework.Vector2;
+
+namespace Dunmarch.Engine.MonoGame;
+
+/// <summary>
+/// Rasterises the engine's laid-out glyphs with FontStashSharp: one glyph atlas per font file, pens
+/// placed exactly where the engine's layout put them.
+/// </summary>
+internal sealed class TextDrawer
+{
+    private static readonly string[] _charStrings = Enumerable.Range(0, 128).Select(c => ((char)c).ToString()).ToArray();
+
+    private readonly Dictionary<byte[], FontSystem> _systems = new(ReferenceEqualityComparer.Instance);
+
+    /// <summary>Draws one codepoint with its baseline-left pen at <paramref name="pen"/> (screen pixels, y down).</summary>
+    public void DrawGlyph(SpriteBatch batch, EngineFont font, int codepoint, float pixelSize, XnaVector2 pen, XnaColor color, XnaColor? outline, float outlinePixels)
+    {
+        if (pixelSize < 1f)
+            return;
+        var system = SystemFor(font);
+        var dynamicFont = system.GetFont(MathF.Round(pixelSize));
+        var ascent = font.GetLineMetrics(MathF.Round(pixelSize)).Ascent;
+        var text = codepoint < 128 ? _charStrings[codepoint] : char.ConvertFromUtf32(codepoint);
+        var topLeft = new XnaVector2(pen.X, pen.Y - ascent);
+        if (outline is { } outlineColor && outlinePixels > 0f)
+        {
+            // Four offset copies under the face read as an outline at game sizes.
+            var d = MathF.Max(1f, outlinePixels);
+            foreach (var offset in (ReadOnlySpan<XnaVector2>)[new(-d, 0), new(d, 0), new(0, -d), new(0, d)])
+                dynamicFont.DrawText(batch, text, topLeft + offset, outlineColor);
+        }
+        dynamicFont.DrawText(batch, text, topLeft, color);
+    }
+
+    private FontSystem SystemFor(EngineFont font)
+    {
+        if (_systems.TryGetValue(font.Data, out var system))
+            return system;
+        system = new FontSystem(new FontSystemSettings { FontResolutionFactor = 1f, KernelWidth = 0, KernelHeight = 0 });
+        system.AddFont(font.Data);
+        _systems[font.Data] = system;
+        return system;
+    }
+}
