@@ -81,6 +81,16 @@ public class FrameLoopTests : EngineTest
     }
 
     [Fact]
+    public void Two_headless_runs_of_the_same_scene_give_the_same_trace_step_for_step()
+    {
+        var first = RunBattleLikeScene();
+        var second = RunBattleLikeScene();
+
+        Assert.Equal(first, second);
+        Assert.Contains(first, line => line.Contains("timer", StringComparison.Ordinal));
+    }
+
+    [Fact]
     public void A_long_frame_owes_at_most_the_capped_scaled_time_and_drops_the_rest()
     {
         TestClock.DeltaSeconds = 1.0;
@@ -166,6 +176,32 @@ public class FrameLoopTests : EngineTest
         Application.RaisePause(false);
 
         Assert.Equal(["on.paused", "on.resumed"], Trace);
+    }
+
+    private static List<string> RunBattleLikeScene()
+    {
+        EngineState.Current.Reset();
+        var host = new HeadlessHost();
+        var trace = new List<string>();
+        var time = EngineState.Current.Time;
+        void Write(string label) => trace.Add($"{time.FrameCount}/{time.FixedStepCount} {label}");
+        var session = new Node("session").AddComponent<FixedStepCounter>();
+        session.StartRoutine(Repeat(Wait.FixedStep, () => Write("step")));
+        session.StartRoutine(Repeat(Wait.Seconds(0.7f), () => Write("seconds")));
+        session.InvokeRepeating("timer", () => Write("timer"), 0.25f, 1.5f);
+        EngineClock.TimeScale = 100f;
+
+        host.Step(120);
+        return trace;
+    }
+
+    private static IEnumerator Repeat(WaitInstruction wait, Action action)
+    {
+        while (true)
+        {
+            yield return wait;
+            action();
+        }
     }
 
     private IEnumerator Every(WaitInstruction wait, string label)
