@@ -1,4 +1,5 @@
 using Dunmarch.Backend.Config;
+using Dunmarch.Engine.Json;
 
 using Dunmarch.Tests.Model;
 
@@ -86,5 +87,57 @@ public sealed class ContentLintTests : IDisposable
 
         Assert.All(content.Entries, entry => Assert.Same(
             entries[content.Entries.ToList().IndexOf(entry)], ConfigEntries.GetNode(entries, entry.Name)));
+    }
+
+    private static JSONNode Table(string name) => ConfigContent.Load(ContentRoot()).Entries.Single(entry => entry.Name == name).Entry["CustomData"]!;
+
+    [Fact]
+    public void The_faction_table_holds_the_four_elements_and_the_nine_civilizations_with_resolving_references()
+    {
+        var table = Table("Factions");
+        var factions = table["factions"]!;
+        var amounts = table["relation_amounts"]!;
+
+        Assert.Equal(["Water", "Earth", "Fire", "Air"], factions.Keys);
+        Assert.Equal(
+            ["Greek", "Egypt", "Viking", "Rome", "Mayan", "Korean", "American-Indian", "Japanese", "Chinese"],
+            table["civilizations"]!.Keys);
+        Assert.All(factions.Members, faction =>
+        {
+            Assert.Equal(faction.Key + "Faction", faction.Value["key"]!.Value);
+            Assert.Equal(factions.Keys, faction.Value["relations"]!.Keys);
+            Assert.All(faction.Value["relations"]!.Children, relation => Assert.False(amounts[relation.Value]!.IsAbsent, relation.Value));
+        });
+        Assert.All(table["civilizations"]!.Children, civilization => Assert.False(factions[civilization["faction"]!.Value]!.IsAbsent));
+        Assert.Equal(4, factions.Children.Select(faction => faction["id"]!.Value).Distinct().Count());
+        Assert.Equal(9, table["civilizations"]!.Children.Select(civilization => civilization["id"]!.Value).Distinct().Count());
+    }
+
+    [Fact]
+    public void Every_feature_unlocks_at_a_campaign_mission_that_exists()
+    {
+        var buttons = ParseContent(ConfigContent.Load(ContentRoot())).UnlocksData!.buttons;
+        var requirements = typeof(UnlocksData.Buttons).GetProperties().Select(property => ((UnlocksData.Button)property.GetValue(buttons)!).Requirement);
+
+        Assert.All(requirements, requirement =>
+        {
+            Assert.True(Enum.IsDefined(requirement.GetZoneRequirement()), requirement.GetZoneRequirement().ToString());
+            Assert.InRange(requirement.GetMissionRequirement(), 1, 20);
+        });
+    }
+
+    [Fact]
+    public void Player_levels_need_ever_more_experience_and_give_ever_more_manpower()
+    {
+        var levels = ParseContent(ConfigContent.Load(ContentRoot())).PlayerLevelsData!.levels;
+
+        Assert.True(levels.Count >= 10);
+        Assert.All(levels.Zip(levels.Skip(1)), pair =>
+        {
+            Assert.True(pair.Second.ExperienceNext > pair.First.ExperienceNext);
+            Assert.True(pair.Second.ExperienceNext - pair.Second.ExperienceLast >= pair.First.ExperienceNext - pair.First.ExperienceLast);
+            Assert.True(pair.Second.Manpower >= pair.First.Manpower);
+        });
+        Assert.All(levels, level => Assert.NotNull(level.RewardItem));
     }
 }
