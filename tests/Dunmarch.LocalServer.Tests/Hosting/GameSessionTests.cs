@@ -1,0 +1,121 @@
+using Dunmarch.Backend;
+using Dunmarch.Backend.Pomelo;
+using Dunmarch.Engine.Core;
+using Dunmarch.Engine.Json;
+using Dunmarch.Engine.Storage;
+using Dunmarch.LocalServer.Tests.Support;
+using Dunmarch.Model;
+using Dunmarch.TestSupport.Backend;
+using Dunmarch.TestSupport.Engine;
+using Dunmarch.UI;
+
+namespace Dunmarch.LocalServer.Tests.Hosting;
+
+[CollectionDefinition(Name, DisableParallelization = true)]
+public sealed class GameSessionCollection
+{
+    public const string Name = "Game session against the local server";
+}
+
+/// <summary>The game's own backend session (gate, connector, login, request pipeline) on the headless engine against a real local server.</summary>
+[Collection(GameSessionCollection.Name)]
+public sealed class GameSessionTests : IAsyncLifetime
+{
+    private static readonly TimeSpan Patience = TimeSpan.FromSeconds(30);
+    private LocalServerFixture _server = null!;
+    private TestScene? _scene;
+
+    public Task InitializeAsync()
+    {
+        _server = LocalServerFixture.Start();
+        return Task.CompletedTask;
+    }
+
+    public async Task DisposeAsync()
+    {
+        Player.ResetForTests();
+        ZoltBackendController.ResetStaticEventsForTests();
+        UIManager.ResetForTests();
+        await _server.DisposeAsync();
+    }
+
+    [Fact]
+    public void The_session_logs_a_new_player_in_and_a_restarted_client_logs_the_same_player_back_in()
+    {
+        var (first, firstLogins) = StartSession("device-session");
+        var playerId = first.Controller!.UserPlayerId;
+        Assert.True(first.Controller.IsNewPlayer);
+        Assert.Equal(_server.Host.Services.Config.ConfigId, Assert.Single(firstLogins).ConfigId);
+        first.Controller.OnApplicationQuit();
+
+        var (second, _) = StartSession("device-session");
+
+        Assert.False(string.IsNullOrEmpty(playerId));
+        Assert.Equal(playerId, second.Controller!.UserPlayerId);
+        Assert.False(second.Controller.IsNewPlayer);
+    }
+
+    [Fact]
+    public void Requests_through_the_pipeline_get_the_configuration_and_refusals_reach_the_caller_as_no_reply()
+    {
+        var (session, _) = StartSession("device-pipeline");
+        var answers = new List<JSONNode?>();
+
+        session.Controller!.CreateRequest(ZoltBackendController.GetConfigDefinitionsRoute, null, answers.Add);
+        session.Controller.CreateRequest("chilliConnect.chilliConnectHandler.getPlayerData", new JSONObject { ["keys"] = "xp" }, answers.Add);
+        PumpUntil(() => answers.Count == 2, "the two answers");
+
+        var signatures = answers[0]!["msg"]!["configSignatures"]!;
+        Assert.Equal(["ConfigPlayerConfig", "ConfigSettings"], signatures.Keys);
+        Assert.Null(answers[1]);
+    }
+
+    private (BackendManager Manager, List<(bool Switched, string ConfigId)> Logins) StartSession(string device)
+    {
+        Player.ResetForTests();
+        ZoltBackendController.ResetStaticEventsForTests();
+        UIManager.ResetForTests();
+        _scene = new TestScene(new StopwatchFrameClock());
+        var logins = new List<(bool, string)>();
+        var manager = new Node("Backend").AddComponent(new BackendManager
+        {
+            Environment = new BackendEnvironment
+            {
+                GateHost = "127.0.0.1",
+                GatePort = _server.Host.GatePort,
+                VersionName = "1.0.0",
+                VersionCode = "1",
+                IsProductionBuild = false,
+                IsHeadless = false,
+                DeviceUniqueIdentifier = () => device,
+                SystemLanguage = "English",
+                Preferences = PreferencesStore.InMemory(),
+                PomeloOptions = new PomeloClientOptions { PinnedCertificatePath = _server.Host.CertificatePath },
+            },
+            Services = new FakeSessionServices(),
+            LoginSuccessHandler = (switched, configId, completion) =>
+            {
+                logins.Add((switched, configId));
+                completion();
+            },
+            ConnectionCheck = callback => callback(true),
+        });
+        PumpUntil(() => manager.Controller!.IsLoggedIn, "the login");
+        return (manager, logins);
+    }
+
+    /// <summary>
+    /// Steps the engine on this thread, which owns it, in real time: the replies come over real sockets, so
+    /// frames are paced a few milliseconds apart, up to a generous deadline.
+    /// </summary>
+    private void PumpUntil(Func<bool> condition, string description)
+    {
+        var deadline = DateTime.UtcNow + Patience;
+        while (!condition())
+        {
+            Assert.True(DateTime.UtcNow < deadline, $"{description} did not happen within {Patience.TotalSeconds} s");
+            Thread.Sleep(5);
+            _scene!.Step();
+        }
+    }
+}
