@@ -47,13 +47,14 @@ internal static class JSONReader
     private static JSONNode ReadTree(ref Utf8JsonReader reader)
     {
         var open = new Stack<JSONNode>();
+        var keys = new KeyCache();
         string? pendingKey = null;
         while (true)
         {
             switch (reader.TokenType)
             {
                 case JsonTokenType.PropertyName:
-                    pendingKey = reader.GetString()!;
+                    pendingKey = keys.Get(ref reader);
                     break;
                 case JsonTokenType.StartObject:
                 case JsonTokenType.StartArray:
@@ -98,6 +99,30 @@ internal static class JSONReader
         JsonTokenType.False => JSONValue.Boolean(false),
         _ => JSONValue.Null(),
     };
+
+    // PERF: documents repeat the same few keys thousands of times (JsonBenchmarks); sharing one
+    // string per distinct short key saves most of the key allocations.
+    private sealed class KeyCache
+    {
+        private const int MaxCachedLength = 64;
+        private readonly Dictionary<string, string> _keys = new(StringComparer.Ordinal);
+
+        public string Get(ref Utf8JsonReader reader)
+        {
+            if (reader.ValueIsEscaped || reader.HasValueSequence || reader.ValueSpan.Length > MaxCachedLength)
+                return reader.GetString()!;
+            Span<char> chars = stackalloc char[MaxCachedLength];
+            // Invalid UTF-8 goes the long way, where the reader reports it.
+            if (System.Text.Unicode.Utf8.ToUtf16(reader.ValueSpan, chars, out _, out var length, replaceInvalidSequences: false) != System.Buffers.OperationStatus.Done)
+                return reader.GetString()!;
+            var lookup = _keys.GetAlternateLookup<ReadOnlySpan<char>>();
+            if (lookup.TryGetValue(chars[..length], out var known))
+                return known;
+            var key = reader.GetString()!;
+            _keys[key] = key;
+            return key;
+        }
+    }
 
     private static string Describe(JsonException e)
     {
