@@ -36,11 +36,13 @@ public class JSONNodeParseTests
         Assert.False(string.IsNullOrEmpty(error.Message), what);
     }
 
-    [Fact]
-    public void Invalid_utf8_fails_with_a_parse_error()
+    [Theory]
+    [InlineData(new byte[] { (byte)'"', 0xC3, 0x28, (byte)'"' })]
+    [InlineData(new byte[] { (byte)'{', (byte)'"', (byte)'a', 0xFF, (byte)'"', (byte)':', (byte)'1', (byte)'}' })]
+    [InlineData(new byte[] { (byte)'[', (byte)'{', (byte)'"', 0xEF, 0xBF, 0xBD, (byte)'"', (byte)':', (byte)'1', (byte)'}', (byte)',',
+        (byte)'{', (byte)'"', 0xFF, (byte)'"', (byte)':', (byte)'1', (byte)'}', (byte)']' })]
+    public void Invalid_utf8_in_values_or_keys_fails_with_a_parse_error(byte[] bytes)
     {
-        byte[] bytes = [(byte)'"', 0xC3, 0x28, (byte)'"'];
-
         Assert.Throws<JSONParseException>(() => JSONNode.Parse(bytes));
     }
 
