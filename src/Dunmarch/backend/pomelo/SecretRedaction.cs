@@ -17,7 +17,9 @@ public static class SecretRedaction
         return key.Contains("password", StringComparison.OrdinalIgnoreCase)
             || key.EndsWith("token", StringComparison.OrdinalIgnoreCase)
             || key.Equals("pwd", StringComparison.OrdinalIgnoreCase)
-            || key.Equals("authCode", StringComparison.OrdinalIgnoreCase);
+            || key.Equals("authCode", StringComparison.OrdinalIgnoreCase)
+            // The installation code logs the device in: whoever has it is the player.
+            || key.Equals("newUid", StringComparison.Ordinal);
     }
 
     /// <summary>The node's JSON text with secret members masked at any depth.</summary>
