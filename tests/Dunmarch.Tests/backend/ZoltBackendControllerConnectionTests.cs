@@ -1,4 +1,6 @@
 using Dunmarch.Backend;
+using Dunmarch.Engine.Core;
+using Dunmarch.Engine.UI;
 using Dunmarch.TestSupport.Localisation;
 using Dunmarch.UI;
 
@@ -130,6 +132,22 @@ public class ZoltBackendControllerConnectionTests
         Assert.True(session.Connector.IsClosed);
         Assert.Equal(1, GateConnections(session));
         Assert.DoesNotContain(session.Log.Infos, l => l.Contains("Connection with server closed", StringComparison.Ordinal));
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void The_debug_button_drops_the_connection_only_outside_production(bool production)
+    {
+        using var session = LoggedIn();
+        var button = new Node("Button").AddComponent<Button>();
+        var debug = new Node("Debug").AddComponent(new DebugDisconnectButton { DisconnectButton = button, IsProductionBuild = production });
+
+        button.OnClick.Invoke();
+        session.Step();
+
+        Assert.Equal(!production, debug.Node.ActiveSelf);
+        Assert.Equal(production, session.Controller.IsLoggedIn);
     }
 
     [Fact]

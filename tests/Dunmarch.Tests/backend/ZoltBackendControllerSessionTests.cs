@@ -27,6 +27,7 @@ public class ZoltBackendControllerSessionTests
         Assert.Equal(["platformName", "newUid", "deviceUniqueIdentifier", "clientVersion", "clientCode", "systemLanguage", "appsFlyerUid", "detectedCountry"], login.Keys);
         Assert.Equal(("code-1", "45", "XX"), (login["newUid"]!.Value, login["clientCode"]!.Value, login["detectedCountry"]!.Value));
         Assert.Equal(["p1"], loggedIn);
+        Assert.DoesNotContain(session.Log.Infos, l => l.Contains("code-1", StringComparison.Ordinal));
         Assert.Equal([(false, "cfg1")], session.LoginSuccesses);
         Assert.Equal(("p1", 1, "Ann", 2), (session.Controller.UserPlayerId, session.Controller.CurrentServerId, session.Controller.LoggedInUsername, session.Controller.SelectedCivilizationNumber));
     }
