@@ -52,9 +52,9 @@ public class Selectable : Behaviour, IPointerDownHandler, IPointerUpHandler, IPo
 
     public virtual void OnPointerDown(PointerEventData eventData)
     {
+        IsPointerDown = true;
         if (IsInteractable())
             EventSystem.Current.SetSelected(Node);
-        IsPointerDown = true;
         RefreshState();
     }
 
