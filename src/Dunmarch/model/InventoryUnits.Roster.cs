@@ -13,6 +13,11 @@ public sealed partial class InventoryUnits
         PlayerProfile? playerProfile, bool isInitialAdd)
     {
         configData ??= CurrentConfig;
+        if (_units.ContainsKey(id))
+        {
+            ModelLog.Error(string.Format(CultureInfo.InvariantCulture, "InventoryUnits: Tried to add unit id {0} twice", id));
+            return;
+        }
         var inventory = playerInventory ?? _playerInventory;
         ReportOverCapacity(inventory, playerProfile);
         if (configData?.AllUnitTypes is null || !configData.AllUnitTypes.TryGetValue(type, out var unitType))
@@ -25,8 +30,7 @@ public sealed partial class InventoryUnits
         rarity = ClampRarity(unitType, rarity, configData);
         if (!isInitialAdd && !HasUnit(unitType) && unitType.rule.CanOpenNotification)
             QueueOrOpenNewUnitPopup(type, rarity);
-        if (!_units.TryAdd(id, new InternalUnit(type, rarity, level, configData)))
-            return;
+        _units.TryAdd(id, new InternalUnit(type, rarity, level, configData));
         _mergeCache.SetDirty();
         OnUnitAdded?.Invoke(id);
     }

@@ -275,4 +275,28 @@ public sealed class InventoryUnitsTests : IDisposable
         var details = units.GetUnitEquipmentDetails(10);
         Assert.Equal((0, 0, 0), (details.Ids.Length, details.Items.Count, details.Equipment.Count));
     }
+
+    [Fact]
+    public void Removing_a_hero_takes_it_out_of_every_placement_without_saving_while_returning_it_saves()
+    {
+        var units = _state.InstallPlayer();
+        AddHero(units, 10, 1);
+        AddHero(units, 11, 1);
+        var placement = new UnitsPlacement();
+        placement.AddUnit(10);
+        placement.AddUnit(11);
+        Player.Placements!.SetPlacement("home", placement);
+        _state.StartBattleSession()._activePlacementName = "home";
+        var saves = 0;
+        Player.Placements.Saved += () => saves++;
+        Assert.True(units.IsPlaced(10));
+        Assert.False(units.IsPlacedLocally(10));
+
+        units.Remove(10);
+        Assert.Equal((false, 0), (placement.HasUnitPlacement(10), saves));
+        units.Return(11);
+
+        Assert.Equal((false, 1), (placement.HasUnitPlacement(11), saves));
+        Assert.False(units.IsPlaced(11));
+    }
 }
