@@ -20,12 +20,6 @@ public sealed partial class App
     /// <summary>Where the client-outdated dialog sends the player; a deployment sets its store link.</summary>
     public static string UpdateLink { get; set; } = "https://dunmarch.invalid/update";
 
-    /// <summary>Opens a link with the platform's URL opener; the application sets it at start.</summary>
-    public static Action<string> OpenUrl { get; set; } = url => Log.Info("App: open link " + url);
-
-    /// <summary>Ends the application; the application sets it to the engine's quit at start.</summary>
-    public static Action QuitApplication { get; set; } = () => Engine.Core.Application.Quit();
-
     private static readonly OpenViewProps DialogOpenProps = new(false, LayerHistoryAction.None, false, false);
 
     /// <summary>Tells the player something went wrong; error details only in non-production builds. Nothing before the battle session exists.</summary>
@@ -49,12 +43,12 @@ public sealed partial class App
     /// <summary>The client is older than the server allows: the only way on is the store.</summary>
     public void DisplayClientOutdated() =>
         DisplayStartupFailure(LoadingScreenManager.Dialog.VersionMismatch, ScriptLocalization.ForceGameUpdate,
-            ScriptLocalization.OpenStore, () => OpenUrl(UpdateLink));
+            ScriptLocalization.OpenStore, () => Engine.Core.EngineState.Current.Platform.UrlOpener.OpenUrl(UpdateLink));
 
     /// <summary>The server is down or in maintenance: the only way on is to quit.</summary>
     public void DisplayServerDown() =>
         DisplayStartupFailure(LoadingScreenManager.Dialog.ServerDown, ScriptLocalization.MaintenanceFix,
-            ScriptLocalization.ChangeNameConfirmButton, () => QuitApplication());
+            ScriptLocalization.ChangeNameConfirmButton, () => Engine.Core.Application.Quit());
 
     /// <summary>The ban popup for a refused login's ban object ("bannedUntil", "message").</summary>
     public void DisplayBanView(JSONNode banNode)

@@ -1,5 +1,6 @@
 using System.Globalization;
 using Dunmarch.Engine.Core;
+using Dunmarch.Engine.Platform;
 using Dunmarch.Engine.Timing;
 using Dunmarch.Features.Store;
 
@@ -17,19 +18,22 @@ public sealed partial class App
 
     private const float BytesPerMebibyte = 1_048_576f;
 
-    private FrameRateOverlay? _frameRateOverlay;
+    private IPerformanceOverlay? _frameRateOverlay;
     private float _lastTimeOnLowMemoryTriggered;
     private bool _paused;
     private float _realTimeSinceStartup = -1f;
 
-    /// <summary>The template of the frame-rate overlay that non-production builds show.</summary>
-    public NodeTemplate? FrameRateOverlayTemplate { get; set; }
-
-    /// <summary>The overlay of a non-production build, or null.</summary>
-    public FrameRateOverlay? FrameRateOverlayComponent => _frameRateOverlay;
+    /// <summary>The frame-rate and memory overlay of a non-production build, or null.</summary>
+    public IPerformanceOverlay? FrameRateOverlay => _frameRateOverlay;
 
     /// <summary>Shows the overlay when hidden and hides it when shown; nothing without one.</summary>
-    public void ToggleFrameRateOverlay() => _frameRateOverlay?.Toggle();
+    public void ToggleFrameRateOverlay()
+    {
+        if (_frameRateOverlay is not null)
+            _frameRateOverlay.Visible = !_frameRateOverlay.Visible;
+    }
+
+    private static PlatformServices Platform => EngineState.Current.Platform;
 
     protected override void OnManagerCreated()
     {
@@ -40,11 +44,10 @@ public sealed partial class App
         ApplicationEnvironment = Dunmarch.Core.ApplicationEnvironment.Load();
         var environment = Dunmarch.Core.ApplicationEnvironment.Instance;
         Log.Info("App: Version name: " + environment.VersionName + ", code " + environment.VersionCode);
-        if (GlobalSettings.disableSleep)
-            AppPlatform.Current.KeepScreenAwake();
+        // GlobalSettings.disableSleep: a desktop window keeps the screen awake by itself.
         EngineState.Current.Settings.TargetFrameRate = TargetFrameRate;
         if (!environment.IsProductionBuild)
-            CreateFrameRateOverlay();
+            ShowFrameRateOverlay();
         StartPlatformServices();
     }
 
@@ -68,7 +71,7 @@ public sealed partial class App
     protected override void OnSceneLoaded(string sceneName)
     {
         if (sceneName == "Main" && _frameRateOverlay is not null && !Dunmarch.Core.ApplicationEnvironment.Instance.IsProductionBuild)
-            _frameRateOverlay.MoveModulesToBottomRight();
+            _frameRateOverlay.MoveModules("BottomRight");
     }
 
     /// <summary>Logs a stall when more than <see cref="StallSeconds"/> of real time passed since the previous frame.</summary>
@@ -91,18 +94,18 @@ public sealed partial class App
         if (realTimeSinceStartup - _lastTimeOnLowMemoryTriggered <= LowMemoryLineSeconds)
             return;
         _lastTimeOnLowMemoryTriggered = realTimeSinceStartup;
-        var memory = GC.GetGCMemoryInfo();
+        var device = Platform.Device;
         LogInfo(string.Format(CultureInfo.InvariantCulture,
             "Application.lowMemory triggered! Allocated ram: {0}MB, Reserved ram: {1}, Mono ram: {2}, total device ram: {3}MB",
-            memory.HeapSizeBytes / BytesPerMebibyte, memory.TotalCommittedBytes / BytesPerMebibyte,
-            GC.GetTotalMemory(false) / BytesPerMebibyte, AppPlatform.Current.DeviceMemoryMegabytes));
+            device.AllocatedMemoryBytes / BytesPerMebibyte, device.ReservedMemoryBytes / BytesPerMebibyte,
+            device.ManagedMemoryBytes / BytesPerMebibyte, device.SystemMemoryMB));
     }
 
     /// <summary>Reports to analytics that a notification opened the application.</summary>
     internal void CheckIsAppOpenedFromNotification()
     {
         LogInfo("CheckIsAppOpenedFromNotification");
-        var data = AppPlatform.Current.GetOpeningNotificationData();
+        var data = Platform.LocalNotifications.LaunchIntentData;
         if (data is null)
             return;
         var identifier = data.Length == 0 ? "push" : data;
@@ -111,27 +114,24 @@ public sealed partial class App
             new Dictionary<string, object?> { ["identifier"] = identifier });
     }
 
-    private void CreateFrameRateOverlay()
+    private void ShowFrameRateOverlay()
     {
-        if (FrameRateOverlayTemplate is null)
-            return;
-        var overlay = Node.Instantiate(FrameRateOverlayTemplate, Node, keepWorld: false);
-        _frameRateOverlay = overlay.GetComponent<FrameRateOverlay>();
-        if (_frameRateOverlay is null)
-            LogError("The frame-rate overlay template carries no " + nameof(FrameRateOverlay) + " component; add one to show the overlay.");
+        _frameRateOverlay = Platform.PerformanceOverlay;
+        _frameRateOverlay.Visible = true;
     }
 
     private void StartPlatformServices()
     {
-        var platform = AppPlatform.Current;
-        platform.ActivateGamesSignIn(requestServerAuthCode: true, forceRefresh: false, debugLogging: Debug.isDebugBuild);
-        platform.InitialiseSocialSdk();
+        // The games sign-in asks for a server authentication code when the player signs in.
+        Platform.GamesSignIn.Initialize();
+        // The social-network SDK needs no start-up call on this platform.
         if (TimeManager.Instance is { } clock)
             clock.Init();
         else
             LogError("No " + nameof(TimeManager) + " is registered; create it before the application root to start the server clock.");
         CheckIsAppOpenedFromNotification();
-        if (platform.Preferences.HasKey(PPrefStaticKeys.Haptics))
-            platform.SetHapticsEnabled(platform.Preferences.GetString(PPrefStaticKeys.Haptics) == "True");
+        var preferences = EngineState.Current.Preferences;
+        if (preferences.HasKey(PPrefStaticKeys.Haptics))
+            Platform.Haptics.Enabled = preferences.GetString(PPrefStaticKeys.Haptics) == "True";
     }
 }

@@ -1,3 +1,4 @@
+using Dunmarch.Engine.Core;
 using Dunmarch.Engine.Json;
 
 namespace Dunmarch.Core;
@@ -32,9 +33,8 @@ public sealed class ApplicationEnvironment
     private string _versionCode = string.Empty;
     private bool _isProductionBuild;
 
-    /// <summary>Finds the settings resource; set by the application to the content registry's lookup.</summary>
-    // TODO: default to the engine's resource lookup once the content registry is on main.
-    public static Func<string, string?> ResourceLoader { get; set; } = _ => null;
+    /// <summary>Reads the settings resource's text by name; by default "name.json" in the content folder.</summary>
+    public static Func<string, string?> ResourceLoader { get; set; } = ReadContentFile;
 
     /// <summary>The loaded settings, or an empty asset (staging gate, no version) when the resource is missing.</summary>
     public static ApplicationEnvironment Instance => _instance ??= Load() ?? new ApplicationEnvironment();
@@ -105,6 +105,8 @@ public sealed class ApplicationEnvironment
     public void DirtyEditor()
     {
     }
+
+    private static string? ReadContentFile(string name) => EngineState.Current.Content.ReadText(name + ".json");
 
     private static string NonEmpty(string? value, string fallback) => string.IsNullOrWhiteSpace(value) ? fallback : value;
 }

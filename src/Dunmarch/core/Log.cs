@@ -1,4 +1,5 @@
 using System.Globalization;
+using Dunmarch.Engine.Logging;
 
 namespace Dunmarch.Core;
 

@@ -1,3 +1,4 @@
+using Dunmarch.Engine.Core;
 using Dunmarch.Engine.Timing;
 using Dunmarch.Features.Store;
 
@@ -5,14 +6,13 @@ namespace Dunmarch.Core;
 
 /// <summary>
 /// Where <see cref="Log"/> and <see cref="Debug"/> write, and the clock they stamp lines with.
-/// Tests swap the outputs; the application wires them to the engine at start.
+/// By default the engine log and the platform's crash reporter of the current engine; tests swap them.
 /// </summary>
-// TODO: default to the engine's log sinks and crash-reporter seam once they are on main.
 internal static class LogBackend
 {
-    internal static ILogOutput Engine { get; set; } = new ConsoleLogOutput();
+    internal static ILogOutput Engine { get; set; } = new EngineLogOutput();
 
-    internal static ICrashReporterLog CrashReporter { get; set; } = NullCrashReporterLog.Instance;
+    internal static ICrashReporterLog CrashReporter { get; set; } = new PlatformCrashReporterLog();
 
     internal static Func<bool> IsCrashReporterReady { get; set; } = () => FirebaseController.Initialized;
 
@@ -44,27 +44,21 @@ internal static class LogBackend
         void RecordNonFatal(Exception e);
     }
 
-    private sealed class ConsoleLogOutput : ILogOutput
+    private sealed class EngineLogOutput : ILogOutput
     {
-        public void Info(string line) => Console.WriteLine(line);
+        public void Info(string line) => EngineState.Current.Log.Info(line);
 
-        public void Warning(string line) => Console.WriteLine(line);
+        public void Warning(string line) => EngineState.Current.Log.Warning(line);
 
-        public void Error(string line) => Console.Error.WriteLine(line);
+        public void Error(string line) => EngineState.Current.Log.Error(line);
 
-        public void Exception(Exception e) => Console.Error.WriteLine(e);
+        public void Exception(Exception e) => EngineState.Current.Log.Exception(e);
     }
 
-    private sealed class NullCrashReporterLog : ICrashReporterLog
+    private sealed class PlatformCrashReporterLog : ICrashReporterLog
     {
-        public static readonly NullCrashReporterLog Instance = new();
+        public void AddBreadcrumb(string line) => EngineState.Current.Platform.CrashReporter.Log(line);
 
-        public void AddBreadcrumb(string line)
-        {
-        }
-
-        public void RecordNonFatal(Exception e)
-        {
-        }
+        public void RecordNonFatal(Exception e) => EngineState.Current.Platform.CrashReporter.RecordException(e);
     }
 }

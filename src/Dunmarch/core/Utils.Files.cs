@@ -1,6 +1,6 @@
 using System.Globalization;
 using System.Net;
-using System.Text;
+using Dunmarch.Engine.Core;
 using Dunmarch.Engine.Mathematics;
 
 namespace Dunmarch.Core;
@@ -8,12 +8,6 @@ namespace Dunmarch.Core;
 /// <summary>Colours from hexadecimal text, URL escaping and the persistent file write.</summary>
 public static partial class Utils
 {
-    private static readonly UTF8Encoding Utf8NoBom = new(encoderShouldEmitUTF8Identifier: false);
-
-    /// <summary>The folder where small caches are written; set by the application from the engine's file store.</summary>
-    // TODO: default to the engine's persistent data folder once the file store is on main.
-    public static string PersistentDataPath { get; set; } = Path.Combine(AppContext.BaseDirectory, "persistent");
-
     /// <summary>
     /// A colour from "RRGGBB" or "RRGGBBAA" (a leading "#" is dropped; six digits are opaque).
     /// Text that is not hexadecimal throws a <see cref="FormatException"/>.
@@ -32,23 +26,19 @@ public static partial class Utils
     public static string MyEscapeURL(string text) => (WebUtility.UrlEncode(text) ?? string.Empty).Replace("+", "%20", StringComparison.Ordinal);
 
     /// <summary>
-    /// Writes the text as UTF-8 to <paramref name="fileName"/> in the persistent folder, replacing
-    /// an earlier file. Never fails towards the caller: failures are logged.
+    /// Writes the text as UTF-8 to <paramref name="fileName"/> in the persistent data folder,
+    /// replacing an earlier file. Never fails towards the caller: failures are logged.
     /// </summary>
     /// <remarks>
     /// UTF-8, not ASCII: the configuration cache holds names and descriptions in every language, and
-    /// an ASCII write would turn them into "?" on the next start. The text goes to a temporary file
-    /// first and replaces the old one whole, so a crash mid-write leaves the previous cache intact.
+    /// an ASCII write would turn them into "?" on the next start. The file store writes a temporary
+    /// file and moves it over the old one, so a crash mid-write leaves the previous cache intact.
     /// </remarks>
     public static void WriteFileToPersistantPath(string fileName, string content)
     {
         try
         {
-            Directory.CreateDirectory(PersistentDataPath);
-            var path = Path.Combine(PersistentDataPath, fileName);
-            var temporary = path + ".tmp";
-            File.WriteAllText(temporary, content, Utf8NoBom);
-            File.Move(temporary, path, overwrite: true);
+            EngineState.Current.Files.WriteAllText(fileName, content);
             Log.Info("File write to persistant path success, fileName: " + fileName);
         }
 #pragma warning disable CA1031 // a cache write that fails must not end the caller's step

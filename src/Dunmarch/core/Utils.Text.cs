@@ -3,6 +3,7 @@ using System.Security.Cryptography;
 using System.Text;
 using System.Text.RegularExpressions;
 using Dunmarch.Backend.Config;
+using Dunmarch.Engine.Core;
 
 namespace Dunmarch.Core;
 
@@ -53,7 +54,7 @@ public static partial class Utils
     public static string RemoveHtmlTagsFromString(string input) => EntityRegex.Replace(TagRegex.Replace(input, ""), "");
 
     /// <summary>A fresh 32-character code for this installation: the clock's ticks mapped onto an alphabet plus the device id, hashed.</summary>
-    public static string GenerateUniqueCode() => GenerateUniqueCode(DateTime.UtcNow.Ticks, DeviceIdentity.UniqueIdentifier);
+    public static string GenerateUniqueCode() => GenerateUniqueCode(DateTime.UtcNow.Ticks, EngineState.Current.Platform.Device.DeviceUniqueId);
 
     internal static string GenerateUniqueCode(long utcTicks, string deviceIdentifier)
     {

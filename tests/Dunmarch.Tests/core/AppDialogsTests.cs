@@ -86,10 +86,6 @@ public sealed class AppDialogsTests
     {
         using var app = new AppFixture();
         var screen = app.Scene.Add<LoadingScreenManager>("LoadingScreen");
-        var opened = new List<string>();
-        var quits = 0;
-        App.OpenUrl = opened.Add;
-        App.QuitApplication = () => quits++;
 
         if (outdated)
             app.App.DisplayClientOutdated();
@@ -100,8 +96,9 @@ public sealed class AppDialogsTests
         Assert.Equal(kind, screen.CurrentDialog);
         Assert.Equal(message, screen.DialogMessage);
         Assert.Equal(button, screen.DialogButtonLabel);
-        Assert.Equal(outdated ? [App.UpdateLink] : [], opened);
-        Assert.Equal(outdated ? 0 : 1, quits);
+        var urls = ((Dunmarch.Engine.Platform.DesktopUrlOpener)app.Platform.UrlOpener).Requests;
+        Assert.Equal(outdated ? 1 : 0, urls.Count(r => r.Contains(App.UpdateLink, StringComparison.Ordinal)));
+        Assert.Equal(outdated ? [] : [0], app.ExitCodes);
     }
 
     [Fact]

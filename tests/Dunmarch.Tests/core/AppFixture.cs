@@ -1,5 +1,7 @@
 using Dunmarch.Battle;
 using Dunmarch.Core;
+using Dunmarch.Engine.Platform;
+using Dunmarch.Engine.Storage;
 using Dunmarch.Engine.Timing;
 using Dunmarch.TestSupport.Engine;
 using Dunmarch.TestSupport.Localisation;
@@ -18,12 +20,9 @@ internal sealed class AppFixture : IDisposable
         "{\"versionName\":\"1.2.3\",\"versionCode\":\"77\",\"isProductionBuild\":false," +
         "\"productionZoltServer\":\"gate.example.org\",\"stagingZoltServer\":\"10.0.0.5\"}";
 
-    private readonly AppPlatform _previousPlatform = AppPlatform.Current;
     private readonly Func<string, string?> _previousLoader = ApplicationEnvironment.ResourceLoader;
-    private readonly Action<string> _previousOpenUrl = App.OpenUrl;
-    private readonly Action _previousQuit = App.QuitApplication;
 
-    public AppFixture(string? settingsJson = SettingsJson, Action<AppPlatform>? preparePlatform = null)
+    public AppFixture(string? settingsJson = SettingsJson, Action<PreferencesStore>? preparePreferences = null)
     {
         Log = new FakeLog();
         Localisation = FakeLocalisation.Install(
@@ -34,9 +33,9 @@ internal sealed class AppFixture : IDisposable
         Scene = new TestScene(Clock);
         GameManager.ResetForTests();
         UIManager.Instance = null;
-        Platform = new AppPlatform();
-        preparePlatform?.Invoke(Platform);
-        AppPlatform.Current = Platform;
+        Scene.State.App.ExitProcess = code => ExitCodes.Add(code);
+        Scene.State.Platform.LocalNotifications = Notifications;
+        preparePreferences?.Invoke(Scene.State.Preferences);
         ApplicationEnvironment.ResetInstance();
         ApplicationEnvironment.ResourceLoader = name => name == ApplicationEnvironment.SettingsAssetName ? settingsJson : null;
         TimeManager.ResetQueries();
@@ -53,7 +52,12 @@ internal sealed class AppFixture : IDisposable
 
     public TestScene Scene { get; }
 
-    public AppPlatform Platform { get; }
+    public PlatformServices Platform => Scene.State.Platform;
+
+    public FakeLocalNotifications Notifications { get; } = new();
+
+    /// <summary>The exit codes of every quit the application asked for.</summary>
+    public List<int> ExitCodes { get; } = [];
 
     public TimeManager TimeManager { get; }
 
@@ -79,6 +83,35 @@ internal sealed class AppFixture : IDisposable
     }
 
     /// <summary>A time server that never answers; the query ends only when the chain is stopped.</summary>
+    /// <summary>A notification service whose opening notification a test chooses.</summary>
+    public sealed class FakeLocalNotifications : ILocalNotifications
+    {
+        public int LaunchIntentReads { get; private set; }
+
+        public string? Data { get; set; }
+
+        public string? LaunchIntentData
+        {
+            get
+            {
+                LaunchIntentReads++;
+                return Data;
+            }
+        }
+
+        public void RegisterChannel(string id, string name, string description)
+        {
+        }
+
+        public void Schedule(LocalNotification notification)
+        {
+        }
+
+        public void CancelAll()
+        {
+        }
+    }
+
     public static async Task<TimeSpan> NeverAnswered(string host, TimeSpan timeout, CancellationToken cancellation)
     {
         await Task.Delay(Timeout.InfiniteTimeSpan, cancellation);
@@ -91,9 +124,6 @@ internal sealed class AppFixture : IDisposable
         TimeManager.ResetDayChanged();
         GameManager.ResetForTests();
         UIManager.Instance = null;
-        AppPlatform.Current = _previousPlatform;
-        App.OpenUrl = _previousOpenUrl;
-        App.QuitApplication = _previousQuit;
         ApplicationEnvironment.ResourceLoader = _previousLoader;
         ApplicationEnvironment.ResetInstance();
         Localisation.Dispose();

@@ -1,5 +1,6 @@
 using Dunmarch.Core;
 using Dunmarch.Engine.Core;
+using Dunmarch.Engine.Platform;
 using Dunmarch.Features.Store;
 
 namespace Dunmarch.Tests.Core;
@@ -10,39 +11,55 @@ public sealed class AppTests
     [Fact]
     public void On_creation_the_root_logs_its_version_sets_the_frame_rate_and_starts_the_platform_services_and_the_clock()
     {
-        using var app = new AppFixture(preparePlatform: p => p.Preferences.SetString("haptics", "False"));
+        using var app = new AppFixture(preparePreferences: p => p.SetString("haptics", "False"));
 
         Assert.Contains("0000::000.00:: App: Version name: 1.2.3, code 77", app.Log.Infos);
         Assert.Equal(300, app.Scene.State.Settings.TargetFrameRate);
         Assert.NotNull(App.ApplicationEnvironment);
-        Assert.Equal(
-            ["KeepScreenAwake()", $"ActivateGamesSignIn(True, False, {Debug.isDebugBuild})", "InitialiseSocialSdk()",
-                "GetOpeningNotificationData()", "SetHapticsEnabled(False)"],
-            app.Platform.Requests);
+        Assert.Equal(["Initialize"], ((DesktopGamesSignIn)app.Platform.GamesSignIn).Requests);
+        Assert.Equal(1, app.Notifications.LaunchIntentReads);
+        Assert.False(app.Platform.Haptics.Enabled);
+        Assert.True(app.Platform.PerformanceOverlay.Visible);
         Assert.NotNull(TimeManager.QueryChain);
         Assert.True(TimeManager.QueryChain.IsRunning);
         Assert.Equal(System.Globalization.CultureInfo.InvariantCulture, System.Globalization.CultureInfo.CurrentCulture);
     }
 
-    [Fact]
-    public void Without_the_haptics_preference_haptics_are_left_alone()
+    [Theory]
+    [InlineData(null, true)]
+    [InlineData("True", true)]
+    [InlineData("False", false)]
+    public void The_stored_haptics_choice_switches_haptics_and_without_one_they_are_left_alone(string? stored, bool enabled)
     {
-        using var app = new AppFixture();
+        using var app = new AppFixture(preparePreferences: p =>
+        {
+            if (stored is not null)
+                p.SetString("haptics", stored);
+        });
 
-        Assert.DoesNotContain(app.Platform.Requests, r => r.StartsWith("SetHapticsEnabled", StringComparison.Ordinal));
+        Assert.Equal(enabled, app.Platform.Haptics.Enabled);
+    }
+
+    [Fact]
+    public void A_production_build_shows_no_frame_rate_overlay()
+    {
+        using var app = new AppFixture(AppFixture.SettingsJson.Replace("\"isProductionBuild\":false", "\"isProductionBuild\":true", StringComparison.Ordinal));
+
+        Assert.Null(app.App.FrameRateOverlay);
+        Assert.False(app.Platform.PerformanceOverlay.Visible);
+        app.App.ToggleFrameRateOverlay();
     }
 
     [Fact]
     public void A_second_root_destroys_itself_and_starts_nothing()
     {
         using var app = new AppFixture();
-        var requests = app.Platform.Requests.Count;
 
         var second = new Node("App 2").AddComponent<App>();
 
         Assert.False(second.Exists());
         Assert.Same(app.App, App.Instance);
-        Assert.Equal(requests, app.Platform.Requests.Count);
+        Assert.Equal(1, app.Notifications.LaunchIntentReads);
     }
 
     [Theory]
@@ -96,16 +113,16 @@ public sealed class AppTests
     {
         using var app = new AppFixture();
         var analytics = app.Scene.Add<AnalyticsManager>("Analytics");
-        app.Platform.OpeningNotificationData = "";
+        app.Notifications.Data = "";
 
         Application.RaisePause(false);
-        var checksBeforePause = app.Platform.Requests.Count(r => r == "GetOpeningNotificationData()");
+        var checksBeforePause = app.Notifications.LaunchIntentReads;
         Application.RaisePause(true);
         Application.RaisePause(false);
         Application.RaisePause(false);
 
         Assert.Equal(1, checksBeforePause);
-        Assert.Equal(3, app.Platform.Requests.Count(r => r == "GetOpeningNotificationData()"));
+        Assert.Equal(3, app.Notifications.LaunchIntentReads);
         Assert.Contains("0000::000.00:: App:  Opened app from notification with identifier: push", app.Log.Infos);
         var sent = Assert.Single(analytics.SentEvents.DistinctBy(e => e.Name));
         Assert.Equal("opened_local_notification", sent.Name);
@@ -133,27 +150,17 @@ public sealed class AppTests
     }
 
     [Fact]
-    public void The_frame_rate_overlay_of_a_non_production_build_is_made_from_its_template_and_toggles()
+    public void The_frame_rate_overlay_toggles_and_moves_to_the_bottom_right_on_the_main_scene()
     {
-        var template = new NodeTemplate("Overlay", () =>
-        {
-            var root = new Node("Overlay");
-            root.AddComponent<FrameRateOverlay>();
-            return root;
-        });
         using var app = new AppFixture();
-        // The scene sets the template on the root's object before the object wakes.
-        app.App.Node.DestroyImmediate();
-        var root = new Node("App");
-        root.SetActive(false);
-        var fresh = root.AddComponent<App>();
-        fresh.FrameRateOverlayTemplate = template;
-        root.SetActive(true);
+        var overlay = (DesktopPerformanceOverlay)app.Platform.PerformanceOverlay;
+        app.Scene.State.Scenes.Register("Main", _ => { });
 
-        var overlay = fresh.FrameRateOverlayComponent;
-        Assert.NotNull(overlay);
-        Assert.Same(root, overlay.Node.Parent);
-        fresh.ToggleFrameRateOverlay();
-        Assert.False(overlay.IsShown);
+        app.App.ToggleFrameRateOverlay();
+        app.Scene.State.Scenes.LoadSceneAsync("Main");
+        app.Scene.Step(3);
+
+        Assert.False(overlay.Visible);
+        Assert.Equal("BottomRight", overlay.Corner);
     }
 }

@@ -1,4 +1,5 @@
 using Dunmarch.Core;
+using Dunmarch.Engine.Logging;
 
 namespace Dunmarch.Tests.Core;
 
@@ -64,5 +65,33 @@ public sealed class LogTests : IDisposable
         Assert.Same(e, Assert.Single(_log.Exceptions));
         Assert.Equal([additional], _log.Breadcrumbs);
         Assert.Same(e, Assert.Single(_log.NonFatals));
+    }
+}
+
+[Collection(CoreStateCollection.Name)]
+public sealed class LogDefaultOutputTests
+{
+    [Fact]
+    public void By_default_lines_reach_the_engine_log_and_once_the_platform_is_ready_the_crash_reporter()
+    {
+        var scene = new Dunmarch.TestSupport.Engine.TestScene();
+        var reporter = (Dunmarch.Engine.Platform.DesktopCrashReporter)scene.State.Platform.CrashReporter;
+        try
+        {
+            Log.Info("before");
+            Dunmarch.Features.Store.FirebaseController.Initialized = true;
+            Log.Info("after");
+            Log.Error("broken");
+        }
+        finally
+        {
+            Dunmarch.Features.Store.FirebaseController.Initialized = false;
+        }
+
+        var lines = scene.State.LogHistory.Snapshot().Select(e => e.Message).ToList();
+        Assert.Contains("0000::000.00:: before", lines);
+        Assert.Contains("broken", lines);
+        Assert.Equal(2, reporter.Requests.Count);
+        Assert.Contains(reporter.Requests, r => r.Contains("0000::000.00:: after", StringComparison.Ordinal));
     }
 }

@@ -1,4 +1,5 @@
 using Dunmarch.Core;
+using Dunmarch.TestSupport.Engine;
 
 namespace Dunmarch.Tests.Core;
 
@@ -6,14 +7,13 @@ namespace Dunmarch.Tests.Core;
 public sealed class UtilsFilesTests : IDisposable
 {
     private readonly FakeLog _log = new();
-    private readonly string _previousPath = Utils.PersistentDataPath;
+    private readonly TestScene _scene = new();
     private readonly string _folder = Path.Combine(Path.GetTempPath(), "dunmarch-files-" + Guid.NewGuid().ToString("N"));
 
-    public UtilsFilesTests() => Utils.PersistentDataPath = _folder;
+    public UtilsFilesTests() => _scene.State.Settings.PersistentDataPath = _folder;
 
     public void Dispose()
     {
-        Utils.PersistentDataPath = _previousPath;
         _log.Dispose();
         if (Directory.Exists(_folder))
             Directory.Delete(_folder, recursive: true);
@@ -66,10 +66,13 @@ public sealed class UtilsFilesTests : IDisposable
     {
         Directory.CreateDirectory(_folder);
         File.WriteAllText(Path.Combine(_folder, "blocker"), "");
-        Utils.PersistentDataPath = Path.Combine(_folder, "blocker"); // a file where the folder should be
+        _scene.State.Settings.PersistentDataPath = Path.Combine(_folder, "blocker"); // a file where the folder should be
 
         Utils.WriteFileToPersistantPath("configId", "42");
+        Utils.WriteFileToPersistantPath("../outside", "42");
 
-        Assert.Equal(["0000::000.00:: File write to persistant path failed, fileName: configId"], _log.Infos);
+        Assert.Equal(["0000::000.00:: File write to persistant path failed, fileName: configId",
+            "0000::000.00:: File write to persistant path failed, fileName: ../outside"], _log.Infos);
+        Assert.False(File.Exists(Path.Combine(_folder, "outside")));
     }
 }
