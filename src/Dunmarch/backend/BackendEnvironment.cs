@@ -29,7 +29,7 @@ public sealed record BackendEnvironment
     /// <summary>Whether the device is an iOS one (its social token goes under "authToken").</summary>
     public bool IsIos { get; init; }
 
-    public Func<string> DeviceUniqueIdentifier { get; init; } = () => DeviceIdentity.UniqueIdentifier;
+    public Func<string> DeviceUniqueIdentifier { get; init; } = () => Dunmarch.Engine.Core.EngineState.Current.Platform.Device.DeviceUniqueId;
 
     /// <summary>The English name of the system language, as "English".</summary>
     public string SystemLanguage { get; init; } = SystemLanguageName();

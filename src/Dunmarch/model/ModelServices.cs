@@ -26,7 +26,7 @@ internal static class ModelServices
     public static Func<bool> HeadlessSource { get; set; } = () => false;
 
     /// <summary>The device's key-value preferences store.</summary>
-    public static PreferencesStore Preferences => AppPlatform.Current.Preferences;
+    public static PreferencesStore Preferences => Dunmarch.Engine.Core.EngineState.Current.Preferences;
 
     public static ConfigData? Config => ConfigSource();
 

@@ -15,11 +15,8 @@ namespace Dunmarch.Tests.Model;
 /// </summary>
 internal sealed class ModelTestState : IDisposable
 {
-    private readonly AppPlatform _previousPlatform = AppPlatform.Current;
-
     public ModelTestState()
     {
-        AppPlatform.Current = new AppPlatform();
         Player.ResetForTests();
         ModelServices.ResetForTests();
         UIManager.ResetForTests();
@@ -117,7 +114,6 @@ internal sealed class ModelTestState : IDisposable
         BattleFieldManager.Instance = null;
         ModelLog.Sink = null;
         PlayerModelBackend.Current = null;
-        AppPlatform.Current = _previousPlatform;
         UnitType.levelLimit.Clear();
         PlayerInventory.InitialInventoryUnitsSize = 0;
     }
