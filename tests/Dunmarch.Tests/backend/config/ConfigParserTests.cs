@@ -112,4 +112,18 @@ public sealed class ConfigParserTests : IDisposable
     {
         Assert.Throws<ConfigParseException>(() => ConfigParser.Parse(new JSONObject(), GateConfig(), false, NullConfigLoadReporter.Instance));
     }
+
+    [Fact]
+    public void The_item_catalogue_gets_the_eighteen_built_in_rows_in_order()
+    {
+        var items = Parse(RequiredArray()).AllItemsData;
+
+        Assert.Equal(18, items.Count);
+        Assert.Equal("playerXp", items.Keys.First());
+        Assert.Equal("stamina1", items.Keys.Last());
+        Assert.Equal(("commonPlayTicket", "PVPPlayTicket", -1, ItemCategory.Ticket),
+            (items["stamina"]._imageName, items["stamina"]._locKey, items["stamina"]._duration, items["stamina"]._itemCategory));
+        Assert.Equal(ItemCategory.LootBox, items["SUMMON_MYTHIC_LOOT_BOX"]._itemCategory);
+        Assert.DoesNotContain("pvpTokens", items.Keys);
+    }
 }
