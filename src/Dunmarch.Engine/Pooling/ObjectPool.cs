@@ -3,13 +3,13 @@ using Dunmarch.Engine.Core;
 namespace Dunmarch.Engine.Pooling;
 
 /// <summary>
-/// A FIFO of inactive instances kept under an inactive holder node. Taking from an empty pool
-/// reports a warning and grows it by the allocation step.
+/// A FIFO of inactive instances kept under a holder node. Taking from an empty pool reports a
+/// warning and grows it by the allocation step.
 /// </summary>
 /// <remarks>
 /// Things to be aware of:
-/// - The factory builds each instance under the holder, so a new instance runs no callbacks; its
-///   OnCreated runs at its first <see cref="Get"/>.
+/// - The factory builds each instance under the holder while the holder is switched off, and the
+///   instance is left inactive, so it runs no callbacks until its first <see cref="Get"/> (OnCreated).
 /// - Returning ends the instance's routines (it leaves the live state). Nothing resets component
 ///   state: the user's own initialisation must set everything, since instances are reused.
 /// </remarks>
@@ -30,7 +30,6 @@ public sealed class ObjectPool<T>
         _create = create ?? throw new ArgumentNullException(nameof(create));
         AllocationStep = allocationStep;
         Holder = new Node(name, holderParent);
-        Holder.SetActive(false);
         Grow(initialSize);
     }
 
@@ -38,7 +37,7 @@ public sealed class ObjectPool<T>
 
     public int AllocationStep { get; }
 
-    /// <summary>The inactive node the idle instances live under.</summary>
+    /// <summary>The node the idle (inactive) instances live under.</summary>
     public Node Holder { get; }
 
     /// <summary>Instances this pool created.</summary>
@@ -47,15 +46,16 @@ public sealed class ObjectPool<T>
     public int IdleCount => _idle.Count;
 
     /// <summary>
-    /// Takes the oldest idle instance, places it under <paramref name="parent"/> (null: the active
-    /// scene root) at local position 0 and scale 1, and activates it.
+    /// Takes the oldest idle instance, moves it under <paramref name="parent"/> when one is given
+    /// (else it stays under the holder for the caller to place), resets its local transform
+    /// (position 0, scale 1) and activates it.
     /// </summary>
     public T Get(Node? parent = null)
     {
         var item = TakeIdle();
         var node = item.Node;
-        node.SetActive(false);
-        node.SetParent(parent, keepWorld: false);
+        if (parent is not null)
+            node.SetParent(parent, keepWorld: false);
         node.Transform.ResetLocal();
         node.SetActive(true);
         return item;
@@ -79,7 +79,7 @@ public sealed class ObjectPool<T>
         {
             if (_idle.Count == 0)
             {
-                EngineState.Current.Diagnostics.Warning($"Warning: {Name} empty ({Size}), adding {AllocationStep} elements");
+                EngineState.Current.Diagnostics.Warning($"Warning: {Name} empty ({typeof(T).Name}), adding {AllocationStep} elements");
                 Grow(AllocationStep);
             }
 
@@ -92,15 +92,26 @@ public sealed class ObjectPool<T>
 
     private void Grow(int count)
     {
-        for (var i = 0; i < count; i++)
+        var holderActive = Holder.ActiveSelf;
+        Holder.SetActive(false);
+        try
         {
-            var item = _create(Holder);
-            if (item.Node.Parent != Holder)
-                item.Node.SetParent(Holder, keepWorld: false);
-            item.Node.SetActive(false);
-            _idle.Enqueue(item);
-            _idleSet.Add(item);
-            Size++;
+            for (var i = 0; i < count; i++)
+                AddIdle(_create(Holder));
         }
+        finally
+        {
+            Holder.SetActive(holderActive);
+        }
+    }
+
+    private void AddIdle(T item)
+    {
+        if (item.Node.Parent != Holder)
+            item.Node.SetParent(Holder, keepWorld: false);
+        item.Node.SetActive(false);
+        _idle.Enqueue(item);
+        _idleSet.Add(item);
+        Size++;
     }
 }

@@ -28,6 +28,18 @@ public class ObjectPoolTests : EngineTest
     }
 
     [Fact]
+    public void Without_a_parent_the_instance_stays_under_the_holder_for_the_caller_to_place()
+    {
+        var pool = NewPool(initialSize: 1, allocationStep: 1);
+
+        var arrow = pool.Get();
+
+        Assert.Same(pool.Holder, arrow.Node.Parent);
+        Assert.True(arrow.Node.IsLive);
+        Assert.Equal(1, _created);
+    }
+
+    [Fact]
     public void Instances_come_back_in_first_in_first_out_order()
     {
         var pool = NewPool(initialSize: 3, allocationStep: 1);
@@ -54,7 +66,7 @@ public class ObjectPoolTests : EngineTest
         Assert.Equal(2, pool.IdleCount);
         var warning = Assert.Single(Diagnostics);
         Assert.Equal(DiagnosticLevel.Warning, warning.Level);
-        Assert.Equal("Warning: Arrows empty (1), adding 3 elements", warning.Message);
+        Assert.Equal("Warning: Arrows empty (Arrow), adding 3 elements", warning.Message);
     }
 
     [Fact]
