@@ -122,6 +122,34 @@ public class ZoltBackendControllerConnectionTests
     }
 
     [Fact]
+    public void A_gate_that_cannot_be_reached_at_all_is_a_loss_that_the_probe_loop_retries()
+    {
+        using var session = new SessionFixture(start: false);
+        session.Network.RefuseAddress = address => address.Host == "gate.test" && session.ConnectionChecks == 0;
+
+        session.Manager.StartRoutine(session.Controller.Initialize(0f));
+        session.Step();
+        Assert.Contains(session.Log.Infos, l => l.EndsWith("reason: Failed to create and init pomelo client", StringComparison.Ordinal));
+
+        session.UntilLoggedIn();
+        Assert.Equal(1, session.ConnectionChecks);
+    }
+
+    [Fact]
+    public void A_headless_session_quits_when_it_loses_the_server()
+    {
+        using var session = new SessionFixture(environment: env => env with { IsHeadless = true });
+        session.Services.HasBattleSession = true;
+        session.UntilLoggedIn();
+
+        session.Connector.Drop();
+        session.StepSeconds(3);
+
+        Assert.Equal(["Disconnected from server"], session.Services.HeadlessQuits);
+        Assert.Equal(0, session.ConnectionChecks);
+    }
+
+    [Fact]
     public void Quitting_closes_the_connection_without_a_reconnect()
     {
         using var session = LoggedIn();
