@@ -80,6 +80,8 @@ public sealed partial class PlayerInventory
         OnStoreFreeProductUpdated?.Invoke();
     }
 
+    private const string ProductExpiredBlocker = "SubscriptionProductExpired";
+
     /// <summary>
     /// A product's timer ended: blocks input, asks the server for the products again and refreshes
     /// an open market screen; the block is lifted after either outcome.
@@ -89,21 +91,14 @@ public sealed partial class PlayerInventory
         _ = productId;
         if (PlayerModelBackend.Current is not { } backend)
             return;
-        StoreProductsBlocking?.Invoke(true);
+        InputController.Instance?.BlockUserInput(ProductExpiredBlocker, showLoadingView: false);
         backend.GetSubscriptionData(() =>
         {
             if (UIManager.Instance?.IsViewOpen(ViewId.Market) == true)
                 MarketRefreshRequested?.Invoke();
-            StoreProductsBlocking?.Invoke(false);
-        }, () => StoreProductsBlocking?.Invoke(false));
+            InputController.Instance?.UnblockUserInput(ProductExpiredBlocker);
+        }, () => InputController.Instance?.UnblockUserInput(ProductExpiredBlocker));
     }
-
-    /// <summary>
-    /// Raised with true when the store products are being fetched again and input must be blocked
-    /// (reason "SubscriptionProductExpired"), and with false when the block is lifted.
-    /// </summary>
-    // TODO: block through the input controller directly once it is on main.
-    public static event Action<bool>? StoreProductsBlocking;
 
     /// <summary>Raised when the open market screen must refresh itself by force.</summary>
     public static event Action? MarketRefreshRequested;

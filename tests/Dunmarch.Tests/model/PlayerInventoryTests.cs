@@ -238,29 +238,31 @@ public sealed class PlayerInventoryTests : IDisposable
     }
 
     [Theory]
-    [InlineData(true, true, "block,refresh,unblock")]
-    [InlineData(true, false, "block,unblock")]
-    [InlineData(false, true, "block,unblock")]
-    public void An_expired_product_fetches_the_products_under_an_input_block(bool succeed, bool marketOpen, string expected)
+    [InlineData(true, true, 1)]
+    [InlineData(true, false, 0)]
+    [InlineData(false, true, 0)]
+    public void An_expired_product_fetches_the_products_under_an_input_block(bool succeed, bool marketOpen, int refreshes)
     {
         var ui = new UI.UIManager();
         UI.UIManager.Instance = ui;
+        var input = new UI.InputController();
+        UI.InputController.Instance = input;
         if (marketOpen)
             ui.Open(UI.ViewId.Market, null, new UI.OpenViewProps(false, UI.LayerHistoryAction.None, false, false));
-        var heard = new List<string>();
-        Action<bool> onBlock = blocked => heard.Add(blocked ? "block" : "unblock");
-        Action onRefresh = () => heard.Add("refresh");
-        PlayerInventory.StoreProductsBlocking += onBlock;
+        var refreshed = 0;
+        Action onRefresh = () => refreshed++;
         PlayerInventory.MarketRefreshRequested += onRefresh;
-        using var _ = new Subscription(() => { PlayerInventory.StoreProductsBlocking -= onBlock; PlayerInventory.MarketRefreshRequested -= onRefresh; });
+        using var _ = new Subscription(() => { PlayerInventory.MarketRefreshRequested -= onRefresh; UI.InputController.Instance = null; });
 
         new PlayerInventory().SetStoreFreeProductExpired("monthly");
+        Assert.Equal(["SubscriptionProductExpired"], input.Blockers);
         var request = _state.Backend.Next("GetSubscriptionData");
         if (succeed)
             request.Succeed();
         else
             request.Fail();
 
-        Assert.Equal(expected, string.Join(",", heard));
+        Assert.True(input.InputEnabled);
+        Assert.Equal(refreshes, refreshed);
     }
 }
