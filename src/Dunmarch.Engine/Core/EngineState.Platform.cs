@@ -1,5 +1,6 @@
 using Dunmarch.Engine.Content;
 using Dunmarch.Engine.Logging;
+using Dunmarch.Engine.Net;
 using Dunmarch.Engine.Platform;
 using Dunmarch.Engine.Randomness;
 using Dunmarch.Engine.Storage;
@@ -12,6 +13,7 @@ namespace Dunmarch.Engine.Core;
 public sealed partial class EngineState
 {
     private static bool _saveAtQuitHooked;
+    private HttpService? _http;
 
     /// <summary>The battle generator: every draw that decides a battle.</summary>
     public SharedRandom SharedRandom { get; set; } = null!;
@@ -34,6 +36,13 @@ public sealed partial class EngineState
     /// <summary>Downloadable content from content/bundles/, advanced once per frame.</summary>
     public ContentBundles Bundles { get; private set; } = null!;
 
+    /// <summary>Web requests; made on first use. Tests set one over a fake handler.</summary>
+    public HttpService Http
+    {
+        get => _http ??= new HttpService();
+        set => _http = value;
+    }
+
     /// <summary>The files of the persistent data folder (<see cref="EngineSettings.PersistentDataPath"/>).</summary>
     public FileStore Files => new(Settings.PersistentDataPath);
 
@@ -51,6 +60,8 @@ public sealed partial class EngineState
 
     partial void ResetPlatformServices()
     {
+        _http?.Dispose();
+        _http = null;
         SharedRandom = new SharedRandom();
         LocalRandom = new LocalRandom();
         LogHistory = new MemoryLogSink();
