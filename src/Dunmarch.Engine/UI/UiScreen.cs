@@ -1,15 +1,13 @@
+using Dunmarch.Engine.Core;
+
 namespace Dunmarch.Engine.UI;
 
-/// <summary>
-/// The size of the window's drawable area in pixels. The desktop back end sets it on every resize;
-/// headless runs keep the reference size unless a test changes it.
-/// </summary>
+/// <summary>The window's drawable size in pixels as the UI sees it: the render registry's screen size.</summary>
 public static class UiScreen
 {
-    // TODO: move into the engine's resettable process-wide state once it offers a slot for it.
-    public static int Width { get; private set; } = 1920;
+    public static int Width => EngineState.Current.Rendering.ScreenWidth;
 
-    public static int Height { get; private set; } = 1080;
+    public static int Height => EngineState.Current.Rendering.ScreenHeight;
 
     public static float Aspect => Height > 0 ? (float)Width / Height : 1f;
 
@@ -17,9 +15,7 @@ public static class UiScreen
     {
         ArgumentOutOfRangeException.ThrowIfNegativeOrZero(width);
         ArgumentOutOfRangeException.ThrowIfNegativeOrZero(height);
-        Width = width;
-        Height = height;
+        EngineState.Current.Rendering.ScreenWidth = width;
+        EngineState.Current.Rendering.ScreenHeight = height;
     }
-
-    internal static void Reset() => (Width, Height) = (1920, 1080);
 }
