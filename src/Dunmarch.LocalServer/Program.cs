@@ -34,7 +34,8 @@ public static class Program
         {
             host = LocalServerHost.Start(options, Log);
         }
-        catch (Exception e) when (e is IOException or InvalidDataException or InvalidOperationException or System.Net.Sockets.SocketException)
+        catch (Exception e) when (e is IOException or InvalidDataException or InvalidOperationException or Dunmarch.Backend.Config.ConfigParseException
+            or System.Net.Sockets.SocketException)
         {
             // A missing content folder, a broken table, a store from a newer server or a port in use: say which, no stack.
             await Console.Error.WriteLineAsync($"Dunmarch local server could not start: {e.Message}").ConfigureAwait(false);

@@ -1,6 +1,7 @@
 using System.Globalization;
 using System.Net.WebSockets;
 using System.Security.Cryptography.X509Certificates;
+using Dunmarch.Backend.Config;
 using Dunmarch.LocalServer.Configuration;
 using Dunmarch.LocalServer.Net;
 using Dunmarch.LocalServer.Pomelo;
@@ -53,8 +54,8 @@ public sealed class LocalServerHost : IAsyncDisposable
     public static LocalServerHost Start(LocalServerOptions options, Action<string>? log = null, TimeProvider? clock = null)
     {
         var content = ContentLocator.Find(options.ContentFolder);
-        var services = new ServerServices(options, ConfigCatalogue.Load(Path.Combine(content, "config")),
-            GateConfig.Load(content), clock ?? TimeProvider.System);
+        var config = ConfigContent.Load(content);
+        var services = new ServerServices(options, new ConfigCatalogue(config), new GateConfig(config.GateConfig), clock ?? TimeProvider.System);
         var host = new LocalServerHost(options, services, log ?? Console.WriteLine);
         try
         {

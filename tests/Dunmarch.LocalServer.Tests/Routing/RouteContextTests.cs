@@ -1,3 +1,4 @@
+using Dunmarch.Backend.Config;
 using Dunmarch.Engine.Json;
 using Dunmarch.LocalServer.Configuration;
 using Dunmarch.LocalServer.Hosting;
@@ -19,7 +20,8 @@ public sealed class RouteContextTests : IDisposable
     public RouteContextTests()
     {
         _store = new PlayerStore(_folder);
-        var services = new ServerServices(new LocalServerOptions(), new ConfigCatalogue([]), new GateConfig(new JSONObject()), TimeProvider.System);
+        var content = ConfigContent.Load(EmptyContent(Path.Combine(_folder, "content")));
+        var services = new ServerServices(new LocalServerOptions(), new ConfigCatalogue(content), new GateConfig(content.GateConfig), TimeProvider.System);
         _dispatcher = new RouteDispatcher([new FakeMissionsHandler()], _store, services, _log.Add);
         using var setup = _store.BeginAsync(CancellationToken.None).GetAwaiter().GetResult();
         _connection.PlayerId = setup.CreatePlayer("Ann", 1).Id;
@@ -58,6 +60,14 @@ public sealed class RouteContextTests : IDisposable
         Assert.Equal("Internal server error.", reply.Body["msg"]!["errorMessage"]!.Text);
         Assert.Equal(1, await LockAsync());
         Assert.Contains(_log, line => line.Contains("boom after writing", StringComparison.Ordinal));
+    }
+
+    private static string EmptyContent(string folder)
+    {
+        Directory.CreateDirectory(Path.Combine(folder, "config"));
+        Directory.CreateDirectory(Path.Combine(folder, "gate"));
+        File.WriteAllText(Path.Combine(folder, "gate", "config.json"), "{}");
+        return folder;
     }
 
     private Task<RouteReply> SendAsync(JSONObject body) =>

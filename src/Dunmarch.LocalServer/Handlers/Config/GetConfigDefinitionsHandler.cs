@@ -1,3 +1,4 @@
+using Dunmarch.Backend.Config;
 using Dunmarch.Engine.Json;
 using Dunmarch.LocalServer.Configuration;
 using Dunmarch.LocalServer.Routing;
@@ -10,7 +11,7 @@ namespace Dunmarch.LocalServer.Handlers.Config;
 /// </summary>
 public sealed class GetConfigDefinitionsHandler : IRouteHandler
 {
-    public string Route => "chilliConnect.chilliConnectHandler.getConfigDefinitions";
+    public string Route => ConfigRoutes.GetConfigDefinitions;
 
     public RouteAccess Access => RouteAccess.Player;
 
@@ -44,8 +45,8 @@ public sealed class GetConfigDefinitionsHandler : IRouteHandler
 
     private static List<string> RequestedNames(JSONNode keys)
     {
-        if (!keys.IsArray || keys.Count is 0 or > ConfigCatalogue.MaxKeysPerRequest)
-            throw new RequestRejectedException($"\"Keys\" must be an array of 1 to {ConfigCatalogue.MaxKeysPerRequest} entry names.");
+        if (!keys.IsArray || keys.Count is 0 or > ConfigRoutes.PageSize)
+            throw new RequestRejectedException($"\"Keys\" must be an array of 1 to {ConfigRoutes.PageSize} entry names.");
         if (keys.Children.Any(key => key.Kind != JSONNodeKind.String))
             throw new RequestRejectedException("Every member of \"Keys\" must be an entry name (text).");
         return keys.Children.Select(key => key.Value).ToList();
