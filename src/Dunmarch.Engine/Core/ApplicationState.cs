@@ -1,3 +1,5 @@
+using Dunmarch.Engine.Hosting;
+
 namespace Dunmarch.Engine.Core;
 
 /// <summary>The application-wide flags and the process exit behind <see cref="Application"/>.</summary>
@@ -14,6 +16,9 @@ public sealed class ApplicationState
     /// its run loop, tests record the code. The default exits the process.
     /// </summary>
     public Action<int> ExitProcess { get; set; } = Environment.Exit;
+
+    /// <summary>The host running the loop; a windowed host sets <see cref="HostMode.Windowed"/>.</summary>
+    public HostMode HostMode { get; set; } = HostMode.Headless;
 
     public bool IsPaused { get; internal set; }
 

@@ -18,6 +18,7 @@ public sealed class HeadlessHost
         _state.MainThreadId = Environment.CurrentManagedThreadId;
         FrameClock = clock ?? new SyntheticClock(_state.Settings);
         _state.App.ExitProcess = code => ExitCode = code;
+        _state.App.HostMode = HostMode.Headless;
     }
 
     public IFrameClock FrameClock { get; set; }
