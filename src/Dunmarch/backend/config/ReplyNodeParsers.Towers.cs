@@ -36,6 +36,4 @@ public static partial class ReplyNodeParsers
 
     // TODO(campaign): HandleMissionsChanges builds the campaign progress from a missions node's "Value"
     // once the campaign progress can be built from missions.
-    // TODO(bounties): the bounty refresh puts the reply's solo section into the player's board, keeping
-    // the old section when the reply has none, and does nothing while the player holds no board.
 }

@@ -4,4 +4,9 @@ namespace Dunmarch.Features.World;
 // TODO: least form; the bounties feature fills it in.
 public class BountyBoardData
 {
+    public const int SoloSection = 0;
+    public const int TeamSection = 1;
+
+    /// <summary>Slot 0 the solo bounties, slot 1 the team bounties; a slot is null when the server sent none.</summary>
+    public BountyBoardSection?[] Quests { get; } = new BountyBoardSection?[2];
 }

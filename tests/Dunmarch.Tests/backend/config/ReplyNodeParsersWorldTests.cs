@@ -84,4 +84,41 @@ public sealed class ReplyNodeParsersWorldTests : IDisposable
 
         Assert.Empty(Player.Profile!.TowersProgress.ProgressPerTower);
     }
+
+    [Theory]
+    [InlineData(true, "new")]
+    [InlineData(false, "old")]
+    public void A_bounty_refresh_replaces_only_the_solo_section_and_keeps_it_when_the_reply_has_none(bool replyHasSolo, string expectedSolo)
+    {
+        _state.InstallPlayer();
+        var sections = new Dictionary<string, BountyBoardSection> { ["old"] = new(), ["new"] = new(), ["team"] = new(), ["newTeam"] = new() };
+        var board = new BountyBoardData();
+        board.Quests[0] = sections["old"];
+        board.Quests[1] = sections["team"];
+        Player.Profile!.BountyBoardData = board;
+        var refreshed = new BountyBoardData();
+        refreshed.Quests[0] = replyHasSolo ? sections["new"] : null;
+        refreshed.Quests[1] = sections["newTeam"];
+        BountyBoardData? received = null;
+
+        ReplyNodeParsers.ApplyBountyRefresh(refreshed, result => received = result);
+
+        Assert.Same(sections[expectedSolo], board.Quests[0]);
+        Assert.Same(sections["team"], board.Quests[1]);
+        Assert.Same(refreshed, received);
+    }
+
+    [Fact]
+    public void A_bounty_refresh_without_a_board_changes_nothing_and_still_completes()
+    {
+        _state.InstallPlayer();
+        var refreshed = new BountyBoardData();
+        refreshed.Quests[0] = new BountyBoardSection();
+        var completed = false;
+
+        ReplyNodeParsers.ApplyBountyRefresh(refreshed, _ => completed = true);
+
+        Assert.Null(Player.Profile!.BountyBoardData);
+        Assert.True(completed);
+    }
 }
