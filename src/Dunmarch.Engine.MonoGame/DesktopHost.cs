@@ -53,6 +53,7 @@ public sealed class DesktopHost : Game
     protected override void Initialize()
     {
         base.Initialize();
+        _graphics.ApplyChanges();
         var state = EngineState.Current;
         state.MainThreadId = Environment.CurrentManagedThreadId;
         state.App.ExitProcess = code =>
@@ -79,7 +80,9 @@ public sealed class DesktopHost : Game
     protected override void Draw(GameTime gameTime)
     {
         _renderer!.Draw();
-        _frames++;
+        // Count only frames drawn at the final window size: a new window may start small and grow.
+        if (WindowMatchesBackBuffer())
+            _frames++;
         if (_options.ScreenshotPath is { } path && SavedScreenshot is null && _frames >= _options.ScreenshotAfterFrames)
         {
             Screenshot.Save(GraphicsDevice, path);
@@ -96,6 +99,13 @@ public sealed class DesktopHost : Game
         _closing = true;
         Application.Quit(0);
         base.OnExiting(sender, args);
+    }
+
+    private bool WindowMatchesBackBuffer()
+    {
+        var bounds = Window.ClientBounds;
+        var parameters = GraphicsDevice.PresentationParameters;
+        return bounds.Width == parameters.BackBufferWidth && bounds.Height == parameters.BackBufferHeight;
     }
 
     private void SyncScreenSize()

@@ -28,6 +28,8 @@ internal sealed partial class SceneRenderer
 
     public void Draw()
     {
+        var parameters = _device.PresentationParameters;
+        _device.Viewport = new Viewport(0, 0, parameters.BackBufferWidth, parameters.BackBufferHeight);
         var rendering = EngineState.Current.Rendering;
         if (rendering.Cameras.Count == 0)
             _device.Clear(XnaColor.Black);

@@ -1,0 +1,94 @@
+using System.Diagnostics;
+using System.Runtime.InteropServices;
+
+namespace Dunmarch.TestSupport.Desktop;
+
+/// <summary>
+/// An X display for window tests: the one in DISPLAY when there is one, else a private Xvfb started
+/// for this process (and stopped with it). <see cref="Unavailable"/> says why there is none.
+/// </summary>
+public static class VirtualDisplay
+{
+    private static readonly Lazy<string?> _display = new(Start);
+    private static Process? _server;
+
+    public static string? Unavailable { get; private set; }
+
+    /// <summary>Makes sure DISPLAY names a running X server; false (see <see cref="Unavailable"/>) when none can be had.</summary>
+    public static bool Ensure() => _display.Value is not null;
+
+    private static string? Start()
+    {
+        var existing = Environment.GetEnvironmentVariable("DISPLAY");
+        if (!string.IsNullOrEmpty(existing))
+            return existing;
+        var xvfb = FindOnPath("Xvfb");
+        if (xvfb is null)
+        {
+            Unavailable = "Xvfb is not installed (apt-get install xvfb); window tests need an X display.";
+            return null;
+        }
+        for (var number = 90 + Environment.ProcessId % 50; number < 200; number++)
+        {
+            if (File.Exists($"/tmp/.X{number}-lock"))
+                continue;
+            var display = $":{number}";
+            _server = Process.Start(new ProcessStartInfo(xvfb, $"{display} -screen 0 1920x1080x24 -nolisten tcp")
+            {
+                RedirectStandardError = true,
+                RedirectStandardOutput = true,
+            });
+            // The server writes warnings when clients connect; an undrained pipe would stall it.
+            _server!.OutputDataReceived += (_, _) => { };
+            _server.ErrorDataReceived += (_, _) => { };
+            _server.BeginOutputReadLine();
+            _server.BeginErrorReadLine();
+            if (WaitForSocket(number))
+            {
+                Environment.SetEnvironmentVariable("DISPLAY", display);
+                // The window library reads the native environment, which the line above leaves alone.
+                _ = setenv("DISPLAY", display, 1);
+                AppDomain.CurrentDomain.ProcessExit += (_, _) => Stop();
+                return display;
+            }
+            Stop();
+        }
+        Unavailable = "Xvfb did not start.";
+        return null;
+    }
+
+    private static bool WaitForSocket(int number)
+    {
+        var socket = $"/tmp/.X11-unix/X{number}";
+        for (var i = 0; i < 100; i++)
+        {
+            if (File.Exists(socket) || Directory.Exists(socket))
+                return true;
+            if (_server is { HasExited: true })
+                return false;
+            Thread.Sleep(50);
+        }
+        return false;
+    }
+
+    private static void Stop()
+    {
+        try
+        {
+            if (_server is { HasExited: false })
+                _server.Kill();
+        }
+        catch (InvalidOperationException)
+        {
+        }
+        _server = null;
+    }
+
+    [DllImport("libc", CharSet = CharSet.Ansi)]
+    private static extern int setenv(string name, string value, int overwrite);
+
+    private static string? FindOnPath(string name) =>
+        (Environment.GetEnvironmentVariable("PATH") ?? "").Split(':')
+            .Select(folder => Path.Combine(folder, name))
+            .FirstOrDefault(File.Exists);
+}
