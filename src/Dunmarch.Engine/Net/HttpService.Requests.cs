@@ -29,8 +29,9 @@ public sealed partial class HttpService
             var cancelled = operation.CancelRequested || callerToken.IsCancellationRequested;
             operation.Fail(cancelled ? "cancelled" : "timed out", cancelled);
         }
-        catch (Exception e) when (e is HttpRequestException or IOException)
+        catch (Exception e) when (e is not OutOfMemoryException)
         {
+            // Network trouble, and also a download that could not be written: never a success.
             operation.Fail(e.Message, cancelled: false);
         }
         finally

@@ -88,6 +88,19 @@ public sealed class HttpServiceTests : IDisposable
     }
 
     [Fact]
+    public void A_download_that_cannot_be_written_is_not_a_success()
+    {
+        _server.On("/i18n.gz.csv", 200, "new"u8.ToArray());
+        var files = new FileStore(_folder.Path);
+        files.WriteAllText("blocked", "a file where a folder should be");
+
+        var operation = Finish(_http.Download(_server.Url("/i18n.gz.csv"), files, "blocked/i18n.csv", _generous));
+
+        Assert.False(operation.Succeeded);
+        Assert.NotNull(operation.Error);
+    }
+
+    [Fact]
     public void A_server_that_does_not_answer_in_time_is_a_timed_out_network_error()
     {
         _server.On("/slow", context => Task.Delay(Timeout.Infinite, _server.Stopping));
