@@ -154,7 +154,7 @@ public sealed partial class ZoltBackendController
             return;
         }
         var host = reply["host"]!.Value;
-        LogInfo(string.Format(CultureInfo.InvariantCulture, "GetGateEntryData: response code: {0}, host: {1}, port: {2}", (int)code, host, port));
+        LogInfo(string.Format(CultureInfo.InvariantCulture, "GetGateEntryData: response code: {0}, host: {1}, port: {2}", CodeName(code), host, port));
         _host.StartRoutine(GateEntry(host, port, code == ResponseCode.NewGate));
     }
 

@@ -14,16 +14,18 @@ public sealed class NpmPomeloConformanceTests(NpmPomeloFixture server) : IClassF
         public List<string> Errors { get; } = [];
         public PomeloClient Client { get; }
 
-        private Connection(int port)
+        private Connection(int port, string? pinnedCertificate)
         {
             var log = new PomeloLog(text => { lock (Errors) Errors.Add(text); }, (e, text) => { lock (Errors) Errors.Add(e.Message); });
-            Client = new PomeloClient("127.0.0.1", port, (kicked, reason) => Closed.TrySetResult((kicked, reason)),
-                new PomeloClientOptions { AllowInsecureLoopback = true, Log = log });
+            var options = pinnedCertificate is null
+                ? new PomeloClientOptions { AllowInsecureLoopback = true, Log = log }
+                : new PomeloClientOptions { PinnedCertificatePath = pinnedCertificate, Log = log };
+            Client = new PomeloClient("127.0.0.1", port, (kicked, reason) => Closed.TrySetResult((kicked, reason)), options);
         }
 
-        public static async Task<Connection> OpenAsync(int port, JSONNode? user)
+        public static async Task<Connection> OpenAsync(int port, JSONNode? user, string? pinnedCertificate = null)
         {
-            var connection = new Connection(port);
+            var connection = new Connection(port, pinnedCertificate);
             var handshake = new TaskCompletionSource(TaskCreationOptions.RunContinuationsAsynchronously);
             connection.Client.Connect(user, _ => handshake.TrySetResult());
             await Task.WhenAny(handshake.Task, connection.Closed.Task).WaitAsync(Limit);
@@ -122,6 +124,32 @@ public sealed class NpmPomeloConformanceTests(NpmPomeloFixture server) : IClassF
         Assert.False(connector.Closed.Task.IsCompleted);
         Assert.Equal("200", reply["code"]!.Value);
         connector.Client.Dispose();
+    }
+
+    [NodeFact]
+    public async Task The_client_talks_wss_to_a_pinned_self_signed_server()
+    {
+        var secure = await Connection.OpenAsync(server.SecurePort, new JSONObject(), server.PinnedCertificatePath);
+
+        var reply = await secure.RequestAsync("secure.secureHandler.hello", new JSONObject { ["text"] = "over tls" });
+
+        Assert.Equal("wss", secure.Client.Address.Scheme);
+        Assert.Equal(("true", "over tls"), (reply["secure"]!.Value, reply["echo"]!.Value));
+        secure.Client.Dispose();
+    }
+
+    [NodeFact]
+    public async Task An_unpinned_self_signed_server_is_refused()
+    {
+        var missingPin = Path.Combine(Path.GetTempPath(), "dunmarch-no-such-pin.crt");
+        var handshake = false;
+        var closed = new TaskCompletionSource<(bool, string)>(TaskCreationOptions.RunContinuationsAsynchronously);
+        var client = new PomeloClient("127.0.0.1", server.SecurePort, (kicked, reason) => closed.TrySetResult((kicked, reason)),
+            new PomeloClientOptions { PinnedCertificatePath = missingPin });
+        client.Connect(_ => handshake = true);
+
+        Assert.Equal((false, PomeloClient.SocketClosedReason), await closed.Task.WaitAsync(Limit));
+        Assert.False(handshake);
     }
 
     [NodeFact]

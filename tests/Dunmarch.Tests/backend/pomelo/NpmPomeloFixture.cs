@@ -1,6 +1,7 @@
 using System.Diagnostics;
 using System.Net;
 using System.Net.Sockets;
+using System.Security.Cryptography.X509Certificates;
 using System.Text;
 
 namespace Dunmarch.Tests.Backend.Pomelo;
@@ -23,6 +24,12 @@ public sealed class NpmPomeloFixture : IAsyncLifetime
 
     public int ConnectorPort { get; private set; }
 
+    /// <summary>The server behind TLS with a self-signed certificate.</summary>
+    public int SecurePort { get; private set; }
+
+    /// <summary>The secure server's certificate, as a client pins it.</summary>
+    public string PinnedCertificatePath => Path.Combine(_runFolder!, "secure", "pinned.crt");
+
     /// <summary>What the server printed, for failure messages.</summary>
     public string Output
     {
@@ -42,12 +49,14 @@ public sealed class NpmPomeloFixture : IAsyncLifetime
         await InstallAsync();
         _runFolder = Path.Combine(CacheFolder, "run-" + Guid.NewGuid().ToString("N"));
         CopyApplication(_runFolder);
-        var (master, gate, connector, rpc) = (FreePort(), FreePort(), FreePort(), FreePort());
-        (GatePort, ConnectorPort) = (gate, connector);
-        WriteServerConfig(_runFolder, master, gate, connector, rpc);
+        var (master, gate, connector, rpc, secure) = (FreePort(), FreePort(), FreePort(), FreePort(), FreePort());
+        (GatePort, ConnectorPort, SecurePort) = (gate, connector, secure);
+        WriteServerConfig(_runFolder, master, gate, connector, rpc, secure);
+        WriteCertificate(_runFolder);
         _server = Start("node", "app.js env=development", _runFolder);
         await WaitForPortAsync(gate);
         await WaitForPortAsync(connector);
+        await WaitForPortAsync(secure);
     }
 
     public async Task DisposeAsync()
@@ -113,14 +122,25 @@ public sealed class NpmPomeloFixture : IAsyncLifetime
         }
     }
 
-    private static void WriteServerConfig(string folder, int master, int gate, int connector, int rpc)
+    private static void WriteCertificate(string folder)
+    {
+        var secure = Directory.CreateDirectory(Path.Combine(folder, "secure")).FullName;
+        using var certificate = TestSupport.Backend.ServerWebSocketAcceptor.CreateSelfSignedCertificate();
+        using var key = certificate.GetECDsaPrivateKey()!;
+        File.WriteAllText(Path.Combine(secure, "server.key"), key.ExportPkcs8PrivateKeyPem());
+        File.WriteAllText(Path.Combine(secure, "server.crt"), certificate.ExportCertificatePem());
+        File.WriteAllText(Path.Combine(secure, "pinned.crt"), certificate.ExportCertificatePem());
+    }
+
+    private static void WriteServerConfig(string folder, int master, int gate, int connector, int rpc, int secure)
     {
         File.WriteAllText(Path.Combine(folder, "config", "master.json"),
             $$$"""{"development": {"id": "master-server-1", "host": "127.0.0.1", "port": {{{master}}}}}""");
         File.WriteAllText(Path.Combine(folder, "config", "servers.json"), $$$"""
             {"development": {
               "gate": [{"id": "gate-server-1", "host": "127.0.0.1", "clientPort": {{{gate}}}, "frontend": true}],
-              "connector": [{"id": "connector-server-1", "host": "127.0.0.1", "port": {{{rpc}}}, "clientPort": {{{connector}}}, "frontend": true}]
+              "connector": [{"id": "connector-server-1", "host": "127.0.0.1", "port": {{{rpc}}}, "clientPort": {{{connector}}}, "frontend": true}],
+              "secure": [{"id": "secure-server-1", "host": "127.0.0.1", "clientPort": {{{secure}}}, "frontend": true}]
             }}
             """);
     }
