@@ -178,20 +178,8 @@ public partial class UiRect : Transform
         Reanchor();
     }
 
-    private bool HasNode
-    {
-        get
-        {
-            try
-            {
-                return Node is not null;
-            }
-            catch (InvalidOperationException)
-            {
-                return false;
-            }
-        }
-    }
+    // A rect not yet attached to a node (being built) has no parent or children to follow.
+    private bool HasNode => !IsDetachedOrDestroyed;
 
     private static void SetComponent(ref Vector2 vector, int axis, float value) =>
         vector = axis == 0 ? new Vector2(value, vector.Y) : new Vector2(vector.X, value);
