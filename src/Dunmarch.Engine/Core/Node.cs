@@ -28,7 +28,7 @@ public partial class Node
     public Node(string name = "Node", Node? parent = null, Transform? transform = null)
     {
         _state = EngineState.Current;
-        _name = name;
+        _name = name ?? throw new ArgumentNullException(nameof(name));
         InstanceId = _state.NextInstanceId();
         _transform = transform ?? new Transform();
         _transform.AttachTo(this);
