@@ -6,6 +6,12 @@ public static class Program
 {
     public static async Task<int> Main(string[] args)
     {
+        if (BanCommand.IsBanCommand(args))
+        {
+            var (exitCode, message) = BanCommand.Run(args);
+            await (exitCode == 0 ? Console.Out : Console.Error).WriteLineAsync(message).ConfigureAwait(false);
+            return exitCode;
+        }
         LocalServerOptions options;
         try
         {

@@ -52,6 +52,10 @@ internal static class StoreSchema
             level INTEGER NOT NULL,
             PRIMARY KEY (player_id, unit_id));
         """,
+        """
+        ALTER TABLE players ADD COLUMN banned_until TEXT;
+        ALTER TABLE players ADD COLUMN ban_message TEXT;
+        """,
     ];
 
     public static int LatestVersion => Migrations.Length;

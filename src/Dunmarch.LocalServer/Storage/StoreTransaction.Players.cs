@@ -1,3 +1,5 @@
+using System.Globalization;
+
 namespace Dunmarch.LocalServer.Storage;
 
 public sealed partial class StoreTransaction
@@ -13,10 +15,22 @@ public sealed partial class StoreTransaction
 
     public StoredPlayer? FindPlayer(long id)
     {
-        using var command = Command("SELECT id, name, kingdom_id, side FROM players WHERE id = $id;", ("$id", id));
+        using var command = Command("SELECT id, name, kingdom_id, side, banned_until, ban_message FROM players WHERE id = $id;", ("$id", id));
         using var reader = command.ExecuteReader();
-        return reader.Read() ? new StoredPlayer(reader.GetInt64(0), reader.GetString(1), reader.GetInt32(2), reader.GetInt32(3)) : null;
+        if (!reader.Read())
+            return null;
+        DateTime? bannedUntil = reader.IsDBNull(4)
+            ? null
+            : DateTime.Parse(reader.GetString(4), CultureInfo.InvariantCulture, DateTimeStyles.RoundtripKind);
+        return new StoredPlayer(reader.GetInt64(0), reader.GetString(1), reader.GetInt32(2), reader.GetInt32(3),
+            bannedUntil, reader.IsDBNull(5) ? null : reader.GetString(5));
     }
+
+    /// <summary>Bans the player until <paramref name="untilUtc"/> (null lifts a ban); false when there is no such player.</summary>
+    public bool SetBan(long playerId, DateTime? untilUtc, string? message) =>
+        Execute("UPDATE players SET banned_until = $until, ban_message = $message WHERE id = $id;",
+            ("$until", untilUtc?.ToUniversalTime().ToString("O", CultureInfo.InvariantCulture)),
+            ("$message", untilUtc is null ? null : message ?? ""), ("$id", playerId)) == 1;
 
     public void TouchLogin(long playerId) =>
         Execute("UPDATE players SET last_login_at = $now WHERE id = $id;", ("$now", Now()), ("$id", playerId));

@@ -55,6 +55,27 @@ public sealed class PlayerStoreTests : IDisposable
     }
 
     [Fact]
+    public async Task A_store_of_the_first_schema_is_migrated_keeping_its_players()
+    {
+        long id;
+        using (var store = new PlayerStore(_folder))
+        using (var setup = await store.BeginAsync(CancellationToken.None))
+        {
+            id = setup.CreatePlayer("Ann", 1).Id;
+            setup.Commit();
+        }
+        using (var connection = Open())
+            Scalar(connection, "ALTER TABLE players DROP COLUMN ban_message; ALTER TABLE players DROP COLUMN banned_until; PRAGMA user_version = 1;");
+
+        using var migrated = new PlayerStore(_folder);
+        using var transaction = await migrated.BeginAsync(CancellationToken.None);
+
+        Assert.Equal("Ann", transaction.FindPlayer(id)!.Name);
+        Assert.True(transaction.SetBan(id, new DateTime(2999, 1, 1, 0, 0, 0, DateTimeKind.Utc), "test"));
+        Assert.True(transaction.FindPlayer(id)!.IsBannedAt(DateTime.UtcNow));
+    }
+
+    [Fact]
     public void A_store_written_by_a_newer_server_is_refused_rather_than_damaged()
     {
         using (new PlayerStore(_folder))

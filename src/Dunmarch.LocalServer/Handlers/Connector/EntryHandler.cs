@@ -23,6 +23,8 @@ public sealed class EntryHandler : IRouteHandler
     {
         var device = context.RequireText("deviceUniqueIdentifier");
         var (player, isNew) = FindOrCreate(context, device);
+        if (player.IsBannedAt(context.Services.Clock.GetUtcNow().UtcDateTime))
+            return Banned(player);
         context.Store.BindDevice(device, player.Id);
         context.Store.TouchLogin(player.Id);
         context.LogIn(player.Id);
@@ -74,6 +76,16 @@ public sealed class EntryHandler : IRouteHandler
         return context.Store.FindPlayer(account.PlayerId)
             ?? throw new InvalidOperationException($"E-mail account of missing player {account.PlayerId}.");
     }
+
+    /// <summary>The ban the client shows: its end in the client's fixed format and the message, under "msg".</summary>
+    private static RouteReply Banned(StoredPlayer player) => RouteReply.Raw(ResponseCode.UserBanned, new JSONObject
+    {
+        ["msg"] = new JSONObject
+        {
+            ["bannedUntil"] = player.BannedUntil!.Value.ToString("yyyy-MM-dd'T'HH:mm:ss.fff'Z'", CultureInfo.InvariantCulture),
+            ["message"] = player.BanMessage ?? "",
+        },
+    });
 
     private static RequestRejectedException WrongCredentials() => new(ResponseCode.UserNotFound, "Wrong e-mail or password.");
 }
