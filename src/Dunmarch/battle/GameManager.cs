@@ -1,4 +1,6 @@
+using System.Collections;
 using Dunmarch.Engine.Core;
+using Dunmarch.Engine.Routines;
 
 namespace Dunmarch.Battle;
 
@@ -17,6 +19,23 @@ public class GameManager : Behaviour
     {
         // The first battle session stays the one; a later duplicate is not registered.
         Instance ??= this;
+    }
+
+    private readonly Dictionary<Node, Routine> _objectRoutines = [];
+
+    /// <summary>
+    /// Runs <paramref name="routine"/> on the battle session for <paramref name="key"/>, first stopping
+    /// the one still running for the same object (a label counting up again starts over).
+    /// </summary>
+    public Routine? StartRoutineForObject(Node key, IEnumerator routine)
+    {
+        ArgumentNullException.ThrowIfNull(key);
+        if (_objectRoutines.Remove(key, out var running))
+            StopRoutine(running);
+        var started = StartRoutine(routine);
+        if (started is not null)
+            _objectRoutines[key] = started;
+        return started;
     }
 
     internal static void ResetForTests() => Instance = null;

@@ -25,6 +25,9 @@ public sealed class ApplicationEnvironment
     /// <summary>Placeholder production gate; a deployment replaces it in its settings resource.</summary>
     public const string DefaultProductionZoltServer = "gate.production.invalid";
 
+    /// <summary>Placeholder support address; a deployment sets its own in the settings resource.</summary>
+    public const string DefaultSupportEmail = "support@dunmarch.invalid";
+
     private static ApplicationEnvironment? _instance;
 
     private string _stagingZoltServer = DefaultStagingZoltServer;
@@ -32,6 +35,7 @@ public sealed class ApplicationEnvironment
     private string _versionName = string.Empty;
     private string _versionCode = string.Empty;
     private bool _isProductionBuild;
+    private string _supportEmail = DefaultSupportEmail;
 
     /// <summary>Reads the settings resource's text by name; by default "name.json" in the content folder.</summary>
     public static Func<string, string?> ResourceLoader { get; set; } = ReadContentFile;
@@ -61,6 +65,9 @@ public sealed class ApplicationEnvironment
     }
 
     public string ProductionZoltServer => Instance._productionZoltServer;
+
+    /// <summary>Where the player's support mails go.</summary>
+    public string SupportEmail => Instance._supportEmail;
 
     public string StagingZoltServer => Instance._stagingZoltServer;
 
@@ -95,6 +102,7 @@ public sealed class ApplicationEnvironment
             _isProductionBuild = root["isProductionBuild"]?.Value == "true",
             _productionZoltServer = NonEmpty(root["productionZoltServer"]?.Text, DefaultProductionZoltServer),
             _stagingZoltServer = NonEmpty(root["stagingZoltServer"]?.Text, DefaultStagingZoltServer),
+            _supportEmail = NonEmpty(root["supportEmail"]?.Text, DefaultSupportEmail),
         };
     }
 

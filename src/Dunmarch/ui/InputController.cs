@@ -11,6 +11,15 @@ public class InputController
 
     public bool InputEnabled => _blockers.Count == 0;
 
+    /// <summary>The screen position of the first touch (the mouse on desktop), z 0.</summary>
+    public static System.Numerics.Vector3 GetInputPosition()
+    {
+        var position = Dunmarch.Engine.Input.InputSystem.TouchCount > 0
+            ? Dunmarch.Engine.Input.InputSystem.GetTouch(0).Position
+            : Dunmarch.Engine.Input.InputSystem.MousePosition;
+        return new System.Numerics.Vector3(position, 0f);
+    }
+
     public IReadOnlyList<object> Blockers => _blockers;
 
     /// <summary>Blocks input under <paramref name="blocker"/>; a second block by the same blocker is ignored.</summary>

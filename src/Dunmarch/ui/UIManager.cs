@@ -14,6 +14,9 @@ public class UIManager
     /// <summary>The view manager of the UI scene, or none before it exists.</summary>
     public static UIManager? Instance { get; set; }
 
+    /// <summary>The root UI canvas every view is drawn on.</summary>
+    public Dunmarch.Engine.UI.Canvas? Canvas { get; set; }
+
     /// <summary>Raised with the id of every view that finished closing.</summary>
     public static event ViewAction? OnViewDidClose;
 
