@@ -26,6 +26,7 @@ public sealed class HeartBeatService : IDisposable
     private Timer? _timer;
     private long _timeout;
     private long _lastTime;
+    private bool _stopped;
 
     /// <param name="intervalMilliseconds">The heartbeat period.</param>
     /// <param name="sendHeartbeat">Sends one heartbeat package.</param>
@@ -60,7 +61,8 @@ public sealed class HeartBeatService : IDisposable
     {
         if (Interval < 1000)
             return;
-        Stop();
+        Interlocked.Exchange(ref _timer, null)?.Dispose();
+        Volatile.Write(ref _stopped, false);
         ResetTimeout();
         _timer = new Timer(_ => Tick(), null, Interval, Interval);
     }
@@ -78,6 +80,9 @@ public sealed class HeartBeatService : IDisposable
     /// <summary>One timer tick: either gives up on a silent server or sends a heartbeat.</summary>
     public void Tick()
     {
+        // A tick already in flight when the service stopped must not report a silence after the close.
+        if (Volatile.Read(ref _stopped))
+            return;
         long timeoutNow;
         lock (_lock)
         {
@@ -96,6 +101,7 @@ public sealed class HeartBeatService : IDisposable
 
     public void Stop()
     {
+        Volatile.Write(ref _stopped, true);
         Interlocked.Exchange(ref _timer, null)?.Dispose();
     }
 

@@ -93,6 +93,34 @@ public class DecoderFuzzTests
         }
     }
 
+    [Theory]
+    [MemberData(nameof(Seeds))]
+    public void A_client_fed_random_frames_never_throws_and_closes_cleanly(int seed)
+    {
+        var random = new Random(seed);
+        var socket = new Dunmarch.TestSupport.Backend.FakePomeloSocket();
+        var closes = new List<(bool Kicked, string Reason)>();
+        var client = new PomeloClient("127.0.0.1", 1, (kicked, reason) => closes.Add((kicked, reason)),
+            Dunmarch.TestSupport.Backend.FakePomeloSocket.Options(socket, new PomeloLog(_ => { }, (_, _) => { })));
+        client.Connect(_ => { });
+        socket.ReceivePackage(PackageType.PKG_HANDSHAKE, """{"code":200, "sys":{"dict":{"r":1}}}""");
+        client.Request("r", new JSONObject(), _ => { });
+
+        for (var i = 0; i < 3000 && !client.IsDisposed; i++)
+        {
+            var bytes = new byte[random.Next(0, 40)];
+            random.NextBytes(bytes);
+            if (bytes.Length > 0 && random.Next(2) == 0)
+                bytes[0] = (byte)random.Next(1, 5);
+            socket.Receive(bytes);
+        }
+        client.Dispose();
+
+        Assert.True(client.IsDisposed);
+        Assert.Equal(ProtocolState.closed, client.State);
+        Assert.InRange(closes.Count, 1, 2);
+    }
+
     private static byte[] VarInt(int value)
     {
         var writer = new System.Buffers.ArrayBufferWriter<byte>();

@@ -62,6 +62,20 @@ public class HeartBeatServiceTests
         Assert.Equal(0, fixture.Service.Timeout);
     }
 
+    [Fact]
+    public void A_tick_that_comes_after_the_stop_neither_sends_nor_gives_up()
+    {
+        var fixture = new Fixture();
+        fixture.Now += 100 * Interval;
+
+        fixture.Service.Stop();
+        fixture.Service.Tick();
+        fixture.Service.Tick();
+
+        Assert.Equal(0, fixture.Sent);
+        Assert.Null(fixture.Missing);
+    }
+
     [Theory]
     [InlineData(0)]
     [InlineData(999)]
