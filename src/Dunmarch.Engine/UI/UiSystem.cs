@@ -80,6 +80,8 @@ public sealed class UiSystem
         {
             canvas.GetComponent<CanvasScaler>()?.Apply();
             canvas.FitToScreen();
+            // Re-anchoring the whole tree keeps anchored positions true after reparenting without keeping world places.
+            canvas.Rect.Reanchor();
             LayoutRebuilder.Rebuild(canvas.Node);
             ReportResized(canvas.Node);
         }

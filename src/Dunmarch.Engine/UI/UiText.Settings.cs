@@ -5,7 +5,20 @@ namespace Dunmarch.Engine.UI;
 
 public sealed partial class UiText
 {
-    private TextLayout Measure(float width) => TextLayout.Build(Parse(), SettingsFor(width, float.PositiveInfinity));
+    // PERF: layout passes ask for preferred sizes every frame; the last measure per width is kept until
+    // the text or a setting changes (settings compare by value).
+    private TextLayout Measure(float width)
+    {
+        var settings = SettingsFor(width, float.PositiveInfinity);
+        if (_measured.TryGetValue(width, out var cached) && cached.TextVersion == _settingsVersion && cached.Layout.Settings == settings
+            && cached.LibraryVersion == Library.Version)
+            return cached.Layout;
+        if (_measured.Count > 8)
+            _measured.Clear();
+        var layout = TextLayout.Build(Parse(), settings);
+        _measured[width] = (layout, _settingsVersion, Library.Version);
+        return layout;
+    }
 
     private RichTextMarkup Parse() => RichText ? RichTextMarkup.Parse(_text) : RichTextMarkup.Literal(_text);
 

@@ -13,6 +13,7 @@ public sealed partial class UiText : Graphic, ILayoutElement
     private string _text = string.Empty;
     private TextLayout? _layout;
     private (Vector2 Size, int LibraryVersion) _layoutKey;
+    private readonly Dictionary<float, (TextLayout Layout, int TextVersion, int LibraryVersion)> _measured = [];
     private int _settingsVersion;
     private int _preRenderedVersion = -1;
 

@@ -66,6 +66,22 @@ public class UiRectTests : UiTest
     }
 
     [Theory]
+    [InlineData(true, 1100f)]
+    [InlineData(false, 100f)]
+    public void Reparenting_keeps_the_world_place_or_the_anchored_position(bool keepWorld, float anchoredX)
+    {
+        var left = AddRect("Left", CanvasNode, new Vector2(-500f, 0f), new Vector2(200f, 200f));
+        var right = AddRect("Right", CanvasNode, new Vector2(500f, 0f), new Vector2(200f, 200f));
+        var item = AddRect("Item", right.Node, new Vector2(100f, 0f), new Vector2(20f, 20f));
+
+        item.Node.SetParent(left.Node, keepWorld);
+        Step();
+
+        Assert.Equal(anchoredX, item.AnchoredPosition.X, 3);
+        Assert.Equal(anchoredX - 500f, item.Position.X, 3);
+    }
+
+    [Theory]
     [InlineData(float.NaN, 10f)]
     [InlineData(float.PositiveInfinity, float.NegativeInfinity)]
     public void Sizes_that_are_not_numbers_count_as_zero(float width, float height)
