@@ -62,7 +62,11 @@ public sealed partial class PomeloServerSession
             while (_state != SessionState.Closed && await ReceiveAsync(stopping).ConfigureAwait(false) is { } message)
             {
                 if (!Feed(message))
+                {
+                    _log($"closing a connection: package larger than {_settings.MaxRequestBytes} bytes");
+                    await CloseAsync(WebSocketCloseStatus.MessageTooBig, "package too large").ConfigureAwait(false);
                     break;
+                }
                 while (_state != SessionState.Closed && _packages.TryDequeue(out var package))
                     await HandlePackageAsync(PackageProtocol.Decode(package), stopping).ConfigureAwait(false);
             }
@@ -74,6 +78,7 @@ public sealed partial class PomeloServerSession
         }
     }
 
+    /// <summary>Reassembles one message; false when the package being assembled is over the request limit.</summary>
     private bool Feed(byte[] message)
     {
         _transporter.ProcessBytes(message);
@@ -81,11 +86,7 @@ public sealed partial class PomeloServerSession
         // collect it piece by piece. After a completed package at most this message's bytes are pending.
         _bytesSincePackage = _packages.Count == 0 ? _bytesSincePackage + message.Length
             : _transporter.State == TransportState.readHead ? 0 : message.Length;
-        if (_bytesSincePackage <= _settings.MaxRequestBytes + PackageProtocol.HeadLength)
-            return true;
-        _log($"closing a connection: package larger than {_settings.MaxRequestBytes} bytes");
-        _ = CloseAsync(WebSocketCloseStatus.MessageTooBig, "package too large");
-        return false;
+        return _bytesSincePackage <= _settings.MaxRequestBytes + PackageProtocol.HeadLength;
     }
 
     private Task HandlePackageAsync(Package package, CancellationToken stopping) => (package.Type, _state) switch
