@@ -19,6 +19,7 @@ public class GameManager : Behaviour
     {
         // The first battle session stays the one; a later duplicate is not registered.
         Instance ??= this;
+        Dunmarch.Core.Utils.PrecacheShaders();
     }
 
     private readonly Dictionary<Node, Routine> _objectRoutines = [];

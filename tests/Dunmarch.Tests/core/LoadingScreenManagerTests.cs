@@ -172,3 +172,46 @@ public sealed class LoadingScreenManagerTests : IDisposable
         return frames;
     }
 }
+
+[Collection(CoreStateCollection.Name)]
+public sealed class LoadingScreenFrameTests : IDisposable
+{
+    private readonly FakeLog _log = new();
+
+    public void Dispose() => _log.Dispose();
+
+    [Fact]
+    public void The_screen_animates_a_report_with_its_own_frames_at_50_percent_a_second()
+    {
+        var scene = new TestScene(new Dunmarch.Engine.Timing.ManualClock(1.0 / 50.0));
+        var screen = scene.Add<LoadingScreenManager>("LoadingScreen");
+
+        screen.AddProgress(381, true); // 20 %
+        scene.Step(5);
+        Assert.True(screen.IsProgressAnimationRunning);
+        scene.Step(40);
+
+        Assert.False(screen.IsProgressAnimationRunning);
+        Assert.Equal(20f, screen.CurrentProgress, 3);
+    }
+
+    [Fact]
+    public void Timing_lines_report_the_time_each_kind_of_step_took()
+    {
+        var scene = new TestScene();
+        var screen = scene.Add<LoadingScreenManager>("LoadingScreen");
+
+        screen.LogTime("Started", "Loading scene", LoadingScreenManager.TimeType.Preload, 0.5f, 1.25f);
+        screen.LogTime("Loaded", "Main scene", LoadingScreenManager.TimeType.Async, 3f, 4f);
+        screen.LogTime("Loaded", "Other", LoadingScreenManager.TimeType.Async, 5f, 6f);
+        screen.LogTime("Completed", "Loading scene", LoadingScreenManager.TimeType.Total, 7.5f, 8f);
+
+        Assert.Equal([
+            "0000::000.00:: LoadingTimes: Started Loading scene: 1.25 (0.5), taken: 1.25",
+            "0000::000.00:: LoadingTimes: Loaded Main scene: 4 (3), taken: 3",
+            "0000::000.00:: LoadingTimes: Loaded Other: 6 (5), taken: 2",
+            "0000::000.00:: LoadingTimes: Completed Loading scene: 8 (7.5), taken: 7.5",
+        ], _log.Infos);
+        Assert.Equal("Completed Loading scene", screen.LastStep);
+    }
+}

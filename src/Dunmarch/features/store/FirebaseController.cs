@@ -9,5 +9,11 @@ public sealed class FirebaseController : Manager<FirebaseController>
     /// <summary>True once the platform checked its dependencies; until then nothing goes to the crash reporter.</summary>
     public static bool Initialized { get; set; }
 
+    /// <summary>Whether the push-message service gave a token.</summary>
+    public bool IsPushInitialized => PushToken.Length > 0;
+
+    /// <summary>The push token sent as "pushNotificationId" at login when not empty.</summary>
+    public string PushToken { get; set; } = string.Empty;
+
     protected override void OnDisabled() => Initialized = false;
 }

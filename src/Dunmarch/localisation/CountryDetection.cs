@@ -1,0 +1,16 @@
+using Dunmarch.Core;
+
+namespace Dunmarch.Localisation;
+
+/// <summary>The player's country as detected at start-up; the login sends its code.</summary>
+// TODO: least form; the country detection issue adds the geo-IP request and the country table.
+public sealed class CountryDetection : Manager<CountryDetection>
+{
+    /// <summary>True while the detection request runs.</summary>
+    public bool IsDetecting { get; set; }
+
+    /// <summary>The detected two-letter country code, or empty before detection.</summary>
+#pragma warning disable IDE1006 // the name the login reads
+    public string countryCode { get; set; } = string.Empty;
+#pragma warning restore IDE1006
+}

@@ -1,0 +1,18 @@
+using Dunmarch.Core;
+
+namespace Dunmarch.Localisation;
+
+/// <summary>Keeps the localisation table current: the downloaded table replaces the built-in texts.</summary>
+// TODO: least form; the localisation table issue adds the download, the entity tag and the cache.
+public sealed class LocalizationController : Manager<LocalizationController>
+{
+    /// <summary>True once the first attempt to bring the table up to date has ended, whether it succeeded or not.</summary>
+    public static bool Initialized { get; internal set; }
+
+    /// <summary>Brings the table up to date; without a download this ends the attempt at once.</summary>
+    public void UpdateLocalization()
+    {
+        LogInfo("UpdateLocalization: using the built-in table");
+        Initialized = true;
+    }
+}
