@@ -1,4 +1,5 @@
 using Dunmarch.Core;
+using Dunmarch.Model;
 using Dunmarch.Engine.Json;
 
 namespace Dunmarch.Backend;
@@ -11,7 +12,7 @@ namespace Dunmarch.Backend;
 /// TODO: least form of the facade. The facade's operations, its daily timers and the login hand-over
 /// to the configuration and player-data chain replace the settable hooks below.
 /// </remarks>
-public class BackendManager : Manager<BackendManager>
+public partial class BackendManager : Manager<BackendManager>
 {
     public ZoltBackendController? Controller { get; private set; }
 
@@ -35,7 +36,7 @@ public class BackendManager : Manager<BackendManager>
     /// <summary>The push handlers registered after every login, by route.</summary>
     public IReadOnlyDictionary<string, Action<JSONNode>> PushHandlers { get; set; } = new Dictionary<string, Action<JSONNode>>();
 
-    /// <summary>Sends the profile's player properties; set by the feature requests.</summary>
+    /// <summary>Sends the profile's player properties; the feature requests may replace the built-in least form.</summary>
     public Action<Action, Action>? SavePlayerPropertiesHandler { get; set; }
 
     /// <summary>Answers whether the internet is reachable; null asks <see cref="NetworkConnectionManager"/>.</summary>
@@ -44,8 +45,15 @@ public class BackendManager : Manager<BackendManager>
     protected override void OnManagerCreated()
     {
         Controller = new ZoltBackendController(this, Environment ?? new BackendEnvironment(), Services ?? new SessionServices(), QueueOnMainThread);
+        PlayerModelBackend.Current = this;
         if (ConnectOnCreate)
             Controller.Start();
+    }
+
+    protected override void OnDestroyed()
+    {
+        if (ReferenceEquals(PlayerModelBackend.Current, this))
+            PlayerModelBackend.Current = null;
     }
 
     protected override void OnApplicationQuit() => Controller?.OnApplicationQuit();
@@ -80,8 +88,11 @@ public class BackendManager : Manager<BackendManager>
     public void SavePlayerProperties(Action success, Action fail)
     {
         ArgumentNullException.ThrowIfNull(fail);
+        ArgumentNullException.ThrowIfNull(success);
         if (SavePlayerPropertiesHandler is { } handler)
             handler(success, fail);
+        else
+            SendPlayerProperties(success, fail);
     }
 
     public void CheckConnectionStatus(Action<bool> callback)

@@ -127,6 +127,7 @@ internal sealed class SessionFixture : IDisposable
         Player.ResetForTests();
         ZoltBackendController.ResetStaticEventsForTests();
         UIManager.ResetForTests();
+        PlayerModelBackend.Current = null;
     }
 
     private JSONNode? Answer(FakePomeloLink link, Message request) => request.Route switch
