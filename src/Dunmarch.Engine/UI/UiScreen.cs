@@ -11,6 +11,9 @@ public static class UiScreen
 
     public static float Aspect => Height > 0 ? (float)Width / Height : 1f;
 
+    /// <summary>The part of the screen free of notches and bars, in pixels: all of it on desktop.</summary>
+    public static Rect SafeArea => new(0f, 0f, Width, Height);
+
     public static void SetSize(int width, int height)
     {
         ArgumentOutOfRangeException.ThrowIfNegativeOrZero(width);

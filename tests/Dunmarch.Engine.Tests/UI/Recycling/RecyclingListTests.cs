@@ -132,4 +132,26 @@ public class RecyclingListTests : UiTest, IRecyclingListDataSource
         Assert.True(_list.ScrollPosition > 300f);
         Assert.True(_list.StartDataIndex >= 2);
     }
+
+    [Fact]
+    public void A_horizontal_list_runs_left_to_right_inside_its_padding()
+    {
+        var view = AddGraphic<Image>("Strip", CanvasNode, new Vector2(0f, 300f), new Vector2(500f, 200f));
+        var content = AddRect("StripContent", view.Node, Vector2.Zero, Vector2.Zero);
+        view.Node.AddComponent(new ScrollRect { Content = content, Vertical = false, MovementType = MovementType.Clamped });
+        var strip = view.Node.AddComponent(new RecyclingList
+        {
+            DataSource = this, Orientation = LayoutAxis.Horizontal, Spacing = 10f, Padding = new Padding(20f, 0f, 5f, 5f), LookAhead = 0f,
+        });
+        _count = 20;
+
+        strip.Reload();
+        strip.JumpToDataIndex(3);
+
+        var third = (UiRect)strip.ActiveCellViews.Single(v => v.DataIndex == 3).Transform;
+        Assert.Equal(350f, strip.ScrollPosition);
+        Assert.Equal(view.Rect.GetWorldRect().XMin, third.GetWorldRect().XMin, 3);
+        Assert.Equal(190f, third.Size.Y);
+        Assert.Equal((3, 7), (strip.StartDataIndex, strip.EndDataIndex));
+    }
 }
