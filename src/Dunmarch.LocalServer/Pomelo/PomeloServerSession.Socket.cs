@@ -9,9 +9,9 @@ public sealed partial class PomeloServerSession
     /// One whole WebSocket message, or null when the client closed, went silent past the idle time-out or
     /// sent a message larger than any request may be (then the socket is closed with "message too big").
     /// </summary>
-    private async Task<byte[]?> ReceiveAsync(CancellationToken stopping)
+    private async Task<byte[]?> ReceiveAsync(CancellationToken abort)
     {
-        using var idle = CancellationTokenSource.CreateLinkedTokenSource(stopping);
+        using var idle = CancellationTokenSource.CreateLinkedTokenSource(abort);
         idle.CancelAfter(_settings.IdleTimeout);
         var limit = _settings.MaxRequestBytes + PackageProtocol.HeadLength;
         var buffer = new byte[Math.Min(limit, 16 * 1024)];
@@ -37,7 +37,7 @@ public sealed partial class PomeloServerSession
                     return message.ToArray();
             }
         }
-        catch (OperationCanceledException) when (!stopping.IsCancellationRequested)
+        catch (OperationCanceledException) when (!abort.IsCancellationRequested)
         {
             _log("closing a silent connection");
             return null;

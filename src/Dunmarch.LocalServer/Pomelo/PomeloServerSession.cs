@@ -24,6 +24,7 @@ public sealed partial class PomeloServerSession
     private readonly SessionRegistry _registry;
     private readonly PomeloSessionSettings _settings;
     private readonly Action<string> _log;
+    private static readonly TimeSpan StopGrace = TimeSpan.FromSeconds(2);
     private readonly SemaphoreSlim _sendLock = new(1, 1);
     private readonly Queue<byte[]> _packages = new();
     private readonly Transporter _transporter;
@@ -57,9 +58,16 @@ public sealed partial class PomeloServerSession
     /// <summary>Serves the connection until the client leaves, misbehaves or the server stops.</summary>
     public async Task RunAsync(CancellationToken stopping)
     {
+        // A stopping server says goodbye first and gives the client a moment to answer the close.
+        using var abort = new CancellationTokenSource();
+        using var onStop = stopping.Register(() =>
+        {
+            _ = CloseAsync(WebSocketCloseStatus.EndpointUnavailable, "server stopping");
+            abort.CancelAfter(StopGrace);
+        });
         try
         {
-            while (_state != SessionState.Closed && await ReceiveAsync(stopping).ConfigureAwait(false) is { } message)
+            while (_state != SessionState.Closed && await ReceiveAsync(abort.Token).ConfigureAwait(false) is { } message)
             {
                 if (!Feed(message))
                 {

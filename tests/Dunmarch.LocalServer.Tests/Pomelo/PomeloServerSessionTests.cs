@@ -89,6 +89,20 @@ public sealed class PomeloServerSessionTests : IAsyncLifetime
         Assert.True(await client.WaitForCloseAsync());
     }
 
+    [Fact]
+    public async Task Stopping_the_server_closes_open_connections_with_a_close_frame()
+    {
+        var server = LocalServerFixture.Start();
+        await using var client = await server.ConnectRawConnectorAsync();
+
+        var closed = client.WaitForCloseAsync();
+
+        await server.DisposeAsync();
+
+        Assert.True(await closed);
+        Assert.Equal(WebSocketCloseStatus.EndpointUnavailable, client.CloseStatus);
+    }
+
     private static async Task SendIgnoringCloseAsync(PomeloTestClient client, byte[] bytes)
     {
         try

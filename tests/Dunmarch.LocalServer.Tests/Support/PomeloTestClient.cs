@@ -136,7 +136,11 @@ public sealed class PomeloTestClient : IAsyncDisposable
         {
             var result = await _socket.ReceiveAsync(buffer, timeout.Token);
             if (result.MessageType == WebSocketMessageType.Close)
+            {
+                // Answer the close as a well-behaved client does.
+                await _socket.CloseOutputAsync(WebSocketCloseStatus.NormalClosure, "bye", timeout.Token);
                 return false;
+            }
             _transporter.ProcessBytes(buffer.AsSpan(0, result.Count));
             return true;
         }
