@@ -28,6 +28,10 @@ public sealed class ApplicationEnvironment
     /// <summary>Placeholder support address; a deployment sets its own in the settings resource.</summary>
     public const string DefaultSupportEmail = "support@dunmarch.invalid";
 
+    /// <summary>The public time servers asked when the settings name none: the four numbered servers of one pool zone.</summary>
+    public static readonly IReadOnlyList<string> DefaultNtpServers =
+        ["0.pool.ntp.org", "1.pool.ntp.org", "2.pool.ntp.org", "3.pool.ntp.org"];
+
     private static ApplicationEnvironment? _instance;
 
     private string _stagingZoltServer = DefaultStagingZoltServer;
@@ -36,6 +40,7 @@ public sealed class ApplicationEnvironment
     private string _versionCode = string.Empty;
     private bool _isProductionBuild;
     private string _supportEmail = DefaultSupportEmail;
+    private IReadOnlyList<string> _ntpServers = DefaultNtpServers;
 
     /// <summary>Reads the settings resource's text by name; by default "name.json" in the content folder.</summary>
     public static Func<string, string?> ResourceLoader { get; set; } = ReadContentFile;
@@ -65,6 +70,9 @@ public sealed class ApplicationEnvironment
     }
 
     public string ProductionZoltServer => Instance._productionZoltServer;
+
+    /// <summary>The network time servers the clock asks, one picked at random per attempt.</summary>
+    public IReadOnlyList<string> NtpServers => Instance._ntpServers;
 
     /// <summary>Where the player's support mails go.</summary>
     public string SupportEmail => Instance._supportEmail;
@@ -103,6 +111,7 @@ public sealed class ApplicationEnvironment
             _productionZoltServer = NonEmpty(root["productionZoltServer"]?.Text, DefaultProductionZoltServer),
             _stagingZoltServer = NonEmpty(root["stagingZoltServer"]?.Text, DefaultStagingZoltServer),
             _supportEmail = NonEmpty(root["supportEmail"]?.Text, DefaultSupportEmail),
+            _ntpServers = ReadHosts(root["ntpServers"]) ?? DefaultNtpServers,
         };
     }
 
@@ -112,6 +121,14 @@ public sealed class ApplicationEnvironment
     /// <summary>A hook for the content editor; nothing to do in the client.</summary>
     public void DirtyEditor()
     {
+    }
+
+    private static string[]? ReadHosts(JSONNode? node)
+    {
+        if (node is null || !node.IsArray)
+            return null;
+        var hosts = node.Children.Select(c => c.Text).Where(h => !string.IsNullOrWhiteSpace(h)).Select(h => h!).ToArray();
+        return hosts.Length > 0 ? hosts : null;
     }
 
     private static string? ReadContentFile(string name) => EngineState.Current.Content.ReadText(name + ".json");

@@ -1,4 +1,6 @@
 using System.Globalization;
+using System.Numerics;
+using Dunmarch.Engine.Mathematics;
 
 namespace Dunmarch.Core;
 
@@ -16,6 +18,11 @@ public static class Debug
 
     /// <summary>Pauses the editor; there is none in the client, so nothing happens.</summary>
     public static void Break()
+    {
+    }
+
+    /// <summary>A line in the editor's scene view; there is none in the client, so nothing is drawn.</summary>
+    public static void DrawLine(Vector3 start, Vector3 end, Color color, float duration = 0f, bool depthTest = true)
     {
     }
 

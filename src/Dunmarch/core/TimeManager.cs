@@ -19,9 +19,8 @@ public sealed partial class TimeManager : Manager<TimeManager>
     private static long _offsetTicks;
     private static volatile bool _serverTimeInitialized;
 
-    /// <summary>The public pool servers asked for the time, one picked at random per attempt.</summary>
-    public static IReadOnlyList<string> ntpServers { get; set; } =
-        ["0.pool.ntp.org", "1.pool.ntp.org", "2.pool.ntp.org", "3.pool.ntp.org"];
+    /// <summary>The servers asked for the time, one picked at random per attempt; from the environment settings.</summary>
+    public static IReadOnlyList<string> ntpServers => ApplicationEnvironment.Instance.NtpServers;
 
     /// <summary>The correction of the last successful query; zero before the first one.</summary>
     public static TimeSpan Offset

@@ -47,6 +47,18 @@ public sealed class ApplicationEnvironmentTests : IDisposable
         Assert.Equal("77", environment.VersionCode);
     }
 
+    [Theory]
+    [InlineData("{\"ntpServers\":[\"a.example\",\"b.example\"],\"supportEmail\":\"help@example.org\"}", "a.example,b.example", "help@example.org")]
+    [InlineData("{\"ntpServers\":[]}", "0.pool.ntp.org,1.pool.ntp.org,2.pool.ntp.org,3.pool.ntp.org", "support@dunmarch.invalid")]
+    [InlineData("{}", "0.pool.ntp.org,1.pool.ntp.org,2.pool.ntp.org,3.pool.ntp.org", "support@dunmarch.invalid")]
+    public void Time_servers_and_the_support_address_are_deployment_settings_with_defaults(string json, string servers, string support)
+    {
+        Use(json);
+
+        Assert.Equal(servers, string.Join(',', TimeManager.ntpServers));
+        Assert.Equal(support, ApplicationEnvironment.Instance.SupportEmail);
+    }
+
     [Fact]
     public void Version_texts_read_and_write_the_loaded_asset_whichever_object_they_are_called_on()
     {
