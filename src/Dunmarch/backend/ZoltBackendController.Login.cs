@@ -3,7 +3,6 @@ using Dunmarch.Backend.Pomelo;
 using Dunmarch.Backend.Config;
 using Dunmarch.Core;
 using Dunmarch.Engine.Json;
-using Dunmarch.Features.World;
 using Dunmarch.Localisation;
 using Dunmarch.UI;
 
@@ -13,8 +12,6 @@ namespace Dunmarch.Backend;
 public sealed partial class ZoltBackendController
 {
     public const string LoginRoute = "connector.entryHandler.entry";
-
-    private Civilization? _selectedCivilization;
 
     private sealed class LoginFailure(string message, bool report) : Exception(message)
     {
@@ -199,24 +196,6 @@ public sealed partial class ZoltBackendController
         if (reply["msg"]?["user"]?["id"] is { IsNull: false } id)
             summary.Set("id", id);
         return summary.ToJson();
-    }
-
-    /// <summary>The civilization of a number (none for 0 or less), from the given configuration or the published one.</summary>
-    public static Civilization? GetInitializePlayerCivilization(int civilizationNumber, ConfigData? configData = null)
-    {
-        if (civilizationNumber <= 0)
-            return null;
-        var table = (configData ?? App.ConfigData)?.CivilizationAndFactionTableData;
-        var civilization = table?.Civilizations.FirstOrDefault(c => c.Id == civilizationNumber);
-        if (civilization is null)
-            Log.Error(string.Format(CultureInfo.InvariantCulture, "Can not find civilization with civilization number: {0}", civilizationNumber));
-        return civilization;
-    }
-
-    public bool IsCivilizationSelected(ConfigData? configData = null)
-    {
-        _selectedCivilization ??= GetInitializePlayerCivilization(_selectedCivilizationNumber, configData);
-        return _selectedCivilization is not null;
     }
 
     private void OpenGenericDialog(string message, IReadOnlyList<Action> actions, IReadOnlyList<string> texts, bool doNothingIfOpened, bool backCloses = false) =>

@@ -4,7 +4,6 @@ using System.Globalization;
 using Dunmarch.Backend.Pomelo;
 using Dunmarch.Core;
 using Dunmarch.Engine.Json;
-using Dunmarch.Localisation;
 using Dunmarch.Model;
 
 namespace Dunmarch.Backend;
@@ -196,83 +195,6 @@ public sealed partial class ZoltBackendController
         }
         HandleErrorCode(route, requestParameters, reply, code, delay);
         responseAction(null);
-    }
-
-    private void HandleErrorCode(string route, JSONNode? requestParameters, JSONNode reply, ResponseCode code, string delay)
-    {
-        var message = reply["msg"]?["errorMessage"]?.Value ?? "";
-        if (TryHandleError(route, code, message))
-        {
-            LogInfo(string.Format(CultureInfo.InvariantCulture, "Successfully handled response error from: {0}, delay: {1} sec", route, delay));
-            return;
-        }
-        // Request parameters are redacted: account routes carry passwords and tokens.
-        var error = "Response on " + route + " contains error. "
-            + string.Format(CultureInfo.InvariantCulture, "\nResponse code: {0}", (int)code)
-            + "\nError message: " + message
-            + "\nRequest: " + (requestParameters is null ? "-" : SecretRedaction.Redact(requestParameters))
-            + string.Format(CultureInfo.InvariantCulture, "\nDelay: {0} sec", delay);
-        Log.Info("ZoltBackendController: " + error);
-        LogError("Response on route contains error.");
-        OpenReportErrorView(error);
-    }
-
-    public bool TryHandleError(string route, ResponseCode code, string errorMessage)
-    {
-        ArgumentNullException.ThrowIfNull(errorMessage);
-        if (code != ResponseCode.Fail)
-            return false;
-        var battleSession = _services.HasBattleSession;
-        switch (route)
-        {
-            case "chilliConnect.chilliConnectHandler.setPlayerDetails" when battleSession && errorMessage == "Validation error":
-                OpenHandledErrorReportView(ScriptLocalization.UsernameAlreadyTaken ?? "");
-                return true;
-            case "auth.authHandler.register" when battleSession && errorMessage.Contains("Duplicate entry", StringComparison.Ordinal):
-                OpenHandledErrorReportView(ScriptLocalization.CredentialsAlreadyTaken ?? "");
-                return true;
-            case "chat.chatHandler.sendMessage" when errorMessage.Contains("Player not allowed to send message", StringComparison.Ordinal):
-                OpenHandledErrorReportView(ScriptLocalization.FriendsBlockedPlayerPopupDescription ?? "");
-                return true;
-        }
-        if (!battleSession || !BattleResultRoutes.Contains(route) || !errorMessage.Contains("Invalid battle", StringComparison.Ordinal))
-            return false;
-        LogInfo("Battle not valid: userId: " + _zoltPlayerId);
-        LogError("Battle not valid.");
-        OpenHandledErrorReportView(ScriptLocalization.ErrorPopupInfoInvalidBattleResult ?? "");
-        return true;
-    }
-
-    /// <summary>
-    /// The battle-result routes whose "Invalid battle" refusal gets its own dialog: the routes the
-    /// results are actually sent on, plus the older names kept for servers that still answer them.
-    /// </summary>
-    private static readonly string[] BattleResultRoutes =
-    [
-        "chilliConnect.chilliConnectHandler.addBattleResult",
-        "chilliConnect.chilliConnectHandler.addMissionBattleResult",
-        "game.towersHandler.addBattleResult",
-        "game.allianceHandler.addBattleResult",
-        "game.allianceHandler.addBossBattleResult",
-        "chilliConnect.pvpHandler.addBattleResult",
-    ];
-
-    /// <summary>The generic error dialog; the details only in builds that are not production builds.</summary>
-    public void OpenReportErrorView(string error)
-    {
-        if (!_services.HasBattleSession)
-            return;
-        var message = ScriptLocalization.SomethingWentWrongMessage ?? "";
-        if (!_environment.IsProductionBuild)
-            message += "\n " + error;
-        OpenGenericDialog(message, [() => { }], [ScriptLocalization.Ok_Button ?? "OK"], doNothingIfOpened: false);
-    }
-
-    public void OpenHandledErrorReportView(string message)
-    {
-        if (!_services.HasBattleSession)
-            return;
-        OpenGenericDialog(message, [() => { }], [ScriptLocalization.Ok_Button ?? "OK"], doNothingIfOpened: false);
     }
 
     public void BlockInput(string blocker)
