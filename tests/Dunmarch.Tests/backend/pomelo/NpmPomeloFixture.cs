@@ -74,13 +74,16 @@ public sealed class NpmPomeloFixture : IAsyncLifetime
     private async Task InstallAsync()
     {
         Directory.CreateDirectory(CacheFolder);
-        if (File.Exists(Path.Combine(CacheFolder, "node_modules", "pomelo", "package.json")))
+        // The marker is written only after a complete install, so an interrupted one is redone.
+        var marker = Path.Combine(CacheFolder, "installed.txt");
+        if (File.Exists(marker) && File.ReadAllText(marker) == Packages)
             return;
         File.WriteAllText(Path.Combine(CacheFolder, "package.json"), """{"name":"dunmarch-npm-pomelo","private":true}""");
         using var npm = Start("npm", "install --no-audit --no-fund --loglevel=error " + Packages, CacheFolder);
         await npm.WaitForExitAsync().WaitAsync(InstallLimit);
         if (npm.ExitCode != 0)
             throw new InvalidOperationException($"npm install of {Packages} failed:\n{Output}");
+        File.WriteAllText(marker, Packages);
     }
 
     private Process Start(string file, string arguments, string folder)
