@@ -82,6 +82,19 @@ public sealed class ApplicationEnvironmentTests : IDisposable
         Assert.Equal("127.0.0.1", ApplicationEnvironment.Instance.ActiveZoltServer);
     }
 
+    [Fact]
+    public void By_default_the_settings_are_read_from_the_content_folder()
+    {
+        _ = new Dunmarch.TestSupport.Engine.TestScene();
+        ApplicationEnvironment.ResetInstance();
+        ApplicationEnvironment.ResourceLoader = _previousLoader;
+
+        var loaded = ApplicationEnvironment.Load();
+
+        Assert.NotNull(loaded);
+        Assert.Equal(4, ApplicationEnvironment.Instance.NtpServers.Count);
+    }
+
     private static void Use(string? resource)
     {
         ApplicationEnvironment.ResetInstance();
