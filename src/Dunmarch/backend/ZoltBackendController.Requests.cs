@@ -122,7 +122,8 @@ public sealed partial class ZoltBackendController
 
     /// <summary>
     /// Defers a request made while logged out to the next player initialisation. A request is only
-    /// repeated for the player it was made for: after a switch to another account it is dropped.
+    /// repeated for the player it was made for: after a switch to another account or game server it
+    /// is dropped, and its caller gets nothing.
     /// </summary>
     public void CreateRequestWhenAvailable(string route, JSONNode? requestParameters, Action<JSONNode?> responseAction)
     {
@@ -134,12 +135,13 @@ public sealed partial class ZoltBackendController
             return;
         }
         LogInfo("Will repeat request on route: " + route + ", when logged in again...");
-        var madeFor = _zoltPlayerId;
+        // A player on another game server is another player too, even under the same account id.
+        var madeFor = (_zoltPlayerId, _currentServerId);
         Player.PlayerAction? repeat = null;
         repeat = () =>
         {
             Player.OnInitialized -= repeat;
-            if (madeFor is not null && madeFor != _zoltPlayerId)
+            if (madeFor._zoltPlayerId is not null && madeFor != (_zoltPlayerId, _currentServerId))
             {
                 LogInfo("Dropping request on route: " + route + ", it was made for another player");
                 responseAction(null);

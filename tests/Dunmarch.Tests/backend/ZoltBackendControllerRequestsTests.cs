@@ -170,21 +170,24 @@ public class ZoltBackendControllerRequestsTests
         Assert.Empty(answers);
     }
 
-    [Fact]
-    public void A_request_deferred_for_one_player_is_dropped_when_another_player_logs_in()
+    [Theory]
+    [InlineData("p2", 1, false)]
+    [InlineData("p1", 2, false)]
+    [InlineData("p1", 1, true)]
+    public void A_request_deferred_for_one_player_is_sent_only_if_that_player_logs_in_again(string player, int server, bool sent)
     {
         using var session = LoggedIn();
         session.Connector.Drop();
         session.Step();
         var answers = session.Request(LevelUp);
-        session.LoginReply = SessionFixture.Json("""{"code":200, "msg":{"user":{"id":"p2", "kingdomId":1, "name":"Bo", "side":1}, "isNewPlayer":false, "catalogVersion":"cfg1"}}""");
-        session.Until(() => session.Controller.IsLoggedIn && session.Controller.UserPlayerId == "p2", "The other player's login");
+        session.LoginReply = SessionFixture.Json($$$"""{"code":200, "msg":{"user":{"id":"{{{player}}}", "kingdomId":{{{server}}}, "name":"Bo", "side":1}, "isNewPlayer":false, "catalogVersion":"cfg1"}}""");
+        session.Until(() => session.Controller.IsLoggedIn, "The other player's login");
 
-        Player.Initialize(new PlayerData(), true);
+        Player.Initialize(new PlayerData(), !sent);
         session.Step(2);
 
-        Assert.Equal([null], answers);
-        Assert.Empty(session.Network.AllRequests(LevelUp));
+        Assert.Equal(sent ? [] : [null], answers);
+        Assert.Equal(sent ? 1 : 0, session.Network.AllRequests(LevelUp).Count());
     }
 
     [Fact]
