@@ -18,7 +18,7 @@ namespace Dunmarch.Engine.UI;
 /// </remarks>
 public sealed partial class EventSystem
 {
-    private readonly List<RaycastResult> _hits = [];
+    private readonly Dictionary<Node, int> _drawOrder = [];
     private Node? _selected;
     private bool _selecting;
 
@@ -62,11 +62,11 @@ public sealed partial class EventSystem
     public List<RaycastResult> RaycastAll(Vector2 screenPoint)
     {
         var results = new List<RaycastResult>();
-        var order = DrawOrderMap();
+        DrawOrderMap();
         foreach (var raycaster in UiSystem.Instance.Raycasters)
         {
             if (raycaster.IsActiveAndEnabled)
-                raycaster.Raycast(screenPoint, n => order.GetValueOrDefault(n), results);
+                raycaster.Raycast(screenPoint, DrawOrderOf, results);
         }
 
         results.Sort(static (a, b) =>
@@ -101,13 +101,20 @@ public sealed partial class EventSystem
             Scroll(hit, input.ScrollDelta);
     }
 
+    // PERF: one numbering of the UI tree per raycast, into a reused map.
     private Dictionary<Node, int> DrawOrderMap()
     {
-        var order = new Dictionary<Node, int>();
-        foreach (var canvas in UiSystem.Instance.Canvases.Where(c => c.IsRootCanvas))
-            Number(canvas.Node, order);
-        return order;
+        _drawOrder.Clear();
+        foreach (var canvas in UiSystem.Instance.Canvases)
+        {
+            if (canvas.IsRootCanvas)
+                Number(canvas.Node, _drawOrder);
+        }
+
+        return _drawOrder;
     }
+
+    private int DrawOrderOf(Node node) => _drawOrder.GetValueOrDefault(node);
 
     private static void Number(Node node, Dictionary<Node, int> order)
     {

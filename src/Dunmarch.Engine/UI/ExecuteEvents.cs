@@ -33,7 +33,7 @@ public static class ExecuteEvents
     {
         for (var node = start; node is not null; node = node.Parent)
         {
-            if (!node.IsDestroyed && Handlers<T>(node).Count > 0)
+            if (!node.IsDestroyed && HasHandler<T>(node))
                 return node;
         }
 
@@ -47,6 +47,19 @@ public static class ExecuteEvents
         var node = GetEventHandler<T>(start);
         Execute(node, call);
         return node;
+    }
+
+    private static bool HasHandler<T>(Node node)
+        where T : IEventHandler
+    {
+        var components = node.Components;
+        for (var i = 0; i < components.Count; i++)
+        {
+            if (components[i] is T && (components[i] is not Behaviour b || b.IsActiveAndEnabled))
+                return true;
+        }
+
+        return false;
     }
 
     private static List<T> Handlers<T>(Node node)

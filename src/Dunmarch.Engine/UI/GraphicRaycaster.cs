@@ -24,12 +24,13 @@ public sealed class GraphicRaycaster : Behaviour
             return;
         var world = canvas.ScreenToWorldPoint(screenPoint);
         var depth = canvas.RootCanvas.CameraDepth;
-        Visit(Node, world, screenPoint, depth, drawOrder, results, isRoot: true);
+        if (Node.ActiveInHierarchy)
+            Visit(Node, world, screenPoint, depth, drawOrder, results, isRoot: true);
     }
 
     private void Visit(Node node, Vector3 world, Vector2 screen, int depth, Func<Node, int> drawOrder, List<RaycastResult> results, bool isRoot)
     {
-        if (!node.ActiveInHierarchy)
+        if (!isRoot && !node.ActiveSelf)
             return;
         if (!isRoot && node.GetComponent<Canvas>() is { } nested && (!nested.Enabled || node.GetComponent<GraphicRaycaster>() is not null))
             return;

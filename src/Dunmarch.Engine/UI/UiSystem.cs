@@ -83,7 +83,8 @@ public sealed class UiSystem
             // Re-anchoring the whole tree keeps anchored positions true after reparenting without keeping world places.
             canvas.Rect.Reanchor();
             LayoutRebuilder.Rebuild(canvas.Node);
-            ReportResized(canvas.Node);
+            if (canvas.Node.ActiveInHierarchy)
+                ReportResized(canvas.Node);
         }
     }
 
@@ -95,8 +96,6 @@ public sealed class UiSystem
 
     private void ReportResized(Node node)
     {
-        if (!node.ActiveInHierarchy)
-            return;
         if (node.Transform is UiRect rect)
         {
             var size = rect.Size;
@@ -106,7 +105,10 @@ public sealed class UiSystem
         }
 
         foreach (var child in node.Children)
-            ReportResized(child);
+        {
+            if (child.ActiveSelf)
+                ReportResized(child);
+        }
     }
 
     private sealed class PhaseSystem(FramePhase phase, Action run) : IFrameSystem

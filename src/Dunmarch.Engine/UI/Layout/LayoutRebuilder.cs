@@ -17,10 +17,12 @@ public static class LayoutRebuilder
 
     internal static void Rebuild(Node root)
     {
-        // PERF: the whole subtree is walked each time; UI trees are small and the walk allocates one list.
+        // PERF: the whole subtree is walked every frame; only nodes with layout parts are kept (see UiFrameBenchmarks).
+        if (!root.ActiveInHierarchy)
+            return;
         var nodes = new List<Node>();
         Collect(root, nodes);
-        if (!nodes.Any(n => n.Components.Any(c => c is ILayoutController or ILayoutElement)))
+        if (nodes.Count == 0)
             return;
         ForEachChildrenFirst<ILayoutElement>(nodes, e => e.CalculateLayoutInputHorizontal());
         ForEachParentsFirst(nodes, c => c.SetLayoutHorizontal());
@@ -28,13 +30,29 @@ public static class LayoutRebuilder
         ForEachParentsFirst(nodes, c => c.SetLayoutVertical());
     }
 
+    /// <summary>Gathers, in pre-order, the nodes of the active subtree that take part in layout.</summary>
     private static void Collect(Node node, List<Node> nodes)
     {
-        if (!node.ActiveInHierarchy)
-            return;
-        nodes.Add(node);
-        foreach (var child in node.Children)
-            Collect(child, nodes);
+        if (HasLayoutPart(node))
+            nodes.Add(node);
+        var children = node.Children;
+        for (var i = 0; i < children.Count; i++)
+        {
+            if (children[i].ActiveSelf)
+                Collect(children[i], nodes);
+        }
+    }
+
+    private static bool HasLayoutPart(Node node)
+    {
+        var components = node.Components;
+        for (var i = 0; i < components.Count; i++)
+        {
+            if (components[i] is ILayoutController or ILayoutElement)
+                return true;
+        }
+
+        return false;
     }
 
     private static void ForEachChildrenFirst<T>(List<Node> preOrder, Action<T> action)
@@ -58,8 +76,18 @@ public static class LayoutRebuilder
         }
     }
 
-    private static IEnumerable<T> Enabled<T>(Node node) =>
-        node.Components.Where(c => c is T && (c is not Behaviour b || b.Enabled)).Cast<T>().ToList();
+    private static List<T> Enabled<T>(Node node)
+    {
+        var found = new List<T>();
+        var components = node.Components;
+        for (var i = 0; i < components.Count; i++)
+        {
+            if (components[i] is T item && (components[i] is not Behaviour b || b.Enabled))
+                found.Add(item);
+        }
+
+        return found;
+    }
 
     private static void Run<T>(T component, Action<T> action)
     {
