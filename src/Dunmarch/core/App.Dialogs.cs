@@ -17,9 +17,6 @@ public sealed partial class App
 {
     public const string BanTimeFormat = "yyyy-MM-dd'T'HH:mm:ss.fff'Z'";
 
-    /// <summary>Where the client-outdated dialog sends the player; a deployment sets its store link.</summary>
-    public static string UpdateLink { get; set; } = "https://dunmarch.invalid/update";
-
     private static readonly OpenViewProps DialogOpenProps = new(false, LayerHistoryAction.None, false, false);
 
     /// <summary>Tells the player something went wrong; error details only in non-production builds. Nothing before the battle session exists.</summary>
@@ -43,7 +40,7 @@ public sealed partial class App
     /// <summary>The client is older than the server allows: the only way on is the store.</summary>
     public void DisplayClientOutdated() =>
         DisplayStartupFailure(LoadingScreenManager.Dialog.VersionMismatch, ScriptLocalization.ForceGameUpdate,
-            ScriptLocalization.OpenStore, () => Engine.Core.EngineState.Current.Platform.UrlOpener.OpenUrl(UpdateLink));
+            ScriptLocalization.OpenStore, () => Engine.Core.EngineState.Current.Platform.UrlOpener.OpenUrl(Dunmarch.Core.ApplicationEnvironment.Instance.UpdateLink));
 
     /// <summary>The server is down or in maintenance: the only way on is to quit.</summary>
     public void DisplayServerDown() =>

@@ -32,6 +32,9 @@ public sealed class ApplicationEnvironment
     public static readonly IReadOnlyList<string> DefaultNtpServers =
         ["0.pool.ntp.org", "1.pool.ntp.org", "2.pool.ntp.org", "3.pool.ntp.org"];
 
+    /// <summary>Placeholder store page of the client; a deployment sets its own in the settings resource.</summary>
+    public const string DefaultUpdateLink = "https://dunmarch.invalid/update";
+
     private static ApplicationEnvironment? _instance;
 
     private string _stagingZoltServer = DefaultStagingZoltServer;
@@ -41,6 +44,7 @@ public sealed class ApplicationEnvironment
     private bool _isProductionBuild;
     private string _supportEmail = DefaultSupportEmail;
     private IReadOnlyList<string> _ntpServers = DefaultNtpServers;
+    private string _updateLink = DefaultUpdateLink;
 
     /// <summary>Reads the settings resource's text by name; by default "name.json" in the content folder.</summary>
     public static Func<string, string?> ResourceLoader { get; set; } = ReadContentFile;
@@ -73,6 +77,9 @@ public sealed class ApplicationEnvironment
 
     /// <summary>The network time servers the clock asks, one picked at random per attempt.</summary>
     public IReadOnlyList<string> NtpServers => Instance._ntpServers;
+
+    /// <summary>Where an outdated client sends the player to update.</summary>
+    public string UpdateLink => Instance._updateLink;
 
     /// <summary>Where the player's support mails go.</summary>
     public string SupportEmail => Instance._supportEmail;
@@ -112,6 +119,7 @@ public sealed class ApplicationEnvironment
             _stagingZoltServer = NonEmpty(root["stagingZoltServer"]?.Text, DefaultStagingZoltServer),
             _supportEmail = NonEmpty(root["supportEmail"]?.Text, DefaultSupportEmail),
             _ntpServers = ReadHosts(root["ntpServers"]) ?? DefaultNtpServers,
+            _updateLink = NonEmpty(root["updateLink"]?.Text, DefaultUpdateLink),
         };
     }
 

@@ -97,7 +97,7 @@ public sealed class AppDialogsTests
         Assert.Equal(message, screen.DialogMessage);
         Assert.Equal(button, screen.DialogButtonLabel);
         var urls = ((Dunmarch.Engine.Platform.DesktopUrlOpener)app.Platform.UrlOpener).Requests;
-        Assert.Equal(outdated ? 1 : 0, urls.Count(r => r.Contains(App.UpdateLink, StringComparison.Ordinal)));
+        Assert.Equal(outdated ? 1 : 0, urls.Count(r => r.Contains(ApplicationEnvironment.Instance.UpdateLink, StringComparison.Ordinal)));
         Assert.Equal(outdated ? [] : [0], app.ExitCodes);
     }
 
