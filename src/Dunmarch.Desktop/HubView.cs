@@ -1,0 +1,79 @@
+using System.Numerics;
+using Dunmarch.Core;
+using Dunmarch.Engine.Core;
+using Dunmarch.Engine.Mathematics;
+using Dunmarch.Engine.Text;
+using Dunmarch.Engine.UI;
+using Dunmarch.Model;
+
+namespace Dunmarch.Desktop;
+
+/// <summary>
+/// The screen after loading: the top bar with the player's name, level and purses of gold and gems,
+/// over the realm's backdrop. It re-reads the player model twice a second.
+/// </summary>
+internal sealed class HubView : Behaviour
+{
+    private const float RefreshSeconds = 0.5f;
+    private static readonly Color _gold = Color.FromHex("F2C14E");
+    private static readonly Color _bar = new(0.05f, 0.05f, 0.09f, 0.82f);
+
+    private UiText _name = null!;
+    private UiText _initial = null!;
+    private UiText _level = null!;
+    private UiText _goldAmount = null!;
+    private UiText _gemsAmount = null!;
+    private UiText _welcome = null!;
+    private float _sinceRefresh = RefreshSeconds;
+
+    public Font Regular { get; init; } = null!;
+
+    public Font Bold { get; init; } = null!;
+
+    protected override void OnCreated()
+    {
+        UiBuilder.Image(UiBuilder.Stretch("Backdrop", Node), Color.White, ScreenArt.Backdrop());
+        BuildTopBar();
+        var banner = UiBuilder.Rect("Banner", Node, new Vector2(0.5f, 0.5f), new Vector2(1200f, 200f), new Vector2(0f, 40f));
+        UiBuilder.Image(banner, _bar, ScreenArt.RoundedBox(), sliced: true);
+        _welcome = UiBuilder.Text(UiBuilder.Stretch("Welcome", banner, 20f), Bold, 64f, _gold);
+    }
+
+    protected override void OnUpdate()
+    {
+        _sinceRefresh += Engine.Timing.Clock.UnscaledDelta;
+        if (_sinceRefresh < RefreshSeconds)
+            return;
+        _sinceRefresh = 0f;
+        var profile = Player.Profile;
+        var inventory = Player.Inventory;
+        var name = string.IsNullOrWhiteSpace(profile?.Name) ? "Commander" : profile!.Name;
+        _name.Text = name;
+        _initial.Text = name[..1].ToUpperInvariant();
+        _level.Text = $"Lv {Math.Max(1, profile?.Level ?? 1)}";
+        _goldAmount.Text = (inventory?.Gold ?? 0).ToFormatedString();
+        _gemsAmount.Text = (inventory?.Gems ?? 0).ToFormatedString();
+        _welcome.Text = $"Kingdom of {name}";
+    }
+
+    private void BuildTopBar()
+    {
+        var bar = UiBuilder.Rect("TopBar", Node, new Vector2(0.5f, 1f), new Vector2(1920f, 130f), new Vector2(0f, -65f));
+        UiBuilder.Image(bar, _bar);
+        var avatar = UiBuilder.Rect("Avatar", bar, new Vector2(0f, 0.5f), new Vector2(100f, 100f), new Vector2(80f, 0f));
+        UiBuilder.Image(avatar, new Color(0.55f, 0.32f, 0.18f), ScreenArt.Disc());
+        _initial = UiBuilder.Text(UiBuilder.Stretch("Initial", avatar), Bold, 52f, Color.White);
+        _name = UiBuilder.Text(UiBuilder.Rect("Name", bar, new Vector2(0f, 0.5f), new Vector2(600f, 56f), new Vector2(450f, 18f)), Bold, 42f, Color.White, HorizontalTextAlignment.Left);
+        _level = UiBuilder.Text(UiBuilder.Rect("Level", bar, new Vector2(0f, 0.5f), new Vector2(600f, 44f), new Vector2(450f, -30f)), Regular, 32f, _gold, HorizontalTextAlignment.Left);
+        _goldAmount = Purse(bar, "Gold", new Vector2(-620f, 0f), ScreenArt.Disc(), _gold);
+        _gemsAmount = Purse(bar, "Gems", new Vector2(-250f, 0f), ScreenArt.Gem(), Color.FromHex("4FD1C5"));
+    }
+
+    private UiText Purse(Node bar, string name, Vector2 position, Engine.Rendering.Sprite icon, Color iconColor)
+    {
+        var purse = UiBuilder.Rect(name, bar, new Vector2(1f, 0.5f), new Vector2(320f, 76f), position);
+        UiBuilder.Image(purse, new Color(0f, 0f, 0f, 0.45f), ScreenArt.RoundedBox(), sliced: true);
+        UiBuilder.Image(UiBuilder.Rect("Icon", purse, new Vector2(0f, 0.5f), new Vector2(64f, 64f), new Vector2(42f, 0f)), iconColor, icon);
+        return UiBuilder.Text(UiBuilder.Rect("Amount", purse, new Vector2(0f, 0.5f), new Vector2(220f, 60f), new Vector2(190f, 0f)), Bold, 38f, Color.White, HorizontalTextAlignment.Right);
+    }
+}
