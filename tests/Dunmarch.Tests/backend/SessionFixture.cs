@@ -128,6 +128,8 @@ internal sealed class SessionFixture : IDisposable
         ZoltBackendController.ResetStaticEventsForTests();
         UIManager.ResetForTests();
         PlayerModelBackend.Current = null;
+        // An exception that escaped one of the session's routines or callbacks fails the test.
+        Scene.AssertNoErrors();
     }
 
     private JSONNode? Answer(FakePomeloLink link, Message request) => request.Route switch
