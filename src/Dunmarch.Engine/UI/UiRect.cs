@@ -99,9 +99,6 @@ public partial class UiRect : Transform
 
     public UiRect? ParentRect => Parent as UiRect;
 
-    /// <summary>Raised after this rectangle's placement or size changed.</summary>
-    public event Action<UiRect>? Changed;
-
     public void SetSizeWithCurrentAnchors(LayoutAxis axis, float size)
     {
         var spread = ParentSize * (_anchorMax - _anchorMin);
@@ -132,7 +129,6 @@ public partial class UiRect : Transform
             return;
         var local = LocalPosition;
         _anchoredPosition = Guard(new Vector2(local.X, local.Y) - AnchorReference());
-        Changed?.Invoke(this);
     }
 
     /// <summary>Puts the local position back where the anchors say, then does the same for every child.</summary>
@@ -151,7 +147,6 @@ public partial class UiRect : Transform
             _applying = false;
         }
 
-        Changed?.Invoke(this);
         foreach (var child in Node.Children)
         {
             if (child.Transform is UiRect rect)
