@@ -91,7 +91,16 @@ public sealed class UiSystem
     private void RunPreRender()
     {
         foreach (var text in _texts.ToList())
-            text.RunPreRender();
+        {
+            try
+            {
+                text.RunPreRender();
+            }
+            catch (Exception e)
+            {
+                EngineState.Current.Diagnostics.Exception(e, $"text pre-render of '{text.Node.Name}'");
+            }
+        }
     }
 
     private void ReportResized(Node node)

@@ -39,8 +39,12 @@ public sealed partial class UiText
         Library = Library,
     };
 
-    private Font ResolveFont() =>
-        Library.TryGetFont(FontStyle?.FontName) ?? Font ?? Library.DefaultFont
+    /// <summary>False until a font is known: before the fonts are loaded a text measures as empty and draws nothing.</summary>
+    public bool HasFont => FontOrNull() is not null;
+
+    private Font? FontOrNull() => Library.TryGetFont(FontStyle?.FontName) ?? Font ?? Library.DefaultFont;
+
+    private Font ResolveFont() => FontOrNull()
         ?? throw new InvalidOperationException($"No font for '{Node.Name}': set {nameof(Font)}, or add one to {nameof(FontLibrary)}.{nameof(FontLibrary.Shared)}.");
 
     private void Change<T>(ref T field, T value)

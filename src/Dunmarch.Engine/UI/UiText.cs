@@ -69,14 +69,14 @@ public sealed partial class UiText : Graphic, ILayoutElement
     public float MinWidth => 0f;
 
     /// <summary>The width of the longest line, with no wrapping.</summary>
-    public float PreferredWidth => Measure(float.PositiveInfinity).PreferredWidth;
+    public float PreferredWidth => HasFont ? Measure(float.PositiveInfinity).PreferredWidth : 0f;
 
     public float FlexibleWidth => -1f;
 
     public float MinHeight => 0f;
 
     /// <summary>The height of the text wrapped at the rect's current width.</summary>
-    public float PreferredHeight => Measure(Rect.Size.X).PreferredHeight;
+    public float PreferredHeight => HasFont ? Measure(Rect.Size.X).PreferredHeight : 0f;
 
     public float FlexibleHeight => -1f;
 
@@ -126,7 +126,7 @@ public sealed partial class UiText : Graphic, ILayoutElement
 
     internal void RunPreRender()
     {
-        if (!IsActiveAndEnabled)
+        if (!IsActiveAndEnabled || !HasFont)
             return;
         _ = Layout;
         if (_preRenderedVersion == Version)

@@ -67,4 +67,19 @@ public class UiTextTests : UiTest
         Assert.Equal(140f, _text.PreferredWidth);
         Assert.Equal(new Vector2(90f, 48f), _text.GetPreferredValues(100f));
     }
+
+    [Fact]
+    public void A_text_without_any_font_yet_measures_empty_and_reports_nothing()
+    {
+        var early = AddGraphic<UiText>("Early", CanvasNode, Vector2.Zero, new Vector2(100f, 40f));
+        early.Library = new FontLibrary();
+        early.Text = "Loading";
+        early.Node.AddComponent(new Dunmarch.Engine.UI.Layout.ContentSizeFitter { HorizontalFit = Dunmarch.Engine.UI.Layout.FitMode.PreferredSize });
+
+        Step(2);
+
+        Assert.False(early.HasFont);
+        Assert.Equal(0f, early.Rect.Size.X);
+        Assert.Empty(Diagnostics);
+    }
 }
