@@ -31,9 +31,9 @@ public static class ExecuteEvents
     public static Node? GetEventHandler<T>(Node? start)
         where T : IEventHandler
     {
-        for (var node = start; node is not null; node = node.Parent)
+        for (var node = start; node is not null && !node.IsDestroyed; node = node.Parent)
         {
-            if (!node.IsDestroyed && HasHandler<T>(node))
+            if (HasHandler<T>(node))
                 return node;
         }
 

@@ -61,6 +61,18 @@ public class PointerEventTests : UiTest
         Assert.Equal([false, true], seenInUpdate);
     }
 
+    [Fact]
+    public void Destroying_the_pressed_object_mid_press_ends_the_press_quietly()
+    {
+        PressAt(0f, 0f);
+        CanvasNode.Find("Scroll/Button")!.Destroy();
+        Step(40);
+        Release();
+
+        Assert.Empty(Diagnostics);
+        Assert.Equal("Button:enter Button:down", string.Join(' ', _log));
+    }
+
     private void Run(string script)
     {
         foreach (var step in script.Split(';', StringSplitOptions.TrimEntries))
