@@ -1,0 +1,17 @@
+using Dunmarch.Backend.Requests;
+
+namespace Dunmarch.Backend.Config;
+
+/// <summary>What the player-data chain reads of the logged-in session.</summary>
+public interface IPlayerDataSession
+{
+    string? LoggedInUsername { get; }
+
+    /// <summary>Whether the login created a new account.</summary>
+    bool IsNewPlayer { get; }
+
+    /// <summary>Whether the login named a civilization the configuration holds.</summary>
+    bool IsCivilizationSelected(ConfigData? configData = null);
+
+    WriteLocks WriteLocks { get; }
+}

@@ -1,0 +1,69 @@
+using Dunmarch.Backend.Requests;
+using Dunmarch.Model;
+
+namespace Dunmarch.Backend.Config;
+
+public sealed partial class PlayerDataChain
+{
+    private sealed partial class PlayerDataRun
+    {
+        /// <summary>A player without a civilization has no heroes yet: the run ends here with empty heroes and gear.</summary>
+        private void CivilizationCheck(Action next)
+        {
+            if (!Session.IsCivilizationSelected(_config))
+            {
+                Inventory.SetInventoryUnits(new InventoryUnits());
+                Loaded("PlayerUnits");
+                Loaded("PlayerPlacement");
+                Loaded("StartingHero");
+                Inventory.SetUnitsEquipment(new InventoryEquipment());
+                Succeed();
+                return;
+            }
+            StartedLoading("PlayerUnits");
+            _chain.GetUnits(_data, _config, units =>
+            {
+                Inventory.SetInventoryUnits(units);
+                Between("PlayerUnits", "PlayerPlacement");
+                Placement(next);
+            }, Fail);
+        }
+
+        private void Placement(Action next) => _chain._profile.GetPlacement(placements =>
+        {
+            _data.PlayerPlacements = placements;
+            Between("PlayerPlacement", "StartingHero");
+            _chain._heroes.GetStartingHero(Profile, () =>
+            {
+                Between("StartingHero", "PlayerUnitsEquipment");
+                Equipment(next);
+            }, Fail);
+        }, Fail);
+
+        private void Equipment(Action next) => _chain._equipment.GetEquipmentItems(items =>
+        {
+            EquipmentRequests.InstallEquipment(Inventory, items);
+            Loaded("PlayerUnitsEquipment");
+            Friends(next);
+        }, Fail);
+
+        private void Friends(Action next) => Link("game.friendsHandler.get", msg =>
+        {
+            var used = JsonUtils.Parsing.GetOptional(msg, "challengeStatus")?["count"] is { } count && !count.IsNull ? ConvertJson.ToInt32(count) : 0;
+            Profile.FriendDailyChallengesAvailable = (_config.Friends?.MaxDailyFriendChallenges ?? 0) - used;
+        })(() => Link("game.friendsHandler.getRequests", _ => { })(
+            () => Link("game.friendsHandler.getBlocked", _ => { })(
+            () => Link("game.friendsHandler.getDailyGift", ApplyGifts)(
+            () => Link("chilliConnect.pvpHandler.getPastBattles", msg => Profile.HasOngoingBattles = JsonUtils.Parsing.Exists(msg, "result"))(next)))));
+
+        private void ApplyGifts(Engine.Json.JSONNode msg)
+        {
+            var gifts = JsonUtils.Parsing.GetOptional(msg, "friendsDailyGift");
+            Profile.CanSendGiftCount = JsonUtils.Parsing.GetOptional(gifts, "canSend") is { } send ? ConvertJson.ToInt32(send) : 30;
+            Profile.CanCollectGiftCount = JsonUtils.Parsing.GetOptional(gifts, "canReceive") is { } receive ? ConvertJson.ToInt32(receive) : 30;
+            Profile.FriendsGiftsClaimedTodayFromIds = JsonUtils.Parsing.GetOptional(gifts, "claimed") is { IsArray: true } claimed
+                ? claimed.Children.Select(ConvertJson.ToInt32).ToList()
+                : [];
+        }
+    }
+}

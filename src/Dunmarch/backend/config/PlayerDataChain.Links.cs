@@ -1,0 +1,128 @@
+using Dunmarch.Backend.Requests;
+using Dunmarch.Engine.Json;
+using Dunmarch.Features.Pvp;
+using Dunmarch.Model;
+
+namespace Dunmarch.Backend.Config;
+
+public sealed partial class PlayerDataChain
+{
+    private sealed partial class PlayerDataRun
+    {
+        /// <summary>The links of the main path, in order. Each gets the continuation that runs the next one.</summary>
+        private List<Action<Action>> Links() =>
+        [
+            next => _chain.GetMainPlayerData(entries => { _entries = entries; next(); }, Fail),
+            next => _chain.GetOtherPlayerData(other => { _otherPlayerData = other; next(); }, Fail),
+            next => { ApplyMainAndOther(); next(); },
+            Link("game.playerHandler.getVip", ApplyVip),
+            Link("chilliConnect.chilliConnectHandler.getLeaderboardInfo", ApplyLeaderboardInfo),
+            next => { ApplyNameAndAge(); next(); },
+            GameEventsWithMailBranch,
+            DailyBonus,
+            next => _chain._profile.GetStamina(stamina => { Inventory.RefreshStamina(stamina); next(); }, Fail),
+            // TODO(leaderboards): keep the milestone players once the leaderboard types exist.
+            Link("game.serverLeaderboardHandler.getMilestones", _ => Between("Stamina", "PlayerChests")),
+            // TODO(chests): read "chestSlots" once the chest slot format is built; no slot is filled until then.
+            Link("game.chestSlotsHandler.getAll", _ => { Inventory.InitChests([null, null, null, null]); Between("PlayerChests", "PlayerTreasuryTimes"); }),
+            // TODO(treasury): read "treasuryBox"; the last open stays "now" until then.
+            Link("chilliConnect.chilliConnectHandler.getTreasuryBox", _ => Between("PlayerTreasuryTimes", "ProgeressionQuestsData")),
+            // TODO(quests): parse the progression, bootcamp, daily and weekly quests once their types exist.
+            Link("game.tasksHandler.getQuests", _ => Between("ProgeressionQuestsData", "BootcampQuestsData")),
+            Link("game.playerHandler.getBootCampQuests", _ => Between("BootcampQuestsData", "PlayerDailyQuests")),
+            Link("game.tasksHandler.getDailyTasks", _ => Between("PlayerDailyQuests", "PlayerWeeklyQuests")),
+            Link("game.tasksHandler.getWeeklyTasks", _ => Between("PlayerWeeklyQuests", "PlayerAlliance")),
+            // TODO(alliance): build the alliance from "alliance" and fetch its members as a side request.
+            Link("game.playerHandler.getAlliance", _ => { Profile.SetAlliance(null); Loaded("PlayerAlliance"); }),
+            // TODO(chat): initialise the chat channels from the previews.
+            Link("chat.chatHandler.getChannelPreviews", _ => StartedLoading("GetPlayerStoreData")),
+            Link("game.storeHandler.getStorePacks", msg =>
+            {
+                Profile.IsCustomer = JsonUtils.Parsing.GetOptional(msg, "isCustomer") is { } customer && ConvertJson.ToBoolean(customer);
+                Between("GetPlayerStoreData", "GetSubscriptionData");
+            }),
+            // TODO(store): read the subscriptions into free products.
+            Link("game.storeHandler.getSubscriptions", _ =>
+            {
+                Loaded("GetSubscriptionData");
+                Inventory.SetStoreFreeProducts([]);
+                StartedLoading("DiscoveredUnits");
+            }),
+            // TODO(bounties): skip the request while the board is locked and parse the board once its types exist.
+            Link("game.bountiesHandler.get", _ => Profile.BountyBoardData = null),
+            next => _chain._heroes.GetUnitsDiscovered(names => { Profile.UnitsDiscovered = names; Loaded("DiscoveredUnits"); next(); }, Fail),
+            // TODO(servers): keep the player's characters on other servers.
+            Link("game.playerHandler.getSwitchServerMembers", _ => StartedLoading("RewardEvents")),
+            // TODO(events): fill the profile's reward events.
+            Link("game.playerHandler.getEvents", _ => Loaded("RewardEvents")),
+            CivilizationCheck,
+        ];
+
+        private void ApplyMainAndOther()
+        {
+            Loaded("DownloadPlayer");
+            PlayerRecordParsers.ParseMainAndOtherPlayerData(_data, _entries, _otherPlayerData, _config, Locks, Session.IsNewPlayer, _chain._reporter);
+        }
+
+        private void ApplyVip(JSONNode msg)
+        {
+            StartedLoading("PlayerVIP");
+            var vip = HeroRequests.Require(msg, "vip");
+            var collected = new List<int>();
+            if (JsonUtils.Parsing.GetOptional(vip, "levelCollected") is { } levels && levels.Count > 0)
+                collected.AddRange(levels.GetNodes().Select(node => int.Parse(node.Key, System.Globalization.CultureInfo.InvariantCulture)));
+            if (_config.VipData is { } vipData)
+                Profile.SetVip(ConvertJson.ToInt32(vip["points"]), ConvertJson.ToInt32(vip["level"]), vipData, collected);
+            Loaded("PlayerVIP");
+        }
+
+        private void ApplyLeaderboardInfo(JSONNode msg)
+        {
+            StartedLoading("PlayerLeaderboard");
+            var status = HeroRequests.Require(HeroRequests.Require(msg, "pvpStatus"), "Value");
+            var milestones = PlayerRecordParsers.ParseMilestonesNode(HeroRequests.Require(msg, "milestones"), Locks, _config);
+            // TODO(battle session): hand a reported season change to the battle session once it exists.
+            Loaded("PlayerLeaderboard");
+            StartedLoading("PlayerMilestones");
+            Inventory.SetMilestoneData(milestones);
+            Profile.SetLeague(Enum.TryParse<League.Rank>(status["league"]?.Value, true, out var rank) ? rank : League.Rank.Unranked);
+            var highest = ConvertJson.ToInt32(status["highestTrophies"]);
+            Profile.SetTrophies(ConvertJson.ToInt32(status["currentTrophies"]), highest, true);
+            Loaded("PlayerMilestones");
+            Profile.LeagueRewardsState = PlayerRecordParsers.ParseLeagueRewardsStates(_entries, highest, _config);
+        }
+
+        private void ApplyNameAndAge()
+        {
+            StartedLoading("PlayerUsername");
+            Profile.SetUsername(Session.LoggedInUsername ?? "", false);
+            Loaded("PlayerUsername");
+            Profile.SetUserAge();
+        }
+
+        /// <summary>Mail and reports go out as a side branch beside the events request of the main path.</summary>
+        private void GameEventsWithMailBranch(Action next)
+        {
+            StartedLoading("DailyBonus");
+            // TODO(mail): append the system messages and reports to the profile's mail list once it exists.
+            Side("game.playerHandler.getSystemMessages", _ => Side("game.playerHandler.getReports", _ => { }));
+            // TODO(events): hand the shop and game events to the profile once their types exist.
+            Link("game.eventHandler.getEvents", _ => Profile.SetGameEvents([]))(next);
+        }
+
+        private void DailyBonus(Action next) => _chain._profile.GetDailyBonus((attacks, resetTime) =>
+        {
+            _freeAllianceBossAttacks = attacks;
+            _dailyBonusResetTime = resetTime;
+            Inventory.DailyBonusResetTime = resetTime;
+            Between("DailyBonus", "Stamina");
+            next();
+        }, Fail);
+
+        private void Between(string done, string start)
+        {
+            Loaded(done);
+            StartedLoading(start);
+        }
+    }
+}

@@ -1,0 +1,59 @@
+using Dunmarch.Backend.Requests;
+using Dunmarch.Model;
+
+namespace Dunmarch.Backend.Config;
+
+/// <summary>
+/// Rebuilds the player's whole state after every login: about thirty requests sent one after
+/// another, each reply applied to a fresh <see cref="PlayerData"/> that goes to the caller at the end.
+/// </summary>
+/// <remarks>
+/// Things to be aware of:
+/// <list type="bullet">
+/// <item>A run ends exactly once: success with the filled data, or failure at the first failed
+/// link of the main path. Side requests (mail, reports, alliance members) never end a run: their
+/// failures are logged and ignored, so a hiccup there cannot disconnect a player who just logged in.</item>
+/// <item>Each run keeps its own state; a login during a run starts an independent second run.</item>
+/// </list>
+/// </remarks>
+public sealed partial class PlayerDataChain(IConfigBackend backend, IPlayerDataSession session, IConfigLoadReporter reporter) : IPlayerDataChain
+{
+    public const string GetPlayerDataRoute = "chilliConnect.chilliConnectHandler.getPlayerData";
+    public const string GetPlayerPropertiesRoute = "chilliConnect.chilliConnectHandler.getPlayerProperties";
+    public const string GetCurrencyRoute = "chilliConnect.chilliConnectHandler.getCurrencyBalance";
+    public const string GetUnitsRoute = "chilliConnect.chilliConnectHandler.getUnits";
+
+    /// <summary>
+    /// Every key the record parsers read of the main player-data reply, so that a server that honours
+    /// the list returns all of them (tower progress, claimed civilizations and harder difficulties included).
+    /// </summary>
+    public static IReadOnlyList<string> MainPlayerDataKeys { get; } =
+    [
+        "missions", "tutorialProgress", "xp", "leagueRewardsClaimed", "serverMilestones",
+        "towerProgress", "civilizationsDiscovered", "missionsByDifficulty", "completionRewards",
+    ];
+
+    /// <summary>The five property keys copied from the properties reply (the keys the properties save stores).</summary>
+    public static IReadOnlyList<string> PropertyKeys { get; } =
+        ["MapName", "AvatarName", "LinkedAccounts", "WonSecondMissionTime", "LastInvitationToAllianceTime"];
+
+    private readonly IConfigBackend _backend = backend;
+    private readonly IPlayerDataSession _session = session;
+    private readonly IConfigLoadReporter _reporter = reporter;
+    private readonly HeroRequests _heroes = new(backend, session.WriteLocks);
+    private readonly EquipmentRequests _equipment = new(backend);
+    private readonly ProfileRequests _profile = new(backend);
+
+    /// <summary>Drops the cached arena battle log so it is fetched again.</summary>
+    public static Action? BattleLogCleared { get; set; }
+
+    public void GetPlayerData(ConfigData configData, Action<PlayerData> success, Action fail)
+    {
+        ArgumentNullException.ThrowIfNull(configData);
+        ArgumentNullException.ThrowIfNull(success);
+        ArgumentNullException.ThrowIfNull(fail);
+        new PlayerDataRun(this, configData, success, fail).Start();
+    }
+
+    public void ClearBattleLog() => BattleLogCleared?.Invoke();
+}

@@ -1,0 +1,84 @@
+using System.Globalization;
+using Dunmarch.Backend.Config;
+using Dunmarch.Battle;
+using Dunmarch.Core;
+using Dunmarch.Engine.Json;
+using Dunmarch.Model;
+
+namespace Dunmarch.Backend.Requests;
+
+public sealed partial class ProfileRequests
+{
+    public const string GetPlacementRoute = "chilliConnect.chilliConnectHandler.getPlacement";
+    public const string SetPlacementsRoute = "chilliConnect.chilliConnectHandler.setUnitPlacements";
+    public const string ElementalPlacementName = "Elemental";
+
+    public void GetPlacement(Action<PlayerPlacements> success, Action fail) =>
+        FeatureRequest.Send(backend, GetPlacementRoute, null, msg =>
+        {
+            var placements = ReplyNodeParsers.ParsePlayerPlacement(
+                HeroRequests.Require(HeroRequests.Require(msg, "placement"), "Value"), PlayerStateMembers.RequireConfig());
+            return () => success(placements);
+        }, fail);
+
+    /// <summary>Saves the active placement. A failed save reloads the server's placement and reconciles with it; the caller hears the failure once.</summary>
+    public void SaveUnitsPlacement(string placementName, Action success, Action fail)
+    {
+        ArgumentNullException.ThrowIfNull(placementName);
+        var placement = Player.Placements?.GetPlacement(GameManager.Instance?._activePlacementName ?? placementName);
+        if (placement is null || placement.UnitPlacements.Count == 0)
+        {
+            success();
+            return;
+        }
+        var parameters = new JSONObject { ["Value"] = PlacementEntries(placement) };
+        if (placementName != ElementalPlacementName)
+            parameters["faction"] = placementName;
+        FeatureRequest.Send(backend, SetPlacementsRoute, parameters, msg =>
+        {
+            HandlePlacement(ReplyNodeParsers.ParsePlayerPlacement(HeroRequests.Require(msg, "Value"), PlayerStateMembers.RequireConfig()));
+            return success;
+        }, () =>
+        {
+            fail();
+            GetPlacement(HandlePlacement, () => { });
+        });
+    }
+
+    internal static JSONArray PlacementEntries(UnitsPlacement placement)
+    {
+        var entries = new JSONArray();
+        foreach (var group in placement.UnitPlacements)
+        {
+            if (group.id < 0)
+            {
+                Log.Info(string.Format(CultureInfo.InvariantCulture, "Tried to save a unit with negative id: {0}, at position: {1}",
+                    group.id, group.placementPosition));
+                Log.Error("Tried to save a unit with negative id");
+                continue;
+            }
+            entries.Add(new JSONObject
+            {
+                ["formation"] = group.formation,
+                ["unitId"] = group.id,
+                ["position"] = new JSONObject { ["x"] = group.placementPosition.X, ["y"] = group.placementPosition.Y },
+            });
+        }
+        return entries;
+    }
+
+    /// <summary>Returns from the battlefield every locally placed hero that the server's placement of the same name lacks.</summary>
+    public static void HandlePlacement(PlayerPlacements serverPlacements)
+    {
+        ArgumentNullException.ThrowIfNull(serverPlacements);
+        var name = GameManager.Instance?._activePlacementName;
+        if (name is null || Player.Placements?.GetPlacement(name) is not { } local)
+            return;
+        var server = serverPlacements.GetPlacement(name);
+        foreach (var id in local.UnitIds.ToList())
+        {
+            if (server?.HasUnitPlacement(id) != true)
+                Player.Inventory?.InventoryUnits?.ReturnUnitGroup(id);
+        }
+    }
+}

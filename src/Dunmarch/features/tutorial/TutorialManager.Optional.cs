@@ -1,0 +1,31 @@
+namespace Dunmarch.Features.Tutorial;
+
+public sealed partial class TutorialManager
+{
+    public bool CanStartOptionalStep(string optionalType)
+    {
+        if (Progress?.IsStepComplete(optionalType) == true)
+            return false;
+        return _optionalSteps.Find(step => step.OptionalType == optionalType)?.CanStart() ?? false;
+    }
+
+    public void StartOptionalStep(string optionalType)
+    {
+        foreach (var step in _optionalSteps.Where(step => step.OptionalType == optionalType).ToList())
+        {
+            _optionalStepsInProgress.Add(step);
+            step.Start();
+        }
+    }
+
+    /// <summary>Removes the first running step of that name and records the name, saving.</summary>
+    public void EndOptionalStep(string optionalType)
+    {
+        var index = _optionalStepsInProgress.FindIndex(step => step.OptionalType == optionalType);
+        if (index >= 0)
+            _optionalStepsInProgress.RemoveAt(index);
+        Progress?.SetCompleteOptionalStep(optionalType, true);
+    }
+
+    public IReadOnlyList<OptionalTutorialStep> OptionalStepsInProgress => _optionalStepsInProgress;
+}

@@ -1,0 +1,73 @@
+using Dunmarch.Features.Store;
+using Dunmarch.UI;
+
+namespace Dunmarch.Features.Tutorial;
+
+/// <summary>
+/// One tutorial step. The manager starts it when it becomes active and relays the game's events to
+/// it; the step ends itself when its goal is met.
+/// </summary>
+/// <remarks>
+/// Things to be aware of: the base <see cref="End"/> raises <see cref="OnTutorialStepFinished"/>, and the
+/// manager records this step and starts the next one inside that call. A concrete step therefore
+/// removes its own blockers BEFORE calling the base <see cref="End"/>, so it never lifts the blocking
+/// the next step has just set.
+/// </remarks>
+public abstract class TutorialStep(TutorialStepType type)
+{
+    public TutorialStepType Type { get; } = type;
+
+    protected uint _orderId;
+
+    /// <summary>When set, the manager calls <see cref="Continue"/> right after <see cref="Start"/> in its next-step move.</summary>
+    public bool Continuation { get; protected set; }
+
+    public uint OrderId => _orderId;
+
+    public event Action<TutorialStepType>? OnTutorialStepFinished;
+
+    /// <summary>Brings the player into the step after a (re)start of the tutorial with this step first.</summary>
+    public abstract void ForceEntry();
+
+    public virtual void Entry() { }
+
+    public virtual void Continue() { }
+
+    public virtual void Start() { }
+
+    /// <summary>Removes every blocker the step set, without finishing it (the player changed under it).</summary>
+    public virtual void Withdraw() { }
+
+    /// <summary>Reports the step and finishes it; the next step has started when this returns.</summary>
+    public virtual void End()
+    {
+        if (Type is not (TutorialStepType.SwipeMission or TutorialStepType.OpenChest))
+            LogStepDone(Type.ToString());
+        OnTutorialStepFinished?.Invoke(Type);
+    }
+
+    public virtual void HandleViewWillOpen(ViewId viewId) { }
+
+    public virtual void HandleViewDidOpen(ViewId viewId) { }
+
+    public virtual void HandleViewWillClose(ViewId viewId) { }
+
+    public virtual void HandleViewDidClose(ViewId viewId) { }
+
+    public virtual void HandleUnitAdded(int unitId) { }
+
+    public virtual void HandleUnitLeveledUp(int unitId, int newLevel) { }
+
+    public virtual void HandleRightReelRoll(float direction) { }
+
+    public virtual void HandleLeftReelRoll(float direction) { }
+
+    public virtual void OnUIUnitDragImageDragStart(int unitId) { }
+
+    public virtual void OnUIUnitDragImageDragEnd(int unitId) { }
+
+    public virtual void OnUnitGroupDragAndDropEnd(int unitGroupId) { }
+
+    protected void LogStepDone(string stepName) =>
+        AnalyticsManager.Instance?.LogEvent("tutorial_step_done", new Dictionary<string, object?> { ["step"] = stepName, ["stepOrder"] = _orderId }, false);
+}
