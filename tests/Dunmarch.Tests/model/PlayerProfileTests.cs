@@ -145,7 +145,7 @@ public sealed class PlayerProfileTests : IDisposable
         profile.SetUsername("Lysander", triggerEvent: false);
         profile.LastTreasuryOpen = _state.Now;
         profile.FriendsGiftsClaimedTodayFromIds.Add(7);
-        profile.TutorialProgress.MainTutorialComplete = true;
+        profile.TutorialProgress.SetCompleteLinearStep(Dunmarch.Features.Tutorial.TutorialStepType.LeaderboardIntro, false);
 
         var copy = profile.Copy();
 

@@ -159,7 +159,8 @@ public sealed class PlayerVipTests : IDisposable
         _state.StartBattleSession();
         var data = new PlayerData();
         data.PlayerProfile.SetVip(0, 0, _vipData, []);
-        data.PlayerProfile.TutorialProgress.MainTutorialComplete = tutorialDone;
+        if (tutorialDone)
+            data.PlayerProfile.TutorialProgress.SetCompleteLinearStep(Dunmarch.Features.Tutorial.TutorialStepType.LeaderboardIntro, false);
         Player.Initialize(data, switchedPlayer: false);
         _state.StepFrame();
         return ui;

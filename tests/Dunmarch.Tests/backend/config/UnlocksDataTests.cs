@@ -32,7 +32,7 @@ public sealed class UnlocksDataTests : IDisposable
     public void A_mission_requirement_is_fulfilled_at_the_mission_and_content_opens_after_it(ZoneName zone, int missionId,
         bool available, bool fulfilled)
     {
-        _profile.TutorialProgress.MainTutorialComplete = true;
+        _profile.TutorialProgress.SetCompleteLinearStep(Dunmarch.Features.Tutorial.TutorialStepType.LeaderboardIntro, false);
         var button = new UnlocksData.Button { Requirement = new UnlocksData.MissionRequirement(ZoneName.GreekMain, 3) };
         StandAt(zone, missionId);
 
