@@ -49,6 +49,34 @@ public sealed class NpmPomeloConformanceTests(NpmPomeloFixture server) : IClassF
     }
 
     [NodeFact]
+    public async Task The_codec_writes_exactly_the_bytes_of_the_reference_packages()
+    {
+        var vectors = JSONNode.Parse(await server.RunScriptAsync("vectors.js"));
+        var body = "{\"a\":1}"u8.ToArray();
+        var routes = RouteDictionary.FromJson(JSONNode.Parse("""{"a.b.compressed":261}"""));
+        var client = new MessageProtocol(routes, null, null);
+        var codec = new Protobuf(vectors["schemas"], vectors["schemas"]);
+        var move = JSONNode.Parse(vectors["move"]!.Value);
+
+        var ours = new Dictionary<string, byte[]>
+        {
+            ["heartbeat"] = PackageProtocol.Encode(PackageType.PKG_HEARTBEAT),
+            ["dataPackage"] = PackageProtocol.Encode(PackageType.PKG_DATA, body),
+            ["request"] = MessageCodec.Encode(MessageType.MSG_REQUEST, 2, "gate.gateHandler.queryEntry", null, body),
+            ["compressedRequest"] = client.Encode("a.b.compressed", 300, JSONNode.Parse("{\"a\":1}")),
+            ["notify"] = MessageCodec.Encode(MessageType.MSG_NOTIFY, 0, "a.b.c", null, body),
+            ["response"] = MessageCodec.Encode(MessageType.MSG_RESPONSE, 128, null, null, body),
+            ["push"] = MessageCodec.Encode(MessageType.MSG_PUSH, 0, "onChat", null, body),
+            ["compressedPush"] = MessageCodec.Encode(MessageType.MSG_PUSH, 0, null, 7, body),
+            ["moveBytes"] = codec.Encode("move", move)!,
+        };
+
+        foreach (var (name, bytes) in ours)
+            Assert.True(vectors[name]!.Value == Convert.ToHexStringLower(bytes), $"{name}: reference {vectors[name]!.Value}, ours {Convert.ToHexStringLower(bytes)}");
+        Assert.Equal(move.ToJson(), codec.Decode("move", Convert.FromHexString(vectors["moveBytes"]!.Value))!.ToJson());
+    }
+
+    [NodeFact]
     public async Task The_gate_handshakes_without_dictionary_schemas_or_heartbeat_and_answers_the_query()
     {
         var gate = await Connection.OpenAsync(server.GatePort, null);

@@ -71,6 +71,32 @@ public sealed class NpmPomeloFixture : IAsyncLifetime
             Directory.Delete(_runFolder, true);
     }
 
+    /// <summary>Runs one of the application's node scripts and returns what it printed.</summary>
+    public async Task<string> RunScriptAsync(string script)
+    {
+        var output = new StringBuilder();
+        using var node = new Process
+        {
+            StartInfo = new ProcessStartInfo("node", script)
+            {
+                WorkingDirectory = _runFolder!,
+                RedirectStandardOutput = true,
+                RedirectStandardError = true,
+                UseShellExecute = false,
+            },
+        };
+        node.OutputDataReceived += (_, e) => { if (e.Data is not null) lock (output) output.AppendLine(e.Data); };
+        node.ErrorDataReceived += (_, e) => Append(e.Data);
+        node.Start();
+        node.BeginOutputReadLine();
+        node.BeginErrorReadLine();
+        await node.WaitForExitAsync().WaitAsync(TimeSpan.FromSeconds(60));
+        if (node.ExitCode != 0)
+            throw new InvalidOperationException($"node {script} failed:\n{Output}");
+        lock (output)
+            return output.ToString();
+    }
+
     private async Task InstallAsync()
     {
         Directory.CreateDirectory(CacheFolder);
