@@ -8,11 +8,21 @@ public class Toggle : Selectable, IPointerClickHandler
 {
     private bool _isOn;
     private ToggleGroup? _group;
+    private Graphic? _graphic;
 
     public UiEvent<bool> OnValueChanged { get; } = new();
 
-    /// <summary>Shown while on (the check mark); its node is switched with the value.</summary>
-    public Graphic? Graphic { get; set; }
+    /// <summary>Shown while on (the check mark): the graphic is enabled with the value, its node left alone.</summary>
+    public Graphic? Graphic
+    {
+        get => _graphic;
+        set
+        {
+            _graphic = value;
+            if (value is not null && !value.IsDestroyed)
+                value.Enabled = _isOn;
+        }
+    }
 
     public ToggleGroup? Group
     {
@@ -51,8 +61,8 @@ public class Toggle : Selectable, IPointerClickHandler
         if (!value && !fromGroup && _group is { AllowSwitchOff: false } group && group.IsOnlyOn(this))
             return;
         _isOn = value;
-        if (Graphic is not null && !Graphic.IsDestroyed)
-            Graphic.Node.SetActive(value);
+        if (_graphic is not null && !_graphic.IsDestroyed)
+            _graphic.Enabled = value;
         if (value && !fromGroup)
             _group?.NotifyToggleOn(this, sendCallback);
         if (sendCallback)

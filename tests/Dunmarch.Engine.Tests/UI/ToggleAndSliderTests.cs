@@ -33,13 +33,15 @@ public class ToggleAndSliderTests : UiTest
         var log = new List<string>();
         var toggle = MakeToggle("t", Vector2.Zero, null, log);
         toggle.Graphic = AddGraphic<Image>("Check", toggle.Node, Vector2.Zero, new Vector2(10f, 10f));
+        var shownWhenOff = toggle.Graphic.Enabled;
 
         toggle.SetIsOnWithoutNotify(true);
-        var shownWhenOn = toggle.Graphic.Node.ActiveSelf;
+        var shownWhenOn = toggle.Graphic.Enabled;
         toggle.IsOn = false;
 
+        Assert.False(shownWhenOff);
         Assert.True(shownWhenOn);
-        Assert.False(toggle.Graphic.Node.ActiveSelf);
+        Assert.False(toggle.Graphic.Enabled);
         Assert.Equal(["t:off"], log);
     }
 
