@@ -13,6 +13,7 @@ public sealed partial class EngineState
     {
         Tweens = new TweenManager(IsGone) { CallbackFailed = ReportTweenCallback };
         Loop.AddSystem(new TweenPhase(this));
+        ResetMotionServices();
     }
 
     private static bool IsGone(object target) => target switch

@@ -1,0 +1,124 @@
+using Dunmarch.Engine.Core;
+
+namespace Dunmarch.Engine.Skeletons;
+
+/// <summary>
+/// Tracks of animations for one skeleton. Changes are instant (no mixing). Notifications are raised
+/// synchronously on the calling (main) thread: event keys during <see cref="Update"/>, end
+/// notifications when an entry is replaced or cleared. Handler exceptions are reported and skipped.
+/// </summary>
+/// <remarks>
+/// Things to be aware of:
+/// - A handler may set <see cref="TrackEntry.TrackTime"/>, call <see cref="SetAnimation(int, string, bool)"/> or
+///   clear tracks; the rest of that update's events of the entry are then dropped.
+/// - Queued entries that never started get no end notification.
+/// </remarks>
+public sealed partial class AnimationState(SkeletonData data)
+{
+    private readonly List<TrackEntry?> _tracks = [];
+
+    /// <summary>Raised for each event key crossed by any entry, after the entry's own handlers.</summary>
+    public event Action<TrackEntry, SkeletonEvent>? Event;
+
+    /// <summary>Raised when any entry stops being applied, after the entry's own handlers.</summary>
+    public event Action<TrackEntry>? End;
+
+    public SkeletonData Data { get; } = data;
+
+    /// <summary>Multiplies every entry's clock.</summary>
+    public float TimeScale { get; set; } = 1f;
+
+    public IReadOnlyList<TrackEntry?> Tracks => _tracks;
+
+    public TrackEntry? GetCurrent(int trackIndex) => trackIndex >= 0 && trackIndex < _tracks.Count ? _tracks[trackIndex] : null;
+
+    /// <summary>Replaces whatever the track plays (and its queue) at once.</summary>
+    public TrackEntry SetAnimation(int trackIndex, string animationName, bool loop) =>
+        SetAnimation(trackIndex, FindOrThrow(animationName), loop);
+
+    public TrackEntry SetAnimation(int trackIndex, SkeletonClip animation, bool loop)
+    {
+        ArgumentOutOfRangeException.ThrowIfNegative(trackIndex);
+        var entry = new TrackEntry(trackIndex, animation, loop);
+        var previous = GetCurrent(trackIndex);
+        Track(trackIndex) = entry;
+        if (previous is not null)
+            EndEntry(previous);
+        return entry;
+    }
+
+    /// <summary>
+    /// Queues an animation after the last one on the track. With <paramref name="delay"/> ≤ 0 it starts
+    /// when the previous entry's track time reaches its animation end + delay; a positive delay is that
+    /// track time itself. On an empty track the animation is set at once.
+    /// </summary>
+    public TrackEntry AddAnimation(int trackIndex, string animationName, bool loop, float delay) =>
+        AddAnimation(trackIndex, FindOrThrow(animationName), loop, delay);
+
+    public TrackEntry AddAnimation(int trackIndex, SkeletonClip animation, bool loop, float delay)
+    {
+        var last = GetCurrent(trackIndex);
+        if (last is null)
+            return SetAnimation(trackIndex, animation, loop);
+        while (last.Next is not null)
+            last = last.Next;
+        var entry = new TrackEntry(trackIndex, animation, loop) { Delay = Math.Max(0f, delay <= 0f ? last.AnimationEnd + delay : delay) };
+        last.Next = entry;
+        return entry;
+    }
+
+    /// <summary>Empties every track; the skeleton keeps its current pose.</summary>
+    public void ClearTracks()
+    {
+        for (var i = 0; i < _tracks.Count; i++)
+            ClearTrack(i);
+    }
+
+    public void ClearTrack(int trackIndex)
+    {
+        var entry = GetCurrent(trackIndex);
+        if (entry is null)
+            return;
+        _tracks[trackIndex] = null;
+        EndEntry(entry);
+    }
+
+    /// <summary>Poses the skeleton from every track, in track order (higher tracks win).</summary>
+    public void Apply(Skeleton skeleton)
+    {
+        foreach (var entry in _tracks)
+            entry?.Animation.Apply(skeleton, entry.AnimationTime);
+    }
+
+    private SkeletonClip FindOrThrow(string animationName) =>
+        Data.FindAnimation(animationName) ?? throw new ArgumentException($"The skeleton '{Data.Name}' has no animation '{animationName}'; check {nameof(SkeletonData)}.{nameof(SkeletonData.FindAnimation)} first.", nameof(animationName));
+
+    private ref TrackEntry? Track(int index)
+    {
+        while (_tracks.Count <= index)
+            _tracks.Add(null);
+        return ref System.Runtime.InteropServices.CollectionsMarshal.AsSpan(_tracks)[index];
+    }
+
+    private void EndEntry(TrackEntry entry)
+    {
+        if (entry.IsEnded)
+            return;
+        entry.IsEnded = true;
+        entry.Next = null;
+        Guard(entry.RaiseEnd, "end");
+        Guard(() => End?.Invoke(entry), "end");
+    }
+
+    private static void Guard(Action handler, string what)
+    {
+        try
+        {
+            handler();
+        }
+        catch (Exception e)
+        {
+            EngineState.Current.Diagnostics.Exception(e, $"a skeleton {what} notification");
+        }
+    }
+}

@@ -1,0 +1,166 @@
+using Dunmarch.Engine.Skeletons;
+
+namespace Dunmarch.Engine.Tests.Skeletons;
+
+[Collection(EngineCollection.Name)]
+public sealed class AnimationStateTests
+{
+    private readonly AnimationState _state = new(SkeletonFixture.Data);
+    private readonly List<string> _log = [];
+
+    public AnimationStateTests()
+    {
+        Dunmarch.Engine.Core.EngineState.Current.Reset();
+        _state.Event += (entry, e) => _log.Add($"{e.Name}@{entry.AnimationName}");
+        _state.End += entry => _log.Add($"end {entry.AnimationName}");
+    }
+
+    public static TheoryData<string, string, bool, float[], string[]> EventCases => new()
+    {
+        { "an event fires once when its time is crossed", "Attack", false, [0.1f, 0.1f, 0.1f, 0.1f, 0.1f, 0.1f, 0.1f, 0.1f, 0.1f, 0.1f], ["Strike@Attack"] },
+        { "an event exactly at the end of a frame fires in that frame only", "Attack", false, [0.4f, 0.4f], ["Strike@Attack"] },
+        { "a finished entry fires nothing more", "Attack", false, [0.5f, 5f], ["Strike@Attack"] },
+        { "a loop fires its events once per loop including the one at time zero", "Walk", true, [0.3f, 0.3f, 0.3f, 0.3f], ["Step@Walk", "Step@Walk", "Step@Walk", "Step@Walk", "Step@Walk"] },
+        { "one large step over several loops fires every crossed key", "Walk", true, [1f], ["Step@Walk", "Step@Walk", "Step@Walk", "Step@Walk", "Step@Walk"] },
+        { "an event at time zero fires on the first update", "Walk", false, [0.01f], ["Step@Walk"] },
+    };
+
+    [Theory]
+    [MemberData(nameof(EventCases))]
+    public void Event_keys_fire_for_last_below_t_up_to_now(string because, string animation, bool loop, float[] deltas, string[] expected)
+    {
+        _state.SetAnimation(0, animation, loop);
+        foreach (var delta in deltas)
+            _state.Update(delta);
+        Assert.True(expected.SequenceEqual(_log), $"{because}: got [{string.Join(", ", _log)}]");
+    }
+
+    [Fact]
+    public void The_end_notification_fires_on_replace_and_clear_but_not_on_completion()
+    {
+        var attack = _state.SetAnimation(0, "Attack", false);
+        var ownEnds = 0;
+        attack.End += _ => ownEnds++;
+        _state.Update(2f);
+        Assert.Equal(["Strike@Attack"], _log);
+        Assert.Same(attack, _state.GetCurrent(0));
+        _state.SetAnimation(0, "Idle", true);
+        _state.ClearTracks();
+        Assert.Equal(["Strike@Attack", "end Attack", "end Idle"], _log);
+        Assert.Equal(1, ownEnds);
+        Assert.Null(_state.GetCurrent(0));
+    }
+
+    [Fact]
+    public void A_finished_entry_stays_on_its_track_holding_its_last_frame()
+    {
+        var skeleton = new Skeleton(SkeletonFixture.Data);
+        var entry = _state.SetAnimation(0, "Attack", false);
+        _state.Update(3f);
+        _state.Apply(skeleton);
+        Assert.True(entry.IsComplete);
+        Assert.Equal(0.8f, entry.AnimationTime);
+        Assert.Equal(90f, skeleton.FindBone("torso")!.Rotation, 3);
+        _state.ClearTracks();
+        _state.Apply(skeleton);
+        Assert.Equal(90f, skeleton.FindBone("torso")!.Rotation, 3);
+    }
+
+    public static TheoryData<string, float, float, float, float> QueueCases => new()
+    {
+        // name, queued delay, update step, expected start (previous track time), overshoot carried into the new entry
+        { "delay zero starts at the previous animation's end", 0f, 0.35f, 0.8f, 0.25f },
+        { "a negative delay starts that much before the end", -0.2f, 0.35f, 0.6f, 0.1f },
+        { "a positive delay is the previous entry's track time", 0.5f, 0.35f, 0.5f, 0.2f },
+    };
+
+    [Theory]
+    [MemberData(nameof(QueueCases))]
+    public void A_queued_entry_starts_when_the_previous_track_time_reaches_its_delay(string because, float delay, float step, float start, float overshoot)
+    {
+        var attack = _state.SetAnimation(0, "Attack", false);
+        var idle = _state.AddAnimation(0, "Idle", true, delay);
+        Assert.Equal(start, idle.Delay, 4);
+        while (_state.GetCurrent(0) == attack)
+            _state.Update(step);
+        Assert.Same(idle, _state.GetCurrent(0));
+        Assert.Equal(overshoot, idle.TrackTime, 4);
+        Assert.Contains("end Attack", _log);
+        Assert.True(attack.TrackTime >= start, because);
+    }
+
+    [Fact]
+    public void Adding_to_an_empty_track_sets_it_at_once_and_queued_entries_get_no_end_when_dropped()
+    {
+        var walk = _state.AddAnimation(0, "Walk", true, 0f);
+        Assert.Same(walk, _state.GetCurrent(0));
+        _state.AddAnimation(0, "Attack", false, 0f);
+        _state.SetAnimation(0, "Idle", true);
+        Assert.Equal(["end Walk"], _log);
+    }
+
+    [Fact]
+    public void Setting_track_time_in_an_event_handler_loops_a_section_without_refiring_the_events_in_between()
+    {
+        var entry = _state.SetAnimation(0, "Spell Cast", false);
+        var cycles = 0;
+        entry.Event += (e, ev) =>
+        {
+            if (ev.Name == "Spell_Loop_End" && cycles < 2)
+            {
+                cycles++;
+                e.TrackTime = 0.5f;
+            }
+        };
+        for (var i = 0; i < 60; i++)
+            _state.Update(0.1f);
+        Assert.Equal(["Spell_Loop_Start@Spell Cast", "Spell_Loop_End@Spell Cast", "Spell_Loop_End@Spell Cast", "Spell_Loop_End@Spell Cast"], _log);
+        Assert.True(entry.IsComplete);
+    }
+
+    [Fact]
+    public void Moving_track_time_from_outside_skips_the_events_in_between()
+    {
+        var entry = _state.SetAnimation(0, "Attack", false);
+        entry.TrackTime = 0.6f;
+        _state.Update(0.1f);
+        Assert.Empty(_log);
+    }
+
+    public static TheoryData<float, float, float, float> TimeScaleCases => new()
+    {
+        { 1f, 1f, 0.5f, 0.5f },
+        { 2f, 0.5f, 0.5f, 0.5f },
+        { 1f, 0f, 0.5f, 0f },
+        { 0f, 1f, 0.5f, 0f },
+        { 3f, 1f, 0.1f, 0.3f },
+    };
+
+    [Theory]
+    [MemberData(nameof(TimeScaleCases))]
+    public void Track_time_advances_by_delta_times_state_and_entry_time_scales(float stateScale, float entryScale, float delta, float expected)
+    {
+        _state.TimeScale = stateScale;
+        var entry = _state.SetAnimation(0, "Idle", true);
+        entry.TimeScale = entryScale;
+        _state.Update(delta);
+        Assert.Equal(expected, entry.TrackTime, 5);
+    }
+
+    [Fact]
+    public void An_unknown_animation_name_is_an_argument_error_that_names_the_skeleton()
+    {
+        var e = Assert.Throws<ArgumentException>(() => _state.SetAnimation(0, "Fly", true));
+        Assert.Contains("Soldier", e.Message);
+    }
+
+    [Fact]
+    public void A_throwing_handler_is_reported_and_the_other_handlers_still_run()
+    {
+        var entry = _state.SetAnimation(0, "Attack", false);
+        entry.Event += (_, _) => throw new InvalidOperationException("boom");
+        _state.Update(0.5f);
+        Assert.Equal(["Strike@Attack"], _log);
+        Assert.Equal(1, Dunmarch.Engine.Core.EngineState.Current.Diagnostics.ErrorCount);
+    }
+}
