@@ -20,6 +20,7 @@ public sealed partial class Animator : Behaviour, IAnimationClient
     private readonly Dictionary<string, int> _values = new(StringComparer.Ordinal);
     private AnimatorController? _controller;
     private bool _hasPlayed;
+    private bool _created;
 
     public AnimatorController? Controller
     {
@@ -27,7 +28,8 @@ public sealed partial class Animator : Behaviour, IAnimationClient
         set
         {
             _controller = value;
-            Rebind();
+            if (_created)
+                Rebind();
         }
     }
 
@@ -115,6 +117,8 @@ public sealed partial class Animator : Behaviour, IAnimationClient
     public void SetTrigger(string name) => SetValue(name, 1, AnimatorParameterType.Trigger);
 
     public void ResetTrigger(string name) => SetValue(name, 0, AnimatorParameterType.Trigger);
+
+    protected override void OnCreated() => _created = true;
 
     protected override void OnEnabled()
     {
