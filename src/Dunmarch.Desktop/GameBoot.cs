@@ -25,6 +25,8 @@ internal static class GameBoot
         managers.AddComponent<TimeManager>();
         managers.AddComponent<App>();
         managers.AddComponent<LoadingScreenManager>();
+        // No connectivity endpoint: with a local server the machine's own network state decides.
+        managers.AddComponent<NetworkConnectionManager>();
         var loading = UiBuilder.Stretch("Loading", canvas);
         loading.AddComponent(new LoadingView { Regular = regular, Bold = bold });
         var hub = UiBuilder.Stretch("Hub", canvas);

@@ -12,31 +12,25 @@ namespace Dunmarch.Desktop;
 /// The screen after loading: the top bar with the player's name, level and purses of gold and gems,
 /// over the realm's backdrop. It re-reads the player model twice a second.
 /// </summary>
-internal sealed class HubView : Behaviour
+internal sealed class HubView : ScreenView
 {
     private const float RefreshSeconds = 0.5f;
-    private static readonly Color _gold = Color.FromHex("F2C14E");
-    private static readonly Color _bar = new(0.05f, 0.05f, 0.09f, 0.82f);
 
     private UiText _name = null!;
     private UiText _initial = null!;
     private UiText _level = null!;
-    private UiText _goldAmount = null!;
+    private UiText GoldAmount = null!;
     private UiText _gemsAmount = null!;
     private UiText _welcome = null!;
     private float _sinceRefresh = RefreshSeconds;
 
-    public Font Regular { get; init; } = null!;
-
-    public Font Bold { get; init; } = null!;
-
     protected override void OnCreated()
     {
-        UiBuilder.Image(UiBuilder.Stretch("Backdrop", Node), Color.White, ScreenArt.Backdrop());
+        AddBackdrop();
         BuildTopBar();
         var banner = UiBuilder.Rect("Banner", Node, new Vector2(0.5f, 0.5f), new Vector2(1200f, 200f), new Vector2(0f, 40f));
-        UiBuilder.Image(banner, _bar, ScreenArt.RoundedBox(), sliced: true);
-        _welcome = UiBuilder.Text(UiBuilder.Stretch("Welcome", banner, 20f), Bold, 64f, _gold);
+        UiBuilder.Image(banner, Ink, ScreenArt.RoundedBox(), sliced: true);
+        _welcome = UiBuilder.Text(UiBuilder.Stretch("Welcome", banner, 20f), Bold, 64f, Gold);
     }
 
     protected override void OnUpdate()
@@ -51,7 +45,7 @@ internal sealed class HubView : Behaviour
         _name.Text = name;
         _initial.Text = name[..1].ToUpperInvariant();
         _level.Text = $"Lv {Math.Max(1, profile?.Level ?? 1)}";
-        _goldAmount.Text = (inventory?.Gold ?? 0).ToFormatedString();
+        GoldAmount.Text = (inventory?.Gold ?? 0).ToFormatedString();
         _gemsAmount.Text = (inventory?.Gems ?? 0).ToFormatedString();
         _welcome.Text = $"Kingdom of {name}";
     }
@@ -59,13 +53,13 @@ internal sealed class HubView : Behaviour
     private void BuildTopBar()
     {
         var bar = UiBuilder.Rect("TopBar", Node, new Vector2(0.5f, 1f), new Vector2(1920f, 130f), new Vector2(0f, -65f));
-        UiBuilder.Image(bar, _bar);
+        UiBuilder.Image(bar, Ink);
         var avatar = UiBuilder.Rect("Avatar", bar, new Vector2(0f, 0.5f), new Vector2(100f, 100f), new Vector2(80f, 0f));
         UiBuilder.Image(avatar, new Color(0.55f, 0.32f, 0.18f), ScreenArt.Disc());
         _initial = UiBuilder.Text(UiBuilder.Stretch("Initial", avatar), Bold, 52f, Color.White);
         _name = UiBuilder.Text(UiBuilder.Rect("Name", bar, new Vector2(0f, 0.5f), new Vector2(600f, 56f), new Vector2(450f, 18f)), Bold, 42f, Color.White, HorizontalTextAlignment.Left);
-        _level = UiBuilder.Text(UiBuilder.Rect("Level", bar, new Vector2(0f, 0.5f), new Vector2(600f, 44f), new Vector2(450f, -30f)), Regular, 32f, _gold, HorizontalTextAlignment.Left);
-        _goldAmount = Purse(bar, "Gold", new Vector2(-620f, 0f), ScreenArt.Disc(), _gold);
+        _level = UiBuilder.Text(UiBuilder.Rect("Level", bar, new Vector2(0f, 0.5f), new Vector2(600f, 44f), new Vector2(450f, -30f)), Regular, 32f, Gold, HorizontalTextAlignment.Left);
+        GoldAmount = Purse(bar, "Gold", new Vector2(-620f, 0f), ScreenArt.Disc(), Gold);
         _gemsAmount = Purse(bar, "Gems", new Vector2(-250f, 0f), ScreenArt.Gem(), Color.FromHex("4FD1C5"));
     }
 

@@ -13,11 +13,8 @@ namespace Dunmarch.Desktop;
 /// percentage and the step being loaded, and the early dialogs (server down, client outdated, ban)
 /// with their one button. It only draws what the loading screen manager holds.
 /// </summary>
-internal sealed class LoadingView : Behaviour
+internal sealed class LoadingView : ScreenView
 {
-    private static readonly Color _gold = Color.FromHex("F2C14E");
-    private static readonly Color _ink = new(0.04f, 0.04f, 0.07f, 0.88f);
-
     private UiRect _fill = null!;
     private UiText _percent = null!;
     private UiText _status = null!;
@@ -25,14 +22,10 @@ internal sealed class LoadingView : Behaviour
     private UiText _dialogMessage = null!;
     private UiText _dialogButtonLabel = null!;
 
-    public Font Regular { get; init; } = null!;
-
-    public Font Bold { get; init; } = null!;
-
     protected override void OnCreated()
     {
         var root = Node;
-        UiBuilder.Image(UiBuilder.Stretch("Backdrop", root), Color.White, ScreenArt.Backdrop());
+        AddBackdrop();
         BuildTitle(root);
         BuildBar(root);
         BuildVersion(root);
@@ -66,23 +59,23 @@ internal sealed class LoadingView : Behaviour
 
     private void BuildTitle(Node root)
     {
-        var title = new FontStyle("Title", Bold.Name) { FaceColor = _gold, OutlineColor = new Color(0.18f, 0.09f, 0.02f), OutlineWidth = 0.25f };
+        var title = new FontStyle("Title", Bold.Name) { FaceColor = Gold, OutlineColor = new Color(0.18f, 0.09f, 0.02f), OutlineWidth = 0.25f };
         // The style carries the gold; the text colour tints it, so it stays white.
         var name = UiBuilder.Text(UiBuilder.Rect("Title", root, new Vector2(0.5f, 0.5f), new Vector2(1600f, 240f), new Vector2(0f, 150f)), Bold, 190f, Color.White, style: title);
         name.Text = "DUNMARCH";
         var rule = UiBuilder.Rect("Rule", root, new Vector2(0.5f, 0.5f), new Vector2(620f, 4f), new Vector2(0f, 20f));
-        UiBuilder.Image(rule, _gold.WithAlpha(0.7f));
+        UiBuilder.Image(rule, Gold.WithAlpha(0.7f));
     }
 
     private void BuildBar(Node root)
     {
         var frame = UiBuilder.Rect("ProgressBar", root, new Vector2(0.5f, 0f), new Vector2(1100f, 46f), new Vector2(0f, 190f));
-        UiBuilder.Image(frame, _ink, ScreenArt.RoundedBox(), sliced: true);
+        UiBuilder.Image(frame, Ink, ScreenArt.RoundedBox(), sliced: true);
         var track = UiBuilder.Stretch("Track", frame, inset: 6f);
         var fill = UiBuilder.Stretch("Fill", track);
         _fill = (UiRect)fill.Transform;
         _fill.AnchorMax = new Vector2(0f, 1f);
-        UiBuilder.Image(fill, _gold, ScreenArt.RoundedBox(8), sliced: true);
+        UiBuilder.Image(fill, Gold, ScreenArt.RoundedBox(8), sliced: true);
         _percent = UiBuilder.Text(UiBuilder.Stretch("Percent", frame), Bold, 28f, Color.White);
         _status = UiBuilder.Text(UiBuilder.Rect("Status", root, new Vector2(0.5f, 0f), new Vector2(1400f, 60f), new Vector2(0f, 260f)), Regular, 34f, new Color(0.92f, 0.9f, 0.85f));
     }
@@ -104,7 +97,7 @@ internal sealed class LoadingView : Behaviour
         UiBuilder.Image(panel, new Color(0.13f, 0.12f, 0.18f, 0.97f), ScreenArt.RoundedBox(), sliced: true);
         _dialogMessage = UiBuilder.Text(UiBuilder.Rect("Message", panel, new Vector2(0.5f, 0.5f), new Vector2(880f, 220f), new Vector2(0f, 60f)), Regular, 38f, Color.White);
         var buttonNode = UiBuilder.Rect("Button", panel, new Vector2(0.5f, 0f), new Vector2(380f, 96f), new Vector2(0f, 90f));
-        var background = UiBuilder.Image(buttonNode, _gold, ScreenArt.RoundedBox(), sliced: true);
+        var background = UiBuilder.Image(buttonNode, Gold, ScreenArt.RoundedBox(), sliced: true);
         background.RaycastTarget = true;
         var button = buttonNode.AddComponent<Button>();
         button.TargetGraphic = background;

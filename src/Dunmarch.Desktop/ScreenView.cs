@@ -1,0 +1,19 @@
+using Dunmarch.Engine.Core;
+using Dunmarch.Engine.Mathematics;
+using Dunmarch.Engine.Text;
+
+namespace Dunmarch.Desktop;
+
+/// <summary>A full-screen view of the start-up flow: the game's two fonts and its palette.</summary>
+internal abstract class ScreenView : Behaviour
+{
+    protected static readonly Color Gold = Color.FromHex("F2C14E");
+    protected static readonly Color Ink = new(0.05f, 0.05f, 0.09f, 0.85f);
+
+    public Font Regular { get; init; } = null!;
+
+    public Font Bold { get; init; } = null!;
+
+    /// <summary>The dusk backdrop under everything else of the view.</summary>
+    protected void AddBackdrop() => UiBuilder.Image(UiBuilder.Stretch("Backdrop", Node), Color.White, ScreenArt.Backdrop());
+}
