@@ -65,6 +65,7 @@ public sealed partial class EngineState
         ResetPhysicsServices();
         ResetAnimationServices();
         ResetRenderingServices();
+        ResetAudioServices();
     }
 
     /// <summary>Implemented by the platform services' own partial file.</summary>
@@ -78,6 +79,9 @@ public sealed partial class EngineState
 
     /// <summary>Implemented by the rendering area's own partial file.</summary>
     partial void ResetRenderingServices();
+
+    /// <summary>Implemented by the audio area's own partial file.</summary>
+    partial void ResetAudioServices();
 
     internal int NextInstanceId() => ++_nextInstanceId;
 
