@@ -71,6 +71,11 @@ public class Image : Graphic
         }
     }
 
+    /// <summary>The filled part in the draw rect's normalised box (see <see cref="FillGeometry.Polygon"/>); the whole box unless filled.</summary>
+    public Vector2[] GetFillPolygon() => Type == ImageType.Filled
+        ? FillGeometry.Polygon(FillMethod, FillOrigin, FillClockwise, FillAmount)
+        : [Vector2.Zero, Vector2.UnitY, Vector2.One, Vector2.UnitX];
+
     /// <summary>Sizes the rect to the sprite's pixel size.</summary>
     public void SetNativeSize()
     {
