@@ -213,9 +213,9 @@ public sealed class InventoryUnitsTests : IDisposable
     public void Heroes_can_level_when_below_their_cap_and_the_balances_pay(ulong gold, ulong experience, int capLevel, bool expected)
     {
         _state.Config.UnitCosts = new UnitCosts { gold = [100, 200], unitExperience = [100, 200] };
-        UnitType.levelLimit.AddRange([capLevel == 1 ? 1 : 10]);
         var units = _state.InstallPlayer();
-        AddHero(units, 10, 1);
+        // Rarity 0 caps at level 100: a hero at level 99 (counted from 0) has reached it.
+        AddHero(units, 10, 1, level: capLevel == 1 ? 99 : 0);
         Player.Inventory!.InitializeCurrencies(new() { ["gold"] = gold, ["unitExp"] = experience });
 
         Assert.Equal(expected, units.CanLevelUp(10));

@@ -22,7 +22,6 @@ internal sealed class ModelTestState : IDisposable
         UIManager.ResetForTests();
         GameManager.ResetForTests();
         BattleFieldManager.Instance = null;
-        UnitType.levelLimit.Clear();
         PlayerInventory.InitialInventoryUnitsSize = 0;
         Scene = new TestScene();
         Config = new ConfigData { AllUnitTypes = [], MergeTableData = DefaultMergeTable() };
@@ -114,7 +113,6 @@ internal sealed class ModelTestState : IDisposable
         BattleFieldManager.Instance = null;
         ModelLog.Sink = null;
         PlayerModelBackend.Current = null;
-        UnitType.levelLimit.Clear();
         PlayerInventory.InitialInventoryUnitsSize = 0;
     }
 }

@@ -2,22 +2,73 @@ using Dunmarch.Features.World;
 
 namespace Dunmarch.Backend.Config;
 
-/// <summary>The configuration's civilizations and factions.</summary>
-// TODO: least form; the world feature fills in the rest (and may move it).
+/// <summary>The configuration's civilizations, factions and faction relations.</summary>
 public class CivilizationAndFactionTable
 {
-    public List<Faction> Factions { get; set; } = [];
+    private const int ElementalFactionId = 999;
+
+    private List<Faction> _factions = [];
+    private List<Faction>? _factionsSortedById;
+    private List<Civilization> _civilizations = [];
+
+    /// <summary>The factions in configuration order, without the elemental faction.</summary>
+    public List<Faction> Factions
+    {
+        get => _factions;
+        set => _factions = value ?? throw new ArgumentNullException(nameof(value));
+    }
 
     /// <summary>The elemental faction, left out unless asked for.</summary>
     public Faction? ElementalFaction { get; set; }
 
-    public List<Civilization> Civilizations { get; set; } = [];
+    /// <summary>The civilizations in configuration order.</summary>
+    public List<Civilization> Civilizations
+    {
+        get => _civilizations;
+        set => _civilizations = value ?? throw new ArgumentNullException(nameof(value));
+    }
+
+    public List<Civilization> CivilizationsSortedById { get; private set; } = [];
+
+    public FactionRelation[] Relations { get; set; } = [];
+
+    /// <summary>Keeps the factions, a copy sorted by id followed by the elemental faction, and creates that faction.</summary>
+    public void InitializeFactions(IEnumerable<Faction> factions)
+    {
+        _factions = [.. factions];
+        ElementalFaction = new Faction(ElementalFactionId, "ElementalFaction", "Elemental");
+        _factionsSortedById = [.. _factions.OrderBy(faction => faction.Id), ElementalFaction];
+    }
+
+    public void InitializeCivilizations(IEnumerable<Civilization> civilizations)
+    {
+        _civilizations = [.. civilizations];
+        CivilizationsSortedById = [.. _civilizations.OrderBy(civilization => civilization.Id)];
+    }
 
     public Faction[] GetFactions(bool includeElemental)
     {
         if (!includeElemental || ElementalFaction is null)
             return [.. Factions];
         return [.. Factions, ElementalFaction];
+    }
+
+    /// <summary>The faction's place among the factions sorted by id, or -1.</summary>
+    public int GetFactionSortPosition(Faction faction) => _factionsSortedById?.IndexOf(faction) ?? -1;
+
+    /// <summary>The faction at a place of the sorted factions; out of range (or before sorting) it logs and gives null.</summary>
+    public Faction? GetFactionSortedAtPosition(int index)
+    {
+        if (_factionsSortedById is null)
+        {
+            ConfigLog.Error("FactionTable: Factions not yet sorted");
+            return null;
+        }
+        if (index >= 0 && index < _factionsSortedById.Count)
+            return _factionsSortedById[index];
+        ConfigLog.UnknownName($"FactionTable: Tried to access sorted faction at position {index} / {_factionsSortedById.Count}",
+            "FactionTable: Tried to access sorted faction at position");
+        return null;
     }
 
     /// <summary>
@@ -32,5 +83,14 @@ public class CivilizationAndFactionTable
         if (faction is null)
             ConfigLog.UnknownName("FactionTable: Can not find config faction \"" + jsonName + "\"", "FactionTable: Can not find config faction");
         return faction;
+    }
+
+    /// <summary>The first civilization of that JSON name; an unknown name is logged and gives null.</summary>
+    public Civilization? GetCivilizationByJsonName(string jsonName)
+    {
+        var civilization = Civilizations.FirstOrDefault(candidate => string.Equals(candidate.JsonName, jsonName, StringComparison.Ordinal));
+        if (civilization is null)
+            ConfigLog.UnknownName("FactionTable: Can not find config civilization \"" + jsonName + "\"", "FactionTable: Can not find config civilization");
+        return civilization;
     }
 }

@@ -14,8 +14,8 @@ public static partial class ConfigParser
             context.Root.SettingsData = JsonParser.ParseSettingsData(context.Data("ConfigSettings"));
             // TODO(friends configuration): context.Root.Friends from "FriendsSettings".
         }),
-        // TODO(faction table): context.Root.CivilizationAndFactionTableData from "Factions".
-        new("ConfigFactionTable", _ => { }),
+        new("ConfigFactionTable", context =>
+            context.Root.CivilizationAndFactionTableData = JsonParser.ParseFactionTable(context.Data("Factions"))),
         new("ConfigPveRewards", context =>
             context.Root.PveRewardsDistribution = JsonParser.ParsePveDistributionData(context.Data("ConfigPveRewards"))),
         new("ConfigCurrencies", BuiltInTables.AddItems),
@@ -28,8 +28,8 @@ public static partial class ConfigParser
         new("ConfigMergeTable", _ => { }),
         // TODO(unit prototypes): AllUnitPrototypes from the entries tagged "UNIT_PROTOTYPE".
         new("ConfigUnitPrototypes", _ => { }),
-        // TODO(unit rules): AllUnitRules from "ConfigUnitsTypesRules".
-        new("ConfigUnitRules", _ => { }),
+        new("ConfigUnitRules", context =>
+            context.Root.AllUnitRules = JsonParser.ParseUnitRulesData(context.Data("ConfigUnitsTypesRules"))),
         // TODO(unit types): AllUnitTypes (filling AllUnitSkills and AllUnitTraits) from "ConfigUnitsData" "units".
         new("ConfigUnitTypes", _ => { }),
         // TODO(unit costs): UnitCosts from "ConfigUnitsData" "costs".

@@ -27,7 +27,19 @@ internal static class ConfigFixtures
         Entry("ConfigTutorial", "{\"enableStory\": true}"),
         Entry("ConfigPlayerConfig", PlayerConfigJson),
         Entry("ConfigUnlocks", UnlocksJson),
+        Entry("Factions", FactionsJson),
+        Entry("ConfigUnitsTypesRules", UnitRulesJson),
     ];
+
+    public const string FactionsJson =
+        "{\"relation_amounts\": {\"strong\": 125, \"neutral\": 100, \"weak\": 80},"
+        + " \"factions\": {\"Water\": {\"id\": 1, \"key\": \"WaterFaction\", \"relations\": {\"Water\": \"neutral\", \"Fire\": \"strong\"}},"
+        + " \"Fire\": {\"id\": 2, \"key\": \"FireFaction\", \"relations\": {\"Water\": \"weak\", \"Fire\": \"neutral\"}}},"
+        + " \"civilizations\": {\"Greek\": {\"id\": 1, \"key\": \"Greece\", \"faction\": \"Water\"}}}";
+
+    public const string UnitRulesJson =
+        "{\"Hero\": {\"manpower\": 3, \"minRarity\": 0, \"maxRarity\": 13, \"maxLevel\": 240, \"shownCount\": 1,"
+        + " \"canMerge\": true, \"storyButton\": true, \"acquireNotification\": true, \"skillsUnlock\": {\"1\": [1, 0]}}}";
 
     public const string PlayerConfigJson =
         "{\"initialPlayer\": {\"profile\": {\"experience\": 0, \"level\": 0, \"name\": \"Hero\", \"playerAvatar\": \"A1\"},"

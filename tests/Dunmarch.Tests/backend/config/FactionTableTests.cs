@@ -1,0 +1,72 @@
+using Dunmarch.Backend.Config;
+using Dunmarch.Engine.Json;
+
+namespace Dunmarch.Tests.Backend.Config;
+
+public sealed class FactionTableTests : IDisposable
+{
+    private readonly ConfigLogCapture _log = new();
+
+    public void Dispose() => _log.Dispose();
+
+    private static CivilizationAndFactionTable? Parse(string json) => JsonParser.ParseFactionTable(JSONNode.Parse(json));
+
+    private const string Relations = "\"relation_amounts\": {\"strong\": 150, \"weak\": 50, \"neutral\": 100}";
+
+    [Fact]
+    public void Factions_share_relation_objects_and_gather_their_civilizations_in_order()
+    {
+        var table = Parse("{" + Relations + ", \"factions\": {"
+            + "\"Fire\": {\"id\": 3, \"key\": \"FireFaction\", \"relations\": {\"Fire\": \"neutral\", \"Water\": \"strong\"}},"
+            + "\"Water\": {\"id\": 1, \"key\": \"WaterFaction\", \"relations\": {\"Fire\": \"weak\", \"Water\": \"neutral\"}}},"
+            + "\"civilizations\": {\"Rome\": {\"id\": 4, \"key\": \"Rome\", \"faction\": \"Fire\"},"
+            + "\"Greek\": {\"id\": 1, \"key\": \"Greece\", \"faction\": \"Water\"}, \"Viking\": {\"id\": 3, \"key\": \"Viking\", \"faction\": \"Fire\"}}}")!;
+
+        var fire = table.Factions[0];
+        var water = table.Factions[1];
+        Assert.Equal([1.5f, 0.5f, 1f], table.Relations.Select(relation => relation.Amount));
+        Assert.Same(table.Relations[0], fire.GetRelationTo(water));
+        Assert.Same(table.Relations[2], fire.GetRelationTo(fire));
+        Assert.Same(table.Relations[2], water.GetRelationTo(water));
+        Assert.True(water.IsWeakerThan(fire));
+        Assert.Equal(["Rome", "Viking"], fire.Civilizations.Select(civilization => civilization.JsonName));
+        Assert.Equal([1, 3, 4], table.CivilizationsSortedById.Select(civilization => civilization.Id));
+        Assert.Equal([1, 3, 999], Enumerable.Range(0, 3).Select(i => table.GetFactionSortedAtPosition(i)!.Id));
+        Assert.Equal(2, table.GetFactionSortPosition(table.ElementalFaction!));
+        Assert.Same(table.ElementalFaction, table.GetFactionByJsonName("Elemental", includeElemental: true));
+        Assert.Empty(_log.Errors);
+    }
+
+    [Theory]
+    [InlineData("{\"factions\": {}, \"civilizations\": {}}", "Parsing: missing faction table node \"relation_amounts\"")]
+    [InlineData("{" + Relations + ", \"civilizations\": {}}", "Parsing: missing faction table node \"factions\"")]
+    [InlineData("{" + Relations + ", \"factions\": {}}", "Parsing: missing faction table node \"civilizations\"")]
+    public void A_missing_top_level_node_gives_no_table(string json, string error)
+    {
+        Assert.Null(Parse(json));
+        Assert.Equal([error], _log.Errors);
+    }
+
+    [Fact]
+    public void Bad_factions_civilizations_and_relations_are_left_out_while_the_rest_stays()
+    {
+        var table = Parse("{" + Relations + ", \"factions\": {"
+            + "\"Water\": {\"id\": 1, \"key\": \"WaterFaction\", \"relations\": {\"Water\": \"neutral\", \"Ghost\": \"weak\", \"Air\": \"strong\"}},"
+            + "\"Ghost\": {\"id\": 2, \"key\": \"GhostFaction\", \"relations\": {}}},"
+            + "\"civilizations\": {\"Greek\": {\"id\": 1, \"key\": \"Greece\", \"faction\": \"water\"},"
+            + "\"Atlantis\": {\"id\": 2, \"key\": \"Atlantis\", \"faction\": \"Water\"}, \"Egypt\": {\"id\": 3, \"key\": \"Egypt\", \"faction\": \"Water\"}}}")!;
+
+        Assert.Equal(["Water"], table.Factions.Select(faction => faction.JsonName));
+        Assert.Equal(["Egypt"], table.Civilizations.Select(civilization => civilization.JsonName));
+        Assert.Single(table.Factions[0].Relations);
+        Assert.Equal(
+        [
+            "Parsing: can not find faction key",
+            "Parsing: can not find faction for civilization",
+            "Parsing: can not find civilization key \"Atlantis\" for civilization \"Atlantis\"",
+            "Parsing: can not find faction \"Ghost\" from faction relations of faction \"Water\"",
+            "Parsing: can not find faction \"Air\" from faction relations of faction \"Water\"",
+        ], _log.Errors);
+        Assert.Throws<KeyNotFoundException>(() => table.Factions[0].GetRelationTo(new Features.World.Faction(9, "AirFaction", "Air")));
+    }
+}
