@@ -22,7 +22,8 @@ public sealed class TimeManagerTests
         Assert.Equal(DateTimeKind.Utc, TimeManager.CurrentServerDateTime.Kind);
         Assert.Equal(new DateTime(1970, 1, 1, 0, 0, 0, DateTimeKind.Utc), TimeManager.ConvertSecondsToDateTime(0));
         var now = TimeManager.CurrentServerDateTime;
-        Assert.InRange((TimeManager.ConvertSecondsToDateTime(TimeManager.Seconds) - now).TotalSeconds, 0, 1);
+        // Seconds as a double lose a tick or so against the DateTime read just before.
+        Assert.InRange((TimeManager.ConvertSecondsToDateTime(TimeManager.Seconds) - now).TotalSeconds, -0.001, 1);
     }
 
     public static TheoryData<string, double> DayChangeWaits => new()
