@@ -122,6 +122,36 @@ public class ScrollRectTests : UiTest
         Assert.Equal(0f, _content.AnchoredPosition.Y);
     }
 
+    [Fact]
+    public void A_paging_behaviour_beside_the_scroll_view_hears_its_drags_and_can_snap_the_content()
+    {
+        var pager = _scroll.Node.AddComponent(new PageSnapper(_scroll, pageHeight: 400f));
+
+        Drag(0f, 0f, 0f, 100f, 0f, 250f);
+        Release();
+        Step(30);
+
+        Assert.Equal(["begin", "end"], pager.Seen);
+        Assert.Equal(400f, _content.AnchoredPosition.Y, 3);
+        Assert.Equal(Vector2.Zero, _scroll.Velocity);
+    }
+
+    private sealed class PageSnapper(ScrollRect scroll, float pageHeight) : Dunmarch.Engine.Core.Behaviour, IBeginDragHandler, IEndDragHandler
+    {
+        public List<string> Seen { get; } = [];
+
+        public void OnBeginDrag(PointerEventData eventData) => Seen.Add("begin");
+
+        public void OnEndDrag(PointerEventData eventData)
+        {
+            Seen.Add("end");
+            scroll.StopMovement();
+            var content = scroll.Content!;
+            var page = MathF.Round(content.AnchoredPosition.Y / pageHeight, MidpointRounding.ToEven);
+            content.AnchoredPosition = content.AnchoredPosition with { Y = page * pageHeight };
+        }
+    }
+
     private void Drag(params float[] points)
     {
         PressAt(points[0], points[1]);
