@@ -23,6 +23,7 @@ public sealed class DesktopHost : Game
     private readonly Action<DesktopHost> _boot;
     private MonoGameInputSource? _input;
     private SceneRenderer? _renderer;
+    private readonly AudioOutput _audio = new();
     private int _frames;
     private bool _active = true;
     private bool _closing;
@@ -74,6 +75,7 @@ public sealed class DesktopHost : Game
         SyncScreenSize();
         NotifyFocus();
         EngineState.Current.Loop.Frame(gameTime.ElapsedGameTime.TotalSeconds);
+        _audio.Update();
         base.Update(gameTime);
     }
 

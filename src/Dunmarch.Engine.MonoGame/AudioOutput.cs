@@ -1,0 +1,111 @@
+using Dunmarch.Engine.Audio;
+using Dunmarch.Engine.Core;
+using Microsoft.Xna.Framework.Audio;
+
+namespace Dunmarch.Engine.MonoGame;
+
+/// <summary>
+/// Makes the speakers follow the engine's audio state once per frame: a voice per playing source,
+/// restarted when the source restarts or seeks, stopped when the source stops. The host calls it
+/// after each engine frame. It decides nothing;
+/// when and how long a source plays is the engine's bookkeeping.
+/// </summary>
+/// <remarks>
+/// Things to be aware of:
+/// - With no audio device (a virtual display in CI) the first failure is reported once and the
+///   output stays silent; the game runs the same.
+/// - A clip that cannot be decoded is reported once and then skipped.
+/// </remarks>
+internal sealed class AudioOutput
+{
+    private static readonly object Undecodable = new();
+
+    private readonly Dictionary<AudioSource, AudioVoice> _voices = [];
+    private readonly List<AudioSource> _ended = [];
+    private bool _disabled;
+
+    public void Update()
+    {
+        // The device is opened at the first sound, so a silent game never touches it.
+        if (_disabled || (_voices.Count == 0 && EngineState.Current.Audio.Started.Count == 0))
+            return;
+        try
+        {
+            Sync(EngineState.Current.Audio);
+        }
+        catch (Exception e) when (e is NoAudioHardwareException or InstancePlayLimitException or DllNotFoundException or TypeInitializationException)
+        {
+            _disabled = true;
+            EngineState.Current.Diagnostics.Warning($"Audio output is off: {e.Message}");
+        }
+    }
+
+    private void Sync(AudioSystem audio)
+    {
+        SoundEffect.MasterVolume = audio.MasterVolume;
+        foreach (var source in audio.Started)
+        {
+            if (!source.IsPlaying)
+                continue;
+            if (!_voices.TryGetValue(source, out var voice) || voice.Version != source.PlaybackVersion)
+            {
+                voice?.Dispose();
+                voice = Start(source);
+                if (voice is null)
+                {
+                    _voices.Remove(source);
+                    continue;
+                }
+                _voices[source] = voice;
+            }
+            voice.Instance.Volume = source.Volume;
+        }
+        StopEnded();
+    }
+
+    private void StopEnded()
+    {
+        foreach (var (source, voice) in _voices)
+        {
+            if (!source.IsPlaying)
+            {
+                voice.Dispose();
+                _ended.Add(source);
+            }
+        }
+        foreach (var source in _ended)
+            _voices.Remove(source);
+        _ended.Clear();
+    }
+
+    private static AudioVoice? Start(AudioSource source)
+    {
+        if (Decoded(source.Clip!) is not { } sound)
+            return null;
+        var voice = AudioVoice.Create(sound, source.Time, source.Loop);
+        voice.Instance.Volume = source.Volume;
+        voice.Instance.Play();
+        return voice with { Version = source.PlaybackVersion };
+    }
+
+    private static DecodedSound? Decoded(AudioClip clip)
+    {
+        if (clip.DeviceData is DecodedSound ready)
+            return ready;
+        if (ReferenceEquals(clip.DeviceData, Undecodable))
+            return null;
+        try
+        {
+            var file = clip.ReadFile() ?? throw new FileNotFoundException($"The clip '{clip.Name}' has no file ('{clip.FileName}'); regenerate the sounds with the content tools.");
+            var sound = AudioDecoder.Decode(clip.FileName ?? clip.Name, file);
+            clip.DeviceData = sound;
+            return sound;
+        }
+        catch (Exception e) when (e is IOException or InvalidDataException or ArgumentException)
+        {
+            clip.DeviceData = Undecodable;
+            EngineState.Current.Diagnostics.Warning($"The clip '{clip.Name}' cannot be played: {e.Message}");
+            return null;
+        }
+    }
+}
