@@ -158,6 +158,27 @@ public class TextLayoutTests
         Assert.Equal(["Fake-Bold", "Outlined", "Fake"], layout.Glyphs.Select(g => g.Font!.Name));
     }
 
+    public static TheoryData<string, string> HostileTexts => new()
+    {
+        { "thousands of open tags", string.Concat(Enumerable.Repeat("<b><color=red>", 5000)) + "x" },
+        { "a huge size", "<size=1e30>x</size>y" },
+        { "a long word in a narrow box", new string('w', 20000) },
+        { "only newlines", new string('\n', 1000) },
+        { "a tag without an end", "<link=\"" + new string('a', 5000) },
+        { "lone surrogates", "a\ud800b\udc00c" },
+    };
+
+    [Theory]
+    [MemberData(nameof(HostileTexts))]
+    public void Hostile_markup_lays_out_without_failing(string name, string markup)
+    {
+        _ = name;
+        var layout = Layout(markup, 50f);
+
+        Assert.True(layout.LineCount >= 1);
+        Assert.All(layout.Lines, l => Assert.True(float.IsFinite(l.Width)));
+    }
+
     private TextLayoutSettings Settings(float width) =>
         new() { Font = _font, FontSize = 20f, Width = width, Library = _library };
 
