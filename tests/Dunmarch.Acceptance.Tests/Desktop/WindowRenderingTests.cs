@@ -1,3 +1,4 @@
+using Dunmarch.TestSupport;
 using System.Numerics;
 using Dunmarch.Engine.Core;
 using Dunmarch.Engine.Mathematics;
@@ -91,14 +92,5 @@ public class WindowRenderingTests
         return node;
     }
 
-    private static string ContentFolder()
-    {
-        for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir is not null; dir = dir.Parent)
-        {
-            var candidate = Path.Combine(dir.FullName, "content");
-            if (Directory.Exists(Path.Combine(candidate, "fonts")))
-                return candidate;
-        }
-        throw new DirectoryNotFoundException("No content folder above the test's base directory.");
-    }
+    private static string ContentFolder() => RepositoryFolders.Content;
 }

@@ -1,3 +1,4 @@
+using Dunmarch.TestSupport;
 using System.Diagnostics;
 using Dunmarch.Backend;
 using Dunmarch.Backend.Pomelo;
@@ -125,13 +126,5 @@ public sealed class SessionAcceptanceTests : IAsyncLifetime
         }
     }
 
-    private static string RepositoryContent()
-    {
-        for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir is not null; dir = dir.Parent)
-        {
-            if (File.Exists(Path.Combine(dir.FullName, "Dunmarch.slnx")))
-                return Path.Combine(dir.FullName, "content");
-        }
-        throw new DirectoryNotFoundException("No Dunmarch.slnx above the test binaries; run the tests from the repository.");
-    }
+    private static string RepositoryContent() => RepositoryFolders.Content;
 }

@@ -1,3 +1,4 @@
+using Dunmarch.TestSupport;
 using Dunmarch.Core;
 
 namespace Dunmarch.Tests.Core;
@@ -101,11 +102,5 @@ public sealed class ApplicationEnvironmentTests : IDisposable
         ApplicationEnvironment.ResourceLoader = _ => resource;
     }
 
-    private static string RepositoryRoot()
-    {
-        var folder = new DirectoryInfo(AppContext.BaseDirectory);
-        while (folder is not null && !File.Exists(Path.Combine(folder.FullName, "Dunmarch.slnx")))
-            folder = folder.Parent;
-        return folder?.FullName ?? throw new InvalidOperationException("Run the tests from inside the repository.");
-    }
+    private static string RepositoryRoot() => RepositoryFolders.Root;
 }

@@ -1,3 +1,4 @@
+using Dunmarch.TestSupport;
 using Dunmarch.Backend.Config;
 using Dunmarch.Backend.Pomelo;
 using Dunmarch.Engine.Json;
@@ -44,15 +45,7 @@ public sealed class ConfigDownloadAcceptanceTests : IAsyncLifetime
         }
     }
 
-    private static string RepositoryContent()
-    {
-        for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir is not null; dir = dir.Parent)
-        {
-            if (File.Exists(Path.Combine(dir.FullName, "Dunmarch.slnx")))
-                return Path.Combine(dir.FullName, "content");
-        }
-        throw new DirectoryNotFoundException("No Dunmarch.slnx above the test binaries; run the tests from the repository.");
-    }
+    private static string RepositoryContent() => RepositoryFolders.Content;
 
     private async Task<PomeloClient> ConnectAsync(int port)
     {

@@ -1,3 +1,4 @@
+using Dunmarch.TestSupport;
 using Dunmarch.Backend.Config;
 using Dunmarch.Engine.Json;
 
@@ -14,15 +15,7 @@ public sealed class ContentLintTests : IDisposable
 
     public void Dispose() => _log.Dispose();
 
-    internal static string ContentRoot()
-    {
-        for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir is not null; dir = dir.Parent)
-        {
-            if (File.Exists(Path.Combine(dir.FullName, "Dunmarch.slnx")))
-                return Path.Combine(dir.FullName, "content");
-        }
-        throw new DirectoryNotFoundException("No Dunmarch.slnx above the test binaries; run the tests from the repository.");
-    }
+    internal static string ContentRoot() => RepositoryFolders.Content;
 
     private static ConfigData ParseContent(ConfigContent content) =>
         ConfigParser.Parse(content.ToEntryArray(), content.GateConfig, isHeadless: false, NullConfigLoadReporter.Instance);

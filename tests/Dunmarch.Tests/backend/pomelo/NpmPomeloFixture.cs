@@ -1,3 +1,4 @@
+using Dunmarch.TestSupport;
 using System.Diagnostics;
 using System.Net;
 using System.Net.Sockets;
@@ -205,11 +206,5 @@ public sealed class NpmPomeloFixture : IAsyncLifetime
         return port;
     }
 
-    private static string RepositoryRoot()
-    {
-        var folder = new DirectoryInfo(AppContext.BaseDirectory);
-        while (folder is not null && !File.Exists(Path.Combine(folder.FullName, "Dunmarch.slnx")))
-            folder = folder.Parent;
-        return folder?.FullName ?? throw new InvalidOperationException("Run the tests from inside the repository.");
-    }
+    private static string RepositoryRoot() => RepositoryFolders.Root;
 }
