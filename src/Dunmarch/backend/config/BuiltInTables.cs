@@ -43,7 +43,7 @@ internal static class BuiltInTables
     /// </summary>
     public static void AddItems(ConfigParseContext context)
     {
-        // TODO(item catalogue): parse "Currencies" into AllItemsData first.
+        context.Root.AllItemsData = JsonParser.ParseItemsConfig(context.Data("Currencies"));
         var items = context.Root.AllItemsData;
         foreach (var (key, image, locKey, category) in BuiltInItems)
             items[key] = new ItemData { _key = key, _imageName = image, _locKey = locKey, _duration = -1, _itemCategory = category };

@@ -36,8 +36,8 @@ public static partial class ConfigParser
         new("ConfigUnitCosts", _ => { }),
         // TODO(unit power): UnitPower from "ConfigPowerMultipliers".
         new("ConfigUnitPower", _ => { }),
-        // TODO(equipment): AllEquipmentItems from "ConfigGear".
-        new("ConfigEquipment", _ => { }),
+        new("ConfigEquipment", context =>
+            context.Root.AllEquipmentItems = JsonParser.ParseUnitEquipmentConfig(context.Data("ConfigGear"))),
         // TODO(towers): AllTowerData from the entries tagged "TOWER".
         new("ConfigTower", _ => { }),
         // TODO(campaign): Campaign from the entries tagged "CAMPAIGN", the mission powers and "ConfigCompletionRewards".
@@ -74,8 +74,8 @@ public static partial class ConfigParser
         new("ConfigPlayerSkills", _ => { }),
         // TODO(alliance bosses): AllianceBossesConfig from "ConfigBossData".
         new("ConfigAllianceBoss", _ => { }),
-        // TODO(equipment rarity): EquipmentTableData from "ConfigGearRarityRules".
-        new("ConfigEquipmentRarityTable", _ => { }),
+        new("ConfigEquipmentRarityTable", context =>
+            context.Root.EquipmentTableData = JsonParser.ParseEquipmentRarityData(context.Data("ConfigGearRarityRules"))),
         // TODO(rating prompt): RateMyAppConfig from "ConfigRateMyAppTriggers".
         new("ConfigRateMyApp", _ => { }),
         // TODO(ads): RewardedVideoAdsConfig from "VideoAdsRewarded", InterstitialsAdsConfig from

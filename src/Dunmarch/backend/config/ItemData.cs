@@ -7,6 +7,9 @@ public class ItemData
 {
     public string _key { get; set; } = "";
 
+    /// <summary>The item's initial letter or mark, shown on its icon.</summary>
+    public string _initial { get; set; } = "";
+
     public string _imageName { get; set; } = "";
 
     public string _locKey { get; set; } = "";

@@ -29,6 +29,10 @@ internal static class ConfigFixtures
         Entry("ConfigUnlocks", UnlocksJson),
         Entry("Factions", FactionsJson),
         Entry("ConfigUnitsTypesRules", UnitRulesJson),
+        Entry("Currencies", "[{\"Category\": \"Currency\", \"Id\": 1, \"Key\": \"gold\", \"Icon\": \"Gold\", \"StringId\": \"Gold\"},"
+            + " {\"Category\": \"Token\", \"Id\": 2, \"Key\": \"pvpTokens\", \"Icon\": \"Pvp\", \"StringId\": \"Pvp\"}]"),
+        Entry("ConfigGear", "{}"),
+        Entry("ConfigGearRarityRules", "[{\"0\": {\"value\": 10, \"levels\": {\"1\": 20}}}]"),
     ];
 
     public const string FactionsJson =

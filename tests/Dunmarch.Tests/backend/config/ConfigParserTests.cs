@@ -114,12 +114,12 @@ public sealed class ConfigParserTests : IDisposable
     }
 
     [Fact]
-    public void The_item_catalogue_gets_the_eighteen_built_in_rows_in_order()
+    public void The_item_catalogue_gets_the_eighteen_built_in_rows_in_order_after_its_own_items()
     {
         var items = Parse(RequiredArray()).AllItemsData;
 
-        Assert.Equal(18, items.Count);
-        Assert.Equal("playerXp", items.Keys.First());
+        Assert.Equal(19, items.Count);
+        Assert.Equal(["gold", "playerXp"], items.Keys.Take(2));
         Assert.Equal("stamina1", items.Keys.Last());
         Assert.Equal(("commonPlayTicket", "PVPPlayTicket", -1, ItemCategory.Ticket),
             (items["stamina"]._imageName, items["stamina"]._locKey, items["stamina"]._duration, items["stamina"]._itemCategory));
