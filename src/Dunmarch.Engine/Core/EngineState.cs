@@ -66,6 +66,7 @@ public sealed partial class EngineState
         ResetAnimationServices();
         ResetRenderingServices();
         ResetAudioServices();
+        ResetUiServices();
     }
 
     /// <summary>Implemented by the platform services' own partial file.</summary>
@@ -82,6 +83,9 @@ public sealed partial class EngineState
 
     /// <summary>Implemented by the audio area's own partial file.</summary>
     partial void ResetAudioServices();
+
+    /// <summary>Implemented by the UI, text and input area's own partial file.</summary>
+    partial void ResetUiServices();
 
     internal int NextInstanceId() => ++_nextInstanceId;
 

@@ -1,16 +1,16 @@
 using System.Numerics;
+using Dunmarch.Engine.Core;
 
 namespace Dunmarch.Engine.Input;
 
 /// <summary>
 /// The process-wide input of the current frame, as game code reads it. The frame loop calls
 /// <see cref="Sample"/> once at the start of its input phase; everything read afterwards in the frame
-/// returns the same values.
+/// returns the same values. The sampled state lives in the engine state and starts afresh with it.
 /// </summary>
 public static class InputSystem
 {
-    // TODO: move into the engine's resettable process-wide state once it offers a slot for it.
-    public static InputState State { get; private set; } = new();
+    public static InputState State => EngineState.Current.Input;
 
     /// <summary>The device or script to sample; headless runs start with a script that reports nothing.</summary>
     public static IInputSource Source { get; set; } = new ScriptedInputSource();
@@ -41,10 +41,10 @@ public static class InputSystem
 
     public static bool GetKeyUp(Key key) => State.GetKeyUp(key);
 
-    /// <summary>Fresh state and an idle script (tests, engine reset).</summary>
+    /// <summary>Forgets the sampled state and goes back to an idle script (tests).</summary>
     public static void Reset()
     {
-        State = new InputState();
+        State.Clear();
         Source = new ScriptedInputSource();
     }
 }

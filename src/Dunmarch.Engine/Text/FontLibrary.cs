@@ -1,3 +1,5 @@
+using Dunmarch.Engine.Core;
+
 namespace Dunmarch.Engine.Text;
 
 /// <summary>
@@ -16,11 +18,11 @@ public sealed class FontLibrary
     private readonly Dictionary<string, FontStyle> _styles = new(StringComparer.Ordinal);
     private readonly List<Font> _fallbacks = [];
 
-    // TODO: move into the engine's resettable process-wide state once it offers a slot for it.
-    public static FontLibrary Shared { get; private set; } = new();
+    /// <summary>The running engine's library; an engine reset starts an empty one.</summary>
+    public static FontLibrary Shared => EngineState.Current.Fonts;
 
-    /// <summary>Replaces the shared library with an empty one (tests, engine reset).</summary>
-    public static void ResetShared() => Shared = new FontLibrary();
+    /// <summary>Replaces the shared library with an empty one.</summary>
+    public static void ResetShared() => EngineState.Current.ReplaceFonts(new FontLibrary());
 
     public Font? DefaultFont { get; set; }
 

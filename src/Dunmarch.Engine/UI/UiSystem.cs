@@ -7,39 +7,25 @@ namespace Dunmarch.Engine.UI;
 
 /// <summary>
 /// The UI's place in the frame loop: input sampling and pointer dispatch in the input phase, canvas
-/// scaling and layout in the layout phase, text pre-render hooks after it. It installs itself into the
-/// running engine's loop the first time the UI is used, and starts afresh after an engine reset.
+/// scaling and layout in the layout phase, text pre-render hooks after it. Every engine reset makes a
+/// fresh one, installed in the new loop (<see cref="EngineState.Ui"/>).
 /// </summary>
 public sealed class UiSystem
 {
-    private static UiSystem? _instance;
-
     private readonly List<Canvas> _canvases = [];
     private readonly List<GraphicRaycaster> _raycasters = [];
     private readonly List<UiText> _texts = [];
     private readonly Dictionary<UiRect, System.Numerics.Vector2> _reportedSizes = [];
-    private readonly FrameLoop _loop;
-
-    private UiSystem(FrameLoop loop)
+    internal UiSystem(FrameLoop loop)
     {
-        _loop = loop;
         EventSystem = new EventSystem();
         loop.AddSystem(new PhaseSystem(FramePhase.Input, RunInput));
         loop.AddSystem(new PhaseSystem(FramePhase.Layout, RunLayout));
         loop.AddSystem(new PhaseSystem(FramePhase.PreRender, RunPreRender));
     }
 
-    /// <summary>The UI of the running engine; created and installed on first use after each engine reset.</summary>
-    public static UiSystem Instance
-    {
-        get
-        {
-            var loop = EngineState.Current.Loop;
-            if (_instance is null || _instance._loop != loop)
-                _instance = new UiSystem(loop);
-            return _instance;
-        }
-    }
+    /// <summary>The UI of the running engine.</summary>
+    public static UiSystem Instance => EngineState.Current.Ui;
 
     public EventSystem EventSystem { get; }
 
@@ -47,7 +33,7 @@ public sealed class UiSystem
 
     public IReadOnlyList<GraphicRaycaster> Raycasters => _raycasters;
 
-    /// <summary>Hosts call this at start so that input is sampled from the very first frame.</summary>
+    /// <summary>Kept for hosts written against the first version: the UI is now installed by every engine reset.</summary>
     public static void Install() => _ = Instance;
 
     internal static void Register(Canvas canvas) => AddOnce(Instance._canvases, canvas);
