@@ -2,6 +2,8 @@ using Dunmarch.LocalServer.Handlers.Auth;
 using Dunmarch.LocalServer.Handlers.Config;
 using Dunmarch.LocalServer.Handlers.Connector;
 using Dunmarch.LocalServer.Handlers.Gate;
+using Dunmarch.LocalServer.Handlers.Gear;
+using Dunmarch.LocalServer.Handlers.Heroes;
 using Dunmarch.LocalServer.Handlers.Player;
 using Dunmarch.LocalServer.Routing;
 
@@ -25,6 +27,12 @@ public static class RouteCatalogue
         new GetCurrencyBalanceHandler(),
         new GetUnitsHandler(),
         new GetPlacementHandler(),
+        new SetUnitPlacementsHandler(),
+        new IncreaseUnitLevelHandler(),
+        new GetAllGearHandler(),
+        new EquipGearHandler(),
+        new UnequipGearHandler(),
+        new EnhanceGearHandler(),
         .. EmptyFeatureRoutes.All(),
     ];
 }

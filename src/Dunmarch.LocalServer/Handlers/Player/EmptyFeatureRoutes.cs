@@ -53,7 +53,6 @@ public static class EmptyFeatureRoutes
         Fixed("game.playerHandler.getSwitchServerMembers", _ => new() { ["switchServerMembers"] = new JSONArray() }),
         Fixed("game.playerHandler.getEvents", _ => new() { ["events"] = new JSONArray() }),
         Fixed("game.playerHandler.getStartingHero", _ => new()),
-        Fixed("game.gearHandler.getAll", _ => new() { ["gears"] = new JSONArray(), ["equippedGears"] = new JSONArray(), ["inventoryGears"] = new JSONArray() }),
         Fixed("game.friendsHandler.get", _ => new() { ["friends"] = new JSONArray(), ["challengeStatus"] = new JSONObject { ["count"] = 0 } }),
         Fixed("game.friendsHandler.getRequests", _ => new() { ["requests"] = new JSONArray() }),
         Fixed("game.friendsHandler.getBlocked", _ => new() { ["blocked"] = new JSONArray() }),

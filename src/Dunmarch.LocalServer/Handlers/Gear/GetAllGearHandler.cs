@@ -1,0 +1,13 @@
+using Dunmarch.LocalServer.Routing;
+
+namespace Dunmarch.LocalServer.Handlers.Gear;
+
+/// <summary>The player's whole gear list.</summary>
+public sealed class GetAllGearHandler : IRouteHandler
+{
+    public string Route => "game.gearHandler.getAll";
+
+    public RouteAccess Access => RouteAccess.Player;
+
+    public RouteReply Handle(RouteContext context) => RouteReply.Success(GearState.Load(context).ToReply());
+}

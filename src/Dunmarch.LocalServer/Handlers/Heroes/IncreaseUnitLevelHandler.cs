@@ -1,0 +1,72 @@
+using System.Globalization;
+using Dunmarch.Engine.Json;
+using Dunmarch.LocalServer.Routing;
+
+namespace Dunmarch.LocalServer.Handlers.Heroes;
+
+/// <summary>
+/// Levels one of the player's heroes up by one step or to a target level (counted from one), paying
+/// gold and hero experience from "ConfigUnitsData" "costs" "upgrades" (index = the level counted from zero).
+/// </summary>
+public sealed class IncreaseUnitLevelHandler : IRouteHandler
+{
+    public const string UnitsDataEntry = "ConfigUnitsData";
+    public const string Gold = "gold";
+    public const string UnitExperience = "unitExperience";
+
+    public string Route => "chilliConnect.chilliConnectHandler.increaseUnitLevel";
+
+    public RouteAccess Access => RouteAccess.Player;
+
+    public RouteReply Handle(RouteContext context)
+    {
+        context.RequireWriteLock("unitsWriteLock", Connector.PlayerEntryKeys.Units);
+        var unit = PlayerStateReply.RequireOwnedUnit(context, PlayerStateReply.RequireId(context, "unitId"));
+        var upgrades = context.Services.Config.TableOf(UnitsDataEntry)?["costs"]?["upgrades"];
+        var gold = ReadCosts(upgrades?[Gold]);
+        var experience = ReadCosts(upgrades?[UnitExperience]);
+        var maxLevel = Math.Min(gold.Count, experience.Count) + 1;
+        var target = TargetLevel(context, unit.Level);
+        if (target > maxLevel)
+            throw new RequestRejectedException($"Unit {unit.UnitId} cannot go beyond level {maxLevel}.");
+        ulong goldCost = 0, experienceCost = 0;
+        for (var level = unit.Level; level < target; level++)
+        {
+            goldCost += gold[level - 1];
+            experienceCost += experience[level - 1];
+        }
+        Pay(context, Gold, goldCost);
+        Pay(context, UnitExperience, experienceCost);
+        context.Store.SaveUnit(context.PlayerId, unit with { Level = target });
+        var writeLock = PlayerStateReply.MoveUnitsLock(context);
+        return RouteReply.Success(new JSONObject
+        {
+            ["currencies"] = PlayerStateReply.Currencies(context, Gold, UnitExperience),
+            ["units"] = PlayerStateReply.Units(context, writeLock),
+        });
+    }
+
+    private static int TargetLevel(RouteContext context, int current)
+    {
+        var requested = context.OptionalText("level");
+        if (requested is null)
+            return current + 1;
+        if (!int.TryParse(requested, NumberStyles.Integer, CultureInfo.InvariantCulture, out var target) || target <= current)
+            throw new RequestRejectedException($"\"level\" must be a level above the hero's level {current}.");
+        return target;
+    }
+
+    internal static void Pay(RouteContext context, string key, ulong amount)
+    {
+        var balance = PlayerStateReply.Balance(context, key);
+        if (balance < amount)
+            throw new RequestRejectedException($"Not enough {key}: {amount} needed, {balance} held.");
+        if (amount > 0)
+            context.Store.SetBalance(context.PlayerId, key, balance - amount);
+    }
+
+    private static List<ulong> ReadCosts(JSONNode? node) =>
+        node is { IsArray: true }
+            ? node.Children.Select(cost => ulong.Parse(cost.Value, NumberStyles.Integer, CultureInfo.InvariantCulture)).ToList()
+            : [];
+}
