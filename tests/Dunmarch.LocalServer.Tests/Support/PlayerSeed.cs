@@ -6,6 +6,15 @@ namespace Dunmarch.LocalServer.Tests.Support;
 /// <summary>Writes a logged-in player's heroes, balances or entries straight into the server's store between requests.</summary>
 public static class PlayerSeed
 {
+    /// <summary>Upgrade costs for hero levels 1→2, 2→3 and 3→4: gold 100/200/300, hero experience 10/20/30.</summary>
+    public const string UpgradeCostsEntry =
+        "{\"Name\": \"ConfigUnitsData\", \"Key\": \"\", \"Tags\": [], \"CustomData\": {\"units\": {}, " +
+        "\"costs\": {\"upgrades\": {\"gold\": [100, 200, 300], \"unitExperience\": [10, 20, 30]}, \"promotions\": {\"rankPoints\": {}}}}}";
+
+    /// <summary>Adds the upgrade costs to the content a test server starts with.</summary>
+    public static void AddUpgradeCosts(Dunmarch.LocalServer.Hosting.LocalServerOptions options) =>
+        File.WriteAllText(Path.Combine(options.ContentFolder!, "config", "ConfigUnitsData.json"), UpgradeCostsEntry);
+
     public static async Task WriteAsync(LocalServerFixture server, string playerId, Action<StoreTransaction, long> write)
     {
         using var store = new PlayerStore(server.Options.DataFolder);

@@ -8,6 +8,8 @@ public sealed class IncreaseUnitLevelHandlerTests : LoggedInTest
 {
     private const string Route = "chilliConnect.chilliConnectHandler.increaseUnitLevel";
 
+    protected override void Configure(Dunmarch.LocalServer.Hosting.LocalServerOptions options) => PlayerSeed.AddUpgradeCosts(options);
+
     private static JSONObject LevelUp(string unitId, string writeLock = "1", int? level = null)
     {
         var body = new JSONObject { ["unitId"] = unitId, ["unitsWriteLock"] = writeLock };
