@@ -1,0 +1,70 @@
+using System.Runtime.CompilerServices;
+using Dunmarch.Engine.Content;
+
+namespace Dunmarch.Engine.Rendering;
+
+/// <summary>
+/// The sprite atlases under the content folder: "atlases/&lt;Name&gt;.json" with its PNG pages
+/// beside it. Each atlas is read once per registry and shared. <see cref="RegisterSpriteAtlases"/>
+/// makes them loadable as built-in resources named "Atlases/&lt;Name&gt;".
+/// </summary>
+public static class SpriteAtlasContent
+{
+    public const string Folder = "atlases/";
+    public const string ResourcePrefix = "Atlases/";
+
+    private static readonly ConditionalWeakTable<ContentRegistry, Dictionary<string, SpriteAtlas>> Loaded = [];
+
+    /// <summary>Names of the atlases in the content folder, in ordinal order.</summary>
+    public static IReadOnlyList<string> AtlasNames(this ContentRegistry content) =>
+        [.. content.ListFiles(Folder).Where(f => f.EndsWith(".json", StringComparison.Ordinal)).Select(Path.GetFileNameWithoutExtension).OfType<string>()];
+
+    /// <summary>The atlas of that name, or null when there is no such index.</summary>
+    /// <exception cref="InvalidDataException">The index or one of its pages is damaged.</exception>
+    public static SpriteAtlas? LoadSpriteAtlas(this ContentRegistry content, string name)
+    {
+        if (!ContentRegistry.IsPlainKey(name))
+            return null;
+        var cache = Loaded.GetOrCreateValue(content);
+        if (cache.TryGetValue(name, out var atlas))
+            return atlas;
+        var json = content.ReadText(Folder + name + ".json");
+        if (json is null)
+            return null;
+        atlas = SpriteAtlasReader.Read(name, json, page => LoadPage(content, Folder, page));
+        cache[name] = atlas;
+        return atlas;
+    }
+
+    /// <summary>Registers every atlas of the content folder as the resource "Atlases/&lt;Name&gt;".</summary>
+    public static void RegisterSpriteAtlases(this ContentRegistry content)
+    {
+        foreach (var name in content.AtlasNames())
+            content.RegisterFactory(ResourcePrefix + name, () => content.LoadSpriteAtlas(name)!);
+    }
+
+    /// <summary>Lets downloadable bundles load an atlas index (its pages next to it in the bundle folder).</summary>
+    public static void RegisterSpriteAtlasLoader(this ContentBundles bundles, ContentRegistry content)
+    {
+        bundles.RegisterLoader((address, bytes) =>
+        {
+            var folder = "bundles/" + (Path.GetDirectoryName(address)?.Replace('\\', '/') is { Length: > 0 } d ? d + "/" : "");
+            return SpriteAtlasReader.Read(address, System.Text.Encoding.UTF8.GetString(bytes), page => LoadPage(content, folder, page));
+        });
+    }
+
+    private static Texture LoadPage(ContentRegistry content, string folder, string page)
+    {
+        var bytes = content.ReadBytes(folder + page)
+            ?? throw new InvalidDataException($"The atlas page '{folder}{page}' is missing; regenerate the atlases with the content tools.");
+        using var stream = new MemoryStream(bytes);
+        try
+        {
+            return Texture.FromPng(Path.GetFileNameWithoutExtension(page), stream);
+        }
+        catch (Exception e) when (e is not InvalidDataException)
+        {
+            throw new InvalidDataException($"The atlas page '{folder}{page}' is not a readable PNG: {e.Message}", e);
+        }
+    }
+}

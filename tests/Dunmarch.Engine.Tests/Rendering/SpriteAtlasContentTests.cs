@@ -1,0 +1,118 @@
+using System.Numerics;
+using Dunmarch.Engine.Content;
+using Dunmarch.Engine.Rendering;
+using Dunmarch.Engine.Tests.Storage;
+using Dunmarch.Engine.UI;
+
+namespace Dunmarch.Engine.Tests.Rendering;
+
+public sealed class SpriteAtlasContentTests : IDisposable
+{
+    private const string TwoRegions = """
+        { "pixelsPerUnit": 50, "pages": [ { "image": "UiAtlas.png", "regions": [
+          { "name": "gold", "x": 0, "y": 0, "w": 4, "h": 4 },
+          { "name": "buttonGreen", "x": 4, "y": 0, "w": 4, "h": 4, "pivot": [0, 1], "border": [1, 1, 2, 2] } ] } ] }
+        """;
+
+    private readonly TemporaryFolder _folder = new();
+    private readonly ContentRegistry _content;
+
+    public SpriteAtlasContentTests()
+    {
+        Directory.CreateDirectory(Path.Combine(_folder.Path, "atlases"));
+        _content = new ContentRegistry(_folder.Path);
+    }
+
+    public void Dispose() => _folder.Dispose();
+
+    [Fact]
+    public void An_index_and_its_page_load_into_an_atlas_shared_by_every_load_and_by_its_resource_name()
+    {
+        WritePage("atlases/UiAtlas.png");
+        Write("atlases/UiAtlas.json", TwoRegions);
+
+        var atlas = _content.LoadSpriteAtlas("UiAtlas")!;
+        _content.RegisterSpriteAtlases();
+
+        Assert.Equal(["gold", "buttonGreen"], atlas.SpriteNames);
+        var gold = atlas.GetSprite("gold")!;
+        Assert.Equal((new Rect(0, 0, 4, 4), new Vector2(0.5f, 0.5f), 50f, false), (gold.Region, gold.Pivot, gold.PixelsPerUnit, gold.HasBorder));
+        var button = atlas.GetSprite("buttonGreen")!;
+        Assert.Equal((new Vector2(0, 1), new Padding(1, 1, 2, 2)), (button.Pivot, button.Border));
+        Assert.Equal(Page().Pixels, button.Texture.Pixels);
+        Assert.Same(atlas, _content.LoadSpriteAtlas("UiAtlas"));
+        Assert.Same(atlas, _content.Load<SpriteAtlas>("Atlases/UiAtlas"));
+        Assert.Equal(["UiAtlas"], _content.AtlasNames());
+    }
+
+    [Theory]
+    [InlineData("Missing")]
+    [InlineData("../UiAtlas")]
+    [InlineData("")]
+    public void A_missing_atlas_or_a_name_that_is_not_a_plain_key_gives_null(string name)
+    {
+        WritePage("UiAtlas.png");
+        Write("UiAtlas.json", TwoRegions);
+
+        Assert.Null(_content.LoadSpriteAtlas(name));
+    }
+
+    [Theory]
+    [InlineData("a region outside its page", """{ "pages": [ { "image": "UiAtlas.png", "regions": [ { "name": "big", "x": 4, "y": 0, "w": 8, "h": 4 } ] } ] }""")]
+    [InlineData("a missing page", """{ "pages": [ { "image": "Other.png", "regions": [] } ] }""")]
+    [InlineData("a page outside the content folder", """{ "pages": [ { "image": "../../../secret.png", "regions": [] } ] }""")]
+    [InlineData("a page that is not a PNG", """{ "pages": [ { "image": "UiAtlas.json", "regions": [] } ] }""")]
+    [InlineData("a region without a name", """{ "pages": [ { "image": "UiAtlas.png", "regions": [ { "x": 0, "y": 0, "w": 4, "h": 4 } ] } ] }""")]
+    [InlineData("a size that is not a number", """{ "pages": [ { "image": "UiAtlas.png", "regions": [ { "name": "a", "x": 0, "y": 0, "w": "wide", "h": 4 } ] } ] }""")]
+    [InlineData("two regions of one name", """{ "pages": [ { "image": "UiAtlas.png", "regions": [ { "name": "a", "x": 0, "y": 0, "w": 4, "h": 4 }, { "name": "a", "x": 4, "y": 0, "w": 4, "h": 4 } ] } ] }""")]
+    [InlineData("broken JSON", """{ "pages": [ """)]
+    public void A_damaged_atlas_is_refused_with_a_message_naming_it(string why, string index)
+    {
+        WritePage("atlases/UiAtlas.png");
+        Write("atlases/UiAtlas.json", index);
+
+        var error = Assert.Throws<InvalidDataException>(() => _content.LoadSpriteAtlas("UiAtlas"));
+
+        Assert.True(error.Message.Contains("UiAtlas", StringComparison.Ordinal) || error.Message.Contains("atlases/", StringComparison.Ordinal), why);
+    }
+
+    [Fact]
+    public void A_bundled_atlas_loads_with_its_pages_from_the_bundle_folder()
+    {
+        WritePage("bundles/maps/atlas.png");
+        Write("bundles/maps/atlas.spriteatlas", TwoRegions.Replace("UiAtlas.png", "atlas.png", StringComparison.Ordinal));
+        var bundles = new ContentBundles(Path.Combine(_folder.Path, "bundles"));
+        bundles.RegisterSpriteAtlasLoader(_content);
+
+        var handle = bundles.LoadByAddress<SpriteAtlas>("maps/atlas.spriteatlas");
+        for (var frame = 0; frame < 10 && !handle.IsDone; frame++)
+            bundles.RunFrame();
+
+        Assert.Equal(BundleLoadStatus.Succeeded, handle.Status);
+        Assert.NotNull(handle.Result!.GetSprite("buttonGreen"));
+    }
+
+    // 8×4: a red left half and a translucent blue right half with one green pixel.
+    private static Texture Page()
+    {
+        var pixels = new byte[8 * 4 * 4];
+        for (var i = 0; i < 32; i++)
+        {
+            var right = i % 8 >= 4;
+            byte[] colour = i == 13 ? [0, 255, 0, 255] : right ? [0, 0, 255, 128] : [255, 0, 0, 255];
+            colour.CopyTo(pixels, i * 4);
+        }
+        return new Texture("UiAtlas", 8, 4, pixels);
+    }
+
+    private void WritePage(string path) => File.WriteAllBytes(Full(path), PngEncoder.Encode(Page()));
+
+    private void Write(string path, string text) => File.WriteAllText(Full(path), text);
+
+    private string Full(string path)
+    {
+        var full = Path.Combine(_folder.Path, path);
+        Directory.CreateDirectory(Path.GetDirectoryName(full)!);
+        return full;
+    }
+}
