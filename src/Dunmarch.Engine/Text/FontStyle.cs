@@ -31,4 +31,26 @@ public sealed class FontStyle
     public float Dilate { get; set; }
 
     public bool HasOutline => OutlineWidth > 0f && OutlineColor.A > 0f;
+
+    /// <summary>Sets a colour by its material property name: "_OutlineColor" or "_FaceColor".</summary>
+    public void SetColor(string property, Color value)
+    {
+        switch (property)
+        {
+            case "_OutlineColor": OutlineColor = value; break;
+            case "_FaceColor": FaceColor = value; break;
+            default: throw new ArgumentException($"A {nameof(FontStyle)} has no colour '{property}'; use \"_OutlineColor\" or \"_FaceColor\".", nameof(property));
+        }
+    }
+
+    /// <summary>Sets a number by its material property name: "_OutlineWidth" or "_FaceDilate".</summary>
+    public void SetFloat(string property, float value)
+    {
+        switch (property)
+        {
+            case "_OutlineWidth": OutlineWidth = value; break;
+            case "_FaceDilate": Dilate = value; break;
+            default: throw new ArgumentException($"A {nameof(FontStyle)} has no number '{property}'; use \"_OutlineWidth\" or \"_FaceDilate\".", nameof(property));
+        }
+    }
 }
