@@ -48,6 +48,7 @@ internal sealed partial class SceneRenderer
         {
             if (renderer is SpriteRenderer sprite)
                 DrawSprite(camera, sprite);
+            else DrawAnimated(camera, renderer);
         }
         _batch.End();
     }

@@ -1,0 +1,41 @@
+using System.Runtime.CompilerServices;
+using Microsoft.Xna.Framework.Graphics;
+using EngineTexture = Dunmarch.Engine.Rendering.Texture;
+
+namespace Dunmarch.Engine.MonoGame;
+
+/// <summary>
+/// The two copies of an atlas page that tints need, made once per page: a white silhouette (same
+/// alpha, white colour) for overlays and flashes, and a grey copy (luminance) for desaturation.
+/// </summary>
+internal sealed class EffectTextures(GraphicsDevice device)
+{
+    private sealed record Pair(Texture2D Silhouette, Texture2D Grey);
+
+    private readonly ConditionalWeakTable<EngineTexture, Pair> _pages = [];
+
+    public Texture2D Silhouette(EngineTexture page) => Get(page).Silhouette;
+
+    public Texture2D Grey(EngineTexture page) => Get(page).Grey;
+
+    private Pair Get(EngineTexture page) => _pages.GetValue(page, p => new Pair(Derive(p, grey: false), Derive(p, grey: true)));
+
+    // Premultiplied like every other device texture.
+    private Texture2D Derive(EngineTexture page, bool grey)
+    {
+        var source = page.Pixels;
+        var pixels = new byte[source.Length];
+        for (var i = 0; i < source.Length; i += 4)
+        {
+            var a = source[i + 3];
+            var value = grey ? (byte)(((source[i] * 0.299f) + (source[i + 1] * 0.587f) + (source[i + 2] * 0.114f)) * a / 255f) : a;
+            pixels[i] = value;
+            pixels[i + 1] = value;
+            pixels[i + 2] = value;
+            pixels[i + 3] = a;
+        }
+        var texture = new Texture2D(device, page.Width, page.Height);
+        texture.SetData(pixels);
+        return texture;
+    }
+}
