@@ -24,8 +24,8 @@ public static partial class ConfigParser
             // TODO(capacity table): parse "Store Inventory Space" when the entry exists.
             context.Root.UnitCapacityData = BuiltInTables.DefaultUnitCapacityPacks();
         }),
-        // TODO(merge table): context.Root.MergeTableData from "ConfigMergeTable".
-        new("ConfigMergeTable", _ => { }),
+        new("ConfigMergeTable", context =>
+            context.Root.MergeTableData = JsonParser.ParseMergeTableData(context.Data("ConfigMergeTable"))),
         // TODO(unit prototypes): AllUnitPrototypes from the entries tagged "UNIT_PROTOTYPE".
         new("ConfigUnitPrototypes", _ => { }),
         new("ConfigUnitRules", context =>
@@ -44,8 +44,10 @@ public static partial class ConfigParser
         new("ConfigCampaign", _ => { }),
         new("ConfigRewardsTreasury", context =>
         {
-            context.Root.RewardsData = new RewardsData();
-            // TODO(treasury): fill RewardsData's treasury rewards from "Treasury Box".
+            context.Root.RewardsData = new RewardsData
+            {
+                treasuryRewardsData = JsonParser.ParseTreasuryRewardsData(context.Data("Treasury Box"), context.Root),
+            };
         }),
         new("ConfigTutorial", context =>
             context.Root.TutorialData = JsonParser.ParseTutorialData(context.Data("ConfigTutorial"), context.Root)),
@@ -59,12 +61,10 @@ public static partial class ConfigParser
         new("ConfigSummoning", context =>
         {
             context.Root.StoreItemsPriceData = new(StringComparer.Ordinal);
-            // TODO(store items): SummoningData from "Store Summon".
+            context.Root.SummoningData = new SummoningData { Items = StoreItems(context, "Store Summon") };
         }),
-        // TODO(store items): TokensData from "Store Stamina".
-        new("ConfigTokens", _ => { }),
-        // TODO(store items): StoreData from "Store Exchange".
-        new("ConfigStoreExchange", _ => { }),
+        new("ConfigTokens", context => context.Root.TokensData = new TokensData { Items = StoreItems(context, "Store Stamina") }),
+        new("ConfigStoreExchange", context => context.Root.StoreData = new StoreData { Items = StoreItems(context, "Store Exchange") }),
         new(OtherConfigValues),
         // TODO(league): LeagueData from the entries tagged "LEADERBOARDS" and "SEASONS" and "LEAGUE_REWARDS".
         new("ConfigLeague", _ => { }),
@@ -98,6 +98,19 @@ public static partial class ConfigParser
         var (profile, _, _, levels) = JsonParser.ParsePlayerConfigData(context.Data("ConfigPlayerConfig"), context.Root);
         context.Root.InitialPlayerProfile = profile;
         context.Root.PlayerLevelsData = levels;
+    }
+
+    // The items of one store, also indexed by id over all stores; an id already used by another store keeps its first item.
+    private static List<StoreItemData> StoreItems(ConfigParseContext context, string entryName)
+    {
+        var storeKey = JsonUtils.Parsing.Parse<string>(context.Entry(entryName), "Key");
+        var items = JsonParser.ParseStoreItemsData(storeKey, context.Data(entryName)) ?? [];
+        foreach (var item in items)
+        {
+            if (!context.Root.StoreItemsPriceData!.TryAdd(item.ItemId, item))
+                ConfigLog.Error($"Configuration: store item \"{item.ItemId}\" of \"{entryName}\" repeats an id of another store; the first is kept.");
+        }
+        return items;
     }
 
     private static void UnlocksStep(ConfigParseContext context) =>

@@ -10,8 +10,8 @@ public sealed class RewardsData
 
     public sealed class TreasuryRewardsData
     {
-        /// <summary>(base reward, interval) pairs of the treasury's income.</summary>
-        public List<(ModifiedRewardItem Reward, int Interval)> RewardsPerMinutes { get; set; } = [];
+        /// <summary>(base reward, interval) pairs of the treasury's income; the reward is none when it is not a modified reward.</summary>
+        public List<(ModifiedRewardItem? Reward, int Interval)> RewardsPerMinutes { get; set; } = [];
 
         public int FastRewardsResetInterval { get; set; }
 
@@ -24,6 +24,6 @@ public sealed class RewardsData
         /// <summary>The gem price of one fast reward.</summary>
         public int FastRewardsCost { get; set; }
 
-        public List<(ModifiedRewardItem Reward, int Interval)> FastRewardsList { get; set; } = [];
+        public List<(ModifiedRewardItem? Reward, int Interval)> FastRewardsList { get; set; } = [];
     }
 }

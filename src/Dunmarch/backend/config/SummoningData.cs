@@ -1,6 +1,7 @@
 namespace Dunmarch.Backend.Config;
 
-// TODO: least form so the configuration root compiles; the store issue fills it (and may move it).
+/// <summary>The items of one store table, in configuration order.</summary>
 public class SummoningData
 {
+    public List<StoreItemData> Items { get; set; } = [];
 }

@@ -32,6 +32,12 @@ internal static class ConfigFixtures
         Entry("Currencies", "[{\"Category\": \"Currency\", \"Id\": 1, \"Key\": \"gold\", \"Icon\": \"Gold\", \"StringId\": \"Gold\"},"
             + " {\"Category\": \"Token\", \"Id\": 2, \"Key\": \"pvpTokens\", \"Icon\": \"Pvp\", \"StringId\": \"Pvp\"}]"),
         Entry("ConfigGear", "{}"),
+        Entry("ConfigMergeTable", "{\"rarities\": []}"),
+        Entry("Treasury Box", "{\"rewards\": [], \"resetAfter\": 86400,"
+            + " \"fastReward\": {\"elapsedTime\": 7200, \"maxCount\": 3, \"freeCount\": 1, \"cost\": [{\"amount\": 50}]}}"),
+        Entry("Store Summon", "{}", key: "summon"),
+        Entry("Store Stamina", "{}", key: "stamina"),
+        Entry("Store Exchange", "{}", key: "exchange"),
         Entry("ConfigGearRarityRules", "[{\"0\": {\"value\": 10, \"levels\": {\"1\": 20}}}]"),
     ];
 
