@@ -134,9 +134,14 @@ public partial class UiRect : Transform
     /// <summary>Puts the local position back where the anchors say, then does the same for every child.</summary>
     internal void Reanchor()
     {
-        if (!HasNode)
-            return;
-        var position = AnchorReference() + _anchoredPosition;
+        if (HasNode)
+            Reanchor(ParentRect?.Rect ?? default);
+    }
+
+    // PERF: the parent's rectangle is handed down, so re-anchoring a tree costs one pass (see UiFrameBenchmarks).
+    private void Reanchor(Rect parent)
+    {
+        var position = AnchorReference(parent) + _anchoredPosition;
         _applying = true;
         try
         {
@@ -147,18 +152,22 @@ public partial class UiRect : Transform
             _applying = false;
         }
 
-        foreach (var child in Node.Children)
+        var size = Guard((parent.Size * (_anchorMax - _anchorMin)) + _sizeDelta);
+        var own = new Rect(-_pivot.X * size.X, -_pivot.Y * size.Y, size.X, size.Y);
+        var children = Node.Children;
+        for (var i = 0; i < children.Count; i++)
         {
-            if (child.Transform is UiRect rect)
-                rect.Reanchor();
+            if (children[i].Transform is UiRect rect)
+                rect.Reanchor(own);
         }
     }
 
     private Vector2 ParentSize => ParentRect?.Size ?? Vector2.Zero;
 
-    private Vector2 AnchorReference()
+    private Vector2 AnchorReference() => AnchorReference(ParentRect?.Rect ?? default);
+
+    private Vector2 AnchorReference(Rect parent)
     {
-        var parent = ParentRect?.Rect ?? default;
         var anchorMin = parent.Min + (parent.Size * _anchorMin);
         var anchorMax = parent.Min + (parent.Size * _anchorMax);
         return anchorMin + ((anchorMax - anchorMin) * _pivot);
