@@ -3,7 +3,7 @@ namespace Dunmarch.Engine.Input;
 /// <summary>Where paste and copy go: the desktop back end sets <see cref="Current"/>; headless runs keep text in memory.</summary>
 public static class Clipboard
 {
-    // TODO: move into the engine's resettable process-wide state once it offers a slot for it.
+    // A device seam, like InputSystem.Source: it outlives engine resets on purpose.
     public static IClipboard Current { get; set; } = new MemoryClipboard();
 
     private sealed class MemoryClipboard : IClipboard
