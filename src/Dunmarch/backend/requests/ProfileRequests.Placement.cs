@@ -25,7 +25,7 @@ public sealed partial class ProfileRequests
     public void SaveUnitsPlacement(string placementName, Action success, Action fail)
     {
         ArgumentNullException.ThrowIfNull(placementName);
-        var placement = Player.Placements?.GetPlacement(GameManager.Instance?._activePlacementName ?? placementName);
+        var placement = Player.Placements?.GetPlacement(placementName);
         if (placement is null || placement.UnitPlacements.Count == 0)
         {
             success();
@@ -36,12 +36,12 @@ public sealed partial class ProfileRequests
             parameters["faction"] = placementName;
         FeatureRequest.Send(backend, SetPlacementsRoute, parameters, msg =>
         {
-            HandlePlacement(ReplyNodeParsers.ParsePlayerPlacement(HeroRequests.Require(msg, "Value"), PlayerStateMembers.RequireConfig()));
+            HandlePlacement(ReplyNodeParsers.ParsePlayerPlacement(HeroRequests.Require(msg, "Value"), PlayerStateMembers.RequireConfig()), placementName);
             return success;
         }, () =>
         {
             fail();
-            GetPlacement(HandlePlacement, () => { });
+            GetPlacement(server => HandlePlacement(server, placementName), () => { });
         });
     }
 
@@ -67,11 +67,14 @@ public sealed partial class ProfileRequests
         return entries;
     }
 
+    /// <summary>Reconciles the active placement (the one the battle session names) with the server's.</summary>
+    public static void HandlePlacement(PlayerPlacements serverPlacements) =>
+        HandlePlacement(serverPlacements, GameManager.Instance?._activePlacementName);
+
     /// <summary>Returns from the battlefield every locally placed hero that the server's placement of the same name lacks.</summary>
-    public static void HandlePlacement(PlayerPlacements serverPlacements)
+    public static void HandlePlacement(PlayerPlacements serverPlacements, string? name)
     {
         ArgumentNullException.ThrowIfNull(serverPlacements);
-        var name = GameManager.Instance?._activePlacementName;
         if (name is null || Player.Placements?.GetPlacement(name) is not { } local)
             return;
         var server = serverPlacements.GetPlacement(name);
