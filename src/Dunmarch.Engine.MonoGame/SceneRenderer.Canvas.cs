@@ -62,6 +62,9 @@ internal sealed partial class SceneRenderer
             case UiText text:
                 DrawText(text, root);
                 break;
+            case Skeletons.UiSkeleton skeleton:
+                DrawUiSkeleton(skeleton, root);
+                break;
         }
     }
 

@@ -26,6 +26,9 @@ internal sealed partial class SceneRenderer
     private readonly List<short> _quadIndices = [];
     private BasicEffect? _effect;
 
+    // Set while drawing inside a clipped canvas subtree.
+    private Microsoft.Xna.Framework.Rectangle? _primitiveScissor;
+
     /// <summary>Leaves the world sprite batch for primitives; <see cref="ResumeWorldBatch"/> picks it up again.</summary>
     private void PauseWorldBatch() => _batch.End();
 
@@ -57,7 +60,9 @@ internal sealed partial class SceneRenderer
         effect.Texture = texture;
         _device.BlendState = blend;
         _device.SamplerStates[0] = SamplerState.LinearClamp;
-        _device.RasterizerState = RasterizerState.CullNone;
+        if (_primitiveScissor is { } scissor)
+            _device.ScissorRectangle = scissor;
+        _device.RasterizerState = _primitiveScissor is null ? RasterizerState.CullNone : _scissored;
         _device.DepthStencilState = DepthStencilState.None;
         foreach (var pass in effect.CurrentTechnique.Passes)
         {

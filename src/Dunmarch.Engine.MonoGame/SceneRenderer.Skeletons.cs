@@ -2,6 +2,7 @@ using Dunmarch.Engine.Lines;
 using Dunmarch.Engine.Particles;
 using Dunmarch.Engine.Rendering;
 using Dunmarch.Engine.Skeletons;
+using Dunmarch.Engine.UI;
 using XnaVector2 = Microsoft.Xna.Framework.Vector2;
 
 namespace Dunmarch.Engine.MonoGame;
@@ -34,11 +35,39 @@ internal sealed partial class SceneRenderer
 
     private void DrawSkeleton(Camera camera, SkeletonRenderer renderer)
     {
-        if (renderer.Skeleton is not { } skeleton || skeleton.Color.A <= 0f)
+        if (renderer.Skeleton is not { } skeleton)
             return;
-        var (overlay, amount) = Overlay(renderer);
-        var saturation = Math.Clamp(Float(renderer, "_Saturation", 1f), 0f, 1f);
+        var (overlay, amount) = Overlay(renderer.PropertyBlock, renderer.SharedMaterial);
+        var saturation = Math.Clamp(Float(renderer.PropertyBlock, renderer.SharedMaterial, "_Saturation", 1f), 0f, 1f);
+        var transform = renderer.Transform;
+        var scale = renderer.Scale;
+        DrawSkeletonPasses(skeleton, Mathematics.Color.White, p => ToScreen(camera, transform.TransformPoint(new System.Numerics.Vector3(p * scale, 0f))), overlay, amount, saturation);
+    }
+
+    private void DrawUiSkeleton(UiSkeleton graphic, Canvas root)
+    {
+        if (graphic.Skeleton is not { } skeleton)
+            return;
+        EndUiBatch();
+        var (overlay, amount) = Overlay(graphic.PropertyBlock, null);
+        var saturation = Math.Clamp(Float(graphic.PropertyBlock, null, "_Saturation", 1f), 0f, 1f);
+        var rect = graphic.Rect;
+        var scale = graphic.Scale;
+        _primitiveScissor = _scissor;
+        DrawSkeletonPasses(skeleton, graphic.DrawColor, p =>
+        {
+            var screen = ToScreen(root, rect.TransformPoint(new System.Numerics.Vector3(p * scale, 0f)));
+            return new XnaVector2(screen.X, screen.Y);
+        }, overlay, amount, saturation);
+        _primitiveScissor = null;
+    }
+
+    private void DrawSkeletonPasses(Skeleton skeleton, Mathematics.Color tint, Func<System.Numerics.Vector2, XnaVector2> toScreen, Mathematics.Color overlay, float amount, float saturation)
+    {
+        if (skeleton.Color.A * tint.A <= 0f)
+            return;
         _effectTextures ??= new EffectTextures(_device);
+        Span<System.Numerics.Vector2> local = stackalloc System.Numerics.Vector2[4];
         Texture? page = null;
         foreach (var slot in skeleton.Slots)
         {
@@ -47,7 +76,11 @@ internal sealed partial class SceneRenderer
             if (page is not null && page != region.Texture)
                 FlushSkeletonPasses(page, overlay, amount, saturation);
             page = region.Texture;
-            _skeletonQuads.Add((Corners(camera, renderer, slot.Bone, attachment), region, skeleton.Color * slot.Color * attachment.Color));
+            RegionGeometry.GetCorners(slot.Bone, attachment, local);
+            var corners = new XnaVector2[4];
+            for (var i = 0; i < 4; i++)
+                corners[i] = toScreen(local[i]);
+            _skeletonQuads.Add((corners, region, tint * skeleton.Color * slot.Color * attachment.Color));
         }
         if (page is not null)
             FlushSkeletonPasses(page, overlay, amount, saturation);
@@ -82,17 +115,6 @@ internal sealed partial class SceneRenderer
         }
     }
 
-    private static XnaVector2[] Corners(Camera camera, SkeletonRenderer renderer, Bone bone, RegionAttachment attachment)
-    {
-        Span<System.Numerics.Vector2> local = stackalloc System.Numerics.Vector2[4];
-        RegionGeometry.GetCorners(bone, attachment, local);
-        var corners = new XnaVector2[4];
-        var transform = renderer.Transform;
-        for (var i = 0; i < 4; i++)
-            corners[i] = ToScreen(camera, transform.TransformPoint(new System.Numerics.Vector3(local[i] * renderer.Scale, 0f)));
-        return corners;
-    }
-
     private static void RegionUv(Sprite region, Span<XnaVector2> uv)
     {
         var texture = region.Texture;
@@ -104,20 +126,21 @@ internal sealed partial class SceneRenderer
         uv[3] = new XnaVector2(u1, v1);
     }
 
-    private static (Mathematics.Color Color, float Amount) Overlay(Renderer renderer)
+    // The per-renderer block wins over the shared material.
+    private static (Mathematics.Color Color, float Amount) Overlay(MaterialPropertyBlock block, Material? material)
     {
-        if (TryColor(renderer, "_OverlayColor", out var overlay))
+        if (TryColor(block, material, "_OverlayColor", out var overlay))
             return (overlay, Math.Clamp(overlay.A, 0f, 1f));
-        if (TryColor(renderer, "_FillColor", out var fill))
-            return (fill, Math.Clamp(Float(renderer, "_FillPhase", 0f), 0f, 1f));
+        if (TryColor(block, material, "_FillColor", out var fill))
+            return (fill, Math.Clamp(Float(block, material, "_FillPhase", 0f), 0f, 1f));
         return (Mathematics.Color.White, 0f);
     }
 
-    private static bool TryColor(Renderer renderer, string property, out Mathematics.Color color)
+    private static bool TryColor(MaterialPropertyBlock block, Material? material, string property, out Mathematics.Color color)
     {
-        if (renderer.PropertyBlock.TryGetColor(property, out color))
+        if (block.TryGetColor(property, out color))
             return true;
-        if (renderer.SharedMaterial is { } material && material.HasColor(property))
+        if (material is not null && material.HasColor(property))
         {
             color = material.GetColor(property);
             return true;
@@ -125,10 +148,10 @@ internal sealed partial class SceneRenderer
         return false;
     }
 
-    private static float Float(Renderer renderer, string property, float fallback)
+    private static float Float(MaterialPropertyBlock block, Material? material, string property, float fallback)
     {
-        if (renderer.PropertyBlock.TryGetFloat(property, out var value))
+        if (block.TryGetFloat(property, out var value))
             return value;
-        return renderer.SharedMaterial is { } material && material.HasFloat(property) ? material.GetFloat(property) : fallback;
+        return material is not null && material.HasFloat(property) ? material.GetFloat(property) : fallback;
     }
 }

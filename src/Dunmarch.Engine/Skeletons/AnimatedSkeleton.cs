@@ -9,20 +9,18 @@ namespace Dunmarch.Engine.Skeletons;
 /// live (visible or not; deactivation pauses it and keeps its state). Drawn by the node's
 /// <see cref="SkeletonRenderer"/>, added when missing.
 /// </summary>
-public sealed partial class AnimatedSkeleton : Behaviour, IAnimationClient
+public sealed class AnimatedSkeleton : Behaviour, IAnimationClient
 {
-    private SkeletonData? _data;
-    private string? _lastSetName;
-    private float _timeScale = 1f;
+    private readonly SkeletonPlayback _playback = new();
     private bool _created;
 
     /// <summary>Assigning data re-initialises the skeleton.</summary>
     public SkeletonData? SkeletonData
     {
-        get => _data;
+        get => _playback.Data;
         set
         {
-            _data = value;
+            _playback.Data = value;
             if (_created)
                 Initialize(overwrite: true);
         }
@@ -37,18 +35,13 @@ public sealed partial class AnimatedSkeleton : Behaviour, IAnimationClient
     /// <summary>Multiplies every entry's time scale.</summary>
     public float TimeScale
     {
-        get => _timeScale;
-        set
-        {
-            _timeScale = value;
-            if (State is not null)
-                State.TimeScale = value;
-        }
+        get => _playback.TimeScale;
+        set => _playback.TimeScale = value;
     }
 
-    public Skeleton? Skeleton { get; private set; }
+    public Skeleton? Skeleton => _playback.Skeleton;
 
-    public AnimationState? State { get; private set; }
+    public AnimationState? State => _playback.State;
 
     /// <summary>
     /// The animation on track 0 (null when the track is empty). Setting the last name set again does
@@ -56,8 +49,8 @@ public sealed partial class AnimatedSkeleton : Behaviour, IAnimationClient
     /// </summary>
     public string? AnimationName
     {
-        get => State is null ? _lastSetName : State.GetCurrent(0)?.AnimationName;
-        set => SetAnimationName(value);
+        get => _playback.AnimationName;
+        set => _playback.SetAnimationName(value, Loop);
     }
 
     public SkeletonRenderer Renderer => GetComponent<SkeletonRenderer>() ?? Node.AddComponent<SkeletonRenderer>();
@@ -65,24 +58,8 @@ public sealed partial class AnimatedSkeleton : Behaviour, IAnimationClient
     /// <summary>Builds the skeleton and state from <see cref="SkeletonData"/>; with <paramref name="overwrite"/> false only when not built yet.</summary>
     public void Initialize(bool overwrite)
     {
-        if (Skeleton is not null && !overwrite)
-            return;
-        State?.ClearTracks();
-        if (_data is null)
-        {
-            Skeleton = null;
-            State = null;
-            Renderer.Skeleton = null;
-            return;
-        }
-        Skeleton = new Skeleton(_data);
-        ApplyInitialSkin(Skeleton);
-        State = new AnimationState(_data) { TimeScale = _timeScale };
-        Renderer.Skeleton = Skeleton;
-        var pending = _lastSetName;
-        _lastSetName = null;
-        SetAnimationName(pending);
-        Skeleton.UpdateWorldTransform();
+        if (_playback.Initialize(overwrite, InitialSkinName, Loop))
+            Renderer.Skeleton = _playback.Skeleton;
     }
 
     /// <summary>A bone's world-space position (its node's transform applied), after refreshing the pose's world transforms.</summary>
@@ -93,16 +70,7 @@ public sealed partial class AnimatedSkeleton : Behaviour, IAnimationClient
         return Transform.TransformPoint(new Vector3(bone.WorldX * scale, bone.WorldY * scale, 0f));
     }
 
-    void IAnimationClient.Advance(float deltaSeconds)
-    {
-        if (State is null || Skeleton is null)
-            return;
-        State.Update(deltaSeconds);
-        if (State is null || Skeleton is null)
-            return;
-        State.Apply(Skeleton);
-        Skeleton.UpdateWorldTransform();
-    }
+    void IAnimationClient.Advance(float deltaSeconds) => _playback.Advance(deltaSeconds);
 
     protected override void OnCreated()
     {
@@ -113,34 +81,4 @@ public sealed partial class AnimatedSkeleton : Behaviour, IAnimationClient
     protected override void OnEnabled() => EngineState.Current.Animation.Add(AnimationGroup.Skeletons, this);
 
     protected override void OnDisabled() => EngineState.Current.Animation.Remove(AnimationGroup.Skeletons, this);
-
-    private void ApplyInitialSkin(Skeleton skeleton)
-    {
-        if (!string.IsNullOrEmpty(InitialSkinName) && skeleton.SetSkin(InitialSkinName))
-            return;
-        if (skeleton.Data.Skins.Count > 0)
-            skeleton.SetSkin(skeleton.Data.Skins[0]);
-    }
-
-    private void SetAnimationName(string? name)
-    {
-        if (name == _lastSetName && (State is null || !string.IsNullOrEmpty(name)))
-            return;
-        if (State is null)
-        {
-            _lastSetName = name;
-            return;
-        }
-        if (string.IsNullOrEmpty(name))
-        {
-            _lastSetName = null;
-            State.ClearTrack(0);
-            return;
-        }
-        var clip = State.Data.FindAnimation(name);
-        if (clip is null)
-            return;
-        _lastSetName = name;
-        State.SetAnimation(0, clip, Loop);
-    }
 }

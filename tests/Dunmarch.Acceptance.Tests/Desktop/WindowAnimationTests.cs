@@ -45,6 +45,8 @@ public class WindowAnimationTests
         AssertNear((255, 255, 0), shot.At(480, 432), "the yellow line");
         var dot = shot.At(480, 81);
         Assert.True(dot.G > 150 && dot.R < 90 && dot.B < 90, $"no green particles at the emitter: {dot}");
+        // The canvas skeleton (0.5 px per canvas unit, origin at the centre) filled orange.
+        AssertNear((255, 128, 0), shot.At(130, 70), "the UI skeleton's fill");
         var fade = shot.At(640, 432); // three quarters along: halfway from yellow to blue
         Assert.True(fade.R is > 90 and < 170 && fade.B is > 90 and < 170, $"the line's gradient should fade towards its end: {fade}");
     }
@@ -67,6 +69,7 @@ public class WindowAnimationTests
         Soldier("tinted", data, -4f, 0.3f).PropertyBlock.SetColor("_OverlayColor", new Color(1f, 0f, 0f, 0.5f));
         Soldier("flashing", data, 0f, 0.6f).PropertyBlock.SetColor("_OverlayColor", new Color(1f, 1f, 1f, 1f));
         Soldier("grey", data, 4f, 0f).PropertyBlock.SetFloat("_Saturation", 0f);
+        UiSoldier(data);
 
         var emitter = new Node("Sparks");
         emitter.Transform.Position = new Vector3(0f, 3.5f, 0f);
@@ -89,6 +92,18 @@ public class WindowAnimationTests
         line.SetPosition(1, new Vector3(6f, -3f, 0f));
         line.StartWidth = line.EndWidth = 0.2f;
         line.ColorGradient = new Gradient([new(new Color(1f, 1f, 0f), 0f), new(new Color(1f, 1f, 0f), 0.5f), new(new Color(0f, 0f, 1f), 1f)], []);
+    }
+
+    private static void UiSoldier(SkeletonData data)
+    {
+        var canvasNode = new Node("Canvas", null, new UiRect());
+        canvasNode.AddComponent<Canvas>().ScaleFactor = 0.5f;
+        var node = new Node("Hero", canvasNode, new UiRect());
+        ((UiRect)node.Transform).AnchoredPosition = new Vector2(-700f, 350f);
+        var skeleton = node.AddComponent(new UiSkeleton { SkeletonData = data, Scale = 40f });
+        skeleton.AnimationName = "Sway";
+        skeleton.PropertyBlock.SetColor("_FillColor", new Color(1f, 0.5f, 0f));
+        skeleton.PropertyBlock.SetFloat("_FillPhase", 1f);
     }
 
     private static SkeletonRenderer Soldier(string name, SkeletonData data, float x, float startTime)
