@@ -34,7 +34,7 @@ public partial class BackendManager : Manager<BackendManager>
     public Action<bool, string, Action>? LoginSuccessHandler { get; set; }
 
     /// <summary>The push handlers registered after every login, by route.</summary>
-    public IReadOnlyDictionary<string, Action<JSONNode>> PushHandlers { get; set; } = new Dictionary<string, Action<JSONNode>>();
+    public IReadOnlyDictionary<string, Action<JSONNode>>? PushHandlers { get; set; }
 
     /// <summary>Sends the profile's player properties; the feature requests may replace the built-in least form.</summary>
     public Action<Action, Action>? SavePlayerPropertiesHandler { get; set; }
@@ -46,6 +46,7 @@ public partial class BackendManager : Manager<BackendManager>
     {
         Controller = new ZoltBackendController(this, Environment ?? new BackendEnvironment(), Services ?? new SessionServices(), QueueOnMainThread);
         PlayerModelBackend.Current = this;
+        SubscribeFacadeEvents();
         if (ConnectOnCreate)
             Controller.Start();
     }
@@ -54,6 +55,7 @@ public partial class BackendManager : Manager<BackendManager>
     {
         if (ReferenceEquals(PlayerModelBackend.Current, this))
             PlayerModelBackend.Current = null;
+        UnsubscribeFacadeEvents();
     }
 
     protected override void OnApplicationQuit() => Controller?.OnApplicationQuit();
@@ -72,15 +74,7 @@ public partial class BackendManager : Manager<BackendManager>
     public void RegisterServerEvents(ZoltBackendController controller)
     {
         ArgumentNullException.ThrowIfNull(controller);
-        controller.RegisterServerEvents(PushHandlers);
-    }
-
-    /// <summary>Logs in again with the device, without linked-account credentials.</summary>
-    public void LoginWithNone(Action success, Action fail)
-    {
-        ArgumentNullException.ThrowIfNull(success);
-        Controller?.TryLoginWithLinkedAccount(LoginMethod.None, []);
-        success();
+        controller.RegisterServerEvents(PushHandlers ?? controller.CreateServerEventTable());
     }
 
     public void ForceDisconnect(string reason) => Controller?.Disconnect(reason);

@@ -7,12 +7,6 @@ namespace Dunmarch.Model;
 
 public sealed partial class PlayerProfile
 {
-    public void SetAlliance(Alliance? alliance)
-    {
-        _alliance = alliance;
-        OnAllianceUpdated?.Invoke(alliance?.Name ?? "");
-    }
-
     public void NotifyAboutAllianceMemberUpdate() => OnAllianceMembersUpdated?.Invoke();
 
     public void SetAllianceContribution(int value) => _allianceContribution = value;

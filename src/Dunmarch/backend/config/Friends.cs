@@ -5,4 +5,7 @@ public class Friends
 {
     /// <summary>Friend battles a player may start per day.</summary>
     public int MaxDailyFriendChallenges { get; set; }
+
+    /// <summary>Friends a player may have before VIP perks add more.</summary>
+    public int MaxFriendCount { get; set; }
 }

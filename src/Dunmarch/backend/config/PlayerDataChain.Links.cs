@@ -33,7 +33,7 @@ public sealed partial class PlayerDataChain
             Link("game.tasksHandler.getDailyTasks", _ => Between("PlayerDailyQuests", "PlayerWeeklyQuests")),
             Link("game.tasksHandler.getWeeklyTasks", _ => Between("PlayerWeeklyQuests", "PlayerAlliance")),
             // TODO(alliance): build the alliance from "alliance" and fetch its members as a side request.
-            Link("game.playerHandler.getAlliance", _ => { Profile.SetAlliance(null); Loaded("PlayerAlliance"); }),
+            Link("game.playerHandler.getAlliance", _ => { Profile.SetAlliance(null, false); Loaded("PlayerAlliance"); }),
             // TODO(chat): initialise the chat channels from the previews.
             Link("chat.chatHandler.getChannelPreviews", _ => StartedLoading("GetPlayerStoreData")),
             Link("game.storeHandler.getStorePacks", msg =>

@@ -1,7 +1,14 @@
 namespace Dunmarch.Features.Quests;
 
 /// <summary>One set of quests (daily or weekly).</summary>
-// TODO: least form; the quests feature fills in quest data, progress and points.
+// TODO: least form; the quests feature adds thresholds and chests.
 public class Quests
 {
+    public List<QuestData> QuestData { get; set; } = [];
+
+    public Dictionary<int, QuestProgress> QuestProgress { get; set; } = [];
+
+    public int TotalPoints { get; set; }
+
+    public void SetQuestProgress(int questId, QuestProgress progress) => QuestProgress[questId] = progress;
 }

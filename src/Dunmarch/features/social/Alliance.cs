@@ -1,10 +1,52 @@
+using Dunmarch.Engine.Json;
+
 namespace Dunmarch.Features.Social;
 
 /// <summary>The player's alliance.</summary>
-// TODO: least form; the social feature fills in members, avatar and status.
+// TODO: least form; the social feature fills in members, avatar, status and the rest of the node.
 public class Alliance
 {
+    public enum BossType
+    {
+        Daily = 0,
+        Contribution = 1,
+    }
+
+    public Alliance()
+    {
+    }
+
+    /// <summary>An alliance node: "name", "leader" (or "leaderName"), "id".</summary>
+    public Alliance(JSONNode node)
+    {
+        ArgumentNullException.ThrowIfNull(node);
+        Id = node["id"]?.Value ?? "";
+        Name = node["name"]?.Value ?? "";
+        LeaderName = node["leaderName"]?.Value is { Length: > 0 } leader ? leader : node["leader"]?.Value ?? "";
+    }
+
+    public static event Action? ActivityBossUpdated;
+
+    public string Id { get; set; } = "";
+
     public string Name { get; set; } = "";
 
     public string LeaderName { get; set; } = "";
+
+    public DateTime? ActivityBossResetDate { get; private set; }
+
+    public int AllianceBossAttacksRemaining { get; private set; }
+
+    /// <summary>Server-clock seconds at which the boss attacks reset.</summary>
+    public double AllianceBossResetTime { get; private set; }
+
+    public void SetActivityBossResetDate(DateTime? resetAt)
+    {
+        ActivityBossResetDate = resetAt;
+        ActivityBossUpdated?.Invoke();
+    }
+
+    public void SetAllianceBossAttacksRemaining(int count) => AllianceBossAttacksRemaining = count;
+
+    public void SetAllianceBossResetTime(double resetTime) => AllianceBossResetTime = resetTime;
 }

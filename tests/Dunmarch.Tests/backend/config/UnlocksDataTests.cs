@@ -67,7 +67,7 @@ public sealed class UnlocksDataTests : IDisposable
     {
         _profile.SetUsername("Me", triggerEvent: false);
         if (leader != null)
-            _profile.SetAlliance(new Alliance { Name = "Spartans", LeaderName = leader });
+            _profile.SetAlliance(new Alliance { Name = "Spartans", LeaderName = leader }, false);
 
         Assert.Equal(expected, new UnlocksData.AllianceRequirement(leaderRequired).IsFulfilled());
     }

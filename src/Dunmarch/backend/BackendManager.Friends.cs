@@ -1,0 +1,119 @@
+using Dunmarch.Features.Social;
+using Dunmarch.Localisation;
+using Dunmarch.Model;
+using Dunmarch.UI;
+
+namespace Dunmarch.Backend;
+
+// Friends, requests and blocks, keeping the profile in step with the server's answers.
+public partial class BackendManager
+{
+    public const string UnblockNotBlockedError = "Trying to unblock user that is not blocked";
+
+    /// <summary>Fails at once, sending nothing, while the friends list is full.</summary>
+    public void SendFriendRequest(UserDetails userDetails, Action<List<UserDetails>> success, Action fail)
+    {
+        ArgumentNullException.ThrowIfNull(userDetails);
+        var profile = Player.Profile;
+        var limit = (ModelServices.Config?.Friends?.MaxFriendCount ?? 0) + (profile?.Vip?.FriendsLimit ?? 0);
+        if (profile is null || profile.Friends.Count >= limit || Controller is not { } controller)
+        {
+            fail();
+            return;
+        }
+        controller.Social.SendFriendRequest(userDetails.UserId, success, fail);
+    }
+
+    public void RemoveFriend(int friendId, Action success, Action fail) => WithSocial(social => social.RemoveFriend(friendId, () =>
+    {
+        Player.Profile?.Friends.RemoveAll(f => f.UserId == friendId);
+        success();
+    }, fail), fail);
+
+    public void RespondToFriendRequest(UserDetails userDetails, bool accepted, Action success, Action fail)
+    {
+        ArgumentNullException.ThrowIfNull(userDetails);
+        WithSocial(social => social.RespondToFriendRequest(userDetails.UserId, accepted, newFriends =>
+        {
+            if (!accepted)
+                Player.Profile?.RespondToFriendRequest(userDetails, false);
+            else if (newFriends.Count > 0)
+                Player.Profile?.RespondToFriendRequest(newFriends[0], true);
+            else
+                OpenFriendsFullDialog();
+            success();
+        }, fail), fail);
+    }
+
+    public void AcceptAllFriendRequests(Action success, Action fail) => WithSocial(social => social.RespondToFriendRequest(-1, true, newFriends =>
+    {
+        if (newFriends.Count == 0)
+            OpenFriendsFullDialog();
+        if (Player.Profile is { } profile)
+        {
+            profile.Friends.AddRange(newFriends);
+            profile.RemoveFriendRequests(newFriends.Select(f => f.UserId).ToList());
+        }
+        success();
+    }, fail), fail);
+
+    public void DeleteAllFriendRequests(Action success, Action fail) => WithSocial(social => social.RespondToFriendRequest(-1, false, _ =>
+    {
+        Player.Profile?.ClearAllFriendRequests();
+        success();
+    }, fail), fail);
+
+    /// <summary>Asks for confirmation first; cancelling ends the call without either callback.</summary>
+    public void BlockFriend(UserDetails blockedUserDetails, Action success, Action fail)
+    {
+        ArgumentNullException.ThrowIfNull(blockedUserDetails);
+        Confirm("FriendsBlock", blockedUserDetails, () => WithSocial(social => social.BlockFriend(blockedUserDetails.UserId, () =>
+        {
+            Player.Profile?.BlockUser(blockedUserDetails);
+            success();
+        }, fail), fail));
+    }
+
+    public void UnblockFriend(UserDetails unblockedUserDetails, Action success, Action fail)
+    {
+        ArgumentNullException.ThrowIfNull(unblockedUserDetails);
+        Confirm("FriendsUnblockConfirmationTitle", unblockedUserDetails, () => WithSocial(social => social.UnblockFriend(unblockedUserDetails.UserId, () =>
+        {
+            var blocked = Player.Profile?.BlockedFriends;
+            var index = blocked?.FindIndex(b => b.UserId == unblockedUserDetails.UserId) ?? -1;
+            if (index >= 0)
+                blocked!.RemoveAt(index);
+            else
+                LogError(UnblockNotBlockedError);
+            success();
+        }, fail), fail));
+    }
+
+    private static void OpenFriendsFullDialog() =>
+        UIManager.Instance?.Open(ViewId.GenericDialogSmall, new GenericDialogViewProperties
+        {
+            Message = LocalizationManager.GetTermTranslation("FriendsPlayerFriendsFullDescription"),
+            Actions = [null],
+            ActionsTexts = [LocalizationManager.GetTermTranslation("CloseButton")],
+        }, new OpenViewProps(true, LayerHistoryAction.None, false, true));
+
+    // TODO: the small dialog shows the title term, the player's name, level and avatar once the view takes them.
+    private static void Confirm(string titleTerm, UserDetails player, Action confirmed)
+    {
+        _ = titleTerm;
+        UIManager.Instance?.Open(ViewId.GenericDialogSmall, new GenericDialogViewProperties
+        {
+            Message = player.PlayerName,
+            Actions = [null, confirmed],
+            ActionsTexts = [LocalizationManager.GetTermTranslation("Cancel_Button"), LocalizationManager.GetTermTranslation("ChangeNameConfirmButton")],
+        }, new OpenViewProps(true, LayerHistoryAction.None, false, true));
+    }
+
+    private void WithSocial(Action<Requests.SocialRequests> send, Action fail)
+    {
+        if (Controller is { } controller)
+            send(controller.Social);
+        else
+            fail();
+    }
+}

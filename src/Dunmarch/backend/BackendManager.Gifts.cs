@@ -1,0 +1,67 @@
+using Dunmarch.Model;
+
+namespace Dunmarch.Backend;
+
+// Daily friend gifts, chat and mail.
+public partial class BackendManager
+{
+    /// <summary>Stores the counters and today's claimed ids in the profile, then passes them on.</summary>
+    public void GetFriendsGiftsStatus(Action<int, int, List<int>> success, Action fail) =>
+        WithSocial(social => social.GetFriendsGiftsStatus((canSend, canCollect, claimed) =>
+        {
+            if (Player.Profile is { } profile)
+            {
+                profile.SetGiftCount(canSend, canCollect);
+                profile.FriendsGiftsClaimedTodayFromIds = claimed;
+                profile.FriendGiftUpdated();
+            }
+            success(canSend, canCollect, claimed);
+        }, fail), fail);
+
+    /// <summary>The count of gifts left to send never drops below zero, whatever the server accepts.</summary>
+    public void SendFriendGift(int friendId, Action success, Action fail) => WithSocial(social => social.SendFriendsGifts(friendId, () =>
+    {
+        if (Player.Profile is { } profile)
+        {
+            profile.CanSendGiftCount = Math.Max(0, profile.CanSendGiftCount - 1);
+            if (profile.Friends.Find(f => f.UserId == friendId) is { } friend)
+                friend.ReceivedFriendGift = true;
+            profile.FriendGiftUpdated();
+        }
+        success();
+    }, fail), fail);
+
+    public void ClaimFriendGift(int id, Action<ReceivedRewards?> success, Action fail) => WithSocial(social => social.ClaimFriendGift(id, rewards =>
+    {
+        if (Player.Profile is { } profile)
+        {
+            if (!profile.FriendsGiftsClaimedTodayFromIds.Contains(id))
+                profile.FriendsGiftsClaimedTodayFromIds.Add(id);
+            profile.FriendGiftUpdated();
+        }
+        success(rewards);
+    }, fail), fail);
+
+    public void SendAndClaimFriendsGifts(Action<ReceivedRewards?> success, Action fail) => WithSocial(social => social.SendAndClaimFriendsGifts(rewards =>
+        GetFriendsGiftsStatus((_, _, _) =>
+        {
+            if (Player.Profile is { } profile)
+            {
+                profile.Friends.ForEach(f => f.ReceivedFriendGift = true);
+                profile.FriendGiftUpdated();
+            }
+            success(rewards);
+        }, fail), fail), fail);
+
+    public void ClaimRewardsFromMessage(string messageId, Action success, Action fail) => WithSocial(social => social.ClaimRewardsFromMessage(messageId, () =>
+    {
+        Player.Profile?.ClaimMailMessageRewards(messageId);
+        success();
+    }, fail), fail);
+
+    public void ClaimRewardsFromReport(string reportId, Action success, Action fail) => WithSocial(social => social.ClaimRewardsFromReport(reportId, () =>
+    {
+        Player.Profile?.ClaimMailMessageRewards(reportId);
+        success();
+    }, fail), fail);
+}

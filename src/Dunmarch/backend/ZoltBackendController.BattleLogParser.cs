@@ -1,0 +1,77 @@
+using System.Globalization;
+using System.Numerics;
+using Dunmarch.Backend.Config;
+using Dunmarch.Core;
+using Dunmarch.Engine.Json;
+using Dunmarch.Model;
+
+namespace Dunmarch.Backend;
+
+// Arena battle log entries and other players' placements.
+public sealed partial class ZoltBackendController
+{
+    public const string UnknownPlacementUnitError = "GetPvpOpponent: Received placement with unknown unit: ";
+
+    /// <summary>A battle log entry; <paramref name="parsingUpdate"/> (a live entry from a push) also takes over the player's trophies.</summary>
+    public static BattleLogItemData ParseBattleLog(JSONNode log, bool parsingUpdate) =>
+        ParseBattleLog(log, parsingUpdate, BackendManager.Instance?.GetLoggedInUserId(), Player.Profile, App.ConfigData);
+
+    public static BattleLogItemData ParseBattleLog(JSONNode log, bool parsingUpdate, string? loggedInUserId, PlayerProfile? profile, ConfigData? config)
+    {
+        ArgumentNullException.ThrowIfNull(log);
+        var entry = new BattleLogItemData { TimePlayed = TimePlayed(log["timestamp"]?.Value), LogId = ConvertJson.ToString(log["id"]) };
+        var details = log["details"]!;
+        var playerIsAttacker = details["attacker"]?["id"]?.Value == loggedInUserId;
+        var own = playerIsAttacker ? details["attacker"]! : details["defender"]!;
+        var opponent = playerIsAttacker ? details["defender"]! : details["attacker"]!;
+        if (parsingUpdate)
+            profile?.SetTrophies(ConvertJson.ToInt32(own["trophies"]), -100, false);
+        entry.ResultedTrophies = Has(own, "resultedTrophies") ? int.Parse(own["resultedTrophies"]!.Value, NumberStyles.Integer, CultureInfo.InvariantCulture) : 0;
+        entry.PveStatus = PveStatusText(opponent["pveStatus"]!, "chapter", "mission");
+        entry.PlayerId = ConvertJson.ToString(opponent["id"]);
+        entry.PlayerName = ConvertJson.ToString(opponent["name"]);
+        entry.PlayerAvatar = ConvertJson.ToString(opponent["avatar"]);
+        entry.PlayerLevel = ConvertJson.ToInt32(opponent["level"]);
+        entry.Trophies = ConvertJson.ToInt32(opponent["trophies"]);
+        foreach (var unit in opponent["unitPlacement"]!.Children)
+            entry.UnitPlacements.Add(ParseLogPlacement(unit, config));
+        if (Has(opponent, "power"))
+            entry.Power = (ulong)ConvertJson.ToDouble(opponent["power"]);
+        return entry;
+    }
+
+    /// <summary>A placement node: elements with "type" (json name), "level" (from 1), "rarity", "formation", "position".</summary>
+    // TODO: least form; the feature requests add the gear of each group ("gears").
+    public static List<OpponentPlacement> ParseOpponentPlacement(JSONNode placementNode)
+    {
+        ArgumentNullException.ThrowIfNull(placementNode);
+        var config = App.ConfigData;
+        var placements = new List<OpponentPlacement>();
+        foreach (var unit in placementNode.Children)
+        {
+            var placement = ParseLogPlacement(unit, config);
+            if (Has(unit, "formation"))
+                placement.Formation = ConvertJson.ToInt32(unit["formation"]);
+            placements.Add(placement);
+        }
+        return placements;
+    }
+
+    private static OpponentPlacement ParseLogPlacement(JSONNode unit, ConfigData? config)
+    {
+        var typeName = ConvertJson.ToString(unit["type"]);
+        var level = ConvertJson.ToInt32(unit["level"]);
+        var position = new Vector2(ConvertJson.ToFloat(unit["position"]!["x"]), ConvertJson.ToFloat(unit["position"]!["y"]));
+        var rarity = InventoryUnits.ConvertRarityToClient(JsonUtils.Parsing.Parse<string>(unit, "rarity"));
+        var typeId = config?.AllUnitTypes?.LastOrDefault(t => t.Value.jsonName == typeName).Key;
+        if (typeId is null || config!.AllUnitTypes![typeId.Value].jsonName != typeName)
+        {
+            Log.Error(UnknownPlacementUnitError + typeName);
+            return new OpponentPlacement();
+        }
+        return new OpponentPlacement { Type = typeId.Value, Level = level - 1, Rarity = rarity, Position = position };
+    }
+
+    private static DateTime TimePlayed(string? text) =>
+        DateTimeOffset.TryParse(text, CultureInfo.InvariantCulture, DateTimeStyles.AssumeLocal, out var time) ? time.UtcDateTime : DateTime.UtcNow;
+}

@@ -1,0 +1,122 @@
+using System.Globalization;
+using Dunmarch.Backend.Config;
+using Dunmarch.Core;
+using Dunmarch.Engine.Json;
+using Dunmarch.Features.Quests;
+using Dunmarch.Features.Store;
+
+namespace Dunmarch.Backend;
+
+// Quests, quest progress, progression quests and store products of replies and pushes.
+public sealed partial class ZoltBackendController
+{
+    public const string ProgressionQuestsMissingError = "AchievemtQuests missing type:";
+
+    private static readonly Dictionary<string, QuestType> QuestTypesByRequirement = new(StringComparer.Ordinal)
+    {
+        ["increase unitLevel"] = QuestType.LevelUpUnit,
+        ["summon anyUnit"] = QuestType.SummonUnit,
+        ["increase unitRarity"] = QuestType.IncreaseUnitRarity,
+        ["enhance gear"] = QuestType.EnhanceGear,
+        ["start pvp"] = QuestType.FightArenaMatch,
+        ["start pve"] = QuestType.FightCampaignMission,
+        ["battle allianceBoss"] = QuestType.FightAllianceBoss,
+        ["win pvp"] = QuestType.WinArenaMatch,
+        ["win pveThreeStars"] = QuestType.WinCampaignMissionAllStars,
+        ["collect treasury"] = QuestType.CollectTreasury,
+        ["collect milestone"] = QuestType.ClaimSeasonMilestone,
+        ["collect pvpChest"] = QuestType.OpenArenaChest,
+        ["send friendGift"] = QuestType.SendFriendsGift,
+        ["purchase DefaultShop"] = QuestType.PurchaseDefaultShop,
+        ["purchase AllianceShop"] = QuestType.PurchaseAllianceShop,
+        ["start soloBountyQuest"] = QuestType.StartSoloBounty,
+        ["start teamBountyQuest"] = QuestType.StartTeamBounty,
+    };
+
+    /// <summary>The quests in array order and their progress by id; both none when an element is null.</summary>
+    public static (List<QuestData>? Quests, Dictionary<int, QuestProgress>? Progress) ParseQuestsNode(JSONNode node)
+    {
+        ArgumentNullException.ThrowIfNull(node);
+        var quests = new List<QuestData>();
+        var progress = new Dictionary<int, QuestProgress>();
+        foreach (var element in node.Children)
+        {
+            if (element.IsNull)
+                return (null, null);
+            var id = ConvertJson.ToInt32(element["id"]);
+            var requirement = element["requirement"]!;
+            var text = ConvertJson.ToString(requirement["type"]) + " " + ConvertJson.ToString(requirement["what"]);
+            var type = QuestTypesByRequirement.GetValueOrDefault(text, QuestType.Unknown);
+            quests.Add(new QuestData(type, ConvertJson.ToInt32(requirement["howMany"]), ConvertJson.ToInt32(element["points"]), id));
+            // A repeated id throws: the whole list is refused rather than half applied.
+            progress.Add(id, ReadProgress(element));
+        }
+        return (quests, progress);
+    }
+
+    /// <summary>One member per quest id; with several the last one wins; an empty body gives id 0.</summary>
+    public static (int QuestId, QuestProgress Progress) ParseQuestProgress(JSONNode node)
+    {
+        ArgumentNullException.ThrowIfNull(node);
+        var id = 0;
+        var progress = new QuestProgress();
+        foreach (var (key, value) in node.Members)
+        {
+            id = int.Parse(key, NumberStyles.Integer, CultureInfo.InvariantCulture);
+            progress = ReadProgress(value);
+        }
+        return (id, progress);
+    }
+
+    public static ProgressionQuests ParseGetProgressionQuests(JSONNode data)
+    {
+        ArgumentNullException.ThrowIfNull(data);
+        var lists = data["quests"]?["questsLists"] ?? JSONNode.Absent;
+        var quests = new ProgressionQuests();
+        if (!Has(lists, "completed") && !Has(lists, "active"))
+        {
+            Debug.LogError(ProgressionQuestsMissingError);
+            return quests;
+        }
+        if (Has(lists, "completed"))
+            quests.Completed = ParseAchievementQuests(lists["completed"]!);
+        if (Has(lists, "active"))
+            quests.Active = ParseAchievementQuests(lists["active"]!);
+        return quests;
+    }
+
+    /// <summary>Achievement quest nodes in order.</summary>
+    // TODO: least form; the quests feature reads the requirement, skipping and the rewards.
+    public static List<ProgressionQuest> ParseAchievementQuests(JSONNode array)
+    {
+        ArgumentNullException.ThrowIfNull(array);
+        return array.Children.Select(q => new ProgressionQuest
+        {
+            Id = ConvertJson.ToInt32(q["id"]),
+            Key = ConvertJson.ToString(q["key"]),
+            Counter = Has(q, "counter") ? ConvertJson.ToInt32(q["counter"]) : 0,
+        }).ToList();
+    }
+
+    /// <summary>An array (bundles carry "bundleName" or "isFeatured") or an object (bundles carry "downloadPath"), by position.</summary>
+    public static List<StoreProduct> ParseStoreProducts(JSONNode storeProductsJsonArray)
+    {
+        ArgumentNullException.ThrowIfNull(storeProductsJsonArray);
+        var isArray = storeProductsJsonArray.IsArray;
+        var products = storeProductsJsonArray.Children
+            .Select(p => (isArray ? Has(p, "bundleName") || Has(p, "isFeatured") : Has(p, "downloadPath")) ? new StoreProductAB(p) : new StoreProduct(p))
+            .ToList();
+        products.Sort((a, b) => a.Position.CompareTo(b.Position));
+        return products;
+    }
+
+    private static QuestProgress ReadProgress(JSONNode node)
+    {
+        var status = Has(node, "status") ? node["status"]!.Value : "inactive";
+        return new QuestProgress
+        {
+            CurrentAmount = Has(node, "progress") ? ConvertJson.ToInt32(node["progress"]) : 0,
+            Claimed = status == "collected",
+        };
+    }
+}

@@ -1,0 +1,26 @@
+using Dunmarch.Backend.Requests;
+
+namespace Dunmarch.Backend;
+
+// The feature requests of the facade's social and arena operations, and the cached battle log.
+public sealed partial class ZoltBackendController
+{
+    private SocialRequests? _socialRequests;
+    private LeaderboardRequests? _leaderboardRequests;
+
+    public SocialRequests Social => _socialRequests ??= new SocialRequests(this);
+
+    public LeaderboardRequests Leaderboards => _leaderboardRequests ??= new LeaderboardRequests(this);
+
+    /// <summary>The cached arena battle log, none until the battle-log request or a battle-log push fills it.</summary>
+    public List<BattleLogItemData>? BattleLogList { get; set; }
+
+    /// <summary>Whether the next battle-log request must ask the server rather than answer from the cache.</summary>
+    public bool ShouldUpdateBattleLog { get; set; } = true;
+
+    public void ClearBattleLog()
+    {
+        BattleLogList = null;
+        ShouldUpdateBattleLog = true;
+    }
+}

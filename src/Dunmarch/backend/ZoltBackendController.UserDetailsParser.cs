@@ -1,0 +1,98 @@
+using System.Globalization;
+using Dunmarch.Backend.Config;
+using Dunmarch.Core;
+using Dunmarch.Engine.Json;
+using Dunmarch.Features.Pvp;
+using Dunmarch.Features.Social;
+using Dunmarch.Features.World.PVE;
+
+namespace Dunmarch.Backend;
+
+// The player node shared by friends, requests, searches, leaderboards and pushes.
+public sealed partial class ZoltBackendController
+{
+    /// <summary>A player node; the logged-in id comes from the facade.</summary>
+    public static UserDetails ParseUserDetails(JSONNode node) => ParseUserDetails(node, BackendManager.Instance?.GetLoggedInUserId());
+
+    /// <summary>A player node; a number member that is missing or not a number throws <see cref="FormatException"/>.</summary>
+    public static UserDetails ParseUserDetails(JSONNode node, string? loggedInUserId)
+    {
+        ArgumentNullException.ThrowIfNull(node);
+        var user = new UserDetails
+        {
+            PlayerName = Has(node, "DisplayName") ? ConvertJson.ToString(node["DisplayName"]) : ConvertJson.ToString(node["playerName"]),
+            UserId = ConvertJson.ToInt32(node["userId"]),
+            PlayerAvatarName = Has(node, "AvatarName") ? ConvertJson.ToString(node["AvatarName"]) : ConvertJson.ToString(node["avatar"]),
+            PlayerLevel = Has(node, "level") ? ConvertJson.ToInt32(node["level"]) : 1,
+        };
+        user.IsPlayer = loggedInUserId == user.UserId.ToString(CultureInfo.InvariantCulture);
+        ReadNumbers(node, user);
+        ReadTextsAndFlags(node, user);
+        if (Has(node, "placement"))
+            user.UnitPlacements = ParseOpponentPlacement(node["placement"]!);
+        if (Has(node, "league"))
+            user.LeagueRank = Enum.TryParse<League.Rank>(node["league"]!.Value, ignoreCase: true, out var rank) && Enum.IsDefined(rank) ? rank : League.Rank.Unranked;
+        if (Has(node, "challenges"))
+        {
+            user.WinsAgainst = ConvertJson.ToInt32(node["challenges"]!["win"]);
+            user.LossAgainst = ConvertJson.ToInt32(node["challenges"]!["loss"]);
+        }
+        if (Has(node, "pveStatus"))
+            user.PveStatus = PveStatusText(node["pveStatus"]!, "lastChapter", "lastMissionId");
+        return user;
+    }
+
+    /// <summary>"III-4" for the zone's position plus one and the mission; "-" when either is missing or unreadable.</summary>
+    public static string PveStatusText(JSONNode status, string chapterMember, string missionMember)
+    {
+        ArgumentNullException.ThrowIfNull(status);
+        if (!Has(status, chapterMember) || !Has(status, missionMember))
+            return "-";
+        if (!Enum.TryParse<ZoneName>(status[chapterMember]!.Value, ignoreCase: false, out var zone) || !Enum.IsDefined(zone)
+            || !int.TryParse(status[missionMember]!.Value, NumberStyles.Integer, CultureInfo.InvariantCulture, out var mission))
+            return "-";
+        return Utils.ToRoman((int)zone + 1) + "-" + mission.ToString(CultureInfo.InvariantCulture);
+    }
+
+    internal static bool Has(JSONNode node, string member) => !JSONNode.IsNullOrAbsent(node[member]);
+
+    private static void ReadNumbers(JSONNode node, UserDetails user)
+    {
+        if (Has(node, "rank"))
+            user.CurrentRank = ConvertJson.ToInt32(node["rank"]);
+        if (Has(node, "highestTrophies"))
+            user.PlayerTrophies = ConvertJson.ToInt32(node["highestTrophies"]);
+        if (Has(node, "mission"))
+            user.PlayerCurrentMissionId = ConvertJson.ToInt32(node["mission"]);
+        if (Has(node, "server"))
+            user.ServerId = ConvertJson.ToInt32(node["server"]);
+        if (Has(node, "power"))
+            user.Power = ConvertJson.ToUInt64(node["power"]);
+        if (Has(node, "troopsPower"))
+            user.Power = ConvertJson.ToUInt64(node["troopsPower"]);
+    }
+
+    private static void ReadTextsAndFlags(JSONNode node, UserDetails user)
+    {
+        if (Has(node, "campaign"))
+            user.PlayerCurrentCampaignName = node["campaign"]!.Value;
+        if (Has(node, "countryCode"))
+            user.CountryCode = node["countryCode"]!.Value;
+        // The offset is applied: every time-ago text compares these with universal server time.
+        if (Has(node, "lastSeen"))
+            user.LastSeen = ToUniversal(node["lastSeen"]!.Value);
+        if (Has(node, "lastLoginDay"))
+            user.LastSeen = ToUniversal(node["lastLoginDay"]!.Value);
+        user.SentFriendGift = Flag(node, "receivedGift", user.SentFriendGift);
+        user.ReceivedFriendGift = Flag(node, "sentGift", user.ReceivedFriendGift);
+        user.BlockedByThisUser = Flag(node, "blocked", user.BlockedByThisUser);
+        user.ReceivedFriendRequest = Flag(node, "sentRequest", user.ReceivedFriendRequest);
+    }
+
+    private static bool Flag(JSONNode node, string member, bool current) =>
+        Has(node, member) ? ConvertJson.ToInt32(node[member]) > 0 : current;
+
+    /// <summary>A date-time text; one without an offset is read as universal time.</summary>
+    private static DateTime ToUniversal(string text) =>
+        DateTimeOffset.Parse(text, CultureInfo.InvariantCulture, DateTimeStyles.AssumeUniversal).UtcDateTime;
+}

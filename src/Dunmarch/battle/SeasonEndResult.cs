@@ -1,0 +1,13 @@
+using Dunmarch.Features.Pvp;
+using Dunmarch.Model;
+
+namespace Dunmarch.Battle;
+
+/// <summary>The outcome of an arena season that ended, shown by the season-end screen.</summary>
+// TODO: least form; the battle session holds it as its static SeasonEndResult.
+public sealed record SeasonEndResult(bool LeagueChanged, League.Rank OldLeague, League.Rank NewLeague, string LeagueKey, int Rank, int Score,
+    ReceivedRewards? SeasonRewards)
+{
+    /// <summary>The last season that ended, none before one ended in this run.</summary>
+    public static SeasonEndResult? Current { get; set; }
+}

@@ -1,0 +1,8 @@
+namespace Dunmarch.Features.Quests;
+
+public enum BootcampQuestStatus
+{
+    ReadyToCollect = 0,
+    Active = 1,
+    Collected = 2,
+}

@@ -1,0 +1,12 @@
+namespace Dunmarch.Features.Quests;
+
+/// <summary>One achievement (progression) quest.</summary>
+// TODO: least form; the quests feature adds the requirement and the rewards.
+public class ProgressionQuest
+{
+    public int Id { get; set; }
+
+    public string Key { get; set; } = "";
+
+    public int Counter { get; set; }
+}
