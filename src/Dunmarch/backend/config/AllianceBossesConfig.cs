@@ -1,6 +1,9 @@
 namespace Dunmarch.Backend.Config;
 
-// TODO: least form so the configuration root compiles; the alliance issue fills it (and may move it).
+/// <summary>The free daily alliance boss (none when its hero is unknown) and the contribution boss.</summary>
 public class AllianceBossesConfig
 {
+    public AllianceBossConfig? FreeAllianceBoss { get; set; }
+
+    public AllianceContributionBossConfig? ContributionBossConfig { get; set; }
 }

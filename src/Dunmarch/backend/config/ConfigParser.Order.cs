@@ -20,10 +20,9 @@ public static partial class ConfigParser
             context.Root.PveRewardsDistribution = JsonParser.ParsePveDistributionData(context.Data("ConfigPveRewards"))),
         new("ConfigCurrencies", BuiltInTables.AddItems),
         new("ConfigStoreData", context =>
-        {
-            // TODO(capacity table): parse "Store Inventory Space" when the entry exists.
-            context.Root.UnitCapacityData = BuiltInTables.DefaultUnitCapacityPacks();
-        }),
+            context.Root.UnitCapacityData = context.HasEntry("Store Inventory Space")
+                ? JsonParser.ParseUnitCapacityPacksData(context.Data("Store Inventory Space"))
+                : BuiltInTables.DefaultUnitCapacityPacks()),
         new("ConfigMergeTable", context =>
             context.Root.MergeTableData = JsonParser.ParseMergeTableData(context.Data("ConfigMergeTable"))),
         // TODO(unit prototypes): AllUnitPrototypes from the entries tagged "UNIT_PROTOTYPE".
@@ -66,8 +65,7 @@ public static partial class ConfigParser
         new("ConfigTokens", context => context.Root.TokensData = new TokensData { Items = StoreItems(context, "Store Stamina") }),
         new("ConfigStoreExchange", context => context.Root.StoreData = new StoreData { Items = StoreItems(context, "Store Exchange") }),
         new(OtherConfigValues),
-        // TODO(league): LeagueData from the entries tagged "LEADERBOARDS" and "SEASONS" and "LEAGUE_REWARDS".
-        new("ConfigLeague", _ => { }),
+        new("ConfigLeague", LeagueStep),
         // TODO(milestones): AllMilestoneData from the entries tagged "MILESTONES".
         new("ConfigMilestones", _ => { }),
         // TODO(player skills): PlayerSkillsData from "ConfigPlayerSkills".
@@ -113,6 +111,14 @@ public static partial class ConfigParser
         return items;
     }
 
+    // "LEAGUE_REWARDS" counts only when it is an array.
+    private static void LeagueStep(ConfigParseContext context)
+    {
+        var rewards = context.Data("LEAGUE_REWARDS");
+        context.Root.LeagueData = JsonParser.ParseLeagueData(ConfigEntries.CollectByKey(context.ConfigNode, "LEADERBOARDS"),
+            ConfigEntries.CollectByKey(context.ConfigNode, "SEASONS"), rewards.IsArray ? rewards : null, context.Root);
+    }
+
     private static void UnlocksStep(ConfigParseContext context) =>
         context.Root.UnlocksData = JsonParser.ParseUnlocksData(context.Data("ConfigUnlocks"), context.Root);
 
@@ -120,13 +126,16 @@ public static partial class ConfigParser
     private static void OtherConfigValues(ConfigParseContext context, IConfigLoadReporter reporter)
     {
         reporter.StartedLoading("Other config values");
-        // TODO(retire, arena, defense): RetireData, PvpData and DefenseData from "Other Config"'s
-        // "retireCommoner", "pvpOpponentsRefresh" and "defenseFormulaVariables".
-        foreach (var part in (string[])["RetireUnits", "pvpData", "DefenseFormula"])
-        {
-            reporter.StartedLoading(part);
-            reporter.Loaded(part);
-        }
+        var other = context.Data("Other Config");
+        reporter.StartedLoading("RetireUnits");
+        context.Root.RetireData = JsonParser.ParseRetireData(other["retireCommoner"], context.Root);
+        reporter.Loaded("RetireUnits");
+        reporter.StartedLoading("pvpData");
+        context.Root.PvpData = JsonParser.ParsePvpData(other["pvpOpponentsRefresh"], context.Root);
+        reporter.Loaded("pvpData");
+        reporter.StartedLoading("DefenseFormula");
+        context.Root.DefenseData = JsonParser.ParseDefenseData(other["defenseFormulaVariables"], context.Root);
+        reporter.Loaded("DefenseFormula");
         reporter.Loaded("Other config values");
     }
 }

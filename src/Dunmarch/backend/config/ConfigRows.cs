@@ -6,7 +6,7 @@ namespace Dunmarch.Backend.Config;
 /// </summary>
 internal static class ConfigRows
 {
-    public static T? Read<T>(string row, Func<T> read) where T : class
+    public static T? Read<T>(string row, Func<T?> read) where T : class
     {
         try
         {

@@ -1,6 +1,12 @@
 namespace Dunmarch.Backend.Config;
 
-// TODO: least form so the configuration root compiles; the battle issue fills it (and may move it).
+/// <summary>The three variables of the damage mitigation formula.</summary>
 public class DefenseData
 {
+    public float ResultMultiplier { get; set; }
+
+    /// <summary>The highest mitigation, in percent.</summary>
+    public float MaxMitigation { get; set; }
+
+    public float DefAttNormalization { get; set; }
 }

@@ -1,6 +1,9 @@
+using Dunmarch.Model;
+
 namespace Dunmarch.Backend.Config;
 
-// TODO: least form so the configuration root compiles; the heroes issue fills it (and may move it).
+/// <summary>What retiring a common hero gives.</summary>
 public class RetireData
 {
+    public List<RewardItem> Rewards { get; set; } = [];
 }

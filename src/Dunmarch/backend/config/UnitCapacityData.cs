@@ -1,7 +1,6 @@
 namespace Dunmarch.Backend.Config;
 
 /// <summary>The packs of extra hero inventory space the store sells.</summary>
-// TODO: the capacity table issue fills the rest of the table from "Store Inventory Space".
 public class UnitCapacityData
 {
     public List<Pack> Packs { get; } = [];

@@ -38,6 +38,12 @@ internal static class ConfigFixtures
         Entry("Store Summon", "{}", key: "summon"),
         Entry("Store Stamina", "{}", key: "stamina"),
         Entry("Store Exchange", "{}", key: "exchange"),
+        Entry("Other Config", "{\"retireCommoner\": {\"rewards\": []}, \"pvpOpponentsRefresh\": {\"duration\": 600,"
+            + " \"cost\": {\"type\": \"currency\", \"name\": \"gems\", \"amount\": 10}},"
+            + " \"defenseFormulaVariables\": {\"ResultMultiplier\": 1, \"MaxMitigation\": 75, \"DefAttNormalization\": 2}}"),
+        Entry("IronLeague", "{\"promoting\": {\"ranks\": 3, \"league\": \"Bronze\"}, \"demoting\": {\"ranks\": 0, \"league\": \"Iron\"},"
+            + " \"rewards\": {}}", "IronLeague", "LEADERBOARDS"),
+        Entry("LEAGUE_REWARDS", "[{\"league\": \"Iron\", \"trophiesNeeded\": 100}]"),
         Entry("ConfigGearRarityRules", "[{\"0\": {\"value\": 10, \"levels\": {\"1\": 20}}}]"),
     ];
 
