@@ -1,0 +1,175 @@
+using Dunmarch.Backend.Config;
+using Dunmarch.Backend.Requests;
+using Dunmarch.Engine.Json;
+using Dunmarch.Model;
+using Dunmarch.TestSupport.Backend;
+using Dunmarch.Tests.Model;
+
+namespace Dunmarch.Tests.Backend.Config;
+
+[Collection(ModelStateCollection.Name)]
+public sealed class PlayerDataChainTests : IDisposable
+{
+    private sealed class FakeSession : IPlayerDataSession
+    {
+        public string? LoggedInUsername => "Commander";
+
+        public bool IsNewPlayer => false;
+
+        public bool HasCivilization { get; set; }
+
+        public bool IsCivilizationSelected(ConfigData? configData = null) => HasCivilization;
+
+        public WriteLocks WriteLocks { get; } = new();
+    }
+
+    /// <summary>The "msg" of every route for a player with one hero and one worn helmet.</summary>
+    private static readonly Dictionary<string, string> Replies = new()
+    {
+        ["chilliConnect.chilliConnectHandler.getPlayerData"] = """{"Values":[{"Key":"xp","Value":{"level":3,"points":10},"WriteLock":"1"},{"Key":"missions","Value":{},"WriteLock":"5"}]}""",
+        ["chilliConnect.chilliConnectHandler.getPlayerProperties"] = """{"Properties":{"MapName":"","AvatarName":"Avatar02"}}""",
+        ["chilliConnect.chilliConnectHandler.getCurrencyBalance"] = """{"Balances":[{"Key":"gold","Balance":1500}]}""",
+        ["game.playerHandler.getVip"] = """{"vip":{"points":0,"level":0,"levelCollected":{}}}""",
+        ["chilliConnect.chilliConnectHandler.getLeaderboardInfo"] = """{"pvpStatus":{"Value":{"league":"","currentTrophies":5,"highestTrophies":9}},"milestones":{"Value":{"currentPeriodStart":"2026-03-01T00:00:00.000+00:00","duration":60,"collected":{},"points":0},"WriteLock":"3"}}""",
+        ["game.playerHandler.getSystemMessages"] = """{"systemMessages":[]}""",
+        ["game.playerHandler.getReports"] = """{"reports":[]}""",
+        ["game.eventHandler.getEvents"] = """{"events":{"shopEvent":[],"purchases":{},"userEvents":[]}}""",
+        ["chilliConnect.chilliConnectHandler.getDailyBonus"] = """{"dailyBonus":{"Value":{"freeAllianceBossAttacks":1,"resetAt":5000}}}""",
+        ["game.playerHandler.getStamina"] = """{"stamina":{"amount":7200,"production":7200,"capacity":72000,"updatedAt":"2026-03-01T00:00:00.000+00:00"}}""",
+        ["game.serverLeaderboardHandler.getMilestones"] = """{"serverMilestones":{}}""",
+        ["game.chestSlotsHandler.getAll"] = """{"chestSlots":[],"unlockTimer":0}""",
+        ["chilliConnect.chilliConnectHandler.getTreasuryBox"] = """{"treasuryBox":{"Value":{}}}""",
+        ["game.tasksHandler.getQuests"] = "{}",
+        ["game.playerHandler.getBootCampQuests"] = "{}",
+        ["game.tasksHandler.getDailyTasks"] = "{}",
+        ["game.tasksHandler.getWeeklyTasks"] = "{}",
+        ["game.playerHandler.getAlliance"] = "{}",
+        ["chat.chatHandler.getChannelPreviews"] = """{"channelPreviews":[]}""",
+        ["game.storeHandler.getStorePacks"] = """{"isCustomer":true,"storePacks":[]}""",
+        ["game.storeHandler.getSubscriptions"] = """{"subscriptions":[]}""",
+        ["game.bountiesHandler.get"] = "{}",
+        ["game.playerHandler.getUnitsDiscovered"] = """{"unitsDiscovered":["GreekHoplite"]}""",
+        ["game.playerHandler.getSwitchServerMembers"] = """{"switchServerMembers":[]}""",
+        ["game.playerHandler.getEvents"] = """{"events":[]}""",
+        ["chilliConnect.chilliConnectHandler.getUnits"] = """{"units":{"Value":{"11":{"type":"GreekHoplite","rarity":"1","level":2}},"WriteLock":"4"}}""",
+        ["chilliConnect.chilliConnectHandler.getPlacement"] = """{"placement":{"Value":{}}}""",
+        ["game.playerHandler.getStartingHero"] = "{}",
+        ["game.gearHandler.getAll"] = """{"gears":[{"id":1,"baseGearId":501,"points":0,"stars":1,"faction":0}],"equippedGears":[{"gearId":1,"unitId":11}],"inventoryGears":[]}""",
+        ["game.friendsHandler.get"] = """{"friends":[],"challengeStatus":{"count":1}}""",
+        ["game.friendsHandler.getRequests"] = """{"requests":[]}""",
+        ["game.friendsHandler.getBlocked"] = """{"blocked":[]}""",
+        ["game.friendsHandler.getDailyGift"] = """{"friendsDailyGift":{"canSend":7,"canReceive":8,"claimed":[3]}}""",
+        ["chilliConnect.pvpHandler.getPastBattles"] = "{}",
+    };
+
+    private static readonly string[] HeroLinks =
+    [
+        "chilliConnect.chilliConnectHandler.getUnits", "chilliConnect.chilliConnectHandler.getPlacement", "game.playerHandler.getStartingHero",
+        "game.gearHandler.getAll", "game.friendsHandler.get", "game.friendsHandler.getRequests", "game.friendsHandler.getBlocked",
+        "game.friendsHandler.getDailyGift", "chilliConnect.pvpHandler.getPastBattles",
+    ];
+
+    private readonly ModelTestState _model = new();
+    private readonly FakeConfigBackend _backend = new();
+    private readonly FakeSession _session = new();
+    private readonly HashSet<string> _failingRoutes = [];
+    private readonly PlayerDataChain _chain;
+    private readonly List<PlayerData> _successes = [];
+    private int _failures;
+
+    public PlayerDataChainTests()
+    {
+        _model.AddUnitType(1, "GreekHoplite");
+        _model.Config.AllEquipmentItems = new() { [501] = new EquipmentItemData() };
+        _model.Config.Friends = new Friends { MaxDailyFriendChallenges = 5 };
+        _backend.HandleRequest = (string route, JSONNode? _, out JSONNode? reply) =>
+        {
+            reply = _failingRoutes.Contains(route) ? null : new JSONObject { ["code"] = 200, ["msg"] = JSONNode.Parse(Replies[route]) };
+            return true;
+        };
+        _chain = new PlayerDataChain(_backend, _session, NullConfigLoadReporter.Instance);
+    }
+
+    public void Dispose() => _model.Dispose();
+
+    private void Run() => _chain.GetPlayerData(_model.Config, _successes.Add, () => _failures++);
+
+    private List<string> SentRoutes => _backend.Sent.Select(request => request.Route).ToList();
+
+    [Fact]
+    public void A_player_without_a_civilization_gets_empty_heroes_and_the_run_ends_after_the_reward_events()
+    {
+        Run();
+
+        var data = Assert.Single(_successes);
+        Assert.Equal(0, _failures);
+        Assert.Equal("game.playerHandler.getEvents", SentRoutes[^1]);
+        Assert.DoesNotContain(SentRoutes, HeroLinks.Contains);
+        Assert.Empty(data.PlayerInventory.InventoryUnits!.GetAllUnits());
+        Assert.NotNull(data.PlayerInventory.InventoryEquipment);
+    }
+
+    [Fact]
+    public void The_main_request_asks_for_every_key_the_parsers_read()
+    {
+        Run();
+
+        var keys = _backend.Sent[0].Parameters!["keys"]!.Children.Select(key => key.Value);
+        Assert.Equal(PlayerDataChain.MainPlayerDataKeys, keys);
+        Assert.Contains("towerProgress", keys);
+        Assert.Contains("civilizationsDiscovered", keys);
+    }
+
+    [Fact]
+    public void A_player_with_a_civilization_gets_heroes_gear_and_friends_and_the_downloaded_state()
+    {
+        _session.HasCivilization = true;
+
+        Run();
+
+        var data = Assert.Single(_successes);
+        Assert.Equal(Replies.Keys, SentRoutes);
+        Assert.Equal([11], data.PlayerInventory.InventoryUnits!.GetAllUnits());
+        Assert.Equal([1], data.PlayerInventory.InventoryUnits.GetUnitEquipmentDetails(11).Ids);
+        Assert.Equal(1500UL, data.PlayerInventory.GetItemCount("gold"));
+        Assert.Equal((2, "Commander", true), (data.PlayerProfile.Level, data.PlayerProfile.Name, data.PlayerProfile.IsCustomer));
+        Assert.Equal((4, 7, 8), (data.PlayerProfile.FriendDailyChallengesAvailable, data.PlayerProfile.CanSendGiftCount, data.PlayerProfile.CanCollectGiftCount));
+        Assert.Equal(("5", "4", "3"), (_session.WriteLocks.Get(WriteLocks.Missions), _session.WriteLocks.Get(WriteLocks.Units), _session.WriteLocks.Get(WriteLocks.Milestones)));
+    }
+
+    [Theory]
+    [InlineData("game.eventHandler.getEvents")]
+    [InlineData("chilliConnect.chilliConnectHandler.getCurrencyBalance")]
+    [InlineData("game.gearHandler.getAll")]
+    public void A_failed_link_of_the_main_path_ends_the_run_once_and_sends_nothing_more(string failing)
+    {
+        _session.HasCivilization = true;
+        _failingRoutes.Add(failing);
+
+        Run();
+
+        Assert.Equal((0, 1), (_successes.Count, _failures));
+        Assert.Equal(failing, SentRoutes.Last(route => route is not ("game.playerHandler.getSystemMessages" or "game.playerHandler.getReports")));
+    }
+
+    [Theory]
+    [InlineData("game.playerHandler.getSystemMessages")]
+    [InlineData("game.playerHandler.getReports")]
+    public void A_failed_mail_side_request_never_fails_the_run(string failing)
+    {
+        _failingRoutes.Add(failing);
+
+        Run();
+
+        Assert.Equal((1, 0), (_successes.Count, _failures));
+    }
+
+    [Fact]
+    public void A_properties_reply_passes_on_only_keys_with_text_and_balances_as_text()
+    {
+        JSONNode? other = null;
+        _chain.GetOtherPlayerData(node => other = node, () => { });
+
+        Assert.Equal("""{"Currencies":{"gold":"1500"},"PlayerProperties":{"AvatarName":"Avatar02"}}""", other!.ToJson(JSONTextStyle.Compact));
+    }
+}
