@@ -51,6 +51,10 @@ public sealed partial class TutorialManager : Manager<TutorialManager>
     /// <summary>Whether local battles are on (a developer switch that turns the tutorial off at re-login).</summary>
     public static Func<bool> EnableLocalBattles { get; set; } = () => false;
 
+    /// <summary>Builds the step of a list position (kind, order number, continuation); stand-ins until the step classes exist.</summary>
+    internal Func<TutorialStepType, uint, bool, TutorialStep> CreateStep { get; set; } =
+        (type, orderId, continuation) => new PendingTutorialStep(type, orderId, continuation);
+
     public TutorialStep? ActiveStep => _activeStep;
 
     public TutorialStepType StepType => disabled || _activeStep is null ? TutorialStepType.None : _activeStep.Type;
@@ -97,7 +101,7 @@ public sealed partial class TutorialManager : Manager<TutorialManager>
         for (var position = 0; position < LinearStepTypes.Count; position++)
         {
             var type = LinearStepTypes[position];
-            var step = new PendingTutorialStep(type, OrderIds[position], continuation: type == TutorialStepType.LevelUpUnit);
+            var step = CreateStep(type, OrderIds[position], type == TutorialStepType.LevelUpUnit);
             step.OnTutorialStepFinished += FinishStep;
             _linearSteps.Add(step);
         }
