@@ -8,8 +8,8 @@ using XnaVector2 = Microsoft.Xna.Framework.Vector2;
 
 namespace Dunmarch.Engine.MonoGame;
 
-// The UI pass: root canvases in sorting order, each subtree in hierarchy order (sibling order is
-// draw order), rect masks as the scissor, canvas-group alpha through each graphic's draw colour.
+// The UI pass draws the UI's own draw list: canvases by camera depth, sorting layer and order, each
+// tree in hierarchy order, rect masks as the scissor, group alpha and selectable tints in the colour.
 internal sealed partial class SceneRenderer
 {
     private XnaRectangle? _scissor;
@@ -17,34 +17,15 @@ internal sealed partial class SceneRenderer
 
     private void DrawCanvases()
     {
-        var canvases = UiSystem.Instance.Canvases.Where(c => c.IsRootCanvas && c.IsActiveAndEnabled)
-            .OrderBy(c => c.SortKey.Layer).ThenBy(c => c.SortKey.Order).ThenBy(c => c.CameraDepth).ToList();
-        foreach (var canvas in canvases)
-        {
-            DrawNode(canvas.Node, canvas);
-            EndUiBatch();
-        }
+        foreach (var item in UiDrawList.Collect())
+            DrawGraphic(item);
+        EndUiBatch();
     }
 
-    private void DrawNode(Node node, Canvas root)
+    private void DrawGraphic(UiDrawItem item)
     {
-        if (!node.ActiveInHierarchy)
-            return;
-        if (node.GetComponent<Canvas>() is { } nested && !nested.IsRootCanvas && !nested.Enabled)
-            return;
-        foreach (var component in node.Components)
-        {
-            if (component is Graphic { IsActiveAndEnabled: true } graphic && graphic.DrawColor.A > 0f)
-                DrawGraphic(graphic, root);
-        }
-        for (var i = 0; i < node.ChildCount; i++)
-            DrawNode(node.GetChild(i), root);
-    }
-
-    private void DrawGraphic(Graphic graphic, Canvas root)
-    {
-        var clip = RectMask.GetClipRect(graphic.Node);
-        XnaRectangle? scissor = clip is { } c ? ToScreenRectangle(root, c) : null;
+        var root = item.RootCanvas;
+        XnaRectangle? scissor = item.ClipRect is { } c ? ToScreenRectangle(root, c) : null;
         if (scissor is { Width: <= 0 } or { Height: <= 0 })
             return;
         if (!_uiBatchOpen || scissor != _scissor)
@@ -54,13 +35,13 @@ internal sealed partial class SceneRenderer
             _scissor = scissor;
             _uiBatchOpen = true;
         }
-        switch (graphic)
+        switch (item.Graphic)
         {
             case Image image:
-                DrawImage(image, root);
+                DrawImage(image, root, item.Color);
                 break;
             case UiText text:
-                DrawText(text, root);
+                DrawText(text, root, item.Color);
                 break;
             case Skeletons.UiSkeleton skeleton:
                 DrawUiSkeleton(skeleton, root);
@@ -76,10 +57,10 @@ internal sealed partial class SceneRenderer
         _uiBatchOpen = false;
     }
 
-    private void DrawImage(Image image, Canvas root)
+    private void DrawImage(Image image, Canvas root, Mathematics.Color drawColor)
     {
         var target = ToScreenRect(root, image.Rect, image.DrawRect);
-        var color = ToXna(image.DrawColor);
+        var color = ToXna(drawColor);
         if (image.Sprite is not { } sprite)
         {
             _batch.Draw(_textures.White, ToRectangle(target), color);
@@ -128,13 +109,13 @@ internal sealed partial class SceneRenderer
             _batch.Draw(texture, ToRectangle(destination), ToRectangle(source), color);
     }
 
-    private void DrawText(UiText text, Canvas root)
+    private void DrawText(UiText text, Canvas root, Mathematics.Color drawColor)
     {
         var layout = text.Layout;
         var local = text.Rect.Rect;
         var topLeft = ToScreen(root, text.Rect.TransformPoint(new Vector3(local.XMin, local.YMax, 0f)));
         var scale = root.ScaleFactor * MathF.Abs(text.Rect.LossyScale.X);
-        var alpha = text.DrawColor.A / MathF.Max(text.Color.A, 1e-4f);
+        var alpha = drawColor.A / MathF.Max(text.Color.A, 1e-4f);
         var style = text.FontStyle;
         XnaColor? outline = style is { HasOutline: true } ? ToXna(style.OutlineColor.WithAlpha(style.OutlineColor.A * alpha)) : null;
         var outlinePixels = (style?.OutlineWidth ?? 0f) * 4f * scale;
