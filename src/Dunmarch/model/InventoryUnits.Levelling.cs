@@ -41,15 +41,15 @@ public sealed partial class InventoryUnits
     }
 
     /// <summary>The gold the level costs; levels beyond the table use its last entry.</summary>
-    public static long GetCostGold(int level) => Clamped(CurrentConfig?.UnitCosts?.gold, level);
+    public static long GetCostGold(int level) => Clamped(CurrentConfig?.UnitCosts?.upgradeCosts.gold, level);
 
-    public static long GetCostUnitExperience(int level) => Clamped(CurrentConfig?.UnitCosts?.unitExperience, level);
+    public static long GetCostUnitExperience(int level) => Clamped(CurrentConfig?.UnitCosts?.upgradeCosts.unitExperience, level);
 
     /// <summary>The rank points of a promotion level; 0 for a level that is not a promotion step.</summary>
-    public static long GetCostRankPoints(int level) => CurrentConfig?.UnitCosts?.rankPoints.GetValueOrDefault(level) ?? 0;
+    public static long GetCostRankPoints(int level) => CurrentConfig?.UnitCosts?.promotionCosts.rankPoints.GetValueOrDefault(level) ?? 0;
 
-    private static long Clamped(List<long>? costs, int level)
-        => costs is null || costs.Count == 0 ? 0 : costs[Math.Clamp(level, 0, costs.Count - 1)];
+    private static long Clamped(long[]? costs, int level)
+        => costs is null || costs.Length == 0 ? 0 : costs[Math.Clamp(level, 0, costs.Length - 1)];
 
     private static bool IsUpgradable(InternalUnit unit)
         => UnitType.CanLevelUp(unit.Rarity, unit.Level) && HasCurrencyToUpgrade(unit.Level);

@@ -1,3 +1,4 @@
+using Dunmarch.Battle;
 using Dunmarch.Backend.Config;
 using Dunmarch.Features.World;
 

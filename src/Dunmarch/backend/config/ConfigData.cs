@@ -1,3 +1,5 @@
+using Dunmarch.Battle;
+using Dunmarch.Battle.Skills;
 using Dunmarch.Model;
 
 namespace Dunmarch.Backend.Config;

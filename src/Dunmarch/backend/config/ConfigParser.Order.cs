@@ -25,16 +25,14 @@ public static partial class ConfigParser
                 : BuiltInTables.DefaultUnitCapacityPacks()),
         new("ConfigMergeTable", context =>
             context.Root.MergeTableData = JsonParser.ParseMergeTableData(context.Data("ConfigMergeTable"))),
-        // TODO(unit prototypes): AllUnitPrototypes from the entries tagged "UNIT_PROTOTYPE".
-        new("ConfigUnitPrototypes", _ => { }),
+        new("ConfigUnitPrototypes", UnitPrototypesStep),
         new("ConfigUnitRules", context =>
             context.Root.AllUnitRules = JsonParser.ParseUnitRulesData(context.Data("ConfigUnitsTypesRules"))),
-        // TODO(unit types): AllUnitTypes (filling AllUnitSkills and AllUnitTraits) from "ConfigUnitsData" "units".
-        new("ConfigUnitTypes", _ => { }),
-        // TODO(unit costs): UnitCosts from "ConfigUnitsData" "costs".
-        new("ConfigUnitCosts", _ => { }),
-        // TODO(unit power): UnitPower from "ConfigPowerMultipliers".
-        new("ConfigUnitPower", _ => { }),
+        new("ConfigUnitTypes", UnitTypesStep),
+        new("ConfigUnitCosts", context =>
+            context.Root.UnitCosts = JsonParser.ParseUnitCosts(UnitsDataMember(context, "costs"))),
+        new("ConfigUnitPower", context =>
+            context.Root.UnitPower = JsonParser.ParseUnitPower(context.Data("ConfigPowerMultipliers"), context.Root)),
         new("ConfigEquipment", context =>
             context.Root.AllEquipmentItems = JsonParser.ParseUnitEquipmentConfig(context.Data("ConfigGear"))),
         // TODO(towers): AllTowerData from the entries tagged "TOWER".

@@ -1,8 +1,7 @@
 namespace Dunmarch.Backend.Config;
 
 /// <summary>The rule of a kind of hero: manpower, rarity range, level cap, flags and skill levels per unit level.</summary>
-// TODO: the unit configuration adds the skill-level lookups.
-public class UnitRule
+public partial class UnitRule
 {
     public enum RuleType
     {

@@ -1,3 +1,4 @@
+using Dunmarch.Battle;
 using Dunmarch.Engine.Json;
 using Dunmarch.Features.World;
 

@@ -6,7 +6,11 @@ public sealed class SpineDataManager
 {
     private readonly Dictionary<string, SpineUnitData> _units = new(StringComparer.Ordinal);
 
-    public static SpineDataManager? Instance { get; set; }
+    /// <summary>The skin a unit type falls back to when its own skeleton is missing.</summary>
+    public const string FallbackUnitSkin = "Hoplite";
+
+    /// <summary>Starts as the built-in skeletons (one size for all) until the scene loads the real ones.</summary>
+    public static SpineDataManager? Instance { get; set; } = BuiltInSkeletons.CreateRegistry();
 
     public void Add(SpineUnitData unit) => _units[unit.Name] = unit;
 

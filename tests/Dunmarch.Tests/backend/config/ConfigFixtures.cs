@@ -31,6 +31,9 @@ internal static class ConfigFixtures
         Entry("ConfigUnitsTypesRules", UnitRulesJson),
         Entry("Currencies", "[{\"Category\": \"Currency\", \"Id\": 1, \"Key\": \"gold\", \"Icon\": \"Gold\", \"StringId\": \"Gold\"},"
             + " {\"Category\": \"Token\", \"Id\": 2, \"Key\": \"pvpTokens\", \"Icon\": \"Pvp\", \"StringId\": \"Pvp\"}]"),
+        Entry("ConfigUnitsData", "{\"units\": {}, \"costs\": {\"upgrades\": {\"gold\": [100], \"unitExperience\": [40]}, \"promotions\": {\"rankPoints\": {}}}}"),
+        Entry("ConfigPowerMultipliers", "{\"propertiesMultipliers\": {\"count\": 0.5, \"damage\": 1, \"defense\": 2, \"health\": 1},"
+            + " \"attackTypeMultipliers\": {}, \"skillsCountMultipliers\": {}}"),
         Entry("ConfigGear", "{}"),
         Entry("ConfigMergeTable", "{\"rarities\": []}"),
         Entry("Treasury Box", "{\"rewards\": [], \"resetAfter\": 86400,"

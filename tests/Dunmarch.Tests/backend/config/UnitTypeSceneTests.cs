@@ -16,7 +16,7 @@ public sealed class UnitTypeSceneTests : IDisposable
 
     public void Dispose()
     {
-        SpineDataManager.Instance = null;
+        SpineDataManager.Instance = BuiltInSkeletons.CreateRegistry();
         UnitType.ResetLocalizations();
         _log.Dispose();
     }

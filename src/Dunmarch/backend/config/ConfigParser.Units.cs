@@ -1,0 +1,39 @@
+using Dunmarch.Battle;
+using Dunmarch.Battle.Skills;
+using Dunmarch.Engine.Json;
+
+namespace Dunmarch.Backend.Config;
+
+public static partial class ConfigParser
+{
+    private const int UnitMapCapacity = 32;
+
+    // Prototypes are numbered by their place among the tagged entries; one that fails to parse is
+    // left out (its number stays unused), so unit types naming it fail as naming an unknown prototype.
+    private static void UnitPrototypesStep(ConfigParseContext context)
+    {
+        var prototypes = new Dictionary<int, UnitPrototype>();
+        var number = 0;
+        foreach (var entry in ConfigEntries.Tagged(context.ConfigNode, "UNIT_PROTOTYPE"))
+        {
+            var name = JsonParser.GetUnitPrototypeName(entry["Name"]?.Text ?? "");
+            if (JsonParser.ParseUnitPrototype(name, entry["CustomData"]!) is { } prototype)
+                prototypes.Add(number, prototype);
+            number++;
+        }
+        context.Root.AllUnitPrototypes = prototypes;
+    }
+
+    private static void UnitTypesStep(ConfigParseContext context)
+    {
+        var root = context.Root;
+        root.AllUnitSkills = new Dictionary<int, UnitSkill>(UnitMapCapacity);
+        root.AllUnitTraits = new Dictionary<int, UnitTrait>(UnitMapCapacity);
+        root.AllUnitTypes = JsonParser.ParseUnitTypes(root, UnitsDataMember(context, "units"),
+            root.AllUnitPrototypes ?? [], root.AllUnitSkills, root.AllUnitTraits);
+    }
+
+    private static JSONNode UnitsDataMember(ConfigParseContext context, string member) =>
+        JsonUtils.Parsing.Get(context.Data("ConfigUnitsData"), member)
+            ?? throw new ConfigParseException($"\"ConfigUnitsData\" has no \"{member}\"; add it to content/config/ConfigUnitsData.json.");
+}

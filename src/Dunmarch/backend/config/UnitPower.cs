@@ -1,6 +1,0 @@
-namespace Dunmarch.Backend.Config;
-
-// TODO: least form so the configuration root compiles; the unit-type issue fills it (and may move it).
-public class UnitPower
-{
-}

@@ -1,0 +1,48 @@
+using Dunmarch.Backend.Config;
+using Dunmarch.Features.World;
+using Dunmarch.Model;
+
+namespace Dunmarch.Battle;
+
+public sealed partial class UnitPrototype
+{
+    /// <summary>The base stats plus the gear the player's hero <paramref name="unitId"/> wears.</summary>
+    public UnitStatsDetails<int> GetLevelFullStatsInt(int unitId, int level, int rarity, UnitRule rule, ConfigData? configData)
+    {
+        var units = Player.Inventory?.InventoryUnits;
+        var items = units?.GetUnitEquipmentDetails(unitId).Items ?? [];
+        return GetLevelFullStatsInt(units?.GetFaction(unitId), items, level, rarity, rule, configData);
+    }
+
+    /// <summary>
+    /// The base stats plus the basic stats of the given gear: health, damage and defense rounded per
+    /// stat, attack speed subtracted as it is (a lower attack speed is faster).
+    /// </summary>
+    public UnitStatsDetails<int> GetLevelFullStatsInt(Faction? heroFaction, IEnumerable<EquipmentItem> items, int level, int rarity, UnitRule rule, ConfigData? configData)
+    {
+        ArgumentNullException.ThrowIfNull(items);
+        configData ??= Core.App.ConfigData;
+        var b = GetLevelBaseStatsInt(level, rarity, rule, configData);
+        var (health, defense, damage, attackSpeed) = (b.health, b.defense, b.damage, b.attackSpeed);
+        foreach (var item in items)
+        {
+            if (configData?.AllEquipmentItems?.GetValueOrDefault(item.ConfigId) is not { } data)
+                continue;
+            var ownFaction = item.Faction is not null && heroFaction is not null && item.Faction.Equals(heroFaction);
+            foreach (var stat in data.Stats.OfType<EquipmentItemBasicStat>())
+            {
+                var v = stat.Amount[item.Stars];
+                if (ownFaction)
+                    v *= EquipmentFactionBonus;
+                switch (stat.Type)
+                {
+                    case EquipmentItemStat.StatType.Health: health += RoundToInt(v); break;
+                    case EquipmentItemStat.StatType.Damage: damage += RoundToInt(v); break;
+                    case EquipmentItemStat.StatType.Defense: defense += RoundToInt(v); break;
+                    case EquipmentItemStat.StatType.AttackSpeed: attackSpeed -= v; break;
+                }
+            }
+        }
+        return new(health, defense, damage, b.range, attackSpeed, b.movementSpeed, b.count);
+    }
+}

@@ -1,0 +1,15 @@
+namespace Dunmarch.Battle.Skills;
+
+/// <summary>A skill with a warm-up, a cast, an active time and a cooldown, stepped by the unit's skill controller.</summary>
+// TODO: the phase cycle (Iterate, CanCast, StartCasting, CancelCasting) comes with the active skill cycle.
+public abstract class ActiveSkill : Skill
+{
+    protected ActiveSkill()
+    {
+    }
+
+    protected ActiveSkill(SkillParameters parameters, int level)
+        : base(parameters, level)
+    {
+    }
+}

@@ -1,0 +1,19 @@
+namespace Dunmarch.Battle.Skills;
+
+/// <summary>The dodge chance skill (passive).</summary>
+// TODO: the skill's battle behaviour; until then it keeps its record and level.
+public sealed class DodgeChanceSkill : PassiveSkill
+{
+    /// <summary>The configuration's prototype; never used in a battle.</summary>
+    public DodgeChanceSkill()
+    {
+    }
+
+    public DodgeChanceSkill(DodgeChanceSkillParameters parameters, int level)
+        : base(parameters, level)
+    {
+    }
+
+    public override Skill Clone(SkillParameters skillParameters, int level) =>
+        new DodgeChanceSkill((DodgeChanceSkillParameters)skillParameters, level);
+}

@@ -1,0 +1,19 @@
+namespace Dunmarch.Battle.Skills;
+
+/// <summary>The mind control immunity skill (passive).</summary>
+// TODO: the skill's battle behaviour; until then it keeps its record and level.
+public sealed class MindControlImmunitySkill : PassiveSkill
+{
+    /// <summary>The configuration's prototype; never used in a battle.</summary>
+    public MindControlImmunitySkill()
+    {
+    }
+
+    public MindControlImmunitySkill(MindControlImmunitySkillParameters parameters, int level)
+        : base(parameters, level)
+    {
+    }
+
+    public override Skill Clone(SkillParameters skillParameters, int level) =>
+        new MindControlImmunitySkill((MindControlImmunitySkillParameters)skillParameters, level);
+}

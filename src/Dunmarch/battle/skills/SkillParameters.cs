@@ -1,0 +1,22 @@
+namespace Dunmarch.Battle.Skills;
+
+/// <summary>Base of the skill parameter records: every parameter of a record, in the order of its constructor.</summary>
+public abstract partial class SkillParameters
+{
+    private ISkillParameter[] _parameters = [];
+
+    public void AddParameters(ISkillParameter[]? parameters) => _parameters = parameters ?? [];
+
+    public ISkillParameter[] GetParameters() => _parameters;
+
+    /// <summary>The first parameter named <paramref name="name"/> printed at the level; empty when there is none.</summary>
+    public string GetFormatedParameter(int level, string name, Skill.ParameterFormatType format)
+    {
+        foreach (var parameter in _parameters)
+        {
+            if (string.Equals(parameter.GetJsonName(), name, StringComparison.Ordinal))
+                return parameter.ToString(level, format);
+        }
+        return "";
+    }
+}

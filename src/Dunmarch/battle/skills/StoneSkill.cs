@@ -1,0 +1,19 @@
+namespace Dunmarch.Battle.Skills;
+
+/// <summary>The stone skill (passive).</summary>
+// TODO: the skill's battle behaviour; until then it keeps its record and level.
+public sealed class StoneSkill : PassiveSkill
+{
+    /// <summary>The configuration's prototype; never used in a battle.</summary>
+    public StoneSkill()
+    {
+    }
+
+    public StoneSkill(StoneSkillParameters parameters, int level)
+        : base(parameters, level)
+    {
+    }
+
+    public override Skill Clone(SkillParameters skillParameters, int level) =>
+        new StoneSkill((StoneSkillParameters)skillParameters, level);
+}
