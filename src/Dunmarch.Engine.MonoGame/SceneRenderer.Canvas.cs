@@ -46,6 +46,9 @@ internal sealed partial class SceneRenderer
             case Skeletons.UiSkeleton skeleton:
                 DrawUiSkeleton(skeleton, root);
                 break;
+            case Particles.UiParticles particles:
+                DrawUiParticles(particles, root);
+                break;
         }
     }
 

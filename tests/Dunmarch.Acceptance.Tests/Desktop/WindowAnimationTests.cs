@@ -47,6 +47,10 @@ public class WindowAnimationTests
         Assert.True(dot.G > 150 && dot.R < 90 && dot.B < 90, $"no green particles at the emitter: {dot}");
         // The canvas skeleton (0.5 px per canvas unit, origin at the centre) filled orange.
         AssertNear((255, 128, 0), shot.At(130, 70), "the UI skeleton's fill");
+        // UI sparks centred at pixel (830, 95): the left half is clipped away.
+        var spark = shot.At(840, 95);
+        Assert.True(spark.R > 150 && spark.B > 150 && spark.G < 90, $"no UI particles right of the clip edge: {spark}");
+        AssertNear((30, 30, 30), shot.At(820, 95), "UI particles left of the clip edge");
         var fade = shot.At(640, 432); // three quarters along: halfway from yellow to blue
         Assert.True(fade.R is > 90 and < 170 && fade.B is > 90 and < 170, $"the line's gradient should fade towards its end: {fade}");
     }
@@ -104,6 +108,15 @@ public class WindowAnimationTests
         skeleton.AnimationName = "Sway";
         skeleton.PropertyBlock.SetColor("_FillColor", new Color(1f, 0.5f, 0f));
         skeleton.PropertyBlock.SetFloat("_FillPhase", 1f);
+
+        // Magenta sparks in a 100-unit-wide column, clipped to its right half by the clip rect.
+        var sparks = new Node("Sparks", canvasNode, new UiRect());
+        ((UiRect)sparks.Transform).AnchoredPosition = new Vector2(700f, 350f);
+        var system = sparks.AddComponent(new ParticleSystem { SpawnsParticles = true, Shape = ParticleShape.Point, StartSpeed = 0f, StartSize = 100f, StartLifetime = 10f, EmissionRate = 0f, StartColor = new Color(1f, 0f, 1f) });
+        system.Bursts.Add(new ParticleBurst(0f, 20));
+        var ui = sparks.AddComponent<UiParticles>();
+        ui.PropertyBlock.SetFloat("_UseClipRect", 1f);
+        ui.PropertyBlock.SetColor("_ClipRect", new Color(700f, 300f, 800f, 400f));
     }
 
     private static SkeletonRenderer Soldier(string name, SkeletonData data, float x, float startTime)
