@@ -13,8 +13,9 @@ namespace Dunmarch.Engine.MonoGame;
 /// </summary>
 internal sealed partial class SceneRenderer
 {
-    // Adds premultiplied colour: the grey and silhouette passes of the tint model.
-    private static readonly BlendState _addPremultiplied = new()
+    // Adds premultiplied colour: the grey and silhouette passes of the tint model. Per renderer: a
+    // state object binds to the first device it is used on.
+    private readonly BlendState _addPremultiplied = new()
     {
         ColorSourceBlend = Blend.One,
         ColorDestinationBlend = Blend.One,

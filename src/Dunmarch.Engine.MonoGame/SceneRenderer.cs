@@ -16,7 +16,7 @@ internal sealed partial class SceneRenderer
     private readonly TextureCache _textures;
     private readonly TextDrawer _text;
     private readonly List<Renderer> _visible = [];
-    private static readonly RasterizerState _scissored = new() { ScissorTestEnable = true, CullMode = CullMode.None };
+    private readonly RasterizerState _scissored = new() { ScissorTestEnable = true, CullMode = CullMode.None };
 
     public SceneRenderer(GraphicsDevice device)
     {
