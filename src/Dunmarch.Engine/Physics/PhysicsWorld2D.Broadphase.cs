@@ -2,39 +2,26 @@ using System.Numerics;
 
 namespace Dunmarch.Engine.Physics;
 
-// Uniform-grid broadphase rebuilt every step into flat arrays. Circles are binned by the cells their
-// bounds touch (cell size = the largest circle's diameter, so a circle touches at most 2×2 cells)
-// with a counting sort over hashed cells; a pair is emitted only in the cell holding the lower-left
-// corner of the two bounds' overlap, so no pair comes out twice. Polygons are few and are tested
-// against every circle by bounds. Pairs end up sorted by shape id.
+// Uniform-grid broadphase rebuilt every step into flat arrays. The grid spans the circles' centres,
+// with cells at least as wide as the largest circle, so overlapping circles sit in the same or
+// neighbouring cells. Each circle is binned once, by its centre, with a counting sort (circles keep
+// their index order inside a cell); each circle then scans the three cell rows around its own for
+// later circles only, so no pair comes out twice. Polygons are few and are tested against every
+// circle by bounds. Pairs end up sorted by shape id.
 public sealed partial class PhysicsWorld2D
 {
-    private const int MaxCellCoordinate = 1 << 20;
-
-    private struct CellEntry
-    {
-        public int X;
-        public int Y;
-        public int Index;
-    }
-
-    private PhysicsShape[] _active = new PhysicsShape[64];
-    private Vector2[] _boundsMin = new Vector2[64];
-    private Vector2[] _boundsMax = new Vector2[64];
-    private int[] _cellMinX = new int[64];
-    private int[] _cellMinY = new int[64];
+    private int[] _cellOf = new int[64];
+    private int[] _cellStarts = new int[129];
+    private int[] _binnedIndex = new int[64];
+    private Vector2[] _binnedCentre = new Vector2[64];
+    private float[] _binnedRadius = new float[64];
     private int[] _neighbours = new int[32];
-    private int _activeCount;
-    private int[] _circleIndices = new int[64];
-    private int _circleCount;
-    private int[] _polygonIndices = new int[8];
-    private int _polygonCount;
-    private CellEntry[] _entries = new CellEntry[256];
-    private CellEntry[] _bucketed = new CellEntry[256];
-    private int[] _bucketStarts = new int[513];
     private ulong[] _pairs = new ulong[256];
     private int _pairCount;
+    private Vector2 _gridOrigin;
     private float _inverseCellSize;
+    private int _gridWidth;
+    private int _gridHeight;
 
     private void FindCandidatePairs()
     {
@@ -47,76 +34,55 @@ public sealed partial class PhysicsWorld2D
         Array.Sort(_pairs, 0, _pairCount);
     }
 
-    private void GatherActiveShapes()
-    {
-        _activeCount = _circleCount = _polygonCount = 0;
-        var count = _shapes.Count;
-        EnsureCapacity(ref _active, count);
-        EnsureCapacity(ref _boundsMin, count);
-        EnsureCapacity(ref _boundsMax, count);
-        EnsureCapacity(ref _circleIndices, count);
-        EnsureCapacity(ref _cellMinX, count);
-        EnsureCapacity(ref _cellMinY, count);
-        var largestRadius = 0f;
-        foreach (var shape in _shapes)
-        {
-            if (!shape.Participates)
-                continue;
-            var index = _activeCount++;
-            _active[index] = shape;
-            shape.GetBounds(out _boundsMin[index], out _boundsMax[index]);
-            if (shape is CircleShape circle)
-            {
-                _circleIndices[_circleCount++] = index;
-                largestRadius = MathF.Max(largestRadius, circle.Radius);
-                continue;
-            }
-            EnsureCapacity(ref _polygonIndices, _polygonCount + 1);
-            _polygonIndices[_polygonCount++] = index;
-        }
-        _inverseCellSize = 1f / MathF.Max(largestRadius * 2f, 1e-3f);
-    }
-
     // Visits circles by ascending index and collects each one's later neighbours, so pairs come out
     // already sorted by (shape id, shape id) without a global sort.
     private void AddCirclePairsFromGrid()
     {
         if (_circleCount < 2)
             return;
-        var entryCount = BinCircles();
-        var mask = BucketEntries(entryCount) - 1;
+        LayOutGrid();
+        BinCircles();
         for (var n = 0; n < _circleCount; n++)
         {
             var i = _circleIndices[n];
-            var found = 0;
-            int x1 = Cell(_boundsMax[i].X), y1 = Cell(_boundsMax[i].Y);
-            for (var x = _cellMinX[i]; x <= x1; x++)
-            {
-                for (var y = _cellMinY[i]; y <= y1; y++)
-                    found = CollectNeighbours(i, x, y, (int)(CellHash(x, y) & mask), found);
-            }
+            int cell = _cellOf[i], cx = cell % _gridWidth, cy = cell / _gridWidth, found = 0;
+            int x0 = Math.Max(cx - 1, 0), x1 = Math.Min(cx + 1, _gridWidth - 1);
+            for (var y = Math.Max(cy - 1, 0); y <= Math.Min(cy + 1, _gridHeight - 1); y++)
+                found = CollectNeighbours(i, _cellStarts[y * _gridWidth + x0], _cellStarts[y * _gridWidth + x1 + 1], found);
             SortAscending(_neighbours, found);
+            EnsureCapacity(ref _pairs, _pairCount + found);
             for (var k = 0; k < found; k++)
-                TryAddPair(i, _neighbours[k]);
+                _pairs[_pairCount++] = ((ulong)(uint)i << 32) | (uint)_neighbours[k];
         }
     }
 
-    private int CollectNeighbours(int i, int x, int y, int bucket, int found)
+    // PERF: the innermost loop of the broadphase (see the physics crowd benchmark): it reads the
+    // binned copies in order and touches the other arrays only for real candidates.
+    private int CollectNeighbours(int i, int start, int end, int found)
     {
-        var end = _bucketStarts[bucket + 1];
-        for (var e = _bucketStarts[bucket]; e < end; e++)
+        var centre = _centres[i];
+        var radius = _radii[i];
+        for (var e = start; e < end; e++)
         {
-            ref readonly var entry = ref _bucketed[e];
-            var j = entry.Index;
-            if (j <= i || entry.X != x || entry.Y != y || !BoundsOverlap(i, j))
+            var j = _binnedIndex[e];
+            if (j <= i)
                 continue;
-            // Only the cell of the overlap's lower-left corner counts the pair, so it comes once.
-            if (Math.Max(_cellMinX[i], _cellMinX[j]) != x || Math.Max(_cellMinY[i], _cellMinY[j]) != y)
+            var reach = radius + _binnedRadius[e];
+            if (!CirclesMayTouch(i, j, Vector2.DistanceSquared(centre, _binnedCentre[e]), reach) || !MayPair(i, j))
                 continue;
             EnsureCapacity(ref _neighbours, found + 1);
             _neighbours[found++] = j;
         }
         return found;
+    }
+
+    // Solid pairs need a real overlap now. A pair with a trigger is kept on bounds alone, because the
+    // overlap it reports is measured after the contacts have moved the bodies.
+    private bool CirclesMayTouch(int i, int j, float distanceSquared, float reach)
+    {
+        if (distanceSquared < reach * reach)
+            return true;
+        return (_isTrigger[i] || _isTrigger[j]) && BoundsOverlap(i, j);
     }
 
     private static void SortAscending(int[] values, int count)
@@ -131,92 +97,38 @@ public sealed partial class PhysicsWorld2D
         }
     }
 
-    private int BinCircles()
-    {
-        var entryCount = 0;
-        EnsureCapacity(ref _entries, _circleCount * 4);
-        for (var n = 0; n < _circleCount; n++)
-        {
-            var index = _circleIndices[n];
-            int x0 = Cell(_boundsMin[index].X), x1 = Cell(_boundsMax[index].X);
-            int y0 = Cell(_boundsMin[index].Y), y1 = Cell(_boundsMax[index].Y);
-            _cellMinX[index] = x0;
-            _cellMinY[index] = y0;
-            EnsureCapacity(ref _entries, entryCount + (x1 - x0 + 1) * (y1 - y0 + 1));
-            for (var x = x0; x <= x1; x++)
-            {
-                for (var y = y0; y <= y1; y++)
-                    _entries[entryCount++] = new CellEntry { X = x, Y = y, Index = index };
-            }
-        }
-        return entryCount;
-    }
-
-    // Counting sort by hashed cell; entries keep their circle order inside a bucket. Returns the
-    // bucket count (a power of two).
-    private int BucketEntries(int entryCount)
-    {
-        var bucketCount = (int)BitOperations.RoundUpToPowerOf2((uint)Math.Max(entryCount, 16));
-        var mask = bucketCount - 1;
-        EnsureCapacity(ref _bucketStarts, bucketCount + 1);
-        EnsureCapacity(ref _bucketed, entryCount);
-        Array.Clear(_bucketStarts, 0, bucketCount + 1);
-        for (var i = 0; i < entryCount; i++)
-            _bucketStarts[(CellHash(_entries[i].X, _entries[i].Y) & mask) + 1]++;
-        for (var b = 0; b < bucketCount; b++)
-            _bucketStarts[b + 1] += _bucketStarts[b];
-        for (var i = 0; i < entryCount; i++)
-        {
-            var slot = (int)(CellHash(_entries[i].X, _entries[i].Y) & mask);
-            _bucketed[_bucketStarts[slot]++] = _entries[i];
-        }
-        // The fill advanced every start to the next bucket's; shift them back.
-        for (var b = bucketCount; b > 0; b--)
-            _bucketStarts[b] = _bucketStarts[b - 1];
-        _bucketStarts[0] = 0;
-        return bucketCount;
-    }
-
     private void AddPolygonPairs()
     {
         for (var p = 0; p < _polygonCount; p++)
         {
             var polygon = _polygonIndices[p];
             for (var c = 0; c < _circleCount; c++)
-            {
-                if (BoundsOverlap(polygon, _circleIndices[c]))
-                    TryAddPair(polygon, _circleIndices[c]);
-            }
+                TryAddPair(polygon, _circleIndices[c]);
             for (var q = p + 1; q < _polygonCount; q++)
-            {
-                if (BoundsOverlap(polygon, _polygonIndices[q]))
-                    TryAddPair(polygon, _polygonIndices[q]);
-            }
+                TryAddPair(polygon, _polygonIndices[q]);
         }
     }
 
     private void TryAddPair(int i, int j)
     {
-        var a = _active[i];
-        var b = _active[j];
-        if (a.Body == b.Body)
-            return;
-        if (a.Body.Type == BodyType.Static && b.Body.Type == BodyType.Static)
-            return;
-        if (!LayerMatrix.Collides(a.Layer, b.Layer))
+        if (!BoundsOverlap(i, j) || !MayPair(i, j))
             return;
         EnsureCapacity(ref _pairs, _pairCount + 1);
         _pairs[_pairCount++] = i < j ? ((ulong)(uint)i << 32) | (uint)j : ((ulong)(uint)j << 32) | (uint)i;
     }
 
+    // Shapes of one body never meet, nor two static bodies, nor layers the matrix keeps apart.
+    private bool MayPair(int i, int j)
+    {
+        int bodyA = _shapeBodies[i], bodyB = _shapeBodies[j];
+        if (bodyA == bodyB || (_isStatic[bodyA] && _isStatic[bodyB]))
+            return false;
+        return (_layerMasks[i] & (1u << _layers[j])) != 0;
+    }
+
     private bool BoundsOverlap(int i, int j) =>
         _boundsMin[i].X <= _boundsMax[j].X && _boundsMin[j].X <= _boundsMax[i].X &&
         _boundsMin[i].Y <= _boundsMax[j].Y && _boundsMin[j].Y <= _boundsMax[i].Y;
-
-    private int Cell(float coordinate) =>
-        (int)Math.Clamp(MathF.Floor(coordinate * _inverseCellSize), -MaxCellCoordinate, MaxCellCoordinate);
-
-    private static uint CellHash(int x, int y) => unchecked(((uint)x * 73856093u) ^ ((uint)y * 19349663u));
 
     private static void EnsureCapacity<T>(ref T[] array, int needed)
     {

@@ -10,17 +10,19 @@ public sealed partial class PhysicsWorld2D
     {
         public int BodyA;
         public int BodyB;
-        public float InverseMassA;
-        public float InverseMassB;
+
+        // Each body's part of a correction: its inverse mass over the pair's sum.
+        public float ShareA;
+        public float ShareB;
         public Vector2 Normal;
         public Vector2 OffsetA;
         public Vector2 OffsetB;
 
         // Circle pairs (nearly all contacts in a crowd) are corrected inline; RadiusSum > 0 marks
-        // them. Other pairs go through the general manifold with their shapes.
+        // them. Other pairs go through the general manifold with their shapes (active indices).
         public float RadiusSum;
-        public PhysicsShape A;
-        public PhysicsShape B;
+        public int ShapeA;
+        public int ShapeB;
     }
 
     private Contact[] _contacts = new Contact[64];
@@ -28,6 +30,7 @@ public sealed partial class PhysicsWorld2D
     private Vector2[] _positions = new Vector2[64];
     private Vector2[] _velocities = new Vector2[64];
     private float[] _inverseMasses = new float[64];
+    private bool[] _isStatic = new bool[64];
 
     /// <summary>Advances the world by <paramref name="dt"/> seconds (one fixed step).</summary>
     public void Step(float dt)
@@ -59,6 +62,7 @@ public sealed partial class PhysicsWorld2D
         EnsureCapacity(ref _positions, count);
         EnsureCapacity(ref _velocities, count);
         EnsureCapacity(ref _inverseMasses, count);
+        EnsureCapacity(ref _isStatic, count);
         for (var i = 0; i < count; i++)
         {
             var body = _bodies[i];
@@ -68,6 +72,7 @@ public sealed partial class PhysicsWorld2D
             _positions[i] = body.Position;
             _velocities[i] = body.Velocity;
             _inverseMasses[i] = body.InverseMass;
+            _isStatic[i] = body.Type == BodyType.Static;
         }
     }
 
@@ -86,50 +91,48 @@ public sealed partial class PhysicsWorld2D
     private void CollectContacts()
     {
         _contactCount = 0;
+        EnsureCapacity(ref _contacts, _pairCount);
         for (var i = 0; i < _pairCount; i++)
         {
-            var a = _active[(int)(_pairs[i] >> 32)];
-            var b = _active[(int)(_pairs[i] & 0xFFFFFFFF)];
-            if (a.IsTrigger || b.IsTrigger)
+            int a = (int)(_pairs[i] >> 32), b = (int)(_pairs[i] & 0xFFFFFFFF);
+            if (_isTrigger[a] || _isTrigger[b])
                 continue;
-            int bodyA = a.Body.StepIndex, bodyB = b.Body.StepIndex;
+            int bodyA = _shapeBodies[a], bodyB = _shapeBodies[b];
             float invA = _inverseMasses[bodyA], invB = _inverseMasses[bodyB];
             if (invA + invB <= 0f)
                 continue;
-            var contact = new Contact
-            {
-                BodyA = bodyA,
-                BodyB = bodyB,
-                InverseMassA = invA,
-                InverseMassB = invB,
-                OffsetA = a.Offset,
-                OffsetB = b.Offset,
-                RadiusSum = a is CircleShape ca && b is CircleShape cb ? ca.Radius + cb.Radius : 0f,
-                A = a,
-                B = b,
-            };
-            if (!TryGetDepth(ref contact, out contact.Normal, out _))
-                continue;
-            EnsureCapacity(ref _contacts, _contactCount + 1);
-            _contacts[_contactCount++] = contact;
+            ref var contact = ref _contacts[_contactCount];
+            contact.BodyA = bodyA;
+            contact.BodyB = bodyB;
+            contact.ShareA = invA / (invA + invB);
+            contact.ShareB = invB / (invA + invB);
+            contact.OffsetA = _active[a].Offset;
+            contact.OffsetB = _active[b].Offset;
+            contact.RadiusSum = _radii[a] > 0f && _radii[b] > 0f ? _radii[a] + _radii[b] : 0f;
+            contact.ShapeA = a;
+            contact.ShapeB = b;
+            if (TryGetDepth(ref contact, out contact.Normal, out _))
+                _contactCount++;
         }
     }
+
+    // PERF: the solver's hot loops (see the physics crowd benchmark) touch only the contact array and
+    // the flat body arrays.
 
     /// <summary>Removes the approaching part of each contact's relative velocity.</summary>
     private void SolveVelocities()
     {
         var velocities = _velocities;
+        var contacts = _contacts.AsSpan(0, _contactCount);
         for (var iteration = 0; iteration < VelocityIterations; iteration++)
         {
-            for (var i = 0; i < _contactCount; i++)
+            foreach (ref var c in contacts)
             {
-                ref var c = ref _contacts[i];
                 var approach = Vector2.Dot(velocities[c.BodyB] - velocities[c.BodyA], c.Normal);
                 if (approach >= 0f)
                     continue;
-                var impulse = c.Normal * (-approach / (c.InverseMassA + c.InverseMassB));
-                velocities[c.BodyA] -= impulse * c.InverseMassA;
-                velocities[c.BodyB] += impulse * c.InverseMassB;
+                velocities[c.BodyA] += c.Normal * (approach * c.ShareA);
+                velocities[c.BodyB] -= c.Normal * (approach * c.ShareB);
             }
         }
     }
@@ -138,19 +141,19 @@ public sealed partial class PhysicsWorld2D
     private void CorrectPositions()
     {
         var positions = _positions;
+        var contacts = _contacts.AsSpan(0, _contactCount);
         for (var iteration = 0; iteration < PositionIterations; iteration++)
         {
-            for (var i = 0; i < _contactCount; i++)
+            foreach (ref var c in contacts)
             {
-                ref var c = ref _contacts[i];
                 if (!TryGetDepth(ref c, out var normal, out var depth))
                     continue;
                 var excess = depth - PenetrationSlop;
                 if (excess <= 0f)
                     continue;
-                var push = normal * (excess * CorrectionFactor / (c.InverseMassA + c.InverseMassB));
-                positions[c.BodyA] -= push * c.InverseMassA;
-                positions[c.BodyB] += push * c.InverseMassB;
+                var push = normal * (excess * CorrectionFactor);
+                positions[c.BodyA] -= push * c.ShareA;
+                positions[c.BodyB] += push * c.ShareB;
             }
         }
     }
@@ -161,6 +164,6 @@ public sealed partial class PhysicsWorld2D
         var centreB = _positions[c.BodyB] + c.OffsetB;
         if (c.RadiusSum > 0f)
             return CircleCircle(centreA, centreB, c.RadiusSum, out normal, out depth);
-        return TryGetManifold(c.A, centreA, c.B, centreB, out normal, out depth);
+        return TryGetManifold(_active[c.ShapeA], centreA, _active[c.ShapeB], centreB, out normal, out depth);
     }
 }

@@ -41,10 +41,10 @@ public sealed partial class PhysicsWorld2D
     {
         for (var i = 0; i < _pairCount; i++)
         {
-            var a = _active[(int)(_pairs[i] >> 32)];
-            var b = _active[(int)(_pairs[i] & 0xFFFFFFFF)];
-            if (!a.IsTrigger && !b.IsTrigger)
+            int first = (int)(_pairs[i] >> 32), second = (int)(_pairs[i] & 0xFFFFFFFF);
+            if (!_isTrigger[first] && !_isTrigger[second])
                 continue;
+            PhysicsShape a = _active[first], b = _active[second];
             if (!TryGetManifold(a, b, out _, out _))
                 continue;
             EnsureCapacity(ref _overlaps, _overlapCount + 1);

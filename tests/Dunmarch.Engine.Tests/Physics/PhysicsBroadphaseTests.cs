@@ -1,0 +1,72 @@
+using System.Numerics;
+using Dunmarch.Engine.Physics;
+
+namespace Dunmarch.Engine.Tests.Physics;
+
+public class PhysicsBroadphaseTests
+{
+    // (circles, clusters, distance between clusters, cluster size, largest radius, seed). Clusters
+    // far apart stretch the grid past its cell budget; the last circle of the last case sits far
+    // beyond the others. Coordinates stay small enough that a push shows in a float.
+    public static TheoryData<int, int, float, float, float, uint> Layouts => new()
+    {
+        { 150, 1, 0f, 12f, 0.4f, 1u },
+        { 150, 1, 0f, 12f, 3f, 7u },
+        { 300, 1, 0f, 60f, 0.5f, 3u },
+        { 60, 1, 0f, 3f, 0.5f, 5u },
+        { 200, 3, 1e3f, 8f, 0.5f, 4u },
+        { 200, 2, 1e30f, 8f, 0.5f, 6u },
+    };
+
+    [Theory]
+    [MemberData(nameof(Layouts))]
+    public void Every_overlapping_circle_and_only_those_are_pushed_in_one_step(
+        int count, int clusters, float clusterDistance, float clusterSize, float largestRadius, uint seed)
+    {
+        var world = new PhysicsWorld2D();
+        var random = new Lcg(seed);
+        var origins = Enumerable.Range(0, clusters).Select(k => new Vector2(k * clusterDistance, -k * clusterDistance)).ToArray();
+        var circles = Scatter(random, count, origins, clusterSize, largestRadius);
+        if (clusterDistance > 1e6f)
+            circles = [.. circles.Where(c => c.Centre.X < 1e6f), (new Vector2(clusterDistance), 0.5f)];
+        var bodies = circles.Select(c =>
+        {
+            var body = world.CreateBody(BodyType.Dynamic, c.Centre);
+            world.AddCircle(body, c.Radius);
+            return body;
+        }).ToList();
+
+        world.Step(0.02f);
+
+        var moved = bodies.Select((b, i) => b.Position != circles[i].Centre).ToList();
+        Assert.Equal(OverlapsAnother(circles), moved);
+    }
+
+    // Centres are redrawn while any pair sits within a hair of touching, so "overlaps" is clear-cut.
+    private static List<(Vector2 Centre, float Radius)> Scatter(Lcg random, int count, Vector2[] origins, float clusterSize, float largestRadius)
+    {
+        var circles = new List<(Vector2 Centre, float Radius)>(count);
+        while (circles.Count < count)
+        {
+            var origin = origins[circles.Count % origins.Length];
+            var centre = origin + new Vector2(random.Next() - 0.5f, random.Next() - 0.5f) * clusterSize;
+            var candidate = (centre, 0.05f + random.Next() * (largestRadius - 0.05f));
+            if (circles.All(c => MathF.Abs(Vector2.Distance(c.Centre, candidate.Item1) - c.Radius - candidate.Item2) > 0.02f))
+                circles.Add(candidate);
+        }
+        return circles;
+    }
+
+    private static List<bool> OverlapsAnother(List<(Vector2 Centre, float Radius)> circles) =>
+        circles.Select((a, i) => circles.Where((_, j) => j != i)
+            .Any(b => Vector2.Distance(a.Centre, b.Centre) < a.Radius + b.Radius)).ToList();
+
+    private sealed class Lcg(uint state)
+    {
+        public float Next()
+        {
+            state = state * 1664525u + 1013904223u;
+            return (state >> 8) / (float)(1 << 24);
+        }
+    }
+}
