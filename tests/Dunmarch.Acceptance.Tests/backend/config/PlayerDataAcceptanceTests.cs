@@ -1,0 +1,154 @@
+using System.Diagnostics;
+using System.Net;
+using System.Net.Sockets;
+using Dunmarch.Backend;
+using Dunmarch.Backend.Config;
+using Dunmarch.Backend.Pomelo;
+using Dunmarch.Backend.Requests;
+using Dunmarch.Core;
+using Dunmarch.Engine.Core;
+using Dunmarch.Engine.Json;
+using Dunmarch.Engine.Storage;
+using Dunmarch.Engine.Threading;
+using Dunmarch.Engine.Timing;
+using Dunmarch.Features.Tutorial;
+using Dunmarch.LocalServer.Hosting;
+using Dunmarch.Model;
+using Dunmarch.TestSupport;
+using Dunmarch.TestSupport.Backend;
+using Dunmarch.TestSupport.Engine;
+
+namespace Dunmarch.Acceptance.Tests.Backend.Config;
+
+/// <summary>A new player logs in to the local server through the client's own transport and the whole player download runs.</summary>
+[Collection(Dunmarch.Acceptance.Tests.Backend.SessionAcceptanceCollection.Name)]
+public sealed class PlayerDataAcceptanceTests : IAsyncLifetime
+{
+    private static readonly TimeSpan Patience = TimeSpan.FromSeconds(30);
+
+    private readonly string _root = Directory.CreateTempSubdirectory("player-data-acceptance-").FullName;
+    private LocalServerOptions _options = null!;
+    private LocalServerHost _server = null!;
+    private int _initializations;
+
+    private sealed class WallClock : IFrameClock
+    {
+        private readonly Stopwatch _watch = Stopwatch.StartNew();
+        private TimeSpan _last;
+
+        public double NextFrameDeltaSeconds()
+        {
+            var now = _watch.Elapsed;
+            var delta = now - _last;
+            _last = now;
+            return delta.TotalSeconds;
+        }
+    }
+
+    public Task InitializeAsync()
+    {
+        _options = new LocalServerOptions
+        {
+            GatePort = FreePort(),
+            DataFolder = Path.Combine(_root, "server"),
+            ContentFolder = RepositoryFolders.Content,
+            PasswordIterations = 1000,
+        };
+        _server = LocalServerHost.Start(_options);
+        Player.OnInitialized += CountInitialization;
+        return Task.CompletedTask;
+    }
+
+    public async Task DisposeAsync()
+    {
+        Player.OnInitialized -= CountInitialization;
+        App.ConfigData = null;
+        TutorialProgress.SaveOnBackend = null;
+        await _server.DisposeAsync();
+        try
+        {
+            Directory.Delete(_root, recursive: true);
+        }
+        catch (IOException)
+        {
+            // A file still held by a closing connection; the temp folder is cleaned by the system.
+        }
+    }
+
+    private void CountInitialization() => _initializations++;
+
+    private static int FreePort()
+    {
+        using var listener = new TcpListener(IPAddress.Loopback, 0);
+        listener.Start();
+        return ((IPEndPoint)listener.LocalEndpoint).Port;
+    }
+
+    private (TestScene Scene, ZoltBackendController Controller) StartClient()
+    {
+        var scene = new TestScene(new WallClock());
+        var manager = new Node("Backend").AddComponent(new BackendManager
+        {
+            Environment = new BackendEnvironment
+            {
+                GateHost = "127.0.0.1",
+                GatePort = _options.GatePort,
+                Preferences = PreferencesStore.InMemory(),
+                DeviceUniqueIdentifier = () => "player-data-acceptance-device",
+                PomeloOptions = new PomeloClientOptions { PinnedCertificatePath = _server.CertificatePath },
+            },
+            Services = new FakeSessionServices(),
+            ConnectionCheck = callback => callback(true),
+            ConnectOnCreate = false,
+        });
+        var controller = manager.Controller!;
+        var chain = new PlayerDataChain(controller, controller, NullConfigLoadReporter.Instance);
+        manager.LoginSuccessHandler = ConfigLoginHandler.Create(() => controller, chain, new ConfigCache(Path.Combine(_root, "client")),
+            new AppConfigPublisher(), MainThread.Enqueue, isHeadless: true);
+        TutorialProgress.SaveOnBackend = progress => controller.Profile.SaveTutorialProgress(progress, () => { }, () => { });
+        controller.Start();
+        return (scene, controller);
+    }
+
+    [Fact]
+    public void A_new_player_is_downloaded_after_login_and_its_saves_survive_a_server_restart()
+    {
+        var (scene, controller) = StartClient();
+
+        StepUntil(scene, () => _initializations == 1, "The first player download");
+        var profile = Player.Profile!;
+        Assert.Equal("Commander", profile.Name);
+        Assert.Empty(Player.Inventory!.InventoryUnits!.GetAllUnits());
+        Assert.False(profile.TutorialProgress.IsMainTutorialComplete());
+
+        profile.TutorialProgress.SetCompleteLinearStep(TutorialStepType.SwipeMission, saveOnBackend: true);
+        profile.SetMapAndAvatarName("IntroductionGreece", "Avatar07", triggerEvent: false);
+        var saved = false;
+        controller.Profile.SavePlayerProperties(profile, () => saved = true, () => { });
+        StepUntil(scene, () => saved && controller.CurrentRunningRequests.Count == 0, "The saves");
+
+        // The frames stay on this thread: the server stops while the client keeps stepping.
+        var stopping = _server.DisposeAsync().AsTask();
+        StepUntil(scene, () => stopping.IsCompleted, "The server stop");
+        _server = LocalServerHost.Start(_options);
+        StepUntil(scene, () => _initializations == 2, "The player download after the server came back");
+
+        var again = Player.Profile!;
+        Assert.NotSame(profile, again);
+        Assert.True(again.TutorialProgress.IsStepComplete(TutorialStepType.SwipeMission));
+        Assert.Equal(("IntroductionGreece", "Avatar07"), (again.MapName, again.Avatar));
+        controller.OnApplicationQuit();
+    }
+
+    private static void StepUntil(TestScene scene, Func<bool> condition, string what)
+    {
+        var deadline = Stopwatch.StartNew();
+        while (!condition())
+        {
+            if (deadline.Elapsed > Patience)
+                throw new Xunit.Sdk.XunitException(what + " did not happen within " + Patience.TotalSeconds + " s.");
+            scene.Step();
+            Thread.Sleep(2);
+        }
+    }
+}
