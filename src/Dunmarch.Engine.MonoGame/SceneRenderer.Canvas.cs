@@ -2,6 +2,7 @@ using System.Numerics;
 using Dunmarch.Engine.Core;
 using Dunmarch.Engine.Text;
 using Dunmarch.Engine.UI;
+using Microsoft.Xna.Framework.Graphics;
 using XnaColor = Microsoft.Xna.Framework.Color;
 using XnaRectangle = Microsoft.Xna.Framework.Rectangle;
 using XnaVector2 = Microsoft.Xna.Framework.Vector2;
@@ -12,6 +13,9 @@ namespace Dunmarch.Engine.MonoGame;
 // tree in hierarchy order, rect masks as the scissor, group alpha and selectable tints in the colour.
 internal sealed partial class SceneRenderer
 {
+    private static readonly Rendering.Sprite _whiteSprite =
+        new("white", Rendering.Texture.Solid("white", 1, 1), new Rect(0, 0, 1, 1), new Vector2(0.5f, 0.5f));
+
     private XnaRectangle? _scissor;
     private bool _uiBatchOpen;
 
@@ -64,11 +68,12 @@ internal sealed partial class SceneRenderer
     {
         var target = ToScreenRect(root, image.Rect, image.DrawRect);
         var color = ToXna(drawColor);
-        if (image.Sprite is not { } sprite)
+        if (image.Sprite is null && image.Type != ImageType.Filled)
         {
             _batch.Draw(_textures.White, ToRectangle(target), color);
             return;
         }
+        var sprite = image.Sprite ?? _whiteSprite;
         var texture = _textures.Get(sprite.Texture);
         switch (image.Type)
         {
@@ -86,9 +91,13 @@ internal sealed partial class SceneRenderer
         }
     }
 
-    // TODO: radial fills draw as horizontal ones until the back end has a wedge mesh.
     private void DrawFilled(Image image, Rendering.Sprite sprite, Microsoft.Xna.Framework.Graphics.Texture2D texture, Rect target, XnaColor color)
     {
+        if (image.FillMethod == FillMethod.Radial360)
+        {
+            DrawRadialFill(image.GetFillPolygon(), sprite, texture, target, color);
+            return;
+        }
         var amount = image.FillAmount;
         var region = sprite.Region;
         Rect source, destination;
@@ -110,6 +119,29 @@ internal sealed partial class SceneRenderer
         }
         if (destination.Width >= 0.5f && destination.Height >= 0.5f)
             _batch.Draw(texture, ToRectangle(destination), ToRectangle(source), color);
+    }
+
+    // The fill polygon is a fan in the image's unit box (origin lower left): the centre, then the edge.
+    private void DrawRadialFill(Vector2[] fan, Rendering.Sprite sprite, Microsoft.Xna.Framework.Graphics.Texture2D texture, Rect target, XnaColor color)
+    {
+        if (fan.Length < 3)
+            return;
+        var region = sprite.Region;
+        XnaVector2 Position(Vector2 p) => new(target.X + p.X * target.Width, target.YMax - p.Y * target.Height);
+        XnaVector2 Uv(Vector2 p) => new((region.X + p.X * region.Width) / texture.Width, (region.Y + (1f - p.Y) * region.Height) / texture.Height);
+        EndUiBatch();
+        for (var i = 1; i < fan.Length - 1; i++)
+        {
+            // Each wedge is a quad whose last two corners meet: one triangle.
+            ReadOnlySpan<XnaVector2> corners = [Position(fan[0]), Position(fan[i]), Position(fan[i + 1]), Position(fan[i + 1])];
+            ReadOnlySpan<XnaVector2> uv = [Uv(fan[0]), Uv(fan[i]), Uv(fan[i + 1]), Uv(fan[i + 1])];
+            AddQuad(corners, uv, color);
+        }
+        _primitiveScissor = _scissor;
+        FlushQuads(texture, BlendState.AlphaBlend);
+        _primitiveScissor = null;
+        BeginUiBatch(_scissor);
+        _uiBatchOpen = true;
     }
 
     private void DrawText(UiText text, Canvas root, Mathematics.Color drawColor)

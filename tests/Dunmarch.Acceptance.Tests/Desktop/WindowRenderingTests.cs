@@ -39,6 +39,10 @@ public class WindowRenderingTests
         Assert.Equal((255, 200, 0), shot.At(200, 470));
         Assert.Equal((30, 30, 30), shot.At(200, 420));
         Assert.Equal((30, 30, 30), shot.At(200, 520));
+        // The radial fill covers only its swept quadrant.
+        Assert.Equal((255, 255, 255), shot.At(155, 95));
+        Assert.Equal((30, 30, 30), shot.At(105, 145));
+        Assert.Equal((30, 30, 30), shot.At(105, 95));
     }
 
     private static bool IsWhite((byte R, byte G, byte B) c) => c.R > 200 && c.G > 200 && c.B > 200;
@@ -71,6 +75,14 @@ public class WindowRenderingTests
         viewport.AddComponent<RectMask>();
         var content = Rect("Content", viewport, new Vector2(300f, 400f), Vector2.Zero);
         content.AddComponent<Image>().Color = new Color(1f, 200 / 255f, 0f);
+
+        // A quarter of a radial fill from the top, clockwise: the upper-right quadrant.
+        var dial = Rect("Dial", canvasNode, new Vector2(200f, 200f), new Vector2(-700f, 300f)).AddComponent<Image>();
+        dial.Color = new Color(1f, 1f, 1f);
+        dial.Type = ImageType.Filled;
+        dial.FillMethod = FillMethod.Radial360;
+        dial.FillOrigin = FillOrigin.Top;
+        dial.FillAmount = 0.25f;
     }
 
     private static void Square(string name, string layer, float x, Color color, Texture texture)
