@@ -13,6 +13,10 @@ public sealed class AnimationSystem(EngineState state) : IFrameSystem
     private readonly List<IAnimationClient>[] _groups = [[], [], [], []];
     private readonly List<IAnimationClient> _snapshot = [];
 
+    // Clients removed while their group runs; they are skipped for the rest of that group.
+    private readonly HashSet<IAnimationClient> _removedDuringRun = [];
+    private bool _running;
+
     public FramePhase Phase => FramePhase.Animation;
 
     public void RunFrame()
@@ -22,11 +26,14 @@ public sealed class AnimationSystem(EngineState state) : IFrameSystem
         {
             _snapshot.Clear();
             _snapshot.AddRange(group);
+            _running = true;
             foreach (var client in _snapshot)
             {
-                if (group.Contains(client))
+                if (_removedDuringRun.Count == 0 || !_removedDuringRun.Contains(client))
                     AdvanceGuarded(client, delta);
             }
+            _running = false;
+            _removedDuringRun.Clear();
         }
         _snapshot.Clear();
     }
@@ -36,9 +43,14 @@ public sealed class AnimationSystem(EngineState state) : IFrameSystem
         var list = _groups[(int)group];
         if (!list.Contains(client))
             list.Add(client);
+        _removedDuringRun.Remove(client);
     }
 
-    internal void Remove(AnimationGroup group, IAnimationClient client) => _groups[(int)group].Remove(client);
+    internal void Remove(AnimationGroup group, IAnimationClient client)
+    {
+        if (_groups[(int)group].Remove(client) && _running)
+            _removedDuringRun.Add(client);
+    }
 
     private void AdvanceGuarded(IAnimationClient client, float delta)
     {
