@@ -67,13 +67,7 @@ public sealed partial class ProfileRequests(IConfigBackend backend)
             return () => success(stamina);
         }, fail);
 
-    internal static Stamina ParseStamina(JSONNode node) => new()
-    {
-        Amount = ConvertJson.ToInt64(node["amount"]),
-        Capacity = ConvertJson.ToInt64(node["capacity"]),
-        Production = ConvertJson.ToInt64(node["production"]),
-        UpdatedAt = ServerDates.ToUniversal(HeroRequests.Require(node, "updatedAt").Value),
-    };
+    internal static Stamina ParseStamina(JSONNode node) => new(node);
 
     // Presentation timing only: the local generator keeps the battle's draws untouched.
     internal static double ResetMargin() => EngineState.Current.LocalRandom.Range(5f, 10f);

@@ -1,14 +1,83 @@
+using Dunmarch.Backend.Config;
+using Dunmarch.Backend.Requests;
+using Dunmarch.Core;
+using Dunmarch.Engine.Json;
+
 namespace Dunmarch.Features.Pvp;
 
-/// <summary>An arena stamina snapshot.</summary>
-// TODO: least form; the arena feature adds the constructor from a stamina node.
-public class Stamina
+/// <summary>
+/// The server's arena stamina snapshot. Immutable: time passing changes only the computed amount
+/// and countdown, which read the server clock. The server counts in units of 1/7200 point.
+/// </summary>
+public sealed class Stamina
 {
-    public long Amount { get; set; }
+    public const int UnitsPerPoint = 7200;
 
-    public long Capacity { get; set; }
+    private readonly int _amount;
+    private readonly int _leftoverAmount;
+    private readonly float _production;
+    private readonly int _capacity;
+    private readonly DateTime _updatedAt;
 
-    public long Production { get; set; }
+    /// <summary>Builds the snapshot from a stamina node ("amount", "production", "capacity", "updatedAt").</summary>
+    public Stamina(JSONNode node)
+    {
+        ArgumentNullException.ThrowIfNull(node);
+        var amount = ConvertJson.ToInt64(Require(node, "amount"));
+        _amount = (int)(amount / UnitsPerPoint);
+        _leftoverAmount = (int)(amount % UnitsPerPoint);
+        _production = ConvertJson.ToFloat(Require(node, "production")) / UnitsPerPoint;
+        _capacity = (int)(ConvertJson.ToInt64(Require(node, "capacity")) / UnitsPerPoint);
+        // The clock time as written: the server's dates and the server clock share one time line.
+        _updatedAt = ServerDates.ClockTimeAsWritten(Require(node, "updatedAt").Value);
+    }
 
-    public DateTime UpdatedAt { get; set; }
+    /// <summary>The current stamina by the server clock.</summary>
+    public int Amount => GetAmount(TimeManager.CurrentServerDateTime);
+
+    public int Capacity => _capacity;
+
+    /// <summary>Points regenerated per hour.</summary>
+    public float Production => _production;
+
+    public DateTime UpdatedAt => _updatedAt;
+
+    /// <summary>Time until the next point by the server clock; zero when nothing regenerates.</summary>
+    public TimeSpan TimeUntilNextStaminaReceived => GetTimeUntilNextStaminaReceived(TimeManager.CurrentServerDateTime);
+
+    /// <summary>Stamina above capacity (bought or granted) stays as it is and does not regenerate.</summary>
+    public int GetAmount(DateTime serverNow)
+    {
+        if (_amount >= _capacity)
+            return _amount;
+        var reached = _amount + GainedPoints(ElapsedSeconds(serverNow));
+        return reached < _capacity ? reached : _capacity;
+    }
+
+    /// <summary>
+    /// Both the regeneration period and the part of it already used are whole hours, so 0.5 points
+    /// per hour gives a two-hour period and 0.6 a one-hour period.
+    /// </summary>
+    public TimeSpan GetTimeUntilNextStaminaReceived(DateTime serverNow)
+    {
+        // A snapshot without production never regenerates: no countdown rather than a division by zero.
+        if (_production <= 0f || _amount >= _capacity)
+            return TimeSpan.Zero;
+        var elapsedSeconds = ElapsedSeconds(serverNow);
+        var gained = GainedPoints(elapsedSeconds);
+        if (_amount + gained >= _capacity)
+            return TimeSpan.Zero;
+        var usedHours = MathF.Floor(gained / _production);
+        var periodHours = MathF.Floor(1f / _production);
+        return TimeSpan.FromHours(periodHours) - (TimeSpan.FromSeconds(elapsedSeconds) - TimeSpan.FromHours(usedHours));
+    }
+
+    // The leftover units count as seconds of regeneration already done.
+    private double ElapsedSeconds(DateTime serverNow) => (serverNow - _updatedAt).TotalSeconds + _leftoverAmount;
+
+    private int GainedPoints(double elapsedSeconds) => (int)MathF.Floor(_production * (float)(elapsedSeconds / 3600d));
+
+    private static JSONNode Require(JSONNode node, string name) =>
+        JsonUtils.Parsing.GetOptional(node, name)
+        ?? throw new FormatException($"The stamina node has no \"{name}\"; the server must send amount, production, capacity and updatedAt.");
 }
