@@ -140,6 +140,63 @@ public sealed class PlayerDataAcceptanceTests : IAsyncLifetime
         controller.OnApplicationQuit();
     }
 
+    [Fact]
+    public void A_hero_levelled_up_geared_and_placed_through_the_clients_requests_is_found_again_after_a_server_restart()
+    {
+        var (scene, controller) = StartClient();
+        StepUntil(scene, () => _initializations == 1, "The first player download");
+        SeedHeroGoldAndHelmet(long.Parse(controller.UserPlayerId!, System.Globalization.CultureInfo.InvariantCulture));
+        App.ConfigData!.AllUnitTypes ??= [];
+        App.ConfigData.AllUnitTypes[1] = new UnitType { jsonName = "GreekHoplite", Name = "Hoplite" };
+
+        var done = 0;
+        controller.Heroes.UnitLevelUp(11, -1, () => done++, () => throw new Xunit.Sdk.XunitException("the level-up was refused"));
+        StepUntil(scene, () => done == 1, "The level-up");
+        Assert.Equal([11], Player.Inventory!.InventoryUnits!.GetAllUnits());
+        controller.Equipment.EquipItem(11, 1, () => done++, () => throw new Xunit.Sdk.XunitException("the equip was refused"));
+        StepUntil(scene, () => done == 2, "The equip");
+        var placement = new UnitsPlacement();
+        placement.AddUnitPlacement(new UnitPlacement(11, new System.Numerics.Vector2(1.5f, -0.5f), 2));
+        Player.Placements!.SetPlacement("Fire", placement);
+        controller.Profile.SaveUnitsPlacement("Fire", () => done++, () => throw new Xunit.Sdk.XunitException("the placement save was refused"));
+        StepUntil(scene, () => done == 3, "The placement save");
+
+        var stopping = _server.DisposeAsync().AsTask();
+        StepUntil(scene, () => stopping.IsCompleted, "The server stop");
+        _server = LocalServerHost.Start(_options);
+        StepUntil(scene, () => _initializations == 2, "The player download after the server came back");
+
+        var hero = Request(scene, controller, "chilliConnect.chilliConnectHandler.getUnits")["units"]!["Value"]!["11"]!;
+        Assert.Equal("2", hero["level"]!.Value);
+        var worn = Request(scene, controller, "game.gearHandler.getAll")["equippedGears"]![0]!;
+        Assert.Equal(("1", "11"), (worn["gearId"]!.Value, worn["unitId"]!.Value));
+        var placed = Request(scene, controller, "chilliConnect.chilliConnectHandler.getPlacement")["placement"]!["Value"]!["Fire"]!;
+        Assert.Equal("11", placed[0]!["unitId"]!.Value);
+        Assert.True(Player.Inventory!.GetItemCount("gold") < 10_000);
+        controller.OnApplicationQuit();
+    }
+
+    private void SeedHeroGoldAndHelmet(long playerId)
+    {
+        using var store = new Dunmarch.LocalServer.Storage.PlayerStore(_options.DataFolder);
+        using var transaction = store.BeginAsync(CancellationToken.None).GetAwaiter().GetResult();
+        transaction.SaveUnit(playerId, new Dunmarch.LocalServer.Storage.StoredUnit(11, "GreekHoplite", "1", 1));
+        transaction.SetBalance(playerId, "gold", 10_000);
+        transaction.SetBalance(playerId, "unitExperience", 10_000);
+        transaction.WriteEntry(playerId, Dunmarch.LocalServer.Handlers.Gear.GearState.EntryKey,
+            """{"nextId":2,"gears":[{"id":1,"baseGearId":501,"points":0,"stars":1,"faction":0,"amount":1}],"equipped":[]}""");
+        transaction.Commit();
+    }
+
+    private static JSONNode Request(TestScene scene, ZoltBackendController controller, string route)
+    {
+        JSONNode? reply = null;
+        var answered = false;
+        controller.CreateRequest(route, null, r => { reply = r; answered = true; });
+        StepUntil(scene, () => answered, route);
+        return reply?["msg"] ?? throw new Xunit.Sdk.XunitException(route + " was refused");
+    }
+
     private static void StepUntil(TestScene scene, Func<bool> condition, string what)
     {
         var deadline = Stopwatch.StartNew();
