@@ -3,10 +3,12 @@ using Dunmarch.Features.Pvp;
 namespace Dunmarch.Backend.Config;
 
 /// <summary>The arena chest configuration per chest rarity.</summary>
-// TODO: least form; the arena feature fills in the rest.
 public class AllChestConfigData
 {
-    public Dictionary<PvpChestRarity, ChestConfigData> ByRarity { get; } = [];
+    public Dictionary<PvpChestRarity, ChestConfigData> ChestConfigDataPerRarity { get; } = [];
 
-    public ChestConfigData? Get(PvpChestRarity rarity) => ByRarity.GetValueOrDefault(rarity);
+    /// <summary>The same map as <see cref="ChestConfigDataPerRarity"/>.</summary>
+    public Dictionary<PvpChestRarity, ChestConfigData> ByRarity => ChestConfigDataPerRarity;
+
+    public ChestConfigData? Get(PvpChestRarity rarity) => ChestConfigDataPerRarity.GetValueOrDefault(rarity);
 }

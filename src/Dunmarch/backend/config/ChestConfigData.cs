@@ -1,8 +1,24 @@
+using Dunmarch.Features.Pvp;
+using Dunmarch.Model;
+
 namespace Dunmarch.Backend.Config;
 
-/// <summary>The arena chest configuration of one rarity.</summary>
-// TODO: least form; the arena feature fills in the rest.
+/// <summary>The arena chest configuration of one rarity; the instant-unlock price is shared by all chests.</summary>
 public class ChestConfigData
 {
+    /// <summary>Gems per <see cref="InstantUnlockInterval"/> of remaining time; set by the latest configuration parse.</summary>
+    public static ulong InstantUnlockPricePerInterval { get; set; }
+
+    /// <summary>Seconds of remaining time one instant-unlock price covers.</summary>
+    public static ulong InstantUnlockInterval { get; set; }
+
+    public PvpChestRarity Rarity { get; set; }
+
     public TimeSpan UnlockingInterval { get; set; }
+
+    /// <summary>The chest's sure rewards (no loot boxes).</summary>
+    public List<RewardItem> Rewards { get; set; } = [];
+
+    /// <summary>The chest's loot boxes, opened for a chance of their contents.</summary>
+    public List<RewardItem> ChanceRewards { get; set; } = [];
 }

@@ -1,6 +1,9 @@
+using Dunmarch.Features.Pvp;
+
 namespace Dunmarch.Backend.Config;
 
-// TODO: least form so the configuration root compiles; the pvp issue fills it (and may move it).
+/// <summary>The rarity of each arena chest id.</summary>
 public class ChestRarityTable
 {
+    public Dictionary<int, PvpChestRarity> Table { get; } = [];
 }

@@ -1,3 +1,5 @@
+using Dunmarch.Engine.Json;
+
 namespace Dunmarch.Backend.Config;
 
 public static partial class ConfigParser
@@ -8,11 +10,11 @@ public static partial class ConfigParser
     [
         new("ConfigSettings", context =>
         {
-            // TODO(VIP configuration): context.Root.VipData from context.Gate("vipLevels").
+            context.Root.VipData = JsonParser.ParseVipData(context.Gate("vipLevels"));
             context.Root.StoreProductBundleNamesPerId = GateSteps.ParseStorePacks(context.Gate("storePacks"));
             context.Root.ServersConfigInfo = GateSteps.ParseKingdoms(context.Gate("kingdoms"));
             context.Root.SettingsData = JsonParser.ParseSettingsData(context.Data("ConfigSettings"));
-            // TODO(friends configuration): context.Root.Friends from "FriendsSettings".
+            context.Root.Friends = JsonParser.ParseFriendsSettings(context.Data("FriendsSettings"));
         }),
         new("ConfigFactionTable", context =>
             context.Root.CivilizationAndFactionTableData = JsonParser.ParseFactionTable(context.Data("Factions"))),
@@ -64,28 +66,29 @@ public static partial class ConfigParser
         new("ConfigStoreExchange", context => context.Root.StoreData = new StoreData { Items = StoreItems(context, "Store Exchange") }),
         new(OtherConfigValues),
         new("ConfigLeague", LeagueStep),
-        // TODO(milestones): AllMilestoneData from the entries tagged "MILESTONES".
-        new("ConfigMilestones", _ => { }),
-        // TODO(player skills): PlayerSkillsData from "ConfigPlayerSkills".
-        new("ConfigPlayerSkills", _ => { }),
+        // Without milestone tracks the root keeps an empty table.
+        new("ConfigMilestones", context => context.Root.AllMilestoneData =
+            JsonParser.ParseMilestonesData(ConfigEntries.CollectByKey(context.ConfigNode, "MILESTONES"), context.Root) ?? new AllMilestoneData()),
+        new("ConfigPlayerSkills", context =>
+            context.Root.PlayerSkillsData = JsonParser.ParsePlayerSkillsData(context.Data("ConfigPlayerSkills"), context.Root)),
         // TODO(alliance bosses): AllianceBossesConfig from "ConfigBossData".
         new("ConfigAllianceBoss", _ => { }),
         new("ConfigEquipmentRarityTable", context =>
             context.Root.EquipmentTableData = JsonParser.ParseEquipmentRarityData(context.Data("ConfigGearRarityRules"))),
-        // TODO(rating prompt): RateMyAppConfig from "ConfigRateMyAppTriggers".
-        new("ConfigRateMyApp", _ => { }),
-        // TODO(ads): RewardedVideoAdsConfig from "VideoAdsRewarded", InterstitialsAdsConfig from
-        // "VideoAdsInterstitial", each inside the load part "DailyFreeRewards" only when its entry exists.
-        // TODO(leaderboard milestones and chests): AllLeaderboardsMilestones, ChestRarityTable, AllChestConfigData.
-        new("ConfigPvpChests", _ => { }),
-        // TODO(events): EventData from "SHOPEVENT", NFTBrackets from "ConfigPVPEvents".
-        new("ConfigEvents", _ => { }),
-        // TODO(exchange shop): StoreExchangeDefinitions from "SHOP EXCHANGES".
-        new("ConfigExchanges", _ => { }, skipInHeadless: true),
-        // TODO(bounties): BountyConfigData from "ConfigBountyQuestsBoard".
-        new("ConfigBounties", _ => { }, skipInHeadless: true),
-        // TODO(progression quests): ProgressionQuestsData from "ConfigAchievements".
-        new("ProgeressionQuestsConfig", _ => { }, skipInHeadless: true),
+        new("ConfigRateMyApp", context => context.Root.RateMyAppConfig = new RateMyAppConfig(context.Data("ConfigRateMyAppTriggers"))),
+        new(AdsSteps),
+        new("ConfigPvpChests", PvpChestsStep),
+        new("ConfigEvents", context =>
+        {
+            context.Root.EventData = JsonParser.ParseEventConfigData(context.Data("SHOPEVENT"), context.Root);
+            // TODO(event brackets): NFTBrackets from "ConfigPVPEvents".
+        }),
+        new("ConfigExchanges", context => context.Root.StoreExchangeDefinitions =
+            JsonParser.ParseShopExchangeConfigData(context.Data("SHOP EXCHANGES"), context.Root), skipInHeadless: true),
+        new("ConfigBounties", context => context.Root.BountyConfigData =
+            JsonParser.ParseBountyConfig(context.Data("ConfigBountyQuestsBoard"), context.Root), skipInHeadless: true),
+        new("ProgeressionQuestsConfig", context => context.Root.ProgressionQuestsData =
+            JsonParser.ParseProgressionQuestsConfig(context.Data("ConfigAchievements"), context.Root), skipInHeadless: true),
     ];
 
     // The starting inventory and placements of the player configuration are not kept.
@@ -115,6 +118,37 @@ public static partial class ConfigParser
         var rewards = context.Data("LEAGUE_REWARDS");
         context.Root.LeagueData = JsonParser.ParseLeagueData(ConfigEntries.CollectByKey(context.ConfigNode, "LEADERBOARDS"),
             ConfigEntries.CollectByKey(context.ConfigNode, "SEASONS"), rewards.IsArray ? rewards : null, context.Root);
+    }
+
+    // Each ad table only when its entry exists, inside the load part "DailyFreeRewards".
+    private static void AdsSteps(ConfigParseContext context, IConfigLoadReporter reporter)
+    {
+        if (context.HasEntry("VideoAdsRewarded"))
+        {
+            reporter.StartedLoading("DailyFreeRewards");
+            context.Root.RewardedVideoAdsConfig = new RewardedVideoAdsConfig(context.Data("VideoAdsRewarded"), context.Root);
+            reporter.Loaded("DailyFreeRewards");
+        }
+        if (context.HasEntry("VideoAdsInterstitial"))
+        {
+            reporter.StartedLoading("DailyFreeRewards");
+            context.Root.InterstitialsAdsConfig = new InterstitialsAdsConfig(context.Data("VideoAdsInterstitial"));
+            reporter.Loaded("DailyFreeRewards");
+        }
+    }
+
+    private static void PvpChestsStep(ConfigParseContext context)
+    {
+        context.Root.AllLeaderboardsMilestones = new(3, StringComparer.Ordinal)
+        {
+            ["PVE"] = JsonParser.ParseLeaderboardMilestones(context.Data("ConfigServerMilestonesPve"), context.Root),
+            ["TOWER"] = JsonParser.ParseLeaderboardMilestones(context.Data("ConfigServerMilestonesTower"), context.Root),
+            ["Faction"] = JsonParser.ParseLeaderboardMilestones(context.Data("ConfigServerMilestonesTroops"), context.Root),
+        };
+        JSONNode?[] chests = [context.Entry("PvP Chest Crude"), context.Entry("PvP Chest Common"), context.Entry("PvP Chest Rare"),
+            context.Entry("PvP Chest Epic")];
+        (context.Root.ChestRarityTable, context.Root.AllChestConfigData) = JsonParser.ParseChestConfigData(
+            context.Root, chests, context.Entry("TUTORIAL CHEST"), context.Data("PvP Chest Cost"));
     }
 
     private static void UnlocksStep(ConfigParseContext context) =>

@@ -27,6 +27,8 @@ public static partial class ConfigParser
         var context = new ConfigParseContext(configNode, gateConfig, isHeadless);
         foreach (var phase in Phases)
             phase.Run(context, reporter);
+        // VIP rewards may name items of any table, so they are read once every table is in.
+        context.Root.VipData?.FillRewards(context.Root);
         return context.Root;
     }
 

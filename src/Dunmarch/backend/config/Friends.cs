@@ -1,11 +1,14 @@
 namespace Dunmarch.Backend.Config;
 
-// TODO: least form so the configuration root compiles; the social issue fills it (and may move it).
+/// <summary>The friends limits.</summary>
 public class Friends
 {
+    public int MaxFriendCount { get; set; }
+
+    public int MaxFriendRequests { get; set; }
+
+    public int MaxFriendGiftCountPerDay { get; set; }
+
     /// <summary>Friend battles a player may start per day.</summary>
     public int MaxDailyFriendChallenges { get; set; }
-
-    /// <summary>Friends a player may have before VIP perks add more.</summary>
-    public int MaxFriendCount { get; set; }
 }

@@ -1,6 +1,42 @@
+using Dunmarch.Core;
+using Dunmarch.Engine.Json;
+using Dunmarch.Features.World.PVE;
+
 namespace Dunmarch.Backend.Config;
 
-// TODO: least form so the configuration root compiles; the ads issue fills it (and may move it).
+/// <summary>When interstitial ads show: for players registered after a date, after enough campaign or arena battles.</summary>
 public class InterstitialsAdsConfig
 {
+    public InterstitialsAdsConfig(JSONNode node)
+    {
+        if (Has(node, "playersRegisteredAfter"))
+            FeatureStartAt = TimeManager.ConvertSecondsToDateTime(ConvertJson.ToDouble(node["playersRegisteredAfter"]));
+        if (node["pve"] is { IsObject: true } pve)
+        {
+            PvEMatchesPlayed = Int(pve, "matchesPlayed");
+            if (pve["neededCampaignProgress"] is { IsObject: true } progress)
+                PvECampaignProgress = (Has(progress, "chapter") && Enum.TryParse<ZoneName>(ConvertJson.ToString(progress["chapter"]), out var zone) ? zone : null,
+                    Int(progress, "missionId"));
+        }
+        if (node["pvp"] is { IsObject: true } pvp)
+        {
+            PvPMatchesPlayed = Int(pvp, "matchesPlayed");
+            PvPDaysSinceRegistered = Int(pvp, "daysSinceRegister");
+        }
+    }
+
+    public DateTime? FeatureStartAt { get; }
+
+    public int PvEMatchesPlayed { get; }
+
+    /// <summary>The campaign zone and mission a player must have reached; none when not configured.</summary>
+    public (ZoneName? Zone, int MissionId)? PvECampaignProgress { get; }
+
+    public int PvPMatchesPlayed { get; }
+
+    public int PvPDaysSinceRegistered { get; }
+
+    private static bool Has(JSONNode node, string name) => !JSONNode.IsNullOrAbsent(node[name]);
+
+    private static int Int(JSONNode node, string name) => Has(node, name) ? ConvertJson.ToInt32(node[name]) : 0;
 }

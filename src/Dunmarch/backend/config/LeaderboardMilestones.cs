@@ -1,6 +1,11 @@
+using Dunmarch.Model;
+
 namespace Dunmarch.Backend.Config;
 
-// TODO: least form so the configuration root compiles; the pvp issue fills it (and may move it).
+/// <summary>The conditions and rewards of one server-wide leaderboard.</summary>
 public class LeaderboardMilestones
 {
+    public List<LeaderboardMilestone> Milestones { get; set; } = [];
+
+    public List<RewardItem> Rewards { get; set; } = [];
 }

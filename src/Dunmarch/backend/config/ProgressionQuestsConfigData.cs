@@ -1,6 +1,9 @@
+using Dunmarch.Model;
+
 namespace Dunmarch.Backend.Config;
 
-// TODO: least form so the configuration root compiles; the quests issue fills it (and may move it).
+/// <summary>The reward of each progression quest (achievement) by quest id.</summary>
 public class ProgressionQuestsConfigData
 {
+    public Dictionary<int, RewardItem> ProgressionQuests { get; } = [];
 }

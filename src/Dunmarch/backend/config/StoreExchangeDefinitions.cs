@@ -1,6 +1,7 @@
 namespace Dunmarch.Backend.Config;
 
-// TODO: least form so the configuration root compiles; the store issue fills it (and may move it).
+/// <summary>The exchange shop's offers by key.</summary>
 public class StoreExchangeDefinitions
 {
+    public Dictionary<string, StoreExchangeDefinition> AllExchanges { get; } = new(StringComparer.Ordinal);
 }

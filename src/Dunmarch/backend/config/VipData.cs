@@ -21,6 +21,9 @@ public sealed partial class VipData
         public List<RewardItem> Rewards { get; private set; } = [];
 
         public void SetRewards(List<RewardItem> rewards) => Rewards = rewards;
+
+        /// <summary>The level's rewards as configured; read once the whole configuration is parsed.</summary>
+        internal Engine.Json.JSONNode? RewardsNode { get; set; }
     }
 
     public sealed class VipPerkFloat(VipPerk.Type perkType, float value) : VipPerk(perkType)

@@ -47,6 +47,20 @@ internal static class ConfigFixtures
         Entry("IronLeague", "{\"promoting\": {\"ranks\": 3, \"league\": \"Bronze\"}, \"demoting\": {\"ranks\": 0, \"league\": \"Iron\"},"
             + " \"rewards\": {}}", "IronLeague", "LEADERBOARDS"),
         Entry("LEAGUE_REWARDS", "[{\"league\": \"Iron\", \"trophiesNeeded\": 100}]"),
+        Entry("FriendsSettings", "{\"friendsCount\": 30, \"requestsCount\": 20, \"dailyGiftsCount\": 10, \"dailyChallenges\": 5}"),
+        Entry("ConfigPlayerSkills", "{}"),
+        Entry("ConfigRateMyAppTriggers", "{}"),
+        Entry("ConfigServerMilestonesPve", "{\"milestones\": []}"),
+        Entry("ConfigServerMilestonesTower", "{\"milestones\": []}"),
+        Entry("ConfigServerMilestonesTroops", "{\"milestones\": []}"),
+        Entry("PvP Chest Cost", "{\"cost\": {\"amount\": 10}, \"interval\": 600}"),
+        Entry("SHOPEVENT", "{}"),
+        Entry("SHOP EXCHANGES", "{}"),
+        Entry("ConfigBountyQuestsBoard", "{\"SOLO\": {\"levels\": {}, \"interval\": \"daily\", \"refreshCost\": []},"
+            + " \"TEAM\": {\"levels\": {}, \"interval\": \"daily\", \"supportUnitsCount\": 2}, \"requirements\": {}}"),
+        Entry("ConfigAchievements", "{}"),
+        Entry("Milestones Season 1", "[{\"neededPoints\": 100, \"freeReward\": [{\"type\": \"currency\", \"name\": \"gold\", \"amount\": 100}],"
+            + " \"premReward\": [{\"type\": \"currency\", \"name\": \"gems\", \"amount\": 10}]}]", "Season1", "MILESTONES"),
         Entry("ConfigGearRarityRules", "[{\"0\": {\"value\": 10, \"levels\": {\"1\": 20}}}]"),
     ];
 

@@ -1,0 +1,153 @@
+using System.Globalization;
+using Dunmarch.Engine.Json;
+using Dunmarch.Features.Pvp;
+using Dunmarch.Model;
+using static Dunmarch.Backend.Config.JsonUtils;
+
+namespace Dunmarch.Backend.Config;
+
+public static partial class JsonParser
+{
+    /// <summary>"FriendsSettings": the friends limits.</summary>
+    public static Friends ParseFriendsSettings(JSONNode node) => new()
+    {
+        MaxFriendCount = ConvertJson.ToInt32(node["friendsCount"]),
+        MaxFriendRequests = ConvertJson.ToInt32(node["requestsCount"]),
+        MaxFriendGiftCountPerDay = ConvertJson.ToInt32(node["dailyGiftsCount"]),
+        MaxDailyFriendChallenges = ConvertJson.ToInt32(node["dailyChallenges"]),
+    };
+
+    /// <summary>
+    /// The gate's "vipLevels": per level its threshold and perks (in reverse order of "benefits"). The
+    /// rewards are read at the end of the parse. A perk of an unknown name or value is logged and left out.
+    /// </summary>
+    public static VipData ParseVipData(JSONNode vipNode)
+    {
+        var levels = new List<VipData.VipLevel>(vipNode.Count);
+        foreach (var (_, level, _) in vipNode.GetNodes())
+        {
+            var perks = new List<VipData.VipPerk>();
+            if (Parsing.GetOptional(level, "benefits") is { } benefits)
+            {
+                foreach (var (_, value, name) in benefits.GetNodes())
+                    AddVipPerk(perks, name, ConvertJson.ToString(value));
+            }
+            perks.Reverse();
+            levels.Add(new VipData.VipLevel(ConvertJson.ToInt32(level["pointsNeeded"]), perks) { RewardsNode = level["rewards"] });
+        }
+        return new VipData(levels);
+    }
+
+    // A number wins over a flag, so "1" is the number 1.
+    private static void AddVipPerk(List<VipData.VipPerk> perks, string name, string value)
+    {
+        if (!Enum.TryParse<VipData.VipPerk.Type>(name, ignoreCase: true, out var type) || !Enum.IsDefined(type)
+            || int.TryParse(name, NumberStyles.Integer, CultureInfo.InvariantCulture, out _))
+        {
+            ConfigLog.UnknownName("Parsing: Unknown VIP perk: " + name, "Parsing: Unknown VIP perk");
+            return;
+        }
+        if (float.TryParse(value, NumberStyles.Float, CultureInfo.InvariantCulture, out var number))
+            perks.Add(new VipData.VipPerkFloat(type, number));
+        else if (bool.TryParse(value, out var flag))
+            perks.Add(new VipData.VipPerkBool(type, flag));
+        else
+            ConfigLog.Error($"Parsing: VIP perk \"{name}\" has a value that is neither a number nor true/false: \"{value}\"");
+    }
+
+    /// <summary>The four arena chest entries (crude, common, rare, epic), the tutorial chest and the instant-unlock price.</summary>
+    public static (ChestRarityTable Table, AllChestConfigData Chests) ParseChestConfigData(ConfigData configData, JSONNode?[] rarityEntries,
+        JSONNode? tutorialChest, JSONNode costData)
+    {
+        var table = new ChestRarityTable();
+        var chests = new AllChestConfigData();
+        for (var i = 0; i < rarityEntries.Length; i++)
+        {
+            if (rarityEntries[i] is { } entry)
+                table.Table[ConvertJson.ToInt32(entry["Id"])] = (PvpChestRarity)i;
+        }
+        if (tutorialChest is not null)
+            table.Table[ConvertJson.ToInt32(tutorialChest["Id"])] = PvpChestRarity.Crude;
+        for (var i = 0; i < rarityEntries.Length; i++)
+        {
+            if (rarityEntries[i] is not { } entry)
+                continue;
+            var data = entry["CustomData"]!;
+            var rewards = ConfigRewards(data["rewards"], configData);
+            chests.ChestConfigDataPerRarity[(PvpChestRarity)i] = new ChestConfigData
+            {
+                Rarity = (PvpChestRarity)i,
+                UnlockingInterval = TimeSpan.FromSeconds(ConvertJson.ToUInt32(data["duration"])),
+                Rewards = [.. rewards.Where(reward => reward is not LootBoxRewardItem)],
+                ChanceRewards = [.. rewards.OfType<LootBoxRewardItem>()],
+            };
+        }
+        ChestConfigData.InstantUnlockPricePerInterval = ConvertJson.ToUInt64(costData["cost"]?["amount"]);
+        ChestConfigData.InstantUnlockInterval = ConvertJson.ToUInt64(costData["interval"]);
+        return (table, chests);
+    }
+
+    /// <summary>"SHOPEVENT": the timed shop events by key; an event that cannot be read is logged and left out.</summary>
+    public static Dictionary<string, TimedEventData> ParseEventConfigData(JSONNode shopEventsNode, ConfigData configData)
+    {
+        var events = new Dictionary<string, TimedEventData>(StringComparer.Ordinal);
+        foreach (var (_, value, key) in shopEventsNode.GetNodes())
+        {
+            var parsed = ConfigRows.Read($"shop event \"{key}\"", () => ParseShopEvent(key, value, configData));
+            if (parsed is not null)
+                events[key] = parsed;
+        }
+        return events;
+    }
+
+    private static TimedEventData ParseShopEvent(string key, JSONNode node, ConfigData configData)
+    {
+        var type = ConvertJson.ToString(RequiredMember(node, "type"));
+        var hours = ConvertJson.ToInt32(RequiredMember(node, "collectionHours"));
+        var listings = RequiredMember(node, "shop").GetNodes().Select(listing => new TimedEventData.Listing(
+            int.Parse(listing.Key, NumberStyles.Integer, CultureInfo.InvariantCulture), ConvertJson.ToInt32(RequiredMember(listing.Value, "limit")),
+            [.. ConfigRewards(RequiredMember(listing.Value, "rewards"), configData)], [.. ConfigRewards(RequiredMember(listing.Value, "cost"), configData)]))
+            .ToArray();
+        var chests = RequiredMember(node, "sources")["dailyTaskChests"] is { IsArray: true } daily
+            ? daily.Children.Select(chest => (TimedEventData.Source)new TimedEventData.DailyTaskChest(
+                ConvertJson.ToInt32(chest["threshold"]), [.. ConfigRewards(chest["rewards"], configData)])).ToArray()
+            : [];
+        var residual = RequiredMember(node, "residualTokens");
+        var remaining = residual.Count == 0
+            ? null
+            : residual.GetNodes().Select(token => new TimedEventData.RemainingTokensData(token.Key, [.. ConfigRewards(token.Value, configData)])).First();
+        return new TimedEventData(key, type, hours, listings, chests, remaining);
+    }
+
+    /// <summary>"SHOP EXCHANGES": the exchange offers by key; an offer that cannot be read is logged and left out.</summary>
+    public static StoreExchangeDefinitions ParseShopExchangeConfigData(JSONNode exchangesNode, ConfigData configData)
+    {
+        var definitions = new StoreExchangeDefinitions();
+        foreach (var (_, value, key) in exchangesNode.GetNodes())
+        {
+            var offer = ConfigRows.Read($"exchange \"{key}\"", () =>
+            {
+                var discount = Exists(value, "discount") ? ConvertJson.ToFloat(value["discount"]) : 0f;
+                var rewards = ConfigRewards(RequiredMember(value, "rewards"), configData);
+                return new StoreExchangeDefinition(rewards, ConfigRewards(RequiredMember(value, "cost"), configData), discount);
+            });
+            if (offer is not null)
+                definitions.AllExchanges[key] = offer;
+        }
+        return definitions;
+    }
+
+    /// <summary>"ConfigAchievements": the first reward of each progression quest; a quest without one is logged and left out.</summary>
+    public static ProgressionQuestsConfigData ParseProgressionQuestsConfig(JSONNode questsNode, ConfigData configData)
+    {
+        var data = new ProgressionQuestsConfigData();
+        foreach (var (_, value, id) in questsNode.GetNodes())
+        {
+            ConfigRows.Try($"progression quest \"{id}\"", () => data.ProgressionQuests.Add(
+                int.Parse(id, NumberStyles.Integer, CultureInfo.InvariantCulture),
+                ConfigRewards(RequiredMember(value, "rewards"), configData).FirstOrDefault()
+                    ?? throw new FormatException("it has no reward.")));
+        }
+        return data;
+    }
+}
