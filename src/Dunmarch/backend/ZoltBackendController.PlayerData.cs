@@ -14,7 +14,21 @@ public sealed partial class ZoltBackendController : IPlayerDataSession
     /// <summary>The write lock the server last returned per player-data key.</summary>
     public WriteLocks WriteLocks => _writeLocks;
 
-    public HeroRequests Heroes => _heroRequests ??= new HeroRequests(this, _writeLocks);
+    public HeroRequests Heroes => _heroRequests ??= new HeroRequests(this, _writeLocks)
+    {
+        CivilizationChosen = civilization =>
+        {
+            _selectedCivilization = civilization;
+            _selectedCivilizationNumber = civilization.Id;
+        },
+        SavePlayerProperties = (success, fail) =>
+        {
+            if (Model.Player.Profile is { } profile)
+                Profile.SavePlayerProperties(profile, success, fail);
+            else
+                fail();
+        },
+    };
 
     public EquipmentRequests Equipment => _equipmentRequests ??= new EquipmentRequests(this);
 

@@ -31,4 +31,8 @@ public class Civilization
 
     /// <summary>Whether the client has art and texts for the civilization key.</summary>
     public static bool ContainsKey(string key) => Keys.Contains(key);
+
+    /// <summary>The name of the civilization's home map.</summary>
+    // TODO(world map): the campaign's map table may name maps differently from the civilization keys.
+    public string GetMapKey() => Key;
 }

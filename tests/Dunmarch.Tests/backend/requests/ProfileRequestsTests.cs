@@ -125,4 +125,39 @@ public sealed class ProfileRequestsTests : IDisposable
         Assert.Equal(expectedAttacks, result.Attacks);
         Assert.InRange(result.Reset, 1005, 1010);
     }
+
+    [Fact]
+    public void A_failed_name_change_check_leaves_input_unblocked()
+    {
+        var input = new Dunmarch.UI.InputController();
+        Dunmarch.UI.InputController.Instance = input;
+        try
+        {
+            var failed = false;
+            _profile.GetUsernameChange(_ => { }, () => failed = true);
+            Assert.False(input.InputEnabled);
+
+            _state.Backend.Answer(null);
+
+            Assert.True(failed);
+            Assert.True(input.InputEnabled);
+        }
+        finally
+        {
+            Dunmarch.UI.InputController.Instance = null;
+        }
+    }
+
+    [Theory]
+    [InlineData("""{"currencies":[{"Key":"gems","Balance":5}]}""", true)]
+    [InlineData("{}", false)]
+    public void A_rating_answer_succeeds_only_when_its_reply_grants_currencies(string msg, bool expected)
+    {
+        var succeeded = false;
+        _profile.SubmitRateMyAppAction("PlayerLevelUp5", "YES", () => succeeded = true);
+
+        _state.Backend.Answer(RequestsTestState.Reply((JSONObject)JSONNode.Parse(msg)));
+
+        Assert.Equal(expected, succeeded);
+    }
 }
