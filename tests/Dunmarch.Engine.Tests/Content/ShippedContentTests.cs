@@ -1,4 +1,6 @@
+using Dunmarch.Engine.Audio;
 using Dunmarch.Engine.Content;
+using Dunmarch.Engine.Core;
 using Dunmarch.Engine.Rendering;
 
 namespace Dunmarch.Engine.Tests.Content;
@@ -31,5 +33,25 @@ public sealed class ShippedContentTests
         var json = Content.ReadText("bundles/maps/atlas.spriteatlas")!;
         var maps = SpriteAtlasReader.Read("maps", json, page => Texture.FromPng(page, new MemoryStream(Content.ReadBytes("bundles/maps/" + page)!)));
         Assert.All(new[] { "Greece-bg", "Greece-mg", "Greece-fg", "Graveyard-bg", "lich-boss-fg", "IntroductionGreece-mg" }, n => Assert.NotNull(maps.GetSprite(n)));
+    }
+
+    [Fact]
+    public void Every_sound_in_the_manifest_is_a_file_as_long_as_the_manifest_says()
+    {
+        var diagnostics = new EngineDiagnostics();
+        var warnings = new List<string>();
+        diagnostics.Reported += d => warnings.Add(d.Message);
+
+        var library = AudioClipLibrary.Load(Content, diagnostics);
+
+        Assert.Empty(warnings);
+        Assert.NotEqual(0, library.Count);
+        Assert.All(library.Names, name =>
+        {
+            var clip = library.Get(name)!;
+            var file = clip.ReadFile();
+            Assert.True(file is not null, $"{name}: {clip.FileName} is missing");
+            Assert.Equal(clip.LengthSeconds, WavInfo.Read(file).LengthSeconds, 3);
+        });
     }
 }
