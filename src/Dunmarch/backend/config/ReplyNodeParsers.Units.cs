@@ -1,5 +1,6 @@
 using System.Globalization;
 using Dunmarch.Engine.Json;
+using Dunmarch.Features.Quests;
 using Dunmarch.Model;
 using static Dunmarch.Backend.Config.JsonUtils;
 
@@ -60,7 +61,7 @@ public static partial class ReplyNodeParsers
             var unit = parsedUnits.Units[id];
             inventoryUnits.Add(id, unit.Type, unit.Rarity, unit.Level, configData, playerInventory, playerProfile, isInitialHandle);
         }
-        // TODO(progression quests): raise the profile's OwnedUnits counter by the number of added heroes.
+        Player.Profile?.ProgressionQuestsData?.RaiseCounterIfPresent(QuestType.OwnedUnits, parsedUnits.Difference.Added.Length);
         foreach (var id in parsedUnits.Difference.Updated)
         {
             var unit = parsedUnits.Units[id];

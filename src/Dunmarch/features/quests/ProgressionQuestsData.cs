@@ -8,5 +8,18 @@ public class ProgressionQuestsData
 
     public ProgressionQuests ProgressionQuests { get; set; } = new();
 
+    /// <summary>
+    /// The server's running totals of a few achievement kinds at login; the device raises the arena-win
+    /// and owned-hero totals between logins. Only kinds the server sent have an entry.
+    /// </summary>
+    public Dictionary<QuestType, int> Counters { get; set; } = [];
+
+    /// <summary>Adds to a counter the server sent; a kind without a counter stays without one.</summary>
+    public void RaiseCounterIfPresent(QuestType type, int amount)
+    {
+        if (Counters.TryGetValue(type, out var value))
+            Counters[type] = value + amount;
+    }
+
     public static void NotifyUpdateEvent() => Updated?.Invoke();
 }

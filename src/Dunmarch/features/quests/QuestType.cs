@@ -1,7 +1,6 @@
 namespace Dunmarch.Features.Quests;
 
 /// <summary>The quest kinds.</summary>
-// TODO: least form; the quests feature adds the kinds up to SecureAccount (31).
 public enum QuestType
 {
     Unknown = 0,
@@ -13,6 +12,7 @@ public enum QuestType
     FightCampaignMission = 6,
     FightAllianceBoss = 7,
     WinArenaMatch = 8,
+    WinCampaignMission = 9,
     WinCampaignMissionAllStars = 10,
     CollectTreasury = 11,
     ClaimSeasonMilestone = 12,
@@ -22,4 +22,17 @@ public enum QuestType
     PurchaseAllianceShop = 16,
     StartSoloBounty = 17,
     StartTeamBounty = 18,
+    OwnedUnits = 19,
+    LevelUpPlayer = 20,
+    CollectArenaTrophies = 21,
+    WinTower = 22,
+    ChangeUsername = 23,
+    SecuredAccount = 24,
+    LevelUpUnits = 25,
+    FacebookFollow = 26,
+    FacebookShare = 27,
+    InstagramFollow = 28,
+    YoututbeSubscribe = 29,
+    ChangeName = 30,
+    SecureAccount = 31,
 }

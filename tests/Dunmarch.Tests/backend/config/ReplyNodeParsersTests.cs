@@ -1,5 +1,6 @@
 using Dunmarch.Backend.Config;
 using Dunmarch.Engine.Json;
+using Dunmarch.Features.Quests;
 using Dunmarch.Model;
 using Dunmarch.Tests.Model;
 
@@ -234,5 +235,29 @@ public sealed class ReplyNodeParsersTests : IDisposable
 
         Assert.Equal(["removed 2", "added 8", "rarity 1 2", "level 1 8"], events);
         Assert.Equal([1, 8], units.GetAllUnits().Order());
+    }
+
+    [Theory]
+    // Two added heroes (the one already owned is only updated) raise the server's total by two.
+    [InlineData(5, 7)]
+    // A kind the server sent no total for gets none.
+    [InlineData(null, null)]
+    public void Added_heroes_raise_the_owned_heroes_total_only_when_the_server_sent_one(int? before, int? after)
+    {
+        var units = _state.InstallPlayer();
+        units.Add(1, 0, 1, 4, _state.Config, null, null, true);
+        var quests = new ProgressionQuestsData();
+        quests.Counters[QuestType.WinArenaMatch] = 3;
+        if (before is { } start)
+            quests.Counters[QuestType.OwnedUnits] = start;
+        Player.Profile!.ProgressionQuestsData = quests;
+        var parsed = ReplyNodeParsers.ParseUnitsNode(UnitsNode(
+            "{\"1\": {\"type\": \"hoplite\", \"rarity\": \"1\", \"level\": 5}, \"8\": {\"type\": \"archer\", \"rarity\": \"1\", \"level\": 1},"
+            + " \"9\": {\"type\": \"archer\", \"rarity\": \"1\", \"level\": 1}}"), _state.Config, units);
+
+        ReplyNodeParsers.HandleUnitsNode(parsed, _state.Config, units, isInitialHandle: true);
+
+        Assert.Equal(after, quests.Counters.TryGetValue(QuestType.OwnedUnits, out var total) ? total : null);
+        Assert.Equal(3, quests.Counters[QuestType.WinArenaMatch]);
     }
 }
