@@ -53,7 +53,8 @@ public static partial class ConfigParser
         new("ConfigChapterMissionMultiplier", context =>
         {
             context.Root.RewardModifiersData = new RewardModifiers();
-            // TODO(reward modifiers): parse every entry named "Chapter Mission Multiplier…".
+            foreach (var name in ConfigEntries.GetNodeNameVariations(context.ConfigNode, PlayerRecordParsers.RewardModifiersEntryName))
+                PlayerRecordParsers.ParseRewardModifiers(context.Entry(name)!, context.Root);
         }),
         new("ConfigPlayer", PlayerConfigStep),
         new("ConfigUnlocks", UnlocksStep, skipInHeadless: true),

@@ -1,5 +1,6 @@
 using Dunmarch.Backend.Config;
 using Dunmarch.Engine.Json;
+using Dunmarch.Features.World.PVE;
 using static Dunmarch.Tests.Backend.Config.ConfigFixtures;
 
 using Dunmarch.Tests.Model;
@@ -105,6 +106,23 @@ public sealed class ConfigParserTests : IDisposable
         Assert.DoesNotContain("+ProgeressionQuestsConfig", reporter.Lines);
         Assert.Equal("-ConfigEvents", reporter.Lines[^1]);
         Assert.Null(root.UnlocksData);
+    }
+
+    [Fact]
+    public void Every_chapter_mission_multiplier_entry_adds_its_zone_tables_under_its_key()
+    {
+        var entries = RequiredEntries();
+        entries.Add(Entry("Chapter Mission Multiplier", "{\"GreekIntro\": [1, 1.25], \"GreekMain\": [2]}", key: "chapter"));
+        entries.Add(Entry("Chapter Mission Multiplier Gems", "{\"GreekIntro\": [\"0.5\"], \"GreekMain\": 3}", key: "chapterGems"));
+        entries.Add(Entry("Mission Multiplier", "{\"GreekIntro\": [9]}", key: "chapter"));
+
+        var modifiers = Parse(ToArray(entries)).RewardModifiersData!;
+
+        Assert.Equal([1.25f, 2f, 0.5f], [
+            modifiers.GetModifier("chapter", ZoneName.GreekIntro, 1),
+            modifiers.GetModifier("chapter", ZoneName.GreekMain, 0),
+            modifiers.GetModifier("chapterGems", ZoneName.GreekIntro, 0)]);
+        Assert.Equal(["JSON: given node is not an array."], _log.Errors);
     }
 
     [Fact]
