@@ -26,6 +26,8 @@ internal sealed partial class SceneRenderer
     private readonly List<VertexPositionColorTexture> _quadVertices = [];
     private readonly List<short> _quadIndices = [];
     private BasicEffect? _effect;
+    private VertexPositionColorTexture[] _vertexBuffer = new VertexPositionColorTexture[256];
+    private short[] _indexBuffer = new short[384];
 
     // Set while drawing inside a clipped canvas subtree.
     private Microsoft.Xna.Framework.Rectangle? _primitiveScissor;
@@ -65,10 +67,17 @@ internal sealed partial class SceneRenderer
             _device.ScissorRectangle = scissor;
         _device.RasterizerState = _primitiveScissor is null ? RasterizerState.CullNone : _scissored;
         _device.DepthStencilState = DepthStencilState.None;
+        // PERF: the user-primitive call wants arrays; reuse two that only grow.
+        if (_vertexBuffer.Length < _quadVertices.Count)
+            Array.Resize(ref _vertexBuffer, _quadVertices.Count * 2);
+        if (_indexBuffer.Length < _quadIndices.Count)
+            Array.Resize(ref _indexBuffer, _quadIndices.Count * 2);
+        _quadVertices.CopyTo(_vertexBuffer);
+        _quadIndices.CopyTo(_indexBuffer);
         foreach (var pass in effect.CurrentTechnique.Passes)
         {
             pass.Apply();
-            _device.DrawUserIndexedPrimitives(PrimitiveType.TriangleList, _quadVertices.ToArray(), 0, _quadVertices.Count, _quadIndices.ToArray(), 0, _quadIndices.Count / 3);
+            _device.DrawUserIndexedPrimitives(PrimitiveType.TriangleList, _vertexBuffer, 0, _quadVertices.Count, _indexBuffer, 0, _quadIndices.Count / 3);
         }
         _quadVertices.Clear();
         _quadIndices.Clear();

@@ -14,6 +14,9 @@ namespace Dunmarch.Engine.MonoGame;
 /// </summary>
 internal sealed partial class SceneRenderer
 {
+    // The slots of one atlas page, collected once and drawn in up to three passes; four corners per slot.
+    private readonly List<(Sprite Region, Mathematics.Color Color)> _skeletonQuads = [];
+    private readonly List<XnaVector2> _skeletonCorners = [];
     private EffectTextures? _effectTextures;
 
     /// <summary>Draws the renderer types of the animation area; false for other types.</summary>
@@ -77,16 +80,13 @@ internal sealed partial class SceneRenderer
                 FlushSkeletonPasses(page, overlay, amount, saturation);
             page = region.Texture;
             RegionGeometry.GetCorners(slot.Bone, attachment, local);
-            var corners = new XnaVector2[4];
             for (var i = 0; i < 4; i++)
-                corners[i] = toScreen(local[i]);
-            _skeletonQuads.Add((corners, region, tint * skeleton.Color * slot.Color * attachment.Color));
+                _skeletonCorners.Add(toScreen(local[i]));
+            _skeletonQuads.Add((region, tint * skeleton.Color * slot.Color * attachment.Color));
         }
         if (page is not null)
             FlushSkeletonPasses(page, overlay, amount, saturation);
     }
-
-    private readonly List<(XnaVector2[] Corners, Sprite Region, Mathematics.Color Color)> _skeletonQuads = [];
 
     private void FlushSkeletonPasses(Texture page, Mathematics.Color overlay, float amount, float saturation)
     {
@@ -103,15 +103,18 @@ internal sealed partial class SceneRenderer
             FlushQuads(_effectTextures!.Silhouette(page), _addPremultiplied);
         }
         _skeletonQuads.Clear();
+        _skeletonCorners.Clear();
     }
 
-    private void AddSkeletonQuads(Func<(XnaVector2[] Corners, Sprite Region, Mathematics.Color Color), Microsoft.Xna.Framework.Color> color)
+    private void AddSkeletonQuads(Func<(Sprite Region, Mathematics.Color Color), Microsoft.Xna.Framework.Color> color)
     {
         Span<XnaVector2> uv = stackalloc XnaVector2[4];
-        foreach (var quad in _skeletonQuads)
+        var corners = System.Runtime.InteropServices.CollectionsMarshal.AsSpan(_skeletonCorners);
+        for (var i = 0; i < _skeletonQuads.Count; i++)
         {
+            var quad = _skeletonQuads[i];
             RegionUv(quad.Region, uv);
-            AddQuad(quad.Corners, uv, color(quad));
+            AddQuad(corners.Slice(i * 4, 4), uv, color(quad));
         }
     }
 
