@@ -1,0 +1,111 @@
+using Dunmarch.Backend.Config;
+using Dunmarch.Engine.Json;
+using Dunmarch.Features.Pvp;
+using Dunmarch.Tests.Model;
+
+namespace Dunmarch.Tests.Backend.Config;
+
+/// <summary>The sample tables under content/config refer only to things that exist, and their values progress.</summary>
+[Collection(ModelStateCollection.Name)]
+public sealed class ConfigTablesContentTests : IDisposable
+{
+    private readonly ConfigLogCapture _log = new();
+    private readonly ConfigContent _content = ConfigContent.Load(ContentLintTests.ContentRoot());
+    private readonly ConfigData _root;
+
+    public ConfigTablesContentTests() =>
+        _root = ConfigParser.Parse(_content.ToEntryArray(), _content.GateConfig, isHeadless: false, NullConfigLoadReporter.Instance);
+
+    public void Dispose() => _log.Dispose();
+
+    // Every object anywhere in the entries (and the gate data) that looks like a reward or a store price.
+    private IEnumerable<(string Entry, JSONNode Node)> AllObjects()
+    {
+        var roots = _content.Entries.Select(entry => (entry.Name, entry.Entry["CustomData"]!)).Append(("gate", _content.GateConfig!));
+        foreach (var (name, root) in roots)
+        {
+            var pending = new Stack<JSONNode>([root]);
+            while (pending.Count > 0)
+            {
+                var node = pending.Pop();
+                if (node.IsObject)
+                    yield return (name, node);
+                foreach (var child in node.Children)
+                    pending.Push(child);
+            }
+        }
+    }
+
+    [Fact]
+    public void Every_reward_and_price_names_an_item_gear_or_hero_the_configuration_knows()
+    {
+        var unknown = new List<string>();
+        foreach (var (entry, node) in AllObjects())
+        {
+            var type = node["type"]?.Value;
+            if (type is "currency" or "lootBox")
+                Check(entry, type == "currency" ? node["name"]!.Value : node["key"]!.Value, _root.AllItemsData.ContainsKey, unknown);
+            else if (type == "gear")
+                Check(entry, node["gear"]!["baseGearId"]!.Value, id => _root.AllEquipmentItems!.ContainsKey(int.Parse(id, System.Globalization.CultureInfo.InvariantCulture)), unknown);
+            else if (type == "unit")
+                Check(entry, node["unit"]!["type"]!.Value, name => _root.GetUnitTypeFromUnitName(name) >= 0, unknown);
+        }
+        foreach (var item in _root.StoreItemsPriceData!.Values)
+        {
+            Check(item.StoreId, item.Cost!.ItemKey!, _root.AllItemsData.ContainsKey, unknown);
+            Check(item.StoreId, item.Reward!.ItemKey!, _root.AllItemsData.ContainsKey, unknown);
+        }
+        Assert.Empty(unknown);
+        Assert.Empty(_log.Errors);
+    }
+
+    private static void Check(string entry, string reference, Func<string, bool> exists, List<string> unknown)
+    {
+        if (!exists(reference))
+            unknown.Add(entry + ": " + reference);
+    }
+
+    [Fact]
+    public void Every_table_of_the_sample_world_is_filled()
+    {
+        Assert.Equal(4, _root.CivilizationAndFactionTableData!.Factions.Count);
+        Assert.Equal(9, _root.CivilizationAndFactionTableData.Civilizations.Count);
+        Assert.Equal(MergeTable.RarityCount, _root.MergeTableData!.rarities.Count);
+        Assert.NotEmpty(_root.AllUnitRules!);
+        Assert.NotEmpty(_root.AllEquipmentItems!);
+        Assert.NotNull(_root.RewardsData.treasuryRewardsData);
+        Assert.All(_root.RewardsData.treasuryRewardsData!.RewardsPerMinutes, pair => Assert.NotNull(pair.Reward));
+        Assert.All([_root.SummoningData!.Items, _root.TokensData!.Items, _root.StoreData!.Items], Assert.NotEmpty);
+        Assert.Equal(4, _root.LeagueData!.Leagues.Count);
+        Assert.All(_root.LeagueData.Leagues.Values, Assert.NotNull);
+        Assert.NotNull(_root.PlayerSkillsData!.HealAll);
+        Assert.NotNull(_root.PlayerSkillsData.ArrowRain);
+        Assert.Equal(4, _root.AllChestConfigData!.ChestConfigDataPerRarity.Count);
+        Assert.NotEmpty(_root.EventData!);
+        Assert.NotEmpty(_root.BountyConfigData!.Levels);
+        Assert.NotNull(_root.RewardedVideoAdsConfig);
+        Assert.NotNull(_root.InterstitialsAdsConfig);
+        Assert.All(_root.VipData!.Levels.Skip(1), level => Assert.NotEmpty(level.Rewards));
+    }
+
+    [Fact]
+    public void Costs_times_and_thresholds_grow_with_what_they_unlock()
+    {
+        AssertRising(_root.UnitCapacityData!.Packs.Select(pack => pack.Cost));
+        AssertRising(Enum.GetValues<PvpChestRarity>().Select(rarity => _root.AllChestConfigData!.Get(rarity)!.UnlockingInterval.TotalSeconds));
+        AssertRising(_root.LeagueData!.TrophiesNeeded.OrderBy(pair => pair.Key).Select(pair => (double)pair.Value));
+        AssertRising(_root.VipData!.Levels.Select(level => (double)level.PointsNeeded));
+        Assert.All(_root.AllMilestoneData.milestonesData!.Values, track => AssertRising(track.TotalTrophiesNeeded.Select(points => (double)points)));
+        Assert.All(_root.AllEquipmentItems!.Values, gear => AssertRising(gear.Power.Select(power => (double)power)));
+        Assert.All(_root.EquipmentTableData!.Rarities.Values, rarity => AssertRising(rarity.Grades.OrderBy(g => g.Key).Select(g => (double)g.Value)));
+        AssertRising(_root.MergeTableData!.rarities.Select(rarity => (double)rarity.stats.multiplier));
+    }
+
+    private static void AssertRising(IEnumerable<double> values)
+    {
+        var list = values.ToList();
+        Assert.All(list.Zip(list.Skip(1)), pair => Assert.True(pair.Second > pair.First, $"{pair.Second} after {pair.First}"));
+    }
+
+    private static void AssertRising(IEnumerable<int> values) => AssertRising(values.Select(value => (double)value));
+}
