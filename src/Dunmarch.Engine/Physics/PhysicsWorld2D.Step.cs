@@ -122,40 +122,55 @@ public sealed partial class PhysicsWorld2D
     /// <summary>Removes the approaching part of each contact's relative velocity.</summary>
     private void SolveVelocities()
     {
-        var velocities = _velocities;
         var contacts = _contacts.AsSpan(0, _contactCount);
-        for (var iteration = 0; iteration < VelocityIterations; iteration++)
+        // A pass that changes nothing means every later pass would change nothing either.
+        for (var iteration = 0; iteration < VelocityIterations && SolveVelocitiesOnce(contacts); iteration++)
         {
-            foreach (ref var c in contacts)
-            {
-                var approach = Vector2.Dot(velocities[c.BodyB] - velocities[c.BodyA], c.Normal);
-                if (approach >= 0f)
-                    continue;
-                velocities[c.BodyA] += c.Normal * (approach * c.ShareA);
-                velocities[c.BodyB] -= c.Normal * (approach * c.ShareB);
-            }
         }
+    }
+
+    private bool SolveVelocitiesOnce(Span<Contact> contacts)
+    {
+        var velocities = _velocities;
+        var changed = false;
+        foreach (ref var c in contacts)
+        {
+            var approach = Vector2.Dot(velocities[c.BodyB] - velocities[c.BodyA], c.Normal);
+            if (approach >= 0f)
+                continue;
+            velocities[c.BodyA] += c.Normal * (approach * c.ShareA);
+            velocities[c.BodyB] -= c.Normal * (approach * c.ShareB);
+            changed = true;
+        }
+        return changed;
     }
 
     /// <summary>Pushes overlapping bodies apart in proportion to their inverse masses.</summary>
     private void CorrectPositions()
     {
-        var positions = _positions;
         var contacts = _contacts.AsSpan(0, _contactCount);
-        for (var iteration = 0; iteration < PositionIterations; iteration++)
+        for (var iteration = 0; iteration < PositionIterations && CorrectPositionsOnce(contacts); iteration++)
         {
-            foreach (ref var c in contacts)
-            {
-                if (!TryGetDepth(ref c, out var normal, out var depth))
-                    continue;
-                var excess = depth - PenetrationSlop;
-                if (excess <= 0f)
-                    continue;
-                var push = normal * (excess * CorrectionFactor);
-                positions[c.BodyA] -= push * c.ShareA;
-                positions[c.BodyB] += push * c.ShareB;
-            }
         }
+    }
+
+    private bool CorrectPositionsOnce(Span<Contact> contacts)
+    {
+        var positions = _positions;
+        var changed = false;
+        foreach (ref var c in contacts)
+        {
+            if (!TryGetDepth(ref c, out var normal, out var depth))
+                continue;
+            var excess = depth - PenetrationSlop;
+            if (excess <= 0f)
+                continue;
+            var push = normal * (excess * CorrectionFactor);
+            positions[c.BodyA] -= push * c.ShareA;
+            positions[c.BodyB] += push * c.ShareB;
+            changed = true;
+        }
+        return changed;
     }
 
     private bool TryGetDepth(ref Contact c, out Vector2 normal, out float depth)
