@@ -48,13 +48,18 @@ public sealed partial class PhysicsWorld2D
             int cell = _cellOf[i], cx = cell % _gridWidth, cy = cell / _gridWidth, found = 0;
             int x0 = Math.Max(cx - 1, 0), x1 = Math.Min(cx + 1, _gridWidth - 1);
             for (var y = Math.Max(cy - 1, 0); y <= Math.Min(cy + 1, _gridHeight - 1); y++)
-                found = CollectNeighbours(i, _cellStarts[y * _gridWidth + x0], _cellStarts[y * _gridWidth + x1 + 1], found);
+                found = CollectRowNeighbours(i, _cellStarts[y * _gridWidth + x0], _cellStarts[y * _gridWidth + x1 + 1], found);
             SortAscending(_neighbours, found);
             EnsureCapacity(ref _pairs, _pairCount + found);
             for (var k = 0; k < found; k++)
                 _pairs[_pairCount++] = ((ulong)(uint)i << 32) | (uint)_neighbours[k];
         }
     }
+
+    private int CollectRowNeighbours(int i, int start, int end, int found) =>
+        WideScanAvailable && !_anyCircleTrigger
+            ? CollectNeighboursWide(i, start, end, found)
+            : CollectNeighbours(i, start, end, found);
 
     // PERF: the innermost loop of the broadphase (see the physics crowd benchmark): it reads the
     // binned copies in order and touches the other arrays only for real candidates.

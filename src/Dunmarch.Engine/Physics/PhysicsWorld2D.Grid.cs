@@ -31,9 +31,8 @@ public sealed partial class PhysicsWorld2D
     {
         var cellCount = _gridWidth * _gridHeight;
         EnsureCapacity(ref _cellStarts, cellCount + 1);
-        EnsureCapacity(ref _binnedIndex, _circleCount);
         EnsureCapacity(ref _binnedCentre, _circleCount);
-        EnsureCapacity(ref _binnedRadius, _circleCount);
+        EnsureWideCapacity(_circleCount);
         Array.Clear(_cellStarts, 0, cellCount + 1);
         for (var n = 0; n < _circleCount; n++)
         {
@@ -53,6 +52,7 @@ public sealed partial class PhysicsWorld2D
             _binnedIndex[slot] = i;
             _binnedCentre[slot] = _centres[i];
             _binnedRadius[slot] = _radii[i];
+            CopyBinnedForWideScan(slot, _centres[i]);
         }
         // The fill advanced every start to the next cell's; shift them back.
         for (var c = cellCount; c > 0; c--)

@@ -30,6 +30,7 @@ public sealed partial class PhysicsWorld2D
         _activeCount = _circleCount = _polygonCount = 0;
         EnsureShapeCapacity(_shapes.Count);
         _largestRadius = 0f;
+        _anyCircleTrigger = false;
         _circleCentresMin = new Vector2(float.MaxValue);
         _circleCentresMax = new Vector2(float.MinValue);
         foreach (var shape in _shapes)
@@ -41,6 +42,7 @@ public sealed partial class PhysicsWorld2D
             if (shape is CircleShape circle)
             {
                 _circleIndices[_circleCount++] = index;
+                _anyCircleTrigger |= shape.IsTrigger;
                 _largestRadius = MathF.Max(_largestRadius, circle.Radius);
                 _circleCentresMin = Vector2.Min(_circleCentresMin, _centres[index]);
                 _circleCentresMax = Vector2.Max(_circleCentresMax, _centres[index]);

@@ -15,6 +15,10 @@ public sealed partial class PhysicsWorld2D
         public float ShareA;
         public float ShareB;
         public Vector2 Normal;
+
+        // The normal times each share, so a velocity pass costs one multiply less per body.
+        public Vector2 NormalShareA;
+        public Vector2 NormalShareB;
         public Vector2 OffsetA;
         public Vector2 OffsetB;
 
@@ -111,8 +115,11 @@ public sealed partial class PhysicsWorld2D
             contact.RadiusSum = _radii[a] > 0f && _radii[b] > 0f ? _radii[a] + _radii[b] : 0f;
             contact.ShapeA = a;
             contact.ShapeB = b;
-            if (TryGetDepth(ref contact, out contact.Normal, out _))
-                _contactCount++;
+            if (!TryGetDepth(ref contact, out contact.Normal, out _))
+                continue;
+            contact.NormalShareA = contact.Normal * contact.ShareA;
+            contact.NormalShareB = contact.Normal * contact.ShareB;
+            _contactCount++;
         }
     }
 
@@ -133,13 +140,24 @@ public sealed partial class PhysicsWorld2D
     {
         var velocities = _velocities;
         var changed = false;
+        // Contacts come grouped by their first body, so its velocity stays in a local through the
+        // group (never the second body of its own contacts) instead of a store and reload each time.
+        var bodyA = -1;
+        var velocityA = Vector2.Zero;
         foreach (ref var c in contacts)
         {
-            var approach = Vector2.Dot(velocities[c.BodyB] - velocities[c.BodyA], c.Normal);
+            if (c.BodyA != bodyA)
+            {
+                bodyA = c.BodyA;
+                velocityA = velocities[bodyA];
+            }
+            ref var velocityB = ref velocities[c.BodyB];
+            var approach = Vector2.Dot(velocityB - velocityA, c.Normal);
             if (approach >= 0f)
                 continue;
-            velocities[c.BodyA] += c.Normal * (approach * c.ShareA);
-            velocities[c.BodyB] -= c.Normal * (approach * c.ShareB);
+            velocityA += c.NormalShareA * approach;
+            velocities[bodyA] = velocityA;
+            velocityB -= c.NormalShareB * approach;
             changed = true;
         }
         return changed;
@@ -158,16 +176,41 @@ public sealed partial class PhysicsWorld2D
     {
         var positions = _positions;
         var changed = false;
+        // As in the velocity pass, the first body's position stays in a local through its group. PERF:
+        // the circle depth is worked out inline; a call here showed in the benchmark.
+        var bodyA = -1;
+        var positionA = Vector2.Zero;
         foreach (ref var c in contacts)
         {
-            if (!TryGetDepth(ref c, out var normal, out var depth))
+            if (c.BodyA != bodyA)
+            {
+                bodyA = c.BodyA;
+                positionA = positions[bodyA];
+            }
+            ref var positionB = ref positions[c.BodyB];
+            var centreA = positionA + c.OffsetA;
+            var centreB = positionB + c.OffsetB;
+            var delta = centreB - centreA;
+            var distanceSquared = delta.LengthSquared();
+            Vector2 normal;
+            float depth;
+            if (c.RadiusSum > 0f)
+            {
+                if (distanceSquared >= c.RadiusSum * c.RadiusSum)
+                    continue;
+                var distance = MathF.Sqrt(distanceSquared);
+                normal = distance > 1e-6f ? delta / distance : _fallbackNormal;
+                depth = c.RadiusSum - distance;
+            }
+            else if (!TryGetManifold(_active[c.ShapeA], centreA, _active[c.ShapeB], centreB, out normal, out depth))
                 continue;
             var excess = depth - PenetrationSlop;
             if (excess <= 0f)
                 continue;
             var push = normal * (excess * CorrectionFactor);
-            positions[c.BodyA] -= push * c.ShareA;
-            positions[c.BodyB] += push * c.ShareB;
+            positionA -= push * c.ShareA;
+            positions[bodyA] = positionA;
+            positionB += push * c.ShareB;
             changed = true;
         }
         return changed;
