@@ -20,6 +20,8 @@ internal static class GameBoot
     {
         var (regular, bold) = LoadFonts();
         BuildCameraAndCanvas(out var canvas);
+        // The session blocks and frees touches through it while requests run.
+        UI.InputController.Instance ??= new UI.InputController();
         var managers = new Node("Managers");
         // The server clock registers before the application root starts it.
         managers.AddComponent<TimeManager>();
