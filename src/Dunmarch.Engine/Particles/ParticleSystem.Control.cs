@@ -7,7 +7,7 @@ public sealed partial class ParticleSystem
     // Simulate runs ahead in steps of this length so emission and motion stay smooth.
     private const float SimulateStepSeconds = 1f / 30f;
 
-    /// <summary>Starts from the beginning (or resumes after <see cref="Simulate"/>); no effect while playing.</summary>
+    /// <summary>Starts from the beginning (or resumes after <see cref="Simulate"/>); no effect while playing or on an inactive node.</summary>
     public void Play(bool withChildren = true)
     {
         foreach (var system in Targets(withChildren))
@@ -40,7 +40,7 @@ public sealed partial class ParticleSystem
 
     private void PlayOne()
     {
-        if (IsPlaying && !IsPaused)
+        if (!IsActiveAndEnabled || (IsPlaying && !IsPaused))
             return;
         if (!IsPaused)
             Restart();

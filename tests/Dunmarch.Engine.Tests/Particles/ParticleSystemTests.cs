@@ -66,6 +66,23 @@ public sealed class ParticleSystemTests : EngineTest
     }
 
     [Fact]
+    public void Play_with_children_skips_inactive_systems_which_start_on_their_own_activation()
+    {
+        var root = Add<ParticleSystem>("Chest");
+        root.PlayOnEnable = false;
+        var child = new Node("Glow", root.Node);
+        child.SetActive(false);
+        var glow = child.AddComponent(new ParticleSystem { PlayOnEnable = false });
+        root.Play();
+        Assert.True(root.IsPlaying);
+        Assert.False(glow.IsPlaying);
+        child.SetActive(true);
+        Assert.False(glow.IsPlaying);
+        root.Play();
+        Assert.True(glow.IsPlaying);
+    }
+
+    [Fact]
     public void Stop_ends_emission_but_lets_live_particles_finish_and_clear_removes_them()
     {
         var system = Add<ParticleSystem>("Smoke");
