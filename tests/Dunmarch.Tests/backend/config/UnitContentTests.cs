@@ -81,4 +81,18 @@ public sealed class UnitContentTests : IDisposable
         }
         Assert.Empty(_log.Errors);
     }
+
+    [Fact]
+    public void Level_up_costs_cover_every_level_below_the_highest_cap_and_never_fall()
+    {
+        var costs = Root.UnitCosts!;
+        var highest = Root.AllUnitRules!.Values.Max(rule => rule.MaxLevel);
+
+        Assert.All((long[][])[costs.upgradeCosts.gold, costs.upgradeCosts.unitExperience], prices =>
+        {
+            Assert.True(prices.Length >= highest, $"{prices.Length} prices for {highest} level-ups");
+            Assert.All(prices.Zip(prices.Skip(1)), pair => Assert.True(pair.Second >= pair.First));
+        });
+        Assert.All(costs.promotionCosts.rankPoints.Keys, level => Assert.InRange(level, 0, highest - 1));
+    }
 }
