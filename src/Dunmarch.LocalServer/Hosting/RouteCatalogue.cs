@@ -5,6 +5,7 @@ using Dunmarch.LocalServer.Handlers.Gate;
 using Dunmarch.LocalServer.Handlers.Gear;
 using Dunmarch.LocalServer.Handlers.Heroes;
 using Dunmarch.LocalServer.Handlers.Player;
+using Dunmarch.LocalServer.Handlers.Profile;
 using Dunmarch.LocalServer.Routing;
 
 namespace Dunmarch.LocalServer.Hosting;
@@ -33,6 +34,19 @@ public static class RouteCatalogue
         new EquipGearHandler(),
         new UnequipGearHandler(),
         new EnhanceGearHandler(),
+        new UnequipAllGearHandler(),
+        new AutoEquipGearHandler(),
+        new ResetUnitLevelHandler(),
+        new RetireUnitsHandler(),
+        new IncreaseUnitRarityHandler(),
+        new GetUnitsDiscoveredHandler(),
+        new SetUnitDiscoveredHandler(),
+        new ChooseCivilizationHandler(),
+        .. StoreRefusalHandler.All(),
+        new SetPlayerDetailsHandler(),
+        new GetPlayerDetailsHandler(),
+        new GetPlayerRateMyAppHandler(),
+        new RateMyAppHandler(),
         .. EmptyFeatureRoutes.All(),
     ];
 }

@@ -72,6 +72,16 @@ public sealed class GearState
 
     public bool IsWornBy(long gearId, long unitId) => Equipped.Contains((gearId, unitId));
 
+    /// <summary>Takes every copy the hero wears off, back to the unequipped copies.</summary>
+    public void TakeOffAll(long unitId)
+    {
+        foreach (var (gearId, _) in Equipped.Where(e => e.UnitId == unitId).ToList())
+        {
+            Equipped.Remove((gearId, unitId));
+            Require(gearId).Amount++;
+        }
+    }
+
     /// <summary>The reply of the gear list: "gears", "equippedGears", "inventoryGears".</summary>
     public JSONObject ToReply()
     {

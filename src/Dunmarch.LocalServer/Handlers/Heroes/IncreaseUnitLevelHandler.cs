@@ -10,7 +10,6 @@ namespace Dunmarch.LocalServer.Handlers.Heroes;
 /// </summary>
 public sealed class IncreaseUnitLevelHandler : IRouteHandler
 {
-    public const string UnitsDataEntry = "ConfigUnitsData";
     public const string Gold = "gold";
     public const string UnitExperience = "unitExperience";
 
@@ -22,19 +21,11 @@ public sealed class IncreaseUnitLevelHandler : IRouteHandler
     {
         context.RequireWriteLock("unitsWriteLock", Connector.PlayerEntryKeys.Units);
         var unit = PlayerStateReply.RequireOwnedUnit(context, PlayerStateReply.RequireId(context, "unitId"));
-        var upgrades = context.Services.Config.TableOf(UnitsDataEntry)?["costs"]?["upgrades"];
-        var gold = ReadCosts(upgrades?[Gold]);
-        var experience = ReadCosts(upgrades?[UnitExperience]);
-        var maxLevel = Math.Min(gold.Count, experience.Count) + 1;
+        var costs = UpgradeCosts.From(context);
         var target = TargetLevel(context, unit.Level);
-        if (target > maxLevel)
-            throw new RequestRejectedException($"Unit {unit.UnitId} cannot go beyond level {maxLevel}.");
-        ulong goldCost = 0, experienceCost = 0;
-        for (var level = unit.Level; level < target; level++)
-        {
-            goldCost += gold[level - 1];
-            experienceCost += experience[level - 1];
-        }
+        if (target > costs.MaxLevel)
+            throw new RequestRejectedException($"Unit {unit.UnitId} cannot go beyond level {costs.MaxLevel}.");
+        var (goldCost, experienceCost) = costs.Between(unit.Level, target);
         Pay(context, Gold, goldCost);
         Pay(context, UnitExperience, experienceCost);
         context.Store.SaveUnit(context.PlayerId, unit with { Level = target });
@@ -64,9 +55,4 @@ public sealed class IncreaseUnitLevelHandler : IRouteHandler
         if (amount > 0)
             context.Store.SetBalance(context.PlayerId, key, balance - amount);
     }
-
-    private static List<ulong> ReadCosts(JSONNode? node) =>
-        node is { IsArray: true }
-            ? node.Children.Select(cost => ulong.Parse(cost.Value, NumberStyles.Integer, CultureInfo.InvariantCulture)).ToList()
-            : [];
 }

@@ -49,7 +49,6 @@ public static class EmptyFeatureRoutes
         Fixed("game.storeHandler.getStorePacks", _ => new() { ["isCustomer"] = false, ["storePacks"] = new JSONArray() }),
         Fixed("game.storeHandler.getSubscriptions", _ => new() { ["subscriptions"] = new JSONArray() }),
         Fixed("game.bountiesHandler.get", _ => new() { ["quests"] = new JSONObject(), ["hiredUnits"] = new JSONArray(), ["bountyBoardStatus"] = new JSONObject() }),
-        Fixed("game.playerHandler.getUnitsDiscovered", _ => new() { ["unitsDiscovered"] = new JSONArray() }),
         Fixed("game.playerHandler.getSwitchServerMembers", _ => new() { ["switchServerMembers"] = new JSONArray() }),
         Fixed("game.playerHandler.getEvents", _ => new() { ["events"] = new JSONArray() }),
         Fixed("game.playerHandler.getStartingHero", _ => new()),

@@ -139,4 +139,20 @@ public sealed class GearHandlersTests : LoggedInTest
         Assert.Equal("1", list["equippedGears"]![0]!["gearId"]!.Value);
         Assert.Equal("3", list["inventoryGears"]![1]!["amount"]!.Value);
     }
+
+    [Fact]
+    public async Task Best_gear_puts_one_free_copy_of_each_kind_on_and_remove_all_takes_everything_off()
+    {
+        await SeedGearAsync();
+
+        var best = await RequestAsync("game.gearHandler.autoEquip", new JSONObject { ["unitId"] = 11 });
+
+        AssertCode("200", best);
+        Assert.Equal(["1", "2"], best["msg"]!["gearIds"]!.Children.Select(id => id.Value).Order());
+        AssertCode("200", await RequestAsync("game.gearHandler.unequipAll", new JSONObject { ["unitId"] = 11 }));
+        var list = await GearListAsync();
+        Assert.Equal(0, list["equippedGears"]!.Count);
+        Assert.Equal(["2", "3"], list["inventoryGears"]!.Children.Select(g => g["amount"]!.Value));
+        AssertCode("500", await RequestAsync("game.gearHandler.unequipAll", new JSONObject { ["unitId"] = 99 }));
+    }
 }

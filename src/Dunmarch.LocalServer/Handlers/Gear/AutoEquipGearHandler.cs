@@ -1,0 +1,39 @@
+using Dunmarch.Engine.Json;
+using Dunmarch.LocalServer.Handlers.Heroes;
+using Dunmarch.LocalServer.Routing;
+
+namespace Dunmarch.LocalServer.Handlers.Gear;
+
+/// <summary>
+/// The best gear for a hero: what it wears stays on, and each free copy of a kind it does not wear
+/// yet is put on, the most enhanced first, up to four pieces. Answers every id the hero now wears.
+/// </summary>
+public sealed class AutoEquipGearHandler : IRouteHandler
+{
+    public const int Slots = 4;
+
+    public string Route => "game.gearHandler.autoEquip";
+
+    public RouteAccess Access => RouteAccess.Player;
+
+    public RouteReply Handle(RouteContext context)
+    {
+        var unitId = PlayerStateReply.RequireOwnedUnit(context, PlayerStateReply.RequireId(context, "unitId")).UnitId;
+        var state = GearState.Load(context);
+        var worn = state.Equipped.Where(e => e.UnitId == unitId).Select(e => state.Require(e.GearId)).ToList();
+        // TODO(gear table): choose by slot once the gear configuration is served; one piece per base item until then.
+        foreach (var gear in state.Gears.Where(g => g.Amount > 0).OrderByDescending(g => g.Stars).ThenByDescending(g => g.Points).ToList())
+        {
+            if (worn.Count >= Slots || worn.Exists(w => w.BaseGearId == gear.BaseGearId))
+                continue;
+            gear.Amount--;
+            state.Equipped.Add((gear.Id, unitId));
+            worn.Add(gear);
+        }
+        state.Save(context);
+        var ids = new JSONArray();
+        foreach (var gear in worn)
+            ids.Add(gear.Id);
+        return RouteReply.Success(new JSONObject { ["gearIds"] = ids });
+    }
+}

@@ -1,0 +1,38 @@
+using Dunmarch.Engine.Json;
+using Dunmarch.LocalServer.Routing;
+
+namespace Dunmarch.LocalServer.Handlers.Heroes;
+
+/// <summary>Puts one of the player's heroes back to level 1 and returns the gold and hero experience its levels cost.</summary>
+public sealed class ResetUnitLevelHandler : IRouteHandler
+{
+    public string Route => "chilliConnect.chilliConnectHandler.resetUnitLevel";
+
+    public RouteAccess Access => RouteAccess.Player;
+
+    public RouteReply Handle(RouteContext context)
+    {
+        context.RequireWriteLock("unitsWriteLock", Connector.PlayerEntryKeys.Units);
+        var unit = PlayerStateReply.RequireOwnedUnit(context, PlayerStateReply.RequireId(context, "unitId"));
+        if (unit.Level <= 1)
+            throw new RequestRejectedException($"Hero {unit.UnitId} is at level 1 already.");
+        var costs = UpgradeCosts.From(context);
+        var (gold, experience) = costs.Between(1, Math.Min(unit.Level, costs.MaxLevel));
+        Refund(context, IncreaseUnitLevelHandler.Gold, gold);
+        Refund(context, IncreaseUnitLevelHandler.UnitExperience, experience);
+        context.Store.SaveUnit(context.PlayerId, unit with { Level = 1 });
+        var writeLock = PlayerStateReply.MoveUnitsLock(context);
+        return RouteReply.Success(new JSONObject
+        {
+            ["currencies"] = PlayerStateReply.Currencies(context, IncreaseUnitLevelHandler.Gold, IncreaseUnitLevelHandler.UnitExperience),
+            ["units"] = PlayerStateReply.Units(context, writeLock),
+            ["rewards"] = HeroRemoval.Rewards((IncreaseUnitLevelHandler.Gold, gold), (IncreaseUnitLevelHandler.UnitExperience, experience)),
+        });
+    }
+
+    internal static void Refund(RouteContext context, string key, ulong amount)
+    {
+        if (amount > 0)
+            context.Store.SetBalance(context.PlayerId, key, PlayerStateReply.Balance(context, key) + amount);
+    }
+}

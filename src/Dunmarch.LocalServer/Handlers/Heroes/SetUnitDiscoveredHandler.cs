@@ -1,0 +1,26 @@
+using Dunmarch.Engine.Json;
+using Dunmarch.LocalServer.Routing;
+
+namespace Dunmarch.LocalServer.Handlers.Heroes;
+
+/// <summary>Records a newly discovered hero type, once per type.</summary>
+// TODO(compendium): grant the discovery reward once the reward table is served.
+public sealed class SetUnitDiscoveredHandler : IRouteHandler
+{
+    public string Route => "game.playerHandler.setUnitDiscovered";
+
+    public RouteAccess Access => RouteAccess.Player;
+
+    public RouteReply Handle(RouteContext context)
+    {
+        var name = context.RequireText("unitName");
+        if (name.Length > UnitsDiscovered.MaxNameLength)
+            throw new RequestRejectedException($"\"unitName\" must be at most {UnitsDiscovered.MaxNameLength} characters.");
+        var names = UnitsDiscovered.Read(context);
+        if (names.Children.Any(n => n.Value == name))
+            throw new RequestRejectedException($"\"{name}\" is discovered already.");
+        names.Add(name);
+        context.Store.WriteEntry(context.PlayerId, UnitsDiscovered.EntryKey, names.ToJson(JSONTextStyle.Compact));
+        return RouteReply.Success(new JSONObject());
+    }
+}

@@ -1,0 +1,23 @@
+using Dunmarch.LocalServer.Routing;
+
+namespace Dunmarch.LocalServer.Handlers.Heroes;
+
+/// <summary>
+/// Hero routes whose offers this server does not hold yet: no store pack is sold and no starting hero
+/// is offered, so every purchase and claim is refused rather than granted for nothing.
+/// </summary>
+// TODO(store, onboarding): sell the configured packs and offer the starting hero once their tables are served.
+public sealed class StoreRefusalHandler(string route, string reason) : IRouteHandler
+{
+    public string Route { get; } = route;
+
+    public RouteAccess Access => RouteAccess.Player;
+
+    public RouteReply Handle(RouteContext context) => throw new RequestRejectedException(reason);
+
+    public static IEnumerable<IRouteHandler> All() =>
+    [
+        new StoreRefusalHandler("chilliConnect.chilliConnectHandler.purchaseItem", "No such store pack."),
+        new StoreRefusalHandler("game.playerHandler.claimStartingHero", "No starting hero is waiting to be claimed."),
+    ];
+}

@@ -1,0 +1,21 @@
+namespace Dunmarch.LocalServer.Storage;
+
+// What the hero and profile routes change beyond the hero rows: retired heroes, the chosen civilization, the name.
+public sealed partial class StoreTransaction
+{
+    public bool DeleteUnit(long playerId, long unitId) =>
+        Execute("DELETE FROM units WHERE player_id = $player AND unit_id = $id;", ("$player", playerId), ("$id", unitId)) > 0;
+
+    public void SetSide(long playerId, int side) =>
+        Execute("UPDATE players SET side = $side WHERE id = $player;", ("$player", playerId), ("$side", side));
+
+    public void SetName(long playerId, string name) =>
+        Execute("UPDATE players SET name = $name WHERE id = $player;", ("$player", playerId), ("$name", name));
+
+    /// <summary>When the account was created, as stored (ISO 8601, UTC).</summary>
+    public string? ReadCreatedAt(long playerId)
+    {
+        using var command = Command("SELECT created_at FROM players WHERE id = $player;", ("$player", playerId));
+        return command.ExecuteScalar() as string;
+    }
+}

@@ -1,0 +1,49 @@
+using Dunmarch.Engine.Json;
+using Dunmarch.LocalServer.Tests.Support;
+
+namespace Dunmarch.LocalServer.Tests.Handlers.Profile;
+
+public sealed class ProfileRoutesTests : LoggedInTest
+{
+    [Fact]
+    public async Task A_rename_is_kept_and_the_details_carry_the_creation_date()
+    {
+        AssertCode("200", await RequestAsync("chilliConnect.chilliConnectHandler.setPlayerDetails", new JSONObject { ["UserName"] = " Aster ", ["DisplayName"] = "Aster" }));
+
+        var details = (await RequestAsync("chilliConnect.chilliConnectHandler.getPlayerDetails"))["msg"]!;
+
+        Assert.Equal("Aster", details["DisplayName"]!.Value);
+        Assert.True(DateTime.TryParse(details["DateCreated"]!.Value, System.Globalization.CultureInfo.InvariantCulture, System.Globalization.DateTimeStyles.RoundtripKind, out _));
+    }
+
+    private async Task<string> NameAsync() => (await RequestAsync("chilliConnect.chilliConnectHandler.getPlayerDetails"))["msg"]!["DisplayName"]!.Value;
+
+    public static TheoryData<string, string, JSONObject> Refusals => new()
+    {
+        { "a name too short", "chilliConnect.chilliConnectHandler.setPlayerDetails", new JSONObject { ["UserName"] = "Al", ["DisplayName"] = "Al" } },
+        { "a name too long", "chilliConnect.chilliConnectHandler.setPlayerDetails", new JSONObject { ["UserName"] = new string('a', 21), ["DisplayName"] = new string('a', 21) } },
+        { "two different names", "chilliConnect.chilliConnectHandler.setPlayerDetails", new JSONObject { ["UserName"] = "Aster", ["DisplayName"] = "Other" } },
+        { "a rating answer that is none of the three", "chilliConnect.chilliConnectHandler.rateMyApp", new JSONObject { ["rated"] = "MAYBE", ["trigger"] = "t" } },
+        { "a rating without a trigger", "chilliConnect.chilliConnectHandler.rateMyApp", new JSONObject { ["rated"] = "YES" } },
+    };
+
+    [Theory]
+    [MemberData(nameof(Refusals))]
+    public async Task A_profile_request_that_breaks_the_rules_is_refused(string why, string route, JSONObject body)
+    {
+        var before = await NameAsync();
+
+        var reply = await RequestAsync(route, body);
+
+        Assert.True(reply["code"]!.Value == "500", why);
+        Assert.Equal(before, await NameAsync());
+    }
+
+    [Fact]
+    public async Task The_rating_prompt_is_never_asked_for()
+    {
+        var reply = await RequestAsync("chilliConnect.chilliConnectHandler.getPlayerRateMyApp");
+
+        Assert.Equal("false", reply["msg"]!["shouldShowRateMyApp"]!.Value);
+    }
+}
