@@ -1,5 +1,6 @@
 using Dunmarch.Backend.Requests;
 using Dunmarch.Engine.Json;
+using Dunmarch.Features.World.PVE;
 using Dunmarch.Model;
 
 namespace Dunmarch.Backend.Config;
@@ -40,8 +41,7 @@ public static partial class PlayerRecordParsers
         });
         Step(reporter, "PlayerCampaignProgress", () =>
         {
-            // TODO(campaign): build the campaign progress from the missions entries once the campaign types exist.
-            profile.CampaignProgress.Initialize(configData);
+            profile.CampaignProgress = new CampaignProgress(configData, CampaignNodes(main), main.CompletionRewards, null);
             profile.TowersProgress = ReplyNodeParsers.ParseTowerProgress(main.TowerProgress, configData);
         });
         Step(reporter, "PlayerTutorialProgress", () => profile.TutorialProgress = ParseTutorialProgress(main.TutorialProgress));
@@ -88,6 +88,16 @@ public static partial class PlayerRecordParsers
             }
         }
         return main;
+    }
+
+    private static List<JSONNode> CampaignNodes(MainEntries main)
+    {
+        var nodes = new List<JSONNode>(2);
+        if (main.Missions is { Count: > 0 } missions)
+            nodes.Add(missions);
+        if (main.MissionsByDifficulty is { Count: > 0 } byDifficulty)
+            nodes.Add(byDifficulty);
+        return nodes;
     }
 
     private static void ApplyProperties(PlayerProfile profile, JSONNode? properties)

@@ -33,7 +33,4 @@ public static partial class ReplyNodeParsers
         if (Player.Profile is { } profile)
             profile.TowersProgress = ParseTowerProgress(towerProgressNodes, configData);
     }
-
-    // TODO(campaign): HandleMissionsChanges builds the campaign progress from a missions node's "Value"
-    // once the campaign progress can be built from missions.
 }

@@ -119,6 +119,18 @@ public sealed class PlayerRecordParsersTests : IDisposable
     }
 
     [Theory]
+    // Normal and other difficulties' records both count; an empty record is no record.
+    [InlineData("""[{"Key":"missions","Value":{"GreekIntro":{"1":3,"2":2}}},{"Key":"missionsByDifficulty","Value":{"hard":{"GreekIntro":{"1":1}}}}]""", 2, true)]
+    [InlineData("""[{"Key":"missions","Value":{}},{"Key":"missionsByDifficulty","Value":{}}]""", 1, false)]
+    public void The_campaign_progress_is_built_from_the_missions_records(string entries, int lastMission, bool hardOpen)
+    {
+        var progress = ParseMain(entries, "{}").PlayerProfile.CampaignProgress;
+
+        Assert.Equal(lastMission, progress.LastAvailableMission!._id);
+        Assert.Equal(hardOpen, progress.IsZoneUnlocked(Dunmarch.Features.World.PVE.ZoneName.GreekIntro, Dunmarch.Features.World.PVE.Difficulty.Hard));
+    }
+
+    [Theory]
     [InlineData("Japan", "Japanese")]
     [InlineData("japan", "japan")]
     [InlineData("", "")]

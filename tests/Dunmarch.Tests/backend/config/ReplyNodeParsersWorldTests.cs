@@ -2,6 +2,7 @@ using System.Numerics;
 using Dunmarch.Backend.Config;
 using Dunmarch.Engine.Json;
 using Dunmarch.Features.World;
+using Dunmarch.Features.World.PVE;
 using Dunmarch.Model;
 using Dunmarch.Tests.Model;
 
@@ -120,5 +121,20 @@ public sealed class ReplyNodeParsersWorldTests : IDisposable
 
         Assert.Null(Player.Profile!.BountyBoardData);
         Assert.True(completed);
+    }
+
+    [Fact]
+    public void A_missions_record_builds_the_players_new_campaign_progress_on_the_current_one()
+    {
+        _state.InstallPlayer();
+        var profile = Player.Profile!;
+        profile.CampaignProgress = new CampaignProgress(_state.Config, [JSONNode.Parse("{\"GreekIntro\": {\"1\": 3}}")], null, null);
+        var before = profile.CampaignProgress;
+
+        ReplyNodeParsers.HandleMissionsChanges(JSONNode.Parse("{\"hard\": {\"GreekIntro\": {\"1\": 2}}}"), _state.Config);
+
+        Assert.NotSame(before, profile.CampaignProgress);
+        Assert.Same(before.DifficultiesProgress[Difficulty.Normal], profile.CampaignProgress.DifficultiesProgress[Difficulty.Normal]);
+        Assert.Equal(2, profile.CampaignProgress.GetMissionProgress(ZoneName.GreekIntro, Difficulty.Hard, 1)!.Stars);
     }
 }
