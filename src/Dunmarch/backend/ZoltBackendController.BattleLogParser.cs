@@ -63,13 +63,13 @@ public sealed partial class ZoltBackendController
         var level = ConvertJson.ToInt32(unit["level"]);
         var position = new Vector2(ConvertJson.ToFloat(unit["position"]!["x"]), ConvertJson.ToFloat(unit["position"]!["y"]));
         var rarity = InventoryUnits.ConvertRarityToClient(JsonUtils.Parsing.Parse<string>(unit, "rarity"));
-        var typeId = config?.AllUnitTypes?.LastOrDefault(t => t.Value.jsonName == typeName).Key;
-        if (typeId is null || config!.AllUnitTypes![typeId.Value].jsonName != typeName)
+        var matches = config?.AllUnitTypes?.Where(t => t.Value.jsonName == typeName).Select(t => t.Key).ToList() ?? [];
+        if (matches.Count == 0)
         {
             Log.Error(UnknownPlacementUnitError + typeName);
             return new OpponentPlacement();
         }
-        return new OpponentPlacement { Type = typeId.Value, Level = level - 1, Rarity = rarity, Position = position };
+        return new OpponentPlacement { Type = matches[^1], Level = level - 1, Rarity = rarity, Position = position };
     }
 
     private static DateTime TimePlayed(string? text) =>
