@@ -36,6 +36,7 @@ public sealed class LocalServerHost : IAsyncDisposable
         _gate = Listener(options.GatePort, isGate: true);
         _connector = Listener(options.ConnectorPort, isGate: false);
         Services = services;
+        services.Sessions = Sessions;
     }
 
     public LocalServerOptions Options { get; }

@@ -23,4 +23,7 @@ public sealed class ServerServices
 
     /// <summary>Where the connector listens; set once the connector is bound (the gate hands it out).</summary>
     public int ConnectorPort { get; internal set; }
+
+    /// <summary>The logged-in players' connections, for pushes (<see cref="Pomelo.PlayerPushes"/>).</summary>
+    public Pomelo.SessionRegistry Sessions { get; internal set; } = new();
 }

@@ -39,6 +39,9 @@ public sealed partial class PomeloServerSession
     private Task RespondAsync(uint id, string route, RouteReply reply) =>
         SendAsync(_protocol!.ResponsePackage(id, route, reply.Body));
 
+    /// <summary>Whether the handshake is done and the connection is open.</summary>
+    public bool IsWorking => _state == SessionState.Working;
+
     /// <summary>Sends a server push on this connection (once it is working).</summary>
     public Task PushAsync(string route, JSONNode body) =>
         _state == SessionState.Working ? SendAsync(_protocol!.PushPackage(route, body)) : Task.CompletedTask;
