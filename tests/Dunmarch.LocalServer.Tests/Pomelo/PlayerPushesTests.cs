@@ -48,7 +48,7 @@ public sealed class PlayerPushesTests : IAsyncLifetime
         { "onChatMessage", """{"channelId":"kingdomChannel","message":{"id":"m1","body":"hello","playerId":11,"playerName":"F"}}""", "kingdom chat hello" },
         { "onRefreshGear", """{"id":70,"baseGearId":3,"points":5,"stars":2,"faction":1}""", "gear 70 stars 2" },
         { "onRefreshUserGear", """{"gearId":71,"amount":2}""", "gear 71 unworn 2" },
-        { "onRefreshStamina", """{"amount":5,"capacity":10,"production":1,"updatedAt":"2026-01-01T00:00:00Z"}""", "stamina 5" },
+        { "onRefreshStamina", """{"amount":36000,"capacity":72000,"production":0,"updatedAt":"2026-01-01T00:00:00Z"}""", "stamina capacity 10" },
         { "onNewFriendRequests", """[{"createdAt":"2026-01-01","player":{"userId":12,"playerName":"R"}}]""", "request from 12" },
         { "onRemovedFriends", "[13]", "friend 13 gone" },
         { "onAddedFriends", """[{"createdAt":"2026-01-01","challenges":{},"player":{"userId":14,"playerName":"N"}}]""", "friend 14 added" },
@@ -177,7 +177,7 @@ public sealed class PlayerPushesTests : IAsyncLifetime
         var deadline = DateTime.UtcNow + Patience;
         while (!condition())
         {
-            Assert.True(DateTime.UtcNow < deadline, $"{description} did not happen within {Patience.TotalSeconds} s");
+            Assert.True(DateTime.UtcNow < deadline, $"{description} did not happen within {Patience.TotalSeconds} s; " + string.Join(" | ", _log.Snapshot().Select(e => e.Message)));
             Thread.Sleep(5);
             _scene.Step();
         }

@@ -37,7 +37,7 @@ internal static class PushFixture
         ["onChatMessage"] = v => v.Profile.ChatChannels!.Single().LastMessageContent == "hello",
         ["onRefreshGear"] = v => v.Inventory.InventoryEquipment!.GetItem(70) is { Stars: 2, Points: 5, UnequippedCount: 1 },
         ["onRefreshUserGear"] = v => v.Inventory.InventoryEquipment!.GetItem(71) is { UnequippedCount: 2 },
-        ["onRefreshStamina"] = v => v.Inventory.Stamina is { Amount: 5, Capacity: 10 },
+        ["onRefreshStamina"] = v => v.Inventory.Stamina is { Capacity: 10 } stamina && stamina.GetAmount(stamina.UpdatedAt) == 5,
         ["onNewFriendRequests"] = v => v.Profile.GetFriendRequests().SingleOrDefault()?.UserId == 12,
         ["onRemovedFriends"] = v => !v.Profile.Friends.Exists(f => f.UserId == 13),
         ["onAddedFriends"] = v => v.Profile.Friends.Exists(f => f.UserId == 14 && f.PlayerName == "N"),
