@@ -37,8 +37,8 @@ public static partial class ConfigParser
             context.Root.UnitPower = JsonParser.ParseUnitPower(context.Data("ConfigPowerMultipliers"), context.Root)),
         new("ConfigEquipment", context =>
             context.Root.AllEquipmentItems = JsonParser.ParseUnitEquipmentConfig(context.Data("ConfigGear"))),
-        // TODO(towers): AllTowerData from the entries tagged "TOWER".
-        new("ConfigTower", _ => { }),
+        new("ConfigTower", context =>
+            context.Root.AllTowerData = JsonParser.ParseAllTowerData([.. ConfigEntries.Tagged(context.ConfigNode, "TOWER")], context.Root)),
         // TODO(campaign): Campaign from the entries tagged "CAMPAIGN", the mission powers and "ConfigCompletionRewards".
         new("ConfigCampaign", _ => { }),
         new("ConfigRewardsTreasury", context =>
@@ -72,8 +72,8 @@ public static partial class ConfigParser
             JsonParser.ParseMilestonesData(ConfigEntries.CollectByKey(context.ConfigNode, "MILESTONES"), context.Root) ?? new AllMilestoneData()),
         new("ConfigPlayerSkills", context =>
             context.Root.PlayerSkillsData = JsonParser.ParsePlayerSkillsData(context.Data("ConfigPlayerSkills"), context.Root)),
-        // TODO(alliance bosses): AllianceBossesConfig from "ConfigBossData".
-        new("ConfigAllianceBoss", _ => { }),
+        new("ConfigAllianceBoss", context =>
+            context.Root.AllianceBossesConfig = JsonParser.ParseAllianceBossConfig(context.Data("ConfigBossData"), context.Root)),
         new("ConfigEquipmentRarityTable", context =>
             context.Root.EquipmentTableData = JsonParser.ParseEquipmentRarityData(context.Data("ConfigGearRarityRules"))),
         new("ConfigRateMyApp", context => context.Root.RateMyAppConfig = new RateMyAppConfig(context.Data("ConfigRateMyAppTriggers"))),

@@ -79,14 +79,24 @@ public static partial class JsonParser
     public static AllianceBossesConfig ParseAllianceBossConfig(JSONNode response, ConfigData configData)
     {
         var bosses = response["bosses"];
-        var daily = ConfigRows.Read("alliance boss \"DailyBoss\"", () => ParseCommonBossNode(bosses!["DailyBoss"]!, configData));
-        var activityNode = bosses?["ActivityBoss"];
-        var activity = ConfigRows.Read("alliance boss \"ActivityBoss\"", () => ParseCommonBossNode(activityNode!, configData) is { } boss
+        var dailyNode = BossNode(bosses, "DailyBoss");
+        var daily = dailyNode is null ? null : ConfigRows.Read("alliance boss \"DailyBoss\"", () => ParseCommonBossNode(dailyNode, configData));
+        var activityNode = BossNode(bosses, "ActivityBoss");
+        var activity = activityNode is null ? null : ConfigRows.Read("alliance boss \"ActivityBoss\"", () => ParseCommonBossNode(activityNode, configData) is { } boss
             ? new AllianceContributionBossConfig(boss.HealthCheckpoints, boss.RewardsCheckpoints, boss.AllianceBossData,
                 cost: ConvertJson.ToInt32(activityNode!["cost"]), duration: ConvertJson.ToInt32(activityNode!["duration"]),
                 chances: ConvertJson.ToInt32(activityNode!["chances"]))
             : null);
         return new AllianceBossesConfig { FreeAllianceBoss = daily, ContributionBossConfig = activity };
+    }
+
+    // A server without a boss of that kind simply offers none.
+    private static JSONNode? BossNode(JSONNode? bosses, string name)
+    {
+        if (bosses is not null && Exists(bosses, name))
+            return bosses[name];
+        ConfigLog.Info($"ConfigBossData has no \"{name}\"; that alliance boss is not offered.");
+        return null;
     }
 
     /// <summary>One boss; null when no unit type has its JSON name.</summary>

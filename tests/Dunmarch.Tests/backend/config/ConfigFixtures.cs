@@ -59,6 +59,7 @@ internal static class ConfigFixtures
         Entry("ConfigBountyQuestsBoard", "{\"SOLO\": {\"levels\": {}, \"interval\": \"daily\", \"refreshCost\": []},"
             + " \"TEAM\": {\"levels\": {}, \"interval\": \"daily\", \"supportUnitsCount\": 2}, \"requirements\": {}}"),
         Entry("ConfigAchievements", "{}"),
+        Entry("ConfigBossData", "{\"bosses\": {}}"),
         Entry("Milestones Season 1", "[{\"neededPoints\": 100, \"freeReward\": [{\"type\": \"currency\", \"name\": \"gold\", \"amount\": 100}],"
             + " \"premReward\": [{\"type\": \"currency\", \"name\": \"gems\", \"amount\": 10}]}]", "Season1", "MILESTONES"),
         Entry("ConfigGearRarityRules", "[{\"0\": {\"value\": 10, \"levels\": {\"1\": 20}}}]"),

@@ -86,6 +86,25 @@ public sealed class ConfigTablesContentTests : IDisposable
         Assert.NotNull(_root.RewardedVideoAdsConfig);
         Assert.NotNull(_root.InterstitialsAdsConfig);
         Assert.All(_root.VipData!.Levels.Skip(1), level => Assert.NotEmpty(level.Rewards));
+        Assert.Equal(5, _root.AllTowerData!.TowersData.Count);
+        Assert.All(_root.AllTowerData.TowersData.Values, tower => Assert.NotEmpty(tower!.Missions));
+        Assert.NotNull(_root.AllianceBossesConfig!.FreeAllianceBoss);
+        Assert.NotNull(_root.AllianceBossesConfig.ContributionBossConfig);
+    }
+
+    [Fact]
+    public void Tower_opponents_and_shards_name_heroes_within_their_rules_and_level_caps()
+    {
+        var placements = _root.AllTowerData!.TowersData.Values.SelectMany(tower => tower!.Missions).SelectMany(mission => mission.UnitPlacements);
+        Assert.All(placements, placement =>
+        {
+            var rule = _root.AllUnitTypes![placement.Type].rule;
+            Assert.InRange(placement.Rarity, rule.Rarity.Lower, rule.Rarity.Upper);
+            Assert.InRange(placement.Level, 0, UnitType.GetLevelCap(placement.Rarity) - 1);
+        });
+        Assert.All(_root.AllItemsData.Values.OfType<UnitShardItemData>(), shard => Assert.True(_root.GetUnitTypeFromUnitName(shard._unitTypeKey) >= 0));
+        Assert.All(_root.AllTowerData.TowersData.Values, tower =>
+            AssertRising(tower!.Missions.Select(mission => (double)mission.UnitPlacements.Sum(placement => placement.Level + 1))));
     }
 
     [Fact]

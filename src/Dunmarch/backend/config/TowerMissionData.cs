@@ -1,0 +1,17 @@
+using Dunmarch.Backend;
+using Dunmarch.Features.World;
+using Dunmarch.Model;
+
+namespace Dunmarch.Backend.Config;
+
+/// <summary>One tower floor: the opponent's unit groups and the floor's rewards.</summary>
+public class TowerMissionData(uint id, Faction faction)
+{
+    public uint Id { get; } = id;
+
+    public Faction Faction { get; } = faction;
+
+    public List<OpponentPlacement> UnitPlacements { get; } = [];
+
+    public List<RewardItem> Rewards { get; set; } = [];
+}
