@@ -20,7 +20,12 @@ public sealed partial class InventoryUnits
             Manpower = unitType.manpower;
             Rarity = rarity;
             Level = level;
+            _configData = configData;
+            Stats = ComputeStats();
         }
+
+        // The configuration the hero was created with: its unit type and prototype belong to it.
+        private readonly ConfigData _configData;
 
         public int Type { get; }
 
@@ -43,10 +48,25 @@ public sealed partial class InventoryUnits
 
         public InternalUnitEquipment Equipment { get; internal set; } = new();
 
-        // TODO: the base stats of the level and rarity once the unit prototypes compute them.
-        internal void SetRarity(int rarity) => Rarity = rarity;
+        /// <summary>The base stats of the current level and rarity; all zero for a type without a prototype.</summary>
+        public InternalUnitStats Stats { get; private set; }
 
-        internal void SetLevel(int level) => Level = level;
+        internal void SetRarity(int rarity)
+        {
+            Rarity = rarity;
+            Stats = ComputeStats();
+        }
+
+        internal void SetLevel(int level)
+        {
+            Level = level;
+            Stats = ComputeStats();
+        }
+
+        private InternalUnitStats ComputeStats() =>
+            UnitType.prototype is { } prototype
+                ? InternalUnitStats.From(prototype.GetLevelBaseStatsInt(Level, Rarity, UnitType.rule, _configData))
+                : default;
     }
 
     /// <summary>A two-slot look-aside cache in front of the roster for lookups by id.</summary>
