@@ -81,7 +81,7 @@ public static partial class JsonParser
 
     private static UnitLevelStats[] ParseLevelStats(JSONNode statsNode, string prototypeName)
     {
-        var health = Parsing.ParseArray<int>(statsNode, "health") ?? throw MissingStats(prototypeName, "health");
+        var health = Parsing.ParseArray<int>(statsNode, "health") is { Length: > 0 } levelHealth ? levelHealth : throw MissingStats(prototypeName, "health");
         var defense = Stats<int>(statsNode, "defense", health.Length, prototypeName);
         var damage = Stats<int>(statsNode, "damage", health.Length, prototypeName);
         var count = Stats<int>(statsNode, "count", health.Length, prototypeName);

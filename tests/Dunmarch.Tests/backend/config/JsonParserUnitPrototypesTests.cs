@@ -102,7 +102,8 @@ public sealed class JsonParserUnitPrototypesTests : IDisposable
     [Theory]
     [InlineData("'stats': {'health': [1, 2], 'defense': [1], 'damage': [1, 2], 'count': [1, 2], 'range': [1, 2], 'attackSpeed': [1, 2], 'movementSpeed': [1, 2]}")]
     [InlineData("'stats': {'health': [1, 2], 'damage': [1, 2], 'count': [1, 2], 'range': [1, 2], 'attackSpeed': [1, 2], 'movementSpeed': [1, 2]}")]
-    public void A_stat_array_shorter_than_health_ends_the_parse(string stats)
+    [InlineData("'stats': {'health': [], 'defense': [], 'damage': [], 'count': [], 'range': [], 'attackSpeed': [], 'movementSpeed': []}")]
+    public void A_stat_array_shorter_than_health_or_no_level_at_all_ends_the_parse(string stats)
     {
         var node = Json("{'behavior': {'type': 'fighter'}, 'attack': {'type': 'thrust'}, 'move': {'type': 'noMove'}, " + stats + "}");
 
