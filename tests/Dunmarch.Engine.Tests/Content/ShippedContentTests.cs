@@ -1,7 +1,9 @@
 using Dunmarch.Engine.Audio;
 using Dunmarch.Engine.Content;
 using Dunmarch.Engine.Core;
+using Dunmarch.Engine.Json;
 using Dunmarch.Engine.Rendering;
+using Dunmarch.Engine.Skeletons;
 
 namespace Dunmarch.Engine.Tests.Content;
 
@@ -53,5 +55,43 @@ public sealed class ShippedContentTests
             Assert.True(file is not null, $"{name}: {clip.FileName} is missing");
             Assert.Equal(clip.LengthSeconds, WavInfo.Read(file).LengthSeconds, 3);
         });
+    }
+
+    public static TheoryData<string, string> Skeletons()
+    {
+        var index = JSONNode.Parse(Content.ReadText("skeletons/index.json")!);
+        var data = new TheoryData<string, string>();
+        foreach (var kind in new[] { "units", "effects" })
+        {
+            foreach (var (name, _) in index[kind]!.Members)
+                data.Add(kind, name);
+        }
+        return data;
+    }
+
+    [Theory]
+    [MemberData(nameof(Skeletons))]
+    public void Every_skeleton_reads_with_its_atlas_and_carries_the_animations_and_events_the_battlefield_plays(string kind, string name)
+    {
+        var entry = JSONNode.Parse(Content.ReadText("skeletons/index.json")!)[kind]![name]!;
+        var atlas = SkeletonAtlasReader.Read(name, Content.ReadText("skeletons/" + entry["atlas"]!.Value)!,
+            page => Texture.FromPng(page, new MemoryStream(Content.ReadBytes("skeletons/" + page)!)));
+
+        var data = SkeletonJson.Read(name, Content.ReadText("skeletons/" + entry["file"]!.Value)!, atlas);
+
+        Assert.All(data.Skins.SelectMany(s => s.Attachments), a => Assert.True(a.Value.Region is not null, $"{name}: region {a.Value.RegionName} is missing"));
+        if (kind == "effects")
+        {
+            Assert.All(new[] { "Bone_01", "Bone_02", "Skull1_01", "Skull1_02", "Skull2_01", "Skull2_02", "Skull3_01", "Skull3_02", "Sword_01", "Sword_02" },
+                clip => Assert.NotNull(data.FindAnimation(clip)));
+            return;
+        }
+        Assert.All(new[] { "Attack", "Death", "Victory", "Run", "Walk", "Jump", "Idle", "Active Skill", "Spell Cast" }, clip => Assert.NotNull(data.FindAnimation(clip)));
+        Assert.NotNull(data.FindBone("Head"));
+        Assert.Equal(float.Parse(entry["timeOfAttack"]!.Value, System.Globalization.CultureInfo.InvariantCulture), data.FindAnimation("Attack")!.FindEventTime("Strike"));
+        var cast = data.FindAnimation("Spell Cast")!;
+        Assert.True(cast.FindEventTime("Spell_Loop_Start") < cast.FindEventTime("Spell_Loop_End"));
+        var skill = data.FindAnimation("Active Skill")!;
+        Assert.True(skill.FindEventTime("Active Skill Begin") < skill.FindEventTime("Active Skill End"));
     }
 }
