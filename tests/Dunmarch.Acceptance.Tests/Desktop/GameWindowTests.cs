@@ -1,4 +1,7 @@
 using System.Diagnostics;
+using System.Globalization;
+using Dunmarch.Backend;
+using Dunmarch.TestSupport.Net;
 
 namespace Dunmarch.Acceptance.Tests.Desktop;
 
@@ -44,6 +47,8 @@ public class GameWindowTests
         start.ArgumentList.Add(Path.Combine(AppContext.BaseDirectory, "Dunmarch.Desktop.dll"));
         start.Environment["DUNMARCH_DATA"] = dataFolder;
         start.Environment["DUNMARCH_SCREENSHOT"] = screenshot + ":150";
+        // A gate of its own: another game or server on this machine may hold the usual port.
+        start.Environment[BackendEnvironment.GatePortVariable] = FreeLoopbackPort.Next().ToString(CultureInfo.InvariantCulture);
         using var game = Process.Start(start)!;
         var output = new System.Text.StringBuilder();
         game.OutputDataReceived += (_, e) => { lock (output) output.AppendLine(e.Data); };

@@ -1,6 +1,4 @@
 using System.Diagnostics;
-using System.Net;
-using System.Net.Sockets;
 using Dunmarch.Backend;
 using Dunmarch.Backend.Config;
 using Dunmarch.Backend.Pomelo;
@@ -17,6 +15,7 @@ using Dunmarch.Model;
 using Dunmarch.TestSupport;
 using Dunmarch.TestSupport.Backend;
 using Dunmarch.TestSupport.Engine;
+using Dunmarch.TestSupport.Net;
 
 namespace Dunmarch.Acceptance.Tests.Backend.Config;
 
@@ -49,7 +48,7 @@ public sealed class PlayerDataAcceptanceTests : IAsyncLifetime
     {
         _options = new LocalServerOptions
         {
-            GatePort = FreePort(),
+            GatePort = FreeLoopbackPort.Next(),
             DataFolder = Path.Combine(_root, "server"),
             ContentFolder = RepositoryFolders.Content,
             PasswordIterations = 1000,
@@ -77,12 +76,6 @@ public sealed class PlayerDataAcceptanceTests : IAsyncLifetime
 
     private void CountInitialization() => _initializations++;
 
-    private static int FreePort()
-    {
-        using var listener = new TcpListener(IPAddress.Loopback, 0);
-        listener.Start();
-        return ((IPEndPoint)listener.LocalEndpoint).Port;
-    }
 
     private (TestScene Scene, ZoltBackendController Controller) StartClient()
     {

@@ -1,4 +1,5 @@
 using Dunmarch.TestSupport;
+using Dunmarch.TestSupport.Net;
 using System.Diagnostics;
 using System.Net;
 using System.Net.Sockets;
@@ -50,7 +51,7 @@ public sealed class NpmPomeloFixture : IAsyncLifetime
         await InstallAsync();
         _runFolder = Path.Combine(CacheFolder, "run-" + Guid.NewGuid().ToString("N"));
         CopyApplication(_runFolder);
-        var (master, gate, connector, rpc, secure) = (FreePort(), FreePort(), FreePort(), FreePort(), FreePort());
+        var (master, gate, connector, rpc, secure) = (FreeLoopbackPort.Next(), FreeLoopbackPort.Next(), FreeLoopbackPort.Next(), FreeLoopbackPort.Next(), FreeLoopbackPort.Next());
         (GatePort, ConnectorPort, SecurePort) = (gate, connector, secure);
         WriteServerConfig(_runFolder, master, gate, connector, rpc, secure);
         WriteCertificate(_runFolder);
@@ -197,14 +198,6 @@ public sealed class NpmPomeloFixture : IAsyncLifetime
         }
     }
 
-    private static int FreePort()
-    {
-        var listener = new TcpListener(IPAddress.Loopback, 0);
-        listener.Start();
-        var port = ((IPEndPoint)listener.LocalEndpoint).Port;
-        listener.Stop();
-        return port;
-    }
 
     private static string RepositoryRoot() => RepositoryFolders.Root;
 }
