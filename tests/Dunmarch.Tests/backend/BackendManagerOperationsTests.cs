@@ -1,0 +1,159 @@
+using Dunmarch.Backend;
+using Dunmarch.Backend.Config;
+using Dunmarch.Backend.Requests;
+using Dunmarch.Engine.Json;
+using Dunmarch.Features.Social;
+using Dunmarch.Features.World;
+using Dunmarch.Model;
+using Dunmarch.UI;
+
+namespace Dunmarch.Tests.Backend;
+
+/// <summary>Facade operations on a logged-in session; the server answers each route as the test says (null: an error code).</summary>
+[Collection(BackendSessionCollection.Name)]
+public sealed class BackendManagerOperationsTests : IDisposable
+{
+    private readonly SessionFixture _session = new();
+    private readonly Dictionary<string, string?> _answers = [];
+    private readonly List<string> _calls = [];
+    private readonly ConfigData _config = new() { AllUnitTypes = [], Friends = new Friends { MaxFriendCount = 1 } };
+
+    public BackendManagerOperationsTests()
+    {
+        _session.OtherRoutes = request => _answers.TryGetValue(request.Route, out var msg)
+            ? SessionFixture.Json(msg is null ? """{"code":500,"msg":{"errorMessage":"no"}}""" : $$"""{"code":200,"msg":{{msg}}}""")
+            : null;
+        ModelServices.ConfigSource = () => _config;
+        _session.UntilLoggedIn();
+        var data = new PlayerData();
+        data.PlayerInventory.SetInventoryUnits(new InventoryUnits(data.PlayerInventory));
+        data.PlayerInventory.SetUnitsEquipment(new InventoryEquipment());
+        data.PlayerInventory.DailyBonusResetTime = double.MaxValue;
+        Player.Initialize(data, switchedPlayer: false);
+        UIManager.Instance = new UIManager();
+    }
+
+    public void Dispose()
+    {
+        ModelServices.ResetForTests();
+        _session.Dispose();
+    }
+
+    private BackendManager Facade => _session.Manager;
+
+    private static PlayerProfile Profile => Player.Profile!;
+
+    private void Settle(string route) => _session.Until(() => _session.Network.AllRequests(route).Any() && _session.Controller.CurrentRunningRequests.Count == 0, route);
+
+    private Action Call(string name) => () => _calls.Add(name);
+
+    [Theory]
+    [InlineData("{}", "success")]
+    [InlineData(null, "fail")]
+    public void Equipping_ends_in_one_callback_and_a_later_gear_push_calls_nothing_more(string? answer, string outcome)
+    {
+        var equipment = Player.Inventory!.InventoryEquipment!;
+        equipment.AddEquipmentItem(70, new EquipmentItem(3, null, 1, 0));
+        _answers[EquipmentRequests.EquipRoute] = answer;
+
+        Facade.EquipItem(5, 70, Call("success"), Call("fail"));
+        Settle(EquipmentRequests.EquipRoute);
+        equipment.TriggerUpdatedItem(70, equipment.GetItem(70)!);
+        equipment.TriggerNewItem(70, equipment.GetItem(70)!, 1);
+
+        Assert.Equal([outcome], _calls);
+    }
+
+    [Fact]
+    public void A_refused_merge_puts_the_fodder_heroes_gear_back_and_the_kept_hero_is_never_touched()
+    {
+        _config.AllUnitTypes![1] = new UnitType { jsonName = "hoplite", Name = "Hoplite", manpower = 1, rule = new UnitRule { Rarity = (0, 13) }, Faction = new Faction { Id = 1 } };
+        _config.AllEquipmentItems = new() { [3] = new EquipmentItemData { Slot = EquipmentItemData.SlotType.Weapon }, [4] = new EquipmentItemData { Slot = EquipmentItemData.SlotType.Weapon } };
+        var units = Player.Inventory!.InventoryUnits!;
+        var equipment = Player.Inventory.InventoryEquipment!;
+        foreach (var id in new[] { 7, 8, 9 })
+            units.Add(id, 1, 0, 0, null, null, null, true);
+        equipment.AddEquipmentItem(70, new EquipmentItem(3, null, 1, 0));
+        equipment.AddEquipmentItem(71, new EquipmentItem(4, null, 1, 0));
+        foreach (var (unit, item) in new[] { (7, 70), (8, 71) })
+        {
+            units.Equip(unit, item);
+            equipment.HandleEquip(unit, item);
+        }
+        _answers[HeroRequests.MergeRoute] = null;
+
+        Facade.UnitsMerge([7, 8, 9], Call("success"), Call("fail"));
+        Assert.Empty(units.GetUnitEquipmentDetails(8).Ids);
+        Settle(HeroRequests.MergeRoute);
+
+        Assert.Equal(["fail"], _calls);
+        Assert.Equal([70], units.GetUnitEquipmentDetails(7).Ids);
+        Assert.Equal([71], units.GetUnitEquipmentDetails(8).Ids);
+        Assert.Equal([8], equipment.GetItem(71)!.Units);
+    }
+
+    [Fact]
+    public void A_gift_sent_with_no_gifts_left_keeps_the_count_at_zero_and_marks_the_friend()
+    {
+        var friend = new UserDetails { UserId = 4 };
+        Profile.Friends = [friend];
+        Profile.CanSendGiftCount = 0;
+        _answers["game.friendsHandler.sendDailyGift"] = "{}";
+
+        Facade.SendFriendGift(4, Call("success"), Call("fail"));
+        Settle("game.friendsHandler.sendDailyGift");
+
+        Assert.Equal(["success"], _calls);
+        Assert.Equal(0, Profile.CanSendGiftCount);
+        Assert.True(friend.ReceivedFriendGift);
+    }
+
+    [Fact]
+    public void A_friend_request_with_a_full_list_fails_at_once_and_an_accepted_request_without_a_new_friend_opens_the_dialog()
+    {
+        Profile.Friends = [new UserDetails { UserId = 1 }];
+        var requester = new UserDetails { UserId = 2 };
+        Profile.InitializeFriendRequestsReceived([requester]);
+        _answers["game.friendsHandler.accept"] = """{"new":[]}""";
+
+        Facade.SendFriendRequest(requester, _ => _calls.Add("sent"), Call("not sent"));
+        Facade.RespondToFriendRequest(requester, true, Call("answered"), Call("fail"));
+        Settle("game.friendsHandler.accept");
+
+        Assert.Equal(["not sent", "answered"], _calls);
+        Assert.Empty(_session.Network.AllRequests("game.friendsHandler.sendRequest"));
+        Assert.True(UIManager.Instance!.IsViewOpen(ViewId.GenericDialogSmall));
+        Assert.Equal([requester], Profile.GetFriendRequests());
+    }
+
+    [Fact]
+    public void A_refused_chat_message_puts_the_previous_last_message_back()
+    {
+        Profile.ChatChannels = [new ChatChannel { Name = "kingdomChannel", LastMessageContent = "before" }];
+        _answers["chat.chatHandler.sendMessage"] = null;
+        var channel = Profile.ChatChannels[0];
+
+        Facade.SendMessage(channel, new ChatMessage { ChannelName = "kingdomChannel", Content = "mine" }, new ChatMessage { ChannelName = "kingdomChannel", Content = "before" },
+            Call("success"), Call("fail"));
+        Assert.Equal("mine", channel.LastMessageContent);
+        Settle("chat.chatHandler.sendMessage");
+
+        Assert.Equal(["fail"], _calls);
+        Assert.Equal("before", channel.LastMessageContent);
+    }
+
+    [Fact]
+    public void Channel_history_leaves_out_blocked_players_and_a_channel_without_a_name_answers_at_once()
+    {
+        Profile.BlockedFriends = [new UserDetails { UserId = 9 }];
+        _answers["chat.chatHandler.joinChannel"] = """{"channelHistory":[{"id":"a","body":"hi","playerId":3},{"id":"b","body":"spam","playerId":9}]}""";
+        var histories = new List<List<ChatMessage>>();
+
+        Facade.GetChannelMessages(new ChatChannel(), histories.Add, Call("fail"));
+        Facade.GetChannelMessages(new ChatChannel { Name = "private_39" }, histories.Add, Call("fail"));
+        Settle("chat.chatHandler.joinChannel");
+
+        Assert.Empty(histories[0]);
+        Assert.Equal(["hi"], histories[1].Select(m => m.Content));
+    }
+}
