@@ -1,6 +1,6 @@
 using Dunmarch.Backend.Requests;
 using Dunmarch.Engine.Json;
-using Dunmarch.Features.Pvp;
+using Dunmarch.Battle;
 using Dunmarch.Model;
 
 namespace Dunmarch.Backend.Config;
@@ -16,7 +16,7 @@ public sealed partial class PlayerDataChain
             next => _chain.GetOtherPlayerData(other => { _otherPlayerData = other; next(); }, Fail),
             next => { ApplyMainAndOther(); next(); },
             Link("game.playerHandler.getVip", ApplyVip),
-            Link("chilliConnect.chilliConnectHandler.getLeaderboardInfo", ApplyLeaderboardInfo),
+            LeaderboardInfo,
             next => { ApplyNameAndAge(); next(); },
             GameEventsWithMailBranch,
             DailyBonus,
@@ -76,20 +76,27 @@ public sealed partial class PlayerDataChain
             Loaded("PlayerVIP");
         }
 
-        private void ApplyLeaderboardInfo(JSONNode msg)
+        /// <summary>A season change found here is handed to the battle session before the milestone data is applied.</summary>
+        private void LeaderboardInfo(Action next)
         {
             StartedLoading("PlayerLeaderboard");
-            var status = HeroRequests.Require(HeroRequests.Require(msg, "pvpStatus"), "Value");
-            var milestones = PlayerRecordParsers.ParseMilestonesNode(HeroRequests.Require(msg, "milestones"), Locks, _config);
-            // TODO(battle session): hand a reported season change to the battle session once it exists.
-            Loaded("PlayerLeaderboard");
-            StartedLoading("PlayerMilestones");
-            Inventory.SetMilestoneData(milestones);
-            Profile.SetLeague(Enum.TryParse<League.Rank>(status["league"]?.Value, true, out var rank) ? rank : League.Rank.Unranked);
-            var highest = ConvertJson.ToInt32(status["highestTrophies"]);
-            Profile.SetTrophies(ConvertJson.ToInt32(status["currentTrophies"]), highest, true);
-            Loaded("PlayerMilestones");
-            Profile.LeagueRewardsState = PlayerRecordParsers.ParseLeagueRewardsStates(_entries, highest, _config);
+            _chain._leaderboards.GetLeaderboardInfo(info =>
+            {
+                if (info.SeasonChanged)
+                {
+                    SeasonEndResult.InitialLoadSeason = true;
+                    SeasonEndResult.Current = new SeasonEndResult(info.LeagueChanged, info.OldLeague, info.League, info.LeagueKey,
+                        info.Rank, info.Score, info.SeasonRewards);
+                }
+                Loaded("PlayerLeaderboard");
+                StartedLoading("PlayerMilestones");
+                Inventory.SetMilestoneData(info.MilestoneData);
+                Profile.SetLeague(info.League);
+                Profile.SetTrophies(info.Trophies, info.HighestTrophies, true);
+                Loaded("PlayerMilestones");
+                Profile.LeagueRewardsState = PlayerRecordParsers.ParseLeagueRewardsStates(_entries, info.HighestTrophies, _config);
+                next();
+            }, Fail);
         }
 
         private void ApplyNameAndAge()

@@ -172,4 +172,36 @@ public sealed class PlayerDataChainTests : IDisposable
 
         Assert.Equal("""{"Currencies":{"gold":"1500"},"PlayerProperties":{"AvatarName":"Avatar02"}}""", other!.ToJson(JSONTextStyle.Compact));
     }
+
+    [Fact]
+    public void A_season_change_reported_by_the_league_link_reaches_the_battle_session_and_none_leaves_it_alone()
+    {
+        Dunmarch.Battle.SeasonEndResult.InitialLoadSeason = false;
+        Dunmarch.Battle.SeasonEndResult.Current = null;
+        Run();
+        Assert.False(Dunmarch.Battle.SeasonEndResult.InitialLoadSeason);
+
+        var changed = (JSONObject)JSONNode.Parse(Replies["chilliConnect.chilliConnectHandler.getLeaderboardInfo"]);
+        changed["seasonChanged"] = true;
+        changed["oldLeague"] = "silver";
+        changed["oldRank"] = 7;
+        _backend.HandleRequest = (string route, JSONNode? _, out JSONNode? reply) =>
+        {
+            reply = new JSONObject { ["code"] = 200, ["msg"] = route.EndsWith("getLeaderboardInfo", StringComparison.Ordinal) ? changed : JSONNode.Parse(Replies[route]) };
+            return true;
+        };
+        try
+        {
+            Run();
+
+            Assert.True(Dunmarch.Battle.SeasonEndResult.InitialLoadSeason);
+            var result = Dunmarch.Battle.SeasonEndResult.Current!;
+            Assert.Equal((Dunmarch.Features.Pvp.League.Rank.Silver, 7, -1), (result.OldLeague, result.Rank, result.Score));
+        }
+        finally
+        {
+            Dunmarch.Battle.SeasonEndResult.InitialLoadSeason = false;
+            Dunmarch.Battle.SeasonEndResult.Current = null;
+        }
+    }
 }
