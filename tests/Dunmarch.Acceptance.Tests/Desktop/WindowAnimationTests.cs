@@ -81,7 +81,6 @@ public class WindowAnimationTests
         emitter.Transform.Position = new Vector3(0f, 3.5f, 0f);
         var particles = emitter.AddComponent(new ParticleSystem
         {
-            SpawnsParticles = true,
             Shape = ParticleShape.Point,
             StartSpeed = 0f,
             StartSize = 1f,
