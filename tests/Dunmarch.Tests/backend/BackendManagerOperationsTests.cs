@@ -156,4 +156,38 @@ public sealed class BackendManagerOperationsTests : IDisposable
         Assert.Empty(histories[0]);
         Assert.Equal(["hi"], histories[1].Select(m => m.Content));
     }
+
+    [Theory]
+    [InlineData("Wolves", """{"available":false}""", "AllianceNameAlreadyTaken")]
+    [InlineData("Wolves \U0001F43A", """{"available":false}""", "AllianceNameSpecialCharacters")]
+    [InlineData("Wolves", null, BackendManager.ConnectionFailedText)]
+    public void A_refused_alliance_name_shows_why_before_failing(string name, string? answer, string message)
+    {
+        _answers["game.allianceHandler.checkName"] = answer;
+        var shown = new List<string?>();
+        UIManager.Instance!.ViewOpened += (_, properties) => shown.Add((properties as GenericDialogViewProperties)?.Message);
+
+        Facade.TryCreateAlliance(name, "a1", Call("success"), Call("fail"));
+        Settle("game.allianceHandler.checkName");
+
+        Assert.Equal(["fail"], _calls);
+        Assert.Equal([message], shown);
+        Assert.Empty(_session.Network.AllRequests("game.allianceHandler.create"));
+    }
+
+    [Fact]
+    public void A_created_alliance_is_fetched_set_on_the_profile_and_its_boss_attacks_come_with_the_daily_bonus()
+    {
+        _answers["game.allianceHandler.checkName"] = """{"available":true}""";
+        _answers["game.allianceHandler.create"] = "{}";
+        _answers["game.playerHandler.getAlliance"] = """{"alliance":{"id":"w1","name":"Wolves","leaderName":"Ann"}}""";
+        _answers[ProfileRequests.GetDailyBonusRoute] = """{"dailyBonus":{"Value":{"freeAllianceBossAttacks":3,"resetAt":4000000000}}}""";
+
+        Facade.TryCreateAlliance("Wolves", "a1", Call("success"), Call("fail"));
+        _session.Until(() => _calls.Count > 0, "the alliance flow");
+
+        Assert.Equal(["success"], _calls);
+        Assert.Equal(("Wolves", 3), (Profile.Alliance!.Name, Profile.Alliance.AllianceBossAttacksRemaining));
+        Assert.True(Facade.IsInvoking(BackendManager.DailyBonusTimerName));
+    }
 }
