@@ -49,8 +49,7 @@ public sealed partial class PhysicsWorld2D
             MoveBodies(dt);
             FindCandidatePairs();
             CollectContacts();
-            SolveVelocities();
-            CorrectPositions();
+            SolveContacts();
             WriteBackBodies();
             UpdateTriggers();
         }
@@ -121,99 +120,6 @@ public sealed partial class PhysicsWorld2D
             contact.NormalShareB = contact.Normal * contact.ShareB;
             _contactCount++;
         }
-    }
-
-    // PERF: the solver's hot loops (see the physics crowd benchmark) touch only the contact array and
-    // the flat body arrays.
-
-    /// <summary>Removes the approaching part of each contact's relative velocity.</summary>
-    private void SolveVelocities()
-    {
-        var contacts = _contacts.AsSpan(0, _contactCount);
-        // A pass that changes nothing means every later pass would change nothing either.
-        for (var iteration = 0; iteration < VelocityIterations && SolveVelocitiesOnce(contacts); iteration++)
-        {
-        }
-    }
-
-    private bool SolveVelocitiesOnce(Span<Contact> contacts)
-    {
-        var velocities = _velocities;
-        var changed = false;
-        // Contacts come grouped by their first body, so its velocity stays in a local through the
-        // group (never the second body of its own contacts) instead of a store and reload each time.
-        var bodyA = -1;
-        var velocityA = Vector2.Zero;
-        foreach (ref var c in contacts)
-        {
-            if (c.BodyA != bodyA)
-            {
-                bodyA = c.BodyA;
-                velocityA = velocities[bodyA];
-            }
-            ref var velocityB = ref velocities[c.BodyB];
-            var approach = Vector2.Dot(velocityB - velocityA, c.Normal);
-            if (approach >= 0f)
-                continue;
-            velocityA += c.NormalShareA * approach;
-            velocities[bodyA] = velocityA;
-            velocityB -= c.NormalShareB * approach;
-            changed = true;
-        }
-        return changed;
-    }
-
-    /// <summary>Pushes overlapping bodies apart in proportion to their inverse masses.</summary>
-    private void CorrectPositions()
-    {
-        var contacts = _contacts.AsSpan(0, _contactCount);
-        for (var iteration = 0; iteration < PositionIterations && CorrectPositionsOnce(contacts); iteration++)
-        {
-        }
-    }
-
-    private bool CorrectPositionsOnce(Span<Contact> contacts)
-    {
-        var positions = _positions;
-        var changed = false;
-        // As in the velocity pass, the first body's position stays in a local through its group. PERF:
-        // the circle depth is worked out inline; a call here showed in the benchmark.
-        var bodyA = -1;
-        var positionA = Vector2.Zero;
-        foreach (ref var c in contacts)
-        {
-            if (c.BodyA != bodyA)
-            {
-                bodyA = c.BodyA;
-                positionA = positions[bodyA];
-            }
-            ref var positionB = ref positions[c.BodyB];
-            var centreA = positionA + c.OffsetA;
-            var centreB = positionB + c.OffsetB;
-            var delta = centreB - centreA;
-            var distanceSquared = delta.LengthSquared();
-            Vector2 normal;
-            float depth;
-            if (c.RadiusSum > 0f)
-            {
-                if (distanceSquared >= c.RadiusSum * c.RadiusSum)
-                    continue;
-                var distance = MathF.Sqrt(distanceSquared);
-                normal = distance > 1e-6f ? delta / distance : _fallbackNormal;
-                depth = c.RadiusSum - distance;
-            }
-            else if (!TryGetManifold(_active[c.ShapeA], centreA, _active[c.ShapeB], centreB, out normal, out depth))
-                continue;
-            var excess = depth - PenetrationSlop;
-            if (excess <= 0f)
-                continue;
-            var push = normal * (excess * CorrectionFactor);
-            positionA -= push * c.ShareA;
-            positions[bodyA] = positionA;
-            positionB += push * c.ShareB;
-            changed = true;
-        }
-        return changed;
     }
 
     private bool TryGetDepth(ref Contact c, out Vector2 normal, out float depth)

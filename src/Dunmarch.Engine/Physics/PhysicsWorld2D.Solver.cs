@@ -1,0 +1,98 @@
+using System.Numerics;
+using System.Runtime.CompilerServices;
+
+namespace Dunmarch.Engine.Physics;
+
+// The contact solver: velocity passes remove the approaching part of each contact's relative
+// velocity, position passes push overlapping bodies apart, both in proportion to inverse masses and
+// both in contact order. The two never read each other's data (velocities use the step's normals,
+// positions their own), so a velocity pass and a position pass run in one sweep over the contacts
+// and give exactly what running all velocity passes first would.
+public sealed partial class PhysicsWorld2D
+{
+    private void SolveContacts()
+    {
+        var contacts = _contacts.AsSpan(0, _contactCount);
+        int velocityPasses = VelocityIterations, positionPasses = PositionIterations;
+        // A pass that changes nothing means every later pass of its kind would change nothing either.
+        while (velocityPasses > 0 || positionPasses > 0)
+        {
+            var (velocitiesChanged, positionsChanged) = SolvePass(contacts, velocityPasses > 0, positionPasses > 0);
+            velocityPasses = velocitiesChanged ? velocityPasses - 1 : 0;
+            positionPasses = positionsChanged ? positionPasses - 1 : 0;
+        }
+    }
+
+    // PERF: the solver's hot loop (see the physics crowd benchmark). Contacts come grouped by their
+    // first body, which is never the second body of its own contacts, so its velocity and position
+    // stay in locals through the group instead of a store and reload each time; the velocity and
+    // position chains are independent, so the processor overlaps them.
+    private (bool VelocitiesChanged, bool PositionsChanged) SolvePass(Span<Contact> contacts, bool solveVelocities, bool correctPositions)
+    {
+        Vector2[] velocities = _velocities, positions = _positions;
+        bool velocitiesChanged = false, positionsChanged = false;
+        var bodyA = -1;
+        Vector2 velocityA = Vector2.Zero, positionA = Vector2.Zero;
+        foreach (ref var c in contacts)
+        {
+            if (c.BodyA != bodyA)
+            {
+                bodyA = c.BodyA;
+                velocityA = velocities[bodyA];
+                positionA = positions[bodyA];
+            }
+            if (solveVelocities && SolveVelocity(ref c, ref velocityA, ref velocities[c.BodyB]))
+            {
+                velocities[bodyA] = velocityA;
+                velocitiesChanged = true;
+            }
+            if (correctPositions && CorrectPosition(ref c, ref positionA, ref positions[c.BodyB]))
+            {
+                positions[bodyA] = positionA;
+                positionsChanged = true;
+            }
+        }
+        return (velocitiesChanged, positionsChanged);
+    }
+
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    private static bool SolveVelocity(ref Contact c, ref Vector2 velocityA, ref Vector2 velocityB)
+    {
+        var approach = Vector2.Dot(velocityB - velocityA, c.Normal);
+        if (approach >= 0f)
+            return false;
+        velocityA += c.NormalShareA * approach;
+        velocityB -= c.NormalShareB * approach;
+        return true;
+    }
+
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    private bool CorrectPosition(ref Contact c, ref Vector2 positionA, ref Vector2 positionB)
+    {
+        var centreA = positionA + c.OffsetA;
+        var centreB = positionB + c.OffsetB;
+        Vector2 normal;
+        float depth;
+        if (c.RadiusSum > 0f)
+        {
+            var delta = centreB - centreA;
+            var distanceSquared = delta.LengthSquared();
+            if (distanceSquared >= c.RadiusSum * c.RadiusSum)
+                return false;
+            var distance = MathF.Sqrt(distanceSquared);
+            normal = distance > 1e-6f ? delta / distance : _fallbackNormal;
+            depth = c.RadiusSum - distance;
+        }
+        else if (!TryGetManifold(_active[c.ShapeA], centreA, _active[c.ShapeB], centreB, out normal, out depth))
+        {
+            return false;
+        }
+        var excess = depth - PenetrationSlop;
+        if (excess <= 0f)
+            return false;
+        var push = normal * (excess * CorrectionFactor);
+        positionA -= push * c.ShareA;
+        positionB += push * c.ShareB;
+        return true;
+    }
+}
