@@ -58,7 +58,8 @@ public sealed partial class PhysicsWorld2D
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
     private static bool SolveVelocity(ref Contact c, ref Vector2 velocityA, ref Vector2 velocityB)
     {
-        var approach = Vector2.Dot(velocityB - velocityA, c.Normal);
+        var relative = velocityB - velocityA;
+        var approach = (relative.X * c.Normal.X) + (relative.Y * c.Normal.Y);
         if (approach >= 0f)
             return false;
         velocityA += c.NormalShareA * approach;
@@ -76,7 +77,7 @@ public sealed partial class PhysicsWorld2D
         if (c.RadiusSum > 0f)
         {
             var delta = centreB - centreA;
-            var distanceSquared = delta.LengthSquared();
+            var distanceSquared = (delta.X * delta.X) + (delta.Y * delta.Y);
             if (distanceSquared >= c.RadiusSum * c.RadiusSum)
                 return false;
             var distance = MathF.Sqrt(distanceSquared);
