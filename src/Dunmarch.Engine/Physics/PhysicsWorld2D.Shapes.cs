@@ -16,6 +16,7 @@ public sealed partial class PhysicsWorld2D
     private int[] _layers = new int[64];
     private uint[] _layerMasks = new uint[64];
     private bool[] _isTrigger = new bool[64];
+    private int[] _shapeIds = new int[64];
     private int _activeCount;
     private int[] _circleIndices = new int[64];
     private int _circleCount;
@@ -63,6 +64,7 @@ public sealed partial class PhysicsWorld2D
         _layers[index] = shape.Layer;
         _layerMasks[index] = LayerMatrix.MaskOf(shape.Layer);
         _isTrigger[index] = shape.IsTrigger;
+        _shapeIds[index] = shape.Id;
         if (shape is CircleShape circle)
         {
             var r = circle.Radius;
@@ -86,6 +88,7 @@ public sealed partial class PhysicsWorld2D
         EnsureCapacity(ref _layers, count);
         EnsureCapacity(ref _layerMasks, count);
         EnsureCapacity(ref _isTrigger, count);
+        EnsureCapacity(ref _shapeIds, count);
         EnsureCapacity(ref _circleIndices, count);
         EnsureCapacity(ref _cellOf, count);
     }

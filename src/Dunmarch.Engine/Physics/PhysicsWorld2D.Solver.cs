@@ -21,6 +21,7 @@ public sealed partial class PhysicsWorld2D
             velocityPasses = velocitiesChanged ? velocityPasses - 1 : 0;
             positionPasses = positionsChanged ? positionPasses - 1 : 0;
         }
+        KeepImpulses(contacts);
     }
 
     // PERF: the solver's hot loop (see the physics crowd benchmark). Contacts come grouped by their
@@ -55,15 +56,20 @@ public sealed partial class PhysicsWorld2D
         return (velocitiesChanged, positionsChanged);
     }
 
+    // The total change applied to a contact never goes below zero: a pass may take back what earlier
+    // passes (or the warm start) pushed too hard, but never pulls the bodies together.
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
     private static bool SolveVelocity(ref Contact c, ref Vector2 velocityA, ref Vector2 velocityB)
     {
         var relative = velocityB - velocityA;
         var approach = (relative.X * c.Normal.X) + (relative.Y * c.Normal.Y);
-        if (approach >= 0f)
+        var applied = MathF.Max(c.Applied - approach, 0f);
+        var change = applied - c.Applied;
+        if (change == 0f)
             return false;
-        velocityA += c.NormalShareA * approach;
-        velocityB -= c.NormalShareB * approach;
+        c.Applied = applied;
+        velocityA -= c.NormalShareA * change;
+        velocityB += c.NormalShareB * change;
         return true;
     }
 

@@ -27,6 +27,12 @@ public sealed partial class PhysicsWorld2D
         public float RadiusSum;
         public int ShapeA;
         public int ShapeB;
+
+        // Change of the bodies' relative normal velocity applied so far this step (never negative),
+        // and the pair's shape ids, under which the impulse is kept for the next step.
+        public float Applied;
+        public float InverseMassSum;
+        public ulong Key;
     }
 
     private Contact[] _contacts = new Contact[64];
@@ -93,6 +99,7 @@ public sealed partial class PhysicsWorld2D
 
     private void CollectContacts()
     {
+        BeginWarmStart();
         _contactCount = 0;
         EnsureCapacity(ref _contacts, _pairCount);
         for (var i = 0; i < _pairCount; i++)
@@ -118,6 +125,9 @@ public sealed partial class PhysicsWorld2D
                 continue;
             contact.NormalShareA = contact.Normal * contact.ShareA;
             contact.NormalShareB = contact.Normal * contact.ShareB;
+            contact.InverseMassSum = invA + invB;
+            contact.Key = ((ulong)(uint)_shapeIds[a] << 32) | (uint)_shapeIds[b];
+            WarmStart(ref contact);
             _contactCount++;
         }
     }

@@ -30,7 +30,7 @@ public sealed partial class PhysicsWorld2D
     private bool _needsCompaction;
 
     /// <summary>Velocity passes over the contacts per step.</summary>
-    public int VelocityIterations { get; set; } = 6;
+    public int VelocityIterations { get; set; } = 3;
 
     /// <summary>Position passes over the contacts per step.</summary>
     public int PositionIterations { get; set; } = 3;
