@@ -48,8 +48,7 @@ public sealed partial class PlayerDataChain
                 Inventory.SetStoreFreeProducts([]);
                 StartedLoading("DiscoveredUnits");
             }),
-            // TODO(bounties): skip the request while the board is locked and parse the board once its types exist.
-            Link("game.bountiesHandler.get", _ => Profile.BountyBoardData = null),
+            BountyBoard,
             next => _chain._heroes.GetUnitsDiscovered(names => { Profile.UnitsDiscovered = names; Loaded("DiscoveredUnits"); next(); }, Fail),
             // TODO(servers): keep the player's characters on other servers.
             Link("game.playerHandler.getSwitchServerMembers", _ => StartedLoading("RewardEvents")),
@@ -125,6 +124,31 @@ public sealed partial class PlayerDataChain
             Between("DailyBonus", "Stamina");
             next();
         }, Fail);
+
+        /// <summary>The board is asked for only once the player has passed its unlock mission.</summary>
+        // TODO(bounties): parse the board ("quests", "hiredUnits", "bountyBoardStatus") once its types exist.
+        private void BountyBoard(Action next)
+        {
+            Profile.BountyBoardData = null;
+            if (IsBountyBoardLocked())
+            {
+                next();
+                return;
+            }
+            Link("game.bountiesHandler.get", _ => { })(next);
+        }
+
+        /// <summary>Locked while the requirement lies at or beyond the last available mission (or no mission is known yet).</summary>
+        private bool IsBountyBoardLocked()
+        {
+            if (_config.UnlocksData?.buttons.Bounties.Requirement is not { } requirement)
+                return false;
+            var zone = Profile.CampaignProgress.LastAvailableZone;
+            if (zone is null || Profile.CampaignProgress.LastAvailableMission is not { } mission)
+                return true;
+            var required = requirement.GetZoneRequirement();
+            return required > zone.name || (required == zone.name && requirement.GetMissionRequirement() >= mission._id);
+        }
 
         private void Between(string done, string start)
         {

@@ -110,6 +110,19 @@ public sealed class PlayerDataChainTests : IDisposable
     }
 
     [Fact]
+    public void The_bounty_board_is_not_asked_for_before_the_player_reached_its_unlock_mission()
+    {
+        var unlocks = new UnlocksData();
+        unlocks.buttons.Bounties.Requirement = new UnlocksData.MissionRequirement(Dunmarch.Features.World.PVE.ZoneName.GreekMain, 5);
+        _model.Config.UnlocksData = unlocks;
+
+        Run();
+
+        Assert.Single(_successes);
+        Assert.DoesNotContain("game.bountiesHandler.get", SentRoutes);
+    }
+
+    [Fact]
     public void The_main_request_asks_for_every_key_the_parsers_read()
     {
         Run();
