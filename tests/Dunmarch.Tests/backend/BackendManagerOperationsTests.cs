@@ -24,6 +24,7 @@ public sealed class BackendManagerOperationsTests : IDisposable
             ? SessionFixture.Json(msg is null ? """{"code":500,"msg":{"errorMessage":"no"}}""" : $$"""{"code":200,"msg":{{msg}}}""")
             : null;
         ModelServices.ConfigSource = () => _config;
+        _session.LoginReply = SessionFixture.Json("""{"code":200, "msg":{"user":{"id":"12", "kingdomId":1, "name":"Ann", "side":2}, "isNewPlayer":false, "catalogVersion":"cfg1"}}""");
         _session.UntilLoggedIn();
         var data = new PlayerData();
         data.PlayerInventory.SetInventoryUnits(new InventoryUnits(data.PlayerInventory));
@@ -189,5 +190,26 @@ public sealed class BackendManagerOperationsTests : IDisposable
         Assert.Equal(["success"], _calls);
         Assert.Equal(("Wolves", 3), (Profile.Alliance!.Name, Profile.Alliance.AllianceBossAttacksRemaining));
         Assert.True(Facade.IsInvoking(BackendManager.DailyBonusTimerName));
+    }
+
+    [Fact]
+    public void Channel_previews_put_kingdom_and_alliance_first_the_rest_oldest_first_and_find_the_other_private_member()
+    {
+        Profile.SetAlliance(new Alliance { Id = "7", Name = "Wolves" }, false);
+        _answers["chat.chatHandler.getChannelPreviews"] = """
+            {"channelPreviews":[
+              {"channelName":"private_1299","timestamp":"2026-03-01T10:00:00+00:00","body":"late","senderId":2},
+              {"channelName":"private_1234","timestamp":"2026-02-01T10:00:00+01:00","body":"early","senderId":34,"unread":2,"memberUserName":"Bo"},
+              {"channelName":"kingdomChannel","timestamp":"2026-01-01T10:00:00Z","body":"k","senderId":5}]}
+            """;
+        var answers = new List<List<ChatChannel>>();
+
+        Facade.GetChannelPreviews(answers.Add, Call("fail"));
+        Settle("chat.chatHandler.getChannelPreviews");
+
+        var channels = Assert.Single(answers);
+        Assert.Equal(["kingdomChannel", "alliance_7", "private_1234", "private_1299"], channels.Select(c => c.Name));
+        Assert.Equal((34, "Bo", 2, "early"), (channels[2].Participant.UserId, channels[2].Participant.PlayerName, channels[2].NewMessagesCount, channels[2].LastMessageContent));
+        Assert.Equal(new DateTime(2026, 2, 1, 9, 0, 0, DateTimeKind.Utc), channels[2].LastMessageSendTime);
     }
 }
