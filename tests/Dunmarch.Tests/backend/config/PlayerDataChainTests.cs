@@ -55,7 +55,7 @@ public sealed class PlayerDataChainTests : IDisposable
         ["chilliConnect.chilliConnectHandler.getPlacement"] = """{"placement":{"Value":{}}}""",
         ["game.playerHandler.getStartingHero"] = "{}",
         ["game.gearHandler.getAll"] = """{"gears":[{"id":1,"baseGearId":501,"points":0,"stars":1,"faction":0}],"equippedGears":[{"gearId":1,"unitId":11}],"inventoryGears":[]}""",
-        ["game.friendsHandler.get"] = """{"friends":[],"challengeStatus":{"count":1}}""",
+        ["game.friendsHandler.get"] = """{"friends":[{"userId":"5","DisplayName":"Ally"}],"challengeStatus":{"count":1}}""",
         ["game.friendsHandler.getRequests"] = """{"requests":[]}""",
         ["game.friendsHandler.getBlocked"] = """{"blocked":[]}""",
         ["game.friendsHandler.getDailyGift"] = """{"friendsDailyGift":{"canSend":7,"canReceive":8,"claimed":[3]}}""",
@@ -146,6 +146,7 @@ public sealed class PlayerDataChainTests : IDisposable
         Assert.Equal([1], data.PlayerInventory.InventoryUnits.GetUnitEquipmentDetails(11).Ids);
         Assert.Equal(1500UL, data.PlayerInventory.GetItemCount("gold"));
         Assert.Equal((2, "Commander", true), (data.PlayerProfile.Level, data.PlayerProfile.Name, data.PlayerProfile.IsCustomer));
+        Assert.Single(data.PlayerProfile.Friends);
         Assert.Equal((4, 7, 8), (data.PlayerProfile.FriendDailyChallengesAvailable, data.PlayerProfile.CanSendGiftCount, data.PlayerProfile.CanCollectGiftCount));
         Assert.Equal(("5", "4", "3"), (_session.WriteLocks.Get(WriteLocks.Missions), _session.WriteLocks.Get(WriteLocks.Units), _session.WriteLocks.Get(WriteLocks.Milestones)));
     }
