@@ -32,8 +32,7 @@ public sealed partial class PlayerDataChain
             Link("game.playerHandler.getBootCampQuests", _ => Between("BootcampQuestsData", "PlayerDailyQuests")),
             Link("game.tasksHandler.getDailyTasks", _ => Between("PlayerDailyQuests", "PlayerWeeklyQuests")),
             Link("game.tasksHandler.getWeeklyTasks", _ => Between("PlayerWeeklyQuests", "PlayerAlliance")),
-            // TODO(alliance): build the alliance from "alliance" and fetch its members as a side request.
-            Link("game.playerHandler.getAlliance", _ => { Profile.SetAlliance(null, false); Loaded("PlayerAlliance"); }),
+            Alliance,
             // TODO(chat): initialise the chat channels from the previews.
             Link("chat.chatHandler.getChannelPreviews", _ => StartedLoading("GetPlayerStoreData")),
             Link("game.storeHandler.getStorePacks", msg =>
@@ -149,6 +148,22 @@ public sealed partial class PlayerDataChain
             var required = requirement.GetZoneRequirement();
             return required > zone.name || (required == zone.name && requirement.GetMissionRequirement() >= mission._id);
         }
+
+        /// <summary>The alliance takes the boss attacks of the daily bonus; its members come by a side request nothing waits for.</summary>
+        private void Alliance(Action next) => Link("game.playerHandler.getAlliance", msg =>
+        {
+            var alliance = JsonUtils.Parsing.GetOptional(msg, "alliance") is { IsObject: true } node ? new Features.Social.Alliance(node) : null;
+            Profile.SetAlliance(alliance, false);
+            if (Profile.Alliance is { } joined)
+            {
+                joined.SetAllianceBossAttacksRemaining(_freeAllianceBossAttacks);
+                joined.SetAllianceBossResetTime(_dailyBonusResetTime);
+            }
+            Loaded("PlayerAlliance");
+            // TODO(alliance): keep the members (and mark the online ones) once the member list type exists.
+            if (alliance is not null)
+                Side("game.allianceHandler.getMembers", _ => { });
+        })(next);
 
         private void Between(string done, string start)
         {

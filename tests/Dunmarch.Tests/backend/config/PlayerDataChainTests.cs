@@ -218,4 +218,26 @@ public sealed class PlayerDataChainTests : IDisposable
             Dunmarch.Battle.SeasonEndResult.Current = null;
         }
     }
+
+    [Fact]
+    public void An_alliance_takes_the_daily_bonus_boss_attacks_and_a_failed_member_request_is_ignored()
+    {
+        var withAlliance = new Dictionary<string, string>(Replies)
+        {
+            ["game.playerHandler.getAlliance"] = """{"alliance":{"id":"a1","name":"Wolves"}}""",
+        };
+        _failingRoutes.Add("game.allianceHandler.getMembers");
+        _backend.HandleRequest = (string route, JSONNode? _, out JSONNode? reply) =>
+        {
+            reply = _failingRoutes.Contains(route) ? null : new JSONObject { ["code"] = 200, ["msg"] = JSONNode.Parse(withAlliance[route]) };
+            return true;
+        };
+
+        Run();
+
+        var data = Assert.Single(_successes);
+        Assert.Equal(0, _failures);
+        Assert.Contains("game.allianceHandler.getMembers", SentRoutes);
+        Assert.Equal(1, data.PlayerProfile.Alliance!.AllianceBossAttacksRemaining);
+    }
 }
