@@ -212,4 +212,46 @@ public sealed class BackendManagerOperationsTests : IDisposable
         Assert.Equal((34, "Bo", 2, "early"), (channels[2].Participant.UserId, channels[2].Participant.PlayerName, channels[2].NewMessagesCount, channels[2].LastMessageContent));
         Assert.Equal(new DateTime(2026, 2, 1, 9, 0, 0, DateTimeKind.Utc), channels[2].LastMessageSendTime);
     }
+
+    [Fact]
+    public void The_battle_log_is_asked_once_newest_first_then_answered_from_the_cache_until_cleared()
+    {
+        _answers[BackendManager.GetBattleLogRoute] = """
+            {"battleLog":[
+              {"id":"old","timestamp":"2026-01-01T00:00:00Z","details":{"attacker":{"id":"12","trophies":1},"defender":{"id":"3","name":"a","avatar":"x","level":1,"trophies":2,"unitPlacement":[]}}},
+              {"id":"new","timestamp":"2026-02-01T00:00:00Z","details":{"attacker":{"id":"12","trophies":1},"defender":{"id":"4","name":"b","avatar":"y","level":1,"trophies":2,"unitPlacement":[]}}}]}
+            """;
+        var logs = new List<List<BattleLogItemData>>();
+
+        Facade.GetBattleLog(logs.Add, Call("fail"));
+        Settle(BackendManager.GetBattleLogRoute);
+        Facade.GetBattleLog(logs.Add, Call("fail"));
+        Facade.ClearBattleLog();
+        Facade.GetBattleLog(logs.Add, Call("fail"));
+        _session.Until(() => logs.Count == 3, "the third answer");
+
+        Assert.Equal(["new", "old"], logs[0].Select(l => l.LogId));
+        Assert.Same(logs[0], logs[1]);
+        Assert.Equal(2, _session.Network.AllRequests(BackendManager.GetBattleLogRoute).Count());
+    }
+
+    [Fact]
+    public void A_collected_quest_calls_back_before_the_quests_are_announced()
+    {
+        _answers["game.tasksHandler.collectWeeklyTask"] = "{}";
+        void Announced() => _calls.Add("announced");
+        Dunmarch.Features.Quests.PlayerQuests.QuestsUpdated += Announced;
+        try
+        {
+            Facade.CollectQuest(Dunmarch.Features.Quests.Quests.QuestGroup.Weekly, 4, Call("success"), Call("fail"));
+            Settle("game.tasksHandler.collectWeeklyTask");
+        }
+        finally
+        {
+            Dunmarch.Features.Quests.PlayerQuests.QuestsUpdated -= Announced;
+        }
+
+        Assert.Equal(["success", "announced"], _calls);
+        Assert.Equal("4", _session.Network.AllRequests("game.tasksHandler.collectWeeklyTask").Single().Data["taskId"]!.Value);
+    }
 }
