@@ -116,12 +116,15 @@ public sealed partial class PhysicsWorld2D
             contact.BodyB = bodyB;
             contact.ShareA = invA / (invA + invB);
             contact.ShareB = invB / (invA + invB);
-            contact.OffsetA = _active[a].Offset;
-            contact.OffsetB = _active[b].Offset;
+            contact.OffsetA = _offsets[a];
+            contact.OffsetB = _offsets[b];
             contact.RadiusSum = _radii[a] > 0f && _radii[b] > 0f ? _radii[a] + _radii[b] : 0f;
             contact.ShapeA = a;
             contact.ShapeB = b;
-            if (!TryGetDepth(ref contact, out contact.Normal, out _))
+            var touching = contact.RadiusSum > 0f
+                ? CircleCircle(_centres[a], _centres[b], contact.RadiusSum, out contact.Normal, out _)
+                : TryGetManifold(_active[a], _centres[a], _active[b], _centres[b], out contact.Normal, out _);
+            if (!touching)
                 continue;
             contact.NormalShareA = contact.Normal * contact.ShareA;
             contact.NormalShareB = contact.Normal * contact.ShareB;
@@ -130,14 +133,5 @@ public sealed partial class PhysicsWorld2D
             WarmStart(ref contact);
             _contactCount++;
         }
-    }
-
-    private bool TryGetDepth(ref Contact c, out Vector2 normal, out float depth)
-    {
-        var centreA = _positions[c.BodyA] + c.OffsetA;
-        var centreB = _positions[c.BodyB] + c.OffsetB;
-        if (c.RadiusSum > 0f)
-            return CircleCircle(centreA, centreB, c.RadiusSum, out normal, out depth);
-        return TryGetManifold(_active[c.ShapeA], centreA, _active[c.ShapeB], centreB, out normal, out depth);
     }
 }
