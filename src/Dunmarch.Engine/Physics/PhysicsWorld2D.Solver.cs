@@ -5,9 +5,9 @@ namespace Dunmarch.Engine.Physics;
 
 // The contact solver: velocity passes remove the approaching part of each contact's relative
 // velocity, position passes push overlapping bodies apart, both in proportion to inverse masses and
-// both in contact order. The two never read each other's data (velocities use the step's normals,
-// positions their own), so a velocity pass and a position pass run in one sweep over the contacts
-// and give exactly what running all velocity passes first would.
+// both in contact order, both along the normals found when the step's contacts were collected. The
+// two never read each other's data, so a velocity pass and a position pass run in one sweep over
+// the contacts and give exactly what running all velocity passes first would.
 public sealed partial class PhysicsWorld2D
 {
     private void SolveContacts()
@@ -82,13 +82,11 @@ public sealed partial class PhysicsWorld2D
         float depth;
         if (c.RadiusSum > 0f)
         {
+            // Circles keep the step's normal and measure the depth along it: no square root and no
+            // division in the pass, and a slightly firmer push than the true distance would give.
             var delta = centreB - centreA;
-            var distanceSquared = (delta.X * delta.X) + (delta.Y * delta.Y);
-            if (distanceSquared >= c.RadiusSum * c.RadiusSum)
-                return false;
-            var distance = MathF.Sqrt(distanceSquared);
-            normal = distance > 1e-6f ? delta / distance : _fallbackNormal;
-            depth = c.RadiusSum - distance;
+            normal = c.Normal;
+            depth = c.RadiusSum - ((delta.X * normal.X) + (delta.Y * normal.Y));
         }
         else if (!TryGetManifold(_active[c.ShapeA], centreA, _active[c.ShapeB], centreB, out normal, out depth))
         {
