@@ -166,6 +166,24 @@ public sealed class PlayerDataChainTests : IDisposable
         Assert.Equal(failing, SentRoutes.Last(route => route is not ("game.playerHandler.getSystemMessages" or "game.playerHandler.getReports")));
     }
 
+    [Fact]
+    public void A_stored_record_that_cannot_be_read_fails_the_run_instead_of_leaving_it_waiting()
+    {
+        var broken = new Dictionary<string, string>(Replies)
+        {
+            ["chilliConnect.chilliConnectHandler.getPlayerData"] = """{"Values":[{"Key":"civilizationsDiscovered","Value":{"not a number":true}}]}""",
+        };
+        _backend.HandleRequest = (string route, JSONNode? _, out JSONNode? reply) =>
+        {
+            reply = new JSONObject { ["code"] = 200, ["msg"] = JSONNode.Parse(broken[route]) };
+            return true;
+        };
+
+        Run();
+
+        Assert.Equal((0, 1), (_successes.Count, _failures));
+    }
+
     [Theory]
     [InlineData("game.playerHandler.getSystemMessages")]
     [InlineData("game.playerHandler.getReports")]
