@@ -76,22 +76,23 @@ public sealed partial class PhysicsWorld2D
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
     private bool CorrectPosition(ref Contact c, ref Vector2 positionA, ref Vector2 positionB)
     {
-        var centreA = positionA + c.OffsetA;
-        var centreB = positionB + c.OffsetB;
-        Vector2 normal;
-        float depth;
-        if (c.RadiusSum > 0f)
-        {
-            // Circles keep the step's normal and measure the depth along it: no square root and no
-            // division in the pass, and a slightly firmer push than the true distance would give.
-            var delta = centreB - centreA;
-            normal = c.Normal;
-            depth = c.RadiusSum - ((delta.X * normal.X) + (delta.Y * normal.Y));
-        }
-        else if (!TryGetManifold(_active[c.ShapeA], centreA, _active[c.ShapeB], centreB, out normal, out depth))
-        {
+        if (!(c.RadiusSum > 0f))
+            return CorrectPositionByManifold(ref c, ref positionA, ref positionB);
+        // Circles keep the step's normal and measure the depth along it: no square root and no
+        // division in the pass, and a slightly firmer push than the true distance would give.
+        var relative = positionB - positionA;
+        var excess = c.ExcessAtContact - ((relative.X * c.Normal.X) + (relative.Y * c.Normal.Y));
+        if (excess <= 0f)
             return false;
-        }
+        positionA -= c.PushA * excess;
+        positionB += c.PushB * excess;
+        return true;
+    }
+
+    private bool CorrectPositionByManifold(ref Contact c, ref Vector2 positionA, ref Vector2 positionB)
+    {
+        if (!TryGetManifold(_active[c.ShapeA], positionA + c.OffsetA, _active[c.ShapeB], positionB + c.OffsetB, out var normal, out var depth))
+            return false;
         var excess = depth - PenetrationSlop;
         if (excess <= 0f)
             return false;

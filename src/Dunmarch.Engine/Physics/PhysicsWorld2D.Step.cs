@@ -16,9 +16,16 @@ public sealed partial class PhysicsWorld2D
         public float ShareB;
         public Vector2 Normal;
 
-        // The normal times each share, so a velocity pass costs one multiply less per body.
+        // The normal times each share, so a velocity pass costs one multiply less per body; the same
+        // times the correction factor for a position pass.
         public Vector2 NormalShareA;
         public Vector2 NormalShareB;
+        public Vector2 PushA;
+        public Vector2 PushB;
+
+        // For circles: the penetration beyond the slop, along the normal, that bodies at the same
+        // position would have; a position pass subtracts how far apart they are along the normal.
+        public float ExcessAtContact;
         public Vector2 OffsetA;
         public Vector2 OffsetB;
 
@@ -128,6 +135,10 @@ public sealed partial class PhysicsWorld2D
                 continue;
             contact.NormalShareA = contact.Normal * contact.ShareA;
             contact.NormalShareB = contact.Normal * contact.ShareB;
+            contact.PushA = contact.NormalShareA * CorrectionFactor;
+            contact.PushB = contact.NormalShareB * CorrectionFactor;
+            var offsetAlongNormal = Vector2.Dot(contact.OffsetB - contact.OffsetA, contact.Normal);
+            contact.ExcessAtContact = contact.RadiusSum - PenetrationSlop - offsetAlongNormal;
             contact.InverseMassSum = invA + invB;
             contact.Key = ((ulong)(uint)_shapeIds[a] << 32) | (uint)_shapeIds[b];
             WarmStart(ref contact);
