@@ -18,15 +18,22 @@ public sealed partial class SocialRequests
     public void GetChannelPreviews(PlayerProfile? profile, string? loggedInUserId, Action<List<ChatChannel>> success, Action fail) =>
         FeatureRequest.Send(backend, "chat.chatHandler.getChannelPreviews", null, msg =>
         {
-            var previews = msg["channelPreviews"]?.Children.ToList() ?? [];
-            var channels = previews.Count == 0
-                ? [Placeholder(ChatChannel.KingdomChannelName)]
-                : previews.Select(p => ParsePreview(p, loggedInUserId)).ToList();
-            if (profile?.Alliance is { } alliance && !channels.Exists(c => c.Name.Contains("alliance", StringComparison.Ordinal)))
-                channels.Add(Placeholder("alliance_" + alliance.Id));
-            var ordered = OrderPreviews(channels);
-            return () => success(ordered);
+            var channels = ParseChannelPreviews(msg, profile, loggedInUserId);
+            return () => success(channels);
         }, fail);
+
+    /// <summary>The channel list of a previews reply's "msg" (the player-data download reads the same reply).</summary>
+    public static List<ChatChannel> ParseChannelPreviews(JSONNode msg, PlayerProfile? profile, string? loggedInUserId)
+    {
+        ArgumentNullException.ThrowIfNull(msg);
+        var previews = msg["channelPreviews"]?.Children.ToList() ?? [];
+        var channels = previews.Count == 0
+            ? [Placeholder(ChatChannel.KingdomChannelName)]
+            : previews.Select(p => ParsePreview(p, loggedInUserId)).ToList();
+        if (profile?.Alliance is { } alliance && !channels.Exists(c => c.Name.Contains("alliance", StringComparison.Ordinal)))
+            channels.Add(Placeholder("alliance_" + alliance.Id));
+        return OrderPreviews(channels);
+    }
 
     public void GetChannelMessages(string channelName, Action<List<ChatMessage>> success, Action fail) =>
         FeatureRequest.Send(backend, "chat.chatHandler.joinChannel", new JSONObject { ["channelId"] = channelName }, msg =>
