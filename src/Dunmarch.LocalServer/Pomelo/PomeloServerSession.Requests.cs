@@ -31,9 +31,10 @@ public sealed partial class PomeloServerSession
         var data = message.BodyError is null ? message.Data : null;
         var previousPlayer = Connection.PlayerId;
         var reply = await _dispatcher.DispatchAsync(message.Route, data, Connection, stopping).ConfigureAwait(false);
-        await RespondAsync(message.Id, message.Route, reply).ConfigureAwait(false);
+        // Claimed before the answer: once the client hears it is logged in, pushes to the player reach this connection.
         if (Connection.PlayerId is { } player && player != previousPlayer)
             await _registry.ClaimAsync(player, this).ConfigureAwait(false);
+        await RespondAsync(message.Id, message.Route, reply).ConfigureAwait(false);
     }
 
     private Task RespondAsync(uint id, string route, RouteReply reply) =>
