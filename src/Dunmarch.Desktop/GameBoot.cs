@@ -19,6 +19,7 @@ internal static class GameBoot
     public static void Start(LocalServerProcess? localServer)
     {
         var (regular, bold) = LoadFonts();
+        LoadBuiltInTexts();
         BuildCameraAndCanvas(out var canvas);
         // The session blocks and frees touches through it while requests run.
         UI.InputController.Instance ??= new UI.InputController();
@@ -66,6 +67,16 @@ internal static class GameBoot
         var scaler = canvasNode.AddComponent<CanvasScaler>();
         scaler.MatchWidthOrHeight = 1f;
         canvasNode.AddComponent<GraphicRaycaster>();
+    }
+
+    // The texts the start-up screen and its dialogs need before any table is downloaded.
+    private static void LoadBuiltInTexts()
+    {
+        var path = Path.Combine(ContentFolder.Find(), "localisation", "English.csv");
+        Localisation.LocalizationManager.AddTable(Localisation.LocalizationCsv.Parse("built-in", File.ReadAllText(path)));
+        // The language picker is not built yet: the game speaks the table's language.
+        if (string.IsNullOrEmpty(Localisation.LocalizationManager.CurrentLanguage))
+            Localisation.LocalizationManager.CurrentLanguage = "English";
     }
 
     private static (Font Regular, Font Bold) LoadFonts()

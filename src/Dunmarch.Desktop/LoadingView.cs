@@ -92,10 +92,10 @@ internal sealed class LoadingView : ScreenView
     private void BuildDialog(Node root)
     {
         _dialog = UiBuilder.Stretch("Dialog", root);
-        UiBuilder.Image(_dialog, new Color(0f, 0f, 0f, 0.55f)).RaycastTarget = true;
-        var panel = UiBuilder.Rect("Panel", _dialog, new Vector2(0.5f, 0.5f), new Vector2(980f, 440f), Vector2.Zero);
+        UiBuilder.Image(_dialog, new Color(0f, 0f, 0f, 0.7f)).RaycastTarget = true;
+        var panel = UiBuilder.Rect("Panel", _dialog, new Vector2(0.5f, 0.5f), new Vector2(1160f, 460f), Vector2.Zero);
         UiBuilder.Image(panel, new Color(0.13f, 0.12f, 0.18f, 0.97f), ScreenArt.RoundedBox(), sliced: true);
-        _dialogMessage = UiBuilder.Text(UiBuilder.Rect("Message", panel, new Vector2(0.5f, 0.5f), new Vector2(880f, 220f), new Vector2(0f, 60f)), Regular, 38f, Color.White);
+        _dialogMessage = UiBuilder.Text(UiBuilder.Rect("Message", panel, new Vector2(0.5f, 0.5f), new Vector2(1040f, 220f), new Vector2(0f, 60f)), Regular, 40f, Color.White);
         var buttonNode = UiBuilder.Rect("Button", panel, new Vector2(0.5f, 0f), new Vector2(380f, 96f), new Vector2(0f, 90f));
         var background = UiBuilder.Image(buttonNode, Gold, ScreenArt.RoundedBox(), sliced: true);
         background.RaycastTarget = true;

@@ -47,7 +47,8 @@ internal sealed class AudioOutput
         {
             if (!source.IsPlaying)
                 continue;
-            if (!_voices.TryGetValue(source, out var voice) || voice.Version != source.PlaybackVersion)
+            // A change of looping needs a new voice: the device's loop flag is fixed per start here.
+            if (!_voices.TryGetValue(source, out var voice) || voice.Version != source.PlaybackVersion || voice.Instance.IsLooped != source.Loop)
             {
                 voice?.Dispose();
                 voice = Start(source);

@@ -57,6 +57,7 @@ public sealed class DesktopHost : Game
         _graphics.ApplyChanges();
         var state = EngineState.Current;
         state.MainThreadId = Environment.CurrentManagedThreadId;
+        state.App.HostMode = Hosting.HostMode.Windowed;
         state.App.ExitProcess = code =>
         {
             ExitCode = code;

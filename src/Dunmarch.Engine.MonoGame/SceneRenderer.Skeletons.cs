@@ -19,11 +19,11 @@ internal sealed partial class SceneRenderer
     private readonly List<XnaVector2> _skeletonCorners = [];
     private EffectTextures? _effectTextures;
 
-    /// <summary>Draws the renderer types of the animation area; false for other types.</summary>
-    private bool DrawAnimated(Camera camera, Renderer renderer)
+    /// <summary>Draws skeletons, particles, lines and trails (outside the sprite batch); ignores other types.</summary>
+    private void DrawAnimated(Camera camera, Renderer renderer)
     {
         if (renderer is not (SkeletonRenderer or ParticleSystemRenderer or LineRenderer or TrailRenderer))
-            return false;
+            return;
         PauseWorldBatch();
         switch (renderer)
         {
@@ -33,7 +33,6 @@ internal sealed partial class SceneRenderer
             case TrailRenderer trail: DrawTrail(camera, trail); break;
         }
         ResumeWorldBatch();
-        return true;
     }
 
     private void DrawSkeleton(Camera camera, SkeletonRenderer renderer)

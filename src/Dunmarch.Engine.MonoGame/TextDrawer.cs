@@ -40,7 +40,7 @@ internal sealed class TextDrawer
     {
         if (_systems.TryGetValue(font.Data, out var system))
             return system;
-        system = new FontSystem(new FontSystemSettings { FontResolutionFactor = 1f, KernelWidth = 0, KernelHeight = 0 });
+        system = new FontSystem(new FontSystemSettings { FontResolutionFactor = 1f, KernelWidth = 0, KernelHeight = 0, TextureWidth = 2048, TextureHeight = 2048 });
         system.AddFont(font.Data);
         _systems[font.Data] = system;
         return system;

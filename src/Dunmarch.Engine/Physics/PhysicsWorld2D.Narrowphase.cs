@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 
 namespace Dunmarch.Engine.Physics;
 
@@ -34,6 +35,7 @@ public sealed partial class PhysicsWorld2D
         }
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     private static bool CircleCircle(Vector2 centreA, Vector2 centreB, float reach, out Vector2 normal, out float depth)
     {
         var delta = centreB - centreA;

@@ -16,6 +16,9 @@ public sealed partial class PhysicsWorld2D
     private int[] _layers = new int[64];
     private uint[] _layerMasks = new uint[64];
     private bool[] _isTrigger = new bool[64];
+    private bool _anyTrigger;
+    private int[] _shapeIds = new int[64];
+    private Vector2[] _offsets = new Vector2[64];
     private int _activeCount;
     private int[] _circleIndices = new int[64];
     private int _circleCount;
@@ -30,7 +33,7 @@ public sealed partial class PhysicsWorld2D
         _activeCount = _circleCount = _polygonCount = 0;
         EnsureShapeCapacity(_shapes.Count);
         _largestRadius = 0f;
-        _anyCircleTrigger = false;
+        _anyCircleTrigger = _anyTrigger = false;
         _circleCentresMin = new Vector2(float.MaxValue);
         _circleCentresMax = new Vector2(float.MinValue);
         foreach (var shape in _shapes)
@@ -56,13 +59,17 @@ public sealed partial class PhysicsWorld2D
     private void CopyShape(PhysicsShape shape, int index)
     {
         var body = shape.Body.StepIndex;
-        var centre = _positions[body] + shape.Offset;
+        var offset = shape.Offset;
+        var centre = _positions[body] + offset;
         _active[index] = shape;
         _centres[index] = centre;
         _shapeBodies[index] = body;
         _layers[index] = shape.Layer;
         _layerMasks[index] = LayerMatrix.MaskOf(shape.Layer);
         _isTrigger[index] = shape.IsTrigger;
+        _anyTrigger |= shape.IsTrigger;
+        _shapeIds[index] = shape.Id;
+        _offsets[index] = offset;
         if (shape is CircleShape circle)
         {
             var r = circle.Radius;
@@ -86,6 +93,8 @@ public sealed partial class PhysicsWorld2D
         EnsureCapacity(ref _layers, count);
         EnsureCapacity(ref _layerMasks, count);
         EnsureCapacity(ref _isTrigger, count);
+        EnsureCapacity(ref _shapeIds, count);
+        EnsureCapacity(ref _offsets, count);
         EnsureCapacity(ref _circleIndices, count);
         EnsureCapacity(ref _cellOf, count);
     }

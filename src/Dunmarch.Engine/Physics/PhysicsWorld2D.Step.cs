@@ -16,9 +16,16 @@ public sealed partial class PhysicsWorld2D
         public float ShareB;
         public Vector2 Normal;
 
-        // The normal times each share, so a velocity pass costs one multiply less per body.
+        // The normal times each share, so a velocity pass costs one multiply less per body; the same
+        // times the correction factor for a position pass.
         public Vector2 NormalShareA;
         public Vector2 NormalShareB;
+        public Vector2 PushA;
+        public Vector2 PushB;
+
+        // For circles: the penetration beyond the slop, along the normal, that bodies at the same
+        // position would have; a position pass subtracts how far apart they are along the normal.
+        public float ExcessAtContact;
         public Vector2 OffsetA;
         public Vector2 OffsetB;
 
@@ -27,6 +34,12 @@ public sealed partial class PhysicsWorld2D
         public float RadiusSum;
         public int ShapeA;
         public int ShapeB;
+
+        // Change of the bodies' relative normal velocity applied so far this step (never negative),
+        // and the pair's shape ids, under which the impulse is kept for the next step.
+        public float Applied;
+        public float InverseMassSum;
+        public ulong Key;
     }
 
     private Contact[] _contacts = new Contact[64];
@@ -49,8 +62,7 @@ public sealed partial class PhysicsWorld2D
             MoveBodies(dt);
             FindCandidatePairs();
             CollectContacts();
-            SolveVelocities();
-            CorrectPositions();
+            SolveContacts();
             WriteBackBodies();
             UpdateTriggers();
         }
@@ -94,6 +106,7 @@ public sealed partial class PhysicsWorld2D
 
     private void CollectContacts()
     {
+        BeginWarmStart();
         _contactCount = 0;
         EnsureCapacity(ref _contacts, _pairCount);
         for (var i = 0; i < _pairCount; i++)
@@ -110,118 +123,26 @@ public sealed partial class PhysicsWorld2D
             contact.BodyB = bodyB;
             contact.ShareA = invA / (invA + invB);
             contact.ShareB = invB / (invA + invB);
-            contact.OffsetA = _active[a].Offset;
-            contact.OffsetB = _active[b].Offset;
+            contact.OffsetA = _offsets[a];
+            contact.OffsetB = _offsets[b];
             contact.RadiusSum = _radii[a] > 0f && _radii[b] > 0f ? _radii[a] + _radii[b] : 0f;
             contact.ShapeA = a;
             contact.ShapeB = b;
-            if (!TryGetDepth(ref contact, out contact.Normal, out _))
+            var touching = contact.RadiusSum > 0f
+                ? CircleCircle(_centres[a], _centres[b], contact.RadiusSum, out contact.Normal, out _)
+                : TryGetManifold(_active[a], _centres[a], _active[b], _centres[b], out contact.Normal, out _);
+            if (!touching)
                 continue;
             contact.NormalShareA = contact.Normal * contact.ShareA;
             contact.NormalShareB = contact.Normal * contact.ShareB;
+            contact.PushA = contact.NormalShareA * CorrectionFactor;
+            contact.PushB = contact.NormalShareB * CorrectionFactor;
+            var offsetAlongNormal = Vector2.Dot(contact.OffsetB - contact.OffsetA, contact.Normal);
+            contact.ExcessAtContact = contact.RadiusSum - PenetrationSlop - offsetAlongNormal;
+            contact.InverseMassSum = invA + invB;
+            contact.Key = ((ulong)(uint)_shapeIds[a] << 32) | (uint)_shapeIds[b];
+            WarmStart(ref contact);
             _contactCount++;
         }
-    }
-
-    // PERF: the solver's hot loops (see the physics crowd benchmark) touch only the contact array and
-    // the flat body arrays.
-
-    /// <summary>Removes the approaching part of each contact's relative velocity.</summary>
-    private void SolveVelocities()
-    {
-        var contacts = _contacts.AsSpan(0, _contactCount);
-        // A pass that changes nothing means every later pass would change nothing either.
-        for (var iteration = 0; iteration < VelocityIterations && SolveVelocitiesOnce(contacts); iteration++)
-        {
-        }
-    }
-
-    private bool SolveVelocitiesOnce(Span<Contact> contacts)
-    {
-        var velocities = _velocities;
-        var changed = false;
-        // Contacts come grouped by their first body, so its velocity stays in a local through the
-        // group (never the second body of its own contacts) instead of a store and reload each time.
-        var bodyA = -1;
-        var velocityA = Vector2.Zero;
-        foreach (ref var c in contacts)
-        {
-            if (c.BodyA != bodyA)
-            {
-                bodyA = c.BodyA;
-                velocityA = velocities[bodyA];
-            }
-            ref var velocityB = ref velocities[c.BodyB];
-            var approach = Vector2.Dot(velocityB - velocityA, c.Normal);
-            if (approach >= 0f)
-                continue;
-            velocityA += c.NormalShareA * approach;
-            velocities[bodyA] = velocityA;
-            velocityB -= c.NormalShareB * approach;
-            changed = true;
-        }
-        return changed;
-    }
-
-    /// <summary>Pushes overlapping bodies apart in proportion to their inverse masses.</summary>
-    private void CorrectPositions()
-    {
-        var contacts = _contacts.AsSpan(0, _contactCount);
-        for (var iteration = 0; iteration < PositionIterations && CorrectPositionsOnce(contacts); iteration++)
-        {
-        }
-    }
-
-    private bool CorrectPositionsOnce(Span<Contact> contacts)
-    {
-        var positions = _positions;
-        var changed = false;
-        // As in the velocity pass, the first body's position stays in a local through its group. PERF:
-        // the circle depth is worked out inline; a call here showed in the benchmark.
-        var bodyA = -1;
-        var positionA = Vector2.Zero;
-        foreach (ref var c in contacts)
-        {
-            if (c.BodyA != bodyA)
-            {
-                bodyA = c.BodyA;
-                positionA = positions[bodyA];
-            }
-            ref var positionB = ref positions[c.BodyB];
-            var centreA = positionA + c.OffsetA;
-            var centreB = positionB + c.OffsetB;
-            var delta = centreB - centreA;
-            var distanceSquared = delta.LengthSquared();
-            Vector2 normal;
-            float depth;
-            if (c.RadiusSum > 0f)
-            {
-                if (distanceSquared >= c.RadiusSum * c.RadiusSum)
-                    continue;
-                var distance = MathF.Sqrt(distanceSquared);
-                normal = distance > 1e-6f ? delta / distance : _fallbackNormal;
-                depth = c.RadiusSum - distance;
-            }
-            else if (!TryGetManifold(_active[c.ShapeA], centreA, _active[c.ShapeB], centreB, out normal, out depth))
-                continue;
-            var excess = depth - PenetrationSlop;
-            if (excess <= 0f)
-                continue;
-            var push = normal * (excess * CorrectionFactor);
-            positionA -= push * c.ShareA;
-            positions[bodyA] = positionA;
-            positionB += push * c.ShareB;
-            changed = true;
-        }
-        return changed;
-    }
-
-    private bool TryGetDepth(ref Contact c, out Vector2 normal, out float depth)
-    {
-        var centreA = _positions[c.BodyA] + c.OffsetA;
-        var centreB = _positions[c.BodyB] + c.OffsetB;
-        if (c.RadiusSum > 0f)
-            return CircleCircle(centreA, centreB, c.RadiusSum, out normal, out depth);
-        return TryGetManifold(_active[c.ShapeA], centreA, _active[c.ShapeB], centreB, out normal, out depth);
     }
 }

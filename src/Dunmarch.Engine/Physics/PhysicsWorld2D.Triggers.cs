@@ -31,7 +31,8 @@ public sealed partial class PhysicsWorld2D
         (_previousOverlaps, _overlaps) = (_overlaps, _previousOverlaps);
         _previousOverlapCount = _overlapCount;
         _overlapCount = 0;
-        CollectOverlaps();
+        if (_anyTrigger)
+            CollectOverlaps();
         DiffOverlaps();
         _reports.Sort(_reportOrder);
     }

@@ -30,7 +30,7 @@ public sealed partial class PhysicsWorld2D
     private bool _needsCompaction;
 
     /// <summary>Velocity passes over the contacts per step.</summary>
-    public int VelocityIterations { get; set; } = 6;
+    public int VelocityIterations { get; set; } = 3;
 
     /// <summary>Position passes over the contacts per step.</summary>
     public int PositionIterations { get; set; } = 3;
@@ -39,7 +39,7 @@ public sealed partial class PhysicsWorld2D
     public float PenetrationSlop { get; set; } = 0.005f;
 
     /// <summary>Fraction of the remaining penetration removed by each position pass.</summary>
-    public float CorrectionFactor { get; set; } = 0.5f;
+    public float CorrectionFactor { get; set; } = 0.6f;
 
     /// <summary>Which object layers meet; the engine hands in its settings' physics matrix.</summary>
     public LayerMatrix LayerMatrix { get; set; } = new();

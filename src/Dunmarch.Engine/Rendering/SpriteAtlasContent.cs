@@ -1,5 +1,6 @@
 using System.Runtime.CompilerServices;
 using Dunmarch.Engine.Content;
+using Dunmarch.Engine.Core;
 
 namespace Dunmarch.Engine.Rendering;
 
@@ -36,11 +37,27 @@ public static class SpriteAtlasContent
         return atlas;
     }
 
-    /// <summary>Registers every atlas of the content folder as the resource "Atlases/&lt;Name&gt;".</summary>
-    public static void RegisterSpriteAtlases(this ContentRegistry content)
+    /// <summary>
+    /// Registers every atlas of the content folder as the resource "Atlases/&lt;Name&gt;". A damaged
+    /// atlas loads as nothing, with an error line, so the caller handles it like a missing one.
+    /// </summary>
+    public static void RegisterSpriteAtlases(this ContentRegistry content, EngineDiagnostics? diagnostics = null)
     {
         foreach (var name in content.AtlasNames())
-            content.RegisterFactory(ResourcePrefix + name, () => content.LoadSpriteAtlas(name)!);
+            content.RegisterFactory(ResourcePrefix + name, () => LoadOrReport(content, name, diagnostics ?? EngineState.Current.Diagnostics)!);
+    }
+
+    private static SpriteAtlas? LoadOrReport(ContentRegistry content, string name, EngineDiagnostics diagnostics)
+    {
+        try
+        {
+            return content.LoadSpriteAtlas(name);
+        }
+        catch (InvalidDataException e)
+        {
+            diagnostics.Error(e.Message);
+            return null;
+        }
     }
 
     /// <summary>Lets downloadable bundles load an atlas index (its pages next to it in the bundle folder).</summary>

@@ -31,12 +31,10 @@ public sealed partial class PomeloServerSession
         var data = message.BodyError is null ? message.Data : null;
         var previousPlayer = Connection.PlayerId;
         var reply = await _dispatcher.DispatchAsync(message.Route, data, Connection, stopping).ConfigureAwait(false);
-        // Claimed before the reply goes out, so a client that has seen its login answered can be pushed to;
-        // the connection it took over is kicked after the reply, as before.
-        var takenOver = Connection.PlayerId is { } player && player != previousPlayer ? _registry.Claim(player, this) : null;
+        // Claimed before the answer: once the client hears it is logged in, pushes to the player reach this connection.
+        if (Connection.PlayerId is { } player && player != previousPlayer)
+            await _registry.ClaimAsync(player, this).ConfigureAwait(false);
         await RespondAsync(message.Id, message.Route, reply).ConfigureAwait(false);
-        if (takenOver is not null)
-            await takenOver.KickAsync(SessionRegistry.KickReason).ConfigureAwait(false);
     }
 
     private Task RespondAsync(uint id, string route, RouteReply reply) =>

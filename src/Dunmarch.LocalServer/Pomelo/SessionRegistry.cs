@@ -15,8 +15,7 @@ public sealed class SessionRegistry
 
     public bool TryGet(long playerId, out PomeloServerSession session) => _byPlayer.TryGetValue(playerId, out session!);
 
-    /// <summary>Puts the player on <paramref name="session"/>; returns the other connection they were on, which the caller kicks.</summary>
-    internal PomeloServerSession? Claim(long playerId, PomeloServerSession session)
+    internal async Task ClaimAsync(long playerId, PomeloServerSession session)
     {
         // The connection may have been another player's before (a linked-account login on the same socket).
         Remove(session);
@@ -26,7 +25,8 @@ public sealed class SessionRegistry
             previous = old;
             return session;
         });
-        return ReferenceEquals(previous, session) ? null : previous;
+        if (previous is not null && !ReferenceEquals(previous, session))
+            await previous.KickAsync(KickReason).ConfigureAwait(false);
     }
 
     internal void Remove(PomeloServerSession session)

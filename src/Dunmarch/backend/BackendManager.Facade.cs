@@ -73,7 +73,8 @@ public partial class BackendManager : IPlayerSocialBackend
 
     public void OnGetConfigFail() => Controller?.Disconnect("Get ConfigData failed");
 
-    public void GetChannelPreviews(Action<List<ChatChannel>> success, Action fail) => Controller!.Social.GetChannelPreviews(success, fail);
+    public void GetChannelPreviews(Action<List<ChatChannel>> success, Action fail) =>
+        WithSocial(social => social.GetChannelPreviews(Player.Profile, GetLoggedInUserId(), success, fail), fail);
 
     /// <summary>
     /// Each sign-in has its own pair of handlers: the first of the next initialisation or the next failed

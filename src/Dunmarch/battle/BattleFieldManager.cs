@@ -20,4 +20,11 @@ public class BattleFieldManager
     }
 
     public void RemoveUnitGroup(UnitGroup unitGroup, bool calledOnClear) => homeUnitGroups.Remove(unitGroup);
+
+    /// <summary>Takes every unit group off the battlefield.</summary>
+    public void ClearAllUnitGroupsAndUnits()
+    {
+        foreach (var group in homeUnitGroups.ToArray())
+            RemoveUnitGroup(group, calledOnClear: true);
+    }
 }

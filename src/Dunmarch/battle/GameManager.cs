@@ -7,7 +7,7 @@ namespace Dunmarch.Battle;
 /// <summary>The battle session of the main scene; its object also hosts the model's routines.</summary>
 /// <remarks>TODO: least form; the battle simulation replaces it with the battle session itself.</remarks>
 #pragma warning disable IDE1006 // the battle session's own field names
-public class GameManager : Behaviour
+public partial class GameManager : Behaviour
 {
     /// <summary>None until the battle session object of the main scene exists.</summary>
     public static GameManager? Instance { get; private set; }

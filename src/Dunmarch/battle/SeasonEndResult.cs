@@ -10,4 +10,7 @@ public sealed record SeasonEndResult(bool LeagueChanged, League.Rank OldLeague, 
 {
     /// <summary>The last season that ended, none before one ended in this run.</summary>
     public static SeasonEndResult? Current { get; set; }
+
+    /// <summary>Whether the season change was found by the player download at login (the season-end screen opens then).</summary>
+    public static bool InitialLoadSeason { get; set; }
 }

@@ -51,6 +51,8 @@ public class WindowAnimationTests
         var spark = shot.At(840, 95);
         Assert.True(spark.R > 150 && spark.B > 150 && spark.G < 90, $"no UI particles right of the clip edge: {spark}");
         AssertNear((30, 30, 30), shot.At(820, 95), "UI particles left of the clip edge");
+        var ribbon = shot.At(318, 513); // the trail left behind along y = −4.5 up to x ≈ 0
+        Assert.True(ribbon.G > 150 && ribbon.B > 150 && ribbon.R < 90, $"no trail behind the moving token: {ribbon}");
         var fade = shot.At(640, 432); // three quarters along: halfway from yellow to blue
         Assert.True(fade.R is > 90 and < 170 && fade.B is > 90 and < 170, $"the line's gradient should fade towards its end: {fade}");
     }
@@ -79,7 +81,6 @@ public class WindowAnimationTests
         emitter.Transform.Position = new Vector3(0f, 3.5f, 0f);
         var particles = emitter.AddComponent(new ParticleSystem
         {
-            SpawnsParticles = true,
             Shape = ParticleShape.Point,
             StartSpeed = 0f,
             StartSize = 1f,
@@ -95,6 +96,12 @@ public class WindowAnimationTests
         line.SetPosition(0, new Vector3(-6f, -3f, 0f));
         line.SetPosition(1, new Vector3(6f, -3f, 0f));
         line.StartWidth = line.EndWidth = 0.2f;
+        var trail = new Node("Token");
+        trail.Transform.Position = new Vector3(-6f, -4.5f, 0f);
+        trail.AddComponent<Mover>();
+        var ribbon = trail.AddComponent(new TrailRenderer { Time = 5f, StartWidth = 0.3f, EndWidth = 0.3f });
+        ribbon.ColorGradient = Gradient.Between(new Color(0f, 1f, 1f), new Color(0f, 1f, 1f));
+
         line.ColorGradient = new Gradient([new(new Color(1f, 1f, 0f), 0f), new(new Color(1f, 1f, 0f), 0.5f), new(new Color(0f, 0f, 1f), 1f)], []);
     }
 
@@ -117,6 +124,12 @@ public class WindowAnimationTests
         var ui = sparks.AddComponent<UiParticles>();
         ui.PropertyBlock.SetFloat("_UseClipRect", 1f);
         ui.PropertyBlock.SetColor("_ClipRect", new Color(700f, 300f, 800f, 400f));
+    }
+
+    /// <summary>Moves 0.3 units right every frame.</summary>
+    private sealed class Mover : Behaviour
+    {
+        protected override void OnUpdate() => Transform.Position += new Vector3(0.3f, 0f, 0f);
     }
 
     private static SkeletonRenderer Soldier(string name, SkeletonData data, float x, float startTime)

@@ -4,6 +4,7 @@ using Dunmarch.Engine.Core;
 using Dunmarch.Engine.Json;
 using Dunmarch.Engine.Rendering;
 using Dunmarch.Engine.Skeletons;
+using Dunmarch.Engine.Text;
 
 namespace Dunmarch.Engine.Tests.Content;
 
@@ -93,5 +94,19 @@ public sealed class ShippedContentTests
         Assert.True(cast.FindEventTime("Spell_Loop_Start") < cast.FindEventTime("Spell_Loop_End"));
         var skill = data.FindAnimation("Active Skill")!;
         Assert.True(skill.FindEventTime("Active Skill Begin") < skill.FindEventTime("Active Skill End"));
+    }
+
+    [Fact]
+    public void The_font_bundle_covers_the_japanese_chinese_and_korean_text_the_main_font_lacks()
+    {
+        var main = new Font("DejaVuSans", Content.ReadBytes("fonts/DejaVuSans.ttf")!);
+        var catalog = JSONNode.Parse(Content.ReadText("bundles/catalog.json")!);
+        var fallback = new Font("fallback", Content.ReadBytes("bundles/" + catalog["labels"]!["font"]![0]!.Value)!);
+
+        foreach (var c in "日本語 中文 한국어 ひらがな カタカナ".Where(c => c != ' '))
+        {
+            Assert.False(main.HasGlyph(c), $"the main font has {c}");
+            Assert.True(fallback.HasGlyph(c), $"the fallback lacks {c}");
+        }
     }
 }

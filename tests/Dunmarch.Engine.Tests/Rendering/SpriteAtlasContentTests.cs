@@ -77,6 +77,19 @@ public sealed class SpriteAtlasContentTests : IDisposable
     }
 
     [Fact]
+    public void A_damaged_atlas_loads_as_nothing_by_its_resource_name_with_an_error_line()
+    {
+        Write("atlases/UiAtlas.json", """{ "pages": [ { "image": "Missing.png", "regions": [] } ] }""");
+        var diagnostics = new Dunmarch.Engine.Core.EngineDiagnostics();
+        var errors = new List<string>();
+        diagnostics.Reported += d => errors.Add(d.Message);
+        _content.RegisterSpriteAtlases(diagnostics);
+
+        Assert.Null(_content.Load<SpriteAtlas>("Atlases/UiAtlas"));
+        Assert.Contains("Missing.png", Assert.Single(errors), StringComparison.Ordinal);
+    }
+
+    [Fact]
     public void A_bundled_atlas_loads_with_its_pages_from_the_bundle_folder()
     {
         WritePage("bundles/maps/atlas.png");

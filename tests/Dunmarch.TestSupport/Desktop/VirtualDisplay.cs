@@ -30,7 +30,7 @@ public static class VirtualDisplay
         }
         for (var number = 90 + Environment.ProcessId % 50; number < 200; number++)
         {
-            if (File.Exists($"/tmp/.X{number}-lock"))
+            if (!ClaimDisplay(number))
                 continue;
             var display = $":{number}";
             _server = Process.Start(new ProcessStartInfo(xvfb, $"{display} -screen 0 1920x1080x24 -nolisten tcp")
@@ -71,18 +71,60 @@ public static class VirtualDisplay
         return false;
     }
 
+    // A display is free when no lock names it, or its lock names a process that is gone (a server
+    // killed outright leaves its lock and socket behind; left alone they would use up every number).
+    private static bool ClaimDisplay(int number)
+    {
+        var lockFile = $"/tmp/.X{number}-lock";
+        if (!File.Exists(lockFile))
+            return true;
+        try
+        {
+            if (!int.TryParse(File.ReadAllText(lockFile).Trim(), out var pid) || IsRunning(pid))
+                return false;
+            File.Delete(lockFile);
+            File.Delete($"/tmp/.X11-unix/X{number}");
+            return true;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            return false;
+        }
+    }
+
+    private static bool IsRunning(int pid)
+    {
+        try
+        {
+            using var process = Process.GetProcessById(pid);
+            return !process.HasExited;
+        }
+        catch (ArgumentException)
+        {
+            return false;
+        }
+    }
+
+    // Asks the server to quit so that it removes its lock and socket; kills it only if it will not.
     private static void Stop()
     {
         try
         {
-            if (_server is { HasExited: false })
-                _server.Kill();
+            if (_server is { HasExited: false } server)
+            {
+                _ = kill(server.Id, 15);
+                if (!server.WaitForExit(2000))
+                    server.Kill();
+            }
         }
         catch (InvalidOperationException)
         {
         }
         _server = null;
     }
+
+    [DllImport("libc", SetLastError = true)]
+    private static extern int kill(int pid, int signal);
 
     [DllImport("libc", CharSet = CharSet.Ansi)]
     private static extern int setenv(string name, string value, int overwrite);

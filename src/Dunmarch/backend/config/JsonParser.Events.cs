@@ -1,7 +1,5 @@
 using System.Globalization;
 using Dunmarch.Engine.Json;
-using Dunmarch.Features.Pvp;
-using Dunmarch.Model;
 using static Dunmarch.Backend.Config.JsonUtils;
 
 namespace Dunmarch.Backend.Config;
@@ -53,38 +51,6 @@ public static partial class JsonParser
             perks.Add(new VipData.VipPerkBool(type, flag));
         else
             ConfigLog.Error($"Parsing: VIP perk \"{name}\" has a value that is neither a number nor true/false: \"{value}\"");
-    }
-
-    /// <summary>The four arena chest entries (crude, common, rare, epic), the tutorial chest and the instant-unlock price.</summary>
-    public static (ChestRarityTable Table, AllChestConfigData Chests) ParseChestConfigData(ConfigData configData, JSONNode?[] rarityEntries,
-        JSONNode? tutorialChest, JSONNode costData)
-    {
-        var table = new ChestRarityTable();
-        var chests = new AllChestConfigData();
-        for (var i = 0; i < rarityEntries.Length; i++)
-        {
-            if (rarityEntries[i] is { } entry)
-                table.Table[ConvertJson.ToInt32(entry["Id"])] = (PvpChestRarity)i;
-        }
-        if (tutorialChest is not null)
-            table.Table[ConvertJson.ToInt32(tutorialChest["Id"])] = PvpChestRarity.Crude;
-        for (var i = 0; i < rarityEntries.Length; i++)
-        {
-            if (rarityEntries[i] is not { } entry)
-                continue;
-            var data = entry["CustomData"]!;
-            var rewards = ConfigRewards(data["rewards"], configData);
-            chests.ChestConfigDataPerRarity[(PvpChestRarity)i] = new ChestConfigData
-            {
-                Rarity = (PvpChestRarity)i,
-                UnlockingInterval = TimeSpan.FromSeconds(ConvertJson.ToUInt32(data["duration"])),
-                Rewards = [.. rewards.Where(reward => reward is not LootBoxRewardItem)],
-                ChanceRewards = [.. rewards.OfType<LootBoxRewardItem>()],
-            };
-        }
-        ChestConfigData.InstantUnlockPricePerInterval = ConvertJson.ToUInt64(costData["cost"]?["amount"]);
-        ChestConfigData.InstantUnlockInterval = ConvertJson.ToUInt64(costData["interval"]);
-        return (table, chests);
     }
 
     /// <summary>"SHOPEVENT": the timed shop events by key; an event that cannot be read is logged and left out.</summary>

@@ -49,12 +49,18 @@ public sealed partial class PlayerDataChain
 
         private void Friends(Action next) => Link("game.friendsHandler.get", msg =>
         {
+            Profile.Friends = Users(msg, "friends");
             var used = JsonUtils.Parsing.GetOptional(msg, "challengeStatus")?["count"] is { } count && !count.IsNull ? ConvertJson.ToInt32(count) : 0;
             Profile.FriendDailyChallengesAvailable = (_config.Friends?.MaxDailyFriendChallenges ?? 0) - used;
-        })(() => Link("game.friendsHandler.getRequests", _ => { })(
-            () => Link("game.friendsHandler.getBlocked", _ => { })(
+        })(() => Link("game.friendsHandler.getRequests", msg => Profile.InitializeFriendRequestsReceived(Users(msg, "requests")))(
+            () => Link("game.friendsHandler.getBlocked", msg => Profile.BlockedFriends = Users(msg, "blocked"))(
             () => Link("game.friendsHandler.getDailyGift", ApplyGifts)(
             () => Link("chilliConnect.pvpHandler.getPastBattles", msg => Profile.HasOngoingBattles = JsonUtils.Parsing.Exists(msg, "result"))(next)))));
+
+        private static List<Features.Social.UserDetails> Users(Engine.Json.JSONNode msg, string member) =>
+            JsonUtils.Parsing.GetOptional(msg, member) is { IsArray: true } users
+                ? users.Children.Select(user => ZoltBackendController.ParseUserDetails(user)).ToList()
+                : [];
 
         private void ApplyGifts(Engine.Json.JSONNode msg)
         {

@@ -1,6 +1,6 @@
 using Dunmarch.Backend.Requests;
 using Dunmarch.Engine.Json;
-using Dunmarch.Features.Pvp;
+using Dunmarch.Battle;
 using Dunmarch.Model;
 
 namespace Dunmarch.Backend.Config;
@@ -16,7 +16,7 @@ public sealed partial class PlayerDataChain
             next => _chain.GetOtherPlayerData(other => { _otherPlayerData = other; next(); }, Fail),
             next => { ApplyMainAndOther(); next(); },
             Link("game.playerHandler.getVip", ApplyVip),
-            Link("chilliConnect.chilliConnectHandler.getLeaderboardInfo", ApplyLeaderboardInfo),
+            LeaderboardInfo,
             next => { ApplyNameAndAge(); next(); },
             GameEventsWithMailBranch,
             DailyBonus,
@@ -32,8 +32,7 @@ public sealed partial class PlayerDataChain
             Link("game.playerHandler.getBootCampQuests", _ => Between("BootcampQuestsData", "PlayerDailyQuests")),
             Link("game.tasksHandler.getDailyTasks", _ => Between("PlayerDailyQuests", "PlayerWeeklyQuests")),
             Link("game.tasksHandler.getWeeklyTasks", _ => Between("PlayerWeeklyQuests", "PlayerAlliance")),
-            // TODO(alliance): build the alliance from "alliance" and fetch its members as a side request.
-            Link("game.playerHandler.getAlliance", _ => { Profile.SetAlliance(null, false); Loaded("PlayerAlliance"); }),
+            Alliance,
             // TODO(chat): initialise the chat channels from the previews.
             Link("chat.chatHandler.getChannelPreviews", _ => StartedLoading("GetPlayerStoreData")),
             Link("game.storeHandler.getStorePacks", msg =>
@@ -48,8 +47,7 @@ public sealed partial class PlayerDataChain
                 Inventory.SetStoreFreeProducts([]);
                 StartedLoading("DiscoveredUnits");
             }),
-            // TODO(bounties): skip the request while the board is locked and parse the board once its types exist.
-            Link("game.bountiesHandler.get", _ => Profile.BountyBoardData = null),
+            BountyBoard,
             next => _chain._heroes.GetUnitsDiscovered(names => { Profile.UnitsDiscovered = names; Loaded("DiscoveredUnits"); next(); }, Fail),
             // TODO(servers): keep the player's characters on other servers.
             Link("game.playerHandler.getSwitchServerMembers", _ => StartedLoading("RewardEvents")),
@@ -76,20 +74,27 @@ public sealed partial class PlayerDataChain
             Loaded("PlayerVIP");
         }
 
-        private void ApplyLeaderboardInfo(JSONNode msg)
+        /// <summary>A season change found here is handed to the battle session before the milestone data is applied.</summary>
+        private void LeaderboardInfo(Action next)
         {
             StartedLoading("PlayerLeaderboard");
-            var status = HeroRequests.Require(HeroRequests.Require(msg, "pvpStatus"), "Value");
-            var milestones = PlayerRecordParsers.ParseMilestonesNode(HeroRequests.Require(msg, "milestones"), Locks, _config);
-            // TODO(battle session): hand a reported season change to the battle session once it exists.
-            Loaded("PlayerLeaderboard");
-            StartedLoading("PlayerMilestones");
-            Inventory.SetMilestoneData(milestones);
-            Profile.SetLeague(Enum.TryParse<League.Rank>(status["league"]?.Value, true, out var rank) ? rank : League.Rank.Unranked);
-            var highest = ConvertJson.ToInt32(status["highestTrophies"]);
-            Profile.SetTrophies(ConvertJson.ToInt32(status["currentTrophies"]), highest, true);
-            Loaded("PlayerMilestones");
-            Profile.LeagueRewardsState = PlayerRecordParsers.ParseLeagueRewardsStates(_entries, highest, _config);
+            _chain._leaderboards.GetLeaderboardInfo(info =>
+            {
+                if (info.SeasonChanged)
+                {
+                    SeasonEndResult.InitialLoadSeason = true;
+                    SeasonEndResult.Current = new SeasonEndResult(info.LeagueChanged, info.OldLeague, info.League, info.LeagueKey,
+                        info.Rank, info.Score, info.SeasonRewards);
+                }
+                Loaded("PlayerLeaderboard");
+                StartedLoading("PlayerMilestones");
+                Inventory.SetMilestoneData(info.MilestoneData);
+                Profile.SetLeague(info.League);
+                Profile.SetTrophies(info.Trophies, info.HighestTrophies, true);
+                Loaded("PlayerMilestones");
+                Profile.LeagueRewardsState = PlayerRecordParsers.ParseLeagueRewardsStates(_entries, info.HighestTrophies, _config);
+                next();
+            }, Fail);
         }
 
         private void ApplyNameAndAge()
@@ -118,6 +123,47 @@ public sealed partial class PlayerDataChain
             Between("DailyBonus", "Stamina");
             next();
         }, Fail);
+
+        /// <summary>The board is asked for only once the player has passed its unlock mission.</summary>
+        // TODO(bounties): parse the board ("quests", "hiredUnits", "bountyBoardStatus") once its types exist.
+        private void BountyBoard(Action next)
+        {
+            Profile.BountyBoardData = null;
+            if (IsBountyBoardLocked())
+            {
+                next();
+                return;
+            }
+            Link("game.bountiesHandler.get", _ => { })(next);
+        }
+
+        /// <summary>Locked while the requirement lies at or beyond the last available mission (or no mission is known yet).</summary>
+        private bool IsBountyBoardLocked()
+        {
+            if (_config.UnlocksData?.buttons.Bounties.Requirement is not { } requirement)
+                return false;
+            var zone = Profile.CampaignProgress.LastAvailableZone;
+            if (zone is null || Profile.CampaignProgress.LastAvailableMission is not { } mission)
+                return true;
+            var required = requirement.GetZoneRequirement();
+            return required > zone.name || (required == zone.name && requirement.GetMissionRequirement() >= mission._id);
+        }
+
+        /// <summary>The alliance takes the boss attacks of the daily bonus; its members come by a side request nothing waits for.</summary>
+        private void Alliance(Action next) => Link("game.playerHandler.getAlliance", msg =>
+        {
+            var alliance = JsonUtils.Parsing.GetOptional(msg, "alliance") is { IsObject: true } node ? new Features.Social.Alliance(node) : null;
+            Profile.SetAlliance(alliance, false);
+            if (Profile.Alliance is { } joined)
+            {
+                joined.SetAllianceBossAttacksRemaining(_freeAllianceBossAttacks);
+                joined.SetAllianceBossResetTime(_dailyBonusResetTime);
+            }
+            Loaded("PlayerAlliance");
+            // TODO(alliance): keep the members (and mark the online ones) once the member list type exists.
+            if (alliance is not null)
+                Side("game.allianceHandler.getMembers", _ => { });
+        })(next);
 
         private void Between(string done, string start)
         {

@@ -61,7 +61,18 @@ public sealed partial class PlayerDataChain
                 Succeed();
                 return;
             }
-            _links[_next++](Continue);
+            var link = _next++;
+            try
+            {
+                _links[link](Continue);
+            }
+            catch (Exception e) when (e is FormatException or InvalidOperationException or ArgumentException or KeyNotFoundException
+                or NullReferenceException or OverflowException)
+            {
+                // A record that cannot be applied ends the run as a failure: the loading screen must never wait for ever.
+                Log.Exception(e, "Player data link " + link.ToString(System.Globalization.CultureInfo.InvariantCulture) + " failed");
+                Fail();
+            }
         }
 
         private void Succeed()

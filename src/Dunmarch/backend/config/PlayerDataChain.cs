@@ -43,6 +43,7 @@ public sealed partial class PlayerDataChain(IConfigBackend backend, IPlayerDataS
     private readonly HeroRequests _heroes = new(backend, session.WriteLocks);
     private readonly EquipmentRequests _equipment = new(backend);
     private readonly ProfileRequests _profile = new(backend);
+    private readonly LeaderboardRequests _leaderboards = new(backend, session.WriteLocks);
 
     /// <summary>Drops the cached arena battle log so it is fetched again.</summary>
     public static Action? BattleLogCleared { get; set; }

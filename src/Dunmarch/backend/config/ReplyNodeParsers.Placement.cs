@@ -1,4 +1,5 @@
 using System.Numerics;
+using Dunmarch.Battle;
 using Dunmarch.Engine.Json;
 using Dunmarch.Model;
 using static Dunmarch.Backend.Config.JsonUtils;
@@ -28,7 +29,8 @@ public static partial class ReplyNodeParsers
     public static void HandlePlacementNode(JSONNode? placementNode, ConfigData configData)
     {
         Player.SetPlacement(ParsePlayerPlacement(placementNode, configData));
-        // TODO(battle session): have the session place its active placement again once it can.
+        if (GameManager.Instance is { } session)
+            session.PlacePlayerPlacement(session._activePlacementName);
     }
 
     private static UnitsPlacement ParseUnitsPlacement(string name, JSONNode units)

@@ -1,5 +1,6 @@
 using Dunmarch.Core;
 using Dunmarch.Engine.Json;
+using Dunmarch.Features.Store;
 using Dunmarch.Model;
 using static Dunmarch.Backend.Config.JsonUtils;
 
@@ -14,10 +15,12 @@ public static partial class ReplyNodeParsers
 
     /// <summary>
     /// Receives the earned amounts of a parsed reward list, when the caller asked for the analytics
-    /// event: "source" (when given) and one summed amount per item key.
+    /// event: "source" (when given) and one summed amount per item key. When set, it takes the place of the analytics service's event (tests listen here).
     /// </summary>
-    // TODO(analytics): the store and platform services send this as the earn-virtual-currency event.
     public static Action<IReadOnlyDictionary<string, object>>? RewardsAnalyticsEvent { get; set; }
+
+    /// <summary>The analytics service's predefined event for currency the player earned.</summary>
+    public const string EarnVirtualCurrencyEvent = "earn_virtual_currency";
 
     /// <summary>
     /// The reward items of a rewards node: an array whose elements are one reward object or an array
@@ -140,6 +143,12 @@ public static partial class ReplyNodeParsers
             parameters["source"] = source;
         foreach (var group in earned.GroupBy(pair => pair.Key, StringComparer.Ordinal))
             parameters[group.Key] = group.Sum(pair => (long)pair.Amount);
-        RewardsAnalyticsEvent?.Invoke(parameters);
+        if (RewardsAnalyticsEvent is { } listener)
+        {
+            listener(parameters);
+            return;
+        }
+        AnalyticsManager.Instance?.LogEvent(EarnVirtualCurrencyEvent,
+            parameters.ToDictionary(pair => pair.Key, pair => (object?)pair.Value, StringComparer.Ordinal), onlyFirebase: false);
     }
 }

@@ -25,8 +25,12 @@ public static class PlayerStateMembers
         if (JsonUtils.Parsing.GetOptional(msg, "units") is not { } units)
             return;
         var config = RequireConfig();
-        var inventoryUnits = Player.Inventory?.InventoryUnits
-            ?? throw new InvalidOperationException("There is no player inventory to apply heroes to; initialise the player first.");
+        if (Player.Inventory?.InventoryUnits is not { } inventoryUnits)
+        {
+            // The first login's download runs before any player exists; its own links carry the heroes.
+            Core.Log.Info("Heroes of a reply skipped: there is no player yet");
+            return;
+        }
         var parsed = ReplyNodeParsers.ParseUnitsNode(units, config, inventoryUnits, writeLocks.Map);
         ReplyNodeParsers.HandleUnitsNode(parsed, config, inventoryUnits, false, Player.Inventory, Player.Profile);
     }

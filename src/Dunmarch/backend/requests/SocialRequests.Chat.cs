@@ -1,6 +1,8 @@
+using System.Globalization;
 using Dunmarch.Backend.Config;
 using Dunmarch.Engine.Json;
 using Dunmarch.Features.Social;
+using Dunmarch.Model;
 
 namespace Dunmarch.Backend.Requests;
 
@@ -9,33 +11,72 @@ public sealed partial class SocialRequests
     public void SendChatMessage(string channelName, string message, Action success, Action fail) =>
         Plain("chat.chatHandler.sendMessage", new JSONObject { ["channelId"] = channelName, ["body"] = message }, success, fail);
 
-    /// <summary>Channel previews: "channels" entries with "channelId", "unread" and "lastMessage" (a message node).</summary>
-    // TODO: least form; the chat feature adds the default channels, the participants and the kingdom and alliance names.
-    public void GetChannelPreviews(Action<List<ChatChannel>> success, Action fail) =>
+    /// <summary>
+    /// The kingdom channel, then the alliance channel, then the rest oldest first. Without previews (or with an
+    /// alliance but no alliance channel) placeholders stand in, dated long ago so that they sort last.
+    /// </summary>
+    public void GetChannelPreviews(PlayerProfile? profile, string? loggedInUserId, Action<List<ChatChannel>> success, Action fail) =>
         FeatureRequest.Send(backend, "chat.chatHandler.getChannelPreviews", null, msg =>
         {
-            var channels = msg["channels"]?.Children.Select(ParsePreview).OrderByDescending(c => c.LastMessageSendTime).ToList() ?? [];
+            var channels = ParseChannelPreviews(msg, profile, loggedInUserId);
             return () => success(channels);
         }, fail);
+
+    /// <summary>The channel list of a previews reply's "msg" (the player-data download reads the same reply).</summary>
+    public static List<ChatChannel> ParseChannelPreviews(JSONNode msg, PlayerProfile? profile, string? loggedInUserId)
+    {
+        ArgumentNullException.ThrowIfNull(msg);
+        var previews = msg["channelPreviews"]?.Children.ToList() ?? [];
+        var channels = previews.Count == 0
+            ? [Placeholder(ChatChannel.KingdomChannelName)]
+            : previews.Select(p => ParsePreview(p, loggedInUserId)).ToList();
+        if (profile?.Alliance is { } alliance && !channels.Exists(c => c.Name.Contains("alliance", StringComparison.Ordinal)))
+            channels.Add(Placeholder("alliance_" + alliance.Id));
+        return OrderPreviews(channels);
+    }
 
     public void GetChannelMessages(string channelName, Action<List<ChatMessage>> success, Action fail) =>
         FeatureRequest.Send(backend, "chat.chatHandler.joinChannel", new JSONObject { ["channelId"] = channelName }, msg =>
         {
             var messages = msg["channelHistory"]?.Children.Select(m => new ChatMessage(m) { ChannelName = channelName })
-                .OrderBy(m => m.SendTime).ToList() ?? [];
+                .Where(m => m.Content.Length > 0).OrderBy(m => m.SendTime).ToList() ?? [];
             return () => success(messages);
         }, fail);
 
-    private static ChatChannel ParsePreview(JSONNode node)
+    private static List<ChatChannel> OrderPreviews(List<ChatChannel> channels)
     {
-        var last = node["lastMessage"] is { IsObject: true } message ? new ChatMessage(message) : new ChatMessage();
+        var kingdom = channels.Find(c => c.Name == ChatChannel.KingdomChannelName);
+        var allianceChannel = channels.Find(c => c.Name.Contains("alliance", StringComparison.Ordinal));
+        var rest = channels.Where(c => !ReferenceEquals(c, kingdom) && !ReferenceEquals(c, allianceChannel)).OrderBy(c => c.LastMessageSendTime);
+        return [.. new[] { kingdom, allianceChannel }.OfType<ChatChannel>(), .. rest];
+    }
+
+    private static ChatChannel ParsePreview(JSONNode node, string? loggedInUserId)
+    {
+        var name = ConvertJson.ToString(node["channelName"]);
         return new ChatChannel
         {
-            Name = ConvertJson.ToString(node["channelId"]),
+            Name = name,
             NewMessagesCount = ZoltBackendController.Has(node, "unread") ? ConvertJson.ToInt32(node["unread"]) : 0,
-            LastMessageContent = last.Content,
-            LastMessageSendTime = last.SendTime,
-            LastMessageSentByUserId = last.SenderPlayerId,
+            LastMessageSendTime = DateTimeOffset.Parse(ConvertJson.ToString(node["timestamp"]), CultureInfo.InvariantCulture).UtcDateTime,
+            LastMessageContent = ConvertJson.ToString(node["body"]),
+            LastMessageSentByUserId = ConvertJson.ToInt32(node["senderId"]),
+            Participant = new UserDetails
+            {
+                UserId = name.Contains("private", StringComparison.Ordinal) ? OtherMember(name, loggedInUserId ?? "") : -1,
+                PlayerName = ConvertJson.ToString(node["memberUserName"]),
+                PlayerAvatarName = ConvertJson.ToString(node["memberAvatarName"]),
+            },
         };
     }
+
+    /// <summary>The other id of "private_{smaller}{larger}": the name's digits without the player's own id.</summary>
+    private static int OtherMember(string name, string me)
+    {
+        var ids = name.Replace("private_", "", StringComparison.Ordinal);
+        var other = ids.StartsWith(me, StringComparison.Ordinal) ? ids[me.Length..] : ids.EndsWith(me, StringComparison.Ordinal) ? ids[..^me.Length] : ids;
+        return int.TryParse(other, NumberStyles.Integer, CultureInfo.InvariantCulture, out var id) ? id : -1;
+    }
+
+    private static ChatChannel Placeholder(string name) => new() { Name = name, LastMessageSendTime = ModelServices.ServerNow.AddDays(-600) };
 }

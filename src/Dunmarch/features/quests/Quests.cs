@@ -4,6 +4,13 @@ namespace Dunmarch.Features.Quests;
 // TODO: least form; the quests feature adds thresholds and chests.
 public class Quests
 {
+    public enum QuestGroup
+    {
+        Daily = 0,
+        Weekly = 1,
+        Progress = 2,
+    }
+
     public List<QuestData> QuestData { get; set; } = [];
 
     public Dictionary<int, QuestProgress> QuestProgress { get; set; } = [];

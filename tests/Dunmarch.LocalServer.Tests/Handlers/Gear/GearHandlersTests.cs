@@ -154,5 +154,6 @@ public sealed class GearHandlersTests : LoggedInTest
         Assert.Equal(0, list["equippedGears"]!.Count);
         Assert.Equal(["2", "3"], list["inventoryGears"]!.Children.Select(g => g["amount"]!.Value));
         AssertCode("500", await RequestAsync("game.gearHandler.unequipAll", new JSONObject { ["unitId"] = 99 }));
+        AssertCode("500", await RequestAsync("game.gearHandler.autoEquip", new JSONObject { ["unitId"] = 99 }));
     }
 }

@@ -33,6 +33,17 @@ public sealed class EquipmentConfigTests : IDisposable
         Assert.Empty(_log.Errors);
     }
 
+    [Theory]
+    [InlineData("Helm++", "Helm+", "Helm_plus")]
+    [InlineData("Helm+", "Helm+", "Helm_plus")]
+    [InlineData("Helm", "Helm", "Helm")]
+    public void Plus_signs_collapse_in_text_keys_and_are_spelled_out_in_image_keys(string written, string locKey, string imageKey)
+    {
+        var gear = Parse("{\"1\": {\"stringId\": \"" + written + "\", \"icon\": \"" + written + "\"}}")[1];
+
+        Assert.Equal((locKey, imageKey), (gear.LocalizationKey, gear.ImageKey));
+    }
+
     [Fact]
     public void Missing_and_unknown_members_are_reported_with_defaults()
     {

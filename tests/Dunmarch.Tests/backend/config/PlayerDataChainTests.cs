@@ -55,7 +55,7 @@ public sealed class PlayerDataChainTests : IDisposable
         ["chilliConnect.chilliConnectHandler.getPlacement"] = """{"placement":{"Value":{}}}""",
         ["game.playerHandler.getStartingHero"] = "{}",
         ["game.gearHandler.getAll"] = """{"gears":[{"id":1,"baseGearId":501,"points":0,"stars":1,"faction":0}],"equippedGears":[{"gearId":1,"unitId":11}],"inventoryGears":[]}""",
-        ["game.friendsHandler.get"] = """{"friends":[],"challengeStatus":{"count":1}}""",
+        ["game.friendsHandler.get"] = """{"friends":[{"userId":"5","DisplayName":"Ally"}],"challengeStatus":{"count":1}}""",
         ["game.friendsHandler.getRequests"] = """{"requests":[]}""",
         ["game.friendsHandler.getBlocked"] = """{"blocked":[]}""",
         ["game.friendsHandler.getDailyGift"] = """{"friendsDailyGift":{"canSend":7,"canReceive":8,"claimed":[3]}}""",
@@ -110,6 +110,19 @@ public sealed class PlayerDataChainTests : IDisposable
     }
 
     [Fact]
+    public void The_bounty_board_is_not_asked_for_before_the_player_reached_its_unlock_mission()
+    {
+        var unlocks = new UnlocksData();
+        unlocks.buttons.Bounties.Requirement = new UnlocksData.MissionRequirement(Dunmarch.Features.World.PVE.ZoneName.GreekMain, 5);
+        _model.Config.UnlocksData = unlocks;
+
+        Run();
+
+        Assert.Single(_successes);
+        Assert.DoesNotContain("game.bountiesHandler.get", SentRoutes);
+    }
+
+    [Fact]
     public void The_main_request_asks_for_every_key_the_parsers_read()
     {
         Run();
@@ -133,6 +146,7 @@ public sealed class PlayerDataChainTests : IDisposable
         Assert.Equal([1], data.PlayerInventory.InventoryUnits.GetUnitEquipmentDetails(11).Ids);
         Assert.Equal(1500UL, data.PlayerInventory.GetItemCount("gold"));
         Assert.Equal((2, "Commander", true), (data.PlayerProfile.Level, data.PlayerProfile.Name, data.PlayerProfile.IsCustomer));
+        Assert.Single(data.PlayerProfile.Friends);
         Assert.Equal((4, 7, 8), (data.PlayerProfile.FriendDailyChallengesAvailable, data.PlayerProfile.CanSendGiftCount, data.PlayerProfile.CanCollectGiftCount));
         Assert.Equal(("5", "4", "3"), (_session.WriteLocks.Get(WriteLocks.Missions), _session.WriteLocks.Get(WriteLocks.Units), _session.WriteLocks.Get(WriteLocks.Milestones)));
     }
@@ -150,6 +164,24 @@ public sealed class PlayerDataChainTests : IDisposable
 
         Assert.Equal((0, 1), (_successes.Count, _failures));
         Assert.Equal(failing, SentRoutes.Last(route => route is not ("game.playerHandler.getSystemMessages" or "game.playerHandler.getReports")));
+    }
+
+    [Fact]
+    public void A_stored_record_that_cannot_be_read_fails_the_run_instead_of_leaving_it_waiting()
+    {
+        var broken = new Dictionary<string, string>(Replies)
+        {
+            ["chilliConnect.chilliConnectHandler.getPlayerData"] = """{"Values":[{"Key":"civilizationsDiscovered","Value":{"not a number":true}}]}""",
+        };
+        _backend.HandleRequest = (string route, JSONNode? _, out JSONNode? reply) =>
+        {
+            reply = new JSONObject { ["code"] = 200, ["msg"] = JSONNode.Parse(broken[route]) };
+            return true;
+        };
+
+        Run();
+
+        Assert.Equal((0, 1), (_successes.Count, _failures));
     }
 
     [Theory]
@@ -171,5 +203,59 @@ public sealed class PlayerDataChainTests : IDisposable
         _chain.GetOtherPlayerData(node => other = node, () => { });
 
         Assert.Equal("""{"Currencies":{"gold":"1500"},"PlayerProperties":{"AvatarName":"Avatar02"}}""", other!.ToJson(JSONTextStyle.Compact));
+    }
+
+    [Fact]
+    public void A_season_change_reported_by_the_league_link_reaches_the_battle_session_and_none_leaves_it_alone()
+    {
+        Dunmarch.Battle.SeasonEndResult.InitialLoadSeason = false;
+        Dunmarch.Battle.SeasonEndResult.Current = null;
+        Run();
+        Assert.False(Dunmarch.Battle.SeasonEndResult.InitialLoadSeason);
+
+        var changed = (JSONObject)JSONNode.Parse(Replies["chilliConnect.chilliConnectHandler.getLeaderboardInfo"]);
+        changed["seasonChanged"] = true;
+        changed["oldLeague"] = "silver";
+        changed["oldRank"] = 7;
+        _backend.HandleRequest = (string route, JSONNode? _, out JSONNode? reply) =>
+        {
+            reply = new JSONObject { ["code"] = 200, ["msg"] = route.EndsWith("getLeaderboardInfo", StringComparison.Ordinal) ? changed : JSONNode.Parse(Replies[route]) };
+            return true;
+        };
+        try
+        {
+            Run();
+
+            Assert.True(Dunmarch.Battle.SeasonEndResult.InitialLoadSeason);
+            var result = Dunmarch.Battle.SeasonEndResult.Current!;
+            Assert.Equal((Dunmarch.Features.Pvp.League.Rank.Silver, 7, -1), (result.OldLeague, result.Rank, result.Score));
+        }
+        finally
+        {
+            Dunmarch.Battle.SeasonEndResult.InitialLoadSeason = false;
+            Dunmarch.Battle.SeasonEndResult.Current = null;
+        }
+    }
+
+    [Fact]
+    public void An_alliance_takes_the_daily_bonus_boss_attacks_and_a_failed_member_request_is_ignored()
+    {
+        var withAlliance = new Dictionary<string, string>(Replies)
+        {
+            ["game.playerHandler.getAlliance"] = """{"alliance":{"id":"a1","name":"Wolves"}}""",
+        };
+        _failingRoutes.Add("game.allianceHandler.getMembers");
+        _backend.HandleRequest = (string route, JSONNode? _, out JSONNode? reply) =>
+        {
+            reply = _failingRoutes.Contains(route) ? null : new JSONObject { ["code"] = 200, ["msg"] = JSONNode.Parse(withAlliance[route]) };
+            return true;
+        };
+
+        Run();
+
+        var data = Assert.Single(_successes);
+        Assert.Equal(0, _failures);
+        Assert.Contains("game.allianceHandler.getMembers", SentRoutes);
+        Assert.Equal(1, data.PlayerProfile.Alliance!.AllianceBossAttacksRemaining);
     }
 }

@@ -134,6 +134,19 @@ public sealed class ReplyNodeParsersTests : IDisposable
         Assert.Equal(new Dictionary<string, object> { ["source"] = "test", ["gold"] = 150L, ["vipPoints"] = 5L }, sent);
     }
 
+    [Fact]
+    public void Without_a_listener_the_earned_amounts_go_to_the_analytics_service()
+    {
+        var analytics = _state.Scene.Add<Dunmarch.Features.Store.AnalyticsManager>("Analytics");
+
+        Rewards("[{\"type\": \"currency\", \"name\": \"gems\", \"amount\": 7}]", analytics: true);
+        Rewards("[{\"type\": \"currency\", \"name\": \"gems\", \"amount\": 7}]");
+
+        var sent = Assert.Single(analytics.SentEvents);
+        Assert.Equal((ReplyNodeParsers.EarnVirtualCurrencyEvent, false), (sent.Name, sent.OnlyFirebase));
+        Assert.Equal(new Dictionary<string, object?> { ["source"] = "test", ["gems"] = 7L }, sent.Parameters);
+    }
+
     [Theory]
     [InlineData("[]")]
     [InlineData("{}")]

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Dunmarch.Backend.Config;
+using Dunmarch.Battle;
 using Dunmarch.Engine.Json;
 using Dunmarch.Features.World;
 using Dunmarch.Features.World.PVE;
@@ -49,6 +50,26 @@ public sealed class ReplyNodeParsersWorldTests : IDisposable
         ReplyNodeParsers.HandlePlacementNode(JSONNode.Parse("{\"Water\": [{\"formation\": 1, \"unitId\": 7, \"position\": {\"x\": 3, \"y\": 4}}]}"), _state.Config);
 
         Assert.Equal([7], Player.Placements!.GetPlacement("Water")!.UnitIds);
+    }
+
+    [Fact]
+    public void A_placement_node_puts_the_active_placements_heroes_back_on_the_battlefield()
+    {
+        _state.AddUnitType(0, "hoplite");
+        var units = _state.InstallPlayer();
+        units.Add(3, 0, 1, 1, _state.Config, null, null, true);
+        units.Add(7, 0, 1, 1, _state.Config, null, null, true);
+        BattleFieldManager.Instance = new BattleFieldManager();
+        var session = _state.StartBattleSession();
+        session._activePlacementName = "Water";
+        units.Place(3, Vector2.Zero, 0);
+
+        ReplyNodeParsers.HandlePlacementNode(JSONNode.Parse(
+            "{\"Water\": [{\"formation\": 1, \"unitId\": 7, \"position\": {\"x\": 3, \"y\": 4}}], \"Fire\": [{\"formation\": 0, \"unitId\": 3, \"position\": {\"x\": 0, \"y\": 0}}]}"),
+            _state.Config);
+
+        Assert.Equal([7], BattleFieldManager.Instance.homeUnitGroups.Select(group => group.id));
+        Assert.Equal("Water", session._activePlacementName);
     }
 
     [Fact]

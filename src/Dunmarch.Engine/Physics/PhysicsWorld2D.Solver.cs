@@ -1,0 +1,104 @@
+using System.Numerics;
+using System.Runtime.CompilerServices;
+
+namespace Dunmarch.Engine.Physics;
+
+// The contact solver: velocity passes remove the approaching part of each contact's relative
+// velocity, position passes push overlapping bodies apart, both in proportion to inverse masses and
+// both in contact order, both along the normals found when the step's contacts were collected. The
+// two never read each other's data, so a velocity pass and a position pass run in one sweep over
+// the contacts and give exactly what running all velocity passes first would.
+public sealed partial class PhysicsWorld2D
+{
+    private void SolveContacts()
+    {
+        var contacts = _contacts.AsSpan(0, _contactCount);
+        int velocityPasses = VelocityIterations, positionPasses = PositionIterations;
+        // A pass that changes nothing means every later pass of its kind would change nothing either.
+        while (velocityPasses > 0 || positionPasses > 0)
+        {
+            var (velocitiesChanged, positionsChanged) = SolvePass(contacts, velocityPasses > 0, positionPasses > 0);
+            velocityPasses = velocitiesChanged ? velocityPasses - 1 : 0;
+            positionPasses = positionsChanged ? positionPasses - 1 : 0;
+        }
+        KeepImpulses(contacts);
+    }
+
+    // PERF: the solver's hot loop (see the physics crowd benchmark). Contacts come grouped by their
+    // first body, which is never the second body of its own contacts, so its velocity and position
+    // stay in locals through the group instead of a store and reload each time; the velocity and
+    // position chains are independent, so the processor overlaps them.
+    private (bool VelocitiesChanged, bool PositionsChanged) SolvePass(Span<Contact> contacts, bool solveVelocities, bool correctPositions)
+    {
+        Vector2[] velocities = _velocities, positions = _positions;
+        bool velocitiesChanged = false, positionsChanged = false;
+        var bodyA = -1;
+        Vector2 velocityA = Vector2.Zero, positionA = Vector2.Zero;
+        foreach (ref var c in contacts)
+        {
+            if (c.BodyA != bodyA)
+            {
+                bodyA = c.BodyA;
+                velocityA = velocities[bodyA];
+                positionA = positions[bodyA];
+            }
+            if (solveVelocities && SolveVelocity(ref c, ref velocityA, ref velocities[c.BodyB]))
+            {
+                velocities[bodyA] = velocityA;
+                velocitiesChanged = true;
+            }
+            if (correctPositions && CorrectPosition(ref c, ref positionA, ref positions[c.BodyB]))
+            {
+                positions[bodyA] = positionA;
+                positionsChanged = true;
+            }
+        }
+        return (velocitiesChanged, positionsChanged);
+    }
+
+    // The total change applied to a contact never goes below zero: a pass may take back what earlier
+    // passes (or the warm start) pushed too hard, but never pulls the bodies together.
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    private static bool SolveVelocity(ref Contact c, ref Vector2 velocityA, ref Vector2 velocityB)
+    {
+        var relative = velocityB - velocityA;
+        var approach = (relative.X * c.Normal.X) + (relative.Y * c.Normal.Y);
+        var applied = MathF.Max(c.Applied - approach, 0f);
+        var change = applied - c.Applied;
+        if (change == 0f)
+            return false;
+        c.Applied = applied;
+        velocityA -= c.NormalShareA * change;
+        velocityB += c.NormalShareB * change;
+        return true;
+    }
+
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    private bool CorrectPosition(ref Contact c, ref Vector2 positionA, ref Vector2 positionB)
+    {
+        if (!(c.RadiusSum > 0f))
+            return CorrectPositionByManifold(ref c, ref positionA, ref positionB);
+        // Circles keep the step's normal and measure the depth along it: no square root and no
+        // division in the pass, and a slightly firmer push than the true distance would give.
+        var relative = positionB - positionA;
+        var excess = c.ExcessAtContact - ((relative.X * c.Normal.X) + (relative.Y * c.Normal.Y));
+        if (excess <= 0f)
+            return false;
+        positionA -= c.PushA * excess;
+        positionB += c.PushB * excess;
+        return true;
+    }
+
+    private bool CorrectPositionByManifold(ref Contact c, ref Vector2 positionA, ref Vector2 positionB)
+    {
+        if (!TryGetManifold(_active[c.ShapeA], positionA + c.OffsetA, _active[c.ShapeB], positionB + c.OffsetB, out var normal, out var depth))
+            return false;
+        var excess = depth - PenetrationSlop;
+        if (excess <= 0f)
+            return false;
+        var push = normal * (excess * CorrectionFactor);
+        positionA -= push * c.ShareA;
+        positionB += push * c.ShareB;
+        return true;
+    }
+}

@@ -1,0 +1,30 @@
+using System.Globalization;
+using Dunmarch.Backend.Config;
+using Dunmarch.Engine.Json;
+using Dunmarch.Features.Quests;
+using Dunmarch.Model;
+
+namespace Dunmarch.Backend.Requests;
+
+/// <summary>The daily and weekly quest collections.</summary>
+// TODO: least form; the quests feature adds the quest lists and the achievement requests.
+public sealed class QuestRequests(IConfigBackend backend, WriteLocks writeLocks)
+{
+    public void CollectQuest(Quests.QuestGroup group, int questId, Action success, Action fail)
+    {
+        var route = group == Quests.QuestGroup.Daily ? "game.tasksHandler.collectDailyTask" : "game.tasksHandler.collectWeeklyTask";
+        FeatureRequest.Send(backend, route, new JSONObject { ["taskId"] = questId.ToString(CultureInfo.InvariantCulture) }, _ => success, fail);
+    }
+
+    public void CollectQuestChest(Quests.QuestGroup group, int threshold, Action<ReceivedRewards?> success, Action fail)
+    {
+        var route = group == Quests.QuestGroup.Daily ? "game.tasksHandler.collectThresholdChest" : "game.tasksHandler.collectWeeklyThresholdChest";
+        FeatureRequest.Send(backend, route, new JSONObject { ["threshold"] = threshold.ToString(CultureInfo.InvariantCulture) }, msg =>
+        {
+            PlayerStateMembers.ApplyCurrencies(msg);
+            PlayerStateMembers.ApplyUnits(msg, writeLocks);
+            var rewards = PlayerStateMembers.ParseRewards(msg, RewardSettings.Plain);
+            return () => success(rewards);
+        }, fail);
+    }
+}

@@ -1,0 +1,22 @@
+using Dunmarch.Model;
+
+namespace Dunmarch.Battle;
+
+public partial class GameManager
+{
+    /// <summary>
+    /// Makes the named formation the active one and puts its heroes on the home battlefield, in the
+    /// formation's order, after clearing what stood there.
+    /// </summary>
+    // TODO: the battle effects clear their death animations here once they exist.
+    public void PlacePlayerPlacement(string placementName)
+    {
+        ArgumentNullException.ThrowIfNull(placementName);
+        _activePlacementName = placementName;
+        BattleFieldManager.Instance?.ClearAllUnitGroupsAndUnits();
+        if (Player.Placements?.GetPlacement(placementName) is not { } placement || Player.Inventory?.InventoryUnits is not { } units)
+            return;
+        foreach (var unitPlacement in placement.UnitPlacements)
+            units.Place(unitPlacement.id, unitPlacement.placementPosition, unitPlacement.formation);
+    }
+}

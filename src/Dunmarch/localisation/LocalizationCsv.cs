@@ -1,0 +1,79 @@
+namespace Dunmarch.Localisation;
+
+/// <summary>
+/// Reads a text table in CSV: a header "Key,&lt;Language&gt;,…" and one row per term; fields may be
+/// quoted, with "" for a quote inside. Blank cells hold no text.
+/// </summary>
+public static class LocalizationCsv
+{
+    public static LocalizationTable Parse(string name, string csv)
+    {
+        var rows = ReadRows(csv).ToList();
+        if (rows.Count == 0 || rows[0].Count < 2 || rows[0][0] != "Key")
+            throw new FormatException($"The text table \"{name}\" needs a header row \"Key,<Language>,…\".");
+        var table = new LocalizationTable(name);
+        var languages = rows[0].Skip(1).ToList();
+        foreach (var language in languages)
+            table.AddLanguage(language, string.Empty);
+        foreach (var row in rows.Skip(1))
+        {
+            if (row.Count == 0 || string.IsNullOrWhiteSpace(row[0]))
+                continue;
+            for (var i = 0; i < languages.Count; i++)
+                table.SetText(row[0], languages[i], i + 1 < row.Count ? row[i + 1] : null);
+        }
+        return table;
+    }
+
+    private static IEnumerable<List<string>> ReadRows(string csv)
+    {
+        var row = new List<string>();
+        var field = new System.Text.StringBuilder();
+        var quoted = false;
+        for (var i = 0; i < csv.Length; i++)
+        {
+            var c = csv[i];
+            if (quoted)
+            {
+                if (c == '"' && i + 1 < csv.Length && csv[i + 1] == '"')
+                {
+                    field.Append('"');
+                    i++;
+                }
+                else if (c == '"')
+                {
+                    quoted = false;
+                }
+                else
+                {
+                    field.Append(c);
+                }
+                continue;
+            }
+            switch (c)
+            {
+                case '"':
+                    quoted = true;
+                    break;
+                case ',':
+                    row.Add(field.ToString());
+                    field.Clear();
+                    break;
+                case '\n':
+                    row.Add(field.ToString().TrimEnd('\r'));
+                    field.Clear();
+                    yield return row;
+                    row = [];
+                    break;
+                default:
+                    field.Append(c);
+                    break;
+            }
+        }
+        if (field.Length > 0 || row.Count > 0)
+        {
+            row.Add(field.ToString().TrimEnd('\r'));
+            yield return row;
+        }
+    }
+}

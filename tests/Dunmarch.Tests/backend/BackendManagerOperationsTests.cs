@@ -1,0 +1,257 @@
+using Dunmarch.Backend;
+using Dunmarch.Backend.Config;
+using Dunmarch.Backend.Requests;
+using Dunmarch.Engine.Json;
+using Dunmarch.Features.Social;
+using Dunmarch.Features.World;
+using Dunmarch.Model;
+using Dunmarch.UI;
+
+namespace Dunmarch.Tests.Backend;
+
+/// <summary>Facade operations on a logged-in session; the server answers each route as the test says (null: an error code).</summary>
+[Collection(BackendSessionCollection.Name)]
+public sealed class BackendManagerOperationsTests : IDisposable
+{
+    private readonly SessionFixture _session = new();
+    private readonly Dictionary<string, string?> _answers = [];
+    private readonly List<string> _calls = [];
+    private readonly ConfigData _config = new() { AllUnitTypes = [], Friends = new Friends { MaxFriendCount = 1 } };
+
+    public BackendManagerOperationsTests()
+    {
+        _session.OtherRoutes = request => _answers.TryGetValue(request.Route, out var msg)
+            ? SessionFixture.Json(msg is null ? """{"code":500,"msg":{"errorMessage":"no"}}""" : $$"""{"code":200,"msg":{{msg}}}""")
+            : null;
+        ModelServices.ConfigSource = () => _config;
+        _session.LoginReply = SessionFixture.Json("""{"code":200, "msg":{"user":{"id":"12", "kingdomId":1, "name":"Ann", "side":2}, "isNewPlayer":false, "catalogVersion":"cfg1"}}""");
+        _session.UntilLoggedIn();
+        var data = new PlayerData();
+        data.PlayerInventory.SetInventoryUnits(new InventoryUnits(data.PlayerInventory));
+        data.PlayerInventory.SetUnitsEquipment(new InventoryEquipment());
+        data.PlayerInventory.DailyBonusResetTime = double.MaxValue;
+        Player.Initialize(data, switchedPlayer: false);
+        UIManager.Instance = new UIManager();
+    }
+
+    public void Dispose()
+    {
+        ModelServices.ResetForTests();
+        _session.Dispose();
+    }
+
+    private BackendManager Facade => _session.Manager;
+
+    private static PlayerProfile Profile => Player.Profile!;
+
+    private void Settle(string route) => _session.Until(() => _session.Network.AllRequests(route).Any() && _session.Controller.CurrentRunningRequests.Count == 0, route);
+
+    private Action Call(string name) => () => _calls.Add(name);
+
+    [Theory]
+    [InlineData("{}", "success")]
+    [InlineData(null, "fail")]
+    public void Equipping_ends_in_one_callback_and_a_later_gear_push_calls_nothing_more(string? answer, string outcome)
+    {
+        var equipment = Player.Inventory!.InventoryEquipment!;
+        equipment.AddEquipmentItem(70, new EquipmentItem(3, null, 1, 0));
+        _answers[EquipmentRequests.EquipRoute] = answer;
+
+        Facade.EquipItem(5, 70, Call("success"), Call("fail"));
+        Settle(EquipmentRequests.EquipRoute);
+        equipment.TriggerUpdatedItem(70, equipment.GetItem(70)!);
+        equipment.TriggerNewItem(70, equipment.GetItem(70)!, 1);
+
+        Assert.Equal([outcome], _calls);
+    }
+
+    [Fact]
+    public void A_refused_merge_puts_the_fodder_heroes_gear_back_and_the_kept_hero_is_never_touched()
+    {
+        _config.AllUnitTypes![1] = new UnitType { jsonName = "hoplite", Name = "Hoplite", manpower = 1, rule = new UnitRule { Rarity = (0, 13) }, Faction = new Faction { Id = 1 } };
+        _config.AllEquipmentItems = new() { [3] = new EquipmentItemData { Slot = EquipmentItemData.SlotType.Weapon }, [4] = new EquipmentItemData { Slot = EquipmentItemData.SlotType.Weapon } };
+        var units = Player.Inventory!.InventoryUnits!;
+        var equipment = Player.Inventory.InventoryEquipment!;
+        foreach (var id in new[] { 7, 8, 9 })
+            units.Add(id, 1, 0, 0, null, null, null, true);
+        equipment.AddEquipmentItem(70, new EquipmentItem(3, null, 1, 0));
+        equipment.AddEquipmentItem(71, new EquipmentItem(4, null, 1, 0));
+        foreach (var (unit, item) in new[] { (7, 70), (8, 71) })
+        {
+            units.Equip(unit, item);
+            equipment.HandleEquip(unit, item);
+        }
+        _answers[HeroRequests.MergeRoute] = null;
+
+        Facade.UnitsMerge([7, 8, 9], Call("success"), Call("fail"));
+        Assert.Empty(units.GetUnitEquipmentDetails(8).Ids);
+        Settle(HeroRequests.MergeRoute);
+
+        Assert.Equal(["fail"], _calls);
+        Assert.Equal([70], units.GetUnitEquipmentDetails(7).Ids);
+        Assert.Equal([71], units.GetUnitEquipmentDetails(8).Ids);
+        Assert.Equal([8], equipment.GetItem(71)!.Units);
+    }
+
+    [Fact]
+    public void A_gift_sent_with_no_gifts_left_keeps_the_count_at_zero_and_marks_the_friend()
+    {
+        var friend = new UserDetails { UserId = 4 };
+        Profile.Friends = [friend];
+        Profile.CanSendGiftCount = 0;
+        _answers["game.friendsHandler.sendDailyGift"] = "{}";
+
+        Facade.SendFriendGift(4, Call("success"), Call("fail"));
+        Settle("game.friendsHandler.sendDailyGift");
+
+        Assert.Equal(["success"], _calls);
+        Assert.Equal(0, Profile.CanSendGiftCount);
+        Assert.True(friend.ReceivedFriendGift);
+    }
+
+    [Fact]
+    public void A_friend_request_with_a_full_list_fails_at_once_and_an_accepted_request_without_a_new_friend_opens_the_dialog()
+    {
+        Profile.Friends = [new UserDetails { UserId = 1 }];
+        var requester = new UserDetails { UserId = 2 };
+        Profile.InitializeFriendRequestsReceived([requester]);
+        _answers["game.friendsHandler.accept"] = """{"new":[]}""";
+
+        Facade.SendFriendRequest(requester, _ => _calls.Add("sent"), Call("not sent"));
+        Facade.RespondToFriendRequest(requester, true, Call("answered"), Call("fail"));
+        Settle("game.friendsHandler.accept");
+
+        Assert.Equal(["not sent", "answered"], _calls);
+        Assert.Empty(_session.Network.AllRequests("game.friendsHandler.sendRequest"));
+        Assert.True(UIManager.Instance!.IsViewOpen(ViewId.GenericDialogSmall));
+        Assert.Equal([requester], Profile.GetFriendRequests());
+    }
+
+    [Fact]
+    public void A_refused_chat_message_puts_the_previous_last_message_back()
+    {
+        Profile.ChatChannels = [new ChatChannel { Name = "kingdomChannel", LastMessageContent = "before" }];
+        _answers["chat.chatHandler.sendMessage"] = null;
+        var channel = Profile.ChatChannels[0];
+
+        Facade.SendMessage(channel, new ChatMessage { ChannelName = "kingdomChannel", Content = "mine" }, new ChatMessage { ChannelName = "kingdomChannel", Content = "before" },
+            Call("success"), Call("fail"));
+        Assert.Equal("mine", channel.LastMessageContent);
+        Settle("chat.chatHandler.sendMessage");
+
+        Assert.Equal(["fail"], _calls);
+        Assert.Equal("before", channel.LastMessageContent);
+    }
+
+    [Fact]
+    public void Channel_history_leaves_out_blocked_players_and_a_channel_without_a_name_answers_at_once()
+    {
+        Profile.BlockedFriends = [new UserDetails { UserId = 9 }];
+        _answers["chat.chatHandler.joinChannel"] = """{"channelHistory":[{"id":"a","body":"hi","playerId":3},{"id":"b","body":"spam","playerId":9}]}""";
+        var histories = new List<List<ChatMessage>>();
+
+        Facade.GetChannelMessages(new ChatChannel(), histories.Add, Call("fail"));
+        Facade.GetChannelMessages(new ChatChannel { Name = "private_39" }, histories.Add, Call("fail"));
+        Settle("chat.chatHandler.joinChannel");
+
+        Assert.Empty(histories[0]);
+        Assert.Equal(["hi"], histories[1].Select(m => m.Content));
+    }
+
+    [Theory]
+    [InlineData("Wolves", """{"available":false}""", "AllianceNameAlreadyTaken")]
+    [InlineData("Wolves \U0001F43A", """{"available":false}""", "AllianceNameSpecialCharacters")]
+    [InlineData("Wolves", null, BackendManager.ConnectionFailedText)]
+    public void A_refused_alliance_name_shows_why_before_failing(string name, string? answer, string message)
+    {
+        _answers["game.allianceHandler.checkName"] = answer;
+        var shown = new List<string?>();
+        UIManager.Instance!.ViewOpened += (_, properties) => shown.Add((properties as GenericDialogViewProperties)?.Message);
+
+        Facade.TryCreateAlliance(name, "a1", Call("success"), Call("fail"));
+        Settle("game.allianceHandler.checkName");
+
+        Assert.Equal(["fail"], _calls);
+        Assert.Equal([message], shown);
+        Assert.Empty(_session.Network.AllRequests("game.allianceHandler.create"));
+    }
+
+    [Fact]
+    public void A_created_alliance_is_fetched_set_on_the_profile_and_its_boss_attacks_come_with_the_daily_bonus()
+    {
+        _answers["game.allianceHandler.checkName"] = """{"available":true}""";
+        _answers["game.allianceHandler.create"] = "{}";
+        _answers["game.playerHandler.getAlliance"] = """{"alliance":{"id":"w1","name":"Wolves","leaderName":"Ann"}}""";
+        _answers[ProfileRequests.GetDailyBonusRoute] = """{"dailyBonus":{"Value":{"freeAllianceBossAttacks":3,"resetAt":4000000000}}}""";
+
+        Facade.TryCreateAlliance("Wolves", "a1", Call("success"), Call("fail"));
+        _session.Until(() => _calls.Count > 0, "the alliance flow");
+
+        Assert.Equal(["success"], _calls);
+        Assert.Equal(("Wolves", 3), (Profile.Alliance!.Name, Profile.Alliance.AllianceBossAttacksRemaining));
+        Assert.True(Facade.IsInvoking(BackendManager.DailyBonusTimerName));
+    }
+
+    [Fact]
+    public void Channel_previews_put_kingdom_and_alliance_first_the_rest_oldest_first_and_find_the_other_private_member()
+    {
+        Profile.SetAlliance(new Alliance { Id = "7", Name = "Wolves" }, false);
+        _answers["chat.chatHandler.getChannelPreviews"] = """
+            {"channelPreviews":[
+              {"channelName":"private_1299","timestamp":"2026-03-01T10:00:00+00:00","body":"late","senderId":2},
+              {"channelName":"private_1234","timestamp":"2026-02-01T10:00:00+01:00","body":"early","senderId":34,"unread":2,"memberUserName":"Bo"},
+              {"channelName":"kingdomChannel","timestamp":"2026-01-01T10:00:00Z","body":"k","senderId":5}]}
+            """;
+        var answers = new List<List<ChatChannel>>();
+
+        Facade.GetChannelPreviews(answers.Add, Call("fail"));
+        Settle("chat.chatHandler.getChannelPreviews");
+
+        var channels = Assert.Single(answers);
+        Assert.Equal(["kingdomChannel", "alliance_7", "private_1234", "private_1299"], channels.Select(c => c.Name));
+        Assert.Equal((34, "Bo", 2, "early"), (channels[2].Participant.UserId, channels[2].Participant.PlayerName, channels[2].NewMessagesCount, channels[2].LastMessageContent));
+        Assert.Equal(new DateTime(2026, 2, 1, 9, 0, 0, DateTimeKind.Utc), channels[2].LastMessageSendTime);
+    }
+
+    [Fact]
+    public void The_battle_log_is_asked_once_newest_first_then_answered_from_the_cache_until_cleared()
+    {
+        _answers[BackendManager.GetBattleLogRoute] = """
+            {"battleLog":[
+              {"id":"old","timestamp":"2026-01-01T00:00:00Z","details":{"attacker":{"id":"12","trophies":1},"defender":{"id":"3","name":"a","avatar":"x","level":1,"trophies":2,"unitPlacement":[]}}},
+              {"id":"new","timestamp":"2026-02-01T00:00:00Z","details":{"attacker":{"id":"12","trophies":1},"defender":{"id":"4","name":"b","avatar":"y","level":1,"trophies":2,"unitPlacement":[]}}}]}
+            """;
+        var logs = new List<List<BattleLogItemData>>();
+
+        Facade.GetBattleLog(logs.Add, Call("fail"));
+        Settle(BackendManager.GetBattleLogRoute);
+        Facade.GetBattleLog(logs.Add, Call("fail"));
+        Facade.ClearBattleLog();
+        Facade.GetBattleLog(logs.Add, Call("fail"));
+        _session.Until(() => logs.Count == 3, "the third answer");
+
+        Assert.Equal(["new", "old"], logs[0].Select(l => l.LogId));
+        Assert.Same(logs[0], logs[1]);
+        Assert.Equal(2, _session.Network.AllRequests(BackendManager.GetBattleLogRoute).Count());
+    }
+
+    [Fact]
+    public void A_collected_quest_calls_back_before_the_quests_are_announced()
+    {
+        _answers["game.tasksHandler.collectWeeklyTask"] = "{}";
+        void Announced() => _calls.Add("announced");
+        Dunmarch.Features.Quests.PlayerQuests.QuestsUpdated += Announced;
+        try
+        {
+            Facade.CollectQuest(Dunmarch.Features.Quests.Quests.QuestGroup.Weekly, 4, Call("success"), Call("fail"));
+            Settle("game.tasksHandler.collectWeeklyTask");
+        }
+        finally
+        {
+            Dunmarch.Features.Quests.PlayerQuests.QuestsUpdated -= Announced;
+        }
+
+        Assert.Equal(["success", "announced"], _calls);
+        Assert.Equal("4", _session.Network.AllRequests("game.tasksHandler.collectWeeklyTask").Single().Data["taskId"]!.Value);
+    }
+}
