@@ -76,7 +76,6 @@ public sealed class PlayerDataAcceptanceTests : IAsyncLifetime
 
     private void CountInitialization() => _initializations++;
 
-
     private (TestScene Scene, ZoltBackendController Controller) StartClient()
     {
         var scene = new TestScene(new WallClock());

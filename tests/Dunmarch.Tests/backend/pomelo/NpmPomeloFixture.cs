@@ -198,6 +198,5 @@ public sealed class NpmPomeloFixture : IAsyncLifetime
         }
     }
 
-
     private static string RepositoryRoot() => RepositoryFolders.Root;
 }
