@@ -12,7 +12,8 @@ public sealed partial class PhysicsWorld2D
         public PhysicsShape B;
     }
 
-    private static readonly ReportOrder _reportOrder = new();
+    // PERF: one delegate for good; sorting with an IComparer would wrap it in a new one every step.
+    private static readonly Comparison<TriggerReport> _reportOrder = CompareReports;
 
     private Overlap[] _overlaps = new Overlap[64];
     private int _overlapCount;
@@ -83,15 +84,13 @@ public sealed partial class PhysicsWorld2D
             _reports.Add(new TriggerReport(phase, overlap.B, overlap.A));
     }
 
-    private sealed class ReportOrder : IComparer<TriggerReport>
+    // Phases compare as numbers: comparing the enums themselves boxes, and the sort runs every step.
+    private static int CompareReports(TriggerReport x, TriggerReport y)
     {
-        public int Compare(TriggerReport x, TriggerReport y)
-        {
-            var byPhase = x.Phase.CompareTo(y.Phase);
-            if (byPhase != 0)
-                return byPhase;
-            var byTrigger = x.Trigger.Id.CompareTo(y.Trigger.Id);
-            return byTrigger != 0 ? byTrigger : x.Other.Id.CompareTo(y.Other.Id);
-        }
+        var byPhase = ((int)x.Phase).CompareTo((int)y.Phase);
+        if (byPhase != 0)
+            return byPhase;
+        var byTrigger = x.Trigger.Id.CompareTo(y.Trigger.Id);
+        return byTrigger != 0 ? byTrigger : x.Other.Id.CompareTo(y.Other.Id);
     }
 }
