@@ -9,6 +9,12 @@ public sealed partial class ConfigLoader
     private bool _failedLastGetPlayer;
 
     /// <summary>
+    /// Runs when the player download failed twice in a row. Without it the loading screen would wait for ever;
+    /// the login handler offers the player a reconnect here.
+    /// </summary>
+    public Action? SecondPlayerFailure { get; set; }
+
+    /// <summary>
     /// The whole of a successful login: the configuration (see <see cref="HandleLoginSuccess(string, Action{ConfigData})"/>),
     /// then the player download, which initialises <see cref="Player"/> before <paramref name="success"/> runs.
     /// </summary>
@@ -39,12 +45,13 @@ public sealed partial class ConfigLoader
         }, OnGetPlayerFail);
     }
 
-    // The first failure re-logs in through the disconnect; a second one in a row is only reported.
+    // The first failure re-logs in through the disconnect; a second one in a row leaves the choice to the player.
     private void OnGetPlayerFail()
     {
         if (_failedLastGetPlayer)
         {
             ConfigLog.Error("Failed to get player data from second try");
+            SecondPlayerFailure?.Invoke();
             return;
         }
         _failedLastGetPlayer = true;

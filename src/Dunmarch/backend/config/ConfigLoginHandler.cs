@@ -35,7 +35,11 @@ public static class ConfigLoginHandler
         return (switchedPlayer, serverConfigId, completion) =>
         {
             var backend = controller();
-            loader ??= new ConfigLoader(backend, cache, publisher, new ControllerLoadReporter(backend), queueOnMainThread, isHeadless);
+            loader ??= new ConfigLoader(backend, cache, publisher, new ControllerLoadReporter(backend), queueOnMainThread, isHeadless)
+            {
+                SecondPlayerFailure = () => backend.ShowNoInternetConnectionWindow(ConfigLoader.PlayerFailureReason,
+                    () => backend.Disconnect(ConfigLoader.PlayerFailureReason)),
+            };
             loader.HandleLoginSuccess(switchedPlayer, serverConfigId, backend.UserPlayerId, playerData, completion);
         };
     }

@@ -73,6 +73,21 @@ public sealed class ConfigLoaderLoginTests : IDisposable
     }
 
     [Fact]
+    public void A_second_failed_player_download_in_a_row_hands_the_player_the_choice_each_time()
+    {
+        var offers = 0;
+        _loader.SecondPlayerFailure = () => offers++;
+        _chain.Fail = true;
+
+        Login();
+        Login();
+        Login();
+
+        Assert.Equal(2, offers);
+        Assert.Single(_backend.Disconnects);
+    }
+
+    [Fact]
     public void A_successful_player_download_allows_the_next_failure_to_relog_in_again()
     {
         _chain.Fail = true;
