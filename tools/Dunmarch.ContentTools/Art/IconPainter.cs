@@ -48,6 +48,13 @@ public static class IconPainter
             case "chestOpen": Chest(c, t, s, open: true); break;
             case "plus": c.Glyph(Union(Box(m, 32 * s, 20 * s, 7 * s, 3 * s), Box(m, 32 * s, 7 * s, 20 * s, 3 * s)), t); break;
             case "circle": c.Glyph(Circle(m, 32 * s, 22 * s), t); break;
+            case "scroll": c.Glyph(Union(Box(m, 32 * s, 16 * s, 18 * s, 2 * s), Circle(m - (16 * s), 32 * s, 6 * s).And(Box(m - (16 * s), 32 * s, 6 * s, 18 * s)), Segment(m - (16 * s), 14 * s, m - (16 * s), 50 * s, 5 * s), Segment(m + (16 * s), 14 * s, m + (16 * s), 50 * s, 5 * s)), Palette.Parchment);
+                c.Fill(Union(Box(m, 26 * s, 10 * s, 1.5f * s), Box(m, 32 * s, 10 * s, 1.5f * s), Box(m, 38 * s, 7 * s, 1.5f * s)), t);
+                c.Glyph(Circle(m + (8 * s), 46 * s, 5 * s), t, 1f); break;
+            case "ticket": c.Glyph(Box(m, 32 * s, 24 * s, 14 * s, 3 * s).Minus(Union(Circle(m - (24 * s), 32 * s, 5 * s), Circle(m + (24 * s), 32 * s, 5 * s))), t);
+                c.Fill(Segment(m + (10 * s), 20 * s, m + (10 * s), 44 * s, 1 * s), t.Darker(0.5f)); c.Fill(Star(m - (4 * s), 32 * s, 8 * s, 3.5f * s, 5), Rgba.White); break;
+            case "crystal": c.Glyph(Polygon((m, 6 * s), (m + (16 * s), 24 * s), (m + (10 * s), 56 * s), (m - (10 * s), 56 * s), (m - (16 * s), 24 * s)), t);
+                c.Fill(Polygon((m, 10 * s), (m + (6 * s), 24 * s), (m, 52 * s), (m - (6 * s), 24 * s)), t.Lighter(0.4f)); break;
             case "hourglass": c.Glyph(Union(Polygon((m - (16 * s), 10 * s), (m + (16 * s), 10 * s), (m, 32 * s)), Polygon((m - (16 * s), 54 * s), (m + (16 * s), 54 * s), (m, 32 * s))), t); break;
             default: throw new ArgumentException($"No glyph named '{glyph}'.", nameof(glyph));
         }
