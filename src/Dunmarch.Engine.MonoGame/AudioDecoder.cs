@@ -41,12 +41,3 @@ internal static class AudioDecoder
         return new DecodedSound(pcm, reader.SampleRate, reader.Channels);
     }
 }
-
-/// <summary>16-bit little-endian interleaved samples.</summary>
-internal sealed record DecodedSound(byte[] Pcm, int SampleRate, int Channels)
-{
-    public int BlockAlign => Channels * 2;
-
-    /// <summary>The device buffer of the whole sound, made at its first start from the beginning.</summary>
-    public Microsoft.Xna.Framework.Audio.SoundEffect? FullEffect { get; set; }
-}

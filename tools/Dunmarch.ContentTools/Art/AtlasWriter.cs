@@ -5,9 +5,6 @@ using Dunmarch.Engine.Rendering;
 
 namespace Dunmarch.ContentTools.Art;
 
-/// <summary>One picture of an atlas: its name, painter, pivot and nine-slice border (left, right, top, bottom).</summary>
-public sealed record SpriteArt(string Name, Func<Canvas> Paint, (float X, float Y)? Pivot = null, float[]? Border = null);
-
 /// <summary>Packs pictures onto pages (shelves, tallest first) and writes the PNG pages and the JSON index.</summary>
 public static class AtlasWriter
 {

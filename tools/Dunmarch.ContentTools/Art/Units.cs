@@ -1,8 +1,5 @@
 namespace Dunmarch.ContentTools.Art;
 
-/// <summary>A unit type's look: its silhouette, civilization and faction.</summary>
-public sealed record UnitLook(string Name, Archetype Archetype, string Civilization, string Faction);
-
 /// <summary>Every unit type the game names, with the look its placeholder art gets.</summary>
 public static class Units
 {

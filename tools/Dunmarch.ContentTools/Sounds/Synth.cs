@@ -1,15 +1,5 @@
 namespace Dunmarch.ContentTools.Sounds;
 
-/// <summary>Oscillator shapes of the synthesiser.</summary>
-public enum Wave
-{
-    Sine,
-    Triangle,
-    Square,
-    Saw,
-    Noise,
-}
-
 /// <summary>
 /// A mono buffer that notes, sweeps and noise bursts are mixed into; written as 16-bit WAV.
 /// Noise comes from a fixed-seed generator so every run writes the same files.
