@@ -28,7 +28,8 @@ public static class ServerCertificate
         return X509CertificateLoader.LoadPkcs12(loaded.Export(X509ContentType.Pkcs12), null);
     }
 
-    private static void Create(string certificatePath, string keyPath)
+    /// <summary>A new self-signed certificate for the loopback names, with its private key, kept in memory only.</summary>
+    public static X509Certificate2 CreateSelfSigned()
     {
         using var key = ECDsa.Create(ECCurve.NamedCurves.nistP256);
         var request = new CertificateRequest(SubjectName, key, HashAlgorithmName.SHA256);
@@ -38,6 +39,14 @@ public static class ServerCertificate
         request.CertificateExtensions.Add(LoopbackNames());
         var now = DateTimeOffset.UtcNow;
         using var certificate = request.CreateSelfSigned(now.AddDays(-1), now.AddYears(10));
+        // The PKCS#12 round trip gives SslStream a key it can use on every platform.
+        return X509CertificateLoader.LoadPkcs12(certificate.Export(X509ContentType.Pkcs12), null);
+    }
+
+    private static void Create(string certificatePath, string keyPath)
+    {
+        using var certificate = CreateSelfSigned();
+        using var key = certificate.GetECDsaPrivateKey()!;
         WritePrivate(keyPath, key.ExportPkcs8PrivateKeyPem());
         File.WriteAllText(certificatePath, certificate.ExportCertificatePem());
     }
