@@ -2,6 +2,7 @@ using System.Numerics;
 using Dunmarch.Core;
 using Dunmarch.Engine.Core;
 using Dunmarch.Engine.Mathematics;
+using Dunmarch.Engine.Rendering;
 using Dunmarch.Engine.Text;
 using Dunmarch.Engine.UI;
 using Dunmarch.Model;
@@ -19,7 +20,7 @@ internal sealed class HubView : ScreenView
     private UiText _name = null!;
     private UiText _initial = null!;
     private UiText _level = null!;
-    private UiText GoldAmount = null!;
+    private UiText _goldAmount = null!;
     private UiText _gemsAmount = null!;
     private UiText _welcome = null!;
     private float _sinceRefresh = RefreshSeconds;
@@ -45,7 +46,7 @@ internal sealed class HubView : ScreenView
         _name.Text = name;
         _initial.Text = name[..1].ToUpperInvariant();
         _level.Text = $"Lv {Math.Max(1, profile?.Level ?? 1)}";
-        GoldAmount.Text = (inventory?.Gold ?? 0).ToFormatedString();
+        _goldAmount.Text = (inventory?.Gold ?? 0).ToFormatedString();
         _gemsAmount.Text = (inventory?.Gems ?? 0).ToFormatedString();
         _welcome.Text = $"Kingdom of {name}";
     }
@@ -57,10 +58,14 @@ internal sealed class HubView : ScreenView
         var avatar = UiBuilder.Rect("Avatar", bar, new Vector2(0f, 0.5f), new Vector2(100f, 100f), new Vector2(80f, 0f));
         UiBuilder.Image(avatar, new Color(0.55f, 0.32f, 0.18f), ScreenArt.Disc());
         _initial = UiBuilder.Text(UiBuilder.Stretch("Initial", avatar), Bold, 52f, Color.White);
+        var ui = EngineState.Current.Content.LoadSpriteAtlas("UiAtlas");
         _name = UiBuilder.Text(UiBuilder.Rect("Name", bar, new Vector2(0f, 0.5f), new Vector2(600f, 56f), new Vector2(450f, 18f)), Bold, 42f, Color.White, HorizontalTextAlignment.Left);
         _level = UiBuilder.Text(UiBuilder.Rect("Level", bar, new Vector2(0f, 0.5f), new Vector2(600f, 44f), new Vector2(450f, -30f)), Regular, 32f, Gold, HorizontalTextAlignment.Left);
-        GoldAmount = Purse(bar, "Gold", new Vector2(-620f, 0f), ScreenArt.Disc(), Gold);
-        _gemsAmount = Purse(bar, "Gems", new Vector2(-250f, 0f), ScreenArt.Gem(), Color.FromHex("4FD1C5"));
+        // The game's own currency icons when the atlas is there; drawn stand-ins otherwise.
+        _goldAmount = ui?.GetSprite("gold") is { } coin ? Purse(bar, "Gold", new Vector2(-620f, 0f), coin, Color.White)
+            : Purse(bar, "Gold", new Vector2(-620f, 0f), ScreenArt.Disc(), Gold);
+        _gemsAmount = ui?.GetSprite("gem") is { } gem ? Purse(bar, "Gems", new Vector2(-250f, 0f), gem, Color.White)
+            : Purse(bar, "Gems", new Vector2(-250f, 0f), ScreenArt.Gem(), Color.FromHex("4FD1C5"));
     }
 
     private UiText Purse(Node bar, string name, Vector2 position, Engine.Rendering.Sprite icon, Color iconColor)
