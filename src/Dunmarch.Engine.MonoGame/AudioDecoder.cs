@@ -6,7 +6,7 @@ namespace Dunmarch.Engine.MonoGame;
 /// <summary>Turns a clip's file (16-bit PCM WAV, or Ogg Vorbis) into 16-bit interleaved PCM.</summary>
 internal static class AudioDecoder
 {
-    public static DecodedSound Decode(string fileName, byte[] file)
+    public static AudioSamples Decode(string fileName, byte[] file)
     {
         if (fileName.EndsWith(".ogg", StringComparison.OrdinalIgnoreCase))
             return DecodeOgg(file);
@@ -16,10 +16,10 @@ internal static class AudioDecoder
         if (info.DataLength == 0)
             throw new InvalidDataException($"'{fileName}' holds no samples.");
         var pcm = file.AsSpan(info.DataOffset, info.DataLength).ToArray();
-        return new DecodedSound(pcm, info.SampleRate, info.Channels);
+        return new AudioSamples(pcm, info.SampleRate, info.Channels);
     }
 
-    private static DecodedSound DecodeOgg(byte[] file)
+    private static AudioSamples DecodeOgg(byte[] file)
     {
         using var reader = new VorbisReader(new MemoryStream(file), closeOnDispose: true);
         if (reader.Channels is < 1 or > 2)
@@ -38,6 +38,6 @@ internal static class AudioDecoder
             pcm[2 * i] = (byte)value;
             pcm[(2 * i) + 1] = (byte)(value >> 8);
         }
-        return new DecodedSound(pcm, reader.SampleRate, reader.Channels);
+        return new AudioSamples(pcm, reader.SampleRate, reader.Channels);
     }
 }

@@ -89,9 +89,9 @@ internal sealed class AudioOutput
         return voice with { Version = source.PlaybackVersion };
     }
 
-    private static DecodedSound? Decoded(AudioClip clip)
+    private static AudioSamples? Decoded(AudioClip clip)
     {
-        if (clip.DeviceData is DecodedSound ready)
+        if (clip.DeviceData is AudioSamples ready)
             return ready;
         if (ReferenceEquals(clip.DeviceData, Undecodable))
             return null;

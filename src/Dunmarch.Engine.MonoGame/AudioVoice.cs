@@ -10,7 +10,7 @@ internal sealed record AudioVoice(SoundEffect Effect, SoundEffectInstance Instan
     /// HACK: the device cannot seek, so a late start plays a copy of the rest of the samples; a
     /// looping sound always starts from its beginning.
     /// </summary>
-    public static AudioVoice Create(DecodedSound sound, float offsetSeconds, bool loop)
+    public static AudioVoice Create(AudioSamples sound, float offsetSeconds, bool loop)
     {
         var offset = loop ? 0 : (int)(offsetSeconds * sound.SampleRate) * sound.BlockAlign;
         offset = Math.Clamp(offset, 0, Math.Max(0, sound.Pcm.Length - sound.BlockAlign));
@@ -30,7 +30,7 @@ internal sealed record AudioVoice(SoundEffect Effect, SoundEffectInstance Instan
             Effect.Dispose();
     }
 
-    private static SoundEffect Make(DecodedSound sound, int offset)
+    private static SoundEffect Make(AudioSamples sound, int offset)
     {
         var channels = sound.Channels == 1 ? AudioChannels.Mono : AudioChannels.Stereo;
         return new SoundEffect(sound.Pcm, offset, sound.Pcm.Length - offset, sound.SampleRate, channels, 0, 0);

@@ -1,7 +1,7 @@
 namespace Dunmarch.Engine.MonoGame;
 
 /// <summary>16-bit little-endian interleaved samples.</summary>
-internal sealed record DecodedSound(byte[] Pcm, int SampleRate, int Channels)
+internal sealed record AudioSamples(byte[] Pcm, int SampleRate, int Channels)
 {
     public int BlockAlign => Channels * 2;
 
