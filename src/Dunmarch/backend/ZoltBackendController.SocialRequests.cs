@@ -8,12 +8,15 @@ public sealed partial class ZoltBackendController
     private SocialRequests? _socialRequests;
     private LeaderboardRequests? _leaderboardRequests;
     private QuestRequests? _questRequests;
+    private ProgressRequests? _progressRequests;
 
     public SocialRequests Social => _socialRequests ??= new SocialRequests(this);
 
     public LeaderboardRequests Leaderboards => _leaderboardRequests ??= new LeaderboardRequests(this, _writeLocks);
 
     public QuestRequests Quests => _questRequests ??= new QuestRequests(this, _writeLocks);
+
+    public ProgressRequests Progress => _progressRequests ??= new ProgressRequests(this, _writeLocks);
 
     /// <summary>The cached arena battle log, none until the battle-log request or a battle-log push fills it.</summary>
     public List<BattleLogItemData>? BattleLogList { get; set; }

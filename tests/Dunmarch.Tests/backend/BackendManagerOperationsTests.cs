@@ -254,4 +254,17 @@ public sealed class BackendManagerOperationsTests : IDisposable
         Assert.Equal(["success", "announced"], _calls);
         Assert.Equal("4", _session.Network.AllRequests("game.tasksHandler.collectWeeklyTask").Single().Data["taskId"]!.Value);
     }
+
+    [Fact]
+    public void Collected_league_rewards_mark_the_league_collected_and_send_its_name_in_capitals()
+    {
+        _answers["chilliConnect.pvpHandler.claimLeagueReward"] = "{}";
+
+        Facade.CollectLeagueRewards(Dunmarch.Features.Pvp.League.Rank.Gold, _ => _calls.Add("success"), Call("fail"));
+        Settle("chilliConnect.pvpHandler.claimLeagueReward");
+
+        Assert.Equal(["success"], _calls);
+        Assert.Equal(Dunmarch.Features.Pvp.RewardState.COLLECTED, Profile.LeagueRewardsState![Dunmarch.Features.Pvp.League.Rank.Gold]);
+        Assert.Equal("GOLD", _session.Network.AllRequests("chilliConnect.pvpHandler.claimLeagueReward").Single().Data["league"]!.Value);
+    }
 }

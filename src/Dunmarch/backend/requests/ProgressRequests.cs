@@ -1,0 +1,41 @@
+using Dunmarch.Engine.Json;
+using Dunmarch.Features.Pvp;
+using Dunmarch.Model;
+
+namespace Dunmarch.Backend.Requests;
+
+/// <summary>League rewards, bootcamp claims, daily ad rewards and the server switch.</summary>
+// TODO: least form; the arena, events, ads and account features replace their requests.
+public sealed class ProgressRequests(Config.IConfigBackend backend, WriteLocks writeLocks)
+{
+    public void CollectLeagueRewards(League.Rank rank, Action<ReceivedRewards?> success, Action fail) =>
+        Rewarding("chilliConnect.pvpHandler.claimLeagueReward", new JSONObject { ["league"] = rank.ToString().ToUpperInvariant() }, success, fail);
+
+    public void ClaimDailyAdsReward(string rewardId, Action<ReceivedRewards?> success, Action fail) =>
+        Rewarding("game.adsHandler.claimDailyAdsReward", new JSONObject { ["rewardId"] = rewardId }, success, fail);
+
+    public void ClaimBootcampQuest(int questId, Action success, Action fail) =>
+        Paying("game.playerHandler.collectBootCampQuest", new JSONObject { ["questId"] = questId }, success, fail);
+
+    public void CollectBootCampThreshold(int tresholdId, Action success, Action fail) =>
+        Paying("game.playerHandler.collectBootCampThreshold", new JSONObject { ["threshold"] = tresholdId }, success, fail);
+
+    public void SwitchToServer(int serverId, Action success, Action fail) =>
+        FeatureRequest.Send(backend, "game.playerHandler.switchServer", new JSONObject { ["serverId"] = serverId }, _ => success, fail);
+
+    private void Paying(string route, JSONNode parameters, Action success, Action fail) =>
+        FeatureRequest.Send(backend, route, parameters, msg =>
+        {
+            PlayerStateMembers.ApplyCurrencies(msg);
+            return success;
+        }, fail);
+
+    private void Rewarding(string route, JSONNode parameters, Action<ReceivedRewards?> success, Action fail) =>
+        FeatureRequest.Send(backend, route, parameters, msg =>
+        {
+            PlayerStateMembers.ApplyCurrencies(msg);
+            PlayerStateMembers.ApplyUnits(msg, writeLocks);
+            var rewards = PlayerStateMembers.ParseRewards(msg, RewardSettings.Plain);
+            return () => success(rewards);
+        }, fail);
+}
