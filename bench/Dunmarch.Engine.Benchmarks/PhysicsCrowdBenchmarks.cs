@@ -1,4 +1,5 @@
 using BenchmarkDotNet.Attributes;
+using BenchmarkDotNet.Configs;
 using Dunmarch.Engine.Physics;
 using AetherBodyType = nkast.Aether.Physics2D.Dynamics.BodyType;
 using AetherVector2 = nkast.Aether.Physics2D.Common.Vector2;
@@ -9,9 +10,14 @@ namespace Dunmarch.Engine.Benchmarks;
 
 /// <summary>
 /// Two armies of circles pushing towards each other for 2,000 fixed steps, in the engine's world and
-/// in a general rigid-body package. Divide 2,000 by the mean time for steps per second.
+/// in a general rigid-body package; the Steps/s column gives the rate.
 /// </summary>
+/// <remarks>
+/// PERF: this is the benchmark behind the hot loops of <see cref="PhysicsWorld2D"/> (grid scan,
+/// contact solver). The machine may be shared: compare the two worlds in one run, not across runs.
+/// </remarks>
 [MemoryDiagnoser]
+[Config(typeof(Columns))]
 public class PhysicsCrowdBenchmarks
 {
     private const int Steps = 2000;
@@ -65,6 +71,11 @@ public class PhysicsCrowdBenchmarks
             world.Step(Dt);
         }
         return bodies[0].Position.X;
+    }
+
+    private sealed class Columns : ManualConfig
+    {
+        public Columns() => AddColumn(new StepsPerSecondColumn(Steps));
     }
 
     private Vector2 Start(int i)
