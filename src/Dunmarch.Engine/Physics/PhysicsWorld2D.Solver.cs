@@ -91,7 +91,7 @@ public sealed partial class PhysicsWorld2D
 
     private bool CorrectPositionByManifold(ref Contact c, ref Vector2 positionA, ref Vector2 positionB)
     {
-        if (!TryGetManifold(_active[c.ShapeA], positionA + c.OffsetA, _active[c.ShapeB], positionB + c.OffsetB, out var normal, out var depth))
+        if (!TryGetManifold(_active[c.ShapeA], positionA + _offsets[c.ShapeA], _active[c.ShapeB], positionB + _offsets[c.ShapeB], out var normal, out var depth))
             return false;
         var excess = depth - PenetrationSlop;
         if (excess <= 0f)

@@ -6,18 +6,15 @@ namespace Dunmarch.Engine.Physics;
 // touches no object fields (see the physics crowd benchmark).
 public sealed partial class PhysicsWorld2D
 {
+    // Fields the solver passes read come first; the rest serve the manifold path and warm starting.
     private struct Contact
     {
         public int BodyA;
         public int BodyB;
-
-        // Each body's part of a correction: its inverse mass over the pair's sum.
-        public float ShareA;
-        public float ShareB;
         public Vector2 Normal;
 
-        // The normal times each share, so a velocity pass costs one multiply less per body; the same
-        // times the correction factor for a position pass.
+        // The normal times each body's share of a correction (its inverse mass over the pair's sum),
+        // and the same times the correction factor for position passes.
         public Vector2 NormalShareA;
         public Vector2 NormalShareB;
         public Vector2 PushA;
@@ -26,20 +23,18 @@ public sealed partial class PhysicsWorld2D
         // For circles: the penetration beyond the slop, along the normal, that bodies at the same
         // position would have; a position pass subtracts how far apart they are along the normal.
         public float ExcessAtContact;
-        public Vector2 OffsetA;
-        public Vector2 OffsetB;
 
         // Circle pairs (nearly all contacts in a crowd) are corrected inline; RadiusSum > 0 marks
         // them. Other pairs go through the general manifold with their shapes (active indices).
         public float RadiusSum;
+
+        // Change of the bodies' relative normal velocity applied so far this step (never negative).
+        public float Applied;
+        public float ShareA;
+        public float ShareB;
+        public float InverseMassSum;
         public int ShapeA;
         public int ShapeB;
-
-        // Change of the bodies' relative normal velocity applied so far this step (never negative),
-        // and the pair's shape ids, under which the impulse is kept for the next step.
-        public float Applied;
-        public float InverseMassSum;
-        public ulong Key;
     }
 
     private Contact[] _contacts = new Contact[64];
@@ -121,10 +116,9 @@ public sealed partial class PhysicsWorld2D
             ref var contact = ref _contacts[_contactCount];
             contact.BodyA = bodyA;
             contact.BodyB = bodyB;
-            contact.ShareA = invA / (invA + invB);
-            contact.ShareB = invB / (invA + invB);
-            contact.OffsetA = _offsets[a];
-            contact.OffsetB = _offsets[b];
+            var inverseSum = 1f / (invA + invB);
+            contact.ShareA = invA * inverseSum;
+            contact.ShareB = invB * inverseSum;
             contact.RadiusSum = _radii[a] > 0f && _radii[b] > 0f ? _radii[a] + _radii[b] : 0f;
             contact.ShapeA = a;
             contact.ShapeB = b;
@@ -137,11 +131,10 @@ public sealed partial class PhysicsWorld2D
             contact.NormalShareB = contact.Normal * contact.ShareB;
             contact.PushA = contact.NormalShareA * CorrectionFactor;
             contact.PushB = contact.NormalShareB * CorrectionFactor;
-            var offsetAlongNormal = Vector2.Dot(contact.OffsetB - contact.OffsetA, contact.Normal);
+            var offsetAlongNormal = Vector2.Dot(_offsets[b] - _offsets[a], contact.Normal);
             contact.ExcessAtContact = contact.RadiusSum - PenetrationSlop - offsetAlongNormal;
             contact.InverseMassSum = invA + invB;
-            contact.Key = ((ulong)(uint)_shapeIds[a] << 32) | (uint)_shapeIds[b];
-            WarmStart(ref contact);
+            WarmStart(ref contact, ContactKey(a, b));
             _contactCount++;
         }
     }

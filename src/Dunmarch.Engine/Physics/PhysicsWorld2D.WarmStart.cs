@@ -16,12 +16,14 @@ public sealed partial class PhysicsWorld2D
 
     private void BeginWarmStart() => _keptCursor = 0;
 
-    private void WarmStart(ref Contact c)
+    private ulong ContactKey(int shapeA, int shapeB) => ((ulong)(uint)_shapeIds[shapeA] << 32) | (uint)_shapeIds[shapeB];
+
+    private void WarmStart(ref Contact c, ulong key)
     {
         c.Applied = 0f;
-        while (_keptCursor < _keptCount && _keptKeys[_keptCursor] < c.Key)
+        while (_keptCursor < _keptCount && _keptKeys[_keptCursor] < key)
             _keptCursor++;
-        if (_keptCursor == _keptCount || _keptKeys[_keptCursor] != c.Key)
+        if (_keptCursor == _keptCount || _keptKeys[_keptCursor] != key)
             return;
         var applied = _keptImpulses[_keptCursor] * c.InverseMassSum * WarmStartFactor;
         if (!(applied > 0f) || float.IsInfinity(applied))
@@ -41,7 +43,7 @@ public sealed partial class PhysicsWorld2D
         {
             if (!(c.Applied > 0f))
                 continue;
-            _keptKeys[_keptCount] = c.Key;
+            _keptKeys[_keptCount] = ContactKey(c.ShapeA, c.ShapeB);
             _keptImpulses[_keptCount++] = c.Applied / c.InverseMassSum;
         }
     }
