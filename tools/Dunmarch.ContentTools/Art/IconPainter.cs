@@ -55,6 +55,7 @@ public static class IconPainter
                 c.Fill(Segment(m + (10 * s), 20 * s, m + (10 * s), 44 * s, 1 * s), t.Darker(0.5f)); c.Fill(Star(m - (4 * s), 32 * s, 8 * s, 3.5f * s, 5), Rgba.White); break;
             case "crystal": c.Glyph(Polygon((m, 6 * s), (m + (16 * s), 24 * s), (m + (10 * s), 56 * s), (m - (10 * s), 56 * s), (m - (16 * s), 24 * s)), t);
                 c.Fill(Polygon((m, 10 * s), (m + (6 * s), 24 * s), (m, 52 * s), (m - (6 * s), 24 * s)), t.Lighter(0.4f)); break;
+            case "pointer": c.Glyph(Union(Box(m + (2 * s), 42 * s, 14 * s, 12 * s, 6 * s), Segment(m - (6 * s), 34 * s, m - (6 * s), 8 * s, 5 * s), Box(m - (14 * s), 44 * s, 5 * s, 8 * s, 4 * s)), t); break;
             case "hourglass": c.Glyph(Union(Polygon((m - (16 * s), 10 * s), (m + (16 * s), 10 * s), (m, 32 * s)), Polygon((m - (16 * s), 54 * s), (m + (16 * s), 54 * s), (m, 32 * s))), t); break;
             default: throw new ArgumentException($"No glyph named '{glyph}'.", nameof(glyph));
         }
