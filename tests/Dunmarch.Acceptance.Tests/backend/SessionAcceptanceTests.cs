@@ -5,7 +5,6 @@ using Dunmarch.Backend.Pomelo;
 using Dunmarch.Engine.Core;
 using Dunmarch.Engine.Json;
 using Dunmarch.Engine.Storage;
-using Dunmarch.Engine.Timing;
 using Dunmarch.LocalServer.Hosting;
 using Dunmarch.TestSupport.Backend;
 using Dunmarch.TestSupport.Engine;
@@ -27,20 +26,6 @@ public sealed class SessionAcceptanceTests : IAsyncLifetime
     private readonly string _root = Directory.CreateTempSubdirectory("session-acceptance-").FullName;
     private LocalServerHost _server = null!;
 
-    /// <summary>Frames as long as the wall clock says, so the session's real-time waits are real.</summary>
-    private sealed class WallClock : IFrameClock
-    {
-        private readonly Stopwatch _watch = Stopwatch.StartNew();
-        private TimeSpan _last;
-
-        public double NextFrameDeltaSeconds()
-        {
-            var now = _watch.Elapsed;
-            var delta = now - _last;
-            _last = now;
-            return delta.TotalSeconds;
-        }
-    }
 
     public Task InitializeAsync()
     {
@@ -70,7 +55,7 @@ public sealed class SessionAcceptanceTests : IAsyncLifetime
     [Fact]
     public void The_session_logs_in_over_pinned_tls_sends_requests_and_logs_in_again_after_a_loss()
     {
-        var scene = new TestScene(new WallClock());
+        var scene = new TestScene(new StopwatchFrameClock());
         var services = new FakeSessionServices();
         var successes = new List<(bool Switched, string ConfigId)>();
         var manager = new Node("Backend").AddComponent(new BackendManager

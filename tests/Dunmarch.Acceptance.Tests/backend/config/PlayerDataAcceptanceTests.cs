@@ -8,7 +8,6 @@ using Dunmarch.Engine.Core;
 using Dunmarch.Engine.Json;
 using Dunmarch.Engine.Storage;
 using Dunmarch.Engine.Threading;
-using Dunmarch.Engine.Timing;
 using Dunmarch.Features.Tutorial;
 using Dunmarch.LocalServer.Hosting;
 using Dunmarch.Model;
@@ -30,19 +29,6 @@ public sealed class PlayerDataAcceptanceTests : IAsyncLifetime
     private LocalServerHost _server = null!;
     private int _initializations;
 
-    private sealed class WallClock : IFrameClock
-    {
-        private readonly Stopwatch _watch = Stopwatch.StartNew();
-        private TimeSpan _last;
-
-        public double NextFrameDeltaSeconds()
-        {
-            var now = _watch.Elapsed;
-            var delta = now - _last;
-            _last = now;
-            return delta.TotalSeconds;
-        }
-    }
 
     public Task InitializeAsync()
     {
@@ -78,7 +64,7 @@ public sealed class PlayerDataAcceptanceTests : IAsyncLifetime
 
     private (TestScene Scene, ZoltBackendController Controller) StartClient()
     {
-        var scene = new TestScene(new WallClock());
+        var scene = new TestScene(new StopwatchFrameClock());
         var manager = new Node("Backend").AddComponent(new BackendManager
         {
             Environment = new BackendEnvironment

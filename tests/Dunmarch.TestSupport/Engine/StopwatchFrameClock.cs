@@ -1,7 +1,7 @@
 using System.Diagnostics;
 using Dunmarch.Engine.Timing;
 
-namespace Dunmarch.LocalServer.Tests.Support;
+namespace Dunmarch.TestSupport.Engine;
 
 /// <summary>Frames as long as the real time between them: the session's connect time-outs then mean what they say over real sockets.</summary>
 public sealed class StopwatchFrameClock : IFrameClock
