@@ -11,20 +11,7 @@ public partial class Node
     /// </summary>
     public static Node Instantiate(NodeTemplate template, Node? parent = null, bool keepWorld = false)
     {
-        ArgumentNullException.ThrowIfNull(template);
-        var scenes = EngineState.Current.Scenes;
-        Node copy;
-        scenes.BeginDetachedConstruction();
-        try
-        {
-            copy = template.Build();
-        }
-        finally
-        {
-            scenes.EndDetachedConstruction();
-        }
-
-        copy.Template = template;
+        var copy = BuildDetached(template, setUp: null);
         copy.Place(parent, keepWorld);
         return copy;
     }
@@ -32,22 +19,11 @@ public partial class Node
     /// <summary>Builds a copy at a world position with scale 1 under <paramref name="parent"/>.</summary>
     public static Node Instantiate(NodeTemplate template, Vector3 position, Node? parent = null)
     {
-        ArgumentNullException.ThrowIfNull(template);
-        var scenes = EngineState.Current.Scenes;
-        Node copy;
-        scenes.BeginDetachedConstruction();
-        try
+        var copy = BuildDetached(template, built =>
         {
-            copy = template.Build();
-            copy.Template = template;
-            copy.Transform.LocalScale = Vector3.One;
-            copy.Transform.LocalPosition = position;
-        }
-        finally
-        {
-            scenes.EndDetachedConstruction();
-        }
-
+            built.Transform.LocalScale = Vector3.One;
+            built.Transform.LocalPosition = position;
+        });
         copy.Place(parent, keepWorld: true);
         return copy;
     }
@@ -59,6 +35,25 @@ public partial class Node
         var template = original.Template
             ?? throw new InvalidOperationException($"'{original.Name}' was not made from a {nameof(NodeTemplate)}; instantiate its template instead.");
         return Instantiate(template, parent, keepWorld);
+    }
+
+    /// <summary>Builds the template outside every scene; <paramref name="setUp"/> runs before the copy is placed anywhere.</summary>
+    private static Node BuildDetached(NodeTemplate template, Action<Node>? setUp)
+    {
+        ArgumentNullException.ThrowIfNull(template);
+        var scenes = EngineState.Current.Scenes;
+        scenes.BeginDetachedConstruction();
+        try
+        {
+            var copy = template.Build();
+            copy.Template = template;
+            setUp?.Invoke(copy);
+            return copy;
+        }
+        finally
+        {
+            scenes.EndDetachedConstruction();
+        }
     }
 
     private void Place(Node? parent, bool keepWorld)

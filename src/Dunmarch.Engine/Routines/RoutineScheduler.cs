@@ -116,15 +116,7 @@ public sealed partial class RoutineScheduler
     {
         routine.State = state;
         routine.Host.RunningRoutines.Remove(routine);
-        var waiters = routine.Waiters;
-        routine.Waiters = null;
-        if (waiters is null)
-            return;
-        foreach (var (waiter, version) in waiters)
-        {
-            if (waiter.IsRunning && waiter.WaitVersion == version)
-                Advance(waiter);
-        }
+        ResumeWaiters(routine, nextFrame: false);
     }
 
     /// <summary>Ends a stopped routine: its cleanup runs, and whoever waited on it resumes next frame.</summary>
@@ -132,15 +124,24 @@ public sealed partial class RoutineScheduler
     {
         if (!routine.IsExecuting)
             Dispose(routine);
+        ResumeWaiters(routine, nextFrame: true);
+    }
 
+    /// <summary>Resumes the routines still waiting on <paramref name="routine"/>: now, or on the next frame.</summary>
+    private void ResumeWaiters(Routine routine, bool nextFrame)
+    {
         var waiters = routine.Waiters;
         routine.Waiters = null;
         if (waiters is null)
             return;
         foreach (var (waiter, version) in waiters)
         {
-            if (waiter.IsRunning && waiter.WaitVersion == version)
+            if (!waiter.IsRunning || waiter.WaitVersion != version)
+                continue;
+            if (nextFrame)
                 Enqueue(_frameWaits, waiter, WaitKind.Frames, 1);
+            else
+                Advance(waiter);
         }
     }
 
