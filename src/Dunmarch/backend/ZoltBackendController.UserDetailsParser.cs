@@ -31,7 +31,7 @@ public sealed partial class ZoltBackendController
         if (Has(node, "placement"))
             user.UnitPlacements = ParseOpponentPlacement(node["placement"]!);
         if (Has(node, "league"))
-            user.LeagueRank = Enum.TryParse<League.Rank>(node["league"]!.Value, ignoreCase: true, out var rank) && Enum.IsDefined(rank) ? rank : League.Rank.Unranked;
+            user.LeagueRank = RankByName(node["league"]!.Value);
         if (Has(node, "challenges"))
         {
             user.WinsAgainst = ConvertJson.ToInt32(node["challenges"]!["win"]);
@@ -48,11 +48,19 @@ public sealed partial class ZoltBackendController
         ArgumentNullException.ThrowIfNull(status);
         if (!Has(status, chapterMember) || !Has(status, missionMember))
             return "-";
-        if (!Enum.TryParse<ZoneName>(status[chapterMember]!.Value, ignoreCase: false, out var zone) || !Enum.IsDefined(zone)
+        var chapter = status[chapterMember]!.Value;
+        if (!Enum.GetNames<ZoneName>().Contains(chapter, StringComparer.Ordinal)
             || !int.TryParse(status[missionMember]!.Value, NumberStyles.Integer, CultureInfo.InvariantCulture, out var mission))
             return "-";
+        var zone = Enum.Parse<ZoneName>(chapter);
         return Utils.ToRoman((int)zone + 1) + "-" + mission.ToString(CultureInfo.InvariantCulture);
     }
+
+    /// <summary>A rank by its name, ignoring case; anything else (a number too) is no rank.</summary>
+    private static League.Rank RankByName(string text) =>
+        Enum.GetNames<League.Rank>().FirstOrDefault(name => name.Equals(text, StringComparison.OrdinalIgnoreCase)) is { } name
+            ? Enum.Parse<League.Rank>(name)
+            : League.Rank.Unranked;
 
     internal static bool Has(JSONNode node, string member) => !JSONNode.IsNullOrAbsent(node[member]);
 

@@ -32,6 +32,7 @@ public sealed class ZoltBackendControllerParsersTests
     [InlineData("""{"userId":1}""", null, League.Rank.Unranked)]
     [InlineData("""{"userId":1,"pveStatus":{"lastChapter":"GreekMain"},"league":"Diamond"}""", "-", League.Rank.Unranked)]
     [InlineData("""{"userId":1,"pveStatus":{"lastChapter":"Atlantis","lastMissionId":"2"},"league":"iron"}""", "-", League.Rank.Iron)]
+    [InlineData("""{"userId":1,"pveStatus":{"lastChapter":"3","lastMissionId":"2"},"league":"3"}""", "-", League.Rank.Unranked)]
     public void Missing_or_unreadable_campaign_and_league_members_fall_back(string node, string? pveStatus, League.Rank league)
     {
         var user = ZoltBackendController.ParseUserDetails(Json(node), "7");
