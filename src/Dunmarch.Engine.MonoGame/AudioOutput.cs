@@ -33,7 +33,7 @@ internal sealed class AudioOutput
         {
             Sync(EngineState.Current.Audio);
         }
-        catch (Exception e) when (e is NoAudioHardwareException or InstancePlayLimitException or DllNotFoundException or TypeInitializationException)
+        catch (Exception e) when (e is NoAudioHardwareException or DllNotFoundException or TypeInitializationException)
         {
             _disabled = true;
             EngineState.Current.Diagnostics.Warning($"Audio output is off: {e.Message}");
@@ -81,11 +81,32 @@ internal sealed class AudioOutput
 
     private static AudioVoice? Start(AudioSource source)
     {
-        if (Decoded(source.Clip!) is not { } sound)
+        var clip = source.Clip!;
+        if (Decoded(clip) is not { } sound)
             return null;
-        var voice = AudioVoice.Create(sound, source.Time, source.Loop);
+        AudioVoice voice;
+        try
+        {
+            voice = AudioVoice.Create(sound, source.Time, source.Loop);
+        }
+        catch (ArgumentException e)
+        {
+            // The device refuses the format (a sample rate it cannot play, for one): skip the clip from now on.
+            clip.DeviceData = Undecodable;
+            EngineState.Current.Diagnostics.Warning($"The clip '{clip.Name}' cannot be played: {e.Message}");
+            return null;
+        }
         voice.Instance.Volume = source.Volume;
-        voice.Instance.Play();
+        try
+        {
+            voice.Instance.Play();
+        }
+        catch (InstancePlayLimitException)
+        {
+            // Every device voice is busy: this sound stays silent and is tried again next frame.
+            voice.Dispose();
+            return null;
+        }
         return voice with { Version = source.PlaybackVersion };
     }
 
