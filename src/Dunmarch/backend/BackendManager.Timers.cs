@@ -30,6 +30,8 @@ public partial class BackendManager
         SetDailyBonusUpdateEvent(inventory.DailyBonusResetTime);
         if (inventory.MilestonesData is { } milestones)
             SetSeasonEndUpdateEvent(milestones.EndDate);
+        else
+            CancelInvoke(SeasonTimerName);
     }
 
     public void OnDisconnected()
