@@ -22,6 +22,7 @@ internal sealed class AudioOutput
 
     private readonly Dictionary<AudioSource, AudioVoice> _voices = [];
     private readonly List<AudioSource> _ended = [];
+    private readonly HashSet<AudioSource> _playing = [];
     private bool _disabled;
 
     public void Update()
@@ -43,10 +44,12 @@ internal sealed class AudioOutput
     private void Sync(AudioSystem audio)
     {
         SoundEffect.MasterVolume = audio.MasterVolume;
+        _playing.Clear();
         foreach (var source in audio.Started)
         {
             if (!source.IsPlaying)
                 continue;
+            _playing.Add(source);
             // A change of looping needs a new voice: the device's loop flag is fixed per start here.
             if (!_voices.TryGetValue(source, out var voice) || voice.Version != source.PlaybackVersion || voice.Instance.IsLooped != source.Loop)
             {
@@ -66,9 +69,10 @@ internal sealed class AudioOutput
 
     private void StopEnded()
     {
+        // Sources no longer listed (a destroyed node, a fresh engine) stop as well as finished ones.
         foreach (var (source, voice) in _voices)
         {
-            if (!source.IsPlaying)
+            if (!_playing.Contains(source))
             {
                 voice.Dispose();
                 _ended.Add(source);
