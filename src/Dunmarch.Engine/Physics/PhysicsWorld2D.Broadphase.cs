@@ -18,6 +18,8 @@ public sealed partial class PhysicsWorld2D
     private int[] _neighbours = new int[32];
     private ulong[] _pairs = new ulong[256];
     private int _pairCount;
+    private ulong[] _polygonPairs = new ulong[64];
+    private int _polygonPairCount;
     private Vector2 _gridOrigin;
     private float _inverseCellSize;
     private int _gridWidth;
@@ -31,7 +33,7 @@ public sealed partial class PhysicsWorld2D
         if (_polygonCount == 0)
             return;
         AddPolygonPairs();
-        Array.Sort(_pairs, 0, _pairCount);
+        MergePolygonPairs();
     }
 
     // Visits circles by ascending index and collects each one's later neighbours, so pairs come out
@@ -104,6 +106,7 @@ public sealed partial class PhysicsWorld2D
 
     private void AddPolygonPairs()
     {
+        _polygonPairCount = 0;
         for (var p = 0; p < _polygonCount; p++)
         {
             var polygon = _polygonIndices[p];
@@ -118,8 +121,20 @@ public sealed partial class PhysicsWorld2D
     {
         if (!BoundsOverlap(i, j) || !MayPair(i, j))
             return;
-        EnsureCapacity(ref _pairs, _pairCount + 1);
-        _pairs[_pairCount++] = i < j ? ((ulong)(uint)i << 32) | (uint)j : ((ulong)(uint)j << 32) | (uint)i;
+        EnsureCapacity(ref _polygonPairs, _polygonPairCount + 1);
+        _polygonPairs[_polygonPairCount++] = i < j ? ((ulong)(uint)i << 32) | (uint)j : ((ulong)(uint)j << 32) | (uint)i;
+    }
+
+    // PERF: the circle pairs are sorted already, so only the few polygon pairs are sorted and then
+    // merged in from the back; sorting everything cost more than the rest of the broadphase.
+    private void MergePolygonPairs()
+    {
+        Array.Sort(_polygonPairs, 0, _polygonPairCount);
+        EnsureCapacity(ref _pairs, _pairCount + _polygonPairCount);
+        int circle = _pairCount - 1, polygon = _polygonPairCount - 1, write = _pairCount + _polygonPairCount - 1;
+        while (polygon >= 0)
+            _pairs[write--] = circle >= 0 && _pairs[circle] > _polygonPairs[polygon] ? _pairs[circle--] : _polygonPairs[polygon--];
+        _pairCount += _polygonPairCount;
     }
 
     // Shapes of one body never meet, nor two static bodies, nor layers the matrix keeps apart.

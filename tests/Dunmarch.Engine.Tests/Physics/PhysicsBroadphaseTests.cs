@@ -42,6 +42,32 @@ public class PhysicsBroadphaseTests
         Assert.Equal(OverlapsAnother(circles), moved);
     }
 
+    [Fact]
+    public void Circles_among_walls_are_pushed_exactly_when_they_overlap_a_wall_or_another_circle()
+    {
+        var world = new PhysicsWorld2D();
+        var walls = new[] { new Vector2(-4f, 0f), new Vector2(0f, 3f), new Vector2(4f, -2f) };
+        foreach (var wall in walls)
+            world.AddPolygon(world.CreateBody(BodyType.Static, wall), PhysicsWorld2DTests.Box(1f, 1f));
+        var circles = Scatter(new Lcg(11u), 160, [Vector2.Zero], 12f, 0.4f)
+            .Where(c => walls.All(w => MathF.Abs(BoxDistance(c.Centre - w) - c.Radius) > 0.02f)).ToList();
+        var bodies = circles.Select(c =>
+        {
+            var body = world.CreateBody(BodyType.Dynamic, c.Centre);
+            world.AddCircle(body, c.Radius);
+            return body;
+        }).ToList();
+
+        world.Step(0.02f);
+
+        var touchesWall = circles.Select(c => walls.Any(w => BoxDistance(c.Centre - w) < c.Radius));
+        var expected = OverlapsAnother(circles).Zip(touchesWall, (circle, wall) => circle || wall);
+        Assert.Equal(expected, bodies.Select((b, i) => b.Position != circles[i].Centre));
+    }
+
+    // Distance from a point (relative to the box centre) to a 2×2 box; zero inside.
+    private static float BoxDistance(Vector2 p) => Vector2.Max(Vector2.Abs(p) - Vector2.One, Vector2.Zero).Length();
+
     // Centres are redrawn while any pair sits within a hair of touching, so "overlaps" is clear-cut.
     private static List<(Vector2 Centre, float Radius)> Scatter(Lcg random, int count, Vector2[] origins, float clusterSize, float largestRadius)
     {
