@@ -1,3 +1,5 @@
+using System.Runtime.InteropServices;
+
 namespace Dunmarch.Engine.Physics;
 
 // Trigger overlaps are kept as a sorted list of shape-id pairs; each step's list is diffed against the
@@ -35,7 +37,21 @@ public sealed partial class PhysicsWorld2D
         if (_anyTrigger)
             CollectOverlaps();
         DiffOverlaps();
-        _reports.Sort(_reportOrder);
+        if (!ReportsInOrder())
+            _reports.Sort(_reportOrder);
+    }
+
+    // PERF: a settled battle reports mostly stays, from triggers made before what they hold, which
+    // the diff already lists in order; checking is cheaper than sorting them every step.
+    private bool ReportsInOrder()
+    {
+        var reports = CollectionsMarshal.AsSpan(_reports);
+        for (var i = 1; i < reports.Length; i++)
+        {
+            if (CompareReports(reports[i - 1], reports[i]) > 0)
+                return false;
+        }
+        return true;
     }
 
     // Pairs are sorted by index, and indices follow shape ids, so overlaps come out sorted by key.
