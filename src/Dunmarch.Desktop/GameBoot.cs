@@ -72,16 +72,19 @@ internal static class GameBoot
     // The texts the start-up screen and its dialogs need before any table is downloaded.
     private static void LoadBuiltInTexts()
     {
-        var path = Path.Combine(ContentFolder.Find(), "localisation", "English.csv");
+        var path = Path.Combine(ContentRoot(), "localisation", "English.csv");
         Localisation.LocalizationManager.AddTable(Localisation.LocalizationCsv.Parse("built-in", File.ReadAllText(path)));
         // The language picker is not built yet: the game speaks the table's language.
         if (string.IsNullOrEmpty(Localisation.LocalizationManager.CurrentLanguage))
             Localisation.LocalizationManager.CurrentLanguage = "English";
     }
 
+    private static string ContentRoot() => EngineState.Current.Content.Root
+        ?? throw new DirectoryNotFoundException($"No content folder next to or above {AppContext.BaseDirectory}.");
+
     private static (Font Regular, Font Bold) LoadFonts()
     {
-        var fonts = Path.Combine(ContentFolder.Find(), "fonts");
+        var fonts = Path.Combine(ContentRoot(), "fonts");
         var regular = Font.FromFile(Path.Combine(fonts, "DejaVuSans.ttf"));
         var bold = Font.FromFile(Path.Combine(fonts, "DejaVuSans-Bold.ttf"));
         FontLibrary.Shared.Add(regular);
