@@ -16,7 +16,7 @@ public class WindowRenderingTests
     private const int Height = 540;
 
     [WindowFact]
-    public void The_window_draws_sorted_sprites_then_the_canvas_with_text_clipped_by_its_mask()
+    public void The_window_draws_sorted_sprites_then_the_canvas_with_text_and_a_masked_scroll_view()
     {
         var path = Path.Combine(Path.GetTempPath(), $"dunmarch-window-{Environment.ProcessId}.png");
         EngineState.Current.Reset();
@@ -35,7 +35,7 @@ public class WindowRenderingTests
         Assert.Equal((40, 60, 100), shot.At(820, 300));
         Assert.Equal(0, shot.Count(600, 125, 830, 170, IsWhite));
         Assert.True(shot.Count(440, 125, 580, 170, IsWhite) > 200, "no text was drawn on the panel");
-        // The masked strip shows its content inside the mask only.
+        // The scroll view shows its content inside its mask only.
         Assert.Equal((255, 200, 0), shot.At(200, 470));
         Assert.Equal((30, 30, 30), shot.At(200, 420));
         Assert.Equal((30, 30, 30), shot.At(200, 520));
@@ -75,6 +75,10 @@ public class WindowRenderingTests
         viewport.AddComponent<RectMask>();
         var content = Rect("Content", viewport, new Vector2(300f, 400f), Vector2.Zero);
         content.AddComponent<Image>().Color = new Color(1f, 200 / 255f, 0f);
+        var scroll = viewport.AddComponent<ScrollRect>();
+        scroll.Viewport = (UiRect)viewport.Transform;
+        scroll.Content = (UiRect)content.Transform;
+        scroll.Horizontal = false;
 
         // A quarter of a radial fill from the top, clockwise: the upper-right quadrant.
         var dial = Rect("Dial", canvasNode, new Vector2(200f, 200f), new Vector2(-700f, 300f)).AddComponent<Image>();
