@@ -1,3 +1,4 @@
+using System.Runtime.InteropServices;
 using Dunmarch.LocalServer.Hosting;
 
 namespace Dunmarch.LocalServer;
@@ -7,50 +8,71 @@ public static class Program
     public static async Task<int> Main(string[] args)
     {
         if (BanCommand.IsBanCommand(args))
-        {
-            var (exitCode, message) = BanCommand.Run(args);
-            await (exitCode == 0 ? Console.Out : Console.Error).WriteLineAsync(message).ConfigureAwait(false);
-            return exitCode;
-        }
-        LocalServerOptions options;
+            return await RunBanCommandAsync(args).ConfigureAwait(false);
+        var options = await ParseAsync(args).ConfigureAwait(false);
+        if (options is null)
+            return 2;
+        using var stop = new CancellationTokenSource();
+        using var terminate = StopOnInterruptOrTermination(stop);
+        var host = await StartAsync(options).ConfigureAwait(false);
+        if (host is null)
+            return 1;
+        await using var _ = host;
+        Log($"data folder {Path.GetFullPath(options.DataFolder)}; press Ctrl+C to stop");
+        await WaitAsync(stop.Token).ConfigureAwait(false);
+        return 0;
+    }
+
+    private static async Task<int> RunBanCommandAsync(string[] args)
+    {
+        var (exitCode, message) = BanCommand.Run(args);
+        await (exitCode == 0 ? Console.Out : Console.Error).WriteLineAsync(message).ConfigureAwait(false);
+        return exitCode;
+    }
+
+    /// <summary>The options of the command line; null (after saying why) when it does not parse.</summary>
+    private static async Task<LocalServerOptions?> ParseAsync(string[] args)
+    {
         try
         {
-            options = LocalServerCommandLine.Parse(args);
+            return LocalServerCommandLine.Parse(args);
         }
         catch (ArgumentException e)
         {
             await Console.Error.WriteLineAsync(e.Message).ConfigureAwait(false);
-            return 2;
+            return null;
         }
-        using var stop = new CancellationTokenSource();
+    }
+
+    /// <summary>Ctrl+C, or SIGTERM from a parent process (the desktop client), stops the server in order, closing the store.</summary>
+    private static PosixSignalRegistration StopOnInterruptOrTermination(CancellationTokenSource stop)
+    {
         Console.CancelKeyPress += (_, e) =>
         {
             e.Cancel = true;
             stop.Cancel();
         };
-        // A parent process (the desktop client) ends us with SIGTERM: stop in order, closing the store.
-        using var terminate = System.Runtime.InteropServices.PosixSignalRegistration.Create(
-            System.Runtime.InteropServices.PosixSignal.SIGTERM, signal =>
-            {
-                signal.Cancel = true;
-                stop.Cancel();
-            });
-        LocalServerHost host;
+        return PosixSignalRegistration.Create(PosixSignal.SIGTERM, signal =>
+        {
+            signal.Cancel = true;
+            stop.Cancel();
+        });
+    }
+
+    /// <summary>The running server; null (after saying why) when it cannot start.</summary>
+    private static async Task<LocalServerHost?> StartAsync(LocalServerOptions options)
+    {
         try
         {
-            host = LocalServerHost.Start(options, Log);
+            return LocalServerHost.Start(options, Log);
         }
         catch (Exception e) when (e is IOException or InvalidDataException or InvalidOperationException or Dunmarch.Backend.Config.ConfigParseException
             or System.Net.Sockets.SocketException)
         {
             // A missing content folder, a broken table, a store from a newer server or a port in use: say which, no stack.
             await Console.Error.WriteLineAsync($"Dunmarch local server could not start: {e.Message}").ConfigureAwait(false);
-            return 1;
+            return null;
         }
-        await using var _ = host;
-        Log($"data folder {Path.GetFullPath(options.DataFolder)}; press Ctrl+C to stop");
-        await WaitAsync(stop.Token).ConfigureAwait(false);
-        return 0;
     }
 
     private static async Task WaitAsync(CancellationToken stop)

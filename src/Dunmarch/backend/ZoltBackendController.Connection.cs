@@ -26,14 +26,7 @@ public sealed partial class ZoltBackendController
             LogInfo($"OnConnectionClosed invoked, but pomelo got disconnected moments ago, isKicked: {kicked}, reason: {reason}");
             yield break;
         }
-        _justGotDisconnected = true;
-        _host.StartRoutine(JustGotDisconnectedToFalse());
-        _isLoggedIn = false;
-        OnDisconnected?.Invoke();
-        if (_pomeloClient is null)
-            LogInfo("Trying to release callback of pomelo client that is null!");
-        _pomeloClient?.ReleaseCallback();
-        Log.Info($"ZoltBackendController: Connection with server closed, is kicked: {kicked}, reason: {reason}");
+        MarkDisconnected(kicked, reason);
         if (_environment.IsHeadless && _services.HasBattleSession)
         {
             _services.QuitHeadlessApp("Disconnected from server");
@@ -57,6 +50,19 @@ public sealed partial class ZoltBackendController
         }
         _isTryingAutoReInit = true;
         _host.StartRoutine(ICheckConnectionAndProceedWithInit(0f));
+    }
+
+    /// <summary>Logs out, tells the listeners and drops the client's callback; the flag it raises clears a moment later.</summary>
+    private void MarkDisconnected(bool kicked, string reason)
+    {
+        _justGotDisconnected = true;
+        _host.StartRoutine(JustGotDisconnectedToFalse());
+        _isLoggedIn = false;
+        OnDisconnected?.Invoke();
+        if (_pomeloClient is null)
+            LogInfo("Trying to release callback of pomelo client that is null!");
+        _pomeloClient?.ReleaseCallback();
+        Log.Info($"ZoltBackendController: Connection with server closed, is kicked: {kicked}, reason: {reason}");
     }
 
     public IEnumerator JustGotDisconnectedToFalse()

@@ -1,5 +1,6 @@
 using System.Collections;
 using System.Diagnostics;
+using System.Diagnostics.CodeAnalysis;
 using System.Globalization;
 using Dunmarch.Backend.Pomelo;
 using Dunmarch.Core;
@@ -165,26 +166,8 @@ public sealed partial class ZoltBackendController
         if (!_requestsToNotBlockInputFor.Contains(route))
             UnblockInput(route);
         var delay = Seconds(stopwatch);
-        if (reply is null)
+        if (!IsWellFormed(route, reply, delay))
         {
-            LogInfo(string.Format(CultureInfo.InvariantCulture, "Response error: {0} failed. Response node missing, delay: {1} sec", route, delay));
-            responseAction(null);
-            return;
-        }
-        if (IsNullOrAbsent(reply["code"]))
-        {
-            Log.Info("ZoltBackendController: Response error: " + route + " failed. Response code missing.");
-            LogError("Response error: Response code missing.");
-            responseAction(null);
-            return;
-        }
-        if (IsNullOrAbsent(reply["msg"]))
-        {
-            var error = string.Format(CultureInfo.InvariantCulture, "Response error: {0} failed. \"msg\" node missing. Response json: {1}, delay: {2} sec",
-                route, SecretRedaction.Redact(reply), delay);
-            Log.Info("ZoltBackendController: " + error);
-            LogError("Response error: \"msg\" node missing.");
-            OpenReportErrorView(error);
             responseAction(null);
             return;
         }
@@ -197,6 +180,30 @@ public sealed partial class ZoltBackendController
         }
         HandleErrorCode(route, requestParameters, reply, code, delay);
         responseAction(null);
+    }
+
+    /// <summary>Whether the reply carries a "code" and a "msg"; a reply that does not is logged (and shown when only "msg" is missing).</summary>
+    private bool IsWellFormed(string route, [NotNullWhen(true)] JSONNode? reply, string delay)
+    {
+        if (reply is null)
+        {
+            LogInfo(string.Format(CultureInfo.InvariantCulture, "Response error: {0} failed. Response node missing, delay: {1} sec", route, delay));
+            return false;
+        }
+        if (IsNullOrAbsent(reply["code"]))
+        {
+            Log.Info("ZoltBackendController: Response error: " + route + " failed. Response code missing.");
+            LogError("Response error: Response code missing.");
+            return false;
+        }
+        if (!IsNullOrAbsent(reply["msg"]))
+            return true;
+        var error = string.Format(CultureInfo.InvariantCulture, "Response error: {0} failed. \"msg\" node missing. Response json: {1}, delay: {2} sec",
+            route, SecretRedaction.Redact(reply), delay);
+        Log.Info("ZoltBackendController: " + error);
+        LogError("Response error: \"msg\" node missing.");
+        OpenReportErrorView(error);
+        return false;
     }
 
     public void BlockInput(string blocker)
