@@ -14,7 +14,6 @@ using Dunmarch.Model;
 using Dunmarch.TestSupport;
 using Dunmarch.TestSupport.Backend;
 using Dunmarch.TestSupport.Engine;
-using Dunmarch.TestSupport.Net;
 
 namespace Dunmarch.Acceptance.Tests.Backend.Config;
 
@@ -34,12 +33,14 @@ public sealed class PlayerDataAcceptanceTests : IAsyncLifetime
     {
         _options = new LocalServerOptions
         {
-            GatePort = FreeLoopbackPort.Next(),
+            GatePort = 0,
             DataFolder = Path.Combine(_root, "server"),
             ContentFolder = RepositoryFolders.Content,
             PasswordIterations = 1000,
         };
         _server = LocalServerHost.Start(_options);
+        // The restarts reuse the port the first start was given, so the client's gate stays the same.
+        _options.GatePort = _server.GatePort;
         Player.OnInitialized += CountInitialization;
         return Task.CompletedTask;
     }
