@@ -9,9 +9,10 @@ namespace Dunmarch.Engine.Physics;
 /// </summary>
 /// <remarks>
 /// Things to be aware of:
-/// - A step runs in a fixed order: forces and drag → positions → broadphase → contact impulses →
-///   positional correction → trigger overlaps. Pairs are visited in (shape id, shape id) order, so the
-///   same scenario gives the same positions bit for bit.
+/// - A step runs in a fixed order: forces and drag → positions → broadphase → contacts (warm-started
+///   with the impulses they ended the last step with) → contact impulses and positional correction →
+///   trigger overlaps. Pairs are visited in (shape id, shape id) order, so the same scenario gives the
+///   same positions bit for bit.
 /// - Bodies and shapes change only between steps. Inside <see cref="BeginDeferral"/> …
 ///   <see cref="EndDeferral"/> (the trigger dispatch) creations and removals are queued.
 /// - Trigger reports of a step stay in <see cref="Reports"/> until the next step.
