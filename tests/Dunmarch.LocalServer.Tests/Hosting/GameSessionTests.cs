@@ -1,8 +1,6 @@
 using Dunmarch.Backend;
-using Dunmarch.Backend.Pomelo;
 using Dunmarch.Engine.Core;
 using Dunmarch.Engine.Json;
-using Dunmarch.Engine.Storage;
 using Dunmarch.LocalServer.Tests.Support;
 using Dunmarch.Model;
 using Dunmarch.TestSupport.Backend;
@@ -79,19 +77,7 @@ public sealed class GameSessionTests : IAsyncLifetime
         var logins = new List<(bool, string)>();
         var manager = new Node("Backend").AddComponent(new BackendManager
         {
-            Environment = new BackendEnvironment
-            {
-                GateHost = "127.0.0.1",
-                GatePort = _server.Host.GatePort,
-                VersionName = "1.0.0",
-                VersionCode = "1",
-                IsProductionBuild = false,
-                IsHeadless = false,
-                DeviceUniqueIdentifier = () => device,
-                SystemLanguage = "English",
-                Preferences = PreferencesStore.InMemory(),
-                PomeloOptions = new PomeloClientOptions { PinnedCertificatePath = _server.Host.CertificatePath },
-            },
+            Environment = _server.GameEnvironment(device) with { IsProductionBuild = false, IsHeadless = false },
             Services = new FakeSessionServices(),
             LoginSuccessHandler = (switched, configId, completion) =>
             {

@@ -1,10 +1,8 @@
 using Dunmarch.Backend;
 using Dunmarch.Backend.Config;
-using Dunmarch.Backend.Pomelo;
 using Dunmarch.Engine.Core;
 using Dunmarch.Engine.Json;
 using Dunmarch.Engine.Logging;
-using Dunmarch.Engine.Storage;
 using Dunmarch.Features.Quests;
 using Dunmarch.Features.Social;
 using Dunmarch.Features.Store;
@@ -138,29 +136,22 @@ public sealed class PlayerPushesTests : IAsyncLifetime
         PlayerQuests.QuestsUpdated += QuestsUpdated;
         PlayerProfile.OnAllianceMembersUpdated += MembersUpdated;
         BootCampData.UpdatedQuestData += BootCampDay;
-        _manager = new Node("Backend").AddComponent(new BackendManager
-        {
-            Environment = new BackendEnvironment
-            {
-                GateHost = "127.0.0.1",
-                GatePort = _server.Host.GatePort,
-                VersionName = "1.0.0",
-                VersionCode = "1",
-                DeviceUniqueIdentifier = () => "device-pushes",
-                SystemLanguage = "English",
-                Preferences = PreferencesStore.InMemory(),
-                PomeloOptions = new PomeloClientOptions { PinnedCertificatePath = _server.Host.CertificatePath },
-            },
-            Services = new FakeSessionServices(),
-            LoginSuccessHandler = (_, _, completion) =>
-            {
-                Player.Initialize(PushFixture.PlayerData(), switchedPlayer: false);
-                completion();
-            },
-            ConnectionCheck = callback => callback(true),
-        });
+        _manager = new Node("Backend").AddComponent(NewBackendManager());
         PumpUntil(() => _manager.Controller!.IsLoggedIn && _manager.Controller.AllBackendEventDelegates.Count == ZoltBackendController.PushRouteCount, "the login and the push registration");
     }
+
+    /// <summary>The game's backend on the local server's gate; its login loads the push fixture's player.</summary>
+    private BackendManager NewBackendManager() => new()
+    {
+        Environment = _server.GameEnvironment("device-pushes"),
+        Services = new FakeSessionServices(),
+        LoginSuccessHandler = (_, _, completion) =>
+        {
+            Player.Initialize(PushFixture.PlayerData(), switchedPlayer: false);
+            completion();
+        },
+        ConnectionCheck = callback => callback(true),
+    };
 
     // The engine belongs to this thread, so the push is awaited here rather than continued elsewhere.
     private bool Push(long playerId, string route, string body) =>
