@@ -26,16 +26,9 @@ public sealed class SessionAcceptanceTests : IAsyncLifetime
     private readonly string _root = Directory.CreateTempSubdirectory("session-acceptance-").FullName;
     private LocalServerHost _server = null!;
 
-
     public Task InitializeAsync()
     {
-        _server = LocalServerHost.Start(new LocalServerOptions
-        {
-            GatePort = 0,
-            DataFolder = Path.Combine(_root, "server"),
-            ContentFolder = RepositoryContent(),
-            PasswordIterations = 1000,
-        });
+        _server = LocalServerHost.Start(AcceptanceServer.Options(_root));
         return Task.CompletedTask;
     }
 
@@ -111,5 +104,4 @@ public sealed class SessionAcceptanceTests : IAsyncLifetime
         }
     }
 
-    private static string RepositoryContent() => RepositoryFolders.Content;
 }

@@ -17,13 +17,7 @@ public sealed class ConfigDownloadAcceptanceTests : IAsyncLifetime
 
     public Task InitializeAsync()
     {
-        _server = LocalServerHost.Start(new LocalServerOptions
-        {
-            GatePort = 0,
-            DataFolder = Path.Combine(_root, "server"),
-            ContentFolder = RepositoryContent(),
-            PasswordIterations = 1000,
-        });
+        _server = LocalServerHost.Start(AcceptanceServer.Options(_root));
         return Task.CompletedTask;
     }
 

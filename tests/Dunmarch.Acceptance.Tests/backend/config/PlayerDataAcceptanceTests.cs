@@ -31,13 +31,7 @@ public sealed class PlayerDataAcceptanceTests : IAsyncLifetime
 
     public Task InitializeAsync()
     {
-        _options = new LocalServerOptions
-        {
-            GatePort = 0,
-            DataFolder = Path.Combine(_root, "server"),
-            ContentFolder = RepositoryFolders.Content,
-            PasswordIterations = 1000,
-        };
+        _options = AcceptanceServer.Options(_root);
         _server = LocalServerHost.Start(_options);
         // The restarts reuse the port the first start was given, so the client's gate stays the same.
         _options.GatePort = _server.GatePort;
