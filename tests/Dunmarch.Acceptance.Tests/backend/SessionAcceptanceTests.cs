@@ -35,14 +35,7 @@ public sealed class SessionAcceptanceTests : IAsyncLifetime
     public async Task DisposeAsync()
     {
         await _server.DisposeAsync();
-        try
-        {
-            Directory.Delete(_root, recursive: true);
-        }
-        catch (IOException)
-        {
-            // A file still held by a closing connection; the temp folder is cleaned by the system.
-        }
+        TemporaryFolders.TryDelete(_root);
     }
 
     [Fact]

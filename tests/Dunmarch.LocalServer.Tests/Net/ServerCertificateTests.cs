@@ -1,6 +1,7 @@
 using System.Security.Cryptography.X509Certificates;
 using Dunmarch.LocalServer.Net;
 using Dunmarch.LocalServer.Tests.Support;
+using Dunmarch.TestSupport;
 
 namespace Dunmarch.LocalServer.Tests.Net;
 
@@ -47,5 +48,5 @@ public sealed class ServerCertificateTests : IDisposable
         Assert.True(second.HasPrivateKey);
     }
 
-    public void Dispose() => LocalServerFixture.TryDelete(_folder);
+    public void Dispose() => TemporaryFolders.TryDelete(_folder);
 }

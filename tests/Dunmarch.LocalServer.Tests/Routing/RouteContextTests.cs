@@ -5,6 +5,7 @@ using Dunmarch.LocalServer.Hosting;
 using Dunmarch.LocalServer.Routing;
 using Dunmarch.LocalServer.Storage;
 using Dunmarch.LocalServer.Tests.Support;
+using Dunmarch.TestSupport;
 
 namespace Dunmarch.LocalServer.Tests.Routing;
 
@@ -82,7 +83,7 @@ public sealed class RouteContextTests : IDisposable
     public void Dispose()
     {
         _store.Dispose();
-        LocalServerFixture.TryDelete(_folder);
+        TemporaryFolders.TryDelete(_folder);
     }
 
     /// <summary>Writes the "missions" entry under its write lock; the value "explode" fails after writing.</summary>

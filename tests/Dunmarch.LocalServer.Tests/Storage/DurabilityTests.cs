@@ -1,5 +1,6 @@
 using Dunmarch.Engine.Json;
 using Dunmarch.LocalServer.Tests.Support;
+using Dunmarch.TestSupport;
 
 namespace Dunmarch.LocalServer.Tests.Storage;
 
@@ -40,5 +41,5 @@ public sealed class DurabilityTests : IDisposable
 
     private static string CertificatePath(string dataFolder) => Path.Combine(dataFolder, "localserver.crt");
 
-    public void Dispose() => LocalServerFixture.TryDelete(_root);
+    public void Dispose() => TemporaryFolders.TryDelete(_root);
 }

@@ -1,6 +1,7 @@
 using Dunmarch.LocalServer.Storage;
 using Dunmarch.LocalServer.Tests.Support;
 using Microsoft.Data.Sqlite;
+using Dunmarch.TestSupport;
 
 namespace Dunmarch.LocalServer.Tests.Storage;
 
@@ -103,5 +104,5 @@ public sealed class PlayerStoreTests : IDisposable
         return Convert.ToString(command.ExecuteScalar(), System.Globalization.CultureInfo.InvariantCulture);
     }
 
-    public void Dispose() => LocalServerFixture.TryDelete(_folder);
+    public void Dispose() => TemporaryFolders.TryDelete(_folder);
 }

@@ -4,6 +4,7 @@ using Dunmarch.Backend.Pomelo;
 using Dunmarch.Engine.Json;
 using Dunmarch.Engine.Storage;
 using Dunmarch.LocalServer.Hosting;
+using Dunmarch.TestSupport;
 
 namespace Dunmarch.LocalServer.Tests.Support;
 
@@ -116,7 +117,7 @@ public sealed class LocalServerFixture : IAsyncDisposable
     public async ValueTask DisposeAsync()
     {
         await Host.DisposeAsync();
-        TryDelete(Root);
+        TemporaryFolders.TryDelete(Root);
     }
 
     internal static void CopyFolder(string from, string to)
@@ -126,18 +127,6 @@ public sealed class LocalServerFixture : IAsyncDisposable
             var target = Path.Combine(to, Path.GetRelativePath(from, file));
             Directory.CreateDirectory(Path.GetDirectoryName(target)!);
             File.Copy(file, target, overwrite: true);
-        }
-    }
-
-    internal static void TryDelete(string folder)
-    {
-        try
-        {
-            Directory.Delete(folder, recursive: true);
-        }
-        catch (IOException)
-        {
-            // A file still held open by a pooled connection; the temp folder is cleaned by the system.
         }
     }
 }

@@ -29,14 +29,7 @@ public sealed class ConfigDownloadAcceptanceTests : IAsyncLifetime
             client.Dispose();
         }
         await _server.DisposeAsync();
-        try
-        {
-            Directory.Delete(_root, recursive: true);
-        }
-        catch (IOException)
-        {
-            // A file still held by a closing connection; the temp folder is cleaned by the system.
-        }
+        TemporaryFolders.TryDelete(_root);
     }
 
     private static string RepositoryContent() => RepositoryFolders.Content;

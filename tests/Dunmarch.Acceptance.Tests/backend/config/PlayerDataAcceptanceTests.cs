@@ -45,14 +45,7 @@ public sealed class PlayerDataAcceptanceTests : IAsyncLifetime
         App.ConfigData = null;
         TutorialProgress.SaveOnBackend = null;
         await _server.DisposeAsync();
-        try
-        {
-            Directory.Delete(_root, recursive: true);
-        }
-        catch (IOException)
-        {
-            // A file still held by a closing connection; the temp folder is cleaned by the system.
-        }
+        TemporaryFolders.TryDelete(_root);
     }
 
     private void CountInitialization() => _initializations++;
