@@ -1,5 +1,4 @@
 using Dunmarch.TestSupport;
-using System.Diagnostics;
 using Dunmarch.Backend;
 using Dunmarch.Backend.Pomelo;
 using Dunmarch.Engine.Core;
@@ -85,16 +84,5 @@ public sealed class SessionAcceptanceTests : IAsyncLifetime
         controller.OnApplicationQuit();
     }
 
-    private static void StepUntil(TestScene scene, Func<bool> condition, string what)
-    {
-        var deadline = Stopwatch.StartNew();
-        while (!condition())
-        {
-            if (deadline.Elapsed > Patience)
-                throw new Xunit.Sdk.XunitException(what + " did not happen within " + Patience.TotalSeconds + " s.");
-            scene.Step();
-            Thread.Sleep(2);
-        }
-    }
-
+    private static void StepUntil(TestScene scene, Func<bool> condition, string what) => scene.UntilWithin(Patience, condition, what);
 }

@@ -94,14 +94,5 @@ public sealed class GameSessionTests : IAsyncLifetime
     /// Steps the engine on this thread, which owns it, in real time: the replies come over real sockets, so
     /// frames are paced a few milliseconds apart, up to a generous deadline.
     /// </summary>
-    private void PumpUntil(Func<bool> condition, string description)
-    {
-        var deadline = DateTime.UtcNow + Patience;
-        while (!condition())
-        {
-            Assert.True(DateTime.UtcNow < deadline, $"{description} did not happen within {Patience.TotalSeconds} s");
-            Thread.Sleep(5);
-            _scene!.Step();
-        }
-    }
+    private void PumpUntil(Func<bool> condition, string description) => _scene!.UntilWithin(Patience, condition, description);
 }

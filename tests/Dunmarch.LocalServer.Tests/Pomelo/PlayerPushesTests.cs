@@ -163,14 +163,6 @@ public sealed class PlayerPushesTests : IAsyncLifetime
 
     private static void BootCampDay(int day) => Events["bootcamp day"] = day;
 
-    private void PumpUntil(Func<bool> condition, string description)
-    {
-        var deadline = DateTime.UtcNow + Patience;
-        while (!condition())
-        {
-            Assert.True(DateTime.UtcNow < deadline, $"{description} did not happen within {Patience.TotalSeconds} s; " + string.Join(" | ", _log.Snapshot().Select(e => e.Message)));
-            Thread.Sleep(5);
-            _scene.Step();
-        }
-    }
+    private void PumpUntil(Func<bool> condition, string description) =>
+        _scene.UntilWithin(Patience, condition, description, () => string.Join(" | ", _log.Snapshot().Select(e => e.Message)));
 }

@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using Dunmarch.Engine.Core;
 using Dunmarch.Engine.Hosting;
 using Dunmarch.Engine.Timing;
@@ -60,6 +61,23 @@ public sealed class TestScene
     {
         if (!Host.StepUntil(condition, maxFrames))
             throw new XunitException($"{description ?? "The condition"} did not hold within {maxFrames} frames.");
+    }
+
+    /// <summary>
+    /// Steps in real time, frames a few milliseconds apart, until <paramref name="condition"/> holds: for replies
+    /// that come over real sockets. Fails the test when it does not within <paramref name="patience"/>;
+    /// <paramref name="detail"/> adds to the failure what helps to see why.
+    /// </summary>
+    public void UntilWithin(TimeSpan patience, Func<bool> condition, string description, Func<string>? detail = null)
+    {
+        var waited = Stopwatch.StartNew();
+        while (!condition())
+        {
+            if (waited.Elapsed > patience)
+                throw new XunitException($"{description} did not happen within {patience.TotalSeconds} s" + (detail is null ? "." : "; " + detail()));
+            Thread.Sleep(2);
+            Step();
+        }
     }
 
     /// <summary>Fails the test if the engine caught any exception or reported an error.</summary>

@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using Dunmarch.Backend;
 using Dunmarch.Backend.Config;
 using Dunmarch.Backend.Pomelo;
@@ -163,15 +162,5 @@ public sealed class PlayerDataAcceptanceTests : IAsyncLifetime
         return reply?["msg"] ?? throw new Xunit.Sdk.XunitException(route + " was refused");
     }
 
-    private static void StepUntil(TestScene scene, Func<bool> condition, string what)
-    {
-        var deadline = Stopwatch.StartNew();
-        while (!condition())
-        {
-            if (deadline.Elapsed > Patience)
-                throw new Xunit.Sdk.XunitException(what + " did not happen within " + Patience.TotalSeconds + " s.");
-            scene.Step();
-            Thread.Sleep(2);
-        }
-    }
+    private static void StepUntil(TestScene scene, Func<bool> condition, string what) => scene.UntilWithin(Patience, condition, what);
 }
