@@ -68,14 +68,6 @@ public partial class BackendManager : IPlayerModelBackend
         });
     }
 
-    public void GetSubscriptionData(Action success, Action fail)
-    {
-        ArgumentNullException.ThrowIfNull(fail);
-        // TODO: the store's requests build the free and subscription products from "game.storeHandler.getSubscriptions".
-        Log.Info("BackendManager:  Subscription products are not available yet");
-        fail();
-    }
-
     /// <summary>The saved properties the profile holds today: the map and the avatar.</summary>
     private void SendPlayerProperties(Action success, Action fail)
     {

@@ -95,6 +95,7 @@ public sealed partial class ZoltBackendController
             Id = ConvertJson.ToInt32(q["id"]),
             Key = ConvertJson.ToString(q["key"]),
             Counter = Has(q, "counter") ? ConvertJson.ToInt32(q["counter"]) : 0,
+            What = ConvertJson.ToString(q["requirement"]?["what"]),
         }).ToList();
     }
 

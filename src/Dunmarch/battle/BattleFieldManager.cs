@@ -3,7 +3,7 @@ namespace Dunmarch.Battle;
 /// <summary>The battlefield: the unit groups placed on each side.</summary>
 /// <remarks>TODO: least form that only keeps the home groups; the battle simulation replaces it.</remarks>
 #pragma warning disable IDE1006 // the battle's own field names
-public class BattleFieldManager
+public partial class BattleFieldManager
 {
     public static BattleFieldManager? Instance { get; set; }
 

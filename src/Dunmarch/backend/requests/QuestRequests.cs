@@ -8,7 +8,7 @@ namespace Dunmarch.Backend.Requests;
 
 /// <summary>The daily and weekly quest collections.</summary>
 // TODO: least form; the quests feature adds the quest lists and the achievement requests.
-public sealed class QuestRequests(IConfigBackend backend, WriteLocks writeLocks)
+public sealed partial class QuestRequests(IConfigBackend backend, WriteLocks writeLocks)
 {
     public void CollectQuest(Quests.QuestGroup group, int questId, Action success, Action fail)
     {

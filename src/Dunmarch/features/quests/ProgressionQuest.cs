@@ -9,4 +9,7 @@ public class ProgressionQuest
     public string Key { get; set; } = "";
 
     public int Counter { get; set; }
+
+    /// <summary>What the requirement counts ("requirement" "what"); completing a miscellaneous step sends it back.</summary>
+    public string What { get; set; } = "";
 }

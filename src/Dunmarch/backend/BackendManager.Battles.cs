@@ -1,0 +1,97 @@
+using Dunmarch.Backend.Config;
+using Dunmarch.Backend.Requests;
+using Dunmarch.Battle;
+using Dunmarch.Engine.Json;
+using Dunmarch.Features.Social;
+using Dunmarch.Features.World.PVE;
+using Dunmarch.Model;
+
+namespace Dunmarch.Backend;
+
+// Starting, forfeiting and collecting battles.
+public partial class BackendManager
+{
+    public void PlayBattlePvp(int slotId, Action<BattleResult, JSONNode> success, Action fail) =>
+        PlayBattle(GameType.Pvp, slotId, null, null, Alliance.BossType.Contribution, null, success, fail);
+
+    /// <summary>The campaign battle is played at <paramref name="difficulty"/> (the mission itself carries none yet).</summary>
+    public void PlayBattlePve(Mission pveMission, Action<BattleResult, JSONNode> success, Action fail, Difficulty difficulty = Difficulty.Normal) =>
+        PlayBattle(GameType.Pve, -1, pveMission, null, Alliance.BossType.Contribution, null, success, fail, difficulty);
+
+    public void PlayBattleTower(TowerMissionData towerMissionData, Action<BattleResult, JSONNode> success, Action fail) =>
+        PlayBattle(GameType.Tower, -1, null, towerMissionData, Alliance.BossType.Contribution, null, success, fail);
+
+    public void PlayBattleAllianceBoss(Alliance.BossType bossType, Action<BattleResult, JSONNode> success, Action fail) =>
+        PlayBattle(GameType.AllianceBoss, -1, null, null, bossType, null, success, fail);
+
+    public void PlayBattleFriend(UserDetails friendUserDetails, Action<BattleResult, JSONNode> success, Action fail) =>
+        PlayBattle(GameType.Friend, -1, null, null, Alliance.BossType.Contribution, friendUserDetails, success, fail);
+
+    /// <summary>Forfeits the battle session's current kind of battle; success receives the opponent node (none when absent).</summary>
+    public void ForfeitBattle(Action<JSONNode?> success, Action fail) =>
+        WithBattles(b => b.ForfeitBattle(GameManager.Instance?.GameType ?? GameType.Pvp, success, fail), fail);
+
+    public void GetPvpRewards(Action<BattleResult, ReceivedRewards, JSONNode?> success, Action fail) => WithBattles(b => b.GetPvpRewards(success, fail), fail);
+
+    /// <summary>On success one daily friend challenge is used up and the win or loss is counted against that friend.</summary>
+    public void GetChallengeFriendRewards(UserDetails userDetails, Action<BattleResult, ReceivedRewards> success, Action fail)
+    {
+        ArgumentNullException.ThrowIfNull(userDetails);
+        WithBattles(b => b.GetChallengeFriendRewards((result, rewards) =>
+        {
+            CountFriendChallenge(userDetails.UserId, result);
+            success(result, rewards);
+        }, fail), fail);
+    }
+
+    /// <summary>Success receives the result, the rewards, the level-up rewards and the new player level.</summary>
+    public void GetPveRewards(Mission pveMission, Action<BattleResult, ReceivedRewards?, ReceivedRewards?, int> success, Action fail)
+    {
+        _ = pveMission; // TODO: the campaign feature marks the mission's progress from the reply.
+        WithBattles(b => b.GetPveRewards(success, fail), fail);
+    }
+
+    public void GetTowerRewards(Action<BattleResult, ReceivedRewards?> success, Action fail) => WithBattles(b => b.GetTowerRewards(success, fail), fail);
+
+    public void GetAllianceBossRewards(Action<ReceivedRewards?> success, Action fail) => WithBattles(b => b.GetAllianceBossRewards(success, fail), fail);
+
+    public void GetBattleLogForBattleWithId(string battleId, Action<GameType, BattleResult, JSONNode> success, Action fail) =>
+        WithBattles(b => b.GetBattleLogForBattleWithId(battleId, success, fail), fail);
+
+    /// <summary>Tells the server the home side was too weak for the selected campaign mission; nobody waits for the answer.</summary>
+    public void ReportNotEnoughPower()
+    {
+        if (Controller is not { } controller)
+            return;
+        var mission = GameManager.Instance?.SelectedPveMission;
+        var power = BattleFieldManager.Instance?.GetHomePower() ?? 0;
+        controller.Battles.ReportNotEnoughPower((int)Math.Min(power, int.MaxValue), mission?._zoneName.ToString() ?? "", (mission?._id ?? 0) + 1,
+            static () => { }, static () => { });
+    }
+
+    private void PlayBattle(GameType kind, int slot, Mission? mission, TowerMissionData? tower, Alliance.BossType boss, UserDetails? friend,
+        Action<BattleResult, JSONNode> success, Action fail, Difficulty difficulty = Difficulty.Normal) =>
+        WithBattles(b => b.PlayBattle(kind, slot, mission, difficulty, boss, friend, tower, success, fail), fail);
+
+    private static void CountFriendChallenge(int userId, BattleResult result)
+    {
+        if (Player.Profile is not { } profile)
+            return;
+        if (profile.FriendDailyChallengesAvailable > 0)
+            profile.FriendDailyChallengesAvailable--;
+        if (profile.Friends.FirstOrDefault(f => f.UserId == userId) is not { } friend)
+            return;
+        if (result == BattleResult.WON)
+            friend.WinsAgainst++;
+        else if (result == BattleResult.LOST)
+            friend.LossAgainst++;
+    }
+
+    private void WithBattles(Action<BattleRequests> send, Action fail)
+    {
+        if (Controller is { } controller)
+            send(controller.Battles);
+        else
+            fail();
+    }
+}

@@ -1,0 +1,93 @@
+using Dunmarch.Backend.Config;
+using Dunmarch.Engine.Json;
+using Dunmarch.Features.Social;
+using Dunmarch.Model;
+
+namespace Dunmarch.Backend.Requests;
+
+// The arena scores and the hall of legends boards.
+public sealed partial class ArenaRequests
+{
+    public const string ScoresRoute = "chilliConnect.chilliConnectHandler.getScores";
+    public const string HallOfLegendsBoardRoute = "game.serverLeaderboardHandler.getLeaderboard";
+    public const string HallOfLegendsBoardsRoute = "game.serverLeaderboardHandler.getLeaderboards";
+    public const string BoardMilestonesRoute = "game.serverLeaderboardHandler.getMilestones";
+    public const string CollectBoardMilestoneRoute = "game.serverLeaderboardHandler.collectMilestone";
+
+    private static readonly string[] LeaderBoardKeys = ["TROOPSWATER", "TROOPSFIRE", "TROOPSAIR", "TROOPSEARTH", "PVE", "TOWER"];
+    private static readonly string[] MilestoneBoardKeys = ["PVE", "TOWER", "TROOPSAIR", "TROOPSWATER", "TROOPSEARTH", "TROOPSFIRE"];
+
+    public void GetLeaderboard(string leaderboardKey, string? loggedInUserId, Action<List<UserDetails>> success, Action fail) =>
+        FeatureRequest.Send(_replies.Backend, ScoresRoute, new JSONObject { ["Key"] = leaderboardKey }, msg =>
+        {
+            var rows = msg.At("Scores").Children.Select(score =>
+            {
+                var userId = ConvertJson.ToInt32(score.At("userId"));
+                var name = score.At("DisplayName").Value;
+                var trophies = ConvertJson.ToInt32(score.At("Score"));
+                return new UserDetails
+                {
+                    UserId = userId, PlayerName = string.IsNullOrEmpty(name) ? "PVT_" + score.At("userId").Value : name,
+                    CurrentRank = ConvertJson.ToInt32(score.At("GlobalRank")), IsPlayer = score.At("userId").Value == loggedInUserId,
+                    PlayerAvatarName = score.At("AvatarName").Value, PlayerTrophies = trophies,
+                    LeagueRank = LeaderboardRequests.LeagueOf(trophies, ModelServices.Config),
+                };
+            }).ToList();
+            return () => success(rows);
+        }, fail);
+
+    /// <summary>No name: the leader of each of the six boards (a placeholder row for a board without one); a name: that board's rows.</summary>
+    // TODO: the hall of legends feature adds each board's value and the player's own troops row.
+    public void GetHallOfLegendsLeaderboard(string? leaderboardName, Action<List<UserDetails>> success, Action fail)
+    {
+        var all = string.IsNullOrEmpty(leaderboardName);
+        var parameters = all ? new JSONObject() : new JSONObject { ["type"] = leaderboardName };
+        FeatureRequest.Send(_replies.Backend, all ? HallOfLegendsBoardsRoute : HallOfLegendsBoardRoute, parameters, msg =>
+        {
+            var rows = all
+                ? LeaderBoardKeys.Select(key => JSONNode.IsNullOrAbsent(msg.At(key)) ? new UserDetails { PlayerName = "-", PlayerAvatarName = "Baldur", PlayerLevel = -1 } : BoardRow(msg.At(key))).ToList()
+                : msg.At("rankings").Children.Select((entry, index) => WithRank(BoardRow(entry), index + 1)).ToList();
+            return () => success(rows);
+        }, fail);
+    }
+
+    public void GetLeaderboardMilestonePlayers(Action<Dictionary<string, List<(int MilestoneId, UserDetails Player)>>> success, Action fail) =>
+        FeatureRequest.Send(_replies.Backend, BoardMilestonesRoute, null, msg =>
+        {
+            var milestones = msg.At("serverMilestones");
+            var map = MilestoneBoardKeys.ToDictionary(key => key, key => milestones.At(key).Members
+                .Select(m => (ConvertJson.ToInt32(m.Key), BoardRow(m.Value))).ToList());
+            return () => success(map);
+        }, fail);
+
+    public void CollectLeaderboardMilestone(string leaderboardName, int milestoneId, Action<ReceivedRewards?> success, Action fail)
+    {
+        var parameters = new JSONObject
+        {
+            ["Key"] = leaderboardName, ["Id"] = milestoneId, ["ServerMilestonesWriteLock"] = _replies.WriteLocks.Get(WriteLocks.ServerMilestones),
+        };
+        FeatureRequest.Send(_replies.Backend, CollectBoardMilestoneRoute, parameters, msg =>
+        {
+            var milestones = HeroRequests.Require(msg, "serverMilestones");
+            if (milestones.At("WriteLock") is { IsNull: false } writeLock)
+                _replies.WriteLocks.Set(WriteLocks.ServerMilestones, writeLock.Value);
+            Player.Profile?.SetCollectedLeaderboardMilestones(PlayerRecordParsers.ParseCollectedLeaderboardMilestones(milestones.At("Value")), leaderboardName);
+            PlayerStateMembers.ApplyCurrencies(msg);
+            PlayerStateMembers.ApplyUnits(msg, _replies.WriteLocks);
+            var rewards = PlayerStateMembers.ParseRewards(msg, RewardSettings.Plain);
+            return () => success(rewards);
+        }, fail);
+    }
+
+    private static UserDetails BoardRow(JSONNode entry) => new()
+    {
+        PlayerName = entry.At("UserName").Value, PlayerAvatarName = entry.At("AvatarName").Value,
+        PlayerLevel = JSONNode.IsNullOrAbsent(entry.At("level")) ? -1 : ConvertJson.ToInt32(entry.At("level")),
+    };
+
+    private static UserDetails WithRank(UserDetails row, int rank)
+    {
+        row.CurrentRank = rank;
+        return row;
+    }
+}

@@ -1,0 +1,110 @@
+using Dunmarch.Backend.Config;
+using Dunmarch.Battle;
+using Dunmarch.Engine.Compression;
+using Dunmarch.Engine.Json;
+using Dunmarch.Features.Social;
+using Dunmarch.Features.World.PVE;
+using Dunmarch.Model;
+
+namespace Dunmarch.Backend.Requests;
+
+/// <summary>Starting, forfeiting and collecting battles of every kind, and fetching a past battle's record.</summary>
+// TODO: least form; the battle feature builds CurrentEnemy and the arena status from the replies (handed back raw for now).
+public sealed partial class BattleRequests
+{
+    private readonly RequestReplies _replies;
+
+    public BattleRequests(IConfigBackend backend, WriteLocks writeLocks) => _replies = new RequestReplies(backend, writeLocks);
+
+    public static string PlayBattleRoute(GameType kind) => kind switch
+    {
+        GameType.Pvp => "chilliConnect.pvpHandler.playBattle",
+        GameType.Pve => "chilliConnect.chilliConnectHandler.playBattle",
+        GameType.AllianceBoss => "game.allianceHandler.playBattle",
+        GameType.Tower => "game.towersHandler.playBattle",
+        GameType.Friend => "game.friendsHandler.playBattle",
+        _ => throw new ArgumentOutOfRangeException(nameof(kind), kind, "Pass one of the five battle kinds."),
+    };
+
+    /// <summary>The forfeit route of a battle kind, or none for a kind that cannot be forfeited.</summary>
+    public static string? ForfeitRoute(GameType kind) => kind switch
+    {
+        GameType.Pvp => "chilliConnect.pvpHandler.forfeit",
+        GameType.Pve => "chilliConnect.chilliConnectHandler.forfeit",
+        GameType.Tower => "game.towersHandler.forfeit",
+        GameType.AllianceBoss => "game.allianceHandler.forfeit",
+        GameType.Friend => "game.friendsHandler.forfeit",
+        _ => null,
+    };
+
+    /// <summary>Success receives the battle's result and its decompressed record.</summary>
+    public void PlayBattle(GameType kind, int pvpOpponentSlot, Mission? pveMission, Difficulty difficulty, Alliance.BossType bossType,
+        UserDetails? friend, TowerMissionData? towerMission, Action<BattleResult, JSONNode> success, Action fail)
+    {
+        var parameters = kind switch
+        {
+            GameType.Pvp => new JSONObject { ["slot"] = pvpOpponentSlot },
+            GameType.Pve when pveMission is not null => new JSONObject
+            {
+                ["missionsWriteLock"] = _replies.WriteLocks.Get(WriteLocks.Missions), ["missionChapter"] = pveMission._zoneName.ToString(),
+                ["missionId"] = pveMission._id, ["difficulty"] = difficulty.ToString().ToLowerInvariant(),
+            },
+            GameType.AllianceBoss => new JSONObject { ["bossType"] = bossType == Alliance.BossType.Daily ? "DailyBoss" : "ActivityBoss" },
+            GameType.Tower when towerMission is not null => new JSONObject
+            {
+                ["towerProgressWriteLock"] = _replies.WriteLocks.Get(WriteLocks.TowerProgress), ["faction"] = towerMission.Faction.JsonName,
+                ["floor"] = (int)towerMission.Id,
+            },
+            GameType.Friend when friend is not null => new JSONObject { ["friendId"] = friend.UserId },
+            _ => null,
+        };
+        if (parameters is null)
+        {
+            Core.Log.Error("PlayBattle: " + kind + " needs its mission, tower floor or friend");
+            fail();
+            return;
+        }
+        FeatureRequest.Send(_replies.Backend, PlayBattleRoute(kind), parameters, msg =>
+        {
+            StoreLock(msg, kind == GameType.Pve ? WriteLocks.Missions : kind == GameType.Tower ? WriteLocks.TowerProgress : null);
+            var record = ReadRecord(msg);
+            var result = ReadOptionalResult(msg);
+            return () => success(result, record);
+        }, fail);
+    }
+
+    /// <summary>Success receives the reply's "opponent" (none when absent), raw.</summary>
+    public void ForfeitBattle(GameType kind, Action<JSONNode?> success, Action fail)
+    {
+        if (ForfeitRoute(kind) is not { } route)
+        {
+            Core.Log.Error(string.Format(System.Globalization.CultureInfo.InvariantCulture, "Non defined solution for current GameManager.Instance.GameType: {0}", kind));
+            fail();
+            return;
+        }
+        _replies.Raw(route, null, msg => success(JSONNode.IsNullOrAbsent(msg.At("opponent")) ? null : msg.At("opponent")), fail);
+    }
+
+    private void StoreLock(JSONNode msg, string? key)
+    {
+        if (key is not null && msg[key]?["WriteLock"] is { IsNull: false } writeLock)
+            _replies.WriteLocks.Set(key, writeLock.Value);
+    }
+
+    /// <summary>The record under "battle" (or "battleLog"), compressed and base64-encoded text.</summary>
+    internal static JSONNode ReadRecord(JSONNode msg)
+    {
+        var text = msg.At("battle").Value;
+        if (string.IsNullOrEmpty(text))
+            text = msg.At("battleLog").Value;
+        if (string.IsNullOrEmpty(text))
+            throw new FormatException("Failed to find main battle record node in response");
+        var json = LzString.DecompressFromBase64(text.Trim('"'));
+        if (string.IsNullOrEmpty(json))
+            throw new FormatException("Something went wrong with decompressing battle log, empty after decompressFromBase64");
+        return JSONNode.Parse(json);
+    }
+
+    internal static BattleResult ReadOptionalResult(JSONNode msg) =>
+        JSONNode.IsNullOrAbsent(msg.At("result")) ? BattleResult.TIED : RequestReplies.ReadResult(msg);
+}

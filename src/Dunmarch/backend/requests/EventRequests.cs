@@ -1,0 +1,48 @@
+using System.Globalization;
+using Dunmarch.Backend.Config;
+using Dunmarch.Engine.Json;
+using Dunmarch.Model;
+
+namespace Dunmarch.Backend.Requests;
+
+/// <summary>Login-event rewards, timed shop events, event prizes and the event rankings.</summary>
+// TODO: least form; the events feature parses the shop events and the rankings (handed back raw).
+public sealed class EventRequests
+{
+    public const string ClaimEventRewardRoute = "game.playerHandler.claimEventReward";
+    public const string ClaimEventPrizeRoute = "game.eventHandler.claimEventPrize";
+    public const string RankingsRoute = "game.eventHandler.getEventRankings";
+    public const string BracketRankingsRoute = "game.eventHandler.getEventRankingsPerBracket";
+    public const string EventsRoute = "game.eventHandler.getEvents";
+    public const string CollectShopItemRoute = "game.eventHandler.collectShopItems";
+
+    private readonly RequestReplies _replies;
+
+    public EventRequests(IConfigBackend backend, WriteLocks writeLocks) => _replies = new RequestReplies(backend, writeLocks);
+
+    /// <summary>Success receives an empty set when the reply carries no rewards.</summary>
+    public void ClaimEventReward(int eventId, int rewardId, Action<ReceivedRewards> success, Action fail) =>
+        _replies.Rewarding(ClaimEventRewardRoute, new JSONObject
+        {
+            ["eventId"] = eventId.ToString(CultureInfo.InvariantCulture), ["rewardId"] = rewardId.ToString(CultureInfo.InvariantCulture),
+        }, (rewards, _) => success(rewards ?? new ReceivedRewards([])), fail);
+
+    /// <summary>Success receives an empty set when the reply carries no rewards.</summary>
+    public void ClaimEventPrize(int eventId, int prizeId, Action<ReceivedRewards> success, Action fail) =>
+        _replies.Rewarding(ClaimEventPrizeRoute, new JSONObject { ["prizeId"] = prizeId, ["eventId"] = eventId },
+            (rewards, _) => success(rewards ?? new ReceivedRewards([])), fail);
+
+    /// <summary>Success receives the reply's "userRanks", raw.</summary>
+    public void GetEventRankings(int eventId, Action<JSONNode> success, Action fail) =>
+        _replies.Raw(RankingsRoute, new JSONObject { ["eventId"] = eventId }, msg => success(msg.At("userRanks")), fail);
+
+    /// <summary>Success receives the reply's "userRanks", raw.</summary>
+    public void GetEventRankingsPerBracket(string bracketKey, Action<JSONNode> success, Action fail) =>
+        _replies.Raw(BracketRankingsRoute, new JSONObject { ["bracket"] = bracketKey }, msg => success(msg.At("userRanks")), fail);
+
+    /// <summary>Success receives the events reply, raw.</summary>
+    public void GetShopTimedEvents(Action<JSONNode> success, Action fail) => _replies.Raw(EventsRoute, null, success, fail);
+
+    public void CollectShopItem(int eventId, int itemId, Action<ReceivedRewards?> success, Action fail) =>
+        _replies.Rewarding(CollectShopItemRoute, new JSONObject { ["eventId"] = eventId, ["id"] = itemId }, (rewards, _) => success(rewards), fail);
+}

@@ -1,0 +1,91 @@
+using System.Globalization;
+using Dunmarch.Backend.Config;
+using Dunmarch.Engine.Json;
+using Dunmarch.Features.Social;
+using Dunmarch.Features.World;
+using Dunmarch.Model;
+
+namespace Dunmarch.Backend.Requests;
+
+// The tower boards and the alliance boss board and summon.
+public sealed partial class WorldRequests
+{
+    public const string TowerFloorStatsRoute = "game.towersHandler.getFloorStatistics";
+    public const string TowerLeaderboardRoute = "game.towersHandler.getLeaderboardInfo";
+    public const string BossLeaderboardRoute = "game.allianceHandler.getBossLeaderboard";
+    public const string SummonBossRoute = "game.allianceHandler.summonActivityBoss";
+
+    /// <summary>The players who beat the floor, in reply order.</summary>
+    // TODO: the towers feature adds each entry's placements and their power.
+    public void GetTowerFloorStats(TowerMissionData towerMission, Action<List<BattleLogItemData>> success, Action fail)
+    {
+        ArgumentNullException.ThrowIfNull(towerMission);
+        var parameters = new JSONObject
+        {
+            ["faction"] = towerMission.Faction.JsonName, ["floor"] = (towerMission.Id + 1).ToString(CultureInfo.InvariantCulture),
+        };
+        FeatureRequest.Send(_replies.Backend, TowerFloorStatsRoute, parameters, msg =>
+        {
+            var entries = HeroRequests.Require(msg, "battleStatistics").Children.Select(entry => new BattleLogItemData
+            {
+                PlayerName = entry.At("player").At("UserName").Value, PlayerAvatar = entry.At("player").At("AvatarName").Value,
+                PlayerLevel = ConvertJson.ToInt32(entry.At("player").At("level")),
+            }).ToList();
+            return () => success(entries);
+        }, fail);
+    }
+
+    public void GetTowerLeaderboard(Faction towerFaction, Action<List<UserDetails>> success, Action fail)
+    {
+        ArgumentNullException.ThrowIfNull(towerFaction);
+        FeatureRequest.Send(_replies.Backend, TowerLeaderboardRoute, new JSONObject { ["faction"] = towerFaction.JsonName }, msg =>
+        {
+            var ownName = Player.Profile?.Name;
+            var rows = HeroRequests.Require(msg, "rankings").Children.Select((entry, index) =>
+            {
+                var player = entry.At("details").At("player");
+                return new UserDetails
+                {
+                    TowerFloorReached = ConvertJson.ToInt32(entry.At("floor")), PlayerName = player.At("UserName").Value,
+                    PlayerLevel = ConvertJson.ToInt32(player.At("level")), PlayerAvatarName = player.At("AvatarName").Value,
+                    CurrentRank = index + 1, IsPlayer = player.At("UserName").Value == ownName,
+                };
+            }).ToList();
+            return () => success(rows);
+        }, fail);
+    }
+
+    /// <summary>Only the daily and the contribution boss have boards; any other type fails at once.</summary>
+    public void GetBossLeaderboard(Alliance.BossType bossType, Action<List<BossBattleLog>> success, Action fail)
+    {
+        if (bossType is not (Alliance.BossType.Daily or Alliance.BossType.Contribution))
+        {
+            fail();
+            return;
+        }
+        var parameters = new JSONObject { ["bossType"] = bossType == Alliance.BossType.Daily ? "DailyBoss" : "ActivityBoss" };
+        FeatureRequest.Send(_replies.Backend, BossLeaderboardRoute, parameters, msg =>
+        {
+            var rows = HeroRequests.Require(msg, "scores").Children.Select(score => new BossBattleLog
+            {
+                UserId = Number(score.At("userId")), UserName = score.At("userName").Value, UserLevel = Number(score.At("userLevel")),
+                Score = JSONNode.IsNullOrAbsent(score.At("score")) ? 0 : (ulong)ConvertJson.ToDouble(score.At("score")),
+                Rank = Number(score.At("rank")), AvatarName = score.At("avatarName").Value,
+            }).ToList();
+            return () => success(rows);
+        }, fail);
+    }
+
+    /// <summary>Only the contribution boss is summoned; any other type fails at once.</summary>
+    public void SummonBoss(Alliance.BossType bossType, Action success, Action fail)
+    {
+        if (bossType != Alliance.BossType.Contribution)
+        {
+            fail();
+            return;
+        }
+        _replies.Raw(SummonBossRoute, null, _ => success(), fail);
+    }
+
+    private static int Number(JSONNode node) => JSONNode.IsNullOrAbsent(node) ? 0 : ConvertJson.ToInt32(node);
+}

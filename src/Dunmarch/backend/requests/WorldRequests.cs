@@ -1,0 +1,96 @@
+using System.Globalization;
+using Dunmarch.Backend.Config;
+using Dunmarch.Core;
+using Dunmarch.Engine.Json;
+using Dunmarch.Features.World;
+using Dunmarch.Features.World.PVE;
+using Dunmarch.Model;
+
+namespace Dunmarch.Backend.Requests;
+
+/// <summary>Arena chests, campaign chapter and completion rewards, the treasury and the compendium.</summary>
+// TODO: least form; the campaign feature applies the returned "missions".
+public sealed partial class WorldRequests
+{
+    public const string OpenChestRoute = "game.chestSlotsHandler.openChest";
+    public const string UnlockChestRoute = "game.chestSlotsHandler.startUnlockChest";
+    public const string ChapterRewardRoute = "chilliConnect.chilliConnectHandler.claimChapterReward";
+    public const string CompletionRewardsRoute = "chilliConnect.chilliConnectHandler.claimCompletionRewards";
+    public const string TreasuryRoute = "chilliConnect.chilliConnectHandler.collectTreasuryBox";
+    public const string CompendiumRoute = "game.playerHandler.setCivilizationDiscovered";
+
+    private readonly RequestReplies _replies;
+
+    public WorldRequests(IConfigBackend backend, WriteLocks writeLocks) => _replies = new RequestReplies(backend, writeLocks);
+
+    /// <summary>Opening instantly sends the price in gems; the slot is emptied before the reply's balances and rewards apply.</summary>
+    public void OpenChest(int index, ulong? instantPrice, Action<ReceivedRewards?> success, Action fail)
+    {
+        var parameters = new JSONObject { ["chestSlot"] = index + 1 };
+        if (instantPrice is { } gems)
+            parameters["gems"] = gems;
+        FeatureRequest.Send(_replies.Backend, OpenChestRoute, parameters, msg =>
+        {
+            Player.Inventory?.SetChestOpened(index);
+            return Rewards(msg, success);
+        }, fail);
+    }
+
+    public void UnlockChest(int index, Action success, Action fail) =>
+        _replies.Raw(UnlockChestRoute, new JSONObject { ["chestSlot"] = (index + 1).ToString(CultureInfo.InvariantCulture) }, _ =>
+        {
+            Player.Inventory?.SetChestUnlocking(index);
+            success();
+        }, fail);
+
+    public void CollectChapterRewards(string chapter, Difficulty difficulty, Action<ReceivedRewards?> success, Action fail)
+    {
+        var normal = difficulty == Difficulty.Normal;
+        var parameters = new JSONObject
+        {
+            ["chapter"] = chapter, ["missionsWriteLock"] = _replies.WriteLocks.Get(normal ? WriteLocks.Missions : WriteLocks.MissionsByDifficulty),
+        };
+        if (!normal)
+            parameters["difficulty"] = difficulty.ToString().ToLowerInvariant();
+        _replies.Rewarding(ChapterRewardRoute, parameters, (rewards, _) => success(rewards), fail);
+    }
+
+    /// <summary>Success receives an empty set when the reply carries no rewards.</summary>
+    public void ClaimDifficultyCompletionRewards(Difficulty difficulty, int stars, Action<ReceivedRewards> success, Action fail) =>
+        _replies.Rewarding(CompletionRewardsRoute, new JSONObject { ["difficulty"] = difficulty.ToString().ToLowerInvariant(), ["stars"] = stars },
+            (rewards, _) => success(rewards ?? new ReceivedRewards([])), fail);
+
+    /// <summary>Success receives the rewards, the fast-reward count (0 once a day has passed) and the last fast reward's time.</summary>
+    public void CollectTreasuryBox(bool isFastReward, Action<ReceivedRewards?, int, DateTime?> success, Action fail) =>
+        _replies.Rewarding(TreasuryRoute, new JSONObject { ["fastRewards"] = isFastReward }, (rewards, msg) =>
+        {
+            var (count, time) = ReadFastRewards(msg.At("treasuryBox").At("Value"));
+            success(rewards, count, time);
+        }, fail);
+
+    public void ClaimCompendiumReward(Civilization civilization, Action<ReceivedRewards?> success, Action fail) =>
+        FeatureRequest.Send(_replies.Backend, CompendiumRoute, new JSONObject { ["civilizationId"] = civilization.Id }, msg =>
+        {
+            Player.Profile?.SetCivilizationClaimed(civilization);
+            PlayerStateMembers.ApplyCurrencies(msg);
+            var rewards = PlayerStateMembers.ParseRewards(msg, RewardSettings.Plain);
+            return () => success(rewards);
+        }, fail);
+
+    internal static (int Count, DateTime? Time) ReadFastRewards(JSONNode treasury)
+    {
+        if (JSONNode.IsNullOrAbsent(treasury.At("fastRewards")))
+            return (0, null);
+        var time = DateTime.UnixEpoch.AddSeconds(ConvertJson.ToDouble(treasury.At("fastRewards").At("updatedAt")));
+        var count = ConvertJson.ToInt32(treasury.At("fastRewards").At("count"));
+        return (TimeManager.CurrentServerDateTime - time > TimeSpan.FromHours(24) ? 0 : count, time);
+    }
+
+    private Action Rewards(JSONNode msg, Action<ReceivedRewards?> success)
+    {
+        PlayerStateMembers.ApplyCurrencies(msg);
+        PlayerStateMembers.ApplyUnits(msg, _replies.WriteLocks);
+        var rewards = PlayerStateMembers.ParseRewards(msg, RewardSettings.Plain);
+        return () => success(rewards);
+    }
+}
