@@ -1,0 +1,129 @@
+using Dunmarch.Backend;
+using Dunmarch.Backend.Config;
+using Dunmarch.Backend.Requests;
+using Dunmarch.Battle;
+using Dunmarch.Features.Social;
+using Dunmarch.Features.World.PVE;
+
+namespace Dunmarch.Tests.Backend;
+
+public sealed partial class BackendManagerGameOperationsTests
+{
+    private static string BattleReply(string type = "pvp") => $$"""{"battle":"{{BattleRecord}}", "result":1, "type":"{{type}}"}""";
+
+    public static TheoryData<FacadeCase, bool> BattleCases() => WithOutcomes(
+        Case("play arena", BattleRequests.PlayBattleRoute(GameType.Pvp), BattleReply(), """{"slot":2}""",
+            (f, s, x) => f.PlayBattlePvp(2, (_, _) => s(), x)),
+        Case("play campaign", BattleRequests.PlayBattleRoute(GameType.Pve), BattleReply(),
+            """{"missionsWriteLock":"1", "missionChapter":"GreekMain", "missionId":3, "difficulty":"normal"}""",
+            (f, s, x) => f.PlayBattlePve(new Mission { _id = 3, _zoneName = ZoneName.GreekMain }, (_, _) => s(), x)),
+        Case("play tower", BattleRequests.PlayBattleRoute(GameType.Tower), BattleReply(), """{"towerProgressWriteLock":"1", "faction":"greek", "floor":4}""",
+            (f, s, x) => f.PlayBattleTower(new TowerMissionData(4, Greek), (_, _) => s(), x)),
+        Case("play alliance boss", BattleRequests.PlayBattleRoute(GameType.AllianceBoss), BattleReply(), """{"bossType":"DailyBoss"}""",
+            (f, s, x) => f.PlayBattleAllianceBoss(Alliance.BossType.Daily, (_, _) => s(), x)),
+        Case("play friend", BattleRequests.PlayBattleRoute(GameType.Friend), BattleReply(), """{"friendId":4}""",
+            (f, s, x) => f.PlayBattleFriend(new UserDetails { UserId = 4 }, (_, _) => s(), x)),
+        Case("forfeit", "chilliConnect.pvpHandler.forfeit", "{}", "{}", (f, s, x) => f.ForfeitBattle(_ => s(), x)),
+        Case("arena result", BattleRequests.PvpRewardsRoute, """{"result":0}""", "{}", (f, s, x) => f.GetPvpRewards((_, _, _) => s(), x)),
+        Case("friend result", BattleRequests.FriendRewardsRoute, """{"result":0}""", "{}",
+            (f, s, x) => f.GetChallengeFriendRewards(new UserDetails { UserId = 4 }, (_, _) => s(), x)),
+        Case("campaign result", BattleRequests.PveRewardsRoute, """{"result":0, "level":7}""", "{}",
+            (f, s, x) => f.GetPveRewards(new Mission(), (_, _, _, _) => s(), x)),
+        Case("tower result", BattleRequests.TowerRewardsRoute, """{"result":2}""", "{}", (f, s, x) => f.GetTowerRewards((_, _) => s(), x)),
+        Case("alliance boss result", BattleRequests.AllianceBossRewardsRoute, "{}", "{}", (f, s, x) => f.GetAllianceBossRewards(_ => s(), x)),
+        Case("past battle record", BattleRequests.BattleRecordRoute, BattleReply("towerBattle"), """{"battleId":"b9"}""",
+            (f, s, x) => f.GetBattleLogForBattleWithId("b9", (_, _, _) => s(), x)));
+
+    [Theory]
+    [MemberData(nameof(BattleCases))]
+    public void Each_battle_operation_sends_its_route_and_ends_in_one_callback(FacadeCase facadeCase, bool succeeds) => RunCase(facadeCase, succeeds);
+
+    [Theory]
+    [InlineData("""{"result":1}""", "fail")]
+    [InlineData("""{"battle":"", "battleLog":"", "result":1}""", "fail")]
+    [InlineData("""{"battle":"not base64 at all", "result":1}""", "fail")]
+    public void A_battle_reply_without_a_readable_record_fails(string reply, string outcome)
+    {
+        var route = BattleRequests.PlayBattleRoute(GameType.Pvp);
+        _answers[route] = reply;
+
+        Facade.PlayBattlePvp(0, (_, _) => _calls.Add("success"), Call("fail"));
+        Settle(route);
+
+        Assert.Equal([outcome], _calls);
+    }
+
+    [Fact]
+    public void A_played_battle_hands_on_the_decompressed_record_and_its_result()
+    {
+        var route = BattleRequests.PlayBattleRoute(GameType.Pvp);
+        _answers[route] = BattleReply();
+        (BattleResult Result, string Record)? received = null;
+
+        Facade.PlayBattlePvp(1, (result, record) => received = (result, record.ToJson()), Call("fail"));
+        Settle(route);
+
+        Assert.Equal((BattleResult.LOST, """{"turns":[1, 2]}"""), received);
+    }
+
+    [Fact]
+    public void A_past_battle_record_names_its_kind_from_the_type_text()
+    {
+        _answers[BattleRequests.BattleRecordRoute] = BattleReply("allianceBossFight");
+        GameType? kind = null;
+
+        Facade.GetBattleLogForBattleWithId("b1", (type, _, _) => kind = type, Call("fail"));
+        Settle(BattleRequests.BattleRecordRoute);
+
+        Assert.Equal(GameType.AllianceBoss, kind);
+    }
+
+    [Theory]
+    [InlineData(2, 0, 1, 1, 0)]
+    [InlineData(0, 1, 0, 0, 1)]
+    [InlineData(3, 2, 2, 0, 0)]
+    public void A_friend_challenge_uses_up_a_daily_challenge_and_counts_the_win_or_loss(int available, int result, int availableAfter, int wins, int losses)
+    {
+        var friend = new UserDetails { UserId = 4 };
+        Profile.Friends = [new UserDetails { UserId = 3 }, friend];
+        Profile.FriendDailyChallengesAvailable = available;
+        _answers[BattleRequests.FriendRewardsRoute] = $$"""{"result":{{result}}}""";
+
+        Facade.GetChallengeFriendRewards(new UserDetails { UserId = 4 }, (_, _) => _calls.Add("success"), Call("fail"));
+        Settle(BattleRequests.FriendRewardsRoute);
+
+        Assert.Equal(["success"], _calls);
+        Assert.Equal((availableAfter, wins, losses), (Profile.FriendDailyChallengesAvailable, friend.WinsAgainst, friend.LossAgainst));
+    }
+
+    [Fact]
+    public void A_result_reply_without_a_result_fails()
+    {
+        _answers[BattleRequests.TowerRewardsRoute] = "{}";
+
+        Facade.GetTowerRewards((_, _) => _calls.Add("success"), Call("fail"));
+        Settle(BattleRequests.TowerRewardsRoute);
+
+        Assert.Equal(["fail"], _calls);
+    }
+
+    [Fact]
+    public void The_server_run_battles_fail_at_once_without_a_request()
+    {
+        BackendManager.GetBattlesToServerRun(_ => _calls.Add("success"), Call("fail"));
+        BackendManager.SendBattleRecord(Call("success"), Call("fail"));
+
+        Assert.Equal(["fail", "fail"], _calls);
+    }
+
+    private static TheoryData<FacadeCase, bool> WithOutcomes(params FacadeCase[] cases)
+    {
+        var data = new TheoryData<FacadeCase, bool>();
+        foreach (var facadeCase in cases)
+        {
+            data.Add(facadeCase, true);
+            data.Add(facadeCase, false);
+        }
+        return data;
+    }
+}
