@@ -19,18 +19,8 @@ public sealed partial class ZoltBackendController
         var baseGearId = ConvertJson.ToInt32(body["baseGearId"]);
         var points = ConvertJson.ToInt32(body["points"]);
         var stars = ConvertJson.ToInt32(body["stars"]);
-        var factionNumber = ConvertJson.ToInt32(body["faction"]);
-        Faction? faction = null;
-        if (factionNumber >= 1)
-        {
-            faction = ModelServices.Config?.CivilizationAndFactionTableData?.GetFactions(true).FirstOrDefault(f => f.Id == factionNumber);
-            if (faction is null)
-            {
-                Log.Info(string.Format(CultureInfo.InvariantCulture, "Can not find gear faction with faction number: {0}", factionNumber));
-                Log.Error("Can not find gear faction with faction number");
-                return;
-            }
-        }
+        if (!TryFindGearFaction(ConvertJson.ToInt32(body["faction"]), out var faction))
+            return;
         if (Player.Inventory?.InventoryEquipment is not { } equipment)
             return;
         if (equipment.GetItem(id) is { } existing)
@@ -50,6 +40,20 @@ public sealed partial class ZoltBackendController
         {
             _newEquipmentItems.Add(id);
         }
+    }
+
+    /// <summary>The gear's faction: none for a number below 1, else the configured one; false (logged) when it is unknown.</summary>
+    private static bool TryFindGearFaction(int factionNumber, out Faction? faction)
+    {
+        faction = null;
+        if (factionNumber < 1)
+            return true;
+        faction = ModelServices.Config?.CivilizationAndFactionTableData?.GetFactions(true).FirstOrDefault(f => f.Id == factionNumber);
+        if (faction is not null)
+            return true;
+        Log.Info(string.Format(CultureInfo.InvariantCulture, "Can not find gear faction with faction number: {0}", factionNumber));
+        Log.Error("Can not find gear faction with faction number");
+        return false;
     }
 
     public void OnRefreshUnitEquipment(JSONNode body)

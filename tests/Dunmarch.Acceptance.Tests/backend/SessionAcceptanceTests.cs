@@ -41,26 +41,8 @@ public sealed class SessionAcceptanceTests : IAsyncLifetime
     public void The_session_logs_in_over_pinned_tls_sends_requests_and_logs_in_again_after_a_loss()
     {
         var scene = new TestScene(new StopwatchFrameClock());
-        var services = new FakeSessionServices();
         var successes = new List<(bool Switched, string ConfigId)>();
-        var manager = new Node("Backend").AddComponent(new BackendManager
-        {
-            Environment = new BackendEnvironment
-            {
-                GateHost = "127.0.0.1",
-                GatePort = _server.GatePort,
-                Preferences = PreferencesStore.InMemory(),
-                DeviceUniqueIdentifier = () => "acceptance-device",
-                PomeloOptions = new PomeloClientOptions { PinnedCertificatePath = _server.CertificatePath },
-            },
-            Services = services,
-            LoginSuccessHandler = (switched, configId, completion) =>
-            {
-                successes.Add((switched, configId));
-                completion();
-            },
-            ConnectionCheck = callback => callback(true),
-        });
+        var manager = new Node("Backend").AddComponent(NewBackendManager(successes));
         var controller = manager.Controller!;
 
         StepUntil(scene, () => controller.IsLoggedIn, "The first login");
@@ -83,6 +65,26 @@ public sealed class SessionAcceptanceTests : IAsyncLifetime
         Assert.NotSame(connector, controller.PomeloClient);
         controller.OnApplicationQuit();
     }
+
+    /// <summary>The game's backend on the server's gate over pinned TLS; each login success is recorded in <paramref name="successes"/>.</summary>
+    private BackendManager NewBackendManager(List<(bool Switched, string ConfigId)> successes) => new()
+    {
+        Environment = new BackendEnvironment
+        {
+            GateHost = "127.0.0.1",
+            GatePort = _server.GatePort,
+            Preferences = PreferencesStore.InMemory(),
+            DeviceUniqueIdentifier = () => "acceptance-device",
+            PomeloOptions = new PomeloClientOptions { PinnedCertificatePath = _server.CertificatePath },
+        },
+        Services = new FakeSessionServices(),
+        LoginSuccessHandler = (switched, configId, completion) =>
+        {
+            successes.Add((switched, configId));
+            completion();
+        },
+        ConnectionCheck = callback => callback(true),
+    };
 
     private static void StepUntil(TestScene scene, Func<bool> condition, string what) => scene.UntilWithin(Patience, condition, what);
 }
