@@ -1,0 +1,117 @@
+using Dunmarch.Backend.Requests;
+using Dunmarch.Features.Pvp;
+using Dunmarch.Features.Social;
+using Dunmarch.Backend.Config;
+using Dunmarch.UI;
+
+namespace Dunmarch.Tests.Backend;
+
+public sealed partial class BackendManagerGameOperationsTests
+{
+    private const string OpponentsReply = """
+        {"pvpOpponents":{"Value":{"refreshedAt":"2026-03-04T05:06:07+02:00", "opponents":{
+            "81":{"name":"Bea", "avatar":"a1", "level":5, "unitPlacement":[], "trophies":300, "power":"1200", "resultingTrophies":25}}}}}
+        """;
+
+    public static TheoryData<FacadeCase, bool> ArenaCases() => WithOutcomes(
+        Case("opponents", ArenaRequests.FindOpponentsRoute, OpponentsReply, "{}", (f, s, x) => f.GetPvpOpponents(_ => s(), x)),
+        Case("free refresh", ArenaRequests.RefreshOpponentsRoute, OpponentsReply, "{}", (f, s, x) => f.GetNewPvpOpponents(true, _ => s(), x)),
+        Case("milestone", ArenaRequests.CollectMilestoneRoute, """{"milestones":{"WriteLock":"m2"}}""", """{"Id":"5", "MilestonesWriteLock":"1"}""",
+            (f, s, x) => f.CollectMilestoneRewards(4, _ => s(), x)),
+        Case("scores", ArenaRequests.ScoresRoute, """{"Scores":[]}""", """{"Key":""}""", (f, s, x) => f.GetLeaderboard(_ => s(), x)),
+        Case("all boards", ArenaRequests.HallOfLegendsBoardsRoute, "{}", "{}", (f, s, x) => f.GetHallOfLegendsLeaderboard(null, _ => s(), x)),
+        Case("one board", ArenaRequests.HallOfLegendsBoardRoute, """{"rankings":[]}""", """{"type":"PVE"}""",
+            (f, s, x) => f.GetHallOfLegendsLeaderboard("PVE", _ => s(), x)),
+        Case("milestone players", ArenaRequests.BoardMilestonesRoute, """{"serverMilestones":{}}""", "{}",
+            (f, s, x) => f.GetLeaderboardMilestonePlayers(_ => s(), x)),
+        Case("board milestone", ArenaRequests.CollectBoardMilestoneRoute, """{"serverMilestones":{"WriteLock":"s2", "Value":{}}}""",
+            """{"Key":"PVE", "Id":3, "ServerMilestonesWriteLock":"1"}""", (f, s, x) => f.CollectLeaderboardMilestone("PVE", 3, _ => s(), x)),
+        Case("tower floor", WorldRequests.TowerFloorStatsRoute, """{"battleStatistics":[]}""", """{"faction":"greek", "floor":"3"}""",
+            (f, s, x) => f.GetTowerFloorStats(new TowerMissionData(2, Greek), _ => s(), x)),
+        Case("tower board", WorldRequests.TowerLeaderboardRoute, """{"rankings":[]}""", """{"faction":"greek"}""",
+            (f, s, x) => f.GetTowerLeaderboard(Greek, _ => s(), x)),
+        Case("boss board", WorldRequests.BossLeaderboardRoute, """{"scores":[]}""", """{"bossType":"ActivityBoss"}""",
+            (f, s, x) => f.GetBossLeaderboard(Alliance.BossType.Contribution, _ => s(), x)),
+        Case("summon boss", WorldRequests.SummonBossRoute, "{}", "{}", (f, s, x) => f.SummonBoss(Alliance.BossType.Contribution, s, x)));
+
+    [Theory]
+    [MemberData(nameof(ArenaCases))]
+    public void Each_arena_operation_sends_its_route_and_ends_in_one_callback(FacadeCase facadeCase, bool succeeds) => RunCase(facadeCase, succeeds);
+
+    [Fact]
+    public void Opponents_are_read_by_player_id_and_their_refresh_time_is_kept_as_written()
+    {
+        _answers[ArenaRequests.FindOpponentsRoute] = OpponentsReply;
+        List<PvpOpponent>? opponents = null;
+
+        Facade.GetPvpOpponents(list => opponents = list, Call("fail"));
+        Settle(ArenaRequests.FindOpponentsRoute);
+
+        var opponent = Assert.Single(opponents!);
+        Assert.Equal((81, "Bea", 4, 300, "1200", 25), (opponent.PlayerId, opponent.PlayerName, opponent.PlayerLevel, opponent.BattlePoints, opponent.PlayerPower, opponent.PointsEarnedIfWon));
+        Assert.Equal(new DateTime(2026, 3, 4, 5, 6, 7), Profile.LastTimeRefreshedPvpOpponents);
+    }
+
+    [Fact]
+    public void Opponents_reply_without_opponents_fails()
+    {
+        _answers[ArenaRequests.FindOpponentsRoute] = "{}";
+
+        Facade.GetPvpOpponents(_ => _calls.Add("success"), Call("fail"));
+        Settle(ArenaRequests.FindOpponentsRoute);
+
+        Assert.Equal(["fail"], _calls);
+    }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void A_paid_refresh_sends_the_configured_price_and_always_lifts_its_input_block(bool succeeds)
+    {
+        _config.PvpData = new PvpData { CostType = "currency", CostName = "gems", CostAmount = 20 };
+        InputController.Instance = new InputController();
+        _answers[ArenaRequests.RefreshOpponentsRoute] = succeeds ? OpponentsReply : null;
+
+        Facade.GetNewPvpOpponents(false, _ => _calls.Add("success"), Call("fail"));
+        Assert.False(InputController.Instance.InputEnabled);
+        Settle(ArenaRequests.RefreshOpponentsRoute);
+
+        Assert.Equal([succeeds ? "success" : "fail"], _calls);
+        Assert.True(InputController.Instance.InputEnabled);
+        Assert.Equal("""{"type":"currency", "name":"gems", "amount":20}""", SentParameters(ArenaRequests.RefreshOpponentsRoute)["cost"]!.ToJson());
+    }
+
+    [Fact]
+    public void Scores_name_a_player_without_a_display_name_by_id_and_mark_the_logged_in_player()
+    {
+        _answers[ArenaRequests.ScoresRoute] = """{"Scores":[{"userId":12, "DisplayName":"Ann", "GlobalRank":1, "Score":50}, {"userId":30, "GlobalRank":2, "Score":40}]}""";
+        List<UserDetails>? rows = null;
+
+        Facade.GetLeaderboard(list => rows = list, Call("fail"));
+        Settle(ArenaRequests.ScoresRoute);
+
+        Assert.Equal([("Ann", true, 1), ("PVT_30", false, 2)], rows!.Select(r => (r.PlayerName, r.IsPlayer, r.CurrentRank)));
+    }
+
+    [Fact]
+    public void All_boards_give_six_rows_with_a_placeholder_for_a_board_without_a_leader()
+    {
+        _answers[ArenaRequests.HallOfLegendsBoardsRoute] = """{"PVE":{"UserName":"Cid", "AvatarName":"a2", "level":9}}""";
+        List<UserDetails>? rows = null;
+
+        Facade.GetHallOfLegendsLeaderboard("", list => rows = list, Call("fail"));
+        Settle(ArenaRequests.HallOfLegendsBoardsRoute);
+
+        Assert.Equal(["-", "-", "-", "-", "Cid", "-"], rows!.Select(r => r.PlayerName));
+        Assert.Equal(-1, rows![0].PlayerLevel);
+    }
+
+    [Fact]
+    public void Only_the_contribution_boss_is_summoned()
+    {
+        Facade.SummonBoss(Alliance.BossType.Daily, Call("success"), Call("fail"));
+
+        Assert.Equal(["fail"], _calls);
+        Assert.Empty(_session.Network.AllRequests(WorldRequests.SummonBossRoute));
+    }
+}

@@ -1,0 +1,79 @@
+using Dunmarch.Backend;
+using Dunmarch.Backend.Config;
+using Dunmarch.Backend.Requests;
+using Dunmarch.Core;
+using Dunmarch.Features.Pvp;
+using Dunmarch.Features.World;
+using Dunmarch.Features.World.PVE;
+using Dunmarch.Model;
+
+namespace Dunmarch.Tests.Backend;
+
+public sealed partial class BackendManagerGameOperationsTests
+{
+    public static TheoryData<FacadeCase, bool> ChestCases() => WithOutcomes(
+        Case("open", WorldRequests.OpenChestRoute, "{}", """{"chestSlot":2}""", (f, s, x) => f.OpenChest(1, false, _ => s(), x)),
+        Case("unlock", WorldRequests.UnlockChestRoute, "{}", """{"chestSlot":"1"}""", (f, s, x) => f.UnlockChest(0, s, x)),
+        Case("chapter", WorldRequests.ChapterRewardRoute, "{}", """{"chapter":"GreekMain", "difficulty":"hard", "missionsWriteLock":"1"}""",
+            (f, s, x) => f.GetChapterRewards("GreekMain", Difficulty.Hard, _ => s(), x)),
+        Case("completion", WorldRequests.CompletionRewardsRoute, "{}", """{"difficulty":"brutal", "stars":9}""",
+            (f, s, x) => f.ClaimDifficultyCompletionRewards(Difficulty.Brutal, 9, _ => s(), x)),
+        Case("treasury", WorldRequests.TreasuryRoute, """{"treasuryBox":{"Value":{}}}""", """{"fastRewards":true}""",
+            (f, s, x) => f.GetTreasuryRewards(true, (_, _, _) => s(), x)),
+        Case("compendium", WorldRequests.CompendiumRoute, "{}", """{"civilizationId":6}""",
+            (f, s, x) => f.ClaimCompendiumReward(new Civilization(6, "c", "c", Greek), _ => s(), x)));
+
+    [Theory]
+    [MemberData(nameof(ChestCases))]
+    public void Each_chest_and_campaign_reward_operation_sends_its_route_and_ends_in_one_callback(FacadeCase facadeCase, bool succeeds) =>
+        RunCase(facadeCase, succeeds);
+
+    [Fact]
+    public void A_normal_chapter_reward_sends_no_difficulty()
+    {
+        _answers[WorldRequests.ChapterRewardRoute] = "{}";
+
+        Facade.GetChapterRewards("GreekMain", Difficulty.Normal, _ => _calls.Add("success"), Call("fail"));
+        Settle(WorldRequests.ChapterRewardRoute);
+
+        Assert.True(SentParameters(WorldRequests.ChapterRewardRoute)["difficulty"]!.IsAbsent);
+    }
+
+    [Fact]
+    public void An_opened_chest_leaves_its_slot_and_an_instant_open_pays_its_price()
+    {
+        var (interval, price) = (ChestConfigData.InstantUnlockInterval, ChestConfigData.InstantUnlockPricePerInterval);
+        (ChestConfigData.InstantUnlockInterval, ChestConfigData.InstantUnlockPricePerInterval) = (600, 3);
+        try
+        {
+            Player.Inventory!.InitChests([null, new ChestData { SlotIndex = 1, State = ChestState.Unlocking, UnlockedAt = TimeManager.CurrentServerDateTime.AddMinutes(25) }]);
+            _answers[WorldRequests.OpenChestRoute] = "{}";
+
+            Facade.OpenChest(1, true, _ => _calls.Add("success"), Call("fail"));
+            Settle(WorldRequests.OpenChestRoute);
+
+            Assert.Equal(["success"], _calls);
+            Assert.Null(Player.Inventory.GetChestData(1));
+            Assert.Equal("9", SentParameters(WorldRequests.OpenChestRoute)["gems"]!.Value);
+        }
+        finally
+        {
+            (ChestConfigData.InstantUnlockInterval, ChestConfigData.InstantUnlockPricePerInterval) = (interval, price);
+        }
+    }
+
+    [Fact]
+    public void The_fast_reward_count_of_the_treasury_is_passed_on_with_its_time()
+    {
+        var updated = TimeManager.CurrentServerDateTime.AddHours(-1);
+        var seconds = (long)(updated - DateTime.UnixEpoch).TotalSeconds;
+        _answers[WorldRequests.TreasuryRoute] = """{"treasuryBox":{"Value":{"fastRewards":{"count":2, "updatedAt":""" + seconds + "}}}}";
+        (int Count, DateTime? Time)? received = null;
+
+        Facade.GetTreasuryRewards(true, (_, count, time) => received = (count, time), Call("fail"));
+        Settle(WorldRequests.TreasuryRoute);
+
+        Assert.Equal(2, received!.Value.Count);
+        Assert.Equal(DateTime.UnixEpoch.AddSeconds(seconds), received.Value.Time);
+    }
+}
