@@ -28,10 +28,19 @@ public sealed partial class ContentRegistry
         var overridden = Environment.GetEnvironmentVariable("DUNMARCH_CONTENT");
         if (!string.IsNullOrEmpty(overridden))
             return Directory.Exists(overridden) ? Path.GetFullPath(overridden) : null;
+        return SearchContentRootAbove(startFolder, accepts: null);
+    }
+
+    /// <summary>
+    /// The first folder named "content" in <paramref name="startFolder"/> (by default the application folder) or
+    /// above it that <paramref name="accepts"/> (by default any), or null. No environment variable is read.
+    /// </summary>
+    public static string? SearchContentRootAbove(string? startFolder, Func<string, bool>? accepts)
+    {
         for (var folder = new DirectoryInfo(startFolder ?? AppContext.BaseDirectory); folder is not null; folder = folder.Parent)
         {
             var candidate = Path.Combine(folder.FullName, "content");
-            if (Directory.Exists(candidate))
+            if (Directory.Exists(candidate) && (accepts is null || accepts(candidate)))
                 return candidate;
         }
         return null;

@@ -1,3 +1,5 @@
+using Dunmarch.Engine.Content;
+
 namespace Dunmarch.LocalServer.Configuration;
 
 /// <summary>Finds the content folder: the given one, else the first "content" with a config/ folder above the app folder.</summary>
@@ -7,12 +9,7 @@ public static class ContentLocator
     {
         if (contentFolder is not null)
             return Path.GetFullPath(contentFolder);
-        for (var folder = new DirectoryInfo(AppContext.BaseDirectory); folder is not null; folder = folder.Parent)
-        {
-            var candidate = Path.Combine(folder.FullName, "content");
-            if (Directory.Exists(Path.Combine(candidate, "config")))
-                return candidate;
-        }
-        throw new DirectoryNotFoundException($"No content/config folder above {AppContext.BaseDirectory}; pass --content <folder holding config/>.");
+        return ContentRegistry.SearchContentRootAbove(AppContext.BaseDirectory, candidate => Directory.Exists(Path.Combine(candidate, "config")))
+            ?? throw new DirectoryNotFoundException($"No content/config folder above {AppContext.BaseDirectory}; pass --content <folder holding config/>.");
     }
 }
