@@ -1,0 +1,117 @@
+using Dunmarch.Backend.Requests;
+using Dunmarch.Features.Quests;
+using Dunmarch.Features.Store;
+using Dunmarch.Features.World;
+using Dunmarch.Model;
+using Dunmarch.UI;
+
+namespace Dunmarch.Tests.Backend;
+
+public sealed partial class BackendManagerGameOperationsTests
+{
+    public static TheoryData<FacadeCase, bool> StoreCases() => WithOutcomes(
+        Case("subscriptions", StoreRequests.SubscriptionsRoute, """{"subscriptions":[]}""", "{}", (f, s, x) => f.GetSubscriptionData(s, x)),
+        Case("free product", StoreRequests.CollectSubscriptionRoute, "{}", """{"packId":"p1"}""", (f, s, x) => f.CollectStoreFreeProduct("p1", _ => s(), x)),
+        Case("vip", StoreRequests.VipRewardsRoute, "{}", """{"level":3}""", (f, s, x) => f.CollectVipRewards(2, _ => s(), x)),
+        Case("market", StoreRequests.MarketRoute, """{"market":{}}""", "{}", (f, s, x) => f.GetExchangeMarketData(_ => s(), x)),
+        Case("market refresh", StoreRequests.RefreshMarketRoute, """{"market":{}}""", """{"type":2}""",
+            (f, s, x) => f.RefreshExchangeMarket(ExchangeMarketSectionType.AllianceShop, _ => s(), x)),
+        Case("market purchase", StoreRequests.PurchaseRoute, "{}", """{"PurchaseKey":"ex", "StoreKey":"CommonerShop", "slot":"4"}""",
+            (f, s, x) => f.PurchaseExchangeMarketItem("ex", ExchangeMarketSectionType.CommonerShop, "4", _ => s(), x)));
+
+    public static TheoryData<FacadeCase, bool> BountyCases() => WithOutcomes(
+        Case("board", BountyRequests.GetRoute, "{}", "{}", (f, s, x) => f.GetBountyBoardData(_ => s(), x)),
+        Case("refresh", BountyRequests.RefreshRoute, "{}", "{}", (f, s, x) => f.RefreshBounty(_ => s(), x)),
+        Case("collect", BountyRequests.CollectRoute, """{"bountyBoardStatus":{}}""", """{"bountyType":"TEAM", "details":{"questId":7, "rarity":2}}""",
+            (f, s, x) => f.CollectBounty(3, BountyBoardSectionType.Team, 7, 2, (_, _) => s(), x)),
+        Case("collect all", BountyRequests.CollectRoute, """{"bountyBoardStatus":{}}""", """{"bountyType":"SOLO"}""",
+            (f, s, x) => f.CollectAllBounties(1, BountyBoardSectionType.Solo, (_, _) => s(), x)),
+        Case("support heroes", BountyRequests.SupportUnitsRoute, """{"supportUnits":[]}""", "{}", (f, s, x) => f.GetBountyMySupportUnits(_ => s(), x)),
+        Case("lend heroes", BountyRequests.UpdateSupportUnitsRoute, """{"hiredUnits":[]}""", """{"units":[5, 6]}""",
+            (f, s, x) => f.UpdateBountyMySupportUnits([5, 6], _ => s(), x)),
+        Case("team dispatch", BountyRequests.DispatchRoute, "{}",
+            """{"bountyType":"TEAM", "details":[{"questId":7, "units":[1, 2, {"unitId":-1, "ownerUserId":-1}], "rarity":3}]}""",
+            (f, s, x) => f.DispatchBounty(BountyBoardSectionType.Team, [new BountyDispatch(7, [1, 2], -1, -1, 3)], s, x)),
+        Case("solo dispatch", BountyRequests.DispatchRoute, "{}", """{"bountyType":"SOLO", "details":[{"questId":8, "units":[4], "rarity":1}]}""",
+            (f, s, x) => f.DispatchBounty(BountyBoardSectionType.Solo, [new BountyDispatch(8, [4], 9, 44, 1)], s, x)));
+
+    public static TheoryData<FacadeCase, bool> EventCases() => WithOutcomes(
+        Case("achievement count", QuestRequests.CollectAchievementRewardRoute, """{"currencies":{}, "rewards":[], "lastAchievementCollected":5}""",
+            """{"achievementsCount":"5"}""", (f, s, x) => f.CollecAchievementsRewards(5, (_, _) => s(), x)),
+        Case("achievement quest", QuestRequests.CollectAchievementQuestRoute, """{"achievementsCount":1}""", """{"questId":"8"}""",
+            (f, s, x) => f.CollectAchievementQuest(8, _ => s(), x)),
+        Case("misc achievement", QuestRequests.CompleteAchievementQuestRoute, "{}", """{"what":"openShop"}""",
+            (f, s, x) => f.CompleteMiscAchievementQuest(new ProgressionQuest { What = "openShop" }, s, x)),
+        Case("login event", EventRequests.ClaimEventRewardRoute, "{}", """{"eventId":"2", "rewardId":"3"}""", (f, s, x) => f.ClaimEventReward(2, 3, _ => s(), x)),
+        Case("prize", EventRequests.ClaimEventPrizeRoute, "{}", """{"prizeId":3, "eventId":2}""", (f, s, x) => f.ClaimEventPrize(2, 3, _ => s(), x)),
+        Case("rankings", EventRequests.RankingsRoute, """{"userRanks":{}}""", """{"eventId":2}""", (f, s, x) => f.GetEventRankings(2, _ => s(), x)),
+        Case("bracket", EventRequests.BracketRankingsRoute, """{"userRanks":[]}""", """{"bracket":"gold"}""",
+            (f, s, x) => f.GetEventRankingsPerBracket("gold", _ => s(), x)),
+        Case("timed events", EventRequests.EventsRoute, "{}", "{}", (f, s, x) => f.UpdatePlayerTimedEvents(s, x)),
+        Case("shop item", EventRequests.CollectShopItemRoute, "{}", """{"eventId":2, "id":3}""", (f, s, x) => f.CollectShopItem(2, 3, s, x)));
+
+    [Theory]
+    [MemberData(nameof(StoreCases))]
+    public void Each_store_operation_sends_its_route_and_ends_in_one_callback(FacadeCase facadeCase, bool succeeds) => RunCase(facadeCase, succeeds);
+
+    [Theory]
+    [MemberData(nameof(BountyCases))]
+    public void Each_bounty_operation_sends_its_route_and_ends_in_one_callback(FacadeCase facadeCase, bool succeeds) => RunCase(facadeCase, succeeds);
+
+    [Theory]
+    [MemberData(nameof(EventCases))]
+    public void Each_achievement_and_event_operation_sends_its_route_and_ends_in_one_callback(FacadeCase facadeCase, bool succeeds) => RunCase(facadeCase, succeeds);
+
+    [Fact]
+    public void Subscriptions_replace_the_free_products_and_a_collected_one_is_marked()
+    {
+        _answers[StoreRequests.SubscriptionsRoute] = """{"subscriptions":[{"packId":"p1", "collected":false}, {"packId":"p2", "collected":true}]}""";
+        _answers[StoreRequests.CollectSubscriptionRoute] = "{}";
+
+        Facade.GetSubscriptionData(Call("listed"), Call("fail"));
+        Settle(StoreRequests.SubscriptionsRoute);
+        Facade.CollectStoreFreeProduct("p1", _ => _calls.Add("collected"), Call("fail"));
+        Settle(StoreRequests.CollectSubscriptionRoute);
+
+        Assert.Equal(["listed", "collected"], _calls);
+        Assert.Equal([("p1", true), ("p2", true)], Player.Inventory!.StoreFreeProducts.Select(p => (p.ProductId, p.Collected)));
+    }
+
+    [Fact]
+    public void A_shop_item_shows_its_rewards_in_the_rewards_popup()
+    {
+        _answers[EventRequests.CollectShopItemRoute] = "{}";
+
+        Facade.CollectShopItem(2, 3, Call("success"), Call("fail"));
+        Settle(EventRequests.CollectShopItemRoute);
+
+        Assert.True(UIManager.Instance!.IsViewOpen(ViewId.RewardsGenericPopUp));
+    }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void The_calls_without_a_failure_callback_call_nothing_when_refused(bool accepted)
+    {
+        _answers[StoreRequests.SpeedUpTimerRoute] = accepted ? "{}" : null;
+        _answers[StoreRequests.DailyAdsRoute] = accepted ? "{}" : null;
+
+        Facade.ClaimSpeedUpTimerReward(Call("success"));
+        Settle(StoreRequests.SpeedUpTimerRoute);
+        Facade.GetDailyAdsStatus(Call("success"));
+        Settle(StoreRequests.DailyAdsRoute);
+
+        Assert.Equal(accepted ? ["success", "success"] : [], _calls);
+    }
+
+    [Fact]
+    public void Timed_events_without_a_profile_send_and_call_nothing()
+    {
+        Player.ResetForTests();
+
+        Facade.UpdatePlayerTimedEvents(Call("success"), Call("fail"));
+
+        Assert.Empty(_calls);
+        Assert.Empty(_session.Network.AllRequests(EventRequests.EventsRoute));
+    }
+}
