@@ -35,45 +35,57 @@ public static class LocalizationCsv
             var c = csv[i];
             if (quoted)
             {
-                if (c == '"' && i + 1 < csv.Length && csv[i + 1] == '"')
-                {
-                    field.Append('"');
-                    i++;
-                }
-                else if (c == '"')
-                {
-                    quoted = false;
-                }
-                else
-                {
-                    field.Append(c);
-                }
+                i = ReadQuoted(csv, i, field, out quoted);
                 continue;
             }
-            switch (c)
+            if (c == '"')
             {
-                case '"':
-                    quoted = true;
-                    break;
-                case ',':
-                    row.Add(field.ToString());
-                    field.Clear();
-                    break;
-                case '\n':
-                    row.Add(field.ToString().TrimEnd('\r'));
-                    field.Clear();
-                    yield return row;
-                    row = [];
-                    break;
-                default:
-                    field.Append(c);
-                    break;
+                quoted = true;
+            }
+            else if (c == ',')
+            {
+                row.Add(TakeField(field));
+            }
+            else if (c == '\n')
+            {
+                row.Add(TakeField(field));
+                yield return row;
+                row = [];
+            }
+            else
+            {
+                field.Append(c);
             }
         }
         if (field.Length > 0 || row.Count > 0)
         {
-            row.Add(field.ToString().TrimEnd('\r'));
+            row.Add(TakeField(field));
             yield return row;
         }
+    }
+
+    // Inside quotes: "" is one quote, a lone " ends the quoted part. Returns the index last read.
+    private static int ReadQuoted(string csv, int i, System.Text.StringBuilder field, out bool stillQuoted)
+    {
+        stillQuoted = true;
+        if (csv[i] != '"')
+        {
+            field.Append(csv[i]);
+            return i;
+        }
+        if (i + 1 < csv.Length && csv[i + 1] == '"')
+        {
+            field.Append('"');
+            return i + 1;
+        }
+        stillQuoted = false;
+        return i;
+    }
+
+    private static string TakeField(System.Text.StringBuilder field)
+    {
+        var text = field.ToString().TrimEnd('\r');
+        field.Clear();
+        return text;
     }
 }
