@@ -44,12 +44,9 @@ public partial class BackendManager
         }, fail), fail);
     }
 
-    /// <summary>Success receives the result, the rewards, the level-up rewards and the new player level.</summary>
-    public void GetPveRewards(Mission pveMission, Action<BattleResult, ReceivedRewards?, ReceivedRewards?, int> success, Action fail)
-    {
-        _ = pveMission; // TODO: the campaign feature marks the mission's progress from the reply.
-        WithBattles(b => b.GetPveRewards(success, fail), fail);
-    }
+    /// <summary>Success receives the result, the rewards, the level-up marker (none without a level-up) and the mission's star count.</summary>
+    public void GetPveRewards(Mission pveMission, Action<BattleResult, ReceivedRewards?, ReceivedRewards?, int> success, Action fail) =>
+        WithBattles(b => b.GetPveRewards(pveMission, success, fail), fail);
 
     public void GetTowerRewards(Action<BattleResult, ReceivedRewards?> success, Action fail) => WithBattles(b => b.GetTowerRewards(success, fail), fail);
 

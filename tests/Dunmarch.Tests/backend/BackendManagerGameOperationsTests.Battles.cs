@@ -96,6 +96,21 @@ public sealed partial class BackendManagerGameOperationsTests
         Assert.Equal((availableAfter, wins, losses), (Profile.FriendDailyChallengesAvailable, friend.WinsAgainst, friend.LossAgainst));
     }
 
+    [Theory]
+    [InlineData("""{"result":0}""", 0, false)]
+    [InlineData("""{"result":0, "missions":{"WriteLock":"m", "Value":{"GreekMain":{"3":2}}}, "levelUpRewards":[]}""", 2, true)]
+    [InlineData("""{"result":0, "missions":{"Value":{"hard":{"GreekMain":{"3":3}}, "GreekMain":{"3":1}}}}""", 3, false)]
+    public void A_campaign_result_gives_the_missions_star_count_and_a_level_up_marker(string reply, int stars, bool levelledUp)
+    {
+        _answers[BattleRequests.PveRewardsRoute] = reply;
+        (int Stars, bool LevelledUp)? received = null;
+
+        Facade.GetPveRewards(new Mission { _id = 3, _zoneName = ZoneName.GreekMain }, (_, _, levelUp, count) => received = (count, levelUp is not null), Call("fail"));
+        Settle(BattleRequests.PveRewardsRoute);
+
+        Assert.Equal((stars, levelledUp), received);
+    }
+
     [Fact]
     public void A_result_reply_without_a_result_fails()
     {

@@ -1,4 +1,5 @@
 using Dunmarch.Battle;
+using Dunmarch.Features.World.PVE;
 using Dunmarch.Backend.Config;
 using Dunmarch.Engine.Json;
 using Dunmarch.Model;
@@ -24,16 +25,33 @@ public sealed partial class BattleRequests
     public void GetChallengeFriendRewards(Action<BattleResult, ReceivedRewards> success, Action fail) =>
         WithResult(FriendRewardsRoute, (result, rewards, _) => success(result, rewards ?? new ReceivedRewards([])), fail);
 
-    /// <summary>Success receives the result, the rewards, the level-up rewards (each none when absent) and the reply's "level" (-1 when absent).</summary>
-    // TODO: the campaign feature applies "missions" and the difficulty unlocks.
-    public void GetPveRewards(Action<BattleResult, ReceivedRewards?, ReceivedRewards?, int> success, Action fail) =>
-        WithResult(PveRewardsRoute, (result, rewards, msg) =>
-        {
-            var levelUp = JsonUtils.Parsing.GetOptional(msg, "levelUpRewards") is { } node
-                ? new ReceivedRewards(Config.ReplyNodeParsers.ParseRewardsNode(node, PlayerStateMembers.RequireConfig(), false, null, false, false))
-                : null;
-            success(result, rewards, levelUp, msg.At("level") is { IsNull: false } level ? Config.ConvertJson.ToInt32(level) : -1);
-        }, fail);
+    /// <summary>
+    /// Success receives the result, the rewards, a level-up marker (none without a level-up) and the played
+    /// mission's star count (0 when the reply has no missions).
+    /// </summary>
+    // TODO: the campaign feature applies the returned missions and marks a zone's rewards available.
+    public void GetPveRewards(Mission? pveMission, Action<BattleResult, ReceivedRewards?, ReceivedRewards?, int> success, Action fail) =>
+        WithResult(PveRewardsRoute, (result, rewards, msg) => success(result, rewards, LevelUpMarker(msg), StarCount(msg, pveMission)), fail);
+
+    /// <summary>The level-up rewards give their VIP points to the player; the battle only learns that a level-up happened.</summary>
+    private static ReceivedRewards? LevelUpMarker(JSONNode msg)
+    {
+        if (JsonUtils.Parsing.GetOptional(msg, "levelUpRewards") is not { } node)
+            return null;
+        new ReceivedRewards(ReplyNodeParsers.ParseRewardsNode(node, PlayerStateMembers.RequireConfig(), true, "levelup", false, true)).TakeVipPoints();
+        return new ReceivedRewards([new BasicRewardItem("", 0)]);
+    }
+
+    /// <summary>The star table is the hardest difficulty present ("hard", "brutal", "nightmare") or the missions value itself.</summary>
+    private static int StarCount(JSONNode msg, Mission? mission)
+    {
+        if (mission is null || JSONNode.IsNullOrAbsent(msg.At("missions")))
+            return 0;
+        var value = msg.At("missions").At("Value");
+        var table = new[] { "hard", "brutal", "nightmare" }.Select(value.At).FirstOrDefault(t => !t.IsNull) ?? value;
+        var stars = table.At(mission._zoneName.ToString()).At(mission._id.ToString(System.Globalization.CultureInfo.InvariantCulture));
+        return stars.IsNull ? 0 : ConvertJson.ToInt32(stars);
+    }
 
     public void GetTowerRewards(Action<BattleResult, ReceivedRewards?> success, Action fail) =>
         WithResult(TowerRewardsRoute, (result, rewards, _) => success(result, rewards), fail);
