@@ -62,7 +62,7 @@ public partial class BackendManager
             return;
         var mission = GameManager.Instance?.SelectedPveMission;
         var power = BattleFieldManager.Instance?.GetHomePower() ?? 0;
-        controller.Battles.ReportNotEnoughPower((int)Math.Min(power, int.MaxValue), mission?._zoneName.ToString() ?? "", (mission?._id ?? 0) + 1,
+        controller.Battles.ReportNotEnoughPower(power, mission?._zoneName.ToString() ?? "", (mission?._id ?? 0) + 1,
             static () => { }, static () => { });
     }
 

@@ -123,6 +123,26 @@ public sealed partial class BackendManagerGameOperationsTests
     }
 
     [Fact]
+    public void The_power_report_sends_the_power_and_the_selected_missions_zone_and_next_id()
+    {
+        GameManager.ResetForTests();
+        try
+        {
+            _session.Scene.Add<GameManager>("GameManager").SelectedPveMission = new Mission { _id = 4, _zoneName = ZoneName.GreekMain };
+            _answers[BattleRequests.NotEnoughPowerRoute] = "{}";
+
+            Facade.ReportNotEnoughPower();
+            Settle(BattleRequests.NotEnoughPowerRoute);
+
+            Assert.Equal("""{"power":0, "missionChapter":"GreekMain", "missionId":5}""", SentParameters(BattleRequests.NotEnoughPowerRoute).ToJson());
+        }
+        finally
+        {
+            GameManager.ResetForTests();
+        }
+    }
+
+    [Fact]
     public void The_server_run_battles_fail_at_once_without_a_request()
     {
         BackendManager.GetBattlesToServerRun(_ => _calls.Add("success"), Call("fail"));

@@ -69,7 +69,7 @@ public sealed partial class BattleRequests
             return () => success(kind, result, record);
         }, fail);
 
-    public void ReportNotEnoughPower(int power, string chapterName, int missionId, Action success, Action fail) =>
+    public void ReportNotEnoughPower(ulong power, string chapterName, int missionId, Action success, Action fail) =>
         _replies.Raw(NotEnoughPowerRoute, new JSONObject { ["power"] = power, ["missionChapter"] = chapterName, ["missionId"] = missionId }, _ => success(), fail);
 
     private void WithResult(string route, Action<BattleResult, ReceivedRewards?, JSONNode> success, Action fail) =>
