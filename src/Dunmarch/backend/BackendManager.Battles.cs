@@ -27,11 +27,11 @@ public partial class BackendManager
     public void PlayBattleFriend(UserDetails friendUserDetails, Action<BattleResult, JSONNode> success, Action fail) =>
         PlayBattle(GameType.Friend, -1, null, null, Alliance.BossType.Contribution, friendUserDetails, success, fail);
 
-    /// <summary>Forfeits the battle session's current kind of battle; success receives the opponent node (none when absent).</summary>
-    public void ForfeitBattle(Action<JSONNode?> success, Action fail) =>
-        WithBattles(b => b.ForfeitBattle(GameManager.Instance?.GameType ?? GameType.Pvp, success, fail), fail);
+    /// <summary>Forfeits the battle session's current kind of battle; an arena forfeit hands on the opponent (none when unnamed).</summary>
+    public void ForfeitBattle(Action<CurrentEnemy?> success, Action fail) =>
+        WithBattles(b => b.ForfeitBattle(CurrentGameType(), CurrentGameType, success, fail), fail);
 
-    public void GetPvpRewards(Action<BattleResult, ReceivedRewards, JSONNode?> success, Action fail) => WithBattles(b => b.GetPvpRewards(success, fail), fail);
+    public void GetPvpRewards(Action<BattleResult, ReceivedRewards, CurrentEnemy> success, Action fail) => WithBattles(b => b.GetPvpRewards(success, fail), fail);
 
     /// <summary>On success one daily friend challenge is used up and the win or loss is counted against that friend.</summary>
     public void GetChallengeFriendRewards(UserDetails userDetails, Action<BattleResult, ReceivedRewards> success, Action fail)
@@ -69,6 +69,8 @@ public partial class BackendManager
     private void PlayBattle(GameType kind, int slot, Mission? mission, TowerMissionData? tower, Alliance.BossType boss, UserDetails? friend,
         Action<BattleResult, JSONNode> success, Action fail, Difficulty difficulty = Difficulty.Normal) =>
         WithBattles(b => b.PlayBattle(kind, slot, mission, difficulty, boss, friend, tower, success, fail), fail);
+
+    private static GameType CurrentGameType() => GameManager.Instance?.GameType ?? GameType.Pvp;
 
     private static void CountFriendChallenge(int userId, BattleResult result)
     {

@@ -2,13 +2,17 @@ using Dunmarch.Backend;
 using Dunmarch.Backend.Config;
 using Dunmarch.Backend.Requests;
 using Dunmarch.Battle;
+using Dunmarch.Features.Pvp;
 using Dunmarch.Features.Social;
+using Dunmarch.Model;
 using Dunmarch.Features.World.PVE;
 
 namespace Dunmarch.Tests.Backend;
 
 public sealed partial class BackendManagerGameOperationsTests
 {
+    private const string ArenaStatus = """{"pvpStatus":{"Value":{"currentTrophies":150, "highestTrophies":250}}}""";
+
     private static string BattleReply(string type = "pvp") => $$"""{"battle":"{{BattleRecord}}", "result":1, "type":"{{type}}"}""";
 
     public static TheoryData<FacadeCase, bool> BattleCases() => WithOutcomes(
@@ -23,8 +27,8 @@ public sealed partial class BackendManagerGameOperationsTests
             (f, s, x) => f.PlayBattleAllianceBoss(Alliance.BossType.Daily, (_, _) => s(), x)),
         Case("play friend", BattleRequests.PlayBattleRoute(GameType.Friend), BattleReply(), """{"friendId":4}""",
             (f, s, x) => f.PlayBattleFriend(new UserDetails { UserId = 4 }, (_, _) => s(), x)),
-        Case("forfeit", "chilliConnect.pvpHandler.forfeit", "{}", "{}", (f, s, x) => f.ForfeitBattle(_ => s(), x)),
-        Case("arena result", BattleRequests.PvpRewardsRoute, """{"result":0}""", "{}", (f, s, x) => f.GetPvpRewards((_, _, _) => s(), x)),
+        Case("forfeit", "chilliConnect.pvpHandler.forfeit", ArenaStatus, "{}", (f, s, x) => f.ForfeitBattle(_ => s(), x)),
+        Case("arena result", BattleRequests.PvpRewardsRoute, """{"result":0, """ + ArenaStatus[1..], "{}", (f, s, x) => f.GetPvpRewards((_, _, _) => s(), x)),
         Case("friend result", BattleRequests.FriendRewardsRoute, """{"result":0}""", "{}",
             (f, s, x) => f.GetChallengeFriendRewards(new UserDetails { UserId = 4 }, (_, _) => s(), x)),
         Case("campaign result", BattleRequests.PveRewardsRoute, """{"result":0, "level":7}""", "{}",
@@ -109,6 +113,44 @@ public sealed partial class BackendManagerGameOperationsTests
         Settle(BattleRequests.PveRewardsRoute);
 
         Assert.Equal((stars, levelledUp), received);
+    }
+
+    [Fact]
+    public void An_arena_result_sets_trophies_league_and_the_won_chest_and_names_the_opponent()
+    {
+        _config.LeagueData = new LeagueData { TrophiesNeeded = new() { [League.Rank.Iron] = 100, [League.Rank.Bronze] = 200, [League.Rank.Silver] = 300 } };
+        _config.ChestRarityTable = new ChestRarityTable();
+        _config.ChestRarityTable.Table[77] = PvpChestRarity.Rare;
+        Profile.LeagueRewardsState = new() { [League.Rank.Iron] = RewardState.COLLECTED, [League.Rank.Bronze] = RewardState.UNAVAILABLE };
+        Player.Inventory!.InitChests([null, null, null, null]);
+        _answers[BattleRequests.PvpRewardsRoute] = """
+            {"result":0, "pvpStatus":{"Value":{"currentTrophies":150, "highestTrophies":250}},
+             "userChestSlot":{"chestSlot":3, "chestId":77, "state":"locked"},
+             "opponent":{"name":"Bea", "avatar":"a1", "level":6, "trophies":90, "resultedTrophies":-12}}
+            """;
+        (ReceivedRewards Rewards, CurrentEnemy Enemy)? received = null;
+
+        Facade.GetPvpRewards((_, rewards, enemy) => received = (rewards, enemy), Call("fail"));
+        Settle(BattleRequests.PvpRewardsRoute);
+
+        Assert.Equal((150, 250, League.Rank.Iron), (Profile.Trophies, Profile.HighestTrophies, Profile.LeagueRank));
+        Assert.Equal(RewardState.AVAILABLE, Profile.LeagueRewardsState[League.Rank.Bronze]);
+        Assert.Equal(PvpChestRarity.Rare, Player.Inventory.GetChestData(2)!.Rarity);
+        var chest = Assert.IsType<BasicRewardItem>(Assert.Single(received!.Value.Rewards.GetAllItems()));
+        Assert.Equal(("pvpChest", (ulong)PvpChestRarity.Rare), (chest.Key, chest.Amount));
+        Assert.Equal(("Bea", 5, 90, -12), (received.Value.Enemy.Name, received.Value.Enemy.Level, received.Value.Enemy.PvpTrophies, received.Value.Enemy.PvpResultedTrophies));
+    }
+
+    [Fact]
+    public void An_arena_result_without_an_opponent_passes_the_stand_in_enemy()
+    {
+        _answers[BattleRequests.PvpRewardsRoute] = """{"result":1, """ + ArenaStatus[1..];
+        CurrentEnemy? enemy = null;
+
+        Facade.GetPvpRewards((_, _, e) => enemy = e, Call("fail"));
+        Settle(BattleRequests.PvpRewardsRoute);
+
+        Assert.Equal(("Enemy", "", 4), (enemy!.Name, enemy.Avatar, enemy.Level));
     }
 
     [Fact]

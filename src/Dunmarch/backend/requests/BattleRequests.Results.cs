@@ -17,10 +17,21 @@ public sealed partial class BattleRequests
     public const string BattleRecordRoute = "chilliConnect.chilliConnectHandler.getBattleLog";
     public const string NotEnoughPowerRoute = "chilliConnect.trackingHandler.trackSwipeForPVE";
 
-    /// <summary>Success receives the result, the rewards (empty when none) and the reply's "opponent" raw (none when absent).</summary>
-    public void GetPvpRewards(Action<BattleResult, ReceivedRewards, JSONNode?> success, Action fail) =>
-        WithResult(PvpRewardsRoute, (result, rewards, msg) =>
-            success(result, rewards ?? new ReceivedRewards([]), JSONNode.IsNullOrAbsent(msg.At("opponent")) ? null : msg.At("opponent")), fail);
+    /// <summary>
+    /// Success receives the result, the rewards (empty when none; a won chest adds a "pvpChest" entry) and the
+    /// opponent (a stand-in when the reply names none). Trophies, league and milestones are applied first.
+    /// </summary>
+    public void GetPvpRewards(Action<BattleResult, ReceivedRewards, CurrentEnemy> success, Action fail) =>
+        FeatureRequest.Send(_replies.Backend, PvpRewardsRoute, null, msg =>
+        {
+            var result = RequestReplies.ReadResult(msg);
+            var rewards = PlayerStateMembers.ParseRewards(msg, RewardSettings.Plain) ?? new ReceivedRewards([]);
+            ApplyArenaStatus(msg);
+            ApplyWonChest(msg, rewards);
+            var enemy = ReadEnemy(msg) ?? UnnamedEnemy();
+            PlayerStateMembers.ApplyCurrencies(msg);
+            return () => success(result, rewards, enemy);
+        }, fail);
 
     public void GetChallengeFriendRewards(Action<BattleResult, ReceivedRewards> success, Action fail) =>
         WithResult(FriendRewardsRoute, (result, rewards, _) => success(result, rewards ?? new ReceivedRewards([])), fail);

@@ -9,7 +9,7 @@ using Dunmarch.Model;
 namespace Dunmarch.Backend.Requests;
 
 /// <summary>Starting, forfeiting and collecting battles of every kind, and fetching a past battle's record.</summary>
-// TODO: least form; the battle feature builds CurrentEnemy and the arena status from the replies (handed back raw for now).
+// TODO: least form; the campaign and towers features apply the missions and tower progress of the results.
 public sealed partial class BattleRequests
 {
     private readonly RequestReplies _replies;
@@ -73,16 +73,27 @@ public sealed partial class BattleRequests
         }, fail);
     }
 
-    /// <summary>Success receives the reply's "opponent" (none when absent), raw.</summary>
-    public void ForfeitBattle(GameType kind, Action<JSONNode?> success, Action fail)
+    /// <summary>
+    /// An arena forfeit (the kind read again when the answer comes) applies the arena status and hands on the
+    /// opponent (none when the reply names none); any other kind hands on none.
+    /// </summary>
+    public void ForfeitBattle(GameType kind, Func<GameType> currentKind, Action<CurrentEnemy?> success, Action fail)
     {
+        ArgumentNullException.ThrowIfNull(currentKind);
         if (ForfeitRoute(kind) is not { } route)
         {
             Core.Log.Error(string.Format(System.Globalization.CultureInfo.InvariantCulture, "Non defined solution for current GameManager.Instance.GameType: {0}", kind));
             fail();
             return;
         }
-        _replies.Raw(route, null, msg => success(JSONNode.IsNullOrAbsent(msg.At("opponent")) ? null : msg.At("opponent")), fail);
+        FeatureRequest.Send(_replies.Backend, route, null, msg =>
+        {
+            if (currentKind() != GameType.Pvp)
+                return () => success(null);
+            ApplyArenaStatus(msg);
+            var enemy = ReadEnemy(msg);
+            return () => success(enemy);
+        }, fail);
     }
 
     private void StoreLock(JSONNode msg, string? key)

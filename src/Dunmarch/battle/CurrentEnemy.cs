@@ -1,0 +1,17 @@
+namespace Dunmarch.Battle;
+
+/// <summary>The opponent of the battle being played, as the arena reported it.</summary>
+// TODO: least form; the battle session adds the rest.
+public class CurrentEnemy(string name, string avatar, int level)
+{
+    public string Name { get; } = name;
+
+    public string Avatar { get; } = avatar;
+
+    /// <summary>Zero-based, as the client counts levels.</summary>
+    public int Level { get; } = level;
+
+    public int PvpTrophies { get; set; }
+
+    public int PvpResultedTrophies { get; set; }
+}
