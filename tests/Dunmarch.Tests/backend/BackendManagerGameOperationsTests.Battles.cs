@@ -153,6 +153,24 @@ public sealed partial class BackendManagerGameOperationsTests
         Assert.Equal(("Enemy", "", 4), (enemy!.Name, enemy.Avatar, enemy.Level));
     }
 
+    [Theory]
+    [InlineData("""{"dailyBonus":{"Value":{"freeAllianceBossAttacks":2, "vipAllianceBossAttacks":1}}}""", 3)]
+    [InlineData("""{"dailyBonus":{"Value":{"freeAllianceBossAttacks":2}}}""", 2)]
+    [InlineData("{}", 7)]
+    public void An_alliance_boss_result_sets_the_remaining_attacks_from_the_daily_bonus(string reply, int remaining)
+    {
+        var alliance = new Alliance();
+        alliance.SetAllianceBossAttacksRemaining(7);
+        Profile.SetAlliance(alliance, false);
+        _answers[BattleRequests.AllianceBossRewardsRoute] = reply;
+
+        Facade.GetAllianceBossRewards(_ => _calls.Add("success"), Call("fail"));
+        Settle(BattleRequests.AllianceBossRewardsRoute);
+
+        Assert.Equal(["success"], _calls);
+        Assert.Equal(remaining, alliance.AllianceBossAttacksRemaining);
+    }
+
     [Fact]
     public void A_result_reply_without_a_result_fails()
     {

@@ -39,6 +39,25 @@ public sealed partial class BackendManagerGameOperationsTests
         Assert.True(SentParameters(WorldRequests.ChapterRewardRoute)["difficulty"]!.IsAbsent);
     }
 
+    [Theory]
+    [InlineData(Difficulty.Normal)]
+    [InlineData(Difficulty.Hard)]
+    public void A_chapter_reward_keeps_the_returned_missions_lock_for_its_own_difficulty(Difficulty difficulty)
+    {
+        _answers[WorldRequests.ChapterRewardRoute] = """{"missions":{"WriteLock":"w7"}}""";
+
+        Facade.GetChapterRewards("GreekMain", difficulty, _ => _calls.Add("first"), Call("fail"));
+        Settle(WorldRequests.ChapterRewardRoute);
+        Facade.GetChapterRewards("GreekMain", difficulty, _ => _calls.Add("second"), Call("fail"));
+        _session.Until(() => _calls.Count == 2, "second chapter reward");
+        var other = difficulty == Difficulty.Normal ? Difficulty.Hard : Difficulty.Normal;
+        Facade.GetChapterRewards("GreekMain", other, _ => _calls.Add("other"), Call("fail"));
+        _session.Until(() => _calls.Count == 3, "other difficulty");
+
+        var sent = _session.Network.AllRequests(WorldRequests.ChapterRewardRoute).Select(r => r.Data["missionsWriteLock"]!.Value).ToList();
+        Assert.Equal(["1", "w7", "1"], sent);
+    }
+
     [Fact]
     public void An_opened_chest_leaves_its_slot_and_an_instant_open_pays_its_price()
     {

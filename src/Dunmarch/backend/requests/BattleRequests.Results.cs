@@ -64,11 +64,28 @@ public sealed partial class BattleRequests
         return stars.IsNull ? 0 : ConvertJson.ToInt32(stars);
     }
 
+    /// <summary>The returned tower progress replaces the player's (its lock is not kept).</summary>
     public void GetTowerRewards(Action<BattleResult, ReceivedRewards?> success, Action fail) =>
-        WithResult(TowerRewardsRoute, (result, rewards, _) => success(result, rewards), fail);
+        WithResult(TowerRewardsRoute, (result, rewards, _) => success(result, rewards), fail, msg =>
+        {
+            if (JsonUtils.Parsing.GetOptional(msg, "towerProgress") is { } progress)
+                ReplyNodeParsers.HandleTowerProgressChanges(progress.At("Value"), PlayerStateMembers.RequireConfig());
+        });
 
+    /// <summary>The daily bonus's free and VIP boss attacks become the alliance's remaining attacks.</summary>
+    // TODO: the alliance feature keeps "bossBattleCounts" on the player's own member record.
     public void GetAllianceBossRewards(Action<ReceivedRewards?> success, Action fail) =>
-        _replies.Rewarding(AllianceBossRewardsRoute, null, (rewards, _) => success(rewards), fail);
+        FeatureRequest.Send(_replies.Backend, AllianceBossRewardsRoute, null, msg =>
+        {
+            PlayerStateMembers.ApplyCurrencies(msg);
+            PlayerStateMembers.ApplyUnits(msg, _replies.WriteLocks);
+            var rewards = PlayerStateMembers.ParseRewards(msg, RewardSettings.Plain);
+            if (JsonUtils.Parsing.GetOptional(msg, "dailyBonus") is { } bonus && Player.Profile?.Alliance is { } alliance)
+                alliance.SetAllianceBossAttacksRemaining(Count(bonus.At("Value").At("freeAllianceBossAttacks")) + Count(bonus.At("Value").At("vipAllianceBossAttacks")));
+            return () => success(rewards);
+        }, fail);
+
+    private static int Count(JSONNode node) => node.IsNull ? 0 : ConvertJson.ToInt32(node);
 
     /// <summary>Success receives the battle's kind, its result and its decompressed record.</summary>
     public void GetBattleLogForBattleWithId(string battleId, Action<GameType, BattleResult, JSONNode> success, Action fail) =>
@@ -83,13 +100,14 @@ public sealed partial class BattleRequests
     public void ReportNotEnoughPower(ulong power, string chapterName, int missionId, Action success, Action fail) =>
         _replies.Raw(NotEnoughPowerRoute, new JSONObject { ["power"] = power, ["missionChapter"] = chapterName, ["missionId"] = missionId }, _ => success(), fail);
 
-    private void WithResult(string route, Action<BattleResult, ReceivedRewards?, JSONNode> success, Action fail) =>
+    private void WithResult(string route, Action<BattleResult, ReceivedRewards?, JSONNode> success, Action fail, Action<JSONNode>? applyMore = null) =>
         FeatureRequest.Send(_replies.Backend, route, null, msg =>
         {
             var result = RequestReplies.ReadResult(msg);
             PlayerStateMembers.ApplyCurrencies(msg);
             PlayerStateMembers.ApplyUnits(msg, _replies.WriteLocks);
             var rewards = PlayerStateMembers.ParseRewards(msg, RewardSettings.Plain);
+            applyMore?.Invoke(msg);
             return () => success(result, rewards, msg);
         }, fail);
 

@@ -9,7 +9,6 @@ using Dunmarch.Model;
 namespace Dunmarch.Backend.Requests;
 
 /// <summary>Arena chests, campaign chapter and completion rewards, the treasury and the compendium.</summary>
-// TODO: least form; the campaign feature applies the returned "missions".
 public sealed partial class WorldRequests
 {
     public const string OpenChestRoute = "game.chestSlotsHandler.openChest";
@@ -43,6 +42,7 @@ public sealed partial class WorldRequests
             success();
         }, fail);
 
+    /// <summary>The returned missions (their lock kept under the key sent) rebuild the campaign progress before the rewards apply.</summary>
     public void CollectChapterRewards(string chapter, Difficulty difficulty, Action<ReceivedRewards?> success, Action fail)
     {
         var normal = difficulty == Difficulty.Normal;
@@ -52,7 +52,18 @@ public sealed partial class WorldRequests
         };
         if (!normal)
             parameters["difficulty"] = difficulty.ToString().ToLowerInvariant();
-        _replies.Rewarding(ChapterRewardRoute, parameters, (rewards, _) => success(rewards), fail);
+        var lockKey = normal ? WriteLocks.Missions : WriteLocks.MissionsByDifficulty;
+        FeatureRequest.Send(_replies.Backend, ChapterRewardRoute, parameters, msg =>
+        {
+            if (JsonUtils.Parsing.GetOptional(msg, "missions") is { } missions)
+            {
+                if (JsonUtils.Parsing.GetOptional(missions, "WriteLock") is { } writeLock)
+                    _replies.WriteLocks.Set(lockKey, writeLock.Value);
+                if (JsonUtils.Parsing.GetOptional(missions, "Value") is { } value)
+                    ReplyNodeParsers.HandleMissionsChanges(value, PlayerStateMembers.RequireConfig());
+            }
+            return Rewards(msg, success);
+        }, fail);
     }
 
     /// <summary>Success receives an empty set when the reply carries no rewards.</summary>
