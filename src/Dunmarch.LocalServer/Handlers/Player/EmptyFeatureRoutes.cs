@@ -62,6 +62,8 @@ public static class EmptyFeatureRoutes
         Fixed("chilliConnect.pvpHandler.getPastBattles", _ => new()),
     ];
 
+    private const string SeasonMilestonesKey = "Season1";
+
     private static FixedReplyHandler Fixed(string route, Func<RouteContext, JSONObject> msg) => new(route, msg);
 
     private static JSONObject Quests(string group) =>
@@ -76,6 +78,8 @@ public static class EmptyFeatureRoutes
             {
                 ["currentPeriodStart"] = Timestamp(Now(context).Date), ["duration"] = SeasonDurationSeconds,
                 ["collected"] = new JSONObject(), ["points"] = 0,
+                // The sample season's track ("Milestones Season 1" in content/config), so the client builds its steps.
+                ["milestonesKey"] = SeasonMilestonesKey,
             },
             ["WriteLock"] = "1",
         },

@@ -62,6 +62,18 @@ public sealed class PlayerDataChainTests : LoggedInTest
     }
 
     [Fact]
+    public async Task The_season_milestones_of_a_new_player_name_a_season_track_of_the_shipped_configuration()
+    {
+        var reply = await RequestAsync("chilliConnect.chilliConnectHandler.getLeaderboardInfo");
+
+        var key = reply["msg"]!["milestones"]!["Value"]!["milestonesKey"]!.Value;
+        var seasonTracks = Dunmarch.Backend.Config.ConfigContent.Load(Dunmarch.TestSupport.RepositoryFolders.Content).Entries
+            .Where(e => e.Entry["Tags"]!.Children.Any(t => t.Value == "MILESTONES") && !e.Name.Contains("League", StringComparison.OrdinalIgnoreCase))
+            .Select(e => e.Entry["Key"]!.Value);
+        Assert.Contains(key, seasonTracks);
+    }
+
+    [Fact]
     public async Task The_main_player_data_serves_the_new_players_stored_entries_with_write_locks()
     {
         var reply = await RequestAsync("chilliConnect.chilliConnectHandler.getPlayerData", new JSONObject
