@@ -12,7 +12,7 @@ namespace Dunmarch.Backend;
 public partial class BackendManager : IPlayerModelBackend
 {
     public const string SetPlayerDetailsRoute = "chilliConnect.chilliConnectHandler.setPlayerDetails";
-    public const string SetPlayerPropertiesRoute = "chilliConnect.chilliConnectHandler.setPlayerProperties";
+    public const string SetPlayerPropertiesRoute = Requests.ProfileRequests.SetPropertiesRoute;
     public const string GetPlayerDetailsRoute = "chilliConnect.chilliConnectHandler.getPlayerDetails";
     public const string GetPlayerScoreRoute = "chilliConnect.chilliConnectHandler.getPlayerScore";
     public const string ConnectionFailedText = "Connection to server failed. Please try again!";

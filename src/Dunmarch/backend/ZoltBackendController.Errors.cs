@@ -36,13 +36,13 @@ public sealed partial class ZoltBackendController
         var battleSession = _services.HasBattleSession;
         switch (route)
         {
-            case "chilliConnect.chilliConnectHandler.setPlayerDetails" when battleSession && errorMessage == "Validation error":
+            case BackendManager.SetPlayerDetailsRoute when battleSession && errorMessage == "Validation error":
                 OpenHandledErrorReportView(ScriptLocalization.UsernameAlreadyTaken ?? "");
                 return true;
-            case "auth.authHandler.register" when battleSession && errorMessage.Contains("Duplicate entry", StringComparison.Ordinal):
+            case RegisterRoute when battleSession && errorMessage.Contains("Duplicate entry", StringComparison.Ordinal):
                 OpenHandledErrorReportView(ScriptLocalization.CredentialsAlreadyTaken ?? "");
                 return true;
-            case "chat.chatHandler.sendMessage" when errorMessage.Contains("Player not allowed to send message", StringComparison.Ordinal):
+            case Requests.SocialRequests.SendMessageRoute when errorMessage.Contains("Player not allowed to send message", StringComparison.Ordinal):
                 OpenHandledErrorReportView(ScriptLocalization.FriendsBlockedPlayerPopupDescription ?? "");
                 return true;
         }
@@ -60,12 +60,12 @@ public sealed partial class ZoltBackendController
     /// </summary>
     private static readonly string[] BattleResultRoutes =
     [
-        "chilliConnect.chilliConnectHandler.addBattleResult",
+        Requests.BattleRequests.PveRewardsRoute,
         "chilliConnect.chilliConnectHandler.addMissionBattleResult",
-        "game.towersHandler.addBattleResult",
-        "game.allianceHandler.addBattleResult",
+        Requests.BattleRequests.TowerRewardsRoute,
+        Requests.BattleRequests.AllianceBossRewardsRoute,
         "game.allianceHandler.addBossBattleResult",
-        "chilliConnect.pvpHandler.addBattleResult",
+        Requests.BattleRequests.PvpRewardsRoute,
     ];
 
     /// <summary>The generic error dialog; the details only in builds that are not production builds.</summary>

@@ -6,6 +6,12 @@ namespace Dunmarch.Backend;
 // Coming up: logging in with a linked account, starting a new account, linking and password reset.
 public sealed partial class ZoltBackendController
 {
+    public const string LinkFacebookAccountRoute = "auth.authHandler.linkFacebookAccount";
+    public const string SelectAccountRoute = "auth.authHandler.selectAccount";
+    public const string LinkGoogleAccountRoute = "auth.authHandler.linkGoogleAccount";
+    public const string RegisterRoute = "auth.authHandler.register";
+    public const string ResetPasswordRoute = "connector.accountHandler.resetPassword";
+
     /// <summary>Raised with the address once an e-mail account is linked to the player.</summary>
     public static event Action<string>? OnEmailLinked;
 
@@ -35,7 +41,7 @@ public sealed partial class ZoltBackendController
             [appTracking ? "facebookAuthToken" : "facebookAccessToken"] = token,
             ["facebookUserId"] = facebookUserId,
         };
-        CreateRequest("auth.authHandler.linkFacebookAccount", parameters, reply =>
+        CreateRequest(LinkFacebookAccountRoute, parameters, reply =>
         {
             if (reply is null)
             {
@@ -64,7 +70,7 @@ public sealed partial class ZoltBackendController
     }
 
     public void LinkWithFacebookConfirm(string account, Action success, Action fail) =>
-        CreateRequest("auth.authHandler.selectAccount", new JSONObject { ["account"] = account }, reply =>
+        CreateRequest(SelectAccountRoute, new JSONObject { ["account"] = account }, reply =>
         {
             if (reply is null)
                 fail();
@@ -76,7 +82,7 @@ public sealed partial class ZoltBackendController
     {
         LogInfo("LinkWithGooglePlay request: " + googlePlayPlayerId);
         var parameters = new JSONObject { ["googlePlayUserId"] = googlePlayPlayerId, ["googlePlayAccessToken"] = authCode };
-        CreateRequest("auth.authHandler.linkGoogleAccount", parameters, reply =>
+        CreateRequest(LinkGoogleAccountRoute, parameters, reply =>
         {
             if (reply is null)
             {
@@ -102,7 +108,7 @@ public sealed partial class ZoltBackendController
     public void LinkWithEmail(string email, string password, Action success, Action fail)
     {
         LogInfo("LinkWithEmail request: " + email);
-        CreateRequest("auth.authHandler.register", new JSONObject { ["email"] = email, ["password"] = password }, reply =>
+        CreateRequest(RegisterRoute, new JSONObject { ["email"] = email, ["password"] = password }, reply =>
         {
             if (reply is null)
             {
@@ -120,7 +126,7 @@ public sealed partial class ZoltBackendController
     }
 
     public void ForgotPassword(string email, Action success, Action fail) =>
-        CreateRequest("connector.accountHandler.resetPassword", new JSONObject { ["email"] = email }, reply =>
+        CreateRequest(ResetPasswordRoute, new JSONObject { ["email"] = email }, reply =>
         {
             if (reply is null || reply["code"]?.Value != "200")
             {

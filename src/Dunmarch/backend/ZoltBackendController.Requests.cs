@@ -12,7 +12,7 @@ namespace Dunmarch.Backend;
 // Coming up: the request pipeline: guards, one request per route, input blocking, the reply's shape and codes.
 public sealed partial class ZoltBackendController
 {
-    public const string GetConfigDefinitionsRoute = "chilliConnect.chilliConnectHandler.getConfigDefinitions";
+    public const string GetConfigDefinitionsRoute = Config.ConfigRoutes.GetConfigDefinitions;
     public const string GetMetadataDefinitionsRoute = "chilliConnect.chilliConnectHandler.getMetadataDefinitions";
 
     /// <summary>Routes that never block the player's input.</summary>
@@ -20,22 +20,22 @@ public sealed partial class ZoltBackendController
     [
         GetConfigDefinitionsRoute,
         GetMetadataDefinitionsRoute,
-        "chilliConnect.chilliConnectHandler.setTutorialProgress",
-        "chilliConnect.chilliConnectHandler.setUnitPlacements",
-        "chat.chatHandler.sendMessage",
-        "chat.chatHandler.translateMessage",
-        "chilliConnect.pvpHandler.getBattleLog",
-        "chilliConnect.chilliConnectHandler.getPlayerRateMyApp",
-        "chilliConnect.chilliConnectHandler.getPlayerDetails",
+        Requests.ProfileRequests.SetTutorialProgressRoute,
+        Requests.ProfileRequests.SetPlacementsRoute,
+        Requests.SocialRequests.SendMessageRoute,
+        Requests.SocialRequests.TranslateMessageRoute,
+        BackendManager.GetBattleLogRoute,
+        Requests.ProfileRequests.GetPlayerRateMyAppRoute,
+        BackendManager.GetPlayerDetailsRoute,
         "chat.chatHandler.leaveChannel",
-        "chilliConnect.trackingHandler.trackSwipeForPVE",
+        Requests.BattleRequests.NotEnoughPowerRoute,
     ];
 
     /// <summary>Routes whose requests are not repeated after a re-login: the player-data chain asks again anyway.</summary>
     private static readonly string[] NotRepeatedRoutes =
     [
-        "chilliConnect.chilliConnectHandler.getLeaderboardInfo",
-        "chilliConnect.chilliConnectHandler.getDailyBonus",
+        Requests.LeaderboardRequests.GetLeaderboardInfoRoute,
+        Requests.ProfileRequests.GetDailyBonusRoute,
     ];
 
     private readonly List<string> _currentRunningRequest = [];

@@ -1,3 +1,4 @@
+using Dunmarch.Backend;
 using Dunmarch.Engine.Json;
 using Dunmarch.LocalServer.Routing;
 using Dunmarch.LocalServer.Storage;
@@ -7,7 +8,7 @@ namespace Dunmarch.LocalServer.Handlers.Auth;
 /// <summary>Links an e-mail sign-in to the logged-in player; the password is kept only as a salted PBKDF2 hash.</summary>
 public sealed class RegisterHandler : IRouteHandler
 {
-    public string Route => "auth.authHandler.register";
+    public string Route => ZoltBackendController.RegisterRoute;
 
     public RouteAccess Access => RouteAccess.Player;
 

@@ -28,9 +28,9 @@ public sealed class UnavailableSignInHandler : IRouteHandler
 
     public static IEnumerable<IRouteHandler> All() =>
     [
-        new UnavailableSignInHandler("auth.authHandler.linkFacebookAccount", "Facebook sign-in"),
-        new UnavailableSignInHandler("auth.authHandler.selectAccount", "Facebook sign-in"),
-        new UnavailableSignInHandler("auth.authHandler.linkGoogleAccount", "Google Play sign-in"),
-        new UnavailableSignInHandler("connector.accountHandler.resetPassword", "Password reset by e-mail"),
+        new UnavailableSignInHandler(ZoltBackendController.LinkFacebookAccountRoute, "Facebook sign-in"),
+        new UnavailableSignInHandler(ZoltBackendController.SelectAccountRoute, "Facebook sign-in"),
+        new UnavailableSignInHandler(ZoltBackendController.LinkGoogleAccountRoute, "Google Play sign-in"),
+        new UnavailableSignInHandler(ZoltBackendController.ResetPasswordRoute, "Password reset by e-mail"),
     ];
 }

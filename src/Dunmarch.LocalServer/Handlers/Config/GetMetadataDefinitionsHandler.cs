@@ -1,3 +1,4 @@
+using Dunmarch.Backend;
 using Dunmarch.Engine.Json;
 using Dunmarch.LocalServer.Routing;
 
@@ -9,7 +10,7 @@ namespace Dunmarch.LocalServer.Handlers.Config;
 /// </summary>
 public sealed class GetMetadataDefinitionsHandler : IRouteHandler
 {
-    public string Route => "chilliConnect.chilliConnectHandler.getMetadataDefinitions";
+    public string Route => ZoltBackendController.GetMetadataDefinitionsRoute;
 
     public RouteAccess Access => RouteAccess.Player;
 

@@ -15,7 +15,7 @@ namespace Dunmarch.LocalServer.Handlers.Connector;
 /// </summary>
 public sealed class EntryHandler : IRouteHandler
 {
-    public string Route => "connector.entryHandler.entry";
+    public string Route => ZoltBackendController.LoginRoute;
 
     public RouteAccess Access => RouteAccess.Connector;
 

@@ -13,7 +13,7 @@ public sealed class QueryEntryHandler : IRouteHandler
 {
     public const string ConnectorHost = "127.0.0.1";
 
-    public string Route => "gate.gateHandler.queryEntry";
+    public string Route => ZoltBackendController.GateQueryRoute;
 
     public RouteAccess Access => RouteAccess.Gate;
 

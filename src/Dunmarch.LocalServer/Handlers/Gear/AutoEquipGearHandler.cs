@@ -1,3 +1,4 @@
+using Dunmarch.Backend.Requests;
 using Dunmarch.Engine.Json;
 using Dunmarch.LocalServer.Handlers.Heroes;
 using Dunmarch.LocalServer.Routing;
@@ -12,7 +13,7 @@ public sealed class AutoEquipGearHandler : IRouteHandler
 {
     public const int Slots = 4;
 
-    public string Route => "game.gearHandler.autoEquip";
+    public string Route => EquipmentRequests.AutoEquipRoute;
 
     public RouteAccess Access => RouteAccess.Player;
 

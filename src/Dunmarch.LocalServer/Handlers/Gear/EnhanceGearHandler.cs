@@ -1,3 +1,4 @@
+using Dunmarch.Backend.Requests;
 using System.Globalization;
 using Dunmarch.Engine.Json;
 using Dunmarch.LocalServer.Handlers.Heroes;
@@ -14,7 +15,7 @@ public sealed class EnhanceGearHandler : IRouteHandler
     public const int PointsPerMaterial = 10;
     public static readonly string[] TokenKeys = ["EnhancementTokenCommon", "EnhancementTokenRare"];
 
-    public string Route => "game.gearHandler.enhanceGear";
+    public string Route => EquipmentRequests.EnhanceRoute;
 
     public RouteAccess Access => RouteAccess.Player;
 

@@ -1,3 +1,4 @@
+using Dunmarch.Backend.Requests;
 using Dunmarch.Engine.Json;
 using Dunmarch.LocalServer.Handlers.Heroes;
 using Dunmarch.LocalServer.Routing;
@@ -10,7 +11,7 @@ namespace Dunmarch.LocalServer.Handlers.Gear;
 /// </summary>
 public sealed class EquipGearHandler : IRouteHandler
 {
-    public string Route => "game.gearHandler.equip";
+    public string Route => EquipmentRequests.EquipRoute;
 
     public RouteAccess Access => RouteAccess.Player;
 

@@ -1,3 +1,4 @@
+using Dunmarch.Backend.Requests;
 using Dunmarch.LocalServer.Routing;
 
 namespace Dunmarch.LocalServer.Handlers.Gear;
@@ -5,7 +6,7 @@ namespace Dunmarch.LocalServer.Handlers.Gear;
 /// <summary>The player's whole gear list.</summary>
 public sealed class GetAllGearHandler : IRouteHandler
 {
-    public string Route => "game.gearHandler.getAll";
+    public string Route => EquipmentRequests.GetAllRoute;
 
     public RouteAccess Access => RouteAccess.Player;
 

@@ -1,3 +1,4 @@
+using Dunmarch.Backend.Requests;
 using Dunmarch.Engine.Json;
 using Dunmarch.LocalServer.Handlers.Heroes;
 using Dunmarch.LocalServer.Routing;
@@ -7,7 +8,7 @@ namespace Dunmarch.LocalServer.Handlers.Gear;
 /// <summary>Takes every copy a hero wears off; they go back to the unequipped copies.</summary>
 public sealed class UnequipAllGearHandler : IRouteHandler
 {
-    public string Route => "game.gearHandler.unequipAll";
+    public string Route => EquipmentRequests.UnequipAllRoute;
 
     public RouteAccess Access => RouteAccess.Player;
 

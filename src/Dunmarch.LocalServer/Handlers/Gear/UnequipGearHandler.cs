@@ -1,3 +1,4 @@
+using Dunmarch.Backend.Requests;
 using Dunmarch.Engine.Json;
 using Dunmarch.LocalServer.Handlers.Heroes;
 using Dunmarch.LocalServer.Routing;
@@ -7,7 +8,7 @@ namespace Dunmarch.LocalServer.Handlers.Gear;
 /// <summary>Takes a worn copy off a hero; it goes back to the unequipped copies.</summary>
 public sealed class UnequipGearHandler : IRouteHandler
 {
-    public string Route => "game.gearHandler.unequip";
+    public string Route => EquipmentRequests.UnequipRoute;
 
     public RouteAccess Access => RouteAccess.Player;
 

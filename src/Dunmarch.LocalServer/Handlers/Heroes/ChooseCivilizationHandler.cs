@@ -1,3 +1,4 @@
+using Dunmarch.Backend.Requests;
 using System.Globalization;
 using Dunmarch.Engine.Json;
 using Dunmarch.LocalServer.Handlers.Connector;
@@ -11,7 +12,7 @@ public sealed class ChooseCivilizationHandler : IRouteHandler
 {
     public const string FactionsEntry = "Factions";
 
-    public string Route => "game.playerHandler.chooseCivilization";
+    public string Route => HeroRequests.ChooseCivilizationRoute;
 
     public RouteAccess Access => RouteAccess.Player;
 

@@ -1,3 +1,4 @@
+using Dunmarch.Backend.Requests;
 using Dunmarch.Engine.Json;
 using Dunmarch.LocalServer.Routing;
 
@@ -5,7 +6,7 @@ namespace Dunmarch.LocalServer.Handlers.Heroes;
 
 public sealed class GetUnitsDiscoveredHandler : IRouteHandler
 {
-    public string Route => "game.playerHandler.getUnitsDiscovered";
+    public string Route => HeroRequests.GetUnitsDiscoveredRoute;
 
     public RouteAccess Access => RouteAccess.Player;
 

@@ -1,3 +1,4 @@
+using Dunmarch.Backend.Requests;
 using System.Globalization;
 using Dunmarch.Engine.Json;
 using Dunmarch.LocalServer.Routing;
@@ -13,7 +14,7 @@ public sealed class IncreaseUnitLevelHandler : IRouteHandler
     public const string Gold = "gold";
     public const string UnitExperience = "unitExperience";
 
-    public string Route => "chilliConnect.chilliConnectHandler.increaseUnitLevel";
+    public string Route => HeroRequests.LevelUpRoute;
 
     public RouteAccess Access => RouteAccess.Player;
 

@@ -1,3 +1,4 @@
+using Dunmarch.Backend.Requests;
 using System.Globalization;
 using Dunmarch.Engine.Json;
 using Dunmarch.LocalServer.Routing;
@@ -12,7 +13,7 @@ public sealed class IncreaseUnitRarityHandler : IRouteHandler
 {
     public const int HighestRarity = 13;
 
-    public string Route => "chilliConnect.chilliConnectHandler.increaseUnitRarity";
+    public string Route => HeroRequests.MergeRoute;
 
     public RouteAccess Access => RouteAccess.Player;
 

@@ -1,3 +1,4 @@
+using Dunmarch.Backend.Requests;
 using Dunmarch.Engine.Json;
 using Dunmarch.LocalServer.Routing;
 
@@ -6,7 +7,7 @@ namespace Dunmarch.LocalServer.Handlers.Heroes;
 /// <summary>Puts one of the player's heroes back to level 1 and returns the gold and hero experience its levels cost.</summary>
 public sealed class ResetUnitLevelHandler : IRouteHandler
 {
-    public string Route => "chilliConnect.chilliConnectHandler.resetUnitLevel";
+    public string Route => HeroRequests.ResetRoute;
 
     public RouteAccess Access => RouteAccess.Player;
 

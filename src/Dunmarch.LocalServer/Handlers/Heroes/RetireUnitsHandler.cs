@@ -1,3 +1,4 @@
+using Dunmarch.Backend.Requests;
 using Dunmarch.Engine.Json;
 using Dunmarch.LocalServer.Routing;
 
@@ -8,7 +9,7 @@ public sealed class RetireUnitsHandler : IRouteHandler
 {
     public const int MaxUnits = 100;
 
-    public string Route => "chilliConnect.chilliConnectHandler.retireUnits";
+    public string Route => HeroRequests.RetireRoute;
 
     public RouteAccess Access => RouteAccess.Player;
 

@@ -1,3 +1,4 @@
+using Dunmarch.Backend.Requests;
 using Dunmarch.Engine.Json;
 using Dunmarch.LocalServer.Routing;
 
@@ -7,7 +8,7 @@ namespace Dunmarch.LocalServer.Handlers.Heroes;
 // TODO(compendium): grant the discovery reward once the reward table is served.
 public sealed class SetUnitDiscoveredHandler : IRouteHandler
 {
-    public string Route => "game.playerHandler.setUnitDiscovered";
+    public string Route => HeroRequests.SetUnitDiscoveredRoute;
 
     public RouteAccess Access => RouteAccess.Player;
 

@@ -1,3 +1,4 @@
+using Dunmarch.Backend.Requests;
 using Dunmarch.LocalServer.Routing;
 
 namespace Dunmarch.LocalServer.Handlers.Heroes;
@@ -17,7 +18,7 @@ public sealed class StoreRefusalHandler(string route, string reason) : IRouteHan
 
     public static IEnumerable<IRouteHandler> All() =>
     [
-        new StoreRefusalHandler("chilliConnect.chilliConnectHandler.purchaseItem", "No such store pack."),
-        new StoreRefusalHandler("game.playerHandler.claimStartingHero", "No starting hero is waiting to be claimed."),
+        new StoreRefusalHandler(HeroRequests.PurchaseRoute, "No such store pack."),
+        new StoreRefusalHandler(HeroRequests.ClaimStartingHeroRoute, "No starting hero is waiting to be claimed."),
     ];
 }

@@ -1,3 +1,5 @@
+using Dunmarch.Backend.Config;
+using Dunmarch.Backend.Requests;
 using System.Globalization;
 using Dunmarch.Engine.Json;
 using Dunmarch.LocalServer.Routing;
@@ -18,48 +20,48 @@ public static class EmptyFeatureRoutes
 
     public static IEnumerable<IRouteHandler> All() =>
     [
-        Fixed("game.playerHandler.getVip", _ => new() { ["vip"] = new JSONObject { ["points"] = 0, ["level"] = 0, ["levelCollected"] = new JSONObject() } }),
-        Fixed("chilliConnect.chilliConnectHandler.getLeaderboardInfo", LeaderboardInfo),
-        Fixed("game.playerHandler.getSystemMessages", _ => new() { ["systemMessages"] = new JSONArray() }),
-        Fixed("game.playerHandler.getReports", _ => new() { ["reports"] = new JSONArray() }),
-        Fixed("game.eventHandler.getEvents", _ => new()
+        Fixed(PlayerDataChain.GetVipRoute, _ => new() { ["vip"] = new JSONObject { ["points"] = 0, ["level"] = 0, ["levelCollected"] = new JSONObject() } }),
+        Fixed(LeaderboardRequests.GetLeaderboardInfoRoute, LeaderboardInfo),
+        Fixed(SocialRequests.SystemMessagesRoute, _ => new() { ["systemMessages"] = new JSONArray() }),
+        Fixed(SocialRequests.ReportsRoute, _ => new() { ["reports"] = new JSONArray() }),
+        Fixed(EventRequests.EventsRoute, _ => new()
         {
             ["events"] = new JSONObject { ["shopEvent"] = new JSONArray(), ["purchases"] = new JSONObject(), ["userEvents"] = new JSONArray() },
         }),
-        Fixed("chilliConnect.chilliConnectHandler.getDailyBonus", DailyBonus),
-        Fixed("game.playerHandler.getStamina", Stamina),
-        Fixed("game.serverLeaderboardHandler.getMilestones", _ => new() { ["serverMilestones"] = new JSONObject() }),
-        Fixed("game.chestSlotsHandler.getAll", _ => new() { ["chestSlots"] = new JSONArray(), ["unlockTimer"] = 0 }),
-        Fixed("chilliConnect.chilliConnectHandler.getTreasuryBox", _ => new() { ["treasuryBox"] = new JSONObject { ["Value"] = new JSONObject() } }),
-        Fixed("game.tasksHandler.getQuests", _ => new()
+        Fixed(ProfileRequests.GetDailyBonusRoute, DailyBonus),
+        Fixed(ProfileRequests.GetStaminaRoute, Stamina),
+        Fixed(ArenaRequests.BoardMilestonesRoute, _ => new() { ["serverMilestones"] = new JSONObject() }),
+        Fixed(PlayerDataChain.GetChestSlotsRoute, _ => new() { ["chestSlots"] = new JSONArray(), ["unlockTimer"] = 0 }),
+        Fixed(PlayerDataChain.GetTreasuryBoxRoute, _ => new() { ["treasuryBox"] = new JSONObject { ["Value"] = new JSONObject() } }),
+        Fixed(PlayerDataChain.GetQuestsRoute, _ => new()
         {
             ["achievementsCount"] = 0, ["lastAchievementCollected"] = 0,
             ["quests"] = new JSONObject { ["questsLists"] = new JSONObject { ["active"] = new JSONArray(), ["completed"] = new JSONArray() } },
             ["questsProgress"] = new JSONObject(),
         }),
-        Fixed("game.playerHandler.getBootCampQuests", context => new()
+        Fixed(PlayerDataChain.GetBootCampQuestsRoute, context => new()
         {
             ["quests"] = new JSONArray(), ["points"] = 0, ["thresholds"] = new JSONObject(), ["finishAt"] = Timestamp(Now(context).AddDays(7)),
         }),
-        Fixed("game.tasksHandler.getDailyTasks", _ => Quests("daily")),
-        Fixed("game.tasksHandler.getWeeklyTasks", _ => Quests("weekly")),
-        Fixed("game.playerHandler.getAlliance", _ => new()),
-        Fixed("game.allianceHandler.getMembers", _ => new() { ["allianceMembers"] = new JSONArray(), ["onlineMembers"] = new JSONArray() }),
-        Fixed("chat.chatHandler.getChannelPreviews", _ => new() { ["channelPreviews"] = new JSONArray() }),
-        Fixed("game.storeHandler.getStorePacks", _ => new() { ["isCustomer"] = false, ["storePacks"] = new JSONArray() }),
-        Fixed("game.storeHandler.getSubscriptions", _ => new() { ["subscriptions"] = new JSONArray() }),
-        Fixed("game.bountiesHandler.get", _ => new() { ["quests"] = new JSONObject(), ["hiredUnits"] = new JSONArray(), ["bountyBoardStatus"] = new JSONObject() }),
-        Fixed("game.playerHandler.getSwitchServerMembers", _ => new() { ["switchServerMembers"] = new JSONArray() }),
-        Fixed("game.playerHandler.getEvents", _ => new() { ["events"] = new JSONArray() }),
-        Fixed("game.playerHandler.getStartingHero", _ => new()),
-        Fixed("game.friendsHandler.get", _ => new() { ["friends"] = new JSONArray(), ["challengeStatus"] = new JSONObject { ["count"] = 0 } }),
-        Fixed("game.friendsHandler.getRequests", _ => new() { ["requests"] = new JSONArray() }),
-        Fixed("game.friendsHandler.getBlocked", _ => new() { ["blocked"] = new JSONArray() }),
-        Fixed("game.friendsHandler.getDailyGift", _ => new()
+        Fixed(PlayerDataChain.GetDailyTasksRoute, _ => Quests("daily")),
+        Fixed(PlayerDataChain.GetWeeklyTasksRoute, _ => Quests("weekly")),
+        Fixed(SocialRequests.PlayerAllianceRoute, _ => new()),
+        Fixed(SocialRequests.AllianceMembersRoute, _ => new() { ["allianceMembers"] = new JSONArray(), ["onlineMembers"] = new JSONArray() }),
+        Fixed(SocialRequests.ChannelPreviewsRoute, _ => new() { ["channelPreviews"] = new JSONArray() }),
+        Fixed(PlayerDataChain.GetStorePacksRoute, _ => new() { ["isCustomer"] = false, ["storePacks"] = new JSONArray() }),
+        Fixed(StoreRequests.SubscriptionsRoute, _ => new() { ["subscriptions"] = new JSONArray() }),
+        Fixed(BountyRequests.GetRoute, _ => new() { ["quests"] = new JSONObject(), ["hiredUnits"] = new JSONArray(), ["bountyBoardStatus"] = new JSONObject() }),
+        Fixed(PlayerDataChain.GetSwitchServerMembersRoute, _ => new() { ["switchServerMembers"] = new JSONArray() }),
+        Fixed(PlayerDataChain.GetRewardEventsRoute, _ => new() { ["events"] = new JSONArray() }),
+        Fixed(HeroRequests.GetStartingHeroRoute, _ => new()),
+        Fixed(PlayerDataChain.GetFriendsRoute, _ => new() { ["friends"] = new JSONArray(), ["challengeStatus"] = new JSONObject { ["count"] = 0 } }),
+        Fixed(PlayerDataChain.GetFriendRequestsRoute, _ => new() { ["requests"] = new JSONArray() }),
+        Fixed(PlayerDataChain.GetBlockedRoute, _ => new() { ["blocked"] = new JSONArray() }),
+        Fixed(SocialRequests.DailyGiftRoute, _ => new()
         {
             ["friendsDailyGift"] = new JSONObject { ["canSend"] = 30, ["canReceive"] = 30, ["claimed"] = new JSONArray() },
         }),
-        Fixed("chilliConnect.pvpHandler.getPastBattles", _ => new()),
+        Fixed(PlayerDataChain.GetPastBattlesRoute, _ => new()),
     ];
 
     private const string SeasonMilestonesKey = "Season1";

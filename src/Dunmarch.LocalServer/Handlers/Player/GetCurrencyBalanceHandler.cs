@@ -1,3 +1,4 @@
+using Dunmarch.Backend.Config;
 using Dunmarch.Engine.Json;
 using Dunmarch.LocalServer.Routing;
 
@@ -6,7 +7,7 @@ namespace Dunmarch.LocalServer.Handlers.Player;
 /// <summary>The player's balances as "Balances": [{"Key", "Balance"}] (empty for a new player).</summary>
 public sealed class GetCurrencyBalanceHandler : IRouteHandler
 {
-    public string Route => "chilliConnect.chilliConnectHandler.getCurrencyBalance";
+    public string Route => PlayerDataChain.GetCurrencyRoute;
 
     public RouteAccess Access => RouteAccess.Player;
 

@@ -1,3 +1,4 @@
+using Dunmarch.Backend.Requests;
 using System.Globalization;
 using Dunmarch.Engine.Json;
 using Dunmarch.LocalServer.Handlers.Connector;
@@ -8,7 +9,7 @@ namespace Dunmarch.LocalServer.Handlers.Player;
 /// <summary>The player's placements under "placement"."Value" (by placement name), empty until the player places heroes.</summary>
 public sealed class GetPlacementHandler : IRouteHandler
 {
-    public string Route => "chilliConnect.chilliConnectHandler.getPlacement";
+    public string Route => ProfileRequests.GetPlacementRoute;
 
     public RouteAccess Access => RouteAccess.Player;
 

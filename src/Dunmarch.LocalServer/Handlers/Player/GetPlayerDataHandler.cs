@@ -1,3 +1,4 @@
+using Dunmarch.Backend.Config;
 using System.Globalization;
 using Dunmarch.Engine.Json;
 using Dunmarch.LocalServer.Routing;
@@ -9,7 +10,7 @@ public sealed class GetPlayerDataHandler : IRouteHandler
 {
     public const int MaxKeys = 64;
 
-    public string Route => "chilliConnect.chilliConnectHandler.getPlayerData";
+    public string Route => PlayerDataChain.GetPlayerDataRoute;
 
     public RouteAccess Access => RouteAccess.Player;
 

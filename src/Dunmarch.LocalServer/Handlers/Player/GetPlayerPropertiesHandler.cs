@@ -1,3 +1,4 @@
+using Dunmarch.Backend.Config;
 using Dunmarch.Engine.Json;
 using Dunmarch.LocalServer.Routing;
 
@@ -6,7 +7,7 @@ namespace Dunmarch.LocalServer.Handlers.Player;
 /// <summary>The player's stored profile properties as text under "Properties" (empty for a new player).</summary>
 public sealed class GetPlayerPropertiesHandler : IRouteHandler
 {
-    public string Route => "chilliConnect.chilliConnectHandler.getPlayerProperties";
+    public string Route => PlayerDataChain.GetPlayerPropertiesRoute;
 
     public RouteAccess Access => RouteAccess.Player;
 

@@ -1,3 +1,4 @@
+using Dunmarch.Backend.Config;
 using System.Globalization;
 using Dunmarch.Engine.Json;
 using Dunmarch.LocalServer.Handlers.Connector;
@@ -8,7 +9,7 @@ namespace Dunmarch.LocalServer.Handlers.Player;
 /// <summary>Every hero of the player under "units"."Value" (by hero id) with the heroes' write lock.</summary>
 public sealed class GetUnitsHandler : IRouteHandler
 {
-    public string Route => "chilliConnect.chilliConnectHandler.getUnits";
+    public string Route => PlayerDataChain.GetUnitsRoute;
 
     public RouteAccess Access => RouteAccess.Player;
 

@@ -1,3 +1,4 @@
+using Dunmarch.Backend.Requests;
 using Dunmarch.Engine.Json;
 using Dunmarch.LocalServer.Routing;
 
@@ -9,7 +10,7 @@ namespace Dunmarch.LocalServer.Handlers.Player;
 /// </summary>
 public sealed class SetPlayerPropertiesHandler : IRouteHandler
 {
-    public string Route => "chilliConnect.chilliConnectHandler.setPlayerProperties";
+    public string Route => ProfileRequests.SetPropertiesRoute;
 
     public RouteAccess Access => RouteAccess.Player;
 

@@ -1,3 +1,4 @@
+using Dunmarch.Backend.Requests;
 using Dunmarch.Engine.Json;
 using Dunmarch.LocalServer.Handlers.Connector;
 using Dunmarch.LocalServer.Routing;
@@ -13,7 +14,7 @@ public sealed class SetTutorialProgressHandler : IRouteHandler
     public const int MaxSteps = 200;
     public const int MaxStepNameLength = 64;
 
-    public string Route => "chilliConnect.chilliConnectHandler.setTutorialProgress";
+    public string Route => ProfileRequests.SetTutorialProgressRoute;
 
     public RouteAccess Access => RouteAccess.Player;
 

@@ -1,3 +1,4 @@
+using Dunmarch.Backend.Requests;
 using System.Globalization;
 using Dunmarch.Engine.Json;
 using Dunmarch.LocalServer.Handlers.Connector;
@@ -15,7 +16,7 @@ public sealed class SetUnitPlacementsHandler : IRouteHandler
     public const string ElementalPlacement = "Elemental";
     public const int MaxGroups = 64;
 
-    public string Route => "chilliConnect.chilliConnectHandler.setUnitPlacements";
+    public string Route => ProfileRequests.SetPlacementsRoute;
 
     public RouteAccess Access => RouteAccess.Player;
 

@@ -1,3 +1,4 @@
+using Dunmarch.Backend;
 using Dunmarch.Engine.Json;
 using Dunmarch.LocalServer.Routing;
 
@@ -6,7 +7,7 @@ namespace Dunmarch.LocalServer.Handlers.Profile;
 /// <summary>The account's name and creation date (ISO 8601, UTC).</summary>
 public sealed class GetPlayerDetailsHandler : IRouteHandler
 {
-    public string Route => "chilliConnect.chilliConnectHandler.getPlayerDetails";
+    public string Route => BackendManager.GetPlayerDetailsRoute;
 
     public RouteAccess Access => RouteAccess.Player;
 

@@ -1,3 +1,4 @@
+using Dunmarch.Backend.Requests;
 using Dunmarch.Engine.Json;
 using Dunmarch.LocalServer.Routing;
 
@@ -6,7 +7,7 @@ namespace Dunmarch.LocalServer.Handlers.Profile;
 /// <summary>The local server never asks for a store rating.</summary>
 public sealed class GetPlayerRateMyAppHandler : IRouteHandler
 {
-    public string Route => "chilliConnect.chilliConnectHandler.getPlayerRateMyApp";
+    public string Route => ProfileRequests.GetPlayerRateMyAppRoute;
 
     public RouteAccess Access => RouteAccess.Player;
 

@@ -1,3 +1,4 @@
+using Dunmarch.Backend.Requests;
 using Dunmarch.Engine.Json;
 using Dunmarch.LocalServer.Routing;
 
@@ -8,7 +9,7 @@ public sealed class RateMyAppHandler : IRouteHandler
 {
     public static readonly string[] Answers = ["YES", "NO", "LATER"];
 
-    public string Route => "chilliConnect.chilliConnectHandler.rateMyApp";
+    public string Route => ProfileRequests.RateMyAppRoute;
 
     public RouteAccess Access => RouteAccess.Player;
 

@@ -1,3 +1,4 @@
+using Dunmarch.Backend;
 using Dunmarch.Engine.Json;
 using Dunmarch.LocalServer.Routing;
 
@@ -9,7 +10,7 @@ public sealed class SetPlayerDetailsHandler : IRouteHandler
     public const int MinLength = 3;
     public const int MaxLength = 20;
 
-    public string Route => "chilliConnect.chilliConnectHandler.setPlayerDetails";
+    public string Route => BackendManager.SetPlayerDetailsRoute;
 
     public RouteAccess Access => RouteAccess.Player;
 

@@ -47,15 +47,15 @@ public sealed partial class PlayerDataChain
             Friends(next);
         }, Fail);
 
-        private void Friends(Action next) => Link("game.friendsHandler.get", msg =>
+        private void Friends(Action next) => Link(GetFriendsRoute, msg =>
         {
             Profile.Friends = Users(msg, "friends");
             var used = JsonUtils.Parsing.GetOptional(msg, "challengeStatus")?["count"] is { } count && !count.IsNull ? ConvertJson.ToInt32(count) : 0;
             Profile.FriendDailyChallengesAvailable = (_config.Friends?.MaxDailyFriendChallenges ?? 0) - used;
-        })(() => Link("game.friendsHandler.getRequests", msg => Profile.InitializeFriendRequestsReceived(Users(msg, "requests")))(
-            () => Link("game.friendsHandler.getBlocked", msg => Profile.BlockedFriends = Users(msg, "blocked"))(
-            () => Link("game.friendsHandler.getDailyGift", ApplyGifts)(
-            () => Link("chilliConnect.pvpHandler.getPastBattles", msg => Profile.HasOngoingBattles = JsonUtils.Parsing.Exists(msg, "result"))(next)))));
+        })(() => Link(GetFriendRequestsRoute, msg => Profile.InitializeFriendRequestsReceived(Users(msg, "requests")))(
+            () => Link(GetBlockedRoute, msg => Profile.BlockedFriends = Users(msg, "blocked"))(
+            () => Link(SocialRequests.DailyGiftRoute, ApplyGifts)(
+            () => Link(GetPastBattlesRoute, msg => Profile.HasOngoingBattles = JsonUtils.Parsing.Exists(msg, "result"))(next)))));
 
         private static List<Features.Social.UserDetails> Users(Engine.Json.JSONNode msg, string member) =>
             JsonUtils.Parsing.GetOptional(msg, member) is { IsArray: true } users

@@ -15,33 +15,33 @@ public sealed partial class PlayerDataChain
             next => _chain.GetMainPlayerData(entries => { _entries = entries; next(); }, Fail),
             next => _chain.GetOtherPlayerData(other => { _otherPlayerData = other; next(); }, Fail),
             next => { ApplyMainAndOther(); next(); },
-            Link("game.playerHandler.getVip", ApplyVip),
+            Link(GetVipRoute, ApplyVip),
             LeaderboardInfo,
             next => { ApplyNameAndAge(); next(); },
             GameEventsWithMailBranch,
             DailyBonus,
             next => _chain._profile.GetStamina(stamina => { Inventory.RefreshStamina(stamina); next(); }, Fail),
             // TODO(leaderboards): keep the milestone players once the leaderboard types exist.
-            Link("game.serverLeaderboardHandler.getMilestones", _ => Between("Stamina", "PlayerChests")),
+            Link(ArenaRequests.BoardMilestonesRoute, _ => Between("Stamina", "PlayerChests")),
             // TODO(chests): read "chestSlots" once the chest slot format is built; no slot is filled until then.
-            Link("game.chestSlotsHandler.getAll", _ => { Inventory.InitChests([null, null, null, null]); Between("PlayerChests", "PlayerTreasuryTimes"); }),
+            Link(GetChestSlotsRoute, _ => { Inventory.InitChests([null, null, null, null]); Between("PlayerChests", "PlayerTreasuryTimes"); }),
             // TODO(treasury): read "treasuryBox"; the last open stays "now" until then.
-            Link("chilliConnect.chilliConnectHandler.getTreasuryBox", _ => Between("PlayerTreasuryTimes", "ProgeressionQuestsData")),
+            Link(GetTreasuryBoxRoute, _ => Between("PlayerTreasuryTimes", "ProgeressionQuestsData")),
             // TODO(quests): parse the progression, bootcamp, daily and weekly quests once their types exist.
-            Link("game.tasksHandler.getQuests", _ => Between("ProgeressionQuestsData", "BootcampQuestsData")),
-            Link("game.playerHandler.getBootCampQuests", _ => Between("BootcampQuestsData", "PlayerDailyQuests")),
-            Link("game.tasksHandler.getDailyTasks", _ => Between("PlayerDailyQuests", "PlayerWeeklyQuests")),
-            Link("game.tasksHandler.getWeeklyTasks", _ => Between("PlayerWeeklyQuests", "PlayerAlliance")),
+            Link(GetQuestsRoute, _ => Between("ProgeressionQuestsData", "BootcampQuestsData")),
+            Link(GetBootCampQuestsRoute, _ => Between("BootcampQuestsData", "PlayerDailyQuests")),
+            Link(GetDailyTasksRoute, _ => Between("PlayerDailyQuests", "PlayerWeeklyQuests")),
+            Link(GetWeeklyTasksRoute, _ => Between("PlayerWeeklyQuests", "PlayerAlliance")),
             Alliance,
             // TODO(chat): initialise the chat channels from the previews.
-            Link("chat.chatHandler.getChannelPreviews", _ => StartedLoading("GetPlayerStoreData")),
-            Link("game.storeHandler.getStorePacks", msg =>
+            Link(SocialRequests.ChannelPreviewsRoute, _ => StartedLoading("GetPlayerStoreData")),
+            Link(GetStorePacksRoute, msg =>
             {
                 Profile.IsCustomer = JsonUtils.Parsing.GetOptional(msg, "isCustomer") is { } customer && ConvertJson.ToBoolean(customer);
                 Between("GetPlayerStoreData", "GetSubscriptionData");
             }),
             // TODO(store): read the subscriptions into free products.
-            Link("game.storeHandler.getSubscriptions", _ =>
+            Link(StoreRequests.SubscriptionsRoute, _ =>
             {
                 Loaded("GetSubscriptionData");
                 Inventory.SetStoreFreeProducts([]);
@@ -50,9 +50,9 @@ public sealed partial class PlayerDataChain
             BountyBoard,
             next => _chain._heroes.GetUnitsDiscovered(names => { Profile.UnitsDiscovered = names; Loaded("DiscoveredUnits"); next(); }, Fail),
             // TODO(servers): keep the player's characters on other servers.
-            Link("game.playerHandler.getSwitchServerMembers", _ => StartedLoading("RewardEvents")),
+            Link(GetSwitchServerMembersRoute, _ => StartedLoading("RewardEvents")),
             // TODO(events): fill the profile's reward events.
-            Link("game.playerHandler.getEvents", _ => Loaded("RewardEvents")),
+            Link(GetRewardEventsRoute, _ => Loaded("RewardEvents")),
             CivilizationCheck,
         ];
 
@@ -110,9 +110,9 @@ public sealed partial class PlayerDataChain
         {
             StartedLoading("DailyBonus");
             // TODO(mail): append the system messages and reports to the profile's mail list once it exists.
-            Side("game.playerHandler.getSystemMessages", _ => Side("game.playerHandler.getReports", _ => { }));
+            Side(SocialRequests.SystemMessagesRoute, _ => Side(SocialRequests.ReportsRoute, _ => { }));
             // TODO(events): hand the shop and game events to the profile once their types exist.
-            Link("game.eventHandler.getEvents", _ => Profile.SetGameEvents([]))(next);
+            Link(EventRequests.EventsRoute, _ => Profile.SetGameEvents([]))(next);
         }
 
         private void DailyBonus(Action next) => _chain._profile.GetDailyBonus((attacks, resetTime) =>
@@ -134,7 +134,7 @@ public sealed partial class PlayerDataChain
                 next();
                 return;
             }
-            Link("game.bountiesHandler.get", _ => { })(next);
+            Link(BountyRequests.GetRoute, _ => { })(next);
         }
 
         /// <summary>Locked while the requirement lies at or beyond the last available mission (or no mission is known yet).</summary>
@@ -150,7 +150,7 @@ public sealed partial class PlayerDataChain
         }
 
         /// <summary>The alliance takes the boss attacks of the daily bonus; its members come by a side request nothing waits for.</summary>
-        private void Alliance(Action next) => Link("game.playerHandler.getAlliance", msg =>
+        private void Alliance(Action next) => Link(SocialRequests.PlayerAllianceRoute, msg =>
         {
             var alliance = JsonUtils.Parsing.GetOptional(msg, "alliance") is { IsObject: true } node ? new Features.Social.Alliance(node) : null;
             Profile.SetAlliance(alliance, false);
@@ -162,7 +162,7 @@ public sealed partial class PlayerDataChain
             Loaded("PlayerAlliance");
             // TODO(alliance): keep the members (and mark the online ones) once the member list type exists.
             if (alliance is not null)
-                Side("game.allianceHandler.getMembers", _ => { });
+                Side(SocialRequests.AllianceMembersRoute, _ => { });
         })(next);
 
         private void Between(string done, string start)

@@ -6,7 +6,7 @@ namespace Dunmarch.Backend.Requests;
 
 public sealed partial class ProfileRequests
 {
-    public const string GetPlayerPropertiesRoute = "chilliConnect.chilliConnectHandler.getPlayerProperties";
+    public const string GetPlayerPropertiesRoute = PlayerDataChain.GetPlayerPropertiesRoute;
     public const string GetPlayerRateMyAppRoute = "chilliConnect.chilliConnectHandler.getPlayerRateMyApp";
     public const string RateMyAppRoute = "chilliConnect.chilliConnectHandler.rateMyApp";
     public const string NameChangeBlocker = "isNameChanged";

@@ -39,7 +39,7 @@ public sealed partial class SocialRequests
 
     /// <summary>The player's alliance, none when the player has none.</summary>
     public void GetPlayerAlliance(Action<Alliance?> success, Action fail) =>
-        FeatureRequest.Send(backend, "game.playerHandler.getAlliance", null, msg =>
+        FeatureRequest.Send(backend, PlayerAllianceRoute, null, msg =>
         {
             var alliance = msg["alliance"] is { IsObject: true } node ? new Alliance(node) : null;
             return () => success(alliance);

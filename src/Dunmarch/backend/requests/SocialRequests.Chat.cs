@@ -9,14 +9,14 @@ namespace Dunmarch.Backend.Requests;
 public sealed partial class SocialRequests
 {
     public void SendChatMessage(string channelName, string message, Action success, Action fail) =>
-        Plain("chat.chatHandler.sendMessage", new JSONObject { ["channelId"] = channelName, ["body"] = message }, success, fail);
+        Plain(SendMessageRoute, new JSONObject { ["channelId"] = channelName, ["body"] = message }, success, fail);
 
     /// <summary>
     /// The kingdom channel, then the alliance channel, then the rest oldest first. Without previews (or with an
     /// alliance but no alliance channel) placeholders stand in, dated long ago so that they sort last.
     /// </summary>
     public void GetChannelPreviews(PlayerProfile? profile, string? loggedInUserId, Action<List<ChatChannel>> success, Action fail) =>
-        FeatureRequest.Send(backend, "chat.chatHandler.getChannelPreviews", null, msg =>
+        FeatureRequest.Send(backend, ChannelPreviewsRoute, null, msg =>
         {
             var channels = ParseChannelPreviews(msg, profile, loggedInUserId);
             return () => success(channels);

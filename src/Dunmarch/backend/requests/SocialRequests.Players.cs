@@ -39,7 +39,7 @@ public sealed partial class SocialRequests
         Plain("chat.chatHandler.readChannel", new JSONObject { ["channelId"] = channelName }, success, fail);
 
     public void TranslateChatMessage(string messageId, string channelId, string languageCode, Action<string> success, Action fail) =>
-        FeatureRequest.Send(backend, "chat.chatHandler.translateMessage",
+        FeatureRequest.Send(backend, TranslateMessageRoute,
             new JSONObject { ["messageId"] = messageId, ["channelId"] = channelId, ["languageCode"] = languageCode }, msg =>
             {
                 var translation = ConvertJson.ToString(msg["translation"]);

@@ -10,9 +10,14 @@ namespace Dunmarch.Backend.Requests;
 public sealed partial class SocialRequests(IConfigBackend backend)
 {
     public const int DefaultGiftCount = 30;
+    public const string DailyGiftRoute = "game.friendsHandler.getDailyGift";
+    public const string SendMessageRoute = "chat.chatHandler.sendMessage";
+    public const string ChannelPreviewsRoute = "chat.chatHandler.getChannelPreviews";
+    public const string TranslateMessageRoute = "chat.chatHandler.translateMessage";
+    public const string PlayerAllianceRoute = "game.playerHandler.getAlliance";
 
     public void GetFriendsGiftsStatus(Action<int, int, List<int>> success, Action fail) =>
-        FeatureRequest.Send(backend, "game.friendsHandler.getDailyGift", null, msg =>
+        FeatureRequest.Send(backend, DailyGiftRoute, null, msg =>
         {
             var gifts = msg["friendsDailyGift"] ?? JSONNode.Absent;
             var canSend = ZoltBackendController.Has(gifts, "canSend") ? ConvertJson.ToInt32(gifts["canSend"]) : DefaultGiftCount;

@@ -15,7 +15,7 @@ public sealed class StoreRequests
     public const string VipRewardsRoute = "game.playerHandler.collectVipRewards";
     public const string MarketRoute = "chilliConnect.chilliConnectHandler.getMarket";
     public const string RefreshMarketRoute = "chilliConnect.chilliConnectHandler.refreshMarket";
-    public const string PurchaseRoute = "chilliConnect.chilliConnectHandler.purchaseItem";
+    public const string PurchaseRoute = HeroRequests.PurchaseRoute;
     public const string DailyAdsRoute = "game.adsHandler.getDailyAds";
     public const string SpeedUpTimerRoute = "game.adsHandler.speedUpTimer";
 
