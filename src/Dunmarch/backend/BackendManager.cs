@@ -12,7 +12,7 @@ namespace Dunmarch.Backend;
 /// TODO: least form of the facade. The facade's operations, its daily timers and the login hand-over
 /// to the configuration and player-data chain replace the settable hooks below.
 /// </remarks>
-public partial class BackendManager : Manager<BackendManager>
+public partial class BackendManager : Manager<BackendManager>, IBackendSessionHost
 {
     public ZoltBackendController? Controller { get; private set; }
 
@@ -69,12 +69,6 @@ public partial class BackendManager : Manager<BackendManager>
             handler(switchedPlayer, serverConfigId, completion);
         else
             completion();
-    }
-
-    public void RegisterServerEvents(ZoltBackendController controller)
-    {
-        ArgumentNullException.ThrowIfNull(controller);
-        controller.RegisterServerEvents(PushHandlers ?? controller.CreateServerEventTable());
     }
 
     public void ForceDisconnect(string reason) => Controller?.Disconnect(reason);

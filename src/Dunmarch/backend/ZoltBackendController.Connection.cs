@@ -52,7 +52,7 @@ public sealed partial class ZoltBackendController
         _host.StartRoutine(ICheckConnectionAndProceedWithInit(0f));
     }
 
-    /// <summary>Logs out, tells the listeners and drops the client's callback; the flag it raises clears a moment later.</summary>
+    /// <summary>Logs out, tells the listeners, drops the client's callback and answers the waiting requests; the flag it raises clears a moment later.</summary>
     private void MarkDisconnected(bool kicked, string reason)
     {
         _justGotDisconnected = true;
@@ -63,6 +63,7 @@ public sealed partial class ZoltBackendController
             LogInfo("Trying to release callback of pomelo client that is null!");
         _pomeloClient?.ReleaseCallback();
         Log.Info($"ZoltBackendController: Connection with server closed, is kicked: {kicked}, reason: {reason}");
+        FailWaitingRequests();
     }
 
     public IEnumerator JustGotDisconnectedToFalse()
@@ -124,6 +125,7 @@ public sealed partial class ZoltBackendController
     public void OnApplicationQuit()
     {
         _isLoggedIn = false;
+        FailWaitingRequests();
         if (_pomeloClient is null)
             return;
         LogInfo("Disconnecting Pomelo client on application quit!");

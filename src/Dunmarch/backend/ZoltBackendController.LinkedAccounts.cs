@@ -62,7 +62,7 @@ public sealed partial class ZoltBackendController
             var name = other["name"]?.Value ?? "";
             OpenGenericDialog(
                 "Already linked game account with this facebook account, user name: " + name + ". Do you want to log into that account or to link current your account with facebook",
-                [() => LinkWithFacebookConfirm("facebook", () => { success(); _host.LoginWithNone(() => { }, () => { }); }, fail),
+                [() => LinkWithFacebookConfirm("facebook", () => { success(); TryLoginWithLinkedAccount(LoginMethod.None, []); }, fail),
                  () => LinkWithFacebookConfirm("mobile", success, fail)],
                 ["Login with " + name, "Link " + _loggedInUsername + " with facebook"],
                 doNothingIfOpened: true);

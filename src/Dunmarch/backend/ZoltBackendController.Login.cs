@@ -27,7 +27,9 @@ public sealed partial class ZoltBackendController
         var request = BuildLoginRequest();
         // The logged line never carries the credentials' values.
         Log.Info(string.Format(CultureInfo.InvariantCulture, "connector.entryHandler.entry request: {0}", SecretRedaction.Redact(request)));
-        _pomeloClient?.Request(LoginRoute, request, reply => QueueOnMainThread(() => HandleLoginReply(reply)));
+        // A login the connection cannot send ends with the connection's close.
+        if (_pomeloClient?.Request(LoginRoute, request, reply => QueueOnMainThread(() => HandleLoginReply(reply))) != true)
+            LogInfo("Login not sent, the connection is not working");
     }
 
     private JSONObject BuildLoginRequest()
@@ -159,7 +161,7 @@ public sealed partial class ZoltBackendController
         _host.HandleLoginSuccess(switched, catalogVersion, () =>
         {
             SetReconnectingOverlayTo(false);
-            _host.RegisterServerEvents(this);
+            RegisterServerEvents(_host.PushHandlers ?? CreateServerEventTable());
         });
         ClearLinkedAccountState();
     }

@@ -9,7 +9,7 @@ using Dunmarch.Model;
 
 namespace Dunmarch.Backend;
 
-// Coming up: the request pipeline: guards, one request per route, input blocking, the reply's shape and codes.
+// The request pipeline: guards, one request per route, input blocking, the reply's shape and codes.
 public sealed partial class ZoltBackendController
 {
     public const string GetConfigDefinitionsRoute = Config.ConfigRoutes.GetConfigDefinitions;
@@ -40,85 +40,107 @@ public sealed partial class ZoltBackendController
 
     private readonly List<string> _currentRunningRequest = [];
     private readonly List<string> _requestsToNotBlockInputFor;
+    private readonly List<PendingRequest> _waitingForReply = [];
 
-    private sealed class PendingRequest
+    /// <summary>A request on its way: it ends exactly once, with its reply or with nothing.</summary>
+    private sealed class PendingRequest(string route, JSONNode? parameters, Action<JSONNode?> responseAction)
     {
-        public bool Finished;
-        public JSONNode? Reply;
+        public string Route { get; } = route;
+        public JSONNode? Parameters { get; } = parameters;
+        public Action<JSONNode?> ResponseAction { get; } = responseAction;
+        public Stopwatch Stopwatch { get; } = Stopwatch.StartNew();
+        public bool Finished { get; set; }
     }
 
     /// <summary>Routes of the requests in flight (the two configuration routes may appear several times).</summary>
     public IReadOnlyList<string> CurrentRunningRequests => _currentRunningRequest;
 
     /// <summary>
-    /// Sends a request through the pipeline. <paramref name="responseAction"/> gets the whole reply when
-    /// its code is 200, and null for every failure (the pipeline has logged or shown it already).
+    /// Sends a request through the pipeline. <paramref name="responseAction"/> is called exactly once:
+    /// with the whole reply when its code is 200, and with null for every failure (the pipeline has
+    /// logged or shown it already). The reply is handled on the main thread in the frame it arrives; a
+    /// request that cannot be sent fails at once.
     /// </summary>
-    public void CreateRequest(string route, JSONNode? requestParameters, Action<JSONNode?> responseAction) =>
-        _host.StartRoutine(ICreateRequest(route, requestParameters, responseAction));
-
-    public IEnumerator ICreateRequest(string route, JSONNode? requestParameters, Action<JSONNode?>? responseAction)
+    public void CreateRequest(string route, JSONNode? requestParameters, Action<JSONNode?> responseAction)
     {
         if (string.IsNullOrEmpty(route))
         {
             LogError("Request error: request called with no route.");
-            yield break;
+            return;
         }
         if (responseAction is null)
         {
             LogError("Request error: " + route + " called with no response action");
-            yield break;
+            return;
         }
         if (!_isLoggedIn)
         {
             LogInfo("Trying to create request while not logged in. Will repeat request when player initialized again");
             CreateRequestWhenAvailable(route, requestParameters, responseAction);
-            yield break;
+            return;
         }
         if (_currentRunningRequest.Contains(route) && route is not (GetMetadataDefinitionsRoute or GetConfigDefinitionsRoute))
         {
             LogInfo("Tried to create double request on route: " + route);
             LogError("Tried to create double request");
             responseAction(null);
-            yield break;
+            return;
         }
         _currentRunningRequest.Add(route);
         if (!_requestsToNotBlockInputFor.Contains(route))
             BlockInput(route);
         LogInfo("Create request to route: " + route);
-        var stopwatch = Stopwatch.StartNew();
-        var pending = Send(route, requestParameters, stopwatch);
-        while (_isLoggedIn && !pending.Finished)
-            yield return null;
-        if (!pending.Finished)
-            LogInfo("Socket disconnected during waiting for response, route: " + route);
-        HandleResponse(route, requestParameters, pending.Reply, responseAction, stopwatch);
+        Send(new PendingRequest(route, requestParameters, responseAction));
     }
 
-    private PendingRequest Send(string route, JSONNode? requestParameters, Stopwatch stopwatch)
+    /// <summary>The pipeline as a routine; it ends as soon as the request is sent (or has failed).</summary>
+    public IEnumerator ICreateRequest(string route, JSONNode? requestParameters, Action<JSONNode?>? responseAction)
     {
-        var pending = new PendingRequest();
+        CreateRequest(route, requestParameters, responseAction!);
+        yield break;
+    }
+
+    /// <summary>The reply callback runs on the network thread and only queues the reply's handling for the main thread.</summary>
+    private void Send(PendingRequest request)
+    {
+        _waitingForReply.Add(request);
         try
         {
-            if (_pomeloClient is null)
-                throw new InvalidOperationException("There is no connection to send on.");
-            _pomeloClient.Request(route, requestParameters ?? new JSONObject(), reply =>
+            var sent = _pomeloClient?.Request(request.Route, request.Parameters ?? new JSONObject(), reply =>
             {
-                stopwatch.Stop();
-                QueueOnMainThread(() =>
-                {
-                    pending.Reply = JSONNode.IsNullOrAbsent(reply) ? null : reply;
-                    pending.Finished = true;
-                });
-            });
+                request.Stopwatch.Stop();
+                QueueOnMainThread(() => Finish(request, JSONNode.IsNullOrAbsent(reply) ? null : reply));
+            }) ?? false;
+            if (sent)
+                return;
+            LogInfo("Request not sent, the connection is not working, route: " + request.Route);
         }
         catch (Exception e) when (e is ArgumentException or InvalidOperationException)
         {
-            stopwatch.Stop();
-            pending.Finished = true;
             Log.Exception(e, "Something went wrong with pomelo request.");
         }
-        return pending;
+        request.Stopwatch.Stop();
+        Finish(request, null);
+    }
+
+    private void Finish(PendingRequest request, JSONNode? reply)
+    {
+        if (request.Finished)
+            return;
+        request.Finished = true;
+        _waitingForReply.Remove(request);
+        HandleResponse(request.Route, request.Parameters, reply, request.ResponseAction, request.Stopwatch);
+    }
+
+    /// <summary>A lost session answers every request still waiting with nothing.</summary>
+    private void FailWaitingRequests()
+    {
+        foreach (var request in _waitingForReply.ToList())
+        {
+            LogInfo("Socket disconnected during waiting for response, route: " + request.Route);
+            request.Stopwatch.Stop();
+            Finish(request, null);
+        }
     }
 
     /// <summary>
@@ -149,7 +171,7 @@ public sealed partial class ZoltBackendController
                 return;
             }
             LogInfo("Repeating request on route: " + route);
-            _host.StartRoutine(ICreateRequest(route, requestParameters, responseAction));
+            CreateRequest(route, requestParameters, responseAction);
         };
         Player.OnInitialized += repeat;
     }

@@ -56,7 +56,9 @@ public sealed partial class ZoltBackendController
             ["platformName"] = PlatformName,
             ["bundleID"] = BundleId,
         };
-        _pomeloClient?.Request(GateQueryRoute, request, reply => QueueOnMainThread(() => HandleGateEntryReply(reply)));
+        // A query the connection cannot send ends with the connection's close (or its connect time-out).
+        if (_pomeloClient?.Request(GateQueryRoute, request, reply => QueueOnMainThread(() => HandleGateEntryReply(reply))) != true)
+            LogInfo("GetGateEntryData not sent, the connection is not working");
     }
 
     public IEnumerator GateEntry(string host, int port, bool requery)

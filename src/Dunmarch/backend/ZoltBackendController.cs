@@ -15,7 +15,8 @@ namespace Dunmarch.Backend;
 /// <list type="bullet">
 /// <item>Everything runs on the main thread. The connection's callbacks arrive on network threads and
 /// only queue work on the main-thread dispatcher (<see cref="QueueOnMainThread"/>).</item>
-/// <item>Routines that run across frames are hosted by <see cref="BackendManager"/>.</item>
+/// <item>Routines that run across frames are hosted by the owner (<see cref="IBackendSessionHost"/>), which
+/// also runs what follows a login; the controller never reaches into the facade itself.</item>
 /// <item>Every wait and time-out here runs on real time: the battle speed and a paused game scale the
 /// game clock, never the network.</item>
 /// <item>Credentials never reach a log line or a dialog: request parameters are redacted first.</item>
@@ -26,7 +27,7 @@ public sealed partial class ZoltBackendController : IConfigBackend
     public const string LogPrefix = "ZoltBackendController:  ";
     public const float ConnectTimeoutSeconds = 10f;
 
-    private readonly BackendManager _host;
+    private readonly IBackendSessionHost _host;
     private readonly BackendEnvironment _environment;
     private readonly ISessionServices _services;
     private readonly Action<Action> _queueOnMainThread;
@@ -50,7 +51,7 @@ public sealed partial class ZoltBackendController : IConfigBackend
     private bool _justGotDisconnected;
 
     /// <param name="queueOnMainThread">Queues an action for the main thread; the engine's dispatcher unless a test passes its own.</param>
-    public ZoltBackendController(BackendManager host, BackendEnvironment environment, ISessionServices services, Action<Action>? queueOnMainThread = null)
+    public ZoltBackendController(IBackendSessionHost host, BackendEnvironment environment, ISessionServices services, Action<Action>? queueOnMainThread = null)
     {
         ArgumentNullException.ThrowIfNull(host);
         ArgumentNullException.ThrowIfNull(environment);

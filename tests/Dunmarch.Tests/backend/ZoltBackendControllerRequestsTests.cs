@@ -38,6 +38,63 @@ public class ZoltBackendControllerRequestsTests
     }
 
     [Fact]
+    public void A_reply_is_handled_in_the_frame_it_arrives_before_that_frame_updates()
+    {
+        using var session = LoggedIn();
+        var answers = session.Request(LevelUp);
+        var probe = session.Scene.Add<UpdateProbe>("Probe");
+        probe.Read = () => answers.Count;
+
+        session.Connector.Respond(session.Connector.LastRequest(LevelUp), SessionFixture.Json("""{"code":200, "msg":{}}"""));
+        session.Step();
+
+        Assert.Equal([1], probe.Seen);
+        Assert.Empty(session.Services.Blockers);
+    }
+
+    [Fact]
+    public void A_request_the_connection_cannot_send_fails_at_once_with_one_answer()
+    {
+        using var session = LoggedIn();
+        // The socket is gone but its close has not been handled yet: the session still counts as logged in.
+        session.Connector.Drop();
+        Assert.True(session.Controller.IsLoggedIn);
+
+        var answers = session.Request(LevelUp);
+        Assert.Equal([null], answers);
+        Assert.Empty(session.Services.Blockers);
+        Assert.Empty(session.Controller.CurrentRunningRequests);
+
+        session.Step(3);
+        Assert.False(session.Controller.IsLoggedIn);
+        Assert.Equal([null], answers);
+        Assert.DoesNotContain(session.Network.AllRequests(LevelUp), _ => true);
+    }
+
+    [Fact]
+    public void A_reply_that_arrives_after_the_loss_was_handled_is_not_handed_over_a_second_time()
+    {
+        using var session = LoggedIn();
+        var answers = session.Request(LevelUp);
+        var request = session.Connector.LastRequest(LevelUp);
+
+        session.Controller.OnConnectionClosed(false, "test");
+        session.Connector.Respond(request, SessionFixture.Json("""{"code":200, "msg":{}}"""));
+        session.Step(3);
+
+        Assert.Equal([null], answers);
+    }
+
+    private sealed class UpdateProbe : Engine.Core.Behaviour
+    {
+        public Func<int>? Read { get; set; }
+
+        public List<int> Seen { get; } = [];
+
+        protected override void OnUpdate() => Seen.Add(Read?.Invoke() ?? -1);
+    }
+
+    [Fact]
     public void A_second_request_on_a_running_route_gets_nothing_at_once_and_sends_nothing()
     {
         using var session = LoggedIn();

@@ -41,7 +41,9 @@ public sealed class PomeloClient : IDisposable
         EventManager = new EventManager(_log);
         _socket = options.SocketFactory?.Invoke(Address, options) ?? new SecureWebSocket(Address, options);
         _socket.Closed += () => Disconnect(SocketClosedReason, false);
-        _protocol = new Protocol(this, _socket, _log);
+        _protocol = new Protocol(_socket, _log);
+        _protocol.MessageReceived += ProcessMessage;
+        _protocol.ConnectionEnded += Disconnect;
         _onConnectionClosed = onConnectionClosed;
         _socket.Open();
     }
@@ -74,25 +76,28 @@ public sealed class PomeloClient : IDisposable
     }
 
     /// <summary>
-    /// Sends a request with the next id. Dropped without a word before the handshake completed or after
-    /// the close: then nothing is sent and the callback never runs.
+    /// Sends a request with the next id. Returns false, sending nothing and never calling the callback,
+    /// before the handshake completed or after the close, so that the caller fails the request at once.
     /// </summary>
     /// <exception cref="ArgumentException">The route is too long or the message breaks its schema.</exception>
-    public void Request(string route, JSONNode message, Action<JSONNode> callback)
+    public bool Request(string route, JSONNode message, Action<JSONNode> callback)
     {
         var id = (uint)Interlocked.Increment(ref _reqId);
         if (_protocol.State != ProtocolState.working)
-            return;
+            return false;
         EventManager.AddCallBack(id, callback);
         try
         {
-            _protocol.Send(route, id, message);
+            if (_protocol.Send(route, id, message))
+                return true;
         }
         catch
         {
             EventManager.RemoveCallBack(id);
             throw;
         }
+        EventManager.RemoveCallBack(id);
+        return false;
     }
 
     /// <summary>Sends a message that gets no response.</summary>
@@ -135,7 +140,7 @@ public sealed class PomeloClient : IDisposable
         EventManager.InvokeOnEvent(EVENT_DISCONNECT, null);
     }
 
-    internal void ProcessMessage(Message message)
+    private void ProcessMessage(Message message)
     {
         switch (message.Type)
         {

@@ -9,12 +9,12 @@ namespace Dunmarch.Backend.Pomelo;
 /// </summary>
 /// <remarks>
 /// Things to be aware of: <see cref="ProcessMessage"/> runs on the socket's receiving thread and the
-/// heartbeat on a timer thread; the state is volatile and the handshake callback is recorded before
-/// the handshake goes out, so a fast reply is never ignored.
+/// heartbeat on a timer thread, and so do <see cref="MessageReceived"/> and <see cref="ConnectionEnded"/>;
+/// the state is volatile and the handshake callback is recorded before the handshake goes out, so a
+/// fast reply is never ignored.
 /// </remarks>
 public sealed class Protocol
 {
-    private readonly PomeloClient _pc;
     private readonly Transporter _transporter;
     private readonly PomeloLog _log;
     private volatile ProtocolState _state = ProtocolState.start;
@@ -22,10 +22,9 @@ public sealed class Protocol
     private volatile MessageProtocol? _messageProtocol;
     private HeartBeatService? _heartBeatService;
 
-    public Protocol(PomeloClient pc, IPomeloSocket socket, PomeloLog log)
+    public Protocol(IPomeloSocket socket, PomeloLog log)
     {
         ArgumentNullException.ThrowIfNull(socket);
-        _pc = pc;
         _log = log;
         _transporter = new Transporter(socket.Send, ProcessMessage);
         socket.MessageReceived += bytes => _transporter.ProcessBytes(bytes.Span);
@@ -37,7 +36,11 @@ public sealed class Protocol
 
     public HeartBeatService? HeartBeatService => _heartBeatService;
 
-    public PomeloClient GetPomeloClient() => _pc;
+    /// <summary>A decoded message of a working connection: a response or a push.</summary>
+    public event Action<Message>? MessageReceived;
+
+    /// <summary>The server kicked the client or the heartbeat went missing: (reason, kicked).</summary>
+    public event Action<string, bool>? ConnectionEnded;
 
     public void Start(JSONNode? user, Action<JSONNode> callback)
     {
@@ -46,13 +49,14 @@ public sealed class Protocol
         Send(PackageType.PKG_HANDSHAKE, Encoding.UTF8.GetBytes(HandShakeService.BuildRequestBody(user)));
     }
 
-    /// <summary>Sends a request; nothing happens unless the connection is working.</summary>
+    /// <summary>Sends a request; nothing happens (false) unless the connection is working.</summary>
     /// <exception cref="ArgumentException">The route is too long or the message breaks its schema.</exception>
-    public void Send(string route, uint id, JSONNode message)
+    public bool Send(string route, uint id, JSONNode message)
     {
         if (_state != ProtocolState.working || _messageProtocol is not { } messages)
-            return;
+            return false;
         Send(PackageType.PKG_DATA, messages.Encode(route, id, message));
+        return true;
     }
 
     public void Send(PackageType type) => Send(type, ReadOnlySpan<byte>.Empty);
@@ -81,7 +85,7 @@ public sealed class Protocol
                 ProcessData(package.Body);
                 break;
             case PackageType.PKG_KICK:
-                _pc.Disconnect("explicitly kicked by server", true);
+                ConnectionEnded?.Invoke("explicitly kicked by server", true);
                 Close();
                 break;
         }
@@ -139,12 +143,12 @@ public sealed class Protocol
             return;
         if (message.BodyError is not null)
             _log.Error($"The body of a message on {message.Route} did not decode: {message.BodyError}");
-        _pc.ProcessMessage(message);
+        MessageReceived?.Invoke(message);
     }
 
     private void OnHeartbeatMissing(long timeout, int interval)
     {
         _log.Error($"Heartbeat missing. Timeout :{timeout}ms, interval: {interval}ms, multiplier: {HeartBeatService.Multiplier}");
-        _pc.Disconnect("heartbeat missing", false);
+        ConnectionEnded?.Invoke("heartbeat missing", false);
     }
 }

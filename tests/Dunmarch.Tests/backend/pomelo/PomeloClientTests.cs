@@ -89,14 +89,14 @@ public class PomeloClientTests
     }
 
     [Fact]
-    public void Requests_before_the_handshake_are_dropped_and_the_first_sent_request_carries_id_2()
+    public void Requests_before_the_handshake_are_refused_and_the_first_sent_request_carries_id_2()
     {
         var fixture = new Fixture();
         var answered = new List<string>();
-        fixture.Client.Request(Route, new JSONObject(), _ => answered.Add("early"));
+        Assert.False(fixture.Client.Request(Route, new JSONObject(), _ => answered.Add("early")));
         fixture.Handshake();
 
-        fixture.Client.Request(Route, new JSONObject(), reply => answered.Add(reply["n"]!.Value));
+        Assert.True(fixture.Client.Request(Route, new JSONObject(), reply => answered.Add(reply["n"]!.Value)));
         var id = fixture.LastSentId();
         fixture.Respond(id, """{"n":"late"}""");
         fixture.Respond(id, """{"n":"again"}""");
@@ -187,14 +187,14 @@ public class PomeloClientTests
     }
 
     [Fact]
-    public void Nothing_is_sent_after_the_close()
+    public void Nothing_is_sent_after_the_close_and_a_request_says_so()
     {
         var fixture = new Fixture();
         fixture.Handshake();
         fixture.Client.Disconnect("bye", false);
         var sentBefore = fixture.Socket.Sent.Count;
 
-        fixture.Client.Request(Route, new JSONObject(), _ => { });
+        Assert.False(fixture.Client.Request(Route, new JSONObject(), _ => { }));
         fixture.Client.Protocol.Send(PackageType.PKG_HEARTBEAT);
 
         Assert.Equal(sentBefore, fixture.Socket.Sent.Count);
