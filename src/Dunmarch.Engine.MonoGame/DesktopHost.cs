@@ -55,6 +55,7 @@ public sealed class DesktopHost : Game
     {
         base.Initialize();
         _graphics.ApplyChanges();
+        SettleBackBuffer();
         var state = EngineState.Current;
         state.MainThreadId = Environment.CurrentManagedThreadId;
         state.App.HostMode = Hosting.HostMode.Windowed;
@@ -102,6 +103,16 @@ public sealed class DesktopHost : Game
         _closing = true;
         Application.Quit(0);
         base.OnExiting(sender, args);
+    }
+
+    // The GL drawable keeps the size the window was created with (MonoGame's default 800×480) until
+    // the first buffer swap after the resize, so the first frame would fill only that corner of a
+    // larger window. One cleared frame presented before the first real one settles it at the size
+    // just applied.
+    private void SettleBackBuffer()
+    {
+        GraphicsDevice.Clear(Color.Black);
+        GraphicsDevice.Present();
     }
 
     private bool WindowMatchesBackBuffer()
