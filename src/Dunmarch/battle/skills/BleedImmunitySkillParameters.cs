@@ -1,7 +1,4 @@
 namespace Dunmarch.Battle.Skills;
 
 /// <summary>The record of <see cref="BleedImmunitySkill"/>, a marker skill: it has no parameters.</summary>
-public sealed class BleedImmunitySkillParameters : SkillParameters
-{
-    public BleedImmunitySkillParameters() => AddParameters([]);
-}
+public sealed record BleedImmunitySkillParameters : SkillParameters;

@@ -1,28 +1,11 @@
 namespace Dunmarch.Battle.Skills;
 
 /// <summary>The configured values of <see cref="FireBreathSkill"/>, one parameter per field in configuration order.</summary>
-public sealed class FireBreathSkillParameters : SkillParameters
-{
-    public FireBreathSkillParameters(SkillParameter<float> warmupTime, SkillParameter<float> castTime, SkillParameter<float> cooldownTime, SkillParameter<float> damage, SkillParameter<float> range, SkillParameter<float> duration)
-    {
-        WarmupTime = warmupTime;
-        CastTime = castTime;
-        CooldownTime = cooldownTime;
-        Damage = damage;
-        Range = range;
-        Duration = duration;
-        AddParameters([warmupTime, castTime, cooldownTime, damage, range, duration]);
-    }
-
-    public SkillParameter<float> WarmupTime { get; }
-
-    public SkillParameter<float> CastTime { get; }
-
-    public SkillParameter<float> CooldownTime { get; }
-
-    public SkillParameter<float> Damage { get; }
-
-    public SkillParameter<float> Range { get; }
-
-    public SkillParameter<float> Duration { get; }
-}
+public sealed record FireBreathSkillParameters(
+    SkillParameter<float> WarmupTime,
+    SkillParameter<float> CastTime,
+    SkillParameter<float> CooldownTime,
+    SkillParameter<float> Damage,
+    SkillParameter<float> Range,
+    SkillParameter<float> Duration)
+    : SkillParameters([WarmupTime, CastTime, CooldownTime, Damage, Range, Duration]);

@@ -1,16 +1,4 @@
 namespace Dunmarch.Battle.Skills;
 
 /// <summary>The configured values of <see cref="FirstHitSkill"/>, one parameter per field in configuration order.</summary>
-public sealed class FirstHitSkillParameters : SkillParameters
-{
-    public FirstHitSkillParameters(SkillParameter<float> amount, SkillParameter<float> range)
-    {
-        Amount = amount;
-        Range = range;
-        AddParameters([amount, range]);
-    }
-
-    public SkillParameter<float> Amount { get; }
-
-    public SkillParameter<float> Range { get; }
-}
+public sealed record FirstHitSkillParameters(SkillParameter<float> Amount, SkillParameter<float> Range) : SkillParameters([Amount, Range]);

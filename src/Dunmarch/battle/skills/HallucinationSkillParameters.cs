@@ -1,22 +1,9 @@
 namespace Dunmarch.Battle.Skills;
 
 /// <summary>The configured values of <see cref="HallucinationSkill"/>, one parameter per field in configuration order.</summary>
-public sealed class HallucinationSkillParameters : SkillParameters
-{
-    public HallucinationSkillParameters(SkillParameter<float> warmupTime, SkillParameter<float> castTime, SkillParameter<float> cooldownTime, SkillParameter<float> duration)
-    {
-        WarmupTime = warmupTime;
-        CastTime = castTime;
-        CooldownTime = cooldownTime;
-        Duration = duration;
-        AddParameters([warmupTime, castTime, cooldownTime, duration]);
-    }
-
-    public SkillParameter<float> WarmupTime { get; }
-
-    public SkillParameter<float> CastTime { get; }
-
-    public SkillParameter<float> CooldownTime { get; }
-
-    public SkillParameter<float> Duration { get; }
-}
+public sealed record HallucinationSkillParameters(
+    SkillParameter<float> WarmupTime,
+    SkillParameter<float> CastTime,
+    SkillParameter<float> CooldownTime,
+    SkillParameter<float> Duration)
+    : SkillParameters([WarmupTime, CastTime, CooldownTime, Duration]);

@@ -1,13 +1,4 @@
 namespace Dunmarch.Battle.Skills;
 
 /// <summary>The configured values of <see cref="IncreaseDamageSkill"/>, one parameter per field in configuration order.</summary>
-public sealed class IncreaseDamageSkillParameters : SkillParameters
-{
-    public IncreaseDamageSkillParameters(SkillParameter<float> amount)
-    {
-        Amount = amount;
-        AddParameters([amount]);
-    }
-
-    public SkillParameter<float> Amount { get; }
-}
+public sealed record IncreaseDamageSkillParameters(SkillParameter<float> Amount) : SkillParameters([Amount]);

@@ -1,7 +1,4 @@
 namespace Dunmarch.Battle.Skills;
 
 /// <summary>The record of <see cref="MindControlImmunitySkill"/>, a marker skill: it has no parameters.</summary>
-public sealed class MindControlImmunitySkillParameters : SkillParameters
-{
-    public MindControlImmunitySkillParameters() => AddParameters([]);
-}
+public sealed record MindControlImmunitySkillParameters : SkillParameters;

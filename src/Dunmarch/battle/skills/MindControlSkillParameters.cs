@@ -1,22 +1,9 @@
 namespace Dunmarch.Battle.Skills;
 
 /// <summary>The configured values of <see cref="MindControlSkill"/>, one parameter per field in configuration order.</summary>
-public sealed class MindControlSkillParameters : SkillParameters
-{
-    public MindControlSkillParameters(SkillParameter<float> warmupTime, SkillParameter<float> castTime, SkillParameter<float> duration, SkillParameter<float> cooldown)
-    {
-        WarmupTime = warmupTime;
-        CastTime = castTime;
-        Duration = duration;
-        Cooldown = cooldown;
-        AddParameters([warmupTime, castTime, duration, cooldown]);
-    }
-
-    public SkillParameter<float> WarmupTime { get; }
-
-    public SkillParameter<float> CastTime { get; }
-
-    public SkillParameter<float> Duration { get; }
-
-    public SkillParameter<float> Cooldown { get; }
-}
+public sealed record MindControlSkillParameters(
+    SkillParameter<float> WarmupTime,
+    SkillParameter<float> CastTime,
+    SkillParameter<float> Duration,
+    SkillParameter<float> Cooldown)
+    : SkillParameters([WarmupTime, CastTime, Duration, Cooldown]);

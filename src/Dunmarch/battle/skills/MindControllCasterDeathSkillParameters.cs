@@ -1,7 +1,4 @@
 namespace Dunmarch.Battle.Skills;
 
 /// <summary>The record of <see cref="MindControllCasterDeathSkill"/>, a marker skill: it has no parameters.</summary>
-public sealed class MindControllCasterDeathSkillParameters : SkillParameters
-{
-    public MindControllCasterDeathSkillParameters() => AddParameters([]);
-}
+public sealed record MindControllCasterDeathSkillParameters : SkillParameters;

@@ -1,7 +1,4 @@
 namespace Dunmarch.Battle.Skills;
 
 /// <summary>The record of <see cref="PushBackBoostImmunitySkill"/>, a marker skill: it has no parameters.</summary>
-public sealed class PushBackBoostImmunitySkillParameters : SkillParameters
-{
-    public PushBackBoostImmunitySkillParameters() => AddParameters([]);
-}
+public sealed record PushBackBoostImmunitySkillParameters : SkillParameters;

@@ -2,7 +2,7 @@ using Dunmarch.Backend.Config;
 
 namespace Dunmarch.Battle.Skills;
 
-public abstract partial class SkillParameters
+public abstract partial record SkillParameters
 {
     private static readonly char[] _separators = [',', ' ', '{', '}'];
 

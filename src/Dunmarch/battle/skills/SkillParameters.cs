@@ -1,9 +1,19 @@
 namespace Dunmarch.Battle.Skills;
 
 /// <summary>Base of the skill parameter records: every parameter of a record, in the order of its constructor.</summary>
-public abstract partial class SkillParameters
+/// <remarks>
+/// A record hands its parameters to the base constructor in declaration order; a marker record without
+/// parameters uses the parameterless one and registers none.
+/// </remarks>
+public abstract partial record SkillParameters
 {
     private ISkillParameter[] _parameters = [];
+
+    protected SkillParameters()
+    {
+    }
+
+    protected SkillParameters(ISkillParameter[]? parameters) => AddParameters(parameters);
 
     public void AddParameters(ISkillParameter[]? parameters) => _parameters = parameters ?? [];
 

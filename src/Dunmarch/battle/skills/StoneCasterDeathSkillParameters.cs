@@ -1,7 +1,4 @@
 namespace Dunmarch.Battle.Skills;
 
 /// <summary>The record of <see cref="StoneCasterDeathSkill"/>, a marker skill: it has no parameters.</summary>
-public sealed class StoneCasterDeathSkillParameters : SkillParameters
-{
-    public StoneCasterDeathSkillParameters() => AddParameters([]);
-}
+public sealed record StoneCasterDeathSkillParameters : SkillParameters;

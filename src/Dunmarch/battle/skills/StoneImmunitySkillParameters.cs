@@ -1,7 +1,4 @@
 namespace Dunmarch.Battle.Skills;
 
 /// <summary>The record of <see cref="StoneImmunitySkill"/>, a marker skill: it has no parameters.</summary>
-public sealed class StoneImmunitySkillParameters : SkillParameters
-{
-    public StoneImmunitySkillParameters() => AddParameters([]);
-}
+public sealed record StoneImmunitySkillParameters : SkillParameters;

@@ -1,7 +1,4 @@
 namespace Dunmarch.Battle.Skills;
 
 /// <summary>The record of <see cref="TurnIntoImmunitySkill"/>, a marker skill: it has no parameters.</summary>
-public sealed class TurnIntoImmunitySkillParameters : SkillParameters
-{
-    public TurnIntoImmunitySkillParameters() => AddParameters([]);
-}
+public sealed record TurnIntoImmunitySkillParameters : SkillParameters;
