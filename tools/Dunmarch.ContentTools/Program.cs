@@ -4,8 +4,9 @@ using Dunmarch.Engine.Content;
 namespace Dunmarch.ContentTools;
 
 /// <summary>
-/// Generates the placeholder content: <c>dotnet run --project tools/Dunmarch.ContentTools -- [art|sounds|skeletons|all|preview] [content folder] [preview file]</c>.
-/// The output is deterministic, so running it again changes no file unless a generator changed.
+/// Generates the placeholder content and the term accessors:
+/// <c>dotnet run --project tools/Dunmarch.ContentTools -- [art|sounds|skeletons|terms|all|preview] [content folder] [preview file]</c>.
+/// The output is deterministic, so running it again changes no file unless a generator or its input changed.
 /// </summary>
 public static class Program
 {
@@ -24,6 +25,8 @@ public static class Program
             Sounds.SoundCatalogue.Write(root);
         if (what is "skeletons" or "all")
             Skeletons.SkeletonCatalogue.Write(root);
+        if (what is "terms" or "all")
+            Localisation.TermAccessorWriter.Write(root);
         if (what == "preview")
             Skeletons.SkeletonPreview.Write(root, args.Length > 2 ? args[2] : "skeletons-preview.png", args.Length > 3 ? args[3..] : ["Hoplite", "Toxotes", "Legionnaire", "Medusa", "Nerisse", "Hercules", "Orthrus", "Jaguar", "Apep", "Death"]);
         return 0;

@@ -6,8 +6,9 @@ namespace Dunmarch.Localisation;
 /// the new language's text. A "-" in a term is written "_" in its accessor's name.
 /// </summary>
 /// <remarks>
-/// Generated from the table's term list, one accessor per term in ordinal order: add new terms to
-/// the list and regenerate rather than editing by hand. Returns null when the table has no text.
+/// Written by tools/Dunmarch.ContentTools ("terms") from content/localisation/Terms.txt, one
+/// accessor per term in ordinal order: add new terms to the list and regenerate rather than
+/// editing by hand. Returns null when the table has no text.
 /// </remarks>
 public static class ScriptLocalization
 {
@@ -51,7 +52,6 @@ public static class ScriptLocalization
     public static string? ArrivesInButton => LocalizationManager.GetTermTranslation("ArrivesInButton");
     public static string? ArrivesInHoursMinutesSecondsLeft => LocalizationManager.GetTermTranslation("ArrivesInHoursMinutesSecondsLeft");
     public static string? Artemis_1_name => LocalizationManager.GetTermTranslation("Artemis_1_name");
-    public static string? VozName => LocalizationManager.GetTermTranslation("VozName");
     public static string? AvailableIn => LocalizationManager.GetTermTranslation("AvailableIn");
     public static string? AvailableUnits => LocalizationManager.GetTermTranslation("AvailableUnits");
     public static string? Back => LocalizationManager.GetTermTranslation("Back");
@@ -381,7 +381,6 @@ public static class ScriptLocalization
     public static string? NotificationTitleUnlockingChest => LocalizationManager.GetTermTranslation("NotificationTitleUnlockingChest");
     public static string? NotificationTitleUnopenedReward => LocalizationManager.GetTermTranslation("NotificationTitleUnopenedReward");
     public static string? NotificationsMessage2WeeksInactiveNoReward => LocalizationManager.GetTermTranslation("NotificationsMessage2WeeksInactiveNoReward");
-    public static string? RezavoName => LocalizationManager.GetTermTranslation("RezavoName");
     public static string? Odin_6_name => LocalizationManager.GetTermTranslation("Odin_6_name");
     public static string? Ok_Button => LocalizationManager.GetTermTranslation("Ok_Button");
     public static string? OldManCoyote_14_name => LocalizationManager.GetTermTranslation("OldManCoyote_14_name");
@@ -460,6 +459,7 @@ public static class ScriptLocalization
     public static string? ResetUnit => LocalizationManager.GetTermTranslation("ResetUnit");
     public static string? ResetUnitTooltip => LocalizationManager.GetTermTranslation("ResetUnitTooltip");
     public static string? Reward => LocalizationManager.GetTermTranslation("Reward");
+    public static string? RezavoName => LocalizationManager.GetTermTranslation("RezavoName");
     public static string? Rome => LocalizationManager.GetTermTranslation("Rome");
     public static string? SeasonEnd_concluded => LocalizationManager.GetTermTranslation("SeasonEnd_concluded");
     public static string? SeasonEnd_demoted => LocalizationManager.GetTermTranslation("SeasonEnd_demoted");
@@ -485,7 +485,6 @@ public static class ScriptLocalization
     public static string? StorePackPurchasableLimit => LocalizationManager.GetTermTranslation("StorePackPurchasableLimit");
     public static string? SummonSideButton => LocalizationManager.GetTermTranslation("SummonSideButton");
     public static string? SwitchServerWarningMessage => LocalizationManager.GetTermTranslation("SwitchServerWarningMessage");
-    public static string? ZizariroName => LocalizationManager.GetTermTranslation("ZizariroName");
     public static string? TermsOfService => LocalizationManager.GetTermTranslation("TermsOfService");
     public static string? Time => LocalizationManager.GetTermTranslation("Time");
     public static string? Today => LocalizationManager.GetTermTranslation("Today");
@@ -727,6 +726,7 @@ public static class ScriptLocalization
     public static string? VideoAdsDailyUnavailable => LocalizationManager.GetTermTranslation("VideoAdsDailyUnavailable");
     public static string? VideoAdsReset => LocalizationManager.GetTermTranslation("VideoAdsReset");
     public static string? Viking => LocalizationManager.GetTermTranslation("Viking");
+    public static string? VozName => LocalizationManager.GetTermTranslation("VozName");
     public static string? Wait => LocalizationManager.GetTermTranslation("Wait");
     public static string? WaterElement => LocalizationManager.GetTermTranslation("WaterElement");
     public static string? WaterFaction => LocalizationManager.GetTermTranslation("WaterFaction");
@@ -735,6 +735,7 @@ public static class ScriptLocalization
     public static string? Yokai_16_name => LocalizationManager.GetTermTranslation("Yokai_16_name");
     public static string? YumCimil_10_name => LocalizationManager.GetTermTranslation("YumCimil_10_name");
     public static string? Zhenniao_18_name => LocalizationManager.GetTermTranslation("Zhenniao_18_name");
+    public static string? ZizariroName => LocalizationManager.GetTermTranslation("ZizariroName");
     public static string? acceptPPandToS => LocalizationManager.GetTermTranslation("acceptPPandToS");
     public static string? allianceMembershipRequired => LocalizationManager.GetTermTranslation("allianceMembershipRequired");
     public static string? banned_permanent => LocalizationManager.GetTermTranslation("banned_permanent");

@@ -1,5 +1,7 @@
 using System.Reflection;
+using Dunmarch.ContentTools.Localisation;
 using Dunmarch.Localisation;
+using Dunmarch.TestSupport;
 using Dunmarch.TestSupport.Localisation;
 
 namespace Dunmarch.Tests.Localisation;
@@ -30,5 +32,37 @@ public sealed class ScriptLocalizationTests
         LocalizationManager.Reset();
 
         Assert.Null(ScriptLocalization.tutorial_intro_01);
+    }
+
+    [Fact]
+    public void The_committed_accessors_are_what_the_generator_writes_from_the_term_list()
+    {
+        var content = RepositoryFolders.Content;
+        var terms = TermAccessorWriter.ReadTerms(File.ReadAllText(TermAccessorWriter.TermListPath(content)));
+
+        var expected = TermAccessorWriter.Render(terms);
+
+        Assert.Equal(expected, File.ReadAllText(TermAccessorWriter.AccessorPath(content)));
+    }
+
+    [Fact]
+    public void The_generator_sorts_terms_ordinally_and_keeps_a_dash_in_the_looked_up_term()
+    {
+        var source = TermAccessorWriter.Render(["win-pvp", "alpha", "Zulu"]);
+
+        var zulu = source.IndexOf("string? Zulu => LocalizationManager.GetTermTranslation(\"Zulu\");", StringComparison.Ordinal);
+        var alpha = source.IndexOf("string? alpha => LocalizationManager.GetTermTranslation(\"alpha\");", StringComparison.Ordinal);
+        var dashed = source.IndexOf("string? win_pvp => LocalizationManager.GetTermTranslation(\"win-pvp\");", StringComparison.Ordinal);
+        Assert.True(zulu >= 0 && zulu < alpha && alpha < dashed, source);
+    }
+
+    [Theory]
+    [InlineData("win-pvp", "win_pvp")]
+    [InlineData("1stPlace")]
+    [InlineData("two words")]
+    [InlineData("quote\"d")]
+    public void The_generator_refuses_terms_that_cannot_name_one_accessor_each(params string[] terms)
+    {
+        Assert.Throws<FormatException>(() => TermAccessorWriter.Render(terms));
     }
 }
