@@ -1,14 +1,15 @@
 using Dunmarch.Engine.Audio;
 using Dunmarch.Engine.Core;
+using Dunmarch.Engine.Hosting;
 using Microsoft.Xna.Framework.Audio;
 
 namespace Dunmarch.Engine.MonoGame;
 
 /// <summary>
 /// Makes the speakers follow the engine's audio state once per frame: a voice per playing source,
-/// restarted when the source restarts or seeks, stopped when the source stops. The host calls it
-/// after each engine frame. It decides nothing;
-/// when and how long a source plays is the engine's bookkeeping.
+/// restarted when the source restarts or seeks, stopped when the source stops. It runs in the frame's
+/// audio phase, after the engine retired the finished sources. It decides nothing; when and how long
+/// a source plays is the engine's bookkeeping.
 /// </summary>
 /// <remarks>
 /// Things to be aware of:
@@ -16,7 +17,7 @@ namespace Dunmarch.Engine.MonoGame;
 ///   output stays silent; the game runs the same.
 /// - A clip that cannot be decoded is reported once and then skipped.
 /// </remarks>
-internal sealed class AudioOutput
+internal sealed class AudioOutput : IFrameSystem
 {
     private static readonly object Undecodable = new();
 
@@ -25,7 +26,9 @@ internal sealed class AudioOutput
     private readonly HashSet<AudioSource> _playing = [];
     private bool _disabled;
 
-    public void Update()
+    public FramePhase Phase => FramePhase.Audio;
+
+    public void RunFrame()
     {
         // The device is opened at the first sound, so a silent game never touches it.
         if (_disabled || (_voices.Count == 0 && EngineState.Current.Audio.Started.Count == 0))

@@ -1,4 +1,5 @@
 using Dunmarch.Engine.Core;
+using Dunmarch.Engine.Hosting;
 using Dunmarch.Engine.Input;
 using Microsoft.Xna.Framework;
 
@@ -6,15 +7,19 @@ namespace Dunmarch.Engine.MonoGame;
 
 /// <summary>
 /// The window: runs the engine's frame loop at a fixed 60 Hz, feeds it the mouse and keyboard,
-/// and draws every camera's renderers and then the UI canvases. The thread that runs it is the
-/// engine's main thread.
+/// draws every camera's renderers and then the UI canvases in the frame's render phase, and plays
+/// sound in its audio phase. The thread that runs it is the engine's main thread.
 /// </summary>
 /// <remarks>
 /// Things to be aware of:
 /// - Engine code never sees MonoGame's time: each update hands the loop the elapsed unscaled seconds.
 /// - <paramref name="boot"/> runs once the graphics device exists, before the first frame, so it
 ///   may build the game's tree and load content.
-/// - Minimising raises the pause notification; focus changes raise the focus notification.
+/// - The whole frame, drawing included, runs in MonoGame's Update: end-of-frame routines and the
+///   screenshot see the frame already drawn. MonoGame's Draw only presents the back buffer, and
+///   when MonoGame catches up with several updates it shows only the last one drawn.
+/// - Losing focus or minimising raises the pause notification, coming back the resume; focus
+///   changes raise the focus notification.
 /// </remarks>
 public sealed class DesktopHost : Game
 {
@@ -24,8 +29,10 @@ public sealed class DesktopHost : Game
     private MonoGameInputSource? _input;
     private SceneRenderer? _renderer;
     private readonly AudioOutput _audio = new();
-    private int _frames;
-    private bool _active = true;
+    private readonly WindowPresence _presence = new();
+    private readonly WindowFlags _windowFlags = new();
+    private FrameLoop? _phasesAddedTo;
+    private int _presentedFrames;
     private bool _closing;
 
     public DesktopHost(DesktopHostOptions options, Action<DesktopHost> boot)
@@ -75,26 +82,43 @@ public sealed class DesktopHost : Game
     protected override void Update(GameTime gameTime)
     {
         SyncScreenSize();
-        NotifyFocus();
-        EngineState.Current.Loop.Frame(gameTime.ElapsedGameTime.TotalSeconds);
-        _audio.Update();
+        _presence.Report(IsActive, _windowFlags.IsMinimised(Window.Handle));
+        var loop = EngineState.Current.Loop;
+        AddPhases(loop);
+        loop.Frame(gameTime.ElapsedGameTime.TotalSeconds);
+        SaveScreenshotWhenDue();
         base.Update(gameTime);
     }
 
     protected override void Draw(GameTime gameTime)
     {
-        _renderer!.Draw();
-        // Count only frames drawn at the final window size: a new window may start small and grow.
+        // The engine drew the frame in its render phase; MonoGame presents it after this.
+        // Count only frames shown at the final window size: a new window may start small and grow.
         if (WindowMatchesBackBuffer())
-            _frames++;
-        if (_options.ScreenshotPath is { } path && SavedScreenshot is null && _frames >= _options.ScreenshotAfterFrames)
-        {
-            Screenshot.Save(GraphicsDevice, path);
-            SavedScreenshot = path;
-            if (_options.ExitAfterScreenshot)
-                Exit();
-        }
+            _presentedFrames++;
         base.Draw(gameTime);
+    }
+
+    // A reset engine has a new loop; the renderer and the speakers join each loop once.
+    private void AddPhases(FrameLoop loop)
+    {
+        if (ReferenceEquals(loop, _phasesAddedTo))
+            return;
+        _phasesAddedTo = loop;
+        loop.AddSystem(_audio);
+        loop.AddSystem(new RenderPhase(_renderer!));
+    }
+
+    // MonoGame may run several updates before it shows the first frame; the count is of frames
+    // shown, so the window is up on screen when the shot is taken.
+    private void SaveScreenshotWhenDue()
+    {
+        if (_options.ScreenshotPath is not { } path || SavedScreenshot is not null || _presentedFrames < _options.ScreenshotAfterFrames)
+            return;
+        Screenshot.Save(GraphicsDevice, path);
+        SavedScreenshot = path;
+        if (_options.ExitAfterScreenshot)
+            Exit();
     }
 
     protected override void OnExiting(object sender, ExitingEventArgs args)
@@ -133,11 +157,10 @@ public sealed class DesktopHost : Game
         UI.UiScreen.SetSize(bounds.BackBufferWidth, bounds.BackBufferHeight);
     }
 
-    private void NotifyFocus()
+    private sealed class RenderPhase(SceneRenderer renderer) : IFrameSystem
     {
-        if (IsActive == _active)
-            return;
-        _active = IsActive;
-        Application.RaiseFocus(_active);
+        public FramePhase Phase => FramePhase.Render;
+
+        public void RunFrame() => renderer.Draw();
     }
 }

@@ -56,6 +56,8 @@ public class Recorder(List<string> trace) : Behaviour
 
     protected override void OnApplicationPause(bool paused) => Write(paused ? "paused" : "resumed");
 
+    protected override void OnApplicationFocus(bool hasFocus) => Write(hasFocus ? "focused" : "unfocused");
+
     protected override void OnSceneLoaded(string sceneName) => Write("loaded " + sceneName);
 
     protected override void OnChildrenChanged() => Write("children");

@@ -13,7 +13,7 @@ namespace Dunmarch.Engine.Audio;
 /// Things to be aware of:
 /// - Audio ignores the time scale: a clip ends after its length of unscaled time.
 /// - The back end reads <see cref="Started"/> each frame; finished sources leave it in the
-///   pre-render phase, after every behaviour had its chance to read them as stopped.
+///   audio phase, after every behaviour had its chance to read them as stopped.
 /// </remarks>
 public sealed class AudioSystem : IFrameSystem
 {
@@ -27,7 +27,7 @@ public sealed class AudioSystem : IFrameSystem
         _state = state;
     }
 
-    public FramePhase Phase => FramePhase.PreRender;
+    public FramePhase Phase => FramePhase.Audio;
 
     public float MasterVolume
     {

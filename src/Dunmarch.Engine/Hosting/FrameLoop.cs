@@ -32,6 +32,7 @@ public sealed partial class FrameLoop
         RunBehaviours(BehaviourPhase.LateUpdate);
         RunSystems(FramePhase.Layout);
         RunSystems(FramePhase.PreRender);
+        RunSystems(FramePhase.Audio);
         RunSystems(FramePhase.Render);
         _state.Routines.RunEndOfFramePhase();
         EndPhase();

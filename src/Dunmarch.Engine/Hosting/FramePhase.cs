@@ -15,6 +15,9 @@ public enum FramePhase
     /// <summary>After layout: text pre-render hooks.</summary>
     PreRender,
 
-    /// <summary>Drawing; only the windowed host registers systems here.</summary>
+    /// <summary>After text: finished sources retire, then the speakers follow what still plays.</summary>
+    Audio,
+
+    /// <summary>Drawing, before the end-of-frame waits; only the windowed host registers systems here.</summary>
     Render,
 }

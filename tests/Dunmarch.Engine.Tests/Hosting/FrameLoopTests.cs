@@ -32,7 +32,7 @@ public class FrameLoopTests : EngineTest
         Assert.Equal(
             ["dispatched", "system.Input", "probe.fixed", "system.Physics", "system.TriggerReports", "routine.FixedStep",
              "probe.update", "routine.NextFrame", "delayed", "system.Animation", "probe.late", "system.Layout",
-             "system.PreRender", "system.Render", "routine.EndOfFrame"],
+             "system.PreRender", "system.Audio", "system.Render", "routine.EndOfFrame"],
             Trace);
     }
 
