@@ -12,7 +12,7 @@ public partial class BackendManager
     public void JoinAlliance(Alliance toAlliance, Action success, Action fail)
     {
         ArgumentNullException.ThrowIfNull(toAlliance);
-        WithSocial(social => social.JoinAlliance(toAlliance.Id, () =>
+        With(c => c.Social, social => social.JoinAlliance(toAlliance.Id, () =>
         {
             Player.Profile?.SetAlliance(toAlliance, true);
             RefreshDailyBonusAfterAllianceChange(success, fail);
@@ -23,7 +23,7 @@ public partial class BackendManager
     public void TryCreateAlliance(string allianceName, string avatarId, Action success, Action fail)
     {
         ArgumentNullException.ThrowIfNull(allianceName);
-        WithSocial(social => social.CheckAllianceName(allianceName, available =>
+        With(c => c.Social, social => social.CheckAllianceName(allianceName, available =>
         {
             if (!available)
             {
@@ -48,26 +48,26 @@ public partial class BackendManager
     }
 
     public void KickAllianceMember(int memberId, Action success, Action fail) =>
-        WithSocial(social => social.KickAllianceMember(memberId.ToString(CultureInfo.InvariantCulture), success, fail), fail);
+        With(c => c.Social, social => social.KickAllianceMember(memberId.ToString(CultureInfo.InvariantCulture), success, fail), fail);
 
     public void TransferAllianceLeader(int playerId, Action success, Action fail) =>
-        WithSocial(social => social.TransferAllianceLeader(playerId.ToString(CultureInfo.InvariantCulture), success, fail), fail);
+        With(c => c.Social, social => social.TransferAllianceLeader(playerId.ToString(CultureInfo.InvariantCulture), success, fail), fail);
 
-    public void LeaveAlliance(Action success, Action fail) => WithSocial(social => social.LeaveAlliance(() =>
+    public void LeaveAlliance(Action success, Action fail) => With(c => c.Social, social => social.LeaveAlliance(() =>
     {
         Player.Profile?.SetAlliance(null, true);
         success();
     }, fail), fail);
 
     public void UpdateAllianceSettings(string allianceName, string avatar, string status, uint? minPlayerLevel, string description, Action success, Action fail) =>
-        WithSocial(social => social.UpdateAllianceSettings(allianceName, avatar, status, minPlayerLevel, description, () =>
+        With(c => c.Social, social => social.UpdateAllianceSettings(allianceName, avatar, status, minPlayerLevel, description, () =>
             social.GetPlayerAlliance(alliance =>
             {
                 Player.Profile?.SetAlliance(alliance, false);
                 RefreshDailyBonusAfterAllianceChange(success, fail);
             }, fail), fail), fail);
 
-    public void GetPlayerAlliance(Action<Alliance?> success, Action fail) => WithSocial(social => social.GetPlayerAlliance(success, fail), fail);
+    public void GetPlayerAlliance(Action<Alliance?> success, Action fail) => With(c => c.Social, social => social.GetPlayerAlliance(success, fail), fail);
 
     /// <summary>Fewer user-perceived characters than code units (an emoji, for example) means unusable characters.</summary>
     internal static string NameRefusalText(string allianceName) =>
@@ -75,14 +75,8 @@ public partial class BackendManager
             ? LocalizationManager.GetTermTranslation("AllianceNameSpecialCharacters") ?? "AllianceNameSpecialCharacters"
             : LocalizationManager.GetTermTranslation("AllianceNameAlreadyTaken") ?? "AllianceNameAlreadyTaken";
 
-    private void RefreshDailyBonusAfterAllianceChange(Action success, Action fail)
-    {
-        if (Controller is not { } controller)
-        {
-            fail();
-            return;
-        }
-        controller.Profile.GetDailyBonus((attacksRemaining, resetAt) =>
+    private void RefreshDailyBonusAfterAllianceChange(Action success, Action fail) =>
+        With(c => c.Profile, profile => profile.GetDailyBonus((attacksRemaining, resetAt) =>
         {
             if (Player.Inventory is { } inventory)
                 inventory.DailyBonusResetTime = resetAt;
@@ -90,8 +84,7 @@ public partial class BackendManager
             Player.Profile?.Alliance?.SetAllianceBossResetTime(resetAt);
             SetDailyBonusUpdateEvent(resetAt);
             success();
-        }, fail);
-    }
+        }, fail), fail);
 
     private static void ShowAllianceNameDialog(string message) =>
         UIManager.Instance?.Open(ViewId.GenericDialog, new GenericDialogViewProperties

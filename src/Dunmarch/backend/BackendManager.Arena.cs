@@ -15,7 +15,7 @@ public partial class BackendManager
 
     /// <summary>On success the refresh time is kept as the profile's last opponent refresh.</summary>
     public void GetPvpOpponents(Action<List<PvpOpponent>> success, Action fail) =>
-        WithArena(a => a.GetPvpOpponents((opponents, refreshedAt) =>
+        With(c => c.Arena, a => a.GetPvpOpponents((opponents, refreshedAt) =>
         {
             KeepOpponentsRefresh(refreshedAt);
             success(opponents);
@@ -31,7 +31,7 @@ public partial class BackendManager
             fail();
         }
         InputController.Instance?.BlockUserInput(GetNewPvpOpponentsBlocker, true);
-        WithArena(a => a.GetNewPvpOpponents(free, (opponents, refreshedAt) =>
+        With(c => c.Arena, a => a.GetNewPvpOpponents(free, (opponents, refreshedAt) =>
         {
             KeepOpponentsRefresh(refreshedAt);
             InputController.Instance?.UnblockUserInput(GetNewPvpOpponentsBlocker);
@@ -39,43 +39,35 @@ public partial class BackendManager
         }, Failed), Failed);
     }
 
-    public void CollectMilestoneRewards(int id, Action<ReceivedRewards?> success, Action fail) => WithArena(a => a.CollectMilestoneRewards(id, success, fail), fail);
+    public void CollectMilestoneRewards(int id, Action<ReceivedRewards?> success, Action fail) => With(c => c.Arena, a => a.CollectMilestoneRewards(id, success, fail), fail);
 
     /// <summary>The arena board of the player's current leaderboard key.</summary>
     public void GetLeaderboard(Action<List<UserDetails>> success, Action fail) =>
-        WithArena(a => a.GetLeaderboard(Player.Inventory?.MilestonesData?.LeaderboardKey ?? "", GetLoggedInUserId(), success, fail), fail);
+        With(c => c.Arena, a => a.GetLeaderboard(Player.Inventory?.MilestonesData?.LeaderboardKey ?? "", GetLoggedInUserId(), success, fail), fail);
 
     public void GetHallOfLegendsLeaderboard(string? leaderboardName, Action<List<UserDetails>> success, Action fail) =>
-        WithArena(a => a.GetHallOfLegendsLeaderboard(leaderboardName, success, fail), fail);
+        With(c => c.Arena, a => a.GetHallOfLegendsLeaderboard(leaderboardName, success, fail), fail);
 
     public void GetLeaderboardMilestonePlayers(Action<Dictionary<string, List<(int MilestoneId, UserDetails Player)>>> success, Action fail) =>
-        WithArena(a => a.GetLeaderboardMilestonePlayers(success, fail), fail);
+        With(c => c.Arena, a => a.GetLeaderboardMilestonePlayers(success, fail), fail);
 
     public void CollectLeaderboardMilestone(string leaderboardName, int milestoneId, Action<ReceivedRewards?> success, Action fail) =>
-        WithArena(a => a.CollectLeaderboardMilestone(leaderboardName, milestoneId, success, fail), fail);
+        With(c => c.Arena, a => a.CollectLeaderboardMilestone(leaderboardName, milestoneId, success, fail), fail);
 
     public void GetTowerFloorStats(TowerMissionData towerMissionData, Action<List<BattleLogItemData>> success, Action fail) =>
-        WithWorld(w => w.GetTowerFloorStats(towerMissionData, success, fail), fail);
+        With(c => c.World, w => w.GetTowerFloorStats(towerMissionData, success, fail), fail);
 
     public void GetTowerLeaderboard(Faction towerFaction, Action<List<UserDetails>> success, Action fail) =>
-        WithWorld(w => w.GetTowerLeaderboard(towerFaction, success, fail), fail);
+        With(c => c.World, w => w.GetTowerLeaderboard(towerFaction, success, fail), fail);
 
     public void GetBossLeaderboard(Alliance.BossType bossType, Action<List<BossBattleLog>> success, Action fail) =>
-        WithWorld(w => w.GetBossLeaderboard(bossType, success, fail), fail);
+        With(c => c.World, w => w.GetBossLeaderboard(bossType, success, fail), fail);
 
-    public void SummonBoss(Alliance.BossType bossType, Action success, Action fail) => WithWorld(w => w.SummonBoss(bossType, success, fail), fail);
+    public void SummonBoss(Alliance.BossType bossType, Action success, Action fail) => With(c => c.World, w => w.SummonBoss(bossType, success, fail), fail);
 
     private static void KeepOpponentsRefresh(DateTime refreshedAt)
     {
         if (Player.Profile is { } profile)
             profile.LastTimeRefreshedPvpOpponents = refreshedAt;
-    }
-
-    private void WithArena(Action<ArenaRequests> send, Action fail)
-    {
-        if (Controller is { } controller)
-            send(controller.Arena);
-        else
-            fail();
     }
 }

@@ -29,15 +29,15 @@ public partial class BackendManager
 
     /// <summary>Forfeits the battle session's current kind of battle; an arena forfeit hands on the opponent (none when unnamed).</summary>
     public void ForfeitBattle(Action<CurrentEnemy?> success, Action fail) =>
-        WithBattles(b => b.ForfeitBattle(CurrentGameType(), CurrentGameType, success, fail), fail);
+        With(c => c.Battles, b => b.ForfeitBattle(CurrentGameType(), CurrentGameType, success, fail), fail);
 
-    public void GetPvpRewards(Action<BattleResult, ReceivedRewards, CurrentEnemy> success, Action fail) => WithBattles(b => b.GetPvpRewards(success, fail), fail);
+    public void GetPvpRewards(Action<BattleResult, ReceivedRewards, CurrentEnemy> success, Action fail) => With(c => c.Battles, b => b.GetPvpRewards(success, fail), fail);
 
     /// <summary>On success one daily friend challenge is used up and the win or loss is counted against that friend.</summary>
     public void GetChallengeFriendRewards(UserDetails userDetails, Action<BattleResult, ReceivedRewards> success, Action fail)
     {
         ArgumentNullException.ThrowIfNull(userDetails);
-        WithBattles(b => b.GetChallengeFriendRewards((result, rewards) =>
+        With(c => c.Battles, b => b.GetChallengeFriendRewards((result, rewards) =>
         {
             CountFriendChallenge(userDetails.UserId, result);
             success(result, rewards);
@@ -46,14 +46,14 @@ public partial class BackendManager
 
     /// <summary>Success receives the result, the rewards, the level-up marker (none without a level-up) and the mission's star count.</summary>
     public void GetPveRewards(Mission pveMission, Action<BattleResult, ReceivedRewards?, ReceivedRewards?, int> success, Action fail) =>
-        WithBattles(b => b.GetPveRewards(pveMission, success, fail), fail);
+        With(c => c.Battles, b => b.GetPveRewards(pveMission, success, fail), fail);
 
-    public void GetTowerRewards(Action<BattleResult, ReceivedRewards?> success, Action fail) => WithBattles(b => b.GetTowerRewards(success, fail), fail);
+    public void GetTowerRewards(Action<BattleResult, ReceivedRewards?> success, Action fail) => With(c => c.Battles, b => b.GetTowerRewards(success, fail), fail);
 
-    public void GetAllianceBossRewards(Action<ReceivedRewards?> success, Action fail) => WithBattles(b => b.GetAllianceBossRewards(success, fail), fail);
+    public void GetAllianceBossRewards(Action<ReceivedRewards?> success, Action fail) => With(c => c.Battles, b => b.GetAllianceBossRewards(success, fail), fail);
 
     public void GetBattleLogForBattleWithId(string battleId, Action<GameType, BattleResult, JSONNode> success, Action fail) =>
-        WithBattles(b => b.GetBattleLogForBattleWithId(battleId, success, fail), fail);
+        With(c => c.Battles, b => b.GetBattleLogForBattleWithId(battleId, success, fail), fail);
 
     /// <summary>Tells the server the home side was too weak for the selected campaign mission; nobody waits for the answer.</summary>
     public void ReportNotEnoughPower()
@@ -68,7 +68,7 @@ public partial class BackendManager
 
     private void PlayBattle(GameType kind, int slot, Mission? mission, TowerMissionData? tower, Alliance.BossType boss, UserDetails? friend,
         Action<BattleResult, JSONNode> success, Action fail, Difficulty difficulty = Difficulty.Normal) =>
-        WithBattles(b => b.PlayBattle(kind, slot, mission, difficulty, boss, friend, tower, success, fail), fail);
+        With(c => c.Battles, b => b.PlayBattle(kind, slot, mission, difficulty, boss, friend, tower, success, fail), fail);
 
     private static GameType CurrentGameType() => GameManager.Instance?.GameType ?? GameType.Pvp;
 
@@ -84,13 +84,5 @@ public partial class BackendManager
             friend.WinsAgainst++;
         else if (result == BattleResult.LOST)
             friend.LossAgainst++;
-    }
-
-    private void WithBattles(Action<BattleRequests> send, Action fail)
-    {
-        if (Controller is { } controller)
-            send(controller.Battles);
-        else
-            fail();
     }
 }

@@ -12,7 +12,7 @@ public partial class BackendManager
         ArgumentNullException.ThrowIfNull(chatMessage);
         ArgumentNullException.ThrowIfNull(previousMessage);
         Player.Profile?.UpdateChannelWithLastMessage(chatMessage);
-        WithSocial(social => social.SendChatMessage(chatChannel.Name, chatMessage.Content, success, () =>
+        With(c => c.Social, social => social.SendChatMessage(chatChannel.Name, chatMessage.Content, success, () =>
         {
             Player.Profile?.UpdateChannelWithLastMessage(previousMessage);
             fail();
@@ -28,7 +28,7 @@ public partial class BackendManager
             success([]);
             return;
         }
-        WithSocial(social => social.GetChannelMessages(chatChannel.Name, messages =>
+        With(c => c.Social, social => social.GetChannelMessages(chatChannel.Name, messages =>
         {
             var blocked = Player.Profile?.BlockedFriends ?? [];
             messages.RemoveAll(m => blocked.Exists(b => b.UserId == m.SenderPlayerId));

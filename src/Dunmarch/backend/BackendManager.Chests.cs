@@ -13,22 +13,22 @@ public partial class BackendManager
 {
     /// <summary>Opening instantly pays the chest's current price in gems.</summary>
     public void OpenChest(int index, bool instant, Action<ReceivedRewards?> success, Action fail) =>
-        WithWorld(w => w.OpenChest(index, instant ? InstantOpenPrice(Player.Inventory?.GetChestData(index)) : null, success, fail), fail);
+        With(c => c.World, w => w.OpenChest(index, instant ? InstantOpenPrice(Player.Inventory?.GetChestData(index)) : null, success, fail), fail);
 
-    public void UnlockChest(int index, Action success, Action fail) => WithWorld(w => w.UnlockChest(index, success, fail), fail);
+    public void UnlockChest(int index, Action success, Action fail) => With(c => c.World, w => w.UnlockChest(index, success, fail), fail);
 
     public void GetChapterRewards(string chapter, Difficulty difficulty, Action<ReceivedRewards?> success, Action fail) =>
-        WithWorld(w => w.CollectChapterRewards(chapter, difficulty, success, fail), fail);
+        With(c => c.World, w => w.CollectChapterRewards(chapter, difficulty, success, fail), fail);
 
     public void ClaimDifficultyCompletionRewards(Difficulty difficulty, int stars, Action<ReceivedRewards> success, Action fail) =>
-        WithWorld(w => w.ClaimDifficultyCompletionRewards(difficulty, stars, success, fail), fail);
+        With(c => c.World, w => w.ClaimDifficultyCompletionRewards(difficulty, stars, success, fail), fail);
 
     /// <summary>Success receives the rewards, the fast-reward count and the last fast reward's time (none when never).</summary>
     public void GetTreasuryRewards(bool isFastReward, Action<ReceivedRewards?, int, DateTime?> success, Action fail) =>
-        WithWorld(w => w.CollectTreasuryBox(isFastReward, success, fail), fail);
+        With(c => c.World, w => w.CollectTreasuryBox(isFastReward, success, fail), fail);
 
     public void ClaimCompendiumReward(Civilization civilization, Action<ReceivedRewards?> success, Action fail) =>
-        WithWorld(w => w.ClaimCompendiumReward(civilization, success, fail), fail);
+        With(c => c.World, w => w.ClaimCompendiumReward(civilization, success, fail), fail);
 
     /// <summary>
     /// The gems that open a chest now: the configured price for every started unlock interval of the time
@@ -45,13 +45,5 @@ public partial class BackendManager
             return 0;
         var intervals = (ulong)Math.Ceiling(left.TotalSeconds / ChestConfigData.InstantUnlockInterval);
         return intervals * ChestConfigData.InstantUnlockPricePerInterval;
-    }
-
-    private void WithWorld(Action<WorldRequests> send, Action fail)
-    {
-        if (Controller is { } controller)
-            send(controller.World);
-        else
-            fail();
     }
 }

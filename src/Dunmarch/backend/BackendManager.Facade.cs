@@ -11,9 +11,6 @@ public partial class BackendManager : IPlayerSocialBackend
     public const string ConfigIdFileName = "configId";
     public const string ConfigDataFileName = "configData";
 
-    /// <summary>The controller; none only before the object was created.</summary>
-    public ZoltBackendController? ZoltBackendController => Controller;
-
     public int GetCurrentServerId => Controller?.CurrentServerId ?? 0;
 
     /// <summary>
@@ -50,23 +47,17 @@ public partial class BackendManager : IPlayerSocialBackend
 
     public void LoginAsNewPlayer(Action success, Action fail) => LoginWithMethod(LoginMethod.None, null, success, fail, true);
 
-    public void ForgotPassword(string eMail, Action success, Action fail)
-    {
-        if (Controller is { } controller)
-            controller.ForgotPassword(eMail, success, fail);
-        else
-            fail();
-    }
+    public void ForgotPassword(string eMail, Action success, Action fail) => With(c => c.ForgotPassword(eMail, success, fail), fail);
 
     public void LinkWithFacebook(string facebookAccessTokenUserId, string facebookAccessToken, Action success, Action fail, bool useAppTransparencyTracking) =>
-        Link(c => c.LinkWithFacebook(facebookAccessTokenUserId, facebookAccessToken, Linked(p => p with { LinkedFacebook = true }, success), fail,
+        With(c => c.LinkWithFacebook(facebookAccessTokenUserId, facebookAccessToken, Linked(p => p with { LinkedFacebook = true }, success), fail,
             useAppTransparencyTracking), fail);
 
     public void LinkWithGoogle(string googlePlayerId, string googleAuthCode, Action success, Action fail) =>
-        Link(c => c.LinkWithGooglePlay(googlePlayerId, googleAuthCode, Linked(p => p with { LinkedGooglePlay = true }, success), fail), fail);
+        With(c => c.LinkWithGooglePlay(googlePlayerId, googleAuthCode, Linked(p => p with { LinkedGooglePlay = true }, success), fail), fail);
 
     public void LinkWithEmail(string eMail, string password, Action success, Action fail) =>
-        Link(c => c.LinkWithEmail(eMail, password, Linked(p => p with { LinkedEmail = true }, success), fail), fail);
+        With(c => c.LinkWithEmail(eMail, password, Linked(p => p with { LinkedEmail = true }, success), fail), fail);
 
     /// <summary>Drops the cached arena battle log so that the next battle-log request asks the server.</summary>
     public void ClearBattleLog() => Controller?.ClearBattleLog();
@@ -74,7 +65,7 @@ public partial class BackendManager : IPlayerSocialBackend
     public void OnGetConfigFail() => Controller?.Disconnect("Get ConfigData failed");
 
     public void GetChannelPreviews(Action<List<ChatChannel>> success, Action fail) =>
-        WithSocial(social => social.GetChannelPreviews(Player.Profile, GetLoggedInUserId(), success, fail), fail);
+        With(c => c.Social, social => social.GetChannelPreviews(Player.Profile, GetLoggedInUserId(), success, fail), fail);
 
     /// <summary>
     /// Each sign-in has its own pair of handlers: the first of the next initialisation or the next failed
@@ -100,13 +91,6 @@ public partial class BackendManager : IPlayerSocialBackend
         ZoltBackendController.OnLoginFailed += failed;
     }
 
-    private void Link(Action<ZoltBackendController> link, Action fail)
-    {
-        if (Controller is { } controller)
-            link(controller);
-        else
-            fail();
-    }
 
     private Action Linked(Func<PlayerProperties, PlayerProperties> mark, Action success) => () =>
     {

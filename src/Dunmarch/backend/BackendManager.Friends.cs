@@ -24,7 +24,7 @@ public partial class BackendManager
         controller.Social.SendFriendRequest(userDetails.UserId, success, fail);
     }
 
-    public void RemoveFriend(int friendId, Action success, Action fail) => WithSocial(social => social.RemoveFriend(friendId, () =>
+    public void RemoveFriend(int friendId, Action success, Action fail) => With(c => c.Social, social => social.RemoveFriend(friendId, () =>
     {
         Player.Profile?.Friends.RemoveAll(f => f.UserId == friendId);
         success();
@@ -33,7 +33,7 @@ public partial class BackendManager
     public void RespondToFriendRequest(UserDetails userDetails, bool accepted, Action success, Action fail)
     {
         ArgumentNullException.ThrowIfNull(userDetails);
-        WithSocial(social => social.RespondToFriendRequest(userDetails.UserId, accepted, newFriends =>
+        With(c => c.Social, social => social.RespondToFriendRequest(userDetails.UserId, accepted, newFriends =>
         {
             if (!accepted)
                 Player.Profile?.RespondToFriendRequest(userDetails, false);
@@ -45,7 +45,7 @@ public partial class BackendManager
         }, fail), fail);
     }
 
-    public void AcceptAllFriendRequests(Action success, Action fail) => WithSocial(social => social.RespondToFriendRequest(-1, true, newFriends =>
+    public void AcceptAllFriendRequests(Action success, Action fail) => With(c => c.Social, social => social.RespondToFriendRequest(-1, true, newFriends =>
     {
         if (newFriends.Count == 0)
             OpenFriendsFullDialog();
@@ -57,7 +57,7 @@ public partial class BackendManager
         success();
     }, fail), fail);
 
-    public void DeleteAllFriendRequests(Action success, Action fail) => WithSocial(social => social.RespondToFriendRequest(-1, false, _ =>
+    public void DeleteAllFriendRequests(Action success, Action fail) => With(c => c.Social, social => social.RespondToFriendRequest(-1, false, _ =>
     {
         Player.Profile?.ClearAllFriendRequests();
         success();
@@ -67,7 +67,7 @@ public partial class BackendManager
     public void BlockFriend(UserDetails blockedUserDetails, Action success, Action fail)
     {
         ArgumentNullException.ThrowIfNull(blockedUserDetails);
-        Confirm("FriendsBlock", blockedUserDetails, () => WithSocial(social => social.BlockFriend(blockedUserDetails.UserId, () =>
+        Confirm("FriendsBlock", blockedUserDetails, () => With(c => c.Social, social => social.BlockFriend(blockedUserDetails.UserId, () =>
         {
             Player.Profile?.BlockUser(blockedUserDetails);
             success();
@@ -77,7 +77,7 @@ public partial class BackendManager
     public void UnblockFriend(UserDetails unblockedUserDetails, Action success, Action fail)
     {
         ArgumentNullException.ThrowIfNull(unblockedUserDetails);
-        Confirm("FriendsUnblockConfirmationTitle", unblockedUserDetails, () => WithSocial(social => social.UnblockFriend(unblockedUserDetails.UserId, () =>
+        Confirm("FriendsUnblockConfirmationTitle", unblockedUserDetails, () => With(c => c.Social, social => social.UnblockFriend(unblockedUserDetails.UserId, () =>
         {
             var blocked = Player.Profile?.BlockedFriends;
             var index = blocked?.FindIndex(b => b.UserId == unblockedUserDetails.UserId) ?? -1;
@@ -107,13 +107,5 @@ public partial class BackendManager
             Actions = [null, confirmed],
             ActionsTexts = [LocalizationManager.GetTermTranslation("Cancel_Button"), LocalizationManager.GetTermTranslation("ChangeNameConfirmButton")],
         }, new OpenViewProps(true, LayerHistoryAction.None, false, true));
-    }
-
-    private void WithSocial(Action<Requests.SocialRequests> send, Action fail)
-    {
-        if (Controller is { } controller)
-            send(controller.Social);
-        else
-            fail();
     }
 }

@@ -7,7 +7,7 @@ public partial class BackendManager
 {
     /// <summary>Stores the counters and today's claimed ids in the profile, then passes them on.</summary>
     public void GetFriendsGiftsStatus(Action<int, int, List<int>> success, Action fail) =>
-        WithSocial(social => social.GetFriendsGiftsStatus((canSend, canCollect, claimed) =>
+        With(c => c.Social, social => social.GetFriendsGiftsStatus((canSend, canCollect, claimed) =>
         {
             if (Player.Profile is { } profile)
             {
@@ -19,7 +19,7 @@ public partial class BackendManager
         }, fail), fail);
 
     /// <summary>The count of gifts left to send never drops below zero, whatever the server accepts.</summary>
-    public void SendFriendGift(int friendId, Action success, Action fail) => WithSocial(social => social.SendFriendsGifts(friendId, () =>
+    public void SendFriendGift(int friendId, Action success, Action fail) => With(c => c.Social, social => social.SendFriendsGifts(friendId, () =>
     {
         if (Player.Profile is { } profile)
         {
@@ -31,7 +31,7 @@ public partial class BackendManager
         success();
     }, fail), fail);
 
-    public void ClaimFriendGift(int id, Action<ReceivedRewards?> success, Action fail) => WithSocial(social => social.ClaimFriendGift(id, rewards =>
+    public void ClaimFriendGift(int id, Action<ReceivedRewards?> success, Action fail) => With(c => c.Social, social => social.ClaimFriendGift(id, rewards =>
     {
         if (Player.Profile is { } profile)
         {
@@ -42,7 +42,7 @@ public partial class BackendManager
         success(rewards);
     }, fail), fail);
 
-    public void SendAndClaimFriendsGifts(Action<ReceivedRewards?> success, Action fail) => WithSocial(social => social.SendAndClaimFriendsGifts(rewards =>
+    public void SendAndClaimFriendsGifts(Action<ReceivedRewards?> success, Action fail) => With(c => c.Social, social => social.SendAndClaimFriendsGifts(rewards =>
         GetFriendsGiftsStatus((_, _, _) =>
         {
             if (Player.Profile is { } profile)
@@ -53,13 +53,13 @@ public partial class BackendManager
             success(rewards);
         }, fail), fail), fail);
 
-    public void ClaimRewardsFromMessage(string messageId, Action success, Action fail) => WithSocial(social => social.ClaimRewardsFromMessage(messageId, () =>
+    public void ClaimRewardsFromMessage(string messageId, Action success, Action fail) => With(c => c.Social, social => social.ClaimRewardsFromMessage(messageId, () =>
     {
         Player.Profile?.ClaimMailMessageRewards(messageId);
         success();
     }, fail), fail);
 
-    public void ClaimRewardsFromReport(string reportId, Action success, Action fail) => WithSocial(social => social.ClaimRewardsFromReport(reportId, () =>
+    public void ClaimRewardsFromReport(string reportId, Action success, Action fail) => With(c => c.Social, social => social.ClaimRewardsFromReport(reportId, () =>
     {
         Player.Profile?.ClaimMailMessageRewards(reportId);
         success();

@@ -8,7 +8,7 @@ public partial class BackendManager
 {
     public const string SummonStoreKey = "STORE_SUMMON";
 
-    public void UnitLevelUp(int id, int toLevel, Action success, Action fail) => WithHeroes(h => h.UnitLevelUp(id, toLevel, success, fail), fail);
+    public void UnitLevelUp(int id, int toLevel, Action success, Action fail) => With(c => c.Heroes, h => h.UnitLevelUp(id, toLevel, success, fail), fail);
 
     /// <summary>
     /// The fodder heroes (every id but the first) lose their gear at once; when the server refuses the
@@ -18,7 +18,7 @@ public partial class BackendManager
     {
         ArgumentNullException.ThrowIfNull(ids);
         var takenOff = TakeOffFodderGear(ids);
-        WithHeroes(h => h.UnitsMerge(ids, () =>
+        With(c => c.Heroes, h => h.UnitsMerge(ids, () =>
         {
             Player.Inventory?.InventoryUnits?.Merge(ids);
             success();
@@ -33,29 +33,29 @@ public partial class BackendManager
         });
     }
 
-    public void RetireUnits(List<int> ids, Action<ReceivedRewards?> success, Action fail) => WithHeroes(h => h.RetireUnits(ids, success, fail), fail);
+    public void RetireUnits(List<int> ids, Action<ReceivedRewards?> success, Action fail) => With(c => c.Heroes, h => h.RetireUnits(ids, success, fail), fail);
 
-    public void ResetUnit(int id, Action<ReceivedRewards?> success, Action fail) => WithHeroes(h => h.ResetUnit(id, success, fail), fail);
+    public void ResetUnit(int id, Action<ReceivedRewards?> success, Action fail) => With(c => c.Heroes, h => h.ResetUnit(id, success, fail), fail);
 
-    public void SummonUnits(string id, Action<ReceivedRewards?> success, Action fail) => WithHeroes(h => h.PurchaseItem(SummonStoreKey, id, 1, success, fail), fail);
+    public void SummonUnits(string id, Action<ReceivedRewards?> success, Action fail) => With(c => c.Heroes, h => h.PurchaseItem(SummonStoreKey, id, 1, success, fail), fail);
 
-    public void GetEquipmentItems(Action<Dictionary<int, EquipmentItem>> success, Action fail) => WithGear(g => g.GetEquipmentItems(success, fail), fail);
+    public void GetEquipmentItems(Action<Dictionary<int, EquipmentItem>> success, Action fail) => With(c => c.Equipment, g => g.GetEquipmentItems(success, fail), fail);
 
     /// <summary>
     /// Ends in exactly one callback: the gear moves in the model only once the server agreed, and a refused
     /// request changes nothing and calls only <paramref name="fail"/>.
     /// </summary>
-    public void EquipItem(int unitId, int itemId, Action success, Action fail) => WithGear(g => g.EquipItem(unitId, itemId, Once(success, fail, out var failOnce), failOnce), fail);
+    public void EquipItem(int unitId, int itemId, Action success, Action fail) => With(c => c.Equipment, g => g.EquipItem(unitId, itemId, Once(success, fail, out var failOnce), failOnce), fail);
 
     /// <inheritdoc cref="EquipItem"/>
-    public void UnequipItem(int unitId, int itemId, Action success, Action fail) => WithGear(g => g.UnEquipItem(unitId, itemId, Once(success, fail, out var failOnce), failOnce), fail);
+    public void UnequipItem(int unitId, int itemId, Action success, Action fail) => With(c => c.Equipment, g => g.UnEquipItem(unitId, itemId, Once(success, fail, out var failOnce), failOnce), fail);
 
     public void SwitchEquipmentItemToAnotherUnit(int fromUnit, int toUnit, int itemId, Action success, Action fail) =>
-        WithGear(g => g.SwitchEquipmentItemToAnotherUnit(fromUnit, toUnit, itemId, success, fail), fail);
+        With(c => c.Equipment, g => g.SwitchEquipmentItemToAnotherUnit(fromUnit, toUnit, itemId, success, fail), fail);
 
-    public void AutoEquip(int unitId, Action<List<int>, List<int>> success, Action fail) => WithGear(g => g.AutoEquip(unitId, success, fail), fail);
+    public void AutoEquip(int unitId, Action<List<int>, List<int>> success, Action fail) => With(c => c.Equipment, g => g.AutoEquip(unitId, success, fail), fail);
 
-    public void UnequipAll(int unitId, Action<List<int>> success, Action fail) => WithGear(g => g.UnequipAll(unitId, success, fail), fail);
+    public void UnequipAll(int unitId, Action<List<int>> success, Action fail) => With(c => c.Equipment, g => g.UnequipAll(unitId, success, fail), fail);
 
     private static List<(int Unit, int[] Items)> TakeOffFodderGear(List<int> ids)
     {
@@ -102,21 +102,5 @@ public partial class BackendManager
             done = true;
             success();
         };
-    }
-
-    private void WithHeroes(Action<HeroRequests> send, Action fail)
-    {
-        if (Controller is { } controller)
-            send(controller.Heroes);
-        else
-            fail();
-    }
-
-    private void WithGear(Action<EquipmentRequests> send, Action fail)
-    {
-        if (Controller is { } controller)
-            send(controller.Equipment);
-        else
-            fail();
     }
 }

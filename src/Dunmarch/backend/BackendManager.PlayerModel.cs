@@ -87,11 +87,6 @@ public partial class BackendManager : IPlayerModelBackend
         });
     }
 
-    private void Send(string route, JSONNode? parameters, Action<JSONNode?> responseAction)
-    {
-        if (Controller is { } controller)
-            controller.CreateRequest(route, parameters, responseAction);
-        else
-            responseAction(null);
-    }
+    private void Send(string route, JSONNode? parameters, Action<JSONNode?> responseAction) =>
+        With(c => c.CreateRequest(route, parameters, responseAction), () => responseAction(null));
 }

@@ -7,15 +7,15 @@ namespace Dunmarch.Backend;
 // Civilization, starting hero, discovery, placement, tutorial, store purchases and the profile prompts.
 public partial class BackendManager
 {
-    public void ChooseCivilization(Civilization civilization, Action success, Action fail) => WithHeroes(h => h.ChooseCivilization(civilization, success, fail), fail);
+    public void ChooseCivilization(Civilization civilization, Action success, Action fail) => With(c => c.Heroes, h => h.ChooseCivilization(civilization, success, fail), fail);
 
     public void GetStartingHero(PlayerProfile playerProfile, ConfigData configData, Action success, Action fail)
     {
         _ = configData;
-        WithHeroes(h => h.GetStartingHero(playerProfile, success, fail), fail);
+        With(c => c.Heroes, h => h.GetStartingHero(playerProfile, success, fail), fail);
     }
 
-    public void ClaimStartingHero(Action<ReceivedRewards> success, Action fail) => WithHeroes(h => h.ClaimStartingHero(success, fail), fail);
+    public void ClaimStartingHero(Action<ReceivedRewards> success, Action fail) => With(c => c.Heroes, h => h.ClaimStartingHero(success, fail), fail);
 
     /// <summary>Fails at once, sending nothing, for a unit type the profile has already discovered.</summary>
     public void GetUnitDiscoveredRewards(string unitType, Action<ReceivedRewards?> success, Action fail)
@@ -25,37 +25,29 @@ public partial class BackendManager
             fail();
             return;
         }
-        WithHeroes(h => h.SetUnitDiscovered(unitType, success, fail), fail);
+        With(c => c.Heroes, h => h.SetUnitDiscovered(unitType, success, fail), fail);
     }
 
     public void PurchaseItem(string storePackId, string itemId, ulong amount, Action<ReceivedRewards?> success, Action fail) =>
-        WithHeroes(h => h.PurchaseItem(storePackId, itemId, amount, success, fail), fail);
+        With(c => c.Heroes, h => h.PurchaseItem(storePackId, itemId, amount, success, fail), fail);
 
     public void EnhanceEquipmentItem(int unitId, int itemId, IReadOnlyList<(int First, int Second)> itemIds, ulong gold, Action<int> success, Action fail) =>
-        WithGear(g => g.EnhanceEquipmentItem(unitId, itemId, itemIds, gold, success, fail), fail);
+        With(c => c.Equipment, g => g.EnhanceEquipmentItem(unitId, itemId, itemIds, gold, success, fail), fail);
 
-    public void SaveUnitsPlacement(string placementName, Action success, Action fail) => WithProfile(p => p.SaveUnitsPlacement(placementName, success, fail), fail);
+    public void SaveUnitsPlacement(string placementName, Action success, Action fail) => With(c => c.Profile, p => p.SaveUnitsPlacement(placementName, success, fail), fail);
 
     public void SaveTutorialProgress(Action success, Action fail)
     {
         if (Player.Profile is { } profile)
-            WithProfile(p => p.SaveTutorialProgress(profile.TutorialProgress, success, fail), fail);
+            With(c => c.Profile, p => p.SaveTutorialProgress(profile.TutorialProgress, success, fail), fail);
         else
             fail();
     }
 
-    public void GetUsernameChange(Action<bool> success, Action fail) => WithProfile(p => p.GetUsernameChange(success, fail), fail);
+    public void GetUsernameChange(Action<bool> success, Action fail) => With(c => c.Profile, p => p.GetUsernameChange(success, fail), fail);
 
-    public void GetPlayerCanRateMyApp(Action<bool> success, Action fail) => WithProfile(p => p.GatePlayerCanRateMyApp(success, fail), fail);
+    public void GetPlayerCanRateMyApp(Action<bool> success, Action fail) => With(c => c.Profile, p => p.GatePlayerCanRateMyApp(success, fail), fail);
 
     public void SubmitRateMyAppAction(string triggerName, string action, Action success) =>
         Controller?.Profile.SubmitRateMyAppAction(triggerName, action, success);
-
-    private void WithProfile(Action<Requests.ProfileRequests> send, Action fail)
-    {
-        if (Controller is { } controller)
-            send(controller.Profile);
-        else
-            fail();
-    }
 }

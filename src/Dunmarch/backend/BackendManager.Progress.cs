@@ -13,14 +13,14 @@ public partial class BackendManager
     public const string GetBattleLogRoute = "chilliConnect.pvpHandler.getBattleLog";
 
     public void CollectQuest(Quests.QuestGroup group, int questId, Action success, Action fail) =>
-        WithQuests(q => q.CollectQuest(group, questId, () =>
+        With(c => c.Quests, q => q.CollectQuest(group, questId, () =>
         {
             success();
             PlayerQuests.NotifyQuestsUpdated();
         }, fail), fail);
 
     public void CollectQuestChest(Quests.QuestGroup group, int threshold, Action<ReceivedRewards?> success, Action fail) =>
-        WithQuests(q => q.CollectQuestChest(group, threshold, rewards =>
+        With(c => c.Quests, q => q.CollectQuestChest(group, threshold, rewards =>
         {
             success(rewards);
             PlayerQuests.NotifyQuestsUpdated();
@@ -31,23 +31,21 @@ public partial class BackendManager
     public void GetBattleLog(Action<List<BattleLogItemData>> success, Action fail)
     {
         ArgumentNullException.ThrowIfNull(success);
-        if (Controller is not { } controller)
+        With(controller =>
         {
-            fail();
-            return;
-        }
-        if (!controller.ShouldUpdateBattleLog && controller.BattleLogList is { } cached)
-        {
-            success(cached);
-            return;
-        }
-        Requests.FeatureRequest.Send(controller, GetBattleLogRoute, null, msg =>
-        {
-            var log = (msg["battleLog"]?.Children ?? []).Select(entry => ZoltBackendController.ParseBattleLog(entry, false))
-                .OrderByDescending(entry => entry.TimePlayed).ToList();
-            controller.BattleLogList = log;
-            controller.ShouldUpdateBattleLog = false;
-            return () => success(log);
+            if (!controller.ShouldUpdateBattleLog && controller.BattleLogList is { } cached)
+            {
+                success(cached);
+                return;
+            }
+            Requests.FeatureRequest.Send(controller, GetBattleLogRoute, null, msg =>
+            {
+                var log = (msg["battleLog"]?.Children ?? []).Select(entry => ZoltBackendController.ParseBattleLog(entry, false))
+                    .OrderByDescending(entry => entry.TimePlayed).ToList();
+                controller.BattleLogList = log;
+                controller.ShouldUpdateBattleLog = false;
+                return () => success(log);
+            }, fail);
         }, fail);
     }
 
@@ -65,7 +63,7 @@ public partial class BackendManager
         fail();
     }
 
-    public void SearchForFriends(string? username, Action<List<UserDetails>> success, Action fail) => WithSocial(s => s.SearchForFriends(username, success, fail), fail);
+    public void SearchForFriends(string? username, Action<List<UserDetails>> success, Action fail) => With(c => c.Social, s => s.SearchForFriends(username, success, fail), fail);
 
     /// <summary>Sends nothing and succeeds at once.</summary>
     public static void ReportFriend(int id, string reason, Action success, Action fail)
@@ -74,24 +72,16 @@ public partial class BackendManager
         success();
     }
 
-    public void GetFriendDetails(int id, Action<UserDetails> success, Action fail) => WithSocial(s => s.GetFriendDetails(id, success, fail), fail);
+    public void GetFriendDetails(int id, Action<UserDetails> success, Action fail) => With(c => c.Social, s => s.GetFriendDetails(id, success, fail), fail);
 
-    public void SendUserMessage(int id, string message, Action success, Action fail) => WithSocial(s => s.SendUserMessage(id, message, success, fail), fail);
+    public void SendUserMessage(int id, string message, Action success, Action fail) => With(c => c.Social, s => s.SendUserMessage(id, message, success, fail), fail);
 
-    public void MarkMailMessageAsRead(string messageId, Action success, Action fail) => WithSocial(s => s.MarkMailMessageAsRead(messageId, success, fail), fail);
+    public void MarkMailMessageAsRead(string messageId, Action success, Action fail) => With(c => c.Social, s => s.MarkMailMessageAsRead(messageId, success, fail), fail);
 
-    public void MarkReportAsRead(string reportId, Action success, Action fail) => WithSocial(s => s.MarkReportAsRead(reportId, success, fail), fail);
+    public void MarkReportAsRead(string reportId, Action success, Action fail) => With(c => c.Social, s => s.MarkReportAsRead(reportId, success, fail), fail);
 
-    public void CloseChatChannel(string channelName, Action success, Action fail) => WithSocial(s => s.CloseChatChannel(channelName, success, fail), fail);
+    public void CloseChatChannel(string channelName, Action success, Action fail) => With(c => c.Social, s => s.CloseChatChannel(channelName, success, fail), fail);
 
     public void TranslateChatMessage(string messageId, string channelId, Action<string> success, Action fail) =>
-        WithSocial(s => s.TranslateChatMessage(messageId, channelId, LocalizationManager.CurrentLanguageCode ?? "en", success, fail), fail);
-
-    private void WithQuests(Action<Requests.QuestRequests> send, Action fail)
-    {
-        if (Controller is { } controller)
-            send(controller.Quests);
-        else
-            fail();
-    }
+        With(c => c.Social, s => s.TranslateChatMessage(messageId, channelId, LocalizationManager.CurrentLanguageCode ?? "en", success, fail), fail);
 }

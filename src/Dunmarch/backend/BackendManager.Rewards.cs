@@ -8,26 +8,18 @@ public partial class BackendManager
 {
     /// <summary>On success the league's reward is marked collected before the rewards are passed on.</summary>
     public void CollectLeagueRewards(League.Rank rank, Action<ReceivedRewards?> success, Action fail) =>
-        WithProgress(p => p.CollectLeagueRewards(rank, rewards =>
+        With(c => c.Progress, p => p.CollectLeagueRewards(rank, rewards =>
         {
             if (Player.Profile is { } profile)
                 (profile.LeagueRewardsState ??= [])[rank] = RewardState.COLLECTED;
             success(rewards);
         }, fail), fail);
 
-    public void ClaimDailyAdsReward(string rewardId, Action<ReceivedRewards?> success, Action fail) => WithProgress(p => p.ClaimDailyAdsReward(rewardId, success, fail), fail);
+    public void ClaimDailyAdsReward(string rewardId, Action<ReceivedRewards?> success, Action fail) => With(c => c.Progress, p => p.ClaimDailyAdsReward(rewardId, success, fail), fail);
 
-    public void ClaimBootcampQuest(int questId, Action success, Action fail) => WithProgress(p => p.ClaimBootcampQuest(questId, success, fail), fail);
+    public void ClaimBootcampQuest(int questId, Action success, Action fail) => With(c => c.Progress, p => p.ClaimBootcampQuest(questId, success, fail), fail);
 
-    public void ClaimBootcampTresholdChest(int tresholdId, Action success, Action fail) => WithProgress(p => p.CollectBootCampThreshold(tresholdId, success, fail), fail);
+    public void ClaimBootcampTresholdChest(int tresholdId, Action success, Action fail) => With(c => c.Progress, p => p.CollectBootCampThreshold(tresholdId, success, fail), fail);
 
-    public void SwitchToServer(int serverId, Action success, Action fail) => WithProgress(p => p.SwitchToServer(serverId, success, fail), fail);
-
-    private void WithProgress(Action<Requests.ProgressRequests> send, Action fail)
-    {
-        if (Controller is { } controller)
-            send(controller.Progress);
-        else
-            fail();
-    }
+    public void SwitchToServer(int serverId, Action success, Action fail) => With(c => c.Progress, p => p.SwitchToServer(serverId, success, fail), fail);
 }

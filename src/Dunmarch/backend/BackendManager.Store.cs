@@ -12,7 +12,7 @@ public partial class BackendManager
     public void GetSubscriptionData(Action success, Action fail)
     {
         ArgumentNullException.ThrowIfNull(success);
-        WithStore(s => s.GetSubscriptionData(IapManager.Instance?.StoreProducts ?? [], products =>
+        With(c => c.Store, s => s.GetSubscriptionData(IapManager.Instance?.StoreProducts ?? [], products =>
         {
             Player.Inventory?.SetStoreFreeProducts(products);
             success();
@@ -21,34 +21,26 @@ public partial class BackendManager
 
     /// <summary>On success the product is marked collected before the rewards are passed on.</summary>
     public void CollectStoreFreeProduct(string productId, Action<ReceivedRewards?> success, Action fail) =>
-        WithStore(s => s.CollectStoreFreeReward(productId, rewards =>
+        With(c => c.Store, s => s.CollectStoreFreeReward(productId, rewards =>
         {
             Player.Inventory?.SetStoreFreeProductCollected(productId);
             success(rewards);
         }, fail), fail);
 
-    public void CollectVipRewards(int level, Action<ReceivedRewards> success, Action fail) => WithStore(s => s.CollectVipRewards(level, success, fail), fail);
+    public void CollectVipRewards(int level, Action<ReceivedRewards> success, Action fail) => With(c => c.Store, s => s.CollectVipRewards(level, success, fail), fail);
 
     /// <summary>Success receives the exchange market node as the server sent it.</summary>
-    public void GetExchangeMarketData(Action<JSONNode> success, Action fail) => WithStore(s => s.GetExchangeMarketData(success, fail), fail);
+    public void GetExchangeMarketData(Action<JSONNode> success, Action fail) => With(c => c.Store, s => s.GetExchangeMarketData(success, fail), fail);
 
     public void RefreshExchangeMarket(ExchangeMarketSectionType sectionType, Action<JSONNode> success, Action fail) =>
-        WithStore(s => s.RefreshExchangeMarket(sectionType, success, fail), fail);
+        With(c => c.Store, s => s.RefreshExchangeMarket(sectionType, success, fail), fail);
 
     public void PurchaseExchangeMarketItem(string exchangeName, ExchangeMarketSectionType sectionType, string slotNumber, Action<ReceivedRewards?> success, Action fail) =>
-        WithStore(s => s.PurchaseExchangeMarketItem(exchangeName, sectionType, slotNumber, success, fail), fail);
+        With(c => c.Store, s => s.PurchaseExchangeMarketItem(exchangeName, sectionType, slotNumber, success, fail), fail);
 
     /// <summary>Has no failure callback: without a session, or when the request fails, nothing is called.</summary>
     public void GetDailyAdsStatus(Action success) => Controller?.Store.GetDailyAdsStatus(success);
 
     /// <summary>Has no failure callback: success only for an accepted reply.</summary>
     public void ClaimSpeedUpTimerReward(Action success) => Controller?.Store.ClaimSpeedUpTimerReward(success);
-
-    private void WithStore(Action<StoreRequests> send, Action fail)
-    {
-        if (Controller is { } controller)
-            send(controller.Store);
-        else
-            fail();
-    }
 }

@@ -12,26 +12,26 @@ public partial class BackendManager
     private static readonly OpenViewProps RewardsPopupProps = new(true, LayerHistoryAction.None, false, true);
 
     public void CollecAchievementsRewards(int achievementKey, Action<List<RewardItem>, int> success, Action fail) =>
-        WithQuests(q => q.CollectAchievementQuestsReward(achievementKey, success, fail), fail);
+        With(c => c.Quests, q => q.CollectAchievementQuestsReward(achievementKey, success, fail), fail);
 
     public void CollectAchievementQuest(int questId, Action<ReceivedRewards?> success, Action fail) =>
-        WithQuests(q => q.CollectAchievementQuest(questId, success, fail), fail);
+        With(c => c.Quests, q => q.CollectAchievementQuest(questId, success, fail), fail);
 
     public void CompleteMiscAchievementQuest(ProgressionQuest questData, Action success, Action fail) =>
-        WithQuests(q => q.CompleteAchievementQuest(questData, success, fail), fail);
+        With(c => c.Quests, q => q.CompleteAchievementQuest(questData, success, fail), fail);
 
     public void ClaimEventReward(int eventId, int rewardId, Action<ReceivedRewards> success, Action fail) =>
-        WithEvents(e => e.ClaimEventReward(eventId, rewardId, success, fail), fail);
+        With(c => c.Events, e => e.ClaimEventReward(eventId, rewardId, success, fail), fail);
 
     public void ClaimEventPrize(int eventId, int prizeId, Action<ReceivedRewards> success, Action fail) =>
-        WithEvents(e => e.ClaimEventPrize(eventId, prizeId, success, fail), fail);
+        With(c => c.Events, e => e.ClaimEventPrize(eventId, prizeId, success, fail), fail);
 
     /// <summary>Success receives the rankings node as the server sent it.</summary>
-    public void GetEventRankings(int eventId, Action<JSONNode> success, Action fail) => WithEvents(e => e.GetEventRankings(eventId, success, fail), fail);
+    public void GetEventRankings(int eventId, Action<JSONNode> success, Action fail) => With(c => c.Events, e => e.GetEventRankings(eventId, success, fail), fail);
 
     /// <summary>Success receives the bracket's rankings node as the server sent it.</summary>
     public void GetEventRankingsPerBracket(string bracketKey, Action<JSONNode> success, Action fail) =>
-        WithEvents(e => e.GetEventRankingsPerBracket(bracketKey, success, fail), fail);
+        With(c => c.Events, e => e.GetEventRankingsPerBracket(bracketKey, success, fail), fail);
 
     /// <summary>Without a profile or its timed events nothing is sent and nothing called.</summary>
     // TODO: the events feature replaces the profile's timed events with the shop events of the reply.
@@ -39,24 +39,16 @@ public partial class BackendManager
     {
         if (Player.Profile?.PlayerTimedEvents is null)
             return;
-        WithEvents(e => e.GetShopTimedEvents(_ => success(), fail), fail);
+        With(c => c.Events, e => e.GetShopTimedEvents(_ => success(), fail), fail);
     }
 
     /// <summary>On success the VIP points leave the rewards and the rest is shown in the rewards popup.</summary>
     // TODO: the events feature records the purchase in the profile's timed events.
     public void CollectShopItem(int eventId, int itemId, Action success, Action fail) =>
-        WithEvents(e => e.CollectShopItem(eventId, itemId, rewards =>
+        With(c => c.Events, e => e.CollectShopItem(eventId, itemId, rewards =>
         {
             rewards?.TakeVipPoints();
             UIManager.Instance?.Open(ViewId.RewardsGenericPopUp, rewards, RewardsPopupProps);
             success();
         }, fail), fail);
-
-    private void WithEvents(Action<EventRequests> send, Action fail)
-    {
-        if (Controller is { } controller)
-            send(controller.Events);
-        else
-            fail();
-    }
 }

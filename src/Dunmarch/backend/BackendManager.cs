@@ -83,6 +83,21 @@ public partial class BackendManager : Manager<BackendManager>, IBackendSessionHo
             SendPlayerProperties(success, fail);
     }
 
+    /// <summary>
+    /// Hands one area's requests of the controller to <paramref name="send"/>; before the controller
+    /// exists the call fails at once, so that every operation ends in one of its callbacks.
+    /// </summary>
+    private void With<T>(Func<ZoltBackendController, T> requests, Action<T> send, Action fail) =>
+        With(controller => send(requests(controller)), fail);
+
+    private void With(Action<ZoltBackendController> send, Action fail)
+    {
+        if (Controller is { } controller)
+            send(controller);
+        else
+            fail();
+    }
+
     public void CheckConnectionStatus(Action<bool> callback)
     {
         if (ConnectionCheck is { } check)
