@@ -6,7 +6,7 @@ using Dunmarch.Model;
 
 namespace Dunmarch.Backend;
 
-// Coming up: the player model's own requests (rename, property saves, rank, account age).
+// The player model's own requests (rename, property saves, rank, account age).
 // TODO: least forms; the feature requests complete them (linked-account kinds and the timed
 // properties in the saved properties, the subscription products).
 public partial class BackendManager : IPlayerModelBackend

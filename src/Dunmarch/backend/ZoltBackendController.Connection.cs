@@ -6,7 +6,7 @@ using Dunmarch.UI;
 
 namespace Dunmarch.Backend;
 
-// Coming up: every end of a connection, the reconnect that follows it, the overlays and the quit.
+// Every end of a connection, the reconnect that follows it, the overlays and the quit.
 public sealed partial class ZoltBackendController
 {
     public const float JustDisconnectedSeconds = 1.2f;

@@ -6,7 +6,7 @@ using Dunmarch.Localisation;
 
 namespace Dunmarch.Backend;
 
-// Coming up: reply codes other than 200: the refusals with their own message, and the error report.
+// Reply codes other than 200: the refusals with their own message, and the error report.
 public sealed partial class ZoltBackendController
 {
     private void HandleErrorCode(string route, JSONNode? requestParameters, JSONNode reply, ResponseCode code, string delay)

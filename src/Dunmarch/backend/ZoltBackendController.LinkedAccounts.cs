@@ -3,7 +3,7 @@ using Dunmarch.Localisation;
 
 namespace Dunmarch.Backend;
 
-// Coming up: logging in with a linked account, starting a new account, linking and password reset.
+// Logging in with a linked account, starting a new account, linking and password reset.
 public sealed partial class ZoltBackendController
 {
     public const string LinkFacebookAccountRoute = "auth.authHandler.linkFacebookAccount";

@@ -8,7 +8,7 @@ using Dunmarch.UI;
 
 namespace Dunmarch.Backend;
 
-// Coming up: the connector login, its reply, and what success and failure set in motion.
+// The connector login, its reply, and what success and failure set in motion.
 public sealed partial class ZoltBackendController
 {
     public const string LoginRoute = "connector.entryHandler.entry";

@@ -7,7 +7,7 @@ using Dunmarch.Engine.Timing;
 
 namespace Dunmarch.Backend;
 
-// Coming up: the gate connection, the gate query, the hop to the connector and its handshake.
+// The gate connection, the gate query, the hop to the connector and its handshake.
 public sealed partial class ZoltBackendController
 {
     public const string GateQueryRoute = "gate.gateHandler.queryEntry";

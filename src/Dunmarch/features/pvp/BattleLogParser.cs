@@ -1,21 +1,20 @@
 using System.Globalization;
 using System.Numerics;
+using Dunmarch.Backend;
 using Dunmarch.Backend.Config;
 using Dunmarch.Core;
 using Dunmarch.Engine.Json;
+using Dunmarch.Features.Social;
 using Dunmarch.Model;
 
-namespace Dunmarch.Backend;
+namespace Dunmarch.Features.Pvp;
 
-// Arena battle log entries and other players' placements.
-public sealed partial class ZoltBackendController
+/// <summary>Arena battle log entries and other players' placements.</summary>
+public static class BattleLogParser
 {
     public const string UnknownPlacementUnitError = "GetPvpOpponent: Received placement with unknown unit: ";
 
     /// <summary>A battle log entry; <paramref name="parsingUpdate"/> (a live entry from a push) also takes over the player's trophies.</summary>
-    public static BattleLogItemData ParseBattleLog(JSONNode log, bool parsingUpdate) =>
-        ParseBattleLog(log, parsingUpdate, BackendManager.Instance?.GetLoggedInUserId(), Player.Profile, App.ConfigData);
-
     public static BattleLogItemData ParseBattleLog(JSONNode log, bool parsingUpdate, string? loggedInUserId, PlayerProfile? profile, ConfigData? config)
     {
         ArgumentNullException.ThrowIfNull(log);
@@ -26,8 +25,8 @@ public sealed partial class ZoltBackendController
         var opponent = playerIsAttacker ? details["defender"]! : details["attacker"]!;
         if (parsingUpdate)
             profile?.SetTrophies(ConvertJson.ToInt32(own["trophies"]), -100, false);
-        entry.ResultedTrophies = Has(own, "resultedTrophies") ? int.Parse(own["resultedTrophies"]!.Value, NumberStyles.Integer, CultureInfo.InvariantCulture) : 0;
-        entry.PveStatus = PveStatusText(opponent["pveStatus"]!, "chapter", "mission");
+        entry.ResultedTrophies = ZoltBackendController.Has(own, "resultedTrophies") ? int.Parse(own["resultedTrophies"]!.Value, NumberStyles.Integer, CultureInfo.InvariantCulture) : 0;
+        entry.PveStatus = UserDetailsParser.PveStatusText(opponent["pveStatus"]!, "chapter", "mission");
         entry.PlayerId = ConvertJson.ToString(opponent["id"]);
         entry.PlayerName = ConvertJson.ToString(opponent["name"]);
         entry.PlayerAvatar = ConvertJson.ToString(opponent["avatar"]);
@@ -35,22 +34,21 @@ public sealed partial class ZoltBackendController
         entry.Trophies = ConvertJson.ToInt32(opponent["trophies"]);
         foreach (var unit in opponent["unitPlacement"]!.Children)
             entry.UnitPlacements.Add(ParseLogPlacement(unit, config));
-        if (Has(opponent, "power"))
+        if (ZoltBackendController.Has(opponent, "power"))
             entry.Power = (ulong)ConvertJson.ToDouble(opponent["power"]);
         return entry;
     }
 
     /// <summary>A placement node: elements with "type" (json name), "level" (from 1), "rarity", "formation", "position".</summary>
-    // TODO: least form; the feature requests add the gear of each group ("gears").
-    public static List<OpponentPlacement> ParseOpponentPlacement(JSONNode placementNode)
+    // TODO: the gear each group wears ("gears") is not read.
+    public static List<OpponentPlacement> ParseOpponentPlacement(JSONNode placementNode, ConfigData? config)
     {
         ArgumentNullException.ThrowIfNull(placementNode);
-        var config = App.ConfigData;
         var placements = new List<OpponentPlacement>();
         foreach (var unit in placementNode.Children)
         {
             var placement = ParseLogPlacement(unit, config);
-            if (Has(unit, "formation"))
+            if (ZoltBackendController.Has(unit, "formation"))
                 placement.Formation = ConvertJson.ToInt32(unit["formation"]);
             placements.Add(placement);
         }

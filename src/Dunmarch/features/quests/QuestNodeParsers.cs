@@ -1,14 +1,13 @@
 using System.Globalization;
+using Dunmarch.Backend;
 using Dunmarch.Backend.Config;
 using Dunmarch.Core;
 using Dunmarch.Engine.Json;
-using Dunmarch.Features.Quests;
-using Dunmarch.Features.Store;
 
-namespace Dunmarch.Backend;
+namespace Dunmarch.Features.Quests;
 
-// Quests, quest progress, progression quests and store products of replies and pushes.
-public sealed partial class ZoltBackendController
+/// <summary>The quest lists, quest progress and progression quests of replies and pushes.</summary>
+public static class QuestNodeParsers
 {
     public const string ProgressionQuestsMissingError = "AchievemtQuests missing type:";
 
@@ -86,7 +85,7 @@ public sealed partial class ZoltBackendController
     }
 
     /// <summary>Achievement quest nodes in order.</summary>
-    // TODO: least form; the quests feature reads the requirement, skipping and the rewards.
+    // TODO: reads only the id, key, counter and requirement kind; the requirement's target, the skip flag and the rewards are not read yet.
     public static List<ProgressionQuest> ParseAchievementQuests(JSONNode array)
     {
         ArgumentNullException.ThrowIfNull(array);
@@ -99,18 +98,6 @@ public sealed partial class ZoltBackendController
         }).ToList();
     }
 
-    /// <summary>An array (bundles carry "bundleName" or "isFeatured") or an object (bundles carry "downloadPath"), by position.</summary>
-    public static List<StoreProduct> ParseStoreProducts(JSONNode storeProductsJsonArray)
-    {
-        ArgumentNullException.ThrowIfNull(storeProductsJsonArray);
-        var isArray = storeProductsJsonArray.IsArray;
-        var products = storeProductsJsonArray.Children
-            .Select(p => (isArray ? Has(p, "bundleName") || Has(p, "isFeatured") : Has(p, "downloadPath")) ? new StoreProductAB(p) : new StoreProduct(p))
-            .ToList();
-        products.Sort((a, b) => a.Position.CompareTo(b.Position));
-        return products;
-    }
-
     private static QuestProgress ReadProgress(JSONNode node)
     {
         var status = Has(node, "status") ? node["status"]!.Value : "inactive";
@@ -120,4 +107,6 @@ public sealed partial class ZoltBackendController
             Claimed = status == "collected",
         };
     }
+
+    private static bool Has(JSONNode node, string member) => ZoltBackendController.Has(node, member);
 }

@@ -1,19 +1,16 @@
 using System.Globalization;
+using Dunmarch.Backend;
 using Dunmarch.Backend.Config;
 using Dunmarch.Core;
 using Dunmarch.Engine.Json;
 using Dunmarch.Features.Pvp;
-using Dunmarch.Features.Social;
 using Dunmarch.Features.World.PVE;
 
-namespace Dunmarch.Backend;
+namespace Dunmarch.Features.Social;
 
-// The player node shared by friends, requests, searches, leaderboards and pushes.
-public sealed partial class ZoltBackendController
+/// <summary>The player node shared by friends, requests, searches, leaderboards and pushes.</summary>
+public static class UserDetailsParser
 {
-    /// <summary>A player node; the logged-in id comes from the facade.</summary>
-    public static UserDetails ParseUserDetails(JSONNode node) => ParseUserDetails(node, BackendManager.Instance?.GetLoggedInUserId());
-
     /// <summary>A player node; a number member that is missing or not a number throws <see cref="FormatException"/>.</summary>
     public static UserDetails ParseUserDetails(JSONNode node, string? loggedInUserId)
     {
@@ -29,7 +26,7 @@ public sealed partial class ZoltBackendController
         ReadNumbers(node, user);
         ReadTextsAndFlags(node, user);
         if (Has(node, "placement"))
-            user.UnitPlacements = ParseOpponentPlacement(node["placement"]!);
+            user.UnitPlacements = BattleLogParser.ParseOpponentPlacement(node["placement"]!, App.ConfigData);
         if (Has(node, "league"))
             user.LeagueRank = RankByName(node["league"]!.Value);
         if (Has(node, "challenges"))
@@ -62,7 +59,7 @@ public sealed partial class ZoltBackendController
             ? Enum.Parse<League.Rank>(name)
             : League.Rank.Unranked;
 
-    internal static bool Has(JSONNode node, string member) => !JSONNode.IsNullOrAbsent(node[member]);
+    private static bool Has(JSONNode node, string member) => ZoltBackendController.Has(node, member);
 
     private static void ReadNumbers(JSONNode node, UserDetails user)
     {

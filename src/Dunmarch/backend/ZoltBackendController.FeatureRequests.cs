@@ -1,0 +1,81 @@
+using Dunmarch.Backend.Config;
+using Dunmarch.Backend.Requests;
+
+namespace Dunmarch.Backend;
+
+// The feature requests, one object per area, made on first use and sharing the write locks; the
+// player-data chain's view of the session; the cached arena battle log.
+public sealed partial class ZoltBackendController : IPlayerDataSession
+{
+    private readonly WriteLocks _writeLocks = new();
+    private HeroRequests? _heroRequests;
+    private EquipmentRequests? _equipmentRequests;
+    private ProfileRequests? _profileRequests;
+
+    /// <summary>The write lock the server last returned per player-data key.</summary>
+    public WriteLocks WriteLocks => _writeLocks;
+
+    public HeroRequests Heroes => _heroRequests ??= new HeroRequests(this, _writeLocks)
+    {
+        CivilizationChosen = civilization =>
+        {
+            _selectedCivilization = civilization;
+            _selectedCivilizationNumber = civilization.Id;
+        },
+        SavePlayerProperties = (success, fail) =>
+        {
+            if (Model.Player.Profile is { } profile)
+                Profile.SavePlayerProperties(profile, success, fail);
+            else
+                fail();
+        },
+    };
+
+    public EquipmentRequests Equipment => _equipmentRequests ??= new EquipmentRequests(this);
+
+    public ProfileRequests Profile => _profileRequests ??= new ProfileRequests(this);
+
+    private BattleRequests? _battleRequests;
+    private ArenaRequests? _arenaRequests;
+    private WorldRequests? _worldRequests;
+    private StoreRequests? _storeRequests;
+    private BountyRequests? _bountyRequests;
+    private EventRequests? _eventRequests;
+
+    public BattleRequests Battles => _battleRequests ??= new BattleRequests(this, _writeLocks);
+
+    public ArenaRequests Arena => _arenaRequests ??= new ArenaRequests(this, _writeLocks);
+
+    public WorldRequests World => _worldRequests ??= new WorldRequests(this, _writeLocks);
+
+    public StoreRequests Store => _storeRequests ??= new StoreRequests(this, _writeLocks);
+
+    public BountyRequests Bounties => _bountyRequests ??= new BountyRequests(this, _writeLocks);
+
+    public EventRequests Events => _eventRequests ??= new EventRequests(this, _writeLocks);
+
+    private SocialRequests? _socialRequests;
+    private LeaderboardRequests? _leaderboardRequests;
+    private QuestRequests? _questRequests;
+    private ProgressRequests? _progressRequests;
+
+    public SocialRequests Social => _socialRequests ??= new SocialRequests(this);
+
+    public LeaderboardRequests Leaderboards => _leaderboardRequests ??= new LeaderboardRequests(this, _writeLocks);
+
+    public QuestRequests Quests => _questRequests ??= new QuestRequests(this, _writeLocks);
+
+    public ProgressRequests Progress => _progressRequests ??= new ProgressRequests(this, _writeLocks);
+
+    /// <summary>The cached arena battle log, none until the battle-log request or a battle-log push fills it.</summary>
+    public List<BattleLogItemData>? BattleLogList { get; set; }
+
+    /// <summary>Whether the next battle-log request must ask the server rather than answer from the cache.</summary>
+    public bool ShouldUpdateBattleLog { get; set; } = true;
+
+    public void ClearBattleLog()
+    {
+        BattleLogList = null;
+        ShouldUpdateBattleLog = true;
+    }
+}
