@@ -19,7 +19,9 @@ public static class Program
             return 1;
         await using var _ = host;
         Log($"data folder {Path.GetFullPath(options.DataFolder)}; press Ctrl+C to stop");
+        var parentGone = options.ParentProcessId is { } parent ? StopWhenParentGoneAsync(parent, stop) : Task.CompletedTask;
         await WaitAsync(stop.Token).ConfigureAwait(false);
+        await parentGone.ConfigureAwait(false);
         return 0;
     }
 
@@ -73,6 +75,21 @@ public static class Program
             await Console.Error.WriteLineAsync($"Dunmarch local server could not start: {e.Message}").ConfigureAwait(false);
             return null;
         }
+    }
+
+    /// <summary>Stops the server once the process that started it is gone (see <see cref="ParentProcessWatch"/>).</summary>
+    private static async Task StopWhenParentGoneAsync(int parent, CancellationTokenSource stop)
+    {
+        try
+        {
+            await ParentProcessWatch.WhenGoneAsync(parent, stop.Token).ConfigureAwait(false);
+        }
+        catch (OperationCanceledException)
+        {
+            return; // Stopped for another reason first.
+        }
+        Log($"the process that started this server ({parent}) is gone; stopping");
+        await stop.CancelAsync().ConfigureAwait(false);
     }
 
     private static async Task WaitAsync(CancellationToken stop)

@@ -2,12 +2,12 @@ using System.Globalization;
 
 namespace Dunmarch.LocalServer.Hosting;
 
-/// <summary>Reads <c>--port N --connector-port N --data DIR --content DIR --gate-answer NAME --heartbeat S</c>.</summary>
+/// <summary>Reads <c>--port N --connector-port N --data DIR --content DIR --gate-answer NAME --heartbeat S --parent-pid N</c>.</summary>
 public static class LocalServerCommandLine
 {
     public const string Usage =
         "usage: Dunmarch.LocalServer [--port 3015] [--connector-port 0] [--data <folder>] [--content <folder>] " +
-        "[--gate-answer connector|no-server|maintenance|client-outdated] [--heartbeat <seconds>]";
+        "[--gate-answer connector|no-server|maintenance|client-outdated] [--heartbeat <seconds>] [--parent-pid <id>]";
 
     public static LocalServerOptions Parse(IReadOnlyList<string> args)
     {
@@ -31,6 +31,7 @@ public static class LocalServerCommandLine
             case "--content": options.ContentFolder = value; break;
             case "--gate-answer": options.GateAnswer = ParseGateAnswer(value); break;
             case "--heartbeat": options.HeartbeatSeconds = ParseInt(name, value, 0, 3600); break;
+            case "--parent-pid": options.ParentProcessId = ParseInt(name, value, 1, int.MaxValue); break;
             default: throw new ArgumentException($"Unknown option {name}. {Usage}");
         }
     }

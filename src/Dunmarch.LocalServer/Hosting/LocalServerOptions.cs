@@ -31,6 +31,9 @@ public sealed class LocalServerOptions
     /// <summary>Time a client has to finish TLS, the upgrade and the Pomelo handshake.</summary>
     public TimeSpan HandshakeTimeout { get; set; } = TimeSpan.FromSeconds(10);
 
+    /// <summary>The process that started this server (the desktop game); the server stops once it is gone. Null: runs until stopped.</summary>
+    public int? ParentProcessId { get; set; }
+
     /// <summary>PBKDF2 iterations for new e-mail passwords (stored per account, so it can be raised later).</summary>
     public int PasswordIterations { get; set; } = 210_000;
 

@@ -8,7 +8,7 @@ public sealed class LocalServerCommandLineTests
     public void The_documented_options_are_read()
     {
         var options = LocalServerCommandLine.Parse(
-            ["--port", "3015", "--data", "/tmp/d", "--content", "/tmp/c", "--connector-port", "3016", "--gate-answer", "maintenance", "--heartbeat", "0"]);
+            ["--port", "3015", "--data", "/tmp/d", "--content", "/tmp/c", "--connector-port", "3016", "--gate-answer", "maintenance", "--heartbeat", "0", "--parent-pid", "4242"]);
 
         Assert.Equal(3015, options.GatePort);
         Assert.Equal("/tmp/d", options.DataFolder);
@@ -16,6 +16,7 @@ public sealed class LocalServerCommandLineTests
         Assert.Equal(3016, options.ConnectorPort);
         Assert.Equal(GateAnswer.Maintenance, options.GateAnswer);
         Assert.Equal(0, options.HeartbeatSeconds);
+        Assert.Equal(4242, options.ParentProcessId);
     }
 
     [Theory]
@@ -23,6 +24,7 @@ public sealed class LocalServerCommandLineTests
     [InlineData("--port", "-1")]
     [InlineData("--port")]
     [InlineData("--gate-answer", "sometimes")]
+    [InlineData("--parent-pid", "0")]
     [InlineData("--verbose", "1")]
     public void Bad_options_are_refused_with_a_message_naming_the_option(params string[] args)
     {

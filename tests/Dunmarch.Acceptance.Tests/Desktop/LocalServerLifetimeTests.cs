@@ -1,0 +1,92 @@
+using System.Diagnostics;
+using System.Globalization;
+using System.Text.RegularExpressions;
+using Dunmarch.Backend;
+using Dunmarch.TestSupport;
+using Dunmarch.TestSupport.Net;
+
+namespace Dunmarch.Acceptance.Tests.Desktop;
+
+/// <summary>The local server the game starts lives no longer than the game, even when the game gets no chance to stop it.</summary>
+[Collection(WindowCollection.Name)]
+public partial class LocalServerLifetimeTests
+{
+    private static readonly TimeSpan Patience = TimeSpan.FromSeconds(60);
+
+    [WindowFact]
+    public async Task The_local_server_ends_when_its_game_is_killed_hard()
+    {
+        var data = Directory.CreateTempSubdirectory("dunmarch-game-");
+        int? server = null;
+        try
+        {
+            using var game = StartGame(data.FullName);
+            server = await ReadServerProcessAsync(game);
+            Assert.True(IsRunning(server.Value), "the server should run while its game does");
+
+            game.Kill(); // SIGKILL on the game alone: no shutdown of its own runs.
+            await game.WaitForExitAsync().WaitAsync(Patience);
+
+            var clock = Stopwatch.StartNew();
+            while (IsRunning(server.Value) && clock.Elapsed < Patience)
+                await Task.Delay(100);
+            Assert.False(IsRunning(server.Value), $"the local server (process {server}) outlived its killed game");
+        }
+        finally
+        {
+            if (server is { } left && IsRunning(left))
+                KillProcess(left);
+            TemporaryFolders.TryDelete(data.FullName);
+        }
+    }
+
+    private static Process StartGame(string dataFolder)
+    {
+        var start = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
+        start.ArgumentList.Add("exec");
+        start.ArgumentList.Add(Path.Combine(AppContext.BaseDirectory, "Dunmarch.Desktop.dll"));
+        start.Environment["DUNMARCH_DATA"] = dataFolder;
+        start.Environment[BackendEnvironment.GatePortVariable] = FreeLoopbackPort.Next().ToString(CultureInfo.InvariantCulture);
+        var game = Process.Start(start)!;
+        game.ErrorDataReceived += (_, _) => { };
+        game.BeginErrorReadLine();
+        return game;
+    }
+
+    /// <summary>The id of the server the game reports it started; the rest of its output is drained so the game never blocks on it.</summary>
+    private static async Task<int> ReadServerProcessAsync(Process game)
+    {
+        using var timeout = new CancellationTokenSource(Patience);
+        while (await game.StandardOutput.ReadLineAsync(timeout.Token) is { } line)
+        {
+            if (StartedLine().Match(line) is not { Success: true } started)
+                continue;
+            _ = game.StandardOutput.ReadToEndAsync(CancellationToken.None);
+            return int.Parse(started.Groups[1].Value, CultureInfo.InvariantCulture);
+        }
+        throw new InvalidOperationException($"The game ended (code {game.ExitCode}) before it reported a local server.");
+    }
+
+    private static bool IsRunning(int processId)
+    {
+        try
+        {
+            using var process = Process.GetProcessById(processId);
+            return !process.HasExited && !File.ReadAllText($"/proc/{processId}/stat").Contains(") Z ", StringComparison.Ordinal);
+        }
+        catch (Exception e) when (e is ArgumentException or InvalidOperationException or IOException)
+        {
+            return false;
+        }
+    }
+
+    private static void KillProcess(int processId)
+    {
+        using var process = Process.GetProcessById(processId);
+        process.Kill();
+        process.WaitForExit(10_000);
+    }
+
+    [GeneratedRegex(@"Local server: started \(process (\d+)\)")]
+    private static partial Regex StartedLine();
+}
