@@ -9,13 +9,16 @@ namespace Dunmarch.Engine.Input;
 /// </summary>
 public sealed record InputSnapshot
 {
+    // One empty set for every snapshot that holds no keys; sources poll once a frame.
+    private static readonly IReadOnlySet<Key> NoKeys = new HashSet<Key>();
+
     public static readonly InputSnapshot Idle = new();
 
     public Vector2 MousePosition { get; init; }
 
     public MouseButtons Buttons { get; init; }
 
-    public IReadOnlySet<Key> HeldKeys { get; init; } = new HashSet<Key>();
+    public IReadOnlySet<Key> HeldKeys { get; init; } = NoKeys;
 
     /// <summary>Wheel movement since the last poll; positive scrolls up.</summary>
     public float ScrollDelta { get; init; }

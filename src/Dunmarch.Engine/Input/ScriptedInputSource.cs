@@ -16,6 +16,7 @@ public sealed class ScriptedInputSource : IInputSource
     private float _scroll;
     private string _typed = string.Empty;
     private bool _focusLost;
+    private InputSnapshot? _last;
 
     public int PendingFrames => _frames.Count;
 
@@ -79,14 +80,22 @@ public sealed class ScriptedInputSource : IInputSource
     {
         if (_frames.TryDequeue(out var frame))
             frame(this);
+        // PERF: a source held still reports the same snapshot again (UiFrameBenchmarks.FrameOfABusyScreen).
+        if (_last is { } last && IsQuiet(last) && IsQuietNow() && last.MousePosition == _mouse && last.Buttons == _buttons && last.HeldKeys.SetEquals(_keys))
+            return last;
         var snapshot = new InputSnapshot
         {
             MousePosition = _mouse, Buttons = _buttons, HeldKeys = new HashSet<Key>(_keys),
             ScrollDelta = _scroll, TypedText = _typed, FocusLost = _focusLost,
         };
+        _last = snapshot;
         _scroll = 0f;
         _typed = string.Empty;
         _focusLost = false;
         return snapshot;
     }
+
+    private static bool IsQuiet(InputSnapshot snapshot) => snapshot.ScrollDelta == 0f && snapshot.TypedText.Length == 0 && !snapshot.FocusLost;
+
+    private bool IsQuietNow() => _scroll == 0f && _typed.Length == 0 && !_focusLost;
 }

@@ -24,28 +24,50 @@ public sealed class CanvasGroup : Behaviour
     public bool IgnoreParentGroups { get; set; }
 
     /// <summary>The alpha that reaches <paramref name="node"/>: the product of the enabled groups above it.</summary>
+    // PERF: asked for every drawn and every hit graphic every frame; walks the parents without an iterator
+    // (FrameSubmissionBenchmarks, UiFrameBenchmarks.FrameOfABusyScreen).
     public static float EffectiveAlpha(Node node)
     {
         var alpha = 1f;
-        foreach (var group in GroupsAbove(node))
+        for (var group = NextGroup(node); group is not null; group = NextGroup(group))
             alpha *= group.Alpha;
         return alpha;
     }
 
-    public static bool AllowsInteraction(Node node) => GroupsAbove(node).All(g => g.Interactable);
+    public static bool AllowsInteraction(Node node)
+    {
+        for (var group = NextGroup(node); group is not null; group = NextGroup(group))
+        {
+            if (!group.Interactable)
+                return false;
+        }
 
-    public static bool AllowsRaycasts(Node node) => GroupsAbove(node).All(g => g.BlocksRaycasts);
+        return true;
+    }
 
-    private static IEnumerable<CanvasGroup> GroupsAbove(Node node)
+    public static bool AllowsRaycasts(Node node)
+    {
+        for (var group = NextGroup(node); group is not null; group = NextGroup(group))
+        {
+            if (!group.BlocksRaycasts)
+                return false;
+        }
+
+        return true;
+    }
+
+    // The nearest active group on the node or above it; groups above one that ignores its parents do not count.
+    private static CanvasGroup? NextGroup(CanvasGroup group) => group.IgnoreParentGroups ? null : NextGroup(group.Node.Parent);
+
+    private static CanvasGroup? NextGroup(Node? node)
     {
         for (var current = node; current is not null; current = current.Parent)
         {
             var group = current.GetComponent<CanvasGroup>();
-            if (group is null || !group.IsActiveAndEnabled)
-                continue;
-            yield return group;
-            if (group.IgnoreParentGroups)
-                yield break;
+            if (group is not null && group.IsActiveAndEnabled)
+                return group;
         }
+
+        return null;
     }
 }

@@ -77,11 +77,17 @@ public sealed partial class EventSystem
         p.PointerDrag = null;
     }
 
+    // PERF: runs every frame; the enter and exit calls (and their closures) only when the hovered node changed
+    // (UiFrameBenchmarks.FrameOfABusyScreen).
     private void UpdateHover(Node? hit)
     {
+        if (Pointer.PointerEnter != hit)
+            ChangeHover(hit);
+    }
+
+    private void ChangeHover(Node? hit)
+    {
         var p = Pointer;
-        if (p.PointerEnter == hit)
-            return;
         var newChain = Chain(hit);
         foreach (var node in Chain(p.PointerEnter).Where(n => !newChain.Contains(n)))
             ExecuteEvents.Execute<IPointerExitHandler>(node, h => h.OnPointerExit(p));

@@ -19,10 +19,16 @@ namespace Dunmarch.Engine.UI;
 public sealed partial class EventSystem
 {
     private readonly Dictionary<Node, int> _drawOrder = [];
+    private readonly List<RaycastResult> _hits = [];
+    private readonly Func<Node, int> _drawOrderOf;
     private Node? _selected;
     private bool _selecting;
 
-    internal EventSystem() => Pointer = new PointerEventData(this);
+    internal EventSystem()
+    {
+        Pointer = new PointerEventData(this);
+        _drawOrderOf = DrawOrderOf;
+    }
 
     /// <summary>The event system of the running engine.</summary>
     public static EventSystem Current => UiSystem.Instance.EventSystem;
@@ -62,11 +68,20 @@ public sealed partial class EventSystem
     public List<RaycastResult> RaycastAll(Vector2 screenPoint)
     {
         var results = new List<RaycastResult>();
+        RaycastAll(screenPoint, results);
+        return results;
+    }
+
+    // PERF: the pointer is cast every frame into a reused list, through a delegate made once (UiFrameBenchmarks.FrameOfABusyScreen).
+    private void RaycastAll(Vector2 screenPoint, List<RaycastResult> results)
+    {
+        results.Clear();
         DrawOrderMap();
-        foreach (var raycaster in UiSystem.Instance.Raycasters)
+        var raycasters = UiSystem.Instance.Raycasters;
+        for (var i = 0; i < raycasters.Count; i++)
         {
-            if (raycaster.IsActiveAndEnabled)
-                raycaster.Raycast(screenPoint, DrawOrderOf, results);
+            if (raycasters[i].IsActiveAndEnabled)
+                raycasters[i].Raycast(screenPoint, _drawOrderOf, results);
         }
 
         results.Sort(static (a, b) =>
@@ -74,7 +89,6 @@ public sealed partial class EventSystem
             : b.SortingLayer != a.SortingLayer ? b.SortingLayer.CompareTo(a.SortingLayer)
             : b.SortingOrder != a.SortingOrder ? b.SortingOrder.CompareTo(a.SortingOrder)
             : b.DrawOrder.CompareTo(a.DrawOrder));
-        return results;
     }
 
     /// <summary>Processes this frame's pointer; called by the input phase right after input sampling.</summary>
@@ -86,8 +100,9 @@ public sealed partial class EventSystem
         Pointer.Delta = position - Pointer.Position;
         Pointer.Position = position;
         Pointer.Reset();
-        var hits = RaycastAll(position);
-        Pointer.PointerCurrentRaycast = hits.Count > 0 ? hits[0] : null;
+        RaycastAll(position, _hits);
+        Pointer.PointerCurrentRaycast = _hits.Count > 0 ? _hits[0] : null;
+        _hits.Clear();
         var hit = Pointer.PointerCurrentRaycast?.Node;
 
         UpdateHover(hit);
@@ -105,10 +120,11 @@ public sealed partial class EventSystem
     private Dictionary<Node, int> DrawOrderMap()
     {
         _drawOrder.Clear();
-        foreach (var canvas in UiSystem.Instance.Canvases)
+        var canvases = UiSystem.Instance.Canvases;
+        for (var i = 0; i < canvases.Count; i++)
         {
-            if (canvas.IsRootCanvas)
-                Number(canvas.Node, _drawOrder);
+            if (canvases[i].IsRootCanvas)
+                Number(canvases[i].Node, _drawOrder);
         }
 
         return _drawOrder;
@@ -119,7 +135,8 @@ public sealed partial class EventSystem
     private static void Number(Node node, Dictionary<Node, int> order)
     {
         order[node] = order.Count;
-        foreach (var child in node.Children)
-            Number(child, order);
+        var children = node.Children;
+        for (var i = 0; i < children.Count; i++)
+            Number(children[i], order);
     }
 }

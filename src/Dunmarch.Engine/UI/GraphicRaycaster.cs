@@ -34,17 +34,19 @@ public sealed class GraphicRaycaster : Behaviour
             return;
         if (!isRoot && node.GetComponent<Canvas>() is { } nested && (!nested.Enabled || node.GetComponent<GraphicRaycaster>() is not null))
             return;
-        foreach (var component in node.Components)
+        var components = node.Components;
+        for (var i = 0; i < components.Count; i++)
         {
-            if (component is Graphic graphic && IsHit(graphic, world))
+            if (components[i] is Graphic graphic && IsHit(graphic, world))
             {
                 var (layer, order) = (graphic.Canvas ?? Canvas!).SortKey;
                 results.Add(new RaycastResult(graphic, this, world, screen, depth, layer, order, drawOrder(node)));
             }
         }
 
-        foreach (var child in node.Children)
-            Visit(child, world, screen, depth, drawOrder, results, isRoot: false);
+        var children = node.Children;
+        for (var i = 0; i < children.Count; i++)
+            Visit(children[i], world, screen, depth, drawOrder, results, isRoot: false);
     }
 
     private static bool IsHit(Graphic graphic, Vector3 world) =>

@@ -26,13 +26,23 @@ public static class GridLayoutMath
         int count, GridConstraint constraint, int constraintCount, Vector2 containerSize, Padding padding, Vector2 cellSize,
         Vector2 spacing, GridCorner startCorner, LayoutAxis startAxis, TextAnchor childAlignment)
     {
+        var offsets = new Vector2[Math.Max(0, count)];
+        Arrange(constraint, constraintCount, containerSize, padding, cellSize, spacing, startCorner, startAxis, childAlignment, offsets);
+        return offsets;
+    }
+
+    /// <summary>The same into <paramref name="offsets"/>, one per cell, so a grid can reuse its buffer.</summary>
+    public static void Arrange(
+        GridConstraint constraint, int constraintCount, Vector2 containerSize, Padding padding, Vector2 cellSize,
+        Vector2 spacing, GridCorner startCorner, LayoutAxis startAxis, TextAnchor childAlignment, Span<Vector2> offsets)
+    {
+        var count = offsets.Length;
         var inner = new Vector2(containerSize.X - padding.Horizontal, containerSize.Y - padding.Vertical);
         var (columns, rows) = CountCells(count, constraint, constraintCount, inner.X, inner.Y, cellSize, spacing);
         var used = new Vector2(Span(columns, cellSize.X, spacing.X), Span(rows, cellSize.Y, spacing.Y));
         var start = new Vector2(
             padding.Left + ((inner.X - used.X) * LayoutMath.AlignmentFactor(childAlignment, LayoutAxis.Horizontal)),
             padding.Top + ((inner.Y - used.Y) * LayoutMath.AlignmentFactor(childAlignment, LayoutAxis.Vertical)));
-        var offsets = new Vector2[Math.Max(0, count)];
         for (var i = 0; i < offsets.Length; i++)
         {
             var (column, row) = startAxis == LayoutAxis.Horizontal ? (i % columns, i / columns) : (i / rows, i % rows);
@@ -42,8 +52,6 @@ public static class GridLayoutMath
                 row = rows - 1 - row;
             offsets[i] = start + new Vector2(column * (cellSize.X + spacing.X), row * (cellSize.Y + spacing.Y));
         }
-
-        return offsets;
     }
 
     /// <summary>The size the grid needs for its cells, padding included.</summary>

@@ -4,6 +4,10 @@ namespace Dunmarch.Engine.UI;
 /// The arithmetic of layout groups along one axis, apart from any tree, so it can be checked alone.
 /// Offsets run from the container's leading edge: left for the horizontal axis, top for the vertical.
 /// </summary>
+/// <remarks>
+/// Sums run in double and are rounded to float once, and maxima skip NaN, as the sequence operators
+/// the groups were first written with did; the results stay bit for bit the same.
+/// </remarks>
 public static class LayoutMath
 {
     /// <summary>Share of the free space before the children: 0 leading, 0.5 centre, 1 trailing.</summary>
@@ -20,25 +24,36 @@ public static class LayoutMath
     /// preferred size and force expand only spreads the slots.
     /// </summary>
     public static LayoutSlot[] ArrangeAlong(
-        IReadOnlyList<LayoutSizes> children, float containerSize, float leadingPadding, float trailingPadding,
+        ReadOnlySpan<LayoutSizes> children, float containerSize, float leadingPadding, float trailingPadding,
         float spacing, float alignment, bool controlSize, bool forceExpand)
     {
-        var slots = new LayoutSlot[children.Count];
+        var slots = new LayoutSlot[children.Length];
+        ArrangeAlong(children, slots, containerSize, leadingPadding, trailingPadding, spacing, alignment, controlSize, forceExpand);
+        return slots;
+    }
+
+    /// <summary>The same into <paramref name="slots"/>, one per child, so a group can reuse its buffer.</summary>
+    // PERF: groups lay out every frame into their own buffers (UiFrameBenchmarks.FrameOfABusyScreen).
+    public static void ArrangeAlong(
+        ReadOnlySpan<LayoutSizes> children, Span<LayoutSlot> slots, float containerSize, float leadingPadding, float trailingPadding,
+        float spacing, float alignment, bool controlSize, bool forceExpand)
+    {
+        if (slots.Length != children.Length)
+            throw new ArgumentException($"Give one slot per child ({children.Length}).", nameof(slots));
         if (slots.Length == 0)
-            return slots;
+            return;
         var available = containerSize - leadingPadding - trailingPadding - (spacing * (slots.Length - 1));
-        var sizes = MainSizes(children, available, controlSize, forceExpand, out var extraPerFlex);
-        var used = sizes.Sum();
-        var flexTotal = children.Sum(c => Flex(c, forceExpand, controlSize));
+        MainSizes(children, slots, available, controlSize, forceExpand, out var extraPerFlex);
+        var used = SumSizes(slots);
+        var flexTotal = SumFlex(children, forceExpand, controlSize);
         var offset = leadingPadding + (flexTotal > 0f && extraPerFlex > 0f ? 0f : Math.Max(0f, available - used) * alignment);
         for (var i = 0; i < slots.Length; i++)
         {
+            var size = slots[i].Size;
             var slotExtra = controlSize ? 0f : Flex(children[i], forceExpand, false) * extraPerFlex;
-            slots[i] = new LayoutSlot(offset + (slotExtra * alignment), sizes[i]);
-            offset += sizes[i] + slotExtra + spacing;
+            slots[i] = new LayoutSlot(offset + (slotExtra * alignment), size);
+            offset += size + slotExtra + spacing;
         }
-
-        return slots;
     }
 
     /// <summary>Places each child across the group's axis, inside the padding.</summary>
@@ -54,19 +69,34 @@ public static class LayoutMath
     }
 
     /// <summary>The group's own sizes along its axis, for fitters and parent layouts.</summary>
-    public static LayoutSizes TotalAlong(IReadOnlyList<LayoutSizes> children, float padding, float spacing, bool forceExpand)
+    public static LayoutSizes TotalAlong(ReadOnlySpan<LayoutSizes> children, float padding, float spacing, bool forceExpand)
     {
-        var gaps = spacing * Math.Max(0, children.Count - 1);
-        return new LayoutSizes(
-            padding + gaps + children.Sum(c => c.Min),
-            padding + gaps + children.Sum(c => Math.Max(c.Min, c.Preferred)),
-            children.Sum(c => Flex(c, forceExpand)));
+        var gaps = spacing * Math.Max(0, children.Length - 1);
+        double min = 0d, preferred = 0d, flexible = 0d;
+        foreach (var c in children)
+        {
+            min += c.Min;
+            preferred += Math.Max(c.Min, c.Preferred);
+            flexible += Flex(c, forceExpand);
+        }
+
+        return new LayoutSizes(padding + gaps + (float)min, padding + gaps + (float)preferred, (float)flexible);
     }
 
-    public static LayoutSizes TotalAcross(IReadOnlyList<LayoutSizes> children, float padding, bool forceExpand) => new(
-        padding + children.Select(c => c.Min).DefaultIfEmpty().Max(),
-        padding + children.Select(c => Math.Max(c.Min, c.Preferred)).DefaultIfEmpty().Max(),
-        children.Select(c => Flex(c, forceExpand)).DefaultIfEmpty().Max());
+    public static LayoutSizes TotalAcross(ReadOnlySpan<LayoutSizes> children, float padding, bool forceExpand)
+    {
+        var min = new Maximum();
+        var preferred = new Maximum();
+        var flexible = new Maximum();
+        foreach (var c in children)
+        {
+            min.Add(c.Min);
+            preferred.Add(Math.Max(c.Min, c.Preferred));
+            flexible.Add(Flex(c, forceExpand));
+        }
+
+        return new LayoutSizes(padding + min.Value, padding + preferred.Value, flexible.Value);
+    }
 
     private static float Flex(LayoutSizes child, bool forceExpand) => forceExpand ? Math.Max(child.Flexible, 1f) : child.Flexible;
 
@@ -74,25 +104,70 @@ public static class LayoutMath
     private static float Flex(LayoutSizes child, bool forceExpand, bool controlSize) =>
         controlSize ? Flex(child, forceExpand) : forceExpand ? 1f : 0f;
 
-    private static float[] MainSizes(IReadOnlyList<LayoutSizes> children, float available, bool controlSize, bool forceExpand, out float extraPerFlex)
+    private static float SumFlex(ReadOnlySpan<LayoutSizes> children, bool forceExpand, bool controlSize)
     {
-        var sizes = children.Select(c => Math.Max(c.Min, c.Preferred)).ToArray();
-        var preferredTotal = sizes.Sum();
-        var flexTotal = children.Sum(c => Flex(c, forceExpand, controlSize));
-        extraPerFlex = flexTotal > 0f ? Math.Max(0f, available - preferredTotal) / flexTotal : 0f;
-        if (!controlSize)
-            return sizes;
-        if (available < preferredTotal)
-            return ShrinkTowardsMin(children, available, preferredTotal);
-        for (var i = 0; i < sizes.Length; i++)
-            sizes[i] += Flex(children[i], forceExpand) * extraPerFlex;
-        return sizes;
+        var sum = 0d;
+        foreach (var c in children)
+            sum += Flex(c, forceExpand, controlSize);
+        return (float)sum;
     }
 
-    private static float[] ShrinkTowardsMin(IReadOnlyList<LayoutSizes> children, float available, float preferredTotal)
+    private static float SumSizes(ReadOnlySpan<LayoutSlot> slots)
     {
-        var minTotal = children.Sum(c => c.Min);
+        var sum = 0d;
+        foreach (var slot in slots)
+            sum += slot.Size;
+        return (float)sum;
+    }
+
+    // Writes each child's main size into its slot (offsets come after).
+    private static void MainSizes(ReadOnlySpan<LayoutSizes> children, Span<LayoutSlot> slots, float available, bool controlSize, bool forceExpand, out float extraPerFlex)
+    {
+        for (var i = 0; i < children.Length; i++)
+            slots[i] = new LayoutSlot(0f, Math.Max(children[i].Min, children[i].Preferred));
+        var preferredTotal = SumSizes(slots);
+        var flexTotal = SumFlex(children, forceExpand, controlSize);
+        extraPerFlex = flexTotal > 0f ? Math.Max(0f, available - preferredTotal) / flexTotal : 0f;
+        if (!controlSize)
+            return;
+        if (available < preferredTotal)
+        {
+            ShrinkTowardsMin(children, slots, available, preferredTotal);
+            return;
+        }
+
+        for (var i = 0; i < slots.Length; i++)
+            slots[i] = new LayoutSlot(0f, slots[i].Size + (Flex(children[i], forceExpand) * extraPerFlex));
+    }
+
+    private static void ShrinkTowardsMin(ReadOnlySpan<LayoutSizes> children, Span<LayoutSlot> slots, float available, float preferredTotal)
+    {
+        var minSum = 0d;
+        foreach (var c in children)
+            minSum += c.Min;
+        var minTotal = (float)minSum;
         var t = preferredTotal > minTotal ? Math.Clamp((available - minTotal) / (preferredTotal - minTotal), 0f, 1f) : 0f;
-        return children.Select(c => c.Min + ((Math.Max(c.Min, c.Preferred) - c.Min) * t)).ToArray();
+        for (var i = 0; i < children.Length; i++)
+        {
+            var c = children[i];
+            slots[i] = new LayoutSlot(0f, c.Min + ((Math.Max(c.Min, c.Preferred) - c.Min) * t));
+        }
+    }
+
+    // The largest value, NaN only when every value is NaN, 0 when there are none.
+    private struct Maximum
+    {
+        private bool _any;
+        private float _value;
+
+        public readonly float Value => _any ? _value : 0f;
+
+        public void Add(float value)
+        {
+            if (!_any || float.IsNaN(_value))
+                (_value, _any) = (value, true);
+            else if (value > _value)
+                _value = value;
+        }
     }
 }

@@ -37,11 +37,14 @@ public partial class ScrollRect
     {
         if (Content is null)
             return default;
+        // PERF: measured every frame while the view glides or rests; the corners stay on the stack (UiFrameBenchmarks.FrameOfABusyScreen).
         var view = ViewportRect;
-        var corners = Content.GetWorldCorners().Select(c => view.InverseTransformPoint(c)).ToArray();
-        var min = new Vector2(corners.Min(c => c.X), corners.Min(c => c.Y)) + delta;
-        var max = new Vector2(corners.Max(c => c.X), corners.Max(c => c.Y)) + delta;
-        return Rect.FromMinMax(min, max);
+        Span<Vector3> corners = stackalloc Vector3[4];
+        Content.GetWorldCorners(corners);
+        for (var i = 0; i < corners.Length; i++)
+            corners[i] = view.InverseTransformPoint(corners[i]);
+        var (min, max) = UiRect.Extent(corners);
+        return Rect.FromMinMax(min + delta, max + delta);
     }
 
     /// <summary>How far the content, moved by <paramref name="delta"/>, must move back to fill the view (0 on free axes).</summary>

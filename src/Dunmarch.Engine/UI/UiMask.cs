@@ -28,5 +28,19 @@ public abstract class UiMask : Behaviour
         }
     }
 
-    public static bool PassesAll(Node node, Vector3 worldPoint) => MasksAbove(node).All(m => m.PassesRaycast(worldPoint));
+    // PERF: asked for every hit graphic every frame; walks the parents without an iterator (UiFrameBenchmarks.FrameOfABusyScreen).
+    public static bool PassesAll(Node node, Vector3 worldPoint)
+    {
+        for (var current = node.Parent; current is not null; current = current.Parent)
+        {
+            var components = current.Components;
+            for (var i = 0; i < components.Count; i++)
+            {
+                if (components[i] is UiMask { IsActiveAndEnabled: true } mask && !mask.PassesRaycast(worldPoint))
+                    return false;
+            }
+        }
+
+        return true;
+    }
 }

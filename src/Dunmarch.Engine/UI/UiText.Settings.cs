@@ -5,22 +5,35 @@ namespace Dunmarch.Engine.UI;
 
 public sealed partial class UiText
 {
+    private RichTextMarkup? _parsed;
+    private string? _parsedFrom;
+    private bool _parsedRich;
+
     // PERF: layout passes ask for preferred sizes every frame; the last measure per width is kept until
     // the text or a setting changes (settings compare by value).
     private TextLayout Measure(float width)
     {
-        var settings = SettingsFor(width, float.PositiveInfinity);
-        if (_measured.TryGetValue(width, out var cached) && cached.TextVersion == _settingsVersion && cached.Layout.Settings == settings
-            && cached.LibraryVersion == Library.Version)
+        if (_measured.TryGetValue(width, out var cached) && cached.TextVersion == _settingsVersion
+            && SettingsMatch(cached.Layout.Settings, width, float.PositiveInfinity) && cached.LibraryVersion == Library.Version)
             return cached.Layout;
         if (_measured.Count > 8)
             _measured.Clear();
-        var layout = TextLayout.Build(Parse(), settings);
+        var layout = TextLayout.Build(Parse(), SettingsFor(width, float.PositiveInfinity));
         _measured[width] = (layout, _settingsVersion, Library.Version);
         return layout;
     }
 
-    private RichTextMarkup Parse() => RichText ? RichTextMarkup.Parse(_text) : RichTextMarkup.Literal(_text);
+    // The parsed text is kept for as long as the text and the rich flag stay: measures at several widths share it.
+    private RichTextMarkup Parse()
+    {
+        if (_parsed is null || !ReferenceEquals(_parsedFrom, _text) || _parsedRich != RichText)
+        {
+            _parsed = RichText ? RichTextMarkup.Parse(_text) : RichTextMarkup.Literal(_text);
+            (_parsedFrom, _parsedRich) = (_text, RichText);
+        }
+
+        return _parsed;
+    }
 
     private TextLayoutSettings SettingsFor(float width, float height) => new()
     {
@@ -38,6 +51,22 @@ public sealed partial class UiText
         SpriteAsset = SpriteAsset,
         Library = Library,
     };
+
+    // The same test as comparing with SettingsFor(width, height), without building the record.
+    private bool SettingsMatch(TextLayoutSettings settings, float width, float height) =>
+        ReferenceEquals(settings.Font, ResolveFont())
+        && settings.FontSize.Equals(FontSize)
+        && settings.Color.Equals(FontStyle?.FaceColor is { } face ? face * Color : Color)
+        && settings.WordWrap == WordWrap
+        && settings.Width.Equals(width)
+        && settings.Height.Equals(height)
+        && settings.Margins.Equals(Margins)
+        && settings.HorizontalAlignment == HorizontalAlignment
+        && settings.VerticalAlignment == VerticalAlignment
+        && settings.Overflow == Overflow
+        && settings.LineSpacing.Equals(LineSpacing)
+        && ReferenceEquals(settings.SpriteAsset, SpriteAsset)
+        && ReferenceEquals(settings.Library, Library);
 
     /// <summary>False until a font is known: before the fonts are loaded a text measures as empty and draws nothing.</summary>
     public bool HasFont => FontOrNull() is not null;

@@ -57,8 +57,9 @@ public sealed partial class UiText : Graphic, ILayoutElement
     {
         get
         {
+            // PERF: read for every text every frame; the settings are compared in place, not rebuilt (UiFrameBenchmarks.FrameOfABusyScreen).
             var key = (Rect.Size, Library.Version);
-            if (_layout is null || _layoutKey != key || _layout.Settings != SettingsFor(key.Size.X, key.Size.Y))
+            if (_layout is null || _layoutKey != key || !SettingsMatch(_layout.Settings, key.Size.X, key.Size.Y))
                 ForceMeshUpdate();
             return _layout!;
         }

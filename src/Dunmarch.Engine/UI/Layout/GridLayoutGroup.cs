@@ -6,6 +6,7 @@ namespace Dunmarch.Engine.UI.Layout;
 public sealed class GridLayoutGroup : LayoutGroup
 {
     private Vector2[] _offsets = [];
+    private int _offsetCount;
 
     public Vector2 CellSize { get; set; } = new(100f, 100f);
 
@@ -35,15 +36,19 @@ public sealed class GridLayoutGroup : LayoutGroup
 
     public override void SetLayoutHorizontal()
     {
-        _offsets = GridLayoutMath.Arrange(RectChildren.Count, Constraint, ConstraintCount, Rect.Size, Padding, CellSize, Spacing,
-            StartCorner, StartAxis, ChildAlignment);
+        // PERF: the cell offsets go into a buffer the grid keeps (UiFrameBenchmarks.FrameOfABusyScreen).
+        if (_offsets.Length < RectChildren.Count)
+            _offsets = new Vector2[Math.Max(RectChildren.Count, _offsets.Length * 2)];
+        _offsetCount = RectChildren.Count;
+        GridLayoutMath.Arrange(Constraint, ConstraintCount, Rect.Size, Padding, CellSize, Spacing,
+            StartCorner, StartAxis, ChildAlignment, _offsets.AsSpan(0, _offsetCount));
         for (var i = 0; i < RectChildren.Count; i++)
             PlaceChild(RectChildren[i], LayoutAxis.Horizontal, _offsets[i].X, CellSize.X);
     }
 
     public override void SetLayoutVertical()
     {
-        for (var i = 0; i < RectChildren.Count && i < _offsets.Length; i++)
+        for (var i = 0; i < RectChildren.Count && i < _offsetCount; i++)
             PlaceChild(RectChildren[i], LayoutAxis.Vertical, _offsets[i].Y, CellSize.Y);
     }
 }

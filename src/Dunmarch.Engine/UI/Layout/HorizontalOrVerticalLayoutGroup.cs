@@ -3,6 +3,9 @@ namespace Dunmarch.Engine.UI.Layout;
 /// <summary>Lays children in a row or a column with spacing, alignment, size control and force expand per axis.</summary>
 public abstract class HorizontalOrVerticalLayoutGroup : LayoutGroup
 {
+    private LayoutSizes[] _sizes = [];
+    private LayoutSlot[] _slots = [];
+
     public float Spacing { get; set; }
 
     public bool ChildControlWidth { get; set; }
@@ -45,7 +48,8 @@ public abstract class HorizontalOrVerticalLayoutGroup : LayoutGroup
         var control = ControlSize(axis);
         if (axis == MainAxis)
         {
-            var slots = LayoutMath.ArrangeAlong(sizes, container, leading, trailing, Spacing, alignment, control, ForceExpand(axis));
+            var slots = Grow(ref _slots, sizes.Length);
+            LayoutMath.ArrangeAlong(sizes, slots, container, leading, trailing, Spacing, alignment, control, ForceExpand(axis));
             for (var i = 0; i < slots.Length; i++)
                 PlaceChild(RectChildren[i], axis, slots[i].Offset, control ? slots[i].Size : null);
             return;
@@ -59,9 +63,26 @@ public abstract class HorizontalOrVerticalLayoutGroup : LayoutGroup
     }
 
     // A child whose size the group does not control counts with its current size.
-    private LayoutSizes[] ChildSizes(LayoutAxis axis) => RectChildren
-        .Select(c => ControlSize(axis) ? LayoutUtility.GetSizes(c, axis) : LayoutSizes.Fixed(axis == LayoutAxis.Horizontal ? c.Size.X : c.Size.Y))
-        .ToArray();
+    // PERF: asked twice per axis every frame; the sizes go into a buffer the group keeps (UiFrameBenchmarks.FrameOfABusyScreen).
+    private Span<LayoutSizes> ChildSizes(LayoutAxis axis)
+    {
+        var sizes = Grow(ref _sizes, RectChildren.Count);
+        var control = ControlSize(axis);
+        for (var i = 0; i < sizes.Length; i++)
+        {
+            var child = RectChildren[i];
+            sizes[i] = control ? LayoutUtility.GetSizes(child, axis) : LayoutSizes.Fixed(axis == LayoutAxis.Horizontal ? child.Size.X : child.Size.Y);
+        }
+
+        return sizes;
+    }
+
+    private static Span<T> Grow<T>(ref T[] buffer, int count)
+    {
+        if (buffer.Length < count)
+            buffer = new T[Math.Max(count, buffer.Length * 2)];
+        return buffer.AsSpan(0, count);
+    }
 
     private bool ControlSize(LayoutAxis axis) => axis == LayoutAxis.Horizontal ? ChildControlWidth : ChildControlHeight;
 

@@ -6,29 +6,41 @@ namespace Dunmarch.Engine.UI.Layout;
 public static class LayoutUtility
 {
     public static float GetMinSize(UiRect rect, LayoutAxis axis) =>
-        Query(rect, e => axis == LayoutAxis.Horizontal ? e.MinWidth : e.MinHeight, 0f);
+        Query(rect, axis == LayoutAxis.Horizontal ? Measure.MinWidth : Measure.MinHeight);
 
     public static float GetPreferredSize(UiRect rect, LayoutAxis axis) =>
-        Math.Max(GetMinSize(rect, axis), Query(rect, e => axis == LayoutAxis.Horizontal ? e.PreferredWidth : e.PreferredHeight, 0f));
+        Math.Max(GetMinSize(rect, axis), Query(rect, axis == LayoutAxis.Horizontal ? Measure.PreferredWidth : Measure.PreferredHeight));
 
     public static float GetFlexibleSize(UiRect rect, LayoutAxis axis) =>
-        Query(rect, e => axis == LayoutAxis.Horizontal ? e.FlexibleWidth : e.FlexibleHeight, 0f);
+        Query(rect, axis == LayoutAxis.Horizontal ? Measure.FlexibleWidth : Measure.FlexibleHeight);
 
     public static LayoutSizes GetSizes(UiRect rect, LayoutAxis axis) =>
         new(GetMinSize(rect, axis), GetPreferredSize(rect, axis), GetFlexibleSize(rect, axis));
 
-    public static bool IsIgnored(Node node) =>
-        node.Components.OfType<ILayoutIgnorer>().Any(i => i is not Behaviour b || b.IsActiveAndEnabled ? i.IgnoreLayout : false);
-
-    private static float Query(UiRect rect, Func<ILayoutElement, float> read, float fallback)
+    public static bool IsIgnored(Node node)
     {
-        var best = fallback;
-        var bestPriority = int.MinValue;
-        foreach (var component in rect.Node.Components)
+        var components = node.Components;
+        for (var i = 0; i < components.Count; i++)
         {
+            if (components[i] is ILayoutIgnorer ignorer && (ignorer is not Behaviour b || b.IsActiveAndEnabled) && ignorer.IgnoreLayout)
+                return true;
+        }
+
+        return false;
+    }
+
+    // PERF: asked for every laid-out child every frame; a switch instead of a captured reader (UiFrameBenchmarks.FrameOfABusyScreen).
+    private static float Query(UiRect rect, Measure measure)
+    {
+        var best = 0f;
+        var bestPriority = int.MinValue;
+        var components = rect.Node.Components;
+        for (var i = 0; i < components.Count; i++)
+        {
+            var component = components[i];
             if (component is not ILayoutElement element || (component is Behaviour b && !b.IsActiveAndEnabled))
                 continue;
-            var value = read(element);
+            var value = Read(element, measure);
             if (value < 0f || element.LayoutPriority < bestPriority)
                 continue;
             if (element.LayoutPriority > bestPriority || value > best)
@@ -37,5 +49,25 @@ public static class LayoutUtility
         }
 
         return best;
+    }
+
+    private static float Read(ILayoutElement element, Measure measure) => measure switch
+    {
+        Measure.MinWidth => element.MinWidth,
+        Measure.MinHeight => element.MinHeight,
+        Measure.PreferredWidth => element.PreferredWidth,
+        Measure.PreferredHeight => element.PreferredHeight,
+        Measure.FlexibleWidth => element.FlexibleWidth,
+        _ => element.FlexibleHeight,
+    };
+
+    private enum Measure
+    {
+        MinWidth,
+        MinHeight,
+        PreferredWidth,
+        PreferredHeight,
+        FlexibleWidth,
+        FlexibleHeight,
     }
 }
