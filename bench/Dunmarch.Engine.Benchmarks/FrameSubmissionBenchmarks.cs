@@ -21,6 +21,7 @@ namespace Dunmarch.Engine.Benchmarks;
 public class FrameSubmissionBenchmarks
 {
     private readonly List<Renderer> _visible = [];
+    private readonly List<UiDrawItem> _uiItems = [];
     private HeadlessHost _host = null!;
     private Camera _camera = null!;
     private AnimatedSkeleton[] _skeletons = [];
@@ -55,15 +56,17 @@ public class FrameSubmissionBenchmarks
         Span<Vector2> quad = stackalloc Vector2[4];
         foreach (var unit in _skeletons)
         {
-            foreach (var slot in unit.Skeleton!.Slots)
+            var slots = unit.Skeleton!.Slots;
+            for (var i = 0; i < slots.Count; i++)
             {
-                if (slot.Attachment is not { } attachment)
+                if (slots[i].Attachment is not { } attachment)
                     continue;
-                RegionGeometry.GetCorners(slot.Bone, attachment, quad);
+                RegionGeometry.GetCorners(slots[i].Bone, attachment, quad);
                 corners += 4;
             }
         }
-        return corners + UiDrawList.Collect().Count + _visible.Count;
+        UiDrawList.Collect(_uiItems);
+        return corners + _uiItems.Count + _visible.Count;
     }
 
     private static SkeletonData LoadUnit(ContentRegistry content, string name)

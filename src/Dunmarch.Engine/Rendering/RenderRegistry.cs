@@ -8,9 +8,11 @@ namespace Dunmarch.Engine.Rendering;
 /// </summary>
 public sealed class RenderRegistry
 {
-    private static readonly DrawOrder _drawOrder = new();
+    private static readonly Comparison<Renderer> _drawOrder = DrawOrder;
 
     private readonly List<Renderer> _renderers = [];
+    private readonly List<Renderer> _sorted = [];
+    private bool _sortedIsStale;
     private readonly List<Camera> _cameras = [];
     private long _nextSequence;
 
@@ -25,18 +27,30 @@ public sealed class RenderRegistry
     public IReadOnlyList<Camera> Cameras => _cameras;
 
     /// <summary>The first live camera marked as main, or null.</summary>
-    public Camera? MainCamera => _cameras.FirstOrDefault(c => c.IsMain);
+    public Camera? MainCamera
+    {
+        get
+        {
+            foreach (var camera in _cameras)
+            {
+                if (camera.IsMain)
+                    return camera;
+            }
+
+            return null;
+        }
+    }
 
     /// <summary>Renderers the camera sees (its culling mask against their node's layer), in draw order.</summary>
     public void CollectVisible(Camera camera, List<Renderer> result)
     {
         result.Clear();
-        foreach (var renderer in _renderers)
+        SortRenderers();
+        foreach (var renderer in _sorted)
         {
             if ((camera.CullingMask & (1u << renderer.Node.Layer)) != 0)
                 result.Add(renderer);
         }
-        result.Sort(_drawOrder);
     }
 
     internal void Add(Renderer renderer)
@@ -45,9 +59,45 @@ public sealed class RenderRegistry
             return;
         renderer.ListedSequence = ++_nextSequence;
         _renderers.Add(renderer);
+        _sortedIsStale = true;
     }
 
-    internal void Remove(Renderer renderer) => _renderers.Remove(renderer);
+    internal void Remove(Renderer renderer)
+    {
+        if (_renderers.Remove(renderer))
+            _sortedIsStale = true;
+    }
+
+    // The draw order is a total order (the listing sequence breaks every tie), so filtering the sorted
+    // list gives what sorting the filtered one would.
+    // PERF: every camera collects every frame; the sorted list is kept and sorted again only when a
+    // renderer came, went or moved out of order (FrameSubmissionBenchmarks).
+    private void SortRenderers()
+    {
+        if (_sortedIsStale)
+        {
+            _sorted.Clear();
+            _sorted.AddRange(_renderers);
+            _sortedIsStale = false;
+        }
+        else if (IsInDrawOrder(_sorted))
+        {
+            return;
+        }
+
+        _sorted.Sort(_drawOrder);
+    }
+
+    private static bool IsInDrawOrder(List<Renderer> renderers)
+    {
+        for (var i = 1; i < renderers.Count; i++)
+        {
+            if (_drawOrder(renderers[i - 1], renderers[i]) > 0)
+                return false;
+        }
+
+        return true;
+    }
 
     internal void Add(Camera camera)
     {
@@ -62,18 +112,15 @@ public sealed class RenderRegistry
     internal void SortCameras() => _cameras.Sort(static (a, b) => a.Depth != b.Depth ? a.Depth.CompareTo(b.Depth) : a.Node.InstanceId.CompareTo(b.Node.InstanceId));
 
     // Back to front: sorting layer, order in layer, then farther z first, then listing order.
-    private sealed class DrawOrder : IComparer<Renderer>
+    private static int DrawOrder(Renderer x, Renderer y)
     {
-        public int Compare(Renderer? x, Renderer? y)
-        {
-            var byLayer = x!.SortingLayerIndex.CompareTo(y!.SortingLayerIndex);
-            if (byLayer != 0)
-                return byLayer;
-            var byOrder = x.SortingOrder.CompareTo(y.SortingOrder);
-            if (byOrder != 0)
-                return byOrder;
-            var byDepth = y.Transform.Position.Z.CompareTo(x.Transform.Position.Z);
-            return byDepth != 0 ? byDepth : x.ListedSequence.CompareTo(y.ListedSequence);
-        }
+        var byLayer = x.SortingLayerIndex.CompareTo(y.SortingLayerIndex);
+        if (byLayer != 0)
+            return byLayer;
+        var byOrder = x.SortingOrder.CompareTo(y.SortingOrder);
+        if (byOrder != 0)
+            return byOrder;
+        var byDepth = y.Transform.Position.Z.CompareTo(x.Transform.Position.Z);
+        return byDepth != 0 ? byDepth : x.ListedSequence.CompareTo(y.ListedSequence);
     }
 }

@@ -9,10 +9,14 @@ public sealed class RectMask : UiMask
     public static Rect? GetClipRect(Node node)
     {
         Rect? clip = null;
-        foreach (var mask in MasksAbove(node).OfType<RectMask>())
+        for (var current = node.Parent; current is not null; current = current.Parent)
         {
-            var area = mask.Rect.GetWorldRect();
-            clip = clip is { } c ? c.Intersect(area) : area;
+            var components = current.Components;
+            for (var i = 0; i < components.Count; i++)
+            {
+                if (components[i] is RectMask { IsActiveAndEnabled: true } mask)
+                    clip = Clip(clip, mask);
+            }
         }
 
         return clip;
@@ -20,4 +24,11 @@ public sealed class RectMask : UiMask
 
     /// <summary>The nearest enabled rect mask above <paramref name="node"/>, or null.</summary>
     public static RectMask? FindClipping(Node node) => MasksAbove(node).OfType<RectMask>().FirstOrDefault();
+
+    /// <summary>Narrows <paramref name="clip"/> (null: no clip yet) to the mask's world rectangle.</summary>
+    internal static Rect Clip(Rect? clip, RectMask mask)
+    {
+        var area = mask.Rect.GetWorldRect();
+        return clip is { } c ? c.Intersect(area) : area;
+    }
 }

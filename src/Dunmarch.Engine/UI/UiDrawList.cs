@@ -9,62 +9,24 @@ namespace Dunmarch.Engine.UI;
 /// </summary>
 public static class UiDrawList
 {
+    /// <summary>A new list of this frame's items; each item owns its list of masks.</summary>
     public static List<UiDrawItem> Collect()
     {
-        var batches = new List<(int Depth, int Layer, int Order, int Sequence, List<UiDrawItem> Items)>();
-        foreach (var root in UiSystem.Instance.Canvases.Where(c => c.IsRootCanvas && c.IsActiveAndEnabled))
-            Visit(root.Node, root, root, batches, null);
-        return batches
-            .OrderBy(b => b.Depth).ThenBy(b => b.Layer).ThenBy(b => b.Order).ThenBy(b => b.Sequence)
-            .SelectMany(b => b.Items)
-            .ToList();
+        var items = new List<UiDrawItem>();
+        Collect(items);
+        for (var i = 0; i < items.Count; i++)
+            items[i] = items[i] with { Masks = new List<UiMask>(items[i].Masks) };
+        return items;
     }
 
-    private static void Visit(Node node, Canvas root, Canvas sortingCanvas, List<(int, int, int, int, List<UiDrawItem>)> batches, List<UiDrawItem>? items)
+    /// <summary>
+    /// Refills <paramref name="items"/> with this frame's items. The items' lists of masks are shared
+    /// between items under the same masks and stay valid until the next collect.
+    /// </summary>
+    // PERF: the renderer collects every frame into its own list; batches and mask lists are reused (FrameSubmissionBenchmarks).
+    public static void Collect(List<UiDrawItem> items)
     {
-        if (!node.ActiveInHierarchy)
-            return;
-        var canvas = node.GetComponent<Canvas>();
-        if (canvas is not null && !canvas.Enabled)
-            return;
-        if (items is null || (canvas is not null && (canvas.IsRootCanvas || canvas.OverrideSorting)))
-        {
-            sortingCanvas = canvas ?? sortingCanvas;
-            var (layer, order) = sortingCanvas.SortKey;
-            items = [];
-            batches.Add((root.CameraDepth, layer, order, batches.Count, items));
-        }
-
-        foreach (var component in node.Components)
-        {
-            if (component is Graphic { IsActiveAndEnabled: true } graphic && Item(graphic, root) is { } item)
-                items.Add(item);
-        }
-
-        foreach (var child in node.Children)
-            Visit(child, root, sortingCanvas, batches, items);
-    }
-
-    // The target graphic of a selectable sits on the selectable's node or below it.
-    private static Selectable? TintingSelectable(Graphic graphic)
-    {
-        for (var node = graphic.Node; node is not null; node = node.Parent)
-        {
-            if (node.GetComponent<Selectable>() is { } selectable && selectable.TargetGraphic == graphic)
-                return selectable;
-        }
-
-        return null;
-    }
-
-    private static UiDrawItem? Item(Graphic graphic, Canvas root)
-    {
-        var color = graphic.DrawColor;
-        if (TintingSelectable(graphic) is { } selectable)
-            color *= selectable.CurrentTint;
-        if (color.A <= 0f)
-            return null;
-        var masks = UiMask.MasksAbove(graphic.Node).ToList();
-        return new UiDrawItem(graphic, root, color, RectMask.GetClipRect(graphic.Node), masks);
+        ArgumentNullException.ThrowIfNull(items);
+        UiSystem.Instance.DrawCollector.Collect(items);
     }
 }

@@ -15,6 +15,8 @@ public sealed class UiSystem
     private readonly List<Canvas> _canvases = [];
     private readonly List<GraphicRaycaster> _raycasters = [];
     private readonly List<UiText> _texts = [];
+    private readonly List<Canvas> _canvasScratch = [];
+    private readonly List<UiText> _textScratch = [];
     private readonly Dictionary<UiRect, System.Numerics.Vector2> _reportedSizes = [];
     internal UiSystem(FrameLoop loop)
     {
@@ -28,6 +30,9 @@ public sealed class UiSystem
     public static UiSystem Instance => EngineState.Current.Ui;
 
     public EventSystem EventSystem { get; }
+
+    /// <summary>The buffers <see cref="UiDrawList"/> reuses from frame to frame.</summary>
+    internal UiDrawCollector DrawCollector { get; } = new();
 
     public IReadOnlyList<Canvas> Canvases => _canvases;
 
@@ -62,8 +67,12 @@ public sealed class UiSystem
 
     private void RunLayout()
     {
-        foreach (var canvas in _canvases.Where(c => c.IsRootCanvas).ToList())
+        // PERF: the lists are copied into reused scratch lists, as callbacks may change them (UiFrameBenchmarks.FrameOfABusyScreen).
+        CopyInto(_canvasScratch, _canvases);
+        foreach (var canvas in _canvasScratch)
         {
+            if (!canvas.IsRootCanvas)
+                continue;
             canvas.GetComponent<CanvasScaler>()?.Apply();
             canvas.FitToScreen();
             // Re-anchoring the whole tree keeps anchored positions true after reparenting without keeping world places.
@@ -72,11 +81,14 @@ public sealed class UiSystem
             if (canvas.Node.ActiveInHierarchy)
                 ReportResized(canvas.Node);
         }
+
+        _canvasScratch.Clear();
     }
 
     private void RunPreRender()
     {
-        foreach (var text in _texts.ToList())
+        CopyInto(_textScratch, _texts);
+        foreach (var text in _textScratch)
         {
             try
             {
@@ -87,6 +99,14 @@ public sealed class UiSystem
                 EngineState.Current.Diagnostics.Exception(e, $"text pre-render of '{text.Node.Name}'");
             }
         }
+
+        _textScratch.Clear();
+    }
+
+    private static void CopyInto<T>(List<T> scratch, List<T> source)
+    {
+        scratch.Clear();
+        scratch.AddRange(source);
     }
 
     private void ReportResized(Node node)
@@ -99,10 +119,11 @@ public sealed class UiSystem
             _reportedSizes[rect] = size;
         }
 
-        foreach (var child in node.Children)
+        var children = node.Children;
+        for (var i = 0; i < children.Count; i++)
         {
-            if (child.ActiveSelf)
-                ReportResized(child);
+            if (children[i].ActiveSelf)
+                ReportResized(children[i]);
         }
     }
 
