@@ -1,3 +1,5 @@
+using System.Buffers;
+
 namespace Dunmarch.Engine.Skeletons;
 
 public sealed partial class AnimationState
@@ -49,17 +51,57 @@ public sealed partial class AnimationState
             return true;
         CollectCrossed(entry, from, upTo);
         var version = entry.TimeVersion;
-        foreach (var e in _crossed.ToArray())
-        {
-            if (entry.TimeVersion != version || entry.IsEnded)
-                return false;
-            Guard(() => entry.RaiseEvent(e), "event");
-            Guard(() => Event?.Invoke(entry, e), "event");
-        }
+        if (_crossed.Count > 0 && !FireCrossed(entry, version))
+            return false;
         if (entry.TimeVersion != version || entry.IsEnded)
             return false;
         entry.LastTime = upTo;
         return true;
+    }
+
+    // Handlers may update this state again, which refills the crossed list, so they walk a pooled copy.
+    // PERF: no closure or copy allocated per update (SkeletonBenchmarks.FrameWith400Skeletons).
+    private bool FireCrossed(TrackEntry entry, int version)
+    {
+        var count = _crossed.Count;
+        var crossed = ArrayPool<SkeletonEvent>.Shared.Rent(count);
+        _crossed.CopyTo(crossed);
+        try
+        {
+            for (var i = 0; i < count; i++)
+            {
+                if (entry.TimeVersion != version || entry.IsEnded)
+                    return false;
+                Notify(entry, crossed[i]);
+            }
+
+            return true;
+        }
+        finally
+        {
+            ArrayPool<SkeletonEvent>.Shared.Return(crossed, clearArray: true);
+        }
+    }
+
+    private void Notify(TrackEntry entry, SkeletonEvent e)
+    {
+        try
+        {
+            entry.RaiseEvent(e);
+        }
+        catch (Exception exception)
+        {
+            ReportHandlerFault(exception, "event");
+        }
+
+        try
+        {
+            Event?.Invoke(entry, e);
+        }
+        catch (Exception exception)
+        {
+            ReportHandlerFault(exception, "event");
+        }
     }
 
     private void CollectCrossed(TrackEntry entry, float from, float upTo)

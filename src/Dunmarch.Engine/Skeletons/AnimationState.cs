@@ -118,7 +118,10 @@ public sealed partial class AnimationState(SkeletonData data)
         }
         catch (Exception e)
         {
-            EngineState.Current.Diagnostics.Exception(e, $"a skeleton {what} notification");
+            ReportHandlerFault(e, what);
         }
     }
+
+    private static void ReportHandlerFault(Exception e, string what) =>
+        EngineState.Current.Diagnostics.Exception(e, $"a skeleton {what} notification");
 }
