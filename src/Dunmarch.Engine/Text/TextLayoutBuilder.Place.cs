@@ -11,30 +11,40 @@ internal sealed partial class TextLayoutBuilder
         var alignWidth = float.IsFinite(boxWidth) ? boxWidth : textWidth;
         var top = margins.Top + VerticalOffset(boxHeight, textHeight);
 
-        var lines = new List<TextLine>(_ranges.Count);
-        var glyphs = new List<LaidOutGlyph>(_items.Count);
+        var lines = new TextLine[_ranges.Count];
+        var glyphs = new LaidOutGlyph[GlyphCount()];
+        var glyphCount = 0;
         var visibleLines = 0;
         for (var i = 0; i < _ranges.Count; i++)
         {
             var (start, end) = _ranges[i];
             var (width, ascent, height) = metrics[i];
             var x = margins.Left + HorizontalOffset(alignWidth, width);
-            var line = new TextLine(glyphs.Count, end - start, width, x, top, ascent, height);
+            var line = new TextLine(glyphCount, end - start, width, x, top, ascent, height);
             var visible = i == 0 || _settings.Overflow == TextOverflow.Overflow || line.Bottom <= margins.Top + boxHeight + FitTolerance;
             if (visible)
                 visibleLines = i + 1;
-            AddGlyphs(glyphs, line, i, visible && visibleLines == i + 1);
-            lines.Add(line);
+            glyphCount = AddGlyphs(glyphs, glyphCount, line, i, visible && visibleLines == i + 1);
+            lines[i] = line;
             top += height + _settings.LineSpacing;
         }
 
         return new TextLayout(_text, _settings, lines, glyphs, LinkAreas(lines, glyphs), textWidth, textHeight, visibleLines);
     }
 
+    // Newlines break lines and are not placed.
+    private int GlyphCount()
+    {
+        var count = 0;
+        foreach (var (start, end) in _ranges)
+            count += end - start;
+        return count;
+    }
+
     private List<(float Width, float Ascent, float Height)> MeasureLines(out float textWidth, out float textHeight)
     {
         var baseLine = _settings.Font.GetLineMetrics(_settings.FontSize);
-        var result = new List<(float, float, float)>(_ranges.Count);
+        var result = _lineMetrics;
         textWidth = 0f;
         textHeight = 0f;
         foreach (var (start, end) in _ranges)
@@ -57,7 +67,8 @@ internal sealed partial class TextLayoutBuilder
         return result;
     }
 
-    private void AddGlyphs(List<LaidOutGlyph> glyphs, TextLine line, int lineIndex, bool visible)
+    // Places the line's glyphs from glyphs[next] on; returns the index after the last one.
+    private int AddGlyphs(LaidOutGlyph[] glyphs, int next, TextLine line, int lineIndex, bool visible)
     {
         var (start, end) = _ranges[lineIndex];
         var x = line.X;
@@ -66,11 +77,13 @@ internal sealed partial class TextLayoutBuilder
             var item = _items[k];
             if (k > start)
                 x += item.Kerning;
-            glyphs.Add(new LaidOutGlyph(
+            glyphs[next++] = new LaidOutGlyph(
                 item.CharIndex, item.Codepoint, item.Sprite is null ? item.Font : null, item.Size, x, line.Baseline,
-                item.Advance, lineIndex, item.Color, item.Style, item.Sprite, visible));
+                item.Advance, lineIndex, item.Color, item.Style, item.Sprite, visible);
             x += item.Advance;
         }
+
+        return next;
     }
 
     private float HorizontalOffset(float boxWidth, float lineWidth) => _settings.HorizontalAlignment switch
@@ -92,15 +105,15 @@ internal sealed partial class TextLayoutBuilder
         };
     }
 
-    private List<TextLinkArea> LinkAreas(List<TextLine> lines, List<LaidOutGlyph> glyphs)
+    private TextLinkArea[] LinkAreas(TextLine[] lines, LaidOutGlyph[] glyphs)
     {
-        var areas = new List<TextLinkArea>();
+        var areas = _linkAreas;
         var k = 0;
-        while (k < glyphs.Count)
+        while (k < glyphs.Length)
         {
             var link = glyphs[k].Style.LinkIndex;
             var first = k;
-            while (k < glyphs.Count && glyphs[k].Style.LinkIndex == link && glyphs[k].LineIndex == glyphs[first].LineIndex)
+            while (k < glyphs.Length && glyphs[k].Style.LinkIndex == link && glyphs[k].LineIndex == glyphs[first].LineIndex)
                 k++;
             if (link < 0)
                 continue;
@@ -109,6 +122,6 @@ internal sealed partial class TextLayoutBuilder
             areas.Add(new TextLinkArea(_text.LinkIds[link], last.LineIndex, glyphs[first].X, line.Top, last.X + last.Advance, line.Bottom));
         }
 
-        return areas;
+        return areas.Count == 0 ? [] : [.. areas];
     }
 }

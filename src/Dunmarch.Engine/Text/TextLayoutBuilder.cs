@@ -8,27 +8,47 @@ internal sealed partial class TextLayoutBuilder
 {
     private const float FitTolerance = 0.01f;
 
-    private readonly RichText _text;
-    private readonly TextLayoutSettings _settings;
-    private readonly FontLibrary _library;
+    // One idle builder per thread; a build that starts while another runs makes its own.
+    [ThreadStatic]
+    private static TextLayoutBuilder? _idle;
+
     private readonly List<Item> _items = [];
     private readonly List<(int Start, int End)> _ranges = [];
+    private readonly List<(float Width, float Ascent, float Height)> _lineMetrics = [];
+    private readonly List<TextLinkArea> _linkAreas = [];
+    private RichText _text = null!;
+    private TextLayoutSettings _settings = null!;
+    private FontLibrary _library = null!;
 
-    private TextLayoutBuilder(RichText text, TextLayoutSettings settings)
-    {
-        _text = text;
-        _settings = settings;
-        _library = settings.Library ?? FontLibrary.Shared;
-    }
-
+    // PERF: the working lists are kept between builds, so a build allocates only the layout it returns
+    // (UiFrameBenchmarks.LayoutOfARichParagraph).
     public static TextLayout Build(RichText text, TextLayoutSettings settings)
     {
         ArgumentNullException.ThrowIfNull(text);
         ArgumentNullException.ThrowIfNull(settings);
-        var builder = new TextLayoutBuilder(text, settings);
-        builder.MeasureItems();
-        builder.BreakLines();
-        return builder.Place();
+        var builder = _idle ?? new TextLayoutBuilder();
+        _idle = null;
+        try
+        {
+            (builder._text, builder._settings, builder._library) = (text, settings, settings.Library ?? FontLibrary.Shared);
+            builder.MeasureItems();
+            builder.BreakLines();
+            return builder.Place();
+        }
+        finally
+        {
+            builder.Clear();
+            _idle = builder;
+        }
+    }
+
+    private void Clear()
+    {
+        _items.Clear();
+        _ranges.Clear();
+        _lineMetrics.Clear();
+        _linkAreas.Clear();
+        (_text, _settings, _library) = (null!, null!, null!);
     }
 
     private struct Item
@@ -52,8 +72,10 @@ internal sealed partial class TextLayoutBuilder
     private void MeasureItems()
     {
         var charIndex = 0;
-        foreach (var span in _text.Spans)
+        var spans = _text.Spans;
+        for (var i = 0; i < spans.Count; i++)
         {
+            var span = spans[i];
             var size = span.Style.Size ?? _settings.FontSize * span.Style.SizeScale;
             var font = FontFor(span.Style);
             var color = span.Style.Color ?? _settings.Color;
