@@ -17,7 +17,9 @@ public sealed partial class PhysicsWorld2D
         // A pass that changes nothing means every later pass of its kind would change nothing either.
         while (velocityPasses > 0 || positionPasses > 0)
         {
-            var (velocitiesChanged, positionsChanged) = SolvePass(contacts, velocityPasses > 0, positionPasses > 0);
+            var (velocitiesChanged, positionsChanged) = _allContactsCircles
+                ? SolvePass<CirclesOnly>(contacts, velocityPasses > 0, positionPasses > 0)
+                : SolvePass<AnyShapes>(contacts, velocityPasses > 0, positionPasses > 0);
             velocityPasses = velocitiesChanged ? velocityPasses - 1 : 0;
             positionPasses = positionsChanged ? positionPasses - 1 : 0;
         }
@@ -26,9 +28,11 @@ public sealed partial class PhysicsWorld2D
 
     // PERF: the solver's hot loop (see the physics crowd benchmark). Contacts come grouped by their
     // first body, which is never the second body of its own contacts, so its velocity and position
-    // stay in locals through the group instead of a store and reload each time; the velocity and
-    // position chains are independent, so the processor overlaps them.
-    private (bool VelocitiesChanged, bool PositionsChanged) SolvePass(Span<Contact> contacts, bool solveVelocities, bool correctPositions)
+    // stay in registers through the group; the velocity and position chains are independent, so the
+    // processor overlaps them. A step with circle contacts only compiles without the manifold call,
+    // which would otherwise push those registers to the stack.
+    private (bool VelocitiesChanged, bool PositionsChanged) SolvePass<TShapes>(Span<Contact> contacts, bool solveVelocities, bool correctPositions)
+        where TShapes : struct
     {
         Vector2[] velocities = _velocities, positions = _positions;
         bool velocitiesChanged = false, positionsChanged = false;
@@ -42,55 +46,60 @@ public sealed partial class PhysicsWorld2D
                 velocityA = velocities[bodyA];
                 positionA = positions[bodyA];
             }
-            if (solveVelocities && SolveVelocity(ref c, ref velocityA, ref velocities[c.BodyB]))
+            if (solveVelocities)
             {
+                velocitiesChanged |= SolveVelocity(ref c, ref velocityA, ref velocities[c.BodyB]);
                 velocities[bodyA] = velocityA;
-                velocitiesChanged = true;
             }
-            if (correctPositions && CorrectPosition(ref c, ref positionA, ref positions[c.BodyB]))
+            if (!correctPositions)
+                continue;
+            if (typeof(TShapes) == typeof(CirclesOnly) || c.RadiusSum > 0f)
             {
+                positionsChanged |= CorrectCirclePosition(ref c, ref positionA, ref positions[c.BodyB]);
                 positions[bodyA] = positionA;
-                positionsChanged = true;
+                continue;
             }
+            // Out of line with both bodies in the array, so positionA can stay in a register.
+            positions[bodyA] = positionA;
+            positionsChanged |= CorrectPositionByManifold(ref c);
+            positionA = positions[bodyA];
         }
         return (velocitiesChanged, positionsChanged);
     }
 
     // The total change applied to a contact never goes below zero: a pass may take back what earlier
     // passes (or the warm start) pushed too hard, but never pulls the bodies together.
+    // PERF: no branch on the outcome; a contact that needs nothing adds zero.
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
     private static bool SolveVelocity(ref Contact c, ref Vector2 velocityA, ref Vector2 velocityB)
     {
         var relative = velocityB - velocityA;
         var approach = (relative.X * c.Normal.X) + (relative.Y * c.Normal.Y);
-        var applied = MathF.Max(c.Applied - approach, 0f);
+        var applied = float.MaxNative(c.Applied - approach, 0f);
         var change = applied - c.Applied;
-        if (change == 0f)
-            return false;
         c.Applied = applied;
         velocityA -= c.NormalShareA * change;
         velocityB += c.NormalShareB * change;
-        return true;
+        return change != 0f;
     }
 
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
-    private bool CorrectPosition(ref Contact c, ref Vector2 positionA, ref Vector2 positionB)
+    private static bool CorrectCirclePosition(ref Contact c, ref Vector2 positionA, ref Vector2 positionB)
     {
-        if (!(c.RadiusSum > 0f))
-            return CorrectPositionByManifold(ref c, ref positionA, ref positionB);
         // Circles keep the step's normal and measure the depth along it: no square root and no
         // division in the pass, and a slightly firmer push than the true distance would give.
         var relative = positionB - positionA;
-        var excess = c.ExcessAtContact - ((relative.X * c.Normal.X) + (relative.Y * c.Normal.Y));
-        if (excess <= 0f)
-            return false;
+        var excess = float.MaxNative(c.ExcessAtContact - ((relative.X * c.Normal.X) + (relative.Y * c.Normal.Y)), 0f);
         positionA -= c.PushA * excess;
         positionB += c.PushB * excess;
-        return true;
+        return excess > 0f;
     }
 
-    private bool CorrectPositionByManifold(ref Contact c, ref Vector2 positionA, ref Vector2 positionB)
+    [MethodImpl(MethodImplOptions.NoInlining)]
+    private bool CorrectPositionByManifold(ref Contact c)
     {
+        ref var positionA = ref _positions[c.BodyA];
+        ref var positionB = ref _positions[c.BodyB];
         if (!TryGetManifold(_active[c.ShapeA], positionA + _offsets[c.ShapeA], _active[c.ShapeB], positionB + _offsets[c.ShapeB], out var normal, out var depth))
             return false;
         var excess = depth - PenetrationSlop;
@@ -101,4 +110,8 @@ public sealed partial class PhysicsWorld2D
         positionB += push * c.ShareB;
         return true;
     }
+
+    private struct CirclesOnly;
+
+    private struct AnyShapes;
 }

@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 
 namespace Dunmarch.Engine.Physics;
 
@@ -39,6 +40,7 @@ public sealed partial class PhysicsWorld2D
 
     private Contact[] _contacts = new Contact[64];
     private int _contactCount;
+    private bool _allContactsCircles;
     private Vector2[] _positions = new Vector2[64];
     private Vector2[] _velocities = new Vector2[64];
     private float[] _inverseMasses = new float[64];
@@ -99,43 +101,63 @@ public sealed partial class PhysicsWorld2D
         }
     }
 
+    // PERF: the arrays sit in locals so the loop keeps them in registers instead of reloading every
+    // field after each store (see the physics crowd benchmark).
     private void CollectContacts()
     {
-        BeginWarmStart();
-        _contactCount = 0;
         EnsureCapacity(ref _contacts, _pairCount);
-        for (var i = 0; i < _pairCount; i++)
+        ReadOnlySpan<ulong> pairs = _pairs.AsSpan(0, _pairCount);
+        ReadOnlySpan<int> shapeBodies = _shapeBodies;
+        ReadOnlySpan<float> inverseMasses = _inverseMasses, radii = _radii;
+        ReadOnlySpan<bool> isTrigger = _isTrigger;
+        ReadOnlySpan<Vector2> centres = _centres;
+        var contacts = _contacts;
+        var count = 0;
+        var anyTrigger = _anyTrigger;
+        var keptCursor = 0;
+        var allCircles = true;
+        foreach (var pair in pairs)
         {
-            int a = (int)(_pairs[i] >> 32), b = (int)(_pairs[i] & 0xFFFFFFFF);
-            if (_isTrigger[a] || _isTrigger[b])
+            int a = (int)(pair >> 32), b = (int)(uint)pair;
+            if (anyTrigger && (isTrigger[a] || isTrigger[b]))
                 continue;
-            int bodyA = _shapeBodies[a], bodyB = _shapeBodies[b];
-            float invA = _inverseMasses[bodyA], invB = _inverseMasses[bodyB];
+            int bodyA = shapeBodies[a], bodyB = shapeBodies[b];
+            float invA = inverseMasses[bodyA], invB = inverseMasses[bodyB];
             if (invA + invB <= 0f)
                 continue;
-            ref var contact = ref _contacts[_contactCount];
-            contact.BodyA = bodyA;
-            contact.BodyB = bodyB;
-            var inverseSum = 1f / (invA + invB);
-            contact.ShareA = invA * inverseSum;
-            contact.ShareB = invB * inverseSum;
-            contact.RadiusSum = _radii[a] > 0f && _radii[b] > 0f ? _radii[a] + _radii[b] : 0f;
-            contact.ShapeA = a;
-            contact.ShapeB = b;
-            var touching = contact.RadiusSum > 0f
-                ? CircleCircle(_centres[a], _centres[b], contact.RadiusSum, out contact.Normal, out _)
-                : TryGetManifold(_active[a], _centres[a], _active[b], _centres[b], out contact.Normal, out _);
+            ref var contact = ref contacts[count];
+            var radiusSum = radii[a] > 0f && radii[b] > 0f ? radii[a] + radii[b] : 0f;
+            var touching = radiusSum > 0f
+                ? CircleCircle(centres[a], centres[b], radiusSum, out contact.Normal, out _)
+                : TryGetManifold(_active[a], centres[a], _active[b], centres[b], out contact.Normal, out _);
             if (!touching)
                 continue;
-            contact.NormalShareA = contact.Normal * contact.ShareA;
-            contact.NormalShareB = contact.Normal * contact.ShareB;
-            contact.PushA = contact.NormalShareA * CorrectionFactor;
-            contact.PushB = contact.NormalShareB * CorrectionFactor;
-            var offsetAlongNormal = Vector2.Dot(_offsets[b] - _offsets[a], contact.Normal);
-            contact.ExcessAtContact = contact.RadiusSum - PenetrationSlop - offsetAlongNormal;
-            contact.InverseMassSum = invA + invB;
-            WarmStart(ref contact, ContactKey(a, b));
-            _contactCount++;
+            contact.BodyA = bodyA;
+            contact.BodyB = bodyB;
+            contact.RadiusSum = radiusSum;
+            allCircles &= radiusSum > 0f;
+            contact.ShapeA = a;
+            contact.ShapeB = b;
+            FillContact(ref contact, invA, invB);
+            WarmStart(ref contact, ContactKey(a, b), ref keptCursor);
+            count++;
         }
+        _contactCount = count;
+        _allContactsCircles = allCircles;
+    }
+
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    private void FillContact(ref Contact contact, float invA, float invB)
+    {
+        var inverseSum = 1f / (invA + invB);
+        contact.ShareA = invA * inverseSum;
+        contact.ShareB = invB * inverseSum;
+        contact.NormalShareA = contact.Normal * contact.ShareA;
+        contact.NormalShareB = contact.Normal * contact.ShareB;
+        contact.PushA = contact.NormalShareA * CorrectionFactor;
+        contact.PushB = contact.NormalShareB * CorrectionFactor;
+        var offsetAlongNormal = Vector2.Dot(_offsets[contact.ShapeB] - _offsets[contact.ShapeA], contact.Normal);
+        contact.ExcessAtContact = contact.RadiusSum - PenetrationSlop - offsetAlongNormal;
+        contact.InverseMassSum = invA + invB;
     }
 }

@@ -9,23 +9,24 @@ public sealed partial class PhysicsWorld2D
     private ulong[] _keptKeys = new ulong[64];
     private float[] _keptImpulses = new float[64];
     private int _keptCount;
-    private int _keptCursor;
 
     /// <summary>Share of last step's contact impulse a continuing contact starts with (0 turns warm starting off).</summary>
     public float WarmStartFactor { get; set; } = 1f;
 
-    private void BeginWarmStart() => _keptCursor = 0;
-
     private ulong ContactKey(int shapeA, int shapeB) => ((ulong)(uint)_shapeIds[shapeA] << 32) | (uint)_shapeIds[shapeB];
 
-    private void WarmStart(ref Contact c, ulong key)
+    // The cursor walks the kept keys once per step, as the contacts come in key order.
+    private void WarmStart(ref Contact c, ulong key, ref int cursor)
     {
         c.Applied = 0f;
-        while (_keptCursor < _keptCount && _keptKeys[_keptCursor] < key)
-            _keptCursor++;
-        if (_keptCursor == _keptCount || _keptKeys[_keptCursor] != key)
+        ReadOnlySpan<ulong> keys = _keptKeys.AsSpan(0, _keptCount);
+        var at = cursor;
+        while (at < keys.Length && keys[at] < key)
+            at++;
+        cursor = at;
+        if (at == keys.Length || keys[at] != key)
             return;
-        var applied = _keptImpulses[_keptCursor] * c.InverseMassSum * WarmStartFactor;
+        var applied = _keptImpulses[at] * c.InverseMassSum * WarmStartFactor;
         if (!(applied > 0f) || float.IsInfinity(applied))
             return;
         c.Applied = applied;
