@@ -39,7 +39,8 @@ public sealed partial class PhysicsWorld2D
     private static bool CircleCircle(Vector2 centreA, Vector2 centreB, float reach, out Vector2 normal, out float depth)
     {
         var delta = centreB - centreA;
-        var distanceSquared = delta.LengthSquared();
+        // Written out: the same sum as LengthSquared, without its slow dot-product instruction.
+        var distanceSquared = (delta.X * delta.X) + (delta.Y * delta.Y);
         if (distanceSquared >= reach * reach)
         {
             normal = default;

@@ -101,9 +101,20 @@ public sealed partial class PhysicsWorld2D
         }
     }
 
-    // PERF: the arrays sit in locals so the loop keeps them in registers instead of reloading every
-    // field after each store (see the physics crowd benchmark).
     private void CollectContacts()
+    {
+        if (_polygonCount == 0)
+            CollectContacts<CirclesOnly>();
+        else
+            CollectContacts<AnyShapes>();
+    }
+
+    // PERF: the arrays sit in locals so the loop keeps them in registers instead of reloading every
+    // field after each store, and a world of circles compiles without the general manifold's call,
+    // which would push them all to the stack (see the physics crowd benchmark). Two circles meet as
+    // the general manifold says; a circle of radius zero marks its contact for the manifold solver.
+    private void CollectContacts<TShapes>()
+        where TShapes : struct
     {
         EnsureCapacity(ref _contacts, _pairCount);
         ReadOnlySpan<ulong> pairs = _pairs.AsSpan(0, _pairCount);
@@ -127,9 +138,9 @@ public sealed partial class PhysicsWorld2D
                 continue;
             ref var contact = ref contacts[count];
             var radiusSum = radii[a] > 0f && radii[b] > 0f ? radii[a] + radii[b] : 0f;
-            var touching = radiusSum > 0f
-                ? CircleCircle(centres[a], centres[b], radiusSum, out contact.Normal, out _)
-                : TryGetManifold(_active[a], centres[a], _active[b], centres[b], out contact.Normal, out _);
+            var touching = typeof(TShapes) == typeof(CirclesOnly) || radiusSum > 0f
+                ? CircleCircle(centres[a], centres[b], radii[a] + radii[b], out contact.Normal, out _)
+                : TryGetShapeNormal(a, b, out contact.Normal);
             if (!touching)
                 continue;
             contact.BodyA = bodyA;
@@ -145,6 +156,11 @@ public sealed partial class PhysicsWorld2D
         _contactCount = count;
         _allContactsCircles = allCircles;
     }
+
+    // Out of line: inlined, the general manifold crowds the circle path's registers.
+    [MethodImpl(MethodImplOptions.NoInlining)]
+    private bool TryGetShapeNormal(int a, int b, out Vector2 normal) =>
+        TryGetManifold(_active[a], _centres[a], _active[b], _centres[b], out normal, out _);
 
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
     private void FillContact(ref Contact contact, float invA, float invB)
