@@ -4,6 +4,6 @@ namespace Dunmarch.Battle;
 public partial class BattleFieldManager
 {
     /// <summary>The summed power of the home side's placed unit groups.</summary>
-    // TODO: least form; the battle simulation sums its placed groups' power (the groups carry no power yet, so 0).
+    // TODO: always 0: unit groups carry no power yet; sum the placed home groups' power once they do.
     public ulong GetHomePower() => 0;
 }

@@ -1,7 +1,7 @@
 namespace Dunmarch.Battle;
 
 /// <summary>The battlefield: the unit groups placed on each side.</summary>
-/// <remarks>TODO: least form that only keeps the home groups; the battle simulation replaces it.</remarks>
+/// <remarks>TODO: keeps only the home side's groups and places no units; the away side, the units and the battle itself are not modelled yet.</remarks>
 #pragma warning disable IDE1006 // the battle's own field names
 public partial class BattleFieldManager
 {

@@ -1,7 +1,7 @@
 namespace Dunmarch.Battle;
 
 /// <summary>The move prototype of a unit that walks at its movement speed.</summary>
-// TODO: the battle behaviour comes with behaviours and moves.
+// TODO: no battle behaviour yet: nothing moves a unit by this prototype.
 public sealed class ConstantMove : Move
 {
 }

@@ -1,7 +1,7 @@
 namespace Dunmarch.Battle;
 
 /// <summary>The opponent of the battle being played, as the arena reported it.</summary>
-// TODO: least form; the battle session adds the rest.
+// TODO: keeps only what the arena replies give (name, avatar, level, trophies); the battle session does not hold it yet.
 public class CurrentEnemy(string name, string avatar, int level)
 {
     public string Name { get; } = name;

@@ -8,7 +8,7 @@ public partial class GameManager
     /// Makes the named formation the active one and puts its heroes on the home battlefield, in the
     /// formation's order, after clearing what stood there.
     /// </summary>
-    // TODO: the battle effects clear their death animations here once they exist.
+    // TODO: also clear the units' death animations here; there are no battle effects to clear yet.
     public void PlacePlayerPlacement(string placementName)
     {
         ArgumentNullException.ThrowIfNull(placementName);

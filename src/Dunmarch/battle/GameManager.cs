@@ -5,7 +5,7 @@ using Dunmarch.Engine.Routines;
 namespace Dunmarch.Battle;
 
 /// <summary>The battle session of the main scene; its object also hosts the model's routines.</summary>
-/// <remarks>TODO: least form; the battle simulation replaces it with the battle session itself.</remarks>
+/// <remarks>TODO: keeps only the active placement and hosts routines; starting, running and ending a battle (game type, selected mission, the battle events) is not written yet.</remarks>
 #pragma warning disable IDE1006 // the battle session's own field names
 public partial class GameManager : Behaviour
 {

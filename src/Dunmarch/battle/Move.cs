@@ -1,7 +1,7 @@
 namespace Dunmarch.Battle;
 
 /// <summary>Base of the move prototypes of unit prototypes; every unit works on its own <see cref="Clone"/>.</summary>
-// TODO: least form; behaviours and moves fill in the battle behaviour.
+// TODO: nothing steps a move in a battle yet; a move is only a prototype to clone.
 public abstract class Move
 {
     public Move Clone() => (Move)MemberwiseClone();

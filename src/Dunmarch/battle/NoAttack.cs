@@ -1,7 +1,7 @@
 namespace Dunmarch.Battle;
 
 /// <summary>The attack prototype of no attack at all.</summary>
-// TODO: the attack's battle behaviour comes with the attack cycle.
+// TODO: the attack cycle is not written yet; this prototype only marks a unit that never attacks.
 public sealed class NoAttack : Attack
 {
 }

@@ -4,7 +4,7 @@ using Dunmarch.Model;
 namespace Dunmarch.Battle;
 
 /// <summary>The outcome of an arena season that ended, shown by the season-end screen.</summary>
-// TODO: least form; the battle session holds it as its static SeasonEndResult.
+// TODO: the battle session (GameManager) should hold the last result as its static SeasonEndResult; until it does, Current holds it here.
 public sealed record SeasonEndResult(bool LeagueChanged, League.Rank OldLeague, League.Rank NewLeague, string LeagueKey, int Rank, int Score,
     ReceivedRewards? SeasonRewards)
 {

@@ -1,7 +1,7 @@
 namespace Dunmarch.Battle;
 
 /// <summary>A unit's target.</summary>
-// TODO: least form; targets come with the battle unit.
+// TODO: empty: no owner, chosen or forced units, and no target kinds (nearest enemy, nearest ally, none) yet.
 public class Target
 {
 }

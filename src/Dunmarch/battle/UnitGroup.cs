@@ -1,7 +1,7 @@
 namespace Dunmarch.Battle;
 
 /// <summary>A placed group of units of one hero.</summary>
-/// <remarks>TODO: least form; the battle simulation replaces it.</remarks>
+/// <remarks>TODO: keeps only the hero id; the group's units, stats, formation and power are not modelled yet.</remarks>
 #pragma warning disable IDE1006 // the battle's own field names
 public class UnitGroup
 {

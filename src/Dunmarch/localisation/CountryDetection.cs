@@ -3,7 +3,7 @@ using Dunmarch.Core;
 namespace Dunmarch.Localisation;
 
 /// <summary>The player's country as detected at start-up; the login sends its code.</summary>
-// TODO: least form; the country detection issue adds the geo-IP request and the country table.
+// TODO: nothing detects the country yet (no geo-IP request, no country table): the code stays empty.
 public sealed class CountryDetection : Manager<CountryDetection>
 {
     /// <summary>True while the detection request runs.</summary>

@@ -3,7 +3,7 @@ using Dunmarch.Core;
 namespace Dunmarch.Localisation;
 
 /// <summary>Keeps the localisation table current: the downloaded table replaces the built-in texts.</summary>
-// TODO: least form; the localisation table issue adds the download, the entity tag and the cache.
+// TODO: the built-in table is always used: the table is not downloaded, its entity tag not checked and no copy is cached.
 public sealed class LocalizationController : Manager<LocalizationController>
 {
     /// <summary>True once the first attempt to bring the table up to date has ended, whether it succeeded or not.</summary>

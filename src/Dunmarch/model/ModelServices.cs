@@ -10,7 +10,7 @@ namespace Dunmarch.Model;
 /// What the player model needs from the rest of the client: the current configuration, the server
 /// clock, localisation terms and whether the client runs headless. One seam, so tests can set it.
 /// </summary>
-// TODO: read headless mode from the application environment once it carries it.
+// TODO: HeadlessSource answers false on its own; read it from ApplicationEnvironment.IsHeadless once a headless run sets that.
 internal static class ModelServices
 {
     public static Func<ConfigData?> ConfigSource { get; set; } = () => App.ConfigData;

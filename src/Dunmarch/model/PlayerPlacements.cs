@@ -1,7 +1,7 @@
 namespace Dunmarch.Model;
 
 /// <summary>The player's named unit placements: placement name to <see cref="UnitsPlacement"/>.</summary>
-// TODO: the formation editing fills in saving the placements and their positions.
+// TODO: placements are only read from the player download; saving an edited placement and its positions is not written.
 public sealed class PlayerPlacements
 {
     private readonly Dictionary<string, UnitsPlacement> _placements = new(StringComparer.Ordinal);

@@ -1,4 +1,4 @@
-// TODO: remove once every event is raised by its operation.
+// TODO: some of these events are declared but not raised by any operation yet; drop this pragma once each is.
 #pragma warning disable CS0067
 
 namespace Dunmarch.Model;

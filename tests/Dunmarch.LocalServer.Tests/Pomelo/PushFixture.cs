@@ -72,7 +72,7 @@ internal static class PushFixture
         profile.BootCampData = new BootCampData
         {
             Quests = { [2] = [new BootCampQuest { Id = 17, RequiredAmount = 3 }] },
-            Tresholds = { [100] = ([], BootcampTresholdChestStatus.Collectable) },
+            Tresholds = { [100] = ([], BootcampTresholdChestStatus.ReadyToCollect) },
         };
         return data;
     }

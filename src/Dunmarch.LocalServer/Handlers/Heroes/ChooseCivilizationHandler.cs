@@ -7,7 +7,7 @@ using Dunmarch.LocalServer.Routing;
 namespace Dunmarch.LocalServer.Handlers.Heroes;
 
 /// <summary>A player's one-time choice of a civilization of the "Factions" table; answers the heroes and placements.</summary>
-// TODO(onboarding): grant the civilization's starting heroes once the hero table is served.
+// TODO: grant the civilization's starting heroes; this server holds no table of them yet.
 public sealed class ChooseCivilizationHandler : IRouteHandler
 {
     public const string FactionsEntry = "Factions";

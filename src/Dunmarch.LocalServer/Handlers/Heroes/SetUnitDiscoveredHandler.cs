@@ -5,7 +5,7 @@ using Dunmarch.LocalServer.Routing;
 namespace Dunmarch.LocalServer.Handlers.Heroes;
 
 /// <summary>Records a newly discovered hero type, once per type.</summary>
-// TODO(compendium): grant the discovery reward once the reward table is served.
+// TODO: grant the discovery reward; this server holds no table of those rewards yet.
 public sealed class SetUnitDiscoveredHandler : IRouteHandler
 {
     public string Route => HeroRequests.SetUnitDiscoveredRoute;

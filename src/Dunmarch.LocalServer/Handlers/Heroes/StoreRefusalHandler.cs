@@ -7,7 +7,7 @@ namespace Dunmarch.LocalServer.Handlers.Heroes;
 /// Hero routes whose offers this server does not hold yet: no store pack is sold and no starting hero
 /// is offered, so every purchase and claim is refused rather than granted for nothing.
 /// </summary>
-// TODO(store, onboarding): sell the configured packs and offer the starting hero once their tables are served.
+// TODO: sell the configured packs and offer the starting hero; this server holds neither table yet.
 public sealed class StoreRefusalHandler(string route, string reason) : IRouteHandler
 {
     public string Route { get; } = route;

@@ -4,7 +4,7 @@ using Dunmarch.Engine.Rendering;
 namespace Dunmarch.Battle.Scene;
 
 /// <summary>The battlefield's cameras.</summary>
-// TODO: least form; the battlefield scene issue adds the camera moves and the reels' framing.
+// TODO: only names the main camera; it neither moves the camera over the battlefield nor frames the replay reels.
 public sealed class CameraController : Manager<CameraController>
 {
     /// <summary>The camera that renders the battlefield; the engine's main camera unless set.</summary>

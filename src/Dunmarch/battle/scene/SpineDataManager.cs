@@ -1,7 +1,7 @@
 namespace Dunmarch.Battle.Scene;
 
 /// <summary>The registry of unit skeletons by name; absent until the scene creates it.</summary>
-// TODO: least form; the battlefield scene loads the skeletons and their animations.
+// TODO: holds only the built-in skeletons; the unit skeletons and their animations under content/skeletons are not loaded into it yet.
 public sealed class SpineDataManager
 {
     private readonly Dictionary<string, SpineUnitData> _units = new(StringComparer.Ordinal);

@@ -1,7 +1,7 @@
 namespace Dunmarch.Battle.Skills;
 
 /// <summary>The increase group damage skill (passive).</summary>
-// TODO: the skill's battle behaviour; until then it keeps its record and level.
+// TODO: the skill does nothing in a battle yet; it only keeps its parameter record and level.
 public sealed class IncreaseGroupDamageSkill : PassiveSkill
 {
     /// <summary>The configuration's prototype; never used in a battle.</summary>

@@ -4,7 +4,7 @@ using Dunmarch.Model;
 namespace Dunmarch.Features.Pvp;
 
 /// <summary>One arena chest slot.</summary>
-// TODO: least form; the arena feature fills in the rest.
+// TODO: CurrentInstantOpenPrice (the gems that open the chest at once) is not computed yet.
 public class ChestData
 {
     public uint SlotIndex { get; set; }

@@ -3,7 +3,7 @@ using Dunmarch.Model;
 namespace Dunmarch.Features.Pvp;
 
 /// <summary>An arena league: its rank, the rewards per final leaderboard position, promotion and demotion.</summary>
-// TODO: the arena feature adds the league screens' queries.
+// TODO: GetRankFromScore (the league a trophy count falls in) and GetLocalization (the league's name) are not written yet.
 public class League
 {
     private const int PositionsCapacity = 20;

@@ -3,7 +3,6 @@ using Dunmarch.Backend;
 namespace Dunmarch.Features.Pvp;
 
 /// <summary>One opponent offered by the arena.</summary>
-// TODO: least form; the arena feature fills in the rest.
 public class PvpOpponent
 {
     public int PlayerId { get; set; }

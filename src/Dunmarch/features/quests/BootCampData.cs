@@ -3,7 +3,7 @@ using Dunmarch.Model;
 namespace Dunmarch.Features.Quests;
 
 /// <summary>The bootcamp event state of the profile.</summary>
-// TODO: least form; the bootcamp feature adds the rest.
+// TODO: the bootcamp's end (FinishAt) is not kept yet.
 public class BootCampData
 {
     public static event Action<int>? UpdatedQuestData;

@@ -1,9 +1,9 @@
 namespace Dunmarch.Features.Quests;
 
-// TODO: least form; the bootcamp feature confirms the other states.
+/// <summary>The state of one bootcamp threshold chest.</summary>
 public enum BootcampTresholdChestStatus
 {
-    Locked = 0,
-    Collectable = 1,
+    Active = 0,
+    ReadyToCollect = 1,
     Collected = 2,
 }

@@ -1,7 +1,7 @@
 namespace Dunmarch.Features.Quests;
 
 /// <summary>The points event.</summary>
-// TODO: least form; the events feature fills in the rest.
+// TODO: only points and rank; the scope, unique identifier, announcement date, prizes, claimable prizes and how to earn points are not read.
 public class NFTEvent : GameEvent
 {
     public ulong Points { get; set; }

@@ -1,7 +1,7 @@
 namespace Dunmarch.Features.Quests;
 
 /// <summary>The profile's daily and weekly quests.</summary>
-// TODO: least form; the quests feature fills in the rest.
+// TODO: the sets cannot be replaced yet (SetDailyQuests, SetWeeklyQuests); both stay the empty sets made here.
 public class PlayerQuests
 {
     public static event Action? QuestsUpdated;

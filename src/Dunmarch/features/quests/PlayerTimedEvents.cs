@@ -1,7 +1,7 @@
 namespace Dunmarch.Features.Quests;
 
 /// <summary>The player's timed shop events.</summary>
-// TODO: least form; the events feature fills in purchases and the current event.
+// TODO: purchases per listing and the current event are not kept yet.
 public class PlayerTimedEvents
 {
     public delegate void ChangedAction(TimedEvent? previousEvent, TimedEvent? currentEvent, TimedEvent? nextEvent);

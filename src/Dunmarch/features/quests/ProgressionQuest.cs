@@ -1,7 +1,7 @@
 namespace Dunmarch.Features.Quests;
 
 /// <summary>One achievement (progression) quest.</summary>
-// TODO: least form; the quests feature adds the requirement and the rewards.
+// TODO: the requirement (beyond what it counts) and the rewards are not read yet.
 public class ProgressionQuest
 {
     public int Id { get; set; }

@@ -1,7 +1,7 @@
 namespace Dunmarch.Features.Quests;
 
 /// <summary>The profile's progression quests.</summary>
-// TODO: least form; the quests feature adds the rest.
+// TODO: the achievement count and the last collected achievement are not kept yet.
 public class ProgressionQuestsData
 {
     public static event Action? Updated;

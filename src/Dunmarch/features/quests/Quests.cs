@@ -1,7 +1,7 @@
 namespace Dunmarch.Features.Quests;
 
 /// <summary>One set of quests (daily or weekly).</summary>
-// TODO: least form; the quests feature adds thresholds and chests.
+// TODO: the point thresholds and their chests are not read yet.
 public class Quests
 {
     public enum QuestGroup

@@ -3,7 +3,7 @@ using Dunmarch.Engine.Json;
 namespace Dunmarch.Features.Social;
 
 /// <summary>The player's alliance.</summary>
-// TODO: least form; the social feature fills in members, avatar, status and the rest of the node.
+// TODO: the node's members, avatar, status (open or closed), member count and the player's own member record are not read yet.
 public class Alliance
 {
     public enum BossType

@@ -1,7 +1,7 @@
 namespace Dunmarch.Features.Social;
 
 /// <summary>One row of an alliance boss leaderboard.</summary>
-// TODO: least form; the alliance feature fills in the rest.
+// TODO: no constructor reads a leaderboard reply row yet (each member with its default when absent); callers fill the properties.
 public class BossBattleLog
 {
     public int UserId { get; set; }

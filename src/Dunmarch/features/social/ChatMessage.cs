@@ -4,7 +4,7 @@ using Dunmarch.Engine.Json;
 namespace Dunmarch.Features.Social;
 
 /// <summary>One chat message.</summary>
-// TODO: least form; the chat feature adds the rest of the message (alliance acronym, translation).
+// TODO: the sender's alliance acronym ("playerAllianceAcronym") and the message's translation are not kept yet.
 public class ChatMessage
 {
     public ChatMessage()

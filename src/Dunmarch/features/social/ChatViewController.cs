@@ -1,7 +1,7 @@
 namespace Dunmarch.Features.Social;
 
 /// <summary>The chat screen.</summary>
-// TODO: least form; the chat screen sets the open channel while it shows one.
+// TODO: there is no chat screen yet, so nothing sets the open channel and it stays none.
 public static class ChatViewController
 {
     /// <summary>The name of the channel the chat screen shows, none when no channel is selected.</summary>

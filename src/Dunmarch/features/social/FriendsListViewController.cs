@@ -1,7 +1,7 @@
 namespace Dunmarch.Features.Social;
 
 /// <summary>The friends list screen.</summary>
-// TODO: least form; the friends screen redraws its list on a refresh.
+// TODO: there is no friends screen yet; a refresh only raises Refreshed and nothing redraws.
 public static class FriendsListViewController
 {
     /// <summary>Raised for every refresh request; the open list redraws.</summary>

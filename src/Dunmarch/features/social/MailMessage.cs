@@ -3,7 +3,7 @@ using Dunmarch.Model;
 namespace Dunmarch.Features.Social;
 
 /// <summary>A mail or report with its unclaimed rewards.</summary>
-// TODO: least form; the mail feature adds title, text and dates.
+// TODO: the subject, body, date and claimed flag, and the mail kinds (system, season reward, boss reward, exchange, event prize), are not modelled yet.
 public class MailMessage
 {
     public string Id { get; set; } = "";

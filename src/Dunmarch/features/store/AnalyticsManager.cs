@@ -3,8 +3,8 @@ using Dunmarch.Core;
 namespace Dunmarch.Features.Store;
 
 /// <summary>Sends analytics events to the analytics and attribution services.</summary>
-// TODO: least form that records and logs the events; the store and platform services issue
-// replaces it with the services' initialisation and the queue that waits for it.
+// TODO: only records and logs the events: no analytics or attribution service is initialised, and
+// nothing queues events until one is ready.
 public sealed class AnalyticsManager : Manager<AnalyticsManager>
 {
     private readonly List<(string Name, IReadOnlyDictionary<string, object?> Parameters, bool OnlyFirebase)> _sent = [];

@@ -4,8 +4,8 @@ using Dunmarch.Engine.Core;
 namespace Dunmarch.Features.Store;
 
 /// <summary>The attribution service: ready before the first connection, with the device id sent at login.</summary>
-// TODO: least form over the engine's attribution seam; the platform services issue adds the
-// first-open parameters and the conversion data.
+// TODO: sits on the engine's attribution seam only; the first-open parameters and the conversion data
+// are not sent or read.
 public sealed class AppsFlyerManager : Manager<AppsFlyerManager>
 {
     /// <summary>Whether this is the application's first start on the device.</summary>

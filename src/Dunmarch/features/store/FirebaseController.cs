@@ -3,7 +3,7 @@ using Dunmarch.Core;
 namespace Dunmarch.Features.Store;
 
 /// <summary>The analytics and crash-reporting platform.</summary>
-// TODO: least form; the platform services issue initialises the platform and sets the flag.
+// TODO: nothing initialises the platform yet, so Initialized stays false unless set by hand.
 public sealed class FirebaseController : Manager<FirebaseController>
 {
     /// <summary>True once the platform checked its dependencies; until then nothing goes to the crash reporter.</summary>

@@ -1,7 +1,7 @@
 namespace Dunmarch.Features.Store;
 
 /// <summary>The store manager.</summary>
-// TODO: least form; the store feature builds the platform store and the triggered products.
+// TODO: there is no platform store behind it and no triggered products; it only holds the product list it is given.
 public class IapManager
 {
     public static IapManager? Instance { get; set; }

@@ -1,7 +1,7 @@
 namespace Dunmarch.Features.Store;
 
 /// <summary>The market screen.</summary>
-// TODO: least form; the market screen redraws its products on a refresh.
+// TODO: there is no market screen yet; a refresh only raises Refreshed and nothing redraws.
 public static class MarketViewController
 {
     public static event Action? Refreshed;

@@ -1,7 +1,7 @@
 namespace Dunmarch.Features.Store;
 
 /// <summary>A free or subscription daily product of the store.</summary>
-// TODO: least form; the store feature fills in the rest.
+// TODO: the finish date, streak, rewards and store section are not read yet, and no constructor reads a subscription reply element.
 public class StoreFreeProduct
 {
     public string ProductId { get; set; } = "";

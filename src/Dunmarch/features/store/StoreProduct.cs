@@ -4,7 +4,7 @@ using Dunmarch.Engine.Json;
 namespace Dunmarch.Features.Store;
 
 /// <summary>A store product offered to the player.</summary>
-// TODO: least form; the store feature reads prices, contents and timers.
+// TODO: only the id and position are read; prices, contents and timers are not.
 public class StoreProduct
 {
     public StoreProduct()

@@ -1,7 +1,7 @@
 namespace Dunmarch.Features.World;
 
 /// <summary>The bounty board state held by the profile.</summary>
-// TODO: least form; the bounties feature fills it in.
+// TODO: keeps only the two sections; the mercenary and contributed units, the board level and the solo and team rarities and amounts are not read yet.
 public class BountyBoardData
 {
     public const int SoloSection = 0;

@@ -1,7 +1,7 @@
 namespace Dunmarch.Features.World;
 
 /// <summary>One section of the bounty board (solo or team bounties).</summary>
-// TODO: least form; the bounty board feature adds its bounties.
+// TODO: empty: the section's bounties are not read yet.
 public class BountyBoardSection
 {
 }

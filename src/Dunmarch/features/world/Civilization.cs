@@ -1,7 +1,7 @@
 namespace Dunmarch.Features.World;
 
 /// <summary>A civilization of the configuration; compared by identity or by <see cref="Id"/>.</summary>
-// TODO: the world feature fills in names and map keys.
+// TODO: the localised name, title and long description and the civilization's sprites are not written yet.
 public class Civilization
 {
     private static readonly HashSet<string> Keys = new(StringComparer.Ordinal)
@@ -33,6 +33,6 @@ public class Civilization
     public static bool ContainsKey(string key) => Keys.Contains(key);
 
     /// <summary>The name of the civilization's home map.</summary>
-    // TODO(world map): the campaign's map table may name maps differently from the civilization keys.
+    // TODO: the key stands in for the map name; the campaign's map table, which may name maps differently, is not read.
     public string GetMapKey() => Key;
 }

@@ -1,7 +1,7 @@
 namespace Dunmarch.Features.World;
 
 /// <summary>A faction of the configuration; equal to another faction of the same <see cref="Id"/>.</summary>
-// TODO: the world feature fills in names and icons.
+// TODO: the localised names, colour, icon, border and arrow sprites and the stronger and weaker factions are not written yet.
 public class Faction : IEquatable<Faction>
 {
     /// <summary>The faction keys the client has art and texts for.</summary>

@@ -1,7 +1,7 @@
 namespace Dunmarch.Features.World;
 
 /// <summary>The treasury fast-reward popup.</summary>
-// TODO: least form; the treasury screen redraws its counter on a refresh.
+// TODO: there is no fast-reward popup yet; a refresh only raises Refreshed and nothing redraws.
 public static class TreasuryFastRewardPopoupViewController
 {
     public static event Action? Refreshed;

@@ -84,8 +84,8 @@ public partial class CampaignProgress
         _difficultiesProgress[Difficulty.Normal].ZonesProgress[ZoneName.GreekIntro] = ZoneProgress.Opened(ZoneName.GreekIntro);
     }
 
-    // TODO(campaign): zone positions come from the campaign chain once it is built; until then the
-    // zone name's value stands in for the position.
+    // TODO: zones should be ordered by their place in the campaign chain, which is not modelled yet;
+    // the zone name's value stands in for the position.
     // Without any open zone the references stay as they were.
     private void SetReferences()
     {

@@ -8,8 +8,8 @@ namespace Dunmarch.Features.World.PVE;
 /// played missions, and the claimed completion rewards. Never edited in place: every missions
 /// record from the server builds a new progress on top of the previous one.
 /// </summary>
-// TODO: least form; the campaign feature splits the tables by map, adds the zone reward states and
-// derives the openings the campaign definition decides (next mission, next zones, Hard mode).
+// TODO: the tables are not split by map, zone reward states are not kept, and the openings the campaign
+// definition decides (next mission, next zones, Hard mode) are not derived: there is no campaign definition yet.
 public partial class CampaignProgress
 {
     public const string NormalKey = "normal";

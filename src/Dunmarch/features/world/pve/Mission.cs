@@ -1,7 +1,7 @@
 namespace Dunmarch.Features.World.PVE;
 
 /// <summary>One campaign mission; <see cref="_id"/> counts from 1 within its zone.</summary>
-// TODO: least form; the campaign feature fills in the rest.
+// TODO: the mission's difficulty and zone, and the campaign's zones (map, first and last mission, previous zone), are not modelled yet.
 #pragma warning disable IDE1006 // the campaign's own field names
 public class Mission
 {

@@ -4,7 +4,6 @@ namespace Dunmarch.Features.World.PVE;
 /// One open mission of a zone: a played mission with its stars, or the zone's next mission to play
 /// (not played, 0 stars).
 /// </summary>
-// TODO: least form; the campaign feature fills in the rest.
 #pragma warning disable IDE1006 // the campaign's own field names
 public class MissionProgress
 {

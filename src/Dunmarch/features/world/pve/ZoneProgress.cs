@@ -5,8 +5,8 @@ using Dunmarch.Engine.Json;
 namespace Dunmarch.Features.World.PVE;
 
 /// <summary>The open missions of one zone at one difficulty.</summary>
-// TODO: least form; the campaign feature adds the zone reward state and checks the missions
-// against the campaign definition (unknown ids, the zone's mission count, opening the next mission).
+// TODO: the zone reward state is not kept, and missions are not checked against a campaign definition
+// (unknown ids, the zone's mission count, opening the next mission): there is none yet.
 #pragma warning disable IDE1006 // the campaign's own field names
 public class ZoneProgress
 {
