@@ -1,7 +1,7 @@
 namespace Dunmarch.Core;
 
 /// <summary>The downloadable-content service: what the loading screen reads of the font download.</summary>
-// TODO: least form; the font download fills these while it runs.
+// TODO: nothing downloads fonts yet, so nothing sets these and they stay 0.
 public sealed class AddressablesManager : Manager<AddressablesManager>
 {
     /// <summary>Downloaded bytes per second of the current font attempt.</summary>

@@ -4,8 +4,8 @@ using Dunmarch.Features.Social;
 namespace Dunmarch.Core;
 
 /// <summary>The dialogs the loading screen shows before the view framework runs.</summary>
-// TODO: least form of the loading screen's dialogs: the state they show; the loading screen's
-// drawing (and its wait for the atlases) comes with the loading screen itself.
+// TODO: keeps only the state the dialogs show; nothing draws them yet (no view reads CurrentDialog),
+// nor waits for the atlases before showing one.
 public sealed partial class LoadingScreenManager
 {
     public enum Dialog

@@ -4,7 +4,7 @@ using Dunmarch.Engine.Rendering;
 namespace Dunmarch.Core;
 
 /// <summary>The scene's picture tables; here only the skill icons and their texts.</summary>
-// TODO: least form; the rest of the sprite tables (avatars, campaign maps, effects) come with their screens.
+// TODO: holds only the skill icons; the avatar, campaign map and effect sprite tables are not built.
 public sealed class SpriteManager : Manager<SpriteManager>
 {
     // Boss skills are never shown on a hero screen, so their texts may be missing.

@@ -10,8 +10,8 @@ public static partial class Utils
     /// <summary>The preferences key of the installation code the device login sends.</summary>
     public const string UniqueIdPreferenceKey = "newUid";
 
-    /// <summary>The logged-in player's user id text; the backend session sets it at login.</summary>
-    // TODO: read the backend facade's logged-in user id once it offers one.
+    /// <summary>The logged-in player's user id text, or none.</summary>
+    // TODO: nothing sets this yet (the backend facade offers no logged-in user id), so support mails carry none.
     public static Func<string?> LoggedInUserIdSource { get; set; } = () => null;
 
     /// <summary>

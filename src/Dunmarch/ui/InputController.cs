@@ -1,7 +1,7 @@
 namespace Dunmarch.UI;
 
 /// <summary>Lets touch input through only while no blocker holds it.</summary>
-/// <remarks>TODO: least form; the view framework adds the touch phases, the loading view and the debug gate.</remarks>
+/// <remarks>TODO: only counts blockers; the touch phases, the loading view's gate and the debug gate are not written.</remarks>
 public class InputController
 {
     private readonly List<object> _blockers = [];

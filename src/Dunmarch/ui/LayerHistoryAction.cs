@@ -1,6 +1,6 @@
 namespace Dunmarch.UI;
 
-// TODO: least form; the view framework completes the list.
+// TODO: only None: views keep no layer history yet, so the other history actions are not modelled.
 public enum LayerHistoryAction
 {
     None = 0,

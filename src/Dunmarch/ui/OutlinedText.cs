@@ -3,7 +3,7 @@ using Dunmarch.Engine.Core;
 namespace Dunmarch.UI;
 
 /// <summary>A text drawn with an outline: a main text and an outline copy behind it.</summary>
-// TODO: least form; the text widgets issue gives it the two text graphics and the outline style.
+// TODO: holds the two strings only; no text graphics draw them and there is no outline style.
 #pragma warning disable IDE1006 // the widget's own property name
 public class OutlinedText : Behaviour
 {

@@ -2,8 +2,8 @@ namespace Dunmarch.UI;
 
 /// <summary>The view manager: opens and closes views on their layers.</summary>
 /// <remarks>
-/// TODO: least form that only tracks which views are open and announces closes; the view framework
-/// replaces it with layers, history, animations and input blocking.
+/// TODO: only tracks which views are open and announces closes; layers, history, animations and
+/// input blocking are not written.
 /// </remarks>
 public class UIManager
 {

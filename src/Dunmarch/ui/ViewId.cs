@@ -1,7 +1,7 @@
 namespace Dunmarch.UI;
 
 /// <summary>The ids of the game's views.</summary>
-// TODO: least form; the view framework completes the list.
+// TODO: lists only the views the client opens so far; the ids of the views not built yet are missing.
 public enum ViewId
 {
     BattleEnd = 1,
