@@ -1,6 +1,6 @@
 namespace Dunmarch.Battle.Scene;
 
-/// <summary>The registry of unit skeletons by name; absent until the scene creates it.</summary>
+/// <summary>The registry of unit skeletons by name.</summary>
 // TODO: holds only the built-in skeletons; the unit skeletons and their animations under content/skeletons are not loaded into it yet.
 public sealed class SpineDataManager
 {
