@@ -5,7 +5,7 @@ namespace Dunmarch.TestSupport.Desktop;
 
 /// <summary>
 /// An X display for window tests: the one in DISPLAY when there is one, else a private Xvfb started
-/// for this process (and stopped with it). <see cref="Unavailable"/> says why there is none.
+/// for this process (and stopped with it, even when the process is killed). <see cref="Unavailable"/> says why there is none.
 /// </summary>
 public static class VirtualDisplay
 {
@@ -33,11 +33,7 @@ public static class VirtualDisplay
             if (!ClaimDisplay(number))
                 continue;
             var display = $":{number}";
-            _server = Process.Start(new ProcessStartInfo(xvfb, $"{display} -screen 0 1920x1080x24 -nolisten tcp")
-            {
-                RedirectStandardError = true,
-                RedirectStandardOutput = true,
-            });
+            _server = Process.Start(WatchedServer(xvfb, display));
             // The server writes warnings when clients connect; an undrained pipe would stall it.
             _server!.OutputDataReceived += (_, _) => { };
             _server.ErrorDataReceived += (_, _) => { };
@@ -55,6 +51,27 @@ public static class VirtualDisplay
         }
         Unavailable = "Xvfb did not start.";
         return null;
+    }
+
+    // The server runs under a small shell that ends it when this process is gone: a test host that is
+    // killed rather than exiting never runs ProcessExit, and its display would otherwise live on.
+    private const string WatchScript = """
+        "$1" "$2" -screen 0 1920x1080x24 -nolisten tcp & x=$!
+        trap 'kill $x 2>/dev/null; wait $x; exit 0' TERM INT
+        while kill -0 "$3" 2>/dev/null && kill -0 $x 2>/dev/null; do sleep 1; done
+        kill $x 2>/dev/null; wait $x
+        """;
+
+    private static ProcessStartInfo WatchedServer(string xvfb, string display)
+    {
+        var start = new ProcessStartInfo("/bin/sh")
+        {
+            RedirectStandardError = true,
+            RedirectStandardOutput = true,
+        };
+        foreach (var argument in new[] { "-c", WatchScript, "xvfb-watch", xvfb, display, Environment.ProcessId.ToString(System.Globalization.CultureInfo.InvariantCulture) })
+            start.ArgumentList.Add(argument);
+        return start;
     }
 
     private static bool WaitForSocket(int number)
