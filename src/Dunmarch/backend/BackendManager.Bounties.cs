@@ -6,8 +6,8 @@ using Dunmarch.Model;
 namespace Dunmarch.Backend;
 
 // The bounty board.
-// TODO: the bounties feature parses the board; until then the replies are handed on raw and the profile's
-// BountyBoardData is neither replaced nor has its solo section refreshed.
+// TODO: the board is not read: the replies are handed on raw, and the profile's BountyBoardData is
+// neither replaced nor has its solo section refreshed.
 public partial class BackendManager
 {
     public void GetBountyBoardData(Action<JSONNode> success, Action fail) => With(c => c.Bounties, b => b.GetBountyBoardData(success, fail), fail);

@@ -97,7 +97,7 @@ public partial class BackendManager
             ActionsTexts = [LocalizationManager.GetTermTranslation("CloseButton")],
         }, new OpenViewProps(true, LayerHistoryAction.None, false, true));
 
-    // TODO: the small dialog shows the title term, the player's name, level and avatar once the view takes them.
+    // TODO: the small dialog shows only the player's name; the title term, the level and the avatar are not shown.
     private static void Confirm(string titleTerm, UserDetails player, Action confirmed)
     {
         _ = titleTerm;

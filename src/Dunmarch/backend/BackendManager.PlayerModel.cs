@@ -7,8 +7,7 @@ using Dunmarch.Model;
 namespace Dunmarch.Backend;
 
 // The player model's own requests (rename, property saves, rank, account age).
-// TODO: least forms; the feature requests complete them (linked-account kinds and the timed
-// properties in the saved properties, the subscription products).
+// TODO: the saved properties carry no linked-account kinds and no timed properties.
 public partial class BackendManager : IPlayerModelBackend
 {
     public const string SetPlayerDetailsRoute = "chilliConnect.chilliConnectHandler.setPlayerDetails";

@@ -34,7 +34,7 @@ public partial class BackendManager
         With(c => c.Events, e => e.GetEventRankingsPerBracket(bracketKey, success, fail), fail);
 
     /// <summary>Without a profile or its timed events nothing is sent and nothing called.</summary>
-    // TODO: the events feature replaces the profile's timed events with the shop events of the reply.
+    // TODO: the profile's timed events are not replaced with the shop events of the reply.
     public void UpdatePlayerTimedEvents(Action success, Action fail)
     {
         if (Player.Profile?.PlayerTimedEvents is null)
@@ -43,7 +43,7 @@ public partial class BackendManager
     }
 
     /// <summary>On success the VIP points leave the rewards and the rest is shown in the rewards popup.</summary>
-    // TODO: the events feature records the purchase in the profile's timed events.
+    // TODO: the purchase is not recorded in the profile's timed events.
     public void CollectShopItem(int eventId, int itemId, Action success, Action fail) =>
         With(c => c.Events, e => e.CollectShopItem(eventId, itemId, rewards =>
         {

@@ -9,8 +9,9 @@ namespace Dunmarch.Backend;
 /// routines, which therefore run as long as this object lives.
 /// </summary>
 /// <remarks>
-/// TODO: least form of the facade. The facade's operations, its daily timers and the login hand-over
-/// to the configuration and player-data chain replace the settable hooks below.
+/// The settable members below are the seams the host fills in before the object is created: the
+/// settings, the platform services, what follows a login and the push table. Left unset, each has a
+/// working default (a login completes at once, the controller's own push table is registered).
 /// </remarks>
 public partial class BackendManager : Manager<BackendManager>, IBackendSessionHost
 {
@@ -36,7 +37,7 @@ public partial class BackendManager : Manager<BackendManager>, IBackendSessionHo
     /// <summary>The push handlers registered after every login, by route.</summary>
     public IReadOnlyDictionary<string, Action<JSONNode>>? PushHandlers { get; set; }
 
-    /// <summary>Sends the profile's player properties; the feature requests may replace the built-in least form.</summary>
+    /// <summary>Sends the profile's player properties; null sends the map and the avatar the profile holds.</summary>
     public Action<Action, Action>? SavePlayerPropertiesHandler { get; set; }
 
     /// <summary>Answers whether the internet is reachable; null asks <see cref="NetworkConnectionManager"/>.</summary>

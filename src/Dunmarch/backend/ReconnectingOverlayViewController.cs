@@ -6,7 +6,7 @@ using Dunmarch.Engine.Tweening;
 namespace Dunmarch.Backend;
 
 /// <summary>The overlay shown while the session reconnects: its icon pulses for as long as it is shown.</summary>
-/// <remarks>TODO: moves onto the view base once the view framework exists; the pulse stays as it is.</remarks>
+/// <remarks>TODO: a plain behaviour, not a view: the view manager cannot open or close it.</remarks>
 public class ReconnectingOverlayViewController : Behaviour
 {
     private static readonly Vector3 Punch = new(0.2f, 0.2f, 1f);

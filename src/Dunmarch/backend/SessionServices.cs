@@ -17,7 +17,7 @@ public sealed class SessionServices : ISessionServices
 
     public void CloseView(ViewId viewId, bool animate) => UIManager.Instance?.Close(viewId, animate);
 
-    // TODO: the loading screen's overlay and reconnect dialog come with the loading screen's views.
+    // TODO: the loading screen shows no overlay and no reconnect dialog; both are only logged.
     public void ShowLoadingReconnectingOverlay(bool show) =>
         Log.Info("ZoltBackendController:  Loading screen reconnecting overlay: " + (show ? "shown" : "hidden"));
 
@@ -53,7 +53,7 @@ public sealed class SessionServices : ISessionServices
         return true;
     }
 
-    // TODO: forwards to the battle session once it replays battles.
+    // TODO: a running replay is not forfeited; the request is only logged.
     public void ForfeitBattleReplay(string reason) => Log.Info("ZoltBackendController:  Forfeit battle replay: " + reason);
 
     public void QuitHeadlessApp(string reason) => Engine.Core.Application.Quit(1);

@@ -118,7 +118,7 @@ public sealed partial class ZoltBackendController
             }
             LogInfo("LinkWithEmail response: code " + reply["code"]?.Value);
             LogInfo("LinkWithEmail success.");
-            // TODO: set PlayerProperties.LinkedEmail once the profile carries its properties.
+            // The facade marks the profile as linked before it saves the properties.
             OnEmailLinked?.Invoke(email);
             _host.SavePlayerProperties(() => { }, () => { });
             success();

@@ -1,6 +1,6 @@
 namespace Dunmarch.Backend.Config;
 
-// TODO: least form so the configuration root compiles; the campaign issue fills it (and may move it).
+// TODO: holds nothing yet: the campaign's continents, zones and missions are not read from the configuration.
 public class Campaign
 {
 }

@@ -24,7 +24,7 @@ public sealed partial class ConfigLoader
         Action? success)
     {
         ArgumentNullException.ThrowIfNull(playerData);
-        // TODO(platform services): hand the player id to the crash reporter and the analytics service.
+        // TODO: the player id is not handed to the crash reporter and the analytics service.
         if (loggedInPlayerId is null)
             ConfigLog.Error("OnLoginSuccess called, but ZoltBackendController.UserPlayerId = null");
         HandleLoginSuccess(serverConfigId, config => GetAndAssignPlayer(config, switchedPlayer, playerData, () =>

@@ -39,7 +39,7 @@ public static partial class ConfigParser
             context.Root.AllEquipmentItems = JsonParser.ParseUnitEquipmentConfig(context.Data("ConfigGear"))),
         new("ConfigTower", context =>
             context.Root.AllTowerData = JsonParser.ParseAllTowerData([.. ConfigEntries.Tagged(context.ConfigNode, "TOWER")], context.Root)),
-        // TODO(campaign): Campaign from the entries tagged "CAMPAIGN", the mission powers and "ConfigCompletionRewards".
+        // TODO: the campaign is not parsed yet; it comes from the entries tagged "CAMPAIGN", the mission powers and "ConfigCompletionRewards".
         new("ConfigCampaign", _ => { }),
         new("ConfigRewardsTreasury", context =>
         {
@@ -82,7 +82,7 @@ public static partial class ConfigParser
         new("ConfigEvents", context =>
         {
             context.Root.EventData = JsonParser.ParseEventConfigData(context.Data("SHOPEVENT"), context.Root);
-            // TODO(event brackets): NFTBrackets from "ConfigPVPEvents".
+            // TODO: the points event's brackets (NFTBrackets) are not read from "ConfigPVPEvents" yet.
         }),
         new("ConfigExchanges", context => context.Root.StoreExchangeDefinitions =
             JsonParser.ParseShopExchangeConfigData(context.Data("SHOP EXCHANGES"), context.Root), skipInHeadless: true),

@@ -1,7 +1,7 @@
 namespace Dunmarch.Backend.Config;
 
 /// <summary>An entry of the item catalogue (<see cref="ConfigData.AllItemsData"/>), keyed by item key.</summary>
-// TODO: the heroes feature fills in images and descriptions.
+// TODO: an item's image and description are not read from the configuration yet.
 #pragma warning disable IDE1006 // the configuration's own member names
 public class ItemData
 {

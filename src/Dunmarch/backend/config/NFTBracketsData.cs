@@ -1,6 +1,6 @@
 namespace Dunmarch.Backend.Config;
 
-// TODO: least form so the configuration root compiles; the events issue fills it (and may move it).
+// TODO: holds nothing yet: the points event's brackets are not read from the configuration.
 public class NFTBracketsData
 {
 }

@@ -21,26 +21,26 @@ public sealed partial class PlayerDataChain
             GameEventsWithMailBranch,
             DailyBonus,
             next => _chain._profile.GetStamina(stamina => { Inventory.RefreshStamina(stamina); next(); }, Fail),
-            // TODO(leaderboards): keep the milestone players once the leaderboard types exist.
+            // TODO: the milestone players of the reply are not kept.
             Link(ArenaRequests.BoardMilestonesRoute, _ => Between("Stamina", "PlayerChests")),
-            // TODO(chests): read "chestSlots" once the chest slot format is built; no slot is filled until then.
+            // TODO: "chestSlots" is not read: the four slots stay empty.
             Link(GetChestSlotsRoute, _ => { Inventory.InitChests([null, null, null, null]); Between("PlayerChests", "PlayerTreasuryTimes"); }),
-            // TODO(treasury): read "treasuryBox"; the last open stays "now" until then.
+            // TODO: "treasuryBox" is not read: the treasury's last open stays "now".
             Link(GetTreasuryBoxRoute, _ => Between("PlayerTreasuryTimes", "ProgeressionQuestsData")),
-            // TODO(quests): parse the progression, bootcamp, daily and weekly quests once their types exist.
+            // TODO: the progression, bootcamp, daily and weekly quests of these replies are not applied to the profile.
             Link(GetQuestsRoute, _ => Between("ProgeressionQuestsData", "BootcampQuestsData")),
             Link(GetBootCampQuestsRoute, _ => Between("BootcampQuestsData", "PlayerDailyQuests")),
             Link(GetDailyTasksRoute, _ => Between("PlayerDailyQuests", "PlayerWeeklyQuests")),
             Link(GetWeeklyTasksRoute, _ => Between("PlayerWeeklyQuests", "PlayerAlliance")),
             Alliance,
-            // TODO(chat): initialise the chat channels from the previews.
+            // TODO: the chat channels are not initialised from the previews.
             Link(SocialRequests.ChannelPreviewsRoute, _ => StartedLoading("GetPlayerStoreData")),
             Link(GetStorePacksRoute, msg =>
             {
                 Profile.IsCustomer = JsonUtils.Parsing.GetOptional(msg, "isCustomer") is { } customer && ConvertJson.ToBoolean(customer);
                 Between("GetPlayerStoreData", "GetSubscriptionData");
             }),
-            // TODO(store): read the subscriptions into free products.
+            // TODO: the subscriptions are not read: the free products start empty.
             Link(StoreRequests.SubscriptionsRoute, _ =>
             {
                 Loaded("GetSubscriptionData");
@@ -49,9 +49,9 @@ public sealed partial class PlayerDataChain
             }),
             BountyBoard,
             next => _chain._heroes.GetUnitsDiscovered(names => { Profile.UnitsDiscovered = names; Loaded("DiscoveredUnits"); next(); }, Fail),
-            // TODO(servers): keep the player's characters on other servers.
+            // TODO: the player's characters on other servers are not kept.
             Link(GetSwitchServerMembersRoute, _ => StartedLoading("RewardEvents")),
-            // TODO(events): fill the profile's reward events.
+            // TODO: the profile's reward events are not filled.
             Link(GetRewardEventsRoute, _ => Loaded("RewardEvents")),
             CivilizationCheck,
         ];
@@ -109,9 +109,9 @@ public sealed partial class PlayerDataChain
         private void GameEventsWithMailBranch(Action next)
         {
             StartedLoading("DailyBonus");
-            // TODO(mail): append the system messages and reports to the profile's mail list once it exists.
+            // TODO: the system messages and reports are not added to the profile's mail.
             Side(SocialRequests.SystemMessagesRoute, _ => Side(SocialRequests.ReportsRoute, _ => { }));
-            // TODO(events): hand the shop and game events to the profile once their types exist.
+            // TODO: the shop and game events of the reply are not read: the profile gets none.
             Link(EventRequests.EventsRoute, _ => Profile.SetGameEvents([]))(next);
         }
 
@@ -125,7 +125,7 @@ public sealed partial class PlayerDataChain
         }, Fail);
 
         /// <summary>The board is asked for only once the player has passed its unlock mission.</summary>
-        // TODO(bounties): parse the board ("quests", "hiredUnits", "bountyBoardStatus") once its types exist.
+        // TODO: the board ("quests", "hiredUnits", "bountyBoardStatus") is not read: the profile keeps no board.
         private void BountyBoard(Action next)
         {
             Profile.BountyBoardData = null;
@@ -160,7 +160,7 @@ public sealed partial class PlayerDataChain
                 joined.SetAllianceBossResetTime(_dailyBonusResetTime);
             }
             Loaded("PlayerAlliance");
-            // TODO(alliance): keep the members (and mark the online ones) once the member list type exists.
+            // TODO: the members (and which of them are online) are not kept.
             if (alliance is not null)
                 Side(SocialRequests.AllianceMembersRoute, _ => { });
         })(next);

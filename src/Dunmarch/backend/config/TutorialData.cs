@@ -1,7 +1,7 @@
 namespace Dunmarch.Backend.Config;
 
 /// <summary>The tutorial switch of the configuration.</summary>
-// TODO: the tutorial issue adds the tutorial placements.
+// TODO: the tutorial's unit placements are not read yet.
 public class TutorialData
 {
     public TutorialData(bool storyEnabled) => StoryEnabled = storyEnabled;

@@ -37,7 +37,7 @@ public sealed partial class ArenaRequests
         }, fail);
 
     /// <summary>No name: the leader of each of the six boards (a placeholder row for a board without one); a name: that board's rows.</summary>
-    // TODO: the hall of legends feature adds each board's value and the player's own troops row.
+    // TODO: each board's value and the player's own troops row are not read.
     public void GetHallOfLegendsLeaderboard(string? leaderboardName, Action<List<UserDetails>> success, Action fail)
     {
         var all = string.IsNullOrEmpty(leaderboardName);

@@ -40,7 +40,7 @@ public sealed partial class BattleRequests
     /// Success receives the result, the rewards, a level-up marker (none without a level-up) and the played
     /// mission's star count (0 when the reply has no missions).
     /// </summary>
-    // TODO: the campaign feature applies the returned missions and marks a zone's rewards available.
+    // TODO: the returned missions are not applied, and a zone's rewards are not marked available.
     public void GetPveRewards(Mission? pveMission, Action<BattleResult, ReceivedRewards?, ReceivedRewards?, int> success, Action fail) =>
         WithResult(PveRewardsRoute, (result, rewards, msg) => success(result, rewards, LevelUpMarker(msg), StarCount(msg, pveMission)), fail);
 
@@ -73,7 +73,7 @@ public sealed partial class BattleRequests
         });
 
     /// <summary>The daily bonus's free and VIP boss attacks become the alliance's remaining attacks.</summary>
-    // TODO: the alliance feature keeps "bossBattleCounts" on the player's own member record.
+    // TODO: "bossBattleCounts" is not kept on the player's own member record.
     public void GetAllianceBossRewards(Action<ReceivedRewards?> success, Action fail) =>
         FeatureRequest.Send(_replies.Backend, AllianceBossRewardsRoute, null, msg =>
         {

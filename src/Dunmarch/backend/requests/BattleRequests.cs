@@ -9,7 +9,7 @@ using Dunmarch.Model;
 namespace Dunmarch.Backend.Requests;
 
 /// <summary>Starting, forfeiting and collecting battles of every kind, and fetching a past battle's record.</summary>
-// TODO: least form; the campaign and towers features apply the missions and tower progress of the results.
+// TODO: the missions and the tower progress that the results return are not applied to the profile.
 public sealed partial class BattleRequests
 {
     private readonly RequestReplies _replies;

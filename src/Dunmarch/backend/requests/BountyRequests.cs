@@ -6,7 +6,7 @@ using Dunmarch.Model;
 namespace Dunmarch.Backend.Requests;
 
 /// <summary>The bounty board: fetch, refresh, collect, dispatch and the heroes lent to other players.</summary>
-// TODO: least form; the bounties feature parses the board and the support heroes (handed back raw: "msg").
+// TODO: the board and the support heroes are handed back as the server sent them ("msg"), unread.
 public sealed class BountyRequests
 {
     public const string GetRoute = "game.bountiesHandler.get";

@@ -6,7 +6,7 @@ using Dunmarch.Model;
 namespace Dunmarch.Backend.Requests;
 
 /// <summary>Login-event rewards, timed shop events, event prizes and the event rankings.</summary>
-// TODO: least form; the events feature parses the shop events and the rankings (handed back raw).
+// TODO: the shop events and the rankings are handed back as the server sent them, unread.
 public sealed class EventRequests
 {
     public const string ClaimEventRewardRoute = "game.playerHandler.claimEventReward";

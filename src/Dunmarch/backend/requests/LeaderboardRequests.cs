@@ -7,7 +7,7 @@ using Dunmarch.Model;
 namespace Dunmarch.Backend.Requests;
 
 /// <summary>The arena season and leaderboard requests.</summary>
-// TODO: least form; the arena feature adds the other boards.
+// TODO: only the season's leaderboard information is asked for here; no other board.
 public sealed class LeaderboardRequests(IConfigBackend backend, WriteLocks? writeLocks = null)
 {
     public const string GetLeaderboardInfoRoute = "chilliConnect.chilliConnectHandler.getLeaderboardInfo";

@@ -5,7 +5,7 @@ using Dunmarch.Model;
 namespace Dunmarch.Backend.Requests;
 
 /// <summary>League rewards, bootcamp claims, daily ad rewards and the server switch.</summary>
-// TODO: least form; the arena, events, ads and account features replace their requests.
+// TODO: only the currencies, heroes and rewards of these replies are read; nothing else they carry is applied.
 public sealed class ProgressRequests(Config.IConfigBackend backend, WriteLocks writeLocks)
 {
     public void CollectLeagueRewards(League.Rank rank, Action<ReceivedRewards?> success, Action fail) =>

@@ -7,7 +7,7 @@ using Dunmarch.Model;
 namespace Dunmarch.Backend.Requests;
 
 /// <summary>The daily and weekly quest collections.</summary>
-// TODO: least form; the quests feature adds the quest lists and the achievement requests.
+// TODO: the quest lists of the replies are not applied to the profile.
 public sealed partial class QuestRequests(IConfigBackend backend, WriteLocks writeLocks)
 {
     public void CollectQuest(Quests.QuestGroup group, int questId, Action success, Action fail)

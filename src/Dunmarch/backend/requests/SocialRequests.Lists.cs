@@ -4,8 +4,8 @@ using Dunmarch.Features.Social;
 namespace Dunmarch.Backend.Requests;
 
 // The alliance search, member and log lists, the system mail and the reports.
-// TODO: least form; the alliance and mail features build AllianceMember, AllianceLog, SystemMessage and the
-// report records (the lists are handed back raw until those types exist).
+// TODO: the alliance members, the alliance log, the system messages and the reports are handed back
+// as the server sent them; no records are built from them.
 public sealed partial class SocialRequests
 {
     public const string AllianceSearchRoute = "game.allianceHandler.search";

@@ -6,7 +6,7 @@ using Dunmarch.Model;
 namespace Dunmarch.Backend.Requests;
 
 /// <summary>The friends, gifts, chat and mail requests.</summary>
-// TODO: least form; the social feature adds alliances, searches, the mail records and the translation.
+// TODO: mail and reports are handed on as the server sent them; no mail records are built.
 public sealed partial class SocialRequests(IConfigBackend backend)
 {
     public const int DefaultGiftCount = 30;

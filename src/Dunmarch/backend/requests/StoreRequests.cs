@@ -7,7 +7,7 @@ using Dunmarch.Model;
 namespace Dunmarch.Backend.Requests;
 
 /// <summary>Free and subscription packs, VIP rewards, the exchange shops and the daily ads.</summary>
-// TODO: least form; the store feature parses the exchange market (handed back raw) and the daily ad slots.
+// TODO: the exchange market is handed back as the server sent it, and the daily ad slots are not read.
 public sealed class StoreRequests
 {
     public const string SubscriptionsRoute = "game.storeHandler.getSubscriptions";
@@ -26,7 +26,7 @@ public sealed class StoreRequests
     /// <summary>One product per "subscriptions" element, in order; none when the member is absent.</summary>
     public void GetSubscriptionData(IReadOnlyList<StoreProduct> playerStoreProducts, Action<List<StoreFreeProduct>> success, Action fail)
     {
-        _ = playerStoreProducts; // TODO: the store feature takes each pack's section from the catalogue pack of the same id.
+        _ = playerStoreProducts; // TODO: a pack's section is not taken from the catalogue pack of the same id.
         FeatureRequest.Send(_replies.Backend, SubscriptionsRoute, null, msg =>
         {
             var products = msg.At("subscriptions").Children.Select(entry => new StoreFreeProduct
@@ -74,7 +74,7 @@ public sealed class StoreRequests
             }, fail);
 
     /// <summary>Has no failure callback: a failed request calls nothing.</summary>
-    // TODO: the ads feature marks each daily ad slot claimed or available from "dailyAds" "claimed".
+    // TODO: the daily ad slots are not marked claimed or available from "dailyAds" "claimed".
     public void GetDailyAdsStatus(Action success) => _replies.Raw(DailyAdsRoute, null, _ => success(), static () => { });
 
     /// <summary>Calls success only for an accepted reply (code 200); anything else calls nothing.</summary>

@@ -16,7 +16,7 @@ public sealed partial class WorldRequests
     public const string SummonBossRoute = "game.allianceHandler.summonActivityBoss";
 
     /// <summary>The players who beat the floor, in reply order.</summary>
-    // TODO: the towers feature adds each entry's placements and their power.
+    // TODO: each entry's placements and their power are not read.
     public void GetTowerFloorStats(TowerMissionData towerMission, Action<List<BattleLogItemData>> success, Action fail)
     {
         ArgumentNullException.ThrowIfNull(towerMission);
