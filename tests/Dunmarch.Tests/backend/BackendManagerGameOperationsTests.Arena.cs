@@ -41,7 +41,7 @@ public sealed partial class BackendManagerGameOperationsTests
     [Fact]
     public void Opponents_are_read_by_player_id_and_their_refresh_time_is_kept_as_written()
     {
-        _answers[ArenaRequests.FindOpponentsRoute] = OpponentsReply;
+        _server.Answers[ArenaRequests.FindOpponentsRoute] = OpponentsReply;
         List<PvpOpponent>? opponents = null;
 
         Facade.GetPvpOpponents(list => opponents = list, Call("fail"));
@@ -55,12 +55,12 @@ public sealed partial class BackendManagerGameOperationsTests
     [Fact]
     public void Opponents_reply_without_opponents_fails()
     {
-        _answers[ArenaRequests.FindOpponentsRoute] = "{}";
+        _server.Answers[ArenaRequests.FindOpponentsRoute] = "{}";
 
-        Facade.GetPvpOpponents(_ => _calls.Add("success"), Call("fail"));
+        Facade.GetPvpOpponents(_ => _server.Calls.Add("success"), Call("fail"));
         Settle(ArenaRequests.FindOpponentsRoute);
 
-        Assert.Equal(["fail"], _calls);
+        Assert.Equal(["fail"], _server.Calls);
     }
 
     [Theory]
@@ -70,13 +70,13 @@ public sealed partial class BackendManagerGameOperationsTests
     {
         _config.PvpData = new PvpData { CostType = "currency", CostName = "gems", CostAmount = 20 };
         InputController.Instance = new InputController();
-        _answers[ArenaRequests.RefreshOpponentsRoute] = succeeds ? OpponentsReply : null;
+        _server.Answers[ArenaRequests.RefreshOpponentsRoute] = succeeds ? OpponentsReply : null;
 
-        Facade.GetNewPvpOpponents(false, _ => _calls.Add("success"), Call("fail"));
+        Facade.GetNewPvpOpponents(false, _ => _server.Calls.Add("success"), Call("fail"));
         Assert.False(InputController.Instance.InputEnabled);
         Settle(ArenaRequests.RefreshOpponentsRoute);
 
-        Assert.Equal([succeeds ? "success" : "fail"], _calls);
+        Assert.Equal([succeeds ? "success" : "fail"], _server.Calls);
         Assert.True(InputController.Instance.InputEnabled);
         Assert.Equal("""{"type":"currency", "name":"gems", "amount":20}""", SentParameters(ArenaRequests.RefreshOpponentsRoute)["cost"]!.ToJson());
     }
@@ -84,7 +84,7 @@ public sealed partial class BackendManagerGameOperationsTests
     [Fact]
     public void Scores_name_a_player_without_a_display_name_by_id_and_mark_the_logged_in_player()
     {
-        _answers[ArenaRequests.ScoresRoute] = """{"Scores":[{"userId":12, "DisplayName":"Ann", "GlobalRank":1, "Score":50}, {"userId":30, "GlobalRank":2, "Score":40}]}""";
+        _server.Answers[ArenaRequests.ScoresRoute] = """{"Scores":[{"userId":12, "DisplayName":"Ann", "GlobalRank":1, "Score":50}, {"userId":30, "GlobalRank":2, "Score":40}]}""";
         List<UserDetails>? rows = null;
 
         Facade.GetLeaderboard(list => rows = list, Call("fail"));
@@ -96,7 +96,7 @@ public sealed partial class BackendManagerGameOperationsTests
     [Fact]
     public void All_boards_give_six_rows_with_a_placeholder_for_a_board_without_a_leader()
     {
-        _answers[ArenaRequests.HallOfLegendsBoardsRoute] = """{"PVE":{"UserName":"Cid", "AvatarName":"a2", "level":9}}""";
+        _server.Answers[ArenaRequests.HallOfLegendsBoardsRoute] = """{"PVE":{"UserName":"Cid", "AvatarName":"a2", "level":9}}""";
         List<UserDetails>? rows = null;
 
         Facade.GetHallOfLegendsLeaderboard("", list => rows = list, Call("fail"));
@@ -111,7 +111,7 @@ public sealed partial class BackendManagerGameOperationsTests
     {
         Facade.SummonBoss(Alliance.BossType.Daily, Call("success"), Call("fail"));
 
-        Assert.Equal(["fail"], _calls);
+        Assert.Equal(["fail"], _server.Calls);
         Assert.Empty(_session.Network.AllRequests(WorldRequests.SummonBossRoute));
     }
 }

@@ -49,19 +49,19 @@ public sealed partial class BackendManagerGameOperationsTests
     public void A_battle_reply_without_a_readable_record_fails(string reply, string outcome)
     {
         var route = BattleRequests.PlayBattleRoute(GameType.Pvp);
-        _answers[route] = reply;
+        _server.Answers[route] = reply;
 
-        Facade.PlayBattlePvp(0, (_, _) => _calls.Add("success"), Call("fail"));
+        Facade.PlayBattlePvp(0, (_, _) => _server.Calls.Add("success"), Call("fail"));
         Settle(route);
 
-        Assert.Equal([outcome], _calls);
+        Assert.Equal([outcome], _server.Calls);
     }
 
     [Fact]
     public void A_played_battle_hands_on_the_decompressed_record_and_its_result()
     {
         var route = BattleRequests.PlayBattleRoute(GameType.Pvp);
-        _answers[route] = BattleReply();
+        _server.Answers[route] = BattleReply();
         (BattleResult Result, string Record)? received = null;
 
         Facade.PlayBattlePvp(1, (result, record) => received = (result, record.ToJson()), Call("fail"));
@@ -73,7 +73,7 @@ public sealed partial class BackendManagerGameOperationsTests
     [Fact]
     public void A_past_battle_record_names_its_kind_from_the_type_text()
     {
-        _answers[BattleRequests.BattleRecordRoute] = BattleReply("allianceBossFight");
+        _server.Answers[BattleRequests.BattleRecordRoute] = BattleReply("allianceBossFight");
         GameType? kind = null;
 
         Facade.GetBattleLogForBattleWithId("b1", (type, _, _) => kind = type, Call("fail"));
@@ -91,12 +91,12 @@ public sealed partial class BackendManagerGameOperationsTests
         var friend = new UserDetails { UserId = 4 };
         Profile.Friends = [new UserDetails { UserId = 3 }, friend];
         Profile.FriendDailyChallengesAvailable = available;
-        _answers[BattleRequests.FriendRewardsRoute] = $$"""{"result":{{result}}}""";
+        _server.Answers[BattleRequests.FriendRewardsRoute] = $$"""{"result":{{result}}}""";
 
-        Facade.GetChallengeFriendRewards(new UserDetails { UserId = 4 }, (_, _) => _calls.Add("success"), Call("fail"));
+        Facade.GetChallengeFriendRewards(new UserDetails { UserId = 4 }, (_, _) => _server.Calls.Add("success"), Call("fail"));
         Settle(BattleRequests.FriendRewardsRoute);
 
-        Assert.Equal(["success"], _calls);
+        Assert.Equal(["success"], _server.Calls);
         Assert.Equal((availableAfter, wins, losses), (Profile.FriendDailyChallengesAvailable, friend.WinsAgainst, friend.LossAgainst));
     }
 
@@ -106,7 +106,7 @@ public sealed partial class BackendManagerGameOperationsTests
     [InlineData("""{"result":0, "missions":{"Value":{"hard":{"GreekMain":{"3":3}}, "GreekMain":{"3":1}}}}""", 3, false)]
     public void A_campaign_result_gives_the_missions_star_count_and_a_level_up_marker(string reply, int stars, bool levelledUp)
     {
-        _answers[BattleRequests.PveRewardsRoute] = reply;
+        _server.Answers[BattleRequests.PveRewardsRoute] = reply;
         (int Stars, bool LevelledUp)? received = null;
 
         Facade.GetPveRewards(new Mission { _id = 3, _zoneName = ZoneName.GreekMain }, (_, _, levelUp, count) => received = (count, levelUp is not null), Call("fail"));
@@ -123,7 +123,7 @@ public sealed partial class BackendManagerGameOperationsTests
         _config.ChestRarityTable.Table[77] = PvpChestRarity.Rare;
         Profile.LeagueRewardsState = new() { [League.Rank.Iron] = RewardState.COLLECTED, [League.Rank.Bronze] = RewardState.UNAVAILABLE };
         Player.Inventory!.InitChests([null, null, null, null]);
-        _answers[BattleRequests.PvpRewardsRoute] = """
+        _server.Answers[BattleRequests.PvpRewardsRoute] = """
             {"result":0, "pvpStatus":{"Value":{"currentTrophies":150, "highestTrophies":250}},
              "userChestSlot":{"chestSlot":3, "chestId":77, "state":"locked"},
              "opponent":{"name":"Bea", "avatar":"a1", "level":6, "trophies":90, "resultedTrophies":-12}}
@@ -144,7 +144,7 @@ public sealed partial class BackendManagerGameOperationsTests
     [Fact]
     public void An_arena_result_without_an_opponent_passes_the_stand_in_enemy()
     {
-        _answers[BattleRequests.PvpRewardsRoute] = """{"result":1, """ + ArenaStatus[1..];
+        _server.Answers[BattleRequests.PvpRewardsRoute] = """{"result":1, """ + ArenaStatus[1..];
         CurrentEnemy? enemy = null;
 
         Facade.GetPvpRewards((_, _, e) => enemy = e, Call("fail"));
@@ -162,24 +162,24 @@ public sealed partial class BackendManagerGameOperationsTests
         var alliance = new Alliance();
         alliance.SetAllianceBossAttacksRemaining(7);
         Profile.SetAlliance(alliance, false);
-        _answers[BattleRequests.AllianceBossRewardsRoute] = reply;
+        _server.Answers[BattleRequests.AllianceBossRewardsRoute] = reply;
 
-        Facade.GetAllianceBossRewards(_ => _calls.Add("success"), Call("fail"));
+        Facade.GetAllianceBossRewards(_ => _server.Calls.Add("success"), Call("fail"));
         Settle(BattleRequests.AllianceBossRewardsRoute);
 
-        Assert.Equal(["success"], _calls);
+        Assert.Equal(["success"], _server.Calls);
         Assert.Equal(remaining, alliance.AllianceBossAttacksRemaining);
     }
 
     [Fact]
     public void A_result_reply_without_a_result_fails()
     {
-        _answers[BattleRequests.TowerRewardsRoute] = "{}";
+        _server.Answers[BattleRequests.TowerRewardsRoute] = "{}";
 
-        Facade.GetTowerRewards((_, _) => _calls.Add("success"), Call("fail"));
+        Facade.GetTowerRewards((_, _) => _server.Calls.Add("success"), Call("fail"));
         Settle(BattleRequests.TowerRewardsRoute);
 
-        Assert.Equal(["fail"], _calls);
+        Assert.Equal(["fail"], _server.Calls);
     }
 
     [Fact]
@@ -189,7 +189,7 @@ public sealed partial class BackendManagerGameOperationsTests
         try
         {
             _session.Scene.Add<GameManager>("GameManager").SelectedPveMission = new Mission { _id = 4, _zoneName = ZoneName.GreekMain };
-            _answers[BattleRequests.NotEnoughPowerRoute] = "{}";
+            _server.Answers[BattleRequests.NotEnoughPowerRoute] = "{}";
 
             Facade.ReportNotEnoughPower();
             Settle(BattleRequests.NotEnoughPowerRoute);
@@ -205,10 +205,10 @@ public sealed partial class BackendManagerGameOperationsTests
     [Fact]
     public void The_server_run_battles_fail_at_once_without_a_request()
     {
-        BackendManager.GetBattlesToServerRun(_ => _calls.Add("success"), Call("fail"));
+        BackendManager.GetBattlesToServerRun(_ => _server.Calls.Add("success"), Call("fail"));
         BackendManager.SendBattleRecord(Call("success"), Call("fail"));
 
-        Assert.Equal(["fail", "fail"], _calls);
+        Assert.Equal(["fail", "fail"], _server.Calls);
     }
 
     private static TheoryData<FacadeCase, bool> WithOutcomes(params FacadeCase[] cases)

@@ -31,9 +31,9 @@ public sealed partial class BackendManagerGameOperationsTests
     [Fact]
     public void A_normal_chapter_reward_sends_no_difficulty()
     {
-        _answers[WorldRequests.ChapterRewardRoute] = "{}";
+        _server.Answers[WorldRequests.ChapterRewardRoute] = "{}";
 
-        Facade.GetChapterRewards("GreekMain", Difficulty.Normal, _ => _calls.Add("success"), Call("fail"));
+        Facade.GetChapterRewards("GreekMain", Difficulty.Normal, _ => _server.Calls.Add("success"), Call("fail"));
         Settle(WorldRequests.ChapterRewardRoute);
 
         Assert.True(SentParameters(WorldRequests.ChapterRewardRoute)["difficulty"]!.IsAbsent);
@@ -44,15 +44,15 @@ public sealed partial class BackendManagerGameOperationsTests
     [InlineData(Difficulty.Hard)]
     public void A_chapter_reward_keeps_the_returned_missions_lock_for_its_own_difficulty(Difficulty difficulty)
     {
-        _answers[WorldRequests.ChapterRewardRoute] = """{"missions":{"WriteLock":"w7"}}""";
+        _server.Answers[WorldRequests.ChapterRewardRoute] = """{"missions":{"WriteLock":"w7"}}""";
 
-        Facade.GetChapterRewards("GreekMain", difficulty, _ => _calls.Add("first"), Call("fail"));
+        Facade.GetChapterRewards("GreekMain", difficulty, _ => _server.Calls.Add("first"), Call("fail"));
         Settle(WorldRequests.ChapterRewardRoute);
-        Facade.GetChapterRewards("GreekMain", difficulty, _ => _calls.Add("second"), Call("fail"));
-        _session.Until(() => _calls.Count == 2, "second chapter reward");
+        Facade.GetChapterRewards("GreekMain", difficulty, _ => _server.Calls.Add("second"), Call("fail"));
+        _session.Until(() => _server.Calls.Count == 2, "second chapter reward");
         var other = difficulty == Difficulty.Normal ? Difficulty.Hard : Difficulty.Normal;
-        Facade.GetChapterRewards("GreekMain", other, _ => _calls.Add("other"), Call("fail"));
-        _session.Until(() => _calls.Count == 3, "other difficulty");
+        Facade.GetChapterRewards("GreekMain", other, _ => _server.Calls.Add("other"), Call("fail"));
+        _session.Until(() => _server.Calls.Count == 3, "other difficulty");
 
         var sent = _session.Network.AllRequests(WorldRequests.ChapterRewardRoute).Select(r => r.Data["missionsWriteLock"]!.Value).ToList();
         Assert.Equal(["1", "w7", "1"], sent);
@@ -66,12 +66,12 @@ public sealed partial class BackendManagerGameOperationsTests
         try
         {
             Player.Inventory!.InitChests([null, new ChestData { SlotIndex = 1, State = ChestState.Unlocking, UnlockedAt = TimeManager.CurrentServerDateTime.AddMinutes(25) }]);
-            _answers[WorldRequests.OpenChestRoute] = "{}";
+            _server.Answers[WorldRequests.OpenChestRoute] = "{}";
 
-            Facade.OpenChest(1, true, _ => _calls.Add("success"), Call("fail"));
+            Facade.OpenChest(1, true, _ => _server.Calls.Add("success"), Call("fail"));
             Settle(WorldRequests.OpenChestRoute);
 
-            Assert.Equal(["success"], _calls);
+            Assert.Equal(["success"], _server.Calls);
             Assert.Null(Player.Inventory.GetChestData(1));
             Assert.Equal("9", SentParameters(WorldRequests.OpenChestRoute)["gems"]!.Value);
         }
@@ -86,7 +86,7 @@ public sealed partial class BackendManagerGameOperationsTests
     {
         var updated = TimeManager.CurrentServerDateTime.AddHours(-1);
         var seconds = (long)(updated - DateTime.UnixEpoch).TotalSeconds;
-        _answers[WorldRequests.TreasuryRoute] = """{"treasuryBox":{"Value":{"fastRewards":{"count":2, "updatedAt":""" + seconds + "}}}}";
+        _server.Answers[WorldRequests.TreasuryRoute] = """{"treasuryBox":{"Value":{"fastRewards":{"count":2, "updatedAt":""" + seconds + "}}}}";
         (int Count, DateTime? Time)? received = null;
 
         Facade.GetTreasuryRewards(true, (_, count, time) => received = (count, time), Call("fail"));

@@ -21,12 +21,12 @@ public sealed partial class BackendManagerGameOperationsTests
     [Fact]
     public void An_alliance_search_without_a_text_sends_no_search_name()
     {
-        _answers[SocialRequests.AllianceSearchRoute] = """{"alliances":[]}""";
+        _server.Answers[SocialRequests.AllianceSearchRoute] = """{"alliances":[]}""";
 
-        Facade.GetAlliances(null, _ => _calls.Add("success"), Call("fail"));
+        Facade.GetAlliances(null, _ => _server.Calls.Add("success"), Call("fail"));
         Settle(SocialRequests.AllianceSearchRoute);
 
-        Assert.Equal(["success"], _calls);
+        Assert.Equal(["success"], _server.Calls);
         Assert.Empty(SentParameters(SocialRequests.AllianceSearchRoute).Members);
     }
 }

@@ -65,22 +65,22 @@ public sealed partial class BackendManagerGameOperationsTests
     [Fact]
     public void Subscriptions_replace_the_free_products_and_a_collected_one_is_marked()
     {
-        _answers[StoreRequests.SubscriptionsRoute] = """{"subscriptions":[{"packId":"p1", "collected":false}, {"packId":"p2", "collected":true}]}""";
-        _answers[StoreRequests.CollectSubscriptionRoute] = "{}";
+        _server.Answers[StoreRequests.SubscriptionsRoute] = """{"subscriptions":[{"packId":"p1", "collected":false}, {"packId":"p2", "collected":true}]}""";
+        _server.Answers[StoreRequests.CollectSubscriptionRoute] = "{}";
 
         Facade.GetSubscriptionData(Call("listed"), Call("fail"));
         Settle(StoreRequests.SubscriptionsRoute);
-        Facade.CollectStoreFreeProduct("p1", _ => _calls.Add("collected"), Call("fail"));
+        Facade.CollectStoreFreeProduct("p1", _ => _server.Calls.Add("collected"), Call("fail"));
         Settle(StoreRequests.CollectSubscriptionRoute);
 
-        Assert.Equal(["listed", "collected"], _calls);
+        Assert.Equal(["listed", "collected"], _server.Calls);
         Assert.Equal([("p1", true), ("p2", true)], Player.Inventory!.StoreFreeProducts.Select(p => (p.ProductId, p.Collected)));
     }
 
     [Fact]
     public void A_shop_item_shows_its_rewards_in_the_rewards_popup()
     {
-        _answers[EventRequests.CollectShopItemRoute] = "{}";
+        _server.Answers[EventRequests.CollectShopItemRoute] = "{}";
 
         Facade.CollectShopItem(2, 3, Call("success"), Call("fail"));
         Settle(EventRequests.CollectShopItemRoute);
@@ -93,15 +93,15 @@ public sealed partial class BackendManagerGameOperationsTests
     [InlineData(false)]
     public void The_calls_without_a_failure_callback_call_nothing_when_refused(bool accepted)
     {
-        _answers[StoreRequests.SpeedUpTimerRoute] = accepted ? "{}" : null;
-        _answers[StoreRequests.DailyAdsRoute] = accepted ? "{}" : null;
+        _server.Answers[StoreRequests.SpeedUpTimerRoute] = accepted ? "{}" : null;
+        _server.Answers[StoreRequests.DailyAdsRoute] = accepted ? "{}" : null;
 
         Facade.ClaimSpeedUpTimerReward(Call("success"));
         Settle(StoreRequests.SpeedUpTimerRoute);
         Facade.GetDailyAdsStatus(Call("success"));
         Settle(StoreRequests.DailyAdsRoute);
 
-        Assert.Equal(accepted ? ["success", "success"] : [], _calls);
+        Assert.Equal(accepted ? ["success", "success"] : [], _server.Calls);
     }
 
     [Fact]
@@ -111,7 +111,7 @@ public sealed partial class BackendManagerGameOperationsTests
 
         Facade.UpdatePlayerTimedEvents(Call("success"), Call("fail"));
 
-        Assert.Empty(_calls);
+        Assert.Empty(_server.Calls);
         Assert.Empty(_session.Network.AllRequests(EventRequests.EventsRoute));
     }
 }

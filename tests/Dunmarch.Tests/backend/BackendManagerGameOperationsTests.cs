@@ -9,6 +9,7 @@ using Dunmarch.Features.Store;
 using Dunmarch.Features.World;
 using Dunmarch.Features.World.PVE;
 using Dunmarch.Model;
+using Dunmarch.TestSupport.Backend;
 using Dunmarch.UI;
 
 namespace Dunmarch.Tests.Backend;
@@ -21,23 +22,16 @@ namespace Dunmarch.Tests.Backend;
 public sealed partial class BackendManagerGameOperationsTests : IDisposable
 {
     private readonly SessionFixture _session = new();
-    private readonly Dictionary<string, string?> _answers = [];
-    private readonly List<string> _calls = [];
+    private readonly FakeFacadeServer _server = new();
     private readonly ConfigData _config = new() { AllUnitTypes = [], Friends = new Friends { MaxFriendCount = 5 } };
 
     public BackendManagerGameOperationsTests()
     {
-        _session.OtherRoutes = request => _answers.TryGetValue(request.Route, out var msg)
-            ? SessionFixture.Json(msg is null ? """{"code":500,"msg":{"errorMessage":"no"}}""" : $$"""{"code":200,"msg":{{msg}}}""")
-            : null;
+        _session.OtherRoutes = _server.Answer;
         ModelServices.ConfigSource = () => _config;
-        _session.LoginReply = SessionFixture.Json("""{"code":200, "msg":{"user":{"id":"12", "kingdomId":1, "name":"Ann", "side":2}, "isNewPlayer":false, "catalogVersion":"cfg1"}}""");
+        _session.LoginReply = FakeFacadeServer.LoginReply;
         _session.UntilLoggedIn();
-        var data = new PlayerData();
-        data.PlayerInventory.SetInventoryUnits(new InventoryUnits(data.PlayerInventory));
-        data.PlayerInventory.SetUnitsEquipment(new InventoryEquipment());
-        data.PlayerInventory.DailyBonusResetTime = double.MaxValue;
-        Player.Initialize(data, switchedPlayer: false);
+        FakeFacadeServer.InitializeEmptyPlayer();
         UIManager.Instance = new UIManager();
     }
 
@@ -67,19 +61,19 @@ public sealed partial class BackendManagerGameOperationsTests : IDisposable
 
     private void Settle(string route) => _session.Until(() => _session.Network.AllRequests(route).Any() && _session.Controller.CurrentRunningRequests.Count == 0, route);
 
-    private Action Call(string name) => () => _calls.Add(name);
+    private Action Call(string name) => _server.Call(name);
 
     private JSONNode SentParameters(string route) => _session.Network.AllRequests(route).Single().Data;
 
     /// <summary>Runs the case against a reply (or an error code) and checks the one callback and every expected parameter.</summary>
     private void RunCase(FacadeCase facadeCase, bool succeeds)
     {
-        _answers[facadeCase.Route] = succeeds ? facadeCase.Reply : null;
+        _server.Answers[facadeCase.Route] = succeeds ? facadeCase.Reply : null;
 
         facadeCase.Call(Facade, Call("success"), Call("fail"));
         Settle(facadeCase.Route);
 
-        Assert.Equal([succeeds ? "success" : "fail"], _calls);
+        Assert.Equal([succeeds ? "success" : "fail"], _server.Calls);
         var sent = SentParameters(facadeCase.Route);
         foreach (var (key, expected) in JSONNode.Parse(facadeCase.Parameters).Members)
             Assert.Equal(expected.ToJson(), sent[key]?.ToJson());

@@ -5,6 +5,7 @@ using Dunmarch.Engine.Json;
 using Dunmarch.Features.Social;
 using Dunmarch.Features.World;
 using Dunmarch.Model;
+using Dunmarch.TestSupport.Backend;
 using Dunmarch.UI;
 
 namespace Dunmarch.Tests.Backend;
@@ -14,23 +15,16 @@ namespace Dunmarch.Tests.Backend;
 public sealed class BackendManagerOperationsTests : IDisposable
 {
     private readonly SessionFixture _session = new();
-    private readonly Dictionary<string, string?> _answers = [];
-    private readonly List<string> _calls = [];
+    private readonly FakeFacadeServer _server = new();
     private readonly ConfigData _config = new() { AllUnitTypes = [], Friends = new Friends { MaxFriendCount = 1 } };
 
     public BackendManagerOperationsTests()
     {
-        _session.OtherRoutes = request => _answers.TryGetValue(request.Route, out var msg)
-            ? SessionFixture.Json(msg is null ? """{"code":500,"msg":{"errorMessage":"no"}}""" : $$"""{"code":200,"msg":{{msg}}}""")
-            : null;
+        _session.OtherRoutes = _server.Answer;
         ModelServices.ConfigSource = () => _config;
-        _session.LoginReply = SessionFixture.Json("""{"code":200, "msg":{"user":{"id":"12", "kingdomId":1, "name":"Ann", "side":2}, "isNewPlayer":false, "catalogVersion":"cfg1"}}""");
+        _session.LoginReply = FakeFacadeServer.LoginReply;
         _session.UntilLoggedIn();
-        var data = new PlayerData();
-        data.PlayerInventory.SetInventoryUnits(new InventoryUnits(data.PlayerInventory));
-        data.PlayerInventory.SetUnitsEquipment(new InventoryEquipment());
-        data.PlayerInventory.DailyBonusResetTime = double.MaxValue;
-        Player.Initialize(data, switchedPlayer: false);
+        FakeFacadeServer.InitializeEmptyPlayer();
         UIManager.Instance = new UIManager();
     }
 
@@ -46,7 +40,7 @@ public sealed class BackendManagerOperationsTests : IDisposable
 
     private void Settle(string route) => _session.Until(() => _session.Network.AllRequests(route).Any() && _session.Controller.CurrentRunningRequests.Count == 0, route);
 
-    private Action Call(string name) => () => _calls.Add(name);
+    private Action Call(string name) => _server.Call(name);
 
     [Theory]
     [InlineData("{}", "success")]
@@ -55,14 +49,14 @@ public sealed class BackendManagerOperationsTests : IDisposable
     {
         var equipment = Player.Inventory!.InventoryEquipment!;
         equipment.AddEquipmentItem(70, new EquipmentItem(3, null, 1, 0));
-        _answers[EquipmentRequests.EquipRoute] = answer;
+        _server.Answers[EquipmentRequests.EquipRoute] = answer;
 
         Facade.EquipItem(5, 70, Call("success"), Call("fail"));
         Settle(EquipmentRequests.EquipRoute);
         equipment.TriggerUpdatedItem(70, equipment.GetItem(70)!);
         equipment.TriggerNewItem(70, equipment.GetItem(70)!, 1);
 
-        Assert.Equal([outcome], _calls);
+        Assert.Equal([outcome], _server.Calls);
     }
 
     [Fact]
@@ -81,13 +75,13 @@ public sealed class BackendManagerOperationsTests : IDisposable
             units.Equip(unit, item);
             equipment.HandleEquip(unit, item);
         }
-        _answers[HeroRequests.MergeRoute] = null;
+        _server.Answers[HeroRequests.MergeRoute] = null;
 
         Facade.UnitsMerge([7, 8, 9], Call("success"), Call("fail"));
         Assert.Empty(units.GetUnitEquipmentDetails(8).Ids);
         Settle(HeroRequests.MergeRoute);
 
-        Assert.Equal(["fail"], _calls);
+        Assert.Equal(["fail"], _server.Calls);
         Assert.Equal([70], units.GetUnitEquipmentDetails(7).Ids);
         Assert.Equal([71], units.GetUnitEquipmentDetails(8).Ids);
         Assert.Equal([8], equipment.GetItem(71)!.Units);
@@ -99,12 +93,12 @@ public sealed class BackendManagerOperationsTests : IDisposable
         var friend = new UserDetails { UserId = 4 };
         Profile.Friends = [friend];
         Profile.CanSendGiftCount = 0;
-        _answers["game.friendsHandler.sendDailyGift"] = "{}";
+        _server.Answers["game.friendsHandler.sendDailyGift"] = "{}";
 
         Facade.SendFriendGift(4, Call("success"), Call("fail"));
         Settle("game.friendsHandler.sendDailyGift");
 
-        Assert.Equal(["success"], _calls);
+        Assert.Equal(["success"], _server.Calls);
         Assert.Equal(0, Profile.CanSendGiftCount);
         Assert.True(friend.ReceivedFriendGift);
     }
@@ -115,13 +109,13 @@ public sealed class BackendManagerOperationsTests : IDisposable
         Profile.Friends = [new UserDetails { UserId = 1 }];
         var requester = new UserDetails { UserId = 2 };
         Profile.InitializeFriendRequestsReceived([requester]);
-        _answers["game.friendsHandler.accept"] = """{"new":[]}""";
+        _server.Answers["game.friendsHandler.accept"] = """{"new":[]}""";
 
-        Facade.SendFriendRequest(requester, _ => _calls.Add("sent"), Call("not sent"));
+        Facade.SendFriendRequest(requester, _ => _server.Calls.Add("sent"), Call("not sent"));
         Facade.RespondToFriendRequest(requester, true, Call("answered"), Call("fail"));
         Settle("game.friendsHandler.accept");
 
-        Assert.Equal(["not sent", "answered"], _calls);
+        Assert.Equal(["not sent", "answered"], _server.Calls);
         Assert.Empty(_session.Network.AllRequests("game.friendsHandler.sendRequest"));
         Assert.True(UIManager.Instance!.IsViewOpen(ViewId.GenericDialogSmall));
         Assert.Equal([requester], Profile.GetFriendRequests());
@@ -131,7 +125,7 @@ public sealed class BackendManagerOperationsTests : IDisposable
     public void A_refused_chat_message_puts_the_previous_last_message_back()
     {
         Profile.ChatChannels = [new ChatChannel { Name = "kingdomChannel", LastMessageContent = "before" }];
-        _answers["chat.chatHandler.sendMessage"] = null;
+        _server.Answers["chat.chatHandler.sendMessage"] = null;
         var channel = Profile.ChatChannels[0];
 
         Facade.SendMessage(channel, new ChatMessage { ChannelName = "kingdomChannel", Content = "mine" }, new ChatMessage { ChannelName = "kingdomChannel", Content = "before" },
@@ -139,7 +133,7 @@ public sealed class BackendManagerOperationsTests : IDisposable
         Assert.Equal("mine", channel.LastMessageContent);
         Settle("chat.chatHandler.sendMessage");
 
-        Assert.Equal(["fail"], _calls);
+        Assert.Equal(["fail"], _server.Calls);
         Assert.Equal("before", channel.LastMessageContent);
     }
 
@@ -147,7 +141,7 @@ public sealed class BackendManagerOperationsTests : IDisposable
     public void Channel_history_leaves_out_blocked_players_and_a_channel_without_a_name_answers_at_once()
     {
         Profile.BlockedFriends = [new UserDetails { UserId = 9 }];
-        _answers["chat.chatHandler.joinChannel"] = """{"channelHistory":[{"id":"a","body":"hi","playerId":3},{"id":"b","body":"spam","playerId":9}]}""";
+        _server.Answers["chat.chatHandler.joinChannel"] = """{"channelHistory":[{"id":"a","body":"hi","playerId":3},{"id":"b","body":"spam","playerId":9}]}""";
         var histories = new List<List<ChatMessage>>();
 
         Facade.GetChannelMessages(new ChatChannel(), histories.Add, Call("fail"));
@@ -164,14 +158,14 @@ public sealed class BackendManagerOperationsTests : IDisposable
     [InlineData("Wolves", null, BackendManager.ConnectionFailedText)]
     public void A_refused_alliance_name_shows_why_before_failing(string name, string? answer, string message)
     {
-        _answers["game.allianceHandler.checkName"] = answer;
+        _server.Answers["game.allianceHandler.checkName"] = answer;
         var shown = new List<string?>();
         UIManager.Instance!.ViewOpened += (_, properties) => shown.Add((properties as GenericDialogViewProperties)?.Message);
 
         Facade.TryCreateAlliance(name, "a1", Call("success"), Call("fail"));
         Settle("game.allianceHandler.checkName");
 
-        Assert.Equal(["fail"], _calls);
+        Assert.Equal(["fail"], _server.Calls);
         Assert.Equal([message], shown);
         Assert.Empty(_session.Network.AllRequests("game.allianceHandler.create"));
     }
@@ -179,15 +173,15 @@ public sealed class BackendManagerOperationsTests : IDisposable
     [Fact]
     public void A_created_alliance_is_fetched_set_on_the_profile_and_its_boss_attacks_come_with_the_daily_bonus()
     {
-        _answers["game.allianceHandler.checkName"] = """{"available":true}""";
-        _answers["game.allianceHandler.create"] = "{}";
-        _answers["game.playerHandler.getAlliance"] = """{"alliance":{"id":"w1","name":"Wolves","leaderName":"Ann"}}""";
-        _answers[ProfileRequests.GetDailyBonusRoute] = """{"dailyBonus":{"Value":{"freeAllianceBossAttacks":3,"resetAt":4000000000}}}""";
+        _server.Answers["game.allianceHandler.checkName"] = """{"available":true}""";
+        _server.Answers["game.allianceHandler.create"] = "{}";
+        _server.Answers["game.playerHandler.getAlliance"] = """{"alliance":{"id":"w1","name":"Wolves","leaderName":"Ann"}}""";
+        _server.Answers[ProfileRequests.GetDailyBonusRoute] = """{"dailyBonus":{"Value":{"freeAllianceBossAttacks":3,"resetAt":4000000000}}}""";
 
         Facade.TryCreateAlliance("Wolves", "a1", Call("success"), Call("fail"));
-        _session.Until(() => _calls.Count > 0, "the alliance flow");
+        _session.Until(() => _server.Calls.Count > 0, "the alliance flow");
 
-        Assert.Equal(["success"], _calls);
+        Assert.Equal(["success"], _server.Calls);
         Assert.Equal(("Wolves", 3), (Profile.Alliance!.Name, Profile.Alliance.AllianceBossAttacksRemaining));
         Assert.True(Facade.IsInvoking(BackendManager.DailyBonusTimerName));
     }
@@ -196,7 +190,7 @@ public sealed class BackendManagerOperationsTests : IDisposable
     public void Channel_previews_put_kingdom_and_alliance_first_the_rest_oldest_first_and_find_the_other_private_member()
     {
         Profile.SetAlliance(new Alliance { Id = "7", Name = "Wolves" }, false);
-        _answers["chat.chatHandler.getChannelPreviews"] = """
+        _server.Answers["chat.chatHandler.getChannelPreviews"] = """
             {"channelPreviews":[
               {"channelName":"private_1299","timestamp":"2026-03-01T10:00:00+00:00","body":"late","senderId":2},
               {"channelName":"private_1234","timestamp":"2026-02-01T10:00:00+01:00","body":"early","senderId":34,"unread":2,"memberUserName":"Bo"},
@@ -216,7 +210,7 @@ public sealed class BackendManagerOperationsTests : IDisposable
     [Fact]
     public void The_battle_log_is_asked_once_newest_first_then_answered_from_the_cache_until_cleared()
     {
-        _answers[BackendManager.GetBattleLogRoute] = """
+        _server.Answers[BackendManager.GetBattleLogRoute] = """
             {"battleLog":[
               {"id":"old","timestamp":"2026-01-01T00:00:00Z","details":{"attacker":{"id":"12","trophies":1},"defender":{"id":"3","name":"a","avatar":"x","level":1,"trophies":2,"unitPlacement":[]}}},
               {"id":"new","timestamp":"2026-02-01T00:00:00Z","details":{"attacker":{"id":"12","trophies":1},"defender":{"id":"4","name":"b","avatar":"y","level":1,"trophies":2,"unitPlacement":[]}}}]}
@@ -238,8 +232,8 @@ public sealed class BackendManagerOperationsTests : IDisposable
     [Fact]
     public void A_collected_quest_calls_back_before_the_quests_are_announced()
     {
-        _answers["game.tasksHandler.collectWeeklyTask"] = "{}";
-        void Announced() => _calls.Add("announced");
+        _server.Answers["game.tasksHandler.collectWeeklyTask"] = "{}";
+        void Announced() => _server.Calls.Add("announced");
         Dunmarch.Features.Quests.PlayerQuests.QuestsUpdated += Announced;
         try
         {
@@ -251,19 +245,19 @@ public sealed class BackendManagerOperationsTests : IDisposable
             Dunmarch.Features.Quests.PlayerQuests.QuestsUpdated -= Announced;
         }
 
-        Assert.Equal(["success", "announced"], _calls);
+        Assert.Equal(["success", "announced"], _server.Calls);
         Assert.Equal("4", _session.Network.AllRequests("game.tasksHandler.collectWeeklyTask").Single().Data["taskId"]!.Value);
     }
 
     [Fact]
     public void Collected_league_rewards_mark_the_league_collected_and_send_its_name_in_capitals()
     {
-        _answers["chilliConnect.pvpHandler.claimLeagueReward"] = "{}";
+        _server.Answers["chilliConnect.pvpHandler.claimLeagueReward"] = "{}";
 
-        Facade.CollectLeagueRewards(Dunmarch.Features.Pvp.League.Rank.Gold, _ => _calls.Add("success"), Call("fail"));
+        Facade.CollectLeagueRewards(Dunmarch.Features.Pvp.League.Rank.Gold, _ => _server.Calls.Add("success"), Call("fail"));
         Settle("chilliConnect.pvpHandler.claimLeagueReward");
 
-        Assert.Equal(["success"], _calls);
+        Assert.Equal(["success"], _server.Calls);
         Assert.Equal(Dunmarch.Features.Pvp.RewardState.COLLECTED, Profile.LeagueRewardsState![Dunmarch.Features.Pvp.League.Rank.Gold]);
         Assert.Equal("GOLD", _session.Network.AllRequests("chilliConnect.pvpHandler.claimLeagueReward").Single().Data["league"]!.Value);
     }
