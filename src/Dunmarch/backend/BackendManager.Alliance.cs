@@ -1,4 +1,5 @@
 using System.Globalization;
+using Dunmarch.Engine.Json;
 using Dunmarch.Features.Social;
 using Dunmarch.Localisation;
 using Dunmarch.Model;
@@ -6,7 +7,8 @@ using Dunmarch.UI;
 
 namespace Dunmarch.Backend;
 
-// Alliance membership. Every change of membership ends with the daily-bonus refresh, which brings the boss attacks.
+// Alliance membership, search, members and log. Every change of membership ends with the daily-bonus
+// refresh, which brings the boss attacks.
 public partial class BackendManager
 {
     public void JoinAlliance(Alliance toAlliance, Action success, Action fail)
@@ -93,4 +95,11 @@ public partial class BackendManager
             Actions = [null],
             ActionsTexts = [LocalizationManager.GetTermTranslation("Ok_Button")],
         }, new OpenViewProps(false, LayerHistoryAction.None, false, false));
+
+    public void GetAlliances(string? searchKey, Action<List<Alliance>> success, Action fail) => With(c => c.Social, s => s.GetAlliances(searchKey, success, fail), fail);
+
+    /// <summary>Success receives the members node and the online member ids node as the server sent them.</summary>
+    public void GetAllianceMembers(Action<JSONNode, JSONNode> success, Action fail) => With(c => c.Social, s => s.GetAllianceMembers(success, fail), fail);
+
+    public void GetAllianceLog(Action<JSONNode> success, Action fail) => With(c => c.Social, s => s.GetAllianceLog(success, fail), fail);
 }

@@ -1,14 +1,11 @@
-using Dunmarch.Backend.Config;
-using Dunmarch.Backend.Requests;
 using Dunmarch.Features.Pvp;
 using Dunmarch.Features.Social;
-using Dunmarch.Features.World;
 using Dunmarch.Model;
 using Dunmarch.UI;
 
 namespace Dunmarch.Backend;
 
-// Arena opponents, milestones and leaderboards; tower and alliance boss boards.
+// The arena: opponents, milestones, leaderboards, league rewards and the battle log.
 public partial class BackendManager
 {
     public const string GetNewPvpOpponentsBlocker = "GetNewPvpOpponents";
@@ -54,20 +51,45 @@ public partial class BackendManager
     public void CollectLeaderboardMilestone(string leaderboardName, int milestoneId, Action<ReceivedRewards?> success, Action fail) =>
         With(c => c.Arena, a => a.CollectLeaderboardMilestone(leaderboardName, milestoneId, success, fail), fail);
 
-    public void GetTowerFloorStats(TowerMissionData towerMissionData, Action<List<BattleLogItemData>> success, Action fail) =>
-        With(c => c.World, w => w.GetTowerFloorStats(towerMissionData, success, fail), fail);
-
-    public void GetTowerLeaderboard(Faction towerFaction, Action<List<UserDetails>> success, Action fail) =>
-        With(c => c.World, w => w.GetTowerLeaderboard(towerFaction, success, fail), fail);
-
-    public void GetBossLeaderboard(Alliance.BossType bossType, Action<List<BossBattleLog>> success, Action fail) =>
-        With(c => c.World, w => w.GetBossLeaderboard(bossType, success, fail), fail);
-
-    public void SummonBoss(Alliance.BossType bossType, Action success, Action fail) => With(c => c.World, w => w.SummonBoss(bossType, success, fail), fail);
-
     private static void KeepOpponentsRefresh(DateTime refreshedAt)
     {
         if (Player.Profile is { } profile)
             profile.LastTimeRefreshedPvpOpponents = refreshedAt;
     }
+
+    /// <summary>Drops the cached arena battle log so that the next battle-log request asks the server.</summary>
+    public void ClearBattleLog() => Controller?.ClearBattleLog();
+
+    public const string GetBattleLogRoute = "chilliConnect.pvpHandler.getBattleLog";
+
+    /// <summary>The cached arena log while it is current; otherwise the server's, newest first, which becomes the cache.</summary>
+    public void GetBattleLog(Action<List<BattleLogItemData>> success, Action fail)
+    {
+        ArgumentNullException.ThrowIfNull(success);
+        With(controller =>
+        {
+            if (!controller.ShouldUpdateBattleLog && controller.BattleLogList is { } cached)
+            {
+                success(cached);
+                return;
+            }
+            Requests.FeatureRequest.Send(controller, GetBattleLogRoute, null, msg =>
+            {
+                var log = (msg["battleLog"]?.Children ?? []).Select(entry => ZoltBackendController.ParseBattleLog(entry, false))
+                    .OrderByDescending(entry => entry.TimePlayed).ToList();
+                controller.BattleLogList = log;
+                controller.ShouldUpdateBattleLog = false;
+                return () => success(log);
+            }, fail);
+        }, fail);
+    }
+
+    /// <summary>On success the league's reward is marked collected before the rewards are passed on.</summary>
+    public void CollectLeagueRewards(League.Rank rank, Action<ReceivedRewards?> success, Action fail) =>
+        With(c => c.Progress, p => p.CollectLeagueRewards(rank, rewards =>
+        {
+            if (Player.Profile is { } profile)
+                (profile.LeagueRewardsState ??= [])[rank] = RewardState.COLLECTED;
+            success(rewards);
+        }, fail), fail);
 }

@@ -1,5 +1,4 @@
 using Dunmarch.Backend.Config;
-using Dunmarch.Backend.Requests;
 using Dunmarch.Battle;
 using Dunmarch.Engine.Json;
 using Dunmarch.Features.Social;
@@ -84,5 +83,19 @@ public partial class BackendManager
             friend.WinsAgainst++;
         else if (result == BattleResult.LOST)
             friend.LossAgainst++;
+    }
+
+    /// <summary>Battles are never handed to the client to run for the server; always fails, sending nothing.</summary>
+    public static void GetBattlesToServerRun(Action<JSONNode> success, Action fail)
+    {
+        _ = success;
+        fail();
+    }
+
+    /// <summary>Always fails, sending nothing: the server computes every battle itself.</summary>
+    public static void SendBattleRecord(Action success, Action fail)
+    {
+        _ = success;
+        fail();
     }
 }

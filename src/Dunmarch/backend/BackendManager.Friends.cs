@@ -108,4 +108,15 @@ public partial class BackendManager
             ActionsTexts = [LocalizationManager.GetTermTranslation("Cancel_Button"), LocalizationManager.GetTermTranslation("ChangeNameConfirmButton")],
         }, new OpenViewProps(true, LayerHistoryAction.None, false, true));
     }
+
+    public void SearchForFriends(string? username, Action<List<UserDetails>> success, Action fail) => With(c => c.Social, s => s.SearchForFriends(username, success, fail), fail);
+
+    /// <summary>Sends nothing and succeeds at once.</summary>
+    public static void ReportFriend(int id, string reason, Action success, Action fail)
+    {
+        _ = (id, reason, fail);
+        success();
+    }
+
+    public void GetFriendDetails(int id, Action<UserDetails> success, Action fail) => With(c => c.Social, s => s.GetFriendDetails(id, success, fail), fail);
 }

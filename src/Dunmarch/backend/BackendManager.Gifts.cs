@@ -2,7 +2,7 @@ using Dunmarch.Model;
 
 namespace Dunmarch.Backend;
 
-// Daily friend gifts, chat and mail.
+// Daily friend gifts.
 public partial class BackendManager
 {
     /// <summary>Stores the counters and today's claimed ids in the profile, then passes them on.</summary>
@@ -52,16 +52,4 @@ public partial class BackendManager
             }
             success(rewards);
         }, fail), fail), fail);
-
-    public void ClaimRewardsFromMessage(string messageId, Action success, Action fail) => With(c => c.Social, social => social.ClaimRewardsFromMessage(messageId, () =>
-    {
-        Player.Profile?.ClaimMailMessageRewards(messageId);
-        success();
-    }, fail), fail);
-
-    public void ClaimRewardsFromReport(string reportId, Action success, Action fail) => With(c => c.Social, social => social.ClaimRewardsFromReport(reportId, () =>
-    {
-        Player.Profile?.ClaimMailMessageRewards(reportId);
-        success();
-    }, fail), fail);
 }

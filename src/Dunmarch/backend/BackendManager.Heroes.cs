@@ -1,4 +1,3 @@
-using Dunmarch.Backend.Requests;
 using Dunmarch.Model;
 
 namespace Dunmarch.Backend;
@@ -103,4 +102,7 @@ public partial class BackendManager
             success();
         };
     }
+
+    public void EnhanceEquipmentItem(int unitId, int itemId, IReadOnlyList<(int First, int Second)> itemIds, ulong gold, Action<int> success, Action fail) =>
+        With(c => c.Equipment, g => g.EnhanceEquipmentItem(unitId, itemId, itemIds, gold, success, fail), fail);
 }

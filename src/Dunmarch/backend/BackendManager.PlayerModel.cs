@@ -1,6 +1,5 @@
 using System.Globalization;
 using Dunmarch.Backend.Config;
-using Dunmarch.Core;
 using Dunmarch.Engine.Json;
 using Dunmarch.Model;
 

@@ -4,7 +4,7 @@ using Dunmarch.Model;
 
 namespace Dunmarch.Backend;
 
-// Civilization, starting hero, discovery, placement, tutorial, store purchases and the profile prompts.
+// The player's civilization, starting hero, discoveries, placement, tutorial progress and the profile prompts.
 public partial class BackendManager
 {
     public void ChooseCivilization(Civilization civilization, Action success, Action fail) => With(c => c.Heroes, h => h.ChooseCivilization(civilization, success, fail), fail);
@@ -27,12 +27,6 @@ public partial class BackendManager
         }
         With(c => c.Heroes, h => h.SetUnitDiscovered(unitType, success, fail), fail);
     }
-
-    public void PurchaseItem(string storePackId, string itemId, ulong amount, Action<ReceivedRewards?> success, Action fail) =>
-        With(c => c.Heroes, h => h.PurchaseItem(storePackId, itemId, amount, success, fail), fail);
-
-    public void EnhanceEquipmentItem(int unitId, int itemId, IReadOnlyList<(int First, int Second)> itemIds, ulong gold, Action<int> success, Action fail) =>
-        With(c => c.Equipment, g => g.EnhanceEquipmentItem(unitId, itemId, itemIds, gold, success, fail), fail);
 
     public void SaveUnitsPlacement(string placementName, Action success, Action fail) => With(c => c.Profile, p => p.SaveUnitsPlacement(placementName, success, fail), fail);
 

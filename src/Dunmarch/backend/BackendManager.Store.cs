@@ -1,13 +1,17 @@
-using Dunmarch.Backend.Requests;
 using Dunmarch.Engine.Json;
 using Dunmarch.Features.Store;
 using Dunmarch.Model;
 
 namespace Dunmarch.Backend;
 
-// Free and subscription packs, VIP rewards, the exchange shops and the daily ads.
+// Store purchases, free and subscription packs, VIP rewards, the exchange shops and the daily ads.
 public partial class BackendManager
 {
+    public void PurchaseItem(string storePackId, string itemId, ulong amount, Action<ReceivedRewards?> success, Action fail) =>
+        With(c => c.Heroes, h => h.PurchaseItem(storePackId, itemId, amount, success, fail), fail);
+
+    public void ClaimDailyAdsReward(string rewardId, Action<ReceivedRewards?> success, Action fail) => With(c => c.Progress, p => p.ClaimDailyAdsReward(rewardId, success, fail), fail);
+
     /// <summary>On success the returned free products replace the inventory's.</summary>
     public void GetSubscriptionData(Action success, Action fail)
     {

@@ -1,6 +1,7 @@
+using Dunmarch.Backend.Config;
 using Dunmarch.Core;
-using Dunmarch.Model;
 using Dunmarch.Engine.Json;
+using Dunmarch.Model;
 
 namespace Dunmarch.Backend;
 
@@ -107,5 +108,23 @@ public partial class BackendManager : Manager<BackendManager>, IBackendSessionHo
             manager.CheckConnectionStatus(callback);
         else
             callback(true);
+    }
+
+    private void SubscribeFacadeEvents()
+    {
+        ZoltBackendController.OnDisconnected += OnDisconnected;
+        Player.OnInitialized += OnPlayerInitialized;
+        PlayerModelBackend.Social = this;
+        PlayerDataChain.BattleLogCleared = ClearBattleLog;
+    }
+
+    private void UnsubscribeFacadeEvents()
+    {
+        ZoltBackendController.OnDisconnected -= OnDisconnected;
+        Player.OnInitialized -= OnPlayerInitialized;
+        if (ReferenceEquals(PlayerModelBackend.Social, this))
+            PlayerModelBackend.Social = null;
+        if (PlayerDataChain.BattleLogCleared == ClearBattleLog)
+            PlayerDataChain.BattleLogCleared = null;
     }
 }

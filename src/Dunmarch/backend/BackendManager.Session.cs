@@ -1,11 +1,10 @@
-using Dunmarch.Backend.Config;
 using Dunmarch.Core;
-using Dunmarch.Features.Social;
 using Dunmarch.Model;
 
 namespace Dunmarch.Backend;
 
-// The facade's accessors, sign-in with an account kind, and account linking.
+// The session as the rest of the game sees it: who is logged in, signing in with an account kind,
+// linking accounts and the server switch.
 public partial class BackendManager : IPlayerSocialBackend
 {
     public const string ConfigIdFileName = "configId";
@@ -59,13 +58,7 @@ public partial class BackendManager : IPlayerSocialBackend
     public void LinkWithEmail(string eMail, string password, Action success, Action fail) =>
         With(c => c.LinkWithEmail(eMail, password, Linked(p => p with { LinkedEmail = true }, success), fail), fail);
 
-    /// <summary>Drops the cached arena battle log so that the next battle-log request asks the server.</summary>
-    public void ClearBattleLog() => Controller?.ClearBattleLog();
-
     public void OnGetConfigFail() => Controller?.Disconnect("Get ConfigData failed");
-
-    public void GetChannelPreviews(Action<List<ChatChannel>> success, Action fail) =>
-        With(c => c.Social, social => social.GetChannelPreviews(Player.Profile, GetLoggedInUserId(), success, fail), fail);
 
     /// <summary>
     /// Each sign-in has its own pair of handlers: the first of the next initialisation or the next failed
@@ -91,7 +84,6 @@ public partial class BackendManager : IPlayerSocialBackend
         ZoltBackendController.OnLoginFailed += failed;
     }
 
-
     private Action Linked(Func<PlayerProperties, PlayerProperties> mark, Action success) => () =>
     {
         if (Player.Profile is { } profile)
@@ -99,4 +91,6 @@ public partial class BackendManager : IPlayerSocialBackend
         SavePlayerProperties(() => { }, () => { });
         success();
     };
+
+    public void SwitchToServer(int serverId, Action success, Action fail) => With(c => c.Progress, p => p.SwitchToServer(serverId, success, fail), fail);
 }

@@ -1,4 +1,3 @@
-using Dunmarch.Backend.Requests;
 using Dunmarch.Engine.Json;
 using Dunmarch.Features.Quests;
 using Dunmarch.Model;
@@ -6,9 +5,28 @@ using Dunmarch.UI;
 
 namespace Dunmarch.Backend;
 
-// Achievements, login-event rewards, timed shop events and event rankings.
+// Quests, achievements, the bootcamp, events and timed shop events.
 public partial class BackendManager
 {
+    public void CollectQuest(Quests.QuestGroup group, int questId, Action success, Action fail) =>
+        With(c => c.Quests, q => q.CollectQuest(group, questId, () =>
+        {
+            success();
+            PlayerQuests.NotifyQuestsUpdated();
+        }, fail), fail);
+
+    public void CollectQuestChest(Quests.QuestGroup group, int threshold, Action<ReceivedRewards?> success, Action fail) =>
+        With(c => c.Quests, q => q.CollectQuestChest(group, threshold, rewards =>
+        {
+            success(rewards);
+            PlayerQuests.NotifyQuestsUpdated();
+            Player.Inventory?.RefreshCurrenciesVisually(0f);
+        }, fail), fail);
+
+    public void ClaimBootcampQuest(int questId, Action success, Action fail) => With(c => c.Progress, p => p.ClaimBootcampQuest(questId, success, fail), fail);
+
+    public void ClaimBootcampTresholdChest(int tresholdId, Action success, Action fail) => With(c => c.Progress, p => p.CollectBootCampThreshold(tresholdId, success, fail), fail);
+
     private static readonly OpenViewProps RewardsPopupProps = new(true, LayerHistoryAction.None, false, true);
 
     public void CollecAchievementsRewards(int achievementKey, Action<List<RewardItem>, int> success, Action fail) =>
