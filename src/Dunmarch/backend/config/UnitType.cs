@@ -90,4 +90,7 @@ public partial class UnitType
     public bool IsPresentedAlone() => rule.UnitsShownCount == 1;
 
     public void CheckIfBoss() => _isBoss = rule.Type == UnitRule.RuleType.AllianceBoss;
+
+    /// <summary>What the type's hits carry; <see cref="EffectState.BasicAttack"/> is plain physical damage.</summary>
+    public EffectState damageType { get; set; }
 }
