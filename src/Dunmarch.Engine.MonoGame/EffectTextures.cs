@@ -18,7 +18,9 @@ internal sealed class EffectTextures(GraphicsDevice device)
 
     public Texture2D Grey(EngineTexture page) => Get(page).Grey;
 
-    private Pair Get(EngineTexture page) => _pages.GetValue(page, p => new Pair(Derive(p, grey: false), Derive(p, grey: true)));
+    // PERF: looked up for every tinted skeleton every frame; the common case is a hit, with no callback made.
+    private Pair Get(EngineTexture page) =>
+        _pages.TryGetValue(page, out var pair) ? pair : _pages.GetValue(page, p => new Pair(Derive(p, grey: false), Derive(p, grey: true)));
 
     // Premultiplied like every other device texture.
     private Texture2D Derive(EngineTexture page, bool grey)

@@ -16,14 +16,18 @@ internal sealed partial class SceneRenderer
     private static readonly Rendering.Sprite _whiteSprite =
         new("white", Rendering.Texture.Solid("white", 1, 1), new Rect(0, 0, 1, 1), new Vector2(0.5f, 0.5f));
 
+    private readonly List<UiDrawItem> _uiItems = [];
     private XnaRectangle? _scissor;
     private bool _uiBatchOpen;
 
+    // PERF: the draw list is collected into a list kept between frames (FrameSubmissionBenchmarks).
     private void DrawCanvases()
     {
-        foreach (var item in UiDrawList.Collect())
+        UiDrawList.Collect(_uiItems);
+        foreach (var item in _uiItems)
             DrawGraphic(item);
         EndUiBatch();
+        _uiItems.Clear();
     }
 
     private void DrawGraphic(UiDrawItem item)
@@ -95,7 +99,7 @@ internal sealed partial class SceneRenderer
     {
         if (image.FillMethod == FillMethod.Radial360)
         {
-            DrawRadialFill(image.GetFillPolygon(), sprite, texture, target, color);
+            DrawRadialFill(image.FillPolygon, sprite, texture, target, color);
             return;
         }
         var amount = image.FillAmount;
@@ -122,7 +126,7 @@ internal sealed partial class SceneRenderer
     }
 
     // The fill polygon is a fan in the image's unit box (origin lower left): the centre, then the edge.
-    private void DrawRadialFill(Vector2[] fan, Rendering.Sprite sprite, Microsoft.Xna.Framework.Graphics.Texture2D texture, Rect target, XnaColor color)
+    private void DrawRadialFill(ReadOnlySpan<Vector2> fan, Rendering.Sprite sprite, Microsoft.Xna.Framework.Graphics.Texture2D texture, Rect target, XnaColor color)
     {
         if (fan.Length < 3)
             return;
@@ -154,8 +158,10 @@ internal sealed partial class SceneRenderer
         var style = text.FontStyle;
         XnaColor? outline = style is { HasOutline: true } ? ToXna(style.OutlineColor.WithAlpha(style.OutlineColor.A * alpha)) : null;
         var outlinePixels = (style?.OutlineWidth ?? 0f) * 4f * scale;
-        foreach (var glyph in layout.Glyphs)
+        var glyphs = layout.Glyphs;
+        for (var i = 0; i < glyphs.Count; i++)
         {
+            var glyph = glyphs[i];
             if (!glyph.IsVisible || glyph.IsWhiteSpace || glyph.Font is null)
                 continue;
             var pen = new XnaVector2(topLeft.X + glyph.X * scale, topLeft.Y + glyph.Baseline * scale);

@@ -28,8 +28,10 @@ internal sealed partial class SceneRenderer
         var sizeScale = MathF.Max(MathF.Abs(scale.X), MathF.Abs(scale.Y));
         var pixelsPerUnit = camera.PixelHeight / (2f * camera.OrthographicSize);
         Span<XnaVector2> corners = stackalloc XnaVector2[4];
-        foreach (var particle in system.Particles)
+        var particles = system.Particles;
+        for (var i = 0; i < particles.Count; i++)
         {
+            var particle = particles[i];
             var world = system.SimulationSpace == ParticleSimulationSpace.World ? particle.Position : transform.TransformPoint(particle.Position);
             var half = system.SizeOf(particle) * sizeScale * pixelsPerUnit * 0.5f;
             SquareCorners(ToScreen(camera, world), half, -particle.Rotation * MathF.PI / 180f, corners);

@@ -47,7 +47,13 @@ internal sealed partial class SceneRenderer
         var first = (short)_quadVertices.Count;
         for (var i = 0; i < 4; i++)
             _quadVertices.Add(new VertexPositionColorTexture(new XnaVector3(corners[i], 0f), color, uv[i]));
-        _quadIndices.AddRange([first, (short)(first + 1), (short)(first + 2), first, (short)(first + 2), (short)(first + 3)]);
+        // PERF: added one by one; a collection expression here made an array per quad (FrameSubmissionBenchmarks).
+        _quadIndices.Add(first);
+        _quadIndices.Add((short)(first + 1));
+        _quadIndices.Add((short)(first + 2));
+        _quadIndices.Add(first);
+        _quadIndices.Add((short)(first + 2));
+        _quadIndices.Add((short)(first + 3));
     }
 
     /// <summary>Draws the collected quads with one texture and blend state, then forgets them.</summary>

@@ -41,9 +41,8 @@ internal sealed partial class SceneRenderer
             return;
         var (overlay, amount) = Overlay(renderer.PropertyBlock, renderer.SharedMaterial);
         var saturation = Math.Clamp(Float(renderer.PropertyBlock, renderer.SharedMaterial, "_Saturation", 1f), 0f, 1f);
-        var transform = renderer.Transform;
-        var scale = renderer.Scale;
-        DrawSkeletonPasses(skeleton, Mathematics.Color.White, p => ToScreen(camera, transform.TransformPoint(new System.Numerics.Vector3(p * scale, 0f))), overlay, amount, saturation);
+        var placement = SkeletonPlacement.InWorld(camera, renderer.Transform, renderer.Scale);
+        DrawSkeletonPasses(skeleton, Mathematics.Color.White, placement, new SkeletonTint(overlay, amount, saturation));
     }
 
     private void DrawUiSkeleton(UiSkeleton graphic, Canvas root)
@@ -53,59 +52,58 @@ internal sealed partial class SceneRenderer
         EndUiBatch();
         var (overlay, amount) = Overlay(graphic.PropertyBlock, null);
         var saturation = Math.Clamp(Float(graphic.PropertyBlock, null, "_Saturation", 1f), 0f, 1f);
-        var rect = graphic.Rect;
-        var scale = graphic.Scale;
         _primitiveScissor = _scissor;
-        DrawSkeletonPasses(skeleton, graphic.DrawColor, p =>
-        {
-            var screen = ToScreen(root, rect.TransformPoint(new System.Numerics.Vector3(p * scale, 0f)));
-            return new XnaVector2(screen.X, screen.Y);
-        }, overlay, amount, saturation);
+        var placement = SkeletonPlacement.OnCanvas(root, graphic.Rect, graphic.Scale);
+        DrawSkeletonPasses(skeleton, graphic.DrawColor, placement, new SkeletonTint(overlay, amount, saturation));
         _primitiveScissor = null;
     }
 
-    private void DrawSkeletonPasses(Skeleton skeleton, Mathematics.Color tint, Func<System.Numerics.Vector2, XnaVector2> toScreen, Mathematics.Color overlay, float amount, float saturation)
+    // PERF: every skeleton every frame; the placement and tint are plain values, not closures (FrameSubmissionBenchmarks).
+    private void DrawSkeletonPasses(Skeleton skeleton, Mathematics.Color tint, in SkeletonPlacement placement, in SkeletonTint passes)
     {
         if (skeleton.Color.A * tint.A <= 0f)
             return;
         _effectTextures ??= new EffectTextures(_device);
         Span<System.Numerics.Vector2> local = stackalloc System.Numerics.Vector2[4];
         Texture? page = null;
-        foreach (var slot in skeleton.Slots)
+        var slots = skeleton.Slots;
+        for (var s = 0; s < slots.Count; s++)
         {
+            var slot = slots[s];
             if (slot.Attachment is not { Region: { } region } attachment)
                 continue;
             if (page is not null && page != region.Texture)
-                FlushSkeletonPasses(page, overlay, amount, saturation);
+                FlushSkeletonPasses(page, passes);
             page = region.Texture;
             RegionGeometry.GetCorners(slot.Bone, attachment, local);
             for (var i = 0; i < 4; i++)
-                _skeletonCorners.Add(toScreen(local[i]));
+                _skeletonCorners.Add(placement.ToScreen(local[i]));
             _skeletonQuads.Add((region, tint * skeleton.Color * slot.Color * attachment.Color));
         }
         if (page is not null)
-            FlushSkeletonPasses(page, overlay, amount, saturation);
+            FlushSkeletonPasses(page, passes);
     }
 
-    private void FlushSkeletonPasses(Texture page, Mathematics.Color overlay, float amount, float saturation)
+    private void FlushSkeletonPasses(Texture page, in SkeletonTint passes)
     {
-        AddSkeletonQuads(q => Premultiply(q.Color, saturation * (1f - amount)));
+        var (amount, saturation) = (passes.Amount, passes.Saturation);
+        AddSkeletonQuads(SkeletonPass.Colour, passes);
         FlushQuads(_textures.Get(page), Microsoft.Xna.Framework.Graphics.BlendState.AlphaBlend);
         if (saturation < 1f && amount < 1f)
         {
-            AddSkeletonQuads(q => Premultiply(q.Color, (1f - saturation) * (1f - amount), 0f));
+            AddSkeletonQuads(SkeletonPass.Grey, passes);
             FlushQuads(_effectTextures!.Grey(page), _addPremultiplied);
         }
         if (amount > 0f)
         {
-            AddSkeletonQuads(q => Premultiply(new Mathematics.Color(overlay.R, overlay.G, overlay.B, q.Color.A), amount, 0f));
+            AddSkeletonQuads(SkeletonPass.Silhouette, passes);
             FlushQuads(_effectTextures!.Silhouette(page), _addPremultiplied);
         }
         _skeletonQuads.Clear();
         _skeletonCorners.Clear();
     }
 
-    private void AddSkeletonQuads(Func<(Sprite Region, Mathematics.Color Color), Microsoft.Xna.Framework.Color> color)
+    private void AddSkeletonQuads(SkeletonPass pass, in SkeletonTint passes)
     {
         Span<XnaVector2> uv = stackalloc XnaVector2[4];
         var corners = System.Runtime.InteropServices.CollectionsMarshal.AsSpan(_skeletonCorners);
@@ -113,7 +111,7 @@ internal sealed partial class SceneRenderer
         {
             var quad = _skeletonQuads[i];
             RegionUv(quad.Region, uv);
-            AddQuad(corners.Slice(i * 4, 4), uv, color(quad));
+            AddQuad(corners.Slice(i * 4, 4), uv, passes.ColorOf(pass, quad.Color));
         }
     }
 
@@ -155,5 +153,49 @@ internal sealed partial class SceneRenderer
         if (block.TryGetFloat(property, out var value))
             return value;
         return material is not null && material.HasFloat(property) ? material.GetFloat(property) : fallback;
+    }
+
+    private enum SkeletonPass
+    {
+        Colour,
+        Grey,
+        Silhouette,
+    }
+
+    // The three passes of the tint model, each a weight of the slot colour.
+    private readonly record struct SkeletonTint(Mathematics.Color Overlay, float Amount, float Saturation)
+    {
+        public Microsoft.Xna.Framework.Color ColorOf(SkeletonPass pass, Mathematics.Color slot) => pass switch
+        {
+            SkeletonPass.Colour => Premultiply(slot, Saturation * (1f - Amount)),
+            SkeletonPass.Grey => Premultiply(slot, (1f - Saturation) * (1f - Amount), 0f),
+            _ => Premultiply(new Mathematics.Color(Overlay.R, Overlay.G, Overlay.B, slot.A), Amount, 0f),
+        };
+    }
+
+    // Where a skeleton's local points land on screen: through a world camera, or through a canvas rect.
+    private readonly struct SkeletonPlacement
+    {
+        private readonly Camera? _camera;
+        private readonly Transforms.Transform? _transform;
+        private readonly Canvas? _root;
+        private readonly UiRect? _rect;
+        private readonly float _scale;
+
+        private SkeletonPlacement(Camera? camera, Transforms.Transform? transform, Canvas? root, UiRect? rect, float scale) =>
+            (_camera, _transform, _root, _rect, _scale) = (camera, transform, root, rect, scale);
+
+        public static SkeletonPlacement InWorld(Camera camera, Transforms.Transform transform, float scale) => new(camera, transform, null, null, scale);
+
+        public static SkeletonPlacement OnCanvas(Canvas root, UiRect rect, float scale) => new(null, null, root, rect, scale);
+
+        public XnaVector2 ToScreen(System.Numerics.Vector2 p)
+        {
+            var local = new System.Numerics.Vector3(p * _scale, 0f);
+            if (_camera is not null)
+                return SceneRenderer.ToScreen(_camera, _transform!.TransformPoint(local));
+            var screen = SceneRenderer.ToScreen(_root!, _rect!.TransformPoint(local));
+            return new XnaVector2(screen.X, screen.Y);
+        }
     }
 }

@@ -32,8 +32,10 @@ internal sealed partial class SceneRenderer
         var pixelsPerUnit = root.ScaleFactor * MathF.Max(MathF.Abs(scale.X), MathF.Abs(scale.Y));
         var tint = graphic.DrawColor;
         Span<XnaVector2> corners = stackalloc XnaVector2[4];
-        foreach (var particle in system.Particles)
+        var particles = system.Particles;
+        for (var i = 0; i < particles.Count; i++)
         {
+            var particle = particles[i];
             var world = system.SimulationSpace == ParticleSimulationSpace.World ? particle.Position : rect.TransformPoint(particle.Position);
             var screen = ToScreen(root, world);
             SquareCorners(new XnaVector2(screen.X, screen.Y), system.SizeOf(particle) * pixelsPerUnit * 0.5f, -particle.Rotation * MathF.PI / 180f, corners);

@@ -55,18 +55,19 @@ internal sealed partial class SceneRenderer
     }
 
     /// <summary>Draws a sprite 9-sliced into <paramref name="target"/> (screen pixels, top-left origin).</summary>
+    // PERF: the cell edges stay on the stack; sliced panels are drawn every frame.
     private void DrawNineSlice(Texture2D texture, Sprite sprite, UI.Rect target, float borderScale, Microsoft.Xna.Framework.Color color, bool fillCenter)
     {
         var region = sprite.Region;
         var border = sprite.Border;
-        float[] sourceX = [region.X, region.X + border.Left, region.XMax - border.Right, region.XMax];
-        float[] sourceY = [region.Y, region.Y + border.Top, region.YMax - border.Bottom, region.YMax];
+        ReadOnlySpan<float> sourceX = [region.X, region.X + border.Left, region.XMax - border.Right, region.XMax];
+        ReadOnlySpan<float> sourceY = [region.Y, region.Y + border.Top, region.YMax - border.Bottom, region.YMax];
         var shrink = MathF.Min(1f, MathF.Min(
             target.Width / MathF.Max(1f, (border.Left + border.Right) * borderScale),
             target.Height / MathF.Max(1f, (border.Top + border.Bottom) * borderScale)));
         var scale = borderScale * shrink;
-        float[] targetX = [target.X, target.X + border.Left * scale, target.XMax - border.Right * scale, target.XMax];
-        float[] targetY = [target.Y, target.Y + border.Top * scale, target.YMax - border.Bottom * scale, target.YMax];
+        ReadOnlySpan<float> targetX = [target.X, target.X + border.Left * scale, target.XMax - border.Right * scale, target.XMax];
+        ReadOnlySpan<float> targetY = [target.Y, target.Y + border.Top * scale, target.YMax - border.Bottom * scale, target.YMax];
         for (var row = 0; row < 3; row++)
         {
             for (var column = 0; column < 3; column++)
@@ -82,7 +83,7 @@ internal sealed partial class SceneRenderer
         }
     }
 
-    private static XnaRectangle Cell(float[] xs, float[] ys, int column, int row)
+    private static XnaRectangle Cell(ReadOnlySpan<float> xs, ReadOnlySpan<float> ys, int column, int row)
     {
         var x0 = (int)MathF.Round(xs[column]);
         var y0 = (int)MathF.Round(ys[row]);

@@ -33,8 +33,9 @@ internal sealed partial class SceneRenderer
         var rendering = EngineState.Current.Rendering;
         if (rendering.Cameras.Count == 0)
             _device.Clear(XnaColor.Black);
-        foreach (var camera in rendering.Cameras)
-            DrawCamera(camera);
+        var cameras = rendering.Cameras;
+        for (var i = 0; i < cameras.Count; i++)
+            DrawCamera(cameras[i]);
         DrawCanvases();
     }
 

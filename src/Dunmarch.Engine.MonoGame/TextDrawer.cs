@@ -14,6 +14,7 @@ internal sealed class TextDrawer
 {
     private static readonly string[] _charStrings = Enumerable.Range(0, 128).Select(c => ((char)c).ToString()).ToArray();
 
+    private readonly Dictionary<int, string> _otherStrings = [];
     private readonly Dictionary<byte[], FontSystem> _systems = new(ReferenceEqualityComparer.Instance);
 
     /// <summary>Draws one codepoint with its baseline-left pen at <paramref name="pen"/> (screen pixels, y down).</summary>
@@ -24,7 +25,7 @@ internal sealed class TextDrawer
         var system = SystemFor(font);
         var dynamicFont = system.GetFont(MathF.Round(pixelSize));
         var ascent = font.GetLineMetrics(MathF.Round(pixelSize)).Ascent;
-        var text = codepoint < 128 ? _charStrings[codepoint] : char.ConvertFromUtf32(codepoint);
+        var text = codepoint < 128 ? _charStrings[codepoint] : TextOf(codepoint);
         var topLeft = new XnaVector2(pen.X, pen.Y - ascent);
         if (outline is { } outlineColor && outlinePixels > 0f)
         {
@@ -34,6 +35,14 @@ internal sealed class TextDrawer
                 dynamicFont.DrawText(batch, text, topLeft + offset, outlineColor);
         }
         dynamicFont.DrawText(batch, text, topLeft, color);
+    }
+
+    // PERF: every glyph of every text is drawn every frame; the string of each codepoint is made once.
+    private string TextOf(int codepoint)
+    {
+        if (!_otherStrings.TryGetValue(codepoint, out var text))
+            _otherStrings[codepoint] = text = char.ConvertFromUtf32(codepoint);
+        return text;
     }
 
     private FontSystem SystemFor(EngineFont font)

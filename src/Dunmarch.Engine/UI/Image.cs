@@ -11,6 +11,8 @@ namespace Dunmarch.Engine.UI;
 public class Image : Graphic
 {
     private float _fillAmount = 1f;
+    private Vector2[]? _fillPolygon;
+    private (ImageType, FillMethod, FillOrigin, bool, float) _fillPolygonKey;
 
     public Sprite? Sprite { get; set; }
 
@@ -75,6 +77,19 @@ public class Image : Graphic
     public Vector2[] GetFillPolygon() => Type == ImageType.Filled
         ? FillGeometry.Polygon(FillMethod, FillOrigin, FillClockwise, FillAmount)
         : [Vector2.Zero, Vector2.UnitY, Vector2.One, Vector2.UnitX];
+
+    /// <summary>The same polygon, kept until the fill changes, for the renderer to read and not keep.</summary>
+    // PERF: radial fills (timers, cooldowns) are drawn every frame and rarely change.
+    internal ReadOnlySpan<System.Numerics.Vector2> FillPolygon
+    {
+        get
+        {
+            var key = (Type, FillMethod, FillOrigin, FillClockwise, FillAmount);
+            if (_fillPolygon is null || _fillPolygonKey != key)
+                (_fillPolygon, _fillPolygonKey) = (GetFillPolygon(), key);
+            return _fillPolygon;
+        }
+    }
 
     /// <summary>Sizes the rect to the sprite's pixel size.</summary>
     public void SetNativeSize()
