@@ -42,10 +42,12 @@ public sealed partial class Animator
         var length = clip.Length;
         var lastLoop = state.Loop && length > 0f ? (int)MathF.Floor(upTo / length) : 0;
         var firstLoop = Math.Max(state.Loop && length > 0f ? (int)MathF.Floor(MathF.Max(0f, from) / length) : 0, lastLoop - MaxLoopsPerAdvance);
+        var events = clip.Events;
         for (var loop = firstLoop; loop <= lastLoop; loop++)
         {
-            foreach (var e in clip.Events)
+            for (var i = 0; i < events.Count; i++)
             {
+                var e = events[i];
                 var at = e.Time + (loop * length);
                 if (at <= from || at > upTo)
                     continue;
@@ -61,18 +63,32 @@ public sealed partial class Animator
     {
         if (_controller is null || CurrentState is not { } state)
             return;
-        foreach (var transition in _controller.Transitions)
+        // PERF: every animator every frame; no closure or boxed enumerator per transition.
+        var transitions = _controller.Transitions;
+        for (var i = 0; i < transitions.Count; i++)
         {
+            var transition = transitions[i];
             if (transition.From is null ? transition.To == state.Name : transition.From != state.Name)
                 continue;
             if (transition.ExitTime is { } exit && NormalizedTime < exit)
                 continue;
-            if (!transition.Conditions.All(c => c.IsMet(_values.GetValueOrDefault(c.Parameter))))
+            if (!ConditionsMet(transition.Conditions))
                 continue;
             ConsumeTriggers(transition);
             Enter(_controller.FindState(transition.To)!, 0f);
             return;
         }
+    }
+
+    private bool ConditionsMet(IReadOnlyList<TransitionCondition> conditions)
+    {
+        for (var i = 0; i < conditions.Count; i++)
+        {
+            if (!conditions[i].IsMet(_values.GetValueOrDefault(conditions[i].Parameter)))
+                return false;
+        }
+
+        return true;
     }
 
     private void ConsumeTriggers(AnimatorTransition transition)

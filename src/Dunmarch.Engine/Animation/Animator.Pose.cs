@@ -15,16 +15,19 @@ public sealed partial class Animator
     {
         if (state.Clip is not { } clip)
             return;
+        // PERF: every animator every frame; index loops, no boxed enumerators.
         var time = ClipTime(state, clip);
-        foreach (var curve in clip.Curves)
+        var curves = clip.Curves;
+        for (var i = 0; i < curves.Count; i++)
         {
-            if (Resolve(curve.Path) is { } node)
-                Write(node, curve.Property, curve.Curve.Evaluate(time));
+            if (Resolve(curves[i].Path) is { } node)
+                Write(node, curves[i].Property, curves[i].Curve.Evaluate(time));
         }
-        foreach (var sprites in clip.Sprites)
+        var sprites = clip.Sprites;
+        for (var i = 0; i < sprites.Count; i++)
         {
-            if (Resolve(sprites.Path) is { } node)
-                SetSprite(node, sprites.KeyAt(time).Sprite);
+            if (Resolve(sprites[i].Path) is { } node)
+                SetSprite(node, sprites[i].KeyAt(time).Sprite);
         }
     }
 

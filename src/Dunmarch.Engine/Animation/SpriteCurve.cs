@@ -6,12 +6,13 @@ public sealed record SpriteCurve(string Path, IReadOnlyList<SpriteKey> Keys)
     /// <summary>The key in force at <paramref name="time"/> (the first before any key).</summary>
     public SpriteKey KeyAt(float time)
     {
+        // PERF: asked by every animator every frame; an index loop, no boxed enumerator.
         var found = Keys[0];
-        foreach (var key in Keys)
+        for (var i = 0; i < Keys.Count; i++)
         {
-            if (key.Time > time)
+            if (Keys[i].Time > time)
                 break;
-            found = key;
+            found = Keys[i];
         }
         return found;
     }
