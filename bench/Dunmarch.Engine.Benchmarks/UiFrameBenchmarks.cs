@@ -20,6 +20,7 @@ public class UiFrameBenchmarks
     private HeadlessHost _host = null!;
     private Font _font = null!;
     private RichText _paragraph = null!;
+    private TextLayoutSettings _settings = null!;
 
     [GlobalSetup]
     public void SetUp()
@@ -31,6 +32,7 @@ public class UiFrameBenchmarks
         FontLibrary.Shared.Add(_font);
         _paragraph = RichText.Parse("<color=#008B0D>Victory!</color> Your heroes earned <b>1,250</b> gold <sprite=0> and " +
             "<link=\"chest\">a silver chest</link>. <nobr>Come back tomorrow</nobr> for the next reward of the season.");
+        _settings = new TextLayoutSettings { Font = _font, FontSize = 36f, Width = 700f };
         InputSystem.Reset();
         InputSystem.Source = new ScriptedInputSource().MoveTo(960f, 540f);
         BuildScreen();
@@ -40,9 +42,9 @@ public class UiFrameBenchmarks
     [Benchmark]
     public void FrameOfABusyScreen() => _host.Step();
 
+    // Allocates the layout it returns (its glyphs, lines and link areas) and nothing else.
     [Benchmark]
-    public TextLayout LayoutOfARichParagraph() =>
-        TextLayout.Build(_paragraph, new TextLayoutSettings { Font = _font, FontSize = 36f, Width = 700f });
+    public TextLayout LayoutOfARichParagraph() => TextLayout.Build(_paragraph, _settings);
 
     private static void BuildScreen()
     {
