@@ -11,6 +11,16 @@ public sealed partial class ZoltBackendController : IPlayerDataSession
     private HeroRequests? _heroRequests;
     private EquipmentRequests? _equipmentRequests;
     private ProfileRequests? _profileRequests;
+    private BattleRequests? _battleRequests;
+    private ArenaRequests? _arenaRequests;
+    private WorldRequests? _worldRequests;
+    private StoreRequests? _storeRequests;
+    private BountyRequests? _bountyRequests;
+    private EventRequests? _eventRequests;
+    private SocialRequests? _socialRequests;
+    private LeaderboardRequests? _leaderboardRequests;
+    private QuestRequests? _questRequests;
+    private ProgressRequests? _progressRequests;
 
     /// <summary>The write lock the server last returned per player-data key.</summary>
     public WriteLocks WriteLocks => _writeLocks;
@@ -35,13 +45,6 @@ public sealed partial class ZoltBackendController : IPlayerDataSession
 
     public ProfileRequests Profile => _profileRequests ??= new ProfileRequests(this);
 
-    private BattleRequests? _battleRequests;
-    private ArenaRequests? _arenaRequests;
-    private WorldRequests? _worldRequests;
-    private StoreRequests? _storeRequests;
-    private BountyRequests? _bountyRequests;
-    private EventRequests? _eventRequests;
-
     public BattleRequests Battles => _battleRequests ??= new BattleRequests(this, _writeLocks);
 
     public ArenaRequests Arena => _arenaRequests ??= new ArenaRequests(this, _writeLocks);
@@ -53,11 +56,6 @@ public sealed partial class ZoltBackendController : IPlayerDataSession
     public BountyRequests Bounties => _bountyRequests ??= new BountyRequests(this, _writeLocks);
 
     public EventRequests Events => _eventRequests ??= new EventRequests(this, _writeLocks);
-
-    private SocialRequests? _socialRequests;
-    private LeaderboardRequests? _leaderboardRequests;
-    private QuestRequests? _questRequests;
-    private ProgressRequests? _progressRequests;
 
     public SocialRequests Social => _socialRequests ??= new SocialRequests(this);
 
