@@ -13,6 +13,42 @@ namespace Dunmarch.Backend;
 // towers, the alliance boss and the bounty board.
 public partial class BackendManager
 {
+    /// <summary>Opening instantly pays the chest's current price in gems.</summary>
+    public void OpenChest(int index, bool instant, Action<ReceivedRewards?> success, Action fail) =>
+        With(c => c.World, w => w.OpenChest(index, instant ? InstantOpenPrice(Player.Inventory?.GetChestData(index)) : null, success, fail), fail);
+
+    public void UnlockChest(int index, Action success, Action fail) => With(c => c.World, w => w.UnlockChest(index, success, fail), fail);
+
+    public void GetChapterRewards(string chapter, Difficulty difficulty, Action<ReceivedRewards?> success, Action fail) =>
+        With(c => c.World, w => w.CollectChapterRewards(chapter, difficulty, success, fail), fail);
+
+    public void ClaimDifficultyCompletionRewards(Difficulty difficulty, int stars, Action<ReceivedRewards> success, Action fail) =>
+        With(c => c.World, w => w.ClaimDifficultyCompletionRewards(difficulty, stars, success, fail), fail);
+
+    /// <summary>Success receives the rewards, the fast-reward count and the last fast reward's time (none when never).</summary>
+    public void GetTreasuryRewards(bool isFastReward, Action<ReceivedRewards?, int, DateTime?> success, Action fail) =>
+        With(c => c.World, w => w.CollectTreasuryBox(isFastReward, success, fail), fail);
+
+    public void ClaimCompendiumReward(Civilization civilization, Action<ReceivedRewards?> success, Action fail) =>
+        With(c => c.World, w => w.ClaimCompendiumReward(civilization, success, fail), fail);
+
+    /// <summary>
+    /// The gems that open a chest now: the configured price for every started unlock interval of the time
+    /// still to wait (the whole unlocking time for a chest not yet started, nothing for an unlocked one).
+    /// </summary>
+    public static ulong InstantOpenPrice(ChestData? chest)
+    {
+        if (chest is null || chest.State == ChestState.Unlocked || ChestConfigData.InstantUnlockInterval == 0)
+            return 0;
+        var left = chest.State == ChestState.Unlocking && chest.UnlockedAt is { } end
+            ? end - TimeManager.CurrentServerDateTime
+            : chest.ConfigData?.UnlockingInterval ?? TimeSpan.Zero;
+        if (left <= TimeSpan.Zero)
+            return 0;
+        var intervals = (ulong)Math.Ceiling(left.TotalSeconds / ChestConfigData.InstantUnlockInterval);
+        return intervals * ChestConfigData.InstantUnlockPricePerInterval;
+    }
+
     public void GetTowerFloorStats(TowerMissionData towerMissionData, Action<List<BattleLogItemData>> success, Action fail) =>
         With(c => c.World, w => w.GetTowerFloorStats(towerMissionData, success, fail), fail);
 
@@ -51,40 +87,4 @@ public partial class BackendManager
 
     public void DispatchBounty(BountyBoardSectionType bountyBoardSectionType, IEnumerable<BountyDispatch> details, Action success, Action fail) =>
         With(c => c.Bounties, b => b.DispatchBounty(bountyBoardSectionType, details, success, fail), fail);
-
-    /// <summary>Opening instantly pays the chest's current price in gems.</summary>
-    public void OpenChest(int index, bool instant, Action<ReceivedRewards?> success, Action fail) =>
-        With(c => c.World, w => w.OpenChest(index, instant ? InstantOpenPrice(Player.Inventory?.GetChestData(index)) : null, success, fail), fail);
-
-    public void UnlockChest(int index, Action success, Action fail) => With(c => c.World, w => w.UnlockChest(index, success, fail), fail);
-
-    public void GetChapterRewards(string chapter, Difficulty difficulty, Action<ReceivedRewards?> success, Action fail) =>
-        With(c => c.World, w => w.CollectChapterRewards(chapter, difficulty, success, fail), fail);
-
-    public void ClaimDifficultyCompletionRewards(Difficulty difficulty, int stars, Action<ReceivedRewards> success, Action fail) =>
-        With(c => c.World, w => w.ClaimDifficultyCompletionRewards(difficulty, stars, success, fail), fail);
-
-    /// <summary>Success receives the rewards, the fast-reward count and the last fast reward's time (none when never).</summary>
-    public void GetTreasuryRewards(bool isFastReward, Action<ReceivedRewards?, int, DateTime?> success, Action fail) =>
-        With(c => c.World, w => w.CollectTreasuryBox(isFastReward, success, fail), fail);
-
-    public void ClaimCompendiumReward(Civilization civilization, Action<ReceivedRewards?> success, Action fail) =>
-        With(c => c.World, w => w.ClaimCompendiumReward(civilization, success, fail), fail);
-
-    /// <summary>
-    /// The gems that open a chest now: the configured price for every started unlock interval of the time
-    /// still to wait (the whole unlocking time for a chest not yet started, nothing for an unlocked one).
-    /// </summary>
-    public static ulong InstantOpenPrice(ChestData? chest)
-    {
-        if (chest is null || chest.State == ChestState.Unlocked || ChestConfigData.InstantUnlockInterval == 0)
-            return 0;
-        var left = chest.State == ChestState.Unlocking && chest.UnlockedAt is { } end
-            ? end - TimeManager.CurrentServerDateTime
-            : chest.ConfigData?.UnlockingInterval ?? TimeSpan.Zero;
-        if (left <= TimeSpan.Zero)
-            return 0;
-        var intervals = (ulong)Math.Ceiling(left.TotalSeconds / ChestConfigData.InstantUnlockInterval);
-        return intervals * ChestConfigData.InstantUnlockPricePerInterval;
-    }
 }
