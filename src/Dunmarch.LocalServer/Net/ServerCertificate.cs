@@ -18,7 +18,7 @@ public static class ServerCertificate
     /// <summary>Loads the certificate of the folder, creating it (and the folder) when either file is missing.</summary>
     public static X509Certificate2 LoadOrCreate(string dataFolder)
     {
-        Directory.CreateDirectory(dataFolder);
+        Storage.PrivateFiles.EnsureFolder(dataFolder);
         var certificatePath = Path.Combine(dataFolder, CertificateFileName);
         var keyPath = Path.Combine(dataFolder, KeyFileName);
         if (!File.Exists(certificatePath) || !File.Exists(keyPath))
@@ -47,7 +47,7 @@ public static class ServerCertificate
     {
         using var certificate = CreateSelfSigned();
         using var key = certificate.GetECDsaPrivateKey()!;
-        WritePrivate(keyPath, key.ExportPkcs8PrivateKeyPem());
+        Storage.PrivateFiles.Write(keyPath, System.Text.Encoding.ASCII.GetBytes(key.ExportPkcs8PrivateKeyPem()));
         File.WriteAllText(certificatePath, certificate.ExportCertificatePem());
     }
 
@@ -58,16 +58,5 @@ public static class ServerCertificate
         names.AddIpAddress(IPAddress.Loopback);
         names.AddIpAddress(IPAddress.IPv6Loopback);
         return names.Build();
-    }
-
-    /// <summary>Creates the file with owner-only permissions from the start, so the key is never readable by others.</summary>
-    private static void WritePrivate(string path, string text)
-    {
-        File.Delete(path);
-        var options = new FileStreamOptions { Mode = FileMode.Create, Access = FileAccess.Write };
-        if (!OperatingSystem.IsWindows())
-            options.UnixCreateMode = UnixFileMode.UserRead | UnixFileMode.UserWrite;
-        using var writer = new StreamWriter(path, System.Text.Encoding.ASCII, options);
-        writer.Write(text);
     }
 }

@@ -6,26 +6,50 @@ namespace Dunmarch.LocalServer.Storage;
 /// The SQLite file that keeps every player (WAL mode, full sync: a commit survives a killed process).
 /// Every request runs in one <see cref="StoreTransaction"/>; requests are serialised, since a local server
 /// serves a handful of players and one writer keeps the store simple and free of lock waits.
+/// The folder and the database's files are the server user's alone, and device ids are kept only as keyed
+/// hashes (<see cref="DeviceIdHash"/>).
 /// </summary>
 public sealed class PlayerStore : IDisposable
 {
     public const string FileName = "players.db";
     private readonly string _connectionString;
+    private static readonly string[] DatabaseFileSuffixes = ["", "-wal", "-shm"];
     private readonly SemaphoreSlim _writer = new(1, 1);
+    private readonly DeviceIdHash _deviceIds;
 
     public PlayerStore(string dataFolder)
     {
-        Directory.CreateDirectory(dataFolder);
+        var path = Path.Combine(dataFolder, FileName);
+        PrivateFiles.EnsureFolder(dataFolder);
+        // SQLite gives the -wal and -shm files the database file's mode: an owner-only database keeps all three so.
+        PrivateFiles.CreateIfMissing(path);
+        foreach (var suffix in DatabaseFileSuffixes)
+            PrivateFiles.Restrict(path + suffix);
         _connectionString = new SqliteConnectionStringBuilder
         {
-            DataSource = Path.Combine(dataFolder, FileName),
+            DataSource = path,
             Mode = SqliteOpenMode.ReadWriteCreate,
             Pooling = true,
             ForeignKeys = true,
         }.ToString();
         using var connection = Open();
         Execute(connection, "PRAGMA journal_mode = WAL;");
-        StoreSchema.Migrate(connection);
+        RefuseHashedDevicesWithoutKey(connection, dataFolder);
+        _deviceIds = DeviceIdHash.LoadOrCreate(dataFolder);
+        StoreSchema.Migrate(connection, _deviceIds);
+    }
+
+    /// <summary>
+    /// A new key would orphan every device login the store holds (those players would start over as new
+    /// ones), so a store with hashed device ids and no key file is not opened.
+    /// </summary>
+    private static void RefuseHashedDevicesWithoutKey(SqliteConnection connection, string dataFolder)
+    {
+        if (File.Exists(DeviceIdHash.KeyPath(dataFolder)) || !StoreSchema.HoldsHashedDeviceIds(connection))
+            return;
+        throw new InvalidOperationException(
+            $"The player store in {dataFolder} keeps device logins under a key, but {DeviceIdHash.KeyFileName} is missing; " +
+            "restore it from where the database came from (the whole data folder moves together).");
     }
 
     /// <summary>Starts a transaction; dispose it to roll back unless <see cref="StoreTransaction.Commit"/> was called.</summary>
@@ -35,7 +59,7 @@ public sealed class PlayerStore : IDisposable
         try
         {
             var connection = Open();
-            return new StoreTransaction(connection, connection.BeginTransaction(deferred: false), () => _writer.Release());
+            return new StoreTransaction(connection, connection.BeginTransaction(deferred: false), _deviceIds, () => _writer.Release());
         }
         catch
         {

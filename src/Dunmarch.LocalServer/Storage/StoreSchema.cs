@@ -5,7 +5,8 @@ namespace Dunmarch.LocalServer.Storage;
 /// <summary>
 /// The player store's schema as a list of migrations; the database's user_version counts those applied.
 /// Things to be aware of: never edit a migration that has shipped, append a new one; each runs in its own
-/// transaction together with the version bump, so a crash leaves the store at a whole version.
+/// transaction together with the version bump, so a crash leaves the store at a whole version. Migrations may
+/// call <c>device_id_hash(text)</c>, the store's keyed hash of a device id.
 /// </summary>
 internal static class StoreSchema
 {
@@ -56,12 +57,30 @@ internal static class StoreSchema
         ALTER TABLE players ADD COLUMN banned_until TEXT;
         ALTER TABLE players ADD COLUMN ban_message TEXT;
         """,
+        // Device ids log players in: keep only their keyed hashes from here on.
+        """
+        UPDATE devices SET device_id = device_id_hash(device_id);
+        """,
     ];
+
+    /// <summary>The first version whose devices table holds keyed hashes rather than the ids themselves.</summary>
+    private const int HashedDeviceIdsVersion = 3;
 
     public static int LatestVersion => Migrations.Length;
 
-    public static void Migrate(SqliteConnection connection)
+    /// <summary>Whether the store holds device logins that only its key can match.</summary>
+    public static bool HoldsHashedDeviceIds(SqliteConnection connection)
     {
+        if (ReadVersion(connection) < HashedDeviceIdsVersion)
+            return false;
+        using var command = connection.CreateCommand();
+        command.CommandText = "SELECT EXISTS (SELECT 1 FROM devices);";
+        return Convert.ToInt64(command.ExecuteScalar(), System.Globalization.CultureInfo.InvariantCulture) != 0;
+    }
+
+    public static void Migrate(SqliteConnection connection, DeviceIdHash deviceIds)
+    {
+        connection.CreateFunction("device_id_hash", (string deviceId) => deviceIds.Of(deviceId), isDeterministic: true);
         var version = ReadVersion(connection);
         if (version > LatestVersion)
             throw new InvalidOperationException(

@@ -36,11 +36,11 @@ public sealed partial class StoreTransaction
         Execute("UPDATE players SET last_login_at = $now WHERE id = $id;", ("$now", Now()), ("$id", playerId));
 
     public long? FindPlayerOfDevice(string deviceId) =>
-        ScalarLong("SELECT player_id FROM devices WHERE device_id = $device;", ("$device", deviceId));
+        ScalarLong("SELECT player_id FROM devices WHERE device_id = $device;", ("$device", _deviceIds.Of(deviceId)));
 
-    /// <summary>Points the device at the player: the next plain device login lands on this account.</summary>
+    /// <summary>Points the device at the player: the next plain device login lands on this account (only the id's keyed hash is kept).</summary>
     public void BindDevice(string deviceId, long playerId) =>
         Execute("INSERT INTO devices (device_id, player_id) VALUES ($device, $player) " +
                 "ON CONFLICT (device_id) DO UPDATE SET player_id = excluded.player_id;",
-            ("$device", deviceId), ("$player", playerId));
+            ("$device", _deviceIds.Of(deviceId)), ("$player", playerId));
 }

@@ -11,13 +11,15 @@ public sealed partial class StoreTransaction : IDisposable
 {
     private readonly SqliteConnection _connection;
     private readonly SqliteTransaction _transaction;
+    private readonly DeviceIdHash _deviceIds;
     private readonly Action _release;
     private bool _disposed;
 
-    internal StoreTransaction(SqliteConnection connection, SqliteTransaction transaction, Action release)
+    internal StoreTransaction(SqliteConnection connection, SqliteTransaction transaction, DeviceIdHash deviceIds, Action release)
     {
         _connection = connection;
         _transaction = transaction;
+        _deviceIds = deviceIds;
         _release = release;
     }
 
