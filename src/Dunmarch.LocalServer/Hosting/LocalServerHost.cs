@@ -1,5 +1,4 @@
 using System.Globalization;
-using System.Net.WebSockets;
 using System.Security.Cryptography.X509Certificates;
 using Dunmarch.Backend.Config;
 using Dunmarch.LocalServer.Configuration;
@@ -32,7 +31,11 @@ public sealed class LocalServerHost : IAsyncDisposable
         _store = new PlayerStore(options.DataFolder);
         _dispatcher = new RouteDispatcher(RouteCatalogue.All(), _store, services, log);
         _sessionSettings = new PomeloSessionSettings(options.HeartbeatSeconds,
-            PomeloSessionSettings.DictionaryOf(_dispatcher.Routes), options.MaxRequestBytes);
+            PomeloSessionSettings.DictionaryOf(_dispatcher.Routes), options.MaxRequestBytes)
+        {
+            MaxQueuedSendBytes = options.MaxQueuedSendBytes,
+            SendTimeout = options.SendTimeout,
+        };
         _gate = Listener(options.GatePort, isGate: true);
         _connector = Listener(options.ConnectorPort, isGate: false);
         Services = services;
@@ -48,6 +51,9 @@ public sealed class LocalServerHost : IAsyncDisposable
     public int GatePort => _gate.Port;
 
     public int ConnectorPort => _connector.Port;
+
+    /// <summary>Connections to the connector accepted and not yet ended.</summary>
+    internal int OpenConnectorConnections => _connector.OpenConnections;
 
     /// <summary>The public certificate clients pin.</summary>
     public string CertificatePath => Path.Combine(Options.DataFolder, ServerCertificate.CertificateFileName);
@@ -81,9 +87,10 @@ public sealed class LocalServerHost : IAsyncDisposable
     }
 
     private SecureWebSocketListener Listener(int port, bool isGate) =>
-        new(port, _certificate, Options.HandshakeTimeout, (socket, stopping) => ServeAsync(socket, isGate, stopping), _log);
+        new(port, _certificate, Options.HandshakeTimeout, Options.MaxRequestBytes + Dunmarch.Backend.Pomelo.PackageProtocol.HeadLength,
+            (socket, stopping) => ServeAsync(socket, isGate, stopping), _log);
 
-    private Task ServeAsync(WebSocket socket, bool isGate, CancellationToken stopping) =>
+    private Task ServeAsync(AcceptedWebSocket socket, bool isGate, CancellationToken stopping) =>
         new PomeloServerSession(socket, isGate, _dispatcher, Sessions, _sessionSettings, _log).RunAsync(stopping);
 
     public async ValueTask DisposeAsync()

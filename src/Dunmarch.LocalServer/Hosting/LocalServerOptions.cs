@@ -28,7 +28,13 @@ public sealed class LocalServerOptions
     /// </summary>
     public int MaxRequestBytes { get; set; } = 256 * 1024;
 
-    /// <summary>Time a client has to finish TLS, the upgrade and the Pomelo handshake.</summary>
+    /// <summary>Most bytes of replies that may wait for a client that does not read them; past it the connection is closed.</summary>
+    public long MaxQueuedSendBytes { get; set; } = 8 * 1024 * 1024;
+
+    /// <summary>Longest one reply may take to go out; a client that takes nothing for this long is closed.</summary>
+    public TimeSpan SendTimeout { get; set; } = TimeSpan.FromSeconds(10);
+
+    /// <summary>Time a client has to finish TLS, the upgrade and the Pomelo handshake, counted from its connect.</summary>
     public TimeSpan HandshakeTimeout { get; set; } = TimeSpan.FromSeconds(10);
 
     /// <summary>The process that started this server (the desktop game); the server stops once it is gone. Null: runs until stopped.</summary>

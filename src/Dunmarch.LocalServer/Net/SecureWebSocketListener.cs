@@ -10,33 +10,39 @@ namespace Dunmarch.LocalServer.Net;
 
 /// <summary>
 /// Accepts secure WebSocket connections on a loopback port: TLS, then the HTTP upgrade, then hands the
-/// open socket to <see cref="ConnectionHandler"/>. Each connection runs on its own task; one that fails
+/// open socket to the connection handler. Each connection runs on its own task; one that fails
 /// is closed and logged, never taking the listener down.
 /// </summary>
 public sealed class SecureWebSocketListener : IAsyncDisposable
 {
     private readonly TcpListener _listener;
     private readonly X509Certificate2 _certificate;
-    private readonly Func<WebSocket, CancellationToken, Task> _connectionHandler;
+    private readonly Func<AcceptedWebSocket, CancellationToken, Task> _connectionHandler;
     private readonly TimeSpan _handshakeTimeout;
+    private readonly long _maxFrameBytes;
     private readonly Action<string> _log;
     private readonly CancellationTokenSource _stopping = new();
     private readonly ConcurrentDictionary<Task, byte> _connections = new();
     private Task? _acceptLoop;
 
-    public SecureWebSocketListener(int port, X509Certificate2 certificate, TimeSpan handshakeTimeout,
-        Func<WebSocket, CancellationToken, Task> connectionHandler, Action<string> log)
+    /// <param name="maxFrameBytes">Largest frame payload a client may announce; a larger one is reported at its header.</param>
+    public SecureWebSocketListener(int port, X509Certificate2 certificate, TimeSpan handshakeTimeout, long maxFrameBytes,
+        Func<AcceptedWebSocket, CancellationToken, Task> connectionHandler, Action<string> log)
     {
         // Loopback only: this server exists for the player's own machine and for tests.
         _listener = new TcpListener(IPAddress.Loopback, port);
         _certificate = certificate;
         _handshakeTimeout = handshakeTimeout;
+        _maxFrameBytes = maxFrameBytes;
         _connectionHandler = connectionHandler;
         _log = log;
     }
 
     /// <summary>The bound port (the real one when constructed with port 0); valid after <see cref="Start"/>.</summary>
     public int Port => ((IPEndPoint)_listener.LocalEndpoint).Port;
+
+    /// <summary>Connections accepted and not yet ended, handshakes included.</summary>
+    internal int OpenConnections => _connections.Count;
 
     public void Start()
     {
@@ -73,13 +79,17 @@ public sealed class SecureWebSocketListener : IAsyncDisposable
         client.NoDelay = true;
         // Read now: once the stream is closed the socket no longer knows its peer.
         var peer = client.Client.RemoteEndPoint?.ToString() ?? "?";
+        // One time-out from the connect on: TLS, the upgrade and whatever handshake the handler runs.
+        using var handshake = new CancellationTokenSource(_handshakeTimeout);
         try
         {
-            await using var tls = new SslStream(client.GetStream(), leaveInnerStreamOpen: false);
-            var socket = await OpenAsync(tls).ConfigureAwait(false);
+            // The stream owns the socket: aborting the WebSocket disposes the stream, and that must end the
+            // connection itself, failing whatever read or write is still waiting on it.
+            await using var tls = new SslStream(new NetworkStream(client.Client, ownsSocket: true), leaveInnerStreamOpen: false);
+            var socket = await OpenAsync(tls, handshake.Token).ConfigureAwait(false);
             if (socket is null)
                 return;
-            using (socket)
+            using (socket.Socket)
                 await _connectionHandler(socket, _stopping.Token).ConfigureAwait(false);
         }
         catch (Exception e) when (e is IOException or AuthenticationException or OperationCanceledException or WebSocketException)
@@ -92,10 +102,9 @@ public sealed class SecureWebSocketListener : IAsyncDisposable
         }
     }
 
-    private async Task<WebSocket?> OpenAsync(SslStream tls)
+    private async Task<AcceptedWebSocket?> OpenAsync(SslStream tls, CancellationToken handshake)
     {
-        using var timeout = CancellationTokenSource.CreateLinkedTokenSource(_stopping.Token);
-        timeout.CancelAfter(_handshakeTimeout);
+        using var timeout = CancellationTokenSource.CreateLinkedTokenSource(_stopping.Token, handshake);
         await tls.AuthenticateAsServerAsync(new SslServerAuthenticationOptions
         {
             ServerCertificate = _certificate,
@@ -104,7 +113,9 @@ public sealed class SecureWebSocketListener : IAsyncDisposable
         }, timeout.Token).ConfigureAwait(false);
         if (!await WebSocketUpgrade.AcceptAsync(tls, timeout.Token).ConfigureAwait(false))
             return null;
-        return WebSocket.CreateFromStream(tls, new WebSocketCreationOptions { IsServer = true, KeepAliveInterval = TimeSpan.Zero });
+        var limited = new FrameLimitStream(tls, _maxFrameBytes);
+        var socket = WebSocket.CreateFromStream(limited, new WebSocketCreationOptions { IsServer = true, KeepAliveInterval = TimeSpan.Zero });
+        return new AcceptedWebSocket(socket, handshake, limited.FrameTooLarge);
     }
 
     public async ValueTask DisposeAsync()

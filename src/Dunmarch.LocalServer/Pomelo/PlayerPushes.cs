@@ -6,17 +6,14 @@ namespace Dunmarch.LocalServer.Pomelo;
 public static class PlayerPushes
 {
     /// <summary>
-    /// Sends <paramref name="route"/> with <paramref name="body"/> on the player's current connection. False when the
+    /// Queues <paramref name="route"/> with <paramref name="body"/> on the player's current connection. False when the
     /// player has no working connection; the push is then dropped, as a real server drops pushes to offline players.
     /// </summary>
-    public static async Task<bool> PushToPlayerAsync(this SessionRegistry sessions, long playerId, string route, JSONNode body)
+    public static Task<bool> PushToPlayerAsync(this SessionRegistry sessions, long playerId, string route, JSONNode body)
     {
         ArgumentNullException.ThrowIfNull(sessions);
         ArgumentException.ThrowIfNullOrEmpty(route);
         ArgumentNullException.ThrowIfNull(body);
-        if (!sessions.TryGet(playerId, out var session) || !session.IsWorking)
-            return false;
-        await session.PushAsync(route, body).ConfigureAwait(false);
-        return true;
+        return Task.FromResult(sessions.TryGet(playerId, out var session) && session.Push(route, body));
     }
 }

@@ -25,7 +25,7 @@ public sealed partial class PomeloServerSession
             return; // Notifies expect no answer, and this server serves none.
         if (message is null)
         {
-            await RespondAsync(raw.Id, raw.Route ?? "", RouteReply.Failure(ResponseCode.Fail, $"Unknown route code {raw.RouteCode}.")).ConfigureAwait(false);
+            Respond(raw.Id, raw.Route ?? "", RouteReply.Failure(ResponseCode.Fail, $"Unknown route code {raw.RouteCode}."));
             return;
         }
         var data = message.BodyError is null ? message.Data : null;
@@ -33,17 +33,22 @@ public sealed partial class PomeloServerSession
         var reply = await _dispatcher.DispatchAsync(message.Route, data, Connection, stopping).ConfigureAwait(false);
         // Claimed before the answer: once the client hears it is logged in, pushes to the player reach this connection.
         if (Connection.PlayerId is { } player && player != previousPlayer)
-            await _registry.ClaimAsync(player, this).ConfigureAwait(false);
-        await RespondAsync(message.Id, message.Route, reply).ConfigureAwait(false);
+            _registry.Claim(player, this);
+        Respond(message.Id, message.Route, reply);
     }
 
-    private Task RespondAsync(uint id, string route, RouteReply reply) =>
-        SendAsync(_protocol!.ResponsePackage(id, route, reply.Body));
+    private void Respond(uint id, string route, RouteReply reply) =>
+        Send(_protocol!.ResponsePackage(id, route, reply.Body));
 
     /// <summary>Whether the handshake is done and the connection is open.</summary>
     public bool IsWorking => _state == SessionState.Working;
 
-    /// <summary>Sends a server push on this connection (once it is working).</summary>
-    public Task PushAsync(string route, JSONNode body) =>
-        _state == SessionState.Working ? SendAsync(_protocol!.PushPackage(route, body)) : Task.CompletedTask;
+    /// <summary>Queues a server push on this connection; false when it is not working (the push is dropped).</summary>
+    public bool Push(string route, JSONNode body)
+    {
+        if (_state != SessionState.Working)
+            return false;
+        Send(_protocol!.PushPackage(route, body));
+        return true;
+    }
 }

@@ -6,12 +6,13 @@ namespace Dunmarch.LocalServer.Pomelo;
 public sealed partial class PomeloServerSession
 {
     /// <summary>
-    /// One whole WebSocket message, or null when the client closed, went silent past the idle time-out or
-    /// sent a message larger than any request may be (then the socket is closed with "message too big").
+    /// One whole binary WebSocket message, or null when the client closed, went silent past the idle time-out,
+    /// the connection was shut or aborted, or the client sent what no request may be: a message over the request
+    /// limit or a text frame (then the connection is shut at once).
     /// </summary>
-    private async Task<byte[]?> ReceiveAsync(CancellationToken abort)
+    private async Task<byte[]?> ReceiveAsync()
     {
-        using var idle = CancellationTokenSource.CreateLinkedTokenSource(abort);
+        using var idle = CancellationTokenSource.CreateLinkedTokenSource(_sender.Ended);
         idle.CancelAfter(_settings.IdleTimeout);
         var limit = _settings.MaxRequestBytes + PackageProtocol.HeadLength;
         var buffer = new byte[Math.Min(limit, 16 * 1024)];
@@ -21,75 +22,81 @@ public sealed partial class PomeloServerSession
             while (true)
             {
                 var result = await _socket.ReceiveAsync(buffer, idle.Token).ConfigureAwait(false);
-                if (result.MessageType == WebSocketMessageType.Close)
+                if (Refusal(result, message.Length + result.Count, limit) is { } refusal)
                 {
-                    await CloseAsync(WebSocketCloseStatus.NormalClosure, "bye").ConfigureAwait(false);
+                    Shut(refusal.Status, refusal.Description);
                     return null;
                 }
                 message.Write(buffer, 0, result.Count);
-                if (message.Length > limit)
-                {
-                    _log($"closing a connection: message larger than {limit} bytes");
-                    await CloseAsync(WebSocketCloseStatus.MessageTooBig, "message too large").ConfigureAwait(false);
-                    return null;
-                }
                 if (result.EndOfMessage)
                     return message.ToArray();
             }
         }
-        catch (OperationCanceledException) when (!abort.IsCancellationRequested)
+        catch (OperationCanceledException)
         {
-            _log("closing a silent connection");
+            if (!_sender.Ended.IsCancellationRequested)
+                _log("closing a silent connection");
             return null;
         }
+        catch (WebSocketException)
+        {
+            return null; // Aborted, by us or by the peer going away.
+        }
     }
 
-    /// <summary>Sends one package as one binary message; a socket that is already gone drops it.</summary>
-    internal async Task SendAsync(byte[] package)
+    /// <summary>Why a received frame ends the connection, or null when it is fine.</summary>
+    private (WebSocketCloseStatus Status, string Description)? Refusal(WebSocketReceiveResult result, long length, int limit)
     {
-        await _sendLock.WaitAsync().ConfigureAwait(false);
-        try
+        switch (result.MessageType)
         {
-            if (_socket.State == WebSocketState.Open)
-                await _socket.SendAsync(package, WebSocketMessageType.Binary, true, CancellationToken.None).ConfigureAwait(false);
+            case WebSocketMessageType.Close:
+                return (WebSocketCloseStatus.NormalClosure, "bye");
+            case WebSocketMessageType.Text:
+                _log("closing a connection: a text frame (Pomelo speaks binary only)");
+                return (WebSocketCloseStatus.InvalidMessageType, "binary frames only");
         }
-        catch (Exception e) when (e is WebSocketException or IOException or ObjectDisposedException)
-        {
+        if (length <= limit)
+            return null;
+        _log($"closing a connection: message larger than {limit} bytes");
+        return (WebSocketCloseStatus.MessageTooBig, "message too large");
+    }
+
+    /// <summary>Queues one package; a connection that is closing drops it.</summary>
+    internal void Send(byte[] package)
+    {
+        if (!_sender.TrySend(package))
             _state = SessionState.Closed;
-        }
-        finally
-        {
-            _sendLock.Release();
-        }
     }
 
-    /// <summary>Tells the client it was kicked, then closes; the client does not reconnect on its own after a kick.</summary>
-    public async Task KickAsync(string reason)
+    /// <summary>Tells the client it was kicked, then closes. Never waits on this connection's socket.</summary>
+    /// <remarks>The client does not reconnect on its own after a kick.</remarks>
+    public void Kick(string reason)
     {
-        await SendAsync(PackageProtocol.Encode(PackageType.PKG_KICK, System.Text.Encoding.UTF8.GetBytes(
-            new Dunmarch.Engine.Json.JSONObject { ["reason"] = reason }.ToJson(Dunmarch.Engine.Json.JSONTextStyle.Compact)))).ConfigureAwait(false);
-        await CloseAsync(WebSocketCloseStatus.PolicyViolation, reason).ConfigureAwait(false);
+        Send(PackageProtocol.Encode(PackageType.PKG_KICK, System.Text.Encoding.UTF8.GetBytes(
+            new Dunmarch.Engine.Json.JSONObject { ["reason"] = reason }.ToJson(Dunmarch.Engine.Json.JSONTextStyle.Compact))));
+        Shut(WebSocketCloseStatus.PolicyViolation, reason);
     }
 
-    private async Task CloseAsync(WebSocketCloseStatus status, string description)
+    /// <summary>Stops handling requests and closes after what is already queued; the receive ends once the client answers or its grace is spent.</summary>
+    private void Shut(WebSocketCloseStatus status, string description)
     {
         _state = SessionState.Closed;
-        await _sendLock.WaitAsync().ConfigureAwait(false);
+        _sender.Close(status, description);
+    }
+
+    /// <summary>Lets the queue (and the close frame) go out within the close grace, then aborts whatever is left.</summary>
+    private async Task FinishSendingAsync(Task sending)
+    {
+        _sender.Close(WebSocketCloseStatus.NormalClosure, "bye");
         try
         {
-            if (_socket.State is WebSocketState.Open or WebSocketState.CloseReceived)
-            {
-                using var timeout = new CancellationTokenSource(TimeSpan.FromSeconds(2));
-                await _socket.CloseOutputAsync(status, description, timeout.Token).ConfigureAwait(false);
-            }
+            await sending.WaitAsync(_settings.CloseGrace).ConfigureAwait(false);
         }
-        catch (Exception e) when (e is WebSocketException or IOException or ObjectDisposedException or OperationCanceledException)
+        catch (TimeoutException)
         {
-            // The peer is gone already; nothing left to tell it.
+            _sender.Abort();
+            await sending.ConfigureAwait(false);
         }
-        finally
-        {
-            _sendLock.Release();
-        }
+        _sender.Dispose();
     }
 }

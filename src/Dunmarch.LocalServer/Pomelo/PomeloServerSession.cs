@@ -3,6 +3,7 @@ using System.Text;
 using Dunmarch.Backend.Pomelo;
 using Dunmarch.Backend;
 using Dunmarch.Engine.Json;
+using Dunmarch.LocalServer.Net;
 using Dunmarch.LocalServer.Routing;
 
 namespace Dunmarch.LocalServer.Pomelo;
@@ -12,36 +13,39 @@ namespace Dunmarch.LocalServer.Pomelo;
 /// through the <see cref="RouteDispatcher"/>, and kick.
 /// </summary>
 /// <remarks>
-/// Things to be aware of: one receive loop owns the protocol state; sends may also come from another
-/// connection's loop (a kick), so every send takes <see cref="_sendLock"/>. A request whose body does not
-/// decode still gets an error reply (the client waits for every answer); bytes that are no package at all,
-/// or an oversized package, close the connection.
+/// Things to be aware of: one receive loop owns the protocol state and never waits on the socket to send:
+/// replies, pushes and kicks go through the <see cref="ConnectionSender"/>'s bounded queue, so another
+/// connection's loop may kick this one without waiting on it. A request whose body does not decode still gets
+/// an error reply (the client waits for every answer); bytes that are no package at all, an oversized frame or
+/// package, a text frame, or a handshake not done in time close the connection.
 /// </remarks>
 public sealed partial class PomeloServerSession
 {
     private readonly WebSocket _socket;
+    private readonly AcceptedWebSocket _accepted;
     private readonly RouteDispatcher _dispatcher;
     private readonly SessionRegistry _registry;
     private readonly PomeloSessionSettings _settings;
     private readonly Action<string> _log;
-    private static readonly TimeSpan StopGrace = TimeSpan.FromSeconds(2);
-    private readonly SemaphoreSlim _sendLock = new(1, 1);
+    private readonly ConnectionSender _sender;
     private readonly Queue<byte[]> _packages = new();
     private readonly Transporter _transporter;
     private ServerMessageProtocol? _protocol;
     private volatile SessionState _state = SessionState.AwaitingHandshake;
     private int _bytesSincePackage;
 
-    public PomeloServerSession(WebSocket socket, bool isGate, RouteDispatcher dispatcher, SessionRegistry registry,
+    public PomeloServerSession(AcceptedWebSocket accepted, bool isGate, RouteDispatcher dispatcher, SessionRegistry registry,
         PomeloSessionSettings settings, Action<string> log)
     {
-        _socket = socket;
+        _accepted = accepted;
+        _socket = accepted.Socket;
         _dispatcher = dispatcher;
         _registry = registry;
         _settings = settings;
         _log = log;
+        _sender = new ConnectionSender(_socket, settings, log);
         Connection = new ConnectionState(isGate);
-        // Packages are queued and handled by the loop, so handling may await (store, sends) between them.
+        // Packages are queued and handled by the loop, so handling may await (store) between them.
         _transporter = new Transporter(_ => { }, package => _packages.Enqueue(package));
     }
 
@@ -58,31 +62,39 @@ public sealed partial class PomeloServerSession
     /// <summary>Serves the connection until the client leaves, misbehaves or the server stops.</summary>
     public async Task RunAsync(CancellationToken stopping)
     {
+        var sending = _sender.RunAsync();
         // A stopping server says goodbye first and gives the client a moment to answer the close.
-        using var abort = new CancellationTokenSource();
-        using var onStop = stopping.Register(() =>
+        using var onStop = stopping.Register(() => Shut(WebSocketCloseStatus.EndpointUnavailable, "server stopping"));
+        using var onDeadline = _accepted.HandshakeDeadline.Register(CloseUnlessWorking);
+        using var onTooLarge = _accepted.FrameTooLarge.Register(() =>
         {
-            _ = CloseAsync(WebSocketCloseStatus.EndpointUnavailable, "server stopping");
-            abort.CancelAfter(StopGrace);
+            _log($"closing a connection: frame larger than {_settings.MaxRequestBytes + PackageProtocol.HeadLength} bytes announced");
+            Shut(WebSocketCloseStatus.MessageTooBig, "frame too large");
         });
         try
         {
-            while (_state != SessionState.Closed && await ReceiveAsync(abort.Token).ConfigureAwait(false) is { } message)
-            {
-                if (!Feed(message))
-                {
-                    _log($"closing a connection: package larger than {_settings.MaxRequestBytes} bytes");
-                    await CloseAsync(WebSocketCloseStatus.MessageTooBig, "package too large").ConfigureAwait(false);
-                    break;
-                }
-                while (_state != SessionState.Closed && _packages.TryDequeue(out var package))
-                    await HandlePackageAsync(PackageProtocol.Decode(package), stopping).ConfigureAwait(false);
-            }
+            await ReceiveLoopAsync(stopping).ConfigureAwait(false);
         }
         finally
         {
             _state = SessionState.Closed;
             _registry.Remove(this);
+            await FinishSendingAsync(sending).ConfigureAwait(false);
+        }
+    }
+
+    private async Task ReceiveLoopAsync(CancellationToken stopping)
+    {
+        while (_state != SessionState.Closed && await ReceiveAsync().ConfigureAwait(false) is { } message)
+        {
+            if (!Feed(message))
+            {
+                _log($"closing a connection: package larger than {_settings.MaxRequestBytes} bytes");
+                Shut(WebSocketCloseStatus.MessageTooBig, "package too large");
+                return;
+            }
+            while (_state != SessionState.Closed && _packages.TryDequeue(out var package))
+                await HandlePackageAsync(PackageProtocol.Decode(package), stopping).ConfigureAwait(false);
         }
     }
 
@@ -97,34 +109,47 @@ public sealed partial class PomeloServerSession
         return _bytesSincePackage <= _settings.MaxRequestBytes + PackageProtocol.HeadLength;
     }
 
-    private Task HandlePackageAsync(Package package, CancellationToken stopping) => (package.Type, _state) switch
+    private Task HandlePackageAsync(Package package, CancellationToken stopping)
     {
-        (PackageType.PKG_HANDSHAKE, SessionState.AwaitingHandshake) => HandshakeAsync(package.Body),
-        (PackageType.PKG_HANDSHAKE_ACK, SessionState.AwaitingAck) => Acknowledge(),
-        (PackageType.PKG_HEARTBEAT, SessionState.Working) => SendAsync(PackageProtocol.Encode(PackageType.PKG_HEARTBEAT)),
-        (PackageType.PKG_DATA, SessionState.Working) => HandleDataAsync(package.Body, stopping),
-        _ => Task.CompletedTask,
-    };
-
-    private Task Acknowledge()
-    {
-        _state = SessionState.Working;
+        switch (package.Type, _state)
+        {
+            case (PackageType.PKG_HANDSHAKE, SessionState.AwaitingHandshake):
+                Handshake(package.Body);
+                break;
+            case (PackageType.PKG_HANDSHAKE_ACK, SessionState.AwaitingAck):
+                _state = SessionState.Working;
+                break;
+            case (PackageType.PKG_HEARTBEAT, SessionState.Working):
+                Send(PackageProtocol.Encode(PackageType.PKG_HEARTBEAT));
+                break;
+            case (PackageType.PKG_DATA, SessionState.Working):
+                return HandleDataAsync(package.Body, stopping);
+        }
         return Task.CompletedTask;
     }
 
-    private async Task HandshakeAsync(byte[] body)
+    private void Handshake(byte[] body)
     {
         if (!IsHandshakeRequest(body))
         {
-            await SendAsync(PackageProtocol.Encode(PackageType.PKG_HANDSHAKE,
-                Encoding.UTF8.GetBytes(HandShakeService.BuildReplyBody((int)ResponseCode.Fail, 0)))).ConfigureAwait(false);
-            await CloseAsync(WebSocketCloseStatus.ProtocolError, "bad handshake").ConfigureAwait(false);
+            Send(PackageProtocol.Encode(PackageType.PKG_HANDSHAKE,
+                Encoding.UTF8.GetBytes(HandShakeService.BuildReplyBody((int)ResponseCode.Fail, 0))));
+            Shut(WebSocketCloseStatus.ProtocolError, "bad handshake");
             return;
         }
         _protocol = new ServerMessageProtocol(_settings.Routes);
         _state = SessionState.AwaitingAck;
         var reply = HandShakeService.BuildReplyBody((int)ResponseCode.Success, _settings.HeartbeatSeconds, _settings.Routes);
-        await SendAsync(PackageProtocol.Encode(PackageType.PKG_HANDSHAKE, Encoding.UTF8.GetBytes(reply))).ConfigureAwait(false);
+        Send(PackageProtocol.Encode(PackageType.PKG_HANDSHAKE, Encoding.UTF8.GetBytes(reply)));
+    }
+
+    /// <summary>The whole handshake (TLS, upgrade and this one) has its one time-out, counted from the connect.</summary>
+    private void CloseUnlessWorking()
+    {
+        if (_state is SessionState.Working or SessionState.Closed)
+            return;
+        _log("closing a connection that did not finish its handshake in time");
+        Shut(WebSocketCloseStatus.PolicyViolation, "handshake time-out");
     }
 
     private static bool IsHandshakeRequest(byte[] body)

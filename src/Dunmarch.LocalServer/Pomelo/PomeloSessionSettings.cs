@@ -2,9 +2,18 @@ using Dunmarch.Backend.Pomelo;
 
 namespace Dunmarch.LocalServer.Pomelo;
 
-/// <summary>What every session announces and enforces: heartbeat interval, route dictionary, largest request.</summary>
+/// <summary>What every session announces and enforces: heartbeat interval, route dictionary, largest request, how replies are sent.</summary>
 public sealed record PomeloSessionSettings(int HeartbeatSeconds, RouteDictionary Routes, int MaxRequestBytes)
 {
+    /// <summary>Most bytes of replies and pushes that may wait for a client that does not read; past it the connection is closed.</summary>
+    public long MaxQueuedSendBytes { get; init; } = 8 * 1024 * 1024;
+
+    /// <summary>Longest one package (or the close frame) may take to go out; a client that takes none for this long is gone.</summary>
+    public TimeSpan SendTimeout { get; init; } = TimeSpan.FromSeconds(10);
+
+    /// <summary>How long a client has to answer our close frame, and the queue to drain at the end.</summary>
+    public TimeSpan CloseGrace { get; init; } = TimeSpan.FromSeconds(2);
+
     /// <summary>A client silent for this long is gone: the client itself gives up after about eight intervals.</summary>
     public TimeSpan IdleTimeout => HeartbeatSeconds > 0 ? TimeSpan.FromSeconds(HeartbeatSeconds * 3) : Timeout.InfiniteTimeSpan;
 

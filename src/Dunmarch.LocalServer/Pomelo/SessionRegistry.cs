@@ -15,7 +15,8 @@ public sealed class SessionRegistry
 
     public bool TryGet(long playerId, out PomeloServerSession session) => _byPlayer.TryGetValue(playerId, out session!);
 
-    internal async Task ClaimAsync(long playerId, PomeloServerSession session)
+    /// <summary>Makes <paramref name="session"/> the player's; the older one is kicked without waiting on it.</summary>
+    internal void Claim(long playerId, PomeloServerSession session)
     {
         // The connection may have been another player's before (a linked-account login on the same socket).
         Remove(session);
@@ -26,7 +27,7 @@ public sealed class SessionRegistry
             return session;
         });
         if (previous is not null && !ReferenceEquals(previous, session))
-            await previous.KickAsync(KickReason).ConfigureAwait(false);
+            previous.Kick(KickReason);
     }
 
     internal void Remove(PomeloServerSession session)

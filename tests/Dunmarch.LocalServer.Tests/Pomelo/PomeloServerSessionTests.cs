@@ -80,6 +80,57 @@ public sealed class PomeloServerSessionTests : IAsyncLifetime
         Assert.Equal("200", reply["code"]!.Value);
     }
 
+    public static TheoryData<string, byte[], WebSocketCloseStatus> FramesNoRequestMayBe()
+    {
+        var handshake = PackageProtocol.Encode(PackageType.PKG_HANDSHAKE, Encoding.UTF8.GetBytes(HandShakeService.BuildRequestBody(null)));
+        return new()
+        {
+            { "a payload of 2^62 bytes announced", RawWebSocketClient.FrameHead(0x2, 1UL << 62), WebSocketCloseStatus.MessageTooBig },
+            { "a payload over the request limit announced", RawWebSocketClient.FrameHead(0x2, 65_535), WebSocketCloseStatus.MessageTooBig },
+            { "a Pomelo handshake sent as text", [.. RawWebSocketClient.FrameHead(0x1, (ulong)handshake.Length), .. handshake], WebSocketCloseStatus.InvalidMessageType },
+        };
+    }
+
+    [Theory]
+    [MemberData(nameof(FramesNoRequestMayBe))]
+    public async Task A_frame_no_request_may_be_closes_the_connection_at_its_head_not_at_the_idle_time_out(string frame, byte[] bytes, WebSocketCloseStatus status)
+    {
+        await using var client = await RawWebSocketClient.ConnectAsync(_server.Host.ConnectorPort, _server.Host.CertificatePath);
+
+        await client.SendAsync(bytes);
+
+        Assert.True(status == await client.WaitForCloseAsync(), $"{frame}: closed otherwise than with {status}");
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public async Task An_upgraded_connection_without_a_pomelo_handshake_is_closed_at_the_handshake_time_out(bool sendsHeartbeats)
+    {
+        await using var server = LocalServerFixture.Start(options => options.HandshakeTimeout = TimeSpan.FromSeconds(2));
+        await using var client = await server.ConnectRawConnectorAsync(handshake: false);
+        using var stop = new CancellationTokenSource();
+        // Any frame would once have kept the connection open for ever.
+        var beats = sendsHeartbeats ? KeepSendingHeartbeatsAsync(client, stop.Token) : Task.CompletedTask;
+
+        Assert.True(await client.WaitForCloseAsync());
+        Assert.Equal(WebSocketCloseStatus.PolicyViolation, client.CloseStatus);
+        await stop.CancelAsync();
+        await beats;
+    }
+
+    [Fact]
+    public async Task A_connection_that_finished_its_handshake_in_time_outlives_the_handshake_time_out()
+    {
+        await using var server = LocalServerFixture.Start(options => options.HandshakeTimeout = TimeSpan.FromSeconds(1));
+        await using var client = await server.ConnectRawConnectorAsync();
+
+        await Task.Delay(TimeSpan.FromSeconds(1.5));
+        var reply = await client.RequestAsync("connector.entryHandler.entry", LocalServerFixture.LoginRequest("device-after-deadline"));
+
+        Assert.Equal("200", reply["code"]!.Value);
+    }
+
     [Fact]
     public async Task A_client_silent_for_three_heartbeat_intervals_is_closed()
     {
@@ -101,6 +152,22 @@ public sealed class PomeloServerSessionTests : IAsyncLifetime
 
         Assert.True(await closed);
         Assert.Equal(WebSocketCloseStatus.EndpointUnavailable, client.CloseStatus);
+    }
+
+    private static async Task KeepSendingHeartbeatsAsync(PomeloTestClient client, CancellationToken stop)
+    {
+        try
+        {
+            while (!stop.IsCancellationRequested)
+            {
+                await client.SendRawAsync(PackageProtocol.Encode(PackageType.PKG_HEARTBEAT));
+                await Task.Delay(300, stop);
+            }
+        }
+        catch (Exception e) when (e is WebSocketException or OperationCanceledException or ObjectDisposedException)
+        {
+            // Closed by the server, or the test is done.
+        }
     }
 
     private static async Task SendIgnoringCloseAsync(PomeloTestClient client, byte[] bytes)

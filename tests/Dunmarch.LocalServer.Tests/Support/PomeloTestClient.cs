@@ -1,3 +1,5 @@
+using System.Net.Security;
+using System.Net.Sockets;
 using System.Net.WebSockets;
 using System.Security.Cryptography.X509Certificates;
 using System.Text;
@@ -18,6 +20,7 @@ public sealed class PomeloTestClient : IAsyncDisposable
     private readonly Transporter _transporter;
     private MessageProtocol _protocol = new(RouteDictionary.Empty, null, null);
     private uint _reqId = 1;
+    private HttpMessageInvoker? _invoker;
 
     private PomeloTestClient()
     {
@@ -32,17 +35,40 @@ public sealed class PomeloTestClient : IAsyncDisposable
 
     public bool Kicked { get; private set; }
 
-    public static async Task<PomeloTestClient> ConnectAsync(int port, string certificatePath, bool handshake = true)
+    /// <param name="socketReceiveBufferBytes">
+    /// A small kernel receive buffer for the socket, so that a client which stops reading stalls the server's
+    /// sends after little data (loopback buffers otherwise grow to tens of megabytes).
+    /// </param>
+    public static async Task<PomeloTestClient> ConnectAsync(int port, string certificatePath, bool handshake = true, int? socketReceiveBufferBytes = null)
     {
         var client = new PomeloTestClient();
         using var pinned = X509Certificate2.CreateFromPem(File.ReadAllText(certificatePath));
-        client._socket.Options.RemoteCertificateValidationCallback = (_, certificate, _, _) =>
+        RemoteCertificateValidationCallback isPinned = (_, certificate, _, _) =>
             certificate is not null && certificate.GetRawCertData().AsSpan().SequenceEqual(pinned.RawData);
         using var timeout = new CancellationTokenSource(Patience);
-        await client._socket.ConnectAsync(new Uri($"wss://127.0.0.1:{port}/"), timeout.Token);
+        var uri = new Uri($"wss://127.0.0.1:{port}/");
+        if (socketReceiveBufferBytes is { } size)
+        {
+            var handler = new SocketsHttpHandler { ConnectCallback = (context, cancellation) => ConnectSmallBufferAsync(context, size, cancellation) };
+            handler.SslOptions.RemoteCertificateValidationCallback = isPinned;
+            client._invoker = new HttpMessageInvoker(handler);
+            await client._socket.ConnectAsync(uri, client._invoker, timeout.Token);
+        }
+        else
+        {
+            client._socket.Options.RemoteCertificateValidationCallback = isPinned;
+            await client._socket.ConnectAsync(uri, timeout.Token);
+        }
         if (handshake)
             await client.HandshakeAsync();
         return client;
+    }
+
+    private static async ValueTask<Stream> ConnectSmallBufferAsync(SocketsHttpConnectionContext context, int receiveBufferBytes, CancellationToken cancellation)
+    {
+        var socket = new Socket(SocketType.Stream, ProtocolType.Tcp) { NoDelay = true, ReceiveBufferSize = receiveBufferBytes };
+        await socket.ConnectAsync(context.DnsEndPoint, cancellation);
+        return new NetworkStream(socket, ownsSocket: true);
     }
 
     public async Task HandshakeAsync()
@@ -61,6 +87,10 @@ public sealed class PomeloTestClient : IAsyncDisposable
         await SendPackageAsync(PackageType.PKG_DATA, _protocol.Encode(route, id, body ?? new JSONObject()));
         return await ReceiveResponseAsync(id);
     }
+
+    /// <summary>Sends a request and does not wait for its answer (a client that does not read).</summary>
+    public Task SendRequestAsync(string route, JSONNode body) =>
+        SendPackageAsync(PackageType.PKG_DATA, _protocol.Encode(route, ++_reqId, body));
 
     /// <summary>Sends a request whose body is the given bytes as they are (broken JSON and the like).</summary>
     public async Task<JSONNode> RequestRawAsync(string route, byte[] body)
@@ -165,5 +195,6 @@ public sealed class PomeloTestClient : IAsyncDisposable
             }
         }
         _socket.Dispose();
+        _invoker?.Dispose();
     }
 }
