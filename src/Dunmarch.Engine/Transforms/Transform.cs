@@ -24,6 +24,9 @@ public partial class Transform
     /// <summary>The parent node's transform, or null at a scene root.</summary>
     public Transform? Parent => _node?.Parent?.Transform;
 
+    /// <summary>True for a transform on no node, or on a destroyed one (tweens on it die).</summary>
+    internal bool IsDetachedOrDestroyed => _node is null || _node.IsDestroyed;
+
     public Vector3 LocalPosition
     {
         get => _localPosition;

@@ -3,7 +3,7 @@ namespace Dunmarch.Battle;
 /// <summary>The battlefield: the unit groups placed on each side.</summary>
 /// <remarks>TODO: keeps only the home side's groups and places no units; the away side, the units and the battle itself are not modelled yet.</remarks>
 #pragma warning disable IDE1006 // the battle's own field names
-public partial class BattleFieldManager
+public class BattleFieldManager
 {
     public static BattleFieldManager? Instance { get; set; }
 
@@ -27,4 +27,8 @@ public partial class BattleFieldManager
         foreach (var group in homeUnitGroups.ToArray())
             RemoveUnitGroup(group, calledOnClear: true);
     }
+
+    /// <summary>The summed power of the home side's placed unit groups.</summary>
+    // TODO: always 0: unit groups carry no power yet; sum the placed home groups' power once they do.
+    public ulong GetHomePower() => 0;
 }

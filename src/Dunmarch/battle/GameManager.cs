@@ -1,11 +1,12 @@
 using System.Collections;
 using Dunmarch.Engine.Core;
 using Dunmarch.Engine.Routines;
+using Dunmarch.Features.World.PVE;
 
 namespace Dunmarch.Battle;
 
 /// <summary>The battle session of the main scene; its object also hosts the model's routines.</summary>
-/// <remarks>TODO: keeps only the active placement and hosts routines; starting, running and ending a battle (game type, selected mission, the battle events) is not written yet.</remarks>
+/// <remarks>TODO: keeps only the active placement, the battle kind and the chosen mission, and hosts routines; starting, running and ending a battle and the battle events are not written yet.</remarks>
 #pragma warning disable IDE1006 // the battle session's own field names
 public partial class GameManager : Behaviour
 {
@@ -14,6 +15,12 @@ public partial class GameManager : Behaviour
 
     /// <summary>The name of the player's active placement.</summary>
     public string _activePlacementName { get; set; } = "";
+
+    /// <summary>The kind of the battle being prepared or played; a forfeit goes to this kind's route.</summary>
+    public GameType GameType { get; set; } = GameType.Pvp;
+
+    /// <summary>The campaign mission chosen for the next battle, or none.</summary>
+    public Mission? SelectedPveMission { get; set; }
 
     protected override void OnCreated()
     {

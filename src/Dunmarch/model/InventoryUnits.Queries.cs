@@ -64,6 +64,14 @@ public sealed partial class InventoryUnits
 
     internal InternalUnit? GetUnit(int id) => _unitCache.Get(id);
 
+    public bool CanMergeUpgrade(int id) => _mergeCache.CanMergeUpgrade(id);
+
+    public bool IsMergeUpgradable(int id) => _mergeCache.IsMergeUpgradable(id);
+
+    public bool IsMergeCompatible(int id1, int id2) => _mergeCache.IsCompatible(id1, id2);
+
+    public bool HasMergableUnits() => _mergeCache.HasMergable();
+
     private List<int> IdsWhere(Func<InternalUnit, bool> predicate)
         => _units.Entries().Where(entry => predicate(entry.Value)).Select(entry => entry.Key).ToList();
 }

@@ -40,6 +40,9 @@ public sealed partial class PlayerProfile
 
     public CampaignProgress CampaignProgress { get; set; } = new();
 
+    /// <summary>The player's elemental tower progress; replaced whole by every tower progress reply.</summary>
+    public TowersProgress TowersProgress { get; set; } = new();
+
     public TutorialProgress TutorialProgress { get; set; } = new();
 
     public PlayerVip? Vip { get; private set; }
