@@ -15,7 +15,10 @@ public static class Program
         var environment = ApplicationEnvironment.Instance;
         var serverFolder = Path.Combine(engine.Settings.PersistentDataPath, "LocalServer");
         using var localServer = LocalServerProcess.EnsureRunning(environment.ActiveZoltServer, BackendEnvironment.DefaultGatePort, serverFolder, Console.Out);
-        using var host = new DesktopHost(Options(), _ => GameBoot.Start(localServer));
+        using var host = new DesktopHost(Options(), _ => new Node("Game").AddComponent(new DunmarchGame
+        {
+            PinnedCertificatePath = localServer?.CertificatePath,
+        }));
         host.Run();
         return host.ExitCode ?? 0;
     }

@@ -1,3 +1,4 @@
+using Dunmarch.Core;
 namespace Dunmarch.Battle;
 
 /// <summary>The battlefield: the unit groups placed on each side.</summary>
@@ -5,7 +6,11 @@ namespace Dunmarch.Battle;
 #pragma warning disable IDE1006 // the battle's own field names
 public class BattleFieldManager
 {
-    public static BattleFieldManager? Instance { get; set; }
+    public static BattleFieldManager? Instance
+    {
+        get => GameState.Current.BattleFieldManager.Instance;
+        set => GameState.Current.BattleFieldManager.Instance = value;
+    }
 
     public List<UnitGroup> homeUnitGroups { get; } = [];
 

@@ -1,3 +1,4 @@
+using Dunmarch.Core;
 using System.Collections;
 using Dunmarch.Engine.Core;
 using Dunmarch.Engine.Routines;
@@ -11,7 +12,11 @@ namespace Dunmarch.Battle;
 public partial class GameManager : Behaviour
 {
     /// <summary>None until the battle session object of the main scene exists.</summary>
-    public static GameManager? Instance { get; private set; }
+    public static GameManager? Instance
+    {
+        get => GameState.Current.GameManager.Instance;
+        private set => GameState.Current.GameManager.Instance = value;
+    }
 
     /// <summary>The name of the player's active placement.</summary>
     public string _activePlacementName { get; set; } = "";
@@ -45,8 +50,6 @@ public partial class GameManager : Behaviour
             _objectRoutines[key] = started;
         return started;
     }
-
-    internal static void ResetForTests() => Instance = null;
 
     protected override void OnDestroyed()
     {

@@ -1,3 +1,4 @@
+using Dunmarch.Core;
 using Dunmarch.Features.Pvp;
 using Dunmarch.Model;
 
@@ -9,8 +10,16 @@ public sealed record SeasonEndResult(bool LeagueChanged, League.Rank OldLeague, 
     ReceivedRewards? SeasonRewards)
 {
     /// <summary>The last season that ended, none before one ended in this run.</summary>
-    public static SeasonEndResult? Current { get; set; }
+    public static SeasonEndResult? Current
+    {
+        get => GameState.Current.SeasonEndResult.Current;
+        set => GameState.Current.SeasonEndResult.Current = value;
+    }
 
     /// <summary>Whether the season change was found by the player download at login (the season-end screen opens then).</summary>
-    public static bool InitialLoadSeason { get; set; }
+    public static bool InitialLoadSeason
+    {
+        get => GameState.Current.SeasonEndResult.InitialLoadSeason;
+        set => GameState.Current.SeasonEndResult.InitialLoadSeason = value;
+    }
 }

@@ -5,8 +5,16 @@ namespace Dunmarch.Core;
 public sealed class AddressablesManager : Manager<AddressablesManager>
 {
     /// <summary>Downloaded bytes per second of the current font attempt.</summary>
-    public static int BytesPerSecond { get; set; }
+    public static int BytesPerSecond
+    {
+        get => GameState.Current.AddressablesManager.BytesPerSecond;
+        set => GameState.Current.AddressablesManager.BytesPerSecond = value;
+    }
 
     /// <summary>Downloaded over total bytes of the current font attempt, 0 to 1; 0 when the total is 0.</summary>
-    public static float DownloadProgress { get; set; }
+    public static float DownloadProgress
+    {
+        get => GameState.Current.AddressablesManager.DownloadProgress;
+        set => GameState.Current.AddressablesManager.DownloadProgress = value;
+    }
 }

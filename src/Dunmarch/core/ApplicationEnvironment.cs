@@ -15,6 +15,8 @@ namespace Dunmarch.Core;
 /// </remarks>
 public sealed class ApplicationEnvironment
 {
+    private static GameState.ApplicationEnvironmentStatics Statics => GameState.Current.ApplicationEnvironment;
+
     public const string SettingsAssetName = "DunmarchSettings";
     public const string SettingsAssetPath = "/Resources";
     public const string SettingsAssetExtension = ".asset";
@@ -35,8 +37,6 @@ public sealed class ApplicationEnvironment
     /// <summary>Placeholder store page of the client; a deployment sets its own in the settings resource.</summary>
     public const string DefaultUpdateLink = "https://dunmarch.invalid/update";
 
-    private static ApplicationEnvironment? _instance;
-
     private string _stagingZoltServer = DefaultStagingZoltServer;
     private string _productionZoltServer = DefaultProductionZoltServer;
     private string _versionName = string.Empty;
@@ -47,10 +47,14 @@ public sealed class ApplicationEnvironment
     private string _updateLink = DefaultUpdateLink;
 
     /// <summary>Reads the settings resource's text by name; by default "name.json" in the content folder.</summary>
-    public static Func<string, string?> ResourceLoader { get; set; } = ReadContentFile;
+    public static Func<string, string?> ResourceLoader
+    {
+        get => Statics.ResourceLoader;
+        set => Statics.ResourceLoader = value;
+    }
 
     /// <summary>The loaded settings, or an empty asset (staging gate, no version) when the resource is missing.</summary>
-    public static ApplicationEnvironment Instance => _instance ??= Load() ?? new ApplicationEnvironment();
+    public static ApplicationEnvironment Instance => Statics.Instance ??= Load() ?? new ApplicationEnvironment();
 
     /// <summary>The client is always interactive; headless branches are never taken.</summary>
     public bool IsHeadless => false;
@@ -124,7 +128,7 @@ public sealed class ApplicationEnvironment
     }
 
     /// <summary>Forgets the loaded asset, so the next <see cref="Instance"/> loads again.</summary>
-    public static void ResetInstance() => _instance = null;
+    public static void ResetInstance() => Statics.Instance = null;
 
     /// <summary>A hook for the content editor; nothing to do in the client.</summary>
     public void DirtyEditor()
@@ -139,7 +143,7 @@ public sealed class ApplicationEnvironment
         return hosts.Length > 0 ? hosts : null;
     }
 
-    private static string? ReadContentFile(string name) => EngineState.Current.Content.ReadText(name + ".json");
+    internal static string? ReadContentFile(string name) => EngineState.Current.Content.ReadText(name + ".json");
 
     private static string NonEmpty(string? value, string fallback) => string.IsNullOrWhiteSpace(value) ? fallback : value;
 }

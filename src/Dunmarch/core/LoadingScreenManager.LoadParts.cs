@@ -34,14 +34,11 @@ public sealed partial class LoadingScreenManager
         ["BootcampQuestsData"] = 15, ["PlayerCampaignDifficulties"] = 5, ["MainScene"] = 100,
     };
 
-    private static int _TotalLoadWeight = SumOfWeights();
-    private static List<string> _loadedParts = [];
-
     /// <summary>The sum of every part's weight, taken when the loading screen is enabled.</summary>
-    public static int TotalLoadWeight => _TotalLoadWeight;
+    public static int TotalLoadWeight => Statics.TotalLoadWeight;
 
     /// <summary>The parts reported as loaded so far, in order (the font part once per report).</summary>
-    public static IReadOnlyList<string> LoadedParts => _loadedParts;
+    public static IReadOnlyList<string> LoadedParts => Statics.LoadedParts;
 
     /// <summary>What one font report weighs: the font part's weight over <see cref="TotalFontLoadParts"/>, rounded (13).</summary>
     public static int FontReportWeight =>
@@ -49,9 +46,9 @@ public sealed partial class LoadingScreenManager
 
     private static void ResetLoadWeights()
     {
-        _loadedParts = [];
-        _TotalLoadWeight = SumOfWeights();
+        Statics.LoadedParts = [];
+        Statics.TotalLoadWeight = SumOfWeights();
     }
 
-    private static int SumOfWeights() => LoadParts.Values.Sum();
+    internal static int SumOfWeights() => LoadParts.Values.Sum();
 }

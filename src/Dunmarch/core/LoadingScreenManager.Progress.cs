@@ -58,9 +58,9 @@ public sealed partial class LoadingScreenManager
             return;
         }
         var isFonts = partName == FontsPart;
-        if (!isFonts && _loadedParts.Contains(partName))
+        if (!isFonts && Statics.LoadedParts.Contains(partName))
             return;
-        _loadedParts.Add(partName);
+        Statics.LoadedParts.Add(partName);
         if (isFonts)
         {
             weight = FontReportWeight;
@@ -72,14 +72,14 @@ public sealed partial class LoadingScreenManager
     /// <summary>Clears the reported parts and the shown progress, and stops the bar, before another font attempt.</summary>
     public static void ResetProgress()
     {
-        _loadedParts.Clear();
+        Statics.LoadedParts.Clear();
         Instance?.ResetShownProgress();
     }
 
     /// <summary>Queues the weight's share of the total, in percent; <paramref name="isCounted"/> is not used.</summary>
     public void AddProgress(int partWeight, bool isCounted)
     {
-        _progressQueue += partWeight / (float)_TotalLoadWeight * 100f;
+        _progressQueue += partWeight / (float)Statics.TotalLoadWeight * 100f;
     }
 
     /// <summary>The end of loading: the bar stops at 100 %.</summary>

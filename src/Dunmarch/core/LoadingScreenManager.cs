@@ -10,16 +10,16 @@ namespace Dunmarch.Core;
 /// </summary>
 public sealed partial class LoadingScreenManager : Behaviour
 {
-    private static LoadingScreenManager? _instance;
-
     /// <summary>The loading screen, or null before it exists (and after it is gone).</summary>
-    public static LoadingScreenManager? Instance => _instance.Exists() ? _instance : null;
+    public static LoadingScreenManager? Instance => Statics.Instance.Exists() ? Statics.Instance : null;
+
+    private static GameState.LoadingScreenManagerStatics Statics => GameState.Current.LoadingScreenManager;
 
     /// <summary>The totals and the reported parts start afresh before the screen's first frame.</summary>
     protected override void OnEnabled()
     {
         ResetLoadWeights();
-        _instance = this;
+        Statics.Instance = this;
     }
 
     protected override void OnStarted() => ShowProgress(0f);

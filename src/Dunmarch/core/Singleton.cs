@@ -6,10 +6,11 @@ namespace Dunmarch.Core;
 public abstract class Singleton : Behaviour
 {
     /// <summary>True once the application quits; from then on no singleton instance is handed out.</summary>
-    public static bool Quitting { get; private set; }
-
-    /// <summary>Forgets a quit; for tests that start a fresh engine.</summary>
-    internal static void ResetQuitting() => Quitting = false;
+    public static bool Quitting
+    {
+        get => GameState.Current.Singleton.Quitting;
+        private set => GameState.Current.Singleton.Quitting = value;
+    }
 
     protected override void OnApplicationQuit() => Quitting = true;
 }

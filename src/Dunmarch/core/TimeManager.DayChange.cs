@@ -11,7 +11,11 @@ public sealed partial class TimeManager
     /// Raised on the main thread a little after every midnight of universal time on the server
     /// clock (at 00:00:01). Handlers may be added and removed from any thread.
     /// </summary>
-    public static event Action? DayChanged;
+    public static event Action? DayChanged
+    {
+        add => GameState.Subscribe(ref Statics.DayChanged, value);
+        remove => GameState.Unsubscribe(ref Statics.DayChanged, value);
+    }
 
     /// <summary>Whether a day-change wait is armed.</summary>
     public bool IsDayChangeArmed => _dayChangeRoutine is not null;
@@ -28,14 +32,11 @@ public sealed partial class TimeManager
         _dayChangeRoutine = StartRoutine(DayChangeRoutine(GetDayChangeDelay(CurrentServerDateTime)));
     }
 
-    /// <summary>Forgets every handler of <see cref="DayChanged"/>; for tests.</summary>
-    internal static void ResetDayChanged() => DayChanged = null;
-
     private IEnumerator DayChangeRoutine(TimeSpan wait)
     {
         // Real time: the battle's speed must not move midnight.
         yield return Wait.RealSeconds((float)wait.TotalSeconds);
-        DayChanged?.Invoke();
+        Statics.DayChanged?.Invoke();
         _dayChangeRoutine = null;
         SetDayChangeEvent();
     }

@@ -5,19 +5,25 @@ namespace Dunmarch.Core;
 
 public sealed partial class TimeManager
 {
-    private static TimeQueryChain? _chain;
-
     /// <summary>
     /// Asks one host for the clock offset; throws when the host gives no usable answer. Tests
     /// replace it; by default an NTP query on port 123 with the given time-out.
     /// </summary>
-    internal static Func<string, TimeSpan, CancellationToken, Task<TimeSpan>> TimeQuery { get; set; } = QueryNtp;
+    internal static Func<string, TimeSpan, CancellationToken, Task<TimeSpan>> TimeQuery
+    {
+        get => Statics.TimeQuery;
+        set => Statics.TimeQuery = value;
+    }
 
     /// <summary>Waits between failed attempts; tests replace it.</summary>
-    internal static Func<TimeSpan, CancellationToken, Task> RetryWait { get; set; } = Task.Delay;
+    internal static Func<TimeSpan, CancellationToken, Task> RetryWait
+    {
+        get => Statics.RetryWait;
+        set => Statics.RetryWait = value;
+    }
 
     /// <summary>The running query chain, for tests that wait for it.</summary>
-    internal static TimeQueryChain? QueryChain => _chain;
+    internal static TimeQueryChain? QueryChain => Statics.Chain;
 
     /// <summary>Starts the first network time query; the application root calls it once at start.</summary>
     public void Init() => StartTimeQuery();
@@ -32,17 +38,15 @@ public sealed partial class TimeManager
     internal static void StartTimeQuery()
     {
         ServerTimeInitialized = false;
-        _chain ??= CreateChain();
-        _chain.Start();
+        Statics.Chain ??= CreateChain();
+        Statics.Chain.Start();
     }
 
-    /// <summary>Forgets the query chain and the clock's state; for tests.</summary>
+    /// <summary>Stops the running query chain and puts the clock back to its start state.</summary>
     internal static void ResetQueries()
     {
-        _chain?.Stop();
-        _chain = null;
-        TimeQuery = QueryNtp;
-        RetryWait = Task.Delay;
+        Statics.Chain?.Stop();
+        Statics.Chain = null;
         ResetClock();
     }
 
@@ -68,7 +72,7 @@ public sealed partial class TimeManager
         Debug.Log("TimeManager: Initialized!");
     }
 
-    private static Task<TimeSpan> QueryNtp(string host, TimeSpan timeout, CancellationToken cancellation)
+    internal static Task<TimeSpan> QueryNtp(string host, TimeSpan timeout, CancellationToken cancellation)
     {
         var result = new NtpClient(timeout).Query(host);
         return result.Succeeded

@@ -16,8 +16,8 @@ namespace Dunmarch.Core;
 public sealed partial class TimeManager : Manager<TimeManager>
 {
     private static readonly DateTime _origin = new(1970, 1, 1, 0, 0, 0, DateTimeKind.Utc);
-    private static long _offsetTicks;
-    private static volatile bool _serverTimeInitialized;
+
+    private static GameState.TimeManagerStatics Statics => GameState.Current.TimeManager;
 
     /// <summary>The servers asked for the time, one picked at random per attempt; from the environment settings.</summary>
     public static IReadOnlyList<string> ntpServers => ApplicationEnvironment.Instance.NtpServers;
@@ -25,15 +25,15 @@ public sealed partial class TimeManager : Manager<TimeManager>
     /// <summary>The correction of the last successful query; zero before the first one.</summary>
     public static TimeSpan Offset
     {
-        get => TimeSpan.FromTicks(Interlocked.Read(ref _offsetTicks));
-        internal set => Interlocked.Exchange(ref _offsetTicks, value.Ticks);
+        get => TimeSpan.FromTicks(Interlocked.Read(ref Statics.OffsetTicks));
+        internal set => Interlocked.Exchange(ref Statics.OffsetTicks, value.Ticks);
     }
 
     /// <summary>True from a successful query until the next query begins.</summary>
     public static bool ServerTimeInitialized
     {
-        get => _serverTimeInitialized;
-        internal set => _serverTimeInitialized = value;
+        get => Statics.ServerTimeInitialized;
+        internal set => Statics.ServerTimeInitialized = value;
     }
 
     /// <summary>The current server date and time, universal: the device's universal time plus <see cref="Offset"/>.</summary>

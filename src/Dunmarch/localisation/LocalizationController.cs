@@ -7,7 +7,11 @@ namespace Dunmarch.Localisation;
 public sealed class LocalizationController : Manager<LocalizationController>
 {
     /// <summary>True once the first attempt to bring the table up to date has ended, whether it succeeded or not.</summary>
-    public static bool Initialized { get; internal set; }
+    public static bool Initialized
+    {
+        get => GameState.Current.LocalizationController.Initialized;
+        internal set => GameState.Current.LocalizationController.Initialized = value;
+    }
 
     /// <summary>Brings the table up to date; without a download this ends the attempt at once.</summary>
     public void UpdateLocalization()

@@ -1,3 +1,4 @@
+using Dunmarch.Core;
 namespace Dunmarch.Localisation;
 
 /// <summary>
@@ -17,47 +18,51 @@ public static class LocalizationManager
     /// <summary>The mark a translator writes for a text that is empty on purpose.</summary>
     public const string EmptyTextMark = "---";
 
-    private static readonly List<LocalizationTable> _tables = [];
-    private static string _currentLanguage = string.Empty;
+    private static GameState.LocalizationManagerStatics Statics => GameState.Current.LocalizationManager;
+
 
     /// <summary>Raised after <see cref="CurrentLanguage"/> changed, so labels can re-read their terms.</summary>
-    public static event Action? LanguageChanged;
+    public static event Action? LanguageChanged
+    {
+        add => GameState.Subscribe(ref Statics.LanguageChanged, value);
+        remove => GameState.Unsubscribe(ref Statics.LanguageChanged, value);
+    }
 
     /// <summary>Name of the chosen language, for example "English".</summary>
     public static string CurrentLanguage
     {
-        get => _currentLanguage;
+        get => Statics.CurrentLanguage;
         set
         {
             var language = value ?? string.Empty;
-            if (language == _currentLanguage)
+            if (language == Statics.CurrentLanguage)
                 return;
-            _currentLanguage = language;
-            LanguageChanged?.Invoke();
+            Statics.CurrentLanguage = language;
+            Statics.LanguageChanged?.Invoke();
         }
     }
 
     /// <summary>Code of the chosen language ("en", "pt-BR"), or empty when no table knows it.</summary>
-    public static string CurrentLanguageCode => GetLanguageCode(_currentLanguage);
+    public static string CurrentLanguageCode => GetLanguageCode(Statics.CurrentLanguage);
 
     /// <summary>The tables consulted by the lookup, oldest first.</summary>
-    public static IReadOnlyList<LocalizationTable> Tables => _tables;
+    public static IReadOnlyList<LocalizationTable> Tables => Statics.Tables;
 
     public static void AddTable(LocalizationTable table)
     {
         ArgumentNullException.ThrowIfNull(table);
-        if (!_tables.Contains(table))
-            _tables.Add(table);
+        if (!Statics.Tables.Contains(table))
+            Statics.Tables.Add(table);
     }
 
-    public static void RemoveTable(LocalizationTable table) => _tables.Remove(table);
+    public static void RemoveTable(LocalizationTable table) => Statics.Tables.Remove(table);
 
     /// <summary>Forgets every table and the chosen language; for tests and a full reload.</summary>
     public static void Reset()
     {
-        _tables.Clear();
-        _currentLanguage = string.Empty;
-        LanguageChanged = null;
+        Statics.Tables.Clear();
+        Statics.CurrentLanguage = string.Empty;
+        Statics.LanguageChanged = null;
     }
 
     /// <summary>The lookup every fixed-term accessor makes: current language, texts as the table holds them.</summary>
@@ -81,10 +86,10 @@ public static class LocalizationManager
     {
         if (string.IsNullOrEmpty(term))
             return null;
-        var language = string.IsNullOrEmpty(overrideLanguage) ? _currentLanguage : overrideLanguage;
-        for (var i = _tables.Count - 1; i >= 0; i--)
+        var language = string.IsNullOrEmpty(overrideLanguage) ? Statics.CurrentLanguage : overrideLanguage;
+        for (var i = Statics.Tables.Count - 1; i >= 0; i--)
         {
-            var text = _tables[i].GetText(term, language);
+            var text = Statics.Tables[i].GetText(term, language);
             if (text is null)
                 continue;
             return text == EmptyTextMark ? string.Empty : text;
@@ -93,13 +98,13 @@ public static class LocalizationManager
     }
 
     /// <summary>Whether any table holds <paramref name="term"/>, with or without a text.</summary>
-    public static bool HasTerm(string term) => _tables.Any(t => t.HasTerm(term));
+    public static bool HasTerm(string term) => Statics.Tables.Any(t => t.HasTerm(term));
 
     private static string GetLanguageCode(string language)
     {
-        for (var i = _tables.Count - 1; i >= 0; i--)
+        for (var i = Statics.Tables.Count - 1; i >= 0; i--)
         {
-            var code = _tables[i].GetLanguageCode(language);
+            var code = Statics.Tables[i].GetLanguageCode(language);
             if (code is not null)
                 return code;
         }

@@ -1,3 +1,4 @@
+using Dunmarch.Core;
 namespace Dunmarch.Model;
 
 /// <summary>
@@ -6,6 +7,8 @@ namespace Dunmarch.Model;
 /// </summary>
 public sealed class InventoryEquipment
 {
+    private static GameState.InventoryEquipmentStatics Statics => GameState.Current.InventoryEquipment;
+
     public delegate void NewItemsAction((int Id, EquipmentItem Item, int CountChange)[] items);
 
     public delegate void UpdatedItemsAction((int Id, EquipmentItem Item)[] items);
@@ -16,9 +19,17 @@ public sealed class InventoryEquipment
     private bool _newItemsBatchRunning;
     private bool _updatedItemsBatchRunning;
 
-    public static event NewItemsAction? NewItems;
+    public static event NewItemsAction? NewItems
+    {
+        add => GameState.Subscribe(ref Statics.NewItems, value);
+        remove => GameState.Unsubscribe(ref Statics.NewItems, value);
+    }
 
-    public static event UpdatedItemsAction? UpdatedItems;
+    public static event UpdatedItemsAction? UpdatedItems
+    {
+        add => GameState.Subscribe(ref Statics.UpdatedItems, value);
+        remove => GameState.Unsubscribe(ref Statics.UpdatedItems, value);
+    }
 
     public void UpdateEquipment(Dictionary<int, EquipmentItem> equipment)
         => _equipment = equipment ?? throw new ArgumentNullException(nameof(equipment));
@@ -90,7 +101,7 @@ public sealed class InventoryEquipment
         var batch = _newItems.ToArray();
         _newItems.Clear();
         _newItemsBatchRunning = false;
-        NewItems?.Invoke(batch);
+        Statics.NewItems?.Invoke(batch);
     }
 
     private void FlushUpdatedItems()
@@ -98,6 +109,6 @@ public sealed class InventoryEquipment
         var batch = _updatedItems.ToArray();
         _updatedItems.Clear();
         _updatedItemsBatchRunning = false;
-        UpdatedItems?.Invoke(batch);
+        Statics.UpdatedItems?.Invoke(batch);
     }
 }

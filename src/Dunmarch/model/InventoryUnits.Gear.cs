@@ -11,7 +11,7 @@ public sealed partial class InventoryUnits
         if (unit is null)
             return;
         unit.Equipment.Equip(itemId, EquipmentOfPlayer());
-        OnUnitEquipmentChanged?.Invoke(unitId);
+        Statics.OnUnitEquipmentChanged?.Invoke(unitId);
     }
 
     public void UnEquip(int unitId, int itemId)
@@ -20,7 +20,7 @@ public sealed partial class InventoryUnits
         if (unit is null)
             return;
         unit.Equipment.UnEquip(itemId);
-        OnUnitEquipmentChanged?.Invoke(unitId);
+        Statics.OnUnitEquipmentChanged?.Invoke(unitId);
     }
 
     /// <summary>Takes everything off the hero, removing it from the wearers of each item.</summary>
@@ -30,10 +30,10 @@ public sealed partial class InventoryUnits
         if (unit is null)
             return;
         unit.Equipment.UnEquipAll(unitId);
-        OnUnitEquipmentChanged?.Invoke(unitId);
+        Statics.OnUnitEquipmentChanged?.Invoke(unitId);
     }
 
-    public static void NotifyEquipmentChange(int unitId) => OnUnitEquipmentChanged?.Invoke(unitId);
+    public static void NotifyEquipmentChange(int unitId) => Statics.OnUnitEquipmentChanged?.Invoke(unitId);
 
     /// <summary>Records a worn item without checks or events (while the gear download is applied).</summary>
     public void InitializeNewEquipmentItemOnUnit(int unitId, int itemId, EquipmentItem item)

@@ -17,7 +17,7 @@ public sealed partial class InventoryUnits
         var group = field.PlaceUnitGroup(BattleSide.HOME, id, unit.Type, unit.Rarity, unit.Level, formation, position,
             ignorePlayerInventory: false, equipmentItems: null);
         SetUpgradablePlacedUnitsDirty();
-        OnUnitGroupPlaced?.Invoke(id);
+        Statics.OnUnitGroupPlaced?.Invoke(id);
         return group;
     }
 

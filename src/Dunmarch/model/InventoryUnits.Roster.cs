@@ -32,7 +32,7 @@ public sealed partial class InventoryUnits
             QueueOrOpenNewUnitPopup(type, rarity);
         _units.TryAdd(id, new InternalUnit(type, rarity, level, configData));
         _mergeCache.SetDirty();
-        OnUnitAdded?.Invoke(id);
+        Statics.OnUnitAdded?.Invoke(id);
     }
 
     /// <summary>Applies the server's new values to a hero; a changed type is reported and ignored.</summary>
@@ -49,14 +49,14 @@ public sealed partial class InventoryUnits
             unit.SetRarity(rarity);
             MarkLevelsDirty();
             _mergeCache.SetDirty();
-            OnUnitRarityIncreased?.Invoke(id, rarity);
+            Statics.OnUnitRarityIncreased?.Invoke(id, rarity);
             ModelLog.Info(string.Format(CultureInfo.InvariantCulture, "Inventory Units: Increase rarity, id: {0} to rarity {1}", id, rarity));
         }
         if (level != unit.Level)
         {
             unit.SetLevel(level);
             MarkLevelsDirty();
-            OnUnitLeveledUp?.Invoke(id, level);
+            Statics.OnUnitLeveledUp?.Invoke(id, level);
             ModelLog.Info(string.Format(CultureInfo.InvariantCulture, "Inventory Units: Level up unit, id: {0} to level: {1}", id, level));
         }
     }
@@ -70,7 +70,7 @@ public sealed partial class InventoryUnits
         _unitCache.Forget(id);
         MarkLevelsDirty();
         _mergeCache.SetDirty();
-        OnUnitRemoved?.Invoke(id);
+        Statics.OnUnitRemoved?.Invoke(id);
         Player.Placements?.RemoveUnitFromPlacements(id, save: false);
     }
 
@@ -81,7 +81,7 @@ public sealed partial class InventoryUnits
         ModelLog.Info("Inventory Units: Merge, ids: " + string.Join(", ", ids));
         _mergeCache.SetDirty();
         if (ids.Count > 0)
-            OnUnitMerged?.Invoke(ids[0]);
+            Statics.OnUnitMerged?.Invoke(ids[0]);
     }
 
     /// <summary>Applies a parsed units node: removals, then additions, then updates.</summary>

@@ -1,3 +1,4 @@
+using Dunmarch.Core;
 using System.Globalization;
 using Dunmarch.Backend.Config;
 using Dunmarch.UI;
@@ -19,6 +20,8 @@ namespace Dunmarch.Model;
 /// </remarks>
 public sealed partial class InventoryUnits
 {
+    private static GameState.InventoryUnitsStatics Statics => GameState.Current.InventoryUnits;
+
     public delegate void UnitAction(int id);
 
     public delegate void UnitLevelAction(int id, int level);
@@ -45,22 +48,54 @@ public sealed partial class InventoryUnits
         _listensToViews = true;
     }
 
-    public static event UnitAction? OnUnitAdded;
+    public static event UnitAction? OnUnitAdded
+    {
+        add => GameState.Subscribe(ref Statics.OnUnitAdded, value);
+        remove => GameState.Unsubscribe(ref Statics.OnUnitAdded, value);
+    }
 
-    public static event UnitAction? OnUnitRemoved;
+    public static event UnitAction? OnUnitRemoved
+    {
+        add => GameState.Subscribe(ref Statics.OnUnitRemoved, value);
+        remove => GameState.Unsubscribe(ref Statics.OnUnitRemoved, value);
+    }
 
-    public static event UnitAction? OnUnitMerged;
+    public static event UnitAction? OnUnitMerged
+    {
+        add => GameState.Subscribe(ref Statics.OnUnitMerged, value);
+        remove => GameState.Unsubscribe(ref Statics.OnUnitMerged, value);
+    }
 
-    public static event UnitAction? OnUnitGroupPlaced;
+    public static event UnitAction? OnUnitGroupPlaced
+    {
+        add => GameState.Subscribe(ref Statics.OnUnitGroupPlaced, value);
+        remove => GameState.Unsubscribe(ref Statics.OnUnitGroupPlaced, value);
+    }
 
-    public static event UnitLevelAction? OnUnitLeveledUp;
+    public static event UnitLevelAction? OnUnitLeveledUp
+    {
+        add => GameState.Subscribe(ref Statics.OnUnitLeveledUp, value);
+        remove => GameState.Unsubscribe(ref Statics.OnUnitLeveledUp, value);
+    }
 
-    public static event UnitRarityAction? OnUnitRarityIncreased;
+    public static event UnitRarityAction? OnUnitRarityIncreased
+    {
+        add => GameState.Subscribe(ref Statics.OnUnitRarityIncreased, value);
+        remove => GameState.Unsubscribe(ref Statics.OnUnitRarityIncreased, value);
+    }
 
-    public static event UnitAction? OnUnitEquipmentChanged;
+    public static event UnitAction? OnUnitEquipmentChanged
+    {
+        add => GameState.Subscribe(ref Statics.OnUnitEquipmentChanged, value);
+        remove => GameState.Unsubscribe(ref Statics.OnUnitEquipmentChanged, value);
+    }
 
     /// <summary>Raised when a hero was reset to its first level.</summary>
-    public static event UnitAction? OnUnitReset;
+    public static event UnitAction? OnUnitReset
+    {
+        add => GameState.Subscribe(ref Statics.OnUnitReset, value);
+        remove => GameState.Unsubscribe(ref Statics.OnUnitReset, value);
+    }
 
     public PlayerInventory? PlayerInventory => _playerInventory;
 
@@ -78,7 +113,7 @@ public sealed partial class InventoryUnits
     }
 
     /// <summary>Announces that a hero was reset to its first level (the reset reply calls it after applying the units).</summary>
-    public static void NotifyUnitReset(int id) => OnUnitReset?.Invoke(id);
+    public static void NotifyUnitReset(int id) => Statics.OnUnitReset?.Invoke(id);
 
     /// <summary>Lets go of the view-closed event; a released registry opens no more popups.</summary>
     internal void Release()

@@ -9,7 +9,11 @@ namespace Dunmarch.Model;
 internal static class ModelLog
 {
     /// <summary>Receives (message, isError) for every line; tests install a recorder.</summary>
-    internal static Action<string, bool>? Sink { get; set; }
+    internal static Action<string, bool>? Sink
+    {
+        get => GameState.Current.ModelLogSink;
+        set => GameState.Current.ModelLogSink = value;
+    }
 
     public static void Info(string message)
     {

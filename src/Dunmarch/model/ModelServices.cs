@@ -13,17 +13,37 @@ namespace Dunmarch.Model;
 // TODO: HeadlessSource answers false on its own; read it from ApplicationEnvironment.IsHeadless once a headless run sets that.
 internal static class ModelServices
 {
-    public static Func<ConfigData?> ConfigSource { get; set; } = () => App.ConfigData;
+    public static Func<ConfigData?> ConfigSource
+    {
+        get => Sources.Config;
+        set => Sources.Config = value;
+    }
 
-    public static Func<DateTime> ServerNowSource { get; set; } = () => TimeManager.CurrentServerDateTime;
+    public static Func<DateTime> ServerNowSource
+    {
+        get => Sources.ServerNow;
+        set => Sources.ServerNow = value;
+    }
 
     /// <summary>Term key to its text in the chosen language, or none when the term is missing.</summary>
-    public static Func<string, string?> TermSource { get; set; } = LocalizationManager.GetTermTranslation;
+    public static Func<string, string?> TermSource
+    {
+        get => Sources.Term;
+        set => Sources.Term = value;
+    }
 
     /// <summary>The language currently chosen.</summary>
-    public static Func<string> LanguageSource { get; set; } = () => LocalizationManager.CurrentLanguage;
+    public static Func<string> LanguageSource
+    {
+        get => Sources.Language;
+        set => Sources.Language = value;
+    }
 
-    public static Func<bool> HeadlessSource { get; set; } = () => false;
+    public static Func<bool> HeadlessSource
+    {
+        get => Sources.Headless;
+        set => Sources.Headless = value;
+    }
 
     /// <summary>The device's key-value preferences store.</summary>
     public static PreferencesStore Preferences => Dunmarch.Engine.Core.EngineState.Current.Preferences;
@@ -59,12 +79,5 @@ internal static class ModelServices
         return StartOnBattleSession(routine);
     }
 
-    internal static void ResetForTests()
-    {
-        ConfigSource = () => App.ConfigData;
-        ServerNowSource = () => TimeManager.CurrentServerDateTime;
-        TermSource = LocalizationManager.GetTermTranslation;
-        HeadlessSource = () => false;
-        LanguageSource = () => LocalizationManager.CurrentLanguage;
-    }
+    private static GameState.ModelServicesStatics Sources => GameState.Current.ModelServices;
 }

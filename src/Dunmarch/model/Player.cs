@@ -1,3 +1,4 @@
+using Dunmarch.Core;
 using Dunmarch.Features.Pvp;
 
 namespace Dunmarch.Model;
@@ -14,25 +15,55 @@ public static class Player
 {
     public delegate void PlayerAction();
 
+    private static GameState.PlayerStatics Statics => GameState.Current.Player;
+
     public delegate void SeasonAction(string newLeagueKey, League.Rank newLeagueType, League.Rank oldLeagueType,
         PlayerInventory.MilestoneData playerMilestoneData);
 
-    public static PlayerInventory? Inventory { get; private set; }
+    public static PlayerInventory? Inventory
+    {
+        get => Statics.Inventory;
+        private set => Statics.Inventory = value;
+    }
 
-    public static PlayerProfile? Profile { get; private set; }
+    public static PlayerProfile? Profile
+    {
+        get => Statics.Profile;
+        private set => Statics.Profile = value;
+    }
 
-    public static PlayerPlacements? Placements { get; private set; }
+    public static PlayerPlacements? Placements
+    {
+        get => Statics.Placements;
+        private set => Statics.Placements = value;
+    }
 
     /// <summary>Raised at the end of an initialisation that is not a player switch.</summary>
-    public static event PlayerAction? OnReInitialized;
+    public static event PlayerAction? OnReInitialized
+    {
+        add => GameState.Subscribe(ref Statics.OnReInitialized, value);
+        remove => GameState.Unsubscribe(ref Statics.OnReInitialized, value);
+    }
 
     /// <summary>Raised on every initialisation, before <see cref="OnReInitialized"/> or <see cref="OnPlayerSwitched"/>.</summary>
-    public static event PlayerAction? OnInitialized;
+    public static event PlayerAction? OnInitialized
+    {
+        add => GameState.Subscribe(ref Statics.OnInitialized, value);
+        remove => GameState.Unsubscribe(ref Statics.OnInitialized, value);
+    }
 
     /// <summary>Raised at the end of an initialisation that is a player switch (linked account, new account, server switch).</summary>
-    public static event PlayerAction? OnPlayerSwitched;
+    public static event PlayerAction? OnPlayerSwitched
+    {
+        add => GameState.Subscribe(ref Statics.OnPlayerSwitched, value);
+        remove => GameState.Unsubscribe(ref Statics.OnPlayerSwitched, value);
+    }
 
-    public static event SeasonAction? OnSeasonChanged;
+    public static event SeasonAction? OnSeasonChanged
+    {
+        add => GameState.Subscribe(ref Statics.OnSeasonChanged, value);
+        remove => GameState.Unsubscribe(ref Statics.OnSeasonChanged, value);
+    }
 
     /// <summary>Installs a downloaded player. Called only by the player-data step, on the main thread.</summary>
     public static void Initialize(PlayerData playerData, bool switchedPlayer)
@@ -49,30 +80,17 @@ public static class Player
 
         Inventory.RefreshCurrenciesVisually(0f);
         ModelLog.Info("Player initialized!");
-        OnInitialized?.Invoke();
+        Statics.OnInitialized?.Invoke();
         if (switchedPlayer)
-            OnPlayerSwitched?.Invoke();
+            Statics.OnPlayerSwitched?.Invoke();
         else
-            OnReInitialized?.Invoke();
+            Statics.OnReInitialized?.Invoke();
     }
 
     public static void SeasonChanged(string newLeagueKey, League.Rank newLeagueType, League.Rank oldLeagueType,
         PlayerInventory.MilestoneData playerMilestoneData)
-        => OnSeasonChanged?.Invoke(newLeagueKey, newLeagueType, oldLeagueType, playerMilestoneData);
+        => Statics.OnSeasonChanged?.Invoke(newLeagueKey, newLeagueType, oldLeagueType, playerMilestoneData);
 
     /// <summary>Replaces the placements; raises nothing (callers re-place the active placement themselves).</summary>
     public static void SetPlacement(PlayerPlacements playerPlacements) => Placements = playerPlacements;
-
-    /// <summary>Forgets the installed player and every handler; for tests and a full restart only.</summary>
-    internal static void ResetForTests()
-    {
-        Inventory?.Release();
-        Inventory = null;
-        Profile = null;
-        Placements = null;
-        OnReInitialized = null;
-        OnInitialized = null;
-        OnPlayerSwitched = null;
-        OnSeasonChanged = null;
-    }
 }

@@ -1,3 +1,4 @@
+using Dunmarch.Core;
 using Dunmarch.Features.Pvp;
 
 namespace Dunmarch.Model;
@@ -10,10 +11,18 @@ public sealed partial class PlayerInventory
     private Stamina? _stamina;
 
     /// <summary>A chest slot changed.</summary>
-    public static event CurrencyUpdated? OnChestsUpdate;
+    public static event CurrencyUpdated? OnChestsUpdate
+    {
+        add => GameState.Subscribe(ref Statics.OnChestsUpdate, value);
+        remove => GameState.Unsubscribe(ref Statics.OnChestsUpdate, value);
+    }
 
     /// <summary>A new stamina snapshot was stored.</summary>
-    public static event CurrencyUpdated? OnStaminaUpdate;
+    public static event CurrencyUpdated? OnStaminaUpdate
+    {
+        add => GameState.Subscribe(ref Statics.OnStaminaUpdate, value);
+        remove => GameState.Unsubscribe(ref Statics.OnStaminaUpdate, value);
+    }
 
     /// <summary>Fills the four slots from the parsed chests (a missing record empties its slot); raises nothing.</summary>
     public void InitChests(IReadOnlyList<ChestData?> chests)
@@ -26,7 +35,7 @@ public sealed partial class PlayerInventory
     public void SetChestOpened(int chestIndex)
     {
         _chestData[chestIndex] = null;
-        OnChestsUpdate?.Invoke();
+        Statics.OnChestsUpdate?.Invoke();
     }
 
     public void SetChestUnlocking(int chestIndex)
@@ -35,7 +44,7 @@ public sealed partial class PlayerInventory
             return;
         chest.State = ChestState.Unlocking;
         chest.UnlockedAt = ModelServices.ServerNow + (chest.ConfigData?.UnlockingInterval ?? TimeSpan.Zero);
-        OnChestsUpdate?.Invoke();
+        Statics.OnChestsUpdate?.Invoke();
     }
 
     public void SetChestUnlocked(int chestIndex)
@@ -44,13 +53,13 @@ public sealed partial class PlayerInventory
             return;
         chest.State = ChestState.Unlocked;
         chest.UnlockedAt = null;
-        OnChestsUpdate?.Invoke();
+        Statics.OnChestsUpdate?.Invoke();
     }
 
     public void AddNewChest(uint chestSlotIndex, PvpChestRarity chestRarity, ChestState chestState)
     {
         _chestData[chestSlotIndex] = new ChestData { SlotIndex = chestSlotIndex, Rarity = chestRarity, State = chestState };
-        OnChestsUpdate?.Invoke();
+        Statics.OnChestsUpdate?.Invoke();
     }
 
     public static int GetChestsCount() => ChestSlotCount;
@@ -63,6 +72,6 @@ public sealed partial class PlayerInventory
     public void RefreshStamina(Stamina s)
     {
         _stamina = s;
-        OnStaminaUpdate?.Invoke();
+        Statics.OnStaminaUpdate?.Invoke();
     }
 }

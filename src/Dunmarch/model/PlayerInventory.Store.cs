@@ -1,3 +1,4 @@
+using Dunmarch.Core;
 using Dunmarch.Features.Store;
 using Dunmarch.UI;
 
@@ -8,14 +9,18 @@ public sealed partial class PlayerInventory
     private List<StoreFreeProduct>? _storeFreeProducts;
 
     /// <summary>The free-product list or one of its products changed.</summary>
-    public static event Action? OnStoreFreeProductUpdated;
+    public static event Action? OnStoreFreeProductUpdated
+    {
+        add => GameState.Subscribe(ref Statics.OnStoreFreeProductUpdated, value);
+        remove => GameState.Unsubscribe(ref Statics.OnStoreFreeProductUpdated, value);
+    }
 
     public List<StoreFreeProduct> StoreFreeProducts => [.. _storeFreeProducts ?? []];
 
     public void SetStoreFreeProducts(List<StoreFreeProduct> storeRewards)
     {
         _storeFreeProducts = storeRewards;
-        OnStoreFreeProductUpdated?.Invoke();
+        Statics.OnStoreFreeProductUpdated?.Invoke();
     }
 
     private const string ProductExpiredBlocker = "SubscriptionProductExpired";
@@ -33,13 +38,17 @@ public sealed partial class PlayerInventory
         backend.GetSubscriptionData(() =>
         {
             if (UIManager.Instance?.IsViewOpen(ViewId.Market) == true)
-                MarketRefreshRequested?.Invoke();
+                Statics.MarketRefreshRequested?.Invoke();
             InputController.Instance?.UnblockUserInput(ProductExpiredBlocker);
         }, () => InputController.Instance?.UnblockUserInput(ProductExpiredBlocker));
     }
 
     /// <summary>Raised when the open market screen must refresh itself by force.</summary>
-    public static event Action? MarketRefreshRequested;
+    public static event Action? MarketRefreshRequested
+    {
+        add => GameState.Subscribe(ref Statics.MarketRefreshRequested, value);
+        remove => GameState.Unsubscribe(ref Statics.MarketRefreshRequested, value);
+    }
 
     public void SetStoreFreeProductCollectable(string productId)
     {
@@ -49,7 +58,7 @@ public sealed partial class PlayerInventory
             return;
         }
         product.Collected = false;
-        OnStoreFreeProductUpdated?.Invoke();
+        Statics.OnStoreFreeProductUpdated?.Invoke();
     }
 
     public void SetStoreFreeProductCollected(string productId)
@@ -61,7 +70,7 @@ public sealed partial class PlayerInventory
         }
         product.Collected = true;
         product.CollectedAt = ModelServices.ServerNow.Date;
-        OnStoreFreeProductUpdated?.Invoke();
+        Statics.OnStoreFreeProductUpdated?.Invoke();
     }
 
     private StoreFreeProduct? FindProduct(string productId)

@@ -1,3 +1,4 @@
+using Dunmarch.Core;
 using Dunmarch.UI;
 
 namespace Dunmarch.Model;
@@ -17,9 +18,13 @@ public sealed partial class PlayerInventory
                 _playerOwnedItems[item._key] = 0;
         }
         if (UIManager.Instance?.IsViewOpen(ViewId.Inventory) == true)
-            InventoryRefreshRequested?.Invoke();
+            Statics.InventoryRefreshRequested?.Invoke();
     }
 
     /// <summary>Raised when the open item inventory screen must rebuild itself.</summary>
-    public static event Action? InventoryRefreshRequested;
+    public static event Action? InventoryRefreshRequested
+    {
+        add => GameState.Subscribe(ref Statics.InventoryRefreshRequested, value);
+        remove => GameState.Unsubscribe(ref Statics.InventoryRefreshRequested, value);
+    }
 }

@@ -1,3 +1,4 @@
+using Dunmarch.Core;
 using System.Collections;
 using System.Globalization;
 using Dunmarch.Engine.Routines;
@@ -16,6 +17,8 @@ namespace Dunmarch.Model;
 /// </remarks>
 public sealed partial class PlayerInventory
 {
+    private static GameState.PlayerInventoryStatics Statics => GameState.Current.PlayerInventory;
+
     public delegate void CurrencyUpdated();
 
     private Dictionary<string, ulong> _playerOwnedItems = new(StringComparer.Ordinal);
@@ -31,10 +34,18 @@ public sealed partial class PlayerInventory
     }
 
     /// <summary>The base hero capacity, set by the player configuration parser.</summary>
-    public static int InitialInventoryUnitsSize { get; set; }
+    public static int InitialInventoryUnitsSize
+    {
+        get => Statics.InitialInventoryUnitsSize;
+        set => Statics.InitialInventoryUnitsSize = value;
+    }
 
     /// <summary>Balances changed and screens should re-read them; raised only by the delayed currency refresh.</summary>
-    public static event CurrencyUpdated? OnCurrencyUpdate;
+    public static event CurrencyUpdated? OnCurrencyUpdate
+    {
+        add => GameState.Subscribe(ref Statics.OnCurrencyUpdate, value);
+        remove => GameState.Unsubscribe(ref Statics.OnCurrencyUpdate, value);
+    }
 
     /// <summary>The server time, in seconds on the server clock's scale, at which the daily bonus resets.</summary>
     public double DailyBonusResetTime { get; set; }
@@ -104,7 +115,7 @@ public sealed partial class PlayerInventory
         // Both sets depend on the balances.
         _inventoryUnits?.SetUpgradableUnitsDirty();
         _inventoryUnits?.SetUpgradablePlacedUnitsDirty();
-        OnCurrencyUpdate?.Invoke();
+        Statics.OnCurrencyUpdate?.Invoke();
     }
 
     /// <summary>Lets go of the static events this instance and its hero registry listen to.</summary>

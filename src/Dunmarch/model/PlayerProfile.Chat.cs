@@ -1,3 +1,4 @@
+using Dunmarch.Core;
 using System.Globalization;
 using Dunmarch.Features.Social;
 
@@ -12,9 +13,17 @@ public sealed partial class PlayerProfile
 
     public delegate void ChatChannelAction(ChatChannel chatChannel);
 
-    public static event ChatMessageAction? OnChatMessageReceived;
+    public static event ChatMessageAction? OnChatMessageReceived
+    {
+        add => GameState.Subscribe(ref Statics.OnChatMessageReceived, value);
+        remove => GameState.Unsubscribe(ref Statics.OnChatMessageReceived, value);
+    }
 
-    public static event ChatChannelAction? OnChatChannelSeen;
+    public static event ChatChannelAction? OnChatChannelSeen
+    {
+        add => GameState.Subscribe(ref Statics.OnChatChannelSeen, value);
+        remove => GameState.Unsubscribe(ref Statics.OnChatChannelSeen, value);
+    }
 
     public List<ChatChannel>? ChatChannels { get; set; }
 
@@ -43,7 +52,7 @@ public sealed partial class PlayerProfile
         if (BlockedFriends.Exists(b => b.UserId == chatMessage.SenderPlayerId))
             return;
         UpdateChannelWithLastMessage(chatMessage);
-        OnChatMessageReceived?.Invoke(chatMessage);
+        Statics.OnChatMessageReceived?.Invoke(chatMessage);
     }
 
     public void UpdateChannelWithLastMessage(ChatMessage chatMessage)
@@ -89,7 +98,7 @@ public sealed partial class PlayerProfile
         var before = found.NewMessagesCount;
         found.NewMessagesCount = 0;
         if (before >= 1)
-            OnChatChannelSeen?.Invoke(found);
+            Statics.OnChatChannelSeen?.Invoke(found);
     }
 
     public bool HasNewChatMessages() => ChatChannels?.Exists(c => c.NewMessagesCount >= 1) == true;

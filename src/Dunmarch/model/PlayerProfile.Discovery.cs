@@ -57,7 +57,7 @@ public sealed partial class PlayerProfile
         if (_gameEvents?.OfType<NFTEvent>().Any() != true)
             return;
         if (_previousNftPoints != newValue)
-            NFTEventPointsUpdated?.Invoke();
+            Statics.NFTEventPointsUpdated?.Invoke();
         _previousNftPoints = newValue;
     }
 

@@ -1,5 +1,4 @@
-// TODO: some of these events are declared but not raised by any operation yet; drop this pragma once each is.
-#pragma warning disable CS0067
+using Dunmarch.Core;
 
 namespace Dunmarch.Model;
 
@@ -12,31 +11,83 @@ public sealed partial class PlayerProfile
 
     public delegate void ExperienceIncreasedAction(int amount, float visualDelay);
 
-    public static event LevelUpAction? OnLevelUp;
+    public static event LevelUpAction? OnLevelUp
+    {
+        add => GameState.Subscribe(ref Statics.OnLevelUp, value);
+        remove => GameState.Unsubscribe(ref Statics.OnLevelUp, value);
+    }
 
-    public static event ExperienceIncreasedAction? OnExperienceIncreased;
+    public static event ExperienceIncreasedAction? OnExperienceIncreased
+    {
+        add => GameState.Subscribe(ref Statics.OnExperienceIncreased, value);
+        remove => GameState.Unsubscribe(ref Statics.OnExperienceIncreased, value);
+    }
 
-    public static event PlayerAction? OnNameChanged;
+    public static event PlayerAction? OnNameChanged
+    {
+        add => GameState.Subscribe(ref Statics.OnNameChanged, value);
+        remove => GameState.Unsubscribe(ref Statics.OnNameChanged, value);
+    }
 
-    public static event PlayerAction? OnAllianceUpdated;
+    public static event PlayerAction? OnAllianceUpdated
+    {
+        add => GameState.Subscribe(ref Statics.OnAllianceUpdated, value);
+        remove => GameState.Unsubscribe(ref Statics.OnAllianceUpdated, value);
+    }
 
-    public static event Action? OnAllianceMembersUpdated;
+    public static event Action? OnAllianceMembersUpdated
+    {
+        add => GameState.Subscribe(ref Statics.OnAllianceMembersUpdated, value);
+        remove => GameState.Unsubscribe(ref Statics.OnAllianceMembersUpdated, value);
+    }
 
-    public static event PlayerAction? OnAvatarChanged;
+    public static event PlayerAction? OnAvatarChanged
+    {
+        add => GameState.Subscribe(ref Statics.OnAvatarChanged, value);
+        remove => GameState.Unsubscribe(ref Statics.OnAvatarChanged, value);
+    }
 
-    public static event PlayerAction? OnMapChanged;
+    public static event PlayerAction? OnMapChanged
+    {
+        add => GameState.Subscribe(ref Statics.OnMapChanged, value);
+        remove => GameState.Unsubscribe(ref Statics.OnMapChanged, value);
+    }
 
-    public static event PlayerAction? OnClaimedLeaderboardMilestone;
+    public static event PlayerAction? OnClaimedLeaderboardMilestone
+    {
+        add => GameState.Subscribe(ref Statics.OnClaimedLeaderboardMilestone, value);
+        remove => GameState.Unsubscribe(ref Statics.OnClaimedLeaderboardMilestone, value);
+    }
 
     public delegate void StartingHeroAction(Backend.Config.UnitType? unitType);
 
-    public static event StartingHeroAction? OnStartingHeroSet;
+    public static event StartingHeroAction? OnStartingHeroSet
+    {
+        add => GameState.Subscribe(ref Statics.OnStartingHeroSet, value);
+        remove => GameState.Unsubscribe(ref Statics.OnStartingHeroSet, value);
+    }
 
-    public static event Action? OnStartingHeroCollected;
+    public static event Action? OnStartingHeroCollected
+    {
+        add => GameState.Subscribe(ref Statics.OnStartingHeroCollected, value);
+        remove => GameState.Unsubscribe(ref Statics.OnStartingHeroCollected, value);
+    }
 
-    public static event Action? OnUnitDiscovered;
+    public static event Action? OnUnitDiscovered
+    {
+        add => GameState.Subscribe(ref Statics.OnUnitDiscovered, value);
+        remove => GameState.Unsubscribe(ref Statics.OnUnitDiscovered, value);
+    }
 
-    public static event Action? OnCivilizationClaimed;
+    public static event Action? OnCivilizationClaimed
+    {
+        add => GameState.Subscribe(ref Statics.OnCivilizationClaimed, value);
+        remove => GameState.Unsubscribe(ref Statics.OnCivilizationClaimed, value);
+    }
 
-    public static event Action? NFTEventPointsUpdated;
+    public static event Action? NFTEventPointsUpdated
+    {
+        add => GameState.Subscribe(ref Statics.NFTEventPointsUpdated, value);
+        remove => GameState.Unsubscribe(ref Statics.NFTEventPointsUpdated, value);
+    }
 }

@@ -1,3 +1,4 @@
+using Dunmarch.Core;
 using Dunmarch.Features.Social;
 
 namespace Dunmarch.Model;
@@ -20,7 +21,11 @@ public sealed partial class PlayerProfile
         Sent = 1,
     }
 
-    public static event Action? OnFriendGiftsUpdated;
+    public static event Action? OnFriendGiftsUpdated
+    {
+        add => GameState.Subscribe(ref Statics.OnFriendGiftsUpdated, value);
+        remove => GameState.Unsubscribe(ref Statics.OnFriendGiftsUpdated, value);
+    }
 
     public void SetGiftCount(int canSend, int canCollect)
     {
@@ -36,10 +41,10 @@ public sealed partial class PlayerProfile
             if (Friends.Find(f => f.UserId == id) is { } friend)
                 friend.SentFriendGift = true;
         }
-        OnFriendGiftsUpdated?.Invoke();
+        Statics.OnFriendGiftsUpdated?.Invoke();
     }
 
-    public void FriendGiftUpdated() => OnFriendGiftsUpdated?.Invoke();
+    public void FriendGiftUpdated() => Statics.OnFriendGiftsUpdated?.Invoke();
 
     public FriendGiftReceiveState GetGiftReceiveStateFromFriend(int friendId)
     {

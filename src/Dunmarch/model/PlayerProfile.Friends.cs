@@ -1,3 +1,4 @@
+using Dunmarch.Core;
 using Dunmarch.Features.Social;
 
 namespace Dunmarch.Model;
@@ -7,11 +8,23 @@ public sealed partial class PlayerProfile
 {
     private List<UserDetails> _friendRequestsReceived = [];
 
-    public static event Action? OnFriendRequestReceived;
+    public static event Action? OnFriendRequestReceived
+    {
+        add => GameState.Subscribe(ref Statics.OnFriendRequestReceived, value);
+        remove => GameState.Unsubscribe(ref Statics.OnFriendRequestReceived, value);
+    }
 
-    public static event Action? OnFriendRequestRespond;
+    public static event Action? OnFriendRequestRespond
+    {
+        add => GameState.Subscribe(ref Statics.OnFriendRequestRespond, value);
+        remove => GameState.Unsubscribe(ref Statics.OnFriendRequestRespond, value);
+    }
 
-    public static event Action? OnFriendBlocked;
+    public static event Action? OnFriendBlocked
+    {
+        add => GameState.Subscribe(ref Statics.OnFriendBlocked, value);
+        remove => GameState.Unsubscribe(ref Statics.OnFriendBlocked, value);
+    }
 
     public List<UserDetails> Friends { get; set; } = [];
 
@@ -40,7 +53,7 @@ public sealed partial class PlayerProfile
             appended = true;
         }
         if (appended)
-            OnFriendRequestReceived?.Invoke();
+            Statics.OnFriendRequestReceived?.Invoke();
     }
 
     /// <summary>Drops the requests of players who are now blocked.</summary>
@@ -49,7 +62,7 @@ public sealed partial class PlayerProfile
     public void ClearAllFriendRequests()
     {
         _friendRequestsReceived = [];
-        OnFriendRequestRespond?.Invoke();
+        Statics.OnFriendRequestRespond?.Invoke();
     }
 
     public void RespondToFriendRequest(UserDetails userDetails, bool accept)
@@ -65,20 +78,20 @@ public sealed partial class PlayerProfile
             RemoveFriendRequest(userDetails.UserId);
         }
         if (_friendRequestsReceived.RemoveAll(r => r.UserId == userDetails.UserId) > 0)
-            OnFriendRequestRespond?.Invoke();
+            Statics.OnFriendRequestRespond?.Invoke();
     }
 
     public void RemoveFriendRequest(int userId)
     {
         if (_friendRequestsReceived.RemoveAll(r => r.UserId == userId) > 0)
-            OnFriendRequestRespond?.Invoke();
+            Statics.OnFriendRequestRespond?.Invoke();
     }
 
     public void RemoveFriendRequests(IReadOnlyCollection<int> userIds)
     {
         ArgumentNullException.ThrowIfNull(userIds);
         if (_friendRequestsReceived.RemoveAll(r => userIds.Contains(r.UserId)) > 0)
-            OnFriendRequestRespond?.Invoke();
+            Statics.OnFriendRequestRespond?.Invoke();
     }
 
     /// <summary>After the server blocked the player: no longer a friend, and the private channel with them goes.</summary>
@@ -92,7 +105,7 @@ public sealed partial class PlayerProfile
             var channelName = ChatChannel.PrivateChannelName(me, user.UserId);
             ChatChannels?.RemoveAll(c => c.Name == channelName);
         }
-        OnFriendBlocked?.Invoke();
+        Statics.OnFriendBlocked?.Invoke();
     }
 
     /// <summary>The logged-in user id as a number, none before a login or when it is not numeric.</summary>

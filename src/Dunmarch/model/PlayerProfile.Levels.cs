@@ -12,7 +12,7 @@ public sealed partial class PlayerProfile
         set
         {
             _level = Math.Min(value, MaxLevel);
-            OnLevelUp?.Invoke(_level);
+            Statics.OnLevelUp?.Invoke(_level);
             ModelLog.Info("PlayerProfile: Set Level to: " + _level.ToString(CultureInfo.InvariantCulture));
         }
     }
@@ -76,7 +76,7 @@ public sealed partial class PlayerProfile
             _experienceLast = _experienceNext;
             _experienceNext = GetLevel(_level)?.ExperienceNext ?? _experienceNext;
         }
-        OnExperienceIncreased?.Invoke(Experience, visualDelay);
+        Statics.OnExperienceIncreased?.Invoke(Experience, visualDelay);
     }
 
     /// <summary>Takes level and experience as the server sent them; raises nothing.</summary>

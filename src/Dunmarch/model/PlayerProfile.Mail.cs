@@ -28,20 +28,20 @@ public sealed partial class PlayerProfile
             var index = ChatChannels?.FindIndex(IsAllianceChannel) ?? -1;
             if (index >= 0)
                 ChatChannels!.RemoveAt(index);
-            OnAllianceUpdated?.Invoke("");
+            Statics.OnAllianceUpdated?.Invoke("");
             return;
         }
         if (PlayerModelBackend.Social is not { } backend)
         {
-            OnAllianceUpdated?.Invoke(alliance.Name);
+            Statics.OnAllianceUpdated?.Invoke(alliance.Name);
             return;
         }
         backend.GetChannelPreviews(previews =>
         {
             if (previews.Find(IsAllianceChannel) is { } channel)
                 (ChatChannels ??= []).Add(channel);
-            OnAllianceUpdated?.Invoke(alliance.Name);
-        }, () => OnAllianceUpdated?.Invoke(alliance.Name));
+            Statics.OnAllianceUpdated?.Invoke(alliance.Name);
+        }, () => Statics.OnAllianceUpdated?.Invoke(alliance.Name));
     }
 
     private static bool IsAllianceChannel(ChatChannel channel) => channel.Name.Contains("alliance", StringComparison.Ordinal);

@@ -21,7 +21,7 @@ public sealed partial class PlayerProfile
         backend.SetUsername(newName, () =>
         {
             _name = newName;
-            OnNameChanged?.Invoke(newName);
+            Statics.OnNameChanged?.Invoke(newName);
             success?.Invoke();
         }, errorKey => fail?.Invoke(errorKey));
     }
@@ -31,7 +31,7 @@ public sealed partial class PlayerProfile
     {
         _avatar = avatar;
         if (triggerEvent)
-            SaveProperties(() => OnAvatarChanged?.Invoke(avatar));
+            SaveProperties(() => Statics.OnAvatarChanged?.Invoke(avatar));
     }
 
     /// <summary>Stores the map; with the event, announces it at once, saves it and calls back once saved.</summary>
@@ -40,7 +40,7 @@ public sealed partial class PlayerProfile
         _mapName = mapName;
         if (!triggerEvent)
             return;
-        OnMapChanged?.Invoke(mapName);
+        Statics.OnMapChanged?.Invoke(mapName);
         SaveProperties(() => onComplete?.Invoke());
     }
 
@@ -50,7 +50,7 @@ public sealed partial class PlayerProfile
         _avatar = avatarName;
         if (!triggerEvent)
             return;
-        OnMapChanged?.Invoke(mapName);
+        Statics.OnMapChanged?.Invoke(mapName);
         SaveProperties(() => { });
     }
 

@@ -7,7 +7,7 @@ namespace Dunmarch.Model;
 
 public sealed partial class PlayerProfile
 {
-    public void NotifyAboutAllianceMemberUpdate() => OnAllianceMembersUpdated?.Invoke();
+    public void NotifyAboutAllianceMemberUpdate() => Statics.OnAllianceMembersUpdated?.Invoke();
 
     public void SetAllianceContribution(int value) => _allianceContribution = value;
 
@@ -51,7 +51,7 @@ public sealed partial class PlayerProfile
         set
         {
             _startingHero = value;
-            OnStartingHeroSet?.Invoke(value);
+            Statics.OnStartingHeroSet?.Invoke(value);
         }
     }
 
@@ -62,25 +62,25 @@ public sealed partial class PlayerProfile
         {
             _startingHeroCollected = value;
             if (value)
-                OnStartingHeroCollected?.Invoke();
+                Statics.OnStartingHeroCollected?.Invoke();
         }
     }
 
     public void SetUnitDiscovered(string unitTypeJsonName)
     {
         UnitsDiscovered.Add(unitTypeJsonName);
-        OnUnitDiscovered?.Invoke();
+        Statics.OnUnitDiscovered?.Invoke();
     }
 
     public void SetCivilizationClaimed(Civilization civilization)
     {
         CivilizationsClaimed.Add(civilization);
-        OnCivilizationClaimed?.Invoke();
+        Statics.OnCivilizationClaimed?.Invoke();
     }
 
     public void SetCollectedLeaderboardMilestones(Dictionary<string, List<int>> newData, string leaderboardName)
     {
         CollectedLeaderboardMilestones = newData;
-        OnClaimedLeaderboardMilestone?.Invoke(leaderboardName);
+        Statics.OnClaimedLeaderboardMilestone?.Invoke(leaderboardName);
     }
 }

@@ -1,3 +1,4 @@
+using Dunmarch.Core;
 using Dunmarch.Features.Pvp;
 using Dunmarch.Features.Quests;
 using Dunmarch.Features.Social;
@@ -14,6 +15,8 @@ namespace Dunmarch.Model;
 /// </summary>
 public sealed partial class PlayerProfile
 {
+    private static GameState.PlayerProfileStatics Statics => GameState.Current.PlayerProfile;
+
     public const int MaxLevel = 149;
 
     private string _name = "";

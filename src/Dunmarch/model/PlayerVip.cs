@@ -1,3 +1,4 @@
+using Dunmarch.Core;
 using Dunmarch.Backend.Config;
 
 namespace Dunmarch.Model;
@@ -8,6 +9,8 @@ namespace Dunmarch.Model;
 /// </summary>
 public sealed partial class PlayerVip
 {
+    private static GameState.PlayerVipStatics Statics => GameState.Current.PlayerVip;
+
     public delegate void VipLevelAction(int level);
 
     private int _points;
@@ -25,9 +28,17 @@ public sealed partial class PlayerVip
     }
 
     /// <summary>Raised with the new VIP level when gained points raised it.</summary>
-    public static event VipLevelAction? VipLevelChanged;
+    public static event VipLevelAction? VipLevelChanged
+    {
+        add => GameState.Subscribe(ref Statics.VipLevelChanged, value);
+        remove => GameState.Unsubscribe(ref Statics.VipLevelChanged, value);
+    }
 
-    public static event Action? OnCollectedReward;
+    public static event Action? OnCollectedReward
+    {
+        add => GameState.Subscribe(ref Statics.OnCollectedReward, value);
+        remove => GameState.Unsubscribe(ref Statics.OnCollectedReward, value);
+    }
 
     public int Points => _points;
 
@@ -62,7 +73,7 @@ public sealed partial class PlayerVip
         if (_level == previousLevel)
             return;
         ApplyPerks();
-        VipLevelChanged?.Invoke(_level);
+        Statics.VipLevelChanged?.Invoke(_level);
         ShowLevelUpPopupWhenFree();
     }
 
@@ -72,6 +83,6 @@ public sealed partial class PlayerVip
     public void Collect(int level)
     {
         _levelRewardsCollected.Add(level + 1);
-        OnCollectedReward?.Invoke();
+        Statics.OnCollectedReward?.Invoke();
     }
 }

@@ -1,3 +1,5 @@
+using Dunmarch.Core;
+
 namespace Dunmarch.UI;
 
 /// <summary>Lets touch input through only while no blocker holds it.</summary>
@@ -7,7 +9,11 @@ public class InputController
     private readonly List<object> _blockers = [];
 
     /// <summary>The input controller of the UI scene, or none before it exists.</summary>
-    public static InputController? Instance { get; set; }
+    public static InputController? Instance
+    {
+        get => GameState.Current.InputController;
+        set => GameState.Current.InputController = value;
+    }
 
     public bool InputEnabled => _blockers.Count == 0;
 

@@ -1,3 +1,4 @@
+using Dunmarch.Core;
 namespace Dunmarch.UI;
 
 /// <summary>The view manager: opens and closes views on their layers.</summary>
@@ -7,18 +8,28 @@ namespace Dunmarch.UI;
 /// </remarks>
 public class UIManager
 {
+    private static GameState.UIManagerStatics Statics => GameState.Current.UIManager;
+
     public delegate void ViewAction(ViewId viewId);
 
     private readonly HashSet<ViewId> _openViews = [];
 
     /// <summary>The view manager of the UI scene, or none before it exists.</summary>
-    public static UIManager? Instance { get; set; }
+    public static UIManager? Instance
+    {
+        get => Statics.Instance;
+        set => Statics.Instance = value;
+    }
 
     /// <summary>The root UI canvas every view is drawn on.</summary>
     public Dunmarch.Engine.UI.Canvas? Canvas { get; set; }
 
     /// <summary>Raised with the id of every view that finished closing.</summary>
-    public static event ViewAction? OnViewDidClose;
+    public static event ViewAction? OnViewDidClose
+    {
+        add => GameState.Subscribe(ref Statics.OnViewDidClose, value);
+        remove => GameState.Unsubscribe(ref Statics.OnViewDidClose, value);
+    }
 
     /// <summary>Raised with the id and properties record of every view that opens.</summary>
     public event Action<ViewId, object?>? ViewOpened;
@@ -38,12 +49,6 @@ public class UIManager
     {
         _ = animate;
         if (_openViews.Remove(viewId))
-            OnViewDidClose?.Invoke(viewId);
-    }
-
-    internal static void ResetForTests()
-    {
-        Instance = null;
-        OnViewDidClose = null;
+            Statics.OnViewDidClose?.Invoke(viewId);
     }
 }

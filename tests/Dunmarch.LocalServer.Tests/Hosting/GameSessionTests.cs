@@ -1,3 +1,4 @@
+using Dunmarch.Core;
 using Dunmarch.Backend;
 using Dunmarch.Engine.Core;
 using Dunmarch.Engine.Json;
@@ -31,9 +32,8 @@ public sealed class GameSessionTests : IAsyncLifetime
 
     public async Task DisposeAsync()
     {
-        Player.ResetForTests();
+        GameState.Current.Reset();
         ZoltBackendController.ResetStaticEventsForTests();
-        UIManager.ResetForTests();
         await _server.DisposeAsync();
     }
 
@@ -70,9 +70,8 @@ public sealed class GameSessionTests : IAsyncLifetime
 
     private (BackendManager Manager, List<(bool Switched, string ConfigId)> Logins) StartSession(string device)
     {
-        Player.ResetForTests();
+        GameState.Current.Reset();
         ZoltBackendController.ResetStaticEventsForTests();
-        UIManager.ResetForTests();
         _scene = new TestScene(new StopwatchFrameClock());
         var logins = new List<(bool, string)>();
         var manager = new Node("Backend").AddComponent(new BackendManager

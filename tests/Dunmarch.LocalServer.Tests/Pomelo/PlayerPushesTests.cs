@@ -1,3 +1,4 @@
+using Dunmarch.Core;
 using Dunmarch.Backend;
 using Dunmarch.Backend.Config;
 using Dunmarch.Engine.Core;
@@ -72,11 +73,8 @@ public sealed class PlayerPushesTests : IAsyncLifetime
 
     public async Task DisposeAsync()
     {
-        Player.ResetForTests();
+        GameState.Current.Reset();
         ZoltBackendController.ResetStaticEventsForTests();
-        UIManager.ResetForTests();
-        ModelServices.ResetForTests();
-        IapManager.Instance = null;
         PlayerQuests.QuestsUpdated -= QuestsUpdated;
         PlayerProfile.OnAllianceMembersUpdated -= MembersUpdated;
         BootCampData.UpdatedQuestData -= BootCampDay;
@@ -118,9 +116,8 @@ public sealed class PlayerPushesTests : IAsyncLifetime
 
     private void StartSession()
     {
-        Player.ResetForTests();
+        GameState.Current.Reset();
         ZoltBackendController.ResetStaticEventsForTests();
-        UIManager.ResetForTests();
         Events.Clear();
         _scene = new TestScene(new StopwatchFrameClock());
         _log = new MemoryLogSink();

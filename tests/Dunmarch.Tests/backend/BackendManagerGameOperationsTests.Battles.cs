@@ -1,3 +1,4 @@
+using Dunmarch.Core;
 using Dunmarch.Backend;
 using Dunmarch.Backend.Config;
 using Dunmarch.Backend.Requests;
@@ -185,21 +186,13 @@ public sealed partial class BackendManagerGameOperationsTests
     [Fact]
     public void The_power_report_sends_the_power_and_the_selected_missions_zone_and_next_id()
     {
-        GameManager.ResetForTests();
-        try
-        {
-            _session.Scene.Add<GameManager>("GameManager").SelectedPveMission = new Mission { _id = 4, _zoneName = ZoneName.GreekMain };
-            _server.Answers[BattleRequests.NotEnoughPowerRoute] = "{}";
+        _session.Scene.Add<GameManager>("GameManager").SelectedPveMission = new Mission { _id = 4, _zoneName = ZoneName.GreekMain };
+        _server.Answers[BattleRequests.NotEnoughPowerRoute] = "{}";
 
-            Facade.ReportNotEnoughPower();
-            Settle(BattleRequests.NotEnoughPowerRoute);
+        Facade.ReportNotEnoughPower();
+        Settle(BattleRequests.NotEnoughPowerRoute);
 
-            Assert.Equal("""{"power":0, "missionChapter":"GreekMain", "missionId":5}""", SentParameters(BattleRequests.NotEnoughPowerRoute).ToJson());
-        }
-        finally
-        {
-            GameManager.ResetForTests();
-        }
+        Assert.Equal("""{"power":0, "missionChapter":"GreekMain", "missionId":5}""", SentParameters(BattleRequests.NotEnoughPowerRoute).ToJson());
     }
 
     [Fact]

@@ -1,3 +1,4 @@
+using Dunmarch.Core;
 using Dunmarch.Backend.Requests;
 using Dunmarch.Features.Quests;
 using Dunmarch.Features.Store;
@@ -107,7 +108,7 @@ public sealed partial class BackendManagerGameOperationsTests
     [Fact]
     public void Timed_events_without_a_profile_send_and_call_nothing()
     {
-        Player.ResetForTests();
+        GameState.Current.Reset();
 
         Facade.UpdatePlayerTimedEvents(Call("success"), Call("fail"));
 

@@ -1,3 +1,4 @@
+using Dunmarch.Core;
 using Dunmarch.Backend;
 using Dunmarch.Backend.Config;
 using Dunmarch.Battle;
@@ -37,8 +38,7 @@ public sealed partial class BackendManagerGameOperationsTests : IDisposable
 
     public void Dispose()
     {
-        InputController.Instance = null;
-        ModelServices.ResetForTests();
+        GameState.Current.Reset();
         _session.Dispose();
     }
 

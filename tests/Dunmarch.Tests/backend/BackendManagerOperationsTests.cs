@@ -1,3 +1,4 @@
+using Dunmarch.Core;
 using Dunmarch.Backend;
 using Dunmarch.Backend.Config;
 using Dunmarch.Backend.Requests;
@@ -30,7 +31,7 @@ public sealed class BackendManagerOperationsTests : IDisposable
 
     public void Dispose()
     {
-        ModelServices.ResetForTests();
+        GameState.Current.Reset();
         _session.Dispose();
     }
 

@@ -27,8 +27,7 @@ public sealed class BackendManagerSeasonTests : IDisposable
 
     public void Dispose()
     {
-        SeasonEndResult.Current = null;
-        ModelServices.ResetForTests();
+        GameState.Current.Reset();
         _session.Dispose();
     }
 

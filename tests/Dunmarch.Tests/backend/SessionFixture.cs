@@ -1,3 +1,4 @@
+using Dunmarch.Core;
 using Dunmarch.Backend;
 using Dunmarch.Backend.Pomelo;
 using Dunmarch.Engine.Core;
@@ -30,7 +31,6 @@ internal sealed class SessionFixture : IDisposable
 
     public SessionFixture(bool start = true, Func<BackendEnvironment, BackendEnvironment>? environment = null, PreferencesStore? preferences = null)
     {
-        Player.ResetForTests();
         ZoltBackendController.ResetStaticEventsForTests();
         Scene = new TestScene(new ManualClock(FrameSeconds));
         Log = new FakeLog();
@@ -124,10 +124,8 @@ internal sealed class SessionFixture : IDisposable
     public void Dispose()
     {
         Log.Dispose();
-        Player.ResetForTests();
+        GameState.Current.Reset();
         ZoltBackendController.ResetStaticEventsForTests();
-        UIManager.ResetForTests();
-        PlayerModelBackend.Current = null;
         // An exception that escaped one of the session's routines or callbacks fails the test.
         Scene.AssertNoErrors();
     }

@@ -1,3 +1,4 @@
+using Dunmarch.Core;
 using Dunmarch.Backend;
 using Dunmarch.Backend.Config;
 using Dunmarch.Engine.Json;
@@ -33,7 +34,7 @@ public sealed class ZoltBackendControllerPushHandlersTests : IDisposable
     {
         InventoryEquipment.NewItems -= NewItems;
         InventoryEquipment.UpdatedItems -= UpdatedItems;
-        ModelServices.ResetForTests();
+        GameState.Current.Reset();
         _session.Dispose();
     }
 

@@ -20,10 +20,9 @@ internal sealed class AppFixture : IDisposable
         "{\"versionName\":\"1.2.3\",\"versionCode\":\"77\",\"isProductionBuild\":false," +
         "\"productionZoltServer\":\"gate.example.org\",\"stagingZoltServer\":\"10.0.0.5\"}";
 
-    private readonly Func<string, string?> _previousLoader = ApplicationEnvironment.ResourceLoader;
-
     public AppFixture(string? settingsJson = SettingsJson, Action<PreferencesStore>? preparePreferences = null)
     {
+        GameState.Current.Reset();
         Log = new FakeLog();
         Localisation = FakeLocalisation.Install(
             ("SomethingWentWrongMessage", "Something went wrong"), ("Ok_Button", "OK"),
@@ -31,14 +30,10 @@ internal sealed class AppFixture : IDisposable
             ("MaintenanceFix", "Maintenance"), ("ChangeNameConfirmButton", "Quit"));
         Clock = new ManualClock(1.0 / 60.0);
         Scene = new TestScene(Clock);
-        GameManager.ResetForTests();
-        UIManager.Instance = null;
         Scene.State.App.ExitProcess = code => ExitCodes.Add(code);
         Scene.State.Platform.LocalNotifications = Notifications;
         preparePreferences?.Invoke(Scene.State.Preferences);
-        ApplicationEnvironment.ResetInstance();
         ApplicationEnvironment.ResourceLoader = name => name == ApplicationEnvironment.SettingsAssetName ? settingsJson : null;
-        TimeManager.ResetQueries();
         TimeManager.TimeQuery = NeverAnswered;
         TimeManager = Scene.Add<TimeManager>("TimeManager");
         App = Scene.Add<App>("App");
@@ -120,12 +115,7 @@ internal sealed class AppFixture : IDisposable
 
     public void Dispose()
     {
-        TimeManager.ResetQueries();
-        TimeManager.ResetDayChanged();
-        GameManager.ResetForTests();
-        UIManager.Instance = null;
-        ApplicationEnvironment.ResourceLoader = _previousLoader;
-        ApplicationEnvironment.ResetInstance();
+        GameState.Current.Reset();
         Localisation.Dispose();
         Log.Dispose();
     }

@@ -10,8 +10,7 @@ public sealed class ApplicationEnvironmentTests : IDisposable
 
     public void Dispose()
     {
-        ApplicationEnvironment.ResourceLoader = _previousLoader;
-        ApplicationEnvironment.ResetInstance();
+        GameState.Current.Reset();
     }
 
     [Theory]

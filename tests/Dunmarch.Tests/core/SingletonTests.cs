@@ -12,7 +12,7 @@ public sealed class SingletonTests : IDisposable
 
     public void Dispose()
     {
-        Singleton.ResetQuitting();
+        GameState.Current.Reset();
         _log.Dispose();
     }
 

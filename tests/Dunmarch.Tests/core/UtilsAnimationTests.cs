@@ -18,13 +18,13 @@ public sealed class UtilsAnimationTests : IDisposable
 
     public UtilsAnimationTests()
     {
-        GameManager.ResetForTests();
+        GameState.Current.Reset();
         _scene.Add<GameManager>("GameManager");
         _label = new Node("Gold", null, new UiRect()).AddComponent<UiText>();
         _label.Text = "old";
     }
 
-    public void Dispose() => GameManager.ResetForTests();
+    public void Dispose() => GameState.Current.Reset();
 
     [Fact]
     public void Counting_between_equal_values_leaves_the_label_alone_unless_forced()

@@ -60,7 +60,7 @@ public sealed class UtilsCoordinatesTests : IDisposable
     [Fact]
     public void Without_a_canvas_the_conversion_names_what_to_set()
     {
-        UIManager.Instance = null;
+        GameState.Current.Reset();
 
         var error = Assert.Throws<InvalidOperationException>(() => Utils.WorldToUISpace(Vector3.Zero));
         Assert.Contains("UIManager.Canvas", error.Message, StringComparison.Ordinal);

@@ -17,12 +17,7 @@ internal sealed class ModelTestState : IDisposable
 {
     public ModelTestState()
     {
-        Player.ResetForTests();
-        ModelServices.ResetForTests();
-        UIManager.ResetForTests();
-        GameManager.ResetForTests();
-        BattleFieldManager.Instance = null;
-        PlayerInventory.InitialInventoryUnitsSize = 0;
+        GameState.Current.Reset();
         Scene = new TestScene();
         Config = new ConfigData { AllUnitTypes = [], MergeTableData = DefaultMergeTable() };
         ModelServices.ConfigSource = () => Config;
@@ -106,13 +101,6 @@ internal sealed class ModelTestState : IDisposable
 
     public void Dispose()
     {
-        Player.ResetForTests();
-        ModelServices.ResetForTests();
-        UIManager.ResetForTests();
-        GameManager.ResetForTests();
-        BattleFieldManager.Instance = null;
-        ModelLog.Sink = null;
-        PlayerModelBackend.Current = null;
-        PlayerInventory.InitialInventoryUnitsSize = 0;
+        GameState.Current.Reset();
     }
 }

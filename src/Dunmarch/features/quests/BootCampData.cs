@@ -1,3 +1,4 @@
+using Dunmarch.Core;
 using Dunmarch.Model;
 
 namespace Dunmarch.Features.Quests;
@@ -6,9 +7,19 @@ namespace Dunmarch.Features.Quests;
 // TODO: the bootcamp's end (FinishAt) is not kept yet.
 public class BootCampData
 {
-    public static event Action<int>? UpdatedQuestData;
+    private static GameState.BootCampDataStatics Statics => GameState.Current.BootCampData;
 
-    public static event Action<int>? UpdatedTresholdPoints;
+    public static event Action<int>? UpdatedQuestData
+    {
+        add => GameState.Subscribe(ref Statics.UpdatedQuestData, value);
+        remove => GameState.Unsubscribe(ref Statics.UpdatedQuestData, value);
+    }
+
+    public static event Action<int>? UpdatedTresholdPoints
+    {
+        add => GameState.Subscribe(ref Statics.UpdatedTresholdPoints, value);
+        remove => GameState.Unsubscribe(ref Statics.UpdatedTresholdPoints, value);
+    }
 
     public int Points { get; set; }
 
@@ -18,7 +29,7 @@ public class BootCampData
     /// <summary>The threshold chests: their rewards and state, by threshold.</summary>
     public Dictionary<int, (List<RewardItem> Rewards, BootcampTresholdChestStatus Status)> Tresholds { get; set; } = [];
 
-    public void NotifuUpdate(int day) => UpdatedQuestData?.Invoke(day);
+    public void NotifuUpdate(int day) => Statics.UpdatedQuestData?.Invoke(day);
 
-    public void NotifyBootcampPointsUpdate(int points) => UpdatedTresholdPoints?.Invoke(points);
+    public void NotifyBootcampPointsUpdate(int points) => Statics.UpdatedTresholdPoints?.Invoke(points);
 }

@@ -1,10 +1,17 @@
+using Dunmarch.Core;
 namespace Dunmarch.Features.Quests;
 
 /// <summary>The profile's progression quests.</summary>
 // TODO: the achievement count and the last collected achievement are not kept yet.
 public class ProgressionQuestsData
 {
-    public static event Action? Updated;
+    private static GameState.ProgressionQuestsDataStatics Statics => GameState.Current.ProgressionQuestsData;
+
+    public static event Action? Updated
+    {
+        add => GameState.Subscribe(ref Statics.Updated, value);
+        remove => GameState.Unsubscribe(ref Statics.Updated, value);
+    }
 
     public ProgressionQuests ProgressionQuests { get; set; } = new();
 
@@ -21,5 +28,5 @@ public class ProgressionQuestsData
             Counters[type] = value + amount;
     }
 
-    public static void NotifyUpdateEvent() => Updated?.Invoke();
+    public static void NotifyUpdateEvent() => Statics.Updated?.Invoke();
 }

@@ -1,3 +1,4 @@
+using Dunmarch.Core;
 using Dunmarch.Engine.Json;
 
 namespace Dunmarch.Features.Social;
@@ -6,6 +7,8 @@ namespace Dunmarch.Features.Social;
 // TODO: the node's members, avatar, status (open or closed), member count and the player's own member record are not read yet.
 public class Alliance
 {
+    private static GameState.AllianceStatics Statics => GameState.Current.Alliance;
+
     public enum BossType
     {
         Daily = 0,
@@ -25,7 +28,11 @@ public class Alliance
         LeaderName = node["leaderName"]?.Value is { Length: > 0 } leader ? leader : node["leader"]?.Value ?? "";
     }
 
-    public static event Action? ActivityBossUpdated;
+    public static event Action? ActivityBossUpdated
+    {
+        add => GameState.Subscribe(ref Statics.ActivityBossUpdated, value);
+        remove => GameState.Unsubscribe(ref Statics.ActivityBossUpdated, value);
+    }
 
     public string Id { get; set; } = "";
 
@@ -43,7 +50,7 @@ public class Alliance
     public void SetActivityBossResetDate(DateTime? resetAt)
     {
         ActivityBossResetDate = resetAt;
-        ActivityBossUpdated?.Invoke();
+        Statics.ActivityBossUpdated?.Invoke();
     }
 
     public void SetAllianceBossAttacksRemaining(int count) => AllianceBossAttacksRemaining = count;

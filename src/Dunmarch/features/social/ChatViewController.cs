@@ -1,3 +1,4 @@
+using Dunmarch.Core;
 namespace Dunmarch.Features.Social;
 
 /// <summary>The chat screen.</summary>
@@ -5,5 +6,9 @@ namespace Dunmarch.Features.Social;
 public static class ChatViewController
 {
     /// <summary>The name of the channel the chat screen shows, none when no channel is selected.</summary>
-    public static string? CurrentOpenChannelId { get; set; }
+    public static string? CurrentOpenChannelId
+    {
+        get => GameState.Current.ChatViewController.CurrentOpenChannelId;
+        set => GameState.Current.ChatViewController.CurrentOpenChannelId = value;
+    }
 }

@@ -7,7 +7,11 @@ namespace Dunmarch.Features.Store;
 public sealed class FirebaseController : Manager<FirebaseController>
 {
     /// <summary>True once the platform checked its dependencies; until then nothing goes to the crash reporter.</summary>
-    public static bool Initialized { get; set; }
+    public static bool Initialized
+    {
+        get => GameState.Current.FirebaseController.Initialized;
+        set => GameState.Current.FirebaseController.Initialized = value;
+    }
 
     /// <summary>Whether the push-message service gave a token.</summary>
     public bool IsPushInitialized => PushToken.Length > 0;

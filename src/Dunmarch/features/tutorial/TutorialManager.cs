@@ -43,13 +43,21 @@ public sealed partial class TutorialManager : Manager<TutorialManager>
     public event Action<TutorialStepType>? TutorialStepComplete;
 
     /// <summary>The debug switch that closes every dialogue at once.</summary>
-    public static bool SkipDialogues { get; set; }
+    public static bool SkipDialogues
+    {
+        get => GameState.Current.TutorialManager.SkipDialogues;
+        set => GameState.Current.TutorialManager.SkipDialogues = value;
+    }
 
     /// <summary>A developer's starting step; <see cref="TutorialStepType.None"/> in normal play.</summary>
     public TutorialStepType debugStep { get; set; } = TutorialStepType.None;
 
     /// <summary>Whether local battles are on (a developer switch that turns the tutorial off at re-login).</summary>
-    public static Func<bool> EnableLocalBattles { get; set; } = () => false;
+    public static Func<bool> EnableLocalBattles
+    {
+        get => GameState.Current.TutorialManager.EnableLocalBattles;
+        set => GameState.Current.TutorialManager.EnableLocalBattles = value;
+    }
 
     /// <summary>Builds the step of a list position (kind, order number, continuation); stand-ins until the step classes exist.</summary>
     internal Func<TutorialStepType, uint, bool, TutorialStep> CreateStep { get; set; } =

@@ -1,3 +1,4 @@
+using Dunmarch.Core;
 using Dunmarch.Engine.Json;
 
 namespace Dunmarch.Features.Tutorial;
@@ -12,7 +13,11 @@ public class TutorialProgress
     private readonly List<TutorialOptionalStepProgress> _optionalProgress = [];
 
     /// <summary>Sends the whole progress to the server; set by the backend. Its outcome is not awaited.</summary>
-    public static Action<TutorialProgress>? SaveOnBackend { get; set; }
+    public static Action<TutorialProgress>? SaveOnBackend
+    {
+        get => GameState.Current.TutorialProgress.SaveOnBackend;
+        set => GameState.Current.TutorialProgress.SaveOnBackend = value;
+    }
 
     public bool IsStepComplete(TutorialStepType type) => _linearProgress.Exists(step => step.Type == type);
 

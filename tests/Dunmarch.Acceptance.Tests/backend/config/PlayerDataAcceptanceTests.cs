@@ -41,8 +41,7 @@ public sealed class PlayerDataAcceptanceTests : IAsyncLifetime
     public async Task DisposeAsync()
     {
         Player.OnInitialized -= CountInitialization;
-        App.ConfigData = null;
-        TutorialProgress.SaveOnBackend = null;
+        GameState.Current.Reset();
         await _server.DisposeAsync();
         TemporaryFolders.TryDelete(_root);
     }

@@ -17,7 +17,7 @@ public sealed class ConfigDataMilestoneTests : IDisposable
 
     public void Dispose()
     {
-        App.ConfigData = null;
+        GameState.Current.Reset();
         _log.Dispose();
         _state.Dispose();
     }

@@ -48,8 +48,7 @@ public sealed class TutorialManagerTests : IDisposable
 
     public void Dispose()
     {
-        App.ConfigData = null;
-        TutorialProgress.SaveOnBackend = null;
+        GameState.Current.Reset();
         _model.Dispose();
     }
 

@@ -7,13 +7,13 @@ using Dunmarch.Engine.Text;
 using Dunmarch.Engine.UI;
 using Dunmarch.Model;
 
-namespace Dunmarch.Desktop;
+namespace Dunmarch.UI;
 
 /// <summary>
 /// The screen after loading: the top bar with the player's name, level and purses of gold and gems,
 /// over the realm's backdrop. It re-reads the player model twice a second.
 /// </summary>
-internal sealed class HubView : ScreenView
+public sealed class HubView : ScreenView
 {
     private const float RefreshSeconds = 0.5f;
 

@@ -1,16 +1,16 @@
-using Dunmarch.Core;
 using Dunmarch.Engine.Core;
 using Dunmarch.Engine.Tweening;
 using Dunmarch.Engine.UI;
 using Dunmarch.Model;
+using Dunmarch.UI;
 
-namespace Dunmarch.Desktop;
+namespace Dunmarch.Core;
 
 /// <summary>
 /// Moves from the start-up screen to the hub once the player is in: the bar fills, holds a moment,
 /// and the hub fades in over it. A later re-login (reconnect, switched account) keeps the hub.
 /// </summary>
-internal sealed class StartupFlow : Behaviour
+public sealed class StartupFlow : Behaviour
 {
     private const float HoldSeconds = 0.6f;
     private const float FadeSeconds = 0.5f;

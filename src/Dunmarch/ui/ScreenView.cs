@@ -2,10 +2,10 @@ using Dunmarch.Engine.Core;
 using Dunmarch.Engine.Mathematics;
 using Dunmarch.Engine.Text;
 
-namespace Dunmarch.Desktop;
+namespace Dunmarch.UI;
 
-/// <summary>A full-screen view of the start-up flow: the game's two fonts and its palette.</summary>
-internal abstract class ScreenView : Behaviour
+/// <summary>A full-screen view: the game's two fonts and its palette.</summary>
+public abstract class ScreenView : Behaviour
 {
     protected static readonly Color Gold = Color.FromHex("F2C14E");
     protected static readonly Color Ink = new(0.05f, 0.05f, 0.09f, 0.85f);

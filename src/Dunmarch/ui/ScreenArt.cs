@@ -1,7 +1,7 @@
 using Dunmarch.Engine.Rendering;
 using Dunmarch.Engine.UI;
 
-namespace Dunmarch.Desktop;
+namespace Dunmarch.UI;
 
 /// <summary>
 /// Pictures the start-up screen draws, made once at start: a dusk gradient with a soft vignette and a

@@ -1,19 +1,19 @@
 using System.Numerics;
-using Dunmarch.Core;
 using Dunmarch.Engine.Core;
 using Dunmarch.Engine.Mathematics;
 using Dunmarch.Engine.Text;
 using Dunmarch.Engine.UI;
 using Dunmarch.Localisation;
+using Dunmarch.UI;
 
-namespace Dunmarch.Desktop;
+namespace Dunmarch.Core;
 
 /// <summary>
 /// The start-up screen: the game's name over a dusk backdrop, the weighted progress bar with its
 /// percentage and the step being loaded, and the early dialogs (server down, client outdated, ban)
 /// with their one button. It only draws what the loading screen manager holds.
 /// </summary>
-internal sealed class LoadingView : ScreenView
+public sealed class LoadingView : ScreenView
 {
     private UiRect _fill = null!;
     private UiText _percent = null!;

@@ -5,7 +5,7 @@ using Dunmarch.Engine.Rendering;
 using Dunmarch.Engine.Text;
 using Dunmarch.Engine.UI;
 
-namespace Dunmarch.Desktop;
+namespace Dunmarch.UI;
 
 /// <summary>Small helpers that place rects, images and texts on the 1920×1080 reference canvas.</summary>
 internal static class UiBuilder

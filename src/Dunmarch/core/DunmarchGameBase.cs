@@ -1,0 +1,107 @@
+using Dunmarch.Backend;
+using Dunmarch.Backend.Pomelo;
+using Dunmarch.Backend.Requests;
+using Dunmarch.Engine.Core;
+using Dunmarch.Engine.Text;
+using Dunmarch.Localisation;
+
+namespace Dunmarch.Core;
+
+/// <summary>
+/// The root of the game's tree with its services and no screens: the game's fonts and built-in
+/// texts, then the managers that start the game (application root, server clock, loading screen,
+/// internet probe) and the backend session wired to the configuration and player download.
+/// <see cref="DunmarchGame"/> adds the screens; a headless run hosts this base alone.
+/// </summary>
+/// <remarks>
+/// Things to be aware of:
+/// - Everything is built in <see cref="OnCreated"/>, so set the properties in the initialiser:
+///   <c>new Node("Game").AddComponent(new DunmarchGame { Backend = … })</c>.
+/// - The managers register as their classes' instances; a second game in the same engine state
+///   would find them taken and lose its own.
+/// </remarks>
+public class DunmarchGameBase : Behaviour
+{
+    /// <summary>Where and how the backend session connects; by default the environment's gate with the device's preferences.</summary>
+    public BackendEnvironment? Backend { get; init; }
+
+    /// <summary>The session's platform services (sign-in, attribution, analytics); by default the local stand-ins.</summary>
+    public ISessionServices? SessionServices { get; init; }
+
+    /// <summary>The self-signed certificate of a local server, pinned for loopback connections.</summary>
+    public string? PinnedCertificatePath { get; init; }
+
+    /// <summary>Answers whether the internet is reachable; by default the internet probe.</summary>
+    public Action<Action<bool>>? ConnectionCheck { get; init; }
+
+    public Font RegularFont { get; private set; } = null!;
+
+    public Font BoldFont { get; private set; } = null!;
+
+    public Node Managers { get; private set; } = null!;
+
+    public BackendManager BackendManager { get; private set; } = null!;
+
+    protected override void OnCreated()
+    {
+        (RegularFont, BoldFont) = LoadFonts();
+        LoadBuiltInTexts();
+        AddServices();
+        AddScreens();
+    }
+
+    /// <summary>The screens over the services; the base has none.</summary>
+    protected virtual void AddScreens()
+    {
+    }
+
+    private void AddServices()
+    {
+        // The session blocks and frees touches through it while requests run.
+        UI.InputController.Instance ??= new UI.InputController();
+        Managers = new Node("Managers", Node);
+        // The server clock registers before the application root starts it.
+        Managers.AddComponent<TimeManager>();
+        Managers.AddComponent<App>();
+        Managers.AddComponent<LoadingScreenManager>();
+        // No connectivity endpoint: with a local server the machine's own network state decides.
+        Managers.AddComponent<NetworkConnectionManager>();
+        BackendManager = new Node("Backend", Managers).AddComponent(new BackendManager
+        {
+            Environment = Backend ?? DefaultBackend(),
+            Services = SessionServices,
+            ConnectionCheck = ConnectionCheck,
+        });
+        PlayerDataLoginHandler.Install(BackendManager);
+    }
+
+    private BackendEnvironment DefaultBackend() => new()
+    {
+        Preferences = EngineState.Current.Preferences,
+        PomeloOptions = PomeloClientOptions.Default with { PinnedCertificatePath = PinnedCertificatePath },
+    };
+
+    // The texts the start-up screen and its dialogs need before any table is downloaded.
+    private static void LoadBuiltInTexts()
+    {
+        var path = Path.Combine(ContentRoot(), "localisation", "English.csv");
+        LocalizationManager.AddTable(LocalizationCsv.Parse("built-in", File.ReadAllText(path)));
+        // The language picker is not built yet: the game speaks the table's language.
+        if (string.IsNullOrEmpty(LocalizationManager.CurrentLanguage))
+            LocalizationManager.CurrentLanguage = "English";
+    }
+
+    private static string ContentRoot() => EngineState.Current.Content.Root
+        ?? throw new DirectoryNotFoundException($"No content folder next to or above {AppContext.BaseDirectory}.");
+
+    private static (Font Regular, Font Bold) LoadFonts()
+    {
+        var fonts = Path.Combine(ContentRoot(), "fonts");
+        var regular = Font.FromFile(Path.Combine(fonts, "DejaVuSans.ttf"));
+        var bold = Font.FromFile(Path.Combine(fonts, "DejaVuSans-Bold.ttf"));
+        FontLibrary.Shared.Add(regular);
+        FontLibrary.Shared.Add(bold);
+        FontLibrary.Shared.SetBoldVariant(regular.Name, bold.Name);
+        return (regular, bold);
+    }
+}

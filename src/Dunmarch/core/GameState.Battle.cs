@@ -1,0 +1,38 @@
+using Dunmarch.Battle;
+
+namespace Dunmarch.Core;
+
+public sealed partial class GameState
+{
+    internal GameManagerStatics GameManager { get; private set; } = null!;
+
+    internal BattleFieldManagerStatics BattleFieldManager { get; private set; } = null!;
+
+    internal SeasonEndResultStatics SeasonEndResult { get; private set; } = null!;
+
+    partial void ResetBattle()
+    {
+        GameManager = new GameManagerStatics();
+        BattleFieldManager = new BattleFieldManagerStatics();
+        SeasonEndResult = new SeasonEndResultStatics();
+    }
+
+    /// <summary>The battle session of the main scene.</summary>
+    internal sealed class GameManagerStatics
+    {
+        public Battle.GameManager? Instance;
+    }
+
+    /// <summary>The battlefield of the main scene.</summary>
+    internal sealed class BattleFieldManagerStatics
+    {
+        public Battle.BattleFieldManager? Instance;
+    }
+
+    /// <summary>The result of the season that ended, and whether it was found at the first load.</summary>
+    internal sealed class SeasonEndResultStatics
+    {
+        public Battle.SeasonEndResult? Current;
+        public bool InitialLoadSeason;
+    }
+}

@@ -1,0 +1,131 @@
+using Dunmarch.Features.Quests;
+using Dunmarch.Features.Store;
+using Dunmarch.Features.Tutorial;
+
+namespace Dunmarch.Core;
+
+public sealed partial class GameState
+{
+    internal AllianceStatics Alliance { get; private set; } = null!;
+
+    internal FriendsListViewControllerStatics FriendsListViewController { get; private set; } = null!;
+
+    internal TreasuryFastRewardPopoupViewControllerStatics TreasuryFastRewardPopoupViewController { get; private set; } = null!;
+
+    internal MarketViewControllerStatics MarketViewController { get; private set; } = null!;
+
+    internal ProgressionQuestsDataStatics ProgressionQuestsData { get; private set; } = null!;
+
+    internal PlayerTimedEventsStatics PlayerTimedEvents { get; private set; } = null!;
+
+    internal PlayerQuestsStatics PlayerQuests { get; private set; } = null!;
+
+    internal BootCampDataStatics BootCampData { get; private set; } = null!;
+
+    internal ChatViewControllerStatics ChatViewController { get; private set; } = null!;
+
+    internal TutorialManagerStatics TutorialManager { get; private set; } = null!;
+
+    internal TutorialProgressStatics TutorialProgress { get; private set; } = null!;
+
+    internal IapManagerStatics IapManager { get; private set; } = null!;
+
+    internal FirebaseControllerStatics FirebaseController { get; private set; } = null!;
+
+    partial void ResetFeatures()
+    {
+        ChatViewController = new ChatViewControllerStatics();
+        TutorialManager = new TutorialManagerStatics();
+        TutorialProgress = new TutorialProgressStatics();
+        IapManager = new IapManagerStatics();
+        FirebaseController = new FirebaseControllerStatics();
+        Alliance = new AllianceStatics();
+        FriendsListViewController = new FriendsListViewControllerStatics();
+        TreasuryFastRewardPopoupViewController = new TreasuryFastRewardPopoupViewControllerStatics();
+        MarketViewController = new MarketViewControllerStatics();
+        ProgressionQuestsData = new ProgressionQuestsDataStatics();
+        PlayerTimedEvents = new PlayerTimedEventsStatics();
+        PlayerQuests = new PlayerQuestsStatics();
+        BootCampData = new BootCampDataStatics();
+    }
+
+    /// <summary>What <see cref="global::Dunmarch.Features.Social.Alliance"/> keeps for the whole process.</summary>
+    internal sealed class AllianceStatics
+    {
+        public Action? ActivityBossUpdated;
+    }
+
+    /// <summary>What <see cref="global::Dunmarch.Features.Social.FriendsListViewController"/> keeps for the whole process.</summary>
+    internal sealed class FriendsListViewControllerStatics
+    {
+        public Action? Refreshed;
+    }
+
+    /// <summary>What <see cref="global::Dunmarch.Features.World.TreasuryFastRewardPopoupViewController"/> keeps for the whole process.</summary>
+    internal sealed class TreasuryFastRewardPopoupViewControllerStatics
+    {
+        public Action? Refreshed;
+    }
+
+    /// <summary>What <see cref="global::Dunmarch.Features.Store.MarketViewController"/> keeps for the whole process.</summary>
+    internal sealed class MarketViewControllerStatics
+    {
+        public Action? Refreshed;
+    }
+
+    /// <summary>What <see cref="ProgressionQuestsData"/> keeps for the whole process.</summary>
+    internal sealed class ProgressionQuestsDataStatics
+    {
+        public Action? Updated;
+    }
+
+    /// <summary>What <see cref="PlayerTimedEvents"/> keeps for the whole process.</summary>
+    internal sealed class PlayerTimedEventsStatics
+    {
+        public PlayerTimedEvents.ChangedAction? Changed;
+    }
+
+    /// <summary>What <see cref="PlayerQuests"/> keeps for the whole process.</summary>
+    internal sealed class PlayerQuestsStatics
+    {
+        public Action? QuestsUpdated;
+    }
+
+    /// <summary>What <see cref="BootCampData"/> keeps for the whole process.</summary>
+    internal sealed class BootCampDataStatics
+    {
+        public Action<int>? UpdatedQuestData;
+        public Action<int>? UpdatedTresholdPoints;
+    }
+
+    /// <summary>The channel the chat screen shows.</summary>
+    internal sealed class ChatViewControllerStatics
+    {
+        public string? CurrentOpenChannelId;
+    }
+
+    /// <summary>The tutorial's developer switches.</summary>
+    internal sealed class TutorialManagerStatics
+    {
+        public bool SkipDialogues;
+        public Func<bool> EnableLocalBattles = () => false;
+    }
+
+    /// <summary>Where a changed tutorial progress is saved.</summary>
+    internal sealed class TutorialProgressStatics
+    {
+        public Action<Features.Tutorial.TutorialProgress>? SaveOnBackend;
+    }
+
+    /// <summary>The purchase service.</summary>
+    internal sealed class IapManagerStatics
+    {
+        public Features.Store.IapManager? Instance;
+    }
+
+    /// <summary>Whether the analytics platform is ready.</summary>
+    internal sealed class FirebaseControllerStatics
+    {
+        public bool Initialized;
+    }
+}

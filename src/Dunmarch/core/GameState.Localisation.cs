@@ -1,0 +1,30 @@
+using Dunmarch.Localisation;
+
+namespace Dunmarch.Core;
+
+public sealed partial class GameState
+{
+    internal LocalizationManagerStatics LocalizationManager { get; private set; } = null!;
+
+    internal LocalizationControllerStatics LocalizationController { get; private set; } = null!;
+
+    partial void ResetLocalisation()
+    {
+        LocalizationManager = new LocalizationManagerStatics();
+        LocalizationController = new LocalizationControllerStatics();
+    }
+
+    /// <summary>What <see cref="Localisation.LocalizationManager"/> keeps: its tables, oldest first, and the chosen language.</summary>
+    internal sealed class LocalizationManagerStatics
+    {
+        public List<LocalizationTable> Tables = [];
+        public string CurrentLanguage = string.Empty;
+        public Action? LanguageChanged;
+    }
+
+    /// <summary>Whether the localisation table was set up.</summary>
+    internal sealed class LocalizationControllerStatics
+    {
+        public bool Initialized;
+    }
+}

@@ -1,0 +1,128 @@
+using Dunmarch.Backend.Config;
+using Dunmarch.Model;
+
+namespace Dunmarch.Core;
+
+public sealed partial class GameState
+{
+    internal PlayerStatics Player { get; private set; } = null!;
+
+    internal PlayerProfileStatics PlayerProfile { get; private set; } = null!;
+
+    internal PlayerInventoryStatics PlayerInventory { get; private set; } = null!;
+
+    internal InventoryUnitsStatics InventoryUnits { get; private set; } = null!;
+
+    internal InventoryEquipmentStatics InventoryEquipment { get; private set; } = null!;
+
+    internal PlayerVipStatics PlayerVip { get; private set; } = null!;
+
+    internal ModelServicesStatics ModelServices { get; private set; } = null!;
+
+    internal IPlayerModelBackend? ModelBackend { get; set; }
+
+    internal IPlayerSocialBackend? SocialBackend { get; set; }
+
+    internal Action<string, bool>? ModelLogSink { get; set; }
+
+    partial void ReleaseModel() => Player?.Inventory?.Release();
+
+    partial void ResetModel()
+    {
+        ModelServices = new ModelServicesStatics();
+        ModelBackend = null;
+        SocialBackend = null;
+        ModelLogSink = null;
+        Player = new PlayerStatics();
+        PlayerProfile = new PlayerProfileStatics();
+        PlayerInventory = new PlayerInventoryStatics();
+        InventoryUnits = new InventoryUnitsStatics();
+        InventoryEquipment = new InventoryEquipmentStatics();
+        PlayerVip = new PlayerVipStatics();
+    }
+
+    /// <summary>What <see cref="Player"/> keeps for the whole process.</summary>
+    internal sealed class PlayerStatics
+    {
+        public PlayerInventory? Inventory;
+        public PlayerProfile? Profile;
+        public PlayerPlacements? Placements;
+        public Player.PlayerAction? OnReInitialized;
+        public Player.PlayerAction? OnInitialized;
+        public Player.PlayerAction? OnPlayerSwitched;
+        public Player.SeasonAction? OnSeasonChanged;
+    }
+
+    /// <summary>What <see cref="PlayerProfile"/> keeps for the whole process.</summary>
+    internal sealed class PlayerProfileStatics
+    {
+        public PlayerProfile.ChatMessageAction? OnChatMessageReceived;
+        public PlayerProfile.ChatChannelAction? OnChatChannelSeen;
+        public Action? OnFriendRequestReceived;
+        public Action? OnFriendRequestRespond;
+        public Action? OnFriendBlocked;
+        public Action? OnFriendGiftsUpdated;
+        public PlayerProfile.LevelUpAction? OnLevelUp;
+        public PlayerProfile.ExperienceIncreasedAction? OnExperienceIncreased;
+        public PlayerProfile.PlayerAction? OnNameChanged;
+        public PlayerProfile.PlayerAction? OnAllianceUpdated;
+        public Action? OnAllianceMembersUpdated;
+        public PlayerProfile.PlayerAction? OnAvatarChanged;
+        public PlayerProfile.PlayerAction? OnMapChanged;
+        public PlayerProfile.PlayerAction? OnClaimedLeaderboardMilestone;
+        public PlayerProfile.StartingHeroAction? OnStartingHeroSet;
+        public Action? OnStartingHeroCollected;
+        public Action? OnUnitDiscovered;
+        public Action? OnCivilizationClaimed;
+        public Action? NFTEventPointsUpdated;
+    }
+
+    /// <summary>What <see cref="PlayerInventory"/> keeps for the whole process.</summary>
+    internal sealed class PlayerInventoryStatics
+    {
+        public int InitialInventoryUnitsSize;
+        public PlayerInventory.CurrencyUpdated? OnChestsUpdate;
+        public PlayerInventory.CurrencyUpdated? OnStaminaUpdate;
+        public Action? OnStoreFreeProductUpdated;
+        public Action? MarketRefreshRequested;
+        public PlayerInventory.CurrencyUpdated? OnCurrencyUpdate;
+        public Action? InventoryRefreshRequested;
+    }
+
+    /// <summary>What <see cref="InventoryUnits"/> keeps for the whole process.</summary>
+    internal sealed class InventoryUnitsStatics
+    {
+        public InventoryUnits.UnitAction? OnUnitAdded;
+        public InventoryUnits.UnitAction? OnUnitRemoved;
+        public InventoryUnits.UnitAction? OnUnitMerged;
+        public InventoryUnits.UnitAction? OnUnitGroupPlaced;
+        public InventoryUnits.UnitLevelAction? OnUnitLeveledUp;
+        public InventoryUnits.UnitRarityAction? OnUnitRarityIncreased;
+        public InventoryUnits.UnitAction? OnUnitEquipmentChanged;
+        public InventoryUnits.UnitAction? OnUnitReset;
+    }
+
+    /// <summary>What <see cref="InventoryEquipment"/> keeps for the whole process.</summary>
+    internal sealed class InventoryEquipmentStatics
+    {
+        public InventoryEquipment.NewItemsAction? NewItems;
+        public InventoryEquipment.UpdatedItemsAction? UpdatedItems;
+    }
+
+    /// <summary>What <see cref="PlayerVip"/> keeps for the whole process.</summary>
+    internal sealed class PlayerVipStatics
+    {
+        public PlayerVip.VipLevelAction? VipLevelChanged;
+        public Action? OnCollectedReward;
+    }
+
+    /// <summary>Where <see cref="Model.ModelServices"/> reads the configuration, the server clock, terms and the mode.</summary>
+    internal sealed class ModelServicesStatics
+    {
+        public Func<ConfigData?> Config = () => Core.App.ConfigData;
+        public Func<DateTime> ServerNow = () => Core.TimeManager.CurrentServerDateTime;
+        public Func<string, string?> Term = Localisation.LocalizationManager.GetTermTranslation;
+        public Func<string> Language = () => Localisation.LocalizationManager.CurrentLanguage;
+        public Func<bool> Headless = () => false;
+    }
+}

@@ -1,0 +1,83 @@
+using Dunmarch.Backend;
+using Dunmarch.Backend.Pomelo;
+using Dunmarch.Core;
+using Dunmarch.Engine.Core;
+using Dunmarch.Engine.Storage;
+using Dunmarch.Engine.UI;
+using Dunmarch.LocalServer.Hosting;
+using Dunmarch.Model;
+using Dunmarch.TestSupport;
+using Dunmarch.TestSupport.Backend;
+using Dunmarch.TestSupport.Engine;
+using Dunmarch.Tests.Model;
+
+namespace Dunmarch.Tests.Core;
+
+/// <summary>The whole game as the window hosts it, on the headless engine, against a local server on loopback.</summary>
+[Collection(ModelStateCollection.Name)]
+public sealed class DunmarchGameTests : IAsyncLifetime
+{
+    private static readonly TimeSpan Patience = TimeSpan.FromSeconds(30);
+
+    private readonly string _root = Directory.CreateTempSubdirectory("dunmarch-game-").FullName;
+    private LocalServerHost _server = null!;
+
+    public Task InitializeAsync()
+    {
+        GameState.Current.Reset();
+        // No network here: the clock keeps the machine's time.
+        TimeManager.TimeQuery = AppFixture.NeverAnswered;
+        _server = LocalServerHost.Start(new LocalServerOptions
+        {
+            GatePort = 0,
+            DataFolder = Path.Combine(_root, "server"),
+            ContentFolder = RepositoryFolders.Content,
+            PasswordIterations = 1000,
+        });
+        return Task.CompletedTask;
+    }
+
+    public async Task DisposeAsync()
+    {
+        await _server.DisposeAsync();
+        GameState.Current.Reset();
+        TemporaryFolders.TryDelete(_root);
+    }
+
+    [Fact]
+    public void The_game_node_shows_the_loading_screen_logs_a_new_player_in_and_fades_the_hub_in_over_it()
+    {
+        var scene = new TestScene(new StopwatchFrameClock());
+        var game = new Node("Game").AddComponent(new DunmarchGame
+        {
+            Backend = Environment(),
+            SessionServices = new FakeSessionServices(),
+            ConnectionCheck = callback => callback(true),
+        });
+
+        scene.Step();
+        var loadingFirst = (game.Loading.Node.ActiveInHierarchy, game.Hub.Node.ActiveInHierarchy);
+        scene.UntilWithin(Patience, () => Player.Profile is not null, "The player download", () => $"bar at {LoadingScreenManager.Instance?.ProgressBarFill}");
+        scene.UntilWithin(Patience, () => !game.Loading.Node.ActiveInHierarchy, "The hub's fade over the loading screen");
+
+        Assert.Equal((true, false), loadingFirst);
+        Assert.True(game.Hub.Node.ActiveInHierarchy);
+        Assert.Equal(1f, game.Hub.Node.GetComponent<CanvasGroup>()!.Alpha);
+        Assert.False(LoadingScreenManager.Instance!.IsDialogShown);
+        Assert.Same(game.Node, game.BackendManager.Node.Parent!.Parent);
+        scene.AssertNoErrors();
+    }
+
+    private BackendEnvironment Environment() => new()
+    {
+        GateHost = "127.0.0.1",
+        GatePort = _server.GatePort,
+        VersionName = "1.0.0",
+        VersionCode = "1",
+        IsProductionBuild = false,
+        IsHeadless = false,
+        DeviceUniqueIdentifier = () => "game-node-device",
+        Preferences = PreferencesStore.InMemory(),
+        PomeloOptions = new PomeloClientOptions { PinnedCertificatePath = _server.CertificatePath },
+    };
+}
