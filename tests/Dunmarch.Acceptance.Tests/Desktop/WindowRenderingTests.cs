@@ -1,9 +1,11 @@
 using Dunmarch.TestSupport;
+using System.Collections;
 using System.Numerics;
 using Dunmarch.Engine.Core;
 using Dunmarch.Engine.Mathematics;
 using Dunmarch.Engine.MonoGame;
 using Dunmarch.Engine.Rendering;
+using Dunmarch.Engine.Routines;
 using Dunmarch.Engine.Text;
 using Dunmarch.Engine.UI;
 
@@ -16,7 +18,7 @@ public class WindowRenderingTests
     private const int Height = 540;
 
     [WindowFact]
-    public void The_window_draws_sorted_sprites_then_the_canvas_with_text_and_a_masked_scroll_view()
+    public void The_window_draws_sorted_sprites_then_the_canvas_with_text_and_a_masked_scroll_view_before_the_frame_ends()
     {
         var path = Path.Combine(Path.GetTempPath(), $"dunmarch-window-{Environment.ProcessId}.png");
         EngineState.Current.Reset();
@@ -52,6 +54,8 @@ public class WindowRenderingTests
         var camera = new Node("Main Camera").AddComponent<Camera>();
         camera.IsMain = true;
         camera.BackgroundColor = new Color(30 / 255f, 30 / 255f, 30 / 255f);
+        // The background checked below is the frame's own; a frame drawn after its end would show magenta.
+        camera.Node.AddComponent(new RepaintAtFrameEnd { Camera = camera });
         camera.Transform.Position = new Vector3(0f, 0f, -10f);
         var white = Texture.Solid("white", 100, 100);
         Square("red", "Default", -3f, new Color(1f, 0f, 0f), white);
@@ -87,6 +91,24 @@ public class WindowRenderingTests
         dial.FillMethod = FillMethod.Radial360;
         dial.FillOrigin = FillOrigin.Top;
         dial.FillAmount = 0.25f;
+    }
+
+    private sealed class RepaintAtFrameEnd : Behaviour
+    {
+        public Camera Camera { get; init; } = null!;
+
+        protected override void OnStarted() => StartRoutine(PaintAtEachFrameEnd());
+
+        protected override void OnUpdate() => Camera.BackgroundColor = new Color(30 / 255f, 30 / 255f, 30 / 255f);
+
+        private IEnumerator PaintAtEachFrameEnd()
+        {
+            while (true)
+            {
+                yield return Wait.EndOfFrame;
+                Camera.BackgroundColor = new Color(1f, 0f, 1f);
+            }
+        }
     }
 
     private static void Square(string name, string layer, float x, Color color, Texture texture)
