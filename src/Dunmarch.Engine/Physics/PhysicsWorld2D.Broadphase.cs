@@ -44,24 +44,34 @@ public sealed partial class PhysicsWorld2D
             return;
         LayOutGrid();
         BinCircles();
+        var wide = WideScanAvailable && !_anyCircleTrigger;
+        int width = _gridWidth, lastColumn = _gridWidth - 1, lastRow = _gridHeight - 1;
         for (var n = 0; n < _circleCount; n++)
         {
             var i = _circleIndices[n];
-            int cell = _cellOf[i], cx = cell % _gridWidth, cy = cell / _gridWidth, found = 0;
-            int x0 = Math.Max(cx - 1, 0), x1 = Math.Min(cx + 1, _gridWidth - 1);
-            for (var y = Math.Max(cy - 1, 0); y <= Math.Min(cy + 1, _gridHeight - 1); y++)
-                found = CollectRowNeighbours(i, _cellStarts[y * _gridWidth + x0], _cellStarts[y * _gridWidth + x1 + 1], found);
-            SortAscending(_neighbours, found);
-            EnsureCapacity(ref _pairs, _pairCount + found);
-            for (var k = 0; k < found; k++)
-                _pairs[_pairCount++] = ((ulong)(uint)i << 32) | (uint)_neighbours[k];
+            var cell = _cellOf[i];
+            var cy = cell / width;
+            var cx = cell - (cy * width);
+            int left = Math.Max(cx - 1, 0), right = Math.Min(cx + 1, lastColumn) + 1, found = 0;
+            for (int row = Math.Max(cy - 1, 0) * width, lastRowStart = Math.Min(cy + 1, lastRow) * width; row <= lastRowStart; row += width)
+            {
+                int start = _cellStarts[row + left], end = _cellStarts[row + right];
+                found = wide ? CollectNeighboursWide(i, start, end, found) : CollectNeighbours(i, start, end, found);
+            }
+            AddSortedPairs(i, found);
         }
     }
 
-    private int CollectRowNeighbours(int i, int start, int end, int found) =>
-        WideScanAvailable && !_anyCircleTrigger
-            ? CollectNeighboursWide(i, start, end, found)
-            : CollectNeighbours(i, start, end, found);
+    private void AddSortedPairs(int i, int found)
+    {
+        SortAscending(_neighbours, found);
+        EnsureCapacity(ref _pairs, _pairCount + found);
+        var first = (ulong)(uint)i << 32;
+        var pairs = _pairs.AsSpan(_pairCount, found);
+        for (var k = 0; k < pairs.Length; k++)
+            pairs[k] = first | (uint)_neighbours[k];
+        _pairCount += found;
+    }
 
     // PERF: the innermost loop of the broadphase (see the physics crowd benchmark): it reads the
     // binned copies in order and touches the other arrays only for real candidates.
@@ -75,7 +85,7 @@ public sealed partial class PhysicsWorld2D
             if (j <= i)
                 continue;
             var reach = radius + _binnedRadius[e];
-            if (!CirclesMayTouch(i, j, Vector2.DistanceSquared(centre, _binnedCentre[e]), reach) || !MayPair(i, j))
+            if (!CirclesMayTouch(i, j, Vector2.DistanceSquared(centre, _binnedCentre[e]), reach) || (_circlePairsNeedFilter && !MayPair(i, j)))
                 continue;
             EnsureCapacity(ref _neighbours, found + 1);
             _neighbours[found++] = j;

@@ -26,14 +26,17 @@ public sealed partial class PhysicsWorld2D
     }
 
     // Counting sort of the circles by centre cell, with each circle's centre and radius copied next
-    // to its index so the pair scan reads memory in order.
+    // to its index so the pair scan reads memory in order. The counts are summed into each cell's
+    // end; filling from the last circle backwards moves every end down to its cell's start and keeps
+    // index order inside each cell.
     private void BinCircles()
     {
         var cellCount = _gridWidth * _gridHeight;
         EnsureCapacity(ref _cellStarts, cellCount + 1);
         EnsureCapacity(ref _binnedCentre, _circleCount);
         EnsureWideCapacity(_circleCount);
-        Array.Clear(_cellStarts, 0, cellCount + 1);
+        var cellStarts = _cellStarts.AsSpan(0, cellCount + 1);
+        cellStarts.Clear();
         for (var n = 0; n < _circleCount; n++)
         {
             var i = _circleIndices[n];
@@ -41,23 +44,20 @@ public sealed partial class PhysicsWorld2D
             var cell = Math.Clamp(CellCoordinate(offset.Y), 0, _gridHeight - 1) * _gridWidth
                 + Math.Clamp(CellCoordinate(offset.X), 0, _gridWidth - 1);
             _cellOf[i] = cell;
-            _cellStarts[cell + 1]++;
+            cellStarts[cell]++;
         }
-        for (var c = 0; c < cellCount; c++)
-            _cellStarts[c + 1] += _cellStarts[c];
-        for (var n = 0; n < _circleCount; n++)
+        for (var c = 1; c < cellCount; c++)
+            cellStarts[c] += cellStarts[c - 1];
+        cellStarts[cellCount] = _circleCount;
+        for (var n = _circleCount - 1; n >= 0; n--)
         {
             var i = _circleIndices[n];
-            var slot = _cellStarts[_cellOf[i]]++;
+            var slot = --cellStarts[_cellOf[i]];
             _binnedIndex[slot] = i;
             _binnedCentre[slot] = _centres[i];
             _binnedRadius[slot] = _radii[i];
             CopyBinnedForWideScan(slot, _centres[i]);
         }
-        // The fill advanced every start to the next cell's; shift them back.
-        for (var c = cellCount; c > 0; c--)
-            _cellStarts[c] = _cellStarts[c - 1];
-        _cellStarts[0] = 0;
     }
 
     // Clamped (not wrapped) to the grid, so far-off or non-finite centres land in an edge cell and

@@ -1,4 +1,6 @@
 using System.Numerics;
+using System.Runtime.InteropServices;
+using Dunmarch.Engine.Core;
 
 namespace Dunmarch.Engine.Physics;
 
@@ -7,7 +9,13 @@ namespace Dunmarch.Engine.Physics;
 // (see the physics crowd benchmark). Indices follow shape ids.
 public sealed partial class PhysicsWorld2D
 {
-    private PhysicsShape[] _active = new PhysicsShape[64];
+    // PERF: shapes sit in a struct so storing one skips the array's covariance check.
+    private struct ShapeSlot
+    {
+        public PhysicsShape Shape;
+    }
+
+    private ShapeSlot[] _active = new ShapeSlot[64];
     private Vector2[] _centres = new Vector2[64];
     private float[] _radii = new float[64];
     private Vector2[] _boundsMin = new Vector2[64];
@@ -19,6 +27,9 @@ public sealed partial class PhysicsWorld2D
     private bool _anyTrigger;
     private int[] _shapeIds = new int[64];
     private Vector2[] _offsets = new Vector2[64];
+    private bool _anyOffset;
+    private readonly uint[] _stepMasks = new uint[LayerMatrix.LayerCount];
+    private uint _stepMasksKnown;
     private int _activeCount;
     private int[] _circleIndices = new int[64];
     private int _circleCount;
@@ -33,53 +44,74 @@ public sealed partial class PhysicsWorld2D
         _activeCount = _circleCount = _polygonCount = 0;
         EnsureShapeCapacity(_shapes.Count);
         _largestRadius = 0f;
-        _anyCircleTrigger = _anyTrigger = false;
+        _anyCircleTrigger = _anyTrigger = _anyOffset = false;
+        _stepMasksKnown = 0;
         _circleCentresMin = new Vector2(float.MaxValue);
         _circleCentresMax = new Vector2(float.MinValue);
-        foreach (var shape in _shapes)
+        BeginPairFilterFacts();
+        foreach (var shape in CollectionsMarshal.AsSpan(_shapes))
         {
             if (!shape.Participates)
                 continue;
             var index = _activeCount++;
-            CopyShape(shape, index);
             if (shape is CircleShape circle)
             {
-                _circleIndices[_circleCount++] = index;
-                _anyCircleTrigger |= shape.IsTrigger;
-                _largestRadius = MathF.Max(_largestRadius, circle.Radius);
-                _circleCentresMin = Vector2.Min(_circleCentresMin, _centres[index]);
-                _circleCentresMax = Vector2.Max(_circleCentresMax, _centres[index]);
+                CopyCircle(circle, index);
                 continue;
             }
+            CopyShape(shape, index);
+            shape.GetBounds(out _boundsMin[index], out _boundsMax[index]);
             EnsureCapacity(ref _polygonIndices, _polygonCount + 1);
             _polygonIndices[_polygonCount++] = index;
         }
+        EndPairFilterFacts();
     }
 
-    private void CopyShape(PhysicsShape shape, int index)
+    private void CopyCircle(CircleShape circle, int index)
+    {
+        var centre = CopyShape(circle, index);
+        var r = circle.Radius;
+        _radii[index] = r;
+        _boundsMin[index] = centre - new Vector2(r);
+        _boundsMax[index] = centre + new Vector2(r);
+        _circleIndices[_circleCount++] = index;
+        _anyCircleTrigger |= circle.IsTrigger;
+        _largestRadius = MathF.Max(_largestRadius, r);
+        _circleCentresMin = Vector2.Min(_circleCentresMin, centre);
+        _circleCentresMax = Vector2.Max(_circleCentresMax, centre);
+        NotePairFilterFacts(index);
+    }
+
+    // Returns the shape's centre; polygons keep a radius of zero.
+    private Vector2 CopyShape(PhysicsShape shape, int index)
     {
         var body = shape.Body.StepIndex;
         var offset = shape.Offset;
         var centre = _positions[body] + offset;
-        _active[index] = shape;
+        var layer = shape.Layer;
+        _active[index].Shape = shape;
         _centres[index] = centre;
+        _radii[index] = 0f;
         _shapeBodies[index] = body;
-        _layers[index] = shape.Layer;
-        _layerMasks[index] = LayerMatrix.MaskOf(shape.Layer);
+        _layers[index] = layer;
+        _layerMasks[index] = MaskOfLayer(layer);
         _isTrigger[index] = shape.IsTrigger;
         _anyTrigger |= shape.IsTrigger;
         _shapeIds[index] = shape.Id;
         _offsets[index] = offset;
-        if (shape is CircleShape circle)
-        {
-            var r = circle.Radius;
-            _radii[index] = r;
-            _boundsMin[index] = centre - new Vector2(r);
-            _boundsMax[index] = centre + new Vector2(r);
-            return;
-        }
-        _radii[index] = 0f;
-        shape.GetBounds(out _boundsMin[index], out _boundsMax[index]);
+        _anyOffset |= offset != Vector2.Zero;
+        return centre;
+    }
+
+    // PERF: a step asks the layer matrix once per layer in use, not once per shape.
+    private uint MaskOfLayer(int layer)
+    {
+        if ((uint)layer < (uint)_stepMasks.Length && (_stepMasksKnown & (1u << layer)) != 0)
+            return _stepMasks[layer];
+        var mask = LayerMatrix.MaskOf(layer);
+        _stepMasks[layer] = mask;
+        _stepMasksKnown |= 1u << layer;
+        return mask;
     }
 
     private void EnsureShapeCapacity(int count)

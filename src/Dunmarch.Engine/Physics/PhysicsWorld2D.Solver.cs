@@ -68,30 +68,33 @@ public sealed partial class PhysicsWorld2D
     }
 
     // The total change applied to a contact never goes below zero: a pass may take back what earlier
-    // passes (or the warm start) pushed too hard, but never pulls the bodies together.
-    // PERF: no branch on the outcome; a contact that needs nothing adds zero.
+    // passes (or the warm start) pushed too hard, at most all of it, but never pulls the bodies
+    // together.
+    // PERF: a pass is one chain of dependent operations from contact to contact through body A; fused
+    // multiply-adds and no branch on the outcome keep each link short (see the physics crowd
+    // benchmark). A fused result is rounded once, so it is the same on every processor.
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
     private static bool SolveVelocity(ref Contact c, ref Vector2 velocityA, ref Vector2 velocityB)
     {
-        var relative = velocityB - velocityA;
-        var approach = (relative.X * c.Normal.X) + (relative.Y * c.Normal.Y);
-        var applied = float.MaxNative(c.Applied - approach, 0f);
-        var change = applied - c.Applied;
-        c.Applied = applied;
-        velocityA -= c.NormalShareA * change;
-        velocityB += c.NormalShareB * change;
+        var fromB = velocityA - velocityB;
+        var closing = MathF.FusedMultiplyAdd(fromB.Y, c.Normal.Y, fromB.X * c.Normal.X);
+        var change = float.MaxNative(closing, -c.Applied);
+        c.Applied += change;
+        velocityA = Vector2.FusedMultiplyAdd(c.VelocityStepA, new Vector2(change), velocityA);
+        velocityB = Vector2.FusedMultiplyAdd(c.VelocityStepB, new Vector2(change), velocityB);
         return change != 0f;
     }
 
+    // Circles keep the step's normal and measure the depth along it: no square root and no division
+    // in the pass, and a slightly firmer push than the true distance would give.
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
     private static bool CorrectCirclePosition(ref Contact c, ref Vector2 positionA, ref Vector2 positionB)
     {
-        // Circles keep the step's normal and measure the depth along it: no square root and no
-        // division in the pass, and a slightly firmer push than the true distance would give.
-        var relative = positionB - positionA;
-        var excess = float.MaxNative(c.ExcessAtContact - ((relative.X * c.Normal.X) + (relative.Y * c.Normal.Y)), 0f);
-        positionA -= c.PushA * excess;
-        positionB += c.PushB * excess;
+        var fromB = positionA - positionB;
+        var depth = MathF.FusedMultiplyAdd(fromB.Y, c.Normal.Y, MathF.FusedMultiplyAdd(fromB.X, c.Normal.X, c.ExcessAtContact));
+        var excess = float.MaxNative(depth, 0f);
+        positionA = Vector2.FusedMultiplyAdd(c.PushA, new Vector2(excess), positionA);
+        positionB = Vector2.FusedMultiplyAdd(c.PushB, new Vector2(excess), positionB);
         return excess > 0f;
     }
 
@@ -100,7 +103,7 @@ public sealed partial class PhysicsWorld2D
     {
         ref var positionA = ref _positions[c.BodyA];
         ref var positionB = ref _positions[c.BodyB];
-        if (!TryGetManifold(_active[c.ShapeA], positionA + _offsets[c.ShapeA], _active[c.ShapeB], positionB + _offsets[c.ShapeB], out var normal, out var depth))
+        if (!TryGetManifold(_active[c.ShapeA].Shape, positionA + _offsets[c.ShapeA], _active[c.ShapeB].Shape, positionB + _offsets[c.ShapeB], out var normal, out var depth))
             return false;
         var excess = depth - PenetrationSlop;
         if (excess <= 0f)

@@ -14,10 +14,11 @@ public sealed partial class PhysicsWorld2D
         public int BodyB;
         public Vector2 Normal;
 
-        // The normal times each body's share of a correction (its inverse mass over the pair's sum),
-        // and the same times the correction factor for position passes.
-        public Vector2 NormalShareA;
-        public Vector2 NormalShareB;
+        // How each body's velocity moves per unit of change along the normal: the normal times the
+        // body's share (its inverse mass over the pair's sum), negated for A, which moves away from
+        // B. The pushes are the same times the correction factor, for position passes.
+        public Vector2 VelocityStepA;
+        public Vector2 VelocityStepB;
         public Vector2 PushA;
         public Vector2 PushB;
 
@@ -160,7 +161,7 @@ public sealed partial class PhysicsWorld2D
     // Out of line: inlined, the general manifold crowds the circle path's registers.
     [MethodImpl(MethodImplOptions.NoInlining)]
     private bool TryGetShapeNormal(int a, int b, out Vector2 normal) =>
-        TryGetManifold(_active[a], _centres[a], _active[b], _centres[b], out normal, out _);
+        TryGetManifold(_active[a].Shape, _centres[a], _active[b].Shape, _centres[b], out normal, out _);
 
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
     private void FillContact(ref Contact contact, float invA, float invB)
@@ -168,11 +169,11 @@ public sealed partial class PhysicsWorld2D
         var inverseSum = 1f / (invA + invB);
         contact.ShareA = invA * inverseSum;
         contact.ShareB = invB * inverseSum;
-        contact.NormalShareA = contact.Normal * contact.ShareA;
-        contact.NormalShareB = contact.Normal * contact.ShareB;
-        contact.PushA = contact.NormalShareA * CorrectionFactor;
-        contact.PushB = contact.NormalShareB * CorrectionFactor;
-        var offsetAlongNormal = Vector2.Dot(_offsets[contact.ShapeB] - _offsets[contact.ShapeA], contact.Normal);
+        contact.VelocityStepA = -(contact.Normal * contact.ShareA);
+        contact.VelocityStepB = contact.Normal * contact.ShareB;
+        contact.PushA = contact.VelocityStepA * CorrectionFactor;
+        contact.PushB = contact.VelocityStepB * CorrectionFactor;
+        var offsetAlongNormal = _anyOffset ? Vector2.Dot(_offsets[contact.ShapeB] - _offsets[contact.ShapeA], contact.Normal) : 0f;
         contact.ExcessAtContact = contact.RadiusSum - PenetrationSlop - offsetAlongNormal;
         contact.InverseMassSum = invA + invB;
     }

@@ -62,7 +62,7 @@ public sealed partial class PhysicsWorld2D
             int first = (int)(_pairs[i] >> 32), second = (int)(_pairs[i] & 0xFFFFFFFF);
             if (!_isTrigger[first] && !_isTrigger[second])
                 continue;
-            PhysicsShape a = _active[first], b = _active[second];
+            PhysicsShape a = _active[first].Shape, b = _active[second].Shape;
             if (!TryGetManifold(a, b, out _, out _))
                 continue;
             EnsureCapacity(ref _overlaps, _overlapCount + 1);

@@ -30,8 +30,8 @@ public sealed partial class PhysicsWorld2D
         if (!(applied > 0f) || float.IsInfinity(applied))
             return;
         c.Applied = applied;
-        _velocities[c.BodyA] -= c.NormalShareA * applied;
-        _velocities[c.BodyB] += c.NormalShareB * applied;
+        _velocities[c.BodyA] += c.VelocityStepA * applied;
+        _velocities[c.BodyB] += c.VelocityStepB * applied;
     }
 
     // Stored as impulses (not velocity changes) so a contact whose masses change keeps its push.

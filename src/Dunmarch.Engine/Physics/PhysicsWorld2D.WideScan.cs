@@ -63,7 +63,7 @@ public sealed partial class PhysicsWorld2D
         {
             var j = _binnedIndex[block + BitOperations.TrailingZeroCount(hits)];
             hits &= hits - 1;
-            if (!MayPair(i, j))
+            if (_circlePairsNeedFilter && !MayPair(i, j))
                 continue;
             EnsureCapacity(ref _neighbours, found + 1);
             _neighbours[found++] = j;
