@@ -65,6 +65,53 @@ public class PhysicsBroadphaseTests
         Assert.Equal(expected, bodies.Select((b, i) => b.Position != circles[i].Centre));
     }
 
+    // Each case alone is what makes the grid scan check its candidates pair by pair; the world holds
+    // circles only, so the scan takes its fastest path otherwise.
+    public static TheoryData<string, Func<PhysicsWorld2D, PhysicsBody[]>> PairsThatNeverMeet => new()
+    {
+        { "two overlapping circles of one body", world =>
+            {
+                var body = world.CreateBody(BodyType.Dynamic, Vector2.Zero);
+                world.AddCircle(body, 0.5f);
+                world.AddCircle(body, 0.5f, new Vector2(0.3f, 0f));
+                return [body];
+            }
+        },
+        { "overlapping circles on layers kept apart", world =>
+            {
+                world.LayerMatrix.SetCollides(1, 2, false);
+                var a = world.CreateBody(BodyType.Dynamic, Vector2.Zero);
+                world.AddCircle(a, 0.5f).Layer = 1;
+                var b = world.CreateBody(BodyType.Dynamic, new Vector2(0.3f, 0f));
+                world.AddCircle(b, 0.5f).Layer = 2;
+                return [a, b];
+            }
+        },
+        { "a static trigger over a static circle", world =>
+            {
+                var a = world.CreateBody(BodyType.Static, Vector2.Zero);
+                world.AddCircle(a, 0.5f).IsTrigger = true;
+                var b = world.CreateBody(BodyType.Static, new Vector2(0.3f, 0f));
+                world.AddCircle(b, 0.5f);
+                return [a, b];
+            }
+        },
+    };
+
+    [Theory]
+    [MemberData(nameof(PairsThatNeverMeet))]
+    public void Circles_that_may_not_meet_neither_push_nor_trigger(string layout, Func<PhysicsWorld2D, PhysicsBody[]> build)
+    {
+        var world = new PhysicsWorld2D();
+        var bodies = build(world);
+        var before = bodies.Select(b => b.Position).ToList();
+
+        world.Step(0.02f);
+
+        Assert.True(before.SequenceEqual(bodies.Select(b => b.Position)), layout);
+        Assert.Empty(world.Reports);
+    }
+
     // Distance from a point (relative to the box centre) to a 2×2 box; zero inside.
     private static float BoxDistance(Vector2 p) => Vector2.Max(Vector2.Abs(p) - Vector2.One, Vector2.Zero).Length();
 
