@@ -38,9 +38,6 @@ public sealed class UiSystem
 
     public IReadOnlyList<GraphicRaycaster> Raycasters => _raycasters;
 
-    /// <summary>Kept for hosts written against the first version: the UI is now installed by every engine reset.</summary>
-    public static void Install() => _ = Instance;
-
     internal static void Register(Canvas canvas) => AddOnce(Instance._canvases, canvas);
 
     internal static void Unregister(Canvas canvas) => Instance._canvases.Remove(canvas);

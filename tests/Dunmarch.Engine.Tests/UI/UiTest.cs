@@ -13,7 +13,6 @@ public abstract class UiTest : EngineTest
         UiScreen.SetSize(screenWidth, screenHeight);
         InputSystem.Reset();
         InputSystem.Source = Touch;
-        UiSystem.Install();
         CanvasNode = new Node("Canvas", null, new UiRect());
         Canvas = CanvasNode.AddComponent<Canvas>();
         Scaler = CanvasNode.AddComponent(new CanvasScaler { MatchWidthOrHeight = CanvasScaling.MatchForAspect((float)screenWidth / screenHeight) });
