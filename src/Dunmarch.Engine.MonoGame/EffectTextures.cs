@@ -18,7 +18,7 @@ internal sealed class EffectTextures(GraphicsDevice device)
 
     public Texture2D Grey(EngineTexture page) => Get(page).Grey;
 
-    // PERF: looked up for every tinted skeleton every frame; the common case is a hit, with no callback made.
+    // PERF: looked up for every tinted skeleton every frame; the common case is a hit, with no callback made (WindowFrameAllocationTests).
     private Pair Get(EngineTexture page) =>
         _pages.TryGetValue(page, out var pair) ? pair : _pages.GetValue(page, p => new Pair(Derive(p, grey: false), Derive(p, grey: true)));
 

@@ -55,7 +55,7 @@ internal sealed partial class SceneRenderer
     }
 
     /// <summary>Draws a sprite 9-sliced into <paramref name="target"/> (screen pixels, top-left origin).</summary>
-    // PERF: the cell edges stay on the stack; sliced panels are drawn every frame.
+    // PERF: the cell edges stay on the stack; sliced panels are drawn every frame (WindowFrameAllocationTests).
     private void DrawNineSlice(Texture2D texture, Sprite sprite, UI.Rect target, float borderScale, Microsoft.Xna.Framework.Color color, bool fillCenter)
     {
         var region = sprite.Region;

@@ -37,7 +37,7 @@ internal sealed class TextDrawer
         dynamicFont.DrawText(batch, text, topLeft, color);
     }
 
-    // PERF: every glyph of every text is drawn every frame; the string of each codepoint is made once.
+    // PERF: every glyph of every text is drawn every frame; the string of each codepoint is made once (WindowFrameAllocationTests).
     private string TextOf(int codepoint)
     {
         if (!_otherStrings.TryGetValue(codepoint, out var text))

@@ -63,7 +63,7 @@ public sealed partial class Animator
     {
         if (_controller is null || CurrentState is not { } state)
             return;
-        // PERF: every animator every frame; no closure or boxed enumerator per transition.
+        // PERF: every animator every frame; no closure or boxed enumerator per transition (SteadyFrameAllocationTests).
         var transitions = _controller.Transitions;
         for (var i = 0; i < transitions.Count; i++)
         {

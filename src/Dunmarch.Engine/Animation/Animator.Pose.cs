@@ -15,7 +15,7 @@ public sealed partial class Animator
     {
         if (state.Clip is not { } clip)
             return;
-        // PERF: every animator every frame; index loops, no boxed enumerators.
+        // PERF: every animator every frame; index loops, no boxed enumerators (SteadyFrameAllocationTests).
         var time = ClipTime(state, clip);
         var curves = clip.Curves;
         for (var i = 0; i < curves.Count; i++)

@@ -79,7 +79,7 @@ public class Image : Graphic
         : [Vector2.Zero, Vector2.UnitY, Vector2.One, Vector2.UnitX];
 
     /// <summary>The same polygon, kept until the fill changes, for the renderer to read and not keep.</summary>
-    // PERF: radial fills (timers, cooldowns) are drawn every frame and rarely change.
+    // PERF: radial fills (timers, cooldowns) are drawn every frame and rarely change (WindowFrameAllocationTests).
     internal ReadOnlySpan<System.Numerics.Vector2> FillPolygon
     {
         get
