@@ -58,11 +58,12 @@ public sealed class LocalServerHost : IAsyncDisposable
     /// <summary>The public certificate clients pin.</summary>
     public string CertificatePath => Path.Combine(Options.DataFolder, ServerCertificate.CertificateFileName);
 
-    public static LocalServerHost Start(LocalServerOptions options, Action<string>? log = null, TimeProvider? clock = null)
+    public static LocalServerHost Start(LocalServerOptions options, Action<string>? log = null, TimeProvider? clock = null,
+        Handlers.Auth.IPasswordHasher? passwords = null)
     {
         var content = ContentLocator.Find(options.ContentFolder);
         var config = ConfigContent.Load(content);
-        var services = new ServerServices(options, new ConfigCatalogue(config), new GateConfig(config.GateConfig), clock ?? TimeProvider.System);
+        var services = new ServerServices(options, new ConfigCatalogue(config), new GateConfig(config.GateConfig), clock ?? TimeProvider.System, passwords);
         var host = new LocalServerHost(options, services, log ?? Console.WriteLine);
         try
         {

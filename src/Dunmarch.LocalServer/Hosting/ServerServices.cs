@@ -1,16 +1,20 @@
 using Dunmarch.LocalServer.Configuration;
+using Dunmarch.LocalServer.Handlers.Auth;
 
 namespace Dunmarch.LocalServer.Hosting;
 
 /// <summary>The shared, read-mostly services handlers use: settings, the served configuration, the gate data and the clock.</summary>
 public sealed class ServerServices
 {
-    public ServerServices(LocalServerOptions options, ConfigCatalogue config, GateConfig gateConfig, TimeProvider clock)
+    public ServerServices(LocalServerOptions options, ConfigCatalogue config, GateConfig gateConfig, TimeProvider clock,
+        IPasswordHasher? passwords = null)
     {
         Options = options;
         Config = config;
         GateConfig = gateConfig;
         Clock = clock;
+        Passwords = passwords ?? new PasswordHasher();
+        LoginThrottle = new LoginThrottle(clock);
     }
 
     public LocalServerOptions Options { get; }
@@ -20,6 +24,11 @@ public sealed class ServerServices
     public GateConfig GateConfig { get; }
 
     public TimeProvider Clock { get; }
+
+    public IPasswordHasher Passwords { get; }
+
+    /// <summary>Failed e-mail logins per address, which slow further guesses.</summary>
+    public LoginThrottle LoginThrottle { get; }
 
     /// <summary>Where the connector listens; set once the connector is bound (the gate hands it out).</summary>
     public int ConnectorPort { get; internal set; }

@@ -4,15 +4,33 @@ using Dunmarch.LocalServer.Storage;
 
 namespace Dunmarch.LocalServer.Routing;
 
-/// <summary>Everything one request's handler sees: the body, the connection, the open store transaction and the services.</summary>
+/// <summary>
+/// Everything one request's handler sees: the body, the connection, the open store transaction and the services.
+/// While a <see cref="IPreparingRouteHandler"/> prepares, no transaction is open yet: it reads through <see cref="ReadStore{T}"/>.
+/// </summary>
 public sealed class RouteContext
 {
+    private readonly StoreTransaction? _store;
+    private readonly PlayerStore? _readable;
+
     internal RouteContext(string route, JSONNode body, ConnectionState connection, StoreTransaction store, ServerServices services)
+        : this(route, body, connection, services)
+    {
+        _store = store;
+    }
+
+    /// <summary>A context for preparing: reads only, each from a snapshot of its own, under no lock.</summary>
+    internal RouteContext(string route, JSONNode body, ConnectionState connection, PlayerStore readable, ServerServices services)
+        : this(route, body, connection, services)
+    {
+        _readable = readable;
+    }
+
+    private RouteContext(string route, JSONNode body, ConnectionState connection, ServerServices services)
     {
         Route = route;
         Body = body;
         Connection = connection;
-        Store = store;
         Services = services;
     }
 
@@ -22,7 +40,21 @@ public sealed class RouteContext
 
     public ConnectionState Connection { get; }
 
-    public StoreTransaction Store { get; }
+    public StoreTransaction Store => _store
+        ?? throw new InvalidOperationException($"{Route} is preparing: no transaction is open yet; read with {nameof(ReadStore)}.");
+
+    /// <summary>What <see cref="IPreparingRouteHandler.PrepareAsync"/> returned, or null.</summary>
+    public object? Prepared { get; internal init; }
+
+    /// <summary>Reads from the store: in the request's transaction, or while preparing from a snapshot taken now.</summary>
+    public T ReadStore<T>(Func<StoreTransaction, T> read)
+    {
+        ArgumentNullException.ThrowIfNull(read);
+        if (_store is not null)
+            return read(_store);
+        using var snapshot = _readable!.BeginRead();
+        return read(snapshot);
+    }
 
     public ServerServices Services { get; }
 

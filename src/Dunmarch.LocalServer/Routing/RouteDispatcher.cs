@@ -55,10 +55,14 @@ public sealed class RouteDispatcher
 
     private async Task<RouteReply> RunAsync(IRouteHandler handler, string route, JSONNode body, ConnectionState connection, CancellationToken cancellation)
     {
-        using var store = await _store.BeginAsync(cancellation).ConfigureAwait(false);
-        var context = new RouteContext(route, body, connection, store, _services);
         try
         {
+            // Slow steps first, holding no lock: one player's password check must not hold up every other request.
+            var prepared = handler is IPreparingRouteHandler preparing
+                ? await preparing.PrepareAsync(new RouteContext(route, body, connection, _store, _services), cancellation).ConfigureAwait(false)
+                : null;
+            using var store = await _store.BeginAsync(cancellation).ConfigureAwait(false);
+            var context = new RouteContext(route, body, connection, store, _services) { Prepared = prepared };
             var reply = handler.Handle(context);
             if (!reply.IsSuccess)
                 return reply;

@@ -13,6 +13,7 @@ public sealed class PlayerStore : IDisposable
 {
     public const string FileName = "players.db";
     private readonly string _connectionString;
+    private readonly string _readOnlyConnectionString;
     private static readonly string[] DatabaseFileSuffixes = ["", "-wal", "-shm"];
     private readonly SemaphoreSlim _writer = new(1, 1);
     private readonly DeviceIdHash _deviceIds;
@@ -32,6 +33,7 @@ public sealed class PlayerStore : IDisposable
             Pooling = true,
             ForeignKeys = true,
         }.ToString();
+        _readOnlyConnectionString = new SqliteConnectionStringBuilder(_connectionString) { Mode = SqliteOpenMode.ReadOnly }.ToString();
         using var connection = Open();
         Execute(connection, "PRAGMA journal_mode = WAL;");
         RefuseHashedDevicesWithoutKey(connection, dataFolder);
@@ -64,6 +66,25 @@ public sealed class PlayerStore : IDisposable
         catch
         {
             _writer.Release();
+            throw;
+        }
+    }
+
+    /// <summary>
+    /// A read-only snapshot that takes no writer lock (write-ahead mode lets it read beside the writer); a write
+    /// through it fails. Keep it short: a snapshot held open keeps the journal from being folded back.
+    /// </summary>
+    public StoreTransaction BeginRead()
+    {
+        var connection = new SqliteConnection(_readOnlyConnectionString);
+        try
+        {
+            connection.Open();
+            return new StoreTransaction(connection, connection.BeginTransaction(deferred: true), _deviceIds, () => { });
+        }
+        catch
+        {
+            connection.Dispose();
             throw;
         }
     }

@@ -3,6 +3,7 @@ using Dunmarch.Backend;
 using Dunmarch.Backend.Pomelo;
 using Dunmarch.Engine.Json;
 using Dunmarch.Engine.Storage;
+using Dunmarch.LocalServer.Handlers.Auth;
 using Dunmarch.LocalServer.Hosting;
 using Dunmarch.TestSupport;
 
@@ -14,10 +15,15 @@ namespace Dunmarch.LocalServer.Tests.Support;
 /// </summary>
 public sealed class LocalServerFixture : IAsyncDisposable
 {
-    private LocalServerFixture(string root, LocalServerOptions options)
+    private readonly TimeProvider? _clock;
+    private readonly IPasswordHasher? _passwords;
+
+    private LocalServerFixture(string root, LocalServerOptions options, TimeProvider? clock, IPasswordHasher? passwords)
     {
         Root = root;
         Options = options;
+        _clock = clock;
+        _passwords = passwords;
     }
 
     public string Root { get; }
@@ -30,13 +36,13 @@ public sealed class LocalServerFixture : IAsyncDisposable
 
     public string ContentFolder => Options.ContentFolder!;
 
-    public static LocalServerFixture Start(Action<LocalServerOptions>? configure = null)
+    public static LocalServerFixture Start(Action<LocalServerOptions>? configure = null, TimeProvider? clock = null, IPasswordHasher? passwords = null)
     {
         var root = Path.Combine(Path.GetTempPath(), "dunmarch-localserver-tests", Guid.NewGuid().ToString("N"));
         var options = NewOptions(root);
         configure?.Invoke(options);
-        var fixture = new LocalServerFixture(root, options);
-        fixture.Host = LocalServerHost.Start(options, fixture.Log.Enqueue);
+        var fixture = new LocalServerFixture(root, options, clock, passwords);
+        fixture.Host = LocalServerHost.Start(options, fixture.Log.Enqueue, clock, passwords);
         return fixture;
     }
 
@@ -111,7 +117,7 @@ public sealed class LocalServerFixture : IAsyncDisposable
     public async Task RestartAsync()
     {
         await Host.DisposeAsync();
-        Host = LocalServerHost.Start(Options, Log.Enqueue);
+        Host = LocalServerHost.Start(Options, Log.Enqueue, _clock, _passwords);
     }
 
     public async ValueTask DisposeAsync()

@@ -10,14 +10,18 @@ namespace Dunmarch.LocalServer.Handlers.Connector;
 /// <summary>
 /// The connector login. A device login finds the device's player or creates one on first login;
 /// "startNewAccount" creates a fresh player for the device; an e-mail login signs into the linked player
-/// (a wrong address or password answers 1003). Every successful login points the device at the player
-/// it landed on, so the client's later plain re-logins stay on that account.
+/// (a wrong address or password answers 1003), its password checked before the transaction
+/// (<see cref="EmailLogin"/>). Every successful login points the device at the player it landed on, so the
+/// client's later plain re-logins stay on that account.
 /// </summary>
-public sealed class EntryHandler : IRouteHandler
+public sealed class EntryHandler : IPreparingRouteHandler
 {
     public string Route => ZoltBackendController.LoginRoute;
 
     public RouteAccess Access => RouteAccess.Connector;
+
+    public async Task<object?> PrepareAsync(RouteContext context, CancellationToken cancellation) =>
+        context.OptionalText("loginType") == "email" ? await EmailLogin.CheckAsync(context, cancellation).ConfigureAwait(false) : null;
 
     public RouteReply Handle(RouteContext context)
     {
@@ -48,7 +52,7 @@ public sealed class EntryHandler : IRouteHandler
         switch (context.OptionalText("loginType"))
         {
             case null or "": break;
-            case "email": return (EmailPlayer(context), false);
+            case "email": return (EmailLogin.PlayerOf(context, context.Prepared as EmailLogin.Check), false);
             case "googlePlay": throw new RequestRejectedException($"Google Play sign-in is {UnavailableSignInHandler.NotAvailableMessage}.");
             case "facebook": throw new RequestRejectedException($"Facebook sign-in is {UnavailableSignInHandler.NotAvailableMessage}.");
             case var other: throw new RequestRejectedException($"Unknown loginType \"{other}\".");
@@ -56,25 +60,6 @@ public sealed class EntryHandler : IRouteHandler
         if (context.OptionalText("startNewAccount") != "true" && store.FindPlayerOfDevice(device) is { } id && store.FindPlayer(id) is { } known)
             return (known, false);
         return (NewPlayerFactory.Create(store, context.Services), true);
-    }
-
-    private static StoredPlayer EmailPlayer(RouteContext context)
-    {
-        var email = context.RequireText("email").Trim();
-        var password = context.RequireText("password");
-        var account = context.Store.FindEmailAccount(email);
-        // One answer, in about the same time, for an unknown address and a wrong password: neither the reply
-        // nor its delay may tell which addresses have an account.
-        if (account is null)
-        {
-            _ = PasswordHasher.Verify(password, new byte[PasswordHasher.HashBytes], new byte[PasswordHasher.SaltBytes],
-                context.Services.Options.PasswordIterations);
-            throw WrongCredentials();
-        }
-        if (!PasswordHasher.Verify(password, account.PasswordHash, account.Salt, account.Iterations))
-            throw WrongCredentials();
-        return context.Store.FindPlayer(account.PlayerId)
-            ?? throw new InvalidOperationException($"E-mail account of missing player {account.PlayerId}.");
     }
 
     /// <summary>The ban the client shows: its end in the client's fixed format and the message, under "msg".</summary>
@@ -86,6 +71,4 @@ public sealed class EntryHandler : IRouteHandler
             ["message"] = player.BanMessage ?? "",
         },
     });
-
-    private static RequestRejectedException WrongCredentials() => new(ResponseCode.UserNotFound, "Wrong e-mail or password.");
 }
