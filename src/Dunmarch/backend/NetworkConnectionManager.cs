@@ -16,6 +16,8 @@ namespace Dunmarch.Backend;
 /// </remarks>
 public class NetworkConnectionManager : Manager<NetworkConnectionManager>
 {
+    private static GameState.NetworkConnectionManagerStatics Statics => GameState.Current.NetworkConnectionManager;
+
     public const float OnlinePeriodSeconds = 5f;
     public const float OfflinePeriodSeconds = 10f;
     public const double CheckLimitSeconds = 15;
@@ -23,7 +25,11 @@ public class NetworkConnectionManager : Manager<NetworkConnectionManager>
     private NetworkStatus _status = NetworkStatus.Offline;
 
     /// <summary>Raised with the new status whenever it changes.</summary>
-    public static event Action<NetworkStatus>? OnNetworkStatusChanged;
+    public static event Action<NetworkStatus>? OnNetworkStatusChanged
+    {
+        add => GameState.Subscribe(ref Statics.OnNetworkStatusChanged, value);
+        remove => GameState.Unsubscribe(ref Statics.OnNetworkStatusChanged, value);
+    }
 
     /// <summary>The endpoint that answers 204; null relies on the device's reachability alone.</summary>
     public string? ConnectivityCheckUrl { get; set; }
@@ -41,7 +47,7 @@ public class NetworkConnectionManager : Manager<NetworkConnectionManager>
             if (_status == value)
                 return;
             _status = value;
-            OnNetworkStatusChanged?.Invoke(value);
+            Statics.OnNetworkStatusChanged?.Invoke(value);
             LogInfo("Network status changed to: " + value);
         }
     }

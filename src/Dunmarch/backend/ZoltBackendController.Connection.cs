@@ -58,7 +58,7 @@ public sealed partial class ZoltBackendController
         _justGotDisconnected = true;
         _host.StartRoutine(JustGotDisconnectedToFalse());
         _isLoggedIn = false;
-        OnDisconnected?.Invoke();
+        Statics.OnDisconnected?.Invoke();
         if (_pomeloClient is null)
             LogInfo("Trying to release callback of pomelo client that is null!");
         _pomeloClient?.ReleaseCallback();

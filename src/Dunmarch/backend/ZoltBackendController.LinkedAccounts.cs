@@ -1,3 +1,4 @@
+using Dunmarch.Core;
 using Dunmarch.Engine.Json;
 using Dunmarch.Localisation;
 
@@ -13,7 +14,11 @@ public sealed partial class ZoltBackendController
     public const string ResetPasswordRoute = "connector.accountHandler.resetPassword";
 
     /// <summary>Raised with the address once an e-mail account is linked to the player.</summary>
-    public static event Action<string>? OnEmailLinked;
+    public static event Action<string>? OnEmailLinked
+    {
+        add => GameState.Subscribe(ref Statics.OnEmailLinked, value);
+        remove => GameState.Unsubscribe(ref Statics.OnEmailLinked, value);
+    }
 
     public void TryLoginWithLinkedAccount(LoginMethod method, IReadOnlyList<string> parameters)
     {
@@ -119,7 +124,7 @@ public sealed partial class ZoltBackendController
             LogInfo("LinkWithEmail response: code " + reply["code"]?.Value);
             LogInfo("LinkWithEmail success.");
             // The facade marks the profile as linked before it saves the properties.
-            OnEmailLinked?.Invoke(email);
+            Statics.OnEmailLinked?.Invoke(email);
             _host.SavePlayerProperties(() => { }, () => { });
             success();
         });

@@ -156,7 +156,7 @@ public sealed partial class ZoltBackendController
         _isLoggedIn = true;
         Loaded("UserLogin");
         Log.Info("Login successful, player id: " + playerId);
-        OnLoginSuccess?.Invoke(playerId);
+        Statics.OnLoginSuccess?.Invoke(playerId);
         var switched = _tryingLoginWithLinkedAccount || isNewPlayer;
         _host.HandleLoginSuccess(switched, catalogVersion, () =>
         {
@@ -174,7 +174,7 @@ public sealed partial class ZoltBackendController
             LogError("Login failed!");
             OpenReportErrorView(message);
         }
-        OnLoginFailed?.Invoke();
+        Statics.OnLoginFailed?.Invoke();
         if (_tryingLoginWithLinkedAccount)
         {
             ClearLinkedAccountState();

@@ -26,6 +26,8 @@ namespace Dunmarch.Backend;
 /// </remarks>
 public sealed partial class ZoltBackendController : IConfigBackend
 {
+    private static GameState.ZoltBackendControllerStatics Statics => GameState.Current.ZoltBackendController;
+
     public const string LogPrefix = "ZoltBackendController:  ";
     public const float ConnectTimeoutSeconds = 10f;
 
@@ -67,11 +69,23 @@ public sealed partial class ZoltBackendController : IConfigBackend
         _requestsToNotBlockInputFor = [.. NonBlockingRoutes];
     }
 
-    public static event Action<string>? OnLoginSuccess;
+    public static event Action<string>? OnLoginSuccess
+    {
+        add => GameState.Subscribe(ref Statics.OnLoginSuccess, value);
+        remove => GameState.Unsubscribe(ref Statics.OnLoginSuccess, value);
+    }
 
-    public static event Action? OnLoginFailed;
+    public static event Action? OnLoginFailed
+    {
+        add => GameState.Subscribe(ref Statics.OnLoginFailed, value);
+        remove => GameState.Unsubscribe(ref Statics.OnLoginFailed, value);
+    }
 
-    public static event Action? OnDisconnected;
+    public static event Action? OnDisconnected
+    {
+        add => GameState.Subscribe(ref Statics.OnDisconnected, value);
+        remove => GameState.Unsubscribe(ref Statics.OnDisconnected, value);
+    }
 
     public string? UserPlayerId => _zoltPlayerId;
 
@@ -98,13 +112,6 @@ public sealed partial class ZoltBackendController : IConfigBackend
     {
         StartedLoading("BackendConnection");
         _host.StartRoutine(WaitForAttributionThenConnect());
-    }
-
-    internal static void ResetStaticEventsForTests()
-    {
-        OnLoginSuccess = null;
-        OnLoginFailed = null;
-        OnDisconnected = null;
     }
 
     private System.Collections.IEnumerator WaitForAttributionThenConnect()

@@ -33,7 +33,6 @@ public sealed class GameSessionTests : IAsyncLifetime
     public async Task DisposeAsync()
     {
         GameState.Current.Reset();
-        ZoltBackendController.ResetStaticEventsForTests();
         await _server.DisposeAsync();
     }
 
@@ -71,7 +70,6 @@ public sealed class GameSessionTests : IAsyncLifetime
     private (BackendManager Manager, List<(bool Switched, string ConfigId)> Logins) StartSession(string device)
     {
         GameState.Current.Reset();
-        ZoltBackendController.ResetStaticEventsForTests();
         _scene = new TestScene(new StopwatchFrameClock());
         var logins = new List<(bool, string)>();
         var manager = new Node("Backend").AddComponent(new BackendManager

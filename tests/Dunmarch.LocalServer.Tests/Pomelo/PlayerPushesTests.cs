@@ -74,7 +74,6 @@ public sealed class PlayerPushesTests : IAsyncLifetime
     public async Task DisposeAsync()
     {
         GameState.Current.Reset();
-        ZoltBackendController.ResetStaticEventsForTests();
         PlayerQuests.QuestsUpdated -= QuestsUpdated;
         PlayerProfile.OnAllianceMembersUpdated -= MembersUpdated;
         BootCampData.UpdatedQuestData -= BootCampDay;
@@ -117,7 +116,6 @@ public sealed class PlayerPushesTests : IAsyncLifetime
     private void StartSession()
     {
         GameState.Current.Reset();
-        ZoltBackendController.ResetStaticEventsForTests();
         Events.Clear();
         _scene = new TestScene(new StopwatchFrameClock());
         _log = new MemoryLogSink();

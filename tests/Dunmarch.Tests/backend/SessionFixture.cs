@@ -31,7 +31,6 @@ internal sealed class SessionFixture : IDisposable
 
     public SessionFixture(bool start = true, Func<BackendEnvironment, BackendEnvironment>? environment = null, PreferencesStore? preferences = null)
     {
-        ZoltBackendController.ResetStaticEventsForTests();
         Scene = new TestScene(new ManualClock(FrameSeconds));
         Log = new FakeLog();
         Preferences = preferences ?? PreferencesStore.InMemory();
@@ -125,7 +124,6 @@ internal sealed class SessionFixture : IDisposable
     {
         Log.Dispose();
         GameState.Current.Reset();
-        ZoltBackendController.ResetStaticEventsForTests();
         // An exception that escaped one of the session's routines or callbacks fails the test.
         Scene.AssertNoErrors();
     }

@@ -85,7 +85,7 @@ public sealed class LogDefaultOutputTests
         }
         finally
         {
-            Dunmarch.Features.Store.FirebaseController.Initialized = false;
+            GameState.Current.Reset();
         }
 
         var lines = scene.State.LogHistory.Snapshot().Select(e => e.Message).ToList();

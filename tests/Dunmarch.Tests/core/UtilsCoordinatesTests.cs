@@ -24,7 +24,7 @@ public sealed class UtilsCoordinatesTests : IDisposable
         _scene.Step();
     }
 
-    public void Dispose() => UIManager.Instance = null;
+    public void Dispose() => GameState.Current.Reset();
 
     public static TheoryData<Vector3, Vector3> ScreenPoints => new()
     {
@@ -60,7 +60,7 @@ public sealed class UtilsCoordinatesTests : IDisposable
     [Fact]
     public void Without_a_canvas_the_conversion_names_what_to_set()
     {
-        GameState.Current.Reset();
+        UIManager.Instance = null;
 
         var error = Assert.Throws<InvalidOperationException>(() => Utils.WorldToUISpace(Vector3.Zero));
         Assert.Contains("UIManager.Canvas", error.Message, StringComparison.Ordinal);

@@ -252,7 +252,7 @@ public sealed class PlayerInventoryTests : IDisposable
         var refreshed = 0;
         Action onRefresh = () => refreshed++;
         PlayerInventory.MarketRefreshRequested += onRefresh;
-        using var _ = new Subscription(() => { PlayerInventory.MarketRefreshRequested -= onRefresh; UI.InputController.Instance = null; });
+        using var _ = new Subscription(() => PlayerInventory.MarketRefreshRequested -= onRefresh);
 
         new PlayerInventory().SetStoreFreeProductExpired("monthly");
         Assert.Equal(["SubscriptionProductExpired"], input.Blockers);

@@ -14,7 +14,6 @@ public sealed class PlayerProfileSocialTests : IDisposable
     public PlayerProfileSocialTests()
     {
         PlayerModelBackend.Social = new FakeSocialBackend("123");
-        ChatViewController.CurrentOpenChannelId = null;
         PlayerProfile.OnFriendRequestReceived += FriendRequestReceived;
         PlayerProfile.OnFriendRequestRespond += FriendRequestRespond;
         PlayerProfile.OnChatChannelSeen += ChannelSeen;
@@ -27,8 +26,6 @@ public sealed class PlayerProfileSocialTests : IDisposable
         PlayerProfile.OnFriendRequestRespond -= FriendRequestRespond;
         PlayerProfile.OnChatChannelSeen -= ChannelSeen;
         PlayerProfile.OnAllianceUpdated -= AllianceUpdated;
-        PlayerModelBackend.Social = null;
-        ChatViewController.CurrentOpenChannelId = null;
         _state.Dispose();
     }
 

@@ -1,3 +1,4 @@
+using Dunmarch.Core;
 using Dunmarch.Features.Pvp;
 using Dunmarch.Model;
 
@@ -7,10 +8,18 @@ namespace Dunmarch.Backend.Config;
 public class ChestConfigData
 {
     /// <summary>Gems per <see cref="InstantUnlockInterval"/> of remaining time; set by the latest configuration parse.</summary>
-    public static ulong InstantUnlockPricePerInterval { get; set; }
+    public static ulong InstantUnlockPricePerInterval
+    {
+        get => GameState.Current.ChestConfigData.InstantUnlockPricePerInterval;
+        set => GameState.Current.ChestConfigData.InstantUnlockPricePerInterval = value;
+    }
 
     /// <summary>Seconds of remaining time one instant-unlock price covers.</summary>
-    public static ulong InstantUnlockInterval { get; set; }
+    public static ulong InstantUnlockInterval
+    {
+        get => GameState.Current.ChestConfigData.InstantUnlockInterval;
+        set => GameState.Current.ChestConfigData.InstantUnlockInterval = value;
+    }
 
     public PvpChestRarity Rarity { get; set; }
 

@@ -1,3 +1,4 @@
+using Dunmarch.Core;
 using Dunmarch.Backend.Requests;
 using Dunmarch.Model;
 
@@ -60,7 +61,11 @@ public sealed partial class PlayerDataChain(IConfigBackend backend, IPlayerDataS
     private readonly LeaderboardRequests _leaderboards = new(backend, session.WriteLocks);
 
     /// <summary>Drops the cached arena battle log so it is fetched again.</summary>
-    public static Action? BattleLogCleared { get; set; }
+    public static Action? BattleLogCleared
+    {
+        get => GameState.Current.PlayerDataChain.BattleLogCleared;
+        set => GameState.Current.PlayerDataChain.BattleLogCleared = value;
+    }
 
     public void GetPlayerData(ConfigData configData, Action<PlayerData> success, Action fail)
     {

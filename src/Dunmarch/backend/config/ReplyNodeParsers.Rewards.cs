@@ -17,7 +17,11 @@ public static partial class ReplyNodeParsers
     /// Receives the earned amounts of a parsed reward list, when the caller asked for the analytics
     /// event: "source" (when given) and one summed amount per item key. When set, it takes the place of the analytics service's event (tests listen here).
     /// </summary>
-    public static Action<IReadOnlyDictionary<string, object>>? RewardsAnalyticsEvent { get; set; }
+    public static Action<IReadOnlyDictionary<string, object>>? RewardsAnalyticsEvent
+    {
+        get => GameState.Current.ReplyNodeParsers.RewardsAnalyticsEvent;
+        set => GameState.Current.ReplyNodeParsers.RewardsAnalyticsEvent = value;
+    }
 
     /// <summary>The analytics service's predefined event for currency the player earned.</summary>
     public const string EarnVirtualCurrencyEvent = "earn_virtual_currency";

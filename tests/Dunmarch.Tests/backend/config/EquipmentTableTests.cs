@@ -15,14 +15,9 @@ public sealed class EquipmentTableTests : IDisposable
         rarity.Grades[2] = 40;
         rarity.Grades[3] = 80;
         _state.Config.EquipmentTableData = new EquipmentTable(new() { [4] = rarity });
-        EquipmentTable.ResetLocalizationsForTests();
     }
 
-    public void Dispose()
-    {
-        EquipmentTable.ResetLocalizationsForTests();
-        _state.Dispose();
-    }
+    public void Dispose() => _state.Dispose();
 
     [Theory]
     [InlineData(4, 0, 20)]

@@ -10,17 +10,12 @@ public sealed class MergeTableLocalizationTests : IDisposable
 
     public MergeTableLocalizationTests()
     {
-        MergeTable.ResetLocalizationsForTests();
         Dunmarch.Model.ModelServices.LanguageSource = () => _language;
         _state.Terms["UnitRarityRare"] = "Rare";
         _state.Terms["UnitRarityDemigod"] = "Demigod";
     }
 
-    public void Dispose()
-    {
-        MergeTable.ResetLocalizationsForTests();
-        _state.Dispose();
-    }
+    public void Dispose() => _state.Dispose();
 
     [Fact]
     public void Rarity_names_follow_the_language_only_once_updated_after_a_change()

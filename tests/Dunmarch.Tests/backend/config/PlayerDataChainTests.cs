@@ -208,8 +208,6 @@ public sealed class PlayerDataChainTests : IDisposable
     [Fact]
     public void A_season_change_reported_by_the_league_link_reaches_the_battle_session_and_none_leaves_it_alone()
     {
-        Dunmarch.Battle.SeasonEndResult.InitialLoadSeason = false;
-        Dunmarch.Battle.SeasonEndResult.Current = null;
         Run();
         Assert.False(Dunmarch.Battle.SeasonEndResult.InitialLoadSeason);
 
@@ -222,19 +220,11 @@ public sealed class PlayerDataChainTests : IDisposable
             reply = new JSONObject { ["code"] = 200, ["msg"] = route.EndsWith("getLeaderboardInfo", StringComparison.Ordinal) ? changed : JSONNode.Parse(Replies[route]) };
             return true;
         };
-        try
-        {
-            Run();
+        Run();
 
-            Assert.True(Dunmarch.Battle.SeasonEndResult.InitialLoadSeason);
-            var result = Dunmarch.Battle.SeasonEndResult.Current!;
-            Assert.Equal((Dunmarch.Features.Pvp.League.Rank.Silver, 7, -1), (result.OldLeague, result.Rank, result.Score));
-        }
-        finally
-        {
-            Dunmarch.Battle.SeasonEndResult.InitialLoadSeason = false;
-            Dunmarch.Battle.SeasonEndResult.Current = null;
-        }
+        Assert.True(Dunmarch.Battle.SeasonEndResult.InitialLoadSeason);
+        var result = Dunmarch.Battle.SeasonEndResult.Current!;
+        Assert.Equal((Dunmarch.Features.Pvp.League.Rank.Silver, 7, -1), (result.OldLeague, result.Rank, result.Score));
     }
 
     [Fact]

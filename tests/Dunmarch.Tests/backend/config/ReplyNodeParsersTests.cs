@@ -22,7 +22,6 @@ public sealed class ReplyNodeParsersTests : IDisposable
     {
         _log.Dispose();
         _state.Dispose();
-        ReplyNodeParsers.RewardsAnalyticsEvent = null;
     }
 
     private List<RewardItem> Rewards(string json, bool sumItems = false, bool keepVipPoints = false, bool analytics = false) =>

@@ -1,3 +1,4 @@
+using Dunmarch.Core;
 using Dunmarch.Backend.Config;
 using Dunmarch.Battle.Scene;
 using Dunmarch.Localisation;
@@ -12,12 +13,12 @@ public sealed class UnitTypeSceneTests : IDisposable
 {
     private readonly ConfigLogCapture _log = new();
 
-    public UnitTypeSceneTests() => UnitType.ResetLocalizations();
+    public UnitTypeSceneTests() => GameState.Current.Reset();
 
     public void Dispose()
     {
         SpineDataManager.Instance = BuiltInSkeletons.CreateRegistry();
-        UnitType.ResetLocalizations();
+        GameState.Current.Reset();
         _log.Dispose();
     }
 

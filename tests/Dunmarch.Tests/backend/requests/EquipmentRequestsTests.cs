@@ -35,7 +35,6 @@ public sealed class EquipmentRequestsTests : IDisposable
 
     public void Dispose()
     {
-        InputController.Instance = null;
         _state.Dispose();
     }
 

@@ -131,21 +131,14 @@ public sealed class ProfileRequestsTests : IDisposable
     {
         var input = new Dunmarch.UI.InputController();
         Dunmarch.UI.InputController.Instance = input;
-        try
-        {
-            var failed = false;
-            _profile.GetUsernameChange(_ => { }, () => failed = true);
-            Assert.False(input.InputEnabled);
+        var failed = false;
+        _profile.GetUsernameChange(_ => { }, () => failed = true);
+        Assert.False(input.InputEnabled);
 
-            _state.Backend.Answer(null);
+        _state.Backend.Answer(null);
 
-            Assert.True(failed);
-            Assert.True(input.InputEnabled);
-        }
-        finally
-        {
-            Dunmarch.UI.InputController.Instance = null;
-        }
+        Assert.True(failed);
+        Assert.True(input.InputEnabled);
     }
 
     [Theory]

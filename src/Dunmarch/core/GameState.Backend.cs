@@ -1,0 +1,64 @@
+using Dunmarch.Backend;
+using Dunmarch.Backend.Config;
+
+namespace Dunmarch.Core;
+
+public sealed partial class GameState
+{
+    internal ZoltBackendControllerStatics ZoltBackendController { get; private set; } = null!;
+
+    internal NetworkConnectionManagerStatics NetworkConnectionManager { get; private set; } = null!;
+
+    internal ChestConfigDataStatics ChestConfigData { get; private set; } = null!;
+
+    internal ReplyNodeParsersStatics ReplyNodeParsers { get; private set; } = null!;
+
+    internal PlayerDataChainStatics PlayerDataChain { get; private set; } = null!;
+
+    partial void ResetBackend()
+    {
+        ChestConfigData = new ChestConfigDataStatics();
+        ReplyNodeParsers = new ReplyNodeParsersStatics();
+        PlayerDataChain = new PlayerDataChainStatics();
+        // The term caches of the configuration tables follow the language; a fresh game builds them anew.
+        UnitType.ResetLocalizations();
+        MergeTable.ResetLocalizationsForTests();
+        EquipmentTable.ResetLocalizationsForTests();
+        ZoltBackendController = new ZoltBackendControllerStatics();
+        NetworkConnectionManager = new NetworkConnectionManagerStatics();
+    }
+
+    /// <summary>What <see cref="Backend.ZoltBackendController"/> keeps for the whole process.</summary>
+    internal sealed class ZoltBackendControllerStatics
+    {
+        public Action<string>? OnLoginSuccess;
+        public Action? OnLoginFailed;
+        public Action? OnDisconnected;
+        public Action<string>? OnEmailLinked;
+    }
+
+    /// <summary>What <see cref="Backend.NetworkConnectionManager"/> keeps for the whole process.</summary>
+    internal sealed class NetworkConnectionManagerStatics
+    {
+        public Action<NetworkStatus>? OnNetworkStatusChanged;
+    }
+
+    /// <summary>The instant unlock price of a chest, per interval of remaining time.</summary>
+    internal sealed class ChestConfigDataStatics
+    {
+        public ulong InstantUnlockPricePerInterval;
+        public ulong InstantUnlockInterval;
+    }
+
+    /// <summary>Where the rewards reader reports what a reply granted.</summary>
+    internal sealed class ReplyNodeParsersStatics
+    {
+        public Action<IReadOnlyDictionary<string, object>>? RewardsAnalyticsEvent;
+    }
+
+    /// <summary>Who hears that the battle log was cleared.</summary>
+    internal sealed class PlayerDataChainStatics
+    {
+        public Action? BattleLogCleared;
+    }
+}
