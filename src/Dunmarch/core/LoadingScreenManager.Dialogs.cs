@@ -4,8 +4,8 @@ using Dunmarch.Features.Social;
 namespace Dunmarch.Core;
 
 /// <summary>The dialogs the loading screen shows before the view framework runs.</summary>
-// TODO: keeps only the state the dialogs show; nothing draws them yet (no view reads CurrentDialog),
-// nor waits for the atlases before showing one.
+// TODO: the loading view draws a dialog's message and its one button; a shown ban has no popup that
+// draws it, and no dialog waits for the atlases before it shows.
 public sealed partial class LoadingScreenManager
 {
     public enum Dialog
