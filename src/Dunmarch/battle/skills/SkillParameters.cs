@@ -3,7 +3,9 @@ namespace Dunmarch.Battle.Skills;
 /// <summary>Base of the skill parameter records: every parameter of a record, in the order of its constructor.</summary>
 /// <remarks>
 /// A record hands its parameters to the base constructor in declaration order; a marker record without
-/// parameters uses the parameterless one and registers none.
+/// parameters uses the parameterless one and registers none. The registered list is fixed at
+/// construction: a <c>with</c> copy that changes a parameter still lists the original's, so build a
+/// new record instead.
 /// </remarks>
 public abstract partial record SkillParameters
 {
