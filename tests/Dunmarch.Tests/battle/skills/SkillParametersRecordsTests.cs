@@ -1,0 +1,31 @@
+using System.Reflection;
+using Dunmarch.Battle.Skills;
+
+namespace Dunmarch.Tests.Battle.Skills;
+
+public sealed class SkillParametersRecordsTests
+{
+    public static TheoryData<Type> Records =>
+        [.. typeof(SkillParameters).Assembly.GetTypes().Where(t => t.IsSubclassOf(typeof(SkillParameters)) && !t.IsAbstract).OrderBy(t => t.Name, StringComparer.Ordinal)];
+
+    [Theory]
+    [MemberData(nameof(Records))]
+    public void Every_record_registers_each_of_its_parameters_once_in_declaration_order(Type record)
+    {
+        var constructor = record.GetConstructors().Single();
+        var names = constructor.GetParameters().Select(p => p.Name!).ToArray();
+        var arguments = constructor.GetParameters().Select(p => NamedParameter(p.ParameterType, p.Name!)).ToArray();
+
+        var parameters = (SkillParameters)constructor.Invoke(arguments);
+
+        Assert.Equal(names, parameters.GetParameters().Select(p => p.GetJsonName()));
+        Assert.All(names, name => Assert.Equal(name, ((ISkillParameter)record.GetProperty(name)!.GetValue(parameters)!).GetJsonName()));
+    }
+
+    private static object NamedParameter(Type parameterType, string name)
+    {
+        var valueType = parameterType.GetGenericArguments().Single();
+        var values = Array.CreateInstance(valueType, 1);
+        return Activator.CreateInstance(parameterType, BindingFlags.Public | BindingFlags.Instance, null, [values, name], null)!;
+    }
+}
