@@ -3,9 +3,23 @@ using System.Text;
 
 namespace Dunmarch.Engine.Benchmarks;
 
-/// <summary>A deterministic battle-record-like JSON document of about the requested size.</summary>
+/// <summary>Documents the benchmarks read: a generated battle record and the sample configuration.</summary>
 internal static class BenchmarkDocuments
 {
+    /// <summary>The text of every file under content/config, in name order.</summary>
+    public static string[] SampleConfiguration()
+    {
+        var directory = new DirectoryInfo(AppContext.BaseDirectory);
+        while (directory is not null && !Directory.Exists(Path.Combine(directory.FullName, "content", "config")))
+            directory = directory.Parent;
+        if (directory is null)
+            throw new DirectoryNotFoundException($"No content/config above {AppContext.BaseDirectory}; run the benchmarks from the repository.");
+        return [.. Directory.GetFiles(Path.Combine(directory.FullName, "content", "config"), "*.json")
+            .Order(StringComparer.Ordinal)
+            .Select(File.ReadAllText)];
+    }
+
+    /// <summary>A deterministic battle-record-like JSON document of about the requested size.</summary>
     public static string BattleRecordJson(int approximateChars)
     {
         long x = 20240611;

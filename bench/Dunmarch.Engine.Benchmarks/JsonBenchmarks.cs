@@ -1,34 +1,117 @@
 using System.Text;
 using BenchmarkDotNet.Attributes;
+using BenchmarkDotNet.Configs;
 using Dunmarch.Engine.Json;
+using StandardNode = System.Text.Json.Nodes.JsonNode;
 
 namespace Dunmarch.Engine.Benchmarks;
 
-/// <summary>Parse and write a 1 MB document with the engine's node model; the standard node model is the baseline.</summary>
+/// <summary>
+/// The engine's node model against the standard one (the baseline of each category) on the same
+/// documents: a 1 MB battle-record-like document, and every file of the sample configuration in turn.
+/// </summary>
+/// <remarks>
+/// PERF: this is the benchmark behind <see cref="JSONNode.Parse(ReadOnlySpan{byte}, int)"/>, the lazily
+/// materialised containers and the writer. Categories: parse from UTF-8 bytes or from a string
+/// (then count the root's members), parse and read every value, write an untouched parsed tree,
+/// write a tree whose every node was read. Compare the two models in one run, not across runs.
+/// </remarks>
 [MemoryDiagnoser]
+[GroupBenchmarksBy(BenchmarkLogicalGroupRule.ByCategory, BenchmarkLogicalGroupRule.ByParams)]
+[CategoriesColumn]
+[SimpleJob(launchCount: 1, warmupCount: 4, iterationCount: 15)]
 public class JsonBenchmarks
 {
-    private byte[] _utf8 = [];
-    private JSONNode _document = null!;
-    private System.Text.Json.Nodes.JsonNode _standardDocument = null!;
+    private byte[][] _utf8 = [];
+    private string[] _texts = [];
+    private JSONNode[] _parsed = [];
+    private StandardNode[] _standardParsed = [];
+    private JSONNode[] _read = [];
+    private StandardNode[] _standardRead = [];
+
+    [Params("battle record 1 MB", "sample configuration")]
+    public string Document { get; set; } = "";
 
     [GlobalSetup]
     public void Setup()
     {
-        _utf8 = Encoding.UTF8.GetBytes(BenchmarkDocuments.BattleRecordJson(1024 * 1024));
-        _document = JSONNode.Parse(_utf8);
-        _standardDocument = System.Text.Json.Nodes.JsonNode.Parse(_utf8)!;
+        _texts = Document.StartsWith("battle", StringComparison.Ordinal)
+            ? [BenchmarkDocuments.BattleRecordJson(1024 * 1024)]
+            : BenchmarkDocuments.SampleConfiguration();
+        _utf8 = [.. _texts.Select(Encoding.UTF8.GetBytes)];
+        _parsed = [.. _utf8.Select(bytes => JSONNode.Parse(bytes))];
+        _standardParsed = [.. _utf8.Select(bytes => StandardNode.Parse(bytes)!)];
+        _read = [.. _utf8.Select(bytes => JSONNode.Parse(bytes))];
+        _standardRead = [.. _utf8.Select(bytes => StandardNode.Parse(bytes)!)];
+        foreach (var node in _read)
+            JsonWalk.Read(node);
+        foreach (var node in _standardRead)
+            JsonWalk.Read(node);
     }
 
-    [Benchmark(Baseline = true)]
-    public int StandardParse() => System.Text.Json.Nodes.JsonNode.Parse(_utf8)!["frames"]!.AsArray().Count;
+    [Benchmark(Baseline = true), BenchmarkCategory("parse bytes")]
+    public int StandardParseBytes()
+    {
+        var members = 0;
+        foreach (var bytes in _utf8)
+            members += StandardNode.Parse(bytes)!.AsObject().Count;
+        return members;
+    }
 
-    [Benchmark]
-    public int Parse() => JSONNode.Parse(_utf8)["frames"]!.Count;
+    [Benchmark, BenchmarkCategory("parse bytes")]
+    public int ParseBytes()
+    {
+        var members = 0;
+        foreach (var bytes in _utf8)
+            members += JSONNode.Parse(bytes).Count;
+        return members;
+    }
 
-    [Benchmark]
-    public int StandardWrite() => _standardDocument.ToJsonString().Length;
+    [Benchmark(Baseline = true), BenchmarkCategory("parse string")]
+    public int StandardParseString()
+    {
+        var members = 0;
+        foreach (var text in _texts)
+            members += StandardNode.Parse(text)!.AsObject().Count;
+        return members;
+    }
 
-    [Benchmark]
-    public int Write() => _document.ToJson(JSONTextStyle.Compact).Length;
+    [Benchmark, BenchmarkCategory("parse string")]
+    public int ParseString()
+    {
+        var members = 0;
+        foreach (var text in _texts)
+            members += JSONNode.Parse(text).Count;
+        return members;
+    }
+
+    [Benchmark(Baseline = true), BenchmarkCategory("parse and read all")]
+    public long StandardParseAndRead()
+    {
+        long sum = 0;
+        foreach (var bytes in _utf8)
+            sum += JsonWalk.Read(StandardNode.Parse(bytes)!);
+        return sum;
+    }
+
+    [Benchmark, BenchmarkCategory("parse and read all")]
+    public long ParseAndRead()
+    {
+        long sum = 0;
+        foreach (var bytes in _utf8)
+            sum += JsonWalk.Read(JSONNode.Parse(bytes));
+        return sum;
+    }
+
+    [Benchmark(Baseline = true), BenchmarkCategory("write parsed")]
+    public int StandardWriteParsed() => _standardParsed.Sum(node => node.ToJsonString().Length);
+
+    [Benchmark, BenchmarkCategory("write parsed")]
+    public int WriteParsed() => _parsed.Sum(node => node.ToJson(JSONTextStyle.Compact).Length);
+
+    [Benchmark(Baseline = true), BenchmarkCategory("write read")]
+    public int StandardWriteRead() => _standardRead.Sum(node => node.ToJsonString().Length);
+
+    [Benchmark, BenchmarkCategory("write read")]
+    public int WriteRead() => _read.Sum(node => node.ToJson(JSONTextStyle.Compact).Length);
 }

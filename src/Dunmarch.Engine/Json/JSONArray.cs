@@ -3,13 +3,43 @@ using System.Collections;
 namespace Dunmarch.Engine.Json;
 
 /// <summary>Elements in order. Any key lookup gives <see cref="JSONNode.Absent"/>.</summary>
-public sealed class JSONArray : JSONNode, IEnumerable<JSONNode>
+/// <remarks>
+/// PERF: a parsed array builds its element list the first time an element is asked for, and each
+/// element's node the first time it is read; its count comes from the document (JsonBenchmarks).
+/// </remarks>
+public sealed partial class JSONArray : JSONNode, IEnumerable<JSONNode>
 {
-    private readonly List<JSONNode> _elements = [];
+    // The document elements still come from (null for an array built by code), and this array's row in it.
+    private readonly JSONDocument? _document;
+    private readonly int _row;
+    private volatile bool _built;
+    private JSONElementSlot[] _elements = [];
+    private int _count;
+    private int _version;
+
+    public JSONArray()
+    {
+        _built = true;
+    }
+
+    internal JSONArray(JSONDocument document, int row)
+    {
+        _document = document;
+        _row = row;
+    }
+
+    // A copy whose unread elements still come from the same (immutable) document.
+    private JSONArray(JSONDocument? document, JSONElementSlot[] elements)
+    {
+        _document = document;
+        _elements = elements;
+        _count = elements.Length;
+        _built = true;
+    }
 
     public override JSONNodeKind Kind => JSONNodeKind.Array;
 
-    public override int Count => _elements.Count;
+    public override int Count => _built ? _count : _document![_row].Start;
 
     public override JSONNode? this[string key]
     {
@@ -21,37 +51,71 @@ public sealed class JSONArray : JSONNode, IEnumerable<JSONNode>
     /// <summary>The element, or <see cref="JSONNode.Absent"/> when out of range. Setting replaces an element.</summary>
     public override JSONNode? this[int index]
     {
-        get => (uint)index < (uint)_elements.Count ? _elements[index] : Absent;
+        get
+        {
+            Build();
+            return (uint)index < (uint)_count ? NodeAt(index) : Absent;
+        }
         set
         {
-            if ((uint)index >= (uint)_elements.Count)
+            Build();
+            if ((uint)index >= (uint)_count)
                 throw new ArgumentOutOfRangeException(nameof(index), index, $"Use {nameof(Add)} to append elements.");
-            _elements[index] = JSONObject.Checked(value);
+            _elements[index].Node = JSONObject.Checked(value);
+            _version++;
         }
     }
 
-    public override IEnumerable<JSONNode> Children => _elements;
+    public override IEnumerable<JSONNode> Children => Enumerate();
+
+    internal override int SourceByteLength => _document?.ByteLength ?? 0;
 
     /// <summary>Appends; null and the placeholder are stored as JSON null.</summary>
     public JSONArray Add(JSONNode? value)
     {
-        _elements.Add(JSONObject.Checked(value));
+        Build();
+        if (_count == _elements.Length)
+            Array.Resize(ref _elements, Math.Max(4, _count * 2));
+        _elements[_count++] = new JSONElementSlot { Node = JSONObject.Checked(value), Row = -1 };
+        _version++;
         return this;
     }
 
-    public void RemoveAt(int index) => _elements.RemoveAt(index);
+    public void RemoveAt(int index)
+    {
+        Build();
+        ArgumentOutOfRangeException.ThrowIfGreaterThanOrEqual((uint)index, (uint)_count, nameof(index));
+        Array.Copy(_elements, index + 1, _elements, index, _count - index - 1);
+        _elements[--_count] = default;
+        _version++;
+    }
 
     public override JSONNode DeepClone()
     {
-        var copy = new JSONArray();
-        foreach (var element in _elements)
-            copy._elements.Add(element.DeepClone());
-        return copy;
+        if (!_built)
+            return new JSONArray(_document!, _row);
+        var elements = new JSONElementSlot[_count];
+        for (var i = 0; i < _count; i++)
+        {
+            elements[i] = _elements[i];
+            elements[i].Node = _elements[i].Node?.DeepClone();
+        }
+        return new JSONArray(_document, elements);
     }
 
-    public IEnumerator<JSONNode> GetEnumerator() => _elements.GetEnumerator();
+    public IEnumerator<JSONNode> GetEnumerator() => Enumerate().GetEnumerator();
 
     IEnumerator IEnumerable.GetEnumerator() => GetEnumerator();
 
-    internal void AddParsed(JSONNode value) => _elements.Add(value);
+    private IEnumerable<JSONNode> Enumerate()
+    {
+        Build();
+        var version = _version;
+        for (var i = 0; i < _count; i++)
+        {
+            if (version != _version)
+                throw new InvalidOperationException($"The array changed while its elements were enumerated; copy {nameof(Children)} to a list first.");
+            yield return NodeAt(i);
+        }
+    }
 }

@@ -75,6 +75,9 @@ public abstract partial class JSONNode
     /// <summary>Array elements, or object member values, in order; empty for anything else.</summary>
     public virtual IEnumerable<JSONNode> Children => [];
 
+    /// <summary>Bytes of the parsed text this node still reads from; 0 when it reads from none.</summary>
+    internal virtual int SourceByteLength => 0;
+
     /// <summary>True for null references, JSON null and the placeholder.</summary>
     public static bool IsNullOrAbsent(JSONNode? node) => node is null || node.IsNull;
 
@@ -89,9 +92,11 @@ public abstract partial class JSONNode
     public static JSONNode Parse(string text, int maxDepth = DefaultMaxDepth)
     {
         ArgumentNullException.ThrowIfNull(text);
-        return JSONReader.Read(System.Text.Encoding.UTF8.GetBytes(text), maxDepth);
+        // The encoded copy becomes the document the parsed containers read from.
+        var utf8 = System.Text.Encoding.UTF8.GetBytes(text);
+        return JSONReader.Read(utf8, utf8, maxDepth);
     }
 
     public static JSONNode Parse(ReadOnlySpan<byte> utf8, int maxDepth = DefaultMaxDepth) =>
-        JSONReader.Read(utf8, maxDepth);
+        JSONReader.Read(utf8, owned: null, maxDepth);
 }

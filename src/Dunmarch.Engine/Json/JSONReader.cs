@@ -4,12 +4,15 @@ using System.Text.Json;
 namespace Dunmarch.Engine.Json;
 
 /// <summary>
-/// Builds nodes from UTF-8 text in one forward pass. The nesting is tracked on an explicit stack, so
+/// Reads UTF-8 text in one forward pass into the rows of a <see cref="JSONDocument"/>; the containers
+/// made from it build their members when first asked. The nesting is tracked on an explicit stack, so
 /// hostile input can only hit the depth limit, never the call stack.
 /// </summary>
 internal static class JSONReader
 {
-    public static JSONNode Read(ReadOnlySpan<byte> utf8, int maxDepth)
+    /// <param name="owned">The same bytes as <paramref name="utf8"/> in an array nothing else changes, which the
+    /// document may keep; null to have them copied.</param>
+    public static JSONNode Read(ReadOnlySpan<byte> utf8, byte[]? owned, int maxDepth)
     {
         ArgumentOutOfRangeException.ThrowIfLessThan(maxDepth, 1);
         var options = new JsonReaderOptions
@@ -21,7 +24,7 @@ internal static class JSONReader
         var reader = new Utf8JsonReader(utf8, options);
         try
         {
-            return ReadDocument(ref reader);
+            return ReadDocument(ref reader, utf8, owned);
         }
         catch (JsonException e)
         {
@@ -34,60 +37,33 @@ internal static class JSONReader
         }
     }
 
-    private static JSONNode ReadDocument(ref Utf8JsonReader reader)
+    private static JSONNode ReadDocument(ref Utf8JsonReader reader, ReadOnlySpan<byte> utf8, byte[]? owned)
     {
         if (!reader.Read())
             throw new JSONParseException("Empty JSON text; expected a value", 0, 0);
-        var root = ReadTree(ref reader);
+        var root = reader.TokenType is JsonTokenType.StartObject or JsonTokenType.StartArray
+            ? ReadContainer(ref reader, utf8, owned)
+            : ReadValue(ref reader);
         if (reader.Read())
             throw new JSONParseException("Unexpected text after the JSON value", 0, reader.BytesConsumed);
         return root;
     }
 
-    private static JSONNode ReadTree(ref Utf8JsonReader reader)
+    private static JSONNode ReadContainer(ref Utf8JsonReader reader, ReadOnlySpan<byte> utf8, byte[]? owned)
     {
-        var open = new Stack<JSONNode>();
-        var keys = new KeyCache();
-        string? pendingKey = null;
-        while (true)
+        var rows = new JSONRowBuilder(utf8.Length);
+        try
         {
-            switch (reader.TokenType)
-            {
-                case JsonTokenType.PropertyName:
-                    pendingKey = keys.Get(ref reader);
-                    break;
-                case JsonTokenType.StartObject:
-                case JsonTokenType.StartArray:
-                    JSONNode container = reader.TokenType == JsonTokenType.StartObject ? new JSONObject() : new JSONArray();
-                    Attach(open, ref pendingKey, container);
-                    open.Push(container);
-                    break;
-                case JsonTokenType.EndObject:
-                case JsonTokenType.EndArray:
-                    var closed = open.Pop();
-                    if (open.Count == 0)
-                        return closed;
-                    break;
-                default:
-                    var value = ReadValue(ref reader);
-                    if (open.Count == 0)
-                        return value;
-                    Attach(open, ref pendingKey, value);
-                    break;
-            }
-            reader.Read();
+            do
+                rows.Add(ref reader);
+            while (!rows.IsComplete && reader.Read());
+            var document = new JSONDocument(owned ?? utf8.ToArray(), rows.ToArray(), rows.DecodedTexts());
+            return document.CreateNode(0);
         }
-    }
-
-    private static void Attach(Stack<JSONNode> open, ref string? pendingKey, JSONNode node)
-    {
-        if (open.Count == 0)
-            return;
-        if (open.Peek() is JSONObject obj)
-            obj.AddParsed(pendingKey!, node);
-        else
-            ((JSONArray)open.Peek()).AddParsed(node);
-        pendingKey = null;
+        finally
+        {
+            rows.Dispose();
+        }
     }
 
     private static JSONValue ReadValue(ref Utf8JsonReader reader) => reader.TokenType switch
@@ -99,30 +75,6 @@ internal static class JSONReader
         JsonTokenType.False => JSONValue.Boolean(false),
         _ => JSONValue.Null(),
     };
-
-    // PERF: documents repeat the same few keys thousands of times (JsonBenchmarks); sharing one
-    // string per distinct short key saves most of the key allocations.
-    private sealed class KeyCache
-    {
-        private const int MaxCachedLength = 64;
-        private readonly Dictionary<string, string> _keys = new(StringComparer.Ordinal);
-
-        public string Get(ref Utf8JsonReader reader)
-        {
-            if (reader.ValueIsEscaped || reader.HasValueSequence || reader.ValueSpan.Length > MaxCachedLength)
-                return reader.GetString()!;
-            Span<char> chars = stackalloc char[MaxCachedLength];
-            // Invalid UTF-8 goes the long way, where the reader reports it.
-            if (System.Text.Unicode.Utf8.ToUtf16(reader.ValueSpan, chars, out _, out var length, replaceInvalidSequences: false) != System.Buffers.OperationStatus.Done)
-                return reader.GetString()!;
-            var lookup = _keys.GetAlternateLookup<ReadOnlySpan<char>>();
-            if (lookup.TryGetValue(chars[..length], out var known))
-                return known;
-            var key = reader.GetString()!;
-            _keys[key] = key;
-            return key;
-        }
-    }
 
     private static string Describe(JsonException e)
     {

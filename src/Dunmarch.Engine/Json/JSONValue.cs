@@ -25,9 +25,14 @@ public sealed class JSONValue : JSONNode
         return new JSONValue(JSONNodeKind.String, text);
     }
 
-    public static JSONValue Boolean(bool value) => new(JSONNodeKind.Boolean, value ? "true" : "false");
+    // Values are immutable, so these can be shared.
+    private static readonly JSONValue _true = new(JSONNodeKind.Boolean, "true");
+    private static readonly JSONValue _false = new(JSONNodeKind.Boolean, "false");
+    private static readonly JSONValue _null = new(JSONNodeKind.Null, "");
 
-    public static JSONValue Null() => new(JSONNodeKind.Null, "");
+    public static JSONValue Boolean(bool value) => value ? _true : _false;
+
+    public static JSONValue Null() => _null;
 
     public static JSONValue Number(double value)
     {

@@ -1,4 +1,3 @@
-using System.Globalization;
 using System.Text;
 
 namespace Dunmarch.Engine.Json;
@@ -11,100 +10,62 @@ internal static class JSONWriter
 
     public static string Write(JSONNode node, JSONTextStyle style)
     {
-        var text = new StringBuilder();
-        Write(text, node, style == JSONTextStyle.Spaced ? ", " : ",", 0);
-        return text.ToString();
+        // PERF: UTF-8 into a pooled buffer, then one conversion: parsed text is copied as it is (JsonBenchmarks).
+        var output = new JSONOutput(node.SourceByteLength);
+        try
+        {
+            WriteNode(ref output, node, style == JSONTextStyle.Spaced ? ", "u8 : ","u8, 0);
+            return Encoding.UTF8.GetString(output.Written);
+        }
+        finally
+        {
+            output.Dispose();
+        }
     }
 
-    private static void Write(StringBuilder text, JSONNode node, string separator, int depth)
+    public static void CheckDepth(int depth)
     {
         if (depth > MaxWriteDepth)
             throw new InvalidOperationException($"JSON tree deeper than {MaxWriteDepth}; a node was probably added inside itself.");
+    }
+
+    public static void WriteNode(ref JSONOutput output, JSONNode node, ReadOnlySpan<byte> separator, int depth)
+    {
+        CheckDepth(depth);
+        switch (node)
+        {
+            case JSONObject obj:
+                obj.WriteTo(ref output, separator, depth);
+                break;
+            case JSONArray array:
+                array.WriteTo(ref output, separator, depth);
+                break;
+            default:
+                WriteValue(ref output, node);
+                break;
+        }
+    }
+
+    private static void WriteValue(ref JSONOutput output, JSONNode node)
+    {
         switch (node.Kind)
         {
-            case JSONNodeKind.Object:
-                WriteObject(text, node, separator, depth);
-                break;
-            case JSONNodeKind.Array:
-                WriteArray(text, node, separator, depth);
-                break;
             case JSONNodeKind.String:
-                WriteString(text, node.Value);
+                output.WriteString(node.Value);
                 break;
             case JSONNodeKind.Number:
             case JSONNodeKind.Boolean:
-                text.Append(node.Value);
+                WriteAscii(ref output, node.Value);
                 break;
             default:
-                text.Append("null");
+                output.Write("null"u8);
                 break;
         }
     }
 
-    private static void WriteObject(StringBuilder text, JSONNode node, string separator, int depth)
+    private static void WriteAscii(ref JSONOutput output, string text)
     {
-        text.Append('{');
-        var first = true;
-        foreach (var (key, value) in node.Members)
-        {
-            if (!first)
-                text.Append(separator);
-            first = false;
-            WriteString(text, key);
-            text.Append(':');
-            Write(text, value, separator, depth + 1);
-        }
-        text.Append('}');
-    }
-
-    private static void WriteArray(StringBuilder text, JSONNode node, string separator, int depth)
-    {
-        text.Append('[');
-        var first = true;
-        foreach (var element in node.Children)
-        {
-            if (!first)
-                text.Append(separator);
-            first = false;
-            Write(text, element, separator, depth + 1);
-        }
-        text.Append(']');
-    }
-
-    internal static void WriteString(StringBuilder text, string value)
-    {
-        text.Append('"');
-        for (var i = 0; i < value.Length; i++)
-        {
-            var c = value[i];
-            switch (c)
-            {
-                case '"': text.Append("\\\""); break;
-                case '\\': text.Append("\\\\"); break;
-                case '\b': text.Append("\\b"); break;
-                case '\f': text.Append("\\f"); break;
-                case '\n': text.Append("\\n"); break;
-                case '\r': text.Append("\\r"); break;
-                case '\t': text.Append("\\t"); break;
-                default:
-                    if (c < ' ' || IsUnpairedSurrogate(value, i))
-                        text.Append("\\u").Append(((int)c).ToString("x4", CultureInfo.InvariantCulture));
-                    else
-                        text.Append(c);
-                    break;
-            }
-        }
-        text.Append('"');
-    }
-
-    // A lone surrogate cannot be written as UTF-8; the escape keeps the text intact for JSON readers.
-    private static bool IsUnpairedSurrogate(string s, int i)
-    {
-        var c = s[i];
-        if (char.IsHighSurrogate(c))
-            return i + 1 >= s.Length || !char.IsLowSurrogate(s[i + 1]);
-        if (char.IsLowSurrogate(c))
-            return i == 0 || !char.IsHighSurrogate(s[i - 1]);
-        return false;
+        foreach (var c in text)
+            output.Write((byte)c);
     }
 }

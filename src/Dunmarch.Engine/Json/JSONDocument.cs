@@ -1,0 +1,173 @@
+using System.Text;
+
+namespace Dunmarch.Engine.Json;
+
+/// <summary>
+/// The UTF-8 text and token rows of one parse, shared by every container made from it. Containers
+/// build their members from here the first time they are asked; values are made when first read.
+/// </summary>
+/// <remarks>
+/// Things to be aware of:
+/// <list type="bullet">
+/// <item>Immutable once parsed, and every check that can fail ran while parsing: nothing read from
+/// here can fail.</item>
+/// <item>Any node made from here keeps the whole document alive.</item>
+/// <item>Containers build their members under <see cref="Gate"/>, so threads that only read one parsed
+/// tree stay safe, as they were with a tree built in full while parsing.</item>
+/// </list>
+/// </remarks>
+internal sealed class JSONDocument
+{
+    private readonly byte[] _utf8;
+    private readonly JSONRow[] _rows;
+    private readonly string[] _decoded;
+    private JSONKeyCache? _keys;
+
+    public JSONDocument(byte[] utf8, JSONRow[] rows, string[] decoded)
+    {
+        _utf8 = utf8;
+        _rows = rows;
+        _decoded = decoded;
+    }
+
+    /// <summary>Held while a container builds its members from this document.</summary>
+    public Lock Gate { get; } = new();
+
+    public int ByteLength => _utf8.Length;
+
+    public ref readonly JSONRow this[int row] => ref _rows[row];
+
+    /// <summary>The row that follows this row's value, children included.</summary>
+    public int After(int row) => row + (_rows[row].IsContainer ? _rows[row].Length : 1);
+
+    public JSONNode CreateNode(int row)
+    {
+        ref readonly var r = ref _rows[row];
+        return r.Kind switch
+        {
+            JSONRowKind.Object => new JSONObject(this, row),
+            JSONRowKind.Array => new JSONArray(this, row),
+            JSONRowKind.String => JSONValue.String(Text(row)),
+            JSONRowKind.Number => JSONValue.FromTrustedNumber(Encoding.ASCII.GetString(_utf8, r.Start, r.Length)),
+            JSONRowKind.True => JSONValue.Boolean(true),
+            JSONRowKind.False => JSONValue.Boolean(false),
+            _ => JSONValue.Null(),
+        };
+    }
+
+    /// <summary>An object's members in text order, keys shared across the document. Call under <see cref="Gate"/>.</summary>
+    public JSONMemberSlot[] Members(int row)
+    {
+        var count = _rows[row].Start;
+        if (count == 0)
+            return [];
+        _keys ??= new JSONKeyCache();
+        var members = new JSONMemberSlot[count];
+        var child = row + 1;
+        for (var i = 0; i < members.Length; i++)
+        {
+            members[i].Key = Key(child);
+            members[i].Row = child + 1;
+            child = After(child + 1);
+        }
+        return members;
+    }
+
+    /// <summary>An array's elements in text order.</summary>
+    public JSONElementSlot[] Elements(int row)
+    {
+        var count = _rows[row].Start;
+        if (count == 0)
+            return [];
+        var elements = new JSONElementSlot[count];
+        var child = row + 1;
+        for (var i = 0; i < elements.Length; i++)
+        {
+            elements[i].Row = child;
+            child = After(child);
+        }
+        return elements;
+    }
+
+    /// <summary>Writes the value at this row, children included, and returns the row after it.</summary>
+    public int Write(ref JSONOutput output, int row, ReadOnlySpan<byte> separator, int depth)
+    {
+        JSONWriter.CheckDepth(depth);
+        ref readonly var r = ref _rows[row];
+        switch (r.Kind)
+        {
+            case JSONRowKind.Object when r.MayRepeatKeys:
+                // A repeated key keeps only its last value, which only the built members know.
+                JSONWriter.WriteNode(ref output, CreateNode(row), separator, depth);
+                return After(row);
+            case JSONRowKind.Object:
+                return WriteChildren(ref output, row, separator, depth, (byte)'{', (byte)'}');
+            case JSONRowKind.Array:
+                return WriteChildren(ref output, row, separator, depth, (byte)'[', (byte)']');
+            default:
+                WriteValue(ref output, row);
+                return row + 1;
+        }
+    }
+
+    private int WriteChildren(ref JSONOutput output, int row, ReadOnlySpan<byte> separator, int depth, byte open, byte close)
+    {
+        var isObject = _rows[row].Kind == JSONRowKind.Object;
+        output.Write(open);
+        var child = row + 1;
+        for (var i = 0; i < _rows[row].Start; i++)
+        {
+            if (i > 0)
+                output.Write(separator);
+            if (isObject)
+            {
+                WriteValue(ref output, child++);
+                output.Write((byte)':');
+            }
+            child = Write(ref output, child, separator, depth + 1);
+        }
+        output.Write(close);
+        return child;
+    }
+
+    private void WriteValue(ref JSONOutput output, int row)
+    {
+        ref readonly var r = ref _rows[row];
+        switch (r.Kind)
+        {
+            case JSONRowKind.Key or JSONRowKind.String when r.Escaped:
+                output.WriteString(_decoded[r.Start]);
+                break;
+            case JSONRowKind.Key or JSONRowKind.String:
+                // Unescaped text checked as UTF-8 is already written as the writer would write it.
+                output.Write((byte)'"');
+                output.Write(_utf8.AsSpan(r.Start, r.Length));
+                output.Write((byte)'"');
+                break;
+            case JSONRowKind.Number:
+                output.Write(_utf8.AsSpan(r.Start, r.Length));
+                break;
+            case JSONRowKind.True:
+                output.Write("true"u8);
+                break;
+            case JSONRowKind.False:
+                output.Write("false"u8);
+                break;
+            default:
+                output.Write("null"u8);
+                break;
+        }
+    }
+
+    private string Text(int row)
+    {
+        ref readonly var r = ref _rows[row];
+        return r.Escaped ? _decoded[r.Start] : Encoding.UTF8.GetString(_utf8, r.Start, r.Length);
+    }
+
+    private string Key(int row)
+    {
+        ref readonly var r = ref _rows[row];
+        return r.Escaped ? _decoded[r.Start] : _keys!.Get(_utf8, r.Start, r.Length);
+    }
+}

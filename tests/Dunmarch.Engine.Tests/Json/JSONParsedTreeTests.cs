@@ -1,0 +1,179 @@
+using System.Text;
+using Dunmarch.Engine.Json;
+
+namespace Dunmarch.Engine.Tests.Json;
+
+public class JSONParsedTreeTests
+{
+    // Documents with their compact form: repeated keys (plain, escaped, nested, in large objects),
+    // escapes, non-ASCII text, empty containers and values at every level.
+    public static TheoryData<string, string> Documents => new()
+    {
+        { """{"a":1, "b":[true, null, "x"], "c":{}}""", """{"a":1,"b":[true,null,"x"],"c":{}}""" },
+        { """{"k":1,"j":0,"k":2}""", """{"k":2,"j":0}""" },
+        { """{"a":1,"\u0061":2}""", """{"a":2}""" },
+        { """[{"x":{"y":1,"y":[2]}}, []]""", """[{"x":{"y":[2]}},[]]""" },
+        { "{" + string.Join(",", Enumerable.Range(0, 70).Select(i => $"\"k{i % 50}\":{i}")) + "}",
+            "{" + string.Join(",", Enumerable.Range(0, 50).Select(i => $"\"k{i}\":{(i < 20 ? i + 50 : i)}")) + "}" },
+        { """{"s":"tab\t\u00e9\ud83d\ude00 ä","n":-1.50e+3}""", """{"s":"tab\té😀 ä","n":-1.50e+3}""" },
+        { """[[[[]]], {"":""}, 0]""", """[[[[]]],{"":""},0]""" },
+    };
+
+    [Theory]
+    [MemberData(nameof(Documents))]
+    public void Bytes_and_string_parses_write_the_same_text_whether_or_not_it_was_read(string input, string compact)
+    {
+        var fromString = JSONNode.Parse(input);
+        var fromBytes = JSONNode.Parse(Encoding.UTF8.GetBytes(input));
+        var read = JSONNode.Parse(input);
+        ReadAll(read);
+
+        Assert.Equal(compact, fromString.ToJson(JSONTextStyle.Compact));
+        Assert.Equal(compact, fromBytes.ToJson(JSONTextStyle.Compact));
+        Assert.Equal(compact, read.ToJson(JSONTextStyle.Compact));
+        Assert.Equal(JSONNode.Parse(compact).ToString(), fromBytes.ToString());
+    }
+
+    [Theory]
+    [InlineData("""{"k":1,"j":0,"k":2}""", 2)]
+    [InlineData("""{"a":1,"\u0061":2,"b":3}""", 2)]
+    [InlineData("""{"a":1,"b":2}""", 2)]
+    [InlineData("""{}""", 0)]
+    public void A_parsed_object_counts_each_key_once(string input, int count)
+    {
+        var node = JSONNode.Parse(input);
+
+        Assert.Equal(count, node.Count);
+        Assert.Equal(count, node.Keys.Count());
+    }
+
+    public static TheoryData<string, long, long> ErrorPositions => new()
+    {
+        { "{\"a\":1,\n \"b\": [1 2]}", 1, 9 },
+        { "[\"ok\", \"é\", nul]", 0, 16 },
+        { "{\n\n\"a\"}", 2, 3 },
+        { "[1]]", 0, 3 },
+    };
+
+    [Theory]
+    [MemberData(nameof(ErrorPositions))]
+    public void Bytes_and_string_parses_fail_at_the_same_position(string input, long line, long byteInLine)
+    {
+        var fromString = Assert.Throws<JSONParseException>(() => JSONNode.Parse(input));
+        var fromBytes = Assert.Throws<JSONParseException>(() => JSONNode.Parse(Encoding.UTF8.GetBytes(input)));
+
+        Assert.Equal((line, byteInLine), (fromString.LineNumber, fromString.BytePositionInLine));
+        Assert.Equal((line, byteInLine), (fromBytes.LineNumber, fromBytes.BytePositionInLine));
+    }
+
+    [Fact]
+    public void Changes_to_a_parsed_tree_are_written_beside_the_untouched_text()
+    {
+        var root = JSONNode.Parse("""{"keep":{"deep":[1, {"x":"y"}]}, "list":[1, 2, 3], "obj":{"a":1, "b":2}, "gone":0}""");
+
+        root["obj"]!["a"] = "changed";
+        ((JSONObject)root["obj"]!).Remove("b");
+        ((JSONArray)root["list"]!).Add(4).RemoveAt(0);
+        root["list"]![0] = new JSONObject { ["new"] = true };
+        ((JSONObject)root).Remove("gone");
+        root["added"] = JSONNode.Parse("[5]");
+
+        Assert.Equal("""{"keep":{"deep":[1, {"x":"y"}]}, "list":[{"new":true}, 3, 4], "obj":{"a":"changed"}, "added":[5]}""", root.ToString());
+    }
+
+    [Fact]
+    public void A_node_read_twice_is_the_same_node_so_changes_to_it_stay()
+    {
+        var root = JSONNode.Parse("""{"player":{"gold":1}, "units":[{"hp":3}]}""");
+
+        root["player"]!["gold"] = 2;
+        root["units"]![0]!["hp"] = 4;
+
+        Assert.Same(root["units"]![0], root["units"]!.Children.First());
+        Assert.Equal("""{"player":{"gold":2}, "units":[{"hp":4}]}""", root.ToString());
+    }
+
+    [Fact]
+    public void A_clone_of_a_parsed_tree_and_the_tree_change_independently()
+    {
+        var original = JSONNode.Parse("""{"a":{"b":[1]}, "c":[{"d":1}]}""");
+        _ = original["c"]![0]!["d"];
+        var copy = original.DeepClone();
+
+        copy["a"]!["b"] = 2;
+        ((JSONArray)original["c"]!).Add(3);
+        copy["c"]![0]!["d"] = "copy";
+
+        Assert.Equal("""{"a":{"b":[1]}, "c":[{"d":1}, 3]}""", original.ToString());
+        Assert.Equal("""{"a":{"b":2}, "c":[{"d":"copy"}]}""", copy.ToString());
+    }
+
+    [Fact]
+    public void Changing_a_container_while_enumerating_it_is_refused()
+    {
+        var obj = (JSONObject)JSONNode.Parse("""{"a":1, "b":2}""");
+        var array = (JSONArray)JSONNode.Parse("[1, 2]");
+
+        Assert.Throws<InvalidOperationException>(() =>
+        {
+            foreach (var member in obj.Members)
+                obj["c" + member.Key] = 0;
+        });
+        Assert.Throws<InvalidOperationException>(() =>
+        {
+            foreach (var element in array)
+                array.Add(element);
+        });
+    }
+
+    [Fact]
+    public void Threads_reading_one_parsed_tree_see_the_same_nodes()
+    {
+        var text = "[" + string.Join(", ", Enumerable.Range(0, 2000).Select(i => $"{{\"id\":{i}, \"tags\":[\"t{i}\"], \"more\":{{\"n\":{i}}}}}")) + "]";
+        for (var round = 0; round < 5; round++)
+        {
+            var root = JSONNode.Parse(text);
+            var seen = new JSONNode[8][];
+            Parallel.For(0, seen.Length, t =>
+                seen[t] = [.. Enumerable.Range(0, 2000).Select(i => root[(i + (t * 250)) % 2000]!["more"]!)]);
+
+            for (var t = 1; t < seen.Length; t++)
+            {
+                for (var i = 0; i < 2000; i++)
+                    Assert.Same(seen[0][(i + (t * 250)) % 2000], seen[t][i]);
+            }
+            Assert.Equal("1999", seen[0][1999]["n"]!.Value);
+        }
+    }
+
+    [Fact]
+    public void Strings_built_by_code_are_written_with_escapes_where_utf8_needs_them()
+    {
+        // Built here rather than in attributes: test discovery would replace the lone surrogates.
+        (string Value, string Json)[] cases =
+        [
+            ("a" + (char)0xD800 + "b", "\"a\\ud800b\""),
+            (((char)0xDC00).ToString(), "\"\\udc00\""),
+            ("\u0001\u001f\"\\/", "\"\\u0001\\u001f\\\"\\\\/\""),
+            ("ß€😀", "\"ß€😀\""),
+        ];
+
+        foreach (var (value, json) in cases)
+        {
+            Assert.Equal(json, JSONValue.String(value).ToString());
+            Assert.Equal(json, new JSONArray { value }.ToJson()[1..^1]);
+        }
+    }
+
+    private static void ReadAll(JSONNode node)
+    {
+        foreach (var (_, value) in node.Members)
+            ReadAll(value);
+        if (node.IsArray)
+        {
+            foreach (var element in node.Children)
+                ReadAll(element);
+        }
+        _ = node.Value;
+    }
+}
