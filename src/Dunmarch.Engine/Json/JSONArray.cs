@@ -68,8 +68,6 @@ public sealed partial class JSONArray : JSONNode, IEnumerable<JSONNode>
 
     public override IEnumerable<JSONNode> Children => Enumerate();
 
-    internal override int SourceByteLength => _document?.ByteLength ?? 0;
-
     /// <summary>Appends; null and the placeholder are stored as JSON null.</summary>
     public JSONArray Add(JSONNode? value)
     {

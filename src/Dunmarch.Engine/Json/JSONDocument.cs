@@ -21,7 +21,9 @@ internal sealed class JSONDocument
     private readonly byte[] _utf8;
     private readonly JSONRow[] _rows;
     private readonly string[] _decoded;
-    private JSONKeyCache? _keys;
+    private JSONSpanCache<string>? _keys;
+    private JSONSpanCache<JSONValue>? _strings;
+    private JSONSpanCache<JSONValue>? _numbers;
 
     public JSONDocument(byte[] utf8, JSONRow[] rows, string[] decoded)
     {
@@ -32,8 +34,6 @@ internal sealed class JSONDocument
 
     /// <summary>Held while a container builds its members from this document.</summary>
     public Lock Gate { get; } = new();
-
-    public int ByteLength => _utf8.Length;
 
     public ref readonly JSONRow this[int row] => ref _rows[row];
 
@@ -47,8 +47,7 @@ internal sealed class JSONDocument
         {
             JSONRowKind.Object => new JSONObject(this, row),
             JSONRowKind.Array => new JSONArray(this, row),
-            JSONRowKind.String => JSONValue.String(Text(row)),
-            JSONRowKind.Number => JSONValue.FromTrustedNumber(Encoding.ASCII.GetString(_utf8, r.Start, r.Length)),
+            JSONRowKind.String or JSONRowKind.Number => SharedValue(row),
             JSONRowKind.True => JSONValue.Boolean(true),
             JSONRowKind.False => JSONValue.Boolean(false),
             _ => JSONValue.Null(),
@@ -61,7 +60,7 @@ internal sealed class JSONDocument
         var count = _rows[row].Start;
         if (count == 0)
             return [];
-        _keys ??= new JSONKeyCache();
+        _keys ??= new JSONSpanCache<string>();
         var members = new JSONMemberSlot[count];
         var child = row + 1;
         for (var i = 0; i < members.Length; i++)
@@ -159,15 +158,44 @@ internal sealed class JSONDocument
         }
     }
 
-    private string Text(int row)
+    // Values are immutable, so equal texts of one kind can share one node.
+    private JSONValue SharedValue(int row)
     {
         ref readonly var r = ref _rows[row];
-        return r.Escaped ? _decoded[r.Start] : Encoding.UTF8.GetString(_utf8, r.Start, r.Length);
+        if (r.Escaped || r.Length > JSONSpanCache<JSONValue>.MaxCachedLength)
+            return NewValue(row);
+        lock (Gate)
+        {
+            var cache = r.Kind == JSONRowKind.String ? _strings ??= new() : _numbers ??= new();
+            if (!cache.IsWorthwhile)
+                return NewValue(row);
+            if (cache.TryGet(_utf8, r.Start, r.Length, out var hash, out var known))
+                return known!;
+            var made = NewValue(row);
+            cache.Add(hash, r.Start, r.Length, made);
+            return made;
+        }
+    }
+
+    private JSONValue NewValue(int row)
+    {
+        ref readonly var r = ref _rows[row];
+        if (r.Kind == JSONRowKind.Number)
+            return JSONValue.FromTrustedNumber(Encoding.ASCII.GetString(_utf8, r.Start, r.Length));
+        return JSONValue.String(r.Escaped ? _decoded[r.Start] : Encoding.UTF8.GetString(_utf8, r.Start, r.Length));
     }
 
     private string Key(int row)
     {
         ref readonly var r = ref _rows[row];
-        return r.Escaped ? _decoded[r.Start] : _keys!.Get(_utf8, r.Start, r.Length);
+        if (r.Escaped)
+            return _decoded[r.Start];
+        if (r.Length > JSONSpanCache<string>.MaxCachedLength || !_keys!.IsWorthwhile)
+            return Encoding.UTF8.GetString(_utf8, r.Start, r.Length);
+        if (_keys.TryGet(_utf8, r.Start, r.Length, out var hash, out var known))
+            return known!;
+        var key = Encoding.UTF8.GetString(_utf8, r.Start, r.Length);
+        _keys.Add(hash, r.Start, r.Length, key);
+        return key;
     }
 }

@@ -75,9 +75,6 @@ public abstract partial class JSONNode
     /// <summary>Array elements, or object member values, in order; empty for anything else.</summary>
     public virtual IEnumerable<JSONNode> Children => [];
 
-    /// <summary>Bytes of the parsed text this node still reads from; 0 when it reads from none.</summary>
-    internal virtual int SourceByteLength => 0;
-
     /// <summary>True for null references, JSON null and the placeholder.</summary>
     public static bool IsNullOrAbsent(JSONNode? node) => node is null || node.IsNull;
 

@@ -90,8 +90,6 @@ public sealed partial class JSONObject : JSONNode, IEnumerable<KeyValuePair<stri
 
     public override IEnumerable<JSONNode> Children => Enumerate().Select(m => m.Value);
 
-    internal override int SourceByteLength => _document?.ByteLength ?? 0;
-
     public bool ContainsKey(string key) => IndexOf(key) >= 0;
 
     /// <summary>Replaces the member with this key in place, or appends a new one.</summary>

@@ -51,7 +51,7 @@ internal static class JSONReader
 
     private static JSONNode ReadContainer(ref Utf8JsonReader reader, ReadOnlySpan<byte> utf8, byte[]? owned)
     {
-        var rows = new JSONRowBuilder(utf8.Length);
+        var rows = new JSONRowBuilder(utf8);
         try
         {
             do

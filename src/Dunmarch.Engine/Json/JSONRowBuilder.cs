@@ -11,15 +11,20 @@ namespace Dunmarch.Engine.Json;
 /// </remarks>
 internal ref struct JSONRowBuilder
 {
+    // Objects with more keys than this are not compared key by key while parsing.
+    private const int MaxKeysCompared = 16;
+
+    private readonly ReadOnlySpan<byte> _utf8;
     private JSONRow[] _rows;
     private int _count;
     private OpenContainer[] _open;
     private int _depth;
     private List<string>? _decoded;
 
-    public JSONRowBuilder(int textLength)
+    public JSONRowBuilder(ReadOnlySpan<byte> utf8)
     {
-        _rows = ArrayPool<JSONRow>.Shared.Rent((textLength / 8) + 16);
+        _utf8 = utf8;
+        _rows = ArrayPool<JSONRow>.Shared.Rent((utf8.Length / 8) + 16);
         _open = ArrayPool<OpenContainer>.Shared.Rent(16);
     }
 
@@ -38,8 +43,7 @@ internal ref struct JSONRowBuilder
                 break;
             case JsonTokenType.EndObject:
             case JsonTokenType.EndArray:
-                var open = _open[--_depth].Row;
-                _rows[open].Length = _count - open;
+                Close();
                 break;
             case JsonTokenType.PropertyName:
                 AddKey(ref reader);
@@ -76,32 +80,55 @@ internal ref struct JSONRowBuilder
         CountElement();
         if (_depth == _open.Length)
             _open = Grown(_open, _depth);
-        _open[_depth++] = new OpenContainer { Row = _count };
+        _open[_depth++] = new OpenContainer { Row = _count, IsArray = kind == JSONRowKind.Array };
         Append(new JSONRow { Kind = kind });
+    }
+
+    private void Close()
+    {
+        ref readonly var open = ref _open[--_depth];
+        ref var row = ref _rows[open.Row];
+        row.Start = open.Count;
+        row.Length = _count - open.Row;
     }
 
     private readonly void CountElement()
     {
-        if (_depth > 0 && _rows[_open[_depth - 1].Row].Kind == JSONRowKind.Array)
-            _rows[_open[_depth - 1].Row].Start++;
+        if (_depth > 0 && _open[_depth - 1].IsArray)
+            _open[_depth - 1].Count++;
     }
 
     private void AddKey(ref Utf8JsonReader reader)
     {
         ref var open = ref _open[_depth - 1];
         ref var obj = ref _rows[open.Row];
-        obj.Start++;
+        open.Count++;
         if (reader.ValueIsEscaped)
             obj.MayRepeatKeys = true;
-        else
+        else if (!obj.MayRepeatKeys)
         {
-            // A key whose length and end bytes match an earlier key's may repeat it: such an object is
-            // checked when built. Most objects have a few distinct keys and skip that check.
+            // PERF: a key whose hash bit is new cannot repeat an earlier key; only on a clash are the
+            // earlier keys compared, and a large object is left to be checked when built (JsonBenchmarks).
             var bit = 1UL << KeyBit(reader.ValueSpan);
-            obj.MayRepeatKeys |= (open.KeyBits & bit) != 0;
+            if ((open.KeyBits & bit) != 0)
+                obj.MayRepeatKeys = open.Count > MaxKeysCompared || RepeatsAnEarlierKey(open.Row, reader.ValueSpan);
             open.KeyBits |= bit;
         }
         AddText(ref reader, JSONRowKind.Key);
+    }
+
+    private readonly bool RepeatsAnEarlierKey(int objectRow, ReadOnlySpan<byte> key)
+    {
+        var child = objectRow + 1;
+        while (child < _count)
+        {
+            ref readonly var earlier = ref _rows[child];
+            if (earlier.Length == key.Length && _utf8.Slice(earlier.Start, earlier.Length).SequenceEqual(key))
+                return true;
+            var value = child + 1;
+            child = value + (_rows[value].IsContainer ? _rows[value].Length : 1);
+        }
+        return false;
     }
 
     private void AddText(ref Utf8JsonReader reader, JSONRowKind kind)
@@ -129,10 +156,10 @@ internal ref struct JSONRowBuilder
 
     private static int KeyBit(ReadOnlySpan<byte> key)
     {
-        if (key.IsEmpty)
-            return 0;
-        var mixed = ((uint)key.Length * 0x9E3779B1u) ^ (key[0] * 0x85EBCA6Bu) ^ (key[^1] * 0xC2B2AE35u);
-        return (int)(mixed >> 26);
+        var hash = 2166136261u;
+        foreach (var b in key)
+            hash = (hash ^ b) * 16777619u;
+        return (int)(hash >> 26);
     }
 
     private static T[] Grown<T>(T[] array, int used)
@@ -146,6 +173,8 @@ internal ref struct JSONRowBuilder
     private struct OpenContainer
     {
         public int Row;
+        public int Count;
         public ulong KeyBits;
+        public bool IsArray;
     }
 }

@@ -11,7 +11,7 @@ internal static class JSONWriter
     public static string Write(JSONNode node, JSONTextStyle style)
     {
         // PERF: UTF-8 into a pooled buffer, then one conversion: parsed text is copied as it is (JsonBenchmarks).
-        var output = new JSONOutput(node.SourceByteLength);
+        var output = new JSONOutput(4096);
         try
         {
             WriteNode(ref output, node, style == JSONTextStyle.Spaced ? ", "u8 : ","u8, 0);
