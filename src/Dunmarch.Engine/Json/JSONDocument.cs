@@ -21,6 +21,13 @@ internal sealed class JSONDocument
     private readonly byte[] _utf8;
     private readonly JSONRow[] _rows;
     private readonly string[] _decoded;
+    // PERF: sizes that measured best on the benchmark documents (JsonBenchmarks): documents have few
+    // distinct keys, and a value table much larger than this costs more than it saves.
+    private const int KeySlots = 64;
+    private const int MinValueSlots = 16;
+    private const int MaxValueSlots = 1024;
+    private const int RowsPerValueSlot = 64;
+
     private JSONSpanCache<string>? _keys;
     private JSONSpanCache<JSONValue>? _strings;
     private JSONSpanCache<JSONValue>? _numbers;
@@ -60,7 +67,7 @@ internal sealed class JSONDocument
         var count = _rows[row].Start;
         if (count == 0)
             return [];
-        _keys ??= new JSONSpanCache<string>();
+        _keys ??= new JSONSpanCache<string>(KeySlots);
         var members = new JSONMemberSlot[count];
         var child = row + 1;
         for (var i = 0; i < members.Length; i++)
@@ -166,16 +173,16 @@ internal sealed class JSONDocument
             return NewValue(row);
         lock (Gate)
         {
-            var cache = r.Kind == JSONRowKind.String ? _strings ??= new() : _numbers ??= new();
-            if (!cache.IsWorthwhile)
-                return NewValue(row);
-            if (cache.TryGet(_utf8, r.Start, r.Length, out var hash, out var known))
+            var cache = r.Kind == JSONRowKind.String ? _strings ??= new(ValueSlots()) : _numbers ??= new(ValueSlots());
+            if (cache.TryGet(_utf8, r.Start, r.Length, out var slot, out var known))
                 return known!;
             var made = NewValue(row);
-            cache.Add(hash, r.Start, r.Length, made);
+            cache.Add(slot, _utf8, r.Start, r.Length, made);
             return made;
         }
     }
+
+    private int ValueSlots() => Math.Clamp(_rows.Length / RowsPerValueSlot, MinValueSlots, MaxValueSlots);
 
     private JSONValue NewValue(int row)
     {
@@ -190,12 +197,12 @@ internal sealed class JSONDocument
         ref readonly var r = ref _rows[row];
         if (r.Escaped)
             return _decoded[r.Start];
-        if (r.Length > JSONSpanCache<string>.MaxCachedLength || !_keys!.IsWorthwhile)
+        if (r.Length > JSONSpanCache<string>.MaxCachedLength)
             return Encoding.UTF8.GetString(_utf8, r.Start, r.Length);
-        if (_keys.TryGet(_utf8, r.Start, r.Length, out var hash, out var known))
+        if (_keys!.TryGet(_utf8, r.Start, r.Length, out var slot, out var known))
             return known!;
         var key = Encoding.UTF8.GetString(_utf8, r.Start, r.Length);
-        _keys.Add(hash, r.Start, r.Length, key);
+        _keys.Add(slot, _utf8, r.Start, r.Length, key);
         return key;
     }
 }

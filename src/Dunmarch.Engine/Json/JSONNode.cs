@@ -12,7 +12,11 @@ namespace Dunmarch.Engine.Json;
 /// <item><see cref="IsNull"/> is true for a JSON null and for the placeholder.</item>
 /// <item>A value keeps its text exactly as written: <c>1.50</c> stays "1.50", and a number that came
 /// quoted can still be read as a number through its <see cref="Value"/>.</item>
-/// <item>Nodes are main-thread objects like the rest of the tree; nothing here locks.</item>
+/// <item>A parsed container builds its members from the parsed text the first time it is read, and
+/// each member's node the first time that member is read; any node of a parsed tree keeps the whole
+/// text alive. Values are immutable, and equal values of one parse may be one shared node.</item>
+/// <item>Changing nodes is for the main thread like the rest of the tree. Threads that only read one
+/// parsed tree are safe: building members takes a lock, and a member read twice is the same node.</item>
 /// </list>
 /// </remarks>
 public abstract partial class JSONNode

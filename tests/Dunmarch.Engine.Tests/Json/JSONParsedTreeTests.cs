@@ -67,6 +67,17 @@ public class JSONParsedTreeTests
     }
 
     [Fact]
+    public void Repeated_values_keep_their_own_kind_and_text()
+    {
+        var root = JSONNode.Parse("""[ "1", 1, "1", 1.0, 1, "true", true, "", null ]""");
+
+        Assert.Equal(
+            [(JSONNodeKind.String, "1"), (JSONNodeKind.Number, "1"), (JSONNodeKind.String, "1"), (JSONNodeKind.Number, "1.0"), (JSONNodeKind.Number, "1"),
+                (JSONNodeKind.String, "true"), (JSONNodeKind.Boolean, "true"), (JSONNodeKind.String, ""), (JSONNodeKind.Null, "")],
+            root.Children.Select(c => (c.Kind, c.Value)));
+    }
+
+    [Fact]
     public void Changes_to_a_parsed_tree_are_written_beside_the_untouched_text()
     {
         var root = JSONNode.Parse("""{"keep":{"deep":[1, {"x":"y"}]}, "list":[1, 2, 3], "obj":{"a":1, "b":2}, "gone":0}""");
