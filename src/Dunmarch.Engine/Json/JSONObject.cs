@@ -84,7 +84,7 @@ public sealed partial class JSONObject : JSONNode, IEnumerable<KeyValuePair<stri
         }
     }
 
-    public override IEnumerable<string> Keys => Enumerate().Select(m => m.Key);
+    public override IEnumerable<string> Keys => EnumerateKeys();
 
     public override IEnumerable<KeyValuePair<string, JSONNode>> Members => Enumerate();
 
@@ -146,6 +146,18 @@ public sealed partial class JSONObject : JSONNode, IEnumerable<KeyValuePair<stri
             if (version != _version)
                 throw new InvalidOperationException($"The object changed while its members were enumerated; copy {nameof(Members)} to a list first.");
             yield return new(_members[i].Key, NodeAt(i));
+        }
+    }
+
+    private IEnumerable<string> EnumerateKeys()
+    {
+        Build();
+        var version = _version;
+        for (var i = 0; i < _count; i++)
+        {
+            if (version != _version)
+                throw new InvalidOperationException($"The object changed while its keys were enumerated; copy {nameof(Keys)} to a list first.");
+            yield return _members[i].Key;
         }
     }
 
