@@ -12,7 +12,7 @@ namespace Dunmarch.Engine.Json;
 internal ref struct JSONRowBuilder
 {
     // Objects with more keys than this are not compared key by key while parsing.
-    private const int MaxKeysCompared = 16;
+    private const int MaxKeysCompared = 128;
 
     private readonly ReadOnlySpan<byte> _utf8;
     private JSONRow[] _rows;

@@ -13,8 +13,8 @@ public class JSONParsedTreeTests
         { """{"k":1,"j":0,"k":2}""", """{"k":2,"j":0}""" },
         { """{"a":1,"\u0061":2}""", """{"a":2}""" },
         { """[{"x":{"y":1,"y":[2]}}, []]""", """[{"x":{"y":[2]}},[]]""" },
-        { "{" + string.Join(",", Enumerable.Range(0, 70).Select(i => $"\"k{i % 50}\":{i}")) + "}",
-            "{" + string.Join(",", Enumerable.Range(0, 50).Select(i => $"\"k{i}\":{(i < 20 ? i + 50 : i)}")) + "}" },
+        { LargeObject(members: 70, distinct: 50), LargeObject(members: 50, distinct: 50, lastOf: 70) },
+        { LargeObject(members: 300, distinct: 200), LargeObject(members: 200, distinct: 200, lastOf: 300) },
         { """{"s":"tab\t\u00e9\ud83d\ude00 ä","n":-1.50e+3}""", """{"s":"tab\té😀 ä","n":-1.50e+3}""" },
         { """[[[[]]], {"":""}, 0]""", """[[[[]]],{"":""},0]""" },
     };
@@ -175,6 +175,12 @@ public class JSONParsedTreeTests
             Assert.Equal(json, new JSONArray { value }.ToJson()[1..^1]);
         }
     }
+
+    // Members k0, k1, ... cycling through the distinct keys; each key keeps the last value it was
+    // given among the first lastOf members.
+    private static string LargeObject(int members, int distinct, int? lastOf = null) =>
+        "{" + string.Join(",", Enumerable.Range(0, members).Select(i =>
+            $"\"k{i % distinct}\":{Enumerable.Range(0, lastOf ?? members).Last(j => j % distinct == i % distinct)}")) + "}";
 
     private static void ReadAll(JSONNode node)
     {
