@@ -49,25 +49,25 @@ public sealed partial class GameState
         BootCampData = new BootCampDataStatics();
     }
 
-    /// <summary>What <see cref="global::Dunmarch.Features.Social.Alliance"/> keeps for the whole process.</summary>
+    /// <summary>What <see cref="Features.Social.Alliance"/> keeps for the whole process.</summary>
     internal sealed class AllianceStatics
     {
         public Action? ActivityBossUpdated;
     }
 
-    /// <summary>What <see cref="global::Dunmarch.Features.Social.FriendsListViewController"/> keeps for the whole process.</summary>
+    /// <summary>What <see cref="Features.Social.FriendsListViewController"/> keeps for the whole process.</summary>
     internal sealed class FriendsListViewControllerStatics
     {
         public Action? Refreshed;
     }
 
-    /// <summary>What <see cref="global::Dunmarch.Features.World.TreasuryFastRewardPopoupViewController"/> keeps for the whole process.</summary>
+    /// <summary>What <see cref="Features.World.TreasuryFastRewardPopoupViewController"/> keeps for the whole process.</summary>
     internal sealed class TreasuryFastRewardPopoupViewControllerStatics
     {
         public Action? Refreshed;
     }
 
-    /// <summary>What <see cref="global::Dunmarch.Features.Store.MarketViewController"/> keeps for the whole process.</summary>
+    /// <summary>What <see cref="Features.Store.MarketViewController"/> keeps for the whole process.</summary>
     internal sealed class MarketViewControllerStatics
     {
         public Action? Refreshed;
