@@ -7,7 +7,7 @@ namespace Dunmarch.Engine.Tweening;
 /// tweens whose target or linked owner is gone are killed (their <c>OnKill</c> fires, nothing throws),
 /// and dead tweens leave the list.
 /// </summary>
-public sealed partial class TweenManager
+public sealed class TweenManager
 {
     private readonly List<Tween> _tweens = [];
     private readonly Func<object, bool> _isGone;
@@ -83,4 +83,20 @@ public sealed partial class TweenManager
 
     private bool IsOrphaned(Tween tween) =>
         (tween.Target is { } target && _isGone(target)) || (tween.LinkedOwner is { } owner && _isGone(owner));
+
+    /// <summary>Where a callback's exception goes; the engine points it at its diagnostics.</summary>
+    public Action<Tween, Exception> CallbackFailed { get; init; } =
+        (tween, e) => Console.Error.WriteLine($"Exception in a {tween.GetType().Name} callback: {e}");
+
+    internal static void ReportCallbackException(Tween tween, Exception e)
+    {
+        var root = tween;
+        while (root.Parent is not null)
+            root = root.Parent;
+        var report = root.Manager?.CallbackFailed;
+        if (report is null)
+            Console.Error.WriteLine($"Exception in a {tween.GetType().Name} callback: {e}");
+        else
+            report(tween, e);
+    }
 }

@@ -3,13 +3,14 @@ using System.Collections;
 using Dunmarch.Engine.Core;
 using Dunmarch.Engine.Routines;
 using Dunmarch.Features.World.PVE;
+using Dunmarch.Model;
 
 namespace Dunmarch.Battle;
 
 /// <summary>The battle session of the main scene; its object also hosts the model's routines.</summary>
 /// <remarks>TODO: keeps only the active placement, the battle kind and the chosen mission, and hosts routines; starting, running and ending a battle and the battle events are not written yet.</remarks>
 #pragma warning disable IDE1006 // the battle session's own field names
-public partial class GameManager : Behaviour
+public class GameManager : Behaviour
 {
     /// <summary>None until the battle session object of the main scene exists.</summary>
     public static GameManager? Instance
@@ -55,5 +56,21 @@ public partial class GameManager : Behaviour
     {
         if (ReferenceEquals(Instance, this))
             Instance = null;
+    }
+
+    /// <summary>
+    /// Makes the named formation the active one and puts its heroes on the home battlefield, in the
+    /// formation's order, after clearing what stood there.
+    /// </summary>
+    // TODO: also clear the units' death animations here; there are no battle effects to clear yet.
+    public void PlacePlayerPlacement(string placementName)
+    {
+        ArgumentNullException.ThrowIfNull(placementName);
+        _activePlacementName = placementName;
+        BattleFieldManager.Instance?.ClearAllUnitGroupsAndUnits();
+        if (Player.Placements?.GetPlacement(placementName) is not { } placement || Player.Inventory?.InventoryUnits is not { } units)
+            return;
+        foreach (var unitPlacement in placement.UnitPlacements)
+            units.Place(unitPlacement.id, unitPlacement.placementPosition, unitPlacement.formation);
     }
 }
