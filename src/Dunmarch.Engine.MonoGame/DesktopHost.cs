@@ -129,6 +129,14 @@ public sealed class DesktopHost : Game
         base.OnExiting(sender, args);
     }
 
+    protected override void Dispose(bool disposing)
+    {
+        // The input source's event watch must go before the window library shuts down.
+        if (disposing)
+            _input?.Dispose();
+        base.Dispose(disposing);
+    }
+
     // The GL drawable keeps the size the window was created with (MonoGame's default 800×480) until
     // the first buffer swap after the resize, so the first frame would fill only that corner of a
     // larger window. One cleared frame presented before the first real one settles it at the size

@@ -8,14 +8,16 @@ namespace Dunmarch.Engine.MonoGame;
 
 /// <summary>
 /// The mouse and keyboard of the window as the engine's input: pixels with the origin at the
-/// bottom left, the left button as touch 0, typed text from the window's text events.
+/// bottom left, the left button as touch 0, every button press and release from the window's event
+/// stream, typed text from the window's text events.
 /// </summary>
-internal sealed class MonoGameInputSource : IInputSource
+internal sealed class MonoGameInputSource : IInputSource, IDisposable
 {
     private static readonly (Keys Device, EngineKey Engine)[] _keyMap = BuildKeyMap();
 
     private readonly Game _game;
     private readonly System.Text.StringBuilder _typed = new();
+    private readonly SdlButtonEvents? _buttonEvents;
     private int _lastWheel;
     private bool _wasActive = true;
 
@@ -23,6 +25,7 @@ internal sealed class MonoGameInputSource : IInputSource
     {
         _game = game;
         _lastWheel = Mouse.GetState().ScrollWheelValue;
+        _buttonEvents = SdlButtonEvents.TryStart(game.Window);
         game.Window.TextInput += (_, e) =>
         {
             if (!char.IsControl(e.Character))
@@ -41,6 +44,7 @@ internal sealed class MonoGameInputSource : IInputSource
         {
             MousePosition = new Vector2(mouse.X, height - mouse.Y),
             Buttons = ButtonsOf(mouse),
+            ButtonTransitions = Transitions(height),
             HeldKeys = HeldKeys(keyboard),
             ScrollDelta = (mouse.ScrollWheelValue - _lastWheel) / 120f,
             TypedText = _typed.ToString(),
@@ -49,6 +53,20 @@ internal sealed class MonoGameInputSource : IInputSource
         _lastWheel = mouse.ScrollWheelValue;
         _typed.Clear();
         return snapshot;
+    }
+
+    public void Dispose() => _buttonEvents?.Dispose();
+
+    // Presses and releases while the window is inactive are dropped, as its held buttons are.
+    private IReadOnlyList<ButtonTransition> Transitions(int height)
+    {
+        var seen = _buttonEvents?.Drain() ?? [];
+        if (seen.Count == 0 || !_game.IsActive)
+            return [];
+        var transitions = new ButtonTransition[seen.Count];
+        for (var i = 0; i < seen.Count; i++)
+            transitions[i] = seen[i] with { Position = new Vector2(seen[i].Position.X, height - seen[i].Position.Y) };
+        return transitions;
     }
 
     private MouseButtons ButtonsOf(MouseState mouse)

@@ -4,8 +4,8 @@ namespace Dunmarch.Engine.Input;
 
 /// <summary>
 /// The raw device state an input source reports once per frame: the mouse in pixels (origin
-/// bottom-left), the buttons and keys held right now, and what happened since the last poll (wheel
-/// steps, typed text, focus loss).
+/// bottom-left), the buttons and keys held right now, and what happened since the last poll (button
+/// presses and releases, wheel steps, typed text, focus loss).
 /// </summary>
 public sealed record InputSnapshot
 {
@@ -17,6 +17,12 @@ public sealed record InputSnapshot
     public Vector2 MousePosition { get; init; }
 
     public MouseButtons Buttons { get; init; }
+
+    /// <summary>
+    /// Every button press and release since the last poll, oldest first, so a click shorter than a
+    /// frame is not lost. A source that sees only the held state leaves this empty.
+    /// </summary>
+    public IReadOnlyList<ButtonTransition> ButtonTransitions { get; init; } = [];
 
     public IReadOnlySet<Key> HeldKeys { get; init; } = NoKeys;
 

@@ -11,11 +11,18 @@ namespace Dunmarch.Engine.Input;
 /// - A release is still visible as touch 0 (phase Ended) for the frame it happens in.
 /// - Focus loss while pressed ends the touch as Canceled; the button counts as released from then on,
 ///   even if the source still reports it held, until it is released and pressed again.
+/// - A button changes at most once a frame. Presses and releases the source saw between two frames
+///   are replayed one a frame, in order, each at its own position: a click shorter than a frame is a
+///   Began at the press in this frame and an Ended at the release in the next. Once none is left to
+///   replay, the buttons follow the held state the source reports.
 /// </remarks>
 public sealed class InputState
 {
     private InputSnapshot _previous = InputSnapshot.Idle;
     private InputSnapshot _current = InputSnapshot.Idle;
+    private readonly Queue<ButtonTransition> _pending = new();
+    private MouseButtons _held;
+    private Vector2? _leftChangedAt;
     private MouseButtons _buttons;
     private MouseButtons _previousButtons;
     private bool _suppressUntilRelease;
@@ -44,9 +51,10 @@ public sealed class InputState
         _previous = _current;
         _current = source.Poll() ?? InputSnapshot.Idle;
         SampleCount++;
+        ReplayTransitions();
         _touch = NextTouch();
         _previousButtons = _buttons;
-        _buttons = _suppressUntilRelease ? _current.Buttons & ~MouseButtons.Left : _current.Buttons;
+        _buttons = _suppressUntilRelease ? _held & ~MouseButtons.Left : _held;
     }
 
     public Touch GetTouch(int index)
@@ -78,21 +86,59 @@ public sealed class InputState
     public void Clear()
     {
         _previous = _current = InputSnapshot.Idle;
-        _buttons = _previousButtons = MouseButtons.None;
+        _pending.Clear();
+        _held = _buttons = _previousButtons = MouseButtons.None;
+        _leftChangedAt = null;
         _suppressUntilRelease = false;
         _touch = null;
+    }
+
+    // Takes this frame's button changes from the queue: the oldest ones, stopping before a second
+    // change of any button. Focus loss drops what is queued, as it cancels what is held.
+    private void ReplayTransitions()
+    {
+        if (_current.FocusLost)
+            _pending.Clear();
+        else
+        {
+            var transitions = _current.ButtonTransitions;
+            for (var i = 0; i < transitions.Count; i++)
+                _pending.Enqueue(transitions[i]);
+        }
+
+        _leftChangedAt = null;
+        var changed = MouseButtons.None;
+        while (_pending.TryPeek(out var next) && (changed & next.Button) == 0)
+        {
+            _pending.Dequeue();
+            changed |= next.Button;
+            _held = next.Pressed ? _held | next.Button : _held & ~next.Button;
+            if (next.Button == MouseButtons.Left)
+                _leftChangedAt = next.Position;
+        }
+
+        var replaying = changed | QueuedButtons();
+        _held = (_held & replaying) | (_current.Buttons & ~replaying);
+    }
+
+    private MouseButtons QueuedButtons()
+    {
+        var buttons = MouseButtons.None;
+        foreach (var transition in _pending)
+            buttons |= transition.Button;
+        return buttons;
     }
 
     private Touch? NextTouch()
     {
         var wasHeld = _touch is { IsEnding: false };
-        var held = (_current.Buttons & MouseButtons.Left) != 0;
+        var held = (_held & MouseButtons.Left) != 0;
         if (!held)
             _suppressUntilRelease = false;
         if (_suppressUntilRelease)
             return null;
 
-        var position = _current.MousePosition;
+        var position = _leftChangedAt ?? _current.MousePosition;
         var delta = wasHeld ? position - _touch!.Value.Position : Vector2.Zero;
         if (wasHeld && _current.FocusLost)
         {

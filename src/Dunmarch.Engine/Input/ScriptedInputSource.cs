@@ -5,12 +5,16 @@ namespace Dunmarch.Engine.Input;
 /// <summary>
 /// Input for headless runs and tests: either change the held state between frames (<see cref="Press"/>,
 /// <see cref="MoveTo"/>, <see cref="Type"/>…) or queue one step per frame with <see cref="Script"/>.
-/// Wheel steps, typed text and focus loss are reported once, on the next poll.
+/// Presses and releases, wheel steps, typed text and focus loss are reported once, on the next poll,
+/// so a press and a release in one step make a click shorter than a frame.
 /// </summary>
 public sealed class ScriptedInputSource : IInputSource
 {
+    private static readonly MouseButtons[] _eachButton = [MouseButtons.Left, MouseButtons.Right, MouseButtons.Middle];
+
     private readonly Queue<Action<ScriptedInputSource>> _frames = new();
     private readonly HashSet<Key> _keys = [];
+    private readonly List<ButtonTransition> _transitions = [];
     private Vector2 _mouse;
     private MouseButtons _buttons;
     private float _scroll;
@@ -34,17 +38,9 @@ public sealed class ScriptedInputSource : IInputSource
         return this;
     }
 
-    public ScriptedInputSource Press(MouseButtons button = MouseButtons.Left)
-    {
-        _buttons |= button;
-        return this;
-    }
+    public ScriptedInputSource Press(MouseButtons button = MouseButtons.Left) => Change(button, pressed: true);
 
-    public ScriptedInputSource Release(MouseButtons button = MouseButtons.Left)
-    {
-        _buttons &= ~button;
-        return this;
-    }
+    public ScriptedInputSource Release(MouseButtons button = MouseButtons.Left) => Change(button, pressed: false);
 
     public ScriptedInputSource KeyDown(Key key)
     {
@@ -85,17 +81,31 @@ public sealed class ScriptedInputSource : IInputSource
             return last;
         var snapshot = new InputSnapshot
         {
-            MousePosition = _mouse, Buttons = _buttons, HeldKeys = new HashSet<Key>(_keys),
+            MousePosition = _mouse, Buttons = _buttons, ButtonTransitions = _transitions.Count == 0 ? [] : [.. _transitions], HeldKeys = new HashSet<Key>(_keys),
             ScrollDelta = _scroll, TypedText = _typed, FocusLost = _focusLost,
         };
         _last = snapshot;
+        _transitions.Clear();
         _scroll = 0f;
         _typed = string.Empty;
         _focusLost = false;
         return snapshot;
     }
 
-    private static bool IsQuiet(InputSnapshot snapshot) => snapshot.ScrollDelta == 0f && snapshot.TypedText.Length == 0 && !snapshot.FocusLost;
+    private static bool IsQuiet(InputSnapshot snapshot) => snapshot.ButtonTransitions.Count == 0 && snapshot.ScrollDelta == 0f && snapshot.TypedText.Length == 0 && !snapshot.FocusLost;
 
-    private bool IsQuietNow() => _scroll == 0f && _typed.Length == 0 && !_focusLost;
+    private bool IsQuietNow() => _transitions.Count == 0 && _scroll == 0f && _typed.Length == 0 && !_focusLost;
+
+    // Each button that changes is reported as its own transition, at the current pointer position.
+    private ScriptedInputSource Change(MouseButtons buttons, bool pressed)
+    {
+        foreach (var button in _eachButton)
+        {
+            if ((buttons & button) == 0 || ((_buttons & button) != 0) == pressed)
+                continue;
+            _transitions.Add(new ButtonTransition(button, pressed, _mouse));
+            _buttons = pressed ? _buttons | button : _buttons & ~button;
+        }
+        return this;
+    }
 }

@@ -10,7 +10,10 @@ public class InputStateTests
     [Theory]
     [InlineData("down 10 20; -; move 15 20; up; -", "Began Stationary Moved Ended none")]
     [InlineData("down 5 5; up; down 5 5", "Began Ended Began")]
-    [InlineData("down 5 5 up", "none")]
+    [InlineData("down 5 5 up; -; -", "Began Ended none")]
+    [InlineData("down 5 5 up down 5 5 up; -; -; -", "Began Ended Began Ended")]
+    [InlineData("down 5 5; up down 5 5; -; -", "Began Ended Began Stationary")]
+    [InlineData("down 5 5 up; blur; -", "Began Canceled none")]
     [InlineData("down 0 0; blur; -; move 3 3; up; down 1 1", "Began Canceled none none none Began")]
     [InlineData("blur; down 0 0", "none Began")]
     [InlineData("move 1 1; -", "none none")]
@@ -37,12 +40,79 @@ public class InputStateTests
     [Theory]
     [InlineData("down 0 0; -; up; -", "down+held held up -")]
     [InlineData("down 0 0; blur; up", "down+held up -")]
+    [InlineData("down 0 0 up; -; -", "down+held up -")]
     public void Button_edges_are_seen_for_exactly_one_frame(string script, string expected)
     {
         var actual = Run(script, state => Edges(
             state.GetMouseButtonDown(MouseButtons.Left), state.GetMouseButton(MouseButtons.Left), state.GetMouseButtonUp(MouseButtons.Left)));
 
         Assert.Equal(expected, actual);
+    }
+
+    [Fact]
+    public void A_click_shorter_than_a_frame_begins_at_the_press_and_ends_at_the_release_a_frame_later()
+    {
+        var source = new ScriptedInputSource().Script(s => s.MoveTo(10f, 20f).Press().MoveTo(30f, 40f).Release().MoveTo(50f, 60f));
+        var state = new InputState();
+
+        state.Sample(source);
+        var began = state.GetTouch(0);
+        var pointer = state.MousePosition;
+        state.Sample(source);
+
+        Assert.Equal(new Touch(0, new Vector2(10f, 20f), Vector2.Zero, TouchPhase.Began), began);
+        Assert.Equal(new Vector2(50f, 60f), pointer);
+        Assert.Equal(new Touch(0, new Vector2(30f, 40f), new Vector2(20f, 20f), TouchPhase.Ended), state.GetTouch(0));
+    }
+
+    [Fact]
+    public void Presses_and_releases_of_different_buttons_replay_in_the_order_they_happened()
+    {
+        var source = new ScriptedInputSource().Script(s => s.Press(MouseButtons.Right).Release(MouseButtons.Right).Press());
+        var state = new InputState();
+        var seen = new List<string>();
+
+        for (var frame = 0; frame < 3; frame++)
+        {
+            state.Sample(source);
+            seen.Add(Edges(state.GetMouseButtonDown(MouseButtons.Right), state.GetMouseButton(MouseButtons.Right), state.GetMouseButtonUp(MouseButtons.Right))
+                + " " + Edges(state.GetMouseButtonDown(MouseButtons.Left), state.GetMouseButton(MouseButtons.Left), state.GetMouseButtonUp(MouseButtons.Left)));
+        }
+
+        Assert.Equal(["down+held -", "up down+held", "- held"], seen);
+    }
+
+    // A device may report the held state without transitions, or its transitions ahead of or behind
+    // its held state. Frames are separated by ';': "held" reports the left button held, "press" and
+    // "release" report a transition since the last poll.
+    [Theory]
+    [InlineData("held; held; -", "Began Stationary Ended")]
+    [InlineData("held; press release; -; -", "Began Stationary Ended none")]
+    [InlineData("press; -; -", "Began Ended none")]
+    [InlineData("release; held; held release", "none Began Ended")]
+    public void Buttons_follow_the_held_state_once_no_transition_is_left_to_replay(string script, string phases)
+    {
+        var frames = script.Split(';', StringSplitOptions.TrimEntries).Select(frame =>
+        {
+            var words = frame.Split(' ');
+            return new InputSnapshot
+            {
+                Buttons = words.Contains("held") ? MouseButtons.Left : MouseButtons.None,
+                ButtonTransitions = words.Where(w => w is "press" or "release")
+                    .Select(w => new ButtonTransition(MouseButtons.Left, w == "press", Vector2.Zero)).ToList(),
+            };
+        });
+        var source = new FakeInputSource(frames.ToList());
+        var state = new InputState();
+        var seen = new List<string>();
+
+        for (var frame = 0; frame < phases.Split(' ').Length; frame++)
+        {
+            state.Sample(source);
+            seen.Add(state.TryGetTouch(out var touch) ? touch.Phase.ToString() : "none");
+        }
+
+        Assert.Equal(phases, string.Join(' ', seen));
     }
 
     [Fact]

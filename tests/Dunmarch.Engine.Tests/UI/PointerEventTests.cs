@@ -16,7 +16,8 @@ public class PointerEventTests : UiTest
         AddGraphic<Image>("Other", CanvasNode, new Vector2(300f, 0f), new Vector2(100f, 100f)).Node.AddComponent(new PointerRecorder(_log));
     }
 
-    // Steps, one per frame: "down x y", "move x y", "up", "blur", "wait n" (n idle frames).
+    // Steps, one per frame: "down x y", "move x y", "up", "tap x y" (down and up in one frame),
+    // "blur", "wait n" (n idle frames).
     [Theory]
     [InlineData("down 0 0; up", "Button:enter Button:down Button:up Button:click")]
     [InlineData("down 0 0; move 5 0; up", "Button:enter Button:down Button:up Button:click")]
@@ -25,6 +26,8 @@ public class PointerEventTests : UiTest
     [InlineData("down 0 0; wait 40; up", "Button:enter Button:down Button:hold Button:up Button:click")]
     [InlineData("down 0 0; wait 10; up", "Button:enter Button:down Button:up Button:click")]
     [InlineData("down 0 0; blur", "Button:enter Button:down Button:up")]
+    [InlineData("tap 0 0; wait 1", "Button:enter Button:down Button:up Button:click")]
+    [InlineData("tap 0 0; tap 300 0; wait 2", "Button:enter Button:down Button:up Button:click Button:exit Other:enter Other:down Other:up Other:click")]
     [InlineData("down 300 0; move 0 0; up", "Other:enter Other:down Other:exit Button:enter Other:up")]
     [InlineData("move 0 0; move 300 0; move 600 0", "Button:enter Button:exit Other:enter Other:exit")]
     public void A_scripted_touch_stream_raises_the_pointer_events_in_order(string script, string expected)
@@ -83,6 +86,7 @@ public class PointerEventTests : UiTest
                 case "down": PressAt(Number(words[1]), Number(words[2])); break;
                 case "move": MoveTo(Number(words[1]), Number(words[2])); break;
                 case "up": Release(); break;
+                case "tap": TapAt(Number(words[1]), Number(words[2])); break;
                 case "blur": Touch.LoseFocus(); Step(); break;
                 case "wait": Step(int.Parse(words[1], CultureInfo.InvariantCulture)); break;
             }

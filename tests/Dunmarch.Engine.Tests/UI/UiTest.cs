@@ -52,6 +52,14 @@ public abstract class UiTest : EngineTest
         Step();
     }
 
+    /// <summary>Presses and releases within one frame, as a quick click or a tap does.</summary>
+    protected void TapAt(float x, float y)
+    {
+        var screen = ScreenOf(x, y);
+        Touch.MoveTo(screen.X, screen.Y).Press().Release();
+        Step();
+    }
+
     protected void MoveTo(float x, float y)
     {
         var screen = ScreenOf(x, y);

@@ -10,8 +10,11 @@ public static class XTestPointer
 {
     private const int LeftButton = 1;
 
-    /// <summary>Clicks the left button at a screen position; false when the X libraries are missing.</summary>
-    public static bool Click(int screenX, int screenY)
+    /// <summary>
+    /// Clicks the left button at a screen position, holding it down for <paramref name="holdMilliseconds"/>
+    /// (0: press and release reach the server together); false when the X libraries are missing.
+    /// </summary>
+    public static bool Click(int screenX, int screenY, int holdMilliseconds = 50)
     {
         try
         {
@@ -24,8 +27,11 @@ public static class XTestPointer
                 XFlush(display);
                 Thread.Sleep(50);
                 XTestFakeButtonEvent(display, LeftButton, true, 0);
-                XFlush(display);
-                Thread.Sleep(50);
+                if (holdMilliseconds > 0)
+                {
+                    XFlush(display);
+                    Thread.Sleep(holdMilliseconds);
+                }
                 XTestFakeButtonEvent(display, LeftButton, false, 0);
                 XFlush(display);
                 return true;
