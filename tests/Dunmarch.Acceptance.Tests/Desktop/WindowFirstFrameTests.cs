@@ -17,7 +17,8 @@ public class WindowFirstFrameTests
     {
         var path = Path.Combine(Path.GetTempPath(), $"dunmarch-first-frame-{Environment.ProcessId}.png");
         EngineState.Current.Reset();
-        var options = new DesktopHostOptions { Width = Width, Height = Height, ScreenshotPath = path, ScreenshotAfterFrames = 1, ExitAfterScreenshot = true };
+        // After no frame shown: the shot is of the very first frame drawn.
+        var options = new DesktopHostOptions { Width = Width, Height = Height, ScreenshotPath = path, ScreenshotAfterFrames = 0, ExitAfterScreenshot = true };
         var host = new DesktopHost(options, _ =>
         {
             var camera = new Node("Main Camera").AddComponent<Camera>();
