@@ -35,7 +35,8 @@ public class GameWindowTests
 
     private static bool IsGold((byte R, byte G, byte B) c) => c.R > 200 && c.G > 150 && c.B < 120;
 
-    private static (int ExitCode, string Output) RunGame(string dataFolder, string screenshot)
+    /// <summary>Runs the game until it saves its screenshot after <paramref name="screenshotFrames"/> frames shown.</summary>
+    internal static (int ExitCode, string Output) RunGame(string dataFolder, string screenshot, int screenshotFrames = 150)
     {
         var start = new ProcessStartInfo("dotnet")
         {
@@ -46,7 +47,7 @@ public class GameWindowTests
         start.ArgumentList.Add("exec");
         start.ArgumentList.Add(Path.Combine(AppContext.BaseDirectory, "Dunmarch.Desktop.dll"));
         start.Environment["DUNMARCH_DATA"] = dataFolder;
-        start.Environment["DUNMARCH_SCREENSHOT"] = screenshot + ":150";
+        start.Environment["DUNMARCH_SCREENSHOT"] = screenshot + ":" + screenshotFrames.ToString(CultureInfo.InvariantCulture);
         // A gate of its own: another game or server on this machine may hold the usual port.
         start.Environment[BackendEnvironment.GatePortVariable] = FreeLoopbackPort.Next().ToString(CultureInfo.InvariantCulture);
         using var game = Process.Start(start)!;

@@ -23,6 +23,9 @@ internal sealed class ScreenshotImage
         return (_image.Data[i], _image.Data[i + 1], _image.Data[i + 2]);
     }
 
+    /// <summary>0 where nothing was drawn into the back buffer, 255 where the frame painted.</summary>
+    public byte AlphaAt(int x, int y) => _image.Data[((y * _image.Width) + x) * 4 + 3];
+
     /// <summary>How many pixels in the box are close to the colour.</summary>
     public int Count(int x0, int y0, int x1, int y1, Func<(byte R, byte G, byte B), bool> match)
     {

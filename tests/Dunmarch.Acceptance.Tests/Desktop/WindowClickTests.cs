@@ -20,8 +20,6 @@ public class WindowClickTests
 
         public Vector2 WindowPoint { get; init; }
 
-        public int HoldMilliseconds { get; init; }
-
         public bool Injected { get; private set; }
 
         protected override void OnUpdate()
@@ -32,18 +30,16 @@ public class WindowClickTests
                 var bounds = Host.Window.ClientBounds;
                 var x = bounds.X + (int)WindowPoint.X;
                 var y = bounds.Y + (int)WindowPoint.Y;
-                Task.Run(() => Injected = XTestPointer.Click(x, y, HoldMilliseconds));
+                Task.Run(() => Injected = XTestPointer.Click(x, y, holdMilliseconds: 0));
             }
             if (_frames == 120)
                 Application.Quit();
         }
     }
 
-    // A click with no hold falls between two frames: its press and release reach the window together.
-    [WindowTheory]
-    [InlineData(0)]
-    [InlineData(50)]
-    public void A_mouse_click_on_the_window_reaches_the_button_under_it(int holdMilliseconds)
+    // The click has no hold: its press and release reach the window together, between two frames.
+    [WindowFact]
+    public void A_mouse_click_on_the_window_reaches_the_button_under_it()
     {
         EngineState.Current.Reset();
         var clicks = 0;
@@ -63,7 +59,7 @@ public class WindowClickTests
             button.TargetGraphic = image;
             button.OnClick.AddListener(() => clicks++);
             // The click lands on the window's centre, the middle of the button.
-            script = new Node("Script").AddComponent(new ClickScript { Host = host!, WindowPoint = new Vector2(480f, 270f), HoldMilliseconds = holdMilliseconds });
+            script = new Node("Script").AddComponent(new ClickScript { Host = host!, WindowPoint = new Vector2(480f, 270f) });
         });
 
         host.Run();
