@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 
 namespace Dunmarch.Engine.Physics;
 
@@ -29,6 +30,7 @@ public sealed partial class PhysicsWorld2D
     {
         GatherActiveShapes();
         _pairCount = 0;
+        BeginGridContacts();
         AddCirclePairsFromGrid();
         if (_polygonCount == 0)
             return;
@@ -62,9 +64,16 @@ public sealed partial class PhysicsWorld2D
         }
     }
 
+    // Out of line, like the scalar scan below: inlined into the grid scan they crowd its registers.
+    [MethodImpl(MethodImplOptions.NoInlining)]
     private void AddSortedPairs(int i, int found)
     {
         SortAscending(_neighbours, found);
+        if (_contactsFromGrid)
+        {
+            AddCircleContacts(i, found);
+            return;
+        }
         EnsureCapacity(ref _pairs, _pairCount + found);
         var first = (ulong)(uint)i << 32;
         var pairs = _pairs.AsSpan(_pairCount, found);
@@ -75,6 +84,7 @@ public sealed partial class PhysicsWorld2D
 
     // PERF: the innermost loop of the broadphase (see the physics crowd benchmark): it reads the
     // binned copies in order and touches the other arrays only for real candidates.
+    [MethodImpl(MethodImplOptions.NoInlining)]
     private int CollectNeighbours(int i, int start, int end, int found)
     {
         var centre = _centres[i];

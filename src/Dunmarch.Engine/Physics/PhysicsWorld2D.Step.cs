@@ -104,6 +104,8 @@ public sealed partial class PhysicsWorld2D
 
     private void CollectContacts()
     {
+        if (_contactsFromGrid)
+            return;
         if (_polygonCount == 0)
             CollectContacts<CirclesOnly>();
         else
