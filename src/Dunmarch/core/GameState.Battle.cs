@@ -10,11 +10,14 @@ public sealed partial class GameState
 
     internal SeasonEndResultStatics SeasonEndResult { get; private set; } = null!;
 
+    internal SpineDataManagerStatics SpineDataManager { get; private set; } = null!;
+
     partial void ResetBattle()
     {
         GameManager = new GameManagerStatics();
         BattleFieldManager = new BattleFieldManagerStatics();
         SeasonEndResult = new SeasonEndResultStatics();
+        SpineDataManager = new SpineDataManagerStatics();
     }
 
     /// <summary>The battle session of the main scene.</summary>
@@ -27,6 +30,12 @@ public sealed partial class GameState
     internal sealed class BattleFieldManagerStatics
     {
         public Battle.BattleFieldManager? Instance;
+    }
+
+    /// <summary>The unit skeleton registry: the built-in skeletons until the scene loads the real ones.</summary>
+    internal sealed class SpineDataManagerStatics
+    {
+        public Battle.Scene.SpineDataManager? Instance = Battle.Scene.BuiltInSkeletons.CreateRegistry();
     }
 
     /// <summary>The result of the season that ended, and whether it was found at the first load.</summary>

@@ -10,7 +10,11 @@ public sealed class SpineDataManager
     public const string FallbackUnitSkin = "Hoplite";
 
     /// <summary>Starts as the built-in skeletons (one size for all) until the scene loads the real ones.</summary>
-    public static SpineDataManager? Instance { get; set; } = BuiltInSkeletons.CreateRegistry();
+    public static SpineDataManager? Instance
+    {
+        get => Core.GameState.Current.SpineDataManager.Instance;
+        set => Core.GameState.Current.SpineDataManager.Instance = value;
+    }
 
     public void Add(SpineUnitData unit) => _units[unit.Name] = unit;
 

@@ -1,3 +1,4 @@
+using Dunmarch.Core;
 using Dunmarch.Backend.Config;
 using Dunmarch.Battle;
 using Dunmarch.Battle.Scene;
@@ -13,7 +14,7 @@ public sealed class JsonParserUnitTypesTests : IDisposable
     private readonly ConfigLogCapture _log = new();
     private readonly ConfigData _config = Config();
 
-    public JsonParserUnitTypesTests() => SpineDataManager.Instance = BuiltInSkeletons.CreateRegistry();
+    public JsonParserUnitTypesTests() => GameState.Current.Reset();
 
     public void Dispose() => _log.Dispose();
 

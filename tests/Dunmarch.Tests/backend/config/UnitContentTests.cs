@@ -1,3 +1,4 @@
+using Dunmarch.Core;
 using Dunmarch.Backend.Config;
 using Dunmarch.Battle;
 using Dunmarch.Battle.Scene;
@@ -18,7 +19,7 @@ public sealed class UnitContentTests : IDisposable
 
     private readonly ConfigLogCapture _log = new();
 
-    public UnitContentTests() => SpineDataManager.Instance = BuiltInSkeletons.CreateRegistry();
+    public UnitContentTests() => GameState.Current.Reset();
 
     public void Dispose() => _log.Dispose();
 

@@ -17,7 +17,6 @@ public sealed class UnitTypeSceneTests : IDisposable
 
     public void Dispose()
     {
-        SpineDataManager.Instance = BuiltInSkeletons.CreateRegistry();
         GameState.Current.Reset();
         _log.Dispose();
     }
