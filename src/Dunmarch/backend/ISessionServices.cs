@@ -31,7 +31,7 @@ public interface ISessionServices
 
     void DisplayBanView(JSONNode banNode);
 
-    /// <summary>False when there is no input controller to block.</summary>
+    /// <summary>Blocks input for one request on the route <paramref name="blocker"/>; false when there is no input controller to block.</summary>
     bool BlockInput(string blocker);
 
     bool UnblockInput(string blocker);

@@ -41,7 +41,7 @@ public sealed class SessionServices : ISessionServices
     {
         if (InputController.Instance is not { } input)
             return false;
-        input.BlockUserInput(blocker, false);
+        input.BlockUserInputForRequest(blocker);
         return true;
     }
 
@@ -49,7 +49,7 @@ public sealed class SessionServices : ISessionServices
     {
         if (InputController.Instance is not { } input)
             return false;
-        input.UnblockUserInput(blocker);
+        input.UnblockUserInputForRequest(blocker);
         return true;
     }
 

@@ -25,6 +25,9 @@ public class GameManager : Behaviour
     /// <summary>The kind of the battle being prepared or played; a forfeit goes to this kind's route.</summary>
     public GameType GameType { get; set; } = GameType.Pvp;
 
+    /// <summary>A simulated battle runs: set when a battle starts, cleared when it ends.</summary>
+    public bool IsBattleOn { get; set; }
+
     /// <summary>The campaign mission chosen for the next battle, or none.</summary>
     public Mission? SelectedPveMission { get; set; }
 

@@ -57,9 +57,9 @@ public class DunmarchGameBase : Behaviour
 
     private void AddServices()
     {
-        // The session blocks and frees touches through it while requests run.
-        UI.InputController.Instance ??= new UI.InputController();
         Managers = new Node("Managers", Node);
+        // The session blocks and frees touches through it while requests run.
+        Managers.AddComponent<UI.InputController>();
         // The server clock registers before the application root starts it.
         Managers.AddComponent<TimeManager>();
         Managers.AddComponent<App>();

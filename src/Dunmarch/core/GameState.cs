@@ -31,6 +31,7 @@ public sealed partial class GameState
         ResetCore();
         ResetModel();
         ResetUi();
+        ResetInput();
         ResetBattle();
         ResetFeatures();
         ResetLocalisation();

@@ -1,12 +1,41 @@
+using System.Numerics;
+using Dunmarch.Battle;
 using Dunmarch.Core;
+using Dunmarch.Engine.Core;
+using Dunmarch.Engine.Input;
 
 namespace Dunmarch.UI;
 
-/// <summary>Lets touch input through only while no blocker holds it.</summary>
-/// <remarks>TODO: only counts blockers; the touch phases, the loading view's gate and the debug gate are not written.</remarks>
-public class InputController
+/// <summary>
+/// The one gate that decides whether the player may act: a set of blockers (input is blocked while
+/// it holds any), the loading overlay for the blockers that ask for it, and the first touch turned
+/// into <see cref="InputPhase"/> events in the update and late-update passes.
+/// </summary>
+/// <remarks>
+/// Things to be aware of:
+/// - Blockers are compared by their own equality: two strings with the same text are one blocker.
+/// - <see cref="OnInputBlock"/> and <see cref="OnInputUnblock"/> strictly alternate, block first.
+/// - A backend request blocks through <see cref="BlockUserInputForRequest"/>: each request gets its
+///   own blocker, and a reply that never comes frees input after <see cref="RequestTimeoutSeconds"/>
+///   of real time instead of locking the game for good.
+/// - Main thread only.
+/// </remarks>
+public partial class InputController : Behaviour
 {
-    private readonly List<object> _blockers = [];
+    public delegate void InputAction();
+
+    public delegate void InputTouchAction(InputPhase inputPhase, Vector3 inputPosition);
+
+    /// <summary>Real seconds a request may hold input before the gate lets go of it.</summary>
+    public const float RequestTimeoutSeconds = 30f;
+
+    private static GameState.InputStatics Statics => GameState.Current.Input;
+
+    private bool _inputEnabled = true;
+    private bool _loadingOverlayEnabled;
+    private readonly List<object> _blockingObjects = new(32);
+    private readonly List<object> _loadingOverlayRequesters = new(32);
+    private readonly List<RequestInputBlocker> _requestBlockers = new(32);
 
     /// <summary>The input controller of the UI scene, or none before it exists.</summary>
     public static InputController? Instance
@@ -15,28 +44,86 @@ public class InputController
         set => GameState.Current.InputController = value;
     }
 
-    public bool InputEnabled => _blockers.Count == 0;
-
-    /// <summary>The screen position of the first touch (the mouse on desktop), z 0.</summary>
-    public static System.Numerics.Vector3 GetInputPosition()
+    public static event InputAction? OnInputBlock
     {
-        var position = Dunmarch.Engine.Input.InputSystem.TouchCount > 0
-            ? Dunmarch.Engine.Input.InputSystem.GetTouch(0).Position
-            : Dunmarch.Engine.Input.InputSystem.MousePosition;
-        return new System.Numerics.Vector3(position, 0f);
+        add => GameState.Subscribe(ref Statics.OnInputBlock, value);
+        remove => GameState.Unsubscribe(ref Statics.OnInputBlock, value);
     }
 
-    public IReadOnlyList<object> Blockers => _blockers;
-
-    /// <summary>Blocks input under <paramref name="blocker"/>; a second block by the same blocker is ignored.</summary>
-    public void BlockUserInput(object blocker, bool showLoadingView)
+    public static event InputAction? OnInputUnblock
     {
-        ArgumentNullException.ThrowIfNull(blocker);
-        _ = showLoadingView;
-        if (_blockers.Contains(blocker))
+        add => GameState.Subscribe(ref Statics.OnInputUnblock, value);
+        remove => GameState.Unsubscribe(ref Statics.OnInputUnblock, value);
+    }
+
+    /// <summary>Raised in the update pass of each frame in which the gate is open and the first touch is in some phase.</summary>
+    public static event InputTouchAction? OnInput
+    {
+        add => GameState.Subscribe(ref Statics.OnInput, value);
+        remove => GameState.Unsubscribe(ref Statics.OnInput, value);
+    }
+
+    /// <summary>As <see cref="OnInput"/>, in the late-update pass, with the gate tested again.</summary>
+    public static event InputTouchAction? OnLateUpdateInput
+    {
+        add => GameState.Subscribe(ref Statics.OnLateUpdateInput, value);
+        remove => GameState.Unsubscribe(ref Statics.OnLateUpdateInput, value);
+    }
+
+    /// <summary>
+    /// The gate: no blocker, a battle session with no battle on, a view manager with no popup and no
+    /// high-priority view open, and the debug popup closed.
+    /// </summary>
+    public bool InputEnabled =>
+        _inputEnabled
+        && GameManager.Instance is { IsBattleOn: false }
+        && UIManager.Instance is { } views
+        && !views.IsAnyViewFromLayerOpen(LayerId.PopUp)
+        && !views.IsAnyViewFromLayerOpen(LayerId.HighPriority)
+        && !UIDebug.IsOpen;
+
+    /// <summary>Only whether any blocker holds input, without the other conditions of <see cref="InputEnabled"/>.</summary>
+    public bool GetPureInputEnabledField => _inputEnabled;
+
+    /// <summary>The blockers, in the order they blocked.</summary>
+    public IReadOnlyList<object> BlockingObjects => _blockingObjects;
+
+    /// <summary>True while the loading overlay is wanted.</summary>
+    public bool LoadingOverlayEnabled => _loadingOverlayEnabled;
+
+    /// <summary>The first gate takes the instance; a later duplicate destroys its node.</summary>
+    protected override void OnCreated()
+    {
+        if (Instance is { } other && !ReferenceEquals(other, this) && other.Exists())
+        {
+            Node.DestroyImmediate();
             return;
-        _blockers.Add(blocker);
+        }
+        Instance = this;
     }
 
-    public void UnblockUserInput(object blocker) => _blockers.Remove(blocker);
+    protected override void OnDestroyed()
+    {
+        if (ReferenceEquals(Instance, this))
+            Instance = null;
+    }
+
+    protected override void OnUpdate()
+    {
+        ReleaseTimedOutRequests();
+        RaiseTouch(Statics.OnInput);
+    }
+
+    protected override void OnLateUpdate() => RaiseTouch(Statics.OnLateUpdateInput);
+
+    private void RaiseTouch(InputTouchAction? handlers)
+    {
+        if (!InputEnabled || !TryGetPhase(out var phase))
+            return;
+        handlers?.Invoke(phase, GetInputPosition());
+    }
+
+    private static void LogInfo(string message) => Log.Info("InputController:  " + message);
+
+    private static void LogError(string message) => Log.Error("InputController:  " + message);
 }

@@ -36,6 +36,9 @@ public class UIManager
 
     public bool IsViewOpen(ViewId viewId) => _openViews.Contains(viewId);
 
+    // TODO: views carry no layer yet, so no layer reports an open view.
+    public bool IsAnyViewFromLayerOpen(LayerId layerId) => false;
+
     public void Open(ViewId viewId, object? properties, OpenViewProps openViewProps, bool doNothingIfOpened = false)
     {
         ArgumentNullException.ThrowIfNull(openViewProps);

@@ -14,6 +14,7 @@ public enum ViewId
     UnitDescriptionPopup = 38,
     ReconnectingPopup = 39,
     Inventory = 43,
+    LoadingOverlay = 48,
     Summon = 56,
     EquipmentInfoPopup = 60,
     BanPopup = 67,

@@ -73,11 +73,11 @@ public sealed partial class BackendManagerGameOperationsTests
         _server.Answers[ArenaRequests.RefreshOpponentsRoute] = succeeds ? OpponentsReply : null;
 
         Facade.GetNewPvpOpponents(false, _ => _server.Calls.Add("success"), Call("fail"));
-        Assert.False(InputController.Instance.InputEnabled);
+        Assert.False(InputController.Instance.GetPureInputEnabledField);
         Settle(ArenaRequests.RefreshOpponentsRoute);
 
         Assert.Equal([succeeds ? "success" : "fail"], _server.Calls);
-        Assert.True(InputController.Instance.InputEnabled);
+        Assert.True(InputController.Instance.GetPureInputEnabledField);
         Assert.Equal("""{"type":"currency", "name":"gems", "amount":20}""", SentParameters(ArenaRequests.RefreshOpponentsRoute)["cost"]!.ToJson());
     }
 

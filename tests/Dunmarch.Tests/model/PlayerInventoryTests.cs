@@ -255,14 +255,14 @@ public sealed class PlayerInventoryTests : IDisposable
         using var _ = new Subscription(() => PlayerInventory.MarketRefreshRequested -= onRefresh);
 
         new PlayerInventory().SetStoreFreeProductExpired("monthly");
-        Assert.Equal(["SubscriptionProductExpired"], input.Blockers);
+        Assert.Equal(["SubscriptionProductExpired"], input.BlockingObjects);
         var request = _state.Backend.Next("GetSubscriptionData");
         if (succeed)
             request.Succeed();
         else
             request.Fail();
 
-        Assert.True(input.InputEnabled);
+        Assert.True(input.GetPureInputEnabledField);
         Assert.Equal(refreshes, refreshed);
     }
 }

@@ -100,13 +100,13 @@ public sealed class EquipmentRequestsTests : IDisposable
     {
         var failed = false;
         _gear.EnhanceEquipmentItem(11, 1, [(3, 1)], 250, _ => { }, () => failed = true);
-        Assert.Contains(EquipmentRequests.EnhanceBlocker, _input.Blockers);
+        Assert.Contains(EquipmentRequests.EnhanceBlocker, _input.BlockingObjects);
 
         _state.Backend.Answer(null);
 
         Assert.True(failed);
         Assert.Equal([1], Worn(11));
-        Assert.True(_input.InputEnabled);
+        Assert.True(_input.GetPureInputEnabledField);
     }
 
     [Fact]
@@ -121,7 +121,7 @@ public sealed class EquipmentRequestsTests : IDisposable
 
         Assert.Equal(9, newId);
         Assert.Equal([9], Worn(11));
-        Assert.True(_input.InputEnabled);
+        Assert.True(_input.GetPureInputEnabledField);
     }
 
     [Fact]
@@ -134,7 +134,7 @@ public sealed class EquipmentRequestsTests : IDisposable
         _state.Backend.Answer(null);
 
         Assert.Equal("fail", outcome);
-        Assert.True(_input.InputEnabled);
+        Assert.True(_input.GetPureInputEnabledField);
     }
 
     private static JSONObject GearList(int faction = 0) => new()

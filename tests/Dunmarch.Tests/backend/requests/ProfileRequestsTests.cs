@@ -133,12 +133,12 @@ public sealed class ProfileRequestsTests : IDisposable
         Dunmarch.UI.InputController.Instance = input;
         var failed = false;
         _profile.GetUsernameChange(_ => { }, () => failed = true);
-        Assert.False(input.InputEnabled);
+        Assert.False(input.GetPureInputEnabledField);
 
         _state.Backend.Answer(null);
 
         Assert.True(failed);
-        Assert.True(input.InputEnabled);
+        Assert.True(input.GetPureInputEnabledField);
     }
 
     [Theory]

@@ -1,0 +1,84 @@
+using System.Numerics;
+using Dunmarch.Battle;
+using Dunmarch.Core;
+using Dunmarch.Engine.Core;
+using Dunmarch.Engine.Input;
+using Dunmarch.Engine.UI;
+using Dunmarch.TestSupport.Engine;
+using Dunmarch.Tests.Core;
+using Dunmarch.UI;
+
+namespace Dunmarch.Tests.Ui;
+
+/// <summary>
+/// A fresh engine and game state with what the game's widgets stand on: a battle session, a view
+/// manager, the input gate, a 1920×1080 canvas with a raycaster and scripted touches.
+/// </summary>
+public abstract class UiTestBase : IDisposable
+{
+    protected UiTestBase()
+    {
+        GameState.Current.Reset();
+        Scene = new TestScene();
+        UiScreen.SetSize(1920, 1080);
+        InputSystem.Reset();
+        InputSystem.Source = Touch;
+        Managers = Scene.Add("Managers");
+        Gate = Managers.AddComponent<InputController>();
+        Session = new Node("GameManager", Managers).AddComponent<GameManager>();
+        UIManager.Instance = new UIManager();
+        CanvasNode = new Node("Canvas", null, new UiRect());
+        Canvas = CanvasNode.AddComponent<Canvas>();
+        CanvasNode.AddComponent(new CanvasScaler { MatchWidthOrHeight = 1f });
+        CanvasNode.AddComponent<GraphicRaycaster>();
+    }
+
+    internal FakeLog Log { get; } = new();
+
+    protected TestScene Scene { get; }
+
+    protected ScriptedInputSource Touch { get; } = new();
+
+    protected Node Managers { get; }
+
+    protected InputController Gate { get; }
+
+    protected GameManager Session { get; }
+
+    protected Node CanvasNode { get; }
+
+    protected Canvas Canvas { get; }
+
+    public void Dispose()
+    {
+        InputSystem.Reset();
+        GameState.Current.Reset();
+        Log.Dispose();
+        GC.SuppressFinalize(this);
+    }
+
+    protected void Step(int frames = 1) => Scene.Step(frames);
+
+    /// <summary>Screen pixels of a canvas point: the canvas centre is (960, 540).</summary>
+    protected Vector2 ScreenOf(float x, float y) => Canvas.WorldToScreenPoint(new Vector3(x, y, 0f));
+
+    protected void PressAt(float x, float y)
+    {
+        var screen = ScreenOf(x, y);
+        Touch.MoveTo(screen.X, screen.Y).Press();
+        Step();
+    }
+
+    protected void MoveTo(float x, float y)
+    {
+        var screen = ScreenOf(x, y);
+        Touch.MoveTo(screen.X, screen.Y);
+        Step();
+    }
+
+    protected void Release()
+    {
+        Touch.Release();
+        Step();
+    }
+}
