@@ -12,7 +12,8 @@ namespace Dunmarch.Engine.Physics;
 /// - A step runs in a fixed order: forces and drag → positions → broadphase → contacts (warm-started
 ///   with the impulses they ended the last step with) → contact impulses and positional correction →
 ///   trigger overlaps. Pairs are visited in (shape id, shape id) order, so the same scenario gives the
-///   same positions bit for bit.
+///   same positions bit for bit. The solver's passes use fused multiply-adds (rounded once, not
+///   after the multiply), so a plain re-computation of a pass differs in the last bits.
 /// - Bodies and shapes change only between steps. Inside <see cref="BeginDeferral"/> …
 ///   <see cref="EndDeferral"/> (the trigger dispatch) creations and removals are queued.
 /// - Trigger reports of a step stay in <see cref="Reports"/> until the next step.
