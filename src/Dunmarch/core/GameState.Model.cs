@@ -41,7 +41,7 @@ public sealed partial class GameState
         PlayerVip = new PlayerVipStatics();
     }
 
-    /// <summary>What <see cref="Player"/> keeps for the whole process.</summary>
+    /// <summary>What <see cref="Model.Player"/> keeps for the whole process.</summary>
     internal sealed class PlayerStatics
     {
         public PlayerInventory? Inventory;
@@ -53,7 +53,7 @@ public sealed partial class GameState
         public Player.SeasonAction? OnSeasonChanged;
     }
 
-    /// <summary>What <see cref="PlayerProfile"/> keeps for the whole process.</summary>
+    /// <summary>What <see cref="Model.PlayerProfile"/> keeps for the whole process.</summary>
     internal sealed class PlayerProfileStatics
     {
         public PlayerProfile.ChatMessageAction? OnChatMessageReceived;
@@ -77,7 +77,7 @@ public sealed partial class GameState
         public Action? NFTEventPointsUpdated;
     }
 
-    /// <summary>What <see cref="PlayerInventory"/> keeps for the whole process.</summary>
+    /// <summary>What <see cref="Model.PlayerInventory"/> keeps for the whole process.</summary>
     internal sealed class PlayerInventoryStatics
     {
         public int InitialInventoryUnitsSize;
@@ -89,7 +89,7 @@ public sealed partial class GameState
         public Action? InventoryRefreshRequested;
     }
 
-    /// <summary>What <see cref="InventoryUnits"/> keeps for the whole process.</summary>
+    /// <summary>What <see cref="Model.InventoryUnits"/> keeps for the whole process.</summary>
     internal sealed class InventoryUnitsStatics
     {
         public InventoryUnits.UnitAction? OnUnitAdded;
@@ -102,14 +102,14 @@ public sealed partial class GameState
         public InventoryUnits.UnitAction? OnUnitReset;
     }
 
-    /// <summary>What <see cref="InventoryEquipment"/> keeps for the whole process.</summary>
+    /// <summary>What <see cref="Model.InventoryEquipment"/> keeps for the whole process.</summary>
     internal sealed class InventoryEquipmentStatics
     {
         public InventoryEquipment.NewItemsAction? NewItems;
         public InventoryEquipment.UpdatedItemsAction? UpdatedItems;
     }
 
-    /// <summary>What <see cref="PlayerVip"/> keeps for the whole process.</summary>
+    /// <summary>What <see cref="Model.PlayerVip"/> keeps for the whole process.</summary>
     internal sealed class PlayerVipStatics
     {
         public PlayerVip.VipLevelAction? VipLevelChanged;
