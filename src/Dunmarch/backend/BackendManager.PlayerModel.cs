@@ -6,7 +6,6 @@ using Dunmarch.Model;
 namespace Dunmarch.Backend;
 
 // The player model's own requests (rename, property saves, rank, account age).
-// TODO: the saved properties carry no linked-account kinds and no timed properties.
 public partial class BackendManager : IPlayerModelBackend
 {
     public const string SetPlayerDetailsRoute = "chilliConnect.chilliConnectHandler.setPlayerDetails";
@@ -59,30 +58,24 @@ public partial class BackendManager : IPlayerModelBackend
         Send(GetPlayerDetailsRoute, null, reply =>
         {
             var text = reply?["msg"]?["DateCreated"]?.Value;
-            if (DateTime.TryParse(text, CultureInfo.InvariantCulture, DateTimeStyles.AdjustToUniversal | DateTimeStyles.AssumeUniversal, out var createdAt))
+            // The kind is the text's own: "Z" is universal, an offset is local, none is unspecified.
+            if (DateTime.TryParse(text, CultureInfo.InvariantCulture, DateTimeStyles.RoundtripKind, out var createdAt))
                 success(createdAt);
             else
                 fail();
         });
     }
 
-    /// <summary>The saved properties the profile holds today: the map and the avatar.</summary>
+    /// <summary>
+    /// The whole stored record or nothing: the server replaces what it keeps with what it gets, so
+    /// without a profile to read it from the save fails rather than blanking the record.
+    /// </summary>
     private void SendPlayerProperties(Action success, Action fail)
     {
-        var profile = Player.Profile;
-        var properties = new JSONObject
-        {
-            ["LinkedAccounts"] = "",
-            ["MapName"] = profile?.MapName ?? "",
-            ["AvatarName"] = profile?.Avatar ?? "",
-        };
-        Send(SetPlayerPropertiesRoute, new JSONObject { ["Properties"] = properties }, reply =>
-        {
-            if (reply is null)
-                fail();
-            else
-                success();
-        });
+        if (Player.Profile is { } profile)
+            With(c => c.Profile, p => p.SavePlayerProperties(profile, success, fail), fail);
+        else
+            fail();
     }
 
     private void Send(string route, JSONNode? parameters, Action<JSONNode?> responseAction) =>

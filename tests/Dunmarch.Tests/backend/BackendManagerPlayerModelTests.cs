@@ -54,18 +54,35 @@ public class BackendManagerPlayerModelTests
     }
 
     [Fact]
-    public void Saving_the_properties_sends_the_map_and_the_avatar()
+    public void Saving_the_properties_without_a_handler_sends_the_whole_record()
     {
         using var session = LoggedInWithPlayer();
         session.OtherRoutes = _ => SessionFixture.Json("""{"code":200, "msg":{}}""");
+        Player.Profile!.PlayerProperties = new PlayerProperties("2026-03-01", 17.5, true, true, false);
+        Player.Profile.SetMapAndAvatarName("greek", "ava", triggerEvent: false);
         var saved = false;
 
         session.Manager.SavePlayerProperties(() => saved = true, () => { });
         session.Step(2);
 
         var properties = session.Connector.LastRequest(BackendManager.SetPlayerPropertiesRoute).Data["Properties"]!;
-        Assert.Equal(["LinkedAccounts", "MapName", "AvatarName"], properties.Keys);
+        Assert.Equal("""{"LinkedAccounts":"FBemail", "MapName":"greek", "AvatarName":"ava", "WonSecondMissionTime":"2026-03-01", "LastInvitationToAllianceTime":17.5}""",
+            properties.ToJson());
         Assert.True(saved);
+    }
+
+    [Fact]
+    public void Saving_the_properties_with_no_profile_fails_and_sends_nothing()
+    {
+        using var session = new SessionFixture();
+        session.UntilLoggedIn();
+        var failed = false;
+
+        session.Manager.SavePlayerProperties(() => { }, () => failed = true);
+        session.Step(2);
+
+        Assert.True(failed);
+        Assert.DoesNotContain(session.Connector.Requests, r => r.Route == BackendManager.SetPlayerPropertiesRoute);
     }
 
     [Theory]
@@ -84,17 +101,36 @@ public class BackendManagerPlayerModelTests
         Assert.Equal(rank, Player.Profile!.PvpLeagueLeaderboardPosition);
     }
 
-    [Fact]
-    public void The_account_age_is_read_from_the_creation_date_in_utc()
+    [Theory]
+    [InlineData("2026-01-02T03:04:05Z", DateTimeKind.Utc, "2026-01-02T03:04:05")]
+    [InlineData("2026-01-02T03:04:05", DateTimeKind.Unspecified, "2026-01-02T03:04:05")]
+    [InlineData("2026-01-02T05:04:05+02:00", DateTimeKind.Local, "2026-01-02T03:04:05")]
+    public void The_creation_date_keeps_the_kind_its_text_gives(string text, DateTimeKind kind, string universal)
     {
         using var session = LoggedInWithPlayer();
-        session.OtherRoutes = _ => SessionFixture.Json("""{"code":200, "msg":{"DateCreated":"2026-01-02T03:04:05Z"}}""");
+        session.OtherRoutes = _ => SessionFixture.Json($$$"""{"code":200, "msg":{"DateCreated":"{{{text}}}"}}""");
         DateTime? created = null;
 
         session.Manager.GetPlayerCreatedAt(date => created = date, () => { });
         session.Step(2);
 
-        Assert.Equal(new DateTime(2026, 1, 2, 3, 4, 5, DateTimeKind.Utc), created);
-        Assert.Equal(DateTimeKind.Utc, created!.Value.Kind);
+        Assert.Equal(kind, created!.Value.Kind);
+        var asUniversal = kind == DateTimeKind.Unspecified ? created.Value : created.Value.ToUniversalTime();
+        Assert.Equal(universal, asUniversal.ToString("s", System.Globalization.CultureInfo.InvariantCulture));
+    }
+
+    [Theory]
+    [InlineData("""{"code":200, "msg":{"DateCreated":"yesterday"}}""")]
+    [InlineData("""{"code":200, "msg":{}}""")]
+    public void An_unreadable_creation_date_fails(string reply)
+    {
+        using var session = LoggedInWithPlayer();
+        session.OtherRoutes = _ => SessionFixture.Json(reply);
+        var failed = false;
+
+        session.Manager.GetPlayerCreatedAt(_ => { }, () => failed = true);
+        session.Step(2);
+
+        Assert.True(failed);
     }
 }

@@ -32,6 +32,22 @@ public class ZoltBackendControllerSessionTests
         Assert.Equal(("p1", 1, "Ann", 2), (session.Controller.UserPlayerId, session.Controller.CurrentServerId, session.Controller.LoggedInUsername, session.Controller.SelectedCivilizationNumber));
     }
 
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void The_login_line_masks_both_device_credentials(bool headless)
+    {
+        using var session = new SessionFixture(environment: env => env with { IsHeadless = headless });
+
+        session.UntilLoggedIn();
+
+        var login = session.Connector.LastRequest(ZoltBackendController.LoginRoute).Data;
+        var logged = session.Log.Infos.Concat(session.Log.Errors).ToList();
+        foreach (var key in new[] { "newUid", "deviceUniqueIdentifier" })
+            Assert.DoesNotContain(logged, l => l.Contains(login[key]!.Value, StringComparison.Ordinal));
+        Assert.Contains(logged, l => l.Contains("\"deviceUniqueIdentifier\":\"***\"", StringComparison.Ordinal));
+    }
+
     [Fact]
     public void The_installation_code_is_made_once_and_reused_by_later_starts()
     {

@@ -15,7 +15,7 @@ public class InterstitialsAdsConfig
         {
             PvEMatchesPlayed = Int(pve, "matchesPlayed");
             if (pve["neededCampaignProgress"] is { IsObject: true } progress)
-                PvECampaignProgress = (Has(progress, "chapter") && Enum.TryParse<ZoneName>(ConvertJson.ToString(progress["chapter"]), out var zone) ? zone : null,
+                PvECampaignProgress = (Has(progress, "chapter") && EnumNames.TryParseName<ZoneName>(ConvertJson.ToString(progress["chapter"]), ignoreCase: false, out var zone) ? zone : null,
                     Int(progress, "missionId"));
         }
         if (node["pvp"] is { IsObject: true } pvp)

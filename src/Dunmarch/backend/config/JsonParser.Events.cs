@@ -39,8 +39,7 @@ public static partial class JsonParser
     // A number wins over a flag, so "1" is the number 1.
     private static void AddVipPerk(List<VipData.VipPerk> perks, string name, string value)
     {
-        if (!Enum.TryParse<VipData.VipPerk.Type>(name, ignoreCase: true, out var type) || !Enum.IsDefined(type)
-            || int.TryParse(name, NumberStyles.Integer, CultureInfo.InvariantCulture, out _))
+        if (!EnumNames.TryParseName<VipData.VipPerk.Type>(name, ignoreCase: true, out var type))
         {
             ConfigLog.UnknownName("Parsing: Unknown VIP perk: " + name, "Parsing: Unknown VIP perk");
             return;

@@ -77,7 +77,7 @@ public static partial class JsonParser
         var text = ConvertJson.ToString(node);
         if (int.TryParse(text, NumberStyles.Integer, CultureInfo.InvariantCulture, out var number))
             return (ItemCategory)number;
-        if (Enum.TryParse<ItemCategory>(text, ignoreCase: true, out var category))
+        if (EnumNames.TryParseName<ItemCategory>(text, ignoreCase: true, out var category))
             return category;
         ConfigLog.UnknownName($"Parsing: can not find item category {node!.ToJson(JSONTextStyle.Compact)}", "Parsing: can not find item category");
         return ItemCategory.None;

@@ -105,7 +105,7 @@ public static partial class JsonParser
             rank = (League.Rank)number;
             return true;
         }
-        return Enum.TryParse(text, ignoreCase: true, out rank) && Enum.IsDefined(rank);
+        return EnumNames.TryParseName(text, ignoreCase: true, out rank);
     }
 
     // Leagues that could not be read (null) are passed over: they have no rank to compare.

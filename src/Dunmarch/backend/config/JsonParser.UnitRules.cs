@@ -48,7 +48,7 @@ public static partial class JsonParser
     {
         if (int.TryParse(name, NumberStyles.Integer, CultureInfo.InvariantCulture, out var number))
             return (UnitRule.RuleType)number;
-        return Enum.TryParse<UnitRule.RuleType>(name, ignoreCase: false, out var type) && Enum.IsDefined(type)
+        return EnumNames.TryParseName<UnitRule.RuleType>(name, ignoreCase: false, out var type)
             ? type
             : UnitRule.RuleType.Unit;
     }

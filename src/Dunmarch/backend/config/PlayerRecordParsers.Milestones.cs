@@ -102,7 +102,7 @@ public static partial class PlayerRecordParsers
             return states;
         foreach (var (name, value) in claims.Members)
         {
-            if (!Enum.TryParse<League.Rank>(name, ignoreCase: true, out var rank) || !Enum.IsDefined(rank))
+            if (!EnumNames.TryParseName<League.Rank>(name, ignoreCase: true, out var rank))
             {
                 Log.Info("ParseLeagueRewardsStates failed to parse league rank: " + name);
                 continue;

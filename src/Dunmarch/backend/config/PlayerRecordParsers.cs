@@ -79,12 +79,13 @@ public static partial class PlayerRecordParsers
 
     private static bool TryParseStepType(string text, out TutorialStepType type)
     {
-        if (int.TryParse(text, NumberStyles.Integer, CultureInfo.InvariantCulture, out var number))
+        // A number is digits with an optional sign: no blanks around it.
+        if (int.TryParse(text, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out var number))
         {
             type = (TutorialStepType)number;
             return true;
         }
-        return Enum.TryParse(text, ignoreCase: false, out type) && Enum.IsDefined(type);
+        return EnumNames.TryParseName(text, ignoreCase: false, out type);
     }
 
     /// <summary>(level counted from 0, points).</summary>

@@ -14,8 +14,7 @@ public sealed class RewardModifiers
 
     public void AddModifier(string key, string zoneKey, float[] amounts)
     {
-        if (!Enum.TryParse<ZoneName>(zoneKey, ignoreCase: false, out var zone) || !Enum.IsDefined(zone)
-            || !IsMemberName(zoneKey))
+        if (!EnumNames.TryParseName<ZoneName>(zoneKey, ignoreCase: false, out var zone))
         {
             ModelLog.Info("RewardModifier: Can not find zone with key " + zoneKey);
             ModelLog.Error("RewardModifier: Can not find zone with key");
@@ -63,8 +62,6 @@ public sealed class RewardModifiers
     }
 
     // Numbers ("3") parse as enum values; only member names name a zone.
-    private static bool IsMemberName(string zoneKey) => Enum.GetNames<ZoneName>().Contains(zoneKey, StringComparer.Ordinal);
-
     public sealed class Modifier
     {
         private readonly Dictionary<ZoneName, float[]> _zones = new(16);

@@ -18,8 +18,10 @@ public static class SecretRedaction
             || key.EndsWith("token", StringComparison.OrdinalIgnoreCase)
             || key.Equals("pwd", StringComparison.OrdinalIgnoreCase)
             || key.Equals("authCode", StringComparison.OrdinalIgnoreCase)
-            // The installation code logs the device in: whoever has it is the player.
-            || key.Equals("newUid", StringComparison.Ordinal);
+            // The installation code and the device's id each log the device in: whoever has either is the player.
+            || key.Equals("newUid", StringComparison.Ordinal)
+            || key.Equals("deviceUniqueIdentifier", StringComparison.Ordinal)
+            || key.Equals("uid", StringComparison.Ordinal);
     }
 
     /// <summary>The node's JSON text with secret members masked at any depth.</summary>

@@ -55,7 +55,7 @@ public sealed class LeaderboardRequests(IConfigBackend backend, WriteLocks? writ
     {
         if (JsonUtils.Parsing.GetOptional(msg, "oldLeague") is not { } node)
             return League.Rank.Unranked;
-        if (Enum.TryParse<League.Rank>(node.Value, ignoreCase: true, out var rank) && Enum.IsDefined(rank))
+        if (EnumNames.TryParseName<League.Rank>(node.Value, ignoreCase: true, out var rank))
             return rank;
         Log.Error("GetLeaderboardInfo: Unknown old league rank type: " + node.Value);
         return League.Rank.Unranked;

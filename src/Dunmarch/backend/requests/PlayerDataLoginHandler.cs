@@ -1,6 +1,5 @@
 using Dunmarch.Backend.Config;
 using Dunmarch.Features.Tutorial;
-using Dunmarch.Model;
 
 namespace Dunmarch.Backend.Requests;
 
@@ -17,13 +16,6 @@ public static class PlayerDataLoginHandler
             ?? throw new InvalidOperationException($"{nameof(BackendManager)} has no {nameof(BackendManager.Controller)} yet; install on a created manager.");
         var chain = new PlayerDataChain(controller, controller, new ControllerReporter(controller));
         ConfigLoginHandler.Install(manager, chain);
-        manager.SavePlayerPropertiesHandler = (success, fail) =>
-        {
-            if (Player.Profile is { } profile)
-                controller.Profile.SavePlayerProperties(profile, success, fail);
-            else
-                fail();
-        };
         TutorialProgress.SaveOnBackend = progress => controller.Profile.SaveTutorialProgress(progress, () => { }, () => { });
         return chain;
     }

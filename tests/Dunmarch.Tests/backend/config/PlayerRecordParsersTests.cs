@@ -4,6 +4,7 @@ using Dunmarch.Engine.Json;
 using Dunmarch.Features.Pvp;
 using Dunmarch.Features.Tutorial;
 using Dunmarch.Model;
+using Dunmarch.Tests.Core;
 using Dunmarch.Tests.Model;
 using static Dunmarch.Model.PlayerInventory;
 
@@ -66,6 +67,25 @@ public sealed class PlayerRecordParsersTests : IDisposable
 
         Assert.Equal(linear, string.Join(",", progress.GetLinearProgress().Select(step => step.Type)));
         Assert.Equal(optional, string.Join(",", progress.GetOptionalProgress().Select(step => step.OptionalType)));
+    }
+
+    [Theory]
+    [InlineData(" SwipeMission")]
+    [InlineData("SwipeMission ")]
+    [InlineData("SwipeMission, PlayerLevelUp")]
+    [InlineData("Optional,SwipeMission")]
+    [InlineData(" 3")]
+    public void A_step_name_that_is_not_exactly_a_step_is_dropped_and_logged(string text)
+    {
+        using var log = new FakeLog();
+        var stored = new JSONArray { text, "PlaceUnit" };
+
+        var progress = PlayerRecordParsers.ParseTutorialProgress(stored);
+
+        Assert.Equal([TutorialStepType.PlaceUnit], progress.GetLinearProgress().Select(step => step.Type));
+        Assert.Empty(progress.GetOptionalProgress());
+        Assert.Contains(log.Infos, l => l.EndsWith("Unknown optional tutorial step: " + text, StringComparison.Ordinal));
+        Assert.Contains(log.Errors, l => l.EndsWith("Unknown optional tutorial step", StringComparison.Ordinal));
     }
 
     [Fact]
