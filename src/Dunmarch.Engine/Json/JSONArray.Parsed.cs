@@ -15,11 +15,10 @@ public sealed partial class JSONArray
         {
             if (i > 0)
                 output.Write(separator);
-            ref readonly var element = ref _elements[i];
-            if (element.Node is { } node)
+            if (_elements[i] is { } node)
                 JSONWriter.WriteNode(ref output, node, separator, depth + 1);
             else
-                _document!.Write(ref output, element.Row, separator, depth + 1);
+                _document!.Write(ref output, RowAt(i), separator, depth + 1);
         }
         output.Write((byte)']');
     }
@@ -32,19 +31,21 @@ public sealed partial class JSONArray
         {
             if (_built)
                 return;
-            _elements = _document.Elements(_row);
-            _count = _elements.Length;
+            _elementRows = _document.ElementRows(_row);
+            _count = _document[_row].Start;
+            _elements = _count == 0 ? [] : new JSONNode?[_count];
             _built = true;
         }
     }
 
     private JSONNode NodeAt(int i)
     {
-        ref var element = ref _elements[i];
-        if (element.Node is { } node)
+        if (_elements[i] is { } node)
             return node;
         // Readers on two threads may both make it; the first one stored is the one every reader gets.
-        var made = _document!.CreateNode(element.Row);
-        return Interlocked.CompareExchange(ref element.Node, made, null) ?? made;
+        var made = _document!.CreateNode(RowAt(i));
+        return Interlocked.CompareExchange(ref _elements[i], made, null) ?? made;
     }
+
+    private int RowAt(int i) => _elementRows is { } rows ? rows[i] : _row + 1 + i;
 }

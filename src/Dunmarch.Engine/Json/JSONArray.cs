@@ -13,7 +13,10 @@ public sealed partial class JSONArray : JSONNode, IEnumerable<JSONNode>
     private readonly JSONDocument? _document;
     private readonly int _row;
     private volatile bool _built;
-    private JSONElementSlot[] _elements = [];
+    private JSONNode?[] _elements = [];
+    // Where an element not read yet comes from: its row, or with no rows, the row after the array's
+    // plus its index (an array of values only, whose elements are one row each).
+    private int[]? _elementRows;
     private int _count;
     private int _version;
 
@@ -29,10 +32,12 @@ public sealed partial class JSONArray : JSONNode, IEnumerable<JSONNode>
     }
 
     // A copy whose unread elements still come from the same (immutable) document.
-    private JSONArray(JSONDocument? document, JSONElementSlot[] elements)
+    private JSONArray(JSONDocument? document, int row, JSONNode?[] elements, int[]? elementRows)
     {
         _document = document;
+        _row = row;
         _elements = elements;
+        _elementRows = elementRows;
         _count = elements.Length;
         _built = true;
     }
@@ -61,7 +66,7 @@ public sealed partial class JSONArray : JSONNode, IEnumerable<JSONNode>
             Build();
             if ((uint)index >= (uint)_count)
                 throw new ArgumentOutOfRangeException(nameof(index), index, $"Use {nameof(Add)} to append elements.");
-            _elements[index].Node = JSONObject.Checked(value);
+            _elements[index] = JSONObject.Checked(value);
             _version++;
         }
     }
@@ -74,7 +79,7 @@ public sealed partial class JSONArray : JSONNode, IEnumerable<JSONNode>
         Build();
         if (_count == _elements.Length)
             Array.Resize(ref _elements, Math.Max(4, _count * 2));
-        _elements[_count++] = new JSONElementSlot { Node = JSONObject.Checked(value), Row = -1 };
+        _elements[_count++] = JSONObject.Checked(value);
         _version++;
         return this;
     }
@@ -83,6 +88,9 @@ public sealed partial class JSONArray : JSONNode, IEnumerable<JSONNode>
     {
         Build();
         ArgumentOutOfRangeException.ThrowIfGreaterThanOrEqual((uint)index, (uint)_count, nameof(index));
+        // Positions shift, so every element is made first, while its position still finds its row.
+        for (var i = 0; i < _count; i++)
+            NodeAt(i);
         Array.Copy(_elements, index + 1, _elements, index, _count - index - 1);
         _elements[--_count] = default;
         _version++;
@@ -92,13 +100,10 @@ public sealed partial class JSONArray : JSONNode, IEnumerable<JSONNode>
     {
         if (!_built)
             return new JSONArray(_document!, _row);
-        var elements = new JSONElementSlot[_count];
+        var elements = new JSONNode?[_count];
         for (var i = 0; i < _count; i++)
-        {
-            elements[i] = _elements[i];
-            elements[i].Node = _elements[i].Node?.DeepClone();
-        }
-        return new JSONArray(_document, elements);
+            elements[i] = _elements[i]?.DeepClone();
+        return new JSONArray(_document, _row, elements, _elementRows);
     }
 
     public IEnumerator<JSONNode> GetEnumerator() => Enumerate().GetEnumerator();

@@ -79,20 +79,21 @@ internal sealed class JSONDocument
         return members;
     }
 
-    /// <summary>An array's elements in text order.</summary>
-    public JSONElementSlot[] Elements(int row)
+    /// <summary>The row of each element of an array, in text order; null when every element is a
+    /// single row, so that element i is the row after the array's plus i.</summary>
+    public int[]? ElementRows(int row)
     {
-        var count = _rows[row].Start;
-        if (count == 0)
-            return [];
-        var elements = new JSONElementSlot[count];
+        ref readonly var array = ref _rows[row];
+        if (array.Length == array.Start + 1)
+            return null;
+        var rows = new int[array.Start];
         var child = row + 1;
-        for (var i = 0; i < elements.Length; i++)
+        for (var i = 0; i < rows.Length; i++)
         {
-            elements[i].Row = child;
+            rows[i] = child;
             child = After(child);
         }
-        return elements;
+        return rows;
     }
 
     /// <summary>Writes the value at this row, children included, and returns the row after it.</summary>

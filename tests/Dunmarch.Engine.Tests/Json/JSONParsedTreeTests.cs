@@ -92,6 +92,22 @@ public class JSONParsedTreeTests
         Assert.Equal("""{"keep":{"deep":[1, {"x":"y"}]}, "list":[{"new":true}, 3, 4], "obj":{"a":"changed"}, "added":[5]}""", root.ToString());
     }
 
+    [Theory]
+    [InlineData("[1, 2, 3]", 0, "[2, 3]")]
+    [InlineData("[1, 2, 3]", 2, "[1, 2]")]
+    [InlineData("""[{"a":1}, 2, [3], "4"]""", 1, """[{"a":1}, [3], "4"]""")]
+    [InlineData("""[[1], [2], {"b":[3]}]""", 0, """[[2], {"b":[3]}]""")]
+    public void Removing_an_unread_element_leaves_the_others_in_place(string input, int index, string expected)
+    {
+        var array = (JSONArray)JSONNode.Parse(input);
+
+        array.RemoveAt(index);
+
+        Assert.Equal(expected, array.ToString());
+        Assert.Equal(expected, array.DeepClone().ToString());
+        Assert.Equal(JSONNode.Parse(expected)[array.Count - 1]!.ToString(), array[array.Count - 1]!.ToString());
+    }
+
     [Fact]
     public void A_node_read_twice_is_the_same_node_so_changes_to_it_stay()
     {
