@@ -72,7 +72,7 @@ public sealed partial class PlayerProfile
 
     public League.Rank LeagueRank => _leagueRank;
 
-    public Dictionary<League.Rank, RewardState>? LeagueRewardsState { get; set; }
+    public Dictionary<League.Rank, Features.Pvp.RewardState>? LeagueRewardsState { get; set; }
 
     public int PvpLeagueLeaderboardPosition => _pvpLeagueLeaderboardPosition;
 

@@ -7,6 +7,7 @@ using Dunmarch.Features.Pvp;
 using Dunmarch.Features.Social;
 using Dunmarch.Model;
 using Dunmarch.Features.World.PVE;
+using RewardState = Dunmarch.Features.Pvp.RewardState;
 
 namespace Dunmarch.Tests.Backend;
 

@@ -43,7 +43,7 @@ public sealed partial class ConfigData
 
     public PlayerProfile InitialPlayerProfile { get; set; } = new();
 
-    public Campaign? Campaign { get; set; }
+    public Features.World.PVE.Campaign? Campaign { get; set; }
 
     public AllTowerData? AllTowerData { get; set; }
 

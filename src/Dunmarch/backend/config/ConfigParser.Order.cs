@@ -39,8 +39,7 @@ public static partial class ConfigParser
             context.Root.AllEquipmentItems = JsonParser.ParseUnitEquipmentConfig(context.Data("ConfigGear"))),
         new("ConfigTower", context =>
             context.Root.AllTowerData = JsonParser.ParseAllTowerData([.. ConfigEntries.Tagged(context.ConfigNode, "TOWER")], context.Root)),
-        // TODO: the campaign is not parsed yet; it comes from the entries tagged "CAMPAIGN", the mission powers and "ConfigCompletionRewards".
-        new("ConfigCampaign", _ => { }),
+        new("ConfigCampaign", context => context.Root.Campaign = JsonParser.ParseCampaign(context.ConfigNode, context.Root)),
         new("ConfigRewardsTreasury", context =>
         {
             context.Root.RewardsData = new RewardsData

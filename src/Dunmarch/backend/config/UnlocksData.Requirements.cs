@@ -22,9 +22,8 @@ public sealed partial class UnlocksData
         {
             if (Player.Profile?.TutorialProgress.IsMainTutorialComplete() != true)
                 return false;
-            var required = Requirement.GetZoneRequirement();
-            return required < currentZoneName
-                || (required == currentZoneName && Requirement.GetMissionRequirement() < currentMissionId);
+            // Zones compare by their place in the campaign, which differs from their name's value.
+            return Map.CompareCampaignPosition(Requirement.GetZoneRequirement(), Requirement.GetMissionRequirement(), currentZoneName, currentMissionId) < 0;
         }
     }
 
@@ -57,7 +56,7 @@ public sealed partial class UnlocksData
             if (zone is null)
                 return false;
             var missionId = zone._lastAvailableMission?._mission?._id ?? 0;
-            return _zoneName < zone.name || (_zoneName == zone.name && missionId >= _missionId);
+            return Map.CompareCampaignPosition(_zoneName, _missionId, zone.name, missionId) <= 0;
         }
 
         public override string GetDescription()

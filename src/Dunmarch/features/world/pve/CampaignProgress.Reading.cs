@@ -35,7 +35,7 @@ public partial class CampaignProgress
         }
     }
 
-    private static DifficultyProgress ReadZoneTable(JSONNode table, Difficulty difficulty)
+    private DifficultyProgress ReadZoneTable(JSONNode table, Difficulty difficulty)
     {
         var progress = new DifficultyProgress(difficulty);
         if (table is not { IsObject: true })
@@ -49,12 +49,17 @@ public partial class CampaignProgress
                     "CampaignProgress: Can not parse progress for unknown zone name");
                 break;
             }
-            var zone = Enum.Parse<ZoneName>(key);
-            if (zoneObject is { IsObject: true })
-                progress.ZonesProgress[zone] = ZoneProgress.Read(zone, zoneObject);
+            var name = Enum.Parse<ZoneName>(key);
+            var zone = _campaign?.FindZone(name, difficulty);
+            // A zone the campaign does not hold at this difficulty cannot be played: its record is passed over.
+            if (zoneObject is not { IsObject: true } || (_campaign is not null && zone is null))
+                continue;
+            progress.ZonesProgress[name] = ZoneProgress.Read(name, zoneObject, zone, IsFinalZone(zone));
         }
         return progress;
     }
+
+    private bool IsFinalZone(Zone? zone) => zone is not null && _campaign?.LastMap.LastZone == zone;
 
     private static Dictionary<Difficulty, DifficultyRewards> ReadCompletionRewards(JSONNode node)
     {
@@ -81,12 +86,88 @@ public partial class CampaignProgress
         _difficultiesProgress.Clear();
         foreach (var difficulty in Enum.GetValues<Difficulty>())
             _difficultiesProgress[difficulty] = new DifficultyProgress(difficulty);
-        _difficultiesProgress[Difficulty.Normal].ZonesProgress[ZoneName.GreekIntro] = ZoneProgress.Opened(ZoneName.GreekIntro);
+        Open(ZoneName.GreekIntro, Difficulty.Normal);
     }
 
-    // TODO: zones should be ordered by their place in the campaign chain, which is not modelled yet;
-    // the zone name's value stands in for the position.
-    // Without any open zone the references stay as they were.
+    private DifficultyProgress Table(Difficulty difficulty)
+    {
+        if (!_difficultiesProgress.TryGetValue(difficulty, out var table))
+            _difficultiesProgress[difficulty] = table = new DifficultyProgress(difficulty);
+        return table;
+    }
+
+    private ZoneProgress Open(ZoneName name, Difficulty difficulty)
+    {
+        var opened = ZoneProgress.Opened(name, _campaign?.FindZone(name, difficulty));
+        Table(difficulty).ZonesProgress[name] = opened;
+        return opened;
+    }
+
+    // The Normal zones open one after the other in campaign order, each once the zone before has
+    // its last mission won with at least one star.
+    private void OpenNormalChain()
+    {
+        if (_campaign is null)
+            return;
+        ZoneProgress? remembered = null;
+        foreach (var zone in _campaign.Chain.Where(zone => zone.Difficulty == Difficulty.Normal))
+        {
+            if (GetZoneProgress(zone.Name, Difficulty.Normal) is { } record)
+            {
+                remembered = record;
+                continue;
+            }
+            if (remembered is not null && IsZoneWon(remembered))
+                Open(zone.Name, Difficulty.Normal);
+            return;
+        }
+    }
+
+    private static bool IsZoneWon(ZoneProgress record) =>
+        record.Zone?.LastMission is { } last && record.MissionsProgress.TryGetValue(last.Id, out var mission) && mission.Stars >= 1;
+
+    // Hard mode opens with the Hard Greek intro once the configured Normal mission is reached.
+    private void OpenHardMode(UnlocksData.MissionRequirement? requirement)
+    {
+        if (_campaign is null || requirement is null || _campaign.FindZone(ZoneName.GreekIntro, Difficulty.Hard) is null)
+            return;
+        if (GetMissionProgress(requirement.GetZoneRequirement(), Difficulty.Normal, requirement.GetMissionRequirement()) is null
+            || GetMissionProgress(ZoneName.GreekIntro, Difficulty.Hard, 1) is not null)
+            return;
+        Open(ZoneName.GreekIntro, Difficulty.Hard);
+    }
+
+    // A won Hard, Brutal or Nightmare zone opens the next zone of its difficulty, and the same zone one difficulty up.
+    private void OpenHigherDifficulties()
+    {
+        if (_campaign is null)
+            return;
+        foreach (var map in _campaign.Maps.Values)
+        {
+            foreach (var (difficulty, zones) in map.Zones.Where(pair => pair.Key != Difficulty.Normal).ToList())
+            {
+                foreach (var zone in zones)
+                    OpenAfter(zone, difficulty);
+            }
+        }
+    }
+
+    private void OpenAfter(Zone zone, Difficulty difficulty)
+    {
+        if (GetZoneProgress(zone.Name, difficulty) is not { } record || !IsZoneWon(record))
+            return;
+        if (zone.Next is { } next && next.Difficulty == difficulty && !IsZoneUnlocked(next.Name, difficulty))
+            Open(next.Name, difficulty);
+        if (GetNextDifficulty(difficulty) is not { } higher)
+            return;
+        Table(higher);
+        if (_campaign!.FindZone(zone.Name, higher) is not null && !IsZoneUnlocked(zone.Name, higher))
+            Open(zone.Name, higher);
+    }
+
+    // The first available zone is the earliest Normal zone with a mission to improve, the last the
+    // furthest one open; zones are compared by their place in the campaign. Without any open zone the
+    // references stay as they were.
     private void SetReferences()
     {
         if (!_difficultiesProgress.TryGetValue(Difficulty.Normal, out var normal))
@@ -94,14 +175,21 @@ public partial class CampaignProgress
         ZoneProgress? first = null, last = null;
         foreach (var zone in normal.ZonesProgress.Values)
         {
-            if (zone.FirstAvailableMission is not null && (first is null || zone.name < first.name))
+            if (zone.FirstAvailableMission is not null && (first is null || Order(zone) < Order(first)))
                 first = zone;
-            if (zone.LastAvailableMission is not null && (last is null || zone.name > last.name))
+            if (zone.LastAvailableMission is not null && (last is null || Order(zone) > Order(last)))
                 last = zone;
+        }
+        if (_campaign?.LastMap.LastZone is { } finalZone && normal.ZonesProgress.GetValueOrDefault(finalZone.Name) is { } finalRecord)
+        {
+            first ??= finalRecord;
+            last ??= first;
         }
         if (last is null)
             return;
         LastAvailableZone = last;
         FirstAvailableZone = first ?? FirstAvailableZone;
     }
+
+    private static int Order(ZoneProgress zone) => Map.GetZoneOrder(zone.name);
 }

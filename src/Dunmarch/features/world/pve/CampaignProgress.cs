@@ -5,11 +5,19 @@ namespace Dunmarch.Features.World.PVE;
 
 /// <summary>
 /// The player's standing in the campaign: the open zones per difficulty with the stars of their
-/// played missions, and the claimed completion rewards. Never edited in place: every missions
-/// record from the server builds a new progress on top of the previous one.
+/// played missions and their reward states, and the claimed completion rewards. Never edited in
+/// place: every missions record from the server builds a new progress on top of the previous one,
+/// and what is open beyond the records (next mission, next zones, Hard mode) is derived at each build.
 /// </summary>
-// TODO: the tables are not split by map, zone reward states are not kept, and the openings the campaign
-// definition decides (next mission, next zones, Hard mode) are not derived: there is no campaign definition yet.
+/// <remarks>
+/// Things to be aware of:
+/// <list type="bullet">
+/// <item>Without a published campaign only the records are kept: nothing is derived and missions are
+/// not checked against the zones.</item>
+/// <item>A rebuild shares the previous progress's difficulty tables; openings are added to them.</item>
+/// </list>
+/// </remarks>
+// TODO: the records are not grouped per map (map records with their own first and last zone); the maps are derived from the zones.
 public partial class CampaignProgress
 {
     public const string NormalKey = "normal";
@@ -19,6 +27,7 @@ public partial class CampaignProgress
 
     private readonly Dictionary<Difficulty, DifficultyProgress> _difficultiesProgress = [];
     private Dictionary<Difficulty, DifficultyRewards> _difficultyRewards = [];
+    private Campaign? _campaign;
 
     public CampaignProgress()
     {
@@ -30,6 +39,7 @@ public partial class CampaignProgress
         ArgumentNullException.ThrowIfNull(other);
         foreach (var (difficulty, table) in other._difficultiesProgress)
             _difficultiesProgress[difficulty] = table;
+        _campaign = other._campaign;
         LastAvailableZone = other.LastAvailableZone;
         FirstAvailableZone = other.FirstAvailableZone;
     }
@@ -43,7 +53,7 @@ public partial class CampaignProgress
         CampaignProgress? campaignProgress)
     {
         ArgumentNullException.ThrowIfNull(campaingNodes);
-        _ = configData;
+        _campaign = configData?.Campaign;
         if (campaignProgress is not null)
         {
             foreach (var (difficulty, table) in campaignProgress._difficultiesProgress)
@@ -58,6 +68,9 @@ public partial class CampaignProgress
             _difficultyRewards = ReadCompletionRewards(difficultyRewardsJson!);
         if (campaingNodes.Count == 0)
             CreateInitialProgress();
+        OpenNormalChain();
+        OpenHardMode(configData?.UnlocksData?.buttons.PVEHardMode.Requirement);
+        OpenHigherDifficulties();
         SetReferences();
     }
 
@@ -71,6 +84,12 @@ public partial class CampaignProgress
 
     public ZoneProgress? LastAvailableZone { get; set; }
 
+    /// <summary>The map of the first available zone, or none.</summary>
+    public Map? FirstAvailableMap => FirstAvailableZone?.Zone?.Map;
+
+    /// <summary>The map of the last available zone, or none.</summary>
+    public Map? LastAvailableMap => LastAvailableZone?.Zone?.Map;
+
     /// <summary>The last available mission, or none before the campaign is known.</summary>
     public Mission? LastAvailableMission => LastAvailableZone?._lastAvailableMission?._mission;
 
@@ -79,20 +98,18 @@ public partial class CampaignProgress
     /// <summary>The initial progress: the Normal <see cref="ZoneName.GreekIntro"/> with mission 1 open.</summary>
     public void Initialize(ConfigData? configData)
     {
-        _ = configData;
+        _campaign = configData?.Campaign;
         CreateInitialProgress();
         SetReferences();
     }
 
-    public ZoneProgress? GetZoneProgress(ZoneName zoneName, Difficulty difficulty) =>
-        _difficultiesProgress.TryGetValue(difficulty, out var table) ? table.ZonesProgress.GetValueOrDefault(zoneName) : null;
-
-    public MissionProgress? GetMissionProgress(ZoneName zoneName, Difficulty difficulty, int missionId) =>
-        GetZoneProgress(zoneName, difficulty)?.MissionsProgress.GetValueOrDefault(missionId);
-
-    public bool IsZoneUnlocked(ZoneName zoneName, Difficulty difficulty) => GetZoneProgress(zoneName, difficulty) is not null;
-
-    public bool IsMissionLocked(ZoneName zoneName, Difficulty difficulty, int missionId) => GetMissionProgress(zoneName, difficulty, missionId) is null;
+    public static Difficulty? GetNextDifficulty(Difficulty difficulty) => difficulty switch
+    {
+        Difficulty.Normal => Difficulty.Hard,
+        Difficulty.Hard => Difficulty.Brutal,
+        Difficulty.Brutal => Difficulty.Nightmare,
+        _ => null,
+    };
 
     /// <summary>Intentionally stores nothing: progress changes only through the server's missions records.</summary>
     public void SetMission(Mission mission, bool played, int stars) => _ = (mission, played, stars);
