@@ -100,10 +100,17 @@ public partial class BackendManager : Manager<BackendManager>, IBackendSessionHo
             fail();
     }
 
+    /// <summary>
+    /// Whether a reconnect may start. A gate on this machine needs no internet: the probe would keep a
+    /// machine without any other network from ever finding its local server again.
+    /// </summary>
     public void CheckConnectionStatus(Action<bool> callback)
     {
+        ArgumentNullException.ThrowIfNull(callback);
         if (ConnectionCheck is { } check)
             check(callback);
+        else if (Pomelo.CertificatePolicy.IsLoopbackHost(Environment?.GateHost ?? ""))
+            callback(true);
         else if (NetworkConnectionManager.Instance is { } manager)
             manager.CheckConnectionStatus(callback);
         else

@@ -17,19 +17,22 @@ public sealed class SessionServices : ISessionServices
 
     public void CloseView(ViewId viewId, bool animate) => UIManager.Instance?.Close(viewId, animate);
 
-    // TODO: the loading screen shows no overlay and no reconnect dialog; both are only logged.
-    public void ShowLoadingReconnectingOverlay(bool show) =>
+    public void ShowLoadingReconnectingOverlay(bool show)
+    {
         Log.Info("ZoltBackendController:  Loading screen reconnecting overlay: " + (show ? "shown" : "hidden"));
+        LoadingScreenManager.Instance?.ShowReconnectingOverlay(show);
+    }
 
+    /// <summary>Without a loading screen nothing could press the button, so the reconnect starts at once.</summary>
     public void ShowLoadingReconnectDialog(Action onReconnect)
     {
         ArgumentNullException.ThrowIfNull(onReconnect);
         Log.Info("ZoltBackendController:  Loading screen reconnect dialog shown");
-        LoadingReconnectAction = onReconnect;
+        if (LoadingScreenManager.Instance is { } screen)
+            screen.ShowReconnectDialog(onReconnect);
+        else
+            onReconnect();
     }
-
-    /// <summary>The action of the loading screen's reconnect button until that screen exists.</summary>
-    public Action? LoadingReconnectAction { get; private set; }
 
     public void DisplayClientOutdated() => App.Instance?.DisplayClientOutdated();
 

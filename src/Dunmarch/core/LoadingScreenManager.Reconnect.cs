@@ -1,0 +1,30 @@
+namespace Dunmarch.Core;
+
+/// <summary>The reconnecting overlay and the reconnect dialog the session shows on the loading screen.</summary>
+// TODO: the loading view does not draw the overlay or the dialog yet; this is their state only.
+public sealed partial class LoadingScreenManager
+{
+    private Action? _reconnectButtonAction;
+
+    public bool IsReconnectingOverlayShown { get; private set; }
+
+    public bool IsReconnectDialogShown { get; private set; }
+
+    public void ShowReconnectingOverlay(bool state) => IsReconnectingOverlayShown = state;
+
+    /// <summary>Shows the dialog; its button, the only listener, hides it and then runs <paramref name="onReconnect"/>.</summary>
+    public void ShowReconnectDialog(Action onReconnect)
+    {
+        ArgumentNullException.ThrowIfNull(onReconnect);
+        _reconnectButtonAction = () =>
+        {
+            IsReconnectDialogShown = false;
+            _reconnectButtonAction = null;
+            onReconnect();
+        };
+        IsReconnectDialogShown = true;
+    }
+
+    /// <summary>The player pressed the reconnect dialog's button.</summary>
+    public void PressReconnectButton() => _reconnectButtonAction?.Invoke();
+}
