@@ -8,18 +8,36 @@ namespace Dunmarch.Desktop;
 /// The local backend the game talks to when its gate is on this machine: an already running one, or
 /// a child process started from the local server built next to the game, stopped with the game.
 /// </summary>
+/// <remarks>
+/// A child that exits while the game runs is started again on the same port and data folder, so the
+/// game's reconnect finds it. A child that keeps dying soon after its start (a broken build, a port
+/// taken by something else) is given up after <see cref="MaxQuickExits"/> tries in a row.
+/// </remarks>
 public sealed class LocalServerProcess : IDisposable
 {
     public const string CertificateFileName = "localserver.crt";
+    public const int MaxQuickExits = 5;
 
     private static readonly TimeSpan _startTimeout = TimeSpan.FromSeconds(30);
+    private static readonly TimeSpan _quickExit = TimeSpan.FromSeconds(20);
+    private static readonly TimeSpan _restartDelay = TimeSpan.FromSeconds(1);
 
-    private readonly Process? _child;
+    // Guards the child, its start time, the quick-exit count and the disposed flag: exits are reported on pool threads.
+    private readonly object _gate = new();
+    private readonly int _gatePort;
+    private readonly TextWriter _log;
+    private Process? _child;
+    private DateTime _childStartedUtc;
+    private int _quickExits;
+    private bool _disposed;
 
-    private LocalServerProcess(string dataFolder, Process? child)
+    private LocalServerProcess(string dataFolder, int gatePort, TextWriter log, Process? child)
     {
         DataFolder = dataFolder;
-        _child = child;
+        _gatePort = gatePort;
+        _log = log;
+        if (child is not null)
+            Adopt(child);
     }
 
     public string DataFolder { get; }
@@ -27,7 +45,7 @@ public sealed class LocalServerProcess : IDisposable
     /// <summary>The server's self-signed certificate, which the client pins for loopback connections.</summary>
     public string CertificatePath => Path.Combine(DataFolder, CertificateFileName);
 
-    public bool StartedHere => _child is not null;
+    public bool StartedHere { get; private set; }
 
     /// <summary>
     /// Null when the gate is not on this machine; otherwise the server that answers on the gate's
@@ -40,25 +58,111 @@ public sealed class LocalServerProcess : IDisposable
         if (Answers(gatePort))
         {
             log.WriteLine($"Local server: one already answers on port {gatePort}.");
-            return new LocalServerProcess(dataFolder, null);
+            return new LocalServerProcess(dataFolder, gatePort, log, null);
         }
-        return new LocalServerProcess(dataFolder, Start(gatePort, dataFolder, log));
+        return new LocalServerProcess(dataFolder, gatePort, log, Start(gatePort, dataFolder, log));
     }
 
     public void Dispose()
     {
-        if (_child is not { HasExited: false })
+        Process? child;
+        lock (_gate)
+        {
+            if (_disposed)
+                return;
+            _disposed = true;
+            child = _child;
+            _child = null;
+        }
+        if (child is null)
             return;
+        TryKill(child);
+        child.WaitForExit(5000);
+        child.Dispose();
+    }
+
+    private void Adopt(Process child)
+    {
+        lock (_gate)
+        {
+            _child = child;
+            _childStartedUtc = DateTime.UtcNow;
+            StartedHere = true;
+        }
+        child.Exited += (_, _) => OnChildExited(child);
+        // An exit before the handler was added raises nothing.
+        if (child.HasExited)
+            OnChildExited(child);
+    }
+
+    private void OnChildExited(Process child)
+    {
+        lock (_gate)
+        {
+            if (_disposed || !ReferenceEquals(child, _child))
+                return;
+            _child = null;
+            _quickExits = DateTime.UtcNow - _childStartedUtc < _quickExit ? _quickExits + 1 : 0;
+            if (_quickExits >= MaxQuickExits)
+            {
+                _log.WriteLine($"Local server: exited {MaxQuickExits} times in a row soon after starting; not starting it again. See {DataFolder}/localserver.log.");
+                return;
+            }
+        }
+        _log.WriteLine($"Local server: process {child.Id} exited (code {ExitCode(child)}); starting it again on port {_gatePort}.");
+        child.Dispose();
+        _ = Task.Run(Restart);
+    }
+
+    /// <summary>Starts the server again; a start that fails counts as a quick exit and is tried again.</summary>
+    private async Task Restart()
+    {
+        while (true)
+        {
+            await Task.Delay(_restartDelay);
+            lock (_gate)
+            {
+                if (_disposed)
+                    return;
+            }
+            Process child;
+            try
+            {
+                child = Start(_gatePort, DataFolder, _log);
+            }
+            catch (Exception e) when (e is InvalidOperationException or TimeoutException or IOException or System.ComponentModel.Win32Exception or AggregateException)
+            {
+                _log.WriteLine($"Local server: could not start again: {e.GetBaseException().Message}");
+                lock (_gate)
+                {
+                    if (++_quickExits >= MaxQuickExits)
+                        return;
+                }
+                continue;
+            }
+            lock (_gate)
+            {
+                if (_disposed)
+                {
+                    TryKill(child);
+                    return;
+                }
+            }
+            Adopt(child);
+            return;
+        }
+    }
+
+    private static string ExitCode(Process child)
+    {
         try
         {
-            _child.Kill(entireProcessTree: true);
-            _child.WaitForExit(5000);
+            return child.ExitCode.ToString(System.Globalization.CultureInfo.InvariantCulture);
         }
         catch (InvalidOperationException)
         {
-            // Already gone.
+            return "unknown";
         }
-        _child.Dispose();
     }
 
     private static Process Start(int gatePort, string dataFolder, TextWriter log)

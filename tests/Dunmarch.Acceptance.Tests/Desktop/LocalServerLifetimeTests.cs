@@ -40,13 +40,43 @@ public partial class LocalServerLifetimeTests
         }
     }
 
-    private static Process StartGame(string dataFolder)
+    [WindowFact]
+    public async Task A_local_server_that_dies_while_its_game_runs_is_started_again_on_the_same_port()
+    {
+        var data = Directory.CreateTempSubdirectory("dunmarch-game-");
+        var port = FreeLoopbackPort.Next();
+        var servers = new List<int>();
+        try
+        {
+            using var game = StartGame(data.FullName, port);
+            servers.Add(await ReadNextServerProcessAsync(game));
+
+            KillProcess(servers[0]);
+            servers.Add(await ReadNextServerProcessAsync(game));
+            _ = game.StandardOutput.ReadToEndAsync(CancellationToken.None);
+
+            Assert.NotEqual(servers[0], servers[1]);
+            Assert.True(IsRunning(servers[1]), "the started-again server should run");
+            Assert.True(await AnswersAsync(port), $"nothing answers on port {port} after the restart");
+            Assert.False(game.HasExited, "the game should keep running while its server is replaced");
+            game.Kill();
+            await game.WaitForExitAsync().WaitAsync(Patience);
+        }
+        finally
+        {
+            foreach (var left in servers.Where(IsRunning))
+                KillProcess(left);
+            TemporaryFolders.TryDelete(data.FullName);
+        }
+    }
+
+    private static Process StartGame(string dataFolder, int? gatePort = null)
     {
         var start = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
         start.ArgumentList.Add("exec");
         start.ArgumentList.Add(Path.Combine(AppContext.BaseDirectory, "Dunmarch.Desktop.dll"));
         start.Environment["DUNMARCH_DATA"] = dataFolder;
-        start.Environment[BackendEnvironment.GatePortVariable] = FreeLoopbackPort.Next().ToString(CultureInfo.InvariantCulture);
+        start.Environment[BackendEnvironment.GatePortVariable] = (gatePort ?? FreeLoopbackPort.Next()).ToString(CultureInfo.InvariantCulture);
         var game = Process.Start(start)!;
         game.ErrorDataReceived += (_, _) => { };
         game.BeginErrorReadLine();
@@ -65,6 +95,32 @@ public partial class LocalServerLifetimeTests
             return int.Parse(started.Groups[1].Value, CultureInfo.InvariantCulture);
         }
         throw new InvalidOperationException($"The game ended (code {game.ExitCode}) before it reported a local server.");
+    }
+
+    /// <summary>The id in the next line that reports a started server; the lines before it are read and dropped.</summary>
+    private static async Task<int> ReadNextServerProcessAsync(Process game)
+    {
+        using var timeout = new CancellationTokenSource(Patience);
+        while (await game.StandardOutput.ReadLineAsync(timeout.Token) is { } line)
+        {
+            if (StartedLine().Match(line) is { Success: true } started)
+                return int.Parse(started.Groups[1].Value, CultureInfo.InvariantCulture);
+        }
+        throw new InvalidOperationException("The game's output ended before it reported a local server.");
+    }
+
+    private static async Task<bool> AnswersAsync(int port)
+    {
+        using var client = new System.Net.Sockets.TcpClient();
+        try
+        {
+            await client.ConnectAsync(System.Net.IPAddress.Loopback, port).WaitAsync(TimeSpan.FromSeconds(5));
+            return client.Connected;
+        }
+        catch (System.Net.Sockets.SocketException)
+        {
+            return false;
+        }
     }
 
     private static bool IsRunning(int processId)
