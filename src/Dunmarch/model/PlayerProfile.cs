@@ -111,4 +111,10 @@ public sealed partial class PlayerProfile
     public DateTime CreatedAt { get; set; } = DateTime.MinValue;
 
     public bool IsCustomer { get; set; }
+
+    /// <summary>The store packs the server offers this player, as the download received them.</summary>
+    public List<Features.Store.StoreProduct> StoreProducts { get; set; } = [];
+
+    /// <summary>Per leaderboard, the milestones other players reached and who reached each.</summary>
+    public Dictionary<string, List<(int MilestoneId, UserDetails Player)>> LeaderboardMilestonesPlayersReached { get; set; } = [];
 }

@@ -7,6 +7,9 @@ public interface IPlayerDataSession
 {
     string? LoggedInUsername { get; }
 
+    /// <summary>The logged-in player's id; chat previews mark the player's own messages with it.</summary>
+    string? UserPlayerId { get; }
+
     /// <summary>Whether the login created a new account.</summary>
     bool IsNewPlayer { get; }
 

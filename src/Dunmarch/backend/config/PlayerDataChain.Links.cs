@@ -21,37 +21,47 @@ public sealed partial class PlayerDataChain
             GameEventsWithMailBranch,
             DailyBonus,
             next => _chain._profile.GetStamina(stamina => { Inventory.RefreshStamina(stamina); next(); }, Fail),
-            // TODO: the milestone players of the reply are not kept.
-            Link(ArenaRequests.BoardMilestonesRoute, _ => Between("Stamina", "PlayerChests")),
-            // TODO: "chestSlots" is not read: the four slots stay empty.
-            Link(GetChestSlotsRoute, _ => { Inventory.InitChests([null, null, null, null]); Between("PlayerChests", "PlayerTreasuryTimes"); }),
-            // TODO: "treasuryBox" is not read: the treasury's last open stays "now".
-            Link(GetTreasuryBoxRoute, _ => Between("PlayerTreasuryTimes", "ProgeressionQuestsData")),
-            // TODO: the progression, bootcamp, daily and weekly quests of these replies are not applied to the profile.
-            Link(GetQuestsRoute, _ => Between("ProgeressionQuestsData", "BootcampQuestsData")),
+            next => _chain._arena.GetLeaderboardMilestonePlayers(players =>
+            {
+                Profile.LeaderboardMilestonesPlayersReached = players;
+                Between("Stamina", "PlayerChests");
+                next();
+            }, Fail),
+            Link(GetChestSlotsRoute, msg => { Inventory.InitChests(ParseChests(msg, _config)); Between("PlayerChests", "PlayerTreasuryTimes"); }),
+            Link(GetTreasuryBoxRoute, msg => { ApplyTreasury(msg); Between("PlayerTreasuryTimes", "ProgeressionQuestsData"); }),
+            Link(GetQuestsRoute, msg =>
+            {
+                Profile.ProgressionQuestsData = new Features.Quests.ProgressionQuestsData { ProgressionQuests = Features.Quests.QuestNodeParsers.ParseGetProgressionQuests(msg) };
+                Between("ProgeressionQuestsData", "BootcampQuestsData");
+            }),
+            // TODO: the bootcamp reply ("quests", "points", "thresholds", "finishAt") is dropped: no parser reads it into the profile's bootcamp yet.
             Link(GetBootCampQuestsRoute, _ => Between("BootcampQuestsData", "PlayerDailyQuests")),
-            Link(GetDailyTasksRoute, _ => Between("PlayerDailyQuests", "PlayerWeeklyQuests")),
-            Link(GetWeeklyTasksRoute, _ => Between("PlayerWeeklyQuests", "PlayerAlliance")),
+            Link(GetDailyTasksRoute, msg => { ApplyQuests(Profile.Quests.DailyQuests, msg, "daily"); Between("PlayerDailyQuests", "PlayerWeeklyQuests"); }),
+            Link(GetWeeklyTasksRoute, msg => { ApplyQuests(Profile.Quests.WeeklyQuests, msg, "weekly"); Between("PlayerWeeklyQuests", "PlayerAlliance"); }),
             Alliance,
-            // TODO: the chat channels are not initialised from the previews.
-            Link(SocialRequests.ChannelPreviewsRoute, _ => StartedLoading("GetPlayerStoreData")),
+            Link(SocialRequests.ChannelPreviewsRoute, msg =>
+            {
+                Profile.InitializeChatChannels(SocialRequests.ParseChannelPreviews(msg, Profile, Session.UserPlayerId));
+                StartedLoading("GetPlayerStoreData");
+            }),
             Link(GetStorePacksRoute, msg =>
             {
                 Profile.IsCustomer = JsonUtils.Parsing.GetOptional(msg, "isCustomer") is { } customer && ConvertJson.ToBoolean(customer);
+                Profile.StoreProducts = Features.Store.StoreProductParser.ParseStoreProducts(msg.At("storePacks"));
                 Between("GetPlayerStoreData", "GetSubscriptionData");
             }),
-            // TODO: the subscriptions are not read: the free products start empty.
-            Link(StoreRequests.SubscriptionsRoute, _ =>
+            next => _chain._store.GetSubscriptionData(Profile.StoreProducts, products =>
             {
                 Loaded("GetSubscriptionData");
-                Inventory.SetStoreFreeProducts([]);
+                Inventory.SetStoreFreeProducts(products);
                 StartedLoading("DiscoveredUnits");
-            }),
+                next();
+            }, Fail),
             BountyBoard,
             next => _chain._heroes.GetUnitsDiscovered(names => { Profile.UnitsDiscovered = names; Loaded("DiscoveredUnits"); next(); }, Fail),
-            // TODO: the player's characters on other servers are not kept.
+            // TODO: "switchServerMembers" is dropped: the profile has no record of the player's characters on other servers yet.
             Link(GetSwitchServerMembersRoute, _ => StartedLoading("RewardEvents")),
-            // TODO: the profile's reward events are not filled.
+            // TODO: "events" (starting days and monthly check-in) is dropped: the profile's reward events stay empty until they are parsed.
             Link(GetRewardEventsRoute, _ => Loaded("RewardEvents")),
             CivilizationCheck,
         ];
@@ -109,9 +119,10 @@ public sealed partial class PlayerDataChain
         private void GameEventsWithMailBranch(Action next)
         {
             StartedLoading("DailyBonus");
-            // TODO: the system messages and reports are not added to the profile's mail.
+            Profile.MailMessages = [];
+            // TODO: "systemMessages" and "reports" are dropped: a mail message keeps no subject, body, date or kind yet, so none is added.
             Side(SocialRequests.SystemMessagesRoute, _ => Side(SocialRequests.ReportsRoute, _ => { }));
-            // TODO: the shop and game events of the reply are not read: the profile gets none.
+            // TODO: "shopEvent", "purchases" and "userEvents" are dropped: there is no shop event record yet, so the profile gets no game or timed events.
             Link(EventRequests.EventsRoute, _ => Profile.SetGameEvents([]))(next);
         }
 
@@ -160,7 +171,7 @@ public sealed partial class PlayerDataChain
                 joined.SetAllianceBossResetTime(_dailyBonusResetTime);
             }
             Loaded("PlayerAlliance");
-            // TODO: the members (and which of them are online) are not kept.
+            // TODO: "allianceMembers" and "onlineMembers" are dropped: there is no alliance member record yet.
             if (alliance is not null)
                 Side(SocialRequests.AllianceMembersRoute, _ => { });
         })(next);

@@ -59,6 +59,9 @@ public sealed partial class PlayerDataChain(IConfigBackend backend, IPlayerDataS
     private readonly EquipmentRequests _equipment = new(backend);
     private readonly ProfileRequests _profile = new(backend);
     private readonly LeaderboardRequests _leaderboards = new(backend, session.WriteLocks);
+    private readonly ArenaRequests _arena = new(backend, session.WriteLocks);
+    private readonly SocialRequests _social = new(backend);
+    private readonly StoreRequests _store = new(backend, session.WriteLocks);
 
     /// <summary>Drops the cached arena battle log so it is fetched again.</summary>
     public static Action? BattleLogCleared

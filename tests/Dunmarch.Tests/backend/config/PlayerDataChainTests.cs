@@ -14,6 +14,8 @@ public sealed class PlayerDataChainTests : IDisposable
     {
         public string? LoggedInUsername => "Commander";
 
+        public string? UserPlayerId => "7";
+
         public bool IsNewPlayer => false;
 
         public bool HasCivilization { get; set; }
@@ -39,10 +41,10 @@ public sealed class PlayerDataChainTests : IDisposable
         ["game.serverLeaderboardHandler.getMilestones"] = """{"serverMilestones":{}}""",
         ["game.chestSlotsHandler.getAll"] = """{"chestSlots":[],"unlockTimer":0}""",
         ["chilliConnect.chilliConnectHandler.getTreasuryBox"] = """{"treasuryBox":{"Value":{}}}""",
-        ["game.tasksHandler.getQuests"] = "{}",
+        ["game.tasksHandler.getQuests"] = """{"quests":{"questsLists":{"active":[],"completed":[]}},"questsProgress":{}}""",
         ["game.playerHandler.getBootCampQuests"] = "{}",
-        ["game.tasksHandler.getDailyTasks"] = "{}",
-        ["game.tasksHandler.getWeeklyTasks"] = "{}",
+        ["game.tasksHandler.getDailyTasks"] = """{"dailyTasks":[],"points":0,"thresholds":{}}""",
+        ["game.tasksHandler.getWeeklyTasks"] = """{"weeklyTasks":[],"points":0,"thresholds":{}}""",
         ["game.playerHandler.getAlliance"] = "{}",
         ["chat.chatHandler.getChannelPreviews"] = """{"channelPreviews":[]}""",
         ["game.storeHandler.getStorePacks"] = """{"isCustomer":true,"storePacks":[]}""",
@@ -247,5 +249,101 @@ public sealed class PlayerDataChainTests : IDisposable
         Assert.Equal(0, _failures);
         Assert.Contains("game.allianceHandler.getMembers", SentRoutes);
         Assert.Equal(1, data.PlayerProfile.Alliance!.AllianceBossAttacksRemaining);
+    }
+    private void AnswerWith(Dictionary<string, string> changes)
+    {
+        var replies = new Dictionary<string, string>(Replies);
+        foreach (var (route, reply) in changes)
+            replies[route] = reply;
+        _backend.HandleRequest = (string route, JSONNode? _, out JSONNode? reply) =>
+        {
+            reply = _failingRoutes.Contains(route) ? null : new JSONObject { ["code"] = 200, ["msg"] = JSONNode.Parse(replies[route]) };
+            return true;
+        };
+    }
+
+    [Fact]
+    public void The_download_keeps_chests_treasury_quests_channels_store_and_milestone_players_the_replies_carry()
+    {
+        _model.Config.ChestRarityTable = new ChestRarityTable { Table = { [31] = Dunmarch.Features.Pvp.PvpChestRarity.Rare } };
+        AnswerWith(new()
+        {
+            ["game.serverLeaderboardHandler.getMilestones"] = """{"serverMilestones":{"PVE":{"3":{"UserName":"Ann","AvatarName":"A1","level":4}}}}""",
+            ["game.chestSlotsHandler.getAll"] = """{"chestSlots":[{"state":"unlocking","chestSlot":2,"chestId":31}],"unlockTimer":{"finishAt":"2026-03-01T12:00:00.000+02:00","adsSeen":1}}""",
+            ["chilliConnect.chilliConnectHandler.getTreasuryBox"] = """{"treasuryBox":{"Value":{"updatedAt":1767225600}}}""",
+            ["game.tasksHandler.getQuests"] = """{"quests":{"questsLists":{"active":[{"id":8,"key":"q8","requirement":{"what":"unitLevel"}}],"completed":[]}}}""",
+            ["game.tasksHandler.getDailyTasks"] = """{"dailyTasks":[{"id":4,"points":10,"requirement":{"type":"start","what":"pvp","howMany":2},"progress":1}],"points":30,"thresholds":{}}""",
+            ["game.tasksHandler.getWeeklyTasks"] = """{"weeklyTasks":[{"id":5,"points":20,"requirement":{"type":"win","what":"pvp","howMany":9}}],"points":40,"thresholds":{}}""",
+            ["chat.chatHandler.getChannelPreviews"] = """{"channelPreviews":[{"channelName":"kingdomChannel","unread":2,"timestamp":"2026-03-01T00:00:00Z","body":"hi","senderId":9}]}""",
+            ["game.storeHandler.getStorePacks"] = """{"isCustomer":true,"storePacks":[{"id":"pack2","position":2},{"id":"pack1","position":1}]}""",
+            ["game.storeHandler.getSubscriptions"] = """{"subscriptions":[{"packId":"pack1","collected":true}]}""",
+        });
+
+        Run();
+
+        var data = Assert.Single(_successes);
+        var profile = data.PlayerProfile;
+        var reached = profile.LeaderboardMilestonesPlayersReached["PVE"];
+        Assert.Equal((3, "Ann"), (reached[0].MilestoneId, reached[0].Player.PlayerName));
+        var chests = Enumerable.Range(0, 4).Select(data.PlayerInventory.GetChestData).ToList();
+        Assert.Null(chests[0]);
+        Assert.Equal((1u, Dunmarch.Features.Pvp.PvpChestRarity.Rare, Dunmarch.Features.Pvp.ChestState.Unlocking, 1),
+            (chests[1]!.SlotIndex, chests[1]!.Rarity, chests[1]!.State, chests[1]!.AdsSeen));
+        Assert.Equal(new DateTime(2026, 3, 1, 12, 0, 0), chests[1]!.UnlockedAt);
+        Assert.Equal(DateTime.UnixEpoch.AddSeconds(1767225600), profile.LastTreasuryOpen);
+        Assert.Equal([8], profile.ProgressionQuestsData!.ProgressionQuests.Active.Select(q => q.Id));
+        var (daily, weekly) = (profile.Quests.DailyQuests, profile.Quests.WeeklyQuests);
+        Assert.Equal(("4", 30, 1), (string.Join(",", daily.QuestData.Select(q => q.Id)), daily.TotalPoints, daily.QuestProgress[4].CurrentAmount));
+        Assert.Equal(("5", 40), (string.Join(",", weekly.QuestData.Select(q => q.Id)), weekly.TotalPoints));
+        Assert.Equal(2, Assert.Single(profile.ChatChannels!).NewMessagesCount);
+        Assert.Equal(["pack1", "pack2"], profile.StoreProducts.Select(p => p.Id));
+        Assert.True(Assert.Single(data.PlayerInventory.StoreFreeProducts).Collected);
+    }
+
+    public static TheoryData<string, string> ChestSlotReplies => new()
+    {
+        { """{"chestSlots":[{"state":"locked","chestSlot":1,"chestId":31},{"state":"unlocked","chestSlot":4,"chestId":31}]}""", "Locked,-,-,Unlocked" },
+        { """{"chestSlots":[{"state":"locked","chestSlot":3,"chestId":31},{"state":"unlocked","chestSlot":3,"chestId":31}]}""", "-,-,Locked,-" },
+        { """{"chestSlots":[{"state":"locked","chestSlot":5,"chestId":31},{"state":"locked","chestSlot":0,"chestId":31}]}""", "-,-,-,-" },
+        { """{"chestSlots":[{"state":"opened","chestSlot":1,"chestId":31},{"state":"locked","chestSlot":2,"chestId":99}]}""", "Locked,-,-,-" },
+        { """{"unlockTimer":0}""", "-,-,-,-" },
+    };
+
+    [Theory]
+    [MemberData(nameof(ChestSlotReplies))]
+    public void Chest_slots_are_four_with_the_first_chest_named_for_each_and_unreadable_ones_left_empty(string reply, string expected)
+    {
+        _model.Config.ChestRarityTable = new ChestRarityTable { Table = { [31] = Dunmarch.Features.Pvp.PvpChestRarity.Common } };
+
+        var slots = PlayerDataChain.ParseChests(JSONNode.Parse(reply), _model.Config);
+
+        Assert.Equal(expected, string.Join(",", slots.Select(chest => chest?.State.ToString() ?? "-")));
+    }
+
+    [Fact]
+    public void A_treasury_never_collected_reads_as_now_and_one_with_fast_rewards_keeps_them()
+    {
+        var now = _model.Now;
+        var fastAt = Dunmarch.Core.TimeManager.CurrentServerDateTime.AddHours(-1);
+        var seconds = (fastAt - DateTime.UnixEpoch).TotalSeconds;
+
+        var never = PlayerDataChain.ParseTreasury(new JSONObject());
+        var used = PlayerDataChain.ParseTreasury(JSONNode.Parse($$$"""{"updatedAt":100,"fastRewards":{"count":2,"updatedAt":{{{seconds.ToString(System.Globalization.CultureInfo.InvariantCulture)}}}}}"""));
+
+        Assert.Equal((now, 0, (DateTime?)null), never);
+        Assert.Equal((DateTime.UnixEpoch.AddSeconds(100), 2), (used.LastOpen, used.FastRewardUses));
+        Assert.Equal(fastAt, used.FastRewardAt!.Value, TimeSpan.FromMilliseconds(1));
+    }
+
+    [Fact]
+    public void A_quest_list_reply_without_its_group_tasks_fails_the_download()
+    {
+        AnswerWith(new() { ["game.tasksHandler.getWeeklyTasks"] = """{"points":0}""" });
+
+        Run();
+
+        Assert.Empty(_successes);
+        Assert.Equal(1, _failures);
+        Assert.DoesNotContain("game.playerHandler.getAlliance", SentRoutes);
     }
 }
