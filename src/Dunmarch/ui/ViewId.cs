@@ -5,8 +5,12 @@ namespace Dunmarch.UI;
 public enum ViewId
 {
     BattleEnd = 1,
+    PVP = 2,
+    Collection = 3,
+    PVE = 4,
     Treasury = 6,
     Market = 7,
+    LevelUp = 8,
     PlayerLevelUp = 26,
     ChestOpened = 27,
     GenericDialog = 30,
@@ -17,6 +21,8 @@ public enum ViewId
     LoadingOverlay = 48,
     Summon = 56,
     EquipmentInfoPopup = 60,
+    City = 64,
+    Outskirts = 65,
     BanPopup = 67,
     SwitchServerOverlay = 83,
     GenericDialogSmall = 91,

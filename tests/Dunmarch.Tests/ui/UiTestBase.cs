@@ -6,7 +6,9 @@ using Dunmarch.Engine.Input;
 using Dunmarch.Engine.UI;
 using Dunmarch.TestSupport.Engine;
 using Dunmarch.Tests.Core;
+using Dunmarch.Engine.Text;
 using Dunmarch.UI;
+using Dunmarch.UI.Widgets;
 
 namespace Dunmarch.Tests.Ui;
 
@@ -33,7 +35,12 @@ public abstract class UiTestBase : IDisposable
         CanvasNode.AddComponent<GraphicRaycaster>();
     }
 
+    private WidgetKit? _kit;
+
     internal FakeLog Log { get; } = new();
+
+    /// <summary>The widget kit with the game's two fonts.</summary>
+    protected WidgetKit Kit => _kit ??= new WidgetKit(LoadFont("DejaVuSans.ttf"), LoadFont("DejaVuSans-Bold.ttf"));
 
     protected TestScene Scene { get; }
 
@@ -58,6 +65,17 @@ public abstract class UiTestBase : IDisposable
     }
 
     protected void Step(int frames = 1) => Scene.Step(frames);
+
+    /// <summary>A node on the canvas centred at (<paramref name="x"/>, <paramref name="y"/>) canvas units from its centre.</summary>
+    protected Node Place(string name, float x, float y, float width, float height) =>
+        WidgetKit.Rect(name, CanvasNode, new Vector2(0.5f, 0.5f), new Vector2(width, height), new Vector2(x, y));
+
+    private static Font LoadFont(string file)
+    {
+        var font = Font.FromFile(Path.Combine(EngineState.Current.Content.Root!, "fonts", file));
+        FontLibrary.Shared.Add(font);
+        return font;
+    }
 
     /// <summary>Screen pixels of a canvas point: the canvas centre is (960, 540).</summary>
     protected Vector2 ScreenOf(float x, float y) => Canvas.WorldToScreenPoint(new Vector3(x, y, 0f));

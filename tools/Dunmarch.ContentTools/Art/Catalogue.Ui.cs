@@ -27,6 +27,12 @@ public static partial class Catalogue
             s.Add(Icon(plus, "plus", Palette.Rarity(r), 32));
         foreach (var (button, colour) in new[] { ("buttonGreen", "4CAF50"), ("buttonLightBlue", "4FC3F7"), ("buttonDarkBlue", "1E4E9C"), ("buttonYellow", "F2B632"), ("buttonGray", "8C8C8C") })
             s.Add(new(button, () => PanelPainter.Button(Rgba.Hex(colour)), Border: [16, 16, 16, 16]));
+        // The game's widget kit: a near-white tab plate its tab row tints, a red button, the red dot, the lock and the close cross.
+        s.Add(new("tabPlate", () => PanelPainter.Button(Rgba.Hex("F4F4F4"), 128, 56), Border: [18, 18, 18, 18]));
+        s.Add(new("buttonRed", () => PanelPainter.Button(Rgba.Hex("D9453B")), Border: [16, 16, 16, 16]));
+        s.Add(Icon("notificationDot", "circle", Rgba.Hex("E5383B"), 32));
+        s.Add(Icon("lockIcon", "lock", Rgba.Hex("D8DEE6")));
+        s.Add(Icon("closeIcon", "cross", Rgba.White));
         s.Add(new("darkTooltipBackground", () => PanelPainter.Panel(Rgba.Hex("1E1B24").WithAlpha(0.92f), Rgba.Hex("5A5068")), Border: Slice(16)));
         s.Add(new("lightTooltipBackground", () => PanelPainter.Panel(Palette.Parchment, Rgba.Hex("9C8459")), Border: Slice(16)));
         s.AddRange(Currencies());

@@ -48,6 +48,8 @@ public static class IconPainter
             case "chestOpen": Chest(c, t, s, open: true); break;
             case "plus": c.Glyph(Union(Box(m, 32 * s, 20 * s, 7 * s, 3 * s), Box(m, 32 * s, 7 * s, 20 * s, 3 * s)), t); break;
             case "circle": c.Glyph(Circle(m, 32 * s, 22 * s), t); break;
+            case "cross": c.Glyph(Union(Segment(18 * s, 18 * s, 46 * s, 46 * s, 5 * s), Segment(46 * s, 18 * s, 18 * s, 46 * s, 5 * s)), t); break;
+            case "lock": c.Glyph(Union(Box(m, 42 * s, 18 * s, 14 * s, 3 * s), Ring(Circle(m, 26 * s, 11 * s), 4.5f * s).And(Box(m, 22 * s, 16 * s, 12 * s))).Minus(Box(m, 42 * s, 2.5f * s, 6 * s, 1 * s)), t); break;
             case "scroll": c.Glyph(Union(Box(m, 32 * s, 16 * s, 18 * s, 2 * s), Circle(m - (16 * s), 32 * s, 6 * s).And(Box(m - (16 * s), 32 * s, 6 * s, 18 * s)), Segment(m - (16 * s), 14 * s, m - (16 * s), 50 * s, 5 * s), Segment(m + (16 * s), 14 * s, m + (16 * s), 50 * s, 5 * s)), Palette.Parchment);
                 c.Fill(Union(Box(m, 26 * s, 10 * s, 1.5f * s), Box(m, 32 * s, 10 * s, 1.5f * s), Box(m, 38 * s, 7 * s, 1.5f * s)), t);
                 c.Glyph(Circle(m + (8 * s), 46 * s, 5 * s), t, 1f); break;
