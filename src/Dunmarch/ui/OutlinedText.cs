@@ -83,12 +83,15 @@ public class OutlinedText : Behaviour
     public void SetTransform()
     {
         var copy = OutlineFixText;
+        // A text on a node without a layout rectangle has no box to copy.
+        if (_mainText.Transform is not UiRect mainRect)
+            return;
         var rect = copy.Rect;
         rect.AnchorMin = rect.AnchorMax = new Vector2(0.5f, 0.5f);
         rect.AnchoredPosition = Vector2.Zero;
         rect.LocalScale = Vector3.One;
         rect.LocalRotation = Quaternion.Identity;
-        rect.SizeDelta = _mainText.Rect.Size;
+        rect.SizeDelta = mainRect.Size;
         copy.Font = _mainText.Font;
         copy.FontSize = _mainText.FontSize;
         copy.Margins = _mainText.Margins;
