@@ -2,12 +2,16 @@ using System.Globalization;
 
 namespace Dunmarch.LocalServer.Hosting;
 
-/// <summary>Reads <c>--port N --connector-port N --data DIR --content DIR --gate-answer NAME --heartbeat S --parent-pid N</c>.</summary>
+/// <summary>
+/// Reads <c>--port N --connector-port N --data DIR --content DIR --gate-answer NAME --heartbeat S --parent-pid N</c> and the
+/// development flag <c>--dev-plain-ws</c>.
+/// </summary>
 public static class LocalServerCommandLine
 {
     public const string Usage =
         "usage: Dunmarch.LocalServer [--port 3015] [--connector-port 0] [--data <folder>] [--content <folder>] " +
-        "[--gate-answer connector|no-server|maintenance|client-outdated] [--heartbeat <seconds>] [--parent-pid <id>]";
+        "[--gate-answer connector|no-server|maintenance|client-outdated] [--heartbeat <seconds>] [--parent-pid <id>] [--dev-plain-ws]";
+    public const string DevelopmentPlainWebSocketFlag = "--dev-plain-ws";
 
     public static LocalServerOptions Parse(IReadOnlyList<string> args)
     {
@@ -15,6 +19,11 @@ public static class LocalServerCommandLine
         for (var i = 0; i < args.Count; i++)
         {
             var name = args[i];
+            if (name == DevelopmentPlainWebSocketFlag)
+            {
+                options.DevelopmentPlainWebSocket = true;
+                continue;
+            }
             var value = i + 1 < args.Count ? args[++i] : throw new ArgumentException($"{name} needs a value. {Usage}");
             Apply(options, name, value);
         }

@@ -16,6 +16,7 @@ namespace Dunmarch.LocalServer.Hosting;
 public sealed class LocalServerHost : IAsyncDisposable
 {
     private readonly X509Certificate2 _certificate;
+    private readonly System.Net.Security.SslServerAuthenticationOptions? _tls;
     private readonly PlayerStore _store;
     private readonly RouteDispatcher _dispatcher;
     private readonly PomeloSessionSettings _sessionSettings;
@@ -28,6 +29,7 @@ public sealed class LocalServerHost : IAsyncDisposable
         _log = log;
         Options = options;
         _certificate = ServerCertificate.LoadOrCreate(options.DataFolder);
+        _tls = options.DevelopmentPlainWebSocket ? null : SecureWebSocketListener.TlsOptions(_certificate);
         _store = new PlayerStore(options.DataFolder);
         _dispatcher = new RouteDispatcher(RouteCatalogue.All(), _store, services, log);
         _sessionSettings = new PomeloSessionSettings(options.HeartbeatSeconds,
@@ -83,12 +85,14 @@ public sealed class LocalServerHost : IAsyncDisposable
         _connector.Start();
         Services.ConnectorPort = _connector.Port;
         _gate.Start();
+        if (_tls is null)
+            _log("development setting: plain WebSocket without TLS, loopback only");
         _log(string.Create(CultureInfo.InvariantCulture,
             $"gate listening on 127.0.0.1:{GatePort}, connector on 127.0.0.1:{ConnectorPort}, configuration {Services.Config.ConfigId} ({Services.Config.Entries.Count} entries)"));
     }
 
     private SecureWebSocketListener Listener(int port, bool isGate) =>
-        new(port, _certificate, Options.HandshakeTimeout, Options.MaxRequestBytes + Dunmarch.Backend.Pomelo.PackageProtocol.HeadLength,
+        new(port, _tls, Options.HandshakeTimeout, Options.MaxRequestBytes + Dunmarch.Backend.Pomelo.PackageProtocol.HeadLength,
             (socket, stopping) => ServeAsync(socket, isGate, stopping), _log);
 
     private Task ServeAsync(AcceptedWebSocket socket, bool isGate, CancellationToken stopping) =>

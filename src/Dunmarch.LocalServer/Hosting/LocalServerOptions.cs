@@ -40,6 +40,12 @@ public sealed class LocalServerOptions
     /// <summary>The process that started this server (the desktop game); the server stops once it is gone. Null: runs until stopped.</summary>
     public int? ParentProcessId { get; set; }
 
+    /// <summary>
+    /// Development only, never on by default: gate and connector speak plain WebSocket (ws://) instead of TLS, still
+    /// on loopback only, so the server can be measured on the same transport as other servers.
+    /// </summary>
+    public bool DevelopmentPlainWebSocket { get; set; }
+
     /// <summary>PBKDF2 iterations for new e-mail passwords (stored per account, so it can be raised later).</summary>
     public int PasswordIterations { get; set; } = 210_000;
 

@@ -11,12 +11,13 @@ namespace Dunmarch.LocalServer.Net;
 /// <summary>
 /// Accepts secure WebSocket connections on a loopback port: TLS, then the HTTP upgrade, then hands the
 /// open socket to the connection handler. Each connection runs on its own task; one that fails
-/// is closed and logged, never taking the listener down.
+/// is closed and logged, never taking the listener down. Without TLS options (a development setting) it
+/// speaks plain WebSocket, still on loopback only.
 /// </summary>
 public sealed class SecureWebSocketListener : IAsyncDisposable
 {
     private readonly TcpListener _listener;
-    private readonly X509Certificate2 _certificate;
+    private readonly SslServerAuthenticationOptions? _tls;
     private readonly Func<AcceptedWebSocket, CancellationToken, Task> _connectionHandler;
     private readonly TimeSpan _handshakeTimeout;
     private readonly long _maxFrameBytes;
@@ -25,18 +26,31 @@ public sealed class SecureWebSocketListener : IAsyncDisposable
     private readonly ConcurrentDictionary<Task, byte> _connections = new();
     private Task? _acceptLoop;
 
+    /// <param name="tls">The TLS settings (see <see cref="TlsOptions"/>); null speaks plain WebSocket.</param>
     /// <param name="maxFrameBytes">Largest frame payload a client may announce; a larger one is reported at its header.</param>
-    public SecureWebSocketListener(int port, X509Certificate2 certificate, TimeSpan handshakeTimeout, long maxFrameBytes,
+    public SecureWebSocketListener(int port, SslServerAuthenticationOptions? tls, TimeSpan handshakeTimeout, long maxFrameBytes,
         Func<AcceptedWebSocket, CancellationToken, Task> connectionHandler, Action<string> log)
     {
         // Loopback only: this server exists for the player's own machine and for tests.
         _listener = new TcpListener(IPAddress.Loopback, port);
-        _certificate = certificate;
+        _tls = tls;
         _handshakeTimeout = handshakeTimeout;
         _maxFrameBytes = maxFrameBytes;
         _connectionHandler = connectionHandler;
         _log = log;
     }
+
+    /// <summary>
+    /// TLS 1.2 or 1.3 with the certificate. Give every listener of one server the same options: they share one
+    /// certificate context, built once (no chain is built per handshake), and through it the platform's TLS
+    /// session cache, so that a client may resume on the connector the session it made with the gate.
+    /// </summary>
+    public static SslServerAuthenticationOptions TlsOptions(X509Certificate2 certificate) => new()
+    {
+        ServerCertificateContext = SslStreamCertificateContext.Create(certificate, additionalCertificates: null, offline: true),
+        EnabledSslProtocols = SslProtocols.Tls12 | SslProtocols.Tls13,
+        ClientCertificateRequired = false,
+    };
 
     /// <summary>The bound port (the real one when constructed with port 0); valid after <see cref="Start"/>.</summary>
     public int Port => ((IPEndPoint)_listener.LocalEndpoint).Port;
@@ -85,8 +99,9 @@ public sealed class SecureWebSocketListener : IAsyncDisposable
         {
             // The stream owns the socket: aborting the WebSocket disposes the stream, and that must end the
             // connection itself, failing whatever read or write is still waiting on it.
-            await using var tls = new SslStream(new NetworkStream(client.Client, ownsSocket: true), leaveInnerStreamOpen: false);
-            var socket = await OpenAsync(tls, handshake.Token).ConfigureAwait(false);
+            Stream network = new NetworkStream(client.Client, ownsSocket: true);
+            await using var transport = _tls is null ? network : new SslStream(network, leaveInnerStreamOpen: false);
+            var socket = await OpenAsync(transport, handshake.Token).ConfigureAwait(false);
             if (socket is null)
                 return;
             using (socket.Socket)
@@ -102,18 +117,14 @@ public sealed class SecureWebSocketListener : IAsyncDisposable
         }
     }
 
-    private async Task<AcceptedWebSocket?> OpenAsync(SslStream tls, CancellationToken handshake)
+    private async Task<AcceptedWebSocket?> OpenAsync(Stream transport, CancellationToken handshake)
     {
         using var timeout = CancellationTokenSource.CreateLinkedTokenSource(_stopping.Token, handshake);
-        await tls.AuthenticateAsServerAsync(new SslServerAuthenticationOptions
-        {
-            ServerCertificate = _certificate,
-            EnabledSslProtocols = SslProtocols.Tls12 | SslProtocols.Tls13,
-            ClientCertificateRequired = false,
-        }, timeout.Token).ConfigureAwait(false);
-        if (!await WebSocketUpgrade.AcceptAsync(tls, timeout.Token).ConfigureAwait(false))
+        if (transport is SslStream tls)
+            await tls.AuthenticateAsServerAsync(_tls!, timeout.Token).ConfigureAwait(false);
+        if (!await WebSocketUpgrade.AcceptAsync(transport, timeout.Token).ConfigureAwait(false))
             return null;
-        var limited = new FrameLimitStream(tls, _maxFrameBytes);
+        var limited = new FrameLimitStream(transport, _maxFrameBytes);
         var socket = WebSocket.CreateFromStream(limited, new WebSocketCreationOptions { IsServer = true, KeepAliveInterval = TimeSpan.Zero });
         return new AcceptedWebSocket(socket, handshake, limited.FrameTooLarge);
     }
