@@ -10,7 +10,7 @@ namespace Dunmarch.Battle;
 /// <summary>The battle session of the main scene; its object also hosts the model's routines.</summary>
 /// <remarks>TODO: keeps only the active placement, the battle kind and the chosen mission, and hosts routines; starting, running and ending a battle and the battle events are not written yet.</remarks>
 #pragma warning disable IDE1006 // the battle session's own field names
-public class GameManager : Behaviour
+public partial class GameManager : Behaviour
 {
     /// <summary>None until the battle session object of the main scene exists.</summary>
     public static GameManager? Instance

@@ -24,6 +24,9 @@ public sealed partial class GameState
     internal sealed class GameManagerStatics
     {
         public Battle.GameManager? Instance;
+
+        /// <summary>The step scheduler serves the whole process, in battle and out of it.</summary>
+        public Battle.FrameScheduler Scheduler = new();
     }
 
     /// <summary>The battlefield of the main scene.</summary>
