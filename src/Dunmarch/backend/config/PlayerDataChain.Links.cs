@@ -120,10 +120,14 @@ public sealed partial class PlayerDataChain
         {
             StartedLoading("DailyBonus");
             Profile.MailMessages = [];
-            // TODO: "systemMessages" and "reports" are dropped: a mail message keeps no subject, body, date or kind yet, so none is added.
-            Side(SocialRequests.SystemMessagesRoute, _ => Side(SocialRequests.ReportsRoute, _ => { }));
-            // TODO: "shopEvent", "purchases" and "userEvents" are dropped: there is no shop event record yet, so the profile gets no game or timed events.
-            Link(EventRequests.EventsRoute, _ => Profile.SetGameEvents([]))(next);
+            // System messages first, then reports, in arrival order.
+            Side(SocialRequests.SystemMessagesRoute, mail =>
+            {
+                Profile.MailMessages.AddRange(ParseSystemMessages(mail.At("systemMessages")));
+                Side(SocialRequests.ReportsRoute, reports => Profile.MailMessages.AddRange(ParseReportMessages(reports.At("reports"), _config)));
+            });
+            // TODO: "shopEvent" and "purchases" are dropped: there is no shop event record yet, so the profile's timed events stay empty.
+            Link(EventRequests.EventsRoute, msg => Profile.SetGameEvents(ParsePointsEvents(msg.At("events"))))(next);
         }
 
         private void DailyBonus(Action next) => _chain._profile.GetDailyBonus((attacks, resetTime) =>

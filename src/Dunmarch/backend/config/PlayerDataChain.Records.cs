@@ -4,6 +4,7 @@ using Dunmarch.Core;
 using Dunmarch.Engine.Json;
 using Dunmarch.Features.Pvp;
 using Dunmarch.Features.Quests;
+using Dunmarch.Features.Social;
 using Dunmarch.Model;
 
 namespace Dunmarch.Backend.Config;
@@ -94,6 +95,51 @@ public sealed partial class PlayerDataChain
         quests.QuestProgress = progress;
         quests.TotalPoints = JSONNode.IsNullOrAbsent(msg.At("points")) ? 0 : ConvertJson.ToInt32(msg.At("points"));
     }
+
+    /// <summary>One mail per system message, in the reply's order, with its id, read flag and items.</summary>
+    // TODO: the subject, body, date and link are dropped: the mail record does not keep them yet.
+    public static List<MailMessage> ParseSystemMessages(JSONNode messages)
+    {
+        ArgumentNullException.ThrowIfNull(messages);
+        return messages.Children.Select(message => new MailMessage
+        {
+            Id = message.At("id").Value,
+            IsRead = Flag(message.At("read")),
+            Rewards = message.At("items") is { IsArray: true } items
+                ? items.Children.Select(item => (RewardItem)new BasicRewardItem(item.At("name").Value, (ulong)ConvertJson.ToInt32(item.At("amount")))).ToList()
+                : [],
+        }).ToList();
+    }
+
+    /// <summary>One mail per report, in the reply's order, with its id, read flag and the rewards of its details.</summary>
+    // TODO: the report kinds (season reward, boss reward, exchange, event prize), their texts, the date and the claimed flag are dropped: the mail record does not keep them yet.
+    public static List<MailMessage> ParseReportMessages(JSONNode reports, ConfigData config)
+    {
+        ArgumentNullException.ThrowIfNull(reports);
+        return reports.Children.Select(report => new MailMessage
+        {
+            Id = report.At("id").Value,
+            IsRead = Flag(report.At("read")),
+            Rewards = ReplyNodeParsers.ParseRewardsNode(report.At("details")["rewards"], config, false, null, false, false),
+        }).ToList();
+    }
+
+    /// <summary>The points events among the "userEvents" (those of type "pvpEvent"), in order; other entries are skipped.</summary>
+    // TODO: a points event keeps only its id, points and rank; its dates, scope, prizes and how to earn points are dropped.
+    public static List<GameEvent> ParsePointsEvents(JSONNode events)
+    {
+        ArgumentNullException.ThrowIfNull(events);
+        if (events.At("userEvents") is not { IsArray: true } userEvents)
+            return [];
+        return userEvents.Children.Where(e => e.At("type").Value == "pvpEvent").Select(e => (GameEvent)new NFTEvent
+        {
+            Id = e.At("id").Value,
+            Points = JSONNode.IsNullOrAbsent(e.At("points")) ? 0 : (ulong)ConvertJson.ToDouble(e.At("points")),
+            Rank = JSONNode.IsNullOrAbsent(e.At("rank")) ? null : ConvertJson.ToInt32(e.At("rank")),
+        }).ToList();
+    }
+
+    private static bool Flag(JSONNode node) => !JSONNode.IsNullOrAbsent(node) && ConvertJson.ToBoolean(node);
 
     private sealed partial class PlayerDataRun
     {

@@ -346,4 +346,24 @@ public sealed class PlayerDataChainTests : IDisposable
         Assert.Equal(1, _failures);
         Assert.DoesNotContain("game.playerHandler.getAlliance", SentRoutes);
     }
+    [Fact]
+    public void Mail_comes_system_messages_first_then_reports_and_the_points_event_becomes_a_game_event()
+    {
+        AnswerWith(new()
+        {
+            ["game.playerHandler.getSystemMessages"] = """{"systemMessages":[{"id":"s1","read":true,"items":[{"name":"gems","amount":5}]}]}""",
+            ["game.playerHandler.getReports"] = """{"reports":[{"id":"r1","read":false,"details":{}},{"id":"r2"}]}""",
+            ["game.eventHandler.getEvents"] = """{"events":{"shopEvent":[],"userEvents":[{"id":"e1","type":"pvpEvent","points":40,"rank":3},{"id":"e2","type":"other"}]}}""",
+        });
+
+        Run();
+
+        var profile = Assert.Single(_successes).PlayerProfile;
+        Assert.Equal(["s1", "r1", "r2"], profile.MailMessages.Select(m => m.Id));
+        Assert.Equal([true, false, false], profile.MailMessages.Select(m => m.IsRead));
+        var gems = Assert.IsType<BasicRewardItem>(Assert.Single(profile.MailMessages[0].Rewards));
+        Assert.Equal(("gems", 5ul), (gems.Key, gems.Amount));
+        var points = Assert.IsType<Dunmarch.Features.Quests.NFTEvent>(Assert.Single(profile.GameEvents!));
+        Assert.Equal(("e1", 40ul, (int?)3), (points.Id, points.Points, points.Rank));
+    }
 }
