@@ -31,11 +31,14 @@ public sealed partial class PlayerDataChain
             Link(GetTreasuryBoxRoute, msg => { ApplyTreasury(msg); Between("PlayerTreasuryTimes", "ProgeressionQuestsData"); }),
             Link(GetQuestsRoute, msg =>
             {
-                Profile.ProgressionQuestsData = new Features.Quests.ProgressionQuestsData { ProgressionQuests = Features.Quests.QuestNodeParsers.ParseGetProgressionQuests(msg) };
+                Profile.ProgressionQuestsData = ParseProgressionQuests(msg);
                 Between("ProgeressionQuestsData", "BootcampQuestsData");
             }),
-            // TODO: the bootcamp reply ("quests", "points", "thresholds", "finishAt") is dropped: no parser reads it into the profile's bootcamp yet.
-            Link(GetBootCampQuestsRoute, _ => Between("BootcampQuestsData", "PlayerDailyQuests")),
+            Link(GetBootCampQuestsRoute, msg =>
+            {
+                Profile.BootCampData = ParseBootCamp(msg, _config);
+                Between("BootcampQuestsData", "PlayerDailyQuests");
+            }),
             Link(GetDailyTasksRoute, msg => { ApplyQuests(Profile.Quests.DailyQuests, msg, "daily"); Between("PlayerDailyQuests", "PlayerWeeklyQuests"); }),
             Link(GetWeeklyTasksRoute, msg => { ApplyQuests(Profile.Quests.WeeklyQuests, msg, "weekly"); Between("PlayerWeeklyQuests", "PlayerAlliance"); }),
             Alliance,

@@ -366,4 +366,35 @@ public sealed class PlayerDataChainTests : IDisposable
         var points = Assert.IsType<Dunmarch.Features.Quests.NFTEvent>(Assert.Single(profile.GameEvents!));
         Assert.Equal(("e1", 40ul, (int?)3), (points.Id, points.Points, points.Rank));
     }
+    [Fact]
+    public void The_bootcamp_and_the_achievement_counters_of_their_replies_reach_the_profile()
+    {
+        AnswerWith(new()
+        {
+            ["game.tasksHandler.getQuests"] = """{"quests":{"questsLists":{"active":[],"completed":[]}},"questsProgress":{"316":4,"319":12}}""",
+            ["game.playerHandler.getBootCampQuests"] = """
+                {"quests":[
+                    {"id":1,"day":1,"rewards":[],"points":5,"progress":2,"requirement":{"amount":2}},
+                    {"id":2,"day":1,"rewards":[],"points":5,"progress":0,"requirement":{"amount":3},"status":"collected"},
+                    {"id":3,"day":1,"rewards":[],"points":5,"progress":1,"requirement":{"amount":3}},
+                    {"id":10,"day":2,"rewards":[]}],
+                 "points":20,
+                 "thresholds":{"10":{"rewards":[]},"30":{"rewards":[]},"15":{"rewards":[],"status":"collected"}},
+                 "finishAt":"2026-03-08T00:00:00.000Z"}
+                """,
+        });
+
+        Run();
+
+        var profile = Assert.Single(_successes).PlayerProfile;
+        Assert.Equal(new Dictionary<Dunmarch.Features.Quests.QuestType, int>
+        {
+            [Dunmarch.Features.Quests.QuestType.WinArenaMatch] = 4, [Dunmarch.Features.Quests.QuestType.OwnedUnits] = 12,
+        }, profile.ProgressionQuestsData!.Counters);
+        var bootCamp = profile.BootCampData!;
+        Assert.Equal(20, bootCamp.Points);
+        Assert.Equal("ReadyToCollect,Collected,Active", string.Join(",", bootCamp.Quests[1].Select(q => q.Status)));
+        Assert.Equal((10, Dunmarch.Features.Quests.BootcampQuestStatus.Active), (bootCamp.Quests[2][0].Id, bootCamp.Quests[2][0].Status));
+        Assert.Equal("10:ReadyToCollect,30:Active,15:Collected", string.Join(",", bootCamp.Tresholds.Select(t => $"{t.Key}:{t.Value.Status}")));
+    }
 }
