@@ -12,15 +12,12 @@ namespace Dunmarch.Engine.Json;
 /// <item>Immutable once parsed, and every check that can fail ran while parsing: nothing read from
 /// here can fail.</item>
 /// <item>Any node made from here keeps the whole document alive.</item>
-/// <item>Containers build their members under <see cref="Gate"/>, so threads that only read one parsed
-/// tree stay safe, as they were with a tree built in full while parsing.</item>
+/// <item>Containers build their members, and values are shared, under <see cref="Gate"/>, so threads
+/// that only read one parsed tree stay safe, as they were with a tree built in full while parsing.</item>
 /// </list>
 /// </remarks>
 internal sealed class JSONDocument
 {
-    private readonly byte[] _utf8;
-    private readonly JSONRow[] _rows;
-    private readonly string[] _decoded;
     // PERF: sizes that measured best on the benchmark documents (JsonBenchmarks): documents have few
     // distinct keys, and a value table much larger than this costs more than it saves.
     private const int KeySlots = 64;
@@ -28,6 +25,9 @@ internal sealed class JSONDocument
     private const int MaxValueSlots = 1024;
     private const int RowsPerValueSlot = 64;
 
+    private readonly byte[] _utf8;
+    private readonly JSONRow[] _rows;
+    private readonly string[] _decoded;
     private JSONSpanCache<string>? _keys;
     private JSONSpanCache<JSONValue>? _strings;
     private JSONSpanCache<JSONValue>? _numbers;
@@ -39,7 +39,8 @@ internal sealed class JSONDocument
         _decoded = decoded;
     }
 
-    /// <summary>Held while a container builds its members from this document.</summary>
+    /// <summary>Held while a container builds its members from this document, and while a value is
+    /// looked up in the shared ones.</summary>
     public Lock Gate { get; } = new();
 
     public ref readonly JSONRow this[int row] => ref _rows[row];
