@@ -15,15 +15,20 @@ internal ref struct JSONRowBuilder
     private const int MaxKeysCompared = 128;
 
     private readonly ReadOnlySpan<byte> _utf8;
+    // PERF: one check of the whole text is much cheaper than one per string (JsonBenchmarks); only
+    // text that fails it has its strings checked one by one, to report the first bad one.
+    private readonly bool _checkEachString;
     private JSONRow[] _rows;
     private int _count;
     private OpenContainer[] _open;
     private int _depth;
+    private bool _inArray;
     private List<string>? _decoded;
 
     public JSONRowBuilder(ReadOnlySpan<byte> utf8)
     {
         _utf8 = utf8;
+        _checkEachString = !Utf8.IsValid(utf8);
         _rows = ArrayPool<JSONRow>.Shared.Rent((utf8.Length / 8) + 16);
         _open = ArrayPool<OpenContainer>.Shared.Rent(16);
     }
@@ -81,12 +86,14 @@ internal ref struct JSONRowBuilder
         if (_depth == _open.Length)
             _open = Grown(_open, _depth);
         _open[_depth++] = new OpenContainer { Row = _count, IsArray = kind == JSONRowKind.Array };
+        _inArray = kind == JSONRowKind.Array;
         Append(new JSONRow { Kind = kind });
     }
 
     private void Close()
     {
         ref readonly var open = ref _open[--_depth];
+        _inArray = _depth > 0 && _open[_depth - 1].IsArray;
         ref var row = ref _rows[open.Row];
         row.Start = open.Count;
         row.Length = _count - open.Row;
@@ -94,7 +101,7 @@ internal ref struct JSONRowBuilder
 
     private readonly void CountElement()
     {
-        if (_depth > 0 && _open[_depth - 1].IsArray)
+        if (_inArray)
             _open[_depth - 1].Count++;
     }
 
@@ -142,7 +149,7 @@ internal ref struct JSONRowBuilder
             return;
         }
         var text = reader.ValueSpan;
-        if (!Utf8.IsValid(text))
+        if (_checkEachString && !Utf8.IsValid(text))
             throw new JSONParseException("Invalid text in a JSON string: the bytes are not UTF-8", 0, reader.BytesConsumed);
         Append(new JSONRow { Kind = kind, Start = (int)reader.TokenStartIndex + 1, Length = text.Length });
     }
@@ -154,12 +161,13 @@ internal ref struct JSONRowBuilder
         _rows[_count++] = row;
     }
 
+    // Length and end bytes tell most keys of one object apart; a clash is settled by comparing keys.
     private static int KeyBit(ReadOnlySpan<byte> key)
     {
-        var hash = 2166136261u;
-        foreach (var b in key)
-            hash = (hash ^ b) * 16777619u;
-        return (int)(hash >> 26);
+        if (key.IsEmpty)
+            return 0;
+        var mixed = ((uint)key.Length * 0x9E3779B1u) ^ (key[0] * 0x85EBCA6Bu) ^ (key[^1] * 0xC2B2AE35u);
+        return (int)(mixed >> 26);
     }
 
     private static T[] Grown<T>(T[] array, int used)
