@@ -1,4 +1,5 @@
 using Dunmarch.LocalServer.Handlers.Auth;
+using Dunmarch.LocalServer.Handlers.Battles;
 using Dunmarch.LocalServer.Handlers.Config;
 using Dunmarch.LocalServer.Handlers.Connector;
 using Dunmarch.LocalServer.Handlers.Gate;
@@ -47,6 +48,9 @@ public static class RouteCatalogue
         new GetPlayerDetailsHandler(),
         new GetPlayerRateMyAppHandler(),
         new RateMyAppHandler(),
+        new PlayCampaignBattleHandler(),
+        new AddCampaignBattleResultHandler(),
+        new ForfeitCampaignBattleHandler(),
         .. EmptyFeatureRoutes.All(),
     ];
 }

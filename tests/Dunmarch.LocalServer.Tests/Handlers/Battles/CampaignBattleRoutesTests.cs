@@ -1,0 +1,124 @@
+using Dunmarch.Engine.Compression;
+using Dunmarch.Engine.Json;
+using Dunmarch.LocalServer.Storage;
+using Dunmarch.LocalServer.Tests.Support;
+using Dunmarch.TestSupport;
+
+namespace Dunmarch.LocalServer.Tests.Handlers.Battles;
+
+/// <summary>Campaign battles over the served campaign: handed out only when allowed, settled once, from the server's own battle.</summary>
+public sealed class CampaignBattleRoutesTests : LoggedInTest
+{
+    private const string Play = "chilliConnect.chilliConnectHandler.playBattle";
+    private const string Result = "chilliConnect.chilliConnectHandler.addBattleResult";
+    private const string Forfeit = "chilliConnect.chilliConnectHandler.forfeit";
+
+    protected override void Configure(Dunmarch.LocalServer.Hosting.LocalServerOptions options) => options.ContentFolder = RepositoryFolders.Content;
+
+    private static JSONObject Mission(string zone = "GreekIntro", int id = 1, string? difficulty = null, string writeLock = "1")
+    {
+        var body = new JSONObject { ["missionsWriteLock"] = writeLock, ["missionChapter"] = zone, ["missionId"] = id };
+        if (difficulty is not null)
+            body["difficulty"] = difficulty;
+        return body;
+    }
+
+    private Task SeedAsync(string placedUnitId = "11", string? missions = null) =>
+        PlayerSeed.WriteAsync(Server, PlayerId, (store, id) =>
+        {
+            store.SaveUnit(id, new StoredUnit(11, "GreekHoplite", "1", 1));
+            store.WriteEntry(id, "placement", "{\"Elemental\": [{\"formation\": 0, \"unitId\": " + placedUnitId + ", \"position\": {\"x\": -2, \"y\": 0}}]}");
+            if (missions is not null)
+                store.WriteEntry(id, "missions", missions);
+        });
+
+    [Fact]
+    public async Task A_won_battle_stores_its_stars_and_credits_the_mission_s_rewards_once()
+    {
+        await SeedAsync();
+
+        var played = await RequestAsync(Play, Mission());
+        AssertCode("200", played);
+        var record = JSONNode.Parse(LzString.DecompressFromBase64(played["msg"]!["battle"]!.Value));
+        Assert.Equal(14, record.Count);
+        Assert.False(string.IsNullOrEmpty(record["battleId"]!.Value));
+
+        var settled = await RequestAsync(Result);
+        AssertCode("200", settled);
+        var msg = settled["msg"]!;
+        Assert.Equal("0", msg["result"]!.Value);
+        // The sample battle lasts 40 s: within the 90 s and 60 s limits, not the 30 s one.
+        Assert.Equal("2", msg["missions"]!["Value"]!["GreekIntro"]!["1"]!.Value);
+        var gold = msg["currencies"]!.Children.Single(c => c["Key"]!.Value == "gold")["Balance"]!.Value;
+        Assert.Equal("100", gold);
+
+        AssertCode("500", await RequestAsync(Result));
+        var stored = (await RequestAsync("chilliConnect.chilliConnectHandler.getCurrencyBalance"))["msg"]!.ToJson(JSONTextStyle.Compact);
+        Assert.Contains("100", stored, StringComparison.Ordinal);
+    }
+
+    public static TheoryData<string, string, string?, JSONObject> PlayRefusals => new()
+    {
+        { "a mission not open yet", "11", null, Mission(id: 3) },
+        { "a mission the campaign does not hold", "11", null, Mission(id: 11) },
+        { "an unknown zone", "11", null, Mission(zone: "Atlantis") },
+        { "a difficulty not open", "11", null, Mission(difficulty: "hard") },
+        { "a stale missions lock", "11", null, Mission(writeLock: "7") },
+        { "a formation with a hero the player does not own", "99", null, Mission() },
+    };
+
+    [Theory]
+    [MemberData(nameof(PlayRefusals))]
+    public async Task A_play_request_that_is_not_allowed_is_refused_and_leaves_no_battle_to_settle(string why, string placedUnitId, string? missions, JSONObject body)
+    {
+        await SeedAsync(placedUnitId, missions);
+
+        var reply = await RequestAsync(Play, body);
+
+        Assert.True(reply["code"]!.Value == "500", why);
+        AssertCode("500", await RequestAsync(Result));
+    }
+
+    [Fact]
+    public async Task A_player_without_a_formation_cannot_play()
+    {
+        await PlayerSeed.WriteAsync(Server, PlayerId, (store, id) => store.SaveUnit(id, new StoredUnit(11, "GreekHoplite", "1", 1)));
+
+        AssertCode("500", await RequestAsync(Play, Mission()));
+    }
+
+    public static TheoryData<string, bool> ResultRefusals => new()
+    {
+        { "no battle was handed out", false },
+        { "the battle handed out was forfeited", true },
+    };
+
+    [Theory]
+    [MemberData(nameof(ResultRefusals))]
+    public async Task A_result_for_a_battle_the_server_did_not_hand_out_is_refused_and_credits_nothing(string why, bool playThenForfeit)
+    {
+        await SeedAsync();
+        if (playThenForfeit)
+        {
+            AssertCode("200", await RequestAsync(Play, Mission()));
+            AssertCode("200", await RequestAsync(Forfeit));
+        }
+
+        var reply = await RequestAsync(Result);
+
+        Assert.True(reply["code"]!.Value == "500", why);
+        var missions = (await RequestAsync("chilliConnect.chilliConnectHandler.getPlayerData", new JSONObject { ["keys"] = new JSONArray { "missions" } }))["msg"]!;
+        Assert.DoesNotContain("GreekIntro", missions.ToJson(JSONTextStyle.Compact), StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public async Task A_replayed_mission_keeps_its_best_stars()
+    {
+        await SeedAsync(missions: "{\"GreekIntro\": {\"1\": 3}}");
+
+        AssertCode("200", await RequestAsync(Play, Mission()));
+        var settled = await RequestAsync(Result);
+
+        Assert.Equal("3", settled["msg"]!["missions"]!["Value"]!["GreekIntro"]!["1"]!.Value);
+    }
+}
