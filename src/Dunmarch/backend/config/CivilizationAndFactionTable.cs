@@ -46,15 +46,24 @@ public class CivilizationAndFactionTable
         CivilizationsSortedById = [.. _civilizations.OrderBy(civilization => civilization.Id)];
     }
 
+    /// <summary>A new array of the configured factions; with the elemental faction, that one comes first.</summary>
     public Faction[] GetFactions(bool includeElemental)
     {
         if (!includeElemental || ElementalFaction is null)
             return [.. Factions];
-        return [.. Factions, ElementalFaction];
+        return [ElementalFaction, .. Factions];
     }
 
-    /// <summary>The faction's place among the factions sorted by id, or -1.</summary>
-    public int GetFactionSortPosition(Faction faction) => _factionsSortedById?.IndexOf(faction) ?? -1;
+    /// <summary>The faction's place among the factions sorted by id, or -1; an equal faction of an older table finds its place too.</summary>
+    public int GetFactionSortPosition(Faction faction) => _factionsSortedById?.FindIndex(candidate => candidate.Id == faction?.Id) ?? -1;
+
+    /// <summary>The civilization's place among the civilizations sorted by id, found by key, or -1.</summary>
+    public int GetCivilizationSortPosition(Civilization civilization) =>
+        CivilizationsSortedById.FindIndex(candidate => string.Equals(candidate.Key, civilization?.Key, StringComparison.Ordinal));
+
+    /// <summary>The first civilization, in configuration order, whose two campaign zones include the zone; null when none does.</summary>
+    public Civilization? GetCivilizationFromZone(Features.World.PVE.ZoneName zoneName) =>
+        Civilizations.FirstOrDefault(civilization => civilization.GetZoneNames().Contains(zoneName));
 
     /// <summary>The faction at a place of the sorted factions; out of range (or before sorting) it logs and gives null.</summary>
     public Faction? GetFactionSortedAtPosition(int index)

@@ -56,6 +56,16 @@ public class Faction : IEquatable<Faction>
 
     public bool IsStrongerThan(Faction other) => GetRelationTo(other).Amount > 1f;
 
+    /// <summary>The first related faction, in configuration order, this one deals less than full damage to; else the first related faction.</summary>
+    public Faction? GetWeakerFaction() => FirstRelated(amount => amount < 1f);
+
+    /// <summary>The first related faction, in configuration order, this one deals more than full damage to; else the first related faction.</summary>
+    public Faction? GetStrongerFaction() => FirstRelated(amount => amount > 1f);
+
+    // Dictionary enumeration keeps insertion order while nothing is removed, and relations are never removed.
+    private Faction? FirstRelated(Func<float, bool> match) =>
+        Relations.FirstOrDefault(pair => match(pair.Value.Amount)).Key ?? Relations.Keys.FirstOrDefault();
+
     /// <summary>The suffix of the faction's art names; empty for the elemental faction and unknown keys.</summary>
     public string GetSkinKey() => SkinKeys.GetValueOrDefault(Key, "");
 

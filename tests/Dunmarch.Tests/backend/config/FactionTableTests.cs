@@ -70,3 +70,64 @@ public sealed class FactionTableTests : IDisposable
         Assert.Throws<KeyNotFoundException>(() => table.Factions[0].GetRelationTo(new Features.World.Faction(9, "AirFaction", "Air")));
     }
 }
+
+public sealed class FactionRelationsTests : IDisposable
+{
+    private readonly ConfigLogCapture _log = new();
+
+    public void Dispose() => _log.Dispose();
+
+    // Water beats Fire, Fire beats Air, Air is neutral to everyone; relations listed in configuration order.
+    private static CivilizationAndFactionTable Table() => JsonParser.ParseFactionTable(JSONNode.Parse(
+        "{\"relation_amounts\": {\"strong\": 125, \"weak\": 80, \"neutral\": 100},"
+        + "\"factions\": {"
+        + "\"Water\": {\"id\": 4, \"key\": \"WaterFaction\", \"relations\": {\"Water\": \"neutral\", \"Air\": \"neutral\", \"Fire\": \"strong\"}},"
+        + "\"Fire\": {\"id\": 2, \"key\": \"FireFaction\", \"relations\": {\"Water\": \"weak\", \"Fire\": \"neutral\", \"Air\": \"strong\"}},"
+        + "\"Air\": {\"id\": 3, \"key\": \"AirFaction\", \"relations\": {\"Water\": \"neutral\", \"Fire\": \"neutral\", \"Air\": \"neutral\"}}},"
+        + "\"civilizations\": {\"Greek\": {\"id\": 2, \"key\": \"Greece\", \"faction\": \"Water\"}, \"Rome\": {\"id\": 1, \"key\": \"Rome\", \"faction\": \"Fire\"}}}"))!;
+
+    [Theory]
+    [InlineData("Water", "Water", "Fire")]
+    [InlineData("Fire", "Water", "Air")]
+    // No relation above or below full damage: both fall back to the first related faction.
+    [InlineData("Air", "Water", "Water")]
+    public void Weaker_and_stronger_factions_are_the_first_match_in_configured_order(string faction, string weaker, string stronger)
+    {
+        var table = Table();
+        var subject = table.GetFactionByJsonName(faction, includeElemental: false)!;
+
+        Assert.Equal((weaker, stronger), (subject.GetWeakerFaction()!.JsonName, subject.GetStrongerFaction()!.JsonName));
+    }
+
+    [Fact]
+    public void A_relation_of_one_hundred_percent_is_neither_weaker_nor_stronger_and_equal_factions_share_relations()
+    {
+        var table = Table();
+        var water = table.Factions[0];
+        var equalFire = new Features.World.Faction(2, "FireFaction", "Fire");
+
+        Assert.False(water.IsWeakerThan(water) || water.IsStrongerThan(water));
+        Assert.True(water.IsStrongerThan(equalFire));
+        Assert.Equal(1.25f, water.GetRelationTo(equalFire).Amount);
+    }
+
+    [Fact]
+    public void Sort_positions_are_found_by_id_and_by_key_even_for_objects_of_an_older_table()
+    {
+        var older = Table();
+        var table = Table();
+
+        Assert.Equal([2, 3, 4], Enumerable.Range(0, 3).Select(i => table.GetFactionSortedAtPosition(i)!.Id));
+        Assert.Equal(2, table.GetFactionSortPosition(older.Factions[0]));
+        Assert.Equal(0, table.GetCivilizationSortPosition(older.Civilizations[1]));
+        Assert.Equal(-1, table.GetFactionSortPosition(new Features.World.Faction(77, "AirFaction", "Ghost")));
+        Assert.Empty(_log.Errors);
+    }
+
+    [Theory]
+    [InlineData(Features.World.PVE.ZoneName.GreekMain, "Greek")]
+    [InlineData(Features.World.PVE.ZoneName.RomeIntro, "Rome")]
+    [InlineData(Features.World.PVE.ZoneName.ChineseMain, null)]
+    public void A_zone_belongs_to_the_configured_civilization_that_lists_it(Features.World.PVE.ZoneName zone, string? civilization) =>
+        Assert.Equal(civilization, Table().GetCivilizationFromZone(zone)?.JsonName);
+}
