@@ -40,6 +40,21 @@ public sealed class UnlocksDataTests : IDisposable
         Assert.Equal(fulfilled, button.Requirement.IsFulfilled());
     }
 
+    [Theory]
+    // The American-Indian zones come before the Korean ones in the campaign although their names' values are higher.
+    [InlineData(ZoneName.KoreanIntro, 1, true)]
+    [InlineData(ZoneName.AmericanIndianIntro, 9, false)]
+    [InlineData(ZoneName.MayanMain, 10, false)]
+    public void Requirements_compare_zones_by_their_place_in_the_campaign(ZoneName zone, int missionId, bool reached)
+    {
+        _profile.TutorialProgress.SetCompleteLinearStep(Dunmarch.Features.Tutorial.TutorialStepType.LeaderboardIntro, false);
+        var button = new UnlocksData.Button { Requirement = new UnlocksData.MissionRequirement(ZoneName.AmericanIndianMain, 2) };
+        StandAt(zone, missionId);
+
+        Assert.Equal(reached, button.IsContentAvailable(zone, missionId));
+        Assert.Equal(reached, button.Requirement.IsFulfilled());
+    }
+
     [Fact]
     public void Nothing_is_available_before_the_main_tutorial_is_complete()
     {
