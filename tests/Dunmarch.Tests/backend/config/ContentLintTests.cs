@@ -133,4 +133,59 @@ public sealed class ContentLintTests : IDisposable
         });
         Assert.All(levels, level => Assert.NotNull(level.RewardItem));
     }
+
+    [Fact]
+    public void The_campaign_holds_every_zone_at_every_difficulty_with_missions_that_grow_harder_along_the_chain()
+    {
+        var root = ParseContent(ConfigContent.Load(ContentRoot()));
+        var campaign = root.Campaign!;
+        static float Strength(Dunmarch.Features.World.PVE.Mission mission) =>
+            (float)mission.UnitPlacements.Average(placement => placement.Level + (10 * placement.Rarity));
+
+        Assert.Equal(18 * 4, campaign.Chain.Count);
+        Assert.Equal(Enum.GetValues<Dunmarch.Features.World.PVE.ZoneName>().Length, campaign.Chain.Select(zone => zone.Name).Distinct().Count());
+        Dunmarch.Features.World.PVE.Mission? before = null;
+        foreach (var mission in campaign.Chain.SelectMany(zone => zone.Missions.Values))
+        {
+            Assert.True(mission.Zone!.IsAvailable && mission.Zone.Rewards.Count > 0, mission.ToString());
+            Assert.NotEmpty(mission.UnitPlacements);
+            Assert.NotEmpty(mission.Rewards);
+            Assert.True(mission.StarRequirements[0] > mission.StarRequirements[1] && mission.StarRequirements[1] > mission.StarRequirements[2], mission.ToString());
+            if (before?.Difficulty == mission.Difficulty)
+                Assert.True(Strength(mission) >= Strength(before), $"{mission} is weaker than {before}");
+            if (mission.Difficulty > Dunmarch.Features.World.PVE.Difficulty.Normal)
+            {
+                var easier = campaign.FindZone(mission.ZoneName, mission.Difficulty - 1)!.GetMission(mission.Id)!;
+                Assert.True(Strength(mission) > Strength(easier), $"{mission} is not harder than {easier}");
+            }
+            before = mission;
+        }
+    }
+
+    [Fact]
+    public void Every_completion_reward_can_be_earned_and_hard_mode_opens_at_a_campaign_mission()
+    {
+        var root = ParseContent(ConfigContent.Load(ContentRoot()));
+        var campaign = root.Campaign!;
+        var hardMode = root.UnlocksData!.buttons.PVEHardMode.Requirement;
+
+        Assert.NotNull(campaign.GetMission(hardMode.GetZoneRequirement(), Dunmarch.Features.World.PVE.Difficulty.Normal, hardMode.GetMissionRequirement()));
+        Assert.Equal(Enum.GetValues<Dunmarch.Features.World.PVE.Difficulty>(), campaign.MapRewards.Keys.Order());
+        Assert.All(campaign.MapRewards, pair =>
+        {
+            Assert.InRange(pair.Value.Keys.Max(), 1, 3 * campaign.GetAllMissions(pair.Key));
+            Assert.All(pair.Value.Values, Assert.NotEmpty);
+        });
+    }
+
+    [Fact]
+    public void A_new_player_stands_at_the_first_mission_of_the_campaign()
+    {
+        var root = ParseContent(ConfigContent.Load(ContentRoot()));
+
+        var progress = new Dunmarch.Features.World.PVE.CampaignProgress(root, [], null, null);
+
+        Assert.Same(root.Campaign!.GetFirstAvailableZone(Dunmarch.Features.World.PVE.Difficulty.Normal)!.FirstMission, progress.LastAvailableMission);
+        Assert.Equal(0UL, progress.LastAvailableMission!.MinimumPowerRequired);
+    }
 }
