@@ -17,4 +17,24 @@ public sealed class AddressablesManager : Manager<AddressablesManager>
         get => GameState.Current.AddressablesManager.DownloadProgress;
         set => GameState.Current.AddressablesManager.DownloadProgress = value;
     }
+
+    /// <summary>True once the game's fonts are loaded.</summary>
+    public static bool IsFontLoaded => GameState.Current.AddressablesManager.IsFontLoaded;
+
+    /// <summary>Raised once, when the game's fonts have loaded.</summary>
+    public static event Action? FontsLoaded
+    {
+        add => GameState.Subscribe(ref GameState.Current.AddressablesManager.FontsLoaded, value);
+        remove => GameState.Unsubscribe(ref GameState.Current.AddressablesManager.FontsLoaded, value);
+    }
+
+    /// <summary>Marks the fonts loaded and tells whoever waits for them.</summary>
+    public static void MarkFontsLoaded()
+    {
+        var statics = GameState.Current.AddressablesManager;
+        if (statics.IsFontLoaded)
+            return;
+        statics.IsFontLoaded = true;
+        statics.FontsLoaded?.Invoke();
+    }
 }

@@ -75,5 +75,7 @@ public sealed partial class GameState
     {
         public int BytesPerSecond;
         public float DownloadProgress;
+        public bool IsFontLoaded;
+        public Action? FontsLoaded;
     }
 }

@@ -15,10 +15,17 @@ public sealed partial class GameState
         InputController = null;
     }
 
-    /// <summary>What <see cref="UI.UIManager"/> keeps: the view manager of the UI scene and the close announcements.</summary>
+    /// <summary>What <see cref="UI.UIManager"/> and the view base keep: the manager, its class-wide events, the canvas height and the close vetoes.</summary>
     internal sealed class UIManagerStatics
     {
         public UI.UIManager? Instance;
-        public UI.UIManager.ViewAction? OnViewDidClose;
+        public UI.UIManager.OnViewEvent? OnViewWillOpen;
+        public UI.UIManager.OnViewEvent? OnViewDidOpen;
+        public UI.UIManager.OnViewEvent? OnViewWillClose;
+        public UI.UIManager.OnViewEvent? OnViewDidClose;
+        public UI.UIManager.OnViewEvent? OnViewWillHide;
+        public UI.UIManager.UiManagerAction? OnInitialized;
+        public int CanvasHeight = 1080;
+        public CloseButtonList CloseButtonBlockers = new();
     }
 }

@@ -48,7 +48,7 @@ public sealed partial class PlayerVip
 
     private static void WhenClosed(ViewId awaited, Action action)
     {
-        UIManager.ViewAction? handler = null;
+        UIManager.OnViewEvent? handler = null;
         handler = viewId =>
         {
             if (viewId != awaited)

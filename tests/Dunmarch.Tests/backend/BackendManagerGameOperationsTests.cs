@@ -33,7 +33,7 @@ public sealed partial class BackendManagerGameOperationsTests : IDisposable
         _session.LoginReply = FakeFacadeServer.LoginReply;
         _session.UntilLoggedIn();
         FakeFacadeServer.InitializeEmptyPlayer();
-        UIManager.Instance = new UIManager();
+        UIManager.Instance = new Dunmarch.TestSupport.UI.FakeUIManager();
     }
 
     public void Dispose()

@@ -26,7 +26,7 @@ public sealed class BackendManagerOperationsTests : IDisposable
         _session.LoginReply = FakeFacadeServer.LoginReply;
         _session.UntilLoggedIn();
         FakeFacadeServer.InitializeEmptyPlayer();
-        UIManager.Instance = new UIManager();
+        UIManager.Instance = new Dunmarch.TestSupport.UI.FakeUIManager();
     }
 
     public void Dispose()

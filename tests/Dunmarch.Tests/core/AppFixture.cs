@@ -71,7 +71,7 @@ internal sealed class AppFixture : IDisposable
     public List<(ViewId View, object? Properties)> StartBattleSession()
     {
         Scene.Add<GameManager>("GameManager");
-        UIManager.Instance = new UIManager();
+        UIManager.Instance = new Dunmarch.TestSupport.UI.FakeUIManager();
         var opened = new List<(ViewId, object?)>();
         UIManager.Instance.ViewOpened += (view, properties) => opened.Add((view, properties));
         return opened;

@@ -19,7 +19,7 @@ public sealed class GameStateTests : IDisposable
     public void One_reset_forgets_the_player_the_view_manager_the_settings_and_every_handler()
     {
         _state.InstallPlayer();
-        UIManager.Instance = new UIManager();
+        UIManager.Instance = new Dunmarch.TestSupport.UI.FakeUIManager();
         InputController.Instance = new InputController();
         App.ConfigData = _state.Config;
         ChatViewController.CurrentOpenChannelId = "general";

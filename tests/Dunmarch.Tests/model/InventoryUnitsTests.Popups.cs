@@ -11,7 +11,7 @@ public sealed partial class InventoryUnitsTests
     [Fact]
     public void The_first_hero_of_a_type_queues_its_popup_while_a_holding_screen_is_open()
     {
-        var ui = new UIManager();
+        var ui = new Dunmarch.TestSupport.UI.FakeUIManager();
         UIManager.Instance = ui;
         var units = _state.InstallPlayer();
         var opened = new List<(ViewId, object?)>();
@@ -36,7 +36,7 @@ public sealed partial class InventoryUnitsTests
     [Fact]
     public void Heroes_of_the_player_data_download_never_pop_up()
     {
-        var ui = new UIManager();
+        var ui = new Dunmarch.TestSupport.UI.FakeUIManager();
         UIManager.Instance = ui;
         var units = _state.InstallPlayer();
 

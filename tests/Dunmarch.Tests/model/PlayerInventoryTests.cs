@@ -243,7 +243,7 @@ public sealed class PlayerInventoryTests : IDisposable
     [InlineData(false, true, 0)]
     public void An_expired_product_fetches_the_products_under_an_input_block(bool succeed, bool marketOpen, int refreshes)
     {
-        var ui = new UI.UIManager();
+        var ui = new Dunmarch.TestSupport.UI.FakeUIManager();
         UI.UIManager.Instance = ui;
         var input = new UI.InputController();
         UI.InputController.Instance = input;

@@ -91,7 +91,7 @@ public sealed class PlayerTests : IDisposable
     [Fact]
     public void A_replaced_hero_registry_no_longer_opens_popups_of_the_previous_player()
     {
-        var ui = new UIManager();
+        var ui = new Dunmarch.TestSupport.UI.FakeUIManager();
         UIManager.Instance = ui;
         _state.AddUnitType(1, "hoplite");
         var oldUnits = _state.InstallPlayer();

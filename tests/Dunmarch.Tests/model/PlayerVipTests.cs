@@ -154,7 +154,7 @@ public sealed class PlayerVipTests : IDisposable
 
     private UIManager InstallVipPlayer(bool tutorialDone)
     {
-        var ui = new UIManager();
+        var ui = new Dunmarch.TestSupport.UI.FakeUIManager();
         UIManager.Instance = ui;
         _state.StartBattleSession();
         var data = new PlayerData();

@@ -28,7 +28,7 @@ public abstract class UiTestBase : IDisposable
         Managers = Scene.Add("Managers");
         Gate = Managers.AddComponent<InputController>();
         Session = new Node("GameManager", Managers).AddComponent<GameManager>();
-        UIManager.Instance = new UIManager();
+        UIManager.Instance = new Dunmarch.TestSupport.UI.FakeUIManager();
         CanvasNode = new Node("Canvas", null, new UiRect());
         Canvas = CanvasNode.AddComponent<Canvas>();
         CanvasNode.AddComponent(new CanvasScaler { MatchWidthOrHeight = 1f });

@@ -18,4 +18,8 @@ public sealed class AnalyticsManager : Manager<AnalyticsManager>
         _sent.Add((eventName, parameters, onlyFirebase));
         LogInfo("LogEvent " + eventName);
     }
+
+    /// <summary>Logs a screen view under <paramref name="screenName"/> with the game's screen class.</summary>
+    public void LogScreen(string screenName) =>
+        LogEvent("screen_view", new Dictionary<string, object?> { ["screen_name"] = screenName, ["screen_class"] = "dmh" });
 }

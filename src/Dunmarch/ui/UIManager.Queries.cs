@@ -1,0 +1,90 @@
+using System.Text;
+using Dunmarch.Core;
+
+namespace Dunmarch.UI;
+
+// What is open where, blocking touches per view, closing a layer at once.
+public partial class UIManager
+{
+    public virtual bool IsViewOpen(ViewId viewId) => Registered(viewId)?.IsOpen ?? false;
+
+    public bool IsViewVisible(ViewId viewId) => Registered(viewId)?.IsVisible ?? false;
+
+    public bool IsViewInHistory(ViewId viewId) =>
+        _layers.TryGetValue(LayerId.Window, out var window) && window.History.Any(v => v.Id == viewId);
+
+    public LayerId GetLayerIdForViewWithId(ViewId viewId) =>
+        Registered(viewId)?.Layer?.Id ?? throw new InvalidOperationException(
+            $"View {viewId} is not registered on a layer; open it through {nameof(Open)} first.");
+
+    /// <summary>The id on top of the layer's history; <see cref="ViewId.UNDEFINED"/> when it is empty.</summary>
+    public ViewId GetViewFromStackTop(LayerId fromLayer) =>
+        _layers.TryGetValue(fromLayer, out var layer) && layer.History.TryPeek(out var top) ? top.Id : ViewId.UNDEFINED;
+
+    public virtual bool IsAnyViewFromLayerOpen(LayerId layer) =>
+        _layerDictionary.TryGetValue(layer, out var views) && views.Exists(v => v.IsOpen);
+
+    /// <summary>The first open view of the PopUp layer in registration order, or none.</summary>
+    public ViewId? GetOpenedPopUp() =>
+        _layerDictionary.TryGetValue(LayerId.PopUp, out var views) && views.Find(v => v.IsOpen) is { } open ? open.Id : null;
+
+    /// <summary>The registered view under the id, or none.</summary>
+    public ViewController? GetView(ViewId viewId) => Registered(viewId);
+
+    public void Block(ViewId viewId) => SetBlock(viewId, true);
+
+    public void Unblock(ViewId viewId) => SetBlock(viewId, false);
+
+    /// <summary>Blocks every registered view but the generic dialog, which always stays touchable.</summary>
+    public void BlockAll() => SetAll(true);
+
+    public void UnblockAll() => SetAll(false);
+
+    private void SetAll(bool state)
+    {
+        foreach (var id in _registrationOrder)
+            SetBlock(id, state);
+    }
+
+    private void SetBlock(ViewId viewId, bool state)
+    {
+        if (viewId == ViewId.GenericDialog || Registered(viewId) is not { } view)
+            return;
+        _inputBlockedViews[viewId] = state;
+        if (state)
+            view.Block();
+        else
+            view.Unblock();
+    }
+
+    /// <summary>Closes every view of the layer's history at once, without events, blocking or history steps, and empties it.</summary>
+    public void CloseAllInLayer(LayerId layerId) => CloseAllInLayerExcept(layerId, null);
+
+    /// <summary>As <see cref="CloseAllInLayer"/>, but views with <paramref name="viewId"/> stay open; the history empties all the same.</summary>
+    public void CloseAllInLayerExcept(LayerId layerId, ViewId? viewId)
+    {
+        if (!_layers.TryGetValue(layerId, out var layer))
+            return;
+        foreach (var view in layer.History.ToList())
+        {
+            if (view.Id != viewId)
+                view.Close(static _ => { }, animate: false, immediate: true);
+        }
+        layer.History.Clear();
+    }
+
+    /// <summary>Writes every non-empty history, top down, to the engine log.</summary>
+    public void DebugLogStack()
+    {
+        var text = new StringBuilder("UI Stack\n");
+        foreach (var (id, layer) in _layers)
+        {
+            if (layer.History.Count == 0)
+                continue;
+            text.Append(id).Append(":\n");
+            foreach (var view in layer.History)
+                text.Append("    ").Append(view.Id).Append('\n');
+        }
+        Debug.Log(text.ToString());
+    }
+}

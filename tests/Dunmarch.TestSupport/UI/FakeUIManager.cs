@@ -1,0 +1,32 @@
+using Dunmarch.UI;
+
+namespace Dunmarch.TestSupport.UI;
+
+/// <summary>
+/// A view manager with no views: it only records which ids are open, reports every open through
+/// <see cref="UIManager.ViewOpened"/> and announces every close at once. For tests of the code that
+/// asks for views, not of the views themselves.
+/// </summary>
+public sealed class FakeUIManager : UIManager
+{
+    private readonly HashSet<ViewId> _openViews = [];
+
+    public override bool IsViewOpen(ViewId viewId) => _openViews.Contains(viewId);
+
+    public override bool IsAnyViewFromLayerOpen(LayerId layer) => false;
+
+    public override void Open(ViewId viewId, object? properties, OpenViewProps openViewProps, bool doNothingIfOpened = false)
+    {
+        ArgumentNullException.ThrowIfNull(openViewProps);
+        if (doNothingIfOpened && _openViews.Contains(viewId))
+            return;
+        _openViews.Add(viewId);
+        RaiseViewOpened(viewId, properties);
+    }
+
+    public override void Close(ViewId viewId, bool animate = true)
+    {
+        if (_openViews.Remove(viewId))
+            RaiseViewDidClose(viewId);
+    }
+}
