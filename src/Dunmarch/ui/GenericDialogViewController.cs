@@ -1,0 +1,46 @@
+using System.Numerics;
+using Dunmarch.Core;
+using Dunmarch.Engine.UI;
+
+namespace Dunmarch.UI;
+
+/// <summary>The generic dialog: a message with up to two buttons.</summary>
+public sealed class GenericDialogViewController : DialogViewController
+{
+    private static readonly Vector2 PanelSize = new(1120f, 560f);
+
+    public GenericDialogViewController() => Id = ViewId.GenericDialog;
+
+    public UiText MessageText { get; private set; } = null!;
+
+    public override void Init()
+    {
+        base.Init();
+        DialogLook.Dim(Node);
+        var panel = DialogLook.Panel(Node, PanelSize);
+        MessageText = DialogLook.Message(panel, "Message", new Vector2(980f, 300f), new Vector2(0f, 70f), Regular, 46f);
+        BuildButtons(panel);
+        OpenViewAnimations.Add(new ViewAnimationPopup());
+        CloseViewAnimations.Add(new ViewAnimationPopupReverse());
+    }
+
+    protected override void OnWillOpen()
+    {
+        base.OnWillOpen();
+        if (Properties is not GenericDialogViewProperties properties)
+        {
+            Log.Error("Wrong parameter type passed");
+            MessageText.Text = string.Empty;
+            RefuseOpen();
+            return;
+        }
+        var actions = properties.Actions.Select((action, i) => (action, i < properties.ActionsTexts.Count ? properties.ActionsTexts[i] : null)).ToList();
+        if (!SetUpButtons(actions, properties.AutomaticCloseOnAnyButtonAction))
+        {
+            MessageText.Text = string.Empty;
+            return;
+        }
+        MessageText.Text = properties.Message ?? string.Empty;
+        BackKeyCloses = properties.CanConsiderAndroidBackButtonAsClose;
+    }
+}

@@ -1,0 +1,26 @@
+using Dunmarch.Engine.Core;
+using Dunmarch.Engine.Text;
+using Dunmarch.Engine.UI;
+
+namespace Dunmarch.UI;
+
+/// <summary>The templates of the views the framework itself provides.</summary>
+public static class ViewTemplates
+{
+    /// <summary>The generic dialog and the small dialog, for the PopUp layer.</summary>
+    public static IEnumerable<ViewTemplate> Dialogs(Font regular, Font bold)
+    {
+        yield return new ViewTemplate(ViewId.GenericDialog, () => Root("GenericDialog", new GenericDialogViewController { Regular = regular, Bold = bold }));
+        yield return new ViewTemplate(ViewId.GenericDialogSmall, () => Root("GenericDialogSmall", new GenericDialogSmallViewController { Regular = regular, Bold = bold }));
+    }
+
+    private static Node Root(string name, ViewController view)
+    {
+        var node = new Node(name, null, new UiRect());
+        var rect = (UiRect)node.Transform;
+        rect.AnchorMin = System.Numerics.Vector2.Zero;
+        rect.AnchorMax = System.Numerics.Vector2.One;
+        node.AddComponent(view);
+        return node;
+    }
+}
