@@ -71,6 +71,11 @@ public partial class UIManager
         if (Blocks(view))
             InputController.Instance?.UnblockUserInput(view);
         Statics.OnViewDidOpen?.Invoke(viewId);
+        RunPendingWindowOpen();
+    }
+
+    private void RunPendingWindowOpen()
+    {
         if (_windowLayerViewIdsOpening.Count == 0 && _pendingWindowOpens.TryDequeue(out var next))
             Open(next.ViewId, next.Properties, next.OpenViewProps, next.DoNothingIfOpened, next.HandleHistory);
     }

@@ -79,6 +79,25 @@ public partial class UIManager
         list.Add(view);
     }
 
+    /// <summary>Drops a destroyed view everywhere, so a later open makes a new copy and other windows may open.</summary>
+    internal void ForgetView(ViewController view)
+    {
+        if (Registered(view.Id) != view)
+            return;
+        _viewControllers!.Remove(view.Id);
+        _inputBlockedViews.Remove(view.Id);
+        _registrationOrder.Remove(view.Id);
+        if (view.Layer is { } layer)
+        {
+            _layerDictionary.GetValueOrDefault(layer.Id)?.Remove(view);
+            var kept = layer.History.Where(v => v != view).Reverse().ToList();
+            layer.History.Clear();
+            kept.ForEach(layer.History.Push);
+        }
+        if (_windowLayerViewIdsOpening.Remove(view.Id))
+            RunPendingWindowOpen();
+    }
+
     private ViewController? Registered(ViewId viewId) =>
         _viewControllers is not null && _viewControllers.TryGetValue(viewId, out var view) ? view : null;
 

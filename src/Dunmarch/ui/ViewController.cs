@@ -163,6 +163,14 @@ public abstract partial class ViewController : Behaviour
     /// <summary>Whether the view accepts touches.</summary>
     public bool IsTouchable => _raycaster?.BlocksRaycasts ?? true;
 
+    /// <summary>A view destroyed in the middle of a transition never reaches its did-step: free the input it held.</summary>
+    protected override void OnDestroyed()
+    {
+        if (InputController.Instance is { } input && input.BlockingObjects.Contains(this))
+            input.UnblockUserInput(this);
+        UIManager.Instance?.ForgetView(this);
+    }
+
     protected virtual void OnWillOpen()
     {
     }
