@@ -9,6 +9,7 @@ namespace Dunmarch.LocalServer.Net;
 public sealed class FrameLimitStream : Stream
 {
     private readonly Stream _inner;
+    private ReadOnlyMemory<byte> _readAhead;
     private readonly CancellationTokenSource _tooLarge = new();
     private FramePart _part = FramePart.First;
     private int _lengthBytesLeft;
@@ -16,9 +17,11 @@ public sealed class FrameLimitStream : Stream
     private long _skipLeft;
     private long _length;
 
-    public FrameLimitStream(Stream inner, long maxFrameBytes)
+    /// <param name="readAhead">Bytes already taken from <paramref name="inner"/> (past the upgrade request), read first.</param>
+    public FrameLimitStream(Stream inner, long maxFrameBytes, ReadOnlyMemory<byte> readAhead = default)
     {
         _inner = inner;
+        _readAhead = readAhead;
         MaxFrameBytes = maxFrameBytes;
     }
 
@@ -37,15 +40,27 @@ public sealed class FrameLimitStream : Stream
 
     public override async ValueTask<int> ReadAsync(Memory<byte> buffer, CancellationToken cancellationToken = default)
     {
-        var count = await _inner.ReadAsync(buffer, cancellationToken).ConfigureAwait(false);
+        var count = TakeReadAhead(buffer.Span) is var taken and > 0
+            ? taken
+            : await _inner.ReadAsync(buffer, cancellationToken).ConfigureAwait(false);
         Inspect(buffer.Span[..count]);
         return count;
     }
 
     public override int Read(Span<byte> buffer)
     {
-        var count = _inner.Read(buffer);
+        var count = TakeReadAhead(buffer) is var taken and > 0 ? taken : _inner.Read(buffer);
         Inspect(buffer[..count]);
+        return count;
+    }
+
+    private int TakeReadAhead(Span<byte> buffer)
+    {
+        if (_readAhead.IsEmpty || buffer.IsEmpty)
+            return 0;
+        var count = Math.Min(buffer.Length, _readAhead.Length);
+        _readAhead.Span[..count].CopyTo(buffer);
+        _readAhead = _readAhead[count..];
         return count;
     }
 

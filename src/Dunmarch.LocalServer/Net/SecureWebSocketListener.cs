@@ -122,9 +122,10 @@ public sealed class SecureWebSocketListener : IAsyncDisposable
         using var timeout = CancellationTokenSource.CreateLinkedTokenSource(_stopping.Token, handshake);
         if (transport is SslStream tls)
             await tls.AuthenticateAsServerAsync(_tls!, timeout.Token).ConfigureAwait(false);
-        if (!await WebSocketUpgrade.AcceptAsync(transport, timeout.Token).ConfigureAwait(false))
+        var upgrade = await WebSocketUpgrade.AcceptAsync(transport, readAhead: true, timeout.Token).ConfigureAwait(false);
+        if (!upgrade.Accepted)
             return null;
-        var limited = new FrameLimitStream(transport, _maxFrameBytes);
+        var limited = new FrameLimitStream(transport, _maxFrameBytes, upgrade.ReadAhead);
         var socket = WebSocket.CreateFromStream(limited, new WebSocketCreationOptions { IsServer = true, KeepAliveInterval = TimeSpan.Zero });
         return new AcceptedWebSocket(socket, handshake, limited.FrameTooLarge);
     }

@@ -1,3 +1,4 @@
+using System.Buffers;
 using System.Security.Cryptography;
 using System.Text;
 
@@ -12,11 +13,20 @@ public static class WebSocketUpgrade
 
     /// <summary>
     /// Reads the upgrade request and answers it. Returns false (after answering 400) when it is not a WebSocket
-    /// upgrade; throws <see cref="IOException"/> when the peer goes away or sends too much.
+    /// upgrade; throws <see cref="IOException"/> when the peer goes away or sends too much. Reads byte by byte,
+    /// so nothing of the WebSocket stream after the request is consumed.
     /// </summary>
-    public static async Task<bool> AcceptAsync(Stream stream, CancellationToken cancellation)
+    public static async Task<bool> AcceptAsync(Stream stream, CancellationToken cancellation) =>
+        (await AcceptAsync(stream, readAhead: false, cancellation).ConfigureAwait(false)).Accepted;
+
+    /// <summary>
+    /// As <see cref="AcceptAsync(Stream, CancellationToken)"/>; with <paramref name="readAhead"/> the request is read
+    /// in chunks, and whatever the client sent after it comes back in <see cref="UpgradeResult.ReadAhead"/>, to be read
+    /// before the stream.
+    /// </summary>
+    public static async Task<UpgradeResult> AcceptAsync(Stream stream, bool readAhead, CancellationToken cancellation)
     {
-        var request = await ReadRequestAsync(stream, cancellation).ConfigureAwait(false);
+        var (request, after) = await ReadRequestAsync(stream, readAhead, cancellation).ConfigureAwait(false);
         var key = FindWebSocketKey(request);
         var answer = key is null
             ? "HTTP/1.1 400 Bad Request\r\nConnection: close\r\nContent-Length: 0\r\n\r\n"
@@ -24,7 +34,7 @@ public static class WebSocketUpgrade
               $"Sec-WebSocket-Accept: {AcceptValue(key)}\r\n\r\n";
         await stream.WriteAsync(Encoding.ASCII.GetBytes(answer), cancellation).ConfigureAwait(false);
         await stream.FlushAsync(cancellation).ConfigureAwait(false);
-        return key is not null;
+        return new UpgradeResult(key is not null, after);
     }
 
     public static string AcceptValue(string key) =>
@@ -59,24 +69,36 @@ public static class WebSocketUpgrade
         value.Split(',').Any(part => part.Trim().Equals(token, StringComparison.OrdinalIgnoreCase));
 
     /// <summary>
-    /// Reads byte by byte up to the blank line: the client sends nothing after its request until it has our
-    /// answer, so nothing of the WebSocket stream may be consumed here.
+    /// Reads up to the blank line: byte by byte, or (<paramref name="readAhead"/>) in chunks, returning the bytes
+    /// that came after the request.
     /// </summary>
-    private static async Task<string> ReadRequestAsync(Stream stream, CancellationToken cancellation)
+    private static async Task<(string Request, byte[] After)> ReadRequestAsync(Stream stream, bool readAhead, CancellationToken cancellation)
     {
-        var bytes = new List<byte>(512);
-        var one = new byte[1];
-        while (!EndsWithBlankLine(bytes))
+        // PERF: a chunked read costs one read per packet instead of one per byte (a system call each on plain ws).
+        var buffer = ArrayPool<byte>.Shared.Rent(MaxRequestBytes);
+        try
         {
-            if (bytes.Count >= MaxRequestBytes)
-                throw new IOException($"Upgrade request larger than {MaxRequestBytes} bytes.");
-            if (await stream.ReadAsync(one, cancellation).ConfigureAwait(false) == 0)
-                throw new IOException("Connection closed during the upgrade request.");
-            bytes.Add(one[0]);
+            var length = 0;
+            while (true)
+            {
+                if (length >= MaxRequestBytes)
+                    throw new IOException($"Upgrade request larger than {MaxRequestBytes} bytes.");
+                var read = await stream.ReadAsync(buffer.AsMemory(length, readAhead ? MaxRequestBytes - length : 1), cancellation).ConfigureAwait(false);
+                if (read == 0)
+                    throw new IOException("Connection closed during the upgrade request.");
+                var searchFrom = Math.Max(0, length - 3);
+                length += read;
+                var end = buffer.AsSpan(searchFrom, length - searchFrom).IndexOf("\r\n\r\n"u8);
+                if (end >= 0)
+                {
+                    end += searchFrom;
+                    return (Encoding.ASCII.GetString(buffer, 0, end), buffer.AsSpan(end + 4, length - end - 4).ToArray());
+                }
+            }
         }
-        return Encoding.ASCII.GetString(bytes.ToArray(), 0, bytes.Count - 4);
+        finally
+        {
+            ArrayPool<byte>.Shared.Return(buffer);
+        }
     }
-
-    private static bool EndsWithBlankLine(List<byte> bytes) =>
-        bytes.Count >= 4 && bytes[^4] == '\r' && bytes[^3] == '\n' && bytes[^2] == '\r' && bytes[^1] == '\n';
 }

@@ -15,18 +15,22 @@ public sealed partial class PomeloServerSession
         using var idle = CancellationTokenSource.CreateLinkedTokenSource(_sender.Ended);
         idle.CancelAfter(_settings.IdleTimeout);
         var limit = _settings.MaxRequestBytes + PackageProtocol.HeadLength;
-        var buffer = new byte[Math.Min(limit, 16 * 1024)];
-        using var message = new MemoryStream();
+        // PERF: one receive buffer per connection; a message that fits one frame is copied out once.
+        var buffer = _receiveBuffer ??= new byte[Math.Min(limit, 16 * 1024)];
+        MemoryStream? message = null;
         try
         {
             while (true)
             {
                 var result = await _socket.ReceiveAsync(buffer, idle.Token).ConfigureAwait(false);
-                if (Refusal(result, message.Length + result.Count, limit) is { } refusal)
+                if (Refusal(result, (message?.Length ?? 0) + result.Count, limit) is { } refusal)
                 {
                     Shut(refusal.Status, refusal.Description);
                     return null;
                 }
+                if (result.EndOfMessage && message is null)
+                    return buffer.AsSpan(0, result.Count).ToArray();
+                message ??= new MemoryStream();
                 message.Write(buffer, 0, result.Count);
                 if (result.EndOfMessage)
                     return message.ToArray();
@@ -41,6 +45,10 @@ public sealed partial class PomeloServerSession
         catch (WebSocketException)
         {
             return null; // Aborted, by us or by the peer going away.
+        }
+        finally
+        {
+            message?.Dispose();
         }
     }
 

@@ -33,6 +33,7 @@ public sealed partial class PomeloServerSession
     private ServerMessageProtocol? _protocol;
     private volatile SessionState _state = SessionState.AwaitingHandshake;
     private int _bytesSincePackage;
+    private byte[]? _receiveBuffer;
 
     public PomeloServerSession(AcceptedWebSocket accepted, bool isGate, RouteDispatcher dispatcher, SessionRegistry registry,
         PomeloSessionSettings settings, Action<string> log)
@@ -139,8 +140,7 @@ public sealed partial class PomeloServerSession
         }
         _protocol = new ServerMessageProtocol(_settings.Routes);
         _state = SessionState.AwaitingAck;
-        var reply = HandShakeService.BuildReplyBody((int)ResponseCode.Success, _settings.HeartbeatSeconds, _settings.Routes);
-        Send(PackageProtocol.Encode(PackageType.PKG_HANDSHAKE, Encoding.UTF8.GetBytes(reply)));
+        Send(_settings.HandshakeReplyPackage);
     }
 
     /// <summary>The whole handshake (TLS, upgrade and this one) has its one time-out, counted from the connect.</summary>

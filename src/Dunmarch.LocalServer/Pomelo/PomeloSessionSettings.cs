@@ -17,6 +17,15 @@ public sealed record PomeloSessionSettings(int HeartbeatSeconds, RouteDictionary
     /// <summary>A client silent for this long is gone: the client itself gives up after about eight intervals.</summary>
     public TimeSpan IdleTimeout => HeartbeatSeconds > 0 ? TimeSpan.FromSeconds(HeartbeatSeconds * 3) : Timeout.InfiniteTimeSpan;
 
+    private byte[]? _handshakeReply;
+
+    /// <summary>
+    /// The handshake reply package every connection gets, built once: it carries the whole route dictionary.
+    /// Shared by every connection, so never written to.
+    /// </summary>
+    internal byte[] HandshakeReplyPackage => _handshakeReply ??= PackageProtocol.Encode(PackageType.PKG_HANDSHAKE,
+        System.Text.Encoding.UTF8.GetBytes(HandShakeService.BuildReplyBody((int)Dunmarch.Backend.ResponseCode.Success, HeartbeatSeconds, Routes)));
+
     /// <summary>A dictionary giving every served route a two-byte code, in ordinal order from 1.</summary>
     public static RouteDictionary DictionaryOf(IEnumerable<string> routes) =>
         RouteDictionary.FromRoutes(routes.Order(StringComparer.Ordinal)

@@ -3,9 +3,10 @@ using Microsoft.Data.Sqlite;
 namespace Dunmarch.LocalServer.Storage;
 
 /// <summary>
-/// The SQLite file that keeps every player (WAL mode, full sync: a commit survives a killed process).
-/// Every request runs in one <see cref="StoreTransaction"/>; requests are serialised, since a local server
-/// serves a handful of players and one writer keeps the store simple and free of lock waits.
+/// The SQLite file that keeps every player (WAL mode, normal sync: a commit is in the log file before it is
+/// acknowledged, so it survives a killed process; only a power cut may take the last commits back, never
+/// leaving the file broken). Every request runs in one <see cref="StoreTransaction"/>; requests are serialised
+/// on one writer connection kept open, since one writer keeps the store simple and free of lock waits.
 /// The folder and the database's files are the server user's alone, and device ids are kept only as keyed
 /// hashes (<see cref="DeviceIdHash"/>).
 /// </summary>
@@ -17,6 +18,7 @@ public sealed class PlayerStore : IDisposable
     private static readonly string[] DatabaseFileSuffixes = ["", "-wal", "-shm"];
     private readonly SemaphoreSlim _writer = new(1, 1);
     private readonly DeviceIdHash _deviceIds;
+    private readonly SqliteConnection _writerConnection;
 
     public PlayerStore(string dataFolder)
     {
@@ -39,6 +41,8 @@ public sealed class PlayerStore : IDisposable
         RefuseHashedDevicesWithoutKey(connection, dataFolder);
         _deviceIds = DeviceIdHash.LoadOrCreate(dataFolder);
         StoreSchema.Migrate(connection, _deviceIds);
+        // PERF: one connection for every write, opened once: no pool round trip and no pragma per request.
+        _writerConnection = Open();
     }
 
     /// <summary>
@@ -60,8 +64,8 @@ public sealed class PlayerStore : IDisposable
         await _writer.WaitAsync(cancellation).ConfigureAwait(false);
         try
         {
-            var connection = Open();
-            return new StoreTransaction(connection, connection.BeginTransaction(deferred: false), _deviceIds, () => _writer.Release());
+            return new StoreTransaction(_writerConnection, _writerConnection.BeginTransaction(deferred: false), _deviceIds, () => _writer.Release(),
+                ownsConnection: false);
         }
         catch
         {
@@ -80,7 +84,7 @@ public sealed class PlayerStore : IDisposable
         try
         {
             connection.Open();
-            return new StoreTransaction(connection, connection.BeginTransaction(deferred: true), _deviceIds, () => { });
+            return new StoreTransaction(connection, connection.BeginTransaction(deferred: true), _deviceIds, () => { }, ownsConnection: true);
         }
         catch
         {
@@ -93,7 +97,9 @@ public sealed class PlayerStore : IDisposable
     {
         var connection = new SqliteConnection(_connectionString);
         connection.Open();
-        Execute(connection, "PRAGMA synchronous = FULL;");
+        // In write-ahead mode NORMAL writes each commit to the log before it returns and syncs at checkpoints:
+        // what was acknowledged survives a killed process without a disk flush per request.
+        Execute(connection, "PRAGMA synchronous = NORMAL;");
         return connection;
     }
 
@@ -107,6 +113,7 @@ public sealed class PlayerStore : IDisposable
     public void Dispose()
     {
         _writer.Dispose();
+        _writerConnection.Dispose();
         using var connection = new SqliteConnection(_connectionString);
         SqliteConnection.ClearPool(connection);
     }

@@ -13,10 +13,12 @@ public sealed partial class StoreTransaction : IDisposable
     private readonly SqliteTransaction _transaction;
     private readonly DeviceIdHash _deviceIds;
     private readonly Action _release;
+    private readonly bool _ownsConnection;
     private bool _disposed;
 
-    internal StoreTransaction(SqliteConnection connection, SqliteTransaction transaction, DeviceIdHash deviceIds, Action release)
+    internal StoreTransaction(SqliteConnection connection, SqliteTransaction transaction, DeviceIdHash deviceIds, Action release, bool ownsConnection)
     {
+        _ownsConnection = ownsConnection;
         _connection = connection;
         _transaction = transaction;
         _deviceIds = deviceIds;
@@ -30,9 +32,16 @@ public sealed partial class StoreTransaction : IDisposable
         if (_disposed)
             return;
         _disposed = true;
-        _transaction.Dispose();
-        _connection.Dispose();
-        _release();
+        try
+        {
+            _transaction.Dispose();
+        }
+        finally
+        {
+            if (_ownsConnection)
+                _connection.Dispose();
+            _release();
+        }
     }
 
     private SqliteCommand Command(string sql, params (string Name, object? Value)[] parameters)

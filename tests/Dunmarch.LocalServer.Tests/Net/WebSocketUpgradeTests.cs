@@ -22,21 +22,44 @@ public sealed class WebSocketUpgradeTests
     public void Only_a_get_upgrade_to_websocket_with_a_key_is_accepted(string request, string? key) =>
         Assert.Equal(key, WebSocketUpgrade.FindWebSocketKey(request));
 
-    [Fact]
-    public async Task A_request_that_is_no_upgrade_is_answered_400()
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public async Task A_request_that_is_no_upgrade_is_answered_400(bool readAhead)
     {
         using var stream = new DuplexStream("GET / HTTP/1.1\r\nHost: x\r\n\r\n");
 
-        Assert.False(await WebSocketUpgrade.AcceptAsync(stream, CancellationToken.None));
+        Assert.False((await WebSocketUpgrade.AcceptAsync(stream, readAhead, CancellationToken.None)).Accepted);
         Assert.StartsWith("HTTP/1.1 400", stream.Written, StringComparison.Ordinal);
     }
 
-    [Fact]
-    public async Task An_endless_request_head_is_refused_instead_of_buffered()
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public async Task An_endless_request_head_is_refused_instead_of_buffered(bool readAhead)
     {
         using var stream = new DuplexStream("GET / HTTP/1.1\r\n" + new string('x', WebSocketUpgrade.MaxRequestBytes));
 
-        await Assert.ThrowsAsync<IOException>(() => WebSocketUpgrade.AcceptAsync(stream, CancellationToken.None));
+        await Assert.ThrowsAsync<IOException>(() => WebSocketUpgrade.AcceptAsync(stream, readAhead, CancellationToken.None));
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public async Task Bytes_sent_right_after_the_request_reach_the_websocket_in_order(bool readAhead)
+    {
+        const string frames = "first frame|second frame";
+        using var stream = new DuplexStream(Valid + "\r\n\r\n" + frames);
+
+        var upgrade = await WebSocketUpgrade.AcceptAsync(stream, readAhead, CancellationToken.None);
+        using var limited = new FrameLimitStream(stream, long.MaxValue, upgrade.ReadAhead);
+        using var rest = new MemoryStream();
+        await limited.CopyToAsync(rest, bufferSize: 5);
+
+        Assert.True(upgrade.Accepted);
+        Assert.StartsWith("HTTP/1.1 101", stream.Written, StringComparison.Ordinal);
+        Assert.Equal(frames, Encoding.ASCII.GetString(rest.ToArray()));
+        Assert.Equal(readAhead ? frames.Length : 0, upgrade.ReadAhead.Length);
     }
 
     /// <summary>Reads from a fixed request, collects what is written.</summary>

@@ -26,10 +26,12 @@ public sealed class EntryHandler : IPreparingRouteHandler
     public RouteReply Handle(RouteContext context)
     {
         var device = context.RequireText("deviceUniqueIdentifier");
-        var (player, isNew) = FindOrCreate(context, device);
+        var (player, isNew, boundTo) = FindOrCreate(context, device);
         if (player.IsBannedAt(context.Services.Clock.GetUtcNow().UtcDateTime))
             return Banned(player);
-        context.Store.BindDevice(device, player.Id);
+        // PERF: a returning device is already bound to its player; only a change of account writes the binding.
+        if (boundTo != player.Id)
+            context.Store.BindDevice(device, player.Id);
         context.Store.TouchLogin(player.Id);
         context.LogIn(player.Id);
         return RouteReply.Success(new JSONObject
@@ -46,20 +48,22 @@ public sealed class EntryHandler : IPreparingRouteHandler
         });
     }
 
-    private static (StoredPlayer Player, bool IsNew) FindOrCreate(RouteContext context, string device)
+    /// <summary>The player the login lands on, whether it is new, and the player the device was bound to before (null: unknown).</summary>
+    private static (StoredPlayer Player, bool IsNew, long? BoundTo) FindOrCreate(RouteContext context, string device)
     {
         var store = context.Store;
         switch (context.OptionalText("loginType"))
         {
             case null or "": break;
-            case "email": return (EmailLogin.PlayerOf(context, context.Prepared as EmailLogin.Check), false);
+            case "email": return (EmailLogin.PlayerOf(context, context.Prepared as EmailLogin.Check), false, null);
             case "googlePlay": throw new RequestRejectedException($"Google Play sign-in is {UnavailableSignInHandler.NotAvailableMessage}.");
             case "facebook": throw new RequestRejectedException($"Facebook sign-in is {UnavailableSignInHandler.NotAvailableMessage}.");
             case var other: throw new RequestRejectedException($"Unknown loginType \"{other}\".");
         }
-        if (context.OptionalText("startNewAccount") != "true" && store.FindPlayerOfDevice(device) is { } id && store.FindPlayer(id) is { } known)
-            return (known, false);
-        return (NewPlayerFactory.Create(store, context.Services), true);
+        var boundTo = store.FindPlayerOfDevice(device);
+        if (context.OptionalText("startNewAccount") != "true" && boundTo is { } id && store.FindPlayer(id) is { } known)
+            return (known, false, boundTo);
+        return (NewPlayerFactory.Create(store, context.Services), true, boundTo);
     }
 
     /// <summary>The ban the client shows: its end in the client's fixed format and the message, under "msg".</summary>
