@@ -1,23 +1,27 @@
 using Dunmarch.Features.World.PVE;
+using Dunmarch.Model;
 
 namespace Dunmarch.Features.World;
 
 /// <summary>A civilization of the configuration; compared by identity or by <see cref="Id"/>.</summary>
-// TODO: the localised name, title and long description and the civilization's sprites are not written yet.
+// TODO: the civilization's sprites (icon, circle, compendium picture, map background) and its starting units are not kept yet.
 public class Civilization
 {
-    // Civilization key to its introduction and main campaign zones.
-    private static readonly Dictionary<string, ZoneName[]> Zones = new(StringComparer.Ordinal)
+    /// <summary>What the client knows of each civilization key: its texts, its battle map and its two campaign zones.</summary>
+    private sealed record Row(string TitleTerm, string DescriptionTerm, string ChooseTerm, string MapKey, ZoneName[] Zones);
+
+    private static readonly Dictionary<string, Row> CivilizationData = new(StringComparer.Ordinal)
     {
-        ["Greece"] = [ZoneName.GreekIntro, ZoneName.GreekMain],
-        ["Rome"] = [ZoneName.RomeIntro, ZoneName.RomeMain],
-        ["Egypt"] = [ZoneName.EgyptIntro, ZoneName.EgyptMain],
-        ["Maya"] = [ZoneName.MayanIntro, ZoneName.MayanMain],
-        ["Viking"] = [ZoneName.VikingIntro, ZoneName.VikingMain],
-        ["Korea"] = [ZoneName.KoreanIntro, ZoneName.KoreanMain],
-        ["AmericanIndian"] = [ZoneName.AmericanIndianIntro, ZoneName.AmericanIndianMain],
-        ["Japanese"] = [ZoneName.JapaneseIntro, ZoneName.JapaneseMain],
-        ["Chinese"] = [ZoneName.ChineseIntro, ZoneName.ChineseMain],
+        ["Greece"] = new("GreekTitle", "GreekDescription", "Choose_Greeks", "Greece", [ZoneName.GreekIntro, ZoneName.GreekMain]),
+        ["Rome"] = new("RomanTitle", "RomanDescription", "Choose_Romans", "Rome", [ZoneName.RomeIntro, ZoneName.RomeMain]),
+        ["Egypt"] = new("EgyptTitle", "EgyptDescription", "Choose_Egyptians", "Egypt", [ZoneName.EgyptIntro, ZoneName.EgyptMain]),
+        ["Maya"] = new("MayanTitle", "MayanDescription", "Choose_Mayans", "Mayan", [ZoneName.MayanIntro, ZoneName.MayanMain]),
+        ["Viking"] = new("VikingTitle", "VikingDescription", "Choose_Norse", "Nordic", [ZoneName.VikingIntro, ZoneName.VikingMain]),
+        ["Korea"] = new("KoreanTttle", "KoreanDescription", "Choose_Koreans", "Korea", [ZoneName.KoreanIntro, ZoneName.KoreanMain]),
+        ["AmericanIndian"] = new("AmericanIndianTitle", "AmericanIndianDescription", "Choose_AmericanIndian", "AmericanIndian",
+            [ZoneName.AmericanIndianIntro, ZoneName.AmericanIndianMain]),
+        ["Japanese"] = new("JapaneseTitle", "JapaneseDescription", "Choose_Japanese", "Japanese", [ZoneName.JapaneseIntro, ZoneName.JapaneseMain]),
+        ["Chinese"] = new("ChineseTitle", "ChineseDescription", "Choose_Chinese", "Chinese", [ZoneName.ChineseIntro, ZoneName.ChineseMain]),
     };
 
     public Civilization()
@@ -41,12 +45,25 @@ public class Civilization
     public Faction? Faction { get; set; }
 
     /// <summary>Whether the client has art and texts for the civilization key.</summary>
-    public static bool ContainsKey(string key) => Zones.ContainsKey(key);
+    public static bool ContainsKey(string key) => CivilizationData.ContainsKey(key);
+
+    /// <summary>The name of the civilization's battle map, which becomes the player's map name when chosen.</summary>
+    public string GetMapKey() => CivilizationData.TryGetValue(Key, out var row) ? row.MapKey : Key;
 
     /// <summary>The civilization's introduction and main campaign zones; none for a key the client does not know.</summary>
-    public ZoneName[] GetZoneNames() => Zones.GetValueOrDefault(Key, []);
+    public ZoneName[] GetZoneNames() => CivilizationData.TryGetValue(Key, out var row) ? row.Zones : [];
 
-    /// <summary>The name of the civilization's home map.</summary>
-    // TODO: the key stands in for the map name; the campaign's map table, which may name maps differently, is not read.
-    public string GetMapKey() => Key;
+    public string GetLocalizedName() => Translate(Key);
+
+    public string GetLocalizedTitle() => Translate(Data()?.TitleTerm);
+
+    public string GetLocalizedDescription() => Translate(Data()?.DescriptionTerm);
+
+    public string GetLocalizedDescriptionLong() => Translate(Data()?.DescriptionTerm + "Long");
+
+    public string GetLocalizedChoose() => Translate(Data()?.ChooseTerm);
+
+    private Row? Data() => CivilizationData.GetValueOrDefault(Key);
+
+    private static string Translate(string? term) => term is null ? "" : ModelServices.Translate(term) ?? "";
 }

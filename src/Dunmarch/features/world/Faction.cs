@@ -1,17 +1,19 @@
 namespace Dunmarch.Features.World;
 
 /// <summary>A faction of the configuration; equal to another faction of the same <see cref="Id"/>.</summary>
-// TODO: the localised names, colour, icon, border and arrow sprites and the stronger and weaker factions are not written yet.
+// TODO: the faction's icon, bordered icon and arrow sprites are not kept yet.
 public class Faction : IEquatable<Faction>
 {
-    /// <summary>The faction keys the client has art and texts for.</summary>
-    private static readonly Dictionary<string, string> SkinKeys = new(StringComparer.Ordinal)
+    /// <summary>What the client knows of each faction key: its name and element terms, the skin of its faction-only heroes and its colour.</summary>
+    private sealed record Row(string NameTerm, string ElementTerm, string SkinKey, string Color);
+
+    private static readonly Dictionary<string, Row> FactionData = new(StringComparer.Ordinal)
     {
-        ["WaterFaction"] = "Water",
-        ["EarthFaction"] = "Earth",
-        ["FireFaction"] = "Fire",
-        ["AirFaction"] = "Air",
-        ["ElementalFaction"] = "",
+        ["WaterFaction"] = new("WaterFaction", "WaterElement", "Water", "#0090FF"),
+        ["EarthFaction"] = new("EarthFaction", "EarthElement", "Earth", "#FFC900"),
+        ["FireFaction"] = new("FireFaction", "FireElement", "Fire", "#FF5A00"),
+        ["AirFaction"] = new("AirFaction", "AirElement", "Air", "#18E579"),
+        ["ElementalFaction"] = new("TowerGeneralButton", "TowerGeneralButton", "", "#FFFFFF"),
     };
 
     public Faction()
@@ -38,7 +40,7 @@ public class Faction : IEquatable<Faction>
     /// <summary>The civilizations of this faction, in configuration order.</summary>
     public Civilization[] Civilizations { get; private set; } = [];
 
-    public static bool ContainsKey(string key) => SkinKeys.ContainsKey(key);
+    public static bool ContainsKey(string key) => FactionData.ContainsKey(key);
 
     public void SetRelations(Dictionary<Faction, FactionRelation> relations) =>
         Relations = relations ?? throw new ArgumentNullException(nameof(relations));
@@ -67,7 +69,16 @@ public class Faction : IEquatable<Faction>
         Relations.FirstOrDefault(pair => match(pair.Value.Amount)).Key ?? Relations.Keys.FirstOrDefault();
 
     /// <summary>The suffix of the faction's art names; empty for the elemental faction and unknown keys.</summary>
-    public string GetSkinKey() => SkinKeys.GetValueOrDefault(Key, "");
+    public string GetSkinKey() => FactionData.GetValueOrDefault(Key)?.SkinKey ?? "";
+
+    /// <summary>The faction's colour as six hexadecimal RGB digits after "#"; white for an unknown key.</summary>
+    public string GetColor() => FactionData.GetValueOrDefault(Key)?.Color ?? "#FFFFFF";
+
+    public string GetLocalizedName() => Translate(FactionData.GetValueOrDefault(Key)?.NameTerm);
+
+    public string GetLocalizedElementName() => Translate(FactionData.GetValueOrDefault(Key)?.ElementTerm);
+
+    private static string Translate(string? term) => term is null ? "" : Model.ModelServices.Translate(term) ?? "";
 
     public bool Equals(Faction? other) => other is not null && other.Id == Id;
 

@@ -130,4 +130,16 @@ public sealed class FactionRelationsTests : IDisposable
     [InlineData(Features.World.PVE.ZoneName.ChineseMain, null)]
     public void A_zone_belongs_to_the_configured_civilization_that_lists_it(Features.World.PVE.ZoneName zone, string? civilization) =>
         Assert.Equal(civilization, Table().GetCivilizationFromZone(zone)?.JsonName);
+
+    [Theory]
+    [InlineData("Greece", "Greece", Features.World.PVE.ZoneName.GreekIntro)]
+    [InlineData("Viking", "Nordic", Features.World.PVE.ZoneName.VikingIntro)]
+    [InlineData("Maya", "Mayan", Features.World.PVE.ZoneName.MayanIntro)]
+    public void A_civilization_has_its_own_battle_map_and_two_campaign_zones(string key, string mapKey, Features.World.PVE.ZoneName intro)
+    {
+        var civilization = new Features.World.Civilization { Key = key };
+
+        Assert.Equal(mapKey, civilization.GetMapKey());
+        Assert.Equal([intro, intro + 1], civilization.GetZoneNames());
+    }
 }

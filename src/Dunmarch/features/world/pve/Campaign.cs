@@ -116,6 +116,18 @@ public partial class Campaign
 
     public List<RewardItem>? GetZoneRewards(int mapId, int zoneId, Difficulty difficulty) => GetZone(mapId, zoneId, difficulty)?.Rewards;
 
+    /// <summary>The campaign name of the map's Normal zone of that id; empty when there is no such zone.</summary>
+    public string? GetZoneLocalizedName(int mapId, int zoneId)
+    {
+        if (GetZone(mapId, zoneId) is not { } zone)
+            return "";
+        if (Zone.LocalizedCampaignNames.TryGetValue(zone.Name, out var name))
+            return name;
+        Miss($"Campaign: Missing campaign name localization from zone {zoneId} of map {mapId}",
+            "Campaign: Missing campaign name localization from a given zone of given map");
+        return null;
+    }
+
     public Map? GetFirstAvailableMap() => GetMapByName(MapName.Europe);
 
     public Zone? GetFirstAvailableZone(Difficulty difficulty) => GetZoneByName(ZoneName.GreekIntro, difficulty);

@@ -110,4 +110,30 @@ public partial class CampaignProgress
         }
         return false;
     }
+
+    // The campaign's zone of that map, id and difficulty, or none; silent, as a missing zone is an answer here.
+    private Zone? ZoneAt(int mapId, int zoneId, Difficulty difficulty) =>
+        _campaign?.Maps.GetValueOrDefault(mapId)?.GetZones(difficulty)?.Find(zone => zone.Id == zoneId);
+
+    public ZoneProgress? GetZoneProgress(int mapId, int zoneId, Difficulty difficulty) =>
+        ZoneAt(mapId, zoneId, difficulty) is { } zone ? GetZoneProgress(zone) : null;
+
+    public MissionProgress? GetMissionProgress(int mapId, int zoneId, Difficulty difficulty, int missionId) =>
+        GetZoneProgress(mapId, zoneId, difficulty)?.MissionsProgress.GetValueOrDefault(missionId);
+
+    public bool IsMissionLocked(int mapId, int zoneId, Difficulty difficulty, int missionId) =>
+        GetMissionProgress(mapId, zoneId, difficulty, missionId) is null;
+
+    public bool IsZoneLocked(int mapId, int zoneId, Difficulty difficulty) => GetZoneProgress(mapId, zoneId, difficulty) is null;
+
+    public Mission? GetZoneLastAvailableMission(int mapId, int zoneId, Difficulty difficulty) =>
+        GetZoneProgress(mapId, zoneId, difficulty)?.LastAvailableMission?.Mission;
+
+    /// <summary>The number of open zones of the map at the difficulty.</summary>
+    public int GetUnlockedZonesCount(int mapId, Difficulty difficulty) =>
+        (_campaign?.Maps.GetValueOrDefault(mapId)?.GetZones(difficulty) ?? []).Count(zone => !IsZoneLocked(zone));
+
+    /// <summary>As <see cref="GetZoneStarsProgress(Zone)"/>; (0, 0) when the campaign has no such zone.</summary>
+    public (int Earned, int Most) GetZoneStarsProgress(int mapId, int zoneId, Difficulty difficulty) =>
+        ZoneAt(mapId, zoneId, difficulty) is { } zone ? GetZoneStarsProgress(zone) : (0, 0);
 }

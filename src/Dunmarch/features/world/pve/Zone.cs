@@ -7,8 +7,7 @@ namespace Dunmarch.Features.World.PVE;
 /// One zone of the campaign at one difficulty: its numbered missions, its own reward and stat bonuses,
 /// its map and its neighbours in the campaign chain (which runs over all difficulties).
 /// </summary>
-// TODO: the localised civilization and campaign names of the zones (and their rebuild on a language change) are not kept yet.
-public class Zone
+public partial class Zone
 {
     /// <summary>The region colour index of each zone name on the world map.</summary>
     public static readonly IReadOnlyDictionary<ZoneName, int> RegionColorIndexConverter = new Dictionary<ZoneName, int>

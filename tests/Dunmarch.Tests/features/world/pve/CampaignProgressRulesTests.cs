@@ -152,3 +152,24 @@ public sealed class CampaignProgressRulesTests : IDisposable
         string? byDifficulty, bool waiting) =>
         Assert.Equal(waiting, Build(missions, byDifficulty).HasUnplayedDifficultyMissions());
 }
+
+public sealed class CampaignProgressLookupsTests
+{
+    [Fact]
+    public void Lookups_by_map_and_zone_id_reach_the_same_records_and_miss_quietly()
+    {
+        var config = CampaignFixture.Config("{}", (ZoneName.GreekIntro, Difficulty.Hard));
+        var progress = new CampaignProgress(config, [Engine.Json.JSONNode.Parse("{\"GreekIntro\": {\"1\": 3, \"2\": 1}}")], null, null);
+        var europe = config.Campaign!.FirstMap;
+        var greekIntro = europe.FirstZone!;
+
+        Assert.Same(progress.GetZoneProgress(greekIntro), progress.GetZoneProgress(europe.Id, greekIntro.Id, Difficulty.Normal));
+        Assert.Equal(1, progress.GetMissionProgress(europe.Id, greekIntro.Id, Difficulty.Normal, 2)!.Stars);
+        Assert.Equal(3, progress.GetZoneLastAvailableMission(europe.Id, greekIntro.Id, Difficulty.Normal)!.Id);
+        Assert.True(progress.IsMissionLocked(europe.Id, greekIntro.Id, Difficulty.Normal, 4));
+        Assert.Equal((4, 9), progress.GetZoneStarsProgress(europe.Id, greekIntro.Id, Difficulty.Normal));
+        Assert.Equal((0, 0), progress.GetZoneStarsProgress(europe.Id, greekIntro.Id + 1000, Difficulty.Normal));
+        Assert.Equal((1, 0), (progress.GetUnlockedZonesCount(europe.Id, Difficulty.Normal), progress.GetUnlockedZonesCount(europe.Id, Difficulty.Hard)));
+        Assert.True(progress.IsZoneLocked(europe.Id, config.Campaign.FindZone(ZoneName.GreekIntro, Difficulty.Hard)!.Id, Difficulty.Hard));
+    }
+}
