@@ -3,6 +3,7 @@ using Dunmarch.Engine.Core;
 using Dunmarch.Engine.Mathematics;
 using Dunmarch.Engine.MonoGame;
 using Dunmarch.Engine.Rendering;
+using Dunmarch.Engine.Text;
 using Dunmarch.Engine.UI;
 using Dunmarch.TestSupport.Desktop;
 
@@ -18,7 +19,7 @@ public class WindowClickTests
 
         public DesktopHost Host { get; init; } = null!;
 
-        public Vector2 WindowPoint { get; init; }
+        public Func<Vector2> Target { get; init; } = null!;
 
         public bool Injected { get; private set; }
 
@@ -28,43 +29,46 @@ public class WindowClickTests
             if (_frames == 30)
             {
                 var bounds = Host.Window.ClientBounds;
-                var x = bounds.X + (int)WindowPoint.X;
-                var y = bounds.Y + (int)WindowPoint.Y;
+                var point = Target();
+                var x = bounds.X + (int)point.X;
+                var y = bounds.Y + (int)point.Y;
                 Task.Run(() => Injected = XTestPointer.Click(x, y, holdMilliseconds: 0));
             }
-            if (_frames == 120)
+            if (_frames == 240)
                 Application.Quit();
         }
     }
 
     // The click has no hold: its press and release reach the window together, between two frames.
+    // The window shows the game's widget kit; the click lands on the middle of its "Claim" button.
     [WindowFact]
     public void A_mouse_click_on_the_window_reaches_the_button_under_it()
     {
+        const int width = 1280, height = 720;
+        var path = Path.Combine(Path.GetTempPath(), $"dunmarch-widgets-{Environment.ProcessId}.png");
         EngineState.Current.Reset();
-        var clicks = 0;
+        FontLibrary.ResetShared();
+        WidgetGallery? gallery = null;
         ClickScript? script = null;
         DesktopHost? host = null;
-        host = new DesktopHost(new DesktopHostOptions { Width = 960, Height = 540 }, _ =>
+        var options = new DesktopHostOptions { Width = width, Height = height, ScreenshotPath = path, ScreenshotAfterFrames = 100, ExitAfterScreenshot = true };
+        host = new DesktopHost(options, _ =>
         {
-            new Node("Main Camera").AddComponent<Camera>().IsMain = true;
-            var canvasNode = new Node("Canvas", null, new UiRect());
-            canvasNode.AddComponent<Canvas>().ScaleFactor = 0.5f;
-            canvasNode.AddComponent<GraphicRaycaster>();
-            var buttonNode = new Node("Button", canvasNode, new UiRect());
-            ((UiRect)buttonNode.Transform).SizeDelta = new Vector2(400f, 200f);
-            var image = buttonNode.AddComponent<Image>();
-            image.Color = new Color(0.9f, 0.7f, 0.2f);
-            var button = buttonNode.AddComponent<Button>();
-            button.TargetGraphic = image;
-            button.OnClick.AddListener(() => clicks++);
-            // The click lands on the window's centre, the middle of the button.
-            script = new Node("Script").AddComponent(new ClickScript { Host = host!, WindowPoint = new Vector2(480f, 270f) });
+            gallery = new WidgetGallery();
+            script = new Node("Script").AddComponent(new ClickScript { Host = host!, Target = () => gallery.WindowPointOf(gallery.Claim, height) });
         });
 
         host.Run();
+        var shot = new ScreenshotImage(path);
 
         Assert.True(script!.Injected, "the X test extension could not click");
-        Assert.Equal(1, clicks);
+        Assert.Equal(1, gallery!.Claims);
+        // The claim plate is green left of its caption; the selected tab's plate is the bright blue.
+        var claim = gallery.WindowPointOf(gallery.Claim, height);
+        var plate = shot.At((int)claim.X - 70, (int)claim.Y);
+        Assert.True(plate.G > plate.R + 40 && plate.G > plate.B + 40, $"no green plate under the claim button: {plate}");
+        var tab = gallery.WindowPointOf(gallery.Tabs[0].Background, height);
+        var blue = shot.At((int)tab.X + 100, (int)tab.Y + 20);
+        Assert.True(blue.B > blue.R + 60, $"the selected tab is not blue: {blue}");
     }
 }

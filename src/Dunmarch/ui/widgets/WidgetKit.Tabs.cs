@@ -12,6 +12,9 @@ public sealed partial class WidgetKit
     public const float TabHeight = 96f;
     public const float TabGap = 14f;
 
+    // The plate's right edge sits at 380 units, 420 when selected: it slides out towards the page.
+    public const float TabPlateWidth = 380f;
+
     /// <summary>
     /// A column of tabs down the left edge of <paramref name="parent"/>, one per caption, each with
     /// its page; pressing a tab selects it and deselects the others, and <paramref name="onSelect"/>
@@ -41,13 +44,13 @@ public sealed partial class WidgetKit
     public UiGeneralTab Tab(Node node, string caption, string iconName, Node? page)
     {
         ArgumentNullException.ThrowIfNull(node);
-        var plateNode = UiBuilder.Rect("Background", node, new Vector2(0f, 0.5f), new Vector2(400f, TabHeight), UiGeneralTab.DeselectedPosition);
+        var plateNode = UiBuilder.Rect("Background", node, new Vector2(0f, 0.5f), new Vector2(TabPlateWidth, TabHeight), UiGeneralTab.DeselectedPosition);
         ((UiRect)plateNode.Transform).Pivot = new Vector2(1f, 0.5f);
         var plate = UiBuilder.Image(plateNode, Color.White, Sprite("tabPlate") ?? ScreenArt.RoundedBox(), sliced: true);
         plate.RaycastTarget = true;
         var icon = UiBuilder.Image(UiBuilder.Rect("Icon", plateNode, new Vector2(0f, 0.5f), new Vector2(64f, 64f), new Vector2(56f, 0f)), Color.White, Sprite(iconName));
         icon.PreserveAspect = true;
-        var label = Label(UiBuilder.Rect("Label", plateNode, new Vector2(0f, 0.5f), new Vector2(280f, 60f), new Vector2(240f, 0f)), caption, 36f, Color.White, bold: true, HorizontalTextAlignment.Left);
+        var label = Label(UiBuilder.Rect("Label", plateNode, new Vector2(0f, 0.5f), new Vector2(280f, 60f), new Vector2(230f, 0f)), caption, 36f, Color.White, bold: true, HorizontalTextAlignment.Left);
         label.FontStyle = CaptionStyle;
         var selected = UiBuilder.Rect("Selected", plateNode, new Vector2(1f, 0.5f), new Vector2(10f, TabHeight - 26f), new Vector2(-14f, 0f));
         UiBuilder.Image(selected, Color.White, ScreenArt.RoundedBox(4), sliced: true);
