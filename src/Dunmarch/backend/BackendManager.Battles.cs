@@ -13,9 +13,9 @@ public partial class BackendManager
     public void PlayBattlePvp(int slotId, Action<BattleResult, JSONNode> success, Action fail) =>
         PlayBattle(GameType.Pvp, slotId, null, null, Alliance.BossType.Contribution, null, success, fail);
 
-    /// <summary>The campaign battle is played at <paramref name="difficulty"/> (the mission itself carries none yet).</summary>
-    public void PlayBattlePve(Mission pveMission, Action<BattleResult, JSONNode> success, Action fail, Difficulty difficulty = Difficulty.Normal) =>
-        PlayBattle(GameType.Pve, -1, pveMission, null, Alliance.BossType.Contribution, null, success, fail, difficulty);
+    /// <summary>The campaign battle is played at the mission's own difficulty unless <paramref name="difficulty"/> names another.</summary>
+    public void PlayBattlePve(Mission pveMission, Action<BattleResult, JSONNode> success, Action fail, Difficulty? difficulty = null) =>
+        PlayBattle(GameType.Pve, -1, pveMission, null, Alliance.BossType.Contribution, null, success, fail, difficulty ?? pveMission?.Difficulty ?? Difficulty.Normal);
 
     public void PlayBattleTower(TowerMissionData towerMissionData, Action<BattleResult, JSONNode> success, Action fail) =>
         PlayBattle(GameType.Tower, -1, null, towerMissionData, Alliance.BossType.Contribution, null, success, fail);

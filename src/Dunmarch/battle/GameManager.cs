@@ -4,11 +4,12 @@ using Dunmarch.Engine.Core;
 using Dunmarch.Engine.Routines;
 using Dunmarch.Features.World.PVE;
 using Dunmarch.Model;
+using Dunmarch.UI;
 
 namespace Dunmarch.Battle;
 
 /// <summary>The battle session of the main scene; its object also hosts the model's routines.</summary>
-/// <remarks>TODO: keeps only the active placement, the battle kind and the chosen mission, and hosts routines; starting, running and ending a battle and the battle events are not written yet.</remarks>
+/// <remarks>TODO: simulated battles (the battle loop, the headless runner) and the arena's opponent choice are not written yet.</remarks>
 #pragma warning disable IDE1006 // the battle session's own field names
 public partial class GameManager : Behaviour
 {
@@ -20,7 +21,7 @@ public partial class GameManager : Behaviour
     }
 
     /// <summary>The name of the player's active placement.</summary>
-    public string _activePlacementName { get; set; } = "";
+    public string _activePlacementName { get; set; } = "Elemental";
 
     /// <summary>The kind of the battle being prepared or played; a forfeit goes to this kind's route.</summary>
     public GameType GameType { get; set; } = GameType.Pvp;
@@ -54,6 +55,21 @@ public partial class GameManager : Behaviour
             _objectRoutines[key] = started;
         return started;
     }
+
+    protected override void OnEnabled()
+    {
+        UIManager.OnViewDidClose += OnBattleEndClosed;
+        Player.OnInitialized += OnPlayerInitialized;
+    }
+
+    protected override void OnDisabled()
+    {
+        UIManager.OnViewDidClose -= OnBattleEndClosed;
+        Player.OnInitialized -= OnPlayerInitialized;
+    }
+
+    /// <summary>After every login the active formation is placed again from the new player's placements.</summary>
+    public void OnPlayerInitialized() => PlacePlayerPlacement(_activePlacementName);
 
     protected override void OnDestroyed()
     {

@@ -21,9 +21,9 @@ public sealed partial class BackendManagerGameOperationsTests
         Case("play arena", BattleRequests.PlayBattleRoute(GameType.Pvp), BattleReply(), """{"slot":2}""",
             (f, s, x) => f.PlayBattlePvp(2, (_, _) => s(), x)),
         Case("play campaign", BattleRequests.PlayBattleRoute(GameType.Pve), BattleReply(),
-            """{"missionsWriteLock":"1", "missionChapter":"GreekMain", "missionId":3, "difficulty":"normal"}""",
+            """{"missionsWriteLock":"1", "missionChapter":"GreekMain", "missionId":3}""",
             (f, s, x) => f.PlayBattlePve(new Mission { _id = 3, _zoneName = ZoneName.GreekMain }, (_, _) => s(), x)),
-        Case("play tower", BattleRequests.PlayBattleRoute(GameType.Tower), BattleReply(), """{"towerProgressWriteLock":"1", "faction":"greek", "floor":4}""",
+        Case("play tower", BattleRequests.PlayBattleRoute(GameType.Tower), BattleReply(), """{"towerProgressWriteLock":"1", "faction":"greek", "floor":5}""",
             (f, s, x) => f.PlayBattleTower(new TowerMissionData(4, Greek), (_, _) => s(), x)),
         Case("play alliance boss", BattleRequests.PlayBattleRoute(GameType.AllianceBoss), BattleReply(), """{"bossType":"DailyBoss"}""",
             (f, s, x) => f.PlayBattleAllianceBoss(Alliance.BossType.Daily, (_, _) => s(), x)),
@@ -82,6 +82,27 @@ public sealed partial class BackendManagerGameOperationsTests
         Settle(BattleRequests.BattleRecordRoute);
 
         Assert.Equal(GameType.AllianceBoss, kind);
+    }
+
+    public static TheoryData<string, Action<BackendManager>, string, string> PlayParameterCases => new()
+    {
+        { "a hard campaign mission names its difficulty", f => f.PlayBattlePve(new Mission { _id = 2, _zoneName = ZoneName.GreekIntro, Difficulty = Difficulty.Hard }, (_, _) => { }, () => { }),
+            BattleRequests.PlayBattleRoute(GameType.Pve), """{"missionsWriteLock":"1", "missionChapter":"GreekIntro", "missionId":2, "difficulty":"hard"}""" },
+        { "the first tower floor is floor 1", f => f.PlayBattleTower(new TowerMissionData(0, Greek), (_, _) => { }, () => { }),
+            BattleRequests.PlayBattleRoute(GameType.Tower), """{"towerProgressWriteLock":"1", "faction":"greek", "floor":1}""" },
+        { "an unknown boss type sends no boss type", f => f.PlayBattleAllianceBoss((Alliance.BossType)7, (_, _) => { }, () => { }),
+            BattleRequests.PlayBattleRoute(GameType.AllianceBoss), "{}" },
+    };
+
+    [Theory]
+    [MemberData(nameof(PlayParameterCases))]
+    public void A_play_request_sends_the_parameters_its_battle_kind_needs(string why, Action<BackendManager> play, string route, string parameters)
+    {
+        _server.Answers[route] = BattleReply();
+
+        play(Facade);
+
+        Assert.True(parameters == SentParameters(route).ToJson(), why + ": " + SentParameters(route).ToJson());
     }
 
     [Theory]

@@ -44,16 +44,12 @@ public sealed partial class BattleRequests
         var parameters = kind switch
         {
             GameType.Pvp => new JSONObject { ["slot"] = pvpOpponentSlot },
-            GameType.Pve when pveMission is not null => new JSONObject
-            {
-                ["missionsWriteLock"] = _replies.WriteLocks.Get(WriteLocks.Missions), ["missionChapter"] = pveMission._zoneName.ToString(),
-                ["missionId"] = pveMission._id, ["difficulty"] = difficulty.ToString().ToLowerInvariant(),
-            },
-            GameType.AllianceBoss => new JSONObject { ["bossType"] = bossType == Alliance.BossType.Daily ? "DailyBoss" : "ActivityBoss" },
+            GameType.Pve when pveMission is not null => PveParameters(pveMission, difficulty),
+            GameType.AllianceBoss => BossParameters(bossType),
             GameType.Tower when towerMission is not null => new JSONObject
             {
                 ["towerProgressWriteLock"] = _replies.WriteLocks.Get(WriteLocks.TowerProgress), ["faction"] = towerMission.Faction.JsonName,
-                ["floor"] = (int)towerMission.Id,
+                ["floor"] = (int)towerMission.Id + 1,
             },
             GameType.Friend when friend is not null => new JSONObject { ["friendId"] = friend.UserId },
             _ => null,
@@ -96,11 +92,37 @@ public sealed partial class BattleRequests
         }, fail);
     }
 
+    /// <summary>A Normal battle names no difficulty; the others name theirs in lower case.</summary>
+    private JSONObject PveParameters(Mission mission, Difficulty difficulty)
+    {
+        var parameters = new JSONObject
+        {
+            ["missionsWriteLock"] = _replies.WriteLocks.Get(WriteLocks.Missions), ["missionChapter"] = mission._zoneName.ToString(), ["missionId"] = mission._id,
+        };
+        if (difficulty != Difficulty.Normal)
+            parameters["difficulty"] = difficulty.ToString().ToLowerInvariant();
+        return parameters;
+    }
+
+    /// <summary>A boss type other than the two known ones is sent without a "bossType".</summary>
+    private static JSONObject BossParameters(Alliance.BossType bossType) => bossType switch
+    {
+        Alliance.BossType.Daily => new JSONObject { ["bossType"] = "DailyBoss" },
+        Alliance.BossType.Contribution => new JSONObject { ["bossType"] = "ActivityBoss" },
+        _ => new JSONObject(),
+    };
+
     private void StoreLock(JSONNode msg, string? key)
     {
         if (key is not null && msg[key]?["WriteLock"] is { IsNull: false } writeLock)
             _replies.WriteLocks.Set(key, writeLock.Value);
     }
+
+    /// <summary>
+    /// The most characters a decompressed battle record may have. The longest battles the server sends are a
+    /// few megabytes; a payload that decompresses beyond this is refused instead of filling memory.
+    /// </summary>
+    public const int MaxRecordChars = 16 * 1024 * 1024;
 
     /// <summary>The record under "battle" (or "battleLog"), compressed and base64-encoded text.</summary>
     internal static JSONNode ReadRecord(JSONNode msg)
@@ -110,7 +132,7 @@ public sealed partial class BattleRequests
             text = msg.At("battleLog").Value;
         if (string.IsNullOrEmpty(text))
             throw new FormatException("Failed to find main battle record node in response");
-        var json = LzString.DecompressFromBase64(text.Trim('"'));
+        var json = LzString.DecompressFromBase64(text.Trim('"'), MaxRecordChars);
         if (string.IsNullOrEmpty(json))
             throw new FormatException("Something went wrong with decompressing battle log, empty after decompressFromBase64");
         return JSONNode.Parse(json);

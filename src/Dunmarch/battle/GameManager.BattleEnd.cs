@@ -1,0 +1,160 @@
+using Dunmarch.Backend;
+using Dunmarch.Core;
+using Dunmarch.Engine.Json;
+using Dunmarch.Model;
+using Dunmarch.UI;
+
+namespace Dunmarch.Battle;
+
+// The end of a battle: the result or forfeit request, the battle-end screen and the result event.
+public partial class GameManager
+{
+    public const string ConnectionLostReason = "connection lost";
+
+    public delegate void GameManagerResultAction(GameType gameType, BattleResult battleResult, ReceivedRewards receivedRewards);
+
+    /// <summary>Raised when a battle's result has been handled, with the rewards as the reply gave them.</summary>
+    public static event GameManagerResultAction? OnBattleResultHandled;
+
+    private static readonly OpenViewProps BattleEndProps = new(true, LayerHistoryAction.CloseAndRemovePrevious, true, true);
+
+    private string _reasonOfForfeit = "";
+    private ReceivedRewards? _receivedRewards;
+    private ReceivedRewards _receivedRewardsPlayerLevelUp = new();
+
+    public GameType LastGameType { get; private set; }
+
+    public uint StarsWonInLastMission { get; private set; }
+
+    public bool HasLevelUpRewards => _receivedRewardsPlayerLevelUp.GetCount() > 0;
+
+    /// <summary>Stops the running replay; the battle counts as forfeited for <paramref name="reason"/>.</summary>
+    public void ForfeitBattleReplay(string reason)
+    {
+        _reasonOfForfeit = reason ?? "";
+        BattleReplayManager.Forfeit(this);
+    }
+
+    /// <summary>The replay's completion: a forfeit counts as lost; otherwise the result request decides.</summary>
+    public void BattleReplayEnded(bool didForfeit, float duration, string allianceBossName, ulong damageDoneOnAllianceBoss) =>
+        BattleEnded(didForfeit ? BattleResult.LOST : BattleResult.WON, duration, null, allianceBossName, damageDoneOnAllianceBoss);
+
+    public void BattleEnded(BattleResult result, float duration, JSONNode? battleRecord, string allianceBossName, ulong damageDoneOnAllianceBoss)
+    {
+        _ = (battleRecord, allianceBossName);
+        LastGameType = GameType;
+        IsBattleOn = false;
+        Scheduler.EndBattle();
+        if (result == BattleResult.LOST && _reasonOfForfeit == ConnectionLostReason)
+        {
+            _reasonOfForfeit = "";
+            UIManager.Instance?.Close(ViewId.Battle);
+            return;
+        }
+        _reasonOfForfeit = "";
+        if (BackendManager.Instance is not { } backend)
+        {
+            HandleResult(BattleResult.LOST, new ReceivedRewards(), null, 0, false, null, 0, 0);
+            return;
+        }
+        if (result == BattleResult.LOST)
+        {
+            backend.ForfeitBattle(enemy => HandleResult(BattleResult.LOST, new ReceivedRewards(), null, 0, forfeited: true, enemy, 0, 0),
+                () => HandleResult(BattleResult.LOST, new ReceivedRewards(), null, 0, forfeited: true, null, 0, 0));
+            return;
+        }
+        RequestResult(backend, duration, damageDoneOnAllianceBoss);
+    }
+
+    private void RequestResult(BackendManager backend, float duration, ulong bossDamage)
+    {
+        var lost = () => HandleResult(BattleResult.LOST, new ReceivedRewards(), null, 0, false, null, 0, 0);
+        switch (GameType)
+        {
+            case GameType.Pvp:
+                backend.GetPvpRewards((r, rewards, enemy) => HandleResult(r, rewards, null, 0, false, enemy, 0, 0), lost);
+                break;
+            case GameType.Pve when SelectedPveMission is { } mission:
+                backend.GetPveRewards(mission, (r, rewards, levelUp, stars) =>
+                {
+                    StarsWonInLastMission = (uint)Math.Max(0, stars);
+                    HandleResult(r, rewards, levelUp, stars, false, null, duration, 0);
+                }, () =>
+                {
+                    StarsWonInLastMission = 0;
+                    lost();
+                });
+                break;
+            case GameType.AllianceBoss:
+                // A boss battle always counts as won: what it earns is the damage done.
+                backend.GetAllianceBossRewards(rewards => HandleResult(BattleResult.WON, rewards, null, 0, false, null, duration, bossDamage),
+                    () => HandleResult(BattleResult.WON, new ReceivedRewards(), null, 0, false, null, 0, 0));
+                break;
+            case GameType.Tower:
+                backend.GetTowerRewards((r, rewards) => HandleResult(r, rewards, null, 0, false, null, duration, 0), lost);
+                break;
+            case GameType.Friend when _friendPlayingAgainst is { } friend:
+                // No answer means no result is known: the failure was reported, and no win is made up.
+                backend.GetChallengeFriendRewards(friend, (r, rewards) => HandleResult(r, rewards, null, 0, false, _currentEnemy, 0, 0), CloseBattleWithoutResult);
+                break;
+            default:
+                lost();
+                break;
+        }
+    }
+
+    private void CloseBattleWithoutResult()
+    {
+        _friendPlayingAgainst = null;
+        UIManager.Instance?.Close(ViewId.Battle);
+        PlacePlayerPlacement(_activePlacementName);
+    }
+
+    /// <summary>Shows the battle-end screen (none for a forfeited tower or friend battle) and raises the result event.</summary>
+    public void HandleResult(BattleResult result, ReceivedRewards? rewards, ReceivedRewards? levelUpRewards, int starsCount, bool forfeited,
+        CurrentEnemy? currentEnemy, float duration, ulong damageDealtToAllianceBoss)
+    {
+        if (rewards is not null)
+            _receivedRewards = rewards.Copy();
+        if (levelUpRewards is not null)
+            _receivedRewardsPlayerLevelUp = levelUpRewards.Copy();
+        if (forfeited && GameType is GameType.Tower or GameType.Friend)
+        {
+            UIManager.Instance?.Close(ViewId.Battle);
+            PlacePlayerPlacement(_activePlacementName);
+        }
+        else
+        {
+            var properties = new BattleEndViewProperties(result, rewards, duration, starsCount, GameType, currentEnemy, damageDealtToAllianceBoss);
+            UIManager.Instance?.Open(ViewId.BattleEnd, properties, BattleEndProps);
+        }
+        OnBattleResultHandled?.Invoke(GameType, result, rewards ?? new ReceivedRewards());
+        _friendPlayingAgainst = null;
+    }
+
+    /// <summary>Closing the battle-end screen puts the formation back and credits the battle's experience.</summary>
+    private void OnBattleEndClosed(ViewId viewId)
+    {
+        if (viewId == ViewId.PlayerLevelUp)
+        {
+            AddPlayerExperience(_receivedRewardsPlayerLevelUp);
+            return;
+        }
+        if (viewId != ViewId.BattleEnd)
+            return;
+        PlacePlayerPlacement(_activePlacementName);
+        AddPlayerExperience(_receivedRewards);
+        if (HasLevelUpRewards)
+            UIManager.Instance?.Open(ViewId.PlayerLevelUp, _receivedRewardsPlayerLevelUp.Copy(), new OpenViewProps(true, LayerHistoryAction.None, true, true));
+    }
+
+    /// <summary>Credits the first "playerXp" item (clamped to what a level counter holds), then empties the set.</summary>
+    public static void AddPlayerExperience(ReceivedRewards? receivedRewards)
+    {
+        if (receivedRewards is null)
+            return;
+        if (receivedRewards.GetAllItems().OfType<BasicRewardItem>().FirstOrDefault(item => item.Key == "playerXp") is { } experience)
+            Player.Profile?.AddExperience((int)Math.Min(experience.Amount, int.MaxValue), 1.5f);
+        receivedRewards.Clear();
+    }
+}

@@ -1,0 +1,189 @@
+using System.Collections;
+using Dunmarch.Backend;
+using Dunmarch.Backend.Config;
+using Dunmarch.Core;
+using Dunmarch.Engine.Json;
+using Dunmarch.Engine.Routines;
+using Dunmarch.Engine.Timing;
+using Dunmarch.Features.Social;
+using Dunmarch.Features.World.PVE;
+using Dunmarch.Model;
+using Dunmarch.UI;
+
+namespace Dunmarch.Battle;
+
+// Battle preparation: the refusals, the formation save, the play request and the minimum roll time.
+public partial class GameManager
+{
+    /// <summary>Real seconds the strip keeps rolling after the preparation began, however fast the record comes.</summary>
+    public const float MinimumRollSeconds = 1.4f;
+
+    public const string CancelReasonPrefix = "CancelBattleStart: reason: ";
+
+    private static readonly OpenViewProps BattleScreenProps = new(false, LayerHistoryAction.ClosePreviousNonAnimated, true, false);
+
+    /// <summary>Raised when a campaign battle is prepared.</summary>
+    public static event Action? OnPreparePveBattle;
+
+    public CurrentEnemy? CurrentEnemy => _currentEnemy;
+
+    public TowerMissionData? SelectedTowerMission { get; set; }
+
+    public Alliance.BossType BossType { get; set; } = Alliance.BossType.Contribution;
+
+    private CurrentEnemy? _currentEnemy;
+    private UserDetails? _friendPlayingAgainst;
+
+    /// <summary>The replay object the session hands each record to.</summary>
+    public BattleReplayManager BattleReplayManager { get; } = new();
+
+    public void SelectMission(Mission pveMission) => SelectedPveMission = pveMission;
+
+    public void StartFriendBattle(UserDetails friend)
+    {
+        _friendPlayingAgainst = friend;
+        GameType = GameType.Friend;
+        PrepareBattle();
+    }
+
+    /// <summary>Opens the battle screen, refuses a battle that cannot be played, saves the formation and asks for the battle.</summary>
+    public void PrepareBattle()
+    {
+        Log.Info(Node.Name + ": PrepareBattle");
+        var prepareStartTime = Clock.RealTimeSinceStartup;
+        UIManager.Instance?.Open(ViewId.Battle, null, BattleScreenProps);
+        if (RefusalReason() is { } refusal)
+        {
+            CancelBattleStart(refusal.Length == 0 ? null : refusal);
+            return;
+        }
+        SavePlayerPlacement(() => RequestBattle(prepareStartTime));
+    }
+
+    /// <summary>Why the battle cannot start ("" when the refusal is shown rather than logged), or none.</summary>
+    private string? RefusalReason()
+    {
+        if (IsBattleOn)
+            return "Tried to play a battle while battle is on.";
+        if (GameType == GameType.Friend && (Player.Profile?.FriendDailyChallengesAvailable ?? 0) == 0)
+            return "Tried to play a friend challenge with 0 FriendDailyChallengesAvailable.";
+        if (GameType == GameType.Tower && SelectedTowerMission is null)
+            return "Tried to play a Tower mission but no mission is selected.";
+        if (GameType == GameType.Pve && SelectedPveMission is null)
+            return "Tried to play a PVE mission but no mission is selected.";
+        if ((BattleFieldManager.Instance?.homeUnitGroups.Count ?? 0) > 0)
+            return null;
+        switch (GameType)
+        {
+            case GameType.Friend:
+                UIManager.Instance?.Open(ViewId.GenericDialog, new GenericDialogViewProperties
+                {
+                    Message = Term("BattlefieldEmptyTooltip"), Actions = [null], ActionsTexts = [Term("Ok_Button")],
+                }, new OpenViewProps(false, LayerHistoryAction.None, false, false), doNothingIfOpened: true);
+                return "";
+            case GameType.AllianceBoss:
+                ShownTooltip = Term("BattlefieldEmptyTooltip");
+                return "";
+            default:
+                return "Tried to play a battle with 0 unit groups.";
+        }
+    }
+
+    /// <summary>The last tooltip the session showed on an empty battlefield (at (20, 0, 0)).</summary>
+    public string? ShownTooltip { get; private set; }
+
+    /// <summary>Logs the reason (when given) and closes the battle screen half a second later.</summary>
+    public void CancelBattleStart(string? reason)
+    {
+        if (reason is not null)
+            Log.Error(CancelReasonPrefix + reason);
+        WaitForSeconds(0.5f, () => UIManager.Instance?.Close(ViewId.Battle, animate: false));
+    }
+
+    /// <summary>Saves the active formation; <paramref name="done"/> runs once the save has answered, either way.</summary>
+    public void SavePlayerPlacement(Action done)
+    {
+        ArgumentNullException.ThrowIfNull(done);
+        if (BackendManager.Instance is not { } backend)
+        {
+            done();
+            return;
+        }
+        backend.SaveUnitsPlacement(_activePlacementName, done, done);
+    }
+
+    private void RequestBattle(float prepareStartTime)
+    {
+        if (BackendManager.Instance is not { } backend)
+        {
+            CancelBattleStart(null);
+            return;
+        }
+        Action<BattleResult, JSONNode> fetched = (_, record) => Fetched(record, prepareStartTime);
+        Action cancel = () => CancelBattleStart(null);
+        switch (GameType)
+        {
+            case GameType.Pve:
+                PreparePveBattle();
+                backend.PlayBattlePve(SelectedPveMission!, fetched, cancel);
+                break;
+            case GameType.Tower:
+                _currentEnemy = new CurrentEnemy(string.Format(System.Globalization.CultureInfo.InvariantCulture, "{0} {1}",
+                    Term(SelectedTowerMission!.Faction.Key), SelectedTowerMission.Id + 1), "", 1);
+                backend.PlayBattleTower(SelectedTowerMission, fetched, cancel);
+                break;
+            case GameType.Friend when _friendPlayingAgainst is { } friend:
+                _currentEnemy = new CurrentEnemy(friend.PlayerName, friend.PlayerAvatarName, friend.PlayerLevel - 1);
+                backend.PlayBattleFriend(friend, fetched, cancel);
+                break;
+            case GameType.AllianceBoss:
+                backend.PlayBattleAllianceBoss(BossType, (_, record) => Fetched(record, prepareStartTime, minimumRollSeconds: 0), cancel);
+                break;
+            default:
+                // TODO: the arena's opponent choice is not built; an arena battle cannot be prepared yet.
+                CancelBattleStart("Tried to play an arena battle but no opponent can be chosen.");
+                break;
+        }
+    }
+
+    private void PreparePveBattle()
+    {
+        OnPreparePveBattle?.Invoke();
+        if (CampaignBosses.Of(SelectedPveMission!.ZoneName) is { } boss)
+            _currentEnemy = new CurrentEnemy(Term(boss.Term), boss.Avatar, 0);
+    }
+
+    /// <summary>
+    /// Starts the replay once the strip has rolled its minimum time. Both the time already taken and the
+    /// wait are real time, so a changed game speed does not stretch or cut the roll.
+    /// </summary>
+    private void Fetched(JSONNode record, float prepareStartTime, float minimumRollSeconds = MinimumRollSeconds)
+    {
+        var elapsed = Clock.RealTimeSinceStartup - prepareStartTime;
+        if (elapsed >= minimumRollSeconds)
+        {
+            StartReplay(record);
+            return;
+        }
+        StartRoutine(AfterRealSeconds(minimumRollSeconds - elapsed, () => StartReplay(record)));
+    }
+
+    private void StartReplay(JSONNode record) => BattleReplayManager.StartBattleReplay(this, record, BattleReplayEnded);
+
+    private static string Term(string term) => Localisation.LocalizationManager.GetTermTranslation(term) ?? term;
+
+    /// <summary>Runs <paramref name="action"/> after <paramref name="seconds"/> of game time.</summary>
+    public void WaitForSeconds(float seconds, Action action) => StartRoutine(AfterSeconds(seconds, action));
+
+    private static IEnumerator AfterSeconds(float seconds, Action action)
+    {
+        yield return Wait.Seconds(seconds);
+        action();
+    }
+
+    private static IEnumerator AfterRealSeconds(float seconds, Action action)
+    {
+        yield return Wait.RealSeconds(seconds);
+        action();
+    }
+}

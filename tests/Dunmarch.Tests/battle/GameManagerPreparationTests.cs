@@ -1,0 +1,77 @@
+using Dunmarch.Battle;
+using Dunmarch.Core;
+using Dunmarch.Features.World.PVE;
+using Dunmarch.Model;
+using Dunmarch.TestSupport.Engine;
+using Dunmarch.Tests.Core;
+using Dunmarch.UI;
+
+namespace Dunmarch.Tests.Battle;
+
+[Collection(CoreStateCollection.Name)]
+public sealed class GameManagerPreparationTests : IDisposable
+{
+    private readonly TestScene _scene = new();
+    private readonly FakeLog _log = new();
+    private readonly UIManager _ui = new();
+    private readonly GameManager _session;
+
+    public GameManagerPreparationTests()
+    {
+        GameState.Current.Reset();
+        UIManager.Instance = _ui;
+        BattleFieldManager.Instance = new BattleFieldManager();
+        _session = _scene.Add<GameManager>("GameManager");
+        Player.Initialize(new PlayerData(), switchedPlayer: false);
+    }
+
+    public void Dispose()
+    {
+        _log.Dispose();
+        GameState.Current.Reset();
+    }
+
+    public static TheoryData<string, GameType, bool, bool, string> Refusals => new()
+    {
+        { "a battle already running", GameType.Pve, true, true, "Tried to play a battle while battle is on." },
+        { "a friend challenge with none left", GameType.Friend, false, true, "Tried to play a friend challenge with 0 FriendDailyChallengesAvailable." },
+        { "a tower battle without a floor", GameType.Tower, false, true, "Tried to play a Tower mission but no mission is selected." },
+        { "a campaign battle without a mission", GameType.Pve, false, false, "Tried to play a PVE mission but no mission is selected." },
+        { "a campaign battle on an empty field", GameType.Pve, false, true, "Tried to play a battle with 0 unit groups." },
+    };
+
+    [Theory]
+    [MemberData(nameof(Refusals))]
+    public void A_battle_that_cannot_be_played_logs_its_reason_and_closes_the_battle_screen_after_half_a_second(
+        string why, GameType kind, bool battleOn, bool missionChosen, string reason)
+    {
+        _session.GameType = kind;
+        _session.IsBattleOn = battleOn;
+        if (missionChosen)
+            _session.SelectMission(new Mission { _id = 1, _zoneName = ZoneName.GreekIntro });
+
+        _session.PrepareBattle();
+
+        Assert.True(_ui.IsViewOpen(ViewId.Battle), why);
+        Assert.Equal(["CancelBattleStart: reason: " + reason], _log.Errors);
+        _scene.Step(20);
+        Assert.True(_ui.IsViewOpen(ViewId.Battle), "still open before half a second");
+        _scene.Step(20);
+        Assert.False(_ui.IsViewOpen(ViewId.Battle), why);
+    }
+
+    [Theory]
+    [InlineData(GameType.Friend, true)]
+    [InlineData(GameType.AllianceBoss, false)]
+    public void An_empty_field_in_a_friend_or_boss_battle_is_shown_to_the_player_instead_of_logged(GameType kind, bool dialog)
+    {
+        _session.GameType = kind;
+        Player.Profile!.FriendDailyChallengesAvailable = 1;
+
+        _session.PrepareBattle();
+
+        Assert.Empty(_log.Errors);
+        Assert.Equal(dialog, _ui.IsViewOpen(ViewId.GenericDialog));
+        Assert.Equal(!dialog, _session.ShownTooltip is not null);
+    }
+}
