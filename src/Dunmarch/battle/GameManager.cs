@@ -58,13 +58,13 @@ public partial class GameManager : Behaviour
 
     protected override void OnEnabled()
     {
-        UIManager.OnViewDidClose += OnBattleEndClosed;
+        UIManager.OnViewWillClose += OnBattleEndClosed;
         Player.OnInitialized += OnPlayerInitialized;
     }
 
     protected override void OnDisabled()
     {
-        UIManager.OnViewDidClose -= OnBattleEndClosed;
+        UIManager.OnViewWillClose -= OnBattleEndClosed;
         Player.OnInitialized -= OnPlayerInitialized;
     }
 

@@ -13,7 +13,7 @@ public sealed class GameManagerPreparationTests : IDisposable
 {
     private readonly TestScene _scene = new();
     private readonly FakeLog _log = new();
-    private readonly UIManager _ui = new();
+    private readonly Dunmarch.TestSupport.UI.FakeUIManager _ui = new();
     private readonly GameManager _session;
 
     public GameManagerPreparationTests()
