@@ -185,10 +185,23 @@ public partial class CampaignProgress
             first ??= finalRecord;
             last ??= first;
         }
+        SetMapReferences();
         if (last is null)
             return;
         LastAvailableZone = last;
         FirstAvailableZone = first ?? FirstAvailableZone;
+    }
+
+    // The maps with an open zone, in campaign order: the first with a mission to improve, and the last.
+    private void SetMapReferences()
+    {
+        if (_campaign is null)
+            return;
+        foreach (var map in _campaign.Maps.Values)
+            _mapsProgress[map.Id] = MapProgress.Of(map, _difficultiesProgress, map == _campaign.LastMap);
+        var reached = _mapsProgress.Values.Where(map => map.LastAvailableZone is not null).ToList();
+        FirstAvailableMap = reached.Find(map => map.FirstAvailableZone is not null) ?? FirstAvailableMap;
+        LastAvailableMap = reached.Count > 0 ? reached[^1] : LastAvailableMap;
     }
 
     private static int Order(ZoneProgress zone) => Map.GetZoneOrder(zone.name);

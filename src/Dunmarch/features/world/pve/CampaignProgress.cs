@@ -15,9 +15,10 @@ namespace Dunmarch.Features.World.PVE;
 /// <item>Without a published campaign only the records are kept: nothing is derived and missions are
 /// not checked against the zones.</item>
 /// <item>A rebuild shares the previous progress's difficulty tables; openings are added to them.</item>
+/// <item>The tables hold every map's zones together, keyed by zone name (a name and a difficulty name one
+/// zone of the campaign); <see cref="MapsProgress"/> gives each map its share, rebuilt at each build.</item>
 /// </list>
 /// </remarks>
-// TODO: the records are not grouped per map (map records with their own first and last zone); the maps are derived from the zones.
 public partial class CampaignProgress
 {
     public const string NormalKey = "normal";
@@ -28,6 +29,7 @@ public partial class CampaignProgress
     private readonly Dictionary<Difficulty, DifficultyProgress> _difficultiesProgress = [];
     private Dictionary<Difficulty, DifficultyRewards> _difficultyRewards = [];
     private Campaign? _campaign;
+    private readonly Dictionary<int, MapProgress> _mapsProgress = [];
 
     public CampaignProgress()
     {
@@ -40,8 +42,12 @@ public partial class CampaignProgress
         foreach (var (difficulty, table) in other._difficultiesProgress)
             _difficultiesProgress[difficulty] = table;
         _campaign = other._campaign;
+        foreach (var (id, map) in other._mapsProgress)
+            _mapsProgress[id] = map;
         LastAvailableZone = other.LastAvailableZone;
         FirstAvailableZone = other.FirstAvailableZone;
+        FirstAvailableMap = other.FirstAvailableMap;
+        LastAvailableMap = other.LastAvailableMap;
     }
 
     /// <summary>
@@ -61,6 +67,8 @@ public partial class CampaignProgress
             _difficultyRewards = new(campaignProgress._difficultyRewards);
             FirstAvailableZone = campaignProgress.FirstAvailableZone;
             LastAvailableZone = campaignProgress.LastAvailableZone;
+            FirstAvailableMap = campaignProgress.FirstAvailableMap;
+            LastAvailableMap = campaignProgress.LastAvailableMap;
         }
         foreach (var node in campaingNodes)
             ReadMissionsNode(node);
@@ -84,11 +92,16 @@ public partial class CampaignProgress
 
     public ZoneProgress? LastAvailableZone { get; set; }
 
-    /// <summary>The map of the first available zone, or none.</summary>
-    public Map? FirstAvailableMap => FirstAvailableZone?.Zone?.Map;
+    /// <summary>Map id to the player's standing on that map; empty without a campaign.</summary>
+    public IReadOnlyDictionary<int, MapProgress> MapsProgress => _mapsProgress;
 
-    /// <summary>The map of the last available zone, or none.</summary>
-    public Map? LastAvailableMap => LastAvailableZone?.Zone?.Map;
+    /// <summary>The first map, in campaign order, with an open zone that has a mission to improve; none before any zone is open.</summary>
+    public MapProgress? FirstAvailableMap { get; private set; }
+
+    /// <summary>The furthest map with an open zone; none before any zone is open.</summary>
+    public MapProgress? LastAvailableMap { get; private set; }
+
+    public MapProgress? GetMapProgress(int mapId) => _mapsProgress.GetValueOrDefault(mapId);
 
     /// <summary>The last available mission, or none before the campaign is known.</summary>
     public Mission? LastAvailableMission => LastAvailableZone?._lastAvailableMission?._mission;

@@ -1,7 +1,7 @@
 namespace Dunmarch.Features.World.PVE;
 
 /// <summary>The open zones of one difficulty; a zone is open exactly when it has an entry.</summary>
-// TODO: zones are keyed by name for all maps together; they are not split by map nor keyed by zone id yet.
+// Zones are keyed by name: within one difficulty a name is one zone of the campaign, whatever its map.
 public sealed class DifficultyProgress(Difficulty difficulty)
 {
     public Difficulty Difficulty { get; } = difficulty;

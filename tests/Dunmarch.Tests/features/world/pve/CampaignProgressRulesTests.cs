@@ -64,8 +64,11 @@ public sealed class CampaignProgressRulesTests : IDisposable
         var progress = Build(CampaignFixture.WonUpTo(ZoneName.RomeMain));
 
         Assert.Equal(ZoneName.MayanIntro, progress.LastAvailableZone!.name);
-        Assert.Equal(MapName.America, progress.LastAvailableMap!.Name);
-        Assert.Equal(MapName.America, progress.FirstAvailableMap!.Name);
+        Assert.Equal(MapName.America, progress.LastAvailableMap!.Map.Name);
+        Assert.Equal(MapName.America, progress.FirstAvailableMap!.Map.Name);
+        var europe = progress.GetMapProgress(Config.Campaign!.FirstMap.Id)!;
+        Assert.Equal((ZoneName.RomeMain, 8), (europe.LastAvailableZone!.name, europe.Difficulties[Difficulty.Normal].ZonesProgress.Count));
+        Assert.Null(europe.FirstAvailableZone);
         Assert.Same(Config.Campaign!.FindZone(ZoneName.MayanIntro, Difficulty.Normal)!.FirstMission, progress.LastAvailableMission);
     }
 
