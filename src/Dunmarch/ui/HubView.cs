@@ -43,12 +43,13 @@ public sealed class HubView : ScreenView
         var profile = Player.Profile;
         var inventory = Player.Inventory;
         var name = string.IsNullOrWhiteSpace(profile?.Name) ? "Commander" : profile!.Name;
-        _name.Text = name;
+        // The name is the player's own text: shown as rich text, its tags must not take effect.
+        _name.Text = RichTextEscape.Escape(name);
         _initial.Text = name[..1].ToUpperInvariant();
         _level.Text = $"Lv {Math.Max(1, profile?.Level ?? 1)}";
         _goldAmount.Text = (inventory?.Gold ?? 0).ToFormatedString();
         _gemsAmount.Text = (inventory?.Gems ?? 0).ToFormatedString();
-        _welcome.Text = $"Kingdom of {name}";
+        _welcome.Text = $"Kingdom of {RichTextEscape.Escape(name)}";
     }
 
     private void BuildTopBar()

@@ -97,8 +97,16 @@ public sealed class LayoutHelperTests : UiTestBase
         UiScreen.SetSize(width, height);
         var left = Place("Left", -800f, 0f, 100f, 100f);
         left.AddComponent(new AnchorForAllResolutions { Side = SideOfScreen.LEFT });
+        var barRect = new UiRect();
+        var bar = new Node("Bar", CanvasNode, barRect);
+        barRect.AnchorMin = Vector2.Zero;
+        barRect.AnchorMax = Vector2.One;
+        barRect.SizeDelta = Vector2.Zero;
+        bar.AddComponent(new StretchForAllResolutions { Side = SideOfScreen.BOTH });
 
         Assert.Equal(offset, AnchorForAllResolutions.SideOffset((float)width / height), 2);
         Assert.Equal(-800f - offset, ((UiRect)left.Transform).AnchoredPosition.X, 2);
+        Assert.Equal(new Vector2(-offset, 0f), barRect.OffsetMin);
+        Assert.Equal(new Vector2(offset, 0f), barRect.OffsetMax);
     }
 }
