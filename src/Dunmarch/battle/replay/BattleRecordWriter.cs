@@ -1,0 +1,143 @@
+using System.Numerics;
+using Dunmarch.Engine.Json;
+using Dunmarch.Engine.Mathematics;
+using static Dunmarch.Battle.Replay.BattleRecorder;
+
+namespace Dunmarch.Battle.Replay;
+
+/// <summary>
+/// Collects what a battle showed and writes it as a battle record of fourteen members, in their order,
+/// empty channels included. Units get ids 0, 1, 2 … in the order they are added.
+/// </summary>
+/// <remarks>
+/// Positions follow the recorder's alignment: a unit's first position is stored twice (once at its
+/// registration, once for the frame it starts in), then once per frame.
+/// </remarks>
+public sealed partial class BattleRecordWriter
+{
+    private readonly List<RecordUnitInfo> _units = [];
+    private readonly Dictionary<int, List<Vector2>> _positions = [];
+    private readonly Dictionary<int, int> _spawnFrames = [];
+    private readonly Dictionary<int, BattleSide> _sides = [];
+    private readonly SortedDictionary<int, List<RecordUnitAnimationElement>> _animations = [];
+    private readonly OrderedDictionary<int, List<RecordEffectElement>> _effects = [];
+    private readonly SortedDictionary<int, List<int>> _facing = [];
+    private readonly SortedDictionary<ulong, List<RecordProjectileElement>> _projectiles = [];
+    private readonly SortedDictionary<int, List<(int Frame, int Diff)>> _health = [];
+    private readonly SortedDictionary<int, int> _activeSkills = [];
+    private readonly SortedDictionary<int, (int UnitId, int Code)> _labels = [];
+    private readonly OrderedDictionary<int, List<(int UnitId, float Alpha)>> _alpha = [];
+    private readonly OrderedDictionary<int, List<(int UnitId, Color Color)>> _flashes = [];
+    private readonly OrderedDictionary<int, List<(int UnitId, Color Color, float Saturation)>> _tints = [];
+    private readonly OrderedDictionary<int, List<(int UnitId, float Height, float DurationSeconds)>> _jumps = [];
+
+    public BattleRecordWriter(string battleId)
+    {
+        ArgumentNullException.ThrowIfNull(battleId);
+        BattleId = battleId;
+    }
+
+    public string BattleId { get; }
+
+    public int UnitCount => _units.Count;
+
+    /// <summary>Registers a unit standing at <paramref name="position"/> while the frame counter stands at <paramref name="spawnFrame"/>; returns its id.</summary>
+    public int AddUnit(RecordUnitInfo info, BattleSide side, int spawnFrame, Vector2 position)
+    {
+        ArgumentOutOfRangeException.ThrowIfNegative(spawnFrame);
+        var id = _units.Count;
+        _units.Add(info);
+        _positions[id] = [position, position];
+        _spawnFrames[id] = spawnFrame;
+        _sides[id] = side;
+        return id;
+    }
+
+    /// <summary>Stores the unit's position for the next frame.</summary>
+    public void AddPosition(int unitId, Vector2 position) => Positions(unitId).Add(position);
+
+    /// <summary>An animation start; a second start of the same unit in the same frame replaces the first.</summary>
+    public void AddAnimation(int unitId, string animationName, float speed, int frame, bool playFromStart)
+    {
+        var list = Bucket(_animations, Checked(unitId));
+        var element = new RecordUnitAnimationElement(animationName, speed, playFromStart, frame);
+        if (list.Count > 0 && list[^1].Frame == frame)
+            list[^1] = element;
+        else
+            list.Add(element);
+    }
+
+    public void AddEffect(int frame, RecordEffectElement effect)
+    {
+        ArgumentNullException.ThrowIfNull(effect);
+        if (GetEffectCode(effect.Name) < 0)
+            throw new ArgumentException($"\"{effect.Name}\" is not one of the {nameof(EffectsNames)}; add the name to the list or record another effect.", nameof(effect));
+        if (effect.FramesDuration < 1)
+            throw new ArgumentOutOfRangeException(nameof(effect), effect.FramesDuration, "An effect lasts at least one frame; an effect without a duration is not recorded.");
+        Bucket(_effects, frame).Add(effect);
+    }
+
+    public void AddFacing(int unitId, int frame) => Bucket(_facing, Checked(unitId)).Add(frame);
+
+    public void AddProjectile(RecordProjectileElement projectile)
+    {
+        ArgumentNullException.ThrowIfNull(projectile);
+        Bucket(_projectiles, projectile.FrameStarted).Add(projectile);
+    }
+
+    /// <summary>A health change; a change of 0 is not recorded.</summary>
+    public void AddHealthChange(int unitId, int frame, int diff)
+    {
+        if (diff != 0)
+            Bucket(_health, Checked(unitId)).Add((frame, diff));
+    }
+
+    /// <summary>A battle skill trigger (0 arrow rain, 1 group heal); a taken frame moves it to the next free one. Returns the frame stored.</summary>
+    public int AddActiveSkill(int frame, int skillIndex)
+    {
+        var free = NextFreeFrame(_activeSkills, frame);
+        _activeSkills[free] = skillIndex;
+        return free;
+    }
+
+    /// <summary>A label over a unit; texts without a label code are not recorded, and a taken frame moves it to the next free one.</summary>
+    public void AddLabel(int frame, int unitId, string labelText)
+    {
+        var code = GetLabelCode(labelText);
+        if (code == 0)
+            return;
+        _labels[NextFreeFrame(_labels, frame)] = (Checked(unitId), code);
+    }
+
+    public void AddAlpha(int frame, int unitId, float alpha) => Bucket(_alpha, frame).Add((Checked(unitId), alpha));
+
+    public void AddFlash(int frame, int unitId, Color color) => Bucket(_flashes, frame).Add((Checked(unitId), color));
+
+    public void AddTint(int frame, int unitId, Color color, float saturation) => Bucket(_tints, frame).Add((Checked(unitId), color, saturation));
+
+    public void AddJump(int frame, int unitId, float height, float durationSeconds) => Bucket(_jumps, frame).Add((Checked(unitId), height, durationSeconds));
+
+    private List<Vector2> Positions(int unitId) =>
+        _positions.TryGetValue(unitId, out var list) ? list
+            : throw new ArgumentOutOfRangeException(nameof(unitId), unitId, $"No unit has this id; register it with {nameof(AddUnit)} first.");
+
+    private int Checked(int unitId) => (uint)unitId < (uint)_units.Count ? unitId
+        : throw new ArgumentOutOfRangeException(nameof(unitId), unitId, $"No unit has this id; register it with {nameof(AddUnit)} first.");
+
+    private static List<T> Bucket<TKey, T>(IDictionary<TKey, List<T>> buckets, TKey key)
+    {
+        if (!buckets.TryGetValue(key, out var list))
+        {
+            list = [];
+            buckets[key] = list;
+        }
+        return list;
+    }
+
+    private static int NextFreeFrame<T>(SortedDictionary<int, T> taken, int frame)
+    {
+        while (taken.ContainsKey(frame))
+            frame++;
+        return frame;
+    }
+}
