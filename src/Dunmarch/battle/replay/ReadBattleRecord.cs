@@ -1,0 +1,79 @@
+using System.Numerics;
+using Dunmarch.Engine.Json;
+using Dunmarch.Engine.Mathematics;
+using static Dunmarch.Battle.Replay.BattleRecorder;
+
+namespace Dunmarch.Battle.Replay;
+
+/// <summary>
+/// Every channel of one battle record, read once before the replay starts: per-frame positions, maps
+/// keyed by frame, and stacks with the earliest event on top, so a replayed frame only peeks and pops.
+/// </summary>
+public sealed class ReadBattleRecord
+{
+    private ReadBattleRecord(JSONNode record)
+    {
+        var id = record[BattleIdKey];
+        if (id is null || id.Kind != JSONNodeKind.String)
+            throw new BattleRecordFormatException($"The battle record's \"{BattleIdKey}\" must be a string.");
+        foreach (var key in MemberKeys)
+        {
+            if (record[key] is null or { IsAbsent: true })
+                throw new BattleRecordFormatException($"The battle record has no \"{key}\" member; a record carries all {MemberKeys.Count}.");
+        }
+        BattleId = id.Value;
+        Units = GetUnitsInfo(record);
+        Positions = GetUnitPositionPerFramesFromJsonRecord(record);
+        Animations = GetUnitAnimationsFromJsonRecordSorted(record);
+        Facing = GetFacingChanges(record);
+        Effects = GetEffects(record);
+        Projectiles = GetProjectilesFromJson(record);
+        Health = GetHealthDiffFromJsonRecord(record);
+        ActiveSkills = GetUserActiveSkillsFromJsonRecord(record);
+        Labels = GetUnitLabelEffectsFromJsonRecord(record);
+        Alpha = GetUnitAlphaChangesFromJsonRecord(record);
+        Flashes = GetUnitFlashesFromJsonRecord(record);
+        Tints = GetUnitColorChangesFromJsonRecord(record);
+        Jumps = GetUnitJumpsFromJsonRecord(record);
+    }
+
+    public string BattleId { get; }
+
+    public OrderedDictionary<int, RecordUnitInfo> Units { get; }
+
+    public Dictionary<int, List<Vector2>> Positions { get; }
+
+    public Stack<(RecordUnitAnimationElement Element, int UnitId)> Animations { get; }
+
+    public Stack<(int Frame, int UnitId)> Facing { get; }
+
+    public OrderedDictionary<int, List<RecordEffectElement>> Effects { get; }
+
+    public OrderedDictionary<int, List<RecordProjectileElement>> Projectiles { get; }
+
+    public Stack<RecordHealthDiffElement> Health { get; }
+
+    public Stack<(int Frame, int SkillIndex)> ActiveSkills { get; }
+
+    public Stack<(int Frame, int UnitId, string Label)> Labels { get; }
+
+    public Stack<(int Frame, int UnitId, float Alpha)> Alpha { get; }
+
+    public Stack<(int Frame, int UnitId, Color Color)> Flashes { get; }
+
+    public Stack<(int Frame, int UnitId, Color Color, float Saturation)> Tints { get; }
+
+    public Stack<(int Frame, int UnitId, float Height, float Duration)> Jumps { get; }
+
+    /// <summary>Reads every channel; a record that breaks the layout throws <see cref="BattleRecordFormatException"/>.</summary>
+    public static ReadBattleRecord From(JSONNode record)
+    {
+        ArgumentNullException.ThrowIfNull(record);
+        if (!record.IsObject)
+            throw new BattleRecordFormatException("A battle record must be one JSON object.");
+        return new ReadBattleRecord(record);
+    }
+
+    /// <summary>Reads a record as the backend sends it (lz-string, base64 form).</summary>
+    public static ReadBattleRecord FromCompressed(string compressed) => From(DecompressRecord(compressed));
+}
