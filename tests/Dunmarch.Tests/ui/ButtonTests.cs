@@ -156,4 +156,25 @@ public sealed class ButtonTests : UiTestBase
 
         Assert.Equal(Vector3.One, box.LocalScale);
     }
+
+    [Fact]
+    public void A_general_button_with_both_labels_ignores_the_single_text_and_colour_and_dims_from_the_colours_it_was_given()
+    {
+        var node = Place("Offer", 0f, 0f, 300f, 100f);
+        var background = node.AddComponent<Engine.UI.Image>();
+        var main = Kit.Outlined(WidgetKit.Rect("Main", node, new Vector2(0.5f, 0.5f), new Vector2(300f, 50f), Vector2.Zero), "Buy", 30f, Color.White);
+        var extra = Kit.Outlined(WidgetKit.Rect("Extra", node, new Vector2(0.5f, 0f), new Vector2(300f, 40f), Vector2.Zero), "500", 24f, Color.Yellow);
+        var button = node.AddComponent(new MasterButton { Background = background, OutlinedLabel = main, AdditionalLabel = extra });
+
+        button.SetText("Sell");
+        button.SetColor(Color.Red);
+        Assert.Equal(MasterButton.Label.Combined, button.LabelType);
+        Assert.Equal(("Buy", Color.White), (main.text, main.color));
+
+        button.SetColor(Color.Green, Color.Blue);
+        button.Dim(0.5f);
+        Assert.Equal(new Color(0f, 0.5f, 0f, 1f), main.color);
+        Assert.Equal(new Color(0f, 0f, 0.5f, 1f), extra.color);
+        Assert.Equal(new Color(0.5f, 0.5f, 0.5f, 1f), background.Color);
+    }
 }

@@ -209,6 +209,8 @@ public sealed class TextWidgetTests : UiTestBase
         var parsed = RichText.Parse("Kingdom of " + RichTextEscape.Escape(playerName));
 
         Assert.Empty(parsed.LinkIds);
+        // The breaking character must be one the game's fonts carry, or it would show as a box.
+        Assert.True(Kit.Regular.HasGlyph(0x200B) && Kit.Bold.HasGlyph(0x200B));
         Assert.Equal("Kingdom of " + playerName, parsed.PlainText.Replace("\u200B", "", StringComparison.Ordinal));
     }
 }
