@@ -9,10 +9,19 @@ public sealed partial class GameState
     /// <summary>The input controller of the UI scene, or none before it exists.</summary>
     internal InputController? InputController { get; set; }
 
+    internal RedDotStatics RedDots { get; private set; } = null!;
+
     partial void ResetUi()
     {
         UIManager = new UIManagerStatics();
         InputController = null;
+        RedDots = new RedDotStatics();
+    }
+
+    /// <summary>What the red-dot engine announces to the screens that register their dots.</summary>
+    internal sealed class RedDotStatics
+    {
+        public Action? Initialized;
     }
 
     /// <summary>What <see cref="UI.UIManager"/> and the view base keep: the manager, its class-wide events, the canvas height and the close vetoes.</summary>

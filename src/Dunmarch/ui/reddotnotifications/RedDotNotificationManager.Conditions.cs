@@ -1,0 +1,180 @@
+using Dunmarch.Features.Pvp;
+using Dunmarch.Model;
+
+namespace Dunmarch.UI.RedDotNotifications;
+
+public sealed partial class RedDotNotificationManager
+{
+    private const double TreasuryReadySeconds = 60;
+
+    /// <summary>Leaderboard names in the order their milestone entries are created.</summary>
+    private static readonly (string Name, Type Type)[] LeaderboardTypes =
+    [
+        ("PVE", Type.ClaimableLeaderboardMilestonePve),
+        ("TOWER", Type.ClaimableLeaderboardMilestoneTower),
+        ("TROOPSAIR", Type.ClaimableLeaderboardMilestoneAir),
+        ("TROOPSWATER", Type.ClaimableLeaderboardMilestoneWater),
+        ("TROOPSEARTH", Type.ClaimableLeaderboardMilestoneEarth),
+        ("TROOPSFIRE", Type.ClaimableLeaderboardMilestoneFire),
+    ];
+
+    private bool _isTreasuryRedDotSeen;
+
+    // The open time the profile held when the rewards were collected: once the profile records a
+    // newer opening, the time test alone decides again.
+    private DateTime _treasurySeenAtOpen;
+
+    /// <summary>The milestone type of a leaderboard name; an unknown or missing name has none.</summary>
+    public static Type? LeaderboardType(string? leaderboardName)
+    {
+        foreach (var (name, type) in LeaderboardTypes)
+        {
+            if (name == leaderboardName)
+                return type;
+        }
+        return null;
+    }
+
+    private void AddNotifications()
+    {
+        AddNotification(Type.UnitLevelUp, () => Units()?.HasUpgradablePlacedUnits() == true);
+        AddNotification(Type.VipCollectReward, VipRewardCollectable);
+        AddNotification(Type.UnitRetire, () => Units()?.GetAllFodderUnits().Count > 0);
+        AddNotification(Type.MilestoneClaim, MilestoneClaimable);
+        AddNotification(Type.UnlockableChests, ChestUnlockable);
+        AddNotification(Type.Treasury, TreasuryReady);
+        AddNotification(Type.TreasuryFastReward, TreasuryFastRewardFree);
+        AddNotification(Type.InventoryItemNew, () => Player.Inventory?.HasNewItems() == true);
+        AddNotification(Type.MarketFreeDaily, () => Player.Inventory?.StoreFreeProducts.Exists(p => !p.Collected) == true);
+        AddNotification(Type.NewChatMessage, () => Player.Profile?.HasNewChatMessages() == true);
+        AddNotification(Type.FriendGift, FriendGiftPending);
+        AddNotification(Type.FriendRequest, () => Player.Profile?.GetFriendRequests().Count > 0);
+        AddNotification(Type.CanAttackAllianceBoss, () => Player.Profile?.Alliance is { } alliance && alliance.AllianceBossAttacksRemaining != 0);
+        AddNotification(Type.MailMessage, () => Player.Profile is { } p && (p.HasUnreadMailMessages() || p.HasNonCollectedRewardsFromMailMessages()));
+        foreach (var (name, type) in LeaderboardTypes)
+            AddNotification(type, () => LeaderboardMilestoneClaimable(name));
+    }
+
+    private static InventoryUnits? Units() => Player.Inventory?.InventoryUnits;
+
+    private static bool VipRewardCollectable()
+    {
+        // TODO: the first-visit branch (no VIP chest previewed yet) waits for the VIP screen's preview key.
+        var vip = Player.Profile?.Vip;
+        if (vip is null || vip.Level < 1)
+            return false;
+        for (var level = 1; level <= vip.Level; level++)
+        {
+            if (!vip.IsLevelRewardCollected(level - 1))
+                return true;
+        }
+        return false;
+    }
+
+    private static bool MilestoneClaimable()
+    {
+        var inventory = Player.Inventory;
+        if (inventory is null)
+            return MilestoneDataMissing("RedDotNotifications: Player.Inventory is null");
+        var data = inventory.MilestonesData;
+        if (data is null)
+            return MilestoneDataMissing("RedDotNotifications: Player.Inventory.MilestonesData is null");
+        var nodes = data.MilestoneNodes;
+        if (nodes is null)
+            return MilestoneDataMissing("RedDotNotifications: Player.Inventory.MilestonesData.MilestoneNodes is null");
+        var configuration = data.Configuration ?? throw new InvalidOperationException("No milestone table for " + data.MilestonesKey);
+        var count = Math.Min(configuration.TotalTrophiesNeeded.Count, nodes.Count);
+        for (var i = 0; i < count; i++)
+        {
+            var node = nodes[i];
+            if (node is null)
+            {
+                Core.Log.Info($"RedDotNotifications: Player.Inventory.MilestonesData.MilestoneNodes[{i}] ({nodes.Count}) is null");
+                return MilestoneDataMissing("RedDotNotifications: Player.Inventory.MilestonesData.MilestoneNodes is null");
+            }
+            if (node.state != PlayerInventory.MilestoneState.FULL)
+                continue;
+            var rewards = node.rewardsState;
+            if (rewards.FreeState == RewardState.AVAILABLE || (data.HasPremium && rewards.PremiumState == RewardState.AVAILABLE))
+                return true;
+        }
+        return false;
+    }
+
+    private static bool MilestoneDataMissing(string line)
+    {
+        Core.Log.Error(line);
+        return false;
+    }
+
+    private static bool ChestUnlockable()
+    {
+        var inventory = Player.Inventory;
+        if (inventory is null)
+            return false;
+        for (var slot = 0; slot < PlayerInventory.GetChestsCount(); slot++)
+        {
+            if (inventory.GetChestData(slot) is { State: ChestState.Locked or ChestState.Unlocked })
+                return true;
+        }
+        return false;
+    }
+
+    private bool TreasuryReady()
+    {
+        var profile = Player.Profile;
+        if (profile is null)
+            return false;
+        if (_isTreasuryRedDotSeen && profile.LastTreasuryOpen != _treasurySeenAtOpen)
+            _isTreasuryRedDotSeen = false;
+        return !_isTreasuryRedDotSeen && (ModelServices.ServerNow - profile.LastTreasuryOpen).TotalSeconds > TreasuryReadySeconds;
+    }
+
+    private static bool TreasuryFastRewardFree()
+    {
+        var freeCount = ModelServices.Config?.RewardsData?.treasuryRewardsData?.FastRewardsFreeCount;
+        var profile = Player.Profile;
+        if (freeCount is null || profile?.Vip is not { } vip)
+            return false;
+        return profile.TreasuryFastRewardUses < freeCount.Value + vip.FastRewardsFree;
+    }
+
+    private static bool FriendGiftPending()
+    {
+        var profile = Player.Profile;
+        if (profile is null)
+            return false;
+        if (profile.CanSendGiftCount > 0 && profile.Friends.Exists(f => !f.ReceivedFriendGift))
+            return true;
+        return profile.CanCollectGiftCount >= 1
+            && profile.Friends.Count(f => f.SentFriendGift) > profile.FriendsGiftsClaimedTodayFromIds.Count;
+    }
+
+    private static bool LeaderboardMilestoneClaimable(string leaderboardName)
+    {
+        var profile = Player.Profile;
+        if (profile?.LeaderboardMilestonesPlayersReached.GetValueOrDefault(leaderboardName) is not { Count: > 0 } reached)
+            return false;
+        var collected = profile.CollectedLeaderboardMilestones?.GetValueOrDefault(leaderboardName);
+        for (var k = 1; k <= reached.Count; k++)
+        {
+            if (collected is null || !collected.Contains(k))
+                return true;
+        }
+        return false;
+    }
+
+    /// <summary>
+    /// The treasury's rewards were collected: its dot stays off until the profile records the new
+    /// opening, a re-initialisation or a player switch.
+    /// </summary>
+    /// <remarks>TODO: the treasury announces its collections here until it raises its own event.</remarks>
+    public void OpenTreasury()
+    {
+        _isTreasuryRedDotSeen = true;
+        _treasurySeenAtOpen = Player.Profile?.LastTreasuryOpen ?? DateTime.MinValue;
+        Update(Type.Treasury, Type.TreasuryFastReward);
+    }
+
+    private void ClearTreasurySeen() => _isTreasuryRedDotSeen = false;
+}

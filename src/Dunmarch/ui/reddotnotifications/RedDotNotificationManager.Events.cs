@@ -1,0 +1,72 @@
+using Dunmarch.Model;
+
+namespace Dunmarch.UI.RedDotNotifications;
+
+public sealed partial class RedDotNotificationManager
+{
+    // TODO: the view list does not name these two screens yet.
+    private const ViewId QuestsView = (ViewId)47;
+    private const ViewId VipLevelsView = (ViewId)93;
+
+    // Nothing here is ever unsubscribed: the manager lives as long as the process.
+    private void RegisterEvents()
+    {
+        PlayerProfile.OnAllianceUpdated += _ => Update(Type.NewChatMessage);
+        InventoryUnits.OnUnitAdded += _ => Update(Type.UnitLevelUp, Type.UnitRetire, Type.UnitMerge, Type.UnitSummonWithScrolls1,
+            Type.UnitSummonWithScrolls10, Type.UnitSummonWithHearts10, Type.UnitSummonWithHearts100, Type.UnitSummonWithShards,
+            Type.UnitDiscoveredRewardNotCollected);
+        InventoryUnits.OnUnitLeveledUp += (_, _) => Update(Type.UnitLevelUp);
+        InventoryUnits.OnUnitMerged += _ => Update(Type.UnitMerge, Type.UnitLevelUp, Type.UnitDiscoveredRewardNotCollected, Type.UnitBetterGearAvailable);
+        InventoryUnits.OnUnitReset += _ => Update(Type.UnitLevelUp);
+        InventoryUnits.OnUnitRemoved += _ => Update(Type.UnitLevelUp, Type.UnitRetire, Type.UnitDiscoveredRewardNotCollected, Type.UnitBetterGearAvailable);
+        InventoryUnits.OnUnitGroupPlaced += _ => Update(Type.UnitLevelUp, Type.UnitBetterGearAvailable);
+        PlayerInventory.OnCurrencyUpdate += ItemsUpdated;
+        UIManager.OnViewDidClose += ViewDidClose;
+        PlayerProfile.OnFriendGiftsUpdated += () => Update(Type.FriendGift);
+        PlayerProfile.OnClaimedLeaderboardMilestone += PlayerProfileOnOnClaimedLeaderboardMilestone;
+        PlayerProfile.OnFriendRequestReceived += () => Update(Type.FriendRequest);
+        PlayerProfile.OnFriendRequestRespond += () => Update(Type.FriendRequest);
+        PlayerProfile.OnFriendBlocked += () => Update(Type.FriendRequest);
+        PlayerProfile.OnChatMessageReceived += _ => Update(Type.NewChatMessage);
+        PlayerProfile.OnChatChannelSeen += _ => Update(Type.NewChatMessage);
+        PlayerVip.OnCollectedReward += () => Update(Type.VipCollectReward);
+        PlayerVip.VipLevelChanged += _ => Update(Type.VipCollectReward);
+    }
+
+    /// <summary>Re-evaluates the entries of <paramref name="types"/> in order; types without an entry are skipped.</summary>
+    private void Update(params Type[] types)
+    {
+        foreach (var type in types)
+        {
+            if (_entriesByType.TryGetValue(type, out var entry))
+                entry.Update();
+        }
+    }
+
+    private void ItemsUpdated() => Update(Type.UnitLevelUp, Type.UnitSummonWithScrolls1, Type.UnitSummonWithScrolls10, Type.UnitSummonWithHearts10,
+        Type.UnitSummonWithHearts100, Type.UnitSummonWithShards, Type.InventoryItemNew, Type.MarketFreeDaily);
+
+    private void ViewDidClose(ViewId viewId)
+    {
+        switch (viewId)
+        {
+            case ViewId.Inventory:
+                Update(Type.InventoryItemNew);
+                break;
+            case QuestsView:
+                Update(Type.QuestAchievements);
+                break;
+            case VipLevelsView:
+                Update(Type.VipCollectReward);
+                break;
+        }
+    }
+
+    private void PlayerProfileOnOnClaimedLeaderboardMilestone(string leaderboardName)
+    {
+        if (LeaderboardType(leaderboardName) is { } type)
+            Update(type);
+        else
+            LogError("Unknown leaderboard name of collected leaderboard milestone");
+    }
+}

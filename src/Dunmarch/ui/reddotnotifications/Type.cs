@@ -1,0 +1,48 @@
+namespace Dunmarch.UI.RedDotNotifications;
+
+/// <summary>The kinds of notification a red dot can stand for.</summary>
+#pragma warning disable CA1720 // the names are the game's own
+public enum Type
+{
+    UnitLevelUp = 0,
+    UnitRetire = 1,
+    UnitMerge = 2,
+    UnitManpower = 3,
+    UnitSummonWithScrolls1 = 4,
+    UnitSummonWithScrolls10 = 5,
+    UnitSummonWithHearts10 = 6,
+    UnitSummonWithHearts100 = 7,
+    UnitSummonWithShards = 8,
+    InventoryItemNew = 9,
+    Treasury = 10,
+    TreasuryFastReward = 11,
+    QuestCollect = 12,
+    QuestChestCollect = 13,
+    QuestAchievements = 14,
+    MilestoneClaim = 15,
+    UnlockableChests = 16,
+    BattleLogUpdate = 17,
+    MarketFreeDaily = 18,
+    FriendGift = 19,
+    FriendRequest = 20,
+    NewChatMessage = 21,
+    DailyAdsAvailable = 22,
+    UnitDiscoveredRewardNotCollected = 23,
+    UnitBetterGearAvailable = 24,
+    CanAttackAllianceBoss = 25,
+    MailMessage = 26,
+    ClaimableCivilziation = 27,
+    ClaimableLeaderboardMilestonePve = 28,
+    ClaimableLeaderboardMilestoneTower = 29,
+    ClaimableLeaderboardMilestoneAir = 30,
+    ClaimableLeaderboardMilestoneWater = 31,
+    ClaimableLeaderboardMilestoneEarth = 32,
+    ClaimableLeaderboardMilestoneFire = 33,
+    VipCollectReward = 34,
+    CollectableSoloBounties = 35,
+    CollectableTeamBounties = 36,
+    BountiesDayChange = 37,
+    Bootcamp = 38,
+    Events = 39,
+}
+#pragma warning restore CA1720
