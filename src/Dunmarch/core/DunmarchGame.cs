@@ -2,19 +2,21 @@ using System.Numerics;
 using Dunmarch.Engine.Core;
 using Dunmarch.Engine.Mathematics;
 using Dunmarch.Engine.Rendering;
-using Dunmarch.Engine.UI;
 using Dunmarch.UI;
 
 namespace Dunmarch.Core;
 
 /// <summary>
 /// The game as the window shows it: the services of <see cref="DunmarchGameBase"/>, then the main
-/// camera, the 1920×1080 canvas and on it the start-up screen, the hub (hidden until the player is
-/// in) and the flow that moves from one to the other.
+/// camera and the UI canvas with its layers and view manager: on it the start-up screen (on the
+/// high-priority layer, drawn from the first frame), the hub (a window, closed until the player is
+/// in), the generic dialogs, and the flow that moves from one screen to the other.
 /// </summary>
 public sealed class DunmarchGame : DunmarchGameBase
 {
     public Node CanvasNode { get; private set; } = null!;
+
+    public UIManager Views { get; private set; } = null!;
 
     public LoadingView Loading { get; private set; } = null!;
 
@@ -25,13 +27,17 @@ public sealed class DunmarchGame : DunmarchGameBase
     protected override void AddScreens()
     {
         AddCamera();
-        CanvasNode = AddCanvas();
-        var loading = UiBuilder.Stretch("Loading", CanvasNode);
-        Loading = loading.AddComponent(new LoadingView { Regular = RegularFont, Bold = BoldFont });
-        var hub = UiBuilder.Stretch("Hub", CanvasNode);
-        Hub = hub.AddComponent(new HubView { Regular = RegularFont, Bold = BoldFont });
-        hub.SetActive(false);
-        Startup = new Node("Start-up", Node).AddComponent(new StartupFlow { Loading = loading, Hub = hub });
+        Startup = new Node("Start-up", Node).AddComponent(new StartupFlow());
+        Views = UiCanvas.Build(Node, views =>
+        {
+            views.PopUpLayerViewControllers.AddRange(ViewTemplates.Dialogs(RegularFont, BoldFont));
+            var loading = UiBuilder.Stretch("Loading", UiCanvas.LayerNode(views, LayerId.HighPriority));
+            Loading = loading.AddComponent(new LoadingView { Regular = RegularFont, Bold = BoldFont });
+            var hub = UiBuilder.Stretch("Hub", UiCanvas.LayerNode(views, LayerId.Window));
+            hub.SetActive(false);
+            Hub = hub.AddComponent(new HubView { Regular = RegularFont, Bold = BoldFont });
+        });
+        CanvasNode = Views.Node;
     }
 
     private void AddCamera()
@@ -40,15 +46,5 @@ public sealed class DunmarchGame : DunmarchGameBase
         camera.IsMain = true;
         camera.BackgroundColor = new Color(0.05f, 0.05f, 0.08f);
         camera.Transform.Position = new Vector3(0f, 0f, -10f);
-    }
-
-    private Node AddCanvas()
-    {
-        var canvas = new Node("Canvas", Node, new UiRect());
-        canvas.AddComponent<Canvas>();
-        var scaler = canvas.AddComponent<CanvasScaler>();
-        scaler.MatchWidthOrHeight = 1f;
-        canvas.AddComponent<GraphicRaycaster>();
-        return canvas;
     }
 }

@@ -102,6 +102,7 @@ public class DunmarchGameBase : Behaviour
         FontLibrary.Shared.Add(regular);
         FontLibrary.Shared.Add(bold);
         FontLibrary.Shared.SetBoldVariant(regular.Name, bold.Name);
+        AddressablesManager.MarkFontsLoaded();
         return (regular, bold);
     }
 }

@@ -22,6 +22,8 @@ public sealed class LoadingView : ScreenView
     private UiText _dialogMessage = null!;
     private UiText _dialogButtonLabel = null!;
 
+    public LoadingView() => Id = ViewId.Loading;
+
     protected override void OnCreated()
     {
         var root = Node;

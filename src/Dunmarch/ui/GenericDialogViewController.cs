@@ -7,7 +7,7 @@ namespace Dunmarch.UI;
 /// <summary>The generic dialog: a message with up to two buttons.</summary>
 public sealed class GenericDialogViewController : DialogViewController
 {
-    private static readonly Vector2 PanelSize = new(1120f, 560f);
+    private static readonly Vector2 PanelSize = new(1120f, 500f);
 
     public GenericDialogViewController() => Id = ViewId.GenericDialog;
 
@@ -18,7 +18,7 @@ public sealed class GenericDialogViewController : DialogViewController
         base.Init();
         DialogLook.Dim(Node);
         var panel = DialogLook.Panel(Node, PanelSize);
-        MessageText = DialogLook.Message(panel, "Message", new Vector2(980f, 300f), new Vector2(0f, 70f), Regular, 46f);
+        MessageText = DialogLook.Message(panel, "Message", new Vector2(980f, 250f), new Vector2(0f, 60f), Regular, 46f);
         BuildButtons(panel);
         OpenViewAnimations.Add(new ViewAnimationPopup());
         CloseViewAnimations.Add(new ViewAnimationPopupReverse());

@@ -25,6 +25,15 @@ public sealed class HubView : ScreenView
     private UiText _welcome = null!;
     private float _sinceRefresh = RefreshSeconds;
 
+    public HubView() => Id = ViewId.Main;
+
+    /// <summary>The hub fades in over whatever was shown before it.</summary>
+    public override void Init()
+    {
+        base.Init();
+        OpenViewAnimations.Add(new ViewAnimationFadein());
+    }
+
     protected override void OnCreated()
     {
         AddBackdrop();

@@ -5,7 +5,7 @@ using Dunmarch.Engine.Text;
 namespace Dunmarch.UI;
 
 /// <summary>A full-screen view: the game's two fonts and its palette.</summary>
-public abstract class ScreenView : Behaviour
+public abstract class ScreenView : ViewController
 {
     protected static readonly Color Gold = Color.FromHex("F2C14E");
     protected static readonly Color Ink = new(0.05f, 0.05f, 0.09f, 0.85f);

@@ -37,6 +37,14 @@ public static class UiCanvas
         return manager;
     }
 
+    /// <summary>The node of one layer under the manager's canvas, to place the views of the scene on.</summary>
+    public static Node LayerNode(UIManager views, LayerId id)
+    {
+        ArgumentNullException.ThrowIfNull(views);
+        return views.Node.GetComponentsInChildren<Layer>(includeInactive: true).Find(l => l.Id == id)?.Node
+            ?? throw new InvalidOperationException($"The canvas has no {id} layer; build it with {nameof(Build)}.");
+    }
+
     // Dims the screen a little while input is blocked, so a wait shows; invisible in production.
     private static void AddBlockingOverlay(Node blocking)
     {

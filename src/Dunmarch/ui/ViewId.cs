@@ -112,4 +112,7 @@ public enum ViewId
     DailyRewardWindow = 103,
     NftEvent = 104,
     NFTEventPopup = 105,
+
+    /// <summary>The start-up screen with the progress bar, shown before the manager takes over the rest.</summary>
+    Loading = 106,
 }
