@@ -28,12 +28,12 @@ public sealed class DunmarchGame : DunmarchGameBase
     {
         AddCamera();
         Startup = new Node("Start-up", Node).AddComponent(new StartupFlow());
-        Views = UiCanvas.Build(Node, views =>
+        Views = UiCanvas.Build(Node, (views, layer) =>
         {
             views.PopUpLayerViewControllers.AddRange(ViewTemplates.Dialogs(RegularFont, BoldFont));
-            var loading = UiBuilder.Stretch("Loading", UiCanvas.LayerNode(views, LayerId.HighPriority));
+            var loading = UiBuilder.Stretch("Loading", layer(LayerId.HighPriority));
             Loading = loading.AddComponent(new LoadingView { Regular = RegularFont, Bold = BoldFont });
-            var hub = UiBuilder.Stretch("Hub", UiCanvas.LayerNode(views, LayerId.Window));
+            var hub = UiBuilder.Stretch("Hub", layer(LayerId.Window));
             hub.SetActive(false);
             Hub = hub.AddComponent(new HubView { Regular = RegularFont, Bold = BoldFont });
         });

@@ -14,11 +14,13 @@ public static class UiCanvas
     private static readonly LayerId[] DrawingOrder =
         [LayerId.Window, LayerId.HUD, LayerId.PopUp, LayerId.Tutorial, LayerId.HighPriority, LayerId.Effects, LayerId.Tooltips, LayerId.Blocking];
 
-    /// <summary>The canvas under <paramref name="parent"/>; <paramref name="configure"/> fills the template lists before the manager starts.</summary>
-    public static UIManager Build(Node parent, Action<UIManager>? configure = null, bool headless = false)
+    /// <summary>
+    /// The canvas under <paramref name="parent"/>; <paramref name="configure"/> fills the template
+    /// lists and places the views of the scene on their layers before the manager starts.
+    /// </summary>
+    public static UIManager Build(Node parent, Action<UIManager, Func<LayerId, Node>>? configure = null, bool headless = false)
     {
         var canvas = new Node("Canvas", parent, new UiRect());
-        canvas.SetActive(false);
         canvas.AddComponent<Canvas>();
         canvas.AddComponent<CanvasScaler>().MatchWidthOrHeight = 1f;
         canvas.AddComponent<GraphicRaycaster>();
@@ -31,18 +33,9 @@ public static class UiCanvas
             layer.AddComponent(new Layer { Id = id });
         }
         AddBlockingOverlay(layers.GetChild(layers.ChildCount - 1));
-        var manager = canvas.AddComponent(new UIManager { IsHeadless = headless });
-        configure?.Invoke(manager);
-        canvas.SetActive(true);
-        return manager;
-    }
-
-    /// <summary>The node of one layer under the manager's canvas, to place the views of the scene on.</summary>
-    public static Node LayerNode(UIManager views, LayerId id)
-    {
-        ArgumentNullException.ThrowIfNull(views);
-        return views.Node.GetComponentsInChildren<Layer>(includeInactive: true).Find(l => l.Id == id)?.Node
-            ?? throw new InvalidOperationException($"The canvas has no {id} layer; build it with {nameof(Build)}.");
+        var manager = new UIManager { IsHeadless = headless };
+        configure?.Invoke(manager, id => layers.Children.First(l => l.GetComponent<Layer>()?.Id == id));
+        return canvas.AddComponent(manager);
     }
 
     // Dims the screen a little while input is blocked, so a wait shows; invisible in production.

@@ -121,7 +121,7 @@ public class WindowDialogTests
             managers.AddComponent<InputController>();
             new Node("GameManager", managers).AddComponent<GameManager>();
             AddressablesManager.MarkFontsLoaded();
-            var views = UiCanvas.Build(root, m => m.PopUpLayerViewControllers.AddRange(ViewTemplates.Dialogs(regular, bold)));
+            var views = UiCanvas.Build(root, (m, _) => m.PopUpLayerViewControllers.AddRange(ViewTemplates.Dialogs(regular, bold)));
             script = new Node("Script", root).AddComponent(new DialogScript { Host = host!, Folder = folder, Canvas = views.Canvas ?? views.GetComponent<Canvas>()! });
         });
 

@@ -64,6 +64,9 @@ public sealed class DunmarchGameTests : IAsyncLifetime
         Assert.True(game.Hub.Node.ActiveInHierarchy);
         Assert.Equal(1f, game.Hub.Node.GetComponent<CanvasGroup>()!.Alpha);
         Assert.False(LoadingScreenManager.Instance!.IsDialogShown);
+        // Both screens come and go through the view manager: the hub is the first screen of the history.
+        Assert.Equal(Dunmarch.UI.ViewId.Main, game.Views.GetViewFromStackTop(Dunmarch.UI.LayerId.Window));
+        Assert.False(game.Views.IsViewOpen(Dunmarch.UI.ViewId.Loading));
         Assert.Same(game.Node, game.BackendManager.Node.Parent!.Parent);
         scene.AssertNoErrors();
     }

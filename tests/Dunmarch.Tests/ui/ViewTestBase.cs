@@ -35,7 +35,7 @@ public abstract class ViewTestBase : IDisposable
         var fonts = Path.Combine(RepositoryFolders.Root, "content", "fonts");
         var regular = Font.FromFile(Path.Combine(fonts, "DejaVuSans.ttf"));
         var bold = Font.FromFile(Path.Combine(fonts, "DejaVuSans-Bold.ttf"));
-        Views = UiCanvas.Build(Scene.Add("UI"), m =>
+        Views = UiCanvas.Build(Scene.Add("UI"), (m, _) =>
         {
             m.WindowLayerViewControllers.Add(Fake(A));
             m.WindowLayerViewControllers.Add(Fake(B, Slide, SlideOut));
