@@ -109,4 +109,32 @@ public sealed class LayoutHelperTests : UiTestBase
         Assert.Equal(new Vector2(-offset, 0f), barRect.OffsetMin);
         Assert.Equal(new Vector2(offset, 0f), barRect.OffsetMax);
     }
+
+    [Fact]
+    public void A_particle_effect_in_a_list_is_cut_at_the_list_mask_while_it_scrolls_and_shown_whole_when_clipping_is_off()
+    {
+        var (pane, content) = List(3000f);
+        var spark = WidgetKit.Rect("Spark", content.Node, new Vector2(0.5f, 1f), new Vector2(100f, 100f), new Vector2(0f, -200f));
+        var particles = spark.AddComponent<Dunmarch.Engine.Particles.UiParticles>();
+        var clip = spark.AddComponent<ParticleClip>();
+        var mask = (UiRect)pane.Viewport!;
+        var corners = mask.GetWorldCorners();
+
+        Assert.Equal(Dunmarch.Engine.UI.Rect.FromMinMax(new(corners[0].X, corners[0].Y), new(corners[2].X, corners[2].Y)), particles.ClipRect);
+
+        pane.VerticalNormalizedPosition = 0.3f;
+        Assert.NotNull(particles.ClipRect);
+        clip.EnableClipping(false);
+        Assert.Null(particles.ClipRect);
+    }
+
+    [Fact]
+    public void A_particle_effect_outside_any_list_writes_nothing()
+    {
+        var spark = Place("Spark", 0f, 0f, 100f, 100f);
+        var particles = spark.AddComponent<Dunmarch.Engine.Particles.UiParticles>();
+        spark.AddComponent<ParticleClip>();
+
+        Assert.True(particles.PropertyBlock.IsEmpty);
+    }
 }
