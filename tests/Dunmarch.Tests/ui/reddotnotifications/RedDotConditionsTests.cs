@@ -1,0 +1,187 @@
+using Dunmarch.Backend.Config;
+using Dunmarch.Features.Pvp;
+using Dunmarch.Features.Social;
+using Dunmarch.Features.Store;
+using Dunmarch.Model;
+using Dunmarch.Tests.Model;
+using Dunmarch.UI.RedDotNotifications;
+using Type = Dunmarch.UI.RedDotNotifications.Type;
+
+namespace Dunmarch.Tests.Ui.RedDotNotifications;
+
+[Collection(ModelStateCollection.Name)]
+public sealed class RedDotConditionsTests : IDisposable
+{
+    private readonly RedDotFixture _f = new();
+
+    public void Dispose() => _f.Dispose();
+
+    /// <summary>Model changes that raise the events of their type; the dot must follow without a full refresh.</summary>
+    private static readonly Dictionary<string, Action<RedDotFixture>> ChangesWithEvents = new()
+    {
+        ["a friend request arrives"] = f => f.Profile.ReceivedFriendRequests([new UserDetails { UserId = 7 }]),
+        ["a friend can still get a gift"] = f =>
+        {
+            f.Profile.Friends.Add(new UserDetails { UserId = 3 });
+            f.Profile.FriendGiftUpdated();
+        },
+        ["a friend sent a gift not collected yet"] = f =>
+        {
+            f.Profile.CanSendGiftCount = 0;
+            f.Profile.Friends.Add(new UserDetails { UserId = 3, ReceivedFriendGift = true });
+            f.Profile.ReceivedFriendGiftFrom([3]);
+        },
+        ["a VIP level reward is left after collecting another"] = f =>
+        {
+            f.Profile.SetVip(0, 2, new VipData([]), []);
+            f.Profile.Vip!.Collect(0);
+        },
+        ["a tower milestone is reached and not collected"] = f =>
+        {
+            f.Profile.LeaderboardMilestonesPlayersReached["TOWER"] = [(1, new UserDetails()), (2, new UserDetails())];
+            f.Profile.SetCollectedLeaderboardMilestones(new() { ["TOWER"] = [1] }, "TOWER");
+        },
+        ["a free store product is not collected"] = f =>
+        {
+            f.State.StartBattleSession();
+            f.Inventory.SetStoreFreeProducts([new StoreFreeProduct { ProductId = "daily" }]);
+            f.Inventory.RefreshCurrenciesVisually(0);
+            f.State.StepFrame();
+        },
+    };
+
+    [Theory]
+    [InlineData("a friend request arrives", Type.FriendRequest, Tag.Friends)]
+    [InlineData("a friend can still get a gift", Type.FriendGift, Tag.Friends)]
+    [InlineData("a friend sent a gift not collected yet", Type.FriendGift, Tag.Friends)]
+    [InlineData("a VIP level reward is left after collecting another", Type.VipCollectReward, null)]
+    [InlineData("a tower milestone is reached and not collected", Type.ClaimableLeaderboardMilestoneTower, Tag.HallOfLegends)]
+    [InlineData("a free store product is not collected", Type.MarketFreeDaily, Tag.Market)]
+    public void A_model_change_turns_its_dot_on_through_its_own_event(string change, Type type, Tag? tag)
+    {
+        var dot = tag is { } t ? _f.AddDot(t) : _f.AddDot(type);
+        _f.RefreshAll();
+        Assert.False(dot.ActiveSelf);
+
+        ChangesWithEvents[change](_f);
+        _f.State.StepFrame(4);
+
+        Assert.True(_f.Manager.IsActive(type));
+        Assert.True(dot.ActiveSelf);
+    }
+
+    [Theory]
+    [InlineData(59, false)]
+    [InlineData(61, true)]
+    public void The_treasury_dot_needs_strictly_more_than_a_minute_since_the_last_opening(int seconds, bool active)
+    {
+        _f.Profile.LastTreasuryOpen = _f.State.Now.AddSeconds(-seconds);
+        _f.RefreshAll();
+
+        Assert.Equal(active, _f.Manager.IsActive(Type.Treasury));
+    }
+
+    [Fact]
+    public void A_collected_treasury_stays_off_until_the_profile_records_the_new_opening_and_it_fills_again()
+    {
+        _f.Profile.LastTreasuryOpen = _f.State.Now.AddHours(-2);
+        _f.Manager.OpenTreasury();
+        _f.RefreshAll();
+        Assert.False(_f.Manager.IsActive(Type.Treasury));
+
+        _f.Profile.LastTreasuryOpen = _f.State.Now;
+        _f.RefreshAll();
+        Assert.False(_f.Manager.IsActive(Type.Treasury));
+
+        _f.State.Now = _f.State.Now.AddSeconds(61);
+        _f.RefreshAll();
+        Assert.True(_f.Manager.IsActive(Type.Treasury));
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_collected_treasury_shows_again_after_a_re_initialisation_or_a_player_switch(bool switched)
+    {
+        _f.Profile.LastTreasuryOpen = _f.State.Now.AddHours(-2);
+        _f.Manager.OpenTreasury();
+        Assert.False(_f.Manager.IsActive(Type.Treasury));
+
+        Player.Initialize(new PlayerData { PlayerProfile = _f.Profile, PlayerInventory = _f.Inventory }, switched);
+        _f.State.StepFrame(30);
+
+        Assert.True(_f.Manager.IsActive(Type.Treasury));
+    }
+
+    [Theory]
+    [InlineData(ChestState.Locked, true)]
+    [InlineData(ChestState.Unlocked, true)]
+    [InlineData(ChestState.Unlocking, false)]
+    [InlineData(null, false)]
+    public void An_arena_chest_counts_when_locked_or_unlocked_but_not_while_unlocking(ChestState? state, bool active)
+    {
+        _f.Inventory.InitChests(state is { } s ? [null, new ChestData { State = s }] : []);
+        _f.RefreshAll();
+
+        Assert.Equal(active, _f.Manager.IsActive(Type.UnlockableChests));
+    }
+
+    [Theory]
+    [InlineData(3, "1,2", true)]
+    [InlineData(3, "1,2,3", false)]
+    [InlineData(1, null, true)]
+    [InlineData(0, null, false)]
+    public void A_leaderboard_dot_shows_while_a_reached_milestone_is_not_collected(int reached, string? collected, bool active)
+    {
+        if (reached > 0)
+            _f.Profile.LeaderboardMilestonesPlayersReached["TROOPSFIRE"] = [.. Enumerable.Range(1, reached).Select(k => (k, new UserDetails()))];
+        if (collected is not null)
+            _f.Profile.SetCollectedLeaderboardMilestones(new() { ["TROOPSFIRE"] = [.. collected.Split(',').Select(int.Parse)] }, "TROOPSFIRE");
+        _f.RefreshAll();
+
+        Assert.Equal(active, _f.Manager.IsActive(Type.ClaimableLeaderboardMilestoneFire));
+    }
+
+    [Theory]
+    [InlineData("TOWER", Type.ClaimableLeaderboardMilestoneTower)]
+    [InlineData("PVE", Type.ClaimableLeaderboardMilestonePve)]
+    [InlineData("TROOPSAIR", Type.ClaimableLeaderboardMilestoneAir)]
+    [InlineData("tower", null)]
+    [InlineData("", null)]
+    [InlineData(null, null)]
+    public void Only_the_six_exact_leaderboard_names_have_a_milestone_type(string? name, Type? type) =>
+        Assert.Equal(type, RedDotNotificationManager.LeaderboardType(name));
+
+    [Fact]
+    public void A_claimed_milestone_of_an_unknown_leaderboard_re_evaluates_nothing()
+    {
+        _f.Profile.LeaderboardMilestonesPlayersReached["TOWER"] = [(1, new UserDetails())];
+
+        _f.Profile.SetCollectedLeaderboardMilestones([], "ARENA");
+
+        Assert.False(_f.Manager.IsActive(Type.ClaimableLeaderboardMilestoneTower));
+    }
+
+    [Fact]
+    public void Mail_shows_for_an_unread_message_or_one_with_rewards()
+    {
+        _f.Profile.MailMessages.Add(new MailMessage { IsRead = true });
+        _f.RefreshAll();
+        Assert.False(_f.Manager.IsActive(Type.MailMessage));
+
+        _f.Profile.MailMessages.Add(new MailMessage { IsRead = false });
+        _f.RefreshAll();
+        Assert.True(_f.Manager.IsActive(Type.MailMessage));
+    }
+
+    [Fact]
+    public void Arena_milestones_without_season_data_stay_off_and_say_what_is_missing()
+    {
+        _f.RefreshAll();
+
+        Assert.False(_f.Manager.IsActive(Type.MilestoneClaim));
+        Assert.Contains("RedDotNotifications: Player.Inventory.MilestonesData is null", _f.Log.Errors.Select(Tail));
+    }
+
+    private static string Tail(string line) => line[(line.IndexOf("RedDot", StringComparison.Ordinal) is var i and >= 0 ? i : 0)..];
+}
