@@ -37,6 +37,12 @@ public sealed class ApplicationEnvironment
     /// <summary>Placeholder store page of the client; a deployment sets its own in the settings resource.</summary>
     public const string DefaultUpdateLink = "https://dunmarch.invalid/update";
 
+    /// <summary>Placeholder base address of the remote text tables; a deployment sets its own in the settings resource.</summary>
+    public const string DefaultContentStoreUrl = "https://content.dunmarch.invalid/";
+
+    /// <summary>Placeholder country look-up; a deployment sets its own (or its local server's) in the settings resource.</summary>
+    public const string DefaultCountryLookupUrl = "https://country.dunmarch.invalid/";
+
     private string _stagingZoltServer = DefaultStagingZoltServer;
     private string _productionZoltServer = DefaultProductionZoltServer;
     private string _versionName = string.Empty;
@@ -45,6 +51,8 @@ public sealed class ApplicationEnvironment
     private string _supportEmail = DefaultSupportEmail;
     private IReadOnlyList<string> _ntpServers = DefaultNtpServers;
     private string _updateLink = DefaultUpdateLink;
+    private string _contentStoreUrl = DefaultContentStoreUrl;
+    private string _countryLookupUrl = DefaultCountryLookupUrl;
 
     /// <summary>Reads the settings resource's text by name; by default "name.json" in the content folder.</summary>
     public static Func<string, string?> ResourceLoader
@@ -85,6 +93,12 @@ public sealed class ApplicationEnvironment
     /// <summary>Where an outdated client sends the player to update.</summary>
     public string UpdateLink => Instance._updateLink;
 
+    /// <summary>The base address the localisation table is fetched under.</summary>
+    public string ContentStoreUrl => Instance._contentStoreUrl;
+
+    /// <summary>The address whose reply names the player's country.</summary>
+    public string CountryLookupUrl => Instance._countryLookupUrl;
+
     /// <summary>Where the player's support mails go.</summary>
     public string SupportEmail => Instance._supportEmail;
 
@@ -124,6 +138,8 @@ public sealed class ApplicationEnvironment
             _supportEmail = NonEmpty(root["supportEmail"]?.Text, DefaultSupportEmail),
             _ntpServers = ReadHosts(root["ntpServers"]) ?? DefaultNtpServers,
             _updateLink = NonEmpty(root["updateLink"]?.Text, DefaultUpdateLink),
+            _contentStoreUrl = NonEmpty(root["contentStoreUrl"]?.Text, DefaultContentStoreUrl),
+            _countryLookupUrl = NonEmpty(root["countryLookupUrl"]?.Text, DefaultCountryLookupUrl),
         };
     }
 

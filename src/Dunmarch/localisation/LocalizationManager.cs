@@ -57,6 +57,9 @@ public static class LocalizationManager
 
     public static void RemoveTable(LocalizationTable table) => Statics.Tables.Remove(table);
 
+    /// <summary>Has every label read its terms again, as after a change of language.</summary>
+    public static void LocalizeAll() => Statics.LanguageChanged?.Invoke();
+
     /// <summary>Forgets every table and the chosen language; for tests and a full reload.</summary>
     public static void Reset()
     {
