@@ -5,7 +5,7 @@ namespace Dunmarch.ContentTools;
 
 /// <summary>
 /// Generates the placeholder content and the term accessors:
-/// <c>dotnet run --project tools/Dunmarch.ContentTools -- [art|sounds|skeletons|terms|all|preview] [content folder] [preview file]</c>.
+/// <c>dotnet run --project tools/Dunmarch.ContentTools -- [art|sounds|skeletons|terms|records|all|preview] [content folder] [preview file]</c>.
 /// The output is deterministic, so running it again changes no file unless a generator or its input changed.
 /// </summary>
 public static class Program
@@ -25,6 +25,8 @@ public static class Program
             Sounds.SoundCatalogue.Write(root);
         if (what is "skeletons" or "all")
             Skeletons.SkeletonCatalogue.Write(root);
+        if (what is "records" or "all")
+            Battles.SampleBattleRecords.Write(root);
         if (what is "terms" or "all")
             Localisation.TermAccessorWriter.Write(root);
         if (what == "preview")

@@ -1,0 +1,39 @@
+using Dunmarch.Battle.Replay;
+using Dunmarch.ContentTools.Battles;
+using Dunmarch.Engine.Compression;
+using Dunmarch.TestSupport;
+using Dunmarch.Tests.Core;
+
+namespace Dunmarch.Tests.Battle.Replay;
+
+[Collection(CoreStateCollection.Name)]
+public sealed class SampleBattleRecordTests
+{
+    public static TheoryData<string> Samples => new(SampleBattleRecords.All().Select(s => s.FileName));
+
+    [Theory]
+    [MemberData(nameof(Samples))]
+    public void A_committed_sample_decodes_reads_and_encodes_back_to_the_same_bytes(string fileName)
+    {
+        var committed = File.ReadAllText(Path.Combine(RepositoryFolders.Content, SampleBattleRecords.Folder, fileName));
+        using var log = new FakeLog();
+
+        var json = LzString.DecompressFromBase64(committed);
+        var read = ReadBattleRecord.From(BattleRecorder.ParseRecord(json));
+
+        Assert.Equal(committed, LzString.CompressToBase64(json));
+        Assert.Equal(json, BattleRecorder.RecordToJson(BattleRecorder.ParseRecord(json)));
+        Assert.NotEmpty(read.Health);
+        Assert.All(read.Positions.Values, p => Assert.NotEmpty(p));
+        Assert.Empty(log.Errors);
+    }
+
+    [Theory]
+    [MemberData(nameof(Samples))]
+    public void A_committed_sample_is_what_the_generator_writes(string fileName)
+    {
+        var committed = File.ReadAllText(Path.Combine(RepositoryFolders.Content, SampleBattleRecords.Folder, fileName));
+
+        Assert.Equal(SampleBattleRecords.All().Single(s => s.FileName == fileName).Compressed, committed);
+    }
+}
