@@ -40,6 +40,9 @@ public static class Program
             servers.Add(await Servers.StartLocalAsync(repository, Path.Combine(scratch, "local"), secure: false).ConfigureAwait(false));
             if (withWss)
                 servers.Add(await Servers.StartLocalAsync(repository, Path.Combine(scratch, "local-wss"), secure: true).ConfigureAwait(false));
+            // A first run at the largest concurrency lets each server compile its hot paths before anything is measured.
+            foreach (var server in servers)
+                await LoginRound.RunAsync(server, clientCounts.Max(), warmUp, TimeSpan.Zero).ConfigureAwait(false);
             var results = new List<LoginRoundResult>();
             // Servers take turns at each concurrency, so a change in the machine's load touches all of them alike.
             foreach (var clients in clientCounts)
