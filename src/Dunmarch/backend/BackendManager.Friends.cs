@@ -90,24 +90,17 @@ public partial class BackendManager
     }
 
     private static void OpenFriendsFullDialog() =>
-        UIManager.Instance?.Open(ViewId.GenericDialogSmall, new GenericDialogViewProperties
-        {
-            Message = LocalizationManager.GetTermTranslation("FriendsPlayerFriendsFullDescription"),
-            Actions = [null],
-            ActionsTexts = [LocalizationManager.GetTermTranslation("CloseButton")],
-        }, new OpenViewProps(true, LayerHistoryAction.None, false, true));
+        UIManager.Instance?.Open(ViewId.GenericDialogSmall, new GenericDialogSmallViewProperties(string.Empty,
+            LocalizationManager.GetTermTranslation("FriendsPlayerFriendsFullDescription") ?? string.Empty, string.Empty,
+            [(null, LocalizationManager.GetTermTranslation("CloseButton") ?? string.Empty)], true, true),
+            new OpenViewProps(true, LayerHistoryAction.None, false, true));
 
-    // TODO: the small dialog shows only the player's name; the title term, the level and the avatar are not shown.
-    private static void Confirm(string titleTerm, UserDetails player, Action confirmed)
-    {
-        _ = titleTerm;
-        UIManager.Instance?.Open(ViewId.GenericDialogSmall, new GenericDialogViewProperties
-        {
-            Message = player.PlayerName,
-            Actions = [null, confirmed],
-            ActionsTexts = [LocalizationManager.GetTermTranslation("Cancel_Button"), LocalizationManager.GetTermTranslation("ChangeNameConfirmButton")],
-        }, new OpenViewProps(true, LayerHistoryAction.None, false, true));
-    }
+    private static void Confirm(string titleTerm, UserDetails player, Action confirmed) =>
+        UIManager.Instance?.Open(ViewId.GenericDialogSmall, new GenericDialogSmallViewProperties(
+            LocalizationManager.GetTermTranslation(titleTerm) ?? string.Empty, player.PlayerName, player.PlayerLevel, player.PlayerAvatarName, string.Empty,
+            [(null, LocalizationManager.GetTermTranslation("Cancel_Button") ?? string.Empty),
+                (confirmed, LocalizationManager.GetTermTranslation("ChangeNameConfirmButton") ?? string.Empty)], true, true),
+            new OpenViewProps(true, LayerHistoryAction.None, false, true));
 
     public void SearchForFriends(string? username, Action<List<UserDetails>> success, Action fail) => With(c => c.Social, s => s.SearchForFriends(username, success, fail), fail);
 

@@ -4,6 +4,7 @@ using Dunmarch.Engine.Mathematics;
 using Dunmarch.Engine.Rendering;
 using Dunmarch.Engine.Text;
 using Dunmarch.Engine.UI;
+using Dunmarch.UI.Widgets;
 
 namespace Dunmarch.UI;
 
@@ -45,15 +46,16 @@ internal static class DialogLook
         UiBuilder.Text(UiBuilder.Rect(name, panel, new Vector2(0.5f, 0.5f), size, position), font, fontSize, InkBrown);
 
     /// <summary>An atlas button on the panel's bottom edge with an outlined caption.</summary>
-    public static (Button Button, UiText Caption) Button(Node panel, string name, string sprite, Vector2 position, Font bold)
+    public static (UIButton Button, UiText Caption) Button(Node panel, string name, string sprite, Vector2 position, Font bold)
     {
         var node = UiBuilder.Rect(name, panel, new Vector2(0.5f, 0f), new Vector2(380f, 116f), position);
         var background = UiBuilder.Image(node, Color.White, UiSprite(sprite) ?? ScreenArt.RoundedBox(), sliced: true);
         background.RaycastTarget = true;
-        var button = node.AddComponent<Button>();
-        button.TargetGraphic = background;
         var style = new FontStyle("DialogButton", bold.Name) { FaceColor = Color.White, OutlineColor = new Color(0.05f, 0.12f, 0.05f, 0.9f), OutlineWidth = 0.22f };
         var caption = UiBuilder.Text(UiBuilder.Stretch("Caption", node, 10f), bold, 44f, Color.White, style: style);
+        node.AddComponent<ShakeOnPress>();
+        node.AddComponent(new UIButtonData { ButtonRoot = node.Transform, Images = [background], Texts = [caption] });
+        var button = node.AddComponent(new UIButton { TargetGraphic = background });
         return (button, caption);
     }
 }

@@ -5,6 +5,7 @@ using Dunmarch.Engine.Input;
 using Dunmarch.Engine.Text;
 using Dunmarch.Engine.UI;
 using Dunmarch.Localisation;
+using Dunmarch.UI.Widgets;
 
 namespace Dunmarch.UI;
 
@@ -27,15 +28,15 @@ public abstract class DialogViewController : ViewController
 
     public Font Bold { get; init; } = null!;
 
-    public Button Button1of1 { get; private set; } = null!;
+    public UIButton Button1of1 { get; private set; } = null!;
 
     public UiText Button1of1Text { get; private set; } = null!;
 
-    public Button Button1of2 { get; private set; } = null!;
+    public UIButton Button1of2 { get; private set; } = null!;
 
     public UiText Button1of2Text { get; private set; } = null!;
 
-    public Button Button2of2 { get; private set; } = null!;
+    public UIButton Button2of2 { get; private set; } = null!;
 
     public UiText Button2of2Text { get; private set; } = null!;
 
@@ -116,15 +117,14 @@ public abstract class DialogViewController : ViewController
     }
 
     // One action: the dialog starts closing before the action runs; in a pair each action runs first.
-    private void Wire(Button button, UiText caption, (Action? Action, string? Caption) entry, bool closeOnAnyButton, bool closeFirst)
+    private void Wire(UIButton button, UiText caption, (Action? Action, string? Caption) entry, bool closeOnAnyButton, bool closeFirst)
     {
-        button.OnClick.RemoveAllListeners();
+        button.RemoveAllListeners();
         if (closeOnAnyButton && closeFirst)
-            button.OnClick.AddListener(CloseThisView);
-        if (entry.Action is { } action)
-            button.OnClick.AddListener(action);
+            button.AddListener(CloseThisView);
+        button.AddListener(entry.Action);
         if (closeOnAnyButton && !closeFirst)
-            button.OnClick.AddListener(CloseThisView);
+            button.AddListener(CloseThisView);
         caption.Text = entry.Caption ?? string.Empty;
     }
 }

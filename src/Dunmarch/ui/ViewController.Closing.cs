@@ -1,3 +1,5 @@
+using Dunmarch.Core;
+
 namespace Dunmarch.UI;
 
 // How a view closes itself: through the view manager, subject to the close vetoes.
@@ -23,7 +25,10 @@ public abstract partial class ViewController
     /// <summary>Closes the view whatever the vetoes say.</summary>
     public void ForceCloseThisView() => CloseThisView(CloseViewAnimations.Count > 0);
 
-    /// <summary>Asks the manager to close the view with <paramref name="animate"/>, ignoring the vetoes.</summary>
-    // TODO: the back-button sound plays here once the game has an audio service.
-    protected void CloseThisView(bool animate) => UIManager.Instance?.Close(Id, animate);
+    /// <summary>Asks the manager to close the view with <paramref name="animate"/>, ignoring the vetoes; the back-button sound plays either way.</summary>
+    protected void CloseThisView(bool animate)
+    {
+        UIManager.Instance?.Close(Id, animate);
+        AudioManager.PlaySoundFromStart(GameSound.BackButton, false);
+    }
 }

@@ -1,6 +1,7 @@
 using Dunmarch.Core;
 using Dunmarch.Engine.Core;
 using Dunmarch.Engine.UI;
+using Dunmarch.UI.Widgets;
 
 namespace Dunmarch.UI;
 
@@ -62,7 +63,7 @@ public abstract partial class ViewController : Behaviour
     protected List<ViewAnimation> CloseViewAnimations { get; private set; } = [];
 
     /// <summary>The buttons that close the view; set on the template, wired by <see cref="Init"/>.</summary>
-    public List<Button> CloseButtons { get; } = [];
+    public List<UIButton> CloseButtons { get; } = [];
 
     /// <summary>The scaled seconds an animated open of this view takes before its did-step.</summary>
     public float OpenDelaySeconds => MathF.Max(LongestDuration(OpenViewAnimations), BlockingInputMinTime);
@@ -74,7 +75,7 @@ public abstract partial class ViewController : Behaviour
     public virtual void Init()
     {
         foreach (var button in CloseButtons)
-            button.OnClick.AddListener(CloseThisView);
+            button.AddListener(CloseThisView);
         Layer = Node.GetComponentInParent<Layer>();
         if (Layer is null)
             Log.Error("ViewController: Did not found Layer comp. in parent. GO name: " + Node.Name);
