@@ -31,6 +31,7 @@ public sealed class DunmarchGame : DunmarchGameBase
         Views = UiCanvas.Build(Node, (views, layer) =>
         {
             views.PopUpLayerViewControllers.AddRange(ViewTemplates.Dialogs(RegularFont, BoldFont));
+            views.PopUpLayerViewControllers.AddRange(ViewTemplates.Overlays(BoldFont));
             var loading = UiBuilder.Stretch("Loading", layer(LayerId.HighPriority));
             Loading = loading.AddComponent(new LoadingView { Regular = RegularFont, Bold = BoldFont });
             var hub = UiBuilder.Stretch("Hub", layer(LayerId.Window));

@@ -14,6 +14,15 @@ public static class ViewTemplates
         yield return new ViewTemplate(ViewId.GenericDialogSmall, () => Root("GenericDialogSmall", new GenericDialogSmallViewController { Regular = regular, Bold = bold }));
     }
 
+    /// <summary>The loading overlay and the reconnecting overlay, for the PopUp layer.</summary>
+    public static IEnumerable<ViewTemplate> Overlays(Font bold)
+    {
+        yield return new ViewTemplate(ViewId.LoadingOverlay, () => Root("LoadingOverlay",
+            new BusyOverlayViewController(ViewId.LoadingOverlay, () => Localisation.ScriptLocalization.Loading) { Bold = bold }));
+        yield return new ViewTemplate(ViewId.ReconnectingPopup, () => Root("ReconnectingPopup",
+            new BusyOverlayViewController(ViewId.ReconnectingPopup, () => Localisation.ScriptLocalization.Reconnect) { Bold = bold }));
+    }
+
     private static Node Root(string name, ViewController view)
     {
         var node = new Node(name, null, new UiRect());

@@ -51,6 +51,20 @@ public sealed class ViewBlockingTests : ViewTestBase
         Assert.False(overlay.ActiveSelf);
     }
 
+    [Fact]
+    public void A_blocker_that_asks_for_the_loading_overlay_shows_it_until_it_lets_go()
+    {
+        Gate.BlockUserInput("OnPurchaseButtonClick", showLoadingView: true);
+        Settle();
+        Assert.True(Views.IsViewOpen(ViewId.LoadingOverlay));
+        Assert.Equal("Loading", ((BusyOverlayViewController)View(ViewId.LoadingOverlay)).CaptionText.Text);
+
+        Gate.UnblockUserInput("OnPurchaseButtonClick");
+        Settle();
+        Assert.False(Views.IsViewOpen(ViewId.LoadingOverlay));
+        Assert.Empty(Log.Errors);
+    }
+
     private void Walk(string path)
     {
         switch (path)

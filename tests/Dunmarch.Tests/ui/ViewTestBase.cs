@@ -42,6 +42,7 @@ public abstract class ViewTestBase : IDisposable
             m.WindowLayerViewControllers.Add(Fake(C));
             m.PopUpLayerViewControllers.Add(Fake(P));
             m.PopUpLayerViewControllers.AddRange(ViewTemplates.Dialogs(regular, bold));
+            m.PopUpLayerViewControllers.AddRange(ViewTemplates.Overlays(bold));
         });
         Scene.Until(() => Views.IsInitialized, 10, "the view manager initialises");
         UIManager.OnViewWillOpen += id => Events.Add("WillOpen " + id);
