@@ -1,0 +1,118 @@
+using Dunmarch.Acceptance.Tests.Backend;
+using Dunmarch.Backend;
+using Dunmarch.Backend.Pomelo;
+using Dunmarch.Battle;
+using Dunmarch.Core;
+using Dunmarch.Engine.Core;
+using Dunmarch.Engine.Storage;
+using Dunmarch.Engine.Timing;
+using Dunmarch.Features.World.PVE;
+using Dunmarch.LocalServer.Hosting;
+using Dunmarch.LocalServer.Storage;
+using Dunmarch.Model;
+using Dunmarch.TestSupport;
+using Dunmarch.TestSupport.Backend;
+using Dunmarch.TestSupport.Engine;
+
+namespace Dunmarch.Acceptance.Tests.Battle;
+
+/// <summary>A campaign battle through the real game on the headless engine against the local server over wss.</summary>
+[Collection(SessionAcceptanceCollection.Name)]
+public sealed class CampaignBattleAcceptanceTests : IAsyncLifetime
+{
+    private static readonly TimeSpan Patience = TimeSpan.FromSeconds(60);
+
+    private readonly string _root = Directory.CreateTempSubdirectory("campaign-battle-").FullName;
+    private LocalServerOptions _options = null!;
+    private LocalServerHost _server = null!;
+
+    public Task InitializeAsync()
+    {
+        GameState.Current.Reset();
+        TimeManager.TimeQuery = static (_, _, cancellation) => Task.Delay(Timeout.InfiniteTimeSpan, cancellation).ContinueWith(_ => TimeSpan.Zero, TaskScheduler.Default);
+        _options = AcceptanceServer.Options(_root);
+        _server = LocalServerHost.Start(_options);
+        _options.GatePort = _server.GatePort;
+        return Task.CompletedTask;
+    }
+
+    public async Task DisposeAsync()
+    {
+        await _server.DisposeAsync();
+        GameState.Current.Reset();
+        TemporaryFolders.TryDelete(_root);
+    }
+
+    [Fact]
+    public void A_won_campaign_battle_stores_its_stars_and_rewards_and_they_are_there_after_a_server_restart()
+    {
+        var scene = new TestScene(new StopwatchFrameClock());
+        var game = new Node("Game").AddComponent(new DunmarchGame
+        {
+            Backend = Environment(),
+            SessionServices = new FakeSessionServices(),
+            ConnectionCheck = callback => callback(true),
+        });
+        scene.UntilWithin(Patience, () => Player.Profile is not null && GameManager.Instance is not null, "The first login");
+        var controller = game.BackendManager.Controller!;
+
+        // The new player chooses Greece and gets a hero in the elemental formation; the next login brings both into the game.
+        SeedHero(long.Parse(controller.UserPlayerId!, System.Globalization.CultureInfo.InvariantCulture));
+        var logins = 0;
+        Player.OnInitialized += () => logins++;
+        controller.Disconnect("acceptance re-login");
+        scene.UntilWithin(Patience, () => logins == 1 && controller.IsLoggedIn, "The login with the hero");
+        var session = GameManager.Instance!;
+        Assert.True(BattleFieldManager.Instance!.homeUnitGroups.Count > 0, string.Join(",", Player.Placements?.Placements.Keys ?? []) + " units " + Player.Inventory?.InventoryUnits?.GetAllUnits().Count + " placed " + Player.Placements?.GetPlacement("Elemental")?.UnitPlacements.Count);
+
+        (GameType Kind, BattleResult Result, ReceivedRewards Rewards)? handled = null;
+        GameManager.OnBattleResultHandled += (kind, result, rewards) => handled = (kind, result, rewards);
+        var mission = App.ConfigData!.Campaign!.FindZone(ZoneName.GreekIntro, Difficulty.Normal)!.GetMission(1)!;
+        session.GameType = GameType.Pve;
+        session.SelectMission(mission);
+        Clock.TimeScale = 20f;
+        session.PrepareBattle();
+        scene.UntilWithin(Patience, () => session.BattleReplayManager.Record is not null, "The battle record");
+        Assert.Equal(14, session.BattleReplayManager.Record!.Count);
+        scene.UntilWithin(Patience, () => handled is not null, "The battle's result");
+        Clock.TimeScale = 1f;
+
+        Assert.Equal((GameType.Pve, BattleResult.WON), (handled!.Value.Kind, handled.Value.Result));
+        Assert.Equal(2u, session.StarsWonInLastMission);
+        Assert.Equal(100UL, Player.Inventory!.GetItemCount("gold"));
+
+        // The server restarts on the same port; the game logs in again and finds the battle's results.
+        var stopping = _server.DisposeAsync().AsTask();
+        scene.UntilWithin(Patience, () => stopping.IsCompleted, "The server stop");
+        _server = LocalServerHost.Start(_options);
+        scene.UntilWithin(Patience, () => logins == 2 && controller.IsLoggedIn, "The login after the restart");
+
+        Assert.Equal(100UL, Player.Inventory!.GetItemCount("gold"));
+        var progress = Player.Profile!.CampaignProgress!;
+        Assert.True(progress.GetMissionProgress(mission)?.Stars == 2, "the mission keeps its two stars");
+        controller.OnApplicationQuit();
+    }
+
+    private void SeedHero(long playerId)
+    {
+        using var store = new PlayerStore(_options.DataFolder);
+        using var transaction = store.BeginAsync(CancellationToken.None).GetAwaiter().GetResult();
+        transaction.SetSide(playerId, 1);
+        transaction.SaveUnit(playerId, new StoredUnit(11, "Hoplite", "1", 1));
+        transaction.WriteEntry(playerId, "placement", "{\"Elemental\": [{\"formation\": 0, \"unitId\": 11, \"position\": {\"x\": -2, \"y\": 0}}]}");
+        transaction.Commit();
+    }
+
+    private BackendEnvironment Environment() => new()
+    {
+        GateHost = "127.0.0.1",
+        GatePort = _server.GatePort,
+        VersionName = "1.0.0",
+        VersionCode = "1",
+        IsProductionBuild = false,
+        IsHeadless = false,
+        DeviceUniqueIdentifier = () => "campaign-battle-device",
+        Preferences = PreferencesStore.InMemory(),
+        PomeloOptions = new PomeloClientOptions { PinnedCertificatePath = _server.CertificatePath },
+    };
+}
