@@ -40,17 +40,8 @@ public sealed class StartupFlow : Behaviour
         if (_entered)
             return;
         _entered = true;
-        EnterMainScene();
         LoadingScreenManager.Instance?.LoadComplete();
         Invoke(nameof(ShowHub), ShowHub, HoldSeconds);
-    }
-
-    /// <summary>The battlefield and the battle session come with the main scene and stay for the process.</summary>
-    private void EnterMainScene()
-    {
-        Battle.BattleFieldManager.Instance ??= new Battle.BattleFieldManager();
-        if (Battle.GameManager.Instance is null)
-            new Node("GameManager", Node.Parent).AddComponent<Battle.GameManager>();
     }
 
     private void ShowHub()

@@ -53,7 +53,10 @@ public sealed class CampaignBattleAcceptanceTests : IAsyncLifetime
             SessionServices = new FakeSessionServices(),
             ConnectionCheck = callback => callback(true),
         });
-        scene.UntilWithin(Patience, () => Player.Profile is not null && GameManager.Instance is not null, "The first login");
+        scene.UntilWithin(Patience, () => Player.Profile is not null, "The first login");
+        // The main scene's battlefield and battle session, as the game's main scene holds them.
+        BattleFieldManager.Instance = new BattleFieldManager();
+        new Node("GameManager", game.Node).AddComponent<GameManager>();
         var controller = game.BackendManager.Controller!;
 
         // The new player chooses Greece and gets a hero in the elemental formation; the next login brings both into the game.
@@ -80,6 +83,17 @@ public sealed class CampaignBattleAcceptanceTests : IAsyncLifetime
         Assert.Equal((GameType.Pve, BattleResult.WON), (handled!.Value.Kind, handled.Value.Result));
         Assert.Equal(2u, session.StarsWonInLastMission);
         Assert.Equal(100UL, Player.Inventory!.GetItemCount("gold"));
+        Assert.Equal(2, Player.Profile!.CampaignProgress!.GetMissionProgress(mission)?.Stars);
+
+        // The win opened the next mission, and the missions lock the result returned lets the next battle start.
+        handled = null;
+        Clock.TimeScale = 20f;
+        session.SelectMission(mission.Next!);
+        session.PrepareBattle();
+        scene.UntilWithin(Patience, () => handled is not null, "The second battle's result");
+        Clock.TimeScale = 1f;
+        Assert.Equal(BattleResult.WON, handled!.Value.Result);
+        Assert.Equal(220UL, Player.Inventory!.GetItemCount("gold"));
 
         // The server restarts on the same port; the game logs in again and finds the battle's results.
         var stopping = _server.DisposeAsync().AsTask();
@@ -87,7 +101,7 @@ public sealed class CampaignBattleAcceptanceTests : IAsyncLifetime
         _server = LocalServerHost.Start(_options);
         scene.UntilWithin(Patience, () => logins == 2 && controller.IsLoggedIn, "The login after the restart");
 
-        Assert.Equal(100UL, Player.Inventory!.GetItemCount("gold"));
+        Assert.Equal(220UL, Player.Inventory!.GetItemCount("gold"));
         var progress = Player.Profile!.CampaignProgress!;
         Assert.True(progress.GetMissionProgress(mission)?.Stars == 2, "the mission keeps its two stars");
         controller.OnApplicationQuit();

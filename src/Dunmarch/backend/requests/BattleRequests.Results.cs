@@ -40,9 +40,25 @@ public sealed partial class BattleRequests
     /// Success receives the result, the rewards, a level-up marker (none without a level-up) and the played
     /// mission's star count (0 when the reply has no missions).
     /// </summary>
-    // TODO: the returned missions are not applied, and a zone's rewards are not marked available.
+    // TODO: a zone's rewards are not marked available, and the selection does not move to the next mission.
     public void GetPveRewards(Mission? pveMission, Action<BattleResult, ReceivedRewards?, ReceivedRewards?, int> success, Action fail) =>
-        WithResult(PveRewardsRoute, (result, rewards, msg) => success(result, rewards, LevelUpMarker(msg), StarCount(msg, pveMission)), fail);
+        WithResult(PveRewardsRoute, (result, rewards, msg) => success(result, rewards, LevelUpMarker(msg), StarCount(msg, pveMission)), fail,
+            msg => ApplyMissions(msg, pveMission));
+
+    /// <summary>
+    /// The returned missions record rebuilds the campaign progress. Its lock is kept for the record it came
+    /// from (the Normal record or the other difficulties'), so the next battle sends the lock the server holds.
+    /// </summary>
+    private void ApplyMissions(JSONNode msg, Mission? pveMission)
+    {
+        if (JsonUtils.Parsing.GetOptional(msg, "missions") is not { } missions)
+            return;
+        var lockKey = (pveMission?.Difficulty ?? Difficulty.Normal) == Difficulty.Normal ? WriteLocks.Missions : WriteLocks.MissionsByDifficulty;
+        if (JsonUtils.Parsing.GetOptional(missions, "WriteLock") is { } writeLock)
+            _replies.WriteLocks.Set(lockKey, writeLock.Value);
+        if (JsonUtils.Parsing.GetOptional(missions, "Value") is { } value)
+            ReplyNodeParsers.HandleMissionsChanges(value, PlayerStateMembers.RequireConfig());
+    }
 
     /// <summary>The level-up rewards give their VIP points to the player; the battle only learns that a level-up happened.</summary>
     private static ReceivedRewards? LevelUpMarker(JSONNode msg)
