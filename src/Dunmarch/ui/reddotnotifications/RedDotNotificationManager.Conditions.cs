@@ -40,6 +40,7 @@ public sealed partial class RedDotNotificationManager
         AddNotification(Type.UnitLevelUp, () => Units()?.HasUpgradablePlacedUnits() == true);
         AddNotification(Type.VipCollectReward, VipRewardCollectable);
         AddNotification(Type.UnitRetire, () => Units()?.GetAllFodderUnits().Count > 0);
+        AddHeroNotifications();
         AddNotification(Type.MilestoneClaim, MilestoneClaimable);
         AddNotification(Type.UnlockableChests, ChestUnlockable);
         AddNotification(Type.Treasury, TreasuryReady);
@@ -51,6 +52,7 @@ public sealed partial class RedDotNotificationManager
         AddNotification(Type.FriendRequest, () => Player.Profile?.GetFriendRequests().Count > 0);
         AddNotification(Type.CanAttackAllianceBoss, () => Player.Profile?.Alliance is { } alliance && alliance.AllianceBossAttacksRemaining != 0);
         AddNotification(Type.MailMessage, () => Player.Profile is { } p && (p.HasUnreadMailMessages() || p.HasNonCollectedRewardsFromMailMessages()));
+        AddNotification(Type.ClaimableCivilziation, CivilizationClaimable);
         foreach (var (name, type) in LeaderboardTypes)
             AddNotification(type, () => LeaderboardMilestoneClaimable(name));
     }

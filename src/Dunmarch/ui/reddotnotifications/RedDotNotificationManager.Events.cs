@@ -11,6 +11,7 @@ public sealed partial class RedDotNotificationManager
     // Nothing here is ever unsubscribed: the manager lives as long as the process.
     private void RegisterEvents()
     {
+        PlayerProfile.OnUnitDiscovered += () => Update(Type.UnitDiscoveredRewardNotCollected);
         PlayerProfile.OnAllianceUpdated += _ => Update(Type.NewChatMessage);
         InventoryUnits.OnUnitAdded += _ => Update(Type.UnitLevelUp, Type.UnitRetire, Type.UnitMerge, Type.UnitSummonWithScrolls1,
             Type.UnitSummonWithScrolls10, Type.UnitSummonWithHearts10, Type.UnitSummonWithHearts100, Type.UnitSummonWithShards,
@@ -23,6 +24,7 @@ public sealed partial class RedDotNotificationManager
         PlayerInventory.OnCurrencyUpdate += ItemsUpdated;
         UIManager.OnViewDidClose += ViewDidClose;
         PlayerProfile.OnFriendGiftsUpdated += () => Update(Type.FriendGift);
+        PlayerProfile.OnCivilizationClaimed += () => Update(Type.ClaimableCivilziation);
         PlayerProfile.OnClaimedLeaderboardMilestone += PlayerProfileOnOnClaimedLeaderboardMilestone;
         PlayerProfile.OnFriendRequestReceived += () => Update(Type.FriendRequest);
         PlayerProfile.OnFriendRequestRespond += () => Update(Type.FriendRequest);
