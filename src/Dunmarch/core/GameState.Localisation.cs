@@ -8,8 +8,11 @@ public sealed partial class GameState
 
     internal LocalizationControllerStatics LocalizationController { get; private set; } = null!;
 
+    internal CountryDetectionStatics CountryDetection { get; private set; } = null!;
+
     partial void ResetLocalisation()
     {
+        CountryDetection = new CountryDetectionStatics();
         LocalizationManager = new LocalizationManagerStatics();
         LocalizationController = new LocalizationControllerStatics();
     }
@@ -26,5 +29,11 @@ public sealed partial class GameState
     internal sealed class LocalizationControllerStatics
     {
         public bool Initialized;
+    }
+
+    /// <summary>The handlers of <see cref="Localisation.CountryDetection.OnCountryDetection"/>.</summary>
+    internal sealed class CountryDetectionStatics
+    {
+        public DetectionAction? OnCountryDetection;
     }
 }
