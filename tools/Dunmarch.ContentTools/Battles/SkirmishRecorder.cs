@@ -23,30 +23,37 @@ public sealed class SkirmishRecorder
     private uint _seed;
     private int _frame;
 
-    private SkirmishRecorder(string battleId, uint seed)
+    private readonly int _health;
+
+    private SkirmishRecorder(string battleId, uint seed, int health)
     {
         _writer = new BattleRecordWriter(battleId);
         _seed = seed;
+        _health = health;
     }
 
-    /// <summary>A battle of <paramref name="perSide"/> units a side lasting at most <paramref name="seconds"/>.</summary>
-    public static JSONObject Record(string battleId, int perSide, int seconds, uint seed)
+    /// <summary>The record of a battle of <paramref name="perSide"/> units a side lasting at most <paramref name="seconds"/>.</summary>
+    public static JSONObject Record(string battleId, int perSide, int seconds, uint seed, int health = 120) =>
+        Collect(battleId, perSide, seconds, seed, health).Write();
+
+    /// <summary>The writer after the battle, holding everything it showed.</summary>
+    public static BattleRecordWriter Collect(string battleId, int perSide, int seconds, uint seed, int health = 120)
     {
-        var skirmish = new SkirmishRecorder(battleId, seed);
+        var skirmish = new SkirmishRecorder(battleId, seed, health);
         for (var i = 0; i < perSide; i++)
         {
             skirmish.Place(BattleSide.HOME, new Vector2(-6f + i % 3, -2.4f + i / 3 % 10 * 0.5f), i);
             skirmish.Place(BattleSide.AWAY, new Vector2(6f - i % 3, -2.4f + i / 3 % 10 * 0.5f), i);
         }
         skirmish.Run(seconds * 50);
-        return skirmish._writer.Write();
+        return skirmish._writer;
     }
 
     private void Place(BattleSide side, Vector2 position, int slot)
     {
-        var info = new RecordUnitInfo(side == BattleSide.HOME ? 1 + slot % 2 : 3 + slot % 2, side == BattleSide.HOME ? 1 : 2, 120, 40, 1, _fighters.Count / 2);
+        var info = new RecordUnitInfo(side == BattleSide.HOME ? 1 + slot % 2 : 3 + slot % 2, side == BattleSide.HOME ? 1 : 2, _health, 40, 1, _fighters.Count / 2);
         var id = _writer.AddUnit(info, side, _frame, position);
-        _fighters.Add(new Fighter(id, side, position, 120, Archer: slot % 2 == 1, Facing: side == BattleSide.HOME ? 1 : -1));
+        _fighters.Add(new Fighter(id, side, position, _health, Archer: slot % 2 == 1, Facing: side == BattleSide.HOME ? 1 : -1));
         _writer.AddAnimation(id, "WALK", 1f, _frame, playFromStart: false);
     }
 
