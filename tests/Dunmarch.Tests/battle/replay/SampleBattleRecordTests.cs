@@ -36,4 +36,17 @@ public sealed class SampleBattleRecordTests
 
         Assert.Equal(SampleBattleRecords.All().Single(s => s.FileName == fileName).Compressed, committed);
     }
+
+    [Fact]
+    public void The_campaign_sample_the_server_hands_out_is_the_generator_s_record_and_reads_without_errors()
+    {
+        var committed = File.ReadAllText(Path.Combine(RepositoryFolders.Content, SampleBattleRecords.CampaignFile));
+        using var log = new FakeLog();
+
+        var read = ReadBattleRecord.From(BattleRecorder.ParseRecord(committed));
+
+        Assert.Equal(SampleBattleRecords.CampaignRecordJson(), committed);
+        Assert.Equal(2002, read.Positions.Values.Max(p => p.Count));
+        Assert.Empty(log.Errors);
+    }
 }
