@@ -16,6 +16,7 @@ public static class Program
         var measured = TimeSpan.FromSeconds(double.Parse(seconds, CultureInfo.InvariantCulture));
         var warmUp = TimeSpan.FromSeconds(Math.Max(3, measured.TotalSeconds / 2));
         var clientCounts = ReadOption(args, "--clients", "1,10,50").Split(',').Select(c => int.Parse(c, CultureInfo.InvariantCulture)).ToArray();
+        ServerProcess.StopAllOnExit();
         var repository = FindRepository();
         var scratch = Directory.CreateTempSubdirectory("dunmarch-login-bench-");
         try

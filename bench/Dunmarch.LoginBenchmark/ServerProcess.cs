@@ -15,6 +15,7 @@ internal sealed class ServerProcess : IAsyncDisposable
 {
     /// <summary>The kernel reports CPU times in these ticks per second (USER_HZ, 100 on Linux).</summary>
     private const double TicksPerSecond = 100;
+    private static readonly List<ServerProcess> Running = [];
     private readonly Process _process;
     private readonly StringBuilder _output = new();
 
@@ -50,6 +51,8 @@ internal sealed class ServerProcess : IAsyncDisposable
         server._process.OutputDataReceived += (_, e) => server.Append(e.Data);
         server._process.ErrorDataReceived += (_, e) => server.Append(e.Data);
         server._process.Start();
+        lock (Running)
+            Running.Add(server);
         server._process.BeginOutputReadLine();
         server._process.BeginErrorReadLine();
         return server;
@@ -145,8 +148,26 @@ internal sealed class ServerProcess : IAsyncDisposable
             throw new InvalidOperationException($"{Name} failed with exit code {_process.ExitCode}:\n{Output}");
     }
 
+    /// <summary>An interrupted benchmark (Ctrl+C, SIGTERM) still stops every server it started.</summary>
+    public static void StopAllOnExit()
+    {
+        AppDomain.CurrentDomain.ProcessExit += (_, _) => KillAll();
+        Console.CancelKeyPress += (_, _) => KillAll();
+    }
+
+    private static void KillAll()
+    {
+        lock (Running)
+        {
+            foreach (var server in Running.Where(s => !s._process.HasExited))
+                server._process.Kill(entireProcessTree: true);
+        }
+    }
+
     public async ValueTask DisposeAsync()
     {
+        lock (Running)
+            Running.Remove(this);
         if (!_process.HasExited)
         {
             _process.Kill(entireProcessTree: true);
