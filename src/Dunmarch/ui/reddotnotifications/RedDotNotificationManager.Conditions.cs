@@ -53,6 +53,7 @@ public sealed partial class RedDotNotificationManager
         AddNotification(Type.CanAttackAllianceBoss, () => Player.Profile?.Alliance is { } alliance && alliance.AllianceBossAttacksRemaining != 0);
         AddNotification(Type.MailMessage, () => Player.Profile is { } p && (p.HasUnreadMailMessages() || p.HasNonCollectedRewardsFromMailMessages()));
         AddNotification(Type.ClaimableCivilziation, CivilizationClaimable);
+        AddNotification(Type.Events, EventsNotification);
         foreach (var (name, type) in LeaderboardTypes)
             AddNotification(type, () => LeaderboardMilestoneClaimable(name));
     }

@@ -31,6 +31,8 @@ public sealed partial class RedDotNotificationManager
         PlayerProfile.OnFriendBlocked += () => Update(Type.FriendRequest);
         PlayerProfile.OnChatMessageReceived += _ => Update(Type.NewChatMessage);
         PlayerProfile.OnChatChannelSeen += _ => Update(Type.NewChatMessage);
+        PlayerProfile.NFTEventPointsUpdated += () => Update(Type.Events);
+        Features.Quests.BootCampData.UpdatedQuestData += _ => Update(Type.Events);
         PlayerVip.OnCollectedReward += () => Update(Type.VipCollectReward);
         PlayerVip.VipLevelChanged += _ => Update(Type.VipCollectReward);
     }
