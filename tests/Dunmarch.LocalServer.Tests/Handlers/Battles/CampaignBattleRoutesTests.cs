@@ -121,4 +121,19 @@ public sealed class CampaignBattleRoutesTests : LoggedInTest
 
         Assert.Equal("3", settled["msg"]!["missions"]!["Value"]!["GreekIntro"]!["1"]!.Value);
     }
+
+    [Fact]
+    public async Task A_won_hard_battle_stores_its_stars_in_the_hard_record_and_leaves_the_normal_one_alone()
+    {
+        const string tenStars = "{\"1\": 3, \"2\": 3, \"3\": 3, \"4\": 3, \"5\": 3, \"6\": 3, \"7\": 3, \"8\": 3, \"9\": 3, \"10\": 3}";
+        const string normal = "{\"GreekIntro\": " + tenStars + ", \"GreekMain\": " + tenStars + ", \"EgyptIntro\": " + tenStars + "}";
+        await SeedAsync(missions: normal);
+
+        AssertCode("200", await RequestAsync(Play, Mission(difficulty: "hard")));
+        var settled = await RequestAsync(Result);
+
+        Assert.Equal("2", settled["msg"]!["missions"]!["Value"]!["hard"]!["GreekIntro"]!["1"]!.Value);
+        var stored = (await RequestAsync("chilliConnect.chilliConnectHandler.getPlayerData", new JSONObject { ["keys"] = new JSONArray { "missions" } }))["msg"]!;
+        Assert.Contains("\"EgyptIntro\":{\"1\":3", stored.ToJson(JSONTextStyle.Compact), StringComparison.Ordinal);
+    }
 }
