@@ -63,6 +63,7 @@ public class DunmarchGameBase : Behaviour
         // The server clock registers before the application root starts it.
         Managers.AddComponent<TimeManager>();
         Managers.AddComponent<App>();
+        Managers.AddComponent<AudioManager>();
         Managers.AddComponent<LoadingScreenManager>();
         // No connectivity endpoint: with a local server the machine's own network state decides.
         Managers.AddComponent<NetworkConnectionManager>();

@@ -22,7 +22,11 @@ public sealed partial class LoadingScreenManager : Behaviour
         Statics.Instance = this;
     }
 
-    protected override void OnStarted() => ShowProgress(0f);
+    protected override void OnStarted()
+    {
+        AudioManager.Instance?.PlaySound(GameSound.IntroductionTheme, true);
+        ShowProgress(0f);
+    }
 
     protected override void OnUpdate() => StepProgressBar(Clock.Delta);
 }

@@ -29,6 +29,6 @@ public abstract partial class ViewController
     protected void CloseThisView(bool animate)
     {
         UIManager.Instance?.Close(Id, animate);
-        AudioManager.PlaySoundFromStart(GameSound.BackButton, false);
+        AudioManager.Instance?.PlaySoundFromStart(GameSound.BackButton, false);
     }
 }

@@ -31,7 +31,7 @@ public class UIPushableButton : Button
                 break;
             case SelectionState.Pressed:
                 box.ScaleTo(new Vector3(PressedScale, PressedScale, 0f), PressSeconds);
-                AudioManager.PlaySoundFromStart(GameSound.TapGeneric, false);
+                AudioManager.Instance?.PlaySoundFromStart(GameSound.TapGeneric, false);
                 break;
         }
         base.DoStateTransition(state, instant);

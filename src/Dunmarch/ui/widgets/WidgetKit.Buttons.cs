@@ -23,7 +23,7 @@ public sealed partial class WidgetKit
         var button = node.AddComponent(new UIButton { TargetGraphic = plate });
         button.AddListener(() =>
         {
-            AudioManager.PlaySoundFromStart(GameSound.TapGeneric, false);
+            AudioManager.Instance?.PlaySoundFromStart(GameSound.TapGeneric, false);
             onClick?.Invoke();
         });
         return button;
@@ -72,7 +72,7 @@ public sealed partial class WidgetKit
         var button = node.AddComponent(new UIButton { TargetGraphic = plate });
         button.AddListener(() =>
         {
-            AudioManager.PlaySoundFromStart(GameSound.TapGeneric, false);
+            AudioManager.Instance?.PlaySoundFromStart(GameSound.TapGeneric, false);
             onClick?.Invoke();
         });
         return button;
