@@ -23,8 +23,9 @@ public sealed class LocalServerHost : IAsyncDisposable
     private readonly Action<string> _log;
     private readonly SecureWebSocketListener _gate;
     private readonly SecureWebSocketListener _connector;
+    private readonly ContentHttpListener _content;
 
-    private LocalServerHost(LocalServerOptions options, ServerServices services, Action<string> log)
+    private LocalServerHost(LocalServerOptions options, ServerServices services, string contentFolder, Action<string> log)
     {
         _log = log;
         Options = options;
@@ -40,6 +41,7 @@ public sealed class LocalServerHost : IAsyncDisposable
         };
         _gate = Listener(options.GatePort, isGate: true);
         _connector = Listener(options.ConnectorPort, isGate: false);
+        _content = new ContentHttpListener(options.ContentPort, _tls, contentFolder, log);
         Services = services;
         services.Sessions = Sessions;
     }
@@ -54,6 +56,9 @@ public sealed class LocalServerHost : IAsyncDisposable
 
     public int ConnectorPort => _connector.Port;
 
+    /// <summary>The HTTPS content endpoint's port (same certificate as the gate).</summary>
+    public int ContentPort => _content.Port;
+
     /// <summary>Connections to the connector accepted and not yet ended.</summary>
     internal int OpenConnectorConnections => _connector.OpenConnections;
 
@@ -66,7 +71,7 @@ public sealed class LocalServerHost : IAsyncDisposable
         var content = ContentLocator.Find(options.ContentFolder);
         var config = ConfigContent.Load(content);
         var services = new ServerServices(options, new ConfigCatalogue(config), new GateConfig(config.GateConfig), clock ?? TimeProvider.System, passwords);
-        var host = new LocalServerHost(options, services, log ?? Console.WriteLine);
+        var host = new LocalServerHost(options, services, content, log ?? Console.WriteLine);
         try
         {
             host.Listen();
@@ -85,10 +90,11 @@ public sealed class LocalServerHost : IAsyncDisposable
         _connector.Start();
         Services.ConnectorPort = _connector.Port;
         _gate.Start();
+        _content.Start();
         if (_tls is null)
             _log("development setting: plain WebSocket without TLS, loopback only");
         _log(string.Create(CultureInfo.InvariantCulture,
-            $"gate listening on 127.0.0.1:{GatePort}, connector on 127.0.0.1:{ConnectorPort}, configuration {Services.Config.ConfigId} ({Services.Config.Entries.Count} entries)"));
+            $"gate listening on 127.0.0.1:{GatePort}, connector on 127.0.0.1:{ConnectorPort}, content on 127.0.0.1:{ContentPort}, configuration {Services.Config.ConfigId} ({Services.Config.Entries.Count} entries)"));
     }
 
     private SecureWebSocketListener Listener(int port, bool isGate) =>
@@ -102,6 +108,7 @@ public sealed class LocalServerHost : IAsyncDisposable
     {
         await _gate.DisposeAsync().ConfigureAwait(false);
         await _connector.DisposeAsync().ConfigureAwait(false);
+        await _content.DisposeAsync().ConfigureAwait(false);
         _store.Dispose();
         _certificate.Dispose();
     }

@@ -11,6 +11,9 @@ public sealed class LocalServerOptions
     /// <summary>Connector port; 0 (the default) picks a free one, which the gate hands out.</summary>
     public int ConnectorPort { get; set; }
 
+    /// <summary>Port of the HTTPS content endpoint (localisation table, country look-up); 0 (the default) picks a free one.</summary>
+    public int ContentPort { get; set; }
+
     /// <summary>Folder of the player store and the certificate; created when missing.</summary>
     public string DataFolder { get; set; } = DefaultDataFolder();
 
