@@ -26,7 +26,8 @@ public class BattleRecordBenchmarks
         _record = _writer.Write();
         _json = BattleRecorder.RecordToJson(_record);
         _compressed = LzString.CompressToBase64(_json);
-        Console.WriteLine($"// record: {_json.Length} JSON chars, {_compressed.Length} compressed chars");
+        var positions = BattleRecorder.GetUnitPositionPerFramesFromJsonRecord(_record);
+        Console.WriteLine($"// record: {positions.Count} units, at most {positions.Values.Max(p => p.Count)} positions, {_json.Length} JSON chars, {_compressed.Length} compressed chars");
     }
 
     [Benchmark]
