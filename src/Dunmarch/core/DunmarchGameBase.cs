@@ -65,6 +65,8 @@ public class DunmarchGameBase : Behaviour
         Managers.AddComponent<App>();
         Managers.AddComponent<AudioManager>();
         Managers.AddComponent<LoadingScreenManager>();
+        // Re-evaluates the red dots on the model's events from the first login on.
+        Managers.AddComponent<UI.RedDotNotifications.RedDotNotificationManager>();
         // No connectivity endpoint: with a local server the machine's own network state decides.
         Managers.AddComponent<NetworkConnectionManager>();
         BackendManager = new Node("Backend", Managers).AddComponent(new BackendManager

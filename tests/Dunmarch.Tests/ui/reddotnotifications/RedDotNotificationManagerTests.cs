@@ -174,4 +174,20 @@ public sealed class RedDotNotificationManagerTests : IDisposable
 
         Assert.Contains(_f.Log.Errors, line => line.Contains("Notification Bootcamp not found", StringComparison.Ordinal));
     }
+
+    [Fact]
+    public void A_button_hosts_a_hidden_dot_that_the_engine_shows_in_its_corner()
+    {
+        var button = _f.State.Scene.Add("Friends button");
+        var dot = RedDotView.Create(button);
+        _f.Manager.AddListener("Friends button", dot, Tag.Friends);
+        Assert.False(dot.ActiveSelf);
+
+        ReceiveFriendRequest(1);
+        _f.State.StepFrame(4);
+
+        Assert.Same(button, dot.Parent);
+        Assert.True(dot.ActiveSelf);
+        Assert.NotNull(dot.GetComponent<Dunmarch.Engine.UI.Image>());
+    }
 }
