@@ -48,7 +48,8 @@ public sealed record BackendEnvironment
     public IAttributionService Attribution { get; init; } = new LocalAttributionService();
 
     /// <summary>The detected two-letter country, or null while unknown (sent as "XX").</summary>
-    public Func<string?> DetectedCountry { get; init; } = () => null;
+    public Func<string?> DetectedCountry { get; init; } =
+        () => Localisation.CountryDetection.Instance is { IsDetecting: false } detection ? detection.CountryCode : null;
 
     /// <summary>The push-message token, or null when the push service is not ready.</summary>
     public Func<string?> PushNotificationId { get; init; } = () => null;
