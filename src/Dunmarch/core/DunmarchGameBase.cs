@@ -64,6 +64,7 @@ public class DunmarchGameBase : Behaviour
         Managers.AddComponent<TimeManager>();
         Managers.AddComponent<App>();
         Managers.AddComponent<AudioManager>();
+        Managers.AddComponent<PoolManager>();
         Managers.AddComponent<LoadingScreenManager>();
         // Re-evaluates the red dots on the model's events from the first login on.
         Managers.AddComponent<UI.RedDotNotifications.RedDotNotificationManager>();
