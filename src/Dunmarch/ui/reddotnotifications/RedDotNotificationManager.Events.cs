@@ -22,6 +22,8 @@ public sealed partial class RedDotNotificationManager
         InventoryUnits.OnUnitRemoved += _ => Update(Type.UnitLevelUp, Type.UnitRetire, Type.UnitDiscoveredRewardNotCollected, Type.UnitBetterGearAvailable);
         InventoryUnits.OnUnitGroupPlaced += _ => Update(Type.UnitLevelUp, Type.UnitBetterGearAvailable);
         PlayerInventory.OnCurrencyUpdate += ItemsUpdated;
+        // The arena chests announce an opened, unlocking or unlocked slot through the inventory.
+        PlayerInventory.OnChestsUpdate += () => Update(Type.UnlockableChests);
         UIManager.OnViewDidClose += ViewDidClose;
         PlayerProfile.OnFriendGiftsUpdated += () => Update(Type.FriendGift);
         PlayerProfile.OnCivilizationClaimed += () => Update(Type.ClaimableCivilziation);

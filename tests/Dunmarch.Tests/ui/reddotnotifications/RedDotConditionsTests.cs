@@ -184,4 +184,18 @@ public sealed class RedDotConditionsTests : IDisposable
     }
 
     private static string Tail(string line) => line[(line.IndexOf("RedDot", StringComparison.Ordinal) is var i and >= 0 ? i : 0)..];
+
+    [Fact]
+    public void Opening_the_last_locked_chest_turns_the_arena_dot_off_through_the_chest_event()
+    {
+        var dot = _f.AddDot(Tag.Arena);
+        _f.Inventory.InitChests([new ChestData { State = ChestState.Locked }]);
+        _f.RefreshAll();
+        Assert.True(dot.ActiveSelf);
+
+        _f.Inventory.SetChestOpened(0);
+        _f.State.StepFrame(4);
+
+        Assert.False(dot.ActiveSelf);
+    }
 }
