@@ -29,6 +29,6 @@ public static class PlayerSeed
             store.SaveUnit(id, new StoredUnit(11, "GreekHoplite", "1", heroLevel));
             store.SaveUnit(id, new StoredUnit(12, "GreekArcher", "1", 1));
             store.SetBalance(id, "gold", gold);
-            store.SetBalance(id, "unitExperience", unitExperience);
+            store.SetBalance(id, "unitExp", unitExperience);
         });
 }

@@ -12,7 +12,8 @@ namespace Dunmarch.LocalServer.Handlers.Heroes;
 public sealed class IncreaseUnitLevelHandler : IRouteHandler
 {
     public const string Gold = "gold";
-    public const string UnitExperience = "unitExperience";
+    // The balance key the client keeps hero experience under; the cost table's array is "unitExperience".
+    public const string UnitExperience = "unitExp";
 
     public string Route => HeroRequests.LevelUpRoute;
 

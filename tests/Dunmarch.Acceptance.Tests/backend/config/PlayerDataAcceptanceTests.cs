@@ -137,6 +137,7 @@ public sealed class PlayerDataAcceptanceTests : IAsyncLifetime
         var placed = Request(scene, controller, "chilliConnect.chilliConnectHandler.getPlacement")["placement"]!["Value"]!["Fire"]!;
         Assert.Equal("11", placed[0]!["unitId"]!.Value);
         Assert.True(Player.Inventory!.GetItemCount("gold") < 10_000);
+        Assert.Equal(10_000UL - 40, Player.Inventory!.UnitExperience);
         controller.OnApplicationQuit();
     }
 
@@ -146,7 +147,7 @@ public sealed class PlayerDataAcceptanceTests : IAsyncLifetime
         using var transaction = store.BeginAsync(CancellationToken.None).GetAwaiter().GetResult();
         transaction.SaveUnit(playerId, new Dunmarch.LocalServer.Storage.StoredUnit(11, "GreekHoplite", "1", 1));
         transaction.SetBalance(playerId, "gold", 10_000);
-        transaction.SetBalance(playerId, "unitExperience", 10_000);
+        transaction.SetBalance(playerId, "unitExp", 10_000);
         transaction.WriteEntry(playerId, Dunmarch.LocalServer.Handlers.Gear.GearState.EntryKey,
             """{"nextId":2,"gears":[{"id":1,"baseGearId":501,"points":0,"stars":1,"faction":0,"amount":1}],"equipped":[]}""");
         transaction.Commit();

@@ -24,7 +24,7 @@ public sealed class HeroRoutesTests : LoggedInTest
 
         AssertCode("200", reply);
         var balances = reply["msg"]!["currencies"]!.Children.ToDictionary(c => c["Key"]!.Value, c => c["Balance"]!.Value);
-        Assert.Equal(("300", "30"), (balances["gold"], balances["unitExperience"]));
+        Assert.Equal(("300", "30"), (balances["gold"], balances["unitExp"]));
         Assert.Equal("1", reply["msg"]!["units"]!["Value"]!["11"]!["level"]!.Value);
         Assert.Equal(2, reply["msg"]!["rewards"]!.Count);
     }

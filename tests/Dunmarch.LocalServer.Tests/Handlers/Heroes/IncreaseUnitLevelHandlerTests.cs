@@ -29,7 +29,7 @@ public sealed class IncreaseUnitLevelHandlerTests : LoggedInTest
         var msg = reply["msg"]!;
         var balances = msg["currencies"]!.Children.ToDictionary(c => c["Key"]!.Value, c => c["Balance"]!.Value);
         Assert.Equal("900", balances["gold"]);
-        Assert.Equal("90", balances["unitExperience"]);
+        Assert.Equal("90", balances["unitExp"]);
         Assert.Equal("2", msg["units"]!["Value"]!["11"]!["level"]!.Value);
         Assert.Equal("1", msg["units"]!["Value"]!["12"]!["level"]!.Value);
         Assert.NotEqual("1", msg["units"]!["WriteLock"]!.Value);
@@ -45,7 +45,7 @@ public sealed class IncreaseUnitLevelHandlerTests : LoggedInTest
         AssertCode("200", reply);
         var balances = reply["msg"]!["currencies"]!.Children.ToDictionary(c => c["Key"]!.Value, c => c["Balance"]!.Value);
         Assert.Equal("400", balances["gold"]);
-        Assert.Equal("40", balances["unitExperience"]);
+        Assert.Equal("40", balances["unitExp"]);
         Assert.Equal("4", reply["msg"]!["units"]!["Value"]!["11"]!["level"]!.Value);
     }
 
