@@ -21,6 +21,7 @@ public partial class UIManager
     private readonly List<ViewId> _registrationOrder = [];
     private readonly Dictionary<LayerId, List<ViewController>> _layerDictionary = [];
     private bool _initStarted;
+    private float _fittedAspect;
 
     /// <summary>The first manager takes the instance and starts once the fonts are loaded.</summary>
     protected override void OnCreated()
@@ -73,10 +74,7 @@ public partial class UIManager
     private IEnumerator Init()
     {
         Canvas = GetComponent<Canvas>();
-        MatchWidthOrHeight = UiScreen.Aspect >= 1.7777778f ? 1f : 0f;
-        if (GetComponent<CanvasScaler>() is { } scaler)
-            scaler.MatchWidthOrHeight = MatchWidthOrHeight;
-        Statics.CanvasHeight = CanvasHeightOf(Node);
+        FitToScreen();
         FindLayers();
         if (ApplicationEnvironment.Instance.IsProductionBuild)
             HideOverlayColours();
@@ -103,6 +101,23 @@ public partial class UIManager
 
     private bool IsRequired(ViewId id, LayerId layer) =>
         IsHeadless ? layer == LayerId.PopUp || RequiredHeadlessViews.Contains(id) : RequiredViews.Contains(id);
+
+    // A desktop window changes its shape whenever the player resizes it: the canvas is fitted again as
+    // at start-up, so a window narrower than 16:9 never cuts off the screens' sides.
+    protected override void OnUpdate()
+    {
+        if (_initStarted && UiScreen.Aspect != _fittedAspect)
+            FitToScreen();
+    }
+
+    private void FitToScreen()
+    {
+        _fittedAspect = UiScreen.Aspect;
+        MatchWidthOrHeight = _fittedAspect >= 1.7777778f ? 1f : 0f;
+        if (GetComponent<CanvasScaler>() is { } scaler)
+            scaler.MatchWidthOrHeight = MatchWidthOrHeight;
+        Statics.CanvasHeight = CanvasHeightOf(Node);
+    }
 
     // Before the first layout pass the canvas has no size yet: the reference canvas is 1080 high.
     private static int CanvasHeightOf(Node node)

@@ -60,4 +60,24 @@ public sealed class UIManagerScreenNameTests : ViewTestBase
         Assert.Equal(match, manager.MatchWidthOrHeight);
         Assert.Equal(match, manager.GetComponent<Dunmarch.Engine.UI.CanvasScaler>()!.MatchWidthOrHeight);
     }
+
+    [Theory]
+    [InlineData(1920, 1080, 1024, 768, 0f)]
+    [InlineData(1024, 768, 2560, 1080, 1f)]
+    public void A_window_resized_after_start_up_fits_the_canvas_to_its_new_shape(int width, int height, int newWidth, int newHeight, float match)
+    {
+        Dunmarch.Engine.UI.UiScreen.SetSize(width, height);
+        var scene = new Dunmarch.TestSupport.Engine.TestScene();
+        Dunmarch.Core.GameState.Current.Reset();
+        Dunmarch.Engine.UI.UiScreen.SetSize(width, height);
+        Dunmarch.Core.AddressablesManager.MarkFontsLoaded();
+        var manager = UiCanvas.Build(scene.Add("UI"));
+        scene.Until(() => manager.IsInitialized, 10, "the view manager initialises");
+
+        Dunmarch.Engine.UI.UiScreen.SetSize(newWidth, newHeight);
+        scene.Step(1);
+
+        Assert.Equal(match, manager.MatchWidthOrHeight);
+        Assert.Equal(match, manager.GetComponent<Dunmarch.Engine.UI.CanvasScaler>()!.MatchWidthOrHeight);
+    }
 }
