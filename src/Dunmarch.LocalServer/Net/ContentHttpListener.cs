@@ -42,24 +42,7 @@ public sealed class ContentHttpListener : IAsyncDisposable
     public void Start()
     {
         _listener.Start();
-        _acceptLoop = AcceptLoopAsync();
-    }
-
-    private async Task AcceptLoopAsync()
-    {
-        while (!_stopping.IsCancellationRequested)
-        {
-            TcpClient client;
-            try
-            {
-                client = await _listener.AcceptTcpClientAsync(_stopping.Token).ConfigureAwait(false);
-            }
-            catch (Exception e) when (e is OperationCanceledException or ObjectDisposedException or SocketException)
-            {
-                return;
-            }
-            _ = ServeAsync(client);
-        }
+        _acceptLoop = AcceptLoop.RunAsync(_listener, _stopping.Token, client => _ = ServeAsync(client));
     }
 
     private async Task ServeAsync(TcpClient client)

@@ -61,24 +61,7 @@ public sealed class SecureWebSocketListener : IAsyncDisposable
     public void Start()
     {
         _listener.Start();
-        _acceptLoop = AcceptLoopAsync();
-    }
-
-    private async Task AcceptLoopAsync()
-    {
-        while (!_stopping.IsCancellationRequested)
-        {
-            TcpClient client;
-            try
-            {
-                client = await _listener.AcceptTcpClientAsync(_stopping.Token).ConfigureAwait(false);
-            }
-            catch (Exception e) when (e is OperationCanceledException or ObjectDisposedException or SocketException)
-            {
-                return;
-            }
-            Track(ServeAsync(client));
-        }
+        _acceptLoop = AcceptLoop.RunAsync(_listener, _stopping.Token, client => Track(ServeAsync(client)));
     }
 
     private void Track(Task connection)
