@@ -117,16 +117,5 @@ public sealed class CampaignBattleAcceptanceTests : IAsyncLifetime
         transaction.Commit();
     }
 
-    private BackendEnvironment Environment() => new()
-    {
-        GateHost = "127.0.0.1",
-        GatePort = _server.GatePort,
-        VersionName = "1.0.0",
-        VersionCode = "1",
-        IsProductionBuild = false,
-        IsHeadless = false,
-        DeviceUniqueIdentifier = () => "campaign-battle-device",
-        Preferences = PreferencesStore.InMemory(),
-        PomeloOptions = new PomeloClientOptions { PinnedCertificatePath = _server.CertificatePath },
-    };
+    private BackendEnvironment Environment() => LocalServerClient.Environment(_server.GatePort, _server.CertificatePath, "campaign-battle-device");
 }

@@ -6,6 +6,7 @@ using Dunmarch.Engine.Storage;
 using Dunmarch.LocalServer.Hosting;
 using Dunmarch.Model;
 using Dunmarch.TestSupport;
+using Dunmarch.TestSupport.Backend;
 using Dunmarch.TestSupport.Engine;
 using Dunmarch.Tests.Model;
 
@@ -88,16 +89,5 @@ public sealed class DunmarchGameReconnectTests : IAsyncLifetime
         PasswordIterations = 1000,
     });
 
-    private BackendEnvironment Environment() => new()
-    {
-        GateHost = "127.0.0.1",
-        GatePort = _gatePort,
-        VersionName = "1.0.0",
-        VersionCode = "1",
-        IsProductionBuild = false,
-        IsHeadless = false,
-        DeviceUniqueIdentifier = () => "reconnect-device",
-        Preferences = PreferencesStore.InMemory(),
-        PomeloOptions = new PomeloClientOptions { PinnedCertificatePath = _certificate },
-    };
+    private BackendEnvironment Environment() => LocalServerClient.Environment(_gatePort, _certificate, "reconnect-device");
 }

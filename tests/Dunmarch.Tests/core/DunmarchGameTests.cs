@@ -71,16 +71,5 @@ public sealed class DunmarchGameTests : IAsyncLifetime
         scene.AssertNoErrors();
     }
 
-    private BackendEnvironment Environment() => new()
-    {
-        GateHost = "127.0.0.1",
-        GatePort = _server.GatePort,
-        VersionName = "1.0.0",
-        VersionCode = "1",
-        IsProductionBuild = false,
-        IsHeadless = false,
-        DeviceUniqueIdentifier = () => "game-node-device",
-        Preferences = PreferencesStore.InMemory(),
-        PomeloOptions = new PomeloClientOptions { PinnedCertificatePath = _server.CertificatePath },
-    };
+    private BackendEnvironment Environment() => LocalServerClient.Environment(_server.GatePort, _server.CertificatePath, "game-node-device");
 }
