@@ -34,14 +34,8 @@ public sealed partial class RedDotNotificationManager
     /// <summary>Enables the dot's listener and updates it at once.</summary>
     public void Enable(Node dot)
     {
-        if (IsHeadless)
+        if (ListenerToSwitch(dot) is not { } listener)
             return;
-        var listener = FindListener(dot);
-        if (listener is null)
-        {
-            Debug.LogError("No notification listeners set for the object");
-            return;
-        }
         listener.IsEnabled = true;
         UpdateListener(listener);
     }
@@ -49,17 +43,22 @@ public sealed partial class RedDotNotificationManager
     /// <summary>Disables the dot's listener and hides its dot, whatever its types say.</summary>
     public void Disable(Node dot)
     {
-        if (IsHeadless)
+        if (ListenerToSwitch(dot) is not { } listener)
             return;
-        var listener = FindListener(dot);
-        if (listener is null)
-        {
-            Debug.LogError("No notification listeners set for the object");
-            return;
-        }
         listener.IsEnabled = false;
         if (listener.Dot.Exists())
             listener.Dot.SetActive(false);
+    }
+
+    // Headless runs show no dots; a dot nobody registered is a wiring fault worth an error line.
+    private RedDotNotificationListener? ListenerToSwitch(Node dot)
+    {
+        if (IsHeadless)
+            return null;
+        var listener = FindListener(dot);
+        if (listener is null)
+            Debug.LogError("No notification listeners set for the object");
+        return listener;
     }
 
     private RedDotNotificationListener? FindListener(Node dot) =>
