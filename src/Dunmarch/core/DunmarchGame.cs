@@ -32,6 +32,7 @@ public sealed class DunmarchGame : DunmarchGameBase
         {
             views.PopUpLayerViewControllers.AddRange(ViewTemplates.Dialogs(RegularFont, BoldFont));
             views.PopUpLayerViewControllers.AddRange(ViewTemplates.Overlays(BoldFont));
+            TooltipTemplates.AddTo(layer(LayerId.Tooltips), RegularFont, BoldFont);
             var loading = UiBuilder.Stretch("Loading", layer(LayerId.HighPriority));
             Loading = loading.AddComponent(new LoadingView { Regular = RegularFont, Bold = BoldFont });
             var hub = UiBuilder.Stretch("Hub", layer(LayerId.Window));

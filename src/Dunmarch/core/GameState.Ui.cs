@@ -11,11 +11,22 @@ public sealed partial class GameState
 
     internal RedDotStatics RedDots { get; private set; } = null!;
 
+    internal TooltipStatics Tooltips { get; private set; } = null!;
+
     partial void ResetUi()
     {
         UIManager = new UIManagerStatics();
         InputController = null;
         RedDots = new RedDotStatics();
+        Tooltips = new TooltipStatics();
+    }
+
+    /// <summary>The tooltip container, whether a text tooltip is up, and who listens for the opponent's strip rolling.</summary>
+    internal sealed class TooltipStatics
+    {
+        public UI.Tooltips.NewTooltipViewController? Container;
+        public bool TextTooltipOn;
+        public Action<float>? RightReelRollStarted;
     }
 
     /// <summary>What the red-dot engine announces to the screens that register their dots.</summary>

@@ -97,6 +97,23 @@ internal static class ScreenArt
         return Sprite.FromTexture(new Texture("gem", size, size, pixels));
     }
 
+    /// <summary>A triangle pointing up, its base along the bottom edge: tooltip arrows, turned to their side.</summary>
+    public static Sprite Triangle(int width = 40, int height = 20)
+    {
+        var pixels = new byte[width * height * 4];
+        for (var y = 0; y < height; y++)
+        {
+            var half = (y + 0.5f) / height * width / 2f;
+            for (var x = 0; x < width; x++)
+            {
+                var i = (y * width + x) * 4;
+                pixels[i] = pixels[i + 1] = pixels[i + 2] = 255;
+                pixels[i + 3] = ToByte(Math.Clamp(half - MathF.Abs(x + 0.5f - width / 2f), 0f, 1f));
+            }
+        }
+        return Sprite.FromTexture(new Texture("triangle", width, height, pixels));
+    }
+
     private static float Lerp(float a, float b, float t) => a + (b - a) * t;
 
     private static byte ToByte(float value) => (byte)Math.Clamp(MathF.Round(value * 255f), 0f, 255f);

@@ -1,0 +1,36 @@
+using Dunmarch.Engine.Core;
+using Dunmarch.Engine.Rendering;
+using Dunmarch.Features.World;
+
+namespace Dunmarch.UI;
+
+/// <summary>The pictures tooltips show, from the interface and unit atlases; none when an atlas lacks one.</summary>
+internal static class TooltipArt
+{
+    public static Sprite? Ui(string name) => EngineState.Current.Content.LoadSpriteAtlas("UiAtlas")?.GetSprite(name);
+
+    public static Sprite? UnitAvatar(string imageSkin) => Units("unitAvatars/" + imageSkin);
+
+    public static Sprite? ItemElement(string imageName) => Units("itemElements/" + imageName) ?? Units("Items/" + imageName);
+
+    /// <summary>The faction's round icon, e.g. "fireFactionIcon".</summary>
+    public static Sprite? FactionIcon(Faction faction) => Ui(SkinOf(faction) + "FactionIcon");
+
+    /// <summary>The arrow that points from the faction to the one it beats, e.g. "factionFireArrow".</summary>
+    public static Sprite? FactionArrow(Faction faction) => Ui("faction" + faction.GetSkinKey() + "Arrow");
+
+    /// <summary>The civilization's card, looked up by its key and then by its battle map's key.</summary>
+    public static Sprite? CivilizationIcon(Civilization civilization)
+    {
+        var atlas = EngineState.Current.Content.LoadSpriteAtlas("CivilizationSelectionAtlas");
+        return atlas?.GetSprite("Card/" + civilization.Key) ?? atlas?.GetSprite("Card/" + civilization.GetMapKey());
+    }
+
+    private static string SkinOf(Faction faction)
+    {
+        var skin = faction.GetSkinKey();
+        return skin.Length == 0 ? "all" : char.ToLowerInvariant(skin[0]) + skin[1..];
+    }
+
+    private static Sprite? Units(string name) => EngineState.Current.Content.LoadSpriteAtlas("UnitAndItemsAtlas")?.GetSprite(name);
+}
