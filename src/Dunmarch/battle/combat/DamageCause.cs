@@ -1,0 +1,10 @@
+namespace Dunmarch.Battle;
+
+/// <summary>Why a hit happens; it sets the hit's priority in the unit's memory of its last hit.</summary>
+public enum DamageCause
+{
+    None = 0,
+    BasicAttack = 1,
+    Skill = 2,
+    PlayerSkill = 3,
+}

@@ -1,0 +1,41 @@
+using Dunmarch.Backend.Config;
+
+namespace Dunmarch.Battle;
+
+/// <summary>
+/// The arithmetic of a hit, over plain values: the faction relation's scaling and the defense
+/// mitigation. Single precision throughout, as every stat of the battle.
+/// </summary>
+public static class DamageFormula
+{
+    /// <summary>
+    /// Scales a hit by the defender's relation to the attacker's faction: a weaker defender (relation
+    /// below 1) takes 1 / r times the hit, a stronger one (above 1) likewise 1 / r, so 100 becomes 125
+    /// at 0.8 and 80 at 1.25. The product is cut towards zero.
+    /// </summary>
+    /// <remarks>
+    /// A stronger defender is divided, not multiplied, by its relation: multiplying would make both a
+    /// weaker and a stronger defender take more, and the faction table could never protect anyone.
+    /// </remarks>
+    public static int ScaleByRelation(int amount, float relation)
+    {
+        if (relation == 1f || relation <= 0f)
+            return amount;
+        return (int)(1f / relation * amount);
+    }
+
+    /// <summary>
+    /// round(ResultMultiplier × max(d − def / DefAttNormalization, (1 − MaxMitigation / 100) × d)),
+    /// halves to even: defense removes def / DefAttNormalization points but never more than
+    /// MaxMitigation percent of the hit.
+    /// </summary>
+    public static int Mitigate(int amount, int defense, DefenseData defenseData)
+    {
+        ArgumentNullException.ThrowIfNull(defenseData);
+        float d = amount;
+        var reduced = d - (defense / defenseData.DefAttNormalization);
+        var floor = (1f - (defenseData.MaxMitigation / 100f)) * d;
+        var kept = reduced > floor ? reduced : floor;
+        return (int)MathF.Round(defenseData.ResultMultiplier * kept, MidpointRounding.ToEven);
+    }
+}
