@@ -17,8 +17,8 @@ public class BattleFieldManager
     public UnitGroup PlaceUnitGroup(BattleSide side, int id, int type, int rarity, int level, int formation,
         System.Numerics.Vector2 position, bool ignorePlayerInventory, object? equipmentItems)
     {
-        _ = (type, rarity, level, formation, position, ignorePlayerInventory, equipmentItems);
-        var group = new UnitGroup { id = id };
+        _ = (type, rarity, level, ignorePlayerInventory, equipmentItems);
+        var group = new UnitGroup { id = id, Position = position, unitFormation = formation };
         if (side == BattleSide.HOME)
             homeUnitGroups.Add(group);
         return group;

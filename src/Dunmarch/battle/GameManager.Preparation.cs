@@ -57,7 +57,13 @@ public partial class GameManager
             CancelBattleStart(refusal.Length == 0 ? null : refusal);
             return;
         }
-        SavePlayerPlacement(() => RequestBattle(prepareStartTime));
+        SavePlayerPlacement(saved =>
+        {
+            if (saved)
+                RequestBattle(prepareStartTime);
+            else
+                CancelBattleStart("The formation could not be saved.");
+        });
     }
 
     /// <summary>Why the battle cannot start ("" when the refusal is shown rather than logged), or none.</summary>
@@ -100,17 +106,23 @@ public partial class GameManager
         WaitForSeconds(0.5f, () => UIManager.Instance?.Close(ViewId.Battle, animate: false));
     }
 
-    /// <summary>Saves the active formation; <paramref name="done"/> runs once the save has answered, either way.</summary>
-    public void SavePlayerPlacement(Action done)
+    /// <summary>
+    /// Rebuilds the active formation from the home groups and saves it; <paramref name="done"/> hears
+    /// whether the server took it, so a battle never starts from a formation the server does not hold.
+    /// </summary>
+    public void SavePlayerPlacement(Action<bool> done)
     {
         ArgumentNullException.ThrowIfNull(done);
-        if (BackendManager.Instance is not { } backend)
+        if (Player.Placements is not { } placements)
         {
-            done();
+            done(false);
             return;
         }
-        backend.SaveUnitsPlacement(_activePlacementName, done, done);
+        placements.SavePlacement(_activePlacementName, BattleFieldManager.Instance?.homeUnitGroups.ToArray() ?? [], done);
     }
+
+    /// <summary>Saves the active formation after a hero joined or left it; a failure is reported by the request itself.</summary>
+    public void SaveActivePlacement() => SavePlayerPlacement(_ => { });
 
     private void RequestBattle(float prepareStartTime)
     {

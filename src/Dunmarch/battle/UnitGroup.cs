@@ -7,4 +7,10 @@ public class UnitGroup
 {
     /// <summary>The hero id; negative ids are not heroes.</summary>
     public int id { get; set; }
+
+    /// <summary>Where the group stands on the battlefield, in world units.</summary>
+    public System.Numerics.Vector2 Position { get; set; }
+
+    /// <summary>The group's formation code (7 fills a rectangle).</summary>
+    public int unitFormation { get; set; } = 7;
 }

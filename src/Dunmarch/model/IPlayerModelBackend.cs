@@ -20,4 +20,7 @@ public interface IPlayerModelBackend
 
     /// <summary>Asks for the store's free and subscription products and stores them in the inventory before calling back.</summary>
     void GetSubscriptionData(Action success, Action fail);
+
+    /// <summary>Sends the named placement as it stands in the player's placements.</summary>
+    void SaveUnitsPlacement(string placementName, Action success, Action fail);
 }

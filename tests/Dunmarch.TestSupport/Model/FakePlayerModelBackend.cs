@@ -27,6 +27,9 @@ public sealed class FakePlayerModelBackend : IPlayerModelBackend
     public void GetSubscriptionData(Action success, Action fail)
         => Pending.Add(new PendingRequest("GetSubscriptionData", success, _ => fail()));
 
+    public void SaveUnitsPlacement(string placementName, Action success, Action fail)
+        => Pending.Add(new PendingRequest("SaveUnitsPlacement:" + placementName, success, _ => fail()));
+
     /// <summary>Answers the oldest request of that name.</summary>
     public PendingRequest Next(string name)
     {
