@@ -25,16 +25,18 @@ public sealed class LocalServerProcess : IDisposable
     // Guards the child, its start time, the quick-exit count and the disposed flag: exits are reported on pool threads.
     private readonly object _gate = new();
     private readonly int _gatePort;
+    private readonly int _contentPort;
     private readonly TextWriter _log;
     private Process? _child;
     private DateTime _childStartedUtc;
     private int _quickExits;
     private bool _disposed;
 
-    private LocalServerProcess(string dataFolder, int gatePort, TextWriter log, Process? child)
+    private LocalServerProcess(string dataFolder, int gatePort, int contentPort, TextWriter log, Process? child)
     {
         DataFolder = dataFolder;
         _gatePort = gatePort;
+        _contentPort = contentPort;
         _log = log;
         if (child is not null)
             Adopt(child);
@@ -43,25 +45,32 @@ public sealed class LocalServerProcess : IDisposable
     public string DataFolder { get; }
 
     /// <summary>The server's self-signed certificate, which the client pins for loopback connections.</summary>
-    public string CertificatePath => Path.Combine(DataFolder, CertificateFileName);
+    public string CertificatePath => CertificatePathIn(DataFolder);
+
+    /// <summary>Where a server with that data folder keeps its certificate (written on its first start).</summary>
+    public static string CertificatePathIn(string dataFolder) => Path.Combine(dataFolder, CertificateFileName);
 
     public bool StartedHere { get; private set; }
 
     /// <summary>
     /// Null when the gate is not on this machine; otherwise the server that answers on the gate's
-    /// port, started here when nothing answered.
+    /// port, started here when nothing answered. A server started here serves its content on
+    /// <paramref name="contentPort"/> (0: any free port).
     /// </summary>
-    public static LocalServerProcess? EnsureRunning(string gateHost, int gatePort, string dataFolder, TextWriter log)
+    public static LocalServerProcess? EnsureRunning(string gateHost, int gatePort, string dataFolder, TextWriter log, int contentPort = 0)
     {
         if (!IsLoopback(gateHost))
             return null;
         if (Answers(gatePort))
         {
             log.WriteLine($"Local server: one already answers on port {gatePort}.");
-            return new LocalServerProcess(dataFolder, gatePort, log, null);
+            return new LocalServerProcess(dataFolder, gatePort, contentPort, log, null);
         }
-        return new LocalServerProcess(dataFolder, gatePort, log, Start(gatePort, dataFolder, log));
+        return new LocalServerProcess(dataFolder, gatePort, contentPort, log, Start(gatePort, contentPort, dataFolder, log));
     }
+
+    /// <summary>Whether the gate host is this machine, so that a local server is the backend.</summary>
+    public static bool IsLocalGate(string gateHost) => IsLoopback(gateHost);
 
     public void Dispose()
     {
@@ -128,7 +137,7 @@ public sealed class LocalServerProcess : IDisposable
             Process child;
             try
             {
-                child = Start(_gatePort, DataFolder, _log);
+                child = Start(_gatePort, _contentPort, DataFolder, _log);
             }
             catch (Exception e) when (e is InvalidOperationException or TimeoutException or IOException or System.ComponentModel.Win32Exception or AggregateException)
             {
@@ -165,7 +174,7 @@ public sealed class LocalServerProcess : IDisposable
         }
     }
 
-    private static Process Start(int gatePort, string dataFolder, TextWriter log)
+    private static Process Start(int gatePort, int contentPort, string dataFolder, TextWriter log)
     {
         var serverAssembly = Path.Combine(AppContext.BaseDirectory, "Dunmarch.LocalServer.dll");
         if (!File.Exists(serverAssembly))
@@ -178,7 +187,7 @@ public sealed class LocalServerProcess : IDisposable
             UseShellExecute = false,
         };
         // --parent-pid: the server stops by itself when this process ends without its own shutdown (killed, crashed).
-        foreach (var argument in new[] { "exec", serverAssembly, "--port", gatePort.ToString(System.Globalization.CultureInfo.InvariantCulture), "--data", dataFolder, "--parent-pid", Environment.ProcessId.ToString(System.Globalization.CultureInfo.InvariantCulture) })
+        foreach (var argument in new[] { "exec", serverAssembly, "--port", gatePort.ToString(System.Globalization.CultureInfo.InvariantCulture), "--content-port", contentPort.ToString(System.Globalization.CultureInfo.InvariantCulture), "--data", dataFolder, "--parent-pid", Environment.ProcessId.ToString(System.Globalization.CultureInfo.InvariantCulture) })
             start.ArgumentList.Add(argument);
         var child = Process.Start(start) ?? throw new InvalidOperationException("The local server did not start.");
         var ready = new TaskCompletionSource();

@@ -1,3 +1,5 @@
+using System.Diagnostics;
+using System.Globalization;
 using Dunmarch.Backend;
 using Dunmarch.Core;
 using Dunmarch.Engine.Core;
@@ -7,6 +9,10 @@ namespace Dunmarch.Desktop;
 
 public static class Program
 {
+    // DUNMARCH_SHOTS=<folder> saves a PNG of each start-up milestone (loading, main, reconnecting,
+    // recovered) there: the acceptance tests and the start-up benchmark watch the real game that way.
+    private const string MilestoneShotsVariable = "DUNMARCH_SHOTS";
+
     public static int Main()
     {
         var engine = EngineState.Current;
@@ -14,13 +20,32 @@ public static class Program
         engine.UsePersistentStorage();
         var environment = ApplicationEnvironment.Instance;
         var serverFolder = Path.Combine(engine.Settings.PersistentDataPath, "LocalServer");
-        using var localServer = LocalServerProcess.EnsureRunning(environment.ActiveZoltServer, BackendEnvironment.DefaultGatePort, serverFolder, Console.Out);
-        using var host = new DesktopHost(Options(), _ => new Node("Game").AddComponent(new DunmarchGame
+        // The window opens at once; the local server starts beside it as one of the loading steps.
+        using var localServer = new BackgroundLocalServer(environment.ActiveZoltServer, BackendEnvironment.DefaultGatePort,
+            environment.LocalContentPort, serverFolder, Console.Out);
+        using var host = new DesktopHost(Options(), desktop =>
         {
-            PinnedCertificatePath = localServer?.CertificatePath,
-        }));
+            var game = new Node("Game").AddComponent(new DunmarchGame
+            {
+                PinnedCertificatePath = localServer.CertificatePath,
+                BackendStarting = localServer.Ready,
+            });
+            WatchMilestones(desktop, game);
+        });
         host.Run();
         return host.ExitCode ?? 0;
+    }
+
+    private static void WatchMilestones(DesktopHost desktop, DunmarchGame game)
+    {
+        var shots = Environment.GetEnvironmentVariable(MilestoneShotsVariable);
+        game.Startup.Milestone += name =>
+        {
+            var seconds = (DateTime.Now - Process.GetCurrentProcess().StartTime).TotalSeconds;
+            Console.WriteLine(string.Format(CultureInfo.InvariantCulture, "Start-up: {0} after {1:0.000} s", name, seconds));
+            if (!string.IsNullOrEmpty(shots))
+                desktop.RequestScreenshot(Path.Combine(shots, name + ".png"));
+        };
     }
 
     // DUNMARCH_SCREENSHOT=<file.png>[:frames] saves one frame and closes the window: the acceptance

@@ -34,6 +34,7 @@ public sealed class DesktopHost : Game
     private FrameLoop? _phasesAddedTo;
     private int _presentedFrames;
     private bool _closing;
+    private readonly Queue<string> _requestedScreenshots = new();
 
     public DesktopHost(DesktopHostOptions options, Action<DesktopHost> boot)
     {
@@ -54,6 +55,9 @@ public sealed class DesktopHost : Game
 
     /// <summary>Set once the last screenshot asked for was written.</summary>
     public string? SavedScreenshot { get; private set; }
+
+    /// <summary>Saves the frame being drawn to <paramref name="path"/> as PNG once the frame is drawn; main thread only.</summary>
+    public void RequestScreenshot(string path) => _requestedScreenshots.Enqueue(path);
 
     /// <summary>Exit code given to the engine's quit, if it was asked to quit.</summary>
     public int? ExitCode { get; private set; }
@@ -113,6 +117,8 @@ public sealed class DesktopHost : Game
     // shown, so the window is up on screen when the shot is taken.
     private void SaveScreenshotWhenDue()
     {
+        while (_requestedScreenshots.TryDequeue(out var requested))
+            Screenshot.Save(GraphicsDevice, requested);
         if (_options.ScreenshotPath is not { } path || SavedScreenshot is not null || _presentedFrames < _options.ScreenshotAfterFrames)
             return;
         Screenshot.Save(GraphicsDevice, path);

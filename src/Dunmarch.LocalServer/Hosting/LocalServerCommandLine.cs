@@ -3,13 +3,13 @@ using System.Globalization;
 namespace Dunmarch.LocalServer.Hosting;
 
 /// <summary>
-/// Reads <c>--port N --connector-port N --data DIR --content DIR --gate-answer NAME --heartbeat S --parent-pid N</c> and the
+/// Reads <c>--port N --connector-port N --content-port N --data DIR --content DIR --gate-answer NAME --heartbeat S --parent-pid N</c> and the
 /// development flag <c>--dev-plain-ws</c>.
 /// </summary>
 public static class LocalServerCommandLine
 {
     public const string Usage =
-        "usage: Dunmarch.LocalServer [--port 3015] [--connector-port 0] [--data <folder>] [--content <folder>] " +
+        "usage: Dunmarch.LocalServer [--port 3015] [--connector-port 0] [--content-port 0] [--data <folder>] [--content <folder>] " +
         "[--gate-answer connector|no-server|maintenance|client-outdated] [--heartbeat <seconds>] [--parent-pid <id>] [--dev-plain-ws]";
     public const string DevelopmentPlainWebSocketFlag = "--dev-plain-ws";
 
@@ -36,6 +36,7 @@ public static class LocalServerCommandLine
         {
             case "--port": options.GatePort = ParsePort(name, value); break;
             case "--connector-port": options.ConnectorPort = ParsePort(name, value); break;
+            case "--content-port": options.ContentPort = ParsePort(name, value); break;
             case "--data": options.DataFolder = value; break;
             case "--content": options.ContentFolder = value; break;
             case "--gate-answer": options.GateAnswer = ParseGateAnswer(value); break;

@@ -1,40 +1,178 @@
+using System.Collections;
+using Dunmarch.Engine.Content;
+using Dunmarch.Engine.Core;
+using Dunmarch.Engine.Rendering;
+using Dunmarch.Engine.Text;
+
 namespace Dunmarch.Core;
 
-/// <summary>The downloadable-content service: what the loading screen reads of the font download.</summary>
-// TODO: nothing downloads fonts yet, so nothing sets these and they stay 0.
-public sealed class AddressablesManager : Manager<AddressablesManager>
+/// <summary>
+/// The downloadable content of start-up: the fonts labelled "font" (added to the text fallbacks,
+/// up to <see cref="MaxFontLoadingTries"/> tries one second apart), then the battle maps atlas
+/// "maps/atlas.spriteatlas" handed to <see cref="MapManager"/>; <see cref="FontsLoaded"/> once both
+/// are handled. The font download reports its progress to the loading screen in 60 steps.
+/// </summary>
+/// <remarks>
+/// Things to be aware of:
+/// - A failed maps load does not stop start-up: the maps take their default pictures.
+/// - After the fifth failed font try nothing more is tried on its own; <see cref="RetryFonts"/>
+///   starts the count again (the loading screen's stuck dialog offers it).
+/// - Headless runs download nothing and count the fonts as loaded at once.
+/// </remarks>
+public sealed partial class AddressablesManager : Manager<AddressablesManager>
 {
+    public const int MaxFontLoadingTries = 5;
+    public const string FontLabel = "font";
+    public const string MapsAddress = "maps/atlas.spriteatlas";
+    public const float StuckSeconds = 10f;
+    public const float RetryPauseSeconds = 1f;
+
+    private static GameState.AddressablesManagerStatics Statics => GameState.Current.AddressablesManager;
+
+    /// <summary>Where the bundles come from; by default the engine's downloadable content.</summary>
+    public ContentBundles? Bundles { get; init; }
+
+    public bool Headless { get; init; }
+
     /// <summary>Downloaded bytes per second of the current font attempt.</summary>
     public static int BytesPerSecond
     {
-        get => GameState.Current.AddressablesManager.BytesPerSecond;
-        set => GameState.Current.AddressablesManager.BytesPerSecond = value;
+        get => Statics.BytesPerSecond;
+        set => Statics.BytesPerSecond = value;
     }
 
     /// <summary>Downloaded over total bytes of the current font attempt, 0 to 1; 0 when the total is 0.</summary>
     public static float DownloadProgress
     {
-        get => GameState.Current.AddressablesManager.DownloadProgress;
-        set => GameState.Current.AddressablesManager.DownloadProgress = value;
+        get => Statics.DownloadProgress;
+        set => Statics.DownloadProgress = value;
     }
 
-    /// <summary>True once the game's fonts are loaded.</summary>
-    public static bool IsFontLoaded => GameState.Current.AddressablesManager.IsFontLoaded;
+    /// <summary>True once the fonts and then the maps have been handled.</summary>
+    public static bool IsFontLoaded => Statics.IsFontLoaded;
 
-    /// <summary>Raised once, when the game's fonts have loaded.</summary>
+    /// <summary>Failed font tries so far.</summary>
+    public static int FontLoadingTries => Statics.FontLoadingTries;
+
+    /// <summary>Raised once, when the fonts and then the maps have been handled.</summary>
     public static event Action? FontsLoaded
     {
-        add => GameState.Subscribe(ref GameState.Current.AddressablesManager.FontsLoaded, value);
-        remove => GameState.Unsubscribe(ref GameState.Current.AddressablesManager.FontsLoaded, value);
+        add => GameState.Subscribe(ref Statics.FontsLoaded, value);
+        remove => GameState.Unsubscribe(ref Statics.FontsLoaded, value);
+    }
+
+    /// <summary>Raised after each failed font try with the number of failed tries so far.</summary>
+    public static event Action<int>? ErrorLoadingFontsPerTry
+    {
+        add => GameState.Subscribe(ref Statics.ErrorLoadingFontsPerTry, value);
+        remove => GameState.Unsubscribe(ref Statics.ErrorLoadingFontsPerTry, value);
+    }
+
+    /// <summary>Raised when a try is asked for after the last allowed one failed.</summary>
+    public static event Action? ErrorLoadingFonts
+    {
+        add => GameState.Subscribe(ref Statics.ErrorLoadingFonts, value);
+        remove => GameState.Unsubscribe(ref Statics.ErrorLoadingFonts, value);
     }
 
     /// <summary>Marks the fonts loaded and tells whoever waits for them.</summary>
     public static void MarkFontsLoaded()
     {
-        var statics = GameState.Current.AddressablesManager;
-        if (statics.IsFontLoaded)
+        if (Statics.IsFontLoaded)
             return;
-        statics.IsFontLoaded = true;
-        statics.FontsLoaded?.Invoke();
+        Statics.IsFontLoaded = true;
+        Statics.FontsLoaded?.Invoke();
+    }
+
+    private ContentBundles BundlesOrDefault => Bundles ?? EngineState.Current.Bundles;
+
+    protected override void OnManagerCreated()
+    {
+        if (Headless)
+        {
+            Statics.IsFontLoaded = true;
+            return;
+        }
+        var bundles = BundlesOrDefault;
+        bundles.RegisterLoader((address, bytes) => new Font(Path.GetFileNameWithoutExtension(address), bytes));
+        bundles.RegisterSpriteAtlasLoader(EngineState.Current.Content);
+        bundles.InitializeAsync().Completed += _ =>
+        {
+            LogInfo("Addressables initialized");
+            LoadExtraFonts();
+        };
+    }
+
+    /// <summary>Starts one font try; after the last allowed failure raises <see cref="ErrorLoadingFonts"/> instead.</summary>
+    public void LoadExtraFonts()
+    {
+        if (Statics.FontLoadingTries >= MaxFontLoadingTries)
+        {
+            Log.Error("AddressablesManager: Trouble loading font assets");
+            Statics.ErrorLoadingFonts?.Invoke();
+            return;
+        }
+        LoadingScreenManager.ResetProgress();
+        LoadingScreenManager.StartedLoading(LoadingScreenManager.FontsPart);
+        Log.Info($"AddressablesManager: Loading fonts tries: ({Statics.FontLoadingTries + 1}/{MaxFontLoadingTries})");
+        var handle = BundlesOrDefault.LoadAllByLabel<Font>(FontLabel, font => Log.Info("AddressablesManager: Callback - loaded: " + font.Name));
+        StartRoutine(WatchFontLoad(handle, () => handle.DownloadStatus, () => handle.IsDone,
+            () => handle.Status == BundleLoadStatus.Succeeded ? handle.Result : null, () => handle.Error ?? "unknown error"));
+    }
+
+    /// <summary>Counts the font tries from zero again and starts one: the player's retry after the fonts were given up.</summary>
+    public void RetryFonts()
+    {
+        if (IsFontLoaded)
+            return;
+        Statics.FontLoadingTries = 0;
+        LoadExtraFonts();
+    }
+
+    private void OnFontsArrived(IReadOnlyList<Font> fonts)
+    {
+        foreach (var font in fonts)
+            FontLibrary.Shared.AddFallback(font);
+        Log.Info("AddressablesManager: Fonts loaded successfully");
+        LoadingScreenManager.StartedLoading("Maps");
+        StartRoutine(ILoadMaps(MarkFontsLoaded));
+    }
+
+    private void OnFontTryFailed(string error)
+    {
+        Debug.Log("AddressablesManager: Font load error: " + error);
+        Statics.FontLoadingTries++;
+        Statics.ErrorLoadingFontsPerTry?.Invoke(Statics.FontLoadingTries);
+        var host = (Behaviour?)App.Instance ?? this;
+        host.StartRoutine(WaitPause(RetryPauseSeconds, LoadExtraFonts));
+    }
+
+    /// <summary>Loads the maps atlas and hands it to the battle maps (their defaults when it fails), then calls <paramref name="done"/>.</summary>
+    public IEnumerator ILoadMaps(Action? done)
+    {
+        LogInfo("Start loading maps");
+        var handle = BundlesOrDefault.LoadByAddress<SpriteAtlas>(MapsAddress);
+        while (!handle.IsDone)
+            yield return null;
+        var success = handle.Status == BundleLoadStatus.Succeeded;
+        LogInfo("Loading of maps done, success: " + (success ? "True" : "False"));
+        if (success)
+        {
+            MapManager.Instance?.InitializeMaps(handle.Result);
+        }
+        else
+        {
+            Log.Info("SpriteManager: Error loading: " + MapsAddress);
+            Log.Error("SpriteManager: Error loading: asset bundle part");
+            MapManager.Instance?.SetDefaultMap();
+        }
+        done?.Invoke();
+    }
+
+    /// <summary>Waits <paramref name="seconds"/> of game time, then calls <paramref name="onComplete"/>.</summary>
+    public static IEnumerator WaitPause(float seconds, Action onComplete)
+    {
+        yield return Engine.Routines.Wait.Seconds(seconds);
+        onComplete();
     }
 }

@@ -43,6 +43,12 @@ public sealed class ApplicationEnvironment
     /// <summary>Placeholder country look-up; a deployment sets its own (or its local server's) in the settings resource.</summary>
     public const string DefaultCountryLookupUrl = "https://country.dunmarch.invalid/";
 
+    /// <summary>
+    /// Names another port for content addresses on this machine (the local server's content
+    /// endpoint), so that two games on one machine can each start their own server.
+    /// </summary>
+    public const string ContentPortVariable = "DUNMARCH_CONTENT_PORT";
+
     private string _stagingZoltServer = DefaultStagingZoltServer;
     private string _productionZoltServer = DefaultProductionZoltServer;
     private string _versionName = string.Empty;
@@ -94,10 +100,27 @@ public sealed class ApplicationEnvironment
     public string UpdateLink => Instance._updateLink;
 
     /// <summary>The base address the localisation table is fetched under.</summary>
-    public string ContentStoreUrl => Instance._contentStoreUrl;
+    public string ContentStoreUrl => WithLoopbackPort(Instance._contentStoreUrl, Environment.GetEnvironmentVariable(ContentPortVariable));
 
     /// <summary>The address whose reply names the player's country.</summary>
-    public string CountryLookupUrl => Instance._countryLookupUrl;
+    public string CountryLookupUrl => WithLoopbackPort(Instance._countryLookupUrl, Environment.GetEnvironmentVariable(ContentPortVariable));
+
+    /// <summary>The port of the content store when it is on this machine, else 0.</summary>
+    public int LocalContentPort =>
+        Uri.TryCreate(ContentStoreUrl, UriKind.Absolute, out var uri) && uri.IsLoopback ? uri.Port : 0;
+
+    /// <summary>
+    /// The address with the port replaced when it is on this machine and <paramref name="port"/>
+    /// is a port number; any other address, or no port, leaves it as it is.
+    /// </summary>
+    public static string WithLoopbackPort(string address, string? port)
+    {
+        if (!int.TryParse(port, System.Globalization.NumberStyles.None, System.Globalization.CultureInfo.InvariantCulture, out var number) || number is <= 0 or > 65535)
+            return address;
+        if (!Uri.TryCreate(address, UriKind.Absolute, out var uri) || !uri.IsLoopback)
+            return address;
+        return new UriBuilder(uri) { Port = number }.Uri.AbsoluteUri;
+    }
 
     /// <summary>Where the player's support mails go.</summary>
     public string SupportEmail => Instance._supportEmail;

@@ -22,6 +22,8 @@ public sealed class DunmarchGame : DunmarchGameBase
 
     public HubView Hub { get; private set; } = null!;
 
+    public StartupOverlays Overlays { get; private set; } = null!;
+
     public StartupFlow Startup { get; private set; } = null!;
 
     protected override void AddScreens()
@@ -35,6 +37,9 @@ public sealed class DunmarchGame : DunmarchGameBase
             TooltipTemplates.AddTo(layer(LayerId.Tooltips), RegularFont, BoldFont);
             var loading = UiBuilder.Stretch("Loading", layer(LayerId.HighPriority));
             Loading = loading.AddComponent(new LoadingView { Regular = RegularFont, Bold = BoldFont });
+            // After the loading screen, so they draw over it; they stay once it has closed.
+            var overlays = UiBuilder.Stretch("Loading Overlays", layer(LayerId.HighPriority));
+            Overlays = overlays.AddComponent(new StartupOverlays { Regular = RegularFont, Bold = BoldFont });
             var hub = UiBuilder.Stretch("Hub", layer(LayerId.Window));
             hub.SetActive(false);
             Hub = hub.AddComponent(new HubView { Regular = RegularFont, Bold = BoldFont });

@@ -34,6 +34,18 @@ public class DunmarchGameBase : Behaviour
     /// <summary>Answers whether the internet is reachable; by default the internet probe.</summary>
     public Action<Action<bool>>? ConnectionCheck { get; init; }
 
+    /// <summary>
+    /// Ends when the backend can be reached (a local server starting beside the window); the session,
+    /// the text download and the country look-up wait for it. Null: the backend already answers.
+    /// </summary>
+    public Task? BackendStarting { get; init; }
+
+    /// <summary>The base address of the remote text table; by default the environment's setting.</summary>
+    public string? ContentStoreUrl { get; init; }
+
+    /// <summary>The country look-up address; by default the environment's setting.</summary>
+    public string? CountryLookupUrl { get; init; }
+
     public Font RegularFont { get; private set; } = null!;
 
     public Font BoldFont { get; private set; } = null!;
@@ -65,6 +77,11 @@ public class DunmarchGameBase : Behaviour
         Managers.AddComponent<App>();
         Managers.AddComponent<AudioManager>();
         Managers.AddComponent<PoolManager>();
+        Managers.AddComponent<AtlasManager>();
+        Managers.AddComponent<SpriteManager>();
+        // Kept with the game root, like the managers beside it.
+        Managers.AddComponent(new MapManager { Persistent = false });
+        Managers.AddComponent<AddressablesManager>();
         Managers.AddComponent<LoadingScreenManager>();
         // Re-evaluates the red dots on the model's events from the first login on.
         Managers.AddComponent<UI.RedDotNotifications.RedDotNotificationManager>();
@@ -75,8 +92,40 @@ public class DunmarchGameBase : Behaviour
             Environment = Backend ?? DefaultBackend(),
             Services = SessionServices,
             ConnectionCheck = ConnectionCheck,
+            ConnectOnCreate = BackendStarting is null,
         });
         PlayerDataLoginHandler.Install(BackendManager);
+        Managers.AddComponent(new BackendStartStep
+        {
+            Starting = BackendStarting,
+            OnReady = StartRemoteServices,
+            OnFailed = OnBackendFailed,
+        });
+    }
+
+    // The session (unless it connected on creation), the text table and the country look-up.
+    private void StartRemoteServices()
+    {
+        if (BackendStarting is not null)
+            BackendManager.Controller?.Start();
+        var http = RemoteContentHttp.Create(PinnedCertificatePath);
+        var environment = ApplicationEnvironment.Instance;
+        new Node("Localization", Managers).AddComponent(new LocalizationController
+        {
+            BaseAddress = ContentStoreUrl ?? environment.ContentStoreUrl,
+            Http = http,
+        });
+        new Node("Country", Managers).AddComponent(new CountryDetection
+        {
+            LookupAddress = CountryLookupUrl ?? environment.CountryLookupUrl,
+            Http = http,
+        });
+    }
+
+    private static void OnBackendFailed(Exception failure)
+    {
+        Log.Error("The backend could not be started: " + failure.Message);
+        App.Instance?.DisplayServerDown();
     }
 
     private BackendEnvironment DefaultBackend() => new()
@@ -106,7 +155,6 @@ public class DunmarchGameBase : Behaviour
         FontLibrary.Shared.Add(regular);
         FontLibrary.Shared.Add(bold);
         FontLibrary.Shared.SetBoldVariant(regular.Name, bold.Name);
-        AddressablesManager.MarkFontsLoaded();
         return (regular, bold);
     }
 }

@@ -17,6 +17,10 @@ public sealed partial class GameState
 
     internal AddressablesManagerStatics AddressablesManager { get; private set; } = null!;
 
+    internal AtlasManagerStatics AtlasManager { get; private set; } = null!;
+
+    internal MapManagerStatics MapManager { get; private set; } = null!;
+
     partial void ReleaseCore() => TimeManager?.Chain?.Stop();
 
     partial void ResetCore()
@@ -27,6 +31,8 @@ public sealed partial class GameState
         LoadingScreenManager = new LoadingScreenManagerStatics();
         Singleton = new SingletonStatics();
         AddressablesManager = new AddressablesManagerStatics();
+        AtlasManager = new AtlasManagerStatics();
+        MapManager = new MapManagerStatics();
     }
 
     /// <summary>What <see cref="Core.TimeManager"/> keeps: the clock's correction, its query chain and the day change.</summary>
@@ -76,6 +82,21 @@ public sealed partial class GameState
         public int BytesPerSecond;
         public float DownloadProgress;
         public bool IsFontLoaded;
+        public int FontLoadingTries;
         public Action? FontsLoaded;
+        public Action<int>? ErrorLoadingFontsPerTry;
+        public Action? ErrorLoadingFonts;
+    }
+
+    /// <summary>Whether every built-in atlas is in.</summary>
+    internal sealed class AtlasManagerStatics
+    {
+        public bool DoneLoadingAtlases;
+    }
+
+    /// <summary>Whether the battle maps have their pictures.</summary>
+    internal sealed class MapManagerStatics
+    {
+        public bool Initialized;
     }
 }

@@ -4,8 +4,6 @@ using Dunmarch.Features.Social;
 namespace Dunmarch.Core;
 
 /// <summary>The dialogs the loading screen shows before the view framework runs.</summary>
-// TODO: the loading view draws a dialog's message and its one button; a shown ban has no popup that
-// draws it, and no dialog waits for the atlases before it shows.
 public sealed partial class LoadingScreenManager
 {
     public enum Dialog
@@ -13,6 +11,7 @@ public sealed partial class LoadingScreenManager
         None = -1,
         VersionMismatch = 1,
         ServerDown = 2,
+        StartupStuck = 3,
     }
 
     private Action? _dialogButtonAction;
@@ -32,6 +31,8 @@ public sealed partial class LoadingScreenManager
     /// <summary>Shows the start-up failure dialog; a server-down request never replaces a client-outdated one.</summary>
     public static IEnumerator IShowDialog(Dialog dialogType, string errorMessage, string buttonLabel, Action? onButtonPress)
     {
+        while (!AtlasManager.DoneLoadingAtlases)
+            yield return null;
         var screen = Instance;
         if (screen is null)
             yield break;
@@ -53,7 +54,31 @@ public sealed partial class LoadingScreenManager
             Log.Error("LoadingScreenManager: Missing Ban Popup reference");
             yield break;
         }
+        while (!AtlasManager.DoneLoadingAtlases)
+            yield return null;
         screen.ShownBan = properties;
+    }
+
+    /// <summary>
+    /// A start that cannot go on: the stuck dialog, shown at once (it must not wait for atlases that
+    /// may be what is missing), with a retry when one is given and a quit otherwise.
+    /// </summary>
+    public void ShowStuckDialog(Action? retry)
+    {
+        if (CurrentDialog == Dialog.VersionMismatch && IsDialogShown)
+            return;
+        CurrentDialog = Dialog.StartupStuck;
+        IsDialogShown = true;
+        DialogMessage = Localisation.ScriptLocalization.StartupStuckMessage ?? "The game could not finish loading.";
+        DialogButtonLabel = retry is null ? Localisation.ScriptLocalization.Quit ?? "Quit" : Localisation.ScriptLocalization.Retry ?? "Retry";
+        _dialogButtonAction = retry ?? (() => Engine.Core.Application.Quit());
+    }
+
+    /// <summary>Takes the dialog away (a retry under way).</summary>
+    public void HideDialog()
+    {
+        IsDialogShown = false;
+        _dialogButtonAction = null;
     }
 
     /// <summary>The player pressed the dialog's only button.</summary>

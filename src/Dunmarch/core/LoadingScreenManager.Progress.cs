@@ -23,6 +23,7 @@ public sealed partial class LoadingScreenManager
     private float _progressPerSecond = 50f;
     private float _currentProgress;
     private float _endProgress;
+    private bool _isLoadComplete;
 
     /// <summary>The percentage the bar's text shows ("42%").</summary>
     public string ProgressBarText { get; private set; } = "0%";
@@ -92,8 +93,15 @@ public sealed partial class LoadingScreenManager
         }
         CurrentlyLoadingText = "Done. Starting main scene";
         StopPartAnimation();
+        // The bar stays full: reports still queued would otherwise animate it back down from where it was.
+        _isLoadComplete = true;
+        _progressQueue = 0f;
+        _currentProgress = _endProgress = 100f;
         ShowProgress(100f);
     }
+
+    /// <summary>Whether <see cref="LoadComplete"/> has filled the bar for good.</summary>
+    public bool IsLoadComplete => _isLoadComplete;
 
     /// <summary>
     /// One frame of the bar (the engine calls it every frame): a running part animation advances by the frame's duration; otherwise
@@ -101,6 +109,8 @@ public sealed partial class LoadingScreenManager
     /// </summary>
     internal void StepProgressBar(float frameSeconds)
     {
+        if (_isLoadComplete)
+            return;
         if (_isProgressAnimationRunning)
         {
             AnimatePart(frameSeconds);

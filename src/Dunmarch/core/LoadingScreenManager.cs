@@ -20,6 +20,7 @@ public sealed partial class LoadingScreenManager : Behaviour
     {
         ResetLoadWeights();
         Statics.Instance = this;
+        PickLanguageAndGateFonts();
     }
 
     protected override void OnStarted()

@@ -3,10 +3,34 @@ using Dunmarch.Engine.Rendering;
 
 namespace Dunmarch.Core;
 
-/// <summary>The scene's picture tables; here only the skill icons and their texts.</summary>
-// TODO: holds only the skill icons; the avatar, campaign map and effect sprite tables are not built.
+/// <summary>
+/// The one place screens and battle code find their pictures. The catalogue is the built-in
+/// atlases: a field's picture is the atlas sprite of the field's name ("gold", "DefaultBattleMapBG"),
+/// an array's entries are "field/name" or "field/index".
+/// </summary>
+// TODO: of the typed tables only the skill icons and the battle map defaults are built; the rarity,
+// avatar, item, league, bounty and campaign map lookups still read the catalogue by name.
 public sealed class SpriteManager : Manager<SpriteManager>
 {
+    /// <summary>The catalogue's picture of that name in any built-in atlas, or null.</summary>
+    public Sprite? Catalogue(string name)
+    {
+        if (AtlasManager.Instance is not { } atlases)
+            return null;
+        foreach (var atlasName in AtlasManager.AllAtlases)
+        {
+            if (atlases.GetAtlas(atlasName)?.GetSprite(name) is { } sprite)
+                return sprite;
+        }
+        return null;
+    }
+
+    public Sprite? DefaultBattleMapBG => Catalogue("DefaultBattleMapBG");
+
+    public Sprite? DefaultBattleMapMG => Catalogue("DefaultBattleMapMG");
+
+    public Sprite? DefaultBattleMapFG => Catalogue("DefaultBattleMapFG");
+
     // Boss skills are never shown on a hero screen, so their texts may be missing.
     private static readonly HashSet<string> SkillsWithoutTexts = new(StringComparer.Ordinal)
     {

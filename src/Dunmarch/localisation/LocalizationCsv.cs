@@ -1,7 +1,7 @@
 namespace Dunmarch.Localisation;
 
 /// <summary>
-/// Reads a text table in CSV: a header "Key,&lt;Language&gt;,…" and one row per term; fields may be
+/// Reads a text table in CSV: a header "Key,&lt;Language&gt; [code],…" and one row per term; fields may be
 /// quoted, with "" for a quote inside. Blank cells hold no text.
 /// </summary>
 public static class LocalizationCsv
@@ -13,8 +13,12 @@ public static class LocalizationCsv
             throw new FormatException($"The text table \"{name}\" needs a header row \"Key,<Language>,…\".");
         var table = new LocalizationTable(name);
         var languages = rows[0].Skip(1).ToList();
-        foreach (var language in languages)
-            table.AddLanguage(language, string.Empty);
+        for (var i = 0; i < languages.Count; i++)
+        {
+            var (language, code) = ReadLanguage(languages[i]);
+            languages[i] = language;
+            table.AddLanguage(language, code);
+        }
         foreach (var row in rows.Skip(1))
         {
             if (row.Count == 0 || string.IsNullOrWhiteSpace(row[0]))
@@ -23,6 +27,15 @@ public static class LocalizationCsv
                 table.SetText(row[0], languages[i], i + 1 < row.Count ? row[i + 1] : null);
         }
         return table;
+    }
+
+    /// <summary>A header cell "German [de]" names the language and its code; a plain name has no code.</summary>
+    public static (string Name, string Code) ReadLanguage(string header)
+    {
+        var open = header.LastIndexOf('[');
+        if (open <= 0 || !header.EndsWith(']'))
+            return (header.Trim(), string.Empty);
+        return (header[..open].Trim(), header[(open + 1)..^1].Trim());
     }
 
     private static IEnumerable<List<string>> ReadRows(string csv)

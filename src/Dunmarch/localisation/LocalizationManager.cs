@@ -90,6 +90,15 @@ public static class LocalizationManager
         if (string.IsNullOrEmpty(term))
             return null;
         var language = string.IsNullOrEmpty(overrideLanguage) ? Statics.CurrentLanguage : overrideLanguage;
+        // A language translated only in part shows the game's first language where it has no text.
+        return TextIn(term, language) ?? (language == FallbackLanguage ? null : TextIn(term, FallbackLanguage));
+    }
+
+    /// <summary>The language a term falls back to when the current one has no text for it.</summary>
+    public const string FallbackLanguage = "English";
+
+    private static string? TextIn(string term, string language)
+    {
         for (var i = Statics.Tables.Count - 1; i >= 0; i--)
         {
             var text = Statics.Tables[i].GetText(term, language);

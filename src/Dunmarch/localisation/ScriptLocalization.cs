@@ -55,6 +55,8 @@ public static class ScriptLocalization
     public static string? AvailableIn => LocalizationManager.GetTermTranslation("AvailableIn");
     public static string? AvailableUnits => LocalizationManager.GetTermTranslation("AvailableUnits");
     public static string? Back => LocalizationManager.GetTermTranslation("Back");
+    public static string? BanEndsOn => LocalizationManager.GetTermTranslation("BanEndsOn");
+    public static string? BanTitle => LocalizationManager.GetTermTranslation("BanTitle");
     public static string? BattleLogDayAgo => LocalizationManager.GetTermTranslation("BattleLogDayAgo");
     public static string? BattleLogDaysAgo => LocalizationManager.GetTermTranslation("BattleLogDaysAgo");
     public static string? BattleLogEmpty => LocalizationManager.GetTermTranslation("BattleLogEmpty");
@@ -446,6 +448,7 @@ public static class ScriptLocalization
     public static string? QuestsMenuTitleDaily => LocalizationManager.GetTermTranslation("QuestsMenuTitleDaily");
     public static string? QuestsMenuTitleWeekly => LocalizationManager.GetTermTranslation("QuestsMenuTitleWeekly");
     public static string? QuestsRefreshTimer => LocalizationManager.GetTermTranslation("QuestsRefreshTimer");
+    public static string? Quit => LocalizationManager.GetTermTranslation("Quit");
     public static string? Rank => LocalizationManager.GetTermTranslation("Rank");
     public static string? RankPointsCurrency => LocalizationManager.GetTermTranslation("RankPointsCurrency");
     public static string? RankPointsToolTipLevelUpScreen => LocalizationManager.GetTermTranslation("RankPointsToolTipLevelUpScreen");
@@ -456,8 +459,10 @@ public static class ScriptLocalization
     public static string? RateMyAppRate => LocalizationManager.GetTermTranslation("RateMyAppRate");
     public static string? RateMyAppRateGold => LocalizationManager.GetTermTranslation("RateMyAppRateGold");
     public static string? Reconnect => LocalizationManager.GetTermTranslation("Reconnect");
+    public static string? Reconnecting => LocalizationManager.GetTermTranslation("Reconnecting");
     public static string? ResetUnit => LocalizationManager.GetTermTranslation("ResetUnit");
     public static string? ResetUnitTooltip => LocalizationManager.GetTermTranslation("ResetUnitTooltip");
+    public static string? Retry => LocalizationManager.GetTermTranslation("Retry");
     public static string? Reward => LocalizationManager.GetTermTranslation("Reward");
     public static string? RezavoName => LocalizationManager.GetTermTranslation("RezavoName");
     public static string? Rome => LocalizationManager.GetTermTranslation("Rome");
@@ -480,6 +485,7 @@ public static class ScriptLocalization
     public static string? SkillUnlockInfo => LocalizationManager.GetTermTranslation("SkillUnlockInfo");
     public static string? SomethingWentWrongMessage => LocalizationManager.GetTermTranslation("SomethingWentWrongMessage");
     public static string? Stage => LocalizationManager.GetTermTranslation("Stage");
+    public static string? StartupStuckMessage => LocalizationManager.GetTermTranslation("StartupStuckMessage");
     public static string? Storage => LocalizationManager.GetTermTranslation("Storage");
     public static string? StorePackLimitedOffer => LocalizationManager.GetTermTranslation("StorePackLimitedOffer");
     public static string? StorePackPurchasableLimit => LocalizationManager.GetTermTranslation("StorePackPurchasableLimit");

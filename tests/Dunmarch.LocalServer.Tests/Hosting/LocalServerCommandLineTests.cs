@@ -8,12 +8,13 @@ public sealed class LocalServerCommandLineTests
     public void The_documented_options_are_read()
     {
         var options = LocalServerCommandLine.Parse(
-            ["--port", "3015", "--data", "/tmp/d", "--content", "/tmp/c", "--connector-port", "3016", "--gate-answer", "maintenance", "--heartbeat", "0", "--parent-pid", "4242"]);
+            ["--port", "3015", "--data", "/tmp/d", "--content", "/tmp/c", "--connector-port", "3016", "--content-port", "3017", "--gate-answer", "maintenance", "--heartbeat", "0", "--parent-pid", "4242"]);
 
         Assert.Equal(3015, options.GatePort);
         Assert.Equal("/tmp/d", options.DataFolder);
         Assert.Equal("/tmp/c", options.ContentFolder);
         Assert.Equal(3016, options.ConnectorPort);
+        Assert.Equal(3017, options.ContentPort);
         Assert.Equal(GateAnswer.Maintenance, options.GateAnswer);
         Assert.Equal(0, options.HeartbeatSeconds);
         Assert.Equal(4242, options.ParentProcessId);
@@ -23,6 +24,7 @@ public sealed class LocalServerCommandLineTests
     [InlineData("--port", "70000")]
     [InlineData("--port", "-1")]
     [InlineData("--port")]
+    [InlineData("--content-port", "port")]
     [InlineData("--gate-answer", "sometimes")]
     [InlineData("--parent-pid", "0")]
     [InlineData("--verbose", "1")]

@@ -44,6 +44,7 @@ public sealed class AppDialogsTests
     {
         using var app = new AppFixture();
         var screen = app.Scene.Add<LoadingScreenManager>("LoadingScreen");
+        app.LoadAtlases();
         var ban = new JSONObject { ["message"] = "spam", ["bannedUntil"] = "2027-01-01T00:00:00.000Z" };
 
         app.App.DisplayBanView(ban);
@@ -86,6 +87,7 @@ public sealed class AppDialogsTests
     {
         using var app = new AppFixture();
         var screen = app.Scene.Add<LoadingScreenManager>("LoadingScreen");
+        app.LoadAtlases();
 
         if (outdated)
             app.App.DisplayClientOutdated();
@@ -106,6 +108,7 @@ public sealed class AppDialogsTests
     {
         using var app = new AppFixture();
         var screen = app.Scene.Add<LoadingScreenManager>("LoadingScreen");
+        app.LoadAtlases();
 
         app.App.DisplayServerDown();
         app.App.DisplayClientOutdated();
@@ -113,6 +116,23 @@ public sealed class AppDialogsTests
 
         Assert.Equal(LoadingScreenManager.Dialog.VersionMismatch, screen.CurrentDialog);
         Assert.Equal("Please update", screen.DialogMessage);
+    }
+
+    [Fact]
+    public void Loading_screen_dialogs_and_the_ban_wait_for_the_atlases()
+    {
+        using var app = new AppFixture();
+        var screen = app.Scene.Add<LoadingScreenManager>("LoadingScreen");
+
+        app.App.DisplayServerDown();
+        app.App.DisplayBanView(new JSONObject { ["message"] = "spam", ["bannedUntil"] = "2027-01-01T00:00:00.000Z" });
+        var before = (screen.IsDialogShown, screen.ShownBan);
+        app.LoadAtlases();
+        app.Scene.Step();
+
+        Assert.Equal((false, null), before);
+        Assert.True(screen.IsDialogShown);
+        Assert.Equal("spam", screen.ShownBan?.BanReason);
     }
 
     [Fact]

@@ -67,6 +67,15 @@ internal sealed class AppFixture : IDisposable
         Clock.DeltaSeconds = previous;
     }
 
+    /// <summary>Adds the atlas manager with empty stand-in atlases and steps until every one is in.</summary>
+    public AtlasManager LoadAtlases()
+    {
+        var atlases = new Dunmarch.Engine.Core.Node("Atlases").AddComponent(new AtlasManager { LoadResource = name => new Dunmarch.Engine.Rendering.SpriteAtlas(name) });
+        for (var i = 0; i <= AtlasManager.AllAtlases.Count && !atlases.DoneLoading; i++)
+            Scene.Step();
+        return atlases;
+    }
+
     /// <summary>Makes the battle session and the view manager exist, as in the main scene.</summary>
     public List<(ViewId View, object? Properties)> StartBattleSession()
     {

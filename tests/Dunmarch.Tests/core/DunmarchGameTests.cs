@@ -53,16 +53,25 @@ public sealed class DunmarchGameTests : IAsyncLifetime
             Backend = Environment(),
             SessionServices = new FakeSessionServices(),
             ConnectionCheck = callback => callback(true),
+            PinnedCertificatePath = _server.CertificatePath,
+            ContentStoreUrl = $"https://127.0.0.1:{_server.ContentPort}/",
+            CountryLookupUrl = $"https://127.0.0.1:{_server.ContentPort}/country",
         });
 
         scene.Step();
         var loadingFirst = (game.Loading.Node.ActiveInHierarchy, game.Hub.Node.ActiveInHierarchy);
         scene.UntilWithin(Patience, () => Player.Profile is not null, "The player download", () => $"bar at {LoadingScreenManager.Instance?.ProgressBarFill}");
         scene.UntilWithin(Patience, () => !game.Loading.Node.ActiveInHierarchy, "The hub's fade over the loading screen");
+        scene.UntilWithin(Patience, () => Dunmarch.Localisation.LocalizationController.Initialized
+            && Dunmarch.Localisation.CountryDetection.Instance is { IsDetecting: false, CountryCode: not null }, "The text download and the country look-up");
 
         Assert.Equal((true, false), loadingFirst);
         Assert.True(game.Hub.Node.ActiveInHierarchy);
         Assert.Equal(1f, game.Hub.Node.GetComponent<CanvasGroup>()!.Alpha);
+        Assert.Equal("100%", LoadingScreenManager.Instance!.ProgressBarText);
+        Assert.True(AtlasManager.DoneLoadingAtlases && MapManager.Initialized && AddressablesManager.IsFontLoaded, "atlases, maps and fonts should all be in");
+        Assert.NotNull(MapManager.Instance!.MapData![0].map);
+        Assert.True(System.IO.File.Exists(Path.Combine(Dunmarch.Engine.Core.Application.PersistentDataPath, Dunmarch.Localisation.LocalizationController.CacheFileName)), "the downloaded text table should be cached");
         Assert.False(LoadingScreenManager.Instance!.IsDialogShown);
         // Both screens come and go through the view manager: the hub is the first screen of the history.
         Assert.Equal(Dunmarch.UI.ViewId.Main, game.Views.GetViewFromStackTop(Dunmarch.UI.LayerId.Window));

@@ -211,7 +211,7 @@ public sealed class LoadingScreenFrameTests : IDisposable
             "0000::000.00:: LoadingTimes: Loaded Main scene: 4 (3), taken: 3",
             "0000::000.00:: LoadingTimes: Loaded Other: 6 (5), taken: 2",
             "0000::000.00:: LoadingTimes: Completed Loading scene: 8 (7.5), taken: 7.5",
-        ], _log.Infos);
+        ], _log.Infos.Where(line => line.Contains("LoadingTimes", StringComparison.Ordinal)));
         Assert.Equal("Completed Loading scene", screen.LastStep);
     }
 }

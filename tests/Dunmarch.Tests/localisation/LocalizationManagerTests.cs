@@ -32,7 +32,7 @@ public sealed class LocalizationManagerTests : IDisposable
     }
 
     [Fact]
-    public void A_change_of_language_changes_the_next_read_and_a_blank_cell_has_no_text()
+    public void A_change_of_language_changes_the_next_read_and_a_blank_cell_shows_the_english_text()
     {
         var before = ScriptLocalization.Ok_Button;
         LocalizationManager.CurrentLanguage = "German";
@@ -40,7 +40,8 @@ public sealed class LocalizationManagerTests : IDisposable
         Assert.Equal("OK", before);
         Assert.Equal("Gut", ScriptLocalization.Ok_Button);
         Assert.Equal("de", LocalizationManager.CurrentLanguageCode);
-        Assert.Null(LocalizationManager.GetTermTranslation("Blank_In_German"));
+        Assert.Equal("Only English", LocalizationManager.GetTermTranslation("Blank_In_German"));
+        Assert.Null(LocalizationManager.GetTermTranslation("Unknown_Term"));
     }
 
     [Fact]
