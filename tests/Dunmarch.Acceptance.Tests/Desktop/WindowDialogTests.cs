@@ -23,7 +23,7 @@ public class WindowDialogTests
     private static readonly OpenViewProps DialogOpen = new(true, LayerHistoryAction.None, false, true);
 
     // One window for every shot: the two-button dialog, a real click on its second button, the
-    // small dialog, then the same at 1280×720.
+    // small dialog, then the same at 1280×720, then a tooltip of each kind beside its button.
     private sealed class DialogScript : Behaviour
     {
         public DesktopHost Host { get; init; } = null!;
@@ -74,8 +74,17 @@ public class WindowDialogTests
             views.Open(ViewId.GenericDialog, new GenericDialogViewProperties { Message = "The server is under maintenance. Please try again later." }, DialogOpen);
             yield return Frames(40);
             yield return Shot("dialog-1280.png");
+            views.Close(ViewId.GenericDialog, animate: false);
+            yield return Frames(20);
+            ShowTooltips();
+            yield return Frames(40);
+            yield return Shot("tooltips-1280.png");
             Application.Quit();
         }
+
+        public TooltipScene Tooltips { get; init; } = null!;
+
+        private void ShowTooltips() => Tooltips.ShowAll();
 
         public Canvas Canvas { get; init; } = null!;
 
@@ -121,8 +130,16 @@ public class WindowDialogTests
             managers.AddComponent<InputController>();
             new Node("GameManager", managers).AddComponent<GameManager>();
             AddressablesManager.MarkFontsLoaded();
-            var views = UiCanvas.Build(root, (m, _) => m.PopUpLayerViewControllers.AddRange(ViewTemplates.Dialogs(regular, bold)));
-            script = new Node("Script", root).AddComponent(new DialogScript { Host = host!, Folder = folder, Canvas = views.Canvas ?? views.GetComponent<Canvas>()! });
+            TooltipScene? tooltips = null;
+            var views = UiCanvas.Build(root, (m, layer) =>
+            {
+                m.PopUpLayerViewControllers.AddRange(ViewTemplates.Dialogs(regular, bold));
+                tooltips = new TooltipScene(layer, regular, bold);
+            });
+            script = new Node("Script", root).AddComponent(new DialogScript
+            {
+                Host = host!, Folder = folder, Canvas = views.Canvas ?? views.GetComponent<Canvas>()!, Tooltips = tooltips!,
+            });
         });
 
         host.Run();
@@ -139,8 +156,17 @@ public class WindowDialogTests
             Assert.True(shot.At(10, 10).R < 80, name + ": the screen behind the dialog is not dimmed");
             Assert.True(shot.Count(width / 4, height / 2, width * 3 / 4, height * 3 / 4, IsButtonGreen) > width * height / 400, name + ": no green button");
         }
+        var tooltipShot = new ScreenshotImage(Path.Combine(folder, "tooltips-1280.png"));
+        foreach (var (name, target) in script.Tooltips.Landmarks(1280, 720))
+            Assert.True(tooltipShot.Count(target.X - 30, target.Y - 12, target.X + 30, target.Y + 12, IsTooltipDark) > 200, name + ": no dark tooltip beside its target");
+        var dot = script.Tooltips.RedDotPoint(1280, 720);
+        Assert.True(IsRed(tooltipShot.At(dot.X, dot.Y)), "no red dot on the market button: " + tooltipShot.At(dot.X, dot.Y));
         Directory.Delete(folder, recursive: true);
     }
+
+    private static bool IsTooltipDark((byte R, byte G, byte B) c) => c.R < 90 && c.G < 90 && c.B < 110;
+
+    private static bool IsRed((byte R, byte G, byte B) c) => c.R > 170 && c.G < 110 && c.B < 110;
 
     private static bool IsParchment((byte R, byte G, byte B) c) => c.R > 200 && c.G > 180 && c.B > 130 && c.R >= c.B;
 

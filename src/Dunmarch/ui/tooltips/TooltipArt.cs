@@ -1,3 +1,4 @@
+using Dunmarch.Backend.Config;
 using Dunmarch.Engine.Core;
 using Dunmarch.Engine.Rendering;
 using Dunmarch.Features.World;
@@ -11,7 +12,9 @@ internal static class TooltipArt
 
     public static Sprite? UnitAvatar(string imageSkin) => Units("unitAvatars/" + imageSkin);
 
-    public static Sprite? ItemElement(string imageName) => Units("itemElements/" + imageName) ?? Units("Items/" + imageName);
+    /// <summary>An item's element picture, e.g. "itemElements/Currency/Gold", or its category's default.</summary>
+    public static Sprite? ItemElement(string imageName, ItemCategory category) =>
+        Units("itemElements/" + category + "/" + imageName) ?? Units("itemElements/" + category + "/Default");
 
     /// <summary>The faction's round icon, e.g. "fireFactionIcon".</summary>
     public static Sprite? FactionIcon(Faction faction) => Ui(SkinOf(faction) + "FactionIcon");

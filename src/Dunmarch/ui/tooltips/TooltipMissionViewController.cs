@@ -39,7 +39,7 @@ public sealed class TooltipMissionViewController : TooltipViewController
         _sizeBounds = (UiRect)bounds.Transform;
         campaignText = Label(bounds, "Campaign", new Vector2(900f, 50f), new Vector2(0f, 130f), 36f, bold: true);
         var power = UiBuilder.Rect("Power", bounds, new Vector2(0.5f, 0.5f), new Vector2(400f, 46f), new Vector2(0f, 80f));
-        UiBuilder.Image(UiBuilder.Rect("Icon", power, new Vector2(0.5f, 0.5f), new Vector2(40f, 40f), new Vector2(-60f, 0f)),
+        UiBuilder.Image(UiBuilder.Rect("Icon", power, new Vector2(0.5f, 0.5f), new Vector2(40f, 40f), new Vector2(-85f, 0f)),
             Color.White, TooltipArt.Ui("damageIcon") ?? ScreenArt.Disc()).PreserveAspect = true;
         enemyPowerText = UiBuilder.Text(UiBuilder.Rect("EnemyPower", power, new Vector2(0.5f, 0.5f), new Vector2(200f, 46f), new Vector2(40f, 0f)),
             Bold, 34f, WidgetKit.Gold, Engine.Text.HorizontalTextAlignment.Left);
@@ -130,7 +130,7 @@ public sealed class TooltipMissionViewController : TooltipViewController
             {
                 case BasicRewardItem basic:
                     var item = App.ConfigData?.AllItemsData.GetValueOrDefault(basic.Key);
-                    SetSprite(image, item is null ? null : TooltipArt.ItemElement(item._imageName));
+                    SetSprite(image, item is null ? null : TooltipArt.ItemElement(item._imageName, item._itemCategory));
                     if (count is not null)
                         count.Text = basic.Amount.ToString(CultureInfo.InvariantCulture);
                     break;

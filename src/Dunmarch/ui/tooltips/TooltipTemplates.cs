@@ -44,6 +44,7 @@ public static class TooltipTemplates
         var (root, background, text) = Shell(parent, "TextTooltip");
         var label = UiBuilder.Text(text, regular, 32f, Color.White);
         label.VerticalAlignment = VerticalTextAlignment.Middle;
+        label.Margins = new Padding(TextTooltip.Margin.X, TextTooltip.Margin.X, TextTooltip.Margin.Y, TextTooltip.Margin.Y);
         var tooltip = root.AddComponent(new TextTooltip { _text = label, _layoutElement = text.AddComponent<LayoutElement>() });
         Bind(tooltip, root, background);
         return tooltip;
@@ -52,7 +53,9 @@ public static class TooltipTemplates
     private static FactionTooltip Faction(Node parent, Font regular, Font bold)
     {
         var (root, background, content) = Shell(parent, "FactionTooltip");
+        // The faction tooltip reports a fixed small size; its own box carries the panel around the civilizations.
         var box = (UiRect)UiBuilder.Rect("Background", content, new Vector2(0.5f, 0.5f), new Vector2(460f, 190f), Vector2.Zero).Transform;
+        UiBuilder.Image(box.Node, Color.White, TooltipArt.Ui("darkTooltipBackground") ?? ScreenArt.RoundedBox(), sliced: true);
         var title = UiBuilder.Text(UiBuilder.Rect("Title", box.Node, new Vector2(0.5f, 1f), new Vector2(440f, 60f), new Vector2(0f, -40f)), bold, 36f, Color.White);
         var elements = (UiRect)UiBuilder.Rect("Elements", box.Node, new Vector2(0.5f, 1f), new Vector2(440f, 10f), new Vector2(0f, -110f)).Transform;
         var tooltip = root.AddComponent(new FactionTooltip
@@ -108,19 +111,19 @@ public static class TooltipTemplates
         var title = UiBuilder.Text(UiBuilder.Rect("Title", box.Node, new Vector2(0.5f, 1f), new Vector2(700f, 56f), new Vector2(0f, -40f)), bold, 38f, WidgetKit.Gold);
         var description = UiBuilder.Text(UiBuilder.Rect("Description", box.Node, new Vector2(0.5f, 1f), new Vector2(700f, 110f), new Vector2(0f, -125f)),
             regular, 28f, Color.White);
-        var unlock = UiBuilder.Text(UiBuilder.Rect("InitialUnlock", box.Node, new Vector2(0.5f, 1f), new Vector2(700f, 36f), new Vector2(0f, -200f)),
-            regular, 24f, WidgetKit.Cream);
-        var lines = (UiRect)UiBuilder.Rect("Lines", box.Node, new Vector2(0.5f, 1f), new Vector2(700f, 10f), new Vector2(0f, -240f)).Transform;
+        var unlock = UiBuilder.Text(UiBuilder.Rect("InitialUnlock", box.Node, new Vector2(0.5f, 1f), new Vector2(700f, 36f), new Vector2(0f, -195f)),
+            regular, 24f, Color.FromHex("E8B520"));
+        var lines = (UiRect)UiBuilder.Rect("Lines", box.Node, new Vector2(0.5f, 1f), new Vector2(700f, 10f), new Vector2(0f, -228f)).Transform;
         for (var r = 0; r < Rows; r++)
         {
-            var row = UiBuilder.Rect("Row" + r, lines.Node, new Vector2(0.5f, 1f), new Vector2(700f, 140f), new Vector2(0f, -r * 140f));
+            var row = UiBuilder.Rect("Row" + r, lines.Node, new Vector2(0.5f, 1f), new Vector2(700f, 0f), Vector2.Zero);
             UiBuilder.Image(UiBuilder.Rect("Divider", row, new Vector2(0.5f, 1f), new Vector2(680f, 2f), Vector2.Zero), new Color(1f, 1f, 1f, 0.15f));
             for (var i = 0; i < ValueCells; i++)
             {
-                UiBuilder.Text(UiBuilder.Rect("Value" + i, row, new Vector2(0.5f, 1f), new Vector2(680f, 34f), new Vector2(0f, -24f - i * 35f)),
+                UiBuilder.Text(UiBuilder.Rect("Value" + i, row, new Vector2(0.5f, 1f), new Vector2(680f, 34f), Vector2.Zero),
                     regular, 26f, WidgetKit.Cream, HorizontalTextAlignment.Left);
             }
-            UiBuilder.Text(UiBuilder.Rect("Unlock", row, new Vector2(0.5f, 1f), new Vector2(680f, 34f), new Vector2(0f, -24f - ValueCells * 35f)),
+            UiBuilder.Text(UiBuilder.Rect("Unlock", row, new Vector2(0.5f, 1f), new Vector2(680f, 34f), Vector2.Zero),
                 regular, 24f, Color.FromHex("E8B520"), HorizontalTextAlignment.Left);
             UiBuilder.Rect("End", row, new Vector2(0.5f, 0f), Vector2.Zero, Vector2.Zero);
         }

@@ -162,7 +162,7 @@ public sealed class NewTooltipTests : TooltipFixture
         Assert.Equal(800f, longText.Length);
         Assert.Equal(800f, twoLines.Length);
         Assert.Equal(600f, given.Length);
-        Assert.Equal(600f, given.GetSize().X);
+        Assert.Equal(600f + TextTooltip.Margin.X * 2f, given.GetSize().X);
         Assert.Equal(Dunmarch.Engine.Text.HorizontalTextAlignment.Left, twoLines._text.HorizontalAlignment);
         Assert.Equal(Dunmarch.Engine.Text.HorizontalTextAlignment.Center, given._text.HorizontalAlignment);
     }
@@ -178,5 +178,35 @@ public sealed class NewTooltipTests : TooltipFixture
         Run(0.6f);
         Assert.Equal(3, closed);
         Assert.Empty(Container.GetAllTooltips());
+    }
+
+    [Fact]
+    public void A_skill_tooltip_marks_each_level_row_open_or_locked_and_grows_by_its_lines_and_notes()
+    {
+        Dunmarch.Core.App.ConfigData = new Dunmarch.Backend.Config.ConfigData();
+        Dunmarch.Core.App.ConfigData.AllUnitSkills[40] = new Dunmarch.Battle.Skills.UnitSkill
+        {
+            name = "Bleed",
+            skillParameters = new Dunmarch.Battle.Skills.BleedSkillParameters(new Dunmarch.Battle.Skills.SkillParameter<float>([1f, 2f, 3f, 4f], "amount")),
+        };
+        // The skill in slot 0 gains its levels at hero levels 0, 4 and 9.
+        var owner = new Dunmarch.Backend.Config.UnitType
+        {
+            unitSkills = [(40, 0, 0)],
+            rule = new Dunmarch.Backend.Config.UnitRule { SkillLevels = new() { [0] = [0], [4] = [1], [9] = [2] } },
+        };
+        var tooltip = (SkillInfoTooltip)Container.ShowTooltip(new SkillInfoTooltipProperties([new SkillInfoSkillProperty(40, owner)], []))!;
+        Run(0.1f);
+
+        var rows = tooltip._lines.Node.Children.ToList();
+        var notes = rows.Select(r => r.GetChild(r.ChildCount - 2)).ToList();
+        Assert.Equal([true, true, false], notes.Select(n => n.ActiveSelf));
+        Assert.Equal("(5)", notes[0].GetComponent<Dunmarch.Engine.UI.UiText>()!.Text[^3..]);
+        Assert.EndsWith("10)", notes[1].GetComponent<Dunmarch.Engine.UI.UiText>()!.Text, StringComparison.Ordinal);
+        Assert.Equal(Color.FromHex("297FB1"), rows[2].GetChild(1).GetComponent<Dunmarch.Engine.UI.UiText>()!.Color);
+        Assert.Equal(Color.FromHex("C8BC96"), rows[0].GetChild(1).GetComponent<Dunmarch.Engine.UI.UiText>()!.Color);
+        Assert.False(rows[0].GetChild(2).ActiveSelf);
+        Assert.EndsWith("1)", tooltip._initialSkillUnlock.Text, StringComparison.Ordinal);
+        Assert.Equal(230f + 165f + 3 * 35f + 2 * 35f, tooltip.GetSize().Y);
     }
 }

@@ -104,6 +104,29 @@ public sealed class SkillInfoTooltip : NewTooltip
             }
         }
         Background.SizeDelta = new Vector2(Background.SizeDelta.X, HeightFor(valueLines, unlockNotes));
+        StackRows();
+    }
+
+    // Each row takes its base height and one line per shown value or note, its lines one under the other.
+    private void StackRows()
+    {
+        var top = 0f;
+        foreach (var row in _lines.Node.Children)
+        {
+            ((UiRect)row.Transform).AnchoredPosition = new Vector2(0f, -top);
+            var y = -12f;
+            var lines = 0;
+            for (var i = 1; i < row.ChildCount - 1; i++)
+            {
+                var child = row.GetChild(i);
+                if (!child.ActiveSelf)
+                    continue;
+                ((UiRect)child.Transform).AnchoredPosition = new Vector2(0f, y - _tooltipLineIncrease / 2f);
+                y -= _tooltipLineIncrease;
+                lines++;
+            }
+            top += _tooltipLineBaseHeight + lines * _tooltipLineIncrease;
+        }
     }
 
     /// <summary>The background's height for so many value lines and unlock notes.</summary>

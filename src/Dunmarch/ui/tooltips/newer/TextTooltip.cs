@@ -13,6 +13,9 @@ public sealed class TextTooltip : NewTooltip
     public const float WrapWidth = 800f;
     public const float WrapThreshold = 700f;
 
+    /// <summary>Space inside the text's rectangle around the words, so a fitted tooltip's panel never touches them.</summary>
+    public static readonly Vector2 Margin = new(22f, 14f);
+
     public enum Theme
     {
         Dark = 0,
@@ -51,7 +54,7 @@ public sealed class TextTooltip : NewTooltip
         if (text.Length > 0 && !text.Contains('\n', StringComparison.Ordinal))
         {
             _text.Text = text;
-            if (_text.PreferredWidth < WrapThreshold)
+            if (_text.PreferredWidth - Margin.X * 2f < WrapThreshold)
                 return -1f;
         }
         _text.HorizontalAlignment = HorizontalTextAlignment.Left;
@@ -64,7 +67,8 @@ public sealed class TextTooltip : NewTooltip
         _text.Text = text;
         if (length > 0f)
             _layoutElement.PreferredWidth = length;
-        var width = length > 0f ? length : MathF.Ceiling(_text.PreferredWidth);
+        // The measured sizes include the margins; a given length is the width of the words alone.
+        var width = length > 0f ? length + Margin.X * 2f : MathF.Ceiling(_text.PreferredWidth);
         var height = MathF.Ceiling(_text.GetPreferredValues(width).Y);
         ((UiRect)_text.Transform).SizeDelta = new Vector2(width, height);
     }
@@ -101,6 +105,7 @@ public sealed class TextTooltip : NewTooltip
             arrowImage.Color = arrow;
     }
 
+    /// <summary>The text's rectangle: the words and their margin.</summary>
     public override Vector2 GetSize() => ((UiRect)_text.Transform).SizeDelta;
 
     public override Vector2 GetPadding() => new(50f, 50f);
