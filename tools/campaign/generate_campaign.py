@@ -115,3 +115,31 @@ for difficulty, word in enumerate(DIFFICULTIES):
         ]} for threshold in (30, 90, 180, 360, 540)
     }
 write("ConfigCompletionRewards", [], completion)
+
+# The treasury's income multipliers ("Key" names the multiplier the "Treasury Box" rewards apply):
+# the rate rises a little with every mission and every zone of the campaign order.
+for key, word, growth in (("treasuryGold", "Gold", 0.05), ("treasuryUnitExp", "UnitExp", 0.05), ("treasuryRankPoints", "RankPoints", 0.02)):
+    tables = {zone: [round(1 + growth * (order * MISSIONS + m), 2) for m in range(MISSIONS)] for order, (zone, _) in enumerate(ZONES)}
+    entry = {"Name": "Chapter Mission Multiplier " + word, "Key": key, "Tags": [], "CustomData": tables}
+    with open(os.path.join(ROOT, entry["Name"] + ".json"), "w", encoding="utf-8") as f:
+        json.dump(entry, f, indent=2)
+        f.write("\n")
+
+# What a new player receives on choosing a civilization: its two troop types placed on the battlefield,
+# and its hero, offered by the starting-hero route and granted once when claimed.
+STARTING_HEROES = {
+    "Greek": "Medusa", "Egypt": "Sha", "Viking": "Loki", "Rome": "Hercules", "Mayan": "Jaguar",
+    "Korean": "Admiral", "American-Indian": "Lirawen", "Japanese": "Amaterasu", "Chinese": "Baihu",
+}
+starting = {}
+for civilization in factions:
+    troops = of_civilization(civilization, ("Unit", "Special"))[:1] + of_civilization(civilization, ("Special",))[:1]
+    if troops[0] == troops[1]:
+        troops = of_civilization(civilization, ("Unit", "Hero"))[:1] + troops[1:]
+    starting[civilization] = {
+        "units": [{"type": name, "rarity": server_rarity(0), "level": 1} for name in troops],
+        "placement": [{"formation": 0, "position": {"x": -1.5, "y": 1.0}}, {"formation": 0, "position": {"x": -3.0, "y": -1.0}}],
+        "hero": {"type": STARTING_HEROES[civilization], "rarity": server_rarity(1), "level": 1},
+        "heroDelaySeconds": 0,
+    }
+write("ConfigStartingUnits", [], {"civilizations": starting})

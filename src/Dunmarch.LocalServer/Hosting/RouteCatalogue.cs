@@ -1,5 +1,6 @@
 using Dunmarch.LocalServer.Handlers.Auth;
 using Dunmarch.LocalServer.Handlers.Battles;
+using Dunmarch.LocalServer.Handlers.Campaign;
 using Dunmarch.LocalServer.Handlers.Config;
 using Dunmarch.LocalServer.Handlers.Connector;
 using Dunmarch.LocalServer.Handlers.Gate;
@@ -7,6 +8,8 @@ using Dunmarch.LocalServer.Handlers.Gear;
 using Dunmarch.LocalServer.Handlers.Heroes;
 using Dunmarch.LocalServer.Handlers.Player;
 using Dunmarch.LocalServer.Handlers.Profile;
+using Dunmarch.LocalServer.Handlers.Tower;
+using Dunmarch.LocalServer.Handlers.Treasury;
 using Dunmarch.LocalServer.Routing;
 
 namespace Dunmarch.LocalServer.Hosting;
@@ -43,6 +46,14 @@ public static class RouteCatalogue
         new GetUnitsDiscoveredHandler(),
         new SetUnitDiscoveredHandler(),
         new ChooseCivilizationHandler(),
+        new GetStartingHeroHandler(),
+        new ClaimStartingHeroHandler(),
+        new GetTreasuryBoxHandler(),
+        new CollectTreasuryBoxHandler(),
+        new ClaimChapterRewardHandler(),
+        new ClaimCompletionRewardsHandler(),
+        new TowerFloorStatisticsHandler(),
+        new TowerLeaderboardHandler(),
         .. StoreRefusalHandler.All(),
         new SetPlayerDetailsHandler(),
         new GetPlayerDetailsHandler(),

@@ -15,9 +15,12 @@ public abstract class LoggedInTest : IAsyncLifetime
     {
     }
 
+    /// <summary>The server's clock; null for the real one.</summary>
+    protected virtual TimeProvider? Clock => null;
+
     public async Task InitializeAsync()
     {
-        Server = LocalServerFixture.Start(Configure);
+        Server = LocalServerFixture.Start(Configure, Clock);
         var (client, reply) = await Server.LoginAsync("device-" + GetType().Name);
         Client = client;
         PlayerId = reply["msg"]!["user"]!["id"]!.Text!;

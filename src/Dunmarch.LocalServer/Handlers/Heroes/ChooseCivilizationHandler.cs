@@ -1,13 +1,17 @@
 using Dunmarch.Backend.Requests;
 using System.Globalization;
 using Dunmarch.Engine.Json;
+using Dunmarch.LocalServer.Handlers.Campaign;
 using Dunmarch.LocalServer.Handlers.Connector;
 using Dunmarch.LocalServer.Routing;
 
 namespace Dunmarch.LocalServer.Handlers.Heroes;
 
-/// <summary>A player's one-time choice of a civilization of the "Factions" table; answers the heroes and placements.</summary>
-// TODO: grant the civilization's starting heroes; this server holds no table of them yet.
+/// <summary>
+/// A player's one-time choice of a civilization of the "Factions" table: grants the civilization's starting
+/// troops (<see cref="StartingUnits"/>), places them, keeps its hero on offer for the starting-hero routes and
+/// starts the treasury; answers the heroes and placements.
+/// </summary>
 public sealed class ChooseCivilizationHandler : IRouteHandler
 {
     public const string FactionsEntry = "Factions";
@@ -19,28 +23,55 @@ public sealed class ChooseCivilizationHandler : IRouteHandler
     public RouteReply Handle(RouteContext context)
     {
         if (!int.TryParse(context.RequireText("civilization"), NumberStyles.Integer, CultureInfo.InvariantCulture, out var id)
-            || !CivilizationIds(context).Contains(id))
+            || CivilizationName(context, id) is not { } name)
             throw new RequestRejectedException("\"civilization\" must be the id of a civilization of the configuration.");
-        if (context.Store.FindPlayer(context.PlayerId)?.Side > 0)
+        if (context.Store.FindPlayer(context.PlayerId)?.Side > 0 || StartingHeroState.Read(context.Store, context.PlayerId) is not null)
             throw new RequestRejectedException("The player has chosen a civilization already.");
         context.Store.SetSide(context.PlayerId, id);
-        var writeLock = context.Store.ReadEntry(context.PlayerId, PlayerEntryKeys.Units)?.WriteLock ?? 1;
-        var placement = context.Store.ReadEntry(context.PlayerId, PlayerEntryKeys.Placement);
+        // A configuration without the civilization's start records the choice and grants nothing.
+        var start = StartingUnits.Of(context.Services.Config, name);
+        var placement = start is null ? StoredPlacements(context) : PlaceTroops(context, start);
+        var now = context.Services.Clock.GetUtcNow().ToUnixTimeSeconds();
+        new StartingHeroState(name, now + (start?.HeroDelaySeconds ?? 0), Claimed: start is null).Write(context.Store, context.PlayerId);
+        // The treasury starts filling once the player can play.
+        if (context.Store.ReadEntry(context.PlayerId, Treasury.TreasuryBoxState.EntryKey) is null)
+            new Treasury.TreasuryBoxState(now, 0, null).Write(context.Store, context.PlayerId);
+        var writeLock = PlayerStateReply.MoveUnitsLock(context);
         return RouteReply.Success(new JSONObject
         {
             ["units"] = PlayerStateReply.Units(context, writeLock),
-            ["placement"] = new JSONObject { ["Value"] = placement is null ? new JSONObject() : JSONNode.Parse(placement.ValueJson) },
+            ["placement"] = new JSONObject { ["Value"] = placement },
         });
     }
 
-    private static HashSet<int> CivilizationIds(RouteContext context)
+    /// <summary>Grants the troops and puts them into the elemental placement; answers every stored placement.</summary>
+    private static JSONObject PlaceTroops(RouteContext context, StartingUnits start)
     {
-        var ids = new HashSet<int>();
-        foreach (var (_, civilization) in context.Services.Config.TableOf(FactionsEntry)?["civilizations"]?.Members ?? [])
+        var ids = new List<long>();
+        foreach (var troop in start.Troops)
         {
-            if (int.TryParse(civilization["id"]?.Value, NumberStyles.Integer, CultureInfo.InvariantCulture, out var id))
-                ids.Add(id);
+            var unit = troop with { UnitId = StartingHeroState.NextUnitId(context.Store, context.PlayerId) };
+            context.Store.SaveUnit(context.PlayerId, unit);
+            ids.Add(unit.UnitId);
         }
-        return ids;
+        var placements = StoredPlacements(context);
+        placements[Player.SetUnitPlacementsHandler.ElementalPlacement] = start.PlacementOf(ids);
+        context.Store.WriteEntry(context.PlayerId, PlayerEntryKeys.Placement, placements.ToJson(JSONTextStyle.Compact));
+        return placements;
+    }
+
+    private static JSONObject StoredPlacements(RouteContext context) =>
+        context.Store.ReadEntry(context.PlayerId, PlayerEntryKeys.Placement) is { } stored && JSONNode.Parse(stored.ValueJson) is JSONObject read
+            ? read
+            : new JSONObject();
+
+    private static string? CivilizationName(RouteContext context, int id)
+    {
+        foreach (var (name, civilization) in context.Services.Config.TableOf(FactionsEntry)?["civilizations"]?.Members ?? [])
+        {
+            if (int.TryParse(civilization["id"]?.Value, NumberStyles.Integer, CultureInfo.InvariantCulture, out var candidate) && candidate == id)
+                return name;
+        }
+        return null;
     }
 }

@@ -9,7 +9,7 @@ namespace Dunmarch.LocalServer.Handlers.Player;
 /// <summary>
 /// The player-data routes of features that keep no state here yet, each with the reply a player who has
 /// none of that feature's data gets: no mail, events, chests, quests, alliance, friends or gear; a fresh
-/// season, stamina and treasury clock starting now.
+/// season and stamina clock starting now.
 /// </summary>
 public static class EmptyFeatureRoutes
 {
@@ -32,7 +32,6 @@ public static class EmptyFeatureRoutes
         Fixed(ProfileRequests.GetStaminaRoute, Stamina),
         Fixed(ArenaRequests.BoardMilestonesRoute, _ => new() { ["serverMilestones"] = new JSONObject() }),
         Fixed(PlayerDataChain.GetChestSlotsRoute, _ => new() { ["chestSlots"] = new JSONArray(), ["unlockTimer"] = 0 }),
-        Fixed(PlayerDataChain.GetTreasuryBoxRoute, _ => new() { ["treasuryBox"] = new JSONObject { ["Value"] = new JSONObject() } }),
         Fixed(PlayerDataChain.GetQuestsRoute, _ => new()
         {
             ["achievementsCount"] = 0, ["lastAchievementCollected"] = 0,
@@ -53,7 +52,6 @@ public static class EmptyFeatureRoutes
         Fixed(BountyRequests.GetRoute, _ => new() { ["quests"] = new JSONObject(), ["hiredUnits"] = new JSONArray(), ["bountyBoardStatus"] = new JSONObject() }),
         Fixed(PlayerDataChain.GetSwitchServerMembersRoute, _ => new() { ["switchServerMembers"] = new JSONArray() }),
         Fixed(PlayerDataChain.GetRewardEventsRoute, _ => new() { ["events"] = new JSONArray() }),
-        Fixed(HeroRequests.GetStartingHeroRoute, _ => new()),
         Fixed(PlayerDataChain.GetFriendsRoute, _ => new() { ["friends"] = new JSONArray(), ["challengeStatus"] = new JSONObject { ["count"] = 0 } }),
         Fixed(PlayerDataChain.GetFriendRequestsRoute, _ => new() { ["requests"] = new JSONArray() }),
         Fixed(PlayerDataChain.GetBlockedRoute, _ => new() { ["blocked"] = new JSONArray() }),

@@ -13,6 +13,16 @@ public class AllTowerData
 
     public Dictionary<Faction, TowerData?> TowersData { get; } = [];
 
+    /// <summary>The faction's tower; a faction without an entry logs and gives none.</summary>
+    public TowerData? GetTower(Faction faction)
+    {
+        ArgumentNullException.ThrowIfNull(faction);
+        if (TowersData.TryGetValue(faction, out var tower))
+            return tower;
+        ConfigLog.UnknownName($"Campaign: Tried to access unimplemented zone {faction.JsonName}", "Campaign: Tried to access unimplemented zone");
+        return null;
+    }
+
     /// <summary>The floor of a faction's tower; out of range (or without a tower) it logs and gives none.</summary>
     public TowerMissionData? GetTowerMission(Faction faction, int missionId)
     {

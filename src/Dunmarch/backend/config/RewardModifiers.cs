@@ -28,6 +28,8 @@ public sealed class RewardModifiers
         modifier.AddZone(zone, amounts);
     }
 
+    public bool HasModifier(string key) => _modifiers.ContainsKey(key);
+
     public float GetModifier(string key, ZoneName zoneName, int missionIndex)
     {
         if (!_modifiers.TryGetValue(key, out var modifier))

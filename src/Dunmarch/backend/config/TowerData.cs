@@ -15,4 +15,17 @@ public class TowerData(Faction faction)
 
     /// <summary>The floors; a floor's position is its mission id.</summary>
     public List<TowerMissionData> Missions { get; } = [];
+
+    public void SetAvailability(List<uint> availabilityDays) => _availableAtDays = availabilityDays ?? [];
+
+    public void SetLimitPerDay(int limitPerDay) => LimitPerDay = limitPerDay;
+
+    /// <summary>Whether the tower is open on the weekday of <paramref name="serverNow"/> (UTC; Monday 1 … Sunday 7).</summary>
+    public bool IsAvailable(DateTime serverNow)
+    {
+        var weekday = serverNow.DayOfWeek == DayOfWeek.Sunday ? 7u : (uint)serverNow.DayOfWeek;
+        return _availableAtDays.Contains(weekday);
+    }
+
+    public bool IsAvailable() => IsAvailable(Model.ModelServices.ServerNow);
 }

@@ -40,7 +40,7 @@ public sealed partial class WorldRequests
         ArgumentNullException.ThrowIfNull(towerFaction);
         FeatureRequest.Send(_replies.Backend, TowerLeaderboardRoute, new JSONObject { ["faction"] = towerFaction.JsonName }, msg =>
         {
-            var ownName = Player.Profile?.Name;
+            var ownId = Player.Profile is null ? null : PlayerModelBackend.Social?.GetLoggedInUserId();
             var rows = HeroRequests.Require(msg, "rankings").Children.Select((entry, index) =>
             {
                 var player = entry.At("details").At("player");
@@ -48,7 +48,7 @@ public sealed partial class WorldRequests
                 {
                     TowerFloorReached = ConvertJson.ToInt32(entry.At("floor")), PlayerName = player.At("UserName").Value,
                     PlayerLevel = ConvertJson.ToInt32(player.At("level")), PlayerAvatarName = player.At("AvatarName").Value,
-                    CurrentRank = index + 1, IsPlayer = player.At("UserName").Value == ownName,
+                    CurrentRank = index + 1, IsPlayer = IsOwnRow(player, ownId),
                 };
             }).ToList();
             return () => success(rows);
@@ -86,6 +86,10 @@ public sealed partial class WorldRequests
         }
         _replies.Raw(SummonBossRoute, null, _ => success(), fail);
     }
+
+    /// <summary>A row is the player's own when it carries the logged-in user's id; a name can be shared by others.</summary>
+    private static bool IsOwnRow(JSONNode player, string? ownId) =>
+        ownId is { Length: > 0 } && !JSONNode.IsNullOrAbsent(player.At("userId")) && player.At("userId").Value == ownId;
 
     private static int Number(JSONNode node) => JSONNode.IsNullOrAbsent(node) ? 0 : ConvertJson.ToInt32(node);
 }

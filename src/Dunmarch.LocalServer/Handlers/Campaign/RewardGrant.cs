@@ -1,0 +1,57 @@
+using System.Globalization;
+using Dunmarch.Engine.Json;
+using Dunmarch.LocalServer.Handlers.Heroes;
+using Dunmarch.LocalServer.Routing;
+using Dunmarch.LocalServer.Storage;
+
+namespace Dunmarch.LocalServer.Handlers.Campaign;
+
+/// <summary>
+/// Credits rewards inside the request's transaction and builds the reply members the client applies:
+/// "rewards" in the reply's reward form, "currencies" with the new balances and, when heroes were granted,
+/// "units" with the moved hero lock.
+/// </summary>
+public sealed class RewardGrant(RouteContext context)
+{
+    private readonly JSONArray _rewards = [];
+    private readonly List<string> _currencies = [];
+    private bool _unitsGranted;
+
+    public bool IsEmpty => _rewards.Count == 0;
+
+    public void Currency(string key, ulong amount)
+    {
+        if (amount == 0)
+            return;
+        var balance = PlayerStateReply.Balance(context, key);
+        context.Store.SetBalance(context.PlayerId, key, Math.Min(checked(balance + amount), long.MaxValue));
+        _rewards.Add(new JSONObject { ["type"] = "currency", ["name"] = key, ["amount"] = amount });
+        if (!_currencies.Contains(key))
+            _currencies.Add(key);
+    }
+
+    /// <summary>Grants a new hero of the type at the rarity (as the server writes it) and level (counted from one).</summary>
+    public StoredUnit Unit(string type, string rarity, int level)
+    {
+        var unit = new StoredUnit(StartingHeroState.NextUnitId(context.Store, context.PlayerId), type, rarity, level);
+        context.Store.SaveUnit(context.PlayerId, unit);
+        _rewards.Add(new JSONObject
+        {
+            ["type"] = "unit",
+            ["unit"] = new JSONObject { ["type"] = type, ["rarity"] = rarity, ["level"] = level, ["id"] = unit.UnitId.ToString(CultureInfo.InvariantCulture) },
+        });
+        _unitsGranted = true;
+        return unit;
+    }
+
+    /// <summary>Adds "rewards", "currencies" and (when heroes were granted) "units" to the reply.</summary>
+    public JSONObject WriteTo(JSONObject msg)
+    {
+        ArgumentNullException.ThrowIfNull(msg);
+        msg["rewards"] = _rewards;
+        msg["currencies"] = PlayerStateReply.Currencies(context, [.. _currencies]);
+        if (_unitsGranted)
+            msg["units"] = PlayerStateReply.Units(context, PlayerStateReply.MoveUnitsLock(context));
+        return msg;
+    }
+}

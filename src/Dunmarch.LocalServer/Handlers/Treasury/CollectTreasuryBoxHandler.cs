@@ -1,0 +1,78 @@
+using Dunmarch.Backend.Requests;
+using Dunmarch.Engine.Json;
+using Dunmarch.Features.World.Treasury;
+using Dunmarch.LocalServer.Handlers.Campaign;
+using Dunmarch.LocalServer.Handlers.Heroes;
+using Dunmarch.LocalServer.Routing;
+
+namespace Dunmarch.LocalServer.Handlers.Treasury;
+
+/// <summary>
+/// Empties the treasury ("fastRewards" false): pays what it accrued on the server clock since it was last
+/// emptied (at most twelve hours' worth, at the rates of the player's campaign progress) and restarts it;
+/// a treasury that holds no whole amount yet pays nothing and keeps filling. A fast reward ("fastRewards"
+/// true) pays the configured share at once: free while the day's free uses last, then for gems up to the
+/// day's limit; beyond it, or without the gems, it is refused.
+/// </summary>
+public sealed class CollectTreasuryBoxHandler : IRouteHandler
+{
+    public const string Gems = "gems";
+
+    public string Route => WorldRequests.TreasuryRoute;
+
+    public RouteAccess Access => RouteAccess.Player;
+
+    public RouteReply Handle(RouteContext context)
+    {
+        var fast = context.Body["fastRewards"] is { Kind: JSONNodeKind.Boolean } flag
+            ? flag.Value == "true"
+            : throw new RequestRejectedException("\"fastRewards\" must be true or false.");
+        var config = CampaignRules.Config(context.Services.Config);
+        var settings = config.RewardsData?.treasuryRewardsData
+            ?? throw new RequestRejectedException("The configuration has no treasury.");
+        var now = context.Services.Clock.GetUtcNow().ToUnixTimeSeconds();
+        var state = TreasuryBoxState.Read(context.Store, context.PlayerId);
+        var mission = TreasuryIncome.GetLastMission(CampaignRules.ReadProgress(context.Store, context.PlayerId, config));
+        var grant = new RewardGrant(context);
+        if (fast)
+        {
+            var uses = state.FastRewardsToday(now, settings.FastRewardsResetInterval > 0 ? settings.FastRewardsResetInterval : 86400);
+            if (uses >= settings.FastRewardsMaxCount)
+                throw new RequestRejectedException($"All {settings.FastRewardsMaxCount} fast rewards of the day are taken.");
+            if (uses >= settings.FastRewardsFreeCount)
+                IncreaseUnitLevelHandler.Pay(context, Gems, (ulong)Math.Max(0, settings.FastRewardsCost));
+            PayFastRewards(grant, settings, config, mission);
+            state = state with { FastRewardCount = uses + 1, FastRewardAt = now };
+            state.Write(context.Store, context.PlayerId);
+        }
+        else
+        {
+            var accrued = TreasuryIncome.Accrued(config, mission, TimeSpan.FromSeconds(now - state.UpdatedAt));
+            for (var i = 0; i < accrued.Length; i++)
+                grant.Currency(TreasuryIncome.Keys[i], accrued[i]);
+            if (!grant.IsEmpty)
+            {
+                state = state with { UpdatedAt = now };
+                state.Write(context.Store, context.PlayerId);
+            }
+        }
+        var msg = new JSONObject { ["treasuryBox"] = new JSONObject { ["Value"] = state.ToValue() } };
+        if (grant.IsEmpty)
+            return RouteReply.Success(msg);
+        return RouteReply.Success(grant.WriteTo(msg));
+    }
+
+    private static void PayFastRewards(RewardGrant grant, Backend.Config.RewardsData.TreasuryRewardsData settings,
+        Backend.Config.ConfigData config, Features.World.PVE.Mission? mission)
+    {
+        foreach (var (reward, _) in settings.FastRewardsList)
+        {
+            if (reward is null)
+                continue;
+            var modifier = mission is not null && config.RewardModifiersData?.HasModifier(reward.ModifierKey) == true
+                ? config.RewardModifiersData.GetModifier(reward.ModifierKey, mission._zoneName, mission._id - 1)
+                : 1f;
+            grant.Currency(reward.Key, (ulong)Math.Floor(reward.Amount * modifier));
+        }
+    }
+}

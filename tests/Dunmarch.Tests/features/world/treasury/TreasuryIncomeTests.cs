@@ -1,0 +1,60 @@
+using Dunmarch.Backend.Config;
+using Dunmarch.Features.World.Treasury;
+using Dunmarch.Model;
+
+namespace Dunmarch.Tests.Treasury;
+
+public sealed class TreasuryIncomeTests
+{
+    [Theory]
+    [InlineData(2.5f, 60, 3, 72)]
+    [InlineData(0.5f, 30, 1, 60)]
+    [InlineData(10f, 120, 10, 120)]
+    [InlineData(20f, 60, 20, 60)]
+    [InlineData(1.05f, 600, 2, 1143)]
+    public void A_rate_becomes_a_whole_amount_per_whole_interval_at_the_same_speed(float value, int interval, int count, int seconds) =>
+        Assert.Equal((count, seconds), TreasuryIncome.RoundToInterval(value, interval));
+
+    private static ConfigData Config() => new()
+    {
+        RewardsData = new RewardsData
+        {
+            treasuryRewardsData = new RewardsData.TreasuryRewardsData
+            {
+                RewardsPerMinutes =
+                [
+                    (new ModifiedRewardItem("gold", "treasuryGold", 20), 60),
+                    (new ModifiedRewardItem("gold", "treasuryGold", 999), 60),
+                    (new ModifiedRewardItem("rankPts", "treasuryRankPoints", 1), 600),
+                ],
+            },
+        },
+    };
+
+    [Fact]
+    public void The_first_entry_of_a_key_counts_and_a_key_without_an_entry_earns_nothing()
+    {
+        var rates = TreasuryIncome.GetMissionRewards(Config(), mission: null, vipGold: 1.5f);
+
+        Assert.Equal([(30, 60), (0, 60), (1, 600)], rates);
+    }
+
+    [Theory]
+    [InlineData(59, 0, 0)]
+    [InlineData(60, 20, 0)]
+    [InlineData(3599, 1180, 5)]
+    [InlineData(12 * 3600, 14400, 72)]
+    [InlineData(12 * 3600 + 3600, 14400, 72)]
+    public void The_treasury_holds_whole_intervals_of_income_for_at_most_twelve_hours(int seconds, ulong gold, ulong rankPoints)
+    {
+        var accrued = TreasuryIncome.Accrued(Config(), mission: null, TimeSpan.FromSeconds(seconds));
+
+        Assert.Equal([gold, 0, rankPoints], accrued);
+    }
+
+    [Theory]
+    [InlineData(12 * 3600 - 1, false)]
+    [InlineData(12 * 3600, true)]
+    public void The_treasury_is_full_from_exactly_twelve_hours(int seconds, bool full) =>
+        Assert.Equal(full, TreasuryIncome.IsFull(TimeSpan.FromSeconds(seconds)));
+}
