@@ -1,80 +1,145 @@
-using System.Collections;
+using System.Numerics;
+using Dunmarch.Battle.Projectiles;
+using Dunmarch.Battle.Replay;
+using Dunmarch.Core;
+using Dunmarch.Engine.Core;
 using Dunmarch.Engine.Json;
-using Dunmarch.Engine.Routines;
+using Dunmarch.Engine.Pooling;
 
 namespace Dunmarch.Battle;
 
 /// <summary>
-/// Replays a battle record on the battle session's object and reports its end: whether it was forfeited,
-/// the battle's length in seconds (recorded steps over the physics rate), the boss's name and its damage.
+/// Replays a battle record on the battlefield: one puppet per recorded unit, one recorded frame per
+/// physics step, then reports how the replay ended (forfeited or not, the battle's length in seconds,
+/// the alliance boss's name and the damage it took) to the done callback.
 /// </summary>
 /// <remarks>
-/// TODO: shows nothing yet: it reads the record's length and lets that much game time pass, so the battle
-/// session's road (record, replay, result) runs whole; the replay units, effects and HUD are not built.
+/// Things to be aware of:
+/// - In headless mode the whole record is replayed within one call chain: no waits, sounds, time
+///   scale changes or overlays.
+/// - Every replay started ends in exactly one call of its done callback, and <see cref="IsBattleOn"/> is
+///   false by then: a record that cannot be replayed is refused at once as a forfeit.
+/// - A forfeit ends the replay at the start of the next frame; one asked for during the opening wait
+///   skips the frames altogether.
 /// </remarks>
-public class BattleReplayManager
+#pragma warning disable IDE1006 // the replay's own field names
+public partial class BattleReplayManager
 {
     public const int PhysicsFramerate = 50;
 
-    private Action<bool, float, string, ulong>? _done;
-    private Routine? _running;
-    private float _startTime;
+    public delegate void GameManagerAllianceBossAction(ReplayUnit boss, int newDamageDone, ulong totalDamageDone);
+
+    private List<ReplayUnit> _units = [];
+    private bool _interuptFlag;
+    private ulong _allianceBossTotalDamageDealt;
+    private ObjectPool<ReplayUnit>? _pool;
+
+    /// <summary>True from the moment the replay has set itself up until its frames are over.</summary>
+    public static bool IsBattleOn => Statics.IsBattleOn;
+
+    public static event Action? OnBattleReplayStarted
+    {
+        add => Statics.Started += value;
+        remove => Statics.Started -= value;
+    }
+
+    public static event Action? OnReplayInProgress
+    {
+        add => Statics.InProgress += value;
+        remove => Statics.InProgress -= value;
+    }
+
+    public static event Action? OnBattleReplayEnded
+    {
+        add => Statics.Ended += value;
+        remove => Statics.Ended -= value;
+    }
+
+    public static event GameManagerAllianceBossAction? OnAllianceBossDamageDealt
+    {
+        add => Statics.AllianceBossDamageDealt += value;
+        remove => Statics.AllianceBossDamageDealt -= value;
+    }
+
+    /// <summary>Whether the replay runs in headless mode; the game's own setting unless a host sets it.</summary>
+    public Func<bool> HeadlessSource { get; set; } = () => ApplicationEnvironment.Instance.IsHeadless;
 
     /// <summary>The record being replayed, or none.</summary>
     public JSONNode? Record { get; private set; }
 
-    public bool IsReplaying => _done is not null;
+    public bool IsReplaying { get; private set; }
 
-    public void StartBattleReplay(GameManager host, JSONNode battleRecord, Action<bool, float, string, ulong> done)
+    /// <summary>The replay's current frame and its frame count (0 before a replay has begun its frames).</summary>
+    public int Frame { get; private set; }
+
+    public int TotalBattleFrameCount { get; private set; }
+
+    public IReadOnlyList<Projectile> ActiveProjectiles => _activeProjectiles;
+
+    private static GameState.BattleReplayStatics Statics => GameState.Current.BattleReplay;
+
+    /// <summary>Starts replaying <paramref name="battleRecord"/> on the battle session and returns at once.</summary>
+    public void StartBattleReplay(GameManager host, JSONNode battleRecord, Action<bool, float, string, ulong>? done)
     {
         ArgumentNullException.ThrowIfNull(host);
         ArgumentNullException.ThrowIfNull(battleRecord);
-        Record = battleRecord;
-        _done = done ?? throw new ArgumentNullException(nameof(done));
-        _running = host.StartRoutine(Replay(RecordedSteps(battleRecord) / (float)PhysicsFramerate));
+        host.StartRoutine(IStartBattleReplay(host, battleRecord, done));
     }
 
-    /// <summary>Interrupts a running replay; its completion reports the forfeit.</summary>
+    /// <summary>Ends the running replay at its next frame as a forfeit, while an away unit still stands; otherwise nothing.</summary>
+    public void Forfeit()
+    {
+        if (IsBattleOn && _units.Any(u => u.IsAlive && u.Side == BattleSide.AWAY))
+            _interuptFlag = true;
+    }
+
+    /// <summary>The battle session's form of <see cref="Forfeit()"/>.</summary>
     public void Forfeit(GameManager host)
     {
         ArgumentNullException.ThrowIfNull(host);
-        if (_done is null)
-            return;
-        if (_running is not null)
-            host.StopRoutine(_running);
-        Finish(forfeited: true, Engine.Timing.Clock.Time - _startTime);
+        Forfeit();
     }
 
-    /// <summary>The steps a record covers: the longest run of x positions of any unit.</summary>
-    public static int RecordedSteps(JSONNode battleRecord)
+    /// <summary>The summed power of a side's living puppets on the battlefield, capped at the largest int.</summary>
+    /// <remarks>Summed in 64-bit integers: powers above 2^24 would lose units in a float sum.</remarks>
+    public int GetUnitsPowerDuringMatchFromSide(BattleSide battleSide)
     {
-        ArgumentNullException.ThrowIfNull(battleRecord);
-        if (battleRecord["movement"]?["x"] is not { IsObject: true } axis)
-            return 0;
-        var longest = 0;
-        foreach (var (_, runs) in axis.Members)
+        var sum = 0UL;
+        foreach (var unit in _units)
         {
-            var steps = 0;
-            for (var i = 0; i + 2 < runs.Count; i += 3)
-                steps += Backend.Config.ConvertJson.ToInt32(runs[i + 1]) + Backend.Config.ConvertJson.ToInt32(runs[i + 2]);
-            longest = Math.Max(longest, steps);
+            if (unit.Side == battleSide && unit.IsAlive && unit.IsUnitOnBattlefield())
+                sum = sum > ulong.MaxValue - unit.PowerPerMember ? ulong.MaxValue : sum + unit.PowerPerMember;
         }
-        return longest;
+        return (int)Math.Min(sum, int.MaxValue);
     }
 
-    private IEnumerator Replay(float durationSeconds)
+    /// <summary>The puppet of that unique id, or none outside the puppets.</summary>
+    public ReplayUnit? GetReplayUnit(int battlefieldUniqueId) =>
+        battlefieldUniqueId >= 0 && battlefieldUniqueId < _units.Count ? _units[battlefieldUniqueId] : null;
+
+    /// <summary>A new list of the living puppets, in id order.</summary>
+    public List<ReplayUnit> GetAllReplayUnits() => _units.Where(u => u.IsAlive).ToList();
+
+    /// <summary>Counts damage dealt to the alliance boss and tells the screens.</summary>
+    public void OnAllianceBossDamaged(ReplayUnit boss, int newDamageDone)
     {
-        _startTime = Engine.Timing.Clock.Time;
-        yield return Wait.Seconds(durationSeconds);
-        Finish(forfeited: false, durationSeconds);
+        _allianceBossTotalDamageDealt += (ulong)Math.Max(0, newDamageDone);
+        Statics.AllianceBossDamageDealt?.Invoke(boss, newDamageDone, _allianceBossTotalDamageDealt);
     }
 
-    private void Finish(bool forfeited, float durationSeconds)
+    /// <summary>Sets up the battle's speed-up buttons.</summary>
+    // TODO: the speed-up buttons and their saved speed are not built; the replay runs at the game's current speed.
+    public void ShowAvailableSpeedUpButtons()
     {
-        var done = _done;
-        _done = null;
-        _running = null;
-        Record = null;
-        done?.Invoke(forfeited, durationSeconds, "", 0);
     }
+
+    private ReplayUnit TakePuppet()
+    {
+        _pool ??= new ObjectPool<ReplayUnit>("ReplayUnits", ReplayUnit.Create, 0, 8);
+        var puppet = _pool.Get();
+        puppet.ReturnToPool = p => _pool.Return(p);
+        return puppet;
+    }
+
+    private static Vector2 FirstPosition(ReadBattleRecord record, int id) => record.Positions[id][0];
 }

@@ -12,12 +12,25 @@ public sealed partial class GameState
 
     internal SpineDataManagerStatics SpineDataManager { get; private set; } = null!;
 
+    internal BattleReplayStatics BattleReplay { get; private set; } = null!;
+
     partial void ResetBattle()
     {
         GameManager = new GameManagerStatics();
         BattleFieldManager = new BattleFieldManagerStatics();
         SeasonEndResult = new SeasonEndResultStatics();
         SpineDataManager = new SpineDataManagerStatics();
+        BattleReplay = new BattleReplayStatics();
+    }
+
+    /// <summary>Whether a replay runs, and the events through which screens follow it.</summary>
+    internal sealed class BattleReplayStatics
+    {
+        public bool IsBattleOn;
+        public Action? Started;
+        public Action? InProgress;
+        public Action? Ended;
+        public Battle.BattleReplayManager.GameManagerAllianceBossAction? AllianceBossDamageDealt;
     }
 
     /// <summary>The battle session of the main scene.</summary>

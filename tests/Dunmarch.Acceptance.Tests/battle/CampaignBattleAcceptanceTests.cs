@@ -73,10 +73,10 @@ public sealed class CampaignBattleAcceptanceTests : IAsyncLifetime
         var mission = App.ConfigData!.Campaign!.FindZone(ZoneName.GreekIntro, Difficulty.Normal)!.GetMission(1)!;
         session.GameType = GameType.Pve;
         session.SelectMission(mission);
-        Clock.TimeScale = 20f;
         session.PrepareBattle();
         scene.UntilWithin(Patience, () => session.BattleReplayManager.Record is not null, "The battle record");
         Assert.Equal(14, session.BattleReplayManager.Record!.Count);
+        Clock.TimeScale = 20f; // the replay starts at the normal speed; the test fast-forwards it
         scene.UntilWithin(Patience, () => handled is not null, "The battle's result");
         Clock.TimeScale = 1f;
 
@@ -87,9 +87,11 @@ public sealed class CampaignBattleAcceptanceTests : IAsyncLifetime
 
         // The win opened the next mission, and the missions lock the result returned lets the next battle start.
         handled = null;
-        Clock.TimeScale = 20f;
+        session.PlacePlayerPlacement(session._activePlacementName); // as closing the battle-end screen does
         session.SelectMission(mission.Next!);
         session.PrepareBattle();
+        scene.UntilWithin(Patience, () => session.BattleReplayManager.Record is not null, "The second battle record");
+        Clock.TimeScale = 20f;
         scene.UntilWithin(Patience, () => handled is not null, "The second battle's result");
         Clock.TimeScale = 1f;
         Assert.Equal(BattleResult.WON, handled!.Value.Result);

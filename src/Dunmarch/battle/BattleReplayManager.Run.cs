@@ -1,0 +1,164 @@
+using System.Collections;
+using Dunmarch.Battle.Animations;
+using Dunmarch.Battle.Projectiles;
+using Dunmarch.Battle.Replay;
+using Dunmarch.Core;
+using Dunmarch.Engine.Core;
+using Dunmarch.Engine.Json;
+using Dunmarch.Engine.Routines;
+using Dunmarch.Engine.Timing;
+
+namespace Dunmarch.Battle;
+
+// The replay's road: beginning, opening wait, preparation, the frames, the end, the closing wait, done.
+public partial class BattleReplayManager
+{
+    private const float OpeningWaitSeconds = 1f;
+    private const float ClosingWaitSeconds = 2f;
+
+    private readonly List<Projectile> _activeProjectiles = [];
+    private ReadBattleRecord? _record;
+    private string _battleId = "";
+    private string _allianceBossUnitName = "";
+
+    /// <summary>The record's battle id; the battle screen shows it outside production builds.</summary>
+    public string BattleId => _battleId;
+
+    private IEnumerator IStartBattleReplay(GameManager host, JSONNode battleRecord, Action<bool, float, string, ulong>? done)
+    {
+        var headless = HeadlessSource();
+        _interuptFlag = false;
+        BattleFieldManager.Instance?.ClearAllUnitGroupsAndUnits();
+        if (Read(battleRecord) is not { } record)
+        {
+            done?.Invoke(true, 0f, "", 0);
+            yield break;
+        }
+        Record = battleRecord;
+        IsReplaying = true;
+        _record = record;
+        _battleId = record.BattleId;
+        SetUpPuppets(record);
+        if (!headless)
+            OpenBattleScene();
+        Statics.IsBattleOn = true;
+        Statics.Started?.Invoke();
+        if (!headless)
+            yield return Wait.Seconds(OpeningWaitSeconds);
+        Prepare(record);
+        while (Frame < TotalBattleFrameCount && !_interuptFlag)
+        {
+            ReplayFrame(record, Frame);
+            if (!headless)
+                yield return Wait.FixedStep;
+            Frame++;
+        }
+        EndFrames(headless);
+        if (!headless)
+            yield return Wait.Seconds(ClosingWaitSeconds);
+        Finish(done);
+        _ = host;
+    }
+
+    // A record that cannot be read or replayed is refused with its reason; the session then gets a forfeit.
+    private ReadBattleRecord? Read(JSONNode battleRecord)
+    {
+        try
+        {
+            var record = ReadBattleRecord.From(battleRecord);
+            if (ReplayRecordCheck.Problem(record) is not { } problem)
+                return record;
+            Log.Error($"BattleReplayManager: the battle record cannot be replayed: {problem}. Battle id: {record.BattleId}");
+        }
+        catch (BattleRecordFormatException e)
+        {
+            Log.Error($"BattleReplayManager: the battle record cannot be read: {e.Message}");
+        }
+        return null;
+    }
+
+    private void SetUpPuppets(ReadBattleRecord record)
+    {
+        _units = new List<ReplayUnit>(record.Units.Count);
+        for (var i = 0; i < record.Units.Count; i++)
+            _units.Add(TakePuppet());
+        foreach (var unit in _units)
+            unit.Node.SetActive(false);
+        for (var i = 0; i < record.Units.Count; i++)
+        {
+            var p0 = FirstPosition(record, i);
+            var unit = _units[i];
+            unit.SetUnitDetails(record.Units[i], p0.X >= 0f ? BattleSide.AWAY : BattleSide.HOME, i);
+            unit.SetPosition(p0);
+        }
+        // TODO: hide both battle skill buttons once the battle screen has them.
+        foreach (var unit in _units)
+            unit.Node.SetActive(true);
+    }
+
+    // TODO: the enemy HUD and the level overlay are opened here once those views exist.
+    private static void OpenBattleScene()
+    {
+        Clock.TimeScale = 1f;
+        if (AudioManager.Instance is { } audio)
+        {
+            audio.FadeSound(GameSound.CampaignTheme, 1.6f, fade: true, loopAfterFade: false);
+            audio.FadeSound(GameSound.FightMusic, 1.6f, fade: false, loopAfterFade: false);
+            audio.FadeSound(GameSound.FightSfx, 1.6f, fade: false, loopAfterFade: false);
+        }
+        AnimationManager.Instance?.Play("BattleStart", System.Numerics.Vector2.Zero, 1f, AnimationLayer.UI);
+    }
+
+    private void Prepare(ReadBattleRecord record)
+    {
+        _activeProjectiles.Clear();
+        _allianceBossTotalDamageDealt = 0;
+        _allianceBossUnitName = _units.FirstOrDefault(u => u.UnitType?.IsBoss == true)?.UnitType?.jsonName ?? "";
+        // TODO: set the two battle skill buttons going (heal all, arrow rain) with their warm-up and cooldown in frames.
+        ShowAvailableSpeedUpButtons();
+        TotalBattleFrameCount = record.Positions.Values.Max(p => p.Count);
+        Frame = 0;
+    }
+
+    private void EndFrames(bool headless)
+    {
+        foreach (var projectile in _activeProjectiles)
+            projectile.Remove();
+        _activeProjectiles.Clear();
+        Statics.InProgress?.Invoke();
+        Statics.Ended?.Invoke();
+        Statics.IsBattleOn = false;
+        if (!headless)
+            CloseBattleScene();
+        var random = EngineState.Current.LocalRandom;
+        foreach (var unit in _units)
+        {
+            if (!unit.Node.ActiveSelf)
+                continue;
+            var celebrates = !_interuptFlag || unit.Side == BattleSide.AWAY;
+            unit.SetAnimation(celebrates ? SpineAnimationType.VICTORY : SpineAnimationType.IDLE, random.Range(0.8f, 1.2f), fromStart: true);
+        }
+    }
+
+    private static void CloseBattleScene()
+    {
+        if (AudioManager.Instance is { } audio)
+        {
+            audio.StopSound(GameSound.BattleSpeedUp);
+            audio.FadeSound(GameSound.CampaignTheme, 1f, fade: false, loopAfterFade: false);
+            audio.FadeSound(GameSound.FightMusic, 1f, fade: true, loopAfterFade: false);
+            audio.FadeSound(GameSound.FightSfx, 0.1f, fade: true, loopAfterFade: false);
+        }
+        Clock.TimeScale = 1f;
+    }
+
+    private void Finish(Action<bool, float, string, ulong>? done)
+    {
+        foreach (var unit in _units)
+            unit.Discharge();
+        _units = [];
+        Record = null;
+        IsReplaying = false;
+        done?.Invoke(_interuptFlag, TotalBattleFrameCount / (float)App.GlobalSettings.physicsFramerate, _allianceBossUnitName, _allianceBossTotalDamageDealt);
+    }
+}

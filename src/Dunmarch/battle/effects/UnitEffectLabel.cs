@@ -1,0 +1,158 @@
+using System.Numerics;
+using Dunmarch.Battle.Animations;
+using Dunmarch.Battle.Replay;
+using Dunmarch.Engine.Core;
+using Dunmarch.Engine.Text;
+using Dunmarch.Engine.Transforms;
+using Dunmarch.Engine.Tweening;
+using Dunmarch.Engine.UI;
+using EngineColor = Dunmarch.Engine.Mathematics.Color;
+
+namespace Dunmarch.Battle.Effects;
+
+/// <summary>
+/// A short floating word over a unit ("MISS", "BLOCKED", "CRITICAL"): it pops up above the head,
+/// shakes, fades and goes back to the animation manager's pool after 2.2 s.
+/// </summary>
+/// <remarks>
+/// Things to be aware of:
+/// - The label's own node sits in the battlefield's overlay space (20 units above the field, where the
+///   overlays and labels live); its text is drawn on the labels canvas at the projected point, so it
+///   keeps the same size whatever the camera shows.
+/// - Only the animation manager hands labels out; a second label for the same unit ends the first.
+/// </remarks>
+#pragma warning disable IDE1006 // the label's own field names
+public sealed class UnitEffectLabel : Behaviour
+{
+    public const string BlueMaterial = "NotoSans-Bold Blue Material";
+    public const string YellowMaterial = "NotoSans-Bold Yellow Material";
+    public const float ReplayUnitHeadlessOffset = 21.75f;
+
+    private UiText? _text;
+    private ReplayUnit? _replayUnit;
+    private Sequence? _tween;
+    private Transform? _followTransform;
+    private Vector2 _followOffset;
+
+    public enum Color
+    {
+        Yellow = 0,
+        Blue = 1,
+    }
+
+    /// <summary>The text shown, markup included.</summary>
+    public string Text => _text?.Text ?? "";
+
+    public Vector2 FollowOffset => _followOffset;
+
+    public bool IsRunning => _tween is not null;
+
+    public UiText? TextGraphic => _text;
+
+    /// <summary>Gives the label the text it draws; the animation manager makes it on the labels canvas.</summary>
+    internal void AttachText(UiText text) => _text = text;
+
+    /// <summary>Shows <paramref name="text"/> over a replay unit, in the outlined material of <paramref name="color"/>.</summary>
+    public void Set(ReplayUnit unit, string text, Color color)
+    {
+        ArgumentNullException.ThrowIfNull(unit);
+        _replayUnit = unit;
+        _followTransform = unit.Transform;
+        var head = unit.GetSlotLocalPosition("Head");
+        var y = MathF.Abs(head.Y) < 0.00001f ? ReplayUnitHeadlessOffset : head.Y + 0.5f + 20f;
+        _followOffset = new Vector2(0f, y);
+        Follow();
+        var material = color == Color.Blue ? BlueMaterial : YellowMaterial;
+        if (_text is not null)
+        {
+            _text.Text = $"<material=\"{material}\">{text}</material>";
+            _text.Node.SetActive(true);
+        }
+        _tween?.Kill();
+        Transform.LocalScale = Vector3.Zero;
+        Transform.LocalRotation = Quaternion.Identity;
+        _tween = BuildTween();
+    }
+
+    /// <summary>Ends a running label at once; nothing when none runs.</summary>
+    public void ForceEnd()
+    {
+        if (_tween is null)
+            return;
+        _tween.Kill();
+        End();
+    }
+
+    /// <summary>Clears the running tween and gives the label back under its owner's id.</summary>
+    public void End()
+    {
+        _tween = null;
+        _text?.Node.SetActive(false);
+        var id = _replayUnit?.UniqueId ?? -1;
+        _followTransform = null;
+        AnimationManager.Instance?.ReturnUnitEffectLabelToPool(this, id);
+    }
+
+    protected override void OnLateUpdate()
+    {
+        Follow();
+        DrawText();
+    }
+
+    protected override void OnDisabled() => _text?.Node.SetActive(false);
+
+    private Sequence BuildTween()
+    {
+        var manager = EngineState.Current.Tweens;
+        SetTextAlpha(1f);
+        var sequence = Tweens.Sequence(manager);
+        sequence.Join(Transform.ScaleTo(1f, 0.6f).SetEase(Ease.InOutExpo));
+        sequence.Join(Transform.ShakeRotation(new Vector3(0f, 0f, 150f), 0.6f, 40, 90f, fadeOut: true));
+        sequence.AppendInterval(0.8f);
+        sequence.Append(Tweens.To(manager, () => _text?.Color.A ?? 0f, SetTextAlpha, 0f, 0.4f));
+        sequence.AppendInterval(0.4f);
+        sequence.AppendCallback(() => Transform.LocalScale = Vector3.Zero);
+        sequence.OnComplete(End);
+        return sequence.SetLink(Node);
+    }
+
+    private void SetTextAlpha(float alpha)
+    {
+        if (_text is not null)
+            _text.Color = _text.Color.WithAlpha(alpha);
+    }
+
+    private void Follow()
+    {
+        if (_followTransform is null || _followTransform.Node.IsDestroyed)
+            return;
+        var p = _followTransform.Position;
+        Transform.Position = new Vector3(p.X + _followOffset.X, p.Y + _followOffset.Y, 0f);
+    }
+
+    // The overlay space is the battlefield lifted by 20 units: its points are drawn where the field point below them is.
+    private void DrawText()
+    {
+        if (_text is null || AnimationManager.Instance?.FieldCamera is not { } camera || _text.Canvas is not { } canvas)
+            return;
+        var field = Transform.Position - new Vector3(0f, AnimationManager.OverlayLift, 0f);
+        var screen = camera.WorldToScreenPoint(field);
+        var centre = new Vector2(UiScreen.Width, UiScreen.Height) * 0.5f;
+        _text.Rect.AnchoredPosition = (new Vector2(screen.X, screen.Y) - centre) / canvas.ScaleFactor;
+        var scale = Transform.LocalScale;
+        _text.Transform.LocalScale = new Vector3(scale.X, scale.Y, 1f);
+        _text.Transform.LocalRotation = Transform.LocalRotation;
+    }
+
+    internal static EngineColor FaceOf(Color color) => color == Color.Blue ? new EngineColor(0.45f, 0.8f, 1f) : new EngineColor(1f, 0.9f, 0.2f);
+
+    /// <summary>Adds the two outlined label materials to the font library once a bold font is there.</summary>
+    internal static void EnsureMaterials(FontLibrary library, string boldFontName)
+    {
+        if (library.TryGetStyle(BlueMaterial) is not null)
+            return;
+        var outline = new EngineColor(0.05f, 0.04f, 0.08f);
+        library.AddStyle(new FontStyle(BlueMaterial, boldFontName) { FaceColor = FaceOf(Color.Blue), OutlineColor = outline, OutlineWidth = 2.5f });
+        library.AddStyle(new FontStyle(YellowMaterial, boldFontName) { FaceColor = FaceOf(Color.Yellow), OutlineColor = outline, OutlineWidth = 2.5f });
+    }
+}

@@ -1,0 +1,71 @@
+using System.Numerics;
+using Dunmarch.Battle.Effects;
+using Dunmarch.Core;
+using Dunmarch.Engine.Core;
+using Dunmarch.Engine.Pooling;
+using Dunmarch.Engine.Rendering;
+
+namespace Dunmarch.Battle.Projectiles;
+
+/// <summary>
+/// One pool of projectiles per kind, and the list of those in flight. Taking a projectile activates it
+/// and lists it as active; giving it back deactivates it, parks it under its pool and unlists it.
+/// </summary>
+public sealed class ProjectilePools : Manager<ProjectilePools>
+{
+    public const int InitialPerKind = 8;
+
+    private readonly Dictionary<Type, ObjectPool<Projectile>> _pools = [];
+    private readonly List<Projectile> _active = [];
+
+    /// <summary>The projectiles taken and not yet given back, in the order they were taken.</summary>
+    public IReadOnlyList<Projectile> ActiveProjectiles => _active;
+
+    /// <summary>The pool of a kind, made on first use.</summary>
+    public Projectile Get(ProjectileKind kind)
+    {
+        ArgumentNullException.ThrowIfNull(kind);
+        if (!_pools.TryGetValue(kind.Kind, out var pool))
+        {
+            pool = new ObjectPool<Projectile>(kind.Kind.Name + "Pool", holder => Create(kind, holder), InitialPerKind, 4, Node);
+            _pools[kind.Kind] = pool;
+        }
+        var projectile = pool.Get();
+        projectile.ReturnToPool = Return;
+        _active.Add(projectile);
+        return projectile;
+    }
+
+    /// <summary>How many of a kind wait idle.</summary>
+    public int IdleCount(Type kind) => _pools.TryGetValue(kind, out var pool) ? pool.IdleCount : 0;
+
+    private void Return(Projectile projectile)
+    {
+        _active.Remove(projectile);
+        if (_pools.TryGetValue(projectile.GetType(), out var pool))
+            pool.Return(projectile);
+    }
+
+    // The template of a kind: the projectile object, the skin on its first child, and the skin's sprite and shadow.
+    private static Projectile Create(ProjectileKind kind, Node holder)
+    {
+        var node = new Node(kind.Kind.Name, holder);
+        var skinNode = new Node("Skin", node);
+        if (kind.SpriteName is null)
+        {
+            skinNode.AddComponent<Invisible>();
+        }
+        else
+        {
+            var art = BattleArt.Sprite(BattleArt.EffectsAtlas, kind.SpriteName);
+            var sprite = new Node("Sprite", skinNode);
+            sprite.Transform.LocalScale = new Vector3(kind.Scale, kind.Scale, 1f);
+            sprite.AddComponent(new SpriteRenderer { Sprite = art, Color = kind.Tint, SortingLayerName = "Projectiles" });
+            var shadow = new Node("Shadow", skinNode);
+            shadow.Transform.LocalScale = new Vector3(kind.Scale, kind.Scale * 0.5f, 1f);
+            shadow.AddComponent(new SpriteRenderer { Sprite = art, Color = new Engine.Mathematics.Color(0f, 0f, 0f, MovingSprite.ShadowAlpha), SortingLayerName = "Shadows" });
+            skinNode.AddComponent<MovingSprite>();
+        }
+        return (Projectile)node.AddComponent((Component)Activator.CreateInstance(kind.Kind)!);
+    }
+}

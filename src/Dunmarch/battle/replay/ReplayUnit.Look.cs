@@ -1,0 +1,127 @@
+using System.Collections;
+using System.Numerics;
+using Dunmarch.Battle.Effects;
+using Dunmarch.Engine.Core;
+using Dunmarch.Engine.Mathematics;
+using Dunmarch.Engine.Rendering;
+using Dunmarch.Engine.Routines;
+using Dunmarch.Engine.Timing;
+using Dunmarch.Engine.Transforms;
+using Dunmarch.Engine.Tweening;
+
+namespace Dunmarch.Battle.Replay;
+
+// The puppet's look over time: flashes, jumps with their landing, and the heal sparkle.
+public sealed partial class ReplayUnit
+{
+    public const string GlowName = "Glow";
+    public const string HealName = "Heal";
+    private const float FlashDuration = 0.15f;
+    private const float FlashAmount = 0.7f;
+    private const float HealSeconds = 0.4f;
+
+    private Node _glow = null!;
+    private Transform _healTransform = null!;
+    private SpriteRenderer _healSprite = null!;
+    private Routine? _flash;
+    private Routine? _jump;
+
+    public bool IsFlashing => _flash is { IsRunning: true };
+
+    public bool IsJumping => _jump is { IsRunning: true };
+
+    public float Height => _spineObject.Transform.LocalPosition.Y;
+
+    public bool IsHealShown => _healTransform.Node.ActiveSelf;
+
+    /// <summary>A short overlay flash in <paramref name="color"/>; a new one replaces the one still running. Nothing on a hidden puppet.</summary>
+    public void Flash(Color color)
+    {
+        if (!Node.ActiveInHierarchy)
+            return;
+        _flash?.Stop();
+        _flash = StartRoutine(FlashRoutine(color));
+    }
+
+    /// <summary>Lifts the skeleton in an arc of <paramref name="height"/> over <paramref name="duration"/> seconds, then lands.</summary>
+    public void Jump(float height, float duration)
+    {
+        if (!Node.ActiveInHierarchy)
+            return;
+        _jump?.Stop();
+        _jump = StartRoutine(JumpRoutine(height, duration));
+    }
+
+    /// <summary>The landing bounce: the skeleton's scale punched down a fifth over 0.1 s.</summary>
+    public void Land()
+    {
+        var scale = _spineObject.Transform.LocalScale;
+        _spineObject.Transform.PunchScale(new Vector3(0f, -0.2f * scale.Y, 0f), 0.1f, 10, 1f);
+    }
+
+    /// <summary>The heal sparkle: the "Heal" sprite rises and fades in, the glow shows, for 0.4 s.</summary>
+    public void HealEffect()
+    {
+        var random = EngineState.Current.LocalRandom;
+        _healTransform.Node.SetActive(true);
+        _healTransform.LocalScale = new Vector3(random.Range(0, 2) == 0 ? 1.2f : -1.2f, 1.2f, 1.2f);
+        _healTransform.LocalPosition = Vector3.Zero;
+        _healTransform.MoveLocalYTo(0.5f, 0.5f);
+        _healSprite.Color = Color.White.WithAlpha(0f);
+        Tweens.Fade(EngineState.Current.Tweens, () => _healSprite.Color, c => _healSprite.Color = c, 0.75f, 0.15f).SetTarget(_healSprite);
+        _glow.SetActive(true);
+        _spineController.SetLayer("UIFloatingButtons");
+        Invoke(nameof(DisableHealEffect), DisableHealEffect, HealSeconds);
+    }
+
+    public void DisableHealEffect()
+    {
+        _healTransform.Node.SetActive(false);
+        _glow.SetActive(false);
+        _spineController.SetLayer("Units");
+    }
+
+    private IEnumerator FlashRoutine(Color color)
+    {
+        var saved = _spineController.SavedSpineColor.A;
+        var damageFlash = FlashAmount + FlashAmount * (1f - saved);
+        var rate = (1f - saved) / FlashDuration;
+        while (FlashAmount < damageFlash)
+        {
+            _spineController.SetColor(new Color(color.R, color.G, color.B, damageFlash));
+            damageFlash -= rate * Clock.Delta;
+            yield return Wait.NextFrame;
+        }
+        _spineController.SetColor(_spineController.SavedSpineColor, _spineController.SavedSaturation);
+        _flash = null;
+    }
+
+    private IEnumerator JumpRoutine(float height, float duration)
+    {
+        var timePassed = 0f;
+        while (timePassed < duration)
+        {
+            SetHeight(MathF.Sin(MathF.PI * Mathx.Clamp01(timePassed / duration)) * height);
+            timePassed += Clock.Delta;
+            yield return Wait.NextFrame;
+        }
+        Land();
+        SetHeight(0f);
+        _jump = null;
+    }
+
+    private void FindSparkles()
+    {
+        _glow = Node.FindChild(GlowName)!;
+        _healTransform = Node.FindChild(HealName)!.Transform;
+        _healSprite = _healTransform.Node.GetComponent<SpriteRenderer>()!;
+    }
+
+    private static void AddSparkle(Node puppet, string name, string sprite, float scale)
+    {
+        var node = new Node(name, puppet);
+        node.Transform.LocalScale = new Vector3(scale, scale, 1f);
+        node.AddComponent(new SpriteRenderer { Sprite = BattleArt.Sprite(BattleArt.EffectsAtlas, sprite), SortingLayerName = "UIFloatingButtons" });
+        node.SetActive(false);
+    }
+}

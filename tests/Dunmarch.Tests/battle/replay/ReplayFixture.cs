@@ -1,0 +1,88 @@
+using System.Numerics;
+using Dunmarch.Backend.Config;
+using Dunmarch.Battle;
+using Dunmarch.Battle.Animations;
+using Dunmarch.Battle.Replay;
+using Dunmarch.Core;
+using Dunmarch.Engine.Json;
+using Dunmarch.Engine.Timing;
+using Dunmarch.TestSupport.Engine;
+using Dunmarch.Tests.Core;
+using static Dunmarch.Battle.Replay.BattleRecorder;
+
+namespace Dunmarch.Tests.Battle.Replay;
+
+/// <summary>
+/// A battle session and animation manager on a fresh headless engine stepped one physics step a
+/// frame, with a small unit table: type 1 a group member, 2 shown alone, 9 the alliance boss.
+/// </summary>
+internal sealed class ReplayFixture : IDisposable
+{
+    public const int BossType = 9;
+
+    public ReplayFixture()
+    {
+        GameState.Current.Reset();
+        Scene = new TestScene(new ManualClock(1.0 / 50.0));
+        Log = new FakeLog();
+        App.ConfigData = new ConfigData { AllUnitTypes = new() { [1] = Type("Archer", 5), [2] = Type("Minotaur", 1), [BossType] = Boss() } };
+        Session = Scene.Add<GameManager>("GameManager");
+        Labels = Scene.Add<AnimationManager>("AnimationManager");
+        Replay = Session.BattleReplayManager;
+        Replay.HeadlessSource = () => Headless;
+    }
+
+    public TestScene Scene { get; }
+
+    public FakeLog Log { get; }
+
+    public GameManager Session { get; }
+
+    public AnimationManager Labels { get; }
+
+    public BattleReplayManager Replay { get; }
+
+    public bool Headless { get; set; } = true;
+
+    public List<(bool Forfeited, float Duration, string BossName, ulong BossDamage)> Done { get; } = [];
+
+    public void Start(JSONNode record) => Replay.StartBattleReplay(Session, record, (f, d, n, b) => Done.Add((f, d, n, b)));
+
+    /// <summary>Steps until the replay is about to play <paramref name="frame"/> (every earlier frame replayed).</summary>
+    public void UntilFrame(int frame) => Scene.Until(() => Replay.Frame >= frame || Done.Count > 0, maxFrames: 2000);
+
+    /// <summary>A record of a home unit at (−3, 0) and an away unit at (3, 0) standing for <paramref name="frames"/> frames.</summary>
+    public static BattleRecordWriter TwoUnits(int frames, int homeType = 1, int awayType = 1, int health = 100)
+    {
+        var writer = new BattleRecordWriter("test-battle");
+        writer.AddUnit(new RecordUnitInfo(homeType, 1, health, 40, 0, 0), BattleSide.HOME, 0, new Vector2(-3f, 0f));
+        writer.AddUnit(new RecordUnitInfo(awayType, 2, health, 60, 0, 1), BattleSide.AWAY, 0, new Vector2(3f, 0f));
+        Walk(writer, 0, frames, new Vector2(-3f, 0f), new Vector2(0.01f, 0f));
+        Walk(writer, 1, frames, new Vector2(3f, 0f), new Vector2(-0.01f, 0f));
+        return writer;
+    }
+
+    /// <summary>Adds positions until the unit has <paramref name="frames"/>, moving by <paramref name="step"/> each frame.</summary>
+    public static void Walk(BattleRecordWriter writer, int unitId, int frames, Vector2 from, Vector2 step)
+    {
+        for (var f = 2; f < frames; f++)
+            writer.AddPosition(unitId, from + step * f);
+    }
+
+    public void Dispose()
+    {
+        Log.Dispose();
+        Clock.TimeScale = 1f;
+        GameState.Current.Reset();
+    }
+
+    private static UnitType Type(string name, int shown) =>
+        new() { Name = name, jsonName = name, visualSize = 1f, rule = new UnitRule { UnitsShownCount = shown } };
+
+    private static UnitType Boss()
+    {
+        var boss = new UnitType { Name = "Apep", jsonName = "Apep", rule = new UnitRule { Type = UnitRule.RuleType.AllianceBoss, UnitsShownCount = 1 } };
+        boss.CheckIfBoss();
+        return boss;
+    }
+}
