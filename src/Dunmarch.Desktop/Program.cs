@@ -42,7 +42,9 @@ public static class Program
         game.Startup.Milestone += name =>
         {
             var seconds = (DateTime.Now - Process.GetCurrentProcess().StartTime).TotalSeconds;
-            Console.WriteLine(string.Format(CultureInfo.InvariantCulture, "Start-up: {0} after {1:0.000} s", name, seconds));
+            var window = desktop.Window.ClientBounds;
+            Console.WriteLine(string.Format(CultureInfo.InvariantCulture, "Start-up: {0} after {1:0.000} s (window {2},{3} {4}x{5})",
+                name, seconds, window.X, window.Y, window.Width, window.Height));
             if (!string.IsNullOrEmpty(shots))
                 desktop.RequestScreenshot(Path.Combine(shots, name + ".png"));
         };

@@ -6,6 +6,7 @@ public sealed partial class StartupFlow
 {
     private bool _recoveryPending;
     private bool _overlayReported;
+    private bool _dialogReported;
 
     // Once the hub is in: the reconnecting overlay coming up, and the player back in with it gone.
     private void WatchReconnect()
@@ -14,6 +15,13 @@ public sealed partial class StartupFlow
             return;
         var overlay = LoadingScreenManager.Instance is { IsReconnectingOverlayShown: true }
             || UIManager.Instance?.IsViewOpen(ViewId.ReconnectingPopup) == true;
+        var dialog = LoadingScreenManager.Instance is { IsReconnectDialogShown: true };
+        if (dialog != _dialogReported)
+        {
+            _dialogReported = dialog;
+            if (dialog)
+                Milestone?.Invoke("reconnect-dialog");
+        }
         if (overlay && !_overlayReported)
         {
             _overlayReported = true;

@@ -39,6 +39,7 @@ public sealed partial class StartupFlow : Behaviour
     private bool _shown;
     private bool _fontsGivenUp;
     private int _frames;
+    private int _mainShotFrame = -1;
 
     /// <summary>Raised at the moments a watcher may screenshot (see the remarks).</summary>
     public event Action<string>? Milestone;
@@ -72,6 +73,9 @@ public sealed partial class StartupFlow : Behaviour
     {
         if (++_frames == LoadingShotFrame)
             Milestone?.Invoke("loading");
+        // The loading screen's close shows a frame later; the watcher's picture is of the hub alone.
+        if (_frames == _mainShotFrame)
+            Milestone?.Invoke("main");
         WatchReconnect();
     }
 
@@ -159,7 +163,7 @@ public sealed partial class StartupFlow : Behaviour
             return;
         UIManager.Instance?.Close(ViewId.Loading, animate: false);
         _shown = true;
-        Milestone?.Invoke("main");
+        _mainShotFrame = _frames + 2;
     }
 
     private void OnFontsGivenUp() => _fontsGivenUp = true;

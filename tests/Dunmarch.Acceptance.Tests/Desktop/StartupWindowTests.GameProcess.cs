@@ -1,0 +1,114 @@
+using System.Diagnostics;
+using System.Globalization;
+using System.Text;
+using System.Text.RegularExpressions;
+using Dunmarch.Backend;
+using Dunmarch.TestSupport.Net;
+
+namespace Dunmarch.Acceptance.Tests.Desktop;
+
+public sealed partial class StartupWindowTests
+{
+    /// <summary>The game run as its own process, reporting its start-up milestones on its output.</summary>
+    private sealed partial class GameProcess : IDisposable
+    {
+        private readonly Process _process;
+        private readonly StringBuilder _output = new();
+
+        private GameProcess(Process process)
+        {
+            _process = process;
+            process.OutputDataReceived += (_, e) => Append(e.Data);
+            process.ErrorDataReceived += (_, e) => Append(e.Data);
+            process.BeginOutputReadLine();
+            process.BeginErrorReadLine();
+        }
+
+        public string Output
+        {
+            get
+            {
+                lock (_output)
+                    return _output.ToString();
+            }
+        }
+
+        public static GameProcess Start(string dataFolder, string shotsFolder)
+        {
+            var start = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
+            start.ArgumentList.Add("exec");
+            start.ArgumentList.Add(Path.Combine(AppContext.BaseDirectory, "Dunmarch.Desktop.dll"));
+            start.Environment["DUNMARCH_DATA"] = dataFolder;
+            start.Environment["DUNMARCH_SHOTS"] = shotsFolder;
+            // Ports of its own: another game or server on this machine may hold the usual ones.
+            start.Environment[BackendEnvironment.GatePortVariable] = FreeLoopbackPort.Next().ToString(CultureInfo.InvariantCulture);
+            start.Environment[Dunmarch.Core.ApplicationEnvironment.ContentPortVariable] = FreeLoopbackPort.Next().ToString(CultureInfo.InvariantCulture);
+            return new GameProcess(Process.Start(start)!);
+        }
+
+        public Task WaitForAsync(string milestone, TimeSpan patience) => WaitForEitherAsync(milestone, milestone, patience);
+
+        /// <summary>The first of the two milestones the game reports.</summary>
+        public async Task<string> WaitForEitherAsync(string first, string second, TimeSpan patience)
+        {
+            var clock = Stopwatch.StartNew();
+            while (clock.Elapsed < patience)
+            {
+                var output = Output;
+                foreach (var name in new[] { first, second })
+                {
+                    if (output.Contains($"Start-up: {name} after", StringComparison.Ordinal))
+                        return name;
+                }
+                if (_process.HasExited)
+                    break;
+                await Task.Delay(100);
+            }
+            throw new TimeoutException($"The game reported neither {first} nor {second}:\n{Output}");
+        }
+
+        public async Task WaitForServerRestartAsync(TimeSpan patience)
+        {
+            var clock = Stopwatch.StartNew();
+            while (StartedLine().Matches(Output).Count < 2 && clock.Elapsed < patience)
+                await Task.Delay(100);
+        }
+
+        public int FirstServerProcess() => int.Parse(StartedLine().Match(Output).Groups[1].Value, CultureInfo.InvariantCulture);
+
+        /// <summary>The window's place on the screen, from its last milestone line.</summary>
+        public (int X, int Y, int Width, int Height) Window()
+        {
+            var match = WindowLine().Matches(Output)[^1];
+            int At(int group) => int.Parse(match.Groups[group].Value, CultureInfo.InvariantCulture);
+            return (At(1), At(2), At(3), At(4));
+        }
+
+        public void Stop()
+        {
+            if (!_process.HasExited)
+                _process.Kill(entireProcessTree: true);
+            _process.WaitForExit(10_000);
+        }
+
+        public void Dispose()
+        {
+            Stop();
+            _process.Dispose();
+        }
+
+        private void Append(string? line)
+        {
+            if (line is null)
+                return;
+            lock (_output)
+                _output.AppendLine(line);
+        }
+
+        [GeneratedRegex(@"Local server: started \(process (\d+)\)")]
+        private static partial Regex StartedLine();
+
+        [GeneratedRegex(@"\(window (-?\d+),(-?\d+) (\d+)x(\d+)\)")]
+        private static partial Regex WindowLine();
+    }
+}
