@@ -17,8 +17,12 @@ public class BattleFieldManager
     public UnitGroup PlaceUnitGroup(BattleSide side, int id, int type, int rarity, int level, int formation,
         System.Numerics.Vector2 position, bool ignorePlayerInventory, object? equipmentItems)
     {
-        _ = (type, rarity, level, ignorePlayerInventory, equipmentItems);
-        var group = new UnitGroup { id = id, Position = position, unitFormation = formation };
+        _ = (rarity, ignorePlayerInventory, equipmentItems);
+        var group = new UnitGroup
+        {
+            id = id, level = level, unitSide = side, Position = position, unitFormation = formation,
+            unitType = Core.App.ConfigData?.AllUnitTypes?.GetValueOrDefault(type),
+        };
         if (side == BattleSide.HOME)
             homeUnitGroups.Add(group);
         return group;

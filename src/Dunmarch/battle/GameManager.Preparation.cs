@@ -103,6 +103,7 @@ public partial class GameManager
     {
         if (reason is not null)
             Log.Error(CancelReasonPrefix + reason);
+        Scene.RightReel.Instance?.ManualStopRoll(stopWithDelay: true);
         WaitForSeconds(0.5f, () => UIManager.Instance?.Close(ViewId.Battle, animate: false));
     }
 
@@ -180,7 +181,11 @@ public partial class GameManager
         StartRoutine(AfterRealSeconds(minimumRollSeconds - elapsed, () => StartReplay(record)));
     }
 
-    private void StartReplay(JSONNode record) => BattleReplayManager.StartBattleReplay(this, record, BattleReplayEnded);
+    private void StartReplay(JSONNode record)
+    {
+        Scene.RightReel.Instance?.ManualStopRoll(stopWithDelay: true);
+        BattleReplayManager.StartBattleReplay(this, record, BattleReplayEnded);
+    }
 
     private static string Term(string term) => Localisation.LocalizationManager.GetTermTranslation(term) ?? term;
 

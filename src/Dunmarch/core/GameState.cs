@@ -33,6 +33,7 @@ public sealed partial class GameState
         ResetUi();
         ResetInput();
         ResetBattle();
+        ResetFormation();
         ResetFeatures();
         ResetLocalisation();
         ResetBackend();
@@ -79,6 +80,8 @@ public sealed partial class GameState
     partial void ResetUi();
 
     partial void ResetBattle();
+
+    partial void ResetFormation();
 
     partial void ResetFeatures();
 

@@ -10,7 +10,7 @@ public partial class UIManager
 
     public bool IsViewVisible(ViewId viewId) => Registered(viewId)?.IsVisible ?? false;
 
-    public bool IsViewInHistory(ViewId viewId) =>
+    public virtual bool IsViewInHistory(ViewId viewId) =>
         _layers.TryGetValue(LayerId.Window, out var window) && window.History.Any(v => v.Id == viewId);
 
     public LayerId GetLayerIdForViewWithId(ViewId viewId) =>
@@ -18,7 +18,7 @@ public partial class UIManager
             $"View {viewId} is not registered on a layer; open it through {nameof(Open)} first.");
 
     /// <summary>The id on top of the layer's history; <see cref="ViewId.UNDEFINED"/> when it is empty.</summary>
-    public ViewId GetViewFromStackTop(LayerId fromLayer) =>
+    public virtual ViewId GetViewFromStackTop(LayerId fromLayer) =>
         _layers.TryGetValue(fromLayer, out var layer) && layer.History.TryPeek(out var top) ? top.Id : ViewId.UNDEFINED;
 
     public virtual bool IsAnyViewFromLayerOpen(LayerId layer) =>

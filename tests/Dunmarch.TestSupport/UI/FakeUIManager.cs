@@ -15,6 +15,16 @@ public sealed class FakeUIManager : UIManager
 
     public override bool IsAnyViewFromLayerOpen(LayerId layer) => false;
 
+    /// <summary>The id the window layer reports on top of its history; none unless a test sets it.</summary>
+    public ViewId TopWindowView { get; set; } = ViewId.UNDEFINED;
+
+    /// <summary>The ids the window layer reports in its history.</summary>
+    public HashSet<ViewId> WindowHistory { get; } = [];
+
+    public override ViewId GetViewFromStackTop(LayerId fromLayer) => fromLayer == LayerId.Window ? TopWindowView : ViewId.UNDEFINED;
+
+    public override bool IsViewInHistory(ViewId viewId) => WindowHistory.Contains(viewId);
+
     public override void Open(ViewId viewId, object? properties, OpenViewProps openViewProps, bool doNothingIfOpened = false)
     {
         ArgumentNullException.ThrowIfNull(openViewProps);

@@ -1,0 +1,28 @@
+namespace Dunmarch.Core;
+
+public sealed partial class GameState
+{
+    internal FormationStatics Formation { get; private set; } = null!;
+
+    partial void ResetFormation() => Formation = new FormationStatics();
+
+    /// <summary>The formation editor's blocking lists and shared events: screens and tutorial steps add and remove themselves.</summary>
+    internal sealed class FormationStatics
+    {
+        public readonly List<object> RightReelInputBlockers = [];
+        public readonly List<object> UnitGroupSelectorInputBlockers = [];
+        public readonly List<object> UnitGroupOptionsInputBlockers = [];
+        public readonly List<object> HidePlacementTooltip = [];
+        public readonly List<object> CollectionFilterBlockers = new(4);
+        public Battle.Scene.RightReel? RightReel;
+        public Battle.Scene.UnitGroupSelector? UnitGroupSelector;
+        public Battle.Scene.UnitGroupDragAndDrop.UnitGroupAction? DragStarted;
+        public Battle.Scene.UnitGroupDragAndDrop.UnitGroupAction? Drag;
+        public Battle.Scene.UnitGroupDragAndDrop.UnitGroupAction? DragEndedUnitPlaced;
+        public Battle.Scene.UnitGroupDragAndDrop.UnitGroupAction? DragEnded;
+        public Action<Battle.UnitGroup>? OnRemoveUnitGroup;
+        public Battle.Scene.UnitGroupDragAndDrop.CreateDragImageAction? OnCreateUnitDragImage;
+        public Battle.Scene.UnitGroupSelector.SelectUnitGroupAction? UnitGroupSelected;
+        public Battle.Scene.UnitGroupSelector.SelectUnitGroupAction? UnitGroupDeselected;
+    }
+}

@@ -1,0 +1,130 @@
+using System.Numerics;
+using Dunmarch.Battle.Scene;
+using Dunmarch.Tests.Model;
+using Dunmarch.UI;
+
+namespace Dunmarch.Tests.Battle.Scene;
+
+[Collection(ModelStateCollection.Name)]
+public sealed class UnitGroupDragAndDropTests : IDisposable
+{
+    private readonly FormationFixture _f = new();
+    private readonly List<string> _events = [];
+
+    public UnitGroupDragAndDropTests()
+    {
+        UnitGroupDragAndDrop.DragStarted += id => _events.Add("started " + id);
+        UnitGroupDragAndDrop.DragEndedUnitPlaced += id => _events.Add("placed " + id);
+        UnitGroupDragAndDrop.DragEnded += id => _events.Add("ended " + id);
+    }
+
+    public void Dispose() => _f.Dispose();
+
+    [Theory]
+    // The square of half-width 3.5 − 0.5 around (−4, −0.45).
+    [InlineData(-20f, 10f, -7f, 2.55f)]
+    [InlineData(-3f, 0f, -3f, 0f)]
+    [InlineData(5f, -9f, -1f, -3.45f)]
+    public void A_dragged_group_is_kept_inside_the_placement_square(float x, float y, float keptX, float keptY)
+    {
+        var kept = PlacementBounds.Default.Snap(new Vector2(x, y), UnitGroupDragAndDrop.GroupRadius);
+
+        Assert.Equal(keptX, kept.X, 4);
+        Assert.Equal(keptY, kept.Y, 4);
+    }
+
+    [Fact]
+    public void A_group_dropped_on_the_left_half_stays_and_is_recorded_in_the_active_placement()
+    {
+        var drag = _f.PlaceGroup(10, -3f, 0f);
+
+        drag.OnBeginDrag(FormationFixture.Screen(-3f, 0f));
+        drag.OnDrag(FormationFixture.Screen(-2f, 1f));
+        Assert.False(drag.CollidersOn);
+        drag.OnEndDrag(FormationFixture.Screen(-2f, 1f));
+        _f.State.StepFrame(30);
+
+        Assert.True(drag.CollidersOn);
+        Assert.Equal(["started 10", "placed 10", "ended 10"], _events);
+        var entry = Assert.Single(Dunmarch.Model.Player.Placements!.GetPlacement("Elemental").UnitPlacements);
+        Assert.Equal(10, entry.id);
+        Assert.Equal(-2f, entry.placementPosition.X, 2);
+        Assert.Equal(1f, entry.placementPosition.Y, 2);
+        Assert.Contains(_f.State.Backend.Pending, request => request.Name == "SaveUnitsPlacement:Elemental");
+    }
+
+    [Fact]
+    public void Carrying_a_group_over_the_right_half_takes_it_off_the_field_and_asks_the_collection_for_a_portrait()
+    {
+        var drag = _f.PlaceGroup(10, -3f, 0f);
+        int? imageFor = null;
+        UnitGroupDragAndDrop.OnCreateUnitDragImage += (id, _, _, _) => imageFor = id;
+
+        drag.OnBeginDrag(FormationFixture.Screen(-3f, 0f));
+        drag.OnDrag(FormationFixture.Screen(0.5f, 0f));
+
+        Assert.Equal(10, imageFor);
+        Assert.Empty(_f.Field.homeUnitGroups);
+        Assert.Equal(["started 10", "ended 10"], _events);
+        Assert.False(_f.Units.IsPlaced(10));
+    }
+
+    [Fact]
+    public void A_drop_exactly_at_the_middle_keeps_the_group_on_the_field()
+    {
+        var drag = _f.PlaceGroup(10, -3f, 0f);
+
+        drag.OnBeginDrag(FormationFixture.Screen(-3f, 0f));
+        drag.OnEndDrag(FormationFixture.Screen(0f, 0f));
+
+        Assert.Single(_f.Field.homeUnitGroups);
+        Assert.Contains("placed 10", _events);
+    }
+
+    [Fact]
+    public void A_drag_whose_screen_changes_under_it_still_ends_with_its_clean_up()
+    {
+        var drag = _f.PlaceGroup(10, -3f, 0f);
+        drag.OnBeginDrag(FormationFixture.Screen(-3f, 0f));
+
+        _f.Views.TopWindowView = ViewId.Market;
+        drag.OnEndDrag(FormationFixture.Screen(-3f, 0f));
+
+        Assert.True(drag.CollidersOn);
+        Assert.False(UnitGroupDragAndDrop.PlacementBoundsVisualShown);
+        Assert.Equal("ended 10", _events[^1]);
+    }
+
+    [Theory]
+    [InlineData(2, ViewId.Collection, false)]
+    [InlineData(1, ViewId.Market, false)]
+    [InlineData(1, ViewId.Collection, true)]
+    public void A_boss_group_or_another_screen_or_a_blocker_keeps_the_group_from_being_dragged(int type, ViewId top, bool blocked)
+    {
+        var drag = _f.PlaceGroup(10, -3f, 0f, type);
+        _f.Views.TopWindowView = top;
+        if (blocked)
+            UnitGroupSelector.InputBlockers.Add(this);
+
+        drag.OnBeginDrag(FormationFixture.Screen(-3f, 0f));
+        drag.OnDrag(FormationFixture.Screen(-2f, 0f));
+
+        Assert.Empty(_events);
+        Assert.Equal(new Vector2(-3f, 0f), drag.Group.Position);
+    }
+
+    [Fact]
+    public void A_group_sent_back_glides_at_forty_units_a_second_and_is_returned_once_it_is_over_the_right_half()
+    {
+        var drag = _f.PlaceGroup(10, -3f, 0f);
+
+        drag.ReturnUnitGroup();
+        drag.ReturnStep(new Vector2(1f, 0f), 0.05f);
+        var afterOneStep = drag.Group.Position;
+        drag.ReturnStep(new Vector2(1f, 0f), 0.05f);
+
+        Assert.Equal(new Vector2(-1f, 0f), afterOneStep);
+        Assert.Empty(_f.Field.homeUnitGroups);
+        Assert.False(drag.IsReturning);
+    }
+}
