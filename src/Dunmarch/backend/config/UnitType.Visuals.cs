@@ -40,8 +40,8 @@ public partial class UnitType
             return;
         }
         var correction = GetVisualCorrection(Name);
-        var width = unit.skeletonData.width;
-        var height = unit.skeletonData.height;
+        var width = unit.skeletonData?.Width ?? 0f;
+        var height = unit.skeletonData?.Height ?? 0f;
         var scale = App.GlobalSettings.visualScale;
         visualWidth = correction * (width / 100f * scale);
         visualHeight = correction * (height / 100f * scale);

@@ -1,13 +1,16 @@
+using Dunmarch.Engine.Skeletons;
+
 namespace Dunmarch.Battle.Scene;
 
 /// <summary>
-/// The unit skeletons the client ships, by name, each with the bounds of the "Hoplite" skeleton:
-/// the registry answers with these until the skeletal runtime loads the real skeletons.
+/// The unit skeletons the client ships, by name, each with the bounds of the "Hoplite" skeleton and no
+/// animations: the registry answers with these until the game loads the shipped skeleton files
+/// (<see cref="SpineDataManager.LoadShipped"/>).
 /// </summary>
 public static class BuiltInSkeletons
 {
-    /// <summary>The bounds of the "Hoplite" skeleton, in hundredths of a world unit.</summary>
-    public static SkeletonData HopliteBounds { get; } = new(180f, 220f);
+    public const float HopliteWidth = 180f;
+    public const float HopliteHeight = 220f;
 
     public static IReadOnlyList<string> Names { get; } =
     [
@@ -21,12 +24,14 @@ public static class BuiltInSkeletons
         "IronGiant2", "PeasantAxe", "PeasantPitchfork",
     ];
 
+    /// <summary>Skeleton data of <paramref name="name"/> with the given bounds and nothing else.</summary>
+    public static SkeletonData Bounds(string name, float width, float height) => new(name, [], [], [], [], [], width, height);
+
+    /// <summary>A unit entry whose data is loaded already.</summary>
+    public static SpineUnitDataElement Unit(SkeletonData data, float timeOfAttack = SpineDataManager.DefaultTimeOfAttack) =>
+        new() { name = data.Name, skeletonDataAsset = SpineSkeletonAsset.FromData(data), skeletonData = data, timeOfAttack = timeOfAttack };
+
     /// <summary>A registry holding every built-in skeleton.</summary>
-    public static SpineDataManager CreateRegistry()
-    {
-        var registry = new SpineDataManager();
-        foreach (var name in Names)
-            registry.Add(new SpineUnitData(name, HopliteBounds));
-        return registry;
-    }
+    public static SpineDataManager CreateRegistry() =>
+        new([.. Names.Select(name => Unit(Bounds(name, HopliteWidth, HopliteHeight)))]);
 }

@@ -1,0 +1,120 @@
+using System.Numerics;
+using Dunmarch.Battle.Scene;
+using Dunmarch.Engine.Mathematics;
+using Dunmarch.Engine.Skeletons;
+
+namespace Dunmarch.Battle.Animations;
+
+// The tint, the layer, and what the controller answers about its skeleton.
+public sealed partial class SpineController
+{
+    private const string OverlayColorProperty = "_OverlayColor";
+    private const string SaturationProperty = "_Saturation";
+
+    /// <summary>Tints now; the saved tint stays as it was.</summary>
+    public void SetColor(Color color) => _spineMaterialBlock?.SetColor(OverlayColorProperty, color);
+
+    /// <summary>Tints now and keeps the tint as the saved one.</summary>
+    public void SetColor(Color color, float saturation)
+    {
+        _spineMaterialBlock?.SetColor(OverlayColorProperty, color);
+        _spineMaterialBlock?.SetFloat(SaturationProperty, saturation);
+        SaveColor(color, saturation);
+    }
+
+    /// <summary>Keeps the tint that holds while no flash runs, without applying it.</summary>
+    public void SaveColor(Color color, float saturation)
+    {
+        _savedSpineColor = color;
+        _savedSpineSaturation = saturation;
+    }
+
+    public void SetSavedColor() => SetColor(_savedSpineColor, _savedSpineSaturation);
+
+    public void SetAlpha(float alpha)
+    {
+        if (_spineAnimation?.Skeleton is { } skeleton)
+            skeleton.Color = skeleton.Color.WithAlpha(alpha);
+    }
+
+    public void SetLayer(string layerName)
+    {
+        if (_spineAnimation is { } skeleton)
+            skeleton.Renderer.SortingLayerName = layerName;
+    }
+
+    public SpineAnimationType GetCurrentAnimation() => _currentAnimationType;
+
+    public bool IsPlaying(SpineAnimationType animationType) => animationType == _currentAnimationType;
+
+    public SkeletonData? GetSpineSkeletonData() => _spineAnimation?.SkeletonData;
+
+    /// <summary>Seconds of the animation the kind plays (with the kind's fallbacks); 0 when the skeleton lacks it.</summary>
+    public float GetAnimationDuration(SpineAnimationType animationType) => animationType switch
+    {
+        SpineAnimationType.ATTACK => Duration("Attack"),
+        SpineAnimationType.DEATH => Duration("Death"),
+        SpineAnimationType.VICTORY => Duration("Victory"),
+        SpineAnimationType.JUMP => Duration("Jump"),
+        SpineAnimationType.IDLE => Duration("Idle"),
+        SpineAnimationType.WALK => (Find("Run") ?? Find("Walk"))?.Duration ?? 0f,
+        SpineAnimationType.CAST => (Find("Active Skill") ?? Find(SpellCastAnimation) ?? Find("Victory"))?.Duration ?? 0f,
+        _ => 0f,
+    };
+
+    public float GetAttackAnimationDuration() => Duration("Attack");
+
+    /// <summary>The first head bone found ("Head", "Head 1", "Head 2"), relative to the skeleton object; (0, 0) without one.</summary>
+    public Vector2 GetHeadLocalPosition()
+    {
+        foreach (var name in _headNames)
+        {
+            if (FindBone(name) is { } bone)
+                return Local(bone);
+        }
+        return Vector2.Zero;
+    }
+
+    /// <summary>The bone's world position minus the skeleton object's; (0, 0) when no bone matches.</summary>
+    public Vector2 GetSlotLocalPosition(string name) => FindBone(name) is { } bone ? Local(bone) : Vector2.Zero;
+
+    /// <summary>The bone's world position; (0, 0) when no bone matches.</summary>
+    public Vector2 GetSlotGlobalPosition(string name)
+    {
+        if (FindBone(name) is not { } bone)
+            return Vector2.Zero;
+        var world = _spineAnimation!.GetBoneWorldPosition(bone);
+        return new Vector2(world.X, world.Y);
+    }
+
+    public Engine.Core.Node GetSpineObject() => _spineObject;
+
+    /// <summary>Gives the skeleton back to the unit skeleton pool of <paramref name="name"/>.</summary>
+    public void ReturnAnimationToPool(string name)
+    {
+        if (_spineAnimation is not { } skeleton)
+            return;
+        SpineDataManager.Instance?.Pools?.ReturnSpineUnitAnimation(name, skeleton);
+    }
+
+    private Vector2 Local(Bone bone)
+    {
+        var world = _spineAnimation!.GetBoneWorldPosition(bone);
+        var origin = _spineAnimation.Transform.Position;
+        return new Vector2(world.X - origin.X, world.Y - origin.Y);
+    }
+
+    /// <summary>The bone of that name, else (for a name beginning upper-case) of that name with its first letter lowered.</summary>
+    private Bone? FindBone(string name)
+    {
+        if (_spineAnimation?.Skeleton is not { } skeleton || string.IsNullOrEmpty(name))
+            return null;
+        return skeleton.FindBone(name) ?? (char.IsUpper(name[0]) ? skeleton.FindBone(FirstLetterToLower(name)) : null);
+    }
+
+    private static string FirstLetterToLower(string name) => char.ToLowerInvariant(name[0]) + name[1..];
+
+    private SkeletonClip? Find(string name) => _spineAnimation?.SkeletonData?.FindAnimation(name);
+
+    private float Duration(string name) => Find(name)?.Duration ?? 0f;
+}

@@ -1,0 +1,113 @@
+using Dunmarch.Core;
+using Dunmarch.Engine.Content;
+using Dunmarch.Engine.Core;
+using Dunmarch.Engine.Json;
+using Dunmarch.Engine.Rendering;
+using Dunmarch.Engine.Skeletons;
+
+namespace Dunmarch.Battle.Scene;
+
+// Loading the entries' data and the strike times, and building the registry from the shipped index.
+public sealed partial class SpineDataManager
+{
+    public const string IndexFile = SpineSkeletonAsset.Folder + "/index.json";
+
+    /// <summary>
+    /// Loads every entry's skeleton data and each unit's strike time; the loaded entries are also
+    /// registered with the engine's skeleton registry, which the renderers and the UI skeletons use.
+    /// </summary>
+    public void LoadData(ContentRegistry? content)
+    {
+        foreach (var unit in spineUnitDataElements)
+        {
+            if (LoadElement(unit, content) is { } data)
+                ReadTimeOfAttack(unit, data);
+        }
+        foreach (var effect in spineEffectDataElements)
+            LoadElement(effect, content);
+    }
+
+    private SkeletonData? LoadElement(SpineDataElement element, ContentRegistry? content)
+    {
+        if (string.IsNullOrEmpty(element.name) || element.name == "-" || element.skeletonDataAsset is null)
+        {
+            Log.Error(MissingElement);
+            return null;
+        }
+        try
+        {
+            element.skeletonData = element.skeletonDataAsset.Load(content);
+        }
+        catch (FormatException e)
+        {
+            Log.Error($"SpineDataManager: {element.name} cannot be read: {e.Message}");
+        }
+        if (element.skeletonData is null)
+        {
+            Log.Error(MissingElement);
+            return null;
+        }
+        var kind = element is SpineUnitDataElement ? SkeletonKind.Unit : SkeletonKind.Effect;
+        EngineState.Current.Skeletons.Register(element.name, kind, element.skeletonData);
+        return element.skeletonData;
+    }
+
+    private void ReadTimeOfAttack(SpineUnitDataElement unit, SkeletonData data)
+    {
+        var attack = data.FindAnimation(AttackAnimation);
+        if (data.FindEvent(StrikeEvent) is { } strike)
+        {
+            LogInfo("(" + unit.name + ") attack event: " + strike.Name);
+            // TODO: a skeleton with a "Strike" event but no "Attack" animation keeps its configured time.
+            foreach (var e in attack?.Events?.Events ?? [])
+            {
+                LogInfo("Event " + e.Name + ", time: " + Invariant(e.Time));
+                if (e.Name == StrikeEvent)
+                    unit.timeOfAttack = e.Time;
+            }
+            return;
+        }
+        if (attack is not null)
+        {
+            Log.Error("SpineDataManager: " + unit.name + " is missing " + StrikeEvent + " attack event");
+            return;
+        }
+        unit.timeOfAttack = DefaultTimeOfAttack;
+    }
+
+    /// <summary>
+    /// The registry of the shipped skeletons: "skeletons/index.json" names each unit's and effect's
+    /// skeleton file, atlas and configured strike time. Without textures only the skeleton files are
+    /// read (headless battles need the timings and sizes, not the art).
+    /// </summary>
+    /// <exception cref="FormatException">The index is missing or malformed.</exception>
+    public static SpineDataManager LoadShipped(ContentRegistry content, bool withTextures)
+    {
+        ArgumentNullException.ThrowIfNull(content);
+        var text = content.ReadText(IndexFile) ?? throw new FormatException($"The skeleton index '{IndexFile}' is missing.");
+        var index = JSONNode.Parse(text);
+        var atlases = new Dictionary<string, SpriteAtlas?>(StringComparer.Ordinal);
+        Func<string, string, SpriteAtlas?>? loadAtlas = withTextures
+            ? (name, atlas) => atlases.TryGetValue(atlas, out var a) ? a : atlases[atlas] = SpineSkeletonAsset.ReadAtlas(content, name, atlas)
+            : null;
+        var registry = new SpineDataManager(
+            [.. Members(index["units"]).Select(m => new SpineUnitDataElement
+            {
+                name = m.Name,
+                skeletonDataAsset = Asset(m.Name, m.Value, loadAtlas),
+                timeOfAttack = ConfiguredTimeOfAttack(m.Value),
+            })],
+            [.. Members(index["effects"]).Select(m => new SpineEffectDataElementElement { name = m.Name, skeletonDataAsset = Asset(m.Name, m.Value, loadAtlas) })]);
+        registry.LoadData(content);
+        return registry;
+    }
+
+    private static float ConfiguredTimeOfAttack(JSONNode entry) =>
+        float.TryParse(entry["timeOfAttack"]?.Text, System.Globalization.NumberStyles.Float, System.Globalization.CultureInfo.InvariantCulture, out var t) ? t : DefaultTimeOfAttack;
+
+    private static IEnumerable<(string Name, JSONNode Value)> Members(JSONNode? node) =>
+        node is null ? [] : node.Members.Select(m => (m.Key, m.Value));
+
+    private static SpineSkeletonAsset? Asset(string name, JSONNode entry, Func<string, string, SpriteAtlas?>? loadAtlas) =>
+        entry["file"]?.Value is { Length: > 0 } file ? new SpineSkeletonAsset(name, file, entry["atlas"]?.Value, loadAtlas) : null;
+}

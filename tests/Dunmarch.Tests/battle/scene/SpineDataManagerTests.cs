@@ -1,0 +1,109 @@
+using Dunmarch.Battle.Scene;
+using Dunmarch.Core;
+using Dunmarch.Engine.Content;
+using Dunmarch.Engine.Core;
+using Dunmarch.Engine.Skeletons;
+using Dunmarch.TestSupport;
+using Dunmarch.TestSupport.Engine;
+using Dunmarch.Tests.Battle.Animations;
+using Dunmarch.Tests.Core;
+
+namespace Dunmarch.Tests.Battle.Scene;
+
+[Collection(CoreStateCollection.Name)]
+public sealed class SpineDataManagerTests : IDisposable
+{
+    private readonly FakeLog _log = new();
+    private readonly string _folder = Path.Combine(Path.GetTempPath(), "spine-registry-" + Guid.NewGuid().ToString("N"));
+
+    public SpineDataManagerTests()
+    {
+        _ = new TestScene();
+        GameState.Current.Reset();
+        Directory.CreateDirectory(Path.Combine(_folder, "skeletons"));
+    }
+
+    public void Dispose()
+    {
+        GameState.Current.Reset();
+        _log.Dispose();
+        TemporaryFolders.TryDelete(_folder);
+    }
+
+    private SpineUnitDataElement Unit(string name, string json, float configured = 0.45f)
+    {
+        File.WriteAllText(Path.Combine(_folder, "skeletons", name + ".json"), json);
+        return new SpineUnitDataElement { name = name, skeletonDataAsset = new SpineSkeletonAsset(name, name + ".json", null), timeOfAttack = configured };
+    }
+
+    private const string WithoutStrike = """{ "bones": [ { "name": "root" } ], "animations": { "Attack": { "duration": 1 } } }""";
+    private const string WithoutAttack = """{ "bones": [ { "name": "root" } ], "animations": { "Idle": { "duration": 1 } } }""";
+
+    [Fact]
+    public void Loading_takes_the_later_strike_keeps_a_configured_time_without_one_and_defaults_without_an_attack()
+    {
+        var registry = new SpineDataManager(
+            [Unit("Soldier", UnitSkeletonFixture.Json()), Unit("Mute", WithoutStrike, configured: 0.7f), Unit("Still", WithoutAttack, configured: 0.7f)]);
+
+        registry.LoadData(new ContentRegistry(_folder));
+
+        Assert.Equal([0.55f, 0.7f, 0.5f], registry.spineUnitDataElements.Select(e => e.timeOfAttack));
+        Assert.Equal(["SpineDataManager: Mute is missing Strike attack event"], _log.Errors);
+        Assert.Same(registry.GetSpineUnitData("Soldier")!.skeletonData, EngineState.Current.Skeletons.FindUnit("Soldier")!.Data);
+        Assert.Empty(_log.Infos);
+    }
+
+    [Fact]
+    public void Placeholder_and_unloadable_entries_are_reported_skipped_by_enumerations_and_still_found_and_counted()
+    {
+        var registry = new SpineDataManager(
+            [new SpineUnitDataElement { name = "-" }, Unit("Soldier", UnitSkeletonFixture.Json()),
+             new SpineUnitDataElement { name = "Ghost", skeletonDataAsset = new SpineSkeletonAsset("Ghost", "Ghost.json", null) }],
+            [new SpineEffectDataElementElement { name = "" }]);
+
+        registry.LoadData(new ContentRegistry(_folder));
+
+        Assert.Equal(Enumerable.Repeat("SpineDataManager: missing spine element data", 3), _log.Errors);
+        Assert.Equal(["Soldier"], registry.GetSpineData(SpineDataType.Unit).Select(e => e.name));
+        Assert.Empty(registry.GetAllSpineEffectData());
+        Assert.Equal((3, 1), (registry.GetSpineDataSize(SpineDataType.Unit), registry.GetSpineDataSize(SpineDataType.Effect)));
+        Assert.NotNull(registry.GetSpineUnitData("Ghost"));
+        Assert.True(registry.DoesUnitSkinExists("-"));
+        Assert.False(registry.DoesUnitSkinExists("Nobody"));
+        Assert.Null(registry.GetSpineEffectData("Nobody"));
+    }
+
+    [Fact]
+    public void The_shipped_index_loads_every_skeleton_with_its_configured_strike_time()
+    {
+        var registry = SpineDataManager.LoadShipped(new ContentRegistry(RepositoryFolders.Content), withTextures: false);
+
+        Assert.Empty(_log.Errors);
+        Assert.Equal(registry.GetSpineDataSize(SpineDataType.Unit), registry.GetAllSpineUnitData().Count());
+        Assert.Equal(0.45f, registry.GetSpineUnitData("Hoplite")!.timeOfAttack);
+        Assert.Equal(0.6f, registry.GetSpineUnitData("Minotaur")!.timeOfAttack);
+        Assert.NotNull(registry.GetSpineEffectData("Death")!.skeletonData);
+        Assert.NotNull(EngineState.Current.Skeletons.Find(SkeletonKind.Effect, "Death"));
+    }
+
+    [Fact]
+    public void Until_the_shipped_skeletons_load_the_game_answers_with_the_built_in_ones()
+    {
+        var registry = SpineDataManager.Instance!;
+
+        Assert.True(registry.DoesUnitSkinExists(SpineDataManager.FallbackUnitSkin));
+        Assert.Equal((180f, 220f), (registry.GetSpineUnitData("Teodrim")!.skeletonData!.Width, registry.GetSpineUnitData("Teodrim")!.skeletonData!.Height));
+    }
+
+    [Theory]
+    [InlineData("Hoplite", 50f)]
+    [InlineData("Peasant", 100f)]
+    public void A_scene_skeleton_is_scaled_a_hundred_times_the_visual_correction(string unitName, float expected)
+    {
+        var skeleton = new Node("Figure").AddComponent<AnimatedSkeleton>();
+
+        SpineDataManager.CorrectUnitSpineScale(skeleton, unitName);
+
+        Assert.Equal(new System.Numerics.Vector3(expected), skeleton.Transform.LocalScale);
+    }
+}
