@@ -20,14 +20,16 @@ internal sealed class ReplayFixture : IDisposable
 {
     public const int BossType = 9;
 
-    public ReplayFixture()
+    public ReplayFixture(params ParticleAnimationDefinition[] particles)
     {
         GameState.Current.Reset();
         Scene = new TestScene(new ManualClock(1.0 / 50.0));
         Log = new FakeLog();
         App.ConfigData = new ConfigData { AllUnitTypes = new() { [1] = Type("Archer", 5), [2] = Type("Minotaur", 1), [BossType] = Boss() } };
         Session = Scene.Add<GameManager>("GameManager");
-        Labels = Scene.Add<AnimationManager>("AnimationManager");
+        var labels = new AnimationManager();
+        labels.ParticleAnimationDefinitions.AddRange(particles);
+        Labels = new Engine.Core.Node("AnimationManager").AddComponent(labels);
         Replay = Session.BattleReplayManager;
         Replay.HeadlessSource = () => Headless;
     }

@@ -1,0 +1,117 @@
+using System.Numerics;
+using Dunmarch.Battle;
+using Dunmarch.Battle.Animations;
+using Dunmarch.Battle.Effects;
+using Dunmarch.Battle.Replay;
+using Dunmarch.Engine.Core;
+using Dunmarch.Engine.Particles;
+using Dunmarch.Engine.Skeletons;
+using Dunmarch.Tests.Battle.Replay;
+using Dunmarch.Tests.Core;
+using static Dunmarch.Battle.Replay.BattleRecorder;
+
+namespace Dunmarch.Tests.Battle.Animations;
+
+[Collection(CoreStateCollection.Name)]
+public sealed class AnimationManagerTests : IDisposable
+{
+    private const string RemainsJson = """
+        { "bones": [ { "name": "root" } ], "slots": [], "skins": [ { "name": "default", "attachments": {} } ],
+          "animations": { "Skull2_01": { "duration": 0.5 }, "Bone_01": { "duration": 0.5 } } }
+        """;
+
+    private readonly ReplayFixture _f = new(new ParticleAnimationDefinition("Sparks", Sparks(), 1));
+
+    public void Dispose() => _f.Dispose();
+
+    [Theory]
+    [InlineData(AnimationLayer.UI, 22f, "UI")]
+    [InlineData(AnimationLayer.UnitDeathAnimations, 22f, "UnitAnimations")]
+    [InlineData(AnimationLayer.Units, 2f, "Units")]
+    public void A_particle_animation_wins_over_a_sprite_one_and_the_overlay_layers_are_lifted_20_units(AnimationLayer layer, float y, string sortingLayer)
+    {
+        var manager = _f.Labels;
+
+        manager.Play("Sparks", new Vector2(1f, 2f), 2f, layer);
+
+        var shown = manager.Node.Children.Single(c => c.ActiveSelf && c.GetComponent<ParticleSystem>() is not null);
+        Assert.Equal(new Vector3(1f, y, 0f), shown.Transform.Position);
+        Assert.Equal(new Vector3(2f), shown.Transform.LocalScale);
+        Assert.Equal(sortingLayer, shown.GetComponent<ParticleSystemRenderer>()!.SortingLayerName);
+    }
+
+    [Fact]
+    public void A_particle_pool_grows_when_more_play_at_once_than_it_holds_and_keeps_what_it_made()
+    {
+        var manager = _f.Labels;
+
+        manager.Play("Sparks", Vector2.Zero, 1f, AnimationLayer.Units);
+        manager.Play("Sparks", Vector2.Zero, 1f, AnimationLayer.Units);
+        Assert.Equal(0, manager.FreeParticleCount("Sparks"));
+        _f.Scene.Step(30);
+
+        Assert.Equal(2, manager.FreeParticleCount("Sparks"));
+    }
+
+    [Theory]
+    [InlineData("Nope", AnimationLayer.Units)]
+    [InlineData("Blast", AnimationLayer.Default)]
+    public void An_unknown_name_or_the_default_layer_shows_nothing_and_names_what_is_missing(string name, AnimationLayer layer)
+    {
+        var manager = _f.Labels;
+
+        manager.Play(name, Vector2.Zero, 1f, layer);
+
+        Assert.Contains(_f.Log.Errors, l => l.EndsWith("Missing AnimationElement with name: " + name, StringComparison.Ordinal));
+        Assert.DoesNotContain(manager.Node.Children, c => c.ActiveSelf && c.Name == name);
+    }
+
+    [Fact]
+    public void A_second_label_for_a_unit_starts_over_in_place_of_the_first_and_goes_back_after_2_2_seconds()
+    {
+        var unit = ReplayUnit.Create(new Node("Field"));
+        unit.SetUnitDetails(new RecordUnitInfo(1, 1, 100, 40, 0, 0), BattleSide.HOME, 4);
+        unit.SetPosition(new Vector2(-2f, 1f));
+
+        _f.Labels.SetUnitEffectLabel(unit, "MISS", UnitEffectLabel.Color.Blue);
+        _f.Scene.Step(50);
+        _f.Labels.SetUnitEffectLabel(unit, "CRITICAL", UnitEffectLabel.Color.Yellow);
+        var second = _f.Labels.LabelInUse(4)!;
+
+        Assert.Equal(1, _f.Labels.LabelsInUseCount);
+        Assert.EndsWith("CRITICAL</material>", second.Text, StringComparison.Ordinal);
+        Assert.Equal(0f, second.Transform.LocalScale.X);
+        Assert.Equal(new Vector2(0f, UnitEffectLabel.ReplayUnitHeadlessOffset), second.FollowOffset);
+        Assert.Equal(new Vector3(-2f, 1f + 21.75f, 0f), second.Transform.Position);
+        _f.Scene.Step(105);
+        Assert.True(second.IsRunning);
+        _f.Scene.Step(10);
+        Assert.Equal(0, _f.Labels.LabelsInUseCount);
+    }
+
+    [Fact]
+    public void Remains_lie_at_half_size_on_their_animation_until_the_battlefield_is_cleared()
+    {
+        EngineStateSkeletons().Register(AnimationManager.DeathSkeletonName, SkeletonKind.Effect, SkeletonJson.Read("Death", RemainsJson, null));
+
+        _f.Labels.Play(UnitDeaths.Skull2_01, new Vector2(1f, -2f));
+
+        var remains = Assert.Single(_f.Labels.DeathAnimations);
+        Assert.Equal((new Vector3(1f, -2f, 0f), new Vector3(0.5f)), (remains.Transform.LocalPosition, remains.Transform.LocalScale));
+        Assert.Equal("Skull2_01", remains.State!.GetCurrent(0)?.AnimationName);
+        Assert.InRange(remains.TimeScale, 0.5f, 1f);
+        _f.Labels.ClearDeathAnimations();
+        Assert.Empty(_f.Labels.DeathAnimations);
+        Assert.False(remains.Node.ActiveSelf);
+    }
+
+    private static SkeletonRegistry EngineStateSkeletons() => EngineState.Current.Skeletons;
+
+    private static NodeTemplate Sparks() => new("Sparks", () =>
+    {
+        var node = new Node("Sparks");
+        node.AddComponent(new ParticleSystem { Duration = 0.4f, Loop = false, EmissionRate = 0f });
+        node.AddComponent<ParticleSystemRenderer>();
+        return node;
+    });
+}

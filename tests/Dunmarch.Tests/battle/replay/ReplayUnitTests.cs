@@ -1,0 +1,126 @@
+using System.Numerics;
+using Dunmarch.Battle;
+using Dunmarch.Battle.Replay;
+using Dunmarch.Engine.Core;
+using Dunmarch.Engine.Mathematics;
+using Dunmarch.Tests.Core;
+using static Dunmarch.Battle.Replay.BattleRecorder;
+
+namespace Dunmarch.Tests.Battle.Replay;
+
+[Collection(CoreStateCollection.Name)]
+public sealed class ReplayUnitTests : IDisposable
+{
+    private readonly ReplayFixture _f = new();
+    private readonly ReplayUnit _unit;
+
+    public ReplayUnitTests()
+    {
+        _unit = ReplayUnit.Create(new Node("Field"));
+        _unit.SetUnitDetails(new RecordUnitInfo(1, 1, 100, 40, 0, 0), BattleSide.HOME, 0);
+    }
+
+    public void Dispose() => _f.Dispose();
+
+    [Theory]
+    [InlineData(-3f, 1f, 1f)]
+    [InlineData(0f, 0f, -1f)]
+    [InlineData(4f, -2f, -1f)]
+    public void The_first_placement_near_the_field_mirrors_a_puppet_at_or_right_of_the_centre_and_never_again(float x, float y, float scaleX)
+    {
+        _unit.SetPosition(new Vector2(x, y));
+        _unit.SetPosition(new Vector2(-x - 1f, y));
+
+        Assert.Equal(scaleX, _unit.Transform.LocalScale.X);
+    }
+
+    [Fact]
+    public void A_puppet_placed_far_away_first_takes_its_facing_when_it_reaches_the_field_and_a_second_orientation_is_refused()
+    {
+        _unit.SetPosition(new Vector2(25f, 0f));
+        Assert.Equal(1f, _unit.Transform.LocalScale.X);
+
+        _unit.SetPosition(new Vector2(19f, 0f));
+        Assert.Equal(-1f, _unit.Transform.LocalScale.X);
+
+        _unit.DoInitialOrientation();
+        Assert.Equal(-1f, _unit.Transform.LocalScale.X);
+        Assert.Contains(_f.Log.Errors, l => l.EndsWith("Trying to set initial orientation more then one time", StringComparison.Ordinal));
+    }
+
+    [Fact]
+    public void A_flash_over_an_untinted_puppet_starts_at_1_4_fades_in_about_a_tenth_of_a_second_and_restores_the_saved_tint()
+    {
+        _unit.Flash(new Color(1f, 0f, 0f));
+        Assert.Equal(1.4f, _unit.Skeleton.OverlayColor.A, 4);
+
+        _f.Scene.Step(4);
+        Assert.True(_unit.IsFlashing);
+        _f.Scene.Step(3);
+
+        Assert.False(_unit.IsFlashing);
+        Assert.Equal(new Color(1f, 1f, 1f, 0f), _unit.Skeleton.OverlayColor);
+    }
+
+    [Fact]
+    public void A_second_flash_replaces_the_first_and_a_fully_tinted_or_hidden_puppet_is_not_flashed()
+    {
+        _unit.Flash(new Color(1f, 0f, 0f));
+        _f.Scene.Step(2);
+        _unit.Flash(new Color(0f, 0f, 1f));
+        Assert.Equal(new Color(0f, 0f, 1f, 1.4f), _unit.Skeleton.OverlayColor);
+
+        _unit.SetColor(new Color(0f, 1f, 0f, 1f), 0.5f);
+        _unit.Flash(new Color(1f, 0f, 0f));
+        Assert.Equal(new Color(0f, 1f, 0f, 1f), _unit.Skeleton.OverlayColor);
+
+        _unit.Node.SetActive(false);
+        _unit.Flash(new Color(1f, 0f, 0f));
+        Assert.False(_unit.IsFlashing);
+    }
+
+    [Fact]
+    public void A_jump_rises_to_its_height_at_half_time_and_lands_at_zero()
+    {
+        var heights = new List<float>();
+        _unit.Jump(2f, 0.5f);
+        for (var i = 0; i < 30; i++)
+        {
+            heights.Add(_unit.Height);
+            _f.Scene.Step();
+        }
+
+        Assert.InRange(heights.Max(), 1.99f, 2f);
+        Assert.InRange(heights.IndexOf(heights.Max()), 12, 13);
+        Assert.Equal(0f, _unit.Height);
+        Assert.False(_unit.IsJumping);
+    }
+
+    [Theory]
+    [InlineData(1, 0.75f)]
+    [InlineData(2, 1f)]
+    public void The_death_burst_is_full_size_only_for_a_unit_shown_alone(int typeId, float scale)
+    {
+        _unit.SetUnitDetails(new RecordUnitInfo(typeId, 1, 100, 40, 0, 0), BattleSide.AWAY, 3);
+
+        _unit.Die();
+
+        Assert.Equal(scale, _unit.DeathEffectScale);
+        Assert.False(_unit.IsAlive);
+        Assert.False(_unit.Node.ActiveSelf);
+        Assert.NotNull(_unit.LastRemains);
+    }
+
+    [Fact]
+    public void The_heal_sparkle_lifts_the_puppet_above_the_field_for_0_4_seconds()
+    {
+        _unit.HealEffect();
+        Assert.True(_unit.IsHealShown);
+        Assert.Equal("UIFloatingButtons", _unit.Skeleton.SortingLayer);
+
+        _f.Scene.Step(21);
+
+        Assert.False(_unit.IsHealShown);
+        Assert.Equal("Units", _unit.Skeleton.SortingLayer);
+    }
+}
