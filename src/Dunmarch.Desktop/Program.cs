@@ -13,13 +13,15 @@ public static class Program
     // recovered) there: the acceptance tests and the start-up benchmark watch the real game that way.
     private const string MilestoneShotsVariable = "DUNMARCH_SHOTS";
 
-    public static int Main()
+    public static int Main(string[] args)
     {
         var engine = EngineState.Current;
         engine.Reset();
         engine.UsePersistentStorage();
         var environment = ApplicationEnvironment.Instance;
         var serverFolder = Path.Combine(engine.Settings.PersistentDataPath, "LocalServer");
+        if (Battle.Runner.BattleRunnerOptions.IsRequested(args))
+            return Battle.Runner.BattleRunnerProgram.Run(args, environment.ActiveZoltServer, BackendEnvironment.DefaultGatePort, serverFolder, Console.Out);
         // The window opens at once; the local server starts beside it as one of the loading steps.
         using var localServer = new BackgroundLocalServer(environment.ActiveZoltServer, BackendEnvironment.DefaultGatePort,
             environment.LocalContentPort, serverFolder, Console.Out);

@@ -1,0 +1,66 @@
+using System.Globalization;
+using Dunmarch.Backend.Requests;
+
+namespace Dunmarch.Battle.Runner;
+
+/// <summary>
+/// Settings of a headless runner process: <c>--headless [--gate-host H] [--gate-port N] [--data DIR] [--certificate FILE] [--content DIR]</c>.
+/// The credential comes from <see cref="BattleRunnerRequests.CredentialVariable"/>, else from the server's data folder.
+/// </summary>
+public sealed class BattleRunnerOptions
+{
+    public const string HeadlessFlag = "--headless";
+    public const string CertificateFileName = "localserver.crt";
+    public const string Usage = "usage: --headless [--gate-host <host>] [--gate-port <port>] [--data <server data folder>] [--certificate <file>] [--content <folder>]";
+
+    public string GateHost { get; set; } = "127.0.0.1";
+
+    public int GatePort { get; set; }
+
+    /// <summary>The local server's data folder: its certificate and generated runner credential.</summary>
+    public string DataFolder { get; set; } = "";
+
+    /// <summary>The certificate to pin for a loopback server; defaults to the one in <see cref="DataFolder"/>.</summary>
+    public string? CertificatePath { get; set; }
+
+    /// <summary>The content folder holding config/; null finds it above the app folder.</summary>
+    public string? ContentFolder { get; set; }
+
+    public static bool IsRequested(IReadOnlyList<string> args) => args?.Contains(HeadlessFlag) == true;
+
+    public static BattleRunnerOptions Parse(IReadOnlyList<string> args, string defaultHost, int defaultPort, string defaultDataFolder)
+    {
+        ArgumentNullException.ThrowIfNull(args);
+        var options = new BattleRunnerOptions { GateHost = defaultHost, GatePort = defaultPort, DataFolder = defaultDataFolder };
+        for (var i = 0; i < args.Count; i++)
+        {
+            if (args[i] == HeadlessFlag)
+                continue;
+            var name = args[i];
+            var value = i + 1 < args.Count ? args[++i] : throw new ArgumentException($"{name} needs a value. {Usage}");
+            switch (name)
+            {
+                case "--gate-host": options.GateHost = value; break;
+                case "--gate-port": options.GatePort = ParsePort(value); break;
+                case "--data": options.DataFolder = value; break;
+                case "--certificate": options.CertificatePath = value; break;
+                case "--content": options.ContentFolder = value; break;
+                default: throw new ArgumentException($"Unknown option {name}. {Usage}");
+            }
+        }
+        return options;
+    }
+
+    /// <summary>The runner credential: the variable a supervising server sets, else the file the local server generated.</summary>
+    public string? ReadCredential()
+    {
+        if (Environment.GetEnvironmentVariable(BattleRunnerRequests.CredentialVariable) is { Length: > 0 } passed)
+            return passed;
+        var file = Path.Combine(DataFolder, BattleRunnerRequests.CredentialFileName);
+        return File.Exists(file) ? File.ReadAllText(file).Trim() : null;
+    }
+
+    private static int ParsePort(string value) =>
+        int.TryParse(value, NumberStyles.None, CultureInfo.InvariantCulture, out var port) && port is > 0 and <= 65535 ? port
+            : throw new ArgumentException($"--gate-port takes a port from 1 to 65535, not '{value}'.");
+}

@@ -1,0 +1,62 @@
+using Dunmarch.Backend.Config;
+using Dunmarch.Backend.Pomelo;
+using Dunmarch.Engine.Content;
+
+namespace Dunmarch.Battle.Runner;
+
+/// <summary>
+/// The client started in headless mode: no window; it loads the configuration, logs in as a battle runner and
+/// computes battles until it quits. Exit code 1 asks the supervisor for a restart; 2 is a bad command line.
+/// </summary>
+public static class BattleRunnerProgram
+{
+    public static int Run(IReadOnlyList<string> args, string defaultHost, int defaultPort, string defaultDataFolder, TextWriter log)
+    {
+        ArgumentNullException.ThrowIfNull(log);
+        BattleRunnerOptions options;
+        try
+        {
+            options = BattleRunnerOptions.Parse(args, defaultHost, defaultPort, defaultDataFolder);
+        }
+        catch (ArgumentException e)
+        {
+            log.WriteLine(e.Message);
+            return 2;
+        }
+        if (options.ReadCredential() is not { } credential)
+        {
+            log.WriteLine($"Battle runner: no runner credential; set {Backend.Requests.BattleRunnerRequests.CredentialVariable} or pass --data <the server's data folder>.");
+            return 1;
+        }
+        var config = LoadConfig(options.ContentFolder);
+        using var thread = new RunnerThread();
+        PomeloBattleRunnerBackend backend;
+        try
+        {
+            var pomelo = new PomeloClientOptions { PinnedCertificatePath = options.CertificatePath ?? Path.Combine(options.DataFolder, BattleRunnerOptions.CertificateFileName) };
+            backend = PomeloBattleRunnerBackend.ConnectAsync(options.GateHost, options.GatePort, pomelo, credential, thread, config).GetAwaiter().GetResult();
+        }
+        catch (IOException e)
+        {
+            log.WriteLine("Battle runner: could not log in: " + e.Message);
+            return 1;
+        }
+        using (backend)
+        {
+            var runner = new HeadlessBattleRunner(backend, ServerBattleSimulations.Create(config), thread, config, thread.Quit);
+            backend.Disconnected += () => runner.QuitHeadlessApp("Disconnected from server");
+            log.WriteLine($"Battle runner: logged in to {options.GateHost}:{options.GatePort} as process {Environment.ProcessId}.");
+            thread.Post(runner.StartNewServerBattle);
+            return thread.Run();
+        }
+    }
+
+    /// <summary>The configuration from the content folder, parsed as the headless client parses it.</summary>
+    public static ConfigData LoadConfig(string? contentFolder)
+    {
+        var root = contentFolder ?? ContentRegistry.SearchContentRootAbove(AppContext.BaseDirectory, c => Directory.Exists(Path.Combine(c, ConfigContent.ConfigFolderName)))
+            ?? throw new DirectoryNotFoundException($"No content/config folder above {AppContext.BaseDirectory}; pass --content <folder holding config/>.");
+        var content = ConfigContent.Load(root);
+        return ConfigParser.Parse(content.ToEntryArray(), content.GateConfig, isHeadless: true, NullConfigLoadReporter.Instance);
+    }
+}

@@ -1,0 +1,34 @@
+using Dunmarch.Backend;
+using Dunmarch.Backend.Config;
+using Dunmarch.Features.Social;
+using Dunmarch.Features.World.PVE;
+
+namespace Dunmarch.Battle.Runner;
+
+/// <summary>A battle the backend wants computed: both sides' groups, its kind and what its kind needs.</summary>
+public sealed class ServerBattleToRunData
+{
+    /// <summary>The battle's id, sent back with the record.</summary>
+    public string BattleId { get; set; } = "";
+
+    /// <summary>The attacker's unit groups, placed on side HOME.</summary>
+    public List<OpponentPlacement> AttackerUnitPlacements { get; } = [];
+
+    /// <summary>The defender's unit groups, placed on side AWAY.</summary>
+    public List<OpponentPlacement> DefenderUnitPlacements { get; } = [];
+
+    public GameType GameType { get; set; }
+
+    public string AttackerName { get; set; } = "";
+
+    /// <summary>The campaign mission of a campaign battle (its time limit), else none.</summary>
+    public Mission? PlayedPveMission { get; set; }
+
+    /// <summary>The tower floor of a tower battle, else none.</summary>
+    public TowerMissionData? PlayedTowerMission { get; set; }
+
+    public Alliance.BossType BossType { get; set; }
+
+    /// <summary>The seed of the battle's random generator: the same placements and seed give the same record.</summary>
+    public int Seed { get; set; }
+}
