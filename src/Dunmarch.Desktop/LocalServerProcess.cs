@@ -187,7 +187,7 @@ public sealed class LocalServerProcess : IDisposable
             UseShellExecute = false,
         };
         // --parent-pid: the server stops by itself when this process ends without its own shutdown (killed, crashed).
-        foreach (var argument in new[] { "exec", serverAssembly, "--port", gatePort.ToString(System.Globalization.CultureInfo.InvariantCulture), "--content-port", contentPort.ToString(System.Globalization.CultureInfo.InvariantCulture), "--data", dataFolder, "--parent-pid", Environment.ProcessId.ToString(System.Globalization.CultureInfo.InvariantCulture) })
+        foreach (var argument in new[] { "exec", serverAssembly, "--port", gatePort.ToString(System.Globalization.CultureInfo.InvariantCulture), "--content-port", contentPort.ToString(System.Globalization.CultureInfo.InvariantCulture), "--data", dataFolder, "--battle-runners", "1", "--parent-pid", Environment.ProcessId.ToString(System.Globalization.CultureInfo.InvariantCulture) })
             start.ArgumentList.Add(argument);
         var child = Process.Start(start) ?? throw new InvalidOperationException("The local server did not start.");
         var ready = new TaskCompletionSource();

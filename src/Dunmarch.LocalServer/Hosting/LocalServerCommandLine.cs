@@ -3,19 +3,19 @@ using System.Globalization;
 namespace Dunmarch.LocalServer.Hosting;
 
 /// <summary>
-/// Reads <c>--port N --connector-port N --content-port N --data DIR --content DIR --gate-answer NAME --heartbeat S --parent-pid N</c> and the
+/// Reads <c>--port N --connector-port N --content-port N --data DIR --content DIR --gate-answer NAME --heartbeat S --parent-pid N --battle-runners N --battle-runner FILE</c> and the
 /// development flag <c>--dev-plain-ws</c>.
 /// </summary>
 public static class LocalServerCommandLine
 {
     public const string Usage =
         "usage: Dunmarch.LocalServer [--port 3015] [--connector-port 0] [--content-port 0] [--data <folder>] [--content <folder>] " +
-        "[--gate-answer connector|no-server|maintenance|client-outdated] [--heartbeat <seconds>] [--parent-pid <id>] [--dev-plain-ws]";
+        "[--gate-answer connector|no-server|maintenance|client-outdated] [--heartbeat <seconds>] [--parent-pid <id>] [--battle-runners <count>] [--battle-runner <game assembly>] [--dev-plain-ws]";
     public const string DevelopmentPlainWebSocketFlag = "--dev-plain-ws";
 
     public static LocalServerOptions Parse(IReadOnlyList<string> args)
     {
-        var options = new LocalServerOptions();
+        var options = new LocalServerOptions { BattleRunners = LocalServerOptions.StandaloneBattleRunners };
         for (var i = 0; i < args.Count; i++)
         {
             var name = args[i];
@@ -42,6 +42,8 @@ public static class LocalServerCommandLine
             case "--gate-answer": options.GateAnswer = ParseGateAnswer(value); break;
             case "--heartbeat": options.HeartbeatSeconds = ParseInt(name, value, 0, 3600); break;
             case "--parent-pid": options.ParentProcessId = ParseInt(name, value, 1, int.MaxValue); break;
+            case "--battle-runners": options.BattleRunners = ParseInt(name, value, 0, 64); break;
+            case "--battle-runner": options.BattleRunnerAssembly = value; break;
             default: throw new ArgumentException($"Unknown option {name}. {Usage}");
         }
     }

@@ -24,6 +24,8 @@ public sealed class LocalServerHost : IAsyncDisposable
     private readonly SecureWebSocketListener _gate;
     private readonly SecureWebSocketListener _connector;
     private readonly ContentHttpListener _content;
+    private readonly string _contentFolder;
+    private Battles.BattleRunnerProcesses? _runners;
 
     private LocalServerHost(LocalServerOptions options, ServerServices services, string contentFolder, Action<string> log)
     {
@@ -42,6 +44,7 @@ public sealed class LocalServerHost : IAsyncDisposable
         _gate = Listener(options.GatePort, isGate: true);
         _connector = Listener(options.ConnectorPort, isGate: false);
         _content = new ContentHttpListener(options.ContentPort, _tls, contentFolder, log);
+        _contentFolder = contentFolder;
         Services = services;
         services.Sessions = Sessions;
     }
@@ -61,6 +64,9 @@ public sealed class LocalServerHost : IAsyncDisposable
 
     /// <summary>Connections to the connector accepted and not yet ended.</summary>
     internal int OpenConnectorConnections => _connector.OpenConnections;
+
+    /// <summary>The headless runner processes this server started, or none.</summary>
+    public Battles.BattleRunnerProcesses? BattleRunners => _runners;
 
     /// <summary>The public certificate clients pin.</summary>
     public string CertificatePath => Path.Combine(Options.DataFolder, ServerCertificate.CertificateFileName);
@@ -95,6 +101,8 @@ public sealed class LocalServerHost : IAsyncDisposable
             _log("development setting: plain WebSocket without TLS, loopback only");
         _log(string.Create(CultureInfo.InvariantCulture,
             $"gate listening on 127.0.0.1:{GatePort}, connector on 127.0.0.1:{ConnectorPort}, content on 127.0.0.1:{ContentPort}, configuration {Services.Config.ConfigId} ({Services.Config.Entries.Count} entries)"));
+        _runners = Battles.BattleRunnerProcesses.Start(Options.BattleRunners, Options.BattleRunnerAssembly, GatePort, CertificatePath, _contentFolder,
+            Services.Battles.Credential, _log);
     }
 
     private SecureWebSocketListener Listener(int port, bool isGate) =>
@@ -106,6 +114,7 @@ public sealed class LocalServerHost : IAsyncDisposable
 
     public async ValueTask DisposeAsync()
     {
+        _runners?.Dispose();
         await _gate.DisposeAsync().ConfigureAwait(false);
         await _connector.DisposeAsync().ConfigureAwait(false);
         await _content.DisposeAsync().ConfigureAwait(false);

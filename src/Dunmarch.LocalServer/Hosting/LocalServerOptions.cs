@@ -49,6 +49,21 @@ public sealed class LocalServerOptions
     /// </summary>
     public bool DevelopmentPlainWebSocket { get; set; }
 
+    /// <summary>Runner processes a standalone server starts when its command line does not say.</summary>
+    public const int StandaloneBattleRunners = 2;
+
+    /// <summary>
+    /// Headless battle runner processes this server starts and restarts (the desktop game's server runs one, a
+    /// standalone one <see cref="StandaloneBattleRunners"/>); 0 starts none, and battles wait for runners that connect by themselves.
+    /// </summary>
+    public int BattleRunners { get; set; }
+
+    /// <summary>The runner to start: the game's executable assembly; null looks for it next to this server.</summary>
+    public string? BattleRunnerAssembly { get; set; }
+
+    /// <summary>Longest a player's battle request waits for a runner's record before it is refused.</summary>
+    public TimeSpan BattleComputeTimeout { get; set; } = TimeSpan.FromSeconds(60);
+
     /// <summary>PBKDF2 iterations for new e-mail passwords (stored per account, so it can be raised later).</summary>
     public int PasswordIterations { get; set; } = 210_000;
 

@@ -62,6 +62,9 @@ public static class RouteCatalogue
         new PlayCampaignBattleHandler(),
         new AddCampaignBattleResultHandler(),
         new ForfeitCampaignBattleHandler(),
+        new BattleRunnerLoginHandler(),
+        new GetBattlesToServerRunHandler(),
+        new SendBattleRecordHandler(),
         .. EmptyFeatureRoutes.All(),
     ];
 }

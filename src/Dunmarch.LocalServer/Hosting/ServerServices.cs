@@ -1,3 +1,4 @@
+using Dunmarch.LocalServer.Battles;
 using Dunmarch.LocalServer.Configuration;
 using Dunmarch.LocalServer.Handlers.Auth;
 
@@ -15,6 +16,7 @@ public sealed class ServerServices
         Clock = clock;
         Passwords = passwords ?? new PasswordHasher();
         LoginThrottle = new LoginThrottle(clock);
+        Battles = new ServerBattles(new BattleQueue(clock), new Lazy<BattleRunnerCredential>(() => BattleRunnerCredential.LoadOrCreate(options.DataFolder)));
     }
 
     public LocalServerOptions Options { get; }
@@ -29,6 +31,9 @@ public sealed class ServerServices
 
     /// <summary>Failed e-mail logins per address, which slow further guesses.</summary>
     public LoginThrottle LoginThrottle { get; }
+
+    /// <summary>The battles waiting for a runner, and the credential runners log in with.</summary>
+    public ServerBattles Battles { get; }
 
     /// <summary>Where the connector listens; set once the connector is bound (the gate hands it out).</summary>
     public int ConnectorPort { get; internal set; }

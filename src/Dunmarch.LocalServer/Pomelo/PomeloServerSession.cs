@@ -80,6 +80,7 @@ public sealed partial class PomeloServerSession
         {
             _state = SessionState.Closed;
             _registry.Remove(this);
+            Connection.MarkClosed();
             await FinishSendingAsync(sending).ConfigureAwait(false);
         }
     }

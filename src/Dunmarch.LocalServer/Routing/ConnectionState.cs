@@ -3,6 +3,9 @@ namespace Dunmarch.LocalServer.Routing;
 /// <summary>What the server knows about one client connection; touched only by that connection's request loop.</summary>
 public sealed class ConnectionState
 {
+    // Never disposed: it holds no timer, and late readers of Closed must still get its token.
+    private readonly CancellationTokenSource _closed = new();
+
     public ConnectionState(bool isGate) => IsGate = isGate;
 
     public bool IsGate { get; }
@@ -12,4 +15,21 @@ public sealed class ConnectionState
 
     /// <summary>Failed e-mail logins on this connection since its last good one (they slow its further tries).</summary>
     public int FailedLogins { get; internal set; }
+
+    /// <summary>Set once the connection logged in with the runner credential; it then serves battles only.</summary>
+    public bool IsBattleRunner { get; internal set; }
+
+    /// <summary>The process id a runner announced at its login (for logs and checks), or null.</summary>
+    public int? RunnerProcessId { get; internal set; }
+
+    /// <summary>Cancelled once the connection has ended.</summary>
+    public CancellationToken Closed => _closed.Token;
+
+    public bool IsClosed => _closed.IsCancellationRequested;
+
+    /// <summary>Marks the connection ended; what waits on <see cref="Closed"/> runs now.</summary>
+    internal void MarkClosed()
+    {
+        _closed.Cancel();
+    }
 }

@@ -48,6 +48,8 @@ public sealed class RouteDispatcher
             return RouteReply.Failure(ResponseCode.Fail, $"Route {route} is not served on this {(connection.IsGate ? "gate" : "connector")}.");
         if (handler.Access == RouteAccess.Player && connection.PlayerId is null)
             return RouteReply.Failure(ResponseCode.UserIsSignedOut, "Log in before calling this route.");
+        if ((handler.Access == RouteAccess.BattleRunner) != connection.IsBattleRunner)
+            return RouteReply.Failure(ResponseCode.Fail, connection.IsBattleRunner ? $"A battle runner may not call {route}." : $"Route {route} is for battle runners only.");
         if (body is not JSONObject)
             return RouteReply.Failure(ResponseCode.Fail, "The request body must be a JSON object.");
         return null;

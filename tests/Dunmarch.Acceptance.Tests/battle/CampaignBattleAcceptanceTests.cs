@@ -16,7 +16,10 @@ using Dunmarch.TestSupport.Engine;
 
 namespace Dunmarch.Acceptance.Tests.Battle;
 
-/// <summary>A campaign battle through the real game on the headless engine against the local server over wss.</summary>
+/// <summary>
+/// A campaign battle through the real game on the headless engine against the local server over wss, computed by
+/// the headless runner process the server started.
+/// </summary>
 [Collection(SessionAcceptanceCollection.Name)]
 public sealed class CampaignBattleAcceptanceTests : IAsyncLifetime
 {
@@ -25,13 +28,15 @@ public sealed class CampaignBattleAcceptanceTests : IAsyncLifetime
     private readonly string _root = Directory.CreateTempSubdirectory("campaign-battle-").FullName;
     private LocalServerOptions _options = null!;
     private LocalServerHost _server = null!;
+    private readonly System.Collections.Concurrent.ConcurrentQueue<string> _serverLog = new();
 
     public Task InitializeAsync()
     {
         GameState.Current.Reset();
         TimeManager.TimeQuery = static (_, _, cancellation) => Task.Delay(Timeout.InfiniteTimeSpan, cancellation).ContinueWith(_ => TimeSpan.Zero, TaskScheduler.Default);
         _options = AcceptanceServer.Options(_root);
-        _server = LocalServerHost.Start(_options);
+        _options.BattleRunners = 1;
+        _server = LocalServerHost.Start(_options, _serverLog.Enqueue);
         _options.GatePort = _server.GatePort;
         return Task.CompletedTask;
     }
@@ -76,14 +81,18 @@ public sealed class CampaignBattleAcceptanceTests : IAsyncLifetime
         session.PrepareBattle();
         scene.UntilWithin(Patience, () => session.BattleReplayManager.Record is not null, "The battle record");
         Assert.Equal(14, session.BattleReplayManager.Record!.Count);
+        var runners = _server.BattleRunners!.ProcessIds;
+        Assert.Contains(_serverLog, line => runners.Any(pid => line.StartsWith($"runner {pid}: ", StringComparison.Ordinal)) && line.Contains("Fetched battle", StringComparison.Ordinal));
+        Assert.DoesNotContain(System.Environment.ProcessId, runners);
         Clock.TimeScale = 20f; // the replay starts at the normal speed; the test fast-forwards it
         scene.UntilWithin(Patience, () => handled is not null, "The battle's result");
         Clock.TimeScale = 1f;
 
         Assert.Equal((GameType.Pve, BattleResult.WON), (handled!.Value.Kind, handled.Value.Result));
-        Assert.Equal(2u, session.StarsWonInLastMission);
+        var stars = (int)session.StarsWonInLastMission;
+        Assert.InRange(stars, 1, 3);
         Assert.Equal(100UL, Player.Inventory!.GetItemCount("gold"));
-        Assert.Equal(2, Player.Profile!.CampaignProgress!.GetMissionProgress(mission)?.Stars);
+        Assert.Equal(stars, Player.Profile!.CampaignProgress!.GetMissionProgress(mission)?.Stars);
 
         // The win opened the next mission, and the missions lock the result returned lets the next battle start.
         handled = null;
@@ -100,12 +109,12 @@ public sealed class CampaignBattleAcceptanceTests : IAsyncLifetime
         // The server restarts on the same port; the game logs in again and finds the battle's results.
         var stopping = _server.DisposeAsync().AsTask();
         scene.UntilWithin(Patience, () => stopping.IsCompleted, "The server stop");
-        _server = LocalServerHost.Start(_options);
+        _server = LocalServerHost.Start(_options, _serverLog.Enqueue);
         scene.UntilWithin(Patience, () => logins == 2 && controller.IsLoggedIn, "The login after the restart");
 
         Assert.Equal(220UL, Player.Inventory!.GetItemCount("gold"));
         var progress = Player.Profile!.CampaignProgress!;
-        Assert.True(progress.GetMissionProgress(mission)?.Stars == 2, "the mission keeps its two stars");
+        Assert.True(progress.GetMissionProgress(mission)?.Stars == stars, "the mission keeps its stars");
         controller.OnApplicationQuit();
     }
 
@@ -114,7 +123,8 @@ public sealed class CampaignBattleAcceptanceTests : IAsyncLifetime
         using var store = new PlayerStore(_options.DataFolder);
         using var transaction = store.BeginAsync(CancellationToken.None).GetAwaiter().GetResult();
         transaction.SetSide(playerId, 1);
-        transaction.SaveUnit(playerId, new StoredUnit(11, "Hoplite", "1", 1));
+        // A seasoned hero, so that the computed battles against the first missions are won.
+        transaction.SaveUnit(playerId, new StoredUnit(11, "Hoplite", "5", 60));
         transaction.WriteEntry(playerId, "placement", "{\"Elemental\": [{\"formation\": 0, \"unitId\": 11, \"position\": {\"x\": -2, \"y\": 0}}]}");
         transaction.Commit();
     }

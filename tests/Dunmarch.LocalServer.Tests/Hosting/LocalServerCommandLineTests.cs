@@ -8,7 +8,8 @@ public sealed class LocalServerCommandLineTests
     public void The_documented_options_are_read()
     {
         var options = LocalServerCommandLine.Parse(
-            ["--port", "3015", "--data", "/tmp/d", "--content", "/tmp/c", "--connector-port", "3016", "--content-port", "3017", "--gate-answer", "maintenance", "--heartbeat", "0", "--parent-pid", "4242"]);
+            ["--port", "3015", "--data", "/tmp/d", "--content", "/tmp/c", "--connector-port", "3016", "--content-port", "3017", "--gate-answer", "maintenance", "--heartbeat", "0", "--parent-pid", "4242",
+             "--battle-runners", "5", "--battle-runner", "/tmp/game.dll"]);
 
         Assert.Equal(3015, options.GatePort);
         Assert.Equal("/tmp/d", options.DataFolder);
@@ -18,6 +19,15 @@ public sealed class LocalServerCommandLineTests
         Assert.Equal(GateAnswer.Maintenance, options.GateAnswer);
         Assert.Equal(0, options.HeartbeatSeconds);
         Assert.Equal(4242, options.ParentProcessId);
+        Assert.Equal(5, options.BattleRunners);
+        Assert.Equal("/tmp/game.dll", options.BattleRunnerAssembly);
+    }
+
+    [Fact]
+    public void A_standalone_server_starts_more_than_one_battle_runner_unless_told_otherwise()
+    {
+        Assert.True(LocalServerCommandLine.Parse([]).BattleRunners > 1);
+        Assert.Equal(0, LocalServerCommandLine.Parse(["--battle-runners", "0"]).BattleRunners);
     }
 
     [Theory]
@@ -27,6 +37,8 @@ public sealed class LocalServerCommandLineTests
     [InlineData("--content-port", "port")]
     [InlineData("--gate-answer", "sometimes")]
     [InlineData("--parent-pid", "0")]
+    [InlineData("--battle-runners", "65")]
+    [InlineData("--battle-runners", "-1")]
     [InlineData("--verbose", "1")]
     public void Bad_options_are_refused_with_a_message_naming_the_option(params string[] args)
     {

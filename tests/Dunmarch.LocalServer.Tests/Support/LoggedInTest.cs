@@ -18,7 +18,7 @@ public abstract class LoggedInTest : IAsyncLifetime
     /// <summary>The server's clock; null for the real one.</summary>
     protected virtual TimeProvider? Clock => null;
 
-    public async Task InitializeAsync()
+    public virtual async Task InitializeAsync()
     {
         Server = LocalServerFixture.Start(Configure, Clock);
         var (client, reply) = await Server.LoginAsync("device-" + GetType().Name);
@@ -26,7 +26,7 @@ public abstract class LoggedInTest : IAsyncLifetime
         PlayerId = reply["msg"]!["user"]!["id"]!.Text!;
     }
 
-    public async Task DisposeAsync()
+    public virtual async Task DisposeAsync()
     {
         await Client.DisposeAsync();
         await Server.DisposeAsync();

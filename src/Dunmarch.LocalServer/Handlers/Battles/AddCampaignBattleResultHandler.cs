@@ -35,7 +35,7 @@ public sealed class AddCampaignBattleResultHandler : IRouteHandler
         var msg = new JSONObject { ["result"] = (int)battle.Result };
         if (battle.Result != BattleResult.WON)
             return RouteReply.Success(msg);
-        var stars = mission.StarsForDuration(battle.DurationSteps / (float)SampleBattleRecord.StepsPerSecond);
+        var stars = mission.StarsForDuration(battle.DurationSteps / (float)CampaignBattles.StepsPerSecond);
         msg["missions"] = StoreStars(context, mission, stars);
         var (rewards, keys) = CreditRewards(context, mission);
         msg["rewards"] = rewards;

@@ -1,36 +1,61 @@
-using Dunmarch.LocalServer.Configuration;
-using Dunmarch.LocalServer.Hosting;
+using System.Globalization;
+using System.Numerics;
+using Dunmarch.Backend;
+using Dunmarch.Engine.Json;
+using Dunmarch.LocalServer.Handlers.Campaign;
+using Dunmarch.LocalServer.Handlers.Connector;
+using Dunmarch.LocalServer.Handlers.Player;
 using Dunmarch.LocalServer.Routing;
+using Dunmarch.LocalServer.Storage;
 
 namespace Dunmarch.LocalServer.Handlers.Battles;
 
-/// <summary>What the campaign battle routes share: the sample record and the stored write locks.</summary>
+/// <summary>What the campaign battle routes share: the player's formation as placements and the stored write locks.</summary>
 public static class CampaignBattles
 {
-    private static readonly Lock RecordLock = new();
-    private static SampleBattleRecord? _record;
-    private static string? _recordFolder;
-
-    /// <summary>The sample record of the served content folder, read once.</summary>
-    public static SampleBattleRecord Record(ServerServices services)
-    {
-        ArgumentNullException.ThrowIfNull(services);
-        var folder = ContentLocator.Find(services.Options.ContentFolder);
-        lock (RecordLock)
-        {
-            if (_record is null || _recordFolder != folder)
-            {
-                _record = SampleBattleRecord.Load(folder);
-                _recordFolder = folder;
-            }
-            return _record;
-        }
-    }
+    /// <summary>Physics steps per second of computed battles.</summary>
+    public const int StepsPerSecond = 50;
 
     /// <summary>The write lock stored for an entry, as the client sends it back (1 before the first write).</summary>
     public static string Lock(RouteContext context, string entryKey)
     {
         ArgumentNullException.ThrowIfNull(context);
-        return (context.Store.ReadEntry(context.PlayerId, entryKey)?.WriteLock ?? 1).ToString(System.Globalization.CultureInfo.InvariantCulture);
+        return (context.Store.ReadEntry(context.PlayerId, entryKey)?.WriteLock ?? 1).ToString(CultureInfo.InvariantCulture);
     }
+
+    /// <summary>
+    /// The elemental formation, the one the battle session places and saves, as the attacker's placements: a
+    /// non-empty set of the player's own heroes of configured types; anything else is refused.
+    /// </summary>
+    public static List<OpponentPlacement> Formation(StoreTransaction store, RouteContext context)
+    {
+        ArgumentNullException.ThrowIfNull(store);
+        ArgumentNullException.ThrowIfNull(context);
+        var stored = store.ReadEntry(context.PlayerId, PlayerEntryKeys.Placement);
+        var groups = stored is null ? null : JSONNode.Parse(stored.ValueJson)[SetUnitPlacementsHandler.ElementalPlacement];
+        if (groups is not { IsArray: true, Count: > 0 })
+            throw new RequestRejectedException("Place at least one hero before playing a battle.");
+        var owned = store.ReadUnits(context.PlayerId).ToDictionary(unit => unit.UnitId);
+        var config = CampaignRules.Config(context.Services.Config);
+        var placements = new List<OpponentPlacement>();
+        foreach (var group in groups.Children)
+        {
+            if (!long.TryParse(group["unitId"]?.Value, NumberStyles.Integer, CultureInfo.InvariantCulture, out var unitId) || !owned.TryGetValue(unitId, out var unit))
+                throw new RequestRejectedException("The formation holds a hero the player does not own.");
+            var type = config.GetUnitTypeFromUnitName(unit.Type);
+            if (type < 0 || !int.TryParse(unit.Rarity, NumberStyles.None, CultureInfo.InvariantCulture, out var rarity))
+                throw new RequestRejectedException($"Hero {unitId} is of no configured unit type.");
+            placements.Add(new OpponentPlacement
+            {
+                Type = type, Rarity = rarity, Level = Math.Max(0, unit.Level - 1), Formation = Whole(group["formation"]),
+                Position = new Vector2(Number(group["position"]?["x"]), Number(group["position"]?["y"])),
+            });
+        }
+        return placements;
+    }
+
+    private static int Whole(JSONNode? node) => int.TryParse(node?.Value, NumberStyles.Integer, CultureInfo.InvariantCulture, out var v) ? v : 0;
+
+    private static float Number(JSONNode? node) =>
+        float.TryParse(node?.Value, NumberStyles.Float, CultureInfo.InvariantCulture, out var v) && float.IsFinite(v) ? v : 0f;
 }

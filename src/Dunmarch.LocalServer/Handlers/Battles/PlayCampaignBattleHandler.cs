@@ -1,56 +1,81 @@
 using System.Globalization;
+using System.Security.Cryptography;
 using Dunmarch.Backend.Requests;
 using Dunmarch.Battle;
+using Dunmarch.Battle.Runner;
 using Dunmarch.Engine.Json;
+using Dunmarch.Features.World.PVE;
+using Dunmarch.LocalServer.Battles;
 using Dunmarch.LocalServer.Handlers.Campaign;
 using Dunmarch.LocalServer.Handlers.Connector;
-using Dunmarch.LocalServer.Handlers.Player;
 using Dunmarch.LocalServer.Routing;
+using Dunmarch.LocalServer.Storage;
 
 namespace Dunmarch.LocalServer.Handlers.Battles;
 
 /// <summary>
 /// Hands out a campaign battle: the mission must be open to the player, the missions lock current and the
-/// player's formation a non-empty set of the player's own heroes. Answers the battle record and remembers
-/// the battle, so that only its result can be settled. A new battle replaces one left unsettled.
+/// player's formation a non-empty set of the player's own heroes. The battle is computed by a battle runner
+/// before any transaction opens; the reply carries the runner's record, and the server remembers the battle
+/// with the runner's outcome, so that only its result can be settled. A new battle replaces one left unsettled.
 /// </summary>
 /// <remarks>The campaign's missions cost no stamina and have no daily attempt limit in this configuration.</remarks>
-public sealed class PlayCampaignBattleHandler : IRouteHandler
+public sealed class PlayCampaignBattleHandler : IPreparingRouteHandler
 {
     public string Route => BattleRequests.PlayBattleRoute(GameType.Pve);
 
     public RouteAccess Access => RouteAccess.Player;
 
+    public async Task<object?> PrepareAsync(RouteContext context, CancellationToken cancellation)
+    {
+        ArgumentNullException.ThrowIfNull(context);
+        var mission = CampaignRules.RequireOpenMission(context);
+        var (name, attackers) = context.ReadStore(store => (store.FindPlayer(context.PlayerId)?.Name ?? "", CampaignBattles.Formation(store, context)));
+        var battle = new ServerBattleToRunData
+        {
+            BattleId = Guid.NewGuid().ToString("N", CultureInfo.InvariantCulture),
+            GameType = GameType.Pve,
+            AttackerName = name,
+            PlayedPveMission = mission,
+            Seed = RandomNumberGenerator.GetInt32(int.MaxValue),
+        };
+        battle.AttackerUnitPlacements.AddRange(attackers);
+        foreach (var p in mission.UnitPlacements)
+            battle.DefenderUnitPlacements.Add(new() { Type = p.Type, Rarity = p.Rarity, Level = p.Level, Formation = p.Formation, Position = p.Position });
+        using var timeout = CancellationTokenSource.CreateLinkedTokenSource(cancellation);
+        timeout.CancelAfter(context.Services.Options.BattleComputeTimeout);
+        ComputedBattle computed;
+        try
+        {
+            computed = await context.Services.Battles.Queue.ComputeAsync(battle.BattleId, ServerBattleToRunDataJson.Write(battle), timeout.Token).ConfigureAwait(false);
+        }
+        catch (OperationCanceledException) when (!cancellation.IsCancellationRequested)
+        {
+            throw new RequestRejectedException("No battle runner computed the battle in time; try again.");
+        }
+        catch (InvalidOperationException e)
+        {
+            throw new RequestRejectedException(e.Message);
+        }
+        if (!computed.CanBeProcessed)
+            throw new RequestRejectedException("The battle could not be computed.");
+        return (battle.BattleId, computed);
+    }
+
     public RouteReply Handle(RouteContext context)
     {
         context.RequireWriteLock("missionsWriteLock", PlayerEntryKeys.Missions);
         var mission = CampaignRules.RequireOpenMission(context);
-        RequireOwnFormation(context);
-        var record = CampaignBattles.Record(context.Services);
-        var battleId = Guid.NewGuid().ToString("N", CultureInfo.InvariantCulture);
-        // TODO: the record is a sample and the outcome is the sample's; compute both from the two formations.
-        var battle = new HandedOutBattle(battleId, mission.ZoneName, mission.Difficulty, mission.Id, BattleResult.WON, record.DurationSteps);
+        CampaignBattles.Formation(context.Store, context);
+        var (battleId, computed) = ((string, ComputedBattle))context.Prepared!;
+        var steps = (int)MathF.Round(computed.DurationSeconds * CampaignBattles.StepsPerSecond, MidpointRounding.ToEven);
+        var battle = new HandedOutBattle(battleId, mission.ZoneName, mission.Difficulty, mission.Id, computed.Result, steps);
         battle.Save(context.Store, context.PlayerId);
         return RouteReply.Success(new JSONObject
         {
-            ["battle"] = record.CompressedFor(battleId),
+            ["battle"] = computed.CompressedRecord,
             ["result"] = (int)battle.Result,
             ["missions"] = new JSONObject { ["WriteLock"] = CampaignBattles.Lock(context, PlayerEntryKeys.Missions) },
         });
-    }
-
-    /// <summary>The elemental formation, the one the battle session places and saves, holds only the player's heroes.</summary>
-    private static void RequireOwnFormation(RouteContext context)
-    {
-        var stored = context.Store.ReadEntry(context.PlayerId, PlayerEntryKeys.Placement);
-        var groups = stored is null ? null : JSONNode.Parse(stored.ValueJson)[SetUnitPlacementsHandler.ElementalPlacement];
-        if (groups is not { IsArray: true, Count: > 0 })
-            throw new RequestRejectedException("Place at least one hero before playing a battle.");
-        var owned = context.Store.ReadUnits(context.PlayerId).Select(unit => unit.UnitId).ToHashSet();
-        foreach (var group in groups.Children)
-        {
-            if (!long.TryParse(group["unitId"]?.Value, NumberStyles.Integer, CultureInfo.InvariantCulture, out var unitId) || !owned.Contains(unitId))
-                throw new RequestRejectedException("The formation holds a hero the player does not own.");
-        }
     }
 }

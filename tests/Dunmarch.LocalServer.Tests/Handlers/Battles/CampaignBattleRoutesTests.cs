@@ -3,12 +3,31 @@ using Dunmarch.Engine.Json;
 using Dunmarch.LocalServer.Storage;
 using Dunmarch.LocalServer.Tests.Support;
 using Dunmarch.TestSupport;
+using Dunmarch.TestSupport.Battle;
 
 namespace Dunmarch.LocalServer.Tests.Handlers.Battles;
 
-/// <summary>Campaign battles over the served campaign: handed out only when allowed, settled once, from the server's own battle.</summary>
+/// <summary>
+/// Campaign battles over the served campaign: handed out only when allowed, computed by a battle runner logged in
+/// over wss (computing with a fake simulation of a 40 s won battle), settled once, from the server's own battle.
+/// </summary>
 public sealed class CampaignBattleRoutesTests : LoggedInTest
 {
+    private readonly FakeServerBattleSimulation _simulation = new();
+    private InProcessBattleRunner? _runner;
+
+    public override async Task InitializeAsync()
+    {
+        await base.InitializeAsync();
+        _runner = await InProcessBattleRunner.StartAsync(Server.Host, _simulation);
+    }
+
+    public override async Task DisposeAsync()
+    {
+        await _runner!.DisposeAsync();
+        await base.DisposeAsync();
+    }
+
     private const string Play = "chilliConnect.chilliConnectHandler.playBattle";
     private const string Result = "chilliConnect.chilliConnectHandler.addBattleResult";
     private const string Forfeit = "chilliConnect.chilliConnectHandler.forfeit";
@@ -26,7 +45,7 @@ public sealed class CampaignBattleRoutesTests : LoggedInTest
     private Task SeedAsync(string placedUnitId = "11", string? missions = null) =>
         PlayerSeed.WriteAsync(Server, PlayerId, (store, id) =>
         {
-            store.SaveUnit(id, new StoredUnit(11, "GreekHoplite", "1", 1));
+            store.SaveUnit(id, new StoredUnit(11, "Hoplite", "1", 1));
             store.WriteEntry(id, "placement", "{\"Elemental\": [{\"formation\": 0, \"unitId\": " + placedUnitId + ", \"position\": {\"x\": -2, \"y\": 0}}]}");
             if (missions is not null)
                 store.WriteEntry(id, "missions", missions);
@@ -38,16 +57,20 @@ public sealed class CampaignBattleRoutesTests : LoggedInTest
         await SeedAsync();
 
         var played = await RequestAsync(Play, Mission());
-        AssertCode("200", played);
+        Assert.True(played["code"]!.Value == "200", played.ToJson(JSONTextStyle.Compact));
         var record = JSONNode.Parse(LzString.DecompressFromBase64(played["msg"]!["battle"]!.Value));
         Assert.Equal(14, record.Count);
-        Assert.False(string.IsNullOrEmpty(record["battleId"]!.Value));
+        var computed = Assert.Single(_simulation.Battles);
+        Assert.Equal(computed.BattleId, record["battleId"]!.Value);
+        Assert.Equal(("GreekIntro", 1), (computed.PlayedPveMission!.ZoneName.ToString(), computed.PlayedPveMission.Id));
+        Assert.Equal(new System.Numerics.Vector2(-2, 0), Assert.Single(computed.AttackerUnitPlacements).Position);
+        Assert.NotEmpty(computed.DefenderUnitPlacements);
 
         var settled = await RequestAsync(Result);
         AssertCode("200", settled);
         var msg = settled["msg"]!;
         Assert.Equal("0", msg["result"]!.Value);
-        // The sample battle lasts 40 s: within the 90 s and 60 s limits, not the 30 s one.
+        // The battle lasted 40 s: within the 90 s and 60 s limits, not the 30 s one.
         Assert.Equal("2", msg["missions"]!["Value"]!["GreekIntro"]!["1"]!.Value);
         var gold = msg["currencies"]!.Children.Single(c => c["Key"]!.Value == "gold")["Balance"]!.Value;
         Assert.Equal("100", gold);
@@ -82,7 +105,7 @@ public sealed class CampaignBattleRoutesTests : LoggedInTest
     [Fact]
     public async Task A_player_without_a_formation_cannot_play()
     {
-        await PlayerSeed.WriteAsync(Server, PlayerId, (store, id) => store.SaveUnit(id, new StoredUnit(11, "GreekHoplite", "1", 1)));
+        await PlayerSeed.WriteAsync(Server, PlayerId, (store, id) => store.SaveUnit(id, new StoredUnit(11, "Hoplite", "1", 1)));
 
         AssertCode("500", await RequestAsync(Play, Mission()));
     }

@@ -1,0 +1,191 @@
+using System.Diagnostics;
+using System.Globalization;
+using Dunmarch.Backend.Requests;
+
+namespace Dunmarch.LocalServer.Battles;
+
+/// <summary>
+/// The headless runner processes this server starts: the game's assembly run with <c>--headless</c> against this
+/// server's gate, the runner credential in its environment. A runner that quits (exit code 1 asks for it) is
+/// started again; one that keeps quitting soon after its start waits longer each time, up to <see cref="LongestRestartDelay"/>.
+/// </summary>
+public sealed class BattleRunnerProcesses : IDisposable
+{
+    public const string GameAssemblyName = "Dunmarch.Desktop.dll";
+    public static readonly TimeSpan LongestRestartDelay = TimeSpan.FromSeconds(30);
+    private static readonly TimeSpan QuickExit = TimeSpan.FromSeconds(10);
+
+    private readonly Lock _lock = new();
+    private readonly string _assembly;
+    private readonly string[] _arguments;
+    private readonly string _credential;
+    private readonly Action<string> _log;
+    private readonly Process?[] _slots;
+    private readonly TimeSpan[] _delays;
+    private bool _disposed;
+
+    private BattleRunnerProcesses(int count, string assembly, string[] arguments, string credential, Action<string> log)
+    {
+        _assembly = assembly;
+        _arguments = arguments;
+        _credential = credential;
+        _log = log;
+        _slots = new Process?[count];
+        _delays = Enumerable.Repeat(TimeSpan.FromSeconds(1), count).ToArray();
+    }
+
+    /// <summary>Ids of the runner processes running now.</summary>
+    public IReadOnlyList<int> ProcessIds
+    {
+        get
+        {
+            lock (_lock)
+                return [.. _slots.OfType<Process>().Select(p => p.Id)];
+        }
+    }
+
+    /// <summary>Starts <paramref name="count"/> runners; none (with a log line) when the game's assembly cannot be found.</summary>
+    public static BattleRunnerProcesses? Start(int count, string? assembly, int gatePort, string certificatePath, string contentFolder,
+        BattleRunnerCredential credential, Action<string> log)
+    {
+        ArgumentNullException.ThrowIfNull(credential);
+        ArgumentNullException.ThrowIfNull(log);
+        if (count <= 0)
+            return null;
+        var path = assembly ?? Path.Combine(AppContext.BaseDirectory, GameAssemblyName);
+        if (!File.Exists(path))
+        {
+            log($"no battle runner started: {path} not found (build the game, or pass --battle-runner <its assembly>); battles wait for runners to connect");
+            return null;
+        }
+        string[] arguments = ["exec", path, "--headless", "--gate-host", "127.0.0.1", "--gate-port", gatePort.ToString(CultureInfo.InvariantCulture),
+            "--certificate", certificatePath, "--content", contentFolder];
+        var processes = new BattleRunnerProcesses(count, path, arguments, credential.Value, log);
+        for (var slot = 0; slot < count; slot++)
+            processes.StartSlot(slot);
+        return processes;
+    }
+
+    private void StartSlot(int slot)
+    {
+        Process process;
+        try
+        {
+            process = Launch();
+        }
+        catch (Exception e) when (e is InvalidOperationException or System.ComponentModel.Win32Exception or IOException)
+        {
+            _log($"battle runner {slot} could not start: {e.Message}");
+            ScheduleRestart(slot, DateTime.UtcNow);
+            return;
+        }
+        var started = DateTime.UtcNow;
+        lock (_lock)
+        {
+            if (_disposed)
+            {
+                Kill(process);
+                return;
+            }
+            _slots[slot] = process;
+        }
+        _log($"battle runner {slot} started (process {process.Id})");
+        process.Exited += (_, _) => OnExited(slot, process, started);
+        if (process.HasExited)
+            OnExited(slot, process, started);
+    }
+
+    private Process Launch()
+    {
+        var start = new ProcessStartInfo(DotnetHost()) { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
+        foreach (var argument in _arguments)
+            start.ArgumentList.Add(argument);
+        start.Environment[BattleRunnerRequests.CredentialVariable] = _credential;
+        var process = Process.Start(start) ?? throw new InvalidOperationException($"{_assembly} did not start.");
+        process.EnableRaisingEvents = true;
+        var id = process.Id;
+        process.OutputDataReceived += (_, e) => Relay(id, e.Data);
+        process.ErrorDataReceived += (_, e) => Relay(id, e.Data);
+        process.BeginOutputReadLine();
+        process.BeginErrorReadLine();
+        return process;
+    }
+
+    private void Relay(int processId, string? line)
+    {
+        if (line is not null)
+            _log($"runner {processId}: {line}");
+    }
+
+    private void OnExited(int slot, Process process, DateTime started)
+    {
+        lock (_lock)
+        {
+            if (_disposed || !ReferenceEquals(_slots[slot], process))
+                return;
+            _slots[slot] = null;
+        }
+        var code = process.ExitCode;
+        process.Dispose();
+        _log($"battle runner {slot} quit (code {code}); starting it again");
+        ScheduleRestart(slot, started);
+    }
+
+    private void ScheduleRestart(int slot, DateTime started)
+    {
+        TimeSpan delay;
+        lock (_lock)
+        {
+            _delays[slot] = DateTime.UtcNow - started < QuickExit ? Min(_delays[slot] * 2, LongestRestartDelay) : TimeSpan.FromSeconds(1);
+            delay = _delays[slot];
+        }
+        _ = Task.Delay(delay).ContinueWith(_ =>
+        {
+            lock (_lock)
+            {
+                if (_disposed)
+                    return;
+            }
+            StartSlot(slot);
+        }, TaskScheduler.Default);
+    }
+
+    private static TimeSpan Min(TimeSpan a, TimeSpan b) => a < b ? a : b;
+
+    public void Dispose()
+    {
+        Process?[] running;
+        lock (_lock)
+        {
+            if (_disposed)
+                return;
+            _disposed = true;
+            running = [.. _slots];
+            Array.Clear(_slots);
+        }
+        foreach (var process in running.OfType<Process>())
+        {
+            Kill(process);
+            process.WaitForExit(5000);
+            process.Dispose();
+        }
+    }
+
+    private static void Kill(Process process)
+    {
+        try
+        {
+            if (!process.HasExited)
+                process.Kill(entireProcessTree: true);
+        }
+        catch (InvalidOperationException)
+        {
+            // Gone already.
+        }
+    }
+
+    private static string DotnetHost() =>
+        Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") is { Length: > 0 } host ? host
+        : Environment.ProcessPath is { } self && Path.GetFileNameWithoutExtension(self) == "dotnet" ? self
+        : "dotnet";
+}

@@ -1,0 +1,33 @@
+using Dunmarch.Backend.Requests;
+using Dunmarch.Engine.Json;
+using Dunmarch.LocalServer.Battles;
+using Dunmarch.LocalServer.Routing;
+
+namespace Dunmarch.LocalServer.Handlers.Battles;
+
+/// <summary>
+/// Hands a runner the next queued battle under "battle". When none is queued the request waits up to
+/// <see cref="LongPoll"/> for one, then answers without "battle", so an idle runner asks again at once.
+/// </summary>
+public sealed class GetBattlesToServerRunHandler : IPreparingRouteHandler
+{
+    public static readonly TimeSpan LongPoll = TimeSpan.FromSeconds(1);
+
+    public string Route => BattleRunnerRequests.GetBattlesToServerRunRoute;
+
+    public RouteAccess Access => RouteAccess.BattleRunner;
+
+    public async Task<object?> PrepareAsync(RouteContext context, CancellationToken cancellation)
+    {
+        ArgumentNullException.ThrowIfNull(context);
+        return await context.Services.Battles.Queue.TakeAsync(context.Connection, LongPoll, cancellation).ConfigureAwait(false);
+    }
+
+    public RouteReply Handle(RouteContext context)
+    {
+        var msg = new JSONObject();
+        if (context.Prepared is QueuedBattle battle)
+            msg[BattleRunnerRequests.Battle] = battle.Battle.DeepClone();
+        return RouteReply.Success(msg);
+    }
+}
