@@ -6,9 +6,13 @@ namespace Dunmarch.LocalServer.Tests.Support;
 /// <summary>Writes a logged-in player's heroes, balances or entries straight into the server's store between requests.</summary>
 public static class PlayerSeed
 {
-    /// <summary>Upgrade costs for hero levels 1→2, 2→3 and 3→4: gold 100/200/300, hero experience 10/20/30.</summary>
+    /// <summary>
+    /// Upgrade costs for hero levels 1→2, 2→3 and 3→4: gold 100/200/300, hero experience 10/20/30; the
+    /// seeded heroes' types with their manpower (Hoplite 3, Toxotes 2).
+    /// </summary>
     public const string UpgradeCostsEntry =
-        "{\"Name\": \"ConfigUnitsData\", \"Key\": \"\", \"Tags\": [], \"CustomData\": {\"units\": {}, " +
+        "{\"Name\": \"ConfigUnitsData\", \"Key\": \"\", \"Tags\": [], \"CustomData\": {\"units\": " +
+        "{\"Hoplite\": {\"properties\": {\"manpower\": 3}}, \"Toxotes\": {\"properties\": {\"manpower\": 2}}}, " +
         "\"costs\": {\"upgrades\": {\"gold\": [100, 200, 300], \"unitExperience\": [10, 20, 30]}, \"promotions\": {\"rankPoints\": {}}}}}";
 
     /// <summary>Adds the upgrade costs to the content a test server starts with.</summary>
@@ -26,8 +30,8 @@ public static class PlayerSeed
     public static Task HeroesAndBalancesAsync(LocalServerFixture server, string playerId, int heroLevel, ulong gold, ulong unitExperience) =>
         WriteAsync(server, playerId, (store, id) =>
         {
-            store.SaveUnit(id, new StoredUnit(11, "GreekHoplite", "1", heroLevel));
-            store.SaveUnit(id, new StoredUnit(12, "GreekArcher", "1", 1));
+            store.SaveUnit(id, new StoredUnit(11, "Hoplite", "1", heroLevel));
+            store.SaveUnit(id, new StoredUnit(12, "Toxotes", "1", 1));
             store.SetBalance(id, "gold", gold);
             store.SetBalance(id, "unitExp", unitExperience);
         });

@@ -111,7 +111,7 @@ public sealed class PlayerDataAcceptanceTests : IAsyncLifetime
         StepUntil(scene, () => _initializations == 1, "The first player download");
         SeedHeroGoldAndHelmet(long.Parse(controller.UserPlayerId!, System.Globalization.CultureInfo.InvariantCulture));
         App.ConfigData!.AllUnitTypes ??= [];
-        App.ConfigData.AllUnitTypes[1] = new UnitType { jsonName = "GreekHoplite", Name = "Hoplite" };
+        App.ConfigData.AllUnitTypes[1] = new UnitType { jsonName = "Hoplite", Name = "Hoplite" };
 
         var done = 0;
         controller.Heroes.UnitLevelUp(11, -1, () => done++, () => throw new Xunit.Sdk.XunitException("the level-up was refused"));
@@ -145,7 +145,7 @@ public sealed class PlayerDataAcceptanceTests : IAsyncLifetime
     {
         using var store = new Dunmarch.LocalServer.Storage.PlayerStore(_options.DataFolder);
         using var transaction = store.BeginAsync(CancellationToken.None).GetAwaiter().GetResult();
-        transaction.SaveUnit(playerId, new Dunmarch.LocalServer.Storage.StoredUnit(11, "GreekHoplite", "1", 1));
+        transaction.SaveUnit(playerId, new Dunmarch.LocalServer.Storage.StoredUnit(11, "Hoplite", "1", 1));
         transaction.SetBalance(playerId, "gold", 10_000);
         transaction.SetBalance(playerId, "unitExp", 10_000);
         transaction.WriteEntry(playerId, Dunmarch.LocalServer.Handlers.Gear.GearState.EntryKey,

@@ -49,8 +49,8 @@ public sealed class HeroRoutesTests : LoggedInTest
     {
         await PlayerSeed.WriteAsync(Server, PlayerId, (store, id) =>
         {
-            store.SaveUnit(id, new Dunmarch.LocalServer.Storage.StoredUnit(11, "GreekHoplite", "1", 1));
-            store.SaveUnit(id, new Dunmarch.LocalServer.Storage.StoredUnit(12, "GreekHoplite", "1", 4));
+            store.SaveUnit(id, new Dunmarch.LocalServer.Storage.StoredUnit(11, "Hoplite", "1", 1));
+            store.SaveUnit(id, new Dunmarch.LocalServer.Storage.StoredUnit(12, "Hoplite", "1", 4));
         });
 
         var reply = await RequestAsync("chilliConnect.chilliConnectHandler.increaseUnitRarity",
