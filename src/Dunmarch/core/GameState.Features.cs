@@ -20,6 +20,10 @@ public sealed partial class GameState
 
     internal PlayerQuestsStatics PlayerQuests { get; private set; } = null!;
 
+    internal AdsStatics Ads { get; private set; } = null!;
+
+    internal BountyBoardStatics BountyBoard { get; private set; } = null!;
+
     internal BootCampDataStatics BootCampData { get; private set; } = null!;
 
     internal ChatViewControllerStatics ChatViewController { get; private set; } = null!;
@@ -46,6 +50,8 @@ public sealed partial class GameState
         ProgressionQuestsData = new ProgressionQuestsDataStatics();
         PlayerTimedEvents = new PlayerTimedEventsStatics();
         PlayerQuests = new PlayerQuestsStatics();
+        Ads = new AdsStatics();
+        BountyBoard = new BountyBoardStatics();
         BootCampData = new BootCampDataStatics();
     }
 
@@ -77,12 +83,26 @@ public sealed partial class GameState
     internal sealed class ProgressionQuestsDataStatics
     {
         public Action? Updated;
+        public Action? AchievementRewardsClaimed;
     }
 
     /// <summary>What <see cref="PlayerTimedEvents"/> keeps for the whole process.</summary>
     internal sealed class PlayerTimedEventsStatics
     {
         public PlayerTimedEvents.ChangedAction? Changed;
+    }
+
+    /// <summary>The ads manager of the process.</summary>
+    internal sealed class AdsStatics
+    {
+        public Features.Store.AdsManager? Instance;
+    }
+
+    /// <summary>What the bounty board keeps for the whole process: the day-change flag and who hears of changed bounties.</summary>
+    internal sealed class BountyBoardStatics
+    {
+        public bool BountyDayChangeFlag;
+        public Action? BountiesUpdated;
     }
 
     /// <summary>What <see cref="PlayerQuests"/> keeps for the whole process.</summary>

@@ -13,6 +13,13 @@ public class ProgressionQuestsData
         remove => GameState.Unsubscribe(ref Statics.Updated, value);
     }
 
+    /// <summary>Raised after <see cref="Updated"/> when an achievement's reward was claimed.</summary>
+    public static event Action? AchievementRewardsClaimed
+    {
+        add => GameState.Subscribe(ref Statics.AchievementRewardsClaimed, value);
+        remove => GameState.Unsubscribe(ref Statics.AchievementRewardsClaimed, value);
+    }
+
     public ProgressionQuests ProgressionQuests { get; set; } = new();
 
     /// <summary>
@@ -29,4 +36,6 @@ public class ProgressionQuestsData
     }
 
     public static void NotifyUpdateEvent() => Statics.Updated?.Invoke();
+
+    public static void NotifyAchievementRewardsClaimed() => Statics.AchievementRewardsClaimed?.Invoke();
 }

@@ -1,4 +1,8 @@
+using Dunmarch.Features.Heroes;
 using Dunmarch.Features.Pvp;
+using Dunmarch.Features.Quests;
+using Dunmarch.Features.Store;
+using Dunmarch.Features.World;
 using Dunmarch.Model;
 
 namespace Dunmarch.UI.RedDotNotifications;
@@ -35,27 +39,51 @@ public sealed partial class RedDotNotificationManager
         return null;
     }
 
+    // The entries in the order the full refresh evaluates them.
     private void AddNotifications()
     {
         AddNotification(Type.UnitLevelUp, () => Units()?.HasUpgradablePlacedUnits() == true);
         AddNotification(Type.VipCollectReward, VipRewardCollectable);
+        AddNotification(Type.UnitDiscoveredRewardNotCollected, UnitStoryRewardWaiting);
+        AddNotification(Type.UnitBetterGearAvailable, BetterGearForPlacedHero);
         AddNotification(Type.UnitRetire, () => Units()?.GetAllFodderUnits().Count > 0);
-        AddHeroNotifications();
         AddNotification(Type.MilestoneClaim, MilestoneClaimable);
         AddNotification(Type.UnlockableChests, ChestUnlockable);
+        AddHeroNotifications();
         AddNotification(Type.Treasury, TreasuryReady);
         AddNotification(Type.TreasuryFastReward, TreasuryFastRewardFree);
+        AddNotification(Type.QuestCollect, () => Player.Profile?.Quests.HasUnclaimedQuestRewards() == true);
+        AddNotification(Type.QuestChestCollect, () => Player.Profile?.Quests.HasUnclaimedChests() == true);
+        AddNotification(Type.QuestAchievements, () => PlayerQuests.HasUnclaimedQuestAchievementRewards(Player.Profile?.ProgressionQuestsData));
         AddNotification(Type.InventoryItemNew, () => Player.Inventory?.HasNewItems() == true);
         AddNotification(Type.MarketFreeDaily, () => Player.Inventory?.StoreFreeProducts.Exists(p => !p.Collected) == true);
         AddNotification(Type.NewChatMessage, () => Player.Profile?.HasNewChatMessages() == true);
         AddNotification(Type.FriendGift, FriendGiftPending);
         AddNotification(Type.FriendRequest, () => Player.Profile?.GetFriendRequests().Count > 0);
         AddNotification(Type.CanAttackAllianceBoss, () => Player.Profile?.Alliance is { } alliance && alliance.AllianceBossAttacksRemaining != 0);
+        AddNotification(Type.CollectableSoloBounties, () => BountyBoardViewController.HasCollectable(Player.Profile?.BountyBoardData, BountyBoardData.SoloSection));
+        AddNotification(Type.CollectableTeamBounties, () => BountyBoardViewController.HasCollectable(Player.Profile?.BountyBoardData, BountyBoardData.TeamSection));
+        AddNotification(Type.BountiesDayChange, () => Player.Profile?.BountyBoardData is not null && BountyBoardViewController.BountyDayChangeFlag);
+        AddNotification(Type.DailyAdsAvailable, () => AdsManager.IsRewardedVideoReady && AdsManager.Instance?.DailyAdsCooldownActive == false);
         AddNotification(Type.MailMessage, () => Player.Profile is { } p && (p.HasUnreadMailMessages() || p.HasNonCollectedRewardsFromMailMessages()));
         AddNotification(Type.ClaimableCivilziation, CivilizationClaimable);
         AddNotification(Type.Events, EventsNotification);
         foreach (var (name, type) in LeaderboardTypes)
             AddNotification(type, () => LeaderboardMilestoneClaimable(name));
+    }
+
+    // A placed hero of the roster could wear better gear than it does.
+    private static bool BetterGearForPlacedHero()
+    {
+        var units = Units();
+        if (units is null)
+            return false;
+        foreach (var id in units.GetAllUnits())
+        {
+            if (units.IsPlaced(id) && LevelUpViewController.IsBetterGearAvailable(id))
+                return true;
+        }
+        return false;
     }
 
     private static InventoryUnits? Units() => Player.Inventory?.InventoryUnits;

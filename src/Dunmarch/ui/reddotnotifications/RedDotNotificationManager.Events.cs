@@ -1,13 +1,15 @@
+using Dunmarch.Battle;
+using Dunmarch.Core;
+using Dunmarch.Features.Quests;
+using Dunmarch.Features.Store;
+using Dunmarch.Features.Tutorial;
+using Dunmarch.Features.World;
 using Dunmarch.Model;
 
 namespace Dunmarch.UI.RedDotNotifications;
 
 public sealed partial class RedDotNotificationManager
 {
-    // TODO: the view list does not name these two screens yet.
-    private const ViewId QuestsView = (ViewId)47;
-    private const ViewId VipLevelsView = (ViewId)93;
-
     // Nothing here is ever unsubscribed: the manager lives as long as the process.
     private void RegisterEvents()
     {
@@ -21,11 +23,21 @@ public sealed partial class RedDotNotificationManager
         InventoryUnits.OnUnitReset += _ => Update(Type.UnitLevelUp);
         InventoryUnits.OnUnitRemoved += _ => Update(Type.UnitLevelUp, Type.UnitRetire, Type.UnitDiscoveredRewardNotCollected, Type.UnitBetterGearAvailable);
         InventoryUnits.OnUnitGroupPlaced += _ => Update(Type.UnitLevelUp, Type.UnitBetterGearAvailable);
+        InventoryEquipment.NewItems += _ => Update(Type.UnitBetterGearAvailable);
+        InventoryEquipment.UpdatedItems += _ => Update(Type.UnitBetterGearAvailable);
         PlayerInventory.OnCurrencyUpdate += ItemsUpdated;
         // The arena chests announce an opened, unlocking or unlocked slot through the inventory.
         PlayerInventory.OnChestsUpdate += () => Update(Type.UnlockableChests);
         UIManager.OnViewDidClose += ViewDidClose;
+        UIManager.OnViewWillOpen += ViewWillOpen;
+        PlayerQuests.QuestsUpdated += () => Update(Type.QuestCollect, Type.QuestChestCollect, Type.QuestAchievements);
+        ProgressionQuestsData.AchievementRewardsClaimed += () => Update(Type.QuestAchievements);
+        if (TutorialManager.Instance is { } tutorial)
+            tutorial.TutorialStepComplete += TutorialStepCompleted;
         PlayerProfile.OnFriendGiftsUpdated += () => Update(Type.FriendGift);
+        if (AdsManager.Instance is { } ads)
+            ads.OnUpdateDailyAdsCooldown += () => Update(Type.DailyAdsAvailable);
+        GameManager.OnBattleResultHandled += (_, _, _) => Update(Type.CanAttackAllianceBoss);
         PlayerProfile.OnCivilizationClaimed += () => Update(Type.ClaimableCivilziation);
         PlayerProfile.OnClaimedLeaderboardMilestone += PlayerProfileOnOnClaimedLeaderboardMilestone;
         PlayerProfile.OnFriendRequestReceived += () => Update(Type.FriendRequest);
@@ -37,6 +49,29 @@ public sealed partial class RedDotNotificationManager
         Features.Quests.BootCampData.UpdatedQuestData += _ => Update(Type.Events);
         PlayerVip.OnCollectedReward += () => Update(Type.VipCollectReward);
         PlayerVip.VipLevelChanged += _ => Update(Type.VipCollectReward);
+        BountyBoardViewController.BountiesUpdated += () => Update(Type.CollectableSoloBounties, Type.CollectableTeamBounties);
+        TimeManager.DayChanged += BountiesDayChanged;
+    }
+
+    private void ViewWillOpen(ViewId viewId)
+    {
+        if (viewId == ViewId.PVP)
+            Update(Type.MilestoneClaim, Type.UnlockableChests);
+        else if (viewId == ViewId.Outskirts)
+            Update(Type.BountiesDayChange);
+    }
+
+    private void TutorialStepCompleted(TutorialStepType step)
+    {
+        if (step == TutorialStepType.OpenChest)
+            Update(Type.QuestCollect, Type.QuestChestCollect, Type.QuestAchievements);
+    }
+
+    // The board's flag is set first, so the dot turns on at the server's day change.
+    private void BountiesDayChanged()
+    {
+        BountyBoardViewController.BountyDayChangeFlag = true;
+        Update(Type.BountiesDayChange);
     }
 
     /// <summary>Re-evaluates the entries of <paramref name="types"/> in order; types without an entry are skipped.</summary>
@@ -59,10 +94,10 @@ public sealed partial class RedDotNotificationManager
             case ViewId.Inventory:
                 Update(Type.InventoryItemNew);
                 break;
-            case QuestsView:
+            case ViewId.Quests:
                 Update(Type.QuestAchievements);
                 break;
-            case VipLevelsView:
+            case ViewId.VipLevels:
                 Update(Type.VipCollectReward);
                 break;
         }

@@ -10,7 +10,6 @@ public sealed partial class RedDotNotificationManager
 
     private void AddHeroNotifications()
     {
-        AddNotification(Type.UnitDiscoveredRewardNotCollected, UnitStoryRewardWaiting);
         AddNotification(Type.UnitMerge, () => MergeUnlocked() && Units()?.HasMergableUnits() == true);
         AddNotification(Type.UnitSummonWithScrolls1, () => SummonUnlocked() && ItemCount("scroll") >= 1);
         AddNotification(Type.UnitSummonWithScrolls10, () => SummonUnlocked() && ItemCount("scroll") >= 10);

@@ -1,7 +1,9 @@
 using Dunmarch.Backend.Config;
 using Dunmarch.Features.Pvp;
+using Dunmarch.Features.Quests;
 using Dunmarch.Features.Social;
 using Dunmarch.Features.Store;
+using Dunmarch.Features.World;
 using Dunmarch.Model;
 using Dunmarch.Tests.Model;
 using Dunmarch.UI.RedDotNotifications;
@@ -41,6 +43,29 @@ public sealed class RedDotConditionsTests : IDisposable
             f.Profile.LeaderboardMilestonesPlayersReached["TOWER"] = [(1, new UserDetails()), (2, new UserDetails())];
             f.Profile.SetCollectedLeaderboardMilestones(new() { ["TOWER"] = [1] }, "TOWER");
         },
+        ["a daily quest reaches its goal"] = f =>
+        {
+            f.Profile.Quests.DailyQuests.QuestData.Add(new QuestData(QuestType.FightArenaMatch, 5, 10, 1));
+            f.Profile.Quests.DailyQuests.SetQuestProgress(1, new QuestProgress { CurrentAmount = 5 });
+            PlayerQuests.NotifyQuestsUpdated();
+        },
+        ["an achievement is completed"] = f =>
+        {
+            f.Profile.ProgressionQuestsData = new ProgressionQuestsData();
+            f.Profile.ProgressionQuestsData.ProgressionQuests.Completed.Add(new ProgressionQuest { Id = 4 });
+            PlayerQuests.NotifyQuestsUpdated();
+        },
+        ["a team bounty is completed"] = f =>
+        {
+            f.Profile.BountyBoardData = new BountyBoardData();
+            f.Profile.BountyBoardData.Quests[BountyBoardData.TeamSection] = new BountyBoardSection { Bounties = { new BountyListing(3, BountyStatusType.Completed) } };
+            BountyBoardViewController.NotifyBountiesUpdated();
+        },
+        ["the server's day changes with a bounty board"] = f =>
+        {
+            f.Profile.BountyBoardData = new BountyBoardData();
+            Dunmarch.Core.GameState.Current.TimeManager.DayChanged?.Invoke();
+        },
         ["a free store product is not collected"] = f =>
         {
             f.State.StartBattleSession();
@@ -57,6 +82,10 @@ public sealed class RedDotConditionsTests : IDisposable
     [InlineData("a VIP level reward is left after collecting another", Type.VipCollectReward, null)]
     [InlineData("a tower milestone is reached and not collected", Type.ClaimableLeaderboardMilestoneTower, Tag.HallOfLegends)]
     [InlineData("a free store product is not collected", Type.MarketFreeDaily, Tag.Market)]
+    [InlineData("a daily quest reaches its goal", Type.QuestCollect, Tag.Quests)]
+    [InlineData("an achievement is completed", Type.QuestAchievements, Tag.Quests)]
+    [InlineData("a team bounty is completed", Type.CollectableTeamBounties, Tag.Bounties)]
+    [InlineData("the server's day changes with a bounty board", Type.BountiesDayChange, Tag.Bounties)]
     public void A_model_change_turns_its_dot_on_through_its_own_event(string change, Type type, Tag? tag)
     {
         var dot = tag is { } t ? _f.AddDot(t) : _f.AddDot(type);
@@ -197,5 +226,26 @@ public sealed class RedDotConditionsTests : IDisposable
         _f.State.StepFrame(4);
 
         Assert.False(dot.ActiveSelf);
+    }
+
+    // quest progress | goal | claimed | dot
+    [Theory]
+    [InlineData(4, 5, false, false)]
+    [InlineData(5, 5, false, true)]
+    [InlineData(9, 5, true, false)]
+    public void A_quest_counts_only_once_it_reaches_its_goal_and_until_it_is_claimed(int current, int goal, bool claimed, bool active)
+    {
+        _f.Profile.Quests.WeeklyQuests.QuestData.Add(new QuestData(QuestType.FightArenaMatch, goal, 10, 8));
+        _f.Profile.Quests.WeeklyQuests.SetQuestProgress(8, new QuestProgress { CurrentAmount = current, Claimed = claimed });
+        _f.RefreshAll();
+        Assert.Equal(active, _f.Manager.IsActive(Type.QuestCollect));
+    }
+
+    [Fact]
+    public void Progress_for_a_quest_the_set_does_not_hold_is_no_reward()
+    {
+        _f.Profile.Quests.DailyQuests.SetQuestProgress(99, new QuestProgress { CurrentAmount = 50 });
+        _f.RefreshAll();
+        Assert.False(_f.Manager.IsActive(Type.QuestCollect));
     }
 }
