@@ -5,4 +5,9 @@ namespace Dunmarch.Battle;
 public abstract class Attack
 {
     public Attack Clone() => (Attack)MemberwiseClone();
+
+    /// <summary>The unit that owns this copy was set up.</summary>
+    public virtual void Init(Unit unit)
+    {
+    }
 }

@@ -1,43 +1,90 @@
 using Dunmarch.Core;
+using Dunmarch.Engine.Core;
+using Dunmarch.Model;
+
 namespace Dunmarch.Battle;
 
-/// <summary>The battlefield: the unit groups placed on each side.</summary>
-/// <remarks>TODO: keeps only the home side's groups and places no units; the away side, the units and the battle itself are not modelled yet.</remarks>
-#pragma warning disable IDE1006 // the battle's own field names
-public class BattleFieldManager
+/// <summary>
+/// The battlefield: every unit group and unit that stands on it, per side, the units in stealth, the
+/// manpower the player's placed groups use, and the shuffle of the units at the start of a battle.
+/// Every placement and removal of a group or a unit goes through it.
+/// </summary>
+/// <remarks>
+/// Things to be aware of:
+/// - The five unit-list properties return a fresh copy on every read, so callers may change the field
+///   while they iterate; battle code that runs every step reads <see cref="LiveUnits"/> instead.
+/// - The group-list properties return the lists themselves.
+/// - Groups and units come from pools under the registry's node; a removed unit stays out of its pool
+///   for <see cref="UnitReturnDelaySteps"/> physics steps.
+/// - Main thread only.
+/// </remarks>
+public sealed partial class BattleFieldManager : Behaviour
 {
+    /// <summary>Physics steps a removed unit stays out of the pool (3 seconds).</summary>
+    public const int UnitReturnDelaySteps = 150;
+
+    private readonly List<UnitGroup> _allUnitGroups = new(16);
+    private readonly List<UnitGroup> _homeUnitGroups = new(8);
+    private readonly List<UnitGroup> _awayUnitGroups = new(8);
+    private readonly List<Unit> _allUnits = new(128);
+    private readonly List<Unit> _homeUnits = new(64);
+    private readonly List<Unit> _awayUnits = new(64);
+    private readonly List<Unit> _homeInvisibleUnits = new(16);
+    private readonly List<Unit> _awayInvisibleUnits = new(16);
+
     public static BattleFieldManager? Instance
     {
         get => GameState.Current.BattleFieldManager.Instance;
         set => GameState.Current.BattleFieldManager.Instance = value;
     }
 
-    public List<UnitGroup> homeUnitGroups { get; } = [];
+    public List<UnitGroup> AllUnitGroups => _allUnitGroups;
 
-    public UnitGroup PlaceUnitGroup(BattleSide side, int id, int type, int rarity, int level, int formation,
-        System.Numerics.Vector2 position, bool ignorePlayerInventory, object? equipmentItems)
+    public List<UnitGroup> HomeUnitGroups => _homeUnitGroups;
+
+    public List<UnitGroup> AwayUnitGroups => _awayUnitGroups;
+
+    public List<Unit> AllUnits => [.. _allUnits];
+
+    public List<Unit> HomeUnits => [.. _homeUnits];
+
+    public List<Unit> AwayUnits => [.. _awayUnits];
+
+    public List<Unit> HomeInvisibleUnits => [.. _homeInvisibleUnits];
+
+    public List<Unit> AwayInvisibleUnits => [.. _awayInvisibleUnits];
+
+    /// <summary>Every unit on the field, as a live view: never change the field while iterating it.</summary>
+    public IReadOnlyList<Unit> LiveUnits => _allUnits;
+
+    /// <summary>One side's units, as a live view: never change the field while iterating it.</summary>
+    public IReadOnlyList<Unit> LiveUnitsOf(BattleSide side) => side == BattleSide.HOME ? _homeUnits : _awayUnits;
+
+    /// <summary>One side's units in stealth, as a live view.</summary>
+    public IReadOnlyList<Unit> LiveInvisibleUnitsOf(BattleSide side) => side == BattleSide.HOME ? _homeInvisibleUnits : _awayInvisibleUnits;
+
+    /// <summary>The ids <see cref="GetNewUnitGroupId"/> handed out since the field was last cleared.</summary>
+    public static List<int> AwayUnitGroupIds => GameState.Current.Units.AwayUnitGroupIds;
+
+    protected override void OnCreated() => Instance ??= this;
+
+    protected override void OnEnabled()
     {
-        _ = (rarity, ignorePlayerInventory, equipmentItems);
-        var group = new UnitGroup
-        {
-            id = id, level = level, unitSide = side, Position = position, unitFormation = formation,
-            unitType = Core.App.ConfigData?.AllUnitTypes?.GetValueOrDefault(type),
-        };
-        if (side == BattleSide.HOME)
-            homeUnitGroups.Add(group);
-        return group;
+        PlayerProfile.OnLevelUp += OnPlayerLevelUp;
+        InventoryUnits.OnUnitRemoved += RemoveUnitGroup;
     }
 
-    public void RemoveUnitGroup(UnitGroup unitGroup, bool calledOnClear) => homeUnitGroups.Remove(unitGroup);
-
-    /// <summary>Takes every unit group off the battlefield.</summary>
-    public void ClearAllUnitGroupsAndUnits()
+    protected override void OnDisabled()
     {
-        foreach (var group in homeUnitGroups.ToArray())
-            RemoveUnitGroup(group, calledOnClear: true);
+        PlayerProfile.OnLevelUp -= OnPlayerLevelUp;
+        InventoryUnits.OnUnitRemoved -= RemoveUnitGroup;
     }
 
-    /// <summary>The summed power of the home side's placed unit groups.</summary>
-    // TODO: always 0: unit groups carry no power yet; sum the placed home groups' power once they do.
-    public ulong GetHomePower() => 0;
+    protected override void OnDestroyed()
+    {
+        if (ReferenceEquals(Instance, this))
+            Instance = null;
+    }
+
+    private static bool IsBattleOn => GameManager.Instance?.IsBattleOn ?? false;
 }

@@ -77,7 +77,7 @@ public partial class GameManager
             return "Tried to play a Tower mission but no mission is selected.";
         if (GameType == GameType.Pve && SelectedPveMission is null)
             return "Tried to play a PVE mission but no mission is selected.";
-        if ((BattleFieldManager.Instance?.homeUnitGroups.Count ?? 0) > 0)
+        if ((BattleFieldManager.Instance?.HomeUnitGroups.Count ?? 0) > 0)
             return null;
         switch (GameType)
         {
@@ -119,7 +119,7 @@ public partial class GameManager
             done(false);
             return;
         }
-        placements.SavePlacement(_activePlacementName, BattleFieldManager.Instance?.homeUnitGroups.ToArray() ?? [], done);
+        placements.SavePlacement(_activePlacementName, BattleFieldManager.Instance?.HomeUnitGroups.ToArray() ?? [], done);
     }
 
     /// <summary>Saves the active formation after a hero joined or left it; a failure is reported by the request itself.</summary>

@@ -21,6 +21,7 @@ public sealed partial class GameState
         SeasonEndResult = new SeasonEndResultStatics();
         SpineDataManager = new SpineDataManagerStatics();
         BattleReplay = new BattleReplayStatics();
+        Units = new UnitsStatics();
     }
 
     /// <summary>Whether a replay runs, and the events through which screens follow it.</summary>

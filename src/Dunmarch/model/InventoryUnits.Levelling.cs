@@ -70,8 +70,8 @@ public sealed partial class InventoryUnits
         _upgradablePlacedUnits.Clear();
         foreach (var group in HomeUnitGroups())
         {
-            if (group.id >= 0 && _units.TryGetValue(group.id, out var unit) && IsUpgradable(unit))
-                _upgradablePlacedUnits.Add(group.id);
+            if (group.ID >= 0 && _units.TryGetValue(group.ID, out var unit) && IsUpgradable(unit))
+                _upgradablePlacedUnits.Add(group.ID);
         }
         _upgradablePlacedUnitsDirty = false;
     }

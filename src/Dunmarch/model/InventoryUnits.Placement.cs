@@ -39,7 +39,7 @@ public sealed partial class InventoryUnits
         Player.Placements?.RemoveUnitFromPlacements(id, save: false);
     }
 
-    public UnitGroup? GetUnitGroup(int id) => HomeUnitGroups().FirstOrDefault(group => group.id == id);
+    public UnitGroup? GetUnitGroup(int id) => HomeUnitGroups().FirstOrDefault(group => group.ID == id);
 
     /// <summary>Whether the active placement holds the hero, or its unit group stands on the home battlefield.</summary>
     public bool IsPlaced(int id)
@@ -52,5 +52,5 @@ public sealed partial class InventoryUnits
     public bool IsPlacedLocally(int id) => IsPlaced(id) && GetUnitGroup(id) != null;
 
     private static IEnumerable<UnitGroup> HomeUnitGroups()
-        => BattleFieldManager.Instance?.homeUnitGroups ?? Enumerable.Empty<UnitGroup>();
+        => BattleFieldManager.Instance?.HomeUnitGroups ?? Enumerable.Empty<UnitGroup>();
 }

@@ -32,7 +32,7 @@ public sealed class UnitsPlacement
     public bool HasUnitPlacement(UnitGroup unitGroup)
     {
         ArgumentNullException.ThrowIfNull(unitGroup);
-        return HasUnitPlacement(unitGroup.id);
+        return HasUnitPlacement(unitGroup.ID);
     }
 
     /// <summary>The first entry of the hero, or none.</summary>
@@ -49,17 +49,17 @@ public sealed class UnitsPlacement
     public void AddUnit(UnitGroup unitGroup)
     {
         ArgumentNullException.ThrowIfNull(unitGroup);
-        AddUnitPlacement(new UnitPlacement(unitGroup.id, FixAndReportPosition(unitGroup.id, unitGroup.Position), unitGroup.unitFormation));
+        AddUnitPlacement(new UnitPlacement(unitGroup.ID, FixAndReportPosition(unitGroup.ID, unitGroup.Position), unitGroup.Formation));
     }
 
     /// <summary>Overwrites the position (fixed into bounds) and formation of the group's entry; nothing when it has none.</summary>
     public void UpdateUnitPlacement(UnitGroup unitGroup)
     {
         ArgumentNullException.ThrowIfNull(unitGroup);
-        var index = _unitPlacements.FindIndex(placement => placement.id == unitGroup.id);
+        var index = _unitPlacements.FindIndex(placement => placement.id == unitGroup.ID);
         if (index < 0)
             return;
-        _unitPlacements[index] = new UnitPlacement(unitGroup.id, FixAndReportPosition(unitGroup.id, unitGroup.Position), unitGroup.unitFormation);
+        _unitPlacements[index] = new UnitPlacement(unitGroup.ID, FixAndReportPosition(unitGroup.ID, unitGroup.Position), unitGroup.Formation);
     }
 
     /// <summary>Removes every entry of the hero, scanning from the last to the first.</summary>

@@ -60,7 +60,7 @@ public sealed class CampaignBattleAcceptanceTests : IAsyncLifetime
         });
         scene.UntilWithin(Patience, () => Player.Profile is not null, "The first login");
         // The main scene's battlefield and battle session, as the game's main scene holds them.
-        BattleFieldManager.Instance = new BattleFieldManager();
+        BattleFieldManager.Instance = new Dunmarch.Engine.Core.Node("BattleField").AddComponent<BattleFieldManager>();
         new Node("GameManager", game.Node).AddComponent<GameManager>();
         var controller = game.BackendManager.Controller!;
 
@@ -71,7 +71,7 @@ public sealed class CampaignBattleAcceptanceTests : IAsyncLifetime
         controller.Disconnect("acceptance re-login");
         scene.UntilWithin(Patience, () => logins == 1 && controller.IsLoggedIn, "The login with the hero");
         var session = GameManager.Instance!;
-        Assert.True(BattleFieldManager.Instance!.homeUnitGroups.Count > 0, string.Join(",", Player.Placements?.Placements.Keys ?? []) + " units " + Player.Inventory?.InventoryUnits?.GetAllUnits().Count + " placed " + Player.Placements?.GetPlacement("Elemental")?.UnitPlacements.Count);
+        Assert.True(BattleFieldManager.Instance!.HomeUnitGroups.Count > 0, string.Join(",", Player.Placements?.Placements.Keys ?? []) + " units " + Player.Inventory?.InventoryUnits?.GetAllUnits().Count + " placed " + Player.Placements?.GetPlacement("Elemental")?.UnitPlacements.Count);
 
         (GameType Kind, BattleResult Result, ReceivedRewards Rewards)? handled = null;
         GameManager.OnBattleResultHandled += (kind, result, rewards) => handled = (kind, result, rewards);

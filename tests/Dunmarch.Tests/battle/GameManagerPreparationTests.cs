@@ -20,7 +20,7 @@ public sealed class GameManagerPreparationTests : IDisposable
     {
         GameState.Current.Reset();
         UIManager.Instance = _ui;
-        BattleFieldManager.Instance = new BattleFieldManager();
+        BattleFieldManager.Instance = new Dunmarch.Engine.Core.Node("BattleField").AddComponent<BattleFieldManager>();
         _session = _scene.Add<GameManager>("GameManager");
         Player.Initialize(new PlayerData(), switchedPlayer: false);
     }

@@ -159,7 +159,7 @@ public sealed partial class InventoryUnitsTests : IDisposable
         AddHero(units, 13, 1, rarity: 1, level: 9);
         AddHero(units, 14, 1, rarity: 1, level: 5);
         AddHero(units, 15, 3, rarity: 0, level: 0);
-        BattleFieldManager.Instance = new BattleFieldManager();
+        BattleFieldManager.Instance = new Dunmarch.Engine.Core.Node("BattleField").AddComponent<BattleFieldManager>();
         units.Place(15, default, 0);
 
         Assert.Equal([15, 13, 12, 11, 14, 10], units.GetAllUnitsSorted());

@@ -12,7 +12,13 @@ public sealed class PlayerPlacementsTests : IDisposable
 
     public void Dispose() => _state.Dispose();
 
-    private static UnitGroup Group(int id, float x, float y, int formation = 7) => new() { id = id, Position = new Vector2(x, y), unitFormation = formation };
+    private static UnitGroup Group(int id, float x, float y, int formation = 7)
+    {
+        var group = UnitGroup.Create(new Dunmarch.Engine.Core.Node("Field"));
+        group.Init(BattleSide.HOME, id, type: 0, rarity: 0, level: 0, formation, equipmentItems: null);
+        group.Position = new Vector2(x, y);
+        return group;
+    }
 
     [Theory]
     [InlineData(-8f, 0f, -5.5f, 0f, 1)]
@@ -54,12 +60,12 @@ public sealed class PlayerPlacementsTests : IDisposable
         _state.InstallPlayer();
         Player.SetPlacement(_placements);
         _state.StartBattleSession();
-        var field = BattleFieldManager.Instance = new BattleFieldManager();
-        field.homeUnitGroups.AddRange([Group(1, -4f, 1f, formation: 2), Group(2, -2f, -1f)]);
+        var field = BattleFieldManager.Instance = new Dunmarch.Engine.Core.Node("BattleField").AddComponent<BattleFieldManager>();
+        field.HomeUnitGroups.AddRange([Group(1, -4f, 1f, formation: 2), Group(2, -2f, -1f)]);
 
-        _placements.SaveUnitGroup("Elemental", field.homeUnitGroups[0]);
+        _placements.SaveUnitGroup("Elemental", field.HomeUnitGroups[0]);
         Assert.Empty(_state.Backend.Pending);
-        _placements.SaveUnitGroup("Elemental", field.homeUnitGroups[1]);
+        _placements.SaveUnitGroup("Elemental", field.HomeUnitGroups[1]);
 
         Assert.Equal(new UnitPlacement(1, new Vector2(-4f, 1f), 2), placement.GetUnitPlacement(1));
         Assert.Equal([1, 2], placement.UnitIds);

@@ -6,7 +6,7 @@ public static class BattleFieldManagerExtensions
     /// <summary>Every home group on the field settles and is recorded in the active placement.</summary>
     public static void HandleAndSaveAllUnitGroups()
     {
-        foreach (var group in BattleFieldManager.Instance?.homeUnitGroups.ToArray() ?? [])
-            group.dragAndDrop?.HandleAndSavePosition();
+        foreach (var group in BattleFieldManager.Instance?.HomeUnitGroups.ToArray() ?? [])
+            group.UnitGroupDragAndDrop?.HandleAndSavePosition();
     }
 }

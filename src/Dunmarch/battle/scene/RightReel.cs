@@ -130,7 +130,7 @@ public sealed class RightReel : Reel
 
     private static bool TowerDailyLimitReached() => GameManager.Instance?.SelectedTowerMission is null;
 
-    private static int HomeGroupCount() => BattleFieldManager.Instance?.homeUnitGroups.Count ?? 0;
+    private static int HomeGroupCount() => BattleFieldManager.Instance?.HomeUnitGroups.Count ?? 0;
 
     private static bool IsBattleViewOnTop() =>
         UIManager.Instance is { } views && BattleViews.Contains(views.GetViewFromStackTop(LayerId.Window));

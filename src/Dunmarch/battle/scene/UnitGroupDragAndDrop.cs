@@ -56,7 +56,7 @@ public sealed partial class UnitGroupDragAndDrop : Engine.Core.Behaviour
 
     public Vector3 StartingPosition => _startingPosition;
 
-    private bool IsOnField => BattleFieldManager.Instance?.homeUnitGroups.Contains(Group) == true;
+    private bool IsOnField => BattleFieldManager.Instance?.HomeUnitGroups.Contains(Group) == true;
 
     public static event UnitGroupAction? DragStarted
     {
@@ -128,7 +128,7 @@ public sealed partial class UnitGroupDragAndDrop : Engine.Core.Behaviour
     /// <summary>Never for a boss group; otherwise only on the screens where the army is formed.</summary>
     public bool IsDragAvailable()
     {
-        if (Group.unitType?.IsBoss == true)
+        if (Group.UnitType?.IsBoss == true)
             return false;
         return UIManager.Instance is { } views && DraggableViews.Contains(views.GetViewFromStackTop(LayerId.Window));
     }
@@ -145,7 +145,7 @@ public sealed partial class UnitGroupDragAndDrop : Engine.Core.Behaviour
         mouseStartPosition = ToWorld(mousePosition);
         mouseOffsetFromCenterOfGroup = mouseStartPosition - groupStartPosition;
         PlacementBoundsVisualShown = true;
-        Statics.DragStarted?.Invoke(Group.id);
+        Statics.DragStarted?.Invoke(Group.ID);
     }
 
     public void OnDrag(Vector3 mousePosition)
@@ -157,7 +157,7 @@ public sealed partial class UnitGroupDragAndDrop : Engine.Core.Behaviour
         ShowGroup(!IsInsideMenuArea(finger));
         CheckImageSwap(new Vector3(finger, 0f), animated: false);
         if (_dragBegan)
-            Statics.Drag?.Invoke(Group.id);
+            Statics.Drag?.Invoke(Group.ID);
     }
 
     public void OnEndDrag(Vector3 mousePosition)
@@ -170,7 +170,7 @@ public sealed partial class UnitGroupDragAndDrop : Engine.Core.Behaviour
         {
             BattleFieldManagerExtensions.HandleAndSaveAllUnitGroups();
             CollidersOn = true;
-            Statics.DragEndedUnitPlaced?.Invoke(Group.id);
+            Statics.DragEndedUnitPlaced?.Invoke(Group.ID);
         }
         FinishDrag();
     }
@@ -183,7 +183,7 @@ public sealed partial class UnitGroupDragAndDrop : Engine.Core.Behaviour
             CollidersOn = true;
         ShowGroup(true);
         PlacementBoundsVisualShown = false;
-        Statics.DragEnded?.Invoke(Group.id);
+        Statics.DragEnded?.Invoke(Group.ID);
     }
 
     public Vector2 SnapPosition(Vector2 position) => Bounds.Snap(position, GroupRadius);
@@ -201,7 +201,7 @@ public sealed partial class UnitGroupDragAndDrop : Engine.Core.Behaviour
             return;
         if (UIManager.Instance is { } views && views.IsViewInHistory(ViewId.Collection))
         {
-            Statics.OnCreateUnitDragImage?.Invoke(Group.id, _startingPosition, Group, animated);
+            Statics.OnCreateUnitDragImage?.Invoke(Group.ID, _startingPosition, Group, animated);
             views.Close(ViewId.LevelUp, animate: true);
         }
         else
@@ -225,7 +225,7 @@ public sealed partial class UnitGroupDragAndDrop : Engine.Core.Behaviour
         BattleFieldManager.Instance?.RemoveUnitGroup(Group, calledOnClear: false);
         CollidersOn = false;
         AudioManager.Instance?.PlaySoundFromStart(GameSound.RemoveUnit, loop: false);
-        Player.Inventory?.InventoryUnits?.Return(Group.id);
+        Player.Inventory?.InventoryUnits?.Return(Group.ID);
         if (InputController.Instance?.InputEnabled == true)
             UIManager.Instance?.Close(ViewId.LevelUp, animate: true);
         if (_dragBegan)

@@ -109,7 +109,7 @@ public sealed class UnitGroupSelector : Engine.Core.Behaviour
         var hit = GroupAt(new Vector2(world.X, world.Y));
         if (hit is null)
             DeselectUnitGroup(doNotCloseUGOptionsHUD: false);
-        else if (hit.unitSide == BattleSide.AWAY)
+        else if (hit.Side == BattleSide.AWAY)
             return;
         else if (SelectedUnitGroup is null)
             SelectUnitGroup(hit, doNotOpenAdditionalViews: false);
@@ -130,7 +130,7 @@ public sealed class UnitGroupSelector : Engine.Core.Behaviour
 
     /// <summary>The home group whose circle holds the point, the nearest when circles overlap.</summary>
     public static UnitGroup? GroupAt(Vector2 world) =>
-        (BattleFieldManager.Instance?.homeUnitGroups ?? [])
+        (BattleFieldManager.Instance?.HomeUnitGroups ?? [])
             .Where(group => Vector2.Distance(group.Position, world) <= UnitGroupDragAndDrop.GroupRadius)
             .OrderBy(group => Vector2.Distance(group.Position, world))
             .FirstOrDefault();
@@ -138,21 +138,21 @@ public sealed class UnitGroupSelector : Engine.Core.Behaviour
     public void SelectUnitGroup(UnitGroup unitGroup, bool doNotOpenAdditionalViews)
     {
         ArgumentNullException.ThrowIfNull(unitGroup);
-        AudioManager.Instance?.PlayUnitSelection(unitGroup.unitType?.Name ?? "");
-        Log.Info("UnitGroupSelector: Select unit group: " + unitGroup.unitType?.jsonName + ", level: "
-            + unitGroup.level.ToString(CultureInfo.InvariantCulture) + ", id: " + unitGroup.id.ToString(CultureInfo.InvariantCulture));
+        AudioManager.Instance?.PlayUnitSelection(unitGroup.UnitType?.Name ?? "");
+        Log.Info("UnitGroupSelector: Select unit group: " + unitGroup.UnitType?.jsonName + ", level: "
+            + unitGroup.Level.ToString(CultureInfo.InvariantCulture) + ", id: " + unitGroup.ID.ToString(CultureInfo.InvariantCulture));
         SelectedUnitGroup = unitGroup;
         if (!doNotOpenAdditionalViews)
             OpenHeroScreen(unitGroup, LayerHistoryAction.HidePrevious);
         UIManager.Instance?.Open(ViewId.UnitGroupOptionsHUD, new UnitGroupButtonsProperties(unitGroup),
             new OpenViewProps(false, LayerHistoryAction.None, false, false));
-        Statics.UnitGroupSelected?.Invoke(unitGroup.id, false);
+        Statics.UnitGroupSelected?.Invoke(unitGroup.ID, false);
     }
 
     /// <summary>Selects the group of that hero without opening the hero screen.</summary>
     public void SelectUnitGroupById(int id)
     {
-        if (BattleFieldManager.Instance?.homeUnitGroups.FirstOrDefault(group => group.id == id) is { } group)
+        if (BattleFieldManager.Instance?.HomeUnitGroups.FirstOrDefault(group => group.ID == id) is { } group)
             SelectUnitGroup(group, doNotOpenAdditionalViews: true);
     }
 
@@ -160,16 +160,16 @@ public sealed class UnitGroupSelector : Engine.Core.Behaviour
     {
         var selected = SelectedUnitGroup;
         if (selected is not null)
-            Log.Info("UnitGroupSelector: Deselect unit group (" + selected.unitType?.jsonName + ")");
+            Log.Info("UnitGroupSelector: Deselect unit group (" + selected.UnitType?.jsonName + ")");
         SelectedUnitGroup = null;
         if (!doNotCloseUGOptionsHUD)
             UIManager.Instance?.Close(ViewId.UnitGroupOptionsHUD, animate: false);
         if (selected is not null)
-            Statics.UnitGroupDeselected?.Invoke(selected.id, false);
+            Statics.UnitGroupDeselected?.Invoke(selected.ID, false);
     }
 
     private static void OpenHeroScreen(UnitGroup group, LayerHistoryAction history) =>
-        UIManager.Instance?.Open(ViewId.LevelUp, new Features.Heroes.LevelUpViewProps(group.id),
+        UIManager.Instance?.Open(ViewId.LevelUp, new Features.Heroes.LevelUpViewProps(group.ID),
             new OpenViewProps(true, history, true, true), doNothingIfOpened: true);
 }
 

@@ -59,7 +59,7 @@ public sealed class ReplyNodeParsersWorldTests : IDisposable
         var units = _state.InstallPlayer();
         units.Add(3, 0, 1, 1, _state.Config, null, null, true);
         units.Add(7, 0, 1, 1, _state.Config, null, null, true);
-        BattleFieldManager.Instance = new BattleFieldManager();
+        BattleFieldManager.Instance = new Dunmarch.Engine.Core.Node("BattleField").AddComponent<BattleFieldManager>();
         var session = _state.StartBattleSession();
         session._activePlacementName = "Water";
         units.Place(3, Vector2.Zero, 0);
@@ -68,7 +68,7 @@ public sealed class ReplyNodeParsersWorldTests : IDisposable
             "{\"Water\": [{\"formation\": 1, \"unitId\": 7, \"position\": {\"x\": 3, \"y\": 4}}], \"Fire\": [{\"formation\": 0, \"unitId\": 3, \"position\": {\"x\": 0, \"y\": 0}}]}"),
             _state.Config);
 
-        Assert.Equal([7], BattleFieldManager.Instance.homeUnitGroups.Select(group => group.id));
+        Assert.Equal([7], BattleFieldManager.Instance.HomeUnitGroups.Select(group => group.ID));
         Assert.Equal("Water", session._activePlacementName);
     }
 

@@ -43,7 +43,7 @@ internal sealed class FormationFixture : IDisposable
 
     public FakeUIManager Views { get; } = new();
 
-    public BattleFieldManager Field { get; } = new();
+    public BattleFieldManager Field { get; } = new Node("BattleField").AddComponent<BattleFieldManager>();
 
     public GameManager Session { get; }
 
@@ -56,7 +56,7 @@ internal sealed class FormationFixture : IDisposable
         Units.Add(id, type, 0, 0, null, null, null, true);
         var group = Units.Place(id, new Vector2(x, y), 7)!;
         var drag = new Node("Group " + id).AddComponent(new UnitGroupDragAndDrop { Group = group });
-        group.dragAndDrop = drag;
+        group.UnitGroupDragAndDrop = drag;
         return drag;
     }
 

@@ -64,7 +64,7 @@ public sealed class UnitGroupDragAndDropTests : IDisposable
         drag.OnDrag(FormationFixture.Screen(0.5f, 0f));
 
         Assert.Equal(10, imageFor);
-        Assert.Empty(_f.Field.homeUnitGroups);
+        Assert.Empty(_f.Field.HomeUnitGroups);
         Assert.Equal(["started 10", "ended 10"], _events);
         Assert.False(_f.Units.IsPlaced(10));
     }
@@ -77,7 +77,7 @@ public sealed class UnitGroupDragAndDropTests : IDisposable
         drag.OnBeginDrag(FormationFixture.Screen(-3f, 0f));
         drag.OnEndDrag(FormationFixture.Screen(0f, 0f));
 
-        Assert.Single(_f.Field.homeUnitGroups);
+        Assert.Single(_f.Field.HomeUnitGroups);
         Assert.Contains("placed 10", _events);
     }
 
@@ -124,7 +124,7 @@ public sealed class UnitGroupDragAndDropTests : IDisposable
         drag.ReturnStep(new Vector2(1f, 0f), 0.05f);
 
         Assert.Equal(new Vector2(-1f, 0f), afterOneStep);
-        Assert.Empty(_f.Field.homeUnitGroups);
+        Assert.Empty(_f.Field.HomeUnitGroups);
         Assert.False(drag.IsReturning);
     }
 }

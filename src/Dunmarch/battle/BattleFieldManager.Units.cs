@@ -1,0 +1,163 @@
+using System.Numerics;
+using Dunmarch.Core;
+using Dunmarch.Model;
+
+namespace Dunmarch.Battle;
+
+// Placing, removing and moving units between the sides.
+public sealed partial class BattleFieldManager
+{
+    private readonly Queue<(Unit Unit, long DueStep)> _unitsToReturn = new(64);
+    private Pool<Unit>? _unitPool;
+    private Action? _returnDueUnits;
+
+    /// <summary>A unit that appears during a battle; refused (null, after an error line) outside one.</summary>
+    public Unit? PlaceUnit(BattleSide side, int id, int uniqueId, int count, int type, int rarity, int level,
+        Vector3 position, ulong power, List<EquipmentItem>? equipmentItems)
+    {
+        if (!IsBattleOn)
+        {
+            Log.Error("Trying to PlaceUnit while the battle is not on.");
+            return null;
+        }
+        var unit = TakeUnit(side, id, uniqueId, count, type, rarity, level, position, power, equipmentItems);
+        GameManager.Instance?.ForceRebuildSearchTree(unit);
+        return unit;
+    }
+
+    /// <summary>A unit of a group being built before the battle; refused (null, after an error line) during one.</summary>
+    public Unit? PlaceUnitFromUnitGroup(BattleSide side, int id, int uniqueId, int count, int type, int rarity, int level,
+        Vector3 position, ulong power, List<EquipmentItem>? equipmentItems)
+    {
+        if (IsBattleOn)
+        {
+            Log.Error("Trying to PlaceUnitFromUnitGroup while the battle is on.");
+            return null;
+        }
+        return TakeUnit(side, id, uniqueId, count, type, rarity, level, position, power, equipmentItems);
+    }
+
+    /// <summary>Takes a unit off every list; it goes back to the pool <see cref="UnitReturnDelaySteps"/> physics steps later.</summary>
+    public void RemoveUnit(Unit? unit)
+    {
+        if (unit is null)
+            return;
+        if (IsBattleOn && unit.IsAlive)
+            Log.Error("Tried to remove an alive unit while the battle is on.");
+        RemoveFrom(unit.Side == BattleSide.HOME ? _homeUnits : _awayUnits, unit);
+        if (unit.InStealth)
+            RemoveFrom(unit.Side == BattleSide.HOME ? _homeInvisibleUnits : _awayInvisibleUnits, unit);
+        RemoveFrom(_allUnits, unit);
+        unit.Node.SetActive(false);
+        _unitsToReturn.Enqueue((unit, GameManager.Scheduler.CurrentFrame + UnitReturnDelaySteps));
+        GameManager.WaitForFrames(UnitReturnDelaySteps, _returnDueUnits ??= ReturnDueUnits);
+    }
+
+    /// <summary>Every unit off the field, last to first, and the generated group ids forgotten.</summary>
+    public void ClearAllUnits()
+    {
+        if (IsBattleOn)
+            Log.Error("Tried to clear all units while the game is on.");
+        for (var i = _allUnits.Count - 1; i >= 0; i--)
+            RemoveUnit(_allUnits[i]);
+        _homeUnits.Clear();
+        _awayUnits.Clear();
+        _allUnits.Clear();
+        AwayUnitGroupIds.Clear();
+    }
+
+    /// <summary>Moves a unit to the other side's list and tree; false (nothing changed) when its tree does not hold it.</summary>
+    public bool SwitchUnitSide(Unit unit, Action switchUnitSide)
+    {
+        ArgumentNullException.ThrowIfNull(unit);
+        ArgumentNullException.ThrowIfNull(switchUnitSide);
+        if (GameManager.Instance is not { } session || !session.RemoveUnit(unit))
+            return false;
+        (unit.Side == BattleSide.HOME ? _homeUnits : _awayUnits).Remove(unit);
+        (unit.Side == BattleSide.HOME ? _awayUnits : _homeUnits).Add(unit);
+        switchUnitSide();
+        session.AddUnit(unit);
+        return true;
+    }
+
+    /// <summary>The unit entered stealth: listed as invisible and out of the search trees.</summary>
+    public void AddInvisibleUnit(Unit unit)
+    {
+        ArgumentNullException.ThrowIfNull(unit);
+        (unit.Side == BattleSide.HOME ? _homeInvisibleUnits : _awayInvisibleUnits).Add(unit);
+        GameManager.Instance?.RemoveUnit(unit);
+    }
+
+    public void RemoveInvisibleUnit(Unit unit)
+    {
+        ArgumentNullException.ThrowIfNull(unit);
+        (unit.Side == BattleSide.HOME ? _homeInvisibleUnits : _awayInvisibleUnits).Remove(unit);
+        GameManager.Instance?.AddUnit(unit);
+    }
+
+    public List<Unit> GetAlliedUnits(Unit fromUnit) => GetAlliedUnits(fromUnit?.Side ?? BattleSide.HOME);
+
+    public List<Unit> GetAlliedUnits(BattleSide side) => side == BattleSide.HOME ? HomeUnits : AwayUnits;
+
+    /// <summary>The other side's units; the away units when there is no unit to ask for.</summary>
+    public List<Unit> GetEnemyUnits(Unit? fromUnit) => fromUnit is null || fromUnit.Side == BattleSide.HOME ? AwayUnits : HomeUnits;
+
+    public List<Unit> GetEnemyUnits(BattleSide side) => side == BattleSide.HOME ? AwayUnits : HomeUnits;
+
+    /// <summary>
+    /// Shuffles every unit on the field. The generator starts from the battle seed at every shuffle, so
+    /// the same field shuffles the same way in every battle of every process.
+    /// </summary>
+    public void ShuffleUnits()
+    {
+        GameState.Current.Units.ShuffleRandom.Reseed(App.RandomSeed);
+        Shuffle(_allUnits);
+    }
+
+    /// <summary>From the end: k drawn in [0, n), n decreased, elements k and n swapped.</summary>
+    public static void Shuffle<T>(IList<T> list)
+    {
+        ArgumentNullException.ThrowIfNull(list);
+        var random = GameState.Current.Units.ShuffleRandom;
+        var n = list.Count;
+        while (n > 1)
+        {
+            var k = random.Next(n);
+            n--;
+            (list[k], list[n]) = (list[n], list[k]);
+        }
+    }
+
+    private Unit TakeUnit(BattleSide side, int id, int uniqueId, int count, int type, int rarity, int level,
+        Vector3 position, ulong power, List<EquipmentItem>? equipmentItems)
+    {
+        var unit = UnitPool.Get();
+        unit.Node.SetParent(Node, keepWorld: true);
+        unit.Init(side, id, uniqueId, count, type, rarity, level, power, position, equipmentItems);
+        _allUnits.Add(unit);
+        (side == BattleSide.HOME ? _homeUnits : _awayUnits).Add(unit);
+        return unit;
+    }
+
+    private static void RemoveFrom(List<Unit> list, Unit unit)
+    {
+        if (!list.Remove(unit))
+            Log.Error("Haven't found unit on specific list");
+    }
+
+    // One action serves every removal: it returns each unit whose delay has run out, oldest first.
+    private void ReturnDueUnits()
+    {
+        var now = GameManager.Scheduler.CurrentFrame;
+        while (_unitsToReturn.Count > 0 && _unitsToReturn.Peek().DueStep <= now)
+        {
+            var unit = _unitsToReturn.Dequeue().Unit;
+            if (unit.IsDestroyed)
+                continue;
+            UnitPool.Return(unit);
+            unit.BattlefieldUniqueId = -1;
+        }
+    }
+
+    private Pool<Unit> UnitPool => _unitPool ??= new Pool<Unit>(Node, Unit.Create, 64, 16, null, null, null);
+}

@@ -1,0 +1,72 @@
+using System.Collections;
+using Dunmarch.Core;
+using Dunmarch.Engine.Routines;
+using Dunmarch.Model;
+
+namespace Dunmarch.Battle;
+
+// The hero's inventory events: a placed group rebuilds itself when its hero changes.
+public sealed partial class UnitGroup
+{
+    protected override void OnEnabled()
+    {
+        InventoryUnits.OnUnitLeveledUp += LevelUp;
+        InventoryUnits.OnUnitReset += Reset;
+        InventoryUnits.OnUnitEquipmentChanged += OnEquipmentChanged;
+    }
+
+    protected override void OnDisabled()
+    {
+        InventoryUnits.OnUnitLeveledUp -= LevelUp;
+        InventoryUnits.OnUnitReset -= Reset;
+        InventoryUnits.OnUnitEquipmentChanged -= OnEquipmentChanged;
+    }
+
+    public void LevelUp(int id, int newLevel)
+    {
+        if (id != _id)
+            return;
+        _level = newLevel;
+        RebuildAndAnnounce(PlayLevelUpAnimation(id));
+    }
+
+    public void OnEquipmentChanged(int id)
+    {
+        if (id == _id)
+            RebuildAndAnnounce(PlayLevelUpAnimation(id));
+    }
+
+    public void Reset(int id)
+    {
+        if (id != _id)
+            return;
+        _level = 0;
+        RebuildAndAnnounce(PlayResetAnimation(id));
+    }
+
+    /// <summary>At the end of the frame, when the group still belongs to the hero: the level-up announcement.</summary>
+    // TODO: every unit also flashes with the level-up effect; units have no puppet yet.
+    public IEnumerator PlayLevelUpAnimation(int id)
+    {
+        if (id != _id)
+            yield break;
+        yield return Wait.EndOfFrame;
+        GameState.Current.Units.OnUnitGroupLevelUpdated?.Invoke();
+    }
+
+    /// <summary>At the end of the frame: the reset announcement.</summary>
+    // TODO: every unit also flashes with the spawn effect; units have no puppet yet.
+    public IEnumerator PlayResetAnimation(int id)
+    {
+        _ = id;
+        yield return Wait.EndOfFrame;
+        GameState.Current.Units.OnUnitGroupLevelUpdated?.Invoke();
+    }
+
+    private void RebuildAndAnnounce(IEnumerator animation)
+    {
+        ReInit();
+        StartRoutine(animation);
+        UpdatePower();
+    }
+}

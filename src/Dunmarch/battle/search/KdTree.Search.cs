@@ -1,0 +1,62 @@
+using System.Numerics;
+
+namespace Dunmarch.Battle;
+
+// The nearest search: first in, first out from the root, the near child before the far one.
+public sealed partial class KdTree<T>
+{
+    /// <summary>The nearest stored object; null for an empty tree.</summary>
+    public T? FindClosest(Vector3 position) => _findClosest(position, null, null);
+
+    /// <summary>Every object the nearest search visited, in visiting order (not sorted by distance).</summary>
+    public List<T> FindClose(Vector3 position)
+    {
+        var traversed = new List<T>(Math.Min(_count, 16));
+        _findClosest(position, traversed, null);
+        return traversed;
+    }
+
+    /// <summary>
+    /// The nearest stored object other than <paramref name="asker"/> (which normally stands in the
+    /// tree at distance 0); null when the tree holds nothing else.
+    /// </summary>
+    public T? Find2ndClosest(Vector3 position, T asker) => _findClosest(position, null, asker);
+
+    private T? _findClosest(Vector3 position, List<T>? traversed, T? excluded)
+    {
+        if (_root is null)
+            return null;
+        if (_open.Length < _count)
+            _open = new KdNode?[_count];
+        Array.Clear(_open);
+        _open[0] = _root;
+        var tail = 1;
+        KdNode? best = null;
+        var bestDistance = float.MaxValue;
+        var visited = 0;
+        for (var head = 0; head < _open.Length && _open[head] is { } node; head++)
+        {
+            visited++;
+            traversed?.Add(node.component);
+            var nodePosition = PositionOf(node);
+            var counts = excluded is null || !ReferenceEquals(node.component, excluded);
+            var d = counts ? Distance(position, nodePosition) : float.MaxValue;
+            var s = Coordinate(nodePosition, node.level);
+            var v = Coordinate(position, node.level);
+            var (near, far) = s > v ? (node.left, node.right) : (node.right, node.left);
+            if (near is not null && tail < _open.Length)
+                _open[tail++] = near;
+            var gap = s - v;
+            if (far is not null && MathF.Min(d, bestDistance) > gap * gap && tail < _open.Length)
+                _open[tail++] = far;
+            if (d < bestDistance)
+            {
+                best = node;
+                bestDistance = d;
+            }
+        }
+        AverageSearchLength = ((AverageSearchLength * 99f) + visited) / 100f;
+        AverageSearchDeep = ((AverageSearchDeep * 99f) + (best?.level ?? 0)) / 100f;
+        return best?.component;
+    }
+}

@@ -1,0 +1,254 @@
+using System.Collections;
+using System.Numerics;
+using Dunmarch.Core;
+using Dunmarch.Engine.Core;
+
+namespace Dunmarch.Battle;
+
+/// <summary>
+/// An unbalanced k-d tree over components, searched for the nearest one to a point. It keeps no
+/// coordinates: every split value and distance is read live from the component's world position,
+/// so between rebuilds the shape follows the positions of the last rebuild.
+/// </summary>
+/// <remarks>
+/// Things to be aware of:
+/// - Space mode splits on x, y, z by depth; plane mode on x and z. Distances are squared.
+/// - Equal coordinates go right. The shape follows the insertion order; nothing balances it.
+/// - Searches share one queue array: never start a search from inside another of the same tree.
+/// - Searches allocate nothing except the list <see cref="FindClose"/> returns; rebuilds reuse the nodes.
+/// </remarks>
+#pragma warning disable IDE1006, CA1710 // the battle's own member names; the tree is no collection type
+public sealed partial class KdTree<T> : IEnumerable<T>
+    where T : Component
+{
+    private readonly bool _just2D;
+    private KdNode? _root;
+    private KdNode? _last;
+    private int _count;
+    private bool _IUpdatePositionsRunning;
+    private long _lastRebuildStep;
+    private KdNode?[] _open = [];
+
+    public KdTree(bool just2D) => _just2D = just2D;
+
+    /// <summary>Nodes inserted since the last clear.</summary>
+    public int Count => _count;
+
+    /// <summary>Moving average of the nodes one search visits.</summary>
+    public float AverageSearchLength { get; set; }
+
+    /// <summary>Moving average of the depth of the node found.</summary>
+    public float AverageSearchDeep { get; set; }
+
+    public void Add(T item)
+    {
+        ArgumentNullException.ThrowIfNull(item);
+        _add(new KdNode(item));
+    }
+
+    /// <summary>Root and last become null and the count 0; the nodes are left as they are.</summary>
+    public void Clear()
+    {
+        _root = null;
+        _last = null;
+        _count = 0;
+    }
+
+    /// <summary>Rebuilds the whole tree from the current positions, in the old insertion order.</summary>
+    public void UpdatePositions()
+    {
+        for (var node = _root; node is not null; node = node.next)
+            node._oldRef = node.next;
+        var first = _root;
+        Clear();
+        Reinsert(first);
+    }
+
+    /// <summary>
+    /// The throttled rebuild: at once, then not again until a second of battle steps has passed.
+    /// The rate is not used.
+    /// </summary>
+    public void UpdatePositions(float rate)
+    {
+        _ = rate;
+        var step = GameManager.Scheduler.CurrentFrame;
+        if (_IUpdatePositionsRunning && step - _lastRebuildStep < App.GlobalSettings.physicsFramerate)
+            return;
+        _IUpdatePositionsRunning = true;
+        _lastRebuildStep = step;
+        UpdatePositions();
+    }
+
+    /// <summary>Removes the <paramref name="i"/>-th node in insertion order by rebuilding without it.</summary>
+    public void RemoveAt(int i)
+    {
+        if (i < 0 || i >= _count)
+            throw new ArgumentOutOfRangeException(nameof(i), i, $"The tree holds {_count} nodes; remove an index below {nameof(Count)}.");
+        KdNode? first = null;
+        KdNode? previous = null;
+        var index = 0;
+        for (var node = _root; node is not null; node = node.next, index++)
+        {
+            node._oldRef = null;
+            if (index == i)
+                continue;
+            if (previous is null)
+                first = node;
+            else
+                previous._oldRef = node;
+            previous = node;
+        }
+        Clear();
+        Reinsert(first);
+    }
+
+    /// <summary>The index of <paramref name="item"/> in insertion order, or −1.</summary>
+    public int IndexOf(T item)
+    {
+        var index = 0;
+        for (var node = _root; node is not null; node = node.next, index++)
+        {
+            if (ReferenceEquals(node.component, item))
+                return index;
+        }
+        return -1;
+    }
+
+    public List<T> ToList()
+    {
+        var list = new List<T>(_count);
+        for (var node = _root; node is not null; node = node.next)
+            list.Add(node.component);
+        return list;
+    }
+
+    public Enumerator GetEnumerator() => new(_root);
+
+    IEnumerator<T> IEnumerable<T>.GetEnumerator() => GetEnumerator();
+
+    IEnumerator IEnumerable.GetEnumerator() => GetEnumerator();
+
+    // Follows the _oldRef chain from first, inserting each node again at its current position.
+    private void Reinsert(KdNode? first)
+    {
+        var node = first;
+        while (node is not null)
+        {
+            var next = node._oldRef;
+            node._oldRef = null;
+            node.next = null;
+            _add(node);
+            node = next;
+        }
+    }
+
+    private void _add(KdNode newNode)
+    {
+        _count++;
+        newNode.left = null;
+        newNode.right = null;
+        newNode.level = 0;
+        var point = PositionOf(newNode);
+        var parent = _findParent(point);
+        if (_last is not null)
+            _last.next = newNode;
+        _last = newNode;
+        if (parent is null)
+        {
+            _root = newNode;
+            return;
+        }
+        newNode.level = parent.level + 1;
+        if (SplitValue(parent) > Coordinate(point, parent.level))
+            parent.left = newNode;
+        else
+            parent.right = newNode;
+    }
+
+    private KdNode? _findParent(Vector3 position)
+    {
+        KdNode? parent = null;
+        var node = _root;
+        while (node is not null)
+        {
+            parent = node;
+            node = Coordinate(position, node.level) < SplitValue(node) ? node.left : node.right;
+        }
+        return parent;
+    }
+
+    private static Vector3 PositionOf(KdNode node) => node.component.Transform.Position;
+
+    private float SplitValue(KdNode node) => Coordinate(PositionOf(node), node.level);
+
+    private float Coordinate(Vector3 point, int level)
+    {
+        if (_just2D)
+            return level % 2 == 0 ? point.X : point.Z;
+        return (level % 3) switch
+        {
+            0 => point.X,
+            1 => point.Y,
+            _ => point.Z,
+        };
+    }
+
+    private float Distance(Vector3 a, Vector3 b)
+    {
+        var dx = a.X - b.X;
+        var dz = a.Z - b.Z;
+        if (_just2D)
+            return (dx * dx) + (dz * dz);
+        var dy = a.Y - b.Y;
+        return (dx * dx) + (dy * dy) + (dz * dz);
+    }
+
+    /// <summary>One stored object and its links.</summary>
+    public sealed class KdNode
+    {
+        public KdNode(T component) => this.component = component;
+
+        public T component;
+        public int level;
+        public KdNode? left;
+        public KdNode? right;
+        public KdNode? next;
+        internal KdNode? _oldRef;
+    }
+
+    /// <summary>The stored objects in insertion order, without allocating.</summary>
+    public struct Enumerator : IEnumerator<T>
+    {
+        private readonly KdNode? _first;
+        private KdNode? _current;
+        private bool _started;
+
+        internal Enumerator(KdNode? first)
+        {
+            _first = first;
+            _current = null;
+            _started = false;
+        }
+
+        public readonly T Current => _current!.component;
+
+        readonly object IEnumerator.Current => Current;
+
+        public bool MoveNext()
+        {
+            _current = _started ? _current?.next : _first;
+            _started = true;
+            return _current is not null;
+        }
+
+        public void Reset()
+        {
+            _current = null;
+            _started = false;
+        }
+
+        public readonly void Dispose()
+        {
+        }
+    }
+}

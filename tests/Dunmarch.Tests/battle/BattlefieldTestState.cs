@@ -1,0 +1,83 @@
+using System.Numerics;
+using Dunmarch.Backend.Config;
+using Dunmarch.Battle;
+using Dunmarch.Core;
+using Dunmarch.Engine.Core;
+using Dunmarch.Features.World;
+using Dunmarch.TestSupport.Engine;
+using Dunmarch.Tests.Core;
+
+namespace Dunmarch.Tests.Battle;
+
+/// <summary>
+/// A headless battlefield for one test: a fresh engine and game state, a battle session, the
+/// battlefield registry and a configuration with one plain fighter type (id 0, five units a group).
+/// </summary>
+internal sealed class BattlefieldTestState : IDisposable
+{
+    public static readonly Faction Water = new(1, "WaterFaction", "Water");
+    public static readonly Faction Fire = new(3, "FireFaction", "Fire");
+
+    public BattlefieldTestState()
+    {
+        GameState.Current.Reset();
+        Scene = new TestScene();
+        Log = new FakeLog();
+        Config = new ConfigData
+        {
+            MergeTableData = new MergeTable { rarities = [new MergeRarity(), new MergeRarity { stats = new() { multiplier = 0.5f } }] },
+            AllUnitTypes = [],
+            AllEquipmentItems = [],
+        };
+        AddType("Hoplite", new UnitLevelStats(5, 1000, 50, 100, 1.5f, 1.2f, 2f));
+        App.ConfigData = Config;
+        Session = Scene.Add<GameManager>("GameManager");
+        Field = Scene.Add<BattleFieldManager>("BattleField");
+        BattleFieldManager.Instance = Field;
+    }
+
+    public TestScene Scene { get; }
+
+    public FakeLog Log { get; }
+
+    public ConfigData Config { get; }
+
+    public GameManager Session { get; }
+
+    public BattleFieldManager Field { get; }
+
+    /// <summary>Adds a unit type with the same stats at every level; its id is its position.</summary>
+    public UnitType AddType(string name, UnitLevelStats stats, Faction? faction = null, UnitRule? rule = null)
+    {
+        var prototype = new UnitPrototype { Name = name, unitLevelStats = [.. Enumerable.Repeat(stats, 100)] };
+        var type = new UnitType
+        {
+            jsonName = name,
+            rule = rule ?? new UnitRule { Name = "Hero", MaxLevel = 99 },
+            prototype = prototype,
+            radius = 0.5f,
+            groupSpacing = 0.1f,
+            weight = 1,
+            Faction = faction ?? Water,
+        };
+        Config.AllUnitTypes![Config.AllUnitTypes.Count] = type;
+        return type;
+    }
+
+    /// <summary>Places a unit as the battle does for a unit that appears mid-fight.</summary>
+    public Unit PlaceEnemy(Vector2 at, int type = 0, BattleSide side = BattleSide.AWAY, int level = 0, int rarity = 0, List<Dunmarch.Model.EquipmentItem>? gear = null)
+    {
+        var wasOn = Session.IsBattleOn;
+        Session.IsBattleOn = false;
+        var unit = Field.PlaceUnitFromUnitGroup(side, -1, 0, 1, type, rarity, level, new Vector3(at, 0f), 10, gear)!;
+        Session.IsBattleOn = wasOn;
+        return unit;
+    }
+
+    public void Dispose()
+    {
+        Log.Dispose();
+        GameState.Current.Reset();
+        EngineState.Current.Reset();
+    }
+}
