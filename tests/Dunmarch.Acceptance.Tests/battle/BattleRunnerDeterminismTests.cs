@@ -1,0 +1,72 @@
+using System.Numerics;
+using Dunmarch.Acceptance.Tests.Backend;
+using Dunmarch.Backend;
+using Dunmarch.Battle;
+using Dunmarch.Battle.Runner;
+using Dunmarch.Engine.Storage;
+using Dunmarch.Features.World.PVE;
+using Dunmarch.LocalServer.Battles;
+using Dunmarch.LocalServer.Handlers.Campaign;
+using Dunmarch.LocalServer.Hosting;
+using Dunmarch.TestSupport;
+
+namespace Dunmarch.Acceptance.Tests.Battle;
+
+/// <summary>The same battle computed by two separate headless runner processes gives the same record, byte for byte.</summary>
+public sealed class BattleRunnerDeterminismTests : IAsyncLifetime
+{
+    private static readonly TimeSpan Patience = TimeSpan.FromSeconds(60);
+
+    private readonly string _root = Directory.CreateTempSubdirectory("runner-determinism-").FullName;
+    private LocalServerHost _server = null!;
+
+    public Task InitializeAsync()
+    {
+        _server = LocalServerHost.Start(AcceptanceServer.Options(_root), _ => { });
+        return Task.CompletedTask;
+    }
+
+    public async Task DisposeAsync()
+    {
+        await _server.DisposeAsync();
+        TemporaryFolders.TryDelete(_root);
+    }
+
+    [Fact]
+    public async Task The_same_battle_computed_in_two_runner_processes_gives_byte_identical_records()
+    {
+        var battle = Battle();
+
+        var (first, firstRunner) = await ComputeInNewRunnerAsync(battle);
+        var (second, secondRunner) = await ComputeInNewRunnerAsync(battle);
+
+        Assert.NotEqual(firstRunner, secondRunner);
+        Assert.True(first.CanBeProcessed && second.CanBeProcessed);
+        Assert.Equal((first.Result, first.DurationSeconds), (second.Result, second.DurationSeconds));
+        Assert.Equal(first.CompressedRecord, second.CompressedRecord);
+        var record = Engine.Json.JSONNode.Parse(Engine.Compression.LzString.DecompressFromBase64(first.CompressedRecord));
+        Assert.True(record["health"]!.Count > 0 && record["units"]!.Count > 2, "the battle was fought");
+    }
+
+    private ServerBattleToRunData Battle()
+    {
+        var mission = CampaignRules.Config(_server.Services.Config).Campaign!.FindZone(ZoneName.GreekIntro, Difficulty.Normal)!.GetMission(3)!;
+        var battle = new ServerBattleToRunData { BattleId = "determinism", GameType = GameType.Pve, AttackerName = "tester", PlayedPveMission = mission, Seed = 20261228 };
+        var hoplite = CampaignRules.Config(_server.Services.Config).GetUnitTypeFromUnitName("Hoplite");
+        battle.AttackerUnitPlacements.Add(new OpponentPlacement { Type = hoplite, Rarity = 3, Level = 20, Position = new Vector2(-2f, 0f) });
+        battle.AttackerUnitPlacements.Add(new OpponentPlacement { Type = hoplite, Rarity = 1, Level = 5, Position = new Vector2(-3f, 1.5f) });
+        battle.DefenderUnitPlacements.AddRange(mission.UnitPlacements);
+        return battle;
+    }
+
+    /// <summary>Starts one runner process, has it compute the battle, and stops it; returns what it sent and its process id.</summary>
+    private async Task<(ComputedBattle Computed, int RunnerProcess)> ComputeInNewRunnerAsync(ServerBattleToRunData battle)
+    {
+        using var runner = BattleRunnerProcesses.Start(1, null, _server.GatePort, _server.CertificatePath, RepositoryFolders.Content,
+            _server.Services.Battles.Credential, _ => { })!;
+        using var timeout = new CancellationTokenSource(Patience);
+        var computed = await _server.Services.Battles.Queue.ComputeAsync(battle.BattleId, ServerBattleToRunDataJson.Write(battle), timeout.Token);
+        Assert.Contains(computed.RunnerProcessId!.Value, runner.ProcessIds);
+        return (computed, computed.RunnerProcessId.Value);
+    }
+}
