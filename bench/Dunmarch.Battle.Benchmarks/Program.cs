@@ -1,3 +1,9 @@
 using BenchmarkDotNet.Running;
 
+if (args.Length > 0 && args[0] == "replay")
+{
+    Dunmarch.Battle.Benchmarks.ReplayFrameRun.Run(args.Length > 1 ? args[1..].Select(int.Parse) : [30, 150]);
+    return;
+}
+
 BenchmarkSwitcher.FromAssembly(typeof(Program).Assembly).Run(args);

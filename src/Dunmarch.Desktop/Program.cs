@@ -13,11 +13,18 @@ public static class Program
     // recovered) there: the acceptance tests and the start-up benchmark watch the real game that way.
     private const string MilestoneShotsVariable = "DUNMARCH_SHOTS";
 
+    // DUNMARCH_REPLAY=<record file> replays one battle record (JSON, or the backend's compressed text)
+    // in the window instead of starting the game; with DUNMARCH_SHOTS it saves the replay's start,
+    // middle and end there and closes when the replay is over.
+    private const string ReplayVariable = "DUNMARCH_REPLAY";
+
     public static int Main(string[] args)
     {
         var engine = EngineState.Current;
         engine.Reset();
         engine.UsePersistentStorage();
+        if (Environment.GetEnvironmentVariable(ReplayVariable) is { Length: > 0 } recordFile)
+            return ReplayWindow.Run(recordFile, Options(), Environment.GetEnvironmentVariable(MilestoneShotsVariable));
         var environment = ApplicationEnvironment.Instance;
         var serverFolder = Path.Combine(engine.Settings.PersistentDataPath, "LocalServer");
         if (Battle.Runner.BattleRunnerOptions.IsRequested(args))

@@ -9,7 +9,7 @@ namespace Dunmarch.ContentTools.Battles;
 
 /// <summary>
 /// A small made-up battle, stepped at 50 frames a second and written as a battle record: two lines walk
-/// at each other, fight, shoot, die; one reinforcement arrives late; both battle skills fire once.
+/// at each other, fight, shoot arrows, axes, bombs, fireballs, fire bottles, stones and spears, die; one reinforcement arrives late; both battle skills fire once.
 /// Deterministic for a seed, so its records can be committed and checked byte for byte.
 /// </summary>
 public sealed class SkirmishRecorder
@@ -17,6 +17,9 @@ public sealed class SkirmishRecorder
     private const float WalkPerFrame = 0.04f;
     private const float Reach = 1.2f;
     private const int AttackEveryFrames = 50;
+
+    // The archers take turns at the eight projectile kinds (their record codes), the invisible line check left out.
+    private static readonly int[] ProjectileKinds = [0, 1, 2, 3, 5, 6, 7];
 
     private readonly BattleRecordWriter _writer;
     private readonly List<Fighter> _fighters = [];
@@ -106,7 +109,7 @@ public sealed class SkirmishRecorder
             var flight = (ulong)(Vector2.Distance(attacker.Position, target.Position) / 0.2f) + 1;
             _writer.AddProjectile(new BattleRecorder.RecordProjectileElement
             {
-                FrameStarted = (ulong)_frame, FramesDuration = flight, TypeId = 0, PositionStarted = attacker.Position, PositionEnded = target.Position,
+                FrameStarted = (ulong)_frame, FramesDuration = flight, TypeId = ProjectileKinds[attacker.Id % ProjectileKinds.Length], PositionStarted = attacker.Position, PositionEnded = target.Position,
             });
             _writer.AddEffect(_frame, new RecordEffectElement("Shoot", 1f, EffectState.BasicAttack, 1f, RecordEffectOrder.Overlay,
                 RecordEffectLayer.Units, 20, 2, RecordEffectPosition.FollowUnitBone(attacker.Id, true, new Vector2(0.2f, 0.6f), 0)));

@@ -9,6 +9,9 @@ public sealed partial class AnimationManager
 {
     public const string DeathSkeletonName = "Death";
 
+    // The skeleton files measure in pixels, a hundred to the world unit.
+    private const float RemainsPixelsToWorld = 0.01f;
+
     private readonly List<AnimatedSkeleton> deathAnimations = [];
     private readonly List<AnimatedSkeleton> _idleRemains = [];
     private Node? _remainsHolder;
@@ -57,6 +60,7 @@ public sealed partial class AnimationManager
         var node = new Node(DeathSkeletonName, _remainsHolder);
         var skeleton = node.AddComponent(new AnimatedSkeleton { SkeletonData = entry.Data, Loop = false });
         skeleton.Renderer.SortingLayerName = "Shadows";
+        skeleton.Renderer.Scale = RemainsPixelsToWorld;
         return skeleton;
     }
 }

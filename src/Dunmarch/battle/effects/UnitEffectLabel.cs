@@ -66,6 +66,7 @@ public sealed class UnitEffectLabel : Behaviour
         if (_text is not null)
         {
             _text.Text = $"<material=\"{material}\">{text}</material>";
+            _text.Color = FaceOf(color);
             _text.Node.SetActive(true);
         }
         _tween?.Kill();

@@ -28,6 +28,9 @@ public sealed partial class ReplayUnit : Behaviour
     public const string SpineObjectName = "SpineObject";
     public const string ShadowName = "ShadowSprite";
 
+    /// <summary>The skeleton holder's scale in the puppet's template, before the unit type's visual scale.</summary>
+    public const float HolderScale = 1.6f;
+
     private int _uniqueId;
     private PuppetSkeleton _spineController = null!;
     private SpriteRenderer _shadowSprite = null!;
@@ -206,6 +209,6 @@ public sealed partial class ReplayUnit : Behaviour
         if (_unitType?.isFactionOnly == true)
             faction = App.ConfigData?.CivilizationAndFactionTableData?.GetFactions(includeElemental: false).FirstOrDefault(f => f.Id == factionId)?.JsonName;
         _spineController.SelectSpineCharacter(name, faction);
-        _spineController.SetSpineScale(App.GlobalSettings.visualScale * UnitType.GetVisualCorrection(name));
+        _spineController.SetSpineScale(HolderScale * App.GlobalSettings.visualScale * UnitType.GetVisualCorrection(name));
     }
 }

@@ -1,0 +1,39 @@
+using Dunmarch.Battle.Replay;
+using Dunmarch.Engine.Core;
+using Dunmarch.Engine.MonoGame;
+using Dunmarch.Engine.Timing;
+
+namespace Dunmarch.Desktop;
+
+/// <summary>The window that replays one battle record file, saving its three moments when asked.</summary>
+internal static class ReplayWindow
+{
+    // Four times the normal speed, as the fastest speed-up button plays it: the shots do not depend on it.
+    private const float ShotsSpeed = 4f;
+
+    public static int Run(string recordFile, DesktopHostOptions options, string? shots)
+    {
+        var text = File.ReadAllText(recordFile);
+        var record = text.TrimStart().StartsWith('{') ? BattleRecorder.ParseRecord(text) : BattleRecorder.DecompressRecord(text.Trim());
+        using var host = new DesktopHost(options with { Title = "Dunmarch replay" }, desktop =>
+        {
+            var viewer = new Node("ReplayViewer").AddComponent(new ReplayViewer { Record = record });
+            viewer.Milestone += name =>
+            {
+                Console.WriteLine("Replay: " + name);
+                if (string.IsNullOrEmpty(shots))
+                    return;
+                desktop.RequestScreenshot(Path.Combine(shots, name + ".png"));
+                if (name == ReplayViewer.StartMilestone)
+                    Clock.TimeScale = ShotsSpeed;
+            };
+            viewer.Finished += (_, _) =>
+            {
+                if (!string.IsNullOrEmpty(shots))
+                    Application.Quit(0);
+            };
+        });
+        host.Run();
+        return host.ExitCode ?? 0;
+    }
+}

@@ -1,0 +1,112 @@
+using System.Numerics;
+using Dunmarch.Backend.Config;
+using Dunmarch.Battle.Animations;
+using Dunmarch.Battle.Effects;
+using Dunmarch.Battle.Projectiles;
+using Dunmarch.Core;
+using Dunmarch.Engine.Core;
+using Dunmarch.Engine.Json;
+using Dunmarch.Engine.Mathematics;
+using Dunmarch.Engine.Rendering;
+using Dunmarch.Engine.Text;
+
+namespace Dunmarch.Battle.Replay;
+
+/// <summary>
+/// A window of its own for one battle record: the battlefield with its camera and map, the battle
+/// session and the replay's managers, replaying the record once. It names three moments a watcher can
+/// screenshot: "replay-start" (the puppets stand), "replay-middle" (the first frame past the first
+/// few seconds with projectiles in flight and a label up) and "replay-end" (the survivors celebrate).
+/// </summary>
+public sealed class ReplayViewer : Behaviour
+{
+    public const string StartMilestone = "replay-start";
+    public const string MiddleMilestone = "replay-middle";
+    public const string EndMilestone = "replay-end";
+    private const int MiddleNotBefore = 150;
+
+    private GameManager _session = null!;
+    private bool _middleSeen;
+
+    /// <summary>The record to replay; set before the viewer is added.</summary>
+    public JSONNode? Record { get; init; }
+
+    /// <summary>Raised with the name of each moment worth a screenshot.</summary>
+    public event Action<string>? Milestone;
+
+    /// <summary>Raised when the replay has ended and called its done callback.</summary>
+    public event Action<bool, float>? Finished;
+
+    public BattleReplayManager Replay => _session.BattleReplayManager;
+
+    protected override void OnCreated()
+    {
+        LoadContent();
+        BuildField();
+        new Node("AnimationManager").AddComponent<AnimationManager>();
+        new Node("LineManager").AddComponent<LineManager>();
+        new Node("Projectiles").AddComponent<ProjectilePools>();
+        _session = new Node("GameManager").AddComponent<GameManager>();
+    }
+
+    protected override void OnStarted()
+    {
+        if (Record is null)
+            return;
+        BattleReplayManager.OnBattleReplayStarted += Started;
+        BattleReplayManager.OnReplayInProgress += InProgress;
+        BattleReplayManager.OnBattleReplayEnded += Ended;
+        Replay.HeadlessSource = () => false;
+        Replay.StartBattleReplay(_session, Record, (forfeited, seconds, _, _) => Finished?.Invoke(forfeited, seconds));
+    }
+
+    protected override void OnDestroyed()
+    {
+        BattleReplayManager.OnBattleReplayStarted -= Started;
+        BattleReplayManager.OnReplayInProgress -= InProgress;
+        BattleReplayManager.OnBattleReplayEnded -= Ended;
+    }
+
+    private void Started() => Milestone?.Invoke(StartMilestone);
+
+    // The survivors have started their victory a second before.
+    private void Ended() => Invoke(EndMilestone, () => Milestone?.Invoke(EndMilestone), 1f);
+
+    private void InProgress()
+    {
+        if (_middleSeen || Replay.Frame < MiddleNotBefore || AnimationManager.Instance?.LabelsInUseCount is not > 0)
+            return;
+        if (Replay.ActiveProjectiles.Count(p => p.Node.ActiveSelf) < 2)
+            return;
+        _middleSeen = true;
+        Milestone?.Invoke(MiddleMilestone);
+    }
+
+    private static void LoadContent()
+    {
+        var content = EngineState.Current.Content;
+        if (content.Root is not { } root)
+            return;
+        var config = ConfigContent.Load(root);
+        App.ConfigData = ConfigParser.Parse(config.ToEntryArray(), config.GateConfig, isHeadless: false, NullConfigLoadReporter.Instance);
+        ReplaySkeletons.Load(content);
+        var fonts = Path.Combine(root, "fonts");
+        if (FontLibrary.Shared.TryGetFont("DejaVuSans-Bold") is null && File.Exists(Path.Combine(fonts, "DejaVuSans-Bold.ttf")))
+            FontLibrary.Shared.Add(Font.FromFile(Path.Combine(fonts, "DejaVuSans-Bold.ttf")));
+    }
+
+    private static void BuildField()
+    {
+        var camera = new Node("Main Camera").AddComponent<Camera>();
+        camera.IsMain = true;
+        camera.OrthographicSize = 4.2f;
+        camera.BackgroundColor = new Color(0.36f, 0.45f, 0.47f);
+        camera.Transform.Position = new Vector3(0f, 0f, -10f);
+        var map = BattleArt.Sprite("MapsAtlas", "DefaultBattleMapBG");
+        var ground = new Node("Battlefield");
+        // The map's hills rise behind the field's far edge; below it the field goes on in the map's ground colour.
+        ground.Transform.Position = new Vector3(0f, 1.8f, 0f);
+        ground.Transform.LocalScale = new Vector3(4.6f, 4.6f, 1f);
+        ground.AddComponent(new SpriteRenderer { Sprite = map, SortingLayerName = "Default" });
+    }
+}
