@@ -41,6 +41,12 @@ public sealed class LoadingScreenManagerTests : IDisposable
         Assert.Equal("100%", _screen.ProgressBarText);
         Assert.Equal(1f, _screen.ProgressBarFill);
         Assert.Equal("Done. Starting main scene", _screen.CurrentlyLoadingText);
+        // Reports still queued or arriving late never animate the full bar back down.
+        LoadingScreenManager.Loaded(LoadingScreenManager.FontsPart);
+        for (var i = 0; i < 200; i++)
+            _screen.StepProgressBar(FrameSeconds);
+        Assert.Equal("100%", _screen.ProgressBarText);
+        Assert.Equal(1f, _screen.ProgressBarFill);
     }
 
     [Theory]
