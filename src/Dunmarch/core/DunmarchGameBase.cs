@@ -78,7 +78,7 @@ public class DunmarchGameBase : Behaviour
         Managers.AddComponent<AudioManager>();
         Managers.AddComponent<PoolManager>();
         Managers.AddComponent<AtlasManager>();
-        Managers.AddComponent<SpriteManager>();
+        Managers.AddComponent(new SpriteManager { AddSkillCatalogue = true });
         // Kept with the game root, like the managers beside it.
         Managers.AddComponent(new MapManager { Persistent = false });
         Managers.AddComponent<AddressablesManager>();

@@ -39,6 +39,17 @@ public sealed class SpriteManager : Manager<SpriteManager>
 
     public List<SkillIconSpriteElement> SkillIcons { get; } = [];
 
+    /// <summary>Whether the skill icons start with one entry per skill the configuration knows, its texts under the skill's name.</summary>
+    public bool AddSkillCatalogue { get; init; }
+
+    protected override void OnManagerCreated()
+    {
+        if (!AddSkillCatalogue)
+            return;
+        foreach (var name in Backend.Config.JsonParser.SkillNames)
+            SkillIcons.Add(new SkillIconSpriteElement { skillName = name, localization = name });
+    }
+
     public Sprite? DefaultSkillIcon { get; set; }
 
     /// <summary>
@@ -55,7 +66,7 @@ public sealed class SpriteManager : Manager<SpriteManager>
         }
         var (title, description, levels) = entry.GetLocalizations();
         if (title is not null && description is not null && levels is not null)
-            return (entry.sprite ?? DefaultSkillIcon, (title, description, levels));
+            return (entry.sprite ?? Catalogue("skillIcons/" + entry.skillName) ?? DefaultSkillIcon ?? Catalogue("defaultSkillIcon"), (title, description, levels));
         if (!SkillsWithoutTexts.Contains(entry.localization))
         {
             Log.Error("Missing localization parts for skill: " + entry.localization + "\nTitle: " + title

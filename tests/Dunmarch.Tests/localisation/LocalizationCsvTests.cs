@@ -28,14 +28,34 @@ public class LocalizationCsvTests
     }
 
     [Fact]
-    public void The_shipped_english_table_parses_and_names_only_known_terms()
+    public void The_shipped_table_names_only_known_terms_and_gives_each_an_english_text()
     {
-        var path = Path.Combine(TestSupport.RepositoryFolders.Content, "localisation", "English.csv");
-
-        var table = LocalizationCsv.Parse("English.csv", File.ReadAllText(path));
+        var table = ShippedTable();
 
         var accessors = typeof(ScriptLocalization).GetProperties().Select(p => p.Name).ToHashSet();
-        Assert.NotEmpty(table.Terms);
-        Assert.All(table.Terms, term => Assert.Contains(term, accessors));
+        var skillTerms = Dunmarch.Backend.Config.JsonParser.SkillNames
+            .SelectMany(skill => new[] { skill + "_title", skill + "_description", skill + "_skillInfo" }).ToHashSet();
+        var fixedTerms = File.ReadAllLines(Path.Combine(TestSupport.RepositoryFolders.Content, "localisation", "Terms.txt"))
+            .Where(line => line.Length > 0).ToList();
+        Assert.All(table.Terms, term => Assert.True(accessors.Contains(term.Replace('-', '_')) || skillTerms.Contains(term), $"unknown term {term}"));
+        Assert.All(fixedTerms.Concat(skillTerms), term => Assert.False(string.IsNullOrWhiteSpace(table.GetText(term, "English")), $"no English text for {term}"));
     }
+
+    [Theory]
+    [InlineData("Loading")]
+    [InlineData("Reconnect")]
+    [InlineData("Retry")]
+    [InlineData("BanTitle")]
+    [InlineData("LoadingTip_7")]
+    public void The_loading_screen_speaks_german_too(string term)
+    {
+        var table = ShippedTable();
+
+        Assert.Equal("de", table.GetLanguageCode("German"));
+        Assert.False(string.IsNullOrWhiteSpace(table.GetText(term, "German")));
+        Assert.NotEqual(table.GetText(term, "English"), table.GetText(term, "German"));
+    }
+
+    private static LocalizationTable ShippedTable() =>
+        LocalizationCsv.Parse("English.csv", File.ReadAllText(Path.Combine(TestSupport.RepositoryFolders.Content, "localisation", "English.csv")));
 }
