@@ -21,12 +21,11 @@ public sealed partial class GameState
         Tooltips = new TooltipStatics();
     }
 
-    /// <summary>The tooltip container, whether a text tooltip is up, and who listens for the opponent's strip rolling.</summary>
+    /// <summary>The tooltip container and whether a text tooltip is up.</summary>
     internal sealed class TooltipStatics
     {
         public UI.Tooltips.NewTooltipViewController? Container;
         public bool TextTooltipOn;
-        public Action<float>? RightReelRollStarted;
     }
 
     /// <summary>What the red-dot engine announces to the screens that register their dots.</summary>

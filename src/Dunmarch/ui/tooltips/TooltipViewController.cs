@@ -1,5 +1,6 @@
 using System.Collections;
 using System.Numerics;
+using Dunmarch.Battle.Scene;
 using Dunmarch.Core;
 using Dunmarch.Engine.Core;
 using Dunmarch.Engine.Mathematics;
@@ -21,6 +22,7 @@ namespace Dunmarch.UI;
 public abstract class TooltipViewController : ViewController
 {
     private Routine? _pendingClose;
+    private RightReel? _reel;
 
     public Font Regular { get; init; } = null!;
 
@@ -133,7 +135,7 @@ public abstract class TooltipViewController : ViewController
     }
 
     /// <summary>The opponent's strip started to roll: the tooltip fades out a frame later.</summary>
-    public void RightReel_OnRollStarted(float direction) => CloseAfterGivenTime(0f);
+    public void RightReel_OnRollStarted(int direction) => CloseAfterGivenTime(0f);
 
     protected override void OnUpdate()
     {
@@ -141,11 +143,18 @@ public abstract class TooltipViewController : ViewController
             OnInput(InputPhase.START, InputController.GetInputPosition());
     }
 
-    protected override void OnEnabled() => TooltipEvents.RightReelRollStarted += RightReel_OnRollStarted;
+    protected override void OnEnabled()
+    {
+        _reel = RightReel.Instance;
+        if (_reel is not null)
+            _reel.OnRollStarted += RightReel_OnRollStarted;
+    }
 
     protected override void OnDisabled()
     {
-        TooltipEvents.RightReelRollStarted -= RightReel_OnRollStarted;
+        if (_reel is not null)
+            _reel.OnRollStarted -= RightReel_OnRollStarted;
+        _reel = null;
         _pendingClose = null;
     }
 

@@ -76,8 +76,9 @@ public sealed class TooltipViewTests : TooltipFixture
     [Fact]
     public void The_opponent_strip_starting_to_roll_closes_an_open_older_tooltip()
     {
+        var reel = Scene.Add<Dunmarch.Battle.Scene.RightReel>("Right strip");
         OpenMission([], 0);
-        TooltipEvents.RaiseRightReelRollStarted(-1f);
+        reel.Roll();
         Scene.Step(2);
         Assert.False(Mission.IsOpen);
     }

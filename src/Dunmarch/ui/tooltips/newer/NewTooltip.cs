@@ -304,7 +304,7 @@ public abstract class NewTooltip : Behaviour
     }
 
     /// <summary>Starts a timed close with no delay; the owner subscribes it where the tooltip should go with a roll.</summary>
-    public void RightReel_OnRollStarted(float direction) => CloseAfterGivenTime(0f);
+    public void RightReel_OnRollStarted(int direction) => CloseAfterGivenTime(0f);
 
     private bool IsInsideBackground(Vector3 screenTouch)
     {
