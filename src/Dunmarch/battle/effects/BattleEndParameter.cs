@@ -1,0 +1,4 @@
+namespace Dunmarch.Battle.Effects;
+
+/// <summary>Ends the effect when the battle ends.</summary>
+public sealed class BattleEndParameter : EndParameter;

@@ -1,0 +1,103 @@
+using Dunmarch.Core;
+
+namespace Dunmarch.Battle.Effects;
+
+/// <summary>
+/// A packed effect description: one parameter of each family, the end conditions in the order given,
+/// and the replay marker. A successful pack fills every family (with its default) and at least one end.
+/// </summary>
+public sealed class EffectParameters
+{
+    public NameParameter? NameParameter { get; private set; }
+
+    public TypeParameter? TypeParameter { get; private set; }
+
+    public PositionParameter? PositionParameter { get; private set; }
+
+    public LayerParameter? LayerParameter { get; private set; }
+
+    public OrderParameter? OrderParameter { get; private set; }
+
+    public ScaleParameter? ScaleParameter { get; private set; }
+
+    public SpeedParameter? SpeedParameter { get; private set; }
+
+    public List<EndParameter>? EndParameters { get; private set; }
+
+    public ReplayEffectParameter? ReplayEffectParameter { get; private set; }
+
+    /// <summary>
+    /// Packs <paramref name="parameters"/> (empty entries skipped; a later parameter of a family replaces
+    /// an earlier one) and fills the defaults. Refused, with error lines, when the name or the type is
+    /// missing or an end kind is given twice.
+    /// </summary>
+    /// <returns>The packed description, or null when refused.</returns>
+    public static EffectParameters? PackParameters(IEnumerable<EffectParameter?> parameters)
+    {
+        ArgumentNullException.ThrowIfNull(parameters);
+        var packed = new EffectParameters();
+        var failed = false;
+        foreach (var parameter in parameters)
+            failed |= !packed.Take(parameter);
+        if (packed.NameParameter is null)
+        {
+            Log.Error("Unit effect no name parameter given");
+            failed = true;
+        }
+        if (packed.TypeParameter is null)
+        {
+            Log.Error("Unit effect no effect type parameter given");
+            return null;
+        }
+        if (failed)
+            return null;
+        packed.FillDefaults();
+        return packed;
+    }
+
+    /// <returns>False when the parameter is an end kind already given.</returns>
+    private bool Take(EffectParameter? parameter)
+    {
+        switch (parameter)
+        {
+            case null: return true;
+            case ReplayEffectParameter replay: ReplayEffectParameter = replay; return true;
+            case NameParameter name: NameParameter = name; return true;
+            case TypeParameter type: TypeParameter = type; return true;
+            case PositionParameter position: PositionParameter = position; return true;
+            case LayerParameter layer: LayerParameter = layer; return true;
+            case OrderParameter order: OrderParameter = order; return true;
+            case ScaleParameter scale: ScaleParameter = scale; return true;
+            case SpeedParameter speed: SpeedParameter = speed; return true;
+            case EndParameter end: return AddEnd(end);
+            default: return true;
+        }
+    }
+
+    private bool AddEnd(EndParameter end)
+    {
+        EndParameters ??= [];
+        var unique = true;
+        foreach (var existing in EndParameters)
+        {
+            if (existing.GetType() != end.GetType())
+                continue;
+            Log.Error($"Unit effect end parameter of type Effects.{end.GetType().Name} is already added");
+            unique = false;
+        }
+        EndParameters.Add(end);
+        return unique;
+    }
+
+    private void FillDefaults()
+    {
+        PositionParameter ??= new StaticPositionParameter(System.Numerics.Vector2.Zero);
+        LayerParameter ??= new OverlayLayerParameter();
+        OrderParameter ??= new OverlayOrderParameter();
+        ScaleParameter ??= new ScaleParameter(1f);
+        SpeedParameter ??= new SpeedParameter(1f);
+        if (EndParameters is { Count: > 0 })
+            return;
+        EndParameters = [new OneTimeEndParameter(), new BattleEndParameter()];
+    }
+}

@@ -1,0 +1,34 @@
+using System.Numerics;
+using Dunmarch.Battle.Projectiles;
+
+namespace Dunmarch.Battle.Effects;
+
+/// <summary>A point that follows a projectile every physics step, turned by <see cref="Rotation"/> degrees.</summary>
+public sealed class FollowProjectilePositionParameter : PositionParameter
+{
+    public FollowProjectilePositionParameter(Projectile projectile, Vector2 offset, float rotation)
+    {
+        ArgumentNullException.ThrowIfNull(projectile);
+        Projectile = projectile;
+        Offset = offset;
+        Rotation = rotation;
+        ProjectileId = projectile.Node.InstanceId;
+    }
+
+    /// <summary>The replay's form: only the recorded id.</summary>
+    public FollowProjectilePositionParameter(int projectileId, Vector2 offset, float rotation)
+    {
+        ProjectileId = projectileId;
+        Offset = offset;
+        Rotation = rotation;
+    }
+
+    public Projectile? Projectile { get; }
+
+    public Vector2 Offset { get; }
+
+    /// <summary>Degrees about the axis out of the screen.</summary>
+    public float Rotation { get; }
+
+    public int ProjectileId { get; }
+}

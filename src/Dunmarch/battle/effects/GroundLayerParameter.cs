@@ -1,0 +1,7 @@
+namespace Dunmarch.Battle.Effects;
+
+/// <summary>Sorting layer "Shadows".</summary>
+public sealed class GroundLayerParameter : LayerParameter
+{
+    public const string LayerName = "Shadows";
+}

@@ -1,0 +1,4 @@
+namespace Dunmarch.Battle.Effects;
+
+/// <summary>The family of parameters that choose an effect's sorting layer.</summary>
+public abstract class LayerParameter : EffectParameter;

@@ -1,0 +1,7 @@
+namespace Dunmarch.Battle.Effects;
+
+/// <summary>Sorting layer "Projectiles".</summary>
+public sealed class ProjectilesLayerParameter : LayerParameter
+{
+    public const string LayerName = "Projectiles";
+}

@@ -1,0 +1,38 @@
+using System.Numerics;
+
+namespace Dunmarch.Battle.Effects;
+
+/// <summary>A fixed point taken once, when the parameter is made, from a unit's body part (plus an offset).</summary>
+public sealed class StaticUnitBonePositionParameter : PositionParameter
+{
+    public StaticUnitBonePositionParameter(IEffectUnit unit, BodyPart bodyPart)
+        : this(unit, bodyPart, Vector2.Zero, faceDirection: false)
+    {
+    }
+
+    public StaticUnitBonePositionParameter(IEffectUnit unit, BodyPart bodyPart, Vector2 offset, bool faceDirection)
+    {
+        ArgumentNullException.ThrowIfNull(unit);
+        Unit = unit;
+        FaceDirection = faceDirection;
+        UnitBattlefieldId = unit.BattlefieldUniqueId;
+        var name = EffectUtils.GetNearestBodyPart(unit.SkeletonData, bodyPart);
+        Position = unit.GetSlotGlobalPosition(name) + offset;
+    }
+
+    /// <summary>The replay's form: the recorded unit id, point and facing; no unit.</summary>
+    public StaticUnitBonePositionParameter(int unitBattlefieldId, Vector2 position, bool faceDirection)
+    {
+        UnitBattlefieldId = unitBattlefieldId;
+        Position = position;
+        FaceDirection = faceDirection;
+    }
+
+    public Vector2 Position { get; }
+
+    public IEffectUnit? Unit { get; }
+
+    public bool FaceDirection { get; }
+
+    public int UnitBattlefieldId { get; }
+}

@@ -1,0 +1,115 @@
+using System.Globalization;
+using Dunmarch.Core;
+using Dunmarch.Engine.Core;
+
+namespace Dunmarch.Battle.Effects;
+
+// Adding an effect: packing, filing, recording, building from its template, initialising and showing.
+public sealed partial class UnitEffectManager
+{
+    private static readonly string[] DeathLayers = ["Front", "Back", "Overlay"];
+
+    /// <summary>
+    /// Shows the effect <paramref name="parameters"/> describe. Outside replay mode a battle-end
+    /// condition is added when the list has none (so the default one-play end is not); in replay
+    /// mode the replay marker is added. The caller's list is changed.
+    /// </summary>
+    /// <returns>The effect shown, or null when it was refused or already ended while being made.</returns>
+    public UnitEffect? AddEffect(List<EffectParameter> parameters, bool replayMode)
+    {
+        ArgumentNullException.ThrowIfNull(parameters);
+        if (replayMode)
+            parameters.Add(new ReplayEffectParameter());
+        else if (!parameters.Any(p => p is BattleEndParameter))
+            parameters.Add(new BattleEndParameter());
+        if (EffectParameters.PackParameters(parameters) is not { } packed)
+            return null;
+        var list = ListFor(packed, replayMode);
+        if (HeadlessSource() && HasUnregisteredUnit(parameters))
+            return null;
+        if (!replayMode)
+            EffectRecorded?.Invoke(parameters, packed);
+        if (BuildEffect(packed) is not { } effect)
+            return null;
+        list.Add(effect);
+        var id = ids++;
+        effect.Manager = this;
+        effect.Initialize(id, packed);
+        if (effect.IsEnded)
+            return null;
+        foreach (var end in packed.EndParameters!)
+        {
+            if (end is BuffEndParameter buff)
+                BuffList(buff.Buff).Add(effect);
+        }
+        effect.Node.SetActive(true);
+        return effect;
+    }
+
+    private List<UnitEffect> ListFor(EffectParameters packed, bool replayMode)
+    {
+        if (packed.PositionParameter is not FollowUnitBonePositionParameter follow)
+            return _globalEffects;
+        var lists = replayMode ? _localEffectsForReplay : _localEffects;
+        if (!lists.TryGetValue(follow.UnitBattlefieldId, out var list))
+            lists.Add(follow.UnitBattlefieldId, list = new List<UnitEffect>(4));
+        return list;
+    }
+
+    private static bool HasUnregisteredUnit(List<EffectParameter> parameters)
+    {
+        var unregistered = false;
+        if (parameters.OfType<FollowUnitBonePositionParameter>().FirstOrDefault() is { UnitBattlefieldId: -1 })
+            unregistered = LogUnregistered();
+        if (parameters.OfType<StaticUnitBonePositionParameter>().FirstOrDefault() is { UnitBattlefieldId: -1 })
+            unregistered = LogUnregistered();
+        return unregistered;
+    }
+
+    private static bool LogUnregistered()
+    {
+        Log.Error("Trying to add effect to unit with BattlefieldUniqueId = -1");
+        return true;
+    }
+
+    private List<UnitEffect> BuffList(object buff)
+    {
+        if (!_buffs.TryGetValue(buff, out var list))
+            _buffs[buff] = list = [];
+        return list;
+    }
+
+    private UnitEffect? BuildEffect(EffectParameters packed)
+    {
+        var type = packed.TypeParameter!;
+        if (type is not ParticleTypeParameter particle)
+        {
+            Log.Error("Cannot find unit effect prefabs");
+            Log.Info(string.Format(CultureInfo.InvariantCulture, "Cannot find unit effect prefabs from type: {0}", type.GetType().Name));
+            return null;
+        }
+        List<NamedEntry>? templates = particle.EffectState is { } state
+            ? _stateEffects.Find(e => e.StateType == state)?.DeathEffects
+            : _particleEffects;
+        if (templates is null)
+            return null;
+        var name = packed.NameParameter!.Name;
+        if (templates.Find(t => t.Name == name) is not { } entry)
+        {
+            if (!DeathLayers.Contains(name))
+            {
+                Log.Error("Cannot find unit effect");
+                Log.Info("Cannot find unit effect with name: " + name);
+            }
+            return null;
+        }
+        var node = new Node("UnitEffect " + type.GetType().Name, Effects);
+        node.SetActive(false);
+        var pivot = new Node(UnitEffect.PivotName, node);
+        if (entry.Template is { } template)
+            Node.Instantiate(template, pivot);
+        var effect = node.AddComponent<UnitParticleEffect>();
+        effect.Collect();
+        return effect;
+    }
+}

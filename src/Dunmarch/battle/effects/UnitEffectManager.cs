@@ -1,0 +1,115 @@
+using Dunmarch.Battle.Projectiles;
+using Dunmarch.Core;
+using Dunmarch.Engine.Core;
+
+namespace Dunmarch.Battle.Effects;
+
+/// <summary>
+/// The one owner of a battle's visual effects. It packs and checks each description, hands it to the
+/// battle record when the battle is simulated, builds the effect from its template, files it under
+/// the unit it follows (or in the global list), steps every live effect once per physics step and
+/// ends effects when one of their end conditions is met. It also holds the look of each damage kind.
+/// </summary>
+/// <remarks>
+/// Things to be aware of:
+/// - Main thread only: adds come from the battle loop, skills, the replay and the step scheduler.
+/// - Effect objects are not pooled: each effect makes its node and ending it destroys the node.
+/// - An effect ends once; a trigger that fires later finds it ended and does nothing.
+/// - An ended effect leaves every list, its buffs' lists included, so a long buff keeps nothing alive.
+/// </remarks>
+public sealed partial class UnitEffectManager : Manager<UnitEffectManager>
+{
+    private Node? _effects;
+    private readonly List<StateEntry> _stateEffects = [new StateEntry { Name = nameof(EffectState.Normal), StateType = EffectState.Normal }];
+    private readonly List<NamedEntry> _particleEffects = [];
+    private readonly OrderedDictionary<int, List<UnitEffect>> _localEffects = new(64);
+    private readonly OrderedDictionary<int, List<UnitEffect>> _localEffectsForReplay = [];
+    private readonly List<UnitEffect> _globalEffects = new(16);
+    private readonly Dictionary<object, List<UnitEffect>> _buffs = new(64, ReferenceEqualityComparer.Instance);
+    private StateEntry? _defaultEffectData;
+    private int ids;
+
+    /// <summary>The per-damage-kind look table; it must hold an entry for <see cref="EffectState.Normal"/>.</summary>
+    public List<StateEntry> StateEffects => _stateEffects;
+
+    /// <summary>The general particle effect templates, by name.</summary>
+    public List<NamedEntry> ParticleEffects => _particleEffects;
+
+    public EffectState NormalEffectState { get; set; }
+
+    public int NormalEffectPriority { get; set; }
+
+    /// <summary>The node every effect object is made under.</summary>
+    public Node Effects => _effects ??= new Node("Effects", Node);
+
+    /// <summary>Whether battles are simulated here (headless mode); the game's own setting unless a host sets it.</summary>
+    public Func<bool> HeadlessSource { get; set; } = () => ApplicationEnvironment.Instance.IsHeadless;
+
+    /// <summary>
+    /// Raised for each effect added outside replay mode, with the caller's list and the packed
+    /// description, for the battle record. Record the packed values: they carry the defaults the
+    /// effect was shown with.
+    /// </summary>
+    public event Action<IReadOnlyList<EffectParameter>, EffectParameters>? EffectRecorded;
+
+    /// <summary>Raised when the battle ends: every effect with a battle-end condition ends.</summary>
+    public event Action? GameEnded;
+
+    /// <summary>The replay's projectile of a recorded id, for replay effects that follow one; none leaves them out of view.</summary>
+    public Func<int, Projectile?>? ReplayProjectileLookup { get; set; }
+
+    /// <summary>The id the next effect gets; ids only grow, across battles.</summary>
+    public int NextId => ids;
+
+    /// <summary>Effects live now: global, following simulated units, following replay units.</summary>
+    public int LiveEffectCount =>
+        _globalEffects.Count + _localEffects.Values.Sum(l => l.Count) + _localEffectsForReplay.Values.Sum(l => l.Count);
+
+    /// <summary>The live effects that follow the unit of that id (replay ones with <paramref name="replay"/>).</summary>
+    public IReadOnlyList<UnitEffect> EffectsOf(int unitBattlefieldId, bool replay = false) =>
+        (replay ? _localEffectsForReplay : _localEffects).TryGetValue(unitBattlefieldId, out var list) ? list : [];
+
+    public IReadOnlyList<UnitEffect> GlobalEffects => _globalEffects;
+
+    protected override void OnManagerCreated()
+    {
+        var normal = GetDefaultEffectData();
+        NormalEffectState = normal.StateType;
+        NormalEffectPriority = normal.Priority;
+    }
+
+    /// <summary>Ends every effect that lasts until the battle's end; the battle loop calls it when a battle ends.</summary>
+    public void OnGameEnd() => GameEnded?.Invoke();
+
+    protected override void OnFixedStep() => StepEffects();
+
+    /// <summary>Steps every live effect once: global ones, then those of each unit in the order their lists were made, then the replay's.</summary>
+    public void StepEffects()
+    {
+        Step(_globalEffects);
+        foreach (var list in _localEffects.Values)
+            Step(list);
+        foreach (var list in _localEffectsForReplay.Values)
+            Step(list);
+    }
+
+    private static void Step(List<UnitEffect> effects)
+    {
+        for (var i = 0; i < effects.Count; i++)
+        {
+            if (effects[i].Exists())
+                effects[i].UpdateStep();
+        }
+    }
+
+    #region Look data
+
+    /// <summary>The look of a damage kind; the <see cref="EffectState.Normal"/> entry when the kind has none.</summary>
+    public StateEntry GetEffectData(EffectState state) => _stateEffects.Find(e => e.StateType == state) ?? GetDefaultEffectData();
+
+    /// <summary>The <see cref="EffectState.Normal"/> entry, cached after the first call (a plain entry when the table lacks it).</summary>
+    public StateEntry GetDefaultEffectData() =>
+        _defaultEffectData ??= _stateEffects.Find(e => e.StateType == EffectState.Normal) ?? new StateEntry { Name = nameof(EffectState.Normal) };
+
+    #endregion
+}

@@ -1,0 +1,75 @@
+using System.Numerics;
+using Dunmarch.Engine.Core;
+using Dunmarch.Engine.Particles;
+using Dunmarch.Engine.Rendering;
+
+namespace Dunmarch.Battle.Effects;
+
+/// <summary>An effect made of the particle systems of its template (the pivot's first child), inactive ones included.</summary>
+public sealed class UnitParticleEffect : UnitEffect
+{
+    private ParticleSystem[]? _particleSystems;
+    private Renderer?[] _particleSystemRenderers = [];
+    private int[] _originalOrders = [];
+
+    /// <summary>The template's particle systems, collected when the effect is made.</summary>
+    public IReadOnlyList<ParticleSystem> ParticleSystems => Collect();
+
+    /// <summary>Collects the template's systems, their renderers and the renderers' orders as the template has them.</summary>
+    public ParticleSystem[] Collect()
+    {
+        if (_particleSystems is not null)
+            return _particleSystems;
+        var template = Pivot.Children.Count > 0 ? Pivot.Children[0] : null;
+        _particleSystems = template is null ? [] : [.. template.GetComponentsInChildren<ParticleSystem>(includeInactive: true)];
+        _particleSystemRenderers = [.. _particleSystems.Select(s => (Renderer?)s.GetComponent<ParticleSystemRenderer>())];
+        _originalOrders = [.. _particleSystemRenderers.Select(r => r?.SortingOrder ?? 0)];
+        return _particleSystems;
+    }
+
+    /// <summary>The longest of the systems' start delay (its upper bound) + duration + start lifetime (its upper bound); 0 without systems.</summary>
+    public override float GetDuration()
+    {
+        var longest = 0f;
+        foreach (var system in Collect())
+            longest = MathF.Max(longest, system.StartDelay.Max + system.Duration + system.StartLifetime.Max);
+        return longest;
+    }
+
+    public override void SetLayer(string layer)
+    {
+        Collect();
+        foreach (var renderer in _particleSystemRenderers)
+        {
+            if (renderer is not null)
+                renderer.SortingLayerName = layer;
+        }
+    }
+
+    /// <summary>Every renderer's order becomes <paramref name="order"/> plus its order in the template.</summary>
+    public override void SetOrder(int order)
+    {
+        Collect();
+        for (var i = 0; i < _particleSystemRenderers.Length; i++)
+        {
+            if (_particleSystemRenderers[i] is { } renderer)
+                renderer.SortingOrder = order + _originalOrders[i];
+        }
+    }
+
+    public override void SetSpeed(float speed)
+    {
+        foreach (var system in Collect())
+            system.SimulationSpeed *= speed;
+    }
+
+    /// <summary>Scales the effect object, then every particle system object component-wise by the same scale.</summary>
+    public override void SetScale(Vector3 scale)
+    {
+        base.SetScale(scale);
+        foreach (var system in Collect())
+            system.Transform.LocalScale *= scale;
+    }
+
+    protected override void OnCreated() => Collect();
+}

@@ -1,0 +1,257 @@
+using System.Numerics;
+using Dunmarch.Battle;
+using Dunmarch.Battle.Effects;
+using Dunmarch.Core;
+using Dunmarch.Engine.Core;
+using Dunmarch.Engine.Particles;
+using Dunmarch.Engine.Skeletons;
+using Dunmarch.TestSupport.Battle;
+using Dunmarch.TestSupport.Engine;
+using Dunmarch.Tests.Core;
+
+namespace Dunmarch.Tests.Battle.Effects;
+
+[Collection(CoreStateCollection.Name)]
+public sealed class UnitEffectManagerTests : IDisposable
+{
+    private readonly FakeLog _log = new();
+    private readonly UnitEffectManager _manager;
+    private readonly FakeEffectUnit _unit;
+
+    public UnitEffectManagerTests()
+    {
+        var scene = new TestScene();
+        GameState.Current.Reset();
+        _manager = scene.Add<UnitEffectManager>("UnitEffectManager");
+        _manager.HeadlessSource = () => true;
+        // Half a second of play: 0.1 s delay (at most) + 0.25 s + 0.15 s lifetime (at most).
+        _manager.ParticleEffects.Add(new NamedEntry("Spark", Template("Spark", delay: 0.1f, duration: 0.25f, lifetime: 0.15f)));
+        _manager.ParticleEffects.Add(new NamedEntry("Empty", new NodeTemplate("Empty", () => new Node("Empty"))));
+        _unit = new FakeEffectUnit { BattlefieldUniqueId = 4, Position = new Vector2(1f, 2f), SkeletonData = Skeleton };
+        _unit.Bones["Torso"] = new Vector2(0f, 0.5f);
+    }
+
+    public void Dispose()
+    {
+        GameState.Current.Reset();
+        _log.Dispose();
+    }
+
+    private static readonly SkeletonData Skeleton = SkeletonJson.Read("Hero", """{ "bones": [ { "name": "root" }, { "name": "Torso", "parent": "root" } ] }""");
+
+    private static NodeTemplate Template(string name, float delay, float duration, float lifetime) => new(name, () =>
+    {
+        var root = new Node(name);
+        var system = new Node("Sparks", root).AddComponent<ParticleSystem>();
+        system.StartDelay = new ParticleRange(0f, delay);
+        system.Duration = duration;
+        system.StartLifetime = new ParticleRange(0.05f, lifetime);
+        system.SimulationSpeed = 1.5f;
+        system.Node.AddComponent<ParticleSystemRenderer>().SortingOrder = 3;
+        return root;
+    });
+
+    private static List<EffectParameter> Spark(params EffectParameter[] more) => [new NameParameter("Spark"), new ParticleTypeParameter(), .. more];
+
+    /// <summary>
+    /// Whole physics steps as the game runs them: the effects' step, then the step scheduler. An effect
+    /// added between calls is added in the step the next call runs (the first call runs step 0).
+    /// </summary>
+    private void Step(int steps)
+    {
+        for (var i = 0; i < steps; i++)
+        {
+            _manager.StepEffects();
+            GameManager.Scheduler.Step();
+        }
+    }
+
+    [Fact]
+    public void Outside_replay_mode_an_effect_without_ends_lasts_until_the_battle_ends()
+    {
+        var recorded = new List<EffectParameters>();
+        _manager.EffectRecorded += (_, packed) => recorded.Add(packed);
+
+        var effect = _manager.AddEffect(Spark(), replayMode: false)!;
+        Step(500);
+
+        Assert.Single(Assert.Single(recorded).EndParameters!, e => e is BattleEndParameter);
+        Assert.True(effect.Node.ActiveSelf);
+        _manager.OnGameEnd();
+        Assert.True(effect.IsEnded);
+        Assert.Equal(0, _manager.LiveEffectCount);
+    }
+
+    [Fact]
+    public void In_replay_mode_an_effect_without_ends_plays_once_and_is_not_recorded()
+    {
+        _manager.EffectRecorded += (_, _) => Assert.Fail("a replay effect was recorded");
+
+        var effect = _manager.AddEffect(Spark(), replayMode: true)!;
+
+        Assert.NotNull(effect.Parameters.ReplayEffectParameter);
+        Assert.Equal(0.5f, effect.GetDuration(), 5);
+        Step(25);
+        Assert.False(effect.IsEnded);
+        Step(1);
+        Assert.True(effect.IsEnded);
+        Assert.Equal(25, effect.Parameters.EndParameters![0].FramesEndParameter!.Duration);
+    }
+
+    [Theory]
+    [InlineData(0.25f, 12)]
+    [InlineData(0.75f, 38)]
+    [InlineData(1f, 50)]
+    public void A_timed_end_comes_that_many_steps_later_rounded_half_to_even(float seconds, int steps)
+    {
+        var effect = _manager.AddEffect(Spark(new TimeEndParameter(seconds)), replayMode: false)!;
+
+        Step(steps);
+        Assert.False(effect.IsEnded);
+        Step(1);
+        Assert.True(effect.IsEnded);
+    }
+
+    [Fact]
+    public void An_effect_ending_during_its_creation_is_never_shown_yet_uses_an_id()
+    {
+        var first = _manager.NextId;
+
+        Assert.Null(_manager.AddEffect(Spark(new FramesEndParameter(0)), replayMode: false));
+        Assert.Null(_manager.AddEffect([new NameParameter("Empty"), new ParticleTypeParameter(), new OneTimeEndParameter()], replayMode: false));
+        Assert.Null(_manager.AddEffect([new NameParameter("Spark")], replayMode: false));
+
+        Assert.Equal(first + 2, _manager.NextId);
+        Assert.Equal(0, _manager.LiveEffectCount);
+        Assert.DoesNotContain(_manager.Effects.Children, c => c.ActiveSelf);
+    }
+
+    [Fact]
+    public void Followers_of_one_unit_share_its_list_move_with_it_and_end_separately()
+    {
+        var torso = _manager.AddEffect(Spark(new FollowUnitBonePositionParameter(_unit, BodyPart.Torso, new Vector2(0.1f, 0f), faceDirection: false)), false)!;
+        var feet = _manager.AddEffect(Spark(new FollowUnitBonePositionParameter(_unit, BodyPart.Feet, new Vector2(0f, -0.1f), faceDirection: false)), false)!;
+        Assert.Equal([torso, feet], _manager.EffectsOf(4));
+
+        _unit.Position = new Vector2(-3f, 0f);
+        Step(1);
+
+        Assert.Equal(new Vector3(-2.9f, 0.5f, 0f), torso.Transform.Position);
+        Assert.Equal(new Vector3(-3f, -0.1f, 0f), feet.Transform.Position);
+        _manager.EndEffect(torso);
+        Assert.Equal([feet], _manager.EffectsOf(4));
+    }
+
+    [Fact]
+    public void An_effect_ended_by_its_timer_leaves_its_unit_death_buff_and_manual_handle_behind()
+    {
+        var buff = new object();
+        var effect = _manager.AddEffect(Spark(new FramesEndParameter(3), new DeathEndParameter(_unit), new BuffEndParameter(buff), new ManualEndParameter(out var handle)), false)!;
+        var ended = 0;
+        effect.Ended += _ => ended++;
+        Assert.Equal(1, _unit.DiedListeners);
+
+        Step(4);
+        _unit.Die();
+        handle();
+        _manager.EndEffectsFromBuff(buff);
+        _manager.OnGameEnd();
+
+        Assert.Equal((1, 0), (ended, _unit.DiedListeners));
+        Assert.Equal(3, effect.Parameters.EndParameters![0].FramesEndParameter!.Duration);
+    }
+
+    [Fact]
+    public void Deaths_buff_removals_and_handles_each_end_their_effects()
+    {
+        var buff = new object();
+        var byDeath = _manager.AddEffect(Spark(new DeathEndParameter(_unit)), false)!;
+        var byBuff = _manager.AddEffect(Spark(new BuffEndParameter(buff)), false)!;
+        var byHandle = _manager.AddEffect(Spark(new ManualEndParameter(out var handle)), false)!;
+
+        _unit.Die();
+        _manager.EndEffectsFromBuff(buff);
+        handle();
+
+        Assert.True(byDeath.IsEnded && byBuff.IsEnded && byHandle.IsEnded);
+        Assert.Equal(0, _manager.LiveEffectCount);
+    }
+
+    [Fact]
+    public void In_headless_mode_an_effect_on_an_unregistered_unit_is_dropped()
+    {
+        _unit.BattlefieldUniqueId = -1;
+
+        Assert.Null(_manager.AddEffect(Spark(new StaticUnitBonePositionParameter(_unit, BodyPart.Torso)), false));
+
+        Assert.Equal(["Trying to add effect to unit with BattlefieldUniqueId = -1"], _log.Errors);
+    }
+
+    [Fact]
+    public void A_missing_template_is_reported_except_for_the_death_layers()
+    {
+        Assert.Null(_manager.AddEffect([new NameParameter("Nothing"), new ParticleTypeParameter()], false));
+        _manager.StateEffects.Add(new StateEntry { StateType = EffectState.Fire, DeathEffects = [new NamedEntry("Smoke", null)] });
+        Assert.Null(_manager.AddEffect([new NameParameter("Front"), new ParticleTypeParameter(EffectState.Fire)], false));
+
+        Assert.Equal(["Cannot find unit effect"], _log.Errors);
+        Assert.Contains(_log.Infos, l => l.EndsWith("Cannot find unit effect with name: Nothing", StringComparison.Ordinal));
+    }
+
+    [Theory]
+    [InlineData(EffectState.BasicAttack, new[] { "Front", "Back" }, new int[0])]
+    [InlineData(EffectState.Fire, new[] { "Back" }, new[] { -5000 + 3 })]
+    [InlineData(EffectState.Fire, new[] { "Overlay", "Front", "Back" }, new[] { 5 - 200 + 3, -5000 + 3, 5000 + 3 })]
+    public void Death_effects_play_the_layers_the_kind_has_in_front_back_overlay_order(EffectState state, string[] layers, int[] orders)
+    {
+        var entry = new StateEntry { StateType = state, DeathEffects = [.. layers.Select(l => new NamedEntry(l, Template(l, 0f, 0.5f, 0.5f)))] };
+        _manager.StateEffects.Add(entry);
+        _unit.Bones["root"] = Vector2.Zero;
+
+        _manager.AddDeathEffect(_unit, state, entry);
+
+        Assert.Equal(orders, _manager.GlobalEffects.Select(e => ((UnitParticleEffect)e).ParticleSystems[0].GetComponent<ParticleSystemRenderer>()!.SortingOrder));
+    }
+
+    [Fact]
+    public void The_look_of_a_kind_without_an_entry_is_that_of_normal()
+    {
+        var normal = _manager.GetEffectData(EffectState.Normal);
+
+        Assert.Same(normal, _manager.GetEffectData(EffectState.Soul));
+        Assert.Equal(EffectState.Normal, _manager.NormalEffectState);
+    }
+
+    [Fact]
+    public void A_particle_effect_takes_its_layer_speed_and_scale_from_the_description()
+    {
+        var effect = (UnitParticleEffect)_manager.AddEffect(Spark(new GroundLayerParameter(), new SpeedParameter(2f), new ScaleParameter(0.5f)), false)!;
+
+        var system = effect.ParticleSystems[0];
+        Assert.Equal(("Shadows", 3f), (system.GetComponent<ParticleSystemRenderer>()!.SortingLayerName, system.SimulationSpeed));
+        Assert.Equal((new Vector3(0.5f), new Vector3(0.5f)), (effect.Transform.LocalScale, system.Transform.LocalScale));
+        Assert.Equal($"{effect.Id} : Spark", effect.Node.Name);
+    }
+
+    [Theory]
+    [InlineData(0.005f, 5)]
+    [InlineData(-1.2f, 125)]
+    [InlineData(0.5f, -45)]
+    public void The_dynamic_order_follows_the_height_rounded_half_to_even(float y, int order) =>
+        Assert.Equal(order, UnitEffect.DynamicOrder(y));
+
+    [Fact]
+    public void A_facing_follower_on_an_alliance_boss_stays_unturned()
+    {
+        _unit.IsAllianceBoss = true;
+        _unit.SpineObjectScaleX = -1f;
+        var boss = _manager.AddEffect(Spark(new FollowUnitBonePositionParameter(_unit, BodyPart.Torso, faceDirection: true)), false)!;
+        var other = new FakeEffectUnit { BattlefieldUniqueId = 5, SpineObjectScaleX = -1f };
+        var turned = _manager.AddEffect(Spark(new FollowUnitBonePositionParameter(other, BodyPart.Torso, faceDirection: true)), false)!;
+
+        Step(1);
+
+        Assert.Equal(Quaternion.Identity, boss.Transform.LocalRotation);
+        Assert.NotEqual(Quaternion.Identity, turned.Transform.LocalRotation);
+    }
+}
