@@ -10,7 +10,7 @@ public abstract class Behavior
     /// <summary>What the unit moves toward; none until the behaviour kind makes it.</summary>
     public Target? MoveTarget { get; protected set; }
 
-    public Behavior Clone() => (Behavior)MemberwiseClone();
+    public virtual Behavior Clone() => (Behavior)MemberwiseClone();
 
     /// <summary>The unit starts fighting (placed during a battle, or at the battle's start).</summary>
     public virtual void Init(Unit thisUnit)

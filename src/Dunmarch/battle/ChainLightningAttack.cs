@@ -1,10 +1,144 @@
+using System.Numerics;
+using Dunmarch.Core;
+
 namespace Dunmarch.Battle;
 
-/// <summary>The attack prototype of a lightning bolt that jumps between enemies.</summary>
-// TODO: the attack has no battle behaviour yet (no aiming, hit or damage); it is only a prototype to clone.
+/// <summary>
+/// Strikes its target with the full damage stat as lightning, then jumps from unit to unit of the
+/// target's side, each strike weaker by the decrement (25 percent unless a skill lowers it).
+/// </summary>
+/// <remarks>
+/// The chain jumps before its first chained strike: the initial target is struck once, at full damage,
+/// and the chained strikes (75, 50 and 25 percent with the default decrement) fall on other units.
+/// TODO: the lines between struck units are not drawn; the decrement skill does not take part in battles yet.
+/// </remarks>
+#pragma warning disable IDE1006 // the battle's own field names
 public sealed class ChainLightningAttack(float jumpRange, float jumpDuration) : Attack
 {
-    public float JumpRange { get; } = jumpRange;
+    /// <summary>Percent of the damage stat each jump loses without a decrement skill.</summary>
+    public const int DefaultDecrement = 25;
 
-    public float JumpDuration { get; } = jumpDuration;
+    private readonly float _jumpRange = jumpRange;
+    private readonly float _jumpDuration = jumpDuration;
+
+    public float JumpRange => _jumpRange;
+
+    public float JumpDuration => _jumpDuration;
+
+    public override bool IsRanged() => true;
+
+    public override Attack Clone() => new ChainLightningAttack(_jumpRange, _jumpDuration);
+
+    public override void Hit(Unit attacker, Unit? target)
+    {
+        ArgumentNullException.ThrowIfNull(attacker);
+        if (target is not null)
+            InitialHit(attacker, target);
+    }
+
+    /// <summary>Each unit of the collection starts its own chain.</summary>
+    public override void Hit(Unit attacker, IReadOnlyList<Unit> targets)
+    {
+        ArgumentNullException.ThrowIfNull(attacker);
+        ArgumentNullException.ThrowIfNull(targets);
+        for (var i = 0; i < targets.Count; i++)
+            InitialHit(attacker, targets[i]);
+    }
+
+    public void InitialHit(Unit attacker, Unit target)
+    {
+        ArgumentNullException.ThrowIfNull(attacker);
+        ArgumentNullException.ThrowIfNull(target);
+        DealDamage(attacker, target, new Damage(attacker.Stats.Damage.amount, EffectState.Lightning));
+        new Chain(this, attacker, target).Begin();
+    }
+
+    /// <summary>The decrement in percent: the decrement skill's amount, else <see cref="DefaultDecrement"/>.</summary>
+    public static int GetDecrementAmount(Unit unit)
+    {
+        _ = unit;
+        return DefaultDecrement;
+    }
+
+    /// <summary>
+    /// The unit of <paramref name="fromUnit"/>'s side nearest to it that is not yet struck, not in
+    /// stealth and strictly closer than <paramref name="range"/>; none when no unit qualifies.
+    /// </summary>
+    public static Unit? GetNextUnit(Unit fromUnit, float range, IReadOnlyCollection<Unit> affectedTargets)
+    {
+        ArgumentNullException.ThrowIfNull(fromUnit);
+        ArgumentNullException.ThrowIfNull(affectedTargets);
+        if (GameManager.Instance is not { } session)
+            return null;
+        Unit? next = null;
+        var nextDistance = range;
+        foreach (var unit in session.FindNearestSorted(fromUnit, fromUnit.Side))
+        {
+            var distance = Vector2.Distance(fromUnit.Position, unit.Position);
+            // Strictly nearer than the best so far: of equally near units the first visited is taken.
+            if (distance < nextDistance && !unit.InStealth && !affectedTargets.Contains(unit))
+            {
+                next = unit;
+                nextDistance = distance;
+            }
+        }
+        return next;
+    }
+
+    /// <summary>One chain: it waits the jump's steps after the initial hit, then strikes and jumps, one step at a time.</summary>
+    private sealed class Chain
+    {
+        private readonly ChainLightningAttack _attack;
+        private readonly Unit _attacker;
+        private readonly List<Unit> _struck = new(4);
+        private readonly Action _step;
+        private readonly int _jumpSteps;
+        private readonly int _decrement;
+        private Unit? _current;
+        private int _percentage;
+        private int _jumpsLeft;
+        private int _counter;
+
+        public Chain(ChainLightningAttack attack, Unit attacker, Unit target)
+        {
+            _attack = attack;
+            _attacker = attacker;
+            _step = Step;
+            _jumpSteps = (int)(attack._jumpDuration * App.GlobalSettings.physicsFramerate);
+            _decrement = Math.Max(GetDecrementAmount(attacker), 1);
+            _percentage = 100 - _decrement;
+            _jumpsLeft = (int)MathF.Ceiling((100 - _decrement) / (float)_decrement);
+            _struck.Add(target);
+            _current = GetNextUnit(target, attack._jumpRange, _struck);
+        }
+
+        public void Begin() => GameManager.WaitForFrames(_jumpSteps, _step);
+
+        private void Step()
+        {
+            if (_jumpsLeft < 1 || _current is null || !_attacker.IsAlive && _attacker.Node is null)
+                return;
+            if (_counter == 0)
+                Strike(_current);
+            if (_counter == _jumpSteps)
+            {
+                _current = GetNextUnit(_current, _attack._jumpRange, _struck);
+                _jumpsLeft--;
+                _counter = 0;
+            }
+            else
+            {
+                _counter++;
+            }
+            GameManager.WaitForFrames(1, _step);
+        }
+
+        private void Strike(Unit unit)
+        {
+            var amount = (int)MathF.Round(_percentage / 100f * _attacker.Stats.Damage.amount, MidpointRounding.ToEven);
+            _attack.DealDamage(_attacker, unit, new Damage(amount, EffectState.Lightning));
+            _struck.Add(unit);
+            _percentage -= _decrement;
+        }
+    }
 }

@@ -1,7 +1,19 @@
 namespace Dunmarch.Battle;
 
-/// <summary>The move prototype of a unit that walks at its movement speed.</summary>
-// TODO: no battle behaviour yet: nothing moves a unit by this prototype.
+/// <summary>Walks the unit along its move direction at constant speed.</summary>
 public sealed class ConstantMove : Move
 {
+    public override Move Clone() => new ConstantMove();
+
+    public override void Execute(Unit unit)
+    {
+        ArgumentNullException.ThrowIfNull(unit);
+        unit.Rigidbody.Velocity = unit.MoveDirection * unit.Stats.MovementSpeed;
+    }
+
+    public override void Execute(Unit unit, float speed)
+    {
+        ArgumentNullException.ThrowIfNull(unit);
+        unit.Rigidbody.Velocity = unit.MoveDirection * speed;
+    }
 }

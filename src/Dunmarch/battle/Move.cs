@@ -1,8 +1,13 @@
 namespace Dunmarch.Battle;
 
-/// <summary>Base of the move prototypes of unit prototypes; every unit works on its own <see cref="Clone"/>.</summary>
-// TODO: nothing steps a move in a battle yet; a move is only a prototype to clone.
+/// <summary>How a unit turns its move direction into a body velocity; every unit works on its own <see cref="Clone"/>.</summary>
 public abstract class Move
 {
-    public Move Clone() => (Move)MemberwiseClone();
+    public abstract Move Clone();
+
+    /// <summary>Walks at the unit's movement speed.</summary>
+    public abstract void Execute(Unit unit);
+
+    /// <summary>Walks at <paramref name="speed"/>.</summary>
+    public abstract void Execute(Unit unit, float speed);
 }

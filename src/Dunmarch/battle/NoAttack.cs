@@ -1,7 +1,21 @@
 namespace Dunmarch.Battle;
 
-/// <summary>The attack prototype of no attack at all.</summary>
-// TODO: the attack cycle is not written yet; this prototype only marks a unit that never attacks.
+/// <summary>No attack: the unit never starts a cycle, never plays an attack and never strikes.</summary>
 public sealed class NoAttack : Attack
 {
+    public override bool IsRanged() => false;
+
+    public override Attack Clone() => new NoAttack();
+
+    public override void Execute(Unit attacker)
+    {
+    }
+
+    public override void Hit(Unit attacker, Unit? target)
+    {
+    }
+
+    public override void Hit(Unit attacker, IReadOnlyList<Unit> targets)
+    {
+    }
 }

@@ -1,7 +1,15 @@
 namespace Dunmarch.Battle;
 
-/// <summary>The move prototype of a unit that never moves.</summary>
-// TODO: the move cycle is not written yet; this prototype only marks a unit that never moves.
+/// <summary>A unit that never moves by itself.</summary>
 public sealed class NoMove : Move
 {
+    public override Move Clone() => new NoMove();
+
+    public override void Execute(Unit unit)
+    {
+    }
+
+    public override void Execute(Unit unit, float speed)
+    {
+    }
 }

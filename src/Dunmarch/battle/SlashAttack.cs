@@ -1,8 +1,31 @@
 namespace Dunmarch.Battle;
 
-/// <summary>The attack prototype of a melee slash across the front.</summary>
-// TODO: the attack has no battle behaviour yet (no aiming, hit or damage); it is only a prototype to clone.
+/// <summary>A melee slash: strikes every enemy within the unit's range in the half-plane towards its target.</summary>
+#pragma warning disable IDE1006 // the battle's own field names
 public sealed class SlashAttack(float frontAngle) : Attack
 {
-    public float FrontAngle { get; } = frontAngle;
+    private readonly float _frontAngle = frontAngle;
+
+    /// <summary>Kept with the prototype; no hit reads it.</summary>
+    public float FrontAngle => _frontAngle;
+
+    public override bool IsRanged() => false;
+
+    public override Attack Clone() => new SlashAttack(_frontAngle);
+
+    public override void Hit(Unit attacker, Unit? target)
+    {
+        ArgumentNullException.ThrowIfNull(attacker);
+        if (target is not null)
+            StrikeInFront(attacker, target, attacker.Stats.Range);
+    }
+
+    /// <summary>Each target in turn; an enemy in front for several of them is struck once for each.</summary>
+    public override void Hit(Unit attacker, IReadOnlyList<Unit> targets)
+    {
+        ArgumentNullException.ThrowIfNull(attacker);
+        ArgumentNullException.ThrowIfNull(targets);
+        for (var i = 0; i < targets.Count; i++)
+            StrikeInFront(attacker, targets[i], attacker.Stats.Range);
+    }
 }

@@ -1,8 +1,29 @@
 namespace Dunmarch.Battle;
 
-/// <summary>The attack prototype of a melee smash that also hits behind.</summary>
-// TODO: the attack has no battle behaviour yet (no aiming, hit or damage); it is only a prototype to clone.
+/// <summary>A melee smash: strikes every enemy within its own range, in front and behind.</summary>
+#pragma warning disable IDE1006 // the battle's own field names
 public sealed class SmashAttack(float range) : Attack
 {
-    public float Range { get; } = range;
+    private readonly float _range = range;
+
+    public float Range => _range;
+
+    public override bool IsRanged() => false;
+
+    public override Attack Clone() => new SmashAttack(_range);
+
+    public override void Hit(Unit attacker, Unit? target)
+    {
+        ArgumentNullException.ThrowIfNull(attacker);
+        StrikeAround(attacker, _range);
+    }
+
+    /// <summary>One smash of everything around for each target: an enemy is struck once per target.</summary>
+    public override void Hit(Unit attacker, IReadOnlyList<Unit> targets)
+    {
+        ArgumentNullException.ThrowIfNull(attacker);
+        ArgumentNullException.ThrowIfNull(targets);
+        for (var i = 0; i < targets.Count; i++)
+            StrikeAround(attacker, _range);
+    }
 }

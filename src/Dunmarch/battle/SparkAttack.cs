@@ -2,9 +2,43 @@ using Dunmarch.Engine.Mathematics;
 
 namespace Dunmarch.Battle;
 
-/// <summary>The attack prototype of a spark between caster and enemy, drawn in its colour.</summary>
-// TODO: the attack has no battle behaviour yet (no aiming, hit or damage); it is only a prototype to clone.
+/// <summary>
+/// Strikes its targets at once with lightning: the caster's damage stat, with no critical roll and no
+/// attack skill events. The colour is kept with the prototype; nothing reads it.
+/// </summary>
+/// <remarks>
+/// A caster whose damage is switched off deals nothing with sparks either, as with every other attack.
+/// TODO: the flash and the spark effects of the caster's skin are not shown: units have no puppet yet.
+/// </remarks>
+#pragma warning disable IDE1006 // the battle's own field names
 public sealed class SparkAttack(Color color) : Attack
 {
-    public Color Color { get; } = color;
+    private readonly Color _sparkColor = color;
+
+    public Color Color => _sparkColor;
+
+    public override bool IsRanged() => true;
+
+    public override Attack Clone() => new SparkAttack(_sparkColor);
+
+    public override void Hit(Unit attacker, Unit? target)
+    {
+        ArgumentNullException.ThrowIfNull(attacker);
+        if (target is not null)
+            Strike(attacker, target);
+    }
+
+    public override void Hit(Unit attacker, IReadOnlyList<Unit> targets)
+    {
+        ArgumentNullException.ThrowIfNull(attacker);
+        ArgumentNullException.ThrowIfNull(targets);
+        for (var i = 0; i < targets.Count; i++)
+            Strike(attacker, targets[i]);
+    }
+
+    private static void Strike(Unit attacker, Unit target)
+    {
+        if (attacker.CanDealDamage)
+            target.DealDamage(attacker.Stats.Damage, attacker, DamageCause.BasicAttack, null, null);
+    }
 }

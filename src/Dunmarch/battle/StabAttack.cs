@@ -1,7 +1,24 @@
 namespace Dunmarch.Battle;
 
-/// <summary>The attack prototype of a melee stab (also the gun).</summary>
-// TODO: the attack has no battle behaviour yet (no aiming, hit or damage); it is only a prototype to clone.
+/// <summary>A melee stab: strikes its target, or each of its targets in order.</summary>
 public sealed class StabAttack : Attack
 {
+    public override bool IsRanged() => false;
+
+    public override Attack Clone() => new StabAttack();
+
+    public override void Hit(Unit attacker, Unit? target)
+    {
+        ArgumentNullException.ThrowIfNull(attacker);
+        if (target is not null)
+            DealDamage(attacker, target);
+    }
+
+    public override void Hit(Unit attacker, IReadOnlyList<Unit> targets)
+    {
+        ArgumentNullException.ThrowIfNull(attacker);
+        ArgumentNullException.ThrowIfNull(targets);
+        for (var i = 0; i < targets.Count; i++)
+            DealDamage(attacker, targets[i]);
+    }
 }

@@ -22,6 +22,7 @@ public sealed partial class GameState
         SpineDataManager = new SpineDataManagerStatics();
         BattleReplay = new BattleReplayStatics();
         Units = new UnitsStatics();
+        Gameplay = new GameplayStatics();
     }
 
     /// <summary>Whether a replay runs, and the events through which screens follow it.</summary>

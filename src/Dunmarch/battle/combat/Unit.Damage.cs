@@ -1,0 +1,98 @@
+using Dunmarch.Battle.Replay;
+using Dunmarch.Core;
+using Dunmarch.Features.World;
+using Dunmarch.Features.World.PVE;
+using Dunmarch.Model;
+
+namespace Dunmarch.Battle;
+
+// Every loss and gain of health: a hit's scaling, mitigation and hand-over, and heals.
+public sealed partial class Unit
+{
+    /// <summary>
+    /// Takes a hit: remembers it for the death effect, scales it by the faction relation, mitigates it by
+    /// defense, takes the health (a boss keeps its health), records and announces it. Returns the final
+    /// damage with the hit's kind.
+    /// </summary>
+    /// <param name="skill">The causing skill's name or none; a name marks the hit as a spell's.</param>
+    /// <param name="playerSkill">The player battle skill's name or none; it changes nothing.</param>
+    public Damage DealDamage(Damage damage, Unit attacker, DamageCause damageCause, string? skill, string? playerSkill)
+    {
+        ArgumentNullException.ThrowIfNull(attacker);
+        _ = (skill, playerSkill); // TODO: the defense skill events (block, dodge) run here once skills take part in battles.
+        _lastDamage = _lastDamage.Remember(damage.type, LastDamage.PriorityOf(damageCause), CurrentBattleStep());
+        var amount = damage.amount;
+        if (FactionRelationApplies())
+            amount = DamageFormula.ScaleByRelation(amount, RelationTo(attacker));
+        amount = CalculateDamageFormula(new Damage(amount, damage.type));
+        var lost = _unitType.IsBoss ? 0 : _states.DamageHealth(amount);
+        // TODO: the hit's flash and the health bar follow once units carry a puppet.
+        BattleRecorder.RecordHealthChange(this, _unitType.IsBoss ? -amount : -lost);
+        RaiseDamaged(amount);
+        return new Damage(amount, damage.type);
+    }
+
+    /// <summary>The hit after defense, by the configuration's mitigation formula; unchanged without one.</summary>
+    public int CalculateDamageFormula(Damage damage) =>
+        App.ConfigData?.DefenseData is { } defense ? DamageFormula.Mitigate(damage.amount, _stats.Defense, defense) : damage.amount;
+
+    public void HealAmount(int amount, Unit? healer, bool skipEffect)
+    {
+        _ = healer;
+        if (!_states.Healable)
+            return;
+        var taken = _states.IncreaseHealthAmount(amount);
+        if (!skipEffect)
+            HealEffect(taken);
+    }
+
+    public void HealPercentage(int percentage, Unit? healer, bool skipEffect)
+    {
+        _ = healer;
+        if (!_states.Healable)
+            return;
+        var taken = _states.IncreaseHealthPercentage(percentage);
+        if (!skipEffect)
+            HealEffect(taken);
+    }
+
+    /// <summary>The visible and recorded part of a heal; nothing for no health gained.</summary>
+    // TODO: a unit immune to positive buffs heals silently, and the heal effects and health bar show, once buffs and puppets take part in battles.
+    public void HealEffect(int healTaken)
+    {
+        if (healTaken == 0)
+            return;
+        BattleRecorder.RecordHealthChange(this, healTaken);
+        RaiseHealed(healTaken);
+    }
+
+    // Battle steps, not frames of the main loop: see LastDamage.
+    private static long CurrentBattleStep() => (long)(Gameplay.Current?.BattleFrameCounter ?? 0);
+
+    // Factions never change hits in the first campaign zone, nor in the arena before the player reached
+    // the second zone.
+    private static bool FactionRelationApplies()
+    {
+        if (GameManager.Instance is not { } session)
+            return true;
+        return session.GameType switch
+        {
+            GameType.Pve => session.SelectedPveMission?.ZoneName != ZoneName.GreekIntro,
+            GameType.Pvp => Player.Profile?.CampaignProgress?.IsZoneUnlocked(ZoneName.GreekMain, Difficulty.Normal) == true,
+            _ => true,
+        };
+    }
+
+    // A pair the relation table lacks counts as even instead of failing the hit and with it the battle;
+    // the gap is logged once per pair. A faction's own hits need no entry.
+    private float RelationTo(Unit attacker)
+    {
+        if (_faction is not { } own || attacker._faction is not { } other)
+            return 1f;
+        if (own.Relations.TryGetValue(other, out var relation))
+            return relation.Amount;
+        if (!own.Equals(other) && GameState.Current.Gameplay.MissingRelationsLogged.Add((own.Id, other.Id)))
+            Log.Error($"Faction \"{own.JsonName}\" has no relation to \"{other.JsonName}\"; its hits are dealt unscaled.");
+        return 1f;
+    }
+}

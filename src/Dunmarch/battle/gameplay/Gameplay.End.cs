@@ -1,0 +1,159 @@
+using System.Globalization;
+using Dunmarch.Battle.Replay;
+using Dunmarch.Core;
+using Dunmarch.Engine.Timing;
+
+namespace Dunmarch.Battle;
+
+// The end test, the end sequence and the hand-over of the result.
+public sealed partial class Gameplay
+{
+    /// <summary>Seconds a battle of an unknown game type may last before it ends as if its time ran out.</summary>
+    public const int DefaultLimitSeconds = 90;
+
+    /// <summary>The end test, before every step: an interrupting exception, an empty side, or the game type's time limit.</summary>
+    public bool IsGameEnd()
+    {
+        if (_gameInteruptedByException)
+            return true;
+        var field = BattleFieldManager.Instance;
+        if (field is null || field.LiveUnitsOf(BattleSide.HOME).Count == 0 || field.LiveUnitsOf(BattleSide.AWAY).Count == 0)
+        {
+            LogInfo("All units on one side are dead. Game will end.");
+            return true;
+        }
+        var rate = App.GlobalSettings.physicsFramerate;
+        var gameType = GameManager.Instance?.GameType ?? GameType.Pvp;
+        switch (gameType)
+        {
+            case GameType.Pve:
+                if (_battleFrameCounter <= (ulong)PveLimitSteps(rate))
+                    return false;
+                LogInfo("PVE battle max time reached. Game will end.");
+                return true;
+            case GameType.AllianceBoss:
+                if (_battleFrameCounter <= (ulong)(rate * 60))
+                    return false;
+                LogInfo("AllianceBoss battle max time reached. Game will end.");
+                return true;
+            case GameType.Pvp or GameType.Tower or GameType.Friend:
+                return TimedOut(rate);
+            default:
+                return UnknownTypeTimedOut(gameType, rate);
+        }
+    }
+
+    // The 90-second kinds: at the limit the home side loses every unit.
+    private bool TimedOut(int rate)
+    {
+        if (_battleFrameCounter <= (ulong)(rate * DefaultLimitSeconds))
+            return false;
+        KillSide(BattleSide.HOME, EffectState.BasicAttack, flash: true);
+        LogInfo("Battle max time reached. Game will end.");
+        return true;
+    }
+
+    // An unknown kind keeps the longest limit instead of none: without one the battle could only end
+    // when a side dies, logging the error at every step. The error is logged once per battle.
+    private bool UnknownTypeTimedOut(GameType gameType, int rate)
+    {
+        if (!_unknownTypeLogged)
+        {
+            _unknownTypeLogged = true;
+            Log.Error(string.Format(CultureInfo.InvariantCulture, "There is no handler for gameType: {0}", gameType));
+        }
+        if (_battleFrameCounter <= (ulong)(rate * DefaultLimitSeconds))
+            return false;
+        LogInfo("Battle max time reached. Game will end.");
+        return true;
+    }
+
+    // The mission's first star time; a mission without one has the 90-second limit.
+    private static int PveLimitSteps(int rate)
+    {
+        var requirements = GameManager.Instance?.SelectedPveMission?.StarRequirements;
+        var seconds = requirements is { Length: > 0 } ? requirements[0] : DefaultLimitSeconds;
+        return (int)MathF.Round(seconds * rate, MidpointRounding.ToEven);
+    }
+
+    private static void KillSide(BattleSide side, EffectState cause, bool flash)
+    {
+        _ = flash; // TODO: the units flash with the cause before they die once units carry a puppet.
+        if (BattleFieldManager.Instance is not { } field)
+            return;
+        var units = field.LiveUnitsOf(side);
+        for (var i = units.Count - 1; i >= 0; i--)
+        {
+            if (i < units.Count)
+                units[i].Die(silently: false, ignoreEvents: true, cause);
+        }
+    }
+
+    // The end sequence up to the drain.
+    private void EndOfLoop()
+    {
+        Statics.OnLoopEnd?.Invoke();
+        // TODO: the living units' match-end skill events run here once skills take part in battles.
+        var field = BattleFieldManager.Instance;
+        var units = field?.LiveUnits ?? [];
+        for (var i = 0; i < units.Count; i++)
+            units[i].GameEnd();
+        // TODO: the winners' victory animation plays here once units carry a puppet.
+        _battleEndTime = Clock.Time;
+        Statics.OnGameDurationCalculated?.Invoke();
+        if (!_headless && AudioManager.Instance is { } audio)
+        {
+            audio.StopSound(GameSound.BattleSpeedUp);
+            audio.FadeSound(GameSound.CampaignTheme, 1f, fade: false, loopAfterFade: false);
+            audio.FadeSound(GameSound.FightMusic, 1f, fade: true, loopAfterFade: false);
+            audio.FadeSound(GameSound.FightSfx, 0.1f, fade: true, loopAfterFade: false);
+        }
+    }
+
+    // While the last projectiles land: they fly and units only check their states.
+    private static void DrainStep()
+    {
+        var projectiles = SimulatedProjectile.Active;
+        for (var i = projectiles.Count - 1; i >= 0; i--)
+        {
+            if (i < projectiles.Count)
+                projectiles[i].UpdateState();
+        }
+        ForEachUnitFromLast(static u => u.CheckState());
+    }
+
+    private void RaiseResult()
+    {
+        var projectiles = SimulatedProjectile.Active;
+        for (var i = projectiles.Count - 1; i >= 0; i--)
+            projectiles[i].Remove();
+        LogInfo("All projectiles are down.");
+        var result = CurrentResult();
+        _isBattleOn = false;
+        Statics.OnGameEnd?.Invoke(result);
+        if (!_headless && TimeManager.Instance is { } time)
+            time.GameTimeScale = 1f;
+        _battleFrameCounter = 0;
+    }
+
+    /// <summary>Both sides empty: tied; the away side empty: won; otherwise lost.</summary>
+    public static BattleResult CurrentResult()
+    {
+        var field = BattleFieldManager.Instance;
+        var home = field?.LiveUnitsOf(BattleSide.HOME).Count ?? 0;
+        var away = field?.LiveUnitsOf(BattleSide.AWAY).Count ?? 0;
+        if (home == 0 && away == 0)
+            return BattleResult.TIED;
+        return away == 0 ? BattleResult.WON : BattleResult.LOST;
+    }
+
+    /// <summary>Hands the result, the game-time duration and the record (none after an exception) to the battle session.</summary>
+    public void EndGame()
+    {
+        var result = CurrentResult();
+        var duration = _battleEndTime - _battleStartTime;
+        LogInfo("Game end. Result: " + result + ". Battle duration: " + duration.ToString(CultureInfo.InvariantCulture));
+        var record = BattleRecorder.EndRecording();
+        GameManager.Instance?.RealBattleEnded(result, duration, _gameInteruptedByException ? null : record);
+    }
+}

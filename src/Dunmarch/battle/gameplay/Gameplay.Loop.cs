@@ -1,0 +1,147 @@
+using System.Collections;
+using System.Diagnostics;
+using Dunmarch.Battle.Replay;
+using Dunmarch.Core;
+using Dunmarch.Engine.Core;
+using Dunmarch.Engine.Routines;
+using Dunmarch.Engine.Timing;
+
+namespace Dunmarch.Battle;
+
+// The battle routine: the start sequence and the step cycle.
+public sealed partial class Gameplay
+{
+    private readonly StageTimings _timings = new();
+
+    /// <summary>The battle routine; resumes once per physics step while the battle is stepped.</summary>
+    public IEnumerator IStartGame()
+    {
+        if (_startDelay > 0f)
+            yield return Wait.Seconds(_startDelay);
+        yield return Wait.FixedStep;
+        StartSequence();
+        var wholeLoop = Stopwatch.StartNew();
+        while (!IsGameEnd())
+        {
+            if (!RunStages())
+                continue;
+            var waited = Stopwatch.GetTimestamp();
+            yield return Wait.FixedStep;
+            _timings.Add(Stage.WaitForFixedUpdate, waited);
+            var recorded = Stopwatch.GetTimestamp();
+            _battleFrameCounter++;
+            BattleRecorder.RecordMovementFrame();
+            _timings.Add(Stage.RecordMovement, recorded);
+        }
+        wholeLoop.Stop();
+        if (wholeLoop.Elapsed.TotalSeconds > 5)
+            _timings.Report();
+        var ending = Stopwatch.StartNew();
+        EndOfLoop();
+        var drain = 0;
+        while (SimulatedProjectile.Active.Count > 0 && drain < MaxDrainSteps)
+        {
+            drain++;
+            DrainStep();
+            yield return Wait.FixedStep;
+            _battleFrameCounter++;
+            BattleRecorder.RecordMovementFrame();
+        }
+        RaiseResult();
+        if (_endDelay > 0f)
+            yield return Wait.Seconds(_endDelay);
+        EndGame();
+        ending.Stop();
+        if (ending.Elapsed.TotalSeconds > 2)
+            Log.Info("game ending duration: " + ending.Elapsed.TotalSeconds.ToString(System.Globalization.CultureInfo.InvariantCulture));
+    }
+
+    private void StartSequence()
+    {
+        if (!_headless)
+        {
+            if (TimeManager.Instance is { } time)
+                time.GameTimeScale = 1f;
+            if (AudioManager.Instance is { } audio)
+            {
+                audio.FadeSound(GameSound.CampaignTheme, 1.6f, fade: true, loopAfterFade: false);
+                audio.FadeSound(GameSound.FightMusic, 1.6f, fade: false, loopAfterFade: false);
+                audio.FadeSound(GameSound.FightSfx, 1.6f, fade: false, loopAfterFade: false);
+            }
+        }
+        _searchTrees.BuildTree();
+        UpdateTargets(0);
+        _battleStartTime = Clock.Time;
+        _gameInteruptedByException = false;
+        _unknownTypeLogged = false;
+        Statics.OnGameStart?.Invoke();
+        _battleFrameCounter = 0;
+        _isBattleOn = true;
+        var field = BattleFieldManager.Instance;
+        field?.ShuffleUnits();
+        var units = field?.LiveUnits ?? [];
+        for (var i = 0; i < units.Count; i++)
+            units[i].Behavior?.Init(units[i]);
+        BattleRecorder.Init(_headless);
+        BattleRecorder.RecordMovementFrame();
+        // TODO: each unit's start skill events run here once skills take part in battles.
+        Statics.OnLoopStart?.Invoke();
+        if (WinAll && !ApplicationEnvironment.Instance.IsProductionBuild && GameManager.Instance?.GameType != GameType.AllianceBoss)
+            KillSide(BattleSide.AWAY, EffectState.Normal, flash: false);
+    }
+
+    // The stages 2 to 6 of a step; false when one threw and the battle is to end.
+    private bool RunStages()
+    {
+        return RunStage(Stage.UpdateTargets, "Gameplay loop: Update targets", static () => UpdateTargets(0))
+            && RunStage(Stage.UpdateUnitState, "Gameplay loop: Update unit states", static () => ForEachUnitFromLast(static u => u.UpdateState()))
+            && RunStage(Stage.UpdateProjectilesState, "Gameplay loop: Update projectile states", static () => ForEachProjectileFromLast())
+            && RunStage(Stage.CheckUnitState, "Gameplay loop: Check unit states", static () => ForEachUnitFromLast(static u => u.CheckState()))
+            && RunStage(Stage.UpdateSearchTree, "Gameplay loop: Rebuild (update) search trees (KdTree)", _updateSearchTree);
+    }
+
+    private Action? _updateSearchTreeAction;
+
+    private Action _updateSearchTree => _updateSearchTreeAction ??= _searchTrees.UpdateTree;
+
+    private bool RunStage(Stage stage, string message, Action run)
+    {
+        var started = Stopwatch.GetTimestamp();
+        try
+        {
+            run();
+        }
+#pragma warning disable CA1031 // a failing stage ends the battle without a record instead of killing the runner
+        catch (Exception e)
+#pragma warning restore CA1031
+        {
+            Log.Exception(e, message);
+            _gameInteruptedByException = true;
+            return false;
+        }
+        _timings.Add(stage, started);
+        return true;
+    }
+
+    private static void ForEachUnitFromLast(Action<Unit> act)
+    {
+        if (BattleFieldManager.Instance is not { } field)
+            return;
+        var units = field.LiveUnits;
+        for (var i = units.Count - 1; i >= 0; i--)
+        {
+            if (i < units.Count)
+                act(units[i]);
+        }
+    }
+
+    private static void ForEachProjectileFromLast()
+    {
+        var projectiles = SimulatedProjectile.Active;
+        for (var i = projectiles.Count - 1; i >= 0; i--)
+        {
+            if (i < projectiles.Count)
+                projectiles[i].UpdateState();
+        }
+    }
+}

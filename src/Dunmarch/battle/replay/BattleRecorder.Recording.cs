@@ -1,0 +1,111 @@
+using Dunmarch.Core;
+using Dunmarch.Engine.Json;
+
+namespace Dunmarch.Battle.Replay;
+
+// Recording a simulated battle: units, their movement, health changes, labels and projectiles.
+// TODO: a least form over the record writer: animations, effects, facing, flashes, tints, alpha and jumps
+// are not recorded yet, and only headless battles record anything.
+public static partial class BattleRecorder
+{
+    private static GameState.GameplayStatics Statics => GameState.Current.Gameplay;
+
+    private static BattleRecordWriter? Writer => Statics.Recording;
+
+    private static int CurrentFrame => (int)(Gameplay.Current?.BattleFrameCounter ?? 0);
+
+    /// <summary>Starts a fresh record of every unit on the field, in the field's order, when <paramref name="headless"/>.</summary>
+    public static void Init(bool headless)
+    {
+        Statics.Recording = headless ? new BattleRecordWriter(GameManager.Instance?.SimulatedBattleId ?? "") : null;
+        if (Writer is null || BattleFieldManager.Instance is not { } field)
+            return;
+        var units = field.LiveUnits;
+        for (var i = 0; i < units.Count; i++)
+            InitUnit(units[i], onInit: true);
+        // The registrations already hold the positions of the start frame.
+        Statics.SkipNextMovementFrame = true;
+    }
+
+    /// <summary>Registers a unit and gives it its id in the record.</summary>
+    public static void InitUnit(Unit unit, bool onInit)
+    {
+        ArgumentNullException.ThrowIfNull(unit);
+        _ = onInit; // the writer keeps the frame alignment of units added while a battle runs
+        if (Writer is not { } writer)
+            return;
+        if (unit.BattlefieldUniqueId != -1)
+        {
+            Log.Error("BattleRecorder: Error, new unit with id different then -1");
+            return;
+        }
+        var perMember = unit.Count > 0 ? unit.Power / (ulong)unit.Count : 0;
+        var info = new RecordUnitInfo(unit.Type, unit.Faction?.Id ?? 0, unit.Stats.Health, perMember, unit.Level, unit.UnitGroupUniqueId);
+        unit.BattlefieldUniqueId = writer.AddUnit(info, unit.Side, CurrentFrame, unit.Position);
+    }
+
+    /// <summary>The current position of every unit on the field.</summary>
+    public static void RecordMovementFrame()
+    {
+        if (Writer is not { } writer || BattleFieldManager.Instance is not { } field)
+            return;
+        if (Statics.SkipNextMovementFrame)
+        {
+            Statics.SkipNextMovementFrame = false;
+            return;
+        }
+        var units = field.LiveUnits;
+        for (var i = 0; i < units.Count; i++)
+        {
+            if (units[i].BattlefieldUniqueId < 0)
+            {
+                Log.Error("Trying to RecordMovementFrame with unit id = -1");
+                continue;
+            }
+            writer.AddPosition(units[i].BattlefieldUniqueId, units[i].Position);
+        }
+    }
+
+    public static void RecordHealthChange(Unit unit, int diff)
+    {
+        ArgumentNullException.ThrowIfNull(unit);
+        if (Writer is not { } writer || diff == 0 || Gameplay.Current is not { IsBattleOn: true })
+            return;
+        if (unit.BattlefieldUniqueId < 0)
+        {
+            Log.Error("Trying to RecordHealthChange with unit id = -1");
+            return;
+        }
+        writer.AddHealthChange(unit.BattlefieldUniqueId, CurrentFrame, diff);
+    }
+
+    public static void RecordUnitLabelEffect(Unit unit, string labelText)
+    {
+        if (Writer is { } writer && unit.BattlefieldUniqueId >= 0 && Gameplay.Current is { IsBattleOn: true })
+            writer.AddLabel(CurrentFrame, unit.BattlefieldUniqueId, labelText);
+    }
+
+    public static void RecordProjectile(SimulatedProjectile projectile)
+    {
+        ArgumentNullException.ThrowIfNull(projectile);
+        if (Writer is not { } writer)
+            return;
+        var frame = Gameplay.Current?.BattleFrameCounter ?? projectile.FrameStarted;
+        writer.AddProjectile(new RecordProjectileElement
+        {
+            FrameStarted = projectile.FrameStarted,
+            FramesDuration = frame >= projectile.FrameStarted ? frame - projectile.FrameStarted : 0,
+            PositionStarted = projectile.StartPosition,
+            PositionEnded = projectile.Position,
+            TypeId = projectile.Kind.TypeId,
+        });
+    }
+
+    /// <summary>The record of the battle, or none outside a headless battle; the recording ends.</summary>
+    public static JSONObject? EndRecording()
+    {
+        var writer = Writer;
+        Statics.Recording = null;
+        return writer?.Write();
+    }
+}

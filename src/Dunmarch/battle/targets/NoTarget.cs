@@ -1,0 +1,11 @@
+namespace Dunmarch.Battle;
+
+/// <summary>Aims at nothing; every update lifts what was forced on the owner.</summary>
+public sealed class NoTarget : Target
+{
+    public override void Update(Unit unit, int targetUnitCount)
+    {
+        ClearForcedPosition();
+        ClearForcedUnits();
+    }
+}

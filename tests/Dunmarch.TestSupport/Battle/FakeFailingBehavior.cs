@@ -1,0 +1,17 @@
+using Dunmarch.Battle;
+
+namespace Dunmarch.TestSupport.Battle;
+
+/// <summary>A behaviour whose step throws, to see what a battle does with a failing stage.</summary>
+public sealed class FakeFailingBehavior : Behavior
+{
+    public int Steps { get; private set; }
+
+    public override Behavior Clone() => new FakeFailingBehavior();
+
+    public override void UpdateState(Unit thisUnit)
+    {
+        Steps++;
+        throw new InvalidOperationException("the behaviour failed");
+    }
+}

@@ -1,0 +1,131 @@
+using Dunmarch.Battle;
+using Dunmarch.Tests.Core;
+
+namespace Dunmarch.Tests.Battle.Combat;
+
+[Collection(CoreStateCollection.Name)]
+public sealed class AttackCycleTests : IDisposable
+{
+    private readonly CombatTestState _combat = new();
+
+    public void Dispose() => _combat.Dispose();
+
+    [Theory]
+    [InlineData(0.25f, 12)] // 12.5 rounds to the even 12
+    [InlineData(1.01f, 50)] // 50.5 rounds to the even 50
+    [InlineData(1.03f, 52)]
+    [InlineData(4f, 200)]
+    public void An_attack_lasts_its_attack_speed_in_whole_steps(float attackSpeed, int steps) =>
+        Assert.Equal(steps, Attack.GetFrameDuration(attackSpeed, 50));
+
+    [Theory]
+    [InlineData(0.5f, 12, 6)]
+    [InlineData(0f, 12, 0)]
+    [InlineData(2f, 10, 20)] // after the last step: never hits
+    [InlineData(-1f, 12, 6)] // no hit moment: halfway
+    [InlineData(-1f, 9, 4)] // 4.5 rounds to the even 4
+    [InlineData(-1f, 1, 0)]
+    public void The_hit_lands_at_its_moment_of_the_attack(float hitMoment, int frameDuration, int expected) =>
+        Assert.Equal(expected, Attack.GetAttackFrame(hitMoment, frameDuration));
+
+    [Fact]
+    public void A_unit_that_keeps_attacking_hits_halfway_through_each_cycle_every_period_of_its_steps_plus_two()
+    {
+        var attacker = _combat.Fighter(new ThrustAttack(), BattleSide.HOME, 0f, attackSpeed: 0.25f);
+        var enemy = _combat.Dummy(1.5f);
+        _combat.BuildTrees();
+        var hits = new List<int>();
+        for (var step = 1; step <= 30; step++)
+        {
+            var before = enemy.CurrentHealth;
+            _combat.Step(attacker, enemy);
+            if (enemy.CurrentHealth < before)
+                hits.Add(step);
+        }
+
+        // decided in step 1, animation from step 2, hit 6 steps later, cycle of 12 + 2
+        Assert.Equal([8, 22], hits);
+        Assert.Equal(800, enemy.CurrentHealth);
+    }
+
+    [Theory]
+    [InlineData(1.5f, 2.0f, true)] // distance less the attacker's radius 0.5 equals the range
+    [InlineData(1.5f, 2.01f, false)]
+    [InlineData(0f, 0.5f, true)]
+    public void The_range_test_subtracts_only_the_attackers_radius(float range, float distance, bool inRange)
+    {
+        var attacker = _combat.Fighter(new ThrustAttack(), BattleSide.HOME, 0f);
+        var enemy = _combat.Dummy(distance);
+
+        Assert.Equal(inRange, attacker.Attack!.IsTargetInRange(attacker, enemy, range));
+        Assert.False(attacker.Attack.IsTargetInRange(attacker, null, range));
+    }
+
+    [Theory]
+    [InlineData(false, 0)] // melee: the cycle's target died, nothing happens at the hit step
+    [InlineData(true, 1)] // ranged: the arrow still flies
+    public void A_hit_after_the_cycles_target_died_happens_only_for_ranged_attacks(bool ranged, int projectiles)
+    {
+        var attacker = _combat.Fighter(ranged ? new ArrowAttack(10f) : new ThrustAttack(), BattleSide.HOME, 0f, attackSpeed: 0.25f);
+        var target = _combat.Dummy(1.5f);
+        var other = _combat.Dummy(1.6f);
+        _combat.BuildTrees();
+        _combat.Step(attacker, target, other);
+        target.Die(silently: true, ignoreEvents: true, EffectState.Normal);
+
+        for (var step = 0; step < 8; step++)
+        {
+            attacker.UpdateState();
+            other.CheckState();
+        }
+
+        Assert.Equal(1000, other.CurrentHealth);
+        Assert.Equal(projectiles, SimulatedProjectile.Active.Count);
+    }
+
+    [Fact]
+    public void No_attack_never_starts_a_cycle()
+    {
+        var attacker = _combat.Fighter(new NoAttack(), BattleSide.HOME, 0f);
+        var enemy = _combat.Dummy(1f);
+        _combat.BuildTrees();
+
+        for (var step = 0; step < 100; step++)
+            _combat.Step(attacker, enemy);
+
+        Assert.False(attacker.Attack!.IsAttacking);
+        Assert.Equal(1000, enemy.CurrentHealth);
+    }
+
+    [Fact]
+    public void A_clone_keeps_the_kinds_values_and_none_of_the_cycle()
+    {
+        var attacker = _combat.Fighter(new SmashAttack(2.5f), BattleSide.HOME, 0f, attackSpeed: 0.25f);
+        _combat.Dummy(1f);
+        _combat.BuildTrees();
+        _combat.Step(attacker);
+        Assert.True(attacker.Attack!.IsAttacking);
+
+        var clone = Assert.IsType<SmashAttack>(attacker.Attack.Clone());
+
+        Assert.Equal(2.5f, clone.Range);
+        Assert.False(clone.IsAttacking);
+        Assert.Null(clone.Target);
+    }
+
+    [Fact]
+    public void The_attack_effects_of_the_skin_start_with_the_animation_on_attacker_and_target()
+    {
+        var attacker = _combat.Fighter(new ThrustAttack(), BattleSide.HOME, 0f, skin: "Thor");
+        var enemy = _combat.Dummy(1f);
+        _combat.BuildTrees();
+        var effects = new List<(Unit On, string Name)>();
+        BattleEvents.AttackEffectAdded += (a, t, effect, _) => effects.Add((effect.OnTarget ? t! : a, effect.Name));
+
+        _combat.Step(attacker, enemy);
+        Assert.Empty(effects);
+        _combat.Step(attacker, enemy);
+
+        Assert.Equal([(attacker, "ThorAttackFront"), (attacker, "ThorAttackBack"), (enemy, "ThorAttackImpactFront"), (enemy, "ThorAttackImpactBack")], effects);
+    }
+}

@@ -1,0 +1,95 @@
+using Dunmarch.Battle;
+using Dunmarch.Tests.Core;
+
+namespace Dunmarch.Tests.Battle.Combat;
+
+[Collection(CoreStateCollection.Name)]
+public sealed class RangedAttackTests : IDisposable
+{
+    private readonly CombatTestState _combat = new();
+
+    public void Dispose() => _combat.Dispose();
+
+    private static int Lost(Unit unit) => 1000 - unit.CurrentHealth;
+
+    private static void FlyAll(int steps)
+    {
+        for (var step = 0; step < steps; step++)
+        {
+            var flying = SimulatedProjectile.Active;
+            for (var i = flying.Count - 1; i >= 0; i--)
+                flying[i].UpdateState();
+            GameManager.Scheduler.Step();
+        }
+    }
+
+    [Theory]
+    [InlineData(0f, 100)] // the target stands where the arrow lands
+    [InlineData(3f, 0)] // it walked out of reach: a miss
+    public void A_projectile_hits_its_target_on_arrival_when_it_is_still_within_reach(float moveAway, int lost)
+    {
+        var archer = _combat.Fighter(new ArrowAttack(12.5f), BattleSide.HOME, 0f);
+        var target = _combat.Dummy(5f);
+
+        archer.Attack!.Hit(archer, target);
+        target.Transform.Position += new System.Numerics.Vector3(moveAway, 0f, 0f);
+        FlyAll(19);
+        Assert.Equal(0, Lost(target)); // 5 at 12.5 a second: arrives in the 20th step
+        FlyAll(1);
+
+        Assert.Equal(lost, Lost(target));
+        Assert.Empty(SimulatedProjectile.Active);
+    }
+
+    [Theory]
+    [InlineData(false, 2)] // both arrows fly
+    [InlineData(true, 1)] // the archer died: no second arrow
+    public void The_second_arrow_flies_two_to_four_steps_after_the_first_while_the_archer_lives(bool archerDies, int arrows)
+    {
+        var archer = _combat.Fighter(new DoubleArrowAttack(1f), BattleSide.HOME, 0f);
+        var target = _combat.Dummy(50f);
+        _combat.State.Session.IsBattleOn = true;
+
+        archer.Attack!.Hit(archer, target);
+        if (archerDies)
+            archer.Die(silently: true, ignoreEvents: true, EffectState.Normal);
+        FlyAll(1);
+        Assert.Single(SimulatedProjectile.Active);
+        FlyAll(4);
+
+        Assert.Equal(arrows, SimulatedProjectile.Active.Count);
+    }
+
+    [Fact]
+    public void A_spark_strikes_at_once_without_critical_and_not_when_damage_is_off()
+    {
+        var caster = _combat.Fighter(new SparkAttack(default), BattleSide.HOME, 0f, targets: 2);
+        caster.Stats.CriticalChanceEnabler = 1f;
+        caster.Stats.CriticalChanceMultiplier = 1f;
+        var enemies = new[] { _combat.Dummy(3f), _combat.Dummy(4f) };
+
+        caster.Attack!.Hit(caster, enemies);
+        caster.SetCanDealDamage(false);
+        caster.Attack.Hit(caster, enemies[0]);
+
+        Assert.Equal([100, 100], enemies.Select(Lost));
+    }
+
+    [Theory]
+    [InlineData(3f, new[] { 100, 75, 50, 25 })]
+    [InlineData(1.05f, new[] { 100, 75, 0, 0 })] // the third unit stands beyond the jump range
+    public void Chain_lightning_jumps_to_other_units_with_falling_damage(float jumpRange, int[] expected)
+    {
+        var caster = _combat.Fighter(new ChainLightningAttack(jumpRange, 0.1f), BattleSide.HOME, 0f);
+        var line = new[] { _combat.Dummy(1f), _combat.Dummy(2f), _combat.Dummy(3.1f), _combat.Dummy(4.1f) };
+        _combat.BuildTrees();
+
+        caster.Attack!.Hit(caster, line[0]);
+        Assert.Equal([100, 0, 0, 0], line.Select(Lost));
+        FlyAll(5);
+        Assert.Equal([100, 0, 0, 0], line.Select(Lost));
+        FlyAll(40);
+
+        Assert.Equal(expected, line.Select(Lost));
+    }
+}
