@@ -1,3 +1,4 @@
+using Dunmarch.Battle;
 using Dunmarch.Features.Heroes;
 using Dunmarch.Features.Pvp;
 using Dunmarch.Features.Quests;
@@ -47,6 +48,7 @@ public sealed partial class RedDotNotificationManager
         AddNotification(Type.UnitDiscoveredRewardNotCollected, UnitStoryRewardWaiting);
         AddNotification(Type.UnitBetterGearAvailable, BetterGearForPlacedHero);
         AddNotification(Type.UnitRetire, () => Units()?.GetAllFodderUnits().Count > 0);
+        AddNotification(Type.UnitManpower, () => BattleFieldManager.Instance is { } field && field.CurrentManPower < BattleFieldManager.MaxManPower);
         AddNotification(Type.MilestoneClaim, MilestoneClaimable);
         AddNotification(Type.UnlockableChests, ChestUnlockable);
         AddHeroNotifications();

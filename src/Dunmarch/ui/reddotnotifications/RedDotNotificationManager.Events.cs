@@ -25,6 +25,8 @@ public sealed partial class RedDotNotificationManager
         InventoryUnits.OnUnitGroupPlaced += _ => Update(Type.UnitLevelUp, Type.UnitBetterGearAvailable);
         InventoryEquipment.NewItems += _ => Update(Type.UnitBetterGearAvailable);
         InventoryEquipment.UpdatedItems += _ => Update(Type.UnitBetterGearAvailable);
+        BattleFieldManager.OnUnitGroupCountChanged += (_, _, _) => Update(Type.UnitManpower);
+        BattleFieldManager.OnUnitGroupCountChanged += (_, _, _) => Update(Type.UnitLevelUp, Type.UnitBetterGearAvailable);
         PlayerInventory.OnCurrencyUpdate += ItemsUpdated;
         // The arena chests announce an opened, unlocking or unlocked slot through the inventory.
         PlayerInventory.OnChestsUpdate += () => Update(Type.UnlockableChests);

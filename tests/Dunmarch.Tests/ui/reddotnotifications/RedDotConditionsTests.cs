@@ -66,6 +66,16 @@ public sealed class RedDotConditionsTests : IDisposable
             f.Profile.BountyBoardData = new BountyBoardData();
             Dunmarch.Core.GameState.Current.TimeManager.DayChanged?.Invoke();
         },
+        ["the battlefield has manpower left"] = f =>
+        {
+            var levels = new PlayerLevels();
+            levels.levels.Add(new PlayerLevel { ExperienceNext = 100, Manpower = 12 });
+            levels.levels.Add(new PlayerLevel { ExperienceLast = 100, ExperienceNext = 200, Manpower = 12 });
+            f.State.Config.PlayerLevelsData = levels;
+            Dunmarch.Core.App.ConfigData = f.State.Config;
+            var field = f.State.Scene.Add<Dunmarch.Battle.BattleFieldManager>("Battlefield");
+            field.UnitGroupCountChanged(0, 0, 12);
+        },
         ["a free store product is not collected"] = f =>
         {
             f.State.StartBattleSession();
@@ -82,6 +92,7 @@ public sealed class RedDotConditionsTests : IDisposable
     [InlineData("a VIP level reward is left after collecting another", Type.VipCollectReward, null)]
     [InlineData("a tower milestone is reached and not collected", Type.ClaimableLeaderboardMilestoneTower, Tag.HallOfLegends)]
     [InlineData("a free store product is not collected", Type.MarketFreeDaily, Tag.Market)]
+    [InlineData("the battlefield has manpower left", Type.UnitManpower, Tag.Army)]
     [InlineData("a daily quest reaches its goal", Type.QuestCollect, Tag.Quests)]
     [InlineData("an achievement is completed", Type.QuestAchievements, Tag.Quests)]
     [InlineData("a team bounty is completed", Type.CollectableTeamBounties, Tag.Bounties)]
