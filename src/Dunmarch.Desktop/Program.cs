@@ -61,9 +61,10 @@ public static class Program
 
     // DUNMARCH_SCREENSHOT=<file.png>[:frames] saves one frame and closes the window: the acceptance
     // tests and the art checks look at the real game that way.
+    // DUNMARCH_WINDOW=<width>x<height> opens the window at that size (1280×720 by default).
     private static DesktopHostOptions Options()
     {
-        var options = new DesktopHostOptions { Title = "Dunmarch" };
+        var options = WithWindowSize(new DesktopHostOptions { Title = "Dunmarch" }, Environment.GetEnvironmentVariable("DUNMARCH_WINDOW"));
         var request = Environment.GetEnvironmentVariable("DUNMARCH_SCREENSHOT");
         if (string.IsNullOrEmpty(request))
             return options;
@@ -71,5 +72,16 @@ public static class Program
         var frames = split > 0 && int.TryParse(request[(split + 1)..], out var n) ? n : 120;
         var path = split > 0 && request[(split + 1)..].All(char.IsDigit) ? request[..split] : request;
         return options with { ScreenshotPath = path, ScreenshotAfterFrames = frames, ExitAfterScreenshot = true };
+    }
+
+    private static DesktopHostOptions WithWindowSize(DesktopHostOptions options, string? size)
+    {
+        var parts = size?.Split('x');
+        if (parts is not { Length: 2 }
+            || !int.TryParse(parts[0], NumberStyles.None, CultureInfo.InvariantCulture, out var width)
+            || !int.TryParse(parts[1], NumberStyles.None, CultureInfo.InvariantCulture, out var height)
+            || width is < 320 or > 7680 || height is < 240 or > 4320)
+            return options;
+        return options with { Width = width, Height = height };
     }
 }

@@ -19,6 +19,7 @@ public sealed class LoadingView : ScreenView
     private UiText _percent = null!;
     private UiText _status = null!;
     private UiText _tip = null!;
+    private Node _tipPanel = null!;
     private Node _dialog = null!;
     private UiText _dialogMessage = null!;
     private UiText _dialogButtonLabel = null!;
@@ -45,6 +46,10 @@ public sealed class LoadingView : ScreenView
         _percent.Text = loading.ProgressBarText;
         _status.Text = StatusLine(loading);
         _tip.Text = loading.TipsText;
+        // No empty box before the first tip, nor for a language whose tips are not shown.
+        var hasTip = loading.TipsText.Length > 0;
+        if (_tipPanel.ActiveSelf != hasTip)
+            _tipPanel.SetActive(hasTip);
         _dialog.SetActive(loading.IsDialogShown);
         if (!loading.IsDialogShown)
             return;
@@ -82,9 +87,10 @@ public sealed class LoadingView : ScreenView
         UiBuilder.Image(fill, Gold, ScreenArt.RoundedBox(8), sliced: true);
         _percent = UiBuilder.Text(UiBuilder.Stretch("Percent", frame), Bold, 28f, Color.White);
         _status = UiBuilder.Text(UiBuilder.Rect("Status", root, new Vector2(0.5f, 0f), new Vector2(1400f, 60f), new Vector2(0f, 260f)), Regular, 34f, new Color(0.92f, 0.9f, 0.85f));
-        var tipPanel = UiBuilder.Rect("TipPanel", root, new Vector2(0.5f, 0f), new Vector2(1400f, 96f), new Vector2(0f, 90f));
-        UiBuilder.Image(tipPanel, new Color(0f, 0f, 0f, 0.35f), ScreenArt.RoundedBox(), sliced: true);
-        _tip = UiBuilder.Text(UiBuilder.Stretch("Tip", tipPanel, inset: 12f), Regular, 30f, new Color(1f, 0.96f, 0.86f));
+        _tipPanel = UiBuilder.Rect("TipPanel", root, new Vector2(0.5f, 0f), new Vector2(1400f, 96f), new Vector2(0f, 90f));
+        UiBuilder.Image(_tipPanel, new Color(0f, 0f, 0f, 0.35f), ScreenArt.RoundedBox(), sliced: true);
+        _tip = UiBuilder.Text(UiBuilder.Stretch("Tip", _tipPanel, inset: 12f), Regular, 30f, new Color(1f, 0.96f, 0.86f));
+        _tipPanel.SetActive(false);
     }
 
     private void BuildVersion(Node root)

@@ -21,7 +21,8 @@ namespace Dunmarch.Core;
 ///   <see cref="StuckSeconds"/>, or whose fonts were given up, shows the loading screen's stuck
 ///   dialog (retry or quit) instead of waiting for ever.
 /// - <see cref="Milestone"/> names the moments a watcher may screenshot: "loading" (the loading
-///   screen's first frames), "main" (the hub faded in), "reconnecting" and "recovered".
+///   screen's first frames), "loading-tip" (its first tip), "main" (the hub faded in),
+///   "reconnecting", "reconnect-dialog" and "recovered".
 /// </remarks>
 public sealed partial class StartupFlow : Behaviour
 {
@@ -40,6 +41,7 @@ public sealed partial class StartupFlow : Behaviour
     private bool _fontsGivenUp;
     private int _frames;
     private int _mainShotFrame = -1;
+    private bool _tipReported;
 
     /// <summary>Raised at the moments a watcher may screenshot (see the remarks).</summary>
     public event Action<string>? Milestone;
@@ -73,6 +75,11 @@ public sealed partial class StartupFlow : Behaviour
     {
         if (++_frames == LoadingShotFrame)
             Milestone?.Invoke("loading");
+        if (!_tipReported && !_entered && LoadingScreenManager.Instance is { TipsText.Length: > 0 })
+        {
+            _tipReported = true;
+            Milestone?.Invoke("loading-tip");
+        }
         // The loading screen's close shows a frame later; the watcher's picture is of the hub alone.
         if (_frames == _mainShotFrame)
             Milestone?.Invoke("main");
