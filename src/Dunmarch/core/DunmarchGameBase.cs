@@ -58,6 +58,7 @@ public class DunmarchGameBase : Behaviour
     {
         (RegularFont, BoldFont) = LoadFonts();
         LoadBuiltInTexts();
+        Battle.Scene.SpineDataManager.LoadShippedIntoGame();
         AddServices();
         AddScreens();
     }

@@ -102,6 +102,23 @@ public sealed partial class SpineDataManager
         return registry;
     }
 
+    /// <summary>
+    /// Makes the shipped skeletons the game's registry (with their art in a window, timings and sizes
+    /// only otherwise). A missing or broken index is logged and the built-in skeletons stay.
+    /// </summary>
+    public static void LoadShippedIntoGame()
+    {
+        var windowed = EngineState.Current.App.HostMode == Engine.Hosting.HostMode.Windowed;
+        try
+        {
+            Instance = LoadShipped(EngineState.Current.Content, withTextures: windowed);
+        }
+        catch (FormatException e)
+        {
+            Log.Error("SpineDataManager: the shipped skeletons cannot be loaded: " + e.Message);
+        }
+    }
+
     private static float ConfiguredTimeOfAttack(JSONNode entry) =>
         float.TryParse(entry["timeOfAttack"]?.Text, System.Globalization.NumberStyles.Float, System.Globalization.CultureInfo.InvariantCulture, out var t) ? t : DefaultTimeOfAttack;
 
