@@ -1,0 +1,100 @@
+using System.Numerics;
+using Dunmarch.Backend;
+using Dunmarch.Backend.Config;
+using Dunmarch.Battle.Runner;
+using Dunmarch.Core;
+using Dunmarch.Engine.Core;
+using Dunmarch.Engine.Hosting;
+using Dunmarch.Engine.Json;
+
+namespace Dunmarch.Battle;
+
+/// <summary>
+/// Computes one whole battle from its placements, the configuration and its seed with the game's own
+/// battle loop, headless on the engine's synthetic clock at time scale 100, as fast as the machine allows.
+/// </summary>
+/// <remarks>
+/// Things to be aware of:
+/// - Every run starts from a fresh engine and game state on the calling thread: the process computes
+///   one battle at a time and nothing else may use the engine meanwhile (the headless runner's case).
+/// - The placements are placed as the runner places a fetched battle: attackers on the home side,
+///   defenders on the away side, groups with generated ids and no player inventory.
+/// </remarks>
+public sealed class GameplayBattleSimulation(ConfigData config) : IServerBattleSimulation
+{
+    /// <summary>The engine's time scale of a computed battle: 100 seconds of game time per second.</summary>
+    public const float TimeScale = 100f;
+
+    private readonly ConfigData _config = config ?? throw new ArgumentNullException(nameof(config));
+
+    public ServerBattleOutcome Run(ServerBattleToRunData battle, int maxSteps)
+    {
+        ArgumentNullException.ThrowIfNull(battle);
+        GameState.Current.Reset();
+        EngineState.Current.Reset();
+        App.ConfigData = _config;
+        var host = new HeadlessHost();
+        var session = new Node("GameManager").AddComponent<GameManager>();
+        var field = new Node("BattleField").AddComponent<BattleFieldManager>();
+        BattleFieldManager.Instance = field;
+        // The session's first frame places the player's formation (none here) on a cleared field.
+        host.Step();
+        var gameplay = new Gameplay(headless: true);
+        session.UseGameplay(gameplay);
+        Prepare(session, battle);
+        Place(field, BattleSide.HOME, battle.AttackerUnitPlacements);
+        Place(field, BattleSide.AWAY, battle.DefenderUnitPlacements);
+        var totals = new DamageTotals();
+        Unit.OnDamagedStatic += totals.Add;
+        ServerBattleOutcome? outcome = null;
+        session.SimulatedBattleEnded += (result, duration, record) => outcome = Outcome(battle, result, duration, record, totals);
+        session.StartBattle();
+        EngineState.Current.Time.TimeScale = TimeScale;
+        while (outcome is null)
+        {
+            if (gameplay.BattleFrameCounter > (ulong)maxSteps)
+                return new ServerBattleOutcome(BattleResult.TIED, gameplay.BattleFrameCounter / (float)App.GlobalSettings.physicsFramerate, null, OutOfSteps: true);
+            host.Step();
+        }
+        return outcome;
+    }
+
+    private static void Prepare(GameManager session, ServerBattleToRunData battle)
+    {
+        session.GameType = battle.GameType;
+        session.SelectedPveMission = battle.PlayedPveMission;
+        session.SelectedTowerMission = battle.PlayedTowerMission;
+        session.SimulatedBattleId = battle.BattleId;
+        session.SimulatedBattleSeed = battle.Seed;
+    }
+
+    private static void Place(BattleFieldManager field, BattleSide side, List<OpponentPlacement> placements)
+    {
+        foreach (var placement in placements)
+        {
+            field.PlaceUnitGroup(side, BattleFieldManager.GeneratedGroupId, placement.Type, placement.Rarity, placement.Level, placement.Formation,
+                new Vector3(placement.Position, 0f), ignorePlayerInventory: true, placement.EquipmentItems);
+        }
+    }
+
+    private static ServerBattleOutcome Outcome(ServerBattleToRunData battle, BattleResult result, float duration, JSONNode? record, DamageTotals totals) =>
+        new(result, duration, record, totals.Received, totals.Dealt, battle.GameType == GameType.AllianceBoss ? totals.Dealt : 0);
+
+    // Hits on home units are damage received, hits on away units damage dealt.
+    private sealed class DamageTotals
+    {
+        public ulong Received { get; private set; }
+
+        public ulong Dealt { get; private set; }
+
+        public void Add(BattleSide side, int amount)
+        {
+            if (amount <= 0)
+                return;
+            if (side == BattleSide.HOME)
+                Received += (ulong)amount;
+            else
+                Dealt += (ulong)amount;
+        }
+    }
+}
