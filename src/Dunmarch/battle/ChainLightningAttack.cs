@@ -1,4 +1,5 @@
 using System.Numerics;
+using Dunmarch.Battle.Skills;
 using Dunmarch.Core;
 
 namespace Dunmarch.Battle;
@@ -10,7 +11,7 @@ namespace Dunmarch.Battle;
 /// <remarks>
 /// The chain jumps before its first chained strike: the initial target is struck once, at full damage,
 /// and the chained strikes (75, 50 and 25 percent with the default decrement) fall on other units.
-/// TODO: the lines between struck units are not drawn; the decrement skill does not take part in battles yet.
+/// A decrement of 0 or less counts as 1. TODO: the lines between struck units are not drawn.
 /// </remarks>
 #pragma warning disable IDE1006 // the battle's own field names
 public sealed class ChainLightningAttack(float jumpRange, float jumpDuration) : Attack
@@ -56,7 +57,13 @@ public sealed class ChainLightningAttack(float jumpRange, float jumpDuration) : 
     /// <summary>The decrement in percent: the decrement skill's amount, else <see cref="DefaultDecrement"/>.</summary>
     public static int GetDecrementAmount(Unit unit)
     {
-        _ = unit;
+        ArgumentNullException.ThrowIfNull(unit);
+        var skills = unit.SkillController.Skills;
+        for (var i = 0; i < skills.Count; i++)
+        {
+            if (skills[i] is ReduceDamageDecrementSkill { Parameters: ReduceDamageDecrementSkillParameters parameters } skill)
+                return (int)MathF.Round(parameters.Amount.GetValue(skill.Level), MidpointRounding.ToEven);
+        }
         return DefaultDecrement;
     }
 

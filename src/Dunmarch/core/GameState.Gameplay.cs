@@ -33,6 +33,9 @@ public sealed partial class GameState
         /// <summary>The record of the running headless battle; none outside one.</summary>
         public BattleRecordWriter? Recording;
 
+        /// <summary>The attack timings read from each unit type's skeleton, by type name.</summary>
+        public readonly Dictionary<string, SkeletonTiming> SkeletonTimings = new(StringComparer.Ordinal);
+
         /// <summary>Faction pairs (defender, attacker) already reported as missing from the relation table.</summary>
         public readonly HashSet<(int Defender, int Attacker)> MissingRelationsLogged = [];
 

@@ -1,29 +1,67 @@
+using Dunmarch.Battle.Scene;
+using Dunmarch.Core;
+
 namespace Dunmarch.Battle;
 
-/// <summary>What the attack cycle reads of a unit's skeleton: animation lengths and the hit moment.</summary>
-// TODO: units have no puppet in the simulation yet, so every length reads 0, every bone stands at the
-// unit's position and no skeleton names a hit moment; the cycle then strikes halfway through each attack. Read both from the unit's skeleton once
-// units carry one.
+/// <summary>
+/// What the attack cycle reads of a unit's skeleton: the lengths of its attack, cast and victory
+/// animations and the hit moment of its attack. Without a loaded skeleton every length reads 0 and there
+/// is no hit moment; the cycle then strikes halfway through each attack.
+/// </summary>
+// PERF: read once per unit type name and cached for the process's game state: attacks ask at every cycle start.
 internal static class AttackAnimations
 {
     /// <summary>Seconds of the animation an attack plays; 0 without a skeleton.</summary>
     public static float Duration(Unit? unit, AttackAnimation animation)
     {
-        _ = (unit, animation);
-        return 0f;
+        if (unit is null)
+            return 0f;
+        var timing = TimingOf(unit);
+        return animation switch
+        {
+            AttackAnimation.Cast => timing.Cast,
+            AttackAnimation.Victory => timing.Victory,
+            _ => timing.Attack,
+        };
     }
 
     /// <summary>The hit moment as a fraction of the attack animation; negative when the skeleton names none.</summary>
-    public static float HitMoment(Unit unit)
-    {
-        _ = unit;
-        return -1f;
-    }
+    public static float HitMoment(Unit unit) => TimingOf(unit).HitMoment;
 
     /// <summary>The named bone's position relative to the unit; zero when the skeleton has no such bone.</summary>
+    // TODO: units have no puppet in the simulation yet, so every bone stands at the unit's position.
     public static System.Numerics.Vector2 BoneOffset(Unit unit, string boneName)
     {
         _ = (unit, boneName);
         return System.Numerics.Vector2.Zero;
     }
+
+    private static SkeletonTiming TimingOf(Unit unit)
+    {
+        var name = unit.UnitType.Name;
+        var cache = GameState.Current.Gameplay.SkeletonTimings;
+        if (!cache.TryGetValue(name, out var timing))
+        {
+            timing = Read(name);
+            cache[name] = timing;
+        }
+        return timing;
+    }
+
+    private static SkeletonTiming Read(string name)
+    {
+        if (SpineDataManager.Instance?.GetSpineUnitData(name) is not { skeletonData: { } data } entry)
+            return SkeletonTiming.None;
+        var attack = data.FindAnimation(SpineDataManager.AttackAnimation)?.Duration ?? 0f;
+        var victory = data.FindAnimation("Victory")?.Duration ?? 0f;
+        var cast = (data.FindAnimation("Active Skill") ?? data.FindAnimation("Spell Cast"))?.Duration ?? victory;
+        var hitMoment = attack > 0f ? entry.timeOfAttack / attack : -1f;
+        return new SkeletonTiming(attack, cast, victory, hitMoment);
+    }
+}
+
+/// <summary>Animation lengths in seconds and the attack's hit moment as a fraction of it (negative: none).</summary>
+internal readonly record struct SkeletonTiming(float Attack, float Cast, float Victory, float HitMoment)
+{
+    public static SkeletonTiming None { get; } = new(0f, 0f, 0f, -1f);
 }

@@ -1,4 +1,5 @@
 using Dunmarch.Battle;
+using Dunmarch.Battle.Skills;
 using Dunmarch.Tests.Core;
 
 namespace Dunmarch.Tests.Battle.Combat;
@@ -76,11 +77,15 @@ public sealed class RangedAttackTests : IDisposable
     }
 
     [Theory]
-    [InlineData(3f, new[] { 100, 75, 50, 25 })]
-    [InlineData(1.05f, new[] { 100, 75, 0, 0 })] // the third unit stands beyond the jump range
-    public void Chain_lightning_jumps_to_other_units_with_falling_damage(float jumpRange, int[] expected)
+    [InlineData(3f, 0f, new[] { 100, 75, 50, 25 })]
+    [InlineData(1.05f, 0f, new[] { 100, 75, 0, 0 })] // the third unit stands beyond the jump range
+    [InlineData(3f, 30f, new[] { 100, 70, 40, 10 })] // a decrement skill of 30
+    [InlineData(3f, 40f, new[] { 100, 60, 20, 0 })]
+    public void Chain_lightning_jumps_to_other_units_with_falling_damage(float jumpRange, float decrementSkill, int[] expected)
     {
         var caster = _combat.Fighter(new ChainLightningAttack(jumpRange, 0.1f), BattleSide.HOME, 0f);
+        if (decrementSkill > 0f)
+            caster.SkillController.AddSkill(new ReduceDamageDecrementSkill(new ReduceDamageDecrementSkillParameters(new SkillParameter<float>(decrementSkill, "amount")), 0));
         var line = new[] { _combat.Dummy(1f), _combat.Dummy(2f), _combat.Dummy(3.1f), _combat.Dummy(4.1f) };
         _combat.BuildTrees();
 
