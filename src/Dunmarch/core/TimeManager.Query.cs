@@ -50,24 +50,27 @@ public sealed partial class TimeManager
         ResetClock();
     }
 
+    // The chain writes only to the clock state that started it: a chain still winding down on the
+    // thread pool after a reset can never touch the clock of the state that replaced it.
     private static TimeQueryChain CreateChain()
     {
+        var statics = Statics;
         var chain = new TimeQueryChain(ntpServers, TimeQuery, RetryWait);
         chain.AttemptStarting += _ =>
         {
-            ServerTimeInitialized = false;
+            statics.ServerTimeInitialized = false;
             Debug.Log("TimeManager: RequestTimeUpdate start");
         };
         chain.AttemptFailed += e => Debug.Log("TimeManager: time query failed, retrying: " + e.Message);
-        chain.Succeeded += OnTimeQuerySucceeded;
+        chain.Succeeded += offset => OnTimeQuerySucceeded(statics, offset);
         return chain;
     }
 
     // Runs on the chain's thread: only the offset and the flag are written here.
-    private static void OnTimeQuerySucceeded(TimeSpan offset)
+    private static void OnTimeQuerySucceeded(GameState.TimeManagerStatics statics, TimeSpan offset)
     {
-        Offset = offset;
-        ServerTimeInitialized = true;
+        Interlocked.Exchange(ref statics.OffsetTicks, offset.Ticks);
+        statics.ServerTimeInitialized = true;
         MainThread.Enqueue(() => Instance?.SetDayChangeEvent());
         Debug.Log("TimeManager: Initialized!");
     }
