@@ -78,8 +78,14 @@ public sealed partial class UnitEffectManager : Manager<UnitEffectManager>
         NormalEffectPriority = normal.Priority;
     }
 
-    /// <summary>Ends every effect that lasts until the battle's end; the battle loop calls it when a battle ends.</summary>
+    /// <summary>Ends every effect that lasts until the battle's end; raised when a simulated battle ends.</summary>
     public void OnGameEnd() => GameEnded?.Invoke();
+
+    protected override void OnEnabled() => Gameplay.OnGameEnd += OnBattleEnded;
+
+    protected override void OnDisabled() => Gameplay.OnGameEnd -= OnBattleEnded;
+
+    private void OnBattleEnded(BattleResult result) => OnGameEnd();
 
     protected override void OnFixedStep() => StepEffects();
 

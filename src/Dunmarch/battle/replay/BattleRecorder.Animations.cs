@@ -1,0 +1,52 @@
+using Dunmarch.Core;
+using Dunmarch.Engine.Mathematics;
+
+namespace Dunmarch.Battle.Replay;
+
+// Recording what a simulated unit shows: animations, tints, flashes, alpha and jumps.
+public static partial class BattleRecorder
+{
+    public static void RecordAnimation(Unit unit, string animationName, float speed, bool playFromStart)
+    {
+        if (RecordingUnit(unit, nameof(RecordAnimation)) is { } writer)
+            writer.AddAnimation(unit.BattlefieldUniqueId, animationName, speed, CurrentFrame, playFromStart);
+    }
+
+    public static void RecordUnitColor(Unit unit, Color color, float saturation)
+    {
+        if (RecordingUnit(unit, nameof(RecordUnitColor)) is { } writer)
+            writer.AddTint(CurrentFrame, unit.BattlefieldUniqueId, color, saturation);
+    }
+
+    public static void RecordUnitFlash(Unit unit, Color color)
+    {
+        if (RecordingUnit(unit, nameof(RecordUnitFlash)) is { } writer)
+            writer.AddFlash(CurrentFrame, unit.BattlefieldUniqueId, color);
+    }
+
+    public static void RecordUnitAlpha(Unit unit, float alpha)
+    {
+        if (RecordingUnit(unit, nameof(RecordUnitAlpha)) is { } writer)
+            writer.AddAlpha(CurrentFrame, unit.BattlefieldUniqueId, alpha);
+    }
+
+    public static void RecordUnitJump(Unit unit, float height, float durationSeconds)
+    {
+        if (RecordingUnit(unit, nameof(RecordUnitJump)) is { } writer)
+            writer.AddJump(CurrentFrame, unit.BattlefieldUniqueId, height, durationSeconds);
+    }
+
+    /// <summary>The writer while a recorded battle is on and the unit has its id; an unregistered unit is logged.</summary>
+    private static BattleRecordWriter? RecordingUnit(Unit unit, string what)
+    {
+        ArgumentNullException.ThrowIfNull(unit);
+        if (Writer is not { } writer || Gameplay.Current is not { IsBattleOn: true })
+            return null;
+        if (unit.BattlefieldUniqueId < 0)
+        {
+            Log.Error($"Trying to {what} with unit id = -1");
+            return null;
+        }
+        return writer;
+    }
+}
