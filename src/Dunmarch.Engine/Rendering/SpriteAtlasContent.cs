@@ -70,6 +70,26 @@ public static class SpriteAtlasContent
         });
     }
 
+    /// <summary>
+    /// Lets bundles kept in a folder of their own (downloaded ones) load an atlas index, its pages
+    /// read from beside it in that folder. A page must be a plain file name.
+    /// </summary>
+    public static void RegisterSpriteAtlasLoader(this ContentBundles bundles, string bundlesRoot)
+    {
+        var files = new Storage.FileStore(bundlesRoot);
+        bundles.RegisterLoader((address, bytes) =>
+        {
+            var folder = address.Contains('/', StringComparison.Ordinal) ? address[..(address.LastIndexOf('/') + 1)] : string.Empty;
+            return SpriteAtlasReader.Read(address, System.Text.Encoding.UTF8.GetString(bytes), page =>
+            {
+                if (page.Contains('/', StringComparison.Ordinal) || !ContentBundles.IsValidAddress(page) || !files.Exists(folder + page))
+                    throw new InvalidDataException($"The atlas page '{folder}{page}' is missing from the downloaded bundles.");
+                using var stream = new MemoryStream(files.ReadAllBytes(folder + page));
+                return Texture.FromPng(Path.GetFileNameWithoutExtension(page), stream);
+            });
+        });
+    }
+
     private static Texture LoadPage(ContentRegistry content, string folder, string page)
     {
         var bytes = content.ReadBytes(folder + page)

@@ -10,21 +10,25 @@ namespace Dunmarch.LocalServer.Net;
 /// <summary>
 /// The remote content the client fetches over HTTPS, served on loopback with the server's certificate:
 /// the localisation table under its file-store path (GET and HEAD, with "ETag" and "Last-Modified")
-/// and the country look-up. One request per connection; anything else is 404.
+/// the downloadable bundles under "/bundles/" and the country look-up. One request per connection;
+/// anything else is 404.
 /// </summary>
 /// <remarks>
-/// Request paths never become file paths: each served name maps to one fixed file of the content folder.
+/// Request paths never become file paths: each served name maps to one fixed file of the content
+/// folder, the bundles to the files found under content/bundles/ when the server started.
 /// </remarks>
 public sealed class ContentHttpListener : IAsyncDisposable
 {
     public const string LocalisationPathPrefix = "/dmh.static/i18n/i18n_";
     public const string LocalisationPathSuffix = ".gz.csv";
     public const string CountryPath = "/country";
+    public const string BundlesPathPrefix = "/bundles/";
     private const int MaxHeaderBytes = 8 * 1024;
 
     private readonly TcpListener _listener;
     private readonly SslServerAuthenticationOptions? _tls;
     private readonly string _localisationFile;
+    private readonly Dictionary<string, string> _bundleFiles;
     private readonly Action<string> _log;
     private readonly CancellationTokenSource _stopping = new();
     private Task? _acceptLoop;
@@ -34,6 +38,7 @@ public sealed class ContentHttpListener : IAsyncDisposable
         _listener = new TcpListener(IPAddress.Loopback, port);
         _tls = tls;
         _localisationFile = Path.Combine(contentFolder, "localisation", "English.csv");
+        _bundleFiles = BundleFiles(Path.Combine(contentFolder, "bundles"));
         _log = log;
     }
 
@@ -101,16 +106,42 @@ public sealed class ContentHttpListener : IAsyncDisposable
             await WriteAsync(stream, 200, body, [("Content-Type", "text/plain; charset=utf-8")], head, cancellation).ConfigureAwait(false);
             return;
         }
-        if (!IsLocalisationPath(path) || !File.Exists(_localisationFile))
+        if (path.StartsWith(BundlesPathPrefix, StringComparison.Ordinal) && _bundleFiles.TryGetValue(path[BundlesPathPrefix.Length..], out var bundleFile))
+        {
+            await AnswerFileAsync(stream, bundleFile, "application/octet-stream", head, cancellation).ConfigureAwait(false);
+            return;
+        }
+        if (!IsLocalisationPath(path))
         {
             await WriteAsync(stream, 404, [], [], head, cancellation).ConfigureAwait(false);
             return;
         }
-        var table = await File.ReadAllBytesAsync(_localisationFile, cancellation).ConfigureAwait(false);
-        var tag = "\"" + Convert.ToHexStringLower(SHA256.HashData(table))[..32] + "\"";
-        var modified = File.GetLastWriteTimeUtc(_localisationFile).ToString("R", CultureInfo.InvariantCulture);
-        await WriteAsync(stream, 200, table,
-            [("Content-Type", "text/csv; charset=utf-8"), ("ETag", tag), ("Last-Modified", modified)], head, cancellation).ConfigureAwait(false);
+        await AnswerFileAsync(stream, _localisationFile, "text/csv; charset=utf-8", head, cancellation).ConfigureAwait(false);
+    }
+
+    private static async Task AnswerFileAsync(Stream stream, string file, string contentType, bool head, CancellationToken cancellation)
+    {
+        if (!File.Exists(file))
+        {
+            await WriteAsync(stream, 404, [], [], head, cancellation).ConfigureAwait(false);
+            return;
+        }
+        var body = await File.ReadAllBytesAsync(file, cancellation).ConfigureAwait(false);
+        var tag = "\"" + Convert.ToHexStringLower(SHA256.HashData(body))[..32] + "\"";
+        var modified = File.GetLastWriteTimeUtc(file).ToString("R", CultureInfo.InvariantCulture);
+        await WriteAsync(stream, 200, body,
+            [("Content-Type", contentType), ("ETag", tag), ("Last-Modified", modified)], head, cancellation).ConfigureAwait(false);
+    }
+
+    // Every file of the bundle folder by its "/"-separated name; only these names are ever served.
+    private static Dictionary<string, string> BundleFiles(string folder)
+    {
+        var files = new Dictionary<string, string>(StringComparer.Ordinal);
+        if (!Directory.Exists(folder))
+            return files;
+        foreach (var file in Directory.EnumerateFiles(folder, "*", SearchOption.AllDirectories))
+            files[Path.GetRelativePath(folder, file).Replace(Path.DirectorySeparatorChar, '/')] = file;
+        return files;
     }
 
     /// <summary>"/dmh.static/i18n/i18n_" + a version name of letters, digits, ".", "-" or "_" + ".gz.csv".</summary>

@@ -32,6 +32,14 @@ public sealed partial class AddressablesManager : Manager<AddressablesManager>
     /// <summary>Where the bundles come from; by default the engine's downloadable content.</summary>
     public ContentBundles? Bundles { get; init; }
 
+    /// <summary>
+    /// Brings the bundles from the content store first; the bundles are then loaded from its folder.
+    /// Null loads <see cref="Bundles"/> as they are.
+    /// </summary>
+    public BundleDownload? Download { get; init; }
+
+    private ContentBundles? _downloaded;
+
     public bool Headless { get; init; }
 
     /// <summary>Downloaded bytes per second of the current font attempt.</summary>
@@ -84,7 +92,7 @@ public sealed partial class AddressablesManager : Manager<AddressablesManager>
         Statics.FontsLoaded?.Invoke();
     }
 
-    private ContentBundles BundlesOrDefault => Bundles ?? EngineState.Current.Bundles;
+    private ContentBundles BundlesOrDefault => _downloaded ?? Bundles ?? EngineState.Current.Bundles;
 
     protected override void OnManagerCreated()
     {
@@ -93,14 +101,42 @@ public sealed partial class AddressablesManager : Manager<AddressablesManager>
             Statics.IsFontLoaded = true;
             return;
         }
-        var bundles = BundlesOrDefault;
+        if (Download is not null)
+        {
+            StartRoutine(DownloadThenInitialize(Download, LoadExtraFonts));
+            return;
+        }
+        Initialize(BundlesOrDefault);
+    }
+
+    private void Initialize(ContentBundles bundles)
+    {
         bundles.RegisterLoader((address, bytes) => new Font(Path.GetFileNameWithoutExtension(address), bytes));
-        bundles.RegisterSpriteAtlasLoader(EngineState.Current.Content);
+        if (_downloaded is null)
+            bundles.RegisterSpriteAtlasLoader(EngineState.Current.Content);
         bundles.InitializeAsync().Completed += _ =>
         {
             LogInfo("Addressables initialized");
             LoadExtraFonts();
         };
+    }
+
+    // Once the content store can be reached: the download, then the bundles from its folder.
+    private IEnumerator DownloadThenInitialize(BundleDownload download, Action then)
+    {
+        while (!download.IsStarted)
+            yield return null;
+        yield return download.Run(LogError);
+        if (_downloaded is null)
+        {
+            // Already on this machine: the whole of a file arrives in the frame it is asked for.
+            _downloaded = new ContentBundles(download.Root) { BytesPerFrame = long.MaxValue / 4 };
+            _downloaded.RegisterSpriteAtlasLoader(download.Root);
+            EngineState.Current.Loop.AddSystem(_downloaded);
+            Initialize(_downloaded);
+            yield break;
+        }
+        then();
     }
 
     /// <summary>Starts one font try; after the last allowed failure raises <see cref="ErrorLoadingFonts"/> instead.</summary>
@@ -126,7 +162,11 @@ public sealed partial class AddressablesManager : Manager<AddressablesManager>
         if (IsFontLoaded)
             return;
         Statics.FontLoadingTries = 0;
-        LoadExtraFonts();
+        // The download is tried again too: what was missing may arrive now.
+        if (Download is not null && _downloaded is not null)
+            StartRoutine(DownloadThenInitialize(Download, LoadExtraFonts));
+        else
+            LoadExtraFonts();
     }
 
     private void OnFontsArrived(IReadOnlyList<Font> fonts)

@@ -68,8 +68,14 @@ public class DunmarchGameBase : Behaviour
     {
     }
 
+    private Engine.Net.HttpService _contentHttp = null!;
+    private BundleDownload _bundleDownload = null!;
+
     private void AddServices()
     {
+        _contentHttp = RemoteContentHttp.Create(PinnedCertificatePath);
+        _bundleDownload = new BundleDownload(_contentHttp, ContentStoreUrl ?? ApplicationEnvironment.Instance.ContentStoreUrl,
+            Engine.Core.Application.PersistentDataPath, EngineState.Current.Preferences);
         Managers = new Node("Managers", Node);
         // The session blocks and frees touches through it while requests run.
         Managers.AddComponent<UI.InputController>();
@@ -82,7 +88,7 @@ public class DunmarchGameBase : Behaviour
         Managers.AddComponent(new SpriteManager { AddSkillCatalogue = true });
         // Kept with the game root, like the managers beside it.
         Managers.AddComponent(new MapManager { Persistent = false });
-        Managers.AddComponent<AddressablesManager>();
+        Managers.AddComponent(new AddressablesManager { Download = _bundleDownload });
         Managers.AddComponent<LoadingScreenManager>();
         // Re-evaluates the red dots on the model's events from the first login on.
         Managers.AddComponent<UI.RedDotNotifications.RedDotNotificationManager>();
@@ -109,7 +115,8 @@ public class DunmarchGameBase : Behaviour
     {
         if (BackendStarting is not null)
             BackendManager.Controller?.Start();
-        var http = RemoteContentHttp.Create(PinnedCertificatePath);
+        _bundleDownload.Start();
+        var http = _contentHttp;
         var environment = ApplicationEnvironment.Instance;
         new Node("Localization", Managers).AddComponent(new LocalizationController
         {

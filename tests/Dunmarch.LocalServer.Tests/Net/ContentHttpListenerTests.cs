@@ -40,6 +40,26 @@ public sealed class ContentHttpListenerTests
     }
 
     [Theory]
+    [InlineData("GET", "/bundles/catalog.json", HttpStatusCode.OK, 50)]
+    [InlineData("HEAD", "/bundles/maps/atlas.spriteatlas", HttpStatusCode.OK, 0)]
+    [InlineData("GET", "/bundles/fonts/DroidSansFallback.ttf", HttpStatusCode.OK, 1_000_000)]
+    [InlineData("GET", "/bundles/../config/settings.json", HttpStatusCode.NotFound, 0)]
+    [InlineData("GET", "/bundles/fonts/%2E%2E/%2E%2E/DunmarchSettings.json", HttpStatusCode.NotFound, 0)]
+    [InlineData("GET", "/bundles/fonts/Missing.ttf", HttpStatusCode.NotFound, 0)]
+    public async Task The_bundles_are_served_by_their_names_in_the_bundle_folder_and_nothing_else(string method, string path, HttpStatusCode status, int leastBytes)
+    {
+        await using var server = LocalServerFixture.Start(options => options.ContentFolder = RepositoryFolders.Content);
+        using var client = PinnedClient(server.Host.CertificatePath);
+
+        using var response = await client.SendAsync(new HttpRequestMessage(new HttpMethod(method), $"https://127.0.0.1:{server.Host.ContentPort}{path}"));
+
+        Assert.Equal(status, response.StatusCode);
+        if (status == HttpStatusCode.OK)
+            Assert.NotNull(response.Headers.ETag);
+        Assert.True((await response.Content.ReadAsByteArrayAsync()).Length >= leastBytes);
+    }
+
+    [Theory]
     [InlineData("/dmh.static/i18n/i18n_1.4.0.gz.csv", true)]
     [InlineData("/dmh.static/i18n/i18n_.gz.csv", true)]
     [InlineData("/dmh.static/i18n/i18n_../../config.gz.csv", false)]

@@ -72,6 +72,9 @@ public sealed class DunmarchGameTests : IAsyncLifetime
         Assert.True(AtlasManager.DoneLoadingAtlases && MapManager.Initialized && AddressablesManager.IsFontLoaded, "atlases, maps and fonts should all be in");
         Assert.NotNull(MapManager.Instance!.MapData![0].map);
         Assert.True(System.IO.File.Exists(Path.Combine(Dunmarch.Engine.Core.Application.PersistentDataPath, Dunmarch.Localisation.LocalizationController.CacheFileName)), "the downloaded text table should be cached");
+        var bundles = Path.Combine(Dunmarch.Engine.Core.Application.PersistentDataPath, BundleDownload.FolderName);
+        Assert.True(File.Exists(Path.Combine(bundles, "fonts", "DroidSansFallback.ttf")) && File.Exists(Path.Combine(bundles, "maps", "atlas_1.png")),
+            "the fonts and the maps should be downloaded into the data folder");
         Assert.False(LoadingScreenManager.Instance!.IsDialogShown);
         // Both screens come and go through the view manager: the hub is the first screen of the history.
         Assert.Equal(Dunmarch.UI.ViewId.Main, game.Views.GetViewFromStackTop(Dunmarch.UI.LayerId.Window));
