@@ -3,7 +3,9 @@ using Dunmarch.Backend.Config;
 using Dunmarch.Battle;
 using Dunmarch.Core;
 using Dunmarch.Engine.Core;
+using Dunmarch.Engine.Timing;
 using Dunmarch.Features.World;
+using Dunmarch.Model;
 using Dunmarch.TestSupport.Engine;
 using Dunmarch.Tests.Core;
 
@@ -18,10 +20,10 @@ internal sealed class BattlefieldTestState : IDisposable
     public static readonly Faction Water = new(1, "WaterFaction", "Water");
     public static readonly Faction Fire = new(3, "FireFaction", "Fire");
 
-    public BattlefieldTestState()
+    public BattlefieldTestState(IFrameClock? clock = null)
     {
         GameState.Current.Reset();
-        Scene = new TestScene();
+        Scene = new TestScene(clock);
         Log = new FakeLog();
         Config = new ConfigData
         {
@@ -34,6 +36,7 @@ internal sealed class BattlefieldTestState : IDisposable
         Session = Scene.Add<GameManager>("GameManager");
         Field = Scene.Add<BattleFieldManager>("BattleField");
         BattleFieldManager.Instance = Field;
+        Scene.Step(); // the session starts and places the (empty) formation before a test places anything
     }
 
     public TestScene Scene { get; }
@@ -58,6 +61,7 @@ internal sealed class BattlefieldTestState : IDisposable
             radius = 0.5f,
             groupSpacing = 0.1f,
             weight = 1,
+            manpower = 2,
             Faction = faction ?? Water,
         };
         Config.AllUnitTypes![Config.AllUnitTypes.Count] = type;
@@ -65,13 +69,44 @@ internal sealed class BattlefieldTestState : IDisposable
     }
 
     /// <summary>Places a unit as the battle does for a unit that appears mid-fight.</summary>
-    public Unit PlaceEnemy(Vector2 at, int type = 0, BattleSide side = BattleSide.AWAY, int level = 0, int rarity = 0, List<Dunmarch.Model.EquipmentItem>? gear = null)
+    public Unit PlaceEnemy(Vector2 at, int type = 0, BattleSide side = BattleSide.AWAY, int level = 0, int rarity = 0, List<EquipmentItem>? gear = null)
     {
         var wasOn = Session.IsBattleOn;
         Session.IsBattleOn = false;
         var unit = Field.PlaceUnitFromUnitGroup(side, -1, 0, 1, type, rarity, level, new Vector3(at, 0f), 10, gear)!;
         Session.IsBattleOn = wasOn;
         return unit;
+    }
+
+    /// <summary>A player whose level allows <paramref name="manpower"/>; heroes are added with <see cref="AddHero"/>.</summary>
+    public InventoryUnits InstallPlayerWithManpower(int manpower)
+    {
+        var levels = new PlayerLevels();
+        levels.levels.Add(new PlayerLevel { Manpower = manpower });
+        Config.PlayerLevelsData = levels;
+        PlayerInventory.InitialInventoryUnitsSize = 100;
+        var data = new PlayerData();
+        var units = new InventoryUnits(data.PlayerInventory);
+        data.PlayerInventory.SetInventoryUnits(units);
+        data.PlayerInventory.SetUnitsEquipment(new InventoryEquipment());
+        Player.Initialize(data, switchedPlayer: false);
+        Scene.Step(3); // the session places the (empty) formation and its announcement passes
+        return units;
+    }
+
+    /// <summary>A hero of type 0 at level 0 wearing <paramref name="worn"/>.</summary>
+    public void AddHero(InventoryUnits units, int id, params EquipmentItem[] worn)
+    {
+        units.Add(id, 0, 0, 0, Config, null, null, true);
+        for (var i = 0; i < worn.Length; i++)
+            units.InitializeNewEquipmentItemOnUnit(id, i, worn[i]);
+    }
+
+    public static CivilizationAndFactionTable FactionTable(params Faction[] factions)
+    {
+        var table = new CivilizationAndFactionTable();
+        table.InitializeFactions(factions);
+        return table;
     }
 
     public void Dispose()
