@@ -42,6 +42,7 @@ public sealed partial class UnitGroup
         UnitsParent.SetActive(true);
         Node.Name = "Group " + (_unitType?.jsonName ?? "") + " x" + _unitCount.ToString(System.Globalization.CultureInfo.InvariantCulture)
             + ", " + ((UnitGroupFormation.FormationType)unitFormation).ToString().ToLowerInvariant();
+        SetDragging(true);
         Initialized = true;
     }
 

@@ -1,5 +1,6 @@
 using System.Collections;
 using Dunmarch.Core;
+using Dunmarch.Engine.Core;
 using Dunmarch.Engine.Routines;
 using Dunmarch.Model;
 
@@ -13,6 +14,7 @@ public sealed partial class UnitGroup
         InventoryUnits.OnUnitLeveledUp += LevelUp;
         InventoryUnits.OnUnitReset += Reset;
         InventoryUnits.OnUnitEquipmentChanged += OnEquipmentChanged;
+        BattleReplayManager.OnBattleReplayStarted += OnBattleReplayStarted;
     }
 
     protected override void OnDisabled()
@@ -20,6 +22,16 @@ public sealed partial class UnitGroup
         InventoryUnits.OnUnitLeveledUp -= LevelUp;
         InventoryUnits.OnUnitReset -= Reset;
         InventoryUnits.OnUnitEquipmentChanged -= OnEquipmentChanged;
+        BattleReplayManager.OnBattleReplayStarted -= OnBattleReplayStarted;
+    }
+
+    /// <summary>A replay started: the group can no longer be dragged.</summary>
+    public void OnBattleReplayStarted() => SetDragging(false);
+
+    private void SetDragging(bool enabled)
+    {
+        if (UnitGroupDragAndDrop is { } drag && drag.Exists())
+            drag.Enabled = enabled;
     }
 
     public void LevelUp(int id, int newLevel)

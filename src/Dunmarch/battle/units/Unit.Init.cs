@@ -74,8 +74,15 @@ public sealed partial class Unit
         _averageSpeed = 0f;
     }
 
-    /// <summary>The group put the unit on the field: criticals are on, except for the enemy of the first campaign zone.</summary>
-    public void OnGroupApply() => _stats.CriticalChanceEnabler = CriticalsEnabled(_side) ? 1f : 0f;
+    /// <summary>
+    /// The group put the unit on the field at the start of a battle: criticals are on, except for the
+    /// enemy of the first campaign zone, and the speed history starts where the group left the unit.
+    /// </summary>
+    public void OnGroupApply()
+    {
+        _stats.CriticalChanceEnabler = CriticalsEnabled(_side) ? 1f : 0f;
+        InitDeltaSpeed();
+    }
 
     /// <summary>Rebuilds stats, skills and gear of an inventory hero after a level change.</summary>
     public void ReapplyStats()
