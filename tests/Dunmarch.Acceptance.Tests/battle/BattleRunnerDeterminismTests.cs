@@ -35,36 +35,39 @@ public sealed class BattleRunnerDeterminismTests : IAsyncLifetime
     [Fact]
     public async Task The_same_battle_computed_in_two_runner_processes_gives_byte_identical_records()
     {
-        var battle = Battle();
+        var battle = Battle("determinism", seed: 20261228, level: 20);
 
-        var (first, firstRunner) = await ComputeInNewRunnerAsync(battle);
+        // The first runner computes another battle before it: a record must not depend on what a process did earlier.
+        var (first, firstRunner) = await ComputeInNewRunnerAsync(battle, before: Battle("before", seed: 99, level: 40));
         var (second, secondRunner) = await ComputeInNewRunnerAsync(battle);
 
         Assert.NotEqual(firstRunner, secondRunner);
         Assert.True(first.CanBeProcessed && second.CanBeProcessed);
-        Assert.Equal((first.Result, first.DurationSeconds), (second.Result, second.DurationSeconds));
         Assert.Equal(first.CompressedRecord, second.CompressedRecord);
+        Assert.Equal((first.Result, first.DurationSeconds), (second.Result, second.DurationSeconds));
         var record = Engine.Json.JSONNode.Parse(Engine.Compression.LzString.DecompressFromBase64(first.CompressedRecord));
         Assert.True(record["health"]!.Count > 0 && record["units"]!.Count > 2, "the battle was fought");
     }
 
-    private ServerBattleToRunData Battle()
+    private ServerBattleToRunData Battle(string id, int seed, int level)
     {
         var mission = CampaignRules.Config(_server.Services.Config).Campaign!.FindZone(ZoneName.GreekIntro, Difficulty.Normal)!.GetMission(3)!;
-        var battle = new ServerBattleToRunData { BattleId = "determinism", GameType = GameType.Pve, AttackerName = "tester", PlayedPveMission = mission, Seed = 20261228 };
+        var battle = new ServerBattleToRunData { BattleId = id, GameType = GameType.Pve, AttackerName = "tester", PlayedPveMission = mission, Seed = seed };
         var hoplite = CampaignRules.Config(_server.Services.Config).GetUnitTypeFromUnitName("Hoplite");
-        battle.AttackerUnitPlacements.Add(new OpponentPlacement { Type = hoplite, Rarity = 3, Level = 20, Position = new Vector2(-2f, 0f) });
+        battle.AttackerUnitPlacements.Add(new OpponentPlacement { Type = hoplite, Rarity = 3, Level = level, Position = new Vector2(-2f, 0f) });
         battle.AttackerUnitPlacements.Add(new OpponentPlacement { Type = hoplite, Rarity = 1, Level = 5, Position = new Vector2(-3f, 1.5f) });
         battle.DefenderUnitPlacements.AddRange(mission.UnitPlacements);
         return battle;
     }
 
-    /// <summary>Starts one runner process, has it compute the battle, and stops it; returns what it sent and its process id.</summary>
-    private async Task<(ComputedBattle Computed, int RunnerProcess)> ComputeInNewRunnerAsync(ServerBattleToRunData battle)
+    /// <summary>Starts one runner process, has it compute the battles, and stops it; returns what it sent for the last and its process id.</summary>
+    private async Task<(ComputedBattle Computed, int RunnerProcess)> ComputeInNewRunnerAsync(ServerBattleToRunData battle, ServerBattleToRunData? before = null)
     {
         using var runner = BattleRunnerProcesses.Start(1, null, _server.GatePort, _server.CertificatePath, RepositoryFolders.Content,
             _server.Services.Battles.Credential, _ => { })!;
         using var timeout = new CancellationTokenSource(Patience);
+        if (before is not null)
+            await _server.Services.Battles.Queue.ComputeAsync(before.BattleId, ServerBattleToRunDataJson.Write(before), timeout.Token);
         var computed = await _server.Services.Battles.Queue.ComputeAsync(battle.BattleId, ServerBattleToRunDataJson.Write(battle), timeout.Token);
         Assert.Contains(computed.RunnerProcessId!.Value, runner.ProcessIds);
         return (computed, computed.RunnerProcessId.Value);

@@ -11,7 +11,7 @@ namespace Dunmarch.LocalServer.Handlers.Battles;
 /// </summary>
 public sealed class GetBattlesToServerRunHandler : IPreparingRouteHandler
 {
-    public static readonly TimeSpan LongPoll = TimeSpan.FromSeconds(1);
+    public static readonly TimeSpan LongPoll = TimeSpan.FromSeconds(5);
 
     public string Route => BattleRunnerRequests.GetBattlesToServerRunRoute;
 

@@ -64,6 +64,7 @@ public sealed class GameplayBattleSimulation(ConfigData config) : IServerBattleS
         session.GameType = battle.GameType;
         session.SelectedPveMission = battle.PlayedPveMission;
         session.SelectedTowerMission = battle.PlayedTowerMission;
+        session.BossType = battle.BossType;
         session.SimulatedBattleId = battle.BattleId;
         session.SimulatedBattleSeed = battle.Seed;
     }

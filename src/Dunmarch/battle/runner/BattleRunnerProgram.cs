@@ -28,6 +28,7 @@ public static class BattleRunnerProgram
             log.WriteLine($"Battle runner: no runner credential; set {Backend.Requests.BattleRunnerRequests.CredentialVariable} or pass --data <the server's data folder>.");
             return 1;
         }
+        Core.ApplicationEnvironment.Instance.IsHeadless = true;
         var config = LoadConfig(options.ContentFolder);
         using var thread = new RunnerThread();
         PomeloBattleRunnerBackend backend;

@@ -2,9 +2,8 @@ using Dunmarch.Backend.Config;
 
 namespace Dunmarch.Battle.Runner;
 
-/// <summary>The one place that picks the simulation every runner computes with.</summary>
+/// <summary>The one place that picks the simulation every runner computes with: the game's battle loop.</summary>
 public static class ServerBattleSimulations
 {
-    // TODO: computes with the provisional simulation until the battle loop runs whole battles; switch here.
-    public static IServerBattleSimulation Create(ConfigData config) => new ProvisionalBattleSimulation(config);
+    public static IServerBattleSimulation Create(ConfigData config) => new Dunmarch.Battle.GameplayBattleSimulation(config);
 }
