@@ -1,4 +1,5 @@
 using System.Numerics;
+using Dunmarch.Battle.Scene;
 using Dunmarch.Engine.Core;
 using Dunmarch.Engine.Skeletons;
 
@@ -9,23 +10,22 @@ public sealed partial class AnimationManager
 {
     public const string DeathSkeletonName = "Death";
 
-    // The skeleton files measure in pixels, a hundred to the world unit.
-    private const float RemainsPixelsToWorld = 0.01f;
-
     private readonly List<AnimatedSkeleton> deathAnimations = [];
-    private readonly List<AnimatedSkeleton> _idleRemains = [];
     private Node? _remainsHolder;
 
     /// <summary>The remains skeletons shown now, in the order they were laid.</summary>
     public IReadOnlyList<AnimatedSkeleton> DeathAnimations => deathAnimations;
 
-    /// <summary>Lays remains at a ground position; nothing when the "Death" effect skeleton is not loaded.</summary>
+    /// <summary>Lays remains at a ground position, from the effect skeletons' "Death" pool.</summary>
     public void Play(UnitDeaths unitDeath, Vector2 position)
     {
-        if (TakeRemains() is not { } skeleton)
+        if (SpineDataManager.Instance?.GetOrCreatePools().GetSpineEffectAnimation(DeathSkeletonName) is not { } skeleton)
             return;
+        _remainsHolder ??= new Node("Remains", Node);
+        skeleton.Node.SetParent(_remainsHolder, keepWorld: false);
         skeleton.Transform.LocalPosition = new Vector3(position, 0f);
         skeleton.Transform.LocalScale = new Vector3(0.5f, 0.5f, 0.5f);
+        skeleton.Renderer.SortingLayerName = "Shadows";
         skeleton.State?.ClearTracks();
         skeleton.TimeScale = 0.75f + EngineState.Current.LocalRandom.Range(-0.25f, 0.25f);
         var clip = skeleton.SkeletonData?.FindAnimation(unitDeath.ToString());
@@ -37,30 +37,14 @@ public sealed partial class AnimationManager
     /// <summary>Gives every remains skeleton back; the battle calls it when it ends and when the formation is placed.</summary>
     public void ClearDeathAnimations()
     {
+        var pools = SpineDataManager.Instance?.Pools;
         foreach (var skeleton in deathAnimations)
         {
-            skeleton.Node.SetActive(false);
-            _idleRemains.Add(skeleton);
+            if (pools is not null)
+                pools.ReturnSpineEffectAnimation(DeathSkeletonName, skeleton);
+            else
+                skeleton.Node.SetActive(false);
         }
         deathAnimations.Clear();
-    }
-
-    private AnimatedSkeleton? TakeRemains()
-    {
-        if (_idleRemains.Count > 0)
-        {
-            var idle = _idleRemains[^1];
-            _idleRemains.RemoveAt(_idleRemains.Count - 1);
-            idle.Node.SetActive(true);
-            return idle;
-        }
-        if (EngineState.Current.Skeletons.Find(SkeletonKind.Effect, DeathSkeletonName) is not { } entry)
-            return null;
-        _remainsHolder ??= new Node("Remains", Node);
-        var node = new Node(DeathSkeletonName, _remainsHolder);
-        var skeleton = node.AddComponent(new AnimatedSkeleton { SkeletonData = entry.Data, Loop = false });
-        skeleton.Renderer.SortingLayerName = "Shadows";
-        skeleton.Renderer.Scale = RemainsPixelsToWorld;
-        return skeleton;
     }
 }

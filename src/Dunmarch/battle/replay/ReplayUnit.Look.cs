@@ -92,7 +92,7 @@ public sealed partial class ReplayUnit
             damageFlash -= rate * Clock.Delta;
             yield return Wait.NextFrame;
         }
-        _spineController.SetColor(_spineController.SavedSpineColor, _spineController.SavedSaturation);
+        _spineController.SetSavedColor();
         _flash = null;
     }
 

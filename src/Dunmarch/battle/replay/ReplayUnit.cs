@@ -32,7 +32,7 @@ public sealed partial class ReplayUnit : Behaviour
     public const float HolderScale = 1.6f;
 
     private int _uniqueId;
-    private PuppetSkeleton _spineController = null!;
+    private SpineController _spineController = null!;
     private SpriteRenderer _shadowSprite = null!;
     private Node _spineObject = null!;
     private int _unitTypeId;
@@ -78,7 +78,7 @@ public sealed partial class ReplayUnit : Behaviour
 
     public Node SpineObject => _spineObject;
 
-    internal PuppetSkeleton Skeleton => _spineController;
+    internal SpineController Skeleton => _spineController;
 
     /// <summary>Makes a pooled puppet's object: skeleton holder, shadow, heal sparkle, glow and health bar.</summary>
     public static ReplayUnit Create(Node parent)
@@ -87,7 +87,7 @@ public sealed partial class ReplayUnit : Behaviour
         var shadow = new Node(ShadowName, node);
         shadow.AddComponent(new SpriteRenderer { Sprite = BattleArt.Sprite(BattleArt.TexturesAtlas, "Shadow"), Color = new Color(0f, 0f, 0f, 0.45f), SortingLayerName = "Shadows" });
         var spine = new Node(SpineObjectName, node);
-        spine.AddComponent<AnimatedSkeleton>();
+        spine.Transform.LocalScale = new Vector3(HolderScale, HolderScale, 1f);
         AddSparkle(node, GlowName, "unitEffectSprites/Glow", 1.6f);
         AddSparkle(node, HealName, "unitEffectSprites/Heal", 1f);
         HealthBar.AddTo(node);
@@ -98,7 +98,7 @@ public sealed partial class ReplayUnit : Behaviour
     {
         _healthBar = new HealthBar(this);
         _spineObject = Node.FindChild(SpineObjectName)!;
-        _spineController = new PuppetSkeleton(_spineObject);
+        _spineController = new SpineController(_spineObject);
         _shadowSprite = Node.FindChild(ShadowName)!.GetComponent<SpriteRenderer>()!;
         FindSparkles();
     }
@@ -192,7 +192,7 @@ public sealed partial class ReplayUnit : Behaviour
     public void Discharge()
     {
         StopAllRoutines();
-        _spineController.Stop();
+        _spineController.ReturnAnimationToPool(_unitType?.Name ?? "");
         ReturnToPool?.Invoke(this);
     }
 
@@ -208,7 +208,7 @@ public sealed partial class ReplayUnit : Behaviour
         string? faction = null;
         if (_unitType?.isFactionOnly == true)
             faction = App.ConfigData?.CivilizationAndFactionTableData?.GetFactions(includeElemental: false).FirstOrDefault(f => f.Id == factionId)?.JsonName;
-        _spineController.SelectSpineCharacter(name, faction);
-        _spineController.SetSpineScale(HolderScale * App.GlobalSettings.visualScale * UnitType.GetVisualCorrection(name));
+        _spineController.SelectSpineCharacter(name, null, faction);
+        _spineController.SetSpineScale(name);
     }
 }

@@ -89,7 +89,7 @@ public sealed class ReplayViewer : Behaviour
             return;
         var config = ConfigContent.Load(root);
         App.ConfigData = ConfigParser.Parse(config.ToEntryArray(), config.GateConfig, isHeadless: false, NullConfigLoadReporter.Instance);
-        ReplaySkeletons.Load(content);
+        Scene.SpineDataManager.Instance = Scene.SpineDataManager.LoadShipped(content, withTextures: true);
         var fonts = Path.Combine(root, "fonts");
         if (FontLibrary.Shared.TryGetFont("DejaVuSans-Bold") is null && File.Exists(Path.Combine(fonts, "DejaVuSans-Bold.ttf")))
             FontLibrary.Shared.Add(Font.FromFile(Path.Combine(fonts, "DejaVuSans-Bold.ttf")));

@@ -15,11 +15,6 @@ namespace Dunmarch.Tests.Battle.Animations;
 [Collection(CoreStateCollection.Name)]
 public sealed class AnimationManagerTests : IDisposable
 {
-    private const string RemainsJson = """
-        { "bones": [ { "name": "root" } ], "slots": [], "skins": [ { "name": "default", "attachments": {} } ],
-          "animations": { "Skull2_01": { "duration": 0.5 }, "Bone_01": { "duration": 0.5 } } }
-        """;
-
     private readonly ReplayFixture _f = new(new ParticleAnimationDefinition("Sparks", Sparks(), 1));
 
     public void Dispose() => _f.Dispose();
@@ -81,8 +76,10 @@ public sealed class AnimationManagerTests : IDisposable
         Assert.Equal(1, _f.Labels.LabelsInUseCount);
         Assert.EndsWith("CRITICAL</material>", second.Text, StringComparison.Ordinal);
         Assert.Equal(0f, second.Transform.LocalScale.X);
-        Assert.Equal(new Vector2(0f, UnitEffectLabel.ReplayUnitHeadlessOffset), second.FollowOffset);
-        Assert.Equal(new Vector3(-2f, 1f + 21.75f, 0f), second.Transform.Position);
+        var head = unit.GetSlotLocalPosition("Head").Y;
+        Assert.True(head > 0f, "the skeleton's head bone is found by its lower-case name");
+        Assert.Equal(head + 20.5f, second.FollowOffset.Y, 4);
+        Assert.Equal(1f + head + 20.5f, second.Transform.Position.Y, 4);
         _f.Scene.Step(105);
         Assert.True(second.IsRunning);
         _f.Scene.Step(10);
@@ -92,8 +89,6 @@ public sealed class AnimationManagerTests : IDisposable
     [Fact]
     public void Remains_lie_at_half_size_on_their_animation_until_the_battlefield_is_cleared()
     {
-        EngineStateSkeletons().Register(AnimationManager.DeathSkeletonName, SkeletonKind.Effect, SkeletonJson.Read("Death", RemainsJson, null));
-
         _f.Labels.Play(UnitDeaths.Skull2_01, new Vector2(1f, -2f));
 
         var remains = Assert.Single(_f.Labels.DeathAnimations);
@@ -103,9 +98,8 @@ public sealed class AnimationManagerTests : IDisposable
         _f.Labels.ClearDeathAnimations();
         Assert.Empty(_f.Labels.DeathAnimations);
         Assert.False(remains.Node.ActiveSelf);
+        Assert.Empty(_f.Log.Errors);
     }
-
-    private static SkeletonRegistry EngineStateSkeletons() => EngineState.Current.Skeletons;
 
     private static NodeTemplate Sparks() => new("Sparks", () =>
     {

@@ -169,7 +169,7 @@ public sealed class BattleReplayManagerTests : IDisposable
         _f.Scene.Until(() => !BattleReplayManager.IsBattleOn, maxFrames: 5);
         var away = _f.Replay.GetReplayUnit(1)!;
         var home = _f.Replay.GetReplayUnit(0)!;
-        Assert.Equal((SpineAnimationType.VICTORY, SpineAnimationType.IDLE), (away.Skeleton.CurrentAnimation, home.Skeleton.CurrentAnimation));
+        Assert.Equal((SpineAnimationType.VICTORY, SpineAnimationType.IDLE), (away.Skeleton.GetCurrentAnimation(), home.Skeleton.GetCurrentAnimation()));
         Assert.InRange(_f.Replay.Frame, frameOfForfeit, frameOfForfeit + 1);
         Assert.Empty(_f.Done);
         _f.Scene.Until(() => _f.Done.Count > 0, maxFrames: 110);

@@ -3,6 +3,8 @@ using Dunmarch.Backend.Config;
 using Dunmarch.Battle;
 using Dunmarch.Battle.Animations;
 using Dunmarch.Battle.Replay;
+using Dunmarch.Battle.Scene;
+using Dunmarch.Engine.Skeletons;
 using Dunmarch.Core;
 using Dunmarch.Engine.Json;
 using Dunmarch.Engine.Timing;
@@ -25,6 +27,7 @@ internal sealed class ReplayFixture : IDisposable
         GameState.Current.Reset();
         Scene = new TestScene(new ManualClock(1.0 / 50.0));
         Log = new FakeLog();
+        SpineDataManager.Instance = Skeletons();
         App.ConfigData = new ConfigData { AllUnitTypes = new() { [1] = Type("Archer", 5), [2] = Type("Minotaur", 1), [BossType] = Boss() } };
         Session = Scene.Add<GameManager>("GameManager");
         var labels = new AnimationManager();
@@ -71,11 +74,35 @@ internal sealed class ReplayFixture : IDisposable
             writer.AddPosition(unitId, from + step * f);
     }
 
+    /// <summary>The overlay colour the puppet's skeleton is drawn with now.</summary>
+    public static Engine.Mathematics.Color OverlayOf(ReplayUnit unit) =>
+        unit.Skeleton.SpineAnimation!.Renderer.PropertyBlock.TryGetColor("_OverlayColor", out var c) ? c : Engine.Mathematics.Color.Clear;
+
+    public static string LayerOf(ReplayUnit unit) => unit.Skeleton.SpineAnimation!.Renderer.SortingLayerName;
+
     public void Dispose()
     {
         Log.Dispose();
         Clock.TimeScale = 1f;
         GameState.Current.Reset();
+    }
+
+    private const string SoldierJson = """
+        { "bones": [ { "name": "root" }, { "name": "head", "parent": "root", "y": 80 } ], "slots": [],
+          "skins": [ { "name": "default", "attachments": {} } ],
+          "animations": { "Idle": { "duration": 1 }, "Walk": { "duration": 1 }, "Attack": { "duration": 0.8 }, "Death": { "duration": 1 },
+            "Victory": { "duration": 1 }, "Skull2_01": { "duration": 0.5 }, "Bone_01": { "duration": 0.5 } } }
+        """;
+
+    /// <summary>The unit types' skeletons and the remains skeleton, one tiny skeleton for all.</summary>
+    private static SpineDataManager Skeletons()
+    {
+        var data = SkeletonJson.Read("Soldier", SoldierJson, null);
+        var registry = new SpineDataManager();
+        foreach (var name in new[] { "Archer", "Minotaur", "Apep" })
+            registry.Add(new SpineUnitDataElement { name = name, skeletonData = data });
+        registry.Add(new SpineEffectDataElementElement { name = AnimationManager.DeathSkeletonName, skeletonData = data });
+        return registry;
     }
 
     private static UnitType Type(string name, int shown) =>

@@ -52,14 +52,14 @@ public sealed class ReplayUnitTests : IDisposable
     public void A_flash_over_an_untinted_puppet_starts_at_1_4_fades_in_about_a_tenth_of_a_second_and_restores_the_saved_tint()
     {
         _unit.Flash(new Color(1f, 0f, 0f));
-        Assert.Equal(1.4f, _unit.Skeleton.OverlayColor.A, 4);
+        Assert.Equal(1.4f, ReplayFixture.OverlayOf(_unit).A, 4);
 
         _f.Scene.Step(4);
         Assert.True(_unit.IsFlashing);
         _f.Scene.Step(3);
 
         Assert.False(_unit.IsFlashing);
-        Assert.Equal(new Color(1f, 1f, 1f, 0f), _unit.Skeleton.OverlayColor);
+        Assert.Equal(new Color(1f, 1f, 1f, 0f), ReplayFixture.OverlayOf(_unit));
     }
 
     [Fact]
@@ -68,11 +68,11 @@ public sealed class ReplayUnitTests : IDisposable
         _unit.Flash(new Color(1f, 0f, 0f));
         _f.Scene.Step(2);
         _unit.Flash(new Color(0f, 0f, 1f));
-        Assert.Equal(new Color(0f, 0f, 1f, 1.4f), _unit.Skeleton.OverlayColor);
+        Assert.Equal(new Color(0f, 0f, 1f, 1.4f), ReplayFixture.OverlayOf(_unit));
 
         _unit.SetColor(new Color(0f, 1f, 0f, 1f), 0.5f);
         _unit.Flash(new Color(1f, 0f, 0f));
-        Assert.Equal(new Color(0f, 1f, 0f, 1f), _unit.Skeleton.OverlayColor);
+        Assert.Equal(new Color(0f, 1f, 0f, 1f), ReplayFixture.OverlayOf(_unit));
 
         _unit.Node.SetActive(false);
         _unit.Flash(new Color(1f, 0f, 0f));
@@ -116,11 +116,11 @@ public sealed class ReplayUnitTests : IDisposable
     {
         _unit.HealEffect();
         Assert.True(_unit.IsHealShown);
-        Assert.Equal("UIFloatingButtons", _unit.Skeleton.SortingLayer);
+        Assert.Equal("UIFloatingButtons", ReplayFixture.LayerOf(_unit));
 
         _f.Scene.Step(21);
 
         Assert.False(_unit.IsHealShown);
-        Assert.Equal("Units", _unit.Skeleton.SortingLayer);
+        Assert.Equal("Units", ReplayFixture.LayerOf(_unit));
     }
 }
