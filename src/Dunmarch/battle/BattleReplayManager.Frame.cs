@@ -10,6 +10,9 @@ namespace Dunmarch.Battle;
 // its index; labels, alpha, flashes, tints and jumps search for the matching unique id.
 public partial class BattleReplayManager
 {
+    // A record carries no projectile identity: an effect that follows a projectile follows the one launched last.
+    private Projectile? _lastLaunched;
+
     private static readonly Dictionary<string, SpineAnimationType> AnimationTypes =
         Enum.GetValues<SpineAnimationType>().ToDictionary(t => t.ToString(), StringComparer.Ordinal);
 
@@ -25,7 +28,7 @@ public partial class BattleReplayManager
         }
         while (record.Facing.TryPeek(out var turn) && turn.Frame <= frame)
             Turn(record.Facing.Pop().UnitId);
-        // TODO: add the frame's recorded effects through the effect manager, in replay mode, once it exists.
+        AddRecordedEffects(record, frame);
         LaunchProjectiles(record, frame);
         StepProjectiles();
         while (record.Health.TryPeek(out var change) && change.Frame <= frame)
@@ -69,6 +72,17 @@ public partial class BattleReplayManager
         unit.Transform.LocalScale = scale with { X = -scale.X };
     }
 
+    private static void AddRecordedEffects(ReadBattleRecord record, int frame)
+    {
+        if (!record.Effects.TryGetValue(frame, out var effects) || UnitEffectManager.Instance is not { } manager)
+            return;
+        foreach (var effect in effects)
+        {
+            if (ReplayEffects.ToParameters(effect) is { } parameters)
+                manager.AddEffect(parameters, replayMode: true);
+        }
+    }
+
     private void LaunchProjectiles(ReadBattleRecord record, int frame)
     {
         if (!record.Projectiles.TryGetValue(frame, out var flights))
@@ -83,6 +97,7 @@ public partial class BattleReplayManager
             var frames = flight.FramesDuration > int.MaxValue ? 0 : (int)flight.FramesDuration;
             projectile.InitReplayProjectile(flight.PositionStarted, flight.PositionEnded, frames, kind.HasShadow, kind.DoesRotate, kind.Height);
             _activeProjectiles.Add(projectile);
+            _lastLaunched = projectile;
         }
     }
 

@@ -1,5 +1,6 @@
 using System.Collections;
 using Dunmarch.Battle.Animations;
+using Dunmarch.Battle.Effects;
 using Dunmarch.Battle.Projectiles;
 using Dunmarch.Battle.Replay;
 using Dunmarch.Core;
@@ -112,6 +113,9 @@ public partial class BattleReplayManager
     private void Prepare(ReadBattleRecord record)
     {
         _activeProjectiles.Clear();
+        _lastLaunched = null;
+        if (UnitEffectManager.Instance is { } effects)
+            effects.ReplayProjectileLookup = _ => _lastLaunched is { } last && last.Node.ActiveSelf ? last : null;
         _allianceBossTotalDamageDealt = 0;
         _allianceBossUnitName = _units.FirstOrDefault(u => u.UnitType?.IsBoss == true)?.UnitType?.jsonName ?? "";
         // TODO: set the two battle skill buttons going (heal all, arrow rain) with their warm-up and cooldown in frames.

@@ -13,7 +13,8 @@ namespace Dunmarch.Battle.Projectiles;
 /// </summary>
 public sealed class ProjectilePools : Manager<ProjectilePools>
 {
-    public const int InitialPerKind = 8;
+    // Enough for a crowded battle's volleys, so no projectile is made while one is replayed.
+    public const int InitialPerKind = 24;
 
     private readonly Dictionary<Type, ObjectPool<Projectile>> _pools = [];
     private readonly List<Projectile> _active = [];
@@ -21,16 +22,18 @@ public sealed class ProjectilePools : Manager<ProjectilePools>
     /// <summary>The projectiles taken and not yet given back, in the order they were taken.</summary>
     public IReadOnlyList<Projectile> ActiveProjectiles => _active;
 
-    /// <summary>The pool of a kind, made on first use.</summary>
+    /// <summary>Every kind's pool is filled when the manager is made, before any battle.</summary>
+    protected override void OnManagerCreated()
+    {
+        foreach (var kind in ProjectileKind.All)
+            PoolOf(kind);
+    }
+
+    /// <summary>Takes a projectile of the kind, active and listed as in flight; the caller launches it.</summary>
     public Projectile Get(ProjectileKind kind)
     {
         ArgumentNullException.ThrowIfNull(kind);
-        if (!_pools.TryGetValue(kind.Kind, out var pool))
-        {
-            pool = new ObjectPool<Projectile>(kind.Kind.Name + "Pool", holder => Create(kind, holder), InitialPerKind, 4, Node);
-            _pools[kind.Kind] = pool;
-        }
-        var projectile = pool.Get();
+        var projectile = PoolOf(kind).Get();
         projectile.ReturnToPool = Return;
         _active.Add(projectile);
         return projectile;
@@ -38,6 +41,16 @@ public sealed class ProjectilePools : Manager<ProjectilePools>
 
     /// <summary>How many of a kind wait idle.</summary>
     public int IdleCount(Type kind) => _pools.TryGetValue(kind, out var pool) ? pool.IdleCount : 0;
+
+    private ObjectPool<Projectile> PoolOf(ProjectileKind kind)
+    {
+        if (!_pools.TryGetValue(kind.Kind, out var pool))
+        {
+            pool = new ObjectPool<Projectile>(kind.Kind.Name + "Pool", holder => Create(kind, holder), InitialPerKind, 4, Node);
+            _pools[kind.Kind] = pool;
+        }
+        return pool;
+    }
 
     private void Return(Projectile projectile)
     {

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Dunmarch.Battle.Animations;
+using Dunmarch.Battle.Effects;
 using Dunmarch.Engine.Core;
 
 namespace Dunmarch.Battle.Replay;
@@ -21,7 +22,11 @@ public sealed partial class ReplayUnit
     public void DieAnimation()
     {
         var position = new Vector2(Transform.Position.X, Transform.Position.Y);
-        // TODO: the one-time "Death" particle effect (static position, units layer, overlay order) goes through the effect manager once it exists.
+        UnitEffectManager.Instance?.AddEffect(
+        [
+            new NameParameter("Death"), new ScaleParameter(DeathEffectScale), new ParticleTypeParameter(), new StaticPositionParameter(position),
+            new UnitsLayerParameter(), new OverlayOrderParameter(), new OneTimeEndParameter(),
+        ], replayMode: false);
         var random = EngineState.Current.LocalRandom;
         var kind = random.Range(0, 3) switch
         {

@@ -45,6 +45,7 @@ public sealed class ReplayViewer : Behaviour
         BuildField();
         new Node("AnimationManager").AddComponent<AnimationManager>();
         new Node("LineManager").AddComponent<LineManager>();
+        new Node("UnitEffectManager").AddComponent<UnitEffectManager>();
         new Node("Projectiles").AddComponent<ProjectilePools>();
         _session = new Node("GameManager").AddComponent<GameManager>();
     }
