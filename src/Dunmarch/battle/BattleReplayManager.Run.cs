@@ -28,6 +28,13 @@ public partial class BattleReplayManager
     private IEnumerator IStartBattleReplay(GameManager host, JSONNode battleRecord, Action<bool, float, string, ulong>? done)
     {
         var headless = HeadlessSource();
+        if (IsReplaying)
+        {
+            // The puppets and channels belong to the replay still running: the new one is refused, and that one goes on.
+            Log.Error("BattleReplayManager: a battle record was handed over while another is replayed; it is not replayed.");
+            done?.Invoke(true, 0f, "", 0);
+            yield break;
+        }
         _interuptFlag = false;
         BattleFieldManager.Instance?.ClearAllUnitGroupsAndUnits();
         if (Read(battleRecord) is not { } record)
@@ -120,7 +127,7 @@ public partial class BattleReplayManager
         _allianceBossUnitName = _units.FirstOrDefault(u => u.UnitType?.IsBoss == true)?.UnitType?.jsonName ?? "";
         // TODO: set the two battle skill buttons going (heal all, arrow rain) with their warm-up and cooldown in frames.
         ShowAvailableSpeedUpButtons();
-        TotalBattleFrameCount = record.Positions.Values.Max(p => p.Count);
+        TotalBattleFrameCount = record.Positions.Values.Select(p => p.Count).DefaultIfEmpty(0).Max();
         Frame = 0;
     }
 

@@ -268,4 +268,27 @@ public sealed class BattleReplayManagerTests : IDisposable
 
         Assert.Equal((33_554_434, 7), powers);
     }
+
+    [Fact]
+    public void A_record_without_units_ends_at_once_with_a_length_of_zero()
+    {
+        _f.Start(new BattleRecordWriter("empty").Write());
+
+        Assert.Equal([(false, 0f, "", 0UL)], _f.Done);
+        Assert.False(BattleReplayManager.IsBattleOn);
+    }
+
+    [Fact]
+    public void A_record_handed_over_while_another_is_replayed_is_refused_and_the_first_goes_on()
+    {
+        _f.Headless = false;
+        _f.Start(ReplayFixture.TwoUnits(100).Write());
+        _f.UntilFrame(5);
+
+        _f.Start(ReplayFixture.TwoUnits(300).Write());
+
+        Assert.Equal([(true, 0f, "", 0UL)], _f.Done);
+        _f.Scene.Until(() => _f.Done.Count == 2, maxFrames: 400);
+        Assert.Equal((false, 2f), (_f.Done[1].Forfeited, _f.Done[1].Duration));
+    }
 }
