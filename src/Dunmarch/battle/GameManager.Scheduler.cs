@@ -23,7 +23,6 @@ public partial class GameManager
         StartRoutine(MainFrameCounter());
         Log.Info(string.Format(System.Globalization.CultureInfo.InvariantCulture, "LoadingTimes: Entered main scene {0}",
             Dunmarch.Engine.Timing.Clock.RealTimeSinceStartup));
-        // TODO: the first screen after entering (campaign, civilization choice) is not chosen here yet; the formation is placed.
         PlacePlayerPlacement(_activePlacementName);
     }
 

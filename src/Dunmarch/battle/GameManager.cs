@@ -9,7 +9,7 @@ using Dunmarch.UI;
 namespace Dunmarch.Battle;
 
 /// <summary>The battle session of the main scene; its object also hosts the model's routines.</summary>
-/// <remarks>TODO: the start-up does not add the session to the main scene yet (its host adds it); simulated battles (the battle loop, the headless runner) and the arena's opponent choice are not written yet.</remarks>
+/// <remarks>TODO: simulated battles (the battle loop, the headless runner) and the arena's opponent choice are not written yet.</remarks>
 #pragma warning disable IDE1006 // the battle session's own field names
 public partial class GameManager : Behaviour
 {
@@ -60,12 +60,18 @@ public partial class GameManager : Behaviour
     {
         UIManager.OnViewWillClose += OnBattleEndClosed;
         Player.OnInitialized += OnPlayerInitialized;
+        UIManager.OnViewDidOpen += OnEntryViewDidOpen;
+        UIManager.OnViewDidClose += OnEntryViewDidClose;
+        Player.OnPlayerSwitched += OnEntryPlayerSwitched;
     }
 
     protected override void OnDisabled()
     {
         UIManager.OnViewWillClose -= OnBattleEndClosed;
         Player.OnInitialized -= OnPlayerInitialized;
+        UIManager.OnViewDidOpen -= OnEntryViewDidOpen;
+        UIManager.OnViewDidClose -= OnEntryViewDidClose;
+        Player.OnPlayerSwitched -= OnEntryPlayerSwitched;
     }
 
     /// <summary>After every login the active formation is placed again from the new player's placements.</summary>

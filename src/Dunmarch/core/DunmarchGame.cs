@@ -26,6 +26,8 @@ public sealed class DunmarchGame : DunmarchGameBase
 
     public StartupFlow Startup { get; private set; } = null!;
 
+    public Battle.GameManager Session { get; private set; } = null!;
+
     protected override void AddScreens()
     {
         AddCamera();
@@ -34,6 +36,8 @@ public sealed class DunmarchGame : DunmarchGameBase
         {
             views.PopUpLayerViewControllers.AddRange(ViewTemplates.Dialogs(RegularFont, BoldFont));
             views.PopUpLayerViewControllers.AddRange(ViewTemplates.Overlays(BoldFont));
+            views.PopUpLayerViewControllers.AddRange(Features.World.WorldViewTemplates.PopUps(RegularFont, BoldFont));
+            views.WindowLayerViewControllers.AddRange(Features.World.WorldViewTemplates.Windows(RegularFont, BoldFont));
             TooltipTemplates.AddTo(layer(LayerId.Tooltips), RegularFont, BoldFont);
             var loading = UiBuilder.Stretch("Loading", layer(LayerId.HighPriority));
             Loading = loading.AddComponent(new LoadingView { Regular = RegularFont, Bold = BoldFont });
@@ -45,6 +49,8 @@ public sealed class DunmarchGame : DunmarchGameBase
             Hub = hub.AddComponent(new HubView { Regular = RegularFont, Bold = BoldFont });
         });
         CanvasNode = Views.Node;
+        // The battle session of the main scene: it chooses the first screen once the hub has opened.
+        Session = new Node("GameManager", Node).AddComponent(new Battle.GameManager { EntersAfterLoading = true });
     }
 
     private void AddCamera()

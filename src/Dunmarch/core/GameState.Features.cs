@@ -36,6 +36,8 @@ public sealed partial class GameState
 
     internal FirebaseControllerStatics FirebaseController { get; private set; } = null!;
 
+    internal PVEViewControllerStatics PVEViewController { get; private set; } = null!;
+
     partial void ResetFeatures()
     {
         ChatViewController = new ChatViewControllerStatics();
@@ -53,6 +55,13 @@ public sealed partial class GameState
         Ads = new AdsStatics();
         BountyBoard = new BountyBoardStatics();
         BootCampData = new BootCampDataStatics();
+        PVEViewController = new PVEViewControllerStatics();
+    }
+
+    /// <summary>What <see cref="Features.World.Missions.PVEViewController"/> keeps for the whole process.</summary>
+    internal sealed class PVEViewControllerStatics
+    {
+        public bool OverrideOpeningViewAnimation;
     }
 
     /// <summary>What <see cref="Features.Social.Alliance"/> keeps for the whole process.</summary>

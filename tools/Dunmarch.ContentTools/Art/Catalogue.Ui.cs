@@ -39,6 +39,7 @@ public static partial class Catalogue
         s.AddRange(StatsAndNavigation());
         s.AddRange(LeaguesAndChests());
         s.AddRange(FactionArt());
+        s.AddRange(CampaignArt());
         return s;
     }
 

@@ -17,6 +17,7 @@ public static partial class Catalogue
         };
         foreach (var civ in Palette.Civilizations)
             s.Add(new($"miniMapSprites/{civ}", () => Backdrop(civ, 96, 54, civ.Length)));
+        s.AddRange(CampaignMaps());
         return s;
     }
 

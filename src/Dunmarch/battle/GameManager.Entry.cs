@@ -1,0 +1,140 @@
+using Dunmarch.Backend;
+using Dunmarch.Core;
+using Dunmarch.Features.Tutorial;
+using Dunmarch.Features.World.PVE;
+using Dunmarch.Model;
+using Dunmarch.UI;
+
+namespace Dunmarch.Battle;
+
+// The first screen after the main scene shows and after every player switch, and the campaign selection after a battle.
+public partial class GameManager
+{
+    private static readonly OpenViewProps EntryOpen = new(false, LayerHistoryAction.None, true, true);
+    private static readonly OpenViewProps CampaignOpen = new(true, LayerHistoryAction.None, true, true);
+
+    private bool _entered;
+
+    /// <summary>
+    /// Whether this session chooses the first screen: once the hub after loading has opened, after every player
+    /// switch, and when the civilization choice closes. The game's main scene sets it; test scenes leave it off.
+    /// </summary>
+    public bool EntersAfterLoading { get; init; }
+
+    private void OnEntryViewDidOpen(ViewId viewId)
+    {
+        if (!EntersAfterLoading || _entered || viewId != ViewId.Main)
+            return;
+        _entered = true;
+        Entry();
+    }
+
+    private void OnEntryViewDidClose(ViewId viewId)
+    {
+        if (EntersAfterLoading && viewId == ViewId.CivilizationSelection)
+            NormalEntry();
+    }
+
+    private void OnEntryPlayerSwitched()
+    {
+        if (EntersAfterLoading && _entered)
+            Entry();
+    }
+
+    /// <summary>
+    /// Chooses the first screen: the campaign for a player who has chosen a civilization; otherwise every
+    /// window closes and the introduction leads to the civilization choice, whose closing comes back to
+    /// <see cref="NormalEntry"/>.
+    /// </summary>
+    public void Entry()
+    {
+        if (BackendManager.Instance?.IsCivilizationSelected() == true)
+        {
+            NormalEntry();
+            return;
+        }
+        if (UIManager.Instance is not { } views)
+            return;
+        views.CloseAllInLayer(LayerId.Window);
+        views.Open(ViewId.Introduction, null, EntryOpen);
+    }
+
+    /// <summary>Selects the campaign mission to show and opens the campaign screen over a cleared window layer.</summary>
+    public void NormalEntry()
+    {
+        AudioManager.Instance?.FadeSound(GameSound.CampaignTheme, 0.5f, false, true);
+        InitializePlacements();
+        if (EntryMission(Player.Profile?.CampaignProgress, ModelServices.Config?.Campaign, Player.Profile?.TutorialProgress) is { } mission)
+            SelectedPveMission = mission;
+        if (UIManager.Instance is not { } views)
+            return;
+        views.CloseAllInLayerExcept(LayerId.Window, ViewId.CivilizationSelection);
+        views.Open(ViewId.PVE, null, CampaignOpen);
+    }
+
+    /// <summary>
+    /// The mission the campaign screen opens on: the last available one; the first available one once the very
+    /// last mission of the campaign has three stars; the previous zone's last mission while the second zone's
+    /// first mission waits for the world map step of the tutorial.
+    /// </summary>
+    public static Mission? EntryMission(CampaignProgress? progress, Campaign? campaign, TutorialProgress? tutorial)
+    {
+        if (progress?.LastAvailableMission is not { } mission)
+            return null;
+        if (campaign is not null && ReferenceEquals(mission, campaign.LastMap.LastZone?.LastMission)
+            && progress.GetMissionProgress(mission) is { Stars: 3 } && progress.FirstAvailableMission is { } first)
+            return first;
+        if (mission.ZoneName == ZoneName.GreekMain && ReferenceEquals(mission, mission.Zone?.FirstMission)
+            && tutorial?.IsStepComplete(TutorialStepType.OpenWorldMap) != true && mission.Zone?.Previous?.LastMission is { } previous)
+            return previous;
+        return mission;
+    }
+
+    /// <summary>Drops from the active formation every hero the inventory no longer holds, then places it.</summary>
+    public void InitializePlacements()
+    {
+        if (Player.Placements?.GetPlacement(_activePlacementName) is not { } placement)
+        {
+            Log.Error("GameManager: tried to access uninitialized Player placement");
+            return;
+        }
+        var units = Player.Inventory?.InventoryUnits;
+        var missing = placement.UnitPlacements.Where(unit => units?.Exists(unit.id) != true).ToList();
+        foreach (var unit in missing)
+            Log.Error(string.Format(System.Globalization.CultureInfo.InvariantCulture,
+                "SetupPlacements: Cannot find unit with id {0} (chilli inventory: {1}), it could be deleted", unit.id, unit.id));
+        foreach (var unit in missing)
+            placement.RemoveUnit(unit.id);
+        PlacePlayerPlacement(_activePlacementName);
+    }
+
+    /// <summary>
+    /// After a campaign battle: a win moves the selection on to the player's furthest mission, except that a
+    /// replayed mission still short of three stars stays selected (and the first zone's last mission stays while
+    /// it is the one just before the furthest).
+    /// </summary>
+    public void HandlePveProgress(Mission pveMission, BattleResult result, int stars)
+    {
+        ArgumentNullException.ThrowIfNull(pveMission);
+        if (result == BattleResult.WON)
+            SelectedPveMission = NextSelection(Player.Profile?.CampaignProgress, pveMission, SelectedPveMission) ?? SelectedPveMission;
+        StarsWonInLastMission = (uint)Math.Max(0, stars);
+    }
+
+    /// <summary>The selection after a won battle of <paramref name="played"/> (see <see cref="HandlePveProgress"/>).</summary>
+    public static Mission? NextSelection(CampaignProgress? progress, Mission played, Mission? selected)
+    {
+        ArgumentNullException.ThrowIfNull(played);
+        var furthest = played.Difficulty == Difficulty.Normal
+            ? progress?.GetLastAvailableMission(Difficulty.Normal)
+            : progress?.GetZoneLastAvailableMission(played.ZoneName, played.Difficulty);
+        if (furthest is null)
+            return selected;
+        var before = furthest.Previous ?? furthest.Zone?.Previous?.LastMission;
+        if (selected is null || progress?.GetMissionProgress(selected) is not { } selectedProgress)
+            return furthest;
+        if (ReferenceEquals(selected, before))
+            return selected.ZoneName == ZoneName.GreekIntro && ReferenceEquals(selected, selected.Zone?.LastMission) ? selected : furthest;
+        return selectedProgress.Stars < 3 ? selected : furthest;
+    }
+}

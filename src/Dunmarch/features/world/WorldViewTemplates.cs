@@ -1,0 +1,38 @@
+using Dunmarch.Engine.Core;
+using Dunmarch.Engine.Text;
+using Dunmarch.Engine.UI;
+using Dunmarch.Features.World.Civilizations;
+using Dunmarch.Features.World.Missions;
+using Dunmarch.UI;
+
+namespace Dunmarch.Features.World;
+
+/// <summary>The templates of the campaign's and the first start's screens.</summary>
+public static class WorldViewTemplates
+{
+    /// <summary>The introduction, the civilization choice and the campaign screen, for the Window layer.</summary>
+    public static IEnumerable<ViewTemplate> Windows(Font regular, Font bold)
+    {
+        yield return new ViewTemplate(ViewId.Introduction, () => Root("Introduction", new IntroductionViewController()));
+        yield return new ViewTemplate(ViewId.CivilizationSelection, () => Root("CivilizationSelection", new CivilizationSelectionViewController { Regular = regular, Bold = bold }));
+        yield return new ViewTemplate(ViewId.PVE, () => Root("PVE", new PVEViewController { Regular = regular, Bold = bold }));
+    }
+
+    /// <summary>The mission popup, for the PopUp layer.</summary>
+    public static IEnumerable<ViewTemplate> PopUps(Font regular, Font bold)
+    {
+        yield return new ViewTemplate(ViewId.MissionInfoPopup, () => Root("MissionInfoPopup", new MissionInfoViewCOntroller { Regular = regular, Bold = bold }));
+    }
+
+    private static Node Root(string name, ViewController view)
+    {
+        var node = new Node(name, null, new UiRect());
+        var rect = (UiRect)node.Transform;
+        rect.AnchorMin = System.Numerics.Vector2.Zero;
+        rect.AnchorMax = System.Numerics.Vector2.One;
+        // A new rect is 100 units square; stretched, that would make the screen 100 units larger than the canvas.
+        rect.OffsetMin = rect.OffsetMax = System.Numerics.Vector2.Zero;
+        node.AddComponent(view);
+        return node;
+    }
+}

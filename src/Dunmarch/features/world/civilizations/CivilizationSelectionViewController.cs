@@ -1,0 +1,127 @@
+using Dunmarch.Backend;
+using Dunmarch.Core;
+using Dunmarch.Engine.Text;
+using Dunmarch.Features.World.Missions;
+using Dunmarch.Model;
+using Dunmarch.UI;
+
+namespace Dunmarch.Features.World.Civilizations;
+
+/// <summary>
+/// The first-start choice of a civilization: the nine civilizations on tabs, the chosen one's map, hero, troops
+/// and story, and the confirm button that sends the choice, fetches the starting hero and closes the screen.
+/// </summary>
+/// <remarks>
+/// Things to be aware of:
+/// - The tabs are laid out in the order of the civilizations sorted by id, and <see cref="CurrentTab"/> is a
+///   position in that same order, so the highlighted tab, the panel and the confirmed civilization always agree.
+/// - A failed choice or starting-hero request unblocks the screen so the player can try again; once the server
+///   has taken the choice, a retry asks only for the starting hero.
+/// </remarks>
+public sealed partial class CivilizationSelectionViewController : ViewController
+{
+    private bool _selectionBlocked;
+    private bool _confirmationBlocked;
+    private bool _selectionConfirmed;
+    private bool _changedDefaultSelection;
+    private bool _choiceTaken;
+
+    public CivilizationSelectionViewController() => Id = ViewId.CivilizationSelection;
+
+    public Font Regular { get; init; } = null!;
+
+    public Font Bold { get; init; } = null!;
+
+    /// <summary>The position of the shown civilization among the civilizations sorted by id.</summary>
+    public int CurrentTab { get; private set; } = -1;
+
+    public bool IsSelectionConfirmed => _selectionConfirmed;
+
+    /// <summary>Raised with (event name, "changed" flag) when the player's pick is logged: once per screen.</summary>
+    public event Action<string, int>? Selected;
+
+    public static IReadOnlyList<Civilization> SortedCivilizations() =>
+        ModelServices.Config?.CivilizationAndFactionTableData?.CivilizationsSortedById ?? [];
+
+    public override void Init()
+    {
+        base.Init();
+        Build();
+        OpenViewAnimations.Add(new ViewAnimationFadein());
+    }
+
+    protected override void OnWillOpen()
+    {
+        base.OnWillOpen();
+        CurrentTab = -1;
+        _changedDefaultSelection = _selectionConfirmed = _selectionBlocked = _confirmationBlocked = _choiceTaken = false;
+        BuildTabs();
+        Select(0, log: false);
+    }
+
+    /// <summary>Shows the civilization at <paramref name="index"/> of the id-sorted list; ignored while blocked or already shown.</summary>
+    public void Select(int index, bool log = true)
+    {
+        var civilizations = SortedCivilizations();
+        if (_selectionBlocked || index == CurrentTab || index < 0 || index >= civilizations.Count)
+            return;
+        CurrentTab = index;
+        ShowCivilization(civilizations[index]);
+        HighlightTab(index);
+        if (!log || _changedDefaultSelection)
+            return;
+        _changedDefaultSelection = true;
+        Selected?.Invoke("civilization_selected", 1);
+    }
+
+    /// <summary>
+    /// Sends the shown civilization as the player's choice, then asks for the starting hero, then closes the
+    /// screen. A second press while this runs does nothing.
+    /// </summary>
+    public void Confirm()
+    {
+        if (_confirmationBlocked || CurrentTab < 0 || BackendManager.Instance is not { } backend)
+            return;
+        var civilization = SortedCivilizations()[CurrentTab];
+        _selectionBlocked = _confirmationBlocked = _selectionConfirmed = true;
+        RefreshConfirm();
+        if (_choiceTaken)
+        {
+            RequestStartingHero(backend);
+            return;
+        }
+        backend.ChooseCivilization(civilization, () =>
+        {
+            _choiceTaken = true;
+            RequestStartingHero(backend);
+        }, AllowRetry);
+    }
+
+    private void RequestStartingHero(BackendManager backend)
+    {
+        if (Player.Profile is not { } profile || ModelServices.Config is not { } config)
+        {
+            AllowRetry();
+            return;
+        }
+        backend.GetStartingHero(profile, config, Confirmed, AllowRetry);
+    }
+
+    private void Confirmed()
+    {
+        AudioManager.Instance?.PlaySoundFromStart(GameSound.ChooseCivilization, false);
+        if (!_changedDefaultSelection)
+            Selected?.Invoke("civilization_selected", 0);
+        PVEViewController.OverrideOpeningViewAnimation = true;
+        CloseThisView();
+    }
+
+    /// <summary>After a failed request: the player may pick and confirm again (only the choice may stay taken).</summary>
+    private void AllowRetry()
+    {
+        _selectionConfirmed = false;
+        _confirmationBlocked = false;
+        _selectionBlocked = _choiceTaken;
+        RefreshConfirm();
+    }
+}

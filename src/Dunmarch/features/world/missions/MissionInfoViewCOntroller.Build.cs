@@ -1,0 +1,85 @@
+using System.Numerics;
+using Dunmarch.Engine.Core;
+using Dunmarch.Engine.Mathematics;
+using Dunmarch.Engine.Text;
+using Dunmarch.Engine.UI;
+using Dunmarch.UI;
+using Dunmarch.UI.Widgets;
+
+namespace Dunmarch.Features.World.Missions;
+
+// The popup's layout on the reference canvas: a parchment panel over the dimmed campaign map.
+public sealed partial class MissionInfoViewCOntroller
+{
+    private void Build()
+    {
+        var kit = new WidgetKit(Regular, Bold);
+        DialogLook.Dim(Node);
+        var panel = DialogLook.Panel(Node, PanelSize);
+        _chapterTitle = DialogLook.TitleBand(panel, PanelSize.X, Bold);
+        var close = UiBuilder.Rect("Close", panel, new Vector2(1f, 1f), new Vector2(88f, 88f), new Vector2(-18f, -18f));
+        kit.IconButton(close, "closeIcon", ButtonColor.Red, CloseThisView);
+        _missionName = DialogLook.Message(panel, "MissionName", new Vector2(800f, 60f), new Vector2(0f, 285f), Bold, 44f);
+        _zoneName = DialogLook.Message(panel, "ZoneName", new Vector2(800f, 40f), new Vector2(0f, 240f), Regular, 30f);
+        BuildDifficulty(panel);
+        BuildFormation(panel);
+        BuildRewards(panel, kit);
+        var (start, caption) = DialogLook.Button(panel, "Start", "buttonGreen", new Vector2(0f, 100f), Bold);
+        caption.Text = WorldLook.Text("Battle", "Battle");
+        start.AddListener(StartBattle);
+        StartButton = start;
+    }
+
+    private void BuildDifficulty(Node panel)
+    {
+        var holder = UiBuilder.Rect("Difficulty", panel, new Vector2(0f, 1f), new Vector2(220f, 90f), new Vector2(160f, -190f));
+        _difficultyImage = WorldLook.Picture(UiBuilder.Rect("Icon", holder, new Vector2(0f, 0.5f), new Vector2(72f, 72f), new Vector2(40f, 0f)), null);
+        _difficultyName = UiBuilder.Text(UiBuilder.Rect("Name", holder, new Vector2(0f, 0.5f), new Vector2(140f, 50f), new Vector2(150f, 0f)), Bold, 30f, DialogLook.InkBrown, HorizontalTextAlignment.Left);
+        _stars = WorldLook.Stars(panel, new Vector2(470f, 260f), 64f, 0);
+    }
+
+    private void BuildFormation(Node panel)
+    {
+        var field = UiBuilder.Rect("Formation", panel, new Vector2(0.5f, 0.5f), new Vector2(1180f, 270f), new Vector2(0f, 75f));
+        WorldLook.DarkPanel(field, 0.92f);
+        var header = UiBuilder.Rect("Header", field, new Vector2(0.5f, 1f), new Vector2(1100f, 50f), new Vector2(0f, -32f));
+        UiBuilder.Text(UiBuilder.Rect("Enemies", header, new Vector2(0f, 0.5f), new Vector2(500f, 50f), new Vector2(250f, 0f)), Bold, 32f, WorldLook.Cream, HorizontalTextAlignment.Left)
+            .Text = WorldLook.Text("EnemyFormation", "Enemy army");
+        WorldLook.Picture(UiBuilder.Rect("PowerIcon", header, new Vector2(1f, 0.5f), new Vector2(44f, 44f), new Vector2(-260f, 0f)), WorldLook.Ui("damageIcon"));
+        _placementPower = UiBuilder.Text(UiBuilder.Rect("Power", header, new Vector2(1f, 0.5f), new Vector2(220f, 50f), new Vector2(-120f, 0f)), Bold, 34f, WorldLook.Gold, HorizontalTextAlignment.Left);
+        var units = UiBuilder.Rect("Units", field, new Vector2(0.5f, 0.5f), new Vector2(1100f, 190f), new Vector2(0f, -30f));
+        for (var i = 0; i < Slots; i++)
+        {
+            var slot = UiBuilder.Rect("Slot" + i, units, new Vector2(0.5f, 0.5f), new Vector2(110f, 165f), Vector2.Zero);
+            UiBuilder.Image(UiBuilder.Stretch("Frame", slot), Color.White, WorldLook.Ui("rewardFrameCommon") ?? ScreenArt.RoundedBox(), sliced: true);
+            var unit = WorldLook.Picture(UiBuilder.Stretch("Unit", slot, 8f), null);
+            var badge = UiBuilder.Rect("LevelBadge", slot, new Vector2(0.5f, 0f), new Vector2(56f, 56f), new Vector2(0f, 6f));
+            WorldLook.Picture(badge, WorldLook.Ui("levelHolders/0"));
+            var level = UiBuilder.Text(UiBuilder.Stretch("Level", badge), Bold, 26f, Color.White);
+            _slots.Add((slot, unit, level));
+        }
+    }
+
+    private void BuildRewards(Node panel, WidgetKit kit)
+    {
+        BuildRewardRow(panel, kit, "RegularRewards", WorldLook.Text("Rewards", "Rewards"), 1, new Vector2(-300f, -165f), _regularRewards);
+        BuildRewardRow(panel, kit, "ThreeStarRewards", WorldLook.Text("ThreeStarRewards", "Three stars"), 3, new Vector2(300f, -165f), _threeStarRewards);
+    }
+
+    private void BuildRewardRow(Node panel, WidgetKit kit, string name, string title, int stars, Vector2 position,
+        List<(Node Cell, Image Icon, UiText Amount)> cells)
+    {
+        var row = UiBuilder.Rect(name, panel, new Vector2(0.5f, 0.5f), new Vector2(560f, 165f), position);
+        UiBuilder.Image(row, new Color(0.27f, 0.17f, 0.09f, 0.12f), ScreenArt.RoundedBox(), sliced: true);
+        UiBuilder.Text(UiBuilder.Rect("Title", row, new Vector2(0f, 1f), new Vector2(320f, 44f), new Vector2(180f, -28f)), Bold, 28f, DialogLook.InkBrown, HorizontalTextAlignment.Left).Text = title;
+        WorldLook.Stars(row, new Vector2(200f, 58f), 36f, stars, "RowStars");
+        for (var i = 0; i < RewardCells; i++)
+        {
+            var cell = UiBuilder.Rect("Cell" + i, row, new Vector2(0f, 0f), new Vector2(124f, 100f), new Vector2(76f + i * 136f, 58f));
+            UiBuilder.Image(cell, Color.White, WorldLook.Ui("darkTooltipBackground") ?? ScreenArt.RoundedBox(), sliced: true);
+            var icon = WorldLook.Picture(UiBuilder.Rect("Icon", cell, new Vector2(0.5f, 1f), new Vector2(54f, 54f), new Vector2(0f, -34f)), null);
+            var amount = kit.Label(UiBuilder.Rect("Amount", cell, new Vector2(0.5f, 0f), new Vector2(118f, 36f), new Vector2(0f, 22f)), "", 26f, WorldLook.Cream, bold: true);
+            cells.Add((cell, icon, amount));
+        }
+    }
+}

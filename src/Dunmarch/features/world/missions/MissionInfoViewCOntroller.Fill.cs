@@ -1,0 +1,67 @@
+using System.Globalization;
+using Dunmarch.Battle;
+using Dunmarch.Core;
+using Dunmarch.Backend;
+using Dunmarch.Features.World.PVE;
+using Dunmarch.Model;
+
+namespace Dunmarch.Features.World.Missions;
+
+// The enemy formation, its power and the rewards per star.
+public sealed partial class MissionInfoViewCOntroller
+{
+    /// <summary>The formation slots in the order the popup fills them: the front-most (highest x) first, then the highest y.</summary>
+    public static IReadOnlyList<OpponentPlacement> OrderedPlacements(IEnumerable<OpponentPlacement> placements) =>
+        [.. placements.OrderByDescending(p => p.Position.X).ThenByDescending(p => p.Position.Y)];
+
+    /// <summary>A reward's amount for star shares in percent (summed): truncated, in double precision; a missing share counts 0.</summary>
+    public static ulong ShareOf(ulong amount, IReadOnlyDictionary<string, int>? distribution, params string[] shares)
+    {
+        var percent = shares.Sum(share => distribution?.GetValueOrDefault(share) ?? 0);
+        return (ulong)(amount * (double)(percent / 100f));
+    }
+
+    private void FillFormation(Mission mission)
+    {
+        var config = ModelServices.Config;
+        var placements = OrderedPlacements(mission.UnitPlacements);
+        ulong power = 0;
+        for (var i = 0; i < _slots.Count; i++)
+        {
+            var (slot, unit, level) = _slots[i];
+            slot.SetActive(i < placements.Count);
+            if (i >= placements.Count)
+                continue;
+            ((Dunmarch.Engine.UI.UiRect)slot.Transform).AnchoredPosition = new System.Numerics.Vector2((i - (placements.Count - 1) / 2f) * 135f, 0f);
+            var placement = placements[i];
+            var type = config?.AllUnitTypes?.GetValueOrDefault(placement.Type);
+            unit.Sprite = type is null ? null : WorldLook.Portrait(type.imageSkin) ?? WorldLook.Portrait(type.jsonName);
+            level.Text = (placement.Level + 1).ToString(CultureInfo.InvariantCulture);
+        }
+        foreach (var placement in mission.UnitPlacements)
+            power += config is null ? 0 : UnitPower.CalculateUnitPower(config, placement.Type, placement.Level, placement.Rarity, null);
+        _placementPower.Text = power.ToFormatedString();
+    }
+
+    private void FillRewards(Mission mission)
+    {
+        var distribution = ModelServices.Config?.PveRewardsDistribution?.distribution;
+        foreach (var cell in _regularRewards.Concat(_threeStarRewards))
+            cell.Cell.SetActive(false);
+        for (var i = 0; i < mission.Rewards.Count && i < RewardCells; i++)
+        {
+            if (mission.Rewards[i] is not BasicRewardItem basic)
+                continue;
+            Show(_regularRewards[i], basic.Key, ShareOf(basic.Amount, distribution, "star1"));
+            // Three stars earn every star's share: the whole reward when the shares add up to 100.
+            Show(_threeStarRewards[i], basic.Key, ShareOf(basic.Amount, distribution, "star1", "star2", "star3"));
+        }
+    }
+
+    private static void Show((Dunmarch.Engine.Core.Node Cell, Dunmarch.Engine.UI.Image Icon, Dunmarch.Engine.UI.UiText Amount) cell, string key, ulong amount)
+    {
+        cell.Cell.SetActive(true);
+        cell.Icon.Sprite = WorldLook.Ui(key switch { "gems" => "gem", "playerXp" => "playerExperience", "unitExp" => "unitExperience", "rankPts" => "rankPoint", _ => key });
+        cell.Amount.Text = amount.ToFormatedString();
+    }
+}

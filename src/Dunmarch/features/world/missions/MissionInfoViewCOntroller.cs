@@ -1,0 +1,105 @@
+using System.Globalization;
+using System.Numerics;
+using Dunmarch.Battle;
+using Dunmarch.Core;
+using Dunmarch.Engine.Core;
+using Dunmarch.Engine.Mathematics;
+using Dunmarch.Engine.Text;
+using Dunmarch.Engine.UI;
+using Dunmarch.Features.World.PVE;
+using Dunmarch.Model;
+using Dunmarch.UI;
+using Dunmarch.UI.Widgets;
+
+namespace Dunmarch.Features.World.Missions;
+
+/// <summary>
+/// The mission popup: the chapter and stage, the zone's names, the enemy formation with its power, the rewards
+/// of one star and of three, the stars already won and the difficulty; its start button begins the battle.
+/// </summary>
+public sealed partial class MissionInfoViewCOntroller : ViewController
+{
+    private const int Slots = 8;
+    private const int RewardCells = 4;
+    private static readonly Vector2 PanelSize = new(1280f, 900f);
+
+    private UiText _chapterTitle = null!;
+    private UiText _missionName = null!;
+    private UiText _zoneName = null!;
+    private UiText _placementPower = null!;
+    private UiText _difficultyName = null!;
+    private Image _difficultyImage = null!;
+    private Image[] _stars = [];
+    private readonly List<(Node Slot, Image Unit, UiText Level)> _slots = [];
+    private readonly List<(Node Cell, Image Icon, UiText Amount)> _regularRewards = [];
+    private readonly List<(Node Cell, Image Icon, UiText Amount)> _threeStarRewards = [];
+
+    public MissionInfoViewCOntroller() => Id = ViewId.MissionInfoPopup;
+
+    public Font Regular { get; init; } = null!;
+
+    public Font Bold { get; init; } = null!;
+
+    /// <summary>The mission shown, set when the popup opens.</summary>
+    public Mission? pveMission { get; private set; }
+
+    public UIButton StartButton { get; private set; } = null!;
+
+    public override void Init()
+    {
+        base.Init();
+        Build();
+        OpenViewAnimations.Add(new ViewAnimationPopup());
+        CloseViewAnimations.Add(new ViewAnimationPopupReverse());
+    }
+
+    protected override void OnWillOpen()
+    {
+        base.OnWillOpen();
+        if (Properties is not MissionInfoViewProps { PveMission: { } mission })
+            return;
+        pveMission = mission;
+        Fill(mission);
+    }
+
+    /// <summary>
+    /// Starts the battle of the shown mission: the battle session takes the mission and prepares a campaign
+    /// battle, which refuses (with its reason) a battlefield without heroes. This is the one place a campaign
+    /// battle starts from the popup; a formation step before the battle belongs here.
+    /// </summary>
+    public void StartBattle()
+    {
+        if (pveMission is not { } mission || GameManager.Instance is not { } session)
+            return;
+        session.SelectMission(mission);
+        session.GameType = GameType.Pve;
+        CloseThisView();
+        session.PrepareBattle();
+    }
+
+    private void Fill(Mission mission)
+    {
+        var chapter = Utils.ToRoman((int)mission.ZoneName + 1);
+        _chapterTitle.Text = WorldLook.Text("ChapterStage", "Chapter {chapter_number} - Stage {mission_number}")
+            .Replace("{chapter_number}", chapter, StringComparison.Ordinal)
+            .Replace("{mission_number}", mission.Id.ToString(CultureInfo.InvariantCulture), StringComparison.Ordinal);
+        _missionName.Text = Zone.LocalizedCampaignNames.GetValueOrDefault(mission.ZoneName) is { Length: > 0 } campaign ? campaign : ZoneTitle(mission.ZoneName);
+        _zoneName.Text = Zone.LocalizedNames.GetValueOrDefault(mission.ZoneName, "");
+        FillFormation(mission);
+        FillRewards(mission);
+        var stars = Player.Profile?.CampaignProgress.GetMissionProgress(mission)?.Stars ?? 0;
+        WorldLook.SetStars(_stars, stars);
+        _difficultyImage.Sprite = WorldLook.Ui(mission.Difficulty.ToString().ToLowerInvariant() + "Difficulty");
+        _difficultyName.Text = WorldLook.Text(mission.Difficulty.ToString(), mission.Difficulty.ToString());
+    }
+
+    /// <summary>"Greek Intro" for <see cref="ZoneName.GreekIntro"/>: the zone's name with a space before its part.</summary>
+    internal static string ZoneTitle(ZoneName zone)
+    {
+        var name = zone.ToString();
+        var part = name.EndsWith("Intro", StringComparison.Ordinal) ? "Intro" : name.EndsWith("Main", StringComparison.Ordinal) ? "Main" : "";
+        var people = name[..^part.Length];
+        people = people == "AmericanIndian" ? "American Indian" : people;
+        return part.Length == 0 ? name : people + " " + (part == "Intro" ? "Frontier" : "Heartland");
+    }
+}

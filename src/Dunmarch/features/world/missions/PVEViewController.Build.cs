@@ -1,0 +1,42 @@
+using System.Numerics;
+using Dunmarch.Engine.Core;
+using Dunmarch.Engine.Mathematics;
+using Dunmarch.Engine.Text;
+using Dunmarch.Engine.UI;
+using Dunmarch.Features.World.Treasury;
+using Dunmarch.UI;
+using Dunmarch.UI.Widgets;
+
+namespace Dunmarch.Features.World.Missions;
+
+// The screen's layout on the reference canvas: the map under everything, the chapter bar on top, the missions
+// across the middle, the difficulty selector bottom left, the battle button in the middle and the treasury right.
+public sealed partial class PVEViewController
+{
+    private void Build()
+    {
+        _map = UiBuilder.Image(UiBuilder.Stretch("Map", Node), Color.White);
+        var shade = UiBuilder.Rect("BottomShade", Node, new Vector2(0.5f, 0f), new Vector2(4000f, 360f), new Vector2(0f, 150f));
+        UiBuilder.Image(shade, new Color(0f, 0f, 0f, 0.35f));
+        BuildTopBar();
+        var road = UiBuilder.Rect("Missions", Node, new Vector2(0.5f, 0.5f), new Vector2(1600f, 560f), new Vector2(0f, 60f));
+        for (var i = 0; i < MaxMissions; i++)
+            _buttons.Add(MissionButton.Build(UiBuilder.Rect("Mission" + (i + 1), road, new Vector2(0.5f, 0.5f), new Vector2(140f, 140f), Vector2.Zero), _kit));
+        BuildDifficulty(UiBuilder.Rect("Difficulty", Node, new Vector2(0f, 0f), new Vector2(620f, 250f), new Vector2(340f, 150f)));
+        Treasury = TreasuryHud.Build(UiBuilder.Rect("Treasury", Node, new Vector2(1f, 0f), new Vector2(580f, 250f), new Vector2(-320f, 150f)), _kit);
+        var battle = UiBuilder.Rect("Battle", Node, new Vector2(0.5f, 0f), new Vector2(420f, 130f), new Vector2(0f, 120f));
+        BattleButton = _kit.Button(battle, WorldLook.Text("Battle", "Battle"), ButtonColor.Yellow, OnBattleButton);
+    }
+
+    private void BuildTopBar()
+    {
+        var bar = UiBuilder.Rect("ChapterBar", Node, new Vector2(0.5f, 1f), new Vector2(1100f, 120f), new Vector2(0f, -80f));
+        WorldLook.DarkPanel(bar, 0.95f);
+        _chapter = _kit.Label(UiBuilder.Rect("Chapter", bar, new Vector2(0f, 0.5f), new Vector2(300f, 50f), new Vector2(190f, 20f)), "", 30f, WorldLook.Gold, bold: true);
+        _zoneTitle = _kit.Label(UiBuilder.Rect("Zone", bar, new Vector2(0.5f, 0.5f), new Vector2(560f, 70f), new Vector2(0f, 0f)), "", 48f, WorldLook.Cream, bold: true);
+        var stars = UiBuilder.Rect("ZoneStars", bar, new Vector2(1f, 0.5f), new Vector2(240f, 70f), new Vector2(-150f, 0f));
+        WorldLook.Picture(UiBuilder.Rect("Star", stars, new Vector2(0f, 0.5f), new Vector2(64f, 64f), new Vector2(40f, 0f)), WorldLook.Ui("starFull"));
+        _zoneStars = _kit.Label(UiBuilder.Rect("Count", stars, new Vector2(0f, 0.5f), new Vector2(150f, 60f), new Vector2(155f, 0f)), "", 40f, WorldLook.Cream, bold: true, HorizontalTextAlignment.Left);
+        _kit.Label(UiBuilder.Rect("Subtitle", bar, new Vector2(0f, 0.5f), new Vector2(300f, 40f), new Vector2(190f, -24f)), WorldLook.Text("Campaign", "Campaign"), 26f, WorldLook.Cream);
+    }
+}

@@ -1,0 +1,140 @@
+using System.Numerics;
+using Dunmarch.Backend;
+using Dunmarch.Battle;
+using Dunmarch.Core;
+using Dunmarch.Engine.Core;
+using Dunmarch.Engine.Mathematics;
+using Dunmarch.Engine.Text;
+using Dunmarch.Engine.UI;
+using Dunmarch.Features.World.PVE;
+using Dunmarch.Model;
+using Dunmarch.UI;
+using Dunmarch.UI.Widgets;
+
+namespace Dunmarch.Features.World.Missions;
+
+// The difficulty selector: one button per difficulty (locked until a zone of it opens) and the chosen
+// difficulty's completion chests with the stars won towards the next one; reached chests are claimed here.
+public sealed partial class PVEViewController
+{
+    private readonly Dictionary<Difficulty, (UIButton Button, Image Icon, Image Lock, Image Selection)> _difficulties = [];
+    private Image _chestBar = null!;
+    private Image _chest = null!;
+    private UiText _chestLabel = null!;
+    private UIButton _claim = null!;
+    private UiText _claimed = null!;
+
+    public UIButton ClaimChestsButton => _claim;
+
+    private void BuildDifficulty(Node node)
+    {
+        WorldLook.DarkPanel(node, 0.94f);
+        _kit.Label(UiBuilder.Rect("Title", node, new Vector2(0f, 1f), new Vector2(400f, 44f), new Vector2(222f, -34f)), WorldLook.Text("Difficulty", "Difficulty"),
+            32f, WorldLook.Gold, bold: true, HorizontalTextAlignment.Left);
+        foreach (var difficulty in Enum.GetValues<Difficulty>())
+        {
+            var x = 70f + ((int)difficulty - 1) * 120f;
+            var slot = UiBuilder.Rect(difficulty.ToString(), node, new Vector2(0f, 1f), new Vector2(100f, 100f), new Vector2(x, -120f));
+            var selection = WorldLook.Picture(UiBuilder.Stretch("Selection", slot, -8f), WorldLook.Ui("missionButtons/glow"));
+            var icon = WorldLook.Picture(UiBuilder.Stretch("Icon", slot, 6f), WorldLook.Ui(difficulty.ToString().ToLowerInvariant() + "Difficulty"));
+            icon.RaycastTarget = true;
+            var locked = WorldLook.Picture(UiBuilder.Rect("Lock", slot, new Vector2(1f, 0f), new Vector2(44f, 44f), new Vector2(-14f, 14f)), WorldLook.Ui("lockIcon"));
+            var button = slot.AddComponent(new UIButton { TargetGraphic = icon });
+            var chosen = difficulty;
+            button.AddListener(() => SelectDifficulty(chosen));
+            _difficulties[difficulty] = (button, icon, locked, selection);
+        }
+        var bar = UiBuilder.Rect("ChestBar", node, new Vector2(0f, 0f), new Vector2(330f, 34f), new Vector2(200f, 52f));
+        UiBuilder.Image(bar, new Color(0f, 0f, 0f, 0.6f), ScreenArt.RoundedBox(), sliced: true);
+        var fill = UiBuilder.Stretch("Fill", bar, 4f);
+        _chestBar = UiBuilder.Image(fill, Color.FromHex("F2B632"));
+        _chestBar.Type = ImageType.Filled;
+        _chestBar.FillMethod = FillMethod.Horizontal;
+        _chestLabel = _kit.Label(UiBuilder.Stretch("Label", bar), "", 24f, Color.White, bold: true);
+        _chest = WorldLook.Picture(UiBuilder.Rect("Chest", node, new Vector2(0f, 0f), new Vector2(96f, 96f), new Vector2(420f, 60f)), WorldLook.Ui("closedRewardChests/0"));
+        _claim = _kit.Button(UiBuilder.Rect("Claim", node, new Vector2(1f, 0f), new Vector2(130f, 70f), new Vector2(-80f, 56f)), WorldLook.Text("Claim", "Claim"), ButtonColor.Green, ClaimChests);
+        _claimed = _kit.Label(UiBuilder.Rect("Claimed", node, new Vector2(0f, 0f), new Vector2(330f, 30f), new Vector2(200f, 95f)), "", 22f, Color.FromHex("7BE38A"), bold: true);
+    }
+
+    /// <summary>Shows the difficulty's zone at the player's furthest mission there; a difficulty not yet open stays unselected.</summary>
+    public void SelectDifficulty(Difficulty difficulty)
+    {
+        var progress = Player.Profile?.CampaignProgress;
+        if (progress?.GetLastAvailableMission(difficulty) is not { } mission)
+            return;
+        Difficulty = difficulty;
+        GameManager.Instance?.SelectMission(mission);
+        Refresh();
+    }
+
+    private void RefreshDifficulty()
+    {
+        var progress = Player.Profile?.CampaignProgress;
+        foreach (var (difficulty, (button, icon, locked, selection)) in _difficulties)
+        {
+            var open = progress?.GetLastAvailableMission(difficulty) is not null;
+            locked.Node.SetActive(!open);
+            icon.Color = open ? Color.White : new Color(0.55f, 0.55f, 0.55f, 1f);
+            selection.Node.SetActive(difficulty == Difficulty);
+            button.interactable = open;
+        }
+        var thresholds = ModelServices.Config?.Campaign?.MapRewards.GetValueOrDefault(Difficulty)?.Keys.ToList() ?? [];
+        var stars = progress?.GetStarsProgress(Difficulty).Earned ?? 0;
+        var chests = DifficultyChests.Of(thresholds, stars);
+        _chestBar.FillAmount = chests.Fraction;
+        _chestLabel.Text = chests.Label;
+        var claimable = ClaimableThresholds(progress, Difficulty, thresholds, stars);
+        _chest.Sprite = WorldLook.Ui((claimable.Count > 0 ? "openRewardChests/" : "closedRewardChests/") + Math.Min(4, chests.ChestIndex));
+        _claim.Node.SetActive(claimable.Count > 0);
+    }
+
+    private static List<int> ClaimableThresholds(CampaignProgress? progress, Difficulty difficulty, IEnumerable<int> thresholds, int stars)
+    {
+        var claims = progress?.DifficultyRewards.GetValueOrDefault(difficulty);
+        return [.. thresholds.Where(threshold => stars >= threshold && claims?.Claimed.GetValueOrDefault(threshold) != true).Order()];
+    }
+
+    /// <summary>
+    /// Claims every reached chest of the shown difficulty in ascending order, one request after the other. A
+    /// failure part-way stops the chain, but what was received so far is still shown and the selector redrawn.
+    /// </summary>
+    public void ClaimChests()
+    {
+        var progress = Player.Profile?.CampaignProgress;
+        var thresholds = ModelServices.Config?.Campaign?.MapRewards.GetValueOrDefault(Difficulty)?.Keys ?? Enumerable.Empty<int>();
+        var pending = new Queue<int>(ClaimableThresholds(progress, Difficulty, thresholds, progress?.GetStarsProgress(Difficulty).Earned ?? 0));
+        var received = new List<RewardItem>();
+        var difficulty = Difficulty;
+        _claim.interactable = false;
+        ClaimNext(difficulty, pending, received);
+    }
+
+    private void ClaimNext(Difficulty difficulty, Queue<int> pending, List<RewardItem> received)
+    {
+        if (pending.Count == 0 || BackendManager.Instance is not { } backend)
+        {
+            FinishClaims(received);
+            return;
+        }
+        var threshold = pending.Dequeue();
+        backend.ClaimDifficultyCompletionRewards(difficulty, threshold, rewards =>
+        {
+            MarkClaimed(difficulty, threshold);
+            received.AddRange(rewards.GetAllItems());
+            ClaimNext(difficulty, pending, received);
+        }, () => FinishClaims(received));
+    }
+
+    private static void MarkClaimed(Difficulty difficulty, int threshold)
+    {
+        if (Player.Profile?.CampaignProgress.DifficultyRewards.GetValueOrDefault(difficulty) is { } claims)
+            claims.Claimed[threshold] = true;
+    }
+
+    private void FinishClaims(List<RewardItem> received)
+    {
+        _claim.interactable = true;
+        _claimed.Text = string.Join("  ", received.OfType<BasicRewardItem>().Select(item => "+" + item.Amount.ToFormatedString() + " " + item.Key));
+        RefreshDifficulty();
+    }
+}

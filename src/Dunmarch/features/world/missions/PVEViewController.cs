@@ -1,0 +1,134 @@
+using System.Numerics;
+using Dunmarch.Battle;
+using Dunmarch.Core;
+using Dunmarch.Engine.Core;
+using Dunmarch.Engine.Mathematics;
+using Dunmarch.Engine.Text;
+using Dunmarch.Engine.UI;
+using Dunmarch.Features.World.PVE;
+using Dunmarch.Features.World.Treasury;
+using Dunmarch.Model;
+using Dunmarch.UI;
+using Dunmarch.UI.Widgets;
+
+namespace Dunmarch.Features.World.Missions;
+
+/// <summary>
+/// The campaign home screen: the selected mission's zone on its map with every mission in its state, the
+/// difficulty selector with the difficulty's completion chests, the treasury, and the battle button. It is
+/// filled anew on every opening and after every change the player makes on it.
+/// </summary>
+public sealed partial class PVEViewController : ViewController
+{
+    public const int MaxMissions = 40;
+
+    private static readonly OpenViewProps PopupOpen = new(true, LayerHistoryAction.None, false, true);
+
+    private WidgetKit _kit = null!;
+    private Image _map = null!;
+    private UiText _chapter = null!;
+    private UiText _zoneTitle = null!;
+    private UiText _zoneStars = null!;
+    private readonly List<MissionButton> _buttons = [];
+    private Zone? _zone;
+
+    public PVEViewController() => Id = ViewId.PVE;
+
+    public Font Regular { get; init; } = null!;
+
+    public Font Bold { get; init; } = null!;
+
+    /// <summary>The difficulty the map shows.</summary>
+    public Difficulty Difficulty { get; private set; } = Difficulty.Normal;
+
+    public TreasuryHud Treasury { get; private set; } = null!;
+
+    public UIButton BattleButton { get; private set; } = null!;
+
+    public IReadOnlyList<MissionButton> Buttons => _buttons;
+
+    /// <summary>Set by the civilization choice: the next opening fades in instead of sliding, once.</summary>
+    public static bool OverrideOpeningViewAnimation
+    {
+        get => GameState.Current.PVEViewController.OverrideOpeningViewAnimation;
+        set => GameState.Current.PVEViewController.OverrideOpeningViewAnimation = value;
+    }
+
+    public override void Init()
+    {
+        base.Init();
+        _kit = new WidgetKit(Regular, Bold);
+        Build();
+        OpenViewAnimations.Add(new ViewAnimationFadein());
+    }
+
+    protected override void OnWillOpen()
+    {
+        base.OnWillOpen();
+        var mission = GameManager.Instance?.SelectedPveMission ?? Player.Profile?.CampaignProgress.LastAvailableMission;
+        Difficulty = mission?.Difficulty ?? Difficulty.Normal;
+        Refresh();
+        Treasury.UpdateGraphics();
+    }
+
+    /// <summary>Draws the selected mission's zone, the difficulty selector and the chests again.</summary>
+    public void Refresh()
+    {
+        var mission = GameManager.Instance?.SelectedPveMission ?? Player.Profile?.CampaignProgress.LastAvailableMission;
+        _zone = mission?.Zone ?? ModelServices.Config?.Campaign?.GetFirstAvailableZone(Difficulty);
+        SetMap(_zone);
+        SetMissions(_zone);
+        RefreshDifficulty();
+    }
+
+    private void SetMap(Zone? zone)
+    {
+        var name = zone?.Name ?? ZoneName.GreekIntro;
+        _map.Sprite = WorldLook.CampaignMap(name.ToString());
+        _chapter.Text = WorldLook.Text("Chapter", "Chapter") + " " + Utils.ToRoman((int)name + 1);
+        _zoneTitle.Text = Zone.LocalizedCampaignNames.GetValueOrDefault(name) is { Length: > 0 } title ? title : MissionInfoViewCOntroller.ZoneTitle(name);
+        var (earned, most) = zone is null ? (0, 0) : Player.Profile?.CampaignProgress.GetZoneStarsProgress(zone) ?? (0, 0);
+        _zoneStars.Text = $"{earned}/{most}";
+    }
+
+    private void SetMissions(Zone? zone)
+    {
+        var missions = zone?.Missions.Values.ToList() ?? [];
+        var progress = Player.Profile?.CampaignProgress;
+        for (var i = 0; i < _buttons.Count; i++)
+        {
+            var button = _buttons[i];
+            if (i >= missions.Count)
+            {
+                button.Node.SetActive(false);
+                continue;
+            }
+            ((UiRect)button.Node.Transform).AnchoredPosition = PathPoint(i, missions.Count);
+            button.Set(missions[i], progress?.GetMissionProgress(missions[i]), MissionClicked);
+        }
+    }
+
+    /// <summary>The point of mission <paramref name="index"/> of <paramref name="count"/> on the winding road across the map.</summary>
+    public static Vector2 PathPoint(int index, int count)
+    {
+        var t = count <= 1 ? 0.5f : index / (float)(count - 1);
+        return new Vector2(-700f + t * 1400f, 30f + 165f * MathF.Sin(t * MathF.PI * 2.25f));
+    }
+
+    /// <summary>A tap on an open mission selects it and opens its popup.</summary>
+    public void MissionClicked(Mission mission)
+    {
+        ArgumentNullException.ThrowIfNull(mission);
+        GameManager.Instance?.SelectMission(mission);
+        OpenMissionInfo(mission);
+    }
+
+    public void OpenMissionInfo(Mission mission) =>
+        UIManager.Instance?.Open(ViewId.MissionInfoPopup, new MissionInfoViewProps(mission), PopupOpen, doNothingIfOpened: true);
+
+    private void OnBattleButton()
+    {
+        if ((GameManager.Instance?.SelectedPveMission ?? Player.Profile?.CampaignProgress.LastAvailableMission) is { } mission)
+            OpenMissionInfo(mission);
+    }
+}

@@ -1,0 +1,118 @@
+using System.Globalization;
+using System.Numerics;
+using Dunmarch.Core;
+using Dunmarch.Engine.Core;
+using Dunmarch.Engine.Mathematics;
+using Dunmarch.Engine.Text;
+using Dunmarch.Engine.UI;
+using Dunmarch.Model;
+using Dunmarch.UI;
+using Dunmarch.UI.Widgets;
+
+namespace Dunmarch.Features.World.Treasury;
+
+/// <summary>
+/// The treasury on the campaign screen: its chest by how long it has filled, the status and filling time,
+/// the income rates of the player's progress, a tap on the chest collects, and the fast-reward button with
+/// the day's free or paid uses. The collected rewards show on the HUD until the next collect.
+/// </summary>
+public sealed class TreasuryHud : Behaviour
+{
+    private const float RefreshSeconds = 1f;
+
+    private Image _chest = null!;
+    private UiText _status = null!;
+    private UiText _time = null!;
+    private OutlinedText _claim = null!;
+    private UiText _received = null!;
+    private UiText _fastUses = null!;
+    private readonly UiText[] _rates = new UiText[3];
+    private float _sinceRefresh = RefreshSeconds;
+
+    public TreasuryManager Manager { get; } = new();
+
+    public UIButton ChestButton { get; private set; } = null!;
+
+    public UIButton FastRewardButton { get; private set; } = null!;
+
+    /// <summary>Builds the HUD under <paramref name="node"/> (a rect about 560×250).</summary>
+    public static TreasuryHud Build(Node node, WidgetKit kit)
+    {
+        ArgumentNullException.ThrowIfNull(node);
+        ArgumentNullException.ThrowIfNull(kit);
+        var hud = node.AddComponent<TreasuryHud>();
+        hud.BuildParts(node, kit);
+        return hud;
+    }
+
+    private void BuildParts(Node node, WidgetKit kit)
+    {
+        WorldLook.DarkPanel(node, 0.94f);
+        var chest = UiBuilder.Rect("Chest", node, new Vector2(0f, 0.5f), new Vector2(170f, 170f), new Vector2(105f, 12f));
+        _chest = WorldLook.Picture(chest, WorldLook.Ui("treasurySpritesArray/0"));
+        _chest.RaycastTarget = true;
+        ChestButton = chest.AddComponent(new UIButton { TargetGraphic = _chest });
+        ChestButton.AddListener(Manager.GetRewards);
+        _claim = kit.Outlined(UiBuilder.Rect("Claim", node, new Vector2(0f, 0f), new Vector2(200f, 40f), new Vector2(105f, 28f)), "", 26f, WidgetKit.Gold);
+        var title = UiBuilder.Rect("Title", node, new Vector2(0f, 1f), new Vector2(330f, 44f), new Vector2(375f, -34f));
+        kit.Label(title, WorldLook.Text("Treasury", "Treasury"), 34f, WorldLook.Gold, bold: true, HorizontalTextAlignment.Left);
+        _status = kit.Label(UiBuilder.Rect("Status", node, new Vector2(0f, 1f), new Vector2(330f, 34f), new Vector2(375f, -74f)), "", 24f, WorldLook.Cream, alignment: HorizontalTextAlignment.Left);
+        _time = kit.Label(UiBuilder.Rect("Time", node, new Vector2(1f, 1f), new Vector2(150f, 44f), new Vector2(-86f, -34f)), "", 30f, WorldLook.Cream, bold: true, HorizontalTextAlignment.Right);
+        string[] icons = ["gold", "unitExperience", "rankPoint"];
+        for (var i = 0; i < 3; i++)
+        {
+            var rate = UiBuilder.Rect("Rate" + i, node, new Vector2(0f, 0.5f), new Vector2(118f, 44f), new Vector2(248f + i * 120f, 14f));
+            WorldLook.Picture(UiBuilder.Rect("Icon", rate, new Vector2(0f, 0.5f), new Vector2(34f, 34f), new Vector2(17f, 0f)), WorldLook.Ui(icons[i]));
+            _rates[i] = kit.Label(UiBuilder.Rect("Amount", rate, new Vector2(0f, 0.5f), new Vector2(82f, 40f), new Vector2(77f, 0f)), "", 20f, WorldLook.Cream, bold: true, HorizontalTextAlignment.Left);
+        }
+        _received = kit.Label(UiBuilder.Rect("Received", node, new Vector2(0f, 0f), new Vector2(200f, 36f), new Vector2(300f, 40f)), "", 24f, Color.FromHex("7BE38A"), bold: true, HorizontalTextAlignment.Left);
+        var fast = UiBuilder.Rect("FastReward", node, new Vector2(1f, 0f), new Vector2(170f, 70f), new Vector2(-100f, 50f));
+        FastRewardButton = kit.Button(fast, WorldLook.Text("FastRewards", "Fast"), ButtonColor.Green, Manager.GetFastRewards);
+        _fastUses = kit.Label(UiBuilder.Rect("Uses", node, new Vector2(1f, 0f), new Vector2(170f, 26f), new Vector2(-100f, 100f)), "", 20f, WorldLook.Cream, alignment: HorizontalTextAlignment.Center);
+        Manager.OnGetRewards += ShowReceived;
+    }
+
+    protected override void OnUpdate()
+    {
+        _sinceRefresh += Engine.Timing.Clock.UnscaledDelta;
+        if (_sinceRefresh < RefreshSeconds)
+            return;
+        UpdateGraphics();
+    }
+
+    /// <summary>Redraws the chest, the texts and the rates from the profile and the server clock.</summary>
+    public void UpdateGraphics()
+    {
+        _sinceRefresh = 0f;
+        if (Player.Profile is not { } profile)
+            return;
+        var elapsed = ModelServices.ServerNow - profile.LastTreasuryOpen;
+        var state = TreasuryHudState.Of(elapsed);
+        _chest.Sprite = WorldLook.Ui(state.SpriteName) ?? WorldLook.Ui("treasurySpritesArray/0");
+        _claim.text = state.ClaimTerm is { } claim ? WorldLook.Text(claim, "Tap to claim") : "";
+        _status.Text = WorldLook.Text(state.StatusTerm, state.State switch { 0 => "Filling up", 3 => "Full!", _ => "Rewards waiting" });
+        _time.Text = TreasuryHudState.TimeText(elapsed);
+        if (ModelServices.Config is { } config)
+        {
+            var rates = TreasuryIncome.GetMissionRewards(config, TreasuryIncome.GetLastMission(profile.CampaignProgress),
+                profile.Vip?.TreasuryRewardsGold ?? 1f, profile.Vip?.TreasuryRewardsUnitExp ?? 1f);
+            var minute = WorldLook.Text("MinuteAbbreviation", "m");
+            for (var i = 0; i < 3; i++)
+                _rates[i].Text = TreasuryHudState.RateText(rates[i].Count, rates[i].Interval, minute);
+        }
+        var settings = ModelServices.Config?.RewardsData?.treasuryRewardsData;
+        var left = Math.Max(0, (settings?.FastRewardsMaxCount ?? 0) - profile.TreasuryFastRewardUses);
+        var free = profile.TreasuryFastRewardUses < (settings?.FastRewardsFreeCount ?? 0);
+        _fastUses.Text = free ? WorldLook.Text("AfkFreeCollect", "Free today")
+            : string.Format(CultureInfo.InvariantCulture, "{0} {1}", left, WorldLook.Text("FastRewardsLeft", "left"));
+        FastRewardButton.interactable = left > 0;
+    }
+
+    private void ShowReceived(ReceivedRewards? rewards)
+    {
+        _received.Text = rewards is null ? "" : string.Join("  ", rewards.GetBasicItems().Select(item => "+" + item.Amount.ToFormatedString()));
+        UpdateGraphics();
+    }
+
+    protected override void OnDestroyed() => Manager.OnGetRewards -= ShowReceived;
+}

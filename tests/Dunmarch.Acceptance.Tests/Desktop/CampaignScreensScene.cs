@@ -1,0 +1,75 @@
+using System.Numerics;
+using Dunmarch.Backend.Config;
+using Dunmarch.Battle;
+using Dunmarch.Core;
+using Dunmarch.Engine.Core;
+using Dunmarch.Engine.Json;
+using Dunmarch.Engine.Mathematics;
+using Dunmarch.Engine.Rendering;
+using Dunmarch.Engine.Text;
+using Dunmarch.Engine.UI;
+using Dunmarch.Features.World;
+using Dunmarch.Features.World.PVE;
+using Dunmarch.Model;
+using Dunmarch.TestSupport;
+using Dunmarch.UI;
+
+namespace Dunmarch.Acceptance.Tests.Desktop;
+
+/// <summary>
+/// The campaign's screens on the game's canvas over the served configuration: a player part-way through the
+/// first zone (missions 1-3 won with 3, 2 and 1 stars, mission 4 to play) whose treasury has filled for two hours.
+/// </summary>
+internal sealed class CampaignScreensScene
+{
+    public const string PlayedMissions = "{\"GreekIntro\": {\"1\": 3, \"2\": 2, \"3\": 1}}";
+
+    public CampaignScreensScene()
+    {
+        var camera = new Node("Main Camera").AddComponent<Camera>();
+        camera.IsMain = true;
+        camera.BackgroundColor = new Color(0.05f, 0.05f, 0.08f);
+        camera.Transform.Position = new Vector3(0f, 0f, -10f);
+        var fonts = Path.Combine(RepositoryFolders.Content, "fonts");
+        var regular = Font.FromFile(Path.Combine(fonts, "DejaVuSans.ttf"));
+        var bold = Font.FromFile(Path.Combine(fonts, "DejaVuSans-Bold.ttf"));
+        FontLibrary.Shared.Add(regular);
+        FontLibrary.Shared.Add(bold);
+        var content = ConfigContent.Load(RepositoryFolders.Content);
+        var config = ConfigParser.Parse(content.ToEntryArray(), content.GateConfig, isHeadless: false, NullConfigLoadReporter.Instance);
+        App.ConfigData = config;
+        ModelServices.ConfigSource = () => config;
+        Player.Initialize(new PlayerData(), switchedPlayer: false);
+        Player.Profile!.CampaignProgress = new CampaignProgress(config, [JSONNode.Parse(PlayedMissions)], null, null);
+        Player.Profile.LastTreasuryOpen = ModelServices.ServerNow - TimeSpan.FromHours(2);
+        var root = new Node("Game");
+        var managers = new Node("Managers", root);
+        managers.AddComponent<InputController>();
+        Session = new Node("GameManager", managers).AddComponent<GameManager>();
+        AddressablesManager.MarkFontsLoaded();
+        Views = UiCanvas.Build(root, (m, _) =>
+        {
+            m.WindowLayerViewControllers.AddRange(WorldViewTemplates.Windows(regular, bold));
+            m.PopUpLayerViewControllers.AddRange(WorldViewTemplates.PopUps(regular, bold));
+        });
+        Config = config;
+    }
+
+    public ConfigData Config { get; }
+
+    public GameManager Session { get; }
+
+    public UIManager Views { get; }
+
+    public Canvas Canvas => Views.Canvas ?? Views.GetComponent<Canvas>()!;
+
+    /// <summary>The window rectangle (origin top left) of the node's rect.</summary>
+    public (float Left, float Top, float Right, float Bottom) WindowRect(Node node, int windowHeight)
+    {
+        var rect = (UiRect)node.Transform;
+        var r = rect.Rect;
+        var a = Canvas.WorldToScreenPoint(rect.TransformPoint(new Vector3(r.Min, 0f)));
+        var b = Canvas.WorldToScreenPoint(rect.TransformPoint(new Vector3(r.Max, 0f)));
+        return (MathF.Min(a.X, b.X), windowHeight - MathF.Max(a.Y, b.Y), MathF.Max(a.X, b.X), windowHeight - MathF.Min(a.Y, b.Y));
+    }
+}
