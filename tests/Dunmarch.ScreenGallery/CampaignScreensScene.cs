@@ -11,31 +11,30 @@ using Dunmarch.Engine.UI;
 using Dunmarch.Features.World;
 using Dunmarch.Features.World.PVE;
 using Dunmarch.Model;
-using Dunmarch.TestSupport;
 using Dunmarch.UI;
 
-namespace Dunmarch.Acceptance.Tests.Desktop;
+namespace Dunmarch.ScreenGallery;
 
 /// <summary>
 /// The campaign's screens on the game's canvas over the served configuration: a player part-way through the
 /// first zone (missions 1-3 won with 3, 2 and 1 stars, mission 4 to play) whose treasury has filled for two hours.
 /// </summary>
-internal sealed class CampaignScreensScene
+public sealed class CampaignScreensScene
 {
     public const string PlayedMissions = "{\"GreekIntro\": {\"1\": 3, \"2\": 2, \"3\": 1}}";
 
-    public CampaignScreensScene()
+    public CampaignScreensScene(string contentFolder)
     {
         var camera = new Node("Main Camera").AddComponent<Camera>();
         camera.IsMain = true;
         camera.BackgroundColor = new Color(0.05f, 0.05f, 0.08f);
         camera.Transform.Position = new Vector3(0f, 0f, -10f);
-        var fonts = Path.Combine(RepositoryFolders.Content, "fonts");
+        var fonts = Path.Combine(contentFolder, "fonts");
         var regular = Font.FromFile(Path.Combine(fonts, "DejaVuSans.ttf"));
         var bold = Font.FromFile(Path.Combine(fonts, "DejaVuSans-Bold.ttf"));
         FontLibrary.Shared.Add(regular);
         FontLibrary.Shared.Add(bold);
-        var content = ConfigContent.Load(RepositoryFolders.Content);
+        var content = ConfigContent.Load(contentFolder);
         var config = ConfigParser.Parse(content.ToEntryArray(), content.GateConfig, isHeadless: false, NullConfigLoadReporter.Instance);
         App.ConfigData = config;
         ModelServices.ConfigSource = () => config;

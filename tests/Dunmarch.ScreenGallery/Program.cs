@@ -1,0 +1,38 @@
+using Dunmarch.Core;
+using Dunmarch.Engine.Core;
+using Dunmarch.Engine.MonoGame;
+using Dunmarch.Engine.Text;
+
+namespace Dunmarch.ScreenGallery;
+
+/// <summary>
+/// <c>Dunmarch.ScreenGallery &lt;output folder&gt; &lt;content folder&gt;</c>: saves the civilization choice, the
+/// campaign screen and the mission popup at each window shape of <see cref="ShotScript.Sizes"/>, and lists in
+/// "cut-off.txt" every landmark found outside the window. Exits 0 once every shot is saved.
+/// </summary>
+public static class Program
+{
+    public static int Main(string[] args)
+    {
+        if (args.Length < 2)
+        {
+            Console.Error.WriteLine("usage: Dunmarch.ScreenGallery <output folder> <content folder>");
+            return 2;
+        }
+        var folder = Path.GetFullPath(args[0]);
+        Directory.CreateDirectory(folder);
+        EngineState.Current.Reset();
+        GameState.Current.Reset();
+        FontLibrary.ResetShared();
+        ShotScript? script = null;
+        DesktopHost? host = null;
+        host = new DesktopHost(new DesktopHostOptions { Width = 1920, Height = 1080, Title = "Dunmarch screens" }, _ =>
+        {
+            var scene = new CampaignScreensScene(Path.GetFullPath(args[1]));
+            script = new Node("Script").AddComponent(new ShotScript { Host = host!, Scene = scene, Folder = folder });
+        });
+        host.Run();
+        File.WriteAllLines(Path.Combine(folder, "cut-off.txt"), script?.CutOff ?? ["the scene never started"]);
+        return script is { Done: true } ? 0 : 1;
+    }
+}
