@@ -1,5 +1,6 @@
 using Dunmarch.Backend;
 using Dunmarch.Core;
+using Dunmarch.Engine.Core;
 using Dunmarch.Features.Tutorial;
 using Dunmarch.Features.World.PVE;
 using Dunmarch.Model;
@@ -16,28 +17,32 @@ public partial class GameManager
     private bool _entered;
 
     /// <summary>
-    /// Whether this session chooses the first screen: once the hub after loading has opened, after every player
-    /// switch, and when the civilization choice closes. The game's main scene sets it; test scenes leave it off.
+    /// Whether this session follows the player's way in: after <see cref="Entry"/> has run once, the closing of the
+    /// civilization choice leads on to <see cref="NormalEntry"/> and every player switch runs <see cref="Entry"/> again.
     /// </summary>
-    public bool EntersAfterLoading { get; init; }
+    public bool HasEntered => _entered;
 
-    private void OnEntryViewDidOpen(ViewId viewId)
+    /// <summary>
+    /// The session of the game's main scene, created under <paramref name="gameRoot"/> the first time the player
+    /// goes on from the hub, then <see cref="Entry"/>.
+    /// </summary>
+    public static GameManager EnterFromHub(Node gameRoot)
     {
-        if (!EntersAfterLoading || _entered || viewId != ViewId.Main)
-            return;
-        _entered = true;
-        Entry();
+        ArgumentNullException.ThrowIfNull(gameRoot);
+        var session = Instance ?? new Node("GameManager", gameRoot).AddComponent<GameManager>();
+        session.Entry();
+        return session;
     }
 
     private void OnEntryViewDidClose(ViewId viewId)
     {
-        if (EntersAfterLoading && viewId == ViewId.CivilizationSelection)
+        if (_entered && viewId == ViewId.CivilizationSelection)
             NormalEntry();
     }
 
     private void OnEntryPlayerSwitched()
     {
-        if (EntersAfterLoading && _entered)
+        if (_entered)
             Entry();
     }
 
@@ -48,6 +53,7 @@ public partial class GameManager
     /// </summary>
     public void Entry()
     {
+        _entered = true;
         if (BackendManager.Instance?.IsCivilizationSelected() == true)
         {
             NormalEntry();

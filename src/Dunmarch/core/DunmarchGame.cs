@@ -26,8 +26,6 @@ public sealed class DunmarchGame : DunmarchGameBase
 
     public StartupFlow Startup { get; private set; } = null!;
 
-    public Battle.GameManager Session { get; private set; } = null!;
-
     protected override void AddScreens()
     {
         AddCamera();
@@ -49,8 +47,6 @@ public sealed class DunmarchGame : DunmarchGameBase
             Hub = hub.AddComponent(new HubView { Regular = RegularFont, Bold = BoldFont });
         });
         CanvasNode = Views.Node;
-        // The battle session of the main scene: it chooses the first screen once the hub has opened.
-        Session = new Node("GameManager", Node).AddComponent(new Battle.GameManager { EntersAfterLoading = true });
     }
 
     private void AddCamera()

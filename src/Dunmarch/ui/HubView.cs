@@ -41,6 +41,19 @@ public sealed class HubView : ScreenView
         var banner = UiBuilder.Rect("Banner", Node, new Vector2(0.5f, 0.5f), new Vector2(1200f, 200f), new Vector2(0f, 40f));
         UiBuilder.Image(banner, Ink, ScreenArt.RoundedBox(), sliced: true);
         _welcome = UiBuilder.Text(UiBuilder.Stretch("Welcome", banner, 20f), Bold, 64f, Gold);
+        var campaign = UiBuilder.Rect("Campaign", Node, new Vector2(0.5f, 0f), new Vector2(460f, 130f), new Vector2(0f, 170f));
+        CampaignButton = new Widgets.WidgetKit(Regular, Bold).Button(campaign, "Campaign", Widgets.ButtonColor.Yellow, EnterCampaign);
+    }
+
+    /// <summary>Goes on to the campaign: the civilization choice first for a player who has none.</summary>
+    public Widgets.UIButton CampaignButton { get; private set; } = null!;
+
+    public void EnterCampaign()
+    {
+        var root = Node;
+        while (root.Parent is { } parent)
+            root = parent;
+        Battle.GameManager.EnterFromHub(root);
     }
 
     protected override void OnUpdate()

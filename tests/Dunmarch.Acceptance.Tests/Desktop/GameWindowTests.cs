@@ -9,22 +9,21 @@ namespace Dunmarch.Acceptance.Tests.Desktop;
 public class GameWindowTests
 {
     [WindowFact]
-    public void The_game_starts_its_local_server_logs_a_new_player_in_and_offers_the_civilization_choice()
+    public void The_game_starts_its_local_server_logs_a_new_player_in_and_shows_the_hub()
     {
         var data = Directory.CreateTempSubdirectory("dunmarch-game-");
         var shot = Path.Combine(data.FullName, "hub.png");
         try
         {
-            var (exitCode, output) = RunGame(data.FullName, shot, screenshotFrames: 300);
+            var (exitCode, output) = RunGame(data.FullName, shot);
 
             Assert.True(exitCode == 0, $"the game exited with {exitCode}:\n{output}");
             Assert.Contains("Player initialized!", output);
             Assert.True(File.Exists(Path.Combine(data.FullName, "LocalServer", "localserver.crt")), "the local server wrote no certificate");
             var image = new ScreenshotImage(shot);
-            // After the hub, a player without a civilization is offered the choice: its gold title on a dark
-            // band at the top, the green confirm button at the lower right.
-            Assert.True(image.Count(image.Width / 4, 0, image.Width * 3 / 4, image.Height / 8, IsGold) > 300, "no civilization choice title");
-            Assert.True(image.Count(image.Width / 2, image.Height / 2, image.Width, image.Height, IsButtonGreen) > image.Width * image.Height / 300, "no confirm button");
+            // The hub's dark top bar across the top, the gold banner text in the middle.
+            Assert.True(image.Count(0, 0, image.Width, image.Height / 10, IsDark) > image.Width * image.Height / 20, "no top bar");
+            Assert.True(image.Count(image.Width / 4, image.Height * 2 / 5, image.Width * 3 / 4, image.Height * 3 / 5, IsGold) > 500, "no banner text");
         }
         finally
         {
@@ -32,7 +31,7 @@ public class GameWindowTests
         }
     }
 
-    private static bool IsButtonGreen((byte R, byte G, byte B) c) => c.G > 120 && c.G > c.R + 30 && c.G > c.B + 30;
+    private static bool IsDark((byte R, byte G, byte B) c) => c.R < 40 && c.G < 40 && c.B < 50;
 
     private static bool IsGold((byte R, byte G, byte B) c) => c.R > 200 && c.G > 150 && c.B < 120;
 

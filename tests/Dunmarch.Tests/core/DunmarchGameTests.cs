@@ -8,7 +8,6 @@ using Dunmarch.LocalServer.Hosting;
 using Dunmarch.Model;
 using Dunmarch.TestSupport;
 using Dunmarch.TestSupport.Backend;
-using Dunmarch.UI;
 using Dunmarch.TestSupport.Engine;
 using Dunmarch.Tests.Model;
 
@@ -67,9 +66,8 @@ public sealed class DunmarchGameTests : IAsyncLifetime
             && Dunmarch.Localisation.CountryDetection.Instance is { IsDetecting: false, CountryCode: not null }, "The text download and the country look-up");
 
         Assert.Equal((true, false), loadingFirst);
-        // The hub faded in; a new player then goes on to the civilization choice.
-        Assert.True(game.Startup.IsMainSceneShown);
-        scene.UntilWithin(Patience, () => UIManager.Instance!.IsViewOpen(ViewId.CivilizationSelection), "The civilization choice after the hub");
+        Assert.True(game.Hub.Node.ActiveInHierarchy);
+        Assert.Equal(1f, game.Hub.Node.GetComponent<CanvasGroup>()!.Alpha);
         Assert.Equal("100%", LoadingScreenManager.Instance!.ProgressBarText);
         Assert.True(AtlasManager.DoneLoadingAtlases && MapManager.Initialized && AddressablesManager.IsFontLoaded, "atlases, maps and fonts should all be in");
         Assert.NotNull(MapManager.Instance!.MapData![0].map);
@@ -78,8 +76,8 @@ public sealed class DunmarchGameTests : IAsyncLifetime
         Assert.True(File.Exists(Path.Combine(bundles, "fonts", "DroidSansFallback.ttf")) && File.Exists(Path.Combine(bundles, "maps", "atlas_1.png")),
             "the fonts and the maps should be downloaded into the data folder");
         Assert.False(LoadingScreenManager.Instance!.IsDialogShown);
-        // Both screens come and go through the view manager: after the hub, a new player's window is the civilization choice.
-        Assert.Equal(Dunmarch.UI.ViewId.CivilizationSelection, game.Views.GetViewFromStackTop(Dunmarch.UI.LayerId.Window));
+        // Both screens come and go through the view manager: the hub is the first screen of the history.
+        Assert.Equal(Dunmarch.UI.ViewId.Main, game.Views.GetViewFromStackTop(Dunmarch.UI.LayerId.Window));
         Assert.False(game.Views.IsViewOpen(Dunmarch.UI.ViewId.Loading));
         Assert.Same(game.Node, game.BackendManager.Node.Parent!.Parent);
         scene.AssertNoErrors();

@@ -25,6 +25,8 @@ public sealed partial class CivilizationSelectionViewController : ViewController
     private bool _selectionConfirmed;
     private bool _changedDefaultSelection;
     private bool _choiceTaken;
+    private bool _opened;
+    private bool _closeWhenOpened;
 
     public CivilizationSelectionViewController() => Id = ViewId.CivilizationSelection;
 
@@ -54,6 +56,7 @@ public sealed partial class CivilizationSelectionViewController : ViewController
     {
         base.OnWillOpen();
         CurrentTab = -1;
+        _opened = _closeWhenOpened = false;
         _changedDefaultSelection = _selectionConfirmed = _selectionBlocked = _confirmationBlocked = _choiceTaken = false;
         BuildTabs();
         Select(0, log: false);
@@ -113,7 +116,19 @@ public sealed partial class CivilizationSelectionViewController : ViewController
         if (!_changedDefaultSelection)
             Selected?.Invoke("civilization_selected", 0);
         PVEViewController.OverrideOpeningViewAnimation = true;
-        CloseThisView();
+        // A view cannot close while it is still opening: a quick confirmation closes it once it has opened.
+        if (_opened)
+            CloseThisView();
+        else
+            _closeWhenOpened = true;
+    }
+
+    protected override void OnDidOpen()
+    {
+        base.OnDidOpen();
+        _opened = true;
+        if (_closeWhenOpened)
+            CloseThisView();
     }
 
     /// <summary>After a failed request: the player may pick and confirm again (only the choice may stay taken).</summary>

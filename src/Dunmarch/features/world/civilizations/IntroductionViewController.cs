@@ -6,12 +6,12 @@ namespace Dunmarch.Features.World.Civilizations;
 
 /// <summary>
 /// The story introduction before the civilization choice: it plays the intro theme and hands over to the
-/// civilization selection, which replaces it in the window history.
+/// civilization selection, which takes its place in the window history (closing the choice never comes back here).
 /// </summary>
 // TODO: the narrated story dialogues need the tutorial's dialogue view; until it exists the selection opens at once, as with the story switched off.
 public sealed class IntroductionViewController : ViewController
 {
-    private static readonly OpenViewProps SelectionOpen = new(true, LayerHistoryAction.ClosePreviousNonAnimated, true, true);
+    private static readonly OpenViewProps SelectionOpen = new(true, LayerHistoryAction.CloseAndRemovePrevious, true, true);
 
     /// <summary>How many story dialogues have closed.</summary>
     public int DialogueState { get; private set; }
@@ -35,7 +35,8 @@ public sealed class IntroductionViewController : ViewController
     protected override void OnDidOpen()
     {
         base.OnDidOpen();
-        OpenSelection();
+        if (Backend.BackendManager.Instance?.IsCivilizationSelected() != true)
+            OpenSelection();
     }
 
     public static void OpenSelection() => UIManager.Instance?.Open(ViewId.CivilizationSelection, null, SelectionOpen);

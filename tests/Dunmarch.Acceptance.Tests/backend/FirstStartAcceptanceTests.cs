@@ -1,0 +1,112 @@
+using Dunmarch.Backend;
+using Dunmarch.Core;
+using Dunmarch.Engine.Core;
+using Dunmarch.Engine.Timing;
+using Dunmarch.Features.World.Civilizations;
+using Dunmarch.Features.World.Missions;
+using Dunmarch.LocalServer.Hosting;
+using Dunmarch.Model;
+using Dunmarch.TestSupport;
+using Dunmarch.TestSupport.Backend;
+using Dunmarch.TestSupport.Engine;
+using Dunmarch.UI;
+
+namespace Dunmarch.Acceptance.Tests.Backend;
+
+/// <summary>
+/// A new player's first start through the real game on the headless engine against the local server over wss:
+/// the civilization choice, the starting hero, the treasury on the server's clock, then a server restart.
+/// </summary>
+[Collection(SessionAcceptanceCollection.Name)]
+public sealed class FirstStartAcceptanceTests : IAsyncLifetime
+{
+    private static readonly TimeSpan Patience = TimeSpan.FromSeconds(60);
+
+    private readonly string _root = Directory.CreateTempSubdirectory("first-start-").FullName;
+    private readonly FakeClock _serverClock = new(DateTimeOffset.UtcNow);
+    private LocalServerOptions _options = null!;
+    private LocalServerHost _server = null!;
+
+    public Task InitializeAsync()
+    {
+        GameState.Current.Reset();
+        TimeManager.TimeQuery = static (_, _, cancellation) => Task.Delay(Timeout.InfiniteTimeSpan, cancellation).ContinueWith(_ => TimeSpan.Zero, TaskScheduler.Default);
+        _options = AcceptanceServer.Options(_root);
+        _server = LocalServerHost.Start(_options, null, _serverClock);
+        _options.GatePort = _server.GatePort;
+        return Task.CompletedTask;
+    }
+
+    public async Task DisposeAsync()
+    {
+        await _server.DisposeAsync();
+        GameState.Current.Reset();
+        TemporaryFolders.TryDelete(_root);
+    }
+
+    [Fact]
+    public void A_new_player_chooses_egypt_claims_its_hero_collects_the_treasury_once_and_finds_it_all_after_a_server_restart()
+    {
+        var scene = new TestScene(new StopwatchFrameClock());
+        var game = new Node("Game").AddComponent(new DunmarchGame
+        {
+            Backend = LocalServerClient.Environment(_server.GatePort, _server.CertificatePath, "first-start-device"),
+            SessionServices = new FakeSessionServices(),
+            ConnectionCheck = callback => callback(true),
+        });
+        var views = game.Views;
+        scene.UntilWithin(Patience, () => game.Startup.IsMainSceneShown, "The hub after loading");
+        game.Hub.EnterCampaign();
+        scene.UntilWithin(Patience, () => views.IsViewOpen(ViewId.CivilizationSelection), "The civilization choice from the hub");
+        var choice = (CivilizationSelectionViewController)views.GetView(ViewId.CivilizationSelection)!;
+
+        // Egypt is the second civilization by id; the choice closes the screen and the campaign opens.
+        choice.Select(1);
+        choice.Confirm();
+        choice.Confirm();
+        scene.UntilWithin(Patience, () => views.IsViewOpen(ViewId.PVE), "The campaign after the choice");
+        Assert.True(game.BackendManager.IsCivilizationSelected());
+        Assert.Equal(["Archer", "Swordsman"], HeroNames());
+        Assert.Equal("Sha", Player.Profile!.StartingHero?.jsonName);
+        Assert.Equal(2, Player.Placements!.GetPlacement("Elemental").UnitPlacements.Count);
+
+        ReceivedRewards? hero = null;
+        game.BackendManager.ClaimStartingHero(rewards => hero = rewards, () => hero = new ReceivedRewards());
+        scene.UntilWithin(Patience, () => hero is not null, "The starting hero's claim");
+        Assert.Equal(["Archer", "Sha", "Swordsman"], HeroNames());
+
+        // Ten minutes later on the server's clock the treasury holds 200 gold; a second collect right after pays nothing.
+        _serverClock.Advance(TimeSpan.FromMinutes(10));
+        var treasury = ((PVEViewController)views.GetView(ViewId.PVE)!).Treasury.Manager;
+        var collects = new List<ReceivedRewards?>();
+        treasury.OnGetRewards += collects.Add;
+        treasury.GetRewards();
+        scene.UntilWithin(Patience, () => collects.Count == 1, "The treasury collect");
+        treasury.GetRewards();
+        scene.UntilWithin(Patience, () => collects.Count == 2, "The second collect");
+        Assert.Equal(200UL, Player.Inventory!.GetItemCount("gold"));
+        Assert.NotNull(collects[0]);
+        Assert.Null(collects[1]);
+
+        // The server restarts on the same port with the same clock; the game logs in again and finds everything.
+        var controller = game.BackendManager.Controller!;
+        var logins = 0;
+        Player.OnInitialized += () => logins++;
+        var stopping = _server.DisposeAsync().AsTask();
+        scene.UntilWithin(Patience, () => stopping.IsCompleted, "The server stop");
+        _server = LocalServerHost.Start(_options, null, _serverClock);
+        scene.UntilWithin(Patience, () => logins == 1 && controller.IsLoggedIn, "The login after the restart");
+
+        Assert.True(game.BackendManager.IsCivilizationSelected());
+        Assert.Equal(["Archer", "Sha", "Swordsman"], HeroNames());
+        Assert.Equal(200UL, Player.Inventory!.GetItemCount("gold"));
+        Assert.Equal(_serverClock.GetUtcNow().ToUnixTimeSeconds(), new DateTimeOffset(Player.Profile!.LastTreasuryOpen, TimeSpan.Zero).ToUnixTimeSeconds());
+        controller.OnApplicationQuit();
+    }
+
+    private static List<string> HeroNames()
+    {
+        var units = Player.Inventory!.InventoryUnits!;
+        return [.. units.GetAllUnits().Select(id => units.GetUnitType(id)!.jsonName).Order(StringComparer.Ordinal)];
+    }
+}
