@@ -254,4 +254,46 @@ public sealed class UnitEffectManagerTests : IDisposable
         Assert.Equal(Quaternion.Identity, boss.Transform.LocalRotation);
         Assert.NotEqual(Quaternion.Identity, turned.Transform.LocalRotation);
     }
+
+    [Fact]
+    public void A_fixed_point_on_a_unit_is_taken_once_from_its_bone_and_faces_the_way_the_unit_faces()
+    {
+        _unit.Facing = -1;
+        var spark = _manager.AddEffect(Spark(new StaticUnitBonePositionParameter(_unit, BodyPart.Torso, new Vector2(0.2f, 0f), faceDirection: true)), false)!;
+
+        _unit.Position = Vector2.Zero;
+        Step(1);
+
+        Assert.Equal(new Vector3(1.2f, 2.5f, 0f), spark.Transform.Position);
+        Assert.NotEqual(Quaternion.Identity, spark.Transform.LocalRotation);
+    }
+
+    [Fact]
+    public void An_effect_on_a_projectile_flies_with_it_turned_and_ends_when_the_projectile_is_removed()
+    {
+        var arrow = new Node("Arrow").AddComponent<Dunmarch.Battle.Projectiles.Arrow>();
+        arrow.Transform.Position = new Vector3(1f, 1f, 0f);
+        var trail = _manager.AddEffect(Spark(new FollowProjectilePositionParameter(arrow, new Vector2(0f, 0.5f), 90f), new ProjectileHitEndParameter(arrow)), false)!;
+        Assert.Equal(new Vector3(1f, 1.5f, 0f), trail.Transform.Position);
+        Assert.NotEqual(Quaternion.Identity, trail.Transform.Rotation);
+
+        arrow.Transform.Position = new Vector3(4f, 2f, 0f);
+        Step(1);
+        Assert.Equal(new Vector3(4f, 2.5f, 0f), trail.Transform.Position);
+
+        arrow.TriggerOnRemoveProjectileEvent();
+        Assert.True(trail.IsEnded);
+        Assert.Empty(_manager.GlobalEffects);
+    }
+
+    [Fact]
+    public void A_replay_effect_on_a_projectile_the_replay_cannot_name_waits_out_of_view_for_its_recorded_length()
+    {
+        var trail = _manager.AddEffect(Spark(new FollowProjectilePositionParameter(99, Vector2.Zero, 0f), new FramesEndParameter(10)), replayMode: true)!;
+
+        Step(5);
+        Assert.Equal(new Vector3(UnitEffect.OutOfView, 0f), trail.Transform.Position);
+        Step(6);
+        Assert.True(trail.IsEnded);
+    }
 }
