@@ -1,6 +1,7 @@
 using System.Numerics;
 using Dunmarch.Backend.Config;
 using Dunmarch.Battle;
+using Dunmarch.Battle.Skills;
 using Dunmarch.Features.World.PVE;
 using Dunmarch.Model;
 using Dunmarch.Tests.Core;
@@ -77,6 +78,42 @@ public sealed class UnitTests : IDisposable
 
         Assert.Equal(1130, unit.Stats.Health);
         Assert.Same(worn, Assert.Single(units.GetUnitEquipmentDetails(3).Items));
+    }
+
+    [Theory]
+    [InlineData("DodgeChance", typeof(DodgeChanceSkill), "")]
+    [InlineData("LifeLeech", typeof(LifeLeechSkill), "")]
+    [InlineData("Sparkle", null, "Unknown unit equipment item skill: Sparkle")]
+    public void Gear_skills_join_the_units_skills_at_the_items_star_without_the_faction_factor(string name, Type? skill, string error)
+    {
+        var stat = new EquipmentItemSkillStat(name, [new EquipmentItemSkillStat.Parameter("chance", [0.1f, 0.2f], EquipmentItemSkillStat.ParameterFormatType.Percent)]);
+        var gear = Gear(1, BattlefieldTestState.Water, stat);
+
+        var unit = _field.PlaceEnemy(Vector2.Zero, gear: [gear]);
+
+        Assert.Equal(skill is null ? [] : [skill], unit.SkillController.Skills.Select(s => s.GetType()));
+        if (skill is not null)
+            Assert.Equal(0.2f, ((SkillParameter<float>)unit.SkillController.Skills[0].Parameters!.GetParameters()[0]).GetValue(0));
+        Assert.Equal(error.Length == 0 ? [] : [error], _field.Log.Errors);
+    }
+
+    [Fact]
+    public void A_unit_takes_its_types_unlocked_skills_in_order_then_its_traits_skills()
+    {
+        var type = _field.Config.AllUnitTypes![0];
+        type.rule = new UnitRule { Name = "Hero", MaxLevel = 99, SkillLevels = new() { [0] = [0, -1], [5] = [1, 0] } };
+        _field.Config.AllUnitSkills[0] = new UnitSkill { name = "Stun", skill = new StunSkill(), skillParameters = new StunSkillParameters(new(1f, "amount")) };
+        _field.Config.AllUnitSkills[1] = new UnitSkill { name = "Dodge", skill = new DodgeChanceSkill(), skillParameters = new DodgeChanceSkillParameters(new(0.1f, "chance")) };
+        _field.Config.AllUnitTraits[0] = new UnitTrait { name = "Tough", skills = [new BlockChanceSkill()], skillParameters = [new BlockChanceSkillParameters(new(0.1f, "chance"))] };
+        type.unitSkills = [(0, 0, 0), (1, 1, 1)];
+        type.unitTraits = [0];
+
+        var young = _field.PlaceEnemy(Vector2.Zero, level: 0);
+        var grown = _field.PlaceEnemy(Vector2.Zero, level: 5);
+
+        Assert.Equal([typeof(StunSkill), typeof(BlockChanceSkill)], young.SkillController.Skills.Select(s => s.GetType()));
+        Assert.Equal([typeof(StunSkill), typeof(DodgeChanceSkill), typeof(BlockChanceSkill)], grown.SkillController.Skills.Select(s => s.GetType()));
+        Assert.Equal(1, grown.SkillController.Skills[0].Level);
     }
 
     [Fact]
