@@ -121,6 +121,7 @@ public sealed partial class Unit
         stunned = false;
         OnHealed = null;
         OnDied = null;
+        _effectDeathListeners.Clear(); // their handlers went with OnDied; a later effect must be able to listen again
     }
 
     // A fresh placement starts in the fight: out of the void, its hits of the type's kind, and its
