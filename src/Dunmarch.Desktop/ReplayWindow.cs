@@ -11,8 +11,13 @@ internal static class ReplayWindow
     // Four times the normal speed, as the fastest speed-up button plays it: the shots do not depend on it.
     private const float ShotsSpeed = 4f;
 
+    // DUNMARCH_WINDOW=<width>x<height> opens the replay window at that size (1280x720 otherwise).
+    private const string SizeVariable = "DUNMARCH_WINDOW";
+
     public static int Run(string recordFile, DesktopHostOptions options, string? shots)
     {
+        if (Environment.GetEnvironmentVariable(SizeVariable)?.Split('x') is [var w, var h] && int.TryParse(w, out var width) && int.TryParse(h, out var height))
+            options = options with { Width = width, Height = height };
         var text = File.ReadAllText(recordFile);
         var record = text.TrimStart().StartsWith('{') ? BattleRecorder.ParseRecord(text) : BattleRecorder.DecompressRecord(text.Trim());
         using var host = new DesktopHost(options with { Title = "Dunmarch replay" }, desktop =>

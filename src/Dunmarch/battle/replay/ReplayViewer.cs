@@ -3,6 +3,7 @@ using Dunmarch.Backend.Config;
 using Dunmarch.Battle.Animations;
 using Dunmarch.Battle.Effects;
 using Dunmarch.Battle.Projectiles;
+using Dunmarch.Battle.Scene;
 using Dunmarch.Core;
 using Dunmarch.Engine.Core;
 using Dunmarch.Engine.Json;
@@ -103,6 +104,8 @@ public sealed class ReplayViewer : Behaviour
         camera.OrthographicSize = 4.2f;
         camera.BackgroundColor = new Color(0.36f, 0.45f, 0.47f);
         camera.Transform.Position = new Vector3(0f, 0f, -10f);
+        // Screens narrower than 16:9 zoom out so that both armies' first ranks stay in view.
+        new Node("CameraController").AddComponent(new CameraController { SceneOrthographicSize = camera.OrthographicSize });
         var map = BattleArt.Sprite("MapsAtlas", "DefaultBattleMapBG");
         var ground = new Node("Battlefield");
         // The map's hills rise behind the field's far edge; below it the field goes on in the map's ground colour.
