@@ -1,3 +1,4 @@
+using Dunmarch.LocalServer.Handlers.Alliance;
 using Dunmarch.LocalServer.Handlers.Auth;
 using Dunmarch.LocalServer.Handlers.Battles;
 using Dunmarch.LocalServer.Handlers.Campaign;
@@ -54,6 +55,7 @@ public static class RouteCatalogue
         new ClaimCompletionRewardsHandler(),
         new TowerFloorStatisticsHandler(),
         new TowerLeaderboardHandler(),
+        .. AllianceBossHandler.All(),
         .. StoreRefusalHandler.All(),
         new SetPlayerDetailsHandler(),
         new GetPlayerDetailsHandler(),

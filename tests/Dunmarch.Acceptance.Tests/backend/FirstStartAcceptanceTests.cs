@@ -104,6 +104,39 @@ public sealed class FirstStartAcceptanceTests : IAsyncLifetime
         controller.OnApplicationQuit();
     }
 
+    [Fact]
+    public async Task A_refused_choice_leaves_the_civilization_choice_open_and_ready_for_another_try()
+    {
+        var scene = new TestScene(new StopwatchFrameClock());
+        var game = new Node("Game").AddComponent(new DunmarchGame
+        {
+            Backend = LocalServerClient.Environment(_server.GatePort, _server.CertificatePath, "refused-choice-device"),
+            SessionServices = new FakeSessionServices(),
+            ConnectionCheck = callback => callback(true),
+        });
+        var views = game.Views;
+        scene.UntilWithin(Patience, () => game.Startup.IsMainSceneShown, "The hub after loading");
+        game.Hub.EnterCampaign();
+        scene.UntilWithin(Patience, () => views.IsViewOpen(ViewId.CivilizationSelection), "The civilization choice from the hub");
+        var choice = (CivilizationSelectionViewController)views.GetView(ViewId.CivilizationSelection)!;
+        // Another device of the same player chose a civilization meanwhile: the server refuses this choice.
+        using (var store = new Dunmarch.LocalServer.Storage.PlayerStore(_options.DataFolder))
+        using (var transaction = await store.BeginAsync(CancellationToken.None))
+        {
+            transaction.SetSide(long.Parse(game.BackendManager.Controller!.UserPlayerId!, System.Globalization.CultureInfo.InvariantCulture), 3);
+            transaction.Commit();
+        }
+
+        choice.Confirm();
+        scene.UntilWithin(Patience, () => choice.ConfirmButton.interactable, "The confirm button back after the refusal");
+        choice.Select(4);
+
+        Assert.True(views.IsViewOpen(ViewId.CivilizationSelection));
+        Assert.False(choice.IsSelectionConfirmed);
+        Assert.Equal(4, choice.CurrentTab);
+        game.BackendManager.Controller!.OnApplicationQuit();
+    }
+
     private static List<string> HeroNames()
     {
         var units = Player.Inventory!.InventoryUnits!;

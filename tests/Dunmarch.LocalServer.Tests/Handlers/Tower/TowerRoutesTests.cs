@@ -4,7 +4,7 @@ using Dunmarch.TestSupport;
 
 namespace Dunmarch.LocalServer.Tests.Handlers.Tower;
 
-/// <summary>The tower boards over the served towers.</summary>
+/// <summary>The tower boards over the served towers, and the alliance boss routes of a player in no alliance.</summary>
 public sealed class TowerRoutesTests : LoggedInTest
 {
     private const string Statistics = "game.towersHandler.getFloorStatistics";
@@ -32,11 +32,14 @@ public sealed class TowerRoutesTests : LoggedInTest
         { "statistics of floor 0", Statistics, new JSONObject { ["faction"] = "Fire", ["floor"] = "0" } },
         { "statistics of a floor above the top", Statistics, new JSONObject { ["faction"] = "Fire", ["floor"] = "11" } },
         { "the leaderboard of no faction", Leaderboard, new JSONObject() },
+        { "a boss summon without an alliance", "game.allianceHandler.summonActivityBoss", new JSONObject() },
+        { "a boss board without an alliance", "game.allianceHandler.getBossLeaderboard", new JSONObject { ["bossType"] = "DailyBoss" } },
+        { "the board of a boss that has none", "game.allianceHandler.getBossLeaderboard", new JSONObject { ["bossType"] = "Lich" } },
     };
 
     [Theory]
     [MemberData(nameof(Refusals))]
-    public async Task A_tower_request_for_no_tower_or_floor_is_refused(string why, string route, JSONObject body)
+    public async Task A_tower_or_boss_request_for_nothing_the_player_may_ask_is_refused(string why, string route, JSONObject body)
     {
         var reply = await RequestAsync(route, body);
 
