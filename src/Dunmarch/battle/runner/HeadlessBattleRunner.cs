@@ -13,8 +13,8 @@ namespace Dunmarch.Battle.Runner;
 /// </summary>
 /// <remarks>
 /// Things to be aware of: everything runs on the runner's one thread (<see cref="IRunnerScheduler"/>); the
-/// backend's callbacks are posted there. The win-all debug switch is a local setting of the runner process
-/// only: a battle's data (the attacker's name) never decides a battle's outcome.
+/// backend's callbacks are posted there. Nothing in a fetched battle's data (the attacker's name included)
+/// turns on the battle loop's win-all debug switch: a player's chosen name never decides a battle's outcome.
 /// </remarks>
 public sealed partial class HeadlessBattleRunner
 {
@@ -59,9 +59,6 @@ public sealed partial class HeadlessBattleRunner
     public string CurrentBattleId => _currentBattleId;
 
     public ServerBattleToRunData? ServerBattleToRunData => _serverBattleToRunData;
-
-    /// <summary>The win-all debug switch: set only by the runner's own test setting, never from a battle's data.</summary>
-    public bool WinAll { get; init; }
 
     public int BattlesStartedCount => _battlesStartedCount;
 

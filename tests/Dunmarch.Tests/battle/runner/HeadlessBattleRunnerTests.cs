@@ -24,7 +24,12 @@ public sealed class HeadlessBattleRunnerTests : IDisposable
         _runner = new HeadlessBattleRunner(_backend, _simulation, _scheduler, config: null, _exitCodes.Add, new SharedRandom(7));
     }
 
-    public void Dispose() => _log.Dispose();
+    public void Dispose()
+    {
+        _log.Dispose();
+        Dunmarch.Core.GameState.Current.Reset();
+        Dunmarch.Engine.Core.EngineState.Current.Reset();
+    }
 
     private static ServerBattleToRunData Battle(string id, GameType kind = GameType.Pvp, float defenderX = 3f) => new()
     {
@@ -136,6 +141,25 @@ public sealed class HeadlessBattleRunnerTests : IDisposable
 
         Assert.Equal(new Vector2(3.5f, 1f), Assert.Single(Assert.Single(_simulation.Battles).DefenderUnitPlacements).Position);
         Assert.Contains(HeadlessBattleRunner.LeftSideError + "left.", _log.Errors);
+    }
+
+    [Fact]
+    public void An_attacker_named_for_the_win_all_switch_still_loses_a_battle_it_cannot_win()
+    {
+        Assert.False(Dunmarch.Core.ApplicationEnvironment.Instance.IsProductionBuild);
+        var hoplite = RunnerConfig.Value.GetUnitTypeFromUnitName("Hoplite");
+        var runner = new HeadlessBattleRunner(_backend, new GameplayBattleSimulation(RunnerConfig.Value), _scheduler, RunnerConfig.Value, _exitCodes.Add);
+        _backend.Battles.Enqueue(new ServerBattleToRunData
+        {
+            BattleId = "w", GameType = GameType.Pvp, AttackerName = "I winAll", Seed = 4,
+            AttackerUnitPlacements = { new OpponentPlacement { Type = hoplite, Rarity = 1, Level = 0, Position = new Vector2(-2f, 0f) } },
+            DefenderUnitPlacements = { new OpponentPlacement { Type = hoplite, Rarity = 9, Level = 199, Position = new Vector2(2f, 0f) } },
+        });
+
+        runner.StartNewServerBattle();
+        _scheduler.Drain(3);
+
+        Assert.Equal(BattleResult.LOST, Assert.Single(_backend.Sent).Result);
     }
 
     [Fact]
