@@ -48,6 +48,8 @@ public sealed partial class BattleFieldManager
         if (unit.InStealth)
             RemoveFrom(unit.Side == BattleSide.HOME ? _homeInvisibleUnits : _awayInvisibleUnits, unit);
         RemoveFrom(_allUnits, unit);
+        unit.animationController.StopSpineAnimation();
+        unit.animationController.ReturnSpineAnimationToPool();
         unit.Node.SetActive(false);
         _unitsToReturn.Enqueue((unit, GameManager.Scheduler.CurrentFrame + UnitReturnDelaySteps));
         GameManager.WaitForFrames(UnitReturnDelaySteps, _returnDueUnits ??= ReturnDueUnits);

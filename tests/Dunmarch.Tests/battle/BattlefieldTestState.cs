@@ -56,6 +56,7 @@ internal sealed class BattlefieldTestState : IDisposable
         var type = new UnitType
         {
             jsonName = name,
+            Name = "Hoplite", // a skeleton the client ships
             rule = rule ?? new UnitRule { Name = "Hero", MaxLevel = 99 },
             prototype = prototype,
             radius = 0.5f,

@@ -50,6 +50,7 @@ public sealed partial class Unit
         _skillController.ApplyStatsSkills();
         ResetStatesForPlacement();
         InitPhysics();
+        animationController.Initialize(unitType, unitType.isFactionOnly ? _faction?.GetSkinKey() : null);
         _attack?.Init(this);
         var counter = ++GameState.Current.Units.UniqueIdCounter;
         _uniqueId = counter;

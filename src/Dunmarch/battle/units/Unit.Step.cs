@@ -1,5 +1,7 @@
 using System.Numerics;
+using Dunmarch.Battle.Animations;
 using Dunmarch.Core;
+using Dunmarch.Engine.Core;
 
 namespace Dunmarch.Battle;
 
@@ -49,14 +51,14 @@ public sealed partial class Unit
     /// unit leaves the search trees and the registry, and (unless <paramref name="ignoreEvents"/>) its
     /// death events and every other unit's any-death events run.
     /// </summary>
-    // TODO: the death animation of the cause is not played (silently or not): units have no puppet yet.
     public void Die(bool silently, bool ignoreEvents, EffectState causeOfDeath)
     {
-        _ = (silently, causeOfDeath);
         _states.Die();
         OnDied?.Invoke();
         CircleCollider.Enabled = false;
         Rigidbody.Velocity = Vector2.Zero;
+        if (!silently)
+            animationController.PlaySpineDeathAnimation(causeOfDeath);
         Node.SetActive(false);
         GameManager.Instance?.RemoveUnit(this);
         var field = BattleFieldManager.Instance;
@@ -109,12 +111,15 @@ public sealed partial class Unit
     public void ReturnFromVoid() => _states.SetInVoid(false);
 
     /// <summary>The battle is over: every buff ends and the unit stands still.</summary>
-    // TODO: the idle animation at a speed drawn in [0.8, 1.2] is not played: units have no puppet yet.
     public void GameEnd()
     {
         _buffController.RemoveAllBuffs();
         Rigidbody.Velocity = Vector2.Zero;
+        animationController.PlaySpineAnimation(SpineAnimationType.IDLE, EngineState.Current.SharedRandom.Range(0.8f, 1.2f), fromStart: false);
     }
+
+    public void PlayVictorySpineAnimation() =>
+        animationController.PlaySpineAnimation(SpineAnimationType.VICTORY, EngineState.Current.SharedRandom.Range(0.8f, 1.2f), fromStart: false);
 
     protected override void OnFixedStep()
     {
