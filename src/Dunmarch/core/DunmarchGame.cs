@@ -29,6 +29,7 @@ public sealed class DunmarchGame : DunmarchGameBase
     protected override void AddScreens()
     {
         AddCamera();
+        new Node("Battlefield", Node).AddComponent<Battle.Scene.BattlefieldView>();
         Startup = new Node("Start-up", Node).AddComponent(new StartupFlow());
         Views = UiCanvas.Build(Node, (views, layer) =>
         {
@@ -37,6 +38,8 @@ public sealed class DunmarchGame : DunmarchGameBase
             views.PopUpLayerViewControllers.AddRange(Features.World.WorldViewTemplates.PopUps(RegularFont, BoldFont));
             views.WindowLayerViewControllers.AddRange(Features.World.WorldViewTemplates.Windows(RegularFont, BoldFont));
             TooltipTemplates.AddTo(layer(LayerId.Tooltips), RegularFont, BoldFont);
+            views.WindowLayerViewControllers.AddRange(Features.Heroes.FormationViewTemplates.Windows(RegularFont, BoldFont));
+            Features.Heroes.FormationViewTemplates.AddHud(layer(LayerId.HUD), RegularFont, BoldFont);
             var loading = UiBuilder.Stretch("Loading", layer(LayerId.HighPriority));
             Loading = loading.AddComponent(new LoadingView { Regular = RegularFont, Bold = BoldFont });
             // After the loading screen, so they draw over it; they stay once it has closed.

@@ -43,7 +43,13 @@ public sealed class HubView : ScreenView
         _welcome = UiBuilder.Text(UiBuilder.Stretch("Welcome", banner, 20f), Bold, 64f, Gold);
         var campaign = UiBuilder.Rect("Campaign", Node, new Vector2(0.5f, 0f), new Vector2(460f, 130f), new Vector2(0f, 170f));
         CampaignButton = new Widgets.WidgetKit(Regular, Bold).Button(campaign, "Campaign", Widgets.ButtonColor.Yellow, EnterCampaign);
+        var army = UiBuilder.Rect("Army", Node, new Vector2(0.5f, 0f), new Vector2(360f, 130f), new Vector2(ArmyButtonX, 170f));
+        new Widgets.WidgetKit(Regular, Bold).Button(army, Localisation.LocalizationManager.GetTermTranslation("Army") ?? "Army", Widgets.ButtonColor.Green,
+            () => Features.Heroes.FormationViewTemplates.OpenForBattle(Battle.GameType.Pve, null, ViewId.Main));
     }
+
+    /// <summary>The army screen's button: right of the campaign's, from the canvas centre.</summary>
+    public const float ArmyButtonX = 450f;
 
     /// <summary>Goes on to the campaign: the civilization choice first for a player who has none.</summary>
     public Widgets.UIButton CampaignButton { get; private set; } = null!;

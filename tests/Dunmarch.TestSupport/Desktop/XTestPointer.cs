@@ -47,6 +47,36 @@ public static class XTestPointer
         }
     }
 
+    /// <summary>Moves the pointer (left button held or not) to a screen position; false when the X libraries are missing.</summary>
+    public static bool MoveTo(int screenX, int screenY) => WithDisplay(display => XTestFakeMotionEvent(display, -1, screenX, screenY, 0));
+
+    /// <summary>Presses (true) or releases (false) the left button where the pointer is.</summary>
+    public static bool Button(bool press) => WithDisplay(display => XTestFakeButtonEvent(display, LeftButton, press, 0));
+
+    private static bool WithDisplay(Func<IntPtr, int> fake)
+    {
+        try
+        {
+            var display = XOpenDisplay(null);
+            if (display == IntPtr.Zero)
+                return false;
+            try
+            {
+                fake(display);
+                XFlush(display);
+                return true;
+            }
+            finally
+            {
+                XCloseDisplay(display);
+            }
+        }
+        catch (DllNotFoundException)
+        {
+            return false;
+        }
+    }
+
     [DllImport("libX11.so.6")]
     private static extern IntPtr XOpenDisplay(string? name);
 

@@ -26,6 +26,7 @@ public static partial class Catalogue
         yield return ("TutorialAtlas", TutorialAtlas());
         yield return ("TowerAtlas", TowerAtlas());
         yield return ("CivilizationSelectionAtlas", CivilizationSelectionAtlas());
+        yield return ("BattlefieldAtlas", BattlefieldAtlas());
     }
 
     /// <summary>The atlases that also exist as a low-quality variant (same pages here).</summary>

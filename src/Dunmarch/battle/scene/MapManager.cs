@@ -2,10 +2,7 @@
 namespace Dunmarch.Battle.Scene;
 
 /// <summary>The battle maps the strips show, the two boss maps and a tower per faction.</summary>
-/// <remarks>
-/// The maps are named as the campaign's zones name them; every map draws its tiles from the battle map
-/// art, tinted per map by the strip view (the art has one ground so far).
-/// </remarks>
+/// <remarks>The maps are named as the campaign's zones name them; their tiles are in the battlefield atlas.</remarks>
 #pragma warning disable IDE1006 // the map data's own member names
 public sealed class MapManager
 {
@@ -39,7 +36,6 @@ public sealed class MapManager
     /// <summary>A map drawn uniformly at random with the presentation generator.</summary>
     public MapElement RandomMap() => mapData[Engine.Core.EngineState.Current.LocalRandom.Range(0, mapData.Count)];
 
-    private static MapElement Map(string name) =>
-        new(name, "DefaultBattleMapBG", "DefaultBattleMapFG", "DefaultBattleMapMG", "DefaultBattleMapMG");
+    private static MapElement Map(string name) => new(name, name + "/ground", name + "/side", name + "/side", name + "/blur");
 
 }

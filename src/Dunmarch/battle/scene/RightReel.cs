@@ -123,7 +123,7 @@ public sealed class RightReel : Reel
 
     private static bool HomePowerBelowMission() =>
         GameManager.Instance?.SelectedPveMission is { } mission
-        && (BattleFieldManager.Instance?.GetHomePower() ?? 0) < mission.MinimumPowerRequired;
+        && FormationManpower.HomePower() < mission.MinimumPowerRequired;
 
     // TODO: the tower progress keeps no floors passed per tower yet; only a missing tower mission refuses.
     private static bool AllTowerMissionsPassed() => GameManager.Instance?.SelectedTowerMission is null;

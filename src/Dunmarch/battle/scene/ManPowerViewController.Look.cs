@@ -1,0 +1,102 @@
+using System.Globalization;
+using System.Numerics;
+using Dunmarch.Engine.Core;
+using Dunmarch.Engine.Mathematics;
+using Dunmarch.Engine.Text;
+using Dunmarch.Engine.Tweening;
+using Dunmarch.Engine.UI;
+using Dunmarch.Features.Heroes;
+using Dunmarch.UI;
+using Dunmarch.UI.Widgets;
+
+namespace Dunmarch.Battle.Scene;
+
+// The bar's look: a dark plate at the bottom of the player's half with the helmets, the count and the power.
+public sealed partial class ManPowerViewController
+{
+    /// <summary>Cells made once; the capacity of the last player level fits.</summary>
+    public const int CellCount = 80;
+
+    private const float HelmetRowWidth = 440f;
+    private const float BarWidth = 840f;
+
+    // The bar and the help button beside it.
+    private const float FullWidth = BarWidth + 80f;
+
+    private Node? _root;
+    private UiText? _manpowerText;
+    private UiText? _powerText;
+    private Node? _notification;
+
+    public Font? Regular { get; init; }
+
+    public Font? Bold { get; init; }
+
+    partial void BuildLook()
+    {
+        if (Regular is null || Bold is null)
+        {
+            for (var i = 0; i < CellCount; i++)
+                Cells.Add(new UIManpowerCellItem());
+            return;
+        }
+        var kit = new WidgetKit(Regular, Bold);
+        _root = UiBuilder.Rect("Bar", Node, new Vector2(0f, 0f), new Vector2(BarWidth, 124f), new Vector2(30f + BarWidth / 2f, 30f + 62f));
+        UiBuilder.Image(_root, new Color(0.06f, 0.05f, 0.09f, 0.9f), ScreenArt.RoundedBox(20), sliced: true);
+        var helmets = UiBuilder.Rect("Helmets", _root, new Vector2(0f, 0.5f), new Vector2(HelmetRowWidth, 60f), new Vector2(24f + HelmetRowWidth / 2f, 0f));
+        var full = FormationArt.Ui("manpowerHelmetFull") ?? FormationArt.Battlefield("helmetFull");
+        var empty = FormationArt.Battlefield("helmetEmpty");
+        for (var i = 0; i < CellCount; i++)
+        {
+            var image = UiBuilder.Image(UiBuilder.Rect("Cell" + i, helmets, new Vector2(0f, 0.5f), new Vector2(44f, 44f), Vector2.Zero), Color.White, empty);
+            image.PreserveAspect = true;
+            Cells.Add(new UIManpowerCellItem(image, full, empty));
+        }
+        _manpowerText = kit.Label(UiBuilder.Rect("Count", _root, new Vector2(1f, 0.5f), new Vector2(150f, 70f), new Vector2(-290f, 0f)), "", 48f, WidgetKit.Gold, bold: true);
+        _manpowerText.RichText = true;
+        var power = UiBuilder.Rect("Power", _root, new Vector2(1f, 0.5f), new Vector2(190f, 84f), new Vector2(-120f, 0f));
+        UiBuilder.Image(power, new Color(0f, 0f, 0f, 0.45f), ScreenArt.RoundedBox(14), sliced: true);
+        UiBuilder.Image(UiBuilder.Rect("Icon", power, new Vector2(0f, 0.5f), new Vector2(48f, 48f), new Vector2(34f, 0f)), Color.White, FormationArt.Ui("damageIcon")).PreserveAspect = true;
+        _powerText = kit.Label(UiBuilder.Rect("Amount", power, new Vector2(1f, 0.5f), new Vector2(120f, 60f), new Vector2(-70f, 0f)), "0", 40f, Color.White, bold: true);
+        _notification = UiBuilder.Rect("Notification", _root, new Vector2(0f, 1f), new Vector2(30f, 30f), new Vector2(12f, -12f));
+        UiBuilder.Image(_notification, Color.FromHex("E5383B"), ScreenArt.Disc());
+        var help = UiBuilder.Rect("Help", _root, new Vector2(1f, 0.5f), new Vector2(64f, 64f), new Vector2(48f, 0f));
+        kit.Button(help, "?", ButtonColor.LightBlue, ShowManpowerExplanationTooltip);
+        _root.SetActive(false);
+    }
+
+    // The bar keeps to the player's half on every screen shape: narrower canvases shrink it.
+    private void FitToHalf()
+    {
+        if (_root is null || Node.Transform is not UiRect layer)
+            return;
+        var scale = MathF.Min(1f, (layer.Size.X / 2f - 40f) / FullWidth);
+        _root.Transform.LocalScale = new Vector3(scale, scale, 1f);
+        ((UiRect)_root.Transform).AnchoredPosition = new Vector2(30f + BarWidth * scale / 2f, 30f + 62f * scale);
+    }
+
+    partial void OnDrawn()
+    {
+        if (_root is null)
+            return;
+        FitToHalf();
+        var max = Cells.Count(cell => cell.Active);
+        var step = max == 0 ? 0f : MathF.Min(50f, HelmetRowWidth / max);
+        for (var i = 0; i < max; i++)
+        {
+            var rect = (UiRect)Cells[i].HelmetNode!.Transform;
+            rect.AnchoredPosition = new Vector2(step * (i + 0.5f), 0f);
+            rect.SizeDelta = new Vector2(step * 0.9f, step * 0.9f);
+        }
+        _manpowerText!.Text = ManpowerText;
+        _powerText!.Text = ShownPower.ToString("N0", CultureInfo.InvariantCulture);
+        _notification!.SetActive(NotificationShown);
+    }
+
+    private partial void SetRootShown(bool shown) => _root?.SetActive(shown);
+
+    private partial void PulseRoot() => _root?.Transform.ScaleTo(new Vector3(1.2f, 1.2f, 1f), 0.15f).SetEase(Ease.OutSine).SetLoops(2, LoopType.Yoyo);
+
+    private partial Vector3 TooltipPosition() =>
+        _root is null ? Vector3.Zero : _root.Transform.Position + new Vector3(0f, 140f, 0f);
+}

@@ -1,0 +1,207 @@
+using System.Globalization;
+using Dunmarch.Core;
+using Dunmarch.Features.Heroes;
+using Dunmarch.Features.Tutorial;
+using Dunmarch.Localisation;
+using Dunmarch.Model;
+using Dunmarch.UI;
+
+namespace Dunmarch.Battle.Scene;
+
+/// <summary>
+/// The manpower bar: one helmet cell per point of capacity, filled for the manpower in use, grey for a
+/// hero being dragged in; beside it the used/capacity count and the army's power. It explains the
+/// capacity on request and warns when a hero has just left a full army.
+/// </summary>
+/// <remarks>
+/// Things to be aware of:
+/// - The bar is one object on the HUD layer, shown and hidden by <see cref="ShowManpower"/>; it is not
+///   opened through the view manager.
+/// - The battlefield's manpower is read every frame and a change is drawn one frame later, as the
+///   battlefield announces it.
+/// - While <see cref="HidePlacementTooltip"/> holds anything, no warning about free capacity shows.
+/// </remarks>
+public sealed partial class ManPowerViewController : Engine.Core.Behaviour
+{
+    private static readonly UI.ViewId[] ShowingViews = [UI.ViewId.Collection, UI.ViewId.LevelUp, UI.ViewId.BossArena];
+
+    private static readonly UI.ViewId[] HidingViews =
+    [
+        UI.ViewId.PVP, UI.ViewId.PVE, UI.ViewId.Market, UI.ViewId.Merge, UI.ViewId.Battle, UI.ViewId.WorldMap, UI.ViewId.Milestones,
+        UI.ViewId.Inventory, UI.ViewId.Quests, UI.ViewId.PlayerAlliance, UI.ViewId.Summon, UI.ViewId.City, UI.ViewId.Outskirts, UI.ViewId.Tower,
+    ];
+
+    private bool _shown;
+    private ulong _oldValue;
+    private bool _initialPowerShown;
+    private int _lastInUse = -1;
+    private (int Current, int Previous)? _pendingAnnouncement;
+
+    public static ManPowerViewController? Instance { get; private set; }
+
+    /// <summary>While it holds any object no warning about free capacity appears.</summary>
+    public static List<object> HidePlacementTooltip => GameState.Current.Formation.HidePlacementTooltip;
+
+    public static event Action? ManpowerBarShown;
+
+    public bool Shown => _shown;
+
+    /// <summary>The term of the last warning or explanation shown, for the views that show their own tooltip.</summary>
+    public string? LastTooltip { get; private set; }
+
+    protected override void OnCreated()
+    {
+        Instance = this;
+        BuildLook();
+    }
+
+    protected override void OnDestroyed()
+    {
+        if (ReferenceEquals(Instance, this))
+            Instance = null;
+    }
+
+    protected override void OnEnabled()
+    {
+        UnitPortraitNew.DragStarted += OnPortraitDragStarted;
+        UnitPortraitNew.DragEnded += OnPortraitDragEnded;
+        UnitGroupDragAndDrop.DragStarted += OnGroupDragStarted;
+        UnitGroupDragAndDrop.DragEnded += OnGroupDragEnded;
+        CollectionViewController.OnAddUnitGroupUnavailable += TryAddOverCapacityAnimation;
+        SetRootShown(false);
+        _shown = false;
+        _draggedPotentialUnitId = -1;
+    }
+
+    protected override void OnDisabled()
+    {
+        UnitPortraitNew.DragStarted -= OnPortraitDragStarted;
+        UnitPortraitNew.DragEnded -= OnPortraitDragEnded;
+        UnitGroupDragAndDrop.DragStarted -= OnGroupDragStarted;
+        UnitGroupDragAndDrop.DragEnded -= OnGroupDragEnded;
+        CollectionViewController.OnAddUnitGroupUnavailable -= TryAddOverCapacityAnimation;
+    }
+
+    // The battlefield announces a change of the manpower in use one frame after it; a newer change
+    // replaces the pending announcement.
+    protected override void OnLateUpdate()
+    {
+        if (_pendingAnnouncement is { } pending)
+        {
+            _pendingAnnouncement = null;
+            OnManpowerBarChanged(pending.Current, pending.Previous, FormationManpower.Capacity());
+        }
+        var inUse = FormationManpower.InUse();
+        if (inUse == _lastInUse)
+            return;
+        var previous = _lastInUse < 0 ? inUse : _lastInUse;
+        _lastInUse = inUse;
+        _pendingAnnouncement = (inUse, previous);
+    }
+
+    /// <summary>A view opened (state true) or closed: the army screens show the bar, the others hide it.</summary>
+    public void ShowManpower(UI.ViewId viewId, bool state)
+    {
+        if (state && ShowingViews.Contains(viewId))
+            Show();
+        else if (state && HidingViews.Contains(viewId))
+            Hide();
+        else if (!state && viewId == UI.ViewId.Collection)
+            Hide();
+    }
+
+    public void Show()
+    {
+        if (_shown)
+            return;
+        SetRootShown(true);
+        _shown = true;
+        _initialPowerShown = false;
+        _oldValue = HomePower();
+        SetManPower(FormationManpower.InUse(), 0, FormationManpower.Capacity(), -1);
+        ManpowerBarShown?.Invoke();
+    }
+
+    public void Hide()
+    {
+        if (!_shown)
+            return;
+        SetRootShown(false);
+        _shown = false;
+    }
+
+    /// <summary>A hero has just left a full army: say that capacity is free again.</summary>
+    public void CheckManpowerTooltips(int current, int previous, int max)
+    {
+        if (HidePlacementTooltip.Count > 0 || previous != max || _draggingManpowerAmount > 0 || current == max)
+            return;
+        ShowFreeCapacityWarning();
+    }
+
+    /// <summary>Entering a battle view with capacity left free warns the player.</summary>
+    public void ShowEntryTooltip()
+    {
+        if (FormationManpower.InUse() != FormationManpower.Capacity() && HidePlacementTooltip.Count == 0)
+            ShowFreeCapacityWarning();
+    }
+
+    private void ShowFreeCapacityWarning()
+    {
+        if (Player.Profile?.TutorialProgress.IsStepComplete(TutorialStepType.PlaceUnit) != true)
+            return;
+        if (!_shown && UIManager.Instance?.IsViewOpen(UI.ViewId.Battle) == true)
+            return;
+        AudioManager.Instance?.PlaySound(GameSound.Warning, loop: false);
+        ShowTooltip(_shown ? "ManpowerToolTipNotFullyUsedDragMore" : "ManpowerToolTipNotFullyUsed");
+    }
+
+    /// <summary>The tooltip button: at which level the capacity next grows, or that it is at its largest.</summary>
+    public void ShowManpowerExplanationTooltip()
+    {
+        if (ExplanationText(Player.Profile?.Level ?? 0) is { } text)
+            ShowTooltip(text);
+    }
+
+    /// <summary>The explanation for a player level (from 0), or none when the level table cannot say.</summary>
+    public static string? ExplanationText(int level)
+    {
+        if (App.ConfigData?.PlayerLevelsData is not { } table)
+        {
+            Log.Error("ManPowerViewController.ShowTooltip: ConfigData.PlayerLevelsData not initialized");
+            return null;
+        }
+        if (level < 0 || level >= table.Count)
+        {
+            Log.Info(string.Format(CultureInfo.InvariantCulture, "ManPowerViewController.ShowTooltip: Tried to access player level out of bounds {0}/{1}", level, table.Count));
+            Log.Error("ManPowerViewController.ShowTooltip: Tried to access player level out of bounds");
+            return null;
+        }
+        var capacity = table.levels[level].Manpower;
+        if (capacity >= table.levels[^1].Manpower)
+            return Term("ManpowerToolTipMaxLevel");
+        var next = level;
+        while (table.levels[next].Manpower <= capacity)
+            next++;
+        return Term("ManpowerToolTip").Replace("{LEVEL}", (next + 1).ToString(CultureInfo.InvariantCulture), StringComparison.Ordinal);
+    }
+
+    /// <summary>The collection or the hero screen could not add a group: the bar pulses.</summary>
+    public void TryAddOverCapacityAnimation() => PulseRoot();
+
+    private void ShowTooltip(string termOrText)
+    {
+        var text = LocalizationManager.GetTermTranslation(termOrText) ?? termOrText;
+        LastTooltip = termOrText;
+        TooltipManager.ShowTextTooltipAtPosition(TooltipPosition(), text);
+    }
+
+    private static string Term(string term) => LocalizationManager.GetTermTranslation(term) ?? term;
+
+    partial void BuildLook();
+
+    private partial void SetRootShown(bool shown);
+
+    private partial void PulseRoot();
+
+    private partial System.Numerics.Vector3 TooltipPosition();
+}

@@ -1,0 +1,227 @@
+using Dunmarch.Battle;
+using Dunmarch.Battle.Scene;
+using Dunmarch.Core;
+using Dunmarch.Features.World.PVE;
+using Dunmarch.Localisation;
+using Dunmarch.Model;
+using Dunmarch.UI;
+
+namespace Dunmarch.Features.Heroes;
+
+/// <summary>
+/// The army screen: hero portraits in four columns on the right half, beside the player's strip. The
+/// player filters them by faction, taps one for the hero screen and drags one sideways onto the field.
+/// </summary>
+/// <remarks>
+/// Things to be aware of:
+/// - It sends no request: placing belongs to the battlefield, heroes to <see cref="InventoryUnits"/>.
+/// - While a drag from the list runs the list is dimmed and not rebuilt; it is rebuilt when the drag ends.
+/// - Several refreshes in one frame rebuild the list once, at the end of the frame.
+/// </remarks>
+public sealed partial class CollectionViewController : ScreenView
+{
+    public const int ColumnCount = 4;
+
+    private UnitViewFilter.Mode _filterMode = UnitViewFilter.All;
+    private readonly List<int> _visibleUnitsIds = [];
+    private bool _isPlacing;
+    private bool _refreshPending;
+    private int _lowestDeployedUpgradableUnitGroupId = -99;
+    private ViewId _previousViewid;
+
+    public CollectionViewController() => Id = ViewId.Collection;
+
+    /// <summary>While it holds any element, the filter buttons do nothing.</summary>
+    public static List<object> FilterBlockers => GameState.Current.Formation.CollectionFilterBlockers;
+
+    public static event Action? OnAddUnitGroupUnavailable;
+
+    public static event Action<int>? AddedUnit;
+
+    public static event Action<int>? DragCreated;
+
+    public IReadOnlyList<int> VisibleUnitsIds => _visibleUnitsIds;
+
+    public UnitViewFilter.Mode FilterMode => _filterMode;
+
+    public bool IsPlacing => _isPlacing;
+
+    public ViewId PreviousView => _previousViewid;
+
+    /// <summary>The text shown when a faction has no hero, or none.</summary>
+    public string? EmptyText { get; private set; }
+
+    /// <summary>Whether the tutorial is off, so every hero is listed from the start.</summary>
+    // TODO: the tutorial manager offers no "disabled" state to the screens yet; the list treats it as off.
+    public bool TutorialDisabled { get; set; } = true;
+
+    public int RowCount => (_visibleUnitsIds.Count + ColumnCount - 1) / ColumnCount;
+
+    public override void Init()
+    {
+        base.Init();
+        OpenViewAnimations.Add(new ViewAnimation001());
+        CloseViewAnimations.Add(new ViewAnimation001Reverse());
+    }
+
+    protected override void OnEnabled()
+    {
+        UnitPortraitNew.OnSideDrag += CreateUnitDragFromPortrait;
+        UnitGroupDragAndDrop.OnCreateUnitDragImage += CreateUnitDragImageFromUnitGroup;
+        UnitPortraitNew.DragEnded += OnPortraitDragEnded;
+        UnitGroupDragAndDrop.DragEnded += OnGroupDragEnded;
+        DragCreated += OnDragCreated;
+        Player.OnInitialized += RefreshCollection;
+    }
+
+    protected override void OnDisabled()
+    {
+        UnitPortraitNew.OnSideDrag -= CreateUnitDragFromPortrait;
+        UnitGroupDragAndDrop.OnCreateUnitDragImage -= CreateUnitDragImageFromUnitGroup;
+        UnitPortraitNew.DragEnded -= OnPortraitDragEnded;
+        UnitGroupDragAndDrop.DragEnded -= OnGroupDragEnded;
+        DragCreated -= OnDragCreated;
+        Player.OnInitialized -= RefreshCollection;
+    }
+
+    protected override void OnWillOpen()
+    {
+        base.OnWillOpen();
+        ManPowerViewController.Instance?.ShowManpower(ViewId.Collection, true);
+        SetPlacing(false);
+        _previousViewid = Properties is CollectionViewProperties props ? props.PreviousView : ViewId.UNDEFINED;
+        Open();
+    }
+
+    protected override void OnWillClose()
+    {
+        base.OnWillClose();
+        ManPowerViewController.Instance?.ShowManpower(ViewId.Collection, false);
+    }
+
+    /// <summary>The opening step: a tower's faction filter hides the filter buttons; otherwise every hero.</summary>
+    public void Open()
+    {
+        var fromFilter = Properties is CollectionViewProperties { FilterMode.Type: not UnitViewFilter.Type.All } props ? props.FilterMode : (UnitViewFilter.Mode?)null;
+        _filterMode = fromFilter ?? UnitViewFilter.All;
+        ShowFilterButtons(fromFilter is null);
+        SelectFilterButton();
+        RefreshNow();
+    }
+
+    /// <summary>Asks for a rebuild at the end of the frame; nothing while a drag from the list runs.</summary>
+    public void RefreshCollection()
+    {
+        if (_isPlacing)
+            return;
+        _lowestDeployedUpgradableUnitGroupId = -99;
+        _refreshPending = true;
+    }
+
+    protected override void OnLateUpdate()
+    {
+        if (!_refreshPending)
+            return;
+        _refreshPending = false;
+        RefreshNow();
+    }
+
+    private void RefreshNow()
+    {
+        UpdateVisibleUnitsIds();
+        Rebuild();
+    }
+
+    /// <summary>Which heroes are listed, in display order, for the current filter.</summary>
+    public void UpdateVisibleUnitsIds()
+    {
+        _visibleUnitsIds.Clear();
+        EmptyText = null;
+        if (Player.Inventory?.InventoryUnits is not { } units)
+            return;
+        var full = TutorialDisabled || IntroMissionStarred(Player.Profile?.CampaignProgress);
+        var faction = _filterMode.Type == UnitViewFilter.Type.Faction ? _filterMode.Faction : null;
+        _visibleUnitsIds.AddRange((full, faction) switch
+        {
+            (true, null) => units.GetAllUnitsSorted(),
+            (true, { } f) => units.GetAllUnitsSorted(f),
+            (false, null) => units.GetAllAboweLvlOne(),
+            (false, { } f) => units.GetAllAboweLvlOne(f),
+        });
+        if (_visibleUnitsIds.Count == 0 && faction is not null)
+            EmptyText = (ScriptLocalization.TowerNoUnitsDynamic ?? "TowerNoUnitsDynamic")
+                .Replace("{FACTION}", LocalizationManager.GetTermTranslation(faction.Key) ?? faction.JsonName, StringComparison.Ordinal);
+    }
+
+    private static bool IntroMissionStarred(CampaignProgress? progress) =>
+        progress?.GetMissionProgress(ZoneName.GreekIntro, Difficulty.Normal, 3) is { Stars: >= 1 };
+
+    /// <summary>Ignored while blocked or for the current filter; otherwise the list is shown for the new filter.</summary>
+    public void Filter(UnitViewFilter.Mode mode)
+    {
+        if (FilterBlockers.Count > 0 || mode.Matches(_filterMode))
+            return;
+        _filterMode = mode;
+        SelectFilterButton();
+        RefreshCollection();
+    }
+
+    public void OnFilterButtonPressed(UnitViewFilter.Mode mode) => Filter(mode);
+
+    public static bool IsPlaced(int id) => Player.Inventory?.InventoryUnits?.IsPlacedLocally(id) == true;
+
+    public void SetPlacing(bool state)
+    {
+        _isPlacing = state;
+        SetScrollAlpha(state ? 0.4f : 1f);
+    }
+
+    private void OnDragCreated(int id) => SetPlacing(true);
+
+    private void OnPortraitDragEnded(int id)
+    {
+        SetPlacing(false);
+        RefreshCollection();
+    }
+
+    private void OnGroupDragEnded(int id)
+    {
+        if (!_isPlacing)
+            return;
+        SetPlacing(false);
+        RefreshCollection();
+    }
+
+    /// <summary>
+    /// A sideways drag on a portrait: nothing for a hero already placed; a hero who does not fit is
+    /// refused with a shake; otherwise the drag image takes the hero.
+    /// </summary>
+    public void CreateUnitDragFromPortrait(int id, System.Numerics.Vector3 startingPosition, object? caller, bool animated, System.Numerics.Vector3 inputPosition)
+    {
+        _ = inputPosition;
+        if (IsPlaced(id))
+            return;
+        if (!FormationManpower.CanAddUnitGroup(id))
+        {
+            OnAddUnitGroupUnavailable?.Invoke();
+            ShakePortrait(id);
+            return;
+        }
+        StartDragImage(id, new System.Numerics.Vector2(startingPosition.X, startingPosition.Y), caller, animated);
+        DragCreated?.Invoke(id);
+    }
+
+    /// <summary>A group carried over the panel comes back as a portrait that continues the drag.</summary>
+    public void CreateUnitDragImageFromUnitGroup(int id, System.Numerics.Vector3 startingPosition, UnitGroup group, bool animated)
+    {
+        _ = startingPosition;
+        var start = CellPosition(id) ?? new System.Numerics.Vector2(0f, 20f);
+        if (DragImage is not { } image)
+            return;
+        if (group.UnitGroupDragAndDrop is { } drag)
+            image.TakeDragFrom(drag.Handler);
+        image.StartDragging(id, start, group, animated);
+    }
+
+    internal static void RaiseAddedUnit(int id) => AddedUnit?.Invoke(id);
+}

@@ -1,0 +1,165 @@
+using System.Diagnostics;
+using System.Globalization;
+using Dunmarch.Acceptance.Tests.Desktop;
+using Dunmarch.Backend;
+using Dunmarch.Engine.Json;
+using Dunmarch.LocalServer.Storage;
+using Dunmarch.TestSupport.Net;
+
+namespace Dunmarch.Acceptance.Tests.Formation;
+
+/// <summary>
+/// The formation editor in the real game against its own local server: a returning player with three
+/// heroes opens the army screen from the hub and drags a portrait onto the battlefield with the mouse,
+/// through the X server; the server then holds the placement.
+/// </summary>
+[Collection(WindowCollection.Name)]
+public class FormationWindowTests
+{
+    private const string Device = "formation-window-test";
+
+
+    [WindowFact]
+    public async Task A_portrait_dragged_onto_the_field_with_the_mouse_is_saved_in_the_players_placement()
+    {
+        var data = Directory.CreateTempSubdirectory("dunmarch-formation-");
+        try
+        {
+            var playerId = await SeedPlayerAsync(data.FullName);
+            var shot = Path.Combine(data.FullName, "formation.png");
+            using var game = GameProcess.Start(data.FullName, 1280, 720);
+            Assert.True(game.WaitFor("Player initialized!", TimeSpan.FromSeconds(60)), "the game did not log the player in:\n" + game.Output);
+            var window = XWindow.Find();
+            Thread.Sleep(1500);
+            window.Click(ArmyButton(1280, 720).X, ArmyButton(1280, 720).Y);
+            Thread.Sleep(1500);
+            // The first portrait of the list, then across the middle to the player's half.
+            var (fromX, fromY) = FirstPortrait(1280, 720);
+            window.Drag(fromX, fromY, 0.25f, 0.5f);
+            await WaitForPlacementAsync(data.FullName, playerId);
+            window.Screenshot(shot);
+            game.Stop();
+            Keep(shot, game.Output);
+
+            var placement = await ReadPlacementAsync(data.FullName, playerId);
+            var placed = Assert.Single(placement["Elemental"]!.Children);
+            Assert.Contains(placed["unitId"]!.Value, new[] { "1", "2", "3" });
+            Assert.InRange(float.Parse(placed["position"]!["x"]!.Value, CultureInfo.InvariantCulture), -7.5f, -0.5f);
+            var image = new ScreenshotImage(shot);
+            // The collection's dark panel on the right half, the strip's green ground on the left.
+            Assert.True(image.Count(image.Width * 3 / 4 - 50, image.Height / 2 - 50, image.Width * 3 / 4 + 50, image.Height / 2 + 50, c => c.R < 60 && c.G < 60) > 1000, "no collection panel");
+            Assert.True(image.Count(40, image.Height / 4, image.Width / 4, image.Height / 3, c => c.G > c.R && c.G > c.B) > 1000, "no battlefield ground");
+        }
+        finally
+        {
+            data.Delete(recursive: true);
+        }
+    }
+
+    // 16:9 full size, 4:3 and an ultra-wide 21:9: the army screen keeps its panel on the right half,
+    // its title and back button in view, and the manpower bar inside the player's half.
+    [WindowFact]
+    public async Task The_formation_editor_fits_every_screen_shape_with_nothing_cut_off()
+    {
+        foreach (var (width, height) in new[] { (1920, 1080), (1440, 1080), (1920, 822) })
+        {
+            var data = Directory.CreateTempSubdirectory("dunmarch-formation-");
+            try
+            {
+                await SeedPlayerAsync(data.FullName);
+                var shot = Path.Combine(data.FullName, $"formation-{width}x{height}.png");
+                using var game = GameProcess.Start(data.FullName, width, height);
+                Assert.True(game.WaitFor("Player initialized!", TimeSpan.FromSeconds(60)), "the game did not log the player in:\n" + game.Output);
+                var window = XWindow.Find();
+                Thread.Sleep(1500);
+                window.Click(ArmyButton(width, height).X, ArmyButton(width, height).Y);
+                Thread.Sleep(1500);
+                window.Screenshot(shot);
+                game.Stop();
+                Keep(shot, game.Output);
+
+                var image = new ScreenshotImage(shot);
+                var unit = image.Height / 1080f;
+                // The gold title at the panel's top left and the red back button at its top right.
+                Assert.True(image.Count(image.Width / 2, 0, image.Width / 2 + (int)(400 * unit), (int)(140 * unit), IsGold) > 200, $"no title at {width}x{height}");
+                Assert.True(image.Count(image.Width - (int)(300 * unit), 0, image.Width, (int)(140 * unit), IsRed) > 500, $"no back button at {width}x{height}");
+                // The manpower bar's dark plate at the bottom of the left half, clear of the panel's edge.
+                Assert.True(image.Count(0, image.Height - (int)(150 * unit), image.Width / 2 - 4, image.Height, IsDark) > 2000, $"no manpower bar at {width}x{height}");
+                Assert.True(image.Count(image.Width / 2 - (int)(10 * unit), image.Height - (int)(150 * unit), image.Width / 2 + (int)(10 * unit), image.Height - (int)(40 * unit), IsHelmet) == 0,
+                    $"the manpower bar runs over the panel at {width}x{height}");
+            }
+            finally
+            {
+                data.Delete(recursive: true);
+            }
+        }
+    }
+
+    private static bool IsGold((byte R, byte G, byte B) c) => c.R > 200 && c.G > 150 && c.B < 120;
+
+    private static bool IsRed((byte R, byte G, byte B) c) => c.R > 170 && c.G < 110 && c.B < 110;
+
+    private static bool IsDark((byte R, byte G, byte B) c) => c.R < 40 && c.G < 40 && c.B < 50;
+
+    private static bool IsHelmet((byte R, byte G, byte B) c) => c.R > 230 && c.G > 230 && c.B > 230;
+
+    // DUNMARCH_KEEP_SHOTS=<folder> keeps the screenshots and the game's log for a look by eye.
+    private static void Keep(string shot, string log)
+    {
+        if (Environment.GetEnvironmentVariable("DUNMARCH_KEEP_SHOTS") is not { Length: > 0 } folder)
+            return;
+        Directory.CreateDirectory(folder);
+        File.Copy(shot, Path.Combine(folder, Path.GetFileName(shot)), overwrite: true);
+        File.WriteAllText(Path.Combine(folder, Path.GetFileNameWithoutExtension(shot) + ".log"), log);
+    }
+
+    // The hub's army button, right of the campaign button at the bottom of the 1080-unit-high canvas.
+    private static (float X, float Y) ArmyButton(int width, int height) =>
+        (0.5f + Dunmarch.UI.HubView.ArmyButtonX / (1080f * width / height), 1f - 170f / 1080f);
+
+    // The list's first cell: the panel is the right half, the list starts under the header and filters.
+    internal static (float X, float Y) FirstPortrait(int width, int height)
+    {
+        var canvasWidth = 1080f * width / height;
+        var listWidth = canvasWidth / 2f - 72f;
+        var scale = listWidth / 1395f;
+        var left = canvasWidth / 2f + 36f + listWidth / 2f - 547.5f * scale;
+        var top = 140f + 120f + 12f + (430f + 30f) * scale / 2f;
+        return (left / canvasWidth, top / 1080f);
+    }
+
+    internal static async Task<long> SeedPlayerAsync(string dataFolder)
+    {
+        File.WriteAllText(Path.Combine(dataFolder, "device-id"), Device);
+        using var store = new PlayerStore(Path.Combine(dataFolder, "LocalServer"));
+        using var transaction = await store.BeginAsync(CancellationToken.None);
+        var player = transaction.CreatePlayer("Placer", 1);
+        transaction.BindDevice(Device, player.Id);
+        transaction.SetSide(player.Id, 1);
+        transaction.WriteEntry(player.Id, "xp", "{\"level\":1,\"points\":0}");
+        transaction.WriteEntry(player.Id, "tutorialProgress", "[]");
+        transaction.SaveUnit(player.Id, new StoredUnit(1, "Hoplite", "1", 3));
+        transaction.SaveUnit(player.Id, new StoredUnit(2, "Toxotes", "1", 2));
+        transaction.SaveUnit(player.Id, new StoredUnit(3, "Medusa", "2", 1));
+        transaction.Commit();
+        return player.Id;
+    }
+
+    internal static async Task<JSONNode> ReadPlacementAsync(string dataFolder, long playerId)
+    {
+        using var store = new PlayerStore(Path.Combine(dataFolder, "LocalServer"));
+        using var transaction = await store.BeginAsync(CancellationToken.None);
+        var entry = transaction.ReadEntry(playerId, "placement");
+        return entry is null ? new JSONObject() : JSONNode.Parse(entry.ValueJson);
+    }
+
+    private static async Task WaitForPlacementAsync(string dataFolder, long playerId)
+    {
+        for (var i = 0; i < 40; i++)
+        {
+            if ((await ReadPlacementAsync(dataFolder, playerId))["Elemental"] is { IsArray: true, Count: > 0 })
+                return;
+            await Task.Delay(250);
+        }
+    }
+}

@@ -1,0 +1,75 @@
+using System.Diagnostics;
+using System.Globalization;
+using System.Text;
+using Dunmarch.Backend;
+using Dunmarch.TestSupport.Net;
+
+namespace Dunmarch.Acceptance.Tests.Formation;
+
+/// <summary>The real game in a process of its own, with its own data folder, gate port and window size.</summary>
+internal sealed class GameProcess : IDisposable
+{
+    private readonly Process _process;
+    private readonly StringBuilder _output = new();
+
+    private GameProcess(Process process) => _process = process;
+
+    public string Output
+    {
+        get
+        {
+            lock (_output)
+                return _output.ToString();
+        }
+    }
+
+    public static GameProcess Start(string dataFolder, int width, int height)
+    {
+        var start = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
+        start.ArgumentList.Add("exec");
+        start.ArgumentList.Add(Path.Combine(AppContext.BaseDirectory, "Dunmarch.Desktop.dll"));
+        start.Environment["DUNMARCH_DATA"] = dataFolder;
+        start.Environment["DUNMARCH_WINDOW"] = string.Create(CultureInfo.InvariantCulture, $"{width}x{height}");
+        start.Environment[BackendEnvironment.GatePortVariable] = FreeLoopbackPort.Next().ToString(CultureInfo.InvariantCulture);
+        var game = new GameProcess(Process.Start(start)!);
+        game._process.OutputDataReceived += (_, e) => game.Append(e.Data);
+        game._process.ErrorDataReceived += (_, e) => game.Append(e.Data);
+        game._process.BeginOutputReadLine();
+        game._process.BeginErrorReadLine();
+        return game;
+    }
+
+    private void Append(string? line)
+    {
+        lock (_output)
+            _output.AppendLine(line);
+    }
+
+    /// <summary>Waits until the game has written the text, or has exited, or the time is up.</summary>
+    public bool WaitFor(string text, TimeSpan timeout)
+    {
+        var watch = Stopwatch.StartNew();
+        while (watch.Elapsed < timeout)
+        {
+            if (Output.Contains(text, StringComparison.Ordinal))
+                return true;
+            if (_process.HasExited)
+                return false;
+            Thread.Sleep(100);
+        }
+        return false;
+    }
+
+    public void Stop()
+    {
+        if (!_process.HasExited)
+            _process.Kill(entireProcessTree: true);
+        _process.WaitForExit(10_000);
+    }
+
+    public void Dispose()
+    {
+        Stop();
+        _process.Dispose();
+    }
+}

@@ -1,0 +1,84 @@
+using System.Diagnostics;
+using System.Globalization;
+using Dunmarch.TestSupport.Desktop;
+
+namespace Dunmarch.Acceptance.Tests.Formation;
+
+/// <summary>
+/// The game's window on the X server (found with xdotool), driven through the X test extension as a
+/// player's mouse would drive it; points are fractions of the window's client area from its top left.
+/// </summary>
+internal sealed class XWindow
+{
+    private XWindow(int x, int y, int width, int height) => (X, Y, Width, Height) = (x, y, width, height);
+
+    public int X { get; }
+
+    public int Y { get; }
+
+    public int Width { get; }
+
+    public int Height { get; }
+
+    /// <summary>The window named "Dunmarch" once it is mapped.</summary>
+    public static XWindow Find()
+    {
+        for (var attempt = 0; attempt < 100; attempt++)
+        {
+            var id = Run("search", "--onlyvisible", "--name", "Dunmarch").Split('\n', StringSplitOptions.RemoveEmptyEntries).FirstOrDefault();
+            if (id is not null)
+            {
+                var geometry = Run("getwindowgeometry", "--shell", id).Split('\n', StringSplitOptions.RemoveEmptyEntries)
+                    .Select(line => line.Split('=')).Where(pair => pair.Length == 2).ToDictionary(pair => pair[0], pair => int.Parse(pair[1], CultureInfo.InvariantCulture));
+                return new XWindow(geometry["X"], geometry["Y"], geometry["WIDTH"], geometry["HEIGHT"]);
+            }
+            Thread.Sleep(200);
+        }
+        throw new InvalidOperationException("No window named Dunmarch appeared on the X display.");
+    }
+
+    public void Click(float fx, float fy)
+    {
+        Move(fx, fy);
+        Thread.Sleep(100);
+        XTestPointer.Button(press: true);
+        Thread.Sleep(120);
+        XTestPointer.Button(press: false);
+    }
+
+    /// <summary>Presses at one point, moves to the other in small steps a frame or two apart, and releases.</summary>
+    public void Drag(float fromX, float fromY, float toX, float toY, int steps = 40)
+    {
+        Move(fromX, fromY);
+        Thread.Sleep(150);
+        XTestPointer.Button(press: true);
+        Thread.Sleep(200);
+        for (var i = 1; i <= steps; i++)
+        {
+            Move(fromX + (toX - fromX) * i / steps, fromY + (toY - fromY) * i / steps);
+            Thread.Sleep(40);
+        }
+        Thread.Sleep(300);
+        XTestPointer.Button(press: false);
+    }
+
+    /// <summary>Saves the window's area of the X display as a PNG.</summary>
+    public void Screenshot(string path) =>
+        RunTool("import", "-window", "root", "-crop", string.Create(CultureInfo.InvariantCulture, $"{Width}x{Height}+{X}+{Y}"), "+repage", path);
+
+    // The X test extension's motion: a pointer warp is not followed while the button's grab holds.
+    private void Move(float fx, float fy) => XTestPointer.MoveTo((int)(X + fx * Width), (int)(Y + fy * Height));
+
+    private static string Run(params string[] arguments) => RunTool("xdotool", arguments);
+
+    private static string RunTool(string tool, params string[] arguments)
+    {
+        var start = new ProcessStartInfo(tool) { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
+        foreach (var argument in arguments)
+            start.ArgumentList.Add(argument);
+        using var process = Process.Start(start)!;
+        var output = process.StandardOutput.ReadToEnd();
+        process.WaitForExit();
+        return output;
+    }
+}

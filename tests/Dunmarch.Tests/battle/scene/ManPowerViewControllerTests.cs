@@ -1,0 +1,115 @@
+using Dunmarch.Backend.Config;
+using Dunmarch.Battle.Scene;
+using Dunmarch.Engine.Core;
+using Dunmarch.Features.Tutorial;
+using Dunmarch.Model;
+using Dunmarch.Tests.Model;
+
+namespace Dunmarch.Tests.Battle.Scene;
+
+[Collection(ModelStateCollection.Name)]
+public sealed class ManPowerViewControllerTests : IDisposable
+{
+    private readonly FormationFixture _f = new();
+    private readonly ManPowerViewController _bar;
+
+    public ManPowerViewControllerTests()
+    {
+        _f.State.Config.PlayerLevelsData = Levels(5, 5, 7, 9, 9);
+        Player.Profile!.Level = 0;
+        _bar = new Node("ManPower").AddComponent<ManPowerViewController>();
+    }
+
+    public void Dispose() => _f.Dispose();
+
+    private static PlayerLevels Levels(params int[] manpower)
+    {
+        var levels = new PlayerLevels();
+        foreach (var value in manpower)
+            levels.levels.Add(new PlayerLevel { Manpower = value });
+        return levels;
+    }
+
+    private UIManpowerCellItem.State[] States(int max) => [.. _bar.Cells.Take(max).Select(cell => cell.CurrentState)];
+
+    private const UIManpowerCellItem.State E = UIManpowerCellItem.State.Empty, P = UIManpowerCellItem.State.Potential,
+        A = UIManpowerCellItem.State.Apply, F = UIManpowerCellItem.State.Filled;
+
+    [Theory]
+    [InlineData(3, 5, "<color=white>3</color>/5", true)]
+    [InlineData(5, 5, "5/5", false)]
+    public void The_bar_fills_a_helmet_per_point_in_use_and_marks_free_capacity(int current, int max, string text, bool marker)
+    {
+        _bar.SetManPower(current, 0, max, -1);
+
+        Assert.Equal(Enumerable.Range(0, max).Select(i => i < current ? F : E), States(max));
+        Assert.Equal(max, _bar.Cells.Count(cell => cell.Active));
+        Assert.Equal((text, marker), (_bar.ManpowerText, _bar.NotificationShown));
+    }
+
+    [Fact]
+    public void A_hero_dragged_in_from_the_collection_shows_grey_cells_and_its_drop_animates_them()
+    {
+        _f.PlaceGroup(10, -3f, 0f);
+        _f.Units.Add(11, 1, 0, 0, null, null, null, true);
+        _bar.Show();
+
+        _bar.OnPortraitDragStarted(11);
+        var dragging = States(5);
+        var text = _bar.ManpowerText;
+        _bar.OnGroupDragStarted(11);
+        _f.Units.Place(11, new System.Numerics.Vector2(-2f, 0f), 7);
+        _bar.OnGroupDragEnded(11);
+
+        Assert.Equal([F, F, P, P, E], dragging);
+        Assert.Equal("<color=white>4</color>/5", text);
+        Assert.Equal([F, F, A, A, E], States(5));
+    }
+
+    [Fact]
+    public void After_the_remove_button_the_next_two_drawings_show_no_placing_animation()
+    {
+        _bar.OnUnitRemovedByButton();
+        _bar.SetManPower(2, 4, 5, -1);
+        _bar.SetManPower(2, 2, 5, -1);
+
+        Assert.Equal([F, F, E, E, E], States(5));
+    }
+
+    [Theory]
+    [InlineData(4, 5, 5, true, true)]
+    [InlineData(3, 4, 5, true, false)]
+    [InlineData(4, 5, 5, false, false)]
+    public void A_hero_leaving_a_full_army_warns_once_the_placing_step_is_done(int current, int previous, int max, bool stepDone, bool warned)
+    {
+        if (stepDone)
+            Player.Profile!.TutorialProgress.SetCompleteLinearStep(TutorialStepType.PlaceUnit, saveOnBackend: false);
+        _bar.Show();
+
+        _bar.CheckManpowerTooltips(current, previous, max);
+
+        Assert.Equal(warned ? "ManpowerToolTipNotFullyUsedDragMore" : null, _bar.LastTooltip);
+    }
+
+    [Fact]
+    public void No_warning_shows_while_a_tutorial_step_holds_the_placement_tooltip()
+    {
+        Player.Profile!.TutorialProgress.SetCompleteLinearStep(TutorialStepType.PlaceUnit, saveOnBackend: false);
+        ManPowerViewController.HidePlacementTooltip.Add(this);
+
+        _bar.CheckManpowerTooltips(4, 5, 5);
+
+        Assert.Null(_bar.LastTooltip);
+    }
+
+    [Theory]
+    [InlineData(0, "ManpowerToolTip:3")]
+    [InlineData(2, "ManpowerToolTip:4")]
+    [InlineData(3, "ManpowerToolTipMaxLevel")]
+    public void The_explanation_names_the_level_at_which_capacity_next_grows(int level, string expected)
+    {
+        using var terms = Dunmarch.TestSupport.Localisation.FakeLocalisation.Install(("ManpowerToolTip", "ManpowerToolTip:{LEVEL}"), ("ManpowerToolTipMaxLevel", "ManpowerToolTipMaxLevel"));
+
+        Assert.Equal(expected, ManPowerViewController.ExplanationText(level));
+    }
+}
