@@ -29,7 +29,7 @@ public class FormationWindowTests
             var shot = Path.Combine(data.FullName, "formation.png");
             using var game = GameProcess.Start(data.FullName, 1280, 720);
             Assert.True(game.WaitFor("Player initialized!", TimeSpan.FromSeconds(60)), "the game did not log the player in:\n" + game.Output);
-            var window = XWindow.Find();
+            var window = XWindow.Find(game.Id);
             Thread.Sleep(1500);
             window.Click(ArmyButton(1280, 720).X, ArmyButton(1280, 720).Y);
             Thread.Sleep(1500);
@@ -70,7 +70,7 @@ public class FormationWindowTests
                 var shot = Path.Combine(data.FullName, $"formation-{width}x{height}.png");
                 using var game = GameProcess.Start(data.FullName, width, height);
                 Assert.True(game.WaitFor("Player initialized!", TimeSpan.FromSeconds(60)), "the game did not log the player in:\n" + game.Output);
-                var window = XWindow.Find();
+                var window = XWindow.Find(game.Id);
                 Thread.Sleep(1500);
                 window.Click(ArmyButton(width, height).X, ArmyButton(width, height).Y);
                 Thread.Sleep(1500);

@@ -20,21 +20,26 @@ internal sealed class XWindow
 
     public int Height { get; }
 
-    /// <summary>The window named "Dunmarch" once it is mapped.</summary>
-    public static XWindow Find()
+    /// <summary>
+    /// The game process's window once it is mapped, raised over any other window: a window left by an
+    /// earlier test must not take the clicks.
+    /// </summary>
+    public static XWindow Find(int processId)
     {
         for (var attempt = 0; attempt < 100; attempt++)
         {
-            var id = Run("search", "--onlyvisible", "--name", "Dunmarch").Split('\n', StringSplitOptions.RemoveEmptyEntries).FirstOrDefault();
+            var id = Run("search", "--onlyvisible", "--pid", processId.ToString(CultureInfo.InvariantCulture))
+                .Split('\n', StringSplitOptions.RemoveEmptyEntries).LastOrDefault();
             if (id is not null)
             {
+                Run("windowraise", id);
                 var geometry = Run("getwindowgeometry", "--shell", id).Split('\n', StringSplitOptions.RemoveEmptyEntries)
                     .Select(line => line.Split('=')).Where(pair => pair.Length == 2).ToDictionary(pair => pair[0], pair => int.Parse(pair[1], CultureInfo.InvariantCulture));
                 return new XWindow(geometry["X"], geometry["Y"], geometry["WIDTH"], geometry["HEIGHT"]);
             }
             Thread.Sleep(200);
         }
-        throw new InvalidOperationException("No window named Dunmarch appeared on the X display.");
+        throw new InvalidOperationException($"No window of process {processId} appeared on the X display.");
     }
 
     public void Click(float fx, float fy)
