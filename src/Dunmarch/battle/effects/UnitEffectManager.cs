@@ -21,7 +21,7 @@ public sealed partial class UnitEffectManager : Manager<UnitEffectManager>
 {
     private Node? _effects;
     private readonly List<StateEntry> _stateEffects = [new StateEntry { Name = nameof(EffectState.Normal), StateType = EffectState.Normal }];
-    private readonly List<NamedEntry> _particleEffects = [];
+    private readonly List<NamedEntry> _particleEffects = [.. BattleEffectTemplates.General];
     private readonly OrderedDictionary<int, List<UnitEffect>> _localEffects = new(64);
     private readonly OrderedDictionary<int, List<UnitEffect>> _localEffectsForReplay = [];
     private readonly List<UnitEffect> _globalEffects = new(16);

@@ -296,4 +296,14 @@ public sealed class UnitEffectManagerTests : IDisposable
         Step(6);
         Assert.True(trail.IsEnded);
     }
+
+    [Fact]
+    public void The_shipped_death_puff_plays_once_where_a_unit_fell()
+    {
+        var puff = _manager.AddEffect([new NameParameter(BattleEffectTemplates.Death), new ParticleTypeParameter(), new StaticPositionParameter(Vector2.One)], replayMode: true);
+
+        Assert.NotNull(puff);
+        Assert.Empty(_log.Errors);
+        Assert.Equal(0.9f, puff.GetDuration(), 5);
+    }
 }
