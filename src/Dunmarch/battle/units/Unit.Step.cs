@@ -1,5 +1,6 @@
 using System.Numerics;
 using Dunmarch.Battle.Animations;
+using Dunmarch.Battle.Effects;
 using Dunmarch.Core;
 using Dunmarch.Engine.Core;
 
@@ -37,13 +38,16 @@ public sealed partial class Unit
             Rigidbody.Velocity = Vector2.Zero;
     }
 
-    /// <summary>The behaviour's check, then death at no health, by the kind of the last remembered hit.</summary>
-    // TODO: the death effect of the hit's kind is not played; there is no unit effect manager yet.
+    /// <summary>The behaviour's check, then death at no health by the kind of the last remembered hit, with that kind's death effect.</summary>
     public void CheckState()
     {
         _behavior?.CheckState(this);
-        if (_states.IsAlive && _states.CurrentHealth <= 0)
-            Die(silently: false, ignoreEvents: false, _lastDamage.DamageType);
+        if (!_states.IsAlive || _states.CurrentHealth > 0)
+            return;
+        var cause = _lastDamage.DamageType;
+        Die(silently: false, ignoreEvents: false, cause);
+        if (UnitEffectManager.Instance is { } effects && effects.GetEffectData(cause) is { ShouldPlayDeathAnimation: true } data)
+            effects.AddDeathEffect(this, cause, data);
     }
 
     /// <summary>
