@@ -17,6 +17,9 @@ namespace Dunmarch.Battle;
 /// </remarks>
 public sealed class SimulatedProjectile
 {
+    /// <summary>The label a miss shows over the projectile's owner.</summary>
+    public const string MissLabel = "MISS";
+
     private Vector2 _startPosition;
     private Vector2 _targetPosition;
     private Vector2 _direction;
@@ -114,10 +117,13 @@ public sealed class SimulatedProjectile
         Position = _targetPosition;
         var owner = Owner;
         var target = Target;
-        if (owner is not null && target is { IsAlive: true }
-            && Vector2.Distance(target.Position, Position) < _reach + target.ColliderRadius)
+        // A projectile landing by a target that died meanwhile falls on nobody, without a miss.
+        if (owner is not null && target is { IsAlive: true })
         {
-            owner.Attack?.DealDamage(owner, target);
+            if (Vector2.Distance(target.Position, Position) < _reach + target.ColliderRadius)
+                owner.Attack?.DealDamage(owner, target);
+            else if (owner.IsAlive)
+                BattleEvents.RaiseUnitLabel(owner, MissLabel);
         }
         Remove();
     }

@@ -25,12 +25,14 @@ public sealed class RangedAttackTests : IDisposable
     }
 
     [Theory]
-    [InlineData(0f, 100)] // the target stands where the arrow lands
-    [InlineData(3f, 0)] // it walked out of reach: a miss
-    public void A_projectile_hits_its_target_on_arrival_when_it_is_still_within_reach(float moveAway, int lost)
+    [InlineData(0f, 100, 0)] // the target stands where the arrow lands
+    [InlineData(3f, 0, 1)] // it walked out of reach: a miss
+    public void A_projectile_hits_its_target_on_arrival_when_it_is_still_within_reach(float moveAway, int lost, int misses)
     {
         var archer = _combat.Fighter(new ArrowAttack(12.5f), BattleSide.HOME, 0f);
         var target = _combat.Dummy(5f);
+        var labels = new List<(Unit, string)>();
+        BattleEvents.UnitLabelShown += (unit, text) => labels.Add((unit, text));
 
         archer.Attack!.Hit(archer, target);
         target.Transform.Position += new System.Numerics.Vector3(moveAway, 0f, 0f);
@@ -40,6 +42,7 @@ public sealed class RangedAttackTests : IDisposable
 
         Assert.Equal(lost, Lost(target));
         Assert.Empty(SimulatedProjectile.Active);
+        Assert.Equal(misses, labels.Count(label => label == (archer, "MISS")));
     }
 
     [Theory]
