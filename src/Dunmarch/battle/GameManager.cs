@@ -83,13 +83,13 @@ public partial class GameManager : Behaviour
 
     /// <summary>
     /// Makes the named formation the active one and puts its heroes on the home battlefield, in the
-    /// formation's order, after clearing what stood there.
+    /// formation's order, after clearing what stood there and the remains of the last battle.
     /// </summary>
-    // TODO: also clear the units' death animations here; there are no battle effects to clear yet.
     public void PlacePlayerPlacement(string placementName)
     {
         ArgumentNullException.ThrowIfNull(placementName);
         _activePlacementName = placementName;
+        Animations.AnimationManager.Instance?.ClearDeathAnimations();
         BattleFieldManager.Instance?.ClearAllUnitGroupsAndUnits();
         if (Player.Placements?.GetPlacement(placementName) is not { } placement || Player.Inventory?.InventoryUnits is not { } units)
             return;

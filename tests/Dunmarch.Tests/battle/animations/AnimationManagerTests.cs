@@ -87,7 +87,7 @@ public sealed class AnimationManagerTests : IDisposable
     }
 
     [Fact]
-    public void Remains_lie_at_half_size_on_their_animation_until_the_battlefield_is_cleared()
+    public void Remains_lie_at_half_size_on_their_animation_until_the_formation_is_placed_again()
     {
         _f.Labels.Play(UnitDeaths.Skull2_01, new Vector2(1f, -2f));
 
@@ -95,7 +95,7 @@ public sealed class AnimationManagerTests : IDisposable
         Assert.Equal((new Vector3(1f, -2f, 0f), new Vector3(0.5f)), (remains.Transform.LocalPosition, remains.Transform.LocalScale));
         Assert.Equal("Skull2_01", remains.State!.GetCurrent(0)?.AnimationName);
         Assert.InRange(remains.TimeScale, 0.5f, 1f);
-        _f.Labels.ClearDeathAnimations();
+        _f.Session.PlacePlayerPlacement("Elemental");
         Assert.Empty(_f.Labels.DeathAnimations);
         Assert.False(remains.Node.ActiveSelf);
         Assert.Empty(_f.Log.Errors);
