@@ -167,7 +167,7 @@ public abstract partial class Attack
     }
 
     // TODO: a blinded unit carries a blind debuff; no buff takes part in battles yet, so nobody is blind.
-    private static bool IsBlind(Unit attacker) => false;
+    internal static bool IsBlind(Unit attacker) => false;
 
     private static int RoundToInt(float value) => (int)MathF.Round(value, MidpointRounding.ToEven);
 }

@@ -4,16 +4,11 @@ namespace Dunmarch.Battle;
 /// A unit that seeks and fights the nearest enemies: it walks towards the nearest enemy and attacks the
 /// nearest ones (as many as its type has targets) whenever its attack lets it.
 /// </summary>
-/// <remarks>
-/// TODO: a least form of the fighter: no walk or idle animations, no facing, no cast or hurricane
-/// permissions and no attack-weight rule; the behaviour's shared state lands with the other behaviours.
-/// </remarks>
 public sealed class FighterBehavior : Behavior
 {
     public FighterBehavior()
+        : base(new NearestEnemyTarget(), new NearestEnemyTarget())
     {
-        AttackTarget = new NearestEnemyTarget();
-        MoveTarget = new NearestEnemyTarget();
     }
 
     public override Behavior Clone() => new FighterBehavior();
@@ -21,33 +16,47 @@ public sealed class FighterBehavior : Behavior
     public override void Init(Unit thisUnit)
     {
         ArgumentNullException.ThrowIfNull(thisUnit);
-        AttackTarget!.SetOwner(thisUnit);
-        MoveTarget!.SetOwner(thisUnit);
+        base.Init(thisUnit);
+        _attackTarget!.SetOwner(thisUnit);
+        _moveTarget!.SetOwner(thisUnit);
     }
 
     public override void UpdateTargets(Unit thisUnit)
     {
         ArgumentNullException.ThrowIfNull(thisUnit);
-        AttackTarget!.Update(thisUnit, Math.Max(thisUnit.UnitType.numberOfTargets, 1));
-        MoveTarget!.Update(thisUnit, 1);
+        // A type configured without a number of targets still strikes one.
+        _attackTarget!.Update(thisUnit, Math.Max(thisUnit.UnitType.numberOfTargets, 1));
+        _moveTarget!.Update(thisUnit, 1);
     }
 
     public override void UpdateState(Unit thisUnit)
     {
         ArgumentNullException.ThrowIfNull(thisUnit);
         var attack = thisUnit.Attack;
-        if (thisUnit.IsStunned)
+        var attacked = _attackTarget!.GetUnit();
+        var followed = _moveTarget!.GetUnit();
+        _canCast = _canAttack = _canMove = true;
+        var stunned = thisUnit.IsStunned;
+        if (stunned)
         {
             attack?.Cancel(thisUnit);
-            return;
+            _canCast = _canAttack = _canMove = false;
         }
-        var moveTo = MoveTarget!.GetUnit();
         var attacking = attack is { IsAttacking: true };
-        if (moveTo is not null && (thisUnit.CanAttackWhileMoving || !attacking))
-            thisUnit.Move?.Execute(thisUnit);
-        else
+        if (followed is null)
+        {
+            // TODO: the idle animation is not played: units have no puppet yet.
             thisUnit.Rigidbody.Velocity = System.Numerics.Vector2.Zero;
-        if (AttackTarget!.GetUnit() is not null)
+        }
+        else if (_forceMove)
+            MoveForced(thisUnit);
+        else if (_canMove && (thisUnit.CanAttackWhileMoving || !attacking || DontAttack)
+            && (!thisUnit.SkillController.IsCasting || thisUnit.CanCastWhileMoving))
+            Move(thisUnit);
+        else if (!stunned)
+            thisUnit.Rigidbody.Velocity = System.Numerics.Vector2.Zero;
+        if (attacked is not null && _canAttack && !DontAttack)
             attack?.Execute(thisUnit);
+        UpdateMass(thisUnit, attacked, followed);
     }
 }

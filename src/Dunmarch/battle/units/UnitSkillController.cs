@@ -47,6 +47,9 @@ public sealed class UnitSkillController
     {
     }
 
+    /// <summary>An active skill could start now; never while no active skill is stepped.</summary>
+    public bool CanCastActiveSkill() => false;
+
     /// <summary>This unit died: its own death events, each to its end.</summary>
     public void DeathEvents()
     {
