@@ -8,7 +8,9 @@ namespace Dunmarch.Battle.Benchmarks;
 
 /// <summary>
 /// Computes whole battles of n Hoplite groups against n with the battle loop, as a runner does, and
-/// prints the battle steps computed per second of real time (the first battle warms up and is not counted).
+/// prints the battle steps computed per second of real time, the simulated seconds per second of real time
+/// (one core: the loop runs on the calling thread) and the bytes allocated per step, record included (the
+/// first battle warms up and is not counted).
 /// </summary>
 public static class SimulatedBattleRun
 {
@@ -20,13 +22,17 @@ public static class SimulatedBattleRun
         simulation.Run(Battle(hoplite, 2), HeadlessBattleRunner.ReportInvalidBattleInFrames);
         foreach (var groups in groupsPerSide)
         {
+            var battle = Battle(hoplite, groups);
+            var allocatedBefore = GC.GetAllocatedBytesForCurrentThread();
             var watch = Stopwatch.StartNew();
-            var outcome = simulation.Run(Battle(hoplite, groups), HeadlessBattleRunner.ReportInvalidBattleInFrames);
+            var outcome = simulation.Run(battle, HeadlessBattleRunner.ReportInvalidBattleInFrames);
             watch.Stop();
+            var allocated = GC.GetAllocatedBytesForCurrentThread() - allocatedBefore;
             var steps = outcome.DurationSeconds * 50f;
             Console.WriteLine(string.Format(CultureInfo.InvariantCulture,
-                "{0} groups a side: {1} in {2:0.0} s of battle ({3:0} steps), {4:0} ms real, {5:0} steps/s",
-                groups, outcome.Result, outcome.DurationSeconds, steps, watch.Elapsed.TotalMilliseconds, steps / watch.Elapsed.TotalSeconds));
+                "{0} groups a side: {1} in {2:0.0} s of battle ({3:0} steps), {4:0} ms real, {5:0} steps/s, {6:0}x real time, {7:0} bytes/step",
+                groups, outcome.Result, outcome.DurationSeconds, steps, watch.Elapsed.TotalMilliseconds, steps / watch.Elapsed.TotalSeconds,
+                outcome.DurationSeconds / watch.Elapsed.TotalSeconds, steps > 0 ? allocated / steps : 0));
         }
     }
 

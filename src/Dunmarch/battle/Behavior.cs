@@ -63,8 +63,10 @@ public abstract class Behavior
     /// <summary>The unit starts fighting (placed during a battle, or at the battle's start).</summary>
     public virtual void Init(Unit thisUnit)
     {
+        ArgumentNullException.ThrowIfNull(thisUnit);
         _lastFacingDirection = 0f;
         _canCast = true;
+        thisUnit.InitializeLook();
     }
 
     /// <summary>The unit's step, unless it is busy or in the void.</summary>

@@ -79,6 +79,22 @@ public static partial class BattleRecorder
         writer.AddHealthChange(unit.BattlefieldUniqueId, CurrentFrame, diff);
     }
 
+    /// <summary>The unit's figure turned in this step.</summary>
+    public static void RecordUnitFacingChange(Unit unit)
+    {
+        ArgumentNullException.ThrowIfNull(unit);
+        if (Writer is not { } writer || Gameplay.Current is not { IsBattleOn: true } || GameManager.Instance is null)
+            return;
+        if (unit.BattlefieldUniqueId < 0)
+        {
+            Log.Error(string.Format(System.Globalization.CultureInfo.InvariantCulture,
+                "Trying to RecordUnitFacingChange with unit id = -1, unit name: {0}, unit level: {1}, unit pos: {2} , {3}",
+                unit.UnitType?.jsonName, unit.Level, unit.Position.X, unit.Position.Y));
+            return;
+        }
+        writer.AddFacing(unit.BattlefieldUniqueId, CurrentFrame);
+    }
+
     public static void RecordUnitLabelEffect(Unit unit, string labelText)
     {
         if (Writer is { } writer && unit.BattlefieldUniqueId >= 0 && Gameplay.Current is { IsBattleOn: true })
