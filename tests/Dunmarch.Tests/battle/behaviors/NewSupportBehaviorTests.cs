@@ -18,7 +18,7 @@ public sealed class NewSupportBehaviorTests : IDisposable
         var state = _combat.State;
         if (type < 0)
         {
-            var unitType = state.AddType("Support" + state.Config.AllUnitTypes!.Count, new UnitLevelStats(1, 1000, 0, 100, 1.5f, 1f, 2f));
+            var unitType = state.AddType("Support" + state.Config.AllUnitTypes!.Count, new UnitLevelStats(1, 1000, 0, 100, 1.5f, 1f, 200f));
             unitType.prototype!.Attack = new StabAttack();
             unitType.prototype.Behavior = new NewSupportBehavior();
             unitType.prototype.Move = new ConstantMove();

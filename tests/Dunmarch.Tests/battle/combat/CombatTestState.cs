@@ -5,7 +5,7 @@ namespace Dunmarch.Tests.Battle.Combat;
 
 /// <summary>
 /// A battlefield with fighters of chosen attacks: each fighter type deals 100 a hit, has 1000 health,
-/// no defense, reach 1.5 and the given attack speed, and stands still (no move).
+/// no defense, reach 1.5, the given attack speed and a speed of 2 a second, and stands still (no move).
 /// </summary>
 internal sealed class CombatTestState : IDisposable
 {
@@ -21,7 +21,7 @@ internal sealed class CombatTestState : IDisposable
     /// <summary>Places a fighter of a new type with <paramref name="attack"/> at (x, y).</summary>
     public Unit Fighter(Attack attack, BattleSide side, float x, float y = 0f, float attackSpeed = 1f, float range = 1.5f, int targets = 1, string? skin = null)
     {
-        var type = State.AddType("Fighter" + State.Config.AllUnitTypes!.Count, new UnitLevelStats(1, 1000, 0, 100, range, attackSpeed, 2f));
+        var type = State.AddType("Fighter" + State.Config.AllUnitTypes!.Count, new UnitLevelStats(1, 1000, 0, 100, range, attackSpeed, 200f));
         type.prototype!.Attack = attack;
         type.prototype.Behavior = new FighterBehavior();
         type.prototype.Move = new NoMove();
