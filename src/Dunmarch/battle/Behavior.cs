@@ -1,3 +1,5 @@
+using Dunmarch.Battle.Animations;
+
 namespace Dunmarch.Battle;
 
 /// <summary>
@@ -5,9 +7,6 @@ namespace Dunmarch.Battle;
 /// whether it may cast its active skill. Holds the unit's two targets and the steps every kind shares:
 /// walking, forced walking and facing. Every unit works on its own <see cref="Clone"/>.
 /// </summary>
-/// <remarks>
-/// TODO: the walk and idle animations and the skeleton's speed are not played: units have no puppet yet.
-/// </remarks>
 #pragma warning disable IDE1006 // the battle's own field names
 public abstract class Behavior
 {
@@ -82,19 +81,31 @@ public abstract class Behavior
     {
     }
 
-    /// <summary>Walks along the unit's move direction at its own speed.</summary>
+    /// <summary>
+    /// Walks along the unit's move direction at its own speed; the skeleton plays between a quarter and full
+    /// speed by how fast the unit actually went, walking while it moves and idling while it is held.
+    /// </summary>
     public void Move(Unit thisUnit)
     {
         ArgumentNullException.ThrowIfNull(thisUnit);
+        var ownSpeed = thisUnit.Stats.MovementSpeed * ConstantMove.FieldUnitsPerSpeedPoint;
+        var ratio = ownSpeed > 0f ? Math.Clamp(thisUnit.AverageSpeed / ownSpeed, 0f, 1f) : 0f;
+        var animations = thisUnit.animationController;
+        animations.SetSpineSpeed(ratio * 0.75f + 0.25f);
+        animations.PlaySpineAnimation(thisUnit.AverageSpeed > 0.1f ? SpineAnimationType.WALK : SpineAnimationType.IDLE, 1f, fromStart: false);
         thisUnit.Move?.Execute(thisUnit);
     }
 
-    /// <summary>Walks slowly along the move direction: the unit is being pushed.</summary>
+    /// <summary>Walks slowly along the move direction, idling: the unit is being pushed.</summary>
     public void MoveForced(Unit thisUnit)
     {
         ArgumentNullException.ThrowIfNull(thisUnit);
+        PlayIdle(thisUnit);
         thisUnit.Move?.Execute(thisUnit, ForcedMoveSpeed);
     }
+
+    protected static void PlayIdle(Unit thisUnit) =>
+        thisUnit.animationController.PlaySpineAnimation(SpineAnimationType.IDLE, 1f, fromStart: false);
 
     /// <summary>−1 facing left, +1 right, 0 undecided; the move target outweighs the attack target.</summary>
     public virtual int Facing(Unit thisUnit)

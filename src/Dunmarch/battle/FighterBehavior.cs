@@ -45,8 +45,8 @@ public sealed class FighterBehavior : Behavior
         var attacking = attack is { IsAttacking: true };
         if (followed is null)
         {
-            // TODO: the idle animation is not played: units have no puppet yet.
             thisUnit.Rigidbody.Velocity = System.Numerics.Vector2.Zero;
+            PlayIdle(thisUnit);
         }
         else if (_forceMove)
             MoveForced(thisUnit);

@@ -238,10 +238,7 @@ public sealed class NewSupportBehavior : Behavior
         StandStill();
     }
 
-    // TODO: the idle animation is not played: units have no puppet yet.
-    private static void IdleStart()
-    {
-    }
+    private void IdleStart() => PlayIdle(_self!);
 
     private void StandStill() => _self!.Rigidbody.Velocity = Vector2.Zero;
 

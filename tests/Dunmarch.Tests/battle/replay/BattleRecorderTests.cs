@@ -52,6 +52,11 @@ public sealed class BattleRecorderTests : IDisposable
         Assert.Equal(new Vector2(4f, 0f), positions[loser][0]);
         Assert.True(positions[winner][3].X > 1f && positions[loser][3].X < 4f);
 
+        // The winner walks up before its first blow and stands to strike.
+        var winnerAnimations = BattleRecorder.GetUnitAnimationsFromJsonRecordSorted(record).Where(a => a.UnitId == winner).Select(a => a.Element).ToList();
+        var firstHit = BattleRecorder.GetHealthDiffFromJsonRecord(record).Min(h => h.Frame);
+        Assert.Contains(winnerAnimations, a => a.AnimName == "WALK" && a.Frame < firstHit);
+
         // Set up right of the middle, the winner faced left and turned to its enemy in the first frame.
         var turns = BattleRecorder.GetFacingChanges(record).Where(t => t.UnitId == winner).Select(t => t.Frame).ToList();
         Assert.Equal(0, turns.Min());
