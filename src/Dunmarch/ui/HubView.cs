@@ -6,22 +6,18 @@ using Dunmarch.Engine.Rendering;
 using Dunmarch.Engine.Text;
 using Dunmarch.Engine.UI;
 using Dunmarch.Model;
+using Dunmarch.UI.Hud;
 
 namespace Dunmarch.UI;
 
 /// <summary>
-/// The screen after loading: the top bar with the player's name, level and purses of gold and gems,
-/// over the realm's backdrop. It re-reads the player model twice a second.
+/// The screen after loading: the top bar with the account and currency panels, over the realm's
+/// backdrop.
 /// </summary>
 public sealed class HubView : ScreenView
 {
     private const float RefreshSeconds = 0.5f;
 
-    private UiText _name = null!;
-    private UiText _initial = null!;
-    private UiText _level = null!;
-    private UiText _goldAmount = null!;
-    private UiText _gemsAmount = null!;
     private UiText _welcome = null!;
     private float _sinceRefresh = RefreshSeconds;
 
@@ -62,21 +58,24 @@ public sealed class HubView : ScreenView
         Battle.GameManager.EnterFromHub(root);
     }
 
+    public AccountHUDViewController AccountHud { get; private set; } = null!;
+
+    public CurrencyHUDViewController CurrencyHud { get; private set; } = null!;
+
+    /// <summary>Every opening fills the account panel again; the first one animates its bar.</summary>
+    protected override void OnWillOpen()
+    {
+        base.OnWillOpen();
+        AccountHud.Fill();
+    }
+
     protected override void OnUpdate()
     {
         _sinceRefresh += Engine.Timing.Clock.UnscaledDelta;
         if (_sinceRefresh < RefreshSeconds)
             return;
         _sinceRefresh = 0f;
-        var profile = Player.Profile;
-        var inventory = Player.Inventory;
-        var name = string.IsNullOrWhiteSpace(profile?.Name) ? "Commander" : profile!.Name;
-        // The name is the player's own text: shown as rich text, its tags must not take effect.
-        _name.Text = RichTextEscape.Escape(name);
-        _initial.Text = name[..1].ToUpperInvariant();
-        _level.Text = $"Lv {Math.Max(1, profile?.Level ?? 1)}";
-        _goldAmount.Text = (inventory?.Gold ?? 0).ToFormatedString();
-        _gemsAmount.Text = (inventory?.Gems ?? 0).ToFormatedString();
+        var name = string.IsNullOrWhiteSpace(Player.Profile?.Name) ? "Commander" : Player.Profile!.Name;
         _welcome.Text = $"Kingdom of {RichTextEscape.Escape(name)}";
     }
 
@@ -84,24 +83,9 @@ public sealed class HubView : ScreenView
     {
         var bar = UiBuilder.Rect("TopBar", Node, new Vector2(0.5f, 1f), new Vector2(1920f, 130f), new Vector2(0f, -65f));
         UiBuilder.Image(bar, Ink);
-        var avatar = UiBuilder.Rect("Avatar", bar, new Vector2(0f, 0.5f), new Vector2(100f, 100f), new Vector2(80f, 0f));
-        UiBuilder.Image(avatar, new Color(0.55f, 0.32f, 0.18f), ScreenArt.Disc());
-        _initial = UiBuilder.Text(UiBuilder.Stretch("Initial", avatar), Bold, 52f, Color.White);
-        var ui = EngineState.Current.Content.LoadSpriteAtlas("UiAtlas");
-        _name = UiBuilder.Text(UiBuilder.Rect("Name", bar, new Vector2(0f, 0.5f), new Vector2(600f, 56f), new Vector2(450f, 18f)), Bold, 42f, Color.White, HorizontalTextAlignment.Left);
-        _level = UiBuilder.Text(UiBuilder.Rect("Level", bar, new Vector2(0f, 0.5f), new Vector2(600f, 44f), new Vector2(450f, -30f)), Regular, 32f, Gold, HorizontalTextAlignment.Left);
-        // The game's own currency icons when the atlas is there; drawn stand-ins otherwise.
-        _goldAmount = ui?.GetSprite("gold") is { } coin ? Purse(bar, "Gold", new Vector2(-620f, 0f), coin, Color.White)
-            : Purse(bar, "Gold", new Vector2(-620f, 0f), ScreenArt.Disc(), Gold);
-        _gemsAmount = ui?.GetSprite("gem") is { } gem ? Purse(bar, "Gems", new Vector2(-250f, 0f), gem, Color.White)
-            : Purse(bar, "Gems", new Vector2(-250f, 0f), ScreenArt.Gem(), Color.FromHex("4FD1C5"));
-    }
-
-    private UiText Purse(Node bar, string name, Vector2 position, Engine.Rendering.Sprite icon, Color iconColor)
-    {
-        var purse = UiBuilder.Rect(name, bar, new Vector2(1f, 0.5f), new Vector2(320f, 76f), position);
-        UiBuilder.Image(purse, new Color(0f, 0f, 0f, 0.45f), ScreenArt.RoundedBox(), sliced: true);
-        UiBuilder.Image(UiBuilder.Rect("Icon", purse, new Vector2(0f, 0.5f), new Vector2(64f, 64f), new Vector2(42f, 0f)), iconColor, icon);
-        return UiBuilder.Text(UiBuilder.Rect("Amount", purse, new Vector2(0f, 0.5f), new Vector2(220f, 60f), new Vector2(190f, 0f)), Bold, 38f, Color.White, HorizontalTextAlignment.Right);
+        var account = UiBuilder.Rect("AccountHUD", bar, new Vector2(0f, 0.5f), new Vector2(760f, 130f), new Vector2(380f, 0f));
+        AccountHud = account.AddComponent(new AccountHUDViewController { Regular = Regular, Bold = Bold });
+        var currency = UiBuilder.Rect("CurrencyHUD", bar, new Vector2(1f, 0.5f), new Vector2(760f, 130f), new Vector2(-380f, 0f));
+        CurrencyHud = currency.AddComponent(new CurrencyHUDViewController { Bold = Bold });
     }
 }

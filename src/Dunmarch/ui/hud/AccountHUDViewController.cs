@@ -1,0 +1,150 @@
+using System.Globalization;
+using System.Numerics;
+using Dunmarch.Battle;
+using Dunmarch.Core;
+using Dunmarch.Engine.Core;
+using Dunmarch.Engine.Mathematics;
+using Dunmarch.Engine.Text;
+using Dunmarch.Engine.UI;
+using Dunmarch.Model;
+
+namespace Dunmarch.UI.Hud;
+
+/// <summary>
+/// The panel of the player's avatar, name, level with its experience bar, the power of the home
+/// formation and, from VIP level 1, the VIP badge. The bar animates on the first opening and fills
+/// at once on later ones; the level caption changes when the bar stops.
+/// </summary>
+public sealed partial class AccountHUDViewController : Behaviour
+{
+    private readonly ExperienceFill _experience = new();
+    private Image _avatar = null!;
+    private UiText _initial = null!;
+    private UiText _name = null!;
+    private UiText _level = null!;
+    private Image _experienceProgress = null!;
+    private UiText _power = null!;
+    private Node _vipObject = null!;
+    private UiText _vipLevel = null!;
+    private bool _firstOpen = true;
+    private int _previousLevel = -1;
+
+    public Font Regular { get; init; } = null!;
+
+    public Font Bold { get; init; } = null!;
+
+    public float ExperienceFillAmount => _experienceProgress.FillAmount;
+
+    public string LevelCaption => _level.Text;
+
+    public string PowerCaption => _power.Text;
+
+    public bool IsVipShown => _vipObject.ActiveSelf;
+
+    public ulong LastPowerValue { get; private set; }
+
+    /// <summary>Fills the whole panel from the player model.</summary>
+    public void Fill()
+    {
+        var profile = Player.Profile;
+        SetPlayerName(profile?.Name ?? string.Empty);
+        SetPlayerAvatar(string.Empty);
+        SetPlayerExperience(instantFill: !_firstOpen);
+        SetPlayerLevel(profile?.Level ?? 0);
+        SetPowerTo(BattleFieldManager.Instance?.GetHomePower() ?? 0);
+        OnVipLeveledUp(profile?.Vip?.Level ?? 0);
+        _firstOpen = false;
+    }
+
+    public void SetPlayerName(string newName)
+    {
+        var name = string.IsNullOrWhiteSpace(newName) ? "Commander" : newName;
+        // The name is the player's own text: shown as rich text, its tags must not take effect.
+        _name.Text = RichTextEscape.Escape(name);
+        _initial.Text = name[..1].ToUpperInvariant();
+    }
+
+    /// <summary>
+    /// Shows an avatar by name, the empty string standing for the profile's. A name with no sprite
+    /// (an avatar of a newer build, or art not loaded yet) shows the initial here and changes nothing
+    /// in the player's profile.
+    /// </summary>
+    public void SetPlayerAvatar(string toAvatarName)
+    {
+        var name = toAvatarName.Length > 0 ? toAvatarName : Player.Profile?.Avatar ?? string.Empty;
+        var sprite = name.Length > 0 ? SpriteManager.Instance?.GetPlayerAvatarSprite(name) : null;
+        // TODO: a profile with no avatar at all is given a random one and saves it.
+        _avatar.Sprite = sprite ?? ScreenArt.Disc();
+        _avatar.Color = sprite is null ? new Color(0.55f, 0.32f, 0.18f) : Color.White;
+        _initial.Node.SetActive(sprite is null);
+    }
+
+    /// <summary>Writes the level caption (one above the zero-based level); a new level punches it.</summary>
+    public void SetPlayerLevel(int level)
+    {
+        if (level != _previousLevel)
+        {
+            _previousLevel = level;
+            _level.Node.Transform.LocalScale = new Vector3(1.3f, 1.3f, 1f);
+        }
+        var caption = Localisation.ScriptLocalization.LevelAbbreviation ?? "Lv.{level}";
+        _level.Text = caption.Replace("{level}", (level + 1).ToString(CultureInfo.InvariantCulture), StringComparison.Ordinal);
+    }
+
+    public void SetPlayerExperience(bool instantFill)
+    {
+        var profile = Player.Profile;
+        _experience.Begin(_experienceProgress.FillAmount, profile?.Experience ?? 0, profile?.ExperienceNext ?? 0);
+        if (instantFill)
+            _experience.Finish();
+        ShowExperience();
+    }
+
+    /// <summary>Shows a power value: equal values are skipped; the label shows the new value in the short format.</summary>
+    public void SetPowerTo(ulong newPower)
+    {
+        if (newPower == LastPowerValue && _power.Text.Length > 0)
+            return;
+        LastPowerValue = newPower;
+        _power.Text = newPower.ToFormatedString();
+    }
+
+    public void OnVipLeveledUp(int level)
+    {
+        _vipLevel.Text = level.ToString(CultureInfo.InvariantCulture);
+        _vipObject.SetActive((Player.Profile?.Vip?.Level ?? level) > 0);
+    }
+
+    protected override void OnEnabled()
+    {
+        PlayerProfile.OnNameChanged += SetPlayerName;
+        PlayerProfile.OnAvatarChanged += SetPlayerAvatar;
+        BattleFieldManager.OnBattlefieldPowerChanged += SetPowerTo;
+        PlayerVip.VipLevelChanged += OnVipLeveledUp;
+    }
+
+    protected override void OnDisabled()
+    {
+        PlayerProfile.OnNameChanged -= SetPlayerName;
+        PlayerProfile.OnAvatarChanged -= SetPlayerAvatar;
+        BattleFieldManager.OnBattlefieldPowerChanged -= SetPowerTo;
+        PlayerVip.VipLevelChanged -= OnVipLeveledUp;
+    }
+
+    protected override void OnUpdate()
+    {
+        var caption = _level.Node.Transform;
+        caption.LocalScale = Vector3.Lerp(caption.LocalScale, Vector3.One, Math.Min(1f, 10f * Engine.Timing.Clock.UnscaledDelta));
+        if (_experience.IsDone)
+            return;
+        _experience.Advance(Engine.Timing.Clock.Delta);
+        ShowExperience();
+    }
+
+    private void ShowExperience()
+    {
+        _experienceProgress.FillAmount = _experience.Fill;
+        if (_experience.IsDone)
+            SetPlayerLevel(Player.Profile?.Level ?? 0);
+    }
+}

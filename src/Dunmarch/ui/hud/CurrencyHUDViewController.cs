@@ -1,0 +1,84 @@
+using System.Numerics;
+using Dunmarch.Engine.Core;
+using Dunmarch.Engine.Mathematics;
+using Dunmarch.Engine.Rendering;
+using Dunmarch.Engine.Text;
+using Dunmarch.Engine.UI;
+using Dunmarch.Model;
+
+namespace Dunmarch.UI.Hud;
+
+/// <summary>
+/// The panel of the player's balances: gold and gems on the main screens, gems alone, the alliance
+/// coins or the hero coins. Each balance counts to its new value whenever the inventory's currencies
+/// change; on its first frame the balances count up from 0.
+/// </summary>
+public sealed class CurrencyHUDViewController : Behaviour
+{
+    private readonly Dictionary<CurrencyGroup, (Node Group, UICurrencyItem Item)> _groups = [];
+
+    public Font Bold { get; init; } = null!;
+
+    public CurrencyHUDMode Mode { get; private set; } = CurrencyHUDMode.GoldAndGems;
+
+    /// <summary>The groups a mode shows; an unknown mode shows none.</summary>
+    public static CurrencyGroup GroupsOf(CurrencyHUDMode mode) => mode switch
+    {
+        CurrencyHUDMode.Alliance => CurrencyGroup.AllianceCoins,
+        CurrencyHUDMode.Hero => CurrencyGroup.HeroCoins,
+        CurrencyHUDMode.GoldAndGems => CurrencyGroup.Gold | CurrencyGroup.Gems,
+        CurrencyHUDMode.Gems => CurrencyGroup.Gems,
+        _ => CurrencyGroup.None,
+    };
+
+    public UICurrencyItem Item(CurrencyGroup group) => _groups[group].Item;
+
+    public bool IsShown(CurrencyGroup group) => _groups[group].Group.ActiveSelf;
+
+    public void SetMode(CurrencyHUDMode mode)
+    {
+        Mode = mode;
+        var shown = GroupsOf(mode);
+        foreach (var (group, (node, _)) in _groups)
+            node.SetActive(shown.HasFlag(group));
+    }
+
+    /// <summary>Counts every balance to the inventory's amount; nothing before the inventory exists.</summary>
+    public void UpdateVisual()
+    {
+        if (Player.Inventory is not { } inventory)
+            return;
+        Item(CurrencyGroup.Gold).Set(inventory.GetItemCount("gold"));
+        Item(CurrencyGroup.Gems).Set(inventory.GetItemCount("gems"));
+        Item(CurrencyGroup.AllianceCoins).Set(inventory.GetItemCount("allianceCoin"));
+        Item(CurrencyGroup.HeroCoins).Set(inventory.GetItemCount("heroCoins"));
+    }
+
+    protected override void OnCreated()
+    {
+        var ui = EngineState.Current.Content.LoadSpriteAtlas("UiAtlas");
+        // Right to left from the panel's right edge; a mode shows at most two groups at once.
+        AddGroup(CurrencyGroup.Gems, new Vector2(-180f, 0f), ui?.GetSprite("gem"), ScreenArt.Gem(), Color.FromHex("4FD1C5"));
+        AddGroup(CurrencyGroup.Gold, new Vector2(-540f, 0f), ui?.GetSprite("gold"), ScreenArt.Disc(), Color.FromHex("F2C14E"));
+        AddGroup(CurrencyGroup.AllianceCoins, new Vector2(-540f, 0f), ui?.GetSprite("allianceCoin"), ScreenArt.Disc(), Color.FromHex("9AA5B1"));
+        AddGroup(CurrencyGroup.HeroCoins, new Vector2(-540f, 0f), ui?.GetSprite("heroCoins"), ScreenArt.Disc(), Color.FromHex("C0803A"));
+        SetMode(Mode);
+        PlayerInventory.OnCurrencyUpdate += UpdateVisual;
+        // The first count runs a frame after creation, so the balances visibly count up from 0.
+        Invoke(nameof(UpdateVisual), UpdateVisual, 0f);
+    }
+
+    protected override void OnDestroyed() => PlayerInventory.OnCurrencyUpdate -= UpdateVisual;
+
+    private void AddGroup(CurrencyGroup group, Vector2 position, Sprite? art, Sprite standIn, Color standInColor)
+    {
+        var node = UiBuilder.Rect(group.ToString(), Node, new Vector2(1f, 0.5f), new Vector2(340f, 76f), position);
+        UiBuilder.Image(node, new Color(0f, 0f, 0f, 0.45f), ScreenArt.RoundedBox(), sliced: true);
+        var icon = UiBuilder.Rect("Icon", node, new Vector2(0f, 0.5f), new Vector2(64f, 64f), new Vector2(42f, 0f));
+        UiBuilder.Image(icon, art is null ? standInColor : Color.White, art ?? standIn);
+        var label = UiBuilder.Text(UiBuilder.Rect("Amount", node, new Vector2(0f, 0.5f), new Vector2(230f, 60f), new Vector2(200f, 0f)),
+            Bold, 38f, Color.White, HorizontalTextAlignment.Right);
+        label.Text = "0";
+        _groups[group] = (node, node.AddComponent(new UICurrencyItem { Label = label }));
+    }
+}
