@@ -7,6 +7,7 @@ using Dunmarch.Engine.Text;
 using Dunmarch.Engine.UI;
 using Dunmarch.Model;
 using Dunmarch.UI.Hud;
+using Dunmarch.UI.Navigation;
 
 namespace Dunmarch.UI;
 
@@ -34,10 +35,12 @@ public sealed class HubView : ScreenView
     {
         AddBackdrop();
         BuildTopBar();
+        var navigation = UiBuilder.Stretch("Navigation", Node);
+        Navigation = navigation.AddComponent(new NavigationViewController { Regular = Regular, Bold = Bold, OpenTarget = OpenNavigationTarget });
         var banner = UiBuilder.Rect("Banner", Node, new Vector2(0.5f, 0.5f), new Vector2(1200f, 200f), new Vector2(0f, 40f));
         UiBuilder.Image(banner, Ink, ScreenArt.RoundedBox(), sliced: true);
         _welcome = UiBuilder.Text(UiBuilder.Stretch("Welcome", banner, 20f), Bold, 64f, Gold);
-        var campaign = UiBuilder.Rect("Campaign", Node, new Vector2(0.5f, 0f), new Vector2(460f, 130f), new Vector2(0f, 170f));
+        var campaign = UiBuilder.Rect("Campaign", Node, new Vector2(0.5f, 0f), new Vector2(460f, 130f), new Vector2(0f, 300f));
         CampaignButton = new Widgets.WidgetKit(Regular, Bold).Button(campaign, "Campaign", Widgets.ButtonColor.Yellow, EnterCampaign);
         var army = UiBuilder.Rect("Army", Node, new Vector2(0.5f, 0f), new Vector2(360f, 130f), new Vector2(ArmyButtonX, 170f));
         new Widgets.WidgetKit(Regular, Bold).Button(army, Localisation.LocalizationManager.GetTermTranslation("Army") ?? "Army", Widgets.ButtonColor.Green,
@@ -61,6 +64,18 @@ public sealed class HubView : ScreenView
     public AccountHUDViewController AccountHud { get; private set; } = null!;
 
     public CurrencyHUDViewController CurrencyHud { get; private set; } = null!;
+
+    public NavigationViewController Navigation { get; private set; } = null!;
+
+    // TODO: the screens behind the other buttons open here once they exist; until then their buttons say so.
+    private void OpenNavigationTarget(NavigationTarget target)
+    {
+        if (target == NavigationTarget.Campaign)
+            EnterCampaign();
+        else
+            TooltipManager.ShowTextTooltip(Navigation.Button(target).Node, NavigationViewController.Caption(target),
+                TooltipTextViewProperties.TextAlighment.CENTER, 0, 3f);
+    }
 
     /// <summary>Every opening fills the account panel again; the first one animates its bar.</summary>
     protected override void OnWillOpen()

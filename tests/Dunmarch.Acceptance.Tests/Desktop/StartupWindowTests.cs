@@ -31,6 +31,8 @@ public sealed partial class StartupWindowTests
                 // The loading screen: the gold title in the upper middle. The main scene: the hub's dark top bar.
                 Assert.True(loading.Count(loading.Width / 4, loading.Height / 4, loading.Width * 3 / 4, loading.Height / 2, IsGold) > 2000, $"{start}: no title on the loading screen");
                 Assert.True(main.Count(0, 0, main.Width, main.Height / 10, IsDark) > main.Width * main.Height / 20, $"{start}: no hub top bar");
+                // The navigation bar along the bottom edge: the selected campaign button glows gold at its left end.
+                Assert.True(main.Count(main.Width / 7, main.Height * 7 / 8, main.Width * 2 / 7, main.Height, IsGold) > 1500, $"{start}: no navigation bar");
                 if (start == "warm")
                     Assert.Contains("same ETag", game.Output, StringComparison.Ordinal);
                 else

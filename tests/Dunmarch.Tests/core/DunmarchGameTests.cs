@@ -80,6 +80,11 @@ public sealed class DunmarchGameTests : IAsyncLifetime
         Assert.Equal(Dunmarch.UI.ViewId.Main, game.Views.GetViewFromStackTop(Dunmarch.UI.LayerId.Window));
         Assert.False(game.Views.IsViewOpen(Dunmarch.UI.ViewId.Loading));
         Assert.Same(game.Node, game.BackendManager.Node.Parent!.Parent);
+        // A new player: level 1 in the account panel, the campaign selected and open, the arena still locked.
+        Assert.Equal("Lv.1", game.Hub.AccountHud.LevelCaption);
+        var navigation = game.Hub.Navigation;
+        Assert.True(navigation.Button(Dunmarch.UI.Navigation.NavigationTarget.Campaign) is { IsGlowing: true, IsLocked: false });
+        Assert.True(navigation.Button(Dunmarch.UI.Navigation.NavigationTarget.Arena).IsLocked);
         scene.AssertNoErrors();
     }
 

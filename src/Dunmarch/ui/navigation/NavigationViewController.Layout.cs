@@ -1,0 +1,77 @@
+using System.Numerics;
+using Dunmarch.Engine.Core;
+using Dunmarch.Engine.Mathematics;
+using Dunmarch.Engine.UI;
+using Dunmarch.Localisation;
+using Dunmarch.UI.RedDotNotifications;
+using Dunmarch.UI.Widgets;
+
+namespace Dunmarch.UI.Navigation;
+
+// The bar's look: the five areas along the bottom edge, the side buttons down the right edge.
+public sealed partial class NavigationViewController
+{
+    private static readonly (NavigationTarget Target, string Name, Tag Tag)[] RedDots =
+    [
+        (NavigationTarget.Friends, "Friends", Tag.Friends), (NavigationTarget.Inventory, "Inventory", Tag.Inventory),
+        (NavigationTarget.Market, "Market", Tag.Market), (NavigationTarget.Quests, "Quests", Tag.Quests),
+        (NavigationTarget.Compendium, "Compendium", Tag.Compendium), (NavigationTarget.Events, "Events", Tag.Events),
+        (NavigationTarget.City, "City", Tag.City), (NavigationTarget.Outskirts, "Outskirts", Tag.Outskirts),
+        (NavigationTarget.Chat, "Chat", Tag.Chat), (NavigationTarget.Mail, "Mail", Tag.Mail),
+        (NavigationTarget.Units, "Units", Tag.Army), (NavigationTarget.Arena, "Pvp", Tag.Arena),
+        (NavigationTarget.Campaign, "Pve", Tag.Campaign),
+    ];
+
+    /// <summary>The caption of a button: its term when the text table has one.</summary>
+    public static string Caption(NavigationTarget target) => target switch
+    {
+        NavigationTarget.Arena => Term("ArenaButton", "Arena"),
+        NavigationTarget.City => Term("CityArea", "City"),
+        NavigationTarget.Outskirts => Term("CityOutskirts", "Outskirts"),
+        NavigationTarget.BattleLog => Term("BattleLog", "Battle log"),
+        _ => Term(target.ToString(), target.ToString()),
+    };
+
+    private static string Term(string term, string fallback) => LocalizationManager.GetTermTranslation(term) is { Length: > 0 } text ? text : fallback;
+
+    private void BuildButtons()
+    {
+        var kit = new WidgetKit(Regular, Bold);
+        var bottom = UiBuilder.Rect("Areas", Node, new Vector2(0.5f, 0f), new Vector2(1360f, 130f), new Vector2(0f, 75f));
+        for (var i = 0; i < AreaTargets.Length; i++)
+            AddButton(kit, bottom, AreaTargets[i], new Vector2(0.5f, 0.5f), new Vector2(250f, 110f), new Vector2((i - 2) * 270f, 0f), ButtonColor.Yellow);
+        var side = UiBuilder.Rect("Side", Node, new Vector2(1f, 0.5f), new Vector2(250f, 880f), new Vector2(-140f, -60f));
+        for (var i = 0; i < SideTargets.Length; i++)
+            AddButton(kit, side, SideTargets[i], new Vector2(0.5f, 1f), new Vector2(240f, 84f), new Vector2(0f, -50f - i * 96f), ButtonColor.DarkBlue);
+    }
+
+    private void AddButton(WidgetKit kit, Node parent, NavigationTarget target, Vector2 anchor, Vector2 size, Vector2 position, ButtonColor color)
+    {
+        var node = UiBuilder.Rect(target.ToString(), parent, anchor, size, position);
+        var glow = UiBuilder.Rect("Glow", node, new Vector2(0.5f, 0.5f), size + new Vector2(18f, 18f), Vector2.Zero);
+        var glowImage = UiBuilder.Image(glow, new Color(1f, 0.85f, 0.35f, 0.8f), ScreenArt.RoundedBox(), sliced: true);
+        glowImage.RaycastTarget = false;
+        glow.SetActive(false);
+        var face = UiBuilder.Stretch("Face", node);
+        var button = kit.Button(face, Caption(target), color, () => Press(target));
+        var cover = UiBuilder.Stretch("Lock", node);
+        var coverImage = UiBuilder.Image(cover, new Color(0f, 0f, 0f, 0.55f), ScreenArt.RoundedBox(), sliced: true);
+        coverImage.RaycastTarget = false;
+        var padlock = UiBuilder.Image(UiBuilder.Rect("Padlock", cover, new Vector2(1f, 0.5f), new Vector2(26f, 26f), new Vector2(-18f, 0f)), Color.FromHex("C9CED6"), ScreenArt.RoundedBox());
+        padlock.RaycastTarget = false;
+        cover.SetActive(false);
+        _buttons[target] = node.AddComponent(new NavigationButton
+        {
+            Target = target, Button = button, LockCover = cover, Glow = glow, Notification = RedDotView.Create(node, kit),
+        });
+    }
+
+    private void RegisterRedDots()
+    {
+        if (RedDotNotificationManager.Instance is not { IsInitialized: true } dots)
+            return;
+        foreach (var (target, name, tag) in RedDots)
+            dots.AddListener(name + " button in Navigation", _buttons[target].Notification, tag, true,
+                () => Model.Player.Profile?.TutorialProgress.IsMainTutorialComplete() == true);
+    }
+}

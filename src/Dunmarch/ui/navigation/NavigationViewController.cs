@@ -1,0 +1,142 @@
+using System.Globalization;
+using System.Numerics;
+using Dunmarch.Core;
+using Dunmarch.Engine.Core;
+using Dunmarch.Engine.Text;
+using Dunmarch.Engine.UI;
+using Dunmarch.Features.Tutorial;
+using Dunmarch.Localisation;
+using Dunmarch.Model;
+using Dunmarch.UI.RedDotNotifications;
+using Dunmarch.UI.Widgets;
+
+namespace Dunmarch.UI.Navigation;
+
+/// <summary>
+/// The strip of buttons through which the player moves between the areas (campaign, arena, units,
+/// city, outskirts) and opens the side screens. Locks follow the tutorial and the unlock
+/// requirements; each press is decided by <see cref="NavigationPress"/>; the selected area glows.
+/// </summary>
+public sealed partial class NavigationViewController : Behaviour
+{
+    private static readonly NavigationTarget[] AreaTargets =
+        [NavigationTarget.Campaign, NavigationTarget.Arena, NavigationTarget.Units, NavigationTarget.City, NavigationTarget.Outskirts];
+
+    private static readonly NavigationTarget[] SideTargets =
+    [
+        NavigationTarget.Market, NavigationTarget.Inventory, NavigationTarget.Quests, NavigationTarget.Chat, NavigationTarget.Mail,
+        NavigationTarget.Compendium, NavigationTarget.Events, NavigationTarget.Friends, NavigationTarget.BattleLog,
+    ];
+
+    private readonly Dictionary<NavigationTarget, NavigationButton> _buttons = [];
+    private TutorialManager? _tutorial;
+
+    public Font Regular { get; init; } = null!;
+
+    public Font Bold { get; init; } = null!;
+
+    /// <summary>Opens a pressed target that is allowed and unlocked.</summary>
+    public Action<NavigationTarget>? OpenTarget { get; init; }
+
+    public NavigationButton Button(NavigationTarget target) => _buttons[target];
+
+    /// <summary>The state the locks are decided from, read from the player model.</summary>
+    public static NavigationUnlockState CurrentState()
+    {
+        var profile = Player.Profile;
+        var tutorial = profile?.TutorialProgress;
+        var zone = profile?.CampaignProgress.LastAvailableZone;
+        var missionId = profile?.CampaignProgress.LastAvailableMission?.Id ?? 0;
+        var buttons = App.ConfigData?.UnlocksData?.buttons;
+        bool Available(Backend.Config.UnlocksData.Button? rule) => zone is not null && rule?.IsContentAvailable(zone.name, missionId) == true;
+        return new NavigationUnlockState(
+            tutorial?.IsMainTutorialComplete() == true,
+            tutorial?.IsStepComplete(TutorialStepType.PlayerLevelUp) == true,
+            tutorial?.IsStepComplete(TutorialStepType.PVPEnabled) == true,
+            tutorial?.IsStepComplete(TutorialStepType.OpenChest) == true,
+            Available(buttons?.market),
+            Available(buttons?.quests));
+    }
+
+    /// <summary>Recomputes every lock; a button found unlocked after it was shown locked plays its unlock.</summary>
+    public void SetButtonStates()
+    {
+        var state = CurrentState();
+        foreach (var (target, button) in _buttons)
+            SetLock(button, NavigationLocks.IsUnlocked(target, state));
+        // The battle log belongs to the arena screen, which is not on show here.
+        _buttons[NavigationTarget.BattleLog].Node.SetActive(false);
+    }
+
+    public static void SetLock(NavigationButton button, bool unlocked)
+    {
+        ArgumentNullException.ThrowIfNull(button);
+        if (!unlocked)
+            button.Locked();
+        else if (button.IsLocked)
+            button.Unlock();
+        else
+            button.Unlocked();
+    }
+
+    public void SelectButton(NavigationButton button)
+    {
+        foreach (var target in AreaTargets)
+            _buttons[target].SetGlow(false);
+        button.SetGlow(true);
+    }
+
+    /// <summary>A press: refused presses do nothing; a locked button shows how to unlock it; otherwise its target opens.</summary>
+    public void Press(NavigationTarget target)
+    {
+        var outcome = NavigationPress.Decide(target, CurrentState());
+        if (outcome == NavigationPressOutcome.Refused)
+            return;
+        if (AreaTargets.Contains(target))
+            SelectButton(_buttons[target]);
+        if (outcome == NavigationPressOutcome.LockedTooltip)
+        {
+            TooltipManager.ShowTextTooltip(_buttons[target].Node, LockedText(target), TooltipTextViewProperties.TextAlighment.CENTER, 0, 5f);
+            return;
+        }
+        OpenTarget?.Invoke(target);
+    }
+
+    protected override void OnCreated()
+    {
+        BuildButtons();
+        SelectButton(_buttons[NavigationTarget.Campaign]);
+        RegisterRedDots();
+    }
+
+    protected override void OnEnabled()
+    {
+        SetButtonStates();
+        _tutorial = TutorialManager.Instance;
+        if (_tutorial is not null)
+            _tutorial.TutorialStepComplete += OnTutorialStepComplete;
+    }
+
+    protected override void OnDisabled()
+    {
+        if (_tutorial is not null)
+            _tutorial.TutorialStepComplete -= OnTutorialStepComplete;
+        _tutorial = null;
+    }
+
+    private void OnTutorialStepComplete(TutorialStepType step) => SetButtonStates();
+
+    private static string LockedText(NavigationTarget target)
+    {
+        var term = NavigationPress.LockedTerm(target);
+        var text = LocalizationManager.GetTermTranslation(term) ?? term;
+        var market = App.ConfigData?.UnlocksData?.buttons;
+        var rule = target == NavigationTarget.Quests ? market?.quests : market?.market;
+        var mission = rule?.Requirement.GetMissionRequirement() ?? 0;
+        var chapter = (rule?.Requirement.GetZoneRequirement() is { } zone ? (int)zone : 0) + 1;
+        string Gold(int n) => string.Format(CultureInfo.InvariantCulture, "<color=#ffd633>{0}</color>", n);
+        return text.Replace("{chapter_number}", Gold(chapter), StringComparison.Ordinal)
+            .Replace("{mission_number}", Gold(mission), StringComparison.Ordinal)
+            .Replace("{0}", Gold(mission), StringComparison.Ordinal);
+    }
+}
