@@ -108,6 +108,8 @@ public partial class UIManager
     {
         if (_initStarted && UiScreen.Aspect != _fittedAspect)
             FitToScreen();
+        if (IsInitialized)
+            RunBackKeyStep();
     }
 
     private void FitToScreen()

@@ -1,0 +1,69 @@
+using Dunmarch.Battle;
+using Dunmarch.Engine.Input;
+using Dunmarch.Localisation;
+using Dunmarch.Model;
+using Dunmarch.UI.Navigation;
+
+namespace Dunmarch.UI;
+
+// The back key (the platform reports it as Escape): closes the top popup or screen, or asks to leave on a root screen.
+public partial class UIManager
+{
+    private void RunBackKeyStep()
+    {
+        if (!InputSystem.GetKeyDown(Key.Escape) || InputController.Instance is not { GetPureInputEnabledField: true } || GameManager.Instance is null)
+            return;
+        BackButtonAction();
+    }
+
+    /// <summary>Does what the back key does now; see <see cref="BackKeyPolicy"/>.</summary>
+    public void BackButtonAction()
+    {
+        var popup = TopOpenPopup();
+        var top = GetViewFromStackTop(LayerId.Window);
+        var situation = new BackKeySituation(
+            IsAnyViewFromLayerOpen(LayerId.HighPriority),
+            BattleReplayManager.IsBattleOn,
+            Player.Profile?.TutorialProgress.IsMainTutorialComplete() == true,
+            // TODO: the battle screen says when a replay may be forfeited; until it does, none may.
+            CanForfeit: false,
+            popup is null ? 0 : 1,
+            top == ViewId.UNDEFINED ? null : top);
+        switch (BackKeyPolicy.Decide(situation))
+        {
+            case BackKeyAction.ForfeitReplay:
+                GameManager.Instance?.ForfeitBattleReplay(string.Empty);
+                break;
+            case BackKeyAction.ClosePopup:
+                popup!.CloseThisView();
+                break;
+            case BackKeyAction.AskToLeave:
+                // A frame later, so the key press that asked does not also reach the dialog and close it.
+                Invoke(nameof(OpenExitGameDialog), OpenExitGameDialog, 0f, unscaled: true);
+                break;
+            case BackKeyAction.CollectionBack:
+            case BackKeyAction.CloseTop:
+                // TODO: the collection screen goes back to the area it came from once it exists.
+                if (_layers.TryGetValue(LayerId.Window, out var window) && window.History.TryPeek(out var topView))
+                    topView.CloseThisView();
+                break;
+        }
+    }
+
+    private ViewController? TopOpenPopup()
+    {
+        if (!_layers.TryGetValue(LayerId.PopUp, out var layer))
+            return null;
+        var children = Enumerable.Range(0, layer.Node.ChildCount)
+            .Select(i => layer.Node.GetChild(i).GetComponent<ViewController>()).OfType<ViewController>().ToList();
+        return BackKeyPolicy.TopOpenPopup(children, view => view.IsOpen);
+    }
+
+    private void OpenExitGameDialog() => Open(ViewId.GenericDialog, new GenericDialogViewProperties
+    {
+        Message = ScriptLocalization.ExitGamePopupText,
+        Actions = [() => Engine.Core.Application.Quit(), null],
+        ActionsTexts = [ScriptLocalization.Ok_Button, ScriptLocalization.Cancel_Button],
+        AutomaticCloseOnAnyButtonAction = true,
+    }, new OpenViewProps(false, LayerHistoryAction.None, false, true), doNothingIfOpened: false);
+}
