@@ -1,4 +1,5 @@
 using System.Numerics;
+using Dunmarch.Battle.Effects;
 using static Dunmarch.Battle.Replay.BattleRecorder;
 
 namespace Dunmarch.Battle;
@@ -11,7 +12,7 @@ namespace Dunmarch.Battle;
 public sealed record AttackEffect(
     string Name,
     bool OnTarget = false,
-    EffectBone Bone = EffectBone.Root,
+    BodyPart Bone = BodyPart.Root,
     Vector2 Offset = default,
     float Scale = 1f,
     bool AtAnimationSpeed = true,

@@ -1,5 +1,6 @@
 using System.Collections.Frozen;
 using System.Numerics;
+using Dunmarch.Battle.Effects;
 using static Dunmarch.Battle.Replay.BattleRecorder;
 
 namespace Dunmarch.Battle;
@@ -27,13 +28,13 @@ public static class AttackEffects
 
     private static FrozenDictionary<string, AttackEffect[]> Build() => new Dictionary<string, AttackEffect[]>(StringComparer.Ordinal)
     {
-        ["Minotaur"] = [new("MinotaurStabAttack", Bone: EffectBone.Torso, Offset: new Vector2(0f, -0.7f), Scale: 0.7f)],
-        ["Admiral"] = [new("AdmiralAttack", Bone: EffectBone.Torso)],
-        ["Dokkaebi"] = [new("DokkaebiThrustAttack", Bone: EffectBone.Torso)],
+        ["Minotaur"] = [new("MinotaurStabAttack", Bone: BodyPart.Torso, Offset: new Vector2(0f, -0.7f), Scale: 0.7f)],
+        ["Admiral"] = [new("AdmiralAttack", Bone: BodyPart.Torso)],
+        ["Dokkaebi"] = [new("DokkaebiThrustAttack", Bone: BodyPart.Torso)],
         ["IronGiant1"] = [new("AttackIronGiant", FaceDirection: false)],
         ["Loki"] = [new("TentacleAttackOut", Order: Under), TargetRoot("TentacleAttackInFront"), TargetRoot("TentacleAttackInBack", Under)],
         ["Apep"] = [new("ApepAttack")],
-        ["Heimdall"] = [new("HeimdallAttack"), new("HeimdallAttackImpact", OnTarget: true, Bone: EffectBone.Torso, AtAnimationSpeed: false)],
+        ["Heimdall"] = [new("HeimdallAttack"), new("HeimdallAttackImpact", OnTarget: true, Bone: BodyPart.Torso, AtAnimationSpeed: false)],
         ["Teodrim"] = [new("TeodrimAttack")],
         ["Medusa"] = [new("MedusaAttack")],
         ["Thor"] = FrontBackImpacts("ThorAttack", impactAtAnimationSpeed: false),
@@ -44,7 +45,7 @@ public static class AttackEffects
         ["SunWukong"] = [new("SunWukongAttackFront")],
         ["VermilionBird"] = [new("VermillionAttackFront")],
         ["Activity"] = [new("LichAttack", FaceDirection: false)],
-        ["Cacus"] = [new("CacusAttackFront", Bone: EffectBone.RightFist), new("CacusAttackBack", Bone: EffectBone.RightFist, Order: Under)],
+        ["Cacus"] = [new("CacusAttackFront", Bone: BodyPart.RightFist), new("CacusAttackBack", Bone: BodyPart.RightFist, Order: Under)],
         ["Valcor"] = FrontBackImpacts("ValcorAttack", impactAtAnimationSpeed: true),
         ["Hercules"] = [new("HerculesAttackFront")],
         ["Kinich"] = FrontBackImpacts("KinichAttack", impactAtAnimationSpeed: true),

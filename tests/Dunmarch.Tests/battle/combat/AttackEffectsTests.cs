@@ -1,5 +1,6 @@
-using Dunmarch.Battle;
+using Dunmarch.Battle.Effects;
 using Dunmarch.Battle.Replay;
+using Dunmarch.Battle;
 
 namespace Dunmarch.Tests.Battle.Combat;
 
@@ -44,7 +45,7 @@ public sealed class AttackEffectsTests
         var lich = Assert.Single(AttackEffects.For("Activity"));
         Assert.Equal(("LichAttack", false), (lich.Name, lich.FaceDirection));
         var minotaur = Assert.Single(AttackEffects.For("Minotaur"));
-        Assert.Equal((EffectBone.Torso, new System.Numerics.Vector2(0f, -0.7f), 0.7f), (minotaur.Bone, minotaur.Offset, minotaur.Scale));
-        Assert.All(AttackEffects.For("Cacus"), e => Assert.Equal(EffectBone.RightFist, e.Bone));
+        Assert.Equal((BodyPart.Torso, new System.Numerics.Vector2(0f, -0.7f), 0.7f), (minotaur.Bone, minotaur.Offset, minotaur.Scale));
+        Assert.All(AttackEffects.For("Cacus"), e => Assert.Equal(BodyPart.RightFist, e.Bone));
     }
 }
