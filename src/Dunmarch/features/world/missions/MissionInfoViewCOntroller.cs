@@ -1,6 +1,7 @@
 using System.Globalization;
 using System.Numerics;
 using Dunmarch.Battle;
+using Dunmarch.Battle.Scene;
 using Dunmarch.Core;
 using Dunmarch.Engine.Core;
 using Dunmarch.Engine.Mathematics;
@@ -73,8 +74,13 @@ public sealed partial class MissionInfoViewCOntroller : ViewController
             return;
         session.SelectMission(mission);
         session.GameType = GameType.Pve;
+        // The opponent's strip rolls as a fling would, and its roll asks the session for the battle;
+        // without a live strip (the battlefield not shown yet) the session is asked directly.
+        if (RightReel.Instance is { IsActiveAndEnabled: true } reel)
+            reel.Roll();
+        else
+            session.PrepareBattle();
         CloseThisView();
-        session.PrepareBattle();
     }
 
     private void Fill(Mission mission)
