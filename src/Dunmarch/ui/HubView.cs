@@ -40,7 +40,7 @@ public sealed class HubView : ScreenView
         var banner = UiBuilder.Rect("Banner", Node, new Vector2(0.5f, 0.5f), new Vector2(1200f, 200f), new Vector2(0f, 40f));
         UiBuilder.Image(banner, Ink, ScreenArt.RoundedBox(), sliced: true);
         _welcome = UiBuilder.Text(UiBuilder.Stretch("Welcome", banner, 20f), Bold, 64f, Gold);
-        var campaign = UiBuilder.Rect("Campaign", Node, new Vector2(0.5f, 0f), new Vector2(460f, 130f), new Vector2(0f, 300f));
+        var campaign = UiBuilder.Rect("Campaign", Node, new Vector2(0.5f, 0f), new Vector2(460f, 130f), new Vector2(0f, 170f));
         CampaignButton = new Widgets.WidgetKit(Regular, Bold).Button(campaign, "Campaign", Widgets.ButtonColor.Yellow, EnterCampaign);
         var army = UiBuilder.Rect("Army", Node, new Vector2(0.5f, 0f), new Vector2(360f, 130f), new Vector2(ArmyButtonX, 170f));
         new Widgets.WidgetKit(Regular, Bold).Button(army, Localisation.LocalizationManager.GetTermTranslation("Army") ?? "Army", Widgets.ButtonColor.Green,
@@ -96,7 +96,10 @@ public sealed class HubView : ScreenView
 
     private void BuildTopBar()
     {
-        var bar = UiBuilder.Rect("TopBar", Node, new Vector2(0.5f, 1f), new Vector2(1920f, 130f), new Vector2(0f, -65f));
+        // The bar spans the whole width, so on a wide screen the panels sit at its edges.
+        var bar = UiBuilder.Rect("TopBar", Node, new Vector2(0.5f, 1f), new Vector2(0f, 130f), new Vector2(0f, -65f));
+        ((UiRect)bar.Transform).AnchorMin = new Vector2(0f, 1f);
+        ((UiRect)bar.Transform).AnchorMax = Vector2.One;
         UiBuilder.Image(bar, Ink);
         var account = UiBuilder.Rect("AccountHUD", bar, new Vector2(0f, 0.5f), new Vector2(760f, 130f), new Vector2(380f, 0f));
         AccountHud = account.AddComponent(new AccountHUDViewController { Regular = Regular, Bold = Bold });
