@@ -9,12 +9,18 @@ public sealed class BackgroundLocalServer : IDisposable
     private readonly Task<LocalServerProcess?> _start;
 
     public BackgroundLocalServer(string gateHost, int gatePort, int contentPort, string dataFolder, TextWriter log)
+        : this(LocalServerProcess.IsLocalGate(gateHost), dataFolder,
+            () => LocalServerProcess.EnsureRunning(gateHost, gatePort, dataFolder, log, contentPort))
     {
-        IsLocal = LocalServerProcess.IsLocalGate(gateHost);
+    }
+
+    /// <summary>A start made by <paramref name="start"/> on a worker thread when the gate is local.</summary>
+    public BackgroundLocalServer(bool isLocal, string dataFolder, Func<LocalServerProcess?> start)
+    {
+        ArgumentNullException.ThrowIfNull(start);
+        IsLocal = isLocal;
         CertificatePath = IsLocal ? LocalServerProcess.CertificatePathIn(dataFolder) : null;
-        _start = IsLocal
-            ? Task.Run(() => LocalServerProcess.EnsureRunning(gateHost, gatePort, dataFolder, log, contentPort))
-            : Task.FromResult<LocalServerProcess?>(null);
+        _start = IsLocal ? Task.Run(start) : Task.FromResult<LocalServerProcess?>(null);
         Ready = _start;
     }
 
@@ -34,9 +40,13 @@ public sealed class BackgroundLocalServer : IDisposable
             // A start still under way is waited for, so that its child does not outlive the game.
             _start.GetAwaiter().GetResult()?.Dispose();
         }
-        catch (Exception e) when (e is InvalidOperationException or TimeoutException or IOException or System.ComponentModel.Win32Exception)
+        catch (Exception e) when (IsStartFailure(e))
         {
             // The failure was shown in the game; nothing is left to stop.
         }
     }
+
+    private static bool IsStartFailure(Exception e) =>
+        e is InvalidOperationException or TimeoutException or IOException or System.ComponentModel.Win32Exception
+        || (e is AggregateException aggregate && aggregate.InnerExceptions.All(IsStartFailure));
 }

@@ -199,10 +199,25 @@ public sealed class LocalServerProcess : IDisposable
         child.BeginOutputReadLine();
         child.BeginErrorReadLine();
         AppDomain.CurrentDomain.ProcessExit += (_, _) => TryKill(child);
-        if (!ready.Task.Wait(_startTimeout) && !Answers(gatePort))
+        if (!WaitForReady(ready.Task) && !Answers(gatePort))
             throw new TimeoutException($"The local server did not open port {gatePort} within {_startTimeout.TotalSeconds} s.");
         log.WriteLine($"Local server: started (process {child.Id}), data in {dataFolder}.");
         return child;
+    }
+
+    // A server that exits before it listens fails the wait with its own exception, not a wrapper of it,
+    // so the caller sees why the start failed.
+    private static bool WaitForReady(Task ready)
+    {
+        try
+        {
+            return ready.Wait(_startTimeout);
+        }
+        catch (AggregateException e) when (e.InnerExceptions.Count == 1)
+        {
+            System.Runtime.ExceptionServices.ExceptionDispatchInfo.Capture(e.InnerExceptions[0]).Throw();
+            throw;
+        }
     }
 
     private static void OnLine(string? line, TextWriter serverLog, TaskCompletionSource? ready)
