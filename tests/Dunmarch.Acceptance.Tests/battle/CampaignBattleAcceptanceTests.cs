@@ -94,18 +94,18 @@ public sealed class CampaignBattleAcceptanceTests : IAsyncLifetime
         Assert.Equal(100UL, Player.Inventory!.GetItemCount("gold"));
         Assert.Equal(stars, Player.Profile!.CampaignProgress!.GetMissionProgress(mission)?.Stars);
 
-        // The missions lock the result returned lets the next battle start: the mission is played again.
+        // The win opened the next mission, and the missions lock the result returned lets the next battle start.
         Assert.False(Player.Profile!.CampaignProgress!.IsMissionLocked(mission.Next!), "the win opened the next mission");
         handled = null;
         session.PlacePlayerPlacement(session._activePlacementName); // as closing the battle-end screen does
-        session.SelectMission(mission);
+        session.SelectMission(mission.Next!);
         session.PrepareBattle();
         scene.UntilWithin(Patience, () => session.BattleReplayManager.Record is not null, "The second battle record");
         Clock.TimeScale = 20f;
         scene.UntilWithin(Patience, () => handled is not null, "The second battle's result");
         Clock.TimeScale = 1f;
         Assert.Equal(BattleResult.WON, handled!.Value.Result);
-        Assert.Equal(200UL, Player.Inventory!.GetItemCount("gold"));
+        Assert.Equal(220UL, Player.Inventory!.GetItemCount("gold"));
 
         // The server restarts on the same port; the game logs in again and finds the battle's results.
         var stopping = _server.DisposeAsync().AsTask();
@@ -113,7 +113,7 @@ public sealed class CampaignBattleAcceptanceTests : IAsyncLifetime
         _server = LocalServerHost.Start(_options, _serverLog.Enqueue);
         scene.UntilWithin(Patience, () => logins == 2 && controller.IsLoggedIn, "The login after the restart");
 
-        Assert.Equal(200UL, Player.Inventory!.GetItemCount("gold"));
+        Assert.Equal(220UL, Player.Inventory!.GetItemCount("gold"));
         var progress = Player.Profile!.CampaignProgress!;
         Assert.True(progress.GetMissionProgress(mission)?.Stars == stars, "the mission keeps its stars");
         controller.OnApplicationQuit();
@@ -125,7 +125,7 @@ public sealed class CampaignBattleAcceptanceTests : IAsyncLifetime
         using var transaction = store.BeginAsync(CancellationToken.None).GetAwaiter().GetResult();
         transaction.SetSide(playerId, 1);
         // A seasoned hero, so that the computed battles against the first missions are won.
-        transaction.SaveUnit(playerId, new StoredUnit(11, "Hoplite", "9", 200));
+        transaction.SaveUnit(playerId, new StoredUnit(11, "Hoplite", "5", 60));
         transaction.WriteEntry(playerId, "placement", "{\"Elemental\": [{\"formation\": 0, \"unitId\": 11, \"position\": {\"x\": -2, \"y\": 0}}]}");
         transaction.Commit();
     }
