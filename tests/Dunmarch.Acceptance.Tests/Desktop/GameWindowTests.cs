@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using System.Globalization;
 using Dunmarch.Backend;
 using Dunmarch.TestSupport.Net;
@@ -36,33 +35,12 @@ public class GameWindowTests
     private static bool IsGold((byte R, byte G, byte B) c) => c.R > 200 && c.G > 150 && c.B < 120;
 
     /// <summary>Runs the game until it saves its screenshot after <paramref name="screenshotFrames"/> frames shown.</summary>
-    internal static (int ExitCode, string Output) RunGame(string dataFolder, string screenshot, int screenshotFrames = 150)
-    {
-        var start = new ProcessStartInfo("dotnet")
+    internal static (int ExitCode, string Output) RunGame(string dataFolder, string screenshot, int screenshotFrames = 150) =>
+        DesktopGameProcess.Run(new Dictionary<string, string>
         {
-            RedirectStandardOutput = true,
-            RedirectStandardError = true,
-            UseShellExecute = false,
-        };
-        start.ArgumentList.Add("exec");
-        start.ArgumentList.Add(Path.Combine(AppContext.BaseDirectory, "Dunmarch.Desktop.dll"));
-        start.Environment["DUNMARCH_DATA"] = dataFolder;
-        start.Environment["DUNMARCH_SCREENSHOT"] = screenshot + ":" + screenshotFrames.ToString(CultureInfo.InvariantCulture);
-        // A gate of its own: another game or server on this machine may hold the usual port.
-        start.Environment[BackendEnvironment.GatePortVariable] = FreeLoopbackPort.Next().ToString(CultureInfo.InvariantCulture);
-        using var game = Process.Start(start)!;
-        var output = new System.Text.StringBuilder();
-        game.OutputDataReceived += (_, e) => { lock (output) output.AppendLine(e.Data); };
-        game.ErrorDataReceived += (_, e) => { lock (output) output.AppendLine(e.Data); };
-        game.BeginOutputReadLine();
-        game.BeginErrorReadLine();
-        if (!game.WaitForExit(TimeSpan.FromSeconds(90)))
-        {
-            game.Kill(entireProcessTree: true);
-            return (-1, "timed out\n" + output);
-        }
-        game.WaitForExit();
-        lock (output)
-            return (game.ExitCode, output.ToString());
-    }
+            ["DUNMARCH_DATA"] = dataFolder,
+            ["DUNMARCH_SCREENSHOT"] = screenshot + ":" + screenshotFrames.ToString(CultureInfo.InvariantCulture),
+            // A gate of its own: another game or server on this machine may hold the usual port.
+            [BackendEnvironment.GatePortVariable] = FreeLoopbackPort.Next().ToString(CultureInfo.InvariantCulture),
+        }, TimeSpan.FromSeconds(90));
 }

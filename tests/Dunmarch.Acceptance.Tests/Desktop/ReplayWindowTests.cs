@@ -47,26 +47,6 @@ public class ReplayWindowTests
     private static bool IsLabelFace((byte R, byte G, byte B) c) =>
         (c.R > 230 && c.G is > 200 and < 245 && c.B < 80) || (c.R is > 90 and < 140 && c.G is > 180 and < 225 && c.B > 240);
 
-    private static (int ExitCode, string Output) Run(string record, string shots)
-    {
-        var start = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
-        start.ArgumentList.Add("exec");
-        start.ArgumentList.Add(Path.Combine(AppContext.BaseDirectory, "Dunmarch.Desktop.dll"));
-        start.Environment["DUNMARCH_REPLAY"] = record;
-        start.Environment["DUNMARCH_SHOTS"] = shots;
-        using var game = Process.Start(start)!;
-        var output = new System.Text.StringBuilder();
-        game.OutputDataReceived += (_, e) => { lock (output) output.AppendLine(e.Data); };
-        game.ErrorDataReceived += (_, e) => { lock (output) output.AppendLine(e.Data); };
-        game.BeginOutputReadLine();
-        game.BeginErrorReadLine();
-        if (!game.WaitForExit(TimeSpan.FromSeconds(120)))
-        {
-            game.Kill(entireProcessTree: true);
-            return (-1, "the replay window did not close within 120 s\n" + output);
-        }
-        game.WaitForExit();
-        lock (output)
-            return (game.ExitCode, output.ToString());
-    }
+    private static (int ExitCode, string Output) Run(string record, string shots) =>
+        DesktopGameProcess.Run(new Dictionary<string, string> { ["DUNMARCH_REPLAY"] = record, ["DUNMARCH_SHOTS"] = shots }, TimeSpan.FromSeconds(120));
 }

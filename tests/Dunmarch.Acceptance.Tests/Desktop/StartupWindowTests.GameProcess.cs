@@ -35,14 +35,14 @@ public sealed partial class StartupWindowTests
 
         public static GameProcess Start(string dataFolder, string shotsFolder)
         {
-            var start = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
-            start.ArgumentList.Add("exec");
-            start.ArgumentList.Add(Path.Combine(AppContext.BaseDirectory, "Dunmarch.Desktop.dll"));
-            start.Environment["DUNMARCH_DATA"] = dataFolder;
-            start.Environment["DUNMARCH_SHOTS"] = shotsFolder;
-            // Ports of its own: another game or server on this machine may hold the usual ones.
-            start.Environment[BackendEnvironment.GatePortVariable] = FreeLoopbackPort.Next().ToString(CultureInfo.InvariantCulture);
-            start.Environment[Dunmarch.Core.ApplicationEnvironment.ContentPortVariable] = FreeLoopbackPort.Next().ToString(CultureInfo.InvariantCulture);
+            var start = DesktopGameProcess.StartInfo(new Dictionary<string, string>
+            {
+                ["DUNMARCH_DATA"] = dataFolder,
+                ["DUNMARCH_SHOTS"] = shotsFolder,
+                // Ports of its own: another game or server on this machine may hold the usual ones.
+                [BackendEnvironment.GatePortVariable] = FreeLoopbackPort.Next().ToString(CultureInfo.InvariantCulture),
+                [Dunmarch.Core.ApplicationEnvironment.ContentPortVariable] = FreeLoopbackPort.Next().ToString(CultureInfo.InvariantCulture),
+            });
             return new GameProcess(Process.Start(start)!);
         }
 

@@ -1,0 +1,39 @@
+using System.Diagnostics;
+using System.Text;
+
+namespace Dunmarch.Acceptance.Tests.Desktop;
+
+/// <summary>The desktop game run as a process of its own, with the environment a test gives it.</summary>
+internal static class DesktopGameProcess
+{
+    /// <summary>How to start the built game with <paramref name="environment"/> added to this process's.</summary>
+    public static ProcessStartInfo StartInfo(IEnumerable<KeyValuePair<string, string>> environment)
+    {
+        var start = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
+        start.ArgumentList.Add("exec");
+        start.ArgumentList.Add(Path.Combine(AppContext.BaseDirectory, "Dunmarch.Desktop.dll"));
+        foreach (var (name, value) in environment)
+            start.Environment[name] = value;
+        return start;
+    }
+
+    /// <summary>Runs the game until it exits, or kills it after <paramref name="patience"/>; exit code -1 then.</summary>
+    public static (int ExitCode, string Output) Run(IEnumerable<KeyValuePair<string, string>> environment, TimeSpan patience)
+    {
+        using var game = Process.Start(StartInfo(environment))!;
+        var output = new StringBuilder();
+        game.OutputDataReceived += (_, e) => { lock (output) output.AppendLine(e.Data); };
+        game.ErrorDataReceived += (_, e) => { lock (output) output.AppendLine(e.Data); };
+        game.BeginOutputReadLine();
+        game.BeginErrorReadLine();
+        if (!game.WaitForExit(patience))
+        {
+            game.Kill(entireProcessTree: true);
+            lock (output)
+                return (-1, $"the game did not exit within {patience.TotalSeconds} s\n" + output);
+        }
+        game.WaitForExit();
+        lock (output)
+            return (game.ExitCode, output.ToString());
+    }
+}
