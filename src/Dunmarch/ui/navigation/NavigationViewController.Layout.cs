@@ -57,7 +57,10 @@ public sealed partial class NavigationViewController
         var cover = UiBuilder.Stretch("Lock", node);
         var coverImage = UiBuilder.Image(cover, new Color(0f, 0f, 0f, 0.55f), ScreenArt.RoundedBox(), sliced: true);
         coverImage.RaycastTarget = false;
-        var padlock = UiBuilder.Image(UiBuilder.Rect("Padlock", cover, new Vector2(1f, 0.5f), new Vector2(26f, 26f), new Vector2(-18f, 0f)), Color.FromHex("C9CED6"), ScreenArt.RoundedBox());
+        var lockSprite = kit.Sprite("lockIcon");
+        var padlock = UiBuilder.Image(UiBuilder.Rect("Padlock", cover, new Vector2(1f, 0.5f), new Vector2(36f, 36f), new Vector2(-24f, 0f)),
+            lockSprite is null ? Color.FromHex("C9CED6") : Color.White, lockSprite ?? ScreenArt.RoundedBox());
+        padlock.PreserveAspect = true;
         padlock.RaycastTarget = false;
         cover.SetActive(false);
         _buttons[target] = node.AddComponent(new NavigationButton
