@@ -101,8 +101,14 @@ public abstract partial class Attack
     /// <summary>One hit on the cycle's target.</summary>
     public abstract void Hit(Unit attacker, Unit? target);
 
-    /// <summary>One hit on several units, for unit types with two or more targets.</summary>
-    public abstract void Hit(Unit attacker, IReadOnlyList<Unit> targets);
+    /// <summary>One hit on several units, for unit types with two or more targets: the single hit on each, in order.</summary>
+    public virtual void Hit(Unit attacker, IReadOnlyList<Unit> targets)
+    {
+        ArgumentNullException.ThrowIfNull(attacker);
+        ArgumentNullException.ThrowIfNull(targets);
+        for (var i = 0; i < targets.Count; i++)
+            Hit(attacker, targets[i]);
+    }
 
     /// <summary>Set-up for <paramref name="owner"/>: idle, plain projectiles and the timing of its current stats.</summary>
     public void Init(Unit owner)

@@ -37,15 +37,6 @@ public sealed class ChainLightningAttack(float jumpRange, float jumpDuration) : 
             InitialHit(attacker, target);
     }
 
-    /// <summary>Each unit of the collection starts its own chain.</summary>
-    public override void Hit(Unit attacker, IReadOnlyList<Unit> targets)
-    {
-        ArgumentNullException.ThrowIfNull(attacker);
-        ArgumentNullException.ThrowIfNull(targets);
-        for (var i = 0; i < targets.Count; i++)
-            InitialHit(attacker, targets[i]);
-    }
-
     public void InitialHit(Unit attacker, Unit target)
     {
         ArgumentNullException.ThrowIfNull(attacker);

@@ -22,12 +22,4 @@ public sealed class DoubleSlashAttack(float frontAngle) : Attack
         if (target is not null)
             StrikeInFront(attacker, target, SlashRange);
     }
-
-    public override void Hit(Unit attacker, IReadOnlyList<Unit> targets)
-    {
-        ArgumentNullException.ThrowIfNull(attacker);
-        ArgumentNullException.ThrowIfNull(targets);
-        for (var i = 0; i < targets.Count; i++)
-            StrikeInFront(attacker, targets[i], SlashRange);
-    }
 }

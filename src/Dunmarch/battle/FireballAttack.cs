@@ -29,12 +29,4 @@ public sealed class FireballAttack(float speed, float contactRadius, float cycle
         if (target is not null)
             SimulatedProjectile.Launch(FlightKind, attacker, target, 0f, AttackAnimations.BoneOffset(attacker, "Head"), _fireballSpeed);
     }
-
-    public override void Hit(Unit attacker, IReadOnlyList<Unit> targets)
-    {
-        ArgumentNullException.ThrowIfNull(attacker);
-        ArgumentNullException.ThrowIfNull(targets);
-        for (var i = 0; i < targets.Count; i++)
-            SimulatedProjectile.Launch(FlightKind, attacker, targets[i], 0f, AttackAnimations.BoneOffset(attacker, "Head"), _fireballSpeed);
-    }
 }

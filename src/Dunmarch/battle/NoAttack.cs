@@ -14,8 +14,4 @@ public sealed class NoAttack : Attack
     public override void Hit(Unit attacker, Unit? target)
     {
     }
-
-    public override void Hit(Unit attacker, IReadOnlyList<Unit> targets)
-    {
-    }
 }

@@ -19,13 +19,4 @@ public sealed class SlashAttack(float frontAngle) : Attack
         if (target is not null)
             StrikeInFront(attacker, target, attacker.Stats.Range);
     }
-
-    /// <summary>Each target in turn; an enemy in front for several of them is struck once for each.</summary>
-    public override void Hit(Unit attacker, IReadOnlyList<Unit> targets)
-    {
-        ArgumentNullException.ThrowIfNull(attacker);
-        ArgumentNullException.ThrowIfNull(targets);
-        for (var i = 0; i < targets.Count; i++)
-            StrikeInFront(attacker, targets[i], attacker.Stats.Range);
-    }
 }

@@ -17,13 +17,4 @@ public sealed class SmashAttack(float range) : Attack
         ArgumentNullException.ThrowIfNull(attacker);
         StrikeAround(attacker, _range);
     }
-
-    /// <summary>One smash of everything around for each target: an enemy is struck once per target.</summary>
-    public override void Hit(Unit attacker, IReadOnlyList<Unit> targets)
-    {
-        ArgumentNullException.ThrowIfNull(attacker);
-        ArgumentNullException.ThrowIfNull(targets);
-        for (var i = 0; i < targets.Count; i++)
-            StrikeAround(attacker, _range);
-    }
 }

@@ -28,14 +28,6 @@ public sealed class SparkAttack(Color color) : Attack
             Strike(attacker, target);
     }
 
-    public override void Hit(Unit attacker, IReadOnlyList<Unit> targets)
-    {
-        ArgumentNullException.ThrowIfNull(attacker);
-        ArgumentNullException.ThrowIfNull(targets);
-        for (var i = 0; i < targets.Count; i++)
-            Strike(attacker, targets[i]);
-    }
-
     private static void Strike(Unit attacker, Unit target)
     {
         if (attacker.CanDealDamage)

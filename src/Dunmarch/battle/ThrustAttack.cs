@@ -13,12 +13,4 @@ public sealed class ThrustAttack : Attack
         if (target is not null)
             DealDamage(attacker, target);
     }
-
-    public override void Hit(Unit attacker, IReadOnlyList<Unit> targets)
-    {
-        ArgumentNullException.ThrowIfNull(attacker);
-        ArgumentNullException.ThrowIfNull(targets);
-        for (var i = 0; i < targets.Count; i++)
-            DealDamage(attacker, targets[i]);
-    }
 }
