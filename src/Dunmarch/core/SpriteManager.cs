@@ -8,8 +8,6 @@ namespace Dunmarch.Core;
 /// atlases: a field's picture is the atlas sprite of the field's name ("gold", "DefaultBattleMapBG"),
 /// an array's entries are "field/name" or "field/index".
 /// </summary>
-// TODO: the equipment, item-category, league, currency, shopkeeper and timed-event lookups are not
-// built yet; screens read those pictures through Catalogue by their field names.
 public sealed partial class SpriteManager : Manager<SpriteManager>
 {
     /// <summary>The catalogue's picture of that name in any built-in atlas, or null.</summary>

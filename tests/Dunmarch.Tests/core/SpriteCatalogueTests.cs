@@ -1,4 +1,8 @@
+using Dunmarch.Backend.Config;
 using Dunmarch.Core;
+using Dunmarch.Features.Pvp;
+using Dunmarch.Features.Quests;
+using Dunmarch.Features.Store;
 using Dunmarch.Engine.Rendering;
 using Dunmarch.Features.World.PVE;
 using Dunmarch.TestSupport.Engine;
@@ -99,6 +103,65 @@ public sealed class SpriteCatalogueTests : IDisposable
 
         Assert.Equal(["GreekIntroCampaignSprite"], answers);
         Assert.Contains("SpriteManager: Error loading: asset bundle part", _log.Errors);
+    }
+
+    [Theory]
+    [InlineData("Gems", ItemCategory.Currency, false, "itemElements/Currency/Gems")]
+    [InlineData("Gems", ItemCategory.Currency, true, "itemElements/Currency/Gems/secondary")]
+    [InlineData("Nothing", ItemCategory.Currency, true, "itemElements/Currency/Gold/secondary")]
+    [InlineData("Nothing", ItemCategory.Currency, false, "itemElements/Account/Default")]
+    [InlineData("Gems", ItemCategory.Shard, true, "itemElements/Account/Default/secondary")]
+    [InlineData("Gems", ItemCategory.Shard, false, "itemElements/Account/Default")]
+    public void Item_icons_fall_back_to_the_category_or_the_catalogues_first_icon(string icon, ItemCategory category, bool secondary, string expected)
+    {
+        var sprites = Catalogue(
+            "itemElements/Account/Default", "itemElements/Account/Default/secondary",
+            "itemElements/Currency/Gold", "itemElements/Currency/Gold/secondary",
+            "itemElements/Currency/Gems", "itemElements/Currency/Gems/secondary");
+
+        Assert.Equal(expected, sprites.GetItemElementSprite(icon, category, secondary)?.Name);
+    }
+
+    [Fact]
+    public void Equipment_icons_need_their_stat_and_slot_and_fall_back_to_the_slots_first_icon()
+    {
+        var sprites = Catalogue("equipment/Strength/Head/Helm", "equipment/Strength/Head/Crown", "equipment/Strength/Boots/Greaves");
+
+        Assert.Equal("equipment/Strength/Head/Crown", sprites.GetEquipmentSprite("Crown", EquipmentItemData.SlotType.Head, EquipmentItemData.ItemStatType.Strength)?.Name);
+        Assert.Equal("equipment/Strength/Head/Helm", sprites.GetEquipmentSprite("Hat", EquipmentItemData.SlotType.Head, EquipmentItemData.ItemStatType.Strength)?.Name);
+        Assert.Null(sprites.GetEquipmentSprite("Crown", EquipmentItemData.SlotType.Weapon, EquipmentItemData.ItemStatType.Strength));
+        Assert.Null(sprites.GetEquipmentSprite("Crown", EquipmentItemData.SlotType.Head, EquipmentItemData.ItemStatType.Agility));
+        Assert.Equal(["Slot type \"Weapon\" does not exists!", "Primary stat category \"Agility\" does not exists!"], _log.Errors);
+    }
+
+    [Theory]
+    [InlineData(CurrencyMilestoneRewards.CurrencyMilestoneRewardType.PlayerEXP, "playerExperience")]
+    [InlineData(CurrencyMilestoneRewards.CurrencyMilestoneRewardType.Gems, "gem")]
+    [InlineData(CurrencyMilestoneRewards.CurrencyMilestoneRewardType.CommonerCoins, "heroCoins")]
+    [InlineData((CurrencyMilestoneRewards.CurrencyMilestoneRewardType)9, null)]
+    public void Currencies_have_their_icons_and_unknown_ones_none(CurrencyMilestoneRewards.CurrencyMilestoneRewardType type, string? icon) =>
+        Assert.Equal(icon, SpriteManager.CurrencySpriteName(type));
+
+    [Theory]
+    [InlineData(League.Rank.Gold, "Shadow", "goldLeagueShadow")]
+    [InlineData(League.Rank.Iron, "", "ironLeague")]
+    [InlineData(League.Rank.Unranked, "Reward", "unrankedLeagueReward")]
+    [InlineData((League.Rank)12, "", "unrankedLeague")]
+    public void Leagues_show_their_badges_and_unknown_ranks_the_unranked_ones(League.Rank rank, string suffix, string badge) =>
+        Assert.Equal(badge, SpriteManager.LeagueSpriteName(rank, suffix));
+
+    [Fact]
+    public void An_unknown_shop_has_no_keeper_and_an_event_without_art_shows_the_default()
+    {
+        var sprites = Catalogue();
+        var own = new TimedEventAsset { Key = "harvest" };
+        sprites.TimedEventAssets["harvest"] = own;
+
+        Assert.Null(sprites.GetShopkeeper((ExchangeMarketSectionType)7));
+        Assert.Equal(["Missing shopkeeper for this type"], _log.Errors);
+        Assert.Same(own, sprites.GetTimedEventAsset(new TimedEvent { BundleKey = "harvest" }));
+        Assert.Same(sprites.DefaultTimedEventAsset, sprites.GetTimedEventAsset(new TimedEvent { BundleKey = "winter" }));
+        Assert.Same(sprites.DefaultTimedEventAsset, sprites.TimedEventAssets[SpriteManager.DefaultTimedEventAssetKey]);
     }
 
     private SpriteManager Catalogue(params string[] names)
