@@ -46,5 +46,6 @@ public sealed partial class GameState
         public UI.UIManager.UiManagerAction? OnInitialized;
         public int CanvasHeight = 1080;
         public CloseButtonList CloseButtonBlockers = new();
+        public List<object> AccountHudBlockers = new(4);
     }
 }

@@ -12,6 +12,7 @@ namespace Dunmarch.Localisation;
 /// </remarks>
 public static class ScriptLocalization
 {
+    public static string? Account => LocalizationManager.GetTermTranslation("Account");
     public static string? Achievements => LocalizationManager.GetTermTranslation("Achievements");
     public static string? AchievementsDescription => LocalizationManager.GetTermTranslation("AchievementsDescription");
     public static string? ActivityBossDescription => LocalizationManager.GetTermTranslation("ActivityBossDescription");
@@ -48,6 +49,7 @@ public static class ScriptLocalization
     public static string? ArenaChestNotAvailable => LocalizationManager.GetTermTranslation("ArenaChestNotAvailable");
     public static string? ArenaEnergyTooltipDescription => LocalizationManager.GetTermTranslation("ArenaEnergyTooltipDescription");
     public static string? ArenaRankPoints => LocalizationManager.GetTermTranslation("ArenaRankPoints");
+    public static string? Army => LocalizationManager.GetTermTranslation("Army");
     public static string? ArrivedButton => LocalizationManager.GetTermTranslation("ArrivedButton");
     public static string? ArrivesInButton => LocalizationManager.GetTermTranslation("ArrivesInButton");
     public static string? ArrivesInHoursMinutesSecondsLeft => LocalizationManager.GetTermTranslation("ArrivesInHoursMinutesSecondsLeft");
@@ -57,6 +59,7 @@ public static class ScriptLocalization
     public static string? Back => LocalizationManager.GetTermTranslation("Back");
     public static string? BanEndsOn => LocalizationManager.GetTermTranslation("BanEndsOn");
     public static string? BanTitle => LocalizationManager.GetTermTranslation("BanTitle");
+    public static string? BattleLog => LocalizationManager.GetTermTranslation("BattleLog");
     public static string? BattleLogDayAgo => LocalizationManager.GetTermTranslation("BattleLogDayAgo");
     public static string? BattleLogDaysAgo => LocalizationManager.GetTermTranslation("BattleLogDaysAgo");
     public static string? BattleLogEmpty => LocalizationManager.GetTermTranslation("BattleLogEmpty");
@@ -104,6 +107,7 @@ public static class ScriptLocalization
     public static string? BuyStorageDescription => LocalizationManager.GetTermTranslation("BuyStorageDescription");
     public static string? BuyStorageMaximum => LocalizationManager.GetTermTranslation("BuyStorageMaximum");
     public static string? Buy_Button => LocalizationManager.GetTermTranslation("Buy_Button");
+    public static string? Campaign => LocalizationManager.GetTermTranslation("Campaign");
     public static string? CampaignAmericanIndian1 => LocalizationManager.GetTermTranslation("CampaignAmericanIndian1");
     public static string? CampaignAmericanIndian2 => LocalizationManager.GetTermTranslation("CampaignAmericanIndian2");
     public static string? CampaignChinese1 => LocalizationManager.GetTermTranslation("CampaignChinese1");
@@ -128,6 +132,7 @@ public static class ScriptLocalization
     public static string? Chapter => LocalizationManager.GetTermTranslation("Chapter");
     public static string? ChapterStage => LocalizationManager.GetTermTranslation("ChapterStage");
     public static string? CharactersRemaining => LocalizationManager.GetTermTranslation("CharactersRemaining");
+    public static string? Chat => LocalizationManager.GetTermTranslation("Chat");
     public static string? ChatAllianceName => LocalizationManager.GetTermTranslation("ChatAllianceName");
     public static string? ChatGlobalName => LocalizationManager.GetTermTranslation("ChatGlobalName");
     public static string? Chinese => LocalizationManager.GetTermTranslation("Chinese");
@@ -143,7 +148,9 @@ public static class ScriptLocalization
     public static string? CollectStoryReward => LocalizationManager.GetTermTranslation("CollectStoryReward");
     public static string? Coming_Soon => LocalizationManager.GetTermTranslation("Coming_Soon");
     public static string? CommonChestTitle => LocalizationManager.GetTermTranslation("CommonChestTitle");
+    public static string? Compendium => LocalizationManager.GetTermTranslation("Compendium");
     public static string? CompleteMissionToUnlock => LocalizationManager.GetTermTranslation("CompleteMissionToUnlock");
+    public static string? Confirm => LocalizationManager.GetTermTranslation("Confirm");
     public static string? ConfirmationLabel => LocalizationManager.GetTermTranslation("ConfirmationLabel");
     public static string? ContinentAmerica => LocalizationManager.GetTermTranslation("ContinentAmerica");
     public static string? ContinentAsia => LocalizationManager.GetTermTranslation("ContinentAsia");
@@ -196,6 +203,7 @@ public static class ScriptLocalization
     public static string? EventShopConvertedTokensMessageTitle => LocalizationManager.GetTermTranslation("EventShopConvertedTokensMessageTitle");
     public static string? EventShopEndedStatus => LocalizationManager.GetTermTranslation("EventShopEndedStatus");
     public static string? EventShopStartsInStatus => LocalizationManager.GetTermTranslation("EventShopStartsInStatus");
+    public static string? Events => LocalizationManager.GetTermTranslation("Events");
     public static string? EventsLimit => LocalizationManager.GetTermTranslation("EventsLimit");
     public static string? EventsTooltip => LocalizationManager.GetTermTranslation("EventsTooltip");
     public static string? EvolveComplete => LocalizationManager.GetTermTranslation("EvolveComplete");
@@ -283,11 +291,13 @@ public static class ScriptLocalization
     public static string? Horus_4_name => LocalizationManager.GetTermTranslation("Horus_4_name");
     public static string? HourAbbreviation => LocalizationManager.GetTermTranslation("HourAbbreviation");
     public static string? Hours => LocalizationManager.GetTermTranslation("Hours");
+    public static string? HubWelcome => LocalizationManager.GetTermTranslation("HubWelcome");
     public static string? IdTag => LocalizationManager.GetTermTranslation("IdTag");
     public static string? Incomplete => LocalizationManager.GetTermTranslation("Incomplete");
     public static string? Insuficient_Tokens => LocalizationManager.GetTermTranslation("Insuficient_Tokens");
     public static string? InvalidEmail => LocalizationManager.GetTermTranslation("InvalidEmail");
     public static string? InvalidPassword => LocalizationManager.GetTermTranslation("InvalidPassword");
+    public static string? Inventory => LocalizationManager.GetTermTranslation("Inventory");
     public static string? Inventory_Full_Desc => LocalizationManager.GetTermTranslation("Inventory_Full_Desc");
     public static string? IronLeague => LocalizationManager.GetTermTranslation("IronLeague");
     public static string? IxChel_9_name => LocalizationManager.GetTermTranslation("IxChel_9_name");
@@ -297,6 +307,7 @@ public static class ScriptLocalization
     public static string? Jupiter_8_name => LocalizationManager.GetTermTranslation("Jupiter_8_name");
     public static string? Kitsune_15_name => LocalizationManager.GetTermTranslation("Kitsune_15_name");
     public static string? Korea => LocalizationManager.GetTermTranslation("Korea");
+    public static string? Language => LocalizationManager.GetTermTranslation("Language");
     public static string? Level => LocalizationManager.GetTermTranslation("Level");
     public static string? LevelAbbreviation => LocalizationManager.GetTermTranslation("LevelAbbreviation");
     public static string? LichChar_description => LocalizationManager.GetTermTranslation("LichChar_description");
@@ -328,6 +339,7 @@ public static class ScriptLocalization
     public static string? LoadingTip_9 => LocalizationManager.GetTermTranslation("LoadingTip_9");
     public static string? LockedWorldMapTooltip => LocalizationManager.GetTermTranslation("LockedWorldMapTooltip");
     public static string? LoginWrongUsernameOrPassword => LocalizationManager.GetTermTranslation("LoginWrongUsernameOrPassword");
+    public static string? Mail => LocalizationManager.GetTermTranslation("Mail");
     public static string? MaintenanceFix => LocalizationManager.GetTermTranslation("MaintenanceFix");
     public static string? Manpower => LocalizationManager.GetTermTranslation("Manpower");
     public static string? ManpowerToolTip => LocalizationManager.GetTermTranslation("ManpowerToolTip");
@@ -335,6 +347,7 @@ public static class ScriptLocalization
     public static string? ManpowerToolTipNotFullyUsed => LocalizationManager.GetTermTranslation("ManpowerToolTipNotFullyUsed");
     public static string? ManpowerToolTipNotFullyUsedDragMore => LocalizationManager.GetTermTranslation("ManpowerToolTipNotFullyUsedDragMore");
     public static string? MapTravel => LocalizationManager.GetTermTranslation("MapTravel");
+    public static string? Market => LocalizationManager.GetTermTranslation("Market");
     public static string? MarketLoadingAssets => LocalizationManager.GetTermTranslation("MarketLoadingAssets");
     public static string? MarketLoadingError => LocalizationManager.GetTermTranslation("MarketLoadingError");
     public static string? Mars_7_name => LocalizationManager.GetTermTranslation("Mars_7_name");
@@ -462,6 +475,7 @@ public static class ScriptLocalization
     public static string? QuestTypeWinPve_SG => LocalizationManager.GetTermTranslation("QuestTypeWinPve_SG");
     public static string? QuestTypeWinPvp_PL => LocalizationManager.GetTermTranslation("QuestTypeWinPvp_PL");
     public static string? QuestTypeWinPvp_SG => LocalizationManager.GetTermTranslation("QuestTypeWinPvp_SG");
+    public static string? Quests => LocalizationManager.GetTermTranslation("Quests");
     public static string? QuestsMenuChestsDaily => LocalizationManager.GetTermTranslation("QuestsMenuChestsDaily");
     public static string? QuestsMenuChestsWeekly => LocalizationManager.GetTermTranslation("QuestsMenuChestsWeekly");
     public static string? QuestsMenuProgressDaily => LocalizationManager.GetTermTranslation("QuestsMenuProgressDaily");
@@ -506,6 +520,7 @@ public static class ScriptLocalization
     public static string? SkillUnlockInfo => LocalizationManager.GetTermTranslation("SkillUnlockInfo");
     public static string? SomethingWentWrongMessage => LocalizationManager.GetTermTranslation("SomethingWentWrongMessage");
     public static string? Stage => LocalizationManager.GetTermTranslation("Stage");
+    public static string? StandInScreenText => LocalizationManager.GetTermTranslation("StandInScreenText");
     public static string? StartupStuckMessage => LocalizationManager.GetTermTranslation("StartupStuckMessage");
     public static string? Storage => LocalizationManager.GetTermTranslation("Storage");
     public static string? StorePackLimitedOffer => LocalizationManager.GetTermTranslation("StorePackLimitedOffer");
@@ -712,6 +727,7 @@ public static class ScriptLocalization
     public static string? Unit_WaterPitchfork_Title => LocalizationManager.GetTermTranslation("Unit_WaterPitchfork_Title");
     public static string? Unit_WildBoars_Description => LocalizationManager.GetTermTranslation("Unit_WildBoars_Description");
     public static string? Unit_WildBoars_Title => LocalizationManager.GetTermTranslation("Unit_WildBoars_Title");
+    public static string? Units => LocalizationManager.GetTermTranslation("Units");
     public static string? UnitsClassAgility => LocalizationManager.GetTermTranslation("UnitsClassAgility");
     public static string? UnitsClassIntelligence => LocalizationManager.GetTermTranslation("UnitsClassIntelligence");
     public static string? UnitsClassStrength => LocalizationManager.GetTermTranslation("UnitsClassStrength");

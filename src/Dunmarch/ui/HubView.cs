@@ -19,7 +19,8 @@ public sealed class HubView : ScreenView
 {
     private const float RefreshSeconds = 0.5f;
 
-    private UiText _welcome = null!;
+    private Localisation.Localize _welcome = null!;
+    private string _shownName = string.Empty;
     private float _sinceRefresh = RefreshSeconds;
 
     public HubView() => Id = ViewId.Main;
@@ -39,12 +40,16 @@ public sealed class HubView : ScreenView
         Navigation = navigation.AddComponent(new NavigationViewController { Regular = Regular, Bold = Bold, OpenTarget = OpenNavigationTarget });
         var banner = UiBuilder.Rect("Banner", Node, new Vector2(0.5f, 0.5f), new Vector2(1200f, 200f), new Vector2(0f, 40f));
         UiBuilder.Image(banner, Ink, ScreenArt.RoundedBox(), sliced: true);
-        _welcome = UiBuilder.Text(UiBuilder.Stretch("Welcome", banner, 20f), Bold, 64f, Gold);
+        var welcome = UiBuilder.Text(UiBuilder.Stretch("Welcome", banner, 20f), Bold, 64f, Gold);
+        _welcome = Localisation.Localize.On(welcome.Node, "HubWelcome", "Kingdom of {name}",
+            text => text.Replace("{name}", RichTextEscape.Escape(_shownName), StringComparison.Ordinal));
         var campaign = UiBuilder.Rect("Campaign", Node, new Vector2(0.5f, 0f), new Vector2(460f, 130f), new Vector2(0f, 170f));
         CampaignButton = new Widgets.WidgetKit(Regular, Bold).Button(campaign, "Campaign", Widgets.ButtonColor.Yellow, EnterCampaign);
+        Localisation.Localize.OnCaption(CampaignButton, "Campaign", "Campaign");
         var army = UiBuilder.Rect("Army", Node, new Vector2(0.5f, 0f), new Vector2(360f, 130f), new Vector2(ArmyButtonX, 170f));
-        new Widgets.WidgetKit(Regular, Bold).Button(army, Localisation.LocalizationManager.GetTermTranslation("Army") ?? "Army", Widgets.ButtonColor.Green,
+        var armyButton = new Widgets.WidgetKit(Regular, Bold).Button(army, "Army", Widgets.ButtonColor.Green,
             () => Features.Heroes.FormationViewTemplates.OpenForBattle(Battle.GameType.Pve, null, ViewId.Main));
+        Localisation.Localize.OnCaption(armyButton, "Army", "Army");
     }
 
     /// <summary>The army screen's button: right of the campaign's, from the canvas centre.</summary>
@@ -67,14 +72,36 @@ public sealed class HubView : ScreenView
 
     public NavigationViewController Navigation { get; private set; } = null!;
 
-    // TODO: the screens behind the other buttons open here once they exist; until then their buttons say so.
+    /// <summary>
+    /// A pressed target that may open: the campaign and the army screen as their own buttons do; any other
+    /// its screen, or that screen's stand-in while it is not built.
+    /// </summary>
     private void OpenNavigationTarget(NavigationTarget target)
     {
-        if (target == NavigationTarget.Campaign)
-            EnterCampaign();
-        else
-            TooltipManager.ShowTextTooltip(Navigation.Button(target).Node, NavigationViewController.Caption(target),
-                TooltipTextViewProperties.TextAlighment.CENTER, 0, 3f);
+        switch (target)
+        {
+            case NavigationTarget.Campaign:
+                EnterCampaign();
+                return;
+            case NavigationTarget.Units:
+                Features.Heroes.FormationViewTemplates.OpenForBattle(Battle.GameType.Pve, null, ViewId.Main);
+                return;
+        }
+        if (UIManager.Instance is not { } views)
+            return;
+        var (term, fallback) = NavigationViewController.CaptionTerm(target);
+        NavigationOpenings.Open(views, target, id => StandInViewController.Template(id, term, fallback, Regular, Bold));
+    }
+
+    /// <summary>The account screen, or its stand-in, which leads to the language picker.</summary>
+    private void OpenAccount()
+    {
+        if (UIManager.Instance is not { } views)
+            return;
+        if (!views.HasTemplate(ViewId.Account))
+            views.WindowLayerViewControllers.Add(StandInViewController.Template(ViewId.Account, "Account", "Account", Regular, Bold,
+                [("Language", "Language", () => Localisation.LanguagePickerViewController.Open(views))]));
+        views.Open(ViewId.Account, null, new OpenViewProps(true, LayerHistoryAction.HidePrevious, true, true), doNothingIfOpened: false);
     }
 
     /// <summary>Every opening fills the account panel again; the first one animates its bar.</summary>
@@ -91,7 +118,10 @@ public sealed class HubView : ScreenView
             return;
         _sinceRefresh = 0f;
         var name = string.IsNullOrWhiteSpace(Player.Profile?.Name) ? "Commander" : Player.Profile!.Name;
-        _welcome.Text = $"Kingdom of {RichTextEscape.Escape(name)}";
+        if (name == _shownName && _welcome.Text.Length > 0)
+            return;
+        _shownName = name;
+        _welcome.OnLocalize();
     }
 
     private void BuildTopBar()
@@ -102,7 +132,7 @@ public sealed class HubView : ScreenView
         ((UiRect)bar.Transform).AnchorMax = Vector2.One;
         UiBuilder.Image(bar, Ink);
         var account = UiBuilder.Rect("AccountHUD", bar, new Vector2(0f, 0.5f), new Vector2(760f, 130f), new Vector2(380f, 0f));
-        AccountHud = account.AddComponent(new AccountHUDViewController { Regular = Regular, Bold = Bold });
+        AccountHud = account.AddComponent(new AccountHUDViewController { Regular = Regular, Bold = Bold, OpenAccountScreen = OpenAccount });
         var currency = UiBuilder.Rect("CurrencyHUD", bar, new Vector2(1f, 0.5f), new Vector2(760f, 130f), new Vector2(-380f, 0f));
         CurrencyHud = currency.AddComponent(new CurrencyHUDViewController { Bold = Bold });
     }

@@ -31,6 +31,10 @@ public partial class UIManager
     /// <summary>The registered view under the id, or none.</summary>
     public ViewController? GetView(ViewId viewId) => Registered(viewId);
 
+    /// <summary>Whether a view is registered under the id or a template can make one.</summary>
+    public bool HasTemplate(ViewId viewId) =>
+        Registered(viewId) is not null || WindowLayerViewControllers.Exists(t => t.Id == viewId) || PopUpLayerViewControllers.Exists(t => t.Id == viewId);
+
     public void Block(ViewId viewId) => SetBlock(viewId, true);
 
     public void Unblock(ViewId viewId) => SetBlock(viewId, false);

@@ -21,7 +21,8 @@ public sealed class ScriptLocalizationTests
         var terms = properties.Select(p => dashed.FirstOrDefault(d => d.Replace('-', '_') == p.Name) ?? p.Name).ToArray();
         using var localisation = FakeLocalisation.Install(terms.Select(t => (t, "text of " + t)).ToArray());
 
-        Assert.Equal(826, properties.Length);
+        var listed = File.ReadAllLines(Path.Combine(RepositoryFolders.Content, "localisation", "Terms.txt")).Count(line => line.Length > 0);
+        Assert.Equal(listed, properties.Length);
         for (var i = 0; i < properties.Length; i++)
             Assert.Equal("text of " + terms[i], properties[i].GetValue(null));
     }

@@ -33,5 +33,11 @@ public sealed partial class AccountHUDViewController
         UiBuilder.Image(_vipObject, Color.FromHex("8E44AD"), ScreenArt.RoundedBox(), sliced: true);
         _vipLevel = UiBuilder.Text(UiBuilder.Stretch("VipLevel", _vipObject), Bold, 24f, Gold);
         _vipObject.SetActive(false);
+        _avatar.RaycastTarget = true;
+        AvatarButton = avatar.AddComponent(new Widgets.UIButton { TargetGraphic = _avatar });
+        AvatarButton.AddListener(OnAvatarOrNamePressed);
+        _name.RaycastTarget = true;
+        NameButton = _name.Node.AddComponent(new Widgets.UIButton { TargetGraphic = _name });
+        NameButton.AddListener(OnAvatarOrNamePressed);
     }
 }

@@ -43,6 +43,16 @@ public sealed partial class AccountHUDViewController : Behaviour
 
     public ulong LastPowerValue { get; private set; }
 
+    /// <summary>While it holds anything, the panel's buttons do nothing (tutorial steps keep the player on their path).</summary>
+    public static List<object> Blockers => GameState.Current.UIManager.AccountHudBlockers;
+
+    public Widgets.UIButton AvatarButton { get; private set; } = null!;
+
+    public Widgets.UIButton NameButton { get; private set; } = null!;
+
+    /// <summary>Opens the account screen; by default the view manager's, a stand-in until the screen is built.</summary>
+    public Action? OpenAccountScreen { get; init; }
+
     /// <summary>Fills the whole panel from the player model.</summary>
     public void Fill()
     {
@@ -115,16 +125,43 @@ public sealed partial class AccountHUDViewController : Behaviour
         _vipObject.SetActive((Player.Profile?.Vip?.Level ?? level) > 0);
     }
 
+    /// <summary>
+    /// Whether the avatar and name may open the account screen: no blocker, the main tutorial done, no
+    /// battle or replay on, and an area screen (or the hub that leads to them) open.
+    /// </summary>
+    public static bool CanOpenAccount()
+    {
+        if (Blockers.Count > 0 || Player.Profile?.TutorialProgress.IsMainTutorialComplete() != true)
+            return false;
+        if (BattleReplayManager.IsBattleOn || GameManager.Instance?.IsBattleOn == true || Battle.Scene.RightReel.Instance?.IsRolling == true)
+            return false;
+        return UIManager.Instance is { } views
+            && (views.IsViewOpen(ViewId.PVP) || views.IsViewOpen(ViewId.PVE) || views.IsViewOpen(ViewId.Outskirts) || views.IsViewOpen(ViewId.City)
+                || views.IsViewOpen(ViewId.Main));
+    }
+
+    private void OnAvatarOrNamePressed()
+    {
+        if (!CanOpenAccount())
+            return;
+        AudioManager.Instance?.PlaySoundFromStart(GameSound.TapGeneric, false);
+        OpenAccountScreen?.Invoke();
+    }
+
     protected override void OnEnabled()
     {
+        Localisation.LocalizationManager.LanguageChanged += OnLanguageChanged;
         PlayerProfile.OnNameChanged += SetPlayerName;
         PlayerProfile.OnAvatarChanged += SetPlayerAvatar;
         BattleFieldManager.OnBattlefieldPowerChanged += SetPowerTo;
         PlayerVip.VipLevelChanged += OnVipLeveledUp;
     }
 
+    private void OnLanguageChanged() => SetPlayerLevel(_previousLevel < 0 ? Player.Profile?.Level ?? 0 : _previousLevel);
+
     protected override void OnDisabled()
     {
+        Localisation.LocalizationManager.LanguageChanged -= OnLanguageChanged;
         PlayerProfile.OnNameChanged -= SetPlayerName;
         PlayerProfile.OnAvatarChanged -= SetPlayerAvatar;
         BattleFieldManager.OnBattlefieldPowerChanged -= SetPowerTo;

@@ -22,17 +22,23 @@ public sealed partial class NavigationViewController
         (NavigationTarget.Campaign, "Pve", Tag.Campaign),
     ];
 
-    /// <summary>The caption of a button: its term when the text table has one.</summary>
-    public static string Caption(NavigationTarget target) => target switch
+    /// <summary>The term of a button's caption, with the English text shown when no table has it.</summary>
+    public static (string Term, string Fallback) CaptionTerm(NavigationTarget target) => target switch
     {
-        NavigationTarget.Arena => Term("ArenaButton", "Arena"),
-        NavigationTarget.City => Term("CityArea", "City"),
-        NavigationTarget.Outskirts => Term("CityOutskirts", "Outskirts"),
-        NavigationTarget.BattleLog => Term("BattleLog", "Battle log"),
-        _ => Term(target.ToString(), target.ToString()),
+        NavigationTarget.Arena => ("ArenaButton", "Arena"),
+        NavigationTarget.City => ("CityArea", "City"),
+        NavigationTarget.Outskirts => ("CityOutskirts", "Outskirts"),
+        NavigationTarget.Friends => ("FriendsList", "Friends"),
+        NavigationTarget.BattleLog => ("BattleLog", "Battle log"),
+        _ => (target.ToString(), target.ToString()),
     };
 
-    private static string Term(string term, string fallback) => LocalizationManager.GetTermTranslation(term) is { Length: > 0 } text ? text : fallback;
+    /// <summary>The caption of a button in the current language.</summary>
+    public static string Caption(NavigationTarget target)
+    {
+        var (term, fallback) = CaptionTerm(target);
+        return Localize.TextOf(term, fallback);
+    }
 
     private void BuildButtons()
     {
@@ -54,6 +60,8 @@ public sealed partial class NavigationViewController
         glow.SetActive(false);
         var face = UiBuilder.Stretch("Face", node);
         var button = kit.Button(face, Caption(target), color, () => Press(target));
+        var (term, fallback) = CaptionTerm(target);
+        Localize.OnCaption(button, term, fallback);
         var cover = UiBuilder.Stretch("Lock", node);
         var coverImage = UiBuilder.Image(cover, new Color(0f, 0f, 0f, 0.55f), ScreenArt.RoundedBox(), sliced: true);
         coverImage.RaycastTarget = false;
