@@ -6,9 +6,10 @@ using Dunmarch.Engine.Text;
 namespace Dunmarch.ScreenGallery;
 
 /// <summary>
-/// <c>Dunmarch.ScreenGallery &lt;output folder&gt; &lt;content folder&gt;</c>: saves the civilization choice, the
-/// campaign screen and the mission popup at each window shape of <see cref="ShotScript.Sizes"/>, and lists in
-/// "cut-off.txt" every landmark found outside the window. Exits 0 once every shot is saved.
+/// <c>Dunmarch.ScreenGallery &lt;output folder&gt; &lt;content folder&gt; [navigation]</c>: saves the civilization
+/// choice, the campaign screen and the mission popup at each window shape of <see cref="ShotScript.Sizes"/>, and
+/// lists in "cut-off.txt" every landmark found outside the window; with "navigation", runs the hub's navigation
+/// through <see cref="NavigationShotScript"/> instead. Exits 0 once every shot is saved.
 /// </summary>
 public static class Program
 {
@@ -24,6 +25,8 @@ public static class Program
         EngineState.Current.Reset();
         GameState.Current.Reset();
         FontLibrary.ResetShared();
+        if (args.Length > 2 && args[2] == "navigation")
+            return RunNavigation(folder, Path.GetFullPath(args[1]));
         ShotScript? script = null;
         DesktopHost? host = null;
         host = new DesktopHost(new DesktopHostOptions { Width = 1920, Height = 1080, Title = "Dunmarch screens" }, _ =>
@@ -33,6 +36,19 @@ public static class Program
         });
         host.Run();
         File.WriteAllLines(Path.Combine(folder, "cut-off.txt"), script?.CutOff ?? ["the scene never started"]);
+        return script is { Done: true } ? 0 : 1;
+    }
+
+    private static int RunNavigation(string folder, string content)
+    {
+        NavigationShotScript? script = null;
+        DesktopHost? host = null;
+        host = new DesktopHost(new DesktopHostOptions { Width = 1920, Height = 1080, Title = "Dunmarch navigation" }, _ =>
+        {
+            var scene = new NavigationScreensScene(content);
+            script = new Node("Script").AddComponent(new NavigationShotScript { Host = host!, Scene = scene, Folder = folder });
+        });
+        host.Run();
         return script is { Done: true } ? 0 : 1;
     }
 }

@@ -21,8 +21,9 @@ namespace Dunmarch.Localisation;
 /// </remarks>
 public sealed class LanguagePickerViewController : ViewController
 {
-    private static readonly Vector2 PanelSize = new(1240f, 900f);
-    private static readonly Vector2 ItemSize = new(540f, 104f);
+    private static readonly Vector2 PanelSize = new(1240f, 960f);
+    private static readonly Vector2 ItemSize = new(540f, 92f);
+    private const float RowStep = 106f;
 
     private static readonly string[] Languages =
         ["English", "Portuguese BR", "Spanish", "French", "Russian", "German", "Italian", "Turkish", "Japanese", "Chinese/Simplified", "Korean"];
@@ -92,11 +93,11 @@ public sealed class LanguagePickerViewController : ViewController
         UiBuilder.Image(UiBuilder.Stretch("Dim", Node), new Color(0f, 0f, 0f, 0.62f)).RaycastTarget = true;
         var panel = UiBuilder.Rect("Panel", Node, new Vector2(0.5f, 0.5f), PanelSize, Vector2.Zero);
         kit.Panel(panel).RaycastTarget = true;
-        var title = kit.Outlined(UiBuilder.Rect("Title", panel, new Vector2(0.5f, 1f), new Vector2(900f, 100f), new Vector2(0f, -70f)), "Language", 60f, WidgetKit.Gold);
+        var title = kit.Outlined(UiBuilder.Rect("Title", panel, new Vector2(0.5f, 1f), new Vector2(900f, 100f), new Vector2(0f, -72f)), "Language", 60f, WidgetKit.Gold);
         Localize.On(title.Node, "Language", "Language");
         var close = kit.IconButton(UiBuilder.Rect("Close", panel, new Vector2(1f, 1f), new Vector2(96f, 96f), new Vector2(-60f, -60f)), "closeIcon", ButtonColor.Red);
         CloseButtons.Add(close);
-        var content = UiBuilder.Rect("Languages", panel, new Vector2(0.5f, 0.5f), new Vector2(PanelSize.X - 80f, 6 * 118f), new Vector2(0f, 10f));
+        var content = UiBuilder.Rect("Languages", panel, new Vector2(0.5f, 0.5f), new Vector2(PanelSize.X - 80f, 6 * RowStep), new Vector2(0f, (PanelSize.Y / 2f) - 140f - (3 * RowStep)));
         for (var i = 0; i < Languages.Length; i++)
         {
             var item = BuildItem(kit, content, i);
@@ -168,8 +169,9 @@ public sealed class LanguagePickerViewController : ViewController
     {
         var column = index % 2;
         var row = index / 2;
-        var node = UiBuilder.Rect("Language" + index, content, new Vector2(0.5f, 1f), ItemSize,
-            new Vector2((column - 0.5f) * (ItemSize.X + 40f), -ItemSize.Y / 2f - row * 118f));
+        // An odd last item sits in the middle of its row.
+        var x = index == Languages.Length - 1 && index % 2 == 0 ? 0f : (column - 0.5f) * (ItemSize.X + 40f);
+        var node = UiBuilder.Rect("Language" + index, content, new Vector2(0.5f, 1f), ItemSize, new Vector2(x, (-RowStep / 2f) - (row * RowStep)));
         var plate = UiBuilder.Image(node, Color.White, kit.Sprite("buttonDarkBlue") ?? ScreenArt.RoundedBox(), sliced: true);
         plate.RaycastTarget = true;
         var label = kit.Label(UiBuilder.Rect("Name", node, new Vector2(0f, 0.5f), new Vector2(ItemSize.X - 140f, 80f), new Vector2(40f + (ItemSize.X - 140f) / 2f, 0f)),

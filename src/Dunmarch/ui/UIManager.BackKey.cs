@@ -28,7 +28,8 @@ public partial class UIManager
             // TODO: the battle screen says when a replay may be forfeited; until it does, none may.
             CanForfeit: false,
             popup is null ? 0 : 1,
-            top == ViewId.UNDEFINED ? null : top);
+            top == ViewId.UNDEFINED ? null : top,
+            GetView(top) is StandInViewController);
         switch (BackKeyPolicy.Decide(situation))
         {
             case BackKeyAction.ForfeitReplay:

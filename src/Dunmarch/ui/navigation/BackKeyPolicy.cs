@@ -22,6 +22,7 @@ public static class BackKeyPolicy
         return situation.WindowTop switch
         {
             null or ViewId.Battle => BackKeyAction.Nothing,
+            _ when situation.TopIsStandIn => BackKeyAction.CloseTop,
             { } top when RootScreens.Contains(top) => BackKeyAction.AskToLeave,
             ViewId.Collection => BackKeyAction.CollectionBack,
             _ => BackKeyAction.CloseTop,

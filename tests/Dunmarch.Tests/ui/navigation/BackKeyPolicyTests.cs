@@ -14,6 +14,8 @@ public sealed class BackKeyPolicyTests
         { new(false, false, true, true, 2, ViewId.Main), BackKeyAction.ClosePopup },
         { new(false, false, true, true, 0, ViewId.Main), BackKeyAction.AskToLeave },
         { new(false, false, true, true, 0, ViewId.PVP), BackKeyAction.AskToLeave },
+        { new(false, false, true, true, 0, ViewId.PVP, TopIsStandIn: true), BackKeyAction.CloseTop },
+        { new(false, false, true, true, 1, ViewId.PVP, TopIsStandIn: true), BackKeyAction.ClosePopup },
         { new(false, false, false, false, 0, ViewId.CivilizationSelection), BackKeyAction.AskToLeave },
         { new(false, false, true, true, 0, ViewId.Collection), BackKeyAction.CollectionBack },
         { new(false, false, true, true, 0, ViewId.Market), BackKeyAction.CloseTop },

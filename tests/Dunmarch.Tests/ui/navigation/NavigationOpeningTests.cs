@@ -52,17 +52,19 @@ public sealed class NavigationOpeningTests : ViewTestBase
         Assert.Equal(B, Views.GetViewFromStackTop(LayerId.Window));
     }
 
-    [Fact]
-    public void The_back_key_closes_a_stand_in_and_then_asks_to_leave_on_the_root_screen()
+    [Theory]
+    [InlineData(NavigationTarget.Compendium)]
+    [InlineData(NavigationTarget.Arena)]
+    public void The_back_key_closes_a_stand_in_and_then_asks_to_leave_on_the_root_screen(NavigationTarget target)
     {
         Views.Open(A, null, Window(LayerHistoryAction.CloseAndRemoveAll));
         Settle();
-        NavigationOpenings.Open(Views, NavigationTarget.Compendium, StandIn);
+        NavigationOpenings.Open(Views, target, StandIn);
         Settle();
 
         Views.BackButtonAction();
         Settle();
-        var afterFirst = (Views.IsViewOpen(ViewId.Compendium), Views.IsViewOpen(ViewId.GenericDialog));
+        var afterFirst = (Views.IsViewOpen(NavigationOpenings.Of(target).View), Views.IsViewOpen(ViewId.GenericDialog));
         Views.BackButtonAction();
         Settle();
 
