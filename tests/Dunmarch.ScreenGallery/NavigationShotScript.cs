@@ -13,13 +13,13 @@ using IGraphicsDeviceManager = Microsoft.Xna.Framework.IGraphicsDeviceManager;
 namespace Dunmarch.ScreenGallery;
 
 /// <summary>
-/// At 1920×1080 and 1280×720: the hub of a new player, the hub once the arena and units unlock, a stand-in
+/// At 1920×1080, 1280×720, 4:3 and an ultra-wide 2560×1080: the hub of a new player, the hub once the arena and units unlock, a stand-in
 /// opened from the arena button, the back key closing it and then asking to leave, and the language picker
 /// before and after a switch to German. Writes what each step found to "facts.txt" as name=value lines.
 /// </summary>
 public sealed class NavigationShotScript : Behaviour
 {
-    public static readonly (int Width, int Height)[] Sizes = [(1920, 1080), (1280, 720)];
+    public static readonly (int Width, int Height)[] Sizes = [(1920, 1080), (1280, 720), (1440, 1080), (2560, 1080)];
 
     private static readonly OpenViewProps HubOpen = new(false, LayerHistoryAction.CloseAndRemoveAll, true, true);
 
@@ -60,12 +60,21 @@ public sealed class NavigationShotScript : Behaviour
             var tutorial = Player.Profile!.TutorialProgress;
             foreach (var step in new[] { TutorialStepType.PlayerLevelUp, TutorialStepType.PVPEnabled, TutorialStepType.OpenChest, TutorialStepType.LeaderboardIntro })
                 tutorial.SetCompleteLinearStep(step, saveOnBackend: false);
+            Player.Profile.StartingHeroArrival = Core.TimeManager.CurrentServerDateTime + TimeSpan.FromHours(2);
+            Player.Profile.StartingHero = Core.App.ConfigData!.AllUnitTypes!.Values.First(u => u.jsonName.Length > 0);
             hub.Navigation.SetButtonStates();
             yield return Frames(60);
+            Fact(size, "unlocked.packs", string.Join("|", hub.Navigation.NavigationDynamicButtonsController.ShownInOrder.Select(p => p.Type)));
             Fact(size, "unlocked.arena.locked", hub.Navigation.Button(NavigationTarget.Arena).IsLocked);
             Fact(size, "unlocked.arena.unlocks", hub.Navigation.Button(NavigationTarget.Arena).UnlocksPlayed - unlocksBefore);
             Fact(size, "unlocked.market.locked", hub.Navigation.Button(NavigationTarget.Market).IsLocked);
             yield return Shot($"hub-unlocked-{size}.png");
+            hub.Navigation.PackMenu.UnexpandButton.OnClick.Invoke();
+            yield return Frames(40);
+            Fact(size, "folded.expanded", hub.Navigation.PackMenu.IsExpanded);
+            yield return Shot($"hub-folded-{size}.png");
+            hub.Navigation.PackMenu.ExpandButton.OnClick.Invoke();
+            yield return Frames(40);
 
             hub.Navigation.Button(NavigationTarget.Arena).Button.OnClick.Invoke();
             yield return Frames(40);

@@ -47,5 +47,6 @@ public sealed partial class GameState
         public int CanvasHeight = 1080;
         public CloseButtonList CloseButtonBlockers = new();
         public List<object> AccountHudBlockers = new(4);
+        public List<object> PackButtonBlockers = new(4);
     }
 }

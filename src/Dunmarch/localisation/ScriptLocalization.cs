@@ -308,6 +308,7 @@ public static class ScriptLocalization
     public static string? Kitsune_15_name => LocalizationManager.GetTermTranslation("Kitsune_15_name");
     public static string? Korea => LocalizationManager.GetTermTranslation("Korea");
     public static string? Language => LocalizationManager.GetTermTranslation("Language");
+    public static string? Leaderboard => LocalizationManager.GetTermTranslation("Leaderboard");
     public static string? Level => LocalizationManager.GetTermTranslation("Level");
     public static string? LevelAbbreviation => LocalizationManager.GetTermTranslation("LevelAbbreviation");
     public static string? LichChar_description => LocalizationManager.GetTermTranslation("LichChar_description");
@@ -361,6 +362,7 @@ public static class ScriptLocalization
     public static string? MinPowerRequired => LocalizationManager.GetTermTranslation("MinPowerRequired");
     public static string? MinuteAbbreviation => LocalizationManager.GetTermTranslation("MinuteAbbreviation");
     public static string? Minutes => LocalizationManager.GetTermTranslation("Minutes");
+    public static string? MissionPack => LocalizationManager.GetTermTranslation("MissionPack");
     public static string? Molotov_description => LocalizationManager.GetTermTranslation("Molotov_description");
     public static string? MonthlyDealDescription => LocalizationManager.GetTermTranslation("MonthlyDealDescription");
     public static string? MultiLevelUpOnHold => LocalizationManager.GetTermTranslation("MultiLevelUpOnHold");
@@ -521,6 +523,7 @@ public static class ScriptLocalization
     public static string? SomethingWentWrongMessage => LocalizationManager.GetTermTranslation("SomethingWentWrongMessage");
     public static string? Stage => LocalizationManager.GetTermTranslation("Stage");
     public static string? StandInScreenText => LocalizationManager.GetTermTranslation("StandInScreenText");
+    public static string? StartingHero => LocalizationManager.GetTermTranslation("StartingHero");
     public static string? StartupStuckMessage => LocalizationManager.GetTermTranslation("StartupStuckMessage");
     public static string? Storage => LocalizationManager.GetTermTranslation("Storage");
     public static string? StorePackLimitedOffer => LocalizationManager.GetTermTranslation("StorePackLimitedOffer");
@@ -774,6 +777,8 @@ public static class ScriptLocalization
     public static string? WaterElement => LocalizationManager.GetTermTranslation("WaterElement");
     public static string? WaterFaction => LocalizationManager.GetTermTranslation("WaterFaction");
     public static string? WeeklyDealDescription => LocalizationManager.GetTermTranslation("WeeklyDealDescription");
+    public static string? WorldMap => LocalizationManager.GetTermTranslation("WorldMap");
+    public static string? WorldMapNotUnlocked => LocalizationManager.GetTermTranslation("WorldMapNotUnlocked");
     public static string? Ymir_5_name => LocalizationManager.GetTermTranslation("Ymir_5_name");
     public static string? Yokai_16_name => LocalizationManager.GetTermTranslation("Yokai_16_name");
     public static string? YumCimil_10_name => LocalizationManager.GetTermTranslation("YumCimil_10_name");

@@ -37,7 +37,10 @@ public sealed class HubView : ScreenView
         AddBackdrop();
         BuildTopBar();
         var navigation = UiBuilder.Stretch("Navigation", Node);
-        Navigation = navigation.AddComponent(new NavigationViewController { Regular = Regular, Bold = Bold, OpenTarget = OpenNavigationTarget });
+        Navigation = navigation.AddComponent(new NavigationViewController
+        {
+            Regular = Regular, Bold = Bold, OpenTarget = OpenNavigationTarget, OpenView = OpenViewOrStandIn,
+        });
         var banner = UiBuilder.Rect("Banner", Node, new Vector2(0.5f, 0.5f), new Vector2(1200f, 200f), new Vector2(0f, 40f));
         UiBuilder.Image(banner, Ink, ScreenArt.RoundedBox(), sliced: true);
         var welcome = UiBuilder.Text(UiBuilder.Stretch("Welcome", banner, 20f), Bold, 64f, Gold);
@@ -91,6 +94,22 @@ public sealed class HubView : ScreenView
             return;
         var (term, fallback) = NavigationViewController.CaptionTerm(target);
         NavigationOpenings.Open(views, target, id => StandInViewController.Template(id, term, fallback, Regular, Bold));
+    }
+
+    /// <summary>A view the banner or a pack leads to, or its stand-in while the screen is not built.</summary>
+    private void OpenViewOrStandIn(ViewId view, OpenViewProps options, bool doNothingIfOpened)
+    {
+        if (UIManager.Instance is not { } views)
+            return;
+        var (term, fallback) = view switch
+        {
+            ViewId.WorldMap => ("WorldMap", "World map"),
+            ViewId.Leaderboard => ("Leaderboard", "Leaderboard"),
+            ViewId.StartingHeroPopup => ("StartingHero", "Starting hero"),
+            ViewId.TimedEvents => ("Events", "Events"),
+            _ => (view.ToString(), view.ToString()),
+        };
+        NavigationOpenings.OpenView(views, view, options, doNothingIfOpened, id => StandInViewController.Template(id, term, fallback, Regular, Bold));
     }
 
     /// <summary>The account screen, or its stand-in, which leads to the language picker.</summary>

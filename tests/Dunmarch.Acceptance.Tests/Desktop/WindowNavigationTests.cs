@@ -8,7 +8,7 @@ public class WindowNavigationTests
 {
     // The hub runs in a window of its own process (the screen gallery), which presses its buttons and keys in order.
     [WindowFact]
-    public void The_hub_shows_locked_and_unlocked_buttons_opens_a_stand_in_the_back_key_closes_it_then_asks_to_leave_and_the_picker_switches_to_german()
+    public void The_hub_shows_locked_and_unlocked_buttons_and_its_packs_opens_a_stand_in_the_back_key_closes_it_then_asks_to_leave_and_the_picker_switches_to_german()
     {
         var folder = Directory.CreateTempSubdirectory("dunmarch-navigation-").FullName;
 
@@ -16,12 +16,13 @@ public class WindowNavigationTests
 
         Assert.True(exitCode == 0, $"the screen gallery exited with {exitCode}:\n{output}");
         var facts = File.ReadAllLines(Path.Combine(folder, "facts.txt")).Select(l => l.Split('=', 2)).ToDictionary(p => p[0], p => p[1]);
-        foreach (var (width, height) in new[] { (1920, 1080), (1280, 720) })
+        foreach (var (width, height) in new[] { (1920, 1080), (1280, 720), (1440, 1080), (2560, 1080) })
         {
             var size = $"{width}x{height}";
             string Fact(string name) => facts[size + "." + name];
             Assert.Equal(("True", "False"), (Fact("new.arena.locked"), Fact("new.campaign.locked")));
             Assert.Equal(("False", "1", "True"), (Fact("unlocked.arena.locked"), Fact("unlocked.arena.unlocks"), Fact("unlocked.market.locked")));
+            Assert.Equal(("HeroPack", "False"), (Fact("unlocked.packs"), Fact("folded.expanded")));
             Assert.Equal(("PVP", "Arena"), (Fact("arena.top"), Fact("arena.title")));
             Assert.Equal(("Main", "True", "True"), (Fact("back1.top"), Fact("back1.hub.visible"), Fact("back2.dialog")));
             Assert.Equal(("Account", "True", "English", "False", "True"),
@@ -30,7 +31,8 @@ public class WindowNavigationTests
                 (Fact("german.picker.open"), Fact("german.language"), Fact("german.saved"), Fact("german.account.title"), Fact("german.market")));
 
             // The campaign button is bright yellow; the arena button beside it is dark under its lock, then bright once unlocked.
-            var scale = height / 1080f;
+            // The canvas keeps 1080 units of height on wide windows and 1920 of width on narrower ones.
+            var scale = MathF.Min(width / 1920f, height / 1080f);
             int X(float canvasX) => (int)((width / 2f) + (canvasX * scale));
             int Y(float canvasFromBottom) => (int)(height - (canvasFromBottom * scale));
             var locked = new ScreenshotImage(Path.Combine(folder, $"hub-new-{size}.png"));
@@ -60,7 +62,7 @@ public class WindowNavigationTests
         using var gallery = Process.Start(start)!;
         var output = gallery.StandardOutput.ReadToEndAsync();
         var errors = gallery.StandardError.ReadToEndAsync();
-        if (!gallery.WaitForExit(TimeSpan.FromSeconds(90)))
+        if (!gallery.WaitForExit(TimeSpan.FromSeconds(240)))
         {
             gallery.Kill(entireProcessTree: true);
             return (-1, "timed out");

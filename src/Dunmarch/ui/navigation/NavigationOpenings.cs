@@ -42,16 +42,22 @@ public static class NavigationOpenings
     /// </summary>
     public static void Open(UIManager views, NavigationTarget target, Func<ViewId, ViewTemplate> standIn)
     {
+        var opening = Of(target);
+        OpenView(views, opening.View, opening.Options, opening.DoNothingIfOpened, standIn);
+    }
+
+    /// <summary>Opens a view with its options when its template is registered, otherwise its stand-in over the current screen.</summary>
+    public static void OpenView(UIManager views, ViewId view, OpenViewProps options, bool doNothingIfOpened, Func<ViewId, ViewTemplate> standIn)
+    {
         ArgumentNullException.ThrowIfNull(views);
         ArgumentNullException.ThrowIfNull(standIn);
-        var opening = Of(target);
-        if (views.HasTemplate(opening.View) && views.GetView(opening.View) is not StandInViewController)
+        if (views.HasTemplate(view) && views.GetView(view) is not StandInViewController)
         {
-            views.Open(opening.View, null, opening.Options, opening.DoNothingIfOpened);
+            views.Open(view, null, options, doNothingIfOpened);
             return;
         }
-        if (views.GetView(opening.View) is null)
-            views.WindowLayerViewControllers.Add(standIn(opening.View));
-        views.Open(opening.View, null, StandInOptions, doNothingIfOpened: true);
+        if (views.GetView(view) is null)
+            views.WindowLayerViewControllers.Add(standIn(view));
+        views.Open(view, null, StandInOptions, doNothingIfOpened: true);
     }
 }

@@ -43,12 +43,15 @@ public sealed partial class NavigationViewController
     private void BuildButtons()
     {
         var kit = new WidgetKit(Regular, Bold);
+        _kit = kit;
         var bottom = UiBuilder.Rect("Areas", Node, new Vector2(0.5f, 0f), new Vector2(1360f, 100f), new Vector2(0f, 58f));
         for (var i = 0; i < AreaTargets.Length; i++)
             AddButton(kit, bottom, AreaTargets[i], new Vector2(0.5f, 0.5f), new Vector2(250f, 90f), new Vector2((i - 2) * 270f, 0f), ButtonColor.Yellow);
         var side = UiBuilder.Rect("Side", Node, new Vector2(1f, 0.5f), new Vector2(250f, 880f), new Vector2(-140f, -60f));
         for (var i = 0; i < SideTargets.Length; i++)
             AddButton(kit, side, SideTargets[i], new Vector2(0.5f, 1f), new Vector2(240f, 84f), new Vector2(0f, -50f - i * 96f), ButtonColor.DarkBlue);
+        BuildBanner(kit);
+        BuildPacks(kit);
     }
 
     private void AddButton(WidgetKit kit, Node parent, NavigationTarget target, Vector2 anchor, Vector2 size, Vector2 position, ButtonColor color)

@@ -30,6 +30,7 @@ public sealed partial class NavigationViewController : Behaviour
 
     private readonly Dictionary<NavigationTarget, NavigationButton> _buttons = [];
     private TutorialManager? _tutorial;
+    private WidgetKit _kit = null!;
 
     public Font Regular { get; init; } = null!;
 
@@ -93,7 +94,12 @@ public sealed partial class NavigationViewController : Behaviour
         if (outcome == NavigationPressOutcome.Refused)
             return;
         if (AreaTargets.Contains(target))
+        {
             SelectButton(_buttons[target]);
+            // The hub stands in for the areas: the banner follows the area pressed.
+            if (outcome == NavigationPressOutcome.Open)
+                SetBannerFor(target);
+        }
         if (outcome == NavigationPressOutcome.LockedTooltip)
         {
             TooltipManager.ShowTextTooltip(_buttons[target].Node, LockedText(target), TooltipTextViewProperties.TextAlighment.CENTER, 0, 5f);
@@ -106,12 +112,22 @@ public sealed partial class NavigationViewController : Behaviour
     {
         BuildButtons();
         SelectButton(_buttons[NavigationTarget.Campaign]);
+        SetBannerForCampaign();
         RegisterRedDots();
+        PlayerProfile.OnStartingHeroSet += OnStartingHeroSet;
+        PlayerProfile.OnStartingHeroCollected += StartingHeroCollected;
+    }
+
+    protected override void OnDestroyed()
+    {
+        PlayerProfile.OnStartingHeroSet -= OnStartingHeroSet;
+        PlayerProfile.OnStartingHeroCollected -= StartingHeroCollected;
     }
 
     protected override void OnEnabled()
     {
         SetButtonStates();
+        SetPacks();
         _tutorial = TutorialManager.Instance;
         if (_tutorial is not null)
             _tutorial.TutorialStepComplete += OnTutorialStepComplete;
@@ -124,7 +140,11 @@ public sealed partial class NavigationViewController : Behaviour
         _tutorial = null;
     }
 
-    private void OnTutorialStepComplete(TutorialStepType step) => SetButtonStates();
+    private void OnTutorialStepComplete(TutorialStepType step)
+    {
+        SetButtonStates();
+        SetPacks();
+    }
 
     private static string LockedText(NavigationTarget target)
     {

@@ -1,0 +1,100 @@
+using System.Numerics;
+using Dunmarch.Engine.Core;
+using Dunmarch.Engine.Mathematics;
+using Dunmarch.Engine.UI;
+using Dunmarch.Model;
+using Dunmarch.UI.RedDotNotifications;
+using Dunmarch.UI.Widgets;
+using static Dunmarch.UI.Navigation.DynamicNavigationButton;
+
+namespace Dunmarch.UI.Navigation;
+
+// The pack strip down the left edge, under a menu the player folds away, and what the bar puts into it.
+public sealed partial class NavigationViewController
+{
+    private const float PackSize = 150f;
+
+    public NavigationDynamicButtonsController NavigationDynamicButtonsController { get; private set; } = null!;
+
+    public ExpandMenu PackMenu { get; private set; } = null!;
+
+    /// <summary>Refills the strip: the daily ads, the starting hero and the offers, in that order.</summary>
+    public void SetPacks()
+    {
+        NavigationDynamicButtonsController.HideAllPacks();
+        SetDailyAdsButton();
+        SetHeroPacks();
+        SetPromoPacks();
+        NavigationDynamicButtonsController.FixTransforms();
+    }
+
+    /// <summary>No rewarded video is ever ready on this platform, so the daily-ads pack is only taken away.</summary>
+    public void SetDailyAdsButton() => NavigationDynamicButtonsController.HidePacksOfType(PackType.DailyAdsButton);
+
+    public void SetHeroPacks()
+    {
+        NavigationDynamicButtonsController.HidePacksOfType(PackType.HeroPack);
+        if (!ShouldShowStartingHero())
+            return;
+        var profile = Player.Profile!;
+        TimeSpan? time = profile.StartingHeroArrival is { } arrival ? arrival - Core.TimeManager.CurrentServerDateTime : null;
+        NavigationDynamicButtonsController.AddPacks(PackType.HeroPack, [new HeroPackData { UnitType = profile.StartingHero, Time = time }]);
+    }
+
+    /// <summary>The store has no featured offers to show yet, so the offer packs are only taken away.</summary>
+    public void SetPromoPacks() => NavigationDynamicButtonsController.HidePacksOfType(PackType.PromoPack);
+
+    public void StartingHeroCollected() => NavigationDynamicButtonsController.HidePacksOfType(PackType.HeroPack);
+
+    public void RemovePack(DynamicNavigationButton button) => NavigationDynamicButtonsController.RemovePack(button);
+
+    public static bool ShouldShowStartingHero() =>
+        Player.Profile is { } profile && profile.TutorialProgress.IsMainTutorialComplete() && profile.StartingHero is not null && !profile.StartingHeroCollected;
+
+    private void OnStartingHeroSet(Backend.Config.UnitType? unit) => SetHeroPacks();
+
+    private void BuildPacks(WidgetKit kit)
+    {
+        var menu = UiBuilder.Rect("PackMenu", Node, new Vector2(0f, 1f), new Vector2(210f, 640f), new Vector2(165f, -520f));
+        var strip = UiBuilder.Stretch("Packs", menu);
+        var pane = strip.AddComponent(new ScrollRect { Horizontal = false, Vertical = true });
+        var content = UiBuilder.Rect("Content", strip, new Vector2(0.5f, 1f), new Vector2(210f, 640f), new Vector2(0f, -320f));
+        pane.Content = (UiRect)content.Transform;
+        NavigationDynamicButtonsController = strip.AddComponent(new NavigationDynamicButtonsController
+        {
+            ScrollContent = content,
+            Pane = pane,
+            Spacing = PackSize + 50f,
+            OpenView = (id, options, doNothingIfOpened) => OpenView?.Invoke(id, options, doNothingIfOpened),
+            Factories = new Dictionary<PackType, Func<Node, DynamicNavigationButton>> { [PackType.HeroPack] = parent => HeroPack(kit, parent) },
+        });
+        var fold = kit.Button(UiBuilder.Rect("Fold", Node, new Vector2(0f, 1f), new Vector2(50f, 96f), new Vector2(28f, -250f)), "◀", ButtonColor.DarkBlue);
+        var unfold = kit.Button(UiBuilder.Rect("Unfold", Node, new Vector2(0f, 1f), new Vector2(50f, 96f), new Vector2(28f, -250f)), "▶", ButtonColor.DarkBlue);
+        PackMenu = menu.AddComponent(new ExpandMenu
+        {
+            ExpandButton = unfold, UnexpandButton = fold, Content = (UiRect)menu.Transform, FoldOffset = new Vector2(-300f, 0f),
+        });
+    }
+
+    private static HeroButton HeroPack(WidgetKit kit, Node parent)
+    {
+        var node = UiBuilder.Rect("HeroPack", parent, new Vector2(0.5f, 1f), new Vector2(PackSize + 40f, PackSize + 40f), Vector2.Zero);
+        var outer = UiBuilder.Image(UiBuilder.Rect("OuterCircle", node, new Vector2(0.5f, 0.5f), new Vector2(PackSize, PackSize), new Vector2(0f, 20f)),
+            Color.White, ScreenArt.Disc());
+        outer.RaycastTarget = true;
+        var inner = UiBuilder.Image(UiBuilder.Rect("InnerCircle", node, new Vector2(0.5f, 0.5f), new Vector2(PackSize - 18f, PackSize - 18f), new Vector2(0f, 20f)),
+            Color.White, ScreenArt.Disc());
+        var icon = UiBuilder.Image(UiBuilder.Rect("Icon", node, new Vector2(0.5f, 0.5f), new Vector2(PackSize - 30f, PackSize - 30f), new Vector2(0f, 20f)),
+            Color.White, kit.Sprite("AnonymousAvatar"));
+        icon.PreserveAspect = true;
+        var label = kit.Outlined(UiBuilder.Rect("Label", node, new Vector2(0.5f, 0f), new Vector2(PackSize + 60f, 40f), new Vector2(0f, 14f)), string.Empty, 30f, WidgetKit.Cream);
+        var timer = kit.Outlined(UiBuilder.Rect("Timer", node, new Vector2(0.5f, 0f), new Vector2(PackSize + 60f, 36f), new Vector2(0f, -20f)), string.Empty, 28f, WidgetKit.Gold);
+        node.AddComponent<ShakeOnPress>();
+        var button = node.AddComponent(new UIButton { TargetGraphic = outer });
+        return node.AddComponent(new HeroButton
+        {
+            Type = PackType.HeroPack, Icon = icon, Notification = RedDotView.Create(node, kit), Button = button, Label = label, Timer = timer,
+            BackgroundOuterCircle = outer, BackgroundInnerCircle = inner,
+        });
+    }
+}
