@@ -161,5 +161,12 @@ public sealed partial class BattleFieldManager
         }
     }
 
+    /// <summary>Makes the unit and unit-group pools with their idle instances, when they aren't made yet.</summary>
+    public void FillPools()
+    {
+        _ = UnitPool;
+        _ = GroupPool;
+    }
+
     private Pool<Unit> UnitPool => _unitPool ??= new Pool<Unit>(Node, Unit.Create, 64, 16, null, null, null);
 }

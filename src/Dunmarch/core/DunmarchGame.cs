@@ -30,6 +30,8 @@ public sealed class DunmarchGame : DunmarchGameBase
     {
         AddCamera();
         new Node("Battlefield", Node).AddComponent<Battle.Scene.BattlefieldView>();
+        if (PoolManager.Instance is { } pools)
+            Battle.BattlePoolMakers.AddTo(pools);
         Startup = new Node("Start-up", Node).AddComponent(new StartupFlow());
         Views = UiCanvas.Build(Node, (views, layer) =>
         {

@@ -17,8 +17,8 @@ namespace Dunmarch.Core;
 /// - Returning an instance that is already idle throws: the pool would otherwise hand the same
 ///   object to two takers.
 /// </remarks>
-// TODO: the battle's projectiles, units, replay units, unit effects and skeleton animations have no
-// components yet; their pools join PoolMakers as each of those types arrives.
+// The battle's own pools (projectiles, units and groups, skeletons) are made by their owners; the game
+// adds the steps that make them to PoolMakers (BattlePoolMakers), so they are filled here while loading.
 public sealed class PoolManager : Manager<PoolManager>
 {
     private readonly Dictionary<Type, object> _genericPools = new(16);

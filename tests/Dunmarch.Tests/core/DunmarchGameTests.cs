@@ -76,6 +76,11 @@ public sealed class DunmarchGameTests : IAsyncLifetime
         Assert.True(File.Exists(Path.Combine(bundles, "fonts", "DroidSansFallback.ttf")) && File.Exists(Path.Combine(bundles, "maps", "atlas_1.png")),
             "the fonts and the maps should be downloaded into the data folder");
         Assert.False(LoadingScreenManager.Instance!.IsDialogShown);
+        // The battle's pools were filled while loading, before any battle asked for them.
+        Assert.True(PoolManager.Instance!.IsAllocated);
+        Assert.All(Dunmarch.Battle.Projectiles.ProjectileKind.All, kind =>
+            Assert.Equal(Dunmarch.Battle.Projectiles.ProjectilePools.InitialPerKind, Dunmarch.Battle.Projectiles.ProjectilePools.Instance!.IdleCount(kind.Kind)));
+        Assert.NotNull(Dunmarch.Battle.Scene.SpineDataManager.Instance!.Pools);
         // Both screens come and go through the view manager: the hub is the first screen of the history.
         Assert.Equal(Dunmarch.UI.ViewId.Main, game.Views.GetViewFromStackTop(Dunmarch.UI.LayerId.Window));
         Assert.False(game.Views.IsViewOpen(Dunmarch.UI.ViewId.Loading));

@@ -22,12 +22,20 @@ public sealed class ProjectilePools : Manager<ProjectilePools>
     /// <summary>The projectiles taken and not yet given back, in the order they were taken.</summary>
     public IReadOnlyList<Projectile> ActiveProjectiles => _active;
 
-    /// <summary>Every kind's pool is filled when the manager is made, before any battle.</summary>
+    /// <summary>Whether making the manager fills every kind's pool at once; the loading sequence fills them one per frame instead.</summary>
+    public bool FillOnCreate { get; init; } = true;
+
+    /// <summary>Every kind's pool is filled when the manager is made, before any battle, unless the loading sequence fills them.</summary>
     protected override void OnManagerCreated()
     {
+        if (!FillOnCreate)
+            return;
         foreach (var kind in ProjectileKind.All)
             PoolOf(kind);
     }
+
+    /// <summary>Makes the kind's pool with its idle projectiles, when it isn't made yet.</summary>
+    public void Fill(ProjectileKind kind) => PoolOf(kind);
 
     /// <summary>Takes a projectile of the kind, active and listed as in flight; the caller launches it.</summary>
     public Projectile Get(ProjectileKind kind)
