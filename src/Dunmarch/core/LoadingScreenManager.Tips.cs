@@ -1,5 +1,4 @@
 using System.Collections;
-using System.Globalization;
 using Dunmarch.Localisation;
 
 namespace Dunmarch.Core;
@@ -7,11 +6,10 @@ namespace Dunmarch.Core;
 /// <summary>The loading tips: one of 21, never the same twice in a row, changing every three seconds.</summary>
 public sealed partial class LoadingScreenManager
 {
-    public const int TipCount = 21;
-    public const string TipTermPrefix = "LoadingTip_";
+    public const int TipCount = LoadingTips.TipCount;
+    public const string TipTermPrefix = LoadingTips.TipTermPrefix;
 
-    private float _tipDuration = 3f;
-    private int _previousTipIndex = -1;
+    private LoadingTips? _tips;
 
     /// <summary>The tip shown under the bar (rich text).</summary>
     public string TipsText { get; private set; } = string.Empty;
@@ -19,7 +17,9 @@ public sealed partial class LoadingScreenManager
     /// <summary>Draws a whole number from 1 to 21 (up to <paramref name="maxExclusive"/> − 1); the presentation generator by default.</summary>
     public Func<int, int, int> DrawTip { get; init; } = (min, maxExclusive) => Engine.Core.EngineState.Current.LocalRandom.Range(min, maxExclusive);
 
-    public int PreviousTipIndex => _previousTipIndex;
+    public int PreviousTipIndex => Tips.PreviousTipIndex;
+
+    private LoadingTips Tips => _tips ??= new LoadingTips(DrawTip);
 
     private IEnumerator ShowTip()
     {
@@ -28,18 +28,10 @@ public sealed partial class LoadingScreenManager
         while (true)
         {
             SetTip();
-            yield return Engine.Routines.Wait.Seconds(_tipDuration);
+            yield return Engine.Routines.Wait.Seconds(LoadingTips.TipDuration);
         }
     }
 
     /// <summary>Shows a tip other than the last one.</summary>
-    public void SetTip()
-    {
-        int index;
-        do
-            index = DrawTip(1, TipCount + 1);
-        while (index == _previousTipIndex);
-        _previousTipIndex = index;
-        TipsText = LocalizationManager.GetTranslation(TipTermPrefix + index.ToString(CultureInfo.InvariantCulture)) ?? string.Empty;
-    }
+    public void SetTip() => TipsText = Tips.Next();
 }

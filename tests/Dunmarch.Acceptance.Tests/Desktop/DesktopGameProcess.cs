@@ -1,17 +1,25 @@
 using System.Diagnostics;
+using System.Globalization;
 using System.Text;
+using Dunmarch.TestSupport.Net;
 
 namespace Dunmarch.Acceptance.Tests.Desktop;
 
 /// <summary>The desktop game run as a process of its own, with the environment a test gives it.</summary>
 internal static class DesktopGameProcess
 {
-    /// <summary>How to start the built game with <paramref name="environment"/> added to this process's.</summary>
+    /// <summary>
+    /// How to start the built game with <paramref name="environment"/> added to this process's. Its local
+    /// server's gate and content ports are free ones unless given, so a game running beside the tests
+    /// (or another test's) never holds them.
+    /// </summary>
     public static ProcessStartInfo StartInfo(IEnumerable<KeyValuePair<string, string>> environment)
     {
         var start = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
         start.ArgumentList.Add("exec");
         start.ArgumentList.Add(Path.Combine(AppContext.BaseDirectory, "Dunmarch.Desktop.dll"));
+        start.Environment[Dunmarch.Backend.BackendEnvironment.GatePortVariable] = FreeLoopbackPort.Next().ToString(CultureInfo.InvariantCulture);
+        start.Environment[Dunmarch.Core.ApplicationEnvironment.ContentPortVariable] = FreeLoopbackPort.Next().ToString(CultureInfo.InvariantCulture);
         foreach (var (name, value) in environment)
             start.Environment[name] = value;
         return start;

@@ -72,11 +72,10 @@ public partial class LocalServerLifetimeTests
 
     private static Process StartGame(string dataFolder, int? gatePort = null)
     {
-        var start = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
-        start.ArgumentList.Add("exec");
-        start.ArgumentList.Add(Path.Combine(AppContext.BaseDirectory, "Dunmarch.Desktop.dll"));
-        start.Environment["DUNMARCH_DATA"] = dataFolder;
-        start.Environment[BackendEnvironment.GatePortVariable] = (gatePort ?? FreeLoopbackPort.Next()).ToString(CultureInfo.InvariantCulture);
+        var environment = new Dictionary<string, string> { ["DUNMARCH_DATA"] = dataFolder };
+        if (gatePort is { } port)
+            environment[BackendEnvironment.GatePortVariable] = port.ToString(CultureInfo.InvariantCulture);
+        var start = DesktopGameProcess.StartInfo(environment);
         var game = Process.Start(start)!;
         game.ErrorDataReceived += (_, _) => { };
         game.BeginErrorReadLine();

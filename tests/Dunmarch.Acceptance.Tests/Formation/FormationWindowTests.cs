@@ -30,13 +30,16 @@ public class FormationWindowTests
             using var game = GameProcess.Start(data.FullName, 1280, 720);
             Assert.True(game.WaitFor("Player initialized!", TimeSpan.FromSeconds(60)), "the game did not log the player in:\n" + game.Output);
             var window = XWindow.Find(game.Id);
-            Thread.Sleep(1500);
-            window.Click(ArmyButton(1280, 720).X, ArmyButton(1280, 720).Y);
-            Thread.Sleep(1500);
+            OpenArmyScreen(window, shot, 1280, 720);
             // The first portrait of the list, then across the middle to the player's half.
             var (fromX, fromY) = FirstPortrait(1280, 720);
-            window.Drag(fromX, fromY, 0.25f, 0.5f);
-            await WaitForPlacementAsync(data.FullName, playerId);
+            // A loaded machine can fold a whole drag into a frame or two, which reads as a tap: drag again then.
+            for (var attempt = 0; attempt < 3; attempt++)
+            {
+                window.Drag(fromX, fromY, 0.25f, 0.5f);
+                if (await WaitForPlacementAsync(data.FullName, playerId))
+                    break;
+            }
             window.Screenshot(shot);
             game.Stop();
             Keep(shot, game.Output);
@@ -71,10 +74,7 @@ public class FormationWindowTests
                 using var game = GameProcess.Start(data.FullName, width, height);
                 Assert.True(game.WaitFor("Player initialized!", TimeSpan.FromSeconds(60)), "the game did not log the player in:\n" + game.Output);
                 var window = XWindow.Find(game.Id);
-                Thread.Sleep(1500);
-                window.Click(ArmyButton(width, height).X, ArmyButton(width, height).Y);
-                Thread.Sleep(1500);
-                window.Screenshot(shot);
+                OpenArmyScreen(window, shot, width, height);
                 game.Stop();
                 Keep(shot, game.Output);
 
@@ -92,6 +92,36 @@ public class FormationWindowTests
             {
                 data.Delete(recursive: true);
             }
+        }
+    }
+
+    // Presses the hub's army button until the army screen's title and back button show (the hub may still be fading
+    // in on a loaded machine), leaving its screenshot at the path; fails after half a minute.
+    private static void OpenArmyScreen(XWindow window, string shot, int width, int height)
+    {
+        var (x, y) = ArmyButton(width, height);
+        var deadline = DateTime.UtcNow + TimeSpan.FromSeconds(30);
+        var nextPress = DateTime.UtcNow;
+        while (true)
+        {
+            if (DateTime.UtcNow >= nextPress)
+            {
+                window.Click(x, y);
+                nextPress = DateTime.UtcNow + TimeSpan.FromSeconds(10);
+            }
+            Thread.Sleep(750);
+            window.Screenshot(shot);
+            var image = new ScreenshotImage(shot);
+            var unit = image.Height / 1080f;
+            if (image.Count(image.Width / 2, 0, image.Width / 2 + (int)(400 * unit), (int)(140 * unit), IsGold) > 200
+                && image.Count(image.Width - (int)(300 * unit), 0, image.Width, (int)(140 * unit), IsRed) > 500)
+            {
+                // Let the opening animation settle before the caller looks or drags.
+                Thread.Sleep(750);
+                window.Screenshot(shot);
+                return;
+            }
+            Assert.True(DateTime.UtcNow < deadline, $"the army screen did not open at {width}x{height}");
         }
     }
 
@@ -153,13 +183,15 @@ public class FormationWindowTests
         return entry is null ? new JSONObject() : JSONNode.Parse(entry.ValueJson);
     }
 
-    private static async Task WaitForPlacementAsync(string dataFolder, long playerId)
+    // Whether the server holds a placement within ten seconds.
+    private static async Task<bool> WaitForPlacementAsync(string dataFolder, long playerId)
     {
         for (var i = 0; i < 40; i++)
         {
             if ((await ReadPlacementAsync(dataFolder, playerId))["Elemental"] is { IsArray: true, Count: > 0 })
-                return;
+                return true;
             await Task.Delay(250);
         }
+        return false;
     }
 }

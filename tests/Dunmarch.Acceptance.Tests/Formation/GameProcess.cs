@@ -27,12 +27,11 @@ internal sealed class GameProcess : IDisposable
 
     public static GameProcess Start(string dataFolder, int width, int height)
     {
-        var start = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
-        start.ArgumentList.Add("exec");
-        start.ArgumentList.Add(Path.Combine(AppContext.BaseDirectory, "Dunmarch.Desktop.dll"));
-        start.Environment["DUNMARCH_DATA"] = dataFolder;
-        start.Environment["DUNMARCH_WINDOW"] = string.Create(CultureInfo.InvariantCulture, $"{width}x{height}");
-        start.Environment[BackendEnvironment.GatePortVariable] = FreeLoopbackPort.Next().ToString(CultureInfo.InvariantCulture);
+        var start = Desktop.DesktopGameProcess.StartInfo(new Dictionary<string, string>
+        {
+            ["DUNMARCH_DATA"] = dataFolder,
+            ["DUNMARCH_WINDOW"] = string.Create(CultureInfo.InvariantCulture, $"{width}x{height}"),
+        });
         var game = new GameProcess(Process.Start(start)!);
         game._process.OutputDataReceived += (_, e) => game.Append(e.Data);
         game._process.ErrorDataReceived += (_, e) => game.Append(e.Data);

@@ -64,4 +64,20 @@ public sealed class LoadingScreenLanguageTests : IDisposable
         Assert.Equal("Eins", screen.TipsText);
         Assert.Empty(draws);
     }
+
+    [Fact]
+    public void The_later_loading_panel_shows_a_full_bar_and_changes_its_tip_every_three_seconds_without_waiting_for_texts()
+    {
+        var draws = new Queue<int>([1, 1, 2]);
+        var scene = new TestScene();
+        var overlay = new Dunmarch.Engine.Core.Node("Overlay").AddComponent(new MainLoadingOverlay { DrawTip = (_, _) => draws.Dequeue() });
+
+        var atStart = overlay.TipsText;
+        scene.Step(200);
+
+        Assert.Equal(("100%", 1f, "Loading UI elements"), (overlay.ProgressBarText, overlay.ProgressBarFill, overlay.CurrentlyLoadingText));
+        Assert.Equal("One", atStart);
+        Assert.Equal("Two", overlay.TipsText);
+        Assert.Empty(draws);
+    }
 }
