@@ -1,7 +1,9 @@
 namespace Dunmarch.Core;
 
-/// <summary>The reconnecting overlay and the reconnect dialog the session shows on the loading screen.</summary>
-// TODO: the loading view does not draw the overlay or the dialog yet; this is their state only.
+/// <summary>
+/// The reconnecting overlay and the reconnect dialog the session shows on the loading screen; this is
+/// their state, which the start-up overlays draw.
+/// </summary>
 public sealed partial class LoadingScreenManager
 {
     private Action? _reconnectButtonAction;

@@ -10,9 +10,8 @@ public static partial class Utils
     /// <summary>The preferences key of the installation code the device login sends.</summary>
     public const string UniqueIdPreferenceKey = "newUid";
 
-    /// <summary>The logged-in player's user id text, or none.</summary>
-    // TODO: nothing sets this yet (the backend facade offers no logged-in user id), so support mails carry none.
-    public static Func<string?> LoggedInUserIdSource { get; set; } = () => null;
+    /// <summary>The logged-in player's user id text, or none; the backend session's by default.</summary>
+    public static Func<string?> LoggedInUserIdSource { get; set; } = () => Backend.BackendManager.Instance?.GetLoggedInUserId();
 
     /// <summary>
     /// Opens a mail to player support with <paramref name="infoText"/> and, below a line the player
