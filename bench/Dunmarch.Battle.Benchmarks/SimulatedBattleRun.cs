@@ -1,40 +1,79 @@
-using System.Diagnostics;
 using System.Globalization;
 using System.Numerics;
+using System.Security.Cryptography;
+using System.Text;
 using Dunmarch.Backend;
 using Dunmarch.Battle.Runner;
+using Dunmarch.Engine.Json;
 
 namespace Dunmarch.Battle.Benchmarks;
 
 /// <summary>
 /// Computes whole battles of n Hoplite groups against n with the battle loop, as a runner does, and
-/// prints the battle steps computed per second of real time, the simulated seconds per second of real time
-/// (one core: the loop runs on the calling thread) and the bytes allocated per step, record included (the
-/// first battle warms up and is not counted).
+/// prints per size: the result, the battle's length, the record's length and a hash of its text (the same
+/// battle must give the same record, run after run and build after build), then the real time and the
+/// bytes of the steps and of the record's writing. Each size is computed a few times first to warm up
+/// (the JIT's tiers settle, the pools fill), then measured several times; the median and the best run are
+/// printed. Everything runs on the calling thread, so the rates are those of one core.
 /// </summary>
 public static class SimulatedBattleRun
 {
-    public static void Run(IEnumerable<int> groupsPerSide)
+    private const int WarmUpRuns = 3;
+
+    public static void Run(IEnumerable<int> groupsPerSide, int measuredRuns)
     {
         var config = BattleRunnerProgram.LoadConfig(null);
         var simulation = new GameplayBattleSimulation(config);
         var hoplite = config.GetUnitTypeFromUnitName("Hoplite");
-        simulation.Run(Battle(hoplite, 2), HeadlessBattleRunner.ReportInvalidBattleInFrames);
+        var lines = new List<string>();
         foreach (var groups in groupsPerSide)
         {
             var battle = Battle(hoplite, groups);
-            var allocatedBefore = GC.GetAllocatedBytesForCurrentThread();
-            var watch = Stopwatch.StartNew();
-            var outcome = simulation.Run(battle, HeadlessBattleRunner.ReportInvalidBattleInFrames);
-            watch.Stop();
-            var allocated = GC.GetAllocatedBytesForCurrentThread() - allocatedBefore;
-            var steps = outcome.DurationSeconds * 50f;
-            Console.WriteLine(string.Format(CultureInfo.InvariantCulture,
-                "{0} groups a side: {1} in {2:0.0} s of battle ({3:0} steps), {4:0} ms real, {5:0} steps/s, {6:0}x real time, {7:0} bytes/step",
-                groups, outcome.Result, outcome.DurationSeconds, steps, watch.Elapsed.TotalMilliseconds, steps / watch.Elapsed.TotalSeconds,
-                outcome.DurationSeconds / watch.Elapsed.TotalSeconds, steps > 0 ? allocated / steps : 0));
+            for (var i = 0; i < WarmUpRuns; i++)
+                simulation.Run(battle, HeadlessBattleRunner.ReportInvalidBattleInFrames);
+            var costs = new List<SimulatedRunCost>();
+            ServerBattleOutcome? outcome = null;
+            string? hash = null;
+            for (var i = 0; i < measuredRuns; i++)
+            {
+                outcome = simulation.Run(battle, HeadlessBattleRunner.ReportInvalidBattleInFrames);
+                costs.Add(simulation.LastRunCost);
+                var runHash = Hash(outcome.BattleRecord);
+                if (hash is not null && hash != runHash)
+                    throw new InvalidOperationException("The same battle gave two different records.");
+                hash = runHash;
+                if (Environment.GetEnvironmentVariable("DUNMARCH_BENCH_RECORD") is { } path)
+                    File.WriteAllText(path + groups, outcome.BattleRecord!.ToJson(JSONTextStyle.Compact));
+            }
+            lines.Add(Line(groups, outcome!, hash!, costs));
         }
+        // Printed after the battles so that the battle loop's own log lines do not hide them.
+        foreach (var line in lines)
+            Console.WriteLine(line);
     }
+
+    private static string Line(int groups, ServerBattleOutcome outcome, string hash, List<SimulatedRunCost> costs)
+    {
+        var steps = outcome.DurationSeconds * 50f;
+        var byStepTime = costs.OrderBy(c => c.Steps).ToList();
+        var median = byStepTime[byStepTime.Count / 2];
+        var best = byStepTime[0];
+        var record = outcome.BattleRecord?.ToJson(JSONTextStyle.Compact).Length ?? 0;
+        return string.Format(CultureInfo.InvariantCulture,
+            "{0} groups a side: {1} in {2:0.0} s of battle ({3:0} steps), record {4:N0} characters (SHA-256 {5})\n" +
+            "  steps: median {6:0.0} ms ({7:0} steps/s, {8:0}x real time), best {9:0.0} ms ({10:0}x), {11:0} bytes/step\n" +
+            "  record writing: {12:0.0} ms, {13:N0} bytes; whole run with set-up: median {14:0.0} ms ({15:0}x real time), {16:N0} bytes",
+            groups, outcome.Result, outcome.DurationSeconds, steps, record, hash,
+            median.Steps.TotalMilliseconds, steps / median.Steps.TotalSeconds, outcome.DurationSeconds / median.Steps.TotalSeconds,
+            best.Steps.TotalMilliseconds, outcome.DurationSeconds / best.Steps.TotalSeconds, steps > 0 ? median.StepsAllocatedBytes / steps : 0,
+            median.RecordWrite.TotalMilliseconds, median.RecordWriteAllocatedBytes,
+            costs.Select(c => c.Total.TotalMilliseconds).Order().ElementAt(costs.Count / 2),
+            outcome.DurationSeconds / (costs.Select(c => c.Total.TotalSeconds).Order().ElementAt(costs.Count / 2)),
+            median.TotalAllocatedBytes);
+    }
+
+    private static string Hash(JSONNode? record) =>
+        record is null ? "none" : Convert.ToHexString(SHA256.HashData(Encoding.UTF8.GetBytes(record.ToJson(JSONTextStyle.Compact))))[..16];
 
     private static ServerBattleToRunData Battle(int type, int groups)
     {

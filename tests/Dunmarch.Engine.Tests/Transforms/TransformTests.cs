@@ -83,6 +83,53 @@ public class TransformTests : EngineTest
         Assert.Equal(Vector3.Zero, parent.Transform.InverseTransformPoint(new Vector3(3, 3, 0)));
     }
 
+    // The world matrices are kept between reads; each change below is made after a read, so a kept
+    // matrix that missed it would show. The expected values are computed afresh from the local values.
+    [Theory]
+    [InlineData("grandparent moves")]
+    [InlineData("grandparent turns")]
+    [InlineData("parent scales")]
+    [InlineData("child moves")]
+    [InlineData("child gets a new parent")]
+    [InlineData("parent leaves the grandparent")]
+    [InlineData("parent is reset")]
+    [InlineData("parent's world placement is restored under another node")]
+    public void World_values_read_after_a_change_anywhere_up_the_chain_are_those_of_a_fresh_computation(string change)
+    {
+        var grandparent = new Node("grandparent");
+        grandparent.Transform.LocalPosition = new Vector3(3, -2, 0);
+        var parent = new Node("parent", grandparent);
+        parent.Transform.LocalScale = new Vector3(-1, 2, 1);
+        var child = new Node("child", parent);
+        child.Transform.LocalPosition = new Vector3(1, 1, 0);
+        var other = new Node("other");
+        other.Transform.LocalPosition = new Vector3(0, 10, 0);
+        other.Transform.LocalEulerAngles = new Vector3(0, 0, 30);
+        _ = child.Transform.Position;
+        _ = child.Transform.InverseTransformPoint(Vector3.One);
+
+        switch (change)
+        {
+            case "grandparent moves": grandparent.Transform.LocalPosition = new Vector3(-4, 1, 0); break;
+            case "grandparent turns": grandparent.Transform.LocalEulerAngles = new Vector3(0, 0, 90); break;
+            case "parent scales": parent.Transform.LocalScale = new Vector3(3, 3, 1); break;
+            case "child moves": child.Transform.LocalPosition = new Vector3(-2, 5, 0); break;
+            case "child gets a new parent": child.SetParent(other, keepWorld: false); break;
+            case "parent leaves the grandparent": parent.SetParent(null, keepWorld: false); break;
+            case "parent is reset": parent.Transform.ResetLocal(); break;
+            case "parent's world placement is restored under another node": parent.SetParent(other, keepWorld: true); break;
+        }
+
+        var fresh = Fresh(child.Transform);
+        Assert.Equal(fresh, child.Transform.LocalToWorldMatrix);
+        Assert.Equal(Vector3.Transform(Vector3.Zero, fresh), child.Transform.Position);
+        Assert.True(Matrix4x4.Invert(fresh, out var inverse));
+        Assert.Equal(Vector3.Transform(Vector3.One, inverse), child.Transform.InverseTransformPoint(Vector3.One));
+    }
+
+    private static Matrix4x4 Fresh(Transform transform) =>
+        transform.Parent is { } parent ? transform.LocalMatrix * Fresh(parent) : transform.LocalMatrix;
+
     private static void AssertNear(Vector3 expected, Vector3 actual, float tolerance = 1e-4f) =>
         Assert.True(Vector3.Distance(expected, actual) <= tolerance, $"Expected {expected}, got {actual}.");
 }

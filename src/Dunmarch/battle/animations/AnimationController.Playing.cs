@@ -10,7 +10,7 @@ public sealed partial class AnimationController
 {
     public void PlaySpineAnimation(SpineAnimationType animationType, float speed, bool fromStart)
     {
-        BattleRecorder.RecordAnimation(_unit, animationType.ToString(), speed, fromStart);
+        BattleRecorder.RecordAnimation(_unit, animationType.RecordName(), speed, fromStart);
         if (fromStart)
             _spineController.PlayFromStart(animationType, speed);
         else
@@ -25,20 +25,20 @@ public sealed partial class AnimationController
 
     public void SetSpineSpeed(float speed)
     {
-        BattleRecorder.RecordAnimation(_unit, _spineController.GetCurrentAnimation().ToString(), speed, false);
+        BattleRecorder.RecordAnimation(_unit, _spineController.GetCurrentAnimation().RecordName(), speed, false);
         _spineController.SetSpineSpeed(speed);
     }
 
     public void PauseSpineAnimation()
     {
         _spineController.Pause();
-        BattleRecorder.RecordAnimation(_unit, _spineController.GetCurrentAnimation().ToString(), 0f, false);
+        BattleRecorder.RecordAnimation(_unit, _spineController.GetCurrentAnimation().RecordName(), 0f, false);
     }
 
     public void ResumeSpineAnimation()
     {
         var restored = _spineController.Resume();
-        BattleRecorder.RecordAnimation(_unit, _spineController.GetCurrentAnimation().ToString(), restored, false);
+        BattleRecorder.RecordAnimation(_unit, _spineController.GetCurrentAnimation().RecordName(), restored, false);
     }
 
     public void PlaySpineSpellCast(float duration) => _spineController.PlaySpellCast(duration);

@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using System.Globalization;
 using Dunmarch.Battle.Replay;
 using Dunmarch.Core;
@@ -147,13 +148,23 @@ public sealed partial class Gameplay
         return away == 0 ? BattleResult.WON : BattleResult.LOST;
     }
 
+    /// <summary>Real time the last battle's record took to write at its end (diagnostics only).</summary>
+    public TimeSpan RecordWriteTime { get; private set; }
+
+    /// <summary>Bytes the calling thread allocated writing the last battle's record (diagnostics only).</summary>
+    public long RecordWriteAllocatedBytes { get; private set; }
+
     /// <summary>Hands the result, the game-time duration and the record (none after an exception) to the battle session.</summary>
     public void EndGame()
     {
         var result = CurrentResult();
         var duration = _battleEndTime - _battleStartTime;
         LogInfo("Game end. Result: " + result + ". Battle duration: " + duration.ToString(CultureInfo.InvariantCulture));
+        var writeStarted = Stopwatch.GetTimestamp();
+        var allocatedBefore = GC.GetAllocatedBytesForCurrentThread();
         var record = BattleRecorder.EndRecording();
+        RecordWriteAllocatedBytes = GC.GetAllocatedBytesForCurrentThread() - allocatedBefore;
+        RecordWriteTime = Stopwatch.GetElapsedTime(writeStarted);
         GameManager.Instance?.RealBattleEnded(result, duration, _gameInteruptedByException ? null : record);
     }
 }

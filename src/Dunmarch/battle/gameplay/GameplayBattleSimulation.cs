@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using System.Numerics;
 using Dunmarch.Backend;
 using Dunmarch.Backend.Config;
@@ -27,9 +28,14 @@ public sealed class GameplayBattleSimulation(ConfigData config) : IServerBattleS
 
     private readonly ConfigData _config = config ?? throw new ArgumentNullException(nameof(config));
 
+    /// <summary>What the last completed run cost on the calling thread; diagnostics for benchmarks, nothing reads it.</summary>
+    public SimulatedRunCost LastRunCost { get; private set; }
+
     public ServerBattleOutcome Run(ServerBattleToRunData battle, int maxSteps)
     {
         ArgumentNullException.ThrowIfNull(battle);
+        var started = Stopwatch.GetTimestamp();
+        var allocatedBefore = GC.GetAllocatedBytesForCurrentThread();
         GameState.Current.Reset();
         EngineState.Current.Reset();
         App.ConfigData = _config;
@@ -50,12 +56,17 @@ public sealed class GameplayBattleSimulation(ConfigData config) : IServerBattleS
         session.SimulatedBattleEnded += (result, duration, record) => outcome = Outcome(battle, result, duration, record, totals);
         session.StartBattle();
         EngineState.Current.Time.TimeScale = TimeScale;
+        var stepsStarted = Stopwatch.GetTimestamp();
+        var stepsAllocatedBefore = GC.GetAllocatedBytesForCurrentThread();
         while (outcome is null)
         {
             if (gameplay.BattleFrameCounter > (ulong)maxSteps)
                 return new ServerBattleOutcome(BattleResult.TIED, gameplay.BattleFrameCounter / (float)App.GlobalSettings.physicsFramerate, null, OutOfSteps: true);
             host.Step();
         }
+        var stepsAllocated = GC.GetAllocatedBytesForCurrentThread() - stepsAllocatedBefore - gameplay.RecordWriteAllocatedBytes;
+        LastRunCost = new SimulatedRunCost(Stopwatch.GetElapsedTime(started), GC.GetAllocatedBytesForCurrentThread() - allocatedBefore,
+            Stopwatch.GetElapsedTime(stepsStarted) - gameplay.RecordWriteTime, stepsAllocated, gameplay.RecordWriteTime, gameplay.RecordWriteAllocatedBytes);
         return outcome;
     }
 
@@ -99,3 +110,10 @@ public sealed class GameplayBattleSimulation(ConfigData config) : IServerBattleS
         }
     }
 }
+
+/// <summary>
+/// The real time and the bytes one computed battle took on the calling thread: in all (set-up included),
+/// in the battle's steps (the record's writing left out), and in writing the record at the end.
+/// </summary>
+public readonly record struct SimulatedRunCost(TimeSpan Total, long TotalAllocatedBytes, TimeSpan Steps, long StepsAllocatedBytes,
+    TimeSpan RecordWrite, long RecordWriteAllocatedBytes);

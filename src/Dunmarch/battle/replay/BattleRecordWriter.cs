@@ -31,6 +31,9 @@ public sealed partial class BattleRecordWriter
     private readonly OrderedDictionary<int, List<(int UnitId, Color Color, float Saturation)>> _tints = [];
     private readonly OrderedDictionary<int, List<(int UnitId, float Height, float DurationSeconds)>> _jumps = [];
 
+    /// <summary>The largest speed change of a repeated animation that is not recorded.</summary>
+    public const float AnimationSpeedTolerance = 0.02f;
+
     public BattleRecordWriter(string battleId)
     {
         ArgumentNullException.ThrowIfNull(battleId);
@@ -56,10 +59,17 @@ public sealed partial class BattleRecordWriter
     /// <summary>Stores the unit's position for the next frame.</summary>
     public void AddPosition(int unitId, Vector2 position) => Positions(unitId).Add(position);
 
-    /// <summary>An animation start; a second start of the same unit in the same frame replaces the first.</summary>
+    /// <summary>
+    /// An animation start. The same animation at nearly the same speed (within <see cref="AnimationSpeedTolerance"/>)
+    /// right after a plain start of it is dropped: it changes nothing a viewer sees. A second start of the
+    /// same unit in the same frame replaces the first.
+    /// </summary>
     public void AddAnimation(int unitId, string animationName, float speed, int frame, bool playFromStart)
     {
         var list = Bucket(_animations, Checked(unitId));
+        if (list.Count > 0 && list[^1] is { PlayFromStart: false } last && last.AnimName == animationName
+            && MathF.Abs(last.AnimSpeed - speed) <= AnimationSpeedTolerance)
+            return;
         var element = new RecordUnitAnimationElement(animationName, speed, playFromStart, frame);
         if (list.Count > 0 && list[^1].Frame == frame)
             list[^1] = element;

@@ -28,7 +28,7 @@ public static partial class BattleRecorder
     }
 
     /// <summary>One animation start of one unit; a speed of 1 is normal.</summary>
-    public sealed record RecordUnitAnimationElement(string AnimName, float AnimSpeed, bool PlayFromStart, int Frame);
+    public readonly record struct RecordUnitAnimationElement(string AnimName, float AnimSpeed, bool PlayFromStart, int Frame);
 
     /// <summary>One projectile flight; an absent duration reads as the unsigned form of -1.</summary>
     public sealed class RecordProjectileElement

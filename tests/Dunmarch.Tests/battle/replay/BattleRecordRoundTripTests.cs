@@ -159,4 +159,29 @@ public sealed class BattleRecordRoundTripTests
         Assert.Contains(log.Errors, e => e.Contains("Duration very small warning: 0", StringComparison.Ordinal));
         Assert.Contains(log.Errors, e => e.Contains("Something went wrong with FollowUnitBonePositionParameter constructor", StringComparison.Ordinal));
     }
+
+    // Each case: the starts recorded for one unit, one per frame unless a frame repeats; what the record keeps.
+    [Theory]
+    [InlineData("WALK 1 plain 0; WALK 1.01 plain 1; WALK 0.98 plain 2", "WALK 100 0")]
+    [InlineData("WALK 1 plain 0; WALK 1.03 plain 1", "WALK 100 0; WALK 103 1")]
+    [InlineData("WALK 1 plain 0; Walk 1 plain 1", "WALK 100 0; WALK 100 1")]
+    [InlineData("ATTACK 1 restart 0; ATTACK 1 restart 1; ATTACK 1 plain 2", "ATTACK 100 0 1; ATTACK 100 1 1; ATTACK 100 2")]
+    [InlineData("IDLE 1 plain 0; IDLE 1 restart 1", "IDLE 100 0")]
+    [InlineData("IDLE 0.25 plain 3; IDLE 1 plain 3; IDLE 0.25 plain 4; IDLE 1 plain 4", "IDLE 100 3; IDLE 100 4")]
+    [InlineData("WALK 1 plain 3; IDLE 1 plain 3; WALK 1 plain 3", "WALK 100 3")]
+    public void A_repeated_animation_at_nearly_the_same_speed_after_a_plain_start_is_not_recorded(string starts, string kept)
+    {
+        var w = new BattleRecordWriter("anim");
+        var unit = w.AddUnit(new RecordUnitInfo(1, 1, 100, 1, 0, 1), BattleSide.HOME, 0, Vector2.Zero);
+        foreach (var start in starts.Split("; "))
+        {
+            var p = start.Split(' ');
+            w.AddAnimation(unit, p[0], float.Parse(p[1], System.Globalization.CultureInfo.InvariantCulture), int.Parse(p[3], System.Globalization.CultureInfo.InvariantCulture), p[2] == "restart");
+        }
+
+        var written = w.Write()[UnitAnimKey]!["0"]!.Children.Select(e => string.Join(' ', e.Children.Select((v, i) =>
+            i == 0 ? GetUnitAnimationFromCode(int.Parse(v.Value, System.Globalization.CultureInfo.InvariantCulture)) : v.Value)));
+
+        Assert.Equal(kept.Split("; "), written);
+    }
 }
