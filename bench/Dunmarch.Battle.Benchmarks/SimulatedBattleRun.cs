@@ -32,11 +32,14 @@ public static class SimulatedBattleRun
             for (var i = 0; i < WarmUpRuns; i++)
                 simulation.Run(battle, HeadlessBattleRunner.ReportInvalidBattleInFrames);
             var costs = new List<SimulatedRunCost>();
+            var cpu = new List<TimeSpan>();
             ServerBattleOutcome? outcome = null;
             string? hash = null;
             for (var i = 0; i < measuredRuns; i++)
             {
+                var cpuBefore = ThreadCpuTime.Now();
                 outcome = simulation.Run(battle, HeadlessBattleRunner.ReportInvalidBattleInFrames);
+                cpu.Add(ThreadCpuTime.Now() - cpuBefore);
                 costs.Add(simulation.LastRunCost);
                 var runHash = Hash(outcome.BattleRecord);
                 if (hash is not null && hash != runHash)
@@ -45,15 +48,16 @@ public static class SimulatedBattleRun
                 if (Environment.GetEnvironmentVariable("DUNMARCH_BENCH_RECORD") is { } path)
                     File.WriteAllText(path + groups, outcome.BattleRecord!.ToJson(JSONTextStyle.Compact));
             }
-            lines.Add(Line(groups, outcome!, hash!, costs));
+            lines.Add(Line(groups, outcome!, hash!, costs, cpu));
         }
         // Printed after the battles so that the battle loop's own log lines do not hide them.
         foreach (var line in lines)
             Console.WriteLine(line);
     }
 
-    private static string Line(int groups, ServerBattleOutcome outcome, string hash, List<SimulatedRunCost> costs)
+    private static string Line(int groups, ServerBattleOutcome outcome, string hash, List<SimulatedRunCost> costs, List<TimeSpan> cpu)
     {
+        var cpuMedian = cpu.Order().ElementAt(cpu.Count / 2);
         var steps = outcome.DurationSeconds * 50f;
         var byStepTime = costs.OrderBy(c => c.Steps).ToList();
         var median = byStepTime[byStepTime.Count / 2];
@@ -62,14 +66,16 @@ public static class SimulatedBattleRun
         return string.Format(CultureInfo.InvariantCulture,
             "{0} groups a side: {1} in {2:0.0} s of battle ({3:0} steps), record {4:N0} characters (SHA-256 {5})\n" +
             "  steps: median {6:0.0} ms ({7:0} steps/s, {8:0}x real time), best {9:0.0} ms ({10:0}x), {11:0} bytes/step\n" +
-            "  record writing: {12:0.0} ms, {13:N0} bytes; whole run with set-up: median {14:0.0} ms ({15:0}x real time), {16:N0} bytes",
+            "  record writing: {12:0.0} ms, {13:N0} bytes; whole run with set-up: median {14:0.0} ms ({15:0}x real time), {16:N0} bytes\n" +
+            "  whole run, the thread's processor time: median {17:0.0} ms ({18:0}x real time), best {19:0.0} ms ({20:0}x)",
             groups, outcome.Result, outcome.DurationSeconds, steps, record, hash,
             median.Steps.TotalMilliseconds, steps / median.Steps.TotalSeconds, outcome.DurationSeconds / median.Steps.TotalSeconds,
             best.Steps.TotalMilliseconds, outcome.DurationSeconds / best.Steps.TotalSeconds, steps > 0 ? median.StepsAllocatedBytes / steps : 0,
             median.RecordWrite.TotalMilliseconds, median.RecordWriteAllocatedBytes,
             costs.Select(c => c.Total.TotalMilliseconds).Order().ElementAt(costs.Count / 2),
             outcome.DurationSeconds / (costs.Select(c => c.Total.TotalSeconds).Order().ElementAt(costs.Count / 2)),
-            median.TotalAllocatedBytes);
+            median.TotalAllocatedBytes, cpuMedian.TotalMilliseconds, outcome.DurationSeconds / cpuMedian.TotalSeconds,
+            cpu.Min().TotalMilliseconds, outcome.DurationSeconds / cpu.Min().TotalSeconds);
     }
 
     private static string Hash(JSONNode? record) =>

@@ -103,10 +103,18 @@ public partial class Node
         }
     }
 
+    /// <summary>The world placements below this node may have changed.</summary>
+    internal void MarkChildrenWorldChanged()
+    {
+        for (var i = 0; i < _children.Count; i++)
+            _children[i]._transform.WorldChanged();
+    }
+
     private void AttachAsChild(Node parent)
     {
         parent.Alive();
         _parent = parent;
+        _transform.WorldChanged();
         parent._children.Add(this);
         parent.RaiseChildrenChanged();
     }
@@ -118,6 +126,7 @@ public partial class Node
             var oldParent = _parent;
             oldParent._children.Remove(this);
             _parent = null;
+            _transform.WorldChanged();
             oldParent.RaiseChildrenChanged();
             return;
         }

@@ -11,7 +11,7 @@ public abstract partial class JSONNode
 
     public static implicit operator JSONNode(bool value) => JSONValue.Boolean(value);
 
-    public static implicit operator JSONNode(int value) => JSONValue.FromTrustedNumber(value.ToString(CultureInfo.InvariantCulture));
+    public static implicit operator JSONNode(int value) => JSONValue.Integer(value);
 
     public static implicit operator JSONNode(long value) => JSONValue.FromTrustedNumber(value.ToString(CultureInfo.InvariantCulture));
 

@@ -57,6 +57,22 @@ public sealed class JSONValue : JSONNode
         return new JSONValue(JSONNodeKind.Number, text);
     }
 
+    // PERF: a battle record holds hundreds of thousands of small integers (frames, codes, hundredths);
+    // values are immutable, so each small one is made once and shared. Filled as they are asked for; a
+    // race between threads only makes an equal value twice.
+    private const int SharedIntegerMin = -1024;
+    private const int SharedIntegerMax = 8191;
+    private static readonly JSONValue?[] _sharedIntegers = new JSONValue?[SharedIntegerMax - SharedIntegerMin + 1];
+
+    /// <summary>An integer, written as <c>int.ToString</c> writes it with the invariant culture.</summary>
+    public static JSONValue Integer(int value)
+    {
+        if (value is < SharedIntegerMin or > SharedIntegerMax)
+            return new JSONValue(JSONNodeKind.Number, value.ToString(CultureInfo.InvariantCulture));
+        ref var shared = ref _sharedIntegers[value - SharedIntegerMin];
+        return shared ??= new JSONValue(JSONNodeKind.Number, value.ToString(CultureInfo.InvariantCulture));
+    }
+
     // The reader has already checked the grammar, and integer formatting always produces a valid number.
     internal static JSONValue FromTrustedNumber(string text) => new(JSONNodeKind.Number, text);
 

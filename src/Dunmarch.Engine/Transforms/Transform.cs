@@ -9,10 +9,10 @@ namespace Dunmarch.Engine.Transforms;
 /// </summary>
 /// <remarks>
 /// Things to be aware of:
-/// - The world matrix and its inverse are kept until this transform or one above it changes or the
-///   parent changes: each keeps the stamp of its parent's matrix it was made from, so a change
-///   upstream is seen on the next read without touching the children. The kept values are the very
-///   ones a fresh computation gives.
+/// - The world matrix, the world position and the inverse are kept until this transform or one above it
+///   changes or the node gets another parent: a change marks the transform and everything below it
+///   stale (a stale transform's children are stale already, so the marking stops there), and the next
+///   read makes them again. The kept values are the very ones a fresh computation gives.
 /// - Euler angles are degrees, applied z, then x, then y. A half turn about y mirrors.
 /// </remarks>
 public partial class Transform
@@ -22,16 +22,14 @@ public partial class Transform
     private Quaternion _localRotation = Quaternion.Identity;
     private Vector3 _localScale = Vector3.One;
 
-    // PERF: the world matrix is read for every world position (the battle's nearest-unit searches read
-    // thousands a step); it is made again only when something it depends on changed.
+    // PERF: world positions are read all the time (the battle's nearest-unit searches read thousands a
+    // step); they are made again only after something they depend on changed.
     private Matrix4x4 _world;
+    private Vector3 _worldPosition;
     private Matrix4x4 _worldInverse;
-    private Transform? _worldParent;
-    private int _worldParentStamp;
-    private int _worldStamp;
-    private int _inverseStamp;
-    private bool _worldKept;
-    private bool _inverseKept;
+    private bool _matrixStale = true;
+    private bool _positionStale = true;
+    private bool _inverseStale = true;
     private bool _inverseInvertible;
 
     public Node Node => _node ?? throw new InvalidOperationException($"This {nameof(Transform)} belongs to no node yet.");
@@ -48,7 +46,7 @@ public partial class Transform
         set
         {
             _localPosition = value;
-            _worldKept = false;
+            WorldChanged();
             OnChanged();
         }
     }
@@ -59,7 +57,7 @@ public partial class Transform
         set
         {
             _localRotation = Quaternion.Normalize(value);
-            _worldKept = false;
+            WorldChanged();
             OnChanged();
         }
     }
@@ -70,14 +68,18 @@ public partial class Transform
         set
         {
             _localScale = value;
-            _worldKept = false;
+            WorldChanged();
             OnChanged();
         }
     }
 
     public Vector3 Position
     {
-        get => Parent is { } parent ? parent.TransformPoint(_localPosition) : _localPosition;
+        get
+        {
+            RefreshPosition();
+            return _worldPosition;
+        }
         set => LocalPosition = Parent is { } parent ? parent.InverseTransformPoint(value) : value;
     }
 
@@ -125,7 +127,7 @@ public partial class Transform
         _localPosition = Vector3.Zero;
         _localRotation = Quaternion.Identity;
         _localScale = Vector3.One;
-        _worldKept = false;
+        WorldChanged();
         OnChanged();
     }
 
@@ -143,7 +145,7 @@ public partial class Transform
         Rotation = world.Rotation;
         var parentScale = Parent?.LossyScale ?? Vector3.One;
         _localScale = new Vector3(Divide(world.Scale.X, parentScale.X), Divide(world.Scale.Y, parentScale.Y), Divide(world.Scale.Z, parentScale.Z));
-        _worldKept = false;
+        WorldChanged();
         Position = world.Position;
     }
 
@@ -152,41 +154,61 @@ public partial class Transform
     {
     }
 
-    // The world matrix is the local matrix times the parent's world matrix (the local one at a root),
-    // made again when the local values, the parent or the parent's matrix changed since it was made.
-    private void RefreshWorld()
+    /// <summary>This transform's world placement may have changed, and with it that of everything below it.</summary>
+    internal void WorldChanged()
     {
-        var parent = Parent;
-        if (parent is null)
-        {
-            if (!_worldKept || _worldParent is not null)
-                KeepWorld(LocalMatrix, null, 0);
+        _positionStale = true;
+        _inverseStale = true;
+        // A child is made again only after its parent's matrix, so below a stale matrix everything is stale.
+        if (_matrixStale)
             return;
-        }
-        parent.RefreshWorld();
-        if (!_worldKept || !ReferenceEquals(_worldParent, parent) || _worldParentStamp != parent._worldStamp)
-            KeepWorld(LocalMatrix * parent._world, parent, parent._worldStamp);
+        _matrixStale = true;
+        _node?.MarkChildrenWorldChanged();
     }
 
-    private void KeepWorld(Matrix4x4 world, Transform? parent, int parentStamp)
+    // The world matrix is the local matrix times the parent's world matrix (the local one at a root).
+    private void RefreshWorld()
     {
-        _world = world;
-        _worldParent = parent;
-        _worldParentStamp = parentStamp;
-        _worldStamp++;
-        _worldKept = true;
-        _inverseKept = false;
+        if (!_matrixStale)
+            return;
+        if (Parent is { } parent)
+        {
+            parent.RefreshWorld();
+            _world = LocalMatrix * parent._world;
+        }
+        else
+        {
+            _world = LocalMatrix;
+        }
+        _matrixStale = false;
+    }
+
+    // The world position is the local position through the parent's world matrix (the local one at a root);
+    // it needs no matrix of this transform's own.
+    private void RefreshPosition()
+    {
+        if (!_positionStale)
+            return;
+        if (Parent is { } parent)
+        {
+            parent.RefreshWorld();
+            _worldPosition = Vector3.Transform(_localPosition, parent._world);
+        }
+        else
+        {
+            _worldPosition = _localPosition;
+        }
+        _positionStale = false;
     }
 
     // True when the world matrix can be inverted; the inverse is then in _worldInverse.
     private bool RefreshInverse()
     {
         RefreshWorld();
-        if (!_inverseKept || _inverseStamp != _worldStamp)
+        if (_inverseStale)
         {
             _inverseInvertible = Matrix4x4.Invert(_world, out _worldInverse);
-            _inverseStamp = _worldStamp;
-            _inverseKept = true;
+            _inverseStale = false;
         }
         return _inverseInvertible;
     }

@@ -105,6 +105,40 @@ public sealed class KdTreeTests : IDisposable
         Assert.Equal([alone], tree.FindClose(Vector3.Zero));
     }
 
+    // Two trees of the same points, one searched live and one with its positions held, the points moved since
+    // the last rebuild (so the shape is stale, as between a battle's rebuilds) and every question asked twice.
+    [Fact]
+    public void Searches_with_held_positions_answer_and_count_exactly_as_live_ones_and_see_moves_after_the_release()
+    {
+        var random = new LocalRandom(11);
+        var points = Enumerable.Range(0, 80).Select(_ => At(random.Range(-20f, 20f), random.Range(-10f, 10f))).ToArray();
+        var live = Tree(points);
+        var held = Tree(points);
+        foreach (var point in points)
+            point.Transform.Position += new Vector3(random.Range(-4f, 4f), random.Range(-4f, 4f), 0f);
+
+        held.HoldPositions();
+        for (var q = 0; q < 120; q++)
+        {
+            var asker = points[q % points.Length];
+            var at = q % 3 == 0 ? asker.Transform.Position : new Vector3(random.Range(-25f, 25f), random.Range(-15f, 15f), 0f);
+            for (var again = 0; again < 2; again++)
+            {
+                Assert.Same(live.FindClosest(at), held.FindClosest(at));
+                Assert.Same(live.Find2ndClosest(at, asker), held.Find2ndClosest(at, asker));
+                Assert.Equal(live.FindClose(at), held.FindClose(at));
+            }
+        }
+        Assert.Equal(live.AverageSearchLength, held.AverageSearchLength);
+        Assert.Equal(live.AverageSearchDeep, held.AverageSearchDeep);
+
+        var target = new Vector3(50f, 50f, 0f);
+        held.FindClosest(target);
+        held.ReleasePositions();
+        points[5].Transform.Position = target;
+        Assert.Same(points[5], held.FindClosest(target));
+    }
+
     [Fact]
     public void Search_statistics_move_by_one_percent_per_search()
     {

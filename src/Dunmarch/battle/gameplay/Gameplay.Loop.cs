@@ -93,12 +93,28 @@ public sealed partial class Gameplay
     // The stages 2 to 6 of a step; false when one threw and the battle is to end.
     private bool RunStages()
     {
-        return RunStage(Stage.UpdateTargets, "Gameplay loop: Update targets", static () => UpdateTargets(0))
+        return RunStage(Stage.UpdateTargets, "Gameplay loop: Update targets", _updateTargets)
             && RunStage(Stage.UpdateUnitState, "Gameplay loop: Update unit states", static () => ForEachUnitFromLast(static u => u.UpdateState()))
             && RunStage(Stage.UpdateProjectilesState, "Gameplay loop: Update projectile states", static () => ForEachProjectileFromLast())
             && RunStage(Stage.CheckUnitState, "Gameplay loop: Check unit states", static () => ForEachUnitFromLast(static u => u.CheckState()))
             && RunStage(Stage.UpdateSearchTree, "Gameplay loop: Rebuild (update) search trees (KdTree)", _updateSearchTree);
     }
+
+    private Action? _updateTargetsAction;
+
+    // PERF: choosing targets moves nothing, so the search trees read each unit's position once for the pass.
+    private Action _updateTargets => _updateTargetsAction ??= () =>
+    {
+        _searchTrees.HoldPositions();
+        try
+        {
+            UpdateTargets(0);
+        }
+        finally
+        {
+            _searchTrees.ReleasePositions();
+        }
+    };
 
     private Action? _updateSearchTreeAction;
 

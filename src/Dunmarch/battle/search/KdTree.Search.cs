@@ -26,17 +26,24 @@ public sealed partial class KdTree<T>
     {
         if (_root is null)
             return null;
+        // PERF: while the positions are held nothing in the tree can change, so the same question gets the
+        // same answer: a fighter asks for its nearest enemy twice a step (attack and move targets).
+        if (traversed is null && _memoValid && _memoPosition == position && ReferenceEquals(_memoExcluded, excluded))
+        {
+            CountSearch(_memoVisited, _memoBest);
+            return _memoBest?.component;
+        }
         if (_open.Length < _count)
             _open = new KdNode?[_count];
-        Array.Clear(_open);
         _open[0] = _root;
         var tail = 1;
         KdNode? best = null;
         var bestDistance = float.MaxValue;
-        var visited = 0;
-        for (var head = 0; head < _open.Length && _open[head] is { } node; head++)
+        // Every slot below tail holds a node and each node is queued at most once, so the queue ends at tail.
+        var head = 0;
+        for (; head < tail; head++)
         {
-            visited++;
+            var node = _open[head]!;
             traversed?.Add(node.component);
             var nodePosition = PositionOf(node);
             var counts = excluded is null || !ReferenceEquals(node.component, excluded);
@@ -55,8 +62,21 @@ public sealed partial class KdTree<T>
                 bestDistance = d;
             }
         }
+        if (traversed is null && _positionsHeld)
+        {
+            _memoValid = true;
+            _memoPosition = position;
+            _memoExcluded = excluded;
+            _memoVisited = head;
+            _memoBest = best;
+        }
+        CountSearch(head, best);
+        return best?.component;
+    }
+
+    private void CountSearch(int visited, KdNode? best)
+    {
         AverageSearchLength = ((AverageSearchLength * 99f) + visited) / 100f;
         AverageSearchDeep = ((AverageSearchDeep * 99f) + (best?.level ?? 0)) / 100f;
-        return best?.component;
     }
 }

@@ -16,6 +16,10 @@ namespace Dunmarch.Battle;
 /// - Equal coordinates go right. The shape follows the insertion order; nothing balances it.
 /// - Searches share one queue array: never start a search from inside another of the same tree.
 /// - Searches allocate nothing except the list <see cref="FindClose"/> returns; rebuilds reuse the nodes.
+/// - While the positions are held (<see cref="HoldPositions"/>, for a pass in which nothing moves, such
+///   as the battle's target updates) each node's position is read once and kept until
+///   <see cref="ReleasePositions"/>: the very values a live read would give, read once instead of at
+///   every node of every search.
 /// </remarks>
 #pragma warning disable IDE1006, CA1710 // the battle's own member names; the tree is no collection type
 public sealed partial class KdTree<T> : IEnumerable<T>
@@ -28,6 +32,13 @@ public sealed partial class KdTree<T> : IEnumerable<T>
     private bool _IUpdatePositionsRunning;
     private long _lastRebuildStep;
     private KdNode?[] _open = [];
+    private bool _positionsHeld;
+    // The last search's question and answer while the positions are held (nothing in the tree changes then).
+    private bool _memoValid;
+    private Vector3 _memoPosition;
+    private T? _memoExcluded;
+    private int _memoVisited;
+    private KdNode? _memoBest;
 
     public KdTree(bool just2D) => _just2D = just2D;
 
@@ -46,9 +57,26 @@ public sealed partial class KdTree<T> : IEnumerable<T>
         _add(new KdNode(item));
     }
 
+    /// <summary>Reads every node's world position once and searches with those until <see cref="ReleasePositions"/>; nothing may move meanwhile.</summary>
+    public void HoldPositions()
+    {
+        for (var node = _root; node is not null; node = node.next)
+            node._heldPosition = node.component.Transform.Position;
+        _positionsHeld = true;
+        _memoValid = false;
+    }
+
+    /// <summary>Searches read the positions live again.</summary>
+    public void ReleasePositions()
+    {
+        _positionsHeld = false;
+        _memoValid = false;
+    }
+
     /// <summary>Root and last become null and the count 0; the nodes are left as they are.</summary>
     public void Clear()
     {
+        _memoValid = false;
         _root = null;
         _last = null;
         _count = 0;
@@ -144,10 +172,13 @@ public sealed partial class KdTree<T> : IEnumerable<T>
 
     private void _add(KdNode newNode)
     {
+        _memoValid = false;
         _count++;
         newNode.left = null;
         newNode.right = null;
         newNode.level = 0;
+        if (_positionsHeld)
+            newNode._heldPosition = newNode.component.Transform.Position;
         var point = PositionOf(newNode);
         var parent = _findParent(point);
         if (_last is not null)
@@ -177,7 +208,7 @@ public sealed partial class KdTree<T> : IEnumerable<T>
         return parent;
     }
 
-    private static Vector3 PositionOf(KdNode node) => node.component.Transform.Position;
+    private Vector3 PositionOf(KdNode node) => _positionsHeld ? node._heldPosition : node.component.Transform.Position;
 
     private float SplitValue(KdNode node) => Coordinate(PositionOf(node), node.level);
 
@@ -214,6 +245,7 @@ public sealed partial class KdTree<T> : IEnumerable<T>
         public KdNode? right;
         public KdNode? next;
         internal KdNode? _oldRef;
+        internal Vector3 _heldPosition;
     }
 
     /// <summary>The stored objects in insertion order, without allocating.</summary>

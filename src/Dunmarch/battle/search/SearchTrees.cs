@@ -40,6 +40,19 @@ public sealed class SearchTrees
             awayUnitsTree.Add(unit);
     }
 
+    /// <summary>Both trees search with their units' positions read once, until <see cref="ReleasePositions"/>; for a pass in which nothing moves.</summary>
+    public void HoldPositions()
+    {
+        homeUnitsTree.HoldPositions();
+        awayUnitsTree.HoldPositions();
+    }
+
+    public void ReleasePositions()
+    {
+        homeUnitsTree.ReleasePositions();
+        awayUnitsTree.ReleasePositions();
+    }
+
     /// <summary>The throttled refresh of both trees; the battle loop calls it every step.</summary>
     public void UpdateTree()
     {
