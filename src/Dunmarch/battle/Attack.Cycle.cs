@@ -31,7 +31,7 @@ public abstract partial class Attack
         _targetInRange = IsTargetInRange(attacker, _target, attacker.Stats.Range);
         if (!_targetInRange)
             return;
-        // TODO: the enter-range skill events run here once skills take part in battles.
+        attacker.SkillController.EnterRangeEvents(_target!);
         _isAttacking = true;
         _frameCounter = 0;
         InitNewAttack(attacker);

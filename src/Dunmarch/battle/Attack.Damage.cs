@@ -6,9 +6,12 @@ namespace Dunmarch.Battle;
 public abstract partial class Attack
 {
     /// <summary>The prepare-attack skill events, with the attack's length and its hit moment as a fraction.</summary>
-    // TODO: the skill events run here once skills take part in battles.
-    public void PrepareAttackEvent(Unit attacker, Unit? target, float attackDuration, float attackTime) =>
-        _ = (attacker, target, attackDuration, attackTime);
+    public void PrepareAttackEvent(Unit attacker, Unit? target, float attackDuration, float attackTime)
+    {
+        ArgumentNullException.ThrowIfNull(attacker);
+        if (target is not null)
+            attacker.SkillController.PrepareAttackEvents(target, attackDuration, attackTime);
+    }
 
     /// <summary>
     /// The modify-attack skill events, then the critical roll: a float of the battle's generator below the
@@ -18,7 +21,8 @@ public abstract partial class Attack
     public bool ModifyAttackEvent(Unit attacker, Unit? target)
     {
         ArgumentNullException.ThrowIfNull(attacker);
-        _ = target; // TODO: the modify-attack skill events run here once skills take part in battles.
+        if (target is not null)
+            attacker.SkillController.ModifyAttackEvents(target);
         var stats = attacker.Stats;
         var roll = EngineState.Current.SharedRandom.Value;
         if (roll < stats.CriticalChance)
@@ -31,9 +35,13 @@ public abstract partial class Attack
         return false;
     }
 
-    /// <summary>The attack skill events, with the damage the hit did.</summary>
-    // TODO: the skill events run here once skills take part in battles.
-    public void HandleAttackEvent(Unit attacker, Unit? target, Damage damage) => _ = (attacker, target, damage);
+    /// <summary>The attack skill events, with the damage the hit did; the kill events follow when the hit left the target at 0 health.</summary>
+    public void HandleAttackEvent(Unit attacker, Unit? target, Damage damage)
+    {
+        ArgumentNullException.ThrowIfNull(attacker);
+        if (target is not null)
+            attacker.SkillController.AttackEvents(target, damage);
+    }
 
     /// <summary>
     /// A basic hit: the critical roll, then (when the attacker may deal damage) its damage stat, raised by

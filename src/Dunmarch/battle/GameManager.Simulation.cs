@@ -74,6 +74,7 @@ public partial class GameManager
         {
             IsBattleOn = false;
             Scheduler.EndBattle();
+            UnitBuffController.ResetNegativeBuffsCounter();
             listener(result, duration, battleRecord);
             return;
         }

@@ -22,6 +22,12 @@ public sealed partial class GameState
         /// <summary>The start-of-battle shuffle; reseeded with the battle seed for every shuffle.</summary>
         public readonly StandardRandom ShuffleRandom = new(Dunmarch.Core.App.RandomSeed);
 
+        /// <summary>Running purifications of the home side; while above 0 its units take no negative buff.</summary>
+        public int CastNegativeBuffsHomeCounter;
+
+        /// <summary>Running purifications of the away side.</summary>
+        public int CastNegativeBuffsAwayCounter;
+
         public Unit.OnHealthChangeDetailsAction? OnDamagedStatic;
 
         public BattleFieldManager.UnitGroupCountChangedAction? OnUnitGroupCountChanged;

@@ -19,12 +19,14 @@ public sealed partial class Unit
     public Damage DealDamage(Damage damage, Unit attacker, DamageCause damageCause, string? skill, string? playerSkill)
     {
         ArgumentNullException.ThrowIfNull(attacker);
-        _ = (skill, playerSkill); // TODO: the defense skill events (block, dodge) run here once skills take part in battles.
+        _ = playerSkill;
         _lastDamage = _lastDamage.Remember(damage.type, LastDamage.PriorityOf(damageCause), CurrentBattleStep());
         var amount = damage.amount;
         if (FactionRelationApplies())
             amount = DamageFormula.ScaleByRelation(amount, RelationTo(attacker));
         amount = CalculateDamageFormula(new Damage(amount, damage.type));
+        if (amount > 0)
+            amount = Math.Max(0, amount + _skillController.DefenseEvents(attacker, new Damage(amount, damage.type), causedBySpell: skill is not null));
         var lost = _unitType.IsBoss ? 0 : _states.DamageHealth(amount);
         // TODO: the hit's flash and the health bar follow once units carry a puppet.
         BattleRecorder.RecordHealthChange(this, _unitType.IsBoss ? -amount : -lost);
@@ -56,11 +58,11 @@ public sealed partial class Unit
             HealEffect(taken);
     }
 
-    /// <summary>The visible and recorded part of a heal; nothing for no health gained.</summary>
-    // TODO: a unit immune to positive buffs heals silently, and the heal effects and health bar show, once buffs and puppets take part in battles.
+    /// <summary>The visible and recorded part of a heal; nothing for no health gained, or on a unit immune to positive buffs (it heals silently).</summary>
+    // TODO: the heal effects and the health bar show once units carry a puppet.
     public void HealEffect(int healTaken)
     {
-        if (healTaken == 0)
+        if (healTaken == 0 || _buffController.IsImmuneToPositiveBuffs)
             return;
         BattleRecorder.RecordHealthChange(this, healTaken);
         RaiseHealed(healTaken);

@@ -94,9 +94,10 @@ public sealed partial class Gameplay
     private void EndOfLoop()
     {
         Statics.OnLoopEnd?.Invoke();
-        // TODO: the living units' match-end skill events run here once skills take part in battles.
         var field = BattleFieldManager.Instance;
         var units = field?.LiveUnits ?? [];
+        for (var i = 0; i < units.Count; i++)
+            units[i].SkillController.MatchEndEvents();
         for (var i = 0; i < units.Count; i++)
             units[i].GameEnd();
         // TODO: the winners' victory animation plays here once units carry a puppet.

@@ -84,7 +84,8 @@ public sealed partial class Gameplay
             units[i].Behavior?.Init(units[i]);
         BattleRecorder.Init(_headless);
         BattleRecorder.RecordMovementFrame();
-        // TODO: each unit's start skill events run here once skills take part in battles.
+        for (var i = 0; i < units.Count; i++)
+            units[i].SkillController.StartEvents();
         Statics.OnLoopStart?.Invoke();
         if (WinAll && !ApplicationEnvironment.Instance.IsProductionBuild && GameManager.Instance?.GameType != GameType.AllianceBoss)
             KillSide(BattleSide.AWAY, EffectState.Normal, flash: false);

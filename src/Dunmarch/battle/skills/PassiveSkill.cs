@@ -1,7 +1,11 @@
 namespace Dunmarch.Battle.Skills;
 
-/// <summary>A skill that acts only through the battle events it listens to.</summary>
-// TODO: the battle events a passive skill listens to, and their dispatch, are not written yet; a passive skill never acts.
+/// <summary>
+/// A skill without a clock of its own: it acts at the battle moments it subscribes to by implementing
+/// their event interfaces (<see cref="IStartEvent"/>, <see cref="IAttackEvent"/>, <see cref="IDefenseEvent"/> …).
+/// The unit's skill controller visits it at each such moment, in the order the skills were added, and
+/// tests its condition (<see cref="IChanceSkill"/>, <see cref="ICountedSkill"/>) before each call.
+/// </summary>
 public abstract class PassiveSkill : Skill
 {
     protected PassiveSkill()

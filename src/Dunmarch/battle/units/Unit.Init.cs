@@ -157,6 +157,7 @@ public sealed partial class Unit
     {
         CircleCollider.Radius = _unitType.radius;
         CircleCollider.Enabled = true;
+        InitTriggerAndAura();
         Rigidbody.Mass = _unitType.weight;
         Rigidbody.LinearDrag = 0f;
         Rigidbody.BodyType = _unitType.rule.Type == UnitRule.RuleType.AllianceBoss ? BodyType.Kinematic : BodyType.Dynamic;

@@ -1,0 +1,7 @@
+namespace Dunmarch.Battle.Buffs;
+
+/// <summary>A buff that knows the unit whose skill made it.</summary>
+public interface ICaller
+{
+    Unit? Caller { get; }
+}

@@ -1,0 +1,9 @@
+namespace Dunmarch.Battle.Skills;
+
+/// <summary>A passive skill that acts after a basic hit on the other unit; it is told the damage the hit did before its condition is tested.</summary>
+public interface IAttackEvent
+{
+    Damage DamageDoneToTarget { set; }
+
+    void Activate(Unit self, Unit other);
+}

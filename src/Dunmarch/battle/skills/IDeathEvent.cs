@@ -1,0 +1,7 @@
+namespace Dunmarch.Battle.Skills;
+
+/// <summary>A passive skill that acts when its own unit dies (after the unit left the field).</summary>
+public interface IDeathEvent
+{
+    void OnUnitDied(Unit self, Unit? other);
+}

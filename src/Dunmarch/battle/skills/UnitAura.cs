@@ -1,0 +1,132 @@
+using System.Numerics;
+using Dunmarch.Battle.Effects;
+using Dunmarch.Engine.Core;
+using Dunmarch.Engine.Physics;
+
+namespace Dunmarch.Battle.Skills;
+
+/// <summary>
+/// A unit's aura (its child "UnitAura"): a trigger volume of the aura's range around the unit that tells
+/// the aura skill's enter and exit actions of the units coming and going, and the aura's particle visuals.
+/// Inactive until an aura skill lights it at the battle's start; a unit shows one aura at a time.
+/// </summary>
+/// <remarks>
+/// Things to be aware of:
+/// - <see cref="SetTriggers"/> and <see cref="Initialize"/> are independent: actions set before the aura is
+///   initialised stay in force, and a second call of either replaces the first.
+/// - Disabling the aura (the unit set up again, or dead) ends its visuals.
+/// </remarks>
+public sealed class UnitAura : Behaviour
+{
+    private TriggerObject? _triggerObject;
+    private Action? _stopParticleAnimationAction;
+    private TriggerAction? _triggerEnterAction;
+    private TriggerAction? _triggerExitAction;
+    private TriggerObject.TriggerAction? _onVolumeEnter;
+    private TriggerObject.TriggerAction? _onVolumeExit;
+    private Unit? _thisUnit;
+    private float _range;
+
+    /// <summary>An aura skill's action for a collider that came in or left, with the aura's owner.</summary>
+    public delegate void TriggerAction(Collider2D other, Unit thisUnit);
+
+    public float Range => _range;
+
+    public Unit? ThisUnit => _thisUnit;
+
+    /// <summary>The aura's trigger volume (its child "Trigger").</summary>
+    public TriggerObject TriggerObject => _triggerObject ??= new Node("Trigger", Node).AddComponent<TriggerObject>();
+
+    /// <summary>Builds the aura object under a unit's node, inactive.</summary>
+    public static UnitAura Create(Node unitNode)
+    {
+        ArgumentNullException.ThrowIfNull(unitNode);
+        var node = new Node("UnitAura", unitNode);
+        node.SetActive(false);
+        var aura = node.AddComponent<UnitAura>();
+        _ = aura.TriggerObject.Volume;
+        return aura;
+    }
+
+    /// <summary>
+    /// The particle form, which every aura skill uses: owner and range (the volume's radius), the visuals
+    /// now showing end, then the visuals for <paramref name="particleAnimationName"/> start.
+    /// </summary>
+    /// <param name="offset">Not used: each visual has its own offset.</param>
+    /// <param name="duration">Seconds after which the "AllStatsAura" visuals end by themselves; none for no end of their own.</param>
+    public void Initialize(Unit thisUnit, string particleAnimationName, float range, float scale, float speed, Vector2 offset, float? duration)
+    {
+        ArgumentNullException.ThrowIfNull(thisUnit);
+        ArgumentNullException.ThrowIfNull(particleAnimationName);
+        _ = offset;
+        _thisUnit = thisUnit;
+        _range = range;
+        TriggerObject.Volume.Radius = range;
+        StopParticleAnimation();
+        if (AuraVisuals.For(particleAnimationName, thisUnit.UnitType?.imageSkin) is { } visuals)
+            AddParticleAnimation(thisUnit, visuals, scale, speed, particleAnimationName == AuraVisuals.AllStatsAura ? duration : null);
+    }
+
+    /// <summary>Keeps both actions and points the trigger volume at the aura's own handlers, which pass the owner on.</summary>
+    public void SetTriggers(TriggerAction? triggerEnterAction, TriggerAction? triggerExitAction)
+    {
+        _triggerEnterAction = triggerEnterAction;
+        _triggerExitAction = triggerExitAction;
+        TriggerObject.Initialize(_onVolumeEnter ??= OnVolumeEnter, _onVolumeExit ??= OnVolumeExit);
+    }
+
+    protected override void OnDisabled() => StopParticleAnimation();
+
+    private void OnVolumeEnter(Collider2D other)
+    {
+        if (_triggerEnterAction is { } enter && _thisUnit is { } owner)
+            enter(other, owner);
+    }
+
+    private void OnVolumeExit(Collider2D other)
+    {
+        if (_triggerExitAction is { } exit && _thisUnit is { } owner)
+            exit(other, owner);
+    }
+
+    private void StopParticleAnimation()
+    {
+        var stop = _stopParticleAnimationAction;
+        _stopParticleAnimationAction = null;
+        stop?.Invoke();
+    }
+
+    private void AddParticleAnimation(Unit owner, AuraVisuals visuals, float scale, float speed, float? duration)
+    {
+        if (UnitEffectManager.Instance is not { } effects)
+            return;
+        var endBack = AddVisual(effects, owner, visuals.Back, new UnderlayOrderParameter(), visuals.Offset, scale, speed, duration);
+        var endFront = AddVisual(effects, owner, visuals.Front, new DynamicOrderParameter(), visuals.Offset, scale, speed, duration);
+        _stopParticleAnimationAction = () =>
+        {
+            endBack();
+            endFront();
+        };
+    }
+
+    private static Action AddVisual(UnitEffectManager effects, Unit owner, string name, OrderParameter order, Vector2 offset, float scale, float speed, float? duration)
+    {
+        var parameters = new List<EffectParameter>(10)
+        {
+            new NameParameter(name),
+            new ParticleTypeParameter(),
+            new FollowUnitBonePositionParameter(owner, BodyPart.Root, offset, faceDirection: false),
+            new UnitsLayerParameter(),
+            order,
+            new ScaleParameter(scale),
+            new SpeedParameter(speed),
+            new DeathEndParameter(owner),
+            new BattleEndParameter(),
+            new ManualEndParameter(out var end),
+        };
+        if (duration is { } seconds)
+            parameters.Add(new TimeEndParameter(seconds));
+        effects.AddEffect(parameters, replayMode: false);
+        return end;
+    }
+}

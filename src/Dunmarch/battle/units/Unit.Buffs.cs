@@ -1,0 +1,43 @@
+using Dunmarch.Battle.Buffs;
+using Dunmarch.Battle.Skills;
+
+namespace Dunmarch.Battle;
+
+// Buffs given to the unit, and the unit's trigger circle and aura.
+public sealed partial class Unit
+{
+    private UnitTrigger? _trigger;
+    private UnitAura? _unitAura;
+
+    /// <summary>The trigger circle on the child "Trigger".</summary>
+    public UnitTrigger Trigger => _trigger ??= UnitTrigger.Create(Node);
+
+    /// <summary>The aura component on the child "UnitAura"; inactive until an aura skill lights it.</summary>
+    public UnitAura UnitAura => _unitAura ??= UnitAura.Create(Node);
+
+    /// <summary>
+    /// The way skills, buffs, auras and projectiles give the unit a buff: refused (silently) while a
+    /// purification of the unit's side runs and the buff is negative, or when one of the unit's spelled
+    /// skill events vetoes it; otherwise the buff controller's own admission decides.
+    /// </summary>
+    /// <remarks>
+    /// A purification blocks only negative buffs: it guards the purified side against new debuffs, and
+    /// blocking every buff would also keep its units from being healed or helped while it runs.
+    /// </remarks>
+    public void Inflict(Buff buff)
+    {
+        ArgumentNullException.ThrowIfNull(buff);
+        if (buff is INegativeBuff && !UnitBuffController.CanCastNegativeBuffs(_side))
+            return;
+        if (!_skillController.SpelledEvents(null, buff))
+            return;
+        _buffController.AddBuff(buff);
+    }
+
+    // Set-up of the trigger circle and the aura for a new placement.
+    private void InitTriggerAndAura()
+    {
+        Trigger.Init(_unitType.radius);
+        _unitAura?.Node.SetActive(false);
+    }
+}

@@ -1,0 +1,93 @@
+using Dunmarch.Battle;
+using Dunmarch.Battle.Buffs;
+using Dunmarch.Tests.Battle.Combat;
+using Dunmarch.Tests.Core;
+
+namespace Dunmarch.Tests.Battle.Buffs;
+
+/// <summary>The step arithmetic of the three buff bases, stepped by a unit's buff controller as the battle steps them.</summary>
+[Collection(CoreStateCollection.Name)]
+public sealed class BuffModelTests : IDisposable
+{
+    private readonly CombatTestState _combat = new();
+
+    public void Dispose() => _combat.Dispose();
+
+    [Theory]
+    [InlineData(1f, 50)]
+    [InlineData(0.25f, 12)]
+    [InlineData(0.75f, 38)]
+    [InlineData(0f, 0)]
+    public void A_constant_buff_starts_in_its_first_step_ends_after_its_steps_and_leaves_in_the_next_pass(float seconds, int steps)
+    {
+        var unit = _combat.Dummy(0f);
+        var buff = new FakeConstantBuff(seconds);
+        unit.Inflict(buff);
+
+        var passes = 0;
+        while (!buff.Over)
+        {
+            unit.BuffController.IterateBuffs();
+            passes++;
+        }
+
+        Assert.Equal(steps + 1, passes);
+        Assert.Equal([0], buff.Starts);
+        Assert.Equal([steps], buff.Ends);
+        Assert.Same(buff, Assert.Single(unit.BuffController.Buffs)); // over, but still blocking a second one
+        unit.BuffController.IterateBuffs();
+        Assert.Empty(unit.BuffController.Buffs);
+        Assert.Equal(steps + 1, buff.CurrentStep); // not stepped in its removal pass
+    }
+
+    [Theory]
+    [InlineData(5f, 1f, new[] { 50, 100, 150, 200, 250 }, 250, 1f)]
+    [InlineData(2.5f, 1f, new[] { 50, 100 }, 125, 0.5f)]
+    [InlineData(1f, 0.3f, new[] { 15, 30, 45 }, 50, 10f / 15f)]
+    public void A_cycle_buff_acts_at_every_cycle_end_and_once_at_its_end_with_the_share_of_a_cycle_left(
+        float seconds, float cycle, int[] cycleEnds, int lastStep, float remaining)
+    {
+        var unit = _combat.Dummy(0f);
+        var buff = new FakeCycleBuff(seconds, cycle);
+        unit.Inflict(buff);
+
+        for (var pass = 0; pass < 400 && !buff.Over; pass++)
+            unit.BuffController.IterateBuffs();
+
+        Assert.Equal(cycleEnds, buff.CycleEnds);
+        var last = Assert.Single(buff.LastCycleEnds);
+        Assert.Equal(lastStep, last.Step);
+        Assert.Equal(remaining, last.Remaining, 5);
+    }
+
+    [Fact]
+    public void A_conditional_buff_is_activated_when_taken_steps_until_its_test_ends_it_and_is_deactivated_once_when_it_leaves()
+    {
+        var unit = _combat.Dummy(0f);
+        var buff = new FakeAuraBuff(null);
+        unit.Inflict(buff);
+        Assert.Equal(1, buff.Activations);
+
+        unit.BuffController.IterateBuffs();
+        unit.BuffController.IterateBuffs();
+        buff.EndNow = true;
+        unit.BuffController.IterateBuffs(); // its test ends it in this pass
+        Assert.True(buff.Over);
+        Assert.Equal(0, buff.Deactivations);
+
+        unit.BuffController.EndConditionalBuff(typeof(FakeAuraBuff), null); // over and queued as well
+        unit.BuffController.IterateBuffs();
+
+        Assert.Equal(3, buff.Steps);
+        Assert.Equal(1, buff.Deactivations);
+        Assert.Empty(unit.BuffController.Buffs);
+    }
+
+    [Fact]
+    public void Steps_follow_the_configured_physics_rate()
+    {
+        Assert.Equal(50, Buff.ToSteps(1f));
+        Assert.Equal(2, Buff.ToSteps(0.05f)); // 2.5 steps round to the even neighbour
+        Assert.Equal(4, Buff.ToSteps(0.07f)); // 3.5 steps likewise
+    }
+}
