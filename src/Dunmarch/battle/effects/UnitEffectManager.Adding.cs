@@ -28,7 +28,10 @@ public sealed partial class UnitEffectManager
         if (HeadlessSource() && HasUnregisteredUnit(parameters))
             return null;
         if (!replayMode)
+        {
+            Replay.BattleRecorder.RecordEffect(parameters);
             EffectRecorded?.Invoke(parameters, packed);
+        }
         if (BuildEffect(packed) is not { } effect)
             return null;
         list.Add(effect);

@@ -13,7 +13,7 @@ public sealed partial class BattleRecordWriter
         [UnitsKey] = WriteUnits(),
         [MovementKey] = PackMovement(_positions, _spawnFrames, _sides),
         [UnitAnimKey] = WritePerKey(_animations, WriteAnimation),
-        [EffectsKey] = WritePerKey(_effects, WriteEffect),
+        [EffectsKey] = WritePerKey(EffectsToWrite(), WriteEffect),
         [FacingKey] = WritePerKey(_facing, frame => frame),
         [ProjectilesKey] = WritePerKey(_projectiles, WriteProjectile),
         [HealthKey] = WriteHealth(),

@@ -9,8 +9,19 @@ public sealed partial class Unit
     private UnitTrigger? _trigger;
     private UnitAura? _unitAura;
 
-    /// <summary>The trigger circle on the child "Trigger".</summary>
-    public UnitTrigger Trigger => _trigger ??= UnitTrigger.Create(Node);
+    /// <summary>The trigger circle on the child "Trigger", made (set up for the unit's body) when first asked for.</summary>
+    // PERF: most units never carry a trigger action; the child is made only for those that do.
+    public UnitTrigger Trigger
+    {
+        get
+        {
+            if (_trigger is not null)
+                return _trigger;
+            _trigger = UnitTrigger.Create(Node);
+            _trigger.Init(_unitType?.radius ?? 0f);
+            return _trigger;
+        }
+    }
 
     /// <summary>The aura component on the child "UnitAura"; inactive until an aura skill lights it.</summary>
     public UnitAura UnitAura => _unitAura ??= UnitAura.Create(Node);
@@ -37,7 +48,7 @@ public sealed partial class Unit
     // Set-up of the trigger circle and the aura for a new placement.
     private void InitTriggerAndAura()
     {
-        Trigger.Init(_unitType.radius);
+        _trigger?.Init(_unitType.radius);
         _unitAura?.Node.SetActive(false);
     }
 }
