@@ -39,6 +39,7 @@ public sealed class DunmarchGame : DunmarchGameBase
             views.PopUpLayerViewControllers.AddRange(ViewTemplates.Overlays(BoldFont));
             views.PopUpLayerViewControllers.Add(Localisation.LanguagePickerViewController.Template(RegularFont, BoldFont));
             views.PopUpLayerViewControllers.AddRange(Features.World.WorldViewTemplates.PopUps(RegularFont, BoldFont));
+            views.PopUpLayerViewControllers.AddRange(Features.Rewards.RewardsViewTemplates.PopUps(RegularFont, BoldFont));
             views.WindowLayerViewControllers.AddRange(Features.World.WorldViewTemplates.Windows(RegularFont, BoldFont));
             TooltipTemplates.AddTo(layer(LayerId.Tooltips), RegularFont, BoldFont);
             views.WindowLayerViewControllers.AddRange(Features.Heroes.FormationViewTemplates.Windows(RegularFont, BoldFont));

@@ -56,7 +56,10 @@ public sealed partial class GameState
         BountyBoard = new BountyBoardStatics();
         BootCampData = new BootCampDataStatics();
         PVEViewController = new PVEViewControllerStatics();
+        ResetRewards();
     }
+
+    partial void ResetRewards();
 
     /// <summary>What <see cref="Features.World.Missions.PVEViewController"/> keeps for the whole process.</summary>
     internal sealed class PVEViewControllerStatics
