@@ -6,10 +6,11 @@ using Dunmarch.Engine.Text;
 namespace Dunmarch.ScreenGallery;
 
 /// <summary>
-/// <c>Dunmarch.ScreenGallery &lt;output folder&gt; &lt;content folder&gt; [navigation]</c>: saves the civilization
+/// <c>Dunmarch.ScreenGallery &lt;output folder&gt; &lt;content folder&gt; [navigation|rewards]</c>: saves the civilization
 /// choice, the campaign screen and the mission popup at each window shape of <see cref="ShotScript.Sizes"/>, and
 /// lists in "cut-off.txt" every landmark found outside the window; with "navigation", runs the hub's navigation
-/// through <see cref="NavigationShotScript"/> instead. Exits 0 once every shot is saved.
+/// through <see cref="NavigationShotScript"/> instead, with "rewards" the reward screens through
+/// <see cref="RewardShotScript"/>. Exits 0 once every shot is saved.
 /// </summary>
 public static class Program
 {
@@ -27,6 +28,8 @@ public static class Program
         FontLibrary.ResetShared();
         if (args.Length > 2 && args[2] == "navigation")
             return RunNavigation(folder, Path.GetFullPath(args[1]));
+        if (args.Length > 2 && args[2] == "rewards")
+            return RunRewards(folder, Path.GetFullPath(args[1]));
         ShotScript? script = null;
         DesktopHost? host = null;
         host = new DesktopHost(new DesktopHostOptions { Width = 1920, Height = 1080, Title = "Dunmarch screens" }, _ =>
@@ -49,6 +52,19 @@ public static class Program
             script = new Node("Script").AddComponent(new NavigationShotScript { Host = host!, Scene = scene, Folder = folder });
         });
         host.Run();
+        return script is { Done: true } ? 0 : 1;
+    }
+
+    private static int RunRewards(string folder, string content)
+    {
+        RewardShotScript? script = null;
+        DesktopHost? host = null;
+        host = new DesktopHost(new DesktopHostOptions { Width = 1920, Height = 1080, Title = "Dunmarch rewards" }, _ =>
+        {
+            script = new Node("Script").AddComponent(new RewardShotScript { Host = host!, Scene = new RewardScreensScene(content), Folder = folder });
+        });
+        host.Run();
+        File.WriteAllLines(Path.Combine(folder, "cut-off.txt"), script?.CutOff ?? ["the scene never started"]);
         return script is { Done: true } ? 0 : 1;
     }
 }

@@ -48,7 +48,7 @@ public class ItemData
     public ItemCategory ItemCategory => _itemCategory;
 
     /// <summary>The item's element picture in its category (primary form).</summary>
-    public Sprite? GetImage() => SpriteManager.GetItemElementSprite(_imageName, _itemCategory);
+    public Sprite? GetImage() => SpriteManager.Instance?.GetItemElementSprite(_imageName, _itemCategory, false);
 
     public string GetName() => _locKey switch
     {

@@ -96,7 +96,7 @@ public sealed class RewardsGenericPopUpViewController : ViewController
         closer.Node.AddComponent(new UIButton { TargetGraphic = closer }).AddListener(CloseThisView);
         RewardsLook.Title(Node, Bold, RewardsLook.Text("Rewards", "Rewards"), new Vector2(0f, 300f));
         var panel = UiBuilder.Rect("Panel", Node, new Vector2(0.5f, 0.5f), new Vector2(1240f, 420f), new Vector2(0f, -20f));
-        UiBuilder.Image(panel, new Color(0f, 0f, 0f, 0.35f), ScreenArt.RoundedBox(24), sliced: true);
+        UiBuilder.Image(panel, new Color(0.05f, 0.04f, 0.08f, 0.85f), ScreenArt.RoundedBox(24), sliced: true);
         rewardsViewComponent = RewardsViewComponent.Create(panel, "Rewards", Bold, new Vector2(1200f, 380f), Vector2.Zero, cells: 12, columns: 6);
         TapAnywhereLabel = RewardsLook.TapHint(Node, Regular);
     }

@@ -58,7 +58,7 @@ public sealed partial class RewardsViewComponent
                 LogMissingImage(basics.Count + j, childCount);
                 return flights;
             }
-            var sprite = SpriteManager.GetUnitItemSprite(heroes[j].Type, ModelServices.Config);
+            var sprite = RewardArt.UnitItem(heroes[j].Type);
             flights.Add(Fly(start.Node, parentTransform, animateFromCenter, sprite, 2.5f, Redirect(to.HeroesButton, to, animateAllToAvatar)));
         }
         return flights;
@@ -67,14 +67,14 @@ public sealed partial class RewardsViewComponent
     /// <summary>The sprite, sprite scale and target of a basic entry's key; a key found nowhere keeps the pooled sprite and flies to the inventory.</summary>
     public static (Sprite? Sprite, float Scale, Vector3 Target) ByKey(string key, RewardFlyTargets to) => key switch
     {
-        "gold" => (SpriteManager.GetInterfaceSprite("gold"), 1f, to.GoldImage),
-        "gems" => (SpriteManager.GetInterfaceSprite("gem"), 1f, to.GemsImage),
-        "playerXp" => (SpriteManager.GetInterfaceSprite("playerExperience"), 1f, to.LevelAvatar),
-        "rankPts" => (SpriteManager.GetInterfaceSprite("rankPoint"), 2f, to.HeroesButton),
-        "unitExp" => (SpriteManager.GetInterfaceSprite("unitExperience"), 2f, to.HeroesButton),
-        "throphy" => (SpriteManager.GetInterfaceSprite("trophy"), 1f, to.LeaderboardPosition),
-        "stamina" => (SpriteManager.GetInterfaceSprite("pvpToken"), 2f, to.StaminaPosition),
-        "heroCoins" => (SpriteManager.GetInterfaceSprite("heroCoins"), 2f, to.InventoryButton),
+        "gold" => (RewardArt.Ui("gold"), 1f, to.GoldImage),
+        "gems" => (RewardArt.Ui("gem"), 1f, to.GemsImage),
+        "playerXp" => (RewardArt.Ui("playerExperience"), 1f, to.LevelAvatar),
+        "rankPts" => (RewardArt.Ui("rankPoint"), 2f, to.HeroesButton),
+        "unitExp" => (RewardArt.Ui("unitExperience"), 2f, to.HeroesButton),
+        "throphy" => (RewardArt.Ui("trophy"), 1f, to.LeaderboardPosition),
+        "stamina" => (RewardArt.Ui("pvpToken"), 2f, to.StaminaPosition),
+        "heroCoins" => (RewardArt.Ui("heroCoins"), 2f, to.InventoryButton),
         _ => (ModelServices.Config?.AllItemsData?.GetValueOrDefault(key)?.GetImage(), 1f, to.InventoryButton),
     };
 

@@ -11,6 +11,7 @@ public static class RewardsViewTemplates
     public static IEnumerable<ViewTemplate> PopUps(Font regular, Font bold)
     {
         yield return new ViewTemplate(ViewId.RewardsGenericPopUp, () => Root("RewardsGenericPopUp", new RewardsGenericPopUpViewController { Regular = regular, Bold = bold }));
+        yield return new ViewTemplate(ViewId.PlayerLevelUp, () => Root("PlayerLevelUp", new PlayerLevelUpViewController { Regular = regular, Bold = bold }));
     }
 
     private static Node Root(string name, ViewController view)

@@ -49,19 +49,19 @@ public sealed partial class UiRewardItem
     {
         _root = UiBuilder.Stretch("Root", Node);
         var frame = UiBuilder.Image(UiBuilder.Stretch("Frame", _root), Color.White,
-            SpriteManager.GetInterfaceSprite("rewardFrameCommon") ?? ScreenArt.RoundedBox(), sliced: true);
-        frame.Color = SpriteManager.GetInterfaceSprite("rewardFrameCommon") is null ? Frame : Color.White;
+            RewardArt.Ui("rewardFrameCommon") ?? ScreenArt.RoundedBox(), sliced: true);
+        frame.Color = RewardArt.Ui("rewardFrameCommon") is null ? Frame : Color.White;
         _itemImageBackground = UiBuilder.Image(UiBuilder.Stretch("Background", _root), Color.White, null, sliced: true);
         _glow = UiBuilder.Stretch("Glow", _root, -size * 0.18f);
-        UiBuilder.Image(_glow, Color.FromHex("FFE27A"), SpriteManager.GetInterfaceSprite("Glow") ?? ScreenArt.Disc());
+        UiBuilder.Image(_glow, Color.FromHex("FFE27A"), RewardArt.Ui("Glow") ?? ScreenArt.Disc());
         _itemImage = UiBuilder.Image(UiBuilder.Stretch("Icon", _root, size * 0.14f), Color.White);
         _itemImage.PreserveAspect = true;
         _sparks = UiBuilder.Stretch("Sparks", _root, size * 0.02f);
-        UiBuilder.Image(_sparks, Color.White, SpriteManager.GetInterfaceSprite("Sparkle") ?? ScreenArt.Disc(8));
+        UiBuilder.Image(_sparks, Color.White, RewardArt.Ui("Sparkle") ?? ScreenArt.Disc(8));
         _topLeftImage = UiBuilder.Image(UiBuilder.Rect("Badge", _root, new Vector2(0f, 1f), new Vector2(size * 0.32f, size * 0.32f), new Vector2(size * 0.17f, -size * 0.17f)), Color.White);
         _topLeftImage.PreserveAspect = true;
         _fragment = UiBuilder.Rect("Fragment", _root, new Vector2(1f, 1f), new Vector2(size * 0.3f, size * 0.3f), new Vector2(-size * 0.16f, -size * 0.16f));
-        UiBuilder.Image(_fragment, Color.White, SpriteManager.GetItemElementSprite("Default", Backend.Config.ItemCategory.Shard, secondary: true) ?? ScreenArt.Gem(32)).PreserveAspect = true;
+        UiBuilder.Image(_fragment, Color.White, RewardArt.ItemElement("Default", Backend.Config.ItemCategory.Shard, secondary: true) ?? ScreenArt.Gem(32)).PreserveAspect = true;
         _duration = UiBuilder.Text(UiBuilder.Rect("Duration", _root, new Vector2(0.5f, 1f), new Vector2(size - 12f, size * 0.2f), new Vector2(0f, -size * 0.13f)),
             bold, size * 0.14f, WidgetKit.Cream);
         _amount = UiBuilder.Text(UiBuilder.Rect("Amount", _root, new Vector2(0.5f, 0f), new Vector2(size - 14f, size * 0.26f), new Vector2(0f, size * 0.16f)),
@@ -70,7 +70,7 @@ public sealed partial class UiRewardItem
         _lock = UiBuilder.Stretch("Lock", _root);
         UiBuilder.Image(_lock, Shade, ScreenArt.RoundedBox(), sliced: true);
         UiBuilder.Image(UiBuilder.Rect("Padlock", _lock, new Vector2(0.5f, 0.5f), new Vector2(size * 0.42f, size * 0.42f), Vector2.Zero),
-            Color.White, SpriteManager.GetInterfaceSprite("lockIcon")).PreserveAspect = true;
+            Color.White, RewardArt.Ui("lockIcon")).PreserveAspect = true;
         _check = UiBuilder.Stretch("Check", _root);
         UiBuilder.Image(_check, new Color(0f, 0f, 0f, 0.4f), ScreenArt.RoundedBox(), sliced: true);
         var mark = UiBuilder.Rect("Mark", _check, new Vector2(0.5f, 0.5f), new Vector2(size * 0.46f, size * 0.46f), Vector2.Zero);

@@ -61,8 +61,8 @@ public sealed partial class UiRewardItem
     /// <summary>A hero: its rarity background, its picture, amount "1" and a tooltip with the coloured rarity, the title and the level.</summary>
     public void SetUnit(int unitType, int rarity, int level, bool collected)
     {
-        var background = SpriteManager.GetInterfaceSprite(SpriteManager.RarityBackgroundName(rarity));
-        SetRewardData(1, SpriteManager.GetUnitItemSprite(unitType, Config), UnitTooltip(unitType, rarity, level), 0, background,
+        var background = RewardArt.Ui(SpriteManager.RarityBackgroundName(rarity));
+        SetRewardData(1, RewardArt.UnitItem(unitType), UnitTooltip(unitType, rarity, level), 0, background,
             true, collected, false, null, null);
     }
 
@@ -78,15 +78,15 @@ public sealed partial class UiRewardItem
                 break;
             }
         }
-        var background = SpriteManager.GetInterfaceSprite(SpriteManager.RarityBackgroundName(unitRarity));
-        SetRewardData(amount, SpriteManager.GetUnitItemSprite(type, Config), tooltipMessage, 0, background, true, collected, true, null, null);
+        var background = RewardArt.Ui(SpriteManager.RarityBackgroundName(unitRarity));
+        SetRewardData(amount, RewardArt.UnitItem(type), tooltipMessage, 0, background, true, collected, true, null, null);
     }
 
     /// <summary>A gear picture alone, its title as the tooltip and no amount.</summary>
     public void SetEquipmentImage(string imageKey, EquipmentItemData.SlotType slot, EquipmentItemData.ItemStatType stat)
     {
         var title = LocalizationManager.GetTranslation(imageKey + "_GearTitle") ?? imageKey;
-        SetRewardData(0, SpriteManager.GetEquipmentSprite(imageKey, slot, stat), title, 0, null, false, false, false, null, null);
+        SetRewardData(0, RewardArt.Equipment(imageKey, slot, stat), title, 0, null, false, false, false, null, null);
         HideAmount();
     }
 
@@ -130,7 +130,7 @@ public sealed partial class UiRewardItem
             SetUnitShard(shard.UnitTypeKey, shard.UnitRarity, amount, item.GetDescription(), collected);
             return;
         }
-        var sprite = SpriteManager.GetItemElementSprite(item.ImageName, item.ItemCategory, useBorderless);
+        var sprite = RewardArt.ItemElement(item.ImageName, item.ItemCategory, useBorderless);
         if (sprite is null)
             Log.Error("Cannot find item sprite: " + key);
         var tooltip = item.ItemCategory == ItemCategory.LootBox ? item.GetDescriptionWithAmount(amount) : item.GetDescription();
@@ -139,7 +139,7 @@ public sealed partial class UiRewardItem
 
     private void SetBootcampPoints(string key, ulong amount)
     {
-        var sprite = SpriteManager.GetItemElementSprite(key, ItemCategory.Currency);
+        var sprite = RewardArt.ItemElement(key, ItemCategory.Currency);
         if (sprite is null)
             Log.Error("Cannot find \"BootcampPoints\" sprite of item name: " + key);
         // Bootcamp points are a running score, never something already collected.
@@ -149,7 +149,7 @@ public sealed partial class UiRewardItem
     private void SetEquipment(EquipmentRewardItem equipment, bool openPopup, bool collected)
     {
         var data = equipment.Data;
-        var sprite = data is null ? null : SpriteManager.GetEquipmentSprite(data.ImageKey, data.Slot, data.ItemStat);
+        var sprite = data is null ? null : RewardArt.Equipment(data.ImageKey, data.Slot, data.ItemStat);
         var title = data is null ? "" : (LocalizationManager.GetTranslation(data.LocalizationKey + "_GearTitle") ?? data.LocalizationKey);
         var badge = equipment.Faction is { } faction ? FactionBorderIcon(faction) : null;
         var popupItem = openPopup ? new EquipmentItem(equipment.ConfigId, equipment.Faction, 0, 0) : null;
@@ -172,6 +172,6 @@ public sealed partial class UiRewardItem
     {
         var skin = faction.GetSkinKey();
         var name = skin.Length == 0 ? "all" : char.ToLowerInvariant(skin[0]) + skin[1..];
-        return SpriteManager.GetInterfaceSprite(name + "FactionBorderIcon");
+        return RewardArt.Ui(name + "FactionBorderIcon");
     }
 }

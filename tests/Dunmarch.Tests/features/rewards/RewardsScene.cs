@@ -39,6 +39,9 @@ internal sealed class RewardsScene : IDisposable
         var managers = Scene.Add("Managers");
         managers.AddComponent<InputController>();
         new Node("GameManager", managers).AddComponent<GameManager>();
+        var atlases = new Node("Atlases", managers).AddComponent(new AtlasManager { SystemMemoryMB = 8000 });
+        Scene.Until(() => atlases.DoneLoading, 60, "every atlas loads");
+        new Node("Sprites", managers).AddComponent<SpriteManager>();
         AddressablesManager.MarkFontsLoaded();
         var fonts = Path.Combine(RepositoryFolders.Root, "content", "fonts");
         Bold = Font.FromFile(Path.Combine(fonts, "DejaVuSans-Bold.ttf"));
