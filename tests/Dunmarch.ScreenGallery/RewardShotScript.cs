@@ -52,19 +52,39 @@ public sealed class RewardShotScript : Behaviour
             yield return Shot($"levelup-rolled-{width}x{height}.png", ViewId.PlayerLevelUp, "LevelUpBar");
             views.Close(ViewId.PlayerLevelUp, animate: false);
             yield return Frames(5);
+            var panels = Scene.ResultPanels();
+            yield return Wait.Seconds(2.5f);
+            yield return Shot($"pvp-win-{width}x{height}.png", panels.Root, "PvpWin", "Rank", "Player", "Enemy", "Rewards");
+            panels.Pvp.Node.SetActive(false);
+            panels.Milestone.ShowMilestoneProgress(true);
+            panels.Milestone.StartRoutine(panels.Milestone.SetMilestoneProgress());
+            panels.Milestone._chests[0].SetUsed();
+            panels.Milestone._chests[1].AnimateProgress(0, 3, 5, 1f);
+            panels.Milestone._chests[2].SetLocked();
+            yield return Wait.Seconds(1.6f);
+            yield return Shot($"milestone-{width}x{height}.png", panels.Root, "Progress", "Track", "Rewards", "Chests");
+            panels.Milestone.ShowMilestoneProgress(false);
+            panels.Milestone.ShowRanking(true);
+            panels.Milestone.SetRanking(Scene.Rival(), showRank: true);
+            yield return Wait.Seconds(0.5f);
+            yield return Shot($"ranking-{width}x{height}.png", panels.Root, "Versus");
+            panels.Root.Destroy();
+            yield return Frames(5);
         }
         Done = true;
         Application.Quit();
     }
 
-    private IEnumerator Shot(string name, ViewId view, params string[] landmarks)
+    private IEnumerator Shot(string name, ViewId view, params string[] landmarks) => Shot(name, Scene.Views.GetView(view)!.Node, landmarks);
+
+    private IEnumerator Shot(string name, Node root, params string[] landmarks)
     {
         yield return Wait.EndOfFrame;
         Screenshot.Save(Host.GraphicsDevice, Path.Combine(Folder, name));
         var bounds = Host.Window.ClientBounds;
         foreach (var landmark in landmarks)
         {
-            if (Find(Scene.Views.GetView(view)!.Node, landmark) is not { } node)
+            if (Find(root, landmark) is not { } node)
             {
                 CutOff.Add($"{name}: no {landmark}");
                 continue;
