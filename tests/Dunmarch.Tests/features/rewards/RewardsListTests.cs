@@ -178,6 +178,19 @@ public sealed class RewardsListTests : IDisposable
         Assert.NotNull(cells[1].TooltipMessage);
     }
 
+    [Theory]
+    [InlineData(true, true, false)]
+    [InlineData(false, false, true)]
+    public void A_hero_card_shows_the_hero_alone_or_a_unit_s_soldiers_with_the_level_plus_one(bool isHero, bool heroShown, bool unitShown)
+    {
+        var card = UiUnitRewardItem.Create(_scene.List.Node.Parent!, new Dunmarch.UI.Widgets.WidgetKit(_scene.Bold, _scene.Bold), System.Numerics.Vector2.Zero);
+
+        card.Set("Hoplite", isHero, null, null, 4, 9, 3);
+
+        Assert.Equal((heroShown, unitShown), (card.HeroObject.ActiveSelf, card.UnitObject.ActiveSelf));
+        Assert.Equal(("Hoplite", "4", "10"), (card.NameText, card.CapacityText, card.LevelText));
+    }
+
     [Fact]
     public void An_unknown_key_is_logged_and_leaves_the_cell_as_it_was()
     {
