@@ -101,18 +101,19 @@ public static partial class BattleRecorder
             writer.AddLabel(CurrentFrame, unit.BattlefieldUniqueId, labelText);
     }
 
+    /// <summary>A removed projectile's flight, up to the step it landed or stopped at.</summary>
     public static void RecordProjectile(SimulatedProjectile projectile)
     {
         ArgumentNullException.ThrowIfNull(projectile);
         if (Writer is not { } writer)
             return;
-        var frame = Gameplay.Current?.BattleFrameCounter ?? projectile.FrameStarted;
+        var (frames, end) = projectile.RecordedFlight(Gameplay.Current?.BattleFrameCounter ?? projectile.FrameStarted);
         writer.AddProjectile(new RecordProjectileElement
         {
             FrameStarted = projectile.FrameStarted,
-            FramesDuration = frame >= projectile.FrameStarted ? frame - projectile.FrameStarted : 0,
+            FramesDuration = frames,
             PositionStarted = projectile.StartPosition,
-            PositionEnded = projectile.Position,
+            PositionEnded = end,
             TypeId = projectile.Kind.TypeId,
         });
     }

@@ -41,7 +41,7 @@ public sealed class RangedAttackTests : IDisposable
         FlyAll(1);
 
         Assert.Equal(lost, Lost(target));
-        Assert.Empty(SimulatedProjectile.Active);
+        Assert.Equal(misses, SimulatedProjectile.Active.Count); // a missed arrow lies where it fell for a while
         Assert.Equal(misses, labels.Count(label => label == (archer, "MISS")));
     }
 

@@ -1,0 +1,101 @@
+using Dunmarch.Battle.Effects;
+
+namespace Dunmarch.Battle;
+
+// What each kind does when it hits: its hit rules, its area rule and whether a miss leaves a decal.
+public sealed partial class SimulatedProjectile
+{
+    /// <summary>The skill name a bomb's hit carries.</summary>
+    public const string BombSkillName = "Bomb";
+
+    public const string FireballImpactEffect = "FireballImpact";
+    public const string BurnEffect = "Burn";
+    public const string MolotovExplosionEffect = "MolotovExplosionIronGiant";
+
+    // Set once the projectile has struck a unit: a line check strikes only the first, and a line that struck shows no miss.
+    private bool _struckAny;
+
+    /// <summary>Whether a miss leaves the projectile lying on the ground for a while: all but the bomb and the fire bottle.</summary>
+    public bool HasMissDecal() => Kind.TypeId is not (BombCode or MolotovCode);
+
+    /// <summary>The fire bottle's burning: its cycle and its duration in seconds; the fireball's: its cycle and its contact radius.</summary>
+    public float CycleDuration => _cycleDuration;
+
+    public float BurnDuration => _duration;
+
+    public float ContactRadius => _contactRadius;
+
+    private void HandleHit(Unit unit)
+    {
+        var owner = Owner!;
+        switch (Kind.TypeId)
+        {
+            case LineCheckCode:
+                if (!_struckAny)
+                    owner.Attack?.DealDamage(owner, unit);
+                break;
+            case BombCode:
+                unit.DealDamage(_damage, owner, DamageCause.Skill, BombSkillName, null);
+                break;
+            case MolotovCode:
+                SetAlight(unit);
+                break;
+            case FireballCode:
+                owner.Attack?.DealDamage(owner, unit);
+                FireballImpact(owner, unit);
+                Burn(owner, unit);
+                break;
+            default:
+                owner.Attack?.DealDamage(owner, unit);
+                break;
+        }
+        _struckAny = true;
+    }
+
+    // The area rule: the bomb goes; the fire bottle bursts over every unit in reach, then goes.
+    private void HandleHit(List<Unit> unitsHit, System.Numerics.Vector2 positionOfProjectileFall)
+    {
+        _ = positionOfProjectileFall;
+        if (Kind.TypeId == MolotovCode)
+        {
+            for (var i = 0; i < unitsHit.Count; i++)
+                AddEffect(MolotovExplosionEffect, 1f, new FollowUnitBonePositionParameter(unitsHit[i], BodyPart.Weapon, false), new UnderlayOrderParameter());
+        }
+        if (Kind.TypeId is BombCode or MolotovCode)
+            Remove();
+    }
+
+    private void FireballImpact(Unit owner, Unit unit)
+    {
+        switch (owner.UnitType?.Name)
+        {
+            case "Imugi":
+                AddEffect(FireballImpactEffect, 0.7f, new StaticPositionParameter(Position), new DynamicOrderParameter());
+                break;
+            case "Uraeus" or "Ryujin":
+                AddEffect(FireballImpactEffect, 1f, new StaticUnitBonePositionParameter(unit, BodyPart.Root), new DynamicOrderParameter());
+                break;
+            default:
+                AddEffect(BurnEffect, 1f, new StaticUnitBonePositionParameter(unit, BodyPart.Root), new DynamicOrderParameter());
+                break;
+        }
+    }
+
+    // An effect of the battle (not of a replay): one play on the units layer; nothing without an effect manager.
+    private static void AddEffect(string name, float scale, PositionParameter position, OrderParameter order)
+    {
+        if (UnitEffectManager.Instance is not { } effects)
+            return;
+        effects.AddEffect(
+        [
+            new NameParameter(name), new ParticleTypeParameter(), new ScaleParameter(scale), position,
+            new UnitsLayerParameter(), order, new OneTimeEndParameter(),
+        ], replayMode: false);
+    }
+
+    // TODO: the fire bottle's burning (a debuff dealing the damage over its duration, never two from bottles at once) once buffs take part in battles.
+    private void SetAlight(Unit unit) => _ = unit;
+
+    // TODO: the fireball's fire (a debuff that burns every cycle and spreads to allies within the contact radius) once buffs take part in battles.
+    private void Burn(Unit owner, Unit unit) => _ = (owner, unit);
+}

@@ -1,0 +1,153 @@
+using System.Numerics;
+using Dunmarch.Battle;
+using Dunmarch.Battle.Projectiles;
+using Dunmarch.Tests.Core;
+
+namespace Dunmarch.Tests.Battle.Combat;
+
+[Collection(CoreStateCollection.Name)]
+public sealed class SimulatedProjectileTests : IDisposable
+{
+    private readonly CombatTestState _combat = new();
+    private readonly List<(Unit Unit, string Text)> _labels = [];
+
+    public SimulatedProjectileTests() => BattleEvents.UnitLabelShown += Label;
+
+    public void Dispose()
+    {
+        BattleEvents.UnitLabelShown -= Label;
+        _combat.Dispose();
+    }
+
+    private void Label(Unit unit, string text) => _labels.Add((unit, text));
+
+    private static int Lost(Unit unit) => 1000 - unit.CurrentHealth;
+
+    private static int FlyUntilGone(int maxSteps)
+    {
+        for (var step = 1; step <= maxSteps; step++)
+        {
+            var flying = SimulatedProjectile.Active;
+            for (var i = flying.Count - 1; i >= 0; i--)
+                flying[i].UpdateState();
+            if (flying.Count == 0)
+                return step;
+        }
+        return -1;
+    }
+
+    private Unit Enemy(float x, float y, float radius)
+    {
+        var unit = _combat.Dummy(x, y);
+        unit.CircleCollider.Radius = radius;
+        return unit;
+    }
+
+    [Theory]
+    [InlineData(0, 20 + 100)] // an arrow lies where it fell for a second, fades for a second, then goes
+    [InlineData(6, 20 + 100)] // a sling stone too
+    [InlineData(2, 20)] // a bomb leaves nothing behind
+    public void A_miss_leaves_a_decal_for_two_seconds_or_nothing(int kind, int stepsToGone)
+    {
+        var thrower = _combat.Fighter(new ArrowAttack(12.5f), BattleSide.HOME, 0f);
+        thrower.Attack!.ProjectileTargetRadius = 0.2f;
+        var target = Enemy(5f, 0f, 0.3f);
+
+        var projectile = kind == 2
+            ? SimulatedProjectile.LaunchBomb(thrower, target, 0f, Vector2.Zero, 12.5f, new Damage(100), 0.2f)
+            : SimulatedProjectile.Launch(ProjectileKind.All[kind], thrower, target, 0f, Vector2.Zero, 12.5f);
+        target.Transform.Position = new Vector3(5f, 3f, 0f); // walks out of reach while the projectile flies
+
+        Assert.Equal(stepsToGone, FlyUntilGone(500));
+        Assert.Equal(0, Lost(target));
+        Assert.Equal(new Vector2(5f, 0f), projectile.Position); // it fell on the point it was thrown at
+        Assert.Equal(kind == 2 ? 0 : 1, _labels.Count(l => l == (thrower, SimulatedProjectile.MissLabel)));
+    }
+
+    [Fact]
+    public void An_area_projectile_reaches_each_enemy_by_its_own_radius_and_hits_them_in_the_fields_order()
+    {
+        var thrower = _combat.Fighter(new ArrowAttack(1f), BattleSide.HOME, -5f);
+        var target = Enemy(5f, 0f, 0.3f);
+        var big = Enemy(5f, 1.2f, 1f); // 1.2 away: within 0.5 + its own 1.0
+        var small = Enemy(5f, -1.2f, 0.3f); // 1.2 away: beyond 0.5 + 0.3
+        var ally = _combat.Dummy(5f, 0.1f, BattleSide.HOME);
+        var order = new List<Unit>();
+        foreach (var unit in new[] { target, big, small, ally })
+            unit.OnDamaged += (hit, _) => order.Add(hit);
+
+        SimulatedProjectile.LaunchBomb(thrower, target, 0f, Vector2.Zero, 50f, new Damage(70), 0.5f);
+        FlyUntilGone(20);
+
+        Assert.Equal([target, big], order);
+        Assert.Equal([70, 70, 0, 0], new[] { target, big, small, ally }.Select(Lost));
+        Assert.Empty(SimulatedProjectile.Active);
+    }
+
+    [Theory]
+    [InlineData(typeof(Axe), true, 100, 0)] // the unit in the way takes the axe; the target nothing
+    [InlineData(typeof(Spear), true, 100, 0)]
+    [InlineData(typeof(Axe), false, 0, 100)] // nobody in the way: the target takes it
+    public void A_line_projectile_hits_the_first_enemy_it_touches_on_the_way(Type kind, bool blocker, int blockerLost, int targetLost)
+    {
+        var thrower = _combat.Fighter(new AxeThrowAttack(10f), BattleSide.HOME, 0f);
+        var target = Enemy(6f, 0f, 0.3f);
+        var inTheWay = Enemy(3f, blocker ? 0.2f : 2f, 0.3f);
+
+        SimulatedProjectile.Launch(ProjectileKind.All.Single(k => k.Kind == kind), thrower, target, 0f, Vector2.Zero, 10f);
+        FlyUntilGone(100);
+
+        Assert.Equal(blockerLost, Lost(inTheWay));
+        Assert.Equal(targetLost, Lost(target));
+        Assert.DoesNotContain(_labels, l => l.Text == SimulatedProjectile.MissLabel);
+    }
+
+    [Fact]
+    public void A_line_projectile_that_touches_nobody_flies_on_half_a_second_past_its_target_then_misses()
+    {
+        var thrower = _combat.Fighter(new SpearAttack(10f), BattleSide.HOME, 0f);
+        var target = Enemy(4f, 0f, 0.3f);
+
+        var spear = SimulatedProjectile.Launch(SimulatedProjectile.KindOf<Spear>(), thrower, target, 0f, Vector2.Zero, 10f);
+        target.Transform.Position = new Vector3(4f, 2f, 0f);
+
+        Assert.Equal(20 + 25, FlyUntilGone(200)); // 4 at 0.2 a step, then 25 steps of fading flight
+        Assert.Equal(new Vector2(4f + 25 * 0.2f, 0f).X, spear.Position.X, 3);
+        Assert.Single(_labels, l => l == (thrower, SimulatedProjectile.MissLabel));
+    }
+}
+
+[Collection(CoreStateCollection.Name)]
+public sealed class RecordedProjectileTests : IDisposable
+{
+    private readonly CombatTestState _combat = new();
+    private Dunmarch.Engine.Json.JSONNode? _record;
+
+    public RecordedProjectileTests()
+    {
+        _combat.State.Session.UseGameplay(new Gameplay(headless: true));
+        _combat.State.Session.SimulatedBattleEnded += (_, _, record) => _record = record;
+        Dunmarch.Engine.Core.EngineState.Current.Time.TimeScale = 100f;
+    }
+
+    public void Dispose() => _combat.Dispose();
+
+    [Fact]
+    public void Missed_arrows_are_recorded_up_to_their_landing_not_while_they_lie_on_the_ground()
+    {
+        var archer = _combat.Fighter(new ArrowAttack(12.5f), BattleSide.HOME, -3f, range: 10f);
+        archer.Attack!.ProjectileTargetRadius = -10f; // every arrow misses
+        _combat.Dummy(3f);
+        _combat.State.Session.GameType = Dunmarch.Battle.GameType.Pvp;
+
+        _combat.State.Session.StartBattle();
+        _combat.State.Scene.Until(() => _record is not null, maxFrames: 400, "the battle ended");
+
+        var flights = Dunmarch.Battle.Replay.BattleRecorder.GetProjectilesFromJson(_record!).Values.SelectMany(f => f).ToList();
+        Assert.True(flights.Count > 10);
+        // 6 at 0.25 a step: each lands in its 24th step, 23 frames after its launch frame, and is recorded
+        // so, though it lies there 100 steps more.
+        Assert.All(flights, flight => Assert.Equal(23UL, flight.FramesDuration));
+        Assert.All(flights, flight => Assert.Equal(3f, flight.PositionEnded.X, 2));
+    }
+}
