@@ -3,6 +3,7 @@ using Dunmarch.Battle.Animations;
 using Dunmarch.Battle.Effects;
 using Dunmarch.Battle.Projectiles;
 using Dunmarch.Battle.Replay;
+using Dunmarch.Battle.SpeedUp;
 using Dunmarch.Core;
 using Dunmarch.Engine.Core;
 using Dunmarch.Engine.Json;
@@ -107,7 +108,8 @@ public partial class BattleReplayManager
     // TODO: the enemy HUD and the level overlay are opened here once those views exist.
     private static void OpenBattleScene()
     {
-        Clock.TimeScale = 1f;
+        EnsureEffectManagers();
+        SetGameTimeScale(1f);
         if (AudioManager.Instance is { } audio)
         {
             audio.FadeSound(GameSound.CampaignTheme, 1.6f, fade: true, loopAfterFade: false);
@@ -160,7 +162,8 @@ public partial class BattleReplayManager
             audio.FadeSound(GameSound.FightMusic, 1f, fade: true, loopAfterFade: false);
             audio.FadeSound(GameSound.FightSfx, 0.1f, fade: true, loopAfterFade: false);
         }
-        Clock.TimeScale = 1f;
+        SetGameTimeScale(1f);
+        BattleSpeedUpButtons.Instance?.Hide();
     }
 
     private void Finish(Action<bool, float, string, ulong>? done)

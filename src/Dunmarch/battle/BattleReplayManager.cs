@@ -127,12 +127,6 @@ public partial class BattleReplayManager
         Statics.AllianceBossDamageDealt?.Invoke(boss, newDamageDone, _allianceBossTotalDamageDealt);
     }
 
-    /// <summary>Sets up the battle's speed-up buttons.</summary>
-    // TODO: the speed-up buttons and their saved speed are not built; the replay runs at the game's current speed.
-    public void ShowAvailableSpeedUpButtons()
-    {
-    }
-
     private ReplayUnit TakePuppet()
     {
         _pool ??= new ObjectPool<ReplayUnit>("ReplayUnits", ReplayUnit.Create, 0, 8);

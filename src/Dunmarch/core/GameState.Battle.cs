@@ -33,6 +33,7 @@ public sealed partial class GameState
         public Action? InProgress;
         public Action? Ended;
         public Battle.BattleReplayManager.GameManagerAllianceBossAction? AllianceBossDamageDealt;
+        public Battle.SpeedUp.BattleSpeedUpButtons? SpeedUpButtons;
     }
 
     /// <summary>The battle session of the main scene.</summary>

@@ -71,6 +71,7 @@ public static partial class Catalogue
         new("Ray", () => new Canvas(32, 128).Fill(Polygon((12, 128), (20, 128), (32, 0), (0, 0)), Rgba.White.WithAlpha(0.4f))),
         new("Coin", () => IconPainter.Icon("coin", 32, Palette.Gold)),
         new("Gem", () => IconPainter.Icon("gem", 32, Rgba.Hex("E0409A"))),
+        .. BattleStartArt(),
     ];
 
     private static IReadOnlyList<SpriteArt> UnitEffectsAtlas() =>
@@ -85,6 +86,7 @@ public static partial class Catalogue
         new("Bomb", () => IconPainter.Icon("circle", 24, Rgba.Hex("2B2B2B"))),
         new("Fireball", () => IconPainter.Icon("flame", 32, Rgba.Hex("F28C28"))),
         new("MissDecal", () => new Canvas(32, 16).Fill(Ellipse(16, 8, 14, 5), Rgba.Hex("5A4632").WithAlpha(0.6f))),
+        .. EffectParticles(),
     ];
 
     private static IReadOnlyList<SpriteArt> TutorialAtlas() =>

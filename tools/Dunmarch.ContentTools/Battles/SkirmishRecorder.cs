@@ -107,12 +107,14 @@ public sealed class SkirmishRecorder
         if (attacker.Archer)
         {
             var flight = (ulong)(Vector2.Distance(attacker.Position, target.Position) / 0.2f) + 1;
+            var kind = ProjectileKinds[attacker.Id % ProjectileKinds.Length];
             _writer.AddProjectile(new BattleRecorder.RecordProjectileElement
             {
-                FrameStarted = (ulong)_frame, FramesDuration = flight, TypeId = ProjectileKinds[attacker.Id % ProjectileKinds.Length], PositionStarted = attacker.Position, PositionEnded = target.Position,
+                FrameStarted = (ulong)_frame, FramesDuration = flight, TypeId = kind, PositionStarted = attacker.Position, PositionEnded = target.Position,
             });
-            _writer.AddEffect(_frame, new RecordEffectElement("Shoot", 1f, EffectState.BasicAttack, 1f, RecordEffectOrder.Overlay,
+            _writer.AddEffect(_frame, new RecordEffectElement("Shoot", 1f, null, 1f, RecordEffectOrder.Overlay,
                 RecordEffectLayer.Units, 20, 2, RecordEffectPosition.FollowUnitBone(attacker.Id, true, new Vector2(0.2f, 0.6f), 0)));
+            Impact(kind, (int)flight, target.Position);
         }
         var roll = Next(100);
         if (roll < 10)
@@ -129,6 +131,27 @@ public sealed class SkirmishRecorder
         Hit(target, Math.Min(damage, target.Health));
     }
 
+    // The fireball trails flames and bursts where it lands; the bomb and the fire bottle burst there too.
+    private void Impact(int kind, int flight, Vector2 landing)
+    {
+        var name = kind switch
+        {
+            2 => "Blast",
+            3 => "FireballImpact",
+            5 => "MolotovExplosionIronGiant",
+            _ => null,
+        };
+        if (name is null)
+            return;
+        if (kind == 3)
+        {
+            _writer.AddEffect(_frame, new RecordEffectElement("FireballProjectile", 1f, null, 1f, RecordEffectOrder.Dynamic,
+                RecordEffectLayer.Projectiles, flight, 3, RecordEffectPosition.FollowProjectile(0f, Vector2.Zero)));
+        }
+        _writer.AddEffect(_frame + flight, new RecordEffectElement(name, 1f, null, 1f, RecordEffectOrder.Overlay,
+            RecordEffectLayer.Units, 40, 0, RecordEffectPosition.Static(landing)));
+    }
+
     private void Hit(Fighter target, int damage)
     {
         target.Health -= damage;
@@ -137,8 +160,6 @@ public sealed class SkirmishRecorder
         if (target.Health > 0)
             return;
         _writer.AddAnimation(target.Id, "DEATH", 1f, _frame, playFromStart: true);
-        _writer.AddEffect(_frame, new RecordEffectElement("Death", 1f, EffectState.Normal, 1.2f, RecordEffectOrder.Dynamic,
-            RecordEffectLayer.Ground, 50, 0, RecordEffectPosition.Static(target.Position)));
         _writer.AddAlpha(_frame + 25, target.Id, 0f);
         var avenger = _fighters.FirstOrDefault(f => f.Health > 0 && f.Side == target.Side);
         if (avenger is null)

@@ -107,6 +107,8 @@ public sealed partial class AnimationManager : Manager<AnimationManager>
             PlayParticle(animationName, position, scale, layerName);
             return;
         }
+        if (layer == AnimationLayer.UI && TryPlayScreenAnimation(animationName, position, scale))
+            return;
         var element = layerName is null || layer == AnimationLayer.Default ? null : FindSpriteAnimation(animationName, layer);
         if (element is null)
         {

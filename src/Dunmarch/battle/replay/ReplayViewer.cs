@@ -15,13 +15,15 @@ namespace Dunmarch.Battle.Replay;
 
 /// <summary>
 /// A window of its own for one battle record: the battlefield with its camera and map, the battle
-/// session and the replay's managers, replaying the record once. It names three moments a watcher can
-/// screenshot: "replay-start" (the puppets stand), "replay-middle" (the first frame past the first
-/// few seconds with projectiles in flight and a label up) and "replay-end" (the survivors celebrate).
+/// session and the replay's managers, replaying the record once. It names four moments a watcher can
+/// screenshot: "replay-start" (the puppets stand), "replay-opening" (the battle's start animation plays),
+/// "replay-middle" (the first frame past the first few seconds with projectiles in flight and a label
+/// up) and "replay-end" (the survivors celebrate).
 /// </summary>
 public sealed class ReplayViewer : Behaviour
 {
     public const string StartMilestone = "replay-start";
+    public const string OpeningMilestone = "replay-opening";
     public const string MiddleMilestone = "replay-middle";
     public const string EndMilestone = "replay-end";
     private const int MiddleNotBefore = 150;
@@ -69,7 +71,12 @@ public sealed class ReplayViewer : Behaviour
         BattleReplayManager.OnBattleReplayEnded -= Ended;
     }
 
-    private void Started() => Milestone?.Invoke(StartMilestone);
+    // The battle's start animation is at its height a few tenths of a second after the start.
+    private void Started()
+    {
+        Milestone?.Invoke(StartMilestone);
+        Invoke(OpeningMilestone, () => Milestone?.Invoke(OpeningMilestone), 0.35f);
+    }
 
     // The survivors have started their victory a second before.
     private void Ended() => Invoke(EndMilestone, () => Milestone?.Invoke(EndMilestone), 1f);

@@ -304,6 +304,6 @@ public sealed class UnitEffectManagerTests : IDisposable
 
         Assert.NotNull(puff);
         Assert.Empty(_log.Errors);
-        Assert.Equal(0.9f, puff.GetDuration(), 5);
+        Assert.Equal(1f, puff.GetDuration(), 5); // the smoke's 0.1 s burst window and its particles' 0.9 s at most
     }
 }

@@ -1,0 +1,40 @@
+using Dunmarch.Battle.Animations;
+using Dunmarch.Battle.Effects;
+using Dunmarch.Battle.Projectiles;
+using Dunmarch.Core;
+using Dunmarch.Engine.Core;
+using Dunmarch.Engine.Timing;
+
+namespace Dunmarch.Battle;
+
+// What a replay in a window needs around it: the managers that draw its labels, effects, lines and
+// projectiles, and the game time scale it sets.
+public partial class BattleReplayManager
+{
+    /// <summary>
+    /// Makes the replay's managers that the scene does not hold yet (labels and screen animations,
+    /// lines, effects, projectiles), under one node that outlives the replay.
+    /// </summary>
+    public static void EnsureEffectManagers()
+    {
+        Node? holder = null;
+        Node Holder() => holder ??= new Node("BattleEffects");
+        if (AnimationManager.Instance is null)
+            new Node("AnimationManager", Holder()).AddComponent<AnimationManager>();
+        if (LineManager.Instance is null)
+            new Node("LineManager", Holder()).AddComponent<LineManager>();
+        if (UnitEffectManager.Instance is null)
+            new Node("UnitEffectManager", Holder()).AddComponent<UnitEffectManager>();
+        if (ProjectilePools.Instance is null)
+            new Node("Projectiles", Holder()).AddComponent<ProjectilePools>();
+    }
+
+    // The battle's speed through the time manager when there is one, so that its own scale agrees.
+    private static void SetGameTimeScale(float scale)
+    {
+        if (TimeManager.Instance is { } time)
+            time.GameTimeScale = scale;
+        else
+            Clock.TimeScale = scale;
+    }
+}

@@ -1,0 +1,57 @@
+using Dunmarch.Battle.Animations;
+using Dunmarch.Battle.Effects;
+using Dunmarch.Battle.Replay;
+using Dunmarch.Engine.Particles;
+using Dunmarch.TestSupport;
+using Dunmarch.Tests.Battle.Replay;
+using Dunmarch.Tests.Core;
+
+namespace Dunmarch.Tests.Battle.Effects;
+
+[Collection(CoreStateCollection.Name)]
+public sealed class ShippedEffectTemplateTests
+{
+    public static TheoryData<string> SampleRecords() => ["Skirmish2v2.txt", "Skirmish6v6.txt"];
+
+    [Theory]
+    [MemberData(nameof(SampleRecords))]
+    public void Every_effect_a_sample_record_shows_has_a_shipped_template_of_its_name(string file)
+    {
+        var record = BattleRecorder.DecompressRecord(File.ReadAllText(Path.Combine(RepositoryFolders.Content, "battles", "records", file)).Trim());
+        var effects = BattleRecorder.GetEffects(record!).Values.SelectMany(e => e).ToList();
+
+        Assert.Contains(effects, e => e.Name == BattleEffectTemplates.FireballImpact);
+        Assert.All(effects, effect =>
+        {
+            Assert.Null(effect.State); // a state would look the name up among that kind's death effects
+            Assert.Contains(BattleEffectTemplates.General, t => t.Name == effect.Name);
+        });
+    }
+
+    [Fact]
+    public void Every_shipped_template_is_a_set_of_particle_systems_that_ends_except_the_fireball_trail()
+    {
+        using var fixture = new ReplayFixture();
+        foreach (var entry in BattleEffectTemplates.General)
+        {
+            var systems = ParticleSystem.CollectAll(Engine.Core.Node.Instantiate(entry.Template!));
+            Assert.NotEmpty(systems);
+            Assert.Equal(entry.Name == BattleEffectTemplates.FireballProjectile, systems.Any(s => s.Loop));
+        }
+    }
+
+    [Fact]
+    public void The_battle_start_animation_plays_on_the_ui_layer_and_hides_itself_after_its_length()
+    {
+        using var fixture = new ReplayFixture();
+
+        fixture.Labels.Play(BattleStartAnimation.Name, System.Numerics.Vector2.Zero, 1f, AnimationLayer.UI);
+        var animation = fixture.Labels.BattleStart!;
+        fixture.Scene.Step(10);
+        Assert.True(animation.IsPlaying);
+        fixture.Scene.Until(() => !animation.IsPlaying, maxFrames: 200);
+
+        Assert.InRange(animation.Elapsed, BattleStartAnimation.Length, BattleStartAnimation.Length + 0.05f);
+        Assert.DoesNotContain(fixture.Log.Errors, e => e.Contains("Missing AnimationElement", StringComparison.Ordinal));
+    }
+}

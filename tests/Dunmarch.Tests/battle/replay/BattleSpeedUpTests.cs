@@ -1,0 +1,94 @@
+using Dunmarch.Battle;
+using Dunmarch.Battle.SpeedUp;
+using Dunmarch.Engine.Core;
+using Dunmarch.Engine.Timing;
+using Dunmarch.Model;
+using Dunmarch.Tests.Core;
+
+namespace Dunmarch.Tests.Battle.Replay;
+
+[Collection(CoreStateCollection.Name)]
+public sealed class BattleSpeedUpTests : IDisposable
+{
+    private readonly ReplayFixture _fixture = new() { Headless = false };
+
+    public void Dispose() => _fixture.Dispose();
+
+    private static string Key => BattleReplayManager.SpeedUpValueKeyPrefix;
+
+    private BattleSpeedUpButtons Show()
+    {
+        _fixture.Replay.ShowAvailableSpeedUpButtons();
+        return BattleSpeedUpButtons.Instance!;
+    }
+
+    // Both speeds offered, as for a player who has reached the unlock mission and holds the VIP privilege.
+    private BattleSpeedUpButtons ShowBothOffered()
+    {
+        var buttons = Show();
+        buttons.Double.Available = true;
+        buttons.Quattro.Available = true;
+        return buttons;
+    }
+
+    [Fact]
+    public void A_player_without_the_unlock_sees_a_dimmed_2x_whose_tap_changes_nothing_and_no_4x()
+    {
+        var buttons = Show();
+        buttons.Double.Press();
+
+        Assert.True(buttons.Double.Node.ActiveSelf);
+        Assert.False(buttons.Double.Available);
+        Assert.All(buttons.Double.Node.GetComponentsInChildren<Engine.UI.Image>(includeInactive: true), image => Assert.Equal(0.6f, image.Color.A, 3));
+        Assert.False(buttons.Quattro.Node.ActiveSelf);
+        Assert.Equal(1f, Clock.TimeScale);
+        Assert.False(ModelServices.Preferences.HasKey(Key));
+    }
+
+    [Theory]
+    [InlineData(new[] { 2 }, 2f, 2, true, false)]
+    [InlineData(new[] { 2, 2 }, 1f, 1, false, false)] // the second tap turns it off again
+    [InlineData(new[] { 2, 4 }, 4f, 4, false, true)] // 4x while 2x is chosen: the 2x glow goes off
+    [InlineData(new[] { 4, 4 }, 1f, 1, false, false)]
+    public void Taps_choose_the_speed_save_it_and_light_one_button(int[] taps, float speed, int saved, bool doubleGlows, bool quattroGlows)
+    {
+        var buttons = ShowBothOffered();
+        foreach (var tap in taps)
+            (tap == 2 ? buttons.Double : buttons.Quattro).Press();
+
+        Assert.Equal(speed, Clock.TimeScale);
+        Assert.Equal(saved, ModelServices.Preferences.GetInt(Key));
+        Assert.Equal(doubleGlows, buttons.Double.GlowShown);
+        Assert.Equal(quattroGlows, buttons.Quattro.GlowShown);
+    }
+
+    [Fact]
+    public void Turning_the_speed_off_saves_nothing_when_nothing_was_saved_and_the_saved_speed_comes_back_at_the_next_replay_even_unoffered()
+    {
+        var buttons = ShowBothOffered();
+        buttons.Double.Select();
+        buttons.Double.Press(); // off, over no saved choice
+        Assert.False(ModelServices.Preferences.HasKey(Key));
+
+        ModelServices.Preferences.SetInt(Key, 4);
+        Clock.TimeScale = 1f;
+        Show(); // the player no longer holds the privilege: no 4x button
+
+        Assert.False(buttons.Quattro.Node.ActiveSelf);
+        Assert.Equal(4f, Clock.TimeScale);
+    }
+
+    [Fact]
+    public void A_headless_replay_hides_both_buttons_and_restores_nothing()
+    {
+        var buttons = ShowBothOffered();
+        ModelServices.Preferences.SetInt(Key, 2);
+        _fixture.Headless = true;
+
+        _fixture.Replay.ShowAvailableSpeedUpButtons();
+
+        Assert.False(buttons.Double.Node.ActiveSelf);
+        Assert.False(buttons.Quattro.Node.ActiveSelf);
+        Assert.Equal(1f, Clock.TimeScale);
+    }
+}
