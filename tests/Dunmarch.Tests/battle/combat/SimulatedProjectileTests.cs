@@ -102,6 +102,30 @@ public sealed class SimulatedProjectileTests : IDisposable
         Assert.DoesNotContain(_labels, l => l.Text == SimulatedProjectile.MissLabel);
     }
 
+    [Theory]
+    [InlineData("Imugi", "FireballImpact", 0.7f, typeof(Dunmarch.Battle.Effects.StaticPositionParameter))] // at the fireball, smaller
+    [InlineData("Ryujin", "FireballImpact", 1f, typeof(Dunmarch.Battle.Effects.StaticUnitBonePositionParameter))] // at the unit's root
+    [InlineData("Hoplite", "Burn", 1f, typeof(Dunmarch.Battle.Effects.StaticUnitBonePositionParameter))]
+    public void A_fireball_strikes_with_its_casters_impact_effect(string caster, string effect, float scale, Type position)
+    {
+        var effects = _combat.State.Scene.Add<Dunmarch.Battle.Effects.UnitEffectManager>("UnitEffectManager");
+        effects.HeadlessSource = () => false;
+        var shown = new List<Dunmarch.Battle.Effects.EffectParameters>();
+        effects.EffectRecorded += (_, packed) => shown.Add(packed);
+        var mage = _combat.Fighter(new FireballAttack(10f, 1f, 1f), BattleSide.HOME, 0f);
+        mage.UnitType.Name = caster;
+        var target = Enemy(3f, 0f, 0.3f);
+
+        mage.Attack!.Hit(mage, target);
+        FlyUntilGone(40);
+
+        Assert.Equal(100, Lost(target));
+        var impact = Assert.Single(shown);
+        Assert.Equal(effect, impact.NameParameter!.Name);
+        Assert.Equal(scale, impact.ScaleParameter!.Scale.X);
+        Assert.IsType(position, impact.PositionParameter);
+    }
+
     [Fact]
     public void A_line_projectile_that_touches_nobody_flies_on_half_a_second_past_its_target_then_misses()
     {
