@@ -81,7 +81,9 @@ public sealed class PlayerLevelUpViewController : ViewController
         UIManager.Instance?.UnblockAll();
         RightReel.InputBlockers.Remove(this);
         UnitGroupSelector.InputBlockers.Remove(this);
-        InputController.Instance?.UnblockUserInput(InputBlocker);
+        // Closed before the bar started: the input it blocked on opening is still held.
+        if (InputController.Instance is { } input && input.BlockingObjects.Contains(InputBlocker))
+            input.UnblockUserInput(InputBlocker);
     }
 
     protected override void OnWillOpen()

@@ -149,5 +149,6 @@ public sealed class PlayerLevelUpTests : IDisposable
         Assert.True(reelBlocked);
         Assert.DoesNotContain(popup, RightReel.InputBlockers);
         Assert.DoesNotContain(popup, UnitGroupSelector.InputBlockers);
+        Assert.DoesNotContain(_scene.Log.Errors, line => line.Contains("did not block it", StringComparison.Ordinal));
     }
 }
