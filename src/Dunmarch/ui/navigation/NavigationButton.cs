@@ -13,6 +13,9 @@ public sealed class NavigationButton : Behaviour
 {
     private static readonly Color LockedTint = new(0.45f, 0.45f, 0.5f);
 
+    /// <summary>The look of a button whose service is not ready; it wins over the locked look.</summary>
+    public static readonly Color DarkenedTint = new(0.9f, 0.9f, 0.9f, 0.7f);
+
     public NavigationTarget Target { get; init; }
 
     public UIButton Button { get; init; } = null!;
@@ -27,6 +30,11 @@ public sealed class NavigationButton : Behaviour
 
     public bool IsLocked { get; private set; }
 
+    public bool IsDarken { get; private set; }
+
+    /// <summary>The plate's current colour.</summary>
+    public Color Tinted => Button.Node.GetComponent<Image>()?.Color ?? Color.White;
+
     public bool IsGlowing => Glow.ActiveSelf;
 
     /// <summary>How often the unlock has played; the look is the same as <see cref="Unlocked"/> once it ends.</summary>
@@ -36,14 +44,14 @@ public sealed class NavigationButton : Behaviour
     {
         IsLocked = true;
         LockCover.SetActive(true);
-        Tint(LockedTint);
+        Tint(IsDarken ? DarkenedTint : LockedTint);
     }
 
     public void Unlocked()
     {
         IsLocked = false;
         LockCover.SetActive(false);
-        Tint(Color.White);
+        Tint(IsDarken ? DarkenedTint : Color.White);
     }
 
     /// <summary>The animated unlock: the cover pops off and the button punches once.</summary>
@@ -55,6 +63,13 @@ public sealed class NavigationButton : Behaviour
     }
 
     public void SetGlow(bool glowing) => Glow.SetActive(glowing);
+
+    /// <summary>Darkened or white whatever the lock; the next lock computation gives a locked button its grey again.</summary>
+    public void SetDarken(bool to)
+    {
+        IsDarken = to;
+        Tint(to ? DarkenedTint : Color.White);
+    }
 
     protected override void OnUpdate()
     {

@@ -105,6 +105,13 @@ public sealed partial class NavigationViewController : Behaviour
             TooltipManager.ShowTextTooltip(_buttons[target].Node, LockedText(target), TooltipTextViewProperties.TextAlighment.CENTER, 0, 5f);
             return;
         }
+        if (target == NavigationTarget.Market && !IsStoreReady())
+        {
+            // The store's screen needs the store service; until it has started, say so instead.
+            TooltipManager.ShowTextTooltip(_buttons[target].Node, Localize.TextOf("MarketLoadingError", "The market could not be loaded."),
+                TooltipTextViewProperties.TextAlighment.CENTER, 0, 5f);
+            return;
+        }
         OpenTarget?.Invoke(target);
     }
 
@@ -124,8 +131,12 @@ public sealed partial class NavigationViewController : Behaviour
         PlayerProfile.OnStartingHeroCollected -= StartingHeroCollected;
     }
 
+    /// <summary>Whether the store service has started, which the market button waits for.</summary>
+    public static bool IsStoreReady() => Features.Store.IapManager.Instance is { isInitialized: true };
+
     protected override void OnEnabled()
     {
+        _buttons[NavigationTarget.Market].SetDarken(!IsStoreReady());
         SetButtonStates();
         SetPacks();
         _tutorial = TutorialManager.Instance;

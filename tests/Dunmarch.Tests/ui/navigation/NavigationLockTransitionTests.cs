@@ -23,6 +23,38 @@ public sealed class NavigationLockTransitionTests
         Assert.Equal(lockedAtEnd, button.LockCover.ActiveSelf);
     }
 
+    // Darken and lock calls in order ("D+", "D-", "L" locked, "U" unlocked), then the plate's look.
+    [Theory]
+    [InlineData(new[] { "L", "D-" }, "white", true)]
+    [InlineData(new[] { "D+", "L" }, "darkened", true)]
+    [InlineData(new[] { "D+", "U" }, "darkened", false)]
+    [InlineData(new[] { "L", "D-", "L" }, "locked", true)]
+    public void A_darkened_button_keeps_its_darkened_look_whatever_its_lock(string[] calls, string look, bool covered)
+    {
+        var button = NewButton();
+        button.Node.AddComponent<Dunmarch.Engine.UI.Image>();
+        foreach (var call in calls)
+        {
+            switch (call)
+            {
+                case "D+": button.SetDarken(true); break;
+                case "D-": button.SetDarken(false); break;
+                case "L": button.Locked(); break;
+                default: button.Unlocked(); break;
+            }
+        }
+
+        var expected = look switch
+        {
+            "white" => Dunmarch.Engine.Mathematics.Color.White,
+            "darkened" => NavigationButton.DarkenedTint,
+            _ => button.Tinted,
+        };
+        Assert.Equal(expected, button.Tinted);
+        Assert.NotEqual(look == "locked", button.Tinted == Dunmarch.Engine.Mathematics.Color.White || button.Tinted == NavigationButton.DarkenedTint);
+        Assert.Equal(covered, button.LockCover.ActiveSelf);
+    }
+
     private static NavigationButton NewButton()
     {
         var node = new Node("Button");
