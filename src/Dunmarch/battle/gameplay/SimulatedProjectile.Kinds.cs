@@ -93,9 +93,14 @@ public sealed partial class SimulatedProjectile
         ], replayMode: false);
     }
 
-    // TODO: the fire bottle's burning (a debuff dealing the damage over its duration, never two from bottles at once) once buffs take part in battles.
-    private void SetAlight(Unit unit) => _ = unit;
+    // A unit burns from one fire bottle at a time: a second bottle landing on it adds nothing.
+    private void SetAlight(Unit unit)
+    {
+        if (!unit.BuffController.HasBuff(typeof(Buffs.MolotovDebuff), null))
+            unit.Inflict(new Buffs.MolotovDebuff(Owner!, _duration, _cycleDuration, _damage.amount));
+    }
 
-    // TODO: the fireball's fire (a debuff that burns every cycle and spreads to allies within the contact radius) once buffs take part in battles.
-    private void Burn(Unit owner, Unit unit) => _ = (owner, unit);
+    // The fire the fireball leaves: the owner's damage of this moment each cycle, spreading within the contact radius.
+    private void Burn(Unit owner, Unit unit) =>
+        unit.Inflict(new Buffs.FireDebuff(owner, _contactRadius, owner.Stats.Damage.amount, _cycleDuration));
 }

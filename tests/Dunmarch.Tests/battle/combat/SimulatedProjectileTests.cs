@@ -119,11 +119,67 @@ public sealed class SimulatedProjectileTests : IDisposable
         mage.Attack!.Hit(mage, target);
         FlyUntilGone(40);
 
-        Assert.Equal(100, Lost(target));
-        var impact = Assert.Single(shown);
+        Assert.Equal(200, Lost(target)); // the fireball, then the first hit of the fire it leaves
+        var impact = shown[0];
         Assert.Equal(effect, impact.NameParameter!.Name);
         Assert.Equal(scale, impact.ScaleParameter!.Scale.X);
         Assert.IsType(position, impact.PositionParameter);
+    }
+
+    private static void StepBuffs(int steps, params Unit[] units)
+    {
+        for (var step = 0; step < steps; step++)
+        {
+            foreach (var unit in units)
+                unit.BuffController.IterateBuffs();
+        }
+    }
+
+    [Fact]
+    public void A_fire_bottle_sets_alight_every_unit_in_reach_that_does_not_burn_from_one_already()
+    {
+        var effects = _combat.State.Scene.Add<Dunmarch.Battle.Effects.UnitEffectManager>("UnitEffectManager");
+        effects.HeadlessSource = () => false;
+        var explosions = 0;
+        effects.EffectRecorded += (_, packed) => explosions += packed.NameParameter!.Name == SimulatedProjectile.MolotovExplosionEffect ? 1 : 0;
+        var thrower = _combat.Fighter(new ArrowAttack(1f), BattleSide.HOME, 0f);
+        var burning = Enemy(5f, 0f, 0.3f);
+        var fresh = Enemy(5f, 0.4f, 0.3f);
+        burning.Inflict(new Dunmarch.Battle.Buffs.MolotovDebuff(thrower, 100f, 1f, 0));
+
+        SimulatedProjectile.LaunchMolotov(thrower, burning, 0f, Vector2.Zero, 50f, new Damage(120), 0.5f, 1f, 5f);
+        FlyUntilGone(10);
+        Assert.All(new[] { burning, fresh }, unit => Assert.Single(unit.BuffController.Buffs, b => b is Dunmarch.Battle.Buffs.MolotovDebuff));
+        StepBuffs(260, burning, fresh);
+
+        Assert.Equal(24 * 6, Lost(fresh)); // 120 over 5 s in 1 s cycles: 24 at each of the 5 cycle ends and once more at the end
+        Assert.Equal(0, Lost(burning));
+        Assert.Equal(2, explosions); // both burst, the one that burnt already too
+    }
+
+    [Fact]
+    public void A_fireball_sets_its_target_burning_and_the_fire_passes_to_allies_within_its_contact_radius_at_the_first_cycle()
+    {
+        var mage = _combat.Fighter(new FireballAttack(30f, 1f, 1f), BattleSide.HOME, 0f);
+        var target = Enemy(3f, 0f, 0.3f);
+        var near = Enemy(3.6f, 0f, 0.3f);
+        var far = Enemy(5f, 0f, 0.3f);
+
+        mage.Attack!.Hit(mage, target);
+        FlyUntilGone(20);
+        Assert.Equal(100 + 100, Lost(target)); // the fireball, then the fire's first hit at once
+        StepBuffs(49, target, near, far);
+        Assert.Equal(0, Lost(near));
+        StepBuffs(1, target, near, far);
+
+        Assert.Equal(300, Lost(target)); // the fire's cycle hit
+        Assert.Equal(100, Lost(near)); // caught fire from the target: its own first hit
+        Assert.Equal(0, Lost(far));
+        Assert.Single(target.Trigger.TriggerActions); // from now on allies that touch it catch fire
+
+        target.BuffController.EndConditionalBuff(typeof(Dunmarch.Battle.Buffs.FireDebuff), mage);
+        StepBuffs(1, target);
+        Assert.Empty(target.Trigger.TriggerActions); // a fire put out spreads no more
     }
 
     [Fact]

@@ -1,0 +1,124 @@
+using Dunmarch.Battle.Effects;
+using Dunmarch.Engine.Physics;
+
+namespace Dunmarch.Battle.Buffs;
+
+/// <summary>
+/// A fireball's fire on a unit: a fire hit at once and at every cycle; at its first cycle the fire
+/// reaches out to the contact radius and passes to every ally of the burning unit within it, and from
+/// then on to every ally that touches it. It burns until it is removed or the unit dies.
+/// </summary>
+/// <remarks>
+/// Removing the fire also takes its contact action off the unit's trigger circle: left there, a unit
+/// whose fire was put out would go on setting its allies alight.
+/// </remarks>
+#pragma warning disable IDE1006 // the buff's own field names
+public sealed class FireDebuff : ConditionalBuff, INegativeBuff, ICaller
+{
+    public const string SkillName = "Fireball fire";
+
+    private readonly Unit _originalUraeus;
+    private readonly float _contactRadius;
+    private readonly float _damagePerCycle;
+    private readonly float _cycleDuration;
+    private readonly int _cycleFrameDuration;
+    private Unit? _thisUnit;
+    private int _frame;
+    private bool _triggerSet;
+    private UnitTrigger.TriggerAction? _contact;
+
+    public FireDebuff(Unit originalUraeus, float contactRadius, float damagePerCycle, float cycleDuration)
+    {
+        _originalUraeus = originalUraeus ?? throw new ArgumentNullException(nameof(originalUraeus));
+        _contactRadius = contactRadius;
+        _damagePerCycle = damagePerCycle;
+        _cycleDuration = cycleDuration;
+        _cycleFrameDuration = ToSteps(cycleDuration);
+    }
+
+    public Unit? Caller => _originalUraeus;
+
+    public float ContactRadius => _contactRadius;
+
+    public float DamagePerCycle => _damagePerCycle;
+
+    public float CycleDuration => _cycleDuration;
+
+    public int CycleSteps => _cycleFrameDuration;
+
+    public override void Activate(Unit unit)
+    {
+        ArgumentNullException.ThrowIfNull(unit);
+        _thisUnit = unit;
+        FireHit(unit);
+        UnitEffectManager.Instance?.AddEffect(
+        [
+            new NameParameter(BattleEffectTemplates.Burn), new ParticleTypeParameter(), new FollowUnitBonePositionParameter(unit, BodyPart.Root, false),
+            new UnitsLayerParameter(), new OverlayOrderParameter(), new OneTimeEndParameter(), new DeathEndParameter(unit), new BuffEndParameter(this),
+        ], replayMode: false);
+        unit.animationController.AddColorEffect(EffectState.Fire);
+    }
+
+    public override bool CheckIteration(Unit unit)
+    {
+        ArgumentNullException.ThrowIfNull(unit);
+        _frame++;
+        if (_frame == _cycleFrameDuration)
+        {
+            _frame = 0;
+            FireCycle(unit);
+        }
+        return false;
+    }
+
+    public override void Deactivate(Unit unit)
+    {
+        ArgumentNullException.ThrowIfNull(unit);
+        unit.animationController.RemoveColorEffect(EffectState.Fire);
+        if (_contact is not null)
+            unit.Trigger.RemoveTriggerAction(_contact);
+        _contact = null;
+    }
+
+    private void FireCycle(Unit unit)
+    {
+        FireHit(unit);
+        if (_triggerSet)
+            return;
+        unit.Trigger.SetRadius(_contactRadius);
+        _contact = OnContact;
+        unit.Trigger.AddTriggerAction(_contact);
+        PassOn(unit);
+        _triggerSet = true;
+    }
+
+    private void FireHit(Unit unit) =>
+        unit.DealDamage(new Damage((int)MathF.Round(_damagePerCycle, MidpointRounding.ToEven), EffectState.Fire), _originalUraeus, DamageCause.Skill, SkillName, null);
+
+    // Every ally of the burning unit (itself included) nearer than the contact radius that does not burn yet.
+    private void PassOn(Unit unit)
+    {
+        if (BattleFieldManager.Instance is not { } field)
+            return;
+        var allies = field.LiveUnitsOf(unit.Side);
+        for (var i = 0; i < allies.Count; i++)
+        {
+            var ally = allies[i];
+            if (System.Numerics.Vector2.Distance(ally.Position, unit.Position) < _contactRadius)
+                SetAlight(ally);
+        }
+    }
+
+    private void OnContact(Collider2D other)
+    {
+        if (_thisUnit is not { } burning || other.GetComponent<Unit>() is not { } unit || unit.Side != burning.Side)
+            return;
+        SetAlight(unit);
+    }
+
+    private void SetAlight(Unit unit)
+    {
+        if (!unit.BuffController.HasBuff(typeof(FireDebuff), null))
+            unit.Inflict(new FireDebuff(_originalUraeus, _contactRadius, _damagePerCycle, _cycleDuration));
+    }
+}
