@@ -67,7 +67,8 @@ public static class SimulatedBattleRun
             "{0} groups a side: {1} in {2:0.0} s of battle ({3:0} steps), record {4:N0} characters (SHA-256 {5})\n" +
             "  steps: median {6:0.0} ms ({7:0} steps/s, {8:0}x real time), best {9:0.0} ms ({10:0}x), {11:0} bytes/step\n" +
             "  record writing: {12:0.0} ms, {13:N0} bytes; whole run with set-up: median {14:0.0} ms ({15:0}x real time), {16:N0} bytes\n" +
-            "  whole run, the thread's processor time: median {17:0.0} ms ({18:0}x real time), best {19:0.0} ms ({20:0}x)",
+            "  whole run, the thread's processor time: median {17:0.0} ms ({18:0}x real time), best {19:0.0} ms ({20:0}x)\n" +
+            "  after warm-up (steps {21:0} to {22:0}, the frames before the end): {23:N0} bytes, {24:0.0} bytes/step",
             groups, outcome.Result, outcome.DurationSeconds, steps, record, hash,
             median.Steps.TotalMilliseconds, steps / median.Steps.TotalSeconds, outcome.DurationSeconds / median.Steps.TotalSeconds,
             best.Steps.TotalMilliseconds, outcome.DurationSeconds / best.Steps.TotalSeconds, steps > 0 ? median.StepsAllocatedBytes / steps : 0,
@@ -75,7 +76,9 @@ public static class SimulatedBattleRun
             costs.Select(c => c.Total.TotalMilliseconds).Order().ElementAt(costs.Count / 2),
             outcome.DurationSeconds / (costs.Select(c => c.Total.TotalSeconds).Order().ElementAt(costs.Count / 2)),
             median.TotalAllocatedBytes, cpuMedian.TotalMilliseconds, outcome.DurationSeconds / cpuMedian.TotalSeconds,
-            cpu.Min().TotalMilliseconds, outcome.DurationSeconds / cpu.Min().TotalSeconds);
+            cpu.Min().TotalMilliseconds, outcome.DurationSeconds / cpu.Min().TotalSeconds,
+            GameplayBattleSimulation.SteadyFromStep, GameplayBattleSimulation.SteadyFromStep + median.SteadySteps, median.SteadyAllocatedBytes,
+            median.SteadySteps > 0 ? median.SteadyAllocatedBytes / (double)median.SteadySteps : 0);
     }
 
     private static string Hash(JSONNode? record) =>

@@ -28,6 +28,9 @@ public sealed class GameplayBattleSimulation(ConfigData config) : IServerBattleS
 
     private readonly ConfigData _config = config ?? throw new ArgumentNullException(nameof(config));
 
+    /// <summary>The step from which <see cref="SimulatedRunCost.SteadyAllocatedBytes"/> counts.</summary>
+    public const int SteadyFromStep = 50;
+
     /// <summary>What the last completed run cost on the calling thread; diagnostics for benchmarks, nothing reads it.</summary>
     public SimulatedRunCost LastRunCost { get; private set; }
 
@@ -58,15 +61,27 @@ public sealed class GameplayBattleSimulation(ConfigData config) : IServerBattleS
         EngineState.Current.Time.TimeScale = TimeScale;
         var stepsStarted = Stopwatch.GetTimestamp();
         var stepsAllocatedBefore = GC.GetAllocatedBytesForCurrentThread();
+
+        // The steady part of the battle: from the frame that starts at step 50 (the start sequence is behind)
+        // to the last frame before the one that ends it (the end and the record's writing are left out).
+        var steadyFrom = (Bytes: -1L, Step: 0UL);
+        var steadyTo = (Bytes: -1L, Step: 0UL);
         while (outcome is null)
         {
-            if (gameplay.BattleFrameCounter > (ulong)maxSteps)
-                return new ServerBattleOutcome(BattleResult.TIED, gameplay.BattleFrameCounter / (float)App.GlobalSettings.physicsFramerate, null, OutOfSteps: true);
+            var step = gameplay.BattleFrameCounter;
+            if (step > (ulong)maxSteps)
+                return new ServerBattleOutcome(BattleResult.TIED, step / (float)App.GlobalSettings.physicsFramerate, null, OutOfSteps: true);
+            var allocated = GC.GetAllocatedBytesForCurrentThread();
+            if (steadyFrom.Bytes < 0 && step >= SteadyFromStep)
+                steadyFrom = (allocated, step);
+            if (steadyFrom.Bytes >= 0)
+                steadyTo = (allocated, step);
             host.Step();
         }
         var stepsAllocated = GC.GetAllocatedBytesForCurrentThread() - stepsAllocatedBefore - gameplay.RecordWriteAllocatedBytes;
         LastRunCost = new SimulatedRunCost(Stopwatch.GetElapsedTime(started), GC.GetAllocatedBytesForCurrentThread() - allocatedBefore,
-            Stopwatch.GetElapsedTime(stepsStarted) - gameplay.RecordWriteTime, stepsAllocated, gameplay.RecordWriteTime, gameplay.RecordWriteAllocatedBytes);
+            Stopwatch.GetElapsedTime(stepsStarted) - gameplay.RecordWriteTime, stepsAllocated, gameplay.RecordWriteTime, gameplay.RecordWriteAllocatedBytes,
+            (long)(steadyTo.Step - steadyFrom.Step), steadyFrom.Bytes < 0 ? 0 : steadyTo.Bytes - steadyFrom.Bytes);
         return outcome;
     }
 
@@ -113,7 +128,8 @@ public sealed class GameplayBattleSimulation(ConfigData config) : IServerBattleS
 
 /// <summary>
 /// The real time and the bytes one computed battle took on the calling thread: in all (set-up included),
-/// in the battle's steps (the record's writing left out), and in writing the record at the end.
+/// in the battle's steps (the record's writing left out), in writing the record at the end, and the bytes
+/// of the steady part of the battle (from step 50 to the last frame before the end: no start sequence, no end).
 /// </summary>
 public readonly record struct SimulatedRunCost(TimeSpan Total, long TotalAllocatedBytes, TimeSpan Steps, long StepsAllocatedBytes,
-    TimeSpan RecordWrite, long RecordWriteAllocatedBytes);
+    TimeSpan RecordWrite, long RecordWriteAllocatedBytes, long SteadySteps, long SteadyAllocatedBytes);

@@ -12,17 +12,17 @@ public sealed partial class BattleRecordWriter
         [BattleIdKey] = BattleId,
         [UnitsKey] = WriteUnits(),
         [MovementKey] = PackMovement(_positions, _spawnFrames, _sides),
-        [UnitAnimKey] = WritePerKey(_animations, WriteAnimation),
+        [UnitAnimKey] = WritePerKey(_animations.Map, WriteAnimation),
         [EffectsKey] = WritePerKey(EffectsToWrite(), WriteEffect),
-        [FacingKey] = WritePerKey(_facing, frame => frame),
-        [ProjectilesKey] = WritePerKey(_projectiles, WriteProjectile),
+        [FacingKey] = WritePerKey(_facing.Map, frame => frame),
+        [ProjectilesKey] = WritePerKey(_projectiles.Map, WriteProjectile),
         [HealthKey] = WriteHealth(),
         [ActiveSkillsKey] = WriteActiveSkills(),
         [UnitLabelsKey] = WriteLabels(),
-        [UnitAlphaKey] = WritePerKey(_alpha, e => new JSONArray { e.UnitId, ToHundredths(e.Alpha) }),
-        [UnitFlashKey] = WritePerKey(_flashes, e => new JSONArray { e.UnitId, ColorToHex(e.Color) }),
-        [UnitColorKey] = WritePerKey(_tints, e => new JSONArray { e.UnitId, ColorToHex(e.Color), To255ths(e.Saturation) }),
-        [UnitJumpKey] = WritePerKey(_jumps, e => new JSONArray { e.UnitId, ToHundredths(e.Height), ToHundredths(e.DurationSeconds) }),
+        [UnitAlphaKey] = WritePerKey(_alpha.Map, e => new JSONArray { e.UnitId, ToHundredths(e.Alpha) }),
+        [UnitFlashKey] = WritePerKey(_flashes.Map, e => new JSONArray { e.UnitId, ColorToHex(e.Color) }),
+        [UnitColorKey] = WritePerKey(_tints.Map, e => new JSONArray { e.UnitId, ColorToHex(e.Color), To255ths(e.Saturation) }),
+        [UnitJumpKey] = WritePerKey(_jumps.Map, e => new JSONArray { e.UnitId, ToHundredths(e.Height), ToHundredths(e.DurationSeconds) }),
     };
 
     private JSONObject WriteUnits()
@@ -74,7 +74,7 @@ public sealed partial class BattleRecordWriter
     private JSONObject WriteHealth()
     {
         var health = new JSONObject();
-        foreach (var (unitId, changes) in _health)
+        foreach (var (unitId, changes) in _health.Map)
         {
             var pairs = new JSONArray();
             foreach (var (frame, diff) in changes)

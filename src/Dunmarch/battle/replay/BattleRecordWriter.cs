@@ -19,17 +19,18 @@ public sealed partial class BattleRecordWriter
     private readonly Dictionary<int, List<Vector2>> _positions = [];
     private readonly Dictionary<int, int> _spawnFrames = [];
     private readonly Dictionary<int, BattleSide> _sides = [];
-    private readonly SortedDictionary<int, List<RecordUnitAnimationElement>> _animations = [];
+    private readonly Stack<List<Vector2>> _sparePositions = [];
+    private readonly Buckets<int, RecordUnitAnimationElement> _animations = new(new SortedList<int, List<RecordUnitAnimationElement>>());
     private readonly OrderedDictionary<int, List<RecordEffectElement>> _effects = [];
-    private readonly SortedDictionary<int, List<int>> _facing = [];
-    private readonly SortedDictionary<ulong, List<RecordProjectileElement>> _projectiles = [];
-    private readonly SortedDictionary<int, List<(int Frame, int Diff)>> _health = [];
-    private readonly SortedDictionary<int, int> _activeSkills = [];
-    private readonly SortedDictionary<int, (int UnitId, int Code)> _labels = [];
-    private readonly OrderedDictionary<int, List<(int UnitId, float Alpha)>> _alpha = [];
-    private readonly OrderedDictionary<int, List<(int UnitId, Color Color)>> _flashes = [];
-    private readonly OrderedDictionary<int, List<(int UnitId, Color Color, float Saturation)>> _tints = [];
-    private readonly OrderedDictionary<int, List<(int UnitId, float Height, float DurationSeconds)>> _jumps = [];
+    private readonly Buckets<int, int> _facing = new(new SortedList<int, List<int>>());
+    private readonly Buckets<ulong, RecordProjectileElement> _projectiles = new(new SortedList<ulong, List<RecordProjectileElement>>());
+    private readonly Buckets<int, (int Frame, int Diff)> _health = new(new SortedList<int, List<(int Frame, int Diff)>>());
+    private readonly SortedList<int, int> _activeSkills = [];
+    private readonly SortedList<int, (int UnitId, int Code)> _labels = [];
+    private readonly Buckets<int, (int UnitId, float Alpha)> _alpha = new(new OrderedDictionary<int, List<(int UnitId, float Alpha)>>());
+    private readonly Buckets<int, (int UnitId, Color Color)> _flashes = new(new OrderedDictionary<int, List<(int UnitId, Color Color)>>());
+    private readonly Buckets<int, (int UnitId, Color Color, float Saturation)> _tints = new(new OrderedDictionary<int, List<(int UnitId, Color Color, float Saturation)>>());
+    private readonly Buckets<int, (int UnitId, float Height, float DurationSeconds)> _jumps = new(new OrderedDictionary<int, List<(int UnitId, float Height, float DurationSeconds)>>());
 
     /// <summary>The largest speed change of a repeated animation that is not recorded.</summary>
     public const float AnimationSpeedTolerance = 0.02f;
@@ -40,7 +41,38 @@ public sealed partial class BattleRecordWriter
         BattleId = battleId;
     }
 
-    public string BattleId { get; }
+    public string BattleId { get; private set; }
+
+    /// <summary>
+    /// Forgets everything collected and starts the record of another battle. The lists keep their room, so
+    /// a writer used again for battles of a like size allocates nothing while it collects.
+    /// </summary>
+    public void Reset(string battleId)
+    {
+        ArgumentNullException.ThrowIfNull(battleId);
+        BattleId = battleId;
+        _units.Clear();
+        foreach (var list in _positions.Values)
+        {
+            list.Clear();
+            _sparePositions.Push(list);
+        }
+        _positions.Clear();
+        _spawnFrames.Clear();
+        _sides.Clear();
+        _animations.Clear();
+        _effects.Clear();
+        _shownEffects.Clear();
+        _facing.Clear();
+        _projectiles.Clear();
+        _health.Clear();
+        _activeSkills.Clear();
+        _labels.Clear();
+        _alpha.Clear();
+        _flashes.Clear();
+        _tints.Clear();
+        _jumps.Clear();
+    }
 
     public int UnitCount => _units.Count;
 
@@ -50,7 +82,10 @@ public sealed partial class BattleRecordWriter
         ArgumentOutOfRangeException.ThrowIfNegative(spawnFrame);
         var id = _units.Count;
         _units.Add(info);
-        _positions[id] = [position, position];
+        var positions = _sparePositions.Count > 0 ? _sparePositions.Pop() : [];
+        positions.Add(position);
+        positions.Add(position);
+        _positions[id] = positions;
         _spawnFrames[id] = spawnFrame;
         _sides[id] = side;
         return id;
@@ -66,7 +101,7 @@ public sealed partial class BattleRecordWriter
     /// </summary>
     public void AddAnimation(int unitId, string animationName, float speed, int frame, bool playFromStart)
     {
-        var list = Bucket(_animations, Checked(unitId));
+        var list = _animations.For(Checked(unitId));
         if (list.Count > 0 && list[^1] is { PlayFromStart: false } last && last.AnimName == animationName
             && MathF.Abs(last.AnimSpeed - speed) <= AnimationSpeedTolerance)
             return;
@@ -84,22 +119,24 @@ public sealed partial class BattleRecordWriter
             throw new ArgumentException($"\"{effect.Name}\" is not one of the {nameof(EffectsNames)}; add the name to the list or record another effect.", nameof(effect));
         if (effect.FramesDuration < 1)
             throw new ArgumentOutOfRangeException(nameof(effect), effect.FramesDuration, "An effect lasts at least one frame; an effect without a duration is not recorded.");
-        Bucket(_effects, frame).Add(effect);
+        if (!_effects.TryGetValue(frame, out var list))
+            _effects[frame] = list = [];
+        list.Add(effect);
     }
 
-    public void AddFacing(int unitId, int frame) => Bucket(_facing, Checked(unitId)).Add(frame);
+    public void AddFacing(int unitId, int frame) => _facing.For(Checked(unitId)).Add(frame);
 
     public void AddProjectile(RecordProjectileElement projectile)
     {
         ArgumentNullException.ThrowIfNull(projectile);
-        Bucket(_projectiles, projectile.FrameStarted).Add(projectile);
+        _projectiles.For(projectile.FrameStarted).Add(projectile);
     }
 
     /// <summary>A health change; a change of 0 is not recorded.</summary>
     public void AddHealthChange(int unitId, int frame, int diff)
     {
         if (diff != 0)
-            Bucket(_health, Checked(unitId)).Add((frame, diff));
+            _health.For(Checked(unitId)).Add((frame, diff));
     }
 
     /// <summary>A battle skill trigger (0 arrow rain, 1 group heal); a taken frame moves it to the next free one. Returns the frame stored.</summary>
@@ -119,13 +156,13 @@ public sealed partial class BattleRecordWriter
         _labels[NextFreeFrame(_labels, frame)] = (Checked(unitId), code);
     }
 
-    public void AddAlpha(int frame, int unitId, float alpha) => Bucket(_alpha, frame).Add((Checked(unitId), alpha));
+    public void AddAlpha(int frame, int unitId, float alpha) => _alpha.For(frame).Add((Checked(unitId), alpha));
 
-    public void AddFlash(int frame, int unitId, Color color) => Bucket(_flashes, frame).Add((Checked(unitId), color));
+    public void AddFlash(int frame, int unitId, Color color) => _flashes.For(frame).Add((Checked(unitId), color));
 
-    public void AddTint(int frame, int unitId, Color color, float saturation) => Bucket(_tints, frame).Add((Checked(unitId), color, saturation));
+    public void AddTint(int frame, int unitId, Color color, float saturation) => _tints.For(frame).Add((Checked(unitId), color, saturation));
 
-    public void AddJump(int frame, int unitId, float height, float durationSeconds) => Bucket(_jumps, frame).Add((Checked(unitId), height, durationSeconds));
+    public void AddJump(int frame, int unitId, float height, float durationSeconds) => _jumps.For(frame).Add((Checked(unitId), height, durationSeconds));
 
     private List<Vector2> Positions(int unitId) =>
         _positions.TryGetValue(unitId, out var list) ? list
@@ -134,20 +171,39 @@ public sealed partial class BattleRecordWriter
     private int Checked(int unitId) => (uint)unitId < (uint)_units.Count ? unitId
         : throw new ArgumentOutOfRangeException(nameof(unitId), unitId, $"No unit has this id; register it with {nameof(AddUnit)} first.");
 
-    private static List<T> Bucket<TKey, T>(IDictionary<TKey, List<T>> buckets, TKey key)
-    {
-        if (!buckets.TryGetValue(key, out var list))
-        {
-            list = [];
-            buckets[key] = list;
-        }
-        return list;
-    }
-
-    private static int NextFreeFrame<T>(SortedDictionary<int, T> taken, int frame)
+    private static int NextFreeFrame<T>(SortedList<int, T> taken, int frame)
     {
         while (taken.ContainsKey(frame))
             frame++;
         return frame;
+    }
+
+    /// <summary>A channel's entries grouped by key (a unit id or a frame); emptied lists are kept for the next battle.</summary>
+    private sealed class Buckets<TKey, T>(IDictionary<TKey, List<T>> map)
+        where TKey : notnull
+    {
+        private readonly Stack<List<T>> _spare = [];
+
+        public IDictionary<TKey, List<T>> Map => map;
+
+        public List<T> For(TKey key)
+        {
+            if (!map.TryGetValue(key, out var list))
+            {
+                list = _spare.Count > 0 ? _spare.Pop() : [];
+                map[key] = list;
+            }
+            return list;
+        }
+
+        public void Clear()
+        {
+            foreach (var list in map.Values)
+            {
+                list.Clear();
+                _spare.Push(list);
+            }
+            map.Clear();
+        }
     }
 }

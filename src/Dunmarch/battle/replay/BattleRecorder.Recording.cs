@@ -14,10 +14,15 @@ public static partial class BattleRecorder
 
     private static int CurrentFrame => (int)(Gameplay.Current?.BattleFrameCounter ?? 0);
 
+    // PERF: a runner computes battle after battle on one thread; the last battle's writer, emptied, records
+    // the next one, so its lists already have the room a battle needs.
+    [ThreadStatic]
+    private static BattleRecordWriter? _spareWriter;
+
     /// <summary>Starts a fresh record of every unit on the field, in the field's order, when <paramref name="headless"/>.</summary>
     public static void Init(bool headless)
     {
-        Statics.Recording = headless ? new BattleRecordWriter(GameManager.Instance?.SimulatedBattleId ?? "") : null;
+        Statics.Recording = headless ? TakeWriter(GameManager.Instance?.SimulatedBattleId ?? "") : null;
         if (Writer is null || BattleFieldManager.Instance is not { } field)
             return;
         var units = field.LiveUnits;
@@ -123,6 +128,21 @@ public static partial class BattleRecorder
     {
         var writer = Writer;
         Statics.Recording = null;
-        return writer?.Write();
+        if (writer is null)
+            return null;
+        var record = writer.Write();
+        writer.Reset("");
+        _spareWriter = writer;
+        return record;
+    }
+
+    private static BattleRecordWriter TakeWriter(string battleId)
+    {
+        var writer = _spareWriter;
+        _spareWriter = null;
+        if (writer is null)
+            return new BattleRecordWriter(battleId);
+        writer.Reset(battleId);
+        return writer;
     }
 }

@@ -26,9 +26,9 @@ public sealed class SpineSkeletonPools
         ArgumentNullException.ThrowIfNull(registry);
         Holder = holder ?? throw new ArgumentNullException(nameof(holder));
         foreach (var unit in registry.GetAllSpineUnitData())
-            _units.Add(unit.name, Factory(unit), initialSize, allocationStep, Holder);
+            _units.Add(unit.name, Factory(unit, unitFigure: true), initialSize, allocationStep, Holder);
         foreach (var effect in registry.GetAllSpineEffectData())
-            _effects.Add(effect.name, Factory(effect), initialSize, allocationStep, Holder);
+            _effects.Add(effect.name, Factory(effect, unitFigure: false), initialSize, allocationStep, Holder);
     }
 
     public Node Holder { get; }
@@ -75,12 +75,15 @@ public sealed class SpineSkeletonPools
             pool.Return(skeleton);
     }
 
-    private static Func<Node, AnimatedSkeleton> Factory(SpineDataElement entry) => holder =>
+    // A unit figure is drawn in front of the figures above it (its order follows its holder's height).
+    private static Func<Node, AnimatedSkeleton> Factory(SpineDataElement entry, bool unitFigure) => holder =>
     {
         var skeleton = new Node(entry.name, holder).AddComponent<AnimatedSkeleton>();
         skeleton.SkeletonData = entry.skeletonData;
         skeleton.Renderer.Scale = PixelsToWorld;
         skeleton.Renderer.SortingLayerName = UnitsLayer;
+        if (unitFigure)
+            skeleton.Node.AddComponent<UnitSortingOrder>();
         return skeleton;
     };
 

@@ -12,9 +12,10 @@ namespace Dunmarch.Tests.Battle.Replay;
 public sealed class BattleRecordRoundTripTests
 {
     // Two units, three frames, one of everything.
-    private static JSONObject FullRecord()
+    private static JSONObject FullRecord() => Fill(new BattleRecordWriter("battle-7")).Write();
+
+    private static BattleRecordWriter Fill(BattleRecordWriter w)
     {
-        var w = new BattleRecordWriter("battle-7");
         var a = w.AddUnit(new RecordUnitInfo(3, 1, 1200, 18_000_000_000_000_000_001UL, 4, 11), BattleSide.HOME, 0, new Vector2(-3f, 1f));
         var b = w.AddUnit(new RecordUnitInfo(8, 2, 900, 45, 0, 12), BattleSide.AWAY, 0, new Vector2(3f, -1f));
         for (var frame = 1; frame <= 3; frame++)
@@ -48,7 +49,22 @@ public sealed class BattleRecordRoundTripTests
         w.AddFlash(1, b, new Color(1f, 0f, 0f, 128 / 255f));
         w.AddTint(3, a, new Color(0f, 1f, 0f, 1f), 0.5f);
         w.AddJump(2, b, 1.5f, 0.4f);
-        return w.Write();
+        return w;
+    }
+
+    [Fact]
+    public void A_writer_reset_for_another_battle_writes_what_a_new_writer_writes()
+    {
+        var used = Fill(new BattleRecordWriter("battle-7"));
+        used.AddUnit(new RecordUnitInfo(5, 1, 10, 1, 0, 13), BattleSide.HOME, 2, Vector2.One);
+        _ = used.Write();
+
+        used.Reset("battle-7");
+        var again = RecordToJson(Fill(used).Write());
+
+        Assert.Equal(RecordToJson(FullRecord()), again);
+        used.Reset("empty");
+        Assert.Equal(RecordToJson(new BattleRecordWriter("empty").Write()), RecordToJson(used.Write()));
     }
 
     [Fact]
