@@ -1,4 +1,5 @@
 using Dunmarch.LocalServer.Handlers.Alliance;
+using Dunmarch.LocalServer.Handlers.Arena;
 using Dunmarch.LocalServer.Handlers.Auth;
 using Dunmarch.LocalServer.Handlers.Battles;
 using Dunmarch.LocalServer.Handlers.Campaign;
@@ -67,6 +68,16 @@ public static class RouteCatalogue
         new BattleRunnerLoginHandler(),
         new GetBattlesToServerRunHandler(),
         new SendBattleRecordHandler(),
+        new GetStaminaHandler(),
+        new GetChestSlotsHandler(),
+        new GetLeaderboardInfoHandler(),
+        new StartUnlockChestHandler(),
+        new OpenChestHandler(),
+        new FindOpponentsHandler(),
+        new RefreshOpponentsHandler(),
+        new PlayArenaBattleHandler(),
+        new AddArenaBattleResultHandler(),
+        new ForfeitArenaBattleHandler(),
         .. EmptyFeatureRoutes.All(),
     ];
 }

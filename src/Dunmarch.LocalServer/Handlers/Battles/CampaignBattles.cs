@@ -29,13 +29,20 @@ public static class CampaignBattles
     /// </summary>
     public static List<OpponentPlacement> Formation(StoreTransaction store, RouteContext context)
     {
+        ArgumentNullException.ThrowIfNull(context);
+        return FormationOf(store, context, context.PlayerId);
+    }
+
+    /// <summary>The formation of <paramref name="playerId"/> (an arena opponent's defence), refused as <see cref="Formation"/> is.</summary>
+    public static List<OpponentPlacement> FormationOf(StoreTransaction store, RouteContext context, long playerId)
+    {
         ArgumentNullException.ThrowIfNull(store);
         ArgumentNullException.ThrowIfNull(context);
-        var stored = store.ReadEntry(context.PlayerId, PlayerEntryKeys.Placement);
+        var stored = store.ReadEntry(playerId, PlayerEntryKeys.Placement);
         var groups = stored is null ? null : JSONNode.Parse(stored.ValueJson)[SetUnitPlacementsHandler.ElementalPlacement];
         if (groups is not { IsArray: true, Count: > 0 })
             throw new RequestRejectedException("Place at least one hero before playing a battle.");
-        var owned = store.ReadUnits(context.PlayerId).ToDictionary(unit => unit.UnitId);
+        var owned = store.ReadUnits(playerId).ToDictionary(unit => unit.UnitId);
         var config = CampaignRules.Config(context.Services.Config);
         var placements = new List<OpponentPlacement>();
         foreach (var group in groups.Children)

@@ -8,20 +8,15 @@ namespace Dunmarch.LocalServer.Handlers.Player;
 
 /// <summary>
 /// The player-data routes of features that keep no state here yet, each with the reply a player who has
-/// none of that feature's data gets: no mail, events, chests, quests, alliance, friends or gear; a fresh
-/// season and stamina clock starting now.
+/// none of that feature's data gets: no mail, events, quests, alliance, friends or gear; a fresh season.
 /// </summary>
 public static class EmptyFeatureRoutes
 {
-    /// <summary>Stamina units per point as the wire counts them, and the new player's sample pool.</summary>
-    public const int StaminaUnitsPerPoint = 7200;
-    public const int StaminaCapacityPoints = 10;
     public const int SeasonDurationSeconds = 28 * 24 * 3600;
 
     public static IEnumerable<IRouteHandler> All() =>
     [
         Fixed(PlayerDataChain.GetVipRoute, _ => new() { ["vip"] = new JSONObject { ["points"] = 0, ["level"] = 0, ["levelCollected"] = new JSONObject() } }),
-        Fixed(LeaderboardRequests.GetLeaderboardInfoRoute, LeaderboardInfo),
         Fixed(SocialRequests.SystemMessagesRoute, _ => new() { ["systemMessages"] = new JSONArray() }),
         Fixed(SocialRequests.ReportsRoute, _ => new() { ["reports"] = new JSONArray() }),
         Fixed(EventRequests.EventsRoute, _ => new()
@@ -29,9 +24,7 @@ public static class EmptyFeatureRoutes
             ["events"] = new JSONObject { ["shopEvent"] = new JSONArray(), ["purchases"] = new JSONObject(), ["userEvents"] = new JSONArray() },
         }),
         Fixed(ProfileRequests.GetDailyBonusRoute, DailyBonus),
-        Fixed(ProfileRequests.GetStaminaRoute, Stamina),
         Fixed(ArenaRequests.BoardMilestonesRoute, _ => new() { ["serverMilestones"] = new JSONObject() }),
-        Fixed(PlayerDataChain.GetChestSlotsRoute, _ => new() { ["chestSlots"] = new JSONArray(), ["unlockTimer"] = 0 }),
         Fixed(PlayerDataChain.GetQuestsRoute, _ => new()
         {
             ["achievementsCount"] = 0, ["lastAchievementCollected"] = 0,
@@ -69,7 +62,8 @@ public static class EmptyFeatureRoutes
     private static JSONObject Quests(string group) =>
         new() { [group + "Tasks"] = new JSONArray(), ["points"] = 0, ["thresholds"] = new JSONObject() };
 
-    private static JSONObject LeaderboardInfo(RouteContext context) => new()
+    /// <summary>The league status of a player with no trophies and a fresh season; the arena's own handler fills in the stored trophies.</summary>
+    public static JSONObject LeaderboardInfo(RouteContext context) => new()
     {
         ["pvpStatus"] = new JSONObject { ["Value"] = new JSONObject { ["league"] = "", ["currentTrophies"] = 0, ["highestTrophies"] = 0 } },
         ["milestones"] = new JSONObject
@@ -95,15 +89,6 @@ public static class EmptyFeatureRoutes
                 ["freeAllianceBossAttacks"] = 0, ["vipAllianceBossAttacks"] = 0,
                 ["resetAt"] = new DateTimeOffset(Now(context).Date.AddDays(1), TimeSpan.Zero).ToUnixTimeSeconds(),
             },
-        },
-    };
-
-    private static JSONObject Stamina(RouteContext context) => new()
-    {
-        ["stamina"] = new JSONObject
-        {
-            ["amount"] = StaminaCapacityPoints * StaminaUnitsPerPoint, ["production"] = StaminaUnitsPerPoint,
-            ["capacity"] = StaminaCapacityPoints * StaminaUnitsPerPoint, ["updatedAt"] = Timestamp(Now(context)),
         },
     };
 

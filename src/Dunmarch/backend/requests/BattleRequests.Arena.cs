@@ -14,6 +14,8 @@ public sealed partial class BattleRequests
 
     private void ApplyArenaStatus(JSONNode msg)
     {
+        if (JsonUtils.Parsing.GetOptional(msg, "stamina") is { } stamina)
+            Player.Inventory?.RefreshStamina(new Stamina(stamina));
         if (JsonUtils.Parsing.GetOptional(msg, "milestones") is { } milestones)
             Player.Inventory?.SetMilestoneData(PlayerRecordParsers.ParseMilestonesNode(milestones, _replies.WriteLocks, ModelServices.Config));
         var status = HeroRequests.Require(HeroRequests.Require(msg, "pvpStatus"), "Value");

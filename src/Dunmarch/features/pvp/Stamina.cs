@@ -55,8 +55,8 @@ public sealed class Stamina
     }
 
     /// <summary>
-    /// Both the regeneration period and the part of it already used are whole hours, so 0.5 points
-    /// per hour gives a two-hour period and 0.6 a one-hour period.
+    /// The rest of the current regeneration period, counted in seconds: a point every 3600 / production
+    /// seconds, so 0.6 points per hour gives a point every 100 minutes and 2 per hour one every 30 minutes.
     /// </summary>
     public TimeSpan GetTimeUntilNextStaminaReceived(DateTime serverNow)
     {
@@ -64,18 +64,18 @@ public sealed class Stamina
         if (_production <= 0f || _amount >= _capacity)
             return TimeSpan.Zero;
         var elapsedSeconds = ElapsedSeconds(serverNow);
-        var gained = GainedPoints(elapsedSeconds);
-        if (_amount + gained >= _capacity)
+        if (_amount + GainedPoints(elapsedSeconds) >= _capacity)
             return TimeSpan.Zero;
-        var usedHours = MathF.Floor(gained / _production);
-        var periodHours = MathF.Floor(1f / _production);
-        return TimeSpan.FromHours(periodHours) - (TimeSpan.FromSeconds(elapsedSeconds) - TimeSpan.FromHours(usedHours));
+        var periodSeconds = 3600d / _production;
+        // Whole seconds: the production is single precision, so 0.6 per hour is not exactly 6000 s a point.
+        return TimeSpan.FromSeconds(Math.Round(periodSeconds - elapsedSeconds % periodSeconds, MidpointRounding.AwayFromZero));
     }
 
-    // The leftover units count as seconds of regeneration already done.
-    private double ElapsedSeconds(DateTime serverNow) => (serverNow - _updatedAt).TotalSeconds + _leftoverAmount;
+    // The leftover units count as seconds of regeneration already done. A snapshot dated ahead of the
+    // server clock (clock skew) counts as just taken: it never takes away a point the server granted.
+    private double ElapsedSeconds(DateTime serverNow) => Math.Max(0d, (serverNow - _updatedAt).TotalSeconds) + _leftoverAmount;
 
-    private int GainedPoints(double elapsedSeconds) => (int)MathF.Floor(_production * (float)(elapsedSeconds / 3600d));
+    private int GainedPoints(double elapsedSeconds) => (int)Math.Floor(_production * (elapsedSeconds / 3600d));
 
     private static JSONNode Require(JSONNode node, string name) =>
         JsonUtils.Parsing.GetOptional(node, name)

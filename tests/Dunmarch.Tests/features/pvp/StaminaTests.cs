@@ -23,10 +23,12 @@ public sealed class StaminaTests
     [InlineData(36000, 3600, 36000, 0, 5, 0)]
     // Regeneration stops at capacity.
     [InlineData(7200, 7200, 36000, 100 * 3600, 5, 0)]
-    // 0.6 points per hour: the period is truncated to one whole hour.
-    [InlineData(0, 4320, 36000, 1800, 0, 1800)]
-    // A snapshot dated a second ahead of the server clock shows one point less until the clock passes it.
-    [InlineData(14400, 3600, 36000, -1, 1, 1)]
+    // 0.6 points per hour: a point every 100 minutes, not every whole hour.
+    [InlineData(0, 4320, 36000, 1800, 0, 4200)]
+    // 2 points per hour: a point every 30 minutes; the countdown never goes below zero.
+    [InlineData(0, 14400, 36000, 600, 0, 1200)]
+    // A snapshot dated a second ahead of the server clock counts as just taken: no point is lost.
+    [InlineData(14400, 3600, 36000, -1, 2, 7200)]
     public void Amount_and_countdown_follow_the_server_clock(long amount, double production, long capacity, int secondsLater,
         int expectedAmount, int expectedCountdownSeconds)
     {

@@ -1,0 +1,147 @@
+using System.Globalization;
+using System.Security.Cryptography;
+using Dunmarch.Backend.Requests;
+using Dunmarch.Battle;
+using Dunmarch.Battle.Runner;
+using Dunmarch.Engine.Json;
+using Dunmarch.LocalServer.Battles;
+using Dunmarch.LocalServer.Handlers.Battles;
+using Dunmarch.LocalServer.Handlers.Campaign;
+using Dunmarch.LocalServer.Routing;
+
+namespace Dunmarch.LocalServer.Handlers.Arena;
+
+/// <summary>
+/// Hands out an arena battle against the offered opponent of "slot": it costs one stamina point, and the
+/// player's formation must be a non-empty set of the player's own heroes. A battle runner computes it before
+/// any transaction opens; the server keeps the runner's outcome and what the battle is worth, so that only
+/// that result can be settled. A new battle replaces one left unsettled.
+/// </summary>
+public sealed class PlayArenaBattleHandler : IPreparingRouteHandler
+{
+    public string Route => BattleRequests.PlayBattleRoute(GameType.Pvp);
+
+    public RouteAccess Access => RouteAccess.Player;
+
+    public async Task<object?> PrepareAsync(RouteContext context, CancellationToken cancellation)
+    {
+        ArgumentNullException.ThrowIfNull(context);
+        var now = ArenaRules.Now(context);
+        var (name, state, attackers) = context.ReadStore(store =>
+            (store.FindPlayer(context.PlayerId)?.Name ?? "", ArenaState.Read(store, context.PlayerId, now), CampaignBattles.Formation(store, context)));
+        var opponent = RequireOpponent(context, state, now);
+        var battle = new ServerBattleToRunData
+        {
+            BattleId = Guid.NewGuid().ToString("N", CultureInfo.InvariantCulture), GameType = GameType.Pvp, AttackerName = name,
+            Seed = RandomNumberGenerator.GetInt32(int.MaxValue),
+        };
+        battle.AttackerUnitPlacements.AddRange(attackers);
+        battle.DefenderUnitPlacements.AddRange(ArenaRules.Defence(context, opponent));
+        using var timeout = CancellationTokenSource.CreateLinkedTokenSource(cancellation);
+        timeout.CancelAfter(context.Services.Options.BattleComputeTimeout);
+        ComputedBattle computed;
+        try
+        {
+            computed = await context.Services.Battles.Queue.ComputeAsync(battle.BattleId, ServerBattleToRunDataJson.Write(battle), timeout.Token).ConfigureAwait(false);
+        }
+        catch (OperationCanceledException) when (!cancellation.IsCancellationRequested)
+        {
+            throw new RequestRejectedException("No battle runner computed the battle in time; try again.");
+        }
+        catch (InvalidOperationException e)
+        {
+            throw new RequestRejectedException(e.Message);
+        }
+        if (!computed.CanBeProcessed)
+            throw new RequestRejectedException("The battle could not be computed.");
+        return (battle.BattleId, computed);
+    }
+
+    public RouteReply Handle(RouteContext context)
+    {
+        ArgumentNullException.ThrowIfNull(context);
+        var now = ArenaRules.Now(context);
+        var state = ArenaState.Read(context.Store, context.PlayerId, now);
+        var opponent = RequireOpponent(context, state, now);
+        CampaignBattles.Formation(context.Store, context);
+        var (battleId, computed) = ((string, ComputedBattle))context.Prepared!;
+        ArenaRules.Regenerate(state, now);
+        state.StaminaUnits -= ArenaRules.UnitsPerPoint;
+        state.Battle = new ArenaBattle(battleId, opponent.Slot, computed.Result, ArenaRules.TrophiesIfWon(state.Trophies, opponent.Trophies),
+            ArenaRules.TrophiesIfLost(state.Trophies, opponent.Trophies), opponent);
+        state.Write(context.Store, context.PlayerId);
+        return RouteReply.Success(new JSONObject
+        {
+            ["battle"] = computed.CompressedRecord, ["result"] = (int)computed.Result, ["stamina"] = ArenaRules.StaminaNode(state, now),
+        });
+    }
+
+    private static ArenaOpponent RequireOpponent(RouteContext context, ArenaState state, long now)
+    {
+        if (!int.TryParse(context.RequireText("slot"), NumberStyles.Integer, CultureInfo.InvariantCulture, out var slot))
+            throw new RequestRejectedException("\"slot\" must be the number of an offered opponent.");
+        var opponent = state.Opponents.FirstOrDefault(o => o.Slot == slot)
+            ?? throw new RequestRejectedException($"No opponent is offered in slot {slot}; find opponents first.");
+        ArenaRules.Regenerate(state, now);
+        if (state.StaminaUnits < ArenaRules.UnitsPerPoint)
+            throw new RequestRejectedException("No stamina is left for an arena battle.");
+        return opponent;
+    }
+}
+
+/// <summary>
+/// Settles the arena battle handed out, once, with the server's outcome: a win gains its trophies and puts a
+/// chest of the player's league in the first free slot (none when all four are taken), a loss costs its
+/// trophies, a tie changes nothing. The opponents on offer are drawn anew for the next battle.
+/// </summary>
+public sealed class AddArenaBattleResultHandler : IRouteHandler
+{
+    public string Route => BattleRequests.PvpRewardsRoute;
+
+    public RouteAccess Access => RouteAccess.Player;
+
+    public RouteReply Handle(RouteContext context) => ArenaSettlement.Settle(context, forfeited: false);
+}
+
+/// <summary>Gives up the arena battle handed out: it is settled as lost.</summary>
+public sealed class ForfeitArenaBattleHandler : IRouteHandler
+{
+    public string Route => BattleRequests.ForfeitRoute(GameType.Pvp)!;
+
+    public RouteAccess Access => RouteAccess.Player;
+
+    public RouteReply Handle(RouteContext context) => ArenaSettlement.Settle(context, forfeited: true);
+}
+
+internal static class ArenaSettlement
+{
+    public static RouteReply Settle(RouteContext context, bool forfeited)
+    {
+        var now = ArenaRules.Now(context);
+        var state = ArenaState.Read(context.Store, context.PlayerId, now);
+        var battle = state.Battle ?? throw new RequestRejectedException("No arena battle of this player waits for its result.");
+        var config = CampaignRules.Config(context.Services.Config);
+        var result = forfeited ? BattleResult.LOST : battle.Result;
+        var change = result switch { BattleResult.WON => battle.TrophiesIfWon, BattleResult.LOST => -battle.TrophiesIfLost, _ => 0 };
+        var before = state.Trophies;
+        ArenaRules.ApplyTrophies(state, change);
+        state.Battle = null;
+        state.Opponents.Clear();
+        var msg = new JSONObject { ["result"] = (int)result, ["rewards"] = new JSONArray(), ["currencies"] = new JSONArray() };
+        if (result == BattleResult.WON && Enumerable.Range(1, ArenaRules.ChestSlots).FirstOrDefault(s => state.Chests.All(c => c.Slot != s)) is var slot and > 0)
+        {
+            var chestId = ArenaRules.ChestIdFor(ArenaRules.LeagueOf(context, state.Trophies), config);
+            state.Chests.Add(new ArenaChest(slot, chestId, ArenaChest.Locked, 0, 0));
+            msg["userChestSlot"] = new JSONObject { ["chestSlot"] = slot, ["chestId"] = chestId, ["state"] = ArenaChest.Locked };
+        }
+        state.Write(context.Store, context.PlayerId);
+        msg["pvpStatus"] = ArenaRules.StatusNode(context, state);
+        msg["stamina"] = ArenaRules.StaminaNode(state, now);
+        msg["opponent"] = new JSONObject
+        {
+            ["name"] = battle.Opponent.Name, ["avatar"] = "", ["level"] = battle.Opponent.Level, ["trophies"] = battle.Opponent.Trophies,
+            ["resultedTrophies"] = state.Trophies - before,
+        };
+        return RouteReply.Success(msg);
+    }
+}
