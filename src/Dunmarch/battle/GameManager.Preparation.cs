@@ -77,6 +77,8 @@ public partial class GameManager
             return "Tried to play a Tower mission but no mission is selected.";
         if (GameType == GameType.Pve && SelectedPveMission is null)
             return "Tried to play a PVE mission but no mission is selected.";
+        if (GameType == GameType.Pvp && (Player.Inventory?.Stamina?.Amount ?? 0) <= 0)
+            return "Tried to play an arena battle with no stamina left.";
         if ((BattleFieldManager.Instance?.HomeUnitGroups.Count ?? 0) > 0)
             return null;
         switch (GameType)
@@ -153,8 +155,7 @@ public partial class GameManager
                 backend.PlayBattleAllianceBoss(BossType, (_, record) => Fetched(record, prepareStartTime, minimumRollSeconds: 0), cancel);
                 break;
             default:
-                // TODO: the arena's opponent choice is not built; an arena battle cannot be prepared yet.
-                CancelBattleStart("Tried to play an arena battle but no opponent can be chosen.");
+                PreparePvpBattle(backend, prepareStartTime, cancel);
                 break;
         }
     }

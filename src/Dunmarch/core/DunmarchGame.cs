@@ -41,6 +41,8 @@ public sealed class DunmarchGame : DunmarchGameBase
             views.PopUpLayerViewControllers.AddRange(Features.World.WorldViewTemplates.PopUps(RegularFont, BoldFont));
             views.PopUpLayerViewControllers.AddRange(Features.Rewards.RewardsViewTemplates.PopUps(RegularFont, BoldFont));
             views.WindowLayerViewControllers.AddRange(Features.World.WorldViewTemplates.Windows(RegularFont, BoldFont));
+            views.WindowLayerViewControllers.AddRange(Features.Pvp.PvpViewTemplates.Windows(RegularFont, BoldFont));
+            views.PopUpLayerViewControllers.AddRange(Features.Pvp.PvpViewTemplates.PopUps(RegularFont, BoldFont));
             TooltipTemplates.AddTo(layer(LayerId.Tooltips), RegularFont, BoldFont);
             views.WindowLayerViewControllers.AddRange(Features.Heroes.FormationViewTemplates.Windows(RegularFont, BoldFont));
             Features.Heroes.FormationViewTemplates.AddHud(layer(LayerId.HUD), RegularFont, BoldFont);

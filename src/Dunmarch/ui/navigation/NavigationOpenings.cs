@@ -14,7 +14,8 @@ public static class NavigationOpenings
     public static NavigationOpening Of(NavigationTarget target) => target switch
     {
         NavigationTarget.Campaign => new(ViewId.PVE, Area, true),
-        NavigationTarget.Arena => new(ViewId.PVP, Area, true),
+        // The arena screen leaves the hub's top bar and navigation on show around it, so the hub stays open under it.
+        NavigationTarget.Arena => new(ViewId.PVP, new OpenViewProps(true, LayerHistoryAction.None, true, true), true),
         NavigationTarget.Units => new(ViewId.Collection, Area, true),
         NavigationTarget.City => new(ViewId.City, Area, true),
         NavigationTarget.Outskirts => new(ViewId.Outskirts, Area, true),

@@ -1,0 +1,54 @@
+using System.Numerics;
+using Dunmarch.Engine.Core;
+using Dunmarch.Engine.Mathematics;
+using Dunmarch.Engine.UI;
+using Dunmarch.Features.World;
+using Dunmarch.UI;
+using Dunmarch.UI.Widgets;
+
+namespace Dunmarch.Features.Pvp;
+
+// The popup's layout on the reference canvas: a parchment panel over the dimmed arena, the stamina and trophies
+// on top, four opponent rows, and the refresh button with its price and countdown at the bottom.
+public sealed partial class ChooseOpponentViewController
+{
+    private static readonly Vector2 PanelSize = new(1500f, 900f);
+
+    private Node _rows = null!;
+    private UiText _energyLabel = null!;
+    private UiText _trophiesLabel = null!;
+    private UIButton _refreshButton = null!;
+    private UiText _refreshButtonNormalUpperLabel = null!;
+    private Node _refreshCostIcon = null!;
+    private UiText _refreshCost = null!;
+    private UiText _noOpponentsText = null!;
+
+    private void Build(WidgetKit kit)
+    {
+        DialogLook.Dim(Node);
+        var panel = DialogLook.Panel(Node, PanelSize);
+        DialogLook.TitleBand(panel, PanelSize.X, Bold).Text = ArenaLook.Text("ChooseOpponent", "Choose your opponent");
+        var close = UiBuilder.Rect("Close", panel, new Vector2(1f, 1f), new Vector2(88f, 88f), new Vector2(-18f, -18f));
+        kit.IconButton(close, "closeIcon", ButtonColor.Red, CancelChooseOpponent);
+        var stats = UiBuilder.Rect("Stats", panel, new Vector2(0.5f, 1f), new Vector2(900f, 70f), new Vector2(0f, -175f));
+        UiBuilder.Image(stats, new Color(0.12f, 0.1f, 0.16f, 0.85f), ScreenArt.RoundedBox(14), sliced: true);
+        (_, _energyLabel) = ArenaLook.IconLabel(stats, "Energy", WorldLook.Ui("pvpToken"), new Vector2(240f, 54f), new Vector2(-200f, 0f), kit, 38f, ArenaLook.Cream);
+        (_, _trophiesLabel) = ArenaLook.IconLabel(stats, "Trophies", WorldLook.Ui("trophy"), new Vector2(240f, 54f), new Vector2(200f, 0f), kit, 38f, ArenaLook.Cream);
+        _rows = UiBuilder.Rect("Rows", panel, new Vector2(0.5f, 0.5f), new Vector2(1400f, 580f), new Vector2(0f, -20f));
+        for (var i = 0; i < ShownRows; i++)
+        {
+            var row = UiBuilder.Rect("Row" + (i + 1), _rows, new Vector2(0.5f, 1f), new Vector2(1400f, 132f), new Vector2(0f, -66f - i * 146f));
+            _opponentRows.Add(UiChooseOpponentRow.Build(row, kit));
+        }
+        _noOpponentsText = DialogLook.Message(panel, "NoOpponents", new Vector2(1200f, 80f), new Vector2(0f, 0f), Bold, 42f);
+        _noOpponentsText.Text = ArenaLook.Text("NoOpponentsFound", "No opponents found. Refresh to look again.");
+        _noOpponentsText.Node.SetActive(false);
+        var refresh = UiBuilder.Rect("Refresh", panel, new Vector2(0.5f, 0f), new Vector2(380f, 110f), new Vector2(0f, 75f));
+        _refreshButton = kit.Button(refresh, ArenaLook.Text("Refresh", "Refresh"), ButtonColor.DarkBlue, Refresh);
+        if (ArenaLook.Caption(_refreshButton)?.Node.Transform is UiRect caption)
+            caption.OffsetMax = new Vector2(-110f, caption.OffsetMax.Y);
+        _refreshCostIcon = UiBuilder.Rect("Cost", refresh, new Vector2(1f, 0.5f), new Vector2(120f, 60f), new Vector2(-66f, 0f));
+        (_, _refreshCost) = ArenaLook.IconLabel(_refreshCostIcon, "Price", WorldLook.Ui("gem"), new Vector2(110f, 48f), Vector2.Zero, kit, 36f, Color.White);
+        _refreshButtonNormalUpperLabel = kit.Label(UiBuilder.Rect("FreeIn", panel, new Vector2(0.5f, 0f), new Vector2(700f, 44f), new Vector2(0f, 155f)), "", 30f, DialogLook.InkBrown, bold: true);
+    }
+}

@@ -1,0 +1,203 @@
+using System.Globalization;
+using Dunmarch.Battle;
+using Dunmarch.Battle.Scene;
+using Dunmarch.Core;
+using Dunmarch.Engine.Core;
+using Dunmarch.Engine.Text;
+using Dunmarch.Features.Tutorial;
+using Dunmarch.Model;
+using Dunmarch.UI;
+
+namespace Dunmarch.Features.Pvp;
+
+/// <summary>
+/// The arena's home screen, between the top bar and the navigation bar: the league and trophies, the stamina with
+/// its refill countdown and buy button, the battle button that starts the opponent choice, the season milestones
+/// and leaderboards entries (locked until the tutorial reaches them) and the four chest slots. Stamina and chests
+/// are redrawn every second and whenever the model reports a change.
+/// </summary>
+public sealed partial class PVPViewController : ViewController
+{
+    private static readonly OpenViewProps ChestPopupProps = new(true, LayerHistoryAction.None, false, true);
+
+    private readonly List<UiChestItem> _uiChestItems = [];
+    private float _sinceTick;
+
+    public PVPViewController() => Id = ViewId.PVP;
+
+    public Font Regular { get; init; } = null!;
+
+    public Font Bold { get; init; } = null!;
+
+    public IReadOnlyList<UiChestItem> UiChestItems => _uiChestItems;
+
+    public override void Init()
+    {
+        base.Init();
+        Build(new UI.Widgets.WidgetKit(Regular, Bold));
+        for (var i = 0; i < _uiChestItems.Count; i++)
+        {
+            _uiChestItems[i].Init(i);
+            _uiChestItems[i].OnClicked = OnChestClicked;
+        }
+        OpenViewAnimations.Add(new ViewAnimationFadein());
+    }
+
+    protected override void OnEnabled()
+    {
+        PlayerInventory.OnStaminaUpdate += RefreshStamina;
+        PlayerInventory.OnCurrencyUpdate += RefreshStamina;
+        PlayerInventory.OnChestsUpdate += Refresh;
+    }
+
+    protected override void OnDisabled()
+    {
+        PlayerInventory.OnStaminaUpdate -= RefreshStamina;
+        PlayerInventory.OnCurrencyUpdate -= RefreshStamina;
+        PlayerInventory.OnChestsUpdate -= Refresh;
+    }
+
+    protected override void OnWillOpen()
+    {
+        base.OnWillOpen();
+        Refresh(true);
+        RefreshStamina();
+        RefreshStaminaTimer();
+        RefreshLeague();
+        SetEntries(Player.Profile?.TutorialProgress);
+    }
+
+    protected override void OnUpdate()
+    {
+        FitToWidth();
+        _sinceTick += Engine.Timing.Clock.UnscaledDelta;
+        if (_sinceTick < 1f)
+            return;
+        _sinceTick = 0f;
+        ChestManager.UpdateUnlockingChests(GameManager.Instance?.IsBattleOn == true);
+        RefreshStaminaTimer();
+    }
+
+    public void Refresh() => Refresh(false);
+
+    /// <summary>Redraws the four slots; a slot's arrow points at a locked chest only while no chest is unlocking.</summary>
+    public void Refresh(bool firstSet)
+    {
+        var inventory = Player.Inventory;
+        var anyUnlocking = ChestManager.IsAnyChestInUnlockingState();
+        for (var i = 0; i < _uiChestItems.Count; i++)
+        {
+            var item = _uiChestItems[i];
+            item.SetChestData(inventory?.GetChestData(i));
+            item.UpdateChestVisual(firstSet);
+            item.UpdateNotification(!anyUnlocking && item.GetChestState() == ChestState.Locked);
+        }
+    }
+
+    /// <summary>"a/c", the amount in green when bought or granted stamina holds it above capacity.</summary>
+    public static string StaminaText(int amount, int capacity) =>
+        amount > capacity
+            ? string.Format(CultureInfo.InvariantCulture, "<color=#{0}>{1}</color>/{2}", ArenaLook.OverCapacityHex, amount, capacity)
+            : string.Format(CultureInfo.InvariantCulture, "{0}/{1}", amount, capacity);
+
+    public void RefreshStamina()
+    {
+        var stamina = Player.Inventory?.Stamina;
+        _staminaLabel.Text = StaminaText(stamina?.Amount ?? 0, stamina?.Capacity ?? 0);
+    }
+
+    /// <summary>The countdown to the next point, hidden at full stamina; then the chests are redrawn.</summary>
+    public void RefreshStaminaTimer()
+    {
+        var stamina = Player.Inventory?.Stamina;
+        var full = stamina is null || stamina.Amount >= stamina.Capacity;
+        _staminaTimerParent.SetActive(!full);
+        if (!full)
+            _staminaTimerLabel.Text = "<color=#" + ArenaLook.CountdownHex + ">" + Utils.FormatTimeSpan(stamina!.TimeUntilNextStaminaReceived) + "</color>";
+        RefreshStamina();
+        Refresh(false);
+    }
+
+    /// <summary>The stamina tooltip: the term with the time to the next point ("0Xh ", "0Xmin") and the stamina now.</summary>
+    public static string StaminaTooltipText(string term, TimeSpan untilNext, int amount)
+    {
+        ArgumentNullException.ThrowIfNull(term);
+        var hours = untilNext.Hours > 9 ? untilNext.Hours.ToString(CultureInfo.InvariantCulture) + "h " : "0" + untilNext.Hours.ToString(CultureInfo.InvariantCulture) + "h ";
+        var minutes = untilNext.Minutes > 9 ? untilNext.Minutes.ToString(CultureInfo.InvariantCulture) + "min" : "0" + untilNext.Minutes.ToString(CultureInfo.InvariantCulture) + "min";
+        return term.Replace("{HOURS}:", hours, StringComparison.Ordinal).Replace("{MINUTES}", minutes, StringComparison.Ordinal)
+            .Replace("{ENERGY}", amount.ToString(CultureInfo.InvariantCulture), StringComparison.Ordinal);
+    }
+
+    private void ShowStaminaTooltip()
+    {
+        var stamina = Player.Inventory?.Stamina;
+        var term = ArenaLook.Text("FreePvpTokensExpiryToolTip", "Next free energy in {HOURS}:{MINUTES}. Energy: {ENERGY}");
+        TooltipManager.ShowTextTooltip(_staminaIconButton.Node, StaminaTooltipText(term, stamina?.TimeUntilNextStaminaReceived ?? TimeSpan.Zero, stamina?.Amount ?? 0),
+            TooltipTextViewProperties.TextAlighment.CENTER, 0, 5f);
+    }
+
+    /// <summary>The stamina shop is not part of this build: the buy button says where stamina comes from instead.</summary>
+    private void OpenBuyItemPopup() =>
+        TooltipManager.ShowTextTooltip(_staminaPlusButton.Node, ArenaLook.Text("StaminaRefillsTooltip", "Energy refills by itself over time."),
+            TooltipTextViewProperties.TextAlighment.CENTER, 0, 3f);
+
+    /// <summary>
+    /// The battle button: with stamina left, the arena battle is prepared on the battle session (the formation placed
+    /// on the battlefield first), which asks for the opponents and opens the choice; without, a tooltip says so.
+    /// </summary>
+    public void StartBattle()
+    {
+        if ((Player.Inventory?.Stamina?.Amount ?? 0) <= 0)
+        {
+            TooltipManager.ShowTextTooltip(_battleButton.Node, ArenaLook.Text("NotEnoughStamina", "No energy left for a battle."),
+                TooltipTextViewProperties.TextAlighment.CENTER, 0, 3f);
+            return;
+        }
+        BattlefieldView.Instance?.EnsureBattleSession();
+        if (GameManager.Instance is not { } session)
+            return;
+        session.GameType = GameType.Pvp;
+        session.InitializePlacements();
+        if (RightReel.Instance is { IsActiveAndEnabled: true } reel)
+            reel.Roll();
+        else
+            session.PrepareBattle();
+    }
+
+    /// <summary>A tap on a slot: the chest popup for a chest, a tooltip for an empty slot.</summary>
+    public void OnChestClicked(int index)
+    {
+        if (Player.Inventory?.GetChestData(index) is { } chest)
+        {
+            UIManager.Instance?.Open(ViewId.ChestInfoPopUp, new ChestInfoPopUpViewProperties(chest), ChestPopupProps);
+            return;
+        }
+        TooltipManager.ShowTextTooltip(_uiChestItems[index].Node, ArenaLook.Text("ArenaChestNotAvailable", "Win arena battles to earn chests."),
+            TooltipTextViewProperties.TextAlighment.CENTER, 0, 5f);
+    }
+
+    private void RefreshLeague()
+    {
+        var profile = Player.Profile;
+        var trophies = profile?.Trophies ?? 0;
+        var league = Backend.Requests.LeaderboardRequests.LeagueOf(trophies, ModelServices.Config);
+        _leagueEmblem.Sprite = World.WorldLook.Ui(league.ToString().ToLowerInvariant() + "League");
+        _leagueName.Text = ArenaLook.Text(league + "League", league == League.Rank.Unranked ? "Unranked" : league + " League");
+        _trophiesLabel.Text = trophies.ToString(CultureInfo.InvariantCulture);
+    }
+
+    /// <summary>The milestones open once the main tutorial is done, the leaderboards once the chest step is; until then they show their lock.</summary>
+    private void SetEntries(TutorialProgress? tutorial)
+    {
+        SetEntry(_milestones, tutorial?.IsMainTutorialComplete() == true);
+        SetEntry(_leaderboards, tutorial?.IsStepComplete(TutorialStepType.OpenChest) == true);
+        _milestoneProgress.Text = MilestoneCount(Player.Inventory?.MilestonesData);
+    }
+
+    /// <summary>"{full}/{nodes}": the season's full milestone nodes over all of them.</summary>
+    public static string MilestoneCount(PlayerInventory.MilestoneData? milestones)
+    {
+        var nodes = milestones?.MilestoneNodes ?? [];
+        return string.Format(CultureInfo.InvariantCulture, "{0}/{1}", nodes.Count(n => n?.state == PlayerInventory.MilestoneState.FULL), nodes.Count);
+    }
+}

@@ -1,0 +1,33 @@
+using Dunmarch.Engine.Core;
+using Dunmarch.Engine.Text;
+using Dunmarch.Engine.UI;
+using Dunmarch.UI;
+
+namespace Dunmarch.Features.Pvp;
+
+/// <summary>The arena's screens: its home screen on the Window layer, the opponent choice and the chest popups on the PopUp layer.</summary>
+public static class PvpViewTemplates
+{
+    public static IEnumerable<ViewTemplate> Windows(Font regular, Font bold)
+    {
+        yield return new ViewTemplate(ViewId.PVP, () => Root("PVP", new PVPViewController { Regular = regular, Bold = bold }));
+    }
+
+    public static IEnumerable<ViewTemplate> PopUps(Font regular, Font bold)
+    {
+        yield return new ViewTemplate(ViewId.ChooseOpponentPopUp, () => Root("ChooseOpponentPopUp", new ChooseOpponentViewController { Regular = regular, Bold = bold }));
+        yield return new ViewTemplate(ViewId.ChestInfoPopUp, () => Root("ChestInfoPopUp", new ChestInfoPopUpViewController { Regular = regular, Bold = bold }));
+        yield return new ViewTemplate(ViewId.ChestOpened, () => Root("ChestOpened", new ChestOpenedViewController { Regular = regular, Bold = bold }));
+    }
+
+    private static Node Root(string name, ViewController view)
+    {
+        var node = new Node(name, null, new UiRect());
+        var rect = (UiRect)node.Transform;
+        rect.AnchorMin = System.Numerics.Vector2.Zero;
+        rect.AnchorMax = System.Numerics.Vector2.One;
+        rect.OffsetMin = rect.OffsetMax = System.Numerics.Vector2.Zero;
+        node.AddComponent(view);
+        return node;
+    }
+}

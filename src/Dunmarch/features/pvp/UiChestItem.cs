@@ -1,0 +1,137 @@
+using System.Globalization;
+using System.Numerics;
+using Dunmarch.Core;
+using Dunmarch.Engine.Core;
+using Dunmarch.Engine.Mathematics;
+using Dunmarch.Engine.Text;
+using Dunmarch.Engine.UI;
+using Dunmarch.Features.World;
+using Dunmarch.UI;
+using Dunmarch.UI.Widgets;
+
+namespace Dunmarch.Features.Pvp;
+
+/// <summary>
+/// One arena chest slot: the chest in its locked look (with its full unlocking time), its unlocking look (a
+/// countdown and the instant-open price) or its unlocked look (an invitation to open it); an empty slot shows
+/// only its frame. A tap goes to <see cref="OnClicked"/> with the slot index.
+/// </summary>
+public sealed class UiChestItem : Behaviour
+{
+    private ChestData? _chestData;
+    private ChestState _visualState = ChestState.Locked;
+
+    /// <summary>A widget drew a chest in a state other than the one it drew last; an empty slot raises nothing.</summary>
+    public static event Action? OnChestStateChange;
+
+    public int Index { get; private set; }
+
+    public UIButton MainButton { get; private set; } = null!;
+
+    public Image MainImage { get; private set; } = null!;
+
+    public Node LockedGroup { get; private set; } = null!;
+
+    public UiText LockedStateFullStaticTimerText { get; private set; } = null!;
+
+    public Node UnlockingGroup { get; private set; } = null!;
+
+    public UiText UnlockingStateTimerText { get; private set; } = null!;
+
+    public UiText UnlockingStateInstantPriceText { get; private set; } = null!;
+
+    public Node UnlockedGroup { get; private set; } = null!;
+
+    public Node NotificationArrow { get; private set; } = null!;
+
+    /// <summary>Times the unlock sound was asked for: once per change to the unlocked look.</summary>
+    public int UnlockSoundsPlayed { get; private set; }
+
+    public Action<int>? OnClicked { get; set; }
+
+    public ChestData? ChestData => _chestData;
+
+    /// <summary>Builds the widget on <paramref name="node"/> (a slot about 300 by 330 units).</summary>
+    public static UiChestItem Build(Node node, WidgetKit kit)
+    {
+        ArgumentNullException.ThrowIfNull(node);
+        ArgumentNullException.ThrowIfNull(kit);
+        var item = node.AddComponent<UiChestItem>();
+        var face = UiBuilder.Stretch("Face", node);
+        UiBuilder.Image(face, new Color(0.08f, 0.07f, 0.12f, 0.88f), ScreenArt.RoundedBox(18), sliced: true);
+        item.MainButton = node.AddComponent(new UIButton { TargetGraphic = (Image)face.GetComponent<Image>()! });
+        ((Image)face.GetComponent<Image>()!).RaycastTarget = true;
+        item.MainButton.AddListener(() => item.OnClicked?.Invoke(item.Index));
+        item.MainImage = WorldLook.Picture(UiBuilder.Rect("Chest", node, new Vector2(0.5f, 0.5f), new Vector2(220f, 190f), new Vector2(0f, 40f)), null);
+        item.LockedGroup = UiBuilder.Rect("Locked", node, new Vector2(0.5f, 0f), new Vector2(280f, 90f), new Vector2(0f, 60f));
+        WorldLook.Picture(UiBuilder.Rect("Lock", item.LockedGroup, new Vector2(0f, 0.5f), new Vector2(44f, 44f), new Vector2(36f, 0f)), WorldLook.Ui("lockIcon"));
+        item.LockedStateFullStaticTimerText = kit.Label(UiBuilder.Rect("Time", item.LockedGroup, new Vector2(0.5f, 0.5f), new Vector2(200f, 50f), new Vector2(24f, 0f)), "", 34f, ArenaLook.Cream, bold: true);
+        item.UnlockingGroup = UiBuilder.Rect("Unlocking", node, new Vector2(0.5f, 0f), new Vector2(280f, 110f), new Vector2(0f, 70f));
+        item.UnlockingStateTimerText = kit.Label(UiBuilder.Rect("Countdown", item.UnlockingGroup, new Vector2(0.5f, 1f), new Vector2(260f, 50f), new Vector2(0f, -25f)), "", 34f, Color.FromHex(ArenaLook.CountdownHex), bold: true);
+        (_, item.UnlockingStateInstantPriceText) = ArenaLook.IconLabel(item.UnlockingGroup, "Price", WorldLook.Ui("gem"), new Vector2(150f, 44f), new Vector2(0f, -28f), kit, 34f, ArenaLook.Cream);
+        item.UnlockedGroup = UiBuilder.Rect("Unlocked", node, new Vector2(0.5f, 0f), new Vector2(240f, 70f), new Vector2(0f, 55f));
+        UiBuilder.Image(item.UnlockedGroup, Color.White, WorldLook.Ui(WidgetKit.PlateName(ButtonColor.Green)) ?? ScreenArt.RoundedBox(), sliced: true);
+        kit.Outlined(UiBuilder.Stretch("Caption", item.UnlockedGroup, 6f), ArenaLook.Text("Open", "Open"), 36f, ArenaLook.Cream);
+        item.NotificationArrow = UiBuilder.Rect("Arrow", node, new Vector2(0.5f, 1f), new Vector2(56f, 36f), new Vector2(0f, 30f));
+        var arrow = UiBuilder.Image(item.NotificationArrow, ArenaLook.Gold, ScreenArt.Triangle(56, 36));
+        arrow.RaycastTarget = false;
+        item.NotificationArrow.Transform.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, MathF.PI);
+        item.UpdateChestVisual(firstSet: true);
+        return item;
+    }
+
+    public void Init(int index) => Index = index;
+
+    public void SetChestData(ChestData? chest) => _chestData = chest;
+
+    public ChestState? GetChestState() => _chestData?.State;
+
+    /// <summary>
+    /// Draws the chest. The unlock sound plays only when the drawn look becomes unlocked (not on the redraw
+    /// made when the screen opens), so a chest left unlocked on screen does not replay it every second.
+    /// </summary>
+    public void UpdateChestVisual(bool firstSet)
+    {
+        if (_chestData is not { } chest)
+        {
+            LockedGroup.SetActive(false);
+            UnlockingGroup.SetActive(false);
+            UnlockedGroup.SetActive(false);
+            MainImage.Node.SetActive(false);
+            return;
+        }
+        MainImage.Node.SetActive(true);
+        MainImage.Sprite = ArenaLook.Chest(chest.Rarity);
+        var changed = chest.State != _visualState;
+        if (changed)
+            OnChestStateChange?.Invoke();
+        _visualState = chest.State;
+        LockedGroup.SetActive(chest.State == ChestState.Locked);
+        UnlockingGroup.SetActive(chest.State == ChestState.Unlocking);
+        UnlockedGroup.SetActive(chest.State == ChestState.Unlocked);
+        switch (chest.State)
+        {
+            case ChestState.Unlocked when changed && !firstSet:
+                UnlockSoundsPlayed++;
+                AudioManager.Instance?.PlaySound(GameSound.UnlockChest, false);
+                break;
+            case ChestState.Unlocking:
+                UpdateUnlockingState();
+                break;
+            case ChestState.Locked:
+                LockedStateFullStaticTimerText.Text = Utils.GetFormattedTime((int)(chest.ConfigData?.UnlockingInterval.TotalSeconds ?? 0));
+                break;
+        }
+    }
+
+    /// <summary>The countdown (00:00:00 once the time has passed) and the instant-open price of an unlocking chest.</summary>
+    public void UpdateUnlockingState()
+    {
+        if (_chestData is not { State: ChestState.Unlocking } chest)
+            return;
+        UnlockingStateTimerText.Text = Utils.GetFormattedTime((int)Math.Floor(chest.TimeLeftToUnlock));
+        UnlockingStateInstantPriceText.Text = chest.CurrentInstantOpenPrice.ToString(CultureInfo.InvariantCulture);
+    }
+
+    public void UpdateNotification(bool shown) => NotificationArrow.SetActive(shown);
+}
