@@ -10,7 +10,8 @@ namespace Dunmarch.ScreenGallery;
 /// choice, the campaign screen and the mission popup at each window shape of <see cref="ShotScript.Sizes"/>, and
 /// lists in "cut-off.txt" every landmark found outside the window; with "navigation", runs the hub's navigation
 /// through <see cref="NavigationShotScript"/> instead, with "rewards" the reward screens through
-/// <see cref="RewardShotScript"/>. Exits 0 once every shot is saved.
+/// <see cref="RewardShotScript"/>, with "arena" the arena, the opponent choice and the chest popup through
+/// <see cref="ArenaShotScript"/>. Exits 0 once every shot is saved.
 /// </summary>
 public static class Program
 {
@@ -30,6 +31,8 @@ public static class Program
             return RunNavigation(folder, Path.GetFullPath(args[1]));
         if (args.Length > 2 && args[2] == "rewards")
             return RunRewards(folder, Path.GetFullPath(args[1]));
+        if (args.Length > 2 && args[2] == "arena")
+            return RunArena(folder, Path.GetFullPath(args[1]));
         ShotScript? script = null;
         DesktopHost? host = null;
         host = new DesktopHost(new DesktopHostOptions { Width = 1920, Height = 1080, Title = "Dunmarch screens" }, _ =>
@@ -63,6 +66,17 @@ public static class Program
         {
             script = new Node("Script").AddComponent(new RewardShotScript { Host = host!, Scene = new RewardScreensScene(content), Folder = folder });
         });
+        host.Run();
+        File.WriteAllLines(Path.Combine(folder, "cut-off.txt"), script?.CutOff ?? ["the scene never started"]);
+        return script is { Done: true } ? 0 : 1;
+    }
+
+    private static int RunArena(string folder, string content)
+    {
+        ArenaShotScript? script = null;
+        DesktopHost? host = null;
+        host = new DesktopHost(new DesktopHostOptions { Width = 1920, Height = 1080, Title = "Dunmarch arena" }, _ =>
+            script = new Node("Script").AddComponent(new ArenaShotScript { Host = host!, Scene = new ArenaScreensScene(content), Folder = folder }));
         host.Run();
         File.WriteAllLines(Path.Combine(folder, "cut-off.txt"), script?.CutOff ?? ["the scene never started"]);
         return script is { Done: true } ? 0 : 1;

@@ -76,7 +76,7 @@ public sealed class ShotScript : Behaviour
         }
     }
 
-    private static Node? Find(Node root, string name)
+    internal static Node? Find(Node root, string name)
     {
         foreach (var child in root.Children)
         {
@@ -88,7 +88,7 @@ public sealed class ShotScript : Behaviour
         return null;
     }
 
-    private static IEnumerator Frames(int count)
+    internal static IEnumerator Frames(int count)
     {
         for (var i = 0; i < count; i++)
             yield return null;

@@ -41,7 +41,7 @@ public partial class BackendManager
         if (chest is null || chest.State == ChestState.Unlocked || ChestConfigData.InstantUnlockInterval == 0)
             return 0;
         var left = chest.State == ChestState.Unlocking && chest.UnlockedAt is { } end
-            ? end - TimeManager.CurrentServerDateTime
+            ? end - ModelServices.ServerNow
             : chest.ConfigData?.UnlockingInterval ?? TimeSpan.Zero;
         if (left <= TimeSpan.Zero)
             return 0;

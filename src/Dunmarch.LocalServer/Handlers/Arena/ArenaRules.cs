@@ -201,13 +201,24 @@ public static class ArenaRules
         return new JSONObject { ["Value"] = new JSONObject { ["refreshedAt"] = Timestamp(state.OpponentsRefreshedAt), ["opponents"] = opponents } };
     }
 
-    /// <summary>The league the trophies fall in; a served configuration without leagues has none (Unranked).</summary>
+    /// <summary>
+    /// The league the trophies fall in: the highest from Gold down to Iron whose "trophiesNeeded" in the served
+    /// "LEAGUE_REWARDS" the trophies reach, else Unranked. Read from the table itself, so the login's status
+    /// route does not wait for a parse of the whole configuration.
+    /// </summary>
     public static League.Rank LeagueOf(RouteContext context, int trophies)
     {
         ArgumentNullException.ThrowIfNull(context);
-        return context.Services.Config.TableOf("LEAGUE_REWARDS") is null
-            ? League.Rank.Unranked
-            : Backend.Requests.LeaderboardRequests.LeagueOf(trophies, CampaignRules.Config(context.Services.Config));
+        var best = League.Rank.Unranked;
+        foreach (var row in context.Services.Config.TableOf("LEAGUE_REWARDS")?.Children ?? [])
+        {
+            if (!Enum.TryParse<League.Rank>(row["league"]?.Value, ignoreCase: true, out var rank) || rank == League.Rank.Unranked
+                || !int.TryParse(row["trophiesNeeded"]?.Value, NumberStyles.Integer, CultureInfo.InvariantCulture, out var needed))
+                continue;
+            if (needed <= trophies && rank > best)
+                best = rank;
+        }
+        return best;
     }
 
     /// <summary>"pvpStatus" as the client reads it.</summary>

@@ -5,6 +5,7 @@ using Dunmarch.Backend.Config;
 using Dunmarch.Core;
 using Dunmarch.Engine.Json;
 using Dunmarch.Features.Social;
+using Dunmarch.Features.World;
 using Dunmarch.Model;
 
 namespace Dunmarch.Features.Pvp;
@@ -39,8 +40,18 @@ public static class BattleLogParser
         return entry;
     }
 
-    /// <summary>A placement node: elements with "type" (json name), "level" (from 1), "rarity", "formation", "position".</summary>
-    // TODO: the gear each group wears ("gears") is not read.
+    /// <summary>An arena army always stands in this formation.</summary>
+    public const int ArenaFormation = 7;
+
+    public const string UnknownGearFactionError = "Can not find gear faction with faction number: {0}";
+    public const string SecondGearOnSlotError = "GetPvpOpponent response contains unit with more then 1 equipment item on same gear slot";
+
+    /// <summary>
+    /// An opponent's army from its "unitPlacement" elements ("type" json name, "level" from 1, "rarity",
+    /// "position", "gears"): each placement is mirrored onto the opponent's half (x negated) in the arena
+    /// formation. A gear naming a faction the configuration does not know is left out with an error line, so one
+    /// bad record never blanks the whole army; a second gear for a slot already filled is dropped with an error line.
+    /// </summary>
     public static List<OpponentPlacement> ParseOpponentPlacement(JSONNode placementNode, ConfigData? config)
     {
         ArgumentNullException.ThrowIfNull(placementNode);
@@ -48,11 +59,42 @@ public static class BattleLogParser
         foreach (var unit in placementNode.Children)
         {
             var placement = ParseLogPlacement(unit, config);
-            if (ZoltBackendController.Has(unit, "formation"))
-                placement.Formation = ConvertJson.ToInt32(unit["formation"]);
+            placement.Position = placement.Position with { X = -placement.Position.X };
+            placement.Formation = ArenaFormation;
+            placement.EquipmentItems = ParseGears(unit, config);
             placements.Add(placement);
         }
         return placements;
+    }
+
+    private static List<EquipmentItem> ParseGears(JSONNode unit, ConfigData? config)
+    {
+        var items = new List<EquipmentItem>();
+        if (!ZoltBackendController.Has(unit, "gears"))
+            return items;
+        foreach (var gear in unit["gears"]!.Children)
+        {
+            var factionNumber = ConvertJson.ToInt32(gear["faction"]);
+            Faction? faction = null;
+            if (factionNumber > 0)
+            {
+                faction = config?.CivilizationAndFactionTableData?.GetFactions(false).FirstOrDefault(f => f.Id == factionNumber);
+                if (faction is null)
+                {
+                    Log.Error(string.Format(CultureInfo.InvariantCulture, UnknownGearFactionError, factionNumber));
+                    continue;
+                }
+            }
+            var item = new EquipmentItem(ConvertJson.ToInt32(gear["baseGearId"]), faction, ConvertJson.ToInt32(gear["stars"]), 0);
+            var slot = config?.AllEquipmentItems?.GetValueOrDefault(item.ConfigId)?.Slot;
+            if (slot is not null && items.Any(other => config!.AllEquipmentItems!.GetValueOrDefault(other.ConfigId)?.Slot == slot))
+            {
+                Log.Error(SecondGearOnSlotError);
+                continue;
+            }
+            items.Add(item);
+        }
+        return items;
     }
 
     private static OpponentPlacement ParseLogPlacement(JSONNode unit, ConfigData? config)

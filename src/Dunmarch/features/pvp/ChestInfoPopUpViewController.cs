@@ -59,6 +59,19 @@ public sealed partial class ChestInfoPopUpViewController : ViewController
         return hoursPart + minutesPart + left.Seconds.ToString(CultureInfo.InvariantCulture) + "s";
     }
 
+    /// <summary>"30m", "1h 30m", "45s": the parts of a time reduction that are not zero.</summary>
+    public static string ReductionText(TimeSpan span)
+    {
+        var parts = new List<string>();
+        if ((int)span.TotalHours > 0)
+            parts.Add(((int)span.TotalHours).ToString(CultureInfo.InvariantCulture) + "h");
+        if (span.Minutes > 0)
+            parts.Add(span.Minutes.ToString(CultureInfo.InvariantCulture) + "m");
+        if (span.Seconds > 0 || parts.Count == 0)
+            parts.Add(span.Seconds.ToString(CultureInfo.InvariantCulture) + "s");
+        return string.Join(" ", parts);
+    }
+
     public void Set()
     {
         if (_chestData is not { } chest)
@@ -99,7 +112,7 @@ public sealed partial class ChestInfoPopUpViewController : ViewController
     {
         var reduction = ModelServices.Config?.RewardedVideoAdsConfig?.ChestTimeReduction ?? 0;
         _watchAdGroup.SetActive(reduction >= 1 && chest.AdsSeen == 0 && chest.TimeLeftToUnlock > 0);
-        _watchAdTimeReductionText.Text = "-" + Utils.FormatTimeSpanWithText(TimeSpan.FromSeconds(reduction));
+        _watchAdTimeReductionText.Text = "-" + ReductionText(TimeSpan.FromSeconds(reduction));
         UpdateUnlockingTimerAndButton();
     }
 

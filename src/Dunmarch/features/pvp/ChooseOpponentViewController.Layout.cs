@@ -13,6 +13,7 @@ namespace Dunmarch.Features.Pvp;
 public sealed partial class ChooseOpponentViewController
 {
     private static readonly Vector2 PanelSize = new(1500f, 900f);
+    private const float RowPitch = 126f;
 
     private Node _rows = null!;
     private UiText _energyLabel = null!;
@@ -30,25 +31,25 @@ public sealed partial class ChooseOpponentViewController
         DialogLook.TitleBand(panel, PanelSize.X, Bold).Text = ArenaLook.Text("ChooseOpponent", "Choose your opponent");
         var close = UiBuilder.Rect("Close", panel, new Vector2(1f, 1f), new Vector2(88f, 88f), new Vector2(-18f, -18f));
         kit.IconButton(close, "closeIcon", ButtonColor.Red, CancelChooseOpponent);
-        var stats = UiBuilder.Rect("Stats", panel, new Vector2(0.5f, 1f), new Vector2(900f, 70f), new Vector2(0f, -175f));
+        var stats = UiBuilder.Rect("Stats", panel, new Vector2(0.5f, 1f), new Vector2(900f, 66f), new Vector2(0f, -172f));
         UiBuilder.Image(stats, new Color(0.12f, 0.1f, 0.16f, 0.85f), ScreenArt.RoundedBox(14), sliced: true);
         (_, _energyLabel) = ArenaLook.IconLabel(stats, "Energy", WorldLook.Ui("pvpToken"), new Vector2(240f, 54f), new Vector2(-200f, 0f), kit, 38f, ArenaLook.Cream);
         (_, _trophiesLabel) = ArenaLook.IconLabel(stats, "Trophies", WorldLook.Ui("trophy"), new Vector2(240f, 54f), new Vector2(200f, 0f), kit, 38f, ArenaLook.Cream);
-        _rows = UiBuilder.Rect("Rows", panel, new Vector2(0.5f, 0.5f), new Vector2(1400f, 580f), new Vector2(0f, -20f));
+        _rows = UiBuilder.Rect("Rows", panel, new Vector2(0.5f, 1f), new Vector2(1400f, RowPitch * ShownRows - 10f), new Vector2(0f, -220f - (RowPitch * ShownRows - 10f) / 2f));
         for (var i = 0; i < ShownRows; i++)
         {
-            var row = UiBuilder.Rect("Row" + (i + 1), _rows, new Vector2(0.5f, 1f), new Vector2(1400f, 132f), new Vector2(0f, -66f - i * 146f));
+            var row = UiBuilder.Rect("Row" + (i + 1), _rows, new Vector2(0.5f, 1f), new Vector2(1400f, RowPitch - 10f), new Vector2(0f, -(RowPitch - 10f) / 2f - i * RowPitch));
             _opponentRows.Add(UiChooseOpponentRow.Build(row, kit));
         }
         _noOpponentsText = DialogLook.Message(panel, "NoOpponents", new Vector2(1200f, 80f), new Vector2(0f, 0f), Bold, 42f);
         _noOpponentsText.Text = ArenaLook.Text("NoOpponentsFound", "No opponents found. Refresh to look again.");
         _noOpponentsText.Node.SetActive(false);
-        var refresh = UiBuilder.Rect("Refresh", panel, new Vector2(0.5f, 0f), new Vector2(380f, 110f), new Vector2(0f, 75f));
+        var refresh = UiBuilder.Rect("Refresh", panel, new Vector2(0.5f, 0f), new Vector2(380f, 100f), new Vector2(0f, 70f));
         _refreshButton = kit.Button(refresh, ArenaLook.Text("Refresh", "Refresh"), ButtonColor.DarkBlue, Refresh);
         if (ArenaLook.Caption(_refreshButton)?.Node.Transform is UiRect caption)
             caption.OffsetMax = new Vector2(-110f, caption.OffsetMax.Y);
         _refreshCostIcon = UiBuilder.Rect("Cost", refresh, new Vector2(1f, 0.5f), new Vector2(120f, 60f), new Vector2(-66f, 0f));
         (_, _refreshCost) = ArenaLook.IconLabel(_refreshCostIcon, "Price", WorldLook.Ui("gem"), new Vector2(110f, 48f), Vector2.Zero, kit, 36f, Color.White);
-        _refreshButtonNormalUpperLabel = kit.Label(UiBuilder.Rect("FreeIn", panel, new Vector2(0.5f, 0f), new Vector2(700f, 44f), new Vector2(0f, 155f)), "", 30f, DialogLook.InkBrown, bold: true);
+        _refreshButtonNormalUpperLabel = kit.Label(UiBuilder.Rect("FreeIn", panel, new Vector2(0.5f, 0f), new Vector2(700f, 40f), new Vector2(0f, 148f)), "", 28f, DialogLook.InkBrown, bold: true);
     }
 }

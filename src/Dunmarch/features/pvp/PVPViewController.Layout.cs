@@ -15,7 +15,7 @@ namespace Dunmarch.Features.Pvp;
 public sealed partial class PVPViewController
 {
     public const float TopBarHeight = 130f;
-    public const float BottomBarHeight = 112f;
+    public const float BottomBarHeight = 104f;
     public const float SideBarWidth = 280f;
     public const float ChestSpacing = 330f;
 
@@ -23,6 +23,7 @@ public sealed partial class PVPViewController
 
     private Node _content = null!;
     private Node _chestRow = null!;
+    private Image _backdrop = null!;
     private Image _leagueEmblem = null!;
     private UiText _leagueName = null!;
     private UiText _trophiesLabel = null!;
@@ -50,8 +51,9 @@ public sealed partial class PVPViewController
         var rect = (UiRect)_content.Transform;
         rect.OffsetMin = new Vector2(0f, BottomBarHeight);
         rect.OffsetMax = new Vector2(-SideBarWidth, -TopBarHeight);
-        var backdrop = UiBuilder.Image(UiBuilder.Stretch("Backdrop", _content), Color.White, WorldLook.CampaignMap("GreekMain") ?? ScreenArt.Backdrop());
-        backdrop.RaycastTarget = true;
+        // The map is a large texture: it is loaded when the screen first opens, not when the views are set up.
+        _backdrop = UiBuilder.Image(UiBuilder.Stretch("Backdrop", _content), new Color(0.16f, 0.14f, 0.2f));
+        _backdrop.RaycastTarget = true;
         UiBuilder.Image(UiBuilder.Stretch("Shade", _content), new Color(0.05f, 0.03f, 0.1f, 0.55f));
         BuildLeague(kit);
         BuildStamina(kit);
@@ -88,6 +90,14 @@ public sealed partial class PVPViewController
         _staminaTimerLabel = kit.Label(_staminaTimerParent, "", 32f, Color.White, bold: true, HorizontalTextAlignment.Left);
         var plus = UiBuilder.Rect("Buy", stamina, new Vector2(1f, 0.5f), new Vector2(96f, 96f), new Vector2(-70f, 0f));
         _staminaPlusButton = kit.Button(plus, "+", ButtonColor.Green, OpenBuyItemPopup);
+    }
+
+    private void LoadBackdrop()
+    {
+        if (_backdrop.Sprite is not null)
+            return;
+        _backdrop.Sprite = WorldLook.CampaignMap("GreekMain") ?? ScreenArt.Backdrop();
+        _backdrop.Color = Color.White;
     }
 
     /// <summary>

@@ -60,6 +60,7 @@ public sealed partial class PVPViewController : ViewController
     protected override void OnWillOpen()
     {
         base.OnWillOpen();
+        LoadBackdrop();
         Refresh(true);
         RefreshStamina();
         RefreshStaminaTimer();
@@ -192,6 +193,7 @@ public sealed partial class PVPViewController : ViewController
         SetEntry(_milestones, tutorial?.IsMainTutorialComplete() == true);
         SetEntry(_leaderboards, tutorial?.IsStepComplete(TutorialStepType.OpenChest) == true);
         _milestoneProgress.Text = MilestoneCount(Player.Inventory?.MilestonesData);
+        _milestoneProgress.Node.SetActive(tutorial?.IsMainTutorialComplete() == true);
     }
 
     /// <summary>"{full}/{nodes}": the season's full milestone nodes over all of them.</summary>

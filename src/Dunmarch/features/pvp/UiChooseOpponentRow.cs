@@ -39,14 +39,14 @@ public sealed class UiChooseOpponentRow : Behaviour
         ArgumentNullException.ThrowIfNull(kit);
         var row = node.AddComponent<UiChooseOpponentRow>();
         UiBuilder.Image(node, new Color(0.12f, 0.1f, 0.16f, 0.92f), ScreenArt.RoundedBox(16), sliced: true);
-        row.AvatarImage = WorldLook.Picture(UiBuilder.Rect("Avatar", node, new Vector2(0f, 0.5f), new Vector2(104f, 104f), new Vector2(76f, 0f)), null);
+        row.AvatarImage = WorldLook.Picture(UiBuilder.Rect("Avatar", node, new Vector2(0f, 0.5f), new Vector2(96f, 96f), new Vector2(72f, 0f)), null);
         row.PlayerNameLabel = kit.Label(UiBuilder.Rect("Name", node, new Vector2(0f, 0.5f), new Vector2(380f, 50f), new Vector2(345f, 18f)), "", 36f, ArenaLook.Cream, bold: true, HorizontalTextAlignment.Left);
         row.PlayerLevelLabel = kit.Label(UiBuilder.Rect("Level", node, new Vector2(0f, 0.5f), new Vector2(380f, 40f), new Vector2(345f, -28f)), "", 28f, ArenaLook.Gold, alignment: HorizontalTextAlignment.Left);
         (_, row.PlayerBattlePointsLabel) = ArenaLook.IconLabel(node, "Trophies", WorldLook.Ui("trophy"), new Vector2(200f, 52f), new Vector2(-80f, 0f), kit, 36f, ArenaLook.Cream);
         (_, row.PlayerPowerLabel) = ArenaLook.IconLabel(node, "Power", WorldLook.Ui("damageIcon"), new Vector2(200f, 52f), new Vector2(150f, 0f), kit, 36f, ArenaLook.Cream);
         var gain = UiBuilder.Rect("Gain", node, new Vector2(1f, 0.5f), new Vector2(150f, 60f), new Vector2(-370f, 0f));
         row.ResultingTrophiesLabel = kit.Label(gain, "", 40f, Color.FromHex("7CFC5A"), bold: true);
-        var choose = UiBuilder.Rect("Choose", node, new Vector2(1f, 0.5f), new Vector2(230f, 96f), new Vector2(-140f, 0f));
+        var choose = UiBuilder.Rect("Choose", node, new Vector2(1f, 0.5f), new Vector2(230f, 90f), new Vector2(-140f, 0f));
         row.MainChooseButton = kit.Button(choose, ArenaLook.Text("Fight", "Fight"), ButtonColor.Green, row.Choose);
         return row;
     }

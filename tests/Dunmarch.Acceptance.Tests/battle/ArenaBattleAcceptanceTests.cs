@@ -1,0 +1,130 @@
+using Dunmarch.Acceptance.Tests.Backend;
+using Dunmarch.Backend;
+using Dunmarch.Battle;
+using Dunmarch.Core;
+using Dunmarch.Engine.Core;
+using Dunmarch.Engine.Timing;
+using Dunmarch.Features.Pvp;
+using Dunmarch.LocalServer.Hosting;
+using Dunmarch.LocalServer.Storage;
+using Dunmarch.Model;
+using Dunmarch.TestSupport;
+using Dunmarch.TestSupport.Backend;
+using Dunmarch.TestSupport.Engine;
+using Dunmarch.UI;
+
+namespace Dunmarch.Acceptance.Tests.Battle;
+
+/// <summary>
+/// An arena battle through the real game on the headless engine against the local server over wss, computed by the
+/// headless runner process the server started: the opponent is another stored player, the win brings trophies and a
+/// chest, the chest unlocks on the server's clock and opens after a server restart.
+/// </summary>
+[Collection(SessionAcceptanceCollection.Name)]
+public sealed class ArenaBattleAcceptanceTests : IAsyncLifetime
+{
+    private static readonly TimeSpan Patience = TimeSpan.FromSeconds(60);
+
+    private readonly string _root = Directory.CreateTempSubdirectory("arena-battle-").FullName;
+    private readonly FakeClock _clock = new(DateTimeOffset.UtcNow);
+    private readonly System.Collections.Concurrent.ConcurrentQueue<string> _serverLog = new();
+    private LocalServerOptions _options = null!;
+    private LocalServerHost _server = null!;
+
+    public Task InitializeAsync()
+    {
+        GameState.Current.Reset();
+        TimeManager.TimeQuery = static (_, _, cancellation) => Task.Delay(Timeout.InfiniteTimeSpan, cancellation).ContinueWith(_ => TimeSpan.Zero, TaskScheduler.Default);
+        _options = AcceptanceServer.Options(_root);
+        _options.BattleRunners = 1;
+        _server = LocalServerHost.Start(_options, _serverLog.Enqueue, _clock);
+        _options.GatePort = _server.GatePort;
+        return Task.CompletedTask;
+    }
+
+    public async Task DisposeAsync()
+    {
+        await _server.DisposeAsync();
+        GameState.Current.Reset();
+        TemporaryFolders.TryDelete(_root);
+    }
+
+    [Fact]
+    public void A_won_arena_battle_against_a_stored_player_brings_trophies_and_a_chest_that_unlocks_and_opens_after_a_server_restart()
+    {
+        var scene = new TestScene(new StopwatchFrameClock());
+        var game = new Node("Game").AddComponent(new DunmarchGame
+        {
+            Backend = LocalServerClient.Environment(_server.GatePort, _server.CertificatePath, "arena-battle-device"),
+            SessionServices = new FakeSessionServices(),
+            ConnectionCheck = callback => callback(true),
+        });
+        scene.UntilWithin(Patience, () => Player.Profile is not null, "The first login");
+        BattleFieldManager.Instance = new Node("BattleField").AddComponent<BattleFieldManager>();
+        new Node("GameManager", game.Node).AddComponent<GameManager>();
+        var controller = game.BackendManager.Controller!;
+        Seed(long.Parse(controller.UserPlayerId!, System.Globalization.CultureInfo.InvariantCulture));
+        var logins = 0;
+        Player.OnInitialized += () => logins++;
+        controller.Disconnect("acceptance re-login");
+        scene.UntilWithin(Patience, () => logins == 1 && controller.IsLoggedIn, "The login with the hero");
+        Assert.Equal(10, Player.Inventory!.Stamina!.Amount);
+
+        (GameType Kind, BattleResult Result)? handled = null;
+        GameManager.OnBattleResultHandled += (kind, result, _) => handled = (kind, result);
+        var session = GameManager.Instance!;
+        session.GameType = GameType.Pvp;
+        session.PrepareBattle();
+        ChooseOpponentViewController? choice = null;
+        scene.UntilWithin(Patience, () => (choice = UIManager.Instance!.GetView(ViewId.ChooseOpponentPopUp) as ChooseOpponentViewController) is { IsOpen: true }, "The opponent choice");
+        var rival = choice!.Rows.Select(r => r.Opponent).First(o => o?.PlayerName == "Rival")!;
+        Assert.Equal(30, rival.PointsEarnedIfWon);
+        choice.OnOpponentClicked(rival);
+        scene.UntilWithin(Patience, () => session.BattleReplayManager.Record is not null, "The battle record");
+        Clock.TimeScale = 20f;
+        scene.UntilWithin(Patience, () => handled is not null, "The battle's result");
+        Clock.TimeScale = 1f;
+
+        Assert.Equal((GameType.Pvp, BattleResult.WON), handled);
+        Assert.Equal(30, Player.Profile!.Trophies);
+        Assert.Equal(9, Player.Inventory!.Stamina!.Amount);
+        var won = Player.Inventory.GetChestData(0);
+        Assert.Equal((PvpChestRarity.Crude, ChestState.Locked), (won!.Rarity, won.State));
+
+        var unlocked = false;
+        BackendManager.Instance!.UnlockChest(0, () => unlocked = true, () => { });
+        scene.UntilWithin(Patience, () => unlocked, "The chest starts unlocking");
+        Assert.Equal(ChestState.Unlocking, Player.Inventory.GetChestData(0)!.State);
+
+        // An hour and a minute later by the server's clock, after a restart on the same port.
+        _clock.Advance(TimeSpan.FromMinutes(61));
+        var stopping = _server.DisposeAsync().AsTask();
+        scene.UntilWithin(Patience, () => stopping.IsCompleted, "The server stop");
+        _server = LocalServerHost.Start(_options, _serverLog.Enqueue, _clock);
+        scene.UntilWithin(Patience, () => logins == 2 && controller.IsLoggedIn, "The login after the restart");
+
+        Assert.Equal(30, Player.Profile!.Trophies);
+        Assert.Equal(ChestState.Unlocked, Player.Inventory!.GetChestData(0)!.State);
+        var goldBefore = Player.Inventory.Gold;
+        ReceivedRewards? opened = null;
+        BackendManager.Instance!.OpenChest(0, false, rewards => opened = rewards ?? new ReceivedRewards(), () => { });
+        scene.UntilWithin(Patience, () => opened is not null, "The chest opens");
+        Assert.Null(Player.Inventory.GetChestData(0));
+        Assert.Equal(goldBefore + 1500, Player.Inventory.Gold);
+        controller.OnApplicationQuit();
+    }
+
+    /// <summary>The player's seasoned hero in the formation, and a rival whose lone hero is a beginner.</summary>
+    private void Seed(long playerId)
+    {
+        using var store = new PlayerStore(_options.DataFolder);
+        using var transaction = store.BeginAsync(CancellationToken.None).GetAwaiter().GetResult();
+        transaction.SetSide(playerId, 1);
+        transaction.SaveUnit(playerId, new StoredUnit(11, "Hoplite", "5", 60));
+        transaction.WriteEntry(playerId, "placement", "{\"Elemental\": [{\"formation\": 0, \"unitId\": 11, \"position\": {\"x\": -2, \"y\": 0}}]}");
+        var rival = transaction.CreatePlayer("Rival", 1);
+        transaction.SaveUnit(rival.Id, new StoredUnit(21, "Hoplite", "1", 1));
+        transaction.WriteEntry(rival.Id, "placement", "{\"Elemental\": [{\"formation\": 0, \"unitId\": 21, \"position\": {\"x\": -2, \"y\": 0}}]}");
+        transaction.Commit();
+    }
+}

@@ -1,0 +1,184 @@
+using Dunmarch.Backend.Config;
+using Dunmarch.Battle;
+using Dunmarch.Core;
+using Dunmarch.Engine.Core;
+using Dunmarch.Engine.Text;
+using Dunmarch.Engine.UI;
+using Dunmarch.Features.Pvp;
+using Dunmarch.Model;
+using Dunmarch.TestSupport;
+using Dunmarch.TestSupport.Engine;
+using Dunmarch.TestSupport.UI;
+using Dunmarch.UI;
+
+namespace Dunmarch.Tests.Pvp;
+
+/// <summary>The arena's views on the real view manager, stepped headless, over a player with a small arena configuration.</summary>
+public sealed class ArenaScreenTests : IDisposable
+{
+    private static readonly OpenViewProps PopUp = new(false, LayerHistoryAction.None, false, false);
+
+    private readonly TestScene _scene;
+    private readonly UIManager _views;
+    private readonly ConfigData _config = new()
+    {
+        AllUnitTypes = [], PvpData = new PvpData { Duration = 600, CostType = "currency", CostName = "gems", CostAmount = 10 },
+    };
+    private DateTime _now = new(2026, 3, 1, 12, 0, 0, DateTimeKind.Utc);
+
+    public ArenaScreenTests()
+    {
+        GameState.Current.Reset();
+        _scene = new TestScene();
+        UiScreen.SetSize(1920, 1080);
+        var managers = _scene.Add("Managers");
+        managers.AddComponent<InputController>();
+        new Node("GameManager", managers).AddComponent<GameManager>();
+        AddressablesManager.MarkFontsLoaded();
+        ModelServices.ConfigSource = () => _config;
+        ModelServices.ServerNowSource = () => _now;
+        var fonts = Path.Combine(RepositoryFolders.Root, "content", "fonts");
+        var regular = Font.FromFile(Path.Combine(fonts, "DejaVuSans.ttf"));
+        var bold = Font.FromFile(Path.Combine(fonts, "DejaVuSans-Bold.ttf"));
+        _views = UiCanvas.Build(_scene.Add("UI"), (m, _) =>
+        {
+            m.WindowLayerViewControllers.AddRange(PvpViewTemplates.Windows(regular, bold));
+            m.PopUpLayerViewControllers.AddRange(PvpViewTemplates.PopUps(regular, bold));
+        });
+        _scene.Until(() => _views.IsInitialized, 10, "the view manager initialises");
+        Player.Initialize(new PlayerData(), switchedPlayer: false);
+    }
+
+    public void Dispose()
+    {
+        GameState.Current.Reset();
+        GC.SuppressFinalize(this);
+    }
+
+    private T Open<T>(ViewId id, object? properties)
+        where T : ViewController
+    {
+        _views.Open(id, properties, PopUp);
+        _scene.Step(30);
+        return (T)_views.GetView(id)!;
+    }
+
+    private static List<PvpOpponent> Opponents(int count) =>
+        [.. Enumerable.Range(1, count).Select(i => new PvpOpponent { PlayerId = i, PlayerName = "Rival" + i, PointsEarnedIfWon = 20 + i, PlayerPower = "100" })];
+
+    [Fact]
+    public void A_chest_slot_reports_each_change_of_its_look_once_and_plays_the_unlock_sound_only_when_it_becomes_unlocked()
+    {
+        var arena = Open<PVPViewController>(ViewId.PVP, null);
+        var slot = arena.UiChestItems[0];
+        var changes = 0;
+        UiChestItem.OnChestStateChange += () => changes++;
+        var chest = new ChestData { State = ChestState.Unlocking, UnlockedAt = _now.AddSeconds(5) };
+
+        slot.SetChestData(chest);
+        slot.UpdateChestVisual(firstSet: false);
+        slot.UpdateChestVisual(firstSet: false);
+        chest.State = ChestState.Unlocked;
+        for (var second = 0; second < 3; second++)
+            slot.UpdateChestVisual(firstSet: false);
+        slot.SetChestData(null);
+        slot.UpdateChestVisual(firstSet: false);
+
+        Assert.Equal(2, changes);
+        Assert.Equal(1, slot.UnlockSoundsPlayed);
+        Assert.False(slot.UnlockedGroup.ActiveSelf || slot.MainImage.Node.ActiveSelf);
+    }
+
+    [Fact]
+    public void An_unlocking_chest_s_slot_counts_down_to_zero_and_the_arrow_points_at_locked_chests_only_while_none_unlocks()
+    {
+        Player.Inventory!.InitChests([new ChestData { SlotIndex = 0 }, new ChestData { SlotIndex = 1, State = ChestState.Unlocking, UnlockedAt = _now.AddSeconds(65) }, null, null]);
+        var arena = Open<PVPViewController>(ViewId.PVP, null);
+
+        Assert.Equal("00:01:05", arena.UiChestItems[1].UnlockingStateTimerText.Text);
+        Assert.False(arena.UiChestItems[0].NotificationArrow.ActiveSelf);
+        _now = _now.AddSeconds(70);
+        arena.UiChestItems[1].UpdateUnlockingState();
+        Assert.Equal("00:00:00", arena.UiChestItems[1].UnlockingStateTimerText.Text);
+
+        Player.Inventory.SetChestOpened(1);
+        Assert.True(arena.UiChestItems[0].NotificationArrow.ActiveSelf);
+        Assert.False(arena.UiChestItems[2].NotificationArrow.ActiveSelf);
+    }
+
+    [Fact]
+    public void The_choice_shows_four_rows_with_names_as_written_and_a_grey_paid_refresh_it_cannot_afford()
+    {
+        Player.Profile!.LastTimeRefreshedPvpOpponents = _now.AddSeconds(-10);
+        var opponents = Opponents(5);
+        opponents[1].PlayerName = "<color=red>Spoof</color>";
+
+        var choice = Open<ChooseOpponentViewController>(ViewId.ChooseOpponentPopUp, new ChooseOpponentViewProperties { PvpOpponentsToChooseFrom = opponents });
+
+        Assert.Equal([true, true, true, true], choice.Rows.Select(r => r.Node.ActiveSelf));
+        Assert.DoesNotContain("<color", choice.Rows[1].PlayerNameLabel.Text, StringComparison.Ordinal);
+        Assert.Contains("Spoof", choice.Rows[1].PlayerNameLabel.Text, StringComparison.Ordinal);
+        Assert.False(choice.RefreshButton.interactable);
+        Assert.True(choice.RefreshCostShown);
+        Assert.Equal("10", choice.RefreshCost.Text);
+        _scene.Step(70);
+        Assert.EndsWith("00:09:50", choice.RefreshCountdown.Text, StringComparison.Ordinal);
+
+        _now = _now.AddSeconds(600);
+        _scene.Step(70);
+        Assert.True(choice.RefreshButton.interactable);
+        Assert.False(choice.RefreshCostShown);
+    }
+
+    [Fact]
+    public void An_empty_choice_says_so_and_its_refresh_can_be_pressed_whatever_it_costs()
+    {
+        Player.Profile!.LastTimeRefreshedPvpOpponents = _now;
+
+        var choice = Open<ChooseOpponentViewController>(ViewId.ChooseOpponentPopUp, new ChooseOpponentViewProperties { PvpOpponentsToChooseFrom = [] });
+
+        Assert.False(choice.RowsShown);
+        Assert.True(choice.RefreshButton.interactable);
+        Assert.False(choice.RefreshCostShown);
+    }
+
+    [Theory]
+    [InlineData(true, 0, 1)]
+    [InlineData(false, 1, 0)]
+    public void Closing_the_choice_cancels_once_and_choosing_never_cancels(bool close, int chosen, int cancelled)
+    {
+        var (chosenCount, cancelCount) = (0, 0);
+        var choice = Open<ChooseOpponentViewController>(ViewId.ChooseOpponentPopUp, new ChooseOpponentViewProperties
+        {
+            PvpOpponentsToChooseFrom = Opponents(2), ChosenPvpOpponentAction = _ => chosenCount++, CancelAction = () => cancelCount++,
+        });
+
+        if (close)
+            choice.CancelChooseOpponent();
+        else
+            choice.OnOpponentClicked(choice.Rows[0].Opponent!);
+        _scene.Step(30);
+        _views.Close(ViewId.ChooseOpponentPopUp, animate: false);
+        _scene.Step(5);
+
+        Assert.Equal((chosen, cancelled), (chosenCount, cancelCount));
+    }
+
+    [Theory]
+    [InlineData(100UL, true, "White")]
+    [InlineData(5UL, false, "Red")]
+    public void An_unlocking_chest_s_instant_opening_is_offered_only_to_a_player_who_can_pay_for_it(ulong gems, bool interactable, string colour)
+    {
+        ChestConfigData.InstantUnlockPricePerInterval = 6;
+        ChestConfigData.InstantUnlockInterval = 600;
+        Player.Inventory!.InitializeCurrencies(new Dictionary<string, ulong> { ["gems"] = gems });
+        var chest = new ChestData { SlotIndex = 1, State = ChestState.Unlocking, UnlockedAt = _now.AddMinutes(15) };
+
+        var popup = Open<ChestInfoPopUpViewController>(ViewId.ChestInfoPopUp, new ChestInfoPopUpViewProperties(chest));
+
+        Assert.Equal("12", popup.UnlockingInstantOpenPriceText.Text);
+        Assert.Equal(interactable, popup.UnlockingButton.interactable);
+        Assert.Equal(colour == "White", popup.UnlockingInstantOpenPriceText.Color == Engine.Mathematics.Color.White);
+        Assert.False(popup.WatchAdShown);
+    }
+}
