@@ -129,7 +129,7 @@ public static class ArenaRules
         var store = context.Store;
         var arenas = ArenaState.ReadEveryPlayer(store, now).ToDictionary(a => a.PlayerId, a => a.State);
         var candidates = store.ReadEntryOfEveryPlayer(PlayerEntryKeys.Placement)
-            .Where(p => p.PlayerId != context.PlayerId && HasFormation(p.ValueJson))
+            .Where(p => p.PlayerId != context.PlayerId && HasFormation(p.ValueJson) && CanField(store, context, p.PlayerId))
             .Select(p => (p.PlayerId, p.Name, Trophies: arenas.TryGetValue(p.PlayerId, out var a) ? a.Trophies : 0))
             .Where(p => Math.Abs(p.Trophies - own.Trophies) <= OpponentTrophyWindow)
             .OrderBy(p => Math.Abs(p.Trophies - own.Trophies)).ThenBy(_ => Random.Shared.Next())
@@ -267,6 +267,19 @@ public static class ArenaRules
     private static List<Mission> Missions(ConfigData config) =>
         [.. Enum.GetValues<ZoneName>().Select(z => config.Campaign?.FindZone(z, Difficulty.Normal)).OfType<Zone>()
             .SelectMany(z => z.Missions.Values).Where(m => m.UnitPlacements.Count > 0)];
+
+    /// <summary>A stored formation naming a hero its player no longer owns cannot defend: that player is not offered.</summary>
+    private static bool CanField(StoreTransaction store, RouteContext context, long playerId)
+    {
+        try
+        {
+            return CampaignBattles.FormationOf(store, context, playerId).Count > 0;
+        }
+        catch (RequestRejectedException)
+        {
+            return false;
+        }
+    }
 
     private static bool HasFormation(string placementJson) =>
         JSONNode.Parse(placementJson)[Player.SetUnitPlacementsHandler.ElementalPlacement] is { IsArray: true, Count: > 0 };

@@ -24,6 +24,13 @@ public sealed partial class ChooseOpponentViewController
     private UiText _refreshCost = null!;
     private UiText _noOpponentsText = null!;
 
+    private void TooltipButton(Image icon, string term, string fallback)
+    {
+        icon.RaycastTarget = true;
+        var button = icon.Node.AddComponent(new UIButton { TargetGraphic = icon });
+        button.AddListener(() => ShowTooltip(button, term, fallback));
+    }
+
     private void Build(WidgetKit kit)
     {
         DialogLook.Dim(Node);
@@ -33,8 +40,11 @@ public sealed partial class ChooseOpponentViewController
         kit.IconButton(close, "closeIcon", ButtonColor.Red, CancelChooseOpponent);
         var stats = UiBuilder.Rect("Stats", panel, new Vector2(0.5f, 1f), new Vector2(900f, 66f), new Vector2(0f, -172f));
         UiBuilder.Image(stats, new Color(0.12f, 0.1f, 0.16f, 0.85f), ScreenArt.RoundedBox(14), sliced: true);
-        (_, _energyLabel) = ArenaLook.IconLabel(stats, "Energy", WorldLook.Ui("pvpToken"), new Vector2(240f, 54f), new Vector2(-200f, 0f), kit, 38f, ArenaLook.Cream);
-        (_, _trophiesLabel) = ArenaLook.IconLabel(stats, "Trophies", WorldLook.Ui("trophy"), new Vector2(240f, 54f), new Vector2(200f, 0f), kit, 38f, ArenaLook.Cream);
+        Image energyIcon, trophiesIcon;
+        (energyIcon, _energyLabel) = ArenaLook.IconLabel(stats, "Energy", WorldLook.Ui("pvpToken"), new Vector2(240f, 54f), new Vector2(-200f, 0f), kit, 38f, ArenaLook.Cream);
+        (trophiesIcon, _trophiesLabel) = ArenaLook.IconLabel(stats, "Trophies", WorldLook.Ui("trophy"), new Vector2(240f, 54f), new Vector2(200f, 0f), kit, 38f, ArenaLook.Cream);
+        TooltipButton(energyIcon, "PVPPlayTicketToolTip", "Each arena battle costs one energy.");
+        TooltipButton(trophiesIcon, "ArenaRankPoints", "Trophies rank you in your league.");
         _rows = UiBuilder.Rect("Rows", panel, new Vector2(0.5f, 1f), new Vector2(1400f, RowPitch * ShownRows - 10f), new Vector2(0f, -220f - (RowPitch * ShownRows - 10f) / 2f));
         for (var i = 0; i < ShownRows; i++)
         {

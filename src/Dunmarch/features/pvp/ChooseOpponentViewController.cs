@@ -124,15 +124,21 @@ public sealed partial class ChooseOpponentViewController : ViewController
         _refreshButton.interactable = true;
     }
 
+    /// <summary>During the tutorial's arena reward step only the opponent keyed 1 can be chosen.</summary>
     public void OnOpponentClicked(PvpOpponent chosenOpponent)
     {
         ArgumentNullException.ThrowIfNull(chosenOpponent);
+        if (Tutorial.TutorialManager.Instance?.StepType == Tutorial.TutorialStepType.PvpReward && chosenOpponent.PlayerId != 1)
+            return;
         _chosenOpponent = true;
         CloseThisView();
         (Properties as ChooseOpponentViewProperties)?.ChosenPvpOpponentAction?.Invoke(chosenOpponent);
     }
 
     public void CancelChooseOpponent() => TryCloseThisView();
+
+    private void ShowTooltip(UI.Widgets.UIButton button, string term, string fallback) =>
+        TooltipManager.ShowTextTooltip(button.Node, ArenaLook.Text(term, fallback), TooltipTextViewProperties.TextAlighment.CENTER, 0, 5f);
 
     /// <summary>The refresh button: a free or paid new list, which replaces the rows in place.</summary>
     public void Refresh()

@@ -62,6 +62,9 @@ public sealed partial class PVPViewController
         kit.Label(UiBuilder.Rect("BattleHint", _content, new Vector2(0.5f, 0.5f), new Vector2(900f, 50f), new Vector2(0f, 195f)),
             ArenaLook.Text("ArenaBattleHint", "Fight another commander's army for trophies and chests"), 32f, ArenaLook.Cream);
         _milestones = BuildEntry(kit, "Milestones", "milestoneIcon", ArenaLook.Text("Milestones", "Milestones"), new Vector2(-520f, 90f));
+        var dot = UI.RedDotNotifications.RedDotView.Create(_milestones.Root, kit);
+        if (UI.RedDotNotifications.RedDotNotificationManager.Instance is { IsInitialized: true } dots)
+            dots.AddListener("Milestone button in PVP", dot, UI.RedDotNotifications.Type.MilestoneClaim, true, MilestoneClaimableNow);
         _milestoneProgress = kit.Label(UiBuilder.Rect("MilestoneProgress", _milestones.Root, new Vector2(0.5f, 0f), new Vector2(200f, 40f), new Vector2(0f, -22f)), "", 28f, ArenaLook.Gold, bold: true);
         _leaderboards = BuildEntry(kit, "Leaderboards", "trophy", ArenaLook.Text("Leaderboards", "Leaderboards"), new Vector2(520f, 90f));
         BuildChests(kit);

@@ -196,6 +196,51 @@ public sealed partial class PVPViewController : ViewController
         _milestoneProgress.Node.SetActive(tutorial?.IsMainTutorialComplete() == true);
     }
 
+    public const string RedDotLogPrefix = "RedDotNotifications: ";
+
+    /// <summary>
+    /// The milestones entry's red dot: once the main tutorial is done, some node among the season's configured
+    /// ones is full with its free reward, or (with the premium pass) its premium reward, waiting. A missing
+    /// inventory, season, node list or node is logged and counts as nothing to claim.
+    /// </summary>
+    public static bool IsMilestoneClaimable(bool mainTutorialComplete, PlayerInventory? inventory, int configuredNodes)
+    {
+        if (!mainTutorialComplete)
+            return false;
+        if (inventory is null)
+            return Logged("Player.Inventory is null");
+        if (inventory.MilestonesData is not { } milestones)
+            return Logged("Player.Inventory.MilestonesData is null");
+        if (milestones.MilestoneNodes is not { } nodes)
+            return Logged("Player.Inventory.MilestonesData.MilestoneNodes is null");
+        for (var i = 0; i < nodes.Count; i++)
+        {
+            if (nodes[i] is null)
+                return Logged(string.Format(CultureInfo.InvariantCulture, "Player.Inventory.MilestonesData.MilestoneNodes[{0}] ({1}) is null", i, nodes.Count));
+        }
+        for (var i = 0; i < Math.Min(configuredNodes, nodes.Count); i++)
+        {
+            var node = nodes[i];
+            if (node.state == PlayerInventory.MilestoneState.FULL
+                && (node.rewardsState.FreeState == RewardState.AVAILABLE || (milestones.HasPremium && node.rewardsState.PremiumState == RewardState.AVAILABLE)))
+                return true;
+        }
+        return false;
+    }
+
+    private static bool Logged(string what)
+    {
+        Log.Error(RedDotLogPrefix + what);
+        return false;
+    }
+
+    private static bool MilestoneClaimableNow()
+    {
+        var milestones = Player.Inventory?.MilestonesData;
+        var configured = milestones is null ? 0 : ModelServices.Config?.AllMilestoneData.milestonesData?.GetValueOrDefault(milestones.MilestonesKey)?.TotalTrophiesNeeded.Count ?? 0;
+        return IsMilestoneClaimable(Player.Profile?.TutorialProgress.IsMainTutorialComplete() == true, Player.Inventory, configured);
+    }
+
     /// <summary>"{full}/{nodes}": the season's full milestone nodes over all of them.</summary>
     public static string MilestoneCount(PlayerInventory.MilestoneData? milestones)
     {

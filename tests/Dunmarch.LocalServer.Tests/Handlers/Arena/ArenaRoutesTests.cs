@@ -136,6 +136,25 @@ public sealed class ArenaRoutesTests : LoggedInTest
     }
 
     [Fact]
+    public async Task A_stored_player_whose_formation_names_a_hero_they_no_longer_own_is_not_offered()
+    {
+        await SeedPlayerAsync(Arena(0));
+        await SeedOtherAsync("Rival", 10);
+        await PlayerSeed.WriteAsync(Server, PlayerId, (store, _) =>
+        {
+            var broken = store.CreatePlayer("Retired", 1);
+            store.WriteEntry(broken.Id, "placement", Formation(77));
+        });
+
+        var found = await RequestAsync(Find);
+
+        AssertCode("200", found);
+        var names = Opponents(found).Values.Select(o => o["name"]!.Value).ToList();
+        Assert.Contains("Rival", names);
+        Assert.DoesNotContain("Retired", names);
+    }
+
+    [Fact]
     public async Task A_won_battle_costs_stamina_gains_trophies_and_a_chest_that_unlocks_on_the_server_clock_and_opens_once_after_a_restart()
     {
         await SeedPlayerAsync(gems: 100);

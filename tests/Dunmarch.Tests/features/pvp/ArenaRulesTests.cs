@@ -70,6 +70,46 @@ public sealed class ArenaRulesTests : IDisposable
         Assert.Equal("0/0", PVPViewController.MilestoneCount(null));
     }
 
+    public static TheoryData<string, bool, string, bool, int, bool> MilestoneDots => new()
+    {
+        // why, main tutorial done, nodes (F full / L locked, then free and premium: a available, c collected, u unavailable), premium pass, configured nodes → dot
+        { "a full node with its free reward waiting", true, "Fau Lua", false, 2, true },
+        { "before the main tutorial ends", false, "Fau", false, 1, false },
+        { "the free reward collected, no pass", true, "Fca", false, 1, false },
+        { "the free reward collected, premium waiting with the pass", true, "Fca", true, 1, true },
+        { "a waiting node beyond the configured track", true, "Lcu Fau", false, 1, false },
+        { "nothing full", true, "Lau Lau", true, 2, false },
+    };
+
+    [Theory]
+    [MemberData(nameof(MilestoneDots))]
+    public void The_milestones_red_dot_shows_a_full_node_with_a_reward_to_claim(string why, bool tutorialDone, string nodes, bool premium, int configured, bool dot)
+    {
+        Player.Initialize(new PlayerData(), switchedPlayer: false);
+        static RewardState State(char c) => c switch { 'a' => RewardState.AVAILABLE, 'c' => RewardState.COLLECTED, _ => RewardState.UNAVAILABLE };
+        var data = new PlayerInventory.MilestoneData
+        {
+            MilestoneNodes = [.. nodes.Split(' ').Select(n => new PlayerInventory.MilestoneNodeData
+            {
+                state = n[0] == 'F' ? PlayerInventory.MilestoneState.FULL : PlayerInventory.MilestoneState.LOCKED,
+                rewardsState = new PlayerInventory.MilestoneRewardStateNode { FreeState = State(n[1]), PremiumState = State(n[2]) },
+            })],
+        };
+        data.HasPremium = premium;
+        Player.Inventory!.SetMilestoneData(data);
+
+        Assert.True(dot == PVPViewController.IsMilestoneClaimable(tutorialDone, Player.Inventory, configured), why);
+    }
+
+    [Fact]
+    public void A_missing_season_is_logged_and_shows_no_red_dot()
+    {
+        using var log = new Dunmarch.Tests.Core.FakeLog();
+
+        Assert.False(PVPViewController.IsMilestoneClaimable(true, null, 3));
+        Assert.Contains(log.Errors, line => line.Contains("Player.Inventory is null", StringComparison.Ordinal));
+    }
+
     [Theory]
     [InlineData(false, -1, ChestState.Unlocked)]
     [InlineData(false, 30, ChestState.Unlocking)]
