@@ -10,12 +10,14 @@ using IGraphicsDeviceManager = Microsoft.Xna.Framework.IGraphicsDeviceManager;
 
 namespace Dunmarch.ScreenGallery;
 
-/// <summary>At each window shape: the civilization choice, the campaign screen and the mission popup, each saved after it settles.</summary>
+/// <summary>At each window shape: the civilization choice, the campaign screen, the mission popup and the treasury's fast-reward popup, each saved after it settles.</summary>
 public sealed class ShotScript : Behaviour
 {
     public static readonly (int Width, int Height)[] Sizes = [(1920, 1080), (1280, 720), (1440, 1080), (2560, 1080)];
 
     private static readonly OpenViewProps Window = new(false, LayerHistoryAction.CloseAndRemoveAll, true, false);
+
+    private static readonly OpenViewProps Popup = new(true, LayerHistoryAction.None, false, true);
 
     public DesktopHost Host { get; init; } = null!;
 
@@ -52,6 +54,11 @@ public sealed class ShotScript : Behaviour
             yield return Frames(40);
             yield return Shot($"mission-{width}x{height}.png", ViewId.MissionInfoPopup, "Panel");
             views.Close(ViewId.MissionInfoPopup, animate: false);
+            yield return Frames(5);
+            views.Open(ViewId.TreasuryFastReward, null, Popup);
+            yield return Frames(40);
+            yield return Shot($"fastreward-{width}x{height}.png", ViewId.TreasuryFastReward, "Panel", "Use", "Cancel", "Rewards");
+            views.Close(ViewId.TreasuryFastReward, animate: false);
             yield return Frames(5);
         }
         Done = true;

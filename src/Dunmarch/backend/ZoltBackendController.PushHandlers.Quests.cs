@@ -3,7 +3,7 @@ using Dunmarch.Backend.Config;
 using Dunmarch.Core;
 using Dunmarch.Engine.Json;
 using Dunmarch.Features.Quests;
-using Dunmarch.Features.World;
+using Dunmarch.Features.World.Treasury;
 using Dunmarch.Model;
 using Dunmarch.UI;
 

@@ -14,6 +14,8 @@ public sealed partial class GameState
 
     internal MarketViewControllerStatics MarketViewController { get; private set; } = null!;
 
+    internal TreasuryManagerStatics TreasuryManager { get; private set; } = null!;
+
     internal ProgressionQuestsDataStatics ProgressionQuestsData { get; private set; } = null!;
 
     internal PlayerTimedEventsStatics PlayerTimedEvents { get; private set; } = null!;
@@ -49,6 +51,7 @@ public sealed partial class GameState
         FriendsListViewController = new FriendsListViewControllerStatics();
         TreasuryFastRewardPopoupViewController = new TreasuryFastRewardPopoupViewControllerStatics();
         MarketViewController = new MarketViewControllerStatics();
+        TreasuryManager = new TreasuryManagerStatics();
         ProgressionQuestsData = new ProgressionQuestsDataStatics();
         PlayerTimedEvents = new PlayerTimedEventsStatics();
         PlayerQuests = new PlayerQuestsStatics();
@@ -79,10 +82,18 @@ public sealed partial class GameState
         public Action? Refreshed;
     }
 
-    /// <summary>What <see cref="Features.World.TreasuryFastRewardPopoupViewController"/> keeps for the whole process.</summary>
+    /// <summary>What <see cref="Features.World.Treasury.TreasuryFastRewardPopoupViewController"/> keeps for the whole process.</summary>
     internal sealed class TreasuryFastRewardPopoupViewControllerStatics
     {
         public Action? Refreshed;
+        public Features.World.Treasury.TreasuryFastRewardPopoupViewController? Instance;
+    }
+
+    /// <summary>What <see cref="Features.World.Treasury.TreasuryManager"/> keeps for the whole process.</summary>
+    internal sealed class TreasuryManagerStatics
+    {
+        public readonly List<object> TreasuryBlockers = new(4);
+        public Features.World.Treasury.TreasuryManager? Instance;
     }
 
     /// <summary>What <see cref="Features.Store.MarketViewController"/> keeps for the whole process.</summary>

@@ -10,7 +10,7 @@ public class WindowCampaignScreensTests
 
     // The screens open in a window of their own process (the screen gallery), one window for every shot.
     [WindowFact]
-    public void The_civilization_choice_the_campaign_screen_and_the_mission_popup_fit_every_window_shape()
+    public void The_civilization_choice_the_campaign_screen_the_mission_popup_and_the_fast_reward_popup_fit_every_window_shape()
     {
         var folder = Directory.CreateTempSubdirectory("dunmarch-campaign-").FullName;
 
@@ -29,6 +29,11 @@ public class WindowCampaignScreensTests
             var mission = new ScreenshotImage(Path.Combine(folder, $"mission-{width}x{height}.png"));
             Assert.True(mission.Count(width / 3, height * 2 / 3, width * 2 / 3, height, IsButtonGreen) > width * height / 500, $"{width}x{height}: no start button");
             Assert.True(mission.At(10, height / 2).R < 90, $"{width}x{height}: the campaign behind the popup is not dimmed");
+            // A new player's first fast reward of the day is free: the use button is green, beside the grey cancel.
+            var fast = new ScreenshotImage(Path.Combine(folder, $"fastreward-{width}x{height}.png"));
+            Assert.True(fast.Count(width / 2, height / 2, width * 3 / 4, height, IsButtonGreen) > width * height / 600, $"{width}x{height}: no free fast-reward button");
+            Assert.True(fast.Count(width / 4, height / 2, width / 2, height, IsButtonGreen) < width * height / 2000, $"{width}x{height}: the cancel button is green");
+            Assert.True(fast.Count(width / 4, 0, width * 3 / 4, height / 3, IsGold) > 300, $"{width}x{height}: no gold title");
         }
         if (Environment.GetEnvironmentVariable("DUNMARCH_KEEP_SHOTS") is null)
             Directory.Delete(folder, recursive: true);

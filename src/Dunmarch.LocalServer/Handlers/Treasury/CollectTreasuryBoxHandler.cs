@@ -12,7 +12,9 @@ namespace Dunmarch.LocalServer.Handlers.Treasury;
 /// emptied (at most twelve hours' worth, at the rates of the player's campaign progress) and restarts it;
 /// a treasury that holds no whole amount yet pays nothing and keeps filling. A fast reward ("fastRewards"
 /// true) pays the configured share at once: free while the day's free uses last, then for gems up to the
-/// day's limit; beyond it, or without the gems, it is refused.
+/// day's limit; beyond it, or without the gems, it is refused and nothing changes. The day is the server
+/// clock's (UTC), so the uses come back at midnight, when the client's countdown ends. The server keeps no
+/// VIP levels (every player is at level 0), so no VIP perk adds fast rewards.
 /// </summary>
 public sealed class CollectTreasuryBoxHandler : IRouteHandler
 {
@@ -36,12 +38,13 @@ public sealed class CollectTreasuryBoxHandler : IRouteHandler
         var grant = new RewardGrant(context);
         if (fast)
         {
-            var uses = state.FastRewardsToday(now, settings.FastRewardsResetInterval > 0 ? settings.FastRewardsResetInterval : 86400);
+            var uses = state.FastRewardsToday(now, settings.FastRewardsResetInterval);
             if (uses >= settings.FastRewardsMaxCount)
                 throw new RequestRejectedException($"All {settings.FastRewardsMaxCount} fast rewards of the day are taken.");
             if (uses >= settings.FastRewardsFreeCount)
                 IncreaseUnitLevelHandler.Pay(context, Gems, (ulong)Math.Max(0, settings.FastRewardsCost));
-            PayFastRewards(grant, settings, config, mission);
+            foreach (var (key, amount) in TreasuryIncome.FastRewardAmounts(config, mission))
+                grant.Currency(key, amount);
             state = state with { FastRewardCount = uses + 1, FastRewardAt = now };
             state.Write(context.Store, context.PlayerId);
         }
@@ -56,23 +59,9 @@ public sealed class CollectTreasuryBoxHandler : IRouteHandler
                 state.Write(context.Store, context.PlayerId);
             }
         }
-        var msg = new JSONObject { ["treasuryBox"] = new JSONObject { ["Value"] = state.ToValue() } };
+        var msg = new JSONObject { ["treasuryBox"] = new JSONObject { ["Value"] = state.AsOf(now, settings.FastRewardsResetInterval).ToValue() } };
         if (grant.IsEmpty)
             return RouteReply.Success(msg);
         return RouteReply.Success(grant.WriteTo(msg));
-    }
-
-    private static void PayFastRewards(RewardGrant grant, Backend.Config.RewardsData.TreasuryRewardsData settings,
-        Backend.Config.ConfigData config, Features.World.PVE.Mission? mission)
-    {
-        foreach (var (reward, _) in settings.FastRewardsList)
-        {
-            if (reward is null)
-                continue;
-            var modifier = mission is not null && config.RewardModifiersData?.HasModifier(reward.ModifierKey) == true
-                ? config.RewardModifiersData.GetModifier(reward.ModifierKey, mission._zoneName, mission._id - 1)
-                : 1f;
-            grant.Currency(reward.Key, (ulong)Math.Floor(reward.Amount * modifier));
-        }
     }
 }

@@ -27,9 +27,22 @@ public sealed record TreasuryBoxState(long UpdatedAt, int FastRewardCount, long?
         return new TreasuryBoxState(created, 0, null);
     }
 
-    /// <summary>The fast rewards taken in the current day: the count resets once its last use is more than a day old.</summary>
-    public int FastRewardsToday(long now, int resetAfterSeconds) =>
-        FastRewardAt is { } at && now - at <= resetAfterSeconds ? FastRewardCount : 0;
+    /// <summary>The length of the fast rewards' day when the configuration gives none: a day of the server clock.</summary>
+    public const int DaySeconds = 86400;
+
+    /// <summary>
+    /// The fast rewards taken in the current day of the server clock (UTC; with another reset interval, the
+    /// current period of that length counted from 1970-01-01 00:00 UTC): uses of an earlier day count nothing,
+    /// so the uses come back when the day ends, as the fast-reward popup's countdown tells the player.
+    /// </summary>
+    public int FastRewardsToday(long now, int resetIntervalSeconds)
+    {
+        var period = resetIntervalSeconds > 0 ? resetIntervalSeconds : DaySeconds;
+        return FastRewardAt is { } at && Math.Floor(now / (double)period) == Math.Floor(at / (double)period) ? FastRewardCount : 0;
+    }
+
+    /// <summary>The state as a reply shows it at <paramref name="now"/>: an earlier day's fast rewards read as none taken.</summary>
+    public TreasuryBoxState AsOf(long now, int resetIntervalSeconds) => this with { FastRewardCount = FastRewardsToday(now, resetIntervalSeconds) };
 
     public void Write(StoreTransaction store, long playerId)
     {

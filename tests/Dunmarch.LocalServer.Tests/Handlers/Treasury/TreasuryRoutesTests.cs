@@ -107,6 +107,65 @@ public sealed class TreasuryRoutesTests : LoggedInTest
         Assert.Equal("750", (await BalancesAsync())["gems"]);
     }
 
+    public enum FastRefusal
+    {
+        DayLimitReached,
+        TooFewGemsForAPaidOne,
+        NoGemsAtAll,
+    }
+
+    // A refused fast reward answers the failure the client shows and leaves balances, uses and the treasury's clock as they were.
+    [Theory]
+    [InlineData(FastRefusal.DayLimitReached)]
+    [InlineData(FastRefusal.TooFewGemsForAPaidOne)]
+    [InlineData(FastRefusal.NoGemsAtAll)]
+    public async Task A_refused_fast_reward_changes_nothing(FastRefusal refusal)
+    {
+        await StartAsync();
+        var (gems, usesFirst) = refusal switch
+        {
+            FastRefusal.DayLimitReached => (1000, 6),
+            FastRefusal.TooFewGemsForAPaidOne => (49, 1),
+            _ => (0, 1),
+        };
+        await PlayerSeed.WriteAsync(Server, PlayerId, (store, id) => store.SetBalance(id, "gems", 1000));
+        for (var use = 0; use < usesFirst; use++)
+            AssertCode("200", await CollectAsync(fast: true));
+        await PlayerSeed.WriteAsync(Server, PlayerId, (store, id) => store.SetBalance(id, "gems", (ulong)gems));
+        _clock.Advance(TimeSpan.FromMinutes(3));
+        var balances = await BalancesAsync();
+        var state = (await RequestAsync("chilliConnect.chilliConnectHandler.getTreasuryBox"))["msg"]!.ToJson();
+
+        var refused = await CollectAsync(fast: true);
+
+        AssertCode("500", refused);
+        Assert.Equal(balances, await BalancesAsync());
+        Assert.Equal(state, (await RequestAsync("chilliConnect.chilliConnectHandler.getTreasuryBox"))["msg"]!.ToJson());
+    }
+
+    // The day of the fast rewards is the server clock's: uses taken just before midnight come back at midnight,
+    // and the state the client downloads then reads none taken.
+    [Fact]
+    public async Task The_fast_rewards_come_back_when_the_server_s_day_ends()
+    {
+        await StartAsync();
+        await PlayerSeed.WriteAsync(Server, PlayerId, (store, id) => store.SetBalance(id, "gems", 1000));
+        _clock.Advance(new DateTimeOffset(2026, 3, 2, 23, 59, 0, TimeSpan.Zero) - _clock.GetUtcNow());
+        for (var use = 0; use < 6; use++)
+            AssertCode("200", await CollectAsync(fast: true));
+        var beforeMidnight = await CollectAsync(fast: true);
+
+        _clock.Advance(TimeSpan.FromSeconds(60));
+        var downloaded = (await RequestAsync("chilliConnect.chilliConnectHandler.getTreasuryBox"))["msg"]!["treasuryBox"]!["Value"]!;
+        var afterMidnight = await CollectAsync(fast: true);
+
+        AssertCode("500", beforeMidnight);
+        Assert.Equal("0", downloaded["fastRewards"]!["count"]!.Value);
+        AssertCode("200", afterMidnight);
+        Assert.Equal("1", afterMidnight["msg"]!["treasuryBox"]!["Value"]!["fastRewards"]!["count"]!.Value);
+        Assert.Equal("750", (await BalancesAsync())["gems"]);
+    }
+
     [Theory]
     [InlineData("no flag", null)]
     [InlineData("a flag as text", "true")]

@@ -52,7 +52,7 @@ public sealed class TreasuryHud : Behaviour
         _chest = WorldLook.Picture(chest, WorldLook.Ui("treasurySpritesArray/0"));
         _chest.RaycastTarget = true;
         ChestButton = chest.AddComponent(new UIButton { TargetGraphic = _chest });
-        ChestButton.AddListener(Manager.GetRewards);
+        ChestButton.AddListener(Manager.OpenTreasury);
         _claim = kit.Outlined(UiBuilder.Rect("Claim", node, new Vector2(0f, 0f), new Vector2(200f, 40f), new Vector2(105f, 28f)), "", 26f, WidgetKit.Gold);
         var title = UiBuilder.Rect("Title", node, new Vector2(0f, 1f), new Vector2(330f, 44f), new Vector2(375f, -34f));
         kit.Label(title, WorldLook.Text("Treasury", "Treasury"), 34f, WorldLook.Gold, bold: true, HorizontalTextAlignment.Left);
@@ -67,7 +67,7 @@ public sealed class TreasuryHud : Behaviour
         }
         _received = kit.Label(UiBuilder.Rect("Received", node, new Vector2(0f, 0f), new Vector2(200f, 36f), new Vector2(300f, 40f)), "", 24f, Color.FromHex("7BE38A"), bold: true, HorizontalTextAlignment.Left);
         var fast = UiBuilder.Rect("FastReward", node, new Vector2(1f, 0f), new Vector2(170f, 70f), new Vector2(-100f, 50f));
-        FastRewardButton = kit.Button(fast, WorldLook.Text("FastRewards", "Fast"), ButtonColor.Green, Manager.GetFastRewards);
+        FastRewardButton = kit.Button(fast, WorldLook.Text("FastRewards", "Fast"), ButtonColor.Green, TreasuryManager.OpenFastRewards);
         _fastUses = kit.Label(UiBuilder.Rect("Uses", node, new Vector2(1f, 0f), new Vector2(170f, 26f), new Vector2(-100f, 100f)), "", 20f, WorldLook.Cream, alignment: HorizontalTextAlignment.Center);
         Manager.OnGetRewards += ShowReceived;
     }
@@ -100,10 +100,9 @@ public sealed class TreasuryHud : Behaviour
             for (var i = 0; i < 3; i++)
                 _rates[i].Text = TreasuryHudState.RateText(rates[i].Count, rates[i].Interval, minute);
         }
-        var settings = ModelServices.Config?.RewardsData?.treasuryRewardsData;
-        var left = Math.Max(0, (settings?.FastRewardsMaxCount ?? 0) - profile.TreasuryFastRewardUses);
-        var free = profile.TreasuryFastRewardUses < (settings?.FastRewardsFreeCount ?? 0);
-        _fastUses.Text = free ? WorldLook.Text("AfkFreeCollect", "Free today")
+        var offer = TreasuryFastRewardOffer.For(profile, ModelServices.Config?.RewardsData?.treasuryRewardsData, Player.Inventory?.Gems ?? 0);
+        var left = Math.Max(0, offer?.Left ?? 0);
+        _fastUses.Text = offer?.Kind == FastRewardOfferKind.Free ? WorldLook.Text("AfkFreeCollect", "Free today")
             : string.Format(CultureInfo.InvariantCulture, "{0} {1}", left, WorldLook.Text("FastRewardsLeft", "left"));
         FastRewardButton.interactable = left > 0;
     }

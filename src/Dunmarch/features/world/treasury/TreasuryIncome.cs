@@ -87,6 +87,22 @@ public static class TreasuryIncome
         return GetRawRates(config, mission).Select(rate => (ulong)Math.Floor(rate.Amount * Math.Floor(seconds / rate.Interval))).ToArray();
     }
 
+    /// <summary>
+    /// What one fast reward pays at the mission: each configured fast-reward entry's amount times the mission's
+    /// reward modifier, in whole units, in the configuration's order (the server pays it, the popup shows it).
+    /// </summary>
+    public static IReadOnlyList<(string Key, ulong Amount)> FastRewardAmounts(ConfigData config, Mission? mission)
+    {
+        ArgumentNullException.ThrowIfNull(config);
+        var amounts = new List<(string, ulong)>();
+        foreach (var (reward, _) in config.RewardsData?.treasuryRewardsData?.FastRewardsList ?? [])
+        {
+            if (reward is not null)
+                amounts.Add((reward.Key, (ulong)Math.Max(0, Math.Floor(reward.Amount * Modifier(config, reward, mission)))));
+        }
+        return amounts;
+    }
+
     /// <summary>Whether the treasury has filled for the whole <see cref="Cap"/>.</summary>
     public static bool IsFull(TimeSpan elapsed) => elapsed >= Cap;
 

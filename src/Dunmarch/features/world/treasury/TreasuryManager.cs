@@ -1,49 +1,61 @@
 using Dunmarch.Backend;
+using Dunmarch.Core;
 using Dunmarch.Model;
+using Dunmarch.UI;
 
 namespace Dunmarch.Features.World.Treasury;
 
 /// <summary>
-/// The treasury's collect requests. A collect that brings rewards restarts the treasury's clock on the
-/// profile; every reply, and every failure (with none), is passed on so a waiting screen never hangs.
+/// The treasury's collect request and its announcements. A collect that brings rewards restarts the
+/// treasury's clock on the profile; every reply, and every failure (with none), is passed on so a waiting
+/// screen never hangs. The fast-reward popup hands its rewards on through <see cref="NotifyGetRewards"/>.
+/// The latest manager created is <see cref="Instance"/>.
 /// </summary>
 public sealed class TreasuryManager
 {
+    private static readonly OpenViewProps PopupOpen = new(true, LayerHistoryAction.None, false, true);
+
+    public TreasuryManager() => GameState.Current.TreasuryManager.Instance = this;
+
+    /// <summary>The treasury manager of the campaign screen, once it is built.</summary>
+    public static TreasuryManager? Instance => GameState.Current.TreasuryManager.Instance;
+
+    /// <summary>Whoever must keep the treasury from opening adds itself here and removes itself afterwards.</summary>
+    public static List<object> TreasuryBlockers => GameState.Current.TreasuryManager.TreasuryBlockers;
+
     /// <summary>Raised with the rewards of each collect or fast reward; none when it failed or brought nothing.</summary>
     public event Action<ReceivedRewards?>? OnGetRewards;
 
     public bool IsCollecting { get; private set; }
 
-    public void GetRewards() => Collect(isFastReward: false);
+    /// <summary>A tap on the chest: collects, unless a blocker holds the treasury back (then nothing happens).</summary>
+    public void OpenTreasury()
+    {
+        if (TreasuryBlockers.Count == 0)
+            GetRewards();
+    }
 
-    public void GetFastRewards() => Collect(isFastReward: true);
+    /// <summary>Opens the fast-reward popup (nothing happens when it is already open or a blocker holds the treasury back).</summary>
+    public static void OpenFastRewards()
+    {
+        if (TreasuryBlockers.Count == 0)
+            UIManager.Instance?.Open(ViewId.TreasuryFastReward, null, PopupOpen, doNothingIfOpened: true);
+    }
 
-    private void Collect(bool isFastReward)
+    /// <summary>Passes on rewards granted elsewhere (a fast reward) as if they were collected here.</summary>
+    public void NotifyGetRewards(ReceivedRewards? rewards) => OnGetRewards?.Invoke(rewards is { } r && r.GetCount() > 0 ? r : null);
+
+    public void GetRewards()
     {
         if (IsCollecting || BackendManager.Instance is not { } backend)
             return;
         IsCollecting = true;
-        backend.GetTreasuryRewards(isFastReward, (rewards, uses, updatedAt) =>
+        backend.GetTreasuryRewards(false, (rewards, _, _) =>
         {
             IsCollecting = false;
-            var profile = Player.Profile;
-            if (profile is not null && rewards is { } received && received.GetCount() > 0 && !isFastReward)
+            if (Player.Profile is { } profile && rewards is { } received && received.GetCount() > 0)
                 profile.LastTreasuryOpen = ModelServices.ServerNow;
-            if (profile is not null && isFastReward)
-            {
-                // A reply without the fast-reward record still took one use.
-                if (updatedAt is { } at)
-                {
-                    profile.SetTreasuryFastRewardUses(uses);
-                    profile.SetTreasuryFastRewardUpdateDate(at);
-                }
-                else
-                {
-                    profile.AddTreasuryFastRewardUse();
-                    profile.SetTreasuryFastRewardUpdateDate(ModelServices.ServerNow);
-                }
-            }
-            OnGetRewards?.Invoke(rewards is { } r && r.GetCount() > 0 ? r : null);
+            NotifyGetRewards(rewards);
         }, () =>
         {
             IsCollecting = false;
