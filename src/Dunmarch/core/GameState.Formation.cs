@@ -25,5 +25,6 @@ public sealed partial class GameState
         public Battle.Scene.UnitGroupDragAndDrop.CreateDragImageAction? OnCreateUnitDragImage;
         public Battle.Scene.UnitGroupSelector.SelectUnitGroupAction? UnitGroupSelected;
         public Battle.Scene.UnitGroupSelector.SelectUnitGroupAction? UnitGroupDeselected;
+        public Action? UnitGroupOptionsCloseButtonPressed;
     }
 }

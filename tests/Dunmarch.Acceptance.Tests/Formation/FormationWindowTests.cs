@@ -59,6 +59,70 @@ public class FormationWindowTests
         }
     }
 
+    // A tap on the placed group selects it and floats its remove button above it; the button sends the
+    // group back to the collection, and the server's placement is empty again.
+    [WindowFact]
+    public async Task A_selected_group_s_remove_button_sends_it_back_and_the_placement_is_saved_empty()
+    {
+        var data = Directory.CreateTempSubdirectory("dunmarch-formation-");
+        try
+        {
+            var playerId = await SeedPlayerAsync(data.FullName);
+            var placed = Path.Combine(data.FullName, "placed.png");
+            var selected = Path.Combine(data.FullName, "selected.png");
+            using var game = GameProcess.Start(data.FullName, 1280, 720);
+            Assert.True(game.WaitFor("Player initialized!", TimeSpan.FromSeconds(60)), "the game did not log the player in:\n" + game.Output);
+            var window = XWindow.Find(game.Id);
+            OpenArmyScreen(window, placed, 1280, 720);
+            var (fromX, fromY) = FirstPortrait(1280, 720);
+            // A loaded machine can fold a whole drag into a frame or two, which reads as a tap: drag again then.
+            for (var attempt = 0; attempt < 3; attempt++)
+            {
+                window.Drag(fromX, fromY, 0.25f, 0.5f);
+                if (await WaitForPlacementAsync(data.FullName, playerId))
+                    break;
+            }
+            Thread.Sleep(1500);
+            window.Screenshot(placed);
+            Keep(placed, game.Output);
+            // The group's hero card is the blue on the green field, above the manpower bar.
+            var after = new ScreenshotImage(placed);
+            var group = Centre(after, 0, 0, after.Width / 2 - 20, after.Height * 4 / 5, (_, _, c) => IsCardBlue(c));
+            Assert.True(group is not null, "no group on the field:\n" + game.Output);
+            // The remove button floats above the group once it is selected (a loaded machine may need a second tap).
+            (int X, int Y)? button = null;
+            var image = after;
+            for (var attempt = 0; attempt < 3 && button is null; attempt++)
+            {
+                window.Click(group!.Value.X / (float)after.Width, group.Value.Y / (float)after.Height);
+                Thread.Sleep(1000);
+                window.Screenshot(selected);
+                image = new ScreenshotImage(selected);
+                button = Centre(image, 0, 0, image.Width / 2 - 20, group.Value.Y, (_, _, c) => IsRed(c));
+            }
+            Keep(selected, game.Output);
+            Assert.True(button is not null, "no remove button above the group:\n" + game.Output);
+            var (x, y) = button!.Value;
+            window.Click(x / (float)image.Width, y / (float)image.Height);
+            var emptied = false;
+            for (var i = 0; i < 40 && !emptied; i++)
+            {
+                emptied = (await ReadPlacementAsync(data.FullName, playerId))["Elemental"] is { IsArray: true, Count: 0 };
+                if (!emptied)
+                    await Task.Delay(250);
+            }
+            game.Stop();
+            Keep(selected, game.Output);
+
+            Assert.True(emptied, "the placement still holds the group:\n" + game.Output);
+            Assert.Contains("UnitGroupOptionsVC: Click X", game.Output, StringComparison.Ordinal);
+        }
+        finally
+        {
+            data.Delete(recursive: true);
+        }
+    }
+
     // 16:9 full size, 4:3 and an ultra-wide 21:9: the army screen keeps its panel on the right half,
     // its title and back button in view, and the manpower bar inside the player's half.
     [WindowFact]
@@ -124,6 +188,26 @@ public class FormationWindowTests
             Assert.True(DateTime.UtcNow < deadline, $"the army screen did not open at {width}x{height}");
         }
     }
+
+    // The middle of the pixels that match, or none when fewer than a small button's worth match.
+    private static (int X, int Y)? Centre(ScreenshotImage image, int x0, int y0, int x1, int y1, Func<int, int, (byte R, byte G, byte B), bool> match)
+    {
+        long sumX = 0, sumY = 0, count = 0;
+        for (var y = y0; y < y1; y++)
+        {
+            for (var x = x0; x < x1; x++)
+            {
+                if (!match(x, y, image.At(x, y)))
+                    continue;
+                sumX += x;
+                sumY += y;
+                count++;
+            }
+        }
+        return count < 400 ? null : ((int)(sumX / count), (int)(sumY / count));
+    }
+
+    private static bool IsCardBlue((byte R, byte G, byte B) c) => c.B > c.G + 20 && c.B > c.R + 40;
 
     private static bool IsGold((byte R, byte G, byte B) c) => c.R > 200 && c.G > 150 && c.B < 120;
 

@@ -25,10 +25,11 @@ public sealed partial class ProfileRequests
     public void SaveUnitsPlacement(string placementName, Action success, Action fail)
     {
         ArgumentNullException.ThrowIfNull(placementName);
-        var placement = Player.Placements?.GetPlacement(placementName);
-        if (placement is null || placement.UnitPlacements.Count == 0)
+        // An empty placement is sent too: the player has just taken the last hero off the field, and the
+        // server must forget it, or the hero comes back placed at the next start.
+        if (Player.Placements?.GetPlacement(placementName) is not { } placement)
         {
-            success();
+            fail();
             return;
         }
         var parameters = new JSONObject { ["Value"] = PlacementEntries(placement) };

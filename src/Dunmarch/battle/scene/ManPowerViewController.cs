@@ -116,6 +116,7 @@ public sealed partial class ManPowerViewController : Engine.Core.Behaviour
             return;
         SetRootShown(true);
         _shown = true;
+        UnitGroupOptionsViewController.CloseButtonPressed += OnUnitRemovedByButton;
         _initialPowerShown = false;
         _oldValue = HomePower();
         SetManPower(FormationManpower.InUse(), 0, FormationManpower.Capacity(), -1);
@@ -128,6 +129,7 @@ public sealed partial class ManPowerViewController : Engine.Core.Behaviour
             return;
         SetRootShown(false);
         _shown = false;
+        UnitGroupOptionsViewController.CloseButtonPressed -= OnUnitRemovedByButton;
     }
 
     /// <summary>A hero has just left a full army: say that capacity is free again.</summary>

@@ -16,6 +16,7 @@ namespace Dunmarch.Battle.Scene;
 /// - While <see cref="InputBlockers"/> holds anything, selection and every group drag are off.
 /// - A group is found under the finger by its circle (<see cref="UnitGroupDragAndDrop.GroupRadius"/>).
 /// - A roll of the right strip deselects.
+/// - A touch on the options display's floating button is left to that button.
 /// </remarks>
 public sealed class UnitGroupSelector : Engine.Core.Behaviour
 {
@@ -65,12 +66,14 @@ public sealed class UnitGroupSelector : Engine.Core.Behaviour
     protected override void OnEnabled()
     {
         UnitGroupDragAndDrop.OnRemoveUnitGroup += OnGroupRemoved;
+        Features.Heroes.CollectionViewController.AddedUnit += SelectUnitGroupById;
         InputController.OnInput += OnInput;
     }
 
     protected override void OnDisabled()
     {
         UnitGroupDragAndDrop.OnRemoveUnitGroup -= OnGroupRemoved;
+        Features.Heroes.CollectionViewController.AddedUnit -= SelectUnitGroupById;
         InputController.OnInput -= OnInput;
         ListenToReel(null);
     }
@@ -126,7 +129,8 @@ public sealed class UnitGroupSelector : Engine.Core.Behaviour
         UIManager.Instance is { } views
         && SelectableViews.Contains(views.GetViewFromStackTop(LayerId.Window))
         && InputBlockers.Count == 0
-        && inputPosition.X <= UiScreen.Width / 2f;
+        && inputPosition.X <= UiScreen.Width / 2f
+        && !UnitGroupOptionsViewController.IsOverFloatingButton(inputPosition);
 
     /// <summary>The home group whose circle holds the point, the nearest when circles overlap.</summary>
     public static UnitGroup? GroupAt(Vector2 world) =>

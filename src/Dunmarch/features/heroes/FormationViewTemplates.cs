@@ -5,7 +5,7 @@ using Dunmarch.UI;
 
 namespace Dunmarch.Features.Heroes;
 
-/// <summary>The formation editor's screens: the army screen on the window layer and the manpower bar on the HUD.</summary>
+/// <summary>The formation editor's screens: the army screen on the window layer, the group options and the manpower bar on the HUD.</summary>
 public static class FormationViewTemplates
 {
     public static IEnumerable<ViewTemplate> Windows(Font regular, Font bold)
@@ -22,9 +22,15 @@ public static class FormationViewTemplates
         });
     }
 
-    /// <summary>The manpower bar, hidden until an army screen shows it.</summary>
-    public static ManPowerViewController AddHud(Node hudLayer, Font regular, Font bold) =>
-        UiBuilder.Stretch("ManPower", hudLayer).AddComponent(new ManPowerViewController { Regular = regular, Bold = bold });
+    /// <summary>
+    /// The manpower bar, hidden until an army screen shows it, and the selected group's options display
+    /// (a view of the HUD layer, which the view manager finds there when it starts).
+    /// </summary>
+    public static ManPowerViewController AddHud(Node hudLayer, Font regular, Font bold)
+    {
+        UiBuilder.Stretch("UnitGroupOptionsHUD", hudLayer).AddComponent(new UnitGroupOptionsViewController { Regular = regular, Bold = bold });
+        return UiBuilder.Stretch("ManPower", hudLayer).AddComponent(new ManPowerViewController { Regular = regular, Bold = bold });
+    }
 
     /// <summary>
     /// Opens the formation editor for a prepared battle: the session keeps the battle's kind and mission,

@@ -86,16 +86,15 @@ public sealed class ProfileRequestsTests : IDisposable
         Assert.Equal(["12"], _state.SentParameters["Value"]!.Children.Select(g => g["unitId"]!.Value));
     }
 
+    // The last hero taken off the field leaves an empty placement, which the server must store too.
     [Fact]
-    public void An_empty_placement_is_not_sent_and_succeeds()
+    public void An_empty_placement_is_sent_so_the_server_forgets_the_last_hero()
     {
         Place("Fire");
-        var succeeded = false;
 
-        _profile.SaveUnitsPlacement("Fire", () => succeeded = true, () => { });
+        _profile.SaveUnitsPlacement("Fire", () => { }, () => { });
 
-        Assert.True(succeeded);
-        Assert.Empty(_state.Backend.Sent);
+        Assert.Equal("""{"Value":[],"faction":"Fire"}""", _state.SentParameters.ToJson(JSONTextStyle.Compact));
     }
 
     [Fact]
