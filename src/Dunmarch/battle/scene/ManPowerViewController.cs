@@ -36,6 +36,16 @@ public sealed partial class ManPowerViewController : Engine.Core.Behaviour
     private bool _initialPowerShown;
     private int _lastInUse = -1;
     private (int Current, int Previous)? _pendingAnnouncement;
+    private ManpowerTooltipMessage? _manpowerTooltipMessage;
+
+    /// <summary>
+    /// A check of free capacity held back while the player-level-up view is open: a change of the army
+    /// (<see cref="CapacityGrew"/> false) or a level-up that raised the capacity (true).
+    /// </summary>
+    public readonly record struct ManpowerTooltipMessage(int Current, int Previous, int Max, bool CapacityGrew);
+
+    /// <summary>The check held back until the player-level-up view closes, if any.</summary>
+    public ManpowerTooltipMessage? PendingTooltipMessage => _manpowerTooltipMessage;
 
     public static ManPowerViewController? Instance { get; private set; }
 
@@ -68,6 +78,8 @@ public sealed partial class ManPowerViewController : Engine.Core.Behaviour
         UnitGroupDragAndDrop.DragStarted += OnGroupDragStarted;
         UnitGroupDragAndDrop.DragEnded += OnGroupDragEnded;
         CollectionViewController.OnAddUnitGroupUnavailable += TryAddOverCapacityAnimation;
+        PlayerProfile.OnLevelUp += OnPlayerLevelUp;
+        UIManager.OnViewDidClose += OnViewDidClose;
         SetRootShown(false);
         _shown = false;
         _draggedPotentialUnitId = -1;
@@ -80,6 +92,8 @@ public sealed partial class ManPowerViewController : Engine.Core.Behaviour
         UnitGroupDragAndDrop.DragStarted -= OnGroupDragStarted;
         UnitGroupDragAndDrop.DragEnded -= OnGroupDragEnded;
         CollectionViewController.OnAddUnitGroupUnavailable -= TryAddOverCapacityAnimation;
+        PlayerProfile.OnLevelUp -= OnPlayerLevelUp;
+        UIManager.OnViewDidClose -= OnViewDidClose;
     }
 
     // The battlefield announces a change of the manpower in use one frame after it; a newer change
@@ -132,12 +146,70 @@ public sealed partial class ManPowerViewController : Engine.Core.Behaviour
         UnitGroupOptionsViewController.CloseButtonPressed -= OnUnitRemovedByButton;
     }
 
-    /// <summary>A hero has just left a full army: say that capacity is free again.</summary>
+    /// <summary>
+    /// A hero has just left a full army: say that capacity is free again. While the player-level-up view is
+    /// open the check waits until it has closed.
+    /// </summary>
     public void CheckManpowerTooltips(int current, int previous, int max)
     {
-        if (HidePlacementTooltip.Count > 0 || previous != max || _draggingManpowerAmount > 0 || current == max)
+        if (UIManager.Instance?.IsViewOpen(UI.ViewId.PlayerLevelUp) == true)
+        {
+            // A level-up's pending check is kept: the army change does not replace the news of new capacity.
+            if (_manpowerTooltipMessage is not { CapacityGrew: true })
+                _manpowerTooltipMessage = new ManpowerTooltipMessage(current, previous, max, CapacityGrew: false);
             return;
-        ShowFreeCapacityWarning();
+        }
+        if (ShouldWarn(new ManpowerTooltipMessage(current, previous, max, CapacityGrew: false), _draggingManpowerAmount))
+            ShowFreeCapacityWarning();
+    }
+
+    /// <summary>
+    /// Whether a check warns about free capacity: after an army change, when a hero has just left a full
+    /// army (and none is being dragged in); after a level-up that raised the capacity, when the army does
+    /// not use all of the new capacity. Nothing while a tutorial step holds the placement tooltip.
+    /// </summary>
+    public static bool ShouldWarn(ManpowerTooltipMessage message, int draggingManpower)
+    {
+        if (HidePlacementTooltip.Count > 0)
+            return false;
+        return message.CapacityGrew
+            ? message.Current < message.Max
+            : message.Previous == message.Max && draggingManpower <= 0 && message.Current != message.Max;
+    }
+
+    /// <summary>
+    /// A level-up that raised the capacity keeps a check of the army against the new capacity, run once the
+    /// player-level-up view has closed (at once when that view is not open). The army in use is the
+    /// battlefield's, or the active placement's entries when the battlefield has none placed.
+    /// </summary>
+    public void OnPlayerLevelUp(int level)
+    {
+        if (HidePlacementTooltip.Count > 0 || App.ConfigData?.PlayerLevelsData is not { } table || level < 1 || level >= table.Count)
+            return;
+        var capacity = table.levels[level].Manpower;
+        if (capacity <= table.levels[level - 1].Manpower)
+            return;
+        var inUse = FormationManpower.InUse();
+        if (inUse == 0 && Player.Placements?.GetPlacement(Battle.GameManager.Instance?._activePlacementName ?? "Elemental") is { } placement)
+            inUse = placement.UnitPlacements.Count;
+        _manpowerTooltipMessage = new ManpowerTooltipMessage(inUse, inUse, capacity, CapacityGrew: true);
+        if (UIManager.Instance?.IsViewOpen(UI.ViewId.PlayerLevelUp) != true)
+            RunPendingCheck();
+    }
+
+    private void OnViewDidClose(UI.ViewId id)
+    {
+        if (id == UI.ViewId.PlayerLevelUp)
+            RunPendingCheck();
+    }
+
+    private void RunPendingCheck()
+    {
+        if (_manpowerTooltipMessage is not { } message)
+            return;
+        _manpowerTooltipMessage = null;
+        if (ShouldWarn(message, _draggingManpowerAmount))
+            ShowFreeCapacityWarning();
     }
 
     /// <summary>Entering a battle view with capacity left free warns the player.</summary>

@@ -102,6 +102,55 @@ public sealed class ManPowerViewControllerTests : IDisposable
         Assert.Null(_bar.LastTooltip);
     }
 
+    // A level-up that raises the capacity is news once the level-up view has closed: with capacity left
+    // free the player is told to drag more heroes in; a level-up that leaves the capacity as it was is not.
+    [Theory]
+    [InlineData(2, 4, true)]
+    [InlineData(1, 4, false)]
+    public void A_level_up_that_raises_the_capacity_warns_when_the_level_up_view_closes(int newLevel, int armyManpower, bool warned)
+    {
+        Player.Profile!.TutorialProgress.SetCompleteLinearStep(TutorialStepType.PlaceUnit, saveOnBackend: false);
+        var used = 0;
+        for (var id = 10; used < armyManpower; id++)
+        {
+            _f.PlaceGroup(id, -3f, id - 12f);
+            used = FormationManpower.InUse();
+        }
+        _bar.Show();
+        _f.Views.Open(UI.ViewId.PlayerLevelUp, null, new UI.OpenViewProps(true, UI.LayerHistoryAction.None, false, true));
+
+        Player.Profile.Level = newLevel;
+        var whileOpen = _bar.LastTooltip;
+        _f.Views.Close(UI.ViewId.PlayerLevelUp);
+
+        Assert.Null(whileOpen);
+        Assert.Equal(warned ? "ManpowerToolTipNotFullyUsedDragMore" : null, _bar.LastTooltip);
+        Assert.Null(_bar.PendingTooltipMessage);
+    }
+
+    [Theory]
+    [InlineData(4, 4, 7, true, true)]
+    [InlineData(7, 7, 7, true, false)]
+    [InlineData(4, 5, 5, false, true)]
+    [InlineData(4, 4, 7, false, false)]
+    public void A_held_back_check_warns_of_new_capacity_or_of_a_hero_leaving_a_full_army(int current, int previous, int max, bool capacityGrew, bool warns) =>
+        Assert.Equal(warns, ManPowerViewController.ShouldWarn(new ManPowerViewController.ManpowerTooltipMessage(current, previous, max, capacityGrew), draggingManpower: 0));
+
+    [Fact]
+    public void A_hero_leaving_a_full_army_while_the_level_up_view_is_open_warns_when_it_closes()
+    {
+        Player.Profile!.TutorialProgress.SetCompleteLinearStep(TutorialStepType.PlaceUnit, saveOnBackend: false);
+        _bar.Show();
+        _f.Views.Open(UI.ViewId.PlayerLevelUp, null, new UI.OpenViewProps(true, UI.LayerHistoryAction.None, false, true));
+
+        _bar.CheckManpowerTooltips(4, 5, 5);
+        var whileOpen = _bar.LastTooltip;
+        _f.Views.Close(UI.ViewId.PlayerLevelUp);
+
+        Assert.Null(whileOpen);
+        Assert.Equal("ManpowerToolTipNotFullyUsedDragMore", _bar.LastTooltip);
+    }
+
     [Theory]
     [InlineData(0, "ManpowerToolTip:3")]
     [InlineData(2, "ManpowerToolTip:4")]
