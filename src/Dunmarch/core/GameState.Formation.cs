@@ -4,7 +4,23 @@ public sealed partial class GameState
 {
     internal FormationStatics Formation { get; private set; } = null!;
 
-    partial void ResetFormation() => Formation = new FormationStatics();
+    internal UIUnitPortraitStatics UIUnitPortrait { get; private set; } = null!;
+
+    partial void ResetFormation()
+    {
+        Formation = new FormationStatics();
+        UIUnitPortrait = new UIUnitPortraitStatics();
+    }
+
+    /// <summary>What <see cref="Features.Heroes.UIUnitPortrait"/> keeps for the whole process: the events every portrait shares.</summary>
+    internal sealed class UIUnitPortraitStatics
+    {
+        public Features.Heroes.UnitPortraitNew.QueryAction? ShouldBlockClick;
+        public Features.Heroes.UnitPortraitNew.QueryAction? ShouldBlockDrag;
+        public Features.Heroes.UnitPortraitNew.QueryAction? ShouldBlockScroll;
+        public Features.Heroes.UnitPortraitNew.DragAction? OnSideDrag;
+        public Features.Heroes.UnitPortraitNew.ClickAction? OnClick;
+    }
 
     /// <summary>The formation editor's blocking lists and shared events: screens and tutorial steps add and remove themselves.</summary>
     internal sealed class FormationStatics

@@ -69,7 +69,10 @@ internal sealed class PortraitLook
         _ = regular;
     }
 
-    public void Show(UnitDetails details, int rarity, int manpower, bool showManpower, float alpha, bool finger, bool plus, int stars, string level)
+    /// <summary>The world position of the manpower badge.</summary>
+    public System.Numerics.Vector3 ManpowerPosition => _manpower.Transform.Position;
+
+    public void Show(UnitDetails details, int rarity, int manpower, bool showManpower, float alpha, bool finger, bool plus, int stars, string level, bool showFaction = true)
     {
         _group.Alpha = alpha;
         _plate.Color = FormationArt.RarityColor(rarity);
@@ -78,6 +81,7 @@ internal sealed class PortraitLook
         _faction.Sprite = FormationArt.FactionIcon(details.faction?.JsonName);
         _name.Text = details.unitType?.Name ?? details.name;
         _level.Text = level;
+        _faction.Node.SetActive(showFaction);
         _manpower.SetActive(showManpower);
         _manpowerAmount.Text = manpower.ToString(CultureInfo.InvariantCulture);
         _stars.SetActive(stars > 0);
@@ -85,6 +89,17 @@ internal sealed class PortraitLook
             _stars.GetChild(i).SetActive(i < stars);
         _plus.SetActive(plus);
         _finger.SetActive(finger);
+    }
+
+    /// <summary>Greys the pictures and frames to (value, value, value) and the texts to that share of their own colour, alpha included.</summary>
+    public void Dim(float value)
+    {
+        var grey = new Color(value, value, value, 1f);
+        _picture.Color = _picture.Sprite is null ? Color.Clear : grey;
+        _faction.Color = grey;
+        _level.Color = WidgetKit.Gold * value;
+        _manpowerAmount.Color = Color.White * value;
+        _name.Color = Color.White * value;
     }
 
     public void ShowMarks(bool deployed, bool selected, bool notification)
