@@ -2,6 +2,7 @@ using System.Collections;
 using Dunmarch.Engine.Core;
 using Dunmarch.Engine.MonoGame;
 using Dunmarch.Engine.Routines;
+using Dunmarch.Features.World.Civilizations;
 using Dunmarch.Features.World.Missions;
 using Dunmarch.Features.World.PVE;
 using Dunmarch.UI;
@@ -45,6 +46,9 @@ public sealed class ShotScript : Behaviour
             graphics.ApplyChanges();
             views.Open(ViewId.CivilizationSelection, null, Window);
             yield return Frames(30);
+            while (views.GetView(ViewId.CivilizationSelection) is CivilizationSelectionViewController { IsAnimating: true })
+                yield return null;
+            yield return Frames(5);
             yield return Shot($"civilization-{width}x{height}.png", ViewId.CivilizationSelection, "Header", "Civilization", "Army", "Tabs", "Confirm");
             Scene.Session.SelectMission(mission);
             views.Open(ViewId.PVE, null, Window);

@@ -73,6 +73,8 @@ public sealed partial class CivilizationSelectionViewController
 
     private void BuildTabs()
     {
+        // The idle hand may stand on an old tab: it stays with the screen.
+        _gesture.SetParent(Node, keepWorld: false);
         foreach (var (tab, _, _) in _tabs)
             tab.Destroy();
         _tabs.Clear();

@@ -17,6 +17,7 @@ namespace Dunmarch.Features.World.Civilizations;
 ///   position in that same order, so the highlighted tab, the panel and the confirmed civilization always agree.
 /// - A failed choice or starting-hero request unblocks the screen so the player can try again; once the server
 ///   has taken the choice, a retry asks only for the starting hero.
+/// - A confirmed choice plays its victory (<see cref="VictorySeconds"/>) before the screen closes.
 /// </remarks>
 public sealed partial class CivilizationSelectionViewController : ViewController
 {
@@ -49,6 +50,7 @@ public sealed partial class CivilizationSelectionViewController : ViewController
     {
         base.Init();
         Build();
+        BuildGesture();
         OpenViewAnimations.Add(new ViewAnimationFadein());
     }
 
@@ -60,6 +62,10 @@ public sealed partial class CivilizationSelectionViewController : ViewController
         _changedDefaultSelection = _selectionConfirmed = _selectionBlocked = _confirmationBlocked = _choiceTaken = false;
         BuildTabs();
         Select(0, log: false);
+        ResetGesture();
+        _victory = null;
+        StopRoutine(_opening);
+        _opening = StartRoutine(OpeningRoutine());
     }
 
     /// <summary>Shows the civilization at <paramref name="index"/> of the id-sorted list; ignored while blocked or already shown.</summary>
@@ -116,7 +122,12 @@ public sealed partial class CivilizationSelectionViewController : ViewController
         if (!_changedDefaultSelection)
             Selected?.Invoke("civilization_selected", 0);
         PVEViewController.OverrideOpeningViewAnimation = true;
-        // A view cannot close while it is still opening: a quick confirmation closes it once it has opened.
+        _victory ??= StartRoutine(VictoryRoutine(CloseWhenReady));
+    }
+
+    // A view cannot close while it is still opening: a quick confirmation closes it once it has opened.
+    private void CloseWhenReady()
+    {
         if (_opened)
             CloseThisView();
         else
