@@ -152,6 +152,7 @@ public sealed partial class GameState
     {
         public bool SkipDialogues;
         public Func<bool> EnableLocalBattles = () => false;
+        public bool SuggestOnLoseShowSuggestion;
     }
 
     /// <summary>Where a changed tutorial progress is saved.</summary>

@@ -114,8 +114,37 @@ public sealed partial class CollectionViewController : ScreenView
     {
         if (_isPlacing)
             return;
-        _lowestDeployedUpgradableUnitGroupId = -99;
+        FindLowestDeployedUpgradableUnitId();
         _refreshPending = true;
+    }
+
+    /// <summary>The hero the finger hint points at, −99 for none (see <see cref="LowestDeployedUpgradableUnitId"/>).</summary>
+    public int LowestDeployedUpgradableUnitGroupId => _lowestDeployedUpgradableUnitGroupId;
+
+    /// <summary>Recomputes the hero of the finger hint from the tutorial's lose suggestion and the field's home groups.</summary>
+    public void FindLowestDeployedUpgradableUnitId()
+    {
+        var suggesting = Features.Tutorial.TutorialManager.Instance?.StepType == Features.Tutorial.TutorialStepType.SuggestOnLose
+            && Features.Tutorial.SuggestOnLose.ShowSuggestion;
+        _lowestDeployedUpgradableUnitGroupId = LowestDeployedUpgradableUnitId(suggesting,
+            (BattleFieldManager.Instance?.HomeUnitGroups ?? []).Select(group => (group.ID, group.Level)), InventoryUnits.HasCurrencyToUpgrade);
+    }
+
+    /// <summary>
+    /// While the lose suggestion shows: of the home groups (in the field's order) whose level the player can
+    /// afford to upgrade, the first of the lowest level; −99 otherwise.
+    /// </summary>
+    public static int LowestDeployedUpgradableUnitId(bool suggesting, IEnumerable<(int Id, int Level)> homeGroups, Func<int, bool> canUpgradeLevel)
+    {
+        ArgumentNullException.ThrowIfNull(homeGroups);
+        ArgumentNullException.ThrowIfNull(canUpgradeLevel);
+        if (!suggesting)
+            return -99;
+        var candidates = homeGroups.Where(group => canUpgradeLevel(group.Level)).ToList();
+        if (candidates.Count == 0)
+            return -99;
+        var lowest = candidates.Min(group => group.Level);
+        return candidates.First(group => group.Level == lowest).Id;
     }
 
     protected override void OnLateUpdate()

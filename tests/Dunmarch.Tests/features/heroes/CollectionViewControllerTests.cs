@@ -24,6 +24,16 @@ public sealed class CollectionViewControllerTests : IDisposable
 
     public void Dispose() => _f.Dispose();
 
+    // The finger hint: only while the lose suggestion shows, on the first affordable group of the lowest level.
+    [Theory]
+    [InlineData(true, new[] { 4, 2, 5, 2 }, new[] { 2, 4, 5 }, 11)]
+    [InlineData(true, new[] { 4, 2, 5 }, new[] { 4, 5 }, 10)]
+    [InlineData(true, new[] { 4, 2 }, new int[0], -99)]
+    [InlineData(false, new[] { 4, 2 }, new[] { 2, 4 }, -99)]
+    public void The_finger_hint_points_at_the_lowest_affordable_deployed_hero(bool suggesting, int[] levels, int[] affordable, int expected) =>
+        Assert.Equal(expected, CollectionViewController.LowestDeployedUpgradableUnitId(suggesting,
+            levels.Select((level, i) => (10 + i, level)), affordable.Contains));
+
     [Fact]
     public void Five_heroes_fill_two_rows_of_four()
     {
