@@ -1,6 +1,5 @@
 using Dunmarch.Backend.Config;
 using Dunmarch.Engine.Json;
-using Dunmarch.LocalServer.Handlers.Campaign;
 using Dunmarch.LocalServer.Routing;
 
 namespace Dunmarch.LocalServer.Handlers.Treasury;
@@ -10,11 +9,15 @@ public sealed class GetTreasuryBoxHandler : IRouteHandler
 {
     public string Route => PlayerDataChain.GetTreasuryBoxRoute;
 
+    public const string TreasuryTable = "Treasury Box";
+
     public RouteAccess Access => RouteAccess.Player;
 
     public RouteReply Handle(RouteContext context)
     {
-        var reset = CampaignRules.Config(context.Services.Config).RewardsData?.treasuryRewardsData?.FastRewardsResetInterval ?? 0;
+        // The served table's own "resetAfter": a configuration without a treasury still answers the state.
+        var reset = int.TryParse(context.Services.Config.TableOf(TreasuryTable)?["resetAfter"]?.Value, System.Globalization.NumberStyles.Integer,
+            System.Globalization.CultureInfo.InvariantCulture, out var seconds) ? seconds : 0;
         var state = TreasuryBoxState.Read(context.Store, context.PlayerId).AsOf(context.Services.Clock.GetUtcNow().ToUnixTimeSeconds(), reset);
         return RouteReply.Success(new JSONObject { ["treasuryBox"] = new JSONObject { ["Value"] = state.ToValue() } });
     }
