@@ -18,6 +18,8 @@ public partial class BattleReplayManager
     private const float OpeningWaitSeconds = 1f;
     private const float ClosingWaitSeconds = 2f;
 
+    private static readonly UI.OpenViewProps EnemyHudProps = new(true, UI.LayerHistoryAction.None, false, false);
+
     private readonly List<Projectile> _activeProjectiles = [];
     private ReadBattleRecord? _record;
     private string _battleId = "";
@@ -49,7 +51,7 @@ public partial class BattleReplayManager
         _battleId = record.BattleId;
         SetUpPuppets(record);
         if (!headless)
-            OpenBattleScene();
+            OpenBattleScene(host);
         Statics.IsBattleOn = true;
         Statics.Started?.Invoke();
         if (!headless)
@@ -66,7 +68,6 @@ public partial class BattleReplayManager
         if (!headless)
             yield return Wait.Seconds(ClosingWaitSeconds);
         Finish(done);
-        _ = host;
     }
 
     // A record that cannot be read or replayed is refused with its reason; the session then gets a forfeit.
@@ -105,10 +106,13 @@ public partial class BattleReplayManager
             unit.Node.SetActive(true);
     }
 
-    // TODO: the enemy HUD and the level overlay are opened here once those views exist.
-    private static void OpenBattleScene()
+    // TODO: the level overlay is opened here once that view exists.
+    private static void OpenBattleScene(GameManager host)
     {
         EnsureEffectManagers();
+        // The opponent banner shows for every kind but the alliance boss, whose block is on the battle screen.
+        if (host.GameType != GameType.AllianceBoss && host.CurrentEnemy is { } enemy)
+            UI.UIManager.Instance?.Open(UI.ViewId.EnemyHUD, new Hud.EnemyHUDViewControllerViewProperties(enemy), EnemyHudProps);
         SetGameTimeScale(1f);
         if (AudioManager.Instance is { } audio)
         {

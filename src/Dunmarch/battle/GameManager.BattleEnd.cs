@@ -78,7 +78,8 @@ public partial class GameManager
             case GameType.Pve when SelectedPveMission is { } mission:
                 backend.GetPveRewards(mission, (r, rewards, levelUp, stars) =>
                 {
-                    StarsWonInLastMission = (uint)Math.Max(0, stars);
+                    // The reply has rebuilt the campaign progress: a win moves the selection on before the result shows.
+                    HandlePveProgress(mission, r, stars);
                     HandleResult(r, rewards, levelUp, stars, false, null, duration, 0);
                 }, () =>
                 {
@@ -126,7 +127,9 @@ public partial class GameManager
         }
         else
         {
-            var properties = new BattleEndViewProperties(result, rewards, duration, starsCount, GameType, currentEnemy, damageDealtToAllianceBoss);
+            var properties = GameType == GameType.AllianceBoss
+                ? new BattleEndViewProperties(rewards, damageDealtToAllianceBoss, GameType)
+                : new BattleEndViewProperties(result, rewards, duration, starsCount, GameType, currentEnemy);
             UIManager.Instance?.Open(ViewId.BattleEnd, properties, BattleEndProps);
         }
         OnBattleResultHandled?.Invoke(GameType, result, rewards ?? new ReceivedRewards());

@@ -163,8 +163,8 @@ public partial class GameManager
     private void PreparePveBattle()
     {
         OnPreparePveBattle?.Invoke();
-        if (CampaignBosses.Of(SelectedPveMission!.ZoneName) is { } boss)
-            _currentEnemy = new CurrentEnemy(Term(boss.Term), boss.Avatar, 0);
+        // A mission without a boss has no opponent: the last boss battle's must not stay on the banner.
+        _currentEnemy = CampaignBosses.Of(SelectedPveMission!.ZoneName) is { } boss ? new CurrentEnemy(Term(boss.Term), boss.Avatar, 0) : null;
     }
 
     /// <summary>

@@ -46,6 +46,8 @@ public sealed class DunmarchGame : DunmarchGameBase
             TooltipTemplates.AddTo(layer(LayerId.Tooltips), RegularFont, BoldFont);
             views.WindowLayerViewControllers.AddRange(Features.Heroes.FormationViewTemplates.Windows(RegularFont, BoldFont));
             Features.Heroes.FormationViewTemplates.AddHud(layer(LayerId.HUD), RegularFont, BoldFont);
+            views.WindowLayerViewControllers.AddRange(Features.BattleResults.BattleResultViewTemplates.Windows(RegularFont, BoldFont));
+            Features.BattleResults.BattleResultViewTemplates.AddHud(layer(LayerId.HUD), RegularFont, BoldFont);
             var loading = UiBuilder.Stretch("Loading", layer(LayerId.HighPriority));
             Loading = loading.AddComponent(new LoadingView { Regular = RegularFont, Bold = BoldFont });
             // After the loading screen, so they draw over it; they stay once it has closed.

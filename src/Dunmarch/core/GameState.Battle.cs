@@ -14,6 +14,8 @@ public sealed partial class GameState
 
     internal BattleReplayStatics BattleReplay { get; private set; } = null!;
 
+    internal BattleHudStatics BattleHud { get; private set; } = null!;
+
     partial void ResetBattle()
     {
         GameManager = new GameManagerStatics();
@@ -21,6 +23,7 @@ public sealed partial class GameState
         SeasonEndResult = new SeasonEndResultStatics();
         SpineDataManager = new SpineDataManagerStatics();
         BattleReplay = new BattleReplayStatics();
+        BattleHud = new BattleHudStatics();
         Units = new UnitsStatics();
         Gameplay = new GameplayStatics();
     }
@@ -34,6 +37,16 @@ public sealed partial class GameState
         public Action? Ended;
         public Battle.BattleReplayManager.GameManagerAllianceBossAction? AllianceBossDamageDealt;
         public Battle.SpeedUp.BattleSpeedUpButtons? SpeedUpButtons;
+    }
+
+    /// <summary>What the battle screen publishes to the replay and the back key.</summary>
+    internal sealed class BattleHudStatics
+    {
+        public bool CanForfeit;
+        public Engine.UI.UiText? BattleIdText;
+
+        /// <summary>Whatever keeps the result screen's tips hidden.</summary>
+        public List<object> HideLoseTips = [];
     }
 
     /// <summary>The battle session of the main scene.</summary>

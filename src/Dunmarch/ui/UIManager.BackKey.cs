@@ -25,8 +25,7 @@ public partial class UIManager
             IsAnyViewFromLayerOpen(LayerId.HighPriority),
             BattleReplayManager.IsBattleOn,
             Player.Profile?.TutorialProgress.IsMainTutorialComplete() == true,
-            // TODO: the battle screen says when a replay may be forfeited; until it does, none may.
-            CanForfeit: false,
+            Battle.Hud.BattleViewController.CanForfeit,
             popup is null ? 0 : 1,
             top == ViewId.UNDEFINED ? null : top,
             GetView(top) is StandInViewController);

@@ -1,0 +1,107 @@
+using System.Collections;
+using System.Globalization;
+using Dunmarch.Battle;
+using Dunmarch.Battle.Hud;
+using Dunmarch.Core;
+using Dunmarch.Engine.Timing;
+using Dunmarch.Model;
+
+namespace Dunmarch.Features.BattleResults;
+
+// The parts the outcome dispatch switches: banners, the lost or drawn battle's stage and time, the ranking
+// stand-in, the alliance boss panel, the reset and the close.
+public sealed partial class BattleEndViewController
+{
+
+    /// <summary>The banner shown now.</summary>
+    internal BattleEndBanner ShownBanner { get; private set; }
+
+    private void ShowBanner(BattleEndBanner banner)
+    {
+        ShownBanner = banner;
+        _winBanner.SetActive(banner == BattleEndBanner.Victory);
+        _defeatBanner.SetActive(banner == BattleEndBanner.Defeat);
+        _drawBanner.SetActive(banner == BattleEndBanner.Draw);
+    }
+
+    private void ShowStage(BattleEndStage stage, float duration)
+    {
+        if (stage == BattleEndStage.None)
+            return;
+        _pveLostDrawHolder.SetActive(true);
+        var session = GameManager.Instance;
+        _stage.Text = stage switch
+        {
+            BattleEndStage.Campaign when session?.SelectedPveMission is { } mission => BattleEndTexts.CampaignStage(mission),
+            BattleEndStage.Tower when session?.SelectedTowerMission is { } floor => BattleEndTexts.TowerStage(floor),
+            _ => "",
+        };
+        _time.Text = BattleEndTexts.ParseTime(duration);
+    }
+
+    // TODO: the arena's post-battle ranking and milestone panel replaces this block once it exists.
+    private void ShowRanking(CurrentEnemy? enemy, bool showRanks)
+    {
+        _milestoneHolder.SetActive(true);
+        _rankingOpponent.Text = enemy is null ? "" : UI.RichTextEscape.Escape(enemy.Name);
+        _rankingTrophies.Node.SetActive(showRanks && enemy is not null);
+        if (enemy is not null)
+            _rankingTrophies.Text = enemy.PvpTrophies.ToString(CultureInfo.InvariantCulture);
+    }
+
+    /// <summary>Fills the alliance boss panel from the open arguments: the item count, the bar, the chest and the reward list.</summary>
+    public void ShowRewards()
+    {
+        if (Properties is not BattleEndViewProperties properties)
+            return;
+        var rewards = properties.AllReceivedRewards.GetAllItems();
+        _rewardLevelText.text = AllianceBossResultRules.ItemCount(rewards).ToString(CultureInfo.InvariantCulture);
+        var config = BossCheckpoints.For(App.ConfigData?.AllianceBossesConfig, GameManager.Instance?.BossType ?? Features.Social.Alliance.BossType.Daily);
+        var (index, target, fill) = AllianceBossResultRules.Progress(config?.HealthCheckpoints ?? [], properties.Damage);
+        _bossProgressText.Text = properties.Damage.ToFormatedString() + " / " + target.ToFormatedString();
+        StartRoutine(IFillProgressBar(0.5f, fill));
+        _resultBossChest.Sprite = World.WorldLook.Ui(BossCheckpoints.ChestSprite(index));
+        _scrollableRewardsViewComponent.Show(rewards, oneByOne: false);
+    }
+
+    private IEnumerator IFillProgressBar(float fillTime, float fillEnd)
+    {
+        var elapsed = 0f;
+        while (elapsed < fillTime)
+        {
+            _bossFill.FillAmount = fillEnd * (elapsed / fillTime);
+            yield return null;
+            elapsed += Clock.Delta;
+        }
+        _bossFill.FillAmount = fillEnd;
+    }
+
+    /// <summary>Hides every cell of the alliance boss reward list.</summary>
+    public void ClearRewards() => _scrollableRewardsViewComponent?.Clear();
+
+    private void ResetBlocks()
+    {
+        _pveController.SetActive(false);
+        _pvpController.SetActive(false);
+        _pveIncreaseController.SetActive(false);
+        ShowBanner(BattleEndBanner.None);
+        _milestoneHolder.SetActive(false);
+        _pveRewardsRoot.SetActive(false);
+        _pveRewards.Clear();
+        _loseDraw.SetActive(false);
+        _starsHolder.SetActive(false);
+        _pveLostDrawHolder.SetActive(false);
+        PendingIncrease = null;
+        PlayedStarAnimation = "";
+    }
+
+    /// <summary>The currency displays count to the new balances (unless a level-up popup follows, which shows its own).</summary>
+    protected override void OnWillClose()
+    {
+        base.OnWillClose();
+        // TODO: the rewards fly from their cells to the HUD once the shared rewards list view does that.
+        if (GameManager.Instance?.HasLevelUpRewards != true)
+            Player.Inventory?.RefreshCurrenciesVisually(0.8f);
+        // TODO: a won battle offers an interstitial ad here once the ads service exists.
+    }
+}

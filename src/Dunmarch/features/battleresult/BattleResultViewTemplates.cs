@@ -1,0 +1,31 @@
+using Dunmarch.Battle.Hud;
+using Dunmarch.Engine.Core;
+using Dunmarch.Engine.Text;
+using Dunmarch.UI;
+
+namespace Dunmarch.Features.BattleResults;
+
+/// <summary>The battle's own screens: the HUD over the replay and the result screen on the window layer, the opponent banner on the HUD layer.</summary>
+public static class BattleResultViewTemplates
+{
+    public static IEnumerable<ViewTemplate> Windows(Font regular, Font bold)
+    {
+        yield return new ViewTemplate(ViewId.Battle, () => Root("Battle", new BattleViewController { Regular = regular, Bold = bold }));
+        yield return new ViewTemplate(ViewId.BattleEnd, () => Root("BattleEnd", new BattleEndViewController { Regular = regular, Bold = bold }));
+    }
+
+    /// <summary>The opponent banner, closed until a replay opens it.</summary>
+    public static EnemyHUDViewController AddHud(Node hudLayer, Font regular, Font bold) =>
+        UiBuilder.Stretch("EnemyHUD", hudLayer).AddComponent(new EnemyHUDViewController { Regular = regular, Bold = bold });
+
+    private static Node Root(string name, ViewController view)
+    {
+        var node = new Node(name, null, new Engine.UI.UiRect());
+        var rect = (Engine.UI.UiRect)node.Transform;
+        rect.AnchorMin = System.Numerics.Vector2.Zero;
+        rect.AnchorMax = System.Numerics.Vector2.One;
+        rect.OffsetMin = rect.OffsetMax = System.Numerics.Vector2.Zero;
+        node.AddComponent(view);
+        return node;
+    }
+}
