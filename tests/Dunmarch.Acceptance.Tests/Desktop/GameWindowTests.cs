@@ -42,5 +42,6 @@ public class GameWindowTests
             ["DUNMARCH_SCREENSHOT"] = screenshot + ":" + screenshotFrames.ToString(CultureInfo.InvariantCulture),
             // A gate of its own: another game or server on this machine may hold the usual port.
             [BackendEnvironment.GatePortVariable] = FreeLoopbackPort.Next().ToString(CultureInfo.InvariantCulture),
+            [Dunmarch.Core.ApplicationEnvironment.ContentPortVariable] = FreeLoopbackPort.Next().ToString(CultureInfo.InvariantCulture),
         }, TimeSpan.FromSeconds(90));
 }

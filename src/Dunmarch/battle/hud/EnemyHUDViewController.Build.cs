@@ -21,6 +21,7 @@ public sealed partial class EnemyHUDViewController
     private Node _levelHolder = null!;
     private Image _avatar = null!;
     private UiText _powerChange = null!;
+    private Node _powerIcon = null!;
     private Routine? _powerChangeRoutine;
 
     private void Build()
@@ -35,10 +36,18 @@ public sealed partial class EnemyHUDViewController
         _levelHolder = UiBuilder.Rect("Level", banner, new Vector2(0f, 0f), new Vector2(130f, 46f), new Vector2(215f, 36f));
         UiBuilder.Image(_levelHolder, Color.FromHex("3A2A1A"), ScreenArt.RoundedBox(), sliced: true);
         _enemyPlayerLevelText = kit.Label(UiBuilder.Stretch("Text", _levelHolder, 4f), "", 28f, WorldLook.Gold, bold: true);
-        WorldLook.Picture(UiBuilder.Rect("PowerIcon", banner, new Vector2(0f, 0f), new Vector2(44f, 44f), new Vector2(320f, 36f)), WorldLook.Ui("damageIcon"));
+        _powerIcon = WorldLook.Picture(UiBuilder.Rect("PowerIcon", banner, new Vector2(0f, 0f), new Vector2(44f, 44f), new Vector2(320f, 36f)), WorldLook.Ui("damageIcon")).Node;
         _power = kit.Label(UiBuilder.Rect("Power", banner, new Vector2(0f, 0f), new Vector2(200f, 50f), new Vector2(450f, 36f)), "0", 36f, WorldLook.Gold, bold: true, HorizontalTextAlignment.Left);
         _powerChange = kit.Label(UiBuilder.Rect("PowerChange", banner, new Vector2(1f, 0f), new Vector2(160f, 44f), new Vector2(-90f, -20f)), "", 32f, Color.FromHex("FF6A55"), bold: true);
         _powerChange.Node.SetActive(false);
+    }
+
+    // Without the level badge the power moves up to its place, under the name.
+    private void PlacePower(bool afterLevel)
+    {
+        var shift = afterLevel ? 0f : -140f;
+        ((UiRect)_powerIcon.Transform).AnchoredPosition = new Vector2(320f + shift, 36f);
+        ((UiRect)_power.Transform).AnchoredPosition = new Vector2(450f + shift, 36f);
     }
 
     // The difference rises a little and goes after a second; a newer change replaces it.

@@ -68,7 +68,9 @@ public sealed partial class EnemyHUDViewController : ViewController
         if (currentEnemy is null)
             return;
         _gameType = GameManager.Instance?.GameType ?? GameType.Pve;
-        _levelHolder.SetActive(_gameType is GameType.Pvp or GameType.Friend);
+        var showLevel = _gameType is GameType.Pvp or GameType.Friend;
+        _levelHolder.SetActive(showLevel);
+        PlacePower(showLevel);
         // Another player's name is their own text: it must not style the banner.
         _enemyPlayerNameText.Text = RichTextEscape.Escape(string.IsNullOrEmpty(currentEnemy.Name) ? GenerateBotPlayerName() : currentEnemy.Name);
         var level = (currentEnemy.Level < 0 ? GenerateBotPlayerLevel() : currentEnemy.Level) + 1;

@@ -86,8 +86,9 @@ public sealed partial class BattleEndViewController
         var banner = UiBuilder.Stretch(name + "Banner", holder);
         if (glow)
         {
-            var rays = UiBuilder.Rect("Rays", banner, new Vector2(0.5f, 0.5f), new Vector2(760f, 760f), Vector2.Zero);
-            WorldLook.Picture(rays, WorldLook.Atlas("UiAnimationsAtlas", "Ray"), new Color(1f, 0.85f, 0.4f, 0.35f));
+            // The effects atlas's soft glow behind the banner (the canvas draws no turned images, so no rays).
+            var glowNode = UiBuilder.Rect("Glow", banner, new Vector2(0.5f, 0.5f), new Vector2(1300f, 520f), Vector2.Zero);
+            WorldLook.Picture(glowNode, WorldLook.Atlas("UiAnimationsAtlas", "Glow"), new Color(1f, 0.82f, 0.35f, 0.55f), preserveAspect: false);
         }
         var plate = UiBuilder.Rect("Plate", banner, new Vector2(0.5f, 0.5f), new Vector2(900f, 150f), Vector2.Zero);
         WorldLook.DarkPanel(plate, 0.95f);
@@ -99,6 +100,8 @@ public sealed partial class BattleEndViewController
     private Node BuildCampaignBlock(WidgetKit kit)
     {
         var block = UiBuilder.Rect("CampaignBlock", _pvePvpRoot, new Vector2(0.5f, 0.5f), new Vector2(1000f, 260f), new Vector2(0f, 120f));
+        var plate = UiBuilder.Rect("Plate", block, new Vector2(0.5f, 1f), new Vector2(1240f, 640f), new Vector2(0f, -300f));
+        WorldLook.DarkPanel(plate, 0.78f);
         _stageName = kit.Label(UiBuilder.Rect("Stage", block, new Vector2(0.5f, 1f), new Vector2(900f, 60f), new Vector2(0f, -40f)), "", 48f, WorldLook.Gold, bold: true);
         _duration = kit.Label(UiBuilder.Rect("Duration", block, new Vector2(0.5f, 1f), new Vector2(900f, 44f), new Vector2(0f, -92f)), "", 34f, WorldLook.Cream);
         _starsHolder = UiBuilder.Rect("Stars", block, new Vector2(0.5f, 0f), new Vector2(420f, 130f), new Vector2(0f, 60f));
@@ -123,9 +126,8 @@ public sealed partial class BattleEndViewController
             var row = UiBuilder.Rect("Row" + i, block, new Vector2(0.5f, 1f), new Vector2(760f, 70f), new Vector2(0f, -120f - i * 74f));
             WorldLook.Picture(UiBuilder.Rect("Icon", row, new Vector2(0f, 0.5f), new Vector2(60f, 60f), new Vector2(50f, 0f)), WorldLook.Ui(icons[i]));
             var current = kit.Label(UiBuilder.Rect("Current", row, new Vector2(0f, 0.5f), new Vector2(200f, 60f), new Vector2(230f, 0f)), "", 40f, WorldLook.Cream, bold: true);
-            var arrow = UiBuilder.Rect("Arrow", row, new Vector2(0.5f, 0.5f), new Vector2(60f, 44f), new Vector2(40f, 0f));
-            var triangle = UiBuilder.Image(arrow, Color.FromHex("7BD35A"), ScreenArt.Triangle());
-            triangle.Transform.LocalRotation = System.Numerics.Quaternion.CreateFromAxisAngle(System.Numerics.Vector3.UnitZ, -MathF.PI / 2f);
+            var arrow = UiBuilder.Rect("Arrow", row, new Vector2(0.5f, 0.5f), new Vector2(44f, 36f), new Vector2(40f, 0f));
+            UiBuilder.Image(arrow, Color.FromHex("7BD35A"), ScreenArt.Triangle());
             var next = kit.Label(UiBuilder.Rect("Next", row, new Vector2(1f, 0.5f), new Vector2(200f, 60f), new Vector2(-140f, 0f)), "", 40f, Color.FromHex("7BD35A"), bold: true);
             _increaseRows.Add((current, arrow, next));
         }

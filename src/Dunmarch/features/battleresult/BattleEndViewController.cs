@@ -69,7 +69,7 @@ public sealed partial class BattleEndViewController : ViewController
         ResetBlocks();
         StopAllRoutines();
         _tapHint = null;
-        InputController.Instance?.UnblockUserInput(BlockerKey);
+        LiftInputBlock();
     }
 
     protected override void OnWillOpen()
@@ -170,5 +170,10 @@ public sealed partial class BattleEndViewController : ViewController
 
     private void OnCloseTapped() => _closeAction();
 
-    private static void LiftInputBlock() => InputController.Instance?.UnblockUserInput(BlockerKey);
+    // Lifted once: the routines and the disable may each end the same block.
+    private static void LiftInputBlock()
+    {
+        if (InputController.Instance is { } input && input.BlockingObjects.Contains(BlockerKey))
+            input.UnblockUserInput(BlockerKey);
+    }
 }
