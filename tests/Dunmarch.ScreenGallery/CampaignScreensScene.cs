@@ -46,10 +46,12 @@ public sealed class CampaignScreensScene
         managers.AddComponent<InputController>();
         Session = new Node("GameManager", managers).AddComponent<GameManager>();
         AddressablesManager.MarkFontsLoaded();
-        Views = UiCanvas.Build(root, (m, _) =>
+        Views = UiCanvas.Build(root, (m, layer) =>
         {
             m.WindowLayerViewControllers.AddRange(WorldViewTemplates.Windows(regular, bold));
             m.PopUpLayerViewControllers.AddRange(WorldViewTemplates.PopUps(regular, bold));
+            m.WindowLayerViewControllers.AddRange(Features.BattleResults.BattleResultViewTemplates.Windows(regular, bold));
+            Features.BattleResults.BattleResultViewTemplates.AddHud(layer(LayerId.HUD), regular, bold);
         });
         Config = config;
     }

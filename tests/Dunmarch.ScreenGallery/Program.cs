@@ -6,7 +6,7 @@ using Dunmarch.Engine.Text;
 namespace Dunmarch.ScreenGallery;
 
 /// <summary>
-/// <c>Dunmarch.ScreenGallery &lt;output folder&gt; &lt;content folder&gt; [navigation|rewards]</c>: saves the civilization
+/// <c>Dunmarch.ScreenGallery &lt;output folder&gt; &lt;content folder&gt; [navigation|rewards|arena|battle]</c>: saves the civilization
 /// choice, the campaign screen and the mission popup at each window shape of <see cref="ShotScript.Sizes"/>, and
 /// lists in "cut-off.txt" every landmark found outside the window; with "navigation", runs the hub's navigation
 /// through <see cref="NavigationShotScript"/> instead, with "rewards" the reward screens through
@@ -33,6 +33,8 @@ public static class Program
             return RunRewards(folder, Path.GetFullPath(args[1]));
         if (args.Length > 2 && args[2] == "arena")
             return RunArena(folder, Path.GetFullPath(args[1]));
+        if (args.Length > 2 && args[2] == "battle")
+            return RunBattleScreens(folder, Path.GetFullPath(args[1]));
         ShotScript? script = null;
         DesktopHost? host = null;
         host = new DesktopHost(new DesktopHostOptions { Width = 1920, Height = 1080, Title = "Dunmarch screens" }, _ =>
@@ -77,6 +79,21 @@ public static class Program
         DesktopHost? host = null;
         host = new DesktopHost(new DesktopHostOptions { Width = 1920, Height = 1080, Title = "Dunmarch arena" }, _ =>
             script = new Node("Script").AddComponent(new ArenaShotScript { Host = host!, Scene = new ArenaScreensScene(content), Folder = folder }));
+        host.Run();
+        File.WriteAllLines(Path.Combine(folder, "cut-off.txt"), script?.CutOff ?? ["the scene never started"]);
+        return script is { Done: true } ? 0 : 1;
+    }
+
+    // "battle" as the third argument: the battle HUD, the opponent banner and the result screens instead.
+    private static int RunBattleScreens(string folder, string content)
+    {
+        BattleScreensScript? script = null;
+        DesktopHost? host = null;
+        host = new DesktopHost(new DesktopHostOptions { Width = 1920, Height = 1080, Title = "Dunmarch battle screens" }, _ =>
+        {
+            var scene = new CampaignScreensScene(content);
+            script = new Node("Script").AddComponent(new BattleScreensScript { Host = host!, Scene = scene, Folder = folder });
+        });
         host.Run();
         File.WriteAllLines(Path.Combine(folder, "cut-off.txt"), script?.CutOff ?? ["the scene never started"]);
         return script is { Done: true } ? 0 : 1;

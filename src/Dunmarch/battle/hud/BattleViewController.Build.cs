@@ -72,7 +72,7 @@ public sealed partial class BattleViewController
         _bossName = kit.Outlined(UiBuilder.Rect("BossName", block, new Vector2(0.5f, 1f), new Vector2(700f, 56f), new Vector2(-60f, -38f)), "", 40f, WorldLook.Gold);
         var bar = UiBuilder.Rect("Bar", block, new Vector2(0.5f, 0.5f), new Vector2(720f, 48f), new Vector2(-60f, 0f));
         UiBuilder.Image(bar, new Color(0.08f, 0.06f, 0.05f, 1f), ScreenArt.RoundedBox(), sliced: true);
-        _fillImage = UiBuilder.Image(UiBuilder.Stretch("Fill", bar, 5f), Color.FromHex("D8432F"), ScreenArt.RoundedBox());
+        _fillImage = UiBuilder.Image(UiBuilder.Stretch("Fill", bar, 5f), Color.FromHex("D8432F"));
         _fillImage.Type = ImageType.Filled;
         _fillImage.FillMethod = FillMethod.Horizontal;
         _fillImage.FillAmount = 0f;

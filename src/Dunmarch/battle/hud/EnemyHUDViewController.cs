@@ -78,7 +78,9 @@ public sealed partial class EnemyHUDViewController : ViewController
             .Replace("{level}", level.ToString(CultureInfo.InvariantCulture), StringComparison.Ordinal);
         var sprites = SpriteManager.Instance;
         _avatar.Sprite = (string.IsNullOrEmpty(currentEnemy.Avatar) ? null : sprites?.GetPlayerAvatarSprite(currentEnemy.Avatar))
-            ?? sprites?.GetPlayerAvatarSprite(sprites.GetRandomPlayerAvatarSpriteName());
+            ?? sprites?.GetPlayerAvatarSprite(sprites.GetRandomPlayerAvatarSpriteName())
+            ?? Features.World.WorldLook.Atlas("UnitAndItemsAtlas", "freePlayerAvatars/" + (string.IsNullOrEmpty(currentEnemy.Avatar) ? "Avatar01" : currentEnemy.Avatar))
+            ?? Features.World.WorldLook.Atlas("UnitAndItemsAtlas", "freePlayerAvatars/Avatar01");
         SetPlayerPower();
     }
 

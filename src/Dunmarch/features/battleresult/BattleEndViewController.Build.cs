@@ -67,7 +67,7 @@ public sealed partial class BattleEndViewController
         _milestoneHolder = BuildRanking(kit);
         _pveLostDrawHolder = BuildLostStage(kit);
         _loseDraw = BuildTips(kit);
-        TapAnywhereLabel = UiBuilder.Rect("TapAnywhere", Node, new Vector2(0.5f, 0f), new Vector2(900f, 60f), new Vector2(0f, 70f));
+        TapAnywhereLabel = UiBuilder.Rect("TapAnywhere", Node, new Vector2(0.5f, 0f), new Vector2(900f, 60f), new Vector2(0f, 100f));
         kit.Outlined(TapAnywhereLabel, WorldLook.Text("TapToContinue", "Tap anywhere to continue"), 36f, WorldLook.Cream);
         _allianceBossRoot = BuildBossPanel(kit);
         ResetBlocks();
@@ -100,7 +100,7 @@ public sealed partial class BattleEndViewController
     private Node BuildCampaignBlock(WidgetKit kit)
     {
         var block = UiBuilder.Rect("CampaignBlock", _pvePvpRoot, new Vector2(0.5f, 0.5f), new Vector2(1000f, 260f), new Vector2(0f, 120f));
-        var plate = UiBuilder.Rect("Plate", block, new Vector2(0.5f, 1f), new Vector2(1240f, 640f), new Vector2(0f, -300f));
+        var plate = UiBuilder.Rect("Plate", block, new Vector2(0.5f, 1f), new Vector2(1240f, 560f), new Vector2(0f, -260f));
         WorldLook.DarkPanel(plate, 0.78f);
         _stageName = kit.Label(UiBuilder.Rect("Stage", block, new Vector2(0.5f, 1f), new Vector2(900f, 60f), new Vector2(0f, -40f)), "", 48f, WorldLook.Gold, bold: true);
         _duration = kit.Label(UiBuilder.Rect("Duration", block, new Vector2(0.5f, 1f), new Vector2(900f, 44f), new Vector2(0f, -92f)), "", 34f, WorldLook.Cream);
@@ -172,7 +172,7 @@ public sealed partial class BattleEndViewController
         kit.Outlined(UiBuilder.Stretch("Text", title, 10f), WorldLook.Text("AllianceBossFreeName", "Alliance Boss").ToUpperInvariant(), 84f, VictoryGold);
         var bar = UiBuilder.Rect("Bar", root, new Vector2(0.5f, 0.5f), new Vector2(900f, 64f), new Vector2(-80f, 140f));
         UiBuilder.Image(bar, new Color(0.08f, 0.06f, 0.05f, 1f), ScreenArt.RoundedBox(), sliced: true);
-        _bossFill = UiBuilder.Image(UiBuilder.Stretch("Fill", bar, 6f), Color.FromHex("D8432F"), ScreenArt.RoundedBox());
+        _bossFill = UiBuilder.Image(UiBuilder.Stretch("Fill", bar, 6f), Color.FromHex("D8432F"));
         _bossFill.Type = ImageType.Filled;
         _bossFill.FillMethod = FillMethod.Horizontal;
         _bossProgressText = kit.Label(UiBuilder.Stretch("Amount", bar), "", 36f, Color.White, bold: true);

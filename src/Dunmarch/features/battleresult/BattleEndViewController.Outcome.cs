@@ -76,6 +76,9 @@ public sealed partial class BattleEndViewController
         _bossFill.FillAmount = fillEnd;
     }
 
+    /// <summary>The boss panel's item count and bar label.</summary>
+    internal (string ItemCount, string Progress) BossTexts => (_rewardLevelText.text, _bossProgressText.Text);
+
     /// <summary>Hides every cell of the alliance boss reward list.</summary>
     public void ClearRewards() => _scrollableRewardsViewComponent?.Clear();
 

@@ -1,0 +1,134 @@
+using System.Collections;
+using Dunmarch.Backend.Config;
+using Dunmarch.Battle;
+using Dunmarch.Battle.Hud;
+using Dunmarch.Engine.Core;
+using Dunmarch.Engine.MonoGame;
+using Dunmarch.Engine.Routines;
+using Dunmarch.Features.BattleResults;
+using Dunmarch.Features.Tutorial;
+using Dunmarch.Model;
+using Dunmarch.UI;
+using GraphicsDeviceManager = Microsoft.Xna.Framework.GraphicsDeviceManager;
+using IGraphicsDeviceManager = Microsoft.Xna.Framework.IGraphicsDeviceManager;
+
+namespace Dunmarch.ScreenGallery;
+
+/// <summary>
+/// At each window shape: the battle HUD of a campaign battle with the opponent banner of an arena one, the
+/// alliance boss HUD, and the result screen after a campaign victory, a campaign defeat and an alliance boss battle.
+/// </summary>
+public sealed class BattleScreensScript : Behaviour
+{
+    private static readonly OpenViewProps Window = new(false, LayerHistoryAction.CloseAndRemoveAll, true, false);
+
+    public DesktopHost Host { get; init; } = null!;
+
+    public CampaignScreensScene Scene { get; init; } = null!;
+
+    public string Folder { get; init; } = null!;
+
+    public List<string> CutOff { get; } = [];
+
+    public bool Done { get; private set; }
+
+    protected override void OnStarted() => StartRoutine(Run());
+
+    private IEnumerator Run()
+    {
+        yield return Frames(10);
+        var views = Scene.Views;
+        var session = Scene.Session;
+        session.SelectMission(Scene.Config.Campaign!.GetMission(Features.World.PVE.ZoneName.GreekIntro, Features.World.PVE.Difficulty.Normal, 4)!);
+        session.BossType = Features.Social.Alliance.BossType.Daily;
+        Player.Profile!.TutorialProgress.SetCompleteLinearStep(TutorialStepType.LeaderboardIntro, false);
+        var rewards = new ReceivedRewards([new BasicRewardItem("gold", 120), new BasicRewardItem("playerXp", 10), new BasicRewardItem("unitExp", 50), new BasicRewardItem("gems", 5)]);
+        foreach (var (width, height) in ShotScript.Sizes)
+        {
+            var graphics = (GraphicsDeviceManager)Host.Services.GetService(typeof(IGraphicsDeviceManager))!;
+            graphics.PreferredBackBufferWidth = width;
+            graphics.PreferredBackBufferHeight = height;
+            graphics.ApplyChanges();
+
+            session.GameType = GameType.Pve;
+            views.Open(ViewId.Battle, null, Window);
+            yield return Frames(5);
+            var hud = (BattleViewController)views.GetView(ViewId.Battle)!;
+            hud.OnBattleReplayStarted();
+            session.GameType = GameType.Pvp;
+            views.Open(ViewId.EnemyHUD, new EnemyHUDViewControllerViewProperties(new CurrentEnemy("Lysander", "Avatar03", 6)), new OpenViewProps(false, LayerHistoryAction.None, false, false));
+            yield return Wait.Seconds(1.8f);
+            yield return Shot($"hud-{width}x{height}.png", ViewId.Battle, "Clock", "Forfeit");
+            yield return Landmarks($"hud-{width}x{height}.png", ViewId.EnemyHUD, "Banner");
+            views.Close(ViewId.EnemyHUD, animate: false);
+
+            session.GameType = GameType.AllianceBoss;
+            hud.OnBattleReplayStarted();
+            hud.OnAllianceBossDamageDealt(null!, 0, FirstThresholds() * 3 / 2);
+            yield return Frames(40);
+            yield return Shot($"hud-boss-{width}x{height}.png", ViewId.Battle, "Countdown", "BossArena");
+
+            session.GameType = GameType.Pve;
+            views.Open(ViewId.BattleEnd, new BattleEndViewProperties(BattleResult.WON, rewards, 83f, 2, GameType.Pve, null), Window);
+            yield return Wait.Seconds(2.5f);
+            yield return Shot($"victory-{width}x{height}.png", ViewId.BattleEnd, "Banners", "Rewards", "TapAnywhere");
+            views.Open(ViewId.BattleEnd, new BattleEndViewProperties(BattleResult.LOST, new ReceivedRewards(), 125.9f, 0, GameType.Pve, null), Window);
+            yield return Wait.Seconds(1.5f);
+            yield return Shot($"defeat-{width}x{height}.png", ViewId.BattleEnd, "Banners", "StageAndTime", "Tips", "TapAnywhere");
+            session.GameType = GameType.AllianceBoss;
+            var loot = new ReceivedRewards([new BasicRewardItem("gold", 500), new LootBoxRewardItem("box", 1), new BasicRewardItem("gems", 20)]);
+            views.Open(ViewId.BattleEnd, new BattleEndViewProperties(loot, FirstThresholds() * 3 / 2, GameType.AllianceBoss), Window);
+            yield return Wait.Seconds(1.5f);
+            yield return Shot($"boss-{width}x{height}.png", ViewId.BattleEnd, "AllianceBoss");
+            views.Close(ViewId.BattleEnd, animate: false);
+            yield return Frames(5);
+        }
+        Done = true;
+        Application.Quit();
+    }
+
+    private ulong FirstThresholds() =>
+        BossCheckpoints.For(Scene.Config.AllianceBossesConfig, Features.Social.Alliance.BossType.Daily)?.HealthCheckpoints.FirstOrDefault() ?? 1000UL;
+
+    private IEnumerator Shot(string name, ViewId view, params string[] landmarks)
+    {
+        yield return Wait.EndOfFrame;
+        Screenshot.Save(Host.GraphicsDevice, Path.Combine(Folder, name));
+        yield return Landmarks(name, view, landmarks);
+    }
+
+    private IEnumerator Landmarks(string name, ViewId view, params string[] landmarks)
+    {
+        var bounds = Host.Window.ClientBounds;
+        foreach (var landmark in landmarks)
+        {
+            if (Find(Scene.Views.GetView(view)!.Node, landmark) is not { ActiveInHierarchy: true } node)
+            {
+                CutOff.Add($"{name}: no {landmark}");
+                continue;
+            }
+            var (left, top, right, bottom) = Scene.WindowRect(node, bounds.Height);
+            if (left < -1 || top < -1 || right > bounds.Width + 1 || bottom > bounds.Height + 1)
+                CutOff.Add($"{name}: {landmark} at ({left:0},{top:0})-({right:0},{bottom:0}) in {bounds.Width}x{bounds.Height}");
+        }
+        yield break;
+    }
+
+    private static Node? Find(Node root, string name)
+    {
+        foreach (var child in root.Children)
+        {
+            if (child.Name == name)
+                return child;
+            if (Find(child, name) is { } found)
+                return found;
+        }
+        return null;
+    }
+
+    private static IEnumerator Frames(int count)
+    {
+        for (var i = 0; i < count; i++)
+            yield return null;
+    }
+}

@@ -1,0 +1,242 @@
+using Dunmarch.Battle;
+using Dunmarch.Battle.Hud;
+using Dunmarch.Core;
+using Dunmarch.Engine.Core;
+using Dunmarch.Engine.Text;
+using Dunmarch.Engine.UI;
+using Dunmarch.Features.BattleResults;
+using Dunmarch.Features.Quests;
+using Dunmarch.Features.Tutorial;
+using Dunmarch.Features.World.PVE;
+using Dunmarch.Model;
+using Dunmarch.TestSupport;
+using Dunmarch.TestSupport.Engine;
+using Dunmarch.UI;
+
+namespace Dunmarch.Tests.BattleResults;
+
+/// <summary>The battle HUD and the result screen on the real view manager, headless, with a battle session and a player.</summary>
+public sealed class BattleScreensTests : IDisposable
+{
+    private static readonly OpenViewProps Window = new(false, LayerHistoryAction.None, true, false);
+
+    private readonly TestScene _scene;
+    private readonly UIManager _views;
+    private readonly InputController _gate;
+    private readonly GameManager _session;
+    private readonly PlayerProfile _profile = new();
+
+    public BattleScreensTests()
+    {
+        GameState.Current.Reset();
+        _scene = new TestScene();
+        UiScreen.SetSize(1920, 1080);
+        var managers = _scene.Add("Managers");
+        _gate = managers.AddComponent<InputController>();
+        _session = new Node("GameManager", managers).AddComponent<GameManager>();
+        AddressablesManager.MarkFontsLoaded();
+        var fonts = Path.Combine(RepositoryFolders.Root, "content", "fonts");
+        var regular = Font.FromFile(Path.Combine(fonts, "DejaVuSans.ttf"));
+        var bold = Font.FromFile(Path.Combine(fonts, "DejaVuSans-Bold.ttf"));
+        _views = UiCanvas.Build(_scene.Add("UI"), (m, layer) =>
+        {
+            m.WindowLayerViewControllers.AddRange(BattleResultViewTemplates.Windows(regular, bold));
+            BattleResultViewTemplates.AddHud(layer(LayerId.HUD), regular, bold);
+        });
+        _scene.Until(() => _views.IsInitialized, 10, "the view manager initialises");
+        _profile.ProgressionQuestsData = new ProgressionQuestsData();
+        Player.Initialize(new PlayerData { PlayerProfile = _profile }, switchedPlayer: false);
+    }
+
+    public void Dispose()
+    {
+        GameState.Current.Reset();
+        GC.SuppressFinalize(this);
+    }
+
+    private BattleViewController OpenHud(GameType gameType, float[]? starLimits = null)
+    {
+        _session.GameType = gameType;
+        _session.SelectedPveMission = new Mission { _id = 1, _zoneName = ZoneName.GreekIntro, StarRequirements = starLimits ?? [30f, 60f, 90f] };
+        _views.Open(ViewId.Battle, null, Window);
+        _scene.Step(2);
+        return (BattleViewController)_views.GetView(ViewId.Battle)!;
+    }
+
+    [Fact]
+    public void The_campaign_clock_counts_up_and_each_star_goes_on_the_first_tick_past_its_limit()
+    {
+        var hud = OpenHud(GameType.Pve);
+        var now = 100f;
+        hud.ClockSource = () => now;
+        hud.OnBattleReplayStarted();
+
+        var seen = new List<(string Clock, int Stars)>();
+        foreach (var elapsed in new[] { 30f, 30.5f, 65.4f, 95f, 40f })
+        {
+            now = 100f + elapsed;
+            hud.Tick(GameType.Pve);
+            seen.Add((hud.CampaignClock, hud.StarsShown.Count(shown => shown)));
+        }
+
+        // A star lost is not shown again, even if the clock were to read an earlier time.
+        Assert.Equal([("00:30", 3), ("00:30", 2), ("01:05", 1), ("01:35", 0), ("00:40", 0)], seen);
+    }
+
+    [Theory]
+    [InlineData(GameType.Tower, 20f, "01:10")]
+    [InlineData(GameType.Pvp, 120f, "00:00")]
+    [InlineData(GameType.AllianceBoss, 15f, "00:45")]
+    public void A_countdown_block_shows_its_kind_s_remaining_time(GameType gameType, float elapsed, string clock)
+    {
+        var hud = OpenHud(gameType);
+        var now = 0f;
+        hud.ClockSource = () => now;
+        hud.OnBattleReplayStarted();
+        now = elapsed;
+        hud.Tick(gameType);
+
+        Assert.Equal(clock, hud.CountdownClock);
+    }
+
+    [Theory]
+    [InlineData(true, true)]
+    [InlineData(false, false)]
+    public void The_forfeit_button_comes_a_moment_after_the_start_only_once_the_main_tutorial_is_done(bool tutorialDone, bool offered)
+    {
+        if (tutorialDone)
+            _profile.TutorialProgress.SetCompleteLinearStep(TutorialStepType.LeaderboardIntro, false);
+        var hud = OpenHud(GameType.Pve);
+        hud.OnBattleReplayStarted();
+
+        _scene.Step(30);
+        Assert.False(hud.ForfeitShown || BattleViewController.CanForfeit, "shown before its delay");
+        _scene.Step(90);
+        Assert.Equal((offered, offered), (hud.ForfeitShown, BattleViewController.CanForfeit));
+
+        hud.OnBattleReplayEnded();
+        Assert.False(hud.ForfeitShown || BattleViewController.CanForfeit, "still offered after the end");
+    }
+
+    [Fact]
+    public void A_damage_total_on_a_threshold_reaches_its_checkpoint_and_the_bar_moves_on_to_the_next()
+    {
+        App.ConfigData = new Dunmarch.Backend.Config.ConfigData
+        {
+            AllianceBossesConfig = new Dunmarch.Backend.Config.AllianceBossesConfig
+            {
+                FreeAllianceBoss = new Dunmarch.Backend.Config.AllianceBossConfig([100, 200, 300, 400],
+                    [[new BasicRewardItem("gems", 5)], [new BasicRewardItem("gold", 50)], [new LootBoxRewardItem("box", 1)], [new BasicRewardItem("gems", 7)]],
+                    new Dunmarch.Backend.Config.AllianceBossData(1, 0, 0, 0f, 0f)),
+            },
+        };
+        _session.BossType = Features.Social.Alliance.BossType.Daily;
+        var hud = OpenHud(GameType.AllianceBoss);
+        hud.OnBattleReplayStarted();
+
+        hud.OnAllianceBossDamageDealt(null!, 200, 200);
+        _scene.Step(1);
+        Assert.Equal(("200 / 300", "5", "50", "0"), (hud.BossProgressText, hud.PreviewTexts.Gems, hud.PreviewTexts.Gold, hud.PreviewTexts.Chests));
+
+        // Past the last threshold the last checkpoint counts too.
+        hud.OnAllianceBossDamageDealt(null!, 300, 500);
+        _scene.Step(1);
+        Assert.Equal(("500 / 400", "12", "50", "1"), (hud.BossProgressText, hud.PreviewTexts.Gems, hud.PreviewTexts.Gold, hud.PreviewTexts.Chests));
+    }
+
+    private BattleEndViewController OpenResult(BattleEndViewProperties properties)
+    {
+        _session.GameType = properties.GameType;
+        _views.Open(ViewId.BattleEnd, properties, Window);
+        _scene.Step(2);
+        return (BattleEndViewController)_views.GetView(ViewId.BattleEnd)!;
+    }
+
+    [Fact]
+    public void A_defeat_shows_the_tips_unless_something_hides_them_and_lifts_the_input_block_at_once()
+    {
+        var blocker = new object();
+        BattleEndViewController.HideLoseTips.Add(blocker);
+        _session.SelectedPveMission = new Mission { _id = 4, _zoneName = ZoneName.GreekIntro };
+        var first = OpenResult(new BattleEndViewProperties(Dunmarch.Battle.BattleResult.LOST, null, 125.9f, 0, GameType.Pve, null));
+
+        Assert.Equal(BattleEndBanner.Defeat, first.ShownBanner);
+        Assert.False(Descendant(first.Node, "Tips").ActiveSelf, "tips shown while held back");
+        Assert.DoesNotContain(BattleEndViewController.BlockerKey, _gate.BlockingObjects);
+
+        _views.Close(ViewId.BattleEnd, animate: false);
+        _scene.Step(2);
+        BattleEndViewController.HideLoseTips.Remove(blocker);
+        var second = OpenResult(new BattleEndViewProperties(Dunmarch.Battle.BattleResult.LOST, null, 125.9f, 0, GameType.Pve, null));
+
+        Assert.True(Descendant(second.Node, "Tips").ActiveSelf, "no tips once nothing holds them back");
+    }
+
+    [Fact]
+    public void An_arena_victory_counts_one_arena_win_each_time_also_without_a_counter_and_keeps_input_blocked_until_its_panel_is_in()
+    {
+        var enemy = new CurrentEnemy("<color=red>Foe</color>", "", 3);
+        var screen = OpenResult(new BattleEndViewProperties(Dunmarch.Battle.BattleResult.WON, new ReceivedRewards([new BasicRewardItem("gold", 10)]), 0f, 0, GameType.Pvp, enemy));
+
+        Assert.Equal(1, _profile.ProgressionQuestsData!.Counters[QuestType.WinArenaMatch]);
+        Assert.Contains(BattleEndViewController.BlockerKey, _gate.BlockingObjects);
+        _scene.Step(90);
+        Assert.DoesNotContain(BattleEndViewController.BlockerKey, _gate.BlockingObjects);
+        Assert.Equal(BattleEndBanner.Victory, screen.ShownBanner);
+
+        _views.Close(ViewId.BattleEnd, animate: false);
+        _scene.Step(2);
+        OpenResult(new BattleEndViewProperties(Dunmarch.Battle.BattleResult.WON, null, 0f, 0, GameType.Pvp, enemy));
+        Assert.Equal(2, _profile.ProgressionQuestsData.Counters[QuestType.WinArenaMatch]);
+    }
+
+    [Fact]
+    public void The_tap_hint_first_moves_later_after_a_campaign_result_than_after_another()
+    {
+        _session.SelectedPveMission = new Mission { _id = 1, _zoneName = ZoneName.GreekIntro };
+        var campaign = OpenResult(new BattleEndViewProperties(Dunmarch.Battle.BattleResult.LOST, null, 10f, 0, GameType.Pve, null));
+        _scene.Step(50);
+        var campaignEarly = campaign.TapHintMoves;
+        _scene.Step(30);
+        Assert.Equal((0, 1), (campaignEarly, campaign.TapHintMoves));
+
+        _views.Close(ViewId.BattleEnd, animate: false);
+        _scene.Step(2);
+        var tower = OpenResult(new BattleEndViewProperties(Dunmarch.Battle.BattleResult.TIED, null, 10f, 0, GameType.Tower, null));
+        var before = tower.TapHintMoves;
+        _scene.Step(40);
+        Assert.Equal(before + 1, tower.TapHintMoves);
+    }
+
+    [Fact]
+    public void The_boss_panel_counts_items_and_shows_the_chest_of_the_threshold_being_worked_on()
+    {
+        App.ConfigData = new Dunmarch.Backend.Config.ConfigData
+        {
+            AllianceBossesConfig = new Dunmarch.Backend.Config.AllianceBossesConfig
+            {
+                FreeAllianceBoss = new Dunmarch.Backend.Config.AllianceBossConfig([.. Enumerable.Range(1, 8).Select(i => (ulong)i * 100)], [.. Enumerable.Range(1, 8).Select(_ => new List<RewardItem>())],
+                    new Dunmarch.Backend.Config.AllianceBossData(1, 0, 0, 0f, 0f)),
+            },
+        };
+        _session.BossType = Features.Social.Alliance.BossType.Daily;
+        var rewards = new ReceivedRewards([new EquipmentRewardItem(1, 3, null, -1), new EquipmentRewardItem(2, 3, null, -1), new LootBoxRewardItem("box", 1), new BasicRewardItem("gold", 9)]);
+        var screen = OpenResult(new BattleEndViewProperties(rewards, 350, GameType.AllianceBoss));
+
+        Assert.DoesNotContain(BattleEndViewController.BlockerKey, _gate.BlockingObjects);
+        Assert.Equal(4, screen.BossRewards.ShownCells.Count);
+        Assert.Equal(("7", "350 / 400"), screen.BossTexts);
+    }
+
+    private static Node Descendant(Node root, string name)
+    {
+        foreach (var child in root.Children)
+        {
+            if (child.Name == name)
+                return child;
+            if (Descendant(child, name) is { } found)
+                return found;
+        }
+        return null!;
+    }
+}
