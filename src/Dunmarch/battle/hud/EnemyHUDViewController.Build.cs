@@ -38,7 +38,7 @@ public sealed partial class EnemyHUDViewController
         _enemyPlayerLevelText = kit.Label(UiBuilder.Stretch("Text", _levelHolder, 4f), "", 28f, WorldLook.Gold, bold: true);
         _powerIcon = WorldLook.Picture(UiBuilder.Rect("PowerIcon", banner, new Vector2(0f, 0f), new Vector2(44f, 44f), new Vector2(320f, 36f)), WorldLook.Ui("damageIcon")).Node;
         _power = kit.Label(UiBuilder.Rect("Power", banner, new Vector2(0f, 0f), new Vector2(200f, 50f), new Vector2(450f, 36f)), "0", 36f, WorldLook.Gold, bold: true, HorizontalTextAlignment.Left);
-        _powerChange = kit.Label(UiBuilder.Rect("PowerChange", banner, new Vector2(1f, 0f), new Vector2(160f, 44f), new Vector2(-90f, -20f)), "", 32f, Color.FromHex("FF6A55"), bold: true);
+        _powerChange = kit.Label(UiBuilder.Rect("PowerChange", banner, new Vector2(1f, 0f), new Vector2(160f, 44f), new Vector2(-90f, 36f)), "", 32f, Color.FromHex("FF6A55"), bold: true);
         _powerChange.Node.SetActive(false);
     }
 
@@ -47,7 +47,7 @@ public sealed partial class EnemyHUDViewController
     {
         var shift = afterLevel ? 0f : -140f;
         ((UiRect)_powerIcon.Transform).AnchoredPosition = new Vector2(320f + shift, 36f);
-        ((UiRect)_power.Transform).AnchoredPosition = new Vector2(450f + shift, 36f);
+        ((UiRect)_power.Transform).AnchoredPosition = new Vector2(462f + shift, 36f);
     }
 
     // The difference rises a little and goes after a second; a newer change replaces it.
@@ -62,8 +62,8 @@ public sealed partial class EnemyHUDViewController
         _powerChange.Text = text;
         _powerChange.Node.SetActive(true);
         var rect = (UiRect)_powerChange.Transform;
-        rect.AnchoredPosition = new Vector2(-90f, -20f);
-        rect.AnchorPosTo(new Vector2(-90f, 10f), 0.8f);
+        rect.AnchoredPosition = new Vector2(-90f, 36f);
+        rect.AnchorPosTo(new Vector2(-90f, 66f), 0.8f);
         yield return Wait.Seconds(1f);
         _powerChange.Node.SetActive(false);
         _powerChangeRoutine = null;
