@@ -43,10 +43,11 @@ public sealed class MainRoadWindowTests
                 Expect(game, "Try to open view id: BattleEnd", "the result screen");
                 Thread.Sleep(3000);
                 window.Screenshot(Path.Combine(shots, "main-road-result.png"));
-                window.Click(0.5f, 0.66f);
+                window.Click(0.5f, 0.88f);
                 Thread.Sleep(2500);
-                // A first win that raises the treasury's income shows the increase first; the next tap closes.
-                window.Click(0.5f, 0.66f);
+                // Below the panel, clear of the reward cells (a tap on a cell shows its tooltip). A first win that raises
+                // the treasury's income shows the increase first; the next tap closes.
+                window.Click(0.5f, 0.88f);
                 Thread.Sleep(2500);
                 window.Screenshot(Path.Combine(shots, "main-road-campaign.png"));
                 Assert.Contains("Try to close view id: BattleEnd", game.Output, StringComparison.Ordinal);

@@ -27,7 +27,7 @@ public sealed partial class BattleEndViewController
     private Node _drawBanner = null!;
     private Node _milestoneHolder = null!;
     private Node _pveRewardsRoot = null!;
-    private BattleRewardCells _pveRewards = null!;
+    private SharedRewardsList _pveRewards = null!;
     private Node _loseDraw = null!;
     private Node _starsHolder = null!;
     private Image[] _stars = [];
@@ -44,7 +44,7 @@ public sealed partial class BattleEndViewController
     private UiText _bossProgressText = null!;
     private OutlinedText _rewardLevelText = null!;
     private Image _resultBossChest = null!;
-    private BattleRewardCells _scrollableRewardsViewComponent = null!;
+    private SharedRewardsList _scrollableRewardsViewComponent = null!;
 
     /// <summary>The hint that a tap anywhere closes the screen.</summary>
     public Node TapAnywhereLabel { get; private set; } = null!;
@@ -62,8 +62,8 @@ public sealed partial class BattleEndViewController
         _pveController = BuildCampaignBlock(kit);
         _pvpController = UiBuilder.Rect("PvpBlock", _pvePvpRoot, new Vector2(0.5f, 0.5f), new Vector2(1000f, 80f), new Vector2(0f, 130f));
         _pvpOpponent = kit.Label(UiBuilder.Stretch("Opponent", _pvpController), "", 40f, WorldLook.Cream, bold: true);
-        _pveRewardsRoot = UiBuilder.Rect("Rewards", _pvePvpRoot, new Vector2(0.5f, 0.5f), new Vector2(1100f, 170f), new Vector2(0f, -150f));
-        _pveRewards = _pveRewardsRoot.AddComponent(new BattleRewardCells { Bold = Bold });
+        _pveRewards = SharedRewardsList.Create(_pvePvpRoot, "Rewards", Bold, new Vector2(1100f, 170f), new Vector2(0f, -150f), 6);
+        _pveRewardsRoot = _pveRewards.Node;
         _milestoneHolder = BuildRanking(kit);
         _pveLostDrawHolder = BuildLostStage(kit);
         _loseDraw = BuildTips(kit);
@@ -180,8 +180,7 @@ public sealed partial class BattleEndViewController
         _resultBossChest = WorldLook.Picture(chest, WorldLook.Ui("bossChests/0"));
         var count = UiBuilder.Rect("ItemCount", chest, new Vector2(0.5f, 0f), new Vector2(120f, 50f), new Vector2(0f, 10f));
         _rewardLevelText = kit.Outlined(count, "0", 40f, WorldLook.Cream);
-        var rewards = UiBuilder.Rect("Rewards", root, new Vector2(0.5f, 0.5f), new Vector2(1400f, 170f), new Vector2(0f, -80f));
-        _scrollableRewardsViewComponent = rewards.AddComponent(new BattleRewardCells { Bold = Bold, Capacity = 8 });
+        _scrollableRewardsViewComponent = SharedRewardsList.Create(root, "Rewards", Bold, new Vector2(1400f, 170f), new Vector2(0f, -80f), 8);
         return root;
     }
 }

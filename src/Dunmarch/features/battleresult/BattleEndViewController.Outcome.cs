@@ -102,7 +102,8 @@ public sealed partial class BattleEndViewController
     protected override void OnWillClose()
     {
         base.OnWillClose();
-        // TODO: the rewards fly from their cells to the HUD once the shared rewards list view does that.
+        if (Properties is BattleEndViewProperties { AllReceivedRewards: { } rewards })
+            _pveRewards.FlyToHud(rewards);
         if (GameManager.Instance?.HasLevelUpRewards != true)
             Player.Inventory?.RefreshCurrenciesVisually(0.8f);
         // TODO: a won battle offers an interstitial ad here once the ads service exists.

@@ -74,6 +74,7 @@ public sealed partial class BattleEndViewController
         // TODO: the arena result panel (both sides, chest, position and trophies) replaces this block once it exists.
         _pvpController.SetActive(true);
         _pvpOpponent.Text = enemy is null ? "" : UI.RichTextEscape.Escape(enemy.Name);
+        _pveRewardsRoot.SetActive(true);
         _pveRewards.Show(rewards, oneByOne: true);
         yield return Wait.Seconds(PvpSequenceSeconds);
         LiftInputBlock();
