@@ -16,7 +16,8 @@ namespace Dunmarch.ScreenGallery;
 
 /// <summary>
 /// At each window shape: the battle HUD of a campaign battle with the opponent banner of an arena one, the
-/// alliance boss HUD, and the result screen after a campaign victory, a campaign defeat and an alliance boss battle.
+/// alliance boss HUD, and the result screen after a campaign victory, an arena victory, a campaign defeat and an
+/// alliance boss battle.
 /// </summary>
 public sealed class BattleScreensScript : Behaviour
 {
@@ -71,7 +72,13 @@ public sealed class BattleScreensScript : Behaviour
             session.GameType = GameType.Pve;
             views.Open(ViewId.BattleEnd, new BattleEndViewProperties(BattleResult.WON, rewards, 83f, 2, GameType.Pve, null), Window);
             yield return Wait.Seconds(2.5f);
-            yield return Shot($"victory-{width}x{height}.png", ViewId.BattleEnd, "Banners", "Rewards", "TapAnywhere");
+            yield return Shot($"victory-{width}x{height}.png", ViewId.BattleEnd, "Banners", "VictoryRewards", "TapAnywhere");
+            session.GameType = GameType.Pvp;
+            var arena = new ReceivedRewards([new BasicRewardItem("pvpChest", 2), new BasicRewardItem("gold", 300)]);
+            views.Open(ViewId.BattleEnd, new BattleEndViewProperties(BattleResult.WON, arena, 0f, 0, GameType.Pvp, new CurrentEnemy("Lysander", "Avatar03", 6) { PvpTrophies = 540 }), Window);
+            yield return Wait.Seconds(2f);
+            yield return Shot($"arena-victory-{width}x{height}.png", ViewId.BattleEnd, "Banners", "PvpWin", "TapAnywhere");
+            session.GameType = GameType.Pve;
             views.Open(ViewId.BattleEnd, new BattleEndViewProperties(BattleResult.LOST, new ReceivedRewards(), 125.9f, 0, GameType.Pve, null), Window);
             yield return Wait.Seconds(1.5f);
             yield return Shot($"defeat-{width}x{height}.png", ViewId.BattleEnd, "Banners", "StageAndTime", "Tips", "TapAnywhere");

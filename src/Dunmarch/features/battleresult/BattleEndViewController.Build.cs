@@ -36,7 +36,7 @@ public sealed partial class BattleEndViewController
     private UiText _stage = null!;
     private UiText _stageName = null!;
     private UiText _duration = null!;
-    private UiText _pvpOpponent = null!;
+    private Rewards.UiBattleEndPvpWinController _pAndEUI = null!;
     private UiText _rankingOpponent = null!;
     private UiText _rankingTrophies = null!;
     private readonly List<(UiText Current, Node Arrow, UiText Next)> _increaseRows = [];
@@ -60,9 +60,9 @@ public sealed partial class BattleEndViewController
         _pvePvpRoot = UiBuilder.Stretch("PvePvp", Node);
         BuildBanners(kit);
         _pveController = BuildCampaignBlock(kit);
-        _pvpController = UiBuilder.Rect("PvpBlock", _pvePvpRoot, new Vector2(0.5f, 0.5f), new Vector2(1000f, 80f), new Vector2(0f, 130f));
-        _pvpOpponent = kit.Label(UiBuilder.Stretch("Opponent", _pvpController), "", 40f, WorldLook.Cream, bold: true);
-        _pveRewards = SharedRewardsList.Create(_pvePvpRoot, "Rewards", Bold, new Vector2(1100f, 170f), new Vector2(0f, -150f), 6);
+        _pvpController = UiBuilder.Rect("PvpBlock", _pvePvpRoot, new Vector2(0.5f, 0.5f), Rewards.UiBattleEndPvpWinController.Size, new Vector2(0f, -60f));
+        _pAndEUI = Rewards.UiBattleEndPvpWinController.Create(_pvpController, kit, Vector2.Zero);
+        _pveRewards = SharedRewardsList.Create(_pvePvpRoot, "VictoryRewards", Bold, new Vector2(1100f, 170f), new Vector2(0f, -150f), 6);
         _pveRewardsRoot = _pveRewards.Node;
         _milestoneHolder = BuildRanking(kit);
         _pveLostDrawHolder = BuildLostStage(kit);
@@ -180,7 +180,7 @@ public sealed partial class BattleEndViewController
         _resultBossChest = WorldLook.Picture(chest, WorldLook.Ui("bossChests/0"));
         var count = UiBuilder.Rect("ItemCount", chest, new Vector2(0.5f, 0f), new Vector2(120f, 50f), new Vector2(0f, 10f));
         _rewardLevelText = kit.Outlined(count, "0", 40f, WorldLook.Cream);
-        _scrollableRewardsViewComponent = SharedRewardsList.Create(root, "Rewards", Bold, new Vector2(1400f, 170f), new Vector2(0f, -80f), 8);
+        _scrollableRewardsViewComponent = SharedRewardsList.Create(root, "BossRewards", Bold, new Vector2(1400f, 170f), new Vector2(0f, -80f), 8);
         return root;
     }
 }

@@ -69,13 +69,12 @@ public sealed partial class BattleEndViewController
         LiftInputBlock();
     }
 
-    private IEnumerator IHandlePvpVictoryResults(CurrentEnemy? enemy, IReadOnlyList<RewardItem> rewards)
+    // The won-arena panel: both sides, the chest, one further reward, the position and the trophies (a friend
+    // challenge without the arena's chest, position and trophies).
+    private IEnumerator IHandlePvpVictoryResults(CurrentEnemy? enemy, GameType gameType, ReceivedRewards rewards)
     {
-        // TODO: the arena result panel (both sides, chest, position and trophies) replaces this block once it exists.
+        _pAndEUI.Set(enemy, rewards, gameType);
         _pvpController.SetActive(true);
-        _pvpOpponent.Text = enemy is null ? "" : UI.RichTextEscape.Escape(enemy.Name);
-        _pveRewardsRoot.SetActive(true);
-        _pveRewards.Show(rewards, oneByOne: true);
         yield return Wait.Seconds(PvpSequenceSeconds);
         LiftInputBlock();
     }

@@ -110,10 +110,10 @@ public sealed partial class BattleEndViewController : ViewController
         {
             case BattleEndBody.PvpVictory:
                 RaiseArenaWins();
-                StartRoutine(IHandlePvpVictoryResults(properties?.CurrentEnemy, items));
+                StartRoutine(IHandlePvpVictoryResults(properties?.CurrentEnemy, GameType.Pvp, rewards));
                 break;
             case BattleEndBody.FriendVictory:
-                StartRoutine(IHandlePvpVictoryResults(GameManager.Instance?.CurrentEnemy, items));
+                StartRoutine(IHandlePvpVictoryResults(null, GameType.Friend, rewards));
                 break;
             case BattleEndBody.CampaignVictory:
                 StartRoutine(IHandlePveVictoryResults(properties?.StarsCount ?? 0, items, properties?.Duration ?? 0f));
@@ -151,15 +151,15 @@ public sealed partial class BattleEndViewController : ViewController
     public void GoToPVPScreen() =>
         UIManager.Instance?.Open(ViewId.PVP, null, new OpenViewProps(true, LayerHistoryAction.InstantCloseAndRemoveAll, true, true));
 
-    /// <summary>The tap hint: after <paramref name="delay"/>, every two seconds a shake and a pulse.</summary>
+    /// <summary>The tap hint: after <paramref name="delay"/>, every two seconds a pulse.</summary>
     private IEnumerator IShakeLabel(float delay)
     {
         yield return Wait.Seconds(delay);
         while (true)
         {
             TapHintMoves++;
+            // Only the pulse: the canvas draws no turned images, so the rotation punch would show nothing.
             var label = TapAnywhereLabel.Transform;
-            label.PunchRotation(new System.Numerics.Vector3(0f, 0f, 5f), 0.8f, 10, 1f);
             label.ScaleTo(1.2f, 0.4f).OnComplete(() => label.ScaleTo(1f, 0.4f));
             yield return Wait.Seconds(TapHintPeriodSeconds);
         }
