@@ -37,23 +37,7 @@ public sealed class PlayArenaBattleHandler : IPreparingRouteHandler
         };
         battle.AttackerUnitPlacements.AddRange(attackers);
         battle.DefenderUnitPlacements.AddRange(ArenaRules.Defence(context, opponent));
-        using var timeout = CancellationTokenSource.CreateLinkedTokenSource(cancellation);
-        timeout.CancelAfter(context.Services.Options.BattleComputeTimeout);
-        ComputedBattle computed;
-        try
-        {
-            computed = await context.Services.Battles.Queue.ComputeAsync(battle.BattleId, ServerBattleToRunDataJson.Write(battle), timeout.Token).ConfigureAwait(false);
-        }
-        catch (OperationCanceledException) when (!cancellation.IsCancellationRequested)
-        {
-            throw new RequestRejectedException("No battle runner computed the battle in time; try again.");
-        }
-        catch (InvalidOperationException e)
-        {
-            throw new RequestRejectedException(e.Message);
-        }
-        if (!computed.CanBeProcessed)
-            throw new RequestRejectedException("The battle could not be computed.");
+        var computed = await CampaignBattles.ComputeAsync(context, battle, cancellation).ConfigureAwait(false);
         return (battle.BattleId, computed);
     }
 

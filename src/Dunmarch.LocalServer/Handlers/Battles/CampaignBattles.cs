@@ -1,7 +1,9 @@
 using System.Globalization;
 using System.Numerics;
 using Dunmarch.Backend;
+using Dunmarch.Battle.Runner;
 using Dunmarch.Engine.Json;
+using Dunmarch.LocalServer.Battles;
 using Dunmarch.LocalServer.Handlers.Campaign;
 using Dunmarch.LocalServer.Handlers.Connector;
 using Dunmarch.LocalServer.Handlers.Player;
@@ -10,11 +12,39 @@ using Dunmarch.LocalServer.Storage;
 
 namespace Dunmarch.LocalServer.Handlers.Battles;
 
-/// <summary>What the campaign battle routes share: the player's formation as placements and the stored write locks.</summary>
+/// <summary>What the battle routes share: the player's formation as placements, the stored write locks and the runners' computation.</summary>
 public static class CampaignBattles
 {
     /// <summary>Physics steps per second of computed battles.</summary>
     public const int StepsPerSecond = 50;
+
+    /// <summary>
+    /// Has a battle runner compute <paramref name="battle"/> within the server's time limit; a runner
+    /// that is late, a queue that refuses it or a battle that cannot be computed refuses the request.
+    /// </summary>
+    public static async Task<ComputedBattle> ComputeAsync(RouteContext context, ServerBattleToRunData battle, CancellationToken cancellation)
+    {
+        ArgumentNullException.ThrowIfNull(context);
+        ArgumentNullException.ThrowIfNull(battle);
+        using var timeout = CancellationTokenSource.CreateLinkedTokenSource(cancellation);
+        timeout.CancelAfter(context.Services.Options.BattleComputeTimeout);
+        ComputedBattle computed;
+        try
+        {
+            computed = await context.Services.Battles.Queue.ComputeAsync(battle.BattleId, ServerBattleToRunDataJson.Write(battle), timeout.Token).ConfigureAwait(false);
+        }
+        catch (OperationCanceledException) when (!cancellation.IsCancellationRequested)
+        {
+            throw new RequestRejectedException("No battle runner computed the battle in time; try again.");
+        }
+        catch (InvalidOperationException e)
+        {
+            throw new RequestRejectedException(e.Message);
+        }
+        if (!computed.CanBeProcessed)
+            throw new RequestRejectedException("The battle could not be computed.");
+        return computed;
+    }
 
     /// <summary>The write lock stored for an entry, as the client sends it back (1 before the first write).</summary>
     public static string Lock(RouteContext context, string entryKey)

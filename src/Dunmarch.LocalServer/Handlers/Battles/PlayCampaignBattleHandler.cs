@@ -42,23 +42,7 @@ public sealed class PlayCampaignBattleHandler : IPreparingRouteHandler
         battle.AttackerUnitPlacements.AddRange(attackers);
         foreach (var p in mission.UnitPlacements)
             battle.DefenderUnitPlacements.Add(new() { Type = p.Type, Rarity = p.Rarity, Level = p.Level, Formation = p.Formation, Position = p.Position });
-        using var timeout = CancellationTokenSource.CreateLinkedTokenSource(cancellation);
-        timeout.CancelAfter(context.Services.Options.BattleComputeTimeout);
-        ComputedBattle computed;
-        try
-        {
-            computed = await context.Services.Battles.Queue.ComputeAsync(battle.BattleId, ServerBattleToRunDataJson.Write(battle), timeout.Token).ConfigureAwait(false);
-        }
-        catch (OperationCanceledException) when (!cancellation.IsCancellationRequested)
-        {
-            throw new RequestRejectedException("No battle runner computed the battle in time; try again.");
-        }
-        catch (InvalidOperationException e)
-        {
-            throw new RequestRejectedException(e.Message);
-        }
-        if (!computed.CanBeProcessed)
-            throw new RequestRejectedException("The battle could not be computed.");
+        var computed = await CampaignBattles.ComputeAsync(context, battle, cancellation).ConfigureAwait(false);
         return (battle.BattleId, computed);
     }
 
