@@ -1,6 +1,3 @@
-using System.Diagnostics;
-using Dunmarch.TestSupport;
-
 namespace Dunmarch.Acceptance.Tests.Desktop;
 
 [Collection(WindowCollection.Name)]
@@ -34,24 +31,7 @@ public class WindowArenaScreensTests
             Directory.Delete(folder, recursive: true);
     }
 
-    private static (int ExitCode, string Output) RunGallery(string folder)
-    {
-        var start = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
-        start.ArgumentList.Add("exec");
-        start.ArgumentList.Add(Path.Combine(AppContext.BaseDirectory, "Dunmarch.ScreenGallery.dll"));
-        start.ArgumentList.Add(folder);
-        start.ArgumentList.Add(RepositoryFolders.Content);
-        start.ArgumentList.Add("arena");
-        using var gallery = Process.Start(start)!;
-        var output = gallery.StandardOutput.ReadToEndAsync();
-        var errors = gallery.StandardError.ReadToEndAsync();
-        if (!gallery.WaitForExit(TimeSpan.FromSeconds(90)))
-        {
-            gallery.Kill(entireProcessTree: true);
-            return (-1, "timed out");
-        }
-        return (gallery.ExitCode, output.Result + errors.Result);
-    }
+    private static (int ExitCode, string Output) RunGallery(string folder) => ScreenGalleryProcess.Run(folder, "arena", TimeSpan.FromSeconds(90));
 
     private static bool IsButtonGreen((byte R, byte G, byte B) c) => c.G > 120 && c.G > c.R + 30 && c.G > c.B + 30;
 

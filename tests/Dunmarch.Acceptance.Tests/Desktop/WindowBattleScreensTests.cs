@@ -1,6 +1,3 @@
-using System.Diagnostics;
-using Dunmarch.TestSupport;
-
 namespace Dunmarch.Acceptance.Tests.Desktop;
 
 [Collection(WindowCollection.Name)]
@@ -35,24 +32,7 @@ public class WindowBattleScreensTests
             Directory.Delete(folder, recursive: true);
     }
 
-    private static (int ExitCode, string Output) RunGallery(string folder)
-    {
-        var start = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
-        start.ArgumentList.Add("exec");
-        start.ArgumentList.Add(Path.Combine(AppContext.BaseDirectory, "Dunmarch.ScreenGallery.dll"));
-        start.ArgumentList.Add(folder);
-        start.ArgumentList.Add(RepositoryFolders.Content);
-        start.ArgumentList.Add("battle");
-        using var gallery = Process.Start(start)!;
-        var output = gallery.StandardOutput.ReadToEndAsync();
-        var errors = gallery.StandardError.ReadToEndAsync();
-        if (!gallery.WaitForExit(TimeSpan.FromSeconds(120)))
-        {
-            gallery.Kill(entireProcessTree: true);
-            return (-1, "timed out");
-        }
-        return (gallery.ExitCode, output.Result + errors.Result);
-    }
+    private static (int ExitCode, string Output) RunGallery(string folder) => ScreenGalleryProcess.Run(folder, "battle", TimeSpan.FromSeconds(120));
 
     private static bool IsGold((byte R, byte G, byte B) c) => c.R > 200 && c.G > 150 && c.B < 120;
 

@@ -1,6 +1,3 @@
-using System.Diagnostics;
-using Dunmarch.TestSupport;
-
 namespace Dunmarch.Acceptance.Tests.Desktop;
 
 /// <summary>The reward screens in a window of the screen gallery's own process: rewards popup, level-up popup and the battle result panels.</summary>
@@ -38,24 +35,7 @@ public class WindowRewardScreensTests
     private static ScreenshotImage Shot(string folder, string name, int width, int height) =>
         new(Path.Combine(folder, $"{name}-{width}x{height}.png"));
 
-    private static (int ExitCode, string Output) RunGallery(string folder)
-    {
-        var start = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
-        start.ArgumentList.Add("exec");
-        start.ArgumentList.Add(Path.Combine(AppContext.BaseDirectory, "Dunmarch.ScreenGallery.dll"));
-        start.ArgumentList.Add(folder);
-        start.ArgumentList.Add(RepositoryFolders.Content);
-        start.ArgumentList.Add("rewards");
-        using var gallery = Process.Start(start)!;
-        var output = gallery.StandardOutput.ReadToEndAsync();
-        var errors = gallery.StandardError.ReadToEndAsync();
-        if (!gallery.WaitForExit(TimeSpan.FromSeconds(240)))
-        {
-            gallery.Kill(entireProcessTree: true);
-            return (-1, "timed out");
-        }
-        return (gallery.ExitCode, output.Result + errors.Result);
-    }
+    private static (int ExitCode, string Output) RunGallery(string folder) => ScreenGalleryProcess.Run(folder, "rewards", TimeSpan.FromSeconds(240));
 
     private static bool IsRibbonRed((byte R, byte G, byte B) c) => c.R > 100 && c.G < 50 && c.B < 45;
 

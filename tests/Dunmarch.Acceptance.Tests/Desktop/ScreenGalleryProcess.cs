@@ -1,0 +1,29 @@
+using System.Diagnostics;
+using Dunmarch.TestSupport;
+
+namespace Dunmarch.Acceptance.Tests.Desktop;
+
+/// <summary>The screen gallery run as a process of its own: it shoots one mode's screens into a folder and exits.</summary>
+internal static class ScreenGalleryProcess
+{
+    /// <summary>Runs the gallery's <paramref name="mode"/> (none: the campaign screens) into <paramref name="folder"/>; exit code -1 when it outlives <paramref name="patience"/>.</summary>
+    public static (int ExitCode, string Output) Run(string folder, string? mode, TimeSpan patience)
+    {
+        var start = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
+        start.ArgumentList.Add("exec");
+        start.ArgumentList.Add(Path.Combine(AppContext.BaseDirectory, "Dunmarch.ScreenGallery.dll"));
+        start.ArgumentList.Add(folder);
+        start.ArgumentList.Add(RepositoryFolders.Content);
+        if (mode is not null)
+            start.ArgumentList.Add(mode);
+        using var gallery = Process.Start(start)!;
+        var output = gallery.StandardOutput.ReadToEndAsync();
+        var errors = gallery.StandardError.ReadToEndAsync();
+        if (!gallery.WaitForExit(patience))
+        {
+            gallery.Kill(entireProcessTree: true);
+            return (-1, "timed out");
+        }
+        return (gallery.ExitCode, output.Result + errors.Result);
+    }
+}
