@@ -9,7 +9,7 @@ using Dunmarch.UI;
 namespace Dunmarch.Battle;
 
 /// <summary>The battle session of the main scene; its object also hosts the model's routines.</summary>
-/// <remarks>TODO: the session is created when the player first goes on from the hub, not with the main scene: created at start-up it would switch the reconnect flow to its in-game dialogs, which the start-up does not drive yet. Simulated battles (the battle loop, the headless runner) and the arena's opponent choice are not written yet.</remarks>
+/// <remarks>TODO: the session is created when the player first goes on from the hub, not with the main scene: created at start-up it would switch the reconnect flow to its in-game dialogs, which the start-up does not drive yet.</remarks>
 #pragma warning disable IDE1006 // the battle session's own field names
 public partial class GameManager : Behaviour
 {
