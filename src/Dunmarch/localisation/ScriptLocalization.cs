@@ -33,6 +33,8 @@ public static class ScriptLocalization
     public static string? AllianceBossFreeDescription => LocalizationManager.GetTermTranslation("AllianceBossFreeDescription");
     public static string? AllianceBossFreeName => LocalizationManager.GetTermTranslation("AllianceBossFreeName");
     public static string? AllianceHeartToolTip => LocalizationManager.GetTermTranslation("AllianceHeartToolTip");
+    public static string? AllianceHearts => LocalizationManager.GetTermTranslation("AllianceHearts");
+    public static string? AllianceHeartsToolTip => LocalizationManager.GetTermTranslation("AllianceHeartsToolTip");
     public static string? AllianceLeaveLeaderError => LocalizationManager.GetTermTranslation("AllianceLeaveLeaderError");
     public static string? AllianceMemberOptionsTitle => LocalizationManager.GetTermTranslation("AllianceMemberOptionsTitle");
     public static string? AllianceMembers => LocalizationManager.GetTermTranslation("AllianceMembers");
@@ -42,6 +44,8 @@ public static class ScriptLocalization
     public static string? AllianceRankMember => LocalizationManager.GetTermTranslation("AllianceRankMember");
     public static string? AllianceSearchError => LocalizationManager.GetTermTranslation("AllianceSearchError");
     public static string? AllianceSearchNoResults => LocalizationManager.GetTermTranslation("AllianceSearchNoResults");
+    public static string? AllianceToken => LocalizationManager.GetTermTranslation("AllianceToken");
+    public static string? AllianceTokenToolTip => LocalizationManager.GetTermTranslation("AllianceTokenToolTip");
     public static string? Alliance_closed => LocalizationManager.GetTermTranslation("Alliance_closed");
     public static string? Alliance_minLevel => LocalizationManager.GetTermTranslation("Alliance_minLevel");
     public static string? AmericanIndian => LocalizationManager.GetTermTranslation("AmericanIndian");
@@ -49,6 +53,8 @@ public static class ScriptLocalization
     public static string? ArenaChestNotAvailable => LocalizationManager.GetTermTranslation("ArenaChestNotAvailable");
     public static string? ArenaEnergyTooltipDescription => LocalizationManager.GetTermTranslation("ArenaEnergyTooltipDescription");
     public static string? ArenaRankPoints => LocalizationManager.GetTermTranslation("ArenaRankPoints");
+    public static string? ArenaToken => LocalizationManager.GetTermTranslation("ArenaToken");
+    public static string? ArenaTokenToolTip => LocalizationManager.GetTermTranslation("ArenaTokenToolTip");
     public static string? Army => LocalizationManager.GetTermTranslation("Army");
     public static string? ArrivedButton => LocalizationManager.GetTermTranslation("ArrivedButton");
     public static string? ArrivesInButton => LocalizationManager.GetTermTranslation("ArrivesInButton");
@@ -97,6 +103,8 @@ public static class ScriptLocalization
     public static string? BountyRefresh => LocalizationManager.GetTermTranslation("BountyRefresh");
     public static string? BountyRefreshDescription => LocalizationManager.GetTermTranslation("BountyRefreshDescription");
     public static string? BountyRefreshNoAvailableBounties => LocalizationManager.GetTermTranslation("BountyRefreshNoAvailableBounties");
+    public static string? BountyRefreshToken => LocalizationManager.GetTermTranslation("BountyRefreshToken");
+    public static string? BountyRefreshTokenToolTip => LocalizationManager.GetTermTranslation("BountyRefreshTokenToolTip");
     public static string? BountyRequirementsNotMet => LocalizationManager.GetTermTranslation("BountyRequirementsNotMet");
     public static string? BountySoloBounties => LocalizationManager.GetTermTranslation("BountySoloBounties");
     public static string? BountySupportUnitDescription => LocalizationManager.GetTermTranslation("BountySupportUnitDescription");
@@ -203,6 +211,8 @@ public static class ScriptLocalization
     public static string? EventShopConvertedTokensMessageTitle => LocalizationManager.GetTermTranslation("EventShopConvertedTokensMessageTitle");
     public static string? EventShopEndedStatus => LocalizationManager.GetTermTranslation("EventShopEndedStatus");
     public static string? EventShopStartsInStatus => LocalizationManager.GetTermTranslation("EventShopStartsInStatus");
+    public static string? EventToken => LocalizationManager.GetTermTranslation("EventToken");
+    public static string? EventTokenToolTip => LocalizationManager.GetTermTranslation("EventTokenToolTip");
     public static string? Events => LocalizationManager.GetTermTranslation("Events");
     public static string? EventsLimit => LocalizationManager.GetTermTranslation("EventsLimit");
     public static string? EventsTooltip => LocalizationManager.GetTermTranslation("EventsTooltip");
@@ -271,11 +281,17 @@ public static class ScriptLocalization
     public static string? GearTypePadded => LocalizationManager.GetTermTranslation("GearTypePadded");
     public static string? GearTypePlate => LocalizationManager.GetTermTranslation("GearTypePlate");
     public static string? GearTypeWeapon => LocalizationManager.GetTermTranslation("GearTypeWeapon");
+    public static string? GearVoucher => LocalizationManager.GetTermTranslation("GearVoucher");
+    public static string? GearVoucherToolTip => LocalizationManager.GetTermTranslation("GearVoucherToolTip");
+    public static string? Gems => LocalizationManager.GetTermTranslation("Gems");
+    public static string? GemsToolTip => LocalizationManager.GetTermTranslation("GemsToolTip");
     public static string? GetGems => LocalizationManager.GetTermTranslation("GetGems");
     public static string? GetGems_Button => LocalizationManager.GetTermTranslation("GetGems_Button");
+    public static string? Gold => LocalizationManager.GetTermTranslation("Gold");
     public static string? GoldCurrency => LocalizationManager.GetTermTranslation("GoldCurrency");
     public static string? GoldCurrencyToolTip => LocalizationManager.GetTermTranslation("GoldCurrencyToolTip");
     public static string? GoldLeague => LocalizationManager.GetTermTranslation("GoldLeague");
+    public static string? GoldToolTip => LocalizationManager.GetTermTranslation("GoldToolTip");
     public static string? Greece => LocalizationManager.GetTermTranslation("Greece");
     public static string? Haeichi_12_name => LocalizationManager.GetTermTranslation("Haeichi_12_name");
     public static string? HallOfLegendsCampaignLadder => LocalizationManager.GetTermTranslation("HallOfLegendsCampaignLadder");
@@ -286,6 +302,8 @@ public static class ScriptLocalization
     public static string? HallOfLegendsTitle => LocalizationManager.GetTermTranslation("HallOfLegendsTitle");
     public static string? HallOfLegendsTowerLadder => LocalizationManager.GetTermTranslation("HallOfLegendsTowerLadder");
     public static string? Hathor_3_name => LocalizationManager.GetTermTranslation("Hathor_3_name");
+    public static string? HeroShard => LocalizationManager.GetTermTranslation("HeroShard");
+    public static string? HeroShardToolTip => LocalizationManager.GetTermTranslation("HeroShardToolTip");
     public static string? HeroesGalleryInfoDescription => LocalizationManager.GetTermTranslation("HeroesGalleryInfoDescription");
     public static string? HeroesGalleryTitle => LocalizationManager.GetTermTranslation("HeroesGalleryTitle");
     public static string? Horus_4_name => LocalizationManager.GetTermTranslation("Horus_4_name");
@@ -487,7 +505,9 @@ public static class ScriptLocalization
     public static string? QuestsRefreshTimer => LocalizationManager.GetTermTranslation("QuestsRefreshTimer");
     public static string? Quit => LocalizationManager.GetTermTranslation("Quit");
     public static string? Rank => LocalizationManager.GetTermTranslation("Rank");
+    public static string? RankPoints => LocalizationManager.GetTermTranslation("RankPoints");
     public static string? RankPointsCurrency => LocalizationManager.GetTermTranslation("RankPointsCurrency");
+    public static string? RankPointsToolTip => LocalizationManager.GetTermTranslation("RankPointsToolTip");
     public static string? RankPointsToolTipLevelUpScreen => LocalizationManager.GetTermTranslation("RankPointsToolTipLevelUpScreen");
     public static string? RareChestTitle => LocalizationManager.GetTermTranslation("RareChestTitle");
     public static string? RarityCrude => LocalizationManager.GetTermTranslation("RarityCrude");
@@ -528,6 +548,10 @@ public static class ScriptLocalization
     public static string? Storage => LocalizationManager.GetTermTranslation("Storage");
     public static string? StorePackLimitedOffer => LocalizationManager.GetTermTranslation("StorePackLimitedOffer");
     public static string? StorePackPurchasableLimit => LocalizationManager.GetTermTranslation("StorePackPurchasableLimit");
+    public static string? SummonScroll => LocalizationManager.GetTermTranslation("SummonScroll");
+    public static string? SummonScrollEpic => LocalizationManager.GetTermTranslation("SummonScrollEpic");
+    public static string? SummonScrollEpicToolTip => LocalizationManager.GetTermTranslation("SummonScrollEpicToolTip");
+    public static string? SummonScrollToolTip => LocalizationManager.GetTermTranslation("SummonScrollToolTip");
     public static string? SummonSideButton => LocalizationManager.GetTermTranslation("SummonSideButton");
     public static string? SwitchServerWarningMessage => LocalizationManager.GetTermTranslation("SwitchServerWarningMessage");
     public static string? TermsOfService => LocalizationManager.GetTermTranslation("TermsOfService");
@@ -571,6 +595,8 @@ public static class ScriptLocalization
     public static string? UnitDamageStatsTitle => LocalizationManager.GetTermTranslation("UnitDamageStatsTitle");
     public static string? UnitDefenseStatsDescription => LocalizationManager.GetTermTranslation("UnitDefenseStatsDescription");
     public static string? UnitDefenseStatsTitle => LocalizationManager.GetTermTranslation("UnitDefenseStatsTitle");
+    public static string? UnitExperience => LocalizationManager.GetTermTranslation("UnitExperience");
+    public static string? UnitExperienceToolTip => LocalizationManager.GetTermTranslation("UnitExperienceToolTip");
     public static string? UnitExperienceToolTipLevelUpScreen => LocalizationManager.GetTermTranslation("UnitExperienceToolTipLevelUpScreen");
     public static string? UnitHealthStatsDescription => LocalizationManager.GetTermTranslation("UnitHealthStatsDescription");
     public static string? UnitHealthStatsTitle => LocalizationManager.GetTermTranslation("UnitHealthStatsTitle");
@@ -595,6 +621,8 @@ public static class ScriptLocalization
     public static string? Unit_AirPitchfork_Description => LocalizationManager.GetTermTranslation("Unit_AirPitchfork_Description");
     public static string? Unit_AirPitchfork_Title => LocalizationManager.GetTermTranslation("Unit_AirPitchfork_Title");
     public static string? Unit_Amaterasu_Description => LocalizationManager.GetTermTranslation("Unit_Amaterasu_Description");
+    public static string? Unit_Amaterasu_Shard => LocalizationManager.GetTermTranslation("Unit_Amaterasu_Shard");
+    public static string? Unit_Amaterasu_ShardToolTip => LocalizationManager.GetTermTranslation("Unit_Amaterasu_ShardToolTip");
     public static string? Unit_Amaterasu_Title => LocalizationManager.GetTermTranslation("Unit_Amaterasu_Title");
     public static string? Unit_Apep_Description => LocalizationManager.GetTermTranslation("Unit_Apep_Description");
     public static string? Unit_Apep_Title => LocalizationManager.GetTermTranslation("Unit_Apep_Title");
@@ -637,9 +665,13 @@ public static class ScriptLocalization
     public static string? Unit_Heimdall_Description => LocalizationManager.GetTermTranslation("Unit_Heimdall_Description");
     public static string? Unit_Heimdall_Title => LocalizationManager.GetTermTranslation("Unit_Heimdall_Title");
     public static string? Unit_Hercules_Description => LocalizationManager.GetTermTranslation("Unit_Hercules_Description");
+    public static string? Unit_Hercules_Shard => LocalizationManager.GetTermTranslation("Unit_Hercules_Shard");
+    public static string? Unit_Hercules_ShardToolTip => LocalizationManager.GetTermTranslation("Unit_Hercules_ShardToolTip");
     public static string? Unit_Hercules_Title => LocalizationManager.GetTermTranslation("Unit_Hercules_Title");
     public static string? Unit_Hird_Description => LocalizationManager.GetTermTranslation("Unit_Hird_Description");
     public static string? Unit_Hird_Title => LocalizationManager.GetTermTranslation("Unit_Hird_Title");
+    public static string? Unit_Hoplite_Shard => LocalizationManager.GetTermTranslation("Unit_Hoplite_Shard");
+    public static string? Unit_Hoplite_ShardToolTip => LocalizationManager.GetTermTranslation("Unit_Hoplite_ShardToolTip");
     public static string? Unit_Hoplities_Description => LocalizationManager.GetTermTranslation("Unit_Hoplities_Description");
     public static string? Unit_Hoplities_Title => LocalizationManager.GetTermTranslation("Unit_Hoplities_Title");
     public static string? Unit_HouYi_Description => LocalizationManager.GetTermTranslation("Unit_HouYi_Description");
@@ -709,6 +741,8 @@ public static class ScriptLocalization
     public static string? Unit_TerracottaWarriors_Description => LocalizationManager.GetTermTranslation("Unit_TerracottaWarriors_Description");
     public static string? Unit_TerracottaWarriors_Title => LocalizationManager.GetTermTranslation("Unit_TerracottaWarriors_Title");
     public static string? Unit_Thor_Description => LocalizationManager.GetTermTranslation("Unit_Thor_Description");
+    public static string? Unit_Thor_Shard => LocalizationManager.GetTermTranslation("Unit_Thor_Shard");
+    public static string? Unit_Thor_ShardToolTip => LocalizationManager.GetTermTranslation("Unit_Thor_ShardToolTip");
     public static string? Unit_Thor_Title => LocalizationManager.GetTermTranslation("Unit_Thor_Title");
     public static string? Unit_TomahawkWarrior_Description => LocalizationManager.GetTermTranslation("Unit_TomahawkWarrior_Description");
     public static string? Unit_TomahawkWarrior_Title => LocalizationManager.GetTermTranslation("Unit_TomahawkWarrior_Title");
@@ -772,6 +806,8 @@ public static class ScriptLocalization
     public static string? VideoAdsDailyUnavailable => LocalizationManager.GetTermTranslation("VideoAdsDailyUnavailable");
     public static string? VideoAdsReset => LocalizationManager.GetTermTranslation("VideoAdsReset");
     public static string? Viking => LocalizationManager.GetTermTranslation("Viking");
+    public static string? VipPoints => LocalizationManager.GetTermTranslation("VipPoints");
+    public static string? VipPointsToolTip => LocalizationManager.GetTermTranslation("VipPointsToolTip");
     public static string? VozName => LocalizationManager.GetTermTranslation("VozName");
     public static string? Wait => LocalizationManager.GetTermTranslation("Wait");
     public static string? WaterElement => LocalizationManager.GetTermTranslation("WaterElement");
