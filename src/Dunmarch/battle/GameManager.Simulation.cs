@@ -1,4 +1,5 @@
 using Dunmarch.Core;
+using Dunmarch.Backend.Config;
 using Dunmarch.Engine.Core;
 using Dunmarch.Engine.Json;
 
@@ -41,7 +42,7 @@ public partial class GameManager
         if (BattleFieldManager.Instance is { } field)
             ApplyUnitGroups(field);
         EngineState.Current.SharedRandom.InitState(SimulatedBattleSeed);
-        // TODO: an alliance boss's damage checkpoints and the side damage totals are not counted yet.
+        WatchDamage(BattleFieldManager.Instance);
         IsBattleOn = true;
         Scheduler.BeginBattle();
         Gameplay.StartGame();
@@ -73,11 +74,96 @@ public partial class GameManager
         if (SimulatedBattleEnded is { } listener)
         {
             IsBattleOn = false;
+            ForgetAllianceBoss();
             Scheduler.EndBattle();
             UnitBuffController.ResetNegativeBuffsCounter();
             listener(result, duration, battleRecord);
             return;
         }
+        ForgetAllianceBoss();
         BattleEnded(result, duration, battleRecord, "", 0);
+    }
+
+    private Unit? _allianceBossUnit;
+
+    /// <summary>Damage taken by home units in the running (or last) simulated battle.</summary>
+    public ulong DamageReceived { get; private set; }
+
+    /// <summary>Damage taken by away units in the running (or last) simulated battle.</summary>
+    public ulong DamageDealt { get; private set; }
+
+    /// <summary>Damage taken by the alliance boss in the running (or last) simulated battle.</summary>
+    public ulong AllianceBossTotalDamageDealt { get; private set; }
+
+    // Resets the totals, finds the boss among the away units and listens to every hit of the battle.
+    private void WatchDamage(BattleFieldManager? field)
+    {
+        DamageReceived = 0;
+        DamageDealt = 0;
+        AllianceBossTotalDamageDealt = 0;
+        ForgetAllianceBoss();
+        Unit.OnDamagedStatic -= OnUnitDamaged;
+        Unit.OnDamagedStatic += OnUnitDamaged;
+        if (field is null)
+            return;
+        foreach (var unit in field.GetEnemyUnits(BattleSide.HOME))
+        {
+            if (unit.UnitType?.IsBoss != true)
+                continue;
+            _allianceBossUnit = unit;
+            unit.OnDamaged += OnAllianceBossDamaged;
+            break;
+        }
+    }
+
+    private void ForgetAllianceBoss()
+    {
+        if (_allianceBossUnit is { } boss)
+            boss.OnDamaged -= OnAllianceBossDamaged;
+        _allianceBossUnit = null;
+    }
+
+    private void OnUnitDamaged(BattleSide side, int damageAmount)
+    {
+        if (!IsBattleOn || damageAmount <= 0)
+            return;
+        if (side == BattleSide.HOME)
+            DamageReceived += (ulong)damageAmount;
+        else
+            DamageDealt += (ulong)damageAmount;
+    }
+
+    // The boss's stats climb a level step each time the damage it took passes one of its checkpoints.
+    private void OnAllianceBossDamaged(Unit boss, int amount)
+    {
+        if (amount > 0)
+            AllianceBossTotalDamageDealt += (ulong)amount;
+        var checkpoints = BossCheckpointsFor(App.ConfigData?.AllianceBossesConfig, BossType);
+        if (BossLevelForDamage(checkpoints, AllianceBossTotalDamageDealt, boss.UnitPrototype?.unitLevelStats.Length ?? 0) is { } level)
+            boss.RebaseLevel(level);
+    }
+
+    private static List<ulong>? BossCheckpointsFor(AllianceBossesConfig? config, Features.Social.Alliance.BossType bossType) =>
+        bossType == Features.Social.Alliance.BossType.Daily ? config?.FreeAllianceBoss?.HealthCheckpoints : config?.ContributionBossConfig?.HealthCheckpoints;
+
+    /// <summary>
+    /// The boss level for <paramref name="totalDamage"/>: with i the first checkpoint above the damage (the
+    /// last one once every checkpoint is passed), floor(i × levels ÷ checkpoints). No checkpoints: none, the
+    /// boss keeps its level.
+    /// </summary>
+    public static int? BossLevelForDamage(IReadOnlyList<ulong>? checkpoints, ulong totalDamage, int levelCount)
+    {
+        if (checkpoints is null || checkpoints.Count == 0)
+            return null;
+        var index = checkpoints.Count - 1;
+        for (var i = 0; i < checkpoints.Count; i++)
+        {
+            if (checkpoints[i] > totalDamage)
+            {
+                index = i;
+                break;
+            }
+        }
+        return (int)((long)index * Math.Max(levelCount, 0) / checkpoints.Count);
     }
 }

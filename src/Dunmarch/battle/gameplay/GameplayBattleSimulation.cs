@@ -53,10 +53,8 @@ public sealed class GameplayBattleSimulation(ConfigData config) : IServerBattleS
         Prepare(session, battle);
         Place(field, BattleSide.HOME, battle.AttackerUnitPlacements);
         Place(field, BattleSide.AWAY, battle.DefenderUnitPlacements);
-        var totals = new DamageTotals();
-        Unit.OnDamagedStatic += totals.Add;
         ServerBattleOutcome? outcome = null;
-        session.SimulatedBattleEnded += (result, duration, record) => outcome = Outcome(battle, result, duration, record, totals);
+        session.SimulatedBattleEnded += (result, duration, record) => outcome = Outcome(battle, result, duration, record, session);
         session.StartBattle();
         EngineState.Current.Time.TimeScale = TimeScale;
         var stepsStarted = Stopwatch.GetTimestamp();
@@ -104,26 +102,9 @@ public sealed class GameplayBattleSimulation(ConfigData config) : IServerBattleS
         }
     }
 
-    private static ServerBattleOutcome Outcome(ServerBattleToRunData battle, BattleResult result, float duration, JSONNode? record, DamageTotals totals) =>
-        new(result, duration, record, totals.Received, totals.Dealt, battle.GameType == GameType.AllianceBoss ? totals.Dealt : 0);
-
-    // Hits on home units are damage received, hits on away units damage dealt.
-    private sealed class DamageTotals
-    {
-        public ulong Received { get; private set; }
-
-        public ulong Dealt { get; private set; }
-
-        public void Add(BattleSide side, int amount)
-        {
-            if (amount <= 0)
-                return;
-            if (side == BattleSide.HOME)
-                Received += (ulong)amount;
-            else
-                Dealt += (ulong)amount;
-        }
-    }
+    private static ServerBattleOutcome Outcome(ServerBattleToRunData battle, BattleResult result, float duration, JSONNode? record, GameManager session) =>
+        new(result, duration, record, session.DamageReceived, session.DamageDealt,
+            battle.GameType == GameType.AllianceBoss ? session.AllianceBossTotalDamageDealt : 0);
 }
 
 /// <summary>
