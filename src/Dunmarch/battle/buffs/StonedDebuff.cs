@@ -1,7 +1,7 @@
 namespace Dunmarch.Battle.Buffs;
 
 /// <summary>A unit turned to stone by <see cref="Caller"/>: while it is stepped, its unit counts as stoned and so as stunned.</summary>
-/// <remarks>TODO: the stoning itself (shakes, busy count, the petrify colour, the spell immunity it grants) comes with the stone skill; this form only stones for as long as it is held.</remarks>
+/// <remarks>TODO: the stoning itself (shakes, busy count, the petrify colour, the spell immunity it grants) is not built, as no skill stones anyone yet; this form only stones for as long as it is held.</remarks>
 public sealed class StonedDebuff : ConditionalBuff, INegativeBuff, ICaller
 {
     private readonly Unit? _originalMedusa;
