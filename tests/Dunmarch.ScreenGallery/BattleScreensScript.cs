@@ -37,7 +37,7 @@ public sealed class BattleScreensScript : Behaviour
 
     private IEnumerator Run()
     {
-        yield return Frames(10);
+        yield return ShotScript.Frames(10);
         var views = Scene.Views;
         var session = Scene.Session;
         session.SelectMission(Scene.Config.Campaign!.GetMission(Features.World.PVE.ZoneName.GreekIntro, Features.World.PVE.Difficulty.Normal, 4)!);
@@ -53,7 +53,7 @@ public sealed class BattleScreensScript : Behaviour
 
             session.GameType = GameType.Pve;
             views.Open(ViewId.Battle, null, Window);
-            yield return Frames(5);
+            yield return ShotScript.Frames(5);
             var hud = (BattleViewController)views.GetView(ViewId.Battle)!;
             hud.OnBattleReplayStarted();
             session.GameType = GameType.Pvp;
@@ -66,7 +66,7 @@ public sealed class BattleScreensScript : Behaviour
             session.GameType = GameType.AllianceBoss;
             hud.OnBattleReplayStarted();
             hud.OnAllianceBossDamageDealt(null!, 0, FirstThresholds() * 3 / 2);
-            yield return Frames(40);
+            yield return ShotScript.Frames(40);
             yield return Shot($"hud-boss-{width}x{height}.png", ViewId.Battle, "Countdown", "BossArena");
 
             session.GameType = GameType.Pve;
@@ -88,7 +88,7 @@ public sealed class BattleScreensScript : Behaviour
             yield return Wait.Seconds(1.5f);
             yield return Shot($"boss-{width}x{height}.png", ViewId.BattleEnd, "AllianceBoss");
             views.Close(ViewId.BattleEnd, animate: false);
-            yield return Frames(5);
+            yield return ShotScript.Frames(5);
         }
         Done = true;
         Application.Quit();
@@ -109,7 +109,7 @@ public sealed class BattleScreensScript : Behaviour
         var bounds = Host.Window.ClientBounds;
         foreach (var landmark in landmarks)
         {
-            if (Find(Scene.Views.GetView(view)!.Node, landmark) is not { ActiveInHierarchy: true } node)
+            if (ShotScript.Find(Scene.Views.GetView(view)!.Node, landmark) is not { ActiveInHierarchy: true } node)
             {
                 CutOff.Add($"{name}: no {landmark}");
                 continue;
@@ -121,21 +121,4 @@ public sealed class BattleScreensScript : Behaviour
         yield break;
     }
 
-    private static Node? Find(Node root, string name)
-    {
-        foreach (var child in root.Children)
-        {
-            if (child.Name == name)
-                return child;
-            if (Find(child, name) is { } found)
-                return found;
-        }
-        return null;
-    }
-
-    private static IEnumerator Frames(int count)
-    {
-        for (var i = 0; i < count; i++)
-            yield return null;
-    }
 }

@@ -37,7 +37,7 @@ public sealed class NavigationShotScript : Behaviour
 
     private IEnumerator Run()
     {
-        yield return Frames(10);
+        yield return ShotScript.Frames(10);
         var views = Scene.Views;
         var hub = Scene.Hub;
         foreach (var (width, height) in Sizes)
@@ -49,9 +49,9 @@ public sealed class NavigationShotScript : Behaviour
             graphics.ApplyChanges();
             Player.Initialize(new PlayerData(), switchedPlayer: false);
             views.Open(ViewId.Main, null, HubOpen);
-            yield return Frames(40);
+            yield return ShotScript.Frames(40);
             hub.Navigation.SetButtonStates();
-            yield return Frames(5);
+            yield return ShotScript.Frames(5);
             Fact(size, "new.arena.locked", hub.Navigation.Button(NavigationTarget.Arena).IsLocked);
             Fact(size, "new.campaign.locked", hub.Navigation.Button(NavigationTarget.Campaign).IsLocked);
             yield return Shot($"hub-new-{size}.png");
@@ -63,64 +63,64 @@ public sealed class NavigationShotScript : Behaviour
             Player.Profile.StartingHeroArrival = Core.TimeManager.CurrentServerDateTime + TimeSpan.FromHours(2);
             Player.Profile.StartingHero = Core.App.ConfigData!.AllUnitTypes!.Values.First(u => u.jsonName.Length > 0);
             hub.Navigation.SetButtonStates();
-            yield return Frames(60);
+            yield return ShotScript.Frames(60);
             Fact(size, "unlocked.packs", string.Join("|", hub.Navigation.NavigationDynamicButtonsController.ShownInOrder.Select(p => p.Type)));
             Fact(size, "unlocked.arena.locked", hub.Navigation.Button(NavigationTarget.Arena).IsLocked);
             Fact(size, "unlocked.arena.unlocks", hub.Navigation.Button(NavigationTarget.Arena).UnlocksPlayed - unlocksBefore);
             Fact(size, "unlocked.market.locked", hub.Navigation.Button(NavigationTarget.Market).IsLocked);
             yield return Shot($"hub-unlocked-{size}.png");
             hub.Navigation.PackMenu.UnexpandButton.OnClick.Invoke();
-            yield return Frames(40);
+            yield return ShotScript.Frames(40);
             Fact(size, "folded.expanded", hub.Navigation.PackMenu.IsExpanded);
             yield return Shot($"hub-folded-{size}.png");
             hub.Navigation.PackMenu.ExpandButton.OnClick.Invoke();
-            yield return Frames(40);
+            yield return ShotScript.Frames(40);
 
             hub.Navigation.Button(NavigationTarget.Arena).Button.OnClick.Invoke();
-            yield return Frames(40);
+            yield return ShotScript.Frames(40);
             Fact(size, "arena.top", views.GetViewFromStackTop(LayerId.Window));
             Fact(size, "arena.title", (views.GetView(ViewId.PVP) as StandInViewController)?.Title.Text);
             yield return Shot($"standin-arena-{size}.png");
 
             views.BackButtonAction();
-            yield return Frames(40);
+            yield return ShotScript.Frames(40);
             Fact(size, "back1.top", views.GetViewFromStackTop(LayerId.Window));
             Fact(size, "back1.hub.visible", views.IsViewVisible(ViewId.Main));
             views.BackButtonAction();
-            yield return Frames(40);
+            yield return ShotScript.Frames(40);
             Fact(size, "back2.dialog", views.IsViewOpen(ViewId.GenericDialog));
             yield return Shot($"exit-dialog-{size}.png");
             views.Close(ViewId.GenericDialog, animate: false);
-            yield return Frames(20);
+            yield return ShotScript.Frames(20);
 
             hub.AccountHud.AvatarButton.OnClick.Invoke();
-            yield return Frames(40);
+            yield return ShotScript.Frames(40);
             Fact(size, "account.top", views.GetViewFromStackTop(LayerId.Window));
             var account = (StandInViewController)views.GetView(ViewId.Account)!;
             account.Node.FindChild("Language")!.GetComponent<UI.Widgets.UIButton>()!.OnClick.Invoke();
-            yield return Frames(40);
+            yield return ShotScript.Frames(40);
             var picker = (LanguagePickerViewController)views.GetView(ViewId.LanguagePicker)!;
             Fact(size, "picker.open", picker.IsOpen);
             Fact(size, "picker.marked", string.Join("|", picker.Items.Where(i => i.IsMarked).Select(i => i.Language)));
             Fact(size, "picker.confirmable", picker.ConfirmButton.interactable);
             yield return Shot($"picker-before-{size}.png");
             picker.Items.Single(i => i.Language == "German").OverlayButton.OnClick.Invoke();
-            yield return Frames(10);
+            yield return ShotScript.Frames(10);
             Fact(size, "picker.german.confirmable", picker.ConfirmButton.interactable);
             yield return Shot($"picker-german-{size}.png");
             picker.ConfirmButton.OnClick.Invoke();
-            yield return Frames(40);
+            yield return ShotScript.Frames(40);
             Fact(size, "german.picker.open", picker.IsOpen);
             Fact(size, "german.language", LocalizationManager.CurrentLanguage);
             Fact(size, "german.saved", EngineState.Current.Preferences.GetString(Core.LoadingScreenManager.LanguagePreferenceKey));
             Fact(size, "german.account.title", account.Title.Text);
             yield return Shot($"account-german-{size}.png");
             account.BackButton.OnClick.Invoke();
-            yield return Frames(40);
+            yield return ShotScript.Frames(40);
             Fact(size, "german.market", Caption(hub.Navigation.Button(NavigationTarget.Market)));
             yield return Shot($"hub-german-{size}.png");
             LanguagePickerViewController.SetLanguage("English");
-            yield return Frames(5);
+            yield return ShotScript.Frames(5);
         }
         File.WriteAllLines(Path.Combine(Folder, "facts.txt"), Facts);
         Done = true;
@@ -138,9 +138,4 @@ public sealed class NavigationShotScript : Behaviour
         Screenshot.Save(Host.GraphicsDevice, Path.Combine(Folder, name));
     }
 
-    private static IEnumerator Frames(int count)
-    {
-        for (var i = 0; i < count; i++)
-            yield return null;
-    }
 }

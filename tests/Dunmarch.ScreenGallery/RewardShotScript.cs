@@ -30,7 +30,7 @@ public sealed class RewardShotScript : Behaviour
 
     private IEnumerator Run()
     {
-        yield return Frames(10);
+        yield return ShotScript.Frames(10);
         var views = Scene.Views;
         views.Open(ViewId.Main, null, Window);
         foreach (var (width, height) in ShotScript.Sizes)
@@ -43,7 +43,7 @@ public sealed class RewardShotScript : Behaviour
             yield return Wait.Seconds(2.5f);
             yield return Shot($"rewards-{width}x{height}.png", ViewId.RewardsGenericPopUp, "Title", "Rewards", "TapAnywhere");
             views.Close(ViewId.RewardsGenericPopUp, animate: false);
-            yield return Frames(5);
+            yield return ShotScript.Frames(5);
             Dunmarch.Model.Player.Profile!.Level = 4;
             views.Open(ViewId.PlayerLevelUp, new PlayerLevelUpViewProperties(4, null), PopUp);
             yield return Wait.Seconds(2.1f);
@@ -51,7 +51,7 @@ public sealed class RewardShotScript : Behaviour
             yield return Wait.Seconds(3.5f);
             yield return Shot($"levelup-rolled-{width}x{height}.png", ViewId.PlayerLevelUp, "LevelUpBar");
             views.Close(ViewId.PlayerLevelUp, animate: false);
-            yield return Frames(5);
+            yield return ShotScript.Frames(5);
             var panels = Scene.ResultPanels();
             yield return Wait.Seconds(2.5f);
             yield return Shot($"pvp-win-{width}x{height}.png", panels.Root, "PvpWin", "Rank", "Player", "Enemy", "Rewards");
@@ -69,7 +69,7 @@ public sealed class RewardShotScript : Behaviour
             yield return Wait.Seconds(0.5f);
             yield return Shot($"ranking-{width}x{height}.png", panels.Root, "Versus");
             panels.Root.Destroy();
-            yield return Frames(5);
+            yield return ShotScript.Frames(5);
         }
         Done = true;
         Application.Quit();
@@ -84,7 +84,7 @@ public sealed class RewardShotScript : Behaviour
         var bounds = Host.Window.ClientBounds;
         foreach (var landmark in landmarks)
         {
-            if (Find(root, landmark) is not { } node)
+            if (ShotScript.Find(root, landmark) is not { } node)
             {
                 CutOff.Add($"{name}: no {landmark}");
                 continue;
@@ -95,21 +95,4 @@ public sealed class RewardShotScript : Behaviour
         }
     }
 
-    private static Node? Find(Node root, string name)
-    {
-        foreach (var child in root.Children)
-        {
-            if (child.Name == name)
-                return child;
-            if (Find(child, name) is { } found)
-                return found;
-        }
-        return null;
-    }
-
-    private static IEnumerator Frames(int count)
-    {
-        for (var i = 0; i < count; i++)
-            yield return null;
-    }
 }
