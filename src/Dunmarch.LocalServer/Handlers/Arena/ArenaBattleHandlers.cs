@@ -1,5 +1,4 @@
 using System.Globalization;
-using System.Security.Cryptography;
 using Dunmarch.Backend.Requests;
 using Dunmarch.Battle;
 using Dunmarch.Battle.Runner;
@@ -30,12 +29,7 @@ public sealed class PlayArenaBattleHandler : IPreparingRouteHandler
         var (name, state, attackers) = context.ReadStore(store =>
             (store.FindPlayer(context.PlayerId)?.Name ?? "", ArenaState.Read(store, context.PlayerId, now), CampaignBattles.Formation(store, context)));
         var opponent = RequireOpponent(context, state, now);
-        var battle = new ServerBattleToRunData
-        {
-            BattleId = Guid.NewGuid().ToString("N", CultureInfo.InvariantCulture), GameType = GameType.Pvp, AttackerName = name,
-            Seed = RandomNumberGenerator.GetInt32(int.MaxValue),
-        };
-        battle.AttackerUnitPlacements.AddRange(attackers);
+        var battle = CampaignBattles.NewBattle(GameType.Pvp, name, attackers);
         battle.DefenderUnitPlacements.AddRange(ArenaRules.Defence(context, opponent));
         var computed = await CampaignBattles.ComputeAsync(context, battle, cancellation).ConfigureAwait(false);
         return (battle.BattleId, computed);

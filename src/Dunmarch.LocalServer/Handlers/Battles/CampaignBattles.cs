@@ -1,5 +1,7 @@
 using System.Globalization;
 using System.Numerics;
+using System.Security.Cryptography;
+using Dunmarch.Battle;
 using Dunmarch.Backend;
 using Dunmarch.Battle.Runner;
 using Dunmarch.Engine.Json;
@@ -17,6 +19,23 @@ public static class CampaignBattles
 {
     /// <summary>Physics steps per second of computed battles.</summary>
     public const int StepsPerSecond = 50;
+
+    /// <summary>
+    /// A battle of <paramref name="gameType"/> for the runners: a fresh id, a seed the server draws and the
+    /// attacker's placements; the caller adds the defenders and anything its kind of battle needs.
+    /// </summary>
+    public static ServerBattleToRunData NewBattle(GameType gameType, string attackerName, IEnumerable<OpponentPlacement> attackers)
+    {
+        var battle = new ServerBattleToRunData
+        {
+            BattleId = Guid.NewGuid().ToString("N", CultureInfo.InvariantCulture),
+            GameType = gameType,
+            AttackerName = attackerName,
+            Seed = RandomNumberGenerator.GetInt32(int.MaxValue),
+        };
+        battle.AttackerUnitPlacements.AddRange(attackers);
+        return battle;
+    }
 
     /// <summary>
     /// Has a battle runner compute <paramref name="battle"/> within the server's time limit; a runner

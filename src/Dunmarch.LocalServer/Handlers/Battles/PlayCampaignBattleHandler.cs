@@ -1,5 +1,3 @@
-using System.Globalization;
-using System.Security.Cryptography;
 using Dunmarch.Backend.Requests;
 using Dunmarch.Battle;
 using Dunmarch.Battle.Runner;
@@ -31,15 +29,8 @@ public sealed class PlayCampaignBattleHandler : IPreparingRouteHandler
         ArgumentNullException.ThrowIfNull(context);
         var mission = CampaignRules.RequireOpenMission(context);
         var (name, attackers) = context.ReadStore(store => (store.FindPlayer(context.PlayerId)?.Name ?? "", CampaignBattles.Formation(store, context)));
-        var battle = new ServerBattleToRunData
-        {
-            BattleId = Guid.NewGuid().ToString("N", CultureInfo.InvariantCulture),
-            GameType = GameType.Pve,
-            AttackerName = name,
-            PlayedPveMission = mission,
-            Seed = RandomNumberGenerator.GetInt32(int.MaxValue),
-        };
-        battle.AttackerUnitPlacements.AddRange(attackers);
+        var battle = CampaignBattles.NewBattle(GameType.Pve, name, attackers);
+        battle.PlayedPveMission = mission;
         foreach (var p in mission.UnitPlacements)
             battle.DefenderUnitPlacements.Add(new() { Type = p.Type, Rarity = p.Rarity, Level = p.Level, Formation = p.Formation, Position = p.Position });
         var computed = await CampaignBattles.ComputeAsync(context, battle, cancellation).ConfigureAwait(false);
