@@ -47,6 +47,7 @@ public sealed class BattleRunnerDeterminismTests : IAsyncLifetime
         Assert.Equal((first.Result, first.DurationSeconds), (second.Result, second.DurationSeconds));
         var record = Engine.Json.JSONNode.Parse(Engine.Compression.LzString.DecompressFromBase64(first.CompressedRecord));
         Assert.True(record["health"]!.Count > 0 && record["units"]!.Count > 2, "the battle was fought");
+        Assert.True(record["effects"]!.Count > 0, "the battle's effects are in the record");
     }
 
     private ServerBattleToRunData Battle(string id, int seed, int level)
@@ -56,6 +57,9 @@ public sealed class BattleRunnerDeterminismTests : IAsyncLifetime
         var hoplite = CampaignRules.Config(_server.Services.Config).GetUnitTypeFromUnitName("Hoplite");
         battle.AttackerUnitPlacements.Add(new OpponentPlacement { Type = hoplite, Rarity = 3, Level = level, Position = new Vector2(-2f, 0f) });
         battle.AttackerUnitPlacements.Add(new OpponentPlacement { Type = hoplite, Rarity = 1, Level = 5, Position = new Vector2(-3f, 1.5f) });
+        // A fire mage: its fireballs' bursts and flames are effects the record carries.
+        var mage = CampaignRules.Config(_server.Services.Config).GetUnitTypeFromUnitName("Medusa");
+        battle.AttackerUnitPlacements.Add(new OpponentPlacement { Type = mage, Rarity = 1, Level = level, Position = new Vector2(-4f, -1.5f) });
         battle.DefenderUnitPlacements.AddRange(mission.UnitPlacements);
         return battle;
     }

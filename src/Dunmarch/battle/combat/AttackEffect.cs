@@ -17,4 +17,27 @@ public sealed record AttackEffect(
     float Scale = 1f,
     bool AtAnimationSpeed = true,
     bool FaceDirection = true,
-    RecordEffectOrder Order = RecordEffectOrder.Overlay);
+    RecordEffectOrder Order = RecordEffectOrder.Overlay)
+{
+    /// <summary>
+    /// The description the effect manager plays: name, particle type, the scale where it is not 1, the
+    /// speed where it plays at the animation's, the followed bone, units layer, the order, one play.
+    /// None for an effect on the target when the cycle has no target.
+    /// </summary>
+    public List<EffectParameter>? ToParameters(IEffectUnit attacker, IEffectUnit? target, float animationSpeed)
+    {
+        ArgumentNullException.ThrowIfNull(attacker);
+        if ((OnTarget ? target : attacker) is not { } unit)
+            return null;
+        var parameters = new List<EffectParameter>(8) { new NameParameter(Name), new ParticleTypeParameter() };
+        if (Scale != 1f)
+            parameters.Add(new ScaleParameter(Scale));
+        if (AtAnimationSpeed)
+            parameters.Add(new SpeedParameter(animationSpeed));
+        parameters.Add(new FollowUnitBonePositionParameter(unit, Bone, Offset, FaceDirection));
+        parameters.Add(new UnitsLayerParameter());
+        parameters.Add(Order == RecordEffectOrder.Underlay ? new UnderlayOrderParameter() : new OverlayOrderParameter());
+        parameters.Add(new OneTimeEndParameter());
+        return parameters;
+    }
+}

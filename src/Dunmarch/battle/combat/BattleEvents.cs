@@ -1,10 +1,11 @@
+using Dunmarch.Battle.Effects;
 using Dunmarch.Core;
 
 namespace Dunmarch.Battle;
 
 /// <summary>
 /// What a simulated battle shows besides movement and health: the attack effects and the unit labels.
-/// The recorder writes them; a test may listen.
+/// Attack effects are played by the effect manager, which records them; labels go to the record; a test may listen.
 /// </summary>
 public static class BattleEvents
 {
@@ -22,8 +23,13 @@ public static class BattleEvents
         remove => GameState.Current.Gameplay.UnitLabelShown -= value;
     }
 
-    internal static void RaiseAttackEffect(Unit attacker, Unit? target, AttackEffect effect, float animationSpeed) =>
+    // The effect manager shows the effect and hands it to the record; without one (a bare test scene) only listeners hear of it.
+    internal static void RaiseAttackEffect(Unit attacker, Unit? target, AttackEffect effect, float animationSpeed)
+    {
+        if (UnitEffectManager.Instance is { } effects && effect.ToParameters(attacker, target, animationSpeed) is { } parameters)
+            effects.AddEffect(parameters, replayMode: false);
         GameState.Current.Gameplay.AttackEffectAdded?.Invoke(attacker, target, effect, animationSpeed);
+    }
 
     internal static void RaiseUnitLabel(Unit unit, string text)
     {

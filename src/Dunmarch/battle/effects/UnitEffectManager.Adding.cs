@@ -45,7 +45,8 @@ public sealed partial class UnitEffectManager
             if (end is BuffEndParameter buff)
                 BuffList(buff.Buff).Add(effect);
         }
-        effect.Node.SetActive(true);
+        if (ShowEffects)
+            effect.Node.SetActive(true);
         return effect;
     }
 

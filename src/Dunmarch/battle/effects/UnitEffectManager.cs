@@ -46,6 +46,12 @@ public sealed partial class UnitEffectManager : Manager<UnitEffectManager>
     public Func<bool> HeadlessSource { get; set; } = () => ApplicationEnvironment.Instance.IsHeadless;
 
     /// <summary>
+    /// Whether effect objects are shown (the default). A battle computer turns it off: effects are still
+    /// made, stepped, ended and recorded alike, but their objects stay inactive, so no particle ever runs.
+    /// </summary>
+    public bool ShowEffects { get; set; } = true;
+
+    /// <summary>
     /// Raised for each effect added outside replay mode, with the caller's list and the packed
     /// description, for the battle record. Record the packed values: they carry the defaults the
     /// effect was shown with.
@@ -111,11 +117,22 @@ public sealed partial class UnitEffectManager : Manager<UnitEffectManager>
     #region Look data
 
     /// <summary>The look of a damage kind; the <see cref="EffectState.Normal"/> entry when the kind has none.</summary>
-    public StateEntry GetEffectData(EffectState state) => _stateEffects.Find(e => e.StateType == state) ?? GetDefaultEffectData();
+    /// <remarks>Asked at every hit and death of a battle: a plain scan, nothing allocated.</remarks>
+    public StateEntry GetEffectData(EffectState state) => FindState(state) ?? GetDefaultEffectData();
 
     /// <summary>The <see cref="EffectState.Normal"/> entry, cached after the first call (a plain entry when the table lacks it).</summary>
     public StateEntry GetDefaultEffectData() =>
-        _defaultEffectData ??= _stateEffects.Find(e => e.StateType == EffectState.Normal) ?? new StateEntry { Name = nameof(EffectState.Normal) };
+        _defaultEffectData ??= FindState(EffectState.Normal) ?? new StateEntry { Name = nameof(EffectState.Normal) };
+
+    private StateEntry? FindState(EffectState state)
+    {
+        for (var i = 0; i < _stateEffects.Count; i++)
+        {
+            if (_stateEffects[i].StateType == state)
+                return _stateEffects[i];
+        }
+        return null;
+    }
 
     #endregion
 }

@@ -2,6 +2,7 @@ using System.Diagnostics;
 using System.Numerics;
 using Dunmarch.Backend;
 using Dunmarch.Backend.Config;
+using Dunmarch.Battle.Effects;
 using Dunmarch.Battle.Runner;
 using Dunmarch.Core;
 using Dunmarch.Engine.Core;
@@ -18,6 +19,8 @@ namespace Dunmarch.Battle;
 /// Things to be aware of:
 /// - Every run starts from a fresh engine and game state on the calling thread: the process computes
 ///   one battle at a time and nothing else may use the engine meanwhile (the headless runner's case).
+/// - The battle has its own effect manager: effects are built, stepped and ended as in the game (so each
+///   measures its length in steps for the record) but never shown.
 /// - The placements are placed as the runner places a fetched battle: attackers on the home side,
 ///   defenders on the away side, groups with generated ids and no player inventory.
 /// </remarks>
@@ -46,6 +49,10 @@ public sealed class GameplayBattleSimulation(ConfigData config) : IServerBattleS
         var session = new Node("GameManager").AddComponent<GameManager>();
         var field = new Node("BattleField").AddComponent<BattleFieldManager>();
         BattleFieldManager.Instance = field;
+        // The battle's effects are kept and ended as in the game, only never drawn; the record carries them.
+        var effects = new Node("UnitEffectManager").AddComponent<UnitEffectManager>();
+        effects.HeadlessSource = static () => true;
+        effects.ShowEffects = false;
         // The session's first frame places the player's formation (none here) on a cleared field.
         host.Step();
         var gameplay = new Gameplay(headless: true);

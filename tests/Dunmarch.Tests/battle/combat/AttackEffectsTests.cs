@@ -1,6 +1,7 @@
 using Dunmarch.Battle.Effects;
 using Dunmarch.Battle.Replay;
 using Dunmarch.Battle;
+using Dunmarch.TestSupport.Battle;
 
 namespace Dunmarch.Tests.Battle.Combat;
 
@@ -48,4 +49,34 @@ public sealed class AttackEffectsTests
         Assert.Equal((BodyPart.Torso, new System.Numerics.Vector2(0f, -0.7f), 0.7f), (minotaur.Bone, minotaur.Offset, minotaur.Scale));
         Assert.All(AttackEffects.For("Cacus"), e => Assert.Equal(BodyPart.RightFist, e.Bone));
     }
+
+    [Theory]
+    // skin, effect of the row, on the target, speed packed, bone, scale, order, turned with the facing
+    [InlineData("Minotaur", 0, false, 1.5f, BodyPart.Torso, 0.7f, typeof(OverlayOrderParameter), true)]
+    [InlineData("Heimdall", 1, true, 1f, BodyPart.Torso, 1f, typeof(OverlayOrderParameter), true)]
+    [InlineData("Loki", 2, true, 1f, BodyPart.Root, 1f, typeof(UnderlayOrderParameter), true)]
+    [InlineData("Kinich", 3, true, 1.5f, BodyPart.Root, 1f, typeof(UnderlayOrderParameter), true)]
+    [InlineData("IronGiant1", 0, false, 1.5f, BodyPart.Root, 1f, typeof(OverlayOrderParameter), false)]
+    public void An_attack_effect_is_described_as_a_one_play_particle_effect_following_its_unit(
+        string skin, int index, bool onTarget, float speed, BodyPart bone, float scale, Type order, bool faceDirection)
+    {
+        var attacker = new FakeEffectUnit { BattlefieldUniqueId = 1 };
+        var target = new FakeEffectUnit { BattlefieldUniqueId = 2 };
+
+        var parameters = AttackEffects.For(skin)[index].ToParameters(attacker, target, animationSpeed: 1.5f)!;
+        var packed = EffectParameters.PackParameters(parameters)!;
+
+        Assert.IsType<NameParameter>(parameters[0]);
+        Assert.IsType<ParticleTypeParameter>(parameters[1]);
+        var follow = Assert.IsType<FollowUnitBonePositionParameter>(packed.PositionParameter);
+        Assert.Equal((onTarget ? 2 : 1, bone, faceDirection), (follow.UnitBattlefieldId, follow.BodyPart, follow.FaceDirection));
+        Assert.Equal((speed, scale), (packed.SpeedParameter!.Speed, packed.ScaleParameter!.Scale.X));
+        Assert.IsType<UnitsLayerParameter>(packed.LayerParameter);
+        Assert.IsType(order, packed.OrderParameter);
+        Assert.IsType<OneTimeEndParameter>(Assert.Single(packed.EndParameters!));
+    }
+
+    [Fact]
+    public void An_effect_on_the_target_is_left_out_when_the_cycle_has_no_target() =>
+        Assert.Null(AttackEffects.For("Heimdall")[1].ToParameters(new FakeEffectUnit(), target: null, animationSpeed: 1f));
 }
