@@ -44,6 +44,7 @@ public sealed class DunmarchGame : DunmarchGameBase
             views.WindowLayerViewControllers.AddRange(Features.Pvp.PvpViewTemplates.Windows(RegularFont, BoldFont));
             views.PopUpLayerViewControllers.AddRange(Features.Pvp.PvpViewTemplates.PopUps(RegularFont, BoldFont));
             TooltipTemplates.AddTo(layer(LayerId.Tooltips), RegularFont, BoldFont);
+            Features.Tutorial.TutorialViewController.AddTo(layer(LayerId.Tutorial), RegularFont, BoldFont);
             views.WindowLayerViewControllers.AddRange(Features.Heroes.FormationViewTemplates.Windows(RegularFont, BoldFont));
             Features.Heroes.FormationViewTemplates.AddHud(layer(LayerId.HUD), RegularFont, BoldFont);
             views.WindowLayerViewControllers.AddRange(Features.BattleResults.BattleResultViewTemplates.Windows(RegularFont, BoldFont));

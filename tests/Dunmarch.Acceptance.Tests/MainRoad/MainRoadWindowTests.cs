@@ -33,8 +33,10 @@ public sealed class MainRoadWindowTests
                 var window = XWindow.Find(game.Id);
                 Thread.Sleep(1500);
                 window.Click(0.5f, 1f - 170f / 1080f);
+                // The introduction's nine story dialogues, then the guide's line that opens the choice.
+                TapThroughDialogues(game, window, 10);
                 Expect(game, "Try to open view id: CivilizationSelection", "the civilization choice");
-                Thread.Sleep(1500);
+                Thread.Sleep(2500);
                 window.Click(1f - 230f / 1920f, 1f - 270f / 1080f);
                 Expect(game, "Try to open view id: PVE", "the campaign after the choice");
                 StartFirstMission(game, window);
@@ -93,6 +95,21 @@ public sealed class MainRoadWindowTests
                 return;
         }
         Assert.Fail("the battle did not start:\n" + game.Output);
+    }
+
+    // A tap shows a dialogue's whole line, the next one closes it; taps go on until that many dialogues have closed.
+    private static void TapThroughDialogues(GameProcess game, XWindow window, int count)
+    {
+        var waited = System.Diagnostics.Stopwatch.StartNew();
+        while (Closed(game.Output) < count)
+        {
+            Assert.True(waited.Elapsed < Patience, $"only {Closed(game.Output)} of {count} dialogues closed:\n{game.Output}");
+            Thread.Sleep(700);
+            window.Click(0.5f, 0.5f);
+        }
+
+        static int Closed(string output) =>
+            (output.Length - output.Replace(Features.Tutorial.TutorialViewController.ClosedLog, "", StringComparison.Ordinal).Length) / Features.Tutorial.TutorialViewController.ClosedLog.Length;
     }
 
     private static void Expect(GameProcess game, string text, string what) =>

@@ -1,6 +1,7 @@
 using Dunmarch.Backend;
 using Dunmarch.Core;
 using Dunmarch.Engine.Core;
+using Dunmarch.Engine.Input;
 using Dunmarch.Engine.Timing;
 using Dunmarch.Features.World.Civilizations;
 using Dunmarch.Features.World.Missions;
@@ -40,6 +41,7 @@ public sealed class FirstStartAcceptanceTests : IAsyncLifetime
     public async Task DisposeAsync()
     {
         await _server.DisposeAsync();
+        InputSystem.Reset();
         GameState.Current.Reset();
         TemporaryFolders.TryDelete(_root);
     }
@@ -57,8 +59,10 @@ public sealed class FirstStartAcceptanceTests : IAsyncLifetime
         var views = game.Views;
         scene.UntilWithin(Patience, () => game.Startup.IsMainSceneShown, "The hub after loading");
         game.Hub.EnterCampaign();
-        scene.UntilWithin(Patience, () => views.IsViewOpen(ViewId.CivilizationSelection), "The civilization choice from the hub");
+        var dialogues = TapThroughDialogues(scene, views);
         var choice = (CivilizationSelectionViewController)views.GetView(ViewId.CivilizationSelection)!;
+        // The nine story dialogues of the introduction, then the guide's line that opens the choice.
+        Assert.Equal(10, dialogues);
 
         // Egypt is the second civilization by id; the choice closes the screen and the campaign opens.
         choice.Select(1);
@@ -117,7 +121,7 @@ public sealed class FirstStartAcceptanceTests : IAsyncLifetime
         var views = game.Views;
         scene.UntilWithin(Patience, () => game.Startup.IsMainSceneShown, "The hub after loading");
         game.Hub.EnterCampaign();
-        scene.UntilWithin(Patience, () => views.IsViewOpen(ViewId.CivilizationSelection), "The civilization choice from the hub");
+        TapThroughDialogues(scene, views);
         var choice = (CivilizationSelectionViewController)views.GetView(ViewId.CivilizationSelection)!;
         // Another device of the same player chose a civilization meanwhile: the server refuses this choice.
         using (var store = new Dunmarch.LocalServer.Storage.PlayerStore(_options.DataFolder))
@@ -135,6 +139,39 @@ public sealed class FirstStartAcceptanceTests : IAsyncLifetime
         Assert.False(choice.IsSelectionConfirmed);
         Assert.Equal(4, choice.CurrentTab);
         game.BackendManager.Controller!.OnApplicationQuit();
+    }
+
+    /// <summary>
+    /// Taps through the introduction's story and the choice's opening dialogue as a player does (a tap shows the whole
+    /// line, the next one closes it) until the choice takes taps; returns how many dialogues closed.
+    /// </summary>
+    private static int TapThroughDialogues(TestScene scene, UIManager views)
+    {
+        var touch = new ScriptedInputSource();
+        InputSystem.Source = touch;
+        var closed = 0;
+        void Count(ViewId id)
+        {
+            if (id == ViewId.Tutorial)
+                closed++;
+        }
+        UIManager.OnViewDidClose += Count;
+        var pressed = false;
+        scene.UntilWithin(Patience, () =>
+        {
+            if (views.GetView(ViewId.CivilizationSelection) is CivilizationSelectionViewController { IsOpen: true, IsInputDisabled: false })
+                return true;
+            if (pressed)
+                touch.Release();
+            else if (views.IsViewOpen(ViewId.Tutorial))
+                touch.MoveTo(960f, 540f).Press();
+            pressed = !pressed && views.IsViewOpen(ViewId.Tutorial);
+            return false;
+        }, "The story and the choice's opening dialogue tapped through");
+        if (pressed)
+            touch.Release();
+        UIManager.OnViewDidClose -= Count;
+        return closed;
     }
 
     private static List<string> HeroNames()

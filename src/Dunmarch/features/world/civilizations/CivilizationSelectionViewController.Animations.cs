@@ -22,6 +22,11 @@ public sealed partial class CivilizationSelectionViewController
     public const float VictorySeconds = 1.6f;
 
     private const float FadeSeconds = 0.5f;
+    private const float OpeningZoomDelay = 0.25f;
+    private const float OpeningZoomSeconds = 2f;
+    private const float SlideDelay = 0.25f;
+    private const float SlideSeconds = 1.5f;
+    private float _slideIn = -1f;
     private static readonly Vector2 GestureRest = new(-23f, 140f);
     private const float GestureTop = 220f;
     private const float GestureBobSeconds = 0.75f;
@@ -85,26 +90,45 @@ public sealed partial class CivilizationSelectionViewController
         }
     }
 
-    // The opening: the map zooms back from twice its size while the controls slide in from the edges.
+    // The opening: the map zooms back from twice its size while the guide's opening dialogue shows; the controls
+    // wait off screen until the dialogue closes.
     private IEnumerator OpeningRoutine()
     {
         var map = _map.Node.Transform;
         map.LocalScale = new Vector3(2f, 2f, 1f);
+        _slideIn = -1f;
         foreach (var (rect, _, away) in _slidingPanels)
             rect.AnchoredPosition = away;
-        for (var t = 0f; t < 2.25f; t += Clock.UnscaledDelta)
+        for (var t = 0f; t < OpeningZoomDelay + OpeningZoomSeconds || _slideIn < SlideDelay + SlideSeconds; t += Clock.UnscaledDelta)
         {
-            var zoom = EaseCurves.Evaluate(Ease.InOutCubic, Math.Clamp((t - 0.25f) / 2f, 0f, 1f));
+            var zoom = EaseCurves.Evaluate(Ease.InOutCubic, Math.Clamp((t - OpeningZoomDelay) / OpeningZoomSeconds, 0f, 1f));
             map.LocalScale = new Vector3(2f - zoom, 2f - zoom, 1f);
-            var slide = EaseCurves.Evaluate(Ease.OutCubic, Math.Clamp((t - 0.6f) / 0.8f, 0f, 1f));
-            foreach (var (rect, home, away) in _slidingPanels)
-                rect.AnchoredPosition = Vector2.Lerp(away, home, slide);
+            if (_slideIn >= 0f)
+            {
+                var slide = EaseCurves.Evaluate(Ease.InOutSine, Math.Clamp((_slideIn - SlideDelay) / SlideSeconds, 0f, 1f));
+                foreach (var (rect, home, away) in _slidingPanels)
+                    rect.AnchoredPosition = Vector2.Lerp(away, home, slide);
+                _slideIn += Clock.UnscaledDelta;
+            }
             yield return null;
         }
         map.LocalScale = Vector3.One;
         foreach (var (rect, home, _) in _slidingPanels)
             rect.AnchoredPosition = home;
         _opening = null;
+    }
+
+    /// <summary>The controls slide in from the edges (the opening dialogue has closed).</summary>
+    private void SlideControlsIn()
+    {
+        if (_opening is null)
+        {
+            foreach (var (rect, home, _) in _slidingPanels)
+                rect.AnchoredPosition = home;
+            return;
+        }
+        if (_slideIn < 0f)
+            _slideIn = 0f;
     }
 
     // The hand: hidden (fading) at every touch; after the idle time it fades in over the next tab and bobs.

@@ -1,6 +1,7 @@
 using Dunmarch.Backend;
 using Dunmarch.Core;
 using Dunmarch.Engine.Text;
+using Dunmarch.Features.Tutorial;
 using Dunmarch.Features.World.Missions;
 using Dunmarch.Model;
 using Dunmarch.UI;
@@ -18,6 +19,8 @@ namespace Dunmarch.Features.World.Civilizations;
 /// - A failed choice or starting-hero request unblocks the screen so the player can try again; once the server
 ///   has taken the choice, a retry asks only for the starting hero.
 /// - A confirmed choice plays its victory (<see cref="VictorySeconds"/>) before the screen closes.
+/// - Every opening starts with the guide's opening dialogue over the zooming map; tabs and confirm ignore taps
+///   (<see cref="IsInputDisabled"/>) until it closes and the controls have begun to slide in.
 /// </remarks>
 public sealed partial class CivilizationSelectionViewController : ViewController
 {
@@ -28,6 +31,9 @@ public sealed partial class CivilizationSelectionViewController : ViewController
     private bool _choiceTaken;
     private bool _opened;
     private bool _closeWhenOpened;
+    private bool _inputDisabled;
+    private int _dialogueState;
+    private bool _listening;
 
     public CivilizationSelectionViewController() => Id = ViewId.CivilizationSelection;
 
@@ -39,6 +45,9 @@ public sealed partial class CivilizationSelectionViewController : ViewController
     public int CurrentTab { get; private set; } = -1;
 
     public bool IsSelectionConfirmed => _selectionConfirmed;
+
+    /// <summary>True while the opening dialogue shows: tab and confirm taps are ignored.</summary>
+    public bool IsInputDisabled => _inputDisabled;
 
     /// <summary>Raised with (event name, "changed" flag) when the player's pick is logged: once per screen.</summary>
     public event Action<string, int>? Selected;
@@ -64,15 +73,63 @@ public sealed partial class CivilizationSelectionViewController : ViewController
         Select(0, log: false);
         ResetGesture();
         _victory = null;
+        _inputDisabled = true;
+        _dialogueState = 0;
         StopRoutine(_opening);
         _opening = StartRoutine(OpeningRoutine());
+        StartListening();
+        if (!TutorialManager.ShowDialogue(IntroductionViewController.Line(OpeningDialogue), SpeechSound.None, TutorialViewProperties.Side.Left,
+                TutorialViewProperties.Character.Zizariro, null, false, false, TutorialViewProperties.Background.None))
+            OpeningDialogueClosed();
     }
 
-    /// <summary>Shows the civilization at <paramref name="index"/> of the id-sorted list; ignored while blocked or already shown.</summary>
+    /// <summary>The term of the guide's line that opens the screen.</summary>
+    public const string OpeningDialogue = "tutorial_intro_10";
+
+    private void OnViewDidClose(ViewId viewId)
+    {
+        if (viewId == ViewId.Tutorial && _dialogueState == 0)
+            OpeningDialogueClosed();
+    }
+
+    private void OpeningDialogueClosed()
+    {
+        _dialogueState = 1;
+        StopListening();
+        _inputDisabled = false;
+        SlideControlsIn();
+    }
+
+    private void StartListening()
+    {
+        if (_listening)
+            return;
+        _listening = true;
+        UIManager.OnViewDidClose += OnViewDidClose;
+    }
+
+    private void StopListening()
+    {
+        if (!_listening)
+            return;
+        _listening = false;
+        UIManager.OnViewDidClose -= OnViewDidClose;
+    }
+
+    protected override void OnDisabled()
+    {
+        StopListening();
+        base.OnDisabled();
+    }
+
+    /// <summary>
+    /// Shows the civilization at <paramref name="index"/> of the id-sorted list; ignored while blocked or already
+    /// shown, and a player's tap (<paramref name="log"/>) also while the opening dialogue shows.
+    /// </summary>
     public void Select(int index, bool log = true)
     {
         var civilizations = SortedCivilizations();
-        if (_selectionBlocked || index == CurrentTab || index < 0 || index >= civilizations.Count)
+        if (_selectionBlocked || (log && _inputDisabled) || index == CurrentTab || index < 0 || index >= civilizations.Count)
             return;
         CurrentTab = index;
         ShowCivilization(civilizations[index]);
@@ -89,7 +146,7 @@ public sealed partial class CivilizationSelectionViewController : ViewController
     /// </summary>
     public void Confirm()
     {
-        if (_confirmationBlocked || CurrentTab < 0 || BackendManager.Instance is not { } backend)
+        if (_confirmationBlocked || _inputDisabled || CurrentTab < 0 || BackendManager.Instance is not { } backend)
             return;
         var civilization = SortedCivilizations()[CurrentTab];
         _selectionBlocked = _confirmationBlocked = _selectionConfirmed = true;

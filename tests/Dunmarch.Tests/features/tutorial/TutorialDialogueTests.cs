@@ -1,0 +1,261 @@
+using System.Numerics;
+using Dunmarch.Backend.Config;
+using Dunmarch.Battle;
+using Dunmarch.Core;
+using Dunmarch.Engine.Core;
+using Dunmarch.Engine.Input;
+using Dunmarch.Engine.Text;
+using Dunmarch.Engine.UI;
+using Dunmarch.Features.Store;
+using Dunmarch.Features.Tutorial;
+using Dunmarch.Features.World.Civilizations;
+using Dunmarch.TestSupport;
+using Dunmarch.TestSupport.Engine;
+using Dunmarch.TestSupport.UI;
+using Dunmarch.Tests.Core;
+using Dunmarch.UI;
+using Background = Dunmarch.Features.Tutorial.TutorialViewProperties.Background;
+using Side = Dunmarch.Features.Tutorial.TutorialViewProperties.Side;
+using Speaker = Dunmarch.Features.Tutorial.TutorialViewProperties.Character;
+
+namespace Dunmarch.Tests.Tutorial;
+
+/// <summary>
+/// The dialogue view on the tutorial layer of a real view manager, driven by scripted touches through the input
+/// gate, with the real introduction and a stand-in civilization selection behind it.
+/// </summary>
+[Collection(CoreStateCollection.Name)]
+public sealed class TutorialDialogueTests : IDisposable
+{
+    private const string Line = "The old roads are open again."; // 29 characters: under a second at 40 a second
+
+    private readonly TestScene _scene;
+    private readonly ScriptedInputSource _touch = new();
+    private readonly UIManager _views;
+    private readonly AnalyticsManager _analytics;
+    private readonly List<string> _closed = [];
+
+    public TutorialDialogueTests()
+    {
+        GameState.Current.Reset();
+        _scene = new TestScene();
+        UiScreen.SetSize(1920, 1080);
+        InputSystem.Reset();
+        InputSystem.Source = _touch;
+        var managers = _scene.Add("Managers");
+        managers.AddComponent<InputController>();
+        new Node("GameManager", managers).AddComponent<GameManager>();
+        _analytics = managers.AddComponent<AnalyticsManager>();
+        AddressablesManager.MarkFontsLoaded();
+        var fonts = Path.Combine(RepositoryFolders.Root, "content", "fonts");
+        var regular = Font.FromFile(Path.Combine(fonts, "DejaVuSans.ttf"));
+        var bold = Font.FromFile(Path.Combine(fonts, "DejaVuSans-Bold.ttf"));
+        App.ConfigData = new ConfigData { TutorialData = new TutorialData(true) };
+        _views = UiCanvas.Build(_scene.Add("UI"), (m, layer) =>
+        {
+            m.WindowLayerViewControllers.Add(new ViewTemplate(ViewId.Introduction, () => new Node("Introduction", null, new UiRect()).AddComponent(new IntroductionViewController()).Node));
+            m.WindowLayerViewControllers.Add(new ViewTemplate(ViewId.CivilizationSelection, () => new Node("Selection", null, new UiRect()).AddComponent(new FakeView(ViewId.CivilizationSelection)).Node));
+            TutorialViewController.AddTo(layer(LayerId.Tutorial), regular, bold);
+        });
+        _scene.Until(() => _views.IsInitialized, 10, "the view manager initialises");
+        UIManager.OnViewDidClose += id => _closed.Add(id.ToString());
+    }
+
+    public void Dispose()
+    {
+        InputSystem.Reset();
+        GameState.Current.Reset();
+    }
+
+    private TutorialViewController View => (TutorialViewController)_views.GetView(ViewId.Tutorial)!;
+
+    private void Show(Side side = Side.Left, Speaker? left = Speaker.Zizariro, Speaker? right = null, bool capture = false, bool ignore = false, string text = Line)
+    {
+        Assert.True(TutorialManager.ShowDialogue(text, SpeechSound.None, side, left, right, capture, ignore, Background.None));
+        _scene.Step(2);
+    }
+
+    private void Tap()
+    {
+        _touch.MoveTo(960f, 700f).Press();
+        _scene.Step();
+        _touch.Release();
+        _scene.Step();
+    }
+
+    private void Seconds(float seconds) => _scene.Step((int)MathF.Ceiling(seconds * 60f) + 1);
+
+    [Theory]
+    [InlineData(3)]
+    [InlineData(30)] // the line is nearly out
+    public void The_first_tap_only_completes_the_line_and_the_second_closes_the_dialogue(int framesBeforeTap)
+    {
+        Show();
+        _scene.Step(framesBeforeTap);
+        Assert.False(View.IsComplete);
+
+        Tap();
+        Assert.True(View.IsOpen);
+        Assert.True(View.IsComplete);
+        Assert.True(View.Arrow.Node.ActiveSelf);
+
+        Tap();
+        _scene.Step(2);
+        Assert.False(View.IsOpen);
+        Assert.Equal(["Tutorial"], _closed);
+    }
+
+    [Theory]
+    [InlineData(false, false, false)]
+    [InlineData(true, false, true)]
+    [InlineData(false, true, false)]
+    [InlineData(true, true, true)]
+    public void Captured_input_keeps_the_dialogue_through_taps_and_ignored_input_disables_its_close_button(bool capture, bool ignore, bool staysOpen)
+    {
+        Show(capture: capture, ignore: ignore);
+        Tap();
+        Seconds(1.5f);
+        Tap();
+        _scene.Step(2);
+
+        Assert.Equal(staysOpen, View.IsOpen);
+        Assert.Equal(!ignore, View.CloseButton.interactable);
+    }
+
+    [Fact]
+    public void A_captured_dialogue_closes_on_its_close_button_once_a_first_touch_has_lifted_the_views_block()
+    {
+        Show(capture: true);
+        Assert.False(View.IsTouchable);
+        var button = (UiRect)View.CloseButton.Node.Transform;
+        var canvas = _views.GetComponent<Canvas>()!;
+        var centre = canvas.WorldToScreenPoint(button.TransformPoint(new Vector3(button.Rect.Center, 0f)));
+
+        _touch.MoveTo(centre.X, centre.Y).Press();
+        _scene.Step();
+        _touch.Release();
+        _scene.Step(3);
+        if (View.IsOpen)
+        {
+            // The first press only lifted the block; the next one reaches the button.
+            _touch.Press();
+            _scene.Step();
+            _touch.Release();
+            _scene.Step(3);
+        }
+
+        Assert.False(View.IsOpen);
+    }
+
+    [Fact]
+    public void A_dialogue_shown_while_one_is_open_replaces_its_line_and_characters_in_place()
+    {
+        Show(Side.Left, Speaker.Zizariro);
+        Show(Side.Right, Speaker.Voz, Speaker.Rezavo, text: "Hold the pass.");
+
+        Assert.True(View.IsOpen);
+        Assert.Empty(_closed);
+        Assert.Equal("Hold the pass.", View.DialogueLine.Text);
+        Assert.Equal(Speaker.Voz, View.LeftCharacter.Shown);
+        Assert.Equal(Speaker.Rezavo, View.RightCharacter.Shown);
+        Assert.True(View.RightCharacter.NamePlate.ActiveSelf);
+        Assert.False(View.LeftCharacter.NamePlate.ActiveSelf); // the listener is dimmed, its name hidden
+        Assert.Equal(TutorialViewController.Character.DimColor, View.LeftCharacter.Figure.Color);
+    }
+
+    [Fact]
+    public void A_story_dialogue_fades_in_from_black_and_once_complete_fades_to_black_before_it_closes()
+    {
+        Show(Side.None, Speaker.Zizariro);
+        Assert.True(View.InTransition);
+        Assert.False(View.LeftCharacter.NamePlate.ActiveSelf);
+        Seconds(TutorialViewController.TransitionSeconds);
+        Assert.Equal(0f, View.TransitionOverlay.Color.A, 3);
+        Seconds(1.5f);
+        Assert.True(View.IsComplete);
+
+        Tap();
+        Assert.True(View.IsOpen);
+        Assert.True(View.TransitionOverlay.Node.ActiveSelf);
+        Seconds(TutorialViewController.TransitionSeconds);
+
+        Assert.False(View.IsOpen);
+        Assert.Equal(1f, View.TransitionOverlay.Color.A, 3);
+    }
+
+    [Fact]
+    public void A_tap_while_a_story_line_appears_ends_the_fade_so_the_next_tap_closes_at_once()
+    {
+        Show(Side.None, Speaker.Zizariro);
+        Tap();
+        Assert.False(View.InTransition);
+        Assert.False(View.TransitionOverlay.Node.ActiveSelf);
+
+        Tap();
+        _scene.Step(2);
+        Assert.False(View.IsOpen);
+    }
+
+    [Fact]
+    public void With_dialogues_skipped_a_dialogue_closes_as_soon_as_it_opens()
+    {
+        TutorialManager.SkipDialogues = true;
+        Show();
+        _scene.Step(2);
+
+        Assert.False(View.IsOpen);
+        Assert.Equal(["Tutorial"], _closed);
+    }
+
+    // The introduction's story, state by state: line, left, right, picture; then the selection.
+    private static readonly (string Term, Speaker Left, Speaker? Right, Background Background)[] ExpectedStory =
+    [
+        ("tutorial_intro_01", Speaker.Zizariro, null, Background.Tutorial_01),
+        ("tutorial_intro_02", Speaker.Rezavo, null, Background.Tutorial_02),
+        ("tutorial_intro_03", Speaker.Narator, null, Background.Tutorial_03),
+        ("tutorial_intro_04", Speaker.Narator, null, Background.Tutorial_04),
+        ("tutorial_intro_05", Speaker.Rezavo, Speaker.Zizariro, Background.Tutorial_04),
+        ("tutorial_intro_06", Speaker.Narator, null, Background.Tutorial_06),
+        ("tutorial_intro_07", Speaker.Rezavo, Speaker.Zizariro, Background.Tutorial_07),
+        ("tutorial_intro_08", Speaker.Narator, null, Background.Tutorial_08),
+        ("tutorial_intro_09", Speaker.Narator, null, Background.Tutorial_09),
+    ];
+
+    [Theory]
+    [InlineData(true, false)]
+    [InlineData(false, false)]
+    [InlineData(true, true)]
+    public void The_introduction_tells_its_story_dialogue_by_dialogue_then_opens_the_selection(bool storyEnabled, bool skipped)
+    {
+        App.ConfigData = new ConfigData { TutorialData = new TutorialData(storyEnabled) };
+        TutorialManager.SkipDialogues = skipped;
+        var shown = new List<(string, Speaker?, Speaker?, Background, Side)>();
+        UIManager.OnViewWillOpen += id =>
+        {
+            if (id == ViewId.Tutorial && _views.GetView(id)!.Properties is TutorialViewProperties p)
+                shown.Add((p.text, p.leftCharacter, p.rightCharacter, p.background, p.side));
+        };
+        _views.Open(ViewId.Introduction, null, new OpenViewProps(false, LayerHistoryAction.None, true, true));
+        for (var i = 0; i < 40 && !_views.IsViewOpen(ViewId.CivilizationSelection); i++)
+        {
+            Seconds(1.5f);
+            Tap();
+            Seconds(0.5f);
+        }
+
+        Assert.True(_views.IsViewOpen(ViewId.CivilizationSelection));
+        Assert.Equal(storyEnabled ? ExpectedStory.Select(s => (s.Term, (Speaker?)s.Left, s.Right, s.Background, Side.None)) : [], shown);
+        var events = _analytics.SentEvents.Select(e => e.Name).Where(n => n != "screen_view").ToList();
+        Assert.Equal(storyEnabled ? ["introduction", "tutorial_begin", "tutorial_step_done"] : ["introduction", "tutorial_begin"], events);
+        if (storyEnabled)
+            Assert.Equal("intro_dialog", _analytics.SentEvents.Single(e => e.Name == "tutorial_step_done").Parameters["step"]);
+    }
+
+    [Theory]
+    [InlineData(1000f, 500f, 1920f, 1080f, 2.16f)] // narrow and low: the height ratio is larger
+    [InlineData(1000f, 1000f, 1920f, 1080f, 1.92f)] // narrow only
+    [InlineData(2000f, 1000f, 1920f, 1080f, 1.08f)] // low only
+    [InlineData(3000f, 2000f, 1920f, 1080f, 1f)] // already covers
+    public void A_background_picture_is_scaled_to_cover_the_screen(float width, float height, float parentWidth, float parentHeight, float factor) =>
+        Assert.Equal(factor, TutorialViewController.CoverFactor(new Vector2(width, height), new Vector2(parentWidth, parentHeight)), 3);
+}
