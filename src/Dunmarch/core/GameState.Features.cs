@@ -40,6 +40,8 @@ public sealed partial class GameState
 
     internal PVEViewControllerStatics PVEViewController { get; private set; } = null!;
 
+    internal RateMyAppManagerStatics RateMyAppManager { get; private set; } = null!;
+
     partial void ResetFeatures()
     {
         ChatViewController = new ChatViewControllerStatics();
@@ -59,6 +61,7 @@ public sealed partial class GameState
         BountyBoard = new BountyBoardStatics();
         BootCampData = new BootCampDataStatics();
         PVEViewController = new PVEViewControllerStatics();
+        RateMyAppManager = new RateMyAppManagerStatics();
         ResetRewards();
     }
 
@@ -94,6 +97,13 @@ public sealed partial class GameState
     {
         public readonly List<object> TreasuryBlockers = new(4);
         public Features.World.Treasury.TreasuryManager? Instance;
+        public System.Numerics.Vector3 CollectButtonPosition;
+    }
+
+    /// <summary>What <see cref="Features.Store.RateMyAppManager"/> keeps for the whole process.</summary>
+    internal sealed class RateMyAppManagerStatics
+    {
+        public Action<int>? OnTreasuryCollectTrigger;
     }
 
     /// <summary>What <see cref="Features.Store.MarketViewController"/> keeps for the whole process.</summary>

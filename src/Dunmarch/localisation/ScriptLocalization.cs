@@ -222,6 +222,7 @@ public static class ScriptLocalization
     public static string? EvolveTitle => LocalizationManager.GetTermTranslation("EvolveTitle");
     public static string? ExhangeEventEndsIn => LocalizationManager.GetTermTranslation("ExhangeEventEndsIn");
     public static string? ExitGamePopupText => LocalizationManager.GetTermTranslation("ExitGamePopupText");
+    public static string? FastRewards => LocalizationManager.GetTermTranslation("FastRewards");
     public static string? FastRewardsDescription => LocalizationManager.GetTermTranslation("FastRewardsDescription");
     public static string? FastRewardsUses => LocalizationManager.GetTermTranslation("FastRewardsUses");
     public static string? FireElement => LocalizationManager.GetTermTranslation("FireElement");
@@ -566,7 +567,10 @@ public static class ScriptLocalization
     public static string? TowerNoUnitsDynamic => LocalizationManager.GetTermTranslation("TowerNoUnitsDynamic");
     public static string? TowerProgressFloorLimitTooltip => LocalizationManager.GetTermTranslation("TowerProgressFloorLimitTooltip");
     public static string? Tower_End => LocalizationManager.GetTermTranslation("Tower_End");
+    public static string? Treasury => LocalizationManager.GetTermTranslation("Treasury");
+    public static string? TreasuryFull => LocalizationManager.GetTermTranslation("TreasuryFull");
     public static string? TreasuryHasRewards => LocalizationManager.GetTermTranslation("TreasuryHasRewards");
+    public static string? TreasuryIncome => LocalizationManager.GetTermTranslation("TreasuryIncome");
     public static string? TreasuryInfoTooltip1 => LocalizationManager.GetTermTranslation("TreasuryInfoTooltip1");
     public static string? TreasuryInfoTooltip2 => LocalizationManager.GetTermTranslation("TreasuryInfoTooltip2");
     public static string? TreasuryInfoTooltip3 => LocalizationManager.GetTermTranslation("TreasuryInfoTooltip3");
@@ -575,6 +579,7 @@ public static class ScriptLocalization
     public static string? TreasuryInfoTooltip6 => LocalizationManager.GetTermTranslation("TreasuryInfoTooltip6");
     public static string? TreasuryInfoTooltip7 => LocalizationManager.GetTermTranslation("TreasuryInfoTooltip7");
     public static string? TreasuryInfoTooltip8 => LocalizationManager.GetTermTranslation("TreasuryInfoTooltip8");
+    public static string? TreasuryReceived => LocalizationManager.GetTermTranslation("TreasuryReceived");
     public static string? TreasuryTapToClaim => LocalizationManager.GetTermTranslation("TreasuryTapToClaim");
     public static string? TreasuryToolTip => LocalizationManager.GetTermTranslation("TreasuryToolTip");
     public static string? Tutorial_0017_5 => LocalizationManager.GetTermTranslation("Tutorial_0017_5");

@@ -5,6 +5,7 @@ using Dunmarch.Engine.Input;
 using Dunmarch.Engine.Timing;
 using Dunmarch.Features.World.Civilizations;
 using Dunmarch.Features.World.Missions;
+using Dunmarch.Features.World.Treasury;
 using Dunmarch.LocalServer.Hosting;
 using Dunmarch.Model;
 using Dunmarch.TestSupport;
@@ -79,15 +80,28 @@ public sealed class FirstStartAcceptanceTests : IAsyncLifetime
         scene.UntilWithin(Patience, () => hero is not null, "The starting hero's claim");
         Assert.Equal(["Archer", "Sha", "Swordsman"], HeroNames());
 
-        // Ten minutes later on the server's clock the treasury holds 200 gold; a second collect right after pays nothing.
+        // Ten minutes later on the server's clock the treasury holds 200 gold: opening its screen collects them and
+        // lists them, and collect shows them in the rewards popup. Opening it again right after pays nothing.
         _serverClock.Advance(TimeSpan.FromMinutes(10));
         var treasury = ((PVEViewController)views.GetView(ViewId.PVE)!).Treasury.Manager;
         var collects = new List<ReceivedRewards?>();
         treasury.OnGetRewards += collects.Add;
-        treasury.GetRewards();
-        scene.UntilWithin(Patience, () => collects.Count == 1, "The treasury collect");
-        treasury.GetRewards();
+        var opened = 0;
+        UIManager.OnViewDidOpen += id => opened += id == ViewId.Treasury ? 1 : 0;
+        treasury.OpenTreasury();
+        scene.UntilWithin(Patience, () => collects.Count == 1, "The treasury collect as its screen opens");
+        var screen = (TreasuryViewController)views.GetView(ViewId.Treasury)!;
+        scene.UntilWithin(Patience, () => opened == 1 && screen.CollectButton.interactable, "The collect button once the screen opened and the rewards came");
+        Assert.Equal(200UL, screen.Rewards!.GetBasicItems().Single(item => item.Key == "gold").Amount);
+        screen.Collect();
+        scene.UntilWithin(Patience, () => views.IsViewOpen(ViewId.RewardsGenericPopUp) && !screen.Node.ActiveSelf, "The rewards popup after collect");
+        views.Close(ViewId.RewardsGenericPopUp, animate: false);
+        scene.UntilWithin(Patience, () => !views.GetView(ViewId.RewardsGenericPopUp)!.Node.ActiveSelf, "The rewards popup closed");
+        treasury.OpenTreasury();
         scene.UntilWithin(Patience, () => collects.Count == 2, "The second collect");
+        Assert.True(screen.IsEmptyShown);
+        Assert.False(screen.CollectButton.interactable);
+        views.Close(ViewId.Treasury, animate: false);
         Assert.Equal(200UL, Player.Inventory!.GetItemCount("gold"));
         Assert.NotNull(collects[0]);
         Assert.Null(collects[1]);

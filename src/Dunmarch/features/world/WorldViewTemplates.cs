@@ -18,10 +18,11 @@ public static class WorldViewTemplates
         yield return new ViewTemplate(ViewId.PVE, () => Root("PVE", new PVEViewController { Regular = regular, Bold = bold }));
     }
 
-    /// <summary>The mission popup and the treasury's fast-reward popup, for the PopUp layer.</summary>
+    /// <summary>The mission popup, the treasury screen and the treasury's fast-reward popup, for the PopUp layer.</summary>
     public static IEnumerable<ViewTemplate> PopUps(Font regular, Font bold)
     {
         yield return new ViewTemplate(ViewId.MissionInfoPopup, () => Root("MissionInfoPopup", new MissionInfoViewCOntroller { Regular = regular, Bold = bold }));
+        yield return new ViewTemplate(ViewId.Treasury, () => Root("Treasury", new Treasury.TreasuryViewController { Regular = regular, Bold = bold }));
         yield return new ViewTemplate(ViewId.TreasuryFastReward, () => Root("TreasuryFastReward", new Treasury.TreasuryFastRewardPopoupViewController { Regular = regular, Bold = bold }));
     }
 

@@ -169,7 +169,7 @@ public sealed class TreasuryFastRewardPopoupViewController : ViewController
         TreasuryManager.Instance?.NotifyGetRewards(rewards);
         // A reply without rewards has nothing to show; the rewards popup would open empty.
         if (rewards is { } received && received.GetCount() > 0)
-            UIManager.Instance?.Open(ViewId.RewardsGenericPopUp, received, RewardsOpen, doNothingIfOpened: true);
+            UIManager.Instance?.Open(ViewId.RewardsGenericPopUp, new Rewards.RewardsGenericPopUpProperties(received), RewardsOpen, doNothingIfOpened: true);
     }
 
     private void FillRewards()

@@ -11,7 +11,7 @@ namespace Dunmarch.Features.World.Treasury;
 /// screen never hangs. The fast-reward popup hands its rewards on through <see cref="NotifyGetRewards"/>.
 /// The latest manager created is <see cref="Instance"/>.
 /// </summary>
-public sealed class TreasuryManager
+public sealed partial class TreasuryManager
 {
     private static readonly OpenViewProps PopupOpen = new(true, LayerHistoryAction.None, false, true);
 
@@ -28,11 +28,13 @@ public sealed class TreasuryManager
 
     public bool IsCollecting { get; private set; }
 
-    /// <summary>A tap on the chest: collects, unless a blocker holds the treasury back (then nothing happens).</summary>
+    private static readonly OpenViewProps TreasuryOpen = new(true, LayerHistoryAction.None, true, true);
+
+    /// <summary>A tap on the chest: the treasury screen, which collects as it opens, unless a blocker holds the treasury back (then nothing happens).</summary>
     public void OpenTreasury()
     {
         if (TreasuryBlockers.Count == 0)
-            GetRewards();
+            UIManager.Instance?.Open(ViewId.Treasury, null, TreasuryOpen, doNothingIfOpened: true);
     }
 
     /// <summary>Opens the fast-reward popup (nothing happens when it is already open or a blocker holds the treasury back).</summary>
@@ -47,8 +49,14 @@ public sealed class TreasuryManager
 
     public void GetRewards()
     {
-        if (IsCollecting || BackendManager.Instance is not { } backend)
+        if (IsCollecting)
             return;
+        if (BackendManager.Instance is not { } backend)
+        {
+            // No session to ask: as a failed request, so a waiting screen shows its empty state.
+            OnGetRewards?.Invoke(null);
+            return;
+        }
         IsCollecting = true;
         backend.GetTreasuryRewards(false, (rewards, _, _) =>
         {

@@ -1,0 +1,266 @@
+using System.Numerics;
+using Dunmarch.Core;
+using Dunmarch.Engine.Core;
+using Dunmarch.Engine.Text;
+using Dunmarch.Engine.UI;
+using Dunmarch.Features.Rewards;
+using Dunmarch.Features.Store;
+using Dunmarch.Model;
+using Dunmarch.UI;
+
+namespace Dunmarch.Features.World.Treasury;
+
+/// <summary>
+/// The treasury's own screen. Opening it is the collection: the manager sends the collect request and the
+/// server grants what the treasury held, which the screen then lists. Beside the rewards it shows the income
+/// rates the player's progress earns, how long the treasury had been filling (up to twelve hours, then full),
+/// the information and resource tooltips, and the entry to the fast-reward popup, whose rewards replace the
+/// listed ones. The rewards were granted when the screen opened, so closing it sends them to their counters
+/// whether or not the collect button was pressed.
+/// </summary>
+public sealed partial class TreasuryViewController : ViewController
+{
+    private const float AnimationSeconds = 0.3f;
+    private const float TickSeconds = 1f;
+    private const float FirstTickSeconds = 0.2f;
+    private const float ListDelaySeconds = 0.2f;
+    private const float FullAlpha = 0.4f;
+    private static readonly OpenViewProps PopupOpen = new(true, LayerHistoryAction.None, false, true);
+
+    private ReceivedRewards? _rewards;
+    private DateTime _openDate;
+    private TimeSpan _timeSpan;
+    private float _untilTick;
+    private TreasuryManager? _manager;
+    private string[] _tooltipMessages = [];
+
+    public TreasuryViewController() => Id = ViewId.Treasury;
+
+    public Font Regular { get; init; } = null!;
+
+    public Font Bold { get; init; } = null!;
+
+    /// <summary>Where the collect button stood when the screen last opened, for the tutorial's pointer.</summary>
+    public static Vector3 CollectButtonPosition
+    {
+        get => GameState.Current.TreasuryManager.CollectButtonPosition;
+        private set => GameState.Current.TreasuryManager.CollectButtonPosition = value;
+    }
+
+    /// <summary>The rewards of the last collect or fast reward while the screen is open; none when nothing came.</summary>
+    public ReceivedRewards? Rewards => _rewards;
+
+    /// <summary>The flights of the last close, from the listed rewards to their counters.</summary>
+    public IReadOnlyList<RewardFlight> LastFlights { get; private set; } = [];
+
+    /// <summary>The filling time shown, capped at the treasury's twelve hours.</summary>
+    public TimeSpan TimeSpan => _timeSpan;
+
+    public override void Init()
+    {
+        base.Init();
+        Build();
+        OpenViewAnimations.Add(new EmptyAnimation(AnimationSeconds));
+        CloseViewAnimations.Add(new EmptyAnimation(AnimationSeconds));
+        _tooltipMessages = [TooltipMessage("GoldCurrency", "Gold"), TooltipMessage("UnitXPCurrency", "Hero experience"), TooltipMessage("RankPointsCurrency", "Rank points")];
+        CollectButton.interactable = false;
+        InitState();
+    }
+
+    protected override void OnEnabled()
+    {
+        base.OnEnabled();
+        Player.OnPlayerSwitched += InitState;
+        UIManager.OnViewDidClose += TreasuryFastRewardPopupClosed;
+        Subscribe();
+        _untilTick = FirstTickSeconds;
+    }
+
+    protected override void OnDisabled()
+    {
+        Player.OnPlayerSwitched -= InitState;
+        UIManager.OnViewDidClose -= TreasuryFastRewardPopupClosed;
+        Unsubscribe();
+        base.OnDisabled();
+    }
+
+    protected override void OnUpdate()
+    {
+        _untilTick -= Engine.Timing.Clock.UnscaledDelta;
+        if (_untilTick > 0f)
+            return;
+        _untilTick = TickSeconds;
+        UpdateTimeBar();
+    }
+
+    protected override void OnWillOpen()
+    {
+        base.OnWillOpen();
+        // The screen is the base of the popups it opens (fast reward, rewards): it goes under them however old they are.
+        Node.SetAsFirstSibling();
+        InitState();
+        RefreshFastRewardsMark();
+        _rewardsView.Node.SetActive(false);
+        _emptyLabel.Node.SetActive(false);
+        CollectButton.interactable = false;
+        _rewards = null;
+        _openDate = Player.Profile?.LastTreasuryOpen ?? ModelServices.ServerNow;
+        UpdateTimeBar();
+        ShowFullState();
+        Subscribe();
+        if (_manager is { } manager)
+            manager.GetRewards();
+        else
+            SetRewards(null);
+    }
+
+    protected override void OnDidOpen()
+    {
+        base.OnDidOpen();
+        CollectButtonPosition = CollectButton.Node.Transform.Position;
+    }
+
+    protected override void OnWillClose()
+    {
+        base.OnWillClose();
+        if (RateMyAppManager.HasTreasuryCollectHandlers)
+            RateMyAppManager.RaiseTreasuryCollectTrigger((int)_timeSpan.TotalHours);
+        // The rewards were granted when the screen opened: they fly to their counters even without the collect button.
+        LastFlights = RewardsViewComponent.AnimateRewardsCollect(_rewards, _rewardsView.RewardsSection, _rewardsView.GetRewardListTransform(),
+            _rewardsView.Node, animateFromCenter: false, animateAllToAvatar: false, sourceImage: null);
+        CollectButton.interactable = false;
+        _rewards = null;
+        Player.Inventory?.RefreshCurrenciesVisually(0.7f);
+    }
+
+    /// <summary>The rate lines of the reference mission; the rewards list cleared.</summary>
+    public void InitState()
+    {
+        var rates = CurrentRates(TreasuryIncome.GetLastMission(Player.Profile?.CampaignProgress));
+        var minute = WorldLook.Text("MinuteAbbreviation", "m");
+        for (var i = 0; i < _rateTexts.Length; i++)
+            _rateTexts[i].Text = rates is null ? "" : TreasuryHudState.RateText(rates[i].Count, rates[i].Interval, minute);
+        _rewardsView.ClearRewards();
+    }
+
+    /// <summary>
+    /// The manager's rewards: the collect's on opening, later a fast reward's, which replaces the listed ones.
+    /// A reply that brought nothing leaves rewards already listed in place: they were granted and still fly
+    /// to their counters when the screen closes.
+    /// </summary>
+    public void SetRewards(ReceivedRewards? receivedRewards)
+    {
+        if ((receivedRewards?.GetCount() ?? 0) == 0 && (_rewards?.GetCount() ?? 0) > 0)
+            return;
+        CollectButton.interactable = true;
+        _rewards = receivedRewards;
+        ShowRewards();
+    }
+
+    /// <summary>The list with the kept rewards, or the empty label and a disabled collect button when there are none.</summary>
+    public void ShowRewards()
+    {
+        if (_rewards is { } rewards && rewards.GetCount() > 0)
+        {
+            _emptyLabel.Node.SetActive(false);
+            CollectButton.interactable = true;
+            _rewardsView.Node.SetActive(true);
+            _rewardsView.SetRewards(rewards, ListDelaySeconds, showGearPopupInsteadOfTooltip: false, useBorderless: false);
+            return;
+        }
+        _rewardsView.Node.SetActive(false);
+        _emptyLabel.Node.SetActive(true);
+        CollectButton.interactable = false;
+    }
+
+    /// <summary>Opens the fast-reward popup over this screen (nothing happens when it is already open).</summary>
+    public void OpenFastRewards() => UIManager.Instance?.Open(ViewId.TreasuryFastReward, null, PopupOpen, doNothingIfOpened: true);
+
+    /// <summary>The collect button: the rewards popup with the kept rewards (none when nothing came), and the screen closes.</summary>
+    public void Collect()
+    {
+        if (_rewards is { } rewards && rewards.GetCount() > 0)
+            UIManager.Instance?.Open(ViewId.RewardsGenericPopUp, new RewardsGenericPopUpProperties(rewards), PopupOpen, doNothingIfOpened: true);
+        CloseThisView();
+    }
+
+    /// <summary>The filling time since the last collection before this opening, capped at twelve hours.</summary>
+    public void UpdateTimeBar()
+    {
+        var elapsed = ModelServices.ServerNow - _openDate;
+        _timeSpan = elapsed.TotalSeconds > TreasuryIncome.Cap.TotalSeconds ? TreasuryIncome.Cap : elapsed < TimeSpan.Zero ? TimeSpan.Zero : elapsed;
+        _timeText.Text = TreasuryHudState.TimeText(_timeSpan);
+        _timeFill.FillAmount = (float)(_timeSpan.TotalSeconds / TreasuryIncome.Cap.TotalSeconds);
+    }
+
+    /// <summary>The fast-reward popup has closed: the mark shows whether a free fast reward is left.</summary>
+    public void TreasuryFastRewardPopupClosed(ViewId viewId)
+    {
+        if (viewId == ViewId.TreasuryFastReward)
+            RefreshFastRewardsMark();
+    }
+
+    /// <summary>Whether a free fast reward is left today: the mark on the fast-reward button.</summary>
+    public bool IsFastRewardsMarkShown => _fastRewardsMark.ActiveSelf;
+
+    /// <summary>Whether the full label shows (twelve hours or more since the last collection).</summary>
+    public bool IsFullShown => _fullLabel.Node.ActiveSelf;
+
+    /// <summary>The opacity of the rewards list: dimmed while the treasury reads full.</summary>
+    public float RewardsAlpha => _rewardsGroup.Alpha;
+
+    /// <summary>Whether the empty label shows.</summary>
+    public bool IsEmptyShown => _emptyLabel.Node.ActiveSelf;
+
+    /// <summary>The three rate lines as shown: gold, hero experience, rank points.</summary>
+    public IReadOnlyList<string> RateLines => [.. _rateTexts.Select(text => text.Text)];
+
+    /// <summary>The time bar's text.</summary>
+    public string TimeText => _timeText.Text;
+
+    internal RewardsViewComponent RewardsList => _rewardsView;
+
+    private void RefreshFastRewardsMark()
+    {
+        var profile = Player.Profile;
+        var settings = ModelServices.Config?.RewardsData?.treasuryRewardsData;
+        var free = (settings?.FastRewardsFreeCount ?? 0) + (profile?.Vip?.FastRewardsFree ?? 0);
+        _fastRewardsMark.SetActive(profile is not null && profile.TreasuryFastRewardUses < free);
+    }
+
+    private void ShowFullState()
+    {
+        var full = Player.Profile is { } profile && TreasuryIncome.IsFull(ModelServices.ServerNow - profile.LastTreasuryOpen);
+        _fullLabel.Node.SetActive(full);
+        _rewardsGroup.Alpha = full ? FullAlpha : 1f;
+    }
+
+    private void Subscribe()
+    {
+        if (ReferenceEquals(_manager, TreasuryManager.Instance) && _manager is not null)
+            return;
+        Unsubscribe();
+        _manager = TreasuryManager.Instance;
+        if (_manager is not null)
+            _manager.OnGetRewards += SetRewards;
+    }
+
+    private void Unsubscribe()
+    {
+        if (_manager is not null)
+            _manager.OnGetRewards -= SetRewards;
+        _manager = null;
+    }
+
+    private static (int Count, int Interval)[]? CurrentRates(PVE.Mission? mission)
+    {
+        if (ModelServices.Config is not { } config)
+            return null;
+        var vip = Player.Profile?.Vip;
+        return TreasuryIncome.GetMissionRewards(config, mission, vip?.TreasuryRewardsGold ?? 1f, vip?.TreasuryRewardsUnitExp ?? 1f);
+    }
+
+    private static string TooltipMessage(string resourceTerm, string resourceFallback) =>
+        WorldLook.Text("TreasuryToolTip", "Your treasury gathers {Resource} while you are away.")
+            .Replace("{Resource}", WorldLook.Text(resourceTerm, resourceFallback), StringComparison.Ordinal);
+}
