@@ -46,6 +46,7 @@ public sealed class CampaignScreensScene
         managers.AddComponent<InputController>();
         Session = new Node("GameManager", managers).AddComponent<GameManager>();
         AddressablesManager.MarkFontsLoaded();
+        Battle.Scene.SpineDataManager.Instance = Battle.Scene.SpineDataManager.LoadShipped(new Engine.Content.ContentRegistry(contentFolder), withTextures: true);
         Views = UiCanvas.Build(root, (m, layer) =>
         {
             m.WindowLayerViewControllers.AddRange(WorldViewTemplates.Windows(regular, bold));

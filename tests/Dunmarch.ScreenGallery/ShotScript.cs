@@ -52,8 +52,11 @@ public sealed class ShotScript : Behaviour
             yield return Shot($"civilization-{width}x{height}.png", ViewId.CivilizationSelection, "Header", "Civilization", "Army", "Tabs", "Confirm");
             Scene.Session.SelectMission(mission);
             views.Open(ViewId.PVE, null, Window);
-            yield return Frames(30);
-            yield return Shot($"campaign-{width}x{height}.png", ViewId.PVE, "ChapterBar", "Difficulty", "Treasury", "Battle", "Missions");
+            // Long enough for the first porter to reach the chest.
+            yield return Frames(200);
+            yield return Shot($"campaign-{width}x{height}.png", ViewId.PVE, "ChapterBar", "Difficulty", "Treasury", "Battle", "Missions", "Worker0");
+            if (((PVEViewController)views.GetView(ViewId.PVE)!).Treasury.Workers.All(w => !w.Node.ActiveInHierarchy))
+                CutOff.Add($"campaign-{width}x{height}.png: no porter walks");
             ((PVEViewController)views.GetView(ViewId.PVE)!).MissionClicked(mission);
             yield return Frames(40);
             yield return Shot($"mission-{width}x{height}.png", ViewId.MissionInfoPopup, "Panel");

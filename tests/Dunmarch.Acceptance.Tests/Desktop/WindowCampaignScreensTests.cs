@@ -23,6 +23,8 @@ public class WindowCampaignScreensTests
             var campaign = new ScreenshotImage(Path.Combine(folder, $"campaign-{width}x{height}.png"));
             Assert.True(campaign.Count(width / 3, height * 3 / 4, width * 2 / 3, height, IsButtonYellow) > width * height / 400, $"{width}x{height}: no battle button");
             Assert.True(campaign.Count(0, height / 5, width, height * 3 / 4, IsMissionBlue) > 500, $"{width}x{height}: no current mission marker");
+            // The treasury's porter in his green tunic, on the panel's top edge.
+            Assert.True(campaign.Count(width - height * 640 / 1080, height * 55 / 100, width, height * 82 / 100, IsPorterTunic) > 40, $"{width}x{height}: no porter over the treasury");
             var mission = new ScreenshotImage(Path.Combine(folder, $"mission-{width}x{height}.png"));
             Assert.True(mission.Count(width / 3, height * 2 / 3, width * 2 / 3, height, IsButtonGreen) > width * height / 500, $"{width}x{height}: no start button");
             Assert.True(mission.At(10, height / 2).R < 90, $"{width}x{height}: the campaign behind the popup is not dimmed");
@@ -43,6 +45,8 @@ public class WindowCampaignScreensTests
     private static bool IsButtonGreen((byte R, byte G, byte B) c) => c.G > 120 && c.G > c.R + 30 && c.G > c.B + 30;
 
     private static bool IsButtonYellow((byte R, byte G, byte B) c) => c.R > 200 && c.G > 150 && c.B < 110;
+
+    private static bool IsPorterTunic((byte R, byte G, byte B) c) => c.G > 110 && c.G > c.R + 20 && c.G > c.B + 50;
 
     private static bool IsMissionBlue((byte R, byte G, byte B) c) => c.B > 200 && c.G > 160 && c.R < 140;
 }

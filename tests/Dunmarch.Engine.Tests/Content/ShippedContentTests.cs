@@ -81,6 +81,11 @@ public sealed class ShippedContentTests
         var data = SkeletonJson.Read(name, Content.ReadText("skeletons/" + entry["file"]!.Value)!, atlas);
 
         Assert.All(data.Skins.SelectMany(s => s.Attachments), a => Assert.True(a.Value.Region is not null, $"{name}: region {a.Value.RegionName} is missing"));
+        if (name == "TreasuryWorker")
+        {
+            Assert.All(new[] { "Walk with Gold", "Throw Gold", "Walk" }, clip => Assert.NotNull(data.FindAnimation(clip)));
+            return;
+        }
         if (kind == "effects")
         {
             Assert.All(new[] { "Bone_01", "Bone_02", "Skull1_01", "Skull1_02", "Skull2_01", "Skull2_02", "Skull3_01", "Skull3_02", "Sword_01", "Sword_02" },

@@ -34,6 +34,7 @@ public static class SkeletonCatalogue
         AtlasWriter.Write(folder, "Death.atlas", [.. death.Parts.Select(p => new SpriteArt(p.Key, () => p.Value))]);
         File.WriteAllText(Path.Combine(folder, "effects", "Death.json"), death.ToJson(60, 30, _ => "FFFFFFFF").ToString() + "\n");
         var effects = new JSONObject { ["Death"] = new JSONObject { ["file"] = "effects/Death.json", ["atlas"] = "Death.atlas.json" } };
+        effects[WorkerRig.Name] = WorkerRig.Write(folder);
         File.WriteAllText(Path.Combine(folder, "index.json"), new JSONObject { ["units"] = units, ["effects"] = effects }.ToString() + "\n");
         Console.WriteLine($"skeletons: {units.Count} units, {rigs.Count} atlases, 1 effect");
     }

@@ -14,13 +14,18 @@ namespace Dunmarch.Features.World.Treasury;
 /// <summary>
 /// The treasury on the campaign screen: its chest by how long it has filled, the status and filling time,
 /// the income rates of the player's progress, a tap on the chest collects, and the fast-reward button with
-/// the day's free or paid uses. The collected rewards show on the HUD until the next collect.
+/// the day's free or paid uses. The collected rewards show on the HUD until the next collect. Its porters
+/// walk along the panel's top edge to the chest; the manager shows and hides the chest and the porters.
 /// </summary>
-public sealed class TreasuryHud : Behaviour
+public sealed partial class TreasuryHud : Behaviour
 {
     private const float RefreshSeconds = 1f;
 
     private Image _chest = null!;
+    private Image _sparkles = null!;
+    private TreasuryReveal _reveal = null!;
+    private bool _built;
+    private bool _chestShown = true;
     private UiText _status = null!;
     private UiText _time = null!;
     private OutlinedText _claim = null!;
@@ -52,7 +57,7 @@ public sealed class TreasuryHud : Behaviour
         _chest = WorldLook.Picture(chest, WorldLook.Ui("treasurySpritesArray/0"));
         _chest.RaycastTarget = true;
         ChestButton = chest.AddComponent(new UIButton { TargetGraphic = _chest });
-        ChestButton.AddListener(Manager.OpenTreasury);
+        _sparkles = WorldLook.Picture(UiBuilder.Rect("Sparkles", chest, new Vector2(0.5f, 0.5f), new Vector2(48f, 48f), Vector2.Zero), WorldLook.Atlas("UiAnimationsAtlas", "Sparkle"), WorldLook.Gold);
         _claim = kit.Outlined(UiBuilder.Rect("Claim", node, new Vector2(0f, 0f), new Vector2(200f, 40f), new Vector2(105f, 28f)), "", 26f, WidgetKit.Gold);
         var title = UiBuilder.Rect("Title", node, new Vector2(0f, 1f), new Vector2(330f, 44f), new Vector2(375f, -34f));
         kit.Label(title, WorldLook.Text("Treasury", "Treasury"), 34f, WorldLook.Gold, bold: true, HorizontalTextAlignment.Left);
@@ -70,14 +75,29 @@ public sealed class TreasuryHud : Behaviour
         FastRewardButton = kit.Button(fast, WorldLook.Text("FastRewards", "Fast"), ButtonColor.Green, TreasuryManager.OpenFastRewards);
         _fastUses = kit.Label(UiBuilder.Rect("Uses", node, new Vector2(1f, 0f), new Vector2(170f, 26f), new Vector2(-100f, 100f)), "", 20f, WorldLook.Cream, alignment: HorizontalTextAlignment.Center);
         Manager.OnGetRewards += ShowReceived;
+        _reveal = TreasuryReveal.Build(node, new Vector2(0f, 0.5f), ((UiRect)chest.Transform).AnchoredPosition - new Vector2(0f, RevealDrop * WorkerUnit), RevealScale);
+        BuildWorkers(node);
+        _built = true;
+        if (IsActiveAndEnabled)
+            Manager.Activate();
     }
 
+    protected override void OnEnabled()
+    {
+        if (_built)
+            Manager.Activate();
+    }
+
+    protected override void OnDisabled() => Manager.Deactivate();
+
+    // The filling time ticks every second; the manager redraws the rest every ten seconds.
     protected override void OnUpdate()
     {
         _sinceRefresh += Engine.Timing.Clock.UnscaledDelta;
-        if (_sinceRefresh < RefreshSeconds)
+        if (_sinceRefresh < RefreshSeconds || Player.Profile is not { } profile)
             return;
-        UpdateGraphics();
+        _sinceRefresh = 0f;
+        _time.Text = TreasuryHudState.TimeText(ModelServices.ServerNow - profile.LastTreasuryOpen);
     }
 
     /// <summary>Redraws the chest, the texts and the rates from the profile and the server clock.</summary>
@@ -90,6 +110,8 @@ public sealed class TreasuryHud : Behaviour
         var state = TreasuryHudState.Of(elapsed);
         _chest.Sprite = WorldLook.Ui(state.SpriteName) ?? WorldLook.Ui("treasurySpritesArray/0");
         _claim.text = state.ClaimTerm is { } claim ? WorldLook.Text(claim, "Tap to claim") : "";
+        State = state;
+        ApplyChestParts();
         _status.Text = WorldLook.Text(state.StatusTerm, state.State switch { 0 => "Filling up", 3 => "Full!", _ => "Rewards waiting" });
         _time.Text = TreasuryHudState.TimeText(elapsed);
         if (ModelServices.Config is { } config)
@@ -113,5 +135,9 @@ public sealed class TreasuryHud : Behaviour
         UpdateGraphics();
     }
 
-    protected override void OnDestroyed() => Manager.OnGetRewards -= ShowReceived;
+    protected override void OnDestroyed()
+    {
+        Manager.Deactivate();
+        Manager.OnGetRewards -= ShowReceived;
+    }
 }
