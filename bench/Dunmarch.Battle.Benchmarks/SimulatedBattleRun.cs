@@ -32,7 +32,10 @@ public static class SimulatedBattleRun
             for (var i = 0; i < WarmUpRuns; i++)
                 simulation.Run(battle, HeadlessBattleRunner.ReportInvalidBattleInFrames);
             var costs = new List<SimulatedRunCost>();
+            var stages = new List<SimulatedStageCost>();
             var cpu = new List<TimeSpan>();
+            var collectionsBefore = (GC.CollectionCount(0), GC.CollectionCount(1), GC.CollectionCount(2));
+            var pausedBefore = GC.GetTotalPauseDuration();
             ServerBattleOutcome? outcome = null;
             string? hash = null;
             for (var i = 0; i < measuredRuns; i++)
@@ -41,6 +44,7 @@ public static class SimulatedBattleRun
                 outcome = simulation.Run(battle, HeadlessBattleRunner.ReportInvalidBattleInFrames);
                 cpu.Add(ThreadCpuTime.Now() - cpuBefore);
                 costs.Add(simulation.LastRunCost);
+                stages.Add(simulation.LastStageCost);
                 var runHash = Hash(outcome.BattleRecord);
                 if (hash is not null && hash != runHash)
                     throw new InvalidOperationException("The same battle gave two different records.");
@@ -49,6 +53,10 @@ public static class SimulatedBattleRun
                     File.WriteAllText(path + groups, outcome.BattleRecord!.ToJson(JSONTextStyle.Compact));
             }
             lines.Add(Line(groups, outcome!, hash!, costs, cpu));
+            lines.Add(string.Format(CultureInfo.InvariantCulture, "  collections over the {0} measured runs: generation 0: {1}, 1: {2}, 2: {3}; paused {4:0.0} ms ({5:0.0} ms a run)", measuredRuns,
+                GC.CollectionCount(0) - collectionsBefore.Item1, GC.CollectionCount(1) - collectionsBefore.Item2, GC.CollectionCount(2) - collectionsBefore.Item3,
+                (GC.GetTotalPauseDuration() - pausedBefore).TotalMilliseconds, (GC.GetTotalPauseDuration() - pausedBefore).TotalMilliseconds / measuredRuns));
+            lines.Add(StageLine(stages, costs));
         }
         // Printed after the battles so that the battle loop's own log lines do not hide them.
         foreach (var line in lines)
@@ -79,6 +87,23 @@ public static class SimulatedBattleRun
             cpu.Min().TotalMilliseconds, outcome.DurationSeconds / cpu.Min().TotalSeconds,
             GameplayBattleSimulation.SteadyFromStep, GameplayBattleSimulation.SteadyFromStep + median.SteadySteps, median.SteadyAllocatedBytes,
             median.SteadySteps > 0 ? median.SteadyAllocatedBytes / (double)median.SteadySteps : 0);
+    }
+
+    // The median of each stage over the measured runs.
+    private static string StageLine(List<SimulatedStageCost> stages, List<SimulatedRunCost> costs)
+    {
+        static double Median(IEnumerable<TimeSpan> times)
+        {
+            var sorted = times.Select(t => t.TotalMilliseconds).Order().ToList();
+            return sorted[sorted.Count / 2];
+        }
+
+        return string.Format(CultureInfo.InvariantCulture,
+            "  stages (medians, ms): set-up {0:0.0}, targets {1:0.0}, unit steps {2:0.0}, projectiles {3:0.0}, unit checks {4:0.0}, " +
+            "tree refresh {5:0.0}, engine step (physics, components) {6:0.0}, movement recording {7:0.0}, record writing {8:0.0}",
+            Median(stages.Select(s => s.SetUp)), Median(stages.Select(s => s.Targets)), Median(stages.Select(s => s.UnitSteps)),
+            Median(stages.Select(s => s.Projectiles)), Median(stages.Select(s => s.UnitChecks)), Median(stages.Select(s => s.TreeRefresh)),
+            Median(stages.Select(s => s.EngineStep)), Median(stages.Select(s => s.MovementRecording)), Median(costs.Select(c => c.RecordWrite)));
     }
 
     private static string Hash(JSONNode? record) =>

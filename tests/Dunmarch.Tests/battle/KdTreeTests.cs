@@ -24,9 +24,11 @@ public sealed class KdTreeTests : IDisposable
         return unit;
     }
 
-    private static KdTree<Unit> Tree(params Unit[] units)
+    private static KdTree<Unit> Tree(params Unit[] units) => Tree(just2D: false, units);
+
+    private static KdTree<Unit> Tree(bool just2D, params Unit[] units)
     {
-        var tree = new KdTree<Unit>(just2D: false);
+        var tree = new KdTree<Unit>(just2D);
         foreach (var unit in units)
             tree.Add(unit);
         return tree;
@@ -107,15 +109,22 @@ public sealed class KdTreeTests : IDisposable
 
     // Two trees of the same points, one searched live and one with its positions held, the points moved since
     // the last rebuild (so the shape is stale, as between a battle's rebuilds) and every question asked twice.
-    [Fact]
-    public void Searches_with_held_positions_answer_and_count_exactly_as_live_ones_and_see_moves_after_the_release()
+    // In both modes (the plane mode splits on x and z); some points share a spot, so ties are asked too.
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void Searches_with_held_positions_answer_and_count_exactly_as_live_ones_and_see_moves_after_the_release(bool just2D)
     {
         var random = new LocalRandom(11);
         var points = Enumerable.Range(0, 80).Select(_ => At(random.Range(-20f, 20f), random.Range(-10f, 10f))).ToArray();
-        var live = Tree(points);
-        var held = Tree(points);
         foreach (var point in points)
-            point.Transform.Position += new Vector3(random.Range(-4f, 4f), random.Range(-4f, 4f), 0f);
+            point.Transform.Position += new Vector3(0f, 0f, random.Range(-3f, 3f));
+        var live = Tree(just2D, points);
+        var held = Tree(just2D, points);
+        foreach (var point in points)
+            point.Transform.Position += new Vector3(random.Range(-4f, 4f), random.Range(-4f, 4f), random.Range(-2f, 2f));
+        for (var i = 0; i < 10; i++)
+            points[70 + i].Transform.Position = points[i].Transform.Position;
 
         held.HoldPositions();
         for (var q = 0; q < 120; q++)
@@ -132,7 +141,7 @@ public sealed class KdTreeTests : IDisposable
         Assert.Equal(live.AverageSearchLength, held.AverageSearchLength);
         Assert.Equal(live.AverageSearchDeep, held.AverageSearchDeep);
 
-        var target = new Vector3(50f, 50f, 0f);
+        var target = new Vector3(50f, 50f, 50f);
         held.FindClosest(target);
         held.ReleasePositions();
         points[5].Transform.Position = target;

@@ -155,6 +155,11 @@ public sealed partial class Gameplay
     /// <summary>Bytes the calling thread allocated writing the last battle's record (diagnostics only).</summary>
     public long RecordWriteAllocatedBytes { get; private set; }
 
+    /// <summary>Real time the battle's steps spent per stage so far (diagnostics only).</summary>
+    public SimulatedStageCost StageCost => new(_timings.Total(Stage.UpdateTargets), _timings.Total(Stage.UpdateUnitState),
+        _timings.Total(Stage.UpdateProjectilesState), _timings.Total(Stage.CheckUnitState), _timings.Total(Stage.UpdateSearchTree),
+        _timings.Total(Stage.WaitForFixedUpdate), _timings.Total(Stage.RecordMovement));
+
     /// <summary>Hands the result, the game-time duration and the record (none after an exception) to the battle session.</summary>
     public void EndGame()
     {

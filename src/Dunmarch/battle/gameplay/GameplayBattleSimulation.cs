@@ -37,6 +37,9 @@ public sealed class GameplayBattleSimulation(ConfigData config) : IServerBattleS
     /// <summary>What the last completed run cost on the calling thread; diagnostics for benchmarks, nothing reads it.</summary>
     public SimulatedRunCost LastRunCost { get; private set; }
 
+    /// <summary>Where the last completed run's real time went, stage by stage; diagnostics for benchmarks.</summary>
+    public SimulatedStageCost LastStageCost { get; private set; }
+
     public ServerBattleOutcome Run(ServerBattleToRunData battle, int maxSteps)
     {
         ArgumentNullException.ThrowIfNull(battle);
@@ -65,6 +68,7 @@ public sealed class GameplayBattleSimulation(ConfigData config) : IServerBattleS
         session.StartBattle();
         EngineState.Current.Time.TimeScale = TimeScale;
         var stepsStarted = Stopwatch.GetTimestamp();
+        var setUp = Stopwatch.GetElapsedTime(started);
         var stepsAllocatedBefore = GC.GetAllocatedBytesForCurrentThread();
 
         // The steady part of the battle: from the frame that starts at step 50 (the start sequence is behind)
@@ -87,6 +91,7 @@ public sealed class GameplayBattleSimulation(ConfigData config) : IServerBattleS
         LastRunCost = new SimulatedRunCost(Stopwatch.GetElapsedTime(started), GC.GetAllocatedBytesForCurrentThread() - allocatedBefore,
             Stopwatch.GetElapsedTime(stepsStarted) - gameplay.RecordWriteTime, stepsAllocated, gameplay.RecordWriteTime, gameplay.RecordWriteAllocatedBytes,
             (long)(steadyTo.Step - steadyFrom.Step), steadyFrom.Bytes < 0 ? 0 : steadyTo.Bytes - steadyFrom.Bytes);
+        LastStageCost = gameplay.StageCost with { SetUp = setUp };
         return outcome;
     }
 
@@ -121,3 +126,14 @@ public sealed class GameplayBattleSimulation(ConfigData config) : IServerBattleS
 /// </summary>
 public readonly record struct SimulatedRunCost(TimeSpan Total, long TotalAllocatedBytes, TimeSpan Steps, long StepsAllocatedBytes,
     TimeSpan RecordWrite, long RecordWriteAllocatedBytes, long SteadySteps, long SteadyAllocatedBytes);
+
+/// <summary>
+/// The real time of one computed battle by stage: choosing targets, the units' steps, the projectiles, the units'
+/// checks, the search trees' refresh, the rest of each engine step (the physics and every component's fixed step,
+/// between the routine's yield and its resumption), the movement frames' recording; and the set-up before the start.
+/// </summary>
+public readonly record struct SimulatedStageCost(TimeSpan Targets, TimeSpan UnitSteps, TimeSpan Projectiles, TimeSpan UnitChecks,
+    TimeSpan TreeRefresh, TimeSpan EngineStep, TimeSpan MovementRecording)
+{
+    public TimeSpan SetUp { get; init; }
+}

@@ -42,6 +42,9 @@ internal sealed class StageTimings
         _count[i]++;
     }
 
+    /// <summary>The real time all steps spent in <paramref name="stage"/> so far.</summary>
+    public TimeSpan Total(Stage stage) => TimeSpan.FromSeconds(_sum[(int)stage]);
+
     /// <summary>One line per stage: "name: max: {0}, avg: {1}".</summary>
     public void Report()
     {

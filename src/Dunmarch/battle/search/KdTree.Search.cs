@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 
 namespace Dunmarch.Battle;
 
@@ -34,8 +35,10 @@ public sealed partial class KdTree<T>
             return _memoBest?.component;
         }
         if (_open.Length < _count)
-            _open = new KdNode?[_count];
-        _open[0] = _root;
+            _open = new QueuedNode[_count];
+        if (traversed is null && _positionsHeld)
+            return SearchHeld(position, excluded);
+        _open[0].Node = _root;
         var tail = 1;
         KdNode? best = null;
         var bestDistance = float.MaxValue;
@@ -43,7 +46,7 @@ public sealed partial class KdTree<T>
         var head = 0;
         for (; head < tail; head++)
         {
-            var node = _open[head]!;
+            var node = _open[head].Node!;
             traversed?.Add(node.component);
             var nodePosition = PositionOf(node);
             var counts = excluded is null || !ReferenceEquals(node.component, excluded);
@@ -52,10 +55,10 @@ public sealed partial class KdTree<T>
             var v = Coordinate(position, node.level);
             var (near, far) = s > v ? (node.left, node.right) : (node.right, node.left);
             if (near is not null && tail < _open.Length)
-                _open[tail++] = near;
+                _open[tail++].Node = near;
             var gap = s - v;
             if (far is not null && MathF.Min(d, bestDistance) > gap * gap && tail < _open.Length)
-                _open[tail++] = far;
+                _open[tail++].Node = far;
             if (d < bestDistance)
             {
                 best = node;
@@ -70,6 +73,54 @@ public sealed partial class KdTree<T>
             _memoVisited = head;
             _memoBest = best;
         }
+        CountSearch(head, best);
+        return best?.component;
+    }
+
+    // The same search over the held positions and the nodes' own split axes, with nothing to collect: the
+    // battle's target pass asks it for every unit in every step. Visiting order, distances and ties are those above.
+    private T? SearchHeld(Vector3 position, T? excluded)
+    {
+        var open = _open;
+        open[0].Node = _root;
+        var tail = 1;
+        KdNode? best = null;
+        var bestDistance = float.MaxValue;
+        var head = 0;
+        for (; head < tail; head++)
+        {
+            var node = open[head].Node!;
+            var nodePosition = node._heldPosition;
+            var d = excluded is null || !ReferenceEquals(node.component, excluded) ? Distance(position, nodePosition) : float.MaxValue;
+            var s = Unsafe.Add(ref nodePosition.X, node.axis);
+            var v = Unsafe.Add(ref position.X, node.axis);
+            KdNode? near, far;
+            if (s > v)
+            {
+                near = node.left;
+                far = node.right;
+            }
+            else
+            {
+                near = node.right;
+                far = node.left;
+            }
+            if (near is not null && tail < open.Length)
+                open[tail++].Node = near;
+            var gap = s - v;
+            if (far is not null && MathF.Min(d, bestDistance) > gap * gap && tail < open.Length)
+                open[tail++].Node = far;
+            if (d < bestDistance)
+            {
+                best = node;
+                bestDistance = d;
+            }
+        }
+        _memoValid = true;
+        _memoPosition = position;
+        _memoExcluded = excluded;
+        _memoVisited = head;
+        _memoBest = best;
         CountSearch(head, best);
         return best?.component;
     }

@@ -31,7 +31,7 @@ public sealed partial class KdTree<T> : IEnumerable<T>
     private int _count;
     private bool _IUpdatePositionsRunning;
     private long _lastRebuildStep;
-    private KdNode?[] _open = [];
+    private QueuedNode[] _open = [];
     private bool _positionsHeld;
     // The last search's question and answer while the positions are held (nothing in the tree changes then).
     private bool _memoValid;
@@ -177,6 +177,7 @@ public sealed partial class KdTree<T> : IEnumerable<T>
         newNode.left = null;
         newNode.right = null;
         newNode.level = 0;
+        newNode.axis = 0;
         if (_positionsHeld)
             newNode._heldPosition = newNode.component.Transform.Position;
         var point = PositionOf(newNode);
@@ -190,6 +191,7 @@ public sealed partial class KdTree<T> : IEnumerable<T>
             return;
         }
         newNode.level = parent.level + 1;
+        newNode.axis = AxisOf(newNode.level);
         if (SplitValue(parent) > Coordinate(point, parent.level))
             parent.left = newNode;
         else
@@ -224,6 +226,9 @@ public sealed partial class KdTree<T> : IEnumerable<T>
         };
     }
 
+    // The index of the coordinate a node at this depth splits on (0 x, 1 y, 2 z), as Coordinate reads it.
+    private int AxisOf(int level) => _just2D ? (level % 2 == 0 ? 0 : 2) : level % 3;
+
     private float Distance(Vector3 a, Vector3 b)
     {
         var dx = a.X - b.X;
@@ -241,11 +246,20 @@ public sealed partial class KdTree<T> : IEnumerable<T>
 
         public T component;
         public int level;
+        // The coordinate this node splits on, from its level: kept so that searches need no division.
+        internal int axis;
         public KdNode? left;
         public KdNode? right;
         public KdNode? next;
         internal KdNode? _oldRef;
         internal Vector3 _heldPosition;
+    }
+
+    // A slot of the search queue. PERF: a plain store into a struct array needs no check of the element's type,
+    // which an array of the nodes themselves does in this shared generic code.
+    private struct QueuedNode
+    {
+        public KdNode? Node;
     }
 
     /// <summary>The stored objects in insertion order, without allocating.</summary>
