@@ -35,6 +35,8 @@ public static class Program
             return RunArena(folder, Path.GetFullPath(args[1]));
         if (args.Length > 2 && args[2] == "battle")
             return RunBattleScreens(folder, Path.GetFullPath(args[1]));
+        if (args.Length > 2 && args[2] == "intro")
+            return IntroShotScript.Run(folder, Path.GetFullPath(args[1]));
         ShotScript? script = null;
         DesktopHost? host = null;
         host = new DesktopHost(new DesktopHostOptions { Width = 1920, Height = 1080, Title = "Dunmarch screens" }, _ =>

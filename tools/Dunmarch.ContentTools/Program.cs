@@ -25,6 +25,8 @@ public static class Program
             Sounds.SoundCatalogue.Write(root);
         if (what is "skeletons" or "all")
             Skeletons.SkeletonCatalogue.Write(root);
+        if (what is "skeletons" or "characters" or "all")
+            Skeletons.CharacterSkeletons.Write(root);
         if (what is "records" or "all")
             Battles.SampleBattleRecords.Write(root);
         if (what is "terms" or "all")

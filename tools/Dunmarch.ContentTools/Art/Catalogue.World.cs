@@ -92,8 +92,7 @@ public static partial class Catalogue
     private static IReadOnlyList<SpriteArt> TutorialAtlas() =>
     [
         new("Hand", () => IconPainter.Icon("pointer", 64, Palette.Skin), (0.4f, 0.88f)),
-        .. new[] { "Tutorial_01", "Tutorial_02", "Tutorial_03", "Tutorial_04", "Tutorial_06", "Tutorial_07", "Tutorial_08", "Tutorial_09" }
-            .Select((name, i) => new SpriteArt($"_tutorialBackgroundElements/{name}", () => Backdrop(Palette.Civilizations[i], 320, 180, i + 2))),
+        .. TutorialArt.Sprites(),
         new("SpeechBubble", () => PanelPainter.Panel(Rgba.White, Rgba.Hex("3B3B3B")), Border: Slice(16)),
     ];
 
