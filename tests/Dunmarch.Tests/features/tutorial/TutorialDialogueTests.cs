@@ -258,4 +258,45 @@ public sealed class TutorialDialogueTests : IDisposable
     [InlineData(3000f, 2000f, 1920f, 1080f, 1f)] // already covers
     public void A_background_picture_is_scaled_to_cover_the_screen(float width, float height, float parentWidth, float parentHeight, float factor) =>
         Assert.Equal(factor, TutorialViewController.CoverFactor(new Vector2(width, height), new Vector2(parentWidth, parentHeight)), 3);
+    [Fact]
+    public void The_developer_switch_flips_skipping_and_labels_each_state()
+    {
+        var panel = new Node("DeveloperPanel", null, new UiRect());
+        var row = new Node("Row", panel, new UiRect());
+        row.SetActive(false);
+        var button = new Node("Button", row, new UiRect());
+        var label = button.AddComponent<UiText>();
+        var control = panel.AddComponent(new SkipDialogues { Button = button.AddComponent<Dunmarch.UI.Widgets.UIButton>(), Label = label });
+        _scene.Step();
+
+        control.Button.OnClick.Invoke();
+        Assert.True(TutorialManager.SkipDialogues);
+        Assert.Equal(SkipDialogues.SkippedLabel, label.Text);
+        control.Button.OnClick.Invoke();
+        Assert.False(TutorialManager.SkipDialogues);
+        Assert.Equal(SkipDialogues.ShownLabel, label.Text);
+        Assert.True(row.ActiveSelf);
+    }
+
+    [Fact]
+    public void A_story_backgrounds_moving_layer_fades_in_then_out_holding_input_and_gives_input_back_when_the_dialogue_closes()
+    {
+        var animations = _scene.Add("Animations").AddComponent<Dunmarch.Battle.Animations.AnimationManager>();
+        animations.SetTutorialAnimation(Background.Tutorial_07, () => new TutorialAnimationData(Background.Tutorial_07, new Node("Sparks", null, new UiRect())));
+        Assert.True(TutorialManager.ShowDialogue(Line, SpeechSound.None, Side.None, Speaker.Narator, null, false, false, Background.Tutorial_07));
+        _scene.Step(2);
+        var layer = View.BackgroundAnimation!;
+        Assert.True(layer.Alpha < 0.5f);
+        Seconds(1.5f);
+        Assert.Equal(1f, layer.Alpha, 3);
+
+        Tap();
+        Assert.Contains(TutorialViewController.InputBlocker, InputController.Instance!.BlockingObjects);
+        Seconds(0.5f);
+
+        Assert.False(View.IsOpen);
+        Assert.DoesNotContain(TutorialViewController.InputBlocker, InputController.Instance!.BlockingObjects);
+        Assert.False(layer.Node.ActiveSelf); // back with the manager for the next dialogue
+        Assert.Same(layer, animations.GetTutorialAnimation(Background.Tutorial_07));
+    }
 }

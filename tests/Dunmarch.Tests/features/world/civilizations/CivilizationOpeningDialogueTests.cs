@@ -1,0 +1,90 @@
+using Dunmarch.Backend.Config;
+using Dunmarch.Battle;
+using Dunmarch.Core;
+using Dunmarch.Engine.Core;
+using Dunmarch.Engine.Input;
+using Dunmarch.Engine.Text;
+using Dunmarch.Engine.UI;
+using Dunmarch.Features.Tutorial;
+using Dunmarch.Features.World;
+using Dunmarch.Features.World.Civilizations;
+using Dunmarch.TestSupport;
+using Dunmarch.TestSupport.Engine;
+using Dunmarch.Tests.Backend.Config;
+using Dunmarch.Tests.Core;
+using Dunmarch.UI;
+
+namespace Dunmarch.Tests.World.Civilizations;
+
+/// <summary>The civilization choice over the served configuration, with the dialogue view on its tutorial layer.</summary>
+[Collection(CoreStateCollection.Name)]
+public sealed class CivilizationOpeningDialogueTests : IDisposable
+{
+    private readonly TestScene _scene = new();
+    private readonly ScriptedInputSource _touch = new();
+    private readonly UIManager _views;
+
+    public CivilizationOpeningDialogueTests()
+    {
+        GameState.Current.Reset();
+        _scene = new TestScene();
+        UiScreen.SetSize(1920, 1080);
+        InputSystem.Reset();
+        InputSystem.Source = _touch;
+        var managers = _scene.Add("Managers");
+        managers.AddComponent<InputController>();
+        new Node("GameManager", managers).AddComponent<GameManager>();
+        AddressablesManager.MarkFontsLoaded();
+        var fonts = Path.Combine(RepositoryFolders.Root, "content", "fonts");
+        var regular = Font.FromFile(Path.Combine(fonts, "DejaVuSans.ttf"));
+        var bold = Font.FromFile(Path.Combine(fonts, "DejaVuSans-Bold.ttf"));
+        var content = ConfigContent.Load(ContentLintTests.ContentRoot());
+        App.ConfigData = ConfigParser.Parse(content.ToEntryArray(), content.GateConfig, isHeadless: false, NullConfigLoadReporter.Instance);
+        _views = UiCanvas.Build(_scene.Add("UI"), (m, layer) =>
+        {
+            m.WindowLayerViewControllers.AddRange(WorldViewTemplates.Windows(regular, bold));
+            TutorialViewController.AddTo(layer(LayerId.Tutorial), regular, bold);
+        });
+        _scene.Until(() => _views.IsInitialized, 10, "the view manager initialises");
+    }
+
+    public void Dispose()
+    {
+        InputSystem.Reset();
+        GameState.Current.Reset();
+    }
+
+    private void Tap()
+    {
+        _touch.MoveTo(960f, 600f).Press();
+        _scene.Step();
+        _touch.Release();
+        _scene.Step();
+    }
+
+    [Fact]
+    public void Tabs_and_confirm_ignore_taps_while_the_guides_opening_line_shows_and_take_them_once_it_has_closed()
+    {
+        _views.Open(ViewId.CivilizationSelection, null, new OpenViewProps(false, LayerHistoryAction.None, true, true));
+        _scene.Step(3);
+        var choice = (CivilizationSelectionViewController)_views.GetView(ViewId.CivilizationSelection)!;
+        var dialogue = (TutorialViewController)_views.GetView(ViewId.Tutorial)!;
+        var opening = Assert.IsType<TutorialViewProperties>(dialogue.Properties);
+        Assert.Equal((TutorialViewProperties.Side.Left, TutorialViewProperties.Character.Zizariro, (TutorialViewProperties.Character?)null, TutorialViewProperties.Background.None),
+            (opening.side, opening.leftCharacter!.Value, opening.rightCharacter, opening.background));
+
+        choice.Select(3);
+        choice.Confirm();
+        Assert.True(choice.IsInputDisabled);
+        Assert.Equal(0, choice.CurrentTab);
+        Assert.False(choice.IsSelectionConfirmed);
+
+        Tap();
+        Tap();
+        _scene.Step(3);
+        Assert.False(dialogue.IsOpen);
+        Assert.False(choice.IsInputDisabled);
+        choice.Select(3);
+        Assert.Equal(3, choice.CurrentTab);
+    }
+}
