@@ -21,7 +21,7 @@ public sealed record AttackEffect(
 {
     /// <summary>
     /// The description the effect manager plays: name, particle type, the scale where it is not 1, the
-    /// speed where it plays at the animation's, the followed bone, units layer, the order, one play.
+    /// speed where it plays at the animation's (a positive one), the followed bone, units layer, the order, one play.
     /// None for an effect on the target when the cycle has no target.
     /// </summary>
     public List<EffectParameter>? ToParameters(IEffectUnit attacker, IEffectUnit? target, float animationSpeed)
@@ -32,7 +32,9 @@ public sealed record AttackEffect(
         var parameters = new List<EffectParameter>(8) { new NameParameter(Name), new ParticleTypeParameter() };
         if (Scale != 1f)
             parameters.Add(new ScaleParameter(Scale));
-        if (AtAnimationSpeed)
+        // Without the attacker's skeleton timings the attack's animation speed reads 0, which would freeze the
+        // effect wherever it is played; it then plays at its own speed.
+        if (AtAnimationSpeed && animationSpeed > 0f)
             parameters.Add(new SpeedParameter(animationSpeed));
         parameters.Add(new FollowUnitBonePositionParameter(unit, Bone, Offset, FaceDirection));
         parameters.Add(new UnitsLayerParameter());

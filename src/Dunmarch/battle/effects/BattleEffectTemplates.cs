@@ -7,14 +7,15 @@ namespace Dunmarch.Battle.Effects;
 
 /// <summary>
 /// The general particle effects the game ships while no scene sets its own: "Death", the puff of smoke
-/// and pale sparks a unit leaves when it falls, and the battle's bursts and glows (shots, impacts, flames).
+/// and pale sparks a unit leaves when it falls, the battle's bursts and glows (shots, impacts, flames), the
+/// heroes' attack effects and the glow of a skill being charged.
 /// </summary>
 public static partial class BattleEffectTemplates
 {
     public const string Death = "Death";
 
     /// <summary>Every shipped general template, by name.</summary>
-    public static IReadOnlyList<NamedEntry> General { get; } = [new NamedEntry(Death, new NodeTemplate(Death, BuildDeath)), .. BattleTemplates()];
+    public static IReadOnlyList<NamedEntry> General { get; } = [new NamedEntry(Death, new NodeTemplate(Death, BuildDeath)), .. BattleTemplates(), .. AttackTemplates()];
 
     private static Node BuildDeath()
     {

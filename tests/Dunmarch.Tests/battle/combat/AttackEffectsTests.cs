@@ -51,19 +51,20 @@ public sealed class AttackEffectsTests
     }
 
     [Theory]
-    // skin, effect of the row, on the target, speed packed, bone, scale, order, turned with the facing
-    [InlineData("Minotaur", 0, false, 1.5f, BodyPart.Torso, 0.7f, typeof(OverlayOrderParameter), true)]
-    [InlineData("Heimdall", 1, true, 1f, BodyPart.Torso, 1f, typeof(OverlayOrderParameter), true)]
-    [InlineData("Loki", 2, true, 1f, BodyPart.Root, 1f, typeof(UnderlayOrderParameter), true)]
-    [InlineData("Kinich", 3, true, 1.5f, BodyPart.Root, 1f, typeof(UnderlayOrderParameter), true)]
-    [InlineData("IronGiant1", 0, false, 1.5f, BodyPart.Root, 1f, typeof(OverlayOrderParameter), false)]
+    // skin, effect of the row, attack animation speed, on the target, speed packed, bone, scale, order, turned with the facing
+    [InlineData("Minotaur", 0, 1.5f, false, 1.5f, BodyPart.Torso, 0.7f, typeof(OverlayOrderParameter), true)]
+    [InlineData("Heimdall", 1, 1.5f, true, 1f, BodyPart.Torso, 1f, typeof(OverlayOrderParameter), true)]
+    [InlineData("Loki", 2, 1.5f, true, 1f, BodyPart.Root, 1f, typeof(UnderlayOrderParameter), true)]
+    [InlineData("Kinich", 3, 1.5f, true, 1.5f, BodyPart.Root, 1f, typeof(UnderlayOrderParameter), true)]
+    [InlineData("IronGiant1", 0, 1.5f, false, 1.5f, BodyPart.Root, 1f, typeof(OverlayOrderParameter), false)]
+    [InlineData("Thor", 0, 0f, false, 1f, BodyPart.Root, 1f, typeof(OverlayOrderParameter), true)] // no skeleton timings: its own speed
     public void An_attack_effect_is_described_as_a_one_play_particle_effect_following_its_unit(
-        string skin, int index, bool onTarget, float speed, BodyPart bone, float scale, Type order, bool faceDirection)
+        string skin, int index, float animationSpeed, bool onTarget, float speed, BodyPart bone, float scale, Type order, bool faceDirection)
     {
         var attacker = new FakeEffectUnit { BattlefieldUniqueId = 1 };
         var target = new FakeEffectUnit { BattlefieldUniqueId = 2 };
 
-        var parameters = AttackEffects.For(skin)[index].ToParameters(attacker, target, animationSpeed: 1.5f)!;
+        var parameters = AttackEffects.For(skin)[index].ToParameters(attacker, target, animationSpeed)!;
         var packed = EffectParameters.PackParameters(parameters)!;
 
         Assert.IsType<NameParameter>(parameters[0]);

@@ -1,3 +1,4 @@
+using Dunmarch.Battle;
 using Dunmarch.Battle.Animations;
 using Dunmarch.Battle.Effects;
 using Dunmarch.Battle.Replay;
@@ -38,6 +39,19 @@ public sealed class ShippedEffectTemplateTests
             Assert.NotEmpty(systems);
             Assert.Equal(entry.Name == BattleEffectTemplates.FireballProjectile, systems.Any(s => s.Loop));
         }
+    }
+
+    [Fact]
+    public void Every_attack_effect_and_the_skill_charge_have_a_template_of_their_name_that_plays_for_a_while()
+    {
+        using var fixture = new ReplayFixture();
+        var names = AttackEffects.Table.Values.SelectMany(row => row).Select(e => e.Name).Append(BattleEffectTemplates.SkillCharge);
+
+        Assert.All(names, name =>
+        {
+            var entry = Assert.Single(BattleEffectTemplates.General, t => t.Name == name);
+            Assert.InRange(ParticleSystem.GetDuration(Engine.Core.Node.Instantiate(entry.Template!)), 0.1f, 2f);
+        });
     }
 
     [Fact]

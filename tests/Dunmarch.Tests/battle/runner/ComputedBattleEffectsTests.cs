@@ -26,7 +26,8 @@ public sealed class ComputedBattleEffectsTests : IDisposable
 
     private static int TypeOf(string name) => RunnerConfig.Value.GetUnitTypeFromUnitName(name);
 
-    // A fire mage (fireballs: a burst where one strikes, and the unit struck burns) and a spearman against two spearmen.
+    // A fire mage (its attack's own effect; fireballs: a burst where one strikes, and the unit struck burns)
+    // and a spearman against two spearmen.
     private static ServerBattleToRunData Battle() => new()
     {
         BattleId = "effects", GameType = GameType.Pvp, Seed = 4242,
@@ -57,13 +58,15 @@ public sealed class ComputedBattleEffectsTests : IDisposable
     [Fact]
     public void The_record_carries_the_effects_the_battle_showed_with_the_steps_they_lasted_and_no_death()
     {
+        using var log = new FakeLog();
         var record = Compute();
 
+        Assert.DoesNotContain(log.Errors, e => e.Contains("unit effect", StringComparison.Ordinal) || e.Contains("FramesEndParameter", StringComparison.Ordinal));
         var effects = GetEffects(record);
         var lastFrame = GetUnitPositionPerFramesFromJsonRecord(record).Values.Max(p => p.Count) - 1;
         var entries = effects.SelectMany(e => e.Value.Select(v => (Frame: e.Key, Effect: v))).ToList();
         var names = entries.Select(e => e.Effect.Name).ToHashSet();
-        Assert.Contains(BattleEffectTemplates.Burn, names);
+        Assert.Superset(new HashSet<string> { "MedusaAttack", BattleEffectTemplates.Burn }, names);
         Assert.DoesNotContain(BattleEffectTemplates.Death, names);
         Assert.All(entries, e => Assert.InRange(e.Effect.FramesDuration, 1, lastFrame - e.Frame + 1));
         // The burst where a fireball strikes plays once, fixed at the unit struck, unless the battle ends first.
