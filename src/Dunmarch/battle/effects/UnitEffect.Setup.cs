@@ -12,6 +12,7 @@ public abstract partial class UnitEffect
     private static readonly string[] UnturnedReplaySkeletons = ["IronGiant", "LichBoss"];
 
     private readonly List<Action> _disarms = [];
+    private bool _armedForBattleEnd;
 
     /// <summary>Called once by the manager before the effect object is activated; may already end the effect.</summary>
     public void Initialize(int id, EffectParameters parameters)
@@ -147,7 +148,9 @@ public abstract partial class UnitEffect
                     Arm(h => unit.Died += h, h => unit.Died -= h);
                     break;
                 case BattleEndParameter:
-                    Arm(h => manager.GameEnded += h, h => manager.GameEnded -= h);
+                    // Kept in the manager's own list: no handler is made per effect.
+                    manager.ArmBattleEnd(this);
+                    _armedForBattleEnd = true;
                     break;
                 case ProjectileHitEndParameter { Projectile: { } projectile }:
                     Arm(h => projectile.OnRemoveProjectile += h, h => projectile.OnRemoveProjectile -= h);
@@ -169,6 +172,11 @@ public abstract partial class UnitEffect
 
     private void Disarm()
     {
+        if (_armedForBattleEnd)
+        {
+            _armedForBattleEnd = false;
+            Manager?.DisarmBattleEnd(this);
+        }
         foreach (var disarm in _disarms)
             disarm();
         _disarms.Clear();

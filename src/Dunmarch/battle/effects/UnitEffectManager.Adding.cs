@@ -20,7 +20,7 @@ public sealed partial class UnitEffectManager
         ArgumentNullException.ThrowIfNull(parameters);
         if (replayMode)
             parameters.Add(new ReplayEffectParameter());
-        else if (!parameters.Any(p => p is BattleEndParameter))
+        else if (!HasBattleEnd(parameters))
             parameters.Add(new BattleEndParameter());
         if (EffectParameters.PackParameters(parameters) is not { } packed)
             return null;
@@ -60,14 +60,35 @@ public sealed partial class UnitEffectManager
         return list;
     }
 
+    // PERF: effects are added at every attack of a battle: plain scans, nothing allocated.
+    private static bool HasBattleEnd(List<EffectParameter> parameters)
+    {
+        for (var i = 0; i < parameters.Count; i++)
+        {
+            if (parameters[i] is BattleEndParameter)
+                return true;
+        }
+        return false;
+    }
+
     private static bool HasUnregisteredUnit(List<EffectParameter> parameters)
     {
         var unregistered = false;
-        if (parameters.OfType<FollowUnitBonePositionParameter>().FirstOrDefault() is { UnitBattlefieldId: -1 })
+        if (First<FollowUnitBonePositionParameter>(parameters) is { UnitBattlefieldId: -1 })
             unregistered = LogUnregistered();
-        if (parameters.OfType<StaticUnitBonePositionParameter>().FirstOrDefault() is { UnitBattlefieldId: -1 })
+        if (First<StaticUnitBonePositionParameter>(parameters) is { UnitBattlefieldId: -1 })
             unregistered = LogUnregistered();
         return unregistered;
+    }
+
+    private static T? First<T>(List<EffectParameter> parameters) where T : EffectParameter
+    {
+        for (var i = 0; i < parameters.Count; i++)
+        {
+            if (parameters[i] is T found)
+                return found;
+        }
+        return null;
     }
 
     private static bool LogUnregistered()
@@ -109,11 +130,36 @@ public sealed partial class UnitEffectManager
         }
         var node = new Node("UnitEffect " + type.GetType().Name, Effects);
         node.SetActive(false);
+        if (!ShowEffects)
+        {
+            // Nothing is drawn: the effect keeps only the length of one play of its template, measured once per template.
+            var light = node.AddComponent<UnitPlayLengthEffect>();
+            light.PlayLength = PlayLengthOf(entry);
+            return light;
+        }
         var pivot = new Node(UnitEffect.PivotName, node);
         if (entry.Template is { } template)
             Node.Instantiate(template, pivot);
         var effect = node.AddComponent<UnitParticleEffect>();
         effect.Collect();
         return effect;
+    }
+
+    private float PlayLengthOf(NamedEntry entry)
+    {
+        if (_playLengths.TryGetValue(entry, out var length))
+            return length;
+        length = 0f;
+        if (entry.Template is { } template)
+        {
+            // Built once under an inactive holder, so none of its systems ever starts.
+            var holder = new Node("PlayLength", Effects);
+            holder.SetActive(false);
+            var built = Node.Instantiate(template, holder);
+            length = UnitParticleEffect.PlayLength(built.GetComponentsInChildren<Engine.Particles.ParticleSystem>(includeInactive: true));
+            holder.DestroyImmediate();
+        }
+        _playLengths[entry] = length;
+        return length;
     }
 }

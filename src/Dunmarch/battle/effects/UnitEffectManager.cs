@@ -26,6 +26,8 @@ public sealed partial class UnitEffectManager : Manager<UnitEffectManager>
     private readonly OrderedDictionary<int, List<UnitEffect>> _localEffectsForReplay = [];
     private readonly List<UnitEffect> _globalEffects = new(16);
     private readonly Dictionary<object, List<UnitEffect>> _buffs = new(64, ReferenceEqualityComparer.Instance);
+    private readonly List<UnitEffect> _battleEndEffects = new(16);
+    private readonly Dictionary<NamedEntry, float> _playLengths = new(ReferenceEqualityComparer.Instance);
     private StateEntry? _defaultEffectData;
     private int ids;
 
@@ -47,7 +49,8 @@ public sealed partial class UnitEffectManager : Manager<UnitEffectManager>
 
     /// <summary>
     /// Whether effect objects are shown (the default). A battle computer turns it off: effects are still
-    /// made, stepped, ended and recorded alike, but their objects stay inactive, so no particle ever runs.
+    /// made, stepped, ended and recorded alike, but no template is built under them (each knows only how
+    /// long one play of its template lasts, <see cref="UnitPlayLengthEffect"/>) and their objects stay inactive.
     /// </summary>
     public bool ShowEffects { get; set; } = true;
 
@@ -58,7 +61,7 @@ public sealed partial class UnitEffectManager : Manager<UnitEffectManager>
     /// </summary>
     public event Action<IReadOnlyList<EffectParameter>, EffectParameters>? EffectRecorded;
 
-    /// <summary>Raised when the battle ends: every effect with a battle-end condition ends.</summary>
+    /// <summary>Raised when the battle ends, after every effect with a battle-end condition has ended.</summary>
     public event Action? GameEnded;
 
     /// <summary>The replay's projectile of a recorded id, for replay effects that follow one; none leaves them out of view.</summary>
@@ -84,8 +87,21 @@ public sealed partial class UnitEffectManager : Manager<UnitEffectManager>
         NormalEffectPriority = normal.Priority;
     }
 
-    /// <summary>Ends every effect that lasts until the battle's end; raised when a simulated battle ends.</summary>
-    public void OnGameEnd() => GameEnded?.Invoke();
+    /// <summary>Ends every effect that lasts until the battle's end, in the order they were made, then raises <see cref="GameEnded"/>.</summary>
+    public void OnGameEnd()
+    {
+        while (_battleEndEffects.Count > 0)
+        {
+            var effect = _battleEndEffects[0];
+            _battleEndEffects.RemoveAt(0);
+            EndEffect(effect);
+        }
+        GameEnded?.Invoke();
+    }
+
+    internal void ArmBattleEnd(UnitEffect effect) => _battleEndEffects.Add(effect);
+
+    internal void DisarmBattleEnd(UnitEffect effect) => _battleEndEffects.Remove(effect);
 
     protected override void OnEnabled() => Gameplay.OnGameEnd += OnBattleEnded;
 

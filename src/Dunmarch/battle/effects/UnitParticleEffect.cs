@@ -28,10 +28,14 @@ public sealed class UnitParticleEffect : UnitEffect
     }
 
     /// <summary>The longest of the systems' start delay (its upper bound) + duration + start lifetime (its upper bound); 0 without systems.</summary>
-    public override float GetDuration()
+    public override float GetDuration() => PlayLength(Collect());
+
+    /// <summary>One play of a template's systems: the longest start delay (upper bound) + duration + start lifetime (upper bound); 0 without systems.</summary>
+    public static float PlayLength(IEnumerable<ParticleSystem> systems)
     {
+        ArgumentNullException.ThrowIfNull(systems);
         var longest = 0f;
-        foreach (var system in Collect())
+        foreach (var system in systems)
             longest = MathF.Max(longest, system.StartDelay.Max + system.Duration + system.StartLifetime.Max);
         return longest;
     }

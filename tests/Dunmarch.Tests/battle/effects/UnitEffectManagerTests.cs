@@ -112,6 +112,30 @@ public sealed class UnitEffectManagerTests : IDisposable
         Assert.True(effect.IsEnded);
     }
 
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void An_effect_nobody_watches_builds_no_template_yet_lasts_one_play_of_it_as_a_shown_one_does(bool shown)
+    {
+        _manager.ShowEffects = shown;
+        var measured = new List<IReadOnlyList<EffectParameter>>();
+        _manager.EffectRecorded += (parameters, _) => measured.Add(parameters);
+
+        var first = _manager.AddEffect(Spark(new OneTimeEndParameter()), replayMode: false)!;
+        var second = _manager.AddEffect(Spark(new OneTimeEndParameter()), replayMode: false)!;
+        Step(25);
+
+        Assert.Equal(shown, first is UnitParticleEffect);
+        Assert.Equal(shown, first.Node.ActiveSelf);
+        Assert.Equal(shown ? 1 : 0, first.Node.Children.Count);
+        Assert.Equal(0.5f, second.GetDuration(), 5);
+        Assert.False(second.IsEnded);
+        Step(1);
+        Assert.True(first.IsEnded && second.IsEnded);
+        Assert.All(measured, m => Assert.Equal(25, m.OfType<OneTimeEndParameter>().Single().FramesEndParameter!.Duration));
+        Assert.Equal(0, _manager.LiveEffectCount);
+    }
+
     [Fact]
     public void An_effect_ending_during_its_creation_is_never_shown_yet_uses_an_id()
     {
