@@ -24,7 +24,8 @@ public static class SimulatedBattleRun
     {
         var config = BattleRunnerProgram.LoadConfig(null);
         var simulation = new GameplayBattleSimulation(config);
-        var hoplite = config.GetUnitTypeFromUnitName("Hoplite");
+        // DUNMARCH_BENCH_UNIT names another unit type to fill both sides with (one whose attacks show effects, say).
+        var hoplite = config.GetUnitTypeFromUnitName(Environment.GetEnvironmentVariable("DUNMARCH_BENCH_UNIT") ?? "Hoplite");
         var lines = new List<string>();
         foreach (var groups in groupsPerSide)
         {
