@@ -8,11 +8,29 @@ if (args.Length > 0 && args[0] == "replay")
 
 if (args.Length > 0 && args[0] == "simulate")
 {
-    // simulate [groups a side …] [--runs n]
-    var runsAt = Array.IndexOf(args, "--runs");
-    var runs = runsAt > 0 && runsAt + 1 < args.Length ? int.Parse(args[runsAt + 1], System.Globalization.CultureInfo.InvariantCulture) : 5;
-    var sizes = args[1..].Where((_, i) => runsAt < 0 || (i + 1 != runsAt && i + 1 != runsAt + 1)).Select(int.Parse).ToArray();
-    Dunmarch.Battle.Benchmarks.SimulatedBattleRun.Run(sizes.Length > 0 ? sizes : [30], runs);
+    // simulate [groups a side …] [--runs n] [--warm-up n] [--default-gc]
+    // Battles are computed as a runner process computes them: with the runtime settings the server starts its runners
+    // with. The runtime reads them at its start, so the benchmark starts itself again with them unless --default-gc.
+    if (Array.IndexOf(args, "--default-gc") < 0 && Dunmarch.Battle.Benchmarks.RunnerProcess.RunWithRunnerSettings(args) is { } exitCode)
+    {
+        Environment.ExitCode = exitCode;
+        return;
+    }
+    args = args.Where(a => a != "--default-gc").ToArray();
+    int Option(string name, int byDefault)
+    {
+        var at = Array.IndexOf(args, name);
+        if (at < 0 || at + 1 >= args.Length)
+            return byDefault;
+        var value = int.Parse(args[at + 1], System.Globalization.CultureInfo.InvariantCulture);
+        args = args.Where((_, i) => i != at && i != at + 1).ToArray();
+        return value;
+    }
+
+    var runs = Option("--runs", 5);
+    var warmUp = Option("--warm-up", 25);
+    var sizes = args[1..].Select(int.Parse).ToArray();
+    Dunmarch.Battle.Benchmarks.SimulatedBattleRun.Run(sizes.Length > 0 ? sizes : [30], runs, warmUp);
     return;
 }
 

@@ -12,15 +12,15 @@ namespace Dunmarch.Battle.Benchmarks;
 /// Computes whole battles of n Hoplite groups against n with the battle loop, as a runner does, and
 /// prints per size: the result, the battle's length, the record's length and a hash of its text (the same
 /// battle must give the same record, run after run and build after build), then the real time and the
-/// bytes of the steps and of the record's writing. Each size is computed a few times first to warm up
-/// (the JIT's tiers settle, the pools fill), then measured several times; the median and the best run are
-/// printed. Everything runs on the calling thread, so the rates are those of one core.
+/// bytes of the steps and of the record's writing, the stages' times and the collections. Each size is
+/// computed a number of times first to warm up (25 by default: a runner computes battle after battle, and the
+/// JIT's optimised tiers of the battle's code arrive only after a couple of seconds of them), then measured
+/// several times; the median, the mean and the best run are printed. Everything runs on the calling thread,
+/// so the rates are those of one core.
 /// </summary>
 public static class SimulatedBattleRun
 {
-    private const int WarmUpRuns = 3;
-
-    public static void Run(IEnumerable<int> groupsPerSide, int measuredRuns)
+    public static void Run(IEnumerable<int> groupsPerSide, int measuredRuns, int warmUpRuns)
     {
         var config = BattleRunnerProgram.LoadConfig(null);
         var simulation = new GameplayBattleSimulation(config);
@@ -30,7 +30,7 @@ public static class SimulatedBattleRun
         foreach (var groups in groupsPerSide)
         {
             var battle = Battle(hoplite, groups);
-            for (var i = 0; i < WarmUpRuns; i++)
+            for (var i = 0; i < warmUpRuns; i++)
                 simulation.Run(battle, HeadlessBattleRunner.ReportInvalidBattleInFrames);
             var costs = new List<SimulatedRunCost>();
             var stages = new List<SimulatedStageCost>();
@@ -75,7 +75,7 @@ public static class SimulatedBattleRun
         return string.Format(CultureInfo.InvariantCulture,
             "{0} groups a side: {1} in {2:0.0} s of battle ({3:0} steps), record {4:N0} characters (SHA-256 {5})\n" +
             "  steps: median {6:0.0} ms ({7:0} steps/s, {8:0}x real time), best {9:0.0} ms ({10:0}x), {11:0} bytes/step\n" +
-            "  record writing: {12:0.0} ms, {13:N0} bytes; whole run with set-up: median {14:0.0} ms ({15:0}x real time), {16:N0} bytes\n" +
+            "  record writing: {12:0.0} ms, {13:N0} bytes; whole run with set-up: median {14:0.0} ms ({15:0}x real time), mean {25:0.0} ms ({26:0}x), {16:N0} bytes\n" +
             "  whole run, the thread's processor time: median {17:0.0} ms ({18:0}x real time), best {19:0.0} ms ({20:0}x)\n" +
             "  after warm-up (steps {21:0} to {22:0}, the frames before the end): {23:N0} bytes, {24:0.0} bytes/step",
             groups, outcome.Result, outcome.DurationSeconds, steps, record, hash,
@@ -87,7 +87,8 @@ public static class SimulatedBattleRun
             median.TotalAllocatedBytes, cpuMedian.TotalMilliseconds, outcome.DurationSeconds / cpuMedian.TotalSeconds,
             cpu.Min().TotalMilliseconds, outcome.DurationSeconds / cpu.Min().TotalSeconds,
             GameplayBattleSimulation.SteadyFromStep, GameplayBattleSimulation.SteadyFromStep + median.SteadySteps, median.SteadyAllocatedBytes,
-            median.SteadySteps > 0 ? median.SteadyAllocatedBytes / (double)median.SteadySteps : 0);
+            median.SteadySteps > 0 ? median.SteadyAllocatedBytes / (double)median.SteadySteps : 0,
+            costs.Average(c => c.Total.TotalMilliseconds), outcome.DurationSeconds / costs.Average(c => c.Total.TotalSeconds));
     }
 
     // The median of each stage over the measured runs.

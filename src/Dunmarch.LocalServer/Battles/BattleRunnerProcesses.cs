@@ -1,6 +1,7 @@
 using System.Diagnostics;
 using System.Globalization;
 using Dunmarch.Backend.Requests;
+using Dunmarch.Battle;
 
 namespace Dunmarch.LocalServer.Battles;
 
@@ -101,6 +102,11 @@ public sealed class BattleRunnerProcesses : IDisposable
         foreach (var argument in _arguments)
             start.ArgumentList.Add(argument);
         start.Environment[BattleRunnerRequests.CredentialVariable] = _credential;
+        foreach (var (name, value) in GameplayBattleSimulation.ProcessEnvironment)
+        {
+            if (string.IsNullOrEmpty(Environment.GetEnvironmentVariable(name)))
+                start.Environment[name] = value;
+        }
         var process = Process.Start(start) ?? throw new InvalidOperationException($"{_assembly} did not start.");
         process.EnableRaisingEvents = true;
         var id = process.Id;

@@ -31,6 +31,20 @@ public sealed class GameplayBattleSimulation(ConfigData config) : IServerBattleS
 
     private readonly ConfigData _config = config ?? throw new ArgumentNullException(nameof(config));
 
+    /// <summary>
+    /// The runtime's settings a process that computes battles one after another starts with (the server gives
+    /// them to the runner processes it starts; a variable the parent already sets is left as it is). A battle
+    /// allocates a few megabytes that all live until its end, and its record's text is a large object: with the
+    /// default first-generation budget nearly every battle is interrupted by a collection that copies its whole
+    /// live state, and the large texts bring on full collections. A 32 MB budget and large objects from 4 MB on
+    /// make such collections rare (bench/README.md, `simulate`).
+    /// </summary>
+    public static IReadOnlyList<KeyValuePair<string, string>> ProcessEnvironment { get; } =
+    [
+        new("DOTNET_GCgen0size", "0x2000000"),
+        new("DOTNET_GCLOHThreshold", "0x400000"),
+    ];
+
     /// <summary>The step from which <see cref="SimulatedRunCost.SteadyAllocatedBytes"/> counts.</summary>
     public const int SteadyFromStep = 50;
 

@@ -34,11 +34,11 @@ public sealed partial class KdTree<T>
             CountSearch(_memoVisited, _memoBest);
             return _memoBest?.component;
         }
-        if (_open.Length < _count)
-            _open = new QueuedNode[_count];
         if (traversed is null && _positionsHeld)
             return SearchHeld(position, excluded);
-        _open[0].Node = _root;
+        if (_open.Length < _count)
+            _open = new KdNode?[_count];
+        _open[0] = _root;
         var tail = 1;
         KdNode? best = null;
         var bestDistance = float.MaxValue;
@@ -46,7 +46,7 @@ public sealed partial class KdTree<T>
         var head = 0;
         for (; head < tail; head++)
         {
-            var node = _open[head].Node!;
+            var node = _open[head]!;
             traversed?.Add(node.component);
             var nodePosition = PositionOf(node);
             var counts = excluded is null || !ReferenceEquals(node.component, excluded);
@@ -55,10 +55,10 @@ public sealed partial class KdTree<T>
             var v = Coordinate(position, node.level);
             var (near, far) = s > v ? (node.left, node.right) : (node.right, node.left);
             if (near is not null && tail < _open.Length)
-                _open[tail++].Node = near;
+                _open[tail++] = near;
             var gap = s - v;
             if (far is not null && MathF.Min(d, bestDistance) > gap * gap && tail < _open.Length)
-                _open[tail++].Node = far;
+                _open[tail++] = far;
             if (d < bestDistance)
             {
                 best = node;
@@ -81,15 +81,19 @@ public sealed partial class KdTree<T>
     // battle's target pass asks it for every unit in every step. Visiting order, distances and ties are those above.
     private T? SearchHeld(Vector3 position, T? excluded)
     {
-        var open = _open;
-        open[0].Node = _root;
+        // PERF: the queue holds insertion indices, so queueing a node is a plain store (no reference, no barrier).
+        if (_openIndices.Length < _count)
+            _openIndices = new int[_count];
+        var open = _openIndices;
+        var nodes = _nodes;
+        open[0] = _root!.index;
         var tail = 1;
         KdNode? best = null;
         var bestDistance = float.MaxValue;
         var head = 0;
         for (; head < tail; head++)
         {
-            var node = open[head].Node!;
+            var node = nodes[open[head]];
             var nodePosition = node._heldPosition;
             var d = excluded is null || !ReferenceEquals(node.component, excluded) ? Distance(position, nodePosition) : float.MaxValue;
             var s = Unsafe.Add(ref nodePosition.X, node.axis);
@@ -106,10 +110,10 @@ public sealed partial class KdTree<T>
                 far = node.left;
             }
             if (near is not null && tail < open.Length)
-                open[tail++].Node = near;
+                open[tail++] = near.index;
             var gap = s - v;
             if (far is not null && MathF.Min(d, bestDistance) > gap * gap && tail < open.Length)
-                open[tail++].Node = far;
+                open[tail++] = far.index;
             if (d < bestDistance)
             {
                 best = node;

@@ -31,7 +31,10 @@ public sealed partial class KdTree<T> : IEnumerable<T>
     private int _count;
     private bool _IUpdatePositionsRunning;
     private long _lastRebuildStep;
-    private QueuedNode[] _open = [];
+    private KdNode?[] _open = [];
+    private int[] _openIndices = [];
+    // The nodes by insertion index since the last clear (KdNode.index).
+    private KdNode[] _nodes = [];
     private bool _positionsHeld;
     // The last search's question and answer while the positions are held (nothing in the tree changes then).
     private bool _memoValid;
@@ -173,6 +176,10 @@ public sealed partial class KdTree<T> : IEnumerable<T>
     private void _add(KdNode newNode)
     {
         _memoValid = false;
+        if (_nodes.Length == _count)
+            Array.Resize(ref _nodes, Math.Max(16, _count * 2));
+        newNode.index = _count;
+        _nodes[_count] = newNode;
         _count++;
         newNode.left = null;
         newNode.right = null;
@@ -248,18 +255,13 @@ public sealed partial class KdTree<T> : IEnumerable<T>
         public int level;
         // The coordinate this node splits on, from its level: kept so that searches need no division.
         internal int axis;
+        // Its place in insertion order since the last clear.
+        internal int index;
         public KdNode? left;
         public KdNode? right;
         public KdNode? next;
         internal KdNode? _oldRef;
         internal Vector3 _heldPosition;
-    }
-
-    // A slot of the search queue. PERF: a plain store into a struct array needs no check of the element's type,
-    // which an array of the nodes themselves does in this shared generic code.
-    private struct QueuedNode
-    {
-        public KdNode? Node;
     }
 
     /// <summary>The stored objects in insertion order, without allocating.</summary>
