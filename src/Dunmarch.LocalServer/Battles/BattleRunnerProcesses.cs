@@ -102,11 +102,7 @@ public sealed class BattleRunnerProcesses : IDisposable
         foreach (var argument in _arguments)
             start.ArgumentList.Add(argument);
         start.Environment[BattleRunnerRequests.CredentialVariable] = _credential;
-        foreach (var (name, value) in GameplayBattleSimulation.ProcessEnvironment)
-        {
-            if (string.IsNullOrEmpty(Environment.GetEnvironmentVariable(name)))
-                start.Environment[name] = value;
-        }
+        AddRuntimeSettings(start.Environment, Environment.GetEnvironmentVariable);
         var process = Process.Start(start) ?? throw new InvalidOperationException($"{_assembly} did not start.");
         process.EnableRaisingEvents = true;
         var id = process.Id;
@@ -115,6 +111,16 @@ public sealed class BattleRunnerProcesses : IDisposable
         process.BeginOutputReadLine();
         process.BeginErrorReadLine();
         return process;
+    }
+
+    /// <summary>The runtime settings of a process computing battles, each unless this process's own environment already gives it.</summary>
+    internal static void AddRuntimeSettings(IDictionary<string, string?> environment, Func<string, string?> inherited)
+    {
+        foreach (var (name, value) in GameplayBattleSimulation.ProcessEnvironment)
+        {
+            if (string.IsNullOrEmpty(inherited(name)))
+                environment[name] = value;
+        }
     }
 
     private void Relay(int processId, string? line)
