@@ -31,6 +31,11 @@ public partial class Transform
     private bool _positionStale = true;
     private bool _inverseStale = true;
     private bool _inverseInvertible;
+    // The scale times the rotation, the local matrix's part that a move leaves alone, and the product of the
+    // local scales up the chain (made with the world matrix).
+    private Matrix4x4 _scaleRotation = Matrix4x4.Identity;
+    private bool _scaleRotationStale = true;
+    private Vector3 _lossyScale = Vector3.One;
 
     public Node Node => _node ?? throw new InvalidOperationException($"This {nameof(Transform)} belongs to no node yet.");
 
@@ -57,6 +62,7 @@ public partial class Transform
         set
         {
             _localRotation = Quaternion.Normalize(value);
+            _scaleRotationStale = true;
             WorldChanged();
             OnChanged();
         }
@@ -68,6 +74,7 @@ public partial class Transform
         set
         {
             _localScale = value;
+            _scaleRotationStale = true;
             WorldChanged();
             OnChanged();
         }
@@ -92,10 +99,27 @@ public partial class Transform
     }
 
     /// <summary>The product of the local scales up the chain (rotation ignored).</summary>
-    public Vector3 LossyScale => Parent is { } parent ? parent.LossyScale * _localScale : _localScale;
+    public Vector3 LossyScale
+    {
+        get
+        {
+            RefreshWorld();
+            return _lossyScale;
+        }
+    }
 
-    public Matrix4x4 LocalMatrix =>
-        Matrix4x4.CreateScale(_localScale) * Matrix4x4.CreateFromQuaternion(_localRotation) * Matrix4x4.CreateTranslation(_localPosition);
+    public Matrix4x4 LocalMatrix
+    {
+        get
+        {
+            if (_scaleRotationStale)
+            {
+                _scaleRotation = Matrix4x4.CreateScale(_localScale) * Matrix4x4.CreateFromQuaternion(_localRotation);
+                _scaleRotationStale = false;
+            }
+            return _scaleRotation * Matrix4x4.CreateTranslation(_localPosition);
+        }
+    }
 
     /// <summary>Maps local points to world points (row vectors: <c>Vector3.Transform(p, m)</c>).</summary>
     public Matrix4x4 LocalToWorldMatrix
@@ -127,6 +151,7 @@ public partial class Transform
         _localPosition = Vector3.Zero;
         _localRotation = Quaternion.Identity;
         _localScale = Vector3.One;
+        _scaleRotationStale = true;
         WorldChanged();
         OnChanged();
     }
@@ -145,6 +170,7 @@ public partial class Transform
         Rotation = world.Rotation;
         var parentScale = Parent?.LossyScale ?? Vector3.One;
         _localScale = new Vector3(Divide(world.Scale.X, parentScale.X), Divide(world.Scale.Y, parentScale.Y), Divide(world.Scale.Z, parentScale.Z));
+        _scaleRotationStale = true;
         WorldChanged();
         Position = world.Position;
     }
@@ -175,10 +201,12 @@ public partial class Transform
         {
             parent.RefreshWorld();
             _world = LocalMatrix * parent._world;
+            _lossyScale = parent._lossyScale * _localScale;
         }
         else
         {
             _world = LocalMatrix;
+            _lossyScale = _localScale;
         }
         _matrixStale = false;
     }

@@ -90,6 +90,7 @@ public class TransformTests : EngineTest
     [InlineData("grandparent turns")]
     [InlineData("parent scales")]
     [InlineData("child moves")]
+    [InlineData("child turns and scales")]
     [InlineData("child gets a new parent")]
     [InlineData("parent leaves the grandparent")]
     [InlineData("parent is reset")]
@@ -114,6 +115,10 @@ public class TransformTests : EngineTest
             case "grandparent turns": grandparent.Transform.LocalEulerAngles = new Vector3(0, 0, 90); break;
             case "parent scales": parent.Transform.LocalScale = new Vector3(3, 3, 1); break;
             case "child moves": child.Transform.LocalPosition = new Vector3(-2, 5, 0); break;
+            case "child turns and scales":
+                child.Transform.LocalEulerAngles = new Vector3(0, 0, 45);
+                child.Transform.LocalScale = new Vector3(2, -1, 1);
+                break;
             case "child gets a new parent": child.SetParent(other, keepWorld: false); break;
             case "parent leaves the grandparent": parent.SetParent(null, keepWorld: false); break;
             case "parent is reset": parent.Transform.ResetLocal(); break;
@@ -125,10 +130,18 @@ public class TransformTests : EngineTest
         Assert.Equal(Vector3.Transform(Vector3.Zero, fresh), child.Transform.Position);
         Assert.True(Matrix4x4.Invert(fresh, out var inverse));
         Assert.Equal(Vector3.Transform(Vector3.One, inverse), child.Transform.InverseTransformPoint(Vector3.One));
+        Assert.Equal(FreshScale(child.Transform), child.Transform.LossyScale);
     }
 
-    private static Matrix4x4 Fresh(Transform transform) =>
-        transform.Parent is { } parent ? transform.LocalMatrix * Fresh(parent) : transform.LocalMatrix;
+    private static Matrix4x4 Fresh(Transform transform)
+    {
+        var local = Matrix4x4.CreateScale(transform.LocalScale) * Matrix4x4.CreateFromQuaternion(transform.LocalRotation)
+            * Matrix4x4.CreateTranslation(transform.LocalPosition);
+        return transform.Parent is { } parent ? local * Fresh(parent) : local;
+    }
+
+    private static Vector3 FreshScale(Transform transform) =>
+        transform.Parent is { } parent ? FreshScale(parent) * transform.LocalScale : transform.LocalScale;
 
     private static void AssertNear(Vector3 expected, Vector3 actual, float tolerance = 1e-4f) =>
         Assert.True(Vector3.Distance(expected, actual) <= tolerance, $"Expected {expected}, got {actual}.");

@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using System.Numerics;
 using Dunmarch.Engine.Json;
 using Dunmarch.Engine.Mathematics;
@@ -182,11 +183,32 @@ public sealed partial class BattleRecordWriter
     private sealed class Buckets<TKey, T>(IDictionary<TKey, List<T>> map)
         where TKey : notnull
     {
+        // Integer keys below this (unit ids, frames of a battle) also find their list by index.
+        private const int DirectKeys = 4096;
+
         private readonly Stack<List<T>> _spare = [];
+        // PERF: the lists of small integer keys by key, beside the sorted map: recording looks one up per entry.
+        private List<T>?[] _byKey = [];
 
         public IDictionary<TKey, List<T>> Map => map;
 
         public List<T> For(TKey key)
+        {
+            if (typeof(TKey) == typeof(int) && (uint)Unsafe.As<TKey, int>(ref key) < DirectKeys)
+            {
+                var index = Unsafe.As<TKey, int>(ref key);
+                if (index < _byKey.Length && _byKey[index] is { } known)
+                    return known;
+                var list = InMap(key);
+                if (index >= _byKey.Length)
+                    Array.Resize(ref _byKey, Math.Min(DirectKeys, Math.Max(index + 1, Math.Max(64, _byKey.Length * 2))));
+                _byKey[index] = list;
+                return list;
+            }
+            return InMap(key);
+        }
+
+        private List<T> InMap(TKey key)
         {
             if (!map.TryGetValue(key, out var list))
             {
@@ -198,6 +220,7 @@ public sealed partial class BattleRecordWriter
 
         public void Clear()
         {
+            Array.Clear(_byKey);
             foreach (var list in map.Values)
             {
                 list.Clear();
