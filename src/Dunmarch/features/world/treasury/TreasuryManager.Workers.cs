@@ -86,12 +86,16 @@ public sealed partial class TreasuryManager
         OnTreasuryShown(animate: false);
     }
 
-    /// <summary>The HUD became inactive: the button and every trigger are let go.</summary>
+    /// <summary>
+    /// The HUD became inactive: the button and every trigger are let go, and the treasury is put away without
+    /// the reveal, so that becoming active again shows it afresh (its button, its redraw and its porters).
+    /// </summary>
     public void Deactivate()
     {
         if (!_active)
             return;
         _active = false;
+        OnTreasuryHidden(animate: false);
         _hud?.ChestButton.RemoveAllListeners();
         if (_leftReel is not null)
         {

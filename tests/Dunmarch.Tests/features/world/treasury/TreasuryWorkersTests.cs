@@ -166,6 +166,22 @@ public sealed class TreasuryWorkersTests : IDisposable
     }
 
     [Fact]
+    public void Leaving_the_campaign_screen_puts_the_porters_away_and_coming_back_gives_the_chest_its_tap_and_porters_again()
+    {
+        var hud = Hud(2);
+        Seconds(3f);
+
+        hud.Node.SetActive(false);
+        Seconds(1f);
+        var away = (hud.Manager.IsShown, hud.Workers.Count(w => w.Node.ActiveSelf), hud.IsInvoking(TreasuryManager.UpdateGraphicsCall));
+        hud.Node.SetActive(true);
+        Seconds(3f);
+
+        Assert.Equal((false, 0, false), away);
+        Assert.Equal((true, 2, 1, true), (hud.Manager.IsShown, Walking(hud), hud.ChestButton.OnClick.ListenerCount, hud.IsInvoking(TreasuryManager.UpdateGraphicsCall)));
+    }
+
+    [Fact]
     public void A_swipe_of_the_player_s_strip_takes_the_chest_s_tap_away_until_it_ends()
     {
         var hud = Hud(1);
