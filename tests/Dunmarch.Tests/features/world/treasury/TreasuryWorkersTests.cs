@@ -182,6 +182,21 @@ public sealed class TreasuryWorkersTests : IDisposable
     }
 
     [Fact]
+    public void While_any_blocker_is_registered_tapping_the_chest_opens_nothing()
+    {
+        var hud = Hud(1);
+        var blocker = new object();
+        TreasuryManager.TreasuryBlockers.Add(blocker);
+
+        hud.ChestButton.OnClick.Invoke();
+        var blocked = _views.IsViewOpen(ViewId.Treasury);
+        TreasuryManager.TreasuryBlockers.Remove(blocker);
+        hud.ChestButton.OnClick.Invoke();
+
+        Assert.Equal((false, true), (blocked, _views.IsViewOpen(ViewId.Treasury)));
+    }
+
+    [Fact]
     public void A_swipe_of_the_player_s_strip_takes_the_chest_s_tap_away_until_it_ends()
     {
         var hud = Hud(1);
