@@ -17,7 +17,8 @@ namespace Dunmarch.ScreenGallery;
 
 /// <summary>
 /// "intro": at each window shape, a story dialogue of the introduction (the warlord and the guide before the empty
-/// throne) and the guide's opening line over the civilization choice, each saved once its line is out.
+/// throne), a dialogue spoken on the right (the mystic, the warlord dimmed) and the guide's opening line over the
+/// civilization choice, each saved once its line is out.
 /// </summary>
 public sealed class IntroShotScript : Behaviour
 {
@@ -70,6 +71,12 @@ public sealed class IntroShotScript : Behaviour
             TutorialManager.ShowDialogue(IntroductionViewController.Line("tutorial_intro_05"), Core.SpeechSound.None, Side.None, Speaker.Rezavo, Speaker.Zizariro, false, false, Background.Tutorial_04);
             yield return LineOut(views);
             yield return Shot($"story-{width}x{height}.png", "GreyPanel", "Dialogue");
+            Dialogue(views).RequestClose();
+            yield return ShotScript.Frames(5);
+            // A tutorial dialogue: the mystic speaks on the right, the warlord listens, dimmed, over the war camp.
+            TutorialManager.ShowDialogue(IntroductionViewController.Line("tutorial_intro_07"), Core.SpeechSound.None, Side.Right, Speaker.Rezavo, Speaker.Voz, false, false, Background.Tutorial_07);
+            yield return LineOut(views);
+            yield return Shot($"speaker-{width}x{height}.png", "GreyPanel", "Dialogue", "RightNamePlate");
             Dialogue(views).RequestClose();
             yield return ShotScript.Frames(5);
             views.Open(ViewId.CivilizationSelection, null, Window);
