@@ -96,7 +96,7 @@ public static class TutorialArt
         foreach (var (x, y) in new[] { (180f, 392f), (520f, 404f), (660f, 386f) })
         {
             Glow(c, x, y - 10, 60, Rgba.Hex("FF9A40"), 0.8f);
-            c.Fill(Polygon((x - 12, y), (x + 12, y), (x + 2, y - 34), (x - 4, y - 20)), Rgba.Hex("FFD070"));
+            Flame(c, x, y, 34);
         }
         return Finish(c, 2);
     }
@@ -165,7 +165,8 @@ public static class TutorialArt
         foreach (var x in new[] { 150f, 650f })
         {
             Glow(c, x, 190, 70, Rgba.Hex("FF9A40"), 0.7f);
-            c.Fill(Polygon((x - 6, 200), (x + 6, 200), (x, 176)), Rgba.Hex("FFD070"));
+            c.Fill(Box(x, 214, 4, 16, 2), Rgba.Hex("2A1C12"));
+            Flame(c, x, 200, 26);
         }
         Glow(c, 400, 200, 160, Rgba.Hex("FFE2A0"), 0.25f);
         return Finish(c, 4);
@@ -214,7 +215,7 @@ public static class TutorialArt
             var tent = Polygon((x - s, y + (s * 0.4f)), (x + s, y + (s * 0.4f)), (x, y - (s * 0.7f)));
             c.Fill(tent, (px, _) => Rgba.Hex("6A4A30").Mix(Rgba.Hex("2A1C14"), Math.Clamp((x + s - px) / (2 * s), 0, 1)));
             c.Fill(Polygon((x - (s * 0.15f), y + (s * 0.4f)), (x + (s * 0.15f), y + (s * 0.4f)), (x, y - (s * 0.1f))), Rgba.Hex("FFB060").WithAlpha(0.8f));
-            c.Fill(Polygon((x + (s * 0.8f), y + (s * 0.45f)), (x + s, y + (s * 0.45f)), (x + (s * 0.9f), y + (s * 0.1f))), Rgba.Hex("FFD070"));
+            Flame(c, x + (s * 0.9f), y + (s * 0.45f), s * 0.45f);
         }
         c.Fill(Union(Box(720, 300, 6, 90), Box(720, 215, 26, 12), Polygon((690, 205), (750, 205), (720, 175))), Rgba.Hex("0E0A08"));
         return Finish(c, 6);
@@ -260,6 +261,18 @@ public static class TutorialArt
     }
 
     // --- painting helpers -------------------------------------------------------------------------------------
+
+    // A fire standing on (x, y): red at its rim, orange, then a white-yellow heart, its tongues leaning as they rise.
+    private static void Flame(Canvas c, float x, float y, float height)
+    {
+        Sdf Tongue(float scale) => Union(
+            Ellipse(x, y - (height * 0.28f * scale), height * 0.26f * scale, height * 0.3f * scale),
+            Polygon((x - (height * 0.24f * scale), y - (height * 0.3f * scale)), (x + (height * 0.24f * scale), y - (height * 0.3f * scale)), (x + (height * 0.08f), y - (height * scale))),
+            Polygon((x - (height * 0.2f * scale), y - (height * 0.2f * scale)), (x, y - (height * 0.35f * scale)), (x - (height * 0.3f), y - (height * 0.75f * scale))));
+        c.Fill(Tongue(1f), Rgba.Hex("C8321A").WithAlpha(0.9f));
+        c.Fill(Tongue(0.75f), Rgba.Hex("FF8A2A"));
+        c.Fill(Tongue(0.45f), Rgba.Hex("FFE8A0"));
+    }
 
     private static Canvas Sky(Rgba top, Rgba middle, Rgba horizon, float horizonAt, int seed)
     {
