@@ -106,8 +106,13 @@ public partial class Node
     /// <summary>The world placements below this node may have changed.</summary>
     internal void MarkChildrenWorldChanged()
     {
+        // PERF: a child whose kept values are all stale already has nothing to mark (a moving unit's children mostly).
         for (var i = 0; i < _children.Count; i++)
-            _children[i]._transform.WorldChanged();
+        {
+            var transform = _children[i]._transform;
+            if (!transform.IsAllStale)
+                transform.WorldChanged();
+        }
     }
 
     private void AttachAsChild(Node parent)

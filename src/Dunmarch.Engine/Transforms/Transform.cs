@@ -180,6 +180,9 @@ public partial class Transform
     {
     }
 
+    /// <summary>Every kept value is to be made again (then <see cref="WorldChanged"/> changes nothing).</summary>
+    internal bool IsAllStale => _matrixStale && _positionStale && _inverseStale;
+
     /// <summary>This transform's world placement may have changed, and with it that of everything below it.</summary>
     internal void WorldChanged()
     {

@@ -81,52 +81,55 @@ public sealed partial class KdTree<T>
     // battle's target pass asks it for every unit in every step. Visiting order, distances and ties are those above.
     private T? SearchHeld(Vector3 position, T? excluded)
     {
-        // PERF: the queue holds insertion indices, so queueing a node is a plain store (no reference, no barrier).
+        // PERF: the loop reads only flat arrays of values: the queue holds insertion indices (a plain store, no
+        // reference, no barrier) and each node's held position, axis and children sit side by side.
         if (_openIndices.Length < _count)
             _openIndices = new int[_count];
         var open = _openIndices;
-        var nodes = _nodes;
+        var held = _held;
         open[0] = _root!.index;
         var tail = 1;
-        KdNode? best = null;
+        var best = -1;
         var bestDistance = float.MaxValue;
         var head = 0;
         for (; head < tail; head++)
         {
-            var node = nodes[open[head]];
-            var nodePosition = node._heldPosition;
-            var d = excluded is null || !ReferenceEquals(node.component, excluded) ? Distance(position, nodePosition) : float.MaxValue;
-            var s = Unsafe.Add(ref nodePosition.X, node.axis);
-            var v = Unsafe.Add(ref position.X, node.axis);
-            KdNode? near, far;
+            var index = open[head];
+            ref var node = ref held[index];
+            var nodePosition = node.Position;
+            var d = excluded is null || !ReferenceEquals(_nodes[index].component, excluded) ? Distance(position, nodePosition) : float.MaxValue;
+            var s = Unsafe.Add(ref nodePosition.X, node.Axis);
+            var v = Unsafe.Add(ref position.X, node.Axis);
+            int near, far;
             if (s > v)
             {
-                near = node.left;
-                far = node.right;
+                near = node.Left;
+                far = node.Right;
             }
             else
             {
-                near = node.right;
-                far = node.left;
+                near = node.Right;
+                far = node.Left;
             }
-            if (near is not null && tail < open.Length)
-                open[tail++] = near.index;
+            if (near >= 0 && tail < open.Length)
+                open[tail++] = near;
             var gap = s - v;
-            if (far is not null && MathF.Min(d, bestDistance) > gap * gap && tail < open.Length)
-                open[tail++] = far.index;
+            if (far >= 0 && MathF.Min(d, bestDistance) > gap * gap && tail < open.Length)
+                open[tail++] = far;
             if (d < bestDistance)
             {
-                best = node;
+                best = index;
                 bestDistance = d;
             }
         }
+        var bestNode = best >= 0 ? _nodes[best] : null;
         _memoValid = true;
         _memoPosition = position;
         _memoExcluded = excluded;
         _memoVisited = head;
-        _memoBest = best;
-        CountSearch(head, best);
-        return best?.component;
+        _memoBest = bestNode;
+        CountSearch(head, bestNode);
+        return bestNode?.component;
     }
 
     private void CountSearch(int visited, KdNode? best)

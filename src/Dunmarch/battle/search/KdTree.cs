@@ -33,8 +33,10 @@ public sealed partial class KdTree<T> : IEnumerable<T>
     private long _lastRebuildStep;
     private KdNode?[] _open = [];
     private int[] _openIndices = [];
-    // The nodes by insertion index since the last clear (KdNode.index).
+    // The nodes by insertion index since the last clear (KdNode.index), and beside them what the held search
+    // reads of each: held position, split axis and children's indices, in one flat array of values.
     private KdNode[] _nodes = [];
+    private HeldNode[] _held = [];
     private bool _positionsHeld;
     // The last search's question and answer while the positions are held (nothing in the tree changes then).
     private bool _memoValid;
@@ -64,7 +66,10 @@ public sealed partial class KdTree<T> : IEnumerable<T>
     public void HoldPositions()
     {
         for (var node = _root; node is not null; node = node.next)
+        {
             node._heldPosition = node.component.Transform.Position;
+            _held[node.index].Position = node._heldPosition;
+        }
         _positionsHeld = true;
         _memoValid = false;
     }
@@ -177,7 +182,10 @@ public sealed partial class KdTree<T> : IEnumerable<T>
     {
         _memoValid = false;
         if (_nodes.Length == _count)
+        {
             Array.Resize(ref _nodes, Math.Max(16, _count * 2));
+            Array.Resize(ref _held, _nodes.Length);
+        }
         newNode.index = _count;
         _nodes[_count] = newNode;
         _count++;
@@ -187,6 +195,8 @@ public sealed partial class KdTree<T> : IEnumerable<T>
         newNode.axis = 0;
         if (_positionsHeld)
             newNode._heldPosition = newNode.component.Transform.Position;
+        ref var held = ref _held[newNode.index];
+        held = new HeldNode { Position = newNode._heldPosition, Axis = 0, Left = -1, Right = -1 };
         var point = PositionOf(newNode);
         var parent = _findParent(point);
         if (_last is not null)
@@ -199,10 +209,17 @@ public sealed partial class KdTree<T> : IEnumerable<T>
         }
         newNode.level = parent.level + 1;
         newNode.axis = AxisOf(newNode.level);
+        held.Axis = newNode.axis;
         if (SplitValue(parent) > Coordinate(point, parent.level))
+        {
             parent.left = newNode;
+            _held[parent.index].Left = newNode.index;
+        }
         else
+        {
             parent.right = newNode;
+            _held[parent.index].Right = newNode.index;
+        }
     }
 
     private KdNode? _findParent(Vector3 position)
@@ -262,6 +279,15 @@ public sealed partial class KdTree<T> : IEnumerable<T>
         public KdNode? next;
         internal KdNode? _oldRef;
         internal Vector3 _heldPosition;
+    }
+
+    // A node as the held search reads it; −1 for no child.
+    private struct HeldNode
+    {
+        public Vector3 Position;
+        public int Axis;
+        public int Left;
+        public int Right;
     }
 
     /// <summary>The stored objects in insertion order, without allocating.</summary>
