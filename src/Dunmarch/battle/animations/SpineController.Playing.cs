@@ -32,7 +32,8 @@ public sealed partial class SpineController
             return;
         skeleton.TimeScale = timeScale;
         skeleton.Loop = false;
-        LogInfo(Invariant("PlayAnimation: {0}, timeScale: {1}", animationType, timeScale));
+        if (_showLogs)
+            LogInfo(Invariant("PlayAnimation: {0}, timeScale: {1}", animationType, timeScale));
         switch (animationType)
         {
             case SpineAnimationType.ATTACK: SetName("Attack"); break;
@@ -62,10 +63,12 @@ public sealed partial class SpineController
     {
         if (spineAnimationType == _currentAnimationType)
         {
-            LogInfo("PlayAnimationByName: will not play " + animName + ", already playing animation of type: " + spineAnimationType);
+            if (_showLogs)
+                LogInfo("PlayAnimationByName: will not play " + animName + ", already playing animation of type: " + spineAnimationType);
             return;
         }
-        LogInfo(Invariant("PlayAnimationByName: {0}, timeScale: {1}", animName, timeScale));
+        if (_showLogs)
+            LogInfo(Invariant("PlayAnimationByName: {0}, timeScale: {1}", animName, timeScale));
         _currentAnimationType = spineAnimationType;
         if (_spineAnimation is not { } skeleton)
             return;
@@ -82,7 +85,8 @@ public sealed partial class SpineController
             LogInfo("PlayCastAttackAnimation: is paused, will not be played.");
             return;
         }
-        LogInfo(Invariant("PlayCastAttackAnimation: attackSpeed: {0}", attackSpeed));
+        if (_showLogs)
+            LogInfo(Invariant("PlayCastAttackAnimation: attackSpeed: {0}", attackSpeed));
         _currentAnimationType = SpineAnimationType.ATTACK;
         if (_spineAnimation is not { State: { } state } skeleton)
             return;

@@ -39,7 +39,8 @@ public sealed partial class SpineController
     /// </remarks>
     public void PlaySpellCast(float duration)
     {
-        LogInfo(Invariant("PlaySpellCast: duration: {0}", duration));
+        if (_showLogs)
+            LogInfo(Invariant("PlaySpellCast: duration: {0}", duration));
         if (_spineAnimation is not { State: { } state } skeleton)
             return;
         state.ClearTracks();

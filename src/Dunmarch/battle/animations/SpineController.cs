@@ -153,5 +153,6 @@ public sealed partial class SpineController
             Log.Info("SpineController: skin: " + _skinName + ": " + message);
     }
 
+    // PERF: callers format only when the logs are shown: the boxed arguments and the text cost an allocation per change.
     private static string Invariant(string format, params object[] args) => string.Format(CultureInfo.InvariantCulture, format, args);
 }

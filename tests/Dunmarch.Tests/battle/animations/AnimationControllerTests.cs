@@ -50,6 +50,27 @@ public sealed class AnimationControllerTests : IDisposable
         FlashEffect = new ColorEntry { Enabled = true, Color = colour, Amount = 0.9f },
     };
 
+    // Plays asked for all battle long (a refused play by name, a new speed) format nothing while the logs are off.
+    [Fact]
+    public void Refused_plays_and_speed_changes_allocate_nothing_while_the_logs_are_off()
+    {
+        _controller.PlayAnimationByName("Walk", SpineAnimationType.WALK, 1f);
+        for (var i = 0; i < 3; i++)
+            Ask();
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        for (var i = 0; i < 20; i++)
+            Ask();
+
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+
+        void Ask()
+        {
+            _controller.PlayAnimationByName("Run", SpineAnimationType.WALK, 1f);
+            _controller.PlaySpineAnimation(SpineAnimationType.WALK, 1f, fromStart: false);
+            _controller.SetSpineSpeed(0.6f);
+        }
+    }
+
     [Fact]
     public void The_last_pushed_state_that_beats_normal_shows_whatever_the_others_priorities()
     {
