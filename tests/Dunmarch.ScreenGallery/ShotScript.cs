@@ -52,9 +52,9 @@ public sealed class ShotScript : Behaviour
             yield return Shot($"civilization-{width}x{height}.png", ViewId.CivilizationSelection, "Header", "Civilization", "Army", "Tabs", "Confirm");
             Scene.Session.SelectMission(mission);
             views.Open(ViewId.PVE, null, Window);
-            // Long enough for the first porter to reach the chest.
-            yield return Frames(200);
-            yield return Shot($"campaign-{width}x{height}.png", ViewId.PVE, "ChapterBar", "Difficulty", "Treasury", "Battle", "Missions", "Worker0");
+            // Long enough for the first porter to have walked in from beyond the screen's edge.
+            yield return Frames(300);
+            yield return Shot($"campaign-{width}x{height}.png", ViewId.PVE, "ChapterBar", "Difficulty", "Treasury", "Battle", "Missions");
             if (((PVEViewController)views.GetView(ViewId.PVE)!).Treasury.Workers.All(w => !w.Node.ActiveInHierarchy))
                 CutOff.Add($"campaign-{width}x{height}.png: no porter walks");
             ((PVEViewController)views.GetView(ViewId.PVE)!).MissionClicked(mission);

@@ -8,9 +8,10 @@ using Dunmarch.UI;
 namespace Dunmarch.Features.World.Treasury;
 
 // The porters' frame and the chest's parts the manager shows and hides. The porters walk on the panel's top
-// edge, from its right part (where they spawn, each trip a little further or nearer) to the chest at its left,
-// small enough to leave the texts and buttons under the edge free. Their frame counts in porter units of
-// WorkerUnit canvas units, so the trip offsets and the speed read as the porters' own numbers.
+// edge, in from beyond the screen's right edge (the panel sits at it) to the chest at the panel's left, small
+// enough to leave the texts and buttons under the edge free. Their spawn point lies out of sight even with its
+// smallest offset, so the jump to each trip's new spawn offset is never seen. Their frame counts in porter units
+// of WorkerUnit canvas units, so the trip offsets and the speed read as the porters' own numbers.
 public sealed partial class TreasuryHud
 {
     /// <summary>The porter skeleton's name among the effect skeletons.</summary>
@@ -31,7 +32,10 @@ public sealed partial class TreasuryHud
     // and tips the gold out ahead of him, over the chest.
     private const float DropX = 125f;
     private const float WalkLift = -9f;
-    private const float SpawnFromRight = 230f;
+    private const float SpawnBeyondRight = 200f;
+
+    /// <summary>The porters' walking speed in porter units per second.</summary>
+    public const float WorkerSpeed = 1.5f;
     private const float FigureScale = 1.25f;
 
     // The sparkles' place on the chest for states 1, 2 and 3 (none for the empty chest).
@@ -76,7 +80,7 @@ public sealed partial class TreasuryHud
         var width = ((UiRect)hud.Transform).SizeDelta.X;
         var frame = UiBuilder.Rect("Workers", hud, new Vector2(0f, 1f), Vector2.Zero, new Vector2(0f, WalkLift));
         frame.Transform.LocalScale = new Vector3(WorkerUnit, WorkerUnit, 1f);
-        var spawn = new Vector2((width - SpawnFromRight) / WorkerUnit, 0f);
+        var spawn = new Vector2((width + SpawnBeyondRight) / WorkerUnit, 0f);
         var drop = new Vector2(DropX / WorkerUnit, 0f);
         var data = SpineDataManager.Instance?.GetSpineEffectData(WorkerSkeleton)?.skeletonData;
         _workers = new Worker[WorkerCount];
@@ -89,6 +93,7 @@ public sealed partial class TreasuryHud
             _workers[i] = node.AddComponent(new Worker { SkeletonName = WorkerSkeleton });
             node.SetActive(false);
         }
+        Manager.workerMovementSpeed = WorkerSpeed;
         Manager.Attach(this, _workers, spawn, drop);
     }
 }
