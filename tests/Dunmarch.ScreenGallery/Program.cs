@@ -37,6 +37,8 @@ public static class Program
             return RunBattleScreens(folder, Path.GetFullPath(args[1]));
         if (args.Length > 2 && args[2] == "intro")
             return IntroShotScript.Run(folder, Path.GetFullPath(args[1]));
+        if (args.Length > 2 && args[2] == "treasury")
+            return RunTreasury(folder);
         ShotScript? script = null;
         DesktopHost? host = null;
         host = new DesktopHost(new DesktopHostOptions { Width = 1920, Height = 1080, Title = "Dunmarch screens" }, _ =>
@@ -98,6 +100,19 @@ public static class Program
         });
         host.Run();
         File.WriteAllLines(Path.Combine(folder, "cut-off.txt"), script?.CutOff ?? ["the scene never started"]);
+        return script is { Done: true } ? 0 : 1;
+    }
+
+    // "treasury" as the third argument: the treasury screen of the real game against an in-process local server.
+    private static int RunTreasury(string folder)
+    {
+        TreasuryShotScript? script = null;
+        DesktopHost? host = null;
+        host = new DesktopHost(new DesktopHostOptions { Width = 1920, Height = 1080, Title = "Dunmarch treasury" }, _ =>
+            script = new Node("Script").AddComponent(new TreasuryShotScript { Host = host!, Folder = folder }));
+        host.Run();
+        File.WriteAllLines(Path.Combine(folder, "cut-off.txt"), script?.CutOff ?? ["the scene never started"]);
+        File.WriteAllLines(Path.Combine(folder, "facts.txt"), script?.Facts ?? []);
         return script is { Done: true } ? 0 : 1;
     }
 }

@@ -18,6 +18,8 @@ public sealed partial class TreasuryViewController
     private static readonly Color BarBack = new(0.12f, 0.08f, 0.05f, 0.9f);
     private static readonly Color BarGold = Color.FromHex("E8B520");
     private static readonly Color FullRed = Color.FromHex("C25B2E");
+    private const float BarInnerWidth = 430f;
+    private const float BarLeast = 26f;
 
     private RewardsViewComponent _rewardsView = null!;
     private CanvasGroup _rewardsGroup = null!;
@@ -29,6 +31,7 @@ public sealed partial class TreasuryViewController
     private Image _timeFill = null!;
     private Image _chest = null!;
     private Node _fastRewardsMark = null!;
+    private Image _collectPlate = null!;
 
     public UIButton CollectButton { get; private set; } = null!;
 
@@ -66,10 +69,11 @@ public sealed partial class TreasuryViewController
         _chest = WorldLook.Picture(UiBuilder.Rect("Chest", glow, new Vector2(0.5f, 0.5f), new Vector2(360f, 360f), Vector2.Zero), WorldLook.Ui("treasurySpritesArray/3"));
         var bar = UiBuilder.Rect("TimeBar", column, new Vector2(0.5f, 0f), new Vector2(440f, 64f), new Vector2(0f, 150f));
         UiBuilder.Image(bar, BarBack, ScreenArt.RoundedBox(), sliced: true);
-        _timeFill = UiBuilder.Image(UiBuilder.Stretch("Fill", bar, 5f), BarGold, ScreenArt.RoundedBox());
-        _timeFill.Type = ImageType.Filled;
-        _timeFill.FillMethod = FillMethod.Horizontal;
-        _timeFill.FillOrigin = FillOrigin.Left;
+        var fill = UiBuilder.Stretch("Fill", bar, 5f);
+        var fillRect = (UiRect)fill.Transform;
+        fillRect.AnchorMax = new Vector2(0f, 1f);
+        fillRect.Pivot = new Vector2(0f, 0.5f);
+        _timeFill = UiBuilder.Image(fill, BarGold, ScreenArt.RoundedBox(), sliced: true);
         var style = new FontStyle("TreasuryTime", Bold.Name) { FaceColor = Color.White, OutlineColor = new Color(0.1f, 0.05f, 0.01f), OutlineWidth = 0.25f };
         _timeText = UiBuilder.Text(UiBuilder.Stretch("Time", bar), Bold, 36f, Color.White, style: style);
         _fullLabel = UiBuilder.Text(UiBuilder.Rect("Full", column, new Vector2(0.5f, 0f), new Vector2(460f, 56f), new Vector2(0f, 80f)), Bold, 34f, FullRed);
@@ -119,10 +123,10 @@ public sealed partial class TreasuryViewController
         FastRewardsButton = fast;
         _fastRewardsMark = UiBuilder.Rect("FastRewardsMark", fast.Node, new Vector2(1f, 1f), new Vector2(52f, 52f), new Vector2(-14f, -14f));
         WorldLook.Picture(_fastRewardsMark, WorldLook.Ui("notificationDot"));
-        WorldLook.Picture(UiBuilder.Rect("Icon", fast.Node, new Vector2(0f, 0.5f), new Vector2(64f, 64f), new Vector2(-6f, 0f)), WorldLook.Ui("gem"));
         var (collect, collectCaption) = DialogLook.Button(panel, "Collect", "buttonGreen", new Vector2(460f, 95f), Bold);
         collectCaption.Text = WorldLook.Text("CollectButton", "Collect");
         collect.AddListener(Collect);
         CollectButton = collect;
+        _collectPlate = collect.Node.GetComponent<Image>()!;
     }
 }

@@ -101,7 +101,9 @@ public sealed partial class TreasuryViewController
             text.Replace("({increase})", " ");
         else if (m1 >= 2)
         {
-            text.Replace("{increase}", string.Format(CultureInfo.InvariantCulture, Green + "-{0} {1}" + EndColour, m0 - m1, minuteWord));
+            // Only a shorter interval is a gain in minutes; a longer one (more points, as slowly) shows none.
+            if (m0 > m1)
+                text.Replace("{increase}", string.Format(CultureInfo.InvariantCulture, Green + "-{0} {1}" + EndColour, m0 - m1, minuteWord));
             text.Replace(" ({increase})", "").Replace("({increase})", "");
         }
         else

@@ -63,7 +63,7 @@ public sealed partial class TreasuryViewController : ViewController
         OpenViewAnimations.Add(new EmptyAnimation(AnimationSeconds));
         CloseViewAnimations.Add(new EmptyAnimation(AnimationSeconds));
         _tooltipMessages = [TooltipMessage("GoldCurrency", "Gold"), TooltipMessage("UnitXPCurrency", "Hero experience"), TooltipMessage("RankPointsCurrency", "Rank points")];
-        CollectButton.interactable = false;
+        SetCollectEnabled(false);
         InitState();
     }
 
@@ -102,7 +102,7 @@ public sealed partial class TreasuryViewController : ViewController
         RefreshFastRewardsMark();
         _rewardsView.Node.SetActive(false);
         _emptyLabel.Node.SetActive(false);
-        CollectButton.interactable = false;
+        SetCollectEnabled(false);
         _rewards = null;
         _openDate = Player.Profile?.LastTreasuryOpen ?? ModelServices.ServerNow;
         UpdateTimeBar();
@@ -128,7 +128,7 @@ public sealed partial class TreasuryViewController : ViewController
         // The rewards were granted when the screen opened: they fly to their counters even without the collect button.
         LastFlights = RewardsViewComponent.AnimateRewardsCollect(_rewards, _rewardsView.RewardsSection, _rewardsView.GetRewardListTransform(),
             _rewardsView.Node, animateFromCenter: false, animateAllToAvatar: false, sourceImage: null);
-        CollectButton.interactable = false;
+        SetCollectEnabled(false);
         _rewards = null;
         Player.Inventory?.RefreshCurrenciesVisually(0.7f);
     }
@@ -152,7 +152,7 @@ public sealed partial class TreasuryViewController : ViewController
     {
         if ((receivedRewards?.GetCount() ?? 0) == 0 && (_rewards?.GetCount() ?? 0) > 0)
             return;
-        CollectButton.interactable = true;
+        SetCollectEnabled(true);
         _rewards = receivedRewards;
         ShowRewards();
     }
@@ -163,14 +163,14 @@ public sealed partial class TreasuryViewController : ViewController
         if (_rewards is { } rewards && rewards.GetCount() > 0)
         {
             _emptyLabel.Node.SetActive(false);
-            CollectButton.interactable = true;
+            SetCollectEnabled(true);
             _rewardsView.Node.SetActive(true);
             _rewardsView.SetRewards(rewards, ListDelaySeconds, showGearPopupInsteadOfTooltip: false, useBorderless: false);
             return;
         }
         _rewardsView.Node.SetActive(false);
         _emptyLabel.Node.SetActive(true);
-        CollectButton.interactable = false;
+        SetCollectEnabled(false);
     }
 
     /// <summary>Opens the fast-reward popup over this screen (nothing happens when it is already open).</summary>
@@ -190,7 +190,11 @@ public sealed partial class TreasuryViewController : ViewController
         var elapsed = ModelServices.ServerNow - _openDate;
         _timeSpan = elapsed.TotalSeconds > TreasuryIncome.Cap.TotalSeconds ? TreasuryIncome.Cap : elapsed < TimeSpan.Zero ? TimeSpan.Zero : elapsed;
         _timeText.Text = TreasuryHudState.TimeText(_timeSpan);
-        _timeFill.FillAmount = (float)(_timeSpan.TotalSeconds / TreasuryIncome.Cap.TotalSeconds);
+        // The bar fills from the left with the filling time, never thinner than its rounded ends.
+        var share = (float)(_timeSpan.TotalSeconds / TreasuryIncome.Cap.TotalSeconds);
+        var fill = (UiRect)_timeFill.Node.Transform;
+        fill.OffsetMax = new Vector2(fill.OffsetMin.X + MathF.Max(BarLeast, share * BarInnerWidth), fill.OffsetMax.Y);
+        _timeFill.Node.SetActive(_timeSpan > TimeSpan.Zero);
     }
 
     /// <summary>The fast-reward popup has closed: the mark shows whether a free fast reward is left.</summary>
@@ -219,6 +223,13 @@ public sealed partial class TreasuryViewController : ViewController
     public string TimeText => _timeText.Text;
 
     internal RewardsViewComponent RewardsList => _rewardsView;
+
+    // A collect that cannot be taken shows on the grey plate.
+    private void SetCollectEnabled(bool enabled)
+    {
+        CollectButton.interactable = enabled;
+        _collectPlate.Sprite = WorldLook.Ui(enabled ? "buttonGreen" : "buttonGray") ?? _collectPlate.Sprite;
+    }
 
     private void RefreshFastRewardsMark()
     {

@@ -194,6 +194,11 @@ public sealed class TreasuryInfoMessageTests
         "<color=#C9BD98>\nGold </color>+20 / min  " +
         "<color=#C9BD98>\nXP </color>+7 / min (<color=#19961F>+2</color>)" +
         "<color=#C9BD98>\nRank </color>+3 / min  ")]
+    // Twice the rank points in twice the time is no gain in minutes: none is written (not "--10 min").
+    [InlineData(new[] { 20, 60, 5, 60, 1, 600 }, new[] { 20, 60, 6, 60, 2, 1200 },
+        "<color=#C9BD98>\nGold </color>+20 / min  " +
+        "<color=#C9BD98>\nXP </color>+6 / min (<color=#19961F>+1</color>)" +
+        "<color=#C9BD98>\nRank </color>+2 / 20 min")]
     // A minute's rank points grow by two.
     [InlineData(new[] { 20, 60, 5, 60, 3, 60 }, new[] { 30, 60, 5, 60, 5, 60 },
         "<color=#C9BD98>\nGold </color>+30 / min (<color=#19961F>+10</color>)" +
