@@ -150,15 +150,18 @@ public sealed class TreasuryViewTests : ViewTestBase
         Assert.Equal(shown, OpenAfter(TimeSpan.FromHours(1)).IsFastRewardsMarkShown);
     }
 
-    [Fact]
-    public void A_blocker_keeps_the_treasury_closed()
+    [Theory]
+    [InlineData(false, true)]
+    [InlineData(true, false)]
+    public void The_chest_opens_the_treasury_screen_unless_a_blocker_holds_it(bool blocked, bool opened)
     {
-        TreasuryManager.TreasuryBlockers.Add(this);
+        if (blocked)
+            TreasuryManager.TreasuryBlockers.Add(this);
 
         _manager.OpenTreasury();
         Settle();
 
-        Assert.False(Views.IsViewOpen(ViewId.Treasury));
+        Assert.Equal(opened, Views.IsViewOpen(ViewId.Treasury));
     }
 }
 
