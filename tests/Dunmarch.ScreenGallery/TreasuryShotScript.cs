@@ -2,6 +2,7 @@ using System.Collections;
 using System.Numerics;
 using Dunmarch.Core;
 using Dunmarch.Engine.Core;
+using Dunmarch.Engine.Input;
 using Dunmarch.Engine.MonoGame;
 using Dunmarch.Engine.Routines;
 using Dunmarch.Features.World.Civilizations;
@@ -17,8 +18,8 @@ using IGraphicsDeviceManager = Microsoft.Xna.Framework.IGraphicsDeviceManager;
 namespace Dunmarch.ScreenGallery;
 
 /// <summary>
-/// The treasury screen of the real game against the local server on a clock of its own: a new player chooses a
-/// civilization, thirteen hours pass on the server's clock, and the chest on the campaign screen opens the treasury,
+/// The treasury screen of the real game against the local server on a clock of its own: a new player taps through the
+/// story and chooses a civilization, thirteen hours pass on the server's clock, and the chest on the campaign screen opens the treasury,
 /// which collects as it opens. The open screen is saved at each window shape of <see cref="Sizes"/>, then once more
 /// with its information tooltip; "facts.txt" lists what the screen showed, "cut-off.txt" the landmarks outside the window.
 /// </summary>
@@ -72,9 +73,25 @@ public sealed class TreasuryShotScript : Behaviour
         if (_failed)
             yield break;
         game.Hub.EnterCampaign();
-        yield return Until(() => views.IsViewOpen(ViewId.CivilizationSelection), "the civilization choice");
+        // The story's dialogues and the guide's line before the choice, each tapped through in the middle of the window.
+        var touch = new ScriptedInputSource();
+        InputSystem.Source = touch;
+        var pressed = false;
+        yield return Until(() =>
+        {
+            if (views.GetView(ViewId.CivilizationSelection) is CivilizationSelectionViewController { IsOpen: true, IsInputDisabled: false })
+                return true;
+            if (pressed)
+                touch.Release();
+            else if (views.IsViewOpen(ViewId.Tutorial))
+                touch.MoveTo(960f, 540f).Press();
+            pressed = !pressed && views.IsViewOpen(ViewId.Tutorial);
+            return false;
+        }, "the civilization choice after the story");
         if (_failed)
             yield break;
+        if (pressed)
+            touch.Release();
         var choice = (CivilizationSelectionViewController)views.GetView(ViewId.CivilizationSelection)!;
         choice.Select(0);
         choice.Confirm();

@@ -44,6 +44,12 @@ public sealed partial class TreasuryManager
             UIManager.Instance?.Open(ViewId.TreasuryFastReward, null, PopupOpen, doNothingIfOpened: true);
     }
 
+    /// <summary>Redraws the campaign screen's treasury HUD from the profile and the server clock (nothing without one).</summary>
+    public void UpdateGraphics() => _hud?.UpdateGraphics();
+
+    /// <inheritdoc cref="UpdateGraphics"/>
+    public void UpdateTreasuryGraphics() => UpdateGraphics();
+
     /// <summary>Passes on rewards granted elsewhere (a fast reward) as if they were collected here.</summary>
     public void NotifyGetRewards(ReceivedRewards? rewards) => OnGetRewards?.Invoke(rewards is { } r && r.GetCount() > 0 ? r : null);
 

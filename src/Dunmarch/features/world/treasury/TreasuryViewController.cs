@@ -128,6 +128,7 @@ public sealed partial class TreasuryViewController : ViewController
         // The rewards were granted when the screen opened: they fly to their counters even without the collect button.
         LastFlights = RewardsViewComponent.AnimateRewardsCollect(_rewards, _rewardsView.RewardsSection, _rewardsView.GetRewardListTransform(),
             _rewardsView.Node, animateFromCenter: false, animateAllToAvatar: false, sourceImage: null);
+        TreasuryManager.Instance?.UpdateGraphics();
         SetCollectEnabled(false);
         _rewards = null;
         Player.Inventory?.RefreshCurrenciesVisually(0.7f);
