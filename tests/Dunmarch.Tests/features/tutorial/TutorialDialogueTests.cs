@@ -299,4 +299,23 @@ public sealed class TutorialDialogueTests : IDisposable
         Assert.False(layer.Node.ActiveSelf); // back with the manager for the next dialogue
         Assert.Same(layer, animations.GetTutorialAnimation(Background.Tutorial_07));
     }
+    [Fact]
+    public void A_voice_line_times_the_line_at_nine_tenths_of_its_length_and_the_speaker_talks_until_the_voice_ends()
+    {
+        _scene.Add("Audio").AddComponent(new AudioManager
+        {
+            SpeechSounds = [new SpeechSoundElement { sound = SpeechSound.Tutorial_0002_2_1, audio = new Dunmarch.Engine.Audio.AudioClip("Line", 2.0) }],
+        });
+        _scene.Step();
+        Assert.True(TutorialManager.ShowDialogue(Line, SpeechSound.Tutorial_0002_2_1, Side.Left, Speaker.Zizariro, null, false, false, Background.None));
+
+        Seconds(1.5f);
+        Assert.False(View.IsComplete);
+        Assert.Equal(TutorialViewController.Character.TalkAnimation, View.LeftCharacter.CurrentAnimation);
+        Seconds(0.35f);
+        Assert.True(View.IsComplete);
+        Assert.Equal(TutorialViewController.Character.TalkAnimation, View.LeftCharacter.CurrentAnimation);
+        Seconds(0.3f);
+        Assert.Equal(TutorialViewController.Character.IdleAnimation, View.LeftCharacter.CurrentAnimation);
+    }
 }
