@@ -66,7 +66,9 @@ public partial class BackendManager
         With(c => c.Events, e => e.CollectShopItem(eventId, itemId, rewards =>
         {
             rewards?.TakeVipPoints();
-            UIManager.Instance?.Open(ViewId.RewardsGenericPopUp, rewards, RewardsPopupProps);
+            // The popup reads its properties record; a purchase that brought nothing opens no empty popup.
+            if (rewards is { } received && received.GetCount() > 0)
+                UIManager.Instance?.Open(ViewId.RewardsGenericPopUp, new Features.Rewards.RewardsGenericPopUpProperties(received), RewardsPopupProps);
             success();
         }, fail), fail);
 }

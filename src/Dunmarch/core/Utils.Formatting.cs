@@ -105,6 +105,19 @@ public static partial class Utils
             RomanNumerals[3][number % 10]);
     }
 
+    /// <summary>
+    /// A chapter's title: the zone's Roman numeral (zone index + 1) in the chapter term's "{0}", or after the
+    /// term when the term has no place for it.
+    /// </summary>
+    public static string ChapterText(string chapterTerm, int zoneIndex)
+    {
+        ArgumentNullException.ThrowIfNull(chapterTerm);
+        var numeral = ToRoman(zoneIndex + 1);
+        return chapterTerm.Contains("{0}", StringComparison.Ordinal)
+            ? chapterTerm.Replace("{0}", numeral, StringComparison.Ordinal)
+            : chapterTerm + " " + numeral;
+    }
+
     private static string DaysText(int days) => Invariant($"{days}<nobr> {ScriptLocalization.Days}</nobr>");
 
     private static string Pad(int value) => value > 9 ? Invariant($"{value}") : Invariant($"0{value}");

@@ -78,15 +78,18 @@ public sealed partial class BackendManagerGameOperationsTests
         Assert.Equal([("p1", true), ("p2", true)], Player.Inventory!.StoreFreeProducts.Select(p => (p.ProductId, p.Collected)));
     }
 
-    [Fact]
-    public void A_shop_item_shows_its_rewards_in_the_rewards_popup()
+    [Theory]
+    [InlineData("""{"rewards":[{"type":"currency","name":"gold","amount":5}]}""", true)]
+    [InlineData("{}", false)]
+    public void A_shop_item_shows_its_rewards_in_the_rewards_popup_and_nothing_opens_without_any(string reply, bool popup)
     {
-        _server.Answers[EventRequests.CollectShopItemRoute] = "{}";
+        _server.Answers[EventRequests.CollectShopItemRoute] = reply;
 
         Facade.CollectShopItem(2, 3, Call("success"), Call("fail"));
         Settle(EventRequests.CollectShopItemRoute);
 
-        Assert.True(UIManager.Instance!.IsViewOpen(ViewId.RewardsGenericPopUp));
+        Assert.Equal(["success"], _server.Calls);
+        Assert.Equal(popup, UIManager.Instance!.IsViewOpen(ViewId.RewardsGenericPopUp));
     }
 
     [Theory]

@@ -120,6 +120,16 @@ public sealed class UtilsFormattingTests : IDisposable
         Assert.Equal(expected, Utils.ToRoman(number));
     }
 
+    [Theory]
+    [InlineData("Chapter {0}", 0, "Chapter I")]
+    [InlineData("Kapitel {0}", 3, "Kapitel IV")]
+    [InlineData("{0}. Chapter", 1, "II. Chapter")]
+    [InlineData("Chapter", 8, "Chapter IX")]
+    public void A_chapter_title_puts_the_numeral_in_the_terms_place_or_after_it(string term, int zoneIndex, string expected)
+    {
+        Assert.Equal(expected, Utils.ChapterText(term, zoneIndex));
+    }
+
     [Fact]
     public void A_roman_numeral_beyond_3999_is_refused()
     {

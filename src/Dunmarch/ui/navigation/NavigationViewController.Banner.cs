@@ -26,9 +26,8 @@ public sealed partial class NavigationViewController
     {
         ShowBanner();
         var zone = Player.Profile?.CampaignProgress.LastAvailableZone;
-        var chapter = Localize.TextOf("Chapter", "Chapter {0}");
         ViewBanner.SetLabel(zone is null ? Localize.TextOf("Campaign", "Campaign")
-            : chapter.Replace("{0}", Utils.ToRoman((int)zone.name + 1), StringComparison.Ordinal));
+            : Utils.ChapterText(Localize.TextOf("Chapter", "Chapter {0}"), (int)zone.name));
         ViewBanner.SetAmount(false, 0);
         ViewBanner.SetIcon(_kit.Sprite("pveIcon"));
         ViewBanner.Register(state =>

@@ -67,10 +67,7 @@ public sealed partial class TreasuryViewController
             var stageTerm = term("Stage");
             var brace = stageTerm.IndexOf('{', StringComparison.Ordinal);
             var stageWord = brace < 0 ? "" : stageTerm[..brace];
-            var chapter = Utils.ToRoman((int)target.ZoneName + 1);
-            var chapterTerm = term("Chapter");
-            // The chapter term may carry its own place for the numeral ("Chapter {0}").
-            var chapterText = chapterTerm.Contains("{0}", StringComparison.Ordinal) ? chapterTerm.Replace("{0}", chapter, StringComparison.Ordinal) : chapterTerm + " " + chapter;
+            var chapterText = Utils.ChapterText(term("Chapter"), (int)target.ZoneName);
             text.Replace("{stage}", Green + chapterText + ", " + stageWord + Invariant(target.Id + 1) + EndColour);
         }
         return text.ToString();
