@@ -82,14 +82,4 @@ public sealed class ArenaScreensScene
         Player.Profile!.SetTrophies(420, 420, false);
         Player.Profile.LastTimeRefreshedPvpOpponents = now.AddMinutes(-2);
     }
-
-    /// <summary>The window rectangle (origin top left) of the node's rect.</summary>
-    public (float Left, float Top, float Right, float Bottom) WindowRect(Node node, int windowHeight)
-    {
-        var rect = (UiRect)node.Transform;
-        var r = rect.Rect;
-        var a = Canvas.WorldToScreenPoint(rect.TransformPoint(new Vector3(r.Min, 0f)));
-        var b = Canvas.WorldToScreenPoint(rect.TransformPoint(new Vector3(r.Max, 0f)));
-        return (MathF.Min(a.X, b.X), windowHeight - MathF.Max(a.Y, b.Y), MathF.Max(a.X, b.X), windowHeight - MathF.Min(a.Y, b.Y));
-    }
 }

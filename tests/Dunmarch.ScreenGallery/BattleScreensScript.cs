@@ -9,8 +9,6 @@ using Dunmarch.Features.BattleResults;
 using Dunmarch.Features.Tutorial;
 using Dunmarch.Model;
 using Dunmarch.UI;
-using GraphicsDeviceManager = Microsoft.Xna.Framework.GraphicsDeviceManager;
-using IGraphicsDeviceManager = Microsoft.Xna.Framework.IGraphicsDeviceManager;
 
 namespace Dunmarch.ScreenGallery;
 
@@ -19,41 +17,28 @@ namespace Dunmarch.ScreenGallery;
 /// alliance boss HUD, and the result screen after a campaign victory, an arena victory, a campaign defeat and an
 /// alliance boss battle.
 /// </summary>
-public sealed class BattleScreensScript : Behaviour
+public sealed class BattleScreensScript : GalleryScript
 {
     private static readonly OpenViewProps Window = new(false, LayerHistoryAction.CloseAndRemoveAll, true, false);
 
-    public DesktopHost Host { get; init; } = null!;
-
     public CampaignScreensScene Scene { get; init; } = null!;
 
-    public string Folder { get; init; } = null!;
-
-    public List<string> CutOff { get; } = [];
-
-    public bool Done { get; private set; }
-
-    protected override void OnStarted() => StartRoutine(Run());
-
-    private IEnumerator Run()
+    protected override IEnumerator Run()
     {
-        yield return ShotScript.Frames(10);
+        yield return Frames(10);
         var views = Scene.Views;
         var session = Scene.Session;
         session.SelectMission(Scene.Config.Campaign!.GetMission(Features.World.PVE.ZoneName.GreekIntro, Features.World.PVE.Difficulty.Normal, 4)!);
         session.BossType = Features.Social.Alliance.BossType.Daily;
         Player.Profile!.TutorialProgress.SetCompleteLinearStep(TutorialStepType.LeaderboardIntro, false);
         var rewards = new ReceivedRewards([new BasicRewardItem("gold", 120), new BasicRewardItem("playerXp", 10), new BasicRewardItem("unitExp", 50), new BasicRewardItem("gems", 5)]);
-        foreach (var (width, height) in ShotScript.Sizes)
+        foreach (var (width, height) in Sizes)
         {
-            var graphics = (GraphicsDeviceManager)Host.Services.GetService(typeof(IGraphicsDeviceManager))!;
-            graphics.PreferredBackBufferWidth = width;
-            graphics.PreferredBackBufferHeight = height;
-            graphics.ApplyChanges();
+            yield return Resize(width, height);
 
             session.GameType = GameType.Pve;
             views.Open(ViewId.Battle, null, Window);
-            yield return ShotScript.Frames(5);
+            yield return Frames(5);
             var hud = (BattleViewController)views.GetView(ViewId.Battle)!;
             hud.OnBattleReplayStarted();
             session.GameType = GameType.Pvp;
@@ -66,7 +51,7 @@ public sealed class BattleScreensScript : Behaviour
             session.GameType = GameType.AllianceBoss;
             hud.OnBattleReplayStarted();
             hud.OnAllianceBossDamageDealt(null!, 0, FirstThresholds() * 3 / 2);
-            yield return ShotScript.Frames(40);
+            yield return Frames(40);
             yield return Shot($"hud-boss-{width}x{height}.png", ViewId.Battle, "Countdown", "BossArena");
 
             session.GameType = GameType.Pve;
@@ -88,7 +73,7 @@ public sealed class BattleScreensScript : Behaviour
             yield return Wait.Seconds(1.5f);
             yield return Shot($"boss-{width}x{height}.png", ViewId.BattleEnd, "AllianceBoss");
             views.Close(ViewId.BattleEnd, animate: false);
-            yield return ShotScript.Frames(5);
+            yield return Frames(5);
         }
         Done = true;
         Application.Quit();
@@ -97,28 +82,12 @@ public sealed class BattleScreensScript : Behaviour
     private ulong FirstThresholds() =>
         BossCheckpoints.For(Scene.Config.AllianceBossesConfig, Features.Social.Alliance.BossType.Daily)?.HealthCheckpoints.FirstOrDefault() ?? 1000UL;
 
-    private IEnumerator Shot(string name, ViewId view, params string[] landmarks)
-    {
-        yield return Wait.EndOfFrame;
-        Screenshot.Save(Host.GraphicsDevice, Path.Combine(Folder, name));
-        yield return Landmarks(name, view, landmarks);
-    }
+    private IEnumerator Shot(string name, ViewId view, params string[] landmarks) =>
+        Shot(name, Scene.Canvas, Scene.Views.GetView(view)!.Node, true, landmarks);
 
     private IEnumerator Landmarks(string name, ViewId view, params string[] landmarks)
     {
-        var bounds = Host.Window.ClientBounds;
-        foreach (var landmark in landmarks)
-        {
-            if (ShotScript.Find(Scene.Views.GetView(view)!.Node, landmark) is not { ActiveInHierarchy: true } node)
-            {
-                CutOff.Add($"{name}: no {landmark}");
-                continue;
-            }
-            var (left, top, right, bottom) = Scene.WindowRect(node, bounds.Height);
-            if (left < -1 || top < -1 || right > bounds.Width + 1 || bottom > bounds.Height + 1)
-                CutOff.Add($"{name}: {landmark} at ({left:0},{top:0})-({right:0},{bottom:0}) in {bounds.Width}x{bounds.Height}");
-        }
+        CheckLandmarks(name, Scene.Canvas, Scene.Views.GetView(view)!.Node, true, landmarks);
         yield break;
     }
-
 }

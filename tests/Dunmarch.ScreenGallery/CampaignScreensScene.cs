@@ -64,14 +64,4 @@ public sealed class CampaignScreensScene
     public UIManager Views { get; }
 
     public Canvas Canvas => Views.Canvas ?? Views.GetComponent<Canvas>()!;
-
-    /// <summary>The window rectangle (origin top left) of the node's rect.</summary>
-    public (float Left, float Top, float Right, float Bottom) WindowRect(Node node, int windowHeight)
-    {
-        var rect = (UiRect)node.Transform;
-        var r = rect.Rect;
-        var a = Canvas.WorldToScreenPoint(rect.TransformPoint(new Vector3(r.Min, 0f)));
-        var b = Canvas.WorldToScreenPoint(rect.TransformPoint(new Vector3(r.Max, 0f)));
-        return (MathF.Min(a.X, b.X), windowHeight - MathF.Max(a.Y, b.Y), MathF.Max(a.X, b.X), windowHeight - MathF.Min(a.Y, b.Y));
-    }
 }

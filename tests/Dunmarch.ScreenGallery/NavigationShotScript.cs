@@ -7,8 +7,6 @@ using Dunmarch.Localisation;
 using Dunmarch.Model;
 using Dunmarch.UI;
 using Dunmarch.UI.Navigation;
-using GraphicsDeviceManager = Microsoft.Xna.Framework.GraphicsDeviceManager;
-using IGraphicsDeviceManager = Microsoft.Xna.Framework.IGraphicsDeviceManager;
 
 namespace Dunmarch.ScreenGallery;
 
@@ -17,44 +15,31 @@ namespace Dunmarch.ScreenGallery;
 /// opened from the arena button, the back key closing it and then asking to leave, and the language picker
 /// before and after a switch to German. Writes what each step found to "facts.txt" as name=value lines.
 /// </summary>
-public sealed class NavigationShotScript : Behaviour
+public sealed class NavigationShotScript : GalleryScript
 {
-    public static readonly (int Width, int Height)[] Sizes = [(1920, 1080), (1280, 720), (1440, 1080), (2560, 1080)];
-
     private static readonly OpenViewProps HubOpen = new(false, LayerHistoryAction.CloseAndRemoveAll, true, true);
-
-    public DesktopHost Host { get; init; } = null!;
 
     public NavigationScreensScene Scene { get; init; } = null!;
 
-    public string Folder { get; init; } = null!;
-
     public List<string> Facts { get; } = [];
 
-    public bool Done { get; private set; }
-
-    protected override void OnStarted() => StartRoutine(Run());
-
-    private IEnumerator Run()
+    protected override IEnumerator Run()
     {
-        yield return ShotScript.Frames(10);
+        yield return Frames(10);
         var views = Scene.Views;
         var hub = Scene.Hub;
         foreach (var (width, height) in Sizes)
         {
             var size = $"{width}x{height}";
-            var graphics = (GraphicsDeviceManager)Host.Services.GetService(typeof(IGraphicsDeviceManager))!;
-            graphics.PreferredBackBufferWidth = width;
-            graphics.PreferredBackBufferHeight = height;
-            graphics.ApplyChanges();
+            yield return Resize(width, height);
             Player.Initialize(new PlayerData(), switchedPlayer: false);
             views.Open(ViewId.Main, null, HubOpen);
-            yield return ShotScript.Frames(40);
+            yield return Frames(40);
             hub.Navigation.SetButtonStates();
-            yield return ShotScript.Frames(5);
+            yield return Frames(5);
             Fact(size, "new.arena.locked", hub.Navigation.Button(NavigationTarget.Arena).IsLocked);
             Fact(size, "new.campaign.locked", hub.Navigation.Button(NavigationTarget.Campaign).IsLocked);
-            yield return Shot($"hub-new-{size}.png");
+            yield return Save($"hub-new-{size}.png");
 
             var unlocksBefore = hub.Navigation.Button(NavigationTarget.Arena).UnlocksPlayed;
             var tutorial = Player.Profile!.TutorialProgress;
@@ -63,64 +48,64 @@ public sealed class NavigationShotScript : Behaviour
             Player.Profile.StartingHeroArrival = Core.TimeManager.CurrentServerDateTime + TimeSpan.FromHours(2);
             Player.Profile.StartingHero = Core.App.ConfigData!.AllUnitTypes!.Values.First(u => u.jsonName.Length > 0);
             hub.Navigation.SetButtonStates();
-            yield return ShotScript.Frames(60);
+            yield return Frames(60);
             Fact(size, "unlocked.packs", string.Join("|", hub.Navigation.NavigationDynamicButtonsController.ShownInOrder.Select(p => p.Type)));
             Fact(size, "unlocked.arena.locked", hub.Navigation.Button(NavigationTarget.Arena).IsLocked);
             Fact(size, "unlocked.arena.unlocks", hub.Navigation.Button(NavigationTarget.Arena).UnlocksPlayed - unlocksBefore);
             Fact(size, "unlocked.market.locked", hub.Navigation.Button(NavigationTarget.Market).IsLocked);
-            yield return Shot($"hub-unlocked-{size}.png");
+            yield return Save($"hub-unlocked-{size}.png");
             hub.Navigation.PackMenu.UnexpandButton.OnClick.Invoke();
-            yield return ShotScript.Frames(40);
+            yield return Frames(40);
             Fact(size, "folded.expanded", hub.Navigation.PackMenu.IsExpanded);
-            yield return Shot($"hub-folded-{size}.png");
+            yield return Save($"hub-folded-{size}.png");
             hub.Navigation.PackMenu.ExpandButton.OnClick.Invoke();
-            yield return ShotScript.Frames(40);
+            yield return Frames(40);
 
             hub.Navigation.Button(NavigationTarget.Arena).Button.OnClick.Invoke();
-            yield return ShotScript.Frames(40);
+            yield return Frames(40);
             Fact(size, "arena.top", views.GetViewFromStackTop(LayerId.Window));
             Fact(size, "arena.title", (views.GetView(ViewId.PVP) as StandInViewController)?.Title.Text);
-            yield return Shot($"standin-arena-{size}.png");
+            yield return Save($"standin-arena-{size}.png");
 
             views.BackButtonAction();
-            yield return ShotScript.Frames(40);
+            yield return Frames(40);
             Fact(size, "back1.top", views.GetViewFromStackTop(LayerId.Window));
             Fact(size, "back1.hub.visible", views.IsViewVisible(ViewId.Main));
             views.BackButtonAction();
-            yield return ShotScript.Frames(40);
+            yield return Frames(40);
             Fact(size, "back2.dialog", views.IsViewOpen(ViewId.GenericDialog));
-            yield return Shot($"exit-dialog-{size}.png");
+            yield return Save($"exit-dialog-{size}.png");
             views.Close(ViewId.GenericDialog, animate: false);
-            yield return ShotScript.Frames(20);
+            yield return Frames(20);
 
             hub.AccountHud.AvatarButton.OnClick.Invoke();
-            yield return ShotScript.Frames(40);
+            yield return Frames(40);
             Fact(size, "account.top", views.GetViewFromStackTop(LayerId.Window));
             var account = (StandInViewController)views.GetView(ViewId.Account)!;
             account.Node.FindChild("Language")!.GetComponent<UI.Widgets.UIButton>()!.OnClick.Invoke();
-            yield return ShotScript.Frames(40);
+            yield return Frames(40);
             var picker = (LanguagePickerViewController)views.GetView(ViewId.LanguagePicker)!;
             Fact(size, "picker.open", picker.IsOpen);
             Fact(size, "picker.marked", string.Join("|", picker.Items.Where(i => i.IsMarked).Select(i => i.Language)));
             Fact(size, "picker.confirmable", picker.ConfirmButton.interactable);
-            yield return Shot($"picker-before-{size}.png");
+            yield return Save($"picker-before-{size}.png");
             picker.Items.Single(i => i.Language == "German").OverlayButton.OnClick.Invoke();
-            yield return ShotScript.Frames(10);
+            yield return Frames(10);
             Fact(size, "picker.german.confirmable", picker.ConfirmButton.interactable);
-            yield return Shot($"picker-german-{size}.png");
+            yield return Save($"picker-german-{size}.png");
             picker.ConfirmButton.OnClick.Invoke();
-            yield return ShotScript.Frames(40);
+            yield return Frames(40);
             Fact(size, "german.picker.open", picker.IsOpen);
             Fact(size, "german.language", LocalizationManager.CurrentLanguage);
             Fact(size, "german.saved", EngineState.Current.Preferences.GetString(Core.LoadingScreenManager.LanguagePreferenceKey));
             Fact(size, "german.account.title", account.Title.Text);
-            yield return Shot($"account-german-{size}.png");
+            yield return Save($"account-german-{size}.png");
             account.BackButton.OnClick.Invoke();
-            yield return ShotScript.Frames(40);
+            yield return Frames(40);
             Fact(size, "german.market", Caption(hub.Navigation.Button(NavigationTarget.Market)));
-            yield return Shot($"hub-german-{size}.png");
+            yield return Save($"hub-german-{size}.png");
             LanguagePickerViewController.SetLanguage("English");
-            yield return ShotScript.Frames(5);
+            yield return Frames(5);
         }
         File.WriteAllLines(Path.Combine(Folder, "facts.txt"), Facts);
         Done = true;
@@ -131,11 +116,4 @@ public sealed class NavigationShotScript : Behaviour
 
     private void Fact(string size, string name, object? value) =>
         Facts.Add(string.Create(CultureInfo.InvariantCulture, $"{size}.{name}={value}"));
-
-    private IEnumerator Shot(string name)
-    {
-        yield return Engine.Routines.Wait.EndOfFrame;
-        Screenshot.Save(Host.GraphicsDevice, Path.Combine(Folder, name));
-    }
-
 }

@@ -7,7 +7,7 @@ namespace Dunmarch.ScreenGallery;
 
 /// <summary>
 /// <c>Dunmarch.ScreenGallery &lt;output folder&gt; &lt;content folder&gt; [navigation|rewards|arena|battle]</c>: saves the civilization
-/// choice, the campaign screen and the mission popup at each window shape of <see cref="ShotScript.Sizes"/>, and
+/// choice, the campaign screen and the mission popup at each window shape of <see cref="GalleryScript.Sizes"/>, and
 /// lists in "cut-off.txt" every landmark found outside the window; with "navigation", runs the hub's navigation
 /// through <see cref="NavigationShotScript"/> instead, with "rewards" the reward screens through
 /// <see cref="RewardShotScript"/>, with "arena" the arena, the opponent choice and the chest popup through

@@ -12,8 +12,6 @@ using Dunmarch.LocalServer.Hosting;
 using Dunmarch.TestSupport;
 using Dunmarch.TestSupport.Backend;
 using Dunmarch.UI;
-using GraphicsDeviceManager = Microsoft.Xna.Framework.GraphicsDeviceManager;
-using IGraphicsDeviceManager = Microsoft.Xna.Framework.IGraphicsDeviceManager;
 
 namespace Dunmarch.ScreenGallery;
 
@@ -23,31 +21,19 @@ namespace Dunmarch.ScreenGallery;
 /// which collects as it opens. The open screen is saved at each window shape of <see cref="Sizes"/>, then once more
 /// with its information tooltip; "facts.txt" lists what the screen showed, "cut-off.txt" the landmarks outside the window.
 /// </summary>
-public sealed class TreasuryShotScript : Behaviour
+public sealed class TreasuryShotScript : GalleryScript
 {
-    public static readonly (int Width, int Height)[] Sizes = [(1920, 1080), (1280, 720), (1440, 1080), (2560, 1080)];
-
     private static readonly string[] Landmarks = ["Panel", "Chest", "TimeBar", "Income", "Received", "FastRewards", "Collect", "Info", "Close"];
 
     private LocalServerHost? _server;
     private bool _failed;
     private readonly FakeClock _clock = new(DateTimeOffset.UtcNow);
 
-    public DesktopHost Host { get; init; } = null!;
-
-    public string Folder { get; init; } = null!;
-
-    public List<string> CutOff { get; } = [];
-
     public List<string> Facts { get; } = [];
-
-    public bool Done { get; private set; }
-
-    protected override void OnStarted() => StartRoutine(Run());
 
     protected override void OnDestroyed() => StopServer();
 
-    private IEnumerator Run()
+    protected override IEnumerator Run()
     {
         // The device's clock follows the server's only: no time service is asked.
         TimeManager.TimeQuery = static (_, _, cancellation) => Task.Delay(Timeout.InfiniteTimeSpan, cancellation).ContinueWith(_ => TimeSpan.Zero, TaskScheduler.Default);
@@ -99,7 +85,7 @@ public sealed class TreasuryShotScript : Behaviour
         yield return Until(() => views.IsViewOpen(ViewId.PVE), "the campaign after the choice");
         if (_failed)
             yield break;
-        yield return ShotScript.Frames(30);
+        yield return Frames(30);
 
         // Thirteen hours later on both clocks: the treasury has been full for an hour.
         _clock.Advance(TimeSpan.FromHours(13));
@@ -115,7 +101,7 @@ public sealed class TreasuryShotScript : Behaviour
         yield return Until(() => treasury.CollectButton.interactable, "the collected rewards");
         if (_failed)
             yield break;
-        yield return ShotScript.Frames(90);
+        yield return Frames(90);
         Facts.Add("time=" + treasury.TimeText);
         Facts.Add("full=" + treasury.IsFullShown);
         Facts.Add("rates=" + string.Join(" ", treasury.RateLines));
@@ -124,26 +110,20 @@ public sealed class TreasuryShotScript : Behaviour
 
         foreach (var (width, height) in Sizes)
         {
-            var graphics = (GraphicsDeviceManager)Host.Services.GetService(typeof(IGraphicsDeviceManager))!;
-            graphics.PreferredBackBufferWidth = width;
-            graphics.PreferredBackBufferHeight = height;
-            graphics.ApplyChanges();
-            // The window takes its new shape over a few frames; the screen is laid out again after it has.
-            for (var wait = 0; wait < 120 && (Host.Window.ClientBounds.Width != width || Host.Window.ClientBounds.Height != height); wait++)
-                yield return null;
-            yield return ShotScript.Frames(30);
+            yield return Resize(width, height);
+            yield return Frames(30);
             yield return Shot($"treasury-{width}x{height}.png", views, treasury);
         }
         treasury.ShowInfoTooltip();
-        yield return ShotScript.Frames(30);
+        yield return Frames(30);
         yield return Shot("treasury-info.png", views, treasury);
         UI.Tooltips.NewTooltipViewController.Instance?.CloseAllTooltips();
         treasury.OpenFastRewards();
-        yield return ShotScript.Frames(40);
+        yield return Frames(40);
         yield return Shot("treasury-fast.png", views, treasury);
         views.Close(ViewId.TreasuryFastReward, animate: false);
         views.Close(ViewId.Treasury, animate: false);
-        yield return ShotScript.Frames(20);
+        yield return Frames(20);
 
         // Opened again at once, the treasury has nothing more to give.
         var replies = 0;
@@ -152,7 +132,7 @@ public sealed class TreasuryShotScript : Behaviour
         yield return Until(() => replies == 1, "the second collect");
         if (_failed)
             yield break;
-        yield return ShotScript.Frames(40);
+        yield return Frames(40);
         Facts.Add("again.empty=" + treasury.IsEmptyShown);
         Facts.Add("again.collect=" + treasury.CollectButton.interactable);
         yield return Shot("treasury-empty.png", views, treasury);
@@ -180,29 +160,8 @@ public sealed class TreasuryShotScript : Behaviour
         }
     }
 
-    private IEnumerator Shot(string name, UIManager views, TreasuryViewController treasury)
-    {
-        yield return Wait.EndOfFrame;
-        Screenshot.Save(Host.GraphicsDevice, Path.Combine(Folder, name));
-        var bounds = Host.Window.ClientBounds;
-        var canvas = views.Canvas ?? views.GetComponent<Engine.UI.Canvas>()!;
-        foreach (var landmark in Landmarks)
-        {
-            if (ShotScript.Find(treasury.Node, landmark) is not { } node)
-            {
-                CutOff.Add($"{name}: no {landmark}");
-                continue;
-            }
-            var rect = (Engine.UI.UiRect)node.Transform;
-            var r = rect.Rect;
-            var a = canvas.WorldToScreenPoint(rect.TransformPoint(new Vector3(r.Min, 0f)));
-            var b = canvas.WorldToScreenPoint(rect.TransformPoint(new Vector3(r.Max, 0f)));
-            var (left, right) = (MathF.Min(a.X, b.X), MathF.Max(a.X, b.X));
-            var (top, bottom) = (bounds.Height - MathF.Max(a.Y, b.Y), bounds.Height - MathF.Min(a.Y, b.Y));
-            if (left < -1 || top < -1 || right > bounds.Width + 1 || bottom > bounds.Height + 1)
-                CutOff.Add($"{name}: {landmark} at ({left:0},{top:0})-({right:0},{bottom:0}) in {bounds.Width}x{bounds.Height}");
-        }
-    }
+    private IEnumerator Shot(string name, UIManager views, TreasuryViewController treasury) =>
+        Shot(name, views.Canvas ?? views.GetComponent<Engine.UI.Canvas>()!, treasury.Node, false, Landmarks);
 
     private void StopServer()
     {

@@ -1,0 +1,109 @@
+using System.Collections;
+using System.Numerics;
+using Dunmarch.Engine.Core;
+using Dunmarch.Engine.MonoGame;
+using Dunmarch.Engine.Routines;
+using Dunmarch.Engine.UI;
+using GraphicsDeviceManager = Microsoft.Xna.Framework.GraphicsDeviceManager;
+using IGraphicsDeviceManager = Microsoft.Xna.Framework.IGraphicsDeviceManager;
+
+namespace Dunmarch.ScreenGallery;
+
+/// <summary>
+/// What every gallery script shares: the window it shoots, the folder the pictures go to, the landmarks found
+/// outside the window (written to "cut-off.txt") and its run, started with the script.
+/// </summary>
+public abstract class GalleryScript : Behaviour
+{
+    /// <summary>The window shapes each script shoots: the reference, a small 16:9, 4:3 and an ultra-wide one.</summary>
+    public static readonly (int Width, int Height)[] Sizes = [(1920, 1080), (1280, 720), (1440, 1080), (2560, 1080)];
+
+    public DesktopHost Host { get; init; } = null!;
+
+    public string Folder { get; init; } = null!;
+
+    /// <summary>Per shot, the landmarks missing or found outside the window.</summary>
+    public List<string> CutOff { get; } = [];
+
+    public bool Done { get; protected set; }
+
+    protected override void OnStarted() => StartRoutine(Run());
+
+    protected abstract IEnumerator Run();
+
+    /// <summary>Gives the window a new shape and waits until it has taken it.</summary>
+    protected IEnumerator Resize(int width, int height)
+    {
+        var graphics = (GraphicsDeviceManager)Host.Services.GetService(typeof(IGraphicsDeviceManager))!;
+        graphics.PreferredBackBufferWidth = width;
+        graphics.PreferredBackBufferHeight = height;
+        graphics.ApplyChanges();
+        for (var wait = 0; wait < 120 && (Host.Window.ClientBounds.Width != width || Host.Window.ClientBounds.Height != height); wait++)
+            yield return null;
+    }
+
+    /// <summary>Saves the frame as drawn, under <paramref name="name"/> in the folder.</summary>
+    protected IEnumerator Save(string name)
+    {
+        yield return Wait.EndOfFrame;
+        Screenshot.Save(Host.GraphicsDevice, Path.Combine(Folder, name));
+    }
+
+    /// <summary>Saves the frame, then notes each landmark under <paramref name="root"/> that is missing or reaches outside the window.</summary>
+    protected IEnumerator Shot(string name, Canvas canvas, Node root, bool activeOnly, params string[] landmarks)
+    {
+        yield return Save(name);
+        CheckLandmarks(name, canvas, root, activeOnly, landmarks);
+    }
+
+    /// <summary>Notes each landmark under <paramref name="root"/> that is missing (or inactive, with <paramref name="activeOnly"/>) or reaches outside the window.</summary>
+    protected void CheckLandmarks(string name, Canvas canvas, Node root, bool activeOnly, params string[] landmarks)
+    {
+        ArgumentNullException.ThrowIfNull(landmarks);
+        var bounds = Host.Window.ClientBounds;
+        foreach (var landmark in landmarks)
+        {
+            if (Find(root, landmark) is not { } node || (activeOnly && !node.ActiveInHierarchy))
+            {
+                CutOff.Add($"{name}: no {landmark}");
+                continue;
+            }
+            var (left, top, right, bottom) = WindowRect(canvas, node, bounds.Height);
+            if (left < -1 || top < -1 || right > bounds.Width + 1 || bottom > bounds.Height + 1)
+                CutOff.Add($"{name}: {landmark} at ({left:0},{top:0})-({right:0},{bottom:0}) in {bounds.Width}x{bounds.Height}");
+        }
+    }
+
+    /// <summary>The window rectangle (origin top left) of the node's rect.</summary>
+    public static (float Left, float Top, float Right, float Bottom) WindowRect(Canvas canvas, Node node, int windowHeight)
+    {
+        ArgumentNullException.ThrowIfNull(canvas);
+        ArgumentNullException.ThrowIfNull(node);
+        var rect = (UiRect)node.Transform;
+        var r = rect.Rect;
+        var a = canvas.WorldToScreenPoint(rect.TransformPoint(new Vector3(r.Min, 0f)));
+        var b = canvas.WorldToScreenPoint(rect.TransformPoint(new Vector3(r.Max, 0f)));
+        return (MathF.Min(a.X, b.X), windowHeight - MathF.Max(a.Y, b.Y), MathF.Max(a.X, b.X), windowHeight - MathF.Min(a.Y, b.Y));
+    }
+
+    /// <summary>The first node named <paramref name="name"/> below <paramref name="root"/>, depth first.</summary>
+    public static Node? Find(Node root, string name)
+    {
+        ArgumentNullException.ThrowIfNull(root);
+        foreach (var child in root.Children)
+        {
+            if (child.Name == name)
+                return child;
+            if (Find(child, name) is { } found)
+                return found;
+        }
+        return null;
+    }
+
+    /// <summary>Waits <paramref name="count"/> frames.</summary>
+    public static IEnumerator Frames(int count)
+    {
+        for (var i = 0; i < count; i++)
+            yield return null;
+    }
+}
