@@ -33,9 +33,13 @@ public sealed partial class CivilizationSelectionViewController : ViewController
     private bool _closeWhenOpened;
     private bool _inputDisabled;
     private int _dialogueState;
-    private bool _listening;
+    private readonly ViewDidCloseListener _closes;
 
-    public CivilizationSelectionViewController() => Id = ViewId.CivilizationSelection;
+    public CivilizationSelectionViewController()
+    {
+        Id = ViewId.CivilizationSelection;
+        _closes = new ViewDidCloseListener(OnViewDidClose);
+    }
 
     public Font Regular { get; init; } = null!;
 
@@ -77,7 +81,7 @@ public sealed partial class CivilizationSelectionViewController : ViewController
         _dialogueState = 0;
         StopRoutine(_opening);
         _opening = StartRoutine(OpeningRoutine());
-        StartListening();
+        _closes.Start();
         if (!TutorialManager.ShowDialogue(IntroductionViewController.Line(OpeningDialogue), SpeechSound.None, TutorialViewProperties.Side.Left,
                 TutorialViewProperties.Character.Zizariro, null, false, false, TutorialViewProperties.Background.None))
             OpeningDialogueClosed();
@@ -95,30 +99,14 @@ public sealed partial class CivilizationSelectionViewController : ViewController
     private void OpeningDialogueClosed()
     {
         _dialogueState = 1;
-        StopListening();
+        _closes.Stop();
         _inputDisabled = false;
         SlideControlsIn();
     }
 
-    private void StartListening()
-    {
-        if (_listening)
-            return;
-        _listening = true;
-        UIManager.OnViewDidClose += OnViewDidClose;
-    }
-
-    private void StopListening()
-    {
-        if (!_listening)
-            return;
-        _listening = false;
-        UIManager.OnViewDidClose -= OnViewDidClose;
-    }
-
     protected override void OnDisabled()
     {
-        StopListening();
+        _closes.Stop();
         base.OnDisabled();
     }
 

@@ -43,12 +43,16 @@ public sealed class IntroductionViewController : ViewController
         ("tutorial_intro_09", Speaker.Narator, null, Background.Tutorial_09),
     ];
 
-    private bool _listening;
+    private readonly ViewDidCloseListener _closes;
 
     /// <summary>How many story dialogues have closed.</summary>
     public int DialogueState { get; private set; }
 
-    public IntroductionViewController() => Id = ViewId.Introduction;
+    public IntroductionViewController()
+    {
+        Id = ViewId.Introduction;
+        _closes = new ViewDidCloseListener(OnViewDidClose);
+    }
 
     public override void Init()
     {
@@ -73,7 +77,7 @@ public sealed class IntroductionViewController : ViewController
 
     protected override void OnDisabled()
     {
-        StopListening();
+        _closes.Stop();
         base.OnDisabled();
     }
 
@@ -85,10 +89,10 @@ public sealed class IntroductionViewController : ViewController
             OpenSelection();
             return;
         }
-        StartListening();
+        _closes.Start();
         if (!ShowStory(0))
         {
-            StopListening();
+            _closes.Stop();
             OpenSelection();
         }
     }
@@ -107,7 +111,7 @@ public sealed class IntroductionViewController : ViewController
         else if (state > Story.Count - 1)
             return;
         AnalyticsManager.Instance?.LogEvent("tutorial_step_done", new Dictionary<string, object?> { ["step"] = "intro_dialog", ["stepOrder"] = 1 });
-        StopListening();
+        _closes.Stop();
         OpenSelection();
     }
 
@@ -119,22 +123,6 @@ public sealed class IntroductionViewController : ViewController
 
     /// <summary>The line of a term in the current language; the term itself when the table has no text for it.</summary>
     public static string Line(string term) => LocalizationManager.GetTermTranslation(term) is { Length: > 0 } text ? text : term;
-
-    private void StartListening()
-    {
-        if (_listening)
-            return;
-        _listening = true;
-        UIManager.OnViewDidClose += OnViewDidClose;
-    }
-
-    private void StopListening()
-    {
-        if (!_listening)
-            return;
-        _listening = false;
-        UIManager.OnViewDidClose -= OnViewDidClose;
-    }
 
     public static void OpenSelection() => UIManager.Instance?.Open(ViewId.CivilizationSelection, null, SelectionOpen);
 }
