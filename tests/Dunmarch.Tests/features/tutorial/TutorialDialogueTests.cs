@@ -13,6 +13,7 @@ using Dunmarch.TestSupport;
 using Dunmarch.TestSupport.Engine;
 using Dunmarch.TestSupport.UI;
 using Dunmarch.Tests.Core;
+using Dunmarch.Tests.Ui;
 using Dunmarch.UI;
 using Background = Dunmarch.Features.Tutorial.TutorialViewProperties.Background;
 using Side = Dunmarch.Features.Tutorial.TutorialViewProperties.Side;
@@ -37,19 +38,8 @@ public sealed class TutorialDialogueTests : IDisposable
 
     public TutorialDialogueTests()
     {
-        GameState.Current.Reset();
-        _scene = new TestScene();
-        UiScreen.SetSize(1920, 1080);
-        InputSystem.Reset();
-        InputSystem.Source = _touch;
-        var managers = _scene.Add("Managers");
-        managers.AddComponent<InputController>();
-        new Node("GameManager", managers).AddComponent<GameManager>();
+        (_scene, var managers, var regular, var bold) = TouchScene.Start(_touch);
         _analytics = managers.AddComponent<AnalyticsManager>();
-        AddressablesManager.MarkFontsLoaded();
-        var fonts = Path.Combine(RepositoryFolders.Root, "content", "fonts");
-        var regular = Font.FromFile(Path.Combine(fonts, "DejaVuSans.ttf"));
-        var bold = Font.FromFile(Path.Combine(fonts, "DejaVuSans-Bold.ttf"));
         App.ConfigData = new ConfigData { TutorialData = new TutorialData(true) };
         _views = UiCanvas.Build(_scene.Add("UI"), (m, layer) =>
         {

@@ -18,18 +18,7 @@ public abstract class TooltipFixture : IDisposable
 {
     protected TooltipFixture()
     {
-        GameState.Current.Reset();
-        Scene = new TestScene();
-        UiScreen.SetSize(1920, 1080);
-        InputSystem.Reset();
-        InputSystem.Source = Touch;
-        var managers = Scene.Add("Managers");
-        managers.AddComponent<InputController>();
-        new Node("GameManager", managers).AddComponent<GameManager>();
-        AddressablesManager.MarkFontsLoaded();
-        var fonts = Path.Combine(RepositoryFolders.Root, "content", "fonts");
-        var regular = Font.FromFile(Path.Combine(fonts, "DejaVuSans.ttf"));
-        var bold = Font.FromFile(Path.Combine(fonts, "DejaVuSans-Bold.ttf"));
+        (Scene, _, var regular, var bold) = TouchScene.Start(Touch);
         FontLibrary.Shared.Add(regular);
         FontLibrary.Shared.Add(bold);
         Views = UiCanvas.Build(Scene.Add("UI"), (_, layer) =>

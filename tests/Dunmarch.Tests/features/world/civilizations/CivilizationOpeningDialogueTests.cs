@@ -12,6 +12,7 @@ using Dunmarch.TestSupport;
 using Dunmarch.TestSupport.Engine;
 using Dunmarch.Tests.Backend.Config;
 using Dunmarch.Tests.Core;
+using Dunmarch.Tests.Ui;
 using Dunmarch.UI;
 
 namespace Dunmarch.Tests.World.Civilizations;
@@ -20,24 +21,13 @@ namespace Dunmarch.Tests.World.Civilizations;
 [Collection(CoreStateCollection.Name)]
 public sealed class CivilizationOpeningDialogueTests : IDisposable
 {
-    private readonly TestScene _scene = new();
+    private readonly TestScene _scene;
     private readonly ScriptedInputSource _touch = new();
     private readonly UIManager _views;
 
     public CivilizationOpeningDialogueTests()
     {
-        GameState.Current.Reset();
-        _scene = new TestScene();
-        UiScreen.SetSize(1920, 1080);
-        InputSystem.Reset();
-        InputSystem.Source = _touch;
-        var managers = _scene.Add("Managers");
-        managers.AddComponent<InputController>();
-        new Node("GameManager", managers).AddComponent<GameManager>();
-        AddressablesManager.MarkFontsLoaded();
-        var fonts = Path.Combine(RepositoryFolders.Root, "content", "fonts");
-        var regular = Font.FromFile(Path.Combine(fonts, "DejaVuSans.ttf"));
-        var bold = Font.FromFile(Path.Combine(fonts, "DejaVuSans-Bold.ttf"));
+        (_scene, _, var regular, var bold) = TouchScene.Start(_touch);
         var content = ConfigContent.Load(ContentLintTests.ContentRoot());
         App.ConfigData = ConfigParser.Parse(content.ToEntryArray(), content.GateConfig, isHeadless: false, NullConfigLoadReporter.Instance);
         _views = UiCanvas.Build(_scene.Add("UI"), (m, layer) =>
