@@ -1,6 +1,7 @@
 using Dunmarch.Features.Pvp;
 using Dunmarch.Features.Social;
 using Dunmarch.Model;
+using Dunmarch.Protocol;
 using Dunmarch.UI;
 
 namespace Dunmarch.Backend;
@@ -60,8 +61,6 @@ public partial class BackendManager
     /// <summary>Drops the cached arena battle log so that the next battle-log request asks the server.</summary>
     public void ClearBattleLog() => Controller?.ClearBattleLog();
 
-    public const string GetBattleLogRoute = "chilliConnect.pvpHandler.getBattleLog";
-
     /// <summary>The cached arena log while it is current; otherwise the server's, newest first, which becomes the cache.</summary>
     public void GetBattleLog(Action<List<BattleLogItemData>> success, Action fail)
     {
@@ -73,7 +72,7 @@ public partial class BackendManager
                 success(cached);
                 return;
             }
-            Requests.FeatureRequest.Send(controller, GetBattleLogRoute, null, msg =>
+            Requests.FeatureRequest.Send(controller, ProfileRoutes.GetBattleLog, null, msg =>
             {
                 var log = (msg["battleLog"]?.Children ?? []).Select(entry => ZoltBackendController.ParseBattleLog(entry, false))
                     .OrderByDescending(entry => entry.TimePlayed).ToList();

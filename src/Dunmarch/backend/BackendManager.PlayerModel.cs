@@ -1,3 +1,4 @@
+using Dunmarch.Protocol;
 using System.Globalization;
 using Dunmarch.Backend.Config;
 using Dunmarch.Engine.Json;
@@ -8,10 +9,6 @@ namespace Dunmarch.Backend;
 // The player model's own requests (rename, property saves, rank, account age).
 public partial class BackendManager : IPlayerModelBackend
 {
-    public const string SetPlayerDetailsRoute = "chilliConnect.chilliConnectHandler.setPlayerDetails";
-    public const string SetPlayerPropertiesRoute = Requests.ProfileRequests.SetPropertiesRoute;
-    public const string GetPlayerDetailsRoute = "chilliConnect.chilliConnectHandler.getPlayerDetails";
-    public const string GetPlayerScoreRoute = "chilliConnect.chilliConnectHandler.getPlayerScore";
     public const string ConnectionFailedText = "Connection to server failed. Please try again!";
     public const int UnknownRank = 99999;
 
@@ -19,7 +16,7 @@ public partial class BackendManager : IPlayerModelBackend
     {
         ArgumentNullException.ThrowIfNull(success);
         ArgumentNullException.ThrowIfNull(fail);
-        Send(SetPlayerDetailsRoute, new JSONObject { ["UserName"] = newName, ["DisplayName"] = newName }, reply =>
+        Send(ProfileRoutes.SetPlayerDetails, new JSONObject { ["UserName"] = newName, ["DisplayName"] = newName }, reply =>
         {
             if (reply is null)
             {
@@ -38,7 +35,7 @@ public partial class BackendManager : IPlayerModelBackend
         ArgumentNullException.ThrowIfNull(success);
         ArgumentNullException.ThrowIfNull(fail);
         var key = Player.Inventory?.MilestonesData?.LeaderboardKey ?? "";
-        Send(GetPlayerScoreRoute, new JSONObject { ["Key"] = key }, reply =>
+        Send(ProfileRoutes.GetPlayerScore, new JSONObject { ["Key"] = key }, reply =>
         {
             if (reply?["msg"]?["GlobalRank"] is { IsNull: false } rank && int.TryParse(rank.Value, NumberStyles.Integer, CultureInfo.InvariantCulture, out var position))
             {
@@ -55,7 +52,7 @@ public partial class BackendManager : IPlayerModelBackend
     {
         ArgumentNullException.ThrowIfNull(success);
         ArgumentNullException.ThrowIfNull(fail);
-        Send(GetPlayerDetailsRoute, null, reply =>
+        Send(ProfileRoutes.GetPlayerDetails, null, reply =>
         {
             var text = reply?["msg"]?["DateCreated"]?.Value;
             // The kind is the text's own: "Z" is universal, an offset is local, none is unspecified.

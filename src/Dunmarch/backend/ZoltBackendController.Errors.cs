@@ -1,3 +1,4 @@
+using Dunmarch.Protocol;
 using System.Globalization;
 using Dunmarch.Backend.Pomelo;
 using Dunmarch.Core;
@@ -36,13 +37,13 @@ public sealed partial class ZoltBackendController
         var battleSession = _services.HasBattleSession;
         switch (route)
         {
-            case BackendManager.SetPlayerDetailsRoute when battleSession && errorMessage == "Validation error":
+            case ProfileRoutes.SetPlayerDetails when battleSession && errorMessage == "Validation error":
                 OpenHandledErrorReportView(ScriptLocalization.UsernameAlreadyTaken ?? "");
                 return true;
-            case RegisterRoute when battleSession && errorMessage.Contains("Duplicate entry", StringComparison.Ordinal):
+            case SessionRoutes.Register when battleSession && errorMessage.Contains("Duplicate entry", StringComparison.Ordinal):
                 OpenHandledErrorReportView(ScriptLocalization.CredentialsAlreadyTaken ?? "");
                 return true;
-            case Requests.SocialRequests.SendMessageRoute when errorMessage.Contains("Player not allowed to send message", StringComparison.Ordinal):
+            case SocialRoutes.SendMessage when errorMessage.Contains("Player not allowed to send message", StringComparison.Ordinal):
                 OpenHandledErrorReportView(ScriptLocalization.FriendsBlockedPlayerPopupDescription ?? "");
                 return true;
         }
@@ -60,12 +61,12 @@ public sealed partial class ZoltBackendController
     /// </summary>
     private static readonly string[] BattleResultRoutes =
     [
-        Requests.BattleRequests.PveRewardsRoute,
-        "chilliConnect.chilliConnectHandler.addMissionBattleResult",
-        Requests.BattleRequests.TowerRewardsRoute,
-        Requests.BattleRequests.AllianceBossRewardsRoute,
-        "game.allianceHandler.addBossBattleResult",
-        Requests.BattleRequests.PvpRewardsRoute,
+        BattleRoutes.PveRewards,
+        BattleRoutes.AddMissionBattleResult,
+        BattleRoutes.TowerRewards,
+        BattleRoutes.AllianceBossRewards,
+        BattleRoutes.AllianceBossBattleResult,
+        BattleRoutes.PvpRewards,
     ];
 
     /// <summary>The generic error dialog; the details only in builds that are not production builds.</summary>

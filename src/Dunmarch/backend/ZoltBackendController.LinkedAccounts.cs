@@ -1,17 +1,13 @@
 using Dunmarch.Core;
 using Dunmarch.Engine.Json;
 using Dunmarch.Localisation;
+using Dunmarch.Protocol;
 
 namespace Dunmarch.Backend;
 
 // Logging in with a linked account, starting a new account, linking and password reset.
 public sealed partial class ZoltBackendController
 {
-    public const string LinkFacebookAccountRoute = "auth.authHandler.linkFacebookAccount";
-    public const string SelectAccountRoute = "auth.authHandler.selectAccount";
-    public const string LinkGoogleAccountRoute = "auth.authHandler.linkGoogleAccount";
-    public const string RegisterRoute = "auth.authHandler.register";
-    public const string ResetPasswordRoute = "connector.accountHandler.resetPassword";
 
     /// <summary>Raised with the address once an e-mail account is linked to the player.</summary>
     public static event Action<string>? OnEmailLinked
@@ -46,7 +42,7 @@ public sealed partial class ZoltBackendController
             [appTracking ? "facebookAuthToken" : "facebookAccessToken"] = token,
             ["facebookUserId"] = facebookUserId,
         };
-        CreateRequest(LinkFacebookAccountRoute, parameters, reply =>
+        CreateRequest(SessionRoutes.LinkFacebookAccount, parameters, reply =>
         {
             if (reply is null)
             {
@@ -75,7 +71,7 @@ public sealed partial class ZoltBackendController
     }
 
     public void LinkWithFacebookConfirm(string account, Action success, Action fail) =>
-        CreateRequest(SelectAccountRoute, new JSONObject { ["account"] = account }, reply =>
+        CreateRequest(SessionRoutes.SelectAccount, new JSONObject { ["account"] = account }, reply =>
         {
             if (reply is null)
                 fail();
@@ -87,7 +83,7 @@ public sealed partial class ZoltBackendController
     {
         LogInfo("LinkWithGooglePlay request: " + googlePlayPlayerId);
         var parameters = new JSONObject { ["googlePlayUserId"] = googlePlayPlayerId, ["googlePlayAccessToken"] = authCode };
-        CreateRequest(LinkGoogleAccountRoute, parameters, reply =>
+        CreateRequest(SessionRoutes.LinkGoogleAccount, parameters, reply =>
         {
             if (reply is null)
             {
@@ -113,7 +109,7 @@ public sealed partial class ZoltBackendController
     public void LinkWithEmail(string email, string password, Action success, Action fail)
     {
         LogInfo("LinkWithEmail request: " + email);
-        CreateRequest(RegisterRoute, new JSONObject { ["email"] = email, ["password"] = password }, reply =>
+        CreateRequest(SessionRoutes.Register, new JSONObject { ["email"] = email, ["password"] = password }, reply =>
         {
             if (reply is null)
             {
@@ -131,7 +127,7 @@ public sealed partial class ZoltBackendController
     }
 
     public void ForgotPassword(string email, Action success, Action fail) =>
-        CreateRequest(ResetPasswordRoute, new JSONObject { ["email"] = email }, reply =>
+        CreateRequest(SessionRoutes.ResetPassword, new JSONObject { ["email"] = email }, reply =>
         {
             if (reply is null || reply["code"]?.Value != "200")
             {

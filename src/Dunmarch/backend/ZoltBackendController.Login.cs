@@ -1,3 +1,4 @@
+using Dunmarch.Protocol;
 using System.Globalization;
 using Dunmarch.Backend.Pomelo;
 using Dunmarch.Backend.Config;
@@ -11,7 +12,6 @@ namespace Dunmarch.Backend;
 // The connector login, its reply, and what success and failure set in motion.
 public sealed partial class ZoltBackendController
 {
-    public const string LoginRoute = "connector.entryHandler.entry";
 
     private sealed class LoginFailure(string message, bool report) : Exception(message)
     {
@@ -28,7 +28,7 @@ public sealed partial class ZoltBackendController
         // The logged line never carries the credentials' values.
         Log.Info(string.Format(CultureInfo.InvariantCulture, "connector.entryHandler.entry request: {0}", SecretRedaction.Redact(request)));
         // A login the connection cannot send ends with the connection's close.
-        if (_pomeloClient?.Request(LoginRoute, request, reply => QueueOnMainThread(() => HandleLoginReply(reply))) != true)
+        if (_pomeloClient?.Request(SessionRoutes.Login, request, reply => QueueOnMainThread(() => HandleLoginReply(reply))) != true)
             LogInfo("Login not sent, the connection is not working");
     }
 

@@ -1,3 +1,4 @@
+using Dunmarch.Protocol;
 using System.Collections;
 using System.Diagnostics;
 using System.Diagnostics.CodeAnalysis;
@@ -12,30 +13,28 @@ namespace Dunmarch.Backend;
 // The request pipeline: guards, one request per route, input blocking, the reply's shape and codes.
 public sealed partial class ZoltBackendController
 {
-    public const string GetConfigDefinitionsRoute = Config.ConfigRoutes.GetConfigDefinitions;
-    public const string GetMetadataDefinitionsRoute = "chilliConnect.chilliConnectHandler.getMetadataDefinitions";
 
     /// <summary>Routes that never block the player's input.</summary>
     public static IReadOnlyList<string> NonBlockingRoutes { get; } =
     [
-        GetConfigDefinitionsRoute,
-        GetMetadataDefinitionsRoute,
-        Requests.ProfileRequests.SetTutorialProgressRoute,
-        Requests.ProfileRequests.SetPlacementsRoute,
-        Requests.SocialRequests.SendMessageRoute,
-        Requests.SocialRequests.TranslateMessageRoute,
-        BackendManager.GetBattleLogRoute,
-        Requests.ProfileRequests.GetPlayerRateMyAppRoute,
-        BackendManager.GetPlayerDetailsRoute,
-        "chat.chatHandler.leaveChannel",
-        Requests.BattleRequests.NotEnoughPowerRoute,
+        ConfigRoutes.GetConfigDefinitions,
+        SessionRoutes.GetMetadataDefinitions,
+        ProfileRoutes.SetTutorialProgress,
+        ProfileRoutes.SetPlacements,
+        SocialRoutes.SendMessage,
+        SocialRoutes.TranslateMessage,
+        ProfileRoutes.GetBattleLog,
+        ProfileRoutes.GetPlayerRateMyApp,
+        ProfileRoutes.GetPlayerDetails,
+        SocialRoutes.ChatLeaveChannel,
+        BattleRoutes.NotEnoughPower,
     ];
 
     /// <summary>Routes whose requests are not repeated after a re-login: the player-data chain asks again anyway.</summary>
     private static readonly string[] NotRepeatedRoutes =
     [
-        Requests.LeaderboardRequests.GetLeaderboardInfoRoute,
-        Requests.ProfileRequests.GetDailyBonusRoute,
+        ArenaRoutes.GetLeaderboardInfo,
+        ProfileRoutes.GetDailyBonus,
     ];
 
     private readonly List<string> _currentRunningRequest = [];
@@ -79,7 +78,7 @@ public sealed partial class ZoltBackendController
             CreateRequestWhenAvailable(route, requestParameters, responseAction);
             return;
         }
-        if (_currentRunningRequest.Contains(route) && route is not (GetMetadataDefinitionsRoute or GetConfigDefinitionsRoute))
+        if (_currentRunningRequest.Contains(route) && route is not (SessionRoutes.GetMetadataDefinitions or ConfigRoutes.GetConfigDefinitions))
         {
             LogInfo("Tried to create double request on route: " + route);
             LogError("Tried to create double request");

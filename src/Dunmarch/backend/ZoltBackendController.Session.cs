@@ -1,3 +1,4 @@
+using Dunmarch.Protocol;
 using System.Collections;
 using System.Globalization;
 using Dunmarch.Backend.Pomelo;
@@ -10,7 +11,6 @@ namespace Dunmarch.Backend;
 // The gate connection, the gate query, the hop to the connector and its handshake.
 public sealed partial class ZoltBackendController
 {
-    public const string GateQueryRoute = "gate.gateHandler.queryEntry";
     public const string NewUidKey = "newUid";
     public const string LoginMethodKey = "loginMethod";
     public const string PlatformName = "android";
@@ -57,7 +57,7 @@ public sealed partial class ZoltBackendController
             ["bundleID"] = BundleId,
         };
         // A query the connection cannot send ends with the connection's close (or its connect time-out).
-        if (_pomeloClient?.Request(GateQueryRoute, request, reply => QueueOnMainThread(() => HandleGateEntryReply(reply))) != true)
+        if (_pomeloClient?.Request(SessionRoutes.GateQuery, request, reply => QueueOnMainThread(() => HandleGateEntryReply(reply))) != true)
             LogInfo("GetGateEntryData not sent, the connection is not working");
     }
 

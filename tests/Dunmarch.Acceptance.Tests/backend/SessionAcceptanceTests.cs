@@ -1,3 +1,4 @@
+using Dunmarch.Protocol;
 using Dunmarch.TestSupport;
 using Dunmarch.Backend;
 using Dunmarch.Backend.Pomelo;
@@ -53,7 +54,7 @@ public sealed class SessionAcceptanceTests : IAsyncLifetime
 
         JSONNode? reply = null;
         var answered = false;
-        controller.CreateRequest(ZoltBackendController.GetConfigDefinitionsRoute, null, r => { reply = r; answered = true; });
+        controller.CreateRequest(ConfigRoutes.GetConfigDefinitions, null, r => { reply = r; answered = true; });
         StepUntil(scene, () => answered, "The configuration versions");
         Assert.True(reply!["msg"]!["configSignatures"]!.IsObject);
 

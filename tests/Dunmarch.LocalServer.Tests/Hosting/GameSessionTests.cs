@@ -4,6 +4,7 @@ using Dunmarch.Engine.Core;
 using Dunmarch.Engine.Json;
 using Dunmarch.LocalServer.Tests.Support;
 using Dunmarch.Model;
+using Dunmarch.Protocol;
 using Dunmarch.TestSupport.Backend;
 using Dunmarch.TestSupport.Engine;
 using Dunmarch.UI;
@@ -58,7 +59,7 @@ public sealed class GameSessionTests : IAsyncLifetime
         var (session, _) = StartSession("device-pipeline");
         var answers = new List<JSONNode?>();
 
-        session.Controller!.CreateRequest(ZoltBackendController.GetConfigDefinitionsRoute, null, answers.Add);
+        session.Controller!.CreateRequest(ConfigRoutes.GetConfigDefinitions, null, answers.Add);
         session.Controller.CreateRequest("chilliConnect.chilliConnectHandler.getPlayerData", new JSONObject { ["keys"] = "xp" }, answers.Add);
         PumpUntil(() => answers.Count == 2, "the two answers");
 

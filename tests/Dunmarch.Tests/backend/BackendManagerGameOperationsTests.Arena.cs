@@ -2,6 +2,7 @@ using Dunmarch.Backend.Requests;
 using Dunmarch.Features.Pvp;
 using Dunmarch.Features.Social;
 using Dunmarch.Backend.Config;
+using Dunmarch.Protocol;
 using Dunmarch.UI;
 
 namespace Dunmarch.Tests.Backend;
@@ -14,25 +15,25 @@ public sealed partial class BackendManagerGameOperationsTests
         """;
 
     public static TheoryData<FacadeCase, bool> ArenaCases() => WithOutcomes(
-        Case("opponents", ArenaRequests.FindOpponentsRoute, OpponentsReply, "{}", (f, s, x) => f.GetPvpOpponents(_ => s(), x)),
-        Case("free refresh", ArenaRequests.RefreshOpponentsRoute, OpponentsReply, "{}", (f, s, x) => f.GetNewPvpOpponents(true, _ => s(), x)),
-        Case("milestone", ArenaRequests.CollectMilestoneRoute, """{"milestones":{"WriteLock":"m2"}}""", """{"Id":"5", "MilestonesWriteLock":"1"}""",
+        Case("opponents", ArenaRoutes.FindOpponents, OpponentsReply, "{}", (f, s, x) => f.GetPvpOpponents(_ => s(), x)),
+        Case("free refresh", ArenaRoutes.RefreshOpponents, OpponentsReply, "{}", (f, s, x) => f.GetNewPvpOpponents(true, _ => s(), x)),
+        Case("milestone", ArenaRoutes.CollectMilestone, """{"milestones":{"WriteLock":"m2"}}""", """{"Id":"5", "MilestonesWriteLock":"1"}""",
             (f, s, x) => f.CollectMilestoneRewards(4, _ => s(), x)),
-        Case("scores", ArenaRequests.ScoresRoute, """{"Scores":[]}""", """{"Key":""}""", (f, s, x) => f.GetLeaderboard(_ => s(), x)),
-        Case("all boards", ArenaRequests.HallOfLegendsBoardsRoute, "{}", "{}", (f, s, x) => f.GetHallOfLegendsLeaderboard(null, _ => s(), x)),
-        Case("one board", ArenaRequests.HallOfLegendsBoardRoute, """{"rankings":[]}""", """{"type":"PVE"}""",
+        Case("scores", ArenaRoutes.Scores, """{"Scores":[]}""", """{"Key":""}""", (f, s, x) => f.GetLeaderboard(_ => s(), x)),
+        Case("all boards", ArenaRoutes.HallOfLegendsBoards, "{}", "{}", (f, s, x) => f.GetHallOfLegendsLeaderboard(null, _ => s(), x)),
+        Case("one board", ArenaRoutes.HallOfLegendsBoard, """{"rankings":[]}""", """{"type":"PVE"}""",
             (f, s, x) => f.GetHallOfLegendsLeaderboard("PVE", _ => s(), x)),
-        Case("milestone players", ArenaRequests.BoardMilestonesRoute, """{"serverMilestones":{}}""", "{}",
+        Case("milestone players", ArenaRoutes.BoardMilestones, """{"serverMilestones":{}}""", "{}",
             (f, s, x) => f.GetLeaderboardMilestonePlayers(_ => s(), x)),
-        Case("board milestone", ArenaRequests.CollectBoardMilestoneRoute, """{"serverMilestones":{"WriteLock":"s2", "Value":{}}}""",
+        Case("board milestone", ArenaRoutes.CollectBoardMilestone, """{"serverMilestones":{"WriteLock":"s2", "Value":{}}}""",
             """{"Key":"PVE", "Id":3, "ServerMilestonesWriteLock":"1"}""", (f, s, x) => f.CollectLeaderboardMilestone("PVE", 3, _ => s(), x)),
-        Case("tower floor", WorldRequests.TowerFloorStatsRoute, """{"battleStatistics":[]}""", """{"faction":"greek", "floor":"3"}""",
+        Case("tower floor", WorldRoutes.TowerFloorStats, """{"battleStatistics":[]}""", """{"faction":"greek", "floor":"3"}""",
             (f, s, x) => f.GetTowerFloorStats(new TowerMissionData(2, Greek), _ => s(), x)),
-        Case("tower board", WorldRequests.TowerLeaderboardRoute, """{"rankings":[]}""", """{"faction":"greek"}""",
+        Case("tower board", WorldRoutes.TowerLeaderboard, """{"rankings":[]}""", """{"faction":"greek"}""",
             (f, s, x) => f.GetTowerLeaderboard(Greek, _ => s(), x)),
-        Case("boss board", WorldRequests.BossLeaderboardRoute, """{"scores":[]}""", """{"bossType":"ActivityBoss"}""",
+        Case("boss board", WorldRoutes.BossLeaderboard, """{"scores":[]}""", """{"bossType":"ActivityBoss"}""",
             (f, s, x) => f.GetBossLeaderboard(Alliance.BossType.Contribution, _ => s(), x)),
-        Case("summon boss", WorldRequests.SummonBossRoute, "{}", "{}", (f, s, x) => f.SummonBoss(Alliance.BossType.Contribution, s, x)));
+        Case("summon boss", WorldRoutes.SummonBoss, "{}", "{}", (f, s, x) => f.SummonBoss(Alliance.BossType.Contribution, s, x)));
 
     [Theory]
     [MemberData(nameof(ArenaCases))]
@@ -41,11 +42,11 @@ public sealed partial class BackendManagerGameOperationsTests
     [Fact]
     public void Opponents_are_read_by_player_id_and_their_refresh_time_is_kept_as_written()
     {
-        _server.Answers[ArenaRequests.FindOpponentsRoute] = OpponentsReply;
+        _server.Answers[ArenaRoutes.FindOpponents] = OpponentsReply;
         List<PvpOpponent>? opponents = null;
 
         Facade.GetPvpOpponents(list => opponents = list, Call("fail"));
-        Settle(ArenaRequests.FindOpponentsRoute);
+        Settle(ArenaRoutes.FindOpponents);
 
         var opponent = Assert.Single(opponents!);
         Assert.Equal((81, "Bea", 4, 300, "1200", 25), (opponent.PlayerId, opponent.PlayerName, opponent.PlayerLevel, opponent.BattlePoints, opponent.PlayerPower, opponent.PointsEarnedIfWon));
@@ -55,10 +56,10 @@ public sealed partial class BackendManagerGameOperationsTests
     [Fact]
     public void Opponents_reply_without_opponents_fails()
     {
-        _server.Answers[ArenaRequests.FindOpponentsRoute] = "{}";
+        _server.Answers[ArenaRoutes.FindOpponents] = "{}";
 
         Facade.GetPvpOpponents(_ => _server.Calls.Add("success"), Call("fail"));
-        Settle(ArenaRequests.FindOpponentsRoute);
+        Settle(ArenaRoutes.FindOpponents);
 
         Assert.Equal(["fail"], _server.Calls);
     }
@@ -70,25 +71,25 @@ public sealed partial class BackendManagerGameOperationsTests
     {
         _config.PvpData = new PvpData { CostType = "currency", CostName = "gems", CostAmount = 20 };
         InputController.Instance = new InputController();
-        _server.Answers[ArenaRequests.RefreshOpponentsRoute] = succeeds ? OpponentsReply : null;
+        _server.Answers[ArenaRoutes.RefreshOpponents] = succeeds ? OpponentsReply : null;
 
         Facade.GetNewPvpOpponents(false, _ => _server.Calls.Add("success"), Call("fail"));
         Assert.False(InputController.Instance.GetPureInputEnabledField);
-        Settle(ArenaRequests.RefreshOpponentsRoute);
+        Settle(ArenaRoutes.RefreshOpponents);
 
         Assert.Equal([succeeds ? "success" : "fail"], _server.Calls);
         Assert.True(InputController.Instance.GetPureInputEnabledField);
-        Assert.Equal("""{"type":"currency", "name":"gems", "amount":20}""", SentParameters(ArenaRequests.RefreshOpponentsRoute)["cost"]!.ToJson());
+        Assert.Equal("""{"type":"currency", "name":"gems", "amount":20}""", SentParameters(ArenaRoutes.RefreshOpponents)["cost"]!.ToJson());
     }
 
     [Fact]
     public void Scores_name_a_player_without_a_display_name_by_id_and_mark_the_logged_in_player()
     {
-        _server.Answers[ArenaRequests.ScoresRoute] = """{"Scores":[{"userId":12, "DisplayName":"Ann", "GlobalRank":1, "Score":50}, {"userId":30, "GlobalRank":2, "Score":40}]}""";
+        _server.Answers[ArenaRoutes.Scores] = """{"Scores":[{"userId":12, "DisplayName":"Ann", "GlobalRank":1, "Score":50}, {"userId":30, "GlobalRank":2, "Score":40}]}""";
         List<UserDetails>? rows = null;
 
         Facade.GetLeaderboard(list => rows = list, Call("fail"));
-        Settle(ArenaRequests.ScoresRoute);
+        Settle(ArenaRoutes.Scores);
 
         Assert.Equal([("Ann", true, 1), ("PVT_30", false, 2)], rows!.Select(r => (r.PlayerName, r.IsPlayer, r.CurrentRank)));
     }
@@ -96,11 +97,11 @@ public sealed partial class BackendManagerGameOperationsTests
     [Fact]
     public void All_boards_give_six_rows_with_a_placeholder_for_a_board_without_a_leader()
     {
-        _server.Answers[ArenaRequests.HallOfLegendsBoardsRoute] = """{"PVE":{"UserName":"Cid", "AvatarName":"a2", "level":9}}""";
+        _server.Answers[ArenaRoutes.HallOfLegendsBoards] = """{"PVE":{"UserName":"Cid", "AvatarName":"a2", "level":9}}""";
         List<UserDetails>? rows = null;
 
         Facade.GetHallOfLegendsLeaderboard("", list => rows = list, Call("fail"));
-        Settle(ArenaRequests.HallOfLegendsBoardsRoute);
+        Settle(ArenaRoutes.HallOfLegendsBoards);
 
         Assert.Equal(["-", "-", "-", "-", "Cid", "-"], rows!.Select(r => r.PlayerName));
         Assert.Equal(-1, rows![0].PlayerLevel);
@@ -112,6 +113,6 @@ public sealed partial class BackendManagerGameOperationsTests
         Facade.SummonBoss(Alliance.BossType.Daily, Call("success"), Call("fail"));
 
         Assert.Equal(["fail"], _server.Calls);
-        Assert.Empty(_session.Network.AllRequests(WorldRequests.SummonBossRoute));
+        Assert.Empty(_session.Network.AllRequests(WorldRoutes.SummonBoss));
     }
 }

@@ -7,6 +7,7 @@ using Dunmarch.Features.Pvp;
 using Dunmarch.Features.Social;
 using Dunmarch.Model;
 using Dunmarch.Features.World.PVE;
+using Dunmarch.Protocol;
 using RewardState = Dunmarch.Features.Pvp.RewardState;
 
 namespace Dunmarch.Tests.Backend;
@@ -30,14 +31,14 @@ public sealed partial class BackendManagerGameOperationsTests
         Case("play friend", BattleRequests.PlayBattleRoute(GameType.Friend), BattleReply(), """{"friendId":4}""",
             (f, s, x) => f.PlayBattleFriend(new UserDetails { UserId = 4 }, (_, _) => s(), x)),
         Case("forfeit", "chilliConnect.pvpHandler.forfeit", ArenaStatus, "{}", (f, s, x) => f.ForfeitBattle(_ => s(), x)),
-        Case("arena result", BattleRequests.PvpRewardsRoute, """{"result":0, """ + ArenaStatus[1..], "{}", (f, s, x) => f.GetPvpRewards((_, _, _) => s(), x)),
-        Case("friend result", BattleRequests.FriendRewardsRoute, """{"result":0}""", "{}",
+        Case("arena result", BattleRoutes.PvpRewards, """{"result":0, """ + ArenaStatus[1..], "{}", (f, s, x) => f.GetPvpRewards((_, _, _) => s(), x)),
+        Case("friend result", BattleRoutes.FriendRewards, """{"result":0}""", "{}",
             (f, s, x) => f.GetChallengeFriendRewards(new UserDetails { UserId = 4 }, (_, _) => s(), x)),
-        Case("campaign result", BattleRequests.PveRewardsRoute, """{"result":0, "level":7}""", "{}",
+        Case("campaign result", BattleRoutes.PveRewards, """{"result":0, "level":7}""", "{}",
             (f, s, x) => f.GetPveRewards(new Mission(), (_, _, _, _) => s(), x)),
-        Case("tower result", BattleRequests.TowerRewardsRoute, """{"result":2}""", "{}", (f, s, x) => f.GetTowerRewards((_, _) => s(), x)),
-        Case("alliance boss result", BattleRequests.AllianceBossRewardsRoute, "{}", "{}", (f, s, x) => f.GetAllianceBossRewards(_ => s(), x)),
-        Case("past battle record", BattleRequests.BattleRecordRoute, BattleReply("towerBattle"), """{"battleId":"b9"}""",
+        Case("tower result", BattleRoutes.TowerRewards, """{"result":2}""", "{}", (f, s, x) => f.GetTowerRewards((_, _) => s(), x)),
+        Case("alliance boss result", BattleRoutes.AllianceBossRewards, "{}", "{}", (f, s, x) => f.GetAllianceBossRewards(_ => s(), x)),
+        Case("past battle record", BattleRoutes.BattleRecord, BattleReply("towerBattle"), """{"battleId":"b9"}""",
             (f, s, x) => f.GetBattleLogForBattleWithId("b9", (_, _, _) => s(), x)));
 
     [Theory]
@@ -75,11 +76,11 @@ public sealed partial class BackendManagerGameOperationsTests
     [Fact]
     public void A_past_battle_record_names_its_kind_from_the_type_text()
     {
-        _server.Answers[BattleRequests.BattleRecordRoute] = BattleReply("allianceBossFight");
+        _server.Answers[BattleRoutes.BattleRecord] = BattleReply("allianceBossFight");
         GameType? kind = null;
 
         Facade.GetBattleLogForBattleWithId("b1", (type, _, _) => kind = type, Call("fail"));
-        Settle(BattleRequests.BattleRecordRoute);
+        Settle(BattleRoutes.BattleRecord);
 
         Assert.Equal(GameType.AllianceBoss, kind);
     }
@@ -114,10 +115,10 @@ public sealed partial class BackendManagerGameOperationsTests
         var friend = new UserDetails { UserId = 4 };
         Profile.Friends = [new UserDetails { UserId = 3 }, friend];
         Profile.FriendDailyChallengesAvailable = available;
-        _server.Answers[BattleRequests.FriendRewardsRoute] = $$"""{"result":{{result}}}""";
+        _server.Answers[BattleRoutes.FriendRewards] = $$"""{"result":{{result}}}""";
 
         Facade.GetChallengeFriendRewards(new UserDetails { UserId = 4 }, (_, _) => _server.Calls.Add("success"), Call("fail"));
-        Settle(BattleRequests.FriendRewardsRoute);
+        Settle(BattleRoutes.FriendRewards);
 
         Assert.Equal(["success"], _server.Calls);
         Assert.Equal((availableAfter, wins, losses), (Profile.FriendDailyChallengesAvailable, friend.WinsAgainst, friend.LossAgainst));
@@ -129,11 +130,11 @@ public sealed partial class BackendManagerGameOperationsTests
     [InlineData("""{"result":0, "missions":{"Value":{"hard":{"GreekMain":{"3":3}}, "GreekMain":{"3":1}}}}""", 3, false)]
     public void A_campaign_result_gives_the_missions_star_count_and_a_level_up_marker(string reply, int stars, bool levelledUp)
     {
-        _server.Answers[BattleRequests.PveRewardsRoute] = reply;
+        _server.Answers[BattleRoutes.PveRewards] = reply;
         (int Stars, bool LevelledUp)? received = null;
 
         Facade.GetPveRewards(new Mission { _id = 3, _zoneName = ZoneName.GreekMain }, (_, _, levelUp, count) => received = (count, levelUp is not null), Call("fail"));
-        Settle(BattleRequests.PveRewardsRoute);
+        Settle(BattleRoutes.PveRewards);
 
         Assert.Equal((stars, levelledUp), received);
     }
@@ -146,7 +147,7 @@ public sealed partial class BackendManagerGameOperationsTests
         _config.ChestRarityTable.Table[77] = PvpChestRarity.Rare;
         Profile.LeagueRewardsState = new() { [League.Rank.Iron] = RewardState.COLLECTED, [League.Rank.Bronze] = RewardState.UNAVAILABLE };
         Player.Inventory!.InitChests([null, null, null, null]);
-        _server.Answers[BattleRequests.PvpRewardsRoute] = """
+        _server.Answers[BattleRoutes.PvpRewards] = """
             {"result":0, "pvpStatus":{"Value":{"currentTrophies":150, "highestTrophies":250}},
              "userChestSlot":{"chestSlot":3, "chestId":77, "state":"locked"},
              "opponent":{"name":"Bea", "avatar":"a1", "level":6, "trophies":90, "resultedTrophies":-12}}
@@ -154,7 +155,7 @@ public sealed partial class BackendManagerGameOperationsTests
         (ReceivedRewards Rewards, CurrentEnemy Enemy)? received = null;
 
         Facade.GetPvpRewards((_, rewards, enemy) => received = (rewards, enemy), Call("fail"));
-        Settle(BattleRequests.PvpRewardsRoute);
+        Settle(BattleRoutes.PvpRewards);
 
         Assert.Equal((150, 250, League.Rank.Iron), (Profile.Trophies, Profile.HighestTrophies, Profile.LeagueRank));
         Assert.Equal(RewardState.AVAILABLE, Profile.LeagueRewardsState[League.Rank.Bronze]);
@@ -167,11 +168,11 @@ public sealed partial class BackendManagerGameOperationsTests
     [Fact]
     public void An_arena_result_without_an_opponent_passes_the_stand_in_enemy()
     {
-        _server.Answers[BattleRequests.PvpRewardsRoute] = """{"result":1, """ + ArenaStatus[1..];
+        _server.Answers[BattleRoutes.PvpRewards] = """{"result":1, """ + ArenaStatus[1..];
         CurrentEnemy? enemy = null;
 
         Facade.GetPvpRewards((_, _, e) => enemy = e, Call("fail"));
-        Settle(BattleRequests.PvpRewardsRoute);
+        Settle(BattleRoutes.PvpRewards);
 
         Assert.Equal(("Enemy", "", 4), (enemy!.Name, enemy.Avatar, enemy.Level));
     }
@@ -185,10 +186,10 @@ public sealed partial class BackendManagerGameOperationsTests
         var alliance = new Alliance();
         alliance.SetAllianceBossAttacksRemaining(7);
         Profile.SetAlliance(alliance, false);
-        _server.Answers[BattleRequests.AllianceBossRewardsRoute] = reply;
+        _server.Answers[BattleRoutes.AllianceBossRewards] = reply;
 
         Facade.GetAllianceBossRewards(_ => _server.Calls.Add("success"), Call("fail"));
-        Settle(BattleRequests.AllianceBossRewardsRoute);
+        Settle(BattleRoutes.AllianceBossRewards);
 
         Assert.Equal(["success"], _server.Calls);
         Assert.Equal(remaining, alliance.AllianceBossAttacksRemaining);
@@ -197,10 +198,10 @@ public sealed partial class BackendManagerGameOperationsTests
     [Fact]
     public void A_result_reply_without_a_result_fails()
     {
-        _server.Answers[BattleRequests.TowerRewardsRoute] = "{}";
+        _server.Answers[BattleRoutes.TowerRewards] = "{}";
 
         Facade.GetTowerRewards((_, _) => _server.Calls.Add("success"), Call("fail"));
-        Settle(BattleRequests.TowerRewardsRoute);
+        Settle(BattleRoutes.TowerRewards);
 
         Assert.Equal(["fail"], _server.Calls);
     }
@@ -209,12 +210,12 @@ public sealed partial class BackendManagerGameOperationsTests
     public void The_power_report_sends_the_power_and_the_selected_missions_zone_and_next_id()
     {
         _session.Scene.Add<GameManager>("GameManager").SelectedPveMission = new Mission { _id = 4, _zoneName = ZoneName.GreekMain };
-        _server.Answers[BattleRequests.NotEnoughPowerRoute] = "{}";
+        _server.Answers[BattleRoutes.NotEnoughPower] = "{}";
 
         Facade.ReportNotEnoughPower();
-        Settle(BattleRequests.NotEnoughPowerRoute);
+        Settle(BattleRoutes.NotEnoughPower);
 
-        Assert.Equal("""{"power":0, "missionChapter":"GreekMain", "missionId":5}""", SentParameters(BattleRequests.NotEnoughPowerRoute).ToJson());
+        Assert.Equal("""{"power":0, "missionChapter":"GreekMain", "missionId":5}""", SentParameters(BattleRoutes.NotEnoughPower).ToJson());
     }
 
     [Fact]

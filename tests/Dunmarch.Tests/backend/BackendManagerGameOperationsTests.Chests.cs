@@ -6,21 +6,22 @@ using Dunmarch.Features.Pvp;
 using Dunmarch.Features.World;
 using Dunmarch.Features.World.PVE;
 using Dunmarch.Model;
+using Dunmarch.Protocol;
 
 namespace Dunmarch.Tests.Backend;
 
 public sealed partial class BackendManagerGameOperationsTests
 {
     public static TheoryData<FacadeCase, bool> ChestCases() => WithOutcomes(
-        Case("open", WorldRequests.OpenChestRoute, "{}", """{"chestSlot":2}""", (f, s, x) => f.OpenChest(1, false, _ => s(), x)),
-        Case("unlock", WorldRequests.UnlockChestRoute, "{}", """{"chestSlot":"1"}""", (f, s, x) => f.UnlockChest(0, s, x)),
-        Case("chapter", WorldRequests.ChapterRewardRoute, "{}", """{"chapter":"GreekMain", "difficulty":"hard", "missionsWriteLock":"1"}""",
+        Case("open", WorldRoutes.OpenChest, "{}", """{"chestSlot":2}""", (f, s, x) => f.OpenChest(1, false, _ => s(), x)),
+        Case("unlock", WorldRoutes.UnlockChest, "{}", """{"chestSlot":"1"}""", (f, s, x) => f.UnlockChest(0, s, x)),
+        Case("chapter", WorldRoutes.ChapterReward, "{}", """{"chapter":"GreekMain", "difficulty":"hard", "missionsWriteLock":"1"}""",
             (f, s, x) => f.GetChapterRewards("GreekMain", Difficulty.Hard, _ => s(), x)),
-        Case("completion", WorldRequests.CompletionRewardsRoute, "{}", """{"difficulty":"brutal", "stars":9}""",
+        Case("completion", WorldRoutes.CompletionRewards, "{}", """{"difficulty":"brutal", "stars":9}""",
             (f, s, x) => f.ClaimDifficultyCompletionRewards(Difficulty.Brutal, 9, _ => s(), x)),
-        Case("treasury", WorldRequests.TreasuryRoute, """{"treasuryBox":{"Value":{}}}""", """{"fastRewards":true}""",
+        Case("treasury", WorldRoutes.Treasury, """{"treasuryBox":{"Value":{}}}""", """{"fastRewards":true}""",
             (f, s, x) => f.GetTreasuryRewards(true, (_, _, _) => s(), x)),
-        Case("compendium", WorldRequests.CompendiumRoute, "{}", """{"civilizationId":6}""",
+        Case("compendium", WorldRoutes.Compendium, "{}", """{"civilizationId":6}""",
             (f, s, x) => f.ClaimCompendiumReward(new Civilization(6, "c", "c", Greek), _ => s(), x)));
 
     [Theory]
@@ -31,12 +32,12 @@ public sealed partial class BackendManagerGameOperationsTests
     [Fact]
     public void A_normal_chapter_reward_sends_no_difficulty()
     {
-        _server.Answers[WorldRequests.ChapterRewardRoute] = "{}";
+        _server.Answers[WorldRoutes.ChapterReward] = "{}";
 
         Facade.GetChapterRewards("GreekMain", Difficulty.Normal, _ => _server.Calls.Add("success"), Call("fail"));
-        Settle(WorldRequests.ChapterRewardRoute);
+        Settle(WorldRoutes.ChapterReward);
 
-        Assert.True(SentParameters(WorldRequests.ChapterRewardRoute)["difficulty"]!.IsAbsent);
+        Assert.True(SentParameters(WorldRoutes.ChapterReward)["difficulty"]!.IsAbsent);
     }
 
     [Theory]
@@ -44,17 +45,17 @@ public sealed partial class BackendManagerGameOperationsTests
     [InlineData(Difficulty.Hard)]
     public void A_chapter_reward_keeps_the_returned_missions_lock_for_its_own_difficulty(Difficulty difficulty)
     {
-        _server.Answers[WorldRequests.ChapterRewardRoute] = """{"missions":{"WriteLock":"w7"}}""";
+        _server.Answers[WorldRoutes.ChapterReward] = """{"missions":{"WriteLock":"w7"}}""";
 
         Facade.GetChapterRewards("GreekMain", difficulty, _ => _server.Calls.Add("first"), Call("fail"));
-        Settle(WorldRequests.ChapterRewardRoute);
+        Settle(WorldRoutes.ChapterReward);
         Facade.GetChapterRewards("GreekMain", difficulty, _ => _server.Calls.Add("second"), Call("fail"));
         _session.Until(() => _server.Calls.Count == 2, "second chapter reward");
         var other = difficulty == Difficulty.Normal ? Difficulty.Hard : Difficulty.Normal;
         Facade.GetChapterRewards("GreekMain", other, _ => _server.Calls.Add("other"), Call("fail"));
         _session.Until(() => _server.Calls.Count == 3, "other difficulty");
 
-        var sent = _session.Network.AllRequests(WorldRequests.ChapterRewardRoute).Select(r => r.Data["missionsWriteLock"]!.Value).ToList();
+        var sent = _session.Network.AllRequests(WorldRoutes.ChapterReward).Select(r => r.Data["missionsWriteLock"]!.Value).ToList();
         Assert.Equal(["1", "w7", "1"], sent);
     }
 
@@ -66,14 +67,14 @@ public sealed partial class BackendManagerGameOperationsTests
         try
         {
             Player.Inventory!.InitChests([null, new ChestData { SlotIndex = 1, State = ChestState.Unlocking, UnlockedAt = TimeManager.CurrentServerDateTime.AddMinutes(25) }]);
-            _server.Answers[WorldRequests.OpenChestRoute] = "{}";
+            _server.Answers[WorldRoutes.OpenChest] = "{}";
 
             Facade.OpenChest(1, true, _ => _server.Calls.Add("success"), Call("fail"));
-            Settle(WorldRequests.OpenChestRoute);
+            Settle(WorldRoutes.OpenChest);
 
             Assert.Equal(["success"], _server.Calls);
             Assert.Null(Player.Inventory.GetChestData(1));
-            Assert.Equal("9", SentParameters(WorldRequests.OpenChestRoute)["gems"]!.Value);
+            Assert.Equal("9", SentParameters(WorldRoutes.OpenChest)["gems"]!.Value);
         }
         finally
         {
@@ -86,11 +87,11 @@ public sealed partial class BackendManagerGameOperationsTests
     {
         var updated = TimeManager.CurrentServerDateTime.AddHours(-1);
         var seconds = (long)(updated - DateTime.UnixEpoch).TotalSeconds;
-        _server.Answers[WorldRequests.TreasuryRoute] = """{"treasuryBox":{"Value":{"fastRewards":{"count":2, "updatedAt":""" + seconds + "}}}}";
+        _server.Answers[WorldRoutes.Treasury] = """{"treasuryBox":{"Value":{"fastRewards":{"count":2, "updatedAt":""" + seconds + "}}}}";
         (int Count, DateTime? Time)? received = null;
 
         Facade.GetTreasuryRewards(true, (_, count, time) => received = (count, time), Call("fail"));
-        Settle(WorldRequests.TreasuryRoute);
+        Settle(WorldRoutes.Treasury);
 
         Assert.Equal(2, received!.Value.Count);
         Assert.Equal(DateTime.UnixEpoch.AddSeconds(seconds), received.Value.Time);

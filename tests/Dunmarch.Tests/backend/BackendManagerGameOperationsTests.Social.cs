@@ -1,17 +1,18 @@
 using Dunmarch.Backend.Requests;
+using Dunmarch.Protocol;
 
 namespace Dunmarch.Tests.Backend;
 
 public sealed partial class BackendManagerGameOperationsTests
 {
     public static TheoryData<FacadeCase, bool> SocialListCases() => WithOutcomes(
-        Case("alliance search", SocialRequests.AllianceSearchRoute, """{"alliances":[]}""", """{"searchName":"Iron"}""",
+        Case("alliance search", SocialRoutes.AllianceSearch, """{"alliances":[]}""", """{"searchName":"Iron"}""",
             (f, s, x) => f.GetAlliances("Iron", _ => s(), x)),
-        Case("alliance members", SocialRequests.AllianceMembersRoute, """{"allianceMembers":[], "onlineMembers":[]}""", "{}",
+        Case("alliance members", SocialRoutes.AllianceMembers, """{"allianceMembers":[], "onlineMembers":[]}""", "{}",
             (f, s, x) => f.GetAllianceMembers((_, _) => s(), x)),
-        Case("alliance log", SocialRequests.AllianceLogRoute, """{"allianceLogs":[]}""", "{}", (f, s, x) => f.GetAllianceLog(_ => s(), x)),
-        Case("mail", SocialRequests.SystemMessagesRoute, """{"systemMessages":[]}""", "{}", (f, s, x) => f.GetMail(_ => s(), x)),
-        Case("reports", SocialRequests.ReportsRoute, """{"reports":[]}""", "{}", (f, s, x) => f.GetReports(_ => s(), x)));
+        Case("alliance log", SocialRoutes.AllianceLog, """{"allianceLogs":[]}""", "{}", (f, s, x) => f.GetAllianceLog(_ => s(), x)),
+        Case("mail", SocialRoutes.SystemMessages, """{"systemMessages":[]}""", "{}", (f, s, x) => f.GetMail(_ => s(), x)),
+        Case("reports", SocialRoutes.Reports, """{"reports":[]}""", "{}", (f, s, x) => f.GetReports(_ => s(), x)));
 
     [Theory]
     [MemberData(nameof(SocialListCases))]
@@ -21,12 +22,12 @@ public sealed partial class BackendManagerGameOperationsTests
     [Fact]
     public void An_alliance_search_without_a_text_sends_no_search_name()
     {
-        _server.Answers[SocialRequests.AllianceSearchRoute] = """{"alliances":[]}""";
+        _server.Answers[SocialRoutes.AllianceSearch] = """{"alliances":[]}""";
 
         Facade.GetAlliances(null, _ => _server.Calls.Add("success"), Call("fail"));
-        Settle(SocialRequests.AllianceSearchRoute);
+        Settle(SocialRoutes.AllianceSearch);
 
         Assert.Equal(["success"], _server.Calls);
-        Assert.Empty(SentParameters(SocialRequests.AllianceSearchRoute).Members);
+        Assert.Empty(SentParameters(SocialRoutes.AllianceSearch).Members);
     }
 }

@@ -4,6 +4,7 @@ using Dunmarch.Features.Quests;
 using Dunmarch.Features.Store;
 using Dunmarch.Features.World;
 using Dunmarch.Model;
+using Dunmarch.Protocol;
 using Dunmarch.UI;
 
 namespace Dunmarch.Tests.Backend;
@@ -11,45 +12,45 @@ namespace Dunmarch.Tests.Backend;
 public sealed partial class BackendManagerGameOperationsTests
 {
     public static TheoryData<FacadeCase, bool> StoreCases() => WithOutcomes(
-        Case("subscriptions", StoreRequests.SubscriptionsRoute, """{"subscriptions":[]}""", "{}", (f, s, x) => f.GetSubscriptionData(s, x)),
-        Case("free product", StoreRequests.CollectSubscriptionRoute, "{}", """{"packId":"p1"}""", (f, s, x) => f.CollectStoreFreeProduct("p1", _ => s(), x)),
-        Case("vip", StoreRequests.VipRewardsRoute, "{}", """{"level":3}""", (f, s, x) => f.CollectVipRewards(2, _ => s(), x)),
-        Case("market", StoreRequests.MarketRoute, """{"market":{}}""", "{}", (f, s, x) => f.GetExchangeMarketData(_ => s(), x)),
-        Case("market refresh", StoreRequests.RefreshMarketRoute, """{"market":{}}""", """{"type":2}""",
+        Case("subscriptions", StoreRoutes.Subscriptions, """{"subscriptions":[]}""", "{}", (f, s, x) => f.GetSubscriptionData(s, x)),
+        Case("free product", StoreRoutes.CollectSubscription, "{}", """{"packId":"p1"}""", (f, s, x) => f.CollectStoreFreeProduct("p1", _ => s(), x)),
+        Case("vip", StoreRoutes.VipRewards, "{}", """{"level":3}""", (f, s, x) => f.CollectVipRewards(2, _ => s(), x)),
+        Case("market", StoreRoutes.Market, """{"market":{}}""", "{}", (f, s, x) => f.GetExchangeMarketData(_ => s(), x)),
+        Case("market refresh", StoreRoutes.RefreshMarket, """{"market":{}}""", """{"type":2}""",
             (f, s, x) => f.RefreshExchangeMarket(ExchangeMarketSectionType.AllianceShop, _ => s(), x)),
-        Case("market purchase", StoreRequests.PurchaseRoute, "{}", """{"PurchaseKey":"ex", "StoreKey":"CommonerShop", "slot":"4"}""",
+        Case("market purchase", HeroRoutes.Purchase, "{}", """{"PurchaseKey":"ex", "StoreKey":"CommonerShop", "slot":"4"}""",
             (f, s, x) => f.PurchaseExchangeMarketItem("ex", ExchangeMarketSectionType.CommonerShop, "4", _ => s(), x)));
 
     public static TheoryData<FacadeCase, bool> BountyCases() => WithOutcomes(
-        Case("board", BountyRequests.GetRoute, "{}", "{}", (f, s, x) => f.GetBountyBoardData(_ => s(), x)),
-        Case("refresh", BountyRequests.RefreshRoute, "{}", "{}", (f, s, x) => f.RefreshBounty(_ => s(), x)),
-        Case("collect", BountyRequests.CollectRoute, """{"bountyBoardStatus":{}}""", """{"bountyType":"TEAM", "details":{"questId":7, "rarity":2}}""",
+        Case("board", BountyRoutes.Get, "{}", "{}", (f, s, x) => f.GetBountyBoardData(_ => s(), x)),
+        Case("refresh", BountyRoutes.Refresh, "{}", "{}", (f, s, x) => f.RefreshBounty(_ => s(), x)),
+        Case("collect", BountyRoutes.Collect, """{"bountyBoardStatus":{}}""", """{"bountyType":"TEAM", "details":{"questId":7, "rarity":2}}""",
             (f, s, x) => f.CollectBounty(3, BountyBoardSectionType.Team, 7, 2, (_, _) => s(), x)),
-        Case("collect all", BountyRequests.CollectRoute, """{"bountyBoardStatus":{}}""", """{"bountyType":"SOLO"}""",
+        Case("collect all", BountyRoutes.Collect, """{"bountyBoardStatus":{}}""", """{"bountyType":"SOLO"}""",
             (f, s, x) => f.CollectAllBounties(1, BountyBoardSectionType.Solo, (_, _) => s(), x)),
-        Case("support heroes", BountyRequests.SupportUnitsRoute, """{"supportUnits":[]}""", "{}", (f, s, x) => f.GetBountyMySupportUnits(_ => s(), x)),
-        Case("lend heroes", BountyRequests.UpdateSupportUnitsRoute, """{"hiredUnits":[]}""", """{"units":[5, 6]}""",
+        Case("support heroes", BountyRoutes.SupportUnits, """{"supportUnits":[]}""", "{}", (f, s, x) => f.GetBountyMySupportUnits(_ => s(), x)),
+        Case("lend heroes", BountyRoutes.UpdateSupportUnits, """{"hiredUnits":[]}""", """{"units":[5, 6]}""",
             (f, s, x) => f.UpdateBountyMySupportUnits([5, 6], _ => s(), x)),
-        Case("team dispatch", BountyRequests.DispatchRoute, "{}",
+        Case("team dispatch", BountyRoutes.Dispatch, "{}",
             """{"bountyType":"TEAM", "details":[{"questId":7, "units":[1, 2, {"unitId":-1, "ownerUserId":-1}], "rarity":3}]}""",
             (f, s, x) => f.DispatchBounty(BountyBoardSectionType.Team, [new BountyDispatch(7, [1, 2], -1, -1, 3)], s, x)),
-        Case("solo dispatch", BountyRequests.DispatchRoute, "{}", """{"bountyType":"SOLO", "details":[{"questId":8, "units":[4], "rarity":1}]}""",
+        Case("solo dispatch", BountyRoutes.Dispatch, "{}", """{"bountyType":"SOLO", "details":[{"questId":8, "units":[4], "rarity":1}]}""",
             (f, s, x) => f.DispatchBounty(BountyBoardSectionType.Solo, [new BountyDispatch(8, [4], 9, 44, 1)], s, x)));
 
     public static TheoryData<FacadeCase, bool> EventCases() => WithOutcomes(
-        Case("achievement count", QuestRequests.CollectAchievementRewardRoute, """{"currencies":{}, "rewards":[], "lastAchievementCollected":5}""",
+        Case("achievement count", QuestRoutes.CollectAchievementReward, """{"currencies":{}, "rewards":[], "lastAchievementCollected":5}""",
             """{"achievementsCount":"5"}""", (f, s, x) => f.CollecAchievementsRewards(5, (_, _) => s(), x)),
-        Case("achievement quest", QuestRequests.CollectAchievementQuestRoute, """{"achievementsCount":1}""", """{"questId":"8"}""",
+        Case("achievement quest", QuestRoutes.CollectAchievementQuest, """{"achievementsCount":1}""", """{"questId":"8"}""",
             (f, s, x) => f.CollectAchievementQuest(8, _ => s(), x)),
-        Case("misc achievement", QuestRequests.CompleteAchievementQuestRoute, "{}", """{"what":"openShop"}""",
+        Case("misc achievement", QuestRoutes.CompleteAchievementQuest, "{}", """{"what":"openShop"}""",
             (f, s, x) => f.CompleteMiscAchievementQuest(new ProgressionQuest { What = "openShop" }, s, x)),
-        Case("login event", EventRequests.ClaimEventRewardRoute, "{}", """{"eventId":"2", "rewardId":"3"}""", (f, s, x) => f.ClaimEventReward(2, 3, _ => s(), x)),
-        Case("prize", EventRequests.ClaimEventPrizeRoute, "{}", """{"prizeId":3, "eventId":2}""", (f, s, x) => f.ClaimEventPrize(2, 3, _ => s(), x)),
-        Case("rankings", EventRequests.RankingsRoute, """{"userRanks":{}}""", """{"eventId":2}""", (f, s, x) => f.GetEventRankings(2, _ => s(), x)),
-        Case("bracket", EventRequests.BracketRankingsRoute, """{"userRanks":[]}""", """{"bracket":"gold"}""",
+        Case("login event", EventRoutes.ClaimEventReward, "{}", """{"eventId":"2", "rewardId":"3"}""", (f, s, x) => f.ClaimEventReward(2, 3, _ => s(), x)),
+        Case("prize", EventRoutes.ClaimEventPrize, "{}", """{"prizeId":3, "eventId":2}""", (f, s, x) => f.ClaimEventPrize(2, 3, _ => s(), x)),
+        Case("rankings", EventRoutes.Rankings, """{"userRanks":{}}""", """{"eventId":2}""", (f, s, x) => f.GetEventRankings(2, _ => s(), x)),
+        Case("bracket", EventRoutes.BracketRankings, """{"userRanks":[]}""", """{"bracket":"gold"}""",
             (f, s, x) => f.GetEventRankingsPerBracket("gold", _ => s(), x)),
-        Case("timed events", EventRequests.EventsRoute, "{}", "{}", (f, s, x) => f.UpdatePlayerTimedEvents(s, x)),
-        Case("shop item", EventRequests.CollectShopItemRoute, "{}", """{"eventId":2, "id":3}""", (f, s, x) => f.CollectShopItem(2, 3, s, x)));
+        Case("timed events", EventRoutes.Events, "{}", "{}", (f, s, x) => f.UpdatePlayerTimedEvents(s, x)),
+        Case("shop item", EventRoutes.CollectShopItem, "{}", """{"eventId":2, "id":3}""", (f, s, x) => f.CollectShopItem(2, 3, s, x)));
 
     [Theory]
     [MemberData(nameof(StoreCases))]
@@ -66,13 +67,13 @@ public sealed partial class BackendManagerGameOperationsTests
     [Fact]
     public void Subscriptions_replace_the_free_products_and_a_collected_one_is_marked()
     {
-        _server.Answers[StoreRequests.SubscriptionsRoute] = """{"subscriptions":[{"packId":"p1", "collected":false}, {"packId":"p2", "collected":true}]}""";
-        _server.Answers[StoreRequests.CollectSubscriptionRoute] = "{}";
+        _server.Answers[StoreRoutes.Subscriptions] = """{"subscriptions":[{"packId":"p1", "collected":false}, {"packId":"p2", "collected":true}]}""";
+        _server.Answers[StoreRoutes.CollectSubscription] = "{}";
 
         Facade.GetSubscriptionData(Call("listed"), Call("fail"));
-        Settle(StoreRequests.SubscriptionsRoute);
+        Settle(StoreRoutes.Subscriptions);
         Facade.CollectStoreFreeProduct("p1", _ => _server.Calls.Add("collected"), Call("fail"));
-        Settle(StoreRequests.CollectSubscriptionRoute);
+        Settle(StoreRoutes.CollectSubscription);
 
         Assert.Equal(["listed", "collected"], _server.Calls);
         Assert.Equal([("p1", true), ("p2", true)], Player.Inventory!.StoreFreeProducts.Select(p => (p.ProductId, p.Collected)));
@@ -83,10 +84,10 @@ public sealed partial class BackendManagerGameOperationsTests
     [InlineData("{}", false)]
     public void A_shop_item_shows_its_rewards_in_the_rewards_popup_and_nothing_opens_without_any(string reply, bool popup)
     {
-        _server.Answers[EventRequests.CollectShopItemRoute] = reply;
+        _server.Answers[EventRoutes.CollectShopItem] = reply;
 
         Facade.CollectShopItem(2, 3, Call("success"), Call("fail"));
-        Settle(EventRequests.CollectShopItemRoute);
+        Settle(EventRoutes.CollectShopItem);
 
         Assert.Equal(["success"], _server.Calls);
         Assert.Equal(popup, UIManager.Instance!.IsViewOpen(ViewId.RewardsGenericPopUp));
@@ -97,13 +98,13 @@ public sealed partial class BackendManagerGameOperationsTests
     [InlineData(false)]
     public void The_calls_without_a_failure_callback_call_nothing_when_refused(bool accepted)
     {
-        _server.Answers[StoreRequests.SpeedUpTimerRoute] = accepted ? "{}" : null;
-        _server.Answers[StoreRequests.DailyAdsRoute] = accepted ? "{}" : null;
+        _server.Answers[StoreRoutes.SpeedUpTimer] = accepted ? "{}" : null;
+        _server.Answers[StoreRoutes.DailyAds] = accepted ? "{}" : null;
 
         Facade.ClaimSpeedUpTimerReward(Call("success"));
-        Settle(StoreRequests.SpeedUpTimerRoute);
+        Settle(StoreRoutes.SpeedUpTimer);
         Facade.GetDailyAdsStatus(Call("success"));
-        Settle(StoreRequests.DailyAdsRoute);
+        Settle(StoreRoutes.DailyAds);
 
         Assert.Equal(accepted ? ["success", "success"] : [], _server.Calls);
     }
@@ -116,6 +117,6 @@ public sealed partial class BackendManagerGameOperationsTests
         Facade.UpdatePlayerTimedEvents(Call("success"), Call("fail"));
 
         Assert.Empty(_server.Calls);
-        Assert.Empty(_session.Network.AllRequests(EventRequests.EventsRoute));
+        Assert.Empty(_session.Network.AllRequests(EventRoutes.Events));
     }
 }

@@ -6,6 +6,7 @@ using Dunmarch.Engine.Json;
 using Dunmarch.Features.Social;
 using Dunmarch.Features.World;
 using Dunmarch.Model;
+using Dunmarch.Protocol;
 using Dunmarch.TestSupport.Backend;
 using Dunmarch.UI;
 
@@ -50,10 +51,10 @@ public sealed class BackendManagerOperationsTests : IDisposable
     {
         var equipment = Player.Inventory!.InventoryEquipment!;
         equipment.AddEquipmentItem(70, new EquipmentItem(3, null, 1, 0));
-        _server.Answers[EquipmentRequests.EquipRoute] = answer;
+        _server.Answers[GearRoutes.Equip] = answer;
 
         Facade.EquipItem(5, 70, Call("success"), Call("fail"));
-        Settle(EquipmentRequests.EquipRoute);
+        Settle(GearRoutes.Equip);
         equipment.TriggerUpdatedItem(70, equipment.GetItem(70)!);
         equipment.TriggerNewItem(70, equipment.GetItem(70)!, 1);
 
@@ -76,11 +77,11 @@ public sealed class BackendManagerOperationsTests : IDisposable
             units.Equip(unit, item);
             equipment.HandleEquip(unit, item);
         }
-        _server.Answers[HeroRequests.MergeRoute] = null;
+        _server.Answers[HeroRoutes.Merge] = null;
 
         Facade.UnitsMerge([7, 8, 9], Call("success"), Call("fail"));
         Assert.Empty(units.GetUnitEquipmentDetails(8).Ids);
-        Settle(HeroRequests.MergeRoute);
+        Settle(HeroRoutes.Merge);
 
         Assert.Equal(["fail"], _server.Calls);
         Assert.Equal([70], units.GetUnitEquipmentDetails(7).Ids);
@@ -177,7 +178,7 @@ public sealed class BackendManagerOperationsTests : IDisposable
         _server.Answers["game.allianceHandler.checkName"] = """{"available":true}""";
         _server.Answers["game.allianceHandler.create"] = "{}";
         _server.Answers["game.playerHandler.getAlliance"] = """{"alliance":{"id":"w1","name":"Wolves","leaderName":"Ann"}}""";
-        _server.Answers[ProfileRequests.GetDailyBonusRoute] = """{"dailyBonus":{"Value":{"freeAllianceBossAttacks":3,"resetAt":4000000000}}}""";
+        _server.Answers[ProfileRoutes.GetDailyBonus] = """{"dailyBonus":{"Value":{"freeAllianceBossAttacks":3,"resetAt":4000000000}}}""";
 
         Facade.TryCreateAlliance("Wolves", "a1", Call("success"), Call("fail"));
         _session.Until(() => _server.Calls.Count > 0, "the alliance flow");
@@ -211,7 +212,7 @@ public sealed class BackendManagerOperationsTests : IDisposable
     [Fact]
     public void The_battle_log_is_asked_once_newest_first_then_answered_from_the_cache_until_cleared()
     {
-        _server.Answers[BackendManager.GetBattleLogRoute] = """
+        _server.Answers[ProfileRoutes.GetBattleLog] = """
             {"battleLog":[
               {"id":"old","timestamp":"2026-01-01T00:00:00Z","details":{"attacker":{"id":"12","trophies":1},"defender":{"id":"3","name":"a","avatar":"x","level":1,"trophies":2,"unitPlacement":[]}}},
               {"id":"new","timestamp":"2026-02-01T00:00:00Z","details":{"attacker":{"id":"12","trophies":1},"defender":{"id":"4","name":"b","avatar":"y","level":1,"trophies":2,"unitPlacement":[]}}}]}
@@ -219,7 +220,7 @@ public sealed class BackendManagerOperationsTests : IDisposable
         var logs = new List<List<BattleLogItemData>>();
 
         Facade.GetBattleLog(logs.Add, Call("fail"));
-        Settle(BackendManager.GetBattleLogRoute);
+        Settle(ProfileRoutes.GetBattleLog);
         Facade.GetBattleLog(logs.Add, Call("fail"));
         Facade.ClearBattleLog();
         Facade.GetBattleLog(logs.Add, Call("fail"));
@@ -227,7 +228,7 @@ public sealed class BackendManagerOperationsTests : IDisposable
 
         Assert.Equal(["new", "old"], logs[0].Select(l => l.LogId));
         Assert.Same(logs[0], logs[1]);
-        Assert.Equal(2, _session.Network.AllRequests(BackendManager.GetBattleLogRoute).Count());
+        Assert.Equal(2, _session.Network.AllRequests(ProfileRoutes.GetBattleLog).Count());
     }
 
     [Fact]

@@ -1,5 +1,6 @@
 using Dunmarch.Backend;
 using Dunmarch.Model;
+using Dunmarch.Protocol;
 
 namespace Dunmarch.Tests.Backend;
 
@@ -34,7 +35,7 @@ public class BackendManagerPlayerModelTests
         session.Manager.SetUsername("Nova", () => renamed = true, _ => { });
         session.Step(2);
 
-        var request = session.Connector.LastRequest(BackendManager.SetPlayerDetailsRoute).Data;
+        var request = session.Connector.LastRequest(ProfileRoutes.SetPlayerDetails).Data;
         Assert.Equal(("Nova", "Nova"), (request["UserName"]!.Value, request["DisplayName"]!.Value));
         Assert.True(renamed);
         Assert.Equal(40ul, Player.Inventory!.GetItemCount("gems"));
@@ -65,7 +66,7 @@ public class BackendManagerPlayerModelTests
         session.Manager.SavePlayerProperties(() => saved = true, () => { });
         session.Step(2);
 
-        var properties = session.Connector.LastRequest(BackendManager.SetPlayerPropertiesRoute).Data["Properties"]!;
+        var properties = session.Connector.LastRequest(ProfileRoutes.SetProperties).Data["Properties"]!;
         Assert.Equal("""{"LinkedAccounts":"FBemail", "MapName":"greek", "AvatarName":"ava", "WonSecondMissionTime":"2026-03-01", "LastInvitationToAllianceTime":17.5}""",
             properties.ToJson());
         Assert.True(saved);
@@ -82,7 +83,7 @@ public class BackendManagerPlayerModelTests
         session.Step(2);
 
         Assert.True(failed);
-        Assert.DoesNotContain(session.Connector.Requests, r => r.Route == BackendManager.SetPlayerPropertiesRoute);
+        Assert.DoesNotContain(session.Connector.Requests, r => r.Route == ProfileRoutes.SetProperties);
     }
 
     [Theory]

@@ -5,6 +5,7 @@ using Dunmarch.Core;
 using Dunmarch.Engine.Json;
 using Dunmarch.Features.Pvp;
 using Dunmarch.Model;
+using Dunmarch.Protocol;
 
 namespace Dunmarch.Tests.Backend;
 
@@ -18,7 +19,7 @@ public sealed class BackendManagerSeasonTests : IDisposable
 
     public BackendManagerSeasonTests()
     {
-        _session.OtherRoutes = request => request.Route == LeaderboardRequests.GetLeaderboardInfoRoute ? Reply() : null;
+        _session.OtherRoutes = request => request.Route == ArenaRoutes.GetLeaderboardInfo ? Reply() : null;
         var config = new Dunmarch.Backend.Config.ConfigData { LeagueData = new Dunmarch.Backend.Config.LeagueData { TrophiesNeeded = { [League.Rank.Gold] = 600 } } };
         ModelServices.ConfigSource = () => config;
         _session.UntilLoggedIn();
@@ -31,7 +32,7 @@ public sealed class BackendManagerSeasonTests : IDisposable
         _session.Dispose();
     }
 
-    private int SeasonRequests => _session.Network.AllRequests(LeaderboardRequests.GetLeaderboardInfoRoute).Count();
+    private int SeasonRequests => _session.Network.AllRequests(ArenaRoutes.GetLeaderboardInfo).Count();
 
     [Fact]
     public void An_unchanged_season_with_a_past_end_logs_both_lines_and_asks_again_only_after_a_delay()

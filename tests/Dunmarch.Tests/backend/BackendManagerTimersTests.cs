@@ -3,6 +3,7 @@ using Dunmarch.Backend.Requests;
 using Dunmarch.Core;
 using Dunmarch.Engine.Json;
 using Dunmarch.Model;
+using Dunmarch.Protocol;
 
 namespace Dunmarch.Tests.Backend;
 
@@ -17,7 +18,7 @@ public sealed class BackendManagerTimersTests : IDisposable
     {
         _session.OtherRoutes = request => request.Route switch
         {
-            ProfileRequests.GetDailyBonusRoute => DailyBonusReply(_nextResetAt),
+            ProfileRoutes.GetDailyBonus => DailyBonusReply(_nextResetAt),
             "game.friendsHandler.getDailyGift" => SessionFixture.Json("""{"code":200,"msg":{"friendsDailyGift":{"canSend":4,"claimed":[7]}}}"""),
             _ => null,
         };
@@ -32,7 +33,7 @@ public sealed class BackendManagerTimersTests : IDisposable
         ["msg"] = new JSONObject { ["dailyBonus"] = new JSONObject { ["Value"] = new JSONObject { ["freeAllianceBossAttacks"] = 2, ["resetAt"] = resetAt } } },
     };
 
-    private int DailyBonusRequests => _session.Network.AllRequests(ProfileRequests.GetDailyBonusRoute).Count();
+    private int DailyBonusRequests => _session.Network.AllRequests(ProfileRoutes.GetDailyBonus).Count();
 
     [Fact]
     public void A_past_reset_time_asks_at_once_and_the_answer_arms_the_repeating_timer_with_the_new_reset_time()
@@ -89,14 +90,14 @@ public sealed class BackendManagerTimersTests : IDisposable
     {
         var completions = new List<string>();
         _session.Manager.LoginWithFacebook("user-U", "token-T", () => completions.Add("first"), () => completions.Add("first failed"));
-        _session.Until(() => _session.Network.AllRequests(ZoltBackendController.LoginRoute).Count() >= 2, "the login again");
+        _session.Until(() => _session.Network.AllRequests(SessionRoutes.Login).Count() >= 2, "the login again");
         _session.Manager.LoginWithNone(() => completions.Add("second"), () => completions.Add("second failed"));
 
         Player.Initialize(new PlayerData(), switchedPlayer: true);
         Player.Initialize(new PlayerData(), switchedPlayer: false);
 
         Assert.Equal(["first", "second"], completions);
-        var login = _session.Network.AllRequests(ZoltBackendController.LoginRoute).ElementAt(1).Data;
+        var login = _session.Network.AllRequests(SessionRoutes.Login).ElementAt(1).Data;
         Assert.Equal(("token-T", "user-U"), (login["accessToken"]!.Value, login["loginId"]!.Value));
     }
 }

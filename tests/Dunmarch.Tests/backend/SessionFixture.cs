@@ -6,6 +6,7 @@ using Dunmarch.Engine.Json;
 using Dunmarch.Engine.Storage;
 using Dunmarch.Engine.Timing;
 using Dunmarch.Model;
+using Dunmarch.Protocol;
 using Dunmarch.Tests.Core;
 using Dunmarch.TestSupport.Backend;
 using Dunmarch.TestSupport.Engine;
@@ -130,8 +131,8 @@ internal sealed class SessionFixture : IDisposable
 
     private JSONNode? Answer(FakePomeloLink link, Message request) => request.Route switch
     {
-        ZoltBackendController.GateQueryRoute => GateReply(link),
-        ZoltBackendController.LoginRoute => LoginReply,
+        SessionRoutes.GateQuery => GateReply(link),
+        SessionRoutes.Login => LoginReply,
         _ => OtherRoutes(request),
     };
 }

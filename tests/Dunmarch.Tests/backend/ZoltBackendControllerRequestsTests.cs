@@ -1,6 +1,7 @@
 using Dunmarch.Backend;
 using Dunmarch.Engine.Json;
 using Dunmarch.Model;
+using Dunmarch.Protocol;
 using Dunmarch.Tests.Localisation;
 using Dunmarch.TestSupport.Localisation;
 
@@ -111,15 +112,15 @@ public class ZoltBackendControllerRequestsTests
     public void Configuration_requests_run_side_by_side_without_blocking_input()
     {
         using var session = LoggedIn();
-        session.Request(ZoltBackendController.GetConfigDefinitionsRoute);
-        session.Request(ZoltBackendController.GetConfigDefinitionsRoute);
+        session.Request(ConfigRoutes.GetConfigDefinitions);
+        session.Request(ConfigRoutes.GetConfigDefinitions);
         session.Request("chat.chatHandler.sendMessage");
 
-        Assert.Equal(2, session.Controller.CurrentRunningRequests.Count(r => r == ZoltBackendController.GetConfigDefinitionsRoute));
-        session.Connector.Respond(session.Connector.Requests.First(r => r.Route == ZoltBackendController.GetConfigDefinitionsRoute), SessionFixture.Json("""{"code":200, "msg":{}}"""));
+        Assert.Equal(2, session.Controller.CurrentRunningRequests.Count(r => r == ConfigRoutes.GetConfigDefinitions));
+        session.Connector.Respond(session.Connector.Requests.First(r => r.Route == ConfigRoutes.GetConfigDefinitions), SessionFixture.Json("""{"code":200, "msg":{}}"""));
         session.Step(2);
 
-        Assert.Single(session.Controller.CurrentRunningRequests, r => r == ZoltBackendController.GetConfigDefinitionsRoute);
+        Assert.Single(session.Controller.CurrentRunningRequests, r => r == ConfigRoutes.GetConfigDefinitions);
         Assert.Empty(session.Services.Blockers);
     }
 

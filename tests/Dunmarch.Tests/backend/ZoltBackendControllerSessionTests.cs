@@ -2,6 +2,7 @@ using Dunmarch.Backend;
 using Dunmarch.Engine.Json;
 using Dunmarch.Engine.Storage;
 using Dunmarch.Engine.Timing;
+using Dunmarch.Protocol;
 using Dunmarch.UI;
 
 namespace Dunmarch.Tests.Backend;
@@ -22,8 +23,8 @@ public class ZoltBackendControllerSessionTests
         Assert.Equal(("gate.test", 3015), (gate.Host, gate.Port));
         Assert.True(gate.IsClosed);
         Assert.Equal("""{"clientVersion":"1.2.3", "configId":"unknown", "uid":"device-1", "newUid":"code-1", "platformName":"android", "bundleID":"com.orrinvale.dunmarch"}""",
-            gate.LastRequest(ZoltBackendController.GateQueryRoute).Data.ToJson());
-        var login = session.Connector.LastRequest(ZoltBackendController.LoginRoute).Data;
+            gate.LastRequest(SessionRoutes.GateQuery).Data.ToJson());
+        var login = session.Connector.LastRequest(SessionRoutes.Login).Data;
         Assert.Equal(["platformName", "newUid", "deviceUniqueIdentifier", "clientVersion", "clientCode", "systemLanguage", "appsFlyerUid", "detectedCountry"], login.Keys);
         Assert.Equal(("code-1", "45", "XX"), (login["newUid"]!.Value, login["clientCode"]!.Value, login["detectedCountry"]!.Value));
         Assert.Equal(["p1"], loggedIn);
@@ -41,7 +42,7 @@ public class ZoltBackendControllerSessionTests
 
         session.UntilLoggedIn();
 
-        var login = session.Connector.LastRequest(ZoltBackendController.LoginRoute).Data;
+        var login = session.Connector.LastRequest(SessionRoutes.Login).Data;
         var logged = session.Log.Infos.Concat(session.Log.Errors).ToList();
         foreach (var key in new[] { "newUid", "deviceUniqueIdentifier" })
             Assert.DoesNotContain(logged, l => l.Contains(login[key]!.Value, StringComparison.Ordinal));
@@ -59,7 +60,7 @@ public class ZoltBackendControllerSessionTests
         second.UntilLoggedIn();
 
         Assert.Equal(0, second.GeneratedCodes);
-        Assert.Equal("code-1", second.Connector.LastRequest(ZoltBackendController.LoginRoute).Data["newUid"]!.Value);
+        Assert.Equal("code-1", second.Connector.LastRequest(SessionRoutes.Login).Data["newUid"]!.Value);
     }
 
     [Fact]
@@ -108,7 +109,7 @@ public class ZoltBackendControllerSessionTests
         session.UntilLoggedIn();
 
         Assert.Equal(["gate.test", "gate2.test", "connector.test"], session.Network.Links.Select(l => l.Host));
-        Assert.Single(session.Network.Links[1].Requests, r => r.Route == ZoltBackendController.GateQueryRoute);
+        Assert.Single(session.Network.Links[1].Requests, r => r.Route == SessionRoutes.GateQuery);
     }
 
     [Theory]
@@ -229,7 +230,7 @@ public class ZoltBackendControllerSessionTests
         session.Controller.TryLoginWithLinkedAccount(LoginMethod.eMail, ["ann@example.org", "hunter2"]);
         session.Until(() => session.LoginSuccesses.Count == 2, "The second login");
 
-        var login = session.Connector.LastRequest(ZoltBackendController.LoginRoute).Data;
+        var login = session.Connector.LastRequest(SessionRoutes.Login).Data;
         Assert.Equal(("email", "ann@example.org", "hunter2"), (login["loginType"]!.Value, login["email"]!.Value, login["password"]!.Value));
         Assert.True(session.LoginSuccesses[1].Switched);
         Assert.DoesNotContain(session.Log.Infos.Concat(session.Log.Errors), l => l.Contains("hunter2", StringComparison.Ordinal));
@@ -247,13 +248,13 @@ public class ZoltBackendControllerSessionTests
         session.LoginReply = SessionFixture.Json("""{"code":1003, "msg":{}}""");
         session.Network.RequestReceived += (link, request) =>
         {
-            if (request.Route == ZoltBackendController.LoginRoute && request.Data["loginType"] is { IsAbsent: true })
+            if (request.Route == SessionRoutes.Login && request.Data["loginType"] is { IsAbsent: true })
                 session.LoginReply = good;
         };
 
         session.Until(() => session.LoginSuccesses.Count == 2, "The fallback login");
 
-        var logins = session.Connector.Requests.Where(r => r.Route == ZoltBackendController.LoginRoute).ToList();
+        var logins = session.Connector.Requests.Where(r => r.Route == SessionRoutes.Login).ToList();
         Assert.Equal(2, logins.Count);
         Assert.Equal("googlePlay", logins[0].Data["loginType"]!.Value);
         Assert.True(logins[1].Data["loginType"]!.IsAbsent);
@@ -269,7 +270,7 @@ public class ZoltBackendControllerSessionTests
         session.Controller.LoginAsNewPlayer();
         session.Until(() => session.LoginSuccesses.Count == 2, "The second login");
 
-        Assert.Equal("true", session.Connector.LastRequest(ZoltBackendController.LoginRoute).Data["startNewAccount"]!.Value);
+        Assert.Equal("true", session.Connector.LastRequest(SessionRoutes.Login).Data["startNewAccount"]!.Value);
         Assert.False(session.Preferences.HasKey(ZoltBackendController.LoginMethodKey));
     }
 

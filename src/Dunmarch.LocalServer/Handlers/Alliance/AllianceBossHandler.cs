@@ -1,5 +1,6 @@
 using Dunmarch.Backend.Requests;
 using Dunmarch.LocalServer.Routing;
+using Dunmarch.Protocol;
 
 namespace Dunmarch.LocalServer.Handlers.Alliance;
 
@@ -19,11 +20,11 @@ public sealed class AllianceBossHandler(string route) : IRouteHandler
 
     public RouteReply Handle(RouteContext context)
     {
-        if (Route == WorldRequests.BossLeaderboardRoute && context.RequireText("bossType") is not ("DailyBoss" or "ActivityBoss"))
+        if (Route == WorldRoutes.BossLeaderboard && context.RequireText("bossType") is not ("DailyBoss" or "ActivityBoss"))
             throw new RequestRejectedException("\"bossType\" must be \"DailyBoss\" or \"ActivityBoss\".");
         throw new RequestRejectedException(NoAlliance);
     }
 
     public static IEnumerable<IRouteHandler> All() =>
-        [new AllianceBossHandler(WorldRequests.SummonBossRoute), new AllianceBossHandler(WorldRequests.BossLeaderboardRoute)];
+        [new AllianceBossHandler(WorldRoutes.SummonBoss), new AllianceBossHandler(WorldRoutes.BossLeaderboard)];
 }

@@ -1,3 +1,4 @@
+using Dunmarch.Protocol;
 using System.Globalization;
 using Dunmarch.Backend.Requests;
 using Dunmarch.Battle;
@@ -74,7 +75,7 @@ public sealed class PlayArenaBattleHandler : IPreparingRouteHandler
 /// </summary>
 public sealed class AddArenaBattleResultHandler : IRouteHandler
 {
-    public string Route => BattleRequests.PvpRewardsRoute;
+    public string Route => BattleRoutes.PvpRewards;
 
     public RouteAccess Access => RouteAccess.Player;
 

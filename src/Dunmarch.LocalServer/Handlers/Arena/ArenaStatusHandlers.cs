@@ -3,13 +3,14 @@ using Dunmarch.Backend.Requests;
 using Dunmarch.Engine.Json;
 using Dunmarch.LocalServer.Handlers.Player;
 using Dunmarch.LocalServer.Routing;
+using Dunmarch.Protocol;
 
 namespace Dunmarch.LocalServer.Handlers.Arena;
 
 /// <summary>The player's stamina, regenerated on the server clock up to now.</summary>
 public sealed class GetStaminaHandler : IRouteHandler
 {
-    public string Route => ProfileRequests.GetStaminaRoute;
+    public string Route => ProfileRoutes.GetStamina;
 
     public RouteAccess Access => RouteAccess.Player;
 
@@ -24,7 +25,7 @@ public sealed class GetStaminaHandler : IRouteHandler
 /// <summary>The four chest slots by the server clock: a chest whose unlocking time has passed is listed unlocked.</summary>
 public sealed class GetChestSlotsHandler : IRouteHandler
 {
-    public string Route => PlayerDataChain.GetChestSlotsRoute;
+    public string Route => PlayerDataRoutes.GetChestSlots;
 
     public RouteAccess Access => RouteAccess.Player;
 
@@ -38,7 +39,7 @@ public sealed class GetChestSlotsHandler : IRouteHandler
 /// <summary>The season's milestones as a player without any have them, and the player's stored trophies and league.</summary>
 public sealed class GetLeaderboardInfoHandler : IRouteHandler
 {
-    public string Route => LeaderboardRequests.GetLeaderboardInfoRoute;
+    public string Route => ArenaRoutes.GetLeaderboardInfo;
 
     public RouteAccess Access => RouteAccess.Player;
 

@@ -1,3 +1,4 @@
+using Dunmarch.Protocol;
 using System.Globalization;
 using Dunmarch.Backend.Requests;
 using Dunmarch.Engine.Json;
@@ -11,7 +12,7 @@ namespace Dunmarch.LocalServer.Handlers.Arena;
 /// <summary>Starts unlocking the locked chest of a slot ("chestSlot", 1 to 4), while no other chest unlocks.</summary>
 public sealed class StartUnlockChestHandler : IRouteHandler
 {
-    public string Route => WorldRequests.UnlockChestRoute;
+    public string Route => WorldRoutes.UnlockChest;
 
     public RouteAccess Access => RouteAccess.Player;
 
@@ -39,7 +40,7 @@ public sealed class StartUnlockChestHandler : IRouteHandler
 /// </summary>
 public sealed class OpenChestHandler : IRouteHandler
 {
-    public string Route => WorldRequests.OpenChestRoute;
+    public string Route => WorldRoutes.OpenChest;
 
     public RouteAccess Access => RouteAccess.Player;
 

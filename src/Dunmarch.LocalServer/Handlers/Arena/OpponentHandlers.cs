@@ -1,3 +1,4 @@
+using Dunmarch.Protocol;
 using System.Globalization;
 using Dunmarch.Backend.Requests;
 using Dunmarch.Engine.Json;
@@ -10,7 +11,7 @@ namespace Dunmarch.LocalServer.Handlers.Arena;
 /// <summary>The opponents on offer; a player with none offered gets a new draw (which does not restart the free refresh).</summary>
 public sealed class FindOpponentsHandler : IRouteHandler
 {
-    public string Route => ArenaRequests.FindOpponentsRoute;
+    public string Route => ArenaRoutes.FindOpponents;
 
     public RouteAccess Access => RouteAccess.Player;
 
@@ -33,7 +34,7 @@ public sealed class FindOpponentsHandler : IRouteHandler
 /// </summary>
 public sealed class RefreshOpponentsHandler : IRouteHandler
 {
-    public string Route => ArenaRequests.RefreshOpponentsRoute;
+    public string Route => ArenaRoutes.RefreshOpponents;
 
     public RouteAccess Access => RouteAccess.Player;
 

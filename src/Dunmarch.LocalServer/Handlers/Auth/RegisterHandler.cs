@@ -2,6 +2,7 @@ using Dunmarch.Backend;
 using Dunmarch.Engine.Json;
 using Dunmarch.LocalServer.Routing;
 using Dunmarch.LocalServer.Storage;
+using Dunmarch.Protocol;
 
 namespace Dunmarch.LocalServer.Handlers.Auth;
 
@@ -11,7 +12,7 @@ namespace Dunmarch.LocalServer.Handlers.Auth;
 /// </summary>
 public sealed class RegisterHandler : IPreparingRouteHandler
 {
-    public string Route => ZoltBackendController.RegisterRoute;
+    public string Route => SessionRoutes.Register;
 
     public RouteAccess Access => RouteAccess.Player;
 

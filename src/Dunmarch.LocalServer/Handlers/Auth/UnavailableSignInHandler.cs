@@ -1,5 +1,6 @@
 using Dunmarch.Backend;
 using Dunmarch.LocalServer.Routing;
+using Dunmarch.Protocol;
 
 namespace Dunmarch.LocalServer.Handlers.Auth;
 
@@ -28,9 +29,9 @@ public sealed class UnavailableSignInHandler : IRouteHandler
 
     public static IEnumerable<IRouteHandler> All() =>
     [
-        new UnavailableSignInHandler(ZoltBackendController.LinkFacebookAccountRoute, "Facebook sign-in"),
-        new UnavailableSignInHandler(ZoltBackendController.SelectAccountRoute, "Facebook sign-in"),
-        new UnavailableSignInHandler(ZoltBackendController.LinkGoogleAccountRoute, "Google Play sign-in"),
-        new UnavailableSignInHandler(ZoltBackendController.ResetPasswordRoute, "Password reset by e-mail"),
+        new UnavailableSignInHandler(SessionRoutes.LinkFacebookAccount, "Facebook sign-in"),
+        new UnavailableSignInHandler(SessionRoutes.SelectAccount, "Facebook sign-in"),
+        new UnavailableSignInHandler(SessionRoutes.LinkGoogleAccount, "Google Play sign-in"),
+        new UnavailableSignInHandler(SessionRoutes.ResetPassword, "Password reset by e-mail"),
     ];
 }

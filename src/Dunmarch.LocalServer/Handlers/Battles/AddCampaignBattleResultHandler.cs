@@ -1,3 +1,4 @@
+using Dunmarch.Protocol;
 using System.Globalization;
 using Dunmarch.Backend.Requests;
 using Dunmarch.Battle;
@@ -20,7 +21,7 @@ public sealed class AddCampaignBattleResultHandler : IRouteHandler
 {
     public const string PlayerExperience = "playerXp";
 
-    public string Route => BattleRequests.PveRewardsRoute;
+    public string Route => BattleRoutes.PveRewards;
 
     public RouteAccess Access => RouteAccess.Player;
 

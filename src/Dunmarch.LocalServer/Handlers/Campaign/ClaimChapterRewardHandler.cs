@@ -1,3 +1,4 @@
+using Dunmarch.Protocol;
 using System.Globalization;
 using Dunmarch.Backend.Requests;
 using Dunmarch.Engine.Json;
@@ -17,7 +18,7 @@ public sealed class ClaimChapterRewardHandler : IRouteHandler
     public const string ClaimedMember = "rewardsClaimed";
     public const string AvailableMember = "rewardsAvailable";
 
-    public string Route => WorldRequests.ChapterRewardRoute;
+    public string Route => WorldRoutes.ChapterReward;
 
     public RouteAccess Access => RouteAccess.Player;
 

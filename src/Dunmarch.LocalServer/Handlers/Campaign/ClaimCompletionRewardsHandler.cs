@@ -1,4 +1,5 @@
 using Dunmarch.Backend.Requests;
+using Dunmarch.Protocol;
 using System.Globalization;
 using Dunmarch.Engine.Json;
 using Dunmarch.Features.World.PVE;
@@ -13,7 +14,7 @@ namespace Dunmarch.LocalServer.Handlers.Campaign;
 /// </summary>
 public sealed class ClaimCompletionRewardsHandler : IRouteHandler
 {
-    public string Route => WorldRequests.CompletionRewardsRoute;
+    public string Route => WorldRoutes.CompletionRewards;
 
     public RouteAccess Access => RouteAccess.Player;
 

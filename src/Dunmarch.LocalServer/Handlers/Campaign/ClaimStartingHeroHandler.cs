@@ -1,13 +1,14 @@
 using Dunmarch.Backend.Requests;
 using Dunmarch.Engine.Json;
 using Dunmarch.LocalServer.Routing;
+using Dunmarch.Protocol;
 
 namespace Dunmarch.LocalServer.Handlers.Campaign;
 
 /// <summary>Grants the chosen civilization's hero once, no earlier than the server clock allows.</summary>
 public sealed class ClaimStartingHeroHandler : IRouteHandler
 {
-    public string Route => HeroRequests.ClaimStartingHeroRoute;
+    public string Route => HeroRoutes.ClaimStartingHero;
 
     public RouteAccess Access => RouteAccess.Player;
 

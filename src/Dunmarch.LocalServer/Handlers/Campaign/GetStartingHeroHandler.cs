@@ -1,3 +1,4 @@
+using Dunmarch.Protocol;
 using System.Globalization;
 using Dunmarch.Backend.Requests;
 using Dunmarch.Engine.Json;
@@ -11,7 +12,7 @@ namespace Dunmarch.LocalServer.Handlers.Campaign;
 /// </summary>
 public sealed class GetStartingHeroHandler : IRouteHandler
 {
-    public string Route => HeroRequests.GetStartingHeroRoute;
+    public string Route => HeroRoutes.GetStartingHero;
 
     public RouteAccess Access => RouteAccess.Player;
 

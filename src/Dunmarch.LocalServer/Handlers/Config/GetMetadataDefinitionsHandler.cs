@@ -1,6 +1,7 @@
 using Dunmarch.Backend;
 using Dunmarch.Engine.Json;
 using Dunmarch.LocalServer.Routing;
+using Dunmarch.Protocol;
 
 namespace Dunmarch.LocalServer.Handlers.Config;
 
@@ -10,7 +11,7 @@ namespace Dunmarch.LocalServer.Handlers.Config;
 /// </summary>
 public sealed class GetMetadataDefinitionsHandler : IRouteHandler
 {
-    public string Route => ZoltBackendController.GetMetadataDefinitionsRoute;
+    public string Route => SessionRoutes.GetMetadataDefinitions;
 
     public RouteAccess Access => RouteAccess.Player;
 

@@ -1,3 +1,4 @@
+using Dunmarch.Protocol;
 using System.Globalization;
 using Dunmarch.Backend;
 using Dunmarch.Engine.Json;
@@ -16,7 +17,7 @@ namespace Dunmarch.LocalServer.Handlers.Connector;
 /// </summary>
 public sealed class EntryHandler : IPreparingRouteHandler
 {
-    public string Route => ZoltBackendController.LoginRoute;
+    public string Route => SessionRoutes.Login;
 
     public RouteAccess Access => RouteAccess.Connector;
 

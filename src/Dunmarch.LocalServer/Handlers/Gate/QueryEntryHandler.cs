@@ -2,6 +2,7 @@ using Dunmarch.Backend;
 using Dunmarch.Engine.Json;
 using Dunmarch.LocalServer.Hosting;
 using Dunmarch.LocalServer.Routing;
+using Dunmarch.Protocol;
 
 namespace Dunmarch.LocalServer.Handlers.Gate;
 
@@ -13,7 +14,7 @@ public sealed class QueryEntryHandler : IRouteHandler
 {
     public const string ConnectorHost = "127.0.0.1";
 
-    public string Route => ZoltBackendController.GateQueryRoute;
+    public string Route => SessionRoutes.GateQuery;
 
     public RouteAccess Access => RouteAccess.Gate;
 

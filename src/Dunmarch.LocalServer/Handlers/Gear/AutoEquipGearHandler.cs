@@ -2,6 +2,7 @@ using Dunmarch.Backend.Requests;
 using Dunmarch.Engine.Json;
 using Dunmarch.LocalServer.Handlers.Heroes;
 using Dunmarch.LocalServer.Routing;
+using Dunmarch.Protocol;
 
 namespace Dunmarch.LocalServer.Handlers.Gear;
 
@@ -13,7 +14,7 @@ public sealed class AutoEquipGearHandler : IRouteHandler
 {
     public const int Slots = 4;
 
-    public string Route => EquipmentRequests.AutoEquipRoute;
+    public string Route => GearRoutes.AutoEquip;
 
     public RouteAccess Access => RouteAccess.Player;
 

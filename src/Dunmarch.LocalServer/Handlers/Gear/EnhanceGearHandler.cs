@@ -1,4 +1,5 @@
 using Dunmarch.Backend.Requests;
+using Dunmarch.Protocol;
 using System.Globalization;
 using Dunmarch.Engine.Json;
 using Dunmarch.LocalServer.Handlers.Heroes;
@@ -15,7 +16,7 @@ public sealed class EnhanceGearHandler : IRouteHandler
     public const int PointsPerMaterial = 10;
     public static readonly string[] TokenKeys = ["EnhancementTokenCommon", "EnhancementTokenRare"];
 
-    public string Route => EquipmentRequests.EnhanceRoute;
+    public string Route => GearRoutes.Enhance;
 
     public RouteAccess Access => RouteAccess.Player;
 

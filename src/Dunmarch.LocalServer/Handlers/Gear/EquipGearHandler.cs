@@ -2,6 +2,7 @@ using Dunmarch.Backend.Requests;
 using Dunmarch.Engine.Json;
 using Dunmarch.LocalServer.Handlers.Heroes;
 using Dunmarch.LocalServer.Routing;
+using Dunmarch.Protocol;
 
 namespace Dunmarch.LocalServer.Handlers.Gear;
 
@@ -11,7 +12,7 @@ namespace Dunmarch.LocalServer.Handlers.Gear;
 /// </summary>
 public sealed class EquipGearHandler : IRouteHandler
 {
-    public string Route => EquipmentRequests.EquipRoute;
+    public string Route => GearRoutes.Equip;
 
     public RouteAccess Access => RouteAccess.Player;
 

@@ -1,12 +1,13 @@
 using Dunmarch.Backend.Requests;
 using Dunmarch.LocalServer.Routing;
+using Dunmarch.Protocol;
 
 namespace Dunmarch.LocalServer.Handlers.Gear;
 
 /// <summary>The player's whole gear list.</summary>
 public sealed class GetAllGearHandler : IRouteHandler
 {
-    public string Route => EquipmentRequests.GetAllRoute;
+    public string Route => GearRoutes.GetAll;
 
     public RouteAccess Access => RouteAccess.Player;
 

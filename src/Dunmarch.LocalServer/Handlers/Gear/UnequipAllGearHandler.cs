@@ -2,13 +2,14 @@ using Dunmarch.Backend.Requests;
 using Dunmarch.Engine.Json;
 using Dunmarch.LocalServer.Handlers.Heroes;
 using Dunmarch.LocalServer.Routing;
+using Dunmarch.Protocol;
 
 namespace Dunmarch.LocalServer.Handlers.Gear;
 
 /// <summary>Takes every copy a hero wears off; they go back to the unequipped copies.</summary>
 public sealed class UnequipAllGearHandler : IRouteHandler
 {
-    public string Route => EquipmentRequests.UnequipAllRoute;
+    public string Route => GearRoutes.UnequipAll;
 
     public RouteAccess Access => RouteAccess.Player;
 

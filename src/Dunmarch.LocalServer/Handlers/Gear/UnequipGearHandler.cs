@@ -2,13 +2,14 @@ using Dunmarch.Backend.Requests;
 using Dunmarch.Engine.Json;
 using Dunmarch.LocalServer.Handlers.Heroes;
 using Dunmarch.LocalServer.Routing;
+using Dunmarch.Protocol;
 
 namespace Dunmarch.LocalServer.Handlers.Gear;
 
 /// <summary>Takes a worn copy off a hero; it goes back to the unequipped copies.</summary>
 public sealed class UnequipGearHandler : IRouteHandler
 {
-    public string Route => EquipmentRequests.UnequipRoute;
+    public string Route => GearRoutes.Unequip;
 
     public RouteAccess Access => RouteAccess.Player;
 

@@ -1,4 +1,5 @@
 using Dunmarch.Backend.Requests;
+using Dunmarch.Protocol;
 using System.Globalization;
 using Dunmarch.Engine.Json;
 using Dunmarch.LocalServer.Handlers.Campaign;
@@ -16,7 +17,7 @@ public sealed class ChooseCivilizationHandler : IRouteHandler
 {
     public const string FactionsEntry = "Factions";
 
-    public string Route => HeroRequests.ChooseCivilizationRoute;
+    public string Route => HeroRoutes.ChooseCivilization;
 
     public RouteAccess Access => RouteAccess.Player;
 

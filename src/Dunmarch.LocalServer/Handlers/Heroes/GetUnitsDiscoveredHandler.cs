@@ -1,12 +1,13 @@
 using Dunmarch.Backend.Requests;
 using Dunmarch.Engine.Json;
 using Dunmarch.LocalServer.Routing;
+using Dunmarch.Protocol;
 
 namespace Dunmarch.LocalServer.Handlers.Heroes;
 
 public sealed class GetUnitsDiscoveredHandler : IRouteHandler
 {
-    public string Route => HeroRequests.GetUnitsDiscoveredRoute;
+    public string Route => HeroRoutes.GetUnitsDiscovered;
 
     public RouteAccess Access => RouteAccess.Player;
 

@@ -1,4 +1,5 @@
 using Dunmarch.Backend.Requests;
+using Dunmarch.Protocol;
 using System.Globalization;
 using Dunmarch.Engine.Json;
 using Dunmarch.LocalServer.Routing;
@@ -15,7 +16,7 @@ public sealed class IncreaseUnitLevelHandler : IRouteHandler
     // The balance key the client keeps hero experience under; the cost table's array is "unitExperience".
     public const string UnitExperience = "unitExp";
 
-    public string Route => HeroRequests.LevelUpRoute;
+    public string Route => HeroRoutes.LevelUp;
 
     public RouteAccess Access => RouteAccess.Player;
 

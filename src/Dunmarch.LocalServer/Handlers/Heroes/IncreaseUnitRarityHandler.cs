@@ -1,4 +1,5 @@
 using Dunmarch.Backend.Requests;
+using Dunmarch.Protocol;
 using System.Globalization;
 using Dunmarch.Engine.Json;
 using Dunmarch.LocalServer.Routing;
@@ -13,7 +14,7 @@ public sealed class IncreaseUnitRarityHandler : IRouteHandler
 {
     public const int HighestRarity = 13;
 
-    public string Route => HeroRequests.MergeRoute;
+    public string Route => HeroRoutes.Merge;
 
     public RouteAccess Access => RouteAccess.Player;
 

@@ -1,13 +1,14 @@
 using Dunmarch.Backend.Requests;
 using Dunmarch.Engine.Json;
 using Dunmarch.LocalServer.Routing;
+using Dunmarch.Protocol;
 
 namespace Dunmarch.LocalServer.Handlers.Heroes;
 
 /// <summary>Puts one of the player's heroes back to level 1 and returns the gold and hero experience its levels cost.</summary>
 public sealed class ResetUnitLevelHandler : IRouteHandler
 {
-    public string Route => HeroRequests.ResetRoute;
+    public string Route => HeroRoutes.Reset;
 
     public RouteAccess Access => RouteAccess.Player;
 

@@ -1,6 +1,7 @@
 using Dunmarch.Backend.Requests;
 using Dunmarch.Engine.Json;
 using Dunmarch.LocalServer.Routing;
+using Dunmarch.Protocol;
 
 namespace Dunmarch.LocalServer.Handlers.Heroes;
 
@@ -9,7 +10,7 @@ public sealed class RetireUnitsHandler : IRouteHandler
 {
     public const int MaxUnits = 100;
 
-    public string Route => HeroRequests.RetireRoute;
+    public string Route => HeroRoutes.Retire;
 
     public RouteAccess Access => RouteAccess.Player;
 

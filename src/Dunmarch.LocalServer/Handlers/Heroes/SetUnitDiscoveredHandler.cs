@@ -1,6 +1,7 @@
 using Dunmarch.Backend.Requests;
 using Dunmarch.Engine.Json;
 using Dunmarch.LocalServer.Routing;
+using Dunmarch.Protocol;
 
 namespace Dunmarch.LocalServer.Handlers.Heroes;
 
@@ -8,7 +9,7 @@ namespace Dunmarch.LocalServer.Handlers.Heroes;
 // TODO: grant the discovery reward; this server holds no table of those rewards yet.
 public sealed class SetUnitDiscoveredHandler : IRouteHandler
 {
-    public string Route => HeroRequests.SetUnitDiscoveredRoute;
+    public string Route => HeroRoutes.SetUnitDiscovered;
 
     public RouteAccess Access => RouteAccess.Player;
 

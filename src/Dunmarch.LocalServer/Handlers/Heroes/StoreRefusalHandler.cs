@@ -1,5 +1,6 @@
 using Dunmarch.Backend.Requests;
 using Dunmarch.LocalServer.Routing;
+using Dunmarch.Protocol;
 
 namespace Dunmarch.LocalServer.Handlers.Heroes;
 
@@ -18,6 +19,6 @@ public sealed class StoreRefusalHandler(string route, string reason) : IRouteHan
 
     public static IEnumerable<IRouteHandler> All() =>
     [
-        new StoreRefusalHandler(HeroRequests.PurchaseRoute, "No such store pack."),
+        new StoreRefusalHandler(HeroRoutes.Purchase, "No such store pack."),
     ];
 }

@@ -1,5 +1,6 @@
 using Dunmarch.Backend.Config;
 using Dunmarch.Backend.Requests;
+using Dunmarch.Protocol;
 using System.Globalization;
 using Dunmarch.Engine.Json;
 using Dunmarch.LocalServer.Routing;
@@ -16,43 +17,43 @@ public static class EmptyFeatureRoutes
 
     public static IEnumerable<IRouteHandler> All() =>
     [
-        Fixed(PlayerDataChain.GetVipRoute, _ => new() { ["vip"] = new JSONObject { ["points"] = 0, ["level"] = 0, ["levelCollected"] = new JSONObject() } }),
-        Fixed(SocialRequests.SystemMessagesRoute, _ => new() { ["systemMessages"] = new JSONArray() }),
-        Fixed(SocialRequests.ReportsRoute, _ => new() { ["reports"] = new JSONArray() }),
-        Fixed(EventRequests.EventsRoute, _ => new()
+        Fixed(PlayerDataRoutes.GetVip, _ => new() { ["vip"] = new JSONObject { ["points"] = 0, ["level"] = 0, ["levelCollected"] = new JSONObject() } }),
+        Fixed(SocialRoutes.SystemMessages, _ => new() { ["systemMessages"] = new JSONArray() }),
+        Fixed(SocialRoutes.Reports, _ => new() { ["reports"] = new JSONArray() }),
+        Fixed(EventRoutes.Events, _ => new()
         {
             ["events"] = new JSONObject { ["shopEvent"] = new JSONArray(), ["purchases"] = new JSONObject(), ["userEvents"] = new JSONArray() },
         }),
-        Fixed(ProfileRequests.GetDailyBonusRoute, DailyBonus),
-        Fixed(ArenaRequests.BoardMilestonesRoute, _ => new() { ["serverMilestones"] = new JSONObject() }),
-        Fixed(PlayerDataChain.GetQuestsRoute, _ => new()
+        Fixed(ProfileRoutes.GetDailyBonus, DailyBonus),
+        Fixed(ArenaRoutes.BoardMilestones, _ => new() { ["serverMilestones"] = new JSONObject() }),
+        Fixed(PlayerDataRoutes.GetQuests, _ => new()
         {
             ["achievementsCount"] = 0, ["lastAchievementCollected"] = 0,
             ["quests"] = new JSONObject { ["questsLists"] = new JSONObject { ["active"] = new JSONArray(), ["completed"] = new JSONArray() } },
             ["questsProgress"] = new JSONObject(),
         }),
-        Fixed(PlayerDataChain.GetBootCampQuestsRoute, context => new()
+        Fixed(PlayerDataRoutes.GetBootCampQuests, context => new()
         {
             ["quests"] = new JSONArray(), ["points"] = 0, ["thresholds"] = new JSONObject(), ["finishAt"] = Timestamp(Now(context).AddDays(7)),
         }),
-        Fixed(PlayerDataChain.GetDailyTasksRoute, _ => Quests("daily")),
-        Fixed(PlayerDataChain.GetWeeklyTasksRoute, _ => Quests("weekly")),
-        Fixed(SocialRequests.PlayerAllianceRoute, _ => new()),
-        Fixed(SocialRequests.AllianceMembersRoute, _ => new() { ["allianceMembers"] = new JSONArray(), ["onlineMembers"] = new JSONArray() }),
-        Fixed(SocialRequests.ChannelPreviewsRoute, _ => new() { ["channelPreviews"] = new JSONArray() }),
-        Fixed(PlayerDataChain.GetStorePacksRoute, _ => new() { ["isCustomer"] = false, ["storePacks"] = new JSONArray() }),
-        Fixed(StoreRequests.SubscriptionsRoute, _ => new() { ["subscriptions"] = new JSONArray() }),
-        Fixed(BountyRequests.GetRoute, _ => new() { ["quests"] = new JSONObject(), ["hiredUnits"] = new JSONArray(), ["bountyBoardStatus"] = new JSONObject() }),
-        Fixed(PlayerDataChain.GetSwitchServerMembersRoute, _ => new() { ["switchServerMembers"] = new JSONArray() }),
-        Fixed(PlayerDataChain.GetRewardEventsRoute, _ => new() { ["events"] = new JSONArray() }),
-        Fixed(PlayerDataChain.GetFriendsRoute, _ => new() { ["friends"] = new JSONArray(), ["challengeStatus"] = new JSONObject { ["count"] = 0 } }),
-        Fixed(PlayerDataChain.GetFriendRequestsRoute, _ => new() { ["requests"] = new JSONArray() }),
-        Fixed(PlayerDataChain.GetBlockedRoute, _ => new() { ["blocked"] = new JSONArray() }),
-        Fixed(SocialRequests.DailyGiftRoute, _ => new()
+        Fixed(PlayerDataRoutes.GetDailyTasks, _ => Quests("daily")),
+        Fixed(PlayerDataRoutes.GetWeeklyTasks, _ => Quests("weekly")),
+        Fixed(SocialRoutes.PlayerAlliance, _ => new()),
+        Fixed(SocialRoutes.AllianceMembers, _ => new() { ["allianceMembers"] = new JSONArray(), ["onlineMembers"] = new JSONArray() }),
+        Fixed(SocialRoutes.ChannelPreviews, _ => new() { ["channelPreviews"] = new JSONArray() }),
+        Fixed(PlayerDataRoutes.GetStorePacks, _ => new() { ["isCustomer"] = false, ["storePacks"] = new JSONArray() }),
+        Fixed(StoreRoutes.Subscriptions, _ => new() { ["subscriptions"] = new JSONArray() }),
+        Fixed(BountyRoutes.Get, _ => new() { ["quests"] = new JSONObject(), ["hiredUnits"] = new JSONArray(), ["bountyBoardStatus"] = new JSONObject() }),
+        Fixed(PlayerDataRoutes.GetSwitchServerMembers, _ => new() { ["switchServerMembers"] = new JSONArray() }),
+        Fixed(PlayerDataRoutes.GetRewardEvents, _ => new() { ["events"] = new JSONArray() }),
+        Fixed(PlayerDataRoutes.GetFriends, _ => new() { ["friends"] = new JSONArray(), ["challengeStatus"] = new JSONObject { ["count"] = 0 } }),
+        Fixed(PlayerDataRoutes.GetFriendRequests, _ => new() { ["requests"] = new JSONArray() }),
+        Fixed(PlayerDataRoutes.GetBlocked, _ => new() { ["blocked"] = new JSONArray() }),
+        Fixed(SocialRoutes.DailyGift, _ => new()
         {
             ["friendsDailyGift"] = new JSONObject { ["canSend"] = 30, ["canReceive"] = 30, ["claimed"] = new JSONArray() },
         }),
-        Fixed(PlayerDataChain.GetPastBattlesRoute, _ => new()),
+        Fixed(PlayerDataRoutes.GetPastBattles, _ => new()),
     ];
 
     private const string SeasonMilestonesKey = "Season1";

@@ -1,13 +1,14 @@
 using Dunmarch.Backend.Config;
 using Dunmarch.Engine.Json;
 using Dunmarch.LocalServer.Routing;
+using Dunmarch.Protocol;
 
 namespace Dunmarch.LocalServer.Handlers.Player;
 
 /// <summary>The player's balances as "Balances": [{"Key", "Balance"}] (empty for a new player).</summary>
 public sealed class GetCurrencyBalanceHandler : IRouteHandler
 {
-    public string Route => PlayerDataChain.GetCurrencyRoute;
+    public string Route => PlayerDataRoutes.GetCurrency;
 
     public RouteAccess Access => RouteAccess.Player;
 

@@ -1,4 +1,5 @@
 using Dunmarch.Backend.Requests;
+using Dunmarch.Protocol;
 using System.Globalization;
 using Dunmarch.Engine.Json;
 using Dunmarch.LocalServer.Handlers.Connector;
@@ -9,7 +10,7 @@ namespace Dunmarch.LocalServer.Handlers.Player;
 /// <summary>The player's placements under "placement"."Value" (by placement name), empty until the player places heroes.</summary>
 public sealed class GetPlacementHandler : IRouteHandler
 {
-    public string Route => ProfileRequests.GetPlacementRoute;
+    public string Route => ProfileRoutes.GetPlacement;
 
     public RouteAccess Access => RouteAccess.Player;
 

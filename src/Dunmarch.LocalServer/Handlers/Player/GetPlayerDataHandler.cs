@@ -1,4 +1,5 @@
 using Dunmarch.Backend.Config;
+using Dunmarch.Protocol;
 using System.Globalization;
 using Dunmarch.Engine.Json;
 using Dunmarch.LocalServer.Routing;
@@ -10,7 +11,7 @@ public sealed class GetPlayerDataHandler : IRouteHandler
 {
     public const int MaxKeys = 64;
 
-    public string Route => PlayerDataChain.GetPlayerDataRoute;
+    public string Route => PlayerDataRoutes.GetPlayerData;
 
     public RouteAccess Access => RouteAccess.Player;
 

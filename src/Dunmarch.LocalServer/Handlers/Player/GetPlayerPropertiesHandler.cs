@@ -1,13 +1,14 @@
 using Dunmarch.Backend.Config;
 using Dunmarch.Engine.Json;
 using Dunmarch.LocalServer.Routing;
+using Dunmarch.Protocol;
 
 namespace Dunmarch.LocalServer.Handlers.Player;
 
 /// <summary>The player's stored profile properties as text under "Properties" (empty for a new player).</summary>
 public sealed class GetPlayerPropertiesHandler : IRouteHandler
 {
-    public string Route => PlayerDataChain.GetPlayerPropertiesRoute;
+    public string Route => PlayerDataRoutes.GetPlayerProperties;
 
     public RouteAccess Access => RouteAccess.Player;
 

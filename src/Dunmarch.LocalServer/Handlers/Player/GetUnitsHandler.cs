@@ -1,4 +1,5 @@
 using Dunmarch.Backend.Config;
+using Dunmarch.Protocol;
 using System.Globalization;
 using Dunmarch.Engine.Json;
 using Dunmarch.LocalServer.Handlers.Connector;
@@ -9,7 +10,7 @@ namespace Dunmarch.LocalServer.Handlers.Player;
 /// <summary>Every hero of the player under "units"."Value" (by hero id) with the heroes' write lock.</summary>
 public sealed class GetUnitsHandler : IRouteHandler
 {
-    public string Route => PlayerDataChain.GetUnitsRoute;
+    public string Route => PlayerDataRoutes.GetUnits;
 
     public RouteAccess Access => RouteAccess.Player;
 

@@ -1,6 +1,7 @@
 using Dunmarch.Backend.Requests;
 using Dunmarch.Engine.Json;
 using Dunmarch.LocalServer.Routing;
+using Dunmarch.Protocol;
 
 namespace Dunmarch.LocalServer.Handlers.Player;
 
@@ -10,7 +11,7 @@ namespace Dunmarch.LocalServer.Handlers.Player;
 /// </summary>
 public sealed class SetPlayerPropertiesHandler : IRouteHandler
 {
-    public string Route => ProfileRequests.SetPropertiesRoute;
+    public string Route => ProfileRoutes.SetProperties;
 
     public RouteAccess Access => RouteAccess.Player;
 

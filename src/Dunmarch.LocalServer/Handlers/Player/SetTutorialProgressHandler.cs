@@ -2,6 +2,7 @@ using Dunmarch.Backend.Requests;
 using Dunmarch.Engine.Json;
 using Dunmarch.LocalServer.Handlers.Connector;
 using Dunmarch.LocalServer.Routing;
+using Dunmarch.Protocol;
 
 namespace Dunmarch.LocalServer.Handlers.Player;
 
@@ -14,7 +15,7 @@ public sealed class SetTutorialProgressHandler : IRouteHandler
     public const int MaxSteps = 200;
     public const int MaxStepNameLength = 64;
 
-    public string Route => ProfileRequests.SetTutorialProgressRoute;
+    public string Route => ProfileRoutes.SetTutorialProgress;
 
     public RouteAccess Access => RouteAccess.Player;
 

@@ -1,4 +1,5 @@
 using Dunmarch.Backend.Requests;
+using Dunmarch.Protocol;
 using System.Globalization;
 using Dunmarch.Engine.Json;
 using Dunmarch.LocalServer.Configuration;
@@ -21,7 +22,7 @@ public sealed class SetUnitPlacementsHandler : IRouteHandler
     public const string FactionsEntry = "Factions";
     public const string UnitRulesEntry = "ConfigUnitsTypesRules";
 
-    public string Route => ProfileRequests.SetPlacementsRoute;
+    public string Route => ProfileRoutes.SetPlacements;
 
     public RouteAccess Access => RouteAccess.Player;
 

@@ -1,13 +1,14 @@
 using Dunmarch.Backend;
 using Dunmarch.Engine.Json;
 using Dunmarch.LocalServer.Routing;
+using Dunmarch.Protocol;
 
 namespace Dunmarch.LocalServer.Handlers.Profile;
 
 /// <summary>The account's name and creation date (ISO 8601, UTC).</summary>
 public sealed class GetPlayerDetailsHandler : IRouteHandler
 {
-    public string Route => BackendManager.GetPlayerDetailsRoute;
+    public string Route => ProfileRoutes.GetPlayerDetails;
 
     public RouteAccess Access => RouteAccess.Player;
 

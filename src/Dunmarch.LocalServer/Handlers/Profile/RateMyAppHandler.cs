@@ -1,6 +1,7 @@
 using Dunmarch.Backend.Requests;
 using Dunmarch.Engine.Json;
 using Dunmarch.LocalServer.Routing;
+using Dunmarch.Protocol;
 
 namespace Dunmarch.LocalServer.Handlers.Profile;
 
@@ -9,7 +10,7 @@ public sealed class RateMyAppHandler : IRouteHandler
 {
     public static readonly string[] Answers = ["YES", "NO", "LATER"];
 
-    public string Route => ProfileRequests.RateMyAppRoute;
+    public string Route => ProfileRoutes.RateMyApp;
 
     public RouteAccess Access => RouteAccess.Player;
 

@@ -1,6 +1,7 @@
 using Dunmarch.Backend;
 using Dunmarch.Engine.Json;
 using Dunmarch.LocalServer.Routing;
+using Dunmarch.Protocol;
 
 namespace Dunmarch.LocalServer.Handlers.Profile;
 
@@ -10,7 +11,7 @@ public sealed class SetPlayerDetailsHandler : IRouteHandler
     public const int MinLength = 3;
     public const int MaxLength = 20;
 
-    public string Route => BackendManager.SetPlayerDetailsRoute;
+    public string Route => ProfileRoutes.SetPlayerDetails;
 
     public RouteAccess Access => RouteAccess.Player;
 

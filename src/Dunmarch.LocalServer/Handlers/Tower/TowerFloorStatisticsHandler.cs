@@ -1,6 +1,7 @@
 using Dunmarch.Backend.Requests;
 using Dunmarch.Engine.Json;
 using Dunmarch.LocalServer.Routing;
+using Dunmarch.Protocol;
 
 namespace Dunmarch.LocalServer.Handlers.Tower;
 
@@ -8,7 +9,7 @@ namespace Dunmarch.LocalServer.Handlers.Tower;
 // TODO: this server computes no tower battles yet, so no floor has been beaten and the list is empty.
 public sealed class TowerFloorStatisticsHandler : IRouteHandler
 {
-    public string Route => WorldRequests.TowerFloorStatsRoute;
+    public string Route => WorldRoutes.TowerFloorStats;
 
     public RouteAccess Access => RouteAccess.Player;
 

@@ -1,3 +1,4 @@
+using Dunmarch.Protocol;
 using System.Globalization;
 using Dunmarch.Backend.Requests;
 using Dunmarch.Engine.Json;
@@ -14,7 +15,7 @@ public sealed class TowerLeaderboardHandler : IRouteHandler
 {
     public const int MaxRows = 100;
 
-    public string Route => WorldRequests.TowerLeaderboardRoute;
+    public string Route => WorldRoutes.TowerLeaderboard;
 
     public RouteAccess Access => RouteAccess.Player;
 

@@ -4,6 +4,7 @@ using Dunmarch.Features.World.Treasury;
 using Dunmarch.LocalServer.Handlers.Campaign;
 using Dunmarch.LocalServer.Handlers.Heroes;
 using Dunmarch.LocalServer.Routing;
+using Dunmarch.Protocol;
 
 namespace Dunmarch.LocalServer.Handlers.Treasury;
 
@@ -20,7 +21,7 @@ public sealed class CollectTreasuryBoxHandler : IRouteHandler
 {
     public const string Gems = "gems";
 
-    public string Route => WorldRequests.TreasuryRoute;
+    public string Route => WorldRoutes.Treasury;
 
     public RouteAccess Access => RouteAccess.Player;
 

@@ -1,13 +1,14 @@
 using Dunmarch.Backend.Config;
 using Dunmarch.Engine.Json;
 using Dunmarch.LocalServer.Routing;
+using Dunmarch.Protocol;
 
 namespace Dunmarch.LocalServer.Handlers.Treasury;
 
 /// <summary>The treasury's state: when it was last emptied and the fast rewards taken today.</summary>
 public sealed class GetTreasuryBoxHandler : IRouteHandler
 {
-    public string Route => PlayerDataChain.GetTreasuryBoxRoute;
+    public string Route => PlayerDataRoutes.GetTreasuryBox;
 
     public const string TreasuryTable = "Treasury Box";
 

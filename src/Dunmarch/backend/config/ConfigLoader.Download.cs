@@ -1,4 +1,5 @@
 using Dunmarch.Engine.Json;
+using Dunmarch.Protocol;
 
 namespace Dunmarch.Backend.Config;
 

@@ -19,6 +19,9 @@ namespace Dunmarch.Backend.Config;
 /// </remarks>
 public sealed partial class ConfigLoader
 {
+    /// <summary>The reason the connection is closed with when the configuration cannot be fetched.</summary>
+    public const string FailureReason = "Get ConfigData failed";
+
     private readonly IConfigBackend _backend;
     private readonly ConfigCache _cache;
     private readonly IConfigPublisher _publisher;
@@ -107,5 +110,5 @@ public sealed partial class ConfigLoader
         }
     }
 
-    private void OnGetConfigFail() => _backend.Disconnect(ConfigRoutes.FailureReason);
+    private void OnGetConfigFail() => _backend.Disconnect(ConfigLoader.FailureReason);
 }

@@ -1,5 +1,6 @@
 using Dunmarch.Backend.Requests;
 using Dunmarch.Model;
+using Dunmarch.Protocol;
 
 namespace Dunmarch.Backend.Config;
 
@@ -47,15 +48,15 @@ public sealed partial class PlayerDataChain
             Friends(next);
         }, Fail);
 
-        private void Friends(Action next) => Link(GetFriendsRoute, msg =>
+        private void Friends(Action next) => Link(PlayerDataRoutes.GetFriends, msg =>
         {
             Profile.Friends = Users(msg, "friends");
             var used = JsonUtils.Parsing.GetOptional(msg, "challengeStatus")?["count"] is { } count && !count.IsNull ? ConvertJson.ToInt32(count) : 0;
             Profile.FriendDailyChallengesAvailable = (_config.Friends?.MaxDailyFriendChallenges ?? 0) - used;
-        })(() => Link(GetFriendRequestsRoute, msg => Profile.InitializeFriendRequestsReceived(Users(msg, "requests")))(
-            () => Link(GetBlockedRoute, msg => Profile.BlockedFriends = Users(msg, "blocked"))(
-            () => Link(SocialRequests.DailyGiftRoute, ApplyGifts)(
-            () => Link(GetPastBattlesRoute, msg => Profile.HasOngoingBattles = JsonUtils.Parsing.Exists(msg, "result"))(next)))));
+        })(() => Link(PlayerDataRoutes.GetFriendRequests, msg => Profile.InitializeFriendRequestsReceived(Users(msg, "requests")))(
+            () => Link(PlayerDataRoutes.GetBlocked, msg => Profile.BlockedFriends = Users(msg, "blocked"))(
+            () => Link(SocialRoutes.DailyGift, ApplyGifts)(
+            () => Link(PlayerDataRoutes.GetPastBattles, msg => Profile.HasOngoingBattles = JsonUtils.Parsing.Exists(msg, "result"))(next)))));
 
         private static List<Features.Social.UserDetails> Users(Engine.Json.JSONNode msg, string member) =>
             JsonUtils.Parsing.GetOptional(msg, member) is { IsArray: true } users

@@ -2,6 +2,7 @@ using Dunmarch.Backend.Requests;
 using Dunmarch.Engine.Json;
 using Dunmarch.Battle;
 using Dunmarch.Model;
+using Dunmarch.Protocol;
 
 namespace Dunmarch.Backend.Config;
 
@@ -15,7 +16,7 @@ public sealed partial class PlayerDataChain
             next => _chain.GetMainPlayerData(entries => { _entries = entries; next(); }, Fail),
             next => _chain.GetOtherPlayerData(other => { _otherPlayerData = other; next(); }, Fail),
             next => { ApplyMainAndOther(); next(); },
-            Link(GetVipRoute, ApplyVip),
+            Link(PlayerDataRoutes.GetVip, ApplyVip),
             LeaderboardInfo,
             next => { ApplyNameAndAge(); next(); },
             GameEventsWithMailBranch,
@@ -27,27 +28,27 @@ public sealed partial class PlayerDataChain
                 Between("Stamina", "PlayerChests");
                 next();
             }, Fail),
-            Link(GetChestSlotsRoute, msg => { Inventory.InitChests(ParseChests(msg, _config)); Between("PlayerChests", "PlayerTreasuryTimes"); }),
-            Link(GetTreasuryBoxRoute, msg => { ApplyTreasury(msg); Between("PlayerTreasuryTimes", "ProgeressionQuestsData"); }),
-            Link(GetQuestsRoute, msg =>
+            Link(PlayerDataRoutes.GetChestSlots, msg => { Inventory.InitChests(ParseChests(msg, _config)); Between("PlayerChests", "PlayerTreasuryTimes"); }),
+            Link(PlayerDataRoutes.GetTreasuryBox, msg => { ApplyTreasury(msg); Between("PlayerTreasuryTimes", "ProgeressionQuestsData"); }),
+            Link(PlayerDataRoutes.GetQuests, msg =>
             {
                 Profile.ProgressionQuestsData = ParseProgressionQuests(msg);
                 Between("ProgeressionQuestsData", "BootcampQuestsData");
             }),
-            Link(GetBootCampQuestsRoute, msg =>
+            Link(PlayerDataRoutes.GetBootCampQuests, msg =>
             {
                 Profile.BootCampData = ParseBootCamp(msg, _config);
                 Between("BootcampQuestsData", "PlayerDailyQuests");
             }),
-            Link(GetDailyTasksRoute, msg => { ApplyQuests(Profile.Quests.DailyQuests, msg, "daily"); Between("PlayerDailyQuests", "PlayerWeeklyQuests"); }),
-            Link(GetWeeklyTasksRoute, msg => { ApplyQuests(Profile.Quests.WeeklyQuests, msg, "weekly"); Between("PlayerWeeklyQuests", "PlayerAlliance"); }),
+            Link(PlayerDataRoutes.GetDailyTasks, msg => { ApplyQuests(Profile.Quests.DailyQuests, msg, "daily"); Between("PlayerDailyQuests", "PlayerWeeklyQuests"); }),
+            Link(PlayerDataRoutes.GetWeeklyTasks, msg => { ApplyQuests(Profile.Quests.WeeklyQuests, msg, "weekly"); Between("PlayerWeeklyQuests", "PlayerAlliance"); }),
             Alliance,
-            Link(SocialRequests.ChannelPreviewsRoute, msg =>
+            Link(SocialRoutes.ChannelPreviews, msg =>
             {
                 Profile.InitializeChatChannels(SocialRequests.ParseChannelPreviews(msg, Profile, Session.UserPlayerId));
                 StartedLoading("GetPlayerStoreData");
             }),
-            Link(GetStorePacksRoute, msg =>
+            Link(PlayerDataRoutes.GetStorePacks, msg =>
             {
                 Profile.IsCustomer = JsonUtils.Parsing.GetOptional(msg, "isCustomer") is { } customer && ConvertJson.ToBoolean(customer);
                 Profile.StoreProducts = Features.Store.StoreProductParser.ParseStoreProducts(msg.At("storePacks"));
@@ -63,9 +64,9 @@ public sealed partial class PlayerDataChain
             BountyBoard,
             next => _chain._heroes.GetUnitsDiscovered(names => { Profile.UnitsDiscovered = names; Loaded("DiscoveredUnits"); next(); }, Fail),
             // TODO: "switchServerMembers" is dropped: the profile has no record of the player's characters on other servers yet.
-            Link(GetSwitchServerMembersRoute, _ => StartedLoading("RewardEvents")),
+            Link(PlayerDataRoutes.GetSwitchServerMembers, _ => StartedLoading("RewardEvents")),
             // TODO: "events" (starting days and monthly check-in) is dropped: the profile's reward events stay empty until they are parsed.
-            Link(GetRewardEventsRoute, _ => Loaded("RewardEvents")),
+            Link(PlayerDataRoutes.GetRewardEvents, _ => Loaded("RewardEvents")),
             CivilizationCheck,
         ];
 
@@ -124,13 +125,13 @@ public sealed partial class PlayerDataChain
             StartedLoading("DailyBonus");
             Profile.MailMessages = [];
             // System messages first, then reports, in arrival order.
-            Side(SocialRequests.SystemMessagesRoute, mail =>
+            Side(SocialRoutes.SystemMessages, mail =>
             {
                 Profile.MailMessages.AddRange(ParseSystemMessages(mail.At("systemMessages")));
-                Side(SocialRequests.ReportsRoute, reports => Profile.MailMessages.AddRange(ParseReportMessages(reports.At("reports"), _config)));
+                Side(SocialRoutes.Reports, reports => Profile.MailMessages.AddRange(ParseReportMessages(reports.At("reports"), _config)));
             });
             // TODO: "shopEvent" and "purchases" are dropped: there is no shop event record yet, so the profile's timed events stay empty.
-            Link(EventRequests.EventsRoute, msg => Profile.SetGameEvents(ParsePointsEvents(msg.At("events"))))(next);
+            Link(EventRoutes.Events, msg => Profile.SetGameEvents(ParsePointsEvents(msg.At("events"))))(next);
         }
 
         private void DailyBonus(Action next) => _chain._profile.GetDailyBonus((attacks, resetTime) =>
@@ -152,7 +153,7 @@ public sealed partial class PlayerDataChain
                 next();
                 return;
             }
-            Link(BountyRequests.GetRoute, _ => { })(next);
+            Link(BountyRoutes.Get, _ => { })(next);
         }
 
         /// <summary>Locked while the requirement lies at or beyond the last available mission (or no mission is known yet).</summary>
@@ -168,7 +169,7 @@ public sealed partial class PlayerDataChain
         }
 
         /// <summary>The alliance takes the boss attacks of the daily bonus; its members come by a side request nothing waits for.</summary>
-        private void Alliance(Action next) => Link(SocialRequests.PlayerAllianceRoute, msg =>
+        private void Alliance(Action next) => Link(SocialRoutes.PlayerAlliance, msg =>
         {
             var alliance = JsonUtils.Parsing.GetOptional(msg, "alliance") is { IsObject: true } node ? new Features.Social.Alliance(node) : null;
             Profile.SetAlliance(alliance, false);
@@ -180,7 +181,7 @@ public sealed partial class PlayerDataChain
             Loaded("PlayerAlliance");
             // TODO: "allianceMembers" and "onlineMembers" are dropped: there is no alliance member record yet.
             if (alliance is not null)
-                Side(SocialRequests.AllianceMembersRoute, _ => { });
+                Side(SocialRoutes.AllianceMembers, _ => { });
         })(next);
 
         private void Between(string done, string start)

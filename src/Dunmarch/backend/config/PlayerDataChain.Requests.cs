@@ -1,6 +1,7 @@
 using Dunmarch.Backend.Requests;
 using Dunmarch.Engine.Json;
 using Dunmarch.Model;
+using Dunmarch.Protocol;
 
 namespace Dunmarch.Backend.Config;
 
@@ -12,7 +13,7 @@ public sealed partial class PlayerDataChain
         var keys = new JSONArray();
         foreach (var key in MainPlayerDataKeys)
             keys.Add(key);
-        FeatureRequest.Send(_backend, GetPlayerDataRoute, new JSONObject { ["keys"] = keys }, msg =>
+        FeatureRequest.Send(_backend, PlayerDataRoutes.GetPlayerData, new JSONObject { ["keys"] = keys }, msg =>
         {
             if (JsonUtils.Parsing.GetOptional(msg, "Values") is not { IsArray: true } values)
                 throw new FormatException("The player data reply has no \"Values\" array.");
@@ -32,7 +33,7 @@ public sealed partial class PlayerDataChain
 
     /// <summary>The five stored properties that carry non-empty text.</summary>
     public void GetPlayerProperties(Action<JSONNode> success, Action fail) =>
-        FeatureRequest.Send(_backend, GetPlayerPropertiesRoute, null, msg =>
+        FeatureRequest.Send(_backend, PlayerDataRoutes.GetPlayerProperties, null, msg =>
         {
             if (JsonUtils.Parsing.GetOptional(msg, "Properties") is not { } stored)
                 throw new FormatException("The properties reply has no \"Properties\".");
@@ -46,7 +47,7 @@ public sealed partial class PlayerDataChain
         }, fail);
 
     public void GetCurrency(Action<Dictionary<string, ulong>> success, Action fail) =>
-        FeatureRequest.Send(_backend, GetCurrencyRoute, null, msg =>
+        FeatureRequest.Send(_backend, PlayerDataRoutes.GetCurrency, null, msg =>
         {
             var balances = new Dictionary<string, ulong>(StringComparer.Ordinal);
             foreach (var balance in HeroRequests.Require(msg, "Balances").Children)
@@ -58,7 +59,7 @@ public sealed partial class PlayerDataChain
     public void GetUnits(PlayerData playerData, ConfigData configData, Action<InventoryUnits> success, Action fail)
     {
         ArgumentNullException.ThrowIfNull(playerData);
-        FeatureRequest.Send(_backend, GetUnitsRoute, null, msg =>
+        FeatureRequest.Send(_backend, PlayerDataRoutes.GetUnits, null, msg =>
         {
             var units = ParseUnits(HeroRequests.Require(msg, "units"), configData, playerData.PlayerInventory, playerData.PlayerProfile);
             return () => success(units);

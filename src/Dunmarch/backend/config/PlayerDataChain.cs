@@ -19,24 +19,6 @@ namespace Dunmarch.Backend.Config;
 /// </remarks>
 public sealed partial class PlayerDataChain(IConfigBackend backend, IPlayerDataSession session, IConfigLoadReporter reporter) : IPlayerDataChain
 {
-    public const string GetPlayerDataRoute = "chilliConnect.chilliConnectHandler.getPlayerData";
-    public const string GetPlayerPropertiesRoute = "chilliConnect.chilliConnectHandler.getPlayerProperties";
-    public const string GetCurrencyRoute = "chilliConnect.chilliConnectHandler.getCurrencyBalance";
-    public const string GetUnitsRoute = "chilliConnect.chilliConnectHandler.getUnits";
-    public const string GetVipRoute = "game.playerHandler.getVip";
-    public const string GetChestSlotsRoute = "game.chestSlotsHandler.getAll";
-    public const string GetTreasuryBoxRoute = "chilliConnect.chilliConnectHandler.getTreasuryBox";
-    public const string GetQuestsRoute = "game.tasksHandler.getQuests";
-    public const string GetBootCampQuestsRoute = "game.playerHandler.getBootCampQuests";
-    public const string GetDailyTasksRoute = "game.tasksHandler.getDailyTasks";
-    public const string GetWeeklyTasksRoute = "game.tasksHandler.getWeeklyTasks";
-    public const string GetStorePacksRoute = "game.storeHandler.getStorePacks";
-    public const string GetSwitchServerMembersRoute = "game.playerHandler.getSwitchServerMembers";
-    public const string GetRewardEventsRoute = "game.playerHandler.getEvents";
-    public const string GetFriendsRoute = "game.friendsHandler.get";
-    public const string GetFriendRequestsRoute = "game.friendsHandler.getRequests";
-    public const string GetBlockedRoute = "game.friendsHandler.getBlocked";
-    public const string GetPastBattlesRoute = "chilliConnect.pvpHandler.getPastBattles";
 
     /// <summary>
     /// Every key the record parsers read of the main player-data reply, so that a server that honours

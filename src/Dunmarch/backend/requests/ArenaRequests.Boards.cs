@@ -2,23 +2,19 @@ using Dunmarch.Backend.Config;
 using Dunmarch.Engine.Json;
 using Dunmarch.Features.Social;
 using Dunmarch.Model;
+using Dunmarch.Protocol;
 
 namespace Dunmarch.Backend.Requests;
 
 // The arena scores and the hall of legends boards.
 public sealed partial class ArenaRequests
 {
-    public const string ScoresRoute = "chilliConnect.chilliConnectHandler.getScores";
-    public const string HallOfLegendsBoardRoute = "game.serverLeaderboardHandler.getLeaderboard";
-    public const string HallOfLegendsBoardsRoute = "game.serverLeaderboardHandler.getLeaderboards";
-    public const string BoardMilestonesRoute = "game.serverLeaderboardHandler.getMilestones";
-    public const string CollectBoardMilestoneRoute = "game.serverLeaderboardHandler.collectMilestone";
 
     private static readonly string[] LeaderBoardKeys = ["TROOPSWATER", "TROOPSFIRE", "TROOPSAIR", "TROOPSEARTH", "PVE", "TOWER"];
     private static readonly string[] MilestoneBoardKeys = ["PVE", "TOWER", "TROOPSAIR", "TROOPSWATER", "TROOPSEARTH", "TROOPSFIRE"];
 
     public void GetLeaderboard(string leaderboardKey, string? loggedInUserId, Action<List<UserDetails>> success, Action fail) =>
-        FeatureRequest.Send(_replies.Backend, ScoresRoute, new JSONObject { ["Key"] = leaderboardKey }, msg =>
+        FeatureRequest.Send(_replies.Backend, ArenaRoutes.Scores, new JSONObject { ["Key"] = leaderboardKey }, msg =>
         {
             var rows = msg.At("Scores").Children.Select(score =>
             {
@@ -42,7 +38,7 @@ public sealed partial class ArenaRequests
     {
         var all = string.IsNullOrEmpty(leaderboardName);
         var parameters = all ? new JSONObject() : new JSONObject { ["type"] = leaderboardName };
-        FeatureRequest.Send(_replies.Backend, all ? HallOfLegendsBoardsRoute : HallOfLegendsBoardRoute, parameters, msg =>
+        FeatureRequest.Send(_replies.Backend, all ? ArenaRoutes.HallOfLegendsBoards : ArenaRoutes.HallOfLegendsBoard, parameters, msg =>
         {
             var rows = all
                 ? LeaderBoardKeys.Select(key => JSONNode.IsNullOrAbsent(msg.At(key)) ? new UserDetails { PlayerName = "-", PlayerAvatarName = "Baldur", PlayerLevel = -1 } : BoardRow(msg.At(key))).ToList()
@@ -52,7 +48,7 @@ public sealed partial class ArenaRequests
     }
 
     public void GetLeaderboardMilestonePlayers(Action<Dictionary<string, List<(int MilestoneId, UserDetails Player)>>> success, Action fail) =>
-        FeatureRequest.Send(_replies.Backend, BoardMilestonesRoute, null, msg =>
+        FeatureRequest.Send(_replies.Backend, ArenaRoutes.BoardMilestones, null, msg =>
         {
             var milestones = msg.At("serverMilestones");
             var map = MilestoneBoardKeys.ToDictionary(key => key, key => milestones.At(key).Members
@@ -66,7 +62,7 @@ public sealed partial class ArenaRequests
         {
             ["Key"] = leaderboardName, ["Id"] = milestoneId, ["ServerMilestonesWriteLock"] = _replies.WriteLocks.Get(WriteLocks.ServerMilestones),
         };
-        FeatureRequest.Send(_replies.Backend, CollectBoardMilestoneRoute, parameters, msg =>
+        FeatureRequest.Send(_replies.Backend, ArenaRoutes.CollectBoardMilestone, parameters, msg =>
         {
             var milestones = HeroRequests.Require(msg, "serverMilestones");
             if (milestones.At("WriteLock") is { IsNull: false } writeLock)

@@ -1,3 +1,4 @@
+using Dunmarch.Protocol;
 using System.Globalization;
 using Dunmarch.Backend.Config;
 using Dunmarch.Engine.Json;
@@ -9,16 +10,13 @@ namespace Dunmarch.Backend.Requests;
 /// <summary>Arena opponents and milestones.</summary>
 public sealed partial class ArenaRequests
 {
-    public const string FindOpponentsRoute = "chilliConnect.pvpHandler.findOpponents";
-    public const string RefreshOpponentsRoute = "chilliConnect.pvpHandler.refreshOpponents";
-    public const string CollectMilestoneRoute = "chilliConnect.chilliConnectHandler.collectMilestone";
 
     private readonly RequestReplies _replies;
 
     public ArenaRequests(IConfigBackend backend, WriteLocks writeLocks) => _replies = new RequestReplies(backend, writeLocks);
 
     public void GetPvpOpponents(Action<List<PvpOpponent>, DateTime> success, Action fail) =>
-        FeatureRequest.Send(_replies.Backend, FindOpponentsRoute, null, msg => ReadOpponents(msg, success), fail);
+        FeatureRequest.Send(_replies.Backend, ArenaRoutes.FindOpponents, null, msg => ReadOpponents(msg, success), fail);
 
     /// <summary>A paid refresh sends the configured price; a free one sends nothing.</summary>
     public void GetNewPvpOpponents(bool free, Action<List<PvpOpponent>, DateTime> success, Action fail)
@@ -26,7 +24,7 @@ public sealed partial class ArenaRequests
         var parameters = new JSONObject();
         if (!free && ModelServices.Config?.PvpData is { } pvp)
             parameters["cost"] = new JSONObject { ["type"] = pvp.CostType ?? "", ["name"] = pvp.CostName ?? "", ["amount"] = pvp.CostAmount };
-        FeatureRequest.Send(_replies.Backend, RefreshOpponentsRoute, parameters, msg =>
+        FeatureRequest.Send(_replies.Backend, ArenaRoutes.RefreshOpponents, parameters, msg =>
         {
             RequireOpponents(msg);
             PlayerStateMembers.ApplyCurrencies(msg);
@@ -40,7 +38,7 @@ public sealed partial class ArenaRequests
         {
             ["Id"] = (id + 1).ToString(CultureInfo.InvariantCulture), ["MilestonesWriteLock"] = _replies.WriteLocks.Get(WriteLocks.Milestones),
         };
-        FeatureRequest.Send(_replies.Backend, CollectMilestoneRoute, parameters, msg =>
+        FeatureRequest.Send(_replies.Backend, ArenaRoutes.CollectMilestone, parameters, msg =>
         {
             var milestones = PlayerRecordParsers.ParseMilestonesNode(HeroRequests.Require(msg, "milestones"), _replies.WriteLocks, ModelServices.Config);
             Player.Inventory?.SetMilestoneData(milestones);

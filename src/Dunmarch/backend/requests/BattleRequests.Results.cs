@@ -3,26 +3,20 @@ using Dunmarch.Features.World.PVE;
 using Dunmarch.Backend.Config;
 using Dunmarch.Engine.Json;
 using Dunmarch.Model;
+using Dunmarch.Protocol;
 
 namespace Dunmarch.Backend.Requests;
 
 // The result requests at the end of a battle, a past battle's record and the campaign power report.
 public sealed partial class BattleRequests
 {
-    public const string PvpRewardsRoute = "chilliConnect.pvpHandler.addBattleResult";
-    public const string FriendRewardsRoute = "game.friendsHandler.addBattleResult";
-    public const string PveRewardsRoute = "chilliConnect.chilliConnectHandler.addBattleResult";
-    public const string TowerRewardsRoute = "game.towersHandler.addBattleResult";
-    public const string AllianceBossRewardsRoute = "game.allianceHandler.addBattleResult";
-    public const string BattleRecordRoute = "chilliConnect.chilliConnectHandler.getBattleLog";
-    public const string NotEnoughPowerRoute = "chilliConnect.trackingHandler.trackSwipeForPVE";
 
     /// <summary>
     /// Success receives the result, the rewards (empty when none; a won chest adds a "pvpChest" entry) and the
     /// opponent (a stand-in when the reply names none). Trophies, league and milestones are applied first.
     /// </summary>
     public void GetPvpRewards(Action<BattleResult, ReceivedRewards, CurrentEnemy> success, Action fail) =>
-        FeatureRequest.Send(_replies.Backend, PvpRewardsRoute, null, msg =>
+        FeatureRequest.Send(_replies.Backend, BattleRoutes.PvpRewards, null, msg =>
         {
             var result = RequestReplies.ReadResult(msg);
             var rewards = PlayerStateMembers.ParseRewards(msg, RewardSettings.Plain) ?? new ReceivedRewards([]);
@@ -34,7 +28,7 @@ public sealed partial class BattleRequests
         }, fail);
 
     public void GetChallengeFriendRewards(Action<BattleResult, ReceivedRewards> success, Action fail) =>
-        WithResult(FriendRewardsRoute, (result, rewards, _) => success(result, rewards ?? new ReceivedRewards([])), fail);
+        WithResult(BattleRoutes.FriendRewards, (result, rewards, _) => success(result, rewards ?? new ReceivedRewards([])), fail);
 
     /// <summary>
     /// Success receives the result, the rewards, a level-up marker (none without a level-up) and the played
@@ -42,7 +36,7 @@ public sealed partial class BattleRequests
     /// </summary>
     // TODO: a zone's rewards are not marked available, and the selection does not move to the next mission.
     public void GetPveRewards(Mission? pveMission, Action<BattleResult, ReceivedRewards?, ReceivedRewards?, int> success, Action fail) =>
-        WithResult(PveRewardsRoute, (result, rewards, msg) => success(result, rewards, LevelUpMarker(msg), StarCount(msg, pveMission)), fail,
+        WithResult(BattleRoutes.PveRewards, (result, rewards, msg) => success(result, rewards, LevelUpMarker(msg), StarCount(msg, pveMission)), fail,
             msg => ApplyMissions(msg, pveMission));
 
     /// <summary>
@@ -82,7 +76,7 @@ public sealed partial class BattleRequests
 
     /// <summary>The returned tower progress replaces the player's (its lock is not kept).</summary>
     public void GetTowerRewards(Action<BattleResult, ReceivedRewards?> success, Action fail) =>
-        WithResult(TowerRewardsRoute, (result, rewards, _) => success(result, rewards), fail, msg =>
+        WithResult(BattleRoutes.TowerRewards, (result, rewards, _) => success(result, rewards), fail, msg =>
         {
             if (JsonUtils.Parsing.GetOptional(msg, "towerProgress") is { } progress)
                 ReplyNodeParsers.HandleTowerProgressChanges(progress.At("Value"), PlayerStateMembers.RequireConfig());
@@ -91,7 +85,7 @@ public sealed partial class BattleRequests
     /// <summary>The daily bonus's free and VIP boss attacks become the alliance's remaining attacks.</summary>
     // TODO: "bossBattleCounts" is not kept on the player's own member record.
     public void GetAllianceBossRewards(Action<ReceivedRewards?> success, Action fail) =>
-        FeatureRequest.Send(_replies.Backend, AllianceBossRewardsRoute, null, msg =>
+        FeatureRequest.Send(_replies.Backend, BattleRoutes.AllianceBossRewards, null, msg =>
         {
             PlayerStateMembers.ApplyCurrencies(msg);
             PlayerStateMembers.ApplyUnits(msg, _replies.WriteLocks);
@@ -105,7 +99,7 @@ public sealed partial class BattleRequests
 
     /// <summary>Success receives the battle's kind, its result and its decompressed record.</summary>
     public void GetBattleLogForBattleWithId(string battleId, Action<GameType, BattleResult, JSONNode> success, Action fail) =>
-        FeatureRequest.Send(_replies.Backend, BattleRecordRoute, new JSONObject { ["battleId"] = battleId }, msg =>
+        FeatureRequest.Send(_replies.Backend, BattleRoutes.BattleRecord, new JSONObject { ["battleId"] = battleId }, msg =>
         {
             var record = ReadRecord(msg);
             var result = ReadOptionalResult(msg);
@@ -114,7 +108,7 @@ public sealed partial class BattleRequests
         }, fail);
 
     public void ReportNotEnoughPower(ulong power, string chapterName, int missionId, Action success, Action fail) =>
-        _replies.Raw(NotEnoughPowerRoute, new JSONObject { ["power"] = power, ["missionChapter"] = chapterName, ["missionId"] = missionId }, _ => success(), fail);
+        _replies.Raw(BattleRoutes.NotEnoughPower, new JSONObject { ["power"] = power, ["missionChapter"] = chapterName, ["missionId"] = missionId }, _ => success(), fail);
 
     private void WithResult(string route, Action<BattleResult, ReceivedRewards?, JSONNode> success, Action fail, Action<JSONNode>? applyMore = null) =>
         FeatureRequest.Send(_replies.Backend, route, null, msg =>

@@ -5,6 +5,7 @@ using Dunmarch.Engine.Json;
 using Dunmarch.Features.Social;
 using Dunmarch.Features.World.PVE;
 using Dunmarch.Model;
+using Dunmarch.Protocol;
 
 namespace Dunmarch.Backend.Requests;
 
@@ -18,22 +19,22 @@ public sealed partial class BattleRequests
 
     public static string PlayBattleRoute(GameType kind) => kind switch
     {
-        GameType.Pvp => "chilliConnect.pvpHandler.playBattle",
-        GameType.Pve => "chilliConnect.chilliConnectHandler.playBattle",
-        GameType.AllianceBoss => "game.allianceHandler.playBattle",
-        GameType.Tower => "game.towersHandler.playBattle",
-        GameType.Friend => "game.friendsHandler.playBattle",
+        GameType.Pvp => BattleRoutes.PvpPlayBattle,
+        GameType.Pve => BattleRoutes.PvePlayBattle,
+        GameType.AllianceBoss => BattleRoutes.AllianceBossPlayBattle,
+        GameType.Tower => BattleRoutes.TowerPlayBattle,
+        GameType.Friend => BattleRoutes.FriendPlayBattle,
         _ => throw new ArgumentOutOfRangeException(nameof(kind), kind, "Pass one of the five battle kinds."),
     };
 
     /// <summary>The forfeit route of a battle kind, or none for a kind that cannot be forfeited.</summary>
     public static string? ForfeitRoute(GameType kind) => kind switch
     {
-        GameType.Pvp => "chilliConnect.pvpHandler.forfeit",
-        GameType.Pve => "chilliConnect.chilliConnectHandler.forfeit",
-        GameType.Tower => "game.towersHandler.forfeit",
-        GameType.AllianceBoss => "game.allianceHandler.forfeit",
-        GameType.Friend => "game.friendsHandler.forfeit",
+        GameType.Pvp => BattleRoutes.PvpForfeit,
+        GameType.Pve => BattleRoutes.PveForfeit,
+        GameType.Tower => BattleRoutes.TowerForfeit,
+        GameType.AllianceBoss => BattleRoutes.AllianceBossForfeit,
+        GameType.Friend => BattleRoutes.FriendForfeit,
         _ => null,
     };
 

@@ -2,6 +2,7 @@ using Dunmarch.Backend.Config;
 using Dunmarch.Engine.Json;
 using Dunmarch.Features.World;
 using Dunmarch.Model;
+using Dunmarch.Protocol;
 
 namespace Dunmarch.Backend.Requests;
 
@@ -9,22 +10,16 @@ namespace Dunmarch.Backend.Requests;
 // TODO: the board and the support heroes are handed back as the server sent them ("msg"), unread.
 public sealed class BountyRequests
 {
-    public const string GetRoute = "game.bountiesHandler.get";
-    public const string RefreshRoute = "game.bountiesHandler.refresh";
-    public const string CollectRoute = "game.bountiesHandler.collect";
-    public const string DispatchRoute = "game.bountiesHandler.dispatch";
-    public const string SupportUnitsRoute = "game.bountiesHandler.getAvailableSupportUnits";
-    public const string UpdateSupportUnitsRoute = "game.bountiesHandler.updateMySupportUnits";
 
     private readonly RequestReplies _replies;
 
     public BountyRequests(IConfigBackend backend, WriteLocks writeLocks) => _replies = new RequestReplies(backend, writeLocks);
 
-    public void GetBountyBoardData(Action<JSONNode> success, Action fail) => _replies.Raw(GetRoute, null, success, fail);
+    public void GetBountyBoardData(Action<JSONNode> success, Action fail) => _replies.Raw(BountyRoutes.Get, null, success, fail);
 
     /// <summary>The refresh cost is paid; success receives the reply.</summary>
     public void RefreshBounty(Action<JSONNode> success, Action fail) =>
-        FeatureRequest.Send(_replies.Backend, RefreshRoute, null, msg =>
+        FeatureRequest.Send(_replies.Backend, BountyRoutes.Refresh, null, msg =>
         {
             PlayerStateMembers.ApplyCurrencies(msg);
             return () => success(msg);
@@ -39,7 +34,7 @@ public sealed class BountyRequests
 
     /// <summary>Success receives the reply's "supportUnits", raw.</summary>
     public void GetBountyMySupportUnits(Action<JSONNode> success, Action fail) =>
-        _replies.Raw(SupportUnitsRoute, null, msg => success(msg.At("supportUnits")), fail);
+        _replies.Raw(BountyRoutes.SupportUnits, null, msg => success(msg.At("supportUnits")), fail);
 
     /// <summary>Sends the whole list of lent heroes; success receives the reply's "hiredUnits", raw.</summary>
     public void UpdateBountyMySupportUnits(IEnumerable<int> units, Action<JSONNode> success, Action fail)
@@ -47,7 +42,7 @@ public sealed class BountyRequests
         var ids = new JSONArray();
         foreach (var id in units)
             ids.Add(id);
-        _replies.Raw(UpdateSupportUnitsRoute, new JSONObject { ["units"] = ids }, msg => success(msg.At("hiredUnits")), fail);
+        _replies.Raw(BountyRoutes.UpdateSupportUnits, new JSONObject { ["units"] = ids }, msg => success(msg.At("hiredUnits")), fail);
     }
 
     /// <summary>A team dispatch adds the mercenary (hero id, owner id; -1 when none) after the player's own heroes.</summary>
@@ -63,11 +58,11 @@ public sealed class BountyRequests
                 units.Add(new JSONObject { ["unitId"] = entry.MercenaryUnitId, ["ownerUserId"] = entry.MercenaryOwnerId });
             array.Add(new JSONObject { ["questId"] = entry.QuestId, ["units"] = units, ["rarity"] = entry.Rarity });
         }
-        _replies.Raw(DispatchRoute, new JSONObject { ["bountyType"] = TypeName(type), ["details"] = array }, _ => success(), fail);
+        _replies.Raw(BountyRoutes.Dispatch, new JSONObject { ["bountyType"] = TypeName(type), ["details"] = array }, _ => success(), fail);
     }
 
     private void Collect(JSONObject parameters, Action<ReceivedRewards?, JSONNode> success, Action fail) =>
-        FeatureRequest.Send(_replies.Backend, CollectRoute, parameters, msg =>
+        FeatureRequest.Send(_replies.Backend, BountyRoutes.Collect, parameters, msg =>
         {
             PlayerStateMembers.ApplyCurrencies(msg);
             var rewards = PlayerStateMembers.ParseRewards(msg, RewardSettings.Plain);

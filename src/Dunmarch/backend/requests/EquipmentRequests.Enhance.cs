@@ -1,13 +1,13 @@
 using Dunmarch.Backend.Config;
 using Dunmarch.Engine.Json;
 using Dunmarch.Model;
+using Dunmarch.Protocol;
 using Dunmarch.UI;
 
 namespace Dunmarch.Backend.Requests;
 
 public sealed partial class EquipmentRequests
 {
-    public const string EnhanceRoute = "game.gearHandler.enhanceGear";
     public const string EnhanceBlocker = "enhance";
     public const int CommonTokenMaterial = -1;
     public const int RareTokenMaterial = -2;
@@ -23,7 +23,7 @@ public sealed partial class EquipmentRequests
     {
         ArgumentNullException.ThrowIfNull(materials);
         InputController.Instance?.BlockUserInput(EnhanceBlocker, true);
-        FeatureRequest.Send(backend, EnhanceRoute, EnhanceParameters(unitId, gearId, materials, gold), msg =>
+        FeatureRequest.Send(backend, GearRoutes.Enhance, EnhanceParameters(unitId, gearId, materials, gold), msg =>
         {
             var newGearId = ConvertJson.ToInt32(HeroRequests.Require(msg, "gearId"));
             PlayerStateMembers.ApplyCurrencies(msg);

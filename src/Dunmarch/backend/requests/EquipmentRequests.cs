@@ -2,6 +2,7 @@ using Dunmarch.Backend.Config;
 using Dunmarch.Core;
 using Dunmarch.Engine.Json;
 using Dunmarch.Model;
+using Dunmarch.Protocol;
 
 namespace Dunmarch.Backend.Requests;
 
@@ -11,22 +12,17 @@ namespace Dunmarch.Backend.Requests;
 /// </summary>
 public sealed partial class EquipmentRequests(IConfigBackend backend)
 {
-    public const string GetAllRoute = "game.gearHandler.getAll";
-    public const string EquipRoute = "game.gearHandler.equip";
-    public const string UnequipRoute = "game.gearHandler.unequip";
-    public const string AutoEquipRoute = "game.gearHandler.autoEquip";
-    public const string UnequipAllRoute = "game.gearHandler.unequipAll";
 
     /// <summary>The player's whole gear list by gear id; the caller installs it.</summary>
     public void GetEquipmentItems(Action<Dictionary<int, EquipmentItem>> success, Action fail) =>
-        FeatureRequest.Send(backend, GetAllRoute, null, msg =>
+        FeatureRequest.Send(backend, GearRoutes.GetAll, null, msg =>
         {
             var items = ParseUnitEquipmentNode(msg, PlayerStateMembers.RequireConfig());
             return () => success(items);
         }, fail);
 
     public void EquipItem(int unitId, int gearId, Action success, Action fail) =>
-        FeatureRequest.Send(backend, EquipRoute, new JSONObject { ["unitId"] = unitId, ["gearId"] = gearId }, _ =>
+        FeatureRequest.Send(backend, GearRoutes.Equip, new JSONObject { ["unitId"] = unitId, ["gearId"] = gearId }, _ =>
         {
             TakeOffSlotOf(unitId, gearId);
             LocalEquip(unitId, gearId);
@@ -34,7 +30,7 @@ public sealed partial class EquipmentRequests(IConfigBackend backend)
         }, fail);
 
     public void UnEquipItem(int unitId, int gearId, Action success, Action fail) =>
-        FeatureRequest.Send(backend, UnequipRoute, new JSONObject { ["unitId"] = unitId, ["gearId"] = gearId }, _ =>
+        FeatureRequest.Send(backend, GearRoutes.Unequip, new JSONObject { ["unitId"] = unitId, ["gearId"] = gearId }, _ =>
         {
             LocalUnEquip(unitId, gearId);
             return success;
@@ -43,7 +39,7 @@ public sealed partial class EquipmentRequests(IConfigBackend backend)
     public void SwitchEquipmentItemToAnotherUnit(int fromUnitId, int toUnitId, int gearId, Action success, Action fail)
     {
         var parameters = new JSONObject { ["unitId"] = toUnitId, ["gearId"] = gearId, ["fromUnitId"] = fromUnitId };
-        FeatureRequest.Send(backend, EquipRoute, parameters, _ =>
+        FeatureRequest.Send(backend, GearRoutes.Equip, parameters, _ =>
         {
             LocalUnEquip(fromUnitId, gearId);
             TakeOffSlotOf(toUnitId, gearId);
@@ -56,7 +52,7 @@ public sealed partial class EquipmentRequests(IConfigBackend backend)
     public void AutoEquip(int unitId, Action<List<int>, List<int>> success, Action fail)
     {
         var before = Units()?.GetUnitEquipmentDetails(unitId).Ids.ToList() ?? [];
-        FeatureRequest.Send(backend, AutoEquipRoute, new JSONObject { ["unitId"] = unitId }, msg =>
+        FeatureRequest.Send(backend, GearRoutes.AutoEquip, new JSONObject { ["unitId"] = unitId }, msg =>
         {
             var equipped = new List<int>();
             foreach (var id in HeroRequests.Require(msg, "gearIds").Children.Select(ConvertJson.ToInt32))
@@ -72,7 +68,7 @@ public sealed partial class EquipmentRequests(IConfigBackend backend)
     }
 
     public void UnequipAll(int unitId, Action<List<int>> success, Action fail) =>
-        FeatureRequest.Send(backend, UnequipAllRoute, new JSONObject { ["unitId"] = unitId }, _ =>
+        FeatureRequest.Send(backend, GearRoutes.UnequipAll, new JSONObject { ["unitId"] = unitId }, _ =>
         {
             var removed = Units()?.GetUnitEquipmentDetails(unitId).Ids.ToList() ?? [];
             foreach (var id in removed)

@@ -1,3 +1,4 @@
+using Dunmarch.Protocol;
 using System.Globalization;
 using Dunmarch.Backend.Config;
 using Dunmarch.Engine.Json;
@@ -9,12 +10,6 @@ namespace Dunmarch.Backend.Requests;
 // TODO: the shop events and the rankings are handed back as the server sent them, unread.
 public sealed class EventRequests
 {
-    public const string ClaimEventRewardRoute = "game.playerHandler.claimEventReward";
-    public const string ClaimEventPrizeRoute = "game.eventHandler.claimEventPrize";
-    public const string RankingsRoute = "game.eventHandler.getEventRankings";
-    public const string BracketRankingsRoute = "game.eventHandler.getEventRankingsPerBracket";
-    public const string EventsRoute = "game.eventHandler.getEvents";
-    public const string CollectShopItemRoute = "game.eventHandler.collectShopItems";
 
     private readonly RequestReplies _replies;
 
@@ -22,27 +17,27 @@ public sealed class EventRequests
 
     /// <summary>Success receives an empty set when the reply carries no rewards.</summary>
     public void ClaimEventReward(int eventId, int rewardId, Action<ReceivedRewards> success, Action fail) =>
-        _replies.Rewarding(ClaimEventRewardRoute, new JSONObject
+        _replies.Rewarding(EventRoutes.ClaimEventReward, new JSONObject
         {
             ["eventId"] = eventId.ToString(CultureInfo.InvariantCulture), ["rewardId"] = rewardId.ToString(CultureInfo.InvariantCulture),
         }, (rewards, _) => success(rewards ?? new ReceivedRewards([])), fail);
 
     /// <summary>Success receives an empty set when the reply carries no rewards.</summary>
     public void ClaimEventPrize(int eventId, int prizeId, Action<ReceivedRewards> success, Action fail) =>
-        _replies.Rewarding(ClaimEventPrizeRoute, new JSONObject { ["prizeId"] = prizeId, ["eventId"] = eventId },
+        _replies.Rewarding(EventRoutes.ClaimEventPrize, new JSONObject { ["prizeId"] = prizeId, ["eventId"] = eventId },
             (rewards, _) => success(rewards ?? new ReceivedRewards([])), fail);
 
     /// <summary>Success receives the reply's "userRanks", raw.</summary>
     public void GetEventRankings(int eventId, Action<JSONNode> success, Action fail) =>
-        _replies.Raw(RankingsRoute, new JSONObject { ["eventId"] = eventId }, msg => success(msg.At("userRanks")), fail);
+        _replies.Raw(EventRoutes.Rankings, new JSONObject { ["eventId"] = eventId }, msg => success(msg.At("userRanks")), fail);
 
     /// <summary>Success receives the reply's "userRanks", raw.</summary>
     public void GetEventRankingsPerBracket(string bracketKey, Action<JSONNode> success, Action fail) =>
-        _replies.Raw(BracketRankingsRoute, new JSONObject { ["bracket"] = bracketKey }, msg => success(msg.At("userRanks")), fail);
+        _replies.Raw(EventRoutes.BracketRankings, new JSONObject { ["bracket"] = bracketKey }, msg => success(msg.At("userRanks")), fail);
 
     /// <summary>Success receives the events reply, raw.</summary>
-    public void GetShopTimedEvents(Action<JSONNode> success, Action fail) => _replies.Raw(EventsRoute, null, success, fail);
+    public void GetShopTimedEvents(Action<JSONNode> success, Action fail) => _replies.Raw(EventRoutes.Events, null, success, fail);
 
     public void CollectShopItem(int eventId, int itemId, Action<ReceivedRewards?> success, Action fail) =>
-        _replies.Rewarding(CollectShopItemRoute, new JSONObject { ["eventId"] = eventId, ["id"] = itemId }, (rewards, _) => success(rewards), fail);
+        _replies.Rewarding(EventRoutes.CollectShopItem, new JSONObject { ["eventId"] = eventId, ["id"] = itemId }, (rewards, _) => success(rewards), fail);
 }

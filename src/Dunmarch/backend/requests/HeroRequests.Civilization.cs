@@ -3,14 +3,12 @@ using Dunmarch.Core;
 using Dunmarch.Engine.Json;
 using Dunmarch.Features.World;
 using Dunmarch.Model;
+using Dunmarch.Protocol;
 
 namespace Dunmarch.Backend.Requests;
 
 public sealed partial class HeroRequests
 {
-    public const string ClaimStartingHeroRoute = "game.playerHandler.claimStartingHero";
-    public const string ChooseCivilizationRoute = "game.playerHandler.chooseCivilization";
-    public const string SetUnitDiscoveredRoute = "game.playerHandler.setUnitDiscovered";
 
     private static readonly RewardSettings ClaimRewards = new(true, "claim_starting_hero", false, false);
     private static readonly RewardSettings DiscoveryRewards = new(true, "collect_milestone", true, false);
@@ -23,7 +21,7 @@ public sealed partial class HeroRequests
 
     /// <summary>Success gets the rewards, an empty set when the reply has none.</summary>
     public void ClaimStartingHero(Action<ReceivedRewards> success, Action fail) =>
-        FeatureRequest.Send(backend, ClaimStartingHeroRoute, null, msg =>
+        FeatureRequest.Send(backend, HeroRoutes.ClaimStartingHero, null, msg =>
         {
             var rewards = PlayerStateMembers.ParseRewards(msg, ClaimRewards) ?? new ReceivedRewards();
             PlayerStateMembers.ApplyCurrencies(msg);
@@ -41,7 +39,7 @@ public sealed partial class HeroRequests
     public void ChooseCivilization(Civilization civilization, Action success, Action fail)
     {
         ArgumentNullException.ThrowIfNull(civilization);
-        FeatureRequest.Send(backend, ChooseCivilizationRoute, new JSONObject { ["civilization"] = civilization.Id }, msg =>
+        FeatureRequest.Send(backend, HeroRoutes.ChooseCivilization, new JSONObject { ["civilization"] = civilization.Id }, msg =>
         {
             var config = PlayerStateMembers.RequireConfig();
             var inventory = Player.Inventory ?? throw new InvalidOperationException("There is no player to give a civilization to.");
@@ -79,7 +77,7 @@ public sealed partial class HeroRequests
             fail();
             return;
         }
-        FeatureRequest.Send(backend, SetUnitDiscoveredRoute, new JSONObject { ["unitName"] = unitName }, msg =>
+        FeatureRequest.Send(backend, HeroRoutes.SetUnitDiscovered, new JSONObject { ["unitName"] = unitName }, msg =>
         {
             PlayerStateMembers.ApplyCurrencies(msg);
             var rewards = PlayerStateMembers.ParseRewards(msg, DiscoveryRewards);

@@ -1,13 +1,12 @@
 using Dunmarch.Backend.Config;
 using Dunmarch.Engine.Json;
 using Dunmarch.Model;
+using Dunmarch.Protocol;
 
 namespace Dunmarch.Backend.Requests;
 
 public sealed partial class HeroRequests
 {
-    public const string GetStartingHeroRoute = "game.playerHandler.getStartingHero";
-    public const string GetUnitsDiscoveredRoute = "game.playerHandler.getUnitsDiscovered";
 
     /// <summary>
     /// Reads the starting hero offer into <paramref name="profile"/>. An offer whose first reward is no
@@ -16,7 +15,7 @@ public sealed partial class HeroRequests
     public void GetStartingHero(PlayerProfile profile, Action success, Action fail)
     {
         ArgumentNullException.ThrowIfNull(profile);
-        FeatureRequest.Send(backend, GetStartingHeroRoute, null, msg =>
+        FeatureRequest.Send(backend, HeroRoutes.GetStartingHero, null, msg =>
         {
             if (JsonUtils.Parsing.GetOptional(msg, "startingHero") is not { } offer)
             {
@@ -43,7 +42,7 @@ public sealed partial class HeroRequests
 
     /// <summary>The discovered heroes' type names; empty when "unitsDiscovered" is absent or not an array.</summary>
     public void GetUnitsDiscovered(Action<List<string>> success, Action fail) =>
-        FeatureRequest.Send(backend, GetUnitsDiscoveredRoute, null, msg =>
+        FeatureRequest.Send(backend, HeroRoutes.GetUnitsDiscovered, null, msg =>
         {
             var names = new List<string>();
             if (JsonUtils.Parsing.GetOptional(msg, "unitsDiscovered") is { IsArray: true } discovered)

@@ -1,3 +1,4 @@
+using Dunmarch.Protocol;
 using System.Globalization;
 using Dunmarch.Backend.Config;
 using Dunmarch.Engine.Json;
@@ -11,11 +12,6 @@ namespace Dunmarch.Backend.Requests;
 /// </summary>
 public sealed partial class HeroRequests(IConfigBackend backend, WriteLocks writeLocks)
 {
-    public const string LevelUpRoute = "chilliConnect.chilliConnectHandler.increaseUnitLevel";
-    public const string MergeRoute = "chilliConnect.chilliConnectHandler.increaseUnitRarity";
-    public const string RetireRoute = "chilliConnect.chilliConnectHandler.retireUnits";
-    public const string ResetRoute = "chilliConnect.chilliConnectHandler.resetUnitLevel";
-    public const string PurchaseRoute = "chilliConnect.chilliConnectHandler.purchaseItem";
 
     private static readonly RewardSettings RetireRewards = new(true, "retire_units", true, false);
     private static readonly RewardSettings ResetRewards = new(true, "reset_unit", true, true);
@@ -31,7 +27,7 @@ public sealed partial class HeroRequests(IConfigBackend backend, WriteLocks writ
         };
         if (targetLevel != -1)
             parameters["level"] = targetLevel;
-        FeatureRequest.Send(backend, LevelUpRoute, parameters, msg =>
+        FeatureRequest.Send(backend, HeroRoutes.LevelUp, parameters, msg =>
         {
             Require(msg, "currencies");
             Require(msg, "units");
@@ -54,7 +50,7 @@ public sealed partial class HeroRequests(IConfigBackend backend, WriteLocks writ
         if (unitIds.Count > 2)
             parameters["secondRequiredUnitId"] = unitIds[2];
         parameters["unitsWriteLock"] = writeLocks.Get(WriteLocks.Units);
-        FeatureRequest.Send(backend, MergeRoute, parameters, msg =>
+        FeatureRequest.Send(backend, HeroRoutes.Merge, parameters, msg =>
         {
             Require(msg, "units");
             PlayerStateMembers.ApplyUnits(msg, writeLocks);
@@ -70,7 +66,7 @@ public sealed partial class HeroRequests(IConfigBackend backend, WriteLocks writ
         foreach (var id in unitIds)
             ids.Add(id);
         var parameters = new JSONObject { ["unitIds"] = ids, ["unitsWriteLock"] = writeLocks.Get(WriteLocks.Units) };
-        FeatureRequest.Send(backend, RetireRoute, parameters, msg =>
+        FeatureRequest.Send(backend, HeroRoutes.Retire, parameters, msg =>
         {
             PlayerStateMembers.ApplyCurrencies(msg);
             PlayerStateMembers.ApplyUnits(msg, writeLocks);
@@ -87,7 +83,7 @@ public sealed partial class HeroRequests(IConfigBackend backend, WriteLocks writ
             ["unitId"] = unitId.ToString(CultureInfo.InvariantCulture),
             ["unitsWriteLock"] = writeLocks.Get(WriteLocks.Units),
         };
-        FeatureRequest.Send(backend, ResetRoute, parameters, msg =>
+        FeatureRequest.Send(backend, HeroRoutes.Reset, parameters, msg =>
         {
             PlayerStateMembers.ApplyCurrencies(msg);
             PlayerStateMembers.ApplyUnits(msg, writeLocks);
@@ -107,7 +103,7 @@ public sealed partial class HeroRequests(IConfigBackend backend, WriteLocks writ
         var parameters = new JSONObject { ["StoreKey"] = storeKey, ["PurchaseKey"] = packId };
         if (amount != 1)
             parameters["times"] = amount;
-        FeatureRequest.Send(backend, PurchaseRoute, parameters, msg =>
+        FeatureRequest.Send(backend, HeroRoutes.Purchase, parameters, msg =>
         {
             PlayerStateMembers.ApplyCurrencies(msg);
             PlayerStateMembers.ApplyUnits(msg, writeLocks);

@@ -3,6 +3,7 @@ using Dunmarch.Core;
 using Dunmarch.Engine.Json;
 using Dunmarch.Features.Pvp;
 using Dunmarch.Model;
+using Dunmarch.Protocol;
 
 namespace Dunmarch.Backend.Requests;
 
@@ -10,13 +11,12 @@ namespace Dunmarch.Backend.Requests;
 // TODO: only the season's leaderboard information is asked for here; no other board.
 public sealed class LeaderboardRequests(IConfigBackend backend, WriteLocks? writeLocks = null)
 {
-    public const string GetLeaderboardInfoRoute = "chilliConnect.chilliConnectHandler.getLeaderboardInfo";
 
     private readonly WriteLocks _writeLocks = writeLocks ?? new WriteLocks();
 
     /// <summary>The league status: "pvpStatus" "Value", the "milestones" node (its lock stored) and, after a season change, the old standing and the season rewards.</summary>
     public void GetLeaderboardInfo(Action<LeaderboardInformation> success, Action fail) =>
-        FeatureRequest.Send(backend, GetLeaderboardInfoRoute, null, msg =>
+        FeatureRequest.Send(backend, ArenaRoutes.GetLeaderboardInfo, null, msg =>
         {
             var status = HeroRequests.Require(HeroRequests.Require(msg, "pvpStatus"), "Value");
             var config = ModelServices.Config;

@@ -1,3 +1,4 @@
+using Dunmarch.Protocol;
 using System.Globalization;
 using Dunmarch.Backend.Config;
 using Dunmarch.Battle;
@@ -9,12 +10,10 @@ namespace Dunmarch.Backend.Requests;
 
 public sealed partial class ProfileRequests
 {
-    public const string GetPlacementRoute = "chilliConnect.chilliConnectHandler.getPlacement";
-    public const string SetPlacementsRoute = "chilliConnect.chilliConnectHandler.setUnitPlacements";
     public const string ElementalPlacementName = "Elemental";
 
     public void GetPlacement(Action<PlayerPlacements> success, Action fail) =>
-        FeatureRequest.Send(backend, GetPlacementRoute, null, msg =>
+        FeatureRequest.Send(backend, ProfileRoutes.GetPlacement, null, msg =>
         {
             var placements = ReplyNodeParsers.ParsePlayerPlacement(
                 HeroRequests.Require(HeroRequests.Require(msg, "placement"), "Value"), PlayerStateMembers.RequireConfig());
@@ -35,7 +34,7 @@ public sealed partial class ProfileRequests
         var parameters = new JSONObject { ["Value"] = PlacementEntries(placement) };
         if (placementName != ElementalPlacementName)
             parameters["faction"] = placementName;
-        FeatureRequest.Send(backend, SetPlacementsRoute, parameters, msg =>
+        FeatureRequest.Send(backend, ProfileRoutes.SetPlacements, parameters, msg =>
         {
             HandlePlacement(ReplyNodeParsers.ParsePlayerPlacement(HeroRequests.Require(msg, "Value"), PlayerStateMembers.RequireConfig()), placementName);
             return success;

@@ -4,22 +4,19 @@ using Dunmarch.Engine.Json;
 using Dunmarch.Features.Pvp;
 using Dunmarch.Features.Tutorial;
 using Dunmarch.Model;
+using Dunmarch.Protocol;
 
 namespace Dunmarch.Backend.Requests;
 
 /// <summary>The small requests around the player's saved state: properties, tutorial progress, daily bonus, stamina.</summary>
 public sealed partial class ProfileRequests(IConfigBackend backend)
 {
-    public const string SetPropertiesRoute = "chilliConnect.chilliConnectHandler.setPlayerProperties";
-    public const string SetTutorialProgressRoute = "chilliConnect.chilliConnectHandler.setTutorialProgress";
-    public const string GetDailyBonusRoute = "chilliConnect.chilliConnectHandler.getDailyBonus";
-    public const string GetStaminaRoute = "game.playerHandler.getStamina";
 
     public void SavePlayerProperties(PlayerProfile profile, Action success, Action fail)
     {
         ArgumentNullException.ThrowIfNull(profile);
         var parameters = new JSONObject { ["Properties"] = PropertiesObject(profile) };
-        FeatureRequest.Send(backend, SetPropertiesRoute, parameters, _ => success, fail);
+        FeatureRequest.Send(backend, ProfileRoutes.SetProperties, parameters, _ => success, fail);
     }
 
     /// <summary>The stored properties: linked accounts, map and avatar always; the two optional ones only when set.</summary>
@@ -46,12 +43,12 @@ public sealed partial class ProfileRequests(IConfigBackend backend)
             success();
             return;
         }
-        FeatureRequest.Send(backend, SetTutorialProgressRoute, new JSONObject { ["Value"] = value }, _ => success, fail);
+        FeatureRequest.Send(backend, ProfileRoutes.SetTutorialProgress, new JSONObject { ["Value"] = value }, _ => success, fail);
     }
 
     /// <summary>Success gets the alliance boss attacks left and the reset time (seconds), 5 to 10 s after the server's.</summary>
     public void GetDailyBonus(Action<int, double> success, Action fail) =>
-        FeatureRequest.Send(backend, GetDailyBonusRoute, new JSONObject(), msg =>
+        FeatureRequest.Send(backend, ProfileRoutes.GetDailyBonus, new JSONObject(), msg =>
         {
             var value = HeroRequests.Require(HeroRequests.Require(msg, "dailyBonus"), "Value");
             var attacks = ConvertJson.ToInt32(HeroRequests.Require(value, "freeAllianceBossAttacks"))
@@ -61,7 +58,7 @@ public sealed partial class ProfileRequests(IConfigBackend backend)
         }, fail);
 
     public void GetStamina(Action<Stamina> success, Action fail) =>
-        FeatureRequest.Send(backend, GetStaminaRoute, null, msg =>
+        FeatureRequest.Send(backend, ProfileRoutes.GetStamina, null, msg =>
         {
             var stamina = ParseStamina(HeroRequests.Require(msg, "stamina"));
             return () => success(stamina);

@@ -1,6 +1,7 @@
 using Dunmarch.Engine.Json;
 using Dunmarch.Features.Pvp;
 using Dunmarch.Model;
+using Dunmarch.Protocol;
 
 namespace Dunmarch.Backend.Requests;
 
@@ -9,19 +10,19 @@ namespace Dunmarch.Backend.Requests;
 public sealed class ProgressRequests(Config.IConfigBackend backend, WriteLocks writeLocks)
 {
     public void CollectLeagueRewards(League.Rank rank, Action<ReceivedRewards?> success, Action fail) =>
-        Rewarding("chilliConnect.pvpHandler.claimLeagueReward", new JSONObject { ["league"] = rank.ToString().ToUpperInvariant() }, success, fail);
+        Rewarding(ProgressRoutes.PvpClaimLeagueReward, new JSONObject { ["league"] = rank.ToString().ToUpperInvariant() }, success, fail);
 
     public void ClaimDailyAdsReward(string rewardId, Action<ReceivedRewards?> success, Action fail) =>
-        Rewarding("game.adsHandler.claimDailyAdsReward", new JSONObject { ["rewardId"] = rewardId }, success, fail);
+        Rewarding(ProgressRoutes.AdsClaimDailyAdsReward, new JSONObject { ["rewardId"] = rewardId }, success, fail);
 
     public void ClaimBootcampQuest(int questId, Action success, Action fail) =>
-        Paying("game.playerHandler.collectBootCampQuest", new JSONObject { ["questId"] = questId }, success, fail);
+        Paying(ProgressRoutes.CollectBootCampQuest, new JSONObject { ["questId"] = questId }, success, fail);
 
     public void CollectBootCampThreshold(int tresholdId, Action success, Action fail) =>
-        Paying("game.playerHandler.collectBootCampThreshold", new JSONObject { ["threshold"] = tresholdId }, success, fail);
+        Paying(ProgressRoutes.CollectBootCampThreshold, new JSONObject { ["threshold"] = tresholdId }, success, fail);
 
     public void SwitchToServer(int serverId, Action success, Action fail) =>
-        FeatureRequest.Send(backend, "game.playerHandler.switchServer", new JSONObject { ["serverId"] = serverId }, _ => success, fail);
+        FeatureRequest.Send(backend, ProgressRoutes.SwitchServer, new JSONObject { ["serverId"] = serverId }, _ => success, fail);
 
     private void Paying(string route, JSONNode parameters, Action success, Action fail) =>
         FeatureRequest.Send(backend, route, parameters, msg =>

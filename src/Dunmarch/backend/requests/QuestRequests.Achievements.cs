@@ -1,3 +1,4 @@
+using Dunmarch.Protocol;
 using System.Globalization;
 using Dunmarch.Backend.Config;
 using Dunmarch.Engine.Json;
@@ -9,13 +10,10 @@ namespace Dunmarch.Backend.Requests;
 // The achievement collections and the miscellaneous achievement steps.
 public sealed partial class QuestRequests
 {
-    public const string CollectAchievementRewardRoute = "game.tasksHandler.collectAchievementReward";
-    public const string CollectAchievementQuestRoute = "game.tasksHandler.collectQuest";
-    public const string CompleteAchievementQuestRoute = "game.tasksHandler.completeQuest";
 
     /// <summary>Success receives the reward list and the last collected achievement count.</summary>
     public void CollectAchievementQuestsReward(int achievementKey, Action<List<RewardItem>, int> success, Action fail) =>
-        FeatureRequest.Send(backend, CollectAchievementRewardRoute, new JSONObject { ["achievementsCount"] = achievementKey.ToString(CultureInfo.InvariantCulture) }, msg =>
+        FeatureRequest.Send(backend, QuestRoutes.CollectAchievementReward, new JSONObject { ["achievementsCount"] = achievementKey.ToString(CultureInfo.InvariantCulture) }, msg =>
         {
             _ = HeroRequests.Require(msg, "currencies");
             var rewards = ReplyNodeParsers.ParseRewardsNode(HeroRequests.Require(msg, "rewards"), PlayerStateMembers.RequireConfig(), false, null, false, false);
@@ -25,7 +23,7 @@ public sealed partial class QuestRequests
         }, fail);
 
     public void CollectAchievementQuest(int questId, Action<ReceivedRewards?> success, Action fail) =>
-        FeatureRequest.Send(backend, CollectAchievementQuestRoute, new JSONObject { ["questId"] = questId.ToString(CultureInfo.InvariantCulture) }, msg =>
+        FeatureRequest.Send(backend, QuestRoutes.CollectAchievementQuest, new JSONObject { ["questId"] = questId.ToString(CultureInfo.InvariantCulture) }, msg =>
         {
             _ = HeroRequests.Require(msg, "achievementsCount");
             PlayerStateMembers.ApplyCurrencies(msg);
@@ -36,6 +34,6 @@ public sealed partial class QuestRequests
     public void CompleteAchievementQuest(ProgressionQuest questData, Action success, Action fail)
     {
         ArgumentNullException.ThrowIfNull(questData);
-        FeatureRequest.Send(backend, CompleteAchievementQuestRoute, new JSONObject { ["what"] = questData.What }, _ => success, fail);
+        FeatureRequest.Send(backend, QuestRoutes.CompleteAchievementQuest, new JSONObject { ["what"] = questData.What }, _ => success, fail);
     }
 }

@@ -1,3 +1,4 @@
+using Dunmarch.Protocol;
 using System.Globalization;
 using Dunmarch.Backend.Config;
 using Dunmarch.Engine.Json;
@@ -12,13 +13,13 @@ public sealed partial class QuestRequests(IConfigBackend backend, WriteLocks wri
 {
     public void CollectQuest(Quests.QuestGroup group, int questId, Action success, Action fail)
     {
-        var route = group == Quests.QuestGroup.Daily ? "game.tasksHandler.collectDailyTask" : "game.tasksHandler.collectWeeklyTask";
+        var route = group == Quests.QuestGroup.Daily ? QuestRoutes.TasksCollectDailyTask : QuestRoutes.TasksCollectWeeklyTask;
         FeatureRequest.Send(backend, route, new JSONObject { ["taskId"] = questId.ToString(CultureInfo.InvariantCulture) }, _ => success, fail);
     }
 
     public void CollectQuestChest(Quests.QuestGroup group, int threshold, Action<ReceivedRewards?> success, Action fail)
     {
-        var route = group == Quests.QuestGroup.Daily ? "game.tasksHandler.collectThresholdChest" : "game.tasksHandler.collectWeeklyThresholdChest";
+        var route = group == Quests.QuestGroup.Daily ? QuestRoutes.TasksCollectThresholdChest : QuestRoutes.TasksCollectWeeklyThresholdChest;
         FeatureRequest.Send(backend, route, new JSONObject { ["threshold"] = threshold.ToString(CultureInfo.InvariantCulture) }, msg =>
         {
             PlayerStateMembers.ApplyCurrencies(msg);

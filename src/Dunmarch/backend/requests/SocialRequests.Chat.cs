@@ -1,3 +1,4 @@
+using Dunmarch.Protocol;
 using System.Globalization;
 using Dunmarch.Backend.Config;
 using Dunmarch.Engine.Json;
@@ -9,14 +10,14 @@ namespace Dunmarch.Backend.Requests;
 public sealed partial class SocialRequests
 {
     public void SendChatMessage(string channelName, string message, Action success, Action fail) =>
-        Plain(SendMessageRoute, new JSONObject { ["channelId"] = channelName, ["body"] = message }, success, fail);
+        Plain(SocialRoutes.SendMessage, new JSONObject { ["channelId"] = channelName, ["body"] = message }, success, fail);
 
     /// <summary>
     /// The kingdom channel, then the alliance channel, then the rest oldest first. Without previews (or with an
     /// alliance but no alliance channel) placeholders stand in, dated long ago so that they sort last.
     /// </summary>
     public void GetChannelPreviews(PlayerProfile? profile, string? loggedInUserId, Action<List<ChatChannel>> success, Action fail) =>
-        FeatureRequest.Send(backend, ChannelPreviewsRoute, null, msg =>
+        FeatureRequest.Send(backend, SocialRoutes.ChannelPreviews, null, msg =>
         {
             var channels = ParseChannelPreviews(msg, profile, loggedInUserId);
             return () => success(channels);
@@ -36,7 +37,7 @@ public sealed partial class SocialRequests
     }
 
     public void GetChannelMessages(string channelName, Action<List<ChatMessage>> success, Action fail) =>
-        FeatureRequest.Send(backend, "chat.chatHandler.joinChannel", new JSONObject { ["channelId"] = channelName }, msg =>
+        FeatureRequest.Send(backend, SocialRoutes.ChatJoinChannel, new JSONObject { ["channelId"] = channelName }, msg =>
         {
             var messages = msg["channelHistory"]?.Children.Select(m => new ChatMessage(m) { ChannelName = channelName })
                 .Where(m => m.Content.Length > 0).OrderBy(m => m.SendTime).ToList() ?? [];

@@ -1,6 +1,7 @@
 using Dunmarch.Backend.Config;
 using Dunmarch.Engine.Json;
 using Dunmarch.Features.Social;
+using Dunmarch.Protocol;
 
 namespace Dunmarch.Backend.Requests;
 
@@ -11,7 +12,7 @@ public sealed partial class SocialRequests
     public void SearchForFriends(string? username, Action<List<UserDetails>> success, Action fail)
     {
         var search = !string.IsNullOrEmpty(username);
-        FeatureRequest.Send(backend, search ? "game.friendsHandler.search" : "game.friendsHandler.suggestions",
+        FeatureRequest.Send(backend, search ? SocialRoutes.FriendsSearch : SocialRoutes.FriendsSuggestions,
             search ? new JSONObject { ["searchToken"] = username } : null, msg =>
             {
                 var players = (msg[search ? "result" : "suggestions"]?.Children ?? []).Select(ZoltBackendController.ParseUserDetails).ToList();
@@ -20,26 +21,26 @@ public sealed partial class SocialRequests
     }
 
     public void GetFriendDetails(int id, Action<UserDetails> success, Action fail) =>
-        FeatureRequest.Send(backend, "chilliConnect.chilliConnectHandler.getPlayerProfile", new JSONObject { ["userId"] = id }, msg =>
+        FeatureRequest.Send(backend, SocialRoutes.GetPlayerProfile, new JSONObject { ["userId"] = id }, msg =>
         {
             var user = ZoltBackendController.ParseUserDetails(HeroRequests.Require(msg, "userInfo"));
             return () => success(user);
         }, fail);
 
     public void SendUserMessage(int id, string message, Action success, Action fail) =>
-        Plain("game.friendsHandler.sendMessage", new JSONObject { ["id"] = id, ["message"] = message }, success, fail);
+        Plain(SocialRoutes.FriendsSendMessage, new JSONObject { ["id"] = id, ["message"] = message }, success, fail);
 
     public void MarkMailMessageAsRead(string messageId, Action success, Action fail) =>
-        Plain("game.playerHandler.readSystemMessage", new JSONObject { ["messageId"] = messageId }, success, fail);
+        Plain(SocialRoutes.ReadSystemMessage, new JSONObject { ["messageId"] = messageId }, success, fail);
 
     public void MarkReportAsRead(string reportId, Action success, Action fail) =>
-        Plain("game.playerHandler.readReport", new JSONObject { ["reportId"] = reportId }, success, fail);
+        Plain(SocialRoutes.ReadReport, new JSONObject { ["reportId"] = reportId }, success, fail);
 
     public void CloseChatChannel(string channelName, Action success, Action fail) =>
-        Plain("chat.chatHandler.readChannel", new JSONObject { ["channelId"] = channelName }, success, fail);
+        Plain(SocialRoutes.ChatReadChannel, new JSONObject { ["channelId"] = channelName }, success, fail);
 
     public void TranslateChatMessage(string messageId, string channelId, string languageCode, Action<string> success, Action fail) =>
-        FeatureRequest.Send(backend, TranslateMessageRoute,
+        FeatureRequest.Send(backend, SocialRoutes.TranslateMessage,
             new JSONObject { ["messageId"] = messageId, ["channelId"] = channelId, ["languageCode"] = languageCode }, msg =>
             {
                 var translation = ConvertJson.ToString(msg["translation"]);

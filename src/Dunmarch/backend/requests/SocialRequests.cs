@@ -2,6 +2,7 @@ using Dunmarch.Backend.Config;
 using Dunmarch.Engine.Json;
 using Dunmarch.Features.Social;
 using Dunmarch.Model;
+using Dunmarch.Protocol;
 
 namespace Dunmarch.Backend.Requests;
 
@@ -10,14 +11,9 @@ namespace Dunmarch.Backend.Requests;
 public sealed partial class SocialRequests(IConfigBackend backend)
 {
     public const int DefaultGiftCount = 30;
-    public const string DailyGiftRoute = "game.friendsHandler.getDailyGift";
-    public const string SendMessageRoute = "chat.chatHandler.sendMessage";
-    public const string ChannelPreviewsRoute = "chat.chatHandler.getChannelPreviews";
-    public const string TranslateMessageRoute = "chat.chatHandler.translateMessage";
-    public const string PlayerAllianceRoute = "game.playerHandler.getAlliance";
 
     public void GetFriendsGiftsStatus(Action<int, int, List<int>> success, Action fail) =>
-        FeatureRequest.Send(backend, DailyGiftRoute, null, msg =>
+        FeatureRequest.Send(backend, SocialRoutes.DailyGift, null, msg =>
         {
             var gifts = msg["friendsDailyGift"] ?? JSONNode.Absent;
             var canSend = ZoltBackendController.Has(gifts, "canSend") ? ConvertJson.ToInt32(gifts["canSend"]) : DefaultGiftCount;
@@ -27,14 +23,14 @@ public sealed partial class SocialRequests(IConfigBackend backend)
         }, fail);
 
     public void SendFriendRequest(int id, Action<List<UserDetails>> success, Action fail) =>
-        FeatureRequest.Send(backend, "game.friendsHandler.sendRequest", new JSONObject { ["id"] = id }, _ => () => success([]), fail);
+        FeatureRequest.Send(backend, SocialRoutes.FriendsSendRequest, new JSONObject { ["id"] = id }, _ => () => success([]), fail);
 
-    public void RemoveFriend(int friendId, Action success, Action fail) => Plain("game.friendsHandler.delete", new JSONObject { ["id"] = friendId }, success, fail);
+    public void RemoveFriend(int friendId, Action success, Action fail) => Plain(SocialRoutes.FriendsDelete, new JSONObject { ["id"] = friendId }, success, fail);
 
     /// <summary>Id -1 answers every pending request; an accepted reply lists the new friends.</summary>
     public void RespondToFriendRequest(int friendId, bool accepted, Action<List<UserDetails>> success, Action fail)
     {
-        var route = accepted ? "game.friendsHandler.accept" : "game.friendsHandler.deleteRequest";
+        var route = accepted ? SocialRoutes.FriendsAccept : SocialRoutes.FriendsDeleteRequest;
         FeatureRequest.Send(backend, route, new JSONObject { ["id"] = friendId }, msg =>
         {
             var friends = accepted ? (msg["new"]?.Children.Select(ZoltBackendController.ParseUserDetails).ToList() ?? []) : [];
@@ -42,24 +38,24 @@ public sealed partial class SocialRequests(IConfigBackend backend)
         }, fail);
     }
 
-    public void BlockFriend(int friendId, Action success, Action fail) => Plain("game.friendsHandler.block", new JSONObject { ["id"] = friendId }, success, fail);
+    public void BlockFriend(int friendId, Action success, Action fail) => Plain(SocialRoutes.FriendsBlock, new JSONObject { ["id"] = friendId }, success, fail);
 
-    public void UnblockFriend(int friendId, Action success, Action fail) => Plain("game.friendsHandler.deleteBlock", new JSONObject { ["id"] = friendId }, success, fail);
+    public void UnblockFriend(int friendId, Action success, Action fail) => Plain(SocialRoutes.FriendsDeleteBlock, new JSONObject { ["id"] = friendId }, success, fail);
 
     public void SendFriendsGifts(int toUserId, Action success, Action fail) =>
-        Plain("game.friendsHandler.sendDailyGift", new JSONObject { ["sendTo"] = toUserId }, success, fail);
+        Plain(SocialRoutes.FriendsSendDailyGift, new JSONObject { ["sendTo"] = toUserId }, success, fail);
 
     public void ClaimFriendGift(int fromUserId, Action<ReceivedRewards?> success, Action fail) =>
-        Rewarding("game.friendsHandler.claimDailyGift", new JSONObject { ["claimFrom"] = fromUserId }, success, fail);
+        Rewarding(SocialRoutes.FriendsClaimDailyGift, new JSONObject { ["claimFrom"] = fromUserId }, success, fail);
 
     public void SendAndClaimFriendsGifts(Action<ReceivedRewards?> success, Action fail) =>
-        Rewarding("game.friendsHandler.sendAndClaimDailyGifts", null, success, fail);
+        Rewarding(SocialRoutes.FriendsSendAndClaimDailyGifts, null, success, fail);
 
     public void ClaimRewardsFromMessage(string messageId, Action success, Action fail) =>
-        Plain("game.playerHandler.claimRewardsFromSystemMessage", new JSONObject { ["messageId"] = messageId }, success, fail);
+        Plain(SocialRoutes.ClaimRewardsFromSystemMessage, new JSONObject { ["messageId"] = messageId }, success, fail);
 
     public void ClaimRewardsFromReport(string reportId, Action success, Action fail) =>
-        Plain("game.playerHandler.claimRewardsFromReport", new JSONObject { ["reportId"] = reportId }, success, fail);
+        Plain(SocialRoutes.ClaimRewardsFromReport, new JSONObject { ["reportId"] = reportId }, success, fail);
 
     private void Plain(string route, JSONNode? parameters, Action success, Action fail) =>
         FeatureRequest.Send(backend, route, parameters, _ => success, fail);

@@ -1,3 +1,4 @@
+using Dunmarch.Protocol;
 using System.Globalization;
 using Dunmarch.Backend.Config;
 using Dunmarch.Engine.Json;
@@ -10,14 +11,6 @@ namespace Dunmarch.Backend.Requests;
 // TODO: the exchange market is handed back as the server sent it, and the daily ad slots are not read.
 public sealed class StoreRequests
 {
-    public const string SubscriptionsRoute = "game.storeHandler.getSubscriptions";
-    public const string CollectSubscriptionRoute = "game.storeHandler.collectSubscription";
-    public const string VipRewardsRoute = "game.playerHandler.collectVipRewards";
-    public const string MarketRoute = "chilliConnect.chilliConnectHandler.getMarket";
-    public const string RefreshMarketRoute = "chilliConnect.chilliConnectHandler.refreshMarket";
-    public const string PurchaseRoute = HeroRequests.PurchaseRoute;
-    public const string DailyAdsRoute = "game.adsHandler.getDailyAds";
-    public const string SpeedUpTimerRoute = "game.adsHandler.speedUpTimer";
 
     private readonly RequestReplies _replies;
 
@@ -27,7 +20,7 @@ public sealed class StoreRequests
     public void GetSubscriptionData(IReadOnlyList<StoreProduct> playerStoreProducts, Action<List<StoreFreeProduct>> success, Action fail)
     {
         _ = playerStoreProducts; // TODO: a pack's section is not taken from the catalogue pack of the same id.
-        FeatureRequest.Send(_replies.Backend, SubscriptionsRoute, null, msg =>
+        FeatureRequest.Send(_replies.Backend, StoreRoutes.Subscriptions, null, msg =>
         {
             var products = msg.At("subscriptions").Children.Select(entry => new StoreFreeProduct
             {
@@ -41,11 +34,11 @@ public sealed class StoreRequests
     }
 
     public void CollectStoreFreeReward(string productId, Action<ReceivedRewards?> success, Action fail) =>
-        _replies.Rewarding(CollectSubscriptionRoute, new JSONObject { ["packId"] = productId }, (rewards, _) => success(rewards), fail);
+        _replies.Rewarding(StoreRoutes.CollectSubscription, new JSONObject { ["packId"] = productId }, (rewards, _) => success(rewards), fail);
 
     /// <summary><paramref name="level"/> counts from 0; the server counts VIP levels from 1.</summary>
     public void CollectVipRewards(int level, Action<ReceivedRewards> success, Action fail) =>
-        _replies.Rewarding(VipRewardsRoute, new JSONObject { ["level"] = level + 1 }, (rewards, _) =>
+        _replies.Rewarding(StoreRoutes.VipRewards, new JSONObject { ["level"] = level + 1 }, (rewards, _) =>
         {
             Player.Profile?.Vip?.Collect(level);
             success(rewards ?? new ReceivedRewards([]));
@@ -53,11 +46,11 @@ public sealed class StoreRequests
 
     /// <summary>Success receives the reply's "market", raw.</summary>
     public void GetExchangeMarketData(Action<JSONNode> success, Action fail) =>
-        _replies.Raw(MarketRoute, null, msg => success(msg.At("market")), fail);
+        _replies.Raw(StoreRoutes.Market, null, msg => success(msg.At("market")), fail);
 
     /// <summary>The refresh cost is paid first; success receives the new "market", raw.</summary>
     public void RefreshExchangeMarket(ExchangeMarketSectionType sectionType, Action<JSONNode> success, Action fail) =>
-        FeatureRequest.Send(_replies.Backend, RefreshMarketRoute, new JSONObject { ["type"] = (int)sectionType }, msg =>
+        FeatureRequest.Send(_replies.Backend, StoreRoutes.RefreshMarket, new JSONObject { ["type"] = (int)sectionType }, msg =>
         {
             PlayerStateMembers.ApplyCurrencies(msg);
             var market = msg.At("market");
@@ -65,7 +58,7 @@ public sealed class StoreRequests
         }, fail);
 
     public void PurchaseExchangeMarketItem(string exchangeName, ExchangeMarketSectionType sectionType, string slotNumber, Action<ReceivedRewards?> success, Action fail) =>
-        FeatureRequest.Send(_replies.Backend, PurchaseRoute,
+        FeatureRequest.Send(_replies.Backend, HeroRoutes.Purchase,
             new JSONObject { ["PurchaseKey"] = exchangeName, ["StoreKey"] = sectionType.ToString(), ["slot"] = slotNumber }, msg =>
             {
                 PlayerStateMembers.ApplyCurrencies(msg);
@@ -75,11 +68,11 @@ public sealed class StoreRequests
 
     /// <summary>Has no failure callback: a failed request calls nothing.</summary>
     // TODO: the daily ad slots are not marked claimed or available from "dailyAds" "claimed".
-    public void GetDailyAdsStatus(Action success) => _replies.Raw(DailyAdsRoute, null, _ => success(), static () => { });
+    public void GetDailyAdsStatus(Action success) => _replies.Raw(StoreRoutes.DailyAds, null, _ => success(), static () => { });
 
     /// <summary>Calls success only for an accepted reply (code 200); anything else calls nothing.</summary>
     public void ClaimSpeedUpTimerReward(Action success) =>
-        _replies.Backend.CreateRequest(SpeedUpTimerRoute, new JSONObject(), reply =>
+        _replies.Backend.CreateRequest(StoreRoutes.SpeedUpTimer, new JSONObject(), reply =>
         {
             if (reply?["code"] is { IsNull: false } code && code.Value == "200")
                 success();

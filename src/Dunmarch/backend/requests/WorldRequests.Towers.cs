@@ -1,3 +1,4 @@
+using Dunmarch.Protocol;
 using System.Globalization;
 using Dunmarch.Backend.Config;
 using Dunmarch.Engine.Json;
@@ -10,10 +11,6 @@ namespace Dunmarch.Backend.Requests;
 // The tower boards and the alliance boss board and summon.
 public sealed partial class WorldRequests
 {
-    public const string TowerFloorStatsRoute = "game.towersHandler.getFloorStatistics";
-    public const string TowerLeaderboardRoute = "game.towersHandler.getLeaderboardInfo";
-    public const string BossLeaderboardRoute = "game.allianceHandler.getBossLeaderboard";
-    public const string SummonBossRoute = "game.allianceHandler.summonActivityBoss";
 
     /// <summary>The players who beat the floor, in reply order.</summary>
     // TODO: each entry's placements and their power are not read.
@@ -24,7 +21,7 @@ public sealed partial class WorldRequests
         {
             ["faction"] = towerMission.Faction.JsonName, ["floor"] = (towerMission.Id + 1).ToString(CultureInfo.InvariantCulture),
         };
-        FeatureRequest.Send(_replies.Backend, TowerFloorStatsRoute, parameters, msg =>
+        FeatureRequest.Send(_replies.Backend, WorldRoutes.TowerFloorStats, parameters, msg =>
         {
             var entries = HeroRequests.Require(msg, "battleStatistics").Children.Select(entry => new BattleLogItemData
             {
@@ -38,7 +35,7 @@ public sealed partial class WorldRequests
     public void GetTowerLeaderboard(Faction towerFaction, Action<List<UserDetails>> success, Action fail)
     {
         ArgumentNullException.ThrowIfNull(towerFaction);
-        FeatureRequest.Send(_replies.Backend, TowerLeaderboardRoute, new JSONObject { ["faction"] = towerFaction.JsonName }, msg =>
+        FeatureRequest.Send(_replies.Backend, WorldRoutes.TowerLeaderboard, new JSONObject { ["faction"] = towerFaction.JsonName }, msg =>
         {
             var ownId = Player.Profile is null ? null : PlayerModelBackend.Social?.GetLoggedInUserId();
             var rows = HeroRequests.Require(msg, "rankings").Children.Select((entry, index) =>
@@ -64,7 +61,7 @@ public sealed partial class WorldRequests
             return;
         }
         var parameters = new JSONObject { ["bossType"] = bossType == Alliance.BossType.Daily ? "DailyBoss" : "ActivityBoss" };
-        FeatureRequest.Send(_replies.Backend, BossLeaderboardRoute, parameters, msg =>
+        FeatureRequest.Send(_replies.Backend, WorldRoutes.BossLeaderboard, parameters, msg =>
         {
             var rows = HeroRequests.Require(msg, "scores").Children.Select(score => new BossBattleLog
             {
@@ -84,7 +81,7 @@ public sealed partial class WorldRequests
             fail();
             return;
         }
-        _replies.Raw(SummonBossRoute, null, _ => success(), fail);
+        _replies.Raw(WorldRoutes.SummonBoss, null, _ => success(), fail);
     }
 
     /// <summary>A row is the player's own when it carries the logged-in user's id; a name can be shared by others.</summary>

@@ -1,3 +1,4 @@
+using Dunmarch.Protocol;
 using System.Globalization;
 using Dunmarch.Backend.Config;
 using Dunmarch.Core;
@@ -11,12 +12,6 @@ namespace Dunmarch.Backend.Requests;
 /// <summary>Arena chests, campaign chapter and completion rewards, the treasury and the compendium.</summary>
 public sealed partial class WorldRequests
 {
-    public const string OpenChestRoute = "game.chestSlotsHandler.openChest";
-    public const string UnlockChestRoute = "game.chestSlotsHandler.startUnlockChest";
-    public const string ChapterRewardRoute = "chilliConnect.chilliConnectHandler.claimChapterReward";
-    public const string CompletionRewardsRoute = "chilliConnect.chilliConnectHandler.claimCompletionRewards";
-    public const string TreasuryRoute = "chilliConnect.chilliConnectHandler.collectTreasuryBox";
-    public const string CompendiumRoute = "game.playerHandler.setCivilizationDiscovered";
 
     private readonly RequestReplies _replies;
 
@@ -28,7 +23,7 @@ public sealed partial class WorldRequests
         var parameters = new JSONObject { ["chestSlot"] = index + 1 };
         if (instantPrice is { } gems)
             parameters["gems"] = gems;
-        FeatureRequest.Send(_replies.Backend, OpenChestRoute, parameters, msg =>
+        FeatureRequest.Send(_replies.Backend, WorldRoutes.OpenChest, parameters, msg =>
         {
             Player.Inventory?.SetChestOpened(index);
             return Rewards(msg, success);
@@ -36,7 +31,7 @@ public sealed partial class WorldRequests
     }
 
     public void UnlockChest(int index, Action success, Action fail) =>
-        _replies.Raw(UnlockChestRoute, new JSONObject { ["chestSlot"] = (index + 1).ToString(CultureInfo.InvariantCulture) }, _ =>
+        _replies.Raw(WorldRoutes.UnlockChest, new JSONObject { ["chestSlot"] = (index + 1).ToString(CultureInfo.InvariantCulture) }, _ =>
         {
             Player.Inventory?.SetChestUnlocking(index);
             success();
@@ -53,7 +48,7 @@ public sealed partial class WorldRequests
         if (!normal)
             parameters["difficulty"] = difficulty.ToString().ToLowerInvariant();
         var lockKey = normal ? WriteLocks.Missions : WriteLocks.MissionsByDifficulty;
-        FeatureRequest.Send(_replies.Backend, ChapterRewardRoute, parameters, msg =>
+        FeatureRequest.Send(_replies.Backend, WorldRoutes.ChapterReward, parameters, msg =>
         {
             if (JsonUtils.Parsing.GetOptional(msg, "missions") is { } missions)
             {
@@ -68,19 +63,19 @@ public sealed partial class WorldRequests
 
     /// <summary>Success receives an empty set when the reply carries no rewards.</summary>
     public void ClaimDifficultyCompletionRewards(Difficulty difficulty, int stars, Action<ReceivedRewards> success, Action fail) =>
-        _replies.Rewarding(CompletionRewardsRoute, new JSONObject { ["difficulty"] = difficulty.ToString().ToLowerInvariant(), ["stars"] = stars },
+        _replies.Rewarding(WorldRoutes.CompletionRewards, new JSONObject { ["difficulty"] = difficulty.ToString().ToLowerInvariant(), ["stars"] = stars },
             (rewards, _) => success(rewards ?? new ReceivedRewards([])), fail);
 
     /// <summary>Success receives the rewards, the fast-reward count (0 once a day has passed) and the last fast reward's time.</summary>
     public void CollectTreasuryBox(bool isFastReward, Action<ReceivedRewards?, int, DateTime?> success, Action fail) =>
-        _replies.Rewarding(TreasuryRoute, new JSONObject { ["fastRewards"] = isFastReward }, (rewards, msg) =>
+        _replies.Rewarding(WorldRoutes.Treasury, new JSONObject { ["fastRewards"] = isFastReward }, (rewards, msg) =>
         {
             var (count, time) = ReadFastRewards(msg.At("treasuryBox").At("Value"));
             success(rewards, count, time);
         }, fail);
 
     public void ClaimCompendiumReward(Civilization civilization, Action<ReceivedRewards?> success, Action fail) =>
-        FeatureRequest.Send(_replies.Backend, CompendiumRoute, new JSONObject { ["civilizationId"] = civilization.Id }, msg =>
+        FeatureRequest.Send(_replies.Backend, WorldRoutes.Compendium, new JSONObject { ["civilizationId"] = civilization.Id }, msg =>
         {
             Player.Profile?.SetCivilizationClaimed(civilization);
             PlayerStateMembers.ApplyCurrencies(msg);

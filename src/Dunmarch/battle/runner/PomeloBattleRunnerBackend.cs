@@ -1,3 +1,4 @@
+using Dunmarch.Protocol;
 using System.Globalization;
 using Dunmarch.Backend;
 using Dunmarch.Backend.Config;
@@ -136,7 +137,7 @@ public sealed class PomeloBattleRunnerBackend : IBattleRunnerBackend, IDisposabl
         var closed = new TaskCompletionSource(TaskCreationOptions.RunContinuationsAsynchronously);
         using var gate = new PomeloClient(gateHost, gatePort, (_, _) => closed.TrySetResult(), options);
         await HandshakeAsync(gate, null, closed.Task).ConfigureAwait(false);
-        var reply = await RequestAsync(gate, ZoltBackendController.GateQueryRoute, new JSONObject(), closed.Task).ConfigureAwait(false);
+        var reply = await RequestAsync(gate, SessionRoutes.GateQuery, new JSONObject(), closed.Task).ConfigureAwait(false);
         gate.ReleaseCallback();
         if (!IsSuccess(reply) || reply["host"]?.Value is not { Length: > 0 } host
             || !int.TryParse(reply["port"]?.Value, NumberStyles.None, CultureInfo.InvariantCulture, out var port))

@@ -1,3 +1,4 @@
+using Dunmarch.Protocol;
 using Dunmarch.TestSupport;
 using Dunmarch.Backend.Config;
 using Dunmarch.Backend.Pomelo;

@@ -18,7 +18,7 @@ public sealed partial class ConfigLoaderTests
         Login("id-2");
         _backend.Answer(null);
 
-        Assert.Equal([ConfigRoutes.FailureReason], _backend.Disconnects);
+        Assert.Equal([ConfigLoader.FailureReason], _backend.Disconnects);
         Assert.Null(_ready);
         Assert.Null(_publisher.ConfigData);
         Assert.Equal(data, CachedData());
@@ -44,7 +44,7 @@ public sealed partial class ConfigLoaderTests
 
         Login("id-1");
 
-        Assert.Equal([ConfigRoutes.FailureReason], _backend.Disconnects);
+        Assert.Equal([ConfigLoader.FailureReason], _backend.Disconnects);
         Assert.Null(_ready);
     }
 
@@ -85,7 +85,7 @@ public sealed partial class ConfigLoaderTests
 
         Login("id-2");
 
-        Assert.Equal([ConfigRoutes.FailureReason], _backend.Disconnects);
+        Assert.Equal([ConfigLoader.FailureReason], _backend.Disconnects);
         Assert.Null(_publisher.ConfigData);
         Assert.Equal(data, CachedData());
         Assert.Equal("id-1", CachedId());

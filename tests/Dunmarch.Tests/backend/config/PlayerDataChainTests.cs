@@ -2,6 +2,7 @@ using Dunmarch.Backend.Config;
 using Dunmarch.Backend.Requests;
 using Dunmarch.Engine.Json;
 using Dunmarch.Model;
+using Dunmarch.Protocol;
 using Dunmarch.TestSupport.Backend;
 using Dunmarch.Tests.Model;
 

@@ -3,6 +3,7 @@ using Dunmarch.Backend.Requests;
 using Dunmarch.Engine.Json;
 using Dunmarch.Features.World;
 using Dunmarch.Model;
+using Dunmarch.Protocol;
 using Dunmarch.Tests.Model;
 using Dunmarch.UI;
 
@@ -115,7 +116,7 @@ public sealed class EquipmentRequestsTests : IDisposable
         var newId = 0;
         _gear.EnhanceEquipmentItem(11, 1, [(3, 1)], 250, id => newId = id, () => { });
         _state.Backend.Answer(RequestsTestState.Reply(new JSONObject { ["gearId"] = 9 }));
-        Assert.Equal(EquipmentRequests.GetAllRoute, _state.Backend.Pending[0].Route);
+        Assert.Equal(GearRoutes.GetAll, _state.Backend.Pending[0].Route);
 
         _state.Backend.Answer(RequestsTestState.Reply(GearList()));
 

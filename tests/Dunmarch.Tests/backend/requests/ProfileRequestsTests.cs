@@ -1,3 +1,4 @@
+using Dunmarch.Protocol;
 using System.Numerics;
 using Dunmarch.Backend.Requests;
 using Dunmarch.Engine.Json;
@@ -105,7 +106,7 @@ public sealed class ProfileRequestsTests : IDisposable
         _profile.SaveUnitsPlacement("Fire", () => { }, () => failures++);
 
         _state.Backend.Answer(null);
-        Assert.Equal(ProfileRequests.GetPlacementRoute, Assert.Single(_state.Backend.Pending).Route);
+        Assert.Equal(ProfileRoutes.GetPlacement, Assert.Single(_state.Backend.Pending).Route);
         _state.Backend.Answer(RequestsTestState.Reply(new JSONObject { ["placement"] = new JSONObject { ["Value"] = new JSONObject() } }));
 
         Assert.Equal(1, failures);

@@ -1,6 +1,6 @@
-namespace Dunmarch.Backend.Config;
+namespace Dunmarch.Protocol;
 
-/// <summary>The routes and limits of the configuration download.</summary>
+/// <summary>The route and limits of the configuration download.</summary>
 public static class ConfigRoutes
 {
     /// <summary>Serves both the signature list (no parameters) and the entries ({"Keys": [...]}).</summary>
@@ -8,6 +8,4 @@ public static class ConfigRoutes
 
     /// <summary>At most this many entry names go into one entry request.</summary>
     public const int PageSize = 30;
-
-    public const string FailureReason = "Get ConfigData failed";
 }

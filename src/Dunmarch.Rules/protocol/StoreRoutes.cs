@@ -1,0 +1,13 @@
+namespace Dunmarch.Protocol;
+
+/// <summary>The store, the market, subscriptions, VIP rewards and ads timers.</summary>
+public static class StoreRoutes
+{
+    public const string Market = "chilliConnect.chilliConnectHandler.getMarket";
+    public const string RefreshMarket = "chilliConnect.chilliConnectHandler.refreshMarket";
+    public const string DailyAds = "game.adsHandler.getDailyAds";
+    public const string SpeedUpTimer = "game.adsHandler.speedUpTimer";
+    public const string VipRewards = "game.playerHandler.collectVipRewards";
+    public const string CollectSubscription = "game.storeHandler.collectSubscription";
+    public const string Subscriptions = "game.storeHandler.getSubscriptions";
+}
