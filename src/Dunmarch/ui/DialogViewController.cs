@@ -105,7 +105,7 @@ public abstract class DialogViewController : ViewController
     {
         if (!InputSystem.GetKeyDown(Key.Escape) || !BackKeyCloses)
             return;
-        if (InputController.Instance is { GetPureInputEnabledField: true } && GameManager.Instance is not null)
+        if (UIManager.IsBackKeyHeard)
             CloseThisView();
     }
 

@@ -11,10 +11,18 @@ public partial class UIManager
 {
     private void RunBackKeyStep()
     {
-        if (!InputSystem.GetKeyDown(Key.Escape) || InputController.Instance is not { GetPureInputEnabledField: true } || GameManager.Instance is null)
+        if (!InputSystem.GetKeyDown(Key.Escape) || !IsBackKeyHeard)
             return;
         BackButtonAction();
     }
+
+    /// <summary>
+    /// Whether the back key is answered now: no blocker holds input and the game is past its start-up screen.
+    /// The battle session is not asked: it only exists once the campaign has been entered, and the hub before
+    /// that must answer the key as every other screen does.
+    /// </summary>
+    public static bool IsBackKeyHeard =>
+        InputController.Instance is { GetPureInputEnabledField: true } && Instance is { } views && !views.IsViewOpen(ViewId.Loading);
 
     /// <summary>Does what the back key does now; see <see cref="BackKeyPolicy"/>.</summary>
     public void BackButtonAction()

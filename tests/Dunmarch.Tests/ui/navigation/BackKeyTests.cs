@@ -1,3 +1,5 @@
+using Dunmarch.Battle;
+using Dunmarch.Engine.Input;
 using Dunmarch.UI;
 
 namespace Dunmarch.Tests.Ui.Navigation;
@@ -26,5 +28,23 @@ public sealed class BackKeyTests : ViewTestBase
         Assert.Equal(A, afterSecond);
         Assert.True(Views.IsViewOpen(ViewId.GenericDialog), "the root screen should ask whether to leave");
         Assert.True(Views.IsViewOpen(A), "asking to leave should leave the root screen open");
+    }
+
+    // Before the campaign is entered there is no battle session yet: the key must still be answered then.
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void Escape_pressed_on_a_root_screen_asks_to_leave_with_or_without_a_battle_session(bool withSession)
+    {
+        if (!withSession)
+            GameManager.Instance!.Node.DestroyImmediate();
+        Views.Open(A, null, Window(LayerHistoryAction.CloseAndRemoveAll));
+        Settle();
+
+        InputSystem.Source = new ScriptedInputSource().Script(s => s.KeyDown(Key.Escape), s => s.KeyUp(Key.Escape));
+        Settle();
+
+        Assert.Equal(withSession, GameManager.Instance is not null);
+        Assert.True(Views.IsViewOpen(ViewId.GenericDialog), "Escape on the root screen should ask whether to leave");
     }
 }
