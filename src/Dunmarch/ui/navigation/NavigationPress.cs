@@ -2,24 +2,35 @@ namespace Dunmarch.UI.Navigation;
 
 /// <summary>
 /// The decision behind a press: the blocker lists and the press's own precondition first, then the
-/// lock. Every locked button shows its tooltip instead of its target, so a button that looks locked
-/// never opens its screen (the server decides what the screen may do either way).
+/// lock. The campaign, arena, city, outskirts and chat presses are not lock-tested: they open their
+/// screens even while their buttons show locked, and only their blocker lists (which the tutorial
+/// steps fill) refuse them. Every other locked button, and a press whose tutorial step is not done
+/// yet, shows its lock tooltip instead of its target.
 /// </summary>
 public static class NavigationPress
 {
     public static NavigationPressOutcome Decide(NavigationTarget target, NavigationUnlockState state)
     {
-        if (NavigationViewController.IsRefusedByBlockers(target) || !MeetsPrecondition(target, state))
+        if (NavigationViewController.IsRefusedByBlockers(target))
             return NavigationPressOutcome.Refused;
         if (target == NavigationTarget.BattleLog && NavigationViewController.IsBattleLogBlocked)
+            return NavigationPressOutcome.LockedTooltip;
+        if (!IsLockTested(target))
+            return NavigationPressOutcome.Open;
+        // A press waiting for its tutorial step says why, as its button shows locked then: no tap goes unanswered.
+        if (!MeetsPrecondition(target, state))
             return NavigationPressOutcome.LockedTooltip;
         return NavigationLocks.IsUnlocked(target, state) ? NavigationPressOutcome.Open : NavigationPressOutcome.LockedTooltip;
     }
 
+    /// <summary>Whether a locked look stops the press: not for the campaign, arena, city, outskirts and chat.</summary>
+    public static bool IsLockTested(NavigationTarget target) =>
+        target is not (NavigationTarget.Campaign or NavigationTarget.Arena or NavigationTarget.City or NavigationTarget.Outskirts or NavigationTarget.Chat);
+
     /// <summary>The term of the locked-button tooltip.</summary>
     public static string LockedTerm(NavigationTarget target) => target switch
     {
-        NavigationTarget.Units or NavigationTarget.Arena => "MenuButtonUnlockTooltip2",
+        NavigationTarget.Units => "MenuButtonUnlockTooltip2",
         NavigationTarget.BattleLog => "BattleLogLocked",
         _ => "MenuButtonUnlockTooltip",
     };

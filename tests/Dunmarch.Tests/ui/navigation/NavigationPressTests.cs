@@ -38,16 +38,20 @@ public sealed class NavigationPressTests : IDisposable
     {
         { Grown, NavigationTarget.Campaign, NavigationPressOutcome.Open },
         { Fresh, NavigationTarget.Units, NavigationPressOutcome.LockedTooltip },
-        // Locked areas and chat show their lock instead of opening a screen that looks locked.
-        { Fresh, NavigationTarget.Arena, NavigationPressOutcome.LockedTooltip },
-        { MidTutorial, NavigationTarget.City, NavigationPressOutcome.LockedTooltip },
-        { MidTutorial, NavigationTarget.Chat, NavigationPressOutcome.LockedTooltip },
-        { Fresh, NavigationTarget.Inventory, NavigationPressOutcome.Refused },
-        { Fresh, NavigationTarget.Friends, NavigationPressOutcome.Refused },
-        { Fresh, NavigationTarget.Mail, NavigationPressOutcome.Refused },
-        { new(true, true, true, false, true, true), NavigationTarget.Compendium, NavigationPressOutcome.Refused },
-        { new(true, true, true, false, true, true), NavigationTarget.Events, NavigationPressOutcome.Refused },
+        // The areas and chat are not lock-tested: they open while their buttons still show locked.
+        { Fresh, NavigationTarget.Arena, NavigationPressOutcome.Open },
+        { MidTutorial, NavigationTarget.City, NavigationPressOutcome.Open },
+        { Fresh, NavigationTarget.Outskirts, NavigationPressOutcome.Open },
+        { MidTutorial, NavigationTarget.Chat, NavigationPressOutcome.Open },
+        // A press waiting for its tutorial step shows the lock its button shows, instead of nothing.
+        { Fresh, NavigationTarget.Inventory, NavigationPressOutcome.LockedTooltip },
+        { Fresh, NavigationTarget.Friends, NavigationPressOutcome.LockedTooltip },
+        { Fresh, NavigationTarget.Mail, NavigationPressOutcome.LockedTooltip },
+        { new(true, true, true, false, true, true), NavigationTarget.Compendium, NavigationPressOutcome.LockedTooltip },
+        { new(true, true, true, false, true, true), NavigationTarget.Events, NavigationPressOutcome.LockedTooltip },
         { new(true, true, true, true, false, true), NavigationTarget.Compendium, NavigationPressOutcome.LockedTooltip },
+        { Fresh, NavigationTarget.Market, NavigationPressOutcome.LockedTooltip },
+        { NoQuests, NavigationTarget.Quests, NavigationPressOutcome.LockedTooltip },
         { Fresh, NavigationTarget.BattleLog, NavigationPressOutcome.LockedTooltip },
         { Grown, NavigationTarget.Mail, NavigationPressOutcome.Open },
     };
