@@ -42,7 +42,11 @@ public sealed class HubView : ScreenView
             Regular = Regular, Bold = Bold, OpenTarget = OpenNavigationTarget, OpenView = OpenViewOrStandIn,
         });
         var banner = UiBuilder.Rect("Banner", Node, new Vector2(0.5f, 0.5f), new Vector2(1200f, 200f), new Vector2(0f, 40f));
-        UiBuilder.Image(banner, Ink, ScreenArt.RoundedBox(), sliced: true);
+        var plate = UiBuilder.Image(banner, Ink, ScreenArt.RoundedBox(), sliced: true);
+        plate.RaycastTarget = true;
+        // The realm's name answers a tap with where to go on from here.
+        WelcomeButton = banner.AddComponent(new Widgets.UIButton { TargetGraphic = plate });
+        WelcomeButton.AddListener(() => TooltipManager.ShowTextTooltip(banner, WelcomeHint, TooltipTextViewProperties.TextAlighment.CENTER, 0, 5f));
         var welcome = UiBuilder.Text(UiBuilder.Stretch("Welcome", banner, 20f), Bold, 64f, Gold);
         _welcome = Localisation.Localize.On(welcome.Node, "HubWelcome", "Kingdom of {name}",
             text => text.Replace("{name}", RichTextEscape.Escape(_shownName), StringComparison.Ordinal));
@@ -54,6 +58,12 @@ public sealed class HubView : ScreenView
             () => Features.Heroes.FormationViewTemplates.OpenForBattle(Battle.GameType.Pve, null, ViewId.Main));
         Localisation.Localize.OnCaption(armyButton, "Army", "Army");
     }
+
+    /// <summary>What a tap on the realm's name says.</summary>
+    public static string WelcomeHint => Localisation.Localize.TextOf("HubWelcomeTooltip", "Your realm awaits: march on through the Campaign.");
+
+    /// <summary>The realm's name, which answers a tap with a hint.</summary>
+    public Widgets.UIButton WelcomeButton { get; private set; } = null!;
 
     /// <summary>The army screen's button: right of the campaign's, from the canvas centre.</summary>
     public const float ArmyButtonX = 450f;
@@ -153,6 +163,6 @@ public sealed class HubView : ScreenView
         var account = UiBuilder.Rect("AccountHUD", bar, new Vector2(0f, 0.5f), new Vector2(760f, 130f), new Vector2(380f, 0f));
         AccountHud = account.AddComponent(new AccountHUDViewController { Regular = Regular, Bold = Bold, OpenAccountScreen = OpenAccount });
         var currency = UiBuilder.Rect("CurrencyHUD", bar, new Vector2(1f, 0.5f), new Vector2(760f, 130f), new Vector2(-380f, 0f));
-        CurrencyHud = currency.AddComponent(new CurrencyHUDViewController { Bold = Bold });
+        CurrencyHud = currency.AddComponent(new CurrencyHUDViewController { Bold = Bold, OpenMarket = () => Navigation.Press(NavigationTarget.Market) });
     }
 }

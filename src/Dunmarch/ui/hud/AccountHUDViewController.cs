@@ -125,6 +125,9 @@ public sealed partial class AccountHUDViewController : Behaviour
         _vipObject.SetActive((Player.Profile?.Vip?.Level ?? level) > 0);
     }
 
+    /// <summary>What a press says while the account screen waits for the end of the main tutorial.</summary>
+    public static string LockedText => Localisation.Localize.TextOf("AccountLockedTooltip", "Your account opens once the tutorial is done.");
+
     /// <summary>
     /// Whether the avatar and name may open the account screen: no blocker, the main tutorial done, no
     /// battle or replay on, and an area screen (or the hub that leads to them) open.
@@ -143,7 +146,12 @@ public sealed partial class AccountHUDViewController : Behaviour
     private void OnAvatarOrNamePressed()
     {
         if (!CanOpenAccount())
+        {
+            // A blocker or a battle keeps the press silent; a player before the account screen opens is told when it does.
+            if (Blockers.Count == 0 && Player.Profile?.TutorialProgress.IsMainTutorialComplete() != true)
+                TooltipManager.ShowTextTooltip(AvatarButton.Node, LockedText, TooltipTextViewProperties.TextAlighment.CENTER, 0, 5f);
             return;
+        }
         AudioManager.Instance?.PlaySoundFromStart(GameSound.TapGeneric, false);
         OpenAccountScreen?.Invoke();
     }

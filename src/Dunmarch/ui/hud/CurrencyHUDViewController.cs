@@ -19,6 +19,9 @@ public sealed class CurrencyHUDViewController : Behaviour
 
     public Font Bold { get; init; } = null!;
 
+    /// <summary>The store shortcut of a press on the panel, once the store is unlocked.</summary>
+    public Action? OpenMarket { get; init; }
+
     public CurrencyHUDMode Mode { get; private set; } = CurrencyHUDMode.GoldAndGems;
 
     /// <summary>The groups a mode shows; an unknown mode shows none.</summary>
@@ -73,12 +76,38 @@ public sealed class CurrencyHUDViewController : Behaviour
     private void AddGroup(CurrencyGroup group, Vector2 position, Sprite? art, Sprite standIn, Color standInColor)
     {
         var node = UiBuilder.Rect(group.ToString(), Node, new Vector2(1f, 0.5f), new Vector2(340f, 76f), position);
-        UiBuilder.Image(node, new Color(0f, 0f, 0f, 0.45f), ScreenArt.RoundedBox(), sliced: true);
+        UiBuilder.Image(node, new Color(0f, 0f, 0f, 0.45f), ScreenArt.RoundedBox(), sliced: true).RaycastTarget = true;
         var icon = UiBuilder.Rect("Icon", node, new Vector2(0f, 0.5f), new Vector2(64f, 64f), new Vector2(42f, 0f));
         UiBuilder.Image(icon, art is null ? standInColor : Color.White, art ?? standIn);
         var label = UiBuilder.Text(UiBuilder.Rect("Amount", node, new Vector2(0f, 0.5f), new Vector2(230f, 60f), new Vector2(200f, 0f)),
             Bold, 38f, Color.White, HorizontalTextAlignment.Right);
         label.Text = "0";
+        node.AddComponent(new Widgets.UIButton { TargetGraphic = node.GetComponent<Image>() }).AddListener(() => OnPressed(node, group));
         _groups[group] = (node, node.AddComponent(new UICurrencyItem { Label = label }));
     }
+
+    /// <summary>
+    /// A press on a balance: the store shortcut once the store is unlocked; before that the balance says what
+    /// it is for, so the press is not left unanswered. A token in the market's blocker list keeps it silent.
+    /// </summary>
+    private void OnPressed(Node purse, CurrencyGroup group)
+    {
+        if (Navigation.NavigationViewController.MarketBlockers.Count > 0)
+            return;
+        if (Navigation.NavigationViewController.CurrentState().MarketAvailable && OpenMarket is not null)
+        {
+            OpenMarket();
+            return;
+        }
+        TooltipManager.ShowTextTooltip(purse, TooltipOf(group), TooltipTextViewProperties.TextAlighment.CENTER, 0, 5f);
+    }
+
+    /// <summary>What a balance is for, as its tooltip says.</summary>
+    public static string TooltipOf(CurrencyGroup group) => group switch
+    {
+        CurrencyGroup.Gold => Localisation.Localize.TextOf("GoldCurrencyToolTip", "Gold levels up your heroes."),
+        CurrencyGroup.Gems => Localisation.Localize.TextOf("DiamondsCurrencyToolTip", "Gems buy chests, refreshes and special offers."),
+        CurrencyGroup.AllianceCoins => Localisation.Localize.TextOf("AllianceCoinsToolTip", "Alliance coins buy goods in the alliance shop."),
+        _ => Localisation.Localize.TextOf("HeroCoinsToolTip", "Hero coins buy heroes in the commoner shop."),
+    };
 }

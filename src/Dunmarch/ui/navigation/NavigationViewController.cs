@@ -93,12 +93,12 @@ public sealed partial class NavigationViewController : Behaviour
         var outcome = NavigationPress.Decide(target, CurrentState());
         if (outcome == NavigationPressOutcome.Refused)
             return;
-        if (AreaTargets.Contains(target))
+        // Only a press that opens its area moves the glow: a locked one leaves the selection where the player is.
+        if (AreaTargets.Contains(target) && outcome == NavigationPressOutcome.Open)
         {
             SelectButton(_buttons[target]);
             // The hub stands in for the areas: the banner follows the area pressed.
-            if (outcome == NavigationPressOutcome.Open)
-                SetBannerFor(target);
+            SetBannerFor(target);
         }
         if (outcome == NavigationPressOutcome.LockedTooltip)
         {

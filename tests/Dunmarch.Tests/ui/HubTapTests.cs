@@ -1,0 +1,91 @@
+using System.Numerics;
+using Dunmarch.Core;
+using Dunmarch.Engine.Core;
+using Dunmarch.Engine.Input;
+using Dunmarch.Engine.Text;
+using Dunmarch.Model;
+using Dunmarch.TestSupport;
+using Dunmarch.TestSupport.Engine;
+using Dunmarch.Tests.Core;
+using Dunmarch.Tests.Model;
+using Dunmarch.UI;
+using Dunmarch.UI.Navigation;
+using Dunmarch.UI.Tooltips;
+
+namespace Dunmarch.Tests.Ui;
+
+/// <summary>
+/// A new player's hub on the real view manager, tapped with real touches: every tap on something that looks
+/// like it can be pressed answers, with a tooltip when nothing may open yet.
+/// </summary>
+[Collection(ModelStateCollection.Name)]
+public sealed class HubTapTests : IDisposable
+{
+    private static readonly OpenViewProps HubOpen = new(false, LayerHistoryAction.CloseAndRemoveAll, true, true);
+
+    private readonly ScriptedInputSource _touch = new();
+    private readonly TestScene _scene;
+    private readonly UIManager _views;
+    private NewTooltipViewController _tooltips = null!;
+    private HubView _hub = null!;
+
+    public HubTapTests()
+    {
+        (_scene, _, var regular, var bold) = TouchScene.Start(_touch);
+        FontLibrary.Shared.Add(regular);
+        FontLibrary.Shared.Add(bold);
+        Player.Initialize(new PlayerData(), switchedPlayer: false);
+        _views = UiCanvas.Build(_scene.Add("UI"), (_, layer) =>
+        {
+            _tooltips = TooltipTemplates.AddTo(layer(LayerId.Tooltips), regular, bold);
+            var node = UiBuilder.Stretch("Hub", layer(LayerId.Window));
+            node.SetActive(false);
+            _hub = node.AddComponent(new HubView { Regular = regular, Bold = bold });
+        });
+        _scene.Until(() => _views.IsInitialized, 10, "the view manager initialises");
+        _views.Open(ViewId.Main, null, HubOpen);
+        _scene.Step(60);
+    }
+
+    internal FakeLog Log { get; } = new();
+
+    public static TheoryData<string> Elements => ["avatar", "gold", "gems", "welcome", "Inventory", "Mail", "Compendium", "Events", "Friends", "Units", "Market", "Quests"];
+
+    [Theory]
+    [MemberData(nameof(Elements))]
+    public void A_tap_on_a_new_players_hub_is_answered_with_a_tooltip_and_leaves_the_campaign_selected(string element)
+    {
+        Tap(Find(element));
+        _scene.Step(10);
+
+        Assert.NotEmpty(_tooltips.GetAllTooltips());
+        Assert.Equal(ViewId.Main, _views.GetViewFromStackTop(LayerId.Window));
+        Assert.True(_hub.Navigation.Button(NavigationTarget.Campaign).Glow.ActiveSelf, "a locked press must not move the selection");
+        Assert.False(_hub.Navigation.Button(NavigationTarget.Units).Glow.ActiveSelf);
+    }
+
+    public void Dispose()
+    {
+        InputSystem.Reset();
+        GameState.Current.Reset();
+        Log.Dispose();
+    }
+
+    private Node Find(string element) => element switch
+    {
+        "avatar" => _hub.AccountHud.AvatarButton.Node,
+        "gold" => _hub.CurrencyHud.Item(Dunmarch.UI.Hud.CurrencyGroup.Gold).Node,
+        "gems" => _hub.CurrencyHud.Item(Dunmarch.UI.Hud.CurrencyGroup.Gems).Node,
+        "welcome" => _hub.WelcomeButton.Node,
+        _ => _hub.Navigation.Button(Enum.Parse<NavigationTarget>(element)).Button.Node,
+    };
+
+    private void Tap(Node node)
+    {
+        var screen = _views.Canvas!.WorldToScreenPoint(node.Transform.Position);
+        _touch.MoveTo(screen.X, screen.Y).Press();
+        _scene.Step();
+        _touch.Release();
+        _scene.Step();
+    }
+}
