@@ -25,6 +25,9 @@ public partial class GameManager
     /// <summary>The id the record of the next simulated battle carries.</summary>
     public string SimulatedBattleId { get; set; } = "";
 
+    /// <summary>What the rules know of the attacking (home) player of the next simulated battle.</summary>
+    public BattlePlayerFacts AttackerFacts { get; set; } = BattlePlayerFacts.None;
+
     /// <summary>The seed of the battle generator for the next simulated battle.</summary>
     public int SimulatedBattleSeed { get; set; } = App.RandomSeed;
 

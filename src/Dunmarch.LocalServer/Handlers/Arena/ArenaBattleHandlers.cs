@@ -27,11 +27,15 @@ public sealed class PlayArenaBattleHandler : IPreparingRouteHandler
     {
         ArgumentNullException.ThrowIfNull(context);
         var now = ArenaRules.Now(context);
-        var (name, state, attackers) = context.ReadStore(store =>
-            (store.FindPlayer(context.PlayerId)?.Name ?? "", ArenaState.Read(store, context.PlayerId, now), CampaignBattles.Formation(store, context)));
+        var (name, state, attackers, facts) = context.ReadStore(store =>
+            (store.FindPlayer(context.PlayerId)?.Name ?? "", ArenaState.Read(store, context.PlayerId, now), CampaignBattles.Formation(store, context),
+                CampaignBattles.FactsOf(store, context, context.PlayerId)));
         var opponent = RequireOpponent(context, state, now);
         var battle = CampaignBattles.NewBattle(GameType.Pvp, name, attackers);
+        battle.AttackerFacts = facts;
         battle.DefenderUnitPlacements.AddRange(ArenaRules.Defence(context, opponent));
+        if (opponent.PlayerId > 0)
+            battle.DefenderFacts = context.ReadStore(store => CampaignBattles.FactsOf(store, context, opponent.PlayerId));
         var computed = await CampaignBattles.ComputeAsync(context, battle, cancellation).ConfigureAwait(false);
         return (battle.BattleId, computed);
     }

@@ -3,18 +3,21 @@ using System.Numerics;
 using System.Security.Cryptography;
 using Dunmarch.Battle;
 using Dunmarch.Backend;
+using Dunmarch.Backend.Config;
+using Dunmarch.Model;
 using Dunmarch.Battle.Runner;
 using Dunmarch.Engine.Json;
 using Dunmarch.LocalServer.Battles;
 using Dunmarch.LocalServer.Handlers.Campaign;
 using Dunmarch.LocalServer.Handlers.Connector;
+using Dunmarch.LocalServer.Handlers.Gear;
 using Dunmarch.LocalServer.Handlers.Player;
 using Dunmarch.LocalServer.Routing;
 using Dunmarch.LocalServer.Storage;
 
 namespace Dunmarch.LocalServer.Handlers.Battles;
 
-/// <summary>What the battle routes share: the player's formation as placements, the stored write locks and the runners' computation.</summary>
+/// <summary>What the battle routes share: the player's formation as placements with the gear it wears, the player's facts, the stored write locks and the runners' computation.</summary>
 public static class CampaignBattles
 {
     /// <summary>Physics steps per second of computed battles.</summary>
@@ -93,6 +96,7 @@ public static class CampaignBattles
             throw new RequestRejectedException("Place at least one hero before playing a battle.");
         var owned = store.ReadUnits(playerId).ToDictionary(unit => unit.UnitId);
         var config = CampaignRules.Config(context.Services.Config);
+        var gear = GearState.Read(store, playerId);
         var placements = new List<OpponentPlacement>();
         foreach (var group in groups.Children)
         {
@@ -105,9 +109,28 @@ public static class CampaignBattles
             {
                 Type = type, Rarity = rarity, Level = Math.Max(0, unit.Level - 1), Formation = Whole(group["formation"]),
                 Position = new Vector2(Number(group["position"]?["x"]), Number(group["position"]?["y"])),
+                EquipmentItems = WornGear(gear, unitId, config),
             });
         }
         return placements;
+    }
+
+    /// <summary>What the rules know of <paramref name="playerId"/>: the campaign zones its stored progress holds open.</summary>
+    public static BattlePlayerFacts FactsOf(StoreTransaction store, RouteContext context, long playerId)
+    {
+        ArgumentNullException.ThrowIfNull(context);
+        var config = CampaignRules.Config(context.Services.Config);
+        return BattlePlayerFacts.Of(CampaignRules.ReadProgress(store, playerId, config), config.Campaign);
+    }
+
+    // The gear a hero wears goes into the battle with it; a kind the served tables lack adds nothing and is left out,
+    // a faction they lack counts as none.
+    private static List<EquipmentItem> WornGear(GearState gear, long unitId, ConfigData config)
+    {
+        var factions = config.CivilizationAndFactionTableData?.GetFactions(includeElemental: false) ?? [];
+        return [.. gear.WornBy(unitId)
+            .Where(record => config.AllEquipmentItems?.ContainsKey(record.BaseGearId) == true)
+            .Select(record => new EquipmentItem(record.BaseGearId, factions.FirstOrDefault(f => f.Id == record.Faction), record.Stars, record.Points))];
     }
 
     private static int Whole(JSONNode? node) => int.TryParse(node?.Value, NumberStyles.Integer, CultureInfo.InvariantCulture, out var v) ? v : 0;

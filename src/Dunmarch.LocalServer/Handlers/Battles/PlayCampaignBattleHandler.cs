@@ -28,9 +28,11 @@ public sealed class PlayCampaignBattleHandler : IPreparingRouteHandler
     {
         ArgumentNullException.ThrowIfNull(context);
         var mission = CampaignRules.RequireOpenMission(context);
-        var (name, attackers) = context.ReadStore(store => (store.FindPlayer(context.PlayerId)?.Name ?? "", CampaignBattles.Formation(store, context)));
+        var (name, attackers, facts) = context.ReadStore(store =>
+            (store.FindPlayer(context.PlayerId)?.Name ?? "", CampaignBattles.Formation(store, context), CampaignBattles.FactsOf(store, context, context.PlayerId)));
         var battle = CampaignBattles.NewBattle(GameType.Pve, name, attackers);
         battle.PlayedPveMission = mission;
+        battle.AttackerFacts = facts;
         foreach (var p in mission.UnitPlacements)
             battle.DefenderUnitPlacements.Add(new() { Type = p.Type, Rarity = p.Rarity, Level = p.Level, Formation = p.Formation, Position = p.Position });
         var computed = await CampaignBattles.ComputeAsync(context, battle, cancellation).ConfigureAwait(false);

@@ -1,6 +1,7 @@
 using System.Globalization;
 using Dunmarch.Engine.Json;
 using Dunmarch.LocalServer.Routing;
+using Dunmarch.LocalServer.Storage;
 
 namespace Dunmarch.LocalServer.Handlers.Gear;
 
@@ -20,8 +21,16 @@ public sealed class GearState
 
     public static GearState Load(RouteContext context)
     {
+        ArgumentNullException.ThrowIfNull(context);
+        return Read(context.Store, context.PlayerId);
+    }
+
+    /// <summary>The stored gear of any player (an arena opponent's, say); a player with none has an empty state.</summary>
+    public static GearState Read(StoreTransaction store, long playerId)
+    {
+        ArgumentNullException.ThrowIfNull(store);
         var state = new GearState();
-        if (context.Store.ReadEntry(context.PlayerId, EntryKey) is not { } stored)
+        if (store.ReadEntry(playerId, EntryKey) is not { } stored)
             return state;
         var node = JSONNode.Parse(stored.ValueJson);
         state.NextId = Long(node["nextId"], 1);
@@ -71,6 +80,10 @@ public sealed class GearState
         Gears.Find(gear => gear.Id == gearId) ?? throw new RequestRejectedException($"Gear {gearId} is not the player's.");
 
     public bool IsWornBy(long gearId, long unitId) => Equipped.Contains((gearId, unitId));
+
+    /// <summary>The records of the gear <paramref name="unitId"/> wears, in the order it put them on.</summary>
+    public IEnumerable<GearRecord> WornBy(long unitId) =>
+        Equipped.Where(e => e.UnitId == unitId).Select(e => Gears.Find(gear => gear.Id == e.GearId)).OfType<GearRecord>();
 
     /// <summary>Takes every copy the hero wears off, back to the unequipped copies.</summary>
     public void TakeOffAll(long unitId)

@@ -2,7 +2,6 @@ using Dunmarch.Battle.Replay;
 using Dunmarch.Core;
 using Dunmarch.Features.World;
 using Dunmarch.Features.World.PVE;
-using Dunmarch.Model;
 
 namespace Dunmarch.Battle;
 
@@ -71,8 +70,8 @@ public sealed partial class Unit
     // Battle steps, not frames of the main loop: see LastDamage.
     private static long CurrentBattleStep() => (long)(Gameplay.Current?.BattleFrameCounter ?? 0);
 
-    // Factions never change hits in the first campaign zone, nor in the arena before the player reached
-    // the second zone.
+    // Factions never change hits in the first campaign zone, nor in the arena before the attacking player
+    // reached the second zone (by the progress the battle carries, not by who is logged in here).
     private static bool FactionRelationApplies()
     {
         if (GameManager.Instance is not { } session)
@@ -80,7 +79,7 @@ public sealed partial class Unit
         return session.GameType switch
         {
             GameType.Pve => session.SelectedPveMission?.ZoneName != ZoneName.GreekIntro,
-            GameType.Pvp => Player.Profile?.CampaignProgress?.IsZoneUnlocked(ZoneName.GreekMain, Difficulty.Normal) == true,
+            GameType.Pvp => session.AttackerFacts.IsZoneUnlocked(ZoneName.GreekMain, Difficulty.Normal),
             _ => true,
         };
     }

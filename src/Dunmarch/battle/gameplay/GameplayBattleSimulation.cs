@@ -22,7 +22,7 @@ namespace Dunmarch.Battle;
 /// - The battle has its own effect manager: effects are built, stepped and ended as in the game (so each
 ///   measures its length in steps for the record) but never shown.
 /// - The placements are placed as the runner places a fetched battle: attackers on the home side,
-///   defenders on the away side, groups with generated ids and no player inventory.
+///   defenders on the away side, groups with generated ids wearing the gear they carry, no player inventory.
 /// </remarks>
 public sealed class GameplayBattleSimulation(ConfigData config) : IServerBattleSimulation
 {
@@ -117,6 +117,7 @@ public sealed class GameplayBattleSimulation(ConfigData config) : IServerBattleS
         session.BossType = battle.BossType;
         session.SimulatedBattleId = battle.BattleId;
         session.SimulatedBattleSeed = battle.Seed;
+        session.AttackerFacts = battle.AttackerFacts;
     }
 
     private static void Place(BattleFieldManager field, BattleSide side, List<OpponentPlacement> placements)

@@ -17,6 +17,12 @@ public sealed class ServerBattleToRunData
     /// <summary>The defender's unit groups, placed on side AWAY.</summary>
     public List<OpponentPlacement> DefenderUnitPlacements { get; } = [];
 
+    /// <summary>What the rules know of the attacking player (the arena's faction rule reads its campaign progress).</summary>
+    public BattlePlayerFacts AttackerFacts { get; set; } = BattlePlayerFacts.None;
+
+    /// <summary>What the rules know of the defending player; none for a computer's army.</summary>
+    public BattlePlayerFacts DefenderFacts { get; set; } = BattlePlayerFacts.None;
+
     public GameType GameType { get; set; }
 
     public string AttackerName { get; set; } = "";

@@ -8,12 +8,13 @@ using Dunmarch.Features.World.PVE;
 namespace Dunmarch.Battle.Runner;
 
 /// <summary>
-/// A battle to compute as the runner routes carry it. Placements keep type, rarity, level, formation and
-/// position; a campaign mission travels as its zone, difficulty key and id and is found again in the
-/// runner's own configuration, so both ends judge it by the same tables.
+/// A battle to compute as the runner routes carry it. Placements keep type, rarity, level, formation,
+/// position and the worn gear (its configuration id, stars and faction id); a campaign mission travels as its
+/// zone, difficulty key and id, and gear and factions as their ids, all found again in the runner's own
+/// configuration, so both ends judge the battle by the same tables. Each side's player facts travel as the
+/// campaign zones open to that player.
 /// </summary>
-/// <remarks>TODO: gear travels with neither side yet; a placement's equipment arrives empty.</remarks>
-public static class ServerBattleToRunDataJson
+public static partial class ServerBattleToRunDataJson
 {
     public static JSONObject Write(ServerBattleToRunData data)
     {
@@ -37,6 +38,8 @@ public static class ServerBattleToRunDataJson
         }
         if (data.PlayedTowerMission is { } tower)
             node["towerFloor"] = new JSONObject { ["faction"] = tower.Faction.JsonName, ["id"] = (int)tower.Id };
+        WriteFacts(node, AttackerFactsKey, data.AttackerFacts);
+        WriteFacts(node, DefenderFactsKey, data.DefenderFacts);
         return node;
     }
 
@@ -52,8 +55,10 @@ public static class ServerBattleToRunDataJson
             Seed = Int(node, "seed"),
             BossType = (Alliance.BossType)Int(node, "bossType"),
         };
-        ReadPlacements(node["attackers"], data.AttackerUnitPlacements);
-        ReadPlacements(node["defenders"], data.DefenderUnitPlacements);
+        ReadPlacements(node["attackers"], data.AttackerUnitPlacements, config);
+        ReadPlacements(node["defenders"], data.DefenderUnitPlacements, config);
+        data.AttackerFacts = ReadFacts(node[AttackerFactsKey]);
+        data.DefenderFacts = ReadFacts(node[DefenderFactsKey]);
         if (node["mission"] is { IsObject: true } mission)
             data.PlayedPveMission = FindMission(mission, config);
         if (node["towerFloor"] is { IsObject: true } floor)
@@ -69,16 +74,19 @@ public static class ServerBattleToRunDataJson
         var array = new JSONArray();
         foreach (var p in placements)
         {
-            array.Add(new JSONObject
+            var placement = new JSONObject
             {
                 ["type"] = p.Type, ["rarity"] = p.Rarity, ["level"] = p.Level, ["formation"] = p.Formation,
                 ["x"] = p.Position.X, ["y"] = p.Position.Y,
-            });
+            };
+            if (p.EquipmentItems is { Count: > 0 } gear)
+                placement[GearKey] = WriteGear(gear);
+            array.Add(placement);
         }
         return array;
     }
 
-    private static void ReadPlacements(JSONNode? array, List<OpponentPlacement> into)
+    private static void ReadPlacements(JSONNode? array, List<OpponentPlacement> into, ConfigData? config)
     {
         if (array is not { IsArray: true })
             throw new FormatException("A battle to compute carries \"attackers\" and \"defenders\" arrays.");
@@ -88,6 +96,7 @@ public static class ServerBattleToRunDataJson
             {
                 Type = Int(p, "type"), Rarity = Int(p, "rarity"), Level = Int(p, "level"), Formation = Int(p, "formation"),
                 Position = new Vector2(Float(p, "x"), Float(p, "y")),
+                EquipmentItems = ReadGear(p[GearKey], config),
             });
         }
     }

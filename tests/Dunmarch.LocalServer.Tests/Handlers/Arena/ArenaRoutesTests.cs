@@ -193,6 +193,33 @@ public sealed class ArenaRoutesTests : LoggedInTest
         }
     }
 
+    private static string WornGear(int unitId, int baseGearId, int stars, int faction) =>
+        "{\"nextId\": 2, \"gears\": [{\"id\": 1, \"baseGearId\": " + baseGearId + ", \"points\": 5, \"stars\": " + stars + ", \"faction\": " + faction +
+        ", \"amount\": 0}], \"equipped\": [{\"gearId\": 1, \"unitId\": " + unitId + "}]}";
+
+    [Fact]
+    public async Task The_battle_handed_to_the_runner_carries_each_side_s_worn_gear_and_the_attacker_s_open_zones()
+    {
+        await SeedPlayerAsync();
+        var rival = await SeedOtherAsync("Rival", 0);
+        await PlayerSeed.WriteAsync(Server, PlayerId, (store, id) =>
+        {
+            store.WriteEntry(id, "gear", WornGear(unitId: 11, baseGearId: 12, stars: 3, faction: 3));
+            store.WriteEntry(id, "missions", "{\"GreekIntro\": {\"1\": 3, \"2\": 3, \"3\": 2, \"4\": 3, \"5\": 1, \"6\": 3, \"7\": 3, \"8\": 2, \"9\": 3, \"10\": 1}}");
+            store.WriteEntry(rival, "gear", WornGear(unitId: 22, baseGearId: 2, stars: 1, faction: 0));
+        });
+
+        await WinBattleAsync();
+
+        var computed = Assert.Single(_simulation.Battles);
+        var worn = Assert.Single(Assert.Single(computed.AttackerUnitPlacements).EquipmentItems!);
+        Assert.Equal((12, "Fire", 3), (worn.ConfigId, worn.Faction?.JsonName, worn.Stars));
+        Assert.Equal([0, 1], computed.DefenderUnitPlacements.Select(p => p.EquipmentItems?.Count ?? 0));
+        Assert.Equal((2, 1), (computed.DefenderUnitPlacements[1].EquipmentItems![0].ConfigId, computed.DefenderUnitPlacements[1].EquipmentItems![0].Stars));
+        Assert.True(computed.AttackerFacts.IsZoneUnlocked(Features.World.PVE.ZoneName.GreekMain, Features.World.PVE.Difficulty.Normal));
+        Assert.False(computed.DefenderFacts.IsZoneUnlocked(Features.World.PVE.ZoneName.GreekMain, Features.World.PVE.Difficulty.Normal));
+    }
+
     [Theory]
     [InlineData(BattleResult.LOST, false, "480")]
     [InlineData(BattleResult.TIED, false, "500")]
