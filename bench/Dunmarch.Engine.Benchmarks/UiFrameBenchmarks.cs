@@ -28,12 +28,10 @@ public class UiFrameBenchmarks
         EngineState.Current.Reset();
         _host = new HeadlessHost();
         _font = Font.FromFile(FontPath("DejaVuSans.ttf"));
-        FontLibrary.ResetShared();
         FontLibrary.Shared.Add(_font);
         _paragraph = RichText.Parse("<color=#008B0D>Victory!</color> Your heroes earned <b>1,250</b> gold <sprite=0> and " +
             "<link=\"chest\">a silver chest</link>. <nobr>Come back tomorrow</nobr> for the next reward of the season.");
         _settings = new TextLayoutSettings { Font = _font, FontSize = 36f, Width = 700f };
-        InputSystem.Reset();
         InputSystem.Source = new ScriptedInputSource().MoveTo(960f, 540f);
         BuildScreen();
         _host.Step(3);

@@ -26,7 +26,6 @@ public static class Program
         Directory.CreateDirectory(folder);
         EngineState.Current.Reset();
         GameState.Current.Reset();
-        FontLibrary.ResetShared();
         if (args.Length > 2 && args[2] == "navigation")
             return RunNavigation(folder, Path.GetFullPath(args[1]));
         if (args.Length > 2 && args[2] == "rewards")

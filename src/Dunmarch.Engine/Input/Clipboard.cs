@@ -3,7 +3,7 @@ namespace Dunmarch.Engine.Input;
 /// <summary>Where paste and copy go: the desktop back end sets <see cref="Current"/>; headless runs keep text in memory.</summary>
 public static class Clipboard
 {
-    // A device seam, like InputSystem.Source: it outlives engine resets on purpose.
+    // A device seam that outlives engine resets on purpose: the desktop back end sets it once per process.
     public static IClipboard Current { get; set; } = new MemoryClipboard();
 
     private sealed class MemoryClipboard : IClipboard

@@ -6,14 +6,19 @@ namespace Dunmarch.Engine.Input;
 /// <summary>
 /// The process-wide input of the current frame, as game code reads it. The frame loop calls
 /// <see cref="Sample"/> once at the start of its input phase; everything read afterwards in the frame
-/// returns the same values. The sampled state lives in the engine state and starts afresh with it.
+/// returns the same values. The sampled state and its source live in the engine state and start
+/// afresh with it.
 /// </summary>
 public static class InputSystem
 {
     public static InputState State => EngineState.Current.Input;
 
-    /// <summary>The device or script to sample; headless runs start with a script that reports nothing.</summary>
-    public static IInputSource Source { get; set; } = new ScriptedInputSource();
+    /// <summary>The device or script to sample; a fresh engine starts with a script that reports nothing.</summary>
+    public static IInputSource Source
+    {
+        get => EngineState.Current.InputSource;
+        set => EngineState.Current.InputSource = value;
+    }
 
     public static Vector2 MousePosition => State.MousePosition;
 
@@ -40,11 +45,4 @@ public static class InputSystem
     public static bool GetKeyDown(Key key) => State.GetKeyDown(key);
 
     public static bool GetKeyUp(Key key) => State.GetKeyUp(key);
-
-    /// <summary>Forgets the sampled state and goes back to an idle script (tests).</summary>
-    public static void Reset()
-    {
-        State.Clear();
-        Source = new ScriptedInputSource();
-    }
 }

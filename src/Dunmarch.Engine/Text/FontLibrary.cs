@@ -21,9 +21,6 @@ public sealed class FontLibrary
     /// <summary>The running engine's library; an engine reset starts an empty one.</summary>
     public static FontLibrary Shared => EngineState.Current.Fonts;
 
-    /// <summary>Replaces the shared library with an empty one.</summary>
-    public static void ResetShared() => EngineState.Current.ReplaceFonts(new FontLibrary());
-
     public Font? DefaultFont { get; set; }
 
     public SpriteAsset? DefaultSpriteAsset { get; set; }

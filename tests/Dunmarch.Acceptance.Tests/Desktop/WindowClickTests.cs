@@ -47,7 +47,6 @@ public class WindowClickTests
         const int width = 1280, height = 720;
         var path = Path.Combine(Path.GetTempPath(), $"dunmarch-widgets-{Environment.ProcessId}.png");
         EngineState.Current.Reset();
-        FontLibrary.ResetShared();
         WidgetGallery? gallery = null;
         ClickScript? script = null;
         DesktopHost? host = null;

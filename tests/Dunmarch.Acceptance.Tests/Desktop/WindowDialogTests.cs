@@ -111,7 +111,6 @@ public class WindowDialogTests
         var folder = Directory.CreateTempSubdirectory("dunmarch-dialogs-").FullName;
         EngineState.Current.Reset();
         GameState.Current.Reset();
-        FontLibrary.ResetShared();
         DialogScript? script = null;
         DesktopHost? host = null;
         host = new DesktopHost(new DesktopHostOptions { Width = 1920, Height = 1080 }, _ =>

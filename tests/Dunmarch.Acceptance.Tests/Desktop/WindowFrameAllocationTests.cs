@@ -33,7 +33,6 @@ public class WindowFrameAllocationTests
     public void A_steady_window_frame_of_sprites_tinted_skeletons_and_a_scrolling_list_allocates_nothing()
     {
         EngineState.Current.Reset();
-        FontLibrary.ResetShared();
         var probe = new AllocationProbe();
         var host = new DesktopHost(new DesktopHostOptions { Width = 960, Height = 540 }, _ => BuildScene(probe));
 

@@ -22,7 +22,6 @@ public class WindowRenderingTests
     {
         var path = Path.Combine(Path.GetTempPath(), $"dunmarch-window-{Environment.ProcessId}.png");
         EngineState.Current.Reset();
-        FontLibrary.ResetShared();
         var host = new DesktopHost(new DesktopHostOptions { Width = Width, Height = Height, ScreenshotPath = path, ScreenshotAfterFrames = 5, ExitAfterScreenshot = true }, _ => BuildScene());
 
         host.Run();

@@ -42,7 +42,7 @@ public sealed class FirstStartAcceptanceTests : IAsyncLifetime
     public async Task DisposeAsync()
     {
         await _server.DisposeAsync();
-        InputSystem.Reset();
+        EngineState.Current.Reset();
         GameState.Current.Reset();
         TemporaryFolders.TryDelete(_root);
     }

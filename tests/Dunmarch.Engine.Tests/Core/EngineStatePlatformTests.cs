@@ -1,7 +1,10 @@
 using Dunmarch.Engine.Core;
 using Dunmarch.Engine.Hosting;
+using Dunmarch.Engine.Input;
 using Dunmarch.Engine.Storage;
+using Dunmarch.Engine.Text;
 using Dunmarch.Engine.Tests.Storage;
+using Dunmarch.Engine.Tests.Text;
 
 namespace Dunmarch.Engine.Tests.Core;
 
@@ -31,6 +34,24 @@ public sealed class EngineStatePlatformTests : IDisposable
         Assert.Equal(0, state.SharedRandom.DrawCount);
         Assert.False(state.Preferences.HasKey("newUid"));
         Assert.False(state.Preferences.IsPersistent);
+    }
+
+    [Fact]
+    public void A_reset_drops_the_input_device_and_the_fonts_a_test_left_behind()
+    {
+        var state = EngineState.Current;
+        var held = new ScriptedInputSource();
+        held.KeyDown(Key.Escape);
+        InputSystem.Source = held;
+        InputSystem.Sample();
+        state.Fonts.Add(ContentFonts.Regular());
+
+        state.Reset();
+        InputSystem.Sample();
+
+        Assert.NotSame(held, InputSystem.Source);
+        Assert.False(InputSystem.GetKey(Key.Escape));
+        Assert.Null(FontLibrary.Shared.DefaultFont);
     }
 
     [Fact]

@@ -8,11 +8,7 @@ public class InputSystemTests : EngineTest
 {
     private readonly ScriptedInputSource _source = new();
 
-    public InputSystemTests()
-    {
-        InputSystem.Reset();
-        InputSystem.Source = _source;
-    }
+    public InputSystemTests() => InputSystem.Source = _source;
 
     [Fact]
     public void Every_behaviour_sees_the_back_key_go_down_in_the_same_frame_and_only_then()

@@ -11,7 +11,6 @@ public abstract class UiTest : EngineTest
     protected UiTest(int screenWidth = 1920, int screenHeight = 1080)
     {
         UiScreen.SetSize(screenWidth, screenHeight);
-        InputSystem.Reset();
         InputSystem.Source = Touch;
         CanvasNode = new Node("Canvas", null, new UiRect());
         Canvas = CanvasNode.AddComponent<Canvas>();

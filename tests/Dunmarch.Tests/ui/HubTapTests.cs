@@ -66,7 +66,7 @@ public sealed class HubTapTests : IDisposable
 
     public void Dispose()
     {
-        InputSystem.Reset();
+        EngineState.Current.Reset();
         GameState.Current.Reset();
         Log.Dispose();
     }

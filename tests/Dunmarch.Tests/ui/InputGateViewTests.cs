@@ -1,3 +1,4 @@
+using Dunmarch.Engine.Core;
 using Dunmarch.Engine.Input;
 using Dunmarch.Tests.Core;
 using Dunmarch.UI;
@@ -9,7 +10,7 @@ public sealed class InputGateViewTests : ViewTestBase, IDisposable
 {
     void IDisposable.Dispose()
     {
-        InputSystem.Reset();
+        EngineState.Current.Reset();
         Dispose();
     }
 

@@ -21,7 +21,6 @@ internal static class TouchScene
         GameState.Current.Reset();
         var scene = new TestScene();
         UiScreen.SetSize(1920, 1080);
-        InputSystem.Reset();
         InputSystem.Source = touch;
         var managers = scene.Add("Managers");
         managers.AddComponent<InputController>();

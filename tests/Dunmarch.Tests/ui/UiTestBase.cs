@@ -23,7 +23,6 @@ public abstract class UiTestBase : IDisposable
         GameState.Current.Reset();
         Scene = new TestScene();
         UiScreen.SetSize(1920, 1080);
-        InputSystem.Reset();
         InputSystem.Source = Touch;
         Managers = Scene.Add("Managers");
         Gate = Managers.AddComponent<InputController>();
@@ -58,7 +57,7 @@ public abstract class UiTestBase : IDisposable
 
     public void Dispose()
     {
-        InputSystem.Reset();
+        EngineState.Current.Reset();
         GameState.Current.Reset();
         Log.Dispose();
         GC.SuppressFinalize(this);

@@ -53,7 +53,7 @@ public sealed class TutorialDialogueTests : IDisposable
 
     public void Dispose()
     {
-        InputSystem.Reset();
+        EngineState.Current.Reset();
         GameState.Current.Reset();
     }
 

@@ -45,7 +45,7 @@ public abstract class TooltipFixture : IDisposable
 
     public void Dispose()
     {
-        InputSystem.Reset();
+        EngineState.Current.Reset();
         GameState.Current.Reset();
         Log.Dispose();
         GC.SuppressFinalize(this);

@@ -40,7 +40,7 @@ public sealed class CivilizationOpeningDialogueTests : IDisposable
 
     public void Dispose()
     {
-        InputSystem.Reset();
+        EngineState.Current.Reset();
         GameState.Current.Reset();
     }
 
