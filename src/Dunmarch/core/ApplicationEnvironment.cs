@@ -166,9 +166,6 @@ public sealed class ApplicationEnvironment
         };
     }
 
-    /// <summary>Forgets the loaded asset, so the next <see cref="Instance"/> loads again.</summary>
-    public static void ResetInstance() => Statics.Instance = null;
-
     /// <summary>A hook for the content editor; nothing to do in the client.</summary>
     public void DirtyEditor()
     {

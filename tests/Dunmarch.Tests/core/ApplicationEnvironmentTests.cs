@@ -6,8 +6,6 @@ namespace Dunmarch.Tests.Core;
 [Collection(CoreStateCollection.Name)]
 public sealed class ApplicationEnvironmentTests : IDisposable
 {
-    private readonly Func<string, string?> _previousLoader = ApplicationEnvironment.ResourceLoader;
-
     public void Dispose()
     {
         GameState.Current.Reset();
@@ -86,8 +84,7 @@ public sealed class ApplicationEnvironmentTests : IDisposable
     public void By_default_the_settings_are_read_from_the_content_folder()
     {
         _ = new Dunmarch.TestSupport.Engine.TestScene();
-        ApplicationEnvironment.ResetInstance();
-        ApplicationEnvironment.ResourceLoader = _previousLoader;
+        GameState.Current.Reset();
 
         var loaded = ApplicationEnvironment.Load();
 
@@ -97,7 +94,7 @@ public sealed class ApplicationEnvironmentTests : IDisposable
 
     private static void Use(string? resource)
     {
-        ApplicationEnvironment.ResetInstance();
+        GameState.Current.Reset();
         ApplicationEnvironment.ResourceLoader = _ => resource;
     }
 
