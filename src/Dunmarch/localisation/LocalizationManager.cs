@@ -60,14 +60,6 @@ public static class LocalizationManager
     /// <summary>Has every label read its terms again, as after a change of language.</summary>
     public static void LocalizeAll() => Statics.LanguageChanged?.Invoke();
 
-    /// <summary>Forgets every table and the chosen language; for tests and a full reload.</summary>
-    public static void Reset()
-    {
-        Statics.Tables.Clear();
-        Statics.CurrentLanguage = string.Empty;
-        Statics.LanguageChanged = null;
-    }
-
     /// <summary>The lookup every fixed-term accessor makes: current language, texts as the table holds them.</summary>
     public static string? GetTermTranslation(string term) =>
         GetTranslation(term, fixForRtl: true, maxLineLengthAtRtl: 0, ignoreRtlNumbers: true,

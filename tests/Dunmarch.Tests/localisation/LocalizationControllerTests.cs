@@ -34,14 +34,12 @@ public sealed class LocalizationControllerTests : IDisposable
         GameState.Current.Reset();
         Directory.CreateDirectory(_folder);
         _files = new FileStore(_folder);
-        LocalizationManager.Reset();
         LocalizationManager.AddTable(LocalizationCsv.Parse("built-in", "Key,English\nGreeting,Built-in\n"));
         LocalizationManager.CurrentLanguage = "English";
     }
 
     public void Dispose()
     {
-        LocalizationManager.Reset();
         GameState.Current.Reset();
         _log.Dispose();
         TemporaryFolders.TryDelete(_folder);

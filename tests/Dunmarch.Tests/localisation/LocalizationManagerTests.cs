@@ -1,3 +1,4 @@
+using Dunmarch.Core;
 using Dunmarch.Localisation;
 using Dunmarch.TestSupport.Localisation;
 
@@ -6,19 +7,22 @@ namespace Dunmarch.Tests.Localisation;
 [Collection(LocalisationStateCollection.Name)]
 public sealed class LocalizationManagerTests : IDisposable
 {
-    private readonly FakeLocalisation _localisation = FakeLocalisation.Install(
-        ("Ok_Button", "OK"),
-        ("Empty_On_Purpose", "---"),
-        ("DisconnectedReason", "Disconnected: {reason}"));
+    private readonly FakeLocalisation _localisation;
 
     public LocalizationManagerTests()
     {
+        GameState.Current.Reset();
+        _localisation = FakeLocalisation.Install(
+            ("Ok_Button", "OK"),
+            ("Empty_On_Purpose", "---"),
+            ("DisconnectedReason", "Disconnected: {reason}"));
         _localisation.Table.AddLanguage("German", "de");
         _localisation.Table.SetText("Ok_Button", "German", "Gut");
         _localisation.Table.SetText("Blank_In_German", FakeLocalisation.English, "Only English");
     }
 
-    public void Dispose() => _localisation.Dispose();
+    // Some cases add tables of their own: a fresh game state drops them all.
+    public void Dispose() => GameState.Current.Reset();
 
     [Theory]
     [InlineData("Ok_Button", "OK")]

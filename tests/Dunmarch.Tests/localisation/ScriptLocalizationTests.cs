@@ -1,5 +1,6 @@
 using System.Reflection;
 using Dunmarch.ContentTools.Localisation;
+using Dunmarch.Core;
 using Dunmarch.Localisation;
 using Dunmarch.TestSupport;
 using Dunmarch.TestSupport.Localisation;
@@ -30,7 +31,7 @@ public sealed class ScriptLocalizationTests
     [Fact]
     public void An_accessor_returns_none_before_any_table_is_loaded()
     {
-        LocalizationManager.Reset();
+        GameState.Current.Reset();
 
         Assert.Null(ScriptLocalization.tutorial_intro_01);
     }
