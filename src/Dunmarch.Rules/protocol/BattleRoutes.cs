@@ -1,3 +1,5 @@
+using Dunmarch.Battle;
+
 namespace Dunmarch.Protocol;
 
 /// <summary>The routes that play, forfeit and settle battles of every kind, and fetch a past battle's record.</summary>
@@ -22,4 +24,26 @@ public static class BattleRoutes
     public const string TowerRewards = "game.towersHandler.addBattleResult";
     public const string TowerForfeit = "game.towersHandler.forfeit";
     public const string TowerPlayBattle = "game.towersHandler.playBattle";
+
+    /// <summary>The route that plays a battle of a kind.</summary>
+    public static string PlayBattle(GameType kind) => kind switch
+    {
+        GameType.Pvp => BattleRoutes.PvpPlayBattle,
+        GameType.Pve => BattleRoutes.PvePlayBattle,
+        GameType.AllianceBoss => BattleRoutes.AllianceBossPlayBattle,
+        GameType.Tower => BattleRoutes.TowerPlayBattle,
+        GameType.Friend => BattleRoutes.FriendPlayBattle,
+        _ => throw new ArgumentOutOfRangeException(nameof(kind), kind, "Pass one of the five battle kinds."),
+    };
+
+    /// <summary>The forfeit route of a battle kind, or none for a kind that cannot be forfeited.</summary>
+    public static string? Forfeit(GameType kind) => kind switch
+    {
+        GameType.Pvp => BattleRoutes.PvpForfeit,
+        GameType.Pve => BattleRoutes.PveForfeit,
+        GameType.Tower => BattleRoutes.TowerForfeit,
+        GameType.AllianceBoss => BattleRoutes.AllianceBossForfeit,
+        GameType.Friend => BattleRoutes.FriendForfeit,
+        _ => null,
+    };
 }

@@ -19,16 +19,16 @@ public sealed partial class BackendManagerGameOperationsTests
     private static string BattleReply(string type = "pvp") => $$"""{"battle":"{{BattleRecord}}", "result":1, "type":"{{type}}"}""";
 
     public static TheoryData<FacadeCase, bool> BattleCases() => WithOutcomes(
-        Case("play arena", BattleRequests.PlayBattleRoute(GameType.Pvp), BattleReply(), """{"slot":2}""",
+        Case("play arena", BattleRoutes.PlayBattle(GameType.Pvp), BattleReply(), """{"slot":2}""",
             (f, s, x) => f.PlayBattlePvp(2, (_, _) => s(), x)),
-        Case("play campaign", BattleRequests.PlayBattleRoute(GameType.Pve), BattleReply(),
+        Case("play campaign", BattleRoutes.PlayBattle(GameType.Pve), BattleReply(),
             """{"missionsWriteLock":"1", "missionChapter":"GreekMain", "missionId":3}""",
             (f, s, x) => f.PlayBattlePve(new Mission { _id = 3, _zoneName = ZoneName.GreekMain }, (_, _) => s(), x)),
-        Case("play tower", BattleRequests.PlayBattleRoute(GameType.Tower), BattleReply(), """{"towerProgressWriteLock":"1", "faction":"greek", "floor":5}""",
+        Case("play tower", BattleRoutes.PlayBattle(GameType.Tower), BattleReply(), """{"towerProgressWriteLock":"1", "faction":"greek", "floor":5}""",
             (f, s, x) => f.PlayBattleTower(new TowerMissionData(4, Greek), (_, _) => s(), x)),
-        Case("play alliance boss", BattleRequests.PlayBattleRoute(GameType.AllianceBoss), BattleReply(), """{"bossType":"DailyBoss"}""",
+        Case("play alliance boss", BattleRoutes.PlayBattle(GameType.AllianceBoss), BattleReply(), """{"bossType":"DailyBoss"}""",
             (f, s, x) => f.PlayBattleAllianceBoss(Alliance.BossType.Daily, (_, _) => s(), x)),
-        Case("play friend", BattleRequests.PlayBattleRoute(GameType.Friend), BattleReply(), """{"friendId":4}""",
+        Case("play friend", BattleRoutes.PlayBattle(GameType.Friend), BattleReply(), """{"friendId":4}""",
             (f, s, x) => f.PlayBattleFriend(new UserDetails { UserId = 4 }, (_, _) => s(), x)),
         Case("forfeit", "chilliConnect.pvpHandler.forfeit", ArenaStatus, "{}", (f, s, x) => f.ForfeitBattle(_ => s(), x)),
         Case("arena result", BattleRoutes.PvpRewards, """{"result":0, """ + ArenaStatus[1..], "{}", (f, s, x) => f.GetPvpRewards((_, _, _) => s(), x)),
@@ -51,7 +51,7 @@ public sealed partial class BackendManagerGameOperationsTests
     [InlineData("""{"battle":"not base64 at all", "result":1}""", "fail")]
     public void A_battle_reply_without_a_readable_record_fails(string reply, string outcome)
     {
-        var route = BattleRequests.PlayBattleRoute(GameType.Pvp);
+        var route = BattleRoutes.PlayBattle(GameType.Pvp);
         _server.Answers[route] = reply;
 
         Facade.PlayBattlePvp(0, (_, _) => _server.Calls.Add("success"), Call("fail"));
@@ -63,7 +63,7 @@ public sealed partial class BackendManagerGameOperationsTests
     [Fact]
     public void A_played_battle_hands_on_the_decompressed_record_and_its_result()
     {
-        var route = BattleRequests.PlayBattleRoute(GameType.Pvp);
+        var route = BattleRoutes.PlayBattle(GameType.Pvp);
         _server.Answers[route] = BattleReply();
         (BattleResult Result, string Record)? received = null;
 
@@ -88,11 +88,11 @@ public sealed partial class BackendManagerGameOperationsTests
     public static TheoryData<string, Action<BackendManager>, string, string> PlayParameterCases => new()
     {
         { "a hard campaign mission names its difficulty", f => f.PlayBattlePve(new Mission { _id = 2, _zoneName = ZoneName.GreekIntro, Difficulty = Difficulty.Hard }, (_, _) => { }, () => { }),
-            BattleRequests.PlayBattleRoute(GameType.Pve), """{"missionsWriteLock":"1", "missionChapter":"GreekIntro", "missionId":2, "difficulty":"hard"}""" },
+            BattleRoutes.PlayBattle(GameType.Pve), """{"missionsWriteLock":"1", "missionChapter":"GreekIntro", "missionId":2, "difficulty":"hard"}""" },
         { "the first tower floor is floor 1", f => f.PlayBattleTower(new TowerMissionData(0, Greek), (_, _) => { }, () => { }),
-            BattleRequests.PlayBattleRoute(GameType.Tower), """{"towerProgressWriteLock":"1", "faction":"greek", "floor":1}""" },
+            BattleRoutes.PlayBattle(GameType.Tower), """{"towerProgressWriteLock":"1", "faction":"greek", "floor":1}""" },
         { "an unknown boss type sends no boss type", f => f.PlayBattleAllianceBoss((Alliance.BossType)7, (_, _) => { }, () => { }),
-            BattleRequests.PlayBattleRoute(GameType.AllianceBoss), "{}" },
+            BattleRoutes.PlayBattle(GameType.AllianceBoss), "{}" },
     };
 
     [Theory]

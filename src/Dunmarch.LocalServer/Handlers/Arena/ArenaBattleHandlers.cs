@@ -19,7 +19,7 @@ namespace Dunmarch.LocalServer.Handlers.Arena;
 /// </summary>
 public sealed class PlayArenaBattleHandler : IPreparingRouteHandler
 {
-    public string Route => BattleRequests.PlayBattleRoute(GameType.Pvp);
+    public string Route => BattleRoutes.PlayBattle(GameType.Pvp);
 
     public RouteAccess Access => RouteAccess.Player;
 
@@ -89,7 +89,7 @@ public sealed class AddArenaBattleResultHandler : IRouteHandler
 /// <summary>Gives up the arena battle handed out: it is settled as lost.</summary>
 public sealed class ForfeitArenaBattleHandler : IRouteHandler
 {
-    public string Route => BattleRequests.ForfeitRoute(GameType.Pvp)!;
+    public string Route => BattleRoutes.Forfeit(GameType.Pvp)!;
 
     public RouteAccess Access => RouteAccess.Player;
 

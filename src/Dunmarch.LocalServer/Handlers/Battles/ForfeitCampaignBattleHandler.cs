@@ -2,13 +2,14 @@ using Dunmarch.Backend.Requests;
 using Dunmarch.Battle;
 using Dunmarch.Engine.Json;
 using Dunmarch.LocalServer.Routing;
+using Dunmarch.Protocol;
 
 namespace Dunmarch.LocalServer.Handlers.Battles;
 
 /// <summary>Gives up the campaign battle handed out: it is settled as lost, with nothing stored or credited.</summary>
 public sealed class ForfeitCampaignBattleHandler : IRouteHandler
 {
-    public string Route => BattleRequests.ForfeitRoute(GameType.Pve)!;
+    public string Route => BattleRoutes.Forfeit(GameType.Pve)!;
 
     public RouteAccess Access => RouteAccess.Player;
 

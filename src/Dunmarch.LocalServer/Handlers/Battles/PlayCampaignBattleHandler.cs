@@ -8,6 +8,7 @@ using Dunmarch.LocalServer.Handlers.Campaign;
 using Dunmarch.LocalServer.Handlers.Connector;
 using Dunmarch.LocalServer.Routing;
 using Dunmarch.LocalServer.Storage;
+using Dunmarch.Protocol;
 
 namespace Dunmarch.LocalServer.Handlers.Battles;
 
@@ -20,7 +21,7 @@ namespace Dunmarch.LocalServer.Handlers.Battles;
 /// <remarks>The campaign's missions cost no stamina and have no daily attempt limit in this configuration.</remarks>
 public sealed class PlayCampaignBattleHandler : IPreparingRouteHandler
 {
-    public string Route => BattleRequests.PlayBattleRoute(GameType.Pve);
+    public string Route => BattleRoutes.PlayBattle(GameType.Pve);
 
     public RouteAccess Access => RouteAccess.Player;
 

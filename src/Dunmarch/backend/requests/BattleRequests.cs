@@ -17,27 +17,6 @@ public sealed partial class BattleRequests
 
     public BattleRequests(IConfigBackend backend, WriteLocks writeLocks) => _replies = new RequestReplies(backend, writeLocks);
 
-    public static string PlayBattleRoute(GameType kind) => kind switch
-    {
-        GameType.Pvp => BattleRoutes.PvpPlayBattle,
-        GameType.Pve => BattleRoutes.PvePlayBattle,
-        GameType.AllianceBoss => BattleRoutes.AllianceBossPlayBattle,
-        GameType.Tower => BattleRoutes.TowerPlayBattle,
-        GameType.Friend => BattleRoutes.FriendPlayBattle,
-        _ => throw new ArgumentOutOfRangeException(nameof(kind), kind, "Pass one of the five battle kinds."),
-    };
-
-    /// <summary>The forfeit route of a battle kind, or none for a kind that cannot be forfeited.</summary>
-    public static string? ForfeitRoute(GameType kind) => kind switch
-    {
-        GameType.Pvp => BattleRoutes.PvpForfeit,
-        GameType.Pve => BattleRoutes.PveForfeit,
-        GameType.Tower => BattleRoutes.TowerForfeit,
-        GameType.AllianceBoss => BattleRoutes.AllianceBossForfeit,
-        GameType.Friend => BattleRoutes.FriendForfeit,
-        _ => null,
-    };
-
     /// <summary>Success receives the battle's result and its decompressed record.</summary>
     public void PlayBattle(GameType kind, int pvpOpponentSlot, Mission? pveMission, Difficulty difficulty, Alliance.BossType bossType,
         UserDetails? friend, TowerMissionData? towerMission, Action<BattleResult, JSONNode> success, Action fail)
@@ -61,7 +40,7 @@ public sealed partial class BattleRequests
             fail();
             return;
         }
-        FeatureRequest.Send(_replies.Backend, PlayBattleRoute(kind), parameters, msg =>
+        FeatureRequest.Send(_replies.Backend, BattleRoutes.PlayBattle(kind), parameters, msg =>
         {
             StoreLock(msg, kind == GameType.Pve ? WriteLocks.Missions : kind == GameType.Tower ? WriteLocks.TowerProgress : null);
             var record = ReadRecord(msg);
@@ -77,7 +56,7 @@ public sealed partial class BattleRequests
     public void ForfeitBattle(GameType kind, Func<GameType> currentKind, Action<CurrentEnemy?> success, Action fail)
     {
         ArgumentNullException.ThrowIfNull(currentKind);
-        if (ForfeitRoute(kind) is not { } route)
+        if (BattleRoutes.Forfeit(kind) is not { } route)
         {
             Core.Log.Error(string.Format(System.Globalization.CultureInfo.InvariantCulture, "Non defined solution for current GameManager.Instance.GameType: {0}", kind));
             fail();

@@ -1,5 +1,6 @@
 using Dunmarch.Backend.Requests;
 using Dunmarch.Battle;
+using Dunmarch.Protocol;
 
 namespace Dunmarch.Tests.Backend.Requests;
 
@@ -12,7 +13,7 @@ public sealed class BattleRequestsTests
     [InlineData(GameType.AllianceBoss, "game.allianceHandler.forfeit")]
     [InlineData(GameType.Friend, "game.friendsHandler.forfeit")]
     [InlineData((GameType)9, null)]
-    public void Each_battle_kind_forfeits_on_its_own_route(GameType kind, string? route) => Assert.Equal(route, BattleRequests.ForfeitRoute(kind));
+    public void Each_battle_kind_forfeits_on_its_own_route(GameType kind, string? route) => Assert.Equal(route, BattleRoutes.Forfeit(kind));
 
     [Theory]
     [InlineData("PvpBattle", GameType.Pvp)]
