@@ -1,6 +1,5 @@
 using Dunmarch.Engine.Core;
 using Dunmarch.Engine.Timing;
-using Dunmarch.Features.Store;
 
 namespace Dunmarch.Core;
 
@@ -14,7 +13,8 @@ internal static class LogBackend
 
     internal static ICrashReporterLog CrashReporter { get; set; } = new PlatformCrashReporterLog();
 
-    internal static Func<bool> IsCrashReporterReady { get; set; } = () => FirebaseController.Initialized;
+    // The game sets this once its crash reporter can take reports; servers and runners never report.
+    internal static Func<bool> IsCrashReporterReady { get; set; } = static () => false;
 
     internal static Func<long> Frame { get; set; } = () => Clock.FrameCount;
 
