@@ -1,3 +1,5 @@
+using Dunmarch.Battle.Animations;
+
 namespace Dunmarch.Battle;
 
 // One physics step of the attack cycle.
@@ -20,7 +22,7 @@ public abstract partial class Attack
         if (_frameCounter == _attackFrame && (_target is { IsAlive: true } || IsRanged()))
             HitAtAttackFrame(attacker);
         if (_frameCounter == _frameDuration)
-            _isAttacking = false; // TODO: the idle animation at speed 1 is not played: units have no puppet yet.
+            EndCycle(attacker);
         else
             _frameCounter++;
     }
@@ -38,12 +40,39 @@ public abstract partial class Attack
         PrepareAttackEvent(attacker, _target, _attackSpeed, _frameDuration > 0 ? _attackFrame / (float)_frameDuration : 0f);
     }
 
-    // TODO: the attack, cast or victory animation and the attack sound are not played: units have no puppet
-    // yet; the first-hit replacement waits for skills to take part in battles.
+    // The attack's sound is not asked for here: battles are computed where nothing listens, and the replay
+    // plays it with the recorded attack animation.
+    // TODO: the first-hit replacement (cast animation and its two effects) waits for skills to take part in battles.
     private void StartAnimation(Unit attacker)
     {
+        PlaySelectedAnimation(attacker);
         TryAddUnitEffect(attacker, _animationSpeed);
         HitStarted(attacker, _target);
+    }
+
+    // The animation fills the attack: the attack and victory animations play at the attack's animation speed,
+    // the cast is stretched over the attack's length.
+    private void PlaySelectedAnimation(Unit attacker)
+    {
+        var look = attacker.animationController;
+        switch (_selectedAttackAnimation)
+        {
+            case AttackAnimation.Cast:
+                look.PlayCastAttackAnimation(_attackSpeed);
+                break;
+            case AttackAnimation.Victory:
+                look.PlaySpineAnimation(SpineAnimationType.VICTORY, _animationSpeed, fromStart: false);
+                break;
+            default:
+                look.PlaySpineAnimation(SpineAnimationType.ATTACK, _animationSpeed, fromStart: false);
+                break;
+        }
+    }
+
+    private void EndCycle(Unit attacker)
+    {
+        attacker.animationController.PlaySpineAnimation(SpineAnimationType.IDLE, 1f, fromStart: false);
+        _isAttacking = false;
     }
 
     private void HitAtAttackFrame(Unit attacker)

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Dunmarch.Battle.Animations;
 using Dunmarch.Core;
 
 namespace Dunmarch.Battle;
@@ -136,12 +137,13 @@ public abstract partial class Attack
         _attackFrame = GetAttackFrame(AttackAnimations.HitMoment(attacker), _frameDuration);
     }
 
-    /// <summary>Stops the cycle at once.</summary>
-    // TODO: the idle animation at speed 1 is not played: units have no puppet yet.
+    /// <summary>Stops the cycle at once; the unit goes back to its idle animation.</summary>
     public void Cancel(Unit attacker)
     {
+        ArgumentNullException.ThrowIfNull(attacker);
         _isAttacking = false;
         _frameCounter = 0;
+        attacker.animationController.PlaySpineAnimation(SpineAnimationType.IDLE, 1f, fromStart: false);
     }
 
     /// <summary>The range test: the distance less the attacker's own collider radius is within the range.</summary>

@@ -79,15 +79,28 @@ public sealed partial class Gameplay
 
     private static void KillSide(BattleSide side, EffectState cause, bool flash)
     {
-        _ = flash; // TODO: the units flash with the cause before they die once units carry a puppet.
         if (BattleFieldManager.Instance is not { } field)
             return;
         var units = field.LiveUnitsOf(side);
         for (var i = units.Count - 1; i >= 0; i--)
         {
-            if (i < units.Count)
-                units[i].Die(silently: false, ignoreEvents: true, cause);
+            if (i >= units.Count)
+                continue;
+            if (flash)
+                units[i].animationController.Flash(cause);
+            units[i].Die(silently: false, ignoreEvents: true, cause);
         }
+    }
+
+    // The winners celebrate: the home side when no away unit is left, otherwise the away side; after a draw
+    // nobody is left to.
+    private static void PlayVictory()
+    {
+        if (BattleFieldManager.Instance is not { } field)
+            return;
+        var winners = field.LiveUnitsOf(field.LiveUnitsOf(BattleSide.AWAY).Count == 0 ? BattleSide.HOME : BattleSide.AWAY);
+        for (var i = 0; i < winners.Count; i++)
+            winners[i].PlayVictorySpineAnimation();
     }
 
     // The end sequence up to the drain.
@@ -100,7 +113,7 @@ public sealed partial class Gameplay
             units[i].SkillController.MatchEndEvents();
         for (var i = 0; i < units.Count; i++)
             units[i].GameEnd();
-        // TODO: the winners' victory animation plays here once units carry a puppet.
+        PlayVictory();
         _battleEndTime = Clock.Time;
         Statics.OnGameDurationCalculated?.Invoke();
         if (!_headless && AudioManager.Instance is { } audio)
@@ -131,6 +144,8 @@ public sealed partial class Gameplay
             projectiles[i].Remove();
         LogInfo("All projectiles are down.");
         var result = CurrentResult();
+        if (result != BattleResult.TIED)
+            PlayVictory();
         _isBattleOn = false;
         Statics.OnGameEnd?.Invoke(result);
         if (!_headless && TimeManager.Instance is { } time)

@@ -172,6 +172,9 @@ public sealed partial class ReplayUnit : Behaviour
 
     public void SetAnimation(SpineAnimationType animationType, float speed, bool fromStart)
     {
+        // An attack's sound starts with its animation: the computed battle asks for none, nothing listened there.
+        if (animationType == SpineAnimationType.ATTACK && _unitType is { } type && _spineController.GetCurrentAnimation() != SpineAnimationType.ATTACK)
+            AudioManager.Instance?.PlayUnitAttack(type.Name);
         if (fromStart)
             _spineController.PlayFromStart(animationType, speed);
         else

@@ -65,10 +65,10 @@ public sealed class ComputedBattleRecordTests : IDisposable
 
     public static TheoryData<string, Func<ServerBattleToRunData>, string> Pinned => new()
     {
-        { "an arena battle of mixed armies", () => Arena("arena", 424242), "D02049456D75B9BB" },
-        { "the same armies with another seed", () => Arena("arena", 7), "1E5ACAFAA2A63351" },
-        { "a campaign mission of the first zone", () => Campaign("campaign", 20261229), "5262F911DF37B7FB" },
-        { "an alliance boss", () => Boss("boss", 31337), "42F71BDB52AD521B" },
+        { "an arena battle of mixed armies", () => Arena("arena", 424242), "C27A998C91EE259C" },
+        { "the same armies with another seed", () => Arena("arena", 7), "ECC5D088C181B54A" },
+        { "a campaign mission of the first zone", () => Campaign("campaign", 20261229), "B453A0FCFAD3BECC" },
+        { "an alliance boss", () => Boss("boss", 31337), "ED3248A5E7350330" },
     };
 
     [Theory]
