@@ -1,3 +1,4 @@
+using Dunmarch.Battle.Effects;
 using Dunmarch.Battle.Replay;
 using Dunmarch.Core;
 using Dunmarch.Features.World;
@@ -27,7 +28,7 @@ public sealed partial class Unit
         if (amount > 0)
             amount = Math.Max(0, amount + _skillController.DefenseEvents(attacker, new Damage(amount, damage.type), causedBySpell: skill is not null));
         var lost = _unitType.IsBoss ? 0 : _states.DamageHealth(amount);
-        // TODO: the hit's flash and the health bar follow once units carry a puppet.
+        animationController.Flash(damage.type);
         BattleRecorder.RecordHealthChange(this, _unitType.IsBoss ? -amount : -lost);
         RaiseDamaged(amount);
         return new Damage(amount, damage.type);
@@ -57,15 +58,27 @@ public sealed partial class Unit
             HealEffect(taken);
     }
 
-    /// <summary>The visible and recorded part of a heal; nothing for no health gained, or on a unit immune to positive buffs (it heals silently).</summary>
-    // TODO: the heal effects and the health bar show once units carry a puppet.
+    /// <summary>
+    /// The visible and recorded part of a heal: the record, a heal flash and the regeneration glow in front of
+    /// and behind the unit; nothing for no health gained, or on a unit immune to positive buffs (it heals silently).
+    /// </summary>
     public void HealEffect(int healTaken)
     {
         if (healTaken == 0 || _buffController.IsImmuneToPositiveBuffs)
             return;
         BattleRecorder.RecordHealthChange(this, healTaken);
+        animationController.Flash(EffectState.Heal);
+        AddHealEffect(BattleEffectTemplates.HealthRegenerationFront, new OverlayOrderParameter());
+        AddHealEffect(BattleEffectTemplates.HealthRegenerationBack, new UnderlayOrderParameter());
         RaiseHealed(healTaken);
     }
+
+    private void AddHealEffect(string name, OrderParameter order) =>
+        UnitEffectManager.Instance?.AddEffect(
+        [
+            new NameParameter(name), new ParticleTypeParameter(), new FollowUnitBonePositionParameter(this, BodyPart.Root, faceDirection: true),
+            new UnitsLayerParameter(), order, new OneTimeEndParameter(), new BattleEndParameter(), new DeathEndParameter(this),
+        ], replayMode: false);
 
     // Battle steps, not frames of the main loop: see LastDamage.
     private static long CurrentBattleStep() => (long)(Gameplay.Current?.BattleFrameCounter ?? 0);

@@ -8,14 +8,14 @@ namespace Dunmarch.Battle.Effects;
 /// <summary>
 /// The general particle effects the game ships while no scene sets its own: "Death", the puff of smoke
 /// and pale sparks a unit leaves when it falls, the battle's bursts and glows (shots, impacts, flames), the
-/// heroes' attack effects and the glow of a skill being charged.
+/// heroes' attack effects, the glow of a skill being charged and the regeneration of a heal.
 /// </summary>
 public static partial class BattleEffectTemplates
 {
     public const string Death = "Death";
 
     /// <summary>Every shipped general template, by name.</summary>
-    public static IReadOnlyList<NamedEntry> General { get; } = [new NamedEntry(Death, new NodeTemplate(Death, BuildDeath)), .. BattleTemplates(), .. AttackTemplates()];
+    public static IReadOnlyList<NamedEntry> General { get; } = [new NamedEntry(Death, new NodeTemplate(Death, BuildDeath)), .. BattleTemplates(), .. AttackTemplates(), .. HealTemplates()];
 
     private static Node BuildDeath()
     {

@@ -20,7 +20,7 @@ namespace Dunmarch.Battle.Effects;
 public sealed partial class UnitEffectManager : Manager<UnitEffectManager>
 {
     private Node? _effects;
-    private readonly List<StateEntry> _stateEffects = [new StateEntry { Name = nameof(EffectState.Normal), StateType = EffectState.Normal }];
+    private readonly List<StateEntry> _stateEffects = BattleEffectStates.Create();
     private readonly List<NamedEntry> _particleEffects = [.. BattleEffectTemplates.General];
     private readonly OrderedDictionary<int, List<UnitEffect>> _localEffects = new(64);
     private readonly OrderedDictionary<int, List<UnitEffect>> _localEffectsForReplay = [];

@@ -27,6 +27,8 @@ public sealed class AnimationControllerTests : IDisposable
         GameState.Current.Reset();
         UnitSkeletonFixture.Install(UnitSkeletonFixture.Data(), SkeletonJson.Read("Plain", """{ "bones": [ { "name": "root" } ] }"""));
         _effects = _scene.Add<UnitEffectManager>("UnitEffectManager");
+        // The tests build their own look table over the Normal entry.
+        _effects.StateEffects.RemoveAll(e => e.StateType != EffectState.Normal);
         _effects.StateEffects.Add(State(EffectState.Fire, priority: 2, Red));
         _effects.StateEffects.Add(State(EffectState.Stun, priority: 5, Grey));
         _effects.StateEffects.Add(State(EffectState.Soul, priority: 0, Grey));

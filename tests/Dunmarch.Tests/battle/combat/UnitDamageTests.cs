@@ -121,4 +121,20 @@ public sealed class UnitDamageTests : IDisposable
         Assert.Equal([healed], heals);
         Assert.Equal(maxHealth - 50 + healed, unit.CurrentHealth);
     }
+
+    [Fact]
+    public void A_heal_glows_in_front_of_and_behind_the_unit_and_a_silent_heal_shows_nothing()
+    {
+        var effects = State.Scene.Add<Dunmarch.Battle.Effects.UnitEffectManager>("UnitEffectManager");
+        State.AddType("Wounded", new UnitLevelStats(1, 100, 0, 10, 1f, 1f, 1f));
+        var unit = State.PlaceEnemy(new(1f, 0f), State.Config.AllUnitTypes!.Count - 1);
+        var attacker = State.PlaceEnemy(new(0f, 0f), side: BattleSide.HOME);
+        unit.DealDamage(new Damage(50), attacker, DamageCause.BasicAttack, null, null);
+
+        unit.HealAmount(10, attacker, skipEffect: true);
+        Assert.Empty(effects.EffectsOf(unit.BattlefieldUniqueId));
+        unit.HealAmount(10, attacker, skipEffect: false);
+
+        Assert.Equal(["HealthRegenerationFront", "HealthRegenerationBack"], effects.EffectsOf(unit.BattlefieldUniqueId).Select(e => e.Name));
+    }
 }

@@ -23,6 +23,8 @@ public sealed class UnitEffectManagerTests : IDisposable
         var scene = new TestScene();
         GameState.Current.Reset();
         _manager = scene.Add<UnitEffectManager>("UnitEffectManager");
+        // These tests build their own look table over the Normal entry.
+        _manager.StateEffects.RemoveAll(e => e.StateType != EffectState.Normal);
         _manager.HeadlessSource = () => true;
         // Half a second of play: 0.1 s delay (at most) + 0.25 s + 0.15 s lifetime (at most).
         _manager.ParticleEffects.Add(new NamedEntry("Spark", Template("Spark", delay: 0.1f, duration: 0.25f, lifetime: 0.15f)));

@@ -65,10 +65,10 @@ public sealed class ComputedBattleRecordTests : IDisposable
 
     public static TheoryData<string, Func<ServerBattleToRunData>, string> Pinned => new()
     {
-        { "an arena battle of mixed armies", () => Arena("arena", 424242), "C27A998C91EE259C" },
-        { "the same armies with another seed", () => Arena("arena", 7), "ECC5D088C181B54A" },
-        { "a campaign mission of the first zone", () => Campaign("campaign", 20261229), "B453A0FCFAD3BECC" },
-        { "an alliance boss", () => Boss("boss", 31337), "ED3248A5E7350330" },
+        { "an arena battle of mixed armies", () => Arena("arena", 424242), "1ACE85A0A7EABE7D" },
+        { "the same armies with another seed", () => Arena("arena", 7), "0418CA36DFBA43CE" },
+        { "a campaign mission of the first zone", () => Campaign("campaign", 20261229), "79A4DBC5128D321C" },
+        { "an alliance boss", () => Boss("boss", 31337), "61D05E313F534909" },
     };
 
     [Theory]
