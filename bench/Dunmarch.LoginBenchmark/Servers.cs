@@ -25,6 +25,8 @@ internal static class Servers
             Path.Combine(AppContext.BaseDirectory, "Dunmarch.LocalServer.dll"),
             "--port", Text(gate), "--connector-port", Text(connector),
             "--data", dataFolder, "--content", Path.Combine(repository, "content"),
+            // Logins only: no battle runner processes taking the machine's time while logins are measured.
+            "--battle-runners", "0",
         };
         if (!secure)
             arguments.Add("--dev-plain-ws");

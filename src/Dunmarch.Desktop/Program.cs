@@ -26,9 +26,9 @@ public static class Program
         if (Environment.GetEnvironmentVariable(ReplayVariable) is { Length: > 0 } recordFile)
             return ReplayWindow.Run(recordFile, Options(), Environment.GetEnvironmentVariable(MilestoneShotsVariable));
         var environment = ApplicationEnvironment.Instance;
-        var serverFolder = Path.Combine(engine.Settings.PersistentDataPath, "LocalServer");
         if (Battle.Runner.BattleRunnerOptions.IsRequested(args))
-            return Battle.Runner.BattleRunnerProgram.Run(args, environment.ActiveZoltServer, BackendEnvironment.DefaultGatePort, serverFolder, Console.Out);
+            return Battle.Runner.BattleRunnerProgram.Main(args, Console.Out);
+        var serverFolder = Path.Combine(engine.Settings.PersistentDataPath, Battle.Runner.BattleRunnerProgram.LocalServerFolderName);
         // The window opens at once; the local server starts beside it as one of the loading steps.
         using var localServer = new BackgroundLocalServer(environment.ActiveZoltServer, BackendEnvironment.DefaultGatePort,
             environment.LocalContentPort, serverFolder, Console.Out);

@@ -6,13 +6,15 @@ using Dunmarch.Battle;
 namespace Dunmarch.LocalServer.Battles;
 
 /// <summary>
-/// The headless runner processes this server starts: the game's assembly run with <c>--headless</c> against this
-/// server's gate, the runner credential in its environment. A runner that quits (exit code 1 asks for it) is
+/// The headless runner processes this server starts: the battle runner host built with this server (or the assembly
+/// the command line names) run with <c>--headless</c> against this server's gate, the runner credential in its environment. A runner that quits (exit code 1 asks for it) is
 /// started again; one that keeps quitting soon after its start waits longer each time, up to <see cref="LongestRestartDelay"/>.
 /// </summary>
 public sealed class BattleRunnerProcesses : IDisposable
 {
-    public const string GameAssemblyName = "Dunmarch.Desktop.dll";
+    /// <summary>The folder beside this server that its build fills with the runner host's output.</summary>
+    public const string RunnerFolderName = "battle-runner";
+    public const string RunnerAssemblyName = "Dunmarch.BattleRunner.dll";
     public static readonly TimeSpan LongestRestartDelay = TimeSpan.FromSeconds(30);
     private static readonly TimeSpan QuickExit = TimeSpan.FromSeconds(10);
 
@@ -45,7 +47,7 @@ public sealed class BattleRunnerProcesses : IDisposable
         }
     }
 
-    /// <summary>Starts <paramref name="count"/> runners; none (with a log line) when the game's assembly cannot be found.</summary>
+    /// <summary>Starts <paramref name="count"/> runners; none (with a log line) when the runner's assembly cannot be found.</summary>
     public static BattleRunnerProcesses? Start(int count, string? assembly, int gatePort, string certificatePath, string contentFolder,
         BattleRunnerCredential credential, Action<string> log)
     {
@@ -53,10 +55,10 @@ public sealed class BattleRunnerProcesses : IDisposable
         ArgumentNullException.ThrowIfNull(log);
         if (count <= 0)
             return null;
-        var path = assembly ?? Path.Combine(AppContext.BaseDirectory, GameAssemblyName);
+        var path = assembly ?? DefaultRunnerAssembly;
         if (!File.Exists(path))
         {
-            log($"no battle runner started: {path} not found (build the game, or pass --battle-runner <its assembly>); battles wait for runners to connect");
+            log($"no battle runner started: {path} not found (build this server again, or pass --battle-runner <runner assembly>); battles wait for runners to connect");
             return null;
         }
         string[] arguments = ["exec", path, "--headless", "--gate-host", "127.0.0.1", "--gate-port", gatePort.ToString(CultureInfo.InvariantCulture),
@@ -66,6 +68,9 @@ public sealed class BattleRunnerProcesses : IDisposable
             processes.StartSlot(slot);
         return processes;
     }
+
+    /// <summary>The runner host this server's build put beside it.</summary>
+    public static string DefaultRunnerAssembly => Path.Combine(AppContext.BaseDirectory, RunnerFolderName, RunnerAssemblyName);
 
     private void StartSlot(int slot)
     {

@@ -10,7 +10,7 @@ public static class LocalServerCommandLine
 {
     public const string Usage =
         "usage: Dunmarch.LocalServer [--port 3015] [--connector-port 0] [--content-port 0] [--data <folder>] [--content <folder>] " +
-        "[--gate-answer connector|no-server|maintenance|client-outdated] [--heartbeat <seconds>] [--parent-pid <id>] [--battle-runners <count>] [--battle-runner <game assembly>] [--dev-plain-ws]";
+        "[--gate-answer connector|no-server|maintenance|client-outdated] [--heartbeat <seconds>] [--parent-pid <id>] [--battle-runners <count>] [--battle-runner <runner assembly>] [--dev-plain-ws]";
     public const string DevelopmentPlainWebSocketFlag = "--dev-plain-ws";
 
     public static LocalServerOptions Parse(IReadOnlyList<string> args)

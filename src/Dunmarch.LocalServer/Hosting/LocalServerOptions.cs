@@ -58,7 +58,10 @@ public sealed class LocalServerOptions
     /// </summary>
     public int BattleRunners { get; set; }
 
-    /// <summary>The runner to start: the game's executable assembly; null looks for it next to this server.</summary>
+    /// <summary>
+    /// The runner to start: an assembly that runs the headless battle runner with <c>--headless</c> (the runner host, or
+    /// the game's own executable assembly); null starts the runner host this server's build put beside it.
+    /// </summary>
     public string? BattleRunnerAssembly { get; set; }
 
     /// <summary>Longest a player's battle request waits for a runner's record before it is refused.</summary>

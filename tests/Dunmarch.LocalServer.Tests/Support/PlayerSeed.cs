@@ -19,9 +19,13 @@ public static class PlayerSeed
     public static void AddUpgradeCosts(Dunmarch.LocalServer.Hosting.LocalServerOptions options) =>
         File.WriteAllText(Path.Combine(options.ContentFolder!, "config", "ConfigUnitsData.json"), UpgradeCostsEntry);
 
-    public static async Task WriteAsync(LocalServerFixture server, string playerId, Action<StoreTransaction, long> write)
+    public static Task WriteAsync(LocalServerFixture server, string playerId, Action<StoreTransaction, long> write) =>
+        WriteAsync(server.Options.DataFolder, playerId, write);
+
+    /// <summary>Writes into the store of the server over <paramref name="dataFolder"/>, which may run in another process.</summary>
+    public static async Task WriteAsync(string dataFolder, string playerId, Action<StoreTransaction, long> write)
     {
-        using var store = new PlayerStore(server.Options.DataFolder);
+        using var store = new PlayerStore(dataFolder);
         using var transaction = await store.BeginAsync(CancellationToken.None);
         write(transaction, long.Parse(playerId, CultureInfo.InvariantCulture));
         transaction.Commit();

@@ -10,6 +10,19 @@ namespace Dunmarch.Battle.Runner;
 /// </summary>
 public static class BattleRunnerProgram
 {
+    /// <summary>The local server's data folder under the persistent data folder, where a runner started by hand finds its credential.</summary>
+    public const string LocalServerFolderName = "LocalServer";
+
+    /// <summary>
+    /// The runner process's entry, for the game's <c>--headless</c> mode and the runner host alike: the gate and
+    /// the data folder default to the ones the game's own local server uses. The caller has reset the engine state.
+    /// </summary>
+    public static int Main(IReadOnlyList<string> args, TextWriter log)
+    {
+        var serverFolder = Path.Combine(Engine.Core.EngineState.Current.Settings.PersistentDataPath, LocalServerFolderName);
+        return Run(args, Core.ApplicationEnvironment.Instance.ActiveZoltServer, Backend.BackendEnvironment.DefaultGatePort, serverFolder, log);
+    }
+
     public static int Run(IReadOnlyList<string> args, string defaultHost, int defaultPort, string defaultDataFolder, TextWriter log)
     {
         ArgumentNullException.ThrowIfNull(log);

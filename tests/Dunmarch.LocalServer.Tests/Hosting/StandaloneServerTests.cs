@@ -1,0 +1,49 @@
+using Dunmarch.Engine.Compression;
+using Dunmarch.Engine.Json;
+using Dunmarch.LocalServer.Storage;
+using Dunmarch.LocalServer.Tests.Support;
+using Dunmarch.TestSupport;
+
+namespace Dunmarch.LocalServer.Tests.Hosting;
+
+/// <summary>
+/// The server started as a user starts it on a fresh clone, from the server project's own build with no other
+/// build step: it starts its own battle runners, and a player's campaign battle comes back computed.
+/// </summary>
+public sealed class StandaloneServerTests : IDisposable
+{
+    private readonly string _root = Directory.CreateTempSubdirectory("standalone-server-").FullName;
+
+    public void Dispose() => TemporaryFolders.TryDelete(_root);
+
+    [Fact]
+    public async Task A_server_run_from_its_own_build_computes_a_player_s_battle_in_the_runners_it_starts()
+    {
+        var assembly = LocalServerProcess.BuiltServerAssembly();
+        Assert.False(File.Exists(Path.Combine(Path.GetDirectoryName(assembly)!, "Dunmarch.Desktop.dll")), "the server's own output holds no game build");
+        var data = Path.Combine(_root, "data");
+        using var server = await LocalServerProcess.StartBuiltAsync(["--port", "0", "--data", data]);
+        await server.WaitForLineAsync(line => line.Contains("Battle runner: logged in", StringComparison.Ordinal), "a runner's login");
+
+        await using var player = await GameClientConnection.ConnectAsync("127.0.0.1", server.ConnectorPort, CertificatePath(data), new JSONObject());
+        var login = await player.RequestAsync("connector.entryHandler.entry", LocalServerFixture.LoginRequest("standalone-device"));
+        Assert.Equal("200", login["code"]!.Value);
+        await PlayerSeed.WriteAsync(data, login["msg"]!["user"]!["id"]!.Text!, (store, id) =>
+        {
+            store.SaveUnit(id, new StoredUnit(11, "Hoplite", "1", 1));
+            store.WriteEntry(id, "placement", "{\"Elemental\": [{\"formation\": 0, \"unitId\": 11, \"position\": {\"x\": -2, \"y\": 0}}]}");
+        });
+
+        var played = await player.RequestAsync("chilliConnect.chilliConnectHandler.playBattle",
+            new JSONObject { ["missionsWriteLock"] = "1", ["missionChapter"] = "GreekIntro", ["missionId"] = 1 });
+
+        Assert.True(played["code"]!.Value == "200", played.ToJson(JSONTextStyle.Compact) + "\n" + string.Join("\n", server.Log));
+        var record = JSONNode.Parse(LzString.DecompressFromBase64(played["msg"]!["battle"]!.Value));
+        Assert.True(record["units"]!.Count >= 2 && record["movement"]!.Count > 0, "the battle was fought");
+        Assert.Equal("200", (await player.RequestAsync("chilliConnect.chilliConnectHandler.addBattleResult"))["code"]!.Value);
+        // A standalone server starts two runners when its command line does not say.
+        Assert.Contains(server.Log, line => line.Contains("battle runner 1 started", StringComparison.Ordinal));
+    }
+
+    private static string CertificatePath(string dataFolder) => Path.Combine(dataFolder, LocalServer.Net.ServerCertificate.CertificateFileName);
+}
