@@ -2,6 +2,7 @@ using System.Diagnostics;
 using System.Globalization;
 using Dunmarch.Backend.Requests;
 using Dunmarch.Battle;
+using Dunmarch.Battle.Runner;
 
 namespace Dunmarch.LocalServer.Battles;
 
@@ -48,25 +49,33 @@ public sealed class BattleRunnerProcesses : IDisposable
     }
 
     /// <summary>Starts <paramref name="count"/> runners; none (with a log line) when the runner's assembly cannot be found.</summary>
-    public static BattleRunnerProcesses? Start(int count, string? assembly, int gatePort, string certificatePath, string contentFolder,
-        BattleRunnerCredential credential, Action<string> log)
+    public static BattleRunnerProcesses? Start(int count, BattleRunnerLaunch launch, BattleRunnerCredential credential, Action<string> log)
     {
+        ArgumentNullException.ThrowIfNull(launch);
         ArgumentNullException.ThrowIfNull(credential);
         ArgumentNullException.ThrowIfNull(log);
         if (count <= 0)
             return null;
-        var path = assembly ?? DefaultRunnerAssembly;
+        var path = launch.Assembly ?? DefaultRunnerAssembly;
         if (!File.Exists(path))
         {
             log($"no battle runner started: {path} not found (build this server again, or pass --battle-runner <runner assembly>); battles wait for runners to connect");
             return null;
         }
-        string[] arguments = ["exec", path, "--headless", "--gate-host", "127.0.0.1", "--gate-port", gatePort.ToString(CultureInfo.InvariantCulture),
-            "--certificate", certificatePath, "--content", contentFolder];
-        var processes = new BattleRunnerProcesses(count, path, arguments, credential.Value, log);
+        var processes = new BattleRunnerProcesses(count, path, Arguments(path, launch), credential.Value, log);
         for (var slot = 0; slot < count; slot++)
             processes.StartSlot(slot);
         return processes;
+    }
+
+    /// <summary>The command line of a runner: this server's gate on loopback, over the transport the server listens on.</summary>
+    internal static string[] Arguments(string assembly, BattleRunnerLaunch launch)
+    {
+        List<string> arguments = ["exec", assembly, BattleRunnerOptions.HeadlessFlag, "--gate-host", "127.0.0.1",
+            "--gate-port", launch.GatePort.ToString(CultureInfo.InvariantCulture), "--certificate", launch.CertificatePath, "--content", launch.ContentFolder];
+        if (launch.PlainWebSocket)
+            arguments.Add(BattleRunnerOptions.PlainWebSocketFlag);
+        return [.. arguments];
     }
 
     /// <summary>The runner host this server's build put beside it.</summary>

@@ -101,8 +101,12 @@ public sealed class LocalServerHost : IAsyncDisposable
             _log("development setting: plain WebSocket without TLS, loopback only");
         _log(string.Create(CultureInfo.InvariantCulture,
             $"gate listening on 127.0.0.1:{GatePort}, connector on 127.0.0.1:{ConnectorPort}, content on 127.0.0.1:{ContentPort}, configuration {Services.Config.ConfigId} ({Services.Config.Entries.Count} entries)"));
-        _runners = Battles.BattleRunnerProcesses.Start(Options.BattleRunners, Options.BattleRunnerAssembly, GatePort, CertificatePath, _contentFolder,
-            Services.Battles.Credential, _log);
+        var launch = new Battles.BattleRunnerLaunch
+        {
+            Assembly = Options.BattleRunnerAssembly, GatePort = GatePort, CertificatePath = CertificatePath, ContentFolder = _contentFolder,
+            PlainWebSocket = _tls is null,
+        };
+        _runners = Battles.BattleRunnerProcesses.Start(Options.BattleRunners, launch, Services.Battles.Credential, _log);
     }
 
     private SecureWebSocketListener Listener(int port, bool isGate) =>

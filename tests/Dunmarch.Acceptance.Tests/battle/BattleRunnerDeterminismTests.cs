@@ -67,8 +67,8 @@ public sealed class BattleRunnerDeterminismTests : IAsyncLifetime
     /// <summary>Starts one runner process, has it compute the battles, and stops it; returns what it sent for the last and its process id.</summary>
     private async Task<(ComputedBattle Computed, int RunnerProcess)> ComputeInNewRunnerAsync(ServerBattleToRunData battle, ServerBattleToRunData? before = null)
     {
-        using var runner = BattleRunnerProcesses.Start(1, null, _server.GatePort, _server.CertificatePath, RepositoryFolders.Content,
-            _server.Services.Battles.Credential, _ => { })!;
+        var launch = new BattleRunnerLaunch { GatePort = _server.GatePort, CertificatePath = _server.CertificatePath, ContentFolder = RepositoryFolders.Content };
+        using var runner = BattleRunnerProcesses.Start(1, launch, _server.Services.Battles.Credential, _ => { })!;
         using var timeout = new CancellationTokenSource(Patience);
         if (before is not null)
             await _server.Services.Battles.Queue.ComputeAsync(before.BattleId, ServerBattleToRunDataJson.Write(before), timeout.Token);

@@ -1,5 +1,6 @@
 using Dunmarch.Engine.Compression;
 using Dunmarch.Engine.Json;
+using Dunmarch.LocalServer.Hosting;
 using Dunmarch.LocalServer.Storage;
 using Dunmarch.LocalServer.Tests.Support;
 using Dunmarch.TestSupport;
@@ -8,7 +9,8 @@ namespace Dunmarch.LocalServer.Tests.Hosting;
 
 /// <summary>
 /// The server started as a user starts it on a fresh clone, from the server project's own build with no other
-/// build step: it starts its own battle runners, and a player's campaign battle comes back computed.
+/// build step: it starts its own battle runners, which speak the transport it listens on, and a player's campaign
+/// battle comes back computed.
 /// </summary>
 public sealed class StandaloneServerTests : IDisposable
 {
@@ -16,16 +18,21 @@ public sealed class StandaloneServerTests : IDisposable
 
     public void Dispose() => TemporaryFolders.TryDelete(_root);
 
-    [Fact]
-    public async Task A_server_run_from_its_own_build_computes_a_player_s_battle_in_the_runners_it_starts()
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public async Task A_server_run_from_its_own_build_computes_a_player_s_battle_in_the_runners_it_starts(bool plainWebSocket)
     {
         var assembly = LocalServerProcess.BuiltServerAssembly();
         Assert.False(File.Exists(Path.Combine(Path.GetDirectoryName(assembly)!, "Dunmarch.Desktop.dll")), "the server's own output holds no game build");
         var data = Path.Combine(_root, "data");
-        using var server = await LocalServerProcess.StartBuiltAsync(["--port", "0", "--data", data]);
+        List<string> arguments = ["--port", "0", "--data", data];
+        if (plainWebSocket)
+            arguments.Add(LocalServerCommandLine.DevelopmentPlainWebSocketFlag);
+        using var server = await LocalServerProcess.StartBuiltAsync(arguments);
         await server.WaitForLineAsync(line => line.Contains("Battle runner: logged in", StringComparison.Ordinal), "a runner's login");
 
-        await using var player = await GameClientConnection.ConnectAsync("127.0.0.1", server.ConnectorPort, CertificatePath(data), new JSONObject());
+        await using var player = await GameClientConnection.ConnectAsync("127.0.0.1", server.ConnectorPort, CertificatePath(data), new JSONObject(), plainWebSocket);
         var login = await player.RequestAsync("connector.entryHandler.entry", LocalServerFixture.LoginRequest("standalone-device"));
         Assert.Equal("200", login["code"]!.Value);
         await PlayerSeed.WriteAsync(data, login["msg"]!["user"]!["id"]!.Text!, (store, id) =>

@@ -9,18 +9,21 @@ public sealed class GameClientConnection : IDisposable, IAsyncDisposable
     private readonly PomeloClient _client;
     private readonly TaskCompletionSource<(bool Kicked, string Reason)> _closed = new(TaskCreationOptions.RunContinuationsAsynchronously);
 
-    private GameClientConnection(string host, int port, string certificatePath)
+    private GameClientConnection(string host, int port, string certificatePath, bool plainWebSocket)
     {
         _client = new PomeloClient(host, port, (kicked, reason) => _closed.TrySetResult((kicked, reason)),
-            new PomeloClientOptions { PinnedCertificatePath = certificatePath });
+            new PomeloClientOptions { PinnedCertificatePath = certificatePath, AllowInsecureLoopback = plainWebSocket });
     }
 
     public Task<(bool Kicked, string Reason)> Closed => _closed.Task;
 
-    /// <summary>Opens the connection and completes the handshake; <paramref name="user"/> as the session passes it.</summary>
-    public static async Task<GameClientConnection> ConnectAsync(string host, int port, string certificatePath, JSONNode? user = null)
+    /// <summary>
+    /// Opens the connection and completes the handshake; <paramref name="user"/> as the session passes it. Over plain
+    /// "ws" when <paramref name="plainWebSocket"/>, for a server with its development setting.
+    /// </summary>
+    public static async Task<GameClientConnection> ConnectAsync(string host, int port, string certificatePath, JSONNode? user = null, bool plainWebSocket = false)
     {
-        var connection = new GameClientConnection(host, port, certificatePath);
+        var connection = new GameClientConnection(host, port, certificatePath, plainWebSocket);
         var handshake = new TaskCompletionSource(TaskCreationOptions.RunContinuationsAsynchronously);
         Assert.True(connection._client.Connect(user, _ => handshake.TrySetResult()));
         await handshake.Task.WaitAsync(PomeloTestClient.Patience);

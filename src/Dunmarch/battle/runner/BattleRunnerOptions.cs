@@ -4,14 +4,15 @@ using Dunmarch.Backend.Requests;
 namespace Dunmarch.Battle.Runner;
 
 /// <summary>
-/// Settings of a headless runner process: <c>--headless [--gate-host H] [--gate-port N] [--data DIR] [--certificate FILE] [--content DIR]</c>.
+/// Settings of a headless runner process: <c>--headless [--gate-host H] [--gate-port N] [--data DIR] [--certificate FILE] [--content DIR] [--dev-plain-ws]</c>.
 /// The credential comes from <see cref="BattleRunnerRequests.CredentialVariable"/>, else from the server's data folder.
 /// </summary>
 public sealed class BattleRunnerOptions
 {
     public const string HeadlessFlag = "--headless";
+    public const string PlainWebSocketFlag = "--dev-plain-ws";
     public const string CertificateFileName = "localserver.crt";
-    public const string Usage = "usage: --headless [--gate-host <host>] [--gate-port <port>] [--data <server data folder>] [--certificate <file>] [--content <folder>]";
+    public const string Usage = "usage: --headless [--gate-host <host>] [--gate-port <port>] [--data <server data folder>] [--certificate <file>] [--content <folder>] [--dev-plain-ws]";
 
     public string GateHost { get; set; } = "127.0.0.1";
 
@@ -26,6 +27,12 @@ public sealed class BattleRunnerOptions
     /// <summary>The content folder holding config/; null finds it above the app folder.</summary>
     public string? ContentFolder { get; set; }
 
+    /// <summary>
+    /// Development only, for a server started with its plain WebSocket setting: dial "ws" instead of "wss", and only
+    /// to a loopback host (<see cref="Backend.Pomelo.PomeloClientOptions.AllowInsecureLoopback"/>).
+    /// </summary>
+    public bool PlainWebSocket { get; set; }
+
     public static bool IsRequested(IReadOnlyList<string> args) => args?.Contains(HeadlessFlag) == true;
 
     public static BattleRunnerOptions Parse(IReadOnlyList<string> args, string defaultHost, int defaultPort, string defaultDataFolder)
@@ -36,6 +43,11 @@ public sealed class BattleRunnerOptions
         {
             if (args[i] == HeadlessFlag)
                 continue;
+            if (args[i] == PlainWebSocketFlag)
+            {
+                options.PlainWebSocket = true;
+                continue;
+            }
             var name = args[i];
             var value = i + 1 < args.Count ? args[++i] : throw new ArgumentException($"{name} needs a value. {Usage}");
             switch (name)

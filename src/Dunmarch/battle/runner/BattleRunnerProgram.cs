@@ -47,7 +47,11 @@ public static class BattleRunnerProgram
         PomeloBattleRunnerBackend backend;
         try
         {
-            var pomelo = new PomeloClientOptions { PinnedCertificatePath = options.CertificatePath ?? Path.Combine(options.DataFolder, BattleRunnerOptions.CertificateFileName) };
+            var pomelo = new PomeloClientOptions
+            {
+                PinnedCertificatePath = options.CertificatePath ?? Path.Combine(options.DataFolder, BattleRunnerOptions.CertificateFileName),
+                AllowInsecureLoopback = options.PlainWebSocket,
+            };
             backend = PomeloBattleRunnerBackend.ConnectAsync(options.GateHost, options.GatePort, pomelo, credential, thread, config).GetAwaiter().GetResult();
         }
         catch (IOException e)
