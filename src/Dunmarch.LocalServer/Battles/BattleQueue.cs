@@ -19,6 +19,7 @@ public sealed class BattleQueue
     private readonly LinkedList<QueuedBattle> _waiting = new();
     private readonly Dictionary<string, QueuedBattle> _handedOut = new(StringComparer.Ordinal);
     private readonly LinkedList<(ConnectionState Runner, TaskCompletionSource<QueuedBattle?> Taken)> _idleRunners = new();
+    private readonly Dictionary<int, int> _computedBy = [];
     private readonly TimeProvider _clock;
 
     public BattleQueue(TimeProvider clock) => _clock = clock ?? throw new ArgumentNullException(nameof(clock));
@@ -95,6 +96,13 @@ public sealed class BattleQueue
         }
     }
 
+    /// <summary>Battles completed so far by the runner that logged in with this process id, while its connection lasts.</summary>
+    public int ComputedBy(int runnerProcessId)
+    {
+        lock (_lock)
+            return _computedBy.GetValueOrDefault(runnerProcessId);
+    }
+
     /// <summary>Completes a battle handed to <paramref name="runner"/>; false (nothing changes) for any other battle or runner.</summary>
     public bool Complete(ConnectionState runner, string battleId, ComputedBattle computed)
     {
@@ -104,6 +112,8 @@ public sealed class BattleQueue
             if (!_handedOut.TryGetValue(battleId, out var battle) || !ReferenceEquals(battle.Runner, runner))
                 return false;
             _handedOut.Remove(battleId);
+            if (runner.RunnerProcessId is { } processId)
+                _computedBy[processId] = _computedBy.GetValueOrDefault(processId) + 1;
             battle.Done.TrySetResult(computed);
             return true;
         }
@@ -114,6 +124,8 @@ public sealed class BattleQueue
     {
         lock (_lock)
         {
+            if (runner.RunnerProcessId is { } processId)
+                _computedBy.Remove(processId);
             foreach (var battle in _handedOut.Values.Where(b => ReferenceEquals(b.Runner, runner)).ToList())
                 Requeue(battle);
         }

@@ -16,4 +16,10 @@ public sealed record BattleRunnerLaunch
 
     /// <summary>The server listens on plain WebSocket (its development setting), so its runners dial "ws" too.</summary>
     public bool PlainWebSocket { get; init; }
+
+    /// <summary>
+    /// The battles the runner process with this id has computed so far (the server's queue counts them): what the
+    /// staggering of the runners' safe restarts reads. None when not given.
+    /// </summary>
+    public Func<int, int> BattlesComputedBy { get; init; } = static _ => 0;
 }

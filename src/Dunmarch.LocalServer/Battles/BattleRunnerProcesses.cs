@@ -1,8 +1,4 @@
 using System.Diagnostics;
-using System.Globalization;
-using Dunmarch.Backend.Requests;
-using Dunmarch.Battle;
-using Dunmarch.Battle.Runner;
 
 namespace Dunmarch.LocalServer.Battles;
 
@@ -10,8 +6,10 @@ namespace Dunmarch.LocalServer.Battles;
 /// The headless runner processes this server starts: the battle runner host built with this server (or the assembly
 /// the command line names) run with <c>--headless</c> against this server's gate, the runner credential in its environment. A runner that quits (exit code 1 asks for it) is
 /// started again; one that keeps quitting soon after its start waits longer each time, up to <see cref="LongestRestartDelay"/>.
+/// Each start is told after how many battles to restart itself, so that the runners' safe restarts fall apart
+/// (BattleRunnerProcesses.Stagger.cs).
 /// </summary>
-public sealed class BattleRunnerProcesses : IDisposable
+public sealed partial class BattleRunnerProcesses : IDisposable
 {
     /// <summary>The folder beside this server that its build fills with the runner host's output.</summary>
     public const string RunnerFolderName = "battle-runner";
@@ -21,21 +19,22 @@ public sealed class BattleRunnerProcesses : IDisposable
 
     private readonly Lock _lock = new();
     private readonly string _assembly;
-    private readonly string[] _arguments;
+    private readonly BattleRunnerLaunch _launch;
     private readonly string _credential;
     private readonly Action<string> _log;
     private readonly Process?[] _slots;
     private readonly TimeSpan[] _delays;
     private bool _disposed;
 
-    private BattleRunnerProcesses(int count, string assembly, string[] arguments, string credential, Action<string> log)
+    private BattleRunnerProcesses(int count, string assembly, BattleRunnerLaunch launch, string credential, Action<string> log)
     {
         _assembly = assembly;
-        _arguments = arguments;
+        _launch = launch;
         _credential = credential;
         _log = log;
         _slots = new Process?[count];
         _delays = Enumerable.Repeat(TimeSpan.FromSeconds(1), count).ToArray();
+        _restartAfter = new int?[count];
     }
 
     /// <summary>Ids of the runner processes running now.</summary>
@@ -62,20 +61,10 @@ public sealed class BattleRunnerProcesses : IDisposable
             log($"no battle runner started: {path} not found (build this server again, or pass --battle-runner <runner assembly>); battles wait for runners to connect");
             return null;
         }
-        var processes = new BattleRunnerProcesses(count, path, Arguments(path, launch), credential.Value, log);
+        var processes = new BattleRunnerProcesses(count, path, launch, credential.Value, log);
         for (var slot = 0; slot < count; slot++)
             processes.StartSlot(slot);
         return processes;
-    }
-
-    /// <summary>The command line of a runner: this server's gate on loopback, over the transport the server listens on.</summary>
-    internal static string[] Arguments(string assembly, BattleRunnerLaunch launch)
-    {
-        List<string> arguments = ["exec", assembly, BattleRunnerOptions.HeadlessFlag, "--gate-host", "127.0.0.1",
-            "--gate-port", launch.GatePort.ToString(CultureInfo.InvariantCulture), "--certificate", launch.CertificatePath, "--content", launch.ContentFolder];
-        if (launch.PlainWebSocket)
-            arguments.Add(BattleRunnerOptions.PlainWebSocketFlag);
-        return [.. arguments];
     }
 
     /// <summary>The runner host this server's build put beside it.</summary>
@@ -83,14 +72,16 @@ public sealed class BattleRunnerProcesses : IDisposable
 
     private void StartSlot(int slot)
     {
+        var restartAfter = PlanRestart(slot);
         Process process;
         try
         {
-            process = Launch();
+            process = Launch(restartAfter);
         }
         catch (Exception e) when (e is InvalidOperationException or System.ComponentModel.Win32Exception or IOException)
         {
             _log($"battle runner {slot} could not start: {e.Message}");
+            ForgetPlan(slot);
             ScheduleRestart(slot, DateTime.UtcNow);
             return;
         }
@@ -104,37 +95,10 @@ public sealed class BattleRunnerProcesses : IDisposable
             }
             _slots[slot] = process;
         }
-        _log($"battle runner {slot} started (process {process.Id})");
+        _log($"battle runner {slot} started (process {process.Id}, safe restart after {restartAfter} battles)");
         process.Exited += (_, _) => OnExited(slot, process, started);
         if (process.HasExited)
             OnExited(slot, process, started);
-    }
-
-    private Process Launch()
-    {
-        var start = new ProcessStartInfo(DotnetHost()) { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
-        foreach (var argument in _arguments)
-            start.ArgumentList.Add(argument);
-        start.Environment[BattleRunnerRequests.CredentialVariable] = _credential;
-        AddRuntimeSettings(start.Environment, Environment.GetEnvironmentVariable);
-        var process = Process.Start(start) ?? throw new InvalidOperationException($"{_assembly} did not start.");
-        process.EnableRaisingEvents = true;
-        var id = process.Id;
-        process.OutputDataReceived += (_, e) => Relay(id, e.Data);
-        process.ErrorDataReceived += (_, e) => Relay(id, e.Data);
-        process.BeginOutputReadLine();
-        process.BeginErrorReadLine();
-        return process;
-    }
-
-    /// <summary>The runtime settings of a process computing battles, each unless this process's own environment already gives it.</summary>
-    internal static void AddRuntimeSettings(IDictionary<string, string?> environment, Func<string, string?> inherited)
-    {
-        foreach (var (name, value) in GameplayBattleSimulation.ProcessEnvironment)
-        {
-            if (string.IsNullOrEmpty(inherited(name)))
-                environment[name] = value;
-        }
     }
 
     private void Relay(int processId, string? line)
@@ -150,6 +114,7 @@ public sealed class BattleRunnerProcesses : IDisposable
             if (_disposed || !ReferenceEquals(_slots[slot], process))
                 return;
             _slots[slot] = null;
+            _restartAfter[slot] = null;
         }
         var code = process.ExitCode;
         process.Dispose();
@@ -209,9 +174,4 @@ public sealed class BattleRunnerProcesses : IDisposable
             // Gone already.
         }
     }
-
-    private static string DotnetHost() =>
-        Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") is { Length: > 0 } host ? host
-        : Environment.ProcessPath is { } self && Path.GetFileNameWithoutExtension(self) == "dotnet" ? self
-        : "dotnet";
 }

@@ -104,7 +104,7 @@ public sealed class LocalServerHost : IAsyncDisposable
         var launch = new Battles.BattleRunnerLaunch
         {
             Assembly = Options.BattleRunnerAssembly, GatePort = GatePort, CertificatePath = CertificatePath, ContentFolder = _contentFolder,
-            PlainWebSocket = _tls is null,
+            PlainWebSocket = _tls is null, BattlesComputedBy = Services.Battles.Queue.ComputedBy,
         };
         _runners = Battles.BattleRunnerProcesses.Start(Options.BattleRunners, launch, Services.Battles.Credential, _log);
     }

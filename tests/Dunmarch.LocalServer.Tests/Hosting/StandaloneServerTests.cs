@@ -1,5 +1,8 @@
+using System.Globalization;
+using System.Text.RegularExpressions;
 using Dunmarch.Engine.Compression;
 using Dunmarch.Engine.Json;
+using Dunmarch.LocalServer.Battles;
 using Dunmarch.LocalServer.Hosting;
 using Dunmarch.LocalServer.Storage;
 using Dunmarch.LocalServer.Tests.Support;
@@ -9,10 +12,10 @@ namespace Dunmarch.LocalServer.Tests.Hosting;
 
 /// <summary>
 /// The server started as a user starts it on a fresh clone, from the server project's own build with no other
-/// build step: it starts its own battle runners, which speak the transport it listens on, and a player's campaign
-/// battle comes back computed.
+/// build step: it starts its own battle runners, which speak the transport it listens on and restart apart, and a
+/// player's campaign battle comes back computed.
 /// </summary>
-public sealed class StandaloneServerTests : IDisposable
+public sealed partial class StandaloneServerTests : IDisposable
 {
     private readonly string _root = Directory.CreateTempSubdirectory("standalone-server-").FullName;
 
@@ -48,9 +51,17 @@ public sealed class StandaloneServerTests : IDisposable
         var record = JSONNode.Parse(LzString.DecompressFromBase64(played["msg"]!["battle"]!.Value));
         Assert.True(record["units"]!.Count >= 2 && record["movement"]!.Count > 0, "the battle was fought");
         Assert.Equal("200", (await player.RequestAsync("chilliConnect.chilliConnectHandler.addBattleResult"))["code"]!.Value);
-        // A standalone server starts two runners when its command line does not say.
-        Assert.Contains(server.Log, line => line.Contains("battle runner 1 started", StringComparison.Ordinal));
+        // A standalone server starts two runners when its command line does not say, each restarting half a life apart.
+        await server.WaitForLineAsync(line => RunnerLogin().IsMatch(line), "both runners' logins", count: 2);
+        Assert.Equal([BattleRunnerProcesses.RunnerLife / 2, BattleRunnerProcesses.RunnerLife], RunnerLogins(server).Order());
     }
+
+    /// <summary>The battles before its safe restart that each logged-in runner announced.</summary>
+    private static List<int> RunnerLogins(LocalServerProcess server) =>
+        [.. server.Log.Select(line => RunnerLogin().Match(line)).Where(m => m.Success).Select(m => int.Parse(m.Groups[1].Value, CultureInfo.InvariantCulture))];
+
+    [GeneratedRegex(@"Battle runner: logged in to .*; safe restart after (\d+) battles")]
+    private static partial Regex RunnerLogin();
 
     private static string CertificatePath(string dataFolder) => Path.Combine(dataFolder, LocalServer.Net.ServerCertificate.CertificateFileName);
 }

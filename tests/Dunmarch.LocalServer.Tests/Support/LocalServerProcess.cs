@@ -88,11 +88,11 @@ public sealed partial class LocalServerProcess : IDisposable
         }
     }
 
-    /// <summary>Waits until the server wrote a line matching <paramref name="wanted"/>; fails naming it when none came in time.</summary>
-    public async Task WaitForLineAsync(Func<string, bool> wanted, string what)
+    /// <summary>Waits until the server wrote <paramref name="count"/> lines matching <paramref name="wanted"/>; fails naming them when they did not come in time.</summary>
+    public async Task WaitForLineAsync(Func<string, bool> wanted, string what, int count = 1)
     {
         using var timeout = new CancellationTokenSource(Patience);
-        while (!_log.Any(wanted))
+        while (_log.Count(wanted) < count)
         {
             try
             {

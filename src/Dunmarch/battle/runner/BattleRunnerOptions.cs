@@ -4,7 +4,7 @@ using Dunmarch.Backend.Requests;
 namespace Dunmarch.Battle.Runner;
 
 /// <summary>
-/// Settings of a headless runner process: <c>--headless [--gate-host H] [--gate-port N] [--data DIR] [--certificate FILE] [--content DIR] [--dev-plain-ws]</c>.
+/// Settings of a headless runner process: <c>--headless [--gate-host H] [--gate-port N] [--data DIR] [--certificate FILE] [--content DIR] [--restart-after N] [--dev-plain-ws]</c>.
 /// The credential comes from <see cref="BattleRunnerRequests.CredentialVariable"/>, else from the server's data folder.
 /// </summary>
 public sealed class BattleRunnerOptions
@@ -12,7 +12,8 @@ public sealed class BattleRunnerOptions
     public const string HeadlessFlag = "--headless";
     public const string PlainWebSocketFlag = "--dev-plain-ws";
     public const string CertificateFileName = "localserver.crt";
-    public const string Usage = "usage: --headless [--gate-host <host>] [--gate-port <port>] [--data <server data folder>] [--certificate <file>] [--content <folder>] [--dev-plain-ws]";
+    public const int MostBattlesBeforeRestart = 100_000;
+    public const string Usage = "usage: --headless [--gate-host <host>] [--gate-port <port>] [--data <server data folder>] [--certificate <file>] [--content <folder>] [--restart-after <battles>] [--dev-plain-ws]";
 
     public string GateHost { get; set; } = "127.0.0.1";
 
@@ -26,6 +27,12 @@ public sealed class BattleRunnerOptions
 
     /// <summary>The content folder holding config/; null finds it above the app folder.</summary>
     public string? ContentFolder { get; set; }
+
+    /// <summary>
+    /// The lowest of the drawn number of battles after which the runner restarts itself; a supervisor of several
+    /// runners gives each its own, so that their restarts fall apart.
+    /// </summary>
+    public int RestartAfterBattles { get; set; } = HeadlessBattleRunner.LowestBattleLimit;
 
     /// <summary>
     /// Development only, for a server started with its plain WebSocket setting: dial "ws" instead of "wss", and only
@@ -57,6 +64,7 @@ public sealed class BattleRunnerOptions
                 case "--data": options.DataFolder = value; break;
                 case "--certificate": options.CertificatePath = value; break;
                 case "--content": options.ContentFolder = value; break;
+                case "--restart-after": options.RestartAfterBattles = ParseBattles(value); break;
                 default: throw new ArgumentException($"Unknown option {name}. {Usage}");
             }
         }
@@ -71,6 +79,10 @@ public sealed class BattleRunnerOptions
         var file = Path.Combine(DataFolder, BattleRunnerRequests.CredentialFileName);
         return File.Exists(file) ? File.ReadAllText(file).Trim() : null;
     }
+
+    private static int ParseBattles(string value) =>
+        int.TryParse(value, NumberStyles.None, CultureInfo.InvariantCulture, out var battles) && battles is > 0 and <= MostBattlesBeforeRestart ? battles
+            : throw new ArgumentException($"--restart-after takes a number of battles from 1 to {MostBattlesBeforeRestart}, not '{value}'.");
 
     private static int ParsePort(string value) =>
         int.TryParse(value, NumberStyles.None, CultureInfo.InvariantCulture, out var port) && port is > 0 and <= 65535 ? port

@@ -61,9 +61,13 @@ public static class BattleRunnerProgram
         }
         using (backend)
         {
-            var runner = new HeadlessBattleRunner(backend, ServerBattleSimulations.Create(config), thread, config, thread.Quit);
+            var runner = new HeadlessBattleRunner(backend, ServerBattleSimulations.Create(config), thread, config, thread.Quit)
+            {
+                RestartAfterBattles = options.RestartAfterBattles,
+            };
             backend.Disconnected += () => runner.QuitHeadlessApp("Disconnected from server");
-            log.WriteLine($"Battle runner: logged in to {options.GateHost}:{options.GatePort} as process {Environment.ProcessId}.");
+            log.WriteLine($"Battle runner: logged in to {options.GateHost}:{options.GatePort} as process {Environment.ProcessId}; " +
+                $"safe restart after {options.RestartAfterBattles} battles or a few more.");
             thread.Post(runner.StartNewServerBattle);
             return thread.Run();
         }

@@ -64,10 +64,16 @@ public sealed partial class HeadlessBattleRunner
 
     public bool IsQuitting => _quittingTheApp;
 
+    /// <summary>
+    /// The lowest number of battles of the safe restart's draw (which spans <see cref="LowestBattleLimit"/> to
+    /// <see cref="HighestBattleLimit"/> unless moved): the supervisor moves it to keep its runners' restarts apart.
+    /// </summary>
+    public int RestartAfterBattles { get; init; } = LowestBattleLimit;
+
     /// <summary>Decides between the next battle and a safe restart after a drawn number of battles.</summary>
     public void StartNewServerBattle()
     {
-        var limit = _random.Range(LowestBattleLimit, HighestBattleLimit + 1);
+        var limit = _random.Range(RestartAfterBattles, RestartAfterBattles + (HighestBattleLimit - LowestBattleLimit) + 1);
         if (_battlesStartedCount < limit)
             IFetchBattle(hasDelay: false);
         else

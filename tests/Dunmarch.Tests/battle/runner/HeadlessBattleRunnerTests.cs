@@ -178,4 +178,21 @@ public sealed class HeadlessBattleRunnerTests : IDisposable
             System.Globalization.CultureInfo.InvariantCulture);
         Assert.InRange(drawn, HeadlessBattleRunner.LowestBattleLimit, _runner.BattlesStartedCount);
     }
+
+    [Theory]
+    [InlineData(1)]
+    [InlineData(40)]
+    public void A_runner_told_when_to_restart_quits_for_its_safe_restart_within_the_draw_above_that_count(int restartAfter)
+    {
+        var spread = HeadlessBattleRunner.HighestBattleLimit - HeadlessBattleRunner.LowestBattleLimit;
+        for (var i = 0; i < restartAfter + spread + 1; i++)
+            _backend.Battles.Enqueue(Battle("n" + i));
+        var runner = new HeadlessBattleRunner(_backend, _simulation, _scheduler, config: null, _exitCodes.Add, new SharedRandom(11)) { RestartAfterBattles = restartAfter };
+
+        runner.StartNewServerBattle();
+        _scheduler.Drain((restartAfter + spread + 1) * 4);
+
+        Assert.Equal([1], _exitCodes);
+        Assert.InRange(runner.BattlesStartedCount, restartAfter, restartAfter + spread);
+    }
 }
