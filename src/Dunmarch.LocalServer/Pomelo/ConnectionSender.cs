@@ -22,6 +22,7 @@ internal sealed class ConnectionSender : IDisposable
     private readonly CancellationTokenSource _ended = new();
     private long _queuedBytes;
     private int _closing;
+    private int _aborted;
 
     public ConnectionSender(WebSocket socket, PomeloSessionSettings limits, Action<string> log)
     {
@@ -65,6 +66,7 @@ internal sealed class ConnectionSender : IDisposable
     /// <summary>Ends the connection at once, dropping whatever is queued.</summary>
     public void Abort()
     {
+        Interlocked.Exchange(ref _aborted, 1);
         Interlocked.Exchange(ref _closing, 1);
         _queue.Writer.TryComplete();
         _socket.Abort();
@@ -98,10 +100,14 @@ internal sealed class ConnectionSender : IDisposable
                 await _socket.CloseOutputAsync(item.Status!.Value, item.Description, timeout.Token).ConfigureAwait(false);
             return true;
         }
-        catch (OperationCanceledException)
+        catch (OperationCanceledException) when (timeout.IsCancellationRequested && Volatile.Read(ref _aborted) == 0)
         {
             _log($"closing a connection that took no data for {_limits.SendTimeout.TotalSeconds:0.#} s");
             return false;
+        }
+        catch (OperationCanceledException)
+        {
+            return false; // Aborted while this write waited: whoever aborted said why.
         }
         catch (Exception e) when (e is WebSocketException or IOException or ObjectDisposedException)
         {

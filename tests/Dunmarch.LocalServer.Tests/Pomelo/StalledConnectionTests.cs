@@ -51,6 +51,8 @@ public sealed class StalledConnectionTests
         Assert.Equal("200", login["code"]!.Value);
         // Seen from the server, not by reading: reading would drain what stalls it.
         await UntilAsync(() => server.Host.OpenConnectorConnections == 1);
+        // Only a write that ran out of time says so; a connection aborted for another reason is not reported twice.
+        Assert.Equal(closer == Closer.SendTimeOut ? 1 : 0, server.Log.Count(line => line.Contains("took no data", StringComparison.Ordinal)));
     }
 
     private static async Task UntilAsync(Func<bool> condition)
