@@ -43,7 +43,7 @@ public sealed class LocalServerHost : IAsyncDisposable
         };
         _gate = Listener(options.GatePort, isGate: true);
         _connector = Listener(options.ConnectorPort, isGate: false);
-        _content = new ContentHttpListener(options.ContentPort, _tls, contentFolder, log);
+        _content = new ContentHttpListener(options.ContentPort, _tls, contentFolder, options.ContentLimits, log);
         _contentFolder = contentFolder;
         Services = services;
         services.Sessions = Sessions;

@@ -37,6 +37,9 @@ public sealed class LocalServerOptions
     /// <summary>Longest one reply may take to go out; a client that takes nothing for this long is closed.</summary>
     public TimeSpan SendTimeout { get; set; } = TimeSpan.FromSeconds(10);
 
+    /// <summary>Files the content endpoint sends at once, and the wait for a free slot before it answers 503.</summary>
+    public Net.ContentLimits ContentLimits { get; set; } = new();
+
     /// <summary>Time a client has to finish TLS, the upgrade and the Pomelo handshake, counted from its connect.</summary>
     public TimeSpan HandshakeTimeout { get; set; } = TimeSpan.FromSeconds(10);
 

@@ -2,7 +2,6 @@ using System.Globalization;
 using System.Net;
 using System.Net.Security;
 using System.Net.Sockets;
-using System.Security.Cryptography;
 using System.Text;
 
 namespace Dunmarch.LocalServer.Net;
@@ -11,11 +10,14 @@ namespace Dunmarch.LocalServer.Net;
 /// The remote content the client fetches over HTTPS, served on loopback with the server's certificate:
 /// the localisation table under its file-store path (GET and HEAD, with "ETag" and "Last-Modified")
 /// the downloadable bundles under "/bundles/" and the country look-up. One request per connection;
-/// anything else is 404.
+/// an unknown name is 404, another method 405, a malformed request 400 and an over-long request line 414.
 /// </summary>
 /// <remarks>
 /// Request paths never become file paths: each served name maps to one fixed file of the content
-/// folder, the bundles to the files found under content/bundles/ when the server started.
+/// folder, the bundles to the files found under content/bundles/ when the server started, and a file is
+/// served only while it resolves to a file inside the content folder (<see cref="ContentFolderFiles"/>).
+/// Files are streamed, never read whole, and at most <see cref="ContentLimits.DownloadSlots"/>
+/// are sent at once: a request that finds no free slot within the wait is answered 503.
 /// </remarks>
 public sealed class ContentHttpListener : IAsyncDisposable
 {
@@ -23,22 +25,29 @@ public sealed class ContentHttpListener : IAsyncDisposable
     public const string LocalisationPathSuffix = ".gz.csv";
     public const string CountryPath = "/country";
     public const string BundlesPathPrefix = "/bundles/";
-    private const int MaxHeaderBytes = 8 * 1024;
+    private const int CopyBufferBytes = 64 * 1024;
 
     private readonly TcpListener _listener;
     private readonly SslServerAuthenticationOptions? _tls;
     private readonly string _localisationFile;
     private readonly Dictionary<string, string> _bundleFiles;
+    private readonly ContentFolderFiles _files;
+    private readonly SemaphoreSlim _downloads;
+    private readonly TimeSpan _slotWait;
     private readonly Action<string> _log;
     private readonly CancellationTokenSource _stopping = new();
     private Task? _acceptLoop;
 
-    public ContentHttpListener(int port, SslServerAuthenticationOptions? tls, string contentFolder, Action<string> log)
+    public ContentHttpListener(int port, SslServerAuthenticationOptions? tls, string contentFolder, ContentLimits limits, Action<string> log)
     {
+        ArgumentNullException.ThrowIfNull(limits);
         _listener = new TcpListener(IPAddress.Loopback, port);
         _tls = tls;
         _localisationFile = Path.Combine(contentFolder, "localisation", "English.csv");
         _bundleFiles = BundleFiles(Path.Combine(contentFolder, "bundles"));
+        _files = new ContentFolderFiles(contentFolder);
+        _downloads = new SemaphoreSlim(limits.DownloadSlots, limits.DownloadSlots);
+        _slotWait = limits.SlotWait;
         _log = log;
     }
 
@@ -61,8 +70,8 @@ public sealed class ContentHttpListener : IAsyncDisposable
             await using var transport = _tls is null ? network : new SslStream(network, leaveInnerStreamOpen: false);
             if (transport is SslStream tls)
                 await tls.AuthenticateAsServerAsync(_tls!, timeout.Token).ConfigureAwait(false);
-            var requestLine = await ReadRequestLineAsync(transport, timeout.Token).ConfigureAwait(false);
-            await AnswerAsync(transport, requestLine, timeout.Token).ConfigureAwait(false);
+            var request = await ContentRequestLine.ReadAsync(transport, timeout.Token).ConfigureAwait(false);
+            await AnswerAsync(transport, request, timeout.Token).ConfigureAwait(false);
         }
         catch (Exception e) when (e is IOException or OperationCanceledException or System.Security.Authentication.AuthenticationException)
         {
@@ -70,36 +79,20 @@ public sealed class ContentHttpListener : IAsyncDisposable
         }
     }
 
-    // The first line of the request; the headers are read (bounded) and dropped.
-    private static async Task<string> ReadRequestLineAsync(Stream stream, CancellationToken cancellation)
+    private async Task AnswerAsync(Stream stream, ContentRequestLine request, CancellationToken cancellation)
     {
-        var bytes = new List<byte>();
-        var one = new byte[1];
-        while (bytes.Count < MaxHeaderBytes)
+        if (request.Refusal is { } refusal)
         {
-            if (await stream.ReadAsync(one, cancellation).ConfigureAwait(false) == 0)
-                break;
-            bytes.Add(one[0]);
-            var n = bytes.Count;
-            if (n >= 4 && bytes[n - 4] == '\r' && bytes[n - 3] == '\n' && bytes[n - 2] == '\r' && bytes[n - 1] == '\n')
-                break;
+            await WriteAsync(stream, refusal, [], [], head: false, cancellation).ConfigureAwait(false);
+            return;
         }
-        var text = Encoding.ASCII.GetString([.. bytes]);
-        var end = text.IndexOf("\r\n", StringComparison.Ordinal);
-        return end < 0 ? text : text[..end];
-    }
-
-    private async Task AnswerAsync(Stream stream, string requestLine, CancellationToken cancellation)
-    {
-        var parts = requestLine.Split(' ');
-        var method = parts.Length == 3 ? parts[0] : string.Empty;
-        var path = parts.Length == 3 ? parts[1] : string.Empty;
-        if (method is not ("GET" or "HEAD"))
+        if (request.Method is not ("GET" or "HEAD"))
         {
             await WriteAsync(stream, 405, [], [], head: false, cancellation).ConfigureAwait(false);
             return;
         }
-        var head = method == "HEAD";
+        var head = request.Method == "HEAD";
+        var path = request.Path;
         if (path == CountryPath)
         {
             var body = Encoding.UTF8.GetBytes("loopback (" + LocalCountryCode() + ")");
@@ -119,19 +112,55 @@ public sealed class ContentHttpListener : IAsyncDisposable
         await AnswerFileAsync(stream, _localisationFile, "text/csv; charset=utf-8", head, cancellation).ConfigureAwait(false);
     }
 
-    private static async Task AnswerFileAsync(Stream stream, string file, string contentType, bool head, CancellationToken cancellation)
+    private async Task AnswerFileAsync(Stream stream, string file, string contentType, bool head, CancellationToken cancellation)
     {
-        if (!File.Exists(file))
+        if (!await _downloads.WaitAsync(_slotWait, cancellation).ConfigureAwait(false))
+        {
+            _log("content request refused: every download slot is busy");
+            await WriteAsync(stream, 503, [], [("Retry-After", "1")], head, cancellation).ConfigureAwait(false);
+            return;
+        }
+        try
+        {
+            await SendFileAsync(stream, file, contentType, head, cancellation).ConfigureAwait(false);
+        }
+        finally
+        {
+            _downloads.Release();
+        }
+    }
+
+    private async Task SendFileAsync(Stream stream, string file, string contentType, bool head, CancellationToken cancellation)
+    {
+        FileStream? body = null;
+        try
+        {
+            body = _files.Servable(file) is { } real ? OpenRead(real) : null;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            body = null; // Gone or unreadable since it was resolved.
+        }
+        if (body is null)
         {
             await WriteAsync(stream, 404, [], [], head, cancellation).ConfigureAwait(false);
             return;
         }
-        var body = await File.ReadAllBytesAsync(file, cancellation).ConfigureAwait(false);
-        var tag = "\"" + Convert.ToHexStringLower(SHA256.HashData(body))[..32] + "\"";
-        var modified = File.GetLastWriteTimeUtc(file).ToString("R", CultureInfo.InvariantCulture);
-        await WriteAsync(stream, 200, body,
-            [("Content-Type", contentType), ("ETag", tag), ("Last-Modified", modified)], head, cancellation).ConfigureAwait(false);
+        await using (body.ConfigureAwait(false))
+        {
+            var modified = File.GetLastWriteTimeUtc(body.Name);
+            // The tag changes whenever the file is rewritten, without hashing a file that is streamed.
+            var tag = string.Create(CultureInfo.InvariantCulture, $"\"{body.Length:x}-{modified.Ticks:x}\"");
+            await WriteHeadAsync(stream, 200, body.Length,
+                [("Content-Type", contentType), ("ETag", tag), ("Last-Modified", modified.ToString("R", CultureInfo.InvariantCulture))], cancellation).ConfigureAwait(false);
+            if (!head)
+                await body.CopyToAsync(stream, CopyBufferBytes, cancellation).ConfigureAwait(false);
+            await stream.FlushAsync(cancellation).ConfigureAwait(false);
+        }
     }
+
+    private static FileStream OpenRead(string file) =>
+        new(file, FileMode.Open, FileAccess.Read, FileShare.Read, CopyBufferBytes, FileOptions.Asynchronous | FileOptions.SequentialScan);
 
     // Every file of the bundle folder by its "/"-separated name; only these names are ever served.
     private static Dictionary<string, string> BundleFiles(string folder)
@@ -144,7 +173,10 @@ public sealed class ContentHttpListener : IAsyncDisposable
         return files;
     }
 
-    /// <summary>"/dmh.static/i18n/i18n_" + a version name of letters, digits, ".", "-" or "_" + ".gz.csv".</summary>
+    /// <summary>
+    /// "/dmh.static/i18n/i18n_" + a version name of letters, digits, ".", "-" or "_" + ".gz.csv"; a name made of
+    /// dots alone ("." or "..") names no version.
+    /// </summary>
     public static bool IsLocalisationPath(string path)
     {
         if (!path.StartsWith(LocalisationPathPrefix, StringComparison.Ordinal) || !path.EndsWith(LocalisationPathSuffix, StringComparison.Ordinal))
@@ -155,7 +187,7 @@ public sealed class ContentHttpListener : IAsyncDisposable
             if (!(char.IsAsciiLetterOrDigit(c) || c is '.' or '-' or '_'))
                 return false;
         }
-        return true;
+        return version.IsEmpty || version.ContainsAnyExcept('.');
     }
 
     // The machine's own region stands in for a geo-IP answer: a loopback address has no country.
@@ -174,16 +206,31 @@ public sealed class ContentHttpListener : IAsyncDisposable
 
     private static async Task WriteAsync(Stream stream, int status, byte[] body, (string Name, string Value)[] headers, bool head, CancellationToken cancellation)
     {
-        var reason = status switch { 200 => "OK", 404 => "Not Found", _ => "Method Not Allowed" };
-        var text = new StringBuilder().Append(CultureInfo.InvariantCulture, $"HTTP/1.1 {status} {reason}\r\n");
-        foreach (var (name, value) in headers)
-            text.Append(CultureInfo.InvariantCulture, $"{name}: {value}\r\n");
-        text.Append(CultureInfo.InvariantCulture, $"Content-Length: {body.Length}\r\nConnection: close\r\n\r\n");
-        await stream.WriteAsync(Encoding.ASCII.GetBytes(text.ToString()), cancellation).ConfigureAwait(false);
+        await WriteHeadAsync(stream, status, body.Length, headers, cancellation).ConfigureAwait(false);
         if (!head)
             await stream.WriteAsync(body, cancellation).ConfigureAwait(false);
         await stream.FlushAsync(cancellation).ConfigureAwait(false);
     }
+
+    private static async Task WriteHeadAsync(Stream stream, int status, long length, (string Name, string Value)[] headers, CancellationToken cancellation)
+    {
+        var text = new StringBuilder().Append(CultureInfo.InvariantCulture, $"HTTP/1.1 {status} {Reason(status)}\r\n");
+        foreach (var (name, value) in headers)
+            text.Append(CultureInfo.InvariantCulture, $"{name}: {value}\r\n");
+        text.Append(CultureInfo.InvariantCulture, $"Content-Length: {length}\r\nConnection: close\r\n\r\n");
+        await stream.WriteAsync(Encoding.ASCII.GetBytes(text.ToString()), cancellation).ConfigureAwait(false);
+    }
+
+    private static string Reason(int status) => status switch
+    {
+        200 => "OK",
+        400 => "Bad Request",
+        404 => "Not Found",
+        405 => "Method Not Allowed",
+        414 => "URI Too Long",
+        503 => "Service Unavailable",
+        _ => "Error",
+    };
 
     public async ValueTask DisposeAsync()
     {

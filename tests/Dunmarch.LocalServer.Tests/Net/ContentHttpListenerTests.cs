@@ -65,6 +65,9 @@ public sealed class ContentHttpListenerTests
     [InlineData("/dmh.static/i18n/i18n_../../config.gz.csv", false)]
     [InlineData("/dmh.static/i18n/i18n_a%2F..%2Fb.gz.csv", false)]
     [InlineData("/dmh.static/i18n/i18n_1.4.0.gz.csv?x=1", false)]
+    [InlineData("/dmh.static/i18n/i18n_..gz.csv", false)]
+    [InlineData("/dmh.static/i18n/i18n_...gz.csv", false)]
+    [InlineData("/dmh.static/i18n/i18n_.1.gz.csv", true)]
     public void Only_a_version_name_of_plain_characters_names_the_table(string path, bool served) =>
         Assert.Equal(served, Dunmarch.LocalServer.Net.ContentHttpListener.IsLocalisationPath(path));
 
@@ -90,5 +93,128 @@ public sealed class ContentHttpListenerTests
         var reply = await client.GetStringAsync($"https://127.0.0.1:{server.Host.ContentPort}/country");
 
         Assert.Matches(@"\([A-Z]{2}\)$", reply);
+    }
+
+    [Theory]
+    [InlineData("GET /country HTTP/1.1\r\nHost: x\r\n\r\n", "HTTP/1.1 200 OK")]
+    [InlineData("POST /country HTTP/1.1\r\n\r\n", "HTTP/1.1 405 Method Not Allowed")]
+    [InlineData("\r\n\r\n", "HTTP/1.1 400 Bad Request")]
+    [InlineData("GET /country\r\n\r\n", "HTTP/1.1 400 Bad Request")]
+    [InlineData("GET /country HTTP/0.9\r\n\r\n", "HTTP/1.1 400 Bad Request")]
+    [InlineData("GET  /country HTTP/1.1\r\n\r\n", "HTTP/1.1 400 Bad Request")]
+    [InlineData("GET /LONG HTTP/1.1\r\n\r\n", "HTTP/1.1 414 URI Too Long")]
+    public async Task A_request_line_that_is_over_long_empty_or_no_http_1_line_gets_its_own_status(string request, string statusLine)
+    {
+        await using var server = LocalServerFixture.Start();
+        await using var client = await RawContentClient.ConnectAsync(server.Host.ContentPort, server.Host.CertificatePath);
+
+        var answer = await client.StatusLineAsync(request.Replace("/LONG", "/" + new string('a', 9000), StringComparison.Ordinal));
+
+        Assert.Equal(statusLine, answer);
+    }
+
+    public enum Planted
+    {
+        LinkToAFileOutside,
+        LinkToTheServersStore,
+        LinkToAFolderOutside,
+        RelativeLinkClimbingOut,
+        LinkedLocalisationTable,
+        LinkToAFileInside,
+    }
+
+    [Theory]
+    [InlineData(Planted.LinkToAFileOutside, "/bundles/leak.txt", HttpStatusCode.NotFound)]
+    [InlineData(Planted.LinkToTheServersStore, "/bundles/players.db", HttpStatusCode.NotFound)]
+    [InlineData(Planted.LinkToAFolderOutside, "/bundles/outside/secret.txt", HttpStatusCode.NotFound)]
+    [InlineData(Planted.RelativeLinkClimbingOut, "/bundles/up.txt", HttpStatusCode.NotFound)]
+    [InlineData(Planted.LinkedLocalisationTable, "/dmh.static/i18n/i18n_1.gz.csv", HttpStatusCode.NotFound)]
+    [InlineData(Planted.LinkToAFileInside, "/bundles/alias.json", HttpStatusCode.OK)]
+    public async Task A_link_planted_in_the_content_folder_serves_only_what_resolves_inside_it(Planted planted, string path, HttpStatusCode status)
+    {
+        var outside = Path.Combine(Path.GetTempPath(), "dunmarch-content-outside-" + Guid.NewGuid().ToString("N"));
+        Directory.CreateDirectory(outside);
+        File.WriteAllText(Path.Combine(outside, "secret.txt"), "secret");
+        try
+        {
+            await using var server = LocalServerFixture.Start(options => Plant(planted, options.ContentFolder!, options.DataFolder, outside));
+            using var client = PinnedClient(server.Host.CertificatePath);
+
+            using var response = await client.GetAsync($"https://127.0.0.1:{server.Host.ContentPort}{path}");
+
+            Assert.Equal(status, response.StatusCode);
+            Assert.DoesNotContain("secret", await response.Content.ReadAsStringAsync(), StringComparison.Ordinal);
+        }
+        finally
+        {
+            TemporaryFolders.TryDelete(outside);
+        }
+    }
+
+    private static void Plant(Planted planted, string content, string data, string outside)
+    {
+        var bundles = Path.Combine(content, "bundles");
+        Directory.CreateDirectory(bundles);
+        Directory.CreateDirectory(Path.Combine(content, "localisation"));
+        Directory.CreateDirectory(data);
+        File.WriteAllText(Path.Combine(bundles, "catalog.json"), "{}");
+        var secret = Path.Combine(outside, "secret.txt");
+        switch (planted)
+        {
+            case Planted.LinkToAFileOutside:
+                File.CreateSymbolicLink(Path.Combine(bundles, "leak.txt"), secret);
+                break;
+            case Planted.LinkToTheServersStore:
+                // Dangling until the server creates its store.
+                File.CreateSymbolicLink(Path.Combine(bundles, "players.db"), Path.Combine(data, "players.db"));
+                break;
+            case Planted.LinkToAFolderOutside:
+                Directory.CreateSymbolicLink(Path.Combine(bundles, "outside"), outside);
+                break;
+            case Planted.RelativeLinkClimbingOut:
+                File.CreateSymbolicLink(Path.Combine(bundles, "up.txt"), Path.GetRelativePath(bundles, secret));
+                break;
+            case Planted.LinkedLocalisationTable:
+                File.CreateSymbolicLink(Path.Combine(content, "localisation", "English.csv"), secret);
+                break;
+            case Planted.LinkToAFileInside:
+                File.CreateSymbolicLink(Path.Combine(bundles, "alias.json"), "catalog.json");
+                break;
+        }
+    }
+
+    [Fact]
+    public async Task A_download_past_the_slots_is_answered_503_and_a_freed_slot_serves_again()
+    {
+        await using var server = LocalServerFixture.Start(options =>
+        {
+            options.ContentLimits = new() { DownloadSlots = 1, SlotWait = TimeSpan.Zero };
+            var bundles = Path.Combine(options.ContentFolder!, "bundles");
+            Directory.CreateDirectory(bundles);
+            // Far more than the socket buffers hold, so a client that stops reading holds its slot.
+            File.WriteAllBytes(Path.Combine(bundles, "large.bin"), new byte[32 * 1024 * 1024]);
+        });
+        using var client = PinnedClient(server.Host.CertificatePath);
+        var url = $"https://127.0.0.1:{server.Host.ContentPort}/bundles/large.bin";
+        var stalled = await RawContentClient.ConnectAsync(server.Host.ContentPort, server.Host.CertificatePath, receiveBufferBytes: 16 * 1024);
+
+        Assert.Equal("HTTP/1.1 200 OK", await stalled.StatusLineAsync("GET /bundles/large.bin HTTP/1.1\r\n\r\n"));
+        using (var busy = await client.SendAsync(new HttpRequestMessage(HttpMethod.Head, url)))
+            Assert.Equal(HttpStatusCode.ServiceUnavailable, busy.StatusCode);
+        await stalled.DisposeAsync();
+
+        Assert.Equal(HttpStatusCode.OK, await UntilNotBusyAsync(client, url));
+    }
+
+    private static async Task<HttpStatusCode> UntilNotBusyAsync(HttpClient client, string url)
+    {
+        var clock = System.Diagnostics.Stopwatch.StartNew();
+        while (true)
+        {
+            using var response = await client.SendAsync(new HttpRequestMessage(HttpMethod.Head, url));
+            if (response.StatusCode != HttpStatusCode.ServiceUnavailable || clock.Elapsed > PomeloTestClient.Patience)
+                return response.StatusCode;
+            await Task.Delay(50);
+        }
     }
 }
