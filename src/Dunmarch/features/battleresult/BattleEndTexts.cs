@@ -2,6 +2,7 @@ using System.Globalization;
 using Dunmarch.Backend.Config;
 using Dunmarch.Core;
 using Dunmarch.Features.World;
+using Dunmarch.Features.World.Missions;
 using Dunmarch.Features.World.PVE;
 using Dunmarch.Localisation;
 
@@ -27,21 +28,11 @@ public static class BattleEndTexts
         return (Two(minutes), Two(seconds));
     }
 
-    /// <summary>The term "Stage" with the mission's chapter (zone index + 1, in Roman numerals) and its id.</summary>
-    public static string CampaignStage(Mission mission)
-    {
-        ArgumentNullException.ThrowIfNull(mission);
-        return Template(ScriptLocalization.Stage, "{chapter}", "Stage {chapter} - {stage}")
-            .Replace("{chapter}", Utils.ToRoman((int)mission.ZoneName + 1), StringComparison.Ordinal)
-            .Replace("{stage}", mission.Id.ToString(CultureInfo.InvariantCulture), StringComparison.Ordinal);
-    }
+    /// <summary>The term "Stage" with the mission's name: "Stage I - 7".</summary>
+    public static string CampaignStage(Mission mission) => MissionTitles.Stage(mission);
 
-    /// <summary>The victory panel's stage: the chapter numeral, " - " and the mission's id ("I - 7").</summary>
-    public static string VictoryStage(Mission mission)
-    {
-        ArgumentNullException.ThrowIfNull(mission);
-        return Utils.ToRoman((int)mission.ZoneName + 1) + " - " + mission.Id.ToString(CultureInfo.InvariantCulture);
-    }
+    /// <summary>The victory panel's stage: the mission's name alone ("I - 7").</summary>
+    public static string VictoryStage(Mission mission) => MissionTitles.Number(mission);
 
     /// <summary>The tower's title term ("Tower" + faction + "Title"), the term "TowerFloor" and the one-based floor.</summary>
     public static string TowerStage(TowerMissionData floor)

@@ -1,4 +1,3 @@
-using System.Globalization;
 using Dunmarch.Features.World.PVE;
 
 namespace Dunmarch.Features.World.Missions;
@@ -22,7 +21,7 @@ public sealed record MissionButtonState(MissionMarker Marker, float Scale, bool 
     {
         ArgumentNullException.ThrowIfNull(mission);
         var boss = mission.UnitAnimationId != -1;
-        var label = string.Format(CultureInfo.InvariantCulture, "{0} - {1}", (int)mission.ZoneName + 1, mission.Id);
+        var label = MissionTitles.Number(mission);
         var tappable = progress is not null && progress.Stars != 3;
         if (progress is { IsPlayed: true })
         {

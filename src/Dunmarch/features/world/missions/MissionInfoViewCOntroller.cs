@@ -85,10 +85,7 @@ public sealed partial class MissionInfoViewCOntroller : ViewController
 
     private void Fill(Mission mission)
     {
-        var chapter = Utils.ToRoman((int)mission.ZoneName + 1);
-        _chapterTitle.Text = WorldLook.Text("ChapterStage", "Chapter {chapter_number} - Stage {mission_number}")
-            .Replace("{chapter_number}", chapter, StringComparison.Ordinal)
-            .Replace("{mission_number}", mission.Id.ToString(CultureInfo.InvariantCulture), StringComparison.Ordinal);
+        _chapterTitle.Text = MissionTitles.ChapterStage(mission);
         _missionName.Text = Zone.LocalizedCampaignNames.GetValueOrDefault(mission.ZoneName) is { Length: > 0 } campaign ? campaign : ZoneTitle(mission.ZoneName);
         _zoneName.Text = Zone.LocalizedNames.GetValueOrDefault(mission.ZoneName, "");
         FillFormation(mission);

@@ -34,7 +34,7 @@ public sealed class CampaignScreenRulesTests
         var state = MissionButtonState.Of(mission, Progress(missions).GetMissionProgress(mission));
 
         Assert.Equal((marker, scale, exclamation, glow, tappable), (state.Marker, state.Scale, state.Exclamation, state.Glow, state.Tappable));
-        Assert.Equal($"1 - {id}", state.Label);
+        Assert.Equal($"I - {id}", state.Label);
     }
 
     [Fact]

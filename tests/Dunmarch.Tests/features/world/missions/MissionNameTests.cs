@@ -1,0 +1,36 @@
+using Dunmarch.Core;
+using Dunmarch.Features.BattleResults;
+using Dunmarch.Features.World.Missions;
+using Dunmarch.Features.World.PVE;
+using Dunmarch.Localisation;
+using Dunmarch.TestSupport;
+using Dunmarch.Tests.Localisation;
+
+namespace Dunmarch.Tests.Missions;
+
+/// <summary>A campaign mission reads by one name on the map, in its popup and on the victory and defeat screens, in the game's English texts.</summary>
+[Collection(LocalisationStateCollection.Name)]
+public sealed class MissionNameTests : IDisposable
+{
+    public MissionNameTests()
+    {
+        GameState.Current.Reset();
+        LocalizationManager.AddTable(LocalizationCsv.Parse("built-in", File.ReadAllText(Path.Combine(RepositoryFolders.Content, "localisation", "English.csv"))));
+    }
+
+    public void Dispose() => GameState.Current.Reset();
+
+    [Theory]
+    [InlineData(ZoneName.GreekIntro, 1, "I - 1")]
+    [InlineData(ZoneName.EgyptMain, 4, "IV - 4")]
+    [InlineData(ZoneName.ChineseMain, 40, "XVIII - 40")]
+    public void Every_screen_names_a_mission_by_its_chapter_numeral_and_id(ZoneName zone, int id, string name)
+    {
+        var mission = new Mission { _id = id, _zoneName = zone };
+
+        Assert.Equal(name, MissionButtonState.Of(mission, null).Label);
+        Assert.Equal(name, BattleEndTexts.VictoryStage(mission));
+        Assert.Equal("Stage " + name, BattleEndTexts.CampaignStage(mission));
+        Assert.Equal("Chapter " + name, MissionTitles.ChapterStage(mission));
+    }
+}
