@@ -9,6 +9,7 @@ using Dunmarch.Engine.Rendering;
 using Dunmarch.Engine.Text;
 using Dunmarch.Engine.UI;
 using Dunmarch.Features.Pvp;
+using Dunmarch.Localisation;
 using Dunmarch.Model;
 using Dunmarch.UI;
 
@@ -32,6 +33,8 @@ public sealed class ArenaScreensScene
         var bold = Font.FromFile(Path.Combine(fonts, "DejaVuSans-Bold.ttf"));
         FontLibrary.Shared.Add(regular);
         FontLibrary.Shared.Add(bold);
+        // The game's own English texts, as the game loads them, so a shot shows what a player reads.
+        LocalizationManager.AddTable(LocalizationCsv.Parse("built-in", File.ReadAllText(Path.Combine(contentFolder, "localisation", "English.csv"))));
         var content = ConfigContent.Load(contentFolder);
         var config = ConfigParser.Parse(content.ToEntryArray(), content.GateConfig, isHeadless: false, NullConfigLoadReporter.Instance);
         App.ConfigData = config;

@@ -10,6 +10,7 @@ using Dunmarch.Engine.Text;
 using Dunmarch.Engine.UI;
 using Dunmarch.Features.World;
 using Dunmarch.Features.World.PVE;
+using Dunmarch.Localisation;
 using Dunmarch.Model;
 using Dunmarch.UI;
 
@@ -34,6 +35,8 @@ public sealed class CampaignScreensScene
         var bold = Font.FromFile(Path.Combine(fonts, "DejaVuSans-Bold.ttf"));
         FontLibrary.Shared.Add(regular);
         FontLibrary.Shared.Add(bold);
+        // The game's own English texts, as the game loads them, so a shot shows what a player reads.
+        LocalizationManager.AddTable(LocalizationCsv.Parse("built-in", File.ReadAllText(Path.Combine(contentFolder, "localisation", "English.csv"))));
         var content = ConfigContent.Load(contentFolder);
         var config = ConfigParser.Parse(content.ToEntryArray(), content.GateConfig, isHeadless: false, NullConfigLoadReporter.Instance);
         App.ConfigData = config;

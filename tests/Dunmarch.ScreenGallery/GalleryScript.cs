@@ -25,6 +25,9 @@ public abstract class GalleryScript : Behaviour
     /// <summary>Per shot, the landmarks missing or found outside the window.</summary>
     public List<string> CutOff { get; } = [];
 
+    /// <summary>Per shot, the labels holding a placeholder, a term key or a code name (written to "labels.txt").</summary>
+    public List<string> BrokenLabels { get; } = [];
+
     public bool Done { get; protected set; }
 
     protected override void OnStarted() => StartRoutine(Run());
@@ -47,6 +50,14 @@ public abstract class GalleryScript : Behaviour
     {
         yield return Wait.EndOfFrame;
         Screenshot.Save(Host.GraphicsDevice, Path.Combine(Folder, name));
+        BrokenLabels.AddRange(LabelCheck.Find(name));
+    }
+
+    /// <summary>Writes what the run found beside the shots: "cut-off.txt" and "labels.txt".</summary>
+    public static void WriteFindings(string folder, GalleryScript? script)
+    {
+        File.WriteAllLines(Path.Combine(folder, "cut-off.txt"), script?.CutOff ?? ["the scene never started"]);
+        File.WriteAllLines(Path.Combine(folder, "labels.txt"), script?.BrokenLabels ?? ["the scene never started"]);
     }
 
     /// <summary>Saves the frame, then notes each landmark under <paramref name="root"/> that is missing or reaches outside the window.</summary>

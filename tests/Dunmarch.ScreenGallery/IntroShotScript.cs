@@ -31,7 +31,6 @@ public sealed class IntroShotScript : GalleryScript
         DesktopHost? host = null;
         host = new DesktopHost(new DesktopHostOptions { Width = 1920, Height = 1080, Title = "Dunmarch introduction" }, _ =>
         {
-            LocalizationManager.AddTable(LocalizationCsv.Parse("built-in", File.ReadAllText(Path.Combine(content, "localisation", "English.csv"))));
             LocalizationManager.CurrentLanguage = "English";
             var scene = new CampaignScreensScene(content);
             // Before the view manager's first frame, so it finds the dialogue view among the scene's views.
@@ -41,7 +40,7 @@ public sealed class IntroShotScript : GalleryScript
             script = new Node("Script").AddComponent(new IntroShotScript { Host = host!, Scene = scene, Folder = folder });
         });
         host.Run();
-        File.WriteAllLines(Path.Combine(folder, "cut-off.txt"), script?.CutOff ?? ["the scene never started"]);
+        WriteFindings(folder, script);
         return script is { Done: true } ? 0 : 1;
     }
 

@@ -46,7 +46,7 @@ public static class Program
             script = new Node("Script").AddComponent(new ShotScript { Host = host!, Scene = scene, Folder = folder });
         });
         host.Run();
-        File.WriteAllLines(Path.Combine(folder, "cut-off.txt"), script?.CutOff ?? ["the scene never started"]);
+        GalleryScript.WriteFindings(folder, script);
         return script is { Done: true } ? 0 : 1;
     }
 
@@ -60,6 +60,7 @@ public static class Program
             script = new Node("Script").AddComponent(new NavigationShotScript { Host = host!, Scene = scene, Folder = folder });
         });
         host.Run();
+        GalleryScript.WriteFindings(folder, script);
         return script is { Done: true } ? 0 : 1;
     }
 
@@ -72,7 +73,7 @@ public static class Program
             script = new Node("Script").AddComponent(new RewardShotScript { Host = host!, Scene = new RewardScreensScene(content), Folder = folder });
         });
         host.Run();
-        File.WriteAllLines(Path.Combine(folder, "cut-off.txt"), script?.CutOff ?? ["the scene never started"]);
+        GalleryScript.WriteFindings(folder, script);
         return script is { Done: true } ? 0 : 1;
     }
 
@@ -83,7 +84,7 @@ public static class Program
         host = new DesktopHost(new DesktopHostOptions { Width = 1920, Height = 1080, Title = "Dunmarch arena" }, _ =>
             script = new Node("Script").AddComponent(new ArenaShotScript { Host = host!, Scene = new ArenaScreensScene(content), Folder = folder }));
         host.Run();
-        File.WriteAllLines(Path.Combine(folder, "cut-off.txt"), script?.CutOff ?? ["the scene never started"]);
+        GalleryScript.WriteFindings(folder, script);
         return script is { Done: true } ? 0 : 1;
     }
 
@@ -98,7 +99,7 @@ public static class Program
             script = new Node("Script").AddComponent(new BattleScreensScript { Host = host!, Scene = scene, Folder = folder });
         });
         host.Run();
-        File.WriteAllLines(Path.Combine(folder, "cut-off.txt"), script?.CutOff ?? ["the scene never started"]);
+        GalleryScript.WriteFindings(folder, script);
         return script is { Done: true } ? 0 : 1;
     }
 
@@ -110,7 +111,7 @@ public static class Program
         host = new DesktopHost(new DesktopHostOptions { Width = 1920, Height = 1080, Title = "Dunmarch treasury" }, _ =>
             script = new Node("Script").AddComponent(new TreasuryShotScript { Host = host!, Folder = folder }));
         host.Run();
-        File.WriteAllLines(Path.Combine(folder, "cut-off.txt"), script?.CutOff ?? ["the scene never started"]);
+        GalleryScript.WriteFindings(folder, script);
         File.WriteAllLines(Path.Combine(folder, "facts.txt"), script?.Facts ?? []);
         return script is { Done: true } ? 0 : 1;
     }

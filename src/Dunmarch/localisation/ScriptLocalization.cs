@@ -144,6 +144,15 @@ public static class ScriptLocalization
     public static string? ChatAllianceName => LocalizationManager.GetTermTranslation("ChatAllianceName");
     public static string? ChatGlobalName => LocalizationManager.GetTermTranslation("ChatGlobalName");
     public static string? Chinese => LocalizationManager.GetTermTranslation("Chinese");
+    public static string? Choose_AmericanIndian => LocalizationManager.GetTermTranslation("Choose_AmericanIndian");
+    public static string? Choose_Chinese => LocalizationManager.GetTermTranslation("Choose_Chinese");
+    public static string? Choose_Egyptians => LocalizationManager.GetTermTranslation("Choose_Egyptians");
+    public static string? Choose_Greeks => LocalizationManager.GetTermTranslation("Choose_Greeks");
+    public static string? Choose_Japanese => LocalizationManager.GetTermTranslation("Choose_Japanese");
+    public static string? Choose_Koreans => LocalizationManager.GetTermTranslation("Choose_Koreans");
+    public static string? Choose_Mayans => LocalizationManager.GetTermTranslation("Choose_Mayans");
+    public static string? Choose_Norse => LocalizationManager.GetTermTranslation("Choose_Norse");
+    public static string? Choose_Romans => LocalizationManager.GetTermTranslation("Choose_Romans");
     public static string? CityArea => LocalizationManager.GetTermTranslation("CityArea");
     public static string? CityOutskirts => LocalizationManager.GetTermTranslation("CityOutskirts");
     public static string? CityTooltip => LocalizationManager.GetTermTranslation("CityTooltip");

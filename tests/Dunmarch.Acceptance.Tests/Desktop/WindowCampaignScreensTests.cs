@@ -14,6 +14,10 @@ public class WindowCampaignScreensTests
         var (exitCode, output) = RunGallery(folder);
 
         Assert.True(exitCode == 0, $"the screen gallery exited with {exitCode}:\n{output}");
+
+        // Every label a player reads is filled in: no placeholder, no term key, no code name.
+
+        Assert.Empty(File.ReadAllLines(Path.Combine(folder, "labels.txt")));
         Assert.Empty(File.ReadAllLines(Path.Combine(folder, "cut-off.txt")));
         foreach (var (width, height) in Sizes)
         {

@@ -15,6 +15,10 @@ public class WindowIntroScreensTests
         var (exitCode, output) = ScreenGalleryProcess.Run(folder, "intro", TimeSpan.FromSeconds(90));
 
         Assert.True(exitCode == 0, $"the screen gallery exited with {exitCode}:\n{output}");
+
+        // Every label a player reads is filled in: no placeholder, no term key, no code name.
+
+        Assert.Empty(File.ReadAllLines(Path.Combine(folder, "labels.txt")));
         Assert.Empty(File.ReadAllLines(Path.Combine(folder, "cut-off.txt")));
         foreach (var (width, height) in Sizes)
         {

@@ -12,6 +12,10 @@ public class WindowNavigationTests
         var (exitCode, output) = RunGallery(folder);
 
         Assert.True(exitCode == 0, $"the screen gallery exited with {exitCode}:\n{output}");
+
+        // Every label a player reads is filled in: no placeholder, no term key, no code name.
+
+        Assert.Empty(File.ReadAllLines(Path.Combine(folder, "labels.txt")));
         var facts = File.ReadAllLines(Path.Combine(folder, "facts.txt")).Select(l => l.Split('=', 2)).ToDictionary(p => p[0], p => p[1]);
         foreach (var (width, height) in new[] { (1920, 1080), (1280, 720), (1440, 1080), (2560, 1080) })
         {

@@ -15,6 +15,10 @@ public class WindowTreasuryScreenTests
         var (exitCode, output) = ScreenGalleryProcess.Run(folder, "treasury", TimeSpan.FromSeconds(120));
 
         Assert.True(exitCode == 0, $"the screen gallery exited with {exitCode}:\n{output}");
+
+        // Every label a player reads is filled in: no placeholder, no term key, no code name.
+
+        Assert.Empty(File.ReadAllLines(Path.Combine(folder, "labels.txt")));
         Assert.Empty(File.ReadAllLines(Path.Combine(folder, "cut-off.txt")));
         var facts = File.ReadAllLines(Path.Combine(folder, "facts.txt")).Select(line => line.Split('=', 2)).ToDictionary(pair => pair[0], pair => pair[1]);
         Assert.Equal(("12:00:00", "True", "True"), (facts["time"], facts["full"], facts["mark"]));

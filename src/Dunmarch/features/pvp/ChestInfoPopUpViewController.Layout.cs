@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Numerics;
+using Dunmarch.Core;
 using Dunmarch.Engine.Core;
 using Dunmarch.Engine.Mathematics;
 using Dunmarch.Engine.Text;
@@ -108,13 +109,17 @@ public sealed partial class ChestInfoPopUpViewController
             labels[i].Text = i < rewards.Count ? Describe(rewards[i]) : "";
     }
 
-    /// <summary>"1500 Gold", "1 × Gear box".</summary>
+    /// <summary>"1500 Gold", "20 Arena Token", "1 × Gear box": a currency is named as the item catalogue names it.</summary>
     public static string Describe(RewardItem reward) => reward switch
     {
-        BasicRewardItem basic => basic.Amount.ToString(CultureInfo.InvariantCulture) + " " + ArenaLook.Text(basic.Key, Capitalised(basic.Key)),
+        BasicRewardItem basic => basic.Amount.ToString(CultureInfo.InvariantCulture) + " " + CurrencyName(basic.Key),
         LootBoxRewardItem box => box.Amount.ToString(CultureInfo.InvariantCulture) + " × " + ArenaLook.Text(box.Key, "Gear box"),
         _ => "",
     };
+
+    // The reward's key is the catalogue's ("arenaTokens"); its text is the term the catalogue gives it ("ArenaToken").
+    private static string CurrencyName(string key) =>
+        App.ConfigData?.AllItemsData.GetValueOrDefault(key) is { } item ? item.GetName() : ArenaLook.Text(key, Capitalised(key));
 
     private static string Capitalised(string key) => key.Length == 0 ? key : char.ToUpperInvariant(key[0]) + key[1..];
 }

@@ -5,6 +5,7 @@ using Dunmarch.Engine.Core;
 using Dunmarch.Engine.Mathematics;
 using Dunmarch.Engine.Text;
 using Dunmarch.Engine.UI;
+using Dunmarch.Features.Rewards;
 using Dunmarch.Features.World;
 using Dunmarch.UI;
 using Dunmarch.UI.Widgets;
@@ -59,7 +60,7 @@ public sealed class UiChooseOpponentRow : Behaviour
         _onMainButtonClick = onClick;
         ResultingTrophiesLabel.Text = "+" + opponent.PointsEarnedIfWon.ToString(CultureInfo.InvariantCulture);
         PlayerNameLabel.Text = RichTextEscape.Escape(opponent.PlayerName);
-        PlayerLevelLabel.Text = ArenaLook.Text("Level", "Level") + " " + (opponent.PlayerLevel + 1).ToString(CultureInfo.InvariantCulture);
+        PlayerLevelLabel.Text = RewardsLook.WithNumber(ArenaLook.Text("Level", "Level"), opponent.PlayerLevel + 1, wordFirst: true);
         PlayerPowerLabel.Text = ulong.TryParse(opponent.PlayerPower, NumberStyles.None, CultureInfo.InvariantCulture, out var power) ? power.ToFormatedString() : "0";
         PlayerBattlePointsLabel.Text = opponent.BattlePoints.ToString(CultureInfo.InvariantCulture);
         AvatarImage.Sprite = (opponent.PlayerAvatar.Length > 0 ? WorldLook.Ui(opponent.PlayerAvatar) : null) ?? WorldLook.Ui("AnonymousAvatar");

@@ -4,7 +4,9 @@ using Dunmarch.Core;
 using Dunmarch.Engine.Core;
 using Dunmarch.Engine.Text;
 using Dunmarch.Engine.UI;
+using Dunmarch.Engine.Json;
 using Dunmarch.Features.Pvp;
+using Dunmarch.Localisation;
 using Dunmarch.Model;
 using Dunmarch.TestSupport;
 using Dunmarch.TestSupport.Engine;
@@ -105,6 +107,34 @@ public sealed class ArenaScreenTests : IDisposable
         Assert.True(arena.UiChestItems[0].NotificationArrow.ActiveSelf);
         Assert.False(arena.UiChestItems[2].NotificationArrow.ActiveSelf);
     }
+
+    [Theory]
+    [InlineData(0, "Level 1")]
+    [InlineData(7, "Level 8")]
+    public void An_opponent_row_reads_the_opponent_s_level_in_the_game_s_own_text(int level, string shown)
+    {
+        AddEnglish();
+        var opponents = Opponents(4);
+        opponents[0].PlayerLevel = level;
+
+        var choice = Open<ChooseOpponentViewController>(ViewId.ChooseOpponentPopUp, new ChooseOpponentViewProperties { PvpOpponentsToChooseFrom = opponents });
+
+        Assert.Equal(shown, choice.Rows[0].PlayerLevelLabel.Text);
+    }
+
+    [Theory]
+    [InlineData("arenaTokens", 20ul, "20 Arena Token")]
+    [InlineData("gold", 1500ul, "1500 Gold")]
+    public void A_chest_names_its_currencies_as_the_item_catalogue_does(string key, ulong amount, string shown)
+    {
+        AddEnglish();
+        App.ConfigData = new ConfigData { AllItemsData = JsonParser.ParseItemsConfig(JSONNode.Parse(File.ReadAllText(Path.Combine(RepositoryFolders.Content, "config", "Currencies.json")))["CustomData"]!) };
+
+        Assert.Equal(shown, ChestInfoPopUpViewController.Describe(new BasicRewardItem(key, amount)));
+    }
+
+    private static void AddEnglish() =>
+        LocalizationManager.AddTable(LocalizationCsv.Parse("built-in", File.ReadAllText(Path.Combine(RepositoryFolders.Content, "localisation", "English.csv"))));
 
     [Fact]
     public void The_choice_shows_four_rows_with_names_as_written_and_a_grey_paid_refresh_it_cannot_afford()
