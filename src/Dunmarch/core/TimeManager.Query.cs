@@ -42,14 +42,6 @@ public sealed partial class TimeManager
         Statics.Chain.Start();
     }
 
-    /// <summary>Stops the running query chain and puts the clock back to its start state.</summary>
-    internal static void ResetQueries()
-    {
-        Statics.Chain?.Stop();
-        Statics.Chain = null;
-        ResetClock();
-    }
-
     // The chain writes only to the clock state that started it: a chain still winding down on the
     // thread pool after a reset can never touch the clock of the state that replaced it.
     private static TimeQueryChain CreateChain()

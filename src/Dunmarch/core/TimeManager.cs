@@ -44,11 +44,4 @@ public sealed partial class TimeManager : Manager<TimeManager>
 
     /// <summary>The universal date-time of a Unix time in seconds.</summary>
     public static DateTime ConvertSecondsToDateTime(double seconds) => _origin.AddSeconds(seconds);
-
-    /// <summary>Puts the clock back to its start state; for tests.</summary>
-    internal static void ResetClock()
-    {
-        Offset = TimeSpan.Zero;
-        ServerTimeInitialized = false;
-    }
 }

@@ -20,7 +20,10 @@ internal sealed class AppFixture : IDisposable
         "{\"versionName\":\"1.2.3\",\"versionCode\":\"77\",\"isProductionBuild\":false," +
         "\"productionZoltServer\":\"gate.example.org\",\"stagingZoltServer\":\"10.0.0.5\"}";
 
-    public AppFixture(string? settingsJson = SettingsJson, Action<PreferencesStore>? preparePreferences = null)
+    /// <param name="timeQuery">The clock's time server, asked as soon as the application root starts; by default one that never answers.</param>
+    /// <param name="retryWait">The clock's wait between failed queries; by default the real one.</param>
+    public AppFixture(string? settingsJson = SettingsJson, Action<PreferencesStore>? preparePreferences = null,
+        Func<string, TimeSpan, CancellationToken, Task<TimeSpan>>? timeQuery = null, Func<TimeSpan, CancellationToken, Task>? retryWait = null)
     {
         GameState.Current.Reset();
         Log = new FakeLog();
@@ -34,7 +37,9 @@ internal sealed class AppFixture : IDisposable
         Scene.State.Platform.LocalNotifications = Notifications;
         preparePreferences?.Invoke(Scene.State.Preferences);
         ApplicationEnvironment.ResourceLoader = name => name == ApplicationEnvironment.SettingsAssetName ? settingsJson : null;
-        TimeManager.TimeQuery = NeverAnswered;
+        TimeManager.TimeQuery = timeQuery ?? NeverAnswered;
+        if (retryWait is not null)
+            TimeManager.RetryWait = retryWait;
         TimeManager = Scene.Add<TimeManager>("TimeManager");
         App = Scene.Add<App>("App");
     }

@@ -61,19 +61,17 @@ public sealed class TimeManagerTests
     [Fact]
     public void A_failed_query_after_a_good_one_keeps_the_offset_until_the_next_answer()
     {
-        using var app = new AppFixture();
         var answers = new Queue<Func<TimeSpan>>([
             () => TimeSpan.FromSeconds(90), () => throw new TimeoutException(), () => TimeSpan.FromSeconds(95),
         ]);
         var failed = new SemaphoreSlim(0);
         var releaseRetry = new TaskCompletionSource(TaskCreationOptions.RunContinuationsAsynchronously);
-        Restart(() => answers.Dequeue()(), async (wait, token) =>
+        using var app = new AppFixture(timeQuery: (_, _, _) => Task.FromResult(answers.Dequeue()()), retryWait: async (wait, token) =>
         {
             failed.Release();
             await releaseRetry.Task.WaitAsync(token);
         });
 
-        TimeManager.StartTimeQuery();
         AwaitChain();
         Assert.Equal(TimeSpan.FromSeconds(90), TimeManager.Offset);
         Assert.True(TimeManager.ServerTimeInitialized);
@@ -93,43 +91,46 @@ public sealed class TimeManagerTests
     [Fact]
     public void Every_resume_starts_at_most_one_query_and_makes_the_clock_uninitialised_until_it_answers()
     {
-        using var app = new AppFixture();
         var attempts = 0;
         var answer = new TaskCompletionSource<TimeSpan>(TaskCreationOptions.RunContinuationsAsynchronously);
         var asking = new SemaphoreSlim(0);
-        TimeManager.ResetQueries();
-        TimeManager.TimeQuery = (_, _, _) =>
+        using var app = new AppFixture(timeQuery: (_, _, _) =>
         {
             Interlocked.Increment(ref attempts);
             asking.Release();
             return answer.Task;
-        };
+        });
+        Assert.True(asking.Wait(Generous));
         TimeManager.ServerTimeInitialized = true;
 
         Application.RaisePause(true);
         Application.RaisePause(false);
-        Assert.True(asking.Wait(Generous));
+        Assert.False(TimeManager.ServerTimeInitialized);
         Application.RaisePause(true);
         Application.RaisePause(false);
-        Assert.False(TimeManager.ServerTimeInitialized);
 
         answer.SetResult(TimeSpan.FromSeconds(4));
         AwaitChain();
-        // The second resume arrived during the first attempt, so the chain asked once more after it.
+        // Both resumes arrived during the start's query, so the chain asked only once more after it.
         Assert.Equal(2, attempts);
         Assert.True(TimeManager.ServerTimeInitialized);
         Assert.Equal(TimeSpan.FromSeconds(4), TimeManager.Offset);
+
+        Application.RaisePause(true);
+        Application.RaisePause(false);
+        AwaitChain();
+        Assert.Equal(3, attempts);
     }
 
     [Fact]
     public void The_day_change_is_armed_only_by_a_successful_query_on_the_main_thread()
     {
-        using var app = new AppFixture();
+        var answer = new TaskCompletionSource<TimeSpan>(TaskCreationOptions.RunContinuationsAsynchronously);
+        using var app = new AppFixture(timeQuery: (_, _, _) => answer.Task);
         app.Scene.Step(3);
         Assert.False(app.TimeManager.IsDayChangeArmed);
 
-        Restart(() => TimeSpan.Zero);
-        TimeManager.StartTimeQuery();
+        answer.SetResult(TimeSpan.Zero);
         AwaitChain();
         Assert.False(app.TimeManager.IsDayChangeArmed);
         app.Scene.Step();
@@ -155,13 +156,6 @@ public sealed class TimeManagerTests
 
         Assert.Equal(1, raised);
         Assert.True(app.TimeManager.IsDayChangeArmed);
-    }
-
-    private static void Restart(Func<TimeSpan> answer, Func<TimeSpan, CancellationToken, Task>? wait = null)
-    {
-        TimeManager.ResetQueries();
-        TimeManager.TimeQuery = (_, _, _) => Task.FromResult(answer());
-        TimeManager.RetryWait = wait ?? ((_, _) => Task.CompletedTask);
     }
 
     private static void AwaitChain()
