@@ -131,11 +131,17 @@ public sealed partial class ChooseOpponentViewController : ViewController
         if (Tutorial.TutorialManager.Instance?.StepType == Tutorial.TutorialStepType.PvpReward && chosenOpponent.PlayerId != 1)
             return;
         _chosenOpponent = true;
-        CloseThisView();
+        // A choice starts the battle: no close veto may keep the popup over it.
+        ForceCloseThisView();
         (Properties as ChooseOpponentViewProperties)?.ChosenPvpOpponentAction?.Invoke(chosenOpponent);
     }
 
-    public void CancelChooseOpponent() => TryCloseThisView();
+    /// <summary>The close buttons: unless a veto keeps the popup open, the battle start is cancelled and the treasury comes back.</summary>
+    public void CancelChooseOpponent()
+    {
+        if (TryCloseThisView())
+            World.Treasury.TreasuryManager.Instance?.ShowTreasuryOnChooseOpponentCancel();
+    }
 
     private void ShowTooltip(UI.Widgets.UIButton button, string term, string fallback) =>
         TooltipManager.ShowTextTooltip(button.Node, ArenaLook.Text(term, fallback), TooltipTextViewProperties.TextAlighment.CENTER, 0, 5f);

@@ -6,12 +6,14 @@ using Dunmarch.Engine.Text;
 using Dunmarch.Engine.UI;
 using Dunmarch.Engine.Json;
 using Dunmarch.Features.Pvp;
+using Dunmarch.Features.World.Treasury;
 using Dunmarch.Localisation;
 using Dunmarch.Model;
 using Dunmarch.TestSupport;
 using Dunmarch.TestSupport.Engine;
 using Dunmarch.TestSupport.UI;
 using Dunmarch.UI;
+using Dunmarch.UI.Widgets;
 
 namespace Dunmarch.Tests.Pvp;
 
@@ -63,6 +65,12 @@ public sealed class ArenaScreenTests : IDisposable
         _views.Open(id, properties, PopUp);
         _scene.Step(30);
         return (T)_views.GetView(id)!;
+    }
+
+    private static WidgetKit Kit()
+    {
+        var fonts = Path.Combine(RepositoryFolders.Root, "content", "fonts");
+        return new WidgetKit(Font.FromFile(Path.Combine(fonts, "DejaVuSans.ttf")), Font.FromFile(Path.Combine(fonts, "DejaVuSans-Bold.ttf")));
     }
 
     private static List<PvpOpponent> Opponents(int count) =>
@@ -172,26 +180,35 @@ public sealed class ArenaScreenTests : IDisposable
         Assert.False(choice.RefreshCostShown);
     }
 
+    // The treasury was put away when the opponent's strip began to roll; a cancelled choice brings it back.
     [Theory]
-    [InlineData(true, 0, 1)]
-    [InlineData(false, 1, 0)]
-    public void Closing_the_choice_cancels_once_and_choosing_never_cancels(bool close, int chosen, int cancelled)
+    [InlineData("the close button", false, 0, 1, false, true)]
+    [InlineData("a choice", false, 1, 0, false, false)]
+    [InlineData("the close button under a close veto", true, 0, 0, true, false)]
+    [InlineData("a choice under a close veto", true, 1, 0, false, false)]
+    public void Closing_the_choice_cancels_once_and_shows_the_treasury_and_choosing_closes_it_whatever_vetoes_it(
+        string how, bool veto, int chosen, int cancelled, bool stillOpen, bool treasuryShown)
     {
+        var treasury = TreasuryHud.Build(new Node("Treasury", null, new UiRect()), Kit());
+        treasury.Manager.OnRollStarted(1);
         var (chosenCount, cancelCount) = (0, 0);
         var choice = Open<ChooseOpponentViewController>(ViewId.ChooseOpponentPopUp, new ChooseOpponentViewProperties
         {
             PvpOpponentsToChooseFrom = Opponents(2), ChosenPvpOpponentAction = _ => chosenCount++, CancelAction = () => cancelCount++,
         });
+        var token = new object();
+        if (veto)
+            ViewController.CloseButtonBlockers.Add(ViewId.ChooseOpponentPopUp, token);
 
-        if (close)
-            choice.CancelChooseOpponent();
-        else
+        if (how.StartsWith("a choice", StringComparison.Ordinal))
             choice.OnOpponentClicked(choice.Rows[0].Opponent!);
+        else
+            choice.CancelChooseOpponent();
         _scene.Step(30);
-        _views.Close(ViewId.ChooseOpponentPopUp, animate: false);
-        _scene.Step(5);
+        var after = (chosenCount, cancelCount, _views.IsViewOpen(ViewId.ChooseOpponentPopUp), treasury.Manager.IsShown);
+        ViewController.CloseButtonBlockers.Remove(ViewId.ChooseOpponentPopUp, token);
 
-        Assert.Equal((chosen, cancelled), (chosenCount, cancelCount));
+        Assert.Equal((chosen, cancelled, stillOpen, treasuryShown), after);
     }
 
     [Theory]
