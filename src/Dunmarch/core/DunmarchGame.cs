@@ -33,6 +33,8 @@ public sealed class DunmarchGame : DunmarchGameBase
         if (PoolManager.Instance is { } pools)
             Battle.BattlePoolMakers.AddTo(pools);
         Startup = new Node("Start-up", Node).AddComponent(new StartupFlow());
+        // Unlocks finished arena chests on every screen, not only while the arena is open.
+        Managers.AddComponent<Features.Pvp.ChestManager>();
         Views = UiCanvas.Build(Node, (views, layer) =>
         {
             views.PopUpLayerViewControllers.AddRange(ViewTemplates.Dialogs(RegularFont, BoldFont));

@@ -42,8 +42,11 @@ public sealed partial class GameState
 
     internal RateMyAppManagerStatics RateMyAppManager { get; private set; } = null!;
 
+    internal ChestManagerStatics ChestManager { get; private set; } = null!;
+
     partial void ResetFeatures()
     {
+        ChestManager = new ChestManagerStatics();
         ChatViewController = new ChatViewControllerStatics();
         TutorialManager = new TutorialManagerStatics();
         TutorialProgress = new TutorialProgressStatics();
@@ -66,6 +69,14 @@ public sealed partial class GameState
     }
 
     partial void ResetRewards();
+
+    /// <summary>Who hears what the chest popups did with the arena chests.</summary>
+    internal sealed class ChestManagerStatics
+    {
+        public Action<int>? ChestUnlocked;
+        public Action<int>? ChestOpened;
+        public Action<Model.ReceivedRewards?>? OnChestOpen;
+    }
 
     /// <summary>What <see cref="Features.World.Missions.PVEViewController"/> keeps for the whole process.</summary>
     internal sealed class PVEViewControllerStatics

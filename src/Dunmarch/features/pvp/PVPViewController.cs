@@ -14,12 +14,11 @@ namespace Dunmarch.Features.Pvp;
 /// The arena's home screen, between the top bar and the navigation bar: the league and trophies, the stamina with
 /// its refill countdown and buy button, the battle button that starts the opponent choice, the season milestones
 /// and leaderboards entries (locked until the tutorial reaches them) and the four chest slots. Stamina and chests
-/// are redrawn every second and whenever the model reports a change.
+/// are redrawn every second and whenever the model reports a change; the chest manager unlocks finished chests
+/// and answers the slots' taps.
 /// </summary>
 public sealed partial class PVPViewController : ViewController
 {
-    private static readonly OpenViewProps ChestPopupProps = new(true, LayerHistoryAction.None, false, true);
-
     private readonly List<UiChestItem> _uiChestItems = [];
     private float _sinceTick;
 
@@ -35,11 +34,9 @@ public sealed partial class PVPViewController : ViewController
     {
         base.Init();
         Build(new UI.Widgets.WidgetKit(Regular, Bold));
+        // The chest manager takes the slots (and their taps) when this screen first opens.
         for (var i = 0; i < _uiChestItems.Count; i++)
-        {
             _uiChestItems[i].Init(i);
-            _uiChestItems[i].OnClicked = OnChestClicked;
-        }
         OpenViewAnimations.Add(new ViewAnimationFadein());
     }
 
@@ -75,7 +72,6 @@ public sealed partial class PVPViewController : ViewController
         if (_sinceTick < 1f)
             return;
         _sinceTick = 0f;
-        ChestManager.UpdateUnlockingChests(GameManager.Instance?.IsBattleOn == true);
         RefreshStaminaTimer();
     }
 
@@ -163,18 +159,6 @@ public sealed partial class PVPViewController : ViewController
             reel.Roll();
         else
             session.PrepareBattle();
-    }
-
-    /// <summary>A tap on a slot: the chest popup for a chest, a tooltip for an empty slot.</summary>
-    public void OnChestClicked(int index)
-    {
-        if (Player.Inventory?.GetChestData(index) is { } chest)
-        {
-            UIManager.Instance?.Open(ViewId.ChestInfoPopUp, new ChestInfoPopUpViewProperties(chest), ChestPopupProps);
-            return;
-        }
-        TooltipManager.ShowTextTooltip(_uiChestItems[index].Node, ArenaLook.Text("ArenaChestNotAvailable", "Win arena battles to earn chests."),
-            TooltipTextViewProperties.TextAlighment.CENTER, 0, 5f);
     }
 
     private void RefreshLeague()

@@ -4,6 +4,7 @@ using Dunmarch.Core;
 using Dunmarch.Engine.Core;
 using Dunmarch.Engine.Mathematics;
 using Dunmarch.Engine.Text;
+using Dunmarch.Engine.Tweening;
 using Dunmarch.Engine.UI;
 using Dunmarch.Features.World;
 using Dunmarch.UI;
@@ -18,8 +19,12 @@ namespace Dunmarch.Features.Pvp;
 /// </summary>
 public sealed class UiChestItem : Behaviour
 {
+    private const float BumpSeconds = 0.4f;
+    private static readonly Vector3 BumpStrength = new(0.15f, 0.15f, 0f);
+
     private ChestData? _chestData;
     private ChestState _visualState = ChestState.Locked;
+    private Tween? _bump;
 
     /// <summary>A widget drew a chest in a state other than the one it drew last; an empty slot raises nothing.</summary>
     public static event Action? OnChestStateChange;
@@ -134,4 +139,15 @@ public sealed class UiChestItem : Behaviour
     }
 
     public void UpdateNotification(bool shown) => NotificationArrow.SetActive(shown);
+
+    /// <summary>Whether the bump that greets a chest that has just started unlocking is playing.</summary>
+    public bool IsBumping => _bump is { IsPlaying: true };
+
+    /// <summary>The slot swells and settles once; a bump asked for while one plays starts it again from full size.</summary>
+    public void PlayBumpAnimation()
+    {
+        _bump?.Kill();
+        Transform.LocalScale = Vector3.One;
+        _bump = Transform.PunchScale(BumpStrength, BumpSeconds, vibrato: 6, elasticity: 0.6f);
+    }
 }

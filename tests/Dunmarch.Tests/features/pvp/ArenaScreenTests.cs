@@ -13,6 +13,7 @@ using Dunmarch.TestSupport;
 using Dunmarch.TestSupport.Engine;
 using Dunmarch.TestSupport.UI;
 using Dunmarch.UI;
+using Dunmarch.UI.Tooltips;
 using Dunmarch.UI.Widgets;
 
 namespace Dunmarch.Tests.Pvp;
@@ -23,6 +24,9 @@ public sealed class ArenaScreenTests : IDisposable
     private static readonly OpenViewProps PopUp = new(false, LayerHistoryAction.None, false, false);
 
     private readonly TestScene _scene;
+    private readonly GameManager _session;
+    private readonly ChestManager _chests;
+    private NewTooltipViewController _tooltips = null!;
     private readonly UIManager _views;
     private readonly ConfigData _config = new()
     {
@@ -37,17 +41,19 @@ public sealed class ArenaScreenTests : IDisposable
         UiScreen.SetSize(1920, 1080);
         var managers = _scene.Add("Managers");
         managers.AddComponent<InputController>();
-        new Node("GameManager", managers).AddComponent<GameManager>();
+        _session = new Node("GameManager", managers).AddComponent<GameManager>();
+        _chests = managers.AddComponent<ChestManager>();
         AddressablesManager.MarkFontsLoaded();
         ModelServices.ConfigSource = () => _config;
         ModelServices.ServerNowSource = () => _now;
         var fonts = Path.Combine(RepositoryFolders.Root, "content", "fonts");
         var regular = Font.FromFile(Path.Combine(fonts, "DejaVuSans.ttf"));
         var bold = Font.FromFile(Path.Combine(fonts, "DejaVuSans-Bold.ttf"));
-        _views = UiCanvas.Build(_scene.Add("UI"), (m, _) =>
+        _views = UiCanvas.Build(_scene.Add("UI"), (m, layer) =>
         {
             m.WindowLayerViewControllers.AddRange(PvpViewTemplates.Windows(regular, bold));
             m.PopUpLayerViewControllers.AddRange(PvpViewTemplates.PopUps(regular, bold));
+            _tooltips = TooltipTemplates.AddTo(layer(LayerId.Tooltips), regular, bold);
         });
         _scene.Until(() => _views.IsInitialized, 10, "the view manager initialises");
         Player.Initialize(new PlayerData(), switchedPlayer: false);
@@ -143,6 +149,62 @@ public sealed class ArenaScreenTests : IDisposable
 
     private static void AddEnglish() =>
         LocalizationManager.AddTable(LocalizationCsv.Parse("built-in", File.ReadAllText(Path.Combine(RepositoryFolders.Content, "localisation", "English.csv"))));
+
+    // The arena screen is never opened: the chest manager's own tick does the unlocking, on every screen.
+    [Theory]
+    [InlineData("outside a battle", false, ChestState.Unlocked, 1)]
+    [InlineData("during a battle", true, ChestState.Unlocking, 0)]
+    public void A_chest_whose_time_runs_out_elsewhere_turns_unlocked_within_a_second_but_not_during_a_battle(string when, bool battleOn, ChestState expected, int updates)
+    {
+        Player.Inventory!.InitChests([null, new ChestData { SlotIndex = 1, State = ChestState.Unlocking, UnlockedAt = _now.AddSeconds(2) }, null, null]);
+        var changes = 0;
+        PlayerInventory.OnChestsUpdate += () => changes++;
+        _session.IsBattleOn = battleOn;
+
+        _scene.Step(60);
+        var beforeTime = Player.Inventory.GetChestData(1)!.State;
+        _now = _now.AddSeconds(3);
+        _scene.Step(61);
+
+        Assert.Equal((ChestState.Unlocking, expected, updates), (beforeTime, Player.Inventory.GetChestData(1)!.State, changes));
+        Assert.False(_views.IsViewOpen(ViewId.PVP), when);
+    }
+
+    [Theory]
+    [InlineData("unlocked from its popup", true, 2)]
+    [InlineData("left locked", false, -1)]
+    public void A_chest_slot_bumps_once_its_popup_has_closed_only_when_the_chest_started_unlocking_there(string how, bool unlocked, int bumping)
+    {
+        Player.Inventory!.InitChests([null, null, new ChestData { SlotIndex = 2 }, new ChestData { SlotIndex = 3 }]);
+        var arena = Open<PVPViewController>(ViewId.PVP, null);
+
+        arena.UiChestItems[2].MainButton.OnClick.Invoke();
+        _scene.Step(30);
+        Assert.True(_views.IsViewOpen(ViewId.ChestInfoPopUp), how);
+        if (unlocked)
+            ChestManager.NotifyUnlocked(2);
+        _scene.Step(5);
+        var bumpedWhileOpen = arena.UiChestItems.Any(i => i.IsBumping);
+        _views.Close(ViewId.ChestInfoPopUp, animate: false);
+        _scene.Step(2);
+
+        Assert.False(bumpedWhileOpen);
+        Assert.Equal(bumping, arena.UiChestItems.ToList().FindIndex(i => i.IsBumping));
+        Assert.Equal(-1, _chests.UnlockAnimationPosition);
+    }
+
+    [Fact]
+    public void A_tap_on_an_empty_slot_shows_the_not_available_tooltip_and_opens_nothing()
+    {
+        Player.Inventory!.InitChests([null, null, null, null]);
+        var arena = Open<PVPViewController>(ViewId.PVP, null);
+
+        arena.UiChestItems[0].MainButton.OnClick.Invoke();
+        _scene.Step(10);
+
+        Assert.False(_views.IsViewOpen(ViewId.ChestInfoPopUp));
+        Assert.NotEmpty(_tooltips.GetAllTooltips());
+    }
 
     [Fact]
     public void The_choice_shows_four_rows_with_names_as_written_and_a_grey_paid_refresh_it_cannot_afford()
