@@ -49,14 +49,19 @@ public partial class UIManager
                 // A frame later, so the key press that asked does not also reach the dialog and close it.
                 Invoke(nameof(OpenExitGameDialog), OpenExitGameDialog, 0f, unscaled: true);
                 break;
+            case BackKeyAction.CollectionBack when TopOfWindowHistory() is Features.Heroes.CollectionViewController collection:
+                // The army screen returns to the area it came from, as its own back button does.
+                collection.OnBackButtonPressed();
+                break;
             case BackKeyAction.CollectionBack:
             case BackKeyAction.CloseTop:
-                // TODO: the collection screen goes back to the area it came from once it exists.
-                if (_layers.TryGetValue(LayerId.Window, out var window) && window.History.TryPeek(out var topView))
-                    topView.CloseThisView();
+                TopOfWindowHistory()?.CloseThisView();
                 break;
         }
     }
+
+    private ViewController? TopOfWindowHistory() =>
+        _layers.TryGetValue(LayerId.Window, out var window) && window.History.TryPeek(out var top) ? top : null;
 
     private ViewController? TopOpenPopup()
     {

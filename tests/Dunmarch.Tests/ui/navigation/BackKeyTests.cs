@@ -1,5 +1,9 @@
 using Dunmarch.Battle;
 using Dunmarch.Engine.Input;
+using Dunmarch.Engine.Text;
+using Dunmarch.Features.Heroes;
+using Dunmarch.Model;
+using Dunmarch.TestSupport;
 using Dunmarch.UI;
 
 namespace Dunmarch.Tests.Ui.Navigation;
@@ -28,6 +32,31 @@ public sealed class BackKeyTests : ViewTestBase
         Assert.Equal(A, afterSecond);
         Assert.True(Views.IsViewOpen(ViewId.GenericDialog), "the root screen should ask whether to leave");
         Assert.True(Views.IsViewOpen(A), "asking to leave should leave the root screen open");
+    }
+
+    // Reached from the navigation bar the army screen is the only screen in the history: a plain close would leave
+    // nothing on screen, its own back opens the area it came from. Opened from nowhere it closes to the screen under it.
+    [Theory]
+    [InlineData(ViewId.PVE, LayerHistoryAction.CloseAndRemoveAll, ViewId.PVE)]
+    [InlineData(ViewId.UNDEFINED, LayerHistoryAction.HidePrevious, ViewId.Quests)]
+    public void The_back_key_on_the_army_screen_runs_its_own_back_and_returns_to_the_area_it_came_from(
+        ViewId cameFrom, LayerHistoryAction opened, ViewId expectedTop)
+    {
+        Player.Initialize(new PlayerData(), switchedPlayer: false);
+        var fonts = Path.Combine(RepositoryFolders.Root, "content", "fonts");
+        Views.WindowLayerViewControllers.AddRange(FormationViewTemplates.Windows(
+            Font.FromFile(Path.Combine(fonts, "DejaVuSans.ttf")), Font.FromFile(Path.Combine(fonts, "DejaVuSans-Bold.ttf"))));
+        Views.Open(A, null, Window(LayerHistoryAction.CloseAndRemoveAll));
+        Views.Open(C, null, Window(LayerHistoryAction.HidePrevious));
+        Views.Open(ViewId.Collection, new CollectionViewProperties(cameFrom), Window(opened));
+        Settle();
+
+        Views.BackButtonAction();
+        Settle();
+
+        Assert.False(Views.IsViewOpen(ViewId.Collection));
+        Assert.Equal(expectedTop, Views.GetViewFromStackTop(LayerId.Window));
+        Assert.True(Views.IsViewVisible(expectedTop));
     }
 
     // Before the campaign is entered there is no battle session yet: the key must still be answered then.
