@@ -33,7 +33,9 @@ public sealed partial class GameState
         ModelBackend = null;
         SocialBackend = null;
         ModelLogSink = null;
-        Player = new PlayerStatics();
+        // Every re-initialisation of the player (a reconnect) forgets that the towers' introduction was seen on this
+        // device, so it can show again. The flag is the device's, not a tower progress's: one handler serves them all.
+        Player = new PlayerStatics { OnReInitialized = Features.World.TowersProgress.ClearSavedTutorial };
         PlayerProfile = new PlayerProfileStatics();
         PlayerInventory = new PlayerInventoryStatics();
         InventoryUnits = new InventoryUnitsStatics();
