@@ -106,9 +106,11 @@ public static class TreasuryIncome
     /// <summary>Whether the treasury has filled for the whole <see cref="Cap"/>.</summary>
     public static bool IsFull(TimeSpan elapsed) => elapsed >= Cap;
 
+    // A table the reward modifiers do not know gives 0 (they log the missing key): an entry naming a table
+    // that is not there earns nothing rather than its unscaled amount.
     private static double Modifier(ConfigData config, ModifiedRewardItem reward, Mission? mission)
     {
-        if (mission is null || config.RewardModifiersData is not { } modifiers || !modifiers.HasModifier(reward.ModifierKey))
+        if (mission is null || config.RewardModifiersData is not { } modifiers)
             return 1;
         return modifiers.GetModifier(reward.ModifierKey, mission._zoneName, mission._id - 1);
     }

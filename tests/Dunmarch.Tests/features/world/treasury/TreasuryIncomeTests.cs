@@ -1,9 +1,13 @@
 using Dunmarch.Backend.Config;
+using Dunmarch.Features.World.PVE;
 using Dunmarch.Features.World.Treasury;
 using Dunmarch.Model;
+using Dunmarch.Tests.Model;
+using Dunmarch.Tests.Pve;
 
 namespace Dunmarch.Tests.Treasury;
 
+[Collection(ModelStateCollection.Name)]
 public sealed class TreasuryIncomeTests
 {
     [Theory]
@@ -37,6 +41,32 @@ public sealed class TreasuryIncomeTests
         var rates = TreasuryIncome.GetMissionRewards(Config(), mission: null, vipGold: 1.5f);
 
         Assert.Equal([(30, 60), (0, 60), (1, 600)], rates);
+    }
+
+    // The second mission of the first zone, whose gold multiplier is 2; the treasury pays as the screen shows.
+    [Theory]
+    [InlineData("treasuryGold", 40, 1200UL, null)]
+    [InlineData("treasuryGems", 0, 0UL, "RewardModifier: Can not find modifier with key treasuryGems")]
+    public void An_income_entry_is_scaled_by_its_modifier_table_and_one_the_modifiers_do_not_know_earns_nothing(
+        string table, int perMinute, ulong afterHalfAnHour, string? error)
+    {
+        var lines = new List<(string Line, bool IsError)>();
+        ModelLog.Sink = (line, isError) => lines.Add((line, isError));
+        var config = CampaignFixture.Config();
+        config.RewardModifiersData = new RewardModifiers();
+        config.RewardModifiersData.AddModifier("treasuryGold", nameof(ZoneName.GreekIntro), [1f, 2f, 3f]);
+        config.RewardsData = new RewardsData
+        {
+            treasuryRewardsData = new RewardsData.TreasuryRewardsData { RewardsPerMinutes = [(new ModifiedRewardItem("gold", table, 20), 60)] },
+        };
+        var mission = config.Campaign!.FindZone(ZoneName.GreekIntro, Difficulty.Normal)!.Missions[2];
+
+        var rate = TreasuryIncome.GetMissionRewards(config, mission)[0];
+        var accrued = TreasuryIncome.Accrued(config, mission, TimeSpan.FromMinutes(30))[0];
+        ModelLog.Sink = null;
+
+        Assert.Equal(((perMinute, 60), afterHalfAnHour), (rate, accrued));
+        Assert.Equal(error is not null, lines.Contains((error!, true)));
     }
 
     [Theory]
