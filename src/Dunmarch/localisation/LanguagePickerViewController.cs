@@ -146,7 +146,7 @@ public sealed class LanguagePickerViewController : ViewController
         UnitType.UpdateLocalizations();
         MergeTable.UpdateLocalizations();
         EquipmentTable.UpdateLocalizations();
-        Features.World.PVE.Zone.UpdateLocalizations();
+        Model.ModelServices.Config?.Campaign?.UpdateLocalizations();
         CloseThisView();
     }
 

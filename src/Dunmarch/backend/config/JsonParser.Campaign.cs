@@ -35,7 +35,7 @@ public static partial class JsonParser
                 continue;
             }
             var map = campaign.Maps.Values.First(candidate => candidate.Name == Map.GetMapName(zoneName));
-            var zone = new Zone(zoneName, difficulty, map);
+            var zone = new Zone(campaign, zoneName, difficulty, map);
             ReadZone(zone, entry["CustomData"]!, powers[difficulty][zoneName.ToString()], configData);
             campaign.AddZone(zone);
         }

@@ -86,8 +86,9 @@ public sealed partial class MissionInfoViewCOntroller : ViewController
     private void Fill(Mission mission)
     {
         _chapterTitle.Text = MissionTitles.ChapterStage(mission);
-        _missionName.Text = Zone.LocalizedCampaignNames.GetValueOrDefault(mission.ZoneName) is { Length: > 0 } campaign ? campaign : ZoneTitle(mission.ZoneName);
-        _zoneName.Text = Zone.LocalizedNames.GetValueOrDefault(mission.ZoneName, "");
+        var names = mission.Zone?.Campaign ?? ModelServices.Config?.Campaign;
+        _missionName.Text = names?.LocalizedCampaignNames.GetValueOrDefault(mission.ZoneName) is { Length: > 0 } campaign ? campaign : ZoneTitle(mission.ZoneName);
+        _zoneName.Text = names?.LocalizedNames.GetValueOrDefault(mission.ZoneName, "") ?? "";
         FillFormation(mission);
         FillRewards(mission);
         var stars = Player.Profile?.CampaignProgress.GetMissionProgress(mission)?.Stars ?? 0;

@@ -86,7 +86,7 @@ public sealed partial class PVEViewController : ViewController
         var name = zone?.Name ?? ZoneName.GreekIntro;
         _map.Sprite = WorldLook.CampaignMap(name.ToString());
         _chapter.Text = Utils.ChapterText(WorldLook.Text("Chapter", "Chapter {0}"), (int)name);
-        _zoneTitle.Text = Zone.LocalizedCampaignNames.GetValueOrDefault(name) is { Length: > 0 } title ? title : MissionInfoViewCOntroller.ZoneTitle(name);
+        _zoneTitle.Text = (zone?.Campaign ?? ModelServices.Config?.Campaign)?.LocalizedCampaignNames.GetValueOrDefault(name) is { Length: > 0 } title ? title : MissionInfoViewCOntroller.ZoneTitle(name);
         var (earned, most) = zone is null ? (0, 0) : Player.Profile?.CampaignProgress.GetZoneStarsProgress(zone) ?? (0, 0);
         _zoneStars.Text = $"{earned}/{most}";
     }

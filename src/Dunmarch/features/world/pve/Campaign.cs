@@ -13,6 +13,7 @@ namespace Dunmarch.Features.World.PVE;
 public partial class Campaign
 {
     private readonly Dictionary<int, Map> _maps = [];
+    private int _nextZoneId = 1;
 
     public Campaign()
     {
@@ -121,7 +122,7 @@ public partial class Campaign
     {
         if (GetZone(mapId, zoneId) is not { } zone)
             return "";
-        if (Zone.LocalizedCampaignNames.TryGetValue(zone.Name, out var name))
+        if (LocalizedCampaignNames.TryGetValue(zone.Name, out var name))
             return name;
         Miss($"Campaign: Missing campaign name localization from zone {zoneId} of map {mapId}",
             "Campaign: Missing campaign name localization from a given zone of given map");
@@ -133,6 +134,9 @@ public partial class Campaign
     public Zone? GetFirstAvailableZone(Difficulty difficulty) => GetZoneByName(ZoneName.GreekIntro, difficulty);
 
     public static Difficulty GetFirstAvaialbleDifficulty() => Difficulty.Normal;
+
+    /// <summary>The id of the next zone made for this campaign: 1, 2, … in the order they are made.</summary>
+    internal int NextZoneId() => _nextZoneId++;
 
     /// <summary>Adds a zone read from the configuration to its map.</summary>
     internal void AddZone(Zone zone) => zone.Map.AddZone(zone);

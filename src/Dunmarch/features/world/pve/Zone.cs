@@ -19,18 +19,22 @@ public partial class Zone
         [ZoneName.ChineseIntro] = 8, [ZoneName.ChineseMain] = 8,
     };
 
-    private static int _availableId = 1;
-
-    public Zone(ZoneName name, Difficulty difficulty, Map map)
+    /// <summary>A zone of <paramref name="campaign"/>, which numbers it after the zones it made before.</summary>
+    public Zone(Campaign campaign, ZoneName name, Difficulty difficulty, Map map)
     {
-        Id = Interlocked.Increment(ref _availableId) - 1;
+        ArgumentNullException.ThrowIfNull(campaign);
+        Campaign = campaign;
+        Id = campaign.NextZoneId();
         Name = name;
         Difficulty = difficulty;
         Map = map;
     }
 
-    /// <summary>Identifies one zone at one difficulty within one campaign; never stored.</summary>
+    /// <summary>Identifies one zone at one difficulty within one campaign, in the order the zones were read; never stored.</summary>
     public int Id { get; }
+
+    /// <summary>The campaign the zone belongs to; its zone names follow the chosen language.</summary>
+    public Campaign Campaign { get; }
 
     public ZoneName Name { get; }
 

@@ -3,17 +3,13 @@ using Dunmarch.Tests.Model;
 
 namespace Dunmarch.Tests.Pve;
 
-// The zone name tables are process-wide, as is the term source.
+// The term source is process-wide; the zone name tables are the campaign's.
 [Collection(ModelStateCollection.Name)]
 public sealed class ZoneNamesTests : IDisposable
 {
     private readonly ModelTestState _state = new();
 
-    public void Dispose()
-    {
-        _state.Dispose();
-        Zone.ResetLocalizationsForTests();
-    }
+    public void Dispose() => _state.Dispose();
 
     [Fact]
     public void Zone_titles_follow_the_language_once_the_names_are_updated()
@@ -22,15 +18,30 @@ public sealed class ZoneNamesTests : IDisposable
         var greekMain = campaign.FindZone(ZoneName.GreekMain, Difficulty.Normal)!;
         _state.Terms["CampaignGreek2"] = "Marathon";
         _state.Terms["Greece"] = "Greece";
-        Zone.UpdateLocalizations();
+        campaign.UpdateLocalizations();
         Assert.Equal("Marathon", campaign.GetZoneLocalizedName(greekMain.Map.Id, greekMain.Id));
 
         _state.Terms["CampaignGreek2"] = "Marathonas";
         Assert.Equal("Marathon", greekMain.GetLocalizedName());
-        Zone.UpdateLocalizations();
+        campaign.UpdateLocalizations();
 
         Assert.Equal("Marathonas", greekMain.GetLocalizedName());
-        Assert.Equal("Greece", Zone.LocalizedNames[ZoneName.GreekIntro]);
+        Assert.Equal("Greece", campaign.LocalizedNames[ZoneName.GreekIntro]);
         Assert.Equal("", campaign.GetZoneLocalizedName(greekMain.Map.Id, -1));
+    }
+
+    [Fact]
+    public void Each_campaign_numbers_its_zones_from_one_and_keeps_its_own_zone_names()
+    {
+        var first = CampaignFixture.Config().Campaign!;
+        var second = CampaignFixture.Config().Campaign!;
+        _state.Terms["CampaignGreek2"] = "Marathon";
+        first.UpdateLocalizations();
+        _state.Terms["CampaignGreek2"] = "Marathonas";
+
+        Assert.Equal(Enumerable.Range(1, first.Chain.Count), first.Chain.Select(zone => zone.Id).Order());
+        Assert.Equal(first.Chain.Select(zone => (zone.Name, zone.Difficulty, zone.Id)), second.Chain.Select(zone => (zone.Name, zone.Difficulty, zone.Id)));
+        Assert.Equal(("Marathon", "Marathonas"), (first.FindZone(ZoneName.GreekMain, Difficulty.Normal)!.GetLocalizedName(),
+            second.FindZone(ZoneName.GreekMain, Difficulty.Normal)!.GetLocalizedName()));
     }
 }
