@@ -44,6 +44,8 @@ public sealed class ArenaScreensScene
         var root = new Node("Game");
         var managers = new Node("Managers", root);
         managers.AddComponent<InputController>();
+        // As in the game: the chest manager takes the arena's slots and answers their taps.
+        managers.AddComponent<ChestManager>();
         AddressablesManager.MarkFontsLoaded();
         Views = UiCanvas.Build(root, (m, layer) =>
         {

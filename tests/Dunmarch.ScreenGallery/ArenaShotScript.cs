@@ -7,7 +7,7 @@ using Dunmarch.UI;
 
 namespace Dunmarch.ScreenGallery;
 
-/// <summary>At each window shape: the arena over the hub, the opponent choice and the chest popup of the unlocking chest, each saved after it settles.</summary>
+/// <summary>At each window shape: the arena over the hub, the opponent choice and the chest popup of the unlocking chest (opened by a tap on its slot), each saved after it settles.</summary>
 public sealed class ArenaShotScript : GalleryScript
 {
     private static readonly OpenViewProps Window = new(false, LayerHistoryAction.None, true, false);
@@ -32,7 +32,8 @@ public sealed class ArenaShotScript : GalleryScript
             yield return Shot($"opponents-{width}x{height}.png", ViewId.ChooseOpponentPopUp, "Panel", "Row1", "Row4", "Refresh");
             views.Close(ViewId.ChooseOpponentPopUp, animate: false);
             yield return Frames(5);
-            views.Open(ViewId.ChestInfoPopUp, new ChestInfoPopUpViewProperties(Model.Player.Inventory!.GetChestData(1)!), PopUp);
+            // A tap on the unlocking chest's slot, answered by the chest manager as in the game.
+            ((PVPViewController)views.GetView(ViewId.PVP)!).UiChestItems[1].MainButton.OnClick.Invoke();
             yield return Frames(30);
             yield return Shot($"chest-{width}x{height}.png", ViewId.ChestInfoPopUp, "Panel", "OpenNow");
             views.Close(ViewId.ChestInfoPopUp, animate: false);
