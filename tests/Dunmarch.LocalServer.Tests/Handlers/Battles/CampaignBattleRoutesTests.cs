@@ -159,4 +159,38 @@ public sealed class CampaignBattleRoutesTests : LoggedInTest
         var stored = (await RequestAsync("chilliConnect.chilliConnectHandler.getPlayerData", new JSONObject { ["keys"] = new JSONArray { "missions" } }))["msg"]!;
         Assert.Contains("\"EgyptIntro\":{\"1\":3", stored.ToJson(JSONTextStyle.Compact), StringComparison.Ordinal);
     }
+
+    private async Task<JSONNode> EntryAsync(string key) =>
+        (await RequestAsync("chilliConnect.chilliConnectHandler.getPlayerData", new JSONObject { ["keys"] = new JSONArray { key } }))["msg"]!["Values"]!;
+
+    private async Task<string> BalanceAsync(string key)
+    {
+        var msg = (await RequestAsync("chilliConnect.chilliConnectHandler.getCurrencyBalance"))["msg"]!;
+        return msg["Balances"]!.Children.FirstOrDefault(c => c["Key"]!.Value == key)?["Balance"]!.Value ?? "0";
+    }
+
+    // Mission 1 grants 10 points and 100 gold; levels 1 and 2 need 100 and 265 points and grant 500 gold, then 750 gold and 20 gems.
+    [Theory]
+    [InlineData(1, 0, 1, 10, null, "100", "0")]
+    [InlineData(1, 95, 2, 5, "[{\"type\":\"currency\",\"name\":\"gold\",\"amount\":500}]", "600", "0")]
+    [InlineData(1, 360, 3, 5,
+        "[{\"type\":\"currency\",\"name\":\"gold\",\"amount\":500},{\"type\":\"currency\",\"name\":\"gold\",\"amount\":750},{\"type\":\"currency\",\"name\":\"gems\",\"amount\":20}]",
+        "1350", "20")]
+    [InlineData(30, 80000, 30, 80010, null, "100", "0")]
+    public async Task Points_won_raise_the_level_by_the_table_carrying_the_rest_and_grant_each_level_s_reward(
+        int level, int points, int levelAfter, int pointsAfter, string? levelUpRewards, string gold, string gems)
+    {
+        await SeedAsync();
+        await PlayerSeed.WriteAsync(Server, PlayerId, (store, id) => store.WriteEntry(id, "xp", $"{{\"level\": {level}, \"points\": {points}}}"));
+        AssertCode("200", await RequestAsync(Play, Mission()));
+
+        var settled = (await RequestAsync(Result))["msg"]!;
+
+        Assert.Equal(levelUpRewards, JSONNode.IsNullOrAbsent(settled["levelUpRewards"]) ? null : settled["levelUpRewards"]!.ToJson(JSONTextStyle.Compact));
+        Assert.Equal(gold, settled["currencies"]!.Children.Single(c => c["Key"]!.Value == "gold")["Balance"]!.Value);
+        Assert.Equal(gems, await BalanceAsync("gems"));
+        var experience = (await EntryAsync("xp"))[0]!["Value"]!;
+        Assert.Equal((levelAfter.ToString(System.Globalization.CultureInfo.InvariantCulture), pointsAfter.ToString(System.Globalization.CultureInfo.InvariantCulture)),
+            (experience["level"]!.Value, experience["points"]!.Value));
+    }
 }
