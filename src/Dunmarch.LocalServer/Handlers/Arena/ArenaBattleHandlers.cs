@@ -15,7 +15,9 @@ namespace Dunmarch.LocalServer.Handlers.Arena;
 /// Hands out an arena battle against the offered opponent of "slot": it costs one stamina point, and the
 /// player's formation must be a non-empty set of the player's own heroes. A battle runner computes it before
 /// any transaction opens; the server keeps the runner's outcome and what the battle is worth, so that only
-/// that result can be settled. A new battle replaces one left unsettled.
+/// that result can be settled. A battle left unsettled is settled first as the server computed it, its trophies
+/// and chest included, so playing again neither dodges a loss nor re-rolls an outcome; the opponents on offer
+/// stand for the battle being handed out.
 /// </summary>
 public sealed class PlayArenaBattleHandler : IPreparingRouteHandler
 {
@@ -45,6 +47,8 @@ public sealed class PlayArenaBattleHandler : IPreparingRouteHandler
         ArgumentNullException.ThrowIfNull(context);
         var now = ArenaRules.Now(context);
         var state = ArenaState.Read(context.Store, context.PlayerId, now);
+        if (state.Battle is { } unsettled)
+            ArenaSettlement.Apply(context, state, unsettled, unsettled.Result);
         var opponent = RequireOpponent(context, state, now);
         CampaignBattles.Formation(context.Store, context);
         var (battleId, computed) = ((string, ComputedBattle))context.Prepared!;
@@ -103,20 +107,12 @@ internal static class ArenaSettlement
         var now = ArenaRules.Now(context);
         var state = ArenaState.Read(context.Store, context.PlayerId, now);
         var battle = state.Battle ?? throw new RequestRejectedException("No arena battle of this player waits for its result.");
-        var config = CampaignRules.Config(context.Services.Config);
         var result = forfeited ? BattleResult.LOST : battle.Result;
-        var change = result switch { BattleResult.WON => battle.TrophiesIfWon, BattleResult.LOST => -battle.TrophiesIfLost, _ => 0 };
         var before = state.Trophies;
-        ArenaRules.ApplyTrophies(state, change);
-        state.Battle = null;
-        state.Opponents.Clear();
         var msg = new JSONObject { ["result"] = (int)result, ["rewards"] = new JSONArray(), ["currencies"] = new JSONArray() };
-        if (result == BattleResult.WON && Enumerable.Range(1, ArenaRules.ChestSlots).FirstOrDefault(s => state.Chests.All(c => c.Slot != s)) is var slot and > 0)
-        {
-            var chestId = ArenaRules.ChestIdFor(ArenaRules.LeagueOf(context, state.Trophies), config);
-            state.Chests.Add(new ArenaChest(slot, chestId, ArenaChest.Locked, 0, 0));
-            msg["userChestSlot"] = new JSONObject { ["chestSlot"] = slot, ["chestId"] = chestId, ["state"] = ArenaChest.Locked };
-        }
+        if (Apply(context, state, battle, result) is { } chest)
+            msg["userChestSlot"] = chest;
+        state.Opponents.Clear();
         state.Write(context.Store, context.PlayerId);
         msg["pvpStatus"] = ArenaRules.StatusNode(context, state);
         msg["stamina"] = ArenaRules.StaminaNode(state, now);
@@ -126,5 +122,21 @@ internal static class ArenaSettlement
             ["resultedTrophies"] = state.Trophies - before,
         };
         return RouteReply.Success(msg);
+    }
+
+    /// <summary>
+    /// Settles <paramref name="battle"/> in <paramref name="state"/> as <paramref name="result"/>: a win gains its trophies and a chest
+    /// of the player's league in the first free slot, a loss costs its trophies. Answers the won chest's "userChestSlot", or null.
+    /// </summary>
+    public static JSONObject? Apply(RouteContext context, ArenaState state, ArenaBattle battle, BattleResult result)
+    {
+        var change = result switch { BattleResult.WON => battle.TrophiesIfWon, BattleResult.LOST => -battle.TrophiesIfLost, _ => 0 };
+        ArenaRules.ApplyTrophies(state, change);
+        state.Battle = null;
+        if (result != BattleResult.WON || Enumerable.Range(1, ArenaRules.ChestSlots).FirstOrDefault(s => state.Chests.All(c => c.Slot != s)) is not (var slot and > 0))
+            return null;
+        var chestId = ArenaRules.ChestIdFor(ArenaRules.LeagueOf(context, state.Trophies), CampaignRules.Config(context.Services.Config));
+        state.Chests.Add(new ArenaChest(slot, chestId, ArenaChest.Locked, 0, 0));
+        return new JSONObject { ["chestSlot"] = slot, ["chestId"] = chestId, ["state"] = ArenaChest.Locked };
     }
 }

@@ -16,7 +16,8 @@ namespace Dunmarch.LocalServer.Handlers.Battles;
 /// Hands out a campaign battle: the mission must be open to the player, the missions lock current and the
 /// player's formation a non-empty set of the player's own heroes. The battle is computed by a battle runner
 /// before any transaction opens; the reply carries the runner's record, and the server remembers the battle
-/// with the runner's outcome, so that only its result can be settled. A new battle replaces one left unsettled.
+/// with the runner's outcome, so that only its result can be settled. A battle left unsettled is settled first
+/// as the server computed it (<see cref="CampaignSettlement"/>): playing again neither drops a win nor re-rolls one.
 /// </summary>
 /// <remarks>The campaign's missions cost no stamina and have no daily attempt limit in this configuration.</remarks>
 public sealed class PlayCampaignBattleHandler : IPreparingRouteHandler
@@ -43,6 +44,8 @@ public sealed class PlayCampaignBattleHandler : IPreparingRouteHandler
     public RouteReply Handle(RouteContext context)
     {
         context.RequireWriteLock("missionsWriteLock", PlayerEntryKeys.Missions);
+        if (HandedOutBattle.Read(context.Store, context.PlayerId) is { } unsettled)
+            CampaignSettlement.Settle(context, unsettled);
         var mission = CampaignRules.RequireOpenMission(context);
         CampaignBattles.Formation(context.Store, context);
         var (battleId, computed) = ((string, ComputedBattle))context.Prepared!;

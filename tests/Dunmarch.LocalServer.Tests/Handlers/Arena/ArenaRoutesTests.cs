@@ -312,4 +312,26 @@ public sealed class ArenaRoutesTests : LoggedInTest
         Assert.Equal("15", await BalanceAsync("gems"));
         Assert.StartsWith("2026-03-02T08:11:00", free["msg"]!["pvpOpponents"]!["Value"]!["refreshedAt"]!.Value, StringComparison.Ordinal);
     }
+
+    [Theory]
+    [InlineData(BattleResult.LOST, "480", 0)]
+    [InlineData(BattleResult.TIED, "500", 0)]
+    [InlineData(BattleResult.WON, "530", 1)]
+    public async Task A_battle_left_unsettled_is_settled_as_computed_before_the_next_is_handed_out(BattleResult first, string trophies, int chests)
+    {
+        await SeedPlayerAsync(Arena(500));
+        await SeedOtherAsync("Rival", 500);
+        var slot = Opponents(await RequestAsync(Find)).First(o => o.Value["name"]!.Value == "Rival").Key;
+        _simulation.Result = first;
+        AssertCode("200", await RequestAsync(Play, new JSONObject { ["slot"] = slot }));
+        _simulation.Result = BattleResult.WON;
+
+        AssertCode("200", await RequestAsync(Play, new JSONObject { ["slot"] = slot }));
+
+        Assert.Equal(trophies, (await RequestAsync(Status))["msg"]!["pvpStatus"]!["Value"]!["currentTrophies"]!.Value);
+        Assert.Equal(chests, (await RequestAsync(Chests))["msg"]!["chestSlots"]!.Count);
+        // Only the second battle waits for its result now.
+        AssertCode("200", await RequestAsync(Result));
+        AssertCode("500", await RequestAsync(Result));
+    }
 }

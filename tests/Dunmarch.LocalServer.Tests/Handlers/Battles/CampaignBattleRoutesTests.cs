@@ -169,6 +169,28 @@ public sealed class CampaignBattleRoutesTests : LoggedInTest
         return msg["Balances"]!.Children.FirstOrDefault(c => c["Key"]!.Value == key)?["Balance"]!.Value ?? "0";
     }
 
+    [Theory]
+    [InlineData(Dunmarch.Battle.BattleResult.WON, "{\"GreekIntro\":{\"1\":2}}", "100")]
+    [InlineData(Dunmarch.Battle.BattleResult.LOST, null, "0")]
+    public async Task A_battle_left_unsettled_is_settled_as_computed_before_the_next_is_handed_out(Dunmarch.Battle.BattleResult first, string? missions, string gold)
+    {
+        await SeedAsync();
+        _simulation.Result = first;
+        AssertCode("200", await RequestAsync(Play, Mission()));
+        _simulation.Result = Dunmarch.Battle.BattleResult.WON;
+
+        var again = await RequestAsync(Play, Mission());
+
+        AssertCode("200", again);
+        var stored = await EntryAsync("missions");
+        Assert.Equal(missions, stored.Count == 0 ? null : stored[0]!["Value"]!.ToJson(JSONTextStyle.Compact));
+        Assert.Equal(gold, await BalanceAsync("gold"));
+        // The lock handed back is the one the settlement left, so the next request is not refused as stale.
+        Assert.Equal(stored.Count == 0 ? "1" : stored[0]!["WriteLock"]!.Value, again["msg"]!["missions"]!["WriteLock"]!.Value);
+        AssertCode("200", await RequestAsync(Result));
+        AssertCode("500", await RequestAsync(Result));
+    }
+
     // Mission 1 grants 10 points and 100 gold; levels 1 and 2 need 100 and 265 points and grant 500 gold, then 750 gold and 20 gems.
     [Theory]
     [InlineData(1, 0, 1, 10, null, "100", "0")]
