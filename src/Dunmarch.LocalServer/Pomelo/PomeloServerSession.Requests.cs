@@ -28,13 +28,47 @@ public sealed partial class PomeloServerSession
             Respond(raw.Id, raw.Route ?? "", RouteReply.Failure(ResponseCode.Fail, $"Unknown route code {raw.RouteCode}."));
             return;
         }
-        var data = message.BodyError is null ? message.Data : null;
-        var previousPlayer = Connection.PlayerId;
-        var reply = await _dispatcher.DispatchAsync(message.Route, data, Connection, stopping).ConfigureAwait(false);
-        // Claimed before the answer: once the client hears it is logged in, pushes to the player reach this connection.
-        if (Connection.PlayerId is { } player && player != previousPlayer)
-            _registry.Claim(player, this);
-        Respond(message.Id, message.Route, reply);
+        if (!TryBeginRequest())
+            return; // Kicked: a request not begun is not committed, so nothing is lost by not answering it.
+        try
+        {
+            var data = message.BodyError is null ? message.Data : null;
+            var previousPlayer = Connection.PlayerId;
+            var reply = await _dispatcher.DispatchAsync(message.Route, data, Connection, stopping).ConfigureAwait(false);
+            // Claimed before the answer: once the client hears it is logged in, pushes to the player reach this connection.
+            if (Connection.PlayerId is { } player && player != previousPlayer)
+                _registry.Claim(player, this);
+            Respond(message.Id, message.Route, reply);
+        }
+        finally
+        {
+            EndRequest();
+        }
+    }
+
+    /// <summary>Marks a request as running unless the connection is closing or a kick waits; false means: do not run it.</summary>
+    private bool TryBeginRequest()
+    {
+        lock (_requestGate)
+        {
+            if (_state == SessionState.Closed || _kickReason is not null)
+                return false;
+            _requestRunning = true;
+            return true;
+        }
+    }
+
+    /// <summary>The request's reply is queued: a kick that came meanwhile goes out behind it.</summary>
+    private void EndRequest()
+    {
+        string? kick;
+        lock (_requestGate)
+        {
+            _requestRunning = false;
+            kick = _kickReason;
+        }
+        if (kick is not null)
+            SendKick(kick);
     }
 
     private void Respond(uint id, string route, RouteReply reply) =>

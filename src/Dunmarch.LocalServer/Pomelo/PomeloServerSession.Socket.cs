@@ -76,9 +76,27 @@ public sealed partial class PomeloServerSession
             _state = SessionState.Closed;
     }
 
-    /// <summary>Tells the client it was kicked, then closes. Never waits on this connection's socket.</summary>
+    /// <summary>
+    /// Tells the client it was kicked, then closes. Never waits on this connection's socket. A request running on
+    /// this connection is not cut off: it may have committed already, so its reply goes out first and the kick
+    /// right behind it; no further request is begun.
+    /// </summary>
     /// <remarks>The client does not reconnect on its own after a kick.</remarks>
     public void Kick(string reason)
+    {
+        ArgumentNullException.ThrowIfNull(reason);
+        lock (_requestGate)
+        {
+            if (_kickReason is not null)
+                return;
+            _kickReason = reason;
+            if (_requestRunning)
+                return; // EndRequest sends it.
+        }
+        SendKick(reason);
+    }
+
+    private void SendKick(string reason)
     {
         Send(PackageProtocol.Encode(PackageType.PKG_KICK, System.Text.Encoding.UTF8.GetBytes(
             new Dunmarch.Engine.Json.JSONObject { ["reason"] = reason }.ToJson(Dunmarch.Engine.Json.JSONTextStyle.Compact))));

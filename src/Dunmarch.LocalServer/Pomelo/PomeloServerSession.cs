@@ -34,6 +34,10 @@ public sealed partial class PomeloServerSession
     private volatile SessionState _state = SessionState.AwaitingHandshake;
     private int _bytesSincePackage;
     private byte[]? _receiveBuffer;
+    // Guards the hand-over between a running request and a kick from another connection's loop.
+    private readonly Lock _requestGate = new();
+    private bool _requestRunning;
+    private string? _kickReason;
 
     public PomeloServerSession(AcceptedWebSocket accepted, bool isGate, RouteDispatcher dispatcher, SessionRegistry registry,
         PomeloSessionSettings settings, Action<string> log)

@@ -102,6 +102,18 @@ public sealed class PomeloTestClient : IAsyncDisposable
         return await ReceiveResponseAsync(id);
     }
 
+    /// <summary>Answers by request id until <paramref name="count"/> came or the server closed the connection.</summary>
+    public async Task<Dictionary<uint, JSONNode>> ReceiveAnswersAsync(int count)
+    {
+        var answers = new Dictionary<uint, JSONNode>();
+        while (answers.Count < count && await ReceivePackageAsync(PackageType.PKG_DATA) is { } package)
+        {
+            if (_protocol.Decode(package.Body) is { Type: MessageType.MSG_RESPONSE } message)
+                answers[message.Id] = message.Data;
+        }
+        return answers;
+    }
+
     private async Task<JSONNode> ReceiveResponseAsync(uint id)
     {
         while (await ReceivePackageAsync(PackageType.PKG_DATA) is { } package)

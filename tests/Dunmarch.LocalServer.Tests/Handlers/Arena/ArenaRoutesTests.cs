@@ -334,4 +334,33 @@ public sealed class ArenaRoutesTests : LoggedInTest
         AssertCode("200", await RequestAsync(Result));
         AssertCode("500", await RequestAsync(Result));
     }
+
+    [Fact]
+    public async Task A_battle_handed_out_on_a_connection_a_later_login_kicks_is_answered_or_costs_nothing()
+    {
+        await SeedPlayerAsync(Arena(0, staminaAt: Start));
+        var slot = Opponents(await RequestAsync(Find)).Keys.First();
+        var login = LocalServerFixture.LoginRequest("device-" + GetType().Name);
+        var clients = await Task.WhenAll(Enumerable.Range(0, 20).Select(_ => Server.ConnectRawConnectorAsync()));
+        try
+        {
+            // Each connection logs in and at once asks for a battle, kicking the one before it.
+            await Task.WhenAll(clients.Select(async client =>
+            {
+                await client.SendRequestAsync("connector.entryHandler.entry", login);
+                await client.SendRequestAsync(Play, new JSONObject { ["slot"] = slot });
+            }));
+            var answers = await Task.WhenAll(clients.Select(client => client.ReceiveAnswersAsync(2)));
+
+            var delivered = answers.Count(a => a.Values.Any(reply => reply["code"]!.Value == "200" && !JSONNode.IsNullOrAbsent(reply["msg"]!["battle"])));
+            Assert.InRange(delivered, 1, 10);
+            var staminaUnits = long.Parse(JSONNode.Parse(await RawArenaAsync())["staminaUnits"]!.Value, CultureInfo.InvariantCulture);
+            Assert.Equal(72000 - (7200 * delivered), staminaUnits);
+        }
+        finally
+        {
+            foreach (var client in clients)
+                await client.DisposeAsync();
+        }
+    }
 }
