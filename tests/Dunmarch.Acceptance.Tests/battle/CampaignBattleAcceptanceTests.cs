@@ -119,7 +119,57 @@ public sealed class CampaignBattleAcceptanceTests : IAsyncLifetime
         controller.OnApplicationQuit();
     }
 
-    private void SeedHero(long playerId)
+    [Fact]
+    public void Points_won_past_the_level_s_threshold_raise_the_level_on_the_server_and_in_the_game_after_a_restart()
+    {
+        var scene = new TestScene(new StopwatchFrameClock());
+        var game = new Node("Game").AddComponent(new DunmarchGame
+        {
+            Backend = Environment(),
+            SessionServices = new FakeSessionServices(),
+            ConnectionCheck = callback => callback(true),
+        });
+        scene.UntilWithin(Patience, () => Player.Profile is not null, "The first login");
+        BattleFieldManager.Instance = new Dunmarch.Engine.Core.Node("BattleField").AddComponent<BattleFieldManager>();
+        new Node("GameManager", game.Node).AddComponent<GameManager>();
+        var controller = game.BackendManager.Controller!;
+        // Five points short of the 100 that complete level 1; the first mission gives 10.
+        SeedHero(long.Parse(controller.UserPlayerId!, System.Globalization.CultureInfo.InvariantCulture), "{\"level\": 1, \"points\": 95}");
+        var logins = 0;
+        Player.OnInitialized += () => logins++;
+        controller.Disconnect("acceptance re-login");
+        scene.UntilWithin(Patience, () => logins == 1 && controller.IsLoggedIn, "The login with the hero");
+        Assert.Equal((0, 95), (Player.Profile!.Level, Player.Profile.Experience));
+        var session = GameManager.Instance!;
+        (GameType Kind, BattleResult Result, ReceivedRewards Rewards)? handled = null;
+        GameManager.OnBattleResultHandled += (kind, result, rewards) => handled = (kind, result, rewards);
+
+        session.GameType = GameType.Pve;
+        session.SelectMission(App.ConfigData!.Campaign!.FindZone(ZoneName.GreekIntro, Difficulty.Normal)!.GetMission(1)!);
+        session.PrepareBattle();
+        scene.UntilWithin(Patience, () => session.BattleReplayManager.Record is not null, "The battle record");
+        Clock.TimeScale = 20f;
+        scene.UntilWithin(Patience, () => handled is not null, "The battle's result");
+        Clock.TimeScale = 1f;
+
+        Assert.Equal(BattleResult.WON, handled!.Value.Result);
+        Assert.True(session.HasLevelUpRewards, "the reply announced the level-up, so the level-up popup follows the battle-end screen");
+        // The mission's 100 gold and level 1's reward of 500.
+        Assert.Equal(600UL, Player.Inventory!.GetItemCount("gold"));
+        GameManager.AddPlayerExperience(handled.Value.Rewards); // as closing the battle-end screen does
+        Assert.Equal((1, 5), (Player.Profile!.Level, Player.Profile.Experience));
+
+        var stopping = _server.DisposeAsync().AsTask();
+        scene.UntilWithin(Patience, () => stopping.IsCompleted, "The server stop");
+        _server = LocalServerHost.Start(_options, _serverLog.Enqueue);
+        scene.UntilWithin(Patience, () => logins == 2 && controller.IsLoggedIn, "The login after the restart");
+
+        Assert.Equal((1, 5, 265), (Player.Profile!.Level, Player.Profile.Experience, Player.Profile.ExperienceNext));
+        Assert.Equal(12, Player.Profile.Manpower);
+        controller.OnApplicationQuit();
+    }
+
+    private void SeedHero(long playerId, string? experience = null)
     {
         using var store = new PlayerStore(_options.DataFolder);
         using var transaction = store.BeginAsync(CancellationToken.None).GetAwaiter().GetResult();
@@ -127,6 +177,8 @@ public sealed class CampaignBattleAcceptanceTests : IAsyncLifetime
         // A seasoned hero, so that the computed battles against the first missions are won.
         transaction.SaveUnit(playerId, new StoredUnit(11, "Hoplite", "5", 60));
         transaction.WriteEntry(playerId, "placement", "{\"Elemental\": [{\"formation\": 0, \"unitId\": 11, \"position\": {\"x\": -2, \"y\": 0}}]}");
+        if (experience is not null)
+            transaction.WriteEntry(playerId, "xp", experience);
         transaction.Commit();
     }
 
