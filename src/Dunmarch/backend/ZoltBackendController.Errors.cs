@@ -69,15 +69,16 @@ public sealed partial class ZoltBackendController
         BattleRoutes.PvpRewards,
     ];
 
-    /// <summary>The generic error dialog; the details only in builds that are not production builds.</summary>
+    /// <summary>
+    /// The generic error dialog with the game's own message. The details (route, code, request) are
+    /// for developers and go to the log only: a player cannot act on them.
+    /// </summary>
     public void OpenReportErrorView(string error)
     {
         if (!_services.HasBattleSession)
             return;
-        var message = ScriptLocalization.SomethingWentWrongMessage ?? "";
-        if (!_environment.IsProductionBuild)
-            message += "\n " + error;
-        OpenGenericDialog(message, [() => { }], [ScriptLocalization.Ok_Button ?? "OK"], doNothingIfOpened: false);
+        LogError("Error reported to the player: " + error);
+        OpenGenericDialog(ScriptLocalization.SomethingWentWrongMessage ?? "", [() => { }], [ScriptLocalization.Ok_Button ?? "OK"], doNothingIfOpened: false);
     }
 
     public void OpenHandledErrorReportView(string message)

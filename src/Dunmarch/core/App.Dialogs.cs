@@ -19,17 +19,18 @@ public sealed partial class App
 
     private static readonly OpenViewProps DialogOpenProps = new(false, LayerHistoryAction.None, false, false);
 
-    /// <summary>Tells the player something went wrong; error details only in non-production builds. Nothing before the battle session exists.</summary>
+    /// <summary>
+    /// Tells the player something went wrong in the game's own words; the details go to the log
+    /// only. Nothing before the battle session exists.
+    /// </summary>
     public static void OpenReportErrorView(string error)
     {
         if (GameManager.Instance is null)
             return;
-        var message = ScriptLocalization.SomethingWentWrongMessage;
-        if (!Dunmarch.Core.ApplicationEnvironment.Instance.IsProductionBuild)
-            message += "\n " + error;
+        Log.Error("Error reported to the player: " + error);
         var properties = new GenericDialogViewProperties
         {
-            Message = message,
+            Message = ScriptLocalization.SomethingWentWrongMessage,
             Actions = [() => { }],
             ActionsTexts = [ScriptLocalization.Ok_Button],
             AutomaticCloseOnAnyButtonAction = true,

@@ -143,9 +143,9 @@ public class ZoltBackendControllerRequestsTests
     }
 
     [Theory]
-    [InlineData(false, "Something went wrong\n Response on chilliConnect.chilliConnectHandler.increaseUnitLevel contains error. \nResponse code: 501\nError message: boom\nRequest: {\"unitId\":\"7\"}\nDelay: ")]
-    [InlineData(true, "Something went wrong")]
-    public void The_error_dialog_shows_the_details_only_outside_production(bool production, string expectedStart)
+    [InlineData(false)]
+    [InlineData(true)]
+    public void The_error_dialog_shows_the_game_message_and_the_details_go_to_the_log(bool production)
     {
         using var localisation = FakeLocalisation.Install(("SomethingWentWrongMessage", "Something went wrong"));
         using var session = LoggedIn(production: production);
@@ -154,10 +154,8 @@ public class ZoltBackendControllerRequestsTests
         session.Request(LevelUp, new JSONObject { ["unitId"] = "7" });
         session.Step(2);
 
-        var message = session.Services.Dialogs.Single().Message;
-        Assert.StartsWith(expectedStart, message, StringComparison.Ordinal);
-        if (production)
-            Assert.Equal(expectedStart, message);
+        Assert.Equal("Something went wrong", session.Services.Dialogs.Single().Message);
+        Assert.Contains(session.Log.Errors, l => l.Contains("Response on " + LevelUp + " contains error. \nResponse code: 501\nError message: boom\nRequest: {\"unitId\":\"7\"}", StringComparison.Ordinal));
     }
 
     [Fact]

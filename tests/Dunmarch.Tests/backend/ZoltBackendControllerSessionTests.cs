@@ -170,7 +170,8 @@ public class ZoltBackendControllerSessionTests
 
         Assert.Contains(session.Log.Infos, l => l.EndsWith("Login failed, error message: " + reason, StringComparison.Ordinal));
         Assert.Contains(ZoltBackendController.LogPrefix + "Login failed!", session.Log.Errors);
-        Assert.EndsWith("\n " + reason, Assert.Single(session.Services.Dialogs).Message, StringComparison.Ordinal);
+        Assert.Single(session.Services.Dialogs);
+        Assert.Contains(session.Log.Errors, l => l.EndsWith("Error reported to the player: " + reason, StringComparison.Ordinal));
         Assert.False(session.Controller.IsLoggedIn);
     }
 

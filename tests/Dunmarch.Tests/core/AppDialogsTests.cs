@@ -60,7 +60,7 @@ public sealed class AppDialogsTests
     }
 
     [Fact]
-    public void The_error_report_shows_nothing_before_the_battle_session_and_details_only_outside_production()
+    public void The_error_report_shows_nothing_before_the_battle_session_and_then_only_the_game_message()
     {
         using var app = new AppFixture();
         App.OpenReportErrorView("code 512 on route x");
@@ -71,12 +71,11 @@ public sealed class AppDialogsTests
         App.OpenReportErrorView("code 512 on route x");
 
         Assert.Equal(2, opened.Count);
-        var details = Assert.IsType<GenericDialogViewProperties>(opened[0].Properties);
-        var plain = Assert.IsType<GenericDialogViewProperties>(opened[1].Properties);
-        Assert.Equal("Something went wrong\n code 512 on route x", details.Message);
-        Assert.Equal("Something went wrong", plain.Message);
-        Assert.Equal(["OK"], details.ActionsTexts);
-        Assert.True(details.AutomaticCloseOnAnyButtonAction);
+        var dialogs = opened.Select(o => Assert.IsType<GenericDialogViewProperties>(o.Properties)).ToList();
+        Assert.All(dialogs, d => Assert.Equal("Something went wrong", d.Message));
+        Assert.Equal(["OK"], dialogs[0].ActionsTexts);
+        Assert.True(dialogs[0].AutomaticCloseOnAnyButtonAction);
+        Assert.Contains(app.Log.Errors, l => l.Contains("code 512 on route x", StringComparison.Ordinal));
     }
 
     [Theory]
