@@ -25,6 +25,9 @@ public interface ISessionServices
     /// <summary>The loading screen's reconnect dialog, whose button calls <paramref name="onReconnect"/> after hiding it.</summary>
     void ShowLoadingReconnectDialog(Action onReconnect);
 
+    /// <summary>Takes the loading screen's reconnect dialog away: the session got back in by itself.</summary>
+    void HideLoadingReconnectDialog();
+
     void DisplayClientOutdated();
 
     void DisplayServerDown();

@@ -34,6 +34,12 @@ public sealed class SessionServices : ISessionServices
             onReconnect();
     }
 
+    public void HideLoadingReconnectDialog()
+    {
+        Log.Info("ZoltBackendController:  Loading screen reconnect dialog hidden");
+        LoadingScreenManager.Instance?.HideReconnectDialog();
+    }
+
     public void DisplayClientOutdated() => App.Instance?.DisplayClientOutdated();
 
     public void DisplayServerDown() => App.Instance?.DisplayServerDown();

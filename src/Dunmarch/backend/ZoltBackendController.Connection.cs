@@ -34,18 +34,17 @@ public sealed partial class ZoltBackendController
         }
         if (_services.HasBattleSession)
             _services.ForfeitBattleReplay("connection lost");
-        SetReconnectingOverlayTo(true);
-        while (_justGotDisconnected)
-            yield return null;
-        if (_isTryingAutoReInit || kicked)
+        var behindWindow = _retryingBehindWindow;
+        _retryingBehindWindow = false;
+        // A retry of its own behind the reconnect window keeps the window up instead of the overlay.
+        if (!behindWindow)
+            SetReconnectingOverlayTo(true);
+        yield return Wait.RealSeconds(JustDisconnectedSeconds);
+        if (_isTryingAutoReInit || kicked || behindWindow)
         {
             _isTryingAutoReInit = false;
             SetReconnectingOverlayTo(false);
-            ShowNoInternetConnectionWindow(reason, () =>
-            {
-                SetReconnectingOverlayTo(true);
-                _host.StartRoutine(Initialize(ReconnectDelaySeconds));
-            });
+            ShowReconnectWindow(reason, retryByItself: !kicked);
             yield break;
         }
         _isTryingAutoReInit = true;
@@ -76,14 +75,10 @@ public sealed partial class ZoltBackendController
     {
         if (delaySeconds > 0)
             yield return Wait.RealSeconds(delaySeconds);
-        bool? online = null;
-        _host.CheckConnectionStatus(result => online = result);
-        while (online is null)
-            yield return null;
-        if (online.Value)
-            _host.StartRoutine(Initialize(0f));
-        else
-            _host.StartRoutine(ICheckConnectionAndProceedWithInit(OfflineRetrySeconds));
+        // The probe answers through its callback, which may come in this frame or a later one.
+        _host.CheckConnectionStatus(online => _host.StartRoutine(online
+            ? Initialize(0f)
+            : ICheckConnectionAndProceedWithInit(OfflineRetrySeconds)));
     }
 
     public void SetReconnectingOverlayTo(bool show)

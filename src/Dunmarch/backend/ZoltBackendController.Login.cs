@@ -154,6 +154,7 @@ public sealed partial class ZoltBackendController
         _isTryingAutoReInit = false;
         _shouldStartNewGameOnLogin = false;
         _isLoggedIn = true;
+        CloseReconnectWindow();
         Loaded("UserLogin");
         Log.Info("Login successful, player id: " + playerId);
         Statics.OnLoginSuccess?.Invoke(playerId);

@@ -27,6 +27,12 @@ public sealed partial class LoadingScreenManager
         IsReconnectDialogShown = true;
     }
 
+    public void HideReconnectDialog()
+    {
+        IsReconnectDialogShown = false;
+        _reconnectButtonAction = null;
+    }
+
     /// <summary>The player pressed the reconnect dialog's button.</summary>
     public void PressReconnectButton() => _reconnectButtonAction?.Invoke();
 }

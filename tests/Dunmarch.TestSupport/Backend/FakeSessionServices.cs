@@ -22,6 +22,8 @@ public sealed class FakeSessionServices : ISessionServices
 
     public Action? LoadingReconnect { get; private set; }
 
+    public bool IsLoadingReconnectShown { get; private set; }
+
     public int ClientOutdated { get; private set; }
 
     public int ServerDown { get; private set; }
@@ -65,7 +67,20 @@ public sealed class FakeSessionServices : ISessionServices
 
     public void ShowLoadingReconnectingOverlay(bool show) => LoadingOverlay.Add(show);
 
-    public void ShowLoadingReconnectDialog(Action onReconnect) => LoadingReconnect = onReconnect;
+    public void ShowLoadingReconnectDialog(Action onReconnect)
+    {
+        LoadingReconnect = onReconnect;
+        IsLoadingReconnectShown = true;
+    }
+
+    public void HideLoadingReconnectDialog() => IsLoadingReconnectShown = false;
+
+    /// <summary>Presses the loading screen's reconnect button, which hides the dialog first.</summary>
+    public void PressLoadingReconnect()
+    {
+        IsLoadingReconnectShown = false;
+        LoadingReconnect?.Invoke();
+    }
 
     public void DisplayClientOutdated() => ClientOutdated++;
 

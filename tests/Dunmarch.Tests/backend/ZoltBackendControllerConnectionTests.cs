@@ -1,5 +1,6 @@
 using Dunmarch.Backend;
 using Dunmarch.Engine.Core;
+using Dunmarch.Engine.Timing;
 using Dunmarch.Engine.UI;
 using Dunmarch.TestSupport.Localisation;
 using Dunmarch.UI;
@@ -103,6 +104,68 @@ public class ZoltBackendControllerConnectionTests
 
         Assert.Single(session.Services.Dialogs);
         Assert.Contains(session.Log.Infos, l => l.EndsWith("reason: Failed to connect to host url under 10 sec.", StringComparison.Ordinal));
+    }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void While_the_reconnect_window_shows_the_session_tries_again_by_itself_with_a_growing_delay(bool battleSession)
+    {
+        using var session = LoggedIn(battleSession);
+        var attempts = new List<double>();
+        var serverDown = true;
+        session.Network.RefuseAddress = address =>
+        {
+            if (address.Host == "gate.test")
+                attempts.Add(Clock.UnscaledTime);
+            return serverDown;
+        };
+
+        session.Connector.Drop();
+        session.StepSeconds(20);
+
+        Assert.True(battleSession ? session.Services.IsViewOpen(ViewId.GenericDialog) : session.Services.IsLoadingReconnectShown);
+        // The first attempt is the probe's, the rest come by themselves behind the window.
+        Assert.True(attempts.Count >= 4, "attempts: " + attempts.Count);
+        var gaps = attempts.Zip(attempts.Skip(1), (a, b) => b - a).Skip(1).ToList();
+        Assert.All(gaps.Zip(gaps.Skip(1)), pair => Assert.True(pair.Second > pair.First, $"gaps: {string.Join(", ", gaps)}"));
+
+        serverDown = false;
+        session.Until(() => session.Controller.IsLoggedIn, "The login by itself", 200);
+        session.Step();
+
+        Assert.False(battleSession ? session.Services.IsViewOpen(ViewId.GenericDialog) : session.Services.IsLoadingReconnectShown);
+        Assert.Equal(battleSession ? 1 : 0, session.Services.Dialogs.Count());
+    }
+
+    [Fact]
+    public void After_a_kick_the_window_waits_for_the_player()
+    {
+        using var session = LoggedIn();
+
+        session.Connector.Kick();
+        session.StepSeconds(20);
+
+        Assert.Equal(1, GateConnections(session));
+        Assert.True(session.Services.IsViewOpen(ViewId.GenericDialog));
+    }
+
+    [Fact]
+    public void Pressing_reconnect_cancels_the_pending_retry_and_makes_one_attempt()
+    {
+        using var session = LoggedIn(battleSession: false);
+        var serverDown = true;
+        session.Network.RefuseAddress = _ => serverDown;
+        session.Connector.Drop();
+        session.Until(() => session.Services.IsLoadingReconnectShown, "The reconnect dialog");
+
+        serverDown = false;
+        session.Services.PressLoadingReconnect();
+        session.UntilLoggedIn();
+        session.StepSeconds(ZoltBackendController.RetryFirstDelaySeconds + 1);
+
+        Assert.Equal(2, GateConnections(session));
+        Assert.False(session.Services.IsLoadingReconnectShown);
     }
 
     [Fact]
