@@ -28,8 +28,13 @@ public sealed partial class ZoltBackendController
         // The logged line never carries the credentials' values.
         Log.Info(string.Format(CultureInfo.InvariantCulture, "connector.entryHandler.entry request: {0}", SecretRedaction.Redact(request)));
         // A login the connection cannot send ends with the connection's close.
-        if (_pomeloClient?.Request(SessionRoutes.Login, request, reply => QueueOnMainThread(() => HandleLoginReply(reply))) != true)
+        var watch = new ReplyWatch(SessionRoutes.Login, _pomeloClient);
+        if (_pomeloClient?.Request(SessionRoutes.Login, request, reply => QueueOnMainThread(() => watch.Answer(() => HandleLoginReply(reply)))) != true)
+        {
             LogInfo("Login not sent, the connection is not working");
+            return;
+        }
+        _host.StartRoutine(EndWithoutReply(watch));
     }
 
     private JSONObject BuildLoginRequest()
@@ -167,23 +172,27 @@ public sealed partial class ZoltBackendController
         ClearLinkedAccountState();
     }
 
+    /// <summary>
+    /// A failed linked-account login falls back to a device login on the same connection. A failed
+    /// device login has nothing to fall back to: the connection ends with the failure as its reason,
+    /// and the reconnect window (which retries by itself) is what the player sees.
+    /// </summary>
     private void LoginFailed(string message, bool report)
     {
         Log.Info("Login failed, error message: " + message);
         if (report)
-        {
             LogError("Login failed!");
-            OpenReportErrorView(message);
-        }
         Statics.OnLoginFailed?.Invoke();
         if (_tryingLoginWithLinkedAccount)
         {
+            if (report)
+                OpenReportErrorView(message);
             ClearLinkedAccountState();
             SetReconnectingOverlayTo(true);
             Login();
             return;
         }
-        SetReconnectingOverlayTo(false);
+        EndSession("Login failed: " + message);
     }
 
     private void ClearLinkedAccountState()

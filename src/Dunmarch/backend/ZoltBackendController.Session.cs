@@ -57,8 +57,13 @@ public sealed partial class ZoltBackendController
             ["bundleID"] = BundleId,
         };
         // A query the connection cannot send ends with the connection's close (or its connect time-out).
-        if (_pomeloClient?.Request(SessionRoutes.GateQuery, request, reply => QueueOnMainThread(() => HandleGateEntryReply(reply))) != true)
+        var watch = new ReplyWatch(SessionRoutes.GateQuery, _pomeloClient);
+        if (_pomeloClient?.Request(SessionRoutes.GateQuery, request, reply => QueueOnMainThread(() => watch.Answer(() => HandleGateEntryReply(reply)))) != true)
+        {
             LogInfo("GetGateEntryData not sent, the connection is not working");
+            return;
+        }
+        _host.StartRoutine(EndWithoutReply(watch));
     }
 
     public IEnumerator GateEntry(string host, int port, bool requery)
@@ -135,7 +140,7 @@ public sealed partial class ZoltBackendController
         _gameEntryResponse = reply;
         if (reply["code"] is not { IsValue: true, IsNull: false } codeNode)
         {
-            LogError("GetGateEntryData failed, no response code. Response: " + SecretRedaction.Redact(reply));
+            EndSession("GetGateEntryData failed, no response code. Response: " + SecretRedaction.Redact(reply));
             return;
         }
         var code = ParseCode(codeNode);
@@ -149,16 +154,19 @@ public sealed partial class ZoltBackendController
             LogInfo("GetGateEntryData response code not Success, response code: " + CodeName(code));
             return;
         }
-        if (IsNullOrAbsent(reply["host"]) || !int.TryParse(reply["port"]?.Value, NumberStyles.Integer, CultureInfo.InvariantCulture, out var port))
+        if (IsNullOrAbsent(reply["host"]) || !TryReadPort(reply["port"], out var port))
         {
             LogInfo("GetGateEntryData failed, no 'host' or 'port' in response: " + SecretRedaction.Redact(reply));
-            LogError("GetGateEntryData failed, no 'host' or 'port' in response");
+            EndSession("GetGateEntryData failed, no 'host' or 'port' in response");
             return;
         }
         var host = reply["host"]!.Value;
         LogInfo(string.Format(CultureInfo.InvariantCulture, "GetGateEntryData: response code: {0}, host: {1}, port: {2}", CodeName(code), host, port));
         _host.StartRoutine(GateEntry(host, port, code == ResponseCode.NewGate));
     }
+
+    private static bool TryReadPort(JSONNode? node, out int port) =>
+        int.TryParse(node?.Value, NumberStyles.None, CultureInfo.InvariantCulture, out port) && port is > 0 and <= ushort.MaxValue;
 
     /// <summary>The installation code under "newUid", created and saved the first time it is needed.</summary>
     private string InstallationCode()

@@ -112,19 +112,58 @@ public class ZoltBackendControllerSessionTests
         Assert.Single(session.Network.Links[1].Requests, r => r.Route == SessionRoutes.GateQuery);
     }
 
+    private const string NoReply = "none";
+    private const string ReplyUnderAnotherId = "another id";
+
+    public static TheoryData<string?, string?, double, string> UnusableStartUpReplies => new()
+    {
+        { """{"code":200, "host":"connector.test"}""", null, 2, "GetGateEntryData failed, no 'host' or 'port' in response" },
+        { """{"code":200, "host":"connector.test", "port":"30x0"}""", null, 2, "GetGateEntryData failed, no 'host' or 'port' in response" },
+        { """{"code":200, "host":"connector.test", "port":70000}""", null, 2, "GetGateEntryData failed, no 'host' or 'port' in response" },
+        { """{"code":200, "port":3050}""", null, 2, "GetGateEntryData failed, no 'host' or 'port' in response" },
+        { """{"host":"connector.test", "port":3050}""", null, 2, "GetGateEntryData failed, no response code" },
+        { null, """{"code":200, "msg":{"isNewPlayer":false, "catalogVersion":"c"}}""", 2, "Login failed: No 'user' in 'msg' response node" },
+        { null, """{"code":200, "msg":{"user":"p1", "isNewPlayer":false, "catalogVersion":"c"}}""", 2, "Login failed: No 'id' in 'user' response node" },
+        { null, """{"code":200, "msg":{"user":{"id":"p1", "kingdomId":"north", "side":1}, "isNewPlayer":false, "catalogVersion":"c"}}""", 2, "Login failed: Unreadable login response" },
+        { null, NoReply, 17, "No reply to connector.entryHandler.entry within 15 sec" },
+        { null, ReplyUnderAnotherId, 17, "No reply to connector.entryHandler.entry within 15 sec" },
+    };
+
     [Theory]
-    [InlineData("""{"code":200, "port":3050}""")]
-    [InlineData("""{"code":200, "host":"connector.test"}""")]
-    [InlineData("""{"host":"connector.test", "port":3050}""")]
-    public void A_gate_answer_without_code_host_or_port_goes_nowhere(string reply)
+    [MemberData(nameof(UnusableStartUpReplies))]
+    public void An_unusable_start_up_reply_shows_the_reconnect_dialog_and_the_log_names_the_cause(string? gateReply, string? loginReply, double withinSeconds, string cause)
     {
         using var session = new SessionFixture();
-        session.GateReply = _ => SessionFixture.Json(reply);
+        if (gateReply is not null)
+            session.GateReply = _ => SessionFixture.Json(gateReply);
+        AnswerLogin(session, loginReply);
 
-        session.StepSeconds(3);
+        session.Until(() => session.Services.IsLoadingReconnectShown, "The reconnect dialog", (int)(withinSeconds / SessionFixture.FrameSeconds));
 
-        Assert.Single(session.Network.Links);
-        Assert.Contains(session.Log.Errors, e => e.StartsWith(ZoltBackendController.LogPrefix + "GetGateEntryData failed", StringComparison.Ordinal));
+        Assert.Contains(session.Log.Errors, e => e.StartsWith(ZoltBackendController.LogPrefix + cause, StringComparison.Ordinal));
+        Assert.Contains(session.Log.Infos, l => l.Contains("Connection with server closed, is kicked: False, reason: " + cause, StringComparison.Ordinal));
+        if (loginReply == ReplyUnderAnotherId)
+            Assert.Contains(session.Log.Errors, e => e.Contains("Dropped a response under request id", StringComparison.Ordinal));
+        Assert.False(session.Controller.IsLoggedIn);
+    }
+
+    private static void AnswerLogin(SessionFixture session, string? loginReply)
+    {
+        if (loginReply is not (NoReply or ReplyUnderAnotherId))
+        {
+            if (loginReply is not null)
+                session.LoginReply = SessionFixture.Json(loginReply);
+            return;
+        }
+        var answer = session.Network.HandleRequest!;
+        session.Network.HandleRequest = (link, request) => request.Route == SessionRoutes.Login ? null : answer(link, request);
+        if (loginReply == NoReply)
+            return;
+        session.Network.RequestReceived += (link, request) =>
+        {
+            if (request.Route == SessionRoutes.Login)
+                link.Receive(link.Messages.ResponsePackage(request.Id + 5, request.Route, session.LoginReply));
+        };
     }
 
     [Fact]
@@ -158,7 +197,7 @@ public class ZoltBackendControllerSessionTests
 
     [Theory]
     [MemberData(nameof(BrokenLoginReplies))]
-    public void A_broken_login_reply_fails_with_its_reason_and_reports_it(string reply, string reason)
+    public void A_broken_login_reply_fails_with_its_reason_and_ends_in_the_reconnect_window(string reply, string reason)
     {
         using var session = new SessionFixture();
         session.Services.HasBattleSession = true;
@@ -167,11 +206,13 @@ public class ZoltBackendControllerSessionTests
         ZoltBackendController.OnLoginFailed += () => failures++;
 
         session.Until(() => failures > 0, "The login failure");
+        session.StepSeconds(ZoltBackendController.JustDisconnectedSeconds + 0.1);
 
         Assert.Contains(session.Log.Infos, l => l.EndsWith("Login failed, error message: " + reason, StringComparison.Ordinal));
         Assert.Contains(ZoltBackendController.LogPrefix + "Login failed!", session.Log.Errors);
-        Assert.Single(session.Services.Dialogs);
-        Assert.Contains(session.Log.Errors, l => l.EndsWith("Error reported to the player: " + reason, StringComparison.Ordinal));
+        Assert.Contains(ZoltBackendController.LogPrefix + "Login failed: " + reason, session.Log.Errors);
+        // One dialog, the reconnect window: no error report stacked under it.
+        Assert.Equal([ViewId.GenericDialog], session.Services.Opened.Where(o => o.View != ViewId.ReconnectingPopup).Select(o => o.View));
         Assert.False(session.Controller.IsLoggedIn);
     }
 

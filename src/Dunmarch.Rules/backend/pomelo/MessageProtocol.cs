@@ -69,7 +69,10 @@ public sealed class MessageProtocol
     /// zero id, unknown route code, a request or notify from the server).
     /// </summary>
     /// <exception cref="FormatException">Bytes that are no message.</exception>
-    public Message? Decode(ReadOnlySpan<byte> bytes)
+    public Message? Decode(ReadOnlySpan<byte> bytes) => Decode(bytes, out _);
+
+    /// <summary>As <see cref="Decode(ReadOnlySpan{byte})"/>, saying why a message was dropped.</summary>
+    public Message? Decode(ReadOnlySpan<byte> bytes, out string? dropped)
     {
         var raw = MessageCodec.Decode(bytes);
         var route = raw.Type switch
@@ -77,6 +80,12 @@ public sealed class MessageProtocol
             MessageType.MSG_RESPONSE => TakeRequestRoute(raw.Id),
             MessageType.MSG_PUSH => PushRoute(raw),
             _ => null,
+        };
+        dropped = route is not null ? null : raw.Type switch
+        {
+            MessageType.MSG_RESPONSE => $"a response under request id {raw.Id}, which no request of this connection waits for",
+            MessageType.MSG_PUSH => $"a push under the unknown route code {raw.RouteCode}",
+            _ => $"a message of type {raw.Type} from the server",
         };
         if (route is null)
             return null;

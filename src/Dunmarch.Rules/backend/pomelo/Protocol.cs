@@ -132,7 +132,9 @@ public sealed class Protocol
         Message? message;
         try
         {
-            message = _messageProtocol!.Decode(body);
+            message = _messageProtocol!.Decode(body, out var dropped);
+            if (dropped is not null)
+                _log.Error("Dropped " + dropped);
         }
         catch (FormatException e)
         {

@@ -1,0 +1,54 @@
+using System.Collections;
+using System.Globalization;
+using Dunmarch.Backend.Pomelo;
+using Dunmarch.Engine.Routines;
+
+namespace Dunmarch.Backend;
+
+// The start-up's own requests (gate query, login): a reply the session cannot go on from, or none
+// at all, ends the connection with its cause instead of leaving the loading screen waiting.
+public sealed partial class ZoltBackendController
+{
+    /// <summary>How long the gate query and the login wait for their reply, in real seconds.</summary>
+    public const float RequestTimeoutSeconds = 15f;
+
+    /// <summary>One start-up request on one connection, answered at most once.</summary>
+    private sealed class ReplyWatch(string route, PomeloClient? client)
+    {
+        public string Route { get; } = route;
+
+        public PomeloClient? Client { get; } = client;
+
+        public bool Answered { get; private set; }
+
+        public void Answer(Action handle)
+        {
+            Answered = true;
+            handle();
+        }
+    }
+
+    private IEnumerator EndWithoutReply(ReplyWatch watch)
+    {
+        yield return Wait.RealSeconds(RequestTimeoutSeconds);
+        // A connection that ended meanwhile had its loss handled already.
+        if (watch.Answered || watch.Client is not { IsDisposed: false } || watch.Client != _pomeloClient)
+            yield break;
+        EndSession(string.Format(CultureInfo.InvariantCulture, "No reply to {0} within {1} sec", watch.Route, RequestTimeoutSeconds));
+    }
+
+    /// <summary>
+    /// Ends the connection with <paramref name="cause"/> as the loss's reason. A silent retry would
+    /// most likely meet the same reply, so the loss goes straight to the reconnect window, which keeps
+    /// trying by itself.
+    /// </summary>
+    private void EndSession(string cause)
+    {
+        LogError(cause);
+        _isTryingAutoReInit = true;
+        if (_pomeloClient is { IsDisposed: false } client)
+            client.Disconnect(cause, false);
+        else
+            OnConnectionClosed(false, cause);
+    }
+}
