@@ -35,6 +35,14 @@ public sealed class DesktopHost : Game
     private int _presentedFrames;
     private bool _closing;
     private readonly Queue<string> _requestedScreenshots = new();
+    private readonly System.Diagnostics.Stopwatch _sinceLastUpdate = new();
+    private int _updates;
+
+    /// <summary>An update that starts this long after the one before is late: three frames at 60 Hz.</summary>
+    public const double LateUpdateSeconds = 0.05;
+
+    /// <summary>The most one frame hands the engine, as MonoGame's own catch-up limit.</summary>
+    public const double MaxFrameSeconds = 0.5;
 
     public DesktopHost(DesktopHostOptions options, Action<DesktopHost> boot)
     {
@@ -87,11 +95,39 @@ public sealed class DesktopHost : Game
     {
         SyncScreenSize();
         _presence.Report(IsActive, _windowFlags.IsMinimised(Window.Handle));
+        if (ShowFirstFrameAsDrawn())
+        {
+            // The first update ran long: no backlog of updates before that draw either.
+            ResetElapsedTime();
+            _sinceLastUpdate.Restart();
+            base.Update(gameTime);
+            return;
+        }
         var loop = EngineState.Current.Loop;
         AddPhases(loop);
-        loop.Frame(gameTime.ElapsedGameTime.TotalSeconds);
+        loop.Frame(FrameSeconds(gameTime));
         SaveScreenshotWhenDue();
         base.Update(gameTime);
+    }
+
+    // MonoGame runs one update before it shows the window and a second one before its first draw.
+    // The window maps black and stays so until something is presented, so the second update draws
+    // nothing new: the first draw at once presents the frame the first update drew.
+    private bool ShowFirstFrameAsDrawn() => _updates++ == 1;
+
+    // MonoGame catches up after a long update by running updates back to back without drawing, so
+    // the window would show nothing new until it caught up (a second and more while start-up loads).
+    // A late update instead gets the real time that passed, and MonoGame's backlog is dropped: every
+    // update is drawn and shown, and engine time still follows the clock.
+    private double FrameSeconds(GameTime gameTime)
+    {
+        var real = _sinceLastUpdate.Elapsed.TotalSeconds;
+        var first = !_sinceLastUpdate.IsRunning;
+        _sinceLastUpdate.Restart();
+        if (first || real < LateUpdateSeconds)
+            return gameTime.ElapsedGameTime.TotalSeconds;
+        ResetElapsedTime();
+        return Math.Min(real, MaxFrameSeconds);
     }
 
     protected override void Draw(GameTime gameTime)
