@@ -7,6 +7,10 @@ namespace Dunmarch.Core;
 /// window), then starts what talks to it: the session, the text download and the country look-up.
 /// A backend that cannot be started ends in the server-down dialog.
 /// </summary>
+/// <remarks>
+/// The start is a task that ends on a worker thread; its end is carried to the main thread through
+/// the dispatcher, so the step reports done in the frame after the backend answered.
+/// </remarks>
 public sealed class BackendStartStep : Behaviour
 {
     public const string PartName = "LocalServer";
@@ -25,16 +29,20 @@ public sealed class BackendStartStep : Behaviour
 
     protected override void OnStarted()
     {
-        if (Starting is { IsCompleted: false })
-            LoadingScreenManager.StartedLoading(PartName);
-        Check();
+        if (Starting is not { IsCompleted: false } starting)
+        {
+            Finish();
+            return;
+        }
+        LoadingScreenManager.StartedLoading(PartName);
+        var dispatcher = EngineState.Current.Dispatcher;
+        starting.ContinueWith(_ => dispatcher.Enqueue(Finish), CancellationToken.None,
+            TaskContinuationOptions.ExecuteSynchronously, TaskScheduler.Default);
     }
 
-    protected override void OnUpdate() => Check();
-
-    private void Check()
+    private void Finish()
     {
-        if (_finished || Starting is { IsCompleted: false })
+        if (_finished)
             return;
         _finished = true;
         if (Starting is { IsFaulted: true } failed)
@@ -42,6 +50,7 @@ public sealed class BackendStartStep : Behaviour
             OnFailed(failed.Exception!.GetBaseException());
             return;
         }
+        LoadingScreenManager.Loaded(PartName);
         OnReady();
     }
 }

@@ -18,9 +18,13 @@ public sealed partial class LoadingScreenManager
 {
     private const string StuckText = "<color=red>Font loading is stuck</color>";
 
+    /// <summary>The bar is never further behind what was reported than it can catch up in this time.</summary>
+    public const float CatchUpSeconds = 0.25f;
+
     private float _progressQueue;
     private bool _isProgressAnimationRunning;
     private float _progressPerSecond = 50f;
+    private float _partSpeed = 50f;
     private float _currentProgress;
     private float _endProgress;
     private bool _isLoadComplete;
@@ -67,14 +71,23 @@ public sealed partial class LoadingScreenManager
             weight = FontReportWeight;
             Instance?.ShowFontDownloadLine(partName);
         }
+        else
+        {
+            // The weights of the table are measured from these lines.
+            Log.Info(string.Format(CultureInfo.InvariantCulture, "LoadingTimes: part {0} loaded at {1:0.000}", partName, Engine.Timing.Clock.RealTimeSinceStartup));
+        }
         Instance?.AddProgress(weight, true);
     }
 
-    /// <summary>Clears the reported parts and the shown progress, and stops the bar, before another font attempt.</summary>
+    /// <summary>
+    /// Takes the font download's own reports back before another font attempt, which reports them
+    /// again. The parts other steps reported stay: the font attempt runs beside the login and the
+    /// downloads, and wiping their progress sent the bar back to 0 % halfway through the start.
+    /// </summary>
     public static void ResetProgress()
     {
-        Statics.LoadedParts.Clear();
-        Instance?.ResetShownProgress();
+        var fontReports = Statics.LoadedParts.RemoveAll(part => part == FontsPart);
+        Instance?.TakeBack(fontReports * FontReportWeight);
     }
 
     /// <summary>Queues the weight's share of the total, in percent; <paramref name="isCounted"/> is not used.</summary>
@@ -126,6 +139,7 @@ public sealed partial class LoadingScreenManager
     private void StartPart(float amount)
     {
         _isProgressAnimationRunning = true;
+        _partSpeed = SpeedPerSecond(amount);
         _endProgress = _currentProgress + amount;
         if (_endProgress > 100f)
         {
@@ -140,10 +154,15 @@ public sealed partial class LoadingScreenManager
     private void AnimatePart(float frameSeconds)
     {
         ShowProgress(_currentProgress);
-        _currentProgress += _progressPerSecond * frameSeconds;
+        _currentProgress += _partSpeed * frameSeconds;
         if (_currentProgress >= _endProgress)
             FinishPart();
     }
+
+    // 50 % a second, or faster for a part the bar could not show within CatchUpSeconds at that
+    // speed: a start that reports faster than the bar moves would otherwise see it jump from half
+    // way to full when loading completes.
+    private float SpeedPerSecond(float amount) => Math.Max(_progressPerSecond, amount / CatchUpSeconds);
 
     private void FinishPart()
     {
@@ -151,14 +170,17 @@ public sealed partial class LoadingScreenManager
         _isProgressAnimationRunning = false;
     }
 
-    private void ResetShownProgress()
+    // The bar stops where it is, or lower when less than that is left reported.
+    private void TakeBack(int partWeight)
     {
-        _progressQueue = 0f;
+        if (_isLoadComplete || partWeight <= 0)
+            return;
+        var reported = (_isProgressAnimationRunning ? _endProgress : _currentProgress) + _progressQueue;
+        var left = Math.Max(0f, reported - partWeight / (float)Statics.TotalLoadWeight * 100f);
         StopPartAnimation();
-        ShowProgress(0f);
-        // Both values go back to zero: a retried font download counts its parts again from 0 %.
-        _currentProgress = 0f;
-        _endProgress = 0f;
+        _currentProgress = _endProgress = Math.Min(_currentProgress, left);
+        _progressQueue = left - _currentProgress;
+        ShowProgress(_currentProgress);
     }
 
     private void StopPartAnimation() => _isProgressAnimationRunning = false;

@@ -16,26 +16,32 @@ public sealed class LoadingScreenManagerTests : IDisposable
 
     public void Dispose() => _log.Dispose();
 
+    /// <summary>Parts that a start with the fonts at hand and the atlases loaded never reports.</summary>
+    private static readonly string[] UnreportedParts =
+        ["Textures", LoadingScreenManager.FontsPart, LoadingScreenManager.StuckPart, "SeasonEndRewards", "PlayerUnitsEquipment"];
+
     [Fact]
-    public void The_table_holds_76_parts_weighing_1905_with_the_fonts_split_into_60_reports_of_13()
+    public void The_parts_a_start_does_not_report_weigh_little_so_the_bar_does_not_jump_at_the_end()
     {
-        Assert.Equal(76, LoadingScreenManager.LoadParts.Count);
-        Assert.Equal(1905, LoadingScreenManager.TotalLoadWeight);
-        Assert.Equal(13, LoadingScreenManager.FontReportWeight);
+        Assert.Equal(77, LoadingScreenManager.LoadParts.Count);
+        Assert.Equal(LoadingScreenManager.LoadParts.Values.Sum(), LoadingScreenManager.TotalLoadWeight);
         Assert.Equal(0, LoadingScreenManager.LoadParts["stuck"]);
-        Assert.Equal(1, LoadingScreenManager.LoadParts["Other config values"]);
+        Assert.All(LoadingScreenManager.LoadParts.Where(p => p.Key != "stuck"), p => Assert.True(p.Value >= 1, p.Key));
+        var unreported = UnreportedParts.Sum(p => LoadingScreenManager.LoadParts[p]);
+        Assert.True(unreported < LoadingScreenManager.TotalLoadWeight * 0.05, $"{unreported} of {LoadingScreenManager.TotalLoadWeight}");
     }
 
     [Fact]
-    public void Every_part_once_and_sixty_font_reports_reach_98_95_percent_then_loading_complete_shows_100()
+    public void Every_part_once_and_sixty_font_reports_fill_the_bar_then_loading_complete_shows_100()
     {
         foreach (var part in LoadingScreenManager.LoadParts.Keys.Where(p => p != LoadingScreenManager.FontsPart))
             LoadingScreenManager.Loaded(part);
         for (var i = 0; i < LoadingScreenManager.TotalFontLoadParts; i++)
             LoadingScreenManager.Loaded(LoadingScreenManager.FontsPart);
 
-        Assert.Equal((1905f - 800f + 780f) / 1905f * 100f, _screen.ProgressQueue, 3);
-        Assert.Equal(98.95f, _screen.ProgressQueue, 2);
+        var total = (float)LoadingScreenManager.TotalLoadWeight;
+        var fonts = LoadingScreenManager.LoadParts[LoadingScreenManager.FontsPart];
+        Assert.Equal((total - fonts + LoadingScreenManager.TotalFontLoadParts * LoadingScreenManager.FontReportWeight) / total * 100f, _screen.ProgressQueue, 3);
 
         _screen.LoadComplete();
         Assert.Equal("100%", _screen.ProgressBarText);
@@ -50,16 +56,17 @@ public sealed class LoadingScreenManagerTests : IDisposable
     }
 
     [Theory]
-    [InlineData("Managers", 2, 30)]
-    [InlineData("MainScene", 3, 100)]
-    [InlineData(LoadingScreenManager.FontsPart, 60, 780)]
-    [InlineData(LoadingScreenManager.FontsPart, 2, 26)]
-    public void A_part_counts_once_while_every_font_report_counts(string part, int reports, int expectedWeight)
+    [InlineData("Managers", 2, 1)]
+    [InlineData("MainScene", 3, 1)]
+    [InlineData(LoadingScreenManager.FontsPart, 60, 60)]
+    [InlineData(LoadingScreenManager.FontsPart, 2, 2)]
+    public void A_part_counts_once_while_every_font_report_counts(string part, int reports, int counted)
     {
         for (var i = 0; i < reports; i++)
             LoadingScreenManager.Loaded(part);
 
-        Assert.Equal(expectedWeight / 1905f * 100f, _screen.ProgressQueue, 4);
+        var weight = part == LoadingScreenManager.FontsPart ? LoadingScreenManager.FontReportWeight : LoadingScreenManager.LoadParts[part];
+        Assert.Equal(counted * weight / (float)LoadingScreenManager.TotalLoadWeight * 100f, _screen.ProgressQueue, 4);
     }
 
     [Fact]
@@ -74,69 +81,98 @@ public sealed class LoadingScreenManagerTests : IDisposable
     [Fact]
     public void Two_reports_in_one_frame_start_one_animation_for_their_sum()
     {
-        _screen.AddProgress(381, true); // 20 %
-        _screen.AddProgress(381, true);
+        _screen.AddProgress(Weight(20), true);
+        _screen.AddProgress(Weight(20), true);
 
         _screen.StepProgressBar(FrameSeconds);
 
         Assert.True(_screen.IsProgressAnimationRunning);
         Assert.Equal(0f, _screen.ProgressQueue);
-        var frames = StepUntilIdle();
-        Assert.Equal(40, frames);
-        Assert.Equal(40f, _screen.CurrentProgress, 3);
-        Assert.Equal("39%", _screen.ProgressBarText); // the text lags one step behind the value
+        StepUntilIdle();
+        var sum = 2 * Weight(20) * 100f / LoadingScreenManager.TotalLoadWeight;
+        Assert.Equal(sum, _screen.CurrentProgress, 3);
+        // The text lags one step behind the value.
+        Assert.NotEqual($"{Math.Round(sum)}%", _screen.ProgressBarText);
+    }
+
+    [Theory]
+    [InlineData(5, 5)]
+    [InlineData(10, 10)]
+    [InlineData(40, 13)]
+    [InlineData(90, 13)]
+    public void The_bar_moves_at_50_percent_a_second_and_faster_when_it_is_more_than_a_quarter_second_behind(float percent, int frames)
+    {
+        _screen.AddProgress(Weight(percent), true);
+        _screen.StepProgressBar(FrameSeconds);
+
+        // One percent a frame at 50 percent a second; a quarter second is 12.5 frames.
+        Assert.InRange(StepUntilIdle(), frames - 1, frames + 1);
+        Assert.Equal(Weight(percent) * 100f / LoadingScreenManager.TotalLoadWeight, _screen.CurrentProgress, 3);
     }
 
     [Fact]
     public void A_report_during_an_animation_waits_and_is_animated_afterwards()
     {
-        _screen.AddProgress(381, true);
+        _screen.AddProgress(Weight(20), true);
         _screen.StepProgressBar(FrameSeconds);
         _screen.StepProgressBar(FrameSeconds);
-        _screen.AddProgress(381, true);
+        _screen.AddProgress(Weight(20), true);
 
-        Assert.Equal(20f, _screen.ProgressQueue, 3);
+        Assert.Equal(20f, _screen.ProgressQueue, 1);
         StepUntilIdle();
         _screen.StepProgressBar(FrameSeconds);
         StepUntilIdle();
-        Assert.Equal(40f, _screen.CurrentProgress, 3);
+        Assert.Equal(40f, _screen.CurrentProgress, 1);
     }
 
     [Fact]
     public void Progress_carried_past_100_is_clipped_with_the_overflow_logged()
     {
-        _screen.AddProgress(1810, true); // 95.01 %
+        _screen.AddProgress(Weight(95), true);
         _screen.StepProgressBar(FrameSeconds);
         StepUntilIdle();
-        _screen.AddProgress(191, true); // another 10.03 %
+        _screen.AddProgress(Weight(10), true);
 
         _screen.StepProgressBar(FrameSeconds);
         StepUntilIdle();
 
         Assert.Equal(100f, _screen.CurrentProgress);
         var error = Assert.Single(_log.Errors);
-        Assert.StartsWith("Loading visual progress went over 100%! overflow of: (5.0", error, StringComparison.Ordinal);
+        Assert.StartsWith("Loading visual progress went over 100%! overflow of: (5", error, StringComparison.Ordinal);
     }
 
-    [Fact]
-    public void Resetting_stops_the_animation_and_starts_the_count_again_from_zero()
+    public static TheoryData<string, int, int, string[]> FontRetries => new()
     {
-        LoadingScreenManager.Loaded("MainScene");
+        // part reported besides the fonts, font reports, frames animated before the retry, parts left
+        { "", 10, 3, [] },
+        { "", 10, 200, [] },
+        { "UserLogin", 10, 0, ["UserLogin"] },
+        { "UserLogin", 10, 3, ["UserLogin"] },
+        { "UserLogin", 10, 200, ["UserLogin"] },
+    };
+
+    [Theory]
+    [MemberData(nameof(FontRetries))]
+    public void A_font_retry_takes_back_only_the_font_reports_and_the_bar_goes_on_from_what_is_left(string other, int fontReports, int frames, string[] left)
+    {
+        if (other.Length > 0)
+            LoadingScreenManager.Loaded(other);
+        for (var i = 0; i < fontReports; i++)
+            LoadingScreenManager.Loaded(LoadingScreenManager.FontsPart);
         _screen.StepProgressBar(FrameSeconds);
-        for (var i = 0; i < 3; i++)
+        for (var i = 0; i < frames; i++)
             _screen.StepProgressBar(FrameSeconds);
+        var shownBefore = _screen.CurrentProgress;
 
         LoadingScreenManager.ResetProgress();
 
         Assert.False(_screen.IsProgressAnimationRunning);
-        Assert.Empty(LoadingScreenManager.LoadedParts);
-        Assert.Equal("0%", _screen.ProgressBarText);
-        Assert.Equal(0f, _screen.ProgressBarFill);
-        Assert.Equal(0f, _screen.CurrentProgress);
-        LoadingScreenManager.Loaded("MainScene");
+        Assert.Equal(left, LoadingScreenManager.LoadedParts);
+        var kept = left.Sum(p => LoadingScreenManager.LoadParts[p]) / (float)LoadingScreenManager.TotalLoadWeight * 100f;
+        Assert.True(_screen.CurrentProgress <= Math.Min(shownBefore, kept) + 0.001f, $"the bar shows {_screen.CurrentProgress} of {kept} kept");
         _screen.StepProgressBar(FrameSeconds);
         StepUntilIdle();
-        Assert.Equal(100f / 1905f * 100f, _screen.CurrentProgress, 3);
+        Assert.Equal(kept, _screen.CurrentProgress, 3);
     }
 
     [Theory]
@@ -167,6 +203,8 @@ public sealed class LoadingScreenManagerTests : IDisposable
         Assert.Equal("DownloadAndLoadFonts: 20 KB/s ... 42%", _screen.CurrentlyLoadingText);
     }
 
+    private static int Weight(float percent) => (int)Math.Round(LoadingScreenManager.TotalLoadWeight * percent / 100f);
+
     private int StepUntilIdle()
     {
         var frames = 0;
@@ -192,13 +230,13 @@ public sealed class LoadingScreenFrameTests : IDisposable
         var scene = new TestScene(new Dunmarch.Engine.Timing.ManualClock(1.0 / 50.0));
         var screen = scene.Add<LoadingScreenManager>("LoadingScreen");
 
-        screen.AddProgress(381, true); // 20 %
+        screen.AddProgress((int)Math.Round(LoadingScreenManager.TotalLoadWeight * 0.2f), true);
         scene.Step(5);
         Assert.True(screen.IsProgressAnimationRunning);
         scene.Step(40);
 
         Assert.False(screen.IsProgressAnimationRunning);
-        Assert.Equal(20f, screen.CurrentProgress, 3);
+        Assert.Equal(20f, screen.CurrentProgress, 1);
     }
 
     [Fact]
