@@ -24,6 +24,8 @@ public sealed partial class StartupWindowTests
             process.BeginErrorReadLine();
         }
 
+        public int Id => _process.Id;
+
         public string Output
         {
             get

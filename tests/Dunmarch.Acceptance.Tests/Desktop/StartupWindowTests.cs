@@ -57,15 +57,9 @@ public sealed partial class StartupWindowTests
 
             KillProcess(game.FirstServerProcess());
             await game.WaitForAsync("reconnecting", Patience);
-            var recovered = await game.WaitForEitherAsync("recovered", "reconnect-dialog", Patience);
-            if (recovered == "reconnect-dialog")
-            {
-                await game.WaitForServerRestartAsync(Patience);
-                // The dialog's one button, in the middle of the window, a little below the centre.
-                var (x, y, width, height) = game.Window();
-                Assert.True(XTestPointer.Click(x + width / 2, y + (int)(height * 665f / 1080f)), "the click could not be injected");
-                await game.WaitForAsync("recovered", Patience);
-            }
+            // No click: while the reconnect window shows, the game keeps trying by itself until the
+            // restarted server answers.
+            await game.WaitForAsync("recovered", Patience);
             var main = Brightness(await ShotAsync(Path.Combine(shots, "main.png")));
             var overlay = Brightness(await ShotAsync(Path.Combine(shots, "reconnecting.png")));
             var back = Brightness(await ShotAsync(Path.Combine(shots, "recovered.png")));
