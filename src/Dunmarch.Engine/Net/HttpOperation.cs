@@ -1,14 +1,19 @@
+using Dunmarch.Engine.Core;
 using Dunmarch.Engine.Routines;
+using Dunmarch.Engine.Threading;
 
 namespace Dunmarch.Engine.Net;
 
 /// <summary>
-/// One web request in flight, polled from the main thread (each frame, or every 0.2 s). All results
-/// are written before <see cref="IsDone"/> turns true, so a reader that sees it done sees them too.
+/// One web request in flight. <see cref="WhenDone"/> calls back on the main thread once it is done;
+/// it can also be polled or yielded. All results are written before <see cref="IsDone"/> turns true,
+/// so a reader that sees it done sees them too.
 /// </summary>
 public sealed class HttpOperation : IAsyncOperation
 {
     private readonly CancellationTokenSource _cancel;
+    private readonly Lock _callbacksLock = new();
+    private List<(MainThreadDispatcher Dispatcher, Action<HttpOperation> Callback)>? _callbacks = [];
     private volatile bool _isDone;
     private long _downloadedBytes;
 
@@ -87,9 +92,36 @@ public sealed class HttpOperation : IAsyncOperation
         Error = error;
     }
 
+    /// <summary>
+    /// Calls <paramref name="callback"/> once, on the main thread through its dispatcher, when the
+    /// request is done (at the next dispatch when it already is).
+    /// </summary>
+    public void WhenDone(Action<HttpOperation> callback)
+    {
+        ArgumentNullException.ThrowIfNull(callback);
+        var dispatcher = EngineState.Current.Dispatcher;
+        lock (_callbacksLock)
+        {
+            if (_callbacks is not null)
+            {
+                _callbacks.Add((dispatcher, callback));
+                return;
+            }
+        }
+        dispatcher.Enqueue(() => callback(this));
+    }
+
     internal void Complete()
     {
         _cancel.Dispose();
         _isDone = true;
+        List<(MainThreadDispatcher Dispatcher, Action<HttpOperation> Callback)> callbacks;
+        lock (_callbacksLock)
+        {
+            callbacks = _callbacks!;
+            _callbacks = null;
+        }
+        foreach (var (dispatcher, callback) in callbacks)
+            dispatcher.Enqueue(() => callback(this));
     }
 }
