@@ -2,7 +2,6 @@ using System.Collections;
 using Dunmarch.Core;
 using Dunmarch.Engine.Net;
 using Dunmarch.Engine.Routines;
-using Dunmarch.Engine.Timing;
 
 namespace Dunmarch.Backend;
 
@@ -55,7 +54,7 @@ public class NetworkConnectionManager : Manager<NetworkConnectionManager>
     protected override void OnManagerCreated()
     {
         _status = NetworkStatus.Undetermined;
-        StartRoutine(ProbeLoop());
+        Probe();
     }
 
     /// <summary>Calls back once with whether the internet answered, within 15 seconds of real time.</summary>
@@ -72,43 +71,52 @@ public class NetworkConnectionManager : Manager<NetworkConnectionManager>
             callback(true);
             return;
         }
-        StartRoutine(Check(callback));
+        var operation = Http.Get(ConnectivityCheckUrl, TimeSpan.FromSeconds(CheckLimitSeconds));
+        var answered = false;
+        void Answer(bool online)
+        {
+            if (answered)
+                return;
+            answered = true;
+            callback(online);
+        }
+        operation.WhenDone(done => Answer(IsOnline(done)));
+        // The request's own time-out runs on the wall clock; this limit holds in real game time too.
+        StartRoutine(GiveUpAfterLimit(operation, () => Answer(false)));
     }
 
-    private IEnumerator Check(Action<bool> callback)
+    private static IEnumerator GiveUpAfterLimit(HttpOperation operation, Action giveUp)
     {
-        var operation = Http.Get(ConnectivityCheckUrl!, TimeSpan.FromSeconds(CheckLimitSeconds));
-        var started = Clock.RealTimeSinceStartup;
-        while (!operation.IsDone)
-        {
-            if (Clock.RealTimeSinceStartup - started > CheckLimitSeconds)
-            {
-                operation.Cancel();
-                callback(false);
-                yield break;
-            }
-            yield return null;
-        }
-        callback(IsOnline(operation));
+        yield return Wait.RealSeconds((float)CheckLimitSeconds);
+        if (operation.IsDone)
+            yield break;
+        operation.Cancel();
+        giveUp();
     }
 
-    private IEnumerator ProbeLoop()
+    // The background probe: one round, then the next after the period its answer asks for.
+    private void Probe()
     {
-        while (true)
+        if (!IsReachable() || ConnectivityCheckUrl is null)
         {
-            var online = false;
-            if (IsReachable() && ConnectivityCheckUrl is null)
-                online = true;
-            else if (IsReachable())
-            {
-                var operation = Http.Get(ConnectivityCheckUrl!, TimeSpan.FromSeconds(CheckLimitSeconds));
-                while (!operation.IsDone)
-                    yield return null;
-                online = IsOnline(operation);
-            }
-            Status = online ? NetworkStatus.Online : NetworkStatus.Offline;
-            yield return Wait.RealSeconds(online ? OnlinePeriodSeconds : OfflinePeriodSeconds);
+            ProbeAnswered(IsReachable());
+            return;
         }
+        Http.Get(ConnectivityCheckUrl, TimeSpan.FromSeconds(CheckLimitSeconds)).WhenDone(done => ProbeAnswered(IsOnline(done)));
+    }
+
+    private void ProbeAnswered(bool online)
+    {
+        if (IsDestroyed)
+            return;
+        Status = online ? NetworkStatus.Online : NetworkStatus.Offline;
+        StartRoutine(ProbeAfter(online ? OnlinePeriodSeconds : OfflinePeriodSeconds));
+    }
+
+    private IEnumerator ProbeAfter(float seconds)
+    {
+        yield return Wait.RealSeconds(seconds);
+        Probe();
     }
 
     private static bool IsOnline(HttpOperation operation) => !operation.IsNetworkError && operation.StatusCode == 204;
