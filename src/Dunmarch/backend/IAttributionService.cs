@@ -3,8 +3,8 @@ namespace Dunmarch.Backend;
 /// <summary>The install-attribution service the session waits for before it connects.</summary>
 public interface IAttributionService
 {
-    /// <summary>True once the service exists and can be asked.</summary>
-    bool IsAvailable { get; }
+    /// <summary>Calls <paramref name="available"/> once the service exists and can be asked (at once when it does).</summary>
+    void WhenAvailable(Action available);
 
     /// <summary>The attribution service's id of this device, sent with the login.</summary>
     string DeviceId { get; }
@@ -17,7 +17,7 @@ public interface IAttributionService
 /// <summary>A desktop stand-in: always ready, no id, completes at once.</summary>
 public sealed class LocalAttributionService : IAttributionService
 {
-    public bool IsAvailable => true;
+    public void WhenAvailable(Action available) => available();
 
     public string DeviceId => "";
 

@@ -107,18 +107,12 @@ public sealed partial class ZoltBackendController : IConfigBackend
 
     public void ReleaseGameEntryResponse() => _gameEntryResponse = null;
 
-    /// <summary>Starts the connection once the attribution service is ready (checked once per frame).</summary>
+    /// <summary>Starts the connection once the attribution service is ready and initialised.</summary>
     public void Start()
     {
         StartedLoading("BackendConnection");
-        _host.StartRoutine(WaitForAttributionThenConnect());
-    }
-
-    private System.Collections.IEnumerator WaitForAttributionThenConnect()
-    {
-        while (!_environment.Attribution.IsAvailable)
-            yield return null;
-        _environment.Attribution.InitBeforeConnect(() => _host.StartRoutine(Initialize(0f)));
+        var attribution = _environment.Attribution;
+        attribution.WhenAvailable(() => attribution.InitBeforeConnect(() => _host.StartRoutine(Initialize(0f))));
     }
 
     /// <summary>Reports the start of a load part, only while the loading screen owns the progress.</summary>
