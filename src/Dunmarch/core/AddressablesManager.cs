@@ -103,7 +103,7 @@ public sealed partial class AddressablesManager : Manager<AddressablesManager>
         }
         if (Download is not null)
         {
-            StartRoutine(DownloadThenInitialize(Download, LoadExtraFonts));
+            DownloadThenInitialize(Download, LoadExtraFonts);
             return;
         }
         Initialize(BundlesOrDefault);
@@ -122,21 +122,23 @@ public sealed partial class AddressablesManager : Manager<AddressablesManager>
     }
 
     // Once the content store can be reached: the download, then the bundles from its folder.
-    private IEnumerator DownloadThenInitialize(BundleDownload download, Action then)
+    private void DownloadThenInitialize(BundleDownload download, Action then) =>
+        download.WhenStarted(() => download.Run(LogError, () => AfterDownload(download, then)));
+
+    private void AfterDownload(BundleDownload download, Action then)
     {
-        while (!download.IsStarted)
-            yield return null;
-        yield return download.Run(LogError);
-        if (_downloaded is null)
+        if (IsDestroyed)
+            return;
+        if (_downloaded is not null)
         {
-            // Already on this machine: the whole of a file arrives in the frame it is asked for.
-            _downloaded = new ContentBundles(download.Root) { BytesPerFrame = long.MaxValue / 4 };
-            _downloaded.RegisterSpriteAtlasLoader(download.Root);
-            EngineState.Current.Loop.AddSystem(_downloaded);
-            Initialize(_downloaded);
-            yield break;
+            then();
+            return;
         }
-        then();
+        // Already on this machine: the whole of a file arrives in the frame it is asked for.
+        _downloaded = new ContentBundles(download.Root) { BytesPerFrame = long.MaxValue / 4 };
+        _downloaded.RegisterSpriteAtlasLoader(download.Root);
+        EngineState.Current.Loop.AddSystem(_downloaded);
+        Initialize(_downloaded);
     }
 
     /// <summary>Starts one font try; after the last allowed failure raises <see cref="ErrorLoadingFonts"/> instead.</summary>
@@ -164,7 +166,7 @@ public sealed partial class AddressablesManager : Manager<AddressablesManager>
         Statics.FontLoadingTries = 0;
         // The download is tried again too: what was missing may arrive now.
         if (Download is not null && _downloaded is not null)
-            StartRoutine(DownloadThenInitialize(Download, LoadExtraFonts));
+            DownloadThenInitialize(Download, LoadExtraFonts);
         else
             LoadExtraFonts();
     }
@@ -175,7 +177,7 @@ public sealed partial class AddressablesManager : Manager<AddressablesManager>
             FontLibrary.Shared.AddFallback(font);
         Log.Info("AddressablesManager: Fonts loaded successfully");
         LoadingScreenManager.StartedLoading("Maps");
-        StartRoutine(ILoadMaps(MarkFontsLoaded));
+        LoadMaps(MarkFontsLoaded);
     }
 
     private void OnFontTryFailed(string error)
@@ -188,12 +190,18 @@ public sealed partial class AddressablesManager : Manager<AddressablesManager>
     }
 
     /// <summary>Loads the maps atlas and hands it to the battle maps (their defaults when it fails), then calls <paramref name="done"/>.</summary>
-    public IEnumerator ILoadMaps(Action? done)
+    public void LoadMaps(Action? done)
     {
         LogInfo("Start loading maps");
         var handle = BundlesOrDefault.LoadByAddress<SpriteAtlas>(MapsAddress);
-        while (!handle.IsDone)
-            yield return null;
+        if (handle.IsDone)
+            MapsLoaded(handle, done);
+        else
+            handle.Completed += loaded => MapsLoaded(loaded, done);
+    }
+
+    private void MapsLoaded(BundleHandle<SpriteAtlas> handle, Action? done)
+    {
         var success = handle.Status == BundleLoadStatus.Succeeded;
         LogInfo("Loading of maps done, success: " + (success ? "True" : "False"));
         if (success)

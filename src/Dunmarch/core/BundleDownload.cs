@@ -1,4 +1,3 @@
-using System.Collections;
 using Dunmarch.Engine.Content;
 using Dunmarch.Engine.Json;
 using Dunmarch.Engine.Net;
@@ -49,55 +48,102 @@ public sealed class BundleDownload
     public IReadOnlyList<string> Fetched => _fetched;
 
     private readonly List<string> _fetched = [];
+    private Action? _whenStarted;
 
-    public void Start() => IsStarted = true;
-
-    /// <summary>Fetches the catalogue, then every file it and the maps atlas name.</summary>
-    public IEnumerator Run(Action<string> logError)
+    /// <summary>The content store can be reached: a run waiting for it begins.</summary>
+    public void Start()
     {
-        _fetched.Clear();
-        yield return Fetch(ContentBundles.CatalogFile, logError);
-        foreach (var address in CatalogueAddresses())
-            yield return Fetch(address, logError);
-        yield return Fetch(AddressablesManager.MapsAddress, logError);
-        foreach (var page in AtlasPages(AddressablesManager.MapsAddress))
-            yield return Fetch(page, logError);
+        IsStarted = true;
+        var waiting = _whenStarted;
+        _whenStarted = null;
+        waiting?.Invoke();
     }
 
-    private IEnumerator Fetch(string address, Action<string> logError)
+    /// <summary>Calls <paramref name="started"/> once the content store can be reached (at once when it can).</summary>
+    public void WhenStarted(Action started)
+    {
+        ArgumentNullException.ThrowIfNull(started);
+        if (IsStarted)
+            started();
+        else
+            _whenStarted += started;
+    }
+
+    /// <summary>
+    /// Fetches the catalogue, then every file it and the maps atlas name, one after the other; each
+    /// request's end carries on on the main thread, and <paramref name="done"/> follows the last.
+    /// </summary>
+    public void Run(Action<string> logError, Action done)
+    {
+        ArgumentNullException.ThrowIfNull(logError);
+        ArgumentNullException.ThrowIfNull(done);
+        _fetched.Clear();
+        // A file's list is read only once the file before it has arrived.
+        FetchAll(() => [ContentBundles.CatalogFile], logError, () =>
+            FetchAll(CatalogueAddresses, logError, () =>
+                FetchAll(() => [AddressablesManager.MapsAddress], logError, () =>
+                    FetchAll(() => AtlasPages(AddressablesManager.MapsAddress), logError, done))));
+    }
+
+    private void FetchAll(Func<IReadOnlyList<string>> addresses, Action<string> logError, Action done)
+    {
+        var list = addresses();
+        var index = 0;
+        void Next()
+        {
+            if (index < list.Count)
+                Fetch(list[index++], logError, Next);
+            else
+                done();
+        }
+        Next();
+    }
+
+    private void Fetch(string address, Action<string> logError, Action next)
     {
         if (!ContentBundles.IsValidAddress(address))
         {
             logError("Bundles: refused the name \"" + address + "\"");
-            yield break;
+            next();
+            return;
         }
         var url = _baseAddress + FolderName + "/" + address;
-        var head = _http.Head(url);
-        while (!head.IsDone)
-            yield return null;
-        if (!head.Succeeded)
+        _http.Head(url).WhenDone(head =>
         {
-            logError("Bundles: " + address + " could not be checked: " + (head.Error ?? head.StatusCode.ToString(System.Globalization.CultureInfo.InvariantCulture)));
-            yield break;
-        }
-        var tag = head.GetHeader("ETag");
-        var key = ETagPreferencePrefix + address;
-        if (tag is not null && _files.Exists(address) && string.Equals(_preferences.GetString(key), tag, StringComparison.Ordinal))
-            yield break;
+            if (!head.Succeeded)
+            {
+                logError("Bundles: " + address + " could not be checked: " + (head.Error ?? head.StatusCode.ToString(System.Globalization.CultureInfo.InvariantCulture)));
+                next();
+                return;
+            }
+            var tag = head.GetHeader("ETag");
+            var key = ETagPreferencePrefix + address;
+            if (tag is not null && _files.Exists(address) && string.Equals(_preferences.GetString(key), tag, StringComparison.Ordinal))
+            {
+                next();
+                return;
+            }
+            Download(url, address, tag, logError, next);
+        });
+    }
+
+    private void Download(string url, string address, string? tag, Action<string> logError, Action next)
+    {
         var parent = Path.GetDirectoryName(_files.ResolvePath(address));
         if (parent is not null)
             Directory.CreateDirectory(parent);
-        var get = _http.Download(url, _files, address);
-        while (!get.IsDone)
-            yield return null;
-        if (!get.Succeeded || get.StatusCode != 200)
+        _http.Download(url, _files, address).WhenDone(get =>
         {
-            logError("Bundles: " + address + " could not be downloaded: " + (get.Error ?? get.StatusCode.ToString(System.Globalization.CultureInfo.InvariantCulture)));
-            yield break;
-        }
-        _fetched.Add(address);
-        if (tag is not null)
-            _preferences.SetString(key, tag);
+            if (!get.Succeeded || get.StatusCode != 200)
+                logError("Bundles: " + address + " could not be downloaded: " + (get.Error ?? get.StatusCode.ToString(System.Globalization.CultureInfo.InvariantCulture)));
+            else
+            {
+                _fetched.Add(address);
+                if (tag is not null)
+                    _preferences.SetString(ETagPreferencePrefix + address, tag);
+            }
+            next();
+        });
     }
 
     private List<string> CatalogueAddresses()

@@ -72,19 +72,8 @@ public sealed class BundleDownloadTests : IAsyncLifetime
         var scene = new TestScene(new StopwatchFrameClock());
         var download = new BundleDownload(Dunmarch.Core.RemoteContentHttp.Create(_server.CertificatePath), url, _root, _preferences);
         var done = false;
-        var host = scene.Add("Host").AddComponent<RoutineHost>();
-        host.StartRoutine(Finish(download, () => done = true));
+        download.Run(_errors.Add, () => done = true);
         scene.UntilWithin(Patience, () => done, "the download");
         return download;
-    }
-
-    private sealed class RoutineHost : Behaviour
-    {
-    }
-
-    private System.Collections.IEnumerator Finish(BundleDownload download, Action done)
-    {
-        yield return download.Run(_errors.Add);
-        done();
     }
 }
