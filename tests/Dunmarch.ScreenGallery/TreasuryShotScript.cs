@@ -118,9 +118,18 @@ public sealed class TreasuryShotScript : GalleryScript
         yield return Frames(30);
         yield return Shot("treasury-info.png", views, treasury);
         UI.Tooltips.NewTooltipViewController.Instance?.CloseAllTooltips();
+        // The rewards popup was made before the fast-reward popup, as it is once a first win's rewards were shown.
+        views.Open(ViewId.RewardsGenericPopUp, new Features.Rewards.RewardsGenericPopUpProperties(new Model.ReceivedRewards([new Model.BasicRewardItem("gold", 20)])),
+            new OpenViewProps(false, LayerHistoryAction.None, false, false));
+        yield return Frames(30);
+        views.Close(ViewId.RewardsGenericPopUp, animate: false);
+        yield return Frames(10);
         treasury.OpenFastRewards();
         yield return Frames(40);
         yield return Shot("treasury-fast.png", views, treasury);
+        yield return CollectFastReward(views, touch);
+        if (_failed)
+            yield break;
         views.Close(ViewId.TreasuryFastReward, animate: false);
         views.Close(ViewId.Treasury, animate: false);
         yield return Frames(20);
@@ -141,6 +150,34 @@ public sealed class TreasuryShotScript : GalleryScript
         TemporaryFolders.TryDelete(data);
         Done = true;
         Application.Quit();
+    }
+
+    // Free collect tapped as a player taps it: the rewards popup must open over the fast-reward popup and close on the next tap.
+    private IEnumerator CollectFastReward(UIManager views, ScriptedInputSource touch)
+    {
+        var fast = (TreasuryFastRewardPopoupViewController)views.GetView(ViewId.TreasuryFastReward)!;
+        var canvas = views.Canvas ?? views.GetComponent<Engine.UI.Canvas>()!;
+        var (left, top, right, bottom) = WindowRect(canvas, fast.UseButton.Node, Host.Window.ClientBounds.Height);
+        yield return Tap(touch, (left + right) / 2f, Host.Window.ClientBounds.Height - ((top + bottom) / 2f));
+        yield return Until(() => views.IsViewOpen(ViewId.RewardsGenericPopUp), "the rewards of a free collect");
+        if (_failed)
+            yield break;
+        yield return Frames(90);
+        var rewards = views.GetView(ViewId.RewardsGenericPopUp)!;
+        Facts.Add("fast.rewards.over=" + (rewards.Node.GetSiblingIndex() > fast.Node.GetSiblingIndex()));
+        yield return Save("treasury-fast-collected.png");
+        yield return Tap(touch, Host.Window.ClientBounds.Width / 2f, Host.Window.ClientBounds.Height / 2f);
+        for (var wait = 0; wait < 180 && views.IsViewOpen(ViewId.RewardsGenericPopUp); wait++)
+            yield return null;
+        Facts.Add("fast.rewards.closed=" + !views.IsViewOpen(ViewId.RewardsGenericPopUp));
+    }
+
+    private static IEnumerator Tap(ScriptedInputSource touch, float x, float y)
+    {
+        touch.MoveTo(x, y).Press();
+        yield return Frames(3);
+        touch.Release();
+        yield return Frames(3);
     }
 
     private IEnumerator Until(Func<bool> condition, string what)

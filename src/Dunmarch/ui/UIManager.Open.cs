@@ -47,8 +47,24 @@ public partial class UIManager
         }
         else if (handleHistory && IsWindow(view))
             HandleHistoryOnOpen(view, openViewProps);
+        else if (!view.IsOpen)
+            BringToFront(view);
         view.Open(properties, ViewDidOpen, openViewProps);
         ViewWillOpen(view);
+    }
+
+    // A popup made earlier (the rewards popup after a first win) would otherwise open under one made since
+    // (the fast-reward popup) and let that one take the taps. The busy overlays stay over every popup.
+    private static void BringToFront(ViewController view)
+    {
+        view.Node.SetAsLastSibling();
+        if (view is BusyOverlayViewController || view.Node.Parent is not { } layer)
+            return;
+        foreach (var overlay in layer.GetComponentsInChildren<BusyOverlayViewController>())
+        {
+            if (overlay.IsOpen)
+                overlay.Node.SetAsLastSibling();
+        }
     }
 
     private void ViewWillOpen(ViewController view)

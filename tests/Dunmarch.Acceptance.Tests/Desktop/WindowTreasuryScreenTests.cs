@@ -24,6 +24,8 @@ public class WindowTreasuryScreenTests
         Assert.Equal(("12:00:00", "True", "True"), (facts["time"], facts["full"], facts["mark"]));
         Assert.Contains("gold:", facts["rewards"], StringComparison.Ordinal);
         Assert.Equal(("True", "False"), (facts["again.empty"], facts["again.collect"]));
+        // Free collect: the rewards popup opens over the fast-reward popup and answers the next tap.
+        Assert.Equal(("True", "True"), (facts["fast.rewards.over"], facts["fast.rewards.closed"]));
         foreach (var (width, height) in Sizes)
         {
             var shot = new ScreenshotImage(Path.Combine(folder, $"treasury-{width}x{height}.png"));

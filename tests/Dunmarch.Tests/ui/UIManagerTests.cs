@@ -214,4 +214,35 @@ public sealed class UIManagerTests : ViewTestBase
         Assert.Equal(1, initialized);
         Assert.Equal(1f, manager.MatchWidthOrHeight);
     }
+
+    public static TheoryData<ViewId[], ViewId> PopupOrders => new()
+    {
+        // opened in this order (a popup opened again is closed first, as the rewards popup is between two grants) → drawn on top
+        { [P, ViewId.GenericDialogSmall, P], P },
+        { [ViewId.GenericDialogSmall, P], P },
+        { [P, ViewId.GenericDialogSmall], ViewId.GenericDialogSmall },
+        { [P, ViewId.LoadingOverlay, ViewId.GenericDialogSmall], ViewId.LoadingOverlay },
+    };
+
+    [Theory]
+    [MemberData(nameof(PopupOrders))]
+    public void A_popup_opens_over_the_popups_already_open_and_under_an_open_busy_overlay(ViewId[] order, ViewId top)
+    {
+        var popup = new OpenViewProps(false, LayerHistoryAction.None, false, false);
+        var dialog = new GenericDialogSmallViewProperties("Title", "Message", "", [(null, "OK")], true, true);
+        foreach (var id in order)
+        {
+            if (Views.GetView(id) is { IsOpen: true })
+            {
+                Views.Close(id, animate: false);
+                Settle();
+            }
+            Views.Open(id, id == ViewId.GenericDialogSmall ? dialog : null, popup);
+            Settle();
+        }
+
+        var open = order.Distinct().Where(id => View(id).IsOpen).ToList();
+        Assert.Equal(order.Distinct().Count(), open.Count);
+        Assert.Equal(top, open.MaxBy(id => View(id).Node.GetSiblingIndex()));
+    }
 }
