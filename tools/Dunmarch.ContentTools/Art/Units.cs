@@ -5,6 +5,16 @@ public static class Units
 {
     public static readonly IReadOnlyList<UnitLook> All = Build();
 
+    /// <summary>
+    /// The skins that faction-only unit types name: one skeleton serves every faction of such a type, whose faction
+    /// shows only in its pictures ("PeasantAxe" drawn for "PeasantAxeWater" and the other three).
+    /// </summary>
+    public static readonly IReadOnlyList<UnitLook> FactionOnlySkins =
+    [
+        new("PeasantAxe", Archetype.Infantry, "Peasant", Palette.Factions[0]),
+        new("PeasantPitchfork", Archetype.Spearman, "Peasant", Palette.Factions[0]),
+    ];
+
     private static List<UnitLook> Build()
     {
         var units = new List<UnitLook>();

@@ -22,7 +22,7 @@ public static class SkeletonCatalogue
         foreach (var (kind, rig) in rigs)
             AtlasWriter.Write(folder, $"{kind}.atlas", [.. rig.Parts.Select(p => new SpriteArt(p.Key, () => p.Value))]);
         var units = new JSONObject();
-        foreach (var unit in Units.All)
+        foreach (var unit in Units.All.Concat(Units.FactionOnlySkins))
         {
             var rig = rigs[unit.Archetype];
             var size = unit.Archetype switch { Archetype.Giant => (70f, 140f), Archetype.Beast => (90f, 70f), Archetype.Cavalry => (90f, 110f), Archetype.Boss => (130f, 150f), _ => (50f, 105f) };

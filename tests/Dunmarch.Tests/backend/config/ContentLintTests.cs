@@ -45,6 +45,23 @@ public sealed class ContentLintTests : IDisposable
     }
 
     [Fact]
+    public void Every_unit_type_s_skin_is_a_shipped_skeleton()
+    {
+        Dunmarch.Battle.Scene.SpineDataManager.Instance =
+            Dunmarch.Battle.Scene.SpineDataManager.LoadShipped(new Dunmarch.Engine.Content.ContentRegistry(ContentRoot()), withTextures: false);
+        try
+        {
+            ParseContent(ConfigContent.Load(ContentRoot()));
+        }
+        finally
+        {
+            Dunmarch.Battle.Scene.SpineDataManager.Instance = null;
+        }
+
+        Assert.Empty(_log.Errors);
+    }
+
+    [Fact]
     public void Battle_speed_ups_grow_faster_and_later()
     {
         var settings = ParseContent(ConfigContent.Load(ContentRoot())).SettingsData!;
