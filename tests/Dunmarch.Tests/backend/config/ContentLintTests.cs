@@ -62,6 +62,27 @@ public sealed class ContentLintTests : IDisposable
     }
 
     [Fact]
+    public void Every_named_item_of_the_catalogue_has_its_name_and_description_in_english()
+    {
+        var english = Dunmarch.Localisation.LocalizationCsv.Parse("built-in", File.ReadAllText(Path.Combine(ContentRoot(), "localisation", "English.csv")));
+        Dunmarch.Localisation.LocalizationManager.AddTable(english);
+        try
+        {
+            foreach (var item in ParseContent(ConfigContent.Load(ContentRoot())).AllItemsData.Values.Where(item => item.LocKey.Length > 0))
+            {
+                Assert.NotEqual(ItemData.MissingText, item.GetName());
+                Assert.NotEqual(ItemData.MissingText, item.GetDescription());
+            }
+        }
+        finally
+        {
+            Dunmarch.Localisation.LocalizationManager.RemoveTable(english);
+        }
+
+        Assert.Empty(_log.Errors);
+    }
+
+    [Fact]
     public void Battle_speed_ups_grow_faster_and_later()
     {
         var settings = ParseContent(ConfigContent.Load(ContentRoot())).SettingsData!;
