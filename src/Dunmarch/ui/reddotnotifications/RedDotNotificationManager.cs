@@ -76,7 +76,9 @@ public sealed partial class RedDotNotificationManager : Manager<RedDotNotificati
             Log.Error($"Notification {type} already added");
             return;
         }
-        var entry = new RedDotNotificationEntry(type, isActive, ScheduleListenerRefresh);
+        // The entries are made with the manager, before any player is loaded: with no model to read, a condition is
+        // simply false (and logs nothing); the full refresh after the player's initialisation evaluates it.
+        var entry = new RedDotNotificationEntry(type, () => Player.Inventory is not null && isActive(), ScheduleListenerRefresh);
         _entries.Add(entry);
         _entriesByType[type] = entry;
     }
