@@ -85,6 +85,30 @@ public abstract class GalleryScript : Behaviour
         }
     }
 
+    /// <summary>Notes each of <paramref name="others"/> under <paramref name="root"/> whose rectangle overlaps <paramref name="landmark"/>'s.</summary>
+    protected void CheckApart(string name, Canvas canvas, Node root, string landmark, params string[] others)
+    {
+        ArgumentNullException.ThrowIfNull(others);
+        if (Find(root, landmark) is not { } node)
+        {
+            CutOff.Add($"{name}: no {landmark}");
+            return;
+        }
+        var height = Host.Window.ClientBounds.Height;
+        var (left, top, right, bottom) = WindowRect(canvas, node, height);
+        foreach (var other in others)
+        {
+            if (Find(root, other) is not { } second)
+            {
+                CutOff.Add($"{name}: no {other}");
+                continue;
+            }
+            var (l, t, r, b) = WindowRect(canvas, second, height);
+            if (left < r - 1 && l < right - 1 && top < b - 1 && t < bottom - 1)
+                CutOff.Add($"{name}: {landmark} overlaps {other}");
+        }
+    }
+
     /// <summary>The window rectangle (origin top left) of the node's rect.</summary>
     public static (float Left, float Top, float Right, float Bottom) WindowRect(Canvas canvas, Node node, int windowHeight)
     {

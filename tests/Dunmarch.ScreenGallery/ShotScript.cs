@@ -31,7 +31,13 @@ public sealed class ShotScript : GalleryScript
             while (views.GetView(ViewId.CivilizationSelection) is CivilizationSelectionViewController { IsAnimating: true })
                 yield return null;
             yield return Frames(5);
-            yield return Shot($"civilization-{width}x{height}.png", ViewId.CivilizationSelection, "Header", "Civilization", "Army", "Tabs", "Confirm");
+            yield return Shot($"civilization-{width}x{height}.png", ViewId.CivilizationSelection, "Header", "Civilization", "Army", "Tabs", "Confirm", "HeroName");
+            CheckCivilizationLayout($"civilization-{width}x{height}.png");
+            var choice = (CivilizationSelectionViewController)views.GetView(ViewId.CivilizationSelection)!;
+            choice.Select(1, log: false);
+            yield return Frames(20);
+            yield return Shot($"civilization-second-{width}x{height}.png", ViewId.CivilizationSelection, "Confirm", "HeroName");
+            CheckCivilizationLayout($"civilization-second-{width}x{height}.png");
             Scene.Session.SelectMission(mission);
             views.Open(ViewId.PVE, null, Window);
             // Long enough for the first porter to have walked in from beyond the screen's edge.
@@ -53,6 +59,24 @@ public sealed class ShotScript : GalleryScript
         Done = true;
         Application.Quit();
     }
+
+    // The confirm button covers none of the army's name plates, and the selected tab's caption stands out from its plate.
+    private void CheckCivilizationLayout(string shot)
+    {
+        var root = Scene.Views.GetView(ViewId.CivilizationSelection)!.Node;
+        CheckApart(shot, Scene.Canvas, root, "Confirm", "TroopName0", "TroopName1", "HeroName", "Tabs");
+        var choice = (CivilizationSelectionViewController)Scene.Views.GetView(ViewId.CivilizationSelection)!;
+        var tab = Find(root, "Tab" + choice.CurrentTab);
+        if (tab?.GetComponent<Engine.UI.Image>() is not { } plate || Find(tab, "Caption")?.GetComponentInChildren<Engine.UI.UiText>() is not { } caption)
+        {
+            CutOff.Add($"{shot}: no selected tab");
+            return;
+        }
+        if (MathF.Abs(Luminance(plate.Color) - Luminance(caption.Color)) < 0.4f)
+            CutOff.Add($"{shot}: the selected tab's caption does not stand out from its plate");
+    }
+
+    private static float Luminance(Engine.Mathematics.Color c) => (0.2126f * c.R) + (0.7152f * c.G) + (0.0722f * c.B);
 
     private IEnumerator Shot(string name, ViewId view, params string[] landmarks) =>
         Shot(name, Scene.Canvas, Scene.Views.GetView(view)!.Node, false, landmarks);

@@ -82,6 +82,13 @@ public sealed class TreasuryShotScript : GalleryScript
         choice.Select(0);
         choice.Confirm();
         choice.Confirm();
+        // The press answers on screen at once, before the server's replies: the chosen hero steps forward.
+        var hero = Find(choice.Node, "HeroFigure")!.Transform;
+        yield return Frames(5);
+        Facts.Add("confirm.answered=" + (hero.LocalScale.X > 1.001f));
+        var confirmedAt = DateTime.UtcNow;
+        yield return Until(() => choice.IsAnimating || views.IsViewOpen(ViewId.PVE), "the victory after the choice");
+        Facts.Add("confirm.seconds=" + (DateTime.UtcNow - confirmedAt).TotalSeconds.ToString("0.00", System.Globalization.CultureInfo.InvariantCulture));
         yield return Until(() => views.IsViewOpen(ViewId.PVE), "the campaign after the choice");
         if (_failed)
             yield break;

@@ -21,6 +21,8 @@ public class WindowTreasuryScreenTests
         Assert.Empty(File.ReadAllLines(Path.Combine(folder, "labels.txt")));
         Assert.Empty(File.ReadAllLines(Path.Combine(folder, "cut-off.txt")));
         var facts = File.ReadAllLines(Path.Combine(folder, "facts.txt")).Select(line => line.Split('=', 2)).ToDictionary(pair => pair[0], pair => pair[1]);
+        // The civilization's Confirm answers on screen before the server does.
+        Assert.Equal("True", facts["confirm.answered"]);
         Assert.Equal(("12:00:00", "True", "True"), (facts["time"], facts["full"], facts["mark"]));
         Assert.Contains("gold:", facts["rewards"], StringComparison.Ordinal);
         Assert.Equal(("True", "False"), (facts["again.empty"], facts["again.collect"]));

@@ -37,6 +37,8 @@ public sealed partial class CivilizationSelectionViewController
     private bool _gestureShown;
     private float _gestureTime;
     private Routine? _victory;
+    private Routine? _awaiting;
+    private const float AwaitingBobSeconds = 0.6f;
     private Routine? _opening;
     private readonly List<(UiRect Rect, Vector2 Home, Vector2 Away)> _slidingPanels = [];
 
@@ -169,9 +171,35 @@ public sealed partial class CivilizationSelectionViewController
         _gesture.SetActive(false);
     }
 
+    /// <summary>Whether the chosen hero is stepping forward while the choice is on its way to the server.</summary>
+    public bool IsAwaitingChoice => _awaiting is not null;
+
+    // Between the press and the server's answers (the choice, then the starting hero) the press must answer at
+    // once: the chosen hero starts to bob and keeps on until the victory takes over or the choice can be retried.
+    private void StartAwaitingChoice() => _awaiting ??= StartRoutine(AwaitingRoutine());
+
+    private void StopAwaitingChoice()
+    {
+        StopRoutine(_awaiting);
+        _awaiting = null;
+        _hero.Node.Transform.LocalScale = Vector3.One;
+    }
+
+    private IEnumerator AwaitingRoutine()
+    {
+        var hero = _hero.Node.Transform;
+        for (var t = 0f; ; t += Clock.UnscaledDelta)
+        {
+            var bob = 1f + 0.06f * MathF.Abs(MathF.Sin(MathF.PI * t / AwaitingBobSeconds));
+            hero.LocalScale = new Vector3(bob, bob, 1f);
+            yield return null;
+        }
+    }
+
     // The victory: the heroes jump for joy while the map zooms towards the player, then the screen closes.
     private IEnumerator VictoryRoutine(Action done)
     {
+        StopAwaitingChoice();
         var map = _map.Node.Transform;
         var hero = _hero.Node.Transform;
         for (var t = 0f; t < VictorySeconds; t += Clock.UnscaledDelta)

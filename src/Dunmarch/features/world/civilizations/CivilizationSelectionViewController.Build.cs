@@ -15,6 +15,8 @@ public sealed partial class CivilizationSelectionViewController
 {
     private static readonly Color TabGrey = Color.FromHex("ABABAB");
     private static readonly Color TabText = Color.FromHex("FBFF89");
+    // The selected tab's plate is white: its caption is dark to stay readable on it.
+    private static readonly Color SelectedTabText = Color.FromHex("4A2E14");
 
     private WidgetKit _kit = null!;
     private Image _map = null!;
@@ -23,6 +25,7 @@ public sealed partial class CivilizationSelectionViewController
     private UiText _description = null!;
     private UiText _heroName = null!;
     private Image _hero = null!;
+    private UiText _heroPlate = null!;
     private readonly (Image Portrait, UiText Name)[] _troops = new (Image, UiText)[2];
     private Node _tabsRow = null!;
     private readonly List<(Node Tab, Image Plate, UiText Caption)> _tabs = [];
@@ -36,10 +39,11 @@ public sealed partial class CivilizationSelectionViewController
         var header = UiBuilder.Rect("Header", Node, new Vector2(0.5f, 1f), new Vector2(1000f, 110f), new Vector2(0f, -75f));
         WorldLook.DarkPanel(header, 0.95f);
         _kit.Outlined(UiBuilder.Stretch("Title", header, 10f), WorldLook.Text("ChooseCivilization", "Choose your civilization"), 54f, WorldLook.Gold);
-        BuildPanel(UiBuilder.Rect("Civilization", Node, new Vector2(0f, 0.5f), new Vector2(780f, 600f), new Vector2(450f, 45f)));
-        BuildArmy(UiBuilder.Rect("Army", Node, new Vector2(1f, 0.5f), new Vector2(900f, 560f), new Vector2(-520f, 45f)));
+        // The panels stand high enough for the confirm button to fit between the troops' name plates and the tabs.
+        BuildPanel(UiBuilder.Rect("Civilization", Node, new Vector2(0f, 0.5f), new Vector2(780f, 600f), new Vector2(450f, 95f)));
+        BuildArmy(UiBuilder.Rect("Army", Node, new Vector2(1f, 0.5f), new Vector2(900f, 560f), new Vector2(-520f, 95f)));
         _tabsRow = UiBuilder.Rect("Tabs", Node, new Vector2(0.5f, 0f), new Vector2(1860f, 170f), new Vector2(0f, 95f));
-        var confirm = UiBuilder.Rect("Confirm", Node, new Vector2(1f, 0f), new Vector2(380f, 120f), new Vector2(-230f, 270f));
+        var confirm = UiBuilder.Rect("Confirm", Node, new Vector2(1f, 0f), new Vector2(360f, 104f), new Vector2(-230f, 244f));
         ConfirmButton = _kit.Button(confirm, WorldLook.Text("Confirm", "Confirm"), ButtonColor.Green, Confirm);
     }
 
@@ -69,6 +73,9 @@ public sealed partial class CivilizationSelectionViewController
         }
         UiBuilder.Image(UiBuilder.Rect("HeroPedestal", army, new Vector2(0.5f, 0.5f), new Vector2(320f, 110f), new Vector2(0f, -195f)), Color.White, WorldLook.Ui("pedestals/5"));
         _hero = WorldLook.Picture(UiBuilder.Rect("HeroFigure", army, new Vector2(0.5f, 0.5f), new Vector2(290f, 440f), new Vector2(0f, 20f)), null);
+        var heroPlate = UiBuilder.Rect("HeroName", army, new Vector2(0.5f, 0.5f), new Vector2(300f, 56f), new Vector2(0f, -270f));
+        WorldLook.DarkPanel(heroPlate);
+        _heroPlate = _kit.Label(UiBuilder.Stretch("Name", heroPlate, 6f), "", 28f, WorldLook.Gold, bold: true);
     }
 
     private void BuildTabs()
@@ -105,7 +112,7 @@ public sealed partial class CivilizationSelectionViewController
             rect.SizeDelta = new Vector2(rect.SizeDelta.X, selected ? 170f : 150f);
             rect.AnchoredPosition = new Vector2(rect.AnchoredPosition.X, selected ? 85f : 75f);
             plate.Color = selected ? Color.White : TabGrey;
-            caption.Color = selected ? Color.White : TabText;
+            caption.Color = selected ? SelectedTabText : TabText;
         }
     }
 
@@ -124,6 +131,7 @@ public sealed partial class CivilizationSelectionViewController
         }
         var hero = units.Count > 2 ? units[2] : "";
         _hero.Sprite = WorldLook.Portrait(hero);
+        _heroPlate.Text = UnitName(hero);
         _heroName.Text = WorldLook.Text("StartingHero", "Starting hero") + ": " + UnitName(hero);
         _description.Text = Text(civilization.GetLocalizedDescription(), DefaultDescription(civilization)) + "\n\n" +
             "<color=#FFFDD0>" + WorldLook.Text("UnlockCivilisation", "Its heroes join your army first; every other civilization opens as you march on.") + "</color>";

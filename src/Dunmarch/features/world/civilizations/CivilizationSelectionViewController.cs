@@ -139,6 +139,7 @@ public sealed partial class CivilizationSelectionViewController : ViewController
         var civilization = SortedCivilizations()[CurrentTab];
         _selectionBlocked = _confirmationBlocked = _selectionConfirmed = true;
         RefreshConfirm();
+        StartAwaitingChoice();
         if (_choiceTaken)
         {
             RequestStartingHero(backend);
@@ -190,6 +191,7 @@ public sealed partial class CivilizationSelectionViewController : ViewController
     /// <summary>After a failed request: the player may pick and confirm again (only the choice may stay taken).</summary>
     private void AllowRetry()
     {
+        StopAwaitingChoice();
         _selectionConfirmed = false;
         _confirmationBlocked = false;
         _selectionBlocked = _choiceTaken;
