@@ -26,10 +26,44 @@ public sealed partial class EngineState
     private int _nextInstanceId;
     private long _nextEnableSequence;
 
+    private static EngineState s_current = new();
+
     private EngineState() => Reset();
 
-    /// <summary>The engine state of this process.</summary>
-    public static EngineState Current { get; } = new();
+    /// <summary>
+    /// The engine state in force: the process's own, or for the time of an <see cref="Enter"/> scope the
+    /// separate state entered (a battle world that steps its own engine beside the game's).
+    /// </summary>
+    public static EngineState Current => s_current;
+
+    /// <summary>A fresh engine state of its own, not in force until <see cref="Enter"/>ed; the process's state is untouched.</summary>
+    public static EngineState CreateSeparate() => new();
+
+    /// <summary>
+    /// Puts this state in force on the calling thread's engine until the returned scope is disposed, which puts the
+    /// previous one back. Everything the engine's statics reach meanwhile (clocks, random generator, physics,
+    /// scenes, new nodes) is this state's. Main thread only; scopes nest and must be disposed in reverse order.
+    /// </summary>
+    public EnteredScope Enter()
+    {
+        var previous = s_current;
+        s_current = this;
+        return new EnteredScope(previous);
+    }
+
+    /// <summary>An <see cref="Enter"/> scope: disposing it puts the state that was in force before back.</summary>
+    public readonly struct EnteredScope : IDisposable
+    {
+        private readonly EngineState? _previous;
+
+        internal EnteredScope(EngineState previous) => _previous = previous;
+
+        public void Dispose()
+        {
+            if (_previous is not null)
+                s_current = _previous;
+        }
+    }
 
     public EngineSettings Settings { get; private set; } = null!;
     public EngineTime Time { get; private set; } = null!;
