@@ -16,7 +16,7 @@ public abstract partial class Attack
     protected List<Unit> GetEnemyUnitsInRange(Unit fromUnit, float range)
     {
         _enemiesInRange.Clear();
-        if (BattleFieldManager.Instance is not { } field)
+        if (fromUnit.World?.Field is not { } field)
             return _enemiesInRange;
         var enemies = field.LiveUnitsOf(fromUnit.OppositeSide);
         for (var i = 0; i < enemies.Count; i++)

@@ -130,7 +130,7 @@ public abstract partial class Attack
     public void InitNewAttack(Unit attacker)
     {
         ArgumentNullException.ThrowIfNull(attacker);
-        var stepsPerSecond = App.GlobalSettings.physicsFramerate;
+        var stepsPerSecond = attacker.World?.StepsPerSecond ?? BattleSteps.PerSecond;
         _frameDuration = GetFrameDuration(attacker.Stats.AttackSpeed, stepsPerSecond);
         _attackSpeed = _frameDuration / (float)stepsPerSecond;
         _animationSpeed = _attackSpeed > 0f ? _attackAnimationDuration / _attackSpeed : 0f;

@@ -21,20 +21,21 @@ public sealed partial class BattleFieldManager
     public UnitGroup PlaceUnitGroup(BattleSide side, int id, int type, int rarity, int level, int formation,
         Vector3 position, bool ignorePlayerInventory, List<EquipmentItem>? equipmentItems)
     {
+        var world = RequireWorld;
         if (id == GeneratedGroupId)
             id = GetNewUnitGroupId();
-        if (App.ConfigData?.AllUnitTypes?.GetValueOrDefault(type) is { } unitType)
+        if (world.Config?.AllUnitTypes?.GetValueOrDefault(type) is { } unitType)
         {
             rarity = UnitType.CheckRarityBounds(unitType, rarity);
             level = UnitType.CheckLevelBounds(rarity, level);
         }
         var group = GroupPool.Get();
         group.Node.PlaceUnder(Node, position);
-        group.Init(side, id, type, rarity, level, formation, equipmentItems);
+        group.Init(world, side, id, type, rarity, level, formation, equipmentItems);
         (side == BattleSide.HOME ? _homeUnitGroups : _awayUnitGroups).Add(group);
         _allUnitGroups.Add(group);
         if (side == BattleSide.HOME && !ignorePlayerInventory)
-            CurrentManPower += Player.Inventory?.InventoryUnits?.GetManpower(id) ?? 0;
+            CurrentManPower += world.Scene.HeroManpower(id);
         return group;
     }
 
@@ -44,12 +45,13 @@ public sealed partial class BattleFieldManager
         PlaceUnitGroup(side, id, type, rarity, level, formation, new Vector3(position, 0f), ignorePlayerInventory, equipmentItems);
 
     /// <summary>A generated group id in [int.MinValue, −3] not handed out since the field was last cleared.</summary>
-    public static int GetNewUnitGroupId()
+    public int GetNewUnitGroupId()
     {
-        var ids = AwayUnitGroupIds;
+        var world = RequireWorld;
+        var ids = world.AwayUnitGroupIds;
         int id;
         do
-            id = Engine.Core.EngineState.Current.SharedRandom.Range(int.MinValue, -2);
+            id = world.Random.Range(int.MinValue, -2);
         while (ids.Contains(id));
         ids.Add(id);
         return id;
@@ -71,7 +73,7 @@ public sealed partial class BattleFieldManager
         (unitGroup.Side == BattleSide.HOME ? _homeUnitGroups : _awayUnitGroups).Remove(unitGroup);
         _allUnitGroups.Remove(unitGroup);
         if (unitGroup.Side == BattleSide.HOME && unitGroup.ID >= 0 && !calledOnClear)
-            CurrentManPower -= Player.Inventory?.InventoryUnits?.GetManpower(unitGroup.ID) ?? 0;
+            CurrentManPower -= World?.Scene.HeroManpower(unitGroup.ID) ?? 0;
         unitGroup.ClearUnits();
         GroupPool.Return(unitGroup);
     }

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Dunmarch.Core;
+using Dunmarch.Engine.Randomness;
 using Dunmarch.Model;
 
 namespace Dunmarch.Battle;
@@ -21,7 +22,7 @@ public sealed partial class BattleFieldManager
             return null;
         }
         var unit = TakeUnit(side, id, uniqueId, count, type, rarity, level, position, power, equipmentItems);
-        GameManager.Instance?.ForceRebuildSearchTree(unit);
+        RequireWorld.SearchTrees.RebuildTree(unit);
         return unit;
     }
 
@@ -51,8 +52,9 @@ public sealed partial class BattleFieldManager
         unit.animationController.StopSpineAnimation();
         unit.animationController.ReturnSpineAnimationToPool();
         unit.Node.SetActive(false);
-        _unitsToReturn.Enqueue((unit, GameManager.Scheduler.CurrentFrame + UnitReturnDelaySteps));
-        GameManager.WaitForFrames(UnitReturnDelaySteps, _returnDueUnits ??= ReturnDueUnits);
+        var scheduler = RequireWorld.Scheduler;
+        _unitsToReturn.Enqueue((unit, scheduler.CurrentFrame + UnitReturnDelaySteps));
+        scheduler.WaitForFrames(UnitReturnDelaySteps, _returnDueUnits ??= ReturnDueUnits);
     }
 
     /// <summary>Every unit off the field, last to first, and the generated group ids forgotten.</summary>
@@ -65,7 +67,7 @@ public sealed partial class BattleFieldManager
         _homeUnits.Clear();
         _awayUnits.Clear();
         _allUnits.Clear();
-        AwayUnitGroupIds.Clear();
+        World?.AwayUnitGroupIds.Clear();
     }
 
     /// <summary>Moves a unit to the other side's list and tree; false (nothing changed) when its tree does not hold it.</summary>
@@ -73,12 +75,12 @@ public sealed partial class BattleFieldManager
     {
         ArgumentNullException.ThrowIfNull(unit);
         ArgumentNullException.ThrowIfNull(switchUnitSide);
-        if (GameManager.Instance is not { } session || !session.RemoveUnit(unit))
+        if (World is not { } world || !world.SearchTrees.RemoveUnit(unit))
             return false;
         (unit.Side == BattleSide.HOME ? _homeUnits : _awayUnits).Remove(unit);
         (unit.Side == BattleSide.HOME ? _awayUnits : _homeUnits).Add(unit);
         switchUnitSide();
-        session.AddUnit(unit);
+        world.SearchTrees.AddUnit(unit);
         return true;
     }
 
@@ -87,14 +89,14 @@ public sealed partial class BattleFieldManager
     {
         ArgumentNullException.ThrowIfNull(unit);
         (unit.Side == BattleSide.HOME ? _homeInvisibleUnits : _awayInvisibleUnits).Add(unit);
-        GameManager.Instance?.RemoveUnit(unit);
+        World?.SearchTrees.RemoveUnit(unit);
     }
 
     public void RemoveInvisibleUnit(Unit unit)
     {
         ArgumentNullException.ThrowIfNull(unit);
         (unit.Side == BattleSide.HOME ? _homeInvisibleUnits : _awayInvisibleUnits).Remove(unit);
-        GameManager.Instance?.AddUnit(unit);
+        World?.SearchTrees.AddUnit(unit);
     }
 
     public List<Unit> GetAlliedUnits(Unit fromUnit) => GetAlliedUnits(fromUnit?.Side ?? BattleSide.HOME);
@@ -112,15 +114,16 @@ public sealed partial class BattleFieldManager
     /// </summary>
     public void ShuffleUnits()
     {
-        GameState.Current.Units.ShuffleRandom.Reseed(App.RandomSeed);
-        Shuffle(_allUnits);
+        var random = RequireWorld.ShuffleRandom;
+        random.Reseed(BattleSetup.DefaultSeed);
+        Shuffle(_allUnits, random);
     }
 
     /// <summary>From the end: k drawn in [0, n), n decreased, elements k and n swapped.</summary>
-    public static void Shuffle<T>(IList<T> list)
+    public static void Shuffle<T>(IList<T> list, StandardRandom random)
     {
         ArgumentNullException.ThrowIfNull(list);
-        var random = GameState.Current.Units.ShuffleRandom;
+        ArgumentNullException.ThrowIfNull(random);
         var n = list.Count;
         while (n > 1)
         {
@@ -135,7 +138,7 @@ public sealed partial class BattleFieldManager
     {
         var unit = UnitPool.Get();
         unit.Node.SetParent(Node, keepWorld: true);
-        unit.Init(side, id, uniqueId, count, type, rarity, level, power, position, equipmentItems);
+        unit.Init(RequireWorld, side, id, uniqueId, count, type, rarity, level, power, position, equipmentItems);
         _allUnits.Add(unit);
         (side == BattleSide.HOME ? _homeUnits : _awayUnits).Add(unit);
         return unit;
@@ -150,7 +153,7 @@ public sealed partial class BattleFieldManager
     // One action serves every removal: it returns each unit whose delay has run out, oldest first.
     private void ReturnDueUnits()
     {
-        var now = GameManager.Scheduler.CurrentFrame;
+        var now = RequireWorld.Scheduler.CurrentFrame;
         while (_unitsToReturn.Count > 0 && _unitsToReturn.Peek().DueStep <= now)
         {
             var unit = _unitsToReturn.Dequeue().Unit;

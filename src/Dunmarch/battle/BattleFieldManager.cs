@@ -63,10 +63,29 @@ public sealed partial class BattleFieldManager : Behaviour
     /// <summary>One side's units in stealth, as a live view.</summary>
     public IReadOnlyList<Unit> LiveInvisibleUnitsOf(BattleSide side) => side == BattleSide.HOME ? _homeInvisibleUnits : _awayInvisibleUnits;
 
-    /// <summary>The ids <see cref="GetNewUnitGroupId"/> handed out since the field was last cleared.</summary>
-    public static List<int> AwayUnitGroupIds => GameState.Current.Units.AwayUnitGroupIds;
+    /// <summary>
+    /// The battle world whose units stand on this field: the runner's world gives its own field its world; the main
+    /// scene's field is bound to the battle session's world when it is made.
+    /// </summary>
+    public BattleWorld? World { get; set; }
 
-    protected override void OnCreated() => Instance ??= this;
+    /// <summary>The ids <see cref="GetNewUnitGroupId"/> handed out since the field was last cleared.</summary>
+    public List<int> AwayUnitGroupIds => RequireWorld.AwayUnitGroupIds;
+
+    private BattleWorld RequireWorld => World ??= MainSceneWorld()
+        ?? throw new InvalidOperationException($"The field belongs to no battle; give it a {nameof(BattleWorld)} ({nameof(World)}) before placing on it.");
+
+    protected override void OnCreated()
+    {
+        // The main scene's field: registered for the client and bound to its battle session's world.
+        Instance ??= this;
+        if (ReferenceEquals(Instance, this))
+            World ??= GameManager.Instance?.World;
+    }
+
+    // The main scene's field placed on before a battle session exists: a world to prepare a formation in.
+    private BattleWorld? MainSceneWorld() =>
+        ReferenceEquals(Instance, this) ? GameManager.Instance?.World ?? MainSceneBattleWorldScene.CreateWorld(session: null) : null;
 
     protected override void OnEnabled()
     {
@@ -86,5 +105,5 @@ public sealed partial class BattleFieldManager : Behaviour
             Instance = null;
     }
 
-    private static bool IsBattleOn => GameManager.Instance?.IsBattleOn ?? false;
+    private bool IsBattleOn => World?.IsBattleOn ?? false;
 }

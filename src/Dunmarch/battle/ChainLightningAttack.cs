@@ -66,11 +66,11 @@ public sealed class ChainLightningAttack(float jumpRange, float jumpDuration) : 
     {
         ArgumentNullException.ThrowIfNull(fromUnit);
         ArgumentNullException.ThrowIfNull(affectedTargets);
-        if (GameManager.Instance is not { } session)
+        if (fromUnit.World is not { } world)
             return null;
         Unit? next = null;
         var nextDistance = range;
-        foreach (var unit in session.FindNearestSorted(fromUnit, fromUnit.Side))
+        foreach (var unit in world.SearchTrees.FindNearestSorted(fromUnit, fromUnit.Side))
         {
             var distance = Vector2.Distance(fromUnit.Position, unit.Position);
             // Strictly nearer than the best so far: of equally near units the first visited is taken.
@@ -102,7 +102,7 @@ public sealed class ChainLightningAttack(float jumpRange, float jumpDuration) : 
             _attack = attack;
             _attacker = attacker;
             _step = Step;
-            _jumpSteps = (int)(attack._jumpDuration * App.GlobalSettings.physicsFramerate);
+            _jumpSteps = (int)(attack._jumpDuration * (attacker.World?.StepsPerSecond ?? BattleSteps.PerSecond));
             _decrement = Math.Max(GetDecrementAmount(attacker), 1);
             _percentage = 100 - _decrement;
             _jumpsLeft = (int)MathF.Ceiling((100 - _decrement) / (float)_decrement);
@@ -110,7 +110,7 @@ public sealed class ChainLightningAttack(float jumpRange, float jumpDuration) : 
             _current = GetNextUnit(target, attack._jumpRange, _struck);
         }
 
-        public void Begin() => GameManager.WaitForFrames(_jumpSteps, _step);
+        public void Begin() => _attacker.World?.Scheduler.WaitForFrames(_jumpSteps, _step);
 
         private void Step()
         {
@@ -128,7 +128,7 @@ public sealed class ChainLightningAttack(float jumpRange, float jumpDuration) : 
             {
                 _counter++;
             }
-            GameManager.WaitForFrames(1, _step);
+            _attacker.World?.Scheduler.WaitForFrames(1, _step);
         }
 
         private void Strike(Unit unit)

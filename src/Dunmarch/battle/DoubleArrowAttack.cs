@@ -41,16 +41,21 @@ public sealed class DoubleArrowAttack(float arrowSpeed) : Attack
     }
 
     /// <summary>The second arrow, <paramref name="delaySteps"/> steps after the first.</summary>
-    public void NextProjectile(Unit attacker, Unit target, Vector2 handOffset, int delaySteps) =>
-        GameManager.WaitForFrames(delaySteps, () =>
+    public void NextProjectile(Unit attacker, Unit target, Vector2 handOffset, int delaySteps)
+    {
+        ArgumentNullException.ThrowIfNull(attacker);
+        if (attacker.World is not { } world)
+            return;
+        world.Scheduler.WaitForFrames(delaySteps, () =>
         {
-            if (attacker.IsAlive && GameManager.Instance is { IsBattleOn: true })
+            if (attacker.IsAlive && world.IsBattleOn)
                 SimulatedProjectile.Launch(FlightKind, attacker, target, TargetOffset, handOffset, _arrowSpeed);
         });
+    }
 
     private void Shoot(Unit attacker, Unit target, Vector2 handOffset)
     {
         SimulatedProjectile.Launch(FlightKind, attacker, target, TargetOffset, handOffset, _arrowSpeed);
-        NextProjectile(attacker, target, handOffset, EngineState.Current.SharedRandom.Range(2, 5));
+        NextProjectile(attacker, target, handOffset, attacker.World!.Random.Range(2, 5));
     }
 }

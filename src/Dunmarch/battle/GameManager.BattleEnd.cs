@@ -45,7 +45,7 @@ public partial class GameManager
         LastGameType = GameType;
         IsBattleOn = false;
         Scheduler.EndBattle();
-        UnitBuffController.ResetNegativeBuffsCounter();
+        World.ResetNegativeBuffsCounter();
         if (result == BattleResult.LOST && _reasonOfForfeit == ConnectionLostReason)
         {
             _reasonOfForfeit = "";

@@ -27,9 +27,17 @@ public partial class GameManager
 
     public CurrentEnemy? CurrentEnemy => _currentEnemy;
 
-    public TowerMissionData? SelectedTowerMission { get; set; }
+    public TowerMissionData? SelectedTowerMission
+    {
+        get => World.Setup.TowerMission;
+        set => World.Setup.TowerMission = value;
+    }
 
-    public Alliance.BossType BossType { get; set; } = Alliance.BossType.Contribution;
+    public Alliance.BossType BossType
+    {
+        get => World.Setup.BossType;
+        set => World.Setup.BossType = value;
+    }
 
     private CurrentEnemy? _currentEnemy;
     private UserDetails? _friendPlayingAgainst;

@@ -1,13 +1,10 @@
 namespace Dunmarch.Battle;
 
-// The battle loop's search trees, reached through the session.
+// The battle world's search trees, reached through the session.
 public partial class GameManager
 {
-    /// <summary>
-    /// The search trees of the running battle loop. The loop hands its own trees over when it is made;
-    /// until then the session keeps an empty pair, so the battlefield can always ask.
-    /// </summary>
-    public SearchTrees SearchTrees { get; set; } = new();
+    /// <summary>The search trees of the session's battle world.</summary>
+    public SearchTrees SearchTrees => World.SearchTrees;
 
     public void ForceRebuildSearchTree(Unit newUnit) => SearchTrees.RebuildTree(newUnit);
 

@@ -24,18 +24,33 @@ public partial class GameManager : Behaviour
     public string _activePlacementName { get; set; } = "Elemental";
 
     /// <summary>The kind of the battle being prepared or played; a forfeit goes to this kind's route.</summary>
-    public GameType GameType { get; set; } = GameType.Pvp;
+    public GameType GameType
+    {
+        get => World.Setup.GameType;
+        set => World.Setup.GameType = value;
+    }
 
     /// <summary>A simulated battle runs: set when a battle starts, cleared when it ends.</summary>
-    public bool IsBattleOn { get; set; }
+    public bool IsBattleOn
+    {
+        get => World.IsBattleOn;
+        set => World.IsBattleOn = value;
+    }
 
     /// <summary>The campaign mission chosen for the next battle, or none.</summary>
-    public Mission? SelectedPveMission { get; set; }
+    public Mission? SelectedPveMission
+    {
+        get => World.Setup.PveMission;
+        set => World.Setup.PveMission = value;
+    }
 
     protected override void OnCreated()
     {
-        // The first battle session stays the one; a later duplicate is not registered.
+        // The first battle session stays the one; a later duplicate is not registered. A main scene's field made
+        // before the session joins the session's world (its start places the formation again).
         Instance ??= this;
+        if (ReferenceEquals(Instance, this) && BattleFieldManager.Instance is { } field)
+            field.World = World;
         Dunmarch.Core.Utils.PrecacheShaders();
     }
 

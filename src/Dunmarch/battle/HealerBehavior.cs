@@ -55,7 +55,7 @@ public sealed class HealerBehavior : Behavior
     public static List<Unit> GetNearestUnitsAccurate(Unit thisUnit, BattleSide side)
     {
         ArgumentNullException.ThrowIfNull(thisUnit);
-        var units = BattleFieldManager.Instance is { } field ? new List<Unit>(field.LiveUnitsOf(side)) : [];
+        var units = thisUnit.World?.Field is { } field ? new List<Unit>(field.LiveUnitsOf(side)) : [];
         units.Sort((u1, u2) => Vector2.Distance(thisUnit.Position, u1.Position) < Vector2.Distance(thisUnit.Position, u2.Position) ? 1 : -1);
         return units;
     }

@@ -337,9 +337,9 @@ public sealed class NewSupportBehavior : Behavior
     /// <summary>The nearest unit of <paramref name="side"/>: no ally of the unit's own type, no enemy it cannot see.</summary>
     public Unit? FindNearestUnit(BattleSide side)
     {
-        if (BattleFieldManager.Instance is not { } field)
-            return null;
         var self = _self!;
+        if (self.World?.Field is not { } field)
+            return null;
         var units = field.LiveUnitsOf(side);
         Unit? nearest = null;
         var best = float.PositiveInfinity;
@@ -370,7 +370,7 @@ public sealed class NewSupportBehavior : Behavior
     {
         ArgumentNullException.ThrowIfNull(group);
         group.Clear();
-        if (FindNearestUnit(side) is not { } nearest || BattleFieldManager.Instance is not { } field)
+        if (FindNearestUnit(side) is not { } nearest || nearest.World?.Field is not { } field)
             return;
         var units = field.LiveUnitsOf(nearest.Side);
         for (var i = 0; i < units.Count; i++)

@@ -6,13 +6,6 @@ namespace Dunmarch.Battle;
 
 public sealed partial class UnitPrototype
 {
-    /// <summary>The base stats plus the gear the player's hero <paramref name="unitId"/> wears.</summary>
-    public UnitStatsDetails<int> GetLevelFullStatsInt(int unitId, int level, int rarity, UnitRule rule, ConfigData? configData)
-    {
-        var units = Player.Inventory?.InventoryUnits;
-        var items = units?.GetUnitEquipmentDetails(unitId).Items ?? [];
-        return GetLevelFullStatsInt(units?.GetFaction(unitId), items, level, rarity, rule, configData);
-    }
 
     /// <summary>
     /// The base stats plus the basic stats of the given gear: health, damage and defense rounded per
@@ -21,7 +14,6 @@ public sealed partial class UnitPrototype
     public UnitStatsDetails<int> GetLevelFullStatsInt(Faction? heroFaction, IEnumerable<EquipmentItem> items, int level, int rarity, UnitRule rule, ConfigData? configData)
     {
         ArgumentNullException.ThrowIfNull(items);
-        configData ??= Core.App.ConfigData;
         var b = GetLevelBaseStatsInt(level, rarity, rule, configData);
         var (health, defense, damage, attackSpeed) = (b.health, b.defense, b.damage, b.attackSpeed);
         foreach (var item in items)

@@ -27,7 +27,6 @@ public sealed partial class UnitPrototype
     /// </summary>
     public float GetMultiplier(int level, int maxLevel, int rarity, ConfigData? configData)
     {
-        configData ??= App.ConfigData;
         if (level < 0 || level >= unitLevelStats.Length)
         {
             ConfigLog.UnknownName(
@@ -86,7 +85,6 @@ public sealed partial class UnitPrototype
     private (UnitLevelStats Stats, float Multiplier) BaseOf(int level, int rarity, UnitRule rule, ConfigData? configData)
     {
         ArgumentNullException.ThrowIfNull(rule);
-        configData ??= App.ConfigData;
         return (GetStats(level), GetMultiplier(level, rule.MaxLevel, rarity, configData));
     }
 }

@@ -25,7 +25,6 @@ public sealed partial class GameState
         BattleReplay = new BattleReplayStatics();
         BattleHud = new BattleHudStatics();
         Units = new UnitsStatics();
-        Gameplay = new GameplayStatics();
     }
 
     /// <summary>Whether a replay runs, and the events through which screens follow it.</summary>

@@ -86,7 +86,7 @@ public sealed class BattleFieldManagerTests : IDisposable
         Field.RemoveUnitGroup(enemy, calledOnClear: false);
 
         Assert.InRange(enemy.ID, int.MinValue, -3);
-        Assert.Equal([enemy.ID], BattleFieldManager.AwayUnitGroupIds);
+        Assert.Equal([enemy.ID], Field.AwayUnitGroupIds);
         Assert.Equal(2, Field.CurrentManPower);
     }
 
@@ -175,7 +175,7 @@ public sealed class BattleFieldManagerTests : IDisposable
         for (var i = 0; i < 8; i++)
             _field.PlaceEnemy(new Vector2(i, 0f));
         var placed = Field.AllUnits;
-        BattleFieldManager.Shuffle(new List<int> { 1, 2, 3, 4, 5 }); // an earlier battle's shuffle in this process
+        BattleFieldManager.Shuffle(new List<int> { 1, 2, 3, 4, 5 }, _field.World.ShuffleRandom); // an earlier battle's shuffle in this world
 
         Field.ShuffleUnits();
 

@@ -49,6 +49,9 @@ internal sealed class BattlefieldTestState : IDisposable
 
     public BattleFieldManager Field { get; }
 
+    /// <summary>The session's battle world, the one the field's units fight in.</summary>
+    public BattleWorld World => Session.World;
+
     /// <summary>Adds a unit type with the same stats at every level; its id is its position.</summary>
     public UnitType AddType(string name, UnitLevelStats stats, Faction? faction = null, UnitRule? rule = null)
     {

@@ -170,10 +170,9 @@ public sealed class KdTreeTests : IDisposable
         for (var step = 0; step < 100; step++)
         {
             mover.Transform.Position = new Vector3(step < 30 ? 1f : -1f, 0f, 0f);
-            tree.UpdatePositions(1f);
+            tree.UpdatePositions(step, BattleSteps.PerSecond);
             if (tree.FindClosest(mover.Transform.Position) != mover)
                 stale.Add(step);
-            GameManager.Scheduler.Step();
         }
 
         // Built at step 0 with the mover on the right; it moved left at 30 and the next rebuild came at 50.
@@ -184,7 +183,7 @@ public sealed class KdTreeTests : IDisposable
     public void Removing_a_dead_unit_that_is_not_in_its_tree_answers_false_without_a_report()
     {
         using var log = new FakeLog();
-        var trees = new SearchTrees();
+        var trees = new SearchTrees(BattleWorld.CreateComputed(new BattleSetup(), EngineState.CreateSeparate(), skeletons: null));
 
         Assert.False(trees.RemoveUnit(At(0)));
         Assert.Empty(log.Errors);

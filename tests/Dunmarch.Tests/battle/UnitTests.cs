@@ -126,7 +126,7 @@ public sealed class UnitTests : IDisposable
         unit.OnDamaged += (_, _) => heard.Add("damaged");
         unit.ChangedSide += _ => heard.Add("side");
 
-        unit.Init(BattleSide.AWAY, -1, 0, 1, 0, 0, 0, 10, Vector3.Zero, null);
+        unit.Init(_field.World, BattleSide.AWAY, -1, 0, 1, 0, 0, 0, 10, Vector3.Zero, null);
         unit.RaiseHealed(1);
         unit.RaiseDamaged(1);
         unit.Die(silently: true, ignoreEvents: true, EffectState.Normal);
@@ -141,7 +141,7 @@ public sealed class UnitTests : IDisposable
         var unit = _field.PlaceEnemy(Vector2.Zero);
         unit.MoveToVoid();
 
-        unit.Init(BattleSide.AWAY, -1, 0, 1, 0, 0, 0, 10, Vector3.Zero, null);
+        unit.Init(_field.World, BattleSide.AWAY, -1, 0, 1, 0, 0, 0, 10, Vector3.Zero, null);
 
         Assert.False(unit.InVoid);
         Assert.Equal(new Damage(100, EffectState.Fire), unit.Stats.Damage);

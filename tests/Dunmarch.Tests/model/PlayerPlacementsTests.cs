@@ -1,6 +1,7 @@
 using System.Numerics;
 using Dunmarch.Battle;
 using Dunmarch.Model;
+using Dunmarch.TestSupport.Battle;
 
 namespace Dunmarch.Tests.Model;
 
@@ -15,7 +16,8 @@ public sealed class PlayerPlacementsTests : IDisposable
     private static UnitGroup Group(int id, float x, float y, int formation = 7)
     {
         var group = UnitGroup.Create(new Dunmarch.Engine.Core.Node("Field"));
-        group.Init(BattleSide.HOME, id, type: 0, rarity: 0, level: 0, formation, equipmentItems: null);
+        var world = new FakeBattleWorldScene().World(new BattleSetup { ConfigSource = static () => Dunmarch.Core.App.ConfigData });
+        group.Init(world, BattleSide.HOME, id, 0, 0, 0, formation, equipmentItems: null);
         group.Position = new Vector2(x, y);
         return group;
     }

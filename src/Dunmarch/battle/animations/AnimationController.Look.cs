@@ -103,7 +103,7 @@ public sealed partial class AnimationController
     private IEnumerator JumpRoutine(float height, float duration)
     {
         _unit.Collider.Enabled = false;
-        var n = Mathx.RoundToInt(duration * App.GlobalSettings.physicsFramerate);
+        var n = Mathx.RoundToInt(duration * (_unit.World?.StepsPerSecond ?? BattleSteps.PerSecond));
         for (var f = 0; f < n; f++)
         {
             if (!IsHeadless)

@@ -63,7 +63,8 @@ public sealed partial class AnimationController
 
     private static bool IsHeadless => ApplicationEnvironment.Instance.IsHeadless;
 
-    private static UnitEffectManager? Effects => UnitEffectManager.Instance;
+    // The unit's world's effect manager: the colour and flash effects it describes go into that world's record.
+    private UnitEffectManager? Effects => _unit.World?.Effects;
 
     /// <summary>Sets the unit up for a battle: shadow, hidden team circle, a fresh skeleton, the normal tint, idle, on the ground.</summary>
     public void Initialize(UnitType unitType, string? faction)

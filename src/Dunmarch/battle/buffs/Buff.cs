@@ -57,6 +57,5 @@ public abstract class Buff
     public abstract void Iterate(Unit unit);
 
     /// <summary>Seconds as physics steps: round(rate × seconds), halves to the even neighbour.</summary>
-    public static int ToSteps(float seconds) =>
-        (int)MathF.Round(App.GlobalSettings.physicsFramerate * seconds, MidpointRounding.ToEven);
+    public static int ToSteps(float seconds) => BattleSteps.Of(seconds);
 }

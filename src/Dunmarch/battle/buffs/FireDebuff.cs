@@ -51,7 +51,7 @@ public sealed class FireDebuff : ConditionalBuff, INegativeBuff, ICaller
         ArgumentNullException.ThrowIfNull(unit);
         _thisUnit = unit;
         FireHit(unit);
-        UnitEffectManager.Instance?.AddEffect(
+        unit.World?.Effects?.AddEffect(
         [
             new NameParameter(BattleEffectTemplates.Burn), new ParticleTypeParameter(), new FollowUnitBonePositionParameter(unit, BodyPart.Root, false),
             new UnitsLayerParameter(), new OverlayOrderParameter(), new OneTimeEndParameter(), new DeathEndParameter(unit), new BuffEndParameter(this),
@@ -98,7 +98,7 @@ public sealed class FireDebuff : ConditionalBuff, INegativeBuff, ICaller
     // Every ally of the burning unit (itself included) nearer than the contact radius that does not burn yet.
     private void PassOn(Unit unit)
     {
-        if (BattleFieldManager.Instance is not { } field)
+        if (unit.World?.Field is not { } field)
             return;
         var allies = field.LiveUnitsOf(unit.Side);
         for (var i = 0; i < allies.Count; i++)

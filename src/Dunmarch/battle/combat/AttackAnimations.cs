@@ -1,5 +1,4 @@
 using Dunmarch.Battle.Scene;
-using Dunmarch.Core;
 
 namespace Dunmarch.Battle;
 
@@ -8,7 +7,7 @@ namespace Dunmarch.Battle;
 /// animations and the hit moment of its attack. Without a loaded skeleton every length reads 0 and there
 /// is no hit moment; the cycle then strikes halfway through each attack.
 /// </summary>
-// PERF: read once per unit type name and cached for the process's game state: attacks ask at every cycle start.
+// PERF: read once per unit type name and cached in the unit's world: attacks ask at every cycle start.
 internal static class AttackAnimations
 {
     /// <summary>Seconds of the animation an attack plays; 0 without a skeleton.</summary>
@@ -39,18 +38,20 @@ internal static class AttackAnimations
     private static SkeletonTiming TimingOf(Unit unit)
     {
         var name = unit.UnitType.Name;
-        var cache = GameState.Current.Gameplay.SkeletonTimings;
+        if (unit.World is not { } world)
+            return Read(null, name);
+        var cache = world.SkeletonTimings;
         if (!cache.TryGetValue(name, out var timing))
         {
-            timing = Read(name);
+            timing = Read(world.Scene.Skeletons, name);
             cache[name] = timing;
         }
         return timing;
     }
 
-    private static SkeletonTiming Read(string name)
+    private static SkeletonTiming Read(SpineDataManager? skeletons, string name)
     {
-        if (SpineDataManager.Instance?.GetSpineUnitData(name) is not { skeletonData: { } data } entry)
+        if (skeletons?.GetSpineUnitData(name) is not { skeletonData: { } data } entry)
             return SkeletonTiming.None;
         var attack = data.FindAnimation(SpineDataManager.AttackAnimation)?.Duration ?? 0f;
         var victory = data.FindAnimation("Victory")?.Duration ?? 0f;

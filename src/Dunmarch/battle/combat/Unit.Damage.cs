@@ -36,7 +36,7 @@ public sealed partial class Unit
 
     /// <summary>The hit after defense, by the configuration's mitigation formula; unchanged without one.</summary>
     public int CalculateDamageFormula(Damage damage) =>
-        App.ConfigData?.DefenseData is { } defense ? DamageFormula.Mitigate(damage.amount, _stats.Defense, defense) : damage.amount;
+        World?.Config?.DefenseData is { } defense ? DamageFormula.Mitigate(damage.amount, _stats.Defense, defense) : damage.amount;
 
     public void HealAmount(int amount, Unit? healer, bool skipEffect)
     {
@@ -81,18 +81,18 @@ public sealed partial class Unit
         ], replayMode: false);
 
     // Battle steps, not frames of the main loop: see LastDamage.
-    private static long CurrentBattleStep() => (long)(Gameplay.Current?.BattleFrameCounter ?? 0);
+    private long CurrentBattleStep() => (long)(World?.Step ?? 0);
 
     // Factions never change hits in the first campaign zone, nor in the arena before the attacking player
     // reached the second zone (by the progress the battle carries, not by who is logged in here).
-    private static bool FactionRelationApplies()
+    private bool FactionRelationApplies()
     {
-        if (GameManager.Instance is not { } session)
+        if (World?.Setup is not { } setup)
             return true;
-        return session.GameType switch
+        return setup.GameType switch
         {
-            GameType.Pve => session.SelectedPveMission?.ZoneName != ZoneName.GreekIntro,
-            GameType.Pvp => session.AttackerFacts.IsZoneUnlocked(ZoneName.GreekMain, Difficulty.Normal),
+            GameType.Pve => setup.PveMission?.ZoneName != ZoneName.GreekIntro,
+            GameType.Pvp => setup.Attacker.Facts.IsZoneUnlocked(ZoneName.GreekMain, Difficulty.Normal),
             _ => true,
         };
     }
@@ -105,7 +105,7 @@ public sealed partial class Unit
             return 1f;
         if (own.Relations.TryGetValue(other, out var relation))
             return relation.Amount;
-        if (!own.Equals(other) && GameState.Current.Gameplay.MissingRelationsLogged.Add((own.Id, other.Id)))
+        if (!own.Equals(other) && World?.MissingRelationsLogged.Add((own.Id, other.Id)) != false)
             Log.Error($"Faction \"{own.JsonName}\" has no relation to \"{other.JsonName}\"; its hits are dealt unscaled.");
         return 1f;
     }

@@ -22,6 +22,12 @@ public abstract class EndParameter : EffectParameter
 
     public void EffectStarted() => _frameStarted = CurrentFrame;
 
+    /// <summary>The count starts at battle step <paramref name="step"/> (the step its effect was added at).</summary>
+    public void EffectStarted(int step) => _frameStarted = step;
+
     /// <summary>Keeps the measured length the first time; later calls change nothing.</summary>
-    public void EffectEnded() => FramesEndParameter ??= new FramesEndParameter(CurrentFrame - _frameStarted);
+    public void EffectEnded() => EffectEnded(CurrentFrame);
+
+    /// <summary>Keeps the length measured at battle step <paramref name="step"/> the first time; later calls change nothing.</summary>
+    public void EffectEnded(int step) => FramesEndParameter ??= new FramesEndParameter(step - _frameStarted);
 }

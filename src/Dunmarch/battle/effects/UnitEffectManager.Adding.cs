@@ -27,9 +27,10 @@ public sealed partial class UnitEffectManager
         var list = ListFor(packed, replayMode);
         if (HeadlessSource() && HasUnregisteredUnit(parameters))
             return null;
+        StampStart(parameters);
         if (!replayMode)
         {
-            Replay.BattleRecorder.RecordEffect(parameters);
+            Replay.BattleRecorder.RecordEffect(_world, parameters);
             EffectRecorded?.Invoke(parameters, packed);
         }
         if (BuildEffect(packed) is not { } effect)
@@ -48,6 +49,17 @@ public sealed partial class UnitEffectManager
         if (ShowEffects)
             effect.Node.SetActive(true);
         return effect;
+    }
+
+    // The end conditions count from the step the effect is added at, in the steps of the manager's world.
+    private void StampStart(List<EffectParameter> parameters)
+    {
+        var step = (int)CurrentStep;
+        for (var i = 0; i < parameters.Count; i++)
+        {
+            if (parameters[i] is EndParameter end)
+                end.EffectStarted(step);
+        }
     }
 
     private List<UnitEffect> ListFor(EffectParameters packed, bool replayMode)

@@ -13,8 +13,9 @@ public sealed partial class UnitEffectManager
         if (effect is null || effect.IsEnded)
             return;
         effect.IsEnded = true;
+        var step = (int)CurrentStep;
         foreach (var end in effect.Parameters?.EndParameters ?? [])
-            end.EffectEnded();
+            end.EffectEnded(step);
         effect.Stop();
         RemoveFromList(effect);
         RemoveFromBuffs(effect);
@@ -24,10 +25,11 @@ public sealed partial class UnitEffectManager
 
     /// <summary>Ends the effect after <paramref name="duration"/> seconds, counted in physics steps (rounded half to even).</summary>
     public void EndEffect(UnitEffect effect, float duration) =>
-        EndEffect(effect, Mathx.RoundToInt(App.GlobalSettings.physicsFramerate * duration));
+        EndEffect(effect, Mathx.RoundToInt((_world?.StepsPerSecond ?? BattleSteps.PerSecond) * duration));
 
     /// <summary>Ends the effect <paramref name="frameDuration"/> physics steps from now; 0 ends it at once.</summary>
-    public void EndEffect(UnitEffect effect, int frameDuration) => GameManager.WaitForFrames(frameDuration, () => EndEffect(effect));
+    public void EndEffect(UnitEffect effect, int frameDuration) =>
+        (_world?.Scheduler ?? GameManager.Scheduler).WaitForFrames(frameDuration, () => EndEffect(effect));
 
     /// <summary>Ends every effect tied to the buff, in the order they were added.</summary>
     public void EndEffectsFromBuff(object buff)

@@ -44,6 +44,30 @@ public sealed partial class UnitEffectManager : Manager<UnitEffectManager>
     /// <summary>The node every effect object is made under.</summary>
     public Node Effects => _effects ??= new Node("Effects", Node);
 
+    private BattleWorld? _world;
+
+    /// <summary>
+    /// The battle world whose effects this manager keeps: they are recorded into its record, counted in its steps and
+    /// ended with its battle. A world takes its manager when its battle starts; a replay's effects need none.
+    /// </summary>
+    public BattleWorld? World
+    {
+        get => _world;
+        set
+        {
+            if (ReferenceEquals(_world, value))
+                return;
+            if (_world is not null && IsActiveAndEnabled)
+                _world.GameEnded -= OnBattleEnded;
+            _world = value;
+            if (_world is not null && IsActiveAndEnabled)
+                _world.GameEnded += OnBattleEnded;
+        }
+    }
+
+    /// <summary>The step the effects count in: the world's, or the process's step scheduler for a replay's effects.</summary>
+    private long CurrentStep => _world?.Scheduler.CurrentFrame ?? GameManager.Scheduler.CurrentFrame;
+
     /// <summary>Whether battles are simulated here (headless mode); the game's own setting unless a host sets it.</summary>
     public Func<bool> HeadlessSource { get; set; } = () => ApplicationEnvironment.Instance.IsHeadless;
 
@@ -103,9 +127,17 @@ public sealed partial class UnitEffectManager : Manager<UnitEffectManager>
 
     internal void DisarmBattleEnd(UnitEffect effect) => _battleEndEffects.Remove(effect);
 
-    protected override void OnEnabled() => Gameplay.OnGameEnd += OnBattleEnded;
+    protected override void OnEnabled()
+    {
+        if (_world is not null)
+            _world.GameEnded += OnBattleEnded;
+    }
 
-    protected override void OnDisabled() => Gameplay.OnGameEnd -= OnBattleEnded;
+    protected override void OnDisabled()
+    {
+        if (_world is not null)
+            _world.GameEnded -= OnBattleEnded;
+    }
 
     private void OnBattleEnded(BattleResult result) => OnGameEnd();
 

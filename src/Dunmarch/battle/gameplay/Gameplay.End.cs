@@ -17,14 +17,14 @@ public sealed partial class Gameplay
     {
         if (_gameInteruptedByException)
             return true;
-        var field = BattleFieldManager.Instance;
+        var field = _world.Field;
         if (field is null || field.LiveUnitsOf(BattleSide.HOME).Count == 0 || field.LiveUnitsOf(BattleSide.AWAY).Count == 0)
         {
             LogInfo("All units on one side are dead. Game will end.");
             return true;
         }
-        var rate = App.GlobalSettings.physicsFramerate;
-        var gameType = GameManager.Instance?.GameType ?? GameType.Pvp;
+        var rate = _world.StepsPerSecond;
+        var gameType = _world.Setup.GameType;
         switch (gameType)
         {
             case GameType.Pve:
@@ -70,16 +70,16 @@ public sealed partial class Gameplay
     }
 
     // The mission's first star time; a mission without one has the 90-second limit.
-    private static int PveLimitSteps(int rate)
+    private int PveLimitSteps(int rate)
     {
-        var requirements = GameManager.Instance?.SelectedPveMission?.StarRequirements;
+        var requirements = _world.Setup.PveMission?.StarRequirements;
         var seconds = requirements is { Length: > 0 } ? requirements[0] : DefaultLimitSeconds;
         return (int)MathF.Round(seconds * rate, MidpointRounding.ToEven);
     }
 
-    private static void KillSide(BattleSide side, EffectState cause, bool flash)
+    private void KillSide(BattleSide side, EffectState cause, bool flash)
     {
-        if (BattleFieldManager.Instance is not { } field)
+        if (_world.Field is not { } field)
             return;
         var units = field.LiveUnitsOf(side);
         for (var i = units.Count - 1; i >= 0; i--)
@@ -94,9 +94,9 @@ public sealed partial class Gameplay
 
     // The winners celebrate: the home side when no away unit is left, otherwise the away side; after a draw
     // nobody is left to.
-    private static void PlayVictory()
+    private void PlayVictory()
     {
-        if (BattleFieldManager.Instance is not { } field)
+        if (_world.Field is not { } field)
             return;
         var winners = field.LiveUnitsOf(field.LiveUnitsOf(BattleSide.AWAY).Count == 0 ? BattleSide.HOME : BattleSide.AWAY);
         for (var i = 0; i < winners.Count; i++)
@@ -106,29 +106,22 @@ public sealed partial class Gameplay
     // The end sequence up to the drain.
     private void EndOfLoop()
     {
-        Statics.OnLoopEnd?.Invoke();
-        var field = BattleFieldManager.Instance;
+        _world.RaiseLoopEnded();
+        var field = _world.Field;
         var units = field?.LiveUnits ?? [];
         for (var i = 0; i < units.Count; i++)
             units[i].SkillController.MatchEndEvents();
         for (var i = 0; i < units.Count; i++)
             units[i].GameEnd();
         PlayVictory();
-        _battleEndTime = Clock.Time;
-        Statics.OnGameDurationCalculated?.Invoke();
-        if (!_headless && AudioManager.Instance is { } audio)
-        {
-            audio.StopSound(GameSound.BattleSpeedUp);
-            audio.FadeSound(GameSound.CampaignTheme, 1f, fade: false, loopAfterFade: false);
-            audio.FadeSound(GameSound.FightMusic, 1f, fade: true, loopAfterFade: false);
-            audio.FadeSound(GameSound.FightSfx, 0.1f, fade: true, loopAfterFade: false);
-        }
+        _battleEndTime = _world.Engine.Time.Time;
+        _world.RaiseDurationCalculated();
     }
 
     // While the last projectiles land: they fly and units only check their states.
-    private static void DrainStep()
+    private void DrainStep()
     {
-        var projectiles = SimulatedProjectile.Active;
+        var projectiles = _world.Projectiles;
         for (var i = projectiles.Count - 1; i >= 0; i--)
         {
             if (i < projectiles.Count)
@@ -139,7 +132,7 @@ public sealed partial class Gameplay
 
     private void RaiseResult()
     {
-        var projectiles = SimulatedProjectile.Active;
+        var projectiles = _world.Projectiles;
         for (var i = projectiles.Count - 1; i >= 0; i--)
             projectiles[i].Remove();
         LogInfo("All projectiles are down.");
@@ -147,16 +140,14 @@ public sealed partial class Gameplay
         if (result != BattleResult.TIED)
             PlayVictory();
         _isBattleOn = false;
-        Statics.OnGameEnd?.Invoke(result);
-        if (!_headless && TimeManager.Instance is { } time)
-            time.GameTimeScale = 1f;
+        _world.RaiseGameEnded(result);
         _battleFrameCounter = 0;
     }
 
     /// <summary>Both sides empty: tied; the away side empty: won; otherwise lost.</summary>
-    public static BattleResult CurrentResult()
+    public BattleResult CurrentResult()
     {
-        var field = BattleFieldManager.Instance;
+        var field = _world.Field;
         var home = field?.LiveUnitsOf(BattleSide.HOME).Count ?? 0;
         var away = field?.LiveUnitsOf(BattleSide.AWAY).Count ?? 0;
         if (home == 0 && away == 0)
@@ -175,7 +166,7 @@ public sealed partial class Gameplay
         _timings.Total(Stage.UpdateProjectilesState), _timings.Total(Stage.CheckUnitState), _timings.Total(Stage.UpdateSearchTree),
         _timings.Total(Stage.WaitForFixedUpdate), _timings.Total(Stage.RecordMovement));
 
-    /// <summary>Hands the result, the game-time duration and the record (none after an exception) to the battle session.</summary>
+    /// <summary>Hands the result, the game-time duration and the record (none after an exception) to the world.</summary>
     public void EndGame()
     {
         var result = CurrentResult();
@@ -183,9 +174,9 @@ public sealed partial class Gameplay
         LogInfo("Game end. Result: " + result + ". Battle duration: " + duration.ToString(CultureInfo.InvariantCulture));
         var writeStarted = Stopwatch.GetTimestamp();
         var allocatedBefore = GC.GetAllocatedBytesForCurrentThread();
-        var record = BattleRecorder.EndRecording();
+        var record = BattleRecorder.EndRecording(_world);
         RecordWriteAllocatedBytes = GC.GetAllocatedBytesForCurrentThread() - allocatedBefore;
         RecordWriteTime = Stopwatch.GetElapsedTime(writeStarted);
-        GameManager.Instance?.RealBattleEnded(result, duration, _gameInteruptedByException ? null : record);
+        _world.RealBattleEnded(result, duration, _gameInteruptedByException ? null : record);
     }
 }

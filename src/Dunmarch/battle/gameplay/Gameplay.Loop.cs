@@ -16,8 +16,8 @@ public sealed partial class Gameplay
     /// <summary>The battle routine; resumes once per physics step while the battle is stepped.</summary>
     public IEnumerator IStartGame()
     {
-        if (_startDelay > 0f)
-            yield return Wait.Seconds(_startDelay);
+        if (StartDelay > 0f)
+            yield return Wait.Seconds(StartDelay);
         yield return Wait.FixedStep;
         StartSequence();
         var wholeLoop = Stopwatch.StartNew();
@@ -30,7 +30,7 @@ public sealed partial class Gameplay
             _timings.Add(Stage.WaitForFixedUpdate, waited);
             var recorded = Stopwatch.GetTimestamp();
             _battleFrameCounter++;
-            BattleRecorder.RecordMovementFrame();
+            BattleRecorder.RecordMovementFrame(_world);
             _timings.Add(Stage.RecordMovement, recorded);
         }
         wholeLoop.Stop();
@@ -39,17 +39,17 @@ public sealed partial class Gameplay
         var ending = Stopwatch.StartNew();
         EndOfLoop();
         var drain = 0;
-        while (SimulatedProjectile.Active.Count > 0 && drain < MaxDrainSteps)
+        while (_world.Projectiles.Count > 0 && drain < MaxDrainSteps)
         {
             drain++;
             DrainStep();
             yield return Wait.FixedStep;
             _battleFrameCounter++;
-            BattleRecorder.RecordMovementFrame();
+            BattleRecorder.RecordMovementFrame(_world);
         }
         RaiseResult();
-        if (_endDelay > 0f)
-            yield return Wait.Seconds(_endDelay);
+        if (EndDelay > 0f)
+            yield return Wait.Seconds(EndDelay);
         EndGame();
         ending.Stop();
         if (ending.Elapsed.TotalSeconds > 2)
@@ -58,36 +58,26 @@ public sealed partial class Gameplay
 
     private void StartSequence()
     {
-        if (!_headless)
-        {
-            if (TimeManager.Instance is { } time)
-                time.GameTimeScale = 1f;
-            if (AudioManager.Instance is { } audio)
-            {
-                audio.FadeSound(GameSound.CampaignTheme, 1.6f, fade: true, loopAfterFade: false);
-                audio.FadeSound(GameSound.FightMusic, 1.6f, fade: false, loopAfterFade: false);
-                audio.FadeSound(GameSound.FightSfx, 1.6f, fade: false, loopAfterFade: false);
-            }
-        }
-        _searchTrees.BuildTree();
+        _world.RaiseStarting();
+        SearchTrees.BuildTree();
         UpdateTargets(0);
-        _battleStartTime = Clock.Time;
+        _battleStartTime = _world.Engine.Time.Time;
         _gameInteruptedByException = false;
         _unknownTypeLogged = false;
-        Statics.OnGameStart?.Invoke();
+        _world.RaiseGameStarted();
         _battleFrameCounter = 0;
         _isBattleOn = true;
-        var field = BattleFieldManager.Instance;
+        var field = _world.Field;
         field?.ShuffleUnits();
         var units = field?.LiveUnits ?? [];
         for (var i = 0; i < units.Count; i++)
             units[i].Behavior?.Init(units[i]);
-        BattleRecorder.Init(_headless);
-        BattleRecorder.RecordMovementFrame();
+        BattleRecorder.Init(_world, _headless);
+        BattleRecorder.RecordMovementFrame(_world);
         for (var i = 0; i < units.Count; i++)
             units[i].SkillController.StartEvents();
-        Statics.OnLoopStart?.Invoke();
-        if (WinAll && !ApplicationEnvironment.Instance.IsProductionBuild && GameManager.Instance?.GameType != GameType.AllianceBoss)
+        _world.RaiseLoopStarted();
+        if (WinAll && !_world.Setup.IsProductionBuild && _world.Setup.GameType != GameType.AllianceBoss)
             KillSide(BattleSide.AWAY, EffectState.Normal, flash: false);
     }
 
@@ -95,9 +85,9 @@ public sealed partial class Gameplay
     private bool RunStages()
     {
         return RunStage(Stage.UpdateTargets, "Gameplay loop: Update targets", _updateTargets)
-            && RunStage(Stage.UpdateUnitState, "Gameplay loop: Update unit states", static () => ForEachUnitFromLast(static u => u.UpdateState()))
-            && RunStage(Stage.UpdateProjectilesState, "Gameplay loop: Update projectile states", static () => ForEachProjectileFromLast())
-            && RunStage(Stage.CheckUnitState, "Gameplay loop: Check unit states", static () => ForEachUnitFromLast(static u => u.CheckState()))
+            && RunStage(Stage.UpdateUnitState, "Gameplay loop: Update unit states", _updateUnitStates)
+            && RunStage(Stage.UpdateProjectilesState, "Gameplay loop: Update projectile states", _updateProjectiles)
+            && RunStage(Stage.CheckUnitState, "Gameplay loop: Check unit states", _checkUnitStates)
             && RunStage(Stage.UpdateSearchTree, "Gameplay loop: Rebuild (update) search trees (KdTree)", _updateSearchTree);
     }
 
@@ -106,20 +96,32 @@ public sealed partial class Gameplay
     // PERF: choosing targets moves nothing, so the search trees read each unit's position once for the pass.
     private Action _updateTargets => _updateTargetsAction ??= () =>
     {
-        _searchTrees.HoldPositions();
+        SearchTrees.HoldPositions();
         try
         {
             UpdateTargets(0);
         }
         finally
         {
-            _searchTrees.ReleasePositions();
+            SearchTrees.ReleasePositions();
         }
     };
 
+    private Action? _updateUnitStatesAction;
+
+    private Action _updateUnitStates => _updateUnitStatesAction ??= () => ForEachUnitFromLast(static u => u.UpdateState());
+
+    private Action? _updateProjectilesAction;
+
+    private Action _updateProjectiles => _updateProjectilesAction ??= ForEachProjectileFromLast;
+
+    private Action? _checkUnitStatesAction;
+
+    private Action _checkUnitStates => _checkUnitStatesAction ??= () => ForEachUnitFromLast(static u => u.CheckState());
+
     private Action? _updateSearchTreeAction;
 
-    private Action _updateSearchTree => _updateSearchTreeAction ??= _searchTrees.UpdateTree;
+    private Action _updateSearchTree => _updateSearchTreeAction ??= SearchTrees.UpdateTree;
 
     private bool RunStage(Stage stage, string message, Action run)
     {
@@ -140,9 +142,9 @@ public sealed partial class Gameplay
         return true;
     }
 
-    private static void ForEachUnitFromLast(Action<Unit> act)
+    private void ForEachUnitFromLast(Action<Unit> act)
     {
-        if (BattleFieldManager.Instance is not { } field)
+        if (_world.Field is not { } field)
             return;
         var units = field.LiveUnits;
         for (var i = units.Count - 1; i >= 0; i--)
@@ -152,9 +154,9 @@ public sealed partial class Gameplay
         }
     }
 
-    private static void ForEachProjectileFromLast()
+    private void ForEachProjectileFromLast()
     {
-        var projectiles = SimulatedProjectile.Active;
+        var projectiles = _world.Projectiles;
         for (var i = projectiles.Count - 1; i >= 0; i--)
         {
             if (i < projectiles.Count)

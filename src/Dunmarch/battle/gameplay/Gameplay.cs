@@ -1,12 +1,10 @@
-using Dunmarch.Battle.Replay;
 using Dunmarch.Core;
-using Dunmarch.Engine.Core;
 
 namespace Dunmarch.Battle;
 
 /// <summary>
-/// Runs one simulated battle at a time, step by step at the physics rate, from the moment the battle
-/// session starts it until the result is handed back through <see cref="GameManager.RealBattleEnded"/>.
+/// The loop of one <see cref="BattleWorld"/>: runs its battle step by step at the physics rate, from the moment the
+/// world starts it until the result is handed back through <see cref="BattleWorld.RealBattleEnded"/>.
 /// </summary>
 /// <remarks>
 /// Things to be aware of:
@@ -17,7 +15,8 @@ namespace Dunmarch.Battle;
 /// - Passes over units and projectiles read each index from the live list, from the last element to the
 ///   first, so one that leaves the list during the pass does not disturb those still to come.
 /// - A stage that throws ends the battle at once; the hand-over then carries no record.
-/// - The five events are static and outlive battles: their owners unsubscribe.
+/// - The loop's events are the world's; a headless setup (read when the battle starts) waits no start and end
+///   delays and records the battle.
 /// </remarks>
 public sealed partial class Gameplay
 {
@@ -30,10 +29,8 @@ public sealed partial class Gameplay
     /// <summary>Extra steps at most in which the last projectiles may land after the end.</summary>
     public const int MaxDrainSteps = 100;
 
-    private readonly float _startDelay;
-    private readonly float _endDelay;
-    private readonly bool _headless;
-    private readonly SearchTrees _searchTrees = new();
+    private readonly BattleWorld _world;
+    private bool _headless;
     private bool _isBattleOn;
     private float _battleStartTime;
     private float _battleEndTime;
@@ -45,56 +42,10 @@ public sealed partial class Gameplay
 
     public delegate void GameplayResultAction(BattleResult result);
 
-    public Gameplay()
-        : this(ApplicationEnvironment.Instance.IsHeadless)
-    {
-    }
+    public Gameplay(BattleWorld world) => _world = world ?? throw new ArgumentNullException(nameof(world));
 
-    /// <param name="headless">A headless run waits no start and end delays, records the battle and plays no sound.</param>
-    public Gameplay(bool headless)
-    {
-        _headless = headless;
-        _startDelay = headless ? 0f : StartDelaySeconds;
-        _endDelay = headless ? 0f : EndDelaySeconds;
-    }
-
-    /// <summary>The loop the battle session made, if any.</summary>
-    public static Gameplay? Current => GameState.Current.Gameplay.Instance;
-
-    /// <summary>Raised once when the battle starts.</summary>
-    public static event GameplayAction? OnGameStart
-    {
-        add => Statics.OnGameStart += value;
-        remove => Statics.OnGameStart -= value;
-    }
-
-    /// <summary>Raised once with the result, before the end delay.</summary>
-    public static event GameplayResultAction? OnGameEnd
-    {
-        add => Statics.OnGameEnd += value;
-        remove => Statics.OnGameEnd -= value;
-    }
-
-    /// <summary>Raised once when the battle's end time has been taken.</summary>
-    public static event GameplayAction? OnGameDurationCalculated
-    {
-        add => Statics.OnGameDurationCalculated += value;
-        remove => Statics.OnGameDurationCalculated -= value;
-    }
-
-    /// <summary>Raised once when the end is detected, before the units' match-end events.</summary>
-    public static event GameplayAction? OnLoopEnd
-    {
-        add => Statics.OnLoopEnd += value;
-        remove => Statics.OnLoopEnd -= value;
-    }
-
-    /// <summary>Raised once after the units' start events, before the first step.</summary>
-    public static event GameplayAction? OnLoopStart
-    {
-        add => Statics.OnLoopStart += value;
-        remove => Statics.OnLoopStart -= value;
-    }
+    /// <summary>The world whose battle this loop runs.</summary>
+    public BattleWorld World => _world;
 
     /// <summary>From the loop's start until the result is raised.</summary>
     public bool IsBattleOn => _isBattleOn;
@@ -102,8 +53,9 @@ public sealed partial class Gameplay
     /// <summary>Battle steps completed since the start (drain steps included); 0 between battles.</summary>
     public ulong BattleFrameCounter => _battleFrameCounter;
 
-    public SearchTrees SearchTrees => _searchTrees;
+    public SearchTrees SearchTrees => _world.SearchTrees;
 
+    /// <summary>Whether the running (or last) battle runs headless.</summary>
     public bool IsHeadless => _headless;
 
     /// <summary>
@@ -112,24 +64,25 @@ public sealed partial class Gameplay
     /// </summary>
     public bool WinAll { get; set; }
 
-    private static GameState.GameplayStatics Statics => GameState.Current.Gameplay;
+    private float StartDelay => _headless ? 0f : StartDelaySeconds;
 
-    /// <summary>Starts the battle routine on the battle session's object.</summary>
+    private float EndDelay => _headless ? 0f : EndDelaySeconds;
+
+    /// <summary>Starts the battle routine on the world's host.</summary>
     public void StartGame()
     {
         LogInfo("StartGame");
-        var session = GameManager.Instance
-            ?? throw new InvalidOperationException($"A battle needs the battle session; add a {nameof(GameManager)} to the scene before {nameof(StartGame)}.");
-        Statics.Instance = this;
-        session.SearchTrees = _searchTrees;
-        session.StartRoutine(IStartGame());
+        var host = _world.Scene.Host
+            ?? throw new InvalidOperationException($"A battle needs a host for its routine; give the world's {nameof(IBattleWorldScene)} a {nameof(IBattleWorldScene.Host)} before {nameof(StartGame)}.");
+        _headless = _world.Setup.Headless;
+        host.StartRoutine(IStartGame());
     }
 
     /// <summary>Every living unit, in the field's order, recomputes its target.</summary>
-    public static void UpdateTargets(int unitsPerGroup)
+    public void UpdateTargets(int unitsPerGroup)
     {
         _ = unitsPerGroup; // every unit, every step: the loop never staggers the update
-        if (BattleFieldManager.Instance is not { } field)
+        if (_world.Field is not { } field)
             return;
         var units = field.LiveUnits;
         for (var i = 0; i < units.Count; i++)

@@ -2,11 +2,10 @@ using System.Diagnostics;
 using System.Numerics;
 using Dunmarch.Backend;
 using Dunmarch.Backend.Config;
-using Dunmarch.Battle.Effects;
 using Dunmarch.Battle.Runner;
+using Dunmarch.Battle.Scene;
 using Dunmarch.Core;
 using Dunmarch.Engine.Core;
-using Dunmarch.Engine.Hosting;
 using Dunmarch.Engine.Json;
 
 namespace Dunmarch.Battle;
@@ -17,8 +16,9 @@ namespace Dunmarch.Battle;
 /// </summary>
 /// <remarks>
 /// Things to be aware of:
-/// - Every run starts from a fresh engine and game state on the calling thread: the process computes
-///   one battle at a time and nothing else may use the engine meanwhile (the headless runner's case).
+/// - Every run builds a <see cref="BattleWorld"/> of its own, with an engine state of its own that is in force only
+///   while the world steps: nothing the process's game or engine state holds is read or changed, and runs on
+///   one thread may interleave with other worlds.
 /// - The battle has its own effect manager: effects are built, stepped and ended as in the game (so each
 ///   measures its length in steps for the record) but never shown.
 /// - The placements are placed as the runner places a fetched battle: attackers on the home side,
@@ -30,6 +30,8 @@ public sealed class GameplayBattleSimulation(ConfigData config) : IServerBattleS
     public const float TimeScale = 100f;
 
     private readonly ConfigData _config = config ?? throw new ArgumentNullException(nameof(config));
+    private readonly GlobalSettings _settings = new();
+    private readonly SpineDataManager _skeletons = BuiltInSkeletons.CreateRegistry();
 
     /// <summary>
     /// The runtime's settings a process that computes battles one after another starts with (the server gives
@@ -59,28 +61,12 @@ public sealed class GameplayBattleSimulation(ConfigData config) : IServerBattleS
         ArgumentNullException.ThrowIfNull(battle);
         var started = Stopwatch.GetTimestamp();
         var allocatedBefore = GC.GetAllocatedBytesForCurrentThread();
-        GameState.Current.Reset();
-        EngineState.Current.Reset();
-        App.ConfigData = _config;
-        var host = new HeadlessHost();
-        var session = new Node("GameManager").AddComponent<GameManager>();
-        var field = new Node("BattleField").AddComponent<BattleFieldManager>();
-        BattleFieldManager.Instance = field;
-        // The battle's effects are kept and ended as in the game, only never drawn; the record carries them.
-        var effects = new Node("UnitEffectManager").AddComponent<UnitEffectManager>();
-        effects.HeadlessSource = static () => true;
-        effects.ShowEffects = false;
-        // The session's first frame places the player's formation (none here) on a cleared field.
-        host.Step();
-        var gameplay = new Gameplay(headless: true);
-        session.UseGameplay(gameplay);
-        Prepare(session, battle);
-        Place(field, BattleSide.HOME, battle.AttackerUnitPlacements);
-        Place(field, BattleSide.AWAY, battle.DefenderUnitPlacements);
+        var world = Prepare(battle);
         ServerBattleOutcome? outcome = null;
-        session.SimulatedBattleEnded += (result, duration, record) => outcome = Outcome(battle, result, duration, record, session);
-        session.StartBattle();
-        EngineState.Current.Time.TimeScale = TimeScale;
+        world.Ended += (result, duration, record) => outcome = Outcome(battle, result, duration, record, world);
+        using (world.Enter())
+            world.Start();
+        world.Engine.Time.TimeScale = TimeScale;
         var stepsStarted = Stopwatch.GetTimestamp();
         var setUp = Stopwatch.GetElapsedTime(started);
         var stepsAllocatedBefore = GC.GetAllocatedBytesForCurrentThread();
@@ -91,33 +77,40 @@ public sealed class GameplayBattleSimulation(ConfigData config) : IServerBattleS
         var steadyTo = (Bytes: -1L, Step: 0UL);
         while (outcome is null)
         {
-            var step = gameplay.BattleFrameCounter;
+            var step = world.Loop.BattleFrameCounter;
             if (step > (ulong)maxSteps)
-                return new ServerBattleOutcome(BattleResult.TIED, step / (float)App.GlobalSettings.physicsFramerate, null, OutOfSteps: true);
+                return new ServerBattleOutcome(BattleResult.TIED, step / (float)world.StepsPerSecond, null, OutOfSteps: true);
             var allocated = GC.GetAllocatedBytesForCurrentThread();
             if (steadyFrom.Bytes < 0 && step >= SteadyFromStep)
                 steadyFrom = (allocated, step);
             if (steadyFrom.Bytes >= 0)
                 steadyTo = (allocated, step);
-            host.Step();
+            world.StepFrame();
         }
-        var stepsAllocated = GC.GetAllocatedBytesForCurrentThread() - stepsAllocatedBefore - gameplay.RecordWriteAllocatedBytes;
+        var loop = world.Loop;
+        var stepsAllocated = GC.GetAllocatedBytesForCurrentThread() - stepsAllocatedBefore - loop.RecordWriteAllocatedBytes;
         LastRunCost = new SimulatedRunCost(Stopwatch.GetElapsedTime(started), GC.GetAllocatedBytesForCurrentThread() - allocatedBefore,
-            Stopwatch.GetElapsedTime(stepsStarted) - gameplay.RecordWriteTime, stepsAllocated, gameplay.RecordWriteTime, gameplay.RecordWriteAllocatedBytes,
+            Stopwatch.GetElapsedTime(stepsStarted) - loop.RecordWriteTime, stepsAllocated, loop.RecordWriteTime, loop.RecordWriteAllocatedBytes,
             (long)(steadyTo.Step - steadyFrom.Step), steadyFrom.Bytes < 0 ? 0 : steadyTo.Bytes - steadyFrom.Bytes);
-        LastStageCost = gameplay.StageCost with { SetUp = setUp };
+        LastStageCost = loop.StageCost with { SetUp = setUp };
         return outcome;
     }
 
-    private static void Prepare(GameManager session, ServerBattleToRunData battle)
+    /// <summary>
+    /// A world for <paramref name="battle"/> with both sides placed, ready to <see cref="BattleWorld.Start"/>: its first
+    /// frame has run (the world's step counter starts), attackers stand on the home side and defenders on the away side.
+    /// </summary>
+    public BattleWorld Prepare(ServerBattleToRunData battle)
     {
-        session.GameType = battle.GameType;
-        session.SelectedPveMission = battle.PlayedPveMission;
-        session.SelectedTowerMission = battle.PlayedTowerMission;
-        session.BossType = battle.BossType;
-        session.SimulatedBattleId = battle.BattleId;
-        session.SimulatedBattleSeed = battle.Seed;
-        session.AttackerFacts = battle.AttackerFacts;
+        ArgumentNullException.ThrowIfNull(battle);
+        var setup = BattleSetup.From(battle, _config, _settings);
+        var world = BattleWorld.CreateComputed(setup, EngineState.CreateSeparate(), _skeletons);
+        world.StepFrame();
+        using var entered = world.Enter();
+        var field = world.Field!;
+        Place(field, BattleSide.HOME, setup.Attacker.Groups);
+        Place(field, BattleSide.AWAY, setup.Defender.Groups);
+        return world;
     }
 
     private static void Place(BattleFieldManager field, BattleSide side, List<OpponentPlacement> placements)
@@ -129,9 +122,9 @@ public sealed class GameplayBattleSimulation(ConfigData config) : IServerBattleS
         }
     }
 
-    private static ServerBattleOutcome Outcome(ServerBattleToRunData battle, BattleResult result, float duration, JSONNode? record, GameManager session) =>
-        new(result, duration, record, session.DamageReceived, session.DamageDealt,
-            battle.GameType == GameType.AllianceBoss ? session.AllianceBossTotalDamageDealt : 0);
+    private static ServerBattleOutcome Outcome(ServerBattleToRunData battle, BattleResult result, float duration, JSONNode? record, BattleWorld world) =>
+        new(result, duration, record, world.DamageReceived, world.DamageDealt,
+            battle.GameType == GameType.AllianceBoss ? world.AllianceBossTotalDamageDealt : 0);
 }
 
 /// <summary>

@@ -26,7 +26,7 @@ public sealed partial class SimulatedProjectile
     private void Fly()
     {
         var old = Position;
-        var step = _speed / App.GlobalSettings.physicsFramerate;
+        var step = _speed / StepsPerSecond;
         Position += _direction * step;
         _travelDistance += step;
         if (_maxDistance > 0f)
@@ -91,7 +91,7 @@ public sealed partial class SimulatedProjectile
         Position = _targetPosition;
         _landedPosition = Position;
         _unitsHit.Clear();
-        if (BattleFieldManager.Instance is { } field && Owner is { } owner)
+        if (_world?.Field is { } field && Owner is { } owner)
         {
             var enemies = field.LiveUnitsOf(owner.OppositeSide);
             for (var i = 0; i < enemies.Count; i++)
@@ -140,7 +140,7 @@ public sealed partial class SimulatedProjectile
     // The enemies of the projectile's side whose circle the path of this step crossed, nearest along the path first.
     private void TouchEnemies(Vector2 from, Vector2 to)
     {
-        if (BattleFieldManager.Instance is not { } field)
+        if (_world?.Field is not { } field)
             return;
         var enemies = field.LiveUnitsOf(_side == BattleSide.HOME ? BattleSide.AWAY : BattleSide.HOME);
         Unit? first = null;
@@ -218,6 +218,7 @@ public sealed partial class SimulatedProjectile
             BattleEvents.RaiseUnitLabel(owner, MissLabel);
     }
 
-    private static int StepsOf(float seconds) =>
-        (int)MathF.Round(seconds * App.GlobalSettings.physicsFramerate, MidpointRounding.ToEven);
+    private int StepsPerSecond => _world?.StepsPerSecond ?? BattleSteps.PerSecond;
+
+    private int StepsOf(float seconds) => (int)MathF.Round(seconds * StepsPerSecond, MidpointRounding.ToEven);
 }

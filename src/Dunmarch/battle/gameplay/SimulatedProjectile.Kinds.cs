@@ -82,9 +82,9 @@ public sealed partial class SimulatedProjectile
     }
 
     // An effect of the battle (not of a replay): one play on the units layer; nothing without an effect manager.
-    private static void AddEffect(string name, float scale, PositionParameter position, OrderParameter order)
+    private void AddEffect(string name, float scale, PositionParameter position, OrderParameter order)
     {
-        if (UnitEffectManager.Instance is not { } effects)
+        if (_world?.Effects is not { } effects)
             return;
         effects.AddEffect(
         [

@@ -128,8 +128,10 @@ public sealed partial class SimulatedProjectile
         where T : Projectile =>
         ProjectileKind.All.First(kind => kind.Kind == typeof(T));
 
-    /// <summary>The projectiles in flight; the battle loop steps them from the last to the first.</summary>
-    public static List<SimulatedProjectile> Active => GameState.Current.Gameplay.ActiveProjectiles;
+    private BattleWorld? _world;
+
+    /// <summary>The world the projectile flies in; set at its launch.</summary>
+    public BattleWorld? World => _world;
 
     /// <summary>
     /// Launches an arrow, sling stone, axe or spear (as <paramref name="kind"/> says) from the owner's
@@ -142,7 +144,7 @@ public sealed partial class SimulatedProjectile
         ArgumentNullException.ThrowIfNull(kind);
         ArgumentNullException.ThrowIfNull(owner);
         ArgumentNullException.ThrowIfNull(target);
-        var projectile = Take();
+        var projectile = Take(owner);
         var damage = owner.Stats.Damage;
         var reach = owner.Attack?.ProjectileTargetRadius ?? 1f;
         switch (kind.TypeId)
@@ -187,7 +189,7 @@ public sealed partial class SimulatedProjectile
     {
         ArgumentNullException.ThrowIfNull(owner);
         ArgumentNullException.ThrowIfNull(target);
-        var projectile = Take();
+        var projectile = Take(owner);
         projectile.InitFlying(KindOf<Bomb>(), owner, target, targetOffset, startingOffset, damage, speed, 3f, damageRange, isRangedProjectile: true);
         return projectile;
     }
@@ -197,7 +199,7 @@ public sealed partial class SimulatedProjectile
     {
         ArgumentNullException.ThrowIfNull(owner);
         ArgumentNullException.ThrowIfNull(target);
-        var projectile = Take();
+        var projectile = Take(owner);
         projectile.InitFlying(KindOf<Molotov>(), owner, target, targetOffset, startingOffset, damage, speed, 3f, damageRange, isRangedProjectile: true);
         projectile._cycleDuration = cycleDuration;
         projectile._duration = duration;
@@ -209,7 +211,7 @@ public sealed partial class SimulatedProjectile
     {
         ArgumentNullException.ThrowIfNull(owner);
         ArgumentNullException.ThrowIfNull(target);
-        var projectile = Take();
+        var projectile = Take(owner);
         projectile.InitLine(KindOf<LineCheck>(), owner, target, targetOffset, startingOffset, damage, speed, distance, LineCheckDelayAfterEnd, isPiercing: true, hasShadow: false, doesRotate: true);
         return projectile;
     }
@@ -217,13 +219,12 @@ public sealed partial class SimulatedProjectile
     /// <summary>Takes the projectile out of play and records its flight; a second call does nothing.</summary>
     public void Remove()
     {
-        var statics = GameState.Current.Gameplay;
-        if (!statics.ActiveProjectiles.Remove(this))
+        if (_world is not { } world || !world.Projectiles.Remove(this))
             return;
-        Replay.BattleRecorder.RecordProjectile(this);
+        Replay.BattleRecorder.RecordProjectile(world, this);
         Owner = null;
         Target = null;
-        statics.ProjectilePool.Push(this);
+        world.ProjectilePool.Push(this);
     }
 
     /// <summary>The step count and end point the record gives the flight removed at <paramref name="frame"/>.</summary>
@@ -233,11 +234,15 @@ public sealed partial class SimulatedProjectile
         return (end >= FrameStarted ? end - FrameStarted : 0, _landedFrame is null ? Position : _landedPosition);
     }
 
-    private static SimulatedProjectile Take()
+    // The owner's world's pool gives the projectile; it flies in that world.
+    private static SimulatedProjectile Take(Unit owner)
     {
-        var statics = GameState.Current.Gameplay;
-        var projectile = statics.ProjectilePool.Count > 0 ? statics.ProjectilePool.Pop() : new SimulatedProjectile();
-        statics.ActiveProjectiles.Add(projectile);
+        ArgumentNullException.ThrowIfNull(owner);
+        var world = owner.World
+            ?? throw new InvalidOperationException($"A projectile's owner stands on no field; place units through a {nameof(BattleFieldManager)} with a {nameof(BattleWorld)}.");
+        var projectile = world.ProjectilePool.Count > 0 ? world.ProjectilePool.Pop() : new SimulatedProjectile();
+        projectile._world = world;
+        world.Projectiles.Add(projectile);
         return projectile;
     }
 
@@ -266,7 +271,7 @@ public sealed partial class SimulatedProjectile
         _targetPosition = target.Position;
         if (targetOffset > 0f)
         {
-            var random = EngineState.Current.SharedRandom;
+            var random = _world!.Random;
             var x = random.Range(-targetOffset / 2f, targetOffset / 2f);
             var y = random.Range(-targetOffset / 2f, targetOffset / 2f);
             _targetPosition += new Vector2(x, y);
@@ -301,7 +306,7 @@ public sealed partial class SimulatedProjectile
         FrameStarted = CurrentFrame;
     }
 
-    private static ulong CurrentFrame => Gameplay.Current?.BattleFrameCounter ?? 0;
+    private ulong CurrentFrame => _world?.Step ?? 0;
 
     private static bool IsLineKind(ProjectileKind kind) => kind.TypeId is AxeCode or FireballCode or LineCheckCode or SpearCode;
 

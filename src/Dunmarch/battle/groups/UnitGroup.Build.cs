@@ -14,11 +14,12 @@ public sealed partial class UnitGroup
     private const float CentreTriggerRadius = 0.7f;
 
     /// <summary>Builds the group: power, unit count (with any count skill), formation, units and colliders.</summary>
-    public void Init(BattleSide unitSide, int id, int type, int rarity, int level, int unitFormation, List<EquipmentItem>? equipmentItems)
+    public void Init(BattleWorld world, BattleSide unitSide, int id, int type, int rarity, int level, int unitFormation, List<EquipmentItem>? equipmentItems)
     {
+        World = world ?? throw new ArgumentNullException(nameof(world));
         SetUniqueId();
         _id = id;
-        _unitType = App.ConfigData?.AllUnitTypes?.GetValueOrDefault(type);
+        _unitType = world.Config?.AllUnitTypes?.GetValueOrDefault(type);
         _civilization = _unitType?.Civilization;
         _faction = _unitType?.Faction;
         (_equipmentItems, _type, _rarity, _level, _unitSide, _unitFormation) = (equipmentItems, type, rarity, level, unitSide, unitFormation);
@@ -49,10 +50,12 @@ public sealed partial class UnitGroup
     /// <summary>Rebuilds the group with its current values (a hero's group first takes the hero's current gear).</summary>
     public void ReInit()
     {
+        if (World is not { } world)
+            return;
         if (_id >= 0)
-            _equipmentItems = Player.Inventory?.InventoryUnits?.GetUnitEquipmentDetails(_id).Items;
+            _equipmentItems = world.Scene.HeroEquipment(_id);
         ClearUnits();
-        Init(_unitSide, _id, _type, _rarity, _level, _unitFormation, _equipmentItems);
+        Init(world, _unitSide, _id, _type, _rarity, _level, _unitFormation, _equipmentItems);
     }
 
     /// <summary>Every unit leaves through the registry; the unit, offset and collider arrays are dropped.</summary>
@@ -61,7 +64,7 @@ public sealed partial class UnitGroup
         for (var i = 0; i < _units.Length; i++)
         {
             if (_units[i] is { } unit)
-                BattleFieldManager.Instance?.RemoveUnit(unit);
+                World?.Field?.RemoveUnit(unit);
             _units[i] = null;
         }
         _units = [];
@@ -90,13 +93,13 @@ public sealed partial class UnitGroup
             _units[i] = null;
         }
         RemoveUnitColliders();
-        BattleFieldManager.Instance?.RemoveUnitGroup(this, calledOnClear: false);
+        World?.Field?.RemoveUnitGroup(this, calledOnClear: false);
     }
 
     public Unit? PlaceUnitInGroup(BattleSide side, int id, int type, int rarity, int level, Vector2 offset, ulong power, List<EquipmentItem>? equipmentItems)
     {
         var world = Transform.Position + new Vector3(offset, 0f);
-        var unit = BattleFieldManager.Instance?.PlaceUnitFromUnitGroup(side, id, _uniqueId, _units.Length, type, rarity, level, world, power, equipmentItems);
+        var unit = World?.Field?.PlaceUnitFromUnitGroup(side, id, _uniqueId, _units.Length, type, rarity, level, world, power, equipmentItems);
         unit?.Node.SetParent(UnitsParent, keepWorld: true);
         return unit;
     }
@@ -109,7 +112,7 @@ public sealed partial class UnitGroup
             if (_units[i] is { } stale)
             {
                 Log.Error("UnitGroup:: Units array should be empty before creating new unit group.");
-                BattleFieldManager.Instance?.RemoveUnit(stale);
+                World?.Field?.RemoveUnit(stale);
             }
             _units[i] = PlaceUnitInGroup(_unitSide, _id, _type, _rarity, _level, _unitOffsets[i], _power, _equipmentItems);
         }
@@ -139,7 +142,7 @@ public sealed partial class UnitGroup
 
     private int ExtraUnitsFromSkills()
     {
-        var config = App.ConfigData;
+        var config = World?.Config;
         foreach (var (skillId, position, _) in _unitType!.unitSkills)
         {
             if (config?.AllUnitSkills.GetValueOrDefault(skillId)?.skill is not IncreaseCountSkill)

@@ -6,9 +6,16 @@ using Dunmarch.Model;
 
 namespace Dunmarch.Battle;
 
-// The hero's inventory events: a placed group rebuilds itself when its hero changes.
+// The hero's inventory events of the client's formation: a placed group rebuilds itself when its hero changes.
 public sealed partial class UnitGroup
 {
+    /// <summary>After a level-up, reset or equipment animation of any group of the main scene.</summary>
+    public static event UnitGroupUpdated? OnUnitGroupLevelUpdated
+    {
+        add => GameState.Subscribe(ref GameState.Current.Units.OnUnitGroupLevelUpdated, value);
+        remove => GameState.Unsubscribe(ref GameState.Current.Units.OnUnitGroupLevelUpdated, value);
+    }
+
     protected override void OnEnabled()
     {
         InventoryUnits.OnUnitLeveledUp += LevelUp;

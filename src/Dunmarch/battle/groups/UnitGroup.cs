@@ -16,7 +16,7 @@ namespace Dunmarch.Battle;
 /// <remarks>
 /// Things to be aware of:
 /// - Groups are pooled by the battlefield registry: build them with <see cref="Init"/>, never by hand.
-/// - Unique ids grow across groups until the battle session sets them back with <see cref="ResetUniqueGroupId"/>.
+/// - Unique ids grow across the groups of a world (<see cref="BattleWorld.NextUnitGroupUniqueId"/>).
 /// - Only formations with a generator (0–4 and 7) build units; any other builds none.
 /// </remarks>
 public sealed partial class UnitGroup : Behaviour
@@ -43,12 +43,8 @@ public sealed partial class UnitGroup : Behaviour
 
     public delegate void UnitGroupUpdated();
 
-    /// <summary>After a level-up, reset or equipment animation of any group.</summary>
-    public static event UnitGroupUpdated? OnUnitGroupLevelUpdated
-    {
-        add => GameState.Subscribe(ref GameState.Current.Units.OnUnitGroupLevelUpdated, value);
-        remove => GameState.Unsubscribe(ref GameState.Current.Units.OnUnitGroupLevelUpdated, value);
-    }
+    /// <summary>The battle world of the field the group stands on; set when the field places the group.</summary>
+    public BattleWorld? World { get; private set; }
 
     /// <summary>The group has units.</summary>
     public bool Initialized { get; private set; }
@@ -91,9 +87,9 @@ public sealed partial class UnitGroup : Behaviour
     public float Range => _unitPrototype?.GetRange(_level, MaxLevel, _rarity) ?? 0f;
     public float AttackSpeed => _unitPrototype?.GetAttackSpeed(_level, MaxLevel, _rarity) ?? 0f;
     public float MovementSpeed => _unitPrototype?.GetMovementSpeed(_level, MaxLevel, _rarity) ?? 0f;
-    public long UnitCostGold => At(App.ConfigData?.UnitCosts?.upgradeCosts.gold, _level);
-    public long UnitCostUnitExperience => At(App.ConfigData?.UnitCosts?.upgradeCosts.unitExperience, _level);
-    public long UnitCostRankPoints => App.ConfigData?.UnitCosts?.promotionCosts.rankPoints.GetValueOrDefault(_level) ?? 0;
+    public long UnitCostGold => At(World?.Config?.UnitCosts?.upgradeCosts.gold, _level);
+    public long UnitCostUnitExperience => At(World?.Config?.UnitCosts?.upgradeCosts.unitExperience, _level);
+    public long UnitCostRankPoints => World?.Config?.UnitCosts?.promotionCosts.rankPoints.GetValueOrDefault(_level) ?? 0;
 
     private int MaxLevel => _unitType?.rule.MaxLevel ?? 0;
 
@@ -117,10 +113,8 @@ public sealed partial class UnitGroup : Behaviour
         return list;
     }
 
-    /// <summary>The next group unique id becomes 0; the battle session calls it when a battle ends.</summary>
-    public static void ResetUniqueGroupId() => GameState.Current.Units.NextUnitGroupUniqueId = 0;
-
-    public void SetUniqueId() => _uniqueId = GameState.Current.Units.NextUnitGroupUniqueId++;
+    /// <summary>The group takes the world's next group unique id.</summary>
+    public void SetUniqueId() => _uniqueId = World is { } world ? world.NextUnitGroupUniqueId++ : 0;
 
     public void UpdateStats(int level) => _level = level;
 
@@ -128,7 +122,7 @@ public sealed partial class UnitGroup : Behaviour
     public void UpdatePower()
     {
         _power = CalculatePower();
-        BattleFieldManager.Instance?.UnitGroupPowerChanged();
+        World?.Field?.UnitGroupPowerChanged();
     }
 
     /// <summary>Enables or disables every solid collider of the group.</summary>
@@ -153,8 +147,9 @@ public sealed partial class UnitGroup : Behaviour
 
     private ulong CalculatePower()
     {
-        if (App.ConfigData is not { UnitPower: not null } || _unitType?.prototype is null)
+        if (World?.Config is not { UnitPower: not null } config || _unitType?.prototype is null)
             return 0;
-        return UnitPower.CalculateUnitPower(_id, _type, _level, _rarity, _equipmentItems);
+        var items = _id >= 0 ? World.Scene.HeroEquipment(_id) : _equipmentItems;
+        return UnitPower.CalculateUnitPower(config, _type, _level, _rarity, items);
     }
 }

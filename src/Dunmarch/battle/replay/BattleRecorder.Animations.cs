@@ -9,38 +9,38 @@ public static partial class BattleRecorder
     public static void RecordAnimation(Unit unit, string animationName, float speed, bool playFromStart)
     {
         if (RecordingUnit(unit, nameof(RecordAnimation)) is { } writer)
-            writer.AddAnimation(unit.BattlefieldUniqueId, animationName, speed, CurrentFrame, playFromStart);
+            writer.AddAnimation(unit.BattlefieldUniqueId, animationName, speed, CurrentFrame(unit.World!), playFromStart);
     }
 
     public static void RecordUnitColor(Unit unit, Color color, float saturation)
     {
         if (RecordingUnit(unit, nameof(RecordUnitColor)) is { } writer)
-            writer.AddTint(CurrentFrame, unit.BattlefieldUniqueId, color, saturation);
+            writer.AddTint(CurrentFrame(unit.World!), unit.BattlefieldUniqueId, color, saturation);
     }
 
     public static void RecordUnitFlash(Unit unit, Color color)
     {
         if (RecordingUnit(unit, nameof(RecordUnitFlash)) is { } writer)
-            writer.AddFlash(CurrentFrame, unit.BattlefieldUniqueId, color);
+            writer.AddFlash(CurrentFrame(unit.World!), unit.BattlefieldUniqueId, color);
     }
 
     public static void RecordUnitAlpha(Unit unit, float alpha)
     {
         if (RecordingUnit(unit, nameof(RecordUnitAlpha)) is { } writer)
-            writer.AddAlpha(CurrentFrame, unit.BattlefieldUniqueId, alpha);
+            writer.AddAlpha(CurrentFrame(unit.World!), unit.BattlefieldUniqueId, alpha);
     }
 
     public static void RecordUnitJump(Unit unit, float height, float durationSeconds)
     {
         if (RecordingUnit(unit, nameof(RecordUnitJump)) is { } writer)
-            writer.AddJump(CurrentFrame, unit.BattlefieldUniqueId, height, durationSeconds);
+            writer.AddJump(CurrentFrame(unit.World!), unit.BattlefieldUniqueId, height, durationSeconds);
     }
 
     /// <summary>The writer while a recorded battle is on and the unit has its id; an unregistered unit is logged.</summary>
     private static BattleRecordWriter? RecordingUnit(Unit unit, string what)
     {
         ArgumentNullException.ThrowIfNull(unit);
-        if (Writer is not { } writer || Gameplay.Current is not { IsBattleOn: true })
+        if (RecordingOn(unit.World) is not { } writer)
             return null;
         if (unit.BattlefieldUniqueId < 0)
         {

@@ -12,10 +12,10 @@ public static partial class BattleRecorder
     /// An effect added outside replay mode while the battle loop runs; its description is kept as it is and
     /// read at the end of the recording, once the effect has measured its length. Death effects are left out.
     /// </summary>
-    public static void RecordEffect(IReadOnlyList<EffectParameter> parameters)
+    public static void RecordEffect(BattleWorld? world, IReadOnlyList<EffectParameter> parameters)
     {
         ArgumentNullException.ThrowIfNull(parameters);
-        if (Writer is not { } writer || Gameplay.Current is not { IsBattleOn: true })
+        if (RecordingOn(world) is not { } writer)
             return;
         for (var i = 0; i < parameters.Count; i++)
         {
@@ -25,6 +25,6 @@ public static partial class BattleRecorder
                 return;
             break;
         }
-        writer.AddShownEffect(CurrentFrame, parameters);
+        writer.AddShownEffect(CurrentFrame(world!), parameters);
     }
 }

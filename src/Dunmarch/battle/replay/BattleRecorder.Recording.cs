@@ -3,33 +3,34 @@ using Dunmarch.Engine.Json;
 
 namespace Dunmarch.Battle.Replay;
 
-// Recording a simulated battle: units, their movement, health changes, labels and projectiles.
-// TODO: a least form over the record writer: animations, effects, facing, flashes, tints, alpha and jumps
-// are not recorded yet, and only headless battles record anything.
+// Recording a world's battle into its writer: units, their movement, health changes, facing, labels and
+// projectiles (animations, tints, flashes, alpha and jumps in the animations' part, effects in the effects'
+// part). Only headless battles record anything.
 public static partial class BattleRecorder
 {
-    private static GameState.GameplayStatics Statics => GameState.Current.Gameplay;
+    private static int CurrentFrame(BattleWorld world) => (int)world.Step;
 
-    private static BattleRecordWriter? Writer => Statics.Recording;
-
-    private static int CurrentFrame => (int)(Gameplay.Current?.BattleFrameCounter ?? 0);
+    // The world's writer while its battle is on; none outside a recorded battle.
+    private static BattleRecordWriter? RecordingOn(BattleWorld? world) =>
+        world is { Recording: { } writer, Loop.IsBattleOn: true } ? writer : null;
 
     // PERF: a runner computes battle after battle on one thread; the last battle's writer, emptied, records
     // the next one, so its lists already have the room a battle needs.
     [ThreadStatic]
     private static BattleRecordWriter? _spareWriter;
 
-    /// <summary>Starts a fresh record of every unit on the field, in the field's order, when <paramref name="headless"/>.</summary>
-    public static void Init(bool headless)
+    /// <summary>Starts a fresh record of every unit on the world's field, in the field's order, when <paramref name="headless"/>.</summary>
+    public static void Init(BattleWorld world, bool headless)
     {
-        Statics.Recording = headless ? TakeWriter(GameManager.Instance?.SimulatedBattleId ?? "") : null;
-        if (Writer is null || BattleFieldManager.Instance is not { } field)
+        ArgumentNullException.ThrowIfNull(world);
+        world.Recording = headless ? TakeWriter(world.Setup.BattleId) : null;
+        if (world.Recording is null || world.Field is not { } field)
             return;
         var units = field.LiveUnits;
         for (var i = 0; i < units.Count; i++)
             InitUnit(units[i], onInit: true);
         // The registrations already hold the positions of the start frame.
-        Statics.SkipNextMovementFrame = true;
+        world.SkipNextMovementFrame = true;
     }
 
     /// <summary>Registers a unit and gives it its id in the record.</summary>
@@ -37,7 +38,7 @@ public static partial class BattleRecorder
     {
         ArgumentNullException.ThrowIfNull(unit);
         _ = onInit; // the writer keeps the frame alignment of units added while a battle runs
-        if (Writer is not { } writer)
+        if (unit.World is not { Recording: { } writer } world)
             return;
         if (unit.BattlefieldUniqueId != -1)
         {
@@ -46,17 +47,18 @@ public static partial class BattleRecorder
         }
         var perMember = unit.Count > 0 ? unit.Power / (ulong)unit.Count : 0;
         var info = new RecordUnitInfo(unit.Type, unit.Faction?.Id ?? 0, unit.Stats.Health, perMember, unit.Level, unit.UnitGroupUniqueId);
-        unit.BattlefieldUniqueId = writer.AddUnit(info, unit.Side, CurrentFrame, unit.Position);
+        unit.BattlefieldUniqueId = writer.AddUnit(info, unit.Side, CurrentFrame(world), unit.Position);
     }
 
-    /// <summary>The current position of every unit on the field.</summary>
-    public static void RecordMovementFrame()
+    /// <summary>The current position of every unit on the world's field.</summary>
+    public static void RecordMovementFrame(BattleWorld world)
     {
-        if (Writer is not { } writer || BattleFieldManager.Instance is not { } field)
+        ArgumentNullException.ThrowIfNull(world);
+        if (world.Recording is not { } writer || world.Field is not { } field)
             return;
-        if (Statics.SkipNextMovementFrame)
+        if (world.SkipNextMovementFrame)
         {
-            Statics.SkipNextMovementFrame = false;
+            world.SkipNextMovementFrame = false;
             return;
         }
         var units = field.LiveUnits;
@@ -74,21 +76,21 @@ public static partial class BattleRecorder
     public static void RecordHealthChange(Unit unit, int diff)
     {
         ArgumentNullException.ThrowIfNull(unit);
-        if (Writer is not { } writer || diff == 0 || Gameplay.Current is not { IsBattleOn: true })
+        if (diff == 0 || RecordingOn(unit.World) is not { } writer)
             return;
         if (unit.BattlefieldUniqueId < 0)
         {
             Log.Error("Trying to RecordHealthChange with unit id = -1");
             return;
         }
-        writer.AddHealthChange(unit.BattlefieldUniqueId, CurrentFrame, diff);
+        writer.AddHealthChange(unit.BattlefieldUniqueId, CurrentFrame(unit.World!), diff);
     }
 
     /// <summary>The unit's figure turned in this step.</summary>
     public static void RecordUnitFacingChange(Unit unit)
     {
         ArgumentNullException.ThrowIfNull(unit);
-        if (Writer is not { } writer || Gameplay.Current is not { IsBattleOn: true } || GameManager.Instance is null)
+        if (RecordingOn(unit.World) is not { } writer)
             return;
         if (unit.BattlefieldUniqueId < 0)
         {
@@ -97,22 +99,24 @@ public static partial class BattleRecorder
                 unit.UnitType?.jsonName, unit.Level, unit.Position.X, unit.Position.Y));
             return;
         }
-        writer.AddFacing(unit.BattlefieldUniqueId, CurrentFrame);
+        writer.AddFacing(unit.BattlefieldUniqueId, CurrentFrame(unit.World!));
     }
 
     public static void RecordUnitLabelEffect(Unit unit, string labelText)
     {
-        if (Writer is { } writer && unit.BattlefieldUniqueId >= 0 && Gameplay.Current is { IsBattleOn: true })
-            writer.AddLabel(CurrentFrame, unit.BattlefieldUniqueId, labelText);
+        ArgumentNullException.ThrowIfNull(unit);
+        if (RecordingOn(unit.World) is { } writer && unit.BattlefieldUniqueId >= 0)
+            writer.AddLabel(CurrentFrame(unit.World!), unit.BattlefieldUniqueId, labelText);
     }
 
     /// <summary>A removed projectile's flight, up to the step it landed or stopped at.</summary>
-    public static void RecordProjectile(SimulatedProjectile projectile)
+    public static void RecordProjectile(BattleWorld world, SimulatedProjectile projectile)
     {
+        ArgumentNullException.ThrowIfNull(world);
         ArgumentNullException.ThrowIfNull(projectile);
-        if (Writer is not { } writer)
+        if (world.Recording is not { } writer)
             return;
-        var (frames, end) = projectile.RecordedFlight(Gameplay.Current?.BattleFrameCounter ?? projectile.FrameStarted);
+        var (frames, end) = projectile.RecordedFlight(world.Step);
         writer.AddProjectile(new RecordProjectileElement
         {
             FrameStarted = projectile.FrameStarted,
@@ -123,11 +127,12 @@ public static partial class BattleRecorder
         });
     }
 
-    /// <summary>The record of the battle, or none outside a headless battle; the recording ends.</summary>
-    public static JSONObject? EndRecording()
+    /// <summary>The record of the world's battle, or none outside a headless battle; the recording ends.</summary>
+    public static JSONObject? EndRecording(BattleWorld world)
     {
-        var writer = Writer;
-        Statics.Recording = null;
+        ArgumentNullException.ThrowIfNull(world);
+        var writer = world.Recording;
+        world.Recording = null;
         if (writer is null)
             return null;
         var record = writer.Write();

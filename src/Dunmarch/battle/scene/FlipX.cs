@@ -49,7 +49,7 @@ public sealed class FlipX : Behaviour
     /// <summary>The way the unit wants to face: its behaviour's facing in a battle, else toward the middle.</summary>
     public float GetFacingDirection()
     {
-        if (Gameplay.Current is not { IsBattleOn: true } || _unit is null)
+        if (_unit?.World?.Loop.IsBattleOn != true)
             return TowardsMiddle();
         return _unit.Facing;
     }

@@ -100,15 +100,20 @@ public sealed partial class KdTree<T> : IEnumerable<T>
         Reinsert(first);
     }
 
-    /// <summary>
-    /// The throttled rebuild: at once, then not again until a second of battle steps has passed.
-    /// The rate is not used.
-    /// </summary>
-    public void UpdatePositions(float rate)
+    /// <summary>The next throttled rebuild runs at once, as in a fresh tree (a new battle starts).</summary>
+    public void RestartThrottle()
     {
-        _ = rate;
-        var step = GameManager.Scheduler.CurrentFrame;
-        if (_IUpdatePositionsRunning && step - _lastRebuildStep < App.GlobalSettings.physicsFramerate)
+        _IUpdatePositionsRunning = false;
+        _lastRebuildStep = 0;
+    }
+
+    /// <summary>
+    /// The throttled rebuild at battle step <paramref name="step"/>: at once, then not again until a second of
+    /// battle steps (<paramref name="stepsPerSecond"/>) has passed.
+    /// </summary>
+    public void UpdatePositions(long step, int stepsPerSecond)
+    {
+        if (_IUpdatePositionsRunning && step - _lastRebuildStep < stepsPerSecond)
             return;
         _IUpdatePositionsRunning = true;
         _lastRebuildStep = step;

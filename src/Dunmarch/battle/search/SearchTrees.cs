@@ -7,7 +7,7 @@ namespace Dunmarch.Battle;
 /// once a second. A unit stands in its own side's tree unless it is dead or in stealth.
 /// </summary>
 #pragma warning disable IDE1006 // the battle's own member names
-public sealed class SearchTrees
+public sealed class SearchTrees(BattleWorld world)
 {
     private readonly List<Unit> _homeUnits = new(64);
     private readonly List<Unit> _awayUnits = new(64);
@@ -29,7 +29,9 @@ public sealed class SearchTrees
         awayUnitsTree.Clear();
         _homeUnits.Clear();
         _awayUnits.Clear();
-        if (BattleFieldManager.Instance is { } field)
+        homeUnitsTree.RestartThrottle();
+        awayUnitsTree.RestartThrottle();
+        if (world.Field is { } field)
         {
             _homeUnits.AddRange(field.LiveUnitsOf(BattleSide.HOME));
             _awayUnits.AddRange(field.LiveUnitsOf(BattleSide.AWAY));
@@ -56,8 +58,9 @@ public sealed class SearchTrees
     /// <summary>The throttled refresh of both trees; the battle loop calls it every step.</summary>
     public void UpdateTree()
     {
-        homeUnitsTree.UpdatePositions(1f);
-        awayUnitsTree.UpdatePositions(1f);
+        var step = world.Scheduler.CurrentFrame;
+        homeUnitsTree.UpdatePositions(step, world.StepsPerSecond);
+        awayUnitsTree.UpdatePositions(step, world.StepsPerSecond);
     }
 
     /// <summary>A unit that appears during a battle: added to its side's tree, which is rebuilt at once.</summary>

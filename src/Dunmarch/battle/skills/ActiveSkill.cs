@@ -208,7 +208,7 @@ public abstract class ActiveSkill : Skill
     // Only where effects are shown or recorded: without an effect manager the description is not even built.
     private static void AddSkillChargeEffect(Unit self)
     {
-        if (UnitEffectManager.Instance is not { } effects)
+        if (self.World?.Effects is not { } effects)
             return;
         effects.AddEffect(
         [

@@ -98,7 +98,7 @@ public sealed class UnitAura : Behaviour
 
     private void AddParticleAnimation(Unit owner, AuraVisuals visuals, float scale, float speed, float? duration)
     {
-        if (UnitEffectManager.Instance is not { } effects)
+        if (owner.World?.Effects is not { } effects)
             return;
         var endBack = AddVisual(effects, owner, visuals.Back, new UnderlayOrderParameter(), visuals.Offset, scale, speed, duration);
         var endFront = AddVisual(effects, owner, visuals.Front, new DynamicOrderParameter(), visuals.Offset, scale, speed, duration);

@@ -28,9 +28,6 @@ public sealed class UnitSkill
     /// A new copy of the skill <paramref name="index"/> at the level the rule gives its position at
     /// the unit's level; none while the skill is locked (or the id is unknown).
     /// </summary>
-    public static Skill? GetSkill(int index, UnitRule unitRule, int unitLevel, int position) =>
-        GetSkill(index, unitRule, unitLevel, position, App.ConfigData);
-
     public static Skill? GetSkill(int index, UnitRule unitRule, int unitLevel, int position, ConfigData? configData)
     {
         ArgumentNullException.ThrowIfNull(unitRule);

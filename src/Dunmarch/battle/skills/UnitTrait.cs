@@ -17,8 +17,6 @@ public sealed class UnitTrait
     public float power { get; set; }
 
     /// <summary>New copies at level 0 of the skills of trait <paramref name="index"/>; empty for an unknown id.</summary>
-    public static Skill[] GetSkills(int index) => GetSkills(index, App.ConfigData);
-
     public static Skill[] GetSkills(int index, ConfigData? configData)
     {
         if (configData?.AllUnitTraits.GetValueOrDefault(index) is not { } trait)

@@ -7,7 +7,7 @@ public sealed class NearestAllyTarget : Target
     {
         ArgumentNullException.ThrowIfNull(unit);
         _units.Clear();
-        if (GameManager.Instance is { } session)
+        if (unit.World?.SearchTrees is { } session)
         {
             if (targetUnitCount > 1)
             {

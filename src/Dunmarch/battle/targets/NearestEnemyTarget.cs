@@ -24,7 +24,7 @@ public sealed class NearestEnemyTarget : Target
     {
         ArgumentNullException.ThrowIfNull(forUnit);
         unitList ??= new List<Unit>(Math.Max(unitCount, 1));
-        var session = GameManager.Instance;
+        var session = forUnit.World?.SearchTrees;
         if (session is null)
             return unitList;
         var enemySide = forUnit.OppositeSide;
@@ -68,7 +68,7 @@ public sealed class NearestEnemyTarget : Target
     public static List<Unit> FindNearestSortedAccurate(Unit fromUnit, BattleSide side, bool isReversed, bool excludeInvisible)
     {
         ArgumentNullException.ThrowIfNull(fromUnit);
-        var list = new List<Unit>(BattleFieldManager.Instance?.GetAlliedUnits(side) ?? []);
+        var list = new List<Unit>(fromUnit.World?.Field?.GetAlliedUnits(side) ?? []);
         if (excludeInvisible)
             list.RemoveAll(unit => unit.InStealth);
         SortByDistanceAndCut(list, 0, fromUnit, list.Count);
@@ -79,7 +79,7 @@ public sealed class NearestEnemyTarget : Target
 
     private static IReadOnlyList<Unit> HiddenEnemies(Unit forUnit)
     {
-        var field = BattleFieldManager.Instance;
+        var field = forUnit.World?.Field;
         if (field is null)
             return EmptyReadonlyList;
         return field.LiveInvisibleUnitsOf(forUnit.OppositeSide);

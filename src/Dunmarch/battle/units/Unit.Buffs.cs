@@ -38,7 +38,7 @@ public sealed partial class Unit
     public void Inflict(Buff buff)
     {
         ArgumentNullException.ThrowIfNull(buff);
-        if (buff is INegativeBuff && !UnitBuffController.CanCastNegativeBuffs(_side))
+        if (buff is INegativeBuff && World?.CanCastNegativeBuffs(_side) == false)
             return;
         if (!_skillController.SpelledEvents(null, buff))
             return;

@@ -21,7 +21,7 @@ public sealed partial class Unit
             return;
         foreach (var item in equipment)
         {
-            if (item.Data is not { } data)
+            if (World?.Config?.AllEquipmentItems?.GetValueOrDefault(item.ConfigId) is not { } data)
                 continue;
             foreach (var stat in data.Stats)
             {
@@ -69,7 +69,7 @@ public sealed partial class Unit
             _skillController.AddSkill(skill);
             return;
         }
-        if (!IsKnownGearSkill(stat.JsonName) && !ModelServices.IsHeadless)
+        if (!IsKnownGearSkill(stat.JsonName) && World?.Setup.Headless == false)
             Log.Error("Unknown unit equipment item skill: " + stat.JsonName);
     }
 

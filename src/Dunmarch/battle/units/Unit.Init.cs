@@ -16,10 +16,11 @@ public sealed partial class Unit
     /// (<paramref name="id"/> below 0) take the level's base stats and the gear passed in; a player's
     /// hero takes its full stats, which include its worn gear, and the skills its gear grants.
     /// </summary>
-    public void Init(BattleSide side, int id, int uniqueId, int count, int type, int rarity, int level, ulong power,
+    public void Init(BattleWorld world, BattleSide side, int id, int uniqueId, int count, int type, int rarity, int level, ulong power,
         Vector3 position, List<EquipmentItem>? equipmentItems)
     {
-        var config = App.ConfigData;
+        World = world ?? throw new ArgumentNullException(nameof(world));
+        var config = world.Config;
         if (config?.AllUnitTypes?.GetValueOrDefault(type) is not { } unitType)
             throw new InvalidOperationException($"Unit type {type} is not in {nameof(ConfigData.AllUnitTypes)}; place only configured types.");
         if (unitType.prototype is not { } prototype)
@@ -42,7 +43,7 @@ public sealed partial class Unit
         Transform.Position = position;
         _stats.ResetStats(id < 0
             ? prototype.GetLevelBaseStatsInt(level, rarity, unitType.rule, config)
-            : prototype.GetLevelFullStatsInt(id, level, rarity, unitType.rule, config));
+            : prototype.GetLevelFullStatsInt(world.Scene.HeroFaction(id), HeroEquipment(id) ?? [], level, rarity, unitType.rule, config));
         ResetControllersAndHandlers();
         AddTypeSkills(config);
         ApplyEquipment(id < 0 ? equipmentItems : HeroEquipment(id), includeBasicStats: id < 0);
@@ -52,7 +53,7 @@ public sealed partial class Unit
         InitPhysics();
         animationController.Initialize(unitType, unitType.isFactionOnly ? _faction?.GetSkinKey() : null);
         _attack?.Init(this);
-        var counter = ++GameState.Current.Units.UniqueIdCounter;
+        var counter = ++world.UnitNumber;
         _uniqueId = counter;
         Node.Name = unitType.jsonName + " " + counter.ToString(System.Globalization.CultureInfo.InvariantCulture);
     }
@@ -88,8 +89,8 @@ public sealed partial class Unit
     /// <summary>Rebuilds stats, skills and gear of an inventory hero after a level change.</summary>
     public void ReapplyStats()
     {
-        var config = App.ConfigData;
-        _stats.ResetStats(_unitPrototype.GetLevelFullStatsInt(_id, _level, _rarity, _unitType.rule, config));
+        var config = World?.Config;
+        _stats.ResetStats(_unitPrototype.GetLevelFullStatsInt(World?.Scene.HeroFaction(_id), HeroEquipment(_id) ?? [], _level, _rarity, _unitType.rule, config));
         ResetControllersAndHandlers();
         AddTypeSkills(config);
         ApplyEquipment(HeroEquipment(_id), includeBasicStats: false);
@@ -101,19 +102,18 @@ public sealed partial class Unit
 
     /// <summary>The stat bases of another level (same rarity and rule); every added value and multiplier stays, and so does <see cref="Level"/>.</summary>
     public void RebaseLevel(int newLevel) =>
-        _stats.ModifyStats(_unitPrototype.GetLevelBaseStatsInt(newLevel, _rarity, _unitType.rule, App.ConfigData));
+        _stats.ModifyStats(_unitPrototype.GetLevelBaseStatsInt(newLevel, _rarity, _unitType.rule, World?.Config));
 
-    private static bool CriticalsEnabled(BattleSide side)
+    private bool CriticalsEnabled(BattleSide side)
     {
         if (side != BattleSide.AWAY)
             return true;
-        var session = GameManager.Instance;
-        return session is null || session.GameType != GameType.Pve || session.SelectedPveMission is not { } mission
+        var setup = World?.Setup;
+        return setup is null || setup.GameType != GameType.Pve || setup.PveMission is not { } mission
             || mission.ZoneName != ZoneName.GreekIntro;
     }
 
-    private static List<EquipmentItem>? HeroEquipment(int id) =>
-        Player.Inventory?.InventoryUnits?.GetUnitEquipmentDetails(id).Items;
+    private List<EquipmentItem>? HeroEquipment(int id) => World?.Scene.HeroEquipment(id);
 
     private void ResetControllersAndHandlers()
     {

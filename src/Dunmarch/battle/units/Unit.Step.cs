@@ -46,7 +46,7 @@ public sealed partial class Unit
             return;
         var cause = _lastDamage.DamageType;
         Die(silently: false, ignoreEvents: false, cause);
-        if (UnitEffectManager.Instance is { } effects && effects.GetEffectData(cause) is { ShouldPlayDeathAnimation: true } data)
+        if (World?.Effects is { } effects && effects.GetEffectData(cause) is { ShouldPlayDeathAnimation: true } data)
             effects.AddDeathEffect(this, cause, data);
     }
 
@@ -64,8 +64,8 @@ public sealed partial class Unit
         if (!silently)
             animationController.PlaySpineDeathAnimation(causeOfDeath);
         Node.SetActive(false);
-        GameManager.Instance?.RemoveUnit(this);
-        var field = BattleFieldManager.Instance;
+        World?.SearchTrees.RemoveUnit(this);
+        var field = World?.Field;
         field?.RemoveUnit(this);
         if (ignoreEvents)
             return;
@@ -80,7 +80,7 @@ public sealed partial class Unit
     /// <summary>Moves the unit to the other side through the registry; false for a dead unit or a refusal.</summary>
     public bool SwitchTeams()
     {
-        if (!_states.IsAlive || BattleFieldManager.Instance is not { } field)
+        if (!_states.IsAlive || World?.Field is not { } field)
             return false;
         if (!field.SwitchUnitSide(this, SwitchSide))
             return false;
@@ -94,7 +94,7 @@ public sealed partial class Unit
         if (_states.InStealth)
             return;
         _states.SetStealth(true);
-        BattleFieldManager.Instance?.AddInvisibleUnit(this);
+        World?.Field?.AddInvisibleUnit(this);
     }
 
     public void RemoveStealth()
@@ -102,7 +102,7 @@ public sealed partial class Unit
         if (!_states.InStealth)
             return;
         _states.SetStealth(false);
-        BattleFieldManager.Instance?.RemoveInvisibleUnit(this);
+        World?.Field?.RemoveInvisibleUnit(this);
     }
 
     /// <summary>Out of the fight for a while: the unit keeps its step but its behaviour does not run.</summary>
@@ -148,6 +148,6 @@ public sealed partial class Unit
         var current = Position;
         _previousPositions.Enqueue(current);
         _deltaSpeed = Vector2.Distance(oldest, current) * 0.125f;
-        _averageSpeed = _deltaSpeed * App.GlobalSettings.physicsFramerate;
+        _averageSpeed = _deltaSpeed * (World?.StepsPerSecond ?? 50);
     }
 }

@@ -77,12 +77,8 @@ public sealed partial class Unit : Behaviour
     /// <summary>After the unit changed sides.</summary>
     public event Action<Unit>? ChangedSide;
 
-    /// <summary>After every hit on any unit, with the side of the hit unit and the final damage.</summary>
-    public static event OnHealthChangeDetailsAction? OnDamagedStatic
-    {
-        add => Dunmarch.Core.GameState.Subscribe(ref Dunmarch.Core.GameState.Current.Units.OnDamagedStatic, value);
-        remove => Dunmarch.Core.GameState.Unsubscribe(ref Dunmarch.Core.GameState.Current.Units.OnDamagedStatic, value);
-    }
+    /// <summary>The battle world the unit fights in; set when the field places it (or by a test that builds a bare unit).</summary>
+    public BattleWorld? World { get; internal set; }
 
     /// <summary>True while a stunning buff ran in the last buff pass.</summary>
     public bool stunned;
@@ -186,7 +182,7 @@ public sealed partial class Unit : Behaviour
     public void RaiseDamaged(int amount)
     {
         OnDamaged?.Invoke(this, amount);
-        Dunmarch.Core.GameState.Current.Units.OnDamagedStatic?.Invoke(_side, amount);
+        World?.RaiseUnitDamaged(_side, amount);
     }
 
     public void ForceSetBehavior(Behavior b) => _behavior = b;

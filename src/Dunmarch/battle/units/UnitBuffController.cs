@@ -125,14 +125,14 @@ public sealed class UnitBuffController
     public void RemoveBuff(Buff buff)
     {
         ArgumentNullException.ThrowIfNull(buff);
-        UnitEffectManager.Instance?.EndEffectsFromBuff(buff);
+        _unit.World?.Effects?.EndEffectsFromBuff(buff);
         _buffs.Remove(buff);
     }
 
     /// <summary>The battle is over: every buff's visual effects end and it is marked over; none leaves the list or is deactivated here.</summary>
     public void RemoveAllBuffs()
     {
-        var effects = UnitEffectManager.Instance;
+        var effects = _unit.World?.Effects;
         for (var i = 0; i < _buffs.Count; i++)
         {
             effects?.EndEffectsFromBuff(_buffs[i]);
@@ -189,31 +189,6 @@ public sealed class UnitBuffController
             if (_buffs[i] is INegativeBuff)
                 Queue(_buffs[i]);
         }
-    }
-
-    /// <summary>The side's purification counter += <paramref name="value"/>, never below 0.</summary>
-    public static void AddNegativeBuffsCounter(BattleSide side, int value)
-    {
-        var units = GameState.Current.Units;
-        if (side == BattleSide.HOME)
-            units.CastNegativeBuffsHomeCounter = Math.Max(0, units.CastNegativeBuffsHomeCounter + value);
-        else
-            units.CastNegativeBuffsAwayCounter = Math.Max(0, units.CastNegativeBuffsAwayCounter + value);
-    }
-
-    /// <summary>Both purification counters back to 0; the battle ended.</summary>
-    public static void ResetNegativeBuffsCounter()
-    {
-        var units = GameState.Current.Units;
-        units.CastNegativeBuffsHomeCounter = 0;
-        units.CastNegativeBuffsAwayCounter = 0;
-    }
-
-    /// <summary>No purification of the side runs.</summary>
-    public static bool CanCastNegativeBuffs(BattleSide side)
-    {
-        var units = GameState.Current.Units;
-        return (side == BattleSide.HOME ? units.CastNegativeBuffsHomeCounter : units.CastNegativeBuffsAwayCounter) == 0;
     }
 
     // A buff is queued once however often it is asked for, so it is deactivated once.

@@ -5,6 +5,7 @@ using Dunmarch.Battle.Effects;
 using Dunmarch.Core;
 using Dunmarch.Engine.Mathematics;
 using Dunmarch.Engine.Skeletons;
+using Dunmarch.TestSupport.Battle;
 using Dunmarch.TestSupport.Engine;
 using Dunmarch.Tests.Core;
 
@@ -34,6 +35,7 @@ public sealed class AnimationControllerTests : IDisposable
         _effects.StateEffects.Add(State(EffectState.Soul, priority: 0, Grey));
         _effects.StateEffects.Add(new StateEntry { StateType = EffectState.Ice, Priority = 9 });
         _unit = Unit.Create(_scene.Add("Field"));
+        _unit.World = new FakeBattleWorldScene { Effects = _effects }.World();
         _controller = _unit.animationController;
         _controller.Initialize(new UnitType { Name = UnitSkeletonFixture.Name, visualSize = 0.8f, radius = 0.4f, rule = new UnitRule() }, null);
     }

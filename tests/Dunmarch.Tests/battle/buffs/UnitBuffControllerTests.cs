@@ -63,7 +63,7 @@ public sealed class UnitBuffControllerTests : IDisposable
                 controller.IsImmuneToNegativeBuffs = true;
                 break;
             case Block.HomePurification:
-                UnitBuffController.AddNegativeBuffsCounter(BattleSide.HOME, 1);
+                _combat.State.World.AddNegativeBuffsCounter(BattleSide.HOME, 1);
                 break;
             case Block.SameClassHeld:
                 unit.Inflict(New(kind, caster));
@@ -108,14 +108,14 @@ public sealed class UnitBuffControllerTests : IDisposable
     [Fact]
     public void The_purification_counters_never_go_below_zero_and_are_cleared_when_a_battle_ends()
     {
-        UnitBuffController.AddNegativeBuffsCounter(BattleSide.AWAY, -2);
-        UnitBuffController.AddNegativeBuffsCounter(BattleSide.AWAY, 1);
-        Assert.False(UnitBuffController.CanCastNegativeBuffs(BattleSide.AWAY));
-        Assert.True(UnitBuffController.CanCastNegativeBuffs(BattleSide.HOME));
+        _combat.State.World.AddNegativeBuffsCounter(BattleSide.AWAY, -2);
+        _combat.State.World.AddNegativeBuffsCounter(BattleSide.AWAY, 1);
+        Assert.False(_combat.State.World.CanCastNegativeBuffs(BattleSide.AWAY));
+        Assert.True(_combat.State.World.CanCastNegativeBuffs(BattleSide.HOME));
 
-        _combat.State.Session.RealBattleEnded(BattleResult.TIED, 1f, null);
+        _combat.State.World.RealBattleEnded(BattleResult.TIED, 1f, null);
 
-        Assert.True(UnitBuffController.CanCastNegativeBuffs(BattleSide.AWAY));
+        Assert.True(_combat.State.World.CanCastNegativeBuffs(BattleSide.AWAY));
     }
 
     [Fact]

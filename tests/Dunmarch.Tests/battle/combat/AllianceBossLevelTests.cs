@@ -19,13 +19,13 @@ public sealed class AllianceBossLevelTests
     [InlineData(10000UL, 13)] // every checkpoint passed: the last index stays
     [InlineData(ulong.MaxValue, 13)]
     public void BossLevelStepsUpAsTheDamagePassesEachCheckpoint(ulong totalDamage, int level) =>
-        Assert.Equal(level, GameManager.BossLevelForDamage(Checkpoints, totalDamage, 20));
+        Assert.Equal(level, BattleWorld.BossLevelForDamage(Checkpoints, totalDamage, 20));
 
     [Fact]
     public void NoCheckpointsKeepTheBossLevel()
     {
-        Assert.Null(GameManager.BossLevelForDamage([], 5000, 20));
-        Assert.Null(GameManager.BossLevelForDamage(null, 5000, 20));
+        Assert.Null(BattleWorld.BossLevelForDamage([], 5000, 20));
+        Assert.Null(BattleWorld.BossLevelForDamage(null, 5000, 20));
     }
 
     // The boss's health base follows the level it is rebased to; hits count for the daily boss's checkpoints.

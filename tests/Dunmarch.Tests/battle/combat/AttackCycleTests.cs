@@ -80,7 +80,7 @@ public sealed class AttackCycleTests : IDisposable
         }
 
         Assert.Equal(1000, other.CurrentHealth);
-        Assert.Equal(projectiles, SimulatedProjectile.Active.Count);
+        Assert.Equal(projectiles, _combat.State.World.Projectiles.Count);
     }
 
     [Fact]
@@ -120,7 +120,7 @@ public sealed class AttackCycleTests : IDisposable
         var enemy = _combat.Dummy(1f);
         _combat.BuildTrees();
         var effects = new List<(Unit On, string Name)>();
-        BattleEvents.AttackEffectAdded += (a, t, effect, _) => effects.Add((effect.OnTarget ? t! : a, effect.Name));
+        _combat.State.World.AttackEffectAdded += (a, t, effect, _) => effects.Add((effect.OnTarget ? t! : a, effect.Name));
 
         _combat.Step(attacker, enemy);
         Assert.Empty(effects);

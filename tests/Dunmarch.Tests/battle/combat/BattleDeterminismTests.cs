@@ -14,7 +14,7 @@ public sealed class BattleDeterminismTests
     {
         using var combat = new CombatTestState();
         var session = combat.State.Session;
-        session.UseGameplay(new Gameplay(headless: true));
+        session.World.Setup.Headless = true;
         session.SimulatedBattleSeed = seed;
         JSONNode? record = null;
         session.SimulatedBattleEnded += (_, _, written) => record = written;

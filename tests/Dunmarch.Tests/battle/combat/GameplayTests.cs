@@ -16,15 +16,15 @@ public sealed class GameplayTests : IDisposable
 
     public GameplayTests()
     {
-        _combat.State.Session.UseGameplay(new Gameplay(headless: true));
+        _combat.State.World.Setup.Headless = true;
         _combat.State.Session.SimulatedBattleEnded += (result, duration, record) => _ended = (result, duration, record);
-        Gameplay.OnLoopEnd += RememberSteps;
+        _combat.State.World.LoopEnded += RememberSteps;
         EngineState.Current.Time.TimeScale = 100f;
     }
 
     public void Dispose()
     {
-        Gameplay.OnLoopEnd -= RememberSteps;
+        _combat.State.World.LoopEnded -= RememberSteps;
         _combat.Dispose();
     }
 

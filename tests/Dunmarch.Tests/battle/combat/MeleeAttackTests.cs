@@ -87,7 +87,7 @@ public sealed class MeleeAttackTests : IDisposable
         attacker.Stats.CriticalChanceEnabler = enabler;
         attacker.Stats.CriticalChanceMultiplier = 1f;
         var labels = new List<string>();
-        BattleEvents.UnitLabelShown += (_, text) => labels.Add(text);
+        _combat.State.World.UnitLabelShown += (_, text) => labels.Add(text);
         var enemies = new[] { _combat.Dummy(1f), _combat.Dummy(1f, 1f) };
 
         attacker.Attack!.Hit(attacker, enemies);

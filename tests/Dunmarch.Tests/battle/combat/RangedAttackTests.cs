@@ -13,11 +13,11 @@ public sealed class RangedAttackTests : IDisposable
 
     private static int Lost(Unit unit) => 1000 - unit.CurrentHealth;
 
-    private static void FlyAll(int steps)
+    private void FlyAll(int steps)
     {
         for (var step = 0; step < steps; step++)
         {
-            var flying = SimulatedProjectile.Active;
+            var flying = _combat.State.World.Projectiles;
             for (var i = flying.Count - 1; i >= 0; i--)
                 flying[i].UpdateState();
             GameManager.Scheduler.Step();
@@ -32,7 +32,7 @@ public sealed class RangedAttackTests : IDisposable
         var archer = _combat.Fighter(new ArrowAttack(12.5f), BattleSide.HOME, 0f);
         var target = _combat.Dummy(5f);
         var labels = new List<(Unit, string)>();
-        BattleEvents.UnitLabelShown += (unit, text) => labels.Add((unit, text));
+        _combat.State.World.UnitLabelShown += (unit, text) => labels.Add((unit, text));
 
         archer.Attack!.Hit(archer, target);
         target.Transform.Position += new System.Numerics.Vector3(moveAway, 0f, 0f);
@@ -41,7 +41,7 @@ public sealed class RangedAttackTests : IDisposable
         FlyAll(1);
 
         Assert.Equal(lost, Lost(target));
-        Assert.Equal(misses, SimulatedProjectile.Active.Count); // a missed arrow lies where it fell for a while
+        Assert.Equal(misses, _combat.State.World.Projectiles.Count); // a missed arrow lies where it fell for a while
         Assert.Equal(misses, labels.Count(label => label == (archer, "MISS")));
     }
 
@@ -58,10 +58,10 @@ public sealed class RangedAttackTests : IDisposable
         if (archerDies)
             archer.Die(silently: true, ignoreEvents: true, EffectState.Normal);
         FlyAll(1);
-        Assert.Single(SimulatedProjectile.Active);
+        Assert.Single(_combat.State.World.Projectiles);
         FlyAll(4);
 
-        Assert.Equal(arrows, SimulatedProjectile.Active.Count);
+        Assert.Equal(arrows, _combat.State.World.Projectiles.Count);
     }
 
     [Fact]

@@ -11,11 +11,11 @@ public sealed class SimulatedProjectileTests : IDisposable
     private readonly CombatTestState _combat = new();
     private readonly List<(Unit Unit, string Text)> _labels = [];
 
-    public SimulatedProjectileTests() => BattleEvents.UnitLabelShown += Label;
+    public SimulatedProjectileTests() => _combat.State.World.UnitLabelShown += Label;
 
     public void Dispose()
     {
-        BattleEvents.UnitLabelShown -= Label;
+        _combat.State.World.UnitLabelShown -= Label;
         _combat.Dispose();
     }
 
@@ -23,11 +23,11 @@ public sealed class SimulatedProjectileTests : IDisposable
 
     private static int Lost(Unit unit) => 1000 - unit.CurrentHealth;
 
-    private static int FlyUntilGone(int maxSteps)
+    private int FlyUntilGone(int maxSteps)
     {
         for (var step = 1; step <= maxSteps; step++)
         {
-            var flying = SimulatedProjectile.Active;
+            var flying = _combat.State.World.Projectiles;
             for (var i = flying.Count - 1; i >= 0; i--)
                 flying[i].UpdateState();
             if (flying.Count == 0)
@@ -81,7 +81,7 @@ public sealed class SimulatedProjectileTests : IDisposable
 
         Assert.Equal([target, big], order);
         Assert.Equal([70, 70, 0, 0], new[] { target, big, small, ally }.Select(Lost));
-        Assert.Empty(SimulatedProjectile.Active);
+        Assert.Empty(_combat.State.World.Projectiles);
     }
 
     [Theory]
@@ -205,7 +205,7 @@ public sealed class RecordedProjectileTests : IDisposable
 
     public RecordedProjectileTests()
     {
-        _combat.State.Session.UseGameplay(new Gameplay(headless: true));
+        _combat.State.World.Setup.Headless = true;
         _combat.State.Session.SimulatedBattleEnded += (_, _, record) => _record = record;
         Dunmarch.Engine.Core.EngineState.Current.Time.TimeScale = 100f;
     }

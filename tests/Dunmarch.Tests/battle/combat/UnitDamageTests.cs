@@ -90,7 +90,7 @@ public sealed class UnitDamageTests : IDisposable
         var defender = State.PlaceEnemy(new(1f, 0f));
         var attacker = State.PlaceEnemy(new(0f, 0f), side: BattleSide.HOME);
         var announced = new List<(BattleSide, int)>();
-        Unit.OnDamagedStatic += (side, amount) => announced.Add((side, amount));
+        State.World.UnitDamaged += (side, amount) => announced.Add((side, amount));
 
         defender.DealDamage(new Damage(5000, EffectState.Fire), attacker, DamageCause.Skill, "Fire", null);
         defender.DealDamage(new Damage(10), attacker, DamageCause.BasicAttack, null, null);

@@ -16,7 +16,7 @@ public sealed class BattleSkillMomentsTests : IDisposable
 
     public BattleSkillMomentsTests()
     {
-        _combat.State.Session.UseGameplay(new Gameplay(headless: true));
+        _combat.State.World.Setup.Headless = true;
         _combat.State.Session.SimulatedBattleEnded += (result, duration, record) => _ended = (result, duration, record);
         EngineState.Current.Time.TimeScale = 100f;
     }

@@ -28,7 +28,7 @@ public sealed class SkillEffectRecordingTests : IDisposable
             new Node("Stars", root).AddComponent<ParticleSystem>().Duration = 100f; // plays for longer than the battle
             return root;
         })));
-        _combat.State.Session.UseGameplay(new Gameplay(headless: true));
+        _combat.State.World.Setup.Headless = true;
         _combat.State.Session.SimulatedBattleEnded += (_, _, record) => (_record, _ended) = (record, true);
         EngineState.Current.Time.TimeScale = 100f;
     }

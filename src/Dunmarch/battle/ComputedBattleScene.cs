@@ -1,0 +1,33 @@
+using Dunmarch.Battle.Effects;
+using Dunmarch.Battle.Scene;
+using Dunmarch.Engine.Core;
+using Dunmarch.Features.World;
+using Dunmarch.Model;
+
+namespace Dunmarch.Battle;
+
+/// <summary>
+/// The scene of a computed battle, all its own: a field, an effect manager that keeps and ends effects without
+/// showing them, the built-in skeleton timings and a host for the routines. No player's inventory stands behind
+/// it: every group is a generated one wearing the gear its placement carries.
+/// </summary>
+public sealed class ComputedBattleScene(BattleFieldManager battleField, UnitEffectManager effects, SpineDataManager? skeletons, BattleWorldHost host)
+    : IBattleWorldScene
+{
+    public BattleFieldManager? Field => battleField;
+
+    public UnitEffectManager? Effects => effects;
+
+    public SpineDataManager? Skeletons => skeletons;
+
+    public Behaviour? Host => host;
+
+    /// <summary>The host as made, for the world's scheduler counter.</summary>
+    public BattleWorldHost WorldHost => host;
+
+    public List<EquipmentItem>? HeroEquipment(int heroId) => null;
+
+    public Faction? HeroFaction(int heroId) => null;
+
+    public int HeroManpower(int heroId) => 0;
+}

@@ -1,0 +1,32 @@
+using Dunmarch.Battle;
+using Dunmarch.Battle.Effects;
+using Dunmarch.Battle.Scene;
+using Dunmarch.Engine.Core;
+using Dunmarch.Features.World;
+using Dunmarch.Model;
+
+namespace Dunmarch.TestSupport.Battle;
+
+/// <summary>A world's scene with only what a test gives it: by default no field, no effects, no skeletons, no host, no player.</summary>
+public sealed class FakeBattleWorldScene : IBattleWorldScene
+{
+    public BattleFieldManager? Field { get; set; }
+
+    public UnitEffectManager? Effects { get; set; }
+
+    public SpineDataManager? Skeletons { get; set; }
+
+    public Behaviour? Host { get; set; }
+
+    public Dictionary<int, List<EquipmentItem>> HeroGear { get; } = [];
+
+    public List<EquipmentItem>? HeroEquipment(int heroId) => HeroGear.GetValueOrDefault(heroId);
+
+    public Faction? HeroFaction(int heroId) => null;
+
+    public int HeroManpower(int heroId) => 0;
+
+    /// <summary>A world of <paramref name="setup"/> (a default one if none) on this scene, in the engine state in force.</summary>
+    public BattleWorld World(BattleSetup? setup = null) =>
+        new(setup ?? new BattleSetup(), this, EngineState.Current, new FrameScheduler());
+}
