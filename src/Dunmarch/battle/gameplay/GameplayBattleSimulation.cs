@@ -64,9 +64,7 @@ public sealed class GameplayBattleSimulation(ConfigData config) : IServerBattleS
         var world = Prepare(battle);
         ServerBattleOutcome? outcome = null;
         world.Ended += (result, duration, record) => outcome = Outcome(battle, result, duration, record, world);
-        using (world.Enter())
-            world.Start();
-        world.Engine.Time.TimeScale = TimeScale;
+        Start(world);
         var stepsStarted = Stopwatch.GetTimestamp();
         var setUp = Stopwatch.GetElapsedTime(started);
         var stepsAllocatedBefore = GC.GetAllocatedBytesForCurrentThread();
@@ -111,6 +109,15 @@ public sealed class GameplayBattleSimulation(ConfigData config) : IServerBattleS
         Place(field, BattleSide.HOME, setup.Attacker.Groups);
         Place(field, BattleSide.AWAY, setup.Defender.Groups);
         return world;
+    }
+
+    /// <summary>Starts the battle of a <see cref="Prepare"/>d world at the computed battles' time scale; step it with <see cref="BattleWorld.StepFrame"/>.</summary>
+    public static void Start(BattleWorld world)
+    {
+        ArgumentNullException.ThrowIfNull(world);
+        using (world.Enter())
+            world.Start();
+        world.Engine.Time.TimeScale = TimeScale;
     }
 
     private static void Place(BattleFieldManager field, BattleSide side, List<OpponentPlacement> placements)

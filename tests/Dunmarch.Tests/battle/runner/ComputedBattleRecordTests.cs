@@ -45,7 +45,7 @@ public sealed class ComputedBattleRecordTests : IDisposable
         return battle;
     }
 
-    private static ServerBattleToRunData Campaign(string id, int seed)
+    public static ServerBattleToRunData Campaign(string id, int seed)
     {
         var mission = RunnerConfig.Value.Campaign!.FindZone(ZoneName.GreekIntro, Difficulty.Normal)!.GetMission(3)!;
         var battle = new ServerBattleToRunData { BattleId = id, GameType = GameType.Pve, AttackerName = "tester", PlayedPveMission = mission, Seed = seed };
