@@ -24,7 +24,7 @@ public abstract partial class Attack
         if (target is not null)
             attacker.SkillController.ModifyAttackEvents(target);
         var stats = attacker.Stats;
-        var roll = EngineState.Current.SharedRandom.Value;
+        var roll = attacker.World!.Random.Value;
         if (roll < stats.CriticalChance)
         {
             BattleEvents.RaiseUnitLabel(attacker, CriticalLabel);

@@ -32,12 +32,6 @@ public sealed partial class BattleFieldManager : Behaviour
     private readonly List<Unit> _homeInvisibleUnits = new(16);
     private readonly List<Unit> _awayInvisibleUnits = new(16);
 
-    public static BattleFieldManager? Instance
-    {
-        get => GameState.Current.BattleFieldManager.Instance;
-        set => GameState.Current.BattleFieldManager.Instance = value;
-    }
-
     public List<UnitGroup> AllUnitGroups => _allUnitGroups;
 
     public List<UnitGroup> HomeUnitGroups => _homeUnitGroups;
@@ -75,35 +69,11 @@ public sealed partial class BattleFieldManager : Behaviour
     private BattleWorld RequireWorld => World ??= MainSceneWorld()
         ?? throw new InvalidOperationException($"The field belongs to no battle; give it a {nameof(BattleWorld)} ({nameof(World)}) before placing on it.");
 
-    protected override void OnCreated()
-    {
-        // The main scene's field: registered for the client and bound to its battle session's world.
-        Instance ??= this;
-        if (ReferenceEquals(Instance, this))
-            World ??= GameManager.Instance?.World;
-    }
-
-    // The main scene's field placed on before a battle session exists: a world to prepare a formation in.
-    private BattleWorld? MainSceneWorld() =>
-        ReferenceEquals(Instance, this) ? GameManager.Instance?.World ?? MainSceneBattleWorldScene.CreateWorld(session: null) : null;
-
-    protected override void OnEnabled()
-    {
-        PlayerProfile.OnLevelUp += OnPlayerLevelUp;
-        InventoryUnits.OnUnitRemoved += RemoveUnitGroup;
-    }
-
-    protected override void OnDisabled()
-    {
-        PlayerProfile.OnLevelUp -= OnPlayerLevelUp;
-        InventoryUnits.OnUnitRemoved -= RemoveUnitGroup;
-    }
-
-    protected override void OnDestroyed()
-    {
-        if (ReferenceEquals(Instance, this))
-            Instance = null;
-    }
+    /// <summary>
+    /// The client's main-scene field (the default): it registers as <see cref="Instance"/> and follows the player's
+    /// level and inventory. A computed battle's own field is none of that.
+    /// </summary>
+    public bool IsMainSceneField { get; init; } = true;
 
     private bool IsBattleOn => World?.IsBattleOn ?? false;
 }

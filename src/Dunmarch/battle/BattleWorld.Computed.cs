@@ -22,7 +22,7 @@ public sealed partial class BattleWorld
         using var entered = engine.Enter();
         var host = new HeadlessHost();
         var worldHost = new Node("Battle").AddComponent<BattleWorldHost>();
-        var field = new Node("BattleField").AddComponent<BattleFieldManager>();
+        var field = new Node("BattleField").AddComponent(new BattleFieldManager { IsMainSceneField = false });
         // The battle's effects are kept and ended as in the game, only never drawn; the record carries them.
         var effects = new Node("UnitEffectManager").AddComponent<UnitEffectManager>();
         effects.HeadlessSource = static () => true;

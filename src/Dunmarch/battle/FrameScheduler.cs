@@ -3,7 +3,7 @@ using Dunmarch.Core;
 namespace Dunmarch.Battle;
 
 /// <summary>
-/// The process-wide step scheduler behind <see cref="GameManager.WaitForFrames"/>: a table from a step
+/// A battle world's step scheduler (<see cref="BattleWorld.Scheduler"/>; the client's is the process's): a table from a step
 /// number to the actions due at it, sorted by step, and the counter that runs them after each physics step.
 /// </summary>
 /// <remarks>

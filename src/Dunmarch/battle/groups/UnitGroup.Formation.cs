@@ -100,7 +100,7 @@ public sealed partial class UnitGroup
     protected override void OnUpdate()
     {
         if (Initialized && _newOffsets.Length > 0)
-            MoveToNewFormation(EngineState.Current.Time.Delta);
+            MoveToNewFormation(World?.Engine.Time.Delta ?? 0f);
     }
 
     private void SetTriggerColliders(bool enabled)

@@ -119,11 +119,11 @@ public sealed partial class Unit
     {
         _buffController.RemoveAllBuffs();
         Rigidbody.Velocity = Vector2.Zero;
-        animationController.PlaySpineAnimation(SpineAnimationType.IDLE, EngineState.Current.SharedRandom.Range(0.8f, 1.2f), fromStart: false);
+        animationController.PlaySpineAnimation(SpineAnimationType.IDLE, World!.Random.Range(0.8f, 1.2f), fromStart: false);
     }
 
     public void PlayVictorySpineAnimation() =>
-        animationController.PlaySpineAnimation(SpineAnimationType.VICTORY, EngineState.Current.SharedRandom.Range(0.8f, 1.2f), fromStart: false);
+        animationController.PlaySpineAnimation(SpineAnimationType.VICTORY, World!.Random.Range(0.8f, 1.2f), fromStart: false);
 
     protected override void OnFixedStep()
     {

@@ -128,7 +128,7 @@ public sealed class UnitSkillController
         ArgumentNullException.ThrowIfNull(passiveSkill);
         if (passiveSkill is IChanceSkill chance)
         {
-            var roll = EngineState.Current.SharedRandom.Value;
+            var roll = _unit.World!.Random.Value;
             return roll < chance.GetChance(other);
         }
         if (passiveSkill is ICountedSkill counted and IAttackCountedSkill)

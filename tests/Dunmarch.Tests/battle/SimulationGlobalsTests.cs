@@ -1,0 +1,114 @@
+using System.Text.RegularExpressions;
+using Dunmarch.TestSupport;
+
+namespace Dunmarch.Tests.Battle;
+
+/// <summary>
+/// The simulation reaches its battle only through its world: no file of it reads the game's process-wide state,
+/// a manager's instance, the logged-in player, the client's configuration or environment, the clock, or the
+/// engine's state in force (a world steps its own engine; the simulation reads it as <c>World.Engine</c>).
+/// </summary>
+public sealed class SimulationGlobalsTests
+{
+    private static readonly string Battle = Path.Combine(RepositoryFolders.Root, "src", "Dunmarch", "battle");
+
+    /// <summary>The simulation's folders: every file in them is simulation.</summary>
+    private static readonly string[] SimulationFolders = ["units", "combat", "skills", "buffs", "targets", "search", "gameplay", "groups"];
+
+    /// <summary>The record writer and reader, and the runner's wire types.</summary>
+    private static readonly string[] SimulationFilePatterns =
+        ["replay/BattleRecorder*.cs", "replay/BattleRecordWriter*.cs", "replay/ReadBattleRecord.cs", "runner/ServerBattle*.cs", "runner/IServerBattleSimulation.cs"];
+
+    /// <summary>The files of the battle folder's root that are the client's and not the simulation's.</summary>
+    private static readonly HashSet<string> ClientFiles =
+    [
+        "BattlePoolMakers.cs", // the main scene's pools
+        "BattleFieldManager.MainScene.cs", // the main scene's field registration and the player's events
+        "BattleFieldManager.Manpower.cs", // the player's formation manpower shown in the hub
+        "MainSceneBattleWorldScene.cs", // the client's binding of its world to the main scene
+        "SeasonEndResult.cs", // the arena season's end screen
+        "UnitPower.Rating.cs", // the rating of a player's hero the screens show
+    ];
+
+    /// <summary>Files of the simulation's folders that are the client's formation, not the battle.</summary>
+    private static readonly HashSet<string> ClientFilesInFolders = ["groups/UnitGroup.Hero.cs"];
+
+    public static TheoryData<string, string> Reads => new()
+    {
+        { "the game's process-wide state", @"\bGameState\b" },
+        { "a manager's or registry's instance", @"\b(?!ReferenceEqualityComparer\b)[A-Z]\w*\.Instance\b" },
+        { "the logged-in player", @"\bPlayer\.\w" },
+        { "the client's configuration and settings", @"\bApp\.(ConfigData|GlobalSettings|RandomSeed)\b" },
+        { "the model's services", @"\bModelServices\." },
+        { "the application's environment", @"\bApplicationEnvironment\b" },
+        { "the client's battle session", @"\bGameManager\b" },
+        { "the wall clock", @"\b(DateTime|DateTimeOffset)\.(Now|UtcNow|Today)\b|\bTimeManager\b|\bTimeProvider\b" },
+        { "the engine's clock statics", @"\bClock\.\w" },
+        { "the engine's state in force", @"\bEngineState\.Current\b" },
+    };
+
+    [Theory]
+    [MemberData(nameof(Reads))]
+    public void No_file_of_the_simulation_reads_a_global(string what, string pattern)
+    {
+        var read = new Regex(pattern, RegexOptions.CultureInvariant);
+        var found = new List<string>();
+        foreach (var file in SimulationFiles())
+        {
+            var lines = File.ReadAllLines(file);
+            for (var i = 0; i < lines.Length; i++)
+            {
+                var code = CodeOf(lines[i]);
+                if (read.IsMatch(code))
+                    found.Add($"{Path.GetRelativePath(Battle, file)}:{i + 1}: {lines[i].Trim()}");
+            }
+        }
+
+        Assert.True(found.Count == 0, $"The simulation reads {what}; reach it through the unit's or projectile's world:{Environment.NewLine}{string.Join(Environment.NewLine, found)}");
+    }
+
+    [Fact]
+    public void The_scan_covers_the_simulation()
+    {
+        var files = SimulationFiles().Select(f => Path.GetRelativePath(Battle, f).Replace('\\', '/')).ToHashSet();
+
+        Assert.Contains("combat/Unit.Damage.cs", files);
+        Assert.Contains("gameplay/Gameplay.Loop.cs", files);
+        Assert.Contains("replay/BattleRecorder.Recording.cs", files);
+        Assert.Contains("BattleWorld.cs", files);
+        Assert.Contains("BattleFieldManager.Units.cs", files);
+        Assert.DoesNotContain("GameManager.cs", files);
+        Assert.True(files.Count > 150, $"only {files.Count} files scanned");
+    }
+
+    private static IEnumerable<string> SimulationFiles()
+    {
+        foreach (var folder in SimulationFolders)
+        {
+            foreach (var file in Directory.EnumerateFiles(Path.Combine(Battle, folder), "*.cs", SearchOption.AllDirectories))
+            {
+                if (!ClientFilesInFolders.Contains(Path.GetRelativePath(Battle, file).Replace('\\', '/')))
+                    yield return file;
+            }
+        }
+        foreach (var pattern in SimulationFilePatterns)
+        {
+            var folder = Path.Combine(Battle, Path.GetDirectoryName(pattern)!);
+            foreach (var file in Directory.EnumerateFiles(folder, Path.GetFileName(pattern)))
+                yield return file;
+        }
+        foreach (var file in Directory.EnumerateFiles(Battle, "*.cs"))
+        {
+            var name = Path.GetFileName(file);
+            if (!name.StartsWith("GameManager", StringComparison.Ordinal) && !name.StartsWith("BattleReplayManager", StringComparison.Ordinal) && !ClientFiles.Contains(name))
+                yield return file;
+        }
+    }
+
+    // The line without its comment: a doc comment may name what the code must not read.
+    private static string CodeOf(string line)
+    {
+        var comment = line.IndexOf("//", StringComparison.Ordinal);
+        return comment < 0 ? line : line[..comment];
+    }
+}
