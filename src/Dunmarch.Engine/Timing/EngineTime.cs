@@ -107,4 +107,20 @@ public sealed class EngineTime
     internal void EndFixedStep() => InFixedStep = false;
 
     internal void MarkSceneLoad() => _sceneLoadTime = FrameTimeSeconds;
+
+    /// <summary>
+    /// Starts the clocks again from 0 with nothing owed, as a new engine's, for a state that runs one piece of work
+    /// after another (a battle world computing its next battle); the frame and fixed-step counts and the time scale stay.
+    /// A wait for seconds still pending reads the restarted clock.
+    /// </summary>
+    public void Restart()
+    {
+        UnscaledTimeSeconds = 0;
+        UnscaledDeltaSeconds = 0;
+        FrameTimeSeconds = 0;
+        DeltaSeconds = 0;
+        FixedTimeSeconds = 0;
+        _accumulator = 0;
+        _sceneLoadTime = 0;
+    }
 }

@@ -38,6 +38,41 @@ public sealed class SeparateEngineStateTests : IDisposable
     }
 
     [Fact]
+    public void A_restarted_clock_reads_and_owes_fixed_steps_as_a_new_engine_s()
+    {
+        var used = EngineState.CreateSeparate();
+        var fresh = EngineState.CreateSeparate();
+        using (used.Enter())
+        {
+            var host = new HeadlessHost();
+            used.Time.TimeScale = 100f;
+            host.Step(7);
+            used.Time.TimeScale = 1f;
+            used.Time.Restart();
+        }
+
+        var (usedSteps, freshSteps) = (StepTimes(used), StepTimes(fresh));
+
+        Assert.Equal(freshSteps, usedSteps);
+        Assert.Equal(fresh.Time.FixedTime, used.Time.FixedTime);
+    }
+
+    // The fixed-step clock at each of 40 frames at time scale 37.
+    private static List<double> StepTimes(EngineState state)
+    {
+        using var entered = state.Enter();
+        var host = new HeadlessHost();
+        state.Time.TimeScale = 37f;
+        var times = new List<double>();
+        for (var i = 0; i < 40; i++)
+        {
+            host.Step();
+            times.Add(state.Time.FixedTimeSeconds);
+        }
+        return times;
+    }
+
+    [Fact]
     public void Nested_scopes_put_back_the_state_that_was_in_force_before_each()
     {
         var process = EngineState.Current;
