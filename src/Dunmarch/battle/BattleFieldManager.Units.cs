@@ -70,6 +70,23 @@ public sealed partial class BattleFieldManager
         World?.AwayUnitGroupIds.Clear();
     }
 
+    /// <summary>
+    /// Between two battles of one world: every group and unit leaves the field and every unit waiting for its pool
+    /// goes back to it now, so the next battle takes its units from a full pool.
+    /// </summary>
+    public void ClearForNextBattle()
+    {
+        ClearAllUnitGroupsAndUnits();
+        while (_unitsToReturn.Count > 0)
+        {
+            var unit = _unitsToReturn.Dequeue().Unit;
+            if (unit.IsDestroyed)
+                continue;
+            UnitPool.Return(unit);
+            unit.BattlefieldUniqueId = -1;
+        }
+    }
+
     /// <summary>Moves a unit to the other side's list and tree; false (nothing changed) when its tree does not hold it.</summary>
     public bool SwitchUnitSide(Unit unit, Action switchUnitSide)
     {

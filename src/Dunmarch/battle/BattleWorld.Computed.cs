@@ -35,6 +35,47 @@ public sealed partial class BattleWorld
         return world;
     }
 
+    /// <summary>
+    /// Makes a computed world that has finished its battle ready for the battle of <paramref name="next"/>, keeping its
+    /// engine state, pools, effect manager, trees and record writer: the field is emptied and every unit goes back to
+    /// its pool at once, the effects left end, the projectiles land in their pool, and the battle's running numbers,
+    /// caches of its own and loop start again as in a new world.
+    /// </summary>
+    public void Reuse(BattleSetup next)
+    {
+        ArgumentNullException.ThrowIfNull(next);
+        if (_host is null)
+            throw new InvalidOperationException($"Only a world made with {nameof(CreateComputed)} is reused; the client's session keeps its own world.");
+        if (IsBattleOn || _loop.IsBattleOn)
+            throw new InvalidOperationException($"The battle still runs; reuse the world after its {nameof(Ended)} event.");
+        using (Enter())
+        {
+            Field?.ClearForNextBattle();
+            if (Scene is ComputedBattleScene own && Field is { } old)
+            {
+                var field = new Node("BattleField").AddComponent(new BattleFieldManager { IsMainSceneField = false });
+                field.World = this;
+                own.ReplaceField(field);
+                old.Node.Destroy();
+            }
+            Effects?.ClearForNextBattle();
+            for (var i = Projectiles.Count - 1; i >= 0; i--)
+                Projectiles[i].Remove();
+            // The next battle's times and durations read as a new engine's would give them.
+            Engine.Time.TimeScale = 1f;
+            Engine.Time.Restart();
+        }
+        Setup = next;
+        Recording = null;
+        SkipNextMovementFrame = false;
+        UnitNumber = 0;
+        NextUnitGroupUniqueId = 0;
+        AwayUnitGroupIds.Clear();
+        ResetNegativeBuffsCounter();
+        MissingRelationsLogged.Clear();
+        _loop = new Gameplay(this);
+    }
+
     /// <summary>Runs one frame of the world's own host with its engine in force; a world made with <see cref="CreateComputed"/> only.</summary>
     public void StepFrame()
     {

@@ -35,7 +35,7 @@ public sealed partial class BattleWorld
 
     private Gameplay _loop;
 
-    public BattleSetup Setup { get; }
+    public BattleSetup Setup { get; private set; }
 
     public IBattleWorldScene Scene { get; }
 

@@ -14,7 +14,12 @@ namespace Dunmarch.Battle;
 public sealed class ComputedBattleScene(BattleFieldManager battleField, UnitEffectManager effects, SpineDataManager? skeletons, BattleWorldHost host)
     : IBattleWorldScene
 {
-    public BattleFieldManager? Field => battleField;
+    private BattleFieldManager _field = battleField;
+
+    public BattleFieldManager? Field => _field;
+
+    /// <summary>Puts a new field in place of the last battle's (whose node the caller destroys).</summary>
+    public void ReplaceField(BattleFieldManager field) => _field = field ?? throw new ArgumentNullException(nameof(field));
 
     public UnitEffectManager? Effects => effects;
 

@@ -31,6 +31,24 @@ public sealed partial class UnitEffectManager
     public void EndEffect(UnitEffect effect, int frameDuration) =>
         (_world?.Scheduler ?? GameManager.Scheduler).WaitForFrames(frameDuration, () => EndEffect(effect));
 
+    /// <summary>
+    /// Between two battles of one world: every effect still running ends and every list starts empty, the effects'
+    /// numbers from 0, as in a new manager.
+    /// </summary>
+    public void ClearForNextBattle()
+    {
+        var running = new List<UnitEffect>(_globalEffects);
+        foreach (var list in _localEffects.Values)
+            running.AddRange(list);
+        foreach (var effect in running)
+            EndEffect(effect);
+        _globalEffects.Clear();
+        _localEffects.Clear();
+        _buffs.Clear();
+        _battleEndEffects.Clear();
+        ids = 0;
+    }
+
     /// <summary>Ends every effect tied to the buff, in the order they were added.</summary>
     public void EndEffectsFromBuff(object buff)
     {

@@ -16,9 +16,10 @@ namespace Dunmarch.Battle;
 /// </summary>
 /// <remarks>
 /// Things to be aware of:
-/// - Every run builds a <see cref="BattleWorld"/> of its own, with an engine state of its own that is in force only
-///   while the world steps: nothing the process's game or engine state holds is read or changed, and runs on
-///   one thread may interleave with other worlds.
+/// - A run computes in a <see cref="BattleWorld"/> of the simulation's own, with an engine state of its own that is in
+///   force only while the world steps: nothing the process's game or engine state holds is read or changed, and
+///   runs on one thread may interleave with other worlds. Each run reuses the world of the run before (cleared for
+///   the next battle) and gives the record a new world gives.
 /// - The battle has its own effect manager: effects are built, stepped and ended as in the game (so each
 ///   measures its length in steps for the record) but never shown.
 /// - The placements are placed as the runner places a fetched battle: attackers on the home side,
@@ -32,6 +33,7 @@ public sealed class GameplayBattleSimulation(ConfigData config) : IServerBattleS
     private readonly ConfigData _config = config ?? throw new ArgumentNullException(nameof(config));
     private readonly GlobalSettings _settings = new();
     private readonly SpineDataManager _skeletons = BuiltInSkeletons.CreateRegistry();
+    private BattleWorld? _keptWorld;
 
     /// <summary>
     /// The runtime's settings a process that computes battles one after another starts with (the server gives
@@ -61,7 +63,7 @@ public sealed class GameplayBattleSimulation(ConfigData config) : IServerBattleS
         ArgumentNullException.ThrowIfNull(battle);
         var started = Stopwatch.GetTimestamp();
         var allocatedBefore = GC.GetAllocatedBytesForCurrentThread();
-        var world = Prepare(battle);
+        var world = PrepareInKeptWorld(battle);
         ServerBattleOutcome? outcome = null;
         world.Ended += (result, duration, record) => outcome = Outcome(battle, result, duration, record, world);
         Start(world);
@@ -76,6 +78,7 @@ public sealed class GameplayBattleSimulation(ConfigData config) : IServerBattleS
         while (outcome is null)
         {
             var step = world.Loop.BattleFrameCounter;
+            // A battle cut short still runs: its world is dropped, and the next battle gets a new one.
             if (step > (ulong)maxSteps)
                 return new ServerBattleOutcome(BattleResult.TIED, step / (float)world.StepsPerSecond, null, OutOfSteps: true);
             var allocated = GC.GetAllocatedBytesForCurrentThread();
@@ -91,6 +94,7 @@ public sealed class GameplayBattleSimulation(ConfigData config) : IServerBattleS
             Stopwatch.GetElapsedTime(stepsStarted) - loop.RecordWriteTime, stepsAllocated, loop.RecordWriteTime, loop.RecordWriteAllocatedBytes,
             (long)(steadyTo.Step - steadyFrom.Step), steadyFrom.Bytes < 0 ? 0 : steadyTo.Bytes - steadyFrom.Bytes);
         LastStageCost = loop.StageCost with { SetUp = setUp };
+        _keptWorld = world;
         return outcome;
     }
 
@@ -101,8 +105,25 @@ public sealed class GameplayBattleSimulation(ConfigData config) : IServerBattleS
     public BattleWorld Prepare(ServerBattleToRunData battle)
     {
         ArgumentNullException.ThrowIfNull(battle);
+        return Placed(BattleWorld.CreateComputed(BattleSetup.From(battle, _config, _settings), EngineState.CreateSeparate(), _skeletons));
+    }
+
+    // PERF: a runner computes battle after battle; the last battle's world (its engine state, pools, effect manager
+    // and record writer) computes the next one, which then gives the record a new world gives (bench/README.md, `simulate`).
+    private BattleWorld PrepareInKeptWorld(ServerBattleToRunData battle)
+    {
         var setup = BattleSetup.From(battle, _config, _settings);
-        var world = BattleWorld.CreateComputed(setup, EngineState.CreateSeparate(), _skeletons);
+        var kept = _keptWorld;
+        _keptWorld = null;
+        if (kept is null)
+            return Placed(BattleWorld.CreateComputed(setup, EngineState.CreateSeparate(), _skeletons));
+        kept.Reuse(setup);
+        return Placed(kept);
+    }
+
+    private static BattleWorld Placed(BattleWorld world)
+    {
+        var setup = world.Setup;
         world.StepFrame();
         using var entered = world.Enter();
         var field = world.Field!;

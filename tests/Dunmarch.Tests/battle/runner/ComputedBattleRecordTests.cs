@@ -54,7 +54,7 @@ public sealed class ComputedBattleRecordTests : IDisposable
         return battle;
     }
 
-    private static ServerBattleToRunData Boss(string id, int seed)
+    public static ServerBattleToRunData Boss(string id, int seed)
     {
         var boss = RunnerConfig.Value.AllianceBossesConfig!.FreeAllianceBoss!.AllianceBossData;
         var battle = new ServerBattleToRunData { BattleId = id, GameType = GameType.AllianceBoss, AttackerName = "tester", Seed = seed };
@@ -79,6 +79,24 @@ public sealed class ComputedBattleRecordTests : IDisposable
 
         var record = Assert.IsType<JSONObject>(outcome.BattleRecord).ToJson(JSONTextStyle.Compact);
         Assert.True(expectedHash == Hash(record), $"{battle}: record {Hash(record)} ({outcome.Result}, {outcome.DurationSeconds} s, {record.Length} characters)");
+    }
+
+    [Fact]
+    public void One_simulation_computing_the_battles_one_after_another_gives_each_its_pinned_record()
+    {
+        var pinned = Pinned.Select(row => (Name: (string)row[0], Make: (Func<ServerBattleToRunData>)row[1], Hash: (string)row[2])).ToList();
+        var simulation = new GameplayBattleSimulation(RunnerConfig.Value);
+        // A battle cut short leaves its world still fighting: the next battle must not inherit it.
+        Assert.True(simulation.Run(Arena("cut", 5), maxSteps: 40).OutOfSteps);
+
+        foreach (var (name, make, hash) in pinned.Concat(Enumerable.Reverse(pinned)))
+        {
+            var outcome = simulation.Run(make(), HeadlessBattleRunner.ReportInvalidBattleInFrames);
+            var record = outcome.BattleRecord!.ToJson(JSONTextStyle.Compact);
+            Assert.True(hash == Hash(record), $"{name}, computed after other battles: record {Hash(record)}");
+            var alone = new GameplayBattleSimulation(RunnerConfig.Value).Run(make(), HeadlessBattleRunner.ReportInvalidBattleInFrames);
+            Assert.Equal((alone.Result, alone.DurationSeconds, alone.DamageDealt, alone.DamageReceived), (outcome.Result, outcome.DurationSeconds, outcome.DamageDealt, outcome.DamageReceived));
+        }
     }
 
     /// <summary>The first 16 hexadecimal digits of the SHA-256 of the record's compact text.</summary>
