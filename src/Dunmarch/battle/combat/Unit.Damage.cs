@@ -74,7 +74,7 @@ public sealed partial class Unit
     }
 
     private void AddHealEffect(string name, OrderParameter order) =>
-        UnitEffectManager.Instance?.AddEffect(
+        World?.Effects?.AddEffect(
         [
             new NameParameter(name), new ParticleTypeParameter(), new FollowUnitBonePositionParameter(this, BodyPart.Root, faceDirection: true),
             new UnitsLayerParameter(), order, new OneTimeEndParameter(), new BattleEndParameter(), new DeathEndParameter(this),
