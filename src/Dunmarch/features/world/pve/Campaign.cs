@@ -19,7 +19,7 @@ public partial class Campaign
     {
         foreach (var name in new[] { MapName.Europe, MapName.America, MapName.EastAsia })
         {
-            var map = new Map(name);
+            var map = new Map(name, _maps.Count + 1);
             _maps[map.Id] = map;
         }
         Map? previous = null;

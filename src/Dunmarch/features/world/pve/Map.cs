@@ -32,14 +32,14 @@ public class Map
         [ZoneName.ChineseIntro] = 17, [ZoneName.ChineseMain] = 18,
     };
 
-    private static int _availableId = 1;
-
-    public Map(MapName name)
+    /// <param name="id">The map's number within its campaign.</param>
+    public Map(MapName name, int id)
     {
-        Id = Interlocked.Increment(ref _availableId) - 1;
+        Id = id;
         Name = name;
     }
 
+    /// <summary>Identifies the map within its campaign (1 to 3 in campaign order); never stored.</summary>
     public int Id { get; }
 
     public MapName Name { get; }
@@ -54,9 +54,6 @@ public class Map
     public Map? Next { get; set; }
 
     public Map? Previous { get; set; }
-
-    /// <summary>The id the next map created will get.</summary>
-    public static int GetNextId() => Volatile.Read(ref _availableId);
 
     /// <summary>The map that lists the zone name.</summary>
     public static MapName GetMapName(ZoneName zone) => Contents.First(pair => pair.Value.Contains(zone)).Key;

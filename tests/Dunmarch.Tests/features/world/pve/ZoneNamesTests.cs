@@ -31,7 +31,7 @@ public sealed class ZoneNamesTests : IDisposable
     }
 
     [Fact]
-    public void Each_campaign_numbers_its_zones_from_one_and_keeps_its_own_zone_names()
+    public void Each_campaign_numbers_its_maps_and_zones_from_one_and_keeps_its_own_zone_names()
     {
         var first = CampaignFixture.Config().Campaign!;
         var second = CampaignFixture.Config().Campaign!;
@@ -40,6 +40,7 @@ public sealed class ZoneNamesTests : IDisposable
         _state.Terms["CampaignGreek2"] = "Marathonas";
 
         Assert.Equal(Enumerable.Range(1, first.Chain.Count), first.Chain.Select(zone => zone.Id).Order());
+        Assert.Equal([1, 2, 3], second.Maps.Values.Select(map => map.Id));
         Assert.Equal(first.Chain.Select(zone => (zone.Name, zone.Difficulty, zone.Id)), second.Chain.Select(zone => (zone.Name, zone.Difficulty, zone.Id)));
         Assert.Equal(("Marathon", "Marathonas"), (first.FindZone(ZoneName.GreekMain, Difficulty.Normal)!.GetLocalizedName(),
             second.FindZone(ZoneName.GreekMain, Difficulty.Normal)!.GetLocalizedName()));
