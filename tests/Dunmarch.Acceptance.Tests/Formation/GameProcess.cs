@@ -47,18 +47,34 @@ internal sealed class GameProcess : IDisposable
     }
 
     /// <summary>Waits until the game has written the text, or has exited, or the time is up.</summary>
-    public bool WaitFor(string text, TimeSpan timeout)
+    public bool WaitFor(string text, TimeSpan timeout) => WaitFor(text, 1, timeout);
+
+    /// <summary>
+    /// Waits until the game has written the text that many times (a screen opened for the nth time), or has exited,
+    /// or the time is up.
+    /// </summary>
+    public bool WaitFor(string text, int times, TimeSpan timeout)
     {
         var watch = Stopwatch.StartNew();
         while (watch.Elapsed < timeout)
         {
-            if (Output.Contains(text, StringComparison.Ordinal))
+            if (Count(text) >= times)
                 return true;
             if (_process.HasExited)
                 return false;
             Thread.Sleep(100);
         }
         return false;
+    }
+
+    /// <summary>How many times the game has written the text so far.</summary>
+    public int Count(string text)
+    {
+        var output = Output;
+        var count = 0;
+        for (var at = output.IndexOf(text, StringComparison.Ordinal); at >= 0; at = output.IndexOf(text, at + text.Length, StringComparison.Ordinal))
+            count++;
+        return count;
     }
 
     public void Stop()

@@ -1,6 +1,7 @@
 using Dunmarch.Acceptance.Tests.Desktop;
 using Dunmarch.Acceptance.Tests.Formation;
 using Dunmarch.Engine.Json;
+using Dunmarch.LocalServer.Handlers.Connector;
 using Dunmarch.LocalServer.Storage;
 using Dunmarch.TestSupport;
 
@@ -8,72 +9,54 @@ namespace Dunmarch.Acceptance.Tests.MainRoad;
 
 /// <summary>
 /// The main road as a new player plays it, in the real game against its own local server with an empty data
-/// folder, driven through the X server: the civilization choice (which places the starting heroes), the first
-/// mission's popup, its battle button (which rolls the opponent's strip as a fling does), the battle computed by
-/// the server's runner and replayed under the battle HUD, the result screen with the rewards, and the campaign
-/// again; after a restart of the game the server's store holds the stars and the rewards.
+/// folder, driven through the X server: the civilization choice (which places the starting heroes), then the first
+/// five missions one after another, each from the campaign's battle button through the mission's popup, the battle
+/// computed by the server's runner and replayed under the battle HUD, and the result screen with its rewards, all in
+/// one run of the game. After the first win the server's own store holds the level, the experience and the stars.
 /// </summary>
 [Collection(WindowCollection.Name)]
 public sealed class MainRoadWindowTests
 {
     private const int Width = 1280;
     private const int Height = 720;
+    private const int Missions = 5;
     private static readonly TimeSpan Patience = TimeSpan.FromSeconds(90);
 
     [WindowFact]
-    public async Task A_new_player_chooses_a_civilization_wins_the_first_mission_sees_the_result_and_the_server_keeps_it()
+    public void A_new_player_plays_the_first_five_missions_in_one_run_and_the_server_keeps_the_level_the_experience_and_the_stars()
     {
         var data = Directory.CreateTempSubdirectory("dunmarch-main-road-");
         var shots = Environment.GetEnvironmentVariable("DUNMARCH_KEEP_SHOTS") is { Length: > 0 } keep ? Directory.CreateDirectory(keep).FullName : data.FullName;
         try
         {
+            (int Level, ulong Points) afterFirst = default;
             using (var game = GameProcess.Start(data.FullName, Width, Height))
             {
-                Expect(game, "Start-up: main", "the hub");
-                var window = XWindow.Find(game.Id);
-                Thread.Sleep(1500);
-                window.Click(0.5f, 1f - 170f / 1080f);
-                // The introduction's nine story dialogues, then the guide's line that opens the choice.
-                TapThroughDialogues(game, window, 10);
-                Expect(game, "Try to open view id: CivilizationSelection", "the civilization choice");
-                Thread.Sleep(2500);
-                window.Click(1f - 230f / 1920f, 1f - 270f / 1080f);
-                Expect(game, "Try to open view id: PVE", "the campaign after the choice");
-                StartFirstMission(game, window);
-                Thread.Sleep(4500);
-                window.Screenshot(Path.Combine(shots, "main-road-hud.png"));
-                Expect(game, "Try to open view id: BattleEnd", "the result screen");
-                Thread.Sleep(3000);
-                window.Screenshot(Path.Combine(shots, "main-road-result.png"));
-                window.Click(0.5f, 0.88f);
-                Thread.Sleep(2500);
-                // Below the panel, clear of the reward cells (a tap on a cell shows its tooltip). A first win that raises
-                // the treasury's income shows the increase first; the next tap closes.
-                window.Click(0.5f, 0.88f);
-                Thread.Sleep(2500);
-                window.Screenshot(Path.Combine(shots, "main-road-campaign.png"));
-                Assert.Contains("Try to close view id: BattleEnd", game.Output, StringComparison.Ordinal);
+                var window = ChooseCivilization(game, shots);
+                for (var mission = 1; mission <= Missions; mission++)
+                {
+                    PlayMission(game, window, shots, mission);
+                    if (mission == 1)
+                        afterFirst = AssertFirstWinIsStored(data.FullName, game);
+                }
                 game.Stop();
+                File.WriteAllText(Path.Combine(shots, "main-road.log"), game.Output);
             }
 
             var hud = new ScreenshotImage(Path.Combine(shots, "main-road-hud.png"));
             // The clock's dark plate at the top centre with its light digits, the stars gold beside them.
             Assert.True(hud.Count(Width / 2 - 140, 10, Width / 2 + 40, 70, IsLight) > 150, "no battle clock");
             Assert.True(hud.Count(Width / 2 + 20, 10, Width / 2 + 150, 70, IsGold) > 150, "no campaign stars");
-            var result = new ScreenshotImage(Path.Combine(shots, "main-road-result.png"));
-            Assert.True(result.Count(Width / 2 - 300, 60, Width / 2 + 300, 140, IsGold) > 1500, "no victory banner");
+            var result = new ScreenshotImage(Path.Combine(shots, "main-road-result-1.png"));
             // The reward cells' light frames in a row under the stars.
             Assert.True(result.Count(Width / 2 - 300, 400, Width / 2 + 300, 520, IsFrameGrey) > 2000, "no reward cells");
 
-            // The game starts again and logs in; the server's store holds what the battle won.
-            using (var again = GameProcess.Start(data.FullName, Width, Height))
-            {
-                Expect(again, "Player initialized!", "the login after the restart");
-                again.Stop();
-            }
-            var (stars, gold) = await ReadProgressAsync(data.FullName);
-            Assert.InRange(stars, 1, 3);
-            Assert.True(gold > 0, "the mission's gold is not in the store");
+            // Every mission played is won on the server, and the experience kept growing past the first win's.
+            var progress = ReadProgress(data.FullName);
+            for (var mission = 1; mission <= Missions; mission++)
+                Assert.True(progress.Stars.TryGetValue(mission, out var stars) && stars is >= 1 and <= 3, $"mission {mission} has no stars on the server");
+            Assert.True(progress.Gold > 0, "the missions' gold is not in the store");
+            Assert.True((progress.Level, progress.Points).CompareTo(afterFirst) > 0, $"the experience stayed at {afterFirst} after {Missions} wins");
         }
         finally
         {
@@ -81,50 +64,162 @@ public sealed class MainRoadWindowTests
         }
     }
 
-    // The campaign's battle button opens the first mission's popup, whose battle button starts the battle; a tap
-    // that lands while the campaign is still opening is tried again.
-    private static void StartFirstMission(GameProcess game, XWindow window)
+    // From the empty data folder: the hub's campaign button starts the introduction, whose dialogues lead to the
+    // civilization choice; its confirm button places the starting heroes and opens the campaign.
+    private static XWindow ChooseCivilization(GameProcess game, string shots)
     {
-        for (var attempt = 0; attempt < 4; attempt++)
+        Expect(game, "Start-up: main", "the hub");
+        var window = XWindow.Find(game.Id);
+        Thread.Sleep(1500);
+        window.Click(0.5f, 1f - 170f / 1080f);
+        // The introduction's nine story dialogues, then the guide's line that opens the choice.
+        TapThroughDialogues(game, window, 10);
+        Expect(game, "Try to open view id: CivilizationSelection", "the civilization choice");
+        Thread.Sleep(2500);
+        window.Screenshot(Path.Combine(shots, "main-road-civilization.png"));
+        window.Click(1f - 230f / 1920f, 1f - 270f / 1080f);
+        Expect(game, "Try to open view id: PVE", "the campaign after the choice");
+        return window;
+    }
+
+    // One mission from the campaign: its popup, the battle, the result screen (a victory) and the campaign again.
+    private static void PlayMission(GameProcess game, XWindow window, string shots, int mission)
+    {
+        StartMission(game, window, shots, mission);
+        if (mission == 1)
         {
-            Thread.Sleep(2000);
-            window.Click(0.5f, 1f - 120f / 1080f);
-            Thread.Sleep(1500);
+            Thread.Sleep(4500);
+            window.Screenshot(Path.Combine(shots, "main-road-hud.png"));
+        }
+        Assert.True(game.WaitFor(OpenLog("BattleEnd"), mission, Patience), $"the result screen of mission {mission} did not come:\n{game.Output}");
+        // The banner drops in and the stars fill one after another.
+        Thread.Sleep(2000);
+        var shot = Path.Combine(shots, $"main-road-result-{mission}.png");
+        window.Screenshot(shot);
+        var result = new ScreenshotImage(shot);
+        Assert.True(result.Count(Width / 2 - 300, 60, Width / 2 + 300, 140, IsGold) > 1500, $"no victory banner after mission {mission}");
+        CloseResult(game, window, mission);
+    }
+
+    // The campaign's battle button opens the next mission's popup (the first one opens by itself after the choice),
+    // whose green battle button starts the battle; a tap that lands while a screen is still opening is tried again.
+    private static void StartMission(GameProcess game, XWindow window, string shots, int mission)
+    {
+        var screen = Path.Combine(shots, $"main-road-campaign-before-{mission}.png");
+        var popup = Path.Combine(shots, $"main-road-popup-{mission}.png");
+        for (var attempt = 0; attempt < 8; attempt++)
+        {
+            Thread.Sleep(1000);
+            window.Screenshot(screen);
+            var image = new ScreenshotImage(screen);
+            if (!PopupShows(image))
+            {
+                window.Click(0.5f, BattleButton(image));
+                continue;
+            }
+            // The popup grows into place before its button takes a tap.
+            Thread.Sleep(600);
+            window.Screenshot(popup);
             window.Click(0.5f, 1f - 190f / 1080f);
-            if (game.WaitFor("Try to open view id: Battle,", TimeSpan.FromSeconds(4)))
+            if (game.WaitFor(OpenLog("Battle"), mission, TimeSpan.FromSeconds(4)))
                 return;
         }
-        Assert.Fail("the battle did not start:\n" + game.Output);
+        Assert.Fail($"the battle of mission {mission} did not start:\n{game.Output}");
+    }
+
+    // The mission popup's green battle button in the middle of the window's lower part.
+    private static bool PopupShows(ScreenshotImage screen)
+    {
+        var unit = screen.Height / 1080f;
+        var (x, y) = (screen.Width / 2, screen.Height - (int)(190 * unit));
+        return screen.Count(x - (int)(150 * unit), y - (int)(40 * unit), x + (int)(150 * unit), y + (int)(40 * unit), c => c.G > c.R + 40 && c.G > c.B + 40) > 5000;
+    }
+
+    // The campaign's yellow battle button in the middle of the bottom panels, above any bar along the bottom edge,
+    // as a fraction of the window's height; where it does not show yet, its place on a screen without that bar.
+    private static float BattleButton(ScreenshotImage screen)
+    {
+        var unit = screen.Height / 1080f;
+        long sum = 0, count = 0;
+        for (var y = screen.Height - (int)(330 * unit); y < screen.Height - (int)(115 * unit); y++)
+        {
+            for (var x = screen.Width / 2 - (int)(150 * unit); x < screen.Width / 2 + (int)(150 * unit); x++)
+            {
+                if (IsGold(screen.At(x, y)))
+                {
+                    sum += y;
+                    count++;
+                }
+            }
+        }
+        return count < 2000 ? 1f - 120f / 1080f : sum / (float)count / screen.Height;
+    }
+
+    // The first tap shows the rewards at once, the next closes; a first win that raises the treasury's income shows
+    // the increase in between. The taps land below the panel, clear of the reward cells (a tap on a cell shows its
+    // tooltip), until the result screen has closed.
+    private static void CloseResult(GameProcess game, XWindow window, int mission)
+    {
+        var waited = System.Diagnostics.Stopwatch.StartNew();
+        while (game.Count(CloseLog("BattleEnd")) < mission)
+        {
+            Assert.True(waited.Elapsed < TimeSpan.FromSeconds(30), $"the result screen of mission {mission} did not close:\n{game.Output}");
+            window.Click(0.5f, 0.88f);
+            game.WaitFor(CloseLog("BattleEnd"), mission, TimeSpan.FromSeconds(2.5));
+        }
+    }
+
+    // The server's store, read beside the running server, after the first win: the stars of mission 1, the
+    // experience it gave and the level those points stand at.
+    private static (int Level, ulong Points) AssertFirstWinIsStored(string dataFolder, GameProcess game)
+    {
+        var progress = ReadProgress(dataFolder);
+        Assert.True(progress.Stars.TryGetValue(1, out var stars) && stars is >= 1 and <= 3, "the first mission's stars are not on the server:\n" + game.Output);
+        Assert.True(progress.Points > 0, "the first win gave the player no experience on the server");
+        Assert.Equal(1, progress.Level);
+        Assert.True(progress.Gold > 0, "the first mission's gold is not in the store");
+        return (progress.Level, progress.Points);
     }
 
     // A tap shows a dialogue's whole line, the next one closes it; taps go on until that many dialogues have closed.
     private static void TapThroughDialogues(GameProcess game, XWindow window, int count)
     {
         var waited = System.Diagnostics.Stopwatch.StartNew();
-        while (Closed(game.Output) < count)
+        while (game.Count(Features.Tutorial.TutorialViewController.ClosedLog) < count)
         {
-            Assert.True(waited.Elapsed < Patience, $"only {Closed(game.Output)} of {count} dialogues closed:\n{game.Output}");
+            Assert.True(waited.Elapsed < Patience, $"only {game.Count(Features.Tutorial.TutorialViewController.ClosedLog)} of {count} dialogues closed:\n{game.Output}");
             Thread.Sleep(700);
             window.Click(0.5f, 0.5f);
         }
-
-        static int Closed(string output) =>
-            (output.Length - output.Replace(Features.Tutorial.TutorialViewController.ClosedLog, "", StringComparison.Ordinal).Length) / Features.Tutorial.TutorialViewController.ClosedLog.Length;
     }
+
+    private static string OpenLog(string view) => $"Try to open view id: {view},";
+
+    private static string CloseLog(string view) => $"Try to close view id: {view},";
 
     private static void Expect(GameProcess game, string text, string what) =>
         Assert.True(game.WaitFor(text, Patience), $"{what} did not come:\n{game.Output}");
 
-    private static async Task<(int Stars, ulong Gold)> ReadProgressAsync(string dataFolder)
+    private sealed record Progress(Dictionary<int, int> Stars, ulong Gold, int Level, ulong Points);
+
+    private static Progress ReadProgress(string dataFolder)
     {
         var device = File.ReadAllText(Path.Combine(dataFolder, "device-id")).Trim();
         using var store = new PlayerStore(Path.Combine(dataFolder, "LocalServer"));
-        using var transaction = await store.BeginAsync(CancellationToken.None);
-        var player = transaction.FindPlayerOfDevice(device) ?? throw new InvalidOperationException("the device has no player");
-        var missions = transaction.ReadEntry(player, "missions") is { } entry ? JSONNode.Parse(entry.ValueJson) : new JSONObject();
-        var stars = missions["GreekIntro"]?["1"] is { IsValue: true } value ? int.Parse(value.Value, System.Globalization.CultureInfo.InvariantCulture) : 0;
-        var gold = transaction.ReadBalances(player).FirstOrDefault(b => b.Key == "gold").Balance;
-        return (stars, gold);
+        using var snapshot = store.BeginRead();
+        var player = snapshot.FindPlayerOfDevice(device) ?? throw new InvalidOperationException("the device has no player");
+        var missions = snapshot.ReadEntry(player, PlayerEntryKeys.Missions) is { } entry ? JSONNode.Parse(entry.ValueJson) : new JSONObject();
+        var stars = new Dictionary<int, int>();
+        if (missions["GreekIntro"] is JSONObject zone)
+        {
+            foreach (var (id, value) in zone)
+                stars[int.Parse(id, System.Globalization.CultureInfo.InvariantCulture)] = int.Parse(value.Value, System.Globalization.CultureInfo.InvariantCulture);
+        }
+        var xp = snapshot.ReadEntry(player, PlayerEntryKeys.Experience) is { } stored ? JSONNode.Parse(stored.ValueJson) : new JSONObject();
+        var level = int.Parse(xp["level"]?.Value ?? "0", System.Globalization.CultureInfo.InvariantCulture);
+        var points = ulong.Parse(xp["points"]?.Value ?? "0", System.Globalization.CultureInfo.InvariantCulture);
+        var gold = snapshot.ReadBalances(player).FirstOrDefault(b => b.Key == "gold").Balance;
+        return new Progress(stars, gold, level, points);
     }
 
     private static bool IsLight((byte R, byte G, byte B) c) => c.R > 220 && c.G > 210 && c.B > 190;
