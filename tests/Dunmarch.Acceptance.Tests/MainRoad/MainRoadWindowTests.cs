@@ -20,6 +20,7 @@ public sealed class MainRoadWindowTests
     private const int Width = 1280;
     private const int Height = 720;
     private const int Missions = 5;
+    private const ulong LevelTwoPoints = 100;
     private static readonly TimeSpan Patience = TimeSpan.FromSeconds(90);
 
     [WindowFact]
@@ -57,6 +58,7 @@ public sealed class MainRoadWindowTests
                 Assert.True(progress.Stars.TryGetValue(mission, out var stars) && stars is >= 1 and <= 3, $"mission {mission} has no stars on the server");
             Assert.True(progress.Gold > 0, "the missions' gold is not in the store");
             Assert.True((progress.Level, progress.Points).CompareTo(afterFirst) > 0, $"the experience stayed at {afterFirst} after {Missions} wins");
+            Assert.True(progress.Level > 1 || progress.Points < LevelTwoPoints, $"level 1 holds {progress.Points} points, past level 2's threshold");
         }
         finally
         {
@@ -175,8 +177,9 @@ public sealed class MainRoadWindowTests
     {
         var progress = ReadProgress(dataFolder);
         Assert.True(progress.Stars.TryGetValue(1, out var stars) && stars is >= 1 and <= 3, "the first mission's stars are not on the server:\n" + game.Output);
-        Assert.True(progress.Points > 0, "the first win gave the player no experience on the server");
+        // A new player starts at level 1, which takes 100 points to complete; a mission gives 5 to 10 of them.
         Assert.Equal(1, progress.Level);
+        Assert.True(progress.Points is > 0 and < LevelTwoPoints, $"the first win left {progress.Points} experience points on the server");
         Assert.True(progress.Gold > 0, "the first mission's gold is not in the store");
         return (progress.Level, progress.Points);
     }
