@@ -54,7 +54,7 @@ public sealed partial class App
         var properties = ReadBan(banNode, TimeManager.CurrentServerDateTime);
         if (GameManager.Instance is null)
         {
-            StartRoutine(LoadingScreenManager.IShowBanPopup(properties));
+            LoadingScreenManager.ShowBanPopup(properties);
             return;
         }
         properties.SetAsOpenThroughUiManager();
@@ -84,7 +84,7 @@ public sealed partial class App
     {
         if (GameManager.Instance is null)
         {
-            StartRoutine(LoadingScreenManager.IShowDialog(kind, message ?? string.Empty, buttonLabel ?? string.Empty, action));
+            LoadingScreenManager.ShowDialog(kind, message ?? string.Empty, buttonLabel ?? string.Empty, action);
             return;
         }
         var properties = new GenericDialogViewProperties

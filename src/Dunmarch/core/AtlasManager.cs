@@ -47,6 +47,13 @@ public sealed class AtlasManager : Manager<AtlasManager>
     /// <summary>Whether every atlas is stored.</summary>
     public bool DoneLoading => _atlasReferences.Count == AllAtlases.Count;
 
+    /// <summary>Raised when the last atlas is in (<see cref="DoneLoadingAtlases"/> turned true).</summary>
+    public static event Action? AllAtlasesLoaded
+    {
+        add => GameState.Subscribe(ref GameState.Current.AtlasManager.AtlasesLoaded, value);
+        remove => GameState.Unsubscribe(ref GameState.Current.AtlasManager.AtlasesLoaded, value);
+    }
+
     /// <summary>The machine's memory in MB; by default the device's.</summary>
     public int? SystemMemoryMB { get; init; }
 
@@ -134,7 +141,9 @@ public sealed class AtlasManager : Manager<AtlasManager>
                 callback(atlas);
         }
         DoneLoadingAtlases = DoneLoading;
-        if (DoneLoadingAtlases)
-            LogInfo("Done with loading all requested atlases");
+        if (!DoneLoadingAtlases)
+            return;
+        LogInfo("Done with loading all requested atlases");
+        GameState.Current.AtlasManager.AtlasesLoaded?.Invoke();
     }
 }

@@ -92,11 +92,13 @@ public sealed partial class GameState
     internal sealed class AtlasManagerStatics
     {
         public bool DoneLoadingAtlases;
+        public Action? AtlasesLoaded;
     }
 
     /// <summary>Whether the battle maps have their pictures.</summary>
     internal sealed class MapManagerStatics
     {
         public bool Initialized;
+        public Action? MapsInitialized;
     }
 }

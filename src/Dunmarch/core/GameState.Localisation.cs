@@ -29,6 +29,7 @@ public sealed partial class GameState
     internal sealed class LocalizationControllerStatics
     {
         public bool Initialized;
+        public Action? InitializedEvent;
     }
 
     /// <summary>The handlers of <see cref="Localisation.CountryDetection.OnCountryDetection"/>.</summary>

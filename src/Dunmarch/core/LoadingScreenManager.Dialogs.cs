@@ -1,4 +1,3 @@
-using System.Collections;
 using Dunmarch.Features.Social;
 
 namespace Dunmarch.Core;
@@ -28,16 +27,20 @@ public sealed partial class LoadingScreenManager
     /// <summary>The ban shown by the loading screen's own ban popup, or null.</summary>
     public BanPopupViewProperties? ShownBan { get; private set; }
 
-    /// <summary>Shows the start-up failure dialog; a server-down request never replaces a client-outdated one.</summary>
-    public static IEnumerator IShowDialog(Dialog dialogType, string errorMessage, string buttonLabel, Action? onButtonPress)
+    /// <summary>
+    /// Shows the start-up failure dialog once the atlases it is drawn from are in; a server-down
+    /// request never replaces a client-outdated one.
+    /// </summary>
+    public static void ShowDialog(Dialog dialogType, string errorMessage, string buttonLabel, Action? onButtonPress) =>
+        WhenAtlasesLoaded(() => Show(dialogType, errorMessage, buttonLabel, onButtonPress));
+
+    private static void Show(Dialog dialogType, string errorMessage, string buttonLabel, Action? onButtonPress)
     {
-        while (!AtlasManager.DoneLoadingAtlases)
-            yield return null;
         var screen = Instance;
         if (screen is null)
-            yield break;
+            return;
         if (dialogType == Dialog.ServerDown && screen.CurrentDialog == Dialog.VersionMismatch)
-            yield break;
+            return;
         screen.CurrentDialog = dialogType;
         screen.IsDialogShown = true;
         screen.DialogMessage = errorMessage;
@@ -45,18 +48,32 @@ public sealed partial class LoadingScreenManager
         screen._dialogButtonAction = onButtonPress;
     }
 
-    /// <summary>Shows the ban on the loading screen's own ban popup.</summary>
-    public static IEnumerator IShowBanPopup(BanPopupViewProperties properties)
+    /// <summary>Shows the ban on the loading screen's own ban popup, once the atlases are in.</summary>
+    public static void ShowBanPopup(BanPopupViewProperties properties)
     {
         var screen = Instance;
         if (screen is null)
         {
             Log.Error("LoadingScreenManager: Missing Ban Popup reference");
-            yield break;
+            return;
         }
-        while (!AtlasManager.DoneLoadingAtlases)
-            yield return null;
-        screen.ShownBan = properties;
+        WhenAtlasesLoaded(() => screen.ShownBan = properties);
+    }
+
+    private static void WhenAtlasesLoaded(Action then)
+    {
+        if (AtlasManager.DoneLoadingAtlases)
+        {
+            then();
+            return;
+        }
+        Action? loaded = null;
+        loaded = () =>
+        {
+            AtlasManager.AllAtlasesLoaded -= loaded;
+            then();
+        };
+        AtlasManager.AllAtlasesLoaded += loaded;
     }
 
     /// <summary>

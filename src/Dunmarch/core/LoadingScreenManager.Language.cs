@@ -28,23 +28,34 @@ public sealed partial class LoadingScreenManager
         if (asian)
             TipsText = string.Empty;
         else
-            StartRoutine(ShowTip());
+            ShowTips();
         Log.Info($"Fonts: asian language: {(asian ? "True" : "False")} - {LocalizationManager.CurrentLanguage} ({code})");
         if (!asian)
         {
             Log.Info("Fonts: Download and loading of fonts not mandatory/blocking");
-            _isFontLoaded = true;
+            MarkLanguageFontsLoaded();
             return;
         }
         AddressablesManager.FontsLoaded += () =>
         {
             Log.Info("Fonts: Downloaded and loaded fonts");
-            _isFontLoaded = true;
+            MarkLanguageFontsLoaded();
         };
         AddressablesManager.ErrorLoadingFontsPerTry += tries => Log.Info($"Fonts: Failed to load asian font for {tries} tries");
         AddressablesManager.ErrorLoadingFonts += () => Log.Info("Fonts: Failed completely to load asian fonts");
         if (AddressablesManager.IsFontLoaded)
-            _isFontLoaded = true;
+            MarkLanguageFontsLoaded();
+    }
+
+    /// <summary>Raised when the fonts the chosen language needs are ready.</summary>
+    public event Action? LanguageFontsLoaded;
+
+    private void MarkLanguageFontsLoaded()
+    {
+        if (_isFontLoaded)
+            return;
+        _isFontLoaded = true;
+        LanguageFontsLoaded?.Invoke();
     }
 
     /// <summary>The stored choice, else the system's language; a traditional Chinese pick becomes English.</summary>

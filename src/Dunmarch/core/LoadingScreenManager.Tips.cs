@@ -21,10 +21,27 @@ public sealed partial class LoadingScreenManager
 
     private LoadingTips Tips => _tips ??= new LoadingTips(DrawTip);
 
-    private IEnumerator ShowTip()
+    // The first tip waits for the text table, so that it shows in the downloaded texts.
+    private void ShowTips()
     {
-        while (!LocalizationController.Initialized)
-            yield return null;
+        if (LocalizationController.Initialized)
+        {
+            StartRoutine(ChangeTips());
+            return;
+        }
+        Action? started = null;
+        started = () =>
+        {
+            LocalizationController.OnInitialized -= started;
+            if (!IsDestroyed)
+                StartRoutine(ChangeTips());
+        };
+        LocalizationController.OnInitialized += started;
+    }
+
+    private IEnumerator ChangeTips()
+    {
+        // Runs as long as the loading screen: one tip, then the next after its time.
         while (true)
         {
             SetTip();

@@ -90,7 +90,20 @@ public sealed class MapManager : Singleton<MapManager>
         }
         FillBoss(BossMapDaily, atlas, "Graveyard");
         FillBoss(BossMapContribution, atlas, "lich-boss");
+        MarkInitialized();
+    }
+
+    /// <summary>Raised when the map pictures have been assigned.</summary>
+    public static event Action? MapsInitialized
+    {
+        add => GameState.Subscribe(ref GameState.Current.MapManager.MapsInitialized, value);
+        remove => GameState.Unsubscribe(ref GameState.Current.MapManager.MapsInitialized, value);
+    }
+
+    private static void MarkInitialized()
+    {
         Initialized = true;
+        GameState.Current.MapManager.MapsInitialized?.Invoke();
     }
 
     /// <summary>Gives every map and both boss arenas the catalogue's default scenery.</summary>
@@ -104,7 +117,7 @@ public sealed class MapManager : Singleton<MapManager>
         }
         SetDefaults(BossMapDaily, sprites);
         SetDefaults(BossMapContribution, sprites);
-        Initialized = true;
+        MarkInitialized();
     }
 
     /// <summary>The background of the civilization's map, or null.</summary>

@@ -36,7 +36,21 @@ public sealed partial class LocalizationController : Manager<LocalizationControl
     public static bool Initialized
     {
         get => GameState.Current.LocalizationController.Initialized;
-        internal set => GameState.Current.LocalizationController.Initialized = value;
+        internal set
+        {
+            var statics = GameState.Current.LocalizationController;
+            var first = value && !statics.Initialized;
+            statics.Initialized = value;
+            if (first)
+                statics.InitializedEvent?.Invoke();
+        }
+    }
+
+    /// <summary>Raised when <see cref="Initialized"/> turns true.</summary>
+    public static event Action? OnInitialized
+    {
+        add => GameState.Subscribe(ref GameState.Current.LocalizationController.InitializedEvent, value);
+        remove => GameState.Unsubscribe(ref GameState.Current.LocalizationController.InitializedEvent, value);
     }
 
     /// <summary>The file store's base address (a setting).</summary>
