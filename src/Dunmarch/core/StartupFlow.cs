@@ -17,9 +17,13 @@ namespace Dunmarch.Core;
 /// </summary>
 /// <remarks>
 /// Things to be aware of:
-/// - Every wait re-checks once per frame. A start that has not reached the hub after
-///   <see cref="StuckSeconds"/>, or whose fonts were given up, shows the loading screen's stuck
-///   dialog (retry or quit) instead of waiting for ever.
+/// - The start is a row of steps, each waiting for one fact (the fonts and maps handled, the
+///   configuration parsed, the view manager ready, the player in, the atlases, the language's fonts,
+///   the battle maps). Nothing polls: every event that reports such a fact calls <see cref="Advance"/>,
+///   which takes every step whose fact now holds and stops at the first that still waits.
+/// - A start that has not reached the hub after <see cref="StuckSeconds"/>, or whose fonts were given
+///   up, shows the loading screen's stuck dialog (retry or quit) instead of waiting for ever; while the
+///   session's reconnect dialog is up (it retries by itself) the stuck dialog waits another round.
 /// - <see cref="Milestone"/> names the moments a watcher may screenshot: "loading" (the loading
 ///   screen's first frames), "loading-tip" (its first tip), "main" (the hub faded in),
 ///   "reconnecting", "reconnect-dialog" and "recovered".
@@ -33,15 +37,36 @@ public sealed partial class StartupFlow : Behaviour
     private static readonly OpenViewProps LoadingOpen = new(false, LayerHistoryAction.None, false, false);
     private static readonly OpenViewProps HubOpen = new(true, LayerHistoryAction.CloseAndRemoveAll, true, true);
 
+    private enum Step
+    {
+        FontsAndMaps,
+        Configuration,
+        ViewManager,
+        Player,
+        Atlases,
+        LanguageFonts,
+        BattleMaps,
+        Hold,
+        Hub,
+        Done,
+    }
+
+    private Step _step;
+    private bool _advancing;
+    private bool _advanceAgain;
     private bool _uiInitialized;
     private bool _playerReceived;
-    private bool _isMainSceneLoaded;
+    private bool _texturesStarted;
+    private bool _holdStarted;
+    private bool _holdOver;
     private bool _entered;
     private bool _shown;
     private bool _fontsGivenUp;
     private int _frames;
     private int _mainShotFrame = -1;
     private bool _tipReported;
+    private LoadingScreenManager? _screen;
+    private Engine.Routines.Routine? _stuckWatch;
 
     /// <summary>Raised at the moments a watcher may screenshot (see the remarks).</summary>
     public event Action<string>? Milestone;
@@ -55,6 +80,10 @@ public sealed partial class StartupFlow : Behaviour
         UIManager.OnInitialized += OnUiInitialized;
         UIManager.OnViewDidOpen += OnViewDidOpen;
         AddressablesManager.ErrorLoadingFonts += OnFontsGivenUp;
+        AddressablesManager.FontsLoaded += Advance;
+        App.ConfigParsed += OnConfigParsed;
+        AtlasManager.AllAtlasesLoaded += Advance;
+        MapManager.MapsInitialized += Advance;
     }
 
     protected override void OnDisabled()
@@ -63,12 +92,22 @@ public sealed partial class StartupFlow : Behaviour
         UIManager.OnInitialized -= OnUiInitialized;
         UIManager.OnViewDidOpen -= OnViewDidOpen;
         AddressablesManager.ErrorLoadingFonts -= OnFontsGivenUp;
+        AddressablesManager.FontsLoaded -= Advance;
+        App.ConfigParsed -= OnConfigParsed;
+        AtlasManager.AllAtlasesLoaded -= Advance;
+        MapManager.MapsInitialized -= Advance;
+        if (_screen is not null)
+            _screen.LanguageFontsLoaded -= Advance;
     }
 
     protected override void OnStarted()
     {
-        StartRoutine(Sequence());
-        StartRoutine(WatchForStuck());
+        _screen = LoadingScreenManager.Instance;
+        if (_screen is not null)
+            _screen.LanguageFontsLoaded += Advance;
+        _screen?.LogTime("Started", "Loading scene", LoadingScreenManager.TimeType.Preload);
+        Advance();
+        _stuckWatch = StartRoutine(WatchForStuck());
     }
 
     protected override void OnUpdate()
@@ -86,75 +125,130 @@ public sealed partial class StartupFlow : Behaviour
         WatchReconnect();
     }
 
-    private IEnumerator Sequence()
+    /// <summary>Takes every step whose fact holds now; an event raised while it runs is not lost.</summary>
+    private void Advance()
     {
-        var screen = LoadingScreenManager.Instance;
-        screen?.LogTime("Started", "Loading scene", LoadingScreenManager.TimeType.Preload);
-        // Nothing else of the start begins before the downloadable fonts and maps are handled.
-        while (!AddressablesManager.IsFontLoaded)
-            yield return null;
+        if (_advancing)
+        {
+            _advanceAgain = true;
+            return;
+        }
+        _advancing = true;
+        try
+        {
+            do
+            {
+                _advanceAgain = false;
+                while (_step != Step.Done && TryStep(_step))
+                    _step++;
+            }
+            while (_advanceAgain);
+        }
+        finally
+        {
+            _advancing = false;
+        }
+    }
+
+    private bool TryStep(Step step) => step switch
+    {
+        Step.FontsAndMaps => FontsAndMapsHandled(),
+        Step.Configuration => ConfigurationParsed(),
+        Step.ViewManager => ViewManagerReady(),
+        Step.Player => _playerReceived,
+        Step.Atlases => AtlasesLoaded(),
+        Step.LanguageFonts => _screen is not { IsFontLoaded: false },
+        Step.BattleMaps => MapManager.Initialized,
+        Step.Hold => HoldFullBar(),
+        Step.Hub => OpenHub(),
+        _ => false,
+    };
+
+    // Nothing else of the start begins before the downloadable fonts and maps are handled.
+    private bool FontsAndMapsHandled()
+    {
+        if (!AddressablesManager.IsFontLoaded)
+            return false;
         LoadingScreenManager.StartedLoading("Managers");
         LoadingScreenManager.Loaded("Managers");
-        yield return SceneLoading();
-        if (!_isMainSceneLoaded)
-            yield break;
-        while (!_playerReceived)
-            yield return null;
-        if (AtlasManager.Instance is { DoneLoading: false } atlases)
-        {
-            LoadingScreenManager.StartedLoading("Textures");
-            while (!atlases.DoneLoading)
-                yield return null;
-            LoadingScreenManager.Loaded("Textures");
-        }
-        while (screen is { IsFontLoaded: false })
-            yield return null;
-        while (!MapManager.Initialized)
-            yield return null;
-        screen?.LoadComplete();
-        yield return StartMainScene(screen);
-    }
-
-    private IEnumerator SceneLoading()
-    {
         LoadingScreenManager.StartedLoading("MainScene");
         Log.Info("LoadMainScene: Start loading UiScene");
-        while (App.ConfigData is null)
-        {
-            if (App.Instance is { HaveParsingErrors: true })
-                yield break;
-            yield return null;
-        }
-        Log.Info("LoadMainScene: Done parsing config, start allocating pool");
-        while (!_uiInitialized)
-            yield return null;
-        Log.Info("LoadMainScene: Initialized UiManager");
-        if (App.Instance is { HaveParsingErrors: true })
-            yield break;
-        Log.Info("LoadMainScene: Done loading Main scene");
-        LoadingScreenManager.Loaded("MainScene");
-        _isMainSceneLoaded = true;
-        LoadingScreenManager.Instance?.LogTime("Loaded", "Main scene", LoadingScreenManager.TimeType.Async);
+        return true;
     }
 
-    private IEnumerator StartMainScene(LoadingScreenManager? screen)
+    // With parsing errors the start goes no further.
+    private static bool ConfigurationParsed()
     {
-        if (App.Instance is { HaveParsingErrors: true })
-            yield break;
-        AudioManager.Instance?.FadeSound(GameSound.IntroductionTheme, 1f, true, false);
-        // The full bar stays a moment before the hub fades in over it.
-        yield return Engine.Routines.Wait.RealSeconds(HoldSeconds);
-        while (UIManager.Instance is not { IsInitialized: true })
-            yield return null;
-        _entered = true;
-        UIManager.Instance.Open(ViewId.Main, null, HubOpen);
-        screen?.LogTime("Completed", "Loading scene", LoadingScreenManager.TimeType.Total);
+        if (App.ConfigData is null)
+            return false;
+        Log.Info("LoadMainScene: Done parsing config, start allocating pool");
+        return true;
     }
+
+    private bool ViewManagerReady()
+    {
+        if (!_uiInitialized || App.Instance is { HaveParsingErrors: true })
+            return false;
+        Log.Info("LoadMainScene: Initialized UiManager");
+        Log.Info("LoadMainScene: Done loading Main scene");
+        LoadingScreenManager.Loaded("MainScene");
+        _screen?.LogTime("Loaded", "Main scene", LoadingScreenManager.TimeType.Async);
+        return true;
+    }
+
+    // "Textures" shows only when the atlases are still loading once the player is in.
+    private bool AtlasesLoaded()
+    {
+        if (AtlasManager.Instance is { DoneLoading: false })
+        {
+            if (!_texturesStarted)
+                LoadingScreenManager.StartedLoading("Textures");
+            _texturesStarted = true;
+            return false;
+        }
+        if (_texturesStarted)
+            LoadingScreenManager.Loaded("Textures");
+        return true;
+    }
+
+    // The full bar stays a moment before the hub fades in over it.
+    private bool HoldFullBar()
+    {
+        if (_holdStarted)
+            return _holdOver;
+        _screen?.LoadComplete();
+        if (App.Instance is { HaveParsingErrors: true })
+            return false;
+        _holdStarted = true;
+        AudioManager.Instance?.FadeSound(GameSound.IntroductionTheme, 1f, true, false);
+        StartRoutine(EndHold());
+        return false;
+    }
+
+    private IEnumerator EndHold()
+    {
+        yield return Engine.Routines.Wait.RealSeconds(HoldSeconds);
+        _holdOver = true;
+        Advance();
+    }
+
+    private bool OpenHub()
+    {
+        if (UIManager.Instance is not { IsInitialized: true } views)
+            return false;
+        _entered = true;
+        views.Open(ViewId.Main, null, HubOpen);
+        _screen?.LogTime("Completed", "Loading scene", LoadingScreenManager.TimeType.Total);
+        return true;
+    }
+
+    private void OnConfigParsed(Dunmarch.Backend.Config.ConfigData? configuration) => Advance();
 
     private void OnUiInitialized()
     {
         _uiInitialized = true;
         UIManager.Instance?.Open(ViewId.Loading, null, LoadingOpen);
+        Advance();
     }
 
     private void OnPlayerInitialized()
@@ -162,6 +256,7 @@ public sealed partial class StartupFlow : Behaviour
         _playerReceived = true;
         if (_shown)
             _recoveryPending = true;
+        Advance();
     }
 
     private void OnViewDidOpen(ViewId viewId)
@@ -173,19 +268,27 @@ public sealed partial class StartupFlow : Behaviour
         _mainShotFrame = _frames + 2;
     }
 
-    private void OnFontsGivenUp() => _fontsGivenUp = true;
+    private void OnFontsGivenUp()
+    {
+        _fontsGivenUp = true;
+        if (!_entered)
+            ShowStuck();
+    }
 
+    // One timed wait per round: a start still on the loading screen after it is stuck, unless the
+    // session's reconnect dialog, which retries by itself, is what holds it.
     private IEnumerator WatchForStuck()
     {
-        var started = Clock.RealTimeSinceStartup;
-        while (!_entered)
+        while (true)
         {
-            if (_fontsGivenUp || Clock.RealTimeSinceStartup - started > StuckSeconds)
+            yield return Engine.Routines.Wait.RealSeconds(StuckSeconds);
+            if (_entered)
+                yield break;
+            if (LoadingScreenManager.Instance is not { IsReconnectDialogShown: true })
             {
                 ShowStuck();
                 yield break;
             }
-            yield return null;
         }
     }
 
@@ -201,7 +304,8 @@ public sealed partial class StartupFlow : Behaviour
             {
                 _fontsGivenUp = false;
                 screen.HideDialog();
-                StartRoutine(WatchForStuck());
+                StopRoutine(_stuckWatch);
+                _stuckWatch = StartRoutine(WatchForStuck());
                 AddressablesManager.Instance?.RetryFonts();
             });
             return;
