@@ -86,26 +86,30 @@ public sealed partial class SpriteManager
     }
 
     /// <summary>The zone's map picture: at once when cached, otherwise after its download; never called when the download fails.</summary>
-    public void GetCampaignMap(ZoneName zoneName, Action<Sprite?> callback) => StartRoutine(IGetCampaignMap(zoneName, callback));
-
-    private IEnumerator IGetCampaignMap(ZoneName zoneName, Action<Sprite?> callback)
+    public void GetCampaignMap(ZoneName zoneName, Action<Sprite?> callback)
     {
         if (zoneName == ZoneName.GreekIntro && !_cachedMaps.ContainsKey(zoneName))
             _cachedMaps[zoneName] = Catalogue("GreekIntroCampaignSprite");
         if (_cachedMaps.TryGetValue(zoneName, out var cached))
         {
             callback(cached);
-            yield break;
+            return;
         }
         var address = "Campaign_" + zoneName + "/atlas.spriteatlas";
         var handle = (Bundles ?? EngineState.Current.Bundles).LoadByAddress<SpriteAtlas>(address);
-        while (!handle.IsDone)
-            yield return null;
+        if (handle.IsDone)
+            CampaignMapLoaded(zoneName, address, handle, callback);
+        else
+            handle.Completed += loaded => CampaignMapLoaded(zoneName, address, loaded, callback);
+    }
+
+    private void CampaignMapLoaded(ZoneName zoneName, string address, BundleHandle<SpriteAtlas> handle, Action<Sprite?> callback)
+    {
         if (handle.Status != BundleLoadStatus.Succeeded)
         {
             Log.Info("SpriteManager: Error loading: " + address);
             Log.Error("SpriteManager: Error loading: asset bundle part");
-            yield break;
+            return;
         }
         var sprite = handle.Result!.GetSprite("sprite");
         _cachedMaps[zoneName] = sprite;

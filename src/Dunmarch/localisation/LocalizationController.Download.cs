@@ -1,5 +1,3 @@
-using System.Collections;
-
 namespace Dunmarch.Localisation;
 
 public sealed partial class LocalizationController
@@ -7,21 +5,24 @@ public sealed partial class LocalizationController
     /// <summary>The downloaded table, imported over the built-in one; the built-in table still answers for terms it lacks.</summary>
     public const string DownloadedTableName = CacheFileName;
 
-    private IEnumerator DownloadAndUpdateLocalizations(string? remoteETag)
+    private void DownloadAndUpdateLocalizations(string? remoteETag)
     {
         var files = FilesOrDefault;
         files.Delete(DownloadFileName);
         var get = HttpOrDefault.Download(_localizationFileUrl, files, DownloadFileName);
         LogInfo("Downloading localization file from: " + _localizationFileUrl);
-        while (!get.IsDone)
-            yield return null;
+        get.WhenDone(done => Downloaded(done, files, remoteETag));
+    }
+
+    private void Downloaded(Engine.Net.HttpOperation get, Engine.Storage.FileStore files, string? remoteETag)
+    {
         if (get.IsNetworkError || get.StatusCode != 200 || !files.Exists(DownloadFileName))
         {
             LogError("Error getting localization file " + get.Error);
             files.Delete(DownloadFileName);
             LoadCachedTable();
             Finish();
-            yield break;
+            return;
         }
         LogInfo("Downloaded localization file from " + _localizationFileUrl);
         AcceptDownload(files, remoteETag);

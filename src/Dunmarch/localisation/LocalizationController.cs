@@ -1,4 +1,3 @@
-using System.Collections;
 using Dunmarch.Core;
 using Dunmarch.Engine.Core;
 using Dunmarch.Engine.Net;
@@ -104,7 +103,7 @@ public sealed partial class LocalizationController : Manager<LocalizationControl
             return;
         }
         _updating = true;
-        StartRoutine(IUpdateLocalization());
+        HttpOrDefault.Head(_localizationFileUrl).WhenDone(HeadAnswered);
     }
 
     /// <summary>Imports a table text over the built-in texts and re-localises; false when the text is refused.</summary>
@@ -117,26 +116,23 @@ public sealed partial class LocalizationController : Manager<LocalizationControl
         return imported;
     }
 
-    private IEnumerator IUpdateLocalization()
+    private void HeadAnswered(HttpOperation head)
     {
-        var head = HttpOrDefault.Head(_localizationFileUrl);
-        while (!head.IsDone)
-            yield return null;
         if (head.IsNetworkError || head.StatusCode != 200)
         {
             LogError("Error getting remote " + PackageName + " file for version: " + VersionName + "\nError: " + head.Error);
             // An offline start still has the last good download.
             LoadCachedTable();
             Finish();
-            yield break;
+            return;
         }
         var remoteETag = head.GetHeader("ETag");
         LogInfo("Remote ETag: " + remoteETag + ", Last-Modified: " + head.GetHeader("Last-Modified"));
         var localETag = PreferencesOrDefault.GetString(ETagPreferenceKey);
         if (remoteETag is null || !string.Equals(localETag, remoteETag, StringComparison.Ordinal) || !FilesOrDefault.Exists(CacheFileName))
         {
-            yield return DownloadAndUpdateLocalizations(remoteETag);
-            yield break;
+            DownloadAndUpdateLocalizations(remoteETag);
+            return;
         }
         LogInfo("No need to download localization file (same ETag). Loading local file: " + FilesOrDefault.Root + "/" + CacheFileName);
         LoadCachedTable();
