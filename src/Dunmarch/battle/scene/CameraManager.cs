@@ -124,6 +124,7 @@ public sealed class CameraManager : Behaviour
 
     private IEnumerator IMoveCamera()
     {
+        // Stays a loop: the camera moves one step every frame until it arrives.
         while (BattleCamera.Camera is { } camera && !MoveStep(camera, newPOs, newOrto, Clock.Delta))
             yield return null;
         _move = null;

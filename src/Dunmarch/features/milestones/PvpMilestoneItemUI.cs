@@ -118,6 +118,7 @@ public sealed class PvpMilestoneItemUI : Behaviour
     private IEnumerator ILightVipBadge()
     {
         yield return Wait.NextFrame;
+        // Stays a loop: the badge lights when its list shows it, and the tree raises no event for that.
         while (ReachedTarget is not { ActiveInHierarchy: true })
             yield return null;
         _vipParticle.SetActive(true);
