@@ -42,9 +42,10 @@ public sealed class DunmarchGameReconnectTests : IAsyncLifetime
     }
 
     [Theory]
-    [InlineData(false)]
-    [InlineData(true)]
-    public void After_its_server_dies_and_comes_back_the_game_logs_the_same_player_in_again(bool backBeforeTheFirstAttempt)
+    [InlineData(false, true)]
+    [InlineData(false, false)]
+    [InlineData(true, false)]
+    public void After_its_server_dies_and_comes_back_the_game_logs_the_same_player_in_again(bool backBeforeTheFirstAttempt, bool pressReconnect)
     {
         var scene = new TestScene(new StopwatchFrameClock());
         var game = new Node("Game").AddComponent(new DunmarchGame
@@ -69,13 +70,16 @@ public sealed class DunmarchGameReconnectTests : IAsyncLifetime
         {
             scene.UntilWithin(Patience, () => LoadingScreenManager.Instance!.IsReconnectDialogShown, "The reconnect dialog after a failed attempt");
             _server = StartServer(_gatePort);
-            LoadingScreenManager.Instance!.PressReconnectButton();
+            // Unpressed, the dialog keeps trying by itself and goes away once the player is in.
+            if (pressReconnect)
+                LoadingScreenManager.Instance!.PressReconnectButton();
         }
         // The overlay goes once the player's data has been downloaded again.
         scene.UntilWithin(Patience, () => logins.Count == 2 && !LoadingScreenManager.Instance!.IsReconnectingOverlayShown,
             "The login on the server that came back");
 
         Assert.Equal(logins[0], logins[1]);
+        Assert.False(LoadingScreenManager.Instance!.IsReconnectDialogShown);
         Assert.Equal(gold, Player.Inventory!.GetItemCount("gold"));
         Assert.True(game.BackendManager.Controller!.IsLoggedIn);
         Assert.False(LoadingScreenManager.Instance!.IsReconnectDialogShown);
