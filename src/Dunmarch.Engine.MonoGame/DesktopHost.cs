@@ -35,14 +35,7 @@ public sealed class DesktopHost : Game
     private int _presentedFrames;
     private bool _closing;
     private readonly Queue<string> _requestedScreenshots = new();
-    private readonly System.Diagnostics.Stopwatch _sinceLastUpdate = new();
     private int _updates;
-
-    /// <summary>An update that starts this long after the one before is late: three frames at 60 Hz.</summary>
-    public const double LateUpdateSeconds = 0.05;
-
-    /// <summary>The most one frame hands the engine, as MonoGame's own catch-up limit.</summary>
-    public const double MaxFrameSeconds = 0.5;
 
     public DesktopHost(DesktopHostOptions options, Action<DesktopHost> boot)
     {
@@ -95,39 +88,36 @@ public sealed class DesktopHost : Game
     {
         SyncScreenSize();
         _presence.Report(IsActive, _windowFlags.IsMinimised(Window.Handle));
-        if (ShowFirstFrameAsDrawn())
+        var update = _updates++;
+        if (update == 1)
         {
-            // The first update ran long: no backlog of updates before that draw either.
+            // The first update ran long: no backlog of updates before the first frame shows either.
             ResetElapsedTime();
-            _sinceLastUpdate.Restart();
+            Present();
             base.Update(gameTime);
             return;
         }
         var loop = EngineState.Current.Loop;
         AddPhases(loop);
-        loop.Frame(FrameSeconds(gameTime));
+        loop.Frame(gameTime.ElapsedGameTime.TotalSeconds);
         SaveScreenshotWhenDue();
+        if (update > 1)
+            Present();
         base.Update(gameTime);
     }
 
-    // MonoGame runs one update before it shows the window and a second one before its first draw.
-    // The window maps black and stays so until something is presented, so the second update draws
-    // nothing new: the first draw at once presents the frame the first update drew.
-    private bool ShowFirstFrameAsDrawn() => _updates++ == 1;
-
-    // MonoGame catches up after a long update by running updates back to back without drawing, so
-    // the window would show nothing new until it caught up (a second and more while start-up loads).
-    // A late update instead gets the real time that passed, and MonoGame's backlog is dropped: every
-    // update is drawn and shown, and engine time still follows the clock.
-    private double FrameSeconds(GameTime gameTime)
+    // Every update presents the frame it drew. MonoGame catches up after a long update by running
+    // updates back to back and draws only after the last, so the window showed nothing new while
+    // start-up's long frames loaded (a second and more), and the bar jumped ahead when it did.
+    // MonoGame also runs one update before it shows the window and a second before its first draw:
+    // the first update's frame is kept and presented by the second, which draws nothing new, so the
+    // window shows the loading frame the moment it maps.
+    private void Present()
     {
-        var real = _sinceLastUpdate.Elapsed.TotalSeconds;
-        var first = !_sinceLastUpdate.IsRunning;
-        _sinceLastUpdate.Restart();
-        if (first || real < LateUpdateSeconds)
-            return gameTime.ElapsedGameTime.TotalSeconds;
-        ResetElapsedTime();
-        return Math.Min(real, MaxFrameSeconds);
+        if (WindowMatchesBackBuffer())
+            _presentedFrames++;
+        GraphicsDevice.Present();
+        SuppressDraw();
     }
 
     protected override void Draw(GameTime gameTime)
