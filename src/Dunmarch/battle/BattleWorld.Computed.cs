@@ -13,7 +13,8 @@ public sealed partial class BattleWorld
     /// <summary>
     /// A world for <paramref name="setup"/> that steps in <paramref name="engine"/> (a state of its own, put in force
     /// only while the world steps) with a field, an effect manager that shows nothing and a host of its own, headless
-    /// on the engine's synthetic clock. <paramref name="skeletons"/> gives the attack timings.
+    /// on the engine's synthetic clock. <paramref name="skeletons"/> gives the attack timings and the units' skeletons
+    /// (its pools are the world's: give each world a registry of its own).
     /// </summary>
     public static BattleWorld CreateComputed(BattleSetup setup, EngineState engine, SpineDataManager? skeletons)
     {

@@ -94,7 +94,7 @@ public sealed partial class SpineController
     {
         if (_spineAnimation is not { } skeleton)
             return;
-        SpineDataManager.Instance?.Pools?.ReturnSpineUnitAnimation(name, skeleton);
+        _registry()?.Pools?.ReturnSpineUnitAnimation(name, skeleton);
     }
 
     private Vector2 Local(Bone bone)

@@ -51,13 +51,20 @@ public sealed partial class SpineController
     private bool _isCastAttacking;
     private string _skinName = "";
     private object? _unit;
+    private readonly Func<SpineDataManager?> _registry;
 
-    /// <summary>Remembers the holder ("SpineObject" of the unit) and the size of its x scale.</summary>
-    public SpineController(Node spineObject)
+    /// <summary>
+    /// Remembers the holder ("SpineObject" of the unit) and the size of its x scale. <paramref name="registry"/> gives
+    /// the skeleton registry whose pools the skeleton comes from (a battle unit's world's); the main scene's without one.
+    /// </summary>
+    public SpineController(Node spineObject, Func<SpineDataManager?>? registry = null)
     {
         _spineObject = spineObject ?? throw new ArgumentNullException(nameof(spineObject));
         _spineObjectOriginalScale = MathF.Abs(spineObject.Transform.LocalScale.X);
+        _registry = registry ?? MainSceneRegistry;
     }
+
+    private static SpineDataManager? MainSceneRegistry() => SpineDataManager.Instance;
 
     /// <summary>
     /// Raised when a cast attack starts, with the skeleton animation's name, its time scale and
@@ -91,7 +98,7 @@ public sealed partial class SpineController
     public void SelectSpineCharacter(string skinName, object? unit, string? faction)
     {
         _skinName = skinName ?? "";
-        var registry = SpineDataManager.Instance;
+        var registry = _registry();
         var entry = registry?.GetSpineUnitData(_skinName);
         var skeleton = registry?.GetOrCreatePools().GetSpineUnitAnimation(_skinName);
         if (skeleton is null)

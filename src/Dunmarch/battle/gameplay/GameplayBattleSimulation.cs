@@ -32,7 +32,6 @@ public sealed class GameplayBattleSimulation(ConfigData config) : IServerBattleS
 
     private readonly ConfigData _config = config ?? throw new ArgumentNullException(nameof(config));
     private readonly GlobalSettings _settings = new();
-    private readonly SpineDataManager _skeletons = BuiltInSkeletons.CreateRegistry();
     private BattleWorld? _keptWorld;
 
     /// <summary>
@@ -105,7 +104,7 @@ public sealed class GameplayBattleSimulation(ConfigData config) : IServerBattleS
     public BattleWorld Prepare(ServerBattleToRunData battle)
     {
         ArgumentNullException.ThrowIfNull(battle);
-        return Placed(BattleWorld.CreateComputed(BattleSetup.From(battle, _config, _settings), EngineState.CreateSeparate(), _skeletons));
+        return Placed(BattleWorld.CreateComputed(BattleSetup.From(battle, _config, _settings), EngineState.CreateSeparate(), BuiltInSkeletons.CreateRegistry()));
     }
 
     // PERF: a runner computes battle after battle; the last battle's world (its engine state, pools, effect manager
@@ -116,7 +115,7 @@ public sealed class GameplayBattleSimulation(ConfigData config) : IServerBattleS
         var kept = _keptWorld;
         _keptWorld = null;
         if (kept is null)
-            return Placed(BattleWorld.CreateComputed(setup, EngineState.CreateSeparate(), _skeletons));
+            return Placed(BattleWorld.CreateComputed(setup, EngineState.CreateSeparate(), BuiltInSkeletons.CreateRegistry()));
         kept.Reuse(setup);
         return Placed(kept);
     }
