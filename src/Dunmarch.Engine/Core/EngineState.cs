@@ -26,28 +26,33 @@ public sealed partial class EngineState
     private int _nextInstanceId;
     private long _nextEnableSequence;
 
-    private static EngineState s_current = new();
+    private static readonly EngineState s_process = new();
+
+    // Only the thread that entered a separate state sees it: a battle world stepping on one thread leaves the
+    // engine every other thread reads alone.
+    [ThreadStatic]
+    private static EngineState? t_entered;
 
     private EngineState() => Reset();
 
     /// <summary>
-    /// The engine state in force: the process's own, or for the time of an <see cref="Enter"/> scope the
-    /// separate state entered (a battle world that steps its own engine beside the game's).
+    /// The engine state in force on the calling thread: the process's own, or for the time of an <see cref="Enter"/>
+    /// scope the separate state entered (a battle world that steps its own engine beside the game's).
     /// </summary>
-    public static EngineState Current => s_current;
+    public static EngineState Current => t_entered ?? s_process;
 
     /// <summary>A fresh engine state of its own, not in force until <see cref="Enter"/>ed; the process's state is untouched.</summary>
     public static EngineState CreateSeparate() => new();
 
     /// <summary>
-    /// Puts this state in force on the calling thread's engine until the returned scope is disposed, which puts the
-    /// previous one back. Everything the engine's statics reach meanwhile (clocks, random generator, physics,
-    /// scenes, new nodes) is this state's. Main thread only; scopes nest and must be disposed in reverse order.
+    /// Puts this state in force on the calling thread until the returned scope is disposed, which puts the previous
+    /// one back. Everything the engine's statics reach on that thread meanwhile (clocks, random generator, physics,
+    /// scenes, new nodes) is this state's; other threads keep theirs. Scopes nest and must be disposed in reverse order.
     /// </summary>
     public EnteredScope Enter()
     {
-        var previous = s_current;
-        s_current = this;
+        var previous = t_entered;
+        t_entered = ReferenceEquals(this, s_process) ? null : this;
         return new EnteredScope(previous);
     }
 
@@ -56,13 +61,9 @@ public sealed partial class EngineState
     {
         private readonly EngineState? _previous;
 
-        internal EnteredScope(EngineState previous) => _previous = previous;
+        internal EnteredScope(EngineState? previous) => _previous = previous;
 
-        public void Dispose()
-        {
-            if (_previous is not null)
-                s_current = _previous;
-        }
+        public void Dispose() => t_entered = _previous;
     }
 
     public EngineSettings Settings { get; private set; } = null!;

@@ -73,6 +73,24 @@ public sealed class SeparateEngineStateTests : IDisposable
     }
 
     [Fact]
+    public void Another_thread_keeps_the_process_s_state_while_one_thread_has_a_separate_state_entered()
+    {
+        var process = EngineState.Current;
+        var separate = EngineState.CreateSeparate();
+        EngineState? seenElsewhere = null;
+
+        using (separate.Enter())
+        {
+            var other = new Thread(() => seenElsewhere = EngineState.Current);
+            other.Start();
+            other.Join();
+            Assert.Same(separate, EngineState.Current);
+        }
+
+        Assert.Same(process, seenElsewhere);
+    }
+
+    [Fact]
     public void Nested_scopes_put_back_the_state_that_was_in_force_before_each()
     {
         var process = EngineState.Current;
