@@ -47,6 +47,7 @@ public sealed class ContentLintTests : IDisposable
     [Fact]
     public void Every_unit_type_s_skin_is_a_shipped_skeleton()
     {
+        var previous = Dunmarch.Battle.Scene.SpineDataManager.Instance;
         Dunmarch.Battle.Scene.SpineDataManager.Instance =
             Dunmarch.Battle.Scene.SpineDataManager.LoadShipped(new Dunmarch.Engine.Content.ContentRegistry(ContentRoot()), withTextures: false);
         try
@@ -55,7 +56,8 @@ public sealed class ContentLintTests : IDisposable
         }
         finally
         {
-            Dunmarch.Battle.Scene.SpineDataManager.Instance = null;
+            // Later tests of the collection parse with the registry the game state had (the built-in skeletons).
+            Dunmarch.Battle.Scene.SpineDataManager.Instance = previous;
         }
 
         Assert.Empty(_log.Errors);
