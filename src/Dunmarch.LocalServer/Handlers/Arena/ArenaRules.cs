@@ -179,7 +179,7 @@ public static class ArenaRules
                 continue;
             placements.Add(new JSONObject
             {
-                ["type"] = type.jsonName, ["level"] = p.Level + 1, ["rarity"] = p.Rarity.ToString(CultureInfo.InvariantCulture),
+                ["type"] = type.jsonName, ["level"] = p.Level + 1, ["rarity"] = StoredUnit.WriteRarity(p.Rarity),
                 ["position"] = new JSONObject { ["x"] = -p.Position.X, ["y"] = p.Position.Y },
             });
             power += Power(p);

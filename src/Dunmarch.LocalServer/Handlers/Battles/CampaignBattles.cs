@@ -103,7 +103,7 @@ public static class CampaignBattles
             if (!long.TryParse(group["unitId"]?.Value, NumberStyles.Integer, CultureInfo.InvariantCulture, out var unitId) || !owned.TryGetValue(unitId, out var unit))
                 throw new RequestRejectedException("The formation holds a hero the player does not own.");
             var type = config.GetUnitTypeFromUnitName(unit.Type);
-            if (type < 0 || !int.TryParse(unit.Rarity, NumberStyles.None, CultureInfo.InvariantCulture, out var rarity))
+            if (type < 0 || !StoredUnit.TryReadRarity(unit.Rarity, out var rarity))
                 throw new RequestRejectedException($"Hero {unitId} is of no configured unit type.");
             placements.Add(new OpponentPlacement
             {

@@ -1,5 +1,5 @@
-using System.Globalization;
 using Dunmarch.Backend.Config;
+using Dunmarch.LocalServer.Storage;
 using Dunmarch.Model;
 
 namespace Dunmarch.LocalServer.Handlers.Campaign;
@@ -19,7 +19,7 @@ public static class CampaignRewardGrant
                     grant.Currency(basic.Key, basic.Amount);
                     break;
                 case UnitRewardItem unit when config.AllUnitTypes?.GetValueOrDefault(unit.Type) is { } type:
-                    grant.Unit(type.jsonName, unit.rarity == 0 ? "14" : unit.rarity.ToString(CultureInfo.InvariantCulture), unit.Level + 1);
+                    grant.Unit(type.jsonName, StoredUnit.WriteRarity(unit.rarity), unit.Level + 1);
                     break;
             }
         }

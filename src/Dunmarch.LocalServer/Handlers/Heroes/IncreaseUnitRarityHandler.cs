@@ -1,8 +1,8 @@
 using Dunmarch.Backend.Requests;
 using Dunmarch.Protocol;
-using System.Globalization;
 using Dunmarch.Engine.Json;
 using Dunmarch.LocalServer.Routing;
+using Dunmarch.LocalServer.Storage;
 
 namespace Dunmarch.LocalServer.Handlers.Heroes;
 
@@ -27,13 +27,12 @@ public sealed class IncreaseUnitRarityHandler : IRouteHandler
         var ids = HeroRemoval.RequireOwnedIds(context, members);
         var units = context.Store.ReadUnits(context.PlayerId).ToDictionary(unit => unit.UnitId);
         var target = units[ids[0]];
-        var rarity = int.Parse(target.Rarity, NumberStyles.Integer, CultureInfo.InvariantCulture);
-        if (rarity >= HighestRarity)
+        if (!StoredUnit.TryReadRarity(target.Rarity, out var rarity) || rarity >= HighestRarity)
             throw new RequestRejectedException($"Hero {target.UnitId} has the highest rarity already.");
         if (ids.Skip(1).Any(id => units[id].Type != target.Type || units[id].Rarity != target.Rarity))
             throw new RequestRejectedException("Fodder heroes must be of the merged hero's type and rarity.");
         var placements = HeroRemoval.Remove(context, ids.Skip(1).ToList());
-        context.Store.SaveUnit(context.PlayerId, target with { Rarity = (rarity + 1).ToString(CultureInfo.InvariantCulture) });
+        context.Store.SaveUnit(context.PlayerId, target with { Rarity = StoredUnit.WriteRarity(rarity + 1) });
         var writeLock = PlayerStateReply.MoveUnitsLock(context);
         return RouteReply.Success(new JSONObject
         {

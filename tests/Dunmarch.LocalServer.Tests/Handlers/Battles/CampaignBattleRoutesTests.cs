@@ -80,6 +80,24 @@ public sealed class CampaignBattleRoutesTests : LoggedInTest
         Assert.Contains("100", stored, StringComparison.Ordinal);
     }
 
+    // The wire writes the lowest rarity "14"; read as a plain number it put heroes one past the merge table.
+    [Theory]
+    [InlineData("14", 0)]
+    [InlineData("1", 1)]
+    [InlineData("13", 13)]
+    public async Task The_battle_places_a_hero_at_the_rarity_its_wire_text_stands_for(string stored, int placed)
+    {
+        await PlayerSeed.WriteAsync(Server, PlayerId, (store, id) =>
+        {
+            store.SaveUnit(id, new StoredUnit(11, "Hoplite", stored, 1));
+            store.WriteEntry(id, "placement", "{\"Elemental\": [{\"formation\": 0, \"unitId\": 11, \"position\": {\"x\": -2, \"y\": 0}}]}");
+        });
+
+        AssertCode("200", await RequestAsync(Play, Mission()));
+
+        Assert.Equal(placed, Assert.Single(Assert.Single(_simulation.Battles).AttackerUnitPlacements).Rarity);
+    }
+
     public static TheoryData<string, string, string?, JSONObject> PlayRefusals => new()
     {
         { "a mission not open yet", "11", null, Mission(id: 3) },

@@ -44,13 +44,17 @@ public sealed class HeroRoutesTests : LoggedInTest
         Assert.Equal("100", reply["msg"]!["currencies"]![0]!["Balance"]!.Value);
     }
 
-    [Fact]
-    public async Task A_merge_raises_the_heros_rarity_and_takes_the_fodder()
+    // The lowest rarity is written "14" and rises to "1".
+    [Theory]
+    [InlineData("1", "2")]
+    [InlineData("14", "1")]
+    [InlineData("12", "13")]
+    public async Task A_merge_raises_the_heros_rarity_and_takes_the_fodder(string rarity, string merged)
     {
         await PlayerSeed.WriteAsync(Server, PlayerId, (store, id) =>
         {
-            store.SaveUnit(id, new Dunmarch.LocalServer.Storage.StoredUnit(11, "Hoplite", "1", 1));
-            store.SaveUnit(id, new Dunmarch.LocalServer.Storage.StoredUnit(12, "Hoplite", "1", 4));
+            store.SaveUnit(id, new Dunmarch.LocalServer.Storage.StoredUnit(11, "Hoplite", rarity, 1));
+            store.SaveUnit(id, new Dunmarch.LocalServer.Storage.StoredUnit(12, "Hoplite", rarity, 4));
         });
 
         var reply = await RequestAsync("chilliConnect.chilliConnectHandler.increaseUnitRarity",
@@ -59,7 +63,7 @@ public sealed class HeroRoutesTests : LoggedInTest
         AssertCode("200", reply);
         var units = reply["msg"]!["units"]!["Value"]!;
         Assert.Equal(["11"], units.Keys);
-        Assert.Equal("2", units["11"]!["rarity"]!.Value);
+        Assert.Equal(merged, units["11"]!["rarity"]!.Value);
     }
 
     public static TheoryData<string, string, JSONObject> Refusals => new()

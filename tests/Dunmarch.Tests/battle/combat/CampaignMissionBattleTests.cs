@@ -62,7 +62,7 @@ public sealed class CampaignMissionBattleTests : IDisposable
     }
 
     // The troops "ConfigStartingUnits" gives a civilization, at their spots, as the server turns stored heroes
-    // (levels counted from 1) into placements (levels counted from 0).
+    // (levels counted from 1, the lowest rarity written "14") into placements (both counted from 0).
     private static List<OpponentPlacement> StartingArmy(string civilization)
     {
         var config = RunnerConfig.Value;
@@ -72,7 +72,7 @@ public sealed class CampaignMissionBattleTests : IDisposable
         return start["units"]!.Children.Select((unit, i) => new OpponentPlacement
         {
             Type = config.GetUnitTypeFromUnitName(unit["type"]!.Value),
-            Rarity = int.Parse(unit["rarity"]!.Value, CultureInfo.InvariantCulture),
+            Rarity = Dunmarch.Model.InventoryUnits.ConvertRarityToClient(unit["rarity"]!.Value),
             Level = int.Parse(unit["level"]!.Value, CultureInfo.InvariantCulture) - 1,
             Formation = int.Parse(spots[i]["formation"]!.Value, CultureInfo.InvariantCulture),
             Position = new Vector2(Number(spots[i]["position"]!["x"]!), Number(spots[i]["position"]!["y"]!)),
