@@ -25,7 +25,6 @@ public sealed partial class MissionInfoViewCOntroller
     {
         var config = ModelServices.Config;
         var placements = OrderedPlacements(mission.UnitPlacements);
-        ulong power = 0;
         for (var i = 0; i < _slots.Count; i++)
         {
             var (slot, unit, level) = _slots[i];
@@ -38,9 +37,7 @@ public sealed partial class MissionInfoViewCOntroller
             unit.Sprite = type is null ? null : WorldLook.Portrait(type.imageSkin) ?? WorldLook.Portrait(type.jsonName);
             level.Text = (placement.Level + 1).ToString(CultureInfo.InvariantCulture);
         }
-        foreach (var placement in mission.UnitPlacements)
-            power += config is null ? 0 : UnitPower.CalculateUnitPower(config, placement.Type, placement.Level, placement.Rarity, null);
-        _placementPower.Text = power.ToFormatedString();
+        _placementPower.Text = (config is null ? 0UL : UnitPower.CalculateArmyPower(config, mission.UnitPlacements)).ToFormatedString();
     }
 
     private void FillRewards(Mission mission)
