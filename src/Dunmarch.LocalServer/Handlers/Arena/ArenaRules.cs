@@ -1,6 +1,7 @@
 using System.Globalization;
 using Dunmarch.Backend;
 using Dunmarch.Backend.Config;
+using Dunmarch.Battle;
 using Dunmarch.Engine.Json;
 using Dunmarch.Features.Pvp;
 using Dunmarch.Features.World.PVE;
@@ -172,18 +173,18 @@ public static class ArenaRules
         ArgumentNullException.ThrowIfNull(opponent);
         var config = CampaignRules.Config(context.Services.Config);
         var placements = new JSONArray();
-        long power = 0;
-        foreach (var p in Defence(context, opponent))
+        var defence = Defence(context, opponent).Where(p => config.AllUnitTypes?.ContainsKey(p.Type) == true).ToList();
+        foreach (var p in defence)
         {
-            if (config.AllUnitTypes?.GetValueOrDefault(p.Type) is not { } type)
-                continue;
+            var type = config.AllUnitTypes![p.Type];
             placements.Add(new JSONObject
             {
                 ["type"] = type.jsonName, ["level"] = p.Level + 1, ["rarity"] = StoredUnit.WriteRarity(p.Rarity),
                 ["position"] = new JSONObject { ["x"] = -p.Position.X, ["y"] = p.Position.Y },
             });
-            power += Power(p);
         }
+        // The rating the client shows for every army, so the list and the battle's banner agree.
+        var power = config.UnitPower is null ? 0UL : UnitPower.CalculateArmyPower(config, defence);
         return new JSONObject
         {
             ["name"] = opponent.Name, ["avatar"] = "", ["level"] = opponent.Level, ["unitPlacement"] = placements, ["trophies"] = opponent.Trophies,
@@ -254,8 +255,6 @@ public static class ArenaRules
 
     public static string Timestamp(long unixSeconds) =>
         DateTimeOffset.FromUnixTimeSeconds(unixSeconds).ToString("yyyy-MM-dd'T'HH:mm:ss.fffzzz", CultureInfo.InvariantCulture);
-
-    private static long Power(OpponentPlacement p) => 100L * (p.Level + 1) * (p.Rarity + 1);
 
     private static readonly string[] NameStarts = ["Iron", "Storm", "Red", "Grey", "Swift", "Stone", "Ash", "Wolf"];
     private static readonly string[] NameEnds = ["hand", "born", "crest", "mane", "shield", "fang", "brook", "helm"];

@@ -135,6 +135,21 @@ public sealed class ArenaRoutesTests : LoggedInTest
         Assert.Equal(found.Keys.Order(), Opponents(await RequestAsync(Find)).Keys.Order());
     }
 
+    // The list shows the rating the battle's banner shows for the same army.
+    [Fact]
+    public async Task An_opponent_is_listed_with_the_power_rating_of_its_defence()
+    {
+        await SeedPlayerAsync(Arena(500));
+        await SeedOtherAsync("Near", 520);
+        var config = Dunmarch.LocalServer.Handlers.Campaign.CampaignRules.Config(Server.Host.Services.Config);
+        var expected = UnitPower.CalculateUnitPower(config, config.GetUnitTypeFromUnitName("Toxotes"), 2, 2, null)
+            + UnitPower.CalculateUnitPower(config, config.GetUnitTypeFromUnitName("Hoplite"), 1, 1, null);
+
+        var near = Opponents(await RequestAsync(Find))["1"];
+
+        Assert.Equal(expected.ToString(CultureInfo.InvariantCulture), near["power"]!.Value);
+    }
+
     [Fact]
     public async Task A_stored_player_whose_formation_names_a_hero_they_no_longer_own_is_not_offered()
     {
