@@ -14,4 +14,7 @@ public class CurrentEnemy(string name, string avatar, int level)
     public int PvpTrophies { get; set; }
 
     public int PvpResultedTrophies { get; set; }
+
+    /// <summary>The opposing army's power as the screen that offered the battle listed it; 0 when none did.</summary>
+    public ulong Power { get; set; }
 }

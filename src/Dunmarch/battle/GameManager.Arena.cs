@@ -41,6 +41,8 @@ public partial class GameManager
                 _currentEnemy = new CurrentEnemy(opponent.PlayerName, opponent.PlayerAvatar, opponent.PlayerLevel)
                 {
                     PvpTrophies = opponent.BattlePoints,
+                    Power = ulong.TryParse(opponent.PlayerPower, System.Globalization.NumberStyles.None, System.Globalization.CultureInfo.InvariantCulture, out var listed)
+                        ? listed : ArmyPower(opponent.UnitPlacements ?? []),
                 };
                 backend.PlayBattlePvp(opponent.PlayerId, (_, record) => Fetched(record, prepareStartTime, minimumRollSeconds: 0f), cancel);
             },

@@ -172,8 +172,14 @@ public partial class GameManager
     {
         OnPreparePveBattle?.Invoke();
         // A mission without a boss has no opponent: the last boss battle's must not stay on the banner.
-        _currentEnemy = CampaignBosses.Of(SelectedPveMission!.ZoneName) is { } boss ? new CurrentEnemy(Term(boss.Term), boss.Avatar, 0) : null;
+        _currentEnemy = CampaignBosses.Of(SelectedPveMission!.ZoneName) is { } boss
+            ? new CurrentEnemy(Term(boss.Term), boss.Avatar, 0) { Power = ArmyPower(SelectedPveMission.UnitPlacements) }
+            : null;
     }
+
+    // The popup's figure for the same army, so that the banner starts from what the player was shown.
+    private static ulong ArmyPower(IEnumerable<OpponentPlacement> placements) =>
+        App.ConfigData is { UnitPower: not null } config ? UnitPower.CalculateArmyPower(config, placements) : 0;
 
     /// <summary>
     /// Starts the replay once the strip has rolled its minimum time. Both the time already taken and the

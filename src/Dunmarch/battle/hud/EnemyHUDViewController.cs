@@ -18,6 +18,8 @@ public sealed partial class EnemyHUDViewController : ViewController
     private ulong _oldValueTotal;
     private ulong _oldValueCurrent;
     private GameType _gameType;
+    private ulong _listedPower;
+    private ulong _replayPowerAtStart;
 
     public EnemyHUDViewController() => Id = ViewId.EnemyHUD;
 
@@ -81,16 +83,31 @@ public sealed partial class EnemyHUDViewController : ViewController
             ?? sprites?.GetPlayerAvatarSprite(sprites.GetRandomPlayerAvatarSpriteName())
             ?? Features.World.WorldLook.Atlas("UnitAndItemsAtlas", "freePlayerAvatars/" + (string.IsNullOrEmpty(currentEnemy.Avatar) ? "Avatar01" : currentEnemy.Avatar))
             ?? Features.World.WorldLook.Atlas("UnitAndItemsAtlas", "freePlayerAvatars/Avatar01");
+        _listedPower = currentEnemy.Power;
         SetPlayerPower();
     }
 
-    /// <summary>The opposing army's power now, as the replay counts it (its living away units).</summary>
+    /// <summary>The opposing army's power at the start: the figure the battle was offered with, else the replay's own.</summary>
     public void SetPlayerPower()
     {
-        var power = (ulong)Math.Max(0, GameManager.Instance?.BattleReplayManager.GetUnitsPowerDuringMatchFromSide(BattleSide.AWAY) ?? 0);
+        _replayPowerAtStart = ReplayPower();
+        var power = ShownPower(_listedPower, _replayPowerAtStart, _replayPowerAtStart);
         _power.Text = power.ToFormatedString();
         _oldValueTotal = _oldValueCurrent = power;
     }
+
+    /// <summary>
+    /// The power to show while the replay runs. The record keeps each unit's power per member rounded down, so
+    /// its sum falls short of the army's rating; it is scaled to the listed figure: that figure while all stand,
+    /// 0 once all have fallen, and in proportion between.
+    /// </summary>
+    internal static ulong ShownPower(ulong listed, ulong replayAtStart, ulong replayNow) =>
+        listed == 0 || replayAtStart == 0
+            ? replayNow
+            : (ulong)Math.Round((double)listed * replayNow / replayAtStart, MidpointRounding.ToEven);
+
+    private static ulong ReplayPower() =>
+        (ulong)Math.Max(0, GameManager.Instance?.BattleReplayManager.GetUnitsPowerDuringMatchFromSide(BattleSide.AWAY) ?? 0);
 
     /// <summary>An invented player name; logged once per call, as a notice rather than an error.</summary>
     public string GenerateBotPlayerName()
@@ -107,7 +124,7 @@ public sealed partial class EnemyHUDViewController : ViewController
     /// <summary>Each replayed step: a changed enemy power counts the label to it and shows the difference.</summary>
     public void BattleReplayManagerOnOnReplayInProgress()
     {
-        var now = (ulong)Math.Max(0, GameManager.Instance?.BattleReplayManager.GetUnitsPowerDuringMatchFromSide(BattleSide.AWAY) ?? 0);
+        var now = ShownPower(_listedPower, _replayPowerAtStart, ReplayPower());
         if (now == _oldValueCurrent)
             return;
         ShowPowerChange(now < _oldValueCurrent ? "-" + (_oldValueCurrent - now).ToFormatedString() : "+" + (now - _oldValueCurrent).ToFormatedString());

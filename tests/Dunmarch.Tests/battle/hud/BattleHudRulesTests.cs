@@ -35,6 +35,16 @@ public sealed class BattleHudRulesTests
         Assert.True(BattleClock.StarLost(30.01f, 30f));
     }
 
+    // The record's per-member shares are rounded down (2823 for an army rated 2824): the banner scales them to the listed figure.
+    [Theory]
+    [InlineData(2824UL, 2823UL, 2823UL, 2824UL)]
+    [InlineData(2824UL, 2823UL, 1248UL, 1248UL)]
+    [InlineData(2824UL, 2823UL, 0UL, 0UL)]
+    [InlineData(0UL, 2823UL, 1248UL, 1248UL)]
+    [InlineData(2824UL, 0UL, 0UL, 0UL)]
+    public void The_banner_starts_from_the_listed_power_and_reaches_zero_with_the_last_unit(ulong listed, ulong replayAtStart, ulong replayNow, ulong shown) =>
+        Assert.Equal(shown, EnemyHUDViewController.ShownPower(listed, replayAtStart, replayNow));
+
     // Thresholds 100, 200, 300: the target, the checkpoint reached, the bar's segment and fill.
     [Theory]
     [InlineData(0UL, 0, -1, 0UL, 100UL, 0f)]
