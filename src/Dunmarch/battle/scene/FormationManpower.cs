@@ -20,6 +20,15 @@ public static class FormationManpower
     /// <summary>The summed power of the heroes of the placed home groups.</summary>
     public static ulong HomePower() => SumPower((BattleFieldManager.Instance?.HomeUnitGroups ?? []).Select(group => group.ID));
 
+    /// <summary>
+    /// The power of the player's army: the placed home groups' when any stand on the field, else the heroes of the
+    /// active placement, so that the hub shows the army's power before the formation was ever put on the field.
+    /// </summary>
+    public static ulong ArmyPower() =>
+        BattleFieldManager.Instance is { HomeUnitGroups.Count: > 0 }
+            ? HomePower()
+            : SumPower((Player.Placements?.GetActivePlacement().UnitPlacements ?? []).Select(placement => placement.id));
+
     /// <summary>The home power with the dragged hero in place of its group.</summary>
     public static ulong PowerWith(int heroId) =>
         SumPower((BattleFieldManager.Instance?.HomeUnitGroups ?? []).Select(group => group.ID).Where(id => id != heroId).Append(heroId));

@@ -61,7 +61,7 @@ public sealed partial class AccountHUDViewController : Behaviour
         SetPlayerAvatar(string.Empty);
         SetPlayerExperience(instantFill: !_firstOpen);
         SetPlayerLevel(profile?.Level ?? 0);
-        SetPowerTo(BattleFieldManager.Instance?.GetHomePower() ?? 0);
+        SetPowerTo(Battle.Scene.FormationManpower.ArmyPower());
         OnVipLeveledUp(profile?.Vip?.Level ?? 0);
         _firstOpen = false;
     }
