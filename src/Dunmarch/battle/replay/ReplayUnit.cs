@@ -84,6 +84,7 @@ public sealed partial class ReplayUnit : Behaviour
     public static ReplayUnit Create(Node parent)
     {
         var node = new Node("ReplayUnit", parent);
+        AddSideRing(node);
         var shadow = new Node(ShadowName, node);
         shadow.AddComponent(new SpriteRenderer { Sprite = BattleArt.Sprite(BattleArt.TexturesAtlas, "Shadow"), Color = new Color(0f, 0f, 0f, 0.45f), SortingLayerName = "Shadows" });
         var spine = new Node(SpineObjectName, node);
@@ -100,6 +101,7 @@ public sealed partial class ReplayUnit : Behaviour
         _spineObject = Node.FindChild(SpineObjectName)!;
         _spineController = new SpineController(_spineObject);
         _shadowSprite = Node.FindChild(ShadowName)!.GetComponent<SpriteRenderer>()!;
+        FindSideRing();
         FindSparkles();
     }
 
@@ -122,6 +124,7 @@ public sealed partial class ReplayUnit : Behaviour
         var shadow = (_unitType?.visualSize ?? 1f) * App.GlobalSettings.shadowScale;
         _shadowSprite.Transform.LocalScale = new Vector3(shadow, shadow, 0f);
         _shadowSprite.Enabled = true;
+        ShowSide(side);
         _healthBar.Init(_unitType, side);
         SetColor(new Color(1f, 1f, 1f, 0f), 1f);
         SetAlpha(1f);

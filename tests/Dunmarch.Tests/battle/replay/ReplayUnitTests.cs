@@ -48,6 +48,21 @@ public sealed class ReplayUnitTests : IDisposable
         Assert.Contains(_f.Log.Errors, l => l.EndsWith("Trying to set initial orientation more then one time", StringComparison.Ordinal));
     }
 
+    // A pooled puppet keeps its last ring: every replay sets it for the side the puppet stands on now.
+    [Theory]
+    [InlineData(BattleSide.HOME, BattleSide.AWAY)]
+    [InlineData(BattleSide.AWAY, BattleSide.HOME)]
+    public void A_puppet_stands_on_a_ring_of_its_side_s_colour(BattleSide before, BattleSide side)
+    {
+        _unit.SetUnitDetails(new RecordUnitInfo(1, 1, 100, 40, 0, 0), before, 0);
+
+        _unit.SetUnitDetails(new RecordUnitInfo(1, 1, 100, 40, 0, 0), side, 0);
+
+        Assert.True(_unit.SideRing.Enabled);
+        Assert.Equal(side == BattleSide.HOME ? ReplayUnit.HomeRingColor : ReplayUnit.AwayRingColor, _unit.SideRing.Color);
+        Assert.True(_unit.SideRing.Size.X > _unit.SideRing.Size.Y, "the ring lies flat on the ground");
+    }
+
     [Fact]
     public void A_flash_over_an_untinted_puppet_starts_at_1_4_fades_in_about_a_tenth_of_a_second_and_restores_the_saved_tint()
     {
