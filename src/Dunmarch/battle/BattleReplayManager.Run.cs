@@ -50,9 +50,12 @@ public partial class BattleReplayManager
         _record = record;
         _battleId = record.BattleId;
         SetUpPuppets(record);
+        Log.Info($"BattleReplayManager: replaying battle {_battleId} with {record.Units.Count} units");
         if (!headless)
             OpenBattleScene(host);
         Statics.IsBattleOn = true;
+        if (!headless)
+            FrameThePuppets();
         Statics.Started?.Invoke();
         if (!headless)
             yield return Wait.Seconds(OpeningWaitSeconds);

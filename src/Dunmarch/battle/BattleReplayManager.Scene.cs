@@ -1,6 +1,8 @@
+using System.Numerics;
 using Dunmarch.Battle.Animations;
 using Dunmarch.Battle.Effects;
 using Dunmarch.Battle.Projectiles;
+using Dunmarch.Battle.Scene;
 using Dunmarch.Core;
 using Dunmarch.Engine.Core;
 using Dunmarch.Engine.Timing;
@@ -28,6 +30,18 @@ public partial class BattleReplayManager
         if (ProjectilePools.Instance is null)
             new Node("Projectiles", Holder()).AddComponent<ProjectilePools>();
     }
+
+    /// <summary>Has the battle camera follow the living puppets for as long as the replay runs.</summary>
+    private void FrameThePuppets()
+    {
+        var framing = CameraManager.instance ?? new Node("CameraManager").AddComponent<CameraManager>();
+        framing.Framed = LivePuppetPositions;
+        framing.CalculateVire();
+    }
+
+    private IEnumerable<Vector2> LivePuppetPositions() =>
+        _units.Where(unit => unit.IsAlive && unit.Node.ActiveInHierarchy && unit.IsUnitOnBattlefield())
+            .Select(unit => new Vector2(unit.Transform.Position.X, unit.Transform.Position.Y));
 
     // The battle's speed through the time manager when there is one, so that its own scale agrees.
     private static void SetGameTimeScale(float scale)

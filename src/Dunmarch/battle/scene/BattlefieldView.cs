@@ -80,7 +80,9 @@ public sealed partial class BattlefieldView : Engine.Core.Behaviour
 
     protected override void OnLateUpdate()
     {
-        var halfWidth = (BattleCamera.Camera?.OrthographicSize ?? 5f) * (BattleCamera.Camera?.Aspect ?? 16f / 9f);
+        // The strips cover the view at rest: a camera framing the units during a battle only looks closer at them.
+        var camera = BattleCamera.Camera;
+        var halfWidth = (camera is null ? CameraManager.RestOrthographicSize : CameraManager.RestSize(camera)) * (camera?.Aspect ?? 16f / 9f);
         _leftLook.Follow(-halfWidth / 2f, halfWidth);
         _rightLook.Follow(halfWidth / 2f, halfWidth);
         _bounds.Enabled = UnitGroupDragAndDrop.PlacementBoundsVisualShown;

@@ -7,13 +7,15 @@ using Dunmarch.Engine.Timing;
 namespace Dunmarch.Battle.Scene;
 
 /// <summary>
-/// Keeps the battle camera on the units during a battle: once a second it frames the active children of
-/// <see cref="bm"/> and glides towards them; when no battle runs it puts the camera back at rest.
+/// Keeps the battle camera on the units during a battle: once a second it frames the units (the points of
+/// <see cref="Framed"/>, else the active children of <see cref="bm"/>), fitted to the field, and glides
+/// towards them; when no battle runs it puts the camera back at rest.
 /// </summary>
 /// <remarks>
 /// Things to be aware of:
-/// - Nothing starts the framing yet; a battle view that wants it calls <see cref="CalculateVire"/>.
+/// - The replay starts the framing when it opens its battle scene; <see cref="CalculateVire"/> starts it.
 /// - Only one glide runs: each framing replaces the glide still under way.
+/// - The frame never shows more than the camera at rest does, so nothing past the drawn field comes into view.
 /// </remarks>
 public sealed class CameraManager : Behaviour
 {
@@ -22,9 +24,16 @@ public sealed class CameraManager : Behaviour
 
     public const float RestOrthographicSize = 5f;
 
+    /// <summary>The closest the framing comes: half the rest size, so units are drawn at most twice their rest size.</summary>
+    public const float MinimumOrthographicSize = 2.5f;
+
+    /// <summary>World units kept free around the framed units on every side.</summary>
+    public const float Margin = 1f;
+
     private const float ArrivedDistance = 0.001f;
 
     private Routine? _move;
+    private Routine? _framing;
 
     public static CameraManager? instance { get; private set; }
 
@@ -39,6 +48,12 @@ public sealed class CameraManager : Behaviour
 
     /// <summary>The orthographic size the glide heads for.</summary>
     public float newOrto { get; private set; } = RestOrthographicSize;
+
+    /// <summary>The points to frame; when set, <see cref="bm"/> is not read.</summary>
+    public Func<IEnumerable<Vector2>>? Framed { get; set; }
+
+    /// <summary>Whether a battle runs: a replay on screen, or a battle the session computes.</summary>
+    public static bool IsBattleRunning => BattleReplayManager.IsBattleOn || GameManager.Instance is { IsBattleOn: true };
 
     protected override void OnCreated()
     {
@@ -57,7 +72,13 @@ public sealed class CameraManager : Behaviour
     }
 
     /// <summary>Starts the framing routine; it runs until a check finds no battle running.</summary>
-    public void CalculateVire() => StartRoutine(CalculateCenterOfView());
+    public void CalculateVire()
+    {
+        // A battle that starts while the last one's framing still waits takes it over rather than run beside it.
+        if (_framing is { IsRunning: true })
+            StopRoutine(_framing);
+        _framing = StartRoutine(CalculateCenterOfView());
+    }
 
     /// <summary>
     /// The frame around the points: the centre of their bounds at the camera's depth, and an orthographic
@@ -84,6 +105,33 @@ public sealed class CameraManager : Behaviour
     }
 
     /// <summary>
+    /// The frame of the points fitted to the field: at least <see cref="MinimumOrthographicSize"/>, wide and high
+    /// enough to keep <see cref="Margin"/> around every point, at most <paramref name="restSize"/>, and its centre moved
+    /// so that the view stays inside the camera's view at rest. None without points.
+    /// </summary>
+    public static (Vector3 Position, float OrthographicSize)? FitToField(IEnumerable<Vector2> points, float aspect, float restSize)
+    {
+        ArgumentNullException.ThrowIfNull(points);
+        var list = points as IReadOnlyCollection<Vector2> ?? [.. points];
+        if (Frame(list) is not { } frame || aspect <= 0f)
+            return null;
+        var halfWidth = (list.Max(p => p.X) - list.Min(p => p.X)) / 2f + Margin;
+        var halfHeight = (list.Max(p => p.Y) - list.Min(p => p.Y)) / 2f + Margin;
+        var size = Math.Min(restSize, Math.Max(Math.Max(frame.OrthographicSize, MinimumOrthographicSize), Math.Max(halfHeight, halfWidth / aspect)));
+        var freeX = (restSize - size) * aspect;
+        var freeY = restSize - size;
+        var centre = new Vector3(Math.Clamp(frame.Position.X, -freeX, freeX), Math.Clamp(frame.Position.Y, -freeY, freeY), RestPosition.Z);
+        return (centre, size);
+    }
+
+    /// <summary>The camera's size at rest: the rest size fitted to the screen's aspect, as the camera controller fits it.</summary>
+    public static float RestSize(Engine.Rendering.Camera camera)
+    {
+        ArgumentNullException.ThrowIfNull(camera);
+        return CameraController.FitOrthographicSize(RestOrthographicSize, camera.PixelWidth, camera.PixelHeight);
+    }
+
+    /// <summary>
     /// One frame of the glide: the position covers the fraction min(1, frame time) of the remaining way and
     /// the size the fraction frame time of its remaining change. True once the camera has arrived.
     /// </summary>
@@ -103,19 +151,20 @@ public sealed class CameraManager : Behaviour
     {
         while (true)
         {
-            if (GameManager.Instance is not { IsBattleOn: true })
+            if (!IsBattleRunning)
             {
                 StopMove();
                 if (BattleCamera.Camera is { } camera)
                 {
                     camera.Transform.Position = RestPosition;
-                    camera.OrthographicSize = RestOrthographicSize;
+                    camera.OrthographicSize = RestSize(camera);
                 }
                 yield break;
             }
             yield return Wait.Seconds(updateInterval);
-            var children = bm?.Children.Where(child => child.ActiveInHierarchy).Select(child => new Vector2(child.Transform.Position.X, child.Transform.Position.Y));
-            if (Frame(children ?? []) is { } frame)
+            var points = Framed?.Invoke()
+                ?? bm?.Children.Where(child => child.ActiveInHierarchy).Select(child => new Vector2(child.Transform.Position.X, child.Transform.Position.Y));
+            if (BattleCamera.Camera is { } battleCamera && FitToField(points ?? [], battleCamera.Aspect, RestSize(battleCamera)) is { } frame)
                 (newPOs, newOrto) = frame;
             StopMove();
             _move = StartRoutine(IMoveCamera());

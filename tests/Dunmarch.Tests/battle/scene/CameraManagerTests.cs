@@ -22,9 +22,33 @@ public sealed class CameraManagerTests
     public void The_units_are_framed_by_the_centre_and_the_full_height_of_their_bounds(Vector2[] units, Vector3 position, float size) =>
         Assert.Equal((position, size), CameraManager.Frame(units));
 
+    // On a 16:9 screen at rest size 5: the bounds' height, at least half the rest size, a unit's margin on every
+    // side, never more than at rest, and never looking past the view at rest.
+    public static TheoryData<string, Vector2[], Vector3, float> FieldFits => new()
+    {
+        { "two armies facing each other", [new(-4f, -1.5f), new(3f, 1.5f)], new Vector3(-0.5f, 0f, -10f), 3f },
+        { "a lone unit", [new(3f, 0.5f)], new Vector3(3f, 0.5f, -10f), 2.5f },
+        { "a wide line", [new(-6f, 0f), new(6f, 0f)], new Vector3(0f, 0f, -10f), 7f * 9f / 16f },
+        { "units over the whole field", [new(-8f, -4.5f), new(8f, 4.5f)], new Vector3(0f, 0f, -10f), 5f },
+        { "a lone unit in a corner", [new(8f, 4.5f)], new Vector3(2.5f * 16f / 9f, 2.5f, -10f), 2.5f },
+    };
+
+    [Theory]
+    [MemberData(nameof(FieldFits))]
+    public void The_frame_is_fitted_to_the_field(string why, Vector2[] units, Vector3 position, float size)
+    {
+        var (framed, framedSize) = CameraManager.FitToField(units, 16f / 9f, 5f)!.Value;
+
+        Assert.True(Vector3.Distance(position, framed) < 1e-4f, $"{why}: centre {framed}");
+        Assert.Equal(size, framedSize, 4);
+    }
+
     [Fact]
-    public void Without_units_nothing_is_framed_and_the_camera_keeps_its_depth() =>
+    public void Without_units_nothing_is_framed_and_the_camera_keeps_its_depth()
+    {
         Assert.Null(CameraManager.Frame([]));
+        Assert.Null(CameraManager.FitToField([], 16f / 9f, 5f));
+    }
 
     [Fact]
     public void The_glide_covers_the_frame_time_s_share_of_the_way_and_arrives()
