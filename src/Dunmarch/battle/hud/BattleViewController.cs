@@ -68,6 +68,13 @@ public sealed partial class BattleViewController : ViewController
         base.Init();
         Build();
         GameState.Current.BattleHud.BattleIdText = _battleIdText;
+        ListenForBattleScreens();
+    }
+
+    protected override void OnDestroyed()
+    {
+        StopListeningForBattleScreens();
+        base.OnDestroyed();
     }
 
     protected override void OnEnabled()
