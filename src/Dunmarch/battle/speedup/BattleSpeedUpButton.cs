@@ -7,7 +7,7 @@ namespace Dunmarch.Battle.SpeedUp;
 
 /// <summary>
 /// One of the battle's two speed-up buttons (2x first, 4x second): its face, the glow while its speed
-/// is chosen, and dimming while the speed is not yet unlocked.
+/// is chosen, and, while the speed is not yet unlocked, dimming and a padlock over a darkened plate.
 /// </summary>
 #pragma warning disable IDE1006 // the button's own field names
 public sealed class BattleSpeedUpButton : Behaviour
@@ -20,6 +20,8 @@ public sealed class BattleSpeedUpButton : Behaviour
     private Sprite? _double;
     private Sprite? _quattro;
     private Image[] allImages = [];
+    private Node? _lock;
+    private Image[] _lockImages = [];
     private Action? _onClick;
     private bool _selected;
     private int _speedUpValue;
@@ -34,14 +36,22 @@ public sealed class BattleSpeedUpButton : Behaviour
     /// <summary>Whether the glow shows.</summary>
     public bool GlowShown => _glowObject?.ActiveSelf == true;
 
-    /// <summary>The parts made by the button's builder: the glow, the tappable button, the face and its two sprites.</summary>
-    public void Attach(Node glow, UIButton button, Image image, Sprite? doubleFace, Sprite? quattroFace)
+    /// <summary>Whether the padlock shows: the speed is not unlocked.</summary>
+    public bool LockShown => _lock?.ActiveSelf == true;
+
+    /// <summary>
+    /// The parts made by the button's builder: the glow, the tappable button, the face and its two sprites, and
+    /// the padlock with its cover shown while the speed is locked.
+    /// </summary>
+    public void Attach(Node glow, UIButton button, Image image, Sprite? doubleFace, Sprite? quattroFace, Node? padlock = null)
     {
         _glowObject = glow;
         _button = button;
         _image = image;
         _double = doubleFace;
         _quattro = quattroFace;
+        _lock = padlock;
+        _lockImages = padlock?.GetComponentsInChildren<Image>(includeInactive: true).ToArray() ?? [];
         allImages = Node.GetComponentsInChildren<Image>(includeInactive: true).ToArray();
     }
 
@@ -79,12 +89,19 @@ public sealed class BattleSpeedUpButton : Behaviour
         _glowObject?.SetActive(false);
     }
 
-    /// <summary>Every image under the button at full alpha when available and at 0.6 otherwise, keeping its colour.</summary>
+    /// <summary>
+    /// Every image under the button at full alpha when available and at 0.6 otherwise, keeping its colour; the
+    /// padlock shows only while the speed is locked, and keeps its own colours so that it reads over the dimmed face.
+    /// </summary>
     public void SetOpacity()
     {
+        _lock?.SetActive(!Available);
         allImages = Node.GetComponentsInChildren<Image>(includeInactive: true).ToArray();
         foreach (var image in allImages)
-            image.Color = image.Color.WithAlpha(Available ? 1f : UnavailableAlpha);
+        {
+            if (Array.IndexOf(_lockImages, image) < 0)
+                image.Color = image.Color.WithAlpha(Available ? 1f : UnavailableAlpha);
+        }
     }
 
     /// <summary>What a tap does, for a test or a host that presses the button itself.</summary>

@@ -79,12 +79,27 @@ public sealed class BattleSpeedUpButtons : Behaviour
         image.RaycastTarget = false;
         if (kit is not null)
             kit.Outlined(UiBuilder.Rect("Caption", node, new Vector2(0.5f, 0f), new Vector2(ButtonSize, 44f), new Vector2(0f, 28f)), caption, 36f, WidgetKit.Cream);
+        var padlock = Padlock(node);
         var button = node.AddComponent(new UIButton { TargetGraphic = plate });
         node.AddComponent<ShakeOnPress>();
         var speedUp = node.AddComponent<BattleSpeedUpButton>();
-        speedUp.Attach(glow, button, image, Face("SpeedUp2x"), Face("SpeedUp4x"));
+        speedUp.Attach(glow, button, image, Face("SpeedUp2x"), Face("SpeedUp4x"), padlock);
         glow.SetActive(false);
         return speedUp;
+    }
+
+    // A locked speed: the plate darkened and the padlock the navigation bar's locked buttons carry, over the face.
+    private static Node Padlock(Node button)
+    {
+        var cover = UiBuilder.Stretch("Lock", button);
+        UiBuilder.Image(cover, new Color(0f, 0f, 0f, 0.5f), BattleArt.Sprite("UiAtlas", "buttonDarkBlue") ?? ScreenArt.RoundedBox(), sliced: true).RaycastTarget = false;
+        var sprite = BattleArt.Sprite("UiAtlas", "lockIcon");
+        var padlock = UiBuilder.Image(UiBuilder.Rect("Padlock", cover, new Vector2(0.5f, 0.5f), new Vector2(56f, 56f), new Vector2(0f, 10f)),
+            sprite is null ? Color.FromHex("C9CED6") : Color.White, sprite ?? ScreenArt.RoundedBox());
+        padlock.PreserveAspect = true;
+        padlock.RaycastTarget = false;
+        cover.SetActive(false);
+        return cover;
     }
 
     private static Engine.Rendering.Sprite? Face(string name) => BattleArt.Sprite("UiAnimationsAtlas", name);

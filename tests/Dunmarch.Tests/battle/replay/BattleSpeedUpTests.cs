@@ -32,14 +32,20 @@ public sealed class BattleSpeedUpTests : IDisposable
     }
 
     [Fact]
-    public void A_player_without_the_unlock_sees_a_dimmed_2x_whose_tap_changes_nothing_and_no_4x()
+    public void A_player_without_the_unlock_sees_a_dimmed_and_padlocked_2x_whose_tap_changes_nothing_and_no_4x()
     {
         var buttons = Show();
         buttons.Double.Press();
 
         Assert.True(buttons.Double.Node.ActiveSelf);
         Assert.False(buttons.Double.Available);
-        Assert.All(buttons.Double.Node.GetComponentsInChildren<Engine.UI.Image>(includeInactive: true), image => Assert.Equal(0.6f, image.Color.A, 3));
+        Assert.True(buttons.Double.LockShown);
+        var padlock = buttons.Double.Node.FindChild("Lock")!.GetComponentsInChildren<Engine.UI.Image>(includeInactive: true);
+        Assert.All(buttons.Double.Node.GetComponentsInChildren<Engine.UI.Image>(includeInactive: true).Except(padlock), image => Assert.Equal(0.6f, image.Color.A, 3));
+        Assert.Contains(padlock, image => image.Color.A == 1f);
+
+        buttons.Double.Set(2, available: true, isOnScreen: true, selected: false, onClick: null);
+        Assert.False(buttons.Double.LockShown, "an unlocked speed shows no padlock");
         Assert.False(buttons.Quattro.Node.ActiveSelf);
         Assert.Equal(1f, Clock.TimeScale);
         Assert.False(ModelServices.Preferences.HasKey(Key));
@@ -55,7 +61,6 @@ public sealed class BattleSpeedUpTests : IDisposable
         var buttons = ShowBothOffered();
         foreach (var tap in taps)
             (tap == 2 ? buttons.Double : buttons.Quattro).Press();
-
         Assert.Equal(speed, Clock.TimeScale);
         Assert.Equal(saved, ModelServices.Preferences.GetInt(Key));
         Assert.Equal(doubleGlows, buttons.Double.GlowShown);
