@@ -1,0 +1,181 @@
+using Dunmarch.Acceptance.Tests.Desktop;
+using Dunmarch.Acceptance.Tests.Formation;
+using Dunmarch.Engine.Json;
+using Dunmarch.LocalServer.Storage;
+using Dunmarch.TestSupport;
+
+namespace Dunmarch.Acceptance.Tests.MainRoad;
+
+/// <summary>
+/// Battles as a new player sees them, in the real game against its own local server with an empty data folder,
+/// driven through the X server: the first campaign mission after the civilization choice, and, once the
+/// tutorial has opened the arena, a campaign and an arena battle from the hub. Each is screenshotted mid-fight
+/// at 1280x720 and 1920x1080: both armies stand on the drawn battlefield, each with its side's ring.
+/// </summary>
+[Collection(WindowCollection.Name)]
+public sealed class BattleSidesWindowTests
+{
+    private static readonly TimeSpan Patience = TimeSpan.FromSeconds(90);
+
+    // The tutorial's linear steps up to the one that completes the main tutorial; the arena opens with "PVPEnabled".
+    private static readonly string[] MainTutorial =
+        ["SwipeMission", "PlayerLevelUp", "PlaceUnit", "LevelUpUnit", "PVPEnabled", "PvpReward", "OpenChest", "LeaderboardIntro"];
+
+    [WindowFact]
+    public async Task Campaign_and_arena_battles_show_both_armies_apart_on_the_battlefield()
+    {
+        var data = Directory.CreateTempSubdirectory("dunmarch-battle-sides-");
+        var shots = Environment.GetEnvironmentVariable("DUNMARCH_KEEP_SHOTS") is { Length: > 0 } keep ? Directory.CreateDirectory(keep).FullName : data.FullName;
+        try
+        {
+            using (var game = GameProcess.Start(data.FullName, 1280, 720))
+            {
+                var window = NewPlayerChoosesACivilization(game);
+                StartCampaignBattle(game, window);
+                ShootMidFight(game, window, Path.Combine(shots, "campaign-1280x720.png"));
+                Expect(game, "Try to open view id: BattleEnd", "the first mission's result");
+                game.Stop();
+            }
+            await CompleteMainTutorialAsync(data.FullName);
+            using (var game = GameProcess.Start(data.FullName, 1920, 1080))
+            {
+                var window = Hub(game);
+                window.Click(0.5f, 1f - 170f / 1080f);
+                Expect(game, "Try to open view id: PVE", "the campaign from the hub");
+                StartCampaignBattle(game, window);
+                ShootMidFight(game, window, Path.Combine(shots, "campaign-1920x1080.png"));
+                game.Stop();
+            }
+            foreach (var (width, height) in new[] { (1920, 1080), (1280, 720) })
+            {
+                using var game = GameProcess.Start(data.FullName, width, height);
+                var window = Hub(game);
+                StartArenaBattle(game, window);
+                ShootMidFight(game, window, Path.Combine(shots, $"arena-{width}x{height}.png"));
+                game.Stop();
+            }
+
+            foreach (var name in new[] { "campaign-1280x720", "campaign-1920x1080", "arena-1920x1080", "arena-1280x720" })
+                AssertBothArmiesApart(new ScreenshotImage(Path.Combine(shots, name + ".png")), name);
+        }
+        finally
+        {
+            TemporaryFolders.TryDelete(data.FullName);
+        }
+    }
+
+    // Mid-fight, on the field under the heads-up display: the player's army on the left with green rings, the
+    // opponent's on the right with red ones, and no hub in front of them.
+    private static void AssertBothArmiesApart(ScreenshotImage shot, string name)
+    {
+        int w = shot.Width, h = shot.Height;
+        int top = h * 3 / 10, bottom = h * 9 / 10;
+        var minimum = w * h / 6000;
+        Assert.True(shot.Count(0, top, w / 2, bottom, IsHomeRing) > minimum, $"{name}: no green ring under the player's units on the left");
+        Assert.True(shot.Count(w / 2, top, w, bottom, IsAwayRing) > minimum, $"{name}: no red ring under the opponent's units on the right");
+        Assert.True(shot.Count(0, top, w / 2, bottom, IsPuppet) > minimum, $"{name}: no unit of the player's army on the left");
+        Assert.True(shot.Count(w / 2, top, w, bottom, IsPuppet) > minimum, $"{name}: no unit of the opponent's army on the right");
+        Assert.True(shot.Count(0, h - h / 8, w, h, IsHubBar) < w * h / 200, $"{name}: the hub's navigation bar shows over the battle");
+    }
+
+    private static XWindow NewPlayerChoosesACivilization(GameProcess game)
+    {
+        Expect(game, "Start-up: main", "the hub");
+        var window = XWindow.Find(game.Id);
+        Thread.Sleep(1500);
+        window.Click(0.5f, 1f - 170f / 1080f);
+        TapThroughDialogues(game, window, 10);
+        Expect(game, "Try to open view id: CivilizationSelection", "the civilization choice");
+        Thread.Sleep(2500);
+        window.Click(1f - 230f / 1920f, 1f - 270f / 1080f);
+        Expect(game, "Try to open view id: PVE", "the campaign after the choice");
+        return window;
+    }
+
+    private static XWindow Hub(GameProcess game)
+    {
+        Expect(game, "Start-up: main", "the hub");
+        var window = XWindow.Find(game.Id);
+        Thread.Sleep(2500);
+        return window;
+    }
+
+    // The campaign's battle button opens the next mission's popup, whose battle button starts the battle; a tap
+    // that lands while the campaign is still opening is tried again.
+    private static void StartCampaignBattle(GameProcess game, XWindow window)
+    {
+        for (var attempt = 0; attempt < 4; attempt++)
+        {
+            Thread.Sleep(2000);
+            window.Click(0.5f, 1f - 120f / 1080f);
+            Thread.Sleep(1500);
+            window.Click(0.5f, 1f - 190f / 1080f);
+            if (game.WaitFor("Try to open view id: Battle,", TimeSpan.FromSeconds(4)))
+                return;
+        }
+        Assert.Fail("the campaign battle did not start:\n" + game.Output);
+    }
+
+    // The hub's arena button in the navigation bar, the arena's battle button, then the first opponent's fight button.
+    private static void StartArenaBattle(GameProcess game, XWindow window)
+    {
+        window.Click(690f / 1920f, 1021f / 1080f);
+        Expect(game, "Try to open view id: PVP", "the arena from the hub");
+        Thread.Sleep(2000);
+        window.Click(820f / 1920f, 463f / 1080f);
+        // The choice opens a second after the opponents were asked for, with its opening animation.
+        Expect(game, "Successfully handled response from: chilliConnect.pvpHandler.findOpponents", "the opponents on offer");
+        Thread.Sleep(2500);
+        window.Click(1520f / 1920f, 367f / 1080f);
+    }
+
+    private static void ShootMidFight(GameProcess game, XWindow window, string path)
+    {
+        Expect(game, "BattleReplayManager: replaying battle", "the replay");
+        // The opening wait, then the armies close in and fight; the camera has framed them by then.
+        Thread.Sleep(4500);
+        window.Screenshot(path);
+    }
+
+    // A tap shows a dialogue's whole line, the next one closes it; taps go on until that many dialogues have closed.
+    private static void TapThroughDialogues(GameProcess game, XWindow window, int count)
+    {
+        var waited = System.Diagnostics.Stopwatch.StartNew();
+        while (Closed(game.Output) < count)
+        {
+            Assert.True(waited.Elapsed < Patience, $"only {Closed(game.Output)} of {count} dialogues closed:\n{game.Output}");
+            Thread.Sleep(700);
+            window.Click(0.5f, 0.5f);
+        }
+
+        static int Closed(string output) =>
+            (output.Length - output.Replace(Features.Tutorial.TutorialViewController.ClosedLog, "", StringComparison.Ordinal).Length) / Features.Tutorial.TutorialViewController.ClosedLog.Length;
+    }
+
+    // What the server keeps of the player's tutorial, with the main tutorial's steps added: the arena is open.
+    private static async Task CompleteMainTutorialAsync(string dataFolder)
+    {
+        var device = File.ReadAllText(Path.Combine(dataFolder, "device-id")).Trim();
+        using var store = new PlayerStore(Path.Combine(dataFolder, "LocalServer"));
+        using var transaction = await store.BeginAsync(CancellationToken.None);
+        var player = transaction.FindPlayerOfDevice(device) ?? throw new InvalidOperationException("the device has no player");
+        var steps = transaction.ReadEntry(player, "tutorialProgress") is { } entry ? JSONNode.Parse(entry.ValueJson) : new JSONArray();
+        var done = new JSONArray();
+        foreach (var step in steps.Children.Select(s => s.Value).Union(MainTutorial))
+            done.Add(step);
+        transaction.WriteEntry(player, "tutorialProgress", done.ToJson(JSONTextStyle.Compact));
+        transaction.Commit();
+    }
+
+    private static void Expect(GameProcess game, string text, string what) =>
+        Assert.True(game.WaitFor(text, Patience), $"{what} did not come:\n{game.Output}");
+
+    private static bool IsHomeRing((byte R, byte G, byte B) c) => c.G > 200 && c.R < 120 && c.B < 140;
+
+    private static bool IsAwayRing((byte R, byte G, byte B) c) => c.R > 200 && c.G < 100 && c.B < 90;
+
+    // The units' dark blue cloth: the map's ground is green and grey.
+    private static bool IsPuppet((byte R, byte G, byte B) c) => c.B - c.R > 60 && c.R < 90;
+
+    private static bool IsHubBar((byte R, byte G, byte B) c) => c.R < 60 && c.G < 50 && c.B < 50;
+}
