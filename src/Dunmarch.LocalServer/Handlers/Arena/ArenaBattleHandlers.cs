@@ -108,7 +108,6 @@ internal static class ArenaSettlement
         var state = ArenaState.Read(context.Store, context.PlayerId, now);
         var battle = state.Battle ?? throw new RequestRejectedException("No arena battle of this player waits for its result.");
         var result = forfeited ? BattleResult.LOST : battle.Result;
-        var before = state.Trophies;
         var msg = new JSONObject { ["result"] = (int)result, ["rewards"] = new JSONArray(), ["currencies"] = new JSONArray() };
         if (Apply(context, state, battle, result) is { } chest)
             msg["userChestSlot"] = chest;
@@ -119,7 +118,8 @@ internal static class ArenaSettlement
         msg["opponent"] = new JSONObject
         {
             ["name"] = battle.Opponent.Name, ["avatar"] = "", ["level"] = battle.Opponent.Level, ["trophies"] = battle.Opponent.Trophies,
-            ["resultedTrophies"] = state.Trophies - before,
+            // Each side's "resultedTrophies" is that side's own change; a defender's trophies do not change here.
+            ["resultedTrophies"] = 0,
         };
         return RouteReply.Success(msg);
     }

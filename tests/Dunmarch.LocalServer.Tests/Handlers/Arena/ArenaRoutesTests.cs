@@ -182,7 +182,8 @@ public sealed class ArenaRoutesTests : LoggedInTest
         Assert.All(computed.DefenderUnitPlacements, p => Assert.True(p.Position.X > 0));
         Assert.Contains("\"currentTrophies\":30", settled, StringComparison.Ordinal);
         Assert.Contains("\"userChestSlot\":{\"chestSlot\":1,\"chestId\":1,\"state\":\"locked\"}", settled, StringComparison.Ordinal);
-        Assert.Contains("\"resultedTrophies\":30", settled, StringComparison.Ordinal);
+        // The opponent's own change: a defender's trophies stay as they were, so its result screen shows no gain.
+        Assert.Contains("\"opponent\":{\"name\":\"Rival\",\"avatar\":\"\",\"level\":1,\"trophies\":0,\"resultedTrophies\":0}", settled, StringComparison.Ordinal);
         AssertCode("500", await RequestAsync(Result));
 
         AssertCode("200", await RequestAsync(Unlock, new JSONObject { ["chestSlot"] = "1" }));
@@ -252,6 +253,7 @@ public sealed class ArenaRoutesTests : LoggedInTest
 
         AssertCode("200", settled);
         Assert.Equal(trophies, settled["msg"]!["pvpStatus"]!["Value"]!["currentTrophies"]!.Value);
+        Assert.Equal(("500", "0"), (settled["msg"]!["opponent"]!["trophies"]!.Value, settled["msg"]!["opponent"]!["resultedTrophies"]!.Value));
         Assert.True(JSONNode.IsNullOrAbsent(settled["msg"]!["userChestSlot"]));
     }
 
