@@ -41,6 +41,8 @@ public sealed class BattleScreensTests : IDisposable
         _views = UiCanvas.Build(_scene.Add("UI"), (m, layer) =>
         {
             m.WindowLayerViewControllers.AddRange(BattleResultViewTemplates.Windows(regular, bold));
+            m.WindowLayerViewControllers.Add(StandInViewController.Template(ViewId.Main, "Main", "Hub", regular, bold));
+            m.WindowLayerViewControllers.Add(StandInViewController.Template(ViewId.PVP, "Arena", "Arena", regular, bold));
             BattleResultViewTemplates.AddHud(layer(LayerId.HUD), regular, bold);
         });
         _scene.Until(() => _views.IsInitialized, 10, "the view manager initialises");
@@ -61,6 +63,37 @@ public sealed class BattleScreensTests : IDisposable
         _views.Open(ViewId.Battle, null, Window);
         _scene.Step(2);
         return (BattleViewController)_views.GetView(ViewId.Battle)!;
+    }
+
+    // The arena opens over the hub and leaves it open; the battle screen replaces the arena and the result screen
+    // the battle screen, with the options the battle session opens them with.
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void The_hub_left_open_under_a_battle_is_hidden_until_the_battle_and_its_result_have_closed(bool withResult)
+    {
+        _views.Open(ViewId.Main, null, Window);
+        _views.Open(ViewId.PVP, null, new OpenViewProps(true, LayerHistoryAction.None, true, true));
+        _scene.Step(30);
+        var hub = _views.GetView(ViewId.Main)!;
+
+        _session.GameType = GameType.Pvp;
+        _views.Open(ViewId.Battle, null, new OpenViewProps(false, LayerHistoryAction.ClosePreviousNonAnimated, true, false));
+        _scene.Step(2);
+        Assert.False(hub.Node.ActiveSelf, "the hub shows over the battle");
+        if (withResult)
+        {
+            _views.Open(ViewId.BattleEnd, new BattleEndViewProperties(Dunmarch.Battle.BattleResult.WON, null, 0f, 0, GameType.Pvp, new CurrentEnemy("Foe", "", 3)),
+                new OpenViewProps(true, LayerHistoryAction.CloseAndRemovePrevious, true, true));
+            _scene.Step(30);
+            Assert.False(hub.Node.ActiveSelf, "the hub shows over the result");
+            _views.Close(ViewId.BattleEnd, animate: false);
+        }
+        else
+            _views.Close(ViewId.Battle, animate: false);
+        _scene.Step(30);
+
+        Assert.True(hub.Node.ActiveSelf && hub.IsOpen, "the hub is back once the battle is over");
     }
 
     [Fact]
