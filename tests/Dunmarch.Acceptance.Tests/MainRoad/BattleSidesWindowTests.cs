@@ -40,6 +40,8 @@ public sealed class BattleSidesWindowTests
             using (var game = GameProcess.Start(data.FullName, 1920, 1080))
             {
                 var window = Hub(game);
+                // The hub as it first shows after a restart: the account panel's power is the army's from the start.
+                window.Screenshot(Path.Combine(shots, "hub-1920x1080.png"));
                 window.Click(0.5f, 1f - 170f / 1080f);
                 Expect(game, "Try to open view id: PVE", "the campaign from the hub");
                 StartCampaignBattle(game, window);
