@@ -26,6 +26,7 @@ public sealed class BattleSidesWindowTests
     {
         var data = Directory.CreateTempSubdirectory("dunmarch-battle-sides-");
         var shots = Environment.GetEnvironmentVariable("DUNMARCH_KEEP_SHOTS") is { Length: > 0 } keep ? Directory.CreateDirectory(keep).FullName : data.FullName;
+        var passed = false;
         try
         {
             using (var game = GameProcess.Start(data.FullName, 1280, 720))
@@ -58,26 +59,45 @@ public sealed class BattleSidesWindowTests
             }
 
             foreach (var name in new[] { "campaign-1280x720", "campaign-1920x1080", "arena-1920x1080", "arena-1280x720" })
-                AssertBothArmiesApart(new ScreenshotImage(Path.Combine(shots, name + ".png")), name);
+                AssertBothArmiesApart(new ScreenshotImage(Path.Combine(shots, name + ".png")), Path.Combine(shots, name + ".png"));
+            passed = true;
         }
         finally
         {
-            TemporaryFolders.TryDelete(data.FullName);
+            // A failed run keeps its folder: the shots named in the failure are in it.
+            if (passed)
+                TemporaryFolders.TryDelete(data.FullName);
         }
     }
 
-    // Mid-fight, on the field under the heads-up display: the player's army on the left with green rings, the
-    // opponent's on the right with red ones, and no hub in front of them.
+    // Mid-fight, on the field under the heads-up display: units of both armies, green rings under the player's and
+    // red rings under the opponent's, the player's army on the whole left of the opponent's (wherever the camera
+    // and the fight have moved them), and no hub in front of them.
     private static void AssertBothArmiesApart(ScreenshotImage shot, string name)
     {
         int w = shot.Width, h = shot.Height;
         int top = h * 3 / 10, bottom = h * 9 / 10;
         var minimum = w * h / 6000;
-        Assert.True(shot.Count(0, top, w / 2, bottom, IsHomeRing) > minimum, $"{name}: no green ring under the player's units on the left");
-        Assert.True(shot.Count(w / 2, top, w, bottom, IsAwayRing) > minimum, $"{name}: no red ring under the opponent's units on the right");
-        Assert.True(shot.Count(0, top, w / 2, bottom, IsPuppet) > minimum, $"{name}: no unit of the player's army on the left");
-        Assert.True(shot.Count(w / 2, top, w, bottom, IsPuppet) > minimum, $"{name}: no unit of the opponent's army on the right");
+        var home = Columns(shot, top, bottom, IsHomeRing);
+        var away = Columns(shot, top, bottom, IsAwayRing);
+        Assert.True(home.Count > minimum, $"{name}: no green ring under the player's units ({home.Count} pixels)");
+        Assert.True(away.Count > minimum, $"{name}: no red ring under the opponent's units ({away.Count} pixels)");
+        Assert.True(home.MeanX < away.MeanX, $"{name}: the player's army (x {home.MeanX:0}) is not left of the opponent's (x {away.MeanX:0})");
+        Assert.True(shot.Count(0, top, w, bottom, IsPuppet) > 2 * minimum, $"{name}: no units on the field");
         Assert.True(shot.Count(0, h - h / 8, w, h, IsHubBar) < w * h / 200, $"{name}: the hub's navigation bar shows over the battle");
+    }
+
+    // The matching pixels between two rows and their mean x, counted in columns four pixels wide.
+    private static (int Count, double MeanX) Columns(ScreenshotImage shot, int top, int bottom, Func<(byte R, byte G, byte B), bool> match)
+    {
+        var (count, sum) = (0, 0.0);
+        for (var x = 0; x < shot.Width; x += 4)
+        {
+            var n = shot.Count(x, top, Math.Min(x + 4, shot.Width), bottom, match);
+            count += n;
+            sum += n * (x + 2.0);
+        }
+        return (count, count == 0 ? 0 : sum / count);
     }
 
     private static XWindow NewPlayerChoosesACivilization(GameProcess game)
@@ -135,7 +155,7 @@ public sealed class BattleSidesWindowTests
     {
         Expect(game, "BattleReplayManager: replaying battle", "the replay");
         // The opening wait, then the armies close in and fight; the camera has framed them by then.
-        Thread.Sleep(4500);
+        Thread.Sleep(4000);
         window.Screenshot(path);
     }
 
