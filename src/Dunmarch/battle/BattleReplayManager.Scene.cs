@@ -34,7 +34,8 @@ public partial class BattleReplayManager
     /// <summary>Has the battle camera follow the living puppets for as long as the replay runs.</summary>
     private void FrameThePuppets()
     {
-        var framing = CameraManager.instance ?? new Node("CameraManager").AddComponent<CameraManager>();
+        // The framing's instance outlives a scene that was torn down (a test's): a destroyed one is replaced.
+        var framing = CameraManager.instance is { } live && live.Exists() ? live : new Node("CameraManager").AddComponent<CameraManager>();
         framing.Framed = LivePuppetPositions;
         framing.CalculateVire();
     }
