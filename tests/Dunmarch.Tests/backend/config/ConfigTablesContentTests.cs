@@ -13,8 +13,12 @@ public sealed class ConfigTablesContentTests : IDisposable
     private readonly ConfigContent _content = ConfigContent.Load(ContentLintTests.ContentRoot());
     private readonly ConfigData _root;
 
-    public ConfigTablesContentTests() =>
+    // The parse reads the skeleton registry: a test before this one may have left another in place.
+    public ConfigTablesContentTests()
+    {
+        Dunmarch.Core.GameState.Current.Reset();
         _root = ConfigParser.Parse(_content.ToEntryArray(), _content.GateConfig, isHeadless: false, NullConfigLoadReporter.Instance);
+    }
 
     public void Dispose() => _log.Dispose();
 
