@@ -5,7 +5,7 @@ namespace Dunmarch.Engine.Input;
 /// <summary>
 /// The raw device state an input source reports once per frame: the mouse in pixels (origin
 /// bottom-left), the buttons and keys held right now, and what happened since the last poll (button
-/// presses and releases, wheel steps, typed text, focus loss).
+/// and key presses and releases, wheel steps, typed text, focus loss).
 /// </summary>
 public sealed record InputSnapshot
 {
@@ -25,6 +25,12 @@ public sealed record InputSnapshot
     public IReadOnlyList<ButtonTransition> ButtonTransitions { get; init; } = [];
 
     public IReadOnlySet<Key> HeldKeys { get; init; } = NoKeys;
+
+    /// <summary>
+    /// Every key press and release since the last poll, oldest first, so a key tapped between two frames is
+    /// not lost. A source that sees only the held keys leaves this empty.
+    /// </summary>
+    public IReadOnlyList<KeyTransition> KeyTransitions { get; init; } = [];
 
     /// <summary>Wheel movement since the last poll; positive scrolls up.</summary>
     public float ScrollDelta { get; init; }

@@ -15,10 +15,11 @@ namespace Dunmarch.Engine.Input;
 ///   are replayed one a frame, in order, each at its own position: a click shorter than a frame is a
 ///   Began at the press in this frame and an Ended at the release in the next. Once none is left to
 ///   replay, the buttons follow the held state the source reports.
+/// - Keys are replayed the same way: a key tapped between two frames is down in this frame and up in
+///   the next, so <see cref="GetKeyDown"/> sees every tap however short.
 /// </remarks>
 public sealed class InputState
 {
-    private InputSnapshot _previous = InputSnapshot.Idle;
     private InputSnapshot _current = InputSnapshot.Idle;
     private readonly Queue<ButtonTransition> _pending = new();
     private MouseButtons _held;
@@ -27,6 +28,11 @@ public sealed class InputState
     private MouseButtons _previousButtons;
     private bool _suppressUntilRelease;
     private Touch? _touch;
+    private readonly Queue<KeyTransition> _pendingKeys = new();
+    private readonly HashSet<Key> _keys = [];
+    private readonly HashSet<Key> _previousKeys = [];
+    private readonly HashSet<Key> _keysChanged = [];
+    private readonly List<Key> _keysScratch = [];
 
     /// <summary>Frames sampled so far; lets readers tell whether they already saw this frame's values.</summary>
     public long SampleCount { get; private set; }
@@ -48,10 +54,10 @@ public sealed class InputState
     public void Sample(IInputSource source)
     {
         ArgumentNullException.ThrowIfNull(source);
-        _previous = _current;
         _current = source.Poll() ?? InputSnapshot.Idle;
         SampleCount++;
         ReplayTransitions();
+        ReplayKeys();
         _touch = NextTouch();
         _previousButtons = _buttons;
         _buttons = _suppressUntilRelease ? _held & ~MouseButtons.Left : _held;
@@ -76,21 +82,67 @@ public sealed class InputState
 
     public bool GetMouseButtonUp(MouseButtons button) => (_buttons & button) == 0 && (_previousButtons & button) != 0;
 
-    public bool GetKey(Key key) => _current.HeldKeys.Contains(key);
+    public bool GetKey(Key key) => _keys.Contains(key);
 
-    public bool GetKeyDown(Key key) => _current.HeldKeys.Contains(key) && !_previous.HeldKeys.Contains(key);
+    public bool GetKeyDown(Key key) => _keys.Contains(key) && !_previousKeys.Contains(key);
 
-    public bool GetKeyUp(Key key) => !_current.HeldKeys.Contains(key) && _previous.HeldKeys.Contains(key);
+    public bool GetKeyUp(Key key) => !_keys.Contains(key) && _previousKeys.Contains(key);
 
     /// <summary>Forgets everything sampled, as if no input had ever arrived.</summary>
     public void Clear()
     {
-        _previous = _current = InputSnapshot.Idle;
+        _current = InputSnapshot.Idle;
         _pending.Clear();
         _held = _buttons = _previousButtons = MouseButtons.None;
         _leftChangedAt = null;
         _suppressUntilRelease = false;
         _touch = null;
+        _pendingKeys.Clear();
+        _keys.Clear();
+        _previousKeys.Clear();
+    }
+
+    // As the buttons: this frame takes the oldest key changes, stopping before a second change of any key;
+    // a key with no change left to replay follows the held keys the source reports.
+    private void ReplayKeys()
+    {
+        _previousKeys.Clear();
+        _previousKeys.UnionWith(_keys);
+        if (_current.FocusLost)
+            _pendingKeys.Clear();
+        else
+        {
+            var transitions = _current.KeyTransitions;
+            for (var i = 0; i < transitions.Count; i++)
+                _pendingKeys.Enqueue(transitions[i]);
+        }
+
+        _keysChanged.Clear();
+        while (_pendingKeys.TryPeek(out var next) && !_keysChanged.Contains(next.Key))
+        {
+            _pendingKeys.Dequeue();
+            _keysChanged.Add(next.Key);
+            if (next.Pressed)
+                _keys.Add(next.Key);
+            else
+                _keys.Remove(next.Key);
+        }
+        foreach (var queued in _pendingKeys)
+            _keysChanged.Add(queued.Key);
+
+        _keysScratch.Clear();
+        foreach (var key in _keys)
+        {
+            if (!_keysChanged.Contains(key) && !_current.HeldKeys.Contains(key))
+                _keysScratch.Add(key);
+        }
+        foreach (var key in _keysScratch)
+            _keys.Remove(key);
+        foreach (var key in _current.HeldKeys)
+        {
+            if (!_keysChanged.Contains(key))
+                _keys.Add(key);
+        }
     }
 
     // Takes this frame's button changes from the queue: the oldest ones, stopping before a second

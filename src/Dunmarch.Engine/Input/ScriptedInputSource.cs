@@ -5,8 +5,8 @@ namespace Dunmarch.Engine.Input;
 /// <summary>
 /// Input for headless runs and tests: either change the held state between frames (<see cref="Press"/>,
 /// <see cref="MoveTo"/>, <see cref="Type"/>…) or queue one step per frame with <see cref="Script"/>.
-/// Presses and releases, wheel steps, typed text and focus loss are reported once, on the next poll,
-/// so a press and a release in one step make a click shorter than a frame.
+/// Presses and releases (of buttons and keys), wheel steps, typed text and focus loss are reported once,
+/// on the next poll, so a press and a release in one step make a click or key tap shorter than a frame.
 /// </summary>
 public sealed class ScriptedInputSource : IInputSource
 {
@@ -15,6 +15,7 @@ public sealed class ScriptedInputSource : IInputSource
     private readonly Queue<Action<ScriptedInputSource>> _frames = new();
     private readonly HashSet<Key> _keys = [];
     private readonly List<ButtonTransition> _transitions = [];
+    private readonly List<KeyTransition> _keyTransitions = [];
     private Vector2 _mouse;
     private MouseButtons _buttons;
     private float _scroll;
@@ -42,15 +43,18 @@ public sealed class ScriptedInputSource : IInputSource
 
     public ScriptedInputSource Release(MouseButtons button = MouseButtons.Left) => Change(button, pressed: false);
 
+    /// <summary>Holds a key down; a key down and up in one step is a tap shorter than a frame.</summary>
     public ScriptedInputSource KeyDown(Key key)
     {
-        _keys.Add(key);
+        if (_keys.Add(key))
+            _keyTransitions.Add(new KeyTransition(key, Pressed: true));
         return this;
     }
 
     public ScriptedInputSource KeyUp(Key key)
     {
-        _keys.Remove(key);
+        if (_keys.Remove(key))
+            _keyTransitions.Add(new KeyTransition(key, Pressed: false));
         return this;
     }
 
@@ -82,19 +86,21 @@ public sealed class ScriptedInputSource : IInputSource
         var snapshot = new InputSnapshot
         {
             MousePosition = _mouse, Buttons = _buttons, ButtonTransitions = _transitions.Count == 0 ? [] : [.. _transitions], HeldKeys = new HashSet<Key>(_keys),
+            KeyTransitions = _keyTransitions.Count == 0 ? [] : [.. _keyTransitions],
             ScrollDelta = _scroll, TypedText = _typed, FocusLost = _focusLost,
         };
         _last = snapshot;
         _transitions.Clear();
+        _keyTransitions.Clear();
         _scroll = 0f;
         _typed = string.Empty;
         _focusLost = false;
         return snapshot;
     }
 
-    private static bool IsQuiet(InputSnapshot snapshot) => snapshot.ButtonTransitions.Count == 0 && snapshot.ScrollDelta == 0f && snapshot.TypedText.Length == 0 && !snapshot.FocusLost;
+    private static bool IsQuiet(InputSnapshot snapshot) => snapshot.ButtonTransitions.Count == 0 && snapshot.KeyTransitions.Count == 0 && snapshot.ScrollDelta == 0f && snapshot.TypedText.Length == 0 && !snapshot.FocusLost;
 
-    private bool IsQuietNow() => _transitions.Count == 0 && _scroll == 0f && _typed.Length == 0 && !_focusLost;
+    private bool IsQuietNow() => _transitions.Count == 0 && _keyTransitions.Count == 0 && _scroll == 0f && _typed.Length == 0 && !_focusLost;
 
     // Each button that changes is reported as its own transition, at the current pointer position.
     private ScriptedInputSource Change(MouseButtons buttons, bool pressed)

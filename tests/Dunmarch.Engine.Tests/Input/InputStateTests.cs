@@ -131,6 +131,40 @@ public class InputStateTests
         Assert.Equal(["down+held!", "held", "up", "-"], seen);
     }
 
+    // As the window reports keys: "held" is Escape in the held keys, "down" and "up" are its transitions since
+    // the last poll. A tap shorter than a frame leaves no held state behind, yet must read as a press.
+    [Theory]
+    [InlineData("down up; -; -", "down+held! up -")]
+    [InlineData("down up down up; -; -; -", "down+held! up down+held! up")]
+    [InlineData("down up; down up; -; -", "down+held! up down+held! up")]
+    [InlineData("down held; held; up", "down+held! held up")]
+    [InlineData("held; held; -", "down+held! held up")]
+    [InlineData("down up focus; -", "- -")]
+    public void Every_key_tap_reads_as_a_press_however_short_it_was(string script, string edges)
+    {
+        var frames = script.Split(';', StringSplitOptions.TrimEntries).Select(frame =>
+        {
+            var words = frame.Split(' ');
+            return new InputSnapshot
+            {
+                HeldKeys = words.Contains("held") ? new HashSet<Key> { Key.Escape } : new HashSet<Key>(),
+                KeyTransitions = words.Where(w => w is "down" or "up").Select(w => new KeyTransition(Key.Escape, w == "down")).ToList(),
+                FocusLost = words.Contains("focus"),
+            };
+        });
+        var source = new FakeInputSource(frames.ToList());
+        var state = new InputState();
+        var seen = new List<string>();
+
+        for (var frame = 0; frame < edges.Split(' ').Length; frame++)
+        {
+            state.Sample(source);
+            seen.Add(Edges(state.GetKeyDown(Key.Escape), state.GetKey(Key.Escape), state.GetKeyUp(Key.Escape)) + (state.BackKeyDown ? "!" : ""));
+        }
+
+        Assert.Equal(edges, string.Join(' ', seen));
+    }
+
     [Fact]
     public void Typed_text_and_wheel_steps_are_reported_on_one_frame_only()
     {
