@@ -8,8 +8,8 @@ namespace Dunmarch.Engine.MonoGame;
 
 /// <summary>
 /// The mouse and keyboard of the window as the engine's input: pixels with the origin at the
-/// bottom left, the left button as touch 0, every button press and release from the window's event
-/// stream, typed text from the window's text events.
+/// bottom left, the left button as touch 0, every button and key press and release and the pointer's
+/// position from the window's event stream, typed text from the window's text events.
 /// </summary>
 internal sealed class MonoGameInputSource : IInputSource, IDisposable
 {
@@ -17,7 +17,7 @@ internal sealed class MonoGameInputSource : IInputSource, IDisposable
 
     private readonly Game _game;
     private readonly System.Text.StringBuilder _typed = new();
-    private readonly SdlButtonEvents? _buttonEvents;
+    private readonly SdlInputEvents? _events;
     private int _lastWheel;
     private bool _wasActive = true;
 
@@ -25,7 +25,7 @@ internal sealed class MonoGameInputSource : IInputSource, IDisposable
     {
         _game = game;
         _lastWheel = Mouse.GetState().ScrollWheelValue;
-        _buttonEvents = SdlButtonEvents.TryStart(game.Window);
+        _events = SdlInputEvents.TryStart(game.Window);
         game.Window.TextInput += (_, e) =>
         {
             if (!char.IsControl(e.Character))
@@ -42,10 +42,11 @@ internal sealed class MonoGameInputSource : IInputSource, IDisposable
         _wasActive = _game.IsActive;
         var snapshot = new InputSnapshot
         {
-            MousePosition = new Vector2(mouse.X, height - mouse.Y),
+            MousePosition = PointerPosition(mouse, height),
             Buttons = ButtonsOf(mouse),
             ButtonTransitions = Transitions(height),
             HeldKeys = HeldKeys(keyboard),
+            KeyTransitions = KeyTransitions(),
             ScrollDelta = (mouse.ScrollWheelValue - _lastWheel) / 120f,
             TypedText = _typed.ToString(),
             FocusLost = focusLost,
@@ -55,12 +56,24 @@ internal sealed class MonoGameInputSource : IInputSource, IDisposable
         return snapshot;
     }
 
-    public void Dispose() => _buttonEvents?.Dispose();
+    public void Dispose() => _events?.Dispose();
+
+    // The event stream's position follows the pointer however it moves; the mouse state is the fallback
+    // until the first event, or when the event stream cannot be watched.
+    private Vector2 PointerPosition(MouseState mouse, int height) =>
+        _events?.Pointer is { } pointer ? new Vector2(pointer.X, height - pointer.Y) : new Vector2(mouse.X, height - mouse.Y);
+
+    // Key presses and releases while the window is inactive are dropped, as its held keys are by the device.
+    private IReadOnlyList<KeyTransition> KeyTransitions()
+    {
+        var seen = _events?.DrainKeys() ?? [];
+        return _game.IsActive ? seen : [];
+    }
 
     // Presses and releases while the window is inactive are dropped, as its held buttons are.
     private IReadOnlyList<ButtonTransition> Transitions(int height)
     {
-        var seen = _buttonEvents?.Drain() ?? [];
+        var seen = _events?.Drain() ?? [];
         if (seen.Count == 0 || !_game.IsActive)
             return [];
         var transitions = new ButtonTransition[seen.Count];

@@ -20,13 +20,19 @@ public class FormationWindowTests
 
 
     [WindowFact]
-    public async Task A_portrait_dragged_onto_the_field_with_the_mouse_is_saved_in_the_players_placement()
+    public Task A_portrait_dragged_onto_the_field_with_the_mouse_is_saved_in_the_players_placement() => DragPortraitOntoTheField(warp: false);
+
+    // A pointer that moves by warping gives no device motion: the drag must follow its position all the same.
+    [WindowFact]
+    public Task A_portrait_dragged_by_a_warping_pointer_is_saved_in_the_players_placement() => DragPortraitOntoTheField(warp: true);
+
+    private static async Task DragPortraitOntoTheField(bool warp)
     {
         var data = Directory.CreateTempSubdirectory("dunmarch-formation-");
         try
         {
             var playerId = await SeedPlayerAsync(data.FullName);
-            var shot = Path.Combine(data.FullName, "formation.png");
+            var shot = Path.Combine(data.FullName, warp ? "formation-warped.png" : "formation.png");
             using var game = GameProcess.Start(data.FullName, 1280, 720);
             Assert.True(game.WaitFor("Player initialized!", TimeSpan.FromSeconds(60)), "the game did not log the player in:\n" + game.Output);
             var window = XWindow.Find(game.Id);
@@ -36,7 +42,7 @@ public class FormationWindowTests
             // A loaded machine can fold a whole drag into a frame or two, which reads as a tap: drag again then.
             for (var attempt = 0; attempt < 3; attempt++)
             {
-                window.Drag(fromX, fromY, 0.25f, 0.5f);
+                window.Drag(fromX, fromY, 0.25f, 0.5f, warp: warp);
                 if (await WaitForPlacementAsync(data.FullName, playerId))
                     break;
             }

@@ -51,8 +51,12 @@ internal sealed class XWindow
         XTestPointer.Button(press: false);
     }
 
-    /// <summary>Presses at one point, moves to the other in small steps a frame or two apart, and releases.</summary>
-    public void Drag(float fromX, float fromY, float toX, float toY, int steps = 40)
+    /// <summary>
+    /// Presses at one point, moves to the other in small steps a frame or two apart, and releases. The moves
+    /// are device motion, or pointer warps (as remote desktops, tablet drivers and xdotool move it) when
+    /// <paramref name="warp"/> is set.
+    /// </summary>
+    public void Drag(float fromX, float fromY, float toX, float toY, int steps = 40, bool warp = false)
     {
         Move(fromX, fromY);
         Thread.Sleep(150);
@@ -60,7 +64,11 @@ internal sealed class XWindow
         Thread.Sleep(200);
         for (var i = 1; i <= steps; i++)
         {
-            Move(fromX + (toX - fromX) * i / steps, fromY + (toY - fromY) * i / steps);
+            var (x, y) = (fromX + (toX - fromX) * i / steps, fromY + (toY - fromY) * i / steps);
+            if (warp)
+                Warp(x, y);
+            else
+                Move(x, y);
             Thread.Sleep(40);
         }
         Thread.Sleep(300);
@@ -71,8 +79,12 @@ internal sealed class XWindow
     public void Screenshot(string path) =>
         RunTool("import", "-window", "root", "-crop", string.Create(CultureInfo.InvariantCulture, $"{Width}x{Height}+{X}+{Y}"), "+repage", path);
 
-    // The X test extension's motion: a pointer warp is not followed while the button's grab holds.
+    // The X test extension's motion: what a mouse sends.
     private void Move(float fx, float fy) => XTestPointer.MoveTo((int)(X + fx * Width), (int)(Y + fy * Height));
+
+    // A pointer warp: the pointer jumps with no device motion behind it.
+    private void Warp(float fx, float fy) =>
+        Run("mousemove", ((int)(X + fx * Width)).ToString(CultureInfo.InvariantCulture), ((int)(Y + fy * Height)).ToString(CultureInfo.InvariantCulture));
 
     private static string Run(params string[] arguments) => RunTool("xdotool", arguments);
 
