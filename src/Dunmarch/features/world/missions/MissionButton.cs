@@ -24,6 +24,9 @@ public sealed class MissionButton : Behaviour
 
     public MissionButtonState? State { get; private set; }
 
+    /// <summary>A tap on a mission that does not open (locked, or every star won): the campaign screen says why.</summary>
+    public Action<MissionButton>? UntappableTapped { get; set; }
+
     public static MissionButton Build(Node node, WidgetKit kit)
     {
         ArgumentNullException.ThrowIfNull(node);
@@ -65,12 +68,15 @@ public sealed class MissionButton : Behaviour
         var label = Node.GetComponentInChildren<OutlinedText>();
         if (label is not null)
             label.text = state.Label;
-        _button.interactable = state.Tappable;
     }
 
     private void OnTap()
     {
-        if (Mission is { } mission && State is { Tappable: true })
+        if (Mission is not { } mission || State is null)
+            return;
+        if (State.Tappable)
             _clicked?.Invoke(mission);
+        else
+            UntappableTapped?.Invoke(this);
     }
 }

@@ -21,7 +21,11 @@ public sealed partial class PVEViewController
         BuildTopBar();
         var road = UiBuilder.Rect("Missions", Node, new Vector2(0.5f, 0.5f), new Vector2(1600f, 560f), new Vector2(0f, 60f));
         for (var i = 0; i < MaxMissions; i++)
-            _buttons.Add(MissionButton.Build(UiBuilder.Rect("Mission" + (i + 1), road, new Vector2(0.5f, 0.5f), new Vector2(140f, 140f), Vector2.Zero), _kit));
+        {
+            var button = MissionButton.Build(UiBuilder.Rect("Mission" + (i + 1), road, new Vector2(0.5f, 0.5f), new Vector2(140f, 140f), Vector2.Zero), _kit);
+            button.UntappableTapped = OnUntappableMission;
+            _buttons.Add(button);
+        }
         BuildDifficulty(UiBuilder.Rect("Difficulty", Node, new Vector2(0f, 0f), new Vector2(620f, 250f), new Vector2(340f, 150f)));
         Treasury = TreasuryHud.Build(UiBuilder.Rect("Treasury", Node, new Vector2(1f, 0f), new Vector2(580f, 250f), new Vector2(-320f, 150f)), _kit);
         var battle = UiBuilder.Rect("Battle", Node, new Vector2(0.5f, 0f), new Vector2(420f, 130f), new Vector2(0f, 120f));

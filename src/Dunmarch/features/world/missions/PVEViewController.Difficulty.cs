@@ -26,6 +26,43 @@ public sealed partial class PVEViewController
 
     public UIButton ClaimChestsButton => _claim;
 
+    /// <summary>The chest being filled: claims what is reached, otherwise says how many stars it still needs.</summary>
+    public UIButton ChestButton { get; private set; } = null!;
+
+    /// <summary>How a locked difficulty opens: by winning the campaign on the difficulty before it.</summary>
+    public static string LockedDifficultyText(Difficulty difficulty)
+    {
+        var before = difficulty > Difficulty.Normal ? difficulty - 1 : Difficulty.Normal;
+        return WorldLook.Text("DifficultyLockedTooltip", "Win the campaign on {0} to unlock {1}.")
+            .Replace("{0}", WorldLook.Text(before.ToString(), before.ToString()), StringComparison.Ordinal)
+            .Replace("{1}", WorldLook.Text(difficulty.ToString(), difficulty.ToString()), StringComparison.Ordinal);
+    }
+
+    /// <summary>What a tap on the chest says while nothing is to claim: the stars still to win for it, or that every chest is open.</summary>
+    public static string ChestText(DifficultyChests chests, bool allClaimed)
+    {
+        if (allClaimed)
+            return WorldLook.Text("DifficultyChestsDoneTooltip", "Every chest of this difficulty is claimed.");
+        var missing = Math.Max(0, chests.SegmentSize - chests.Filled);
+        return WorldLook.Text("DifficultyChestTooltip", "Win {0} more stars to open this chest.")
+            .Replace("{0}", missing.ToString(System.Globalization.CultureInfo.InvariantCulture), StringComparison.Ordinal);
+    }
+
+    private void OnChestTapped()
+    {
+        var progress = Player.Profile?.CampaignProgress;
+        var thresholds = ModelServices.Config?.Campaign?.MapRewards.GetValueOrDefault(Difficulty)?.Keys.Order().ToList() ?? [];
+        var stars = progress?.GetStarsProgress(Difficulty).Earned ?? 0;
+        if (ClaimableThresholds(progress, Difficulty, thresholds, stars).Count > 0)
+        {
+            ClaimChests();
+            return;
+        }
+        var allClaimed = thresholds.Count > 0 && stars >= thresholds[^1];
+        TooltipManager.ShowTextTooltip(_chest.Node, ChestText(DifficultyChests.Of(thresholds, stars), allClaimed),
+            TooltipTextViewProperties.TextAlighment.CENTER, 0, 5f);
+    }
+
     private void BuildDifficulty(Node node)
     {
         WorldLook.DarkPanel(node, 0.94f);
@@ -52,6 +89,9 @@ public sealed partial class PVEViewController
         _chestBar.FillMethod = FillMethod.Horizontal;
         _chestLabel = _kit.Label(UiBuilder.Stretch("Label", bar), "", 24f, Color.White, bold: true);
         _chest = WorldLook.Picture(UiBuilder.Rect("Chest", node, new Vector2(0f, 0f), new Vector2(96f, 96f), new Vector2(420f, 60f)), WorldLook.Ui("closedRewardChests/0"));
+        _chest.RaycastTarget = true;
+        ChestButton = _chest.Node.AddComponent(new UIButton { TargetGraphic = _chest });
+        ChestButton.AddListener(OnChestTapped);
         _claim = _kit.Button(UiBuilder.Rect("Claim", node, new Vector2(1f, 0f), new Vector2(130f, 70f), new Vector2(-80f, 56f)), WorldLook.Text("Claim", "Claim"), ButtonColor.Green, ClaimChests);
         _claimed = _kit.Label(UiBuilder.Rect("Claimed", node, new Vector2(0f, 0f), new Vector2(330f, 30f), new Vector2(200f, 95f)), "", 22f, Color.FromHex("7BE38A"), bold: true);
     }
@@ -61,7 +101,12 @@ public sealed partial class PVEViewController
     {
         var progress = Player.Profile?.CampaignProgress;
         if (progress?.GetLastAvailableMission(difficulty) is not { } mission)
+        {
+            // A difficulty not yet open says how it opens instead of ignoring the tap.
+            TooltipManager.ShowTextTooltip(_difficulties[difficulty].Button.Node, LockedDifficultyText(difficulty),
+                TooltipTextViewProperties.TextAlighment.CENTER, 0, 5f);
             return;
+        }
         Difficulty = difficulty;
         GameManager.Instance?.SelectMission(mission);
         Refresh();
@@ -76,7 +121,6 @@ public sealed partial class PVEViewController
             locked.Node.SetActive(!open);
             icon.Color = open ? Color.White : new Color(0.55f, 0.55f, 0.55f, 1f);
             selection.Node.SetActive(difficulty == Difficulty);
-            button.interactable = open;
         }
         var thresholds = ModelServices.Config?.Campaign?.MapRewards.GetValueOrDefault(Difficulty)?.Keys.ToList() ?? [];
         var stars = progress?.GetStarsProgress(Difficulty).Earned ?? 0;

@@ -123,6 +123,21 @@ public sealed partial class PVEViewController : ViewController
         OpenMissionInfo(mission);
     }
 
+    /// <summary>A mission that does not open says why: it is still locked, or every star of it is won.</summary>
+    public static string UntappableText(MissionButtonState state)
+    {
+        ArgumentNullException.ThrowIfNull(state);
+        return state.Marker == MissionMarker.PassedWithMax
+            ? WorldLook.Text("MissionAllStarsTooltip", "Every star of this mission is won.")
+            : WorldLook.Text("MissionLockedTooltip", "Win the missions before this one to unlock it.");
+    }
+
+    private void OnUntappableMission(MissionButton button)
+    {
+        if (button.State is { } state)
+            TooltipManager.ShowTextTooltip(button.Node, UntappableText(state), TooltipTextViewProperties.TextAlighment.CENTER, 0, 5f);
+    }
+
     public void OpenMissionInfo(Mission mission) =>
         UIManager.Instance?.Open(ViewId.MissionInfoPopup, new MissionInfoViewProps(mission), PopupOpen, doNothingIfOpened: true);
 

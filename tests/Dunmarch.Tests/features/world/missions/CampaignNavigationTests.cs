@@ -1,0 +1,108 @@
+using Dunmarch.Backend.Config;
+using Dunmarch.Core;
+using Dunmarch.Engine.Core;
+using Dunmarch.Engine.Input;
+using Dunmarch.Engine.Text;
+using Dunmarch.Features.World;
+using Dunmarch.Features.World.Missions;
+using Dunmarch.Features.World.PVE;
+using Dunmarch.Model;
+using Dunmarch.TestSupport;
+using Dunmarch.TestSupport.Engine;
+using Dunmarch.Tests.Core;
+using Dunmarch.Tests.Model;
+using Dunmarch.Tests.Ui;
+using Dunmarch.UI;
+using Dunmarch.UI.Tooltips;
+
+namespace Dunmarch.Tests.Missions;
+
+/// <summary>
+/// A new player's campaign screen over the shipped configuration, on the real view manager with the hub
+/// under it, tapped with real touches: every tap on it that opens nothing says why.
+/// </summary>
+[Collection(ModelStateCollection.Name)]
+public sealed class CampaignNavigationTests : IDisposable
+{
+    private static readonly OpenViewProps HubOpen = new(false, LayerHistoryAction.CloseAndRemoveAll, true, true);
+    private static readonly ConfigData Config = LoadConfig();
+
+    private readonly ScriptedInputSource _input = new();
+    private readonly TestScene _scene;
+    private readonly UIManager _views;
+    private NewTooltipViewController _tooltips = null!;
+
+    public CampaignNavigationTests()
+    {
+        (_scene, _, var regular, var bold) = TouchScene.Start(_input);
+        FontLibrary.Shared.Add(regular);
+        FontLibrary.Shared.Add(bold);
+        App.ConfigData = Config;
+        ModelServices.ConfigSource = () => Config;
+        Player.Initialize(new PlayerData(), switchedPlayer: false);
+        Player.Profile!.CampaignProgress = new CampaignProgress(Config, [], null, null);
+        _views = UiCanvas.Build(_scene.Add("UI"), (m, layer) =>
+        {
+            m.WindowLayerViewControllers.AddRange(WorldViewTemplates.Windows(regular, bold));
+            m.PopUpLayerViewControllers.AddRange(WorldViewTemplates.PopUps(regular, bold));
+            m.PopUpLayerViewControllers.AddRange(ViewTemplates.Dialogs(regular, bold));
+            _tooltips = TooltipTemplates.AddTo(layer(LayerId.Tooltips), regular, bold);
+            var hub = UiBuilder.Stretch("Hub", layer(LayerId.Window));
+            hub.SetActive(false);
+            hub.AddComponent(new HubView { Regular = regular, Bold = bold });
+        });
+        _scene.Until(() => _views.IsInitialized, 10, "the view manager initialises");
+        _views.Open(ViewId.Main, null, HubOpen);
+        _scene.Step(60);
+        _views.Open(ViewId.PVE, null, new OpenViewProps(false, LayerHistoryAction.CloseAndRemoveAll, true, true));
+        _scene.Step(60);
+    }
+
+    internal FakeLog Log { get; } = new();
+
+    private PVEViewController Campaign => (PVEViewController)_views.GetView(ViewId.PVE)!;
+
+    public static TheoryData<string> Untappable => ["locked mission", "locked difficulty", "chest"];
+
+    [Theory]
+    [MemberData(nameof(Untappable))]
+    public void A_tap_that_opens_nothing_on_the_campaign_says_why(string element)
+    {
+        var node = element switch
+        {
+            "locked mission" => Campaign.Buttons.First(b => b.Node.ActiveSelf && b.State is { Marker: MissionMarker.NotAwailable }).Node,
+            "locked difficulty" => Campaign.Node.FindChild("Difficulty")!.FindChild(nameof(Difficulty.Hard))!,
+            _ => Campaign.ChestButton.Node,
+        };
+
+        Tap(node);
+        _scene.Step(10);
+
+        Assert.NotEmpty(_tooltips.GetAllTooltips());
+        Assert.Equal(ViewId.PVE, _views.GetViewFromStackTop(LayerId.Window));
+        Assert.Equal(Difficulty.Normal, Campaign.Difficulty);
+        Assert.False(_views.IsViewOpen(ViewId.MissionInfoPopup));
+    }
+
+    public void Dispose()
+    {
+        EngineState.Current.Reset();
+        GameState.Current.Reset();
+        Log.Dispose();
+    }
+
+    private static ConfigData LoadConfig()
+    {
+        var content = ConfigContent.Load(Path.Combine(RepositoryFolders.Root, "content"));
+        return ConfigParser.Parse(content.ToEntryArray(), content.GateConfig, isHeadless: false, NullConfigLoadReporter.Instance);
+    }
+
+    private void Tap(Node node)
+    {
+        var screen = _views.Canvas!.WorldToScreenPoint(node.Transform.Position);
+        _input.MoveTo(screen.X, screen.Y).Press();
+        _scene.Step();
+        _input.Release();
+        _scene.Step();
+    }
+}
