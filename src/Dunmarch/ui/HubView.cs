@@ -57,6 +57,7 @@ public sealed class HubView : ScreenView
         var armyButton = new Widgets.WidgetKit(Regular, Bold).Button(army, "Army", Widgets.ButtonColor.Green,
             () => Features.Heroes.FormationViewTemplates.OpenForBattle(Battle.GameType.Pve, null, ViewId.Main));
         Localisation.Localize.OnCaption(armyButton, "Army", "Army");
+        UIManager.OnViewWillClose += OnViewWillClose;
     }
 
     /// <summary>What a tap on the realm's name says.</summary>
@@ -84,6 +85,39 @@ public sealed class HubView : ScreenView
     public CurrencyHUDViewController CurrencyHud { get; private set; } = null!;
 
     public NavigationViewController Navigation { get; private set; } = null!;
+
+    /// <summary>How the hub opens again from an area screen: over an emptied history, as an area press opens its area.</summary>
+    public static readonly OpenViewProps ReturnOpen = new(true, LayerHistoryAction.CloseAndRemoveAll, true, true);
+
+    /// <summary>
+    /// Back to the hub from wherever the player is; <paramref name="then"/> runs once the hub has opened (an area
+    /// press made on another screen's bar, which the hub's own bar then carries out).
+    /// </summary>
+    public static void GoHome(Action<HubView>? then = null)
+    {
+        if (UIManager.Instance is not { } views || views.GetView(ViewId.Main) is not HubView hub)
+            return;
+        if (views.IsViewOpen(ViewId.Main))
+        {
+            // The hub lies under the screens opened from it (the arena leaves it on show): those close back to it.
+            for (var guard = 0; guard < 16 && views.GetViewFromStackTop(LayerId.Window) is var top && top is not (ViewId.Main or ViewId.UNDEFINED); guard++)
+                views.Close(top, animate: false);
+            then?.Invoke(hub);
+            return;
+        }
+        if (then is not null)
+        {
+            void OnDidOpen(ViewId id)
+            {
+                if (id != ViewId.Main)
+                    return;
+                UIManager.OnViewDidOpen -= OnDidOpen;
+                then(hub);
+            }
+            UIManager.OnViewDidOpen += OnDidOpen;
+        }
+        views.Open(ViewId.Main, null, ReturnOpen);
+    }
 
     /// <summary>
     /// A pressed target that may open: the campaign and the army screen as their own buttons do; any other
@@ -138,6 +172,27 @@ public sealed class HubView : ScreenView
     {
         base.OnWillOpen();
         AccountHud.Fill();
+        ShowAsHub();
+    }
+
+    protected override void OnDestroyed()
+    {
+        UIManager.OnViewWillClose -= OnViewWillClose;
+        base.OnDestroyed();
+    }
+
+    // An area opened over the hub (the arena) leaves it: the bar shows the hub's own selection and banner again.
+    private void OnViewWillClose(ViewId id)
+    {
+        if (id != ViewId.PVE && BackKeyPolicy.AreaScreens.Contains(id))
+            ShowAsHub();
+    }
+
+    // The hub stands in for the campaign it leads to: that button glows and the banner names the campaign.
+    private void ShowAsHub()
+    {
+        Navigation.SelectButton(Navigation.Button(NavigationTarget.Campaign));
+        Navigation.SetBannerForCampaign();
     }
 
     protected override void OnUpdate()

@@ -36,7 +36,8 @@ public partial class UIManager
             Battle.Hud.BattleViewController.CanForfeit,
             popup is null ? 0 : 1,
             top == ViewId.UNDEFINED ? null : top,
-            GetView(top) is StandInViewController);
+            GetView(top) is StandInViewController,
+            GetView(ViewId.Main) is HubView);
         switch (BackKeyPolicy.Decide(situation))
         {
             case BackKeyAction.ForfeitReplay:
@@ -52,6 +53,9 @@ public partial class UIManager
             case BackKeyAction.CollectionBack when TopOfWindowHistory() is Features.Heroes.CollectionViewController collection:
                 // The army screen returns to the area it came from, as its own back button does.
                 collection.OnBackButtonPressed();
+                break;
+            case BackKeyAction.GoToHub:
+                HubView.GoHome();
                 break;
             case BackKeyAction.CollectionBack:
             case BackKeyAction.CloseTop:

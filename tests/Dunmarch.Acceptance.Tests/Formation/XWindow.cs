@@ -75,6 +75,9 @@ internal sealed class XWindow
         XTestPointer.Button(press: false);
     }
 
+    /// <summary>Taps a key (an X key name such as "Escape") on the window that has the focus.</summary>
+    public static void Key(string name) => Run("key", name);
+
     /// <summary>Saves the window's area of the X display as a PNG.</summary>
     public void Screenshot(string path) =>
         RunTool("import", "-window", "root", "-crop", string.Create(CultureInfo.InvariantCulture, $"{Width}x{Height}+{X}+{Y}"), "+repage", path);

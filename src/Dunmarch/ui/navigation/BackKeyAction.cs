@@ -9,4 +9,7 @@ public enum BackKeyAction
     AskToLeave,
     CollectionBack,
     CloseTop,
+
+    /// <summary>An area screen goes back to the hub it was reached from.</summary>
+    GoToHub,
 }

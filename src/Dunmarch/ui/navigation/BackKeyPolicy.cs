@@ -3,13 +3,17 @@ namespace Dunmarch.UI.Navigation;
 /// <summary>
 /// The back key's decision: nothing over a high-priority view; a forfeit of a replay that may be
 /// forfeited; the top popup closes; on a root screen the game asks whether to leave; a battle stays;
-/// the collection goes back its own way; any other screen closes.
+/// the collection goes back its own way; any other screen closes. Where the game has a hub, the area
+/// screens lie over it, so on an area the key goes back to the hub, and the hub asks to leave.
 /// </summary>
 public static class BackKeyPolicy
 {
     /// <summary>The screens on which the back key asks to leave the game; the hub stands in for the areas it leads to.</summary>
     public static readonly IReadOnlySet<ViewId> RootScreens =
         new HashSet<ViewId> { ViewId.PVE, ViewId.PVP, ViewId.City, ViewId.Outskirts, ViewId.Introduction, ViewId.CivilizationSelection, ViewId.Main };
+
+    /// <summary>The area screens, which the hub leads to and the back key leads back from.</summary>
+    public static readonly IReadOnlySet<ViewId> AreaScreens = new HashSet<ViewId> { ViewId.PVE, ViewId.PVP, ViewId.City, ViewId.Outskirts };
 
     public static BackKeyAction Decide(BackKeySituation situation)
     {
@@ -23,6 +27,7 @@ public static class BackKeyPolicy
         {
             null or ViewId.Battle => BackKeyAction.Nothing,
             _ when situation.TopIsStandIn => BackKeyAction.CloseTop,
+            { } area when situation.HasHub && AreaScreens.Contains(area) => BackKeyAction.GoToHub,
             { } top when RootScreens.Contains(top) => BackKeyAction.AskToLeave,
             ViewId.Collection => BackKeyAction.CollectionBack,
             _ => BackKeyAction.CloseTop,

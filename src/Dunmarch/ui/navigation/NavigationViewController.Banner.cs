@@ -96,7 +96,7 @@ public sealed partial class NavigationViewController
     }
 
     // Shown before it is filled, so the red dot checked on showing uses the functions registered before.
-    private void ShowBanner() => ViewBanner.Node.SetActive(true);
+    private void ShowBanner() => ViewBanner.Node.SetActive(!AreasOnly);
 
     private void BannerTooltip(string text) =>
         TooltipManager.ShowTextTooltip(ViewBanner.Node, text, TooltipTextViewProperties.TextAlighment.CENTER, 0, 5f);

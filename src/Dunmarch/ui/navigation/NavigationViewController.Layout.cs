@@ -54,6 +54,14 @@ public sealed partial class NavigationViewController
         BuildPacks(kit);
     }
 
+    private void KeepAreasOnly()
+    {
+        foreach (var part in new[] { "Side", "Fold", "Unfold" })
+            Node.FindChild(part)?.SetActive(false);
+        PackMenu.Node.SetActive(false);
+        ViewBanner.Node.SetActive(false);
+    }
+
     private void AddButton(WidgetKit kit, Node parent, NavigationTarget target, Vector2 anchor, Vector2 size, Vector2 position, ButtonColor color)
     {
         var node = UiBuilder.Rect(target.ToString(), parent, anchor, size, position);

@@ -20,6 +20,13 @@ public sealed class BackKeyPolicyTests
         { new(false, false, true, true, 0, ViewId.Collection), BackKeyAction.CollectionBack },
         { new(false, false, true, true, 0, ViewId.Market), BackKeyAction.CloseTop },
         { new(false, false, true, true, 0, null), BackKeyAction.Nothing },
+        // With the hub under the areas, an area goes back to it and only the hub asks to leave.
+        { new(false, false, true, true, 0, ViewId.PVE, HasHub: true), BackKeyAction.GoToHub },
+        { new(false, false, false, false, 0, ViewId.PVP, HasHub: true), BackKeyAction.GoToHub },
+        { new(false, false, true, true, 0, ViewId.City, HasHub: true), BackKeyAction.GoToHub },
+        { new(false, false, true, true, 0, ViewId.Main, HasHub: true), BackKeyAction.AskToLeave },
+        { new(false, false, true, true, 0, ViewId.CivilizationSelection, HasHub: true), BackKeyAction.AskToLeave },
+        { new(false, false, true, true, 1, ViewId.PVE, HasHub: true), BackKeyAction.ClosePopup },
     };
 
     [Theory]

@@ -5,6 +5,7 @@ using Dunmarch.Engine.Text;
 using Dunmarch.Engine.UI;
 using Dunmarch.Features.World.Treasury;
 using Dunmarch.UI;
+using Dunmarch.UI.Navigation;
 using Dunmarch.UI.Widgets;
 
 namespace Dunmarch.Features.World.Missions;
@@ -13,12 +14,16 @@ namespace Dunmarch.Features.World.Missions;
 // across the middle, the difficulty selector bottom left, the battle button in the middle and the treasury right.
 public sealed partial class PVEViewController
 {
+    // The panels along the bottom sit above the navigation bar's area buttons.
+    private const float BarHeight = 110f;
+
     private void Build()
     {
         _map = UiBuilder.Image(UiBuilder.Stretch("Map", Node), Color.White);
-        var shade = UiBuilder.Rect("BottomShade", Node, new Vector2(0.5f, 0f), new Vector2(4000f, 360f), new Vector2(0f, 150f));
+        var shade = UiBuilder.Rect("BottomShade", Node, new Vector2(0.5f, 0f), new Vector2(4000f, 360f + BarHeight), new Vector2(0f, 150f + (BarHeight / 2f)));
         UiBuilder.Image(shade, new Color(0f, 0f, 0f, 0.35f));
         BuildTopBar();
+        BuildNavigation();
         var road = UiBuilder.Rect("Missions", Node, new Vector2(0.5f, 0.5f), new Vector2(1600f, 560f), new Vector2(0f, 60f));
         for (var i = 0; i < MaxMissions; i++)
         {
@@ -26,10 +31,22 @@ public sealed partial class PVEViewController
             button.UntappableTapped = OnUntappableMission;
             _buttons.Add(button);
         }
-        BuildDifficulty(UiBuilder.Rect("Difficulty", Node, new Vector2(0f, 0f), new Vector2(620f, 250f), new Vector2(340f, 150f)));
-        Treasury = TreasuryHud.Build(UiBuilder.Rect("Treasury", Node, new Vector2(1f, 0f), new Vector2(580f, 250f), new Vector2(-320f, 150f)), _kit);
-        var battle = UiBuilder.Rect("Battle", Node, new Vector2(0.5f, 0f), new Vector2(420f, 130f), new Vector2(0f, 120f));
+        BuildDifficulty(UiBuilder.Rect("Difficulty", Node, new Vector2(0f, 0f), new Vector2(620f, 250f), new Vector2(340f, 150f + BarHeight)));
+        Treasury = TreasuryHud.Build(UiBuilder.Rect("Treasury", Node, new Vector2(1f, 0f), new Vector2(580f, 250f), new Vector2(-320f, 150f + BarHeight)), _kit);
+        // The battle button sits just above the area buttons, lower than the panels beside it.
+        var battle = UiBuilder.Rect("Battle", Node, new Vector2(0.5f, 0f), new Vector2(420f, 130f), new Vector2(0f, 65f + BarHeight));
         BattleButton = _kit.Button(battle, WorldLook.Text("Battle", "Battle"), ButtonColor.Yellow, OnBattleButton);
+    }
+
+    // The area buttons along the bottom edge, as on the hub, and the way home at the top left.
+    private void BuildNavigation()
+    {
+        Navigation = UiBuilder.Stretch("Navigation", Node).AddComponent(new NavigationViewController
+        {
+            Regular = Regular, Bold = Bold, AreasOnly = true, OpenTarget = OpenArea,
+        });
+        var home = UiBuilder.Rect("Home", Node, new Vector2(0f, 1f), new Vector2(220f, 96f), new Vector2(140f, -80f));
+        HomeButton = _kit.Button(home, WorldLook.Text("Home", "Home"), ButtonColor.DarkBlue, () => HubView.GoHome());
     }
 
     private void BuildTopBar()

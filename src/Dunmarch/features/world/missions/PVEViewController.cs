@@ -9,6 +9,7 @@ using Dunmarch.Features.World.PVE;
 using Dunmarch.Features.World.Treasury;
 using Dunmarch.Model;
 using Dunmarch.UI;
+using Dunmarch.UI.Navigation;
 using Dunmarch.UI.Widgets;
 
 namespace Dunmarch.Features.World.Missions;
@@ -45,6 +46,12 @@ public sealed partial class PVEViewController : ViewController
 
     public UIButton BattleButton { get; private set; } = null!;
 
+    /// <summary>The area buttons along the bottom edge.</summary>
+    public NavigationViewController Navigation { get; private set; } = null!;
+
+    /// <summary>Back to the hub, which leads to every other area.</summary>
+    public UIButton HomeButton { get; private set; } = null!;
+
     public IReadOnlyList<MissionButton> Buttons => _buttons;
 
     /// <summary>Set by the civilization choice: the next opening fades in instead of sliding, once.</summary>
@@ -65,6 +72,7 @@ public sealed partial class PVEViewController : ViewController
     protected override void OnWillOpen()
     {
         base.OnWillOpen();
+        Navigation.SelectButton(Navigation.Button(NavigationTarget.Campaign));
         var mission = GameManager.Instance?.SelectedPveMission ?? Player.Profile?.CampaignProgress.LastAvailableMission;
         Difficulty = mission?.Difficulty ?? Difficulty.Normal;
         Refresh();
@@ -121,6 +129,17 @@ public sealed partial class PVEViewController : ViewController
         ArgumentNullException.ThrowIfNull(mission);
         GameManager.Instance?.SelectMission(mission);
         OpenMissionInfo(mission);
+    }
+
+    /// <summary>
+    /// An area pressed on this screen's bar: the campaign is here already; any other area opens from the hub, as
+    /// the hub's own bar opens it, so it finds the hub's panels and its way back where it expects them.
+    /// </summary>
+    private static void OpenArea(NavigationTarget target)
+    {
+        if (target == NavigationTarget.Campaign)
+            return;
+        HubView.GoHome(hub => hub.Navigation.Press(target));
     }
 
     /// <summary>A mission that does not open says why: it is still locked, or every star of it is won.</summary>

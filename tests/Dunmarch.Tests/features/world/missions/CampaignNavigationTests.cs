@@ -13,13 +13,15 @@ using Dunmarch.Tests.Core;
 using Dunmarch.Tests.Model;
 using Dunmarch.Tests.Ui;
 using Dunmarch.UI;
+using Dunmarch.UI.Navigation;
 using Dunmarch.UI.Tooltips;
 
 namespace Dunmarch.Tests.Missions;
 
 /// <summary>
 /// A new player's campaign screen over the shipped configuration, on the real view manager with the hub
-/// under it, tapped with real touches: every tap on it that opens nothing says why.
+/// under it, tapped with real touches and keys: every way off the screen leads somewhere, and every tap on it
+/// that opens nothing says why.
 /// </summary>
 [Collection(ModelStateCollection.Name)]
 public sealed class CampaignNavigationTests : IDisposable
@@ -62,7 +64,44 @@ public sealed class CampaignNavigationTests : IDisposable
 
     private PVEViewController Campaign => (PVEViewController)_views.GetView(ViewId.PVE)!;
 
-    public static TheoryData<string> Untappable => ["locked mission", "locked difficulty", "chest"];
+    [Fact]
+    public void The_home_button_leads_back_to_the_hub()
+    {
+        Tap(Campaign.HomeButton.Node);
+        _scene.Step(90);
+
+        Assert.Equal(ViewId.Main, _views.GetViewFromStackTop(LayerId.Window));
+        Assert.False(_views.IsViewOpen(ViewId.PVE));
+    }
+
+    [Fact]
+    public void Escape_on_the_campaign_goes_back_to_the_hub_and_on_the_hub_asks_to_leave()
+    {
+        PressEscape();
+        var afterFirst = _views.GetViewFromStackTop(LayerId.Window);
+        PressEscape();
+
+        Assert.Equal(ViewId.Main, afterFirst);
+        Assert.True(_views.IsViewOpen(ViewId.GenericDialog), "Escape on the hub should ask whether to leave");
+    }
+
+    // The arena's screen is not registered here, so the hub's bar opens its stand-in over the hub.
+    [Theory]
+    [InlineData(NavigationTarget.Arena, ViewId.PVP)]
+    [InlineData(NavigationTarget.City, ViewId.City)]
+    [InlineData(NavigationTarget.Outskirts, ViewId.Outskirts)]
+    public void An_area_pressed_on_the_campaigns_bar_opens_over_the_hub_and_escape_comes_back_to_the_hub(NavigationTarget target, ViewId area)
+    {
+        Tap(Campaign.Navigation.Button(target).Button.Node);
+        _scene.Step(90);
+        var opened = (_views.GetViewFromStackTop(LayerId.Window), _views.IsViewOpen(ViewId.PVE));
+        PressEscape();
+
+        Assert.Equal((area, false), opened);
+        Assert.Equal(ViewId.Main, _views.GetViewFromStackTop(LayerId.Window));
+    }
+
+    public static TheoryData<string> Untappable => ["locked mission", "locked difficulty", "chest", "locked units"];
 
     [Theory]
     [MemberData(nameof(Untappable))]
@@ -72,7 +111,8 @@ public sealed class CampaignNavigationTests : IDisposable
         {
             "locked mission" => Campaign.Buttons.First(b => b.Node.ActiveSelf && b.State is { Marker: MissionMarker.NotAwailable }).Node,
             "locked difficulty" => Campaign.Node.FindChild("Difficulty")!.FindChild(nameof(Difficulty.Hard))!,
-            _ => Campaign.ChestButton.Node,
+            "chest" => Campaign.ChestButton.Node,
+            _ => Campaign.Navigation.Button(NavigationTarget.Units).Button.Node,
         };
 
         Tap(node);
@@ -95,6 +135,12 @@ public sealed class CampaignNavigationTests : IDisposable
     {
         var content = ConfigContent.Load(Path.Combine(RepositoryFolders.Root, "content"));
         return ConfigParser.Parse(content.ToEntryArray(), content.GateConfig, isHeadless: false, NullConfigLoadReporter.Instance);
+    }
+
+    private void PressEscape()
+    {
+        _input.KeyDown(Key.Escape).KeyUp(Key.Escape);
+        _scene.Step(90);
     }
 
     private void Tap(Node node)

@@ -1,0 +1,132 @@
+using System.Text.RegularExpressions;
+using Dunmarch.Acceptance.Tests.Formation;
+
+namespace Dunmarch.Acceptance.Tests.Desktop;
+
+/// <summary>
+/// A new player in the real game, from an empty data folder, with the mouse and the keyboard only: through the
+/// story and the civilization choice onto the campaign screen, then home with its button, back with Escape, and to
+/// the arena with the campaign's own area buttons, never needing a restart.
+/// </summary>
+[Collection(WindowCollection.Name)]
+public class WindowCampaignWayBackTests
+{
+    // Points are fractions of the 16:9 window, read off the 1920×1080 canvas.
+    private static readonly (float X, float Y) HubCampaign = (0.5f, 1f - 170f / 1080f);
+    private static readonly (float X, float Y) StoryLine = (0.5f, 0.65f);
+    private static readonly (float X, float Y) Confirm = (1690f / 1920f, 810f / 1080f);
+    private static readonly (float X, float Y) Home = (140f / 1920f, 80f / 1080f);
+    private static readonly (float X, float Y) StripArena = (690f / 1920f, 1022f / 1080f);
+    private static readonly (float X, float Y) HubArmy = (0.5f + Dunmarch.UI.HubView.ArmyButtonX / 1920f, 1f - 170f / 1080f);
+
+    [WindowFact]
+    public void A_new_player_leaves_the_campaign_for_the_hub_the_arena_and_the_army_and_comes_back_without_a_restart()
+    {
+        foreach (var (width, height) in new[] { (1920, 1080), (1280, 720) })
+        {
+            var data = Directory.CreateTempSubdirectory("dunmarch-wayback-");
+            try
+            {
+                Play(data.FullName, width, height);
+            }
+            finally
+            {
+                data.Delete(recursive: true);
+            }
+        }
+    }
+
+    private static void Play(string folder, int width, int height)
+    {
+        var size = $"{width}x{height}";
+        using var game = GameProcess.Start(folder, width, height);
+        Assert.True(game.WaitFor("Player initialized!", TimeSpan.FromSeconds(60)), "the game did not log the player in:\n" + game.Output);
+        var window = XWindow.Find(game.Id);
+        // The hub fades in first, as a player sees it.
+        Thread.Sleep(3000);
+
+        ClickUntil(window, game, HubCampaign, "Introduction", 1, TimeSpan.FromSeconds(30));
+        ClickUntil(window, game, StoryLine, "CivilizationSelection", 1, TimeSpan.FromSeconds(90));
+        ClickUntil(window, game, Confirm, "PVE", 1, TimeSpan.FromSeconds(60));
+        var campaign = Shot(window, folder, $"campaign-{size}.png");
+        Assert.True(campaign.Count(0, 0, campaign.Width / 6, campaign.Height / 8, IsButtonBlue) > 500, $"{size}: no home button at the campaign's top left");
+        Assert.True(campaign.Count(campaign.Width / 6, campaign.Height * 9 / 10, campaign.Width / 3, campaign.Height, IsButtonYellow) > 500,
+            $"{size}: no campaign button glowing in the area strip");
+
+        ClickUntil(window, game, Home, "Main", 2, TimeSpan.FromSeconds(20));
+        Shot(window, folder, $"home-{size}.png");
+        ClickUntil(window, game, HubCampaign, "PVE", 2, TimeSpan.FromSeconds(20));
+        KeyUntil(game, "Escape", "Main", 3, TimeSpan.FromSeconds(20));
+        ClickUntil(window, game, HubCampaign, "PVE", 3, TimeSpan.FromSeconds(20));
+        ClickUntil(window, game, StripArena, "PVP", 1, TimeSpan.FromSeconds(20));
+        Shot(window, folder, $"arena-{size}.png");
+        KeyUntil(game, "Escape", "PVP", 1, TimeSpan.FromSeconds(5), closing: true);
+        Thread.Sleep(1500);
+        ClickUntil(window, game, HubArmy, "Collection", 1, TimeSpan.FromSeconds(20));
+        Shot(window, folder, $"army-{size}.png");
+        game.Stop();
+        Keep(folder, size, game.Output);
+        Assert.DoesNotContain("Unhandled exception", game.Output, StringComparison.Ordinal);
+    }
+
+    // Clicks a point every few seconds until the game has logged the given number of openings of a view.
+    private static void ClickUntil(XWindow window, GameProcess game, (float X, float Y) point, string view, int openings, TimeSpan patience)
+    {
+        var deadline = DateTime.UtcNow + patience;
+        while (Openings(game, view) < openings)
+        {
+            Assert.True(DateTime.UtcNow < deadline, $"{view} did not open ({openings}) after clicks at {point}:\n{game.Output}");
+            window.Click(point.X, point.Y);
+            WaitForOpenings(game, view, openings, TimeSpan.FromSeconds(1.2));
+        }
+        Thread.Sleep(1500);
+    }
+
+    // Taps a key until the view opened the given number of times (or, closing, was closed that often).
+    private static void KeyUntil(GameProcess game, string key, string view, int count, TimeSpan patience, bool closing = false)
+    {
+        var deadline = DateTime.UtcNow + patience;
+        while ((closing ? Closings(game, view) : Openings(game, view)) < count)
+        {
+            Assert.True(DateTime.UtcNow < deadline, $"{key} did not lead to {view} ({count}):\n{game.Output}");
+            XWindow.Key(key);
+            Thread.Sleep(1500);
+        }
+        Thread.Sleep(1000);
+    }
+
+    private static void WaitForOpenings(GameProcess game, string view, int openings, TimeSpan patience)
+    {
+        var deadline = DateTime.UtcNow + patience;
+        while (Openings(game, view) < openings && DateTime.UtcNow < deadline)
+            Thread.Sleep(100);
+    }
+
+    private static int Openings(GameProcess game, string view) =>
+        Regex.Count(game.Output, $@"Try to open view id: {view},");
+
+    private static int Closings(GameProcess game, string view) =>
+        Regex.Count(game.Output, $@"close view id: {view},", RegexOptions.IgnoreCase);
+
+    private static ScreenshotImage Shot(XWindow window, string folder, string name)
+    {
+        var path = Path.Combine(folder, name);
+        window.Screenshot(path);
+        return new ScreenshotImage(path);
+    }
+
+    // DUNMARCH_KEEP_SHOTS=<folder> keeps the screenshots and the game's log for a look by eye.
+    private static void Keep(string folder, string size, string log)
+    {
+        if (Environment.GetEnvironmentVariable("DUNMARCH_KEEP_SHOTS") is not { Length: > 0 } keep)
+            return;
+        Directory.CreateDirectory(keep);
+        foreach (var shot in Directory.GetFiles(folder, "*.png"))
+            File.Copy(shot, Path.Combine(keep, Path.GetFileName(shot)), overwrite: true);
+        File.WriteAllText(Path.Combine(keep, $"wayback-{size}.log"), log);
+    }
+
+    private static bool IsButtonBlue((byte R, byte G, byte B) c) => c.B > 120 && c.B > c.R + 50 && c.B > c.G + 20;
+
+    private static bool IsButtonYellow((byte R, byte G, byte B) c) => c.R > 200 && c.G > 150 && c.B < 110;
+}
