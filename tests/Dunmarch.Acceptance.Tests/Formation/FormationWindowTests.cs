@@ -129,6 +129,70 @@ public class FormationWindowTests
         }
     }
 
+    // A selected group's remove button belongs to the army screen: leaving that screen with its Back button
+    // must not leave the button floating over the hub, where a tap would take the hero off the formation.
+    [WindowFact]
+    public async Task Leaving_the_army_screen_with_a_group_selected_takes_its_remove_button_along()
+    {
+        var data = Directory.CreateTempSubdirectory("dunmarch-formation-");
+        try
+        {
+            var playerId = await SeedPlayerAsync(data.FullName);
+            var selected = Path.Combine(data.FullName, "selected-before-back.png");
+            var hub = Path.Combine(data.FullName, "hub-after-back.png");
+            using var game = GameProcess.Start(data.FullName, 1280, 720);
+            Assert.True(game.WaitFor("Player initialized!", TimeSpan.FromSeconds(60)), "the game did not log the player in:\n" + game.Output);
+            var window = XWindow.Find(game.Id);
+            OpenArmyScreen(window, selected, 1280, 720);
+            var (fromX, fromY) = FirstPortrait(1280, 720);
+            for (var attempt = 0; attempt < 3; attempt++)
+            {
+                window.Drag(fromX, fromY, 0.25f, 0.5f);
+                if (await WaitForPlacementAsync(data.FullName, playerId))
+                    break;
+            }
+            Thread.Sleep(1500);
+            window.Screenshot(selected);
+            var field = new ScreenshotImage(selected);
+            var group = Centre(field, 0, 0, field.Width / 2 - 20, field.Height * 4 / 5, (_, _, c) => IsCardBlue(c));
+            Assert.True(group is not null, "no group on the field:\n" + game.Output);
+            (int X, int Y)? button = null;
+            for (var attempt = 0; attempt < 3 && button is null; attempt++)
+            {
+                window.Click(group!.Value.X / (float)field.Width, group.Value.Y / (float)field.Height);
+                Thread.Sleep(1000);
+                window.Screenshot(selected);
+                var image = new ScreenshotImage(selected);
+                button = Centre(image, 0, 0, image.Width / 2 - 20, group.Value.Y, (_, _, c) => IsRed(c));
+            }
+            Assert.True(button is not null, "no remove button above the group:\n" + game.Output);
+            // Back closes the army screen (and first the hero screen, should the tap have opened it).
+            for (var attempt = 0; attempt < 2; attempt++)
+            {
+                window.Click(ArmyBack.X, ArmyBack.Y);
+                Thread.Sleep(2000);
+                window.Screenshot(hub);
+                var shown = new ScreenshotImage(hub);
+                if (shown.Count(shown.Width - (int)(shown.Height / 1080f * 300), 0, shown.Width, shown.Height / 8, IsRed) < 500)
+                    break;
+            }
+            game.Stop();
+            Keep(selected, game.Output);
+            Keep(hub, game.Output);
+
+            var after = new ScreenshotImage(hub);
+            var (x, y) = button!.Value;
+            Assert.True(after.Count(x - 60, y - 60, x + 60, y + 60, IsRed) < 200, "the remove button still floats where it was:\n" + game.Output);
+            Assert.True(after.Count(after.Width / 3, after.Height * 3 / 4, after.Width * 2 / 3, after.Height, IsGold) > 500, "the hub's campaign button is not on show");
+            var placement = await ReadPlacementAsync(data.FullName, playerId);
+            Assert.Single(placement["Elemental"]!.Children);
+        }
+        finally
+        {
+            data.Delete(recursive: true);
+        }
+    }
+
     // 16:9 full size, 4:3 and an ultra-wide 21:9: the army screen keeps its panel on the right half,
     // its title and back button in view, and the manpower bar inside the player's half.
     [WindowFact]
@@ -232,6 +296,9 @@ public class FormationWindowTests
         File.Copy(shot, Path.Combine(folder, Path.GetFileName(shot)), overwrite: true);
         File.WriteAllText(Path.Combine(folder, Path.GetFileNameWithoutExtension(shot) + ".log"), log);
     }
+
+    // The army screen's Back button at its top right (the hero screen's sits at the same place).
+    private static readonly (float X, float Y) ArmyBack = (0.92f, 0.065f);
 
     // The hub's army button, right of the campaign button at the bottom of the 1080-unit-high canvas.
     private static (float X, float Y) ArmyButton(int width, int height) =>

@@ -23,6 +23,9 @@ namespace Dunmarch.Battle.Scene;
 ///   (<see cref="IsOverFloatingButton"/>), so pressing it never deselects the group first.
 /// - The buttons hide while a hero is dragged and when the store opens; they come back when the hero
 ///   screen opens.
+/// - The display lives only while the army screen or the hero screen is on top of the window history:
+///   the other screens draw over the battlefield, so a button left floating there would remove a
+///   hero the player cannot see. Any other screen on top deselects the group and closes the display.
 /// </remarks>
 public sealed class UnitGroupOptionsViewController : ViewController
 {
@@ -30,6 +33,9 @@ public sealed class UnitGroupOptionsViewController : ViewController
     public const float RaiseAbove = 1.3f;
 
     private const float FadeSeconds = 0.15f;
+
+    /// <summary>The screens that show the battlefield with the player's groups on it.</summary>
+    public static readonly IReadOnlySet<ViewId> FieldScreens = new HashSet<ViewId> { ViewId.Collection, ViewId.LevelUp };
     private static readonly Vector2 ButtonSize = new(96f, 96f);
 
     private Node _buttons = null!;
@@ -100,12 +106,26 @@ public sealed class UnitGroupOptionsViewController : ViewController
         // A view of the HUD layer is active until the view manager initialises it.
         if (!IsOpen)
             return;
+        if (UIManager.Instance is { } views && !FieldScreens.Contains(views.GetViewFromStackTop(LayerId.Window)))
+        {
+            LeaveField(views);
+            return;
+        }
         if (Group is not null)
             Place();
         // The buttons stay out of the way while a hero is dragged over the field.
         var target = _isDragging ? 0f : 1f;
         _buttonsGroup.Alpha = MoveTowards(_buttonsGroup.Alpha, target, Engine.Timing.Clock.UnscaledDelta / FadeSeconds);
         _buttonsGroup.BlocksRaycasts = !_isDragging;
+    }
+
+    // The player left the screens that show the field: the selection goes with the display.
+    private void LeaveField(UIManager views)
+    {
+        if (UnitGroupSelector.Instance is { SelectedUnitGroup: not null } selector)
+            selector.DeselectUnitGroup(doNotCloseUGOptionsHUD: false);
+        if (IsOpen)
+            views.Close(ViewId.UnitGroupOptionsHUD, animate: false);
     }
 
     /// <summary>Whether a screen point lies on the open display's remove button.</summary>
