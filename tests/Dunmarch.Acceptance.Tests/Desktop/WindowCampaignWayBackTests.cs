@@ -18,6 +18,8 @@ public class WindowCampaignWayBackTests
     private static readonly (float X, float Y) Home = (140f / 1920f, 80f / 1080f);
     private static readonly (float X, float Y) StripArena = (690f / 1920f, 1022f / 1080f);
     private static readonly (float X, float Y) HubArmy = (0.5f + Dunmarch.UI.HubView.ArmyButtonX / 1920f, 1f - 170f / 1080f);
+    private static readonly (float X, float Y) LockedMission = (415f / 1920f, 334f / 1080f);
+    private static readonly (float X, float Y) Avatar = (75f / 1920f, 65f / 1080f);
 
     [WindowFact]
     public void A_new_player_leaves_the_campaign_for_the_hub_the_arena_and_the_army_and_comes_back_without_a_restart()
@@ -53,8 +55,11 @@ public class WindowCampaignWayBackTests
         Assert.True(campaign.Count(campaign.Width / 6, campaign.Height * 9 / 10, campaign.Width / 3, campaign.Height, IsButtonYellow) > 500,
             $"{size}: no campaign button glowing in the area strip");
 
+        AssertAnswered(window, folder, LockedMission, $"locked-mission-{size}.png", $"{size}: a tap on a locked mission showed nothing");
+
         ClickUntil(window, game, Home, "Main", 2, TimeSpan.FromSeconds(20));
         Shot(window, folder, $"home-{size}.png");
+        AssertAnswered(window, folder, Avatar, $"avatar-{size}.png", $"{size}: a tap on the avatar showed nothing");
         ClickUntil(window, game, HubCampaign, "PVE", 2, TimeSpan.FromSeconds(20));
         KeyUntil(game, "Escape", "Main", 3, TimeSpan.FromSeconds(20));
         ClickUntil(window, game, HubCampaign, "PVE", 3, TimeSpan.FromSeconds(20));
@@ -67,6 +72,40 @@ public class WindowCampaignWayBackTests
         game.Stop();
         Keep(folder, size, game.Output);
         Assert.DoesNotContain("Unhandled exception", game.Output, StringComparison.Ordinal);
+    }
+
+    // A tap that opens nothing answers with a tooltip: the window around the point changes by a tooltip's worth
+    // (a loaded machine may take a moment to draw it).
+    private static void AssertAnswered(XWindow window, string folder, (float X, float Y) point, string name, string message)
+    {
+        var before = Shot(window, folder, "before-" + name);
+        window.Click(point.X, point.Y);
+        var changed = 0;
+        for (var look = 0; look < 8 && changed <= before.Width * before.Height / 250; look++)
+        {
+            Thread.Sleep(500);
+            changed = Changed(before, Shot(window, folder, name), point);
+        }
+        Assert.True(changed > before.Width * before.Height / 250, $"{message} ({changed} pixels changed)");
+        // The tooltip closes after five seconds; let it go before going on.
+        Thread.Sleep(5500);
+    }
+
+    private static int Changed(ScreenshotImage before, ScreenshotImage after, (float X, float Y) point)
+    {
+        var (cx, cy) = ((int)(point.X * after.Width), (int)(point.Y * after.Height));
+        var reach = after.Height / 3;
+        var changed = 0;
+        for (var y = Math.Max(0, cy - reach); y < Math.Min(after.Height, cy + reach); y++)
+        {
+            for (var x = Math.Max(0, cx - (reach * 2)); x < Math.Min(after.Width, cx + (reach * 2)); x++)
+            {
+                var (a, b) = (before.At(x, y), after.At(x, y));
+                if (Math.Abs(a.R - b.R) + Math.Abs(a.G - b.G) + Math.Abs(a.B - b.B) > 90)
+                    changed++;
+            }
+        }
+        return changed;
     }
 
     // Clicks a point every few seconds until the game has logged the given number of openings of a view.
