@@ -51,11 +51,20 @@ public sealed class HubView : ScreenView
         _welcome = Localisation.Localize.On(welcome.Node, "HubWelcome", "Kingdom of {name}",
             text => text.Replace("{name}", RichTextEscape.Escape(_shownName), StringComparison.Ordinal));
         var campaign = UiBuilder.Rect("Campaign", Node, new Vector2(0.5f, 0f), new Vector2(460f, 130f), new Vector2(0f, 170f));
-        CampaignButton = new Widgets.WidgetKit(Regular, Bold).Button(campaign, "Campaign", Widgets.ButtonColor.Yellow, EnterCampaign);
+        CampaignButton = new Widgets.WidgetKit(Regular, Bold).Button(campaign, "Campaign", Widgets.ButtonColor.Yellow, () =>
+        {
+            if (!IsBehindStartUp())
+                EnterCampaign();
+        });
         Localisation.Localize.OnCaption(CampaignButton, "Campaign", "Campaign");
         var army = UiBuilder.Rect("Army", Node, new Vector2(0.5f, 0f), new Vector2(360f, 130f), new Vector2(ArmyButtonX, 170f));
         var armyButton = new Widgets.WidgetKit(Regular, Bold).Button(army, "Army", Widgets.ButtonColor.Green,
-            () => Features.Heroes.FormationViewTemplates.OpenForBattle(Battle.GameType.Pve, null, ViewId.Main));
+            () =>
+            {
+                if (IsBehindStartUp())
+                    return;
+                Features.Heroes.FormationViewTemplates.OpenForBattle(Battle.GameType.Pve, null, ViewId.Main);
+            });
         Localisation.Localize.OnCaption(armyButton, "Army", "Army");
         UIManager.OnViewWillClose += OnViewWillClose;
     }
@@ -123,8 +132,16 @@ public sealed class HubView : ScreenView
     /// A pressed target that may open: the campaign and the army screen as their own buttons do; any other
     /// its screen, or that screen's stand-in while it is not built.
     /// </summary>
+    /// <summary>
+    /// The hub opens under the start-up screen, which fades out over it: a click that reaches the hub's buttons
+    /// through it must not lead on while the start-up screen is still closing behind the hub.
+    /// </summary>
+    public static bool IsBehindStartUp() => UIManager.Instance?.IsViewOpen(ViewId.Loading) == true;
+
     private void OpenNavigationTarget(NavigationTarget target)
     {
+        if (IsBehindStartUp())
+            return;
         switch (target)
         {
             case NavigationTarget.Campaign:

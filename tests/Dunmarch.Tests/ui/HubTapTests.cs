@@ -6,6 +6,7 @@ using Dunmarch.Engine.Text;
 using Dunmarch.Model;
 using Dunmarch.TestSupport;
 using Dunmarch.TestSupport.Engine;
+using Dunmarch.TestSupport.UI;
 using Dunmarch.Tests.Core;
 using Dunmarch.Tests.Model;
 using Dunmarch.UI;
@@ -38,6 +39,7 @@ public sealed class HubTapTests : IDisposable
         _views = UiCanvas.Build(_scene.Add("UI"), (_, layer) =>
         {
             _tooltips = TooltipTemplates.AddTo(layer(LayerId.Tooltips), regular, bold);
+            UiBuilder.Stretch("Loading", layer(LayerId.HighPriority)).AddComponent(new FakeView(ViewId.Loading));
             var node = UiBuilder.Stretch("Hub", layer(LayerId.Window));
             node.SetActive(false);
             _hub = node.AddComponent(new HubView { Regular = regular, Bold = bold });
@@ -62,6 +64,25 @@ public sealed class HubTapTests : IDisposable
         Assert.Equal(ViewId.Main, _views.GetViewFromStackTop(LayerId.Window));
         Assert.True(_hub.Navigation.Button(NavigationTarget.Campaign).Glow.ActiveSelf, "a locked press must not move the selection");
         Assert.False(_hub.Navigation.Button(NavigationTarget.Units).Glow.ActiveSelf);
+    }
+
+    // The hub opens under the start-up screen as it fades out; a click through it must not go on to the campaign
+    // (whose first screen then opened behind the start-up screen, which never closed).
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void The_campaign_button_goes_on_only_once_the_start_up_screen_has_closed(bool startUpOpen)
+    {
+        if (startUpOpen)
+        {
+            _views.Open(ViewId.Loading, null, new OpenViewProps(false, LayerHistoryAction.None, false, false));
+            _scene.Step(5);
+        }
+
+        Tap(_hub.CampaignButton.Node);
+        _scene.Step(30);
+
+        Assert.Equal(startUpOpen, _views.IsViewOpen(ViewId.Main));
     }
 
     public void Dispose()
