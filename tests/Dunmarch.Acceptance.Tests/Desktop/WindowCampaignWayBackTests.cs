@@ -38,6 +38,36 @@ public class WindowCampaignWayBackTests
         }
     }
 
+    // xdotool taps a key down and up at once, between two frames: each tap must still count, so Escape on the
+    // hub opens the leave dialog and the next one closes it, every time.
+    [WindowFact]
+    public void Every_quick_escape_tap_on_the_hub_opens_or_closes_the_leave_dialog()
+    {
+        var data = Directory.CreateTempSubdirectory("dunmarch-escape-");
+        try
+        {
+            using var game = GameProcess.Start(data.FullName, 1280, 720);
+            Assert.True(game.WaitFor("Player initialized!", TimeSpan.FromSeconds(60)), "the game did not log the player in:\n" + game.Output);
+            var window = XWindow.Find(game.Id);
+            Thread.Sleep(3000);
+            var seen = new List<bool>();
+            for (var tap = 0; tap < 6; tap++)
+            {
+                XWindow.Key("Escape");
+                Thread.Sleep(1200);
+                var shot = Shot(window, data.FullName, $"escape-{tap}.png");
+                seen.Add(shot.Count(shot.Width * 2 / 5, shot.Height * 2 / 5, shot.Width * 3 / 5, shot.Height / 2, IsDialogCream) > shot.Width * shot.Height / 100);
+            }
+            game.Stop();
+
+            Assert.Equal([true, false, true, false, true, false], seen);
+        }
+        finally
+        {
+            data.Delete(recursive: true);
+        }
+    }
+
     private static void Play(string folder, int width, int height)
     {
         var size = $"{width}x{height}";
@@ -164,6 +194,8 @@ public class WindowCampaignWayBackTests
             File.Copy(shot, Path.Combine(keep, Path.GetFileName(shot)), overwrite: true);
         File.WriteAllText(Path.Combine(keep, $"wayback-{size}.log"), log);
     }
+
+    private static bool IsDialogCream((byte R, byte G, byte B) c) => c.R > 200 && c.G > 190 && c.B > 160 && c.B < 215;
 
     private static bool IsButtonBlue((byte R, byte G, byte B) c) => c.B > 120 && c.B > c.R + 50 && c.B > c.G + 20;
 
