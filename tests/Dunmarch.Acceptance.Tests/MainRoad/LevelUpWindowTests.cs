@@ -1,0 +1,148 @@
+using Dunmarch.Acceptance.Tests.Desktop;
+using Dunmarch.Acceptance.Tests.Formation;
+using Dunmarch.LocalServer.Storage;
+using Dunmarch.TestSupport;
+
+namespace Dunmarch.Acceptance.Tests.MainRoad;
+
+/// <summary>
+/// The player level rising in the real game against its own local server, from an empty data folder through the
+/// X server: a new player chooses a civilization, the store is given the points just short of level 2, and after a
+/// restart the won first mission's result screen is followed by the level-up popup; after another restart the
+/// server's store and the heads-up display hold level 2.
+/// </summary>
+[Collection(WindowCollection.Name)]
+public sealed class LevelUpWindowTests
+{
+    private const int Width = 1280;
+    private const int Height = 720;
+    private static readonly TimeSpan Patience = TimeSpan.FromSeconds(90);
+
+    [WindowFact]
+    public async Task The_first_mission_s_points_past_the_threshold_show_the_level_up_popup_and_the_server_keeps_the_level()
+    {
+        var data = Directory.CreateTempSubdirectory("dunmarch-level-up-");
+        var shots = Environment.GetEnvironmentVariable("DUNMARCH_KEEP_SHOTS") is { Length: > 0 } keep ? Directory.CreateDirectory(keep).FullName : data.FullName;
+        try
+        {
+            using (var game = GameProcess.Start(data.FullName, Width, Height))
+            {
+                Expect(game, "Start-up: main", "the hub");
+                var window = XWindow.Find(game.Id);
+                Thread.Sleep(1500);
+                window.Click(0.5f, 1f - 170f / 1080f);
+                TapThroughDialogues(game, window, 10);
+                Expect(game, "Try to open view id: CivilizationSelection", "the civilization choice");
+                Thread.Sleep(2500);
+                window.Click(1f - 230f / 1920f, 1f - 270f / 1080f);
+                Expect(game, "Try to open view id: PVE", "the campaign after the choice");
+                Thread.Sleep(1500);
+                game.Stop();
+            }
+            // Five points short of the 100 that complete level 1: the first mission gives 10.
+            await WriteExperienceAsync(data.FullName, "{\"level\": 1, \"points\": 95}");
+
+            using (var game = GameProcess.Start(data.FullName, Width, Height))
+            {
+                Expect(game, "Start-up: main", "the hub with the points");
+                var window = XWindow.Find(game.Id);
+                Thread.Sleep(2000);
+                window.Click(0.5f, 607f / 720f); // the hub's campaign button
+                Expect(game, "Try to open view id: PVE", "the campaign");
+                StartFirstMission(game, window);
+                Expect(game, "Try to open view id: BattleEnd", "the result screen");
+                Thread.Sleep(3000);
+                // Below the panel, clear of the reward cells; a first win that raises the treasury's income shows the increase first.
+                window.Click(0.5f, 0.88f);
+                Thread.Sleep(2500);
+                window.Screenshot(Path.Combine(shots, "level-up-result.png"));
+                // The first win's treasury increase closes; the battle-end screen closes and the level-up popup opens.
+                window.Click(0.5f, 0.88f);
+                Thread.Sleep(4000);
+                window.Screenshot(Path.Combine(shots, "level-up-popup.png"));
+                window.Click(0.12f, 0.5f); // the shade beside the milestones
+                Thread.Sleep(2500);
+                window.Screenshot(Path.Combine(shots, "level-up-campaign.png"));
+                Assert.Contains("PlayerProfile: Set Level to: 1", game.Output, StringComparison.Ordinal);
+                game.Stop();
+            }
+            Assert.Equal((2, 5), await ReadExperienceAsync(data.FullName));
+
+            using (var again = GameProcess.Start(data.FullName, Width, Height))
+            {
+                Expect(again, "Start-up: main", "the hub after the restart");
+                var window = XWindow.Find(again.Id);
+                Thread.Sleep(2000);
+                window.Screenshot(Path.Combine(shots, "level-up-hub.png"));
+                again.Stop();
+            }
+            // The milestone bar filled up to the level just reached; the tap beside it closed the popup.
+            var popup = new ScreenshotImage(Path.Combine(shots, "level-up-popup.png"));
+            Assert.True(popup.Count(Width / 8, Height / 2, Width * 7 / 8, Height * 3 / 4, IsFillGold) > 1000, "no level-up popup with its filled bar");
+            var closed = new ScreenshotImage(Path.Combine(shots, "level-up-campaign.png"));
+            Assert.True(closed.Count(Width / 3, 60, Width * 2 / 3, 150, IsRibbonRed) < 500, "the level-up popup did not close");
+        }
+        finally
+        {
+            if (Environment.GetEnvironmentVariable("DUNMARCH_KEEP_SHOTS") is null)
+                TemporaryFolders.TryDelete(data.FullName);
+        }
+    }
+
+    // The campaign's battle button opens the first mission's popup, whose battle button starts the battle.
+    private static void StartFirstMission(GameProcess game, XWindow window)
+    {
+        for (var attempt = 0; attempt < 4; attempt++)
+        {
+            Thread.Sleep(2000);
+            window.Click(0.5f, 1f - 120f / 1080f);
+            Thread.Sleep(1500);
+            window.Click(0.5f, 1f - 190f / 1080f);
+            if (game.WaitFor("Try to open view id: Battle,", TimeSpan.FromSeconds(4)))
+                return;
+        }
+        Assert.Fail("the battle did not start:\n" + game.Output);
+    }
+
+    private static void TapThroughDialogues(GameProcess game, XWindow window, int count)
+    {
+        var waited = System.Diagnostics.Stopwatch.StartNew();
+        while (Closed(game.Output) < count)
+        {
+            Assert.True(waited.Elapsed < Patience, $"only {Closed(game.Output)} of {count} dialogues closed:\n{game.Output}");
+            Thread.Sleep(700);
+            window.Click(0.5f, 0.5f);
+        }
+
+        static int Closed(string output) =>
+            (output.Length - output.Replace(Features.Tutorial.TutorialViewController.ClosedLog, "", StringComparison.Ordinal).Length) / Features.Tutorial.TutorialViewController.ClosedLog.Length;
+    }
+
+    private static void Expect(GameProcess game, string text, string what) =>
+        Assert.True(game.WaitFor(text, Patience), $"{what} did not come:\n{game.Output}");
+
+    private static bool IsRibbonRed((byte R, byte G, byte B) c) => c.R > 100 && c.G < 50 && c.B < 45;
+
+    private static bool IsFillGold((byte R, byte G, byte B) c) => c.R > 220 && c.G > 160 && c.G < 200 && c.B < 80;
+
+    private static async Task<(int Level, int Points)> ReadExperienceAsync(string dataFolder)
+    {
+        var device = File.ReadAllText(Path.Combine(dataFolder, "device-id")).Trim();
+        using var store = new PlayerStore(Path.Combine(dataFolder, "LocalServer"));
+        using var transaction = await store.BeginAsync(CancellationToken.None);
+        var player = transaction.FindPlayerOfDevice(device) ?? throw new InvalidOperationException("the device has no player");
+        var experience = Engine.Json.JSONNode.Parse(transaction.ReadEntry(player, "xp")!.ValueJson);
+        return (int.Parse(experience["level"]!.Value, System.Globalization.CultureInfo.InvariantCulture),
+            int.Parse(experience["points"]!.Value, System.Globalization.CultureInfo.InvariantCulture));
+    }
+
+    private static async Task WriteExperienceAsync(string dataFolder, string experience)
+    {
+        var device = File.ReadAllText(Path.Combine(dataFolder, "device-id")).Trim();
+        using var store = new PlayerStore(Path.Combine(dataFolder, "LocalServer"));
+        using var transaction = await store.BeginAsync(CancellationToken.None);
+        var player = transaction.FindPlayerOfDevice(device) ?? throw new InvalidOperationException("the device has no player");
+        transaction.WriteEntry(player, "xp", experience);
+        transaction.Commit();
+    }
+}
