@@ -34,6 +34,20 @@ public sealed class ContentFolderFiles
         return File.Exists(real) && !Directory.Exists(real) ? real : null;
     }
 
+    /// <summary>
+    /// Whether the file behind an opened stream lies inside the folder, told by the system's own record of the
+    /// open file where it keeps one (Linux); elsewhere the check before opening stands alone.
+    /// </summary>
+    public bool IsOpenedInside(FileStream stream)
+    {
+        ArgumentNullException.ThrowIfNull(stream);
+        if (!OperatingSystem.IsLinux())
+            return true;
+        var descriptor = stream.SafeFileHandle.DangerousGetHandle().ToInt64();
+        var opened = new FileInfo("/proc/self/fd/" + descriptor.ToString(System.Globalization.CultureInfo.InvariantCulture)).LinkTarget;
+        return opened is not null && opened.StartsWith(_root + Path.DirectorySeparatorChar, StringComparison.Ordinal);
+    }
+
     /// <summary>The absolute path with every link resolved, component by component; null for a missing part or a loop.</summary>
     public static string? RealPath(string path)
     {

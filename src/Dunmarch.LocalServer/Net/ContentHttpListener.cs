@@ -136,6 +136,12 @@ public sealed class ContentHttpListener : IAsyncDisposable
         try
         {
             body = _files.Servable(file) is { } real ? OpenRead(real) : null;
+            // A link swapped between the check and the open: judge the file that was opened.
+            if (body is not null && !_files.IsOpenedInside(body))
+            {
+                await body.DisposeAsync().ConfigureAwait(false);
+                body = null;
+            }
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
