@@ -24,8 +24,7 @@ public static class CampaignSettlement
         ArgumentNullException.ThrowIfNull(context);
         ArgumentNullException.ThrowIfNull(battle);
         HandedOutBattle.Clear(context.Store, context.PlayerId);
-        var config = CampaignRules.Config(context.Services.Config);
-        var mission = config.Campaign?.FindZone(battle.Zone, battle.Difficulty)?.GetMission(battle.MissionId)
+        var mission = MissionOf(context, battle)
             ?? throw new RequestRejectedException($"Campaign mission {battle.Zone} {battle.MissionId} no longer exists.");
         var msg = new JSONObject { ["result"] = (int)battle.Result };
         if (battle.Result != BattleResult.WON)
@@ -35,6 +34,23 @@ public static class CampaignSettlement
         CreditRewards(context, mission, msg);
         return msg;
     }
+
+    /// <summary>
+    /// Settles a battle left unsettled when another is asked for; one whose mission the configuration no longer
+    /// holds is dropped, so that it cannot stand in the way of every later battle.
+    /// </summary>
+    public static void SettleLeftOver(RouteContext context, HandedOutBattle battle)
+    {
+        ArgumentNullException.ThrowIfNull(context);
+        ArgumentNullException.ThrowIfNull(battle);
+        if (MissionOf(context, battle) is null)
+            HandedOutBattle.Clear(context.Store, context.PlayerId);
+        else
+            Settle(context, battle);
+    }
+
+    private static Mission? MissionOf(RouteContext context, HandedOutBattle battle) =>
+        CampaignRules.Config(context.Services.Config).Campaign?.FindZone(battle.Zone, battle.Difficulty)?.GetMission(battle.MissionId);
 
     /// <summary>Writes the stars into the difficulty's record; answers the record's "Value" and new "WriteLock".</summary>
     private static JSONObject StoreStars(RouteContext context, Mission mission, int stars)

@@ -45,7 +45,7 @@ public sealed class PlayCampaignBattleHandler : IPreparingRouteHandler
     {
         context.RequireWriteLock("missionsWriteLock", PlayerEntryKeys.Missions);
         if (HandedOutBattle.Read(context.Store, context.PlayerId) is { } unsettled)
-            CampaignSettlement.Settle(context, unsettled);
+            CampaignSettlement.SettleLeftOver(context, unsettled);
         var mission = CampaignRules.RequireOpenMission(context);
         CampaignBattles.Formation(context.Store, context);
         var (battleId, computed) = ((string, ComputedBattle))context.Prepared!;

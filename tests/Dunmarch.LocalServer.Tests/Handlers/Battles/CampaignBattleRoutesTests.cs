@@ -209,6 +209,19 @@ public sealed class CampaignBattleRoutesTests : LoggedInTest
         AssertCode("500", await RequestAsync(Result));
     }
 
+    [Fact]
+    public async Task A_battle_left_unsettled_on_a_mission_the_campaign_no_longer_holds_does_not_block_the_next()
+    {
+        await SeedAsync();
+        await PlayerSeed.WriteAsync(Server, PlayerId, (store, id) => store.WriteEntry(id, "handedOutCampaignBattle",
+            "{\"battleId\": \"gone\", \"zone\": \"GreekIntro\", \"difficulty\": \"Normal\", \"missionId\": 99, \"result\": 0, \"durationSteps\": 500}"));
+
+        AssertCode("200", await RequestAsync(Play, Mission()));
+
+        Assert.Equal("0", await BalanceAsync("gold"));
+        AssertCode("200", await RequestAsync(Result));
+    }
+
     // Mission 1 grants 10 points and 100 gold; levels 1 and 2 need 100 and 265 points and grant 500 gold, then 750 gold and 20 gems.
     [Theory]
     [InlineData(1, 0, 1, 10, null, "100", "0")]
