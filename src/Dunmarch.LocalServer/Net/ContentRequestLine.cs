@@ -16,12 +16,20 @@ public sealed record ContentRequestLine(string Method, string Path, int? Refusal
         ArgumentNullException.ThrowIfNull(stream);
         var bytes = new List<byte>();
         var one = new byte[1];
+        var lineRead = false;
         while (bytes.Count < MaxHeadBytes)
         {
             if (await stream.ReadAsync(one, cancellation).ConfigureAwait(false) == 0)
                 break;
             bytes.Add(one[0]);
             var n = bytes.Count;
+            if (!lineRead && n >= 2 && bytes[n - 2] == '\r' && bytes[n - 1] == '\n')
+            {
+                lineRead = true;
+                // An empty line or an HTTP/0.9 request has no headers to wait for: it is answered at once.
+                if (Parse(Encoding.ASCII.GetString([.. bytes])).Refusal is not null)
+                    break;
+            }
             if (n >= 4 && bytes[n - 4] == '\r' && bytes[n - 3] == '\n' && bytes[n - 2] == '\r' && bytes[n - 1] == '\n')
                 break;
         }

@@ -99,6 +99,8 @@ public sealed class ContentHttpListenerTests
     [InlineData("GET /country HTTP/1.1\r\nHost: x\r\n\r\n", "HTTP/1.1 200 OK")]
     [InlineData("POST /country HTTP/1.1\r\n\r\n", "HTTP/1.1 405 Method Not Allowed")]
     [InlineData("\r\n\r\n", "HTTP/1.1 400 Bad Request")]
+    [InlineData("\r\n", "HTTP/1.1 400 Bad Request")]
+    [InlineData("GET /country\r\n", "HTTP/1.1 400 Bad Request")]
     [InlineData("GET /country\r\n\r\n", "HTTP/1.1 400 Bad Request")]
     [InlineData("GET /country HTTP/0.9\r\n\r\n", "HTTP/1.1 400 Bad Request")]
     [InlineData("GET  /country HTTP/1.1\r\n\r\n", "HTTP/1.1 400 Bad Request")]
