@@ -246,4 +246,27 @@ public sealed class CampaignBattleRoutesTests : LoggedInTest
         Assert.Equal((levelAfter.ToString(System.Globalization.CultureInfo.InvariantCulture), pointsAfter.ToString(System.Globalization.CultureInfo.InvariantCulture)),
             (experience["level"]!.Value, experience["points"]!.Value));
     }
+
+    [Fact]
+    public async Task The_manpower_cap_follows_the_level_the_points_raised()
+    {
+        await SeedAsync();
+        await PlayerSeed.WriteAsync(Server, PlayerId, (store, id) =>
+        {
+            foreach (var unitId in new long[] { 21, 22, 23 })
+                store.SaveUnit(id, new StoredUnit(unitId, "Hoplite", "1", 1));
+            store.WriteEntry(id, "xp", "{\"level\": 1, \"points\": 95}");
+        });
+        // Four heroes of 3 manpower: over level 1's 10, within level 2's 12.
+        var four = new JSONArray();
+        foreach (var (unitId, y) in new[] { (11, -1.5f), (21, 0f), (22, 1.5f), (23, 3f) })
+            four.Add(new JSONObject { ["formation"] = 0, ["unitId"] = unitId, ["position"] = new JSONObject { ["x"] = -2, ["y"] = y } });
+        const string place = "chilliConnect.chilliConnectHandler.setUnitPlacements";
+        AssertCode("500", await RequestAsync(place, new JSONObject { ["Value"] = four }));
+
+        AssertCode("200", await RequestAsync(Play, Mission()));
+        AssertCode("200", await RequestAsync(Result));
+
+        AssertCode("200", await RequestAsync(place, new JSONObject { ["Value"] = four }));
+    }
 }
