@@ -1,5 +1,4 @@
 using System.Globalization;
-using Dunmarch.Engine.Json;
 using Dunmarch.Features.Social;
 using Dunmarch.Localisation;
 using Dunmarch.Model;
@@ -61,7 +60,7 @@ public partial class BackendManager
         success();
     }, fail), fail);
 
-    public void UpdateAllianceSettings(string allianceName, string avatar, string status, uint? minPlayerLevel, string description, Action success, Action fail) =>
+    public void UpdateAllianceSettings(string? allianceName, string? avatar, string? status, uint? minPlayerLevel, string? description, Action success, Action fail) =>
         With(c => c.Social, social => social.UpdateAllianceSettings(allianceName, avatar, status, minPlayerLevel, description, () =>
             social.GetPlayerAlliance(alliance =>
             {
@@ -98,8 +97,7 @@ public partial class BackendManager
 
     public void GetAlliances(string? searchKey, Action<List<Alliance>> success, Action fail) => With(c => c.Social, s => s.GetAlliances(searchKey, success, fail), fail);
 
-    /// <summary>Success receives the members node and the online member ids node as the server sent them.</summary>
-    public void GetAllianceMembers(Action<JSONNode, JSONNode> success, Action fail) => With(c => c.Social, s => s.GetAllianceMembers(success, fail), fail);
+    public void GetAllianceMembers(Action<List<AllianceMember>> success, Action fail) => With(c => c.Social, s => s.GetAllianceMembers(null, success, fail), fail);
 
-    public void GetAllianceLog(Action<JSONNode> success, Action fail) => With(c => c.Social, s => s.GetAllianceLog(success, fail), fail);
+    public void GetAllianceLog(Action<List<AllianceLog>> success, Action fail) => With(c => c.Social, s => s.GetAllianceLog(success, fail), fail);
 }

@@ -76,14 +76,12 @@ public sealed partial class ZoltBackendController
         FriendsListViewController.ForceRefresh();
     }
 
-    public void OnSummonActivityBoss(JSONNode body) => OnSummonBoss(Alliance.BossType.Daily, body);
-
-    public void OnSummonBoss(Alliance.BossType bossType, JSONNode body)
+    /// <summary>The alliance summoned its contribution boss: every member gets the boss's battles.</summary>
+    public void OnSummonActivityBoss(JSONNode body)
     {
-        _ = bossType;
         if (Player.Profile?.Alliance is not { } alliance)
             return;
-        var resetAt = Has(body, "ActivityBossResetAt") ? DateTime.UnixEpoch.AddSeconds(ConvertJson.ToInt64(body["ActivityBossResetAt"])) : DateTime.MinValue;
+        DateTime? resetAt = Has(body, "ActivityBossResetAt") ? DateTime.UnixEpoch.AddSeconds(ConvertJson.ToInt64(body["ActivityBossResetAt"])) : null;
         alliance.SetActivityBossResetDate(resetAt);
     }
 

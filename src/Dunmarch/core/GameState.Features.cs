@@ -88,6 +88,7 @@ public sealed partial class GameState
     internal sealed class AllianceStatics
     {
         public Action? ActivityBossUpdated;
+        public Action? OnBossBattleCountUpdated;
     }
 
     /// <summary>What <see cref="Features.Social.FriendsListViewController"/> keeps for the whole process.</summary>

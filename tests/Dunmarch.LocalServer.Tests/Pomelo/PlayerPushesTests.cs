@@ -54,7 +54,7 @@ public sealed class PlayerPushesTests : IAsyncLifetime
         { "onAddBlock", """{"id":11}""", "11 blocked" },
         { "onRemoveBlock", """{"id":15}""", "15 unblocked" },
         { "onSummonActivityBoss", """{"ActivityBossResetAt":1767225600}""", "boss reset 2026-01-01" },
-        { "onAllianceUpdate", """{"name":"Wolves","id":"w"}""", "alliance Wolves" },
+        { "onAllianceUpdate", """{"name":"Wolves","id":3}""", "alliance Wolves" },
         { "onAllianceMembersUpdated", "{}", "members updated" },
         { "onRefreshQuests", """{"quests":{"questsLists":{"active":[{"id":5,"key":"k"}],"completed":[]}}}""", "progression quest 5" },
         { "onRefreshBootCampQuests", """{"x":1}""", "logged OnRefreshBootCampQuests" },

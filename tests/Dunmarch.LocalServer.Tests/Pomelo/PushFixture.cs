@@ -43,7 +43,7 @@ internal static class PushFixture
         ["onAddedFriends"] = v => v.Profile.Friends.Exists(f => f.UserId == 14 && f.PlayerName == "N"),
         ["onAddBlock"] = v => v.Profile.BlockedFriends.Exists(f => f.UserId == 11) && !v.Profile.Friends.Exists(f => f.UserId == 11),
         ["onRemoveBlock"] = v => v.Profile.BlockedFriends.Count == 0,
-        ["onSummonActivityBoss"] = v => v.Profile.Alliance!.ActivityBossResetDate == new DateTime(2026, 1, 1, 0, 0, 0, DateTimeKind.Utc),
+        ["onSummonActivityBoss"] = v => v.Profile.Alliance!.ResetAt == new DateTime(2026, 1, 1, 0, 0, 0, DateTimeKind.Utc),
         ["onAllianceUpdate"] = v => v.Profile.Alliance?.Name == "Wolves",
         ["onAllianceMembersUpdated"] = v => v.Events.GetValueOrDefault("members") == 1,
         ["onRefreshQuests"] = v => v.Profile.ProgressionQuestsData?.ProgressionQuests.Active.SingleOrDefault()?.Id == 5,

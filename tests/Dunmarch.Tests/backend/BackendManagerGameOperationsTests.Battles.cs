@@ -192,7 +192,7 @@ public sealed partial class BackendManagerGameOperationsTests
         Settle(BattleRoutes.AllianceBossRewards);
 
         Assert.Equal(["success"], _server.Calls);
-        Assert.Equal(remaining, alliance.AllianceBossAttacksRemaining);
+        Assert.Equal(remaining, (int)alliance.AllianceBossAttacksRemaining);
     }
 
     [Fact]

@@ -1,4 +1,7 @@
+using Dunmarch.Backend;
 using Dunmarch.Backend.Requests;
+using Dunmarch.Engine.Json;
+using Dunmarch.Features.Social;
 using Dunmarch.Protocol;
 
 namespace Dunmarch.Tests.Backend;
@@ -9,7 +12,7 @@ public sealed partial class BackendManagerGameOperationsTests
         Case("alliance search", SocialRoutes.AllianceSearch, """{"alliances":[]}""", """{"searchName":"Iron"}""",
             (f, s, x) => f.GetAlliances("Iron", _ => s(), x)),
         Case("alliance members", SocialRoutes.AllianceMembers, """{"allianceMembers":[], "onlineMembers":[]}""", "{}",
-            (f, s, x) => f.GetAllianceMembers((_, _) => s(), x)),
+            (f, s, x) => f.GetAllianceMembers(_ => s(), x)),
         Case("alliance log", SocialRoutes.AllianceLog, """{"allianceLogs":[]}""", "{}", (f, s, x) => f.GetAllianceLog(_ => s(), x)),
         Case("mail", SocialRoutes.SystemMessages, """{"systemMessages":[]}""", "{}", (f, s, x) => f.GetMail(_ => s(), x)),
         Case("reports", SocialRoutes.Reports, """{"reports":[]}""", "{}", (f, s, x) => f.GetReports(_ => s(), x)));
@@ -29,5 +32,32 @@ public sealed partial class BackendManagerGameOperationsTests
 
         Assert.Equal(["success"], _server.Calls);
         Assert.Empty(SentParameters(SocialRoutes.AllianceSearch).Members);
+    }
+
+    public static TheoryData<string, Action<BackendManager>, string, string> SentAllianceChanges() => new()
+    {
+        { "only a level of 5", f => f.UpdateAllianceSettings("", "", "", 5, "", () => { }, () => { }), SocialRoutes.AllianceChangeSettings, """{"minPlayerLevel":5}""" },
+        { "nothing given", f => f.UpdateAllianceSettings("", null, "", null, "", () => { }, () => { }), SocialRoutes.AllianceChangeSettings, "{}" },
+        { "every field, in order", f => f.UpdateAllianceSettings("Iron", "b2", "closed", 3, "Hi", () => { }, () => { }), SocialRoutes.AllianceChangeSettings,
+            """{"name":"Iron","avatar":"b2","status":"closed","minPlayerLevel":3,"description":"Hi"}""" },
+        { "a kick names the member as text", f => f.KickAllianceMember(42, () => { }, () => { }), SocialRoutes.AllianceKick, """{"memberId":"42"}""" },
+        { "a transfer names the member as text", f => f.TransferAllianceLeader(42, () => { }, () => { }), SocialRoutes.AllianceTransferLeadership, """{"memberId":"42"}""" },
+        { "a join names the alliance as a number", f => f.JoinAlliance(new Alliance { Id = 7 }, () => { }, () => { }), SocialRoutes.AllianceJoin, """{"allianceId":7}""" },
+    };
+
+    [Theory]
+    [MemberData(nameof(SentAllianceChanges))]
+    public void An_alliance_change_sends_exactly_what_it_was_given(string because, Action<BackendManager> call, string route, string expected)
+    {
+        _server.Answers[route] = "{}";
+        // A settings change and a join fetch the alliance and the daily bonus after it; a join also the chat channels.
+        _server.Answers[SocialRoutes.PlayerAlliance] = "{}";
+        _server.Answers[ProfileRoutes.GetDailyBonus] = """{"dailyBonus":{"Value":{"resetAt":0}}}""";
+        _server.Answers[SocialRoutes.ChannelPreviews] = """{"channelPreviews":[]}""";
+
+        call(Facade);
+        Settle(route);
+
+        Assert.True(JSONNode.Parse(expected).ToJson() == SentParameters(route).ToJson(), because);
     }
 }

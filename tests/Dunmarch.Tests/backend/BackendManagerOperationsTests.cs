@@ -177,21 +177,21 @@ public sealed class BackendManagerOperationsTests : IDisposable
     {
         _server.Answers["game.allianceHandler.checkName"] = """{"available":true}""";
         _server.Answers["game.allianceHandler.create"] = "{}";
-        _server.Answers["game.playerHandler.getAlliance"] = """{"alliance":{"id":"w1","name":"Wolves","leaderName":"Ann"}}""";
+        _server.Answers["game.playerHandler.getAlliance"] = """{"alliance":{"id":5,"name":"Wolves","leaderName":"Ann"}}""";
         _server.Answers[ProfileRoutes.GetDailyBonus] = """{"dailyBonus":{"Value":{"freeAllianceBossAttacks":3,"resetAt":4000000000}}}""";
 
         Facade.TryCreateAlliance("Wolves", "a1", Call("success"), Call("fail"));
         _session.Until(() => _server.Calls.Count > 0, "the alliance flow");
 
         Assert.Equal(["success"], _server.Calls);
-        Assert.Equal(("Wolves", 3), (Profile.Alliance!.Name, Profile.Alliance.AllianceBossAttacksRemaining));
+        Assert.Equal(("Wolves", 3u), (Profile.Alliance!.Name, Profile.Alliance.AllianceBossAttacksRemaining));
         Assert.True(Facade.IsInvoking(BackendManager.DailyBonusTimerName));
     }
 
     [Fact]
     public void Channel_previews_put_kingdom_and_alliance_first_the_rest_oldest_first_and_find_the_other_private_member()
     {
-        Profile.SetAlliance(new Alliance { Id = "7", Name = "Wolves" }, false);
+        Profile.SetAlliance(new Alliance { Id = 7, Name = "Wolves" }, false);
         _server.Answers["chat.chatHandler.getChannelPreviews"] = """
             {"channelPreviews":[
               {"channelName":"private_1299","timestamp":"2026-03-01T10:00:00+00:00","body":"late","senderId":2},

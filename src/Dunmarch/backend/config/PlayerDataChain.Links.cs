@@ -179,9 +179,8 @@ public sealed partial class PlayerDataChain
                 joined.SetAllianceBossResetTime(_dailyBonusResetTime);
             }
             Loaded("PlayerAlliance");
-            // TODO: "allianceMembers" and "onlineMembers" are dropped: there is no alliance member record yet.
             if (alliance is not null)
-                Side(SocialRoutes.AllianceMembers, _ => { });
+                Side(SocialRoutes.AllianceMembers, members => alliance.AllianceMembers = Features.Social.AllianceMembersReply.Read(members, Profile));
         })(next);
 
         private void Between(string done, string start)

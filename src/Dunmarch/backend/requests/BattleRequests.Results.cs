@@ -2,6 +2,7 @@ using Dunmarch.Battle;
 using Dunmarch.Features.World.PVE;
 using Dunmarch.Backend.Config;
 using Dunmarch.Engine.Json;
+using Dunmarch.Features.Social;
 using Dunmarch.Model;
 using Dunmarch.Protocol;
 
@@ -82,8 +83,10 @@ public sealed partial class BattleRequests
                 ReplyNodeParsers.HandleTowerProgressChanges(progress.At("Value"), PlayerStateMembers.RequireConfig());
         });
 
-    /// <summary>The daily bonus's free and VIP boss attacks become the alliance's remaining attacks.</summary>
-    // TODO: "bossBattleCounts" is not kept on the player's own member record.
+    /// <summary>
+    /// The daily bonus's free and VIP boss attacks become the alliance's remaining attacks; "bossBattleCounts" the
+    /// contribution-boss battles the player's own member record has left.
+    /// </summary>
     public void GetAllianceBossRewards(Action<ReceivedRewards?> success, Action fail) =>
         FeatureRequest.Send(_replies.Backend, BattleRoutes.AllianceBossRewards, null, msg =>
         {
@@ -92,6 +95,8 @@ public sealed partial class BattleRequests
             var rewards = PlayerStateMembers.ParseRewards(msg, RewardSettings.Plain);
             if (JsonUtils.Parsing.GetOptional(msg, "dailyBonus") is { } bonus && Player.Profile?.Alliance is { } alliance)
                 alliance.SetAllianceBossAttacksRemaining(Count(bonus.At("Value").At("freeAllianceBossAttacks")) + Count(bonus.At("Value").At("vipAllianceBossAttacks")));
+            if (JsonUtils.Parsing.GetOptional(msg, "bossBattleCounts") is { } counts && Player.Profile?.Alliance?.GetPlayerAllianceMemberData() is { } own)
+                own.SetActivityBossCount(Count(counts));
             return () => success(rewards);
         }, fail);
 

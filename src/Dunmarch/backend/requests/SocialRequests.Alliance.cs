@@ -6,7 +6,7 @@ namespace Dunmarch.Backend.Requests;
 
 public sealed partial class SocialRequests
 {
-    public void JoinAlliance(string id, Action success, Action fail) => Plain(SocialRoutes.AllianceJoin, new JSONObject { ["allianceId"] = id }, success, fail);
+    public void JoinAlliance(int id, Action success, Action fail) => Plain(SocialRoutes.AllianceJoin, new JSONObject { ["allianceId"] = id }, success, fail);
 
     /// <summary><paramref name="answered"/> gets whether the name is free; <paramref name="fail"/> means no answer at all.</summary>
     public void CheckAllianceName(string allianceName, Action<bool> answered, Action fail) =>
@@ -30,12 +30,23 @@ public sealed partial class SocialRequests
 
     public void LeaveAlliance(Action success, Action fail) => Plain(SocialRoutes.AllianceLeave, null, success, fail);
 
-    public void UpdateAllianceSettings(string allianceName, string avatar, string status, uint? minPlayerLevel, string description, Action success, Action fail)
+    /// <summary>Sends only what changes: empty texts and a missing level are left out, so nothing given sends an empty object.</summary>
+    public void UpdateAllianceSettings(string? allianceName, string? avatar, string? status, uint? minPlayerLevel, string? description, Action success, Action fail)
     {
-        var parameters = new JSONObject { ["name"] = allianceName, ["avatar"] = avatar, ["status"] = status, ["description"] = description };
+        var parameters = new JSONObject();
+        AddWhenGiven(parameters, "name", allianceName);
+        AddWhenGiven(parameters, "avatar", avatar);
+        AddWhenGiven(parameters, "status", status);
         if (minPlayerLevel is { } level)
             parameters["minPlayerLevel"] = (long)level;
+        AddWhenGiven(parameters, "description", description);
         Plain(SocialRoutes.AllianceChangeSettings, parameters, success, fail);
+    }
+
+    private static void AddWhenGiven(JSONObject parameters, string key, string? text)
+    {
+        if (!string.IsNullOrEmpty(text))
+            parameters[key] = text;
     }
 
     /// <summary>The player's alliance, none when the player has none.</summary>

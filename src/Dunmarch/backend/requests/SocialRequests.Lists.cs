@@ -1,12 +1,12 @@
 using Dunmarch.Engine.Json;
 using Dunmarch.Features.Social;
+using Dunmarch.Model;
 using Dunmarch.Protocol;
 
 namespace Dunmarch.Backend.Requests;
 
 // The alliance search, member and log lists, the system mail and the reports.
-// TODO: the alliance members, the alliance log, the system messages and the reports are handed back
-// as the server sent them; no records are built from them.
+// TODO: the system messages and the reports are handed back as the server sent them; no records are built from them.
 public sealed partial class SocialRequests
 {
 
@@ -21,13 +21,40 @@ public sealed partial class SocialRequests
         }, fail);
     }
 
-    /// <summary>Success receives the reply's "allianceMembers" and "onlineMembers", raw.</summary>
-    public void GetAllianceMembers(Action<JSONNode, JSONNode> success, Action fail) =>
-        FeatureRequest.Send(backend, SocialRoutes.AllianceMembers, null, msg => () => success(msg.At("allianceMembers"), msg.At("onlineMembers")), fail);
+    /// <summary>The members in reply order, read by <see cref="AllianceMembersReply.Read"/> for <paramref name="target"/>.</summary>
+    public void GetAllianceMembers(PlayerProfile? target, Action<List<AllianceMember>> success, Action fail) =>
+        FeatureRequest.Send(backend, SocialRoutes.AllianceMembers, null, msg =>
+        {
+            var members = AllianceMembersReply.Read(msg, target ?? Player.Profile);
+            return () => success(members);
+        }, fail);
 
-    /// <summary>Success receives the reply's "allianceLogs", raw.</summary>
-    public void GetAllianceLog(Action<JSONNode> success, Action fail) =>
-        FeatureRequest.Send(backend, SocialRoutes.AllianceLog, null, msg => () => success(msg.At("allianceLogs")), fail);
+    /// <summary>The log in reply order; an entry of an unknown kind is kept as a nameless join after an error line.</summary>
+    public void GetAllianceLog(Action<List<AllianceLog>> success, Action fail) =>
+        FeatureRequest.Send(backend, SocialRoutes.AllianceLog, null, msg =>
+        {
+            var entries = msg.At("allianceLogs").Children.Select(ReadLogEntry).ToList();
+            return () => success(entries);
+        }, fail);
+
+    /// <summary>"createdAt" is read as the instant it names, in UTC; text that does not parse leaves the earliest date.</summary>
+    internal static AllianceLog ReadLogEntry(JSONNode node)
+    {
+        var time = node["createdAt"] is { IsNull: false } created && AllianceMember.ParseUtc(created.Value) is { } parsed ? parsed : DateTime.MinValue;
+        var details = node["details"] ?? JSONNode.Absent;
+        switch (details["action"]?.Text)
+        {
+            case "join":
+                return new AllianceLog(AllianceLogAction.Joined, details["playerName"]?.Text ?? "", time);
+            case "leave":
+                return new AllianceLog(AllianceLogAction.Left, details["playerName"]?.Text ?? "", time);
+            case "kick":
+                return new AllianceLog(AllianceLogAction.Kicked, details["kickedMemberName"]?.Text ?? "", time);
+            default:
+                Core.Log.Error("GetAllianceLog: Unknown log type found");
+                return new AllianceLog(AllianceLogAction.Joined, "", time);
+        }
+    }
 
     /// <summary>Success receives the reply's "systemMessages", raw.</summary>
     public void GetMail(Action<JSONNode> success, Action fail) =>

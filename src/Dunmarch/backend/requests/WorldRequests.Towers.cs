@@ -63,12 +63,7 @@ public sealed partial class WorldRequests
         var parameters = new JSONObject { ["bossType"] = bossType == Alliance.BossType.Daily ? "DailyBoss" : "ActivityBoss" };
         FeatureRequest.Send(_replies.Backend, WorldRoutes.BossLeaderboard, parameters, msg =>
         {
-            var rows = HeroRequests.Require(msg, "scores").Children.Select(score => new BossBattleLog
-            {
-                UserId = Number(score.At("userId")), UserName = score.At("userName").Value, UserLevel = Number(score.At("userLevel")),
-                Score = JSONNode.IsNullOrAbsent(score.At("score")) ? 0 : (ulong)ConvertJson.ToDouble(score.At("score")),
-                Rank = Number(score.At("rank")), AvatarName = score.At("avatarName").Value,
-            }).ToList();
+            var rows = HeroRequests.Require(msg, "scores").Children.Select(score => new BossBattleLog(score)).ToList();
             return () => success(rows);
         }, fail);
     }

@@ -235,7 +235,7 @@ public sealed class PlayerDataChainTests : IDisposable
     {
         var withAlliance = new Dictionary<string, string>(Replies)
         {
-            ["game.playerHandler.getAlliance"] = """{"alliance":{"id":"a1","name":"Wolves"}}""",
+            ["game.playerHandler.getAlliance"] = """{"alliance":{"id":1,"name":"Wolves"}}""",
         };
         _failingRoutes.Add("game.allianceHandler.getMembers");
         _backend.HandleRequest = (string route, JSONNode? _, out JSONNode? reply) =>
@@ -249,7 +249,7 @@ public sealed class PlayerDataChainTests : IDisposable
         var data = Assert.Single(_successes);
         Assert.Equal(0, _failures);
         Assert.Contains("game.allianceHandler.getMembers", SentRoutes);
-        Assert.Equal(1, data.PlayerProfile.Alliance!.AllianceBossAttacksRemaining);
+        Assert.Equal(1u, data.PlayerProfile.Alliance!.AllianceBossAttacksRemaining);
     }
     private void AnswerWith(Dictionary<string, string> changes)
     {

@@ -1,0 +1,8 @@
+namespace Dunmarch.Features.Social;
+
+public enum AllianceLogAction
+{
+    Joined = 0,
+    Left = 1,
+    Kicked = 2,
+}

@@ -1,0 +1,8 @@
+namespace Dunmarch.Features.Social;
+
+public enum BannedStatus
+{
+    None = 0,
+    Temporary = 1,
+    Permanent = 2,
+}
