@@ -2,6 +2,7 @@ using Dunmarch.Battle;
 using Dunmarch.Features.Heroes;
 using Dunmarch.Features.Pvp;
 using Dunmarch.Features.Quests;
+using Dunmarch.Features.Social;
 using Dunmarch.Features.Store;
 using Dunmarch.Features.World;
 using Dunmarch.Model;
@@ -62,7 +63,7 @@ public sealed partial class RedDotNotificationManager
         AddNotification(Type.NewChatMessage, () => Player.Profile?.HasNewChatMessages() == true);
         AddNotification(Type.FriendGift, FriendGiftPending);
         AddNotification(Type.FriendRequest, () => Player.Profile?.GetFriendRequests().Count > 0);
-        AddNotification(Type.CanAttackAllianceBoss, () => Player.Profile?.Alliance is { } alliance && alliance.AllianceBossAttacksRemaining != 0);
+        AddNotification(Type.CanAttackAllianceBoss, () => Player.Profile?.Alliance is { } alliance && (alliance.AllianceBossAttacksRemaining != 0 || alliance.IsContributionBossBattleAvailable));
         AddNotification(Type.CollectableSoloBounties, () => BountyBoardViewController.HasCollectable(Player.Profile?.BountyBoardData, BountyBoardData.SoloSection));
         AddNotification(Type.CollectableTeamBounties, () => BountyBoardViewController.HasCollectable(Player.Profile?.BountyBoardData, BountyBoardData.TeamSection));
         AddNotification(Type.BountiesDayChange, () => Player.Profile?.BountyBoardData is not null && BountyBoardViewController.BountyDayChangeFlag);

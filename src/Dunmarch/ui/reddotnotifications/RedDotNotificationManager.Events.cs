@@ -40,6 +40,8 @@ public sealed partial class RedDotNotificationManager
         if (AdsManager.Instance is { } ads)
             ads.OnUpdateDailyAdsCooldown += () => Update(Type.DailyAdsAvailable);
         GameManager.OnBattleResultHandled += (_, _, _) => Update(Type.CanAttackAllianceBoss);
+        Features.Social.Alliance.OnBossBattleCountUpdated += () => Update(Type.CanAttackAllianceBoss);
+        Features.Social.Alliance.ActivityBossUpdated += () => Update(Type.CanAttackAllianceBoss);
         PlayerProfile.OnCivilizationClaimed += () => Update(Type.ClaimableCivilziation);
         PlayerProfile.OnClaimedLeaderboardMilestone += PlayerProfileOnOnClaimedLeaderboardMilestone;
         PlayerProfile.OnFriendRequestReceived += () => Update(Type.FriendRequest);
