@@ -60,29 +60,35 @@ public partial class BackendManager
 
     public void SummonBoss(Alliance.BossType bossType, Action success, Action fail) => With(c => c.World, w => w.SummonBoss(bossType, success, fail), fail);
 
-    // TODO: the board is not read: the replies are handed on raw, and the profile's BountyBoardData is
-    // neither replaced nor has its solo section refreshed.
-    public void GetBountyBoardData(Action<JSONNode> success, Action fail) => With(c => c.Bounties, b => b.GetBountyBoardData(success, fail), fail);
+    /// <summary>Stores the downloaded board as the player's before it is relayed.</summary>
+    public void GetBountyBoardData(Action<BountyBoardData> success, Action fail) => With(c => c.Bounties, b => b.GetBountyBoardData(board =>
+    {
+        if (Player.Profile is { } profile)
+            profile.BountyBoardData = board;
+        success(board);
+    }, fail), fail);
 
-    public void RefreshBounty(Action<JSONNode> success, Action fail) => With(c => c.Bounties, b => b.RefreshBounty(success, fail), fail);
+    /// <summary>The refreshed solo section replaces the stored board's; the new board is relayed.</summary>
+    public void RefreshBounty(Action<BountyBoardData> success, Action fail) =>
+        With(c => c.Bounties, b => b.RefreshBounty(board => ReplyNodeParsers.ApplyBountyRefresh(board, success), fail), fail);
 
     /// <summary>The board level is not sent; the server knows it.</summary>
-    public void CollectBounty(int boardLvl, BountyBoardSectionType type, int questId, int questRarity, Action<ReceivedRewards?, JSONNode> success, Action fail)
+    public void CollectBounty(int boardLvl, BountyBoardSectionType type, int questId, int questRarity, Action<ReceivedRewards?, BountyBoardData?> success, Action fail)
     {
         _ = boardLvl;
         With(c => c.Bounties, b => b.CollectBounty(type, questId, questRarity, success, fail), fail);
     }
 
     /// <summary>The board level is not sent; the server knows it.</summary>
-    public void CollectAllBounties(int currentBoardLvl, BountyBoardSectionType type, Action<ReceivedRewards?, JSONNode> success, Action fail)
+    public void CollectAllBounties(int currentBoardLvl, BountyBoardSectionType type, Action<ReceivedRewards?, BountyBoardData?> success, Action fail)
     {
         _ = currentBoardLvl;
         With(c => c.Bounties, b => b.CollectAllBounties(type, success, fail), fail);
     }
 
-    public void GetBountyMySupportUnits(Action<JSONNode> success, Action fail) => With(c => c.Bounties, b => b.GetBountyMySupportUnits(success, fail), fail);
+    public void GetBountyMySupportUnits(Action<List<SupportUnit>> success, Action fail) => With(c => c.Bounties, b => b.GetBountyMySupportUnits(success, fail), fail);
 
-    public void UpdateBountyMySupportUnits(IEnumerable<int> units, Action<JSONNode> success, Action fail) =>
+    public void UpdateBountyMySupportUnits(IEnumerable<int> units, Action<List<SupportUnit>> success, Action fail) =>
         With(c => c.Bounties, b => b.UpdateBountyMySupportUnits(units, success, fail), fail);
 
     public void DispatchBounty(BountyBoardSectionType bountyBoardSectionType, IEnumerable<BountyDispatch> details, Action success, Action fail) =>

@@ -53,7 +53,8 @@ public sealed partial class ZoltBackendController : IPlayerDataSession
 
     public StoreRequests Store => _storeRequests ??= new StoreRequests(this, _writeLocks);
 
-    public BountyRequests Bounties => _bountyRequests ??= new BountyRequests(this, _writeLocks);
+    public BountyRequests Bounties => _bountyRequests ??= new BountyRequests(this, _writeLocks,
+        () => int.TryParse(UserPlayerId, System.Globalization.NumberStyles.Integer, System.Globalization.CultureInfo.InvariantCulture, out var id) ? id : null);
 
     public EventRequests Events => _eventRequests ??= new EventRequests(this, _writeLocks);
 

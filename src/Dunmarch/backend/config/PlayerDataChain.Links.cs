@@ -144,7 +144,6 @@ public sealed partial class PlayerDataChain
         }, Fail);
 
         /// <summary>The board is asked for only once the player has passed its unlock mission.</summary>
-        // TODO: the board ("quests", "hiredUnits", "bountyBoardStatus") is not read: the profile keeps no board.
         private void BountyBoard(Action next)
         {
             Profile.BountyBoardData = null;
@@ -153,8 +152,11 @@ public sealed partial class PlayerDataChain
                 next();
                 return;
             }
-            Link(BountyRoutes.Get, _ => { })(next);
+            Link(BountyRoutes.Get, msg => Profile.BountyBoardData = BountyBoardParser.ParseBoard(msg, _config, UserId()))(next);
         }
+
+        private int? UserId() =>
+            int.TryParse(Session.UserPlayerId, System.Globalization.NumberStyles.Integer, System.Globalization.CultureInfo.InvariantCulture, out var id) ? id : null;
 
         /// <summary>Locked while the requirement lies at or beyond the last available mission (or no mission is known yet).</summary>
         private bool IsBountyBoardLocked()

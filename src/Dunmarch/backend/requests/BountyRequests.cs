@@ -7,42 +7,68 @@ using Dunmarch.Protocol;
 namespace Dunmarch.Backend.Requests;
 
 /// <summary>The bounty board: fetch, refresh, collect, dispatch and the heroes lent to other players.</summary>
-// TODO: the board and the support heroes are handed back as the server sent them ("msg"), unread.
 public sealed class BountyRequests
 {
+    /// <summary>How a collect reads its rewards: reported to analytics, summed per item, VIP points kept.</summary>
+    public static readonly RewardSettings CollectRewards = new(true, "bounties_collect", false, true);
 
     private readonly RequestReplies _replies;
+    private readonly Func<int?> _loggedInPlayerId;
 
-    public BountyRequests(IConfigBackend backend, WriteLocks writeLocks) => _replies = new RequestReplies(backend, writeLocks);
+    public BountyRequests(IConfigBackend backend, WriteLocks writeLocks, Func<int?>? loggedInPlayerId = null)
+    {
+        _replies = new RequestReplies(backend, writeLocks);
+        _loggedInPlayerId = loggedInPlayerId ?? BountyBoardData.LoggedInPlayerId;
+    }
 
-    public void GetBountyBoardData(Action<JSONNode> success, Action fail) => _replies.Raw(BountyRoutes.Get, null, success, fail);
-
-    /// <summary>The refresh cost is paid; success receives the reply.</summary>
-    public void RefreshBounty(Action<JSONNode> success, Action fail) =>
-        FeatureRequest.Send(_replies.Backend, BountyRoutes.Refresh, null, msg =>
+    /// <summary>The whole board; the caller stores it.</summary>
+    public void GetBountyBoardData(Action<BountyBoardData> success, Action fail) =>
+        FeatureRequest.Send(_replies.Backend, BountyRoutes.Get, null, msg =>
         {
-            PlayerStateMembers.ApplyCurrencies(msg);
-            return () => success(msg);
+            var board = BountyBoardParser.ParseBoard(msg, PlayerStateMembers.RequireConfig(), _loggedInPlayerId());
+            return () => success(board);
         }, fail);
 
-    public void CollectBounty(BountyBoardSectionType type, int questId, int questRarity, Action<ReceivedRewards?, JSONNode> success, Action fail) =>
-        Collect(new JSONObject { ["bountyType"] = TypeName(type), ["details"] = new JSONObject { ["questId"] = questId, ["rarity"] = questRarity } }, success, fail);
+    /// <summary>The refresh cost is paid; success receives a board holding only the new sections.</summary>
+    public void RefreshBounty(Action<BountyBoardData> success, Action fail) =>
+        FeatureRequest.Send(_replies.Backend, BountyRoutes.Refresh, null, msg =>
+        {
+            var board = BountyBoardParser.ParseBountyBoardData(msg.At("quests"), PlayerStateMembers.RequireConfig());
+            PlayerStateMembers.ApplyCurrencies(msg);
+            return () => success(board);
+        }, fail);
 
-    /// <summary>Collects every finished bounty of the section.</summary>
-    public void CollectAllBounties(BountyBoardSectionType type, Action<ReceivedRewards?, JSONNode> success, Action fail) =>
-        Collect(new JSONObject { ["bountyType"] = TypeName(type) }, success, fail);
+    /// <summary>
+    /// Success receives the rewards and the board status (level and progress). A reply without a status still
+    /// paid the rewards, so it succeeds with no status rather than failing a collect the server made.
+    /// </summary>
+    public void CollectBounty(BountyBoardSectionType type, int questId, int questRarity, Action<ReceivedRewards?, BountyBoardData?> success, Action fail) =>
+        Collect(new JSONObject { ["bountyType"] = TypeName(type), ["details"] = new JSONObject { ["questId"] = questId, ["rarity"] = questRarity } },
+            "BountyBoard collect", success, fail);
 
-    /// <summary>Success receives the reply's "supportUnits", raw.</summary>
-    public void GetBountyMySupportUnits(Action<JSONNode> success, Action fail) =>
-        _replies.Raw(BountyRoutes.SupportUnits, null, msg => success(msg.At("supportUnits")), fail);
+    /// <summary>Collects every finished bounty of the section; the reply reads as a single collect's.</summary>
+    public void CollectAllBounties(BountyBoardSectionType type, Action<ReceivedRewards?, BountyBoardData?> success, Action fail) =>
+        Collect(new JSONObject { ["bountyType"] = TypeName(type) }, "BountyBoard collect all", success, fail);
 
-    /// <summary>Sends the whole list of lent heroes; success receives the reply's "hiredUnits", raw.</summary>
-    public void UpdateBountyMySupportUnits(IEnumerable<int> units, Action<JSONNode> success, Action fail)
+    /// <summary>Other players' heroes lent to the board (hired or not).</summary>
+    public void GetBountyMySupportUnits(Action<List<SupportUnit>> success, Action fail) =>
+        FeatureRequest.Send(_replies.Backend, BountyRoutes.SupportUnits, null, msg =>
+        {
+            var units = BountyBoardParser.ParseSupportUnits(msg.At("supportUnits"), BountyBoardParser.SupportUnitList.Available, PlayerStateMembers.RequireConfig());
+            return () => success(units);
+        }, fail);
+
+    /// <summary>Sends the whole list of lent heroes; success receives the list the server now keeps.</summary>
+    public void UpdateBountyMySupportUnits(IEnumerable<int> units, Action<List<SupportUnit>> success, Action fail)
     {
         var ids = new JSONArray();
         foreach (var id in units)
             ids.Add(id);
-        _replies.Raw(BountyRoutes.UpdateSupportUnits, new JSONObject { ["units"] = ids }, msg => success(msg.At("hiredUnits")), fail);
+        FeatureRequest.Send(_replies.Backend, BountyRoutes.UpdateSupportUnits, new JSONObject { ["units"] = ids }, msg =>
+        {
+            var lent = BountyBoardParser.ParseSupportUnits(msg.At("hiredUnits"), BountyBoardParser.SupportUnitList.Updated, PlayerStateMembers.RequireConfig());
+            return () => success(lent);
+        }, fail);
     }
 
     /// <summary>A team dispatch adds the mercenary (hero id, owner id; -1 when none) after the player's own heroes.</summary>
@@ -61,15 +87,15 @@ public sealed class BountyRequests
         _replies.Raw(BountyRoutes.Dispatch, new JSONObject { ["bountyType"] = TypeName(type), ["details"] = array }, _ => success(), fail);
     }
 
-    private void Collect(JSONObject parameters, Action<ReceivedRewards?, JSONNode> success, Action fail) =>
+    private void Collect(JSONObject parameters, string errorPrefix, Action<ReceivedRewards?, BountyBoardData?> success, Action fail) =>
         FeatureRequest.Send(_replies.Backend, BountyRoutes.Collect, parameters, msg =>
         {
             PlayerStateMembers.ApplyCurrencies(msg);
-            var rewards = PlayerStateMembers.ParseRewards(msg, RewardSettings.Plain);
-            if (JSONNode.IsNullOrAbsent(msg.At("bountyBoardStatus")))
-                Core.Log.Error("CollectBounty: the reply has no bountyBoardStatus");
-            return () => success(rewards, msg);
+            var rewards = PlayerStateMembers.ParseRewards(msg, CollectRewards);
+            var status = BountyBoardParser.ParseCollectStatus(msg, PlayerStateMembers.RequireConfig(), errorPrefix);
+            return () => success(rewards, status);
         }, fail);
 
-    private static string TypeName(BountyBoardSectionType type) => type.ToString().ToUpperInvariant();
+    /// <summary>"SOLO" for the solo section, "TEAM" for any other.</summary>
+    public static string TypeName(BountyBoardSectionType type) => type == BountyBoardSectionType.Solo ? BountyBoardParser.Solo : BountyBoardParser.Team;
 }

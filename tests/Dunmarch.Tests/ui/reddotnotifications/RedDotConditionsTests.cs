@@ -58,7 +58,7 @@ public sealed class RedDotConditionsTests : IDisposable
         ["a team bounty is completed"] = f =>
         {
             f.Profile.BountyBoardData = new BountyBoardData();
-            f.Profile.BountyBoardData.Quests[BountyBoardData.TeamSection] = new BountyBoardSection { Bounties = { new BountyListing(3, BountyStatusType.Completed) } };
+            f.Profile.BountyBoardData.Quests[BountyBoardData.TeamSection] = new BountyBoardSection { Bounties = [new BountyData { QuestId = 3, Status = BountyStatusType.Completed }] };
             BountyBoardViewController.NotifyBountiesUpdated();
         },
         ["the server's day changes with a bounty board"] = f =>
