@@ -48,9 +48,6 @@ public sealed class MainRoadWindowTests
             // The clock's dark plate at the top centre with its light digits, the stars gold beside them.
             Assert.True(hud.Count(Width / 2 - 140, 10, Width / 2 + 40, 70, IsLight) > 150, "no battle clock");
             Assert.True(hud.Count(Width / 2 + 20, 10, Width / 2 + 150, 70, IsGold) > 150, "no campaign stars");
-            var result = new ScreenshotImage(Path.Combine(shots, "main-road-result-1.png"));
-            // The reward cells' light frames in a row under the stars.
-            Assert.True(result.Count(Width / 2 - 300, 400, Width / 2 + 300, 520, IsFrameGrey) > 2000, "no reward cells");
 
             // Every mission played is won on the server, and the experience kept growing past the first win's.
             var progress = ReadProgress(data.FullName);
@@ -94,12 +91,18 @@ public sealed class MainRoadWindowTests
             window.Screenshot(Path.Combine(shots, "main-road-hud.png"));
         }
         Assert.True(game.WaitFor(OpenLog("BattleEnd"), mission, Patience), $"the result screen of mission {mission} did not come:\n{game.Output}");
-        // The banner drops in and the stars fill one after another.
-        Thread.Sleep(2000);
+        // The banner drops in and the stars fill one after another; the rewards' row shows last.
         var shot = Path.Combine(shots, $"main-road-result-{mission}.png");
-        window.Screenshot(shot);
-        var result = new ScreenshotImage(shot);
-        Assert.True(result.Count(Width / 2 - 300, 60, Width / 2 + 300, 140, IsGold) > 1500, $"no victory banner after mission {mission}");
+        var shown = false;
+        for (var look = 0; look < 12 && !shown; look++)
+        {
+            Thread.Sleep(500);
+            window.Screenshot(shot);
+            var result = new ScreenshotImage(shot);
+            shown = result.Count(Width / 2 - 300, 60, Width / 2 + 300, 140, IsGold) > 1500
+                && result.Count(Width / 2 - 300, 400, Width / 2 + 300, 520, IsFrameGrey) > 2000;
+        }
+        Assert.True(shown, $"no victory banner over the rewards after mission {mission}");
         CloseResult(game, window, mission);
     }
 
