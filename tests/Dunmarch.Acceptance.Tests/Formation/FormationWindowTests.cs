@@ -231,7 +231,7 @@ public class FormationWindowTests
 
     // Presses the hub's army button until the army screen's title and back button show (the hub may still be fading
     // in on a loaded machine), leaving its screenshot at the path; fails after half a minute.
-    private static void OpenArmyScreen(XWindow window, string shot, int width, int height)
+    internal static void OpenArmyScreen(XWindow window, string shot, int width, int height)
     {
         var (x, y) = ArmyButton(width, height);
         var deadline = DateTime.UtcNow + TimeSpan.FromSeconds(30);

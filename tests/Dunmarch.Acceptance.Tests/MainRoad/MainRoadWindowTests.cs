@@ -11,7 +11,8 @@ namespace Dunmarch.Acceptance.Tests.MainRoad;
 /// The main road as a new player plays it, in the real game against its own local server with an empty data
 /// folder, driven through the X server: the civilization choice (which places the starting heroes), then the first
 /// five missions one after another, each from the campaign's battle button through the mission's popup, the battle
-/// computed by the server's runner and replayed under the battle HUD, and the result screen with its rewards, all in
+/// computed by the server's runner and replayed under the battle HUD, and the result screen with its rewards; between
+/// two missions the player goes home to the hub, into the army screen and back, and into the campaign again, all in
 /// one run of the game. After the first win the server's own store holds the level, the experience and the stars.
 /// </summary>
 [Collection(WindowCollection.Name)]
@@ -24,7 +25,7 @@ public sealed class MainRoadWindowTests
     private static readonly TimeSpan Patience = TimeSpan.FromSeconds(90);
 
     [WindowFact]
-    public void A_new_player_plays_the_first_five_missions_in_one_run_and_the_server_keeps_the_level_the_experience_and_the_stars()
+    public void A_new_player_plays_the_first_five_missions_with_the_hub_and_the_army_screen_between_them_and_the_server_keeps_the_progress()
     {
         var data = Directory.CreateTempSubdirectory("dunmarch-main-road-");
         var shots = Environment.GetEnvironmentVariable("DUNMARCH_KEEP_SHOTS") is { Length: > 0 } keep ? Directory.CreateDirectory(keep).FullName : data.FullName;
@@ -36,6 +37,8 @@ public sealed class MainRoadWindowTests
                 var window = ChooseCivilization(game, shots);
                 for (var mission = 1; mission <= Missions; mission++)
                 {
+                    if (mission > 1)
+                        VisitHubAndArmy(game, window, shots, mission);
                     PlayMission(game, window, shots, mission);
                     if (mission == 1)
                         afterFirst = AssertFirstWinIsStored(data.FullName, game);
@@ -172,6 +175,40 @@ public sealed class MainRoadWindowTests
             window.Click(0.5f, 0.88f);
             game.WaitFor(CloseLog("BattleEnd"), mission, TimeSpan.FromSeconds(2.5));
         }
+    }
+
+    // Home from the campaign, the army screen from the hub and back, and the campaign again from the hub.
+    private static void VisitHubAndArmy(GameProcess game, XWindow window, string shots, int mission)
+    {
+        // The home button at the campaign's top left, once the campaign has slid back in after the result.
+        var hubs = game.Count(OpenLog("Main"));
+        for (var attempt = 0; attempt < 4 && game.Count(OpenLog("Main")) == hubs; attempt++)
+        {
+            Thread.Sleep(1200);
+            if (attempt == 0)
+                window.Screenshot(Path.Combine(shots, $"main-road-campaign-{mission}.png"));
+            window.Click(140f / 1920f, 80f / 1080f);
+            game.WaitFor(OpenLog("Main"), hubs + 1, TimeSpan.FromSeconds(4));
+        }
+        Assert.True(game.Count(OpenLog("Main")) > hubs, $"the campaign's home button did not lead to the hub before mission {mission}:\n{game.Output}");
+        Thread.Sleep(1500);
+        window.Screenshot(Path.Combine(shots, $"main-road-hub-{mission}.png"));
+        var armies = game.Count(OpenLog("Collection"));
+        var army = Path.Combine(shots, $"main-road-army-{mission}.png");
+        FormationWindowTests.OpenArmyScreen(window, army, Width, Height);
+        Assert.True(game.Count(OpenLog("Collection")) > armies, $"the army screen did not open before mission {mission}:\n{game.Output}");
+        // The army screen's red back button at the right end of its header closes it over the hub.
+        var closed = game.Count(CloseLog("Collection"));
+        window.Click(1f - 150f / 1920f, 70f / 1080f);
+        Assert.True(game.WaitFor(CloseLog("Collection"), closed + 1, TimeSpan.FromSeconds(15)), $"the army screen's back button did not lead to the hub before mission {mission}:\n{game.Output}");
+        var campaigns = game.Count(OpenLog("PVE"));
+        for (var attempt = 0; attempt < 3 && game.Count(OpenLog("PVE")) == campaigns; attempt++)
+        {
+            Thread.Sleep(1500);
+            window.Click(0.5f, 1f - 170f / 1080f);
+            game.WaitFor(OpenLog("PVE"), campaigns + 1, TimeSpan.FromSeconds(5));
+        }
+        Assert.True(game.Count(OpenLog("PVE")) > campaigns, $"the hub's campaign button did not open the campaign before mission {mission}:\n{game.Output}");
     }
 
     // The server's store, read beside the running server, after the first win: the stars of mission 1, the
