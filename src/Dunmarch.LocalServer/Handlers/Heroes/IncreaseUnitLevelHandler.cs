@@ -2,19 +2,23 @@ using Dunmarch.Backend.Requests;
 using Dunmarch.Protocol;
 using System.Globalization;
 using Dunmarch.Engine.Json;
+using Dunmarch.Backend.Config;
 using Dunmarch.LocalServer.Routing;
+using Dunmarch.LocalServer.Storage;
 
 namespace Dunmarch.LocalServer.Handlers.Heroes;
 
 /// <summary>
 /// Levels one of the player's heroes up by one step or to a target level (counted from one), paying
-/// gold and hero experience from "ConfigUnitsData" "costs" "upgrades" (index = the level counted from zero).
+/// gold and hero experience from "ConfigUnitsData" "costs" "upgrades" (index = the level counted from zero)
+/// and the rank points of every promotion step on the way. No hero goes beyond its rarity's level cap.
 /// </summary>
 public sealed class IncreaseUnitLevelHandler : IRouteHandler
 {
     public const string Gold = "gold";
     // The balance key the client keeps hero experience under; the cost table's array is "unitExperience".
     public const string UnitExperience = "unitExp";
+    public const string RankPoints = "rankPts";
 
     public string Route => HeroRoutes.LevelUp;
 
@@ -26,18 +30,31 @@ public sealed class IncreaseUnitLevelHandler : IRouteHandler
         var unit = PlayerStateReply.RequireOwnedUnit(context, PlayerStateReply.RequireId(context, "unitId"));
         var costs = UpgradeCosts.From(context);
         var target = TargetLevel(context, unit.Level);
+        var cap = LevelCap(unit);
+        if (target > cap)
+            throw new RequestRejectedException($"Unit {unit.UnitId} cannot go beyond level {cap} at its rarity.");
         if (target > costs.MaxLevel)
             throw new RequestRejectedException($"Unit {unit.UnitId} cannot go beyond level {costs.MaxLevel}.");
-        var (goldCost, experienceCost) = costs.Between(unit.Level, target);
+        var (goldCost, experienceCost, rankPointsCost) = costs.Between(unit.Level, target);
         Pay(context, Gold, goldCost);
         Pay(context, UnitExperience, experienceCost);
+        Pay(context, RankPoints, rankPointsCost);
         context.Store.SaveUnit(context.PlayerId, unit with { Level = target });
         var writeLock = PlayerStateReply.MoveUnitsLock(context);
         return RouteReply.Success(new JSONObject
         {
-            ["currencies"] = PlayerStateReply.Currencies(context, Gold, UnitExperience),
+            ["currencies"] = PlayerStateReply.Currencies(context, Gold, UnitExperience, RankPoints),
             ["units"] = PlayerStateReply.Units(context, writeLock),
         });
+    }
+
+    /// <summary>The highest level (counted from one) the hero's rarity allows: its cap.</summary>
+    public static int LevelCap(StoredUnit unit)
+    {
+        ArgumentNullException.ThrowIfNull(unit);
+        if (!StoredUnit.TryReadRarity(unit.Rarity, out var rarity))
+            throw new RequestRejectedException($"Unit {unit.UnitId} has no readable rarity.");
+        return UnitType.GetLevelCap(rarity);
     }
 
     private static int TargetLevel(RouteContext context, int current)

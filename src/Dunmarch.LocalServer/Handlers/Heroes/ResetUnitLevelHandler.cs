@@ -19,7 +19,7 @@ public sealed class ResetUnitLevelHandler : IRouteHandler
         if (unit.Level <= 1)
             throw new RequestRejectedException($"Hero {unit.UnitId} is at level 1 already.");
         var costs = UpgradeCosts.From(context);
-        var (gold, experience) = costs.Between(1, Math.Min(unit.Level, costs.MaxLevel));
+        var (gold, experience, _) = costs.Between(1, Math.Min(unit.Level, costs.MaxLevel));
         Refund(context, IncreaseUnitLevelHandler.Gold, gold);
         Refund(context, IncreaseUnitLevelHandler.UnitExperience, experience);
         context.Store.SaveUnit(context.PlayerId, unit with { Level = 1 });

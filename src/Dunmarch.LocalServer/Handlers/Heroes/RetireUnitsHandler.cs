@@ -24,7 +24,7 @@ public sealed class RetireUnitsHandler : IRouteHandler
         ulong gold = 0, experience = 0;
         foreach (var unit in context.Store.ReadUnits(context.PlayerId).Where(u => retired.Contains(u.UnitId)))
         {
-            var (g, e) = costs.Between(1, Math.Min(unit.Level, costs.MaxLevel));
+            var (g, e, _) = costs.Between(1, Math.Min(unit.Level, costs.MaxLevel));
             gold += g;
             experience += e;
         }
