@@ -82,10 +82,16 @@ public sealed class TreasuryShotScript : GalleryScript
         choice.Select(0);
         choice.Confirm();
         choice.Confirm();
-        // The press answers on screen at once, before the server's replies: the chosen hero steps forward.
+        // The press answers on screen at once: the chosen hero steps forward until the server's replies let the
+        // victory take over, which on a fast machine can be within these frames; either is an answer.
         var hero = Find(choice.Node, "HeroFigure")!.Transform;
-        yield return Frames(5);
-        Facts.Add("confirm.answered=" + (hero.LocalScale.X > 1.001f));
+        var answered = false;
+        for (var frame = 0; frame < 5 && !answered; frame++)
+        {
+            yield return Frames(1);
+            answered = hero.LocalScale.X > 1.001f || choice.IsAnimating;
+        }
+        Facts.Add("confirm.answered=" + answered);
         var confirmedAt = DateTime.UtcNow;
         yield return Until(() => choice.IsAnimating || views.IsViewOpen(ViewId.PVE), "the victory after the choice");
         Facts.Add("confirm.seconds=" + (DateTime.UtcNow - confirmedAt).TotalSeconds.ToString("0.00", System.Globalization.CultureInfo.InvariantCulture));

@@ -45,7 +45,9 @@ public sealed class HttpOperationCallbackTests : EngineTest, IDisposable
         var operation = _http.Get($"http://127.0.0.1:{port}/gone", TimeSpan.FromSeconds(20));
         operation.WhenDone(done => calls.Add(done.IsNetworkError));
         Assert.True(SpinWait.SpinUntil(() => operation.IsDone, TimeSpan.FromSeconds(20)), "the request never completed");
-        Step(2);
+        // The request's thread marks it done and then queues the callback, so a loaded machine may need a frame more.
+        for (var frame = 0; frame < 50 && calls.Count == 0; frame++)
+            Step(1);
 
         Assert.Equal([true], calls);
     }
