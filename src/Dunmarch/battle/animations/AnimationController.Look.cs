@@ -73,7 +73,11 @@ public sealed partial class AnimationController
         BattleRecorder.RecordUnitFlash(_unit, colour);
         if (_flash is not null)
             _unit.StopRoutine(_flash);
-        _flash = _unit.Node.ActiveInHierarchy ? _unit.StartRoutine(FlashRoutine(colour)) : null;
+        // PERF: a computed battle shows nothing, so its flashes start no routine (see bench/README.md, simulate).
+        // The effect manager knows whether this battle is computed where nothing is shown.
+        _flash = _unit.Node.ActiveInHierarchy && !IsHeadless && Effects?.HeadlessSource() != true
+            ? _unit.StartRoutine(FlashRoutine(colour))
+            : null;
     }
 
     private IEnumerator FlashRoutine(Color colour)
