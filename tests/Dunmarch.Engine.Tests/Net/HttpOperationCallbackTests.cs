@@ -30,6 +30,7 @@ public sealed class HttpOperationCallbackTests : EngineTest, IDisposable
         if (registeredWhenDone)
             operation.WhenDone(done => calls.Add((Environment.CurrentManagedThreadId, done.StatusCode)));
         Assert.Empty(calls);
+        StepUntilCalledBack(calls);
         Step(2);
 
         Assert.Equal([(mainThread, 204)], calls);
@@ -45,10 +46,17 @@ public sealed class HttpOperationCallbackTests : EngineTest, IDisposable
         var operation = _http.Get($"http://127.0.0.1:{port}/gone", TimeSpan.FromSeconds(20));
         operation.WhenDone(done => calls.Add(done.IsNetworkError));
         Assert.True(SpinWait.SpinUntil(() => operation.IsDone, TimeSpan.FromSeconds(20)), "the request never completed");
-        // The request's thread marks it done and then queues the callback, so a loaded machine may need a frame more.
-        for (var frame = 0; frame < 50 && calls.Count == 0; frame++)
-            Step(1);
+        StepUntilCalledBack(calls);
 
         Assert.Equal([true], calls);
     }
+
+    // The request's thread marks the operation done and then queues its callbacks; on a loaded machine that
+    // thread can be held off for longer than any fixed number of frames takes, so the wait is on the wall clock.
+    private void StepUntilCalledBack<T>(List<T> calls) =>
+        SpinWait.SpinUntil(() =>
+        {
+            Step();
+            return calls.Count > 0;
+        }, TimeSpan.FromSeconds(20));
 }
