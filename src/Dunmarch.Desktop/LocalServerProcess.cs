@@ -193,7 +193,13 @@ public sealed class LocalServerProcess : IDisposable
         var ready = new TaskCompletionSource();
         var serverLog = TextWriter.Synchronized(new StreamWriter(Path.Combine(dataFolder, "localserver.log"), append: true) { AutoFlush = true });
         child.OutputDataReceived += (_, e) => OnLine(e.Data, serverLog, ready);
-        child.ErrorDataReceived += (_, e) => OnLine(e.Data, serverLog, ready: null);
+        // The server's error lines also go to the game's own log: when it dies at its start, the reason shows there.
+        child.ErrorDataReceived += (_, e) =>
+        {
+            OnLine(e.Data, serverLog, ready: null);
+            if (e.Data is { Length: > 0 } error)
+                log.WriteLine("Local server: " + error);
+        };
         child.Exited += (_, _) => ready.TrySetException(new InvalidOperationException($"The local server exited early (code {child.ExitCode}); see {dataFolder}/localserver.log."));
         child.EnableRaisingEvents = true;
         child.BeginOutputReadLine();
