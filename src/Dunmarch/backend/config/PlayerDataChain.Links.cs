@@ -40,8 +40,8 @@ public sealed partial class PlayerDataChain
                 Profile.BootCampData = ParseBootCamp(msg, _config);
                 Between("BootcampQuestsData", "PlayerDailyQuests");
             }),
-            Link(PlayerDataRoutes.GetDailyTasks, msg => { ApplyQuests(Profile.Quests.DailyQuests, msg, "daily"); Between("PlayerDailyQuests", "PlayerWeeklyQuests"); }),
-            Link(PlayerDataRoutes.GetWeeklyTasks, msg => { ApplyQuests(Profile.Quests.WeeklyQuests, msg, "weekly"); Between("PlayerWeeklyQuests", "PlayerAlliance"); }),
+            Link(PlayerDataRoutes.GetDailyTasks, msg => { Profile.Quests.SetDailyQuests(ParseQuests(msg, "daily", _config)); Between("PlayerDailyQuests", "PlayerWeeklyQuests"); }),
+            Link(PlayerDataRoutes.GetWeeklyTasks, msg => { Profile.Quests.SetWeeklyQuests(ParseQuests(msg, "weekly", _config)); Between("PlayerWeeklyQuests", "PlayerAlliance"); }),
             Alliance,
             Link(SocialRoutes.ChannelPreviews, msg =>
             {

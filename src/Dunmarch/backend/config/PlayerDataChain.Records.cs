@@ -83,27 +83,37 @@ public sealed partial class PlayerDataChain
         return (lastOpen, uses, at);
     }
 
-    /// <summary>The group's tasks and points replace the set's; a reply without the group's tasks fails the link.</summary>
-    // TODO: the point chests of "thresholds" are dropped: the quest set has no chests yet.
-    private static void ApplyQuests(Quests quests, JSONNode msg, string group)
+    /// <summary>The group's tasks, points and threshold chests as a new set; a reply without the group's tasks fails the link.</summary>
+    public static Quests ParseQuests(JSONNode msg, string group, ConfigData config)
     {
+        ArgumentNullException.ThrowIfNull(msg);
         var tasks = msg.At(group + "Tasks");
         var (data, progress) = tasks.IsArray ? QuestNodeParsers.ParseQuestsNode(tasks) : (null, null);
         if (data is null || progress is null)
             throw new FormatException($"The {group} quests reply has no readable '{group}Tasks'.");
-        quests.QuestData = data;
-        quests.QuestProgress = progress;
-        quests.TotalPoints = JSONNode.IsNullOrAbsent(msg.At("points")) ? 0 : ConvertJson.ToInt32(msg.At("points"));
+        var quests = new Quests();
+        quests.SetQuestsData(data);
+        quests.SetQuestsProgress(progress);
+        quests.SetChestsPoints(OptionalInt(msg.At("points")));
+        var (chests, states) = QuestNodeParsers.ParseChestsNode(quests.TotalPoints, msg.At("thresholds"), config);
+        quests.SetChestsData(chests);
+        quests.SetChestsProgress(states);
+        return quests;
     }
 
     private static readonly (string Key, QuestType Type)[] AchievementCounters =
         [("316", QuestType.WinArenaMatch), ("317", QuestType.LevelUpUnit), ("318", QuestType.CollectTreasury), ("319", QuestType.OwnedUnits)];
 
-    /// <summary>The achievement lists and the server's running counters (only those the reply carries).</summary>
+    /// <summary>The achievements claimed, the last count reward collected, the lists and the server's running counters (only those the reply carries).</summary>
     public static ProgressionQuestsData ParseProgressionQuests(JSONNode msg)
     {
         ArgumentNullException.ThrowIfNull(msg);
-        var data = new ProgressionQuestsData { ProgressionQuests = QuestNodeParsers.ParseGetProgressionQuests(msg) };
+        var data = new ProgressionQuestsData
+        {
+            AchievementsCount = OptionalInt(msg.At("achievementsCount")),
+            LastAcievementCollected = OptionalInt(msg.At("lastAchievementCollected")),
+            ProgressionQuests = QuestNodeParsers.ParseGetProgressionQuests(msg),
+        };
         var counters = msg.At("questsProgress");
         foreach (var (key, type) in AchievementCounters)
         {

@@ -2,7 +2,7 @@ using Dunmarch.Model;
 
 namespace Dunmarch.Backend.Config;
 
-/// <summary>The reward of each progression quest (achievement) by quest id.</summary>
+/// <summary>The achievements-count rewards: the reward collected when the claimed achievements reach each count.</summary>
 public class ProgressionQuestsConfigData
 {
     public Dictionary<int, RewardItem> ProgressionQuests { get; } = [];

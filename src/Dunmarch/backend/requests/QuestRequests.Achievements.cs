@@ -25,8 +25,10 @@ public sealed partial class QuestRequests
     public void CollectAchievementQuest(int questId, Action<ReceivedRewards?> success, Action fail) =>
         FeatureRequest.Send(backend, QuestRoutes.CollectAchievementQuest, new JSONObject { ["questId"] = questId.ToString(CultureInfo.InvariantCulture) }, msg =>
         {
-            _ = HeroRequests.Require(msg, "achievementsCount");
+            var count = ConvertJson.ToInt32(HeroRequests.Require(msg, "achievementsCount"));
             PlayerStateMembers.ApplyCurrencies(msg);
+            if (Player.Profile?.ProgressionQuestsData is { } achievements)
+                achievements.AchievementsCount = count;
             var rewards = PlayerStateMembers.ParseRewards(msg, RewardSettings.Plain);
             return () => success(rewards);
         }, fail);

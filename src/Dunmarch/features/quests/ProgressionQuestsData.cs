@@ -1,8 +1,12 @@
+using Dunmarch.Backend.Config;
 using Dunmarch.Core;
+
 namespace Dunmarch.Features.Quests;
 
-/// <summary>The profile's progression quests.</summary>
-// TODO: the achievement count and the last collected achievement are not kept yet.
+/// <summary>
+/// The profile's achievements: the completed and active lists, how many achievements the player has
+/// claimed, the count at which the last count reward was collected, and a few running counters.
+/// </summary>
 public class ProgressionQuestsData
 {
     private static GameState.ProgressionQuestsDataStatics Statics => GameState.Current.ProgressionQuestsData;
@@ -20,6 +24,12 @@ public class ProgressionQuestsData
         remove => GameState.Unsubscribe(ref Statics.AchievementRewardsClaimed, value);
     }
 
+    /// <summary>Achievements claimed so far.</summary>
+    public int AchievementsCount { get; set; }
+
+    /// <summary>The achievements count at which the last count reward was collected (0 before the first).</summary>
+    public int LastAcievementCollected { get; set; }
+
     public ProgressionQuests ProgressionQuests { get; set; } = new();
 
     /// <summary>
@@ -33,6 +43,32 @@ public class ProgressionQuestsData
     {
         if (Counters.TryGetValue(type, out var value))
             Counters[type] = value + amount;
+    }
+
+    /// <summary>
+    /// The count of the next count reward: the smallest configured count above the last collected one,
+    /// or the last collected one itself once every reward is collected.
+    /// </summary>
+    public int GetNextRewardKey(ProgressionQuestsConfigData? config)
+    {
+        var next = LastAcievementCollected;
+        var found = false;
+        foreach (var key in config?.ProgressionQuests.Keys ?? Enumerable.Empty<int>())
+        {
+            if (key > LastAcievementCollected && (!found || key < next))
+            {
+                next = key;
+                found = true;
+            }
+        }
+        return next;
+    }
+
+    /// <summary>The next count reward exists and the claimed achievements have reached its count.</summary>
+    public bool CanCollectNextReward(ProgressionQuestsConfigData? config)
+    {
+        var key = GetNextRewardKey(config);
+        return key != LastAcievementCollected && Math.Clamp(AchievementsCount, 0, Math.Max(0, key)) == key;
     }
 
     public static void NotifyUpdateEvent() => Statics.Updated?.Invoke();

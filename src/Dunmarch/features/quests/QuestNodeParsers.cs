@@ -53,6 +53,40 @@ public static class QuestNodeParsers
         return (quests, progress);
     }
 
+    /// <summary>
+    /// One chest per member of "thresholds", in the object's order: the member name is the chest's point
+    /// requirement, "rewards" what it gives, "status" "collected" marks it claimed. Each chest's current
+    /// points are the share of <paramref name="points"/> that falls into its own segment.
+    /// </summary>
+    public static (List<QuestChestData> Chests, List<QuestChestProgress> Progress) ParseChestsNode(int points, JSONNode thresholds, ConfigData config)
+    {
+        ArgumentNullException.ThrowIfNull(thresholds);
+        ArgumentNullException.ThrowIfNull(config);
+        var chests = new List<QuestChestData>();
+        var states = new List<QuestChestProgress>();
+        var previous = 0;
+        foreach (var (key, value) in thresholds.Members)
+        {
+            var requirement = int.Parse(key, NumberStyles.Integer, CultureInfo.InvariantCulture);
+            chests.Add(new QuestChestData(requirement, ReplyNodeParsers.ParseRewardsNode(value["rewards"], config, false, null, false, false)));
+            states.Add(new QuestChestProgress
+            {
+                Claimed = Has(value, "status") && value["status"]!.Value == "collected",
+                Current = CurrentOf(points, requirement, previous),
+            });
+            previous = requirement;
+        }
+        return (chests, states);
+    }
+
+    /// <summary>The chest's whole segment when the points pass it, else the points above the previous chest (never below 0).</summary>
+    public static int CurrentOf(int points, int requirement, int previousRequirement)
+    {
+        if (requirement < points)
+            return requirement - previousRequirement;
+        return Math.Max(0, points - previousRequirement);
+    }
+
     /// <summary>One member per quest id; with several the last one wins; an empty body gives id 0.</summary>
     public static (int QuestId, QuestProgress Progress) ParseQuestProgress(JSONNode node)
     {

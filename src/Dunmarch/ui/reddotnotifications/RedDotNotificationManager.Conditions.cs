@@ -57,7 +57,7 @@ public sealed partial class RedDotNotificationManager
         AddNotification(Type.TreasuryFastReward, TreasuryFastRewardFree);
         AddNotification(Type.QuestCollect, () => Player.Profile?.Quests.HasUnclaimedQuestRewards() == true);
         AddNotification(Type.QuestChestCollect, () => Player.Profile?.Quests.HasUnclaimedChests() == true);
-        AddNotification(Type.QuestAchievements, () => PlayerQuests.HasUnclaimedQuestAchievementRewards(Player.Profile?.ProgressionQuestsData));
+        AddNotification(Type.QuestAchievements, () => Player.Profile?.Quests.HasUnclaimedQuestAchievementRewards() == true);
         AddNotification(Type.InventoryItemNew, () => Player.Inventory?.HasNewItems() == true);
         AddNotification(Type.MarketFreeDaily, () => Player.Inventory?.StoreFreeProducts.Exists(p => !p.Collected) == true);
         AddNotification(Type.NewChatMessage, () => Player.Profile?.HasNewChatMessages() == true);

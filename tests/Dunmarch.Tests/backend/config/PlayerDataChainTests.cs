@@ -273,7 +273,7 @@ public sealed class PlayerDataChainTests : IDisposable
             ["game.chestSlotsHandler.getAll"] = """{"chestSlots":[{"state":"unlocking","chestSlot":2,"chestId":31}],"unlockTimer":{"finishAt":"2026-03-01T12:00:00.000+02:00","adsSeen":1}}""",
             ["chilliConnect.chilliConnectHandler.getTreasuryBox"] = """{"treasuryBox":{"Value":{"updatedAt":1767225600}}}""",
             ["game.tasksHandler.getQuests"] = """{"quests":{"questsLists":{"active":[{"id":8,"key":"q8","requirement":{"what":"unitLevel"}}],"completed":[]}}}""",
-            ["game.tasksHandler.getDailyTasks"] = """{"dailyTasks":[{"id":4,"points":10,"requirement":{"type":"start","what":"pvp","howMany":2},"progress":1}],"points":30,"thresholds":{}}""",
+            ["game.tasksHandler.getDailyTasks"] = """{"dailyTasks":[{"id":4,"points":10,"requirement":{"type":"start","what":"pvp","howMany":2},"progress":1}],"points":30,"thresholds":{"20":{"status":"collected","rewards":[]},"50":{"rewards":[]}}}""",
             ["game.tasksHandler.getWeeklyTasks"] = """{"weeklyTasks":[{"id":5,"points":20,"requirement":{"type":"win","what":"pvp","howMany":9}}],"points":40,"thresholds":{}}""",
             ["chat.chatHandler.getChannelPreviews"] = """{"channelPreviews":[{"channelName":"kingdomChannel","unread":2,"timestamp":"2026-03-01T00:00:00Z","body":"hi","senderId":9}]}""",
             ["game.storeHandler.getStorePacks"] = """{"isCustomer":true,"storePacks":[{"id":"pack2","position":2},{"id":"pack1","position":1}]}""",
@@ -296,6 +296,8 @@ public sealed class PlayerDataChainTests : IDisposable
         var (daily, weekly) = (profile.Quests.DailyQuests, profile.Quests.WeeklyQuests);
         Assert.Equal(("4", 30, 1), (string.Join(",", daily.QuestData.Select(q => q.Id)), daily.TotalPoints, daily.QuestProgress[4].CurrentAmount));
         Assert.Equal(("5", 40), (string.Join(",", weekly.QuestData.Select(q => q.Id)), weekly.TotalPoints));
+        Assert.Equal([(20, 20, true), (50, 10, false)], daily.ChestData.Zip(daily.ChestProgress, (c, p) => (c.RequirementPoints, p.Current, p.Claimed)));
+        Assert.Empty(weekly.ChestData);
         Assert.Equal(2, Assert.Single(profile.ChatChannels!).NewMessagesCount);
         Assert.Equal(["pack1", "pack2"], profile.StoreProducts.Select(p => p.Id));
         Assert.True(Assert.Single(data.PlayerInventory.StoreFreeProducts).Collected);

@@ -55,6 +55,18 @@ public sealed class RedDotConditionsTests : IDisposable
             f.Profile.ProgressionQuestsData.ProgressionQuests.Completed.Add(new ProgressionQuest { Id = 4 });
             PlayerQuests.NotifyQuestsUpdated();
         },
+        ["a daily chest is reached"] = f =>
+        {
+            f.Profile.Quests.DailyQuests.SetChestsData([new QuestChestData(10, [])]);
+            f.Profile.Quests.DailyQuests.SetChestsProgress([new QuestChestProgress { Current = 10 }]);
+            PlayerQuests.NotifyQuestsUpdated();
+        },
+        ["the next achievements-count reward is reached"] = f =>
+        {
+            f.State.Config.ProgressionQuestsData = new ProgressionQuestsConfigData { ProgressionQuests = { [5] = new BasicRewardItem("gems", 5) } };
+            f.Profile.ProgressionQuestsData = new ProgressionQuestsData { AchievementsCount = 5 };
+            ProgressionQuestsData.NotifyAchievementRewardsClaimed();
+        },
         ["a team bounty is completed"] = f =>
         {
             f.Profile.BountyBoardData = new BountyBoardData();
@@ -95,6 +107,8 @@ public sealed class RedDotConditionsTests : IDisposable
     [InlineData("the battlefield has manpower left", Type.UnitManpower, Tag.Army)]
     [InlineData("a daily quest reaches its goal", Type.QuestCollect, Tag.Quests)]
     [InlineData("an achievement is completed", Type.QuestAchievements, Tag.Quests)]
+    [InlineData("a daily chest is reached", Type.QuestChestCollect, Tag.Quests)]
+    [InlineData("the next achievements-count reward is reached", Type.QuestAchievements, Tag.Quests)]
     [InlineData("a team bounty is completed", Type.CollectableTeamBounties, Tag.Bounties)]
     [InlineData("the server's day changes with a bounty board", Type.BountiesDayChange, Tag.Bounties)]
     public void A_model_change_turns_its_dot_on_through_its_own_event(string change, Type type, Tag? tag)
