@@ -15,9 +15,9 @@ namespace Dunmarch.Engine.MonoGame;
 /// - Engine code never sees MonoGame's time: each update hands the loop the elapsed unscaled seconds.
 /// - <paramref name="boot"/> runs once the graphics device exists, before the first frame, so it
 ///   may build the game's tree and load content.
-/// - The whole frame, drawing included, runs in MonoGame's Update: end-of-frame routines and the
-///   screenshot see the frame already drawn. MonoGame's Draw only presents the back buffer, and
-///   when MonoGame catches up with several updates it shows only the last one drawn.
+/// - The whole frame, drawing included, runs in MonoGame's Update, which then presents it and
+///   suppresses MonoGame's Draw: end-of-frame routines and the screenshot see the frame already
+///   drawn, and when MonoGame catches up with several updates each of them is shown.
 /// - Losing focus or minimising raises the pause notification, coming back the resume; focus
 ///   changes raise the focus notification.
 /// </remarks>
@@ -122,7 +122,7 @@ public sealed class DesktopHost : Game
 
     protected override void Draw(GameTime gameTime)
     {
-        // The engine drew the frame in its render phase; MonoGame presents it after this.
+        // Reached only for an update that did not present its own frame; MonoGame presents it after this.
         // Count only frames shown at the final window size: a new window may start small and grow.
         if (WindowMatchesBackBuffer())
             _presentedFrames++;
