@@ -67,6 +67,16 @@ public sealed class RouteContext
 
     public void LogIn(long playerId) => LoggedInPlayerId = playerId;
 
+    /// <summary>Work that must only happen once the request's changes are kept, such as telling other players of them.</summary>
+    internal List<Action> Committed { get; } = [];
+
+    /// <summary>Runs <paramref name="action"/> after the transaction commits; a refused or failed request never runs it.</summary>
+    public void AfterCommit(Action action)
+    {
+        ArgumentNullException.ThrowIfNull(action);
+        Committed.Add(action);
+    }
+
     /// <summary>A member that must be non-empty text (a number counts: clients send some values as numbers).</summary>
     public string RequireText(string key)
     {

@@ -71,6 +71,8 @@ public sealed class RouteDispatcher
             store.Commit();
             if (context.LoggedInPlayerId is { } playerId)
                 connection.PlayerId = playerId;
+            foreach (var committed in context.Committed)
+                committed();
             return reply;
         }
         catch (RequestRejectedException rejected)
