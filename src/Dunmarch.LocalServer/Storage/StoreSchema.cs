@@ -61,6 +61,57 @@ internal static class StoreSchema
         """
         UPDATE devices SET device_id = device_id_hash(device_id);
         """,
+        // Friends, blocks, daily friend gifts and challenges, chat and player reports. Relations between two
+        // players keep one row per direction, so "who is whose" reads without a union. Written to run again over
+        // a store that has them (a store rewound to an older version number keeps its newer tables).
+        """
+        CREATE TABLE IF NOT EXISTS friendships (
+            player_id INTEGER NOT NULL REFERENCES players(id),
+            friend_id INTEGER NOT NULL REFERENCES players(id),
+            since TEXT NOT NULL,
+            PRIMARY KEY (player_id, friend_id));
+        CREATE TABLE IF NOT EXISTS friend_requests (
+            from_id INTEGER NOT NULL REFERENCES players(id),
+            to_id INTEGER NOT NULL REFERENCES players(id),
+            created_at TEXT NOT NULL,
+            PRIMARY KEY (from_id, to_id));
+        CREATE INDEX IF NOT EXISTS friend_requests_to ON friend_requests (to_id);
+        CREATE TABLE IF NOT EXISTS blocks (
+            blocker_id INTEGER NOT NULL REFERENCES players(id),
+            blocked_id INTEGER NOT NULL REFERENCES players(id),
+            PRIMARY KEY (blocker_id, blocked_id));
+        CREATE TABLE IF NOT EXISTS friend_gifts (
+            day TEXT NOT NULL,
+            from_id INTEGER NOT NULL REFERENCES players(id),
+            to_id INTEGER NOT NULL REFERENCES players(id),
+            claimed INTEGER NOT NULL DEFAULT 0,
+            PRIMARY KEY (day, from_id, to_id));
+        CREATE TABLE IF NOT EXISTS friend_challenges (
+            player_id INTEGER NOT NULL REFERENCES players(id),
+            friend_id INTEGER NOT NULL REFERENCES players(id),
+            wins INTEGER NOT NULL DEFAULT 0,
+            losses INTEGER NOT NULL DEFAULT 0,
+            PRIMARY KEY (player_id, friend_id));
+        CREATE TABLE IF NOT EXISTS chat_messages (
+            id INTEGER PRIMARY KEY AUTOINCREMENT,
+            channel TEXT NOT NULL,
+            sender_id INTEGER NOT NULL REFERENCES players(id),
+            body TEXT NOT NULL,
+            sent_at TEXT NOT NULL);
+        CREATE INDEX IF NOT EXISTS chat_messages_channel ON chat_messages (channel, id);
+        CREATE INDEX IF NOT EXISTS chat_messages_sender ON chat_messages (sender_id, id);
+        CREATE TABLE IF NOT EXISTS chat_reads (
+            player_id INTEGER NOT NULL REFERENCES players(id),
+            channel TEXT NOT NULL,
+            last_read_id INTEGER NOT NULL,
+            PRIMARY KEY (player_id, channel));
+        CREATE TABLE IF NOT EXISTS player_reports (
+            id INTEGER PRIMARY KEY AUTOINCREMENT,
+            reporter_id INTEGER NOT NULL REFERENCES players(id),
+            reported_id INTEGER NOT NULL REFERENCES players(id),
+            reason TEXT NOT NULL,
+            created_at TEXT NOT NULL);
+        """,
     ];
 
     /// <summary>The first version whose devices table holds keyed hashes rather than the ids themselves.</summary>
