@@ -10,6 +10,7 @@ using Dunmarch.LocalServer.Handlers.Gear;
 using Dunmarch.LocalServer.Handlers.Heroes;
 using Dunmarch.LocalServer.Handlers.Player;
 using Dunmarch.LocalServer.Handlers.Profile;
+using Dunmarch.LocalServer.Handlers.Social;
 using Dunmarch.LocalServer.Handlers.Tower;
 using Dunmarch.LocalServer.Handlers.Treasury;
 using Dunmarch.LocalServer.Routing;
@@ -78,6 +79,12 @@ public static class RouteCatalogue
         new PlayArenaBattleHandler(),
         new AddArenaBattleResultHandler(),
         new ForfeitArenaBattleHandler(),
+        .. FriendRoutes.All(),
+        .. BlockRoutes.All(),
+        .. PlayerSearchRoutes.All(),
+        .. FriendGiftRoutes.All(),
+        .. FriendBattleRoutes.All(),
+        .. ChatRoutes.All(),
         .. EmptyFeatureRoutes.All(),
     ];
 }

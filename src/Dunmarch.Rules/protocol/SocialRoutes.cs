@@ -33,6 +33,9 @@ public static class SocialRoutes
     public const string FriendsSendMessage = "game.friendsHandler.sendMessage";
     public const string FriendsSendRequest = "game.friendsHandler.sendRequest";
     public const string FriendsSuggestions = "game.friendsHandler.suggestions";
+
+    /// <summary>{"id", "reason"}: reports another player to the moderators.</summary>
+    public const string FriendsReport = "game.friendsHandler.report";
     public const string ClaimRewardsFromReport = "game.playerHandler.claimRewardsFromReport";
     public const string ClaimRewardsFromSystemMessage = "game.playerHandler.claimRewardsFromSystemMessage";
     public const string PlayerAlliance = "game.playerHandler.getAlliance";

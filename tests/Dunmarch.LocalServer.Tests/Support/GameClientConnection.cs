@@ -37,6 +37,14 @@ public sealed class GameClientConnection : IDisposable, IAsyncDisposable
         return await reply.Task.WaitAsync(PomeloTestClient.Patience);
     }
 
+    /// <summary>The next push on <paramref name="route"/> from now on; listen before the request that causes it.</summary>
+    public Task<JSONNode> NextPushAsync(string route)
+    {
+        var push = new TaskCompletionSource<JSONNode>(TaskCreationOptions.RunContinuationsAsynchronously);
+        _client.On(route, body => push.TrySetResult(body));
+        return push.Task.WaitAsync(PomeloTestClient.Patience);
+    }
+
     public void Dispose()
     {
         _client.ReleaseCallback();

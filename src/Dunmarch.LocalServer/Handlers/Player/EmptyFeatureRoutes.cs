@@ -9,7 +9,7 @@ namespace Dunmarch.LocalServer.Handlers.Player;
 
 /// <summary>
 /// The player-data routes of features that keep no state here yet, each with the reply a player who has
-/// none of that feature's data gets: no mail, events, quests, alliance, friends or gear; a fresh season.
+/// none of that feature's data gets: no mail, events, quests, alliance or gear; a fresh season.
 /// </summary>
 public static class EmptyFeatureRoutes
 {
@@ -40,19 +40,11 @@ public static class EmptyFeatureRoutes
         Fixed(PlayerDataRoutes.GetWeeklyTasks, _ => Quests("weekly")),
         Fixed(SocialRoutes.PlayerAlliance, _ => new()),
         Fixed(SocialRoutes.AllianceMembers, _ => new() { ["allianceMembers"] = new JSONArray(), ["onlineMembers"] = new JSONArray() }),
-        Fixed(SocialRoutes.ChannelPreviews, _ => new() { ["channelPreviews"] = new JSONArray() }),
         Fixed(PlayerDataRoutes.GetStorePacks, _ => new() { ["isCustomer"] = false, ["storePacks"] = new JSONArray() }),
         Fixed(StoreRoutes.Subscriptions, _ => new() { ["subscriptions"] = new JSONArray() }),
         Fixed(BountyRoutes.Get, _ => new() { ["quests"] = new JSONObject(), ["hiredUnits"] = new JSONArray(), ["bountyBoardStatus"] = new JSONObject() }),
         Fixed(PlayerDataRoutes.GetSwitchServerMembers, _ => new() { ["switchServerMembers"] = new JSONArray() }),
         Fixed(PlayerDataRoutes.GetRewardEvents, _ => new() { ["events"] = new JSONArray() }),
-        Fixed(PlayerDataRoutes.GetFriends, _ => new() { ["friends"] = new JSONArray(), ["challengeStatus"] = new JSONObject { ["count"] = 0 } }),
-        Fixed(PlayerDataRoutes.GetFriendRequests, _ => new() { ["requests"] = new JSONArray() }),
-        Fixed(PlayerDataRoutes.GetBlocked, _ => new() { ["blocked"] = new JSONArray() }),
-        Fixed(SocialRoutes.DailyGift, _ => new()
-        {
-            ["friendsDailyGift"] = new JSONObject { ["canSend"] = 30, ["canReceive"] = 30, ["claimed"] = new JSONArray() },
-        }),
         Fixed(PlayerDataRoutes.GetPastBattles, _ => new()),
     ];
 
