@@ -17,22 +17,18 @@ public sealed partial class GameState
 
     internal PlayerVipStatics PlayerVip { get; private set; } = null!;
 
-    internal ModelServicesStatics ModelServices { get; private set; } = null!;
-
     internal IPlayerModelBackend? ModelBackend { get; set; }
 
     internal IPlayerSocialBackend? SocialBackend { get; set; }
-
-    internal Action<string, bool>? ModelLogSink { get; set; }
 
     partial void ReleaseModel() => Player?.Inventory?.Release();
 
     partial void ResetModel()
     {
-        ModelServices = new ModelServicesStatics();
+        UseGameModelServices();
         ModelBackend = null;
         SocialBackend = null;
-        ModelLogSink = null;
+        Model.ModelLog.Sink = null;
         // Every re-initialisation of the player (a reconnect) forgets that the towers' introduction was seen on this
         // device, so it can show again. The flag is the device's, not a tower progress's: one handler serves them all.
         Player = new PlayerStatics { OnReInitialized = Features.World.TowersProgress.ClearSavedTutorial };
@@ -118,13 +114,13 @@ public sealed partial class GameState
         public Action? OnCollectedReward;
     }
 
-    /// <summary>Where <see cref="Model.ModelServices"/> reads the configuration, the server clock, terms and the mode.</summary>
-    internal sealed class ModelServicesStatics
+    // The model reads the game's configuration, server clock and terms.
+    private static void UseGameModelServices()
     {
-        public Func<ConfigData?> Config = () => Core.App.ConfigData;
-        public Func<DateTime> ServerNow = () => Core.TimeManager.CurrentServerDateTime;
-        public Func<string, string?> Term = Localisation.LocalizationManager.GetTermTranslation;
-        public Func<string> Language = () => Localisation.LocalizationManager.CurrentLanguage;
-        public Func<bool> Headless = () => false;
+        Model.ModelServices.Reset();
+        Model.ModelServices.ConfigSource = static () => Core.App.ConfigData;
+        Model.ModelServices.ServerNowSource = static () => Core.TimeManager.CurrentServerDateTime;
+        Model.ModelServices.TermSource = Localisation.LocalizationManager.GetTermTranslation;
+        Model.ModelServices.LanguageSource = static () => Localisation.LocalizationManager.CurrentLanguage;
     }
 }

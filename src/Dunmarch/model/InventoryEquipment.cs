@@ -92,7 +92,7 @@ public sealed class InventoryEquipment
     // Without a battle session nothing would ever flush the batch, so it is delivered at once.
     private static void StartBatch(Action flush)
     {
-        if (!ModelServices.StartOnBattleSession(Core.App.WaitFrames(1, flush)))
+        if (!ModelRoutines.StartOnBattleSession(Core.App.WaitFrames(1, flush)))
             flush();
     }
 

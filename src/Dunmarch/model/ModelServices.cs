@@ -1,8 +1,5 @@
-using System.Collections;
 using Dunmarch.Backend.Config;
-using Dunmarch.Core;
 using Dunmarch.Engine.Storage;
-using Dunmarch.Localisation;
 
 namespace Dunmarch.Model;
 
@@ -56,28 +53,23 @@ internal static class ModelServices
 
     public static string? Translate(string term) => TermSource(term);
 
-    /// <summary>
-    /// Starts a routine on the battle session's object, which hosts the model's routines; false
-    /// (and nothing started) when there is no battle session yet.
-    /// </summary>
-    public static bool StartOnBattleSession(IEnumerator routine)
-    {
-        var session = Battle.GameManager.Instance;
-        if (session is null || !session.IsActiveAndEnabled)
-            return false;
-        return session.StartRoutine(routine) != null;
-    }
+    private static SourceSet _sources = new();
 
     /// <summary>
-    /// Starts a routine on the application root (on the battle session before the root exists);
-    /// false when neither exists.
+    /// Puts every source back to its default: no configuration, the machine's clock, no terms, English, not
+    /// headless. The game's state installs its own sources after this on every reset.
     /// </summary>
-    public static bool StartOnApplicationRoot(IEnumerator routine)
-    {
-        if (App.Instance is { IsActiveAndEnabled: true } root)
-            return root.StartRoutine(routine) != null;
-        return StartOnBattleSession(routine);
-    }
+    public static void Reset() => _sources = new SourceSet();
 
-    private static GameState.ModelServicesStatics Sources => GameState.Current.ModelServices;
+    private static SourceSet Sources => _sources;
+
+    /// <summary>Where the model reads the configuration, the server clock, terms, the language and the mode.</summary>
+    private sealed class SourceSet
+    {
+        public Func<ConfigData?> Config = static () => null;
+        public Func<DateTime> ServerNow = static () => DateTime.UtcNow;
+        public Func<string, string?> Term = static _ => null;
+        public Func<string> Language = static () => "English";
+        public Func<bool> Headless = static () => false;
+    }
 }

@@ -104,7 +104,7 @@ public sealed partial class PlayerInventory
     /// Tells every screen to re-read the balances after <paramref name="timeDelay"/> seconds (at the
     /// earliest next frame); nothing without a battle session or in headless mode.
     /// </summary>
-    public void RefreshCurrenciesVisually(float timeDelay) => ModelServices.StartOnBattleSession(IRefreshCurrenciesVisually(timeDelay));
+    public void RefreshCurrenciesVisually(float timeDelay) => ModelRoutines.StartOnBattleSession(IRefreshCurrenciesVisually(timeDelay));
 
     private IEnumerator IRefreshCurrenciesVisually(float timeDelay)
     {

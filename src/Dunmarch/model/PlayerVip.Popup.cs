@@ -33,7 +33,7 @@ public sealed partial class PlayerVip
 
     private static void AfterOneFrame(Action action)
     {
-        if (!ModelServices.StartOnApplicationRoot(WaitFrames(1, action)))
+        if (!ModelRoutines.StartOnApplicationRoot(WaitFrames(1, action)))
             action();
     }
 

@@ -9,11 +9,8 @@ namespace Dunmarch.Model;
 internal static class ModelLog
 {
     /// <summary>Receives (message, isError) for every line; tests install a recorder.</summary>
-    internal static Action<string, bool>? Sink
-    {
-        get => GameState.Current.ModelLogSink;
-        set => GameState.Current.ModelLogSink = value;
-    }
+    // Reset with the game's state; only tests listen.
+    internal static Action<string, bool>? Sink { get; set; }
 
     public static void Info(string message)
     {
