@@ -9,7 +9,6 @@ public sealed partial class GameState
 
     internal NetworkConnectionManagerStatics NetworkConnectionManager { get; private set; } = null!;
 
-    internal ChestConfigDataStatics ChestConfigData { get; private set; } = null!;
 
     internal ReplyNodeParsersStatics ReplyNodeParsers { get; private set; } = null!;
 
@@ -17,7 +16,7 @@ public sealed partial class GameState
 
     partial void ResetBackend()
     {
-        ChestConfigData = new ChestConfigDataStatics();
+        Backend.Config.ChestConfigData.ResetInstantUnlock();
         ReplyNodeParsers = new ReplyNodeParsersStatics();
         PlayerDataChain = new PlayerDataChainStatics();
         // The term caches of the configuration tables follow the language; a fresh game builds them anew.
@@ -41,13 +40,6 @@ public sealed partial class GameState
     internal sealed class NetworkConnectionManagerStatics
     {
         public Action<NetworkStatus>? OnNetworkStatusChanged;
-    }
-
-    /// <summary>The instant unlock price of a chest, per interval of remaining time.</summary>
-    internal sealed class ChestConfigDataStatics
-    {
-        public ulong InstantUnlockPricePerInterval;
-        public ulong InstantUnlockInterval;
     }
 
     /// <summary>Where the rewards reader reports what a reply granted.</summary>

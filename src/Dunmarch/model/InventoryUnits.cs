@@ -101,10 +101,6 @@ public sealed partial class InventoryUnits
 
     public MergeCache MergeCache => _mergeCache;
 
-    /// <summary>The server's rarity text as a client rarity: "14" is 0, any other text is read as an integer.</summary>
-    public static int ConvertRarityToClient(string serverRarity)
-        => serverRarity == "14" ? 0 : int.Parse(serverRarity, NumberStyles.Integer, CultureInfo.InvariantCulture);
-
     /// <summary>Links the owning inventory; the merge cache starts stale.</summary>
     public void SetInventory(PlayerInventory inventory)
     {

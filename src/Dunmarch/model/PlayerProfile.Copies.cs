@@ -8,6 +8,17 @@ namespace Dunmarch.Model;
 
 public sealed partial class PlayerProfile
 {
+    /// <summary>A fresh profile of a new player, as the configuration starts one.</summary>
+    public static PlayerProfile FromInitial(InitialPlayer initial, ConfigData configData)
+    {
+        ArgumentNullException.ThrowIfNull(initial);
+        ArgumentNullException.ThrowIfNull(configData);
+        var profile = new PlayerProfile();
+        profile.Initialize(configData.PlayerLevelsData ?? new PlayerLevels(), initial.Experience, initial.Level, initial.Name, initial.Avatar,
+            initial.MapName, configData);
+        return profile;
+    }
+
     /// <summary>Builds the initial profile of the configuration, from which every download starts.</summary>
     public void Initialize(PlayerLevels playerLevelsData, int experience, int level, string name, string avatar,
         string mapName, ConfigData configData)

@@ -29,7 +29,7 @@ public sealed partial class InventoryUnitsTests : IDisposable
     [InlineData("3", 3)]
     [InlineData("0", 0)]
     public void Server_rarity_texts_convert_to_client_rarities(string server, int client)
-        => Assert.Equal(client, InventoryUnits.ConvertRarityToClient(server));
+        => Assert.Equal(client, JsonUtils.ConvertRarityToClient(server));
 
     [Theory]
     [InlineData(-1, 5, 0, 5, "level out of range")]

@@ -8,7 +8,12 @@ public sealed class AppConfigPublisher : IConfigPublisher
     public ConfigData? ConfigData
     {
         get => App.ConfigData;
-        set => App.ConfigData = value;
+        set
+        {
+            App.ConfigData = value;
+            if (value is not null)
+                Model.PlayerInventory.InitialInventoryUnitsSize = value.InitialPlayer.UnitsInventorySpace;
+        }
     }
 
     public void NotifyConfigParsed() => App.NotifyConfigParsed();

@@ -28,5 +28,5 @@ public class BountyConfigData
     public Dictionary<int, List<int>> Levels { get; set; } = [];
 
     // Computed when read, so a configuration kept across days still points at the coming midnight.
-    private static DateTime NextRefresh(double seconds) => TimeManager.CurrentServerDateTime.Date.AddDays(1).AddSeconds(seconds);
+    private static DateTime NextRefresh(double seconds) => ModelServices.ServerNow.Date.AddDays(1).AddSeconds(seconds);
 }

@@ -8,18 +8,13 @@ namespace Dunmarch.Backend.Config;
 public class ChestConfigData
 {
     /// <summary>Gems per <see cref="InstantUnlockInterval"/> of remaining time; set by the latest configuration parse.</summary>
-    public static ulong InstantUnlockPricePerInterval
-    {
-        get => GameState.Current.ChestConfigData.InstantUnlockPricePerInterval;
-        set => GameState.Current.ChestConfigData.InstantUnlockPricePerInterval = value;
-    }
+    public static ulong InstantUnlockPricePerInterval { get; set; }
 
     /// <summary>Seconds of remaining time one instant-unlock price covers.</summary>
-    public static ulong InstantUnlockInterval
-    {
-        get => GameState.Current.ChestConfigData.InstantUnlockInterval;
-        set => GameState.Current.ChestConfigData.InstantUnlockInterval = value;
-    }
+    public static ulong InstantUnlockInterval { get; set; }
+
+    /// <summary>Forgets the instant unlock price; the game state's reset calls this.</summary>
+    public static void ResetInstantUnlock() => (InstantUnlockPricePerInterval, InstantUnlockInterval) = (0, 0);
 
     public PvpChestRarity Rarity { get; set; }
 

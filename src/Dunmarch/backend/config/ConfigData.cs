@@ -41,7 +41,7 @@ public sealed partial class ConfigData
 
     public PlayerLevels? PlayerLevelsData { get; set; }
 
-    public PlayerProfile InitialPlayerProfile { get; set; } = new();
+    public InitialPlayer InitialPlayer { get; set; } = InitialPlayer.None;
 
     public Features.World.PVE.Campaign? Campaign { get; set; }
 

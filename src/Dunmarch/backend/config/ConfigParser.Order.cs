@@ -52,8 +52,8 @@ public static partial class ConfigParser
         new("ConfigChapterMissionMultiplier", context =>
         {
             context.Root.RewardModifiersData = new RewardModifiers();
-            foreach (var name in ConfigEntries.GetNodeNameVariations(context.ConfigNode, PlayerRecordParsers.RewardModifiersEntryName))
-                PlayerRecordParsers.ParseRewardModifiers(context.Entry(name)!, context.Root);
+            foreach (var name in ConfigEntries.GetNodeNameVariations(context.ConfigNode, JsonParser.RewardModifiersEntryName))
+                JsonParser.ParseRewardModifiers(context.Entry(name)!, context.Root);
         }),
         new("ConfigPlayer", PlayerConfigStep),
         new("ConfigUnlocks", UnlocksStep, skipInHeadless: true),
@@ -91,11 +91,10 @@ public static partial class ConfigParser
             JsonParser.ParseProgressionQuestsConfig(context.Data("ConfigAchievements"), context.Root), skipInHeadless: true),
     ];
 
-    // The starting inventory and placements of the player configuration are not kept.
     private static void PlayerConfigStep(ConfigParseContext context)
     {
-        var (profile, _, _, levels) = JsonParser.ParsePlayerConfigData(context.Data("ConfigPlayerConfig"), context.Root);
-        context.Root.InitialPlayerProfile = profile;
+        var (initial, levels) = JsonParser.ParsePlayerConfigData(context.Data("ConfigPlayerConfig"), context.Root);
+        context.Root.InitialPlayer = initial;
         context.Root.PlayerLevelsData = levels;
     }
 

@@ -10,7 +10,7 @@ public class InterstitialsAdsConfig
     public InterstitialsAdsConfig(JSONNode node)
     {
         if (Has(node, "playersRegisteredAfter"))
-            FeatureStartAt = TimeManager.ConvertSecondsToDateTime(ConvertJson.ToDouble(node["playersRegisteredAfter"]));
+            FeatureStartAt = DateTime.UnixEpoch.AddSeconds(ConvertJson.ToDouble(node["playersRegisteredAfter"]));
         if (node["pve"] is { IsObject: true } pve)
         {
             PvEMatchesPlayed = Int(pve, "matchesPlayed");

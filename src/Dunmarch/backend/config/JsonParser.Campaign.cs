@@ -185,7 +185,7 @@ public static partial class JsonParser
             ConfigLog.UnknownName("Campaign: zone mission rewards unknown unit type", $"Campaign: zone {mission.ZoneName} mission rewards unknown unit type {name}");
             return null;
         }
-        return new UnitRewardItem(type, InventoryUnits.ConvertRarityToClient(ConvertJson.ToString(unit["rarity"])), ConvertJson.ToInt32(unit["level"]));
+        return new UnitRewardItem(type, JsonUtils.ConvertRarityToClient(ConvertJson.ToString(unit["rarity"])), ConvertJson.ToInt32(unit["level"]));
     }
 
     private static bool ReadUnitAnimation(Mission mission, JSONNode animation, ConfigData configData)
@@ -218,7 +218,7 @@ public static partial class JsonParser
             ConfigLog.Error("Placement: found placement with unknown unit type: " + typeName);
             return new OpponentPlacement { Formation = 7 };
         }
-        var rarity = Parsing.GetOptional(unit, "rarity") is { } text ? InventoryUnits.ConvertRarityToClient(ConvertJson.ToString(text)) : 1;
+        var rarity = Parsing.GetOptional(unit, "rarity") is { } text ? JsonUtils.ConvertRarityToClient(ConvertJson.ToString(text)) : 1;
         var position = Parsing.GetOptional(placement, "position");
         return new OpponentPlacement
         {

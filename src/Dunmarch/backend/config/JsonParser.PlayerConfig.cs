@@ -6,31 +6,27 @@ namespace Dunmarch.Backend.Config;
 
 public static partial class JsonParser
 {
-    private const string DefaultMapName = "IntroductionGreece";
-
     /// <summary>
     /// "ConfigPlayerConfig": the new player's profile and the player level table. Level j (0-based)
     /// takes manpower[j], experienceNext[j], experienceNext[j - 1] as its start, and the reward and
-    /// VIP points of rewards[j]; the last manpower value opens no level.
+    /// VIP points of rewards[j]; the last manpower value opens no level. The starting inventory and
+    /// placements are not kept, only the inventory's capacity.
     /// </summary>
-    public static (PlayerProfile Profile, PlayerInventory? Inventory, PlayerPlacements Placements, PlayerLevels Levels)
-        ParsePlayerConfigData(JSONNode playerConfigNode, ConfigData configData)
+    public static (InitialPlayer Initial, PlayerLevels Levels) ParsePlayerConfigData(JSONNode playerConfigNode, ConfigData configData)
     {
         var initialPlayer = Required(playerConfigNode, "initialPlayer");
         var levelsNode = Required(playerConfigNode, "levels");
         var levels = ParsePlayerLevels(levelsNode, configData);
         var profileNode = Required(initialPlayer, "profile");
         var inventoryNode = Required(initialPlayer, "inventory");
-        var profile = new PlayerProfile();
-        profile.Initialize(levels,
+        var initial = new InitialPlayer(
             Parsing.Parse<int>(profileNode, "experience"),
             Parsing.Parse<int>(profileNode, "level"),
             Parsing.Parse<string>(profileNode, "name"),
             Parsing.Parse<string>(profileNode, "playerAvatar"),
-            Parsing.GetOptional(profileNode, "mapName") is { } mapName ? ConvertJson.ToString(mapName) : DefaultMapName,
-            configData);
-        PlayerInventory.InitialInventoryUnitsSize = Parsing.Parse<int>(inventoryNode, "unitsInventorySpace");
-        return (profile, null, new PlayerPlacements(), levels);
+            Parsing.GetOptional(profileNode, "mapName") is { } mapName ? ConvertJson.ToString(mapName) : InitialPlayer.DefaultMapName,
+            Parsing.Parse<int>(inventoryNode, "unitsInventorySpace"));
+        return (initial, levels);
     }
 
     private static PlayerLevels ParsePlayerLevels(JSONNode levelsNode, ConfigData configData)

@@ -40,7 +40,7 @@ public static partial class JsonParser
         {
             var parsed = ConfigRows.Read($"merge requirement {index} of \"{rarity.key}\"", () => new MergeRequirement
             {
-                rarity = InventoryUnits.ConvertRarityToClient(RequiredText(requirement, "rarity")),
+                rarity = JsonUtils.ConvertRarityToClient(RequiredText(requirement, "rarity")),
                 type = (MergeType)Parsing.Parse<int>(requirement, "type"),
             });
             if (parsed is not null)

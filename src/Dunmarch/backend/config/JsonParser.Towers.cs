@@ -76,7 +76,7 @@ public static partial class JsonParser
             Formation = Exists(placement, "formation") ? ConvertJson.ToInt32(placement["formation"]) : 0,
             Position = new Vector2(OptionalFloat(position, "x"), OptionalFloat(position, "y")),
             Type = type,
-            Rarity = InventoryUnits.ConvertRarityToClient(Parsing.Parse<string>(unit, "rarity")),
+            Rarity = JsonUtils.ConvertRarityToClient(Parsing.Parse<string>(unit, "rarity")),
             Level = ConvertJson.ToInt32(unit["level"]) - 1,
         });
     }
@@ -123,7 +123,7 @@ public static partial class JsonParser
                 ConfigLog.Error("campaign/zones/mission/rewards unknown unit name " + name);
                 continue;
             }
-            localStarRewards.Add(new UnitRewardItem(type, InventoryUnits.ConvertRarityToClient(Parsing.Parse<string>(unit, "rarity")),
+            localStarRewards.Add(new UnitRewardItem(type, JsonUtils.ConvertRarityToClient(Parsing.Parse<string>(unit, "rarity")),
                 Parsing.Parse<int>(unit, "level")));
         }
     }

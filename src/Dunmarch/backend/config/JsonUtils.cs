@@ -1,3 +1,4 @@
+using System.Globalization;
 using Dunmarch.Engine.Json;
 
 namespace Dunmarch.Backend.Config;
@@ -5,6 +6,10 @@ namespace Dunmarch.Backend.Config;
 /// <summary>Shared JSON reading helpers of the configuration and reply parsers.</summary>
 public static class JsonUtils
 {
+    /// <summary>The server's rarity text as a client rarity: "14" is 0, any other text is read as an integer.</summary>
+    public static int ConvertRarityToClient(string serverRarity)
+        => serverRarity == "14" ? 0 : int.Parse(serverRarity, NumberStyles.Integer, CultureInfo.InvariantCulture);
+
     /// <summary>
     /// Required and optional member reads. A missing required member is logged and read as zero
     /// (0, false or the text "0"); a value of the wrong form is a failure that ends the caller's step.

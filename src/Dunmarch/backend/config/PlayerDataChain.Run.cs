@@ -44,7 +44,7 @@ public sealed partial class PlayerDataChain
 
         public void Start()
         {
-            _data.PlayerProfile = _config.InitialPlayerProfile.Copy();
+            _data.PlayerProfile = PlayerProfile.FromInitial(_config.InitialPlayer, _config);
             Profile.LastTreasuryOpen = ModelServices.ServerNow;
             Locks.Reset(WriteLocks.Missions, WriteLocks.Units, WriteLocks.Milestones);
             StartedLoading("DownloadPlayer");

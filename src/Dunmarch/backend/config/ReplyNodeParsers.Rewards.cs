@@ -123,7 +123,7 @@ public static partial class ReplyNodeParsers
             ConfigLog.UnknownName("Rewards: unknown unit type " + typeName, "Rewards: unknown unit type");
             return null;
         }
-        var rarity = InventoryUnits.ConvertRarityToClient(Parsing.Parse<string>(unit, "rarity"));
+        var rarity = JsonUtils.ConvertRarityToClient(Parsing.Parse<string>(unit, "rarity"));
         return new UnitRewardItem(type, rarity, Parsing.Parse<int>(unit, "level") - 1);
     }
 

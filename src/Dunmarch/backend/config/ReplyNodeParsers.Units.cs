@@ -85,7 +85,7 @@ public static partial class ReplyNodeParsers
             ConfigLog.UnknownName($"Units node: unknown unit type {typeName} of hero {id}", "Units node: unknown unit type");
             return null;
         }
-        var rarity = InventoryUnits.ConvertRarityToClient(ConvertJson.ToString(value["rarity"]));
+        var rarity = JsonUtils.ConvertRarityToClient(ConvertJson.ToString(value["rarity"]));
         return new ParsedUnit(id, type, rarity, Parsing.Parse<int>(value, "level") - 1);
     }
 }

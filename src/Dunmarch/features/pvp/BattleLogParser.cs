@@ -102,7 +102,7 @@ public static class BattleLogParser
         var typeName = ConvertJson.ToString(unit["type"]);
         var level = ConvertJson.ToInt32(unit["level"]);
         var position = new Vector2(ConvertJson.ToFloat(unit["position"]!["x"]), ConvertJson.ToFloat(unit["position"]!["y"]));
-        var rarity = InventoryUnits.ConvertRarityToClient(JsonUtils.Parsing.Parse<string>(unit, "rarity"));
+        var rarity = JsonUtils.ConvertRarityToClient(JsonUtils.Parsing.Parse<string>(unit, "rarity"));
         var matches = config?.AllUnitTypes?.Where(t => t.Value.jsonName == typeName).Select(t => t.Key).ToList() ?? [];
         if (matches.Count == 0)
         {

@@ -58,14 +58,12 @@ public sealed class JsonParserTests : IDisposable
     [Fact]
     public void Player_levels_take_the_previous_threshold_as_their_start_and_the_last_manpower_opens_no_level()
     {
-        var (_, inventory, placements, levels) = JsonParser.ParsePlayerConfigData(Json(PlayerConfig(
+        var (initial, levels) = JsonParser.ParsePlayerConfigData(Json(PlayerConfig(
             "{\"experienceNext\": [100, 250, 400], \"manpower\": [10, 20, 30], \"rewards\": [{\"type\": \"playerXp\", \"amount\": 1}, {\"type\": \"playerXp\", \"amount\": 2}]}")),
             _state.Config);
 
         Assert.Equal([(10, 100, 0), (20, 250, 100)], levels.levels.Select(level => (level.Manpower, level.ExperienceNext, level.ExperienceLast)));
-        Assert.Null(inventory);
-        Assert.NotNull(placements);
-        Assert.Equal(40, PlayerInventory.InitialInventoryUnitsSize);
+        Assert.Equal(40, initial.UnitsInventorySpace);
     }
 
     [Fact]
@@ -91,7 +89,7 @@ public sealed class JsonParserTests : IDisposable
     [Fact]
     public void A_profile_without_a_map_starts_on_the_introduction()
     {
-        var (profile, _, _, _) = JsonParser.ParsePlayerConfigData(Json(PlayerConfig(
+        var (profile, _) = JsonParser.ParsePlayerConfigData(Json(PlayerConfig(
             "{\"experienceNext\": [100], \"manpower\": [10, 20], \"rewards\": [{\"type\": \"playerXp\", \"amount\": 1}]}")), _state.Config);
 
         Assert.Equal("IntroductionGreece", profile.MapName);

@@ -72,7 +72,7 @@ public sealed class CampaignMissionBattleTests : IDisposable
         return start["units"]!.Children.Select((unit, i) => new OpponentPlacement
         {
             Type = config.GetUnitTypeFromUnitName(unit["type"]!.Value),
-            Rarity = Dunmarch.Model.InventoryUnits.ConvertRarityToClient(unit["rarity"]!.Value),
+            Rarity = Dunmarch.Backend.Config.JsonUtils.ConvertRarityToClient(unit["rarity"]!.Value),
             Level = int.Parse(unit["level"]!.Value, CultureInfo.InvariantCulture) - 1,
             Formation = int.Parse(spots[i]["formation"]!.Value, CultureInfo.InvariantCulture),
             Position = new Vector2(Number(spots[i]["position"]!["x"]!), Number(spots[i]["position"]!["y"]!)),

@@ -2,7 +2,7 @@ using Dunmarch.Engine.Json;
 
 namespace Dunmarch.Backend.Config;
 
-public static partial class PlayerRecordParsers
+public static partial class JsonParser
 {
     /// <summary>The common start of the names of the reward multiplier entries.</summary>
     public const string RewardModifiersEntryName = "Chapter Mission Multiplier";
