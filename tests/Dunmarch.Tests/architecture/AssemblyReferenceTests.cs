@@ -1,0 +1,43 @@
+using System.Reflection;
+using Dunmarch.Protocol;
+
+namespace Dunmarch.Tests.Architecture;
+
+/// <summary>
+/// What may reference what: the engine knows no game (its own test says so); the rules, which client,
+/// server and runners share, know only the engine; the client knows neither the server nor the desktop host.
+/// </summary>
+public sealed class AssemblyReferenceTests
+{
+    private static readonly string[] _platformPrefixes = ["System", "Microsoft", "netstandard", "mscorlib"];
+
+    public static TheoryData<string, Assembly, string[]> Directions => new()
+    {
+        { "rules", typeof(SessionRoutes).Assembly, ["Dunmarch.Engine"] },
+        { "client", typeof(Dunmarch.Core.App).Assembly, ["Dunmarch.Engine", "Dunmarch.Rules"] },
+    };
+
+    [Theory]
+    [MemberData(nameof(Directions))]
+    public void An_assembly_references_only_the_game_assemblies_below_it(string name, Assembly assembly, string[] allowed)
+    {
+        _ = name;
+        var offending = assembly.GetReferencedAssemblies()
+            .Select(r => r.Name!)
+            .Where(n => n.StartsWith("Dunmarch", StringComparison.Ordinal) && !allowed.Contains(n))
+            .ToList();
+
+        Assert.Empty(offending);
+    }
+
+    [Fact]
+    public void The_rules_reference_no_package_beyond_the_platform()
+    {
+        var offending = typeof(SessionRoutes).Assembly.GetReferencedAssemblies()
+            .Select(r => r.Name!)
+            .Where(n => n != "Dunmarch.Engine" && !_platformPrefixes.Any(p => n.StartsWith(p, StringComparison.Ordinal)))
+            .ToList();
+
+        Assert.Empty(offending);
+    }
+}
