@@ -14,7 +14,7 @@ public sealed partial class App : Manager<App>
     public const int RandomSeed = 12345;
 
     /// <summary>The battle's global tuning values; never replaced.</summary>
-    public static GlobalSettings GlobalSettings { get; } = new();
+    public static GlobalSettings GlobalSettings => GlobalSettings.Default;
 
     /// <summary>
     /// The published configuration root: null until the first parse, set to null and replaced by

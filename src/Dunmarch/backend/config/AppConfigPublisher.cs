@@ -11,8 +11,12 @@ public sealed class AppConfigPublisher : IConfigPublisher
         set
         {
             App.ConfigData = value;
-            if (value is not null)
-                Model.PlayerInventory.InitialInventoryUnitsSize = value.InitialPlayer.UnitsInventorySpace;
+            if (value is null)
+                return;
+            Model.PlayerInventory.InitialInventoryUnitsSize = value.InitialPlayer.UnitsInventorySpace;
+            // A skill without an icon entry is reported once, when the configuration arrives.
+            foreach (var skill in value.AllUnitSkills.Values)
+                SpriteManager.Instance?.GetSkillIcon(skill.name);
         }
     }
 

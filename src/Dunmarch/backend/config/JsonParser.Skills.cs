@@ -37,8 +37,6 @@ public static partial class JsonParser
         }
         if (skillName is null)
             ConfigLog.Error("Skill entry without a skill name: " + indexedSkillNode.ToJson(JSONTextStyle.Compact));
-        else if (skill is not null)
-            SpriteManager.Instance?.GetSkillIcon(skill.name);
         return (position, uiPosition, skill);
     }
 

@@ -20,7 +20,7 @@ public static partial class JsonParser
         ["sling"] = n => new SlingAttack(Parsing.Parse<float>(n, "projectileSpeed")),
         ["fireball"] = n => new FireballAttack(Parsing.Parse<float>(n, "speed"), Parsing.Parse<float>(n, "contactRadius"), Parsing.Parse<float>(n, "cycleDuration")),
         ["chainLightning"] = n => new ChainLightningAttack(Parsing.Parse<float>(n, "jumpRange"), Parsing.Parse<float>(n, "jumpDuration")),
-        ["sparkAttack"] = n => new SparkAttack(Parsing.Exists(n, "color") ? Utils.ColorFromHex(Parsing.Parse<string>(n, "color")) : Color.White),
+        ["sparkAttack"] = n => new SparkAttack(Parsing.Exists(n, "color") ? Color.FromHex(Parsing.Parse<string>(n, "color")) : Color.White),
         ["slash"] = n => new SlashAttack(Parsing.Parse<float>(n, "frontAngle")),
         ["doubleSlash"] = n => new DoubleSlashAttack(Parsing.Parse<float>(n, "frontAngle")),
         ["smash"] = n => new SmashAttack(Parsing.Parse<float>(n, "range")),

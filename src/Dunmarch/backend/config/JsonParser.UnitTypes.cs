@@ -91,7 +91,7 @@ public static partial class JsonParser
             return UnitsFail("UnitsData/units/" + k + "/properties unknown damage type " + damageType);
         unitType.damageType = effectState;
         unitType.weight = Parsing.Parse<int>(properties, "weight");
-        unitType.radius = Parsing.Parse<float>(properties, "radius") * App.GlobalSettings.radiusScale;
+        unitType.radius = Parsing.Parse<float>(properties, "radius") * GlobalSettings.Default.radiusScale;
         return true;
     }
 
@@ -106,10 +106,10 @@ public static partial class JsonParser
     private static void ReadSkin(string k, JSONNode v, UnitType unitType)
     {
         var skin = Parsing.Parse<string>(v, "skin");
-        if (SpineDataManager.Instance?.DoesUnitSkinExists(skin) != true)
+        if (UnitSkeletons.Registry()?.DoesUnitSkinExists(skin) != true)
         {
             ConfigLog.Error("UnitsData/units/" + k + " skin " + skin + " doesn't exist (yet)");
-            skin = SpineDataManager.FallbackUnitSkin;
+            skin = UnitSkeletons.FallbackUnitSkin;
         }
         unitType.Name = skin;
         unitType.imageSkin = unitType.isFactionOnly && unitType.Faction is { } faction ? skin + faction.GetSkinKey() : skin;

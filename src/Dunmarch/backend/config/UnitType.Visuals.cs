@@ -28,21 +28,19 @@ public partial class UnitType
     /// </summary>
     public void Initialize()
     {
-        var registry = SpineDataManager.Instance;
+        var registry = UnitSkeletons.Registry();
         if (registry is null)
         {
             ConfigLog.Error("Spine Data Manager is null");
             return;
         }
-        if (registry.GetSpineUnitData(Name) is not { } unit)
+        if (registry.GetSkeletonSize(Name) is not var (width, height))
         {
             ConfigLog.Error("SpineDataManager.Instance.GetSpineUnitData(Name), Name: " + Name);
             return;
         }
         var correction = GetVisualCorrection(Name);
-        var width = unit.skeletonData?.Width ?? 0f;
-        var height = unit.skeletonData?.Height ?? 0f;
-        var scale = App.GlobalSettings.visualScale;
+        var scale = GlobalSettings.Default.visualScale;
         visualWidth = correction * (width / 100f * scale);
         visualHeight = correction * (height / 100f * scale);
         visualSize = correction * (scale * ((width + height) / 100f * 0.5f));

@@ -18,7 +18,7 @@ namespace Dunmarch.Battle.Scene;
 /// - Look-ups are linear searches over the arrays, as the arrays are small and read at set-up only.
 /// </remarks>
 #pragma warning disable IDE1006 // the registry's own field names
-public sealed partial class SpineDataManager
+public sealed partial class SpineDataManager : IUnitSkeletonRegistry
 {
     public const string AttackAnimation = "Attack";
     public const string StrikeEvent = "Strike";
@@ -26,7 +26,7 @@ public sealed partial class SpineDataManager
     private const string MissingElement = "SpineDataManager: missing spine element data";
 
     /// <summary>The skin a unit type falls back to when its own skeleton is missing.</summary>
-    public const string FallbackUnitSkin = "Hoplite";
+    public const string FallbackUnitSkin = UnitSkeletons.FallbackUnitSkin;
 
     public SpineUnitDataElement[] spineUnitDataElements;
 
@@ -73,6 +73,9 @@ public sealed partial class SpineDataManager
     public SpineEffectDataElementElement? GetSpineEffectData(string? name) => Array.Find(spineEffectDataElements, e => e.name == name);
 
     public bool DoesUnitSkinExists(string? skinName) => GetSpineUnitData(skinName) is not null;
+
+    public (float Width, float Height)? GetSkeletonSize(string skinName) =>
+        GetSpineUnitData(skinName) is { } unit ? (unit.skeletonData?.Width ?? 0f, unit.skeletonData?.Height ?? 0f) : null;
 
     /// <summary>The valid entries of the kind, in array order.</summary>
     public IEnumerable<SpineDataElement> GetSpineData(SpineDataType spineDataType) =>

@@ -1,8 +1,11 @@
 namespace Dunmarch.Core;
 
-/// <summary>The battle's global tuning values; one instance, <see cref="App.GlobalSettings"/>.</summary>
+/// <summary>The battle's global tuning values; one instance, <see cref="Default"/>.</summary>
 public sealed class GlobalSettings
 {
+    /// <summary>The one set the game, the server and the runners read; never replaced.</summary>
+    public static GlobalSettings Default { get; } = new();
+
     /// <summary>Multiplies a unit skeleton's size (in hundredths) into the unit's visual size.</summary>
     public float visualScale = 0.55f;
 
