@@ -34,20 +34,19 @@ public sealed class ReceivedRewards
     public List<EquipmentRewardItem> GetEquipmentItems() => _allItems.OfType<EquipmentRewardItem>().ToList();
 
     /// <summary>
-    /// Moves the "vipPoints" entries into the player's VIP state (their amounts summed as 32-bit
-    /// numbers) and removes them; the other entries keep their order.
+    /// Removes the "vipPoints" entries and gives the sum of their amounts (as 32-bit numbers); the
+    /// other entries keep their order.
     /// </summary>
-    public void TakeVipPoints()
+    public int RemoveVipPoints()
     {
         var vipEntries = _allItems.OfType<BasicRewardItem>().Where(IsVipPoints).ToList();
         if (vipEntries.Count == 0)
-            return;
+            return 0;
         var sum = 0;
         foreach (var entry in vipEntries)
             sum = unchecked(sum + (int)entry.Amount);
-        if (sum > 0)
-            Player.Profile?.Vip?.AddPoints(sum);
         _allItems.RemoveAll(item => item is BasicRewardItem basic && IsVipPoints(basic));
+        return sum;
     }
 
     private static bool IsVipPoints(BasicRewardItem item) => string.Equals(item.Key, "vipPoints", StringComparison.Ordinal);

@@ -51,18 +51,6 @@ public sealed class RewardModifiers
         return 0f;
     }
 
-    /// <summary>
-    /// The multiplier for the player's campaign position: that of the mission before the last
-    /// available one, or the neutral 1 when the player stands at the very first mission.
-    /// </summary>
-    public float GetModifierFromPlayerProgress(string key)
-    {
-        var previous = Player.Profile?.CampaignProgress.LastAvailableMission?._previous;
-        if (previous is null)
-            return 1f;
-        return GetModifier(key, previous._zoneName, previous._id - 1);
-    }
-
     // Numbers ("3") parse as enum values; only member names name a zone.
     public sealed class Modifier
     {

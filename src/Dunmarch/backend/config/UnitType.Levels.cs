@@ -20,10 +20,6 @@ public partial class UnitType
     /// <summary>The level cap of the rarity; a rarity outside the table takes the nearest one's cap.</summary>
     public static int GetLevelCap(int rarity) => levelLimit[Math.Clamp(rarity, 0, HighestRarity)];
 
-    /// <summary>The highest rarity the rule of the player's hero allows, or -1 for an unknown hero.</summary>
-    public static int GetUnitRarityCap(int unitId) =>
-        Model.Player.Inventory?.InventoryUnits?.GetUnitType(unitId) is { } type ? type.rule.Rarity.Upper : -1;
-
     /// <summary>The level clamped into [0, cap - 1]; a level outside is logged (as 1-based numbers).</summary>
     public static int CheckLevelBounds(int rarity, int level)
     {

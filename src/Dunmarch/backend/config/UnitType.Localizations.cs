@@ -1,4 +1,4 @@
-using Dunmarch.Localisation;
+using Dunmarch.Model;
 
 namespace Dunmarch.Backend.Config;
 
@@ -48,7 +48,7 @@ public partial class UnitType
     /// <summary>Rebuilds the map when the language changed since it was built; otherwise does nothing.</summary>
     public static void UpdateLocalizations()
     {
-        var language = LocalizationManager.CurrentLanguage;
+        var language = ModelServices.LanguageSource();
         if (_previousLocalization == language)
             return;
         _previousLocalization = language;
@@ -76,5 +76,5 @@ public partial class UnitType
         _initialized = false;
     }
 
-    private static string Translate(string term) => LocalizationManager.GetTermTranslation(term) ?? "";
+    private static string Translate(string term) => ModelServices.Translate(term) ?? "";
 }

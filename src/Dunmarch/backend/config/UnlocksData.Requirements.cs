@@ -18,19 +18,15 @@ public sealed partial class UnlocksData
         /// Stricter than <see cref="MissionRequirement.IsFulfilled"/> on purpose: callers pass the last
         /// available mission, which is not yet won, so the required mission must lie before it.
         /// </remarks>
-        public bool IsContentAvailable(ZoneName currentZoneName, int currentMissionId)
-        {
-            if (Player.Profile?.TutorialProgress.IsMainTutorialComplete() != true)
-                return false;
+        /// <summary>Whether the content opens for a player whose campaign stands at that mission, once the main tutorial is over.</summary>
+        public bool IsContentAvailableFor(bool mainTutorialComplete, ZoneName currentZoneName, int currentMissionId) =>
             // Zones compare by their place in the campaign, which differs from their name's value.
-            return Map.CompareCampaignPosition(Requirement.GetZoneRequirement(), Requirement.GetMissionRequirement(), currentZoneName, currentMissionId) < 0;
-        }
+            mainTutorialComplete
+            && Map.CompareCampaignPosition(Requirement.GetZoneRequirement(), Requirement.GetMissionRequirement(), currentZoneName, currentMissionId) < 0;
     }
 
     public abstract class UnlockRequirement
     {
-        public abstract bool IsFulfilled();
-
         public abstract string GetDescription();
     }
 
@@ -50,14 +46,10 @@ public sealed partial class UnlocksData
         public (int Zone, int Mission) GetDisplayNumbers() => (GetZoneNumberDisplay(), _missionId);
 
         /// <summary>Whether the campaign's last available mission is at or past the required one.</summary>
-        public override bool IsFulfilled()
-        {
-            var zone = Player.Profile?.CampaignProgress.LastAvailableZone;
-            if (zone is null)
-                return false;
-            var missionId = zone._lastAvailableMission?._mission?._id ?? 0;
-            return Map.CompareCampaignPosition(_zoneName, _missionId, zone.name, missionId) <= 0;
-        }
+        /// <summary>Whether a campaign whose last available mission is that one has reached the requirement.</summary>
+        public bool IsReachedBy(ZoneName lastZone, int lastMissionId) =>
+            Map.CompareCampaignPosition(_zoneName, _missionId, lastZone, lastMissionId) <= 0;
+
 
         public override string GetDescription()
         {
@@ -71,13 +63,9 @@ public sealed partial class UnlocksData
     {
         public bool AllianceLeaderRequired { get; } = allianceLeaderRequired;
 
-        public override bool IsFulfilled()
-        {
-            var profile = Player.Profile;
-            if (profile?.Alliance is null)
-                return false;
-            return !AllianceLeaderRequired || string.Equals(profile.Alliance.LeaderName, profile.Name, StringComparison.Ordinal);
-        }
+        /// <summary>Whether a member (the leader, when that is required) of an alliance meets the requirement.</summary>
+        public bool IsMetBy(bool inAlliance, bool isLeader) => inAlliance && (!AllianceLeaderRequired || isLeader);
+
 
         public override string GetDescription() => ModelServices.Translate("allianceMembershipRequired") ?? "";
     }
