@@ -10,14 +10,16 @@ public sealed partial class GameState
     internal NetworkConnectionManagerStatics NetworkConnectionManager { get; private set; } = null!;
 
 
-    internal ReplyNodeParsersStatics ReplyNodeParsers { get; private set; } = null!;
 
     internal PlayerDataChainStatics PlayerDataChain { get; private set; } = null!;
 
     partial void ResetBackend()
     {
         Backend.Config.ChestConfigData.ResetInstantUnlock();
-        ReplyNodeParsers = new ReplyNodeParsersStatics();
+        // Rewards the player earned go to the analytics service unless a test listens in its place.
+        Backend.Config.RewardNodeParser.RewardsAnalyticsEvent = static parameters => Features.Store.AnalyticsManager.Instance?.LogEvent(
+            Backend.Config.RewardNodeParser.EarnVirtualCurrencyEvent,
+            parameters.ToDictionary(pair => pair.Key, pair => (object?)pair.Value, StringComparer.Ordinal), onlyFirebase: false);
         PlayerDataChain = new PlayerDataChainStatics();
         // The term caches of the configuration tables follow the language; a fresh game builds them anew.
         UnitType.ResetLocalizations();
@@ -40,12 +42,6 @@ public sealed partial class GameState
     internal sealed class NetworkConnectionManagerStatics
     {
         public Action<NetworkStatus>? OnNetworkStatusChanged;
-    }
-
-    /// <summary>Where the rewards reader reports what a reply granted.</summary>
-    internal sealed class ReplyNodeParsersStatics
-    {
-        public Action<IReadOnlyDictionary<string, object>>? RewardsAnalyticsEvent;
     }
 
     /// <summary>Who hears that the battle log was cleared.</summary>

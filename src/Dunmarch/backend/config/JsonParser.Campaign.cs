@@ -245,7 +245,7 @@ public static partial class JsonParser
             foreach (var (threshold, value) in thresholds.Members)
             {
                 byThreshold[int.Parse(threshold, NumberStyles.Integer, CultureInfo.InvariantCulture)] =
-                    [.. (Parsing.GetOptional(value, "rewards")?.Children ?? []).Select(item => ReplyNodeParsers.ParseItem(item, configData)).OfType<RewardItem>()];
+                    [.. (Parsing.GetOptional(value, "rewards")?.Children ?? []).Select(item => RewardNodeParser.ParseItem(item, configData)).OfType<RewardItem>()];
             }
             campaign.MapRewards[difficulty] = byThreshold;
         }

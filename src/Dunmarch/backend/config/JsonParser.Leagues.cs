@@ -127,5 +127,5 @@ public static partial class JsonParser
 
     /// <summary>A configuration reward list: no analytics, no source, no summing, VIP points removed.</summary>
     private static List<RewardItem> ConfigRewards(JSONNode? node, ConfigData configData, string? source = null) =>
-        ReplyNodeParsers.ParseRewardsNode(node, configData, sendRewardsAnalyticsEvent: false, source, sumItems: false, keepVipPoints: false);
+        RewardNodeParser.ParseRewardsNode(node, configData, sendRewardsAnalyticsEvent: false, source, sumItems: false, keepVipPoints: false);
 }

@@ -52,7 +52,7 @@ public static partial class JsonParser
     private static PlayerLevel ParsePlayerLevel(int j, int[] manpower, int[] experienceNext, JSONNode reward, ConfigData configData)
     {
         var element = new JSONArray { reward.DeepClone() };
-        var items = ReplyNodeParsers.ParseRewardsNode(element, configData, sendRewardsAnalyticsEvent: false, source: null,
+        var items = RewardNodeParser.ParseRewardsNode(element, configData, sendRewardsAnalyticsEvent: false, source: null,
             sumItems: false, keepVipPoints: true);
         return new PlayerLevel
         {

@@ -85,7 +85,7 @@ public static partial class JsonParser
             ConfigRows.Try($"treasury reward {position++}", () =>
             {
                 var interval = ConvertJson.ToInt32(element["interval"]);
-                result.Add((ReplyNodeParsers.ParseItem(element["reward"]!, configData) as ModifiedRewardItem, interval));
+                result.Add((RewardNodeParser.ParseItem(element["reward"]!, configData) as ModifiedRewardItem, interval));
             });
         }
         return result;

@@ -142,7 +142,7 @@ public sealed partial class PlayerDataChain
             var status = JSONNode.IsNullOrAbsent(chest.At("status"))
                 ? bootCamp.Points >= threshold ? BootcampTresholdChestStatus.ReadyToCollect : BootcampTresholdChestStatus.Active
                 : chest.At("status").Value == "collected" ? BootcampTresholdChestStatus.Collected : BootcampTresholdChestStatus.Active;
-            bootCamp.Tresholds[threshold] = (ReplyNodeParsers.ParseRewardsNode(chest.At("rewards"), config, false, null, false, false), status);
+            bootCamp.Tresholds[threshold] = (RewardNodeParser.ParseRewardsNode(chest.At("rewards"), config, false, null, false, false), status);
         }
         return bootCamp;
     }
@@ -191,7 +191,7 @@ public sealed partial class PlayerDataChain
         {
             Id = report.At("id").Value,
             IsRead = Flag(report.At("read")),
-            Rewards = ReplyNodeParsers.ParseRewardsNode(report.At("details")["rewards"], config, false, null, false, false),
+            Rewards = RewardNodeParser.ParseRewardsNode(report.At("details")["rewards"], config, false, null, false, false),
         }).ToList();
     }
 

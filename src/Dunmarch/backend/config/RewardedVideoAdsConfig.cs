@@ -19,7 +19,7 @@ public class RewardedVideoAdsConfig
                 if (JSONNode.IsNullOrAbsent(daily[name]))
                     continue;
                 // An empty reward list adds nothing rather than leaving a hole in the rewards.
-                var rewards = ReplyNodeParsers.ParseRewardsNode(daily[name], configData, false, null, false, false);
+                var rewards = RewardNodeParser.ParseRewardsNode(daily[name], configData, false, null, false, false);
                 if (rewards.Count > 0)
                     DailyAdsRewards.Add(rewards[0]);
             }

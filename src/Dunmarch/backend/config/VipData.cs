@@ -46,7 +46,7 @@ public sealed partial class VipData
         {
             if (level.RewardsNode is not { } node)
                 continue;
-            level.SetRewards(ReplyNodeParsers.ParseRewardsNode(node, configData, false, null, false, false));
+            level.SetRewards(RewardNodeParser.ParseRewardsNode(node, configData, false, null, false, false));
             level.RewardsNode = null;
         }
     }

@@ -60,7 +60,7 @@ public sealed partial class BattleRequests
     {
         if (JsonUtils.Parsing.GetOptional(msg, "levelUpRewards") is not { } node)
             return null;
-        new ReceivedRewards(ReplyNodeParsers.ParseRewardsNode(node, PlayerStateMembers.RequireConfig(), true, "levelup", false, true)).TakeVipPoints();
+        new ReceivedRewards(RewardNodeParser.ParseRewardsNode(node, PlayerStateMembers.RequireConfig(), true, "levelup", false, true)).TakeVipPoints();
         return new ReceivedRewards([new BasicRewardItem("", 0)]);
     }
 

@@ -23,7 +23,7 @@ public sealed partial class HeroRequests
                 return success;
             }
             var config = PlayerStateMembers.RequireConfig();
-            var rewards = ReplyNodeParsers.ParseRewardsNode(Require(offer, "rewards"), config, false, null, false, false);
+            var rewards = RewardNodeParser.ParseRewardsNode(Require(offer, "rewards"), config, false, null, false, false);
             if (rewards.FirstOrDefault() is not UnitRewardItem hero || config.AllUnitTypes?.GetValueOrDefault(hero.Type) is not { } type)
                 throw new FormatException("The starting hero offer's first reward must be a hero of a known type.");
             if (JsonUtils.Parsing.GetOptional(offer, "availableAt") is { } availableAt)

@@ -40,7 +40,7 @@ public static class PlayerStateMembers
     {
         if (JsonUtils.Parsing.GetOptional(msg, "rewards") is not { } rewards)
             return null;
-        return new ReceivedRewards(ReplyNodeParsers.ParseRewardsNode(rewards, RequireConfig(),
+        return new ReceivedRewards(RewardNodeParser.ParseRewardsNode(rewards, RequireConfig(),
             settings.SendAnalyticsEvent, settings.Source, settings.SumItems, settings.KeepVipPoints));
     }
 

@@ -16,7 +16,7 @@ public sealed partial class QuestRequests
         FeatureRequest.Send(backend, QuestRoutes.CollectAchievementReward, new JSONObject { ["achievementsCount"] = achievementKey.ToString(CultureInfo.InvariantCulture) }, msg =>
         {
             _ = HeroRequests.Require(msg, "currencies");
-            var rewards = ReplyNodeParsers.ParseRewardsNode(HeroRequests.Require(msg, "rewards"), PlayerStateMembers.RequireConfig(), false, null, false, false);
+            var rewards = RewardNodeParser.ParseRewardsNode(HeroRequests.Require(msg, "rewards"), PlayerStateMembers.RequireConfig(), false, null, false, false);
             var last = ConvertJson.ToInt32(HeroRequests.Require(msg, "lastAchievementCollected"));
             PlayerStateMembers.ApplyCurrencies(msg);
             return () => success(rewards, last);

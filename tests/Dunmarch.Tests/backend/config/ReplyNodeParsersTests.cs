@@ -25,9 +25,9 @@ public sealed class ReplyNodeParsersTests : IDisposable
     }
 
     private List<RewardItem> Rewards(string json, bool sumItems = false, bool keepVipPoints = false, bool analytics = false) =>
-        ReplyNodeParsers.ParseRewardsNode(JSONNode.Parse(json), _state.Config, analytics, "test", sumItems, keepVipPoints);
+        RewardNodeParser.ParseRewardsNode(JSONNode.Parse(json), _state.Config, analytics, "test", sumItems, keepVipPoints);
 
-    private RewardItem? Item(string json) => ReplyNodeParsers.ParseItem(JSONNode.Parse(json), _state.Config);
+    private RewardItem? Item(string json) => RewardNodeParser.ParseItem(JSONNode.Parse(json), _state.Config);
 
     [Theory]
     [InlineData("{\"type\": \"currency\", \"name\": \"gold\", \"amount\": 250}", "Basic reward gold : 250")]
@@ -125,7 +125,7 @@ public sealed class ReplyNodeParsersTests : IDisposable
     public void The_analytics_event_sums_earned_amounts_per_key_with_its_source()
     {
         IReadOnlyDictionary<string, object>? sent = null;
-        ReplyNodeParsers.RewardsAnalyticsEvent = parameters => sent = parameters;
+        RewardNodeParser.RewardsAnalyticsEvent = parameters => sent = parameters;
 
         Rewards("[{\"type\": \"currency\", \"name\": \"gold\", \"amount\": 100}, {\"type\": \"currency\", \"name\": \"gold\", \"amount\": 50},"
             + " {\"type\": \"vipPoints\", \"amount\": 5}]", analytics: true);
@@ -142,7 +142,7 @@ public sealed class ReplyNodeParsersTests : IDisposable
         Rewards("[{\"type\": \"currency\", \"name\": \"gems\", \"amount\": 7}]");
 
         var sent = Assert.Single(analytics.SentEvents);
-        Assert.Equal((ReplyNodeParsers.EarnVirtualCurrencyEvent, false), (sent.Name, sent.OnlyFirebase));
+        Assert.Equal((RewardNodeParser.EarnVirtualCurrencyEvent, false), (sent.Name, sent.OnlyFirebase));
         Assert.Equal(new Dictionary<string, object?> { ["source"] = "test", ["gems"] = 7L }, sent.Parameters);
     }
 
@@ -152,7 +152,7 @@ public sealed class ReplyNodeParsersTests : IDisposable
     public void Empty_reward_nodes_give_no_items(string json)
     {
         Assert.Empty(Rewards(json));
-        Assert.Empty(ReplyNodeParsers.ParseRewardsNode(JSONNode.Absent, _state.Config, false, null, false, false));
+        Assert.Empty(RewardNodeParser.ParseRewardsNode(JSONNode.Absent, _state.Config, false, null, false, false));
     }
 
     [Fact]

@@ -1,12 +1,11 @@
-using Dunmarch.Core;
 using Dunmarch.Engine.Json;
-using Dunmarch.Features.Store;
 using Dunmarch.Model;
 using static Dunmarch.Backend.Config.JsonUtils;
 
 namespace Dunmarch.Backend.Config;
 
-public static partial class ReplyNodeParsers
+/// <summary>Reads the rewards of configuration tables and of replies: currencies, heroes, gear, experience, loot boxes, stamina and VIP points.</summary>
+public static class RewardNodeParser
 {
     private const string VipPointsKey = "vipPoints";
 
@@ -15,13 +14,10 @@ public static partial class ReplyNodeParsers
 
     /// <summary>
     /// Receives the earned amounts of a parsed reward list, when the caller asked for the analytics
-    /// event: "source" (when given) and one summed amount per item key. When set, it takes the place of the analytics service's event (tests listen here).
+    /// event: "source" (when given) and one summed amount per item key. The game's state installs the
+    /// analytics service's event here on every reset; tests listen in its place.
     /// </summary>
-    public static Action<IReadOnlyDictionary<string, object>>? RewardsAnalyticsEvent
-    {
-        get => GameState.Current.ReplyNodeParsers.RewardsAnalyticsEvent;
-        set => GameState.Current.ReplyNodeParsers.RewardsAnalyticsEvent = value;
-    }
+    public static Action<IReadOnlyDictionary<string, object>>? RewardsAnalyticsEvent { get; set; }
 
     /// <summary>The analytics service's predefined event for currency the player earned.</summary>
     public const string EarnVirtualCurrencyEvent = "earn_virtual_currency";
@@ -132,7 +128,7 @@ public static partial class ReplyNodeParsers
         if (gear is null)
             return null;
         var faction = Parsing.Exists(gear, "faction") ? Parsing.Parse<int>(gear, "faction") : -1;
-        var source = App.ConfigData is { AllEquipmentItems.Count: > 0 } published ? published : configData;
+        var source = ModelServices.Config is { AllEquipmentItems.Count: > 0 } published ? published : configData;
         return new EquipmentRewardItem(Parsing.Parse<int>(gear, "baseGearId"), Amount(node), faction, source);
     }
 
@@ -147,12 +143,6 @@ public static partial class ReplyNodeParsers
             parameters["source"] = source;
         foreach (var group in earned.GroupBy(pair => pair.Key, StringComparer.Ordinal))
             parameters[group.Key] = group.Sum(pair => (long)pair.Amount);
-        if (RewardsAnalyticsEvent is { } listener)
-        {
-            listener(parameters);
-            return;
-        }
-        AnalyticsManager.Instance?.LogEvent(EarnVirtualCurrencyEvent,
-            parameters.ToDictionary(pair => pair.Key, pair => (object?)pair.Value, StringComparer.Ordinal), onlyFirebase: false);
+        RewardsAnalyticsEvent?.Invoke(parameters);
     }
 }
