@@ -8,7 +8,7 @@ namespace Dunmarch.Battle;
 /// </summary>
 /// <remarks>
 /// A caster whose damage is switched off deals nothing with sparks either, as with every other attack.
-/// TODO: the flash and the spark effects of the caster's skin are not shown: units have no puppet yet.
+/// TODO: the caster's flash and its skin's spark effects at the hit are not played.
 /// </remarks>
 #pragma warning disable IDE1006 // the battle's own field names
 public sealed class SparkAttack(Color color) : Attack

@@ -23,7 +23,7 @@ public sealed class AutoEquipGearHandler : IRouteHandler
         var unitId = PlayerStateReply.RequireOwnedUnit(context, PlayerStateReply.RequireId(context, "unitId")).UnitId;
         var state = GearState.Load(context);
         var worn = state.Equipped.Where(e => e.UnitId == unitId).Select(e => state.Require(e.GearId)).ToList();
-        // TODO: choose one piece per slot from the gear table; this server holds no gear table, so it takes one piece per base item.
+        // TODO: the best pieces are taken one per base item, up to four, not one per slot of the gear table.
         foreach (var gear in state.Gears.Where(g => g.Amount > 0).OrderByDescending(g => g.Stars).ThenByDescending(g => g.Points).ToList())
         {
             if (worn.Count >= Slots || worn.Exists(w => w.BaseGearId == gear.BaseGearId))

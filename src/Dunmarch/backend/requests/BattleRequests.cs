@@ -10,7 +10,6 @@ using Dunmarch.Protocol;
 namespace Dunmarch.Backend.Requests;
 
 /// <summary>Starting, forfeiting and collecting battles of every kind, and fetching a past battle's record.</summary>
-// TODO: the missions and the tower progress that the results return are not applied to the profile.
 public sealed partial class BattleRequests
 {
     private readonly RequestReplies _replies;

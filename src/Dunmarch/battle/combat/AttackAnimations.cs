@@ -28,7 +28,8 @@ internal static class AttackAnimations
     public static float HitMoment(Unit unit) => TimingOf(unit).HitMoment;
 
     /// <summary>The named bone's position relative to the unit; zero when the skeleton has no such bone.</summary>
-    // TODO: units have no puppet in the simulation yet, so every bone stands at the unit's position.
+    // TODO: bones are read from the unit's position: reading them from its skeleton would move where its
+    // projectiles start, and with that the battles' records and outcomes.
     public static System.Numerics.Vector2 BoneOffset(Unit unit, string boneName)
     {
         _ = (unit, boneName);

@@ -24,7 +24,7 @@ public sealed partial class UnitGroup
     /// The offsets of formation <paramref name="i"/>: at once the first time, otherwise as targets the
     /// units walk to. A formation without offsets keeps the units where they stand.
     /// </summary>
-    // TODO: the units' walk animation is not played while they move: units have no puppet yet.
+    // TODO: the units glide to their new places without their walk animation.
     public void ApplyFormation(int i, bool firstTime)
     {
         _unitFormation = i;

@@ -63,23 +63,32 @@ public sealed partial class UnitGroup
         RebuildAndAnnounce(PlayResetAnimation(id));
     }
 
-    /// <summary>At the end of the frame, when the group still belongs to the hero: the level-up announcement.</summary>
-    // TODO: every unit also flashes with the level-up effect; units have no puppet yet.
+    /// <summary>At the end of the frame, when the group still belongs to the hero: every unit flashes for the level-up, then the announcement.</summary>
     public IEnumerator PlayLevelUpAnimation(int id)
     {
         if (id != _id)
             yield break;
         yield return Wait.EndOfFrame;
+        FlashUnits(EffectState.LevelUp);
         GameState.Current.Units.OnUnitGroupLevelUpdated?.Invoke();
     }
 
-    /// <summary>At the end of the frame: the reset announcement.</summary>
-    // TODO: every unit also flashes with the spawn effect; units have no puppet yet.
+    /// <summary>At the end of the frame: every unit flashes as it appears again, then the reset announcement.</summary>
     public IEnumerator PlayResetAnimation(int id)
     {
         _ = id;
         yield return Wait.EndOfFrame;
+        FlashUnits(EffectState.Spawn);
         GameState.Current.Units.OnUnitGroupLevelUpdated?.Invoke();
+    }
+
+    private void FlashUnits(EffectState state)
+    {
+        foreach (var unit in _units)
+        {
+            if (unit is { IsAlive: true })
+                unit.animationController.Flash(state);
+        }
     }
 
     private void RebuildAndAnnounce(IEnumerator animation)

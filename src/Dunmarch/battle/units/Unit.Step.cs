@@ -88,13 +88,14 @@ public sealed partial class Unit
         return true;
     }
 
-    // TODO: the puppet's alpha (0.25 in stealth) is not set: units have no puppet yet.
+    /// <summary>Hides the unit from its enemies' searches; it shows at a quarter of its opacity (recorded).</summary>
     public void StartStealth()
     {
         if (_states.InStealth)
             return;
         _states.SetStealth(true);
         World?.Field?.AddInvisibleUnit(this);
+        animationController.SetAlpha(StealthAlpha);
     }
 
     public void RemoveStealth()
@@ -103,7 +104,10 @@ public sealed partial class Unit
             return;
         _states.SetStealth(false);
         World?.Field?.RemoveInvisibleUnit(this);
+        animationController.SetAlpha(1f);
     }
+
+    private const float StealthAlpha = 0.25f;
 
     /// <summary>Out of the fight for a while: the unit keeps its step but its behaviour does not run.</summary>
     public void MoveToVoid()
