@@ -16,10 +16,6 @@ public sealed partial class GameState
     partial void ResetBackend()
     {
         Backend.Config.ChestConfigData.ResetInstantUnlock();
-        // Rewards the player earned go to the analytics service unless a test listens in its place.
-        Backend.Config.RewardNodeParser.RewardsAnalyticsEvent = static parameters => Features.Store.AnalyticsManager.Instance?.LogEvent(
-            Backend.Config.RewardNodeParser.EarnVirtualCurrencyEvent,
-            parameters.ToDictionary(pair => pair.Key, pair => (object?)pair.Value, StringComparer.Ordinal), onlyFirebase: false);
         PlayerDataChain = new PlayerDataChainStatics();
         // The term caches of the configuration tables follow the language; a fresh game builds them anew.
         UnitType.ResetLocalizations();

@@ -22,7 +22,6 @@ public sealed partial class GameState
         BattleFieldManager = new BattleFieldManagerStatics();
         SeasonEndResult = new SeasonEndResultStatics();
         SpineDataManager = new SpineDataManagerStatics();
-        Backend.Config.UnitSkeletons.Registry = static () => Battle.Scene.SpineDataManager.Instance;
         BattleReplay = new BattleReplayStatics();
         BattleHud = new BattleHudStatics();
         Units = new UnitsStatics();

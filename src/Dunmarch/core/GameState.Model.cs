@@ -25,7 +25,6 @@ public sealed partial class GameState
 
     partial void ResetModel()
     {
-        UseGameModelServices();
         ModelBackend = null;
         SocialBackend = null;
         Model.ModelLog.Sink = null;
@@ -112,15 +111,5 @@ public sealed partial class GameState
     {
         public PlayerVip.VipLevelAction? VipLevelChanged;
         public Action? OnCollectedReward;
-    }
-
-    // The model reads the game's configuration, server clock and terms.
-    private static void UseGameModelServices()
-    {
-        Model.ModelServices.Reset();
-        Model.ModelServices.ConfigSource = static () => Core.App.ConfigData;
-        Model.ModelServices.ServerNowSource = static () => Core.TimeManager.CurrentServerDateTime;
-        Model.ModelServices.TermSource = Localisation.LocalizationManager.GetTermTranslation;
-        Model.ModelServices.LanguageSource = static () => Localisation.LocalizationManager.CurrentLanguage;
     }
 }

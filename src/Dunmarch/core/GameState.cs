@@ -26,6 +26,7 @@ public sealed partial class GameState
     /// <summary>Stops what the old state still runs and starts a fresh game state with its defaults.</summary>
     public void Reset()
     {
+        RulesHooks.Install();
         ReleaseCore();
         ReleaseModel();
         ResetCore();
