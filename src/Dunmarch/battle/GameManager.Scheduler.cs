@@ -8,7 +8,7 @@ namespace Dunmarch.Battle;
 public partial class GameManager
 {
     /// <summary>The process-wide step scheduler.</summary>
-    public static FrameScheduler Scheduler => GameState.Current.GameManager.Scheduler;
+    public static FrameScheduler Scheduler => BattleClientState.Current.Scheduler;
 
     /// <summary>
     /// Runs <paramref name="action"/> <paramref name="frames"/> physics steps from now; at once for zero, and

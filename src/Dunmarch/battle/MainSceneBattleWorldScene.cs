@@ -45,4 +45,6 @@ public sealed class MainSceneBattleWorldScene(GameManager? session) : IBattleWor
     public Faction? HeroFaction(int heroId) => Player.Inventory?.InventoryUnits?.GetFaction(heroId);
 
     public int HeroManpower(int heroId) => Player.Inventory?.InventoryUnits?.GetManpower(heroId) ?? 0;
+
+    public void GroupBuilt(UnitGroup group) => group.SetDragging(true);
 }

@@ -6,11 +6,7 @@ public sealed partial class GameState
 {
     internal GameManagerStatics GameManager { get; private set; } = null!;
 
-    internal BattleFieldManagerStatics BattleFieldManager { get; private set; } = null!;
-
     internal SeasonEndResultStatics SeasonEndResult { get; private set; } = null!;
-
-    internal SpineDataManagerStatics SpineDataManager { get; private set; } = null!;
 
     internal BattleReplayStatics BattleReplay { get; private set; } = null!;
 
@@ -19,12 +15,9 @@ public sealed partial class GameState
     partial void ResetBattle()
     {
         GameManager = new GameManagerStatics();
-        BattleFieldManager = new BattleFieldManagerStatics();
         SeasonEndResult = new SeasonEndResultStatics();
-        SpineDataManager = new SpineDataManagerStatics();
         BattleReplay = new BattleReplayStatics();
         BattleHud = new BattleHudStatics();
-        Units = new UnitsStatics();
     }
 
     /// <summary>Whether a replay runs, and the events through which screens follow it.</summary>
@@ -52,21 +45,6 @@ public sealed partial class GameState
     internal sealed class GameManagerStatics
     {
         public Battle.GameManager? Instance;
-
-        /// <summary>The step scheduler serves the whole process, in battle and out of it.</summary>
-        public Battle.FrameScheduler Scheduler = new();
-    }
-
-    /// <summary>The battlefield of the main scene.</summary>
-    internal sealed class BattleFieldManagerStatics
-    {
-        public Battle.BattleFieldManager? Instance;
-    }
-
-    /// <summary>The unit skeleton registry: the built-in skeletons until the scene loads the real ones.</summary>
-    internal sealed class SpineDataManagerStatics
-    {
-        public Battle.Scene.SpineDataManager? Instance = Battle.Scene.BuiltInSkeletons.CreateRegistry();
     }
 
     /// <summary>The result of the season that ended, and whether it was found at the first load.</summary>

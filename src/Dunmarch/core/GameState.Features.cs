@@ -6,8 +6,6 @@ namespace Dunmarch.Core;
 
 public sealed partial class GameState
 {
-    internal AllianceStatics Alliance { get; private set; } = null!;
-
     internal FriendsListViewControllerStatics FriendsListViewController { get; private set; } = null!;
 
     internal TreasuryFastRewardPopoupViewControllerStatics TreasuryFastRewardPopoupViewController { get; private set; } = null!;
@@ -52,7 +50,6 @@ public sealed partial class GameState
         TutorialProgress = new TutorialProgressStatics();
         IapManager = new IapManagerStatics();
         FirebaseController = new FirebaseControllerStatics();
-        Alliance = new AllianceStatics();
         FriendsListViewController = new FriendsListViewControllerStatics();
         TreasuryFastRewardPopoupViewController = new TreasuryFastRewardPopoupViewControllerStatics();
         MarketViewController = new MarketViewControllerStatics();
@@ -82,13 +79,6 @@ public sealed partial class GameState
     internal sealed class PVEViewControllerStatics
     {
         public bool OverrideOpeningViewAnimation;
-    }
-
-    /// <summary>What <see cref="Features.Social.Alliance"/> keeps for the whole process.</summary>
-    internal sealed class AllianceStatics
-    {
-        public Action? ActivityBossUpdated;
-        public Action? OnBossBattleCountUpdated;
     }
 
     /// <summary>What <see cref="Features.Social.FriendsListViewController"/> keeps for the whole process.</summary>

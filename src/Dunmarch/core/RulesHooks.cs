@@ -1,5 +1,6 @@
 using System.Runtime.CompilerServices;
 using Dunmarch.Backend.Config;
+using Dunmarch.Battle;
 using Dunmarch.Battle.Scene;
 using Dunmarch.Features.Store;
 using Dunmarch.Localisation;
@@ -28,8 +29,11 @@ internal static class RulesHooks
     /// <summary>The hooks a test may replace, as the game has them; the game state's reset calls this.</summary>
     internal static void Install()
     {
+        BattleClientState.Reset();
+        BattleClientState.Current.Hooks = new MainSceneHooks();
         UnitSkeletons.Registry = static () => SpineDataManager.Instance;
         ModelServices.Reset();
+        Features.Social.Alliance.ResetEvents();
         ModelServices.ConfigSource = static () => App.ConfigData;
         ModelServices.ServerNowSource = static () => TimeManager.CurrentServerDateTime;
         ModelServices.TermSource = LocalizationManager.GetTermTranslation;

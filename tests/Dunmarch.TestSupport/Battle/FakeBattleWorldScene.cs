@@ -26,6 +26,9 @@ public sealed class FakeBattleWorldScene : IBattleWorldScene
 
     public int HeroManpower(int heroId) => 0;
 
+    /// <summary>As on the main scene: a group a test gave a drag may be dragged once built.</summary>
+    public void GroupBuilt(UnitGroup group) => group.SetDragging(true);
+
     /// <summary>A world of <paramref name="setup"/> (a default one if none) on this scene, in the engine state in force.</summary>
     public BattleWorld World(BattleSetup? setup = null) =>
         new(setup ?? new BattleSetup(), this, EngineState.Current, new FrameScheduler());

@@ -5,7 +5,8 @@ namespace Dunmarch.Tests.Architecture;
 
 /// <summary>
 /// What may reference what: the engine knows no game (its own test says so); the rules, which client,
-/// server and runners share, know only the engine; the client knows neither the server nor the desktop host.
+/// server and runners share, know only the engine; the client knows neither the server nor the desktop host; the
+/// local server knows the rules and the engine, not the client.
 /// </summary>
 public sealed class AssemblyReferenceTests
 {
@@ -15,6 +16,7 @@ public sealed class AssemblyReferenceTests
     {
         { "rules", typeof(SessionRoutes).Assembly, ["Dunmarch.Engine"] },
         { "client", typeof(Dunmarch.Core.App).Assembly, ["Dunmarch.Engine", "Dunmarch.Rules"] },
+        { "local server", Assembly.Load(new AssemblyName("Dunmarch.LocalServer")), ["Dunmarch.Engine", "Dunmarch.Rules"] },
     };
 
     [Theory]

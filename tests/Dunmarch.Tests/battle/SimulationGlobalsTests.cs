@@ -10,7 +10,7 @@ namespace Dunmarch.Tests.Battle;
 /// </summary>
 public sealed class SimulationGlobalsTests
 {
-    private static readonly string Battle = Path.Combine(RepositoryFolders.Root, "src", "Dunmarch", "battle");
+    private static readonly string Battle = Path.Combine(RepositoryFolders.Root, "src", "Dunmarch.Rules", "battle");
 
     /// <summary>The simulation's folders: every file in them is simulation.</summary>
     private static readonly string[] SimulationFolders = ["units", "combat", "skills", "buffs", "targets", "search", "gameplay", "groups"];
@@ -19,15 +19,12 @@ public sealed class SimulationGlobalsTests
     private static readonly string[] SimulationFilePatterns =
         ["replay/BattleRecorder*.cs", "replay/BattleRecordWriter*.cs", "replay/ReadBattleRecord.cs", "runner/ServerBattle*.cs", "runner/IServerBattleSimulation.cs"];
 
-    /// <summary>The files of the battle folder's root that are the client's and not the simulation's.</summary>
+    /// <summary>The files of the battle folder's root that serve the client's main scene and not the simulation.</summary>
     private static readonly HashSet<string> ClientFiles =
     [
-        "BattlePoolMakers.cs", // the main scene's pools
+        "BattleClientState.cs", // what the game's own process keeps: the main scene's field, its events and hooks
         "BattleFieldManager.MainScene.cs", // the main scene's field registration and the player's events
         "BattleFieldManager.Manpower.cs", // the player's formation manpower shown in the hub
-        "MainSceneBattleWorldScene.cs", // the client's binding of its world to the main scene
-        "SeasonEndResult.cs", // the arena season's end screen
-        "UnitPower.Rating.cs", // the rating of a player's hero the screens show
     ];
 
     /// <summary>Files of the simulation's folders that are the client's formation, not the battle.</summary>
@@ -77,7 +74,7 @@ public sealed class SimulationGlobalsTests
         Assert.Contains("replay/BattleRecorder.Recording.cs", files);
         Assert.Contains("BattleWorld.cs", files);
         Assert.Contains("BattleFieldManager.Units.cs", files);
-        Assert.DoesNotContain("GameManager.cs", files);
+        Assert.DoesNotContain("BattleClientState.cs", files);
         Assert.True(files.Count > 150, $"only {files.Count} files scanned");
     }
 
@@ -100,7 +97,7 @@ public sealed class SimulationGlobalsTests
         foreach (var file in Directory.EnumerateFiles(Battle, "*.cs"))
         {
             var name = Path.GetFileName(file);
-            if (!name.StartsWith("GameManager", StringComparison.Ordinal) && !name.StartsWith("BattleReplayManager", StringComparison.Ordinal) && !ClientFiles.Contains(name))
+            if (!ClientFiles.Contains(name))
                 yield return file;
         }
     }

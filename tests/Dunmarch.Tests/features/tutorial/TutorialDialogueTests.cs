@@ -1,3 +1,4 @@
+using Dunmarch.Battle.Scene;
 using System.Numerics;
 using Dunmarch.Backend.Config;
 using Dunmarch.Battle;

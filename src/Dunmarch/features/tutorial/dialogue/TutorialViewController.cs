@@ -1,5 +1,6 @@
 using System.Numerics;
 using Dunmarch.Battle.Animations;
+using Dunmarch.Battle.Scene;
 using Dunmarch.Core;
 using Dunmarch.Engine.Core;
 using Dunmarch.Engine.Mathematics;

@@ -1,0 +1,34 @@
+using Dunmarch.Battle.Scene;
+
+namespace Dunmarch.Battle;
+
+/// <summary>
+/// What the battle keeps for the game's own process, which a runner's computed battles do without: the main
+/// scene's field, the step scheduler the replay's effects count with, the skeleton registry, the events the hub
+/// follows the field and its groups by, and the game's hooks. The game's state makes a fresh one on every reset.
+/// </summary>
+public sealed class BattleClientState
+{
+    public static BattleClientState Current { get; private set; } = new();
+
+    /// <summary>Forgets the field, the events' handlers and the hooks, as a fresh process has none.</summary>
+    public static void Reset() => Current = new();
+
+    /// <summary>The main scene's field, once made.</summary>
+    public BattleFieldManager? Field { get; set; }
+
+    /// <summary>The step scheduler serves the whole process, in battle and out of it.</summary>
+    public FrameScheduler Scheduler { get; } = new();
+
+    /// <summary>The unit skeleton registry: the built-in skeletons until the scene loads the real ones.</summary>
+    public SpineDataManager? Skeletons { get; set; } = BuiltInSkeletons.CreateRegistry();
+
+    /// <summary>The game's side of its main scene; none in a process that only computes battles.</summary>
+    public IMainSceneHooks? Hooks { get; set; }
+
+    internal BattleFieldManager.UnitGroupCountChangedAction? UnitGroupCountChanged;
+
+    internal BattleFieldManager.BattlefieldPowerChangedAction? BattlefieldPowerChanged;
+
+    internal UnitGroup.UnitGroupUpdated? UnitGroupLevelUpdated;
+}

@@ -1,0 +1,43 @@
+using Dunmarch.Battle.Effects;
+using Dunmarch.Battle.Scene;
+using Dunmarch.Engine.Core;
+using Dunmarch.Features.World;
+using Dunmarch.Model;
+
+namespace Dunmarch.Battle;
+
+/// <summary>
+/// The scene of a computed battle, all its own: a field, an effect manager that keeps and ends effects without
+/// showing them, the built-in skeleton timings and a host for the routines. No player's inventory stands behind
+/// it: every group is a generated one wearing the gear its placement carries.
+/// </summary>
+public sealed class ComputedBattleScene(BattleFieldManager battleField, UnitEffectManager effects, SpineDataManager? skeletons, BattleWorldHost host)
+    : IBattleWorldScene
+{
+    private BattleFieldManager _field = battleField;
+
+    public BattleFieldManager? Field => _field;
+
+    /// <summary>Puts a new field in place of the last battle's (whose node the caller destroys).</summary>
+    public void ReplaceField(BattleFieldManager field) => _field = field ?? throw new ArgumentNullException(nameof(field));
+
+    public UnitEffectManager? Effects => effects;
+
+    public SpineDataManager? Skeletons => skeletons;
+
+    public Behaviour? Host => host;
+
+    /// <summary>The host as made, for the world's scheduler counter.</summary>
+    public BattleWorldHost WorldHost => host;
+
+    public List<EquipmentItem>? HeroEquipment(int heroId) => null;
+
+    public Faction? HeroFaction(int heroId) => null;
+
+    public int HeroManpower(int heroId) => 0;
+
+    public void GroupBuilt(UnitGroup group)
+    {
+        // A computed battle's groups are never dragged.
+    }
+}

@@ -1,0 +1,37 @@
+using Dunmarch.Battle.Effects;
+using Dunmarch.Battle.Scene;
+using Dunmarch.Engine.Core;
+using Dunmarch.Features.World;
+using Dunmarch.Model;
+
+namespace Dunmarch.Battle;
+
+/// <summary>
+/// What a <see cref="BattleWorld"/> takes from the place it runs in: the field its units stand on, the effect
+/// manager that keeps its effects, the skeleton registry its attack timings come from, the node its routines run
+/// on, and the gear a player's own hero wears. A runner's world holds its own; the client's battle session binds
+/// its world to the main scene's objects.
+/// </summary>
+public interface IBattleWorldScene
+{
+    BattleFieldManager? Field { get; }
+
+    UnitEffectManager? Effects { get; }
+
+    SpineDataManager? Skeletons { get; }
+
+    /// <summary>The object the battle's routines run on.</summary>
+    Behaviour? Host { get; }
+
+    /// <summary>The gear the player's hero <paramref name="heroId"/> wears; none outside a player's own formation.</summary>
+    List<EquipmentItem>? HeroEquipment(int heroId);
+
+    /// <summary>The faction of the player's hero <paramref name="heroId"/>; none outside a player's own formation.</summary>
+    Faction? HeroFaction(int heroId);
+
+    /// <summary>The manpower the player's hero <paramref name="heroId"/> takes in the formation; 0 outside a player's own formation.</summary>
+    int HeroManpower(int heroId);
+
+    /// <summary>A group of the world was built (again): where a formation editor drags groups, it may drag this one.</summary>
+    void GroupBuilt(UnitGroup group);
+}

@@ -1,0 +1,54 @@
+using System.Numerics;
+using Dunmarch.Backend.Config;
+using Dunmarch.Battle.Animations;
+using Dunmarch.Battle.Replay;
+using Dunmarch.Engine.Core;
+
+namespace Dunmarch.Battle;
+
+/// <summary>
+/// What the main scene's field, its groups and the replay ask of the game: the player's manpower and inventory
+/// events, the battle session's world, the replay's puppets, sound and the remains drawn where units fall.
+/// </summary>
+public interface IMainSceneHooks
+{
+    /// <summary>Whether battles are simulated here (headless mode).</summary>
+    bool IsHeadless { get; }
+
+    /// <summary>The battle session's world, once the session exists.</summary>
+    BattleWorld? SessionWorld { get; }
+
+    /// <summary>A world to prepare a formation in before a battle session exists.</summary>
+    BattleWorld CreatePreparationWorld();
+
+    /// <summary>The manpower of the player's current level; 0 before the player or the level table is known.</summary>
+    int MaxManPower { get; }
+
+    /// <summary>The manpower the player's hero of inventory id <paramref name="heroId"/> takes.</summary>
+    int ManpowerOf(int heroId);
+
+    /// <summary>The main scene's field follows the player's level and inventory while enabled.</summary>
+    void FieldEnabled(BattleFieldManager field);
+
+    void FieldDisabled(BattleFieldManager field);
+
+    /// <summary>A group follows its hero's level, reset and gear, and the replay's start, while enabled.</summary>
+    void GroupEnabled(UnitGroup group);
+
+    void GroupDisabled(UnitGroup group);
+
+    /// <summary>The replay's puppet of the unit with that recorder id, when a replay shows it.</summary>
+    ReplayUnit? ReplayUnit(int battlefieldId);
+
+    /// <summary>The object that runs the shown battle's routines (health bars shrinking), when there is one.</summary>
+    Behaviour? RoutineHost { get; }
+
+    /// <summary>Plays the attack sound of the unit type of that name.</summary>
+    void PlayUnitAttack(string unitTypeName);
+
+    /// <summary>Draws the remains <paramref name="choose"/> picks where a unit fell, when the scene draws any.</summary>
+    void PlayRemains(Func<UnitDeaths> choose, Vector2 position);
+
+    /// <summary>Calls <paramref name="handler"/> once, when the configuration is next parsed.</summary>
+    void WhenConfigParsed(Action<ConfigData?> handler);
+}

@@ -1,0 +1,50 @@
+using System.Numerics;
+using Dunmarch.Battle.Replay;
+
+namespace Dunmarch.Battle.Effects;
+
+/// <summary>A point that follows a unit's (or a replay unit's) body part every physics step.</summary>
+public sealed class FollowUnitBonePositionParameter : PositionParameter
+{
+    public FollowUnitBonePositionParameter(IEffectUnit unit, BodyPart bodyPart, bool faceDirection)
+        : this(unit, bodyPart, Vector2.Zero, faceDirection)
+    {
+    }
+
+    public FollowUnitBonePositionParameter(IEffectUnit unit, BodyPart bodyPart, Vector2 offset, bool faceDirection)
+    {
+        ArgumentNullException.ThrowIfNull(unit);
+        Unit = unit;
+        BodyPart = bodyPart;
+        Offset = offset;
+        FaceDirection = faceDirection;
+        UnitBattlefieldId = unit.BattlefieldUniqueId;
+        Bone = EffectUtils.GetNearestBodyPart(unit.SkeletonData, bodyPart);
+    }
+
+    /// <summary>The replay's form: follows the replay unit of that unique id, when the replay has one.</summary>
+    public FollowUnitBonePositionParameter(int unitBattlefieldId, BodyPart bodyPart, Vector2 offset, bool faceDirection)
+    {
+        UnitBattlefieldId = unitBattlefieldId;
+        BodyPart = bodyPart;
+        Offset = offset;
+        FaceDirection = faceDirection;
+        ReplayUnit = BattleClientState.Current.Hooks?.ReplayUnit(unitBattlefieldId);
+        Bone = EffectUtils.GetNearestBodyPart(ReplayUnit?.GetSpineSkeletonData(), bodyPart);
+    }
+
+    public IEffectUnit? Unit { get; }
+
+    public ReplayUnit? ReplayUnit { get; }
+
+    /// <summary>The bone or slot name followed, or <see cref="EffectUtils.NotFound"/>.</summary>
+    public string Bone { get; }
+
+    public Vector2 Offset { get; }
+
+    public bool FaceDirection { get; }
+
+    public int UnitBattlefieldId { get; }
+
+    public BodyPart BodyPart { get; }
+}
