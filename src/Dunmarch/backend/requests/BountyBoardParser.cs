@@ -83,7 +83,7 @@ public static class BountyBoardParser
             Rarity = Parsing.Parse<int>(element, "rarity"),
             Duration = Parsing.Parse<int>(element, "duration"),
             KeyTitle = Parsing.Parse<string>(element, "keyTitle"),
-            RewardItems = ReplyNodeParsers.ParseRewardsNode(Parsing.GetOptional(element, "rewards"), config, false, null, false, false),
+            RewardItems = RewardNodeParser.ParseRewardsNode(Parsing.GetOptional(element, "rewards"), config, false, null, false, false),
             Status = BountyStatusType.Active,
         };
         if (Parsing.GetOptional(element, "createdAt") is { } createdAt)

@@ -68,7 +68,7 @@ public static class QuestNodeParsers
         foreach (var (key, value) in thresholds.Members)
         {
             var requirement = int.Parse(key, NumberStyles.Integer, CultureInfo.InvariantCulture);
-            chests.Add(new QuestChestData(requirement, ReplyNodeParsers.ParseRewardsNode(value["rewards"], config, false, null, false, false)));
+            chests.Add(new QuestChestData(requirement, RewardNodeParser.ParseRewardsNode(value["rewards"], config, false, null, false, false)));
             states.Add(new QuestChestProgress
             {
                 Claimed = Has(value, "status") && value["status"]!.Value == "collected",
