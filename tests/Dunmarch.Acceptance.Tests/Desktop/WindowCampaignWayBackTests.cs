@@ -48,15 +48,16 @@ public class WindowCampaignWayBackTests
         {
             using var game = GameProcess.Start(data.FullName, 1280, 720);
             Assert.True(game.WaitFor("Player initialized!", TimeSpan.FromSeconds(60)), "the game did not log the player in:\n" + game.Output);
+            // The back key is the hub's once the start-up screen has closed, when the hub opens; the hub then fades in.
+            Assert.True(game.WaitFor("Start-up: main after", TimeSpan.FromSeconds(60)), "the hub never opened:\n" + game.Output);
             var window = XWindow.Find(game.Id);
-            Thread.Sleep(3000);
+            Thread.Sleep(1500);
             var seen = new List<bool>();
             for (var tap = 0; tap < 6; tap++)
             {
                 XWindow.Key("Escape");
-                Thread.Sleep(1200);
-                var shot = Shot(window, data.FullName, $"escape-{tap}.png");
-                seen.Add(shot.Count(shot.Width * 2 / 5, shot.Height * 2 / 5, shot.Width * 3 / 5, shot.Height / 2, IsDialogCream) > shot.Width * shot.Height / 100);
+                // A busy machine may draw the answer late: the state the tap should give is awaited, not assumed.
+                seen.Add(DialogShownAfter(window, data.FullName, tap, expected: tap % 2 == 0));
             }
             game.Stop();
 
@@ -176,6 +177,20 @@ public class WindowCampaignWayBackTests
 
     private static int Closings(GameProcess game, string view) =>
         Regex.Count(game.Output, $@"close view id: {view},", RegexOptions.IgnoreCase);
+
+    // Whether the leave dialog shows, once it shows as expected or after ten seconds of not doing so.
+    private static bool DialogShownAfter(XWindow window, string folder, int tap, bool expected)
+    {
+        var deadline = DateTime.UtcNow + TimeSpan.FromSeconds(10);
+        while (true)
+        {
+            Thread.Sleep(400);
+            var shot = Shot(window, folder, $"escape-{tap}.png");
+            var shown = shot.Count(shot.Width * 2 / 5, shot.Height * 2 / 5, shot.Width * 3 / 5, shot.Height / 2, IsDialogCream) > shot.Width * shot.Height / 100;
+            if (shown == expected || DateTime.UtcNow > deadline)
+                return shown;
+        }
+    }
 
     private static ScreenshotImage Shot(XWindow window, string folder, string name)
     {
