@@ -116,11 +116,11 @@ public sealed partial class TreasuryHud : Behaviour
         _time.Text = TreasuryHudState.TimeText(elapsed);
         if (ModelServices.Config is { } config)
         {
-            var rates = TreasuryIncome.GetMissionRewards(config, TreasuryIncome.GetLastMission(profile.CampaignProgress),
+            var rates = TreasuryIncome.GetRawRates(config, TreasuryIncome.GetLastMission(profile.CampaignProgress),
                 profile.Vip?.TreasuryRewardsGold ?? 1f, profile.Vip?.TreasuryRewardsUnitExp ?? 1f);
             var minute = WorldLook.Text("MinuteAbbreviation", "m");
             for (var i = 0; i < 3; i++)
-                _rates[i].Text = TreasuryHudState.RateText(rates[i].Count, rates[i].Interval, minute);
+                _rates[i].Text = TreasuryHudState.RateText(rates[i].Amount, rates[i].Interval, minute);
         }
         var offer = TreasuryFastRewardOffer.For(profile, ModelServices.Config?.RewardsData?.treasuryRewardsData, Player.Inventory?.Gems ?? 0);
         var left = Math.Max(0, offer?.Left ?? 0);

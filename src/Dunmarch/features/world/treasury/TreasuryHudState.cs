@@ -1,3 +1,5 @@
+using System.Globalization;
+
 namespace Dunmarch.Features.World.Treasury;
 
 /// <summary>
@@ -24,10 +26,23 @@ public readonly record struct TreasuryHudState(int State, string? ClaimTerm, str
         return $"{(int)shown.TotalHours:00}:{shown.Minutes:00}:{shown.Seconds:00}";
     }
 
-    /// <summary>A rate line: "+3/2m" for 3 per 72 s (minutes rounded up; exactly one minute reads 1).</summary>
-    public static string RateText(int count, int intervalSeconds, string minuteAbbreviation)
+    /// <summary>
+    /// A rate line that agrees with what the treasury pays: a whole amount per whole minutes as it stands ("+20/1m",
+    /// "+1/10m"); any other rate per minute, to a tenth ("+2.5/1m" for 2.5 a minute, where the rounded "3 per 72 s"
+    /// would have read "+3/2m"), or as one per so many minutes when it is less than one a minute.
+    /// </summary>
+    public static string RateText(double amount, int intervalSeconds, string minuteAbbreviation)
     {
-        var minutes = intervalSeconds == 60 ? 1 : (int)Math.Ceiling(intervalSeconds / 60.0);
-        return $"+{count}/{minutes}{minuteAbbreviation}";
+        if (amount <= 0 || intervalSeconds <= 0)
+            return "+0/1" + minuteAbbreviation;
+        var (count, seconds) = TreasuryIncome.RoundToInterval(amount, intervalSeconds);
+        if (seconds > 0 && seconds % 60 == 0)
+            return Invariant($"+{count}/{seconds / 60}{minuteAbbreviation}");
+        var perMinute = amount * 60.0 / intervalSeconds;
+        if (perMinute >= 1)
+            return "+" + perMinute.ToString("0.#", CultureInfo.InvariantCulture) + "/1" + minuteAbbreviation;
+        return Invariant($"+1/{Math.Max(1, (int)Math.Round(1 / perMinute))}{minuteAbbreviation}");
     }
+
+    private static string Invariant(FormattableString text) => text.ToString(CultureInfo.InvariantCulture);
 }

@@ -137,10 +137,10 @@ public sealed partial class TreasuryViewController : ViewController
     /// <summary>The rate lines of the reference mission; the rewards list cleared.</summary>
     public void InitState()
     {
-        var rates = CurrentRates(TreasuryIncome.GetLastMission(Player.Profile?.CampaignProgress));
+        var rates = CurrentRawRates(TreasuryIncome.GetLastMission(Player.Profile?.CampaignProgress));
         var minute = WorldLook.Text("MinuteAbbreviation", "m");
         for (var i = 0; i < _rateTexts.Length; i++)
-            _rateTexts[i].Text = rates is null ? "" : TreasuryHudState.RateText(rates[i].Count, rates[i].Interval, minute);
+            _rateTexts[i].Text = rates is null ? "" : TreasuryHudState.RateText(rates[i].Amount, rates[i].Interval, minute);
         _rewardsView.ClearRewards();
     }
 
@@ -264,12 +264,15 @@ public sealed partial class TreasuryViewController : ViewController
         _manager = null;
     }
 
-    private static (int Count, int Interval)[]? CurrentRates(PVE.Mission? mission)
+    private static (int Count, int Interval)[]? CurrentRates(PVE.Mission? mission) =>
+        CurrentRawRates(mission)?.Select(rate => TreasuryIncome.RoundToInterval(rate.Amount, rate.Interval)).ToArray();
+
+    private static (double Amount, int Interval)[]? CurrentRawRates(PVE.Mission? mission)
     {
         if (ModelServices.Config is not { } config)
             return null;
         var vip = Player.Profile?.Vip;
-        return TreasuryIncome.GetMissionRewards(config, mission, vip?.TreasuryRewardsGold ?? 1f, vip?.TreasuryRewardsUnitExp ?? 1f);
+        return TreasuryIncome.GetRawRates(config, mission, vip?.TreasuryRewardsGold ?? 1f, vip?.TreasuryRewardsUnitExp ?? 1f);
     }
 
     private static string TooltipMessage(string resourceTerm, string resourceFallback) =>

@@ -26,9 +26,17 @@ public sealed class TreasuryHudStateTests
         Assert.Equal(text, TreasuryHudState.TimeText(TimeSpan.FromSeconds(seconds)));
 
     [Theory]
-    [InlineData(3, 72, "+3/2m")]
-    [InlineData(20, 60, "+20/1m")]
-    [InlineData(1, 600, "+1/10m")]
-    public void A_rate_line_rounds_its_minutes_up(int count, int seconds, string text) =>
-        Assert.Equal(text, TreasuryHudState.RateText(count, seconds, "m"));
+    // amount per interval (as configured and modified) → the line, which must agree with what is paid
+    [InlineData(20.0, 60, "+20/1m")]
+    [InlineData(1.0, 600, "+1/10m")]
+    [InlineData(10.0, 120, "+10/2m")]
+    [InlineData(0.5, 30, "+1/1m")]
+    // 2.5 a minute rounds to 3 per 72 s, which "+3/2m" would show as 1.5 a minute.
+    [InlineData(2.5, 60, "+2.5/1m")]
+    // 6.6 per 30 s is 13.2 a minute, not the 7 a minute of "+14/2m".
+    [InlineData(6.6, 30, "+13.2/1m")]
+    [InlineData(0.3, 60, "+1/3m")]
+    [InlineData(0.0, 60, "+0/1m")]
+    public void A_rate_line_reads_what_the_treasury_pays_a_minute(double amount, int seconds, string text) =>
+        Assert.Equal(text, TreasuryHudState.RateText(amount, seconds, "m"));
 }
