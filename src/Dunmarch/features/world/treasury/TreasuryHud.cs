@@ -21,6 +21,9 @@ public sealed partial class TreasuryHud : Behaviour
 {
     private const float RefreshSeconds = 1f;
 
+    /// <summary>How long the amounts of a collect float over the panel before they go.</summary>
+    public const float ReceivedSeconds = 3f;
+
     private Image _chest = null!;
     private Image _sparkles = null!;
     private TreasuryReveal _reveal = null!;
@@ -33,12 +36,16 @@ public sealed partial class TreasuryHud : Behaviour
     private UiText _fastUses = null!;
     private readonly UiText[] _rates = new UiText[3];
     private float _sinceRefresh = RefreshSeconds;
+    private float _receivedLeft;
 
     public TreasuryManager Manager { get; } = new();
 
     public UIButton ChestButton { get; private set; } = null!;
 
     public UIButton FastRewardButton { get; private set; } = null!;
+
+    /// <summary>The amounts of the last collect while they float over the panel; empty once they have gone.</summary>
+    public string ReceivedText => _received.Text;
 
     /// <summary>Builds the HUD under <paramref name="node"/> (a rect about 560×250).</summary>
     public static TreasuryHud Build(Node node, WidgetKit kit)
@@ -93,6 +100,7 @@ public sealed partial class TreasuryHud : Behaviour
     // The filling time ticks every second; the manager redraws the rest every ten seconds.
     protected override void OnUpdate()
     {
+        FadeReceived(Engine.Timing.Clock.UnscaledDelta);
         _sinceRefresh += Engine.Timing.Clock.UnscaledDelta;
         if (_sinceRefresh < RefreshSeconds || Player.Profile is not { } profile)
             return;
@@ -132,7 +140,26 @@ public sealed partial class TreasuryHud : Behaviour
     private void ShowReceived(ReceivedRewards? rewards)
     {
         _received.Text = rewards is null ? "" : string.Join("  ", rewards.GetBasicItems().Select(item => "+" + item.Amount.ToFormatedString()));
+        _receivedLeft = ReceivedSeconds;
+        SetReceivedAlpha(1f);
         UpdateGraphics();
+    }
+
+    // The amounts of a collect are news, not a state: they fade over their last second and go.
+    private void FadeReceived(float delta)
+    {
+        if (_receivedLeft <= 0f)
+            return;
+        _receivedLeft -= delta;
+        SetReceivedAlpha(Math.Clamp(_receivedLeft, 0f, 1f));
+        if (_receivedLeft <= 0f)
+            _received.Text = "";
+    }
+
+    private void SetReceivedAlpha(float alpha)
+    {
+        var colour = _received.Color;
+        _received.Color = new Color(colour.R, colour.G, colour.B, alpha);
     }
 
     protected override void OnDestroyed()

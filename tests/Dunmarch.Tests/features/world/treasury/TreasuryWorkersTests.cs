@@ -221,4 +221,18 @@ public sealed class TreasuryWorkersTests : IDisposable
         Assert.Equal((3, true, new Vector2(54f, 93f)), full);
         Assert.False(hud.Sparkles.Node.ActiveInHierarchy);
     }
+
+    [Fact]
+    public void The_amounts_of_a_collect_float_over_the_panel_for_a_few_seconds_and_go()
+    {
+        var hud = Hud(1);
+        Seconds(0.5f);
+
+        hud.Manager.NotifyGetRewards(new ReceivedRewards([new BasicRewardItem("gold", 40), new BasicRewardItem("unitExp", 24)]));
+        Seconds(1f);
+        Assert.Equal("+40  +24", hud.ReceivedText);
+        Seconds(TreasuryHud.ReceivedSeconds);
+
+        Assert.Equal("", hud.ReceivedText);
+    }
 }
