@@ -81,7 +81,7 @@ public sealed class FirstStartAcceptanceTests : IAsyncLifetime
         Assert.Equal(["Archer", "Sha", "Swordsman"], HeroNames());
 
         // Ten minutes later on the server's clock the treasury holds 200 gold: opening its screen collects them and
-        // lists them, and collect shows them in the rewards popup. Opening it again right after pays nothing.
+        // lists them, and collect closes the screen without showing them a second time. Opening it again right after pays nothing.
         _serverClock.Advance(TimeSpan.FromMinutes(10));
         var treasury = ((PVEViewController)views.GetView(ViewId.PVE)!).Treasury.Manager;
         var collects = new List<ReceivedRewards?>();
@@ -94,9 +94,8 @@ public sealed class FirstStartAcceptanceTests : IAsyncLifetime
         scene.UntilWithin(Patience, () => opened == 1 && screen.CollectButton.interactable, "The collect button once the screen opened and the rewards came");
         Assert.Equal(200UL, screen.Rewards!.GetBasicItems().Single(item => item.Key == "gold").Amount);
         screen.Collect();
-        scene.UntilWithin(Patience, () => views.IsViewOpen(ViewId.RewardsGenericPopUp) && !screen.Node.ActiveSelf, "The rewards popup after collect");
-        views.Close(ViewId.RewardsGenericPopUp, animate: false);
-        scene.UntilWithin(Patience, () => !views.GetView(ViewId.RewardsGenericPopUp)!.Node.ActiveSelf, "The rewards popup closed");
+        scene.UntilWithin(Patience, () => !screen.Node.ActiveSelf, "The treasury screen closed after collect");
+        Assert.False(views.IsViewOpen(ViewId.RewardsGenericPopUp));
         treasury.OpenTreasury();
         scene.UntilWithin(Patience, () => collects.Count == 2, "The second collect");
         Assert.True(screen.IsEmptyShown);

@@ -177,13 +177,11 @@ public sealed partial class TreasuryViewController : ViewController
     /// <summary>Opens the fast-reward popup over this screen (nothing happens when it is already open).</summary>
     public void OpenFastRewards() => UIManager.Instance?.Open(ViewId.TreasuryFastReward, null, PopupOpen, doNothingIfOpened: true);
 
-    /// <summary>The collect button: the rewards popup with the kept rewards (none when nothing came), and the screen closes.</summary>
-    public void Collect()
-    {
-        if (_rewards is { } rewards && rewards.GetCount() > 0)
-            UIManager.Instance?.Open(ViewId.RewardsGenericPopUp, new RewardsGenericPopUpProperties(rewards), PopupOpen, doNothingIfOpened: true);
-        CloseThisView();
-    }
+    /// <summary>
+    /// The collect button closes the screen: the listed rewards, granted when it opened, fly from the list to their
+    /// counters as it closes. They are not shown a second time in the rewards popup, which would read as a second grant.
+    /// </summary>
+    public void Collect() => CloseThisView();
 
     /// <summary>The filling time since the last collection before this opening, capped at twelve hours.</summary>
     public void UpdateTimeBar()

@@ -89,7 +89,7 @@ public sealed class TreasuryViewTests : ViewTestBase
     }
 
     [Fact]
-    public void Rewards_list_with_collect_enabled_and_collect_shows_them_in_the_rewards_popup()
+    public void Rewards_list_with_collect_enabled_and_collect_sends_them_to_their_counters_without_showing_them_again()
     {
         var view = OpenAfter(TimeSpan.FromHours(3));
 
@@ -101,8 +101,8 @@ public sealed class TreasuryViewTests : ViewTestBase
         Assert.Equal(["gold", "unitExp"], view.RewardsList.ShownCells.Select(cell => ((BasicRewardItem)cell.Shown!).Key));
         view.Collect();
         Settle();
-        Assert.True(Views.IsViewOpen(P));
-        Assert.Equal(540UL, ((RewardsGenericPopUpProperties)View(P).Properties!).ReceivedRewards.GetBasicItems()[0].Amount);
+        Assert.False(Views.IsViewOpen(P));
+        Assert.NotEmpty(view.LastFlights!);
         Assert.False(Views.IsViewOpen(ViewId.Treasury));
     }
 
