@@ -96,4 +96,23 @@ public sealed partial class BackendManagerGameOperationsTests
         Assert.Equal(2, received!.Value.Count);
         Assert.Equal(DateTime.UnixEpoch.AddSeconds(seconds), received.Value.Time);
     }
+
+    [Theory]
+    // a collect's reply: the treasury's time on the server clock (minutes before the device's now), or none
+    [InlineData(false, -3, -3)]
+    [InlineData(true, -3, -300)]
+    public void A_collect_takes_the_treasury_s_time_from_the_server_s_reply(bool fastReward, int emptiedMinutesAgo, int shownMinutesAgo)
+    {
+        var now = TimeManager.CurrentServerDateTime;
+        var seconds = (long)(now.AddMinutes(emptiedMinutesAgo) - DateTime.UnixEpoch).TotalSeconds;
+        Profile.LastTreasuryOpen = now.AddMinutes(-300);
+        _server.Answers[WorldRoutes.Treasury] = """{"treasuryBox":{"Value":{"updatedAt":""" + seconds + "}}}";
+
+        Facade.GetTreasuryRewards(fastReward, (_, _, _) => { }, Call("fail"));
+        Settle(WorldRoutes.Treasury);
+
+        // A fast reward never empties the treasury: its reply's time is not the treasury's new start.
+        var expected = shownMinutesAgo == emptiedMinutesAgo ? DateTime.UnixEpoch.AddSeconds(seconds) : now.AddMinutes(shownMinutesAgo);
+        Assert.Equal(expected, Profile.LastTreasuryOpen, TimeSpan.FromSeconds(1));
+    }
 }

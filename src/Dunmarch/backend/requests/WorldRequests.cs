@@ -66,11 +66,18 @@ public sealed partial class WorldRequests
         _replies.Rewarding(WorldRoutes.CompletionRewards, new JSONObject { ["difficulty"] = difficulty.ToString().ToLowerInvariant(), ["stars"] = stars },
             (rewards, _) => success(rewards ?? new ReceivedRewards([])), fail);
 
-    /// <summary>Success receives the rewards, the fast-reward count (0 once a day has passed) and the last fast reward's time.</summary>
+    /// <summary>
+    /// Success receives the rewards, the fast-reward count (0 once a day has passed) and the last fast reward's time.
+    /// A collect's reply that tells when the treasury was last emptied sets the profile's treasury time from it:
+    /// the server's clock, which the player download reads after a reconnect too, so the filling time never jumps.
+    /// </summary>
     public void CollectTreasuryBox(bool isFastReward, Action<ReceivedRewards?, int, DateTime?> success, Action fail) =>
         _replies.Rewarding(WorldRoutes.Treasury, new JSONObject { ["fastRewards"] = isFastReward }, (rewards, msg) =>
         {
-            var (count, time) = ReadFastRewards(msg.At("treasuryBox").At("Value"));
+            var treasury = msg.At("treasuryBox").At("Value");
+            if (!isFastReward && Player.Profile is { } profile && !JSONNode.IsNullOrAbsent(treasury.At("updatedAt")))
+                profile.LastTreasuryOpen = DateTime.UnixEpoch.AddSeconds(ConvertJson.ToDouble(treasury.At("updatedAt")));
+            var (count, time) = ReadFastRewards(treasury);
             success(rewards, count, time);
         }, fail);
 

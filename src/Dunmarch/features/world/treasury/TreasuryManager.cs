@@ -64,10 +64,12 @@ public sealed partial class TreasuryManager
             return;
         }
         IsCollecting = true;
+        var before = Player.Profile?.LastTreasuryOpen;
         backend.GetTreasuryRewards(false, (rewards, _, _) =>
         {
             IsCollecting = false;
-            if (Player.Profile is { } profile && rewards is { } received && received.GetCount() > 0)
+            // The reply's own treasury time, when it carries one, is already on the profile; without one the collect restarts the clock now.
+            if (Player.Profile is { } profile && profile.LastTreasuryOpen == before && rewards is { } received && received.GetCount() > 0)
                 profile.LastTreasuryOpen = ModelServices.ServerNow;
             NotifyGetRewards(rewards);
         }, () =>
