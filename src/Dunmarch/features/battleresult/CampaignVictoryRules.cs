@@ -44,15 +44,16 @@ public static class CampaignVictoryRules
         selected is not null && progress?.LastAvailableMission is { } last && ReferenceEquals(selected, last);
 
     /// <summary>
-    /// The treasury's rates at the mission before the last won one and at the one after it; a rate that rises
-    /// by at least one is the increase of its resource.
+    /// The treasury's rates at the mission before the last won one and at the last won one, which the treasury
+    /// pays at now; a rate that rises by at least one is the increase of its resource. A zone's first win changes
+    /// no rate (the treasury paid at that mission already), so it shows no rise.
     /// </summary>
     public static TreasuryIncrease GetPVEIncrease(ConfigData config, CampaignProgress? progress)
     {
         ArgumentNullException.ThrowIfNull(config);
         var last = TreasuryIncome.GetLastMission(progress);
         var a = last?.Previous ?? last;
-        var b = a?.Next;
+        var b = last;
         var rateA = TreasuryIncome.GetMissionRewards(config, a);
         var rateB = TreasuryIncome.GetMissionRewards(config, b);
         int? Rise(int i) => b is not null && rateB[i].Count - rateA[i].Count >= 1 ? rateB[i].Count : null;
