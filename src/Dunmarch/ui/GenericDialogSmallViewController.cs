@@ -5,6 +5,8 @@ using Dunmarch.Engine.Core;
 using Dunmarch.Engine.Mathematics;
 using Dunmarch.Engine.UI;
 
+using Dunmarch.UI.Widgets;
+
 namespace Dunmarch.UI;
 
 /// <summary>The small dialog: a title, a main message or a player's name, level and avatar, a small message and up to two buttons.</summary>
@@ -30,6 +32,9 @@ public sealed class GenericDialogSmallViewController : DialogViewController
 
     public UiText AvatarInitial { get; private set; } = null!;
 
+    private const float MessageSize = 42f;
+    private const float Message2Size = 30f;
+
     public override void Init()
     {
         base.Init();
@@ -37,9 +42,9 @@ public sealed class GenericDialogSmallViewController : DialogViewController
         var panel = DialogLook.Panel(Node, PanelSize);
         TitleText = DialogLook.TitleBand(panel, PanelSize.X, Bold);
         Message1Root = UiBuilder.Rect("Message1Root", panel, new Vector2(0.5f, 0.5f), new Vector2(880f, 200f), new Vector2(0f, 70f));
-        Message1Text = DialogLook.Message(Message1Root, "Message1", new Vector2(880f, 200f), Vector2.Zero, Regular, 42f);
+        Message1Text = DialogLook.Message(Message1Root, "Message1", new Vector2(880f, 200f), Vector2.Zero, Regular, MessageSize);
         BuildUserDetails(panel);
-        Message2Text = DialogLook.Message(panel, "Message2", new Vector2(880f, 70f), new Vector2(0f, -70f), Regular, 30f);
+        Message2Text = DialogLook.Message(panel, "Message2", new Vector2(880f, 70f), new Vector2(0f, -70f), Regular, Message2Size);
         Message2Text.Color = DialogLook.InkBrown.WithAlpha(0.75f);
         BuildButtons(panel);
         OpenViewAnimations.Add(new ViewAnimationPopup());
@@ -75,6 +80,9 @@ public sealed class GenericDialogSmallViewController : DialogViewController
         TitleText.Text = title ?? string.Empty;
         Message1Text.Text = message ?? string.Empty;
         Message2Text.Text = message2 ?? string.Empty;
+        // A long message keeps to its place above the buttons.
+        TextFit.ToBox(Message1Text, MessageSize);
+        TextFit.ToBox(Message2Text, Message2Size);
     }
 
     // TODO: the avatar shows the player's initial on a disc until player avatars are loaded as sprites.

@@ -1,12 +1,15 @@
 using System.Numerics;
 using Dunmarch.Core;
 using Dunmarch.Engine.UI;
+using Dunmarch.UI.Widgets;
 
 namespace Dunmarch.UI;
 
 /// <summary>The generic dialog: a message with up to two buttons.</summary>
 public sealed class GenericDialogViewController : DialogViewController
 {
+    private const float MessageSize = 46f;
+
     private static readonly Vector2 PanelSize = new(1120f, 500f);
 
     public GenericDialogViewController() => Id = ViewId.GenericDialog;
@@ -18,7 +21,7 @@ public sealed class GenericDialogViewController : DialogViewController
         base.Init();
         DialogLook.Dim(Node);
         var panel = DialogLook.Panel(Node, PanelSize);
-        MessageText = DialogLook.Message(panel, "Message", new Vector2(980f, 250f), new Vector2(0f, 60f), Regular, 46f);
+        MessageText = DialogLook.Message(panel, "Message", new Vector2(980f, 250f), new Vector2(0f, 60f), Regular, MessageSize);
         BuildButtons(panel);
         OpenViewAnimations.Add(new ViewAnimationPopup());
         CloseViewAnimations.Add(new ViewAnimationPopupReverse());
@@ -41,6 +44,8 @@ public sealed class GenericDialogViewController : DialogViewController
             return;
         }
         MessageText.Text = properties.Message ?? string.Empty;
+        // A long message keeps to its place above the buttons.
+        TextFit.ToBox(MessageText, MessageSize);
         BackKeyCloses = properties.CanConsiderAndroidBackButtonAsClose;
     }
 }

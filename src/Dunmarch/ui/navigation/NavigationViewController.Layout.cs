@@ -62,6 +62,8 @@ public sealed partial class NavigationViewController
         ViewBanner.Node.SetActive(false);
     }
 
+    private const float PadlockRoom = 42f;
+
     private void AddButton(WidgetKit kit, Node parent, NavigationTarget target, Vector2 anchor, Vector2 size, Vector2 position, ButtonColor color)
     {
         var node = UiBuilder.Rect(target.ToString(), parent, anchor, size, position);
@@ -73,6 +75,8 @@ public sealed partial class NavigationViewController
         var button = kit.Button(face, Caption(target), color, () => Press(target));
         var (term, fallback) = CaptionTerm(target);
         Localize.OnCaption(button, term, fallback);
+        // The padlock stands at the button's right end: the caption keeps clear of it on both sides, centred.
+        WidgetKit.FitCaption(button, PadlockRoom);
         var cover = UiBuilder.Stretch("Lock", node);
         var coverImage = UiBuilder.Image(cover, new Color(0f, 0f, 0f, 0.55f), ScreenArt.RoundedBox(), sliced: true);
         coverImage.RaycastTarget = false;

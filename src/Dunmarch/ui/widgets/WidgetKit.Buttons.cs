@@ -18,6 +18,7 @@ public sealed partial class WidgetKit
         ArgumentNullException.ThrowIfNull(node);
         var plate = Plate(node, color);
         var label = Outlined(UiBuilder.Stretch("Caption", node, 8f), caption, CaptionSize(node), Cream);
+        TextFit.Caption(label, ((UiRect)node.Transform).Size.X, CaptionSize(node));
         node.AddComponent<ShakeOnPress>();
         node.AddComponent(new UIButtonData { ButtonRoot = node.Transform, Images = [plate], OutlinedTexts = [label] });
         var button = node.AddComponent(new UIButton { TargetGraphic = plate });
@@ -84,6 +85,15 @@ public sealed partial class WidgetKit
         var plate = UiBuilder.Image(node, sprite is null ? Fallback(color) : Color.White, sprite ?? ScreenArt.RoundedBox(), sliced: true);
         plate.RaycastTarget = true;
         return plate;
+    }
+
+    /// <summary>Fits a kit button's caption again, keeping <paramref name="reservedEachSide"/> free on both sides (a padlock at one end).</summary>
+    public static void FitCaption(UIButton button, float reservedEachSide)
+    {
+        ArgumentNullException.ThrowIfNull(button);
+        var node = button.Node;
+        if (node.FindChild("Caption")?.GetComponent<OutlinedText>() is { } caption)
+            TextFit.Caption(caption, ((UiRect)node.Transform).Size.X, CaptionSize(node), reservedEachSide);
     }
 
     private static float CaptionSize(Node node) => Math.Clamp(((UiRect)node.Transform).SizeDelta.Y * 0.42f, 24f, 56f);

@@ -20,6 +20,7 @@ namespace Dunmarch.Features.World.Treasury;
 public sealed partial class TreasuryHud : Behaviour
 {
     private const float RefreshSeconds = 1f;
+    private const float StatusSize = 24f;
 
     /// <summary>How long the amounts of a collect float over the panel before they go.</summary>
     public const float ReceivedSeconds = 3f;
@@ -68,7 +69,7 @@ public sealed partial class TreasuryHud : Behaviour
         _claim = kit.Outlined(UiBuilder.Rect("Claim", node, new Vector2(0f, 0f), new Vector2(200f, 40f), new Vector2(105f, 28f)), "", 26f, WidgetKit.Gold);
         var title = UiBuilder.Rect("Title", node, new Vector2(0f, 1f), new Vector2(330f, 44f), new Vector2(375f, -34f));
         kit.Label(title, WorldLook.Text("Treasury", "Treasury"), 34f, WorldLook.Gold, bold: true, HorizontalTextAlignment.Left);
-        _status = kit.Label(UiBuilder.Rect("Status", node, new Vector2(0f, 1f), new Vector2(330f, 34f), new Vector2(375f, -74f)), "", 24f, WorldLook.Cream, alignment: HorizontalTextAlignment.Left);
+        _status = kit.Label(UiBuilder.Rect("Status", node, new Vector2(0f, 1f), new Vector2(330f, 34f), new Vector2(375f, -74f)), "", StatusSize, WorldLook.Cream, alignment: HorizontalTextAlignment.Left);
         _time = kit.Label(UiBuilder.Rect("Time", node, new Vector2(1f, 1f), new Vector2(150f, 44f), new Vector2(-86f, -34f)), "", 30f, WorldLook.Cream, bold: true, HorizontalTextAlignment.Right);
         string[] icons = ["gold", "unitExperience", "rankPoint"];
         for (var i = 0; i < 3; i++)
@@ -121,6 +122,8 @@ public sealed partial class TreasuryHud : Behaviour
         State = state;
         ApplyChestParts();
         _status.Text = WorldLook.Text(state.StatusTerm, state.State switch { 0 => "Filling up", 3 => "Full!", _ => "Rewards waiting" });
+        // One line: a long status ("The treasury is empty. Come back later.") would wrap onto the rates below.
+        TextFit.ToWidth(_status, ((UiRect)_status.Node.Transform).Size.X, StatusSize);
         _time.Text = TreasuryHudState.TimeText(elapsed);
         if (ModelServices.Config is { } config)
         {

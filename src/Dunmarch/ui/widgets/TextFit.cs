@@ -1,0 +1,68 @@
+using Dunmarch.Engine.UI;
+
+namespace Dunmarch.UI.Widgets;
+
+/// <summary>
+/// Shrinks a one-line text until it fits its width: a long caption or status line ("Change formation",
+/// "The treasury is empty. Come back later.") keeps clear of its button's edges and of what stands beside it,
+/// instead of filling the button or wrapping onto the line below.
+/// </summary>
+public static class TextFit
+{
+    /// <summary>The smallest size a fitted text is taken down to; below it a text is no longer read at a glance.</summary>
+    public const float MinimumSize = 16f;
+
+    /// <summary>
+    /// Sets <paramref name="label"/>'s size to the largest, up to <paramref name="size"/>, at which its text fits
+    /// <paramref name="width"/> on one line (never below <see cref="MinimumSize"/>), and turns its wrapping off.
+    /// Returns the size taken.
+    /// </summary>
+    public static float ToWidth(UiText label, float width, float size)
+    {
+        ArgumentNullException.ThrowIfNull(label);
+        label.WordWrap = false;
+        label.FontSize = size;
+        if (!label.HasFont || width <= 0f || label.Text.Length == 0)
+            return size;
+        var preferred = label.GetPreferredValues(float.PositiveInfinity).X;
+        if (preferred <= width)
+            return size;
+        // Text widths grow in proportion to the size; the floor keeps the fitted text inside the width.
+        label.FontSize = MathF.Max(MinimumSize, MathF.Floor(size * width / preferred));
+        return label.FontSize;
+    }
+
+    /// <summary>
+    /// Sets <paramref name="label"/>'s size to the largest, up to <paramref name="size"/>, at which its wrapped text
+    /// fits the label's own box (never below <see cref="MinimumSize"/>): a long message stays inside its place
+    /// instead of running under the buttons beneath it. Returns the size taken.
+    /// </summary>
+    public static float ToBox(UiText label, float size)
+    {
+        ArgumentNullException.ThrowIfNull(label);
+        label.WordWrap = true;
+        label.FontSize = size;
+        var box = label.Rect.Size;
+        if (!label.HasFont || box.X <= 0f || box.Y <= 0f || label.Text.Length == 0)
+            return size;
+        // The wrapped height does not shrink in proportion to the size (lines rewrap): step down until it fits.
+        while (label.FontSize > MinimumSize && label.GetPreferredValues(box.X).Y > box.Y)
+            label.FontSize = MathF.Max(MinimumSize, label.FontSize - MathF.Max(1f, label.FontSize * 0.08f));
+        return label.FontSize;
+    }
+
+    /// <summary>
+    /// Fits a button's caption between its edges, keeping <paramref name="reservedEachSide"/> free on both sides
+    /// (for a padlock or a badge), so the caption stays centred.
+    /// </summary>
+    public static void Caption(OutlinedText caption, float buttonWidth, float size, float reservedEachSide = 0f)
+    {
+        ArgumentNullException.ThrowIfNull(caption);
+        ToWidth(caption.MainText, (buttonWidth - (2f * (CaptionMargin + reservedEachSide))) * CaptionShare, size);
+        caption.SetTransform();
+    }
+
+    // The caption's own margin inside the button, and the share of what is left that the letters may take.
+    private const float CaptionMargin = 8f;
+    private const float CaptionShare = 0.9f;
+}

@@ -1,0 +1,65 @@
+using Dunmarch.Engine.Mathematics;
+using Dunmarch.Tests.Core;
+using Dunmarch.UI;
+using Dunmarch.UI.Widgets;
+
+namespace Dunmarch.Tests.Ui.Widgets;
+
+[Collection(CoreStateCollection.Name)]
+public sealed class TextFitTests : UiTestBase
+{
+    [Theory]
+    // caption, button width → whether the caption keeps the kit's own size
+    [InlineData("OK", 380f, true)]
+    [InlineData("Change formation", 420f, false)]
+    [InlineData("Compendium", 240f, false)]
+    public void A_button_caption_keeps_clear_of_its_button_s_edges(string caption, float width, bool fullSize)
+    {
+        var button = Kit.Button(Place("Button", 0f, 0f, width, 110f), caption, ButtonColor.LightBlue);
+        var text = button.Node.FindChild("Caption")!.GetComponent<OutlinedText>()!;
+
+        Assert.True(text.MainText.GetPreferredValues(float.PositiveInfinity).X <= width - 16f, $"{caption} is wider than its button");
+        Assert.Equal(fullSize, text.MainText.FontSize >= 110f * 0.42f);
+        Assert.Equal(text.MainText.FontSize, text.OutlineFixText.FontSize);
+    }
+
+    [Fact]
+    public void A_caption_that_keeps_room_for_a_padlock_stays_out_of_it_on_both_sides()
+    {
+        var button = Kit.Button(Place("Compendium", 0f, 0f, 240f, 84f), "Compendium", ButtonColor.DarkBlue);
+
+        WidgetKit.FitCaption(button, reservedEachSide: 42f);
+
+        var text = button.Node.FindChild("Caption")!.GetComponent<OutlinedText>()!.MainText;
+        Assert.True(text.GetPreferredValues(float.PositiveInfinity).X <= 240f - (2f * (8f + 42f)));
+    }
+
+    [Theory]
+    [InlineData("Filling up", 24f)]
+    [InlineData("The treasury is empty. Come back later.", 0f)]
+    public void A_status_line_fits_its_width_on_one_line(string status, float keptSize)
+    {
+        var label = Kit.Label(Place("Status", 0f, 0f, 330f, 34f), status, 24f, Color.White);
+
+        var size = TextFit.ToWidth(label, 330f, 24f);
+
+        Assert.Equal(1, label.LineCount);
+        Assert.True(label.GetPreferredValues(float.PositiveInfinity).X <= 330f);
+        if (keptSize > 0f)
+            Assert.Equal(keptSize, size);
+    }
+
+    [Theory]
+    [InlineData("Something went wrong.", 42f)]
+    [InlineData("The realm could not answer. Check your connection and try again; if it keeps happening, the servers may be under maintenance for a short while, so please come back in a little while and we will have your kingdom waiting.", 0f)]
+    public void A_message_fits_its_box_instead_of_running_under_the_buttons(string message, float keptSize)
+    {
+        var label = Kit.Label(Place("Message", 0f, 0f, 880f, 200f), message, 42f, Color.White);
+
+        var size = TextFit.ToBox(label, 42f);
+
+        Assert.True(label.GetPreferredValues(880f).Y <= 200f, $"the message is {label.GetPreferredValues(880f).Y} high in a box of 200");
+        if (keptSize > 0f)
+            Assert.Equal(keptSize, size);
+    }
+}
