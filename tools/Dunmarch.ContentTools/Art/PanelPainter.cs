@@ -87,7 +87,11 @@ public static class PanelPainter
         }
         else
         {
-            FigurePainter.Paint(figure, unit, width * (unit.Archetype is Archetype.Beast or Archetype.Cavalry or Archetype.Boss ? 0.4f : 0.5f), height * (0.5f + (zoom * 0.45f)), height * zoom);
+            // A wide figure (a beast, a rider, a boss) at the height of a standing one runs past the card's sides:
+            // it is drawn smaller, so the whole of it stays on the card.
+            var wide = unit.Archetype is Archetype.Beast or Archetype.Cavalry or Archetype.Boss;
+            var scale = wide ? zoom * 0.62f : zoom;
+            FigurePainter.Paint(figure, unit, width * (wide ? 0.46f : 0.5f), height * (0.5f + (scale * 0.45f)), height * scale);
         }
         c.Draw(Masked(figure, frame), 0, 0);
         c.Glyph(Circle(width - 13, 13, 8), Palette.Faction(unit.Faction), 1.5f);
