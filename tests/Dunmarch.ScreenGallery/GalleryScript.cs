@@ -25,7 +25,7 @@ public abstract class GalleryScript : Behaviour
     /// <summary>Per shot, the landmarks missing or found outside the window.</summary>
     public List<string> CutOff { get; } = [];
 
-    /// <summary>Per shot, the labels holding a placeholder, a term key or a code name (written to "labels.txt").</summary>
+    /// <summary>Per shot, the labels holding a placeholder, a term key or a code name, and the captions that fill their buttons (written to "labels.txt").</summary>
     public List<string> BrokenLabels { get; } = [];
 
     public bool Done { get; protected set; }
@@ -51,6 +51,7 @@ public abstract class GalleryScript : Behaviour
         yield return Wait.EndOfFrame;
         Screenshot.Save(Host.GraphicsDevice, Path.Combine(Folder, name));
         BrokenLabels.AddRange(LabelCheck.Find(name));
+        BrokenLabels.AddRange(LabelCheck.Overflowing(name));
     }
 
     /// <summary>Writes what the run found beside the shots: "cut-off.txt" and "labels.txt".</summary>

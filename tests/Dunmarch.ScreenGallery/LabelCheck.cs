@@ -28,6 +28,33 @@ public static partial class LabelCheck
         }
     }
 
+    /// <summary>
+    /// One line per button caption among the active texts of every loaded scene that fills its button: wider than
+    /// nine tenths of its place inside the button's margins ("shot: path: text").
+    /// </summary>
+    public static IEnumerable<string> Overflowing(string shot)
+    {
+        foreach (var scene in EngineState.Current.Scenes.LoadedScenes)
+        {
+            foreach (var root in scene.RootNodes)
+            {
+                foreach (var caption in root.GetComponentsInChildren<UI.OutlinedText>())
+                {
+                    // The copy is what the player sees; it has the main text's box, font and size.
+                    var label = caption.OutlineFixText;
+                    if (!label.Node.ActiveInHierarchy || !label.HasFont || label.Text.Length == 0)
+                        continue;
+                    if (caption.Node.Parent?.GetComponent<UI.Widgets.UIButton>() is null)
+                        continue;
+                    var width = label.Rect.Size.X;
+                    var preferred = label.GetPreferredValues(float.PositiveInfinity).X;
+                    if (width > 0f && preferred > (width * 0.92f) + 1f)
+                        yield return $"{shot}: {PathOf(label.Node)}: \"{label.Text}\" is {preferred:0} wide in {width:0}";
+                }
+            }
+        }
+    }
+
     /// <summary>What is wrong with a label's text, or null when a player can read it as it stands.</summary>
     public static string? Fault(string text)
     {

@@ -16,7 +16,7 @@ public class WindowIntroScreensTests
 
         Assert.True(exitCode == 0, $"the screen gallery exited with {exitCode}:\n{output}");
 
-        // Every label a player reads is filled in: no placeholder, no term key, no code name.
+        // Every label a player reads is filled in (no placeholder, term key or code name) and no caption fills its button.
 
         Assert.Empty(File.ReadAllLines(Path.Combine(folder, "labels.txt")));
         Assert.Empty(File.ReadAllLines(Path.Combine(folder, "cut-off.txt")));

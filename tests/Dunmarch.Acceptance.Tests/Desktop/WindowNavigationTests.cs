@@ -13,7 +13,7 @@ public class WindowNavigationTests
 
         Assert.True(exitCode == 0, $"the screen gallery exited with {exitCode}:\n{output}");
 
-        // Every label a player reads is filled in: no placeholder, no term key, no code name.
+        // Every label a player reads is filled in (no placeholder, term key or code name) and no caption fills its button.
 
         Assert.Empty(File.ReadAllLines(Path.Combine(folder, "labels.txt")));
         var facts = File.ReadAllLines(Path.Combine(folder, "facts.txt")).Select(l => l.Split('=', 2)).ToDictionary(p => p[0], p => p[1]);
