@@ -56,6 +56,28 @@ public class LocalizationCsvTests
         Assert.NotEqual(table.GetText(term, "English"), table.GetText(term, "German"));
     }
 
+    [Theory]
+    // term → the places the game fills in its text (none: a word the game writes after a number)
+    [InlineData("ChapterStage", "{chapter_number}", "{mission_number}")]
+    [InlineData("Stage", "{chapter}", "{stage}")]
+    [InlineData("MinPowerRequired", "{amount}")]
+    [InlineData("BattleLogDaysAgo", "{amount}")]
+    [InlineData("BattleLogWeeksAgo", "{amount}")]
+    [InlineData("BattleLogMonthsAgo", "{amount}")]
+    [InlineData("CompleteMissionToUnlock", "{LEVEL}")]
+    [InlineData("SkillUnlockInfo", "{LEVEL}")]
+    [InlineData("LevelAbbreviation", "{level}")]
+    [InlineData("TreasuryToolTip", "{Resource}")]
+    [InlineData("HubWelcome", "{name}")]
+    [InlineData("Days")]
+    public void A_text_the_game_fills_in_has_exactly_the_places_the_game_fills(string term, params string[] places)
+    {
+        var text = ShippedTable().GetText(term, "English")!;
+
+        var found = System.Text.RegularExpressions.Regex.Matches(text, @"\{[A-Za-z_0-9]+\}").Select(m => m.Value).Order(StringComparer.Ordinal);
+        Assert.Equal(places.Order(StringComparer.Ordinal), found);
+    }
+
     private static LocalizationTable ShippedTable() =>
         LocalizationCsv.Parse("English.csv", File.ReadAllText(Path.Combine(TestSupport.RepositoryFolders.Content, "localisation", "English.csv")));
 }
