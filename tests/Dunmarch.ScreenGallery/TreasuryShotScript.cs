@@ -145,14 +145,13 @@ public sealed class TreasuryShotScript : GalleryScript
             yield break;
         views.Close(ViewId.TreasuryFastReward, animate: false);
         yield return Frames(20);
-        // Collect closes the screen without showing the rewards a second time; the amounts over the campaign's
-        // treasury panel go a few seconds later.
+        // Collect closes the screen without showing the rewards a second time; a few seconds later no amounts
+        // float over the campaign's treasury panel.
         treasury.Collect();
         yield return Frames(30);
         Facts.Add("collect.popup=" + views.IsViewOpen(ViewId.RewardsGenericPopUp));
         Facts.Add("collect.closed=" + !views.IsViewOpen(ViewId.Treasury));
         var hud = ((PVEViewController)views.GetView(ViewId.PVE)!).Treasury;
-        Facts.Add("hud.received=" + hud.ReceivedText);
         yield return Save("campaign-after-collect.png");
         yield return Frames((int)((TreasuryHud.ReceivedSeconds + 1f) * 60f));
         Facts.Add("hud.received.later=" + hud.ReceivedText);

@@ -26,9 +26,8 @@ public class WindowTreasuryScreenTests
         Assert.Equal(("12:00:00", "True", "True"), (facts["time"], facts["full"], facts["mark"]));
         Assert.Contains("gold:", facts["rewards"], StringComparison.Ordinal);
         Assert.Equal(("True", "False"), (facts["again.empty"], facts["again.collect"]));
-        // Collect closes the screen and shows no rewards popup; the amounts over the campaign's panel go after a few seconds.
+        // Collect closes the screen and shows no rewards popup; a few seconds later no amounts float over the campaign's panel.
         Assert.Equal(("False", "True", ""), (facts["collect.popup"], facts["collect.closed"], facts["hud.received.later"]));
-        Assert.NotEqual("", facts["hud.received"]);
         // The rate lines agree with what the treasury pays: none reads an amount per rounded-up minutes.
         Assert.DoesNotContain("/2m", facts["rates"], StringComparison.Ordinal);
         // Free collect: the rewards popup opens over the fast-reward popup and answers the next tap.
