@@ -52,11 +52,9 @@ public sealed class LevelUpWindowTests
                 StartFirstMission(game, window);
                 Expect(game, "Try to open view id: BattleEnd", "the result screen");
                 Thread.Sleep(3000);
-                // Below the panel, clear of the reward cells; a first win that raises the treasury's income shows the increase first.
-                window.Click(0.5f, 0.88f);
-                Thread.Sleep(2500);
                 window.Screenshot(Path.Combine(shots, "level-up-result.png"));
-                // The first win's treasury increase closes; the battle-end screen closes and the level-up popup opens.
+                // Below the panel, clear of the reward cells: a zone's first win raises no treasury income, so the
+                // battle-end screen closes at once and the level-up popup opens.
                 window.Click(0.5f, 0.88f);
                 Thread.Sleep(4000);
                 window.Screenshot(Path.Combine(shots, "level-up-popup.png"));
