@@ -56,8 +56,8 @@ public sealed class LevelUpWindowTests
                 // Below the panel, clear of the reward cells: a zone's first win raises no treasury income, so the
                 // battle-end screen closes at once and the level-up popup opens.
                 window.Click(0.5f, 0.88f);
-                Thread.Sleep(4000);
-                window.Screenshot(Path.Combine(shots, "level-up-popup.png"));
+                // The popup's milestone bar fills as it opens: screenshots until it shows, on a busy machine late.
+                ShotUntil(window, Path.Combine(shots, "level-up-popup.png"), image => FilledBar(image) > 1000);
                 window.Click(0.12f, 0.5f); // the shade beside the milestones
                 Thread.Sleep(2500);
                 window.Screenshot(Path.Combine(shots, "level-up-campaign.png"));
@@ -76,7 +76,7 @@ public sealed class LevelUpWindowTests
             }
             // The milestone bar filled up to the level just reached; the tap beside it closed the popup.
             var popup = new ScreenshotImage(Path.Combine(shots, "level-up-popup.png"));
-            Assert.True(popup.Count(Width / 8, Height / 2, Width * 7 / 8, Height * 3 / 4, IsFillGold) > 1000, "no level-up popup with its filled bar");
+            Assert.True(FilledBar(popup) > 1000, "no level-up popup with its filled bar");
             var closed = new ScreenshotImage(Path.Combine(shots, "level-up-campaign.png"));
             Assert.True(closed.Count(Width / 3, 60, Width * 2 / 3, 150, IsRibbonRed) < 500, "the level-up popup did not close");
         }
@@ -96,7 +96,10 @@ public sealed class LevelUpWindowTests
             window.Click(0.5f, 1f - 120f / 1080f);
             Thread.Sleep(1500);
             window.Click(0.5f, 1f - 190f / 1080f);
-            if (game.WaitFor("Try to open view id: Battle,", TimeSpan.FromSeconds(4)))
+            // Once the battle is asked for, another press would start a second one, and the server would settle the
+            // first silently (its level-up with it) before handing the second out: a busy machine waits for this one.
+            var asked = game.WaitFor("Create request to route: " + Protocol.BattleRoutes.PvePlayBattle, TimeSpan.FromSeconds(4));
+            if (game.WaitFor("Try to open view id: Battle,", asked ? Patience : TimeSpan.FromSeconds(1)))
                 return;
         }
         Assert.Fail("the battle did not start:\n" + game.Output);
@@ -114,6 +117,20 @@ public sealed class LevelUpWindowTests
 
         static int Closed(string output) =>
             (output.Length - output.Replace(Features.Tutorial.TutorialViewController.ClosedLog, "", StringComparison.Ordinal).Length) / Features.Tutorial.TutorialViewController.ClosedLog.Length;
+    }
+
+    private static int FilledBar(ScreenshotImage image) => image.Count(Width / 8, Height / 2, Width * 7 / 8, Height * 3 / 4, IsFillGold);
+
+    // Screenshots into path until one meets the check or fifteen seconds pass; the last one stays for the assertions.
+    private static void ShotUntil(XWindow window, string path, Func<ScreenshotImage, bool> check)
+    {
+        var deadline = DateTime.UtcNow + TimeSpan.FromSeconds(15);
+        do
+        {
+            Thread.Sleep(500);
+            window.Screenshot(path);
+        }
+        while (!check(new ScreenshotImage(path)) && DateTime.UtcNow < deadline);
     }
 
     private static void Expect(GameProcess game, string text, string what) =>
