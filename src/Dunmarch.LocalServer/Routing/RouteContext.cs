@@ -77,6 +77,10 @@ public sealed class RouteContext
         Committed.Add(action);
     }
 
+    /// <summary>Pushes to a player once this request has committed (<see cref="AfterCommit"/>); a refused request pushes nothing.</summary>
+    public void PushAfterCommit(long playerId, string route, JSONNode body) =>
+        AfterCommit(() => _ = Pomelo.PlayerPushes.PushToPlayerAsync(Services.Sessions, playerId, route, body));
+
     /// <summary>A member that must be non-empty text (a number counts: clients send some values as numbers).</summary>
     public string RequireText(string key)
     {
