@@ -112,6 +112,39 @@ internal static class StoreSchema
             reason TEXT NOT NULL,
             created_at TEXT NOT NULL);
         """,
+        // Alliances: a player is in at most one (the member row's key); the log and the boss damage belong to the alliance.
+        """
+        CREATE TABLE IF NOT EXISTS alliances (
+            id INTEGER PRIMARY KEY AUTOINCREMENT,
+            name TEXT NOT NULL UNIQUE COLLATE NOCASE,
+            avatar TEXT NOT NULL,
+            open INTEGER NOT NULL,
+            min_level INTEGER NOT NULL,
+            description TEXT NOT NULL,
+            activity_points INTEGER NOT NULL DEFAULT 0,
+            activity_boss_at INTEGER,
+            created_at TEXT NOT NULL);
+        CREATE TABLE IF NOT EXISTS alliance_members (
+            player_id INTEGER PRIMARY KEY REFERENCES players(id),
+            alliance_id INTEGER NOT NULL REFERENCES alliances(id),
+            role INTEGER NOT NULL,
+            joined_at TEXT NOT NULL,
+            activity_points INTEGER NOT NULL DEFAULT 0,
+            boss_battles INTEGER NOT NULL DEFAULT 0);
+        CREATE INDEX IF NOT EXISTS alliance_members_by_alliance ON alliance_members (alliance_id);
+        CREATE TABLE IF NOT EXISTS alliance_logs (
+            id INTEGER PRIMARY KEY AUTOINCREMENT,
+            alliance_id INTEGER NOT NULL REFERENCES alliances(id),
+            action TEXT NOT NULL,
+            player_name TEXT NOT NULL,
+            created_at TEXT NOT NULL);
+        CREATE TABLE IF NOT EXISTS alliance_boss_scores (
+            alliance_id INTEGER NOT NULL REFERENCES alliances(id),
+            board TEXT NOT NULL,
+            player_id INTEGER NOT NULL REFERENCES players(id),
+            score INTEGER NOT NULL,
+            PRIMARY KEY (alliance_id, board, player_id));
+        """,
     ];
 
     /// <summary>The first version whose devices table holds keyed hashes rather than the ids themselves.</summary>
