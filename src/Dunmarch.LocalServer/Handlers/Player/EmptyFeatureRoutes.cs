@@ -9,7 +9,7 @@ namespace Dunmarch.LocalServer.Handlers.Player;
 
 /// <summary>
 /// The player-data routes of features that keep no state here yet, each with the reply a player who has
-/// none of that feature's data gets: no mail, events, quests, alliance or gear; a fresh season.
+/// none of that feature's data gets: no mail, events, quests or gear; a fresh season.
 /// </summary>
 public static class EmptyFeatureRoutes
 {
@@ -38,8 +38,6 @@ public static class EmptyFeatureRoutes
         }),
         Fixed(PlayerDataRoutes.GetDailyTasks, _ => Quests("daily")),
         Fixed(PlayerDataRoutes.GetWeeklyTasks, _ => Quests("weekly")),
-        Fixed(SocialRoutes.PlayerAlliance, _ => new()),
-        Fixed(SocialRoutes.AllianceMembers, _ => new() { ["allianceMembers"] = new JSONArray(), ["onlineMembers"] = new JSONArray() }),
         Fixed(PlayerDataRoutes.GetStorePacks, _ => new() { ["isCustomer"] = false, ["storePacks"] = new JSONArray() }),
         Fixed(StoreRoutes.Subscriptions, _ => new() { ["subscriptions"] = new JSONArray() }),
         Fixed(BountyRoutes.Get, _ => new() { ["quests"] = new JSONObject(), ["hiredUnits"] = new JSONArray(), ["bountyBoardStatus"] = new JSONObject() }),
@@ -72,17 +70,10 @@ public static class EmptyFeatureRoutes
         },
     };
 
-    /// <summary>The next reset is the coming midnight UTC, in Unix seconds.</summary>
+    /// <summary>The alliance boss attacks left today; the next reset is the coming midnight UTC, in Unix seconds.</summary>
     private static JSONObject DailyBonus(RouteContext context) => new()
     {
-        ["dailyBonus"] = new JSONObject
-        {
-            ["Value"] = new JSONObject
-            {
-                ["freeAllianceBossAttacks"] = 0, ["vipAllianceBossAttacks"] = 0,
-                ["resetAt"] = new DateTimeOffset(Now(context).Date.AddDays(1), TimeSpan.Zero).ToUnixTimeSeconds(),
-            },
-        },
+        ["dailyBonus"] = new JSONObject { ["Value"] = Alliance.AllianceBossAttempts.DailyBonusValue(context) },
     };
 
     private static DateTime Now(RouteContext context) => context.Services.Clock.GetUtcNow().UtcDateTime;
