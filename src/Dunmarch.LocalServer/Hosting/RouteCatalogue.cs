@@ -69,6 +69,8 @@ public static class RouteCatalogue
         new TransferLeadershipHandler(),
         new ChangeAllianceSettingsHandler(),
         new GetAllianceLogsHandler(),
+        new PlayAllianceBossBattleHandler(),
+        .. AllianceBossResultHandler.All(),
         .. StoreRefusalHandler.All(),
         new SetPlayerDetailsHandler(),
         new GetPlayerDetailsHandler(),

@@ -21,6 +21,9 @@ public sealed class FakeServerBattleSimulation : IServerBattleSimulation
 
     public Exception? Throws { get; set; }
 
+    /// <summary>The damage a boss battle reports as dealt to the alliance boss.</summary>
+    public ulong BossDamage { get; set; }
+
     /// <summary>The battles computed, in order.</summary>
     public ConcurrentQueue<ServerBattleToRunData> Battles { get; } = new();
 
@@ -38,6 +41,6 @@ public sealed class FakeServerBattleSimulation : IServerBattleSimulation
         var unit = writer.AddUnit(new BattleRecorder.RecordUnitInfo(1, 0, 100, 0, 0, 0), BattleSide.HOME, 0, new(-2f, 0f));
         writer.AddHealthChange(unit, 1, -10);
         writer.AddPosition(unit, new(-1.9f, 0f));
-        return new ServerBattleOutcome(Result, DurationSeconds, writer.Write(), DamageReceived: 10, DamageDealt: 20);
+        return new ServerBattleOutcome(Result, DurationSeconds, writer.Write(), DamageReceived: 10, DamageDealt: 20, AllianceBossTotalDamageDealt: BossDamage);
     }
 }
