@@ -132,13 +132,16 @@ public partial class Alliance
 
     public void SetDescription(string description) => Description = description ?? "";
 
+    /// <summary>How long a summoned contribution boss stays.</summary>
+    public static readonly TimeSpan ContributionBossStay = TimeSpan.FromDays(1);
+
     /// <summary>The contribution boss is up for one day from its summon.</summary>
-    public bool IsActivityBossActiveAt(DateTime now) => ResetAt is { } resetAt && now - resetAt < TimeSpan.FromDays(1);
+    public bool IsActivityBossActiveAt(DateTime now) => ResetAt is { } resetAt && now - resetAt < ContributionBossStay;
 
     public bool HasEnoughContribution(AllianceContributionBossConfig? boss) => boss is not null && TotalContribution >= boss.Cost;
 
     public TimeSpan AllianceBossTimeLeftAt(DateTime now) => AllianceBossResetTime - now;
 
-    /// <summary>Zero while no contribution boss is summoned.</summary>
-    public TimeSpan AllianceContributionBossTimeLeftAt(DateTime now) => ResetAt is { } resetAt ? resetAt - now : TimeSpan.Zero;
+    /// <summary>Until the contribution boss leaves, a day after its summon (the same day its activity ends); zero while none is summoned.</summary>
+    public TimeSpan AllianceContributionBossTimeLeftAt(DateTime now) => ResetAt is { } resetAt ? resetAt + ContributionBossStay - now : TimeSpan.Zero;
 }

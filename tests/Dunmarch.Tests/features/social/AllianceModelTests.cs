@@ -124,13 +124,13 @@ public sealed class AllianceModelTests : IDisposable
     [Theory]
     [InlineData(-23, true)]
     [InlineData(-25, false)]
-    public void The_contribution_boss_stays_one_day_and_its_time_left_counts_to_its_date(int summonedHoursFromNow, bool active)
+    public void The_contribution_boss_stays_one_day_from_its_summon_and_its_time_left_counts_to_its_leaving(int summonedHoursFromNow, bool active)
     {
         var alliance = new Alliance();
         alliance.SetActivityBossResetDate(_state.Now.AddHours(summonedHoursFromNow), null, 0);
 
         Assert.Equal(active, alliance.IsActivityBossActiveAt(_state.Now));
-        Assert.Equal(TimeSpan.FromHours(summonedHoursFromNow), alliance.AllianceContributionBossTimeLeftAt(_state.Now));
+        Assert.Equal(TimeSpan.FromHours(24 + summonedHoursFromNow), alliance.AllianceContributionBossTimeLeftAt(_state.Now));
         Assert.Equal(TimeSpan.Zero, new Alliance().AllianceContributionBossTimeLeftAt(_state.Now));
     }
 
