@@ -83,6 +83,7 @@ public sealed partial class TreasuryManager
         UIManager.OnViewWillOpen += OnViewWillOpen;
         UIManager.OnViewWillClose += OnViewWillClose;
         UIManager.OnViewDidClose += OnViewDidClose;
+        Social.BossArenaViewController.StartBossBattle += OnAllianceBossBattleStarted;
         OnTreasuryShown(animate: false);
     }
 
@@ -108,6 +109,7 @@ public sealed partial class TreasuryManager
         UIManager.OnViewWillOpen -= OnViewWillOpen;
         UIManager.OnViewWillClose -= OnViewWillClose;
         UIManager.OnViewDidClose -= OnViewDidClose;
+        Social.BossArenaViewController.StartBossBattle -= OnAllianceBossBattleStarted;
     }
 
     /// <summary>Shows the chest, its button and the porters; nothing when shown already or while the tower is in the history.</summary>

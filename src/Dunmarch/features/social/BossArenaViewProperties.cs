@@ -1,0 +1,4 @@
+namespace Dunmarch.Features.Social;
+
+/// <summary>Opens the boss arena on this boss.</summary>
+public sealed record BossArenaViewProperties(Alliance.BossType BossType);

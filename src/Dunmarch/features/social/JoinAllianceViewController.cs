@@ -1,0 +1,167 @@
+using Dunmarch.Backend;
+using Dunmarch.Core;
+using Dunmarch.Engine.Core;
+using Dunmarch.Engine.UI;
+using Dunmarch.Model;
+using Dunmarch.UI;
+
+namespace Dunmarch.Features.Social;
+
+/// <summary>
+/// For a player in no alliance: the alliances the server lists or finds by name, joinable ones first, each joined
+/// with one press; and the window that founds a new alliance for 500 gems once the server has taken the name. A join
+/// or a founding closes the screen and opens the player's alliance.
+/// </summary>
+public sealed partial class JoinAllianceViewController : ScreenView
+{
+    public const string TryCreateAllianceBlocker = "TryCreateAlliance";
+    public const string JoinAllianceBlocker = "JoinAlliance";
+    private static readonly OpenViewProps ToOwnAlliance = new(true, LayerHistoryAction.HidePrevious, true, true);
+
+    private readonly List<UiAllianceRow> _rows = [];
+    private bool _initialAlliancesDisplayed;
+
+    public JoinAllianceViewController() => Id = ViewId.JoinAlliance;
+
+    /// <summary>The alliances shown, in display order.</summary>
+    public List<Alliance> Alliances { get; private set; } = [];
+
+    public IReadOnlyList<UiAllianceRow> Rows => _rows;
+
+    public string ChosenBannerSpriteName { get; private set; } = AllianceBanners.NameAt(0);
+
+    public override void Init()
+    {
+        Build(new UI.Widgets.WidgetKit(Regular, Bold));
+        base.Init();
+        OpenViewAnimations.Add(new ViewAnimation001());
+        CloseViewAnimations.Add(new ViewAnimation001Reverse());
+    }
+
+    protected override void OnWillOpen()
+    {
+        base.OnWillOpen();
+        SetCreateAllianceWindow(false);
+        SetMainWindow(true);
+    }
+
+    public void SetMainWindow(bool show)
+    {
+        _mainWindow.SetActive(show);
+        if (!show)
+            return;
+        SearchField.SetTextWithoutNotify("");
+        SetSearchButtonInteractable(false);
+        ViewAllAlliances("");
+    }
+
+    /// <summary>Lists the alliances the server finds for the text (its suggestions for none).</summary>
+    public void ViewAllAlliances(string searchText)
+    {
+        _initialAlliancesDisplayed = searchText.Length == 0;
+        ShowMessage(AllianceLook.Text("Loading", "Loading…"));
+        if (BackendManager.Instance is not { } backend)
+        {
+            ShowMessage(AllianceLook.Text("AllianceSearchError", "The alliances could not be loaded."));
+            return;
+        }
+        backend.GetAlliances(searchText, ShowAlliances, () => ShowMessage(AllianceLook.Text("AllianceSearchError", "The alliances could not be loaded.")));
+    }
+
+    /// <summary>Lists the alliances, joinable ones first; none shows that nothing was found.</summary>
+    public void ShowAlliances(List<Alliance> alliances)
+    {
+        Alliances = AllianceScreenRules.JoinableFirst(alliances, AllianceScreenRules.StoredPlayerLevel());
+        if (Alliances.Count == 0)
+            ShowMessage(AllianceLook.Text("AllianceSearchNoResults", "No alliance has that name."));
+        else
+            FillList();
+    }
+
+    public void SearchAlliances() => ViewAllAlliances(SearchField.Text);
+
+    /// <summary>Typed text loses links and markup; clearing it after a search lists every alliance again.</summary>
+    public void OnSearchAllianceInputFieldValueChanged(string text)
+    {
+        var clean = Utils.RemoveHtmlTagsFromString(Utils.RemoveUrlFromString(text ?? "", ""));
+        if (clean != text)
+            SearchField.SetTextWithoutNotify(clean);
+        if (clean.Length == 0 && !_initialAlliancesDisplayed)
+            ViewAllAlliances("");
+        SetSearchButtonInteractable(clean.Length > 0);
+    }
+
+    public void OnCreateAllianceInputFieldValueChanged(string text)
+    {
+        var clean = Utils.RemoveHtmlTagsFromString(Utils.RemoveUrlFromString(text ?? "", ""));
+        if (clean != text)
+            NameField.SetTextWithoutNotify(clean);
+        ConfirmButton.Interactable = AllianceScreenRules.CanConfirmCreate(clean, Player.Inventory?.Gems ?? 0);
+        _charactersLeft.Text = CharactersRemaining(Alliance.NameMaxLength - clean.Length);
+    }
+
+    public void SetCreateAllianceWindow(bool show)
+    {
+        _createWindow.SetActive(show);
+        if (!show)
+            return;
+        NameField.SetTextWithoutNotify("");
+        _charactersLeft.Text = CharactersRemaining(Alliance.NameMaxLength);
+        SetChosenBannerSpriteName(AllianceBanners.NameAt(Engine.Core.EngineState.Current.LocalRandom.Range(0, AllianceBanners.Count)));
+        var affordable = (Player.Inventory?.Gems ?? 0) > Alliance.CreateCost - 1;
+        _cost.Text = Alliance.CreateCost.ToString(System.Globalization.CultureInfo.InvariantCulture);
+        _cost.Color = affordable ? DialogLook.InkBrown : Engine.Mathematics.Color.FromHex("D1342B");
+        ConfirmButton.Interactable = false;
+    }
+
+    public void SetChosenBannerSpriteName(string? name)
+    {
+        if (string.IsNullOrEmpty(name))
+            return;
+        ChosenBannerSpriteName = name;
+        AllianceBanners.Show(_chosenBanner, name);
+    }
+
+    public void TryCreateAlliance()
+    {
+        if (BackendManager.Instance is not { } backend)
+            return;
+        InputController.Instance?.BlockUserInput(TryCreateAllianceBlocker, showLoadingView: true);
+        backend.TryCreateAlliance(NameField.Text, ChosenBannerSpriteName, () =>
+        {
+            InputController.Instance?.UnblockUserInput(TryCreateAllianceBlocker);
+            OpenOwnAlliance();
+        }, () => InputController.Instance?.UnblockUserInput(TryCreateAllianceBlocker));
+    }
+
+    /// <summary>A closed alliance is never asked to take the player.</summary>
+    public void JoinAlliance(Alliance alliance)
+    {
+        ArgumentNullException.ThrowIfNull(alliance);
+        if (alliance.Status == Alliance.AllianceStatus.Closed)
+        {
+            Log.Error("Trying to join closed alliance.");
+            return;
+        }
+        if (BackendManager.Instance is not { } backend)
+            return;
+        InputController.Instance?.BlockUserInput(JoinAllianceBlocker);
+        backend.JoinAlliance(alliance, () =>
+        {
+            AudioManager.Instance?.PlaySoundFromStart(GameSound.AllianceJoin, false);
+            InputController.Instance?.UnblockUserInput(JoinAllianceBlocker);
+            OpenOwnAlliance();
+        }, () => InputController.Instance?.UnblockUserInput(JoinAllianceBlocker));
+    }
+
+    private void OpenOwnAlliance()
+    {
+        UIManager.Instance?.Close(ViewId.JoinAlliance);
+        UIManager.Instance?.Open(ViewId.PlayerAlliance, null, ToOwnAlliance);
+    }
+
+    private void SetSearchButtonInteractable(bool interactable) => SearchButton.Interactable = interactable;
+
+    private static string CharactersRemaining(int count) =>
+        AllianceLook.Fill(AllianceLook.Text("CharactersRemaining", "{0} characters left"), count.ToString(System.Globalization.CultureInfo.InvariantCulture));
+}

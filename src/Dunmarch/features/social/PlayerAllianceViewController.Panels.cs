@@ -1,0 +1,249 @@
+using System.Globalization;
+using System.Numerics;
+using Dunmarch.Backend;
+using Dunmarch.Engine.Core;
+using Dunmarch.Engine.Mathematics;
+using Dunmarch.Engine.UI;
+using Dunmarch.Model;
+using Dunmarch.UI;
+using Dunmarch.UI.Widgets;
+
+namespace Dunmarch.Features.Social;
+
+// The panels over the own-alliance screen: the leader's options on a member (expel, hand over the leadership), the
+// leave confirmation, the log grouped by day and the leader's settings (join policy, required level, description).
+public sealed partial class PlayerAllianceViewController
+{
+    private static readonly OpenViewProps ToJoinScreen = new(true, LayerHistoryAction.None, false, true);
+    private readonly List<UiText> _logRows = [];
+    private Node _optionsPanel = null!;
+    private Node _leavePanel = null!;
+    private Node _logPanel = null!;
+    private Node _settingsPanel = null!;
+    private Node _logContent = null!;
+    private UiText _optionsTitle = null!;
+    private UiText _leaveText = null!;
+    private UiText _settingsStatus = null!;
+    private UiText _settingsLevel = null!;
+    private AllianceMember? _optionsMember;
+
+    public Alliance.AllianceStatus SettingsStatus { get; private set; }
+
+    public int SettingsLevel { get; private set; } = 1;
+
+    public InputField DescriptionField { get; private set; } = null!;
+
+    public bool IsOptionsShown => _optionsPanel.ActiveSelf;
+
+    public IReadOnlyList<UiText> LogRows => _logRows;
+
+    private void BuildPanels(WidgetKit kit)
+    {
+        (_optionsPanel, var options) = Overlay("MemberOptions", new Vector2(900f, 560f));
+        _optionsTitle = DialogLook.TitleBand(options, 900f, Bold);
+        kit.Button(UiBuilder.Rect("Transfer", options, new Vector2(0.5f, 0.5f), new Vector2(560f, 100f), new Vector2(0f, 20f)),
+            AllianceLook.Text("AllianceTransferLeader", "Make leader"), ButtonColor.DarkBlue, TransferLeader);
+        kit.Button(UiBuilder.Rect("Kick", options, new Vector2(0.5f, 0.5f), new Vector2(560f, 100f), new Vector2(0f, -110f)),
+            AllianceLook.Text("AllianceKick", "Expel"), ButtonColor.Red, KickMember);
+        (_leavePanel, var leave) = Overlay("Leave", new Vector2(900f, 520f));
+        DialogLook.TitleBand(leave, 900f, Bold).Text = AllianceLook.Text("AllianceLeave", "Leave alliance");
+        _leaveText = DialogLook.Message(leave, "Question", new Vector2(780f, 160f), new Vector2(0f, 20f), Bold, 38f);
+        kit.Button(UiBuilder.Rect("Confirm", leave, new Vector2(0.5f, 0f), new Vector2(340f, 100f), new Vector2(0f, 80f)),
+            AllianceLook.Text("AllianceLeave", "Leave alliance"), ButtonColor.Red, TryLeaveAlliance);
+        (_logPanel, var log) = Overlay("Log", new Vector2(1200f, 860f));
+        DialogLook.TitleBand(log, 1200f, Bold).Text = AllianceLook.Text("AllianceLog", "Log");
+        var logList = UiBuilder.Rect("Entries", log, new Vector2(0.5f, 0.5f), new Vector2(1100f, 640f), new Vector2(0f, -60f));
+        _logContent = AllianceLook.ScrollPane(logList);
+        BuildSettings(kit);
+        HidePanels();
+    }
+
+    private void BuildSettings(WidgetKit kit)
+    {
+        (_settingsPanel, var settings) = Overlay("Settings", new Vector2(1000f, 820f));
+        DialogLook.TitleBand(settings, 1000f, Bold).Text = AllianceLook.Text("AllianceSettings", "Settings");
+        var status = UiBuilder.Rect("Status", settings, new Vector2(0.5f, 1f), new Vector2(800f, 100f), new Vector2(0f, -260f));
+        _settingsStatus = kit.Label(UiBuilder.Rect("Label", status, new Vector2(0f, 0.5f), new Vector2(460f, 80f), new Vector2(230f, 0f)), "", 40f, DialogLook.InkBrown, bold: true);
+        kit.Button(UiBuilder.Rect("Switch", status, new Vector2(1f, 0.5f), new Vector2(300f, 90f), new Vector2(-150f, 0f)), AllianceLook.Text("AllianceSwitch", "Switch"),
+            ButtonColor.DarkBlue, SettingsSwitchAllianceJoinType);
+        var level = UiBuilder.Rect("Level", settings, new Vector2(0.5f, 1f), new Vector2(800f, 100f), new Vector2(0f, -380f));
+        kit.Button(UiBuilder.Rect("Minus", level, new Vector2(0f, 0.5f), new Vector2(100f, 90f), new Vector2(50f, 0f)), "−", ButtonColor.DarkBlue, () => SettingsLevelRequirementChange(-1));
+        _settingsLevel = kit.Label(UiBuilder.Rect("Value", level, new Vector2(0.5f, 0.5f), new Vector2(500f, 80f), Vector2.Zero), "", 40f, DialogLook.InkBrown, bold: true);
+        kit.Button(UiBuilder.Rect("Plus", level, new Vector2(1f, 0.5f), new Vector2(100f, 90f), new Vector2(-50f, 0f)), "+", ButtonColor.DarkBlue, () => SettingsLevelRequirementChange(1));
+        DescriptionField = AllianceLook.Field(UiBuilder.Rect("Description", settings, new Vector2(0.5f, 1f), new Vector2(800f, 150f), new Vector2(0f, -530f)), kit,
+            AllianceLook.Text("AllianceDescriptionHint", "A few words about the alliance"), 200);
+        kit.Button(UiBuilder.Rect("Save", settings, new Vector2(0.5f, 0f), new Vector2(340f, 100f), new Vector2(0f, 80f)), AllianceLook.Text("Save", "Save"),
+            ButtonColor.Green, SaveSettings);
+    }
+
+    /// <summary>A dimmed overlay with a parchment panel and a close button; closing brings the currency HUD back.</summary>
+    private (Node Overlay, Node Panel) Overlay(string name, Vector2 size)
+    {
+        var overlay = UiBuilder.Stretch(name, Node);
+        DialogLook.Dim(overlay);
+        var panel = DialogLook.Panel(overlay, size);
+        _kit.IconButton(UiBuilder.Rect("Close", panel, new Vector2(1f, 1f), new Vector2(88f, 88f), new Vector2(-18f, -18f)), "closeIcon", ButtonColor.Red,
+            () => overlay.SetActive(false));
+        return (overlay, panel);
+    }
+
+    private void HidePanels()
+    {
+        foreach (var panel in new[] { _optionsPanel, _leavePanel, _logPanel, _settingsPanel })
+            panel.SetActive(false);
+    }
+
+    /// <summary>Only the leader has options, and never on the own row.</summary>
+    public void OpenMemberOptions(AllianceMember member)
+    {
+        ArgumentNullException.ThrowIfNull(member);
+        if (ShownAlliance is not { IsPlayerLeader: true } alliance || member == alliance.GetPlayerAllianceMemberData())
+            return;
+        _optionsMember = member;
+        _optionsTitle.Text = member.Name + " " + AllianceLook.Text("AllianceMemberOptionsTitle", "options");
+        _optionsPanel.SetActive(true);
+    }
+
+    public void KickMember() => OnMember((backend, id, done, fail) => backend.KickAllianceMember(id, done, fail));
+
+    public void TransferLeader() => OnMember((backend, id, done, fail) => backend.TransferAllianceLeader(id, done, fail));
+
+    private void OnMember(Action<BackendManager, int, Action, Action> send)
+    {
+        if (_optionsMember is not { } member || BackendManager.Instance is not { } backend)
+            return;
+        send(backend, member.UserId, () =>
+        {
+            _optionsPanel.SetActive(false);
+            RefreshView();
+        }, () => { });
+    }
+
+    public void OpenLeave()
+    {
+        if (ShownAlliance is not { } alliance)
+            return;
+        _leaveText.Text = string.Format(CultureInfo.InvariantCulture, "{0}\n{1}: ({2}/{3})", alliance.Name, AllianceLook.Text("AllianceMembers", "Members"),
+            alliance.MemberCount == 0 ? alliance.AllianceMembers.Count : alliance.MemberCount, Alliance.MaxMemberCount);
+        _leavePanel.SetActive(true);
+    }
+
+    /// <summary>A leader with other members is told to hand the leadership on first; the screen stays open.</summary>
+    public void TryLeaveAlliance()
+    {
+        if (BackendManager.Instance is not { } backend || ShownAlliance is not { } alliance)
+            return;
+        if (!alliance.IsPlayerLeader)
+        {
+            Leave(backend);
+            return;
+        }
+        backend.GetAllianceMembers(members =>
+        {
+            if (members.Count <= 1)
+            {
+                Leave(backend);
+                return;
+            }
+            _leavePanel.SetActive(false);
+            UIManager.Instance?.Open(ViewId.GenericDialog, new GenericDialogViewProperties
+            {
+                Message = AllianceLook.Text("AllianceLeaveLeaderError", "Hand the leadership to another member before you leave."),
+                Actions = [null], ActionsTexts = [AllianceLook.Text("Ok_Button", "OK")],
+            }, new OpenViewProps(false, LayerHistoryAction.None, false, false));
+        }, () => { });
+    }
+
+    private void Leave(BackendManager backend) => backend.LeaveAlliance(() =>
+    {
+        _leavePanel.SetActive(false);
+        UIManager.Instance?.Close(ViewId.PlayerAlliance);
+        UIManager.Instance?.Open(ViewId.JoinAlliance, null, ToJoinScreen);
+    }, () => _leavePanel.SetActive(false));
+
+    public void OpenLog()
+    {
+        _logPanel.SetActive(true);
+        foreach (var row in _logRows)
+            row.Node.SetActive(false);
+        BackendManager.Instance?.GetAllianceLog(entries => FillLog(AllianceScreenRules.GroupByDay(entries)), () => { });
+    }
+
+    private void FillLog(List<AllianceLog> rows)
+    {
+        const float pitch = 64f;
+        while (_logRows.Count < rows.Count)
+            _logRows.Add(_kit.Label(UiBuilder.Rect("Entry", _logContent, new Vector2(0.5f, 1f), new Vector2(1060f, pitch - 6f), new Vector2(0f, -pitch / 2f - _logRows.Count * pitch)),
+                "", 32f, AllianceLook.Cream, alignment: Engine.Text.HorizontalTextAlignment.Left));
+        for (var i = 0; i < _logRows.Count; i++)
+        {
+            _logRows[i].Node.SetActive(i < rows.Count);
+            if (i < rows.Count)
+                _logRows[i].Text = LogText(rows[i]);
+        }
+        AllianceLook.FitContent(_logContent, rows.Count, pitch);
+    }
+
+    /// <summary>A heading shows its day; an entry its time of day, the player in bold and what happened.</summary>
+    public static string LogText(AllianceLog row)
+    {
+        if (row.PlayerName.Length == 0)
+            return "<color=#F2C14E>" + row.Time.ToString("dddd, dd MMMM yyyy", CultureInfo.InvariantCulture) + "</color>";
+        var what = row.Action switch
+        {
+            AllianceLogAction.Left => AllianceLook.Text("AllianceLogPlayerLeft", "left the alliance"),
+            AllianceLogAction.Kicked => AllianceLook.Text("AllianceLogPlayerKicked", "was expelled"),
+            _ => AllianceLook.Text("AllianceLogPlayerJoined", "joined the alliance"),
+        };
+        return row.Time.ToString("HH:mm", CultureInfo.InvariantCulture) + "   <b>" + RichTextEscape.Escape(row.PlayerName) + "</b> " + what;
+    }
+
+    public void OpenSettings()
+    {
+        if (ShownAlliance is not { } alliance)
+            return;
+        SettingsStatus = alliance.Status;
+        SettingsLevel = (int)Math.Clamp(alliance.LevelRequiredToJoin, 1u, 150u);
+        DescriptionField.SetTextWithoutNotify(alliance.Description);
+        ShowSettings();
+        _settingsPanel.SetActive(true);
+    }
+
+    public void SettingsSwitchAllianceJoinType()
+    {
+        SettingsStatus = SettingsStatus == Alliance.AllianceStatus.Open ? Alliance.AllianceStatus.Closed : Alliance.AllianceStatus.Open;
+        ShowSettings();
+    }
+
+    public void SettingsLevelRequirementChange(int step)
+    {
+        SettingsLevel = AllianceScreenRules.StepLevel(SettingsLevel, step);
+        ShowSettings();
+    }
+
+    private void ShowSettings()
+    {
+        _settingsStatus.Text = SettingsStatus == Alliance.AllianceStatus.Open ? AllianceLook.Text("JoinStatusOpen", "Open to all") : AllianceLook.Text("JoinStatusClosed", "Closed");
+        _settingsLevel.Text = AllianceLook.Text("AllianceRequiredLevel", "From level") + " " + SettingsLevel.ToString(CultureInfo.InvariantCulture);
+    }
+
+    /// <summary>Sends what changed only; an unchanged description is left out. A refused save keeps the panel and its edits.</summary>
+    public void SaveSettings()
+    {
+        if (BackendManager.Instance is not { } backend || ShownAlliance is not { } alliance)
+            return;
+        var description = DescriptionField.Text == alliance.Description ? null : DescriptionField.Text;
+        var status = SettingsStatus == alliance.Status ? null : SettingsStatus == Alliance.AllianceStatus.Closed ? "closed" : "open";
+        uint? level = SettingsLevel == alliance.LevelRequiredToJoin ? null : (uint)SettingsLevel;
+        if (description is null && status is null && level is null)
+        {
+            _settingsPanel.SetActive(false);
+            return;
+        }
+        backend.UpdateAllianceSettings(null, null, status, level, description, () =>
+        {
+            _settingsPanel.SetActive(false);
+            RefreshView();
+        }, () => { });
+    }
+}

@@ -1,0 +1,42 @@
+using Dunmarch.Engine.Core;
+using Dunmarch.Engine.Text;
+using Dunmarch.Engine.UI;
+using Dunmarch.UI;
+
+namespace Dunmarch.Features.Social;
+
+/// <summary>The alliance's screens: the join, own-alliance and boss arena screens on the Window layer, the banner picker and the boss log on the PopUp layer.</summary>
+public static class SocialViewTemplates
+{
+    public static IEnumerable<ViewTemplate> Windows(Font regular, Font bold)
+    {
+        yield return new ViewTemplate(ViewId.JoinAlliance, () => Root("JoinAlliance", new JoinAllianceViewController { Regular = regular, Bold = bold }));
+        yield return new ViewTemplate(ViewId.PlayerAlliance, () => Root("PlayerAlliance", new PlayerAllianceViewController { Regular = regular, Bold = bold }));
+        yield return new ViewTemplate(ViewId.BossArena, () => Root("BossArena", new BossArenaViewController { Regular = regular, Bold = bold }));
+    }
+
+    public static IEnumerable<ViewTemplate> PopUps(Font regular, Font bold)
+    {
+        yield return new ViewTemplate(ViewId.AllianceBannerPicker, () => Root("AllianceBannerPicker", new AllianceBannerPickerViewController { Regular = regular, Bold = bold }));
+        yield return new ViewTemplate(ViewId.BossArenaLog, () => Root("BossArenaLog", new BossLogUI { Regular = regular, Bold = bold }));
+    }
+
+    /// <summary>Opens the player's alliance, or the join screen for a player in none.</summary>
+    public static void OpenAlliance(UIManager views)
+    {
+        ArgumentNullException.ThrowIfNull(views);
+        var target = Model.Player.Profile?.Alliance is null ? ViewId.JoinAlliance : ViewId.PlayerAlliance;
+        views.Open(target, null, new OpenViewProps(true, LayerHistoryAction.HidePrevious, true, true));
+    }
+
+    private static Node Root(string name, ViewController view)
+    {
+        var node = new Node(name, null, new UiRect());
+        var rect = (UiRect)node.Transform;
+        rect.AnchorMin = System.Numerics.Vector2.Zero;
+        rect.AnchorMax = System.Numerics.Vector2.One;
+        rect.OffsetMin = rect.OffsetMax = System.Numerics.Vector2.Zero;
+        node.AddComponent(view);
+        return node;
+    }
+}
