@@ -34,6 +34,8 @@ public static class Program
             return RunArena(folder, Path.GetFullPath(args[1]));
         if (args.Length > 2 && args[2] == "battle")
             return RunBattleScreens(folder, Path.GetFullPath(args[1]));
+        if (args.Length > 2 && args[2] == "alliance")
+            return RunAlliance(folder, Path.GetFullPath(args[1]));
         if (args.Length > 2 && args[2] == "intro")
             return IntroShotScript.Run(folder, Path.GetFullPath(args[1]));
         if (args.Length > 2 && args[2] == "treasury")
@@ -83,6 +85,18 @@ public static class Program
         DesktopHost? host = null;
         host = new DesktopHost(new DesktopHostOptions { Width = 1920, Height = 1080, Title = "Dunmarch arena" }, _ =>
             script = new Node("Script").AddComponent(new ArenaShotScript { Host = host!, Scene = new ArenaScreensScene(content), Folder = folder }));
+        host.Run();
+        GalleryScript.WriteFindings(folder, script);
+        return script is { Done: true } ? 0 : 1;
+    }
+
+    // "alliance" as the third argument: the join list, the founding window, the own alliance, the boss arena and its log.
+    private static int RunAlliance(string folder, string content)
+    {
+        AllianceShotScript? script = null;
+        DesktopHost? host = null;
+        host = new DesktopHost(new DesktopHostOptions { Width = 1920, Height = 1080, Title = "Dunmarch alliance" }, _ =>
+            script = new Node("Script").AddComponent(new AllianceShotScript { Host = host!, Scene = new AllianceScreensScene(content), Folder = folder }));
         host.Run();
         GalleryScript.WriteFindings(folder, script);
         return script is { Done: true } ? 0 : 1;
