@@ -30,9 +30,13 @@ public sealed partial class BossArenaViewController : ScreenView
 
     public Alliance.BossType Selected { get; private set; } = Alliance.BossType.Daily;
 
+    public const string ReconnectBlocker = "bossReconnect";
+
     public override void Init()
     {
         Build(new UI.Widgets.WidgetKit(Regular, Bold));
+        // For as long as the arena exists: after a reconnect the attempts shown must come from fresh member records.
+        Player.OnReInitialized += RefreshMembersAfterReconnect;
         base.Init();
         OpenViewAnimations.Add(new ViewAnimation001());
         CloseViewAnimations.Add(new ViewAnimation001Reverse());
@@ -168,6 +172,20 @@ public sealed partial class BossArenaViewController : ScreenView
             return;
         }
         BackendManager.Instance?.SummonBoss(Alliance.BossType.Contribution, () => SelectBoss(Selected), () => { });
+    }
+
+    /// <summary>Input waits for the members; a failed fetch keeps the members known before.</summary>
+    private void RefreshMembersAfterReconnect()
+    {
+        if (BackendManager.Instance is not { } backend)
+            return;
+        InputController.Instance?.BlockUserInput(ReconnectBlocker, showLoadingView: true);
+        backend.GetAllianceMembers(members =>
+        {
+            if (Player.Profile?.Alliance is { } alliance)
+                alliance.AllianceMembers = members;
+            InputController.Instance?.UnblockUserInput(ReconnectBlocker);
+        }, () => InputController.Instance?.UnblockUserInput(ReconnectBlocker));
     }
 
     /// <summary>The battle of the boss on display, against the formation the player has placed.</summary>
