@@ -44,6 +44,15 @@ public sealed class AllianceShotScript : GalleryScript
             ((PlayerAllianceViewController)views.GetView(ViewId.PlayerAlliance)!).ReloadMembers(Player.Profile!.Alliance!);
             yield return Frames(30);
             yield return Shot($"alliance-{width}x{height}.png", ViewId.PlayerAlliance, "TitleBar", "Card", "Members", "Boss");
+            var own = (PlayerAllianceViewController)views.GetView(ViewId.PlayerAlliance)!;
+            own.OpenSettings();
+            yield return Frames(10);
+            yield return Shot($"settings-{width}x{height}.png", ViewId.PlayerAlliance, "Settings");
+            own.ClosePanels();
+            own.OpenLeave();
+            yield return Frames(10);
+            yield return Shot($"leave-{width}x{height}.png", ViewId.PlayerAlliance, "Leave");
+            own.ClosePanels();
             // The boss button opens the arena over the alliance, as a player reaches it.
             ((PlayerAllianceViewController)views.GetView(ViewId.PlayerAlliance)!).BossButton.OnClick.Invoke();
             yield return Frames(60);

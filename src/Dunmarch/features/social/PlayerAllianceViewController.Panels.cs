@@ -33,6 +33,12 @@ public sealed partial class PlayerAllianceViewController
 
     public InputField DescriptionField { get; private set; } = null!;
 
+    public InputField NameField { get; private set; } = null!;
+
+    public string SettingsBanner { get; private set; } = "";
+
+    private Image _settingsBanner = null!;
+
     public bool IsOptionsShown => _optionsPanel.ActiveSelf;
 
     public IReadOnlyList<UiText> LogRows => _logRows;
@@ -60,17 +66,24 @@ public sealed partial class PlayerAllianceViewController
 
     private void BuildSettings(WidgetKit kit)
     {
-        (_settingsPanel, var settings) = Overlay("Settings", new Vector2(1000f, 820f));
+        (_settingsPanel, var settings) = Overlay("Settings", new Vector2(1000f, 960f));
         DialogLook.TitleBand(settings, 1000f, Bold).Text = AllianceLook.Text("AllianceSettings", "Settings");
-        var status = UiBuilder.Rect("Status", settings, new Vector2(0.5f, 1f), new Vector2(800f, 100f), new Vector2(0f, -260f));
+        var identity = UiBuilder.Rect("Identity", settings, new Vector2(0.5f, 1f), new Vector2(800f, 120f), new Vector2(0f, -220f));
+        var bannerNode = UiBuilder.Rect("Banner", identity, new Vector2(0f, 0.5f), new Vector2(96f, 118f), new Vector2(48f, 0f));
+        _settingsBanner = UiBuilder.Image(bannerNode, Color.White);
+        _settingsBanner.RaycastTarget = true;
+        bannerNode.AddComponent(new UIButton { TargetGraphic = _settingsBanner }).AddListener(OpenSettingsBannerPicker);
+        NameField = AllianceLook.Field(UiBuilder.Rect("Name", identity, new Vector2(1f, 0.5f), new Vector2(660f, 90f), new Vector2(-330f, 0f)), kit,
+            AllianceLook.Text("AllianceNameHint", "Name of the alliance"), Alliance.NameMaxLength);
+        var status = UiBuilder.Rect("Status", settings, new Vector2(0.5f, 1f), new Vector2(800f, 100f), new Vector2(0f, -360f));
         _settingsStatus = kit.Label(UiBuilder.Rect("Label", status, new Vector2(0f, 0.5f), new Vector2(460f, 80f), new Vector2(230f, 0f)), "", 40f, DialogLook.InkBrown, bold: true);
         kit.Button(UiBuilder.Rect("Switch", status, new Vector2(1f, 0.5f), new Vector2(300f, 90f), new Vector2(-150f, 0f)), AllianceLook.Text("AllianceSwitch", "Switch"),
             ButtonColor.DarkBlue, SettingsSwitchAllianceJoinType);
-        var level = UiBuilder.Rect("Level", settings, new Vector2(0.5f, 1f), new Vector2(800f, 100f), new Vector2(0f, -380f));
+        var level = UiBuilder.Rect("Level", settings, new Vector2(0.5f, 1f), new Vector2(800f, 100f), new Vector2(0f, -480f));
         kit.Button(UiBuilder.Rect("Minus", level, new Vector2(0f, 0.5f), new Vector2(100f, 90f), new Vector2(50f, 0f)), "−", ButtonColor.DarkBlue, () => SettingsLevelRequirementChange(-1));
         _settingsLevel = kit.Label(UiBuilder.Rect("Value", level, new Vector2(0.5f, 0.5f), new Vector2(500f, 80f), Vector2.Zero), "", 40f, DialogLook.InkBrown, bold: true);
         kit.Button(UiBuilder.Rect("Plus", level, new Vector2(1f, 0.5f), new Vector2(100f, 90f), new Vector2(-50f, 0f)), "+", ButtonColor.DarkBlue, () => SettingsLevelRequirementChange(1));
-        DescriptionField = AllianceLook.Field(UiBuilder.Rect("Description", settings, new Vector2(0.5f, 1f), new Vector2(800f, 150f), new Vector2(0f, -530f)), kit,
+        DescriptionField = AllianceLook.Field(UiBuilder.Rect("Description", settings, new Vector2(0.5f, 1f), new Vector2(800f, 150f), new Vector2(0f, -630f)), kit,
             AllianceLook.Text("AllianceDescriptionHint", "A few words about the alliance"), 200);
         kit.Button(UiBuilder.Rect("Save", settings, new Vector2(0.5f, 0f), new Vector2(340f, 100f), new Vector2(0f, 80f)), AllianceLook.Text("Save", "Save"),
             ButtonColor.Green, SaveSettings);
@@ -86,6 +99,8 @@ public sealed partial class PlayerAllianceViewController
             () => overlay.SetActive(false));
         return (overlay, panel);
     }
+
+    public void ClosePanels() => HidePanels();
 
     private void HidePanels()
     {
@@ -205,9 +220,24 @@ public sealed partial class PlayerAllianceViewController
         SettingsStatus = alliance.Status;
         SettingsLevel = (int)Math.Clamp(alliance.LevelRequiredToJoin, 1u, 150u);
         DescriptionField.SetTextWithoutNotify(alliance.Description);
+        NameField.SetTextWithoutNotify(alliance.Name);
+        SetSettingsBanner(alliance.BannerSpriteName);
         ShowSettings();
         _settingsPanel.SetActive(true);
     }
+
+    /// <summary>No name (a cancelled choice) keeps the banner.</summary>
+    public void SetSettingsBanner(string? name)
+    {
+        if (string.IsNullOrEmpty(name))
+            return;
+        SettingsBanner = name;
+        AllianceBanners.Show(_settingsBanner, name);
+    }
+
+    private void OpenSettingsBannerPicker() =>
+        UIManager.Instance?.Open(ViewId.AllianceBannerPicker, new AllianceBannerPickerViewProperties(SetSettingsBanner, AllianceBanners.IndexOf(SettingsBanner)),
+            new OpenViewProps(true, LayerHistoryAction.None, false, true));
 
     public void SettingsSwitchAllianceJoinType()
     {
@@ -227,7 +257,7 @@ public sealed partial class PlayerAllianceViewController
         _settingsLevel.Text = AllianceLook.Text("AllianceRequiredLevel", "From level") + " " + SettingsLevel.ToString(CultureInfo.InvariantCulture);
     }
 
-    /// <summary>Sends what changed only; an unchanged description is left out. A refused save keeps the panel and its edits.</summary>
+    /// <summary>Sends what changed only (an unchanged description is left out, a name under three characters too). A refused save keeps the panel and its edits.</summary>
     public void SaveSettings()
     {
         if (BackendManager.Instance is not { } backend || ShownAlliance is not { } alliance)
@@ -235,12 +265,14 @@ public sealed partial class PlayerAllianceViewController
         var description = DescriptionField.Text == alliance.Description ? null : DescriptionField.Text;
         var status = SettingsStatus == alliance.Status ? null : SettingsStatus == Alliance.AllianceStatus.Closed ? "closed" : "open";
         uint? level = SettingsLevel == alliance.LevelRequiredToJoin ? null : (uint)SettingsLevel;
-        if (description is null && status is null && level is null)
+        var name = NameField.Text == alliance.Name || NameField.Text.Length < AllianceScreenRules.MinNameLength ? null : NameField.Text;
+        var banner = SettingsBanner == alliance.BannerSpriteName ? null : SettingsBanner;
+        if (description is null && status is null && level is null && name is null && banner is null)
         {
             _settingsPanel.SetActive(false);
             return;
         }
-        backend.UpdateAllianceSettings(null, null, status, level, description, () =>
+        backend.UpdateAllianceSettings(name, banner, status, level, description, () =>
         {
             _settingsPanel.SetActive(false);
             RefreshView();
