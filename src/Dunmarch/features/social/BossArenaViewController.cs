@@ -171,7 +171,17 @@ public sealed partial class BossArenaViewController : ScreenView
             ShowMainTooltip(AllianceLook.Text("ActivityBossPopupSummonDescription", "Only the leader can summon the boss."));
             return;
         }
-        BackendManager.Instance?.SummonBoss(Alliance.BossType.Contribution, () => SelectBoss(Selected), () => { });
+        BackendManager.Instance?.SummonBoss(Alliance.BossType.Contribution, () =>
+        {
+            SelectBoss(Selected);
+            // The summon spent the alliance's points: the label shows what is left.
+            BackendManager.Instance?.GetPlayerAlliance(fresh =>
+            {
+                if (fresh is not null)
+                    alliance.SetTotalContribution(fresh.TotalContribution);
+                RedrawMainButton();
+            }, () => { });
+        }, () => { });
     }
 
     /// <summary>Input waits for the members; a failed fetch keeps the members known before.</summary>
