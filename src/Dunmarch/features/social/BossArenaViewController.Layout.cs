@@ -113,6 +113,8 @@ public sealed partial class BossArenaViewController
         kit.Button(_leftSelect, "◀", ButtonColor.DarkBlue, () => ChangeBoss(-1f));
         _rightSelect = UiBuilder.Rect("Right", _selector, new Vector2(1f, 0.5f), new Vector2(100f, 140f), new Vector2(-70f, 60f));
         kit.Button(_rightSelect, "▶", ButtonColor.DarkBlue, () => ChangeBoss(1f));
+        kit.Button(UiBuilder.Rect("MyArmy", _selector, new Vector2(0.5f, 0f), new Vector2(300f, 86f), new Vector2(0f, 190f)), AllianceLook.Text("Army", "Army"),
+            ButtonColor.Green, OpenArmy);
     }
 
     private void BuildInfo(WidgetKit kit, Node side)
@@ -154,6 +156,11 @@ public sealed partial class BossArenaViewController
             : AllianceLook.Text("AllianceBossFreeDescription", "Every member may attack this boss a few times a day. The more damage a battle deals, the more milestones it reaches and the richer its rewards.");
         _infoPanel.SetActive(true);
     }
+
+    /// <summary>The hero collection over the arena, to change the formation the boss battle takes.</summary>
+    private void OpenArmy() =>
+        UIManager.Instance?.Open(ViewId.Collection, new Heroes.CollectionViewProperties(ViewId.BossArena),
+            new OpenViewProps(true, LayerHistoryAction.HidePrevious, true, true), doNothingIfOpened: true);
 
     private void OpenLog() => UIManager.Instance?.Open(ViewId.BossArenaLog, new BossArenaLogViewProperties(Selected), new OpenViewProps(true, LayerHistoryAction.None, false, true));
 
