@@ -59,8 +59,7 @@ public sealed class LevelUpWindowTests
                 // The popup's milestone bar fills as it opens: screenshots until it shows, on a busy machine late.
                 ShotUntil(window, Path.Combine(shots, "level-up-popup.png"), image => FilledBar(image) > 1000);
                 window.Click(0.12f, 0.5f); // the shade beside the milestones
-                Thread.Sleep(2500);
-                window.Screenshot(Path.Combine(shots, "level-up-campaign.png"));
+                ShotUntil(window, Path.Combine(shots, "level-up-campaign.png"), image => RedRibbon(image) < 500);
                 Assert.Contains("PlayerProfile: Set Level to: 1", game.Output, StringComparison.Ordinal);
                 game.Stop();
             }
@@ -78,7 +77,7 @@ public sealed class LevelUpWindowTests
             var popup = new ScreenshotImage(Path.Combine(shots, "level-up-popup.png"));
             Assert.True(FilledBar(popup) > 1000, "no level-up popup with its filled bar");
             var closed = new ScreenshotImage(Path.Combine(shots, "level-up-campaign.png"));
-            Assert.True(closed.Count(Width / 3, 60, Width * 2 / 3, 150, IsRibbonRed) < 500, "the level-up popup did not close");
+            Assert.True(RedRibbon(closed) < 500, "the level-up popup did not close");
         }
         finally
         {
@@ -118,6 +117,8 @@ public sealed class LevelUpWindowTests
         static int Closed(string output) =>
             (output.Length - output.Replace(Features.Tutorial.TutorialViewController.ClosedLog, "", StringComparison.Ordinal).Length) / Features.Tutorial.TutorialViewController.ClosedLog.Length;
     }
+
+    private static int RedRibbon(ScreenshotImage image) => image.Count(Width / 3, 60, Width * 2 / 3, 150, IsRibbonRed);
 
     private static int FilledBar(ScreenshotImage image) => image.Count(Width / 8, Height / 2, Width * 7 / 8, Height * 3 / 4, IsFillGold);
 
