@@ -131,7 +131,7 @@ public sealed class PlayerLevelUpViewController : ViewController
         UiBuilder.Image(badge, new Color(0.05f, 0.04f, 0.08f, 0.85f), ScreenArt.RoundedBox(24), sliced: true);
         levelEarned = UiBuilder.Text(UiBuilder.Stretch("Level", badge, 6f), Bold, 58f, WidgetKit.Gold, style: kit.CaptionStyle);
         levelUpBarUI = LevelUpBarUI.Create(levelUpContainer, kit, new Vector2(0f, -20f));
-        Manpower = UILevelupManpower.Create(levelUpContainer, kit, new Vector2(0f, -320f));
+        Manpower = UILevelupManpower.Create(levelUpContainer, kit, new Vector2(0f, -305f));
         RewardsLook.TapHint(Node, Regular);
     }
 }
