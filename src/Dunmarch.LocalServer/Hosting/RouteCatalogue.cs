@@ -2,6 +2,7 @@ using Dunmarch.LocalServer.Handlers.Alliance;
 using Dunmarch.LocalServer.Handlers.Arena;
 using Dunmarch.LocalServer.Handlers.Auth;
 using Dunmarch.LocalServer.Handlers.Battles;
+using Dunmarch.LocalServer.Handlers.Bounties;
 using Dunmarch.LocalServer.Handlers.Campaign;
 using Dunmarch.LocalServer.Handlers.Config;
 using Dunmarch.LocalServer.Handlers.Connector;
@@ -54,6 +55,12 @@ public static class RouteCatalogue
         new GetTreasuryBoxHandler(),
         new CollectTreasuryBoxHandler(),
         new ClaimChapterRewardHandler(),
+        new GetBountyBoardHandler(),
+        new RefreshBountiesHandler(),
+        new DispatchBountyHandler(),
+        new CollectBountyHandler(),
+        new GetAvailableSupportUnitsHandler(),
+        new UpdateMySupportUnitsHandler(),
         new ClaimCompletionRewardsHandler(),
         new TowerFloorStatisticsHandler(),
         new TowerLeaderboardHandler(),

@@ -11,6 +11,7 @@ public static class HeroRemoval
     /// <summary>Removes the heroes; returns the placements as they are afterwards (the reply's "placement" "Value").</summary>
     public static JSONObject Remove(RouteContext context, IReadOnlyCollection<long> unitIds)
     {
+        Bounties.BountyHeroLock.Release(context, unitIds);
         var gear = GearState.Load(context);
         foreach (var id in unitIds)
         {

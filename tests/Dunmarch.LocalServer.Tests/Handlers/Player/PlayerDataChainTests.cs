@@ -30,7 +30,6 @@ public sealed class PlayerDataChainTests : LoggedInTest
         { "chat.chatHandler.getChannelPreviews", "channelPreviews" },
         { "game.storeHandler.getStorePacks", "storePacks" },
         { "game.storeHandler.getSubscriptions", "subscriptions" },
-        { "game.bountiesHandler.get", "quests" },
         { "game.playerHandler.getUnitsDiscovered", "unitsDiscovered" },
         { "game.playerHandler.getSwitchServerMembers", "switchServerMembers" },
         { "game.playerHandler.getEvents", "events" },
