@@ -13,7 +13,7 @@ public class BountyConfigData
 
     public int SupportUnitsCount { get; set; }
 
-    /// <summary>Seconds after the next midnight at which solo bounties refresh (0 = at midnight).</summary>
+    /// <summary>Seconds after midnight at which solo bounties refresh each day (0 = at midnight).</summary>
     public double SoloIntervalSeconds { get; set; }
 
     public double TeamIntervalSeconds { get; set; }
@@ -27,6 +27,16 @@ public class BountyConfigData
 
     public Dictionary<int, List<int>> Levels { get; set; } = [];
 
-    // Computed when read, so a configuration kept across days still points at the coming midnight.
-    private static DateTime NextRefresh(double seconds) => ModelServices.ServerNow.Date.AddDays(1).AddSeconds(seconds);
+    /// <summary>
+    /// The first refresh moment after <paramref name="now"/>: today's midnight plus the seconds, or the same a
+    /// day later once that has passed. Computed when read, so the countdown never runs below zero however long
+    /// the configuration has been kept.
+    /// </summary>
+    public static DateTime NextRefresh(DateTime now, double seconds)
+    {
+        var today = now.Date.AddSeconds(seconds);
+        return today > now ? today : today.AddDays(1);
+    }
+
+    private static DateTime NextRefresh(double seconds) => NextRefresh(ModelServices.ServerNow, seconds);
 }
