@@ -133,11 +133,29 @@ public sealed partial class GameState
         public Features.Store.AdsManager? Instance;
     }
 
-    /// <summary>What the bounty board keeps for the whole process: the day-change flag and who hears of changed bounties.</summary>
+    /// <summary>
+    /// What the bounty board and its panels keep for the whole process: the day-change flag, who hears of changed
+    /// bounties, the screens' instances, the tutorial's blockers, events and remembered positions.
+    /// </summary>
     internal sealed class BountyBoardStatics
     {
         public bool BountyDayChangeFlag;
         public Action? BountiesUpdated;
+        public Features.World.BountyBoardViewController? Instance;
+        public List<object> TutorialBlockers = new(4);
+        public Action? OnRefreshed;
+        public Action? OnOpenedBountyInfo;
+        public Engine.UI.UiRect? PositionOfFirstBounty;
+        public Engine.UI.UiRect? PositionOfFirstBountySlot;
+        public Features.World.Bounties.BountyInfo? BountyInfo;
+        public List<object> BountyInfoTutorialBlockers = new(4);
+        public List<object> SlotBlockers = new(4);
+        public Action? OnOpenSideMenu;
+        public Action? OnUnitSlotSet;
+        public Action? OnClose;
+        public List<object> SideMenuTutorialBlockers = new(4);
+        public Action? OnBountyCollected;
+        public Action? OnBountyCollectable;
     }
 
     /// <summary>What <see cref="PlayerQuests"/> keeps for the whole process.</summary>
