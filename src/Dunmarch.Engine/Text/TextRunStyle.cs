@@ -18,7 +18,8 @@ public readonly record struct TextRunStyle(
     string? StyleName = null,
     int LinkIndex = -1)
 {
-    public static readonly TextRunStyle Plain = new();
+    // The primary constructor, not `new()`: a struct's parameterless form would zero the defaults (size scale 0, link 0).
+    public static readonly TextRunStyle Plain = new(Color: null);
 
     public bool IsLink => LinkIndex >= 0;
 }

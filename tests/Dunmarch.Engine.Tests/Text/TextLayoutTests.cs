@@ -46,6 +46,15 @@ public class TextLayoutTests
     }
 
     [Fact]
+    public void A_literal_text_lays_out_at_full_size_with_its_tags_shown_and_no_link()
+    {
+        var layout = TextLayout.Build(RichText.Literal("<b>ab</b>"), Settings(float.PositiveInfinity));
+
+        Assert.Equal(90f, layout.PreferredWidth);
+        Assert.Empty(layout.LinkAreas);
+    }
+
+    [Fact]
     public void Per_line_widths_and_line_spacing_place_each_line()
     {
         var layout = TextLayout.Build(RichText.Parse("one two three"), Settings(70f) with { LineSpacing = 6f });
