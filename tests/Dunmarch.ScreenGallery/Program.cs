@@ -26,6 +26,8 @@ public static class Program
         Directory.CreateDirectory(folder);
         EngineState.Current.Reset();
         GameState.Current.Reset();
+        if (args.Length > 2 && args[2] == "bounty")
+            return RunBounty(folder);
         if (args.Length > 2 && args[2] == "navigation")
             return RunNavigation(folder, Path.GetFullPath(args[1]));
         if (args.Length > 2 && args[2] == "rewards")
@@ -124,6 +126,19 @@ public static class Program
         DesktopHost? host = null;
         host = new DesktopHost(new DesktopHostOptions { Width = 1920, Height = 1080, Title = "Dunmarch treasury" }, _ =>
             script = new Node("Script").AddComponent(new TreasuryShotScript { Host = host!, Folder = folder }));
+        host.Run();
+        GalleryScript.WriteFindings(folder, script);
+        File.WriteAllLines(Path.Combine(folder, "facts.txt"), script?.Facts ?? []);
+        return script is { Done: true } ? 0 : 1;
+    }
+
+    // "bounty" as the third argument: the bounty board of the real game against an in-process local server.
+    private static int RunBounty(string folder)
+    {
+        BountyShotScript? script = null;
+        DesktopHost? host = null;
+        host = new DesktopHost(new DesktopHostOptions { Width = 1920, Height = 1080, Title = "Dunmarch bounty board" }, _ =>
+            script = new Node("Script").AddComponent(new BountyShotScript { Host = host!, Folder = folder }));
         host.Run();
         GalleryScript.WriteFindings(folder, script);
         File.WriteAllLines(Path.Combine(folder, "facts.txt"), script?.Facts ?? []);

@@ -66,7 +66,8 @@ public static class BountyDraw
         var factions = new JSONArray();
         for (var i = 0; i < slots; i++)
             factions.Add(Factions[(int)(Next(ref seed) % (uint)Factions.Length)]);
-        var heroRarity = Math.Max(0, rarity - 3);
+        // The heroes a bounty asks for are four rarities below the bounty's own, so a new board's bounties take commoners.
+        var heroRarity = Math.Max(0, rarity - 4);
         return new JSONObject
         {
             ["questId"] = questId,

@@ -14,8 +14,9 @@ namespace Dunmarch.Features.World.Bounties;
 // buttons along the bottom. While the picker is open the panel moves left to make room for it.
 public sealed partial class BountyInfo
 {
-    public static readonly Vector2 PanelSize = new(980f, 900f);
+    public static readonly Vector2 PanelSize = new(980f, 980f);
     public const int SlotCount = 4;
+    private const float SlotSpacing = 210f;
     public static readonly Vector2 OpenPosition = new(-300f, 0f);
 
     private UiRect _root = null!;
@@ -73,24 +74,25 @@ public sealed partial class BountyInfo
         var title = DialogLook.TitleBand(panel, PanelSize.X, kit.Bold);
         _bountyName = title;
         CloseButton = kit.IconButton(UiBuilder.Rect("Close", panel, new Vector2(1f, 1f), new Vector2(84f, 84f), new Vector2(-30f, -72f)), "closeIcon", ButtonColor.Red, () => Close(false));
-        var picture = UiBuilder.Rect("Picture", panel, new Vector2(0f, 1f), new Vector2(520f, 250f), new Vector2(300f, -270f));
+        var picture = UiBuilder.Rect("Picture", panel, new Vector2(0f, 1f), new Vector2(520f, 250f), new Vector2(300f, -280f));
         _bountyImage = WorldLook.Picture(picture, null, preserveAspect: false);
-        kit.Label(UiBuilder.Rect("RewardTitle", panel, new Vector2(1f, 1f), new Vector2(380f, 44f), new Vector2(-230f, -170f)), BountyLook.Text("BountyReward", "Reward"), 32f, BountyLook.Ink, bold: true);
-        _bountyReward = UiRewardItem.Create(panel, "Reward", kit.Bold, 150f, new Vector2(250f, 150f), withButton: false);
+        kit.Label(UiBuilder.Rect("RewardTitle", panel, new Vector2(1f, 1f), new Vector2(380f, 44f), new Vector2(-230f, -185f)), BountyLook.Text("BountyReward", "Reward"), 32f, BountyLook.Ink, bold: true);
+        var reward = UiBuilder.Rect("RewardHolder", panel, new Vector2(1f, 1f), new Vector2(150f, 150f), new Vector2(-230f, -300f));
+        _bountyReward = UiRewardItem.Create(reward, "Reward", kit.Bold, 150f, Vector2.Zero, withButton: false);
         BuildRequirements(panel, kit);
-        _slotsParent = UiBuilder.Rect("Slots", panel, new Vector2(0.5f, 0f), new Vector2(860f, 250f), new Vector2(0f, 290f));
+        _slotsParent = UiBuilder.Rect("Slots", panel, new Vector2(0.5f, 1f), new Vector2(860f, 210f), new Vector2(0f, -690f));
         for (var i = 0; i < SlotCount; i++)
             _unitSlots.Add(BountyUnitSlot.Create(_slotsParent, "Slot" + i, new Vector2((i - 1.5f) * 210f, 0f), kit));
-        _autofillButtonHolder = UiBuilder.Rect("AutoFillHolder", panel, new Vector2(0.5f, 0f), new Vector2(360f, 110f), new Vector2(-210f, 95f));
+        _autofillButtonHolder = UiBuilder.Rect("AutoFillHolder", panel, new Vector2(0.5f, 0f), new Vector2(360f, 104f), new Vector2(-210f, 80f));
         AutoFillButton = kit.Button(UiBuilder.Stretch("AutoFill", _autofillButtonHolder), BountyLook.Text("BountyAutoFill", "Auto fill"), ButtonColor.LightBlue, AutoFillPressed);
-        var dispatch = UiBuilder.Rect("Dispatch", panel, new Vector2(0.5f, 0f), new Vector2(360f, 110f), new Vector2(210f, 95f));
+        var dispatch = UiBuilder.Rect("Dispatch", panel, new Vector2(0.5f, 0f), new Vector2(360f, 104f), new Vector2(210f, 80f));
         _dispatchButton = kit.Button(dispatch, BountyLook.Text("BountyDispatch", "Dispatch"), ButtonColor.Gray, Dispatch);
         _dispatchButtonImage = dispatch.GetComponent<Image>()!;
     }
 
     private void BuildRequirements(Node panel, WidgetKit kit)
     {
-        var box = UiBuilder.Rect("Requirements", panel, new Vector2(0.5f, 1f), new Vector2(900f, 150f), new Vector2(0f, -495f));
+        var box = UiBuilder.Rect("Requirements", panel, new Vector2(0.5f, 1f), new Vector2(900f, 140f), new Vector2(0f, -480f));
         UiBuilder.Image(box, new Color(0.27f, 0.17f, 0.09f, 0.12f), ScreenArt.RoundedBox(), sliced: true);
         var rarity = UiBuilder.Rect("Rarity", box, new Vector2(0f, 0.5f), new Vector2(260f, 130f), new Vector2(150f, 0f));
         _rarityImage = BountyLook.Picture(rarity, "Image", new Vector2(0f, 0.5f), new Vector2(90f, 90f), new Vector2(55f, 0f));
@@ -119,6 +121,7 @@ public sealed partial class BountyInfo
         _bountyName.Text = BountyLook.Text(bounty.KeyTitle, bounty.KeyTitle);
         _bountyImage.Sprite = BountyLook.BountyImage(bounty.KeyTitle);
         _bountyReward.SetData(bounty.RewardItems.FirstOrDefault(), false, false);
+        _bountyReward.Node.SetActive(bounty.RewardItems.Count > 0);
     }
 
     /// <summary>The last rarity and faction requirement's entries: "0/N" with the first rarity's picture, and one icon per faction entry.</summary>

@@ -88,9 +88,13 @@ public sealed partial class BountyInfo : Behaviour
         {
             var slot = _unitSlots[i];
             slot.Node.SetActive(i < slots);
+            // The slots shown stand centred under the requirements.
+            ((Engine.UI.UiRect)slot.Node.Transform).AnchoredPosition = new System.Numerics.Vector2((i - (slots - 1) / 2f) * SlotSpacing, 0f);
             slot.SetEmpty(i >= slots - mercenaries);
             slot.SetPress(() => PressSlot(slot));
         }
+        var dispatch = (Engine.UI.UiRect)_dispatchButton.Node.Transform;
+        dispatch.AnchoredPosition = new System.Numerics.Vector2(_autofillButtonHolder.ActiveSelf ? 210f : 0f, dispatch.AnchoredPosition.Y);
         Set(bounty);
         SetRequirements(bounty);
     }

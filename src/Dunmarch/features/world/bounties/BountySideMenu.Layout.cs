@@ -51,8 +51,8 @@ public sealed partial class BountySideMenu
         var table = ModelServices.Config?.CivilizationAndFactionTableData;
         for (var i = 0; i < FilterFactions.Length; i++)
         {
-            var node = UiBuilder.Rect("Filter" + i, Node, new Vector2(0f, 1f), new Vector2(86f, 86f), new Vector2(56f + i * 96f, -60f));
-            var selected = UiBuilder.Rect("Selected", node, new Vector2(0.5f, 0.5f), new Vector2(100f, 100f), Vector2.Zero);
+            var node = UiBuilder.Rect("Filter" + i, Node, new Vector2(0f, 1f), new Vector2(80f, 80f), new Vector2(52f + i * 88f, -60f));
+            var selected = UiBuilder.Rect("Selected", node, new Vector2(0.5f, 0.5f), new Vector2(94f, 94f), Vector2.Zero);
             UiBuilder.Image(selected, new Color(1f, 0.86f, 0.35f, 0.9f), ScreenArt.RoundedBox(), sliced: true);
             var faction = FilterFactions[i].Length == 0 ? null : table?.GetFactionByJsonName(FilterFactions[i], false);
             SideBountyButton? entry = null;

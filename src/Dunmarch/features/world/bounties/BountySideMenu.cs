@@ -92,9 +92,14 @@ public sealed partial class BountySideMenu : Behaviour
 
     public void SetOnlyInteractableUnit(int unitId) => _enabledUnit = unitId;
 
-    /// <summary>Before the bounty tutorial step is done only its one hero may be pressed.</summary>
+    /// <summary>
+    /// While the bounty tutorial step runs (and until it is done) only its one hero may be pressed. A player the step
+    /// is not running for picks freely, so a board reached before the step is never a dead end.
+    /// </summary>
     public bool IsUnitPickable(int id) =>
-        Player.Profile?.TutorialProgress?.IsStepComplete(TutorialStepType.StartBounty) != false || id == _enabledUnit;
+        Player.Profile?.TutorialProgress?.IsStepComplete(TutorialStepType.StartBounty) != false
+        || TutorialManager.Instance?.StepType != TutorialStepType.StartBounty
+        || id == _enabledUnit;
 
     /// <summary>What a candidate is: own hero from the roster (solo), or a mercenary on offer (team; level lowered to the client's count).</summary>
     private (Backend.Config.UnitType? Type, int Level, int Rarity, Faction? Faction, string? Owner, bool Hired) Facts(int id)

@@ -10,6 +10,8 @@ namespace Dunmarch.Features.World.Bounties;
 /// <summary>One hero slot of the detail panel: empty (a plus), or holding a hero; a mercenary slot carries its mark.</summary>
 public sealed class BountyUnitSlot : Behaviour
 {
+    public static readonly Vector2 SlotSize = new(170f, 210f);
+
     private BountiesUnitScrollElement _unit = null!;
     private Node _unitObject = null!;
     private Node _slotObject = null!;
@@ -20,7 +22,7 @@ public sealed class BountyUnitSlot : Behaviour
 
     public static BountyUnitSlot Create(Node parent, string name, Vector2 position, WidgetKit kit)
     {
-        var node = UiBuilder.Rect(name, parent, new Vector2(0.5f, 0.5f), new Vector2(180f, 236f), position);
+        var node = UiBuilder.Rect(name, parent, new Vector2(0.5f, 0.5f), SlotSize, position);
         var slot = node.AddComponent<BountyUnitSlot>();
         slot.Build(kit);
         return slot;
@@ -33,8 +35,8 @@ public sealed class BountyUnitSlot : Behaviour
         plate.RaycastTarget = true;
         WorldLook.Picture(UiBuilder.Rect("Plus", _slotObject, new Vector2(0.5f, 0.5f), new Vector2(90f, 90f), Vector2.Zero), BountyLook.Ui("_plusRare"));
         _unitObject = UiBuilder.Stretch("Hero", Node);
-        _unit = BountiesUnitScrollElement.Create(UiBuilder.Stretch("Cell", _unitObject), kit.Bold);
-        _mercenaryObject = UiBuilder.Rect("Mercenary", Node, new Vector2(0.5f, 0f), new Vector2(180f, 40f), new Vector2(0f, -24f));
+        _unit = BountiesUnitScrollElement.Create(UiBuilder.Rect("Cell", _unitObject, new Vector2(0.5f, 0.5f), SlotSize, Vector2.Zero), kit.Bold);
+        _mercenaryObject = UiBuilder.Rect("Mercenary", Node, new Vector2(0.5f, 0f), new Vector2(170f, 38f), new Vector2(0f, -22f));
         UiBuilder.Image(_mercenaryObject, new Color(0.23f, 0.51f, 0.96f, 0.95f), ScreenArt.RoundedBox(), sliced: true);
         kit.Label(UiBuilder.Stretch("Text", _mercenaryObject, 2f), BountyLook.Text("BountyMercenary", "Mercenary"), 24f, Color.White, bold: true);
         _button = Node.AddComponent(new UIButton { TargetGraphic = plate });

@@ -33,6 +33,9 @@ public sealed class DispatchAllBountiesPopup : Behaviour
 
     public IReadOnlyList<DispatchOrder> Orders => _orders;
 
+    /// <summary>What the last plan was given: the bounties and the own heroes.</summary>
+    public (int Bounties, int Heroes) PlanInputs { get; private set; }
+
     public string TotalText => _totalMissionTxt.Text;
 
     public bool CanDispatch => _dispatchButton.interactable;
@@ -102,6 +105,7 @@ public sealed class DispatchAllBountiesPopup : Behaviour
         var mercenaries = Player.Profile?.BountyBoardData?.MercenaryUnits;
         var own = UnitResource.Convert(null, homeUnitIds ?? [], BountyInfo.Mode.Solo);
         var hired = UnitResource.Convert(mercenaries, mercenaryUnitIds ?? [], BountyInfo.Mode.Team);
+        PlanInputs = (_bounties.Count, own.Length);
         _orders = BountyBoardData.GetDispatchOrders([.. _bounties], own, hired, null).orders ?? [];
         SetTotalMissionsText(_orders.Length);
         SetDispatchEnabled(_orders.Length > 0);

@@ -57,10 +57,11 @@ public sealed class RefreshBountiesPopup : Behaviour
         _descriptionText.Text = BountyLook.Fill("BountyRefreshDescription", "Replace the unstarted bounties with new ones for {amount}.", "{amount}", amount.ToString(CultureInfo.InvariantCulture));
         var affordable = cost is null || (Player.Inventory?.GetItemCount(cost.Key) ?? 0) >= amount;
         _refresh.interactable = affordable;
-        _priceTxt.Color = affordable ? Color.White : Unaffordable;
+        // On the light panel the price reads in ink; red while the player cannot pay.
+        _priceTxt.Color = affordable ? BountyLook.Ink : Unaffordable;
         _priceTxt.FontStyle = new Engine.Text.FontStyle(affordable ? "BountyPrice" : "BountyPriceUnaffordable", _priceTxt.FontStyle?.FontName ?? "")
         {
-            FaceColor = _priceTxt.Color, OutlineColor = affordable ? WidgetKit.OutlineBrown : Unaffordable, OutlineWidth = 0.25f,
+            FaceColor = _priceTxt.Color, OutlineColor = affordable ? BountyLook.Ink : Unaffordable, OutlineWidth = 0.1f,
         };
     }
 

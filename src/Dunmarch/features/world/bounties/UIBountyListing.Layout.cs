@@ -73,7 +73,7 @@ public sealed partial class UIBountyListing
         _knifeAnimation = UiBuilder.Rect("Knife", picture, new Vector2(1f, 1f), new Vector2(64f, 64f), new Vector2(-36f, -36f));
         WorldLook.Picture(_knifeAnimation, BountyLook.Ui("damageIcon"));
         _difficulty = BountyLook.Stars(root, new Vector2(0f, -268f), 34f);
-        _rewardItem = UiRewardItem.Create(root, "Reward", kit.Bold, 112f, new Vector2(-82f, 90f), withButton: false);
+        _rewardItem = UiRewardItem.Create(root, "Reward", kit.Bold, 112f, new Vector2(-80f, -58f), withButton: false);
         BuildActive(kit);
         BuildHeroes(kit);
         BuildRunning(kit);
@@ -171,6 +171,7 @@ public sealed partial class UIBountyListing
         _bountyBackground.Sprite = BountyLook.BountyImage(bounty.KeyTitle);
         _bountyNameTxt.Text = BountyLook.Text(bounty.KeyTitle, bounty.KeyTitle);
         _rewardItem.SetData(bounty.RewardItems.FirstOrDefault(), false, false);
+        _rewardItem.Node.SetActive(bounty.RewardItems.Count > 0);
         BountyLook.SetStars(_difficulty, BountyLook.RarityToStars(bounty.Rarity));
     }
 

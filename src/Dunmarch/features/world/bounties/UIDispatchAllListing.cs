@@ -70,6 +70,7 @@ public sealed class UIDispatchAllListing : Behaviour
         _bountyBackground.Sprite = BountyLook.BountyImage(bountyData.KeyTitle);
         _bountyNameTxt.Text = BountyLook.Text(bountyData.KeyTitle, bountyData.KeyTitle);
         _rewardItem.SetData(bountyData.RewardItems.FirstOrDefault(), false, false);
+        _rewardItem.Node.SetActive(bountyData.RewardItems.Count > 0);
         _difficultyMask.FillAmount = BountyLook.RarityToStars(bountyData.Rarity) / 6f;
         _teamHolder.SetActive(bountyData.Type != BountyBoardSectionType.Solo);
     }

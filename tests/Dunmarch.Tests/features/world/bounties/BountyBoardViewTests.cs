@@ -267,6 +267,6 @@ public sealed class BountyBoardViewTests : ViewTestBase
         _board.OpenRefreshPopup();
 
         Assert.Equal(payable, _board.RefreshPopup.CanRefresh);
-        Assert.Equal(payable ? Engine.Mathematics.Color.White : RefreshBountiesPopup.Unaffordable, _board.RefreshPopup.PriceColor);
+        Assert.Equal(payable, _board.RefreshPopup.PriceColor != RefreshBountiesPopup.Unaffordable);
     }
 }
