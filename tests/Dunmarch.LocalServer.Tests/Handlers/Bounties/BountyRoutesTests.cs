@@ -177,4 +177,41 @@ public sealed class BountyRoutesTests : LoggedInTest
             Assert.Equal("500", (await client.RequestAsync(route, new JSONObject { ["bountyType"] = "SOLO", ["units"] = new JSONArray() }))["code"]!.Value);
         Assert.NotNull(reply);
     }
+
+    [Theory]
+    [InlineData(3, 2, "2")]
+    [InlineData(2, 2, "1")]
+    [InlineData(3, 1, "1")]
+    public async Task A_collect_that_completes_both_sections_amounts_raises_the_board_a_level(int soloDone, int teamDone, string level)
+    {
+        // Level 2 asks for 4 solo bounties of rarity 1 and 2 team bounties of rarity 2 (the served requirements).
+        var now = _clock.GetUtcNow().ToUnixTimeSeconds();
+        var entry = new JSONObject
+        {
+            ["level"] = 1,
+            ["nextQuestId"] = 50,
+            ["drawn"] = new JSONObject { ["SOLO"] = 99999, ["TEAM"] = 99999 },
+            ["progress"] = new JSONObject { ["SOLO"] = new JSONObject { ["1"] = soloDone }, ["TEAM"] = new JSONObject { ["2"] = teamDone } },
+            ["quests"] = new JSONObject
+            {
+                ["SOLO"] = new JSONArray
+                {
+                    new JSONObject
+                    {
+                        ["questId"] = 7, ["rarity"] = 2, ["duration"] = 60, ["keyTitle"] = "BountyTitleGold", ["finishAt"] = now - 1,
+                        ["rewards"] = new JSONArray { new JSONObject { ["type"] = "currency", ["name"] = "gold", ["amount"] = 10 } },
+                        ["requirement"] = new JSONObject { ["faction"] = new JSONArray { "Fire" }, ["rarity"] = new JSONArray { 14 } },
+                        ["hiredUnits"] = new JSONArray(),
+                    },
+                },
+                ["TEAM"] = new JSONArray(),
+            },
+        };
+        await PlayerSeed.WriteAsync(Server, PlayerId, (store, id) => store.WriteEntry(id, "bountyBoard", entry.ToJson(JSONTextStyle.Compact)));
+
+        var reply = await RequestAsync(Collect, new JSONObject { ["bountyType"] = "SOLO" });
+
+        AssertCode("200", reply);
+        Assert.Equal(level, reply["msg"]!["bountyBoardStatus"]!["level"]!.Value);
+    }
 }

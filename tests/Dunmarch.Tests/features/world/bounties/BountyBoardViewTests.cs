@@ -269,4 +269,60 @@ public sealed class BountyBoardViewTests : ViewTestBase
         Assert.Equal(payable, _board.RefreshPopup.CanRefresh);
         Assert.Equal(payable, _board.RefreshPopup.PriceColor != RefreshBountiesPopup.Unaffordable);
     }
+
+    private void AddHero(int id, Faction faction, int rarity, int level)
+    {
+        _config.AllUnitTypes![id] = new UnitType { jsonName = "T" + id, Name = "T" + id, Faction = faction, rule = new UnitRule { Rarity = (0, 13) } };
+        Player.Inventory!.InventoryUnits!.Add(id, id, rarity, level, _config, Player.Inventory, Player.Profile, true);
+    }
+
+    [Fact]
+    public void Lent_heroes_list_highest_rarity_then_level_with_their_state_and_six_places()
+    {
+        AddHero(1, _fire, 1, 0);
+        SupportUnit Lent(int unitId, int rarity, int level, string hiredBy = "") =>
+            new() { UnitId = unitId, OwnerId = 5, Type = 1, Rarity = rarity, Level = level, HiredBy = hiredBy };
+        _data.SetContributedUnits([Lent(1, 14, 50), Lent(2, 5, 10, "Bob<b>"), Lent(3, 5, 30)], loggedInPlayerId: 5);
+        var popup = _board.SupportingHeroes;
+
+        popup.SetWindow();
+
+        Assert.Equal([3, 2, 1], popup.SupportUnits.Select(u => u.UnitId));
+        Assert.Contains("3", popup.CounterText, StringComparison.Ordinal);
+        Assert.Equal("Relaxing in the outskirts", popup.Rows[0].ActivityText);
+        Assert.Equal("Hired by Bob<b>", popup.Rows[1].ActivityText);
+        Assert.Equal([false, false, false, true, true, true], popup.Rows.Select(r => r.IsEmpty));
+    }
+
+    [Fact]
+    public void The_picker_lists_rarity_then_level_highest_first_and_greys_the_taken_heroes()
+    {
+        AddHero(1, _fire, 3, 10);
+        AddHero(2, _fire, 5, 2);
+        AddHero(3, _water, 5, 7);
+        var menu = _board.SideMenu;
+        menu.SetSectionType(BountyBoardSectionType.Solo);
+
+        menu.Set([1, 2, 3], [2]);
+        menu.UpdateScroll();
+
+        Assert.Equal([3, 2, 1], menu.Units);
+        Assert.Equal([true, false, true], menu.ShownCells.Select(c => c.IsActive));
+        menu.FilterFaction(_water);
+        Assert.Equal([3], menu.Shown);
+    }
+
+    [Fact]
+    public void A_mercenary_s_owner_name_is_cut_to_eleven_characters()
+    {
+        _config.AllUnitTypes![9] = new UnitType { jsonName = "M", Name = "M", Faction = _fire, rule = new UnitRule { Rarity = (0, 13) } };
+        _data.SetMercenaryUnits([new SupportUnit { UnitId = 4, OwnerId = 8, OwnerName = "TwelveLetter", Type = 9, Rarity = 14, Level = 3 }], 5);
+        var menu = _board.SideMenu;
+        menu.SetSectionType(BountyBoardSectionType.Team);
+
+        menu.Set([4], []);
+        menu.UpdateScroll();
+
+        Assert.Equal(("TwelveLette...", "lvl 3"), (menu.ShownCells[0].OwnerName, menu.ShownCells[0].LevelText));
+    }
 }
