@@ -76,6 +76,7 @@ public partial class BountyBoardViewController
         }
         _list.Node.SetActive(true);
         SortSection(_currentSectionType);
+        ShowTabs();
         ReloadList();
         ShowDispatchAllHolder();
         WriteLevelText();

@@ -19,6 +19,7 @@ public sealed partial class BountySideMenu
     private readonly List<SideBountyButton> _factionButtons = [];
     private readonly List<BountiesUnitScrollElement> _cells = [];
     private UiRect _content = null!;
+    private ScrollRect _scroll = null!;
     private Engine.Text.Font _bold = null!;
 
     public UIButton CloseButton { get; private set; } = null!;
@@ -75,7 +76,7 @@ public sealed partial class BountySideMenu
         _content.AnchorMax = Vector2.One;
         _content.Pivot = new Vector2(0.5f, 1f);
         _content.OffsetMin = _content.OffsetMax = Vector2.Zero;
-        list.AddComponent(new ScrollRect { Content = _content, Viewport = listRect, Horizontal = false });
+        _scroll = list.AddComponent(new ScrollRect { Content = _content, Viewport = listRect, Horizontal = false });
         UiBuilder.Image(list, new Color(1f, 1f, 1f, 0.02f)).RaycastTarget = true;
     }
 
@@ -111,5 +112,34 @@ public sealed partial class BountySideMenu
             if (IsUnitPickable(id))
                 OnUnitPress?.Invoke(id, facts.Type, facts.Level, facts.Rarity, team);
         });
+    }
+
+    /// <summary>Turns the list's vertical scrolling off (true) or on.</summary>
+    public void BlockScroll(bool blocked) => _scroll.Vertical = !blocked;
+
+    /// <summary>
+    /// The tutorial's order: heroes of <paramref name="faction"/> with at least <paramref name="minimumRarity"/> first
+    /// (key id − count), the others after them (key id + count), stable; then the list is shown again.
+    /// </summary>
+    public void SortUsableUnits(Faction faction, int minimumRarity)
+    {
+        ArgumentNullException.ThrowIfNull(faction);
+        var count = _units.Count;
+        _units = [.. _units.OrderBy(id => Qualifies(id, faction, minimumRarity) ? id - count : id + count)];
+        UpdateScroll();
+    }
+
+    /// <summary>The first candidate of that faction with at least that rarity; -1 when none.</summary>
+    public int FindUsableUnitId(Faction faction, int minimumRarity) =>
+        _units.Cast<int?>().FirstOrDefault(id => Qualifies(id!.Value, faction, minimumRarity)) ?? -1;
+
+    /// <summary>The rectangle of the first cell shown of that faction with at least that rarity, for the tutorial's pointer; none when no cell qualifies.</summary>
+    public UiRect? GetFirstSuitableUnitToSelect(Faction faction, int minimumRarity) =>
+        _cells.Where(c => c.Node.ActiveSelf).FirstOrDefault(c => c.Faction?.Id == faction?.Id && c.Rarity >= minimumRarity)?.Node.Transform as UiRect;
+
+    private bool Qualifies(int id, Faction faction, int minimumRarity)
+    {
+        var details = Player.Inventory?.InventoryUnits?.GetUnitDetails(id) ?? default;
+        return details.faction?.Id == faction.Id && details.rarity >= minimumRarity;
     }
 }

@@ -325,4 +325,21 @@ public sealed class BountyBoardViewTests : ViewTestBase
 
         Assert.Equal(("TwelveLette...", "lvl 3"), (menu.ShownCells[0].OwnerName, menu.ShownCells[0].LevelText));
     }
+
+    [Theory]
+    [InlineData(new[] { 1, 2, 3, 4, 5, 6 }, new[] { 4, 6 }, new[] { 4, 6, 1, 2, 3, 5 })]
+    [InlineData(new[] { 100, 200 }, new[] { 200 }, new[] { 100, 200 })]
+    public void The_tutorial_s_order_puts_the_suitable_heroes_first_by_id_less_the_count(int[] ids, int[] suitable, int[] expected)
+    {
+        foreach (var id in ids)
+            AddHero(id, suitable.Contains(id) ? _fire : _water, 3, 0);
+        var menu = _board.SideMenu;
+        menu.SetSectionType(BountyBoardSectionType.Solo);
+        menu.Set([.. ids], []);
+
+        menu.SortUsableUnits(_fire, 2);
+
+        Assert.Equal(expected, menu.Units);
+        Assert.Equal(suitable[0], menu.FindUsableUnitId(_fire, 2));
+    }
 }
