@@ -1,5 +1,4 @@
 using Dunmarch.LocalServer.Handlers.Bounties;
-using Dunmarch.Localisation;
 using Dunmarch.TestSupport;
 
 namespace Dunmarch.LocalServer.Tests.Handlers.Bounties;
@@ -10,7 +9,9 @@ public sealed class BountyDrawTests
     [Fact]
     public void Every_drawn_title_has_an_english_text_and_the_same_draw_comes_again()
     {
-        var table = LocalizationCsv.Parse("English.csv", File.ReadAllText(Path.Combine(RepositoryFolders.Content, "localisation", "English.csv")));
+        // The text table's rows start "Term,English text,..."; a title needs a row with an English text.
+        var english = File.ReadAllLines(Path.Combine(RepositoryFolders.Content, "localisation", "English.csv"))
+            .Select(line => line.Split(',', 3)).Where(cells => cells.Length > 1).ToDictionary(cells => cells[0], cells => cells[1]);
         var titles = new HashSet<string>();
         for (var quest = 1; quest <= 60; quest++)
         {
@@ -20,6 +21,6 @@ public sealed class BountyDrawTests
         }
 
         Assert.Equal(3, titles.Count);
-        Assert.All(titles, title => Assert.False(string.IsNullOrWhiteSpace(table.GetText(title, "English")), title));
+        Assert.All(titles, title => Assert.False(string.IsNullOrWhiteSpace(english.GetValueOrDefault(title)), title));
     }
 }
