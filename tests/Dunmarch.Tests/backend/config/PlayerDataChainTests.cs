@@ -1,3 +1,4 @@
+using Dunmarch.Features.World;
 using Dunmarch.Backend.Config;
 using Dunmarch.Backend.Requests;
 using Dunmarch.Engine.Json;
@@ -123,6 +124,25 @@ public sealed class PlayerDataChainTests : IDisposable
 
         Assert.Single(_successes);
         Assert.DoesNotContain("game.bountiesHandler.get", SentRoutes);
+    }
+
+    [Fact]
+    public void The_download_keeps_the_bounty_board_so_its_red_dots_read_it()
+    {
+        AnswerWith(new()
+        {
+            ["game.bountiesHandler.get"] = """
+                {"quests":{"TEAM":[{"questId":4,"rarity":2,"duration":60,"keyTitle":"BountyTitleGold","rewards":[],"requirement":{},"finishAt":1,"status":"completed"}]},
+                 "hiredUnits":[],"bountyBoardStatus":{"level":3}}
+                """,
+        });
+
+        Run();
+
+        var board = Assert.Single(_successes).PlayerProfile.BountyBoardData!;
+        Assert.Equal((3, BountyStatusType.Completed), (board.BoardLvl, board.Section(BountyBoardSectionType.Team)[0].Status));
+        Assert.True(Dunmarch.Features.World.BountyBoardViewController.HasCollectable(board, BountyBoardData.TeamSection));
+        Assert.False(Dunmarch.Features.World.BountyBoardViewController.HasCollectable(board, BountyBoardData.SoloSection));
     }
 
     [Fact]
