@@ -262,4 +262,8 @@ public sealed partial class BountyInfo : Behaviour
         _dispatchButton.interactable = enabled;
         _dispatchButtonImage.Sprite = BountyLook.Ui(enabled ? "buttonGreen" : "buttonGray") ?? _dispatchButtonImage.Sprite;
     }
+
+    /// <summary>The first unit of that faction (same id) with exactly that rarity; none when there is none.</summary>
+    public static UnitResource? GetUnit(UnitResource[] units, Faction faction, int rarity) =>
+        units?.FirstOrDefault(unit => unit.FactionId == faction?.Id && unit.Rarity == rarity);
 }
