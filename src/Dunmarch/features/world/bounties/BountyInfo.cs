@@ -2,6 +2,7 @@ using System.Globalization;
 using Dunmarch.Backend;
 using Dunmarch.Core;
 using Dunmarch.Engine.Core;
+using Dunmarch.Engine.Tweening;
 using Dunmarch.Model;
 using Dunmarch.UI;
 using Dunmarch.UI.Tooltips;
@@ -22,6 +23,7 @@ public sealed partial class BountyInfo : Behaviour
     private readonly List<int> _selectedHomeUnits = [];
     private readonly List<int> _selectedMercenaryUnits = [];
     private BountyBoardData.RequirementCheck? _lastCheck;
+    private Engine.Tweening.Tween? _slide;
 
     public static BountyInfo? Instance => GameState.Current.BountyBoard.BountyInfo;
 
@@ -105,6 +107,8 @@ public sealed partial class BountyInfo : Behaviour
         if (!forceClose && TutorialBlockers.Count > 0)
             return;
         _sideMenu.Close(null, true);
+        _slide?.Kill();
+        _slide = null;
         Node.SetActive(false);
         _root.AnchoredPosition = System.Numerics.Vector2.Zero;
         _bountyBoard.GetBackButtonObject().SetActive(true);
@@ -248,13 +252,20 @@ public sealed partial class BountyInfo : Behaviour
     {
         _sideMenu.Opened -= SlideOut;
         _bountyBoard.GetBackButtonObject().SetActive(false);
-        _root.AnchoredPosition = OpenPosition;
+        Slide(OpenPosition);
     }
 
     private void SlideBack()
     {
         _sideMenu.Closed -= SlideBack;
-        _root.AnchoredPosition = System.Numerics.Vector2.Zero;
+        Slide(System.Numerics.Vector2.Zero);
+    }
+
+    /// <summary>Moves the panel aside for the picker (or back) over the picker's own half second; a new slide cuts the running one short.</summary>
+    private void Slide(System.Numerics.Vector2 to)
+    {
+        _slide?.Kill();
+        _slide = Engine.UI.UiTweens.AnchorPosTo(_root, to, BountySideMenu.SlideSeconds).SetEase(Ease.InOutExpo).OnComplete(() => _slide = null);
     }
 
     private void SetDispatchEnabled(bool enabled)
