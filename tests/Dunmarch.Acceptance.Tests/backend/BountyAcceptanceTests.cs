@@ -28,6 +28,7 @@ public sealed class BountyAcceptanceTests : IAsyncLifetime
     private readonly string _root = Directory.CreateTempSubdirectory("bounty-acceptance-").FullName;
     private readonly FakeClock _clock = new(new DateTimeOffset(2026, 3, 2, 8, 0, 0, TimeSpan.Zero));
     private LocalServerHost _server = null!;
+    private readonly List<DunmarchGame> _games = [];
 
     public Task InitializeAsync()
     {
@@ -38,8 +39,13 @@ public sealed class BountyAcceptanceTests : IAsyncLifetime
 
     public async Task DisposeAsync()
     {
+        // The games' sessions end first: a session left open keeps reconnecting and holds the game state the next test starts from.
+        foreach (var game in _games)
+            game.BackendManager.Controller?.OnApplicationQuit();
         await _server.DisposeAsync();
+        TimeManager.Offset = TimeSpan.Zero;
         GameState.Current.Reset();
+        Dunmarch.Engine.Core.EngineState.Current.Reset();
         TemporaryFolders.TryDelete(_root);
     }
 
@@ -113,6 +119,7 @@ public sealed class BountyAcceptanceTests : IAsyncLifetime
             ContentStoreUrl = $"https://127.0.0.1:{_server.ContentPort}/",
             CountryLookupUrl = $"https://127.0.0.1:{_server.ContentPort}/country",
         });
+        _games.Add(game);
         return (scene, game);
     }
 

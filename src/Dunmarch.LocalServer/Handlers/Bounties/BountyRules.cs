@@ -41,15 +41,22 @@ public static class BountyRules
     /// </summary>
     public static void RequireUnlocked(RouteContext context, ConfigData config)
     {
-        if (config.UnlocksData?.buttons.Bounties.Requirement is not { } requirement)
+        if (IsUnlocked(context, config))
             return;
+        var requirement = config.UnlocksData!.buttons.Bounties.Requirement!;
+        throw new RequestRejectedException($"The bounty board opens after mission {requirement.GetMissionRequirement()} of {requirement.GetZoneRequirement()}.");
+    }
+
+    public static bool IsUnlocked(RouteContext context, ConfigData config)
+    {
+        ArgumentNullException.ThrowIfNull(config);
+        if (config.UnlocksData?.buttons.Bounties.Requirement is not { } requirement)
+            return true;
         var progress = CampaignRules.ReadProgress(context.Store, context.PlayerId, config);
         var zone = progress.LastAvailableZone;
         var mission = progress.LastAvailableMission;
         var required = requirement.GetZoneRequirement();
-        if (zone is not null && mission is not null && (zone.name > required || (zone.name == required && mission._id > requirement.GetMissionRequirement())))
-            return;
-        throw new RequestRejectedException($"The bounty board opens after mission {requirement.GetMissionRequirement()} of {required}.");
+        return zone is not null && mission is not null && (zone.name > required || (zone.name == required && mission._id > requirement.GetMissionRequirement()));
     }
 
     /// <summary>The refresh period of a section at <paramref name="now"/>: days counted from the section's daily refresh moment.</summary>

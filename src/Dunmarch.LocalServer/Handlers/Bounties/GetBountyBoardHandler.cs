@@ -5,7 +5,7 @@ using Dunmarch.Protocol;
 namespace Dunmarch.LocalServer.Handlers.Bounties;
 
 /// <summary>
-/// The player's board once it is unlocked: both sections (drawn anew when their period on the server clock
+/// The player's board once it is unlocked (before, an empty board): both sections (drawn anew when their period on the server clock
 /// has moved on), the heroes the player lends with who hired them, and the board level with its progress.
 /// </summary>
 public sealed class GetBountyBoardHandler : IRouteHandler
@@ -17,7 +17,9 @@ public sealed class GetBountyBoardHandler : IRouteHandler
     public RouteReply Handle(RouteContext context)
     {
         var config = BountyRules.Config(context);
-        BountyRules.RequireUnlocked(context, config);
+        // A player before the unlock mission (or a server without a board table) gets an empty board: nothing is drawn or stored.
+        if (config.BountyConfigData is null || !BountyRules.IsUnlocked(context, config))
+            return RouteReply.Success(new JSONObject { ["quests"] = new JSONObject(), ["hiredUnits"] = new JSONArray(), ["bountyBoardStatus"] = new JSONObject { ["level"] = 1 } });
         var now = BountyRules.Now(context);
         var state = BountyBoardState.Read(context.Store, context.PlayerId);
         BountyDraw.RollPeriods(context, state, now);

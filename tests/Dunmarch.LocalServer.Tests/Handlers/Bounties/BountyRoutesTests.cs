@@ -168,14 +168,17 @@ public sealed class BountyRoutesTests : LoggedInTest
     }
 
     [Fact]
-    public async Task Every_bounty_route_is_refused_before_the_unlock_mission()
+    public async Task Before_the_unlock_mission_the_board_is_empty_and_every_other_route_refused()
     {
         var (client, reply) = await Server.LoginAsync("device-locked");
         await using var _ = client;
 
-        foreach (var route in new[] { Get, Refresh, Dispatch, Collect, Available, Lend })
+        foreach (var route in new[] { Refresh, Dispatch, Collect, Available, Lend })
             Assert.Equal("500", (await client.RequestAsync(route, new JSONObject { ["bountyType"] = "SOLO", ["units"] = new JSONArray() }))["code"]!.Value);
+        var board = await client.RequestAsync(Get);
         Assert.NotNull(reply);
+        AssertCode("200", board);
+        Assert.Empty(board["msg"]!["quests"]!.Members);
     }
 
     [Theory]
