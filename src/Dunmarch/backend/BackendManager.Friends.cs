@@ -104,12 +104,8 @@ public partial class BackendManager
 
     public void SearchForFriends(string? username, Action<List<UserDetails>> success, Action fail) => With(c => c.Social, s => s.SearchForFriends(username, success, fail), fail);
 
-    /// <summary>Sends nothing and succeeds at once.</summary>
-    public static void ReportFriend(int id, string reason, Action success, Action fail)
-    {
-        _ = (id, reason, fail);
-        success();
-    }
+    /// <summary>Sends the report to the server; success only once the server has taken it.</summary>
+    public void ReportFriend(int id, string reason, Action success, Action fail) => With(c => c.Social, s => s.ReportFriend(id, reason, success, fail), fail);
 
     public void GetFriendDetails(int id, Action<UserDetails> success, Action fail) => With(c => c.Social, s => s.GetFriendDetails(id, success, fail), fail);
 }

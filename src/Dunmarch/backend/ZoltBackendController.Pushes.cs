@@ -1,3 +1,4 @@
+using Dunmarch.Protocol;
 using Dunmarch.Engine.Json;
 
 namespace Dunmarch.Backend;
@@ -23,16 +24,16 @@ public sealed partial class ZoltBackendController
         ["onRefreshWeeklyThreshold"] = OnRefreshWeeklyThreshold,
         ["onCollectWeeklyThresholdChest"] = OnCollectWeeklyThresholdChest,
         ["onRefreshStorePacks"] = OnRefreshStorePacks,
-        ["onFriendGiftReceived"] = OnFriendGiftReceived,
-        ["onChatMessage"] = OnChatMessage,
+        [SocialPushes.FriendGiftReceived] = OnFriendGiftReceived,
+        [SocialPushes.ChatMessage] = OnChatMessage,
         ["onRefreshGear"] = OnRefreshEquipment,
         ["onRefreshUserGear"] = OnRefreshUnitEquipment,
         ["onRefreshStamina"] = OnRefreshStamina,
-        ["onNewFriendRequests"] = OnNewFriendRequest,
-        ["onRemovedFriends"] = OnRemovedAsFriendByFriend,
-        ["onAddedFriends"] = OnFriendRequestAccepted,
-        ["onAddBlock"] = OnBlockedByFriend,
-        ["onRemoveBlock"] = OnUnblockedByFriend,
+        [SocialPushes.NewFriendRequests] = OnNewFriendRequest,
+        [SocialPushes.RemovedFriends] = OnRemovedAsFriendByFriend,
+        [SocialPushes.AddedFriends] = OnFriendRequestAccepted,
+        [SocialPushes.AddBlock] = OnBlockedByFriend,
+        [SocialPushes.RemoveBlock] = OnUnblockedByFriend,
         ["onSummonActivityBoss"] = OnSummonActivityBoss,
         ["onAllianceUpdate"] = OnAllianceUpdated,
         ["onAllianceMembersUpdated"] = OnAllianceMembersUpdated,

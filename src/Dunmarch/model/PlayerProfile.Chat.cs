@@ -143,8 +143,7 @@ public sealed partial class PlayerProfile
         LastMessageSendTime = message.SendTime,
         LastMessageContent = message.Content,
         LastMessageSentByUserId = message.SenderPlayerId,
-        // TODO: the avatar id stands in for the avatar's sprite name; nothing maps ids to sprite names yet.
-        Participant = new UserDetails { UserId = message.SenderPlayerId, PlayerName = message.PlayerName, PlayerAvatarName = message.AvatarId },
+        Participant = new UserDetails { UserId = message.SenderPlayerId, PlayerName = message.PlayerName, PlayerAvatarName = message.AvatarName },
     };
 
     private static List<string> ReadHiddenEntries() =>

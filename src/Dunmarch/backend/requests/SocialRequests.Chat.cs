@@ -64,18 +64,24 @@ public sealed partial class SocialRequests
             LastMessageSentByUserId = ConvertJson.ToInt32(node["senderId"]),
             Participant = new UserDetails
             {
-                UserId = name.Contains("private", StringComparison.Ordinal) ? OtherMember(name, loggedInUserId ?? "") : -1,
+                UserId = !name.Contains("private", StringComparison.Ordinal) ? -1
+                    : ZoltBackendController.Has(node, "memberUserId") ? ConvertJson.ToInt32(node["memberUserId"]) : OtherMember(name, loggedInUserId ?? ""),
                 PlayerName = ConvertJson.ToString(node["memberUserName"]),
                 PlayerAvatarName = ConvertJson.ToString(node["memberAvatarName"]),
             },
         };
     }
 
-    /// <summary>The other id of "private_{smaller}{larger}": the name's digits without the player's own id.</summary>
+    /// <summary>
+    /// The other id of "private_{smaller}{larger}" when the server does not name it ("memberUserId"): the name's
+    /// digits without the player's own id, taken off the start or the end only; -1 when neither fits.
+    /// </summary>
     private static int OtherMember(string name, string me)
     {
         var ids = name.Replace("private_", "", StringComparison.Ordinal);
-        var other = ids.StartsWith(me, StringComparison.Ordinal) ? ids[me.Length..] : ids.EndsWith(me, StringComparison.Ordinal) ? ids[..^me.Length] : ids;
+        if (me.Length == 0)
+            return -1;
+        var other = ids.StartsWith(me, StringComparison.Ordinal) ? ids[me.Length..] : ids.EndsWith(me, StringComparison.Ordinal) ? ids[..^me.Length] : "";
         return int.TryParse(other, NumberStyles.Integer, CultureInfo.InvariantCulture, out var id) ? id : -1;
     }
 

@@ -27,6 +27,9 @@ public sealed partial class SocialRequests
             return () => success(user);
         }, fail);
 
+    public void ReportFriend(int id, string reason, Action success, Action fail) =>
+        Plain(SocialRoutes.FriendsReport, new JSONObject { ["id"] = id, ["reason"] = reason }, success, fail);
+
     public void SendUserMessage(int id, string message, Action success, Action fail) =>
         Plain(SocialRoutes.FriendsSendMessage, new JSONObject { ["id"] = id, ["message"] = message }, success, fail);
 
