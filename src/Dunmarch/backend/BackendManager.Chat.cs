@@ -54,7 +54,17 @@ public partial class BackendManager
         success();
     }, fail), fail);
 
-    public void SendUserMessage(int id, string message, Action success, Action fail) => With(c => c.Social, s => s.SendUserMessage(id, message, success, fail), fail);
+    /// <summary>An empty message is not sent and fails at once: every call ends in exactly one callback.</summary>
+    public void SendUserMessage(int id, string message, Action success, Action fail)
+    {
+        ArgumentNullException.ThrowIfNull(fail);
+        if (string.IsNullOrEmpty(message))
+        {
+            fail();
+            return;
+        }
+        With(c => c.Social, s => s.SendUserMessage(id, message, success, fail), fail);
+    }
 
     public void MarkMailMessageAsRead(string messageId, Action success, Action fail) => With(c => c.Social, s => s.MarkMailMessageAsRead(messageId, success, fail), fail);
 
