@@ -40,6 +40,8 @@ public sealed class DunmarchGame : DunmarchGameBase
             views.PopUpLayerViewControllers.AddRange(ViewTemplates.Dialogs(RegularFont, BoldFont));
             views.PopUpLayerViewControllers.AddRange(ViewTemplates.Overlays(BoldFont));
             views.PopUpLayerViewControllers.Add(Localisation.LanguagePickerViewController.Template(RegularFont, BoldFont));
+            views.WindowLayerViewControllers.AddRange(Features.Social.ChatAndFriendsViewTemplates.Windows(RegularFont, BoldFont));
+            views.PopUpLayerViewControllers.AddRange(Features.Social.ChatAndFriendsViewTemplates.PopUps(RegularFont, BoldFont));
             views.PopUpLayerViewControllers.AddRange(Features.World.WorldViewTemplates.PopUps(RegularFont, BoldFont));
             views.PopUpLayerViewControllers.AddRange(Features.Rewards.RewardsViewTemplates.PopUps(RegularFont, BoldFont));
             views.WindowLayerViewControllers.AddRange(Features.World.WorldViewTemplates.Windows(RegularFont, BoldFont));

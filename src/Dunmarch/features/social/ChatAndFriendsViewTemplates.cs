@@ -1,0 +1,35 @@
+using Dunmarch.Engine.Core;
+using Dunmarch.Engine.Text;
+using Dunmarch.Engine.UI;
+using Dunmarch.UI;
+
+namespace Dunmarch.Features.Social;
+
+/// <summary>The chat and friends screens on the Window layer, and the player details, report and message popups on the PopUp layer.</summary>
+public static class ChatAndFriendsViewTemplates
+{
+    public static IEnumerable<ViewTemplate> Windows(Font regular, Font bold)
+    {
+        yield return new ViewTemplate(ViewId.Chat, () => Root("Chat", new ChatViewController { Regular = regular, Bold = bold }));
+        yield return new ViewTemplate(ViewId.FriendsList, () => Root("FriendsList", new FriendsListViewController { Regular = regular, Bold = bold }));
+        yield return new ViewTemplate(ViewId.ManageFriends, () => Root("ManageFriends", new ManageFriendsViewController { Regular = regular, Bold = bold }));
+    }
+
+    public static IEnumerable<ViewTemplate> PopUps(Font regular, Font bold)
+    {
+        yield return new ViewTemplate(ViewId.FriendDetails, () => Root("FriendDetails", new FriendDetailsPopupViewController { Regular = regular, Bold = bold }));
+        yield return new ViewTemplate(ViewId.ReportPlayer, () => Root("ReportPlayer", new ReportPlayerViewController { Regular = regular, Bold = bold }));
+        yield return new ViewTemplate(ViewId.SendMessage, () => Root("SendMessage", new SendMessageViewController { Regular = regular, Bold = bold }));
+    }
+
+    private static Node Root(string name, ViewController view)
+    {
+        var node = new Node(name, null, new UiRect());
+        var rect = (UiRect)node.Transform;
+        rect.AnchorMin = System.Numerics.Vector2.Zero;
+        rect.AnchorMax = System.Numerics.Vector2.One;
+        rect.OffsetMin = rect.OffsetMax = System.Numerics.Vector2.Zero;
+        node.AddComponent(view);
+        return node;
+    }
+}

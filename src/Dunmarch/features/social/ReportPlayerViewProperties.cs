@@ -1,0 +1,7 @@
+namespace Dunmarch.Features.Social;
+
+/// <summary>The player the report popup reports.</summary>
+public sealed class ReportPlayerViewProperties(int playerId)
+{
+    public int PlayerId { get; } = playerId;
+}
