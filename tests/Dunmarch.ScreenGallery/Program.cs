@@ -32,6 +32,8 @@ public static class Program
             return RunNavigation(folder, Path.GetFullPath(args[1]));
         if (args.Length > 2 && args[2] == "rewards")
             return RunRewards(folder, Path.GetFullPath(args[1]));
+        if (args.Length > 2 && args[2] == "social")
+            return RunSocial(folder);
         if (args.Length > 2 && args[2] == "arena")
             return RunArena(folder, Path.GetFullPath(args[1]));
         if (args.Length > 2 && args[2] == "battle")
@@ -65,6 +67,19 @@ public static class Program
         });
         host.Run();
         GalleryScript.WriteFindings(folder, script);
+        return script is { Done: true } ? 0 : 1;
+    }
+
+    // "social" as the third argument: the chat and friends screens of the real game against an in-process local server.
+    private static int RunSocial(string folder)
+    {
+        SocialShotScript? script = null;
+        DesktopHost? host = null;
+        host = new DesktopHost(new DesktopHostOptions { Width = 1920, Height = 1080, Title = "Dunmarch social" }, _ =>
+            script = new Node("Script").AddComponent(new SocialShotScript { Host = host!, Folder = folder }));
+        host.Run();
+        GalleryScript.WriteFindings(folder, script);
+        File.WriteAllLines(Path.Combine(folder, "facts.txt"), script?.Facts ?? []);
         return script is { Done: true } ? 0 : 1;
     }
 
