@@ -24,6 +24,8 @@ public sealed class GenericDialogSmallViewController : DialogViewController
 
     public UiText Message2Text { get; private set; } = null!;
 
+    public Image AvatarImage { get; private set; } = null!;
+
     public Node UserDetailsRoot { get; private set; } = null!;
 
     public UiText PlayerNameText { get; private set; } = null!;
@@ -70,9 +72,13 @@ public sealed class GenericDialogSmallViewController : DialogViewController
             return;
         UserDetailsRoot.SetActive(true);
         Message1Root.SetActive(false);
-        PlayerNameText.Text = properties.PlayerName;
+        // The name is the other player's own text: shown as written, never read as markup.
+        PlayerNameText.Text = RichTextEscape.Escape(properties.PlayerName);
         LevelText.Text = properties.PlayerLevel.ToString(CultureInfo.InvariantCulture);
-        AvatarInitial.Text = properties.PlayerName[..1].ToUpperInvariant();
+        var sprite = string.IsNullOrEmpty(properties.PlayerAvatarName) ? null : SpriteManager.Instance?.GetPlayerAvatarSprite(properties.PlayerAvatarName);
+        AvatarImage.Sprite = sprite;
+        AvatarImage.Node.SetActive(sprite is not null);
+        AvatarInitial.Text = sprite is null ? RichTextEscape.Escape(properties.PlayerName[..1].ToUpperInvariant()) : "";
     }
 
     private void SetTexts(string title, string message, string message2)
@@ -85,13 +91,15 @@ public sealed class GenericDialogSmallViewController : DialogViewController
         TextFit.ToBox(Message2Text, Message2Size);
     }
 
-    // TODO: the avatar shows the player's initial on a disc until player avatars are loaded as sprites.
+    // The avatar is the player's avatar sprite; a name with no sprite shows the player's initial on a disc.
     private void BuildUserDetails(Node panel)
     {
         UserDetailsRoot = UiBuilder.Rect("UserDetailsRoot", panel, new Vector2(0.5f, 0.5f), new Vector2(700f, 170f), new Vector2(0f, 70f));
         var avatar = UiBuilder.Rect("Avatar", UserDetailsRoot, new Vector2(0f, 0.5f), new Vector2(150f, 150f), new Vector2(90f, 0f));
         UiBuilder.Image(avatar, new Color(0.55f, 0.32f, 0.18f), ScreenArt.Disc());
         AvatarInitial = UiBuilder.Text(UiBuilder.Stretch("Initial", avatar), Bold, 72f, Color.White);
+        AvatarImage = UiBuilder.Image(UiBuilder.Stretch("Picture", avatar, 6f), Color.White);
+        AvatarImage.PreserveAspect = true;
         var badge = UiBuilder.Rect("LevelBadge", avatar, new Vector2(1f, 0f), new Vector2(64f, 64f), new Vector2(-10f, 10f));
         UiBuilder.Image(badge, DialogLook.Gold, ScreenArt.Disc(32));
         LevelText = UiBuilder.Text(UiBuilder.Stretch("Level", badge), Bold, 30f, DialogLook.InkBrown);
