@@ -90,8 +90,10 @@ public partial class BackendManager
     }
 
     private static void OpenFriendsFullDialog() =>
-        UIManager.Instance?.Open(ViewId.GenericDialogSmall, new GenericDialogSmallViewProperties(string.Empty,
-            LocalizationManager.GetTermTranslation("FriendsPlayerFriendsFullDescription") ?? string.Empty, string.Empty,
+        UIManager.Instance?.Open(ViewId.GenericDialogSmall, new GenericDialogSmallViewProperties(
+            LocalizationManager.GetTermTranslation("FriendsPlayerFriends") ?? string.Empty,
+            LocalizationManager.GetTermTranslation("FriendsPlayerFriendsFullDescription") ?? string.Empty,
+            LocalizationManager.GetTermTranslation("ConfirmationLabel") ?? string.Empty,
             [(null, LocalizationManager.GetTermTranslation("CloseButton") ?? string.Empty)], true, true),
             new OpenViewProps(true, LayerHistoryAction.None, false, true));
 
