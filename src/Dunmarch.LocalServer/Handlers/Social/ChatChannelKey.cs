@@ -6,18 +6,33 @@ namespace Dunmarch.LocalServer.Handlers.Social;
 
 /// <summary>
 /// A chat channel the caller may read and write, from the name the client uses: "kingdomChannel" is the
-/// caller's server's channel, "private_{smaller}{larger}" the channel of the caller and one other player.
+/// caller's server's channel, "alliance_{id}" the channel of the caller's own alliance, and
+/// "private_{smaller}{larger}" the channel of the caller and one other player.
 /// The stored key keeps a separator ("private:{smaller}:{larger}"), so two pairs of ids never share a channel.
 /// </summary>
-public sealed record ChatChannelKey(string Key, string WireName, long? OtherMember)
+public sealed record ChatChannelKey(string Key, string WireName, long? OtherMember, long? AllianceId = null)
 {
     public const string KingdomName = "kingdomChannel";
     public const string PrivatePrefix = "private_";
+    public const string AlliancePrefix = "alliance_";
 
     public bool IsPrivate => OtherMember is not null;
 
     public static ChatChannelKey Kingdom(int kingdomId) =>
         new("kingdom:" + kingdomId.ToString(CultureInfo.InvariantCulture), KingdomName, null);
+
+    public static ChatChannelKey Alliance(long allianceId)
+    {
+        var id = allianceId.ToString(CultureInfo.InvariantCulture);
+        return new ChatChannelKey("alliance:" + id, AlliancePrefix + id, null, allianceId);
+    }
+
+    /// <summary>The channel of the player's alliance, none for a player in no alliance.</summary>
+    public static ChatChannelKey? AllianceOf(StoreTransaction store, long playerId)
+    {
+        ArgumentNullException.ThrowIfNull(store);
+        return store.FindMembership(playerId) is { } member ? Alliance(member.AllianceId) : null;
+    }
 
     public static ChatChannelKey Private(long playerId, long otherId)
     {
@@ -52,6 +67,8 @@ public sealed record ChatChannelKey(string Key, string WireName, long? OtherMemb
             return Kingdom(context.Store.FindPlayer(me)!.KingdomId);
         if (name.StartsWith(PrivatePrefix, StringComparison.Ordinal) && OtherOf(context.Store, name, me) is { } other)
             return Private(me, other);
+        if (name.StartsWith(AlliancePrefix, StringComparison.Ordinal) && AllianceOf(context.Store, me) is { } alliance && alliance.WireName == name)
+            return alliance;
         throw new RequestRejectedException($"\"{member}\" names no chat channel of this player.");
     }
 

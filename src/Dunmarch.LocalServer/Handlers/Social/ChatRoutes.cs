@@ -7,7 +7,7 @@ namespace Dunmarch.LocalServer.Handlers.Social;
 /// <summary>
 /// The chat: the previews of the caller's channels (last message, unread count, the other member of a private
 /// channel), a channel's history, writing, marking a channel read, direct messages (which land in the private
-/// channel of the two players) and player reports. Translation needs a service this server does not have.
+/// channel of the two players) and player reports. A player's alliance channel is the alliance's members' alone. Translation needs a service this server does not have.
 /// </summary>
 public static class ChatRoutes
 {
@@ -32,6 +32,8 @@ public static class ChatRoutes
         var me = context.PlayerId;
         var hidden = store.ReadBlockedIds(me);
         var channels = new List<ChatChannelKey> { ChatChannelKey.Kingdom(store.FindPlayer(me)!.KingdomId) };
+        if (ChatChannelKey.AllianceOf(store, me) is { } alliance)
+            channels.Add(alliance);
         channels.AddRange(store.ReadPrivateChannelsOf(me).Select(key => ChatChannelKey.FromStored(key, me)).OfType<ChatChannelKey>()
             .Where(c => !hidden.Contains(c.OtherMember!.Value)));
         var previews = new JSONArray();

@@ -66,11 +66,13 @@ public static class ChatRules
         };
     }
 
-    // Who may hear of a message: both members of a private channel, everyone online on the sender's server.
+    // Who may hear of a message: both members of a private channel, the alliance's members, everyone online on the sender's server.
     private static IEnumerable<long> Listeners(RouteContext context, ChatChannelKey channel)
     {
         if (channel.OtherMember is { } other)
             return [context.PlayerId, other];
+        if (channel.AllianceId is { } alliance)
+            return context.Store.ReadMembers(alliance).Select(m => m.PlayerId).ToList();
         var kingdom = context.Store.FindPlayer(context.PlayerId)!.KingdomId;
         return context.Services.Sessions.PlayerIds.Where(id => context.Store.FindPlayer(id)?.KingdomId == kingdom);
     }

@@ -1,4 +1,5 @@
 using Dunmarch.Engine.Json;
+using Dunmarch.LocalServer.Storage;
 using Dunmarch.LocalServer.Tests.Support;
 
 namespace Dunmarch.LocalServer.Tests.Handlers.Social;
@@ -66,6 +67,28 @@ public sealed class ChatRoutesTests : SocialTest
         var previews = (await OkAsync(Previews, client: Bob))["channelPreviews"]!.Children.Select(p => p["channelName"]!.Value);
         Assert.Empty(previews);
         Assert.Equal(["before", "after"], Bodies(await OkAsync(Join, new JSONObject { ["channelId"] = "kingdomChannel" })));
+    }
+
+    [Fact]
+    public async Task An_alliance_channel_is_its_members_alone()
+    {
+        long alliance = 0;
+        await SeedAsync((store, me, bob) =>
+        {
+            alliance = store.CreateAlliance("Wolves", "banner", isOpen: true);
+            foreach (var member in new[] { me, bob })
+                store.SaveMembership(new StoredAllianceMember(member, alliance, StoredAllianceMember.MemberRole, DateTime.UtcNow, 0, 0));
+        });
+        var channel = "alliance_" + alliance;
+        var pushed = Bob.NextPushAsync("onChatMessage");
+
+        await OkAsync(Send, Message(channel, "to arms"));
+
+        Assert.Equal(channel, (await pushed)["channelId"]!.Value);
+        Assert.Equal(["to arms"], Bodies(await OkAsync(Join, new JSONObject { ["channelId"] = channel }, Bob)));
+        Assert.Contains(channel, (await OkAsync(Previews, client: Bob))["channelPreviews"]!.Children.Select(p => p["channelName"]!.Value));
+        await SeedAsync((store, _, bob) => store.DeleteMembership(bob));
+        AssertCode("500", await Bob.RequestAsync(Join, new JSONObject { ["channelId"] = channel }));
     }
 
     [Fact]
