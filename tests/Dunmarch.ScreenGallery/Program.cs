@@ -44,6 +44,8 @@ public static class Program
             return IntroShotScript.Run(folder, Path.GetFullPath(args[1]));
         if (args.Length > 2 && args[2] == "treasury")
             return RunTreasury(folder);
+        if (args.Length > 2 && args[2] == "heroes")
+            return RunHeroes(folder, Path.GetFullPath(args[1]));
         ShotScript? script = null;
         DesktopHost? host = null;
         host = new DesktopHost(new DesktopHostOptions { Width = 1920, Height = 1080, Title = "Dunmarch screens" }, _ =>
@@ -114,6 +116,18 @@ public static class Program
         DesktopHost? host = null;
         host = new DesktopHost(new DesktopHostOptions { Width = 1920, Height = 1080, Title = "Dunmarch alliance" }, _ =>
             script = new Node("Script").AddComponent(new AllianceShotScript { Host = host!, Scene = new AllianceScreensScene(content), Folder = folder }));
+        host.Run();
+        GalleryScript.WriteFindings(folder, script);
+        return script is { Done: true } ? 0 : 1;
+    }
+
+    // "heroes" as the third argument: the hero screen's tabs and its gear and skill popups instead.
+    private static int RunHeroes(string folder, string content)
+    {
+        HeroShotScript? script = null;
+        DesktopHost? host = null;
+        host = new DesktopHost(new DesktopHostOptions { Width = 1920, Height = 1080, Title = "Dunmarch heroes" }, _ =>
+            script = new Node("Script").AddComponent(new HeroShotScript { Host = host!, Scene = new HeroScreensScene(content), Folder = folder }));
         host.Run();
         GalleryScript.WriteFindings(folder, script);
         return script is { Done: true } ? 0 : 1;

@@ -6,10 +6,26 @@ public sealed partial class GameState
 
     internal UIUnitPortraitStatics UIUnitPortrait { get; private set; } = null!;
 
+    internal HeroScreenStatics HeroScreen { get; private set; } = null!;
+
     partial void ResetFormation()
     {
         Formation = new FormationStatics();
         UIUnitPortrait = new UIUnitPortraitStatics();
+        HeroScreen = new HeroScreenStatics();
+    }
+
+    /// <summary>What the hero screen shares with the tutorial and its popups: the blocking lists, its instance and its events.</summary>
+    internal sealed class HeroScreenStatics
+    {
+        public readonly List<object> LevelUpButtonBlockers = new(4);
+        public readonly List<object> TooltipBlockers = new(4);
+        public readonly List<object> ResetUnitButtonBlockers = new(4);
+        public readonly List<Model.EquipmentItem> NewlyEquippedItems = new(4);
+        public readonly List<Model.EquipmentItem> NewlyUnequippedItems = new(4);
+        public Features.Heroes.LevelUpViewController? Instance;
+        public System.Numerics.Vector3 LevelUpButtonPosition;
+        public Action? OnAddUnitGroupUnavailable;
     }
 
     /// <summary>What <see cref="Features.Heroes.UIUnitPortrait"/> keeps for the whole process: the events every portrait shares.</summary>

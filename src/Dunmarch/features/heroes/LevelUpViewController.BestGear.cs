@@ -1,17 +1,13 @@
 using Dunmarch.Backend.Config;
 using Dunmarch.Model;
-using Dunmarch.UI;
 
 namespace Dunmarch.Features.Heroes;
 
-/// <summary>The hero screen. What the rest of the game asks of it: the better gear a hero could wear.</summary>
-/// <remarks>TODO: the screen itself (stats, skills, gear slots, level-up) is not drawn yet; only the gear preview is kept.</remarks>
-public partial class LevelUpViewController : ViewController
+// The better gear a hero could wear: the preview behind the gear dots of the screen, the portraits and the navigation.
+public sealed partial class LevelUpViewController
 {
     private static readonly EquipmentItemData.SlotType[] SlotOrder =
         [EquipmentItemData.SlotType.Weapon, EquipmentItemData.SlotType.Head, EquipmentItemData.SlotType.Chest, EquipmentItemData.SlotType.Boots];
-
-    public LevelUpViewController() => Id = ViewId.LevelUp;
 
     /// <summary>
     /// The ids of the best unequipped gear of the hero's class, at most one per slot (weapon, head,

@@ -42,10 +42,15 @@ public sealed class SkillInfoTooltip : NewTooltip
     {
         if (properties is not SkillInfoTooltipProperties { SkillInfoProperties: [var first, ..] })
             return;
-        SetSkillInfo(first.SkillId, first.Owner);
+        SetSkillInfo(first.SkillId, first.Owner, first.HeroLevel);
     }
 
-    public void SetSkillInfo(int skillId, UnitType owner)
+    /// <summary>
+    /// Fills the tooltip. With a hero level the title carries the skill's level, the description turns blue once
+    /// the skill is unlocked, and each level's row is blue when the hero reached it at this very level, brown
+    /// when earlier and pale with its unlock note when not yet.
+    /// </summary>
+    public void SetSkillInfo(int skillId, UnitType owner, int heroLevel = SkillInfoSkillProperty.NoHero)
     {
         ArgumentNullException.ThrowIfNull(owner);
         if (App.ConfigData?.AllUnitSkills.GetValueOrDefault(skillId) is not { } skill)
@@ -55,11 +60,13 @@ public sealed class SkillInfoTooltip : NewTooltip
         }
         var (_, (title, description, levels)) = SpriteManager.Instance?.GetSkillIcon(skill.name) ?? (null, (null, null, null));
         var slot = owner.unitSkills.FirstOrDefault(s => s.skillId == skillId).position;
-        _title.Text = title ?? string.Empty;
+        var hero = heroLevel >= 0;
+        var skillLevel = hero ? owner.rule.GetSkillLevel(heroLevel, slot) : -1;
+        _title.Text = (title ?? string.Empty) + (skillLevel >= 0 ? " (" + LevelText(skillLevel + 1) + ")" : string.Empty);
         _description.Text = SkillParameters.GetFormatedText(description ?? string.Empty, 0, skill.skillParameters, ValueOn, ValueOff);
-        _description.Color = Color.FromHex("C8BC96");
+        _description.Color = Color.FromHex(skillLevel >= 0 ? "2A7FB1" : "C8BC96");
         var unlockLevels = owner.rule.GetSkillUnitLevels(slot);
-        _initialSkillUnlock.Node.SetActive(true);
+        _initialSkillUnlock.Node.SetActive(skillLevel < 0);
         _initialSkillUnlock.Text = Unlock(unlockLevels[0] + 1);
         var parameterCount = skill.GetParameters().Length;
         var valueLines = 0;
@@ -68,7 +75,7 @@ public sealed class SkillInfoTooltip : NewTooltip
         {
             var row = _lines.Node.GetChild(r);
             var unlock = r + 1 < unlockLevels.Length ? unlockLevels[r + 1] : 0;
-            var open = unlock == 0;
+            var open = hero ? unlock <= heroLevel : unlock == 0;
             var text = SkillParameters.GetFormatedText(levels ?? string.Empty, r + 1, skill.skillParameters, open ? ValueOn : "", open ? ValueOff : "");
             var parts = text.Split('\n');
             var next = 0;
@@ -84,9 +91,8 @@ public sealed class SkillInfoTooltip : NewTooltip
                 cell.SetActive(true);
                 if (cell.GetComponent<UiText>() is { } label)
                 {
-                    label.Text = (ScriptLocalization.LevelAbbreviation ?? "Lv.{level}").Replace("{level}", (r + 2).ToString(CultureInfo.InvariantCulture), StringComparison.Ordinal)
-                        + ": " + parts[next];
-                    label.Color = Color.FromHex(open ? "297FB1" : "C8BC96");
+                    label.Text = LevelText(r + 2) + ": " + parts[next];
+                    label.Color = Color.FromHex(RowColour(hero, unlock, heroLevel));
                 }
                 next++;
                 valueLines++;
@@ -132,6 +138,19 @@ public sealed class SkillInfoTooltip : NewTooltip
     /// <summary>The background's height for so many value lines and unlock notes.</summary>
     public static float HeightFor(int valueLines, int unlockNotes) =>
         _tooltipBaseHeight + 3 * _tooltipLineBaseHeight + valueLines * _tooltipLineIncrease + unlockNotes * _tooltipUnlockIncrease;
+
+    /// <summary>The colour of a level's row: reached at this very level, reached earlier, or not yet.</summary>
+    public static string RowColour(bool hero, int unlockLevel, int heroLevel)
+    {
+        if (!hero)
+            return unlockLevel == 0 ? "297FB1" : "C8BC96";
+        if (unlockLevel == heroLevel)
+            return "297FB1";
+        return unlockLevel < heroLevel ? "755E38" : "C8BC96";
+    }
+
+    private static string LevelText(int level) =>
+        (ScriptLocalization.LevelAbbreviation ?? "Lv.{level}").Replace("{level}", level.ToString(CultureInfo.InvariantCulture), StringComparison.Ordinal);
 
     private static string Unlock(int level) =>
         "(" + (ScriptLocalization.SkillUnlockInfo ?? "{LEVEL}").Replace("{LEVEL}", level.ToString(CultureInfo.InvariantCulture), StringComparison.Ordinal) + ")";

@@ -31,9 +31,14 @@ public sealed class FactionTooltipFactionProperty(Faction faction) : FactionTool
 }
 
 /// <summary>A hero's skill: its id in the skill table and the hero type that has it.</summary>
-public sealed class SkillInfoSkillProperty(int skillId, UnitType owner) : FactionTooltipProperty
+/// <summary>A skill of a hero type; with a hero level (counted from zero) the levels it has reached stand out.</summary>
+public sealed class SkillInfoSkillProperty(int skillId, UnitType owner, int heroLevel = SkillInfoSkillProperty.NoHero) : FactionTooltipProperty
 {
+    public const int NoHero = -1;
+
     public int SkillId { get; } = skillId;
+
+    public int HeroLevel { get; } = heroLevel;
 
     public UnitType Owner { get; } = owner ?? throw new ArgumentNullException(nameof(owner));
 }

@@ -1,0 +1,34 @@
+using Dunmarch.Engine.Core;
+using Dunmarch.Engine.Text;
+using Dunmarch.Engine.UI;
+using Dunmarch.UI;
+
+namespace Dunmarch.Features.Heroes;
+
+/// <summary>The hero screen on the Window layer; its gear popups and the skill level-up popup on the PopUp layer.</summary>
+public static class HeroViewTemplates
+{
+    public static IEnumerable<ViewTemplate> Windows(Font regular, Font bold)
+    {
+        yield return new ViewTemplate(ViewId.LevelUp, () => Root("LevelUp", new LevelUpViewController { Regular = regular, Bold = bold }));
+    }
+
+    public static IEnumerable<ViewTemplate> PopUps(Font regular, Font bold)
+    {
+        yield return new ViewTemplate(ViewId.EquipmentInfoPopup, () => Root("EquipmentInfoPopup", new EquipmentInfoViewController { Regular = regular, Bold = bold }));
+        yield return new ViewTemplate(ViewId.EquipmentChoosePopup, () => Root("EquipmentChoosePopup", new EquipmentChooseController { Regular = regular, Bold = bold }));
+        yield return new ViewTemplate(ViewId.EquipmentEnhancePopup, () => Root("EquipmentEnhancePopup", new EquipmentEnhanceViewController { Regular = regular, Bold = bold }));
+        yield return new ViewTemplate(ViewId.SkillLevelUp, () => Root("SkillLevelUp", new SkillLevelUpViewController { Regular = regular, Bold = bold }));
+    }
+
+    private static Node Root(string name, ViewController view)
+    {
+        var node = new Node(name, null, new UiRect());
+        var rect = (UiRect)node.Transform;
+        rect.AnchorMin = System.Numerics.Vector2.Zero;
+        rect.AnchorMax = System.Numerics.Vector2.One;
+        rect.OffsetMin = rect.OffsetMax = System.Numerics.Vector2.Zero;
+        node.AddComponent(view);
+        return node;
+    }
+}
