@@ -1,18 +1,19 @@
-using Dunmarch.Backend.Requests;
+using Dunmarch.Backend.Config;
 using Dunmarch.Engine.Json;
-using Dunmarch.LocalServer.Handlers.Heroes;
 using Dunmarch.LocalServer.Routing;
 using Dunmarch.Protocol;
 
 namespace Dunmarch.LocalServer.Handlers.Gear;
 
 /// <summary>
-/// The best gear for a hero: what it wears stays on, and each free copy of a kind it does not wear
-/// yet is put on, the most enhanced first, up to four pieces. Answers every id the hero now wears.
+/// The best gear for a hero from the gear table: for the weapon, head, chest and boots slots in turn, the
+/// strongest spare copy of the hero's class (its faction power counting on a hero of its faction) goes on when
+/// the slot is empty or it beats what the hero wears, which comes off. Answers every id the hero now wears.
 /// </summary>
 public sealed class AutoEquipGearHandler : IRouteHandler
 {
-    public const int Slots = 4;
+    private static readonly EquipmentItemData.SlotType[] SlotOrder =
+        [EquipmentItemData.SlotType.Weapon, EquipmentItemData.SlotType.Head, EquipmentItemData.SlotType.Chest, EquipmentItemData.SlotType.Boots];
 
     public string Route => GearRoutes.AutoEquip;
 
@@ -20,21 +21,27 @@ public sealed class AutoEquipGearHandler : IRouteHandler
 
     public RouteReply Handle(RouteContext context)
     {
-        var unitId = PlayerStateReply.RequireOwnedUnit(context, PlayerStateReply.RequireId(context, "unitId")).UnitId;
+        var rules = GearRules.From(context);
+        var (unit, type) = rules.RequireHero(context);
+        var gearClass = GearRules.ClassOf(type);
+        var faction = type.Faction?.Id ?? 0;
         var state = GearState.Load(context);
-        var worn = state.Equipped.Where(e => e.UnitId == unitId).Select(e => state.Require(e.GearId)).ToList();
-        // TODO: the best pieces are taken one per base item, up to four, not one per slot of the gear table.
-        foreach (var gear in state.Gears.Where(g => g.Amount > 0).OrderByDescending(g => g.Stars).ThenByDescending(g => g.Points).ToList())
+        foreach (var slot in SlotOrder)
         {
-            if (worn.Count >= Slots || worn.Exists(w => w.BaseGearId == gear.BaseGearId))
+            var best = state.Gears.Where(g => g.Amount > 0 && rules.RequireData(g) is var d && d.Slot == slot && d.ItemStat == gearClass)
+                .OrderByDescending(g => rules.PowerFor(g, faction)).FirstOrDefault();
+            if (best is null)
                 continue;
-            gear.Amount--;
-            state.Equipped.Add((gear.Id, unitId));
-            worn.Add(gear);
+            var worn = state.WornBy(unit.UnitId).FirstOrDefault(w => rules.RequireData(w).Slot == slot);
+            if (worn is not null && rules.PowerFor(worn, faction) >= rules.PowerFor(best, faction))
+                continue;
+            EquipGearHandler.TakeOffSlot(state, rules, unit.UnitId, slot);
+            best.Amount--;
+            state.Equipped.Add((best.Id, unit.UnitId));
         }
         state.Save(context);
         var ids = new JSONArray();
-        foreach (var gear in worn)
+        foreach (var gear in state.WornBy(unit.UnitId))
             ids.Add(gear.Id);
         return RouteReply.Success(new JSONObject { ["gearIds"] = ids });
     }

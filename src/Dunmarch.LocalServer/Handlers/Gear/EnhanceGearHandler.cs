@@ -8,12 +8,12 @@ using Dunmarch.LocalServer.Routing;
 namespace Dunmarch.LocalServer.Handlers.Gear;
 
 /// <summary>
-/// Enhances the copy a hero wears with unequipped copies of other items ("enhanceWith": [gear id, copies])
-/// and tokens ("tokens": [token key, count]), paying "gold". The enhanced copy becomes a new gear id.
+/// Enhances the copy a hero wears with unequipped copies of items ("enhanceWith": [gear id, copies]) and tokens
+/// ("tokens": [token key, count]). The server prices it from the materials (100 gold a point) and refuses a
+/// "gold" that differs rather than charge it; reached grades give stars. The enhanced copy becomes a new gear id.
 /// </summary>
 public sealed class EnhanceGearHandler : IRouteHandler
 {
-    public const int PointsPerMaterial = 10;
     public static readonly string[] TokenKeys = ["EnhancementTokenCommon", "EnhancementTokenRare"];
 
     public string Route => GearRoutes.Enhance;
@@ -23,16 +23,25 @@ public sealed class EnhanceGearHandler : IRouteHandler
     public RouteReply Handle(RouteContext context)
     {
         var unitId = PlayerStateReply.RequireOwnedUnit(context, PlayerStateReply.RequireId(context, "unitId")).UnitId;
+        var rules = GearRules.From(context);
         var state = GearState.Load(context);
         var gear = state.Require(PlayerStateReply.RequireId(context, "gearId"));
         if (!state.IsWornBy(gear.Id, unitId))
             throw new RequestRejectedException($"Unit {unitId} does not wear gear {gear.Id}.");
-        var points = UseMaterials(context, state) + UseTokens(context);
+        if (gear.Stars >= rules.MaxStars(gear))
+            throw new RequestRejectedException($"Gear {gear.Id} is at its last grade.");
+        var (baseStars, baseProgress) = (gear.Stars, gear.Points);
+        var points = UseMaterials(context, state, rules) + UseTokens(context);
         if (points == 0)
             throw new RequestRejectedException("An enhancement needs at least one item or token.");
-        IncreaseUnitLevelHandler.Pay(context, IncreaseUnitLevelHandler.Gold, (ulong)PlayerStateReply.RequireId(context, "gold"));
+        var price = (ulong)points * GearRules.GoldPerPoint;
+        var asked = PlayerStateReply.RequireId(context, "gold");
+        if (asked < 0 || (ulong)asked != price)
+            throw new RequestRejectedException($"The enhancement costs {price} gold, not {asked}.");
+        IncreaseUnitLevelHandler.Pay(context, IncreaseUnitLevelHandler.Gold, price);
         state.Equipped.Remove((gear.Id, unitId));
-        var newId = state.Add(gear.BaseGearId, gear.Stars, gear.Points + points, gear.Faction, 0);
+        var (stars, progress) = rules.Advance(new GearRecord { BaseGearId = gear.BaseGearId, Stars = baseStars, Points = baseProgress }, points);
+        var newId = state.Add(gear.BaseGearId, stars, progress, gear.Faction, 0);
         state.Equipped.Add((newId, unitId));
         if (gear.Amount == 0 && !state.Equipped.Exists(worn => worn.GearId == gear.Id))
             state.Gears.Remove(gear);
@@ -44,7 +53,7 @@ public sealed class EnhanceGearHandler : IRouteHandler
         });
     }
 
-    private static int UseMaterials(RouteContext context, GearState state)
+    private static int UseMaterials(RouteContext context, GearState state, GearRules rules)
     {
         var points = 0;
         foreach (var (first, count) in Pairs(context.Body["enhanceWith"], "enhanceWith"))
@@ -52,8 +61,10 @@ public sealed class EnhanceGearHandler : IRouteHandler
             var material = state.Require(ParseId(first));
             if (material.Amount < count)
                 throw new RequestRejectedException($"Not enough unequipped copies of gear {material.Id}.");
+            points += rules.FodderPoints(material, count);
             material.Amount -= count;
-            points += count * PointsPerMaterial;
+            // A stack's progress is worth something once: the copies left behind keep none of it.
+            material.Points = 0;
         }
         return points;
     }
@@ -63,10 +74,9 @@ public sealed class EnhanceGearHandler : IRouteHandler
         var points = 0;
         foreach (var (key, count) in Pairs(context.Body["tokens"], "tokens"))
         {
-            if (!TokenKeys.Contains(key, StringComparer.Ordinal))
-                throw new RequestRejectedException($"\"{key}\" is no enhancement token.");
+            var worth = GearRules.TokenPoints(key);
             IncreaseUnitLevelHandler.Pay(context, key, (ulong)count);
-            points += count * PointsPerMaterial;
+            points += count * worth;
         }
         return points;
     }
