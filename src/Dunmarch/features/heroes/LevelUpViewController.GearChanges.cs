@@ -18,7 +18,6 @@ public sealed partial class LevelUpViewController
     public const string GearReloadBlocker = "heroGearReload";
 
     private bool _gearChangeRoutinePending;
-    private Node _equipmentTextAnimation = null!;
 
     /// <summary>The text of the last gear-change animation; none while no change has been summed.</summary>
     public string? LastGearChangeText { get; private set; }
@@ -252,9 +251,7 @@ public sealed partial class LevelUpViewController
     private void DisplayEquipmentChangeAnimation(int selection, string text)
     {
         LastGearChangeText = text;
-        var copy = Node.Instantiate(_equipmentTextAnimation, _spawnParent);
-        copy.SetActive(true);
-        ((UiRect)copy.Transform).AnchoredPosition = System.Numerics.Vector2.Zero;
+        var copy = NewGearChangeText();
         for (var i = 0; i < copy.ChildCount && i < 2; i++)
         {
             copy.GetChild(i).SetActive(i == selection);

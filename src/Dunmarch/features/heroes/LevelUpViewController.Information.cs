@@ -161,8 +161,9 @@ public sealed partial class LevelUpViewController
         return prototype.GetLevelFullStatsInt(_unitDetails.faction, items, level, _unitDetails.rarity, type.rule, App.ConfigData);
     }
 
+    // A configuration without its power table shows no power rather than breaking the screen.
     private ulong PowerAt(int id, UnitType type, int level) =>
-        App.ConfigData is null ? 0 : UnitPower.CalculateUnitPower(id, _unitDetails.type, level, _unitDetails.rarity, null);
+        App.ConfigData is not { UnitPower: not null } || type.prototype is null ? 0 : UnitPower.CalculateUnitPower(id, _unitDetails.type, level, _unitDetails.rarity, null);
 
     /// <summary>
     /// The gains from level <paramref name="from"/> to <paramref name="to"/>: "Defense: +g", then damage and health

@@ -39,7 +39,6 @@ public sealed partial class LevelUpViewController
     private UIButton _resetButton = null!;
     private OutlinedText _resetLabel = null!;
     private Node _spawnParent = null!;
-    private Node _levelUpTextAnimation = null!;
 
     public UIButton LevelUpButton => _levelUpButton;
 
@@ -70,7 +69,6 @@ public sealed partial class LevelUpViewController
         BuildTabs();
         BuildLevelUp();
         BuildLevelUpToMaxPanel();
-        BuildTextTemplates();
     }
 
     /// <summary>A node of the block placed by its centre, measured from the block's top-left corner.</summary>
@@ -146,15 +144,21 @@ public sealed partial class LevelUpViewController
     private static OutlinedText ArenaCaption(UIButton button) =>
         button.Node.Children.First(c => c.Name == "Caption").GetComponent<OutlinedText>()!;
 
-    private void BuildTextTemplates()
+    /// <summary>A floating stat-gain text over the stats: a shade (first child) and the text (second child).</summary>
+    private Node NewStatGainText()
     {
-        _levelUpTextAnimation = UiBuilder.Rect("StatGainTemplate", _block, new Vector2(0.5f, 0.5f), new Vector2(470f, 260f), Vector2.Zero);
-        UiBuilder.Image(UiBuilder.Stretch("Shade", _levelUpTextAnimation), new Color(0f, 0f, 0f, 0.45f), ScreenArt.RoundedBox(16), sliced: true);
-        _kit.Label(UiBuilder.Stretch("Text", _levelUpTextAnimation, 16f), string.Empty, 36f, Color.FromHex("7BE38A"), bold: true);
-        _levelUpTextAnimation.SetActive(false);
-        _equipmentTextAnimation = UiBuilder.Rect("GearChangeTemplate", _block, new Vector2(0.5f, 0.5f), new Vector2(470f, 260f), Vector2.Zero);
-        _kit.Label(UiBuilder.Stretch("EquipText", _equipmentTextAnimation, 16f), string.Empty, 34f, Color.White, bold: true);
-        _kit.Label(UiBuilder.Stretch("UnequipText", _equipmentTextAnimation, 16f), string.Empty, 34f, Color.White, bold: true);
-        _equipmentTextAnimation.SetActive(false);
+        var node = UiBuilder.Rect("StatGain", _spawnParent, new Vector2(0.5f, 0.5f), new Vector2(470f, 260f), Vector2.Zero);
+        UiBuilder.Image(UiBuilder.Stretch("Shade", node), new Color(0f, 0f, 0f, 0.45f), ScreenArt.RoundedBox(16), sliced: true);
+        _kit.Label(UiBuilder.Stretch("Text", node, 16f), string.Empty, 36f, Color.FromHex("7BE38A"), bold: true);
+        return node;
+    }
+
+    /// <summary>A floating gear-change text: its equip text (first child) and its take-off text (second child).</summary>
+    private Node NewGearChangeText()
+    {
+        var node = UiBuilder.Rect("GearChange", _spawnParent, new Vector2(0.5f, 0.5f), new Vector2(470f, 260f), Vector2.Zero);
+        _kit.Label(UiBuilder.Stretch("EquipText", node, 16f), string.Empty, 34f, Color.White, bold: true);
+        _kit.Label(UiBuilder.Stretch("UnequipText", node, 16f), string.Empty, 34f, Color.White, bold: true);
+        return node;
     }
 }

@@ -150,9 +150,7 @@ public sealed partial class LevelUpViewController
     private void SpawnStatGainText(string text)
     {
         LastStatGainText = text;
-        var copy = Node.Instantiate(_levelUpTextAnimation, _spawnParent);
-        copy.SetActive(true);
-        ((UiRect)copy.Transform).AnchoredPosition = System.Numerics.Vector2.Zero;
+        var copy = NewStatGainText();
         if (copy.ChildCount > 1 && copy.GetChild(1).GetComponent<UiText>() is { } label)
             label.Text = text;
         StartRoutine(IDespawn(copy, StatGainSeconds));

@@ -99,6 +99,9 @@ public sealed partial class LevelUpViewController : ScreenView
         UnitPortraitNew.OnClick += EventUpdateInformation;
         PlayerInventory.OnCurrencyUpdate += CheckUpgradeButton;
         InventoryUnits.OnUnitReset += OnUnitReset;
+        // Enabled once before the layout is built (when the component is added).
+        if (_slots.Count == 0)
+            return;
         var gearOpen = IsGearOpen();
         _gearTabButton.Node.Parent!.SetActive(gearOpen);
         foreach (var slot in _slots)
