@@ -126,4 +126,20 @@ public sealed class HeroScreenLevelUpTests : IDisposable
         Assert.Equal(6, _screen.ShownDetails.level);
         Assert.Equal(6, _screen.ReachableLevel);
     }
+
+    // rarity | stored level | caption | a tap acts (levels up or evolves)
+    [Theory]
+    [InlineData(3, 5, "Level up", true)]
+    [InlineData(3, 119, "Evolve", false)]
+    [InlineData(13, 239, "Max level", false)]
+    [InlineData(0, 99, "Evolve", false)]
+    public void The_level_up_button_levels_up_below_the_cap_and_at_it_evolves_or_stops_and_says_why(int rarity, int level, string caption, bool acts)
+    {
+        Player.Inventory!.InventoryUnits!.Add(6, 1, rarity, level, null, null, null, true);
+
+        _screen.UpdateInformation(6, false, false, false, false);
+
+        Assert.Equal((caption, acts), (_screen.LevelUpCaption, _screen.IsLevelUpActionable));
+        Assert.True(_screen.LevelUpButton.interactable, "every tap on the button answers");
+    }
 }

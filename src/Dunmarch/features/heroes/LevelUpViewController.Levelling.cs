@@ -111,6 +111,7 @@ public sealed partial class LevelUpViewController
     public void EnableLevelUpButton(bool haveEnoughResources, bool isDeployed)
     {
         IsEvolveState = false;
+        IsLevelUpActionable = haveEnoughResources;
         _levelUpButtonNotification.SetActive(haveEnoughResources && isDeployed);
         SetLevelUpLook(haveEnoughResources);
         _levelUpButton.interactable = true;
@@ -133,18 +134,41 @@ public sealed partial class LevelUpViewController
         {
             IsEvolveState = false;
             _levelUpText.text = ScriptLocalization.UnitMaxLevel ?? "Max level";
-            _levelUpButton.interactable = false;
+            Explain(_levelUpText.text);
+            return;
         }
         else if (level >= UnitType.GetLevelCap(rarity) - 1)
         {
             IsEvolveState = true;
+            IsLevelUpActionable = true;
             _levelUpText.text = ScriptLocalization.MergeSideButton ?? "Evolve";
             _levelUpButton.interactable = true;
             _levelUpButton.RemoveAllListeners();
             _levelUpButton.AddListener(OnEvolveButton);
         }
         if (!enabled)
-            _levelUpButton.interactable = false;
+            Explain(EvolveLockedText());
+    }
+
+    /// <summary>Whether a tap on the level-up button levels up or evolves; otherwise it only says why not.</summary>
+    public bool IsLevelUpActionable { get; private set; } = true;
+
+    // A button that cannot act still answers a tap: greyed, it tells why instead of doing nothing.
+    private void Explain(string why)
+    {
+        IsLevelUpActionable = false;
+        _levelUpButton.interactable = true;
+        _levelUpButton.RemoveAllListeners();
+        _levelUpButton.AddListener(() => TooltipManager.ShowTextTooltip(_levelUpButton.Node, why, UI.TooltipTextViewProperties.TextAlighment.CENTER, 0, 5f));
+    }
+
+    private static string EvolveLockedText()
+    {
+        var requirement = App.ConfigData?.UnlocksData?.buttons.merge.Requirement;
+        var (chapter, mission) = requirement?.GetDisplayNumbers() ?? (1, 1);
+        return (ScriptLocalization.HeroEvolveLockedTooltip ?? "Evolving unlocks after chapter {chapter_number}, mission {mission_number}.")
+            .Replace("{chapter_number}", string.Format(CultureInfo.InvariantCulture, "<color=#ffd633>{0}</color>", chapter + 1), StringComparison.Ordinal)
+            .Replace("{mission_number}", string.Format(CultureInfo.InvariantCulture, "<color=#ffd633>{0}</color>", mission), StringComparison.Ordinal);
     }
 
     private void SetLevelUpLook(bool lit)
@@ -166,12 +190,7 @@ public sealed partial class LevelUpViewController
     public void ShowLevelupTempleTooltip()
     {
         _templeTooltipFrame = Engine.Core.EngineState.Current.Time.FrameCount;
-        var requirement = App.ConfigData?.UnlocksData?.buttons.merge.Requirement;
-        var (chapter, mission) = requirement?.GetDisplayNumbers() ?? (1, 1);
-        var text = (ScriptLocalization.HeroEvolveLockedTooltip ?? "Evolving unlocks after chapter {chapter_number}, mission {mission_number}.")
-            .Replace("{chapter_number}", string.Format(CultureInfo.InvariantCulture, "<color=#ffd633>{0}</color>", chapter + 1), StringComparison.Ordinal)
-            .Replace("{mission_number}", string.Format(CultureInfo.InvariantCulture, "<color=#ffd633>{0}</color>", mission), StringComparison.Ordinal);
-        TooltipManager.ShowTextTooltip(_levelUpButton.Node, text, UI.TooltipTextViewProperties.TextAlighment.CENTER, 0, 5f);
+        TooltipManager.ShowTextTooltip(_levelUpButton.Node, EvolveLockedText(), UI.TooltipTextViewProperties.TextAlighment.CENTER, 0, 5f);
         EnableEvolveButton(false);
         HideLevelUpToMax();
     }
