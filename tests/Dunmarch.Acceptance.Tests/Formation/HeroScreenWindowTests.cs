@@ -6,7 +6,8 @@ namespace Dunmarch.Acceptance.Tests.Formation;
 /// <summary>
 /// The hero screen in the real game against its own local server, through the X server: a returning player opens
 /// the army screen from the hub, taps a portrait, sees the hero screen beside the battlefield and levels the hero
-/// with a click on its level-up button; the server then holds the new level.
+/// with a click on its level-up button and drags it from its figure onto the field; the server then holds the new
+/// level and the placement.
 /// </summary>
 [Collection(WindowCollection.Name)]
 public class HeroScreenWindowTests
@@ -42,6 +43,18 @@ public class HeroScreenWindowTests
                 if (!levelled)
                     await Task.Delay(250);
             }
+            // A sideways drag from the hero's figure onto the field places the hero (a loaded machine may fold a drag into a tap).
+            var placed = false;
+            for (var attempt = 0; attempt < 3 && !placed; attempt++)
+            {
+                window.Drag(1180f / 1920f, 365f / 1080f, 0.25f, 0.5f);
+                for (var i = 0; i < 12 && !placed; i++)
+                {
+                    placed = (await FormationWindowTests.ReadPlacementAsync(data.FullName, playerId))["Elemental"] is { IsArray: true, Count: 1 };
+                    if (!placed)
+                        await Task.Delay(250);
+                }
+            }
             game.Stop();
             Keep(hero);
 
@@ -50,6 +63,7 @@ public class HeroScreenWindowTests
             Assert.True(image.Count(Width / 2, 0, Width, Height / 2, IsPowerGold) > 400, "no hero header or power");
             Assert.True(image.Count(40, Height / 4, Width / 4, Height / 3, c => c.G > c.R && c.G > c.B) > 1000, "no battlefield beside the hero screen");
             Assert.True(levelled, "the level-up click did not reach the server:\n" + game.Output);
+            Assert.True(placed, "the drag from the hero screen did not place the hero:\n" + game.Output);
         }
         finally
         {

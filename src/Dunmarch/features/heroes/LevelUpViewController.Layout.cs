@@ -91,6 +91,7 @@ public sealed partial class LevelUpViewController
         _rarityGlow = UiBuilder.Image(At("RarityGlow", area, 220f, 225f, 430f, 430f), Color.White, ScreenArt.Disc(96));
         _civilizationCircle = HeroLook.Picture(At("CivilizationCircle", area, 220f, 225f, 400f, 400f), HeroLook.Ui("celticCircle") ?? ScreenArt.Disc(96));
         _figure = HeroLook.Picture(At("Figure", area, 220f, 215f, 340f, 400f), null);
+        BuildDrag(_figure.Node);
         var levelDisc = At("Level", area, 58f, 58f, 100f, 100f);
         UiBuilder.Image(levelDisc, HeroLook.Shade, ScreenArt.Disc());
         _levelText = _kit.Outlined(UiBuilder.Stretch("Number", levelDisc), "1", 44f, WidgetKit.Gold);

@@ -99,6 +99,7 @@ public sealed partial class LevelUpViewController : ScreenView
         UnitPortraitNew.OnClick += EventUpdateInformation;
         PlayerInventory.OnCurrencyUpdate += CheckUpgradeButton;
         InventoryUnits.OnUnitReset += OnUnitReset;
+        InputController.OnInput += OnInput;
         // Enabled once before the layout is built (when the component is added).
         if (_slots.Count == 0)
             return;
@@ -115,6 +116,7 @@ public sealed partial class LevelUpViewController : ScreenView
         UnitPortraitNew.OnClick -= EventUpdateInformation;
         PlayerInventory.OnCurrencyUpdate -= CheckUpgradeButton;
         InventoryUnits.OnUnitReset -= OnUnitReset;
+        InputController.OnInput -= OnInput;
     }
 
     protected override void OnWillOpen()
