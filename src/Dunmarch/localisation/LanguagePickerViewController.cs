@@ -146,6 +146,7 @@ public sealed class LanguagePickerViewController : ViewController
         UnitType.UpdateLocalizations();
         MergeTable.UpdateLocalizations();
         EquipmentTable.UpdateLocalizations();
+        Features.Heroes.EquipmentInfoViewController.UpdateLocalizations();
         Model.ModelServices.Config?.Campaign?.UpdateLocalizations();
         CloseThisView();
     }
