@@ -19,16 +19,18 @@ public sealed class ResetUnitLevelHandler : IRouteHandler
         if (unit.Level <= 1)
             throw new RequestRejectedException($"Hero {unit.UnitId} is at level 1 already.");
         var costs = UpgradeCosts.From(context);
-        var (gold, experience, _) = costs.Between(1, Math.Min(unit.Level, costs.MaxLevel));
+        var (gold, experience, rankPoints) = costs.Between(1, Math.Min(unit.Level, costs.MaxLevel));
         Refund(context, IncreaseUnitLevelHandler.Gold, gold);
         Refund(context, IncreaseUnitLevelHandler.UnitExperience, experience);
+        Refund(context, IncreaseUnitLevelHandler.RankPoints, rankPoints);
         context.Store.SaveUnit(context.PlayerId, unit with { Level = 1 });
         var writeLock = PlayerStateReply.MoveUnitsLock(context);
         return RouteReply.Success(new JSONObject
         {
-            ["currencies"] = PlayerStateReply.Currencies(context, IncreaseUnitLevelHandler.Gold, IncreaseUnitLevelHandler.UnitExperience),
+            ["currencies"] = PlayerStateReply.Currencies(context, IncreaseUnitLevelHandler.Gold, IncreaseUnitLevelHandler.UnitExperience, IncreaseUnitLevelHandler.RankPoints),
             ["units"] = PlayerStateReply.Units(context, writeLock),
-            ["rewards"] = HeroRemoval.Rewards((IncreaseUnitLevelHandler.Gold, gold), (IncreaseUnitLevelHandler.UnitExperience, experience)),
+            ["rewards"] = HeroRemoval.Rewards((IncreaseUnitLevelHandler.Gold, gold), (IncreaseUnitLevelHandler.UnitExperience, experience),
+                (IncreaseUnitLevelHandler.RankPoints, rankPoints)),
         });
     }
 

@@ -21,22 +21,25 @@ public sealed class RetireUnitsHandler : IRouteHandler
             throw new RequestRejectedException($"\"unitIds\" must be a list of at most {MaxUnits} hero ids.");
         var retired = HeroRemoval.RequireOwnedIds(context, ids.Children);
         var costs = UpgradeCosts.From(context);
-        ulong gold = 0, experience = 0;
+        ulong gold = 0, experience = 0, rankPoints = 0;
         foreach (var unit in context.Store.ReadUnits(context.PlayerId).Where(u => retired.Contains(u.UnitId)))
         {
-            var (g, e, _) = costs.Between(1, Math.Min(unit.Level, costs.MaxLevel));
+            var (g, e, r) = costs.Between(1, Math.Min(unit.Level, costs.MaxLevel));
             gold += g;
             experience += e;
+            rankPoints += r;
         }
         var placements = HeroRemoval.Remove(context, retired);
         ResetUnitLevelHandler.Refund(context, IncreaseUnitLevelHandler.Gold, gold);
         ResetUnitLevelHandler.Refund(context, IncreaseUnitLevelHandler.UnitExperience, experience);
+        ResetUnitLevelHandler.Refund(context, IncreaseUnitLevelHandler.RankPoints, rankPoints);
         var writeLock = retired.Count > 0 ? PlayerStateReply.MoveUnitsLock(context) : context.Store.ReadEntry(context.PlayerId, Connector.PlayerEntryKeys.Units)?.WriteLock ?? 1;
         return RouteReply.Success(new JSONObject
         {
-            ["currencies"] = PlayerStateReply.Currencies(context, IncreaseUnitLevelHandler.Gold, IncreaseUnitLevelHandler.UnitExperience),
+            ["currencies"] = PlayerStateReply.Currencies(context, IncreaseUnitLevelHandler.Gold, IncreaseUnitLevelHandler.UnitExperience, IncreaseUnitLevelHandler.RankPoints),
             ["units"] = PlayerStateReply.Units(context, writeLock),
-            ["rewards"] = HeroRemoval.Rewards((IncreaseUnitLevelHandler.Gold, gold), (IncreaseUnitLevelHandler.UnitExperience, experience)),
+            ["rewards"] = HeroRemoval.Rewards((IncreaseUnitLevelHandler.Gold, gold), (IncreaseUnitLevelHandler.UnitExperience, experience),
+                (IncreaseUnitLevelHandler.RankPoints, rankPoints)),
             ["placement"] = new JSONObject { ["Value"] = placements },
         });
     }

@@ -69,4 +69,17 @@ public sealed class HeroLevelCapTests : LoggedInTest
 
     private static string RankPointsOf(JSONNode msg) =>
         msg["Balances"]!.Children.Where(c => c["Key"]!.Value == "rankPts").Select(c => c["Balance"]!.Value).FirstOrDefault() ?? "0";
+
+    [Fact]
+    public async Task A_reset_gives_back_the_rank_points_its_promotions_cost()
+    {
+        await SeedAsync("1", 4, 0);
+
+        var reply = await RequestAsync("chilliConnect.chilliConnectHandler.resetUnitLevel", new JSONObject { ["unitId"] = "11", ["unitsWriteLock"] = "1" });
+
+        AssertCode("200", reply);
+        var balances = (await RequestAsync("chilliConnect.chilliConnectHandler.getCurrencyBalance"))["msg"]!;
+        Assert.Equal("3", RankPointsOf(balances));
+        Assert.Equal("1003", balances["Balances"]!.Children.Single(c => c["Key"]!.Value == "gold")["Balance"]!.Value);
+    }
 }
