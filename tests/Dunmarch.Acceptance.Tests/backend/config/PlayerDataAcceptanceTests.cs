@@ -149,7 +149,7 @@ public sealed class PlayerDataAcceptanceTests : IAsyncLifetime
         transaction.SetBalance(playerId, "gold", 10_000);
         transaction.SetBalance(playerId, "unitExp", 10_000);
         transaction.WriteEntry(playerId, Dunmarch.LocalServer.Handlers.Gear.GearState.EntryKey,
-            """{"nextId":2,"gears":[{"id":1,"baseGearId":501,"points":0,"stars":1,"faction":0,"amount":1}],"equipped":[]}""");
+            """{"nextId":2,"gears":[{"id":1,"baseGearId":1,"points":0,"stars":1,"faction":0,"amount":1}],"equipped":[]}""");
         transaction.Commit();
     }
 
