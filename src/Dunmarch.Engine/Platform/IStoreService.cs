@@ -19,6 +19,9 @@ public interface IStoreService
 
     StoreProduct? GetProduct(string productId);
 
+    /// <summary>The products the store knows since its last initialisation, in the store's own order.</summary>
+    IReadOnlyList<StoreProduct> Products { get; }
+
     void InitiatePurchase(string productId);
 
     void ConfirmPendingPurchase(string productId);

@@ -11,4 +11,7 @@ public enum StorePurchaseOutcome
 
     /// <summary>The purchase is deferred: no answer comes.</summary>
     Pending,
+
+    /// <summary>The payment is declined: the purchase fails without the player cancelling.</summary>
+    Fail,
 }
