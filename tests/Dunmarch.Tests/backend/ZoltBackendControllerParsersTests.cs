@@ -114,10 +114,10 @@ public sealed class ZoltBackendControllerParsersTests
     [Fact]
     public void Store_products_become_bundles_by_their_members_and_are_ordered_by_position()
     {
-        var fromArray = ZoltBackendController.ParseStoreProducts(Json("""[{"id":"a","position":3},{"id":"b","position":1,"isFeatured":true}]"""));
-        var fromObject = ZoltBackendController.ParseStoreProducts(Json("""{"x":{"id":"c","position":2,"downloadPath":"p"},"y":{"id":"d","position":1,"bundleName":"n"}}"""));
+        var fromArray = ZoltBackendController.ParseStoreProducts(Json("""[{"internalId":"a","position":3},{"internalId":"b","position":1,"isFeatured":true}]"""));
+        var fromObject = ZoltBackendController.ParseStoreProducts(Json("""{"x":{"internalId":"c","position":2,"downloadPath":"p"},"y":{"internalId":"d","position":1,"bundleName":"n"}}"""));
 
-        Assert.Equal(["b", "a"], fromArray.Select(p => p.Id));
+        Assert.Equal(["b", "a"], fromArray.Select(p => p.ProductId));
         Assert.IsType<StoreProductAB>(fromArray[0]);
         Assert.Equal([typeof(StoreProduct), typeof(StoreProductAB)], fromObject.Select(p => p.GetType()));
     }

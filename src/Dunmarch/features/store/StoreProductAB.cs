@@ -1,22 +1,64 @@
+using System.Collections;
+using Dunmarch.Backend.Config;
+using Dunmarch.Core;
 using Dunmarch.Engine.Json;
+using Dunmarch.Engine.Rendering;
 
 namespace Dunmarch.Features.Store;
 
-/// <summary>A bundle product, carrying "bundleName" and "icon".</summary>
+/// <summary>A catalogue pack with downloadable art: its bundle ("default" for the built-in art) and featured icon.</summary>
 public class StoreProductAB : StoreProduct
 {
+    private string _featuredImageName = "";
+
     public StoreProductAB()
     {
     }
 
     public StoreProductAB(JSONNode node)
-        : base(node)
+        : this(node, App.ConfigData, TimeManager.CurrentServerDateTime)
     {
-        BundleName = node["bundleName"]?.Value ?? "";
-        Icon = node["icon"]?.Value ?? "";
     }
 
+    public StoreProductAB(JSONNode node, ConfigData? config, DateTime now)
+        : base(node, config, now)
+    {
+        if (Present(node, "bundleName") is { } bundle)
+            BundleName = bundle.Value;
+        if (Present(node, "icon") is { } icon)
+            _featuredImageName = icon.Value;
+    }
+
+    /// <summary>The art bundle; "default" means the built-in default art, empty means none.</summary>
     public string BundleName { get; set; } = "";
 
-    public string Icon { get; set; } = "";
+    /// <summary>The featured icon's bundle name ("icon").</summary>
+    public string FeaturedImageName => _featuredImageName;
+
+    public string? Title { get; set; }
+
+    public string? Description { get; set; }
+
+    public Sprite? MainSprite { get; set; }
+
+    public Sprite? FeaturedSprite { get; set; }
+
+    /// <summary>Fills the title, description and pictures across frames, then calls <paramref name="done"/> once.</summary>
+    public IEnumerator Load(IStorePackArt art, Action done)
+    {
+        ArgumentNullException.ThrowIfNull(art);
+        ArgumentNullException.ThrowIfNull(done);
+        if (BundleName.Length > 0)
+        {
+            var loaded = StorePackArtLoader.LoadTexts(art, BundleName, StoreSection);
+            yield return null;
+            (Title, Description, MainSprite) = loaded;
+        }
+        if (IsFeatured)
+        {
+            yield return null;
+            FeaturedSprite = StorePackArtLoader.LoadFeaturedSprite(art, _featuredImageName, StoreSection);
+        }
+        done();
+    }
 }

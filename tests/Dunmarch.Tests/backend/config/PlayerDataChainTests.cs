@@ -296,7 +296,7 @@ public sealed class PlayerDataChainTests : IDisposable
             ["game.tasksHandler.getDailyTasks"] = """{"dailyTasks":[{"id":4,"points":10,"requirement":{"type":"start","what":"pvp","howMany":2},"progress":1}],"points":30,"thresholds":{"20":{"status":"collected","rewards":[]},"50":{"rewards":[]}}}""",
             ["game.tasksHandler.getWeeklyTasks"] = """{"weeklyTasks":[{"id":5,"points":20,"requirement":{"type":"win","what":"pvp","howMany":9}}],"points":40,"thresholds":{}}""",
             ["chat.chatHandler.getChannelPreviews"] = """{"channelPreviews":[{"channelName":"kingdomChannel","unread":2,"timestamp":"2026-03-01T00:00:00Z","body":"hi","senderId":9}]}""",
-            ["game.storeHandler.getStorePacks"] = """{"isCustomer":true,"storePacks":[{"id":"pack2","position":2},{"id":"pack1","position":1}]}""",
+            ["game.storeHandler.getStorePacks"] = """{"isCustomer":true,"storePacks":[{"internalId":"pack2","position":2},{"internalId":"pack1","position":1}]}""",
             ["game.storeHandler.getSubscriptions"] = """{"subscriptions":[{"packId":"pack1","collected":true}]}""",
         });
 
@@ -319,7 +319,7 @@ public sealed class PlayerDataChainTests : IDisposable
         Assert.Equal([(20, 20, true), (50, 10, false)], daily.ChestData.Zip(daily.ChestProgress, (c, p) => (c.RequirementPoints, p.Current, p.Claimed)));
         Assert.Empty(weekly.ChestData);
         Assert.Equal(2, Assert.Single(profile.ChatChannels!).NewMessagesCount);
-        Assert.Equal(["pack1", "pack2"], profile.StoreProducts.Select(p => p.Id));
+        Assert.Equal(["pack1", "pack2"], profile.StoreProducts.Select(p => p.ProductId));
         Assert.True(Assert.Single(data.PlayerInventory.StoreFreeProducts).Collected);
     }
 
