@@ -71,6 +71,9 @@ public sealed class LocalServerHost : IAsyncDisposable
     /// <summary>The public certificate clients pin.</summary>
     public string CertificatePath => Path.Combine(Options.DataFolder, ServerCertificate.CertificateFileName);
 
+    /// <summary>The key file the simulated store of a game beside this server signs its receipts with.</summary>
+    public string StoreReceiptKeyPath => Path.Combine(Options.DataFolder, Engine.Platform.SimulatedStoreReceipt.KeyFileName);
+
     public static LocalServerHost Start(LocalServerOptions options, Action<string>? log = null, TimeProvider? clock = null,
         Handlers.Auth.IPasswordHasher? passwords = null)
     {
@@ -93,6 +96,8 @@ public sealed class LocalServerHost : IAsyncDisposable
 
     private void Listen()
     {
+        // Written before the gate answers, so a game that starts this server finds the key once it can connect.
+        _ = Services.StoreReceiptKey;
         _connector.Start();
         Services.ConnectorPort = _connector.Port;
         _gate.Start();

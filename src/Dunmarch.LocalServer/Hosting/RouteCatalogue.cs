@@ -12,6 +12,7 @@ using Dunmarch.LocalServer.Handlers.Heroes;
 using Dunmarch.LocalServer.Handlers.Player;
 using Dunmarch.LocalServer.Handlers.Profile;
 using Dunmarch.LocalServer.Handlers.Social;
+using Dunmarch.LocalServer.Handlers.Store;
 using Dunmarch.LocalServer.Handlers.Tower;
 using Dunmarch.LocalServer.Handlers.Treasury;
 using Dunmarch.LocalServer.Routing;
@@ -79,6 +80,10 @@ public static class RouteCatalogue
         new PlayAllianceBossBattleHandler(),
         .. AllianceBossResultHandler.All(),
         .. StoreRefusalHandler.All(),
+        new GetStorePacksHandler(),
+        new GetSubscriptionsHandler(),
+        new CollectSubscriptionHandler(),
+        new ValidatePurchaseHandler(),
         new SetPlayerDetailsHandler(),
         new GetPlayerDetailsHandler(),
         new GetPlayerRateMyAppHandler(),

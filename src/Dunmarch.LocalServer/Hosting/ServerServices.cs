@@ -16,10 +16,16 @@ public sealed class ServerServices
         Clock = clock;
         Passwords = passwords ?? new PasswordHasher();
         LoginThrottle = new LoginThrottle(clock);
+        _storeReceiptKey = new Lazy<Handlers.Store.StoreReceiptKey>(() => Handlers.Store.StoreReceiptKey.LoadOrCreate(options.DataFolder));
         Battles = new ServerBattles(new BattleQueue(clock), new Lazy<BattleRunnerCredential>(() => BattleRunnerCredential.LoadOrCreate(options.DataFolder)));
     }
 
+    private readonly Lazy<Handlers.Store.StoreReceiptKey> _storeReceiptKey;
+
     public LocalServerOptions Options { get; }
+
+    /// <summary>The key the simulated store's receipts are verified under (created in the data folder on first use).</summary>
+    public Handlers.Store.StoreReceiptKey StoreReceiptKey => _storeReceiptKey.Value;
 
     public ConfigCatalogue Config { get; }
 

@@ -145,6 +145,14 @@ internal static class StoreSchema
             score INTEGER NOT NULL,
             PRIMARY KEY (alliance_id, board, player_id));
         """,
+        // Each store transaction is credited once, whichever player sends its receipt.
+        """
+        CREATE TABLE IF NOT EXISTS store_receipts (
+            transaction_id TEXT PRIMARY KEY,
+            player_id INTEGER NOT NULL REFERENCES players(id),
+            pack_id TEXT NOT NULL,
+            redeemed_at TEXT NOT NULL);
+        """,
     ];
 
     /// <summary>The first version whose devices table holds keyed hashes rather than the ids themselves.</summary>

@@ -10,4 +10,7 @@ public static class StoreRoutes
     public const string VipRewards = "game.playerHandler.collectVipRewards";
     public const string CollectSubscription = "game.storeHandler.collectSubscription";
     public const string Subscriptions = "game.storeHandler.getSubscriptions";
+
+    /// <summary>Reports a payment the platform store completed, with its receipt; the server credits each receipt once.</summary>
+    public const string ValidatePurchase = "game.storeHandler.validatePurchase";
 }

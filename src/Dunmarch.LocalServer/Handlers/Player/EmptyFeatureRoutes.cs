@@ -38,8 +38,6 @@ public static class EmptyFeatureRoutes
         }),
         Fixed(PlayerDataRoutes.GetDailyTasks, _ => Quests("daily")),
         Fixed(PlayerDataRoutes.GetWeeklyTasks, _ => Quests("weekly")),
-        Fixed(PlayerDataRoutes.GetStorePacks, _ => new() { ["isCustomer"] = false, ["storePacks"] = new JSONArray() }),
-        Fixed(StoreRoutes.Subscriptions, _ => new() { ["subscriptions"] = new JSONArray() }),
         Fixed(PlayerDataRoutes.GetSwitchServerMembers, _ => new() { ["switchServerMembers"] = new JSONArray() }),
         Fixed(PlayerDataRoutes.GetRewardEvents, _ => new() { ["events"] = new JSONArray() }),
         Fixed(PlayerDataRoutes.GetPastBattles, _ => new()),

@@ -109,5 +109,8 @@ public sealed partial class ConfigData
 
     public Dictionary<string, string>? StoreProductBundleNamesPerId { get; set; }
 
+    /// <summary>The platform-store price of each store pack ("Store Packs"), by store product id: what a simulated store sells it at.</summary>
+    public Dictionary<string, StorePackPrice> StorePackPrices { get; set; } = new(StringComparer.Ordinal);
+
     public NFTBracketsData? NFTBrackets { get; set; }
 }

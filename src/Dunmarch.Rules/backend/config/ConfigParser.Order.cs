@@ -22,9 +22,13 @@ public static partial class ConfigParser
             context.Root.PveRewardsDistribution = JsonParser.ParsePveDistributionData(context.Data("ConfigPveRewards"))),
         new("ConfigCurrencies", BuiltInTables.AddItems),
         new("ConfigStoreData", context =>
+        {
             context.Root.UnitCapacityData = context.HasEntry("Store Inventory Space")
                 ? JsonParser.ParseUnitCapacityPacksData(context.Data("Store Inventory Space"))
-                : BuiltInTables.DefaultUnitCapacityPacks()),
+                : BuiltInTables.DefaultUnitCapacityPacks();
+            if (context.HasEntry(JsonParser.StorePacksEntry))
+                context.Root.StorePackPrices = JsonParser.ParseStorePackPrices(context.Data(JsonParser.StorePacksEntry));
+        }),
         new("ConfigMergeTable", context =>
             context.Root.MergeTableData = JsonParser.ParseMergeTableData(context.Data("ConfigMergeTable"))),
         new("ConfigUnitPrototypes", UnitPrototypesStep),

@@ -1,0 +1,23 @@
+using Dunmarch.Engine.Json;
+using Dunmarch.LocalServer.Routing;
+using Dunmarch.Protocol;
+
+namespace Dunmarch.LocalServer.Handlers.Store;
+
+/// <summary>The catalogue the player is offered now and whether they ever paid ("isCustomer").</summary>
+public sealed class GetStorePacksHandler : IRouteHandler
+{
+    public string Route => PlayerDataRoutes.GetStorePacks;
+
+    public RouteAccess Access => RouteAccess.Player;
+
+    public RouteReply Handle(RouteContext context)
+    {
+        var store = StoreRequestContext.Read(context);
+        return RouteReply.Success(new JSONObject
+        {
+            ["isCustomer"] = context.Store.HasRedeemedReceipt(context.PlayerId),
+            ["storePacks"] = StoreOffers.Catalogue(store.Packs, store.State, store.OffersStartedAt, store.Now),
+        });
+    }
+}
