@@ -37,6 +37,7 @@ public static class Program
             var game = new Node("Game").AddComponent(new DunmarchGame
             {
                 PinnedCertificatePath = localServer.CertificatePath,
+                StoreReceiptKeyPath = Path.Combine(serverFolder, Engine.Platform.SimulatedStoreReceipt.KeyFileName),
                 BackendStarting = localServer.Ready,
             });
             WatchMilestones(desktop, game);

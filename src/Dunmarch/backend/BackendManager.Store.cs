@@ -16,12 +16,16 @@ public partial class BackendManager
     public void GetSubscriptionData(Action success, Action fail)
     {
         ArgumentNullException.ThrowIfNull(success);
-        With(c => c.Store, s => s.GetSubscriptionData(IapManager.Instance?.StoreProducts ?? [], products =>
+        With(c => c.Store, s => s.GetSubscriptionData(Player.Profile?.StoreProducts ?? [], products =>
         {
             Player.Inventory?.SetStoreFreeProducts(products);
             success();
         }, fail), fail);
     }
+
+    /// <summary>Reports a payment the platform store completed; the server credits each receipt once.</summary>
+    public void RedeemPurchase(string productId, string receipt, Action<Requests.PurchaseRedemption> success, Action fail) =>
+        With(c => c.Store, s => s.RedeemPurchase(productId, receipt, success, fail), fail);
 
     /// <summary>On success the product is marked collected before the rewards are passed on.</summary>
     public void CollectStoreFreeProduct(string productId, Action<ReceivedRewards?> success, Action fail) =>

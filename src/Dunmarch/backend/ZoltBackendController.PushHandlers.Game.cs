@@ -18,7 +18,7 @@ public sealed partial class ZoltBackendController
 
     public void OnRefreshStorePacks(JSONNode body)
     {
-        if (IapManager.Instance is not { isInitialized: true } store)
+        if (IapManager.Instance is not { } store || !store.IsInitialised())
             return;
         store.UpdateStoreProducts(ParseStoreProducts(body));
     }

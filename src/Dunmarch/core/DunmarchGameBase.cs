@@ -31,6 +31,9 @@ public class DunmarchGameBase : Behaviour
     /// <summary>The self-signed certificate of a local server, pinned for loopback connections.</summary>
     public string? PinnedCertificatePath { get; init; }
 
+    /// <summary>The local server's store receipt key, which the simulated store signs with; null for none.</summary>
+    public string? StoreReceiptKeyPath { get; init; }
+
     /// <summary>Answers whether the internet is reachable; by default the internet probe.</summary>
     public Action<Action<bool>>? ConnectionCheck { get; init; }
 
@@ -102,12 +105,20 @@ public class DunmarchGameBase : Behaviour
             ConnectOnCreate = BackendStarting is null,
         });
         PlayerDataLoginHandler.Install(BackendManager);
+        AddStore();
         Managers.AddComponent(new BackendStartStep
         {
             Starting = BackendStarting,
             OnReady = StartRemoteServices,
             OnFailed = OnBackendFailed,
         });
+    }
+
+    // The purchase manager over the platform's store, which on the desktop is the simulated one.
+    private void AddStore()
+    {
+        Managers.AddComponent(new Features.Store.SimulatedStoreSetup { ReceiptKeyPath = StoreReceiptKeyPath });
+        Managers.AddComponent(new Features.Store.IapManager { Headless = ApplicationEnvironment.Instance.IsHeadless });
     }
 
     // The session (unless it connected on creation), the text table and the country look-up.

@@ -194,7 +194,8 @@ public sealed partial class GameState
     /// <summary>The purchase service.</summary>
     internal sealed class IapManagerStatics
     {
-        public Features.Store.IapManager? Instance;
+        public Features.Store.IapManager.OnCompleteAction? OnInitialize;
+        public Features.Store.IapManager.IapAction? OnUpdatedStoreProducts;
     }
 
     /// <summary>Whether the analytics platform is ready.</summary>

@@ -42,7 +42,7 @@ public sealed class PlayerPushesTests : IAsyncLifetime
         { "onRefreshWeeklyPoints", """{"points":25}""", "weekly points 25" },
         { "onRefreshWeeklyThreshold", "{}", "quests updated" },
         { "onCollectWeeklyThresholdChest", "{}", "quests updated" },
-        { "onRefreshStorePacks", """[{"id":"pack","position":2},{"id":"bundle","position":1,"bundleName":"b"}]""", "store bundle,pack" },
+        { "onRefreshStorePacks", """[{"internalId":"pack","externalId":{"android":"s.pack"},"position":2},{"internalId":"bundle","externalId":{"android":"s.bundle"},"position":1,"bundleName":"default"}]""", "store bundle,pack" },
         { "onFriendGiftReceived", "[11]", "gift from 11" },
         { "onChatMessage", """{"channelId":"kingdomChannel","message":{"id":"m1","body":"hello","playerId":11,"playerName":"F"}}""", "kingdom chat hello" },
         { "onRefreshGear", """{"id":70,"baseGearId":3,"points":5,"stars":2,"faction":1}""", "gear 70 stars 2" },
@@ -113,6 +113,8 @@ public sealed class PlayerPushesTests : IAsyncLifetime
         Assert.False(await _server.Host.Sessions.PushToPlayerAsync(424242, "onRefreshPoints", JSONNode.Parse("[1]")));
     }
 
+    private IapManager _iap = null!;
+
     private void StartSession()
     {
         GameState.Current.Reset();
@@ -127,12 +129,16 @@ public sealed class PlayerPushesTests : IAsyncLifetime
             CivilizationAndFactionTableData = new CivilizationAndFactionTable { Factions = [new Faction { Id = 1, Key = "water" }] },
         };
         ModelServices.ConfigSource = () => config;
-        IapManager.Instance = new IapManager { isInitialized = true };
+        _iap = new Node("Iap").AddComponent(new IapManager());
         PlayerQuests.QuestsUpdated += QuestsUpdated;
         PlayerProfile.OnAllianceMembersUpdated += MembersUpdated;
         BootCampData.UpdatedQuestData += BootCampDay;
         _manager = new Node("Backend").AddComponent(NewBackendManager());
         PumpUntil(() => _manager.Controller!.IsLoggedIn && _manager.Controller.AllBackendEventDelegates.Count == ZoltBackendController.PushRouteCount, "the login and the push registration");
+        // The store-refresh push is taken only once the catalogue has been handled.
+        Player.Profile!.StoreProducts = [new StoreProduct { ProductId = "old", StoreIapId = "s.old" }];
+        _iap.Initialize();
+        PumpUntil(_iap.IsInitialised, "the store's first handling");
     }
 
     /// <summary>The game's backend on the local server's gate; its login loads the push fixture's player.</summary>

@@ -32,7 +32,7 @@ internal static class PushFixture
         ["onRefreshWeeklyPoints"] = v => v.Profile.Quests.WeeklyQuests.TotalPoints == 25,
         ["onRefreshWeeklyThreshold"] = QuestsUpdated,
         ["onCollectWeeklyThresholdChest"] = QuestsUpdated,
-        ["onRefreshStorePacks"] = _ => IapManager.Instance!.StoreProducts.Select(p => p.Id).SequenceEqual(["bundle", "pack"]),
+        ["onRefreshStorePacks"] = v => v.Profile.StoreProducts.Select(p => p.ProductId).SequenceEqual(["bundle", "pack"]),
         ["onFriendGiftReceived"] = v => v.Profile.Friends.Single(f => f.UserId == 11).SentFriendGift,
         ["onChatMessage"] = v => v.Profile.ChatChannels!.Single().LastMessageContent == "hello",
         ["onRefreshGear"] = v => v.Inventory.InventoryEquipment!.GetItem(70) is { Stars: 2, Points: 5, UnequippedCount: 1 },

@@ -14,6 +14,8 @@ public sealed partial class BackendManagerGameOperationsTests
     public static TheoryData<FacadeCase, bool> StoreCases() => WithOutcomes(
         Case("subscriptions", StoreRoutes.Subscriptions, """{"subscriptions":[]}""", "{}", (f, s, x) => f.GetSubscriptionData(s, x)),
         Case("free product", StoreRoutes.CollectSubscription, "{}", """{"packId":"p1"}""", (f, s, x) => f.CollectStoreFreeProduct("p1", _ => s(), x)),
+        Case("purchase", StoreRoutes.ValidatePurchase, """{"rewards":[]}""", """{"packId":"p1","receipt":"r"}""",
+            (f, s, x) => f.RedeemPurchase("p1", "r", _ => s(), x)),
         Case("vip", StoreRoutes.VipRewards, "{}", """{"level":3}""", (f, s, x) => f.CollectVipRewards(2, _ => s(), x)),
         Case("market", StoreRoutes.Market, """{"market":{}}""", "{}", (f, s, x) => f.GetExchangeMarketData(_ => s(), x)),
         Case("market refresh", StoreRoutes.RefreshMarket, """{"market":{}}""", """{"type":2}""",

@@ -1,5 +1,4 @@
 using Dunmarch.Protocol;
-using System.Globalization;
 using Dunmarch.Backend.Config;
 using Dunmarch.Engine.Json;
 using Dunmarch.Features.Store;
@@ -19,22 +18,41 @@ public sealed class StoreRequests
     /// <summary>One product per "subscriptions" element, in order; none when the member is absent.</summary>
     public void GetSubscriptionData(IReadOnlyList<StoreProduct> playerStoreProducts, Action<List<StoreFreeProduct>> success, Action fail)
     {
-        _ = playerStoreProducts; // TODO: a pack's section is not taken from the catalogue pack of the same id.
+        ArgumentNullException.ThrowIfNull(playerStoreProducts);
         FeatureRequest.Send(_replies.Backend, StoreRoutes.Subscriptions, null, msg =>
         {
-            var products = msg.At("subscriptions").Children.Select(entry => new StoreFreeProduct
-            {
-                ProductId = entry.At("packId").Value,
-                Collected = !JSONNode.IsNullOrAbsent(entry.At("collected")) && ConvertJson.ToBoolean(entry.At("collected")),
-                CollectedAt = JSONNode.IsNullOrAbsent(entry.At("collectedAt")) ? default
-                    : DateTimeOffset.Parse(entry.At("collectedAt").Value, CultureInfo.InvariantCulture).DateTime,
-            }).ToList();
+            var config = PlayerStateMembers.RequireConfig();
+            var products = msg.At("subscriptions").Children.Select(entry => new StoreFreeProduct(entry, playerStoreProducts, config)).ToList();
             return () => success(products);
         }, fail);
     }
 
+    /// <summary>The daily reward's rewards keep their VIP points (the caller moves them into the VIP state).</summary>
     public void CollectStoreFreeReward(string productId, Action<ReceivedRewards?> success, Action fail) =>
-        _replies.Rewarding(StoreRoutes.CollectSubscription, new JSONObject { ["packId"] = productId }, (rewards, _) => success(rewards), fail);
+        FeatureRequest.Send(_replies.Backend, StoreRoutes.CollectSubscription, new JSONObject { ["packId"] = productId }, msg =>
+        {
+            PlayerStateMembers.ApplyCurrencies(msg);
+            PlayerStateMembers.ApplyUnits(msg, _replies.WriteLocks);
+            var rewards = PlayerStateMembers.ParseRewards(msg, new RewardSettings(true, "collect_subscription", false, true));
+            return () => success(rewards);
+        }, fail);
+
+    /// <summary>
+    /// Reports a payment the platform store completed, with its receipt. Success receives what the server credited
+    /// (its rewards with their VIP points, and the catalogue as it now stands), or that it had credited this
+    /// transaction before; a refused or unanswered report fails.
+    /// </summary>
+    public void RedeemPurchase(string productId, string receipt, Action<PurchaseRedemption> success, Action fail) =>
+        FeatureRequest.Send(_replies.Backend, StoreRoutes.ValidatePurchase, new JSONObject { ["packId"] = productId, ["receipt"] = receipt }, msg =>
+        {
+            if (msg.At("alreadyCredited") is { IsNull: false } credited && ConvertJson.ToBoolean(credited))
+                return () => success(new PurchaseRedemption(null, AlreadyCredited: true, null));
+            PlayerStateMembers.ApplyCurrencies(msg);
+            PlayerStateMembers.ApplyUnits(msg, _replies.WriteLocks);
+            var rewards = PlayerStateMembers.ParseRewards(msg, new RewardSettings(false, null, false, true));
+            var packs = JSONNode.IsNullOrAbsent(msg.At("storePacks")) ? null : StoreProductParser.ParseStoreProducts(msg.At("storePacks"));
+            return () => success(new PurchaseRedemption(rewards ?? new ReceivedRewards([]), AlreadyCredited: false, packs));
+        }, fail);
 
     /// <summary><paramref name="level"/> counts from 0; the server counts VIP levels from 1.</summary>
     public void CollectVipRewards(int level, Action<ReceivedRewards> success, Action fail) =>

@@ -141,7 +141,7 @@ public sealed partial class NavigationViewController : Behaviour
     }
 
     /// <summary>Whether the store service has started, which the market button waits for.</summary>
-    public static bool IsStoreReady() => Features.Store.IapManager.Instance is { isInitialized: true };
+    public static bool IsStoreReady() => Features.Store.IapManager.Instance?.IsInitialised() == true;
 
     protected override void OnEnabled()
     {
