@@ -13,6 +13,9 @@ public sealed class DesktopAttribution(EngineLog? log = null) : PlatformStandIn(
 
     public string DeviceId => "";
 
+    /// <summary>Where the events are written for a developer to read; null writes nowhere.</summary>
+    public LocalEventLog? EventLog { get; set; }
+
     // The dev key is a credential: it is not written to the log.
     public void Initialize(string devKey, string bundleId, bool waitForCustomerUserId) =>
         Record($"{nameof(Initialize)}({bundleId}, wait={waitForCustomerUserId})");
@@ -23,6 +26,10 @@ public sealed class DesktopAttribution(EngineLog? log = null) : PlatformStandIn(
 
     public void Start() => Record(nameof(Start));
 
-    public void SendEvent(string name, IReadOnlyDictionary<string, string> values) =>
-        Record($"{nameof(SendEvent)}({name}, {string.Join(", ", values.Select(v => v.Key + "=" + v.Value))})");
+    public void SendEvent(string name, IReadOnlyDictionary<string, string> values)
+    {
+        var call = $"{nameof(SendEvent)}({name}, {string.Join(", ", values.Select(v => v.Key + "=" + v.Value))})";
+        Record(call);
+        EventLog?.Append("attribution", call);
+    }
 }

@@ -10,5 +10,7 @@ public sealed class DesktopCrashReporter() : PlatformStandIn(null), ICrashReport
 
     public void Log(string message) => Record($"{nameof(Log)}({message})");
 
+    public void SetUserId(string userId) => Record($"{nameof(SetUserId)}({userId})");
+
     public void RecordException(Exception exception) => Record($"{nameof(RecordException)}({exception.GetType().Name}: {exception.Message})");
 }

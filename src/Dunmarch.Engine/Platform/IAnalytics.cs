@@ -7,6 +7,9 @@ public interface IAnalytics
 
     void SetUserProperty(string name, string value);
 
+    /// <summary>The player the following events belong to.</summary>
+    void SetUserId(string userId);
+
     /// <summary>Checks the service can run; completes on a worker thread (hop to the main thread to use it).</summary>
     Task<bool> CheckDependenciesAsync();
 }

@@ -9,4 +9,7 @@ public interface ICrashReporter
     void Log(string message);
 
     void RecordException(Exception exception);
+
+    /// <summary>The player the following reports belong to.</summary>
+    void SetUserId(string userId);
 }
