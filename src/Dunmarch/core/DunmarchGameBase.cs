@@ -97,6 +97,8 @@ public class DunmarchGameBase : Behaviour
         Managers.AddComponent<UI.RedDotNotifications.RedDotNotificationManager>();
         // No connectivity endpoint: with a local server the machine's own network state decides.
         Managers.AddComponent<NetworkConnectionManager>();
+        // Before the session: it waits for the attribution service before it connects.
+        AddPlatformServices(Managers);
         BackendManager = new Node("Backend", Managers).AddComponent(new BackendManager
         {
             Environment = Backend ?? DefaultBackend(),
@@ -113,6 +115,26 @@ public class DunmarchGameBase : Behaviour
             OnFailed = OnBackendFailed,
         });
     }
+
+    // Analytics, attribution and crash reporting; on the desktop their stand-ins write the events to a local log.
+    private static void AddPlatformServices(Node managers)
+    {
+        var headless = ApplicationEnvironment.Instance.IsHeadless;
+        if (!headless)
+        {
+            var events = new Engine.Platform.LocalEventLog(Path.Combine(Engine.Core.Application.PersistentDataPath, AnalyticsLogFileName));
+            if (EngineState.Current.Platform.Analytics is Engine.Platform.DesktopAnalytics analytics)
+                analytics.EventLog = events;
+            if (EngineState.Current.Platform.Attribution is Engine.Platform.DesktopAttribution attribution)
+                attribution.EventLog = events;
+        }
+        managers.AddComponent(new Features.Store.FirebaseController { Headless = headless });
+        managers.AddComponent(new Features.Store.AnalyticsManager { Headless = headless });
+        managers.AddComponent<Features.Store.AppsFlyerManager>();
+    }
+
+    /// <summary>The file in the data folder the desktop's analytics and attribution stand-ins write their events to.</summary>
+    public const string AnalyticsLogFileName = "analytics.log";
 
     // The purchase manager over the platform's store, which on the desktop is the simulated one.
     private void AddStore()
@@ -150,6 +172,8 @@ public class DunmarchGameBase : Behaviour
     private BackendEnvironment DefaultBackend() => new()
     {
         Preferences = EngineState.Current.Preferences,
+        Attribution = new Features.Store.AppsFlyerAttribution(),
+        PushNotificationId = Features.Store.AppsFlyerAttribution.PushNotificationId,
         PomeloOptions = PomeloClientOptions.Default with { PinnedCertificatePath = PinnedCertificatePath },
     };
 

@@ -50,6 +50,7 @@ public sealed partial class GameState
         TutorialProgress = new TutorialProgressStatics();
         IapManager = new IapManagerStatics();
         FirebaseController = new FirebaseControllerStatics();
+        AnalyticsManager = new AnalyticsManagerStatics();
         FriendsListViewController = new FriendsListViewControllerStatics();
         TreasuryFastRewardPopoupViewController = new TreasuryFastRewardPopoupViewControllerStatics();
         MarketViewController = new MarketViewControllerStatics();
@@ -202,5 +203,15 @@ public sealed partial class GameState
     internal sealed class FirebaseControllerStatics
     {
         public bool Initialized;
+        public Features.Store.FirebaseController.FirebaseAction? OnFirebaseInitialized;
+    }
+
+    internal AnalyticsManagerStatics AnalyticsManager { get; private set; } = new();
+
+    /// <summary>The analytics funnel's blockers and readiness event.</summary>
+    internal sealed class AnalyticsManagerStatics
+    {
+        public readonly List<object> ReportingBlockers = new(4);
+        public Features.Store.AnalyticsManager.AnalyticsAction? OnInitialized;
     }
 }

@@ -1,31 +1,115 @@
+using System.Collections;
+using System.Globalization;
+using Dunmarch.Backend;
 using Dunmarch.Core;
 using Dunmarch.Engine.Core;
+using Dunmarch.Engine.Json;
 
 namespace Dunmarch.Features.Store;
 
-/// <summary>The attribution service: ready before the first connection, with the device id sent at login.</summary>
-// TODO: sits on the engine's attribution seam only; the first-open parameters and the conversion data
-// are not sent or read.
+/// <summary>
+/// Starts the attribution service before the first connection, gives it (and the analytics and crash services)
+/// the logged-in player's id after every login and reports each application open ("opens"). The login does not
+/// go on until the player's id is known to the service.
+/// </summary>
+/// <remarks>The developer key is a setting ("AttributionSettings" "devKey") and is never written to a log.</remarks>
 public sealed class AppsFlyerManager : Manager<AppsFlyerManager>
 {
-    /// <summary>Whether this is the application's first start on the device.</summary>
-    public bool IsFirstOpen { get; set; }
+    public const string SettingsResource = "AttributionSettings";
+    public const string OpensEvent = "opens";
+
+    /// <summary>The application's bundle identifier, as the attribution service knows it.</summary>
+    public const string BundleIdentifier = "com.dunmarch.game";
+
+    private string _appsFlyerId = string.Empty;
+    private Action? _onInitialized;
+    private Action? _onComplete;
+
+    /// <summary>The logged-in player's id, empty until the login reply is read; by default the session's.</summary>
+    public Func<string?> LoggedInUserId { get; init; } = () => BackendManager.Instance?.GetLoggedInUserId();
+
+    /// <summary>True from creation until the attribution service has been started for the first time.</summary>
+    public bool IsFirstOpen { get; set; } = true;
 
     /// <summary>The attribution service's device id, sent as "appsFlyerUid" at login.</summary>
     public string DeviceId => EngineState.Current.Platform.Attribution.DeviceId;
 
-    /// <summary>Calls <paramref name="done"/> when the service is ready for the first connection (at once on desktop).</summary>
-    public void InitAppsFlyerBeforePomelo(Action done)
+    protected override void OnManagerCreated() => _appsFlyerId = ReadDevKey();
+
+    /// <summary>Initialises the service a frame from now, then calls <paramref name="onInitialized"/> (the connection's start).</summary>
+    public void InitAppsFlyerBeforePomelo(Action onInitialized)
     {
-        ArgumentNullException.ThrowIfNull(done);
-        done();
+        ArgumentNullException.ThrowIfNull(onInitialized);
+        _onInitialized = onInitialized;
+        StartRoutine(LoadAppsFlyerBeforePomelo());
     }
 
-    /// <summary>Sets the service's parameters after the first connection, then calls <paramref name="done"/>.</summary>
-    public void SetAppsFlyerParametersAfterPomeloConnect(Action done)
+    /// <summary>After a login: gives the service the player's id (waiting for it) and sends "opens", then calls <paramref name="onComplete"/>.</summary>
+    public void SetAppsFlyerParametersAfterPomeloConnect(Action onComplete)
     {
-        ArgumentNullException.ThrowIfNull(done);
-        Log.Info(string.Format(System.Globalization.CultureInfo.InvariantCulture, "[AppsFlyer] Is First Open: {0}", IsFirstOpen));
-        done();
+        ArgumentNullException.ThrowIfNull(onComplete);
+        _onComplete = onComplete;
+        Log.Info(string.Format(CultureInfo.InvariantCulture, "[AppsFlyer] Is First Open: {0}", IsFirstOpen));
+        StartRoutine(IsFirstOpen ? SetAppsFlyerParameters() : LoadAppsFlyer());
     }
+
+    /// <summary>Runs the full start by itself; nothing in the game calls it.</summary>
+    public void InitAppsFlyer() => StartRoutine(LoadAppsFlyer());
+
+    public static void TrackAppOpens() => EngineState.Current.Platform.Attribution.SendEvent(OpensEvent, new Dictionary<string, string>());
+
+    private IEnumerator LoadAppsFlyerBeforePomelo()
+    {
+        Log.Info("[AppsFlyer] Start loading AppsFlyer");
+        yield return null;
+        InitializeService();
+        _onInitialized?.Invoke();
+    }
+
+    private IEnumerator SetAppsFlyerParameters()
+    {
+        string? id;
+        while (string.IsNullOrEmpty(id = LoggedInUserId()))
+            yield return null;
+        StartService(id);
+        IsFirstOpen = false;
+        Log.Info("[AppsFlyer] Customer user id set: " + id);
+        _onComplete?.Invoke();
+    }
+
+    private IEnumerator LoadAppsFlyer()
+    {
+        Log.Info("[AppsFlyer] Start loading AppsFlyer");
+        InitializeService();
+        string? id;
+        while (string.IsNullOrEmpty(id = LoggedInUserId()))
+            yield return null;
+        StartService(id);
+        Log.Info("[AppsFlyer] Customer user id set: " + id);
+        _onComplete?.Invoke();
+    }
+
+    private void InitializeService() =>
+        EngineState.Current.Platform.Attribution.Initialize(_appsFlyerId, BundleIdentifier, waitForCustomerUserId: true);
+
+    // The analytics and crash services learn the player's id at the same moment as the attribution service.
+    private static void StartService(string userId)
+    {
+        var platform = EngineState.Current.Platform;
+        platform.Attribution.SetCustomerUserId(userId);
+        platform.Attribution.Start();
+        platform.Analytics.SetUserId(userId);
+        platform.CrashReporter.SetUserId(userId);
+        TrackAppOpens();
+    }
+
+    private static string ReadDevKey()
+    {
+        var text = ApplicationEnvironment.ResourceLoader(SettingsResource);
+        if (string.IsNullOrEmpty(text))
+            return string.Empty;
+        return JSONNode.Parse(text)["devKey"]?.Value ?? string.Empty;
+    }
+
+    public override string ToString() => nameof(AppsFlyerManager);
 }
