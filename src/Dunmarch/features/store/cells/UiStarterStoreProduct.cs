@@ -1,0 +1,145 @@
+using System.Globalization;
+using Dunmarch.Backend.Config;
+using Dunmarch.Core;
+using Dunmarch.Engine.Core;
+using Dunmarch.Engine.UI;
+using Dunmarch.UI;
+using Dunmarch.UI.Widgets;
+using Dunmarch.Engine.UI.Recycling;
+using Dunmarch.Features.Rewards;
+using Dunmarch.Localisation;
+using Dunmarch.Model;
+
+namespace Dunmarch.Features.Store.Cells;
+
+/// <summary>
+/// A starter, special-offer or great-deal pack: its rewards in a row of their own with a plus sign between the main
+/// and the extra rewards, the glow under each main reward, the names of the main rewards, the section's title and
+/// a struck-through former price.
+/// </summary>
+public sealed class UiStarterStoreProduct : RecyclingCellView
+{
+    private const int GlowDelaySteps = 10;
+
+    public UiStoreProduct StoreProductWidget { get; internal set; } = null!;
+
+    public RewardsViewComponent MainRewardsViewComponent { get; internal set; } = null!;
+
+    public UiText RewardUnitName { get; internal set; } = null!;
+
+    public UiText OldPriceLabel { get; internal set; } = null!;
+
+    public OutlinedText PriceLabel => StoreProductWidget.PriceLabel;
+
+    public UiText SectionLabel { get; internal set; } = null!;
+
+    public Node CrossedLine { get; internal set; } = null!;
+
+    public Node PlusObject { get; internal set; } = null!;
+
+    public List<Node> MainRewardsBackgroundGlow { get; } = [];
+
+    public StoreProduct? StoreProductData { get; private set; }
+
+    /// <summary>How many of the row's rewards are main rewards (the plus sign stands after them).</summary>
+    public int MainCount { get; private set; }
+
+    public void SetData(StoreProduct product)
+    {
+        ArgumentNullException.ThrowIfNull(product);
+        StoreProductData = product;
+        StoreProductWidget.SetStoreProduct(product, false, true, false);
+        var rewards = new List<RewardItem>(product.MainRewards);
+        rewards.AddRange(product.AdditionalRewards);
+        MainCount = product.MainRewards.Count;
+        foreach (var glow in MainRewardsBackgroundGlow)
+            glow.SetActive(false);
+        MainRewardsViewComponent.ClearRewards();
+        MainRewardsViewComponent.ShowRewardsInstantly(rewards, false, false, true, false, true);
+        PlusObject.SetActive(MainCount > 0 && product.AdditionalRewards.Count > 0);
+        ShowGlowsLater();
+        if (product.Bonus.Length > 0)
+            StoreProductWidget.RibbonLabel.Text = product.Bonus + " " + UiStoreProduct.Term(ScriptLocalization.PromoBonusInItems, "bonus items");
+        SectionLabel.Text = SectionTitle(product.StoreSection) ?? SectionLabel.Text;
+        var old = OldPrice(product);
+        OldPriceLabel.Text = old;
+        CrossedLine.SetActive(old.Length > 0);
+        OldPriceLabel.Node.SetActive(old.Length > 0);
+        RewardUnitName.Text = RewardNames(product.MainRewards, App.ConfigData);
+    }
+
+    /// <summary>The section's title; the event section has no term yet and shows none.</summary>
+    public static string? SectionTitle(StoreSection section) => section switch
+    {
+        StoreSection.Gems => UiStoreProduct.Term(ScriptLocalization.PromoGemsPackTitle, "Gem pack"),
+        StoreSection.Starter => UiStoreProduct.Term(ScriptLocalization.PromoStarterPackTitle, "Starter pack"),
+        StoreSection.SpecialOffer => UiStoreProduct.Term(ScriptLocalization.PromoSpecialOfferTitle, "Special offer"),
+        StoreSection.Bundles => UiStoreProduct.Term(ScriptLocalization.PromoBundlePackTitle, "Bundle"),
+        _ => null,
+    };
+
+    /// <summary>
+    /// The former price: the store's decimal price times the multiplier, written with the store's currency code.
+    /// Empty without a multiplier or without the store's price.
+    /// </summary>
+    public static string OldPrice(StoreProduct product)
+    {
+        ArgumentNullException.ThrowIfNull(product);
+        if (product.OldPriceMultiplier == 0 || IapManager.Instance?.GetAvailableItems().Find(i => i.StoreIapId == product.StoreIapId) is not { } iap)
+            return "";
+        return OldPriceText(iap.DecimalPrice, product.OldPriceMultiplier, iap.CurrencyCode);
+    }
+
+    public static string OldPriceText(decimal price, int multiplier, string currencyCode) =>
+        string.Format(CultureInfo.InvariantCulture, "{0:0.00} {1}", price * multiplier, currencyCode);
+
+    /// <summary>The main rewards by name, joined by " + ": heroes by rarity and title, items and gear with their amount.</summary>
+    public static string RewardNames(IEnumerable<RewardItem> rewards, ConfigData? config)
+    {
+        ArgumentNullException.ThrowIfNull(rewards);
+        return string.Join(" + ", rewards.Select(reward => reward switch
+        {
+            UnitRewardItem unit => UnitName(unit, config),
+            BasicRewardItem basic => string.Format(CultureInfo.InvariantCulture, "{0}x {1}", basic.Amount,
+                config?.AllItemsData.GetValueOrDefault(basic.Key)?.GetName() ?? basic.Key),
+            EquipmentRewardItem gear => string.Format(CultureInfo.InvariantCulture, "{0}x {1}", gear.Amount,
+                LocalizationManager.GetTermTranslation((gear.Data?.LocalizationKey ?? "") + "_GearTitle") ?? ""),
+            _ => "",
+        }));
+    }
+
+    private static string UnitName(UnitRewardItem unit, ConfigData? config)
+    {
+        var names = config?.MergeTableData?.rarityNames ?? [];
+        var rarity = unit.rarity >= 0 && unit.rarity < names.Length ? names[unit.rarity] : "";
+        var type = config?.AllUnitTypes?.GetValueOrDefault(unit.Type);
+        return (rarity + " " + (type is null ? "" : UnitType.GetTitle(type.localizationKey))).Trim();
+    }
+
+    // Ten battle-loop steps later, once the row has laid out its cells, each glow sits under one main reward.
+    private void ShowGlowsLater()
+    {
+        if (Battle.GameManager.Instance is null)
+        {
+            PlaceGlows();
+            return;
+        }
+        Battle.GameManager.WaitForFrames(GlowDelaySteps, () =>
+        {
+            if (this.Exists())
+                PlaceGlows();
+        });
+    }
+
+    private void PlaceGlows()
+    {
+        var cells = MainRewardsViewComponent.ShownCells;
+        for (var i = 0; i < MainRewardsBackgroundGlow.Count; i++)
+        {
+            var shown = i < MainCount && i < cells.Count;
+            MainRewardsBackgroundGlow[i].SetActive(shown);
+            if (shown)
+                MainRewardsBackgroundGlow[i].Transform.Position = cells[i].Transform.Position;
+        }
+    }
+}
