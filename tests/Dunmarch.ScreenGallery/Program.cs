@@ -46,6 +46,8 @@ public static class Program
             return RunTreasury(folder);
         if (args.Length > 2 && args[2] == "heroes")
             return RunHeroes(folder, Path.GetFullPath(args[1]));
+        if (args.Length > 2 && args[2] == "store")
+            return RunStore(folder);
         ShotScript? script = null;
         DesktopHost? host = null;
         host = new DesktopHost(new DesktopHostOptions { Width = 1920, Height = 1080, Title = "Dunmarch screens" }, _ =>
@@ -145,6 +147,19 @@ public static class Program
         });
         host.Run();
         GalleryScript.WriteFindings(folder, script);
+        return script is { Done: true } ? 0 : 1;
+    }
+
+    // "store" as the third argument: the store of the real game against an in-process local server.
+    private static int RunStore(string folder)
+    {
+        StoreShotScript? script = null;
+        DesktopHost? host = null;
+        host = new DesktopHost(new DesktopHostOptions { Width = 1920, Height = 1080, Title = "Dunmarch store" }, _ =>
+            script = new Node("Script").AddComponent(new StoreShotScript { Host = host!, Folder = folder }));
+        host.Run();
+        GalleryScript.WriteFindings(folder, script);
+        File.WriteAllLines(Path.Combine(folder, "facts.txt"), script?.Facts ?? []);
         return script is { Done: true } ? 0 : 1;
     }
 

@@ -1,0 +1,211 @@
+using System.Numerics;
+using Dunmarch.Engine.Core;
+using Dunmarch.Engine.Mathematics;
+using Dunmarch.Engine.UI;
+using Dunmarch.Engine.UI.Recycling;
+using Dunmarch.Localisation;
+using Dunmarch.Model;
+using Dunmarch.UI;
+using Dunmarch.UI.Widgets;
+
+namespace Dunmarch.Features.Store;
+
+// The store on the reference canvas: the title bar (back, title, gem balance, close), the section tabs under it,
+// and the section pages below, each page a row of product cards that scrolls sideways; the starter and bundles
+// pages have their sub-section tabs above the row.
+public sealed partial class MarketViewController
+{
+    public const float BarHeight = 150f;
+    public const float TabsHeight = 110f;
+    public const float SubTabsHeight = 80f;
+    public const float CardHeight = 760f;
+    private const float TabWidth = 300f;
+    private const float SubTabWidth = 290f;
+
+    private static readonly Color Ink = Color.FromHex("141826");
+
+    private readonly Dictionary<StoreSection, MarketTab> _storeSectionTabs = [];
+    private readonly Dictionary<StoreSection, Node> _pages = [];
+    private readonly Dictionary<RecyclingList, NodeTemplate> _templates = [];
+    private Node _tabRow = null!;
+    private Node _loading = null!;
+    private UiText _loadingLabel = null!;
+    private UiText _gemBalance = null!;
+    private Node _bundleTabRow = null!;
+    private MarketTab _starterStoreTab = null!;
+    private MarketTab _beginnerStoreTab = null!;
+    private MarketTab _dailyStoreTab = null!;
+    private MarketTab _weeklyStoreTab = null!;
+    private MarketTab _monthlyStoreTab = null!;
+    private MarketTab _gogStoreTab = null!;
+    private RecyclingList _gemsList = null!;
+    private RecyclingList _beginnersList = null!;
+    private RecyclingList _starterPackList = null!;
+    private RecyclingList _specialOffersList = null!;
+    private RecyclingList _eventList = null!;
+    private RecyclingList _bundlesList = null!;
+    private RecyclingList _gogList = null!;
+    private RecyclingList _subscriptionsList = null!;
+
+    public UIButton BackButton { get; private set; } = null!;
+
+    public IReadOnlyDictionary<StoreSection, MarketTab> SectionTabs => _storeSectionTabs;
+
+    /// <summary>The list each section page shows (the starter and bundles pages show one of two).</summary>
+    public RecyclingList ListOf(StoreSection section, StoreSubSection sub = StoreSubSection.None) => (section, sub) switch
+    {
+        (StoreSection.Gems, _) => _gemsList,
+        (StoreSection.Starter, StoreSubSection.StarterPack) => _starterPackList,
+        (StoreSection.Starter, _) => _beginnersList,
+        (StoreSection.Event, _) => _eventList,
+        (StoreSection.SpecialOffer, _) => _specialOffersList,
+        (StoreSection.Bundles, StoreSubSection.GogBundles) => _gogList,
+        (StoreSection.Bundles, _) => _bundlesList,
+        _ => _subscriptionsList,
+    };
+
+    private void Build(WidgetKit kit)
+    {
+        UiBuilder.Image(UiBuilder.Stretch("Backdrop", Node), Color.White, ScreenArt.Backdrop()).RaycastTarget = true;
+        UiBuilder.Image(UiBuilder.Stretch("Shade", Node), new Color(0.04f, 0.05f, 0.1f, 0.6f));
+        BuildTitleBar(kit);
+        _tabRow = Band("Tabs", -BarHeight, TabsHeight);
+        foreach (var section in MarketSections.PageOrder)
+            BuildSectionTab(kit, section);
+        var pages = UiBuilder.Stretch("Pages", Node);
+        ((UiRect)pages.Transform).OffsetMax = new Vector2(0f, -(BarHeight + TabsHeight + 10f));
+        ((UiRect)pages.Transform).OffsetMin = new Vector2(0f, 20f);
+        _gemsList = List(kit, Page(pages, StoreSection.Gems), "GemsList", Cells.StoreCellTemplates.Gem(kit, new Vector2(GemCellSize, CardHeight)), 0f);
+        BuildStarterPage(kit, Page(pages, StoreSection.Starter));
+        _eventList = List(kit, Page(pages, StoreSection.Event), "EventList", Cells.StoreCellTemplates.Beginner(kit, new Vector2(BeginnerCellSize, CardHeight)), 0f);
+        _specialOffersList = List(kit, Page(pages, StoreSection.SpecialOffer), "SpecialOffersList", Cells.StoreCellTemplates.Starter(kit, new Vector2(StarterCellSize, CardHeight)), 0f);
+        BuildBundlesPage(kit, Page(pages, StoreSection.Bundles));
+        _subscriptionsList = List(kit, Page(pages, StoreSection.Subscriptions), "SubscriptionsList",
+            Cells.StoreCellTemplates.Subscription(kit, new Vector2(SubscriptionCellSize, CardHeight)), 0f);
+        _loading = UiBuilder.Rect("Loading", Node, new Vector2(0.5f, 0.5f), new Vector2(1000f, 120f), new Vector2(0f, -60f));
+        _loadingLabel = kit.Label(_loading, "", 44f, WidgetKit.Cream, bold: true);
+    }
+
+    private void BuildTitleBar(WidgetKit kit)
+    {
+        var bar = Band("TitleBar", 0f, BarHeight);
+        UiBuilder.Image(bar, Ink);
+        BackButton = kit.Button(UiBuilder.Rect("Back", bar, new Vector2(0f, 0.5f), new Vector2(260f, 100f), new Vector2(170f, 0f)), Localize.TextOf("Back", "Back"), ButtonColor.DarkBlue);
+        Localize.OnCaption(BackButton, "Back", "Back");
+        var title = kit.Outlined(UiBuilder.Rect("Title", bar, new Vector2(0.5f, 0.5f), new Vector2(900f, 110f), Vector2.Zero), Localize.TextOf("Market", "Market"), 68f, WidgetKit.Gold);
+        Localize.On(title.Node, "Market", "Market");
+        var balance = UiBuilder.Rect("GemBalance", bar, new Vector2(1f, 0.5f), new Vector2(330f, 90f), new Vector2(-380f, 0f));
+        kit.Panel(balance, Color.FromHex("2A2F45"));
+        UiBuilder.Image(UiBuilder.Rect("GemIcon", balance, new Vector2(0f, 0.5f), new Vector2(70f, 70f), new Vector2(50f, 0f)), Color.White, kit.Sprite("gem")).PreserveAspect = true;
+        _gemBalance = kit.Label(UiBuilder.Rect("Amount", balance, new Vector2(0f, 0.5f), new Vector2(220f, 70f), new Vector2(200f, 0f)), "0", 44f, WidgetKit.Cream, bold: true);
+        _gemBalance.FontStyle = kit.CaptionStyle;
+        var close = kit.IconButton(UiBuilder.Rect("Close", bar, new Vector2(1f, 0.5f), new Vector2(104f, 104f), new Vector2(-90f, 0f)), "closeIcon", ButtonColor.Red);
+        CloseButtons.Add(BackButton);
+        CloseButtons.Add(close);
+    }
+
+    private void BuildSectionTab(WidgetKit kit, StoreSection section)
+    {
+        var (term, fallback) = SectionCaption(section);
+        var node = UiBuilder.Rect(section + "Tab", _tabRow, new Vector2(0.5f, 0.5f), new Vector2(TabWidth, TabsHeight - 10f), Vector2.Zero);
+        var tab = MarketTab.Build(node, kit, Localize.TextOf(term, fallback), null, TabWidth / MarketTab.DeselectedSize.X, 38f);
+        Localize.On(tab.Label.Node, term, fallback);
+        tab.OnPress = () => OpenTab(section);
+        _storeSectionTabs[section] = tab;
+    }
+
+    private void BuildStarterPage(WidgetKit kit, Node page)
+    {
+        var tabs = UiBuilder.Rect("StarterTabs", page, new Vector2(0.5f, 1f), new Vector2(700f, SubTabsHeight), new Vector2(0f, -SubTabsHeight / 2f));
+        _starterStoreTab = SubTab(kit, tabs, "StarterPackTab", "StoreSubSectionStarterPack", "Starter packs", new Vector2(-160f, 0f), () => OpenStarterSubSection(StoreSubSection.StarterPack));
+        _beginnerStoreTab = SubTab(kit, tabs, "BeginnersTab", "StoreSubSectionBeginners", "Beginners", new Vector2(160f, 0f), () => OpenStarterSubSection(StoreSubSection.StarterBeginners));
+        _starterPackList = List(kit, page, "StarterPackList", Cells.StoreCellTemplates.Starter(kit, new Vector2(StarterCellSize, CardHeight - SubTabsHeight)), SubTabsHeight);
+        _beginnersList = List(kit, page, "BeginnersList", Cells.StoreCellTemplates.Beginner(kit, new Vector2(BeginnerCellSize, CardHeight - SubTabsHeight)), SubTabsHeight);
+    }
+
+    private void BuildBundlesPage(WidgetKit kit, Node page)
+    {
+        _bundleTabRow = UiBuilder.Rect("BundleTabs", page, new Vector2(0.5f, 1f), new Vector2(1400f, SubTabsHeight), new Vector2(0f, -SubTabsHeight / 2f));
+        _dailyStoreTab = SubTab(kit, _bundleTabRow, "DailyTab", "StoreSubSectionDaily", "Daily", Vector2.Zero, () => OpenBundleSubSection(StoreSubSection.DailyBundles, false));
+        _weeklyStoreTab = SubTab(kit, _bundleTabRow, "WeeklyTab", "StoreSubSectionWeekly", "Weekly", Vector2.Zero, () => OpenBundleSubSection(StoreSubSection.WeeklyBundles, false));
+        _monthlyStoreTab = SubTab(kit, _bundleTabRow, "MonthlyTab", "StoreSubSectionMonthly", "Monthly", Vector2.Zero, () => OpenBundleSubSection(StoreSubSection.MonthlyBundles, false));
+        _gogStoreTab = SubTab(kit, _bundleTabRow, "GogTab", "StoreSubSectionGreatDeals", "Great deals", Vector2.Zero, () => OpenBundleSubSection(StoreSubSection.GogBundles, false));
+        _bundlesList = List(kit, page, "BundlesList", Cells.StoreCellTemplates.Bundle(kit, new Vector2(BundleCellSize, CardHeight - SubTabsHeight)), SubTabsHeight);
+        _gogList = List(kit, page, "GogList", Cells.StoreCellTemplates.Starter(kit, new Vector2(StarterCellSize, CardHeight - SubTabsHeight)), SubTabsHeight);
+    }
+
+    private static MarketTab SubTab(WidgetKit kit, Node row, string name, string term, string fallback, Vector2 position, Action press)
+    {
+        var node = UiBuilder.Rect(name, row, new Vector2(0.5f, 0.5f), new Vector2(SubTabWidth, SubTabsHeight - 8f), position);
+        var tab = MarketTab.Build(node, kit, Localize.TextOf(term, fallback), null, SubTabWidth / MarketTab.DeselectedSize.X, 30f);
+        Localize.On(tab.Label.Node, term, fallback);
+        tab.OnPress = press;
+        return tab;
+    }
+
+    private Node Page(Node pages, StoreSection section)
+    {
+        var page = UiBuilder.Stretch(section + "Page", pages);
+        page.SetActive(false);
+        _pages[section] = page;
+        return page;
+    }
+
+    // A row of cards that scrolls sideways, under the page's sub-section tabs when it has them.
+    private RecyclingList List(WidgetKit kit, Node page, string name, NodeTemplate template, float top)
+    {
+        _ = kit;
+        var view = UiBuilder.Stretch(name, page);
+        ((UiRect)view.Transform).OffsetMax = new Vector2(-40f, -top);
+        ((UiRect)view.Transform).OffsetMin = new Vector2(40f, 0f);
+        UiBuilder.Image(view, Color.Clear).RaycastTarget = true;
+        view.AddComponent<RectMask>();
+        var content = (UiRect)UiBuilder.Rect("Content", view, Vector2.Zero, Vector2.Zero, Vector2.Zero).Transform;
+        view.AddComponent(new ScrollRect { Content = content, Horizontal = true, Vertical = false, MovementType = MovementType.Clamped });
+        var list = view.AddComponent(new RecyclingList { DataSource = this, Orientation = LayoutAxis.Horizontal, Spacing = CardSpacing, LookAhead = 600f });
+        _templates[list] = template;
+        return list;
+    }
+
+    private Node Band(string name, float top, float height)
+    {
+        var band = UiBuilder.Rect(name, Node, new Vector2(0.5f, 1f), new Vector2(0f, height), new Vector2(0f, top - (height / 2f)));
+        ((UiRect)band.Transform).AnchorMin = new Vector2(0f, 1f);
+        ((UiRect)band.Transform).AnchorMax = Vector2.One;
+        return band;
+    }
+
+    // The shown tabs side by side, centred, in page order.
+    private void LayOutTabs()
+    {
+        var shown = MarketSections.PageOrder.Where(s => _storeSectionTabs[s].Node.ActiveSelf).ToList();
+        for (var i = 0; i < shown.Count; i++)
+            ((UiRect)_storeSectionTabs[shown[i]].Transform).AnchoredPosition = new Vector2((i - ((shown.Count - 1) / 2f)) * (TabWidth + 16f), 0f);
+    }
+
+    private void LayOutBundleTabs()
+    {
+        var shown = new[] { _dailyStoreTab, _weeklyStoreTab, _monthlyStoreTab, _gogStoreTab }.Where(t => t.Node.ActiveSelf).ToList();
+        for (var i = 0; i < shown.Count; i++)
+            ((UiRect)shown[i].Transform).AnchoredPosition = new Vector2((i - ((shown.Count - 1) / 2f)) * (SubTabWidth + 20f), 0f);
+    }
+
+    private void ShowPage(StoreSection section)
+    {
+        foreach (var (other, page) in _pages)
+            page.SetActive(other == section && _sectionsPages.ContainsKey(other));
+    }
+
+    private void RefreshBalance() => _gemBalance.Text = (Player.Inventory?.GetItemCount("gems") ?? 0).ToString(System.Globalization.CultureInfo.InvariantCulture);
+
+    /// <summary>The term and English text of a section's tab.</summary>
+    public static (string Term, string Fallback) SectionCaption(StoreSection section) => section switch
+    {
+        StoreSection.Gems => ("StoreSectionGems", "Gems"),
+        StoreSection.Starter => ("StoreSectionStarter", "Starter"),
+        StoreSection.Event => ("StoreSectionEvent", "Event"),
+        StoreSection.SpecialOffer => ("StoreSectionSpecial", "Offers"),
+        StoreSection.Bundles => ("StoreSectionBundles", "Bundles"),
+        _ => ("StoreSectionSubscriptions", "Subscriptions"),
+    };
+}

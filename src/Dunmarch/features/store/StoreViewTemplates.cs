@@ -1,0 +1,24 @@
+using Dunmarch.Engine.Core;
+using Dunmarch.Engine.Text;
+using Dunmarch.Engine.UI;
+using Dunmarch.UI;
+
+namespace Dunmarch.Features.Store;
+
+/// <summary>The store's screens: the store itself, on the Window layer.</summary>
+public static class StoreViewTemplates
+{
+    public static IEnumerable<ViewTemplate> Windows(Font regular, Font bold)
+    {
+        yield return new ViewTemplate(ViewId.Market, () =>
+        {
+            var node = new Node("Market", null, new UiRect());
+            var rect = (UiRect)node.Transform;
+            rect.AnchorMin = System.Numerics.Vector2.Zero;
+            rect.AnchorMax = System.Numerics.Vector2.One;
+            rect.OffsetMin = rect.OffsetMax = System.Numerics.Vector2.Zero;
+            node.AddComponent(new MarketViewController { Regular = regular, Bold = bold });
+            return node;
+        });
+    }
+}
