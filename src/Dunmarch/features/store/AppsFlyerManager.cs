@@ -69,6 +69,7 @@ public sealed class AppsFlyerManager : Manager<AppsFlyerManager>
     private IEnumerator SetAppsFlyerParameters()
     {
         string? id;
+        // Stays a loop: the session sets the player's id without an event of its own.
         while (string.IsNullOrEmpty(id = LoggedInUserId()))
             yield return null;
         StartService(id);
@@ -82,6 +83,7 @@ public sealed class AppsFlyerManager : Manager<AppsFlyerManager>
         Log.Info("[AppsFlyer] Start loading AppsFlyer");
         InitializeService();
         string? id;
+        // Stays a loop: the session sets the player's id without an event of its own.
         while (string.IsNullOrEmpty(id = LoggedInUserId()))
             yield return null;
         StartService(id);
