@@ -1,0 +1,158 @@
+using Dunmarch.Backend;
+using Dunmarch.Backend.Pomelo;
+using Dunmarch.Backend.Requests;
+using Dunmarch.Core;
+using Dunmarch.Engine.Core;
+using Dunmarch.Engine.Json;
+using Dunmarch.Engine.Platform;
+using Dunmarch.Engine.Storage;
+using Dunmarch.Features.Store;
+using Dunmarch.LocalServer.Hosting;
+using Dunmarch.Model;
+using Dunmarch.TestSupport;
+using Dunmarch.TestSupport.Backend;
+using Dunmarch.TestSupport.Engine;
+
+namespace Dunmarch.Acceptance.Tests.Backend;
+
+/// <summary>
+/// Purchases through the real game (the headless host) against the local server over secure WebSockets: the
+/// simulated store approves, cancels and declines payments, a receipt is sent again, the free bundle of the day
+/// is claimed, and after a restart of the server the credited balances, the claim and the spent receipt are still there.
+/// </summary>
+[Collection(SessionAcceptanceCollection.Name)]
+public sealed class StoreAcceptanceTests : IAsyncLifetime
+{
+    private static readonly TimeSpan Patience = TimeSpan.FromSeconds(30);
+    private const string Device = "store-acceptance-device";
+
+    private readonly string _root = Directory.CreateTempSubdirectory("store-acceptance-").FullName;
+    private LocalServerHost _server = null!;
+
+    public Task InitializeAsync()
+    {
+        GameState.Current.Reset();
+        TimeManager.TimeQuery = static (_, _, cancellation) => Task.Delay(Timeout.InfiniteTimeSpan, cancellation).ContinueWith(_ => TimeSpan.Zero, TaskScheduler.Default);
+        _server = LocalServerHost.Start(AcceptanceServer.Options(_root));
+        return Task.CompletedTask;
+    }
+
+    public async Task DisposeAsync()
+    {
+        await _server.DisposeAsync();
+        GameState.Current.Reset();
+        TemporaryFolders.TryDelete(_root);
+    }
+
+    [Fact]
+    public async Task Packs_are_credited_once_per_approved_payment_and_the_results_survive_a_server_restart()
+    {
+        var scene = new TestScene(new StopwatchFrameClock());
+        var game = new Node("Game").AddComponent(new DunmarchGame
+        {
+            Backend = LocalServerClient.Environment(_server.GatePort, _server.CertificatePath, Device),
+            SessionServices = new FakeSessionServices(),
+            ConnectionCheck = callback => callback(true),
+            PinnedCertificatePath = _server.CertificatePath,
+            StoreReceiptKeyPath = _server.StoreReceiptKeyPath,
+            ContentStoreUrl = $"https://127.0.0.1:{_server.ContentPort}/",
+            CountryLookupUrl = $"https://127.0.0.1:{_server.ContentPort}/country",
+        });
+        scene.UntilWithin(Patience, () => IapManager.Instance?.IsInitialised() == true, "The store's catalogue");
+        var store = (SimulatedStore)EngineState.Current.Platform.Store;
+        var receipts = new List<string>();
+        store.PurchaseProcessed += purchase => receipts.Add(purchase.Receipt);
+
+        var approved = Buy(scene, store, StorePurchaseOutcome.Success);
+        var gemsAfterPurchase = Player.Inventory!.GetItemCount("gems");
+        var cancelled = Buy(scene, store, StorePurchaseOutcome.Cancel);
+        var declined = Buy(scene, store, StorePurchaseOutcome.Fail);
+        var replayed = Redeem(scene, receipts.Single());
+        var claimed = Claim(scene, "30003");
+
+        Assert.True(approved.Success);
+        Assert.Equal([("gems", 500UL)], approved.Rewards!.GetBasicItems().Select(r => (r.Key, r.Amount)));
+        Assert.Equal(500UL, gemsAfterPurchase);
+        Assert.Empty(store.PendingPurchases);
+        Assert.Equal((false, false), (cancelled.Success, declined.Success));
+        Assert.True(replayed.AlreadyCredited);
+        Assert.Equal(500UL, Player.Inventory.GetItemCount("gems"));
+        Assert.Equal([("gold", 5000UL)], claimed!.GetBasicItems().Select(r => (r.Key, r.Amount)));
+        Assert.True(Player.Inventory.StoreFreeProducts.Single(p => p.ProductId == "30003").Collected);
+        Assert.True(Player.Profile!.IsCustomer);
+        var gold = Player.Inventory.GetItemCount("gold");
+        game.BackendManager.Controller?.OnApplicationQuit();
+        game.Node.Destroy();
+        scene.Step();
+
+        await _server.DisposeAsync();
+        _server = LocalServerHost.Start(AcceptanceServer.Options(_root));
+        // A fresh engine on the thread the test goes on with: the same device logs in to the restarted server.
+        scene = new TestScene(new StopwatchFrameClock());
+        var after = new Node("Backend").AddComponent(SecondSession());
+        scene.UntilWithin(Patience, () => after.Controller!.IsLoggedIn, "The login after the restart");
+
+        var balances = Request(scene, after, "chilliConnect.chilliConnectHandler.getCurrencyBalance", null)["msg"]!["Balances"]!.Children
+            .ToDictionary(b => b["Key"]!.Value, b => b["Balance"]!.Value);
+        var free = Request(scene, after, "game.storeHandler.getSubscriptions", null)["msg"]!["subscriptions"]!.Children.Single(s => s["packId"]!.Value == "30003");
+        var again = Request(scene, after, "game.storeHandler.validatePurchase", new JSONObject { ["packId"] = "10001", ["receipt"] = receipts.Single() });
+        var packs = Request(scene, after, "game.storeHandler.getStorePacks", null);
+        after.Controller!.OnApplicationQuit();
+
+        Assert.Equal(("500", gold.ToString(System.Globalization.CultureInfo.InvariantCulture)), (balances["gems"], balances["gold"]));
+        Assert.Equal("true", free["collected"]!.Value);
+        Assert.Equal("true", again["msg"]!["alreadyCredited"]!.Value);
+        Assert.Equal("true", packs["msg"]!["isCustomer"]!.Value);
+    }
+
+    private static (bool Success, ReceivedRewards? Rewards) Buy(TestScene scene, SimulatedStore store, StorePurchaseOutcome outcome)
+    {
+        store.NextOutcome = outcome;
+        (bool, ReceivedRewards?)? result = null;
+        IapManager.Instance!.OnPurchaseButtonClick("10001", null, (success, rewards) => result = (success, rewards));
+        scene.UntilWithin(Patience, () => result is not null, "The end of a " + outcome + " purchase");
+        return result!.Value;
+    }
+
+    private static PurchaseRedemption Redeem(TestScene scene, string receipt)
+    {
+        PurchaseRedemption? answer = null;
+        BackendManager.Instance!.RedeemPurchase("10001", receipt, redemption => answer = redemption, () => throw new InvalidOperationException("The replayed receipt was refused."));
+        scene.UntilWithin(Patience, () => answer is not null, "The answer to a replayed receipt");
+        return answer!;
+    }
+
+    private static ReceivedRewards? Claim(TestScene scene, string productId)
+    {
+        ReceivedRewards? rewards = null;
+        var done = false;
+        BackendManager.Instance!.CollectStoreFreeProduct(productId, r => (rewards, done) = (r, true), () => done = true);
+        scene.UntilWithin(Patience, () => done, "The claim of the free bundle");
+        return rewards;
+    }
+
+    private static JSONNode Request(TestScene scene, BackendManager backend, string route, JSONNode? body)
+    {
+        JSONNode? reply = null;
+        var answered = false;
+        backend.Controller!.CreateRequest(route, body, r => (reply, answered) = (r, true));
+        scene.UntilWithin(Patience, () => answered, route);
+        return reply ?? throw new InvalidOperationException(route + " failed.");
+    }
+
+    // The same device logs in again on the restarted server: the same player.
+    private BackendManager SecondSession() => new()
+    {
+        Environment = new BackendEnvironment
+        {
+            GateHost = "127.0.0.1",
+            GatePort = _server.GatePort,
+            Preferences = PreferencesStore.InMemory(),
+            DeviceUniqueIdentifier = () => Device,
+            PomeloOptions = new PomeloClientOptions { PinnedCertificatePath = _server.CertificatePath },
+        },
+        Services = new FakeSessionServices(),
+        LoginSuccessHandler = (_, _, completion) => completion(),
+        ConnectionCheck = callback => callback(true),
+    };
+}
