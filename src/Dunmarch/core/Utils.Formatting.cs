@@ -118,7 +118,14 @@ public static partial class Utils
             : chapterTerm + " " + numeral;
     }
 
-    private static string DaysText(int days) => Invariant($"{days}<nobr> {ScriptLocalization.Days}</nobr>");
+    // The shipped term holds the number's place ("{0} days"); a term without one follows the number.
+    private static string DaysText(int days)
+    {
+        var term = ScriptLocalization.Days ?? string.Empty;
+        return term.Contains("{0}", StringComparison.Ordinal)
+            ? Invariant($"<nobr>{term.Replace("{0}", days.ToString(CultureInfo.InvariantCulture), StringComparison.Ordinal)}</nobr>")
+            : Invariant($"{days}<nobr> {term}</nobr>");
+    }
 
     private static string Pad(int value) => value > 9 ? Invariant($"{value}") : Invariant($"0{value}");
 

@@ -62,6 +62,14 @@ public sealed class UtilsFormattingTests : IDisposable
         Assert.Equal(expected, Utils.FormatTimeSpan(span));
     }
 
+    [Fact]
+    public void Days_go_into_the_place_the_days_term_holds_for_them()
+    {
+        using var shipped = FakeLocalisation.Install(("Days", "{0} days"));
+
+        Assert.Equal("<nobr>6 days</nobr>", Utils.FormatTimeSpan(new TimeSpan(6, 1, 0, 0)));
+    }
+
     public static TheoryData<TimeSpan, string> WordedSpans => new()
     {
         { new TimeSpan(1, 12, 0, 0), "<2d>" },
