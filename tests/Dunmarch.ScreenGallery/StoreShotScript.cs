@@ -69,6 +69,8 @@ public sealed class StoreShotScript : GalleryScript
             yield break;
         game.Hub.Navigation.SetButtonStates();
         yield return Frames(30);
+        Facts.Add("packs=" + string.Join("|", game.Hub.Navigation.NavigationDynamicButtonsController.ShownInOrder.Select(p => p.Type + ":" + p.GetName())));
+        yield return Save("hub-packs-1920x1080.png");
         _touch = new ScriptedInputSource();
         InputSystem.Source = _touch;
         // The market button opens the store once the campaign reaches the market's mission; this new player is not

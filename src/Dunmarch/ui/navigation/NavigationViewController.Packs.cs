@@ -41,8 +41,24 @@ public sealed partial class NavigationViewController
         NavigationDynamicButtonsController.AddPacks(PackType.HeroPack, [new HeroPackData { UnitType = profile.StartingHero, Time = time }]);
     }
 
-    /// <summary>The store has no featured offers to show yet, so the offer packs are only taken away.</summary>
-    public void SetPromoPacks() => NavigationDynamicButtonsController.HidePacksOfType(PackType.PromoPack);
+    /// <summary>The store's featured packs, soonest-ending first, once the catalogue is usable.</summary>
+    public void SetPromoPacks()
+    {
+        NavigationDynamicButtonsController.HidePacksOfType(PackType.PromoPack);
+        if (Features.Store.IapManager.Instance is not { } store || !store.IsInitialised())
+            return;
+        var packs = store.FeaturedStoreProducts.Where(p => !p.HasTimer || p.SecondsLeft > 0)
+            .Select(p => (PackData)new Features.Store.PromoPackButton.PromoPackData { Product = p }).ToList();
+        NavigationDynamicButtonsController.AddPacks(PackType.PromoPack, packs);
+        NavigationDynamicButtonsController.FixTransforms();
+    }
+
+    private void OnStoreInitialized(bool success)
+    {
+        _buttons[NavigationTarget.Market].SetDarken(!IsStoreReady());
+        if (success)
+            SetPromoPacks();
+    }
 
     public void StartingHeroCollected() => NavigationDynamicButtonsController.HidePacksOfType(PackType.HeroPack);
 
@@ -66,7 +82,11 @@ public sealed partial class NavigationViewController
             Pane = pane,
             Spacing = PackSize + 50f,
             OpenView = (id, options, doNothingIfOpened) => OpenView?.Invoke(id, options, doNothingIfOpened),
-            Factories = new Dictionary<PackType, Func<Node, DynamicNavigationButton>> { [PackType.HeroPack] = parent => HeroPack(kit, parent) },
+            Factories = new Dictionary<PackType, Func<Node, DynamicNavigationButton>>
+            {
+                [PackType.HeroPack] = parent => HeroPack(kit, parent),
+                [PackType.PromoPack] = parent => PromoPack(kit, parent),
+            },
         });
         var fold = kit.Button(UiBuilder.Rect("Fold", Node, new Vector2(0f, 1f), new Vector2(50f, 96f), new Vector2(28f, -250f)), "◀", ButtonColor.DarkBlue);
         var unfold = kit.Button(UiBuilder.Rect("Unfold", Node, new Vector2(0f, 1f), new Vector2(50f, 96f), new Vector2(28f, -250f)), "▶", ButtonColor.DarkBlue);
@@ -74,6 +94,22 @@ public sealed partial class NavigationViewController
         {
             ExpandButton = unfold, UnexpandButton = fold, Content = (UiRect)menu.Transform, FoldOffset = new Vector2(-300f, 0f),
         });
+    }
+
+    // The hero pack's round look, with the featured pack's picture and its countdown.
+    private static Features.Store.PromoPackButton PromoPack(WidgetKit kit, Node parent)
+    {
+        var hero = HeroPack(kit, parent);
+        var node = hero.Node;
+        node.Name = "PromoPack";
+        var promo = new Features.Store.PromoPackButton
+        {
+            Type = PackType.PromoPack, Icon = hero.Icon, Notification = hero.Notification, Button = hero.Button, Label = hero.Label, Timer = hero.Timer,
+            BackgroundOuterCircle = hero.BackgroundOuterCircle, BackgroundInnerCircle = hero.BackgroundInnerCircle,
+        };
+        hero.Destroy();
+        hero.Icon.Sprite = kit.Sprite("closedRewardChests/3") ?? hero.Icon.Sprite;
+        return node.AddComponent(promo);
     }
 
     private static HeroButton HeroPack(WidgetKit kit, Node parent)

@@ -132,12 +132,16 @@ public sealed partial class NavigationViewController : Behaviour
         RegisterRedDots();
         PlayerProfile.OnStartingHeroSet += OnStartingHeroSet;
         PlayerProfile.OnStartingHeroCollected += StartingHeroCollected;
+        Features.Store.IapManager.OnInitialize += OnStoreInitialized;
+        Features.Store.IapManager.OnUpdatedStoreProducts += SetPromoPacks;
     }
 
     protected override void OnDestroyed()
     {
         PlayerProfile.OnStartingHeroSet -= OnStartingHeroSet;
         PlayerProfile.OnStartingHeroCollected -= StartingHeroCollected;
+        Features.Store.IapManager.OnInitialize -= OnStoreInitialized;
+        Features.Store.IapManager.OnUpdatedStoreProducts -= SetPromoPacks;
     }
 
     /// <summary>Whether the store service has started, which the market button waits for.</summary>
