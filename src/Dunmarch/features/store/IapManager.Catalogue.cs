@@ -37,12 +37,15 @@ public sealed partial class IapManager
         GetIapProducts(() => HandleStoreProducts(true));
     }
 
-    /// <summary>An offer's time ran out: the pack leaves the catalogue, which is handled again when it was there.</summary>
+    /// <summary>
+    /// An offer's time ran out: the pack leaves the catalogue, which is handled again when it was there. Before the
+    /// store's products are known the pack only leaves: pairing with no products would empty the catalogue.
+    /// </summary>
     public void StoreProductExpired(StoreProduct storeProduct, bool triggerEvent)
     {
         ArgumentNullException.ThrowIfNull(storeProduct);
         _ = triggerEvent;
-        if (Player.Profile is { } profile && profile.StoreProducts.Remove(storeProduct))
+        if (Player.Profile is { } profile && profile.StoreProducts.Remove(storeProduct) && _isInitialized)
             HandleStoreProducts(false);
     }
 

@@ -74,15 +74,19 @@ public sealed class MarketTab : Behaviour
         return tab;
     }
 
-    /// <summary>The selected look (only while the tab can be pressed): the light plate, its line, no red dot, the content shown.</summary>
-    public void Select()
+    /// <summary>
+    /// The selected look (only while the tab can be pressed): the light plate, its line and the content shown; with
+    /// <paramref name="handleNotification"/> the red dot goes, otherwise it stays as the tab's products say.
+    /// </summary>
+    public void Select(bool handleNotification = true)
     {
         if (!Button.interactable)
             return;
         BackgroundImage.Color = SelectedColor;
         ((UiRect)BackgroundBox.Transform).SizeDelta = new Vector2(SelectedSize.X * _scale, _height);
         SelectedLook.SetActive(true);
-        Notification.SetActive(false);
+        if (handleNotification)
+            Notification.SetActive(false);
         Content?.SetActive(true);
     }
 

@@ -184,13 +184,14 @@ public sealed partial class MarketViewController : IRecyclingListDataSource
         AudioManager.Instance?.PlaySound(GameSound.Tap, false);
         foreach (var tab in new[] { _dailyStoreTab, _weeklyStoreTab, _monthlyStoreTab, _gogStoreTab })
             tab.Deselect();
+        // The daily, weekly and monthly tabs keep their red dots when selected; the great deals' goes.
         (sub switch
         {
             StoreSubSection.MonthlyBundles => _monthlyStoreTab,
             StoreSubSection.WeeklyBundles => _weeklyStoreTab,
             StoreSubSection.DailyBundles => _dailyStoreTab,
             _ => _gogStoreTab,
-        }).Select();
+        }).Select(handleNotification: sub is not (StoreSubSection.MonthlyBundles or StoreSubSection.WeeklyBundles or StoreSubSection.DailyBundles));
         _currentBundleSubsection = sub;
         var gog = sub == StoreSubSection.GogBundles;
         _bundlesList.Node.SetActive(!gog);

@@ -198,7 +198,7 @@ public sealed partial class MarketViewController : ViewController
         foreach (var (other, tab) in _storeSectionTabs)
         {
             if (other == section)
-                tab.Select();
+                tab.Select(handleNotification: false);
             else
                 tab.Deselect();
         }

@@ -1,0 +1,146 @@
+using Dunmarch.Backend.Config;
+using Dunmarch.Core;
+using Dunmarch.Engine.Core;
+using Dunmarch.Engine.Text;
+using Dunmarch.Engine.UI;
+using Dunmarch.Features.Rewards;
+using Dunmarch.Features.Store;
+using Dunmarch.Features.Store.Cells;
+using Dunmarch.Model;
+using Dunmarch.TestSupport;
+using Dunmarch.TestSupport.Engine;
+using Dunmarch.UI;
+
+namespace Dunmarch.Tests.Store;
+
+/// <summary>The store on the real view manager, stepped headless, over a catalogue the test sets.</summary>
+[Collection(Dunmarch.Tests.Model.ModelStateCollection.Name)]
+public sealed class MarketScreenTests : IDisposable
+{
+    private static readonly OpenViewProps Window = new(false, LayerHistoryAction.None, true, false);
+
+    private readonly TestScene _scene;
+    private readonly UIManager _views;
+
+    public MarketScreenTests()
+    {
+        GameState.Current.Reset();
+        _scene = new TestScene();
+        UiScreen.SetSize(1920, 1080);
+        var managers = _scene.Add("Managers");
+        managers.AddComponent<InputController>();
+        new Node("GameManager", managers).AddComponent<Dunmarch.Battle.GameManager>();
+        AddressablesManager.MarkFontsLoaded();
+        ModelServices.ConfigSource = () => new ConfigData { AllUnitTypes = [] };
+        var fonts = Path.Combine(RepositoryFolders.Root, "content", "fonts");
+        var regular = Font.FromFile(Path.Combine(fonts, "DejaVuSans.ttf"));
+        var bold = Font.FromFile(Path.Combine(fonts, "DejaVuSans-Bold.ttf"));
+        _views = UiCanvas.Build(_scene.Add("UI"), (m, _) =>
+        {
+            m.WindowLayerViewControllers.AddRange(StoreViewTemplates.Windows(regular, bold));
+            m.PopUpLayerViewControllers.AddRange(RewardsViewTemplates.PopUps(regular, bold));
+        });
+        _scene.Until(() => _views.IsInitialized, 10, "the view manager initialises");
+        Player.Initialize(new PlayerData(), switchedPlayer: false);
+    }
+
+    public void Dispose() => GameState.Current.Reset();
+
+    private static StoreProduct Pack(string id, StoreSection section, StoreSubSection sub = StoreSubSection.None, ulong gems = 100) => new()
+    {
+        ProductId = id, StoreIapId = "s." + id, StoreSection = section, StoreSubSection = sub, Price = "$1.99",
+        MainRewards = [new BasicRewardItem("gems", gems)],
+    };
+
+    private MarketViewController Open(object? properties = null)
+    {
+        _views.Open(ViewId.Market, properties, Window);
+        _scene.Step(10);
+        return MarketViewController.Instance!;
+    }
+
+    [Fact]
+    public void The_store_opens_on_the_gems_with_a_tab_per_section_that_has_packs_and_a_cell_per_pack()
+    {
+        Player.Profile!.StoreProducts = [Pack("a", StoreSection.Gems, gems: 500), Pack("b", StoreSection.Gems, gems: 3500), Pack("c", StoreSection.Bundles, StoreSubSection.WeeklyBundles)];
+
+        var market = Open();
+
+        Assert.Equal(StoreSection.Gems, market.ShownPage);
+        Assert.Equal([StoreSection.Gems, StoreSection.Bundles], market.SectionTabs.Where(t => t.Value.Node.ActiveSelf).Select(t => t.Key));
+        var cells = market.ListOf(StoreSection.Gems).ActiveCellViews.OfType<UiGemStoreProduct>().OrderBy(c => c.DataIndex).ToList();
+        Assert.Equal(["500 Gems", "3500 Gems"], cells.Select(c => c.StoreProductWidget.TitleLabel.Text));
+        Assert.Equal([true, false], cells.Select(c => c.SmallGemAmount.ActiveSelf));
+        Assert.Equal("$1.99", cells[0].StoreProductWidget.PriceLabel.text);
+    }
+
+    [Fact]
+    public void A_focused_pack_opens_its_section_once_and_the_next_refresh_keeps_the_section_while_it_has_packs()
+    {
+        var bundle = Pack("c", StoreSection.Bundles, StoreSubSection.DailyBundles);
+        Player.Profile!.StoreProducts = [Pack("a", StoreSection.Gems), bundle];
+        var properties = new MarketViewProperties(bundle);
+
+        var market = Open(properties);
+        MarketViewController.ForceRefresh();
+        _scene.Step(3);
+
+        Assert.Equal(StoreSection.Bundles, market.ShownPage);
+        Assert.Null(properties.StoreProductToFocusOn);
+    }
+
+    [Fact]
+    public void An_unclaimed_free_bundle_comes_first_with_the_red_dots_of_its_tabs()
+    {
+        Player.Profile!.StoreProducts = [Pack("free", StoreSection.Bundles, StoreSubSection.DailyBundles), Pack("d", StoreSection.Bundles, StoreSubSection.DailyBundles)];
+        Player.Profile.StoreProducts[0].IsFreePack = true;
+        Player.Inventory!.SetStoreFreeProducts([new StoreFreeProduct { ProductId = "free", StoreSection = StoreSection.Bundles, StoreSubSection = StoreSubSection.DailyBundles }]);
+
+        var market = Open(new MarketViewProperties(Player.Profile.StoreProducts[1]));
+
+        var rows = market.ListOf(StoreSection.Bundles).ActiveCellViews.OfType<UiBundleStoreProduct>().OrderBy(c => c.DataIndex).ToList();
+        Assert.Equal(2, rows.Count);
+        Assert.True(rows[0].Notification.ActiveSelf);
+        Assert.False(rows[1].Notification.ActiveSelf);
+        Assert.True(market.SectionTabs[StoreSection.Bundles].Notification.ActiveSelf);
+    }
+
+    [Fact]
+    public void A_catalogue_change_while_the_rewards_popup_is_open_rebuilds_the_store_only_once_it_closes()
+    {
+        Player.Profile!.StoreProducts = [Pack("a", StoreSection.Gems)];
+        var market = Open();
+        _views.Open(ViewId.RewardsGenericPopUp, new RewardsGenericPopUpProperties(new ReceivedRewards([new BasicRewardItem("gems", 1)])), new OpenViewProps(false, LayerHistoryAction.None, false, false));
+        _scene.Step(5);
+        var refreshes = 0;
+        void Count() => refreshes++;
+        MarketViewController.Refreshed += Count;
+
+        Player.Profile.StoreProducts = [Pack("a", StoreSection.Gems), Pack("s", StoreSection.Starter)];
+        market.OnUpdatedStoreProducts();
+        _scene.Step(3);
+        var whileOpen = refreshes;
+        _views.Close(ViewId.RewardsGenericPopUp, animate: false);
+        _scene.Step(5);
+        MarketViewController.Refreshed -= Count;
+
+        Assert.Equal((0, 1), (whileOpen, refreshes));
+        Assert.True(market.SectionTabs[StoreSection.Starter].Node.ActiveSelf);
+    }
+
+    [Fact]
+    public void An_offer_that_ended_before_the_store_opens_is_gone_before_anything_is_built()
+    {
+        var ended = Pack("old", StoreSection.Starter);
+        ended.HasTimer = true;
+        ended.EndDate = TimeManager.CurrentServerDateTime.AddSeconds(-5);
+        var iap = new Node("Iap").AddComponent(new IapManager { Headless = true });
+        Player.Profile!.StoreProducts = [Pack("a", StoreSection.Gems), ended];
+
+        var market = Open();
+
+        Assert.Equal(["a"], Player.Profile.StoreProducts.Select(p => p.ProductId));
+        Assert.False(market.SectionTabs[StoreSection.Starter].Node.ActiveSelf);
+        _ = iap;
+    }
+}
