@@ -15,7 +15,7 @@ public static partial class Catalogue
     {
         yield return ("UiAtlas", UiAtlas());
         yield return ("UnitAndItemsAtlas", UnitAndItemsAtlas());
-        yield return ("BackgroundsSmallAtlas", Backgrounds(256, 144, "eventLogin7Background", "eventLogin30Background", "preNftEventBackground", "StoreProductDefaultFeaturedSprite", "StoreProductDefaultMainSprite"));
+        yield return ("BackgroundsSmallAtlas", [.. Backgrounds(256, 144, "eventLogin7Background", "eventLogin30Background", "preNftEventBackground"), .. StorePackPictures()]);
         yield return ("BackgroundsBigAtlas", Backgrounds(512, 288, "eventBootcampBackground", "BountiesTombRiders", "BountiesTresureHunt", "BountiesPlunder", "BountiesTrainArmy"));
         yield return ("MapsAtlas", MapsAtlas());
         yield return ("BuildingsAtlas", BuildingsAtlas());
@@ -63,6 +63,23 @@ public static partial class Catalogue
 
     private static IReadOnlyList<SpriteArt> Backgrounds(int width, int height, params string[] names) =>
         [.. names.Select((n, i) => new SpriteArt(n, () => Backdrop(Palette.Civilizations[i % 9], width, height, i)))];
+
+    // A pack without art of its own: a treasure chest with gems and gold on a landscape.
+    private static IEnumerable<SpriteArt> StorePackPictures()
+    {
+        yield return new SpriteArt("StoreProductDefaultFeaturedSprite", () => PackPicture(256, 144, 3));
+        yield return new SpriteArt("StoreProductDefaultMainSprite", () => PackPicture(256, 144, 4));
+    }
+
+    private static Canvas PackPicture(int width, int height, int seed)
+    {
+        var c = Backdrop(Palette.Civilizations[seed % 9], width, height, seed);
+        c.Draw(IconPainter.Icon("chest", 112, Palette.Gold), (width / 2) - 56, height - 124);
+        c.Draw(IconPainter.Icon("gem", 64, Rgba.Hex("E0409A")), (width / 2) - 118, height - 74);
+        c.Draw(IconPainter.Icon("gem", 56, Rgba.Hex("3BA7E0")), (width / 2) + 62, height - 66);
+        c.Draw(IconPainter.Icon("coin", 48, Palette.Gold), (width / 2) + 30, height - 54);
+        return c;
+    }
 
     internal static Canvas Backdrop(string civ, int width, int height, int seed)
     {
