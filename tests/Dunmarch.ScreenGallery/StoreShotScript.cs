@@ -100,6 +100,11 @@ public sealed class StoreShotScript : GalleryScript
             yield return Frames(45);
             Facts.Add(section + ".shown=" + market.ShownPage);
             yield return Save($"store-{section.ToString().ToLowerInvariant()}-1920x1080.png");
+            if (section != StoreSection.Starter)
+                continue;
+            yield return Tap(views, Find(market.Node, "StarterPackTab")!);
+            yield return Frames(30);
+            yield return Save("store-starterpack-1920x1080.png");
         }
         yield return Buy(views, market);
         if (_failed)

@@ -28,6 +28,8 @@ public sealed partial class MarketViewController
     private readonly Dictionary<StoreSection, Node> _pages = [];
     private readonly Dictionary<RecyclingList, NodeTemplate> _templates = [];
     private Node _tabRow = null!;
+    private Node _pagesArea = null!;
+    private float _laidOutWidth;
     private Node _loading = null!;
     private UiText _loadingLabel = null!;
     private UiText _gemBalance = null!;
@@ -72,7 +74,7 @@ public sealed partial class MarketViewController
         _tabRow = Band("Tabs", -BarHeight, TabsHeight);
         foreach (var section in MarketSections.PageOrder)
             BuildSectionTab(kit, section);
-        var pages = UiBuilder.Stretch("Pages", Node);
+        var pages = _pagesArea = UiBuilder.Stretch("Pages", Node);
         ((UiRect)pages.Transform).OffsetMax = new Vector2(0f, -(BarHeight + TabsHeight + 10f));
         ((UiRect)pages.Transform).OffsetMin = new Vector2(0f, 20f);
         _gemsList = List(kit, Page(pages, StoreSection.Gems), "GemsList", Cells.StoreCellTemplates.Gem(kit, new Vector2(GemCellSize, CardHeight)), 0f);
@@ -188,6 +190,16 @@ public sealed partial class MarketViewController
         var shown = new[] { _dailyStoreTab, _weeklyStoreTab, _monthlyStoreTab, _gogStoreTab }.Where(t => t.Node.ActiveSelf).ToList();
         for (var i = 0; i < shown.Count; i++)
             ((UiRect)shown[i].Transform).AnchoredPosition = new Vector2((i - ((shown.Count - 1) / 2f)) * (SubTabWidth + 20f), 0f);
+    }
+
+    // A window of another shape gives the rows another width: they centre again.
+    protected override void OnUpdate()
+    {
+        var width = ((UiRect)_pagesArea.Transform).Rect.Width;
+        if (MathF.Abs(width - _laidOutWidth) < 1f || _sectionsPages.Count == 0)
+            return;
+        _laidOutWidth = width;
+        ReloadAllSections();
     }
 
     private void ShowPage(StoreSection section)

@@ -52,9 +52,10 @@ public static class StoreCellTemplates
         return node;
     });
 
+    // A light button: the subscription's price and claim texts are dark green.
     public static NodeTemplate Subscription(WidgetKit kit, Vector2 size) => new("SubscriptionCell", () =>
     {
-        var (node, widget) = Card(kit, size);
+        var (node, widget) = Card(kit, size, ButtonColor.Yellow);
         node.AddComponent(new UiSubscriptionStoreProduct { StoreProductWidget = widget, Notification = Dot(kit, widget) });
         return node;
     });
@@ -79,10 +80,18 @@ public static class StoreCellTemplates
         var line = UiBuilder.Rect("CrossedLine", price, new Vector2(0.5f, 0.5f), new Vector2(200f, 4f), Vector2.Zero);
         UiBuilder.Image(line, Color.FromHex("E04040"));
         ((UiRect)widget.BuyButton.Transform).AnchoredPosition = new Vector2(half - 60f, 70f);
+        foreach (var text in new[] { widget.TimeLeftLabel, widget.RemainingPacksLabel })
+        {
+            var rect = (UiRect)text.Transform;
+            rect.AnchoredPosition = new Vector2(half, rect.AnchoredPosition.Y);
+            rect.SizeDelta = new Vector2(size.X * 0.45f, rect.SizeDelta.Y);
+        }
+        // The bonus reads "x3 Bonus items" here: a smaller type keeps it on the ribbon.
+        widget.RibbonLabel.FontSize = 22f;
         var cell = node.AddComponent(new UiStarterStoreProduct
         {
             StoreProductWidget = widget, MainRewardsViewComponent = rewards, RewardUnitName = names, OldPriceLabel = old,
-            SectionLabel = section, CrossedLine = line, PlusObject = plus.Node,
+            SectionLabel = section, CrossedLine = line, PlusObject = plus.Node, RowCentre = new Vector2(half, 0f),
         });
         for (var i = 0; i < 4; i++)
         {
@@ -95,11 +104,11 @@ public static class StoreCellTemplates
         return node;
     });
 
-    private static (Node Cell, UiStoreProduct Widget) Card(WidgetKit kit, Vector2 size)
+    private static (Node Cell, UiStoreProduct Widget) Card(WidgetKit kit, Vector2 size, ButtonColor buyColor = ButtonColor.Green)
     {
         var node = new Node("Cell", null, new UiRect());
         var card = UiBuilder.Stretch("Card", node);
-        return (node, UiStoreProduct.Build(card, size, kit));
+        return (node, UiStoreProduct.Build(card, size, kit, buyColor));
     }
 
     private static Node Dot(WidgetKit kit, UiStoreProduct widget)

@@ -41,6 +41,12 @@ public sealed class UiStarterStoreProduct : RecyclingCellView
 
     public StoreProduct? StoreProductData { get; private set; }
 
+    /// <summary>Where the rewards row stands in the card; the plus sign goes above the gap after the main rewards.</summary>
+    public System.Numerics.Vector2 RowCentre { get; init; }
+
+    /// <summary>The distance from one reward cell of the row to the next, in canvas units.</summary>
+    public float CellPitch { get; init; } = 138f;
+
     /// <summary>How many of the row's rewards are main rewards (the plus sign stands after them).</summary>
     public int MainCount { get; private set; }
 
@@ -57,6 +63,8 @@ public sealed class UiStarterStoreProduct : RecyclingCellView
         MainRewardsViewComponent.ClearRewards();
         MainRewardsViewComponent.ShowRewardsInstantly(rewards, false, false, true, false, true);
         PlusObject.SetActive(MainCount > 0 && product.AdditionalRewards.Count > 0);
+        var shown = Math.Min(rewards.Count, 4);
+        ((UiRect)PlusObject.Transform).AnchoredPosition = RowCentre + new System.Numerics.Vector2((MainCount - 0.5f - ((shown - 1) / 2f)) * CellPitch, 80f);
         ShowGlowsLater();
         if (product.Bonus.Length > 0)
             StoreProductWidget.RibbonLabel.Text = product.Bonus + " " + UiStoreProduct.Term(ScriptLocalization.PromoBonusInItems, "bonus items");

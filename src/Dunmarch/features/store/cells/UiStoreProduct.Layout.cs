@@ -17,7 +17,7 @@ public sealed partial class UiStoreProduct
     public static readonly Color RibbonRed = Color.FromHex("C12D2D");
 
     /// <summary>Builds the widget on <paramref name="card"/>, a rectangle of <paramref name="size"/>.</summary>
-    public static UiStoreProduct Build(Node card, Vector2 size, WidgetKit kit)
+    public static UiStoreProduct Build(Node card, Vector2 size, WidgetKit kit, ButtonColor buyColor = ButtonColor.Green)
     {
         ArgumentNullException.ThrowIfNull(card);
         ArgumentNullException.ThrowIfNull(kit);
@@ -26,7 +26,9 @@ public sealed partial class UiStoreProduct
         kit.Panel(panel, CardTint);
         var width = size.X - 20f;
         var height = size.Y - 20f;
-        widget.TitleLabel = Text(kit, panel, "Title", new Vector2(width - 40f, 56f), new Vector2(0f, height / 2f - 48f), 40f, WidgetKit.Gold, bold: true);
+        // The title keeps to the card's top and the button to its bottom when a taller window stretches the card.
+        widget.TitleLabel = kit.Label(UiBuilder.Rect("Title", panel, new Vector2(0.5f, 1f), new Vector2(width - 40f, 56f), new Vector2(0f, -48f)), "", 40f, WidgetKit.Gold, bold: true);
+        widget.TitleLabel.FontStyle = kit.CaptionStyle;
         widget.ProductImage = UiBuilder.Image(UiBuilder.Rect("Image", panel, new Vector2(0.5f, 0.5f), new Vector2(MathF.Min(width - 60f, 300f), height * 0.26f), new Vector2(0f, height * 0.22f)), Color.White);
         widget.ProductImage.PreserveAspect = true;
         widget.DescriptionLabel = Text(kit, panel, "Description", new Vector2(width - 50f, 84f), new Vector2(0f, height * 0.03f), 28f, WidgetKit.Cream);
@@ -35,7 +37,7 @@ public sealed partial class UiStoreProduct
         widget.RemainingPacksLabel = Text(kit, panel, "RemainingPacks", new Vector2(width - 40f, 40f), new Vector2(0f, -height / 2f + 140f), 28f, WidgetKit.Cream);
         widget.TimeLeftLabel = Text(kit, panel, "TimeLeft", new Vector2(width - 40f, 40f), new Vector2(0f, -height / 2f + 178f), 28f, Color.FromHex("FFD66B"), bold: true);
         var buy = UiBuilder.Rect("Buy", panel, new Vector2(0.5f, 0f), new Vector2(MathF.Min(width - 60f, 340f), 96f), new Vector2(0f, 70f));
-        widget.BuyButton = kit.Button(buy, "", ButtonColor.Green);
+        widget.BuyButton = kit.Button(buy, "", buyColor);
         widget.PriceLabel = buy.GetComponentInChildren<OutlinedText>()!;
         BuildRibbon(widget, kit, panel);
         return widget;
