@@ -140,7 +140,7 @@ public class StoreProduct
 
     /// <summary>A reward list as the catalogue keeps it: no analytics event, no summing, no VIP points.</summary>
     internal static List<RewardItem> Rewards(JSONNode node, ConfigData config) =>
-        ReplyNodeParsers.ParseRewardsNode(node, config, sendRewardsAnalyticsEvent: false, source: null, sumItems: false, keepVipPoints: false);
+        RewardNodeParser.ParseRewardsNode(node, config, sendRewardsAnalyticsEvent: false, source: null, sumItems: false, keepVipPoints: false);
 
     internal static JSONNode? Present(JSONNode node, string key) => node[key] is { IsNull: false } value ? value : null;
 }
