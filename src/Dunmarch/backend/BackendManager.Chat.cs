@@ -75,7 +75,7 @@ public partial class BackendManager
     public void TranslateChatMessage(string messageId, string channelId, Action<string> success, Action fail) =>
         With(c => c.Social, s => s.TranslateChatMessage(messageId, channelId, LocalizationManager.CurrentLanguageCode ?? "en", success, fail), fail);
 
-    public void GetMail(Action<JSONNode> success, Action fail) => With(c => c.Social, s => s.GetMail(success, fail), fail);
+    public void GetMail(Action<List<SystemMessage>> success, Action fail) => With(c => c.Social, s => s.GetMail(success, fail), fail);
 
-    public void GetReports(Action<JSONNode> success, Action fail) => With(c => c.Social, s => s.GetReports(success, fail), fail);
+    public void GetReports(Action<List<MailMessage>> success, Action fail) => With(c => c.Social, s => s.GetReports(success, fail), fail);
 }

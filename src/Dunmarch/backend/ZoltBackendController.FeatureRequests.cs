@@ -58,7 +58,7 @@ public sealed partial class ZoltBackendController : IPlayerDataSession
 
     public EventRequests Events => _eventRequests ??= new EventRequests(this, _writeLocks);
 
-    public SocialRequests Social => _socialRequests ??= new SocialRequests(this);
+    public SocialRequests Social => _socialRequests ??= new SocialRequests(this, _writeLocks);
 
     public LeaderboardRequests Leaderboards => _leaderboardRequests ??= new LeaderboardRequests(this, _writeLocks);
 

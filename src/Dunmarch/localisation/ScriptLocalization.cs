@@ -668,6 +668,10 @@ public static class ScriptLocalization
     public static string? SeasonRewardMessageTitle => LocalizationManager.GetTermTranslation("SeasonRewardMessageTitle");
     public static string? SeasonalRewardsTooltip => LocalizationManager.GetTermTranslation("SeasonalRewardsTooltip");
     public static string? ServerName => LocalizationManager.GetTermTranslation("ServerName");
+    public static string? ShopEventName_generic => LocalizationManager.GetTermTranslation("ShopEventName_generic");
+    public static string? ShopEventName_halloween => LocalizationManager.GetTermTranslation("ShopEventName_halloween");
+    public static string? ShopEventTokenName_generic => LocalizationManager.GetTermTranslation("ShopEventTokenName_generic");
+    public static string? ShopEventTokenName_halloween => LocalizationManager.GetTermTranslation("ShopEventTokenName_halloween");
     public static string? ShopResetShopInfoNew => LocalizationManager.GetTermTranslation("ShopResetShopInfoNew");
     public static string? ShopsAllianceShop => LocalizationManager.GetTermTranslation("ShopsAllianceShop");
     public static string? ShopsBestItemsSelection => LocalizationManager.GetTermTranslation("ShopsBestItemsSelection");

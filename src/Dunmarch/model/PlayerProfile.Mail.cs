@@ -9,7 +9,7 @@ public sealed partial class PlayerProfile
 
     public bool HasUnreadMailMessages() => MailMessages.Exists(m => !m.IsRead);
 
-    public bool HasNonCollectedRewardsFromMailMessages() => MailMessages.Exists(m => m.Rewards.Count > 0);
+    public bool HasNonCollectedRewardsFromMailMessages() => MailMessages.Exists(m => m.HasClaimableRewards);
 
     /// <summary>After the server paid out the rewards of that mail or report.</summary>
     public void ClaimMailMessageRewards(string id) => MailMessages.RemoveAll(m => m.Id == id);

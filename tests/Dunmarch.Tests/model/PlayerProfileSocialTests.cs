@@ -160,7 +160,7 @@ public sealed class PlayerProfileSocialTests : IDisposable
     [Fact]
     public void Mail_red_dots_see_unread_mail_and_unclaimed_rewards_and_claiming_removes_the_mail()
     {
-        _profile.MailMessages = [new MailMessage { Id = "m1", IsRead = true, Rewards = [new BasicRewardItem("gold", 5)] }];
+        _profile.MailMessages = [new SystemMessage { Id = "m1", IsRead = true, Rewards = [new BasicRewardItem("gold", 5)] }];
 
         Assert.False(_profile.HasUnreadMailMessages());
         Assert.True(_profile.HasNonCollectedRewardsFromMailMessages());

@@ -46,4 +46,11 @@ public class TimedEventData(string key, string type, int duration, TimedEventDat
 
         public RewardItem[] Items { get; } = items;
     }
+
+    /// <summary>The look of a shop event; its name in lower case names the event's texts.</summary>
+    public enum Theme
+    {
+        Generic = 0,
+        Halloween = 1,
+    }
 }

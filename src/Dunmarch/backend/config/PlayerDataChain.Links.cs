@@ -1,6 +1,7 @@
 using Dunmarch.Backend.Requests;
 using Dunmarch.Engine.Json;
 using Dunmarch.Battle;
+using Dunmarch.Features.Social;
 using Dunmarch.Model;
 using Dunmarch.Protocol;
 
@@ -127,8 +128,8 @@ public sealed partial class PlayerDataChain
             // System messages first, then reports, in arrival order.
             Side(SocialRoutes.SystemMessages, mail =>
             {
-                Profile.MailMessages.AddRange(ParseSystemMessages(mail.At("systemMessages")));
-                Side(SocialRoutes.Reports, reports => Profile.MailMessages.AddRange(ParseReportMessages(reports.At("reports"), _config)));
+                Profile.MailMessages.AddRange(MailMessageParser.ParseSystemMessages(mail.At("systemMessages")));
+                Side(SocialRoutes.Reports, reports => Profile.MailMessages.AddRange(MailMessageParser.ParseReportMessages(reports.At("reports"), _config)));
             });
             // TODO: "shopEvent" and "purchases" are dropped: there is no shop event record yet, so the profile's timed events stay empty.
             Link(EventRoutes.Events, msg => Profile.SetGameEvents(ParsePointsEvents(msg.At("events"))))(next);

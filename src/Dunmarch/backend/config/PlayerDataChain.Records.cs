@@ -167,34 +167,6 @@ public sealed partial class PlayerDataChain
 
     private static int OptionalInt(JSONNode node) => JSONNode.IsNullOrAbsent(node) ? 0 : ConvertJson.ToInt32(node);
 
-    /// <summary>One mail per system message, in the reply's order, with its id, read flag and items.</summary>
-    // TODO: the subject, body, date and link are dropped: the mail record does not keep them yet.
-    public static List<MailMessage> ParseSystemMessages(JSONNode messages)
-    {
-        ArgumentNullException.ThrowIfNull(messages);
-        return messages.Children.Select(message => new MailMessage
-        {
-            Id = message.At("id").Value,
-            IsRead = Flag(message.At("read")),
-            Rewards = message.At("items") is { IsArray: true } items
-                ? items.Children.Select(item => (RewardItem)new BasicRewardItem(item.At("name").Value, (ulong)ConvertJson.ToInt32(item.At("amount")))).ToList()
-                : [],
-        }).ToList();
-    }
-
-    /// <summary>One mail per report, in the reply's order, with its id, read flag and the rewards of its details.</summary>
-    // TODO: the report kinds (season reward, boss reward, exchange, event prize), their texts, the date and the claimed flag are dropped: the mail record does not keep them yet.
-    public static List<MailMessage> ParseReportMessages(JSONNode reports, ConfigData config)
-    {
-        ArgumentNullException.ThrowIfNull(reports);
-        return reports.Children.Select(report => new MailMessage
-        {
-            Id = report.At("id").Value,
-            IsRead = Flag(report.At("read")),
-            Rewards = RewardNodeParser.ParseRewardsNode(report.At("details")["rewards"], config, false, null, false, false),
-        }).ToList();
-    }
-
     /// <summary>The points events among the "userEvents" (those of type "pvpEvent"), in order; other entries are skipped.</summary>
     // TODO: a points event keeps only its id, points and rank; its dates, scope, prizes and how to earn points are dropped.
     public static List<GameEvent> ParsePointsEvents(JSONNode events)

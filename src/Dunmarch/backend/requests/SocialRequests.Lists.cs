@@ -5,8 +5,7 @@ using Dunmarch.Protocol;
 
 namespace Dunmarch.Backend.Requests;
 
-// The alliance search, member and log lists, the system mail and the reports.
-// TODO: the system messages and the reports are handed back as the server sent them; no records are built from them.
+// The alliance search, member and log lists.
 public sealed partial class SocialRequests
 {
 
@@ -55,12 +54,4 @@ public sealed partial class SocialRequests
                 return new AllianceLog(AllianceLogAction.Joined, "", time);
         }
     }
-
-    /// <summary>Success receives the reply's "systemMessages", raw.</summary>
-    public void GetMail(Action<JSONNode> success, Action fail) =>
-        FeatureRequest.Send(backend, SocialRoutes.SystemMessages, null, msg => () => success(msg.At("systemMessages")), fail);
-
-    /// <summary>Success receives the reply's "reports", raw.</summary>
-    public void GetReports(Action<JSONNode> success, Action fail) =>
-        FeatureRequest.Send(backend, SocialRoutes.Reports, null, msg => () => success(msg.At("reports")), fail);
 }

@@ -5,7 +5,7 @@ using Dunmarch.Protocol;
 
 namespace Dunmarch.Backend.Requests;
 
-// Other players, mail flags and the chat's smaller requests.
+// Other players and the chat's smaller requests.
 public sealed partial class SocialRequests
 {
     /// <summary>A search by name, or the server's suggestions without a search text.</summary>
@@ -32,12 +32,6 @@ public sealed partial class SocialRequests
 
     public void SendUserMessage(int id, string message, Action success, Action fail) =>
         Plain(SocialRoutes.FriendsSendMessage, new JSONObject { ["id"] = id, ["message"] = message }, success, fail);
-
-    public void MarkMailMessageAsRead(string messageId, Action success, Action fail) =>
-        Plain(SocialRoutes.ReadSystemMessage, new JSONObject { ["messageId"] = messageId }, success, fail);
-
-    public void MarkReportAsRead(string reportId, Action success, Action fail) =>
-        Plain(SocialRoutes.ReadReport, new JSONObject { ["reportId"] = reportId }, success, fail);
 
     public void CloseChatChannel(string channelName, Action success, Action fail) =>
         Plain(SocialRoutes.ChatReadChannel, new JSONObject { ["channelId"] = channelName }, success, fail);

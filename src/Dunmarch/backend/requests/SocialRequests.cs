@@ -7,8 +7,7 @@ using Dunmarch.Protocol;
 namespace Dunmarch.Backend.Requests;
 
 /// <summary>The friends, gifts, chat and mail requests.</summary>
-// TODO: mail and reports are handed on as the server sent them; no mail records are built.
-public sealed partial class SocialRequests(IConfigBackend backend)
+public sealed partial class SocialRequests(IConfigBackend backend, WriteLocks? writeLocks = null)
 {
     public const int DefaultGiftCount = 30;
 
@@ -50,12 +49,6 @@ public sealed partial class SocialRequests(IConfigBackend backend)
 
     public void SendAndClaimFriendsGifts(Action<ReceivedRewards?> success, Action fail) =>
         Rewarding(SocialRoutes.FriendsSendAndClaimDailyGifts, null, success, fail);
-
-    public void ClaimRewardsFromMessage(string messageId, Action success, Action fail) =>
-        Plain(SocialRoutes.ClaimRewardsFromSystemMessage, new JSONObject { ["messageId"] = messageId }, success, fail);
-
-    public void ClaimRewardsFromReport(string reportId, Action success, Action fail) =>
-        Plain(SocialRoutes.ClaimRewardsFromReport, new JSONObject { ["reportId"] = reportId }, success, fail);
 
     private void Plain(string route, JSONNode? parameters, Action success, Action fail) =>
         FeatureRequest.Send(backend, route, parameters, _ => success, fail);

@@ -375,7 +375,7 @@ public sealed class PlayerDataChainTests : IDisposable
         AnswerWith(new()
         {
             ["game.playerHandler.getSystemMessages"] = """{"systemMessages":[{"id":"s1","read":true,"items":[{"name":"gems","amount":5}]}]}""",
-            ["game.playerHandler.getReports"] = """{"reports":[{"id":"r1","read":false,"details":{}},{"id":"r2"}]}""",
+            ["game.playerHandler.getReports"] = """{"reports":[{"id":"r1","type":"seasonReward","read":false,"details":{}},{"id":"r2","type":"bossAwardsReport"},{"id":"r3","type":"unknown"}]}""",
             ["game.eventHandler.getEvents"] = """{"events":{"shopEvent":[],"userEvents":[{"id":"e1","type":"pvpEvent","points":40,"rank":3},{"id":"e2","type":"other"}]}}""",
         });
 

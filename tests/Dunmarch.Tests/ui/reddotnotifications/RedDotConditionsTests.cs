@@ -219,11 +219,11 @@ public sealed class RedDotConditionsTests : IDisposable
     [Fact]
     public void Mail_shows_for_an_unread_message_or_one_with_rewards()
     {
-        _f.Profile.MailMessages.Add(new MailMessage { IsRead = true });
+        _f.Profile.MailMessages.Add(new SystemMessage { IsRead = true });
         _f.RefreshAll();
         Assert.False(_f.Manager.IsActive(Type.MailMessage));
 
-        _f.Profile.MailMessages.Add(new MailMessage { IsRead = false });
+        _f.Profile.MailMessages.Add(new SystemMessage { IsRead = false });
         _f.RefreshAll();
         Assert.True(_f.Manager.IsActive(Type.MailMessage));
     }

@@ -1,0 +1,9 @@
+using Dunmarch.Features.Pvp;
+
+namespace Dunmarch.Features.Social;
+
+/// <summary>The report of a season's league reward.</summary>
+public sealed class ReportMessage : MailMessage
+{
+    public League.Rank League { get; set; }
+}
