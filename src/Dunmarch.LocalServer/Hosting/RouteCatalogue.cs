@@ -9,6 +9,7 @@ using Dunmarch.LocalServer.Handlers.Connector;
 using Dunmarch.LocalServer.Handlers.Gate;
 using Dunmarch.LocalServer.Handlers.Gear;
 using Dunmarch.LocalServer.Handlers.Heroes;
+using Dunmarch.LocalServer.Handlers.Mail;
 using Dunmarch.LocalServer.Handlers.Player;
 using Dunmarch.LocalServer.Handlers.Profile;
 using Dunmarch.LocalServer.Handlers.Social;
@@ -88,6 +89,10 @@ public static class RouteCatalogue
         new GetPlayerDetailsHandler(),
         new GetPlayerRateMyAppHandler(),
         new RateMyAppHandler(),
+        new GetSystemMessagesHandler(),
+        new GetReportsHandler(),
+        .. ReadMailHandler.All(),
+        .. ClaimMailHandler.All(),
         new PlayCampaignBattleHandler(),
         new AddCampaignBattleResultHandler(),
         new ForfeitCampaignBattleHandler(),

@@ -9,7 +9,7 @@ namespace Dunmarch.LocalServer.Handlers.Player;
 
 /// <summary>
 /// The player-data routes of features that keep no state here yet, each with the reply a player who has
-/// none of that feature's data gets: no mail, events, quests or gear; a fresh season.
+/// none of that feature's data gets: no events, quests or gear; a fresh season.
 /// </summary>
 public static class EmptyFeatureRoutes
 {
@@ -18,8 +18,6 @@ public static class EmptyFeatureRoutes
     public static IEnumerable<IRouteHandler> All() =>
     [
         Fixed(PlayerDataRoutes.GetVip, _ => new() { ["vip"] = new JSONObject { ["points"] = 0, ["level"] = 0, ["levelCollected"] = new JSONObject() } }),
-        Fixed(SocialRoutes.SystemMessages, _ => new() { ["systemMessages"] = new JSONArray() }),
-        Fixed(SocialRoutes.Reports, _ => new() { ["reports"] = new JSONArray() }),
         Fixed(EventRoutes.Events, _ => new()
         {
             ["events"] = new JSONObject { ["shopEvent"] = new JSONArray(), ["purchases"] = new JSONObject(), ["userEvents"] = new JSONArray() },
