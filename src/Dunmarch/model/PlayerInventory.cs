@@ -102,9 +102,9 @@ public sealed partial class PlayerInventory
 
     /// <summary>
     /// Tells every screen to re-read the balances after <paramref name="timeDelay"/> seconds (at the
-    /// earliest next frame); nothing without a battle session or in headless mode.
+    /// earliest next frame), on the application root (or the battle session before it exists); nothing in headless mode.
     /// </summary>
-    public void RefreshCurrenciesVisually(float timeDelay) => ModelRoutines.StartOnBattleSession(IRefreshCurrenciesVisually(timeDelay));
+    public void RefreshCurrenciesVisually(float timeDelay) => ModelRoutines.StartOnApplicationRoot(IRefreshCurrenciesVisually(timeDelay));
 
     private IEnumerator IRefreshCurrenciesVisually(float timeDelay)
     {
