@@ -42,6 +42,8 @@ public static class Program
             return RunAlliance(folder, Path.GetFullPath(args[1]));
         if (args.Length > 2 && args[2] == "intro")
             return IntroShotScript.Run(folder, Path.GetFullPath(args[1]));
+        if (args.Length > 2 && args[2] == "account")
+            return RunAccount(folder);
         if (args.Length > 2 && args[2] == "treasury")
             return RunTreasury(folder);
         if (args.Length > 2 && args[2] == "heroes")
@@ -132,6 +134,19 @@ public static class Program
             script = new Node("Script").AddComponent(new HeroShotScript { Host = host!, Scene = new HeroScreensScene(content), Folder = folder }));
         host.Run();
         GalleryScript.WriteFindings(folder, script);
+        return script is { Done: true } ? 0 : 1;
+    }
+
+    // "account" as the third argument: the mail and account screens of the real game against an in-process local server.
+    private static int RunAccount(string folder)
+    {
+        AccountShotScript? script = null;
+        DesktopHost? host = null;
+        host = new DesktopHost(new DesktopHostOptions { Width = 1920, Height = 1080, Title = "Dunmarch account" }, _ =>
+            script = new Node("Script").AddComponent(new AccountShotScript { Host = host!, Folder = folder }));
+        host.Run();
+        GalleryScript.WriteFindings(folder, script);
+        File.WriteAllLines(Path.Combine(folder, "facts.txt"), script?.Facts ?? []);
         return script is { Done: true } ? 0 : 1;
     }
 

@@ -50,6 +50,7 @@ public sealed class DunmarchGame : DunmarchGameBase
             views.WindowLayerViewControllers.AddRange(Features.Social.SocialViewTemplates.Windows(RegularFont, BoldFont));
             views.PopUpLayerViewControllers.AddRange(Features.Social.SocialViewTemplates.PopUps(RegularFont, BoldFont));
             views.WindowLayerViewControllers.AddRange(Features.Store.StoreViewTemplates.Windows(RegularFont, BoldFont));
+            views.PopUpLayerViewControllers.AddRange(Features.Social.MailViewTemplates.PopUps(RegularFont, BoldFont));
             TooltipTemplates.AddTo(layer(LayerId.Tooltips), RegularFont, BoldFont);
             Features.Tutorial.TutorialViewController.AddTo(layer(LayerId.Tutorial), RegularFont, BoldFont);
             views.WindowLayerViewControllers.AddRange(Features.Heroes.FormationViewTemplates.Windows(RegularFont, BoldFont));

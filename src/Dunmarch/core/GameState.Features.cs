@@ -28,6 +28,8 @@ public sealed partial class GameState
 
     internal ChatViewControllerStatics ChatViewController { get; private set; } = null!;
 
+    internal MailViewControllerStatics MailViewController { get; private set; } = null!;
+
     internal TutorialManagerStatics TutorialManager { get; private set; } = null!;
 
     internal TutorialProgressStatics TutorialProgress { get; private set; } = null!;
@@ -46,6 +48,7 @@ public sealed partial class GameState
     {
         ChestManager = new ChestManagerStatics();
         ChatViewController = new ChatViewControllerStatics();
+        MailViewController = new MailViewControllerStatics();
         TutorialManager = new TutorialManagerStatics();
         TutorialProgress = new TutorialProgressStatics();
         IapManager = new IapManagerStatics();
@@ -170,6 +173,13 @@ public sealed partial class GameState
     {
         public Action<int>? UpdatedQuestData;
         public Action<int>? UpdatedTresholdPoints;
+    }
+
+    /// <summary>The mail screen's read and claim events, which the red dots hear.</summary>
+    internal sealed class MailViewControllerStatics
+    {
+        public Action? OnMessageRead;
+        public Action? OnMessageRewardsClaim;
     }
 
     /// <summary>The channel the chat screen shows.</summary>

@@ -492,6 +492,8 @@ public static class ScriptLocalization
     public static string? LockedWorldMapTooltip => LocalizationManager.GetTermTranslation("LockedWorldMapTooltip");
     public static string? LoginWrongUsernameOrPassword => LocalizationManager.GetTermTranslation("LoginWrongUsernameOrPassword");
     public static string? Mail => LocalizationManager.GetTermTranslation("Mail");
+    public static string? MailEmpty => LocalizationManager.GetTermTranslation("MailEmpty");
+    public static string? MailOpenLink => LocalizationManager.GetTermTranslation("MailOpenLink");
     public static string? MaintenanceFix => LocalizationManager.GetTermTranslation("MaintenanceFix");
     public static string? Manpower => LocalizationManager.GetTermTranslation("Manpower");
     public static string? ManpowerToolTip => LocalizationManager.GetTermTranslation("ManpowerToolTip");

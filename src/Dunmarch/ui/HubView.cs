@@ -150,6 +150,9 @@ public sealed class HubView : ScreenView
             case NavigationTarget.Units:
                 Features.Heroes.FormationViewTemplates.OpenForBattle(Battle.GameType.Pve, null, ViewId.Main);
                 return;
+            case NavigationTarget.Mail when UIManager.Instance is { } mailViews && mailViews.HasTemplate(ViewId.Mail) && Backend.BackendManager.Instance is { } backend:
+                Features.Social.MailNavigation.Open(mailViews, backend);
+                return;
         }
         if (UIManager.Instance is not { } views)
             return;

@@ -55,6 +55,8 @@ public sealed partial class RedDotNotificationManager
         PlayerVip.VipLevelChanged += _ => Update(Type.VipCollectReward);
         BountyBoardViewController.BountiesUpdated += () => Update(Type.CollectableSoloBounties, Type.CollectableTeamBounties);
         TimeManager.DayChanged += BountiesDayChanged;
+        Features.Social.MailViewController.OnMessageRead += () => Update(Type.MailMessage);
+        Features.Social.MailViewController.OnMessageRewardsClaim += () => Update(Type.MailMessage);
     }
 
     private void ViewWillOpen(ViewId viewId)
