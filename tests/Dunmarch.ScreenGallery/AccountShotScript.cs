@@ -19,7 +19,8 @@ namespace Dunmarch.ScreenGallery;
 /// The mail and account screens of the real game against the local server: a new player whose main tutorial and
 /// first zone the server marks done (the tutorial's own steps cannot be played through yet) opens the mail from the navigation bar
 /// with the mouse, and the screen is saved at each window shape of <see cref="Sizes"/>; then the welcome mail's
-/// rewards are claimed and the emptied mailbox saved. "facts.txt" lists what the screens showed.
+/// rewards are claimed and the news mail shown. The account screen follows from the account panel's avatar: each of
+/// its tabs and the change-server page at each window shape. "facts.txt" lists what the screens showed.
 /// </summary>
 public sealed partial class AccountShotScript : GalleryScript
 {
@@ -68,6 +69,9 @@ public sealed partial class AccountShotScript : GalleryScript
         yield return ShootMail();
         if (_failed)
             yield break;
+        yield return ShootAccount();
+        if (_failed)
+            yield break;
         Finish();
     }
 
@@ -111,10 +115,7 @@ public sealed partial class AccountShotScript : GalleryScript
     private IEnumerator ShootMail()
     {
         var views = _game.Views;
-        yield return Save("hub.png");
-        var button = _game.Hub.Navigation.Button(NavigationTarget.Mail);
-        Facts.Add("mail.button=" + button.Node.ActiveInHierarchy + " locked=" + button.IsLocked);
-        yield return TapNode(button.Node);
+        yield return TapNode(_game.Hub.Navigation.Button(NavigationTarget.Mail).Node);
         yield return Until(() => views.GetView(ViewId.Mail) is MailViewController { IsOpen: true }, "the mail screen from the navigation bar");
         if (_failed)
             yield break;
@@ -135,7 +136,7 @@ public sealed partial class AccountShotScript : GalleryScript
         if (_failed)
             yield break;
         yield return Frames(150);
-        Facts.Add("mail.gems=" + Player.Inventory?.Gems + " session=" + Battle.GameManager.Instance?.IsActiveAndEnabled);
+        Facts.Add("mail.gems=" + Player.Inventory?.Gems);
         Facts.Add("mail.claim.after=" + mail.ClaimAreaShown);
         yield return TapNode(mail.Listings[1].Node);
         yield return Frames(60);
@@ -144,6 +145,39 @@ public sealed partial class AccountShotScript : GalleryScript
         yield return TapNode(mail.CloseButton.Node);
         yield return Until(() => !views.IsViewOpen(ViewId.Mail), "the mail screen closed");
         yield return Frames(20);
+    }
+
+    private IEnumerator ShootAccount()
+    {
+        var views = _game.Views;
+        yield return Resize(1920, 1080);
+        yield return Frames(20);
+        yield return TapNode(_game.Hub.AccountHud.AvatarButton.Node);
+        yield return Until(() => views.GetView(ViewId.Account) is AccountViewController { IsOpen: true }, "the account screen from the account panel's avatar");
+        if (_failed)
+            yield break;
+        var account = (AccountViewController)views.GetView(ViewId.Account)!;
+        yield return Frames(40);
+        Facts.Add("account.tab=" + account.ShownTab + " avatars=" + account.AvatarItems.Count + " maps=" + account.MapItems.Count);
+        foreach (var (width, height) in Sizes)
+        {
+            yield return Resize(width, height);
+            yield return Frames(30);
+            yield return Shot($"account-profile-{width}x{height}.png", CanvasOf(views), account.Node, true, "ProfilePage", "Avatar1", "Map1", "Terms", "Back", "Close");
+            yield return TapNode(account.TabButtons[1].Node);
+            yield return Frames(30);
+            yield return Shot($"account-settings-{width}x{height}.png", CanvasOf(views), account.Node, true, "SettingsPage", "Volume", "Haptics", "Language", "ChangeUsername", "Support");
+            yield return TapNode(account.TabButtons[2].Node);
+            yield return Frames(30);
+            yield return Shot($"account-account-{width}x{height}.png", CanvasOf(views), account.Node, true, "AccountTabPage", "Email", "Password", "LinkEmail", "LogOut", "ChangeServer");
+            yield return TapNode(account.ChangeServerButton.Node);
+            yield return Frames(30);
+            yield return Shot($"account-servers-{width}x{height}.png", CanvasOf(views), account.Node, true, "ChangeServerPage", "ServerRow1", "ServerRow3", "CloseServers");
+            account.CloseChangeServer();
+            yield return TapNode(account.TabButtons[0].Node);
+            yield return Frames(10);
+        }
+        Facts.Add("account.servers=" + string.Join(",", account.ServerRows.Where(r => r.Node.ActiveSelf).Select(r => r.ServerNameText.Text)));
     }
 
     private static Canvas CanvasOf(UIManager views) => views.Canvas ?? views.GetComponent<Canvas>()!;

@@ -180,7 +180,7 @@ public sealed class HubView : ScreenView
         NavigationOpenings.OpenView(views, view, options, doNothingIfOpened, id => StandInViewController.Template(id, term, fallback, Regular, Bold));
     }
 
-    /// <summary>The account screen, or its stand-in, which leads to the language picker.</summary>
+    /// <summary>The account screen, or its stand-in (which leads to the language picker) where the screen is not registered.</summary>
     private void OpenAccount()
     {
         if (UIManager.Instance is not { } views)
@@ -188,7 +188,7 @@ public sealed class HubView : ScreenView
         if (!views.HasTemplate(ViewId.Account))
             views.WindowLayerViewControllers.Add(StandInViewController.Template(ViewId.Account, "Account", "Account", Regular, Bold,
                 [("Language", "Language", () => Localisation.LanguagePickerViewController.Open(views))]));
-        views.Open(ViewId.Account, null, new OpenViewProps(true, LayerHistoryAction.HidePrevious, true, true), doNothingIfOpened: false);
+        views.Open(ViewId.Account, null, Features.Social.AccountViewTemplates.OpenOptions, doNothingIfOpened: false);
     }
 
     /// <summary>Every opening fills the account panel again; the first one animates its bar.</summary>

@@ -64,8 +64,11 @@ public sealed partial class PlayerDataChain
             }, Fail),
             BountyBoard,
             next => _chain._heroes.GetUnitsDiscovered(names => { Profile.UnitsDiscovered = names; Loaded("DiscoveredUnits"); next(); }, Fail),
-            // TODO: "switchServerMembers" is dropped: the profile has no record of the player's characters on other servers yet.
-            Link(PlayerDataRoutes.GetSwitchServerMembers, _ => StartedLoading("RewardEvents")),
+            Link(PlayerDataRoutes.GetSwitchServerMembers, msg =>
+            {
+                Profile.ServersPlayerInfo = ServerListParser.ParsePlayerServers(msg, ModelServices.ServerNow);
+                StartedLoading("RewardEvents");
+            }),
             // TODO: "events" (starting days and monthly check-in) is dropped: the profile's reward events stay empty until they are parsed.
             Link(PlayerDataRoutes.GetRewardEvents, _ => Loaded("RewardEvents")),
             CivilizationCheck,

@@ -21,6 +21,14 @@ public sealed class ProgressRequests(Config.IConfigBackend backend, WriteLocks w
     public void CollectBootCampThreshold(int tresholdId, Action success, Action fail) =>
         Paying(ProgressRoutes.CollectBootCampThreshold, new JSONObject { ["threshold"] = tresholdId }, success, fail);
 
+    /// <summary>The account's players on every server, in the reply's order.</summary>
+    public void GetPlayerServers(Action<List<ServerPlayerInfo>> success, Action fail) =>
+        FeatureRequest.Send(backend, PlayerDataRoutes.GetSwitchServerMembers, null, msg =>
+        {
+            var servers = Features.Social.ServerListParser.ParsePlayerServers(msg, ModelServices.ServerNow);
+            return () => success(servers);
+        }, fail);
+
     public void SwitchToServer(int serverId, Action success, Action fail) =>
         FeatureRequest.Send(backend, ProgressRoutes.SwitchServer, new JSONObject { ["serverId"] = serverId }, _ => success, fail);
 

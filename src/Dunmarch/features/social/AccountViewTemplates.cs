@@ -1,0 +1,36 @@
+using Dunmarch.Engine.Core;
+using Dunmarch.Engine.Text;
+using Dunmarch.Engine.UI;
+using Dunmarch.UI;
+
+namespace Dunmarch.Features.Social;
+
+/// <summary>The account screen on the Window layer; the switch-server overlay on the PopUp layer.</summary>
+public static class AccountViewTemplates
+{
+    /// <summary>How the account panel's avatar opens the screen: animated, over the previous screen, stacked, input blocked.</summary>
+    public static readonly OpenViewProps OpenOptions = new(true, LayerHistoryAction.HidePrevious, true, true);
+
+    public static IEnumerable<ViewTemplate> Windows(Font regular, Font bold)
+    {
+        yield return new ViewTemplate(ViewId.Account, () => Root("Account", new AccountViewController { Regular = regular, Bold = bold }));
+    }
+
+    public static IEnumerable<ViewTemplate> PopUps(Font regular, Font bold)
+    {
+        _ = regular;
+        yield return new ViewTemplate(ViewId.SwitchServerOverlay, () => Root("SwitchServerOverlay",
+            new BusyOverlayViewController(ViewId.SwitchServerOverlay, () => AccountDialogs.Text("AccountSwitchingServer", "Moving to the new server…")) { Bold = bold }));
+    }
+
+    private static Node Root(string name, ViewController view)
+    {
+        var node = new Node(name, null, new UiRect());
+        var rect = (UiRect)node.Transform;
+        rect.AnchorMin = System.Numerics.Vector2.Zero;
+        rect.AnchorMax = System.Numerics.Vector2.One;
+        rect.OffsetMin = rect.OffsetMax = System.Numerics.Vector2.Zero;
+        node.AddComponent(view);
+        return node;
+    }
+}

@@ -1,0 +1,46 @@
+using System.Globalization;
+using Dunmarch.Backend.Config;
+using Dunmarch.Backend.Requests;
+using Dunmarch.Engine.Json;
+using Dunmarch.Model;
+
+namespace Dunmarch.Features.Social;
+
+/// <summary>The account's players on every server, from the reply's "switchServerMembers".</summary>
+public static class ServerListParser
+{
+    /// <summary>
+    /// One record per element, in order; none without the member. The last login is the server's own
+    /// "lastLoginAt" (Unix seconds) when the reply carries it, otherwise the time the reply was handled.
+    /// </summary>
+    public static List<ServerPlayerInfo> ParsePlayerServers(JSONNode msg, DateTime handledAt)
+    {
+        ArgumentNullException.ThrowIfNull(msg);
+        if (msg.At("switchServerMembers") is not { IsArray: true } members)
+            return [];
+        return members.Children.Select(m => new ServerPlayerInfo(
+            ConvertJson.ToInt32(m.At("serverId")),
+            m.At("userId").Value,
+            m.At("DisplayName").Value,
+            m.At("AvatarName").Value,
+            JSONNode.IsNullOrAbsent(m.At("level")) ? 0 : ConvertJson.ToInt32(m.At("level")),
+            JSONNode.IsNullOrAbsent(m.At("troopsPower")) ? 0 : ConvertJson.ToInt32(m.At("troopsPower")),
+            JSONNode.IsNullOrAbsent(m.At("lastLoginAt")) ? handledAt : Core.Utils.UnixTimeStampToDateTime(ConvertJson.ToInt64(m.At("lastLoginAt"))))).ToList();
+    }
+
+    /// <summary>The servers in the order players read their ids: by number when both are numbers ("2" before "10"), else as text.</summary>
+    public static List<ServerConfigInfo> DisplayOrder(IEnumerable<ServerConfigInfo> servers) =>
+        [.. servers.OrderBy(s => s.DisplayedId, DisplayedIdComparer.Instance)];
+
+    private sealed class DisplayedIdComparer : IComparer<string>
+    {
+        public static readonly DisplayedIdComparer Instance = new();
+
+        public int Compare(string? x, string? y)
+        {
+            if (long.TryParse(x, NumberStyles.None, CultureInfo.InvariantCulture, out var a) && long.TryParse(y, NumberStyles.None, CultureInfo.InvariantCulture, out var b))
+                return a.CompareTo(b);
+            return string.CompareOrdinal(x, y);
+        }
+    }
+}
