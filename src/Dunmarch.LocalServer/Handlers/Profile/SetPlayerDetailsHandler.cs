@@ -1,15 +1,21 @@
-using Dunmarch.Backend;
 using Dunmarch.Engine.Json;
+using Dunmarch.LocalServer.Handlers.Heroes;
 using Dunmarch.LocalServer.Routing;
 using Dunmarch.Protocol;
 
 namespace Dunmarch.LocalServer.Handlers.Profile;
 
-/// <summary>Renames the player; the name is trimmed, 3 to 20 characters, and "UserName" and "DisplayName" must agree.</summary>
+/// <summary>
+/// Renames the player; the name is trimmed, 3 to 20 characters, and "UserName" and "DisplayName" must agree. The
+/// first rename is free and marks the property "ChangedName"; every later one costs <see cref="ChangeCostGems"/>
+/// gems, which a player without them cannot pay (nothing changes then). The reply carries the new gem balance.
+/// </summary>
 public sealed class SetPlayerDetailsHandler : IRouteHandler
 {
     public const int MinLength = 3;
     public const int MaxLength = 20;
+    public const int ChangeCostGems = 250;
+    public const string ChangedNameProperty = "ChangedName";
 
     public string Route => ProfileRoutes.SetPlayerDetails;
 
@@ -22,7 +28,17 @@ public sealed class SetPlayerDetailsHandler : IRouteHandler
             throw new RequestRejectedException("\"UserName\" and \"DisplayName\" must be the same name.");
         if (name.Length is < MinLength or > MaxLength || name.Any(char.IsControl))
             throw new RequestRejectedException("Validation error");
-        context.Store.SetName(context.PlayerId, name);
-        return RouteReply.Success(new JSONObject());
+        var store = context.Store;
+        var changedBefore = store.ReadProperties(context.PlayerId).TryGetValue(ChangedNameProperty, out var changed) && changed == "true";
+        if (changedBefore)
+        {
+            var gems = PlayerStateReply.Balance(context, "gems");
+            if (gems < ChangeCostGems)
+                throw new RequestRejectedException($"A new name costs {ChangeCostGems} gems; the player has {gems}.");
+            store.SetBalance(context.PlayerId, "gems", gems - ChangeCostGems);
+        }
+        store.SetName(context.PlayerId, name);
+        store.SetProperty(context.PlayerId, ChangedNameProperty, "true");
+        return RouteReply.Success(new JSONObject { ["currencies"] = PlayerStateReply.Currencies(context, "gems") });
     }
 }

@@ -16,6 +16,31 @@ public sealed class ProfileRoutesTests : LoggedInTest
         Assert.True(DateTime.TryParse(details["DateCreated"]!.Value, System.Globalization.CultureInfo.InvariantCulture, System.Globalization.DateTimeStyles.RoundtripKind, out _));
     }
 
+    private Task<JSONNode> RenameAsync(string name) =>
+        RequestAsync("chilliConnect.chilliConnectHandler.setPlayerDetails", new JSONObject { ["UserName"] = name, ["DisplayName"] = name });
+
+    private async Task<string> GemsAsync() =>
+        (await RequestAsync("chilliConnect.chilliConnectHandler.getCurrencyBalance"))["msg"]!["Balances"]!.Children.FirstOrDefault(c => c["Key"]!.Value == "gems")?["Balance"]!.Value ?? "0";
+
+    [Fact]
+    public async Task The_first_rename_is_free_the_next_costs_250_gems_and_without_them_the_name_stays()
+    {
+        var free = await RenameAsync("Aster");
+        var changed = (await RequestAsync("chilliConnect.chilliConnectHandler.getPlayerProperties"))["msg"]!["Properties"]!["ChangedName"]!.Value;
+        var unpaid = await RenameAsync("Borea");
+        var nameAfterUnpaid = await NameAsync();
+        await PlayerSeed.WriteAsync(Server, PlayerId, (store, id) => store.SetBalance(id, "gems", 260));
+        var paid = await RenameAsync("Borea");
+
+        AssertCode("200", free);
+        Assert.Equal("true", changed);
+        AssertCode("500", unpaid);
+        Assert.Equal("Aster", nameAfterUnpaid);
+        AssertCode("200", paid);
+        Assert.Equal(("Borea", "10"), (await NameAsync(), await GemsAsync()));
+        Assert.Equal("10", paid["msg"]!["currencies"]!.Children.Single(c => c["Key"]!.Value == "gems")["Balance"]!.Value);
+    }
+
     private async Task<string> NameAsync() => (await RequestAsync("chilliConnect.chilliConnectHandler.getPlayerDetails"))["msg"]!["DisplayName"]!.Value;
 
     public static TheoryData<string, string, JSONObject> Refusals => new()
