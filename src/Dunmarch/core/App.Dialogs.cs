@@ -52,7 +52,10 @@ public sealed partial class App
     public void DisplayBanView(JSONNode banNode)
     {
         var properties = ReadBan(banNode, TimeManager.CurrentServerDateTime);
-        if (GameManager.Instance is null)
+        // The loading screen draws over every view: while it is up, it shows the ban itself.
+        var throughViews = GameManager.Instance is not null
+            || UIManager.Instance is { } views && views.HasTemplate(ViewId.BanPopup) && !views.IsViewOpen(ViewId.Loading);
+        if (!throughViews)
         {
             LoadingScreenManager.ShowBanPopup(properties);
             return;

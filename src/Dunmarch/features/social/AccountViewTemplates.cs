@@ -5,7 +5,7 @@ using Dunmarch.UI;
 
 namespace Dunmarch.Features.Social;
 
-/// <summary>The account screen on the Window layer; the switch-server overlay on the PopUp layer.</summary>
+/// <summary>The account screen on the Window layer; the name change, the ban popup and the switch-server overlay on the PopUp layer.</summary>
 public static class AccountViewTemplates
 {
     /// <summary>How the account panel's avatar opens the screen: animated, over the previous screen, stacked, input blocked.</summary>
@@ -18,7 +18,8 @@ public static class AccountViewTemplates
 
     public static IEnumerable<ViewTemplate> PopUps(Font regular, Font bold)
     {
-        _ = regular;
+        yield return new ViewTemplate(ViewId.ChangeUsername, () => Root("ChangeUsername", new ChangeUsernameViewController { Regular = regular, Bold = bold }));
+        yield return new ViewTemplate(ViewId.BanPopup, () => Root("BanPopup", new BanPopupViewController { Regular = regular, Bold = bold }));
         yield return new ViewTemplate(ViewId.SwitchServerOverlay, () => Root("SwitchServerOverlay",
             new BusyOverlayViewController(ViewId.SwitchServerOverlay, () => AccountDialogs.Text("AccountSwitchingServer", "Moving to the new server…")) { Bold = bold }));
     }
