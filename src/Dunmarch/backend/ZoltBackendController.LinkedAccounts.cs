@@ -119,9 +119,9 @@ public sealed partial class ZoltBackendController
             }
             LogInfo("LinkWithEmail response: code " + reply["code"]?.Value);
             LogInfo("LinkWithEmail success.");
-            // The facade marks the profile as linked before it saves the properties.
             Statics.OnEmailLinked?.Invoke(email);
-            _host.SavePlayerProperties(() => { }, () => { });
+            // The facade's success marks the profile as linked and then saves the properties; a save here, before
+            // the mark, would store the account as unlinked and refuse the facade's save as a second request.
             success();
         });
     }
