@@ -30,6 +30,7 @@ public sealed partial class AccountShotScript : GalleryScript
     private static readonly string[] MailLandmarks = ["Panel", "List", "Row1", "Row2", "Subject", "Body", "Claim", "Close"];
 
     private LocalServerHost? _server;
+    private int _gatePort;
     private bool _failed;
     private ScriptedInputSource _touch = null!;
     private DunmarchGame _game = null!;
@@ -50,6 +51,7 @@ public sealed partial class AccountShotScript : GalleryScript
             ContentFolder = RepositoryFolders.Content,
             PasswordIterations = 1000,
         });
+        _gatePort = _server.GatePort;
         _game = new Node("Game").AddComponent(new DunmarchGame
         {
             Backend = LocalServerClient.Environment(_server.GatePort, _server.CertificatePath, "gallery-account-device"),
@@ -70,6 +72,9 @@ public sealed partial class AccountShotScript : GalleryScript
         if (_failed)
             yield break;
         yield return ShootAccount();
+        if (_failed)
+            yield break;
+        yield return PlayTheAccountJourney();
         if (_failed)
             yield break;
         Finish();
@@ -99,6 +104,8 @@ public sealed partial class AccountShotScript : GalleryScript
             transaction.WriteEntry(player, "tutorialProgress", done.ToJson(JSONTextStyle.Compact));
             // A Greek player past the first zone's tenth mission: the side buttons (mail among them) are open.
             transaction.SetSide(player, 1);
+            // Gems for a paid rename after the free one.
+            transaction.SetBalance(player, "gems", 300);
             transaction.WriteEntry(player, "missions", "{\"GreekIntro\": {\"1\": 3, \"2\": 3, \"3\": 3, \"4\": 3, \"5\": 3, \"6\": 3, \"7\": 3, \"8\": 3, \"9\": 3, \"10\": 3}}");
             transaction.Commit();
         });
@@ -172,7 +179,7 @@ public sealed partial class AccountShotScript : GalleryScript
             yield return Shot($"account-account-{width}x{height}.png", CanvasOf(views), account.Node, true, "AccountTabPage", "Email", "Password", "LinkEmail", "LogOut", "ChangeServer");
             yield return TapNode(account.ChangeServerButton.Node);
             yield return Frames(30);
-            yield return Shot($"account-servers-{width}x{height}.png", CanvasOf(views), account.Node, true, "ChangeServerPage", "ServerRow1", "ServerRow3", "CloseServers");
+            yield return Shot($"account-servers-{width}x{height}.png", CanvasOf(views), account.Node, true, "ChangeServerPage", "ServerRow1", "CloseServers");
             account.CloseChangeServer();
             yield return TapNode(account.TabButtons[0].Node);
             yield return Frames(10);

@@ -5,10 +5,11 @@ public class WindowAccountScreensTests
 {
     private static readonly (int Width, int Height)[] Sizes = [(1920, 1080), (1280, 720), (1440, 1080), (2560, 1080)];
 
-    // The real game against the local server in the screen gallery's window: the mail opened from the navigation bar
-    // with the mouse, its welcome mail claimed once; then the account screen from the account panel's avatar.
+    // The real game against the local server over real sockets, in the screen gallery's window: the mail opened from
+    // the navigation bar with the mouse and its welcome mail claimed once; the account screen from the account panel's
+    // avatar; a free and a paid rename; an e-mail linked, a new game, the e-mail signed in again; the server restarted.
     [WindowFact]
-    public void The_mail_and_the_account_screen_open_with_the_mouse_pay_the_welcome_mail_once_and_fit_every_window_shape()
+    public void Mail_rename_and_a_linked_e_mail_account_work_with_the_mouse_survive_a_server_restart_and_fit_every_window_shape()
     {
         var folder = Directory.CreateTempSubdirectory("dunmarch-account-").FullName;
 
@@ -20,9 +21,18 @@ public class WindowAccountScreensTests
         var facts = ReadLines(folder, "facts.txt");
         Assert.Contains("mail.rows=2", facts);
         Assert.Contains("mail.first=welcome", facts);
-        Assert.Contains("mail.gems=100", facts);
+        // The server gave 300 gems beforehand, for the paid rename.
+        Assert.Contains("mail.gems=400", facts);
         Assert.Contains("account.tab=Profile avatars=8 maps=9", facts);
-        Assert.Contains("account.servers=Server 1,Server 2,Server 3", facts);
+        Assert.Contains("account.servers=Server 1", facts);
+        // The first rename is free, the second costs 250 gems.
+        Assert.Contains("rename.Aster.cost=False enabled=True", facts);
+        Assert.Contains("rename.Borea.cost=True enabled=True", facts);
+        Assert.Contains("rename.name=Borea gems=150", facts);
+        // A new game leaves the linked account behind, its e-mail brings it back, and a restart of the server keeps it all.
+        Assert.Contains("newgame.name=Commander gems=0 account.open=True", facts);
+        Assert.Contains("recovered.name=Borea gems=150 linked=True", facts);
+        Assert.Contains("restart.name=Borea gems=150 mail=realm-news", facts);
         Assert.Contains("mail.second=realm-news link=True", facts);
         foreach (var (width, height) in Sizes)
         {
@@ -34,7 +44,7 @@ public class WindowAccountScreensTests
         foreach (var (width, height) in Sizes)
         {
             var servers = new ScreenshotImage(Path.Combine(folder, $"account-servers-{width}x{height}.png"));
-            Assert.True(servers.Count(width / 4, height / 6, width, height * 2 / 3, IsCurrentServerYellow) > width * height / 200, $"{width}x{height}: no row of the current server");
+            Assert.True(servers.Count(width / 4, height / 6, width, height * 2 / 3, IsCurrentServerYellow) > width * height / 100, $"{width}x{height}: no row of the current server");
         }
         if (Environment.GetEnvironmentVariable("DUNMARCH_KEEP_SHOTS") is null)
             Directory.Delete(folder, recursive: true);
