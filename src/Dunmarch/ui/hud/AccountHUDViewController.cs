@@ -82,8 +82,13 @@ public sealed partial class AccountHUDViewController : Behaviour
     public void SetPlayerAvatar(string toAvatarName)
     {
         var name = toAvatarName.Length > 0 ? toAvatarName : Player.Profile?.Avatar ?? string.Empty;
+        // A profile with no avatar at all is given a random free one, saved (the save's announcement shows it).
+        if (name.Length == 0 && Player.Profile is { } profile && SpriteManager.Instance?.GetRandomPlayerAvatarSpriteName() is { Length: > 0 } random)
+        {
+            profile.SetAvatarName(random, triggerEvent: true);
+            name = random;
+        }
         var sprite = name.Length > 0 ? SpriteManager.Instance?.GetPlayerAvatarSprite(name) : null;
-        // TODO: a profile with no avatar at all is given a random one and saves it.
         _avatar.Sprite = sprite ?? ScreenArt.Disc();
         _avatar.Color = sprite is null ? new Color(0.55f, 0.32f, 0.18f) : Color.White;
         _initial.Node.SetActive(sprite is null);
