@@ -3,7 +3,7 @@ using Dunmarch.Model;
 namespace Dunmarch.Features.Pvp;
 
 /// <summary>An arena league: its rank, the rewards per final leaderboard position, promotion and demotion.</summary>
-// TODO: GetRankFromScore (the league a trophy count falls in) is not written yet.
+// TODO: GetRankFromScore (the league a trophy count falls in) and GetLocalization (the league's name) are not written yet.
 public class League
 {
     private const int PositionsCapacity = 20;
@@ -25,20 +25,6 @@ public class League
 
     /// <summary>Final leaderboard position (from 0) → its rewards.</summary>
     public Dictionary<int, Position> Positions { get; } = new(PositionsCapacity);
-
-    /// <summary>The league's name in the current language: the Iron, Bronze, Silver or Gold league term, the unranked term otherwise.</summary>
-    public static string GetLocalization(Rank rank)
-    {
-        var term = rank switch
-        {
-            Rank.Iron => "IronLeague",
-            Rank.Bronze => "BronzeLeague",
-            Rank.Silver => "SilverLeague",
-            Rank.Gold => "GoldLeague",
-            _ => "UnrankedLeague",
-        };
-        return Localisation.LocalizationManager.GetTermTranslation(term) ?? term;
-    }
 
     /// <summary>The rewards of one final leaderboard position.</summary>
 #pragma warning disable IDE1006 // the configuration's own member names

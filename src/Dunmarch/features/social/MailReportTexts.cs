@@ -29,7 +29,7 @@ public static class MailReportTexts
         {
             League = league,
             Subject = ScriptLocalization.SeasonRewardMessageTitle ?? "",
-            Body = (ScriptLocalization.SeasonRewardMessageBody ?? "").Replace("{LEAGUE}", "<b>" + League.GetLocalization(league) + "</b>", StringComparison.Ordinal),
+            Body = (ScriptLocalization.SeasonRewardMessageBody ?? "").Replace("{LEAGUE}", "<b>" + LeagueNames.GetLocalization(league) + "</b>", StringComparison.Ordinal),
         };
     }
 
