@@ -16,7 +16,7 @@ public sealed partial class MailViewController
         message.IsRead = true;
         // The request outlives the screen: a message glanced at and closed at once is still read on the server.
         var routine = MarkReadOnServer(message);
-        if (!ModelServices.StartOnApplicationRoot(routine))
+        if (!ModelRoutines.StartOnApplicationRoot(routine))
             StartRoutine(routine);
     }
 
