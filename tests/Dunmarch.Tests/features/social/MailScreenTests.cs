@@ -29,7 +29,10 @@ public sealed class MailScreenTests : IDisposable
         UiScreen.SetSize(1920, 1080);
         _scene.Add("Managers").AddComponent<InputController>();
         AddressablesManager.MarkFontsLoaded();
-        LocalizationManager.AddTable(LocalizationCsv.Parse("built-in", File.ReadAllText(Path.Combine(RepositoryFolders.Content, "localisation", "English.csv"))));
+        var table = LocalizationCsv.Parse("built-in", File.ReadAllText(Path.Combine(RepositoryFolders.Content, "localisation", "English.csv")));
+        table.SetText("BossRewardMessageTitle", "English", "{boss_name} rewards");
+        table.SetText("BossRewardMessageBody", "English", "{alliance_member_name} scored {amount} against the {boss_name}.");
+        LocalizationManager.AddTable(table);
         var fonts = Path.Combine(RepositoryFolders.Content, "fonts");
         var regular = Font.FromFile(Path.Combine(fonts, "DejaVuSans.ttf"));
         var bold = Font.FromFile(Path.Combine(fonts, "DejaVuSans-Bold.ttf"));
