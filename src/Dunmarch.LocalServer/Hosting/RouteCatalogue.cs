@@ -14,6 +14,7 @@ using Dunmarch.LocalServer.Handlers.Player;
 using Dunmarch.LocalServer.Handlers.Profile;
 using Dunmarch.LocalServer.Handlers.Social;
 using Dunmarch.LocalServer.Handlers.Store;
+using Dunmarch.LocalServer.Handlers.Quests;
 using Dunmarch.LocalServer.Handlers.Tower;
 using Dunmarch.LocalServer.Handlers.Treasury;
 using Dunmarch.LocalServer.Routing;
@@ -115,6 +116,9 @@ public static class RouteCatalogue
         .. FriendGiftRoutes.All(),
         .. FriendBattleRoutes.All(),
         .. ChatRoutes.All(),
+        .. GetQuestTasksHandler.All(),
+        .. CollectQuestTaskHandler.All(),
+        .. CollectQuestChestHandler.All(),
         .. EmptyFeatureRoutes.All(),
     ];
 }

@@ -17,6 +17,16 @@ public sealed class GameClientConnection : IDisposable, IAsyncDisposable
 
     public Task<(bool Kicked, string Reason)> Closed => _closed.Task;
 
+    /// <summary>The pushes of the routes given to <see cref="Listen"/>, in arrival order.</summary>
+    public System.Collections.Concurrent.ConcurrentQueue<(string Route, JSONNode Body)> Pushes { get; } = new();
+
+    /// <summary>Keeps every push of <paramref name="routes"/> in <see cref="Pushes"/>.</summary>
+    public void Listen(params string[] routes)
+    {
+        foreach (var route in routes)
+            _client.On(route, body => Pushes.Enqueue((route, body)));
+    }
+
     /// <summary>
     /// Opens the connection and completes the handshake; <paramref name="user"/> as the session passes it. Over plain
     /// "ws" when <paramref name="plainWebSocket"/>, for a server with its development setting.

@@ -8,6 +8,7 @@ using Dunmarch.LocalServer.Battles;
 using Dunmarch.LocalServer.Handlers.Battles;
 using Dunmarch.LocalServer.Handlers.Campaign;
 using Dunmarch.LocalServer.Routing;
+using Dunmarch.LocalServer.Handlers.Quests;
 
 namespace Dunmarch.LocalServer.Handlers.Arena;
 
@@ -57,6 +58,7 @@ public sealed class PlayArenaBattleHandler : IPreparingRouteHandler
         state.Battle = new ArenaBattle(battleId, opponent.Slot, computed.Result, ArenaRules.TrophiesIfWon(state.Trophies, opponent.Trophies),
             ArenaRules.TrophiesIfLost(state.Trophies, opponent.Trophies), opponent);
         state.Write(context.Store, context.PlayerId);
+        QuestProgressCounter.Count(context, QuestAction.StartArenaBattle);
         return RouteReply.Success(new JSONObject
         {
             ["battle"] = computed.CompressedRecord, ["result"] = (int)computed.Result, ["stamina"] = ArenaRules.StaminaNode(state, now),
@@ -133,6 +135,8 @@ internal static class ArenaSettlement
         var change = result switch { BattleResult.WON => battle.TrophiesIfWon, BattleResult.LOST => -battle.TrophiesIfLost, _ => 0 };
         ArenaRules.ApplyTrophies(state, change);
         state.Battle = null;
+        if (result == BattleResult.WON)
+            QuestProgressCounter.Count(context, QuestAction.WinArenaBattle);
         if (result != BattleResult.WON || Enumerable.Range(1, ArenaRules.ChestSlots).FirstOrDefault(s => state.Chests.All(c => c.Slot != s)) is not (var slot and > 0))
             return null;
         var chestId = ArenaRules.ChestIdFor(ArenaRules.LeagueOf(context, state.Trophies), CampaignRules.Config(context.Services.Config));

@@ -6,6 +6,7 @@ using Dunmarch.LocalServer.Handlers.Campaign;
 using Dunmarch.LocalServer.Handlers.Heroes;
 using Dunmarch.LocalServer.Routing;
 using Dunmarch.Model;
+using Dunmarch.LocalServer.Handlers.Quests;
 
 namespace Dunmarch.LocalServer.Handlers.Arena;
 
@@ -68,6 +69,7 @@ public sealed class OpenChestHandler : IRouteHandler
         var config = ArenaRules.ChestConfig(CampaignRules.Config(context.Services.Config), chest.ChestId);
         state.Chests.Remove(chest);
         state.Write(context.Store, context.PlayerId);
+        QuestProgressCounter.Count(context, QuestAction.OpenArenaChest);
         var grant = new RewardGrant(context);
         foreach (var reward in config.Rewards.OfType<BasicRewardItem>())
             grant.Currency(reward.Key, reward.Amount);

@@ -8,6 +8,7 @@ using Dunmarch.LocalServer.Handlers.Heroes;
 using Dunmarch.LocalServer.Handlers.Player;
 using Dunmarch.LocalServer.Routing;
 using Dunmarch.Model;
+using Dunmarch.LocalServer.Handlers.Quests;
 
 namespace Dunmarch.LocalServer.Handlers.Battles;
 
@@ -31,6 +32,8 @@ public static class CampaignSettlement
             return msg;
         var stars = mission.StarsForDuration(battle.DurationSteps / (float)CampaignBattles.StepsPerSecond);
         msg["missions"] = StoreStars(context, mission, stars);
+        if (stars == 3)
+            QuestProgressCounter.Count(context, QuestAction.WinCampaignBattleWithThreeStars);
         CreditRewards(context, mission, msg);
         return msg;
     }

@@ -9,6 +9,7 @@ using Dunmarch.LocalServer.Handlers.Connector;
 using Dunmarch.LocalServer.Routing;
 using Dunmarch.LocalServer.Storage;
 using Dunmarch.Protocol;
+using Dunmarch.LocalServer.Handlers.Quests;
 
 namespace Dunmarch.LocalServer.Handlers.Battles;
 
@@ -52,6 +53,7 @@ public sealed class PlayCampaignBattleHandler : IPreparingRouteHandler
         var steps = (int)MathF.Round(computed.DurationSeconds * CampaignBattles.StepsPerSecond, MidpointRounding.ToEven);
         var battle = new HandedOutBattle(battleId, mission.ZoneName, mission.Difficulty, mission.Id, computed.Result, steps);
         battle.Save(context.Store, context.PlayerId);
+        QuestProgressCounter.Count(context, QuestAction.StartCampaignBattle);
         return RouteReply.Success(new JSONObject
         {
             ["battle"] = computed.CompressedRecord,

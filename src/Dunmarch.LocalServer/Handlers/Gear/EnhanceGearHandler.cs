@@ -4,6 +4,7 @@ using System.Globalization;
 using Dunmarch.Engine.Json;
 using Dunmarch.LocalServer.Handlers.Heroes;
 using Dunmarch.LocalServer.Routing;
+using Dunmarch.LocalServer.Handlers.Quests;
 
 namespace Dunmarch.LocalServer.Handlers.Gear;
 
@@ -46,6 +47,7 @@ public sealed class EnhanceGearHandler : IRouteHandler
         if (gear.Amount == 0 && !state.Equipped.Exists(worn => worn.GearId == gear.Id))
             state.Gears.Remove(gear);
         state.Save(context);
+        QuestProgressCounter.Count(context, QuestAction.EnhanceGear);
         return RouteReply.Success(new JSONObject
         {
             ["gearId"] = newId,

@@ -4,6 +4,7 @@ using System.Globalization;
 using Dunmarch.Engine.Json;
 using Dunmarch.Backend.Config;
 using Dunmarch.LocalServer.Routing;
+using Dunmarch.LocalServer.Handlers.Quests;
 using Dunmarch.LocalServer.Storage;
 
 namespace Dunmarch.LocalServer.Handlers.Heroes;
@@ -40,6 +41,7 @@ public sealed class IncreaseUnitLevelHandler : IRouteHandler
         Pay(context, UnitExperience, experienceCost);
         Pay(context, RankPoints, rankPointsCost);
         context.Store.SaveUnit(context.PlayerId, unit with { Level = target });
+        QuestProgressCounter.Count(context, QuestAction.LevelUpHero, target - unit.Level);
         var writeLock = PlayerStateReply.MoveUnitsLock(context);
         return RouteReply.Success(new JSONObject
         {

@@ -3,6 +3,7 @@ using Dunmarch.Protocol;
 using Dunmarch.Engine.Json;
 using Dunmarch.LocalServer.Routing;
 using Dunmarch.LocalServer.Storage;
+using Dunmarch.LocalServer.Handlers.Quests;
 
 namespace Dunmarch.LocalServer.Handlers.Heroes;
 
@@ -33,6 +34,7 @@ public sealed class IncreaseUnitRarityHandler : IRouteHandler
             throw new RequestRejectedException("Fodder heroes must be of the merged hero's type and rarity.");
         var placements = HeroRemoval.Remove(context, ids.Skip(1).ToList());
         context.Store.SaveUnit(context.PlayerId, target with { Rarity = StoredUnit.WriteRarity(rarity + 1) });
+        QuestProgressCounter.Count(context, QuestAction.RaiseHeroRarity);
         var writeLock = PlayerStateReply.MoveUnitsLock(context);
         return RouteReply.Success(new JSONObject
         {

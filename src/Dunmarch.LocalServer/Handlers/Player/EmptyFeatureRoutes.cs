@@ -34,8 +34,6 @@ public static class EmptyFeatureRoutes
         {
             ["quests"] = new JSONArray(), ["points"] = 0, ["thresholds"] = new JSONObject(), ["finishAt"] = Timestamp(Now(context).AddDays(7)),
         }),
-        Fixed(PlayerDataRoutes.GetDailyTasks, _ => Quests("daily")),
-        Fixed(PlayerDataRoutes.GetWeeklyTasks, _ => Quests("weekly")),
         Fixed(PlayerDataRoutes.GetSwitchServerMembers, _ => new() { ["switchServerMembers"] = new JSONArray() }),
         Fixed(PlayerDataRoutes.GetRewardEvents, _ => new() { ["events"] = new JSONArray() }),
         Fixed(PlayerDataRoutes.GetPastBattles, _ => new()),
@@ -44,9 +42,6 @@ public static class EmptyFeatureRoutes
     private const string SeasonMilestonesKey = "Season1";
 
     private static FixedReplyHandler Fixed(string route, Func<RouteContext, JSONObject> msg) => new(route, msg);
-
-    private static JSONObject Quests(string group) =>
-        new() { [group + "Tasks"] = new JSONArray(), ["points"] = 0, ["thresholds"] = new JSONObject() };
 
     /// <summary>The league status of a player with no trophies and a fresh season; the arena's own handler fills in the stored trophies.</summary>
     public static JSONObject LeaderboardInfo(RouteContext context) => new()

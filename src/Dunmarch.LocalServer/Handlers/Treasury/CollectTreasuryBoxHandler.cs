@@ -5,6 +5,7 @@ using Dunmarch.LocalServer.Handlers.Campaign;
 using Dunmarch.LocalServer.Handlers.Heroes;
 using Dunmarch.LocalServer.Routing;
 using Dunmarch.Protocol;
+using Dunmarch.LocalServer.Handlers.Quests;
 
 namespace Dunmarch.LocalServer.Handlers.Treasury;
 
@@ -60,6 +61,9 @@ public sealed class CollectTreasuryBoxHandler : IRouteHandler
                 state.Write(context.Store, context.PlayerId);
             }
         }
+        // Emptying a treasury that held nothing yet is no collection.
+        if (!grant.IsEmpty)
+            QuestProgressCounter.Count(context, QuestAction.CollectTreasury);
         var msg = new JSONObject { ["treasuryBox"] = new JSONObject { ["Value"] = state.AsOf(now, settings.FastRewardsResetInterval).ToValue() } };
         if (grant.IsEmpty)
             return RouteReply.Success(msg);
