@@ -26,6 +26,7 @@ public sealed class LocalServerHost : IAsyncDisposable
     private readonly ContentHttpListener _content;
     private readonly string _contentFolder;
     private Battles.BattleRunnerProcesses? _runners;
+    private Handlers.Quests.QuestRenewalSweep? _questRenewal;
 
     private LocalServerHost(LocalServerOptions options, ServerServices services, string contentFolder, Action<string> log)
     {
@@ -112,6 +113,7 @@ public sealed class LocalServerHost : IAsyncDisposable
             PlainWebSocket = _tls is null, BattlesComputedBy = Services.Battles.Queue.ComputedBy,
         };
         _runners = Battles.BattleRunnerProcesses.Start(Options.BattleRunners, launch, Services.Battles.Credential, _log);
+        _questRenewal = Handlers.Quests.QuestRenewalSweep.Start(_store, Sessions, Services.Config, Services.Clock, _log);
     }
 
     private SecureWebSocketListener Listener(int port, bool isGate) =>
@@ -124,6 +126,8 @@ public sealed class LocalServerHost : IAsyncDisposable
     public async ValueTask DisposeAsync()
     {
         _runners?.Dispose();
+        if (_questRenewal is not null)
+            await _questRenewal.DisposeAsync().ConfigureAwait(false);
         await _gate.DisposeAsync().ConfigureAwait(false);
         await _connector.DisposeAsync().ConfigureAwait(false);
         await _content.DisposeAsync().ConfigureAwait(false);

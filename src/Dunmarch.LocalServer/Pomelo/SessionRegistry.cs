@@ -13,10 +13,10 @@ public sealed class SessionRegistry
 
     public int Count => _byPlayer.Count;
 
-    public bool TryGet(long playerId, out PomeloServerSession session) => _byPlayer.TryGetValue(playerId, out session!);
-
     /// <summary>The players logged in now (a snapshot).</summary>
     public IReadOnlyList<long> PlayerIds => [.. _byPlayer.Keys];
+
+    public bool TryGet(long playerId, out PomeloServerSession session) => _byPlayer.TryGetValue(playerId, out session!);
 
     /// <summary>Makes <paramref name="session"/> the player's; the older one is kicked without waiting on it.</summary>
     internal void Claim(long playerId, PomeloServerSession session)

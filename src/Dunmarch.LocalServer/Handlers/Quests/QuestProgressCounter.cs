@@ -1,6 +1,7 @@
 using System.Globalization;
 using Dunmarch.Engine.Json;
 using Dunmarch.LocalServer.Routing;
+using Dunmarch.LocalServer.Storage;
 
 namespace Dunmarch.LocalServer.Handlers.Quests;
 
@@ -49,14 +50,26 @@ public static class QuestProgressCounter
     public static QuestSetState Current(RouteContext context, QuestGroup group, QuestTable table)
     {
         ArgumentNullException.ThrowIfNull(context);
-        ArgumentNullException.ThrowIfNull(group);
-        var state = QuestSetState.Read(context.Store, context.PlayerId, group, context.Services.Clock.GetUtcNow().UtcDateTime);
-        if (!state.IsNewPeriod || context.Store.ReadEntry(context.PlayerId, group.EntryKey) is null)
-            return state;
-        state.Write(context.Store, context.PlayerId);
-        foreach (var (route, body) in ResetPushes(state, table))
+        var (state, pushes) = Renew(context.Store, context.PlayerId, group, table, context.Services.Clock.GetUtcNow().UtcDateTime);
+        foreach (var (route, body) in pushes)
             context.PushAfterCommit(route, body);
         return state;
+    }
+
+    /// <summary>
+    /// The set's state at <paramref name="utcNow"/>; a set stored for an earlier period is stored afresh and
+    /// answered with the pushes that tell the client. A player who never had the set stored needs none.
+    /// </summary>
+    public static (QuestSetState State, IReadOnlyList<(string Route, JSONNode Body)> Pushes) Renew(StoreTransaction store, long playerId,
+        QuestGroup group, QuestTable table, DateTime utcNow)
+    {
+        ArgumentNullException.ThrowIfNull(store);
+        ArgumentNullException.ThrowIfNull(group);
+        var state = QuestSetState.Read(store, playerId, group, utcNow);
+        if (!state.IsNewPeriod || store.ReadEntry(playerId, group.EntryKey) is null)
+            return (state, []);
+        state.Write(store, playerId);
+        return (state, ResetPushes(state, table).ToList());
     }
 
     /// <summary>The pushes that tell a connected client its set was renewed: the new list, the points and the chests.</summary>

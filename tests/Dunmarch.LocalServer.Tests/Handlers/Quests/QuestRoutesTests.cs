@@ -48,7 +48,7 @@ public sealed class QuestRoutesTests : LoggedInTest
 
     private async Task<List<(string Route, string Body)>> PushesAsync(int count)
     {
-        for (var i = 0; i < 200 && Client.Pushes.Count < count; i++)
+        for (var i = 0; i < 1000 && Client.Pushes.Count < count; i++)
             await Task.Delay(10);
         return Client.Pushes.Select(p => (p.Route, p.Body.ToJson(JSONTextStyle.Compact))).ToList();
     }
@@ -140,5 +140,19 @@ public sealed class QuestRoutesTests : LoggedInTest
         Assert.Equal("""{"3":{"progress":1,"status":"completed"}}""", pushes[3].Body);
         var treasuryWeekly = (Func<JSONNode, string>)(set => set["weeklyTasks"]!.Children.Single(t => t["id"]!.Value == "103")["progress"]!.Value);
         Assert.Equal(("1", "2"), (treasuryWeekly(weeklyBefore), treasuryWeekly(weeklyAfter)));
+    }
+
+    [Fact]
+    public async Task A_client_left_open_over_midnight_is_pushed_the_renewed_set_without_asking()
+    {
+        await CollectTreasuryAsync();
+        Client.Pushes.Clear();
+
+        _clock.Advance(TimeSpan.FromHours(16));
+        var pushes = await PushesAsync(3);
+
+        Assert.Equal(["onRefreshDailyTasks", "onRefreshPoints", "onRefreshThreshold"], pushes.Select(p => p.Route).Take(3));
+        Assert.DoesNotContain("\"status\":\"completed\"", pushes[0].Body, StringComparison.Ordinal);
+        Assert.Equal("0", Task3(await DailyAsync())["progress"]!.Value);
     }
 }
