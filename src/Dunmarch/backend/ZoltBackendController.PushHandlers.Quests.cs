@@ -46,11 +46,11 @@ public sealed partial class ZoltBackendController
 
     public void OnRefreshWeeklyPoints(JSONNode body) => SetPoints(body, q => q.WeeklyQuests);
 
-    public void OnRefreshThreshold(JSONNode body) => NotifyQuests();
+    public void OnRefreshThreshold(JSONNode body) => RefreshChests(body, q => q.DailyQuests);
 
     public void OnCollectThresholdChest(JSONNode body) => NotifyQuests();
 
-    public void OnRefreshWeeklyThreshold(JSONNode body) => NotifyQuests();
+    public void OnRefreshWeeklyThreshold(JSONNode body) => RefreshChests(body, q => q.WeeklyQuests);
 
     public void OnCollectWeeklyThresholdChest(JSONNode body) => NotifyQuests();
 
@@ -147,6 +147,26 @@ public sealed partial class ZoltBackendController
         if (Player.Profile is not { } profile)
             return;
         select(profile.Quests).TotalPoints = ConvertJson.ToInt32(body[0]);
+        PlayerQuests.NotifyQuestsUpdated();
+    }
+
+    /// <summary>
+    /// A chest push that carries the set's "thresholds" (a renewed set sends its fresh chests) replaces the set's
+    /// chests, so yesterday's claimed chests do not stay claimed until the next login; without them it only tells.
+    /// </summary>
+    private static void RefreshChests(JSONNode body, Func<PlayerQuests, Quests> select)
+    {
+        if (Player.Profile is not { } profile)
+            return;
+        if (body["thresholds"] is { IsObject: true } thresholds && ModelServices.Config is { } config)
+        {
+            var set = select(profile.Quests);
+            if (Has(body, "points"))
+                set.SetChestsPoints(ConvertJson.ToInt32(body["points"]));
+            var (chests, states) = QuestNodeParsers.ParseChestsNode(set.TotalPoints, thresholds, config);
+            set.SetChestsData(chests);
+            set.SetChestsProgress(states);
+        }
         PlayerQuests.NotifyQuestsUpdated();
     }
 

@@ -187,4 +187,31 @@ public sealed class ZoltBackendControllerPushHandlersTests : IDisposable
         _reports.AddRange(items.Select(i => $"new {i.Id} +{i.CountChange}"));
 
     private void UpdatedItems((int Id, EquipmentItem Item)[] items) => _reports.AddRange(items.Select(i => $"updated {i.Id}"));
+    [Theory]
+    [InlineData("""{"points":0,"thresholds":{"10":{"rewards":[]},"30":{"rewards":[]}}}""", 0, "0:False,0:False")]
+    [InlineData("""{"thresholds":{"10":{"status":"collected","rewards":[]},"30":{"rewards":[]}}}""", 25, "10:True,15:False")]
+    [InlineData("{}", 25, "10:True")]
+    public void A_chest_push_with_thresholds_replaces_the_set_s_chests_and_one_without_only_tells(string body, int points, string chests)
+    {
+        var daily = Player.Profile!.Quests.DailyQuests;
+        daily.SetChestsPoints(25);
+        daily.SetChestsData([new QuestChestData(10, [])]);
+        daily.SetChestsProgress([new QuestChestProgress { Current = 10, Claimed = true }]);
+        var told = 0;
+        void Told() => told++;
+        PlayerQuests.QuestsUpdated += Told;
+        try
+        {
+            Controller.OnRefreshThreshold(Json(body));
+        }
+        finally
+        {
+            PlayerQuests.QuestsUpdated -= Told;
+        }
+
+        Assert.Equal(points, daily.TotalPoints);
+        Assert.Equal(chests, string.Join(",", daily.ChestProgress.Select(c => c.Current + ":" + c.Claimed)));
+        Assert.Equal(1, told);
+        Assert.Empty(Player.Profile.Quests.WeeklyQuests.ChestData);
+    }
 }
