@@ -37,6 +37,31 @@ public class Quests
 
     public void SetQuestProgress(int questId, QuestProgress progress) => QuestProgress[questId] = progress;
 
+    /// <summary>
+    /// Spreads a claimed quest's points over the chests, from the first that is not full, each taking what
+    /// its segment still has room for, until the points are used up or the last chest is passed. Answers the
+    /// fills in order, each with its share of <see cref="QuestChestFill.FillSeconds"/>.
+    /// </summary>
+    public List<QuestChestFill> AddChestProgress(int points)
+    {
+        var fills = new List<QuestChestFill>();
+        var remaining = points;
+        var count = Math.Min(ChestData.Count, ChestProgress.Count);
+        for (var i = 0; i < count && remaining > 0; i++)
+        {
+            var chest = ChestProgress[i];
+            var segment = SegmentOf(i);
+            if (chest.Current >= segment)
+                continue;
+            var room = Math.Min(segment - chest.Current, remaining);
+            // remaining > 0 here, so a quest of no points (which has nothing to spread) never divides by zero.
+            fills.Add(new QuestChestFill(i, chest.Current, room, room / (float)points * QuestChestFill.FillSeconds));
+            chest.Current += room;
+            remaining -= room;
+        }
+        return fills;
+    }
+
     /// <summary>The chest's own segment of points: from the previous chest's requirement (0 before the first) up to its own.</summary>
     public int SegmentOf(int index) =>
         ChestData[index].RequirementPoints - (index > 0 ? ChestData[index - 1].RequirementPoints : 0);

@@ -64,4 +64,22 @@ public sealed class QuestChestsTests
 
     [Fact]
     public void A_set_without_chests_has_none_waiting() => Assert.False(new PlayerQuests().HasUnclaimedChests());
+    [Theory]
+    [InlineData(25, 30, "1:5:0.083,2:25:0.417", "10,20,25,0,0")]
+    [InlineData(0, 20, "0:10:0.250,1:10:0.250", "10,10,0,0,0")]
+    [InlineData(140, 30, "4:10:0.167", "10,20,30,40,50")]
+    [InlineData(150, 30, "", "10,20,30,40,50")]
+    [InlineData(25, 0, "", "10,15,0,0,0")]
+    public void A_claimed_quest_s_points_fill_the_chests_from_the_first_not_full_one(int points, int claimed, string fills, string after)
+    {
+        var (chests, states) = QuestNodeParsers.ParseChestsNode(points, JSONNode.Parse(FiveChests), new ConfigData());
+        var set = new Dunmarch.Features.Quests.Quests();
+        set.SetChestsData(chests);
+        set.SetChestsProgress(states);
+
+        var steps = set.AddChestProgress(claimed);
+
+        Assert.Equal(fills, string.Join(",", steps.Select(f => string.Create(System.Globalization.CultureInfo.InvariantCulture, $"{f.ChestIndex}:{f.Room}:{f.DurationSeconds:0.000}"))));
+        Assert.Equal(after, string.Join(",", set.ChestProgress.Select(c => c.Current)));
+    }
 }
