@@ -166,6 +166,12 @@ public sealed partial class GameState
     internal sealed class PlayerQuestsStatics
     {
         public Action? QuestsUpdated;
+
+        /// <summary>The quest titles per kind (singular, plural), built on first use.</summary>
+        public Dictionary<Features.Quests.QuestType, string?[]>? QuestTitles;
+
+        /// <summary>The unlock requirement per quest kind, built on first use from the configuration.</summary>
+        public Dictionary<Features.Quests.QuestType, Backend.Config.UnlocksData.UnlockRequirement>? QuestRequirements;
     }
 
     /// <summary>What <see cref="BootCampData"/> keeps for the whole process.</summary>

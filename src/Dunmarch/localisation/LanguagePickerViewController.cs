@@ -147,6 +147,7 @@ public sealed class LanguagePickerViewController : ViewController
         MergeTable.UpdateLocalizations();
         EquipmentTable.UpdateLocalizations();
         Features.Heroes.EquipmentInfoViewController.UpdateLocalizations();
+        Features.Quests.QuestData.UpdateLocalizations();
         Model.ModelServices.Config?.Campaign?.UpdateLocalizations();
         CloseThisView();
     }
