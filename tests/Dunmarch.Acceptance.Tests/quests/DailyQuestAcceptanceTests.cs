@@ -1,0 +1,181 @@
+using Dunmarch.Acceptance.Tests.Backend;
+using Dunmarch.Battle;
+using Dunmarch.Core;
+using Dunmarch.Engine.Core;
+using Dunmarch.Engine.Timing;
+using Dunmarch.Features.Quests;
+using Dunmarch.Features.World.PVE;
+using Dunmarch.LocalServer.Hosting;
+using Dunmarch.LocalServer.Storage;
+using Dunmarch.Model;
+using Dunmarch.TestSupport;
+using Dunmarch.TestSupport.Backend;
+using Dunmarch.TestSupport.Engine;
+
+namespace Dunmarch.Acceptance.Tests.Quests;
+
+/// <summary>
+/// The daily quests through the real game on the headless engine against the local server over wss: the server
+/// counts the battles and level-ups it serves, the game claims a quest and its chest, the server's day turns
+/// (on a clock the test moves) and renews the set, and a server restart finds it all again.
+/// </summary>
+[Collection(SessionAcceptanceCollection.Name)]
+public sealed class DailyQuestAcceptanceTests : IAsyncLifetime
+{
+    private static readonly TimeSpan Patience = TimeSpan.FromSeconds(60);
+
+    // The content's daily quests: 1 plays two campaign missions, 2 levels heroes up twice; 20 points each; the first chest at 20 gives 200 gold.
+    private const int PlayMissions = 1;
+    private const int LevelUpHeroes = 2;
+    private const int TrainedHero = 12;
+
+    private readonly string _root = Directory.CreateTempSubdirectory("daily-quests-").FullName;
+    private readonly FakeClock _clock = new(DateTimeOffset.UtcNow.Date.AddHours(9));
+    private readonly System.Collections.Concurrent.ConcurrentQueue<string> _serverLog = new();
+    private LocalServerOptions _options = null!;
+    private LocalServerHost _server = null!;
+
+    public Task InitializeAsync()
+    {
+        GameState.Current.Reset();
+        TimeManager.TimeQuery = static (_, _, cancellation) => Task.Delay(Timeout.InfiniteTimeSpan, cancellation).ContinueWith(_ => TimeSpan.Zero, TaskScheduler.Default);
+        _options = AcceptanceServer.Options(_root);
+        _options.BattleRunners = 1;
+        _server = LocalServerHost.Start(_options, _serverLog.Enqueue, _clock);
+        _options.GatePort = _server.GatePort;
+        return Task.CompletedTask;
+    }
+
+    public async Task DisposeAsync()
+    {
+        await _server.DisposeAsync();
+        GameState.Current.Reset();
+        TemporaryFolders.TryDelete(_root);
+    }
+
+    private static Dunmarch.Features.Quests.Quests Daily => Player.Profile!.Quests.DailyQuests;
+
+    private static QuestProgress ProgressOf(int questId) => Daily.QuestProgress[questId];
+
+    [Fact]
+    public void Battles_and_level_ups_complete_daily_quests_whose_claims_and_chest_pay_and_the_next_day_renews_them_across_a_restart()
+    {
+        var scene = new TestScene(new StopwatchFrameClock());
+        var game = new Node("Game").AddComponent(new DunmarchGame
+        {
+            Backend = LocalServerClient.Environment(_server.GatePort, _server.CertificatePath, "daily-quests-device"),
+            SessionServices = new FakeSessionServices(),
+            ConnectionCheck = callback => callback(true),
+        });
+        scene.UntilWithin(Patience, () => Player.Profile is not null, "The first login");
+        BattleFieldManager.Instance = new Node("BattleField").AddComponent<BattleFieldManager>();
+        new Node("GameManager", game.Node).AddComponent<GameManager>();
+        var controller = game.BackendManager.Controller!;
+        Seed(long.Parse(controller.UserPlayerId!, System.Globalization.CultureInfo.InvariantCulture));
+        var logins = 0;
+        Player.OnInitialized += () => logins++;
+        controller.Disconnect("acceptance re-login");
+        scene.UntilWithin(Patience, () => logins == 1 && controller.IsLoggedIn, "The login with the heroes");
+        Assert.Equal((0, false), (ProgressOf(PlayMissions).CurrentAmount, Player.Profile!.Quests.HasUnclaimedQuestRewards()));
+
+        // Two campaign battles, then two level-ups: the server counts each and pushes the progress.
+        PlayMission(scene, 1);
+        PlayMission(scene, 2);
+        scene.UntilWithin(Patience, () => ProgressOf(PlayMissions).CurrentAmount == 2, "The battles counted");
+        Assert.True(Player.Profile.Quests.HasUnclaimedQuestRewards(), "a done quest lights the quests dot");
+        for (var i = 0; i < 2; i++)
+        {
+            var levelled = false;
+            game.BackendManager.UnitLevelUp(TrainedHero, -1, () => levelled = true, () => Assert.Fail("the level-up was refused"));
+            scene.UntilWithin(Patience, () => levelled, "A level-up");
+        }
+        scene.UntilWithin(Patience, () => ProgressOf(LevelUpHeroes).CurrentAmount == 2, "The level-ups counted");
+        Assert.False(Player.Profile.Quests.HasUnclaimedChests(), "no chest before a claim");
+
+        // The claim as the quests screen makes it; the points come back by push and reach the first chest.
+        Claim(scene, game, PlayMissions);
+        scene.UntilWithin(Patience, () => Daily.TotalPoints == 20, "The claim's points");
+        Assert.True(Player.Profile.Quests.HasUnclaimedChests(), "the first chest is reached");
+        var gold = Player.Inventory!.GetItemCount("gold");
+        var opened = false;
+        game.BackendManager.CollectQuestChest(Dunmarch.Features.Quests.Quests.QuestGroup.Daily, 20, _ =>
+        {
+            Daily.ChestProgress[0].Claimed = true;
+            opened = true;
+        }, () => Assert.Fail("the chest was refused"));
+        scene.UntilWithin(Patience, () => opened, "The chest");
+        Assert.Equal(gold + 200, Player.Inventory!.GetItemCount("gold"));
+        Assert.False(Player.Profile.Quests.HasUnclaimedChests(), "the chest is claimed");
+
+        // The server's day turns while the game is open: the set is renewed by push.
+        _clock.Advance(_clock.GetUtcNow().UtcDateTime.Date.AddDays(1).AddMinutes(1) - _clock.GetUtcNow().UtcDateTime);
+        scene.UntilWithin(Patience, () => ProgressOf(PlayMissions).CurrentAmount == 0 && Daily.TotalPoints == 0, "The renewed set");
+        Assert.False(ProgressOf(PlayMissions).Claimed);
+        Assert.All(Daily.ChestProgress, chest => Assert.False(chest.Claimed));
+        Assert.False(Player.Profile.Quests.HasUnclaimedQuestRewards() || Player.Profile.Quests.HasUnclaimedChests(), "the dots go out");
+        var goldAfterChest = Player.Inventory!.GetItemCount("gold");
+
+        // The server restarts; the game logs in again and finds the renewed day, the week's progress and the chest's gold.
+        var stopping = _server.DisposeAsync().AsTask();
+        scene.UntilWithin(Patience, () => stopping.IsCompleted, "The server stop");
+        _server = LocalServerHost.Start(_options, _serverLog.Enqueue, _clock);
+        scene.UntilWithin(Patience, () => logins == 2 && controller.IsLoggedIn, "The login after the restart");
+
+        Assert.Equal((0, 0), (ProgressOf(PlayMissions).CurrentAmount, Daily.TotalPoints));
+        var weekly = Player.Profile!.Quests.WeeklyQuests;
+        Assert.Equal((2, 2), (weekly.QuestProgress[101].CurrentAmount, weekly.QuestProgress[102].CurrentAmount));
+        Assert.Equal(goldAfterChest, Player.Inventory!.GetItemCount("gold"));
+        controller.OnApplicationQuit();
+    }
+
+    private static void PlayMission(TestScene scene, int missionId)
+    {
+        var session = GameManager.Instance!;
+        (GameType Kind, BattleResult Result, ReceivedRewards Rewards)? handled = null;
+        void Handled(GameType kind, BattleResult result, ReceivedRewards rewards) => handled = (kind, result, rewards);
+        GameManager.OnBattleResultHandled += Handled;
+        try
+        {
+            session.PlacePlayerPlacement(session._activePlacementName);
+            session.GameType = GameType.Pve;
+            session.SelectMission(App.ConfigData!.Campaign!.FindZone(ZoneName.GreekIntro, Difficulty.Normal)!.GetMission(missionId)!);
+            session.PrepareBattle();
+            scene.UntilWithin(Patience, () => session.BattleReplayManager.Record is not null, "The battle record");
+            Clock.TimeScale = 20f;
+            scene.UntilWithin(Patience, () => handled is not null, "The battle's result");
+        }
+        finally
+        {
+            Clock.TimeScale = 1f;
+            GameManager.OnBattleResultHandled -= Handled;
+        }
+        Assert.Equal(BattleResult.WON, handled!.Value.Result);
+    }
+
+    /// <summary>Claims the quest and, on success, marks it claimed and spreads its points over the chests, as the quests screen does.</summary>
+    private static void Claim(TestScene scene, DunmarchGame game, int questId)
+    {
+        var claimed = false;
+        game.BackendManager.CollectQuest(Dunmarch.Features.Quests.Quests.QuestGroup.Daily, questId, () =>
+        {
+            ProgressOf(questId).Claimed = true;
+            Daily.AddChestProgress(Daily.QuestData.Single(q => q.Id == questId).Points);
+            claimed = true;
+        }, () => Assert.Fail("the claim was refused"));
+        scene.UntilWithin(Patience, () => claimed, "The claim");
+    }
+
+    private void Seed(long playerId)
+    {
+        using var store = new PlayerStore(_options.DataFolder);
+        using var transaction = store.BeginAsync(CancellationToken.None).GetAwaiter().GetResult();
+        transaction.SetSide(playerId, 1);
+        // A seasoned hero wins the first missions; a fresh one is there to be levelled up.
+        transaction.SaveUnit(playerId, new StoredUnit(11, "Hoplite", "5", 60));
+        transaction.SaveUnit(playerId, new StoredUnit(TrainedHero, "Hoplite", "1", 1));
+        transaction.SetBalance(playerId, "gold", 1000);
+        transaction.SetBalance(playerId, "unitExp", 1000);
+        transaction.WriteEntry(playerId, "placement", "{\"Elemental\": [{\"formation\": 0, \"unitId\": 11, \"position\": {\"x\": -2, \"y\": 0}}]}");
+        transaction.Commit();
+    }
+}
