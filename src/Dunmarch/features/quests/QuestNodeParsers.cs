@@ -3,6 +3,7 @@ using Dunmarch.Backend;
 using Dunmarch.Backend.Config;
 using Dunmarch.Core;
 using Dunmarch.Engine.Json;
+using Dunmarch.Model;
 
 namespace Dunmarch.Features.Quests;
 
@@ -45,7 +46,7 @@ public static class QuestNodeParsers
             var id = ConvertJson.ToInt32(element["id"]);
             var requirement = element["requirement"]!;
             var text = ConvertJson.ToString(requirement["type"]) + " " + ConvertJson.ToString(requirement["what"]);
-            var type = QuestTypesByRequirement.GetValueOrDefault(text, QuestType.Unknown);
+            var type = QuestTypeOf(text);
             quests.Add(new QuestData(type, ConvertJson.ToInt32(requirement["howMany"]), ConvertJson.ToInt32(element["points"]), id));
             // A repeated id throws: the whole list is refused rather than half applied.
             progress.Add(id, ReadProgress(element));
@@ -118,18 +119,76 @@ public static class QuestNodeParsers
         return quests;
     }
 
-    /// <summary>Achievement quest nodes in order.</summary>
-    // TODO: reads only the id, key, counter and requirement kind; the requirement's target, the skip flag and the rewards are not read yet.
+    /// <summary>The achievement kinds by their requirement's "type" and "what" joined by a blank.</summary>
+    private static readonly Dictionary<string, QuestType> AchievementTypesByRequirement = new(QuestTypesByRequirement, StringComparer.Ordinal)
+    {
+        ["win campaignMission"] = QuestType.WinCampaignMission,
+        ["collect treasuryGold"] = QuestType.CollectTreasury,
+        ["own units"] = QuestType.OwnedUnits,
+        ["levelUp player"] = QuestType.LevelUpPlayer,
+        ["collect arenaTrophies"] = QuestType.CollectArenaTrophies,
+        ["win tower"] = QuestType.WinTower,
+        ["miscellaneous changeName"] = QuestType.ChangeUsername,
+        ["miscellaneous secureAccount"] = QuestType.SecuredAccount,
+        ["levelUp units"] = QuestType.LevelUpUnits,
+        ["miscellaneous followFacebook"] = QuestType.FacebookFollow,
+        ["miscellaneous shareFacebook"] = QuestType.FacebookShare,
+        ["miscellaneous followInstagram"] = QuestType.InstagramFollow,
+        ["miscellaneous subscribeYoutube"] = QuestType.YoututbeSubscribe,
+    };
+
+    /// <summary>The daily or weekly quest kind of a requirement key; any other key is <see cref="QuestType.Unknown"/>.</summary>
+    public static QuestType QuestTypeOf(string key) => QuestTypesByRequirement.GetValueOrDefault(key, QuestType.Unknown);
+
+    /// <summary>The achievement kind of a requirement key; an unknown key is logged and gives <see cref="QuestType.Unknown"/>.</summary>
+    public static QuestType AchievementTypeOf(string key)
+    {
+        if (AchievementTypesByRequirement.TryGetValue(key, out var type))
+            return type;
+        Debug.LogError(string.Format(CultureInfo.InvariantCulture, "Unknown quest/achievement type: {0} -> {1}", key, QuestType.Unknown));
+        return QuestType.Unknown;
+    }
+
+    /// <summary>Achievement nodes in order: id, title term, counter, kind, goal parameters, skip flag and rewards.</summary>
     public static List<ProgressionQuest> ParseAchievementQuests(JSONNode array)
     {
         ArgumentNullException.ThrowIfNull(array);
-        return array.Children.Select(q => new ProgressionQuest
+        return array.Children.Select(ParseAchievement).ToList();
+    }
+
+    private static ProgressionQuest ParseAchievement(JSONNode node)
+    {
+        var requirement = node["requirement"] ?? JSONNode.Absent;
+        var what = ConvertJson.ToString(requirement["what"]);
+        return new ProgressionQuest
         {
-            Id = ConvertJson.ToInt32(q["id"]),
-            Key = ConvertJson.ToString(q["key"]),
-            Counter = Has(q, "counter") ? ConvertJson.ToInt32(q["counter"]) : 0,
-            What = ConvertJson.ToString(q["requirement"]?["what"]),
-        }).ToList();
+            Id = ConvertJson.ToInt32(node["id"]),
+            KeyTitle = ConvertJson.ToString(node["key"]),
+            Counter = Has(node, "counter") ? ConvertJson.ToInt32(node["counter"]) : 0,
+            What = what,
+            Type = AchievementTypeOf(ConvertJson.ToString(requirement["type"]) + " " + what),
+            IsSkippable = Has(node, "isSkippable") && ConvertJson.ToBoolean(node["isSkippable"]),
+            Requirement = ParseRequirement(requirement),
+            RewardItems = ModelServices.Config is { } config && Has(node, "rewards")
+                ? ReplyNodeParsers.ParseRewardsNode(node["rewards"], config, false, null, false, false)
+                : [],
+        };
+    }
+
+    private static ProgressionQuestRequirement ParseRequirement(JSONNode requirement)
+    {
+        var parsed = new ProgressionQuestRequirement();
+        if (Has(requirement, "parameters"))
+        {
+            var parameters = requirement["parameters"]!;
+            parsed.Mission = Has(parameters, "mission") ? ConvertJson.ToInt32(parameters["mission"]) : 0;
+            parsed.Chapter = Has(parameters, "chapter") ? ConvertJson.ToString(parameters["chapter"]) : "";
+        }
+        if (Has(requirement, "amount"))
+            parsed.Amount = ConvertJson.ToInt32(requirement["amount"]);
+        if (Has(requirement, "level"))
+            parsed.Level = ConvertJson.ToInt32(requirement["level"]);
+        return parsed;
     }
 
     private static QuestProgress ReadProgress(JSONNode node)
