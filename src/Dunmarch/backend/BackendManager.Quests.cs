@@ -1,5 +1,6 @@
 using Dunmarch.Engine.Json;
 using Dunmarch.Features.Quests;
+using Dunmarch.Backend.Config;
 using Dunmarch.Model;
 using Dunmarch.UI;
 
@@ -51,21 +52,34 @@ public partial class BackendManager
     public void GetEventRankingsPerBracket(string bracketKey, Action<JSONNode> success, Action fail) =>
         With(c => c.Events, e => e.GetEventRankingsPerBracket(bracketKey, success, fail), fail);
 
-    /// <summary>Without a profile or its timed events nothing is sent and nothing called.</summary>
-    // TODO: the profile's timed events are not replaced with the shop events of the reply.
+    /// <summary>
+    /// Fetches the events again and replaces the profile's timed shop events with the shop events among them. Without
+    /// a profile nothing is sent; a failed fetch (or one whose profile is gone meanwhile) calls the failure, so the
+    /// caller can try again.
+    /// </summary>
     public void UpdatePlayerTimedEvents(Action success, Action fail)
     {
         if (Player.Profile?.PlayerTimedEvents is null)
             return;
-        With(c => c.Events, e => e.GetShopTimedEvents(_ => success(), fail), fail);
+        With(c => c.Events, e => e.GetShopTimedEvents(msg =>
+        {
+            if (Player.Profile?.PlayerTimedEvents is not { } timedEvents || ModelServices.Config is not { } config)
+            {
+                fail();
+                return;
+            }
+            var (shops, _) = GameEventParser.Parse(msg["events"] ?? JSONNode.Absent, config, ModelServices.ServerNow);
+            timedEvents.Set(GameEventParser.TimedEventsOf(shops, config));
+            success();
+        }, fail), fail);
     }
 
-    /// <summary>On success the VIP points leave the rewards and the rest is shown in the rewards popup.</summary>
-    // TODO: the purchase is not recorded in the profile's timed events.
+    /// <summary>On success the VIP points leave the rewards, the purchase is counted and the rest is shown in the rewards popup.</summary>
     public void CollectShopItem(int eventId, int itemId, Action success, Action fail) =>
         With(c => c.Events, e => e.CollectShopItem(eventId, itemId, rewards =>
         {
             rewards?.TakeVipPoints();
+            Player.Profile?.PlayerTimedEvents.Purchase(eventId, itemId, 1);
             // The popup reads its properties record; a purchase that brought nothing opens no empty popup.
             if (rewards is { } received && received.GetCount() > 0)
                 UIManager.Instance?.Open(ViewId.RewardsGenericPopUp, new Features.Rewards.RewardsGenericPopUpProperties(received), RewardsPopupProps);

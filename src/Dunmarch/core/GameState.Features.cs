@@ -129,6 +129,15 @@ public sealed partial class GameState
     internal sealed class PlayerTimedEventsStatics
     {
         public PlayerTimedEvents.ChangedAction? Changed;
+
+        /// <summary>Called when a timed event's purchase is recorded (event, amount, new count).</summary>
+        public PlayerTimedEvents.TimedEventPurchaseDelegate? Purchased;
+
+        /// <summary>
+        /// Fetches an atlas of downloadable content by address and answers its sprites by name, or none. The client
+        /// ships no downloadable event art, so by default every fetch answers none and events keep the default art.
+        /// </summary>
+        public Action<string, Action<IReadOnlyDictionary<string, Engine.Rendering.Sprite>?>> ArtLoader = static (_, loaded) => loaded(null);
     }
 
     /// <summary>The ads manager of the process.</summary>

@@ -70,6 +70,9 @@ public static class Player
     {
         ArgumentNullException.ThrowIfNull(playerData);
         var previousInventory = Inventory;
+        // The replaced profile's timed events stop their timer with it.
+        if (Profile is { } previousProfile && !ReferenceEquals(previousProfile, playerData.PlayerProfile))
+            previousProfile.PlayerTimedEvents.StopTimer();
         Inventory = playerData.PlayerInventory;
         Profile = playerData.PlayerProfile;
         Placements = playerData.PlayerPlacements;

@@ -159,8 +159,8 @@ public sealed class SpriteCatalogueTests : IDisposable
 
         Assert.Null(sprites.GetShopkeeper((ExchangeMarketSectionType)7));
         Assert.Equal(["Missing shopkeeper for this type"], _log.Errors);
-        Assert.Same(own, sprites.GetTimedEventAsset(new TimedEvent { BundleKey = "harvest" }));
-        Assert.Same(sprites.DefaultTimedEventAsset, sprites.GetTimedEventAsset(new TimedEvent { BundleKey = "winter" }));
+        Assert.Same(own, sprites.GetTimedEventAsset(new TimedEvent(TimedEvent.CountdownOnlyId, "harvest", null, null, default, default, default)));
+        Assert.Same(sprites.DefaultTimedEventAsset, sprites.GetTimedEventAsset(new TimedEvent(TimedEvent.CountdownOnlyId, "winter", null, null, default, default, default)));
         Assert.Same(sprites.DefaultTimedEventAsset, sprites.TimedEventAssets[SpriteManager.DefaultTimedEventAssetKey]);
     }
 

@@ -82,7 +82,7 @@ public sealed class PlayerTests : IDisposable
         second.PlayerInventory.InitializeCurrencies(new() { ["token"] = 7 });
         Player.Initialize(second, switchedPlayer: true);
 
-        new PlayerTimedEvents().Set([new TimedEvent { Id = 1 }]);
+        PlayerTimedEvents.NotifyChanged(null, new TimedEvent(1, "generic", null, null, default, default, default), null);
 
         Assert.Equal(5UL, first.PlayerInventory.GetItemCount("token"));
         Assert.Equal(0UL, second.PlayerInventory.GetItemCount("token"));

@@ -6,6 +6,13 @@ namespace Dunmarch.Backend.Config;
 public class TimedEventData(string key, string type, int duration, TimedEventData.Listing[] listings, TimedEventData.Source[] sources,
     TimedEventData.RemainingTokensData? remainingTokens)
 {
+    /// <summary>The look an event has when it brings no art key of its own.</summary>
+    public enum Theme
+    {
+        Generic = 0,
+        Halloween = 1,
+    }
+
     public string Key { get; } = key;
 
     public string Type { get; } = type;

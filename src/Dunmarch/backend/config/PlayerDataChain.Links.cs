@@ -134,8 +134,12 @@ public sealed partial class PlayerDataChain
                 Profile.MailMessages.AddRange(MailMessageParser.ParseSystemMessages(mail.At("systemMessages")));
                 Side(SocialRoutes.Reports, reports => Profile.MailMessages.AddRange(MailMessageParser.ParseReportMessages(reports.At("reports"), _config)));
             });
-            // TODO: "shopEvent" and "purchases" are dropped: there is no shop event record yet, so the profile's timed events stay empty.
-            Link(EventRoutes.Events, msg => Profile.SetGameEvents(ParsePointsEvents(msg.At("events"))))(next);
+            Link(EventRoutes.Events, msg =>
+            {
+                var (shops, others) = Features.Quests.GameEventParser.Parse(msg.At("events"), _config, ModelServices.ServerNow);
+                Profile.SetGameEvents(others);
+                Profile.PlayerTimedEvents.Set(Features.Quests.GameEventParser.TimedEventsOf(shops, _config));
+            })(next);
         }
 
         private void DailyBonus(Action next) => _chain._profile.GetDailyBonus((attacks, resetTime) =>

@@ -167,21 +167,6 @@ public sealed partial class PlayerDataChain
 
     private static int OptionalInt(JSONNode node) => JSONNode.IsNullOrAbsent(node) ? 0 : ConvertJson.ToInt32(node);
 
-    /// <summary>The points events among the "userEvents" (those of type "pvpEvent"), in order; other entries are skipped.</summary>
-    // TODO: a points event keeps only its id, points and rank; its dates, scope, prizes and how to earn points are dropped.
-    public static List<GameEvent> ParsePointsEvents(JSONNode events)
-    {
-        ArgumentNullException.ThrowIfNull(events);
-        if (events.At("userEvents") is not { IsArray: true } userEvents)
-            return [];
-        return userEvents.Children.Where(e => e.At("type").Value == "pvpEvent").Select(e => (GameEvent)new NFTEvent
-        {
-            Id = e.At("id").Value,
-            Points = JSONNode.IsNullOrAbsent(e.At("points")) ? 0 : (ulong)ConvertJson.ToDouble(e.At("points")),
-            Rank = JSONNode.IsNullOrAbsent(e.At("rank")) ? null : ConvertJson.ToInt32(e.At("rank")),
-        }).ToList();
-    }
-
     private static bool Flag(JSONNode node) => !JSONNode.IsNullOrAbsent(node) && ConvertJson.ToBoolean(node);
 
     private sealed partial class PlayerDataRun

@@ -1,8 +1,22 @@
 namespace Dunmarch.Features.Quests;
 
-/// <summary>A timed event of the player.</summary>
-// TODO: only the id; the event's type, special flag, start, end and claim-by dates are not read, and no constructor reads an events reply element.
+/// <summary>
+/// An event the server runs, as the events reply announces it. Dates keep the date and clock time as written
+/// (an offset is dropped) and are compared with the server clock in universal time.
+/// </summary>
 public class GameEvent
 {
-    public string Id { get; set; } = "";
+    public int EventId { get; set; }
+
+    /// <summary>For a shop event, the name of its entry in the "SHOPEVENT" configuration.</summary>
+    public string EventType { get; set; } = "";
+
+    /// <summary>The theme (<see cref="Backend.Config.TimedEventData.Theme"/> values).</summary>
+    public int SpecialEvent { get; set; }
+
+    public DateTime StartDate { get; set; } = DateTime.MinValue;
+
+    public DateTime ClaimBy { get; set; } = DateTime.MinValue;
+
+    public DateTime EndDate { get; set; } = DateTime.MinValue;
 }

@@ -376,7 +376,7 @@ public sealed class PlayerDataChainTests : IDisposable
         {
             ["game.playerHandler.getSystemMessages"] = """{"systemMessages":[{"id":"s1","read":true,"items":[{"name":"gems","amount":5}]}]}""",
             ["game.playerHandler.getReports"] = """{"reports":[{"id":"r1","type":"seasonReward","read":false,"details":{}},{"id":"r2","type":"bossAwardsReport"},{"id":"r3","type":"unknown"}]}""",
-            ["game.eventHandler.getEvents"] = """{"events":{"shopEvent":[],"userEvents":[{"id":"e1","type":"pvpEvent","points":40,"rank":3},{"id":"e2","type":"other"}]}}""",
+            ["game.eventHandler.getEvents"] = """{"events":{"shopEvent":[],"userEvents":[{"id":41,"type":"pvpEvent","points":40,"rank":3},{"id":42,"type":"other"}]}}""",
         });
 
         Run();
@@ -387,7 +387,7 @@ public sealed class PlayerDataChainTests : IDisposable
         var gems = Assert.IsType<BasicRewardItem>(Assert.Single(profile.MailMessages[0].Rewards));
         Assert.Equal(("gems", 5ul), (gems.Key, gems.Amount));
         var points = Assert.IsType<Dunmarch.Features.Quests.NFTEvent>(Assert.Single(profile.GameEvents!));
-        Assert.Equal(("e1", 40ul, (int?)3), (points.Id, points.Points, points.Rank));
+        Assert.Equal((41, 40ul, (int?)3), (points.EventId, points.Points, points.Rank));
     }
     [Fact]
     public void The_bootcamp_and_the_achievement_counters_of_their_replies_reach_the_profile()
