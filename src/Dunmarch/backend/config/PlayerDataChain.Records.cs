@@ -123,47 +123,8 @@ public sealed partial class PlayerDataChain
         return data;
     }
 
-    /// <summary>The bootcamp's quests by day in reply order, its points and its threshold chests in arrival order.</summary>
-    // TODO: "finishAt", a quest's points, key and requirement kind, and whether its day is locked are dropped: the bootcamp records do not keep them yet.
-    public static BootCampData ParseBootCamp(JSONNode msg, ConfigData config)
-    {
-        ArgumentNullException.ThrowIfNull(msg);
-        var bootCamp = new BootCampData { Points = OptionalInt(msg.At("points")) };
-        foreach (var entry in msg.At("quests").Children)
-        {
-            var day = ConvertJson.ToInt32(entry.At("day"));
-            if (!bootCamp.Quests.TryGetValue(day, out var quests))
-                bootCamp.Quests[day] = quests = [];
-            quests.Add(ParseBootCampQuest(entry));
-        }
-        foreach (var (key, chest) in msg.At("thresholds").Members)
-        {
-            var threshold = int.Parse(key, NumberStyles.Integer, CultureInfo.InvariantCulture);
-            var status = JSONNode.IsNullOrAbsent(chest.At("status"))
-                ? bootCamp.Points >= threshold ? BootcampTresholdChestStatus.ReadyToCollect : BootcampTresholdChestStatus.Active
-                : chest.At("status").Value == "collected" ? BootcampTresholdChestStatus.Collected : BootcampTresholdChestStatus.Active;
-            bootCamp.Tresholds[threshold] = (RewardNodeParser.ParseRewardsNode(chest.At("rewards"), config, false, null, false, false), status);
-        }
-        return bootCamp;
-    }
-
-    // A quest without "points" belongs to a day not open yet: it stays active and nothing more is read.
-    private static BootCampQuest ParseBootCampQuest(JSONNode entry)
-    {
-        var quest = new BootCampQuest { Id = ConvertJson.ToInt32(entry.At("id")) };
-        if (JSONNode.IsNullOrAbsent(entry.At("points")))
-            return quest;
-        quest.Progress = OptionalInt(entry.At("progress"));
-        quest.RequiredAmount = OptionalInt(entry.At("requirement").At("amount"));
-        quest.Status = entry.At("status").Value switch
-        {
-            "collected" => BootcampQuestStatus.Collected,
-            "completed" => BootcampQuestStatus.ReadyToCollect,
-            _ when quest.Progress == quest.RequiredAmount => BootcampQuestStatus.ReadyToCollect,
-            _ => BootcampQuestStatus.Active,
-        };
-        return quest;
-    }
+    /// <summary>The bootcamp's quests by day in reply order, its points, its threshold chests in arrival order and its end.</summary>
+    public static BootCampData ParseBootCamp(JSONNode msg, ConfigData config) => BootCampParser.Parse(msg, config);
 
     private static int OptionalInt(JSONNode node) => JSONNode.IsNullOrAbsent(node) ? 0 : ConvertJson.ToInt32(node);
 

@@ -7,20 +7,13 @@ namespace Dunmarch.UI.RedDotNotifications;
 public sealed partial class RedDotNotificationManager
 {
     /// <summary>Whether a running bootcamp has a day with something to collect.</summary>
-    /// <remarks>
-    /// TODO: the bootcamp record carries no end time yet, so a present record counts as running; the
-    /// login events and the points event carry no claim state yet and add nothing.
-    /// </remarks>
+    /// <remarks>TODO: the login events and the points event carry no claim state yet and add nothing.</remarks>
     private static bool EventsNotification()
     {
         var bootcamp = Player.Profile?.BootCampData;
-        return bootcamp is not null && bootcamp.Quests.Keys.Any(day => HasSomethingToCollect(bootcamp, day));
+        return bootcamp is not null && bootcamp.IsRunning(ModelServices.ServerNow)
+            && bootcamp.Quests.Keys.Any(day => bootcamp.HasSomethingToCollect(day, HasWonCampaignMission));
     }
-
-    // TODO: quests to win a campaign mission join through HasWonCampaignMission once the bootcamp
-    // quest record carries its type and chapter.
-    private static bool HasSomethingToCollect(BootCampData bootcamp, int day) =>
-        bootcamp.Quests.GetValueOrDefault(day)?.Exists(quest => quest.Status == BootcampQuestStatus.ReadyToCollect) == true;
 
     /// <summary>
     /// Whether the player has won (at least one star) mission <paramref name="missionNumber"/> of the

@@ -19,7 +19,7 @@ public sealed class RedDotEventConditionsTests : IDisposable
     public void A_bootcamp_quest_ready_to_collect_shows_the_events_dot_when_the_bootcamp_updates(BootcampQuestStatus status, bool active)
     {
         var dot = _f.AddDot(Tag.Events);
-        var bootcamp = new BootCampData();
+        var bootcamp = new BootCampData { FinishAt = _f.State.Now.AddDays(1) };
         bootcamp.Quests[2] = [new BootCampQuest { Id = 1, Status = BootcampQuestStatus.Collected }, new BootCampQuest { Id = 2, Status = status }];
         _f.Profile.BootCampData = bootcamp;
 
@@ -37,4 +37,34 @@ public sealed class RedDotEventConditionsTests : IDisposable
     [InlineData("greekintro")]
     public void A_chapter_that_names_no_won_mission_has_nothing_to_collect(string? chapter) =>
         Assert.False(RedDotNotificationManager.HasWonCampaignMission(chapter, 1));
+
+    [Theory]
+    [InlineData(1, BootcampQuestStatus.ReadyToCollect, true)]
+    [InlineData(0, BootcampQuestStatus.ReadyToCollect, false)]
+    [InlineData(-1, BootcampQuestStatus.ReadyToCollect, false)]
+    [InlineData(1, BootcampQuestStatus.Active, false)]
+    public void The_events_dot_counts_the_bootcamp_only_while_it_runs(int hoursLeft, BootcampQuestStatus status, bool active)
+    {
+        var dot = _f.AddDot(Tag.Events);
+        var bootcamp = new BootCampData { FinishAt = _f.State.Now.AddHours(hoursLeft) };
+        bootcamp.Quests[1] = [new BootCampQuest { Id = 1, Status = status }];
+        _f.Profile.BootCampData = bootcamp;
+
+        bootcamp.NotifuUpdate(1);
+        _f.State.StepFrame(4);
+
+        Assert.Equal(active, dot.ActiveSelf);
+    }
+
+    [Theory]
+    [InlineData(BootcampQuestsType.WinPve, BootcampQuestStatus.Active, true)]
+    [InlineData(BootcampQuestsType.WinPve, BootcampQuestStatus.Collected, false)]
+    [InlineData(BootcampQuestsType.WinPvp, BootcampQuestStatus.Active, false)]
+    public void A_campaign_win_quest_whose_mission_is_won_has_something_to_collect(BootcampQuestsType type, BootcampQuestStatus status, bool expected)
+    {
+        var bootcamp = new BootCampData();
+        bootcamp.Quests[1] = [new BootCampQuest { QuestsType = type, Status = status, RequiredAmount = 3, Requirement = new BootcampQuestRequirement { Chapter = "GreekIntro" } }];
+
+        Assert.Equal(expected, bootcamp.HasSomethingToCollect(1, (chapter, mission) => chapter == "GreekIntro" && mission == 3));
+    }
 }
