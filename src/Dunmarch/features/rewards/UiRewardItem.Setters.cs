@@ -119,9 +119,14 @@ public sealed partial class UiRewardItem
             SetUnitShard(shard.UnitTypeKey, shard.UnitRarity, basic.Amount, item.GetDescription(), collected);
             return;
         }
-        // TODO: an event token shows the running shop event's own token once timed events carry their art.
-        SetRewardData(basic.Amount, item.GetImage(), item.GetDescription(), item.Duration, null, false, collected, false, null, null);
+        SetRewardData(basic.Amount, EventTokenArt(item) ?? item.GetImage(), item.GetDescription(), item.Duration, null, false, collected, false, null, null);
     }
+
+    /// <summary>An event token shows the running shop event's own token; none for other items or without such art.</summary>
+    private static Engine.Rendering.Sprite? EventTokenArt(ItemData item) =>
+        item.ItemCategory == ItemCategory.EventToken && Player.Profile?.PlayerTimedEvents.GetCurrentShopTimedEvent() is { } running
+            ? SpriteManager.Instance?.GetTimedEventAsset(running).Token
+            : null;
 
     private void SetItem(ItemData item, string key, ulong amount, bool collected, bool useBorderless)
     {
