@@ -50,6 +50,8 @@ public static class Program
             return RunHeroes(folder, Path.GetFullPath(args[1]));
         if (args.Length > 2 && args[2] == "store")
             return RunStore(folder);
+        if (args.Length > 2 && args[2] == "quests")
+            return RunQuests(folder);
         ShotScript? script = null;
         DesktopHost? host = null;
         host = new DesktopHost(new DesktopHostOptions { Width = 1920, Height = 1080, Title = "Dunmarch screens" }, _ =>
@@ -198,6 +200,19 @@ public static class Program
         DesktopHost? host = null;
         host = new DesktopHost(new DesktopHostOptions { Width = 1920, Height = 1080, Title = "Dunmarch bounty board" }, _ =>
             script = new Node("Script").AddComponent(new BountyShotScript { Host = host!, Folder = folder }));
+        host.Run();
+        GalleryScript.WriteFindings(folder, script);
+        File.WriteAllLines(Path.Combine(folder, "facts.txt"), script?.Facts ?? []);
+        return script is { Done: true } ? 0 : 1;
+    }
+
+    // "quests" as the third argument: the quests screen of the real game against an in-process local server.
+    private static int RunQuests(string folder)
+    {
+        QuestsShotScript? script = null;
+        DesktopHost? host = null;
+        host = new DesktopHost(new DesktopHostOptions { Width = 1920, Height = 1080, Title = "Dunmarch quests" }, _ =>
+            script = new Node("Script").AddComponent(new QuestsShotScript { Host = host!, Folder = folder }));
         host.Run();
         GalleryScript.WriteFindings(folder, script);
         File.WriteAllLines(Path.Combine(folder, "facts.txt"), script?.Facts ?? []);

@@ -1,0 +1,152 @@
+using System.Collections;
+using Dunmarch.Core;
+using Dunmarch.Engine.Core;
+using Dunmarch.Features.Quests;
+using Dunmarch.Features.Quests.Screen;
+using Dunmarch.LocalServer.Hosting;
+using Dunmarch.Model;
+using Dunmarch.TestSupport;
+using Dunmarch.TestSupport.Backend;
+using Dunmarch.UI;
+
+namespace Dunmarch.ScreenGallery;
+
+/// <summary>
+/// The quests screen of the real game against the local server: once the hub is in, the daily set the server sent is
+/// given some progress (a done quest, an open one, a claimed one and points in the first two chests), the achievements
+/// a few entries, and the screen opens. Its daily tab is saved at each window shape of <see cref="Sizes"/>, then the
+/// weekly tab, a chest's rewards tooltip and the achievements tab; "facts.txt" lists what the screen showed.
+/// </summary>
+public sealed class QuestsShotScript : GalleryScript
+{
+    private static readonly string[] Landmarks = ["Panel", "Tabs", "Timer", "Close", "ChestRow", "Chest0", "Chest4", "List"];
+
+    private LocalServerHost? _server;
+    private bool _failed;
+
+    public List<string> Facts { get; } = [];
+
+    protected override void OnDestroyed() => StopServer();
+
+    protected override IEnumerator Run()
+    {
+        TimeManager.TimeQuery = static (_, _, cancellation) => Task.Delay(Timeout.InfiniteTimeSpan, cancellation).ContinueWith(_ => TimeSpan.Zero, TaskScheduler.Default);
+        var data = Directory.CreateTempSubdirectory("dunmarch-quests-").FullName;
+        _server = LocalServerHost.Start(new LocalServerOptions
+        {
+            GatePort = 0, DataFolder = Path.Combine(data, "server"), ContentFolder = RepositoryFolders.Content, PasswordIterations = 1000,
+        });
+        var game = new Node("Game").AddComponent(new DunmarchGame
+        {
+            Backend = LocalServerClient.Environment(_server.GatePort, _server.CertificatePath, "gallery-quests-device"),
+            ConnectionCheck = callback => callback(true),
+            PinnedCertificatePath = _server.CertificatePath,
+            ContentStoreUrl = $"https://127.0.0.1:{_server.ContentPort}/",
+            CountryLookupUrl = $"https://127.0.0.1:{_server.ContentPort}/country",
+        });
+        var views = game.Views;
+        yield return Until(() => game.Startup.IsMainSceneShown && Player.Profile is not null, "the hub after loading");
+        if (_failed)
+            yield break;
+        GiveProgress(Player.Profile!);
+        views.Open(ViewId.Quests, null, new OpenViewProps(true, LayerHistoryAction.ClosePrevious, true, true));
+        yield return Until(() => views.IsViewOpen(ViewId.Quests), "the quests screen");
+        if (_failed)
+            yield break;
+        var screen = (QuestsViewController)views.GetView(ViewId.Quests)!;
+        yield return Frames(60);
+        Facts.Add("daily.rows=" + string.Join("|", screen.ShownRows.Select(row => row.Title + ":" + row.ProgressText + ":" + row.ButtonLabel)));
+        Facts.Add("timer=" + screen.TimerText);
+        Facts.Add("chests=" + string.Join(",", screen.Chests.Select(chest => chest.AnimationState)));
+        var canvas = views.Canvas ?? views.GetComponent<Engine.UI.Canvas>()!;
+        foreach (var (width, height) in Sizes)
+        {
+            yield return Resize(width, height);
+            yield return Frames(30);
+            yield return Shot($"quests-daily-{width}x{height}.png", canvas, screen.Node, true, Landmarks);
+        }
+        yield return Resize(1920, 1080);
+        screen.Chests[3].Button.OnClick.Invoke();
+        yield return Frames(20);
+        Facts.Add("tooltip=" + screen.Tooltip.Node.ActiveSelf + ":" + screen.Tooltip.IsBelow);
+        yield return Shot("quests-tooltip.png", canvas, screen.Node, true, "QuestRewardsTooltip");
+        screen.Tooltip.Hide();
+        screen.SelectTab(Tab.Weekly, true);
+        yield return Frames(30);
+        Facts.Add("weekly.rows=" + screen.ShownRows.Count);
+        yield return Shot("quests-weekly-1920x1080.png", canvas, screen.Node, true, Landmarks);
+        screen.SelectTab(Tab.Progression, true);
+        yield return Frames(30);
+        Facts.Add("achievements.rows=" + string.Join("|", screen.ShownRows.Select(row => row.Title + ":" + row.ProgressText)));
+        Facts.Add("achievements.banner=" + screen.AchievementsBannerText + ":" + screen.AchievementClaimEnabled + ":" + screen.AchievementRewardShown);
+        foreach (var (width, height) in new[] { (1920, 1080), (1280, 720) })
+        {
+            yield return Resize(width, height);
+            yield return Frames(30);
+            yield return Shot($"quests-achievements-{width}x{height}.png", canvas, screen.Node, true, "Panel", "Tabs", "AchievementsBanner", "List", "Close");
+        }
+        game.BackendManager.Controller?.OnApplicationQuit();
+        StopServer();
+        TemporaryFolders.TryDelete(data);
+        Done = true;
+        Application.Quit();
+    }
+
+    /// <summary>What a player a few battles into the day would have: the server's sets with progress, and some achievements.</summary>
+    private static void GiveProgress(PlayerProfile profile)
+    {
+        var daily = profile.Quests.DailyQuests;
+        var ids = daily.QuestData.Select(quest => quest.Id).ToList();
+        daily.QuestProgress[ids[0]].CurrentAmount = 2;
+        daily.QuestProgress[ids[1]].CurrentAmount = 1;
+        daily.QuestProgress[ids[2]].CurrentAmount = 1;
+        daily.QuestProgress[ids[2]].Claimed = true;
+        daily.SetChestsPoints(30);
+        daily.AddChestProgress(30);
+        profile.ProgressionQuestsData = new ProgressionQuestsData
+        {
+            AchievementsCount = 3,
+            Counters = { [QuestType.WinArenaMatch] = 4 },
+            ProgressionQuests = new ProgressionQuests
+            {
+                Completed = [Achievement(1, QuestType.CollectTreasury, "Empty the treasury {amount} times", 1)],
+                Active =
+                [
+                    Achievement(2, QuestType.WinArenaMatch, "Win {amount} arena battles", 10),
+                    Achievement(3, QuestType.LevelUpPlayer, "Reach level {level}", 0, level: 5),
+                    Achievement(4, QuestType.FacebookFollow, "Follow the realm's page", 0),
+                ],
+            },
+        };
+    }
+
+    private static ProgressionQuest Achievement(int id, QuestType type, string title, int amount, int level = 0) => new()
+    {
+        Id = id, Type = type, KeyTitle = title, Requirement = { Amount = amount, Level = level },
+        RewardItems = [new BasicRewardItem("gems", (ulong)(10 * id)), new BasicRewardItem("gold", 500)],
+    };
+
+    private IEnumerator Until(Func<bool> condition, string what)
+    {
+        var deadline = DateTime.UtcNow + TimeSpan.FromSeconds(60);
+        while (!condition())
+        {
+            if (DateTime.UtcNow > deadline)
+            {
+                CutOff.Add("never reached: " + what);
+                _failed = true;
+                StopServer();
+                Application.Quit();
+                yield break;
+            }
+            yield return null;
+        }
+    }
+
+    private void StopServer()
+    {
+        var server = _server;
+        _server = null;
+        server?.DisposeAsync().AsTask().GetAwaiter().GetResult();
+    }
+}
