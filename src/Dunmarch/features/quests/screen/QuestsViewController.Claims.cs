@@ -18,6 +18,9 @@ public sealed partial class QuestsViewController
         [QuestType.YoututbeSubscribe] = "https://www.youtube.com/@dunmarchgame",
     };
 
+    /// <summary>Where the screen's claims go; the backend facade by default.</summary>
+    public IQuestClaims Claims { get; set; } = new BackendQuestClaims();
+
     private static readonly OpenViewProps PopupOpen = new(true, LayerHistoryAction.None, false, true);
     private static readonly OpenViewProps AccountOpen = new(true, LayerHistoryAction.None, false, true);
 
@@ -25,13 +28,13 @@ public sealed partial class QuestsViewController
     public void ClaimQuest(Tab tab, UiQuestItem item)
     {
         ArgumentNullException.ThrowIfNull(item);
-        if (item.GetQuestData() is not { } quest || Backend.BackendManager.Instance is not { } backend)
+        if (item.GetQuestData() is not { } quest)
         {
             item.RevertClaim();
             return;
         }
         var set = tab == Tab.Daily ? _dailyQuests : _weeklyQuests;
-        backend.CollectQuest((Quests.QuestGroup)tab, quest.Id, () =>
+        Claims.CollectQuest((Quests.QuestGroup)tab, quest.Id, () =>
         {
             if (set?.QuestProgress.GetValueOrDefault(quest.Id) is { } progress)
                 progress.Claimed = true;
@@ -63,7 +66,7 @@ public sealed partial class QuestsViewController
         var state = status[index];
         if (set is not null && set.TotalPoints >= data.RequirementPoints && !state.Claimed)
         {
-            Backend.BackendManager.Instance?.CollectQuestChest((Quests.QuestGroup)tab, data.RequirementPoints, rewards =>
+            Claims.CollectQuestChest((Quests.QuestGroup)tab, data.RequirementPoints, rewards =>
             {
                 AudioManager.Instance?.PlaySoundFromStart(GameSound.QuestChestClaim, false);
                 chest.Open(tab);
@@ -100,7 +103,7 @@ public sealed partial class QuestsViewController
     /// <summary>Claims an achievement; on success it leaves the lists and the rewards are shown.</summary>
     public void ClaimAchievemntsQuest(int questId)
     {
-        Backend.BackendManager.Instance?.CollectAchievementQuest(questId, rewards =>
+        Claims.CollectAchievementQuest(questId, rewards =>
         {
             if (Player.Profile?.ProgressionQuestsData?.ProgressionQuests is { } lists)
             {
@@ -120,7 +123,7 @@ public sealed partial class QuestsViewController
     /// <summary>Collects the next achievements-count reward.</summary>
     public void ClaimAchievemntsReward()
     {
-        Backend.BackendManager.Instance?.CollecAchievementsRewards(_achievementKey, (rewards, lastCollected) =>
+        Claims.CollecAchievementsRewards(_achievementKey, (rewards, lastCollected) =>
         {
             if (Player.Profile?.ProgressionQuestsData is { } data)
                 data.LastAcievementCollected = lastCollected;
@@ -147,7 +150,7 @@ public sealed partial class QuestsViewController
             case QuestType.FacebookShare:
             case QuestType.InstagramFollow:
             case QuestType.YoututbeSubscribe:
-                Backend.BackendManager.Instance?.CompleteMiscAchievementQuest(questData, () => { }, () => { });
+                Claims.CompleteMiscAchievementQuest(questData, () => { }, () => { });
                 EngineState.Current.Platform.UrlOpener.OpenUrl(SocialPages[questData.Type]);
                 break;
         }
