@@ -1,3 +1,4 @@
+using Dunmarch.LocalServer.Handlers.Achievements;
 using Dunmarch.LocalServer.Handlers.Alliance;
 using Dunmarch.LocalServer.Handlers.Arena;
 using Dunmarch.LocalServer.Handlers.Auth;
@@ -119,6 +120,7 @@ public static class RouteCatalogue
         .. GetQuestTasksHandler.All(),
         .. CollectQuestTaskHandler.All(),
         .. CollectQuestChestHandler.All(),
+        .. AchievementHandlers.All(),
         .. EmptyFeatureRoutes.All(),
     ];
 }

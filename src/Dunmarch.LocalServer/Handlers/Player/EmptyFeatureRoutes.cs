@@ -24,12 +24,6 @@ public static class EmptyFeatureRoutes
         }),
         Fixed(ProfileRoutes.GetDailyBonus, DailyBonus),
         Fixed(ArenaRoutes.BoardMilestones, _ => new() { ["serverMilestones"] = new JSONObject() }),
-        Fixed(PlayerDataRoutes.GetQuests, _ => new()
-        {
-            ["achievementsCount"] = 0, ["lastAchievementCollected"] = 0,
-            ["quests"] = new JSONObject { ["questsLists"] = new JSONObject { ["active"] = new JSONArray(), ["completed"] = new JSONArray() } },
-            ["questsProgress"] = new JSONObject(),
-        }),
         Fixed(PlayerDataRoutes.GetBootCampQuests, context => new()
         {
             ["quests"] = new JSONArray(), ["points"] = 0, ["thresholds"] = new JSONObject(), ["finishAt"] = Timestamp(Now(context).AddDays(7)),

@@ -6,7 +6,8 @@ using Dunmarch.LocalServer.Storage;
 namespace Dunmarch.LocalServer.Handlers.Quests;
 
 /// <summary>
-/// Counts an action the server has just served towards the daily and weekly quests it matches, inside the
+/// Counts an action the server has just served towards the daily and weekly quests it matches (and the achievement
+/// counter it raises), inside the
 /// action's own transaction, and queues the quest pushes the client applies: a set that starts a new period
 /// first sends its fresh list, then every quest that moved sends its new progress. The client never claims
 /// progress; only the handlers of the actions themselves count.
@@ -22,6 +23,7 @@ public static class QuestProgressCounter
             return;
         foreach (var group in QuestGroup.Both)
             Count(context, group, action, amount);
+        Achievements.AchievementCounter.Count(context, action, amount);
     }
 
     private static void Count(RouteContext context, QuestGroup group, QuestAction action, int amount)

@@ -1,0 +1,60 @@
+using System.Globalization;
+using Dunmarch.Engine.Json;
+using Dunmarch.LocalServer.Configuration;
+using Dunmarch.LocalServer.Handlers.Quests;
+
+namespace Dunmarch.LocalServer.Handlers.Achievements;
+
+/// <summary>
+/// The achievements the server hands out (configuration entry <see cref="EntryName"/>: id, title term, requirement
+/// and rewards) and the achievements-count rewards ("ConfigAchievements": the rewards at each count). An achievement
+/// counts one of the server's counters, named by the number the client reads them under.
+/// </summary>
+public sealed class AchievementTable
+{
+    public const string EntryName = "ConfigAchievementQuests";
+    public const string CountRewardsEntryName = "ConfigAchievements";
+
+    /// <summary>The counters by the action that raises them, and the member names of "questsProgress".</summary>
+    public static readonly IReadOnlyDictionary<QuestAction, string> Counters = new Dictionary<QuestAction, string>
+    {
+        [QuestAction.WinArenaBattle] = "316",
+        [QuestAction.LevelUpHero] = "317",
+        [QuestAction.CollectTreasury] = "318",
+    };
+
+    private AchievementTable(IReadOnlyList<Achievement> achievements, IReadOnlyDictionary<int, JSONArray> countRewards)
+    {
+        Achievements = achievements;
+        CountRewards = countRewards;
+    }
+
+    public IReadOnlyList<Achievement> Achievements { get; }
+
+    /// <summary>The rewards collected when the claimed achievements reach each count.</summary>
+    public IReadOnlyDictionary<int, JSONArray> CountRewards { get; }
+
+    public static AchievementTable Of(ConfigCatalogue config)
+    {
+        ArgumentNullException.ThrowIfNull(config);
+        var achievements = new List<Achievement>();
+        foreach (var node in config.TableOf(EntryName)?["quests"]?.Children ?? [])
+        {
+            var requirement = node["requirement"]!;
+            var action = new QuestAction(requirement["type"]!.Value, requirement["what"]!.Value);
+            // Only achievements of a counter the server keeps are handed out: any other could never be completed.
+            if (!Counters.TryGetValue(action, out var counter))
+                continue;
+            achievements.Add(new Achievement(Int(node["id"]), node["key"]!.Value, counter, Int(requirement["amount"]), node["requirement"]!, node["rewards"] as JSONArray ?? []));
+        }
+        var countRewards = new Dictionary<int, JSONArray>();
+        foreach (var (key, value) in config.TableOf(CountRewardsEntryName)?.Members ?? [])
+        {
+            if (int.TryParse(key, NumberStyles.Integer, CultureInfo.InvariantCulture, out var count) && value["rewards"] is JSONArray rewards)
+                countRewards[count] = rewards;
+        }
+        return new AchievementTable(achievements, countRewards);
+    }
+
+    private static int Int(JSONNode? node) => int.Parse(node!.Value, NumberStyles.Integer, CultureInfo.InvariantCulture);
+}
