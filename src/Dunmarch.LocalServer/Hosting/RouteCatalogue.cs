@@ -3,6 +3,7 @@ using Dunmarch.LocalServer.Handlers.Alliance;
 using Dunmarch.LocalServer.Handlers.Arena;
 using Dunmarch.LocalServer.Handlers.Auth;
 using Dunmarch.LocalServer.Handlers.Battles;
+using Dunmarch.LocalServer.Handlers.Bootcamp;
 using Dunmarch.LocalServer.Handlers.Bounties;
 using Dunmarch.LocalServer.Handlers.Campaign;
 using Dunmarch.LocalServer.Handlers.Config;
@@ -121,6 +122,7 @@ public static class RouteCatalogue
         .. CollectQuestTaskHandler.All(),
         .. CollectQuestChestHandler.All(),
         .. AchievementHandlers.All(),
+        .. BootcampClaimHandlers.All(),
         .. EmptyFeatureRoutes.All(),
     ];
 }
