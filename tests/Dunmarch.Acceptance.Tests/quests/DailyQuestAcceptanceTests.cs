@@ -4,6 +4,7 @@ using Dunmarch.Core;
 using Dunmarch.Engine.Core;
 using Dunmarch.Engine.Timing;
 using Dunmarch.Features.Quests;
+using Dunmarch.Features.Quests.Screen;
 using Dunmarch.Features.World.PVE;
 using Dunmarch.LocalServer.Hosting;
 using Dunmarch.LocalServer.Storage;
@@ -11,12 +12,13 @@ using Dunmarch.Model;
 using Dunmarch.TestSupport;
 using Dunmarch.TestSupport.Backend;
 using Dunmarch.TestSupport.Engine;
+using Dunmarch.UI;
 
 namespace Dunmarch.Acceptance.Tests.Quests;
 
 /// <summary>
 /// The daily quests through the real game on the headless engine against the local server over wss: the server
-/// counts the battles and level-ups it serves, the game claims a quest and its chest, the server's day turns
+/// counts the battles and level-ups it serves, the quests screen claims a quest and its chest, the server's day turns
 /// (on a clock the test moves) and renews the set, and a server restart finds it all again.
 /// </summary>
 [Collection(SessionAcceptanceCollection.Name)]
@@ -92,20 +94,22 @@ public sealed class DailyQuestAcceptanceTests : IAsyncLifetime
         scene.UntilWithin(Patience, () => ProgressOf(LevelUpHeroes).CurrentAmount == 2, "The level-ups counted");
         Assert.False(Player.Profile.Quests.HasUnclaimedChests(), "no chest before a claim");
 
-        // The claim as the quests screen makes it; the points come back by push and reach the first chest.
-        Claim(scene, game, PlayMissions);
-        scene.UntilWithin(Patience, () => Daily.TotalPoints == 20, "The claim's points");
+        // The quests screen claims the quest; its points fill the first chest, which the screen then opens.
+        game.Views.Open(ViewId.Quests, null, new OpenViewProps(false, LayerHistoryAction.None, true, true));
+        scene.UntilWithin(Patience, () => game.Views.IsViewOpen(ViewId.Quests), "The quests screen");
+        var screen = (QuestsViewController)game.Views.GetView(ViewId.Quests)!;
+        var row = screen.ShownRows.Single(r => r.GetQuestData()!.Id == PlayMissions);
+        Assert.Equal(0, screen.ShownRows.ToList().IndexOf(row));
+        row.MainButton.OnClick.Invoke();
+        scene.UntilWithin(Patience, () => ProgressOf(PlayMissions).Claimed && Daily.TotalPoints == 20, "The claim and its points");
         Assert.True(Player.Profile.Quests.HasUnclaimedChests(), "the first chest is reached");
         var gold = Player.Inventory!.GetItemCount("gold");
-        var opened = false;
-        game.BackendManager.CollectQuestChest(Dunmarch.Features.Quests.Quests.QuestGroup.Daily, 20, _ =>
-        {
-            Daily.ChestProgress[0].Claimed = true;
-            opened = true;
-        }, () => Assert.Fail("the chest was refused"));
-        scene.UntilWithin(Patience, () => opened, "The chest");
-        Assert.Equal(gold + 200, Player.Inventory!.GetItemCount("gold"));
+        screen.Chests[0].Button.OnClick.Invoke();
+        scene.UntilWithin(Patience, () => Daily.ChestProgress[0].Claimed, "The chest");
+        scene.UntilWithin(Patience, () => Player.Inventory!.GetItemCount("gold") == gold + 200, "The chest's gold");
+        Assert.True(screen.Chests[0].ShowsCheck, "the opened chest shows its check mark");
         Assert.False(Player.Profile.Quests.HasUnclaimedChests(), "the chest is claimed");
+        game.Views.Close(ViewId.Quests, animate: false);
 
         // The server's day turns while the game is open: the set is renewed by push.
         _clock.Advance(_clock.GetUtcNow().UtcDateTime.Date.AddDays(1).AddMinutes(1) - _clock.GetUtcNow().UtcDateTime);
@@ -150,19 +154,6 @@ public sealed class DailyQuestAcceptanceTests : IAsyncLifetime
             GameManager.OnBattleResultHandled -= Handled;
         }
         Assert.Equal(BattleResult.WON, handled!.Value.Result);
-    }
-
-    /// <summary>Claims the quest and, on success, marks it claimed and spreads its points over the chests, as the quests screen does.</summary>
-    private static void Claim(TestScene scene, DunmarchGame game, int questId)
-    {
-        var claimed = false;
-        game.BackendManager.CollectQuest(Dunmarch.Features.Quests.Quests.QuestGroup.Daily, questId, () =>
-        {
-            ProgressOf(questId).Claimed = true;
-            Daily.AddChestProgress(Daily.QuestData.Single(q => q.Id == questId).Points);
-            claimed = true;
-        }, () => Assert.Fail("the claim was refused"));
-        scene.UntilWithin(Patience, () => claimed, "The claim");
     }
 
     private void Seed(long playerId)
