@@ -191,4 +191,49 @@ public sealed class QuestsScreenTests : ViewTestBase
 
         Assert.Equal(rows, screen.ShownRows);
     }
+    [Theory]
+    [InlineData(1.4f, true, false, 1f, "Ready", true, false)]
+    [InlineData(-0.2f, false, false, 0f, "Idle", false, false)]
+    [InlineData(1f, true, true, 1f, "Idle", false, true)]
+    public void A_chest_clamps_its_bar_and_glows_ready_only_while_filled_and_unclaimed(float progress, bool filled, bool claimed, float bar, string state, bool glows, bool check)
+    {
+        var chest = Open().Chests[2];
+
+        chest.Set(new QuestChestData(60, []), progress, filled, claimed, null, Tab.Daily);
+
+        Assert.Equal((bar, state, glows, check), (chest.Progress, chest.AnimationState, chest.Glows, chest.ShowsCheck));
+    }
+
+    [Fact]
+    public void A_fill_on_a_hidden_chest_row_draws_its_end_at_once_and_a_fill_of_no_time_ends_on_its_first_frame()
+    {
+        GiveDailySet();
+        var screen = Open();
+        screen.SelectTab(Tab.Progression, true);
+        var hidden = screen.Chests[1];
+
+        hidden.Animate(0, 20, 20, 0.5f, 1f, Tab.Daily);
+        var hiddenState = (hidden.Progress, hidden.AnimationState);
+        screen.SelectTab(Tab.Daily, true);
+        var shown = screen.Chests[2];
+        shown.Animate(0, 15, 30, 0f, 0f, Tab.Daily);
+        Scene.Step(2);
+
+        Assert.Equal((1f, "Ready"), hiddenState);
+        Assert.Equal((0.5f, "Idle"), (shown.Progress, shown.AnimationState));
+    }
+
+    [Fact]
+    public void A_quest_row_clamps_its_progress_and_a_claimed_or_locked_row_offers_no_button()
+    {
+        GiveDailySet();
+        Player.Profile!.Quests.DailyQuests.QuestProgress[1].CurrentAmount = 7;
+        var screen = Open();
+        var (done, open, claimed, locked) = (screen.ShownRows[0], screen.ShownRows[1], screen.ShownRows[2], screen.ShownRows[3]);
+
+        Assert.Equal(("2 / 2", 1f, "Claim", true), (done.ProgressText, done.Progress, done.ButtonLabel, done.ShowsButton));
+        Assert.Equal(("1 / 3", "Advance"), (open.ProgressText, open.ButtonLabel));
+        Assert.Equal(("1 / 1", "Claimed", true, false), (claimed.ProgressText, claimed.ButtonLabel, claimed.ShowsCheck, claimed.MainButton.interactable));
+        Assert.Equal((true, false), (locked.ShowsLockedText, locked.ShowsButton));
+    }
 }
