@@ -86,6 +86,7 @@ public sealed partial class NavigationViewController
             {
                 [PackType.HeroPack] = parent => HeroPack(kit, parent),
                 [PackType.PromoPack] = parent => PromoPack(kit, parent),
+                [PackType.MissionPack] = parent => MissionPack(kit, parent),
             },
         });
         var fold = kit.Button(UiBuilder.Rect("Fold", Node, new Vector2(0f, 1f), new Vector2(50f, 96f), new Vector2(28f, -250f)), "◀", ButtonColor.DarkBlue);
@@ -110,6 +111,30 @@ public sealed partial class NavigationViewController
         hero.Destroy();
         hero.Icon.Sprite = kit.Sprite("closedRewardChests/3") ?? hero.Icon.Sprite;
         return node.AddComponent(promo);
+    }
+
+    /// <summary>The mission pack: a gold disc with the campaign's icon and the "Mission pack" caption.</summary>
+    private static MissionButton MissionPack(WidgetKit kit, Node parent)
+    {
+        var node = UiBuilder.Rect("MissionPack", parent, new Vector2(0.5f, 1f), new Vector2(PackSize + 40f, PackSize + 40f), Vector2.Zero);
+        var outer = UiBuilder.Image(UiBuilder.Rect("OuterCircle", node, new Vector2(0.5f, 0.5f), new Vector2(PackSize, PackSize), new Vector2(0f, 20f)),
+            Color.FromHex("8A5A12"), ScreenArt.Disc());
+        outer.RaycastTarget = true;
+        var inner = UiBuilder.Image(UiBuilder.Rect("InnerCircle", node, new Vector2(0.5f, 0.5f), new Vector2(PackSize - 18f, PackSize - 18f), new Vector2(0f, 20f)),
+            Color.FromHex("E8B520"), ScreenArt.Disc());
+        var icon = UiBuilder.Image(UiBuilder.Rect("Icon", node, new Vector2(0.5f, 0.5f), new Vector2(PackSize - 40f, PackSize - 40f), new Vector2(0f, 20f)),
+            Color.White, kit.Sprite("pveIcon"));
+        icon.PreserveAspect = true;
+        var label = kit.Outlined(UiBuilder.Rect("Label", node, new Vector2(0.5f, 0f), new Vector2(PackSize + 60f, 40f), new Vector2(0f, 14f)),
+            Localisation.Localize.TextOf("MissionPack", "Mission pack"), 30f, WidgetKit.Cream);
+        var timer = kit.Outlined(UiBuilder.Rect("Timer", node, new Vector2(0.5f, 0f), new Vector2(PackSize + 60f, 36f), new Vector2(0f, -20f)), string.Empty, 28f, WidgetKit.Gold);
+        node.AddComponent<ShakeOnPress>();
+        var button = node.AddComponent(new UIButton { TargetGraphic = outer });
+        return node.AddComponent(new MissionButton
+        {
+            Type = PackType.MissionPack, Icon = icon, Notification = RedDotView.Create(node, kit), Button = button, Label = label, Timer = timer,
+            BackgroundOuterCircle = outer, BackgroundInnerCircle = inner,
+        });
     }
 
     private static HeroButton HeroPack(WidgetKit kit, Node parent)
