@@ -236,4 +236,20 @@ public sealed class QuestsScreenTests : ViewTestBase
         Assert.Equal(("1 / 1", "Claimed", true, false), (claimed.ProgressText, claimed.ButtonLabel, claimed.ShowsCheck, claimed.MainButton.interactable));
         Assert.Equal((true, false), (locked.ShowsLockedText, locked.ShowsButton));
     }
+    [Fact]
+    public void An_open_quest_s_advance_closes_the_screen_and_opens_the_quest_s_screen()
+    {
+        GiveDailySet();
+        Views.Open(A, null, Window(LayerHistoryAction.None));
+        Settle();
+        var treasury = Open().ShownRows[1];
+        Assert.Equal(QuestType.CollectTreasury, treasury.GetQuestData()!.QuestType);
+
+        treasury.MainButton.OnClick.Invoke();
+        Settle();
+
+        Assert.True(Views.IsViewOpen(A), "the campaign, where the treasury is, opens");
+        Assert.False(Views.IsViewOpen(ViewId.Quests));
+        Assert.Empty(_claims.Sent);
+    }
 }
