@@ -85,6 +85,14 @@ public sealed class QuestsShotScript : GalleryScript
             yield return Frames(30);
             yield return Shot($"quests-achievements-{width}x{height}.png", canvas, screen.Node, true, "Panel", "Tabs", "AchievementsBanner", "List", "Close");
         }
+        // The close button leads back to the hub with its navigation bar.
+        screen.CloseButton.OnClick.Invoke();
+        yield return Until(() => !views.IsViewOpen(ViewId.Quests), "the quests screen closed");
+        if (_failed)
+            yield break;
+        yield return Frames(40);
+        Facts.Add("closed=" + views.IsViewOpen(ViewId.Main) + ":" + views.IsViewOpen(ViewId.Navigation));
+        yield return Save("quests-closed.png");
         game.BackendManager.Controller?.OnApplicationQuit();
         StopServer();
         TemporaryFolders.TryDelete(data);

@@ -27,6 +27,8 @@ public class WindowQuestsScreenTests
         Assert.Equal("True:True", facts["tooltip"]);
         Assert.Equal("7", facts["weekly.rows"]);
         Assert.Equal("1 / 1:True:True", facts["achievements.banner"]);
+        // The close button leads back to the hub.
+        Assert.StartsWith("True:", facts["closed"], StringComparison.Ordinal);
         foreach (var (width, height) in Sizes)
         {
             var shot = new ScreenshotImage(Path.Combine(folder, $"quests-daily-{width}x{height}.png"));
