@@ -173,4 +173,12 @@ public sealed class TimedEventAsset
     public Sprite? LeftDecoration { get; set; }
 
     public Sprite? RightDecoration { get; set; }
+
+    public string GetEventName() => Localisation.LocalizationManager.GetTermTranslation("ShopEventName_" + Key) ?? "";
+
+    public string GetEventDescription() => Localisation.LocalizationManager.GetTermTranslation("ShopEventDescription_" + Key) ?? "";
+
+    public string GetTokenName() => Localisation.LocalizationManager.GetTermTranslation("ShopEventTokenName_" + Key) ?? "";
+
+    public string GetTokenDescription() => Localisation.LocalizationManager.GetTermTranslation("ShopEventTokenDescription_" + Key) ?? "";
 }
