@@ -9,6 +9,10 @@ namespace Dunmarch.Backend;
 // Quests, achievements, the bootcamp, events and timed shop events.
 public partial class BackendManager
 {
+    /// <summary>Fetches a set again; success receives it (the caller decides whether it replaces the profile's).</summary>
+    public void GetQuests(Quests.QuestGroup group, Action<Quests> success, Action fail) =>
+        With(c => c.Quests, q => q.GetQuests(group, success, fail), fail);
+
     public void CollectQuest(Quests.QuestGroup group, int questId, Action success, Action fail) =>
         With(c => c.Quests, q => q.CollectQuest(group, questId, () =>
         {

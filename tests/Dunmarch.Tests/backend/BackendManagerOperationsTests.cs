@@ -263,4 +263,19 @@ public sealed class BackendManagerOperationsTests : IDisposable
         Assert.Equal(Dunmarch.Features.Pvp.RewardState.COLLECTED, Profile.LeagueRewardsState![Dunmarch.Features.Pvp.League.Rank.Gold]);
         Assert.Equal("GOLD", _session.Network.AllRequests("chilliConnect.pvpHandler.claimLeagueReward").Single().Data["league"]!.Value);
     }
+    [Theory]
+    [InlineData(Dunmarch.Features.Quests.Quests.QuestGroup.Daily, "game.tasksHandler.getDailyTasks", "dailyTasks")]
+    [InlineData(Dunmarch.Features.Quests.Quests.QuestGroup.Weekly, "game.tasksHandler.getWeeklyTasks", "weeklyTasks")]
+    public void A_fetched_quest_set_carries_its_quests_points_and_chests(Dunmarch.Features.Quests.Quests.QuestGroup group, string route, string list)
+    {
+        _server.Answers[route] = "{\"" + list + "\":[{\"id\":3,\"points\":10,\"requirement\":{\"type\":\"win\",\"what\":\"pvp\",\"howMany\":2},\"progress\":1}],"
+            + "\"points\":15,\"thresholds\":{\"10\":{\"status\":\"collected\",\"rewards\":[]},\"30\":{\"rewards\":[]}}}";
+        Dunmarch.Features.Quests.Quests? fetched = null;
+
+        Facade.GetQuests(group, quests => fetched = quests, Call("fail"));
+        Settle(route);
+
+        Assert.Equal((3, 1, 15), (fetched!.QuestData.Single().Id, fetched.QuestProgress[3].CurrentAmount, fetched.TotalPoints));
+        Assert.Equal([(10, true), (5, false)], fetched.ChestProgress.Select(chest => (chest.Current, chest.Claimed)));
+    }
 }

@@ -7,10 +7,20 @@ using Dunmarch.Model;
 
 namespace Dunmarch.Backend.Requests;
 
-/// <summary>The daily and weekly quest collections.</summary>
-// TODO: the quest lists of the replies are not applied to the profile.
+/// <summary>The daily and weekly quest sets and their collections.</summary>
 public sealed partial class QuestRequests(IConfigBackend backend, WriteLocks writeLocks)
 {
+    /// <summary>Fetches the daily set for <see cref="Quests.QuestGroup.Daily"/>, else the weekly set; success receives the new set.</summary>
+    public void GetQuests(Quests.QuestGroup group, Action<Quests> success, Action fail)
+    {
+        var (route, name) = group == Quests.QuestGroup.Daily ? (PlayerDataRoutes.GetDailyTasks, "daily") : (PlayerDataRoutes.GetWeeklyTasks, "weekly");
+        FeatureRequest.Send(backend, route, null, msg =>
+        {
+            var quests = PlayerDataChain.ParseQuests(msg, name, PlayerStateMembers.RequireConfig());
+            return () => success(quests);
+        }, fail);
+    }
+
     public void CollectQuest(Quests.QuestGroup group, int questId, Action success, Action fail)
     {
         var route = group == Quests.QuestGroup.Daily ? QuestRoutes.TasksCollectDailyTask : QuestRoutes.TasksCollectWeeklyTask;
