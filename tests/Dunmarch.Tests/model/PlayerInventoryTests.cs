@@ -217,7 +217,7 @@ public sealed class PlayerInventoryTests : IDisposable
         data.PlayerInventory.InitializeCurrencies(new() { ["tokenA"] = 9, ["gold"] = 4 });
         Player.Initialize(data, switchedPlayer: false);
 
-        data.PlayerProfile.PlayerTimedEvents.Set([]);
+        Dunmarch.Features.Quests.PlayerTimedEvents.NotifyChanged(null, null, null);
 
         var items = data.PlayerInventory.GetAllItems();
         Assert.Equal((0UL, 0UL, 4UL), (items["tokenA"], items["tokenB"], items["gold"]));

@@ -118,6 +118,7 @@ public class PlayerTimedEvents
 
     private IEnumerator WaitFor(int timer, DateTime target, Action action)
     {
+        // Stays a loop: the server clock raises no event; compared each frame, a faster battle speed never moves the deadline.
         while (timer == _timer && ModelServices.ServerNow < target)
             yield return null;
         if (timer != _timer)
