@@ -94,6 +94,25 @@ public sealed class QuestChestItem : Behaviour
         _onPress = onPress;
     }
 
+    /// <summary>
+    /// Draws a bootcamp chest (the fifth chest's picture is the larger one): a chest ready to collect, or active with a
+    /// full bar, claims on press; an active one short of it shows its rewards; a collected one does nothing.
+    /// </summary>
+    public void SetTresholdChest(BootcampTresholdChestStatus status, int index, QuestChestData data, bool filled, bool claimed, Action<int>? onPress,
+        Action<QuestChestItem, int, bool, List<Model.RewardItem>>? onTooltip, float progress, int tresholdID)
+    {
+        ArgumentNullException.ThrowIfNull(data);
+        Set(data, progress, filled, claimed, null, Tab.Daily);
+        _chestImage.Sprite = QuestsLook.Ui((claimed ? "openChests/" : "closedChests/") + (index == 4 ? "1" : "0"));
+        _onPress = status switch
+        {
+            BootcampTresholdChestStatus.ReadyToCollect => () => onPress?.Invoke(tresholdID),
+            BootcampTresholdChestStatus.Active when progress == 1f => () => onPress?.Invoke(tresholdID),
+            BootcampTresholdChestStatus.Active => () => onTooltip?.Invoke(this, index, false, data.Rewards),
+            _ => null,
+        };
+    }
+
     /// <summary>Draws the chest as just claimed.</summary>
     public void Open(Tab tab)
     {

@@ -252,4 +252,20 @@ public sealed class QuestsScreenTests : ViewTestBase
         Assert.False(Views.IsViewOpen(ViewId.Quests));
         Assert.Empty(_claims.Sent);
     }
+    [Theory]
+    [InlineData(BootcampTresholdChestStatus.Active, 1f, "claim 40")]
+    [InlineData(BootcampTresholdChestStatus.Active, 0.99f, "tooltip 1")]
+    [InlineData(BootcampTresholdChestStatus.ReadyToCollect, 0.5f, "claim 40")]
+    [InlineData(BootcampTresholdChestStatus.Collected, 1f, null)]
+    public void A_bootcamp_chest_claims_when_ready_or_full_shows_its_rewards_when_short_and_does_nothing_once_collected(BootcampTresholdChestStatus status, float progress, string? pressed)
+    {
+        var chest = Open().Chests[0];
+        var heard = new List<string>();
+
+        chest.SetTresholdChest(status, 1, new QuestChestData(40, []), progress >= 1f, status == BootcampTresholdChestStatus.Collected,
+            id => heard.Add("claim " + id), (_, index, _, _) => heard.Add("tooltip " + index), progress, 40);
+        chest.Button.OnClick.Invoke();
+
+        Assert.Equal(pressed is null ? [] : [pressed], heard);
+    }
 }
