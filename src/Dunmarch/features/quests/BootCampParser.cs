@@ -66,7 +66,7 @@ public static class BootCampParser
             var status = !Has(chest, "status")
                 ? bootCamp.Points >= threshold ? BootcampTresholdChestStatus.ReadyToCollect : BootcampTresholdChestStatus.Active
                 : chest["status"]!.Value == "collected" ? BootcampTresholdChestStatus.Collected : BootcampTresholdChestStatus.Active;
-            bootCamp.Tresholds[threshold] = (ReplyNodeParsers.ParseRewardsNode(chest["rewards"], config, false, null, false, false), status);
+            bootCamp.Tresholds[threshold] = (RewardNodeParser.ParseRewardsNode(chest["rewards"], config, false, null, false, false), status);
         }
         if (Has(msg, "finishAt"))
             bootCamp.FinishAt = GameEventParser.ReadDate(msg["finishAt"]!.Value);
@@ -80,7 +80,7 @@ public static class BootCampParser
         {
             Id = Int(entry["id"]),
             Day = Int(entry["day"]),
-            RewardItems = ReplyNodeParsers.ParseRewardsNode(entry["rewards"], config, false, null, false, false),
+            RewardItems = RewardNodeParser.ParseRewardsNode(entry["rewards"], config, false, null, false, false),
         };
         if (!Has(entry, "points"))
         {

@@ -60,7 +60,7 @@ public static class GameEventParser
         var shop = ReadInto(new ShopEvent(), node);
         shop.BundleKey = Has(node, "bundleKey") ? node["bundleKey"]!.Value : null;
         foreach (var (token, rewards) in node["tokens"]?.Members ?? [])
-            shop.Tokens[token] = ReplyNodeParsers.ParseRewardsNode(rewards, config, false, null, false, false);
+            shop.Tokens[token] = RewardNodeParser.ParseRewardsNode(rewards, config, false, null, false, false);
         // Counts of an event that is not running are stale: the shop starts it with none.
         if (TimedEvent.IsActiveNow(shop.StartDate, shop.ClaimBy, serverNow))
             shop.Purchases = ReadPurchases(purchases);

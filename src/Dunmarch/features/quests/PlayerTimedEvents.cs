@@ -105,7 +105,7 @@ public class PlayerTimedEvents
         ArgumentNullException.ThrowIfNull(action);
         var timer = ++_timer;
         TimerTarget = target;
-        if (!ModelServices.StartOnApplicationRoot(WaitFor(timer, target, action)))
+        if (!ModelRoutines.StartOnApplicationRoot(WaitFor(timer, target, action)))
             TimerTarget = null;
     }
 

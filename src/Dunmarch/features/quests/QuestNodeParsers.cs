@@ -170,7 +170,7 @@ public static class QuestNodeParsers
             IsSkippable = Has(node, "isSkippable") && ConvertJson.ToBoolean(node["isSkippable"]),
             Requirement = ParseRequirement(requirement),
             RewardItems = ModelServices.Config is { } config && Has(node, "rewards")
-                ? ReplyNodeParsers.ParseRewardsNode(node["rewards"], config, false, null, false, false)
+                ? RewardNodeParser.ParseRewardsNode(node["rewards"], config, false, null, false, false)
                 : [],
         };
     }

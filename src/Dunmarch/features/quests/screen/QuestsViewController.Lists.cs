@@ -1,3 +1,4 @@
+using Dunmarch.Backend.Config;
 using System.Numerics;
 using Dunmarch.Engine.Core;
 using Dunmarch.Engine.UI;

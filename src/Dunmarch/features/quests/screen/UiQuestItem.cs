@@ -1,3 +1,4 @@
+using Dunmarch.Backend.Config;
 using System.Globalization;
 using System.Numerics;
 using Dunmarch.Core;
