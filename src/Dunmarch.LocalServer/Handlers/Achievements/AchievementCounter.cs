@@ -22,6 +22,6 @@ public static class AchievementCounter
         state.Counters[counter] = checked(state.Counters.GetValueOrDefault(counter) + amount);
         state.Write(context.Store, context.PlayerId);
         if (table.Achievements.Count(a => !state.Collected.Contains(a.Id) && state.IsDone(a)) != doneBefore)
-            context.PushAfterCommit(RefreshPush, new Engine.Json.JSONObject { ["quests"] = state.Lists(table) });
+            context.PushAfterCommit(context.PlayerId, RefreshPush, new Engine.Json.JSONObject { ["quests"] = state.Lists(table) });
     }
 }

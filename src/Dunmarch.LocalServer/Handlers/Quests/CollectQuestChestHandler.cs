@@ -41,7 +41,7 @@ public sealed class CollectQuestChestHandler(QuestGroup group, string route) : I
         var grant = new RewardGrant(context);
         foreach (var reward in chest.Rewards.Children)
             Credit(grant, reward);
-        context.PushAfterCommit(group.CollectChestPush, new JSONObject { ["threshold"] = threshold });
+        context.PushAfterCommit(context.PlayerId, group.CollectChestPush, new JSONObject { ["threshold"] = threshold });
         return RouteReply.Success(grant.WriteTo(new JSONObject()));
     }
 

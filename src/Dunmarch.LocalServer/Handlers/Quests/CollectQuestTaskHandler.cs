@@ -38,8 +38,8 @@ public sealed class CollectQuestTaskHandler(QuestGroup group, string route) : IR
         state.CollectedTasks.Add(id);
         state.Points = checked(state.Points + task.Points);
         state.Write(context.Store, context.PlayerId);
-        context.PushAfterCommit(group.UpdatedPush, QuestProgressCounter.Update(task, state));
-        context.PushAfterCommit(group.PointsPush, new JSONObject { ["points"] = state.Points });
+        context.PushAfterCommit(context.PlayerId, group.UpdatedPush, QuestProgressCounter.Update(task, state));
+        context.PushAfterCommit(context.PlayerId, group.PointsPush, new JSONObject { ["points"] = state.Points });
         return RouteReply.Success(new JSONObject { ["points"] = state.Points });
     }
 }

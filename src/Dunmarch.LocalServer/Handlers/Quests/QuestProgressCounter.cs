@@ -38,7 +38,7 @@ public static class QuestProgressCounter
         {
             // The count stops at the goal: a done quest waits for its claim and nothing more is owed for it.
             state.Progress[task.Id] = Math.Min(task.HowMany, state.ProgressOf(task) + amount);
-            context.PushAfterCommit(group.UpdatedPush, Update(task, state));
+            context.PushAfterCommit(context.PlayerId, group.UpdatedPush, Update(task, state));
             moved = true;
         }
         if (moved)
@@ -54,7 +54,7 @@ public static class QuestProgressCounter
         ArgumentNullException.ThrowIfNull(context);
         var (state, pushes) = Renew(context.Store, context.PlayerId, group, table, context.Services.Clock.GetUtcNow().UtcDateTime);
         foreach (var (route, body) in pushes)
-            context.PushAfterCommit(route, body);
+            context.PushAfterCommit(context.PlayerId, route, body);
         return state;
     }
 
