@@ -1,5 +1,7 @@
 using System.Numerics;
 using Dunmarch.Battle.Animations;
+using Dunmarch.Battle.Buffs;
+using Dunmarch.Battle.Skills;
 using Dunmarch.Core;
 
 namespace Dunmarch.Battle;
@@ -26,6 +28,9 @@ public abstract partial class Attack
 
     /// <summary>The label a critical roll shows on the attacker.</summary>
     public const string CriticalLabel = "CRITICAL";
+
+    // The first-hit opening's effects play at the cast's length × the attack's animation speed over this.
+    private const float FirstHitOpeningSpeedDivisor = 1.7f;
 
     protected int _frameCounter;
     protected int _frameDuration;
@@ -122,7 +127,7 @@ public abstract partial class Attack
         _attackAnimationDuration = AttackAnimations.Duration(owner, AttackAnimation.Attack);
         _owner = owner;
         InitNewAttack(owner);
-        _couldReplace = false; // TODO: true when the owner has the first-hit skill, once skills take part in battles.
+        _couldReplace = owner.SkillController.HasSkill(typeof(FirstHitSkill));
         _isHitEffectDelayed = owner.UnitType.imageSkin == "Kaelun";
     }
 
@@ -174,8 +179,8 @@ public abstract partial class Attack
         return frame >= 0 ? frame : Math.Min(RoundToInt(frameDuration * 0.5f), frameDuration);
     }
 
-    // TODO: a blinded unit carries a blind debuff; no buff takes part in battles yet, so nobody is blind.
-    internal static bool IsBlind(Unit attacker) => false;
+    /// <summary>The attacker holds a blind.</summary>
+    internal static bool IsBlind(Unit attacker) => attacker.BuffController.HasBuff(typeof(BlindDebuff), null);
 
     private static int RoundToInt(float value) => (int)MathF.Round(value, MidpointRounding.ToEven);
 }

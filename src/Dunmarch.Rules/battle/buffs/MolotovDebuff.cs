@@ -2,8 +2,8 @@ namespace Dunmarch.Battle.Buffs;
 
 /// <summary>
 /// A fire bottle's burning: the damage meant for the whole duration, dealt in equal hits at every cycle
-/// end and once more at the end (6 hits for 5 s with a 1 s cycle), as a "Molotov" skill hit of poison
-/// from the thrower.
+/// end and, when the duration is not a whole number of cycles, a last share at the end, as a "Molotov"
+/// skill hit of poison from the thrower.
 /// </summary>
 #pragma warning disable IDE1006 // the buff's own field names
 public sealed class MolotovDebuff : CycleBuff, INegativeBuff
@@ -21,10 +21,7 @@ public sealed class MolotovDebuff : CycleBuff, INegativeBuff
         _caster = caster ?? throw new ArgumentNullException(nameof(caster));
         _damage = damage;
         _cycle = cycle;
-        // A duration or cycle of nothing has no cycles to share the damage over: each hit is the whole of it.
-        _damagePerCycle = duration > 0f && cycle > 0f
-            ? (int)MathF.Round(damage / (duration / cycle), MidpointRounding.ToEven)
-            : damage;
+        _damagePerCycle = TimedDamageShare.PerCycle(damage, duration, cycle);
     }
 
     public Unit Caster => _caster;
@@ -39,10 +36,13 @@ public sealed class MolotovDebuff : CycleBuff, INegativeBuff
     {
     }
 
-    protected override void CycleEnd(Unit unit) => Hit(unit);
+    protected override void CycleEnd(Unit unit) => Hit(unit, _damagePerCycle);
 
-    protected override void LastCycleEnd(Unit unit, float remainingCycleTime) => Hit(unit);
+    protected override void LastCycleEnd(Unit unit, float remainingCycleTime) => Hit(unit, TimedDamageShare.LastHit(_damagePerCycle, remainingCycleTime));
 
-    private void Hit(Unit unit) =>
-        unit.DealDamage(new Damage(_damagePerCycle, EffectState.Poison), _caster, DamageCause.Skill, SkillName, null);
+    private void Hit(Unit unit, int amount)
+    {
+        if (amount > 0)
+            unit.DealDamage(new Damage(amount, EffectState.Poison), _caster, DamageCause.Skill, SkillName, null);
+    }
 }

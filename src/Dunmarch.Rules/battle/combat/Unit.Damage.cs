@@ -25,7 +25,9 @@ public sealed partial class Unit
         if (FactionRelationApplies())
             amount = DamageFormula.ScaleByRelation(amount, RelationTo(attacker));
         amount = CalculateDamageFormula(new Damage(amount, damage.type));
-        if (amount > 0)
+        // A unit that hurts itself (a revival's wound, a copy's, a battle skill dealt in its own name) has no
+        // attacker: its defence passives would block its own malus, reflect into it or turn it on itself.
+        if (amount > 0 && !ReferenceEquals(attacker, this))
             amount = Math.Max(0, amount + _skillController.DefenseEvents(attacker, new Damage(amount, damage.type), causedBySpell: skill is not null));
         var lost = _unitType.IsBoss ? 0 : _states.DamageHealth(amount);
         animationController.Flash(damage.type);
@@ -46,6 +48,8 @@ public sealed partial class Unit
         var taken = _states.IncreaseHealthAmount(amount);
         if (!skipEffect)
             HealEffect(taken);
+        else
+            RecordSilentHeal(taken);
     }
 
     public void HealPercentage(int percentage, Unit? healer, bool skipEffect)
@@ -56,6 +60,15 @@ public sealed partial class Unit
         var taken = _states.IncreaseHealthPercentage(percentage);
         if (!skipEffect)
             HealEffect(taken);
+        else
+            RecordSilentHeal(taken);
+    }
+
+    // A heal without its look still changes the health the record replays.
+    private void RecordSilentHeal(int healTaken)
+    {
+        if (healTaken != 0)
+            BattleRecorder.RecordHealthChange(this, healTaken);
     }
 
     /// <summary>

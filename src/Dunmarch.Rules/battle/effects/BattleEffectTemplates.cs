@@ -15,7 +15,7 @@ public static partial class BattleEffectTemplates
     public const string Death = "Death";
 
     /// <summary>Every shipped general template, by name.</summary>
-    public static IReadOnlyList<NamedEntry> General { get; } = [new NamedEntry(Death, new NodeTemplate(Death, BuildDeath)), .. BattleTemplates(), .. AttackTemplates(), .. HealTemplates()];
+    public static IReadOnlyList<NamedEntry> General { get; } = [new NamedEntry(Death, new NodeTemplate(Death, BuildDeath)), .. BattleTemplates(), .. AttackTemplates(), .. HealTemplates(), .. SkillTemplates()];
 
     private static Node BuildDeath()
     {

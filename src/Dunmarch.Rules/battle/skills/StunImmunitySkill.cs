@@ -1,7 +1,6 @@
 namespace Dunmarch.Battle.Skills;
 
-/// <summary>The stun immunity skill (passive).</summary>
-// TODO: the skill does nothing in a battle yet; it only keeps its parameter record and level.
+/// <summary>A marker: a stun has no effect on a unit carrying it (it still holds the unit's one stun).</summary>
 public sealed class StunImmunitySkill : PassiveSkill
 {
     /// <summary>The configuration's prototype; never used in a battle.</summary>

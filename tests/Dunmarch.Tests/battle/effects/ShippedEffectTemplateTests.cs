@@ -30,14 +30,14 @@ public sealed class ShippedEffectTemplateTests
     }
 
     [Fact]
-    public void Every_shipped_template_is_a_set_of_particle_systems_that_ends_except_the_fireball_trail()
+    public void Every_shipped_template_is_a_set_of_particle_systems_that_ends_except_the_fireball_trail_and_lasting_states()
     {
         using var fixture = new ReplayFixture();
         foreach (var entry in BattleEffectTemplates.General)
         {
             var systems = ParticleSystem.CollectAll(Engine.Core.Node.Instantiate(entry.Template!));
             Assert.NotEmpty(systems);
-            Assert.Equal(entry.Name == BattleEffectTemplates.FireballProjectile, systems.Any(s => s.Loop));
+            Assert.Equal(entry.Name == BattleEffectTemplates.FireballProjectile || BattleEffectTemplates.LastingSkillEffects.Contains(entry.Name), systems.Any(s => s.Loop));
         }
     }
 

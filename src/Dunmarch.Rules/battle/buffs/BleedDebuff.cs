@@ -1,0 +1,61 @@
+using System.Numerics;
+using Dunmarch.Battle.Effects;
+
+namespace Dunmarch.Battle.Buffs;
+
+/// <summary>A bleeding unit loses a fixed amount every cycle until anything heals it (or it dies, or is purified).</summary>
+#pragma warning disable IDE1006 // the buff's own field names
+public sealed class BleedDebuff : CycleBuff, INegativeBuff
+{
+    public const string SkillName = "Bleed";
+    public const string EffectName = "BleedFront";
+
+    /// <summary>Long enough never to run out in a battle: a bleed ends with a heal.</summary>
+    public const float Endless = 1000000f;
+
+    private readonly Unit _caster;
+    private readonly int _damagePerCycle;
+    private readonly float _cycle;
+    private Unit? _bleeding;
+
+    public BleedDebuff(Unit caster, float cycle, float damage)
+        : base(Endless, cycle)
+    {
+        _caster = caster ?? throw new ArgumentNullException(nameof(caster));
+        _damagePerCycle = (int)MathF.Round(damage, MidpointRounding.ToEven);
+        _cycle = cycle;
+    }
+
+    public Unit Caster => _caster;
+
+    public int DamagePerCycle => _damagePerCycle;
+
+    public float Cycle => _cycle;
+
+    protected override void Start(Unit unit)
+    {
+        _bleeding = unit;
+        unit.AddHealEvent(Healed);
+        SkillEffects.Follow(unit, EffectName, BodyPart.Torso, Vector2.Zero, false, new OverlayOrderParameter(),
+            new TimeEndParameter(_duration), new DeathEndParameter(unit), new BuffEndParameter(this));
+        unit.animationController.AddColorEffect(EffectState.Bleed);
+    }
+
+    protected override void CycleEnd(Unit unit) =>
+        unit.DealDamage(new Damage(_damagePerCycle, EffectState.Bleed), _caster, DamageCause.Skill, SkillName, null);
+
+    protected override void LastCycleEnd(Unit unit, float remainingCycleTime) => unit.animationController.RemoveColorEffect(EffectState.Bleed);
+
+    private void Healed(Unit unit, int amount)
+    {
+        if (_over)
+            return;
+        End();
+        unit.RemoveHealEvent(Healed);
+        unit.animationController.RemoveColorEffect(EffectState.Bleed);
+        _bleeding = null;
+    }
+
+    /// <summary>The unit the bleed listens to for heals; none once a heal ended it.</summary>
+    public Unit? Bleeding => _bleeding;
+}

@@ -1,0 +1,23 @@
+using System.Numerics;
+using Dunmarch.Battle.Effects;
+
+namespace Dunmarch.Battle.Buffs;
+
+/// <summary>A blinded unit: while it holds this debuff its ranged attacks reach only <see cref="Attack.BlindRange"/>.</summary>
+public sealed class BlindDebuff : ConstantBuff, INegativeBuff
+{
+    public const string EffectName = "FearInFront";
+
+    public BlindDebuff(float duration)
+        : base(duration)
+    {
+    }
+
+    protected override void Start(Unit unit) =>
+        SkillEffects.Follow(unit, EffectName, BodyPart.Head, new Vector2(0f, 0.2f), false, new OverlayOrderParameter(),
+            new BuffEndParameter(this), new DeathEndParameter(unit));
+
+    protected override void End(Unit unit)
+    {
+    }
+}

@@ -1,0 +1,45 @@
+using System.Numerics;
+using Dunmarch.Battle.Effects;
+
+namespace Dunmarch.Battle.Buffs;
+
+/// <summary>The fire-breath's burning: its damage, meant for the whole duration, dealt at every cycle end as fire.</summary>
+#pragma warning disable IDE1006 // the buff's own field names
+public sealed class BurnDebuff : CycleBuff, INegativeBuff
+{
+    public const string SkillName = "SpitfireDOT";
+
+    private readonly Unit _caster;
+    private readonly int _damage;
+    private readonly int _damagePerCycle;
+    private readonly float _cycleDurationSeconds;
+
+    public BurnDebuff(Unit caster, float duration, float cycleDuration, int damage)
+        : base(duration, cycleDuration)
+    {
+        _caster = caster ?? throw new ArgumentNullException(nameof(caster));
+        _damage = damage;
+        _cycleDurationSeconds = cycleDuration;
+        _damagePerCycle = TimedDamageShare.PerCycle(damage, duration, cycleDuration);
+    }
+
+    public int Damage => _damage;
+
+    public int DamagePerCycle => _damagePerCycle;
+
+    public float CycleSeconds => _cycleDurationSeconds;
+
+    protected override void Start(Unit unit) =>
+        SkillEffects.Follow(unit, BattleEffectTemplates.Burn, BodyPart.Root, Vector2.Zero, false, new OverlayOrderParameter(),
+            new TimeEndParameter(_duration), new DeathEndParameter(unit), new BuffEndParameter(this));
+
+    protected override void CycleEnd(Unit unit) => Hit(unit, _damagePerCycle);
+
+    protected override void LastCycleEnd(Unit unit, float remainingCycleTime) => Hit(unit, TimedDamageShare.LastHit(_damagePerCycle, remainingCycleTime));
+
+    private void Hit(Unit unit, int amount)
+    {
+        if (amount > 0)
+            unit.DealDamage(new Damage(amount, EffectState.Fire), _caster, DamageCause.Skill, SkillName, null);
+    }
+}

@@ -1,0 +1,43 @@
+using System.Numerics;
+using Dunmarch.Battle.Effects;
+using Dunmarch.Battle.Skills;
+
+namespace Dunmarch.Battle.Buffs;
+
+/// <summary>For its duration the unit carries an <see cref="IncreaseDamageByHealthLossSkill"/>: the more health it lost, the harder it hits.</summary>
+#pragma warning disable IDE1006 // the buff's own field names
+public sealed class DamageByHealthLostBuff : ConstantBuff, IPositiveBuff
+{
+    public const string EffectBack = "BrutalDamageBack";
+    public const string EffectFront = "BrutalDamageFront";
+
+    private IncreaseDamageByHealthLossSkill? _addedSkill;
+    private Action? _stopEffectAnimation1;
+    private Action? _stopEffectAnimation2;
+
+    public DamageByHealthLostBuff(float duration)
+        : base(duration)
+    {
+    }
+
+    protected override void Start(Unit unit)
+    {
+        SkillEffects.Follow(unit, EffectBack, BodyPart.Torso, new Vector2(0f, 0.25f), false, new DynamicOrderParameter(),
+            new DeathEndParameter(unit), SkillEffects.Handle(out var stop1));
+        SkillEffects.Follow(unit, EffectFront, BodyPart.Torso, new Vector2(0f, 0.25f), false, new OverlayOrderParameter(),
+            new DeathEndParameter(unit), SkillEffects.Handle(out var stop2));
+        _stopEffectAnimation1 = stop1;
+        _stopEffectAnimation2 = stop2;
+        _addedSkill = new IncreaseDamageByHealthLossSkill(new IncreaseDamageByHealthLossSkillParameters(), 0);
+        unit.SkillController.AddSkill(_addedSkill);
+    }
+
+    protected override void End(Unit unit)
+    {
+        _stopEffectAnimation1?.Invoke();
+        _stopEffectAnimation2?.Invoke();
+        if (_addedSkill is not null)
+            unit.SkillController.RemoveSkill(_addedSkill);
+        _addedSkill = null;
+    }
+}

@@ -1,0 +1,38 @@
+using System.Numerics;
+using Dunmarch.Battle.Animations;
+using Dunmarch.Battle.Effects;
+using Dunmarch.Battle.Skills;
+
+namespace Dunmarch.Battle.Buffs;
+
+/// <summary>
+/// A stunned unit stands idle and neither attacks nor casts. On a unit with a <see cref="StunImmunitySkill"/>
+/// it does nothing and shows nothing, yet it still holds the unit's one stun for its duration.
+/// </summary>
+public sealed class StunDebuff : ConstantBuff, INegativeBuff
+{
+    public const string EffectName = "Stun";
+
+    public StunDebuff(float duration)
+        : base(duration)
+    {
+    }
+
+    protected override void Start(Unit unit)
+    {
+        if (unit.SkillController.HasSkill(typeof(StunImmunitySkill)))
+            return;
+        _stunning = true;
+        SkillEffects.Follow(unit, EffectName, BodyPart.Head, Vector2.Zero, false, new OverlayOrderParameter(),
+            new TimeEndParameter(_duration), new DeathEndParameter(unit), new BuffEndParameter(this));
+        unit.animationController.PlaySpineAnimation(SpineAnimationType.IDLE, 1f, fromStart: false);
+        unit.animationController.AddColorEffect(EffectState.Stun);
+        unit.Rigidbody.Velocity = Vector2.Zero;
+    }
+
+    protected override void End(Unit unit)
+    {
+        if (!unit.SkillController.HasSkill(typeof(StunImmunitySkill)))
+            unit.animationController.RemoveColorEffect(EffectState.Stun);
+    }
+}

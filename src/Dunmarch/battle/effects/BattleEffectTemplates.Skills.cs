@@ -1,0 +1,88 @@
+using System.Collections.Frozen;
+using Dunmarch.Engine.Animation;
+using Dunmarch.Engine.Core;
+using Dunmarch.Engine.Lines;
+using Dunmarch.Engine.Mathematics;
+using Dunmarch.Engine.Particles;
+
+namespace Dunmarch.Battle.Effects;
+
+// The looks of the statuses and passive skills: a burst for a moment (a hit, a leech, a denial), a glow
+// under the unit, or a lasting shimmer for a state that holds (a stun, an aura) until its own end comes.
+public static partial class BattleEffectTemplates
+{
+    private enum SkillLook
+    {
+        Burst,
+        Glow,
+        Lasting,
+    }
+
+    // A property, not a field: the general list of the main part is built from it during type initialisation,
+    // before this part's fields would be set.
+    private static (string Name, string Colour, SkillLook Look)[] SkillLooks =>
+    [
+        ("FearInFront", "9A6BD8", SkillLook.Lasting), ("Stun", "FFE066", SkillLook.Lasting),
+        ("KnockbackBack", "E6EEF5", SkillLook.Glow), ("KnockbackFront", "E6EEF5", SkillLook.Burst),
+        ("BrutalDamageBack", "E0343A", SkillLook.Lasting), ("BrutalDamageFront", "E0343A", SkillLook.Lasting),
+        ("BleedFront", "E0343A", SkillLook.Lasting), ("Plague", "A3B24A", SkillLook.Lasting),
+        ("LifeLeechInBack", "FF7AA8", SkillLook.Glow), ("LifeLeechInFront", "FF7AA8", SkillLook.Burst),
+        ("LifeLeechOutBack", "E0343A", SkillLook.Glow), ("LifeLeechOutFront", "E0343A", SkillLook.Burst),
+        ("FirstHitFront", "FFC24A", SkillLook.Burst), ("FirstHitBack", "FFC24A", SkillLook.Glow),
+        ("EatSoulInFront", "B98CFF", SkillLook.Burst), ("EatSoulOutFront", "B98CFF", SkillLook.Burst),
+        ("ReflectDamageInFront", "9FD8FF", SkillLook.Burst), ("Revenge", "E8452C", SkillLook.Lasting),
+        ("DenySpellChanceBack", "9FD8FF", SkillLook.Glow), ("DenySpellChanceFront", "9FD8FF", SkillLook.Burst),
+        ("TeleportOutBack", "B98CFF", SkillLook.Glow), ("TeleportOutFront", "B98CFF", SkillLook.Burst),
+        ("TeleportInBack", "B98CFF", SkillLook.Glow), ("TeleportInFront", "B98CFF", SkillLook.Burst),
+        ("InvisibilityTimed", "E6EEF5", SkillLook.Lasting),
+        ("HawkrenAttack", "FFE08A", SkillLook.Burst), ("HawkrenAttackImpact", "FF8A2B", SkillLook.Burst), ("StormbrowAttack", "8FD4FF", SkillLook.Burst),
+        ("ExplodeOnDeathBack", "FF8A2B", SkillLook.Glow), ("ExplodeOnDeathFront", "FFB347", SkillLook.Burst), ("HealOnDeath", "7CF08A", SkillLook.Burst),
+        ("ReviveBack", "FFE066", SkillLook.Glow), ("ReviveFront", "FFE066", SkillLook.Burst),
+        ("RejuvenateInBack", "7CF08A", SkillLook.Glow), ("RejuvenateInFront", "7CF08A", SkillLook.Burst),
+        ("Stone", "B0A89A", SkillLook.Burst),
+        ("NerisseHealAuraBack", "7CF08A", SkillLook.Lasting), ("NerisseHealAuraFront", "7CF08A", SkillLook.Lasting),
+        ("KaelunAuraBack", "FFE08A", SkillLook.Lasting), ("KaelunAuraFront", "FFE08A", SkillLook.Lasting),
+        ("AllStatsAuraBack", "B98CFF", SkillLook.Lasting), ("AllStatsAuraFront", "B98CFF", SkillLook.Lasting),
+        ("AlliesDefenceBoostAuraBack", "9FD8FF", SkillLook.Lasting), ("AlliesDefenceBoostAuraFront", "9FD8FF", SkillLook.Lasting),
+        ("KinichAuraBack", "FFC24A", SkillLook.Lasting), ("KinichAuraFront", "FFC24A", SkillLook.Lasting),
+    ];
+
+    /// <summary>The skill effect names whose look lasts (loops) until one of the effect's own ends comes.</summary>
+    public static FrozenSet<string> LastingSkillEffects => _lastingSkillEffects ??=
+        SkillLooks.Where(l => l.Look == SkillLook.Lasting).Select(l => l.Name).ToFrozenSet(StringComparer.Ordinal);
+
+    private static FrozenSet<string>? _lastingSkillEffects;
+
+    private static IEnumerable<NamedEntry> SkillTemplates()
+    {
+        foreach (var (name, colour, look) in SkillLooks)
+        {
+            var tint = Color.FromHex(colour);
+            yield return look switch
+            {
+                SkillLook.Glow => Entry(name, () => BuildGroundGlow(name, tint)),
+                SkillLook.Lasting => Entry(name, () => BuildLasting(name, tint)),
+                _ => Entry(name, () => BuildImpact(name, tint)),
+            };
+        }
+    }
+
+    // Motes that keep rising around the unit for as long as the state holds.
+    private static Node BuildLasting(string name, Color colour)
+    {
+        var root = new Node(name);
+        var motes = System(root, "Motes", "unitEffectSprites/Spark", additive: true);
+        motes.Loop = true;
+        motes.Duration = 1f;
+        motes.EmissionRate = 10f;
+        motes.StartLifetime = new ParticleRange(0.4f, 0.7f);
+        motes.StartSpeed = new ParticleRange(0.2f, 0.6f);
+        motes.StartSize = new ParticleRange(0.06f, 0.12f);
+        motes.StartColor = colour;
+        motes.Shape = ParticleShape.Circle;
+        motes.ShapeRadius = 0.3f;
+        motes.GravityModifier = -0.2f;
+        motes.ColorOverLifetime = Gradient.Between(Color.White, Color.White.WithAlpha(0f));
+        return root;
+    }
+}
