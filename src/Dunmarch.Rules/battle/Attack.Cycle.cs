@@ -1,4 +1,5 @@
 using Dunmarch.Battle.Animations;
+using Dunmarch.Battle.Skills;
 
 namespace Dunmarch.Battle;
 
@@ -42,10 +43,10 @@ public abstract partial class Attack
 
     // The attack's sound is not asked for here: battles are computed where nothing listens, and the replay
     // plays it with the recorded attack animation.
-    // TODO: the first-hit replacement (cast animation and its two effects) waits for skills to take part in battles.
     private void StartAnimation(Unit attacker)
     {
-        PlaySelectedAnimation(attacker);
+        if (!TryPlayFirstHitOpening(attacker))
+            PlaySelectedAnimation(attacker);
         TryAddUnitEffect(attacker, _animationSpeed);
         HitStarted(attacker, _target);
     }
@@ -69,6 +70,17 @@ public abstract partial class Attack
         }
     }
 
+    // The first hit of a first-hit unit on a new target opens with its cast and the opening's two effects.
+    private bool TryPlayFirstHitOpening(Unit attacker)
+    {
+        if (!_couldReplace || attacker.SkillController.GetSkill(typeof(FirstHitSkill)) is not FirstHitSkill skill || !skill.IsFirstHit(_target))
+            return false;
+        var look = attacker.animationController;
+        FirstHitSkill.ShowOpening(attacker, look.GetAnimationDuration(SpineAnimationType.CAST) * _animationSpeed / FirstHitOpeningSpeedDivisor);
+        look.PlaySpineAnimation(SpineAnimationType.CAST, _animationSpeed, fromStart: false);
+        return true;
+    }
+
     private void EndCycle(Unit attacker)
     {
         attacker.animationController.PlaySpineAnimation(SpineAnimationType.IDLE, 1f, fromStart: false);
@@ -77,7 +89,7 @@ public abstract partial class Attack
 
     private void HitAtAttackFrame(Unit attacker)
     {
-        // TODO: a stealthed attacker's hit-count skill counts this hit once skills take part in battles.
+        CountStealthedHit(attacker);
         if (attacker.UnitType.numberOfTargets >= 2 && attacker.AttackTarget is { } targets)
         {
             var range = IsRanged() && IsBlind(attacker) ? BlindRange : attacker.Stats.Range;
@@ -85,6 +97,16 @@ public abstract partial class Attack
             return;
         }
         Hit(attacker, _target);
+    }
+
+    // A hit from stealth uses up one of the hit-count skill's hidden hits; the last one reveals the unit before it lands.
+    private static void CountStealthedHit(Unit attacker)
+    {
+        if (!attacker.InStealth || attacker.SkillController.GetSkill(typeof(InvisibilityHitCountSkill)) is not InvisibilityHitCountSkill skill)
+            return;
+        skill.Attack();
+        if (!skill.IsActive())
+            attacker.RemoveStealth();
     }
 
     /// <summary>Adds the attack effects of the attacker's skin, on the attacker and on the cycle's target.</summary>

@@ -83,6 +83,8 @@ public sealed class UnitTests : IDisposable
     [Theory]
     [InlineData("DodgeChance", typeof(DodgeChanceSkill), "")]
     [InlineData("LifeLeech", typeof(LifeLeechSkill), "")]
+    [InlineData("IncreaseAttackRange", typeof(IncreaseAttackRangeAmountSkill), "")]
+    [InlineData("IncreaseAttackMovementSpeed", typeof(IncreaseMovementSpeedAmountSkill), "")]
     [InlineData("Sparkle", null, "Unknown unit equipment item skill: Sparkle")]
     public void Gear_skills_join_the_units_skills_at_the_items_star_without_the_faction_factor(string name, Type? skill, string error)
     {
@@ -95,6 +97,19 @@ public sealed class UnitTests : IDisposable
         if (skill is not null)
             Assert.Equal(0.2f, ((SkillParameter<float>)unit.SkillController.Skills[0].Parameters!.GetParameters()[0]).GetValue(0));
         Assert.Equal(error.Length == 0 ? [] : [error], _field.Log.Errors);
+    }
+
+    [Fact]
+    public void Gear_blind_chance_blinds_for_half_a_second_at_the_gears_chance()
+    {
+        var stat = new EquipmentItemSkillStat("BlindChance", [new EquipmentItemSkillStat.Parameter("chance", [10f, 20f], EquipmentItemSkillStat.ParameterFormatType.Percent)]);
+
+        var unit = _field.PlaceEnemy(Vector2.Zero, gear: [Gear(1, BattlefieldTestState.Water, stat)]);
+
+        var skill = Assert.IsType<BlindChanceSkill>(Assert.Single(unit.SkillController.Skills));
+        Assert.Equal(0.2f, skill.GetChance(null), 4);
+        var parameters = Assert.IsType<BlindChanceSkillParameters>(skill.Parameters);
+        Assert.Equal(BlindChanceSkill.GearDuration, parameters.Duration.GetValue(0));
     }
 
     [Fact]

@@ -1,9 +1,16 @@
+using Dunmarch.Battle.Buffs;
+
 namespace Dunmarch.Battle.Skills;
 
-/// <summary>The bleed skill (passive).</summary>
-// TODO: the skill does nothing in a battle yet; it only keeps its parameter record and level.
-public sealed class BleedSkill : PassiveSkill
+/// <summary>Every basic hit makes its target bleed, each second, its amount (a percentage) of the target's maximum health.</summary>
+#pragma warning disable IDE1006 // the skill's own field names
+public sealed class BleedSkill : PassiveSkill, IAttackEvent
 {
+    /// <summary>Seconds between two bleeding hits.</summary>
+    public const float Cycle = 1f;
+
+    private readonly float _amount;
+
     /// <summary>The configuration's prototype; never used in a battle.</summary>
     public BleedSkill()
     {
@@ -12,8 +19,21 @@ public sealed class BleedSkill : PassiveSkill
     public BleedSkill(BleedSkillParameters parameters, int level)
         : base(parameters, level)
     {
+        ArgumentNullException.ThrowIfNull(parameters);
+        _amount = parameters.Amount.GetValue(level) / 100f;
     }
+
+    public Damage DamageDoneToTarget { private get; set; }
 
     public override Skill Clone(SkillParameters skillParameters, int level) =>
         new BleedSkill((BleedSkillParameters)skillParameters, level);
+
+    public void Activate(Unit self, Unit other)
+    {
+        ArgumentNullException.ThrowIfNull(self);
+        ArgumentNullException.ThrowIfNull(other);
+        if (other.SkillController.HasSkill(typeof(BleedImmunitySkill)))
+            return;
+        other.Inflict(new BleedDebuff(self, Cycle, _amount * other.Stats.Health));
+    }
 }

@@ -1,7 +1,6 @@
 namespace Dunmarch.Battle.Skills;
 
-/// <summary>The blind immunity skill (passive).</summary>
-// TODO: the skill does nothing in a battle yet; it only keeps its parameter record and level.
+/// <summary>A marker: an attacker's blinding is never inflicted on a unit carrying it.</summary>
 public sealed class BlindImmunitySkill : PassiveSkill
 {
     /// <summary>The configuration's prototype; never used in a battle.</summary>

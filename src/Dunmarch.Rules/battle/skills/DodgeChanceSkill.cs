@@ -1,9 +1,13 @@
 namespace Dunmarch.Battle.Skills;
 
-/// <summary>The dodge chance skill (passive).</summary>
-// TODO: the skill does nothing in a battle yet; it only keeps its parameter record and level.
-public sealed class DodgeChanceSkill : PassiveSkill
+/// <summary>With its chance, the unit dodges a hit (basic or skill) whole and "MISS" shows over the attacker.</summary>
+#pragma warning disable IDE1006 // the skill's own field names
+public sealed class DodgeChanceSkill : PassiveSkill, IChanceSkill, IDefenseEvent
 {
+    public const string Label = "MISS";
+
+    private readonly float _chance;
+
     /// <summary>The configuration's prototype; never used in a battle.</summary>
     public DodgeChanceSkill()
     {
@@ -12,8 +16,21 @@ public sealed class DodgeChanceSkill : PassiveSkill
     public DodgeChanceSkill(DodgeChanceSkillParameters parameters, int level)
         : base(parameters, level)
     {
+        ArgumentNullException.ThrowIfNull(parameters);
+        _chance = parameters.Chance.GetValue(level) / 100f;
     }
 
     public override Skill Clone(SkillParameters skillParameters, int level) =>
         new DodgeChanceSkill((DodgeChanceSkillParameters)skillParameters, level);
+
+    public float GetChance(Unit? unit) => _chance;
+
+    public Damage Activate(Unit self, Unit other, Damage damageTaken, bool causedBySpell)
+    {
+        ArgumentNullException.ThrowIfNull(self);
+        ArgumentNullException.ThrowIfNull(other);
+        if (self.IsAlive)
+            BattleEvents.RaiseUnitLabel(other, Label);
+        return new Damage(-damageTaken.amount, damageTaken.type);
+    }
 }

@@ -1,9 +1,20 @@
+using Dunmarch.Battle.Buffs;
+using Dunmarch.Battle.Effects;
+
 namespace Dunmarch.Battle.Skills;
 
-/// <summary>The health regeneration skill (passive).</summary>
-// TODO: the skill does nothing in a battle yet; it only keeps its parameter record and level.
-public sealed class HealthRegenerationSkill : PassiveSkill
+/// <summary>From the battle's start the unit heals its amount (a percentage of its maximum health) every second.</summary>
+#pragma warning disable IDE1006 // the skill's own field names
+public sealed class HealthRegenerationSkill : PassiveSkill, IStartEvent
 {
+    /// <summary>Long enough to last the battle.</summary>
+    public const float Duration = 1000f;
+
+    /// <summary>Seconds between two heals.</summary>
+    public const float Cycle = 1f;
+
+    private readonly float _healthAmount;
+
     /// <summary>The configuration's prototype; never used in a battle.</summary>
     public HealthRegenerationSkill()
     {
@@ -12,8 +23,18 @@ public sealed class HealthRegenerationSkill : PassiveSkill
     public HealthRegenerationSkill(HealthRegenerationSkillParameters parameters, int level)
         : base(parameters, level)
     {
+        ArgumentNullException.ThrowIfNull(parameters);
+        _healthAmount = parameters.Amount.GetValue(level) / 100f;
     }
 
     public override Skill Clone(SkillParameters skillParameters, int level) =>
         new HealthRegenerationSkill((HealthRegenerationSkillParameters)skillParameters, level);
+
+    public void Activate(Unit self, Unit? other)
+    {
+        ArgumentNullException.ThrowIfNull(self);
+        SkillEffects.Once(self, BattleEffectTemplates.HealthRegenerationFront, new OverlayOrderParameter());
+        SkillEffects.Once(self, BattleEffectTemplates.HealthRegenerationBack, new UnderlayOrderParameter());
+        self.Inflict(new HealBuff(Duration, Cycle, _healthAmount * self.Stats.Health));
+    }
 }

@@ -1,9 +1,18 @@
+using System.Numerics;
+using Dunmarch.Battle.Buffs;
+using Dunmarch.Battle.Effects;
+
 namespace Dunmarch.Battle.Skills;
 
-/// <summary>The invisibility timed skill (passive).</summary>
-// TODO: the skill does nothing in a battle yet; it only keeps its parameter record and level.
-public sealed class InvisibilityTimedSkill : PassiveSkill
+/// <summary>The unit starts the battle in stealth for the skill's duration; the stealth's effect shows for its first 2 seconds.</summary>
+#pragma warning disable IDE1006 // the skill's own field names
+public sealed class InvisibilityTimedSkill : PassiveSkill, IStartEvent
 {
+    /// <summary>Seconds the stealth's effect shows.</summary>
+    public const float EffectSeconds = 2f;
+
+    private readonly float _duration;
+
     /// <summary>The configuration's prototype; never used in a battle.</summary>
     public InvisibilityTimedSkill()
     {
@@ -12,8 +21,19 @@ public sealed class InvisibilityTimedSkill : PassiveSkill
     public InvisibilityTimedSkill(InvisibilityTimedSkillParameters parameters, int level)
         : base(parameters, level)
     {
+        ArgumentNullException.ThrowIfNull(parameters);
+        _duration = parameters.Duration.GetValue(level);
     }
 
     public override Skill Clone(SkillParameters skillParameters, int level) =>
         new InvisibilityTimedSkill((InvisibilityTimedSkillParameters)skillParameters, level);
+
+    public void Activate(Unit self, Unit? other)
+    {
+        ArgumentNullException.ThrowIfNull(self);
+        self.Inflict(new InvisibilityBuff(_duration));
+        SkillEffects.Show(self, new NameParameter(InvisibilityHitCountSkill.EffectName), new ParticleTypeParameter(),
+            new StaticUnitBonePositionParameter(self, BodyPart.Torso, Vector2.Zero, false), new OverlayLayerParameter(), new OverlayOrderParameter(),
+            new TimeEndParameter(EffectSeconds));
+    }
 }

@@ -1,9 +1,14 @@
+using Dunmarch.Battle.Effects;
+
 namespace Dunmarch.Battle.Skills;
 
-/// <summary>The life leech skill (passive).</summary>
-// TODO: the skill does nothing in a battle yet; it only keeps its parameter record and level.
-public sealed class LifeLeechSkill : PassiveSkill
+/// <summary>After every basic hit the attacker heals (silently) its amount, a percentage, of the damage the hit did; the leech shows even when it healed nothing.</summary>
+#pragma warning disable IDE1006 // the skill's own field names
+public sealed class LifeLeechSkill : PassiveSkill, IAttackEvent
 {
+    private readonly float _amount;
+    private Damage _damageDone;
+
     /// <summary>The configuration's prototype; never used in a battle.</summary>
     public LifeLeechSkill()
     {
@@ -12,8 +17,26 @@ public sealed class LifeLeechSkill : PassiveSkill
     public LifeLeechSkill(LifeLeechSkillParameters parameters, int level)
         : base(parameters, level)
     {
+        ArgumentNullException.ThrowIfNull(parameters);
+        _amount = parameters.Amount.GetValue(level) / 100f;
+    }
+
+    public Damage DamageDoneToTarget
+    {
+        set => _damageDone = value;
     }
 
     public override Skill Clone(SkillParameters skillParameters, int level) =>
         new LifeLeechSkill((LifeLeechSkillParameters)skillParameters, level);
+
+    public void Activate(Unit self, Unit other)
+    {
+        ArgumentNullException.ThrowIfNull(self);
+        ArgumentNullException.ThrowIfNull(other);
+        self.HealAmount((int)MathF.Round(_amount * _damageDone.amount, MidpointRounding.ToEven), self, skipEffect: true);
+        SkillEffects.Once(self, "LifeLeechInBack", new UnderlayOrderParameter());
+        SkillEffects.Once(self, "LifeLeechInFront", new DynamicOrderParameter());
+        SkillEffects.Once(other, "LifeLeechOutBack", new UnderlayOrderParameter());
+        SkillEffects.Once(other, "LifeLeechOutFront", new DynamicOrderParameter());
+    }
 }

@@ -1,9 +1,13 @@
+using Dunmarch.Battle.Buffs;
+
 namespace Dunmarch.Battle.Skills;
 
-/// <summary>The stun skill (passive).</summary>
-// TODO: the skill does nothing in a battle yet; it only keeps its parameter record and level.
-public sealed class StunSkill : PassiveSkill
+/// <summary>Every basic hit stuns its target for the skill's amount of seconds.</summary>
+#pragma warning disable IDE1006 // the skill's own field names
+public sealed class StunSkill : PassiveSkill, IAttackEvent
 {
+    private readonly float _amount;
+
     /// <summary>The configuration's prototype; never used in a battle.</summary>
     public StunSkill()
     {
@@ -12,8 +16,18 @@ public sealed class StunSkill : PassiveSkill
     public StunSkill(StunSkillParameters parameters, int level)
         : base(parameters, level)
     {
+        ArgumentNullException.ThrowIfNull(parameters);
+        _amount = parameters.Amount.GetValue(level);
     }
+
+    public Damage DamageDoneToTarget { private get; set; }
 
     public override Skill Clone(SkillParameters skillParameters, int level) =>
         new StunSkill((StunSkillParameters)skillParameters, level);
+
+    public void Activate(Unit self, Unit other)
+    {
+        ArgumentNullException.ThrowIfNull(other);
+        other.Inflict(new StunDebuff(_amount));
+    }
 }

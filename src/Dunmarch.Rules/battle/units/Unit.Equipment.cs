@@ -77,8 +77,6 @@ public sealed partial class Unit
         or "HealthRegeneration" or "IncreaseAttackMovementSpeed" or "BlockChance" or "CriticalHitChance"
         or "ReflectDamage" or "AccuracyBoost" or "LifeLeech" or "DenySpellChance";
 
-    // TODO: "IncreaseAttackRange", "BlindChance" and "IncreaseAttackMovementSpeed" name gear-only skills
-    // that have no class yet; their gear grants nothing until they do.
     private static Skill? GearSkill(string name, float value) => name switch
     {
         "DodgeChance" => new DodgeChanceSkill(new(new SkillParameter<float>(value, "chance")), 0),
@@ -89,6 +87,9 @@ public sealed partial class Unit
         "AccuracyBoost" => new AccuracyBoostSkill(new(new SkillParameter<float>(value, "amount"), new SkillParameter<float>(value, "amount")), 0),
         "LifeLeech" => new LifeLeechSkill(new(new SkillParameter<float>(value, "amount")), 0),
         "DenySpellChance" => new DenySpellChanceSkill(new(new SkillParameter<float>(value, "chance")), 0),
+        "IncreaseAttackRange" => new IncreaseAttackRangeAmountSkill(new(new SkillParameter<float>(value, "amount")), 0),
+        "IncreaseAttackMovementSpeed" => new IncreaseMovementSpeedAmountSkill(new(new SkillParameter<float>(value, "amount")), 0),
+        "BlindChance" => new BlindChanceSkill(new(new SkillParameter<float>(BlindChanceSkill.GearDuration, "duration"), new SkillParameter<float>(value, "chance")), 0),
         _ => null,
     };
 }

@@ -49,6 +49,7 @@ public sealed partial class Unit
         ApplyEquipment(id < 0 ? equipmentItems : HeroEquipment(id), includeBasicStats: id < 0);
         AddTraitSkills(config);
         _skillController.ApplyStatsSkills();
+        AddHeroAttackFlashes();
         ResetStatesForPlacement();
         InitPhysics();
         animationController.Initialize(unitType, unitType.isFactionOnly ? _faction?.GetSkinKey() : null);
@@ -96,6 +97,7 @@ public sealed partial class Unit
         ApplyEquipment(HeroEquipment(_id), includeBasicStats: false);
         AddTraitSkills(config);
         _skillController.ApplyStatsSkills();
+        AddHeroAttackFlashes();
         _states.ResetStates();
         _attack?.Init(this);
     }
@@ -151,6 +153,15 @@ public sealed partial class Unit
             foreach (var skill in UnitTrait.GetSkills(trait, config))
                 _skillController.AddSkill(skill);
         }
+    }
+
+    // Two heroes show flashes on their attacks; the skills carrying them are in no configuration.
+    private void AddHeroAttackFlashes()
+    {
+        if (_unitType.jsonName == GunFireEffect.UnitTypeName)
+            _skillController.AddSkill(new GunFireEffect());
+        else if (_unitType.jsonName == StormbrowAttackEffect.UnitTypeName)
+            _skillController.AddSkill(new StormbrowAttackEffect());
     }
 
     private void InitPhysics()

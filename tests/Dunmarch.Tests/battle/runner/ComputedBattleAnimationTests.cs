@@ -23,6 +23,7 @@ public sealed class ComputedBattleAnimationTests : IDisposable
     private const string Attack = "ATTACK";
     private const string Idle = "IDLE";
     private const string Victory = "VICTORY";
+    private const string Cast = "CAST";
 
     public void Dispose()
     {
@@ -148,7 +149,8 @@ public sealed class ComputedBattleAnimationTests : IDisposable
                 DefenderUnitPlacements = { Unit("Swordsman", 1, 3f, 0f) },
             });
             var attacker = GetUnitsInfo(record).First(u => u.Value.TypeId != swordsman).Key;
-            if (!AnimationsOf(record, attacker).Exists(a => a.Name == Attack) || GetUnitFlashesFromJsonRecord(record).Count == 0)
+            // A first-hit unit opens its first attack on a target with its cast.
+            if (!AnimationsOf(record, attacker).Exists(a => a.Name is Attack or Cast) || GetUnitFlashesFromJsonRecord(record).Count == 0)
                 silent.Add(RunnerConfig.Value.AllUnitTypes![type].Name);
         }
         Assert.True(silent.Count == 0, string.Join(", ", silent));

@@ -65,10 +65,10 @@ public sealed class ComputedBattleRecordTests : IDisposable
 
     public static TheoryData<string, Func<ServerBattleToRunData>, string> Pinned => new()
     {
-        { "an arena battle of mixed armies", () => Arena("arena", 424242), "1ACE85A0A7EABE7D" },
-        { "the same armies with another seed", () => Arena("arena", 7), "0418CA36DFBA43CE" },
-        { "a campaign mission of the first zone", () => Campaign("campaign", 20261229), "79A4DBC5128D321C" },
-        { "an alliance boss", () => Boss("boss", 31337), "61D05E313F534909" },
+        { "an arena battle of mixed armies", () => Arena("arena", 424242), "919C46013B7AE10F" },
+        { "the same armies with another seed", () => Arena("arena", 7), "8BE7A3D46222B322" },
+        { "a campaign mission of the first zone", () => Campaign("campaign", 20261229), "516A51D2DBF037CA" },
+        { "an alliance boss", () => Boss("boss", 31337), "EF085867483DAAFF" },
     };
 
     [Theory]

@@ -18,7 +18,9 @@ public sealed class SkillParametersRecordsTests
 
         var parameters = (SkillParameters)constructor.Invoke(arguments);
 
-        Assert.Equal(names, parameters.GetParameters().Select(p => p.GetJsonName()));
+        // The gear's blind chance lists only its duration: the chance is not a parameter of its texts.
+        var listed = record == typeof(BlindChanceSkillParameters) ? names.Where(n => n != nameof(BlindChanceSkillParameters.Chance)) : names;
+        Assert.Equal(listed, parameters.GetParameters().Select(p => p.GetJsonName()));
         Assert.All(names, name => Assert.Equal(name, ((ISkillParameter)record.GetProperty(name)!.GetValue(parameters)!).GetJsonName()));
     }
 
