@@ -9,8 +9,8 @@ namespace Dunmarch.Battle.Buffs;
 /// then on to every ally that touches it. It burns until it is removed or the unit dies.
 /// </summary>
 /// <remarks>
-/// Removing the fire also takes its contact action off the unit's trigger circle: left there, a unit
-/// whose fire was put out would go on setting its allies alight.
+/// Removing the fire also takes its contact action off the unit's trigger circle and gives the circle
+/// back its radius: left there, a unit whose fire was put out would go on setting its allies alight.
 /// </remarks>
 #pragma warning disable IDE1006 // the buff's own field names
 public sealed class FireDebuff : ConditionalBuff, INegativeBuff, ICaller
@@ -26,6 +26,7 @@ public sealed class FireDebuff : ConditionalBuff, INegativeBuff, ICaller
     private int _frame;
     private bool _triggerSet;
     private UnitTrigger.TriggerAction? _contact;
+    private float _radiusBefore;
 
     public FireDebuff(Unit originalUraeus, float contactRadius, float damagePerCycle, float cycleDuration)
     {
@@ -76,7 +77,10 @@ public sealed class FireDebuff : ConditionalBuff, INegativeBuff, ICaller
         ArgumentNullException.ThrowIfNull(unit);
         unit.animationController.RemoveColorEffect(EffectState.Fire);
         if (_contact is not null)
+        {
             unit.Trigger.RemoveTriggerAction(_contact);
+            unit.Trigger.SetRadius(_radiusBefore);
+        }
         _contact = null;
     }
 
@@ -85,6 +89,7 @@ public sealed class FireDebuff : ConditionalBuff, INegativeBuff, ICaller
         FireHit(unit);
         if (_triggerSet)
             return;
+        _radiusBefore = unit.Trigger.Circle.Radius;
         unit.Trigger.SetRadius(_contactRadius);
         _contact = OnContact;
         unit.Trigger.AddTriggerAction(_contact);

@@ -109,8 +109,14 @@ public sealed partial class Gameplay
         _world.RaiseLoopEnded();
         var field = _world.Field;
         var units = field?.LiveUnits ?? [];
-        for (var i = 0; i < units.Count; i++)
-            units[i].SkillController.MatchEndEvents();
+        // A match-end skill may take units off the field and place others (a group turning back into its
+        // caster): the pass walks the units as they stood and skips those that left meanwhile.
+        var atTheEnd = new List<Unit>(units);
+        for (var i = 0; i < atTheEnd.Count; i++)
+        {
+            if (atTheEnd[i].IsAlive)
+                atTheEnd[i].SkillController.MatchEndEvents();
+        }
         for (var i = 0; i < units.Count; i++)
             units[i].GameEnd();
         PlayVictory();

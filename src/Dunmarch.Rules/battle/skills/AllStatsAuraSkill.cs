@@ -1,9 +1,17 @@
+using Dunmarch.Battle.Buffs;
+using Dunmarch.Engine.Physics;
+
 namespace Dunmarch.Battle.Skills;
 
-/// <summary>The all stats aura skill (passive).</summary>
-// TODO: the skill does nothing in a battle yet; it only keeps its parameter record and level.
-public sealed class AllStatsAuraSkill : PassiveSkill
+/// <summary>Allies inside the aura fight better in every stat by its amount while they stay.</summary>
+#pragma warning disable IDE1006 // the skill's own field names
+public sealed class AllStatsAuraSkill : PassiveSkill, IStartEvent, IAura
 {
+    private readonly float _amount;
+    private readonly float _range;
+    private UnitAura.TriggerAction? _enter;
+    private UnitAura.TriggerAction? _exit;
+
     /// <summary>The configuration's prototype; never used in a battle.</summary>
     public AllStatsAuraSkill()
     {
@@ -12,8 +20,22 @@ public sealed class AllStatsAuraSkill : PassiveSkill
     public AllStatsAuraSkill(AllStatsAuraSkillParameters parameters, int level)
         : base(parameters, level)
     {
+        ArgumentNullException.ThrowIfNull(parameters);
+        _amount = parameters.Amount.GetValue(level) / 100f;
+        _range = parameters.Range.GetValue(level);
     }
 
     public override Skill Clone(SkillParameters skillParameters, int level) =>
         new AllStatsAuraSkill((AllStatsAuraSkillParameters)skillParameters, level);
+
+    public void Activate(Unit self, Unit? other) => SetAura(self);
+
+    public void SetAura(Unit self) => AuraSkills.SetAura(self, AuraVisuals.AllStatsAura, _range, _enter ??= AuraEnter, _exit ??= AuraExit);
+
+    public (string Name, float Scale, System.Numerics.Vector2 Offset, float Speed) GetAuraParticleAnimation(Dunmarch.Features.World.Civilization? civilization) =>
+        AuraSkills.Animation(AuraVisuals.AllStatsAura);
+
+    public void AuraEnter(Collider2D other, Unit thisUnit) => AuraSkills.Enter(other, thisUnit, () => new AllStatsAuraBuff(thisUnit, _amount));
+
+    public void AuraExit(Collider2D other, Unit thisUnit) => AuraSkills.Exit<AllStatsAuraBuff>(other, thisUnit);
 }

@@ -1,9 +1,18 @@
+using Dunmarch.Engine.Physics;
+
 namespace Dunmarch.Battle.Skills;
 
-/// <summary>The allies damage boost skill (passive).</summary>
-// TODO: the skill does nothing in a battle yet; it only keeps its parameter record and level.
-public sealed class AlliesDamageBoostSkill : PassiveSkill
+/// <summary>When the battle starts, every unit of the side, this one included, hits harder by the amount for the rest of the battle; the aura only shows it.</summary>
+#pragma warning disable IDE1006 // the skill's own field names
+public sealed class AlliesDamageBoostSkill : PassiveSkill, IStartEvent, IAura
 {
+    /// <summary>The decorative aura's range.</summary>
+    public const float AuraRange = 2f;
+
+    private readonly float _amount;
+    private UnitAura.TriggerAction? _enter;
+    private UnitAura.TriggerAction? _exit;
+
     /// <summary>The configuration's prototype; never used in a battle.</summary>
     public AlliesDamageBoostSkill()
     {
@@ -12,8 +21,36 @@ public sealed class AlliesDamageBoostSkill : PassiveSkill
     public AlliesDamageBoostSkill(AlliesDamageBoostSkillParameters parameters, int level)
         : base(parameters, level)
     {
+        ArgumentNullException.ThrowIfNull(parameters);
+        _amount = parameters.Amount.GetValue(level) / 100f;
     }
 
     public override Skill Clone(SkillParameters skillParameters, int level) =>
         new AlliesDamageBoostSkill((AlliesDamageBoostSkillParameters)skillParameters, level);
+
+    public void Activate(Unit self, Unit? other)
+    {
+        ArgumentNullException.ThrowIfNull(self);
+        if (self.World?.Field is { } field)
+        {
+            var side = field.LiveUnitsOf(self.Side);
+            for (var i = 0; i < side.Count; i++)
+                side[i].Stats.AddValueToStatMultiplier(UnitStats.Type.Damage, _amount);
+        }
+        SetAura(self);
+    }
+
+    public void SetAura(Unit self) => AuraSkills.SetAura(self, AuraVisuals.AlliesDamage, AuraRange, _enter ??= AuraEnter, _exit ??= AuraExit);
+
+    public (string Name, float Scale, System.Numerics.Vector2 Offset, float Speed) GetAuraParticleAnimation(Dunmarch.Features.World.Civilization? civilization) =>
+        AuraSkills.Animation(AuraVisuals.AlliesDamage);
+
+    /// <summary>Nothing: only the units on the side at the battle's start are raised.</summary>
+    public void AuraEnter(Collider2D other, Unit thisUnit)
+    {
+    }
+
+    public void AuraExit(Collider2D other, Unit thisUnit)
+    {
+    }
 }

@@ -1,9 +1,17 @@
+using Dunmarch.Battle.Buffs;
+using Dunmarch.Engine.Physics;
+
 namespace Dunmarch.Battle.Skills;
 
-/// <summary>The attack speed aura skill (passive).</summary>
-// TODO: the skill does nothing in a battle yet; it only keeps its parameter record and level.
-public sealed class AttackSpeedAuraSkill : PassiveSkill
+/// <summary>Allies inside the aura attack faster by its speed percentage while they stay.</summary>
+#pragma warning disable IDE1006 // the skill's own field names
+public sealed class AttackSpeedAuraSkill : PassiveSkill, IStartEvent, IAura
 {
+    private readonly float _attackSpeed;
+    private readonly float _range;
+    private UnitAura.TriggerAction? _enter;
+    private UnitAura.TriggerAction? _exit;
+
     /// <summary>The configuration's prototype; never used in a battle.</summary>
     public AttackSpeedAuraSkill()
     {
@@ -12,8 +20,22 @@ public sealed class AttackSpeedAuraSkill : PassiveSkill
     public AttackSpeedAuraSkill(AttackSpeedAuraSkillParameters parameters, int level)
         : base(parameters, level)
     {
+        ArgumentNullException.ThrowIfNull(parameters);
+        _attackSpeed = parameters.AttackSpeed.GetValue(level);
+        _range = parameters.Range.GetValue(level);
     }
 
     public override Skill Clone(SkillParameters skillParameters, int level) =>
         new AttackSpeedAuraSkill((AttackSpeedAuraSkillParameters)skillParameters, level);
+
+    public void Activate(Unit self, Unit? other) => SetAura(self);
+
+    public void SetAura(Unit self) => AuraSkills.SetAura(self, AuraVisuals.AttackSpeed, _range, _enter ??= AuraEnter, _exit ??= AuraExit);
+
+    public (string Name, float Scale, System.Numerics.Vector2 Offset, float Speed) GetAuraParticleAnimation(Dunmarch.Features.World.Civilization? civilization) =>
+        AuraSkills.Animation(AuraVisuals.AttackSpeed);
+
+    public void AuraEnter(Collider2D other, Unit thisUnit) => AuraSkills.Enter(other, thisUnit, () => new AttackSpeedAuraBuff(thisUnit, _attackSpeed));
+
+    public void AuraExit(Collider2D other, Unit thisUnit) => AuraSkills.Exit<AttackSpeedAuraBuff>(other, thisUnit);
 }

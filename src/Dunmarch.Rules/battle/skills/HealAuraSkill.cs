@@ -1,9 +1,18 @@
+using Dunmarch.Battle.Buffs;
+using Dunmarch.Engine.Physics;
+
 namespace Dunmarch.Battle.Skills;
 
-/// <summary>The heal aura skill (passive).</summary>
-// TODO: the skill does nothing in a battle yet; it only keeps its parameter record and level.
-public sealed class HealAuraSkill : PassiveSkill
+/// <summary>Allies inside the aura heal a percentage of their maximum health every cycle while they stay.</summary>
+#pragma warning disable IDE1006 // the skill's own field names
+public sealed class HealAuraSkill : PassiveSkill, IStartEvent, IAura
 {
+    private readonly float _cycleDuration;
+    private readonly float _healPerSecond;
+    private readonly float _range;
+    private UnitAura.TriggerAction? _enter;
+    private UnitAura.TriggerAction? _exit;
+
     /// <summary>The configuration's prototype; never used in a battle.</summary>
     public HealAuraSkill()
     {
@@ -12,8 +21,23 @@ public sealed class HealAuraSkill : PassiveSkill
     public HealAuraSkill(HealAuraSkillParameters parameters, int level)
         : base(parameters, level)
     {
+        ArgumentNullException.ThrowIfNull(parameters);
+        _cycleDuration = parameters.CycleDuration.GetValue(level);
+        _healPerSecond = parameters.HealPerSecond.GetValue(level);
+        _range = parameters.Range.GetValue(level);
     }
 
     public override Skill Clone(SkillParameters skillParameters, int level) =>
         new HealAuraSkill((HealAuraSkillParameters)skillParameters, level);
+
+    public void Activate(Unit self, Unit? other) => SetAura(self);
+
+    public void SetAura(Unit self) => AuraSkills.SetAura(self, AuraVisuals.HealAura, _range, _enter ??= AuraEnter, _exit ??= AuraExit);
+
+    public (string Name, float Scale, System.Numerics.Vector2 Offset, float Speed) GetAuraParticleAnimation(Dunmarch.Features.World.Civilization? civilization) =>
+        AuraSkills.Animation(AuraVisuals.HealAura);
+
+    public void AuraEnter(Collider2D other, Unit thisUnit) => AuraSkills.Enter(other, thisUnit, () => new HealAuraBuff(thisUnit, _healPerSecond, _cycleDuration));
+
+    public void AuraExit(Collider2D other, Unit thisUnit) => AuraSkills.Exit<HealAuraBuff>(other, thisUnit);
 }

@@ -1,7 +1,6 @@
 namespace Dunmarch.Battle.Skills;
 
-/// <summary>The mind control immunity skill (passive).</summary>
-// TODO: the skill does nothing in a battle yet; it only keeps its parameter record and level.
+/// <summary>A marker: no mind control takes a unit carrying it.</summary>
 public sealed class MindControlImmunitySkill : PassiveSkill
 {
     /// <summary>The configuration's prototype; never used in a battle.</summary>
@@ -15,5 +14,5 @@ public sealed class MindControlImmunitySkill : PassiveSkill
     }
 
     public override Skill Clone(SkillParameters skillParameters, int level) =>
-        new MindControlImmunitySkill((MindControlImmunitySkillParameters)skillParameters, level);
+        new MindControlImmunitySkill(new MindControlImmunitySkillParameters(), level);
 }

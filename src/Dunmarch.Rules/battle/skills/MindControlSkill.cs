@@ -1,19 +1,149 @@
+using System.Numerics;
+using Dunmarch.Battle.Buffs;
+using Dunmarch.Battle.Effects;
+
 namespace Dunmarch.Battle.Skills;
 
-/// <summary>The mind control skill (active).</summary>
-// TODO: the skill does nothing in a battle yet; it only keeps its parameter record and level.
+/// <summary>
+/// Takes over the nearest enemy that can be taken, with the units of its group, for the skill's duration;
+/// the caster holds at most one group (more with <see cref="MultipleMindControlTargetsSkill"/>) at a time.
+/// </summary>
+/// <remarks>
+/// Things to be aware of:
+/// - The targets are chosen 20 steps into the cast; a shorter cast chooses them as it ends, rather than
+///   casting on those of an earlier cast.
+/// - A unit counts as held only once it took the control: a refused take-over keeps no group slot.
+/// </remarks>
+#pragma warning disable IDE1006 // the skill's own field names
 public sealed class MindControlSkill : ActiveSkill
 {
+    public const string EffectOut = "NerisseMindControlOut";
+
+    /// <summary>Seconds into the cast at which the targets are chosen.</summary>
+    public const float ChoiceDelay = 0.4f;
+
+    private readonly List<Unit> _controlledUnits = new(4);
+    private readonly HashSet<int> _controlledUnitGroups = [];
+    private readonly List<Unit> _castTargets = [];
+    private readonly float _duration;
+    private int _maxNumberOfTargets = -1;
+    private int _castNumber;
+    private bool _targetsChosen;
+
     /// <summary>The configuration's prototype; never used in a battle.</summary>
     public MindControlSkill()
     {
     }
 
     public MindControlSkill(MindControlSkillParameters parameters, int level)
-        : base(parameters, level)
+        : base(parameters, level, parameters.WarmupTime.GetValue(level), parameters.CastTime.GetValue(level), null, parameters.Cooldown.GetValue(level))
     {
+        _duration = parameters.Duration.GetValue(level);
     }
+
+    /// <summary>Groups the caster may hold; fixed when first asked (−1 until then).</summary>
+    public int MaxNumberOfTargets => _maxNumberOfTargets;
+
+    public IReadOnlyList<Unit> ControlledUnits => _controlledUnits;
+
+    public int ControlledGroupCount => _controlledUnitGroups.Count;
 
     public override Skill Clone(SkillParameters skillParameters, int level) =>
         new MindControlSkill((MindControlSkillParameters)skillParameters, level);
+
+    public override bool CanCast(Unit self)
+    {
+        ArgumentNullException.ThrowIfNull(self);
+        if (!base.CanCast(self))
+            return false;
+        if (_maxNumberOfTargets < 0)
+            _maxNumberOfTargets = self.SkillController.GetSkill<MultipleMindControlTargetsSkill>()?.GetCount() ?? 1;
+        return _controlledUnitGroups.Count < _maxNumberOfTargets && GetNextTarget(self) is not null;
+    }
+
+    /// <summary>A unit that may be taken: alive, seen, not held, open to negative buffs, not stoned, not controlled and not immune.</summary>
+    public bool CanCastOnTarget(Unit unit)
+    {
+        ArgumentNullException.ThrowIfNull(unit);
+        return unit.IsAlive && !unit.InStealth && !_controlledUnits.Contains(unit) && !unit.BuffController.IsImmuneToNegativeBuffs
+            && !unit.BuffController.IsStoned && !unit.BuffController.HasBuff(typeof(MindControllDebuff), null)
+            && !unit.SkillController.HasSkill(typeof(MindControlImmunitySkill));
+    }
+
+    /// <summary>The other side's units, nearest to the caster first.</summary>
+    public static List<Unit> GetEnemyUnits(Unit self)
+    {
+        ArgumentNullException.ThrowIfNull(self);
+        if (self.World?.Field is not { } field)
+            return [];
+        var position = self.Position;
+        return [.. field.LiveUnitsOf(self.OppositeSide).OrderBy(u => Vector2.Distance(u.Position, position))];
+    }
+
+    public Unit? GetNextTarget(Unit self) => GetEnemyUnits(self).Find(CanCastOnTarget);
+
+    /// <summary>The unit leaves the held units; its group is no longer held when none of its units is.</summary>
+    public void RemoveControlledUnit(Unit unit)
+    {
+        ArgumentNullException.ThrowIfNull(unit);
+        _controlledUnits.Remove(unit);
+        if (!_controlledUnits.Exists(u => u.UnitGroupUniqueId == unit.UnitGroupUniqueId))
+            _controlledUnitGroups.Remove(unit.UnitGroupUniqueId);
+    }
+
+    /// <summary>Takes <paramref name="other"/> over; it counts as held when it took the control.</summary>
+    public void Control(Unit self, Unit other)
+    {
+        ArgumentNullException.ThrowIfNull(other);
+        var debuff = new MindControllDebuff(self, this, _duration);
+        other.Inflict(debuff);
+        if (!other.BuffController.Buffs.Contains(debuff) || debuff.Over)
+            return;
+        _controlledUnits.Add(other);
+        _controlledUnitGroups.Add(other.UnitGroupUniqueId);
+    }
+
+    protected override void StartedCasting(Unit self, Unit? other)
+    {
+        self.animationController.PlaySpineSpellCast(_castTime);
+        _castTargets.Clear();
+        _targetsChosen = false;
+        var cast = ++_castNumber;
+        self.World?.Scheduler.WaitForFrames((int)MathF.Ceiling(ChoiceDelay * (self.World?.StepsPerSecond ?? BattleSteps.PerSecond)), () =>
+        {
+            if (cast == _castNumber && _isCasting)
+                ChooseTargets(self);
+        });
+    }
+
+    protected override void Cast()
+    {
+        if (_self is not { IsAlive: true } self)
+            return;
+        if (!_targetsChosen)
+            ChooseTargets(self);
+        foreach (var target in _castTargets)
+        {
+            if (CanCastOnTarget(target))
+                Control(self, target);
+        }
+    }
+
+    // The nearest unit that may be taken and the other units of its group that may be, in the side's order.
+    private void ChooseTargets(Unit self)
+    {
+        _targetsChosen = true;
+        _castTargets.Clear();
+        if (GetNextTarget(self) is not { } first || self.World?.Field is not { } field)
+            return;
+        _castTargets.Add(first);
+        foreach (var unit in field.LiveUnitsOf(first.Side))
+        {
+            if (unit != first && unit.UnitGroupUniqueId == first.UnitGroupUniqueId && CanCastOnTarget(unit))
+                _castTargets.Add(unit);
+        }
+        SkillEffects.Show(self, new NameParameter(EffectOut), new ParticleTypeParameter(), new ScaleParameter(0.9f),
+            new FollowUnitBonePositionParameter(self, BodyPart.Head, Vector2.Zero, false), new OverlayLayerParameter(), new DynamicOrderParameter(),
+            new OneTimeEndParameter());
+    }
 }

@@ -1,8 +1,9 @@
+using Dunmarch.Battle.Buffs;
+
 namespace Dunmarch.Battle.Skills;
 
-/// <summary>The mind controll caster death skill (passive).</summary>
-// TODO: the skill does nothing in a battle yet; it only keeps its parameter record and level.
-public sealed class MindControllCasterDeathSkill : PassiveSkill
+/// <summary>When the controlling unit dies, every unit it holds is freed and switches back at the next stepping.</summary>
+public sealed class MindControllCasterDeathSkill : PassiveSkill, IDeathEvent
 {
     /// <summary>The configuration's prototype; never used in a battle.</summary>
     public MindControllCasterDeathSkill()
@@ -14,6 +15,18 @@ public sealed class MindControllCasterDeathSkill : PassiveSkill
     {
     }
 
-    public override Skill Clone(SkillParameters skillParameters, int level) =>
-        new MindControllCasterDeathSkill((MindControllCasterDeathSkillParameters)skillParameters, level);
+    public override Skill Clone(SkillParameters skillParameters, int level) => new MindControllCasterDeathSkill(new MindControllCasterDeathSkillParameters(), level);
+
+    public void OnUnitDied(Unit self, Unit? other)
+    {
+        ArgumentNullException.ThrowIfNull(self);
+        if (self.World?.Field is not { } field)
+            return;
+        var held = field.LiveUnitsOf(self.Side);
+        for (var i = 0; i < held.Count; i++)
+        {
+            if (held[i].BuffController.HasBuff(typeof(MindControllDebuff), null))
+                held[i].BuffController.EndConditionalBuff(typeof(MindControllDebuff), self);
+        }
+    }
 }

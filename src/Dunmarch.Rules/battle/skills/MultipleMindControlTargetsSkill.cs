@@ -1,9 +1,11 @@
 namespace Dunmarch.Battle.Skills;
 
-/// <summary>The multiple mind control targets skill (passive).</summary>
-// TODO: the skill does nothing in a battle yet; it only keeps its parameter record and level.
+/// <summary>A marker read by the mind-control skill: the number of groups its unit may hold at once.</summary>
+#pragma warning disable IDE1006 // the skill's own field names
 public sealed class MultipleMindControlTargetsSkill : PassiveSkill
 {
+    private readonly int _count;
+
     /// <summary>The configuration's prototype; never used in a battle.</summary>
     public MultipleMindControlTargetsSkill()
     {
@@ -12,8 +14,12 @@ public sealed class MultipleMindControlTargetsSkill : PassiveSkill
     public MultipleMindControlTargetsSkill(MultipleMindControlTargetsSkillParameters parameters, int level)
         : base(parameters, level)
     {
+        ArgumentNullException.ThrowIfNull(parameters);
+        _count = (int)MathF.Round(parameters.Count.GetValue(level), MidpointRounding.ToEven);
     }
 
     public override Skill Clone(SkillParameters skillParameters, int level) =>
         new MultipleMindControlTargetsSkill((MultipleMindControlTargetsSkillParameters)skillParameters, level);
+
+    public int GetCount() => _count;
 }

@@ -1,7 +1,6 @@
 namespace Dunmarch.Battle.Skills;
 
-/// <summary>The stone immunity skill (passive).</summary>
-// TODO: the skill does nothing in a battle yet; it only keeps its parameter record and level.
+/// <summary>A marker: the stone skills never turn a unit carrying it to stone.</summary>
 public sealed class StoneImmunitySkill : PassiveSkill
 {
     /// <summary>The configuration's prototype; never used in a battle.</summary>
@@ -15,5 +14,5 @@ public sealed class StoneImmunitySkill : PassiveSkill
     }
 
     public override Skill Clone(SkillParameters skillParameters, int level) =>
-        new StoneImmunitySkill((StoneImmunitySkillParameters)skillParameters, level);
+        new StoneImmunitySkill(new StoneImmunitySkillParameters(), level);
 }

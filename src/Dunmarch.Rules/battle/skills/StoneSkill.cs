@@ -1,9 +1,27 @@
+using System.Numerics;
+using Dunmarch.Battle.Buffs;
+using Dunmarch.Battle.Effects;
+
 namespace Dunmarch.Battle.Skills;
 
-/// <summary>The stone skill (passive).</summary>
-// TODO: the skill does nothing in a battle yet; it only keeps its parameter record and level.
-public sealed class StoneSkill : PassiveSkill
+/// <summary>
+/// When the unit begins an attack on an enemy that can be stoned, it stands and casts for the cast time and
+/// then turns the enemy to stone for the duration; it tries again only after the stone (with any delay of
+/// its caster-death stone) and the cooldown have passed. A caster stunned in its cast stones nobody.
+/// </summary>
+#pragma warning disable IDE1006 // the skill's own field names
+public sealed class StoneSkill : PassiveSkill, IEnterRangeEvent
 {
+    public const string ChargeEffect = "StarSpin";
+
+    /// <summary>Seconds into the cast at which the charge's sparkle starts.</summary>
+    public const float ChargeEffectDelay = 0.2f;
+
+    private readonly float _castTime;
+    private readonly float _duration;
+    private readonly float _cooldown;
+    private bool _underCooldown;
+
     /// <summary>The configuration's prototype; never used in a battle.</summary>
     public StoneSkill()
     {
@@ -12,8 +30,53 @@ public sealed class StoneSkill : PassiveSkill
     public StoneSkill(StoneSkillParameters parameters, int level)
         : base(parameters, level)
     {
+        ArgumentNullException.ThrowIfNull(parameters);
+        _castTime = parameters.CastTime.GetValue(level);
+        _duration = parameters.Duration.GetValue(level);
+        _cooldown = parameters.Cooldown.HasValues ? parameters.Cooldown.GetValue(level) : 0f;
     }
+
+    public bool UnderCooldown => _underCooldown;
 
     public override Skill Clone(SkillParameters skillParameters, int level) =>
         new StoneSkill((StoneSkillParameters)skillParameters, level);
+
+    public void Activate(Unit self, Unit other)
+    {
+        ArgumentNullException.ThrowIfNull(self);
+        ArgumentNullException.ThrowIfNull(other);
+        if (_underCooldown || self.World is not { } world || other.SkillController.HasSkill(typeof(StoneImmunitySkill))
+            || other.BuffController.HasBuff(typeof(StonedDebuff), null))
+            return;
+        self.BusyCounter++;
+        self.animationController.PlaySpineSpellCast(_castTime);
+        world.Scheduler.WaitForFrames((int)(world.StepsPerSecond * ChargeEffectDelay), () => ShowCharge(self));
+        HoldStill(world, self, other, BattleSteps.Of(_castTime));
+    }
+
+    private void ShowCharge(Unit self)
+    {
+        if (!self.IsAlive)
+            return;
+        SkillEffects.Show(self, new NameParameter(ChargeEffect), new ParticleTypeParameter(), new ScaleParameter(0.2f),
+            new FollowUnitBonePositionParameter(self, BodyPart.Weapon, Vector2.Zero, false), new UnitsLayerParameter(), new OverlayOrderParameter(),
+            new TimeEndParameter(_castTime - 0.35f), new DeathEndParameter(self));
+    }
+
+    // The caster stands still in every step of its cast, then the stone is cast.
+    private void HoldStill(BattleWorld world, Unit self, Unit other, int stepsLeft)
+    {
+        if (stepsLeft > 0)
+        {
+            self.Rigidbody.Velocity = Vector2.Zero;
+            world.Scheduler.WaitForFrames(1, () => HoldStill(world, self, other, stepsLeft - 1));
+            return;
+        }
+        if (self.IsAlive && !self.IsStunned && other.IsAlive)
+            other.Inflict(new StonedDebuff(self, _duration));
+        self.BusyCounter--;
+        _underCooldown = true;
+        var delay = self.SkillController.GetSkill<StoneDelaySkill>()?.GetDuration() ?? 0f;
+        world.Scheduler.WaitForFrames(BattleSteps.Of(delay + _duration + _cooldown), () => _underCooldown = false);
+    }
 }

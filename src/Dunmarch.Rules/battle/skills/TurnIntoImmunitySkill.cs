@@ -1,7 +1,6 @@
 namespace Dunmarch.Battle.Skills;
 
-/// <summary>The turn into immunity skill (passive).</summary>
-// TODO: the skill does nothing in a battle yet; it only keeps its parameter record and level.
+/// <summary>A marker: a unit carrying it is never the reason a turn-into can be cast.</summary>
 public sealed class TurnIntoImmunitySkill : PassiveSkill
 {
     /// <summary>The configuration's prototype; never used in a battle.</summary>
@@ -15,5 +14,5 @@ public sealed class TurnIntoImmunitySkill : PassiveSkill
     }
 
     public override Skill Clone(SkillParameters skillParameters, int level) =>
-        new TurnIntoImmunitySkill((TurnIntoImmunitySkillParameters)skillParameters, level);
+        new TurnIntoImmunitySkill(new TurnIntoImmunitySkillParameters(), level);
 }

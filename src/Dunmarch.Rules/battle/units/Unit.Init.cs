@@ -52,6 +52,9 @@ public sealed partial class Unit
         AddHeroAttackFlashes();
         ResetStatesForPlacement();
         InitPhysics();
+        // A unit that joins a running battle (revived, summoned, transformed) joins its record before its look is recorded.
+        if (world.IsBattleOn)
+            Replay.BattleRecorder.InitUnit(this, onInit: false);
         animationController.Initialize(unitType, unitType.isFactionOnly ? _faction?.GetSkinKey() : null);
         _attack?.Init(this);
         var counter = ++world.UnitNumber;

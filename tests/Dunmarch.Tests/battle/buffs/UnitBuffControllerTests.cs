@@ -160,16 +160,16 @@ public sealed class UnitBuffControllerTests : IDisposable
     }
 
     [Fact]
-    public void A_stone_stuns_the_unit_without_setting_its_stunned_flag()
+    public void A_stone_stones_and_stuns_the_unit_while_it_holds()
     {
         var unit = _combat.Dummy(0f);
-        unit.Inflict(new StonedDebuff(_combat.Dummy(2f, side: BattleSide.HOME)));
+        unit.Inflict(new StonedDebuff(_combat.Dummy(2f, side: BattleSide.HOME), 1f));
 
         unit.BuffController.IterateBuffs();
 
         Assert.True(unit.IsStunned);
         Assert.True(unit.BuffController.IsStoned);
-        Assert.False(unit.stunned);
+        Assert.True(unit.stunned);
     }
 
     [Fact]

@@ -65,10 +65,10 @@ public sealed class ComputedBattleRecordTests : IDisposable
 
     public static TheoryData<string, Func<ServerBattleToRunData>, string> Pinned => new()
     {
-        { "an arena battle of mixed armies", () => Arena("arena", 424242), "919C46013B7AE10F" },
-        { "the same armies with another seed", () => Arena("arena", 7), "8BE7A3D46222B322" },
-        { "a campaign mission of the first zone", () => Campaign("campaign", 20261229), "516A51D2DBF037CA" },
-        { "an alliance boss", () => Boss("boss", 31337), "EF085867483DAAFF" },
+        { "an arena battle of mixed armies", () => Arena("arena", 424242), "03EB6CB327753BFD" },
+        { "the same armies with another seed", () => Arena("arena", 7), "FF796F4697B48320" },
+        { "a campaign mission of the first zone", () => Campaign("campaign", 20261229), "B0ED11C8E8BCC8AE" },
+        { "an alliance boss", () => Boss("boss", 31337), "5CC3CE1A5121EC86" },
     };
 
     [Theory]

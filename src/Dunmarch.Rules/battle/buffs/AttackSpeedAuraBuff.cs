@@ -1,0 +1,31 @@
+namespace Dunmarch.Battle.Buffs;
+
+/// <summary>Inside an attack-speed aura: the attack interval shortens by 100 / (speed + 100) − 1 of its base; no change for a speed of 0 or less.</summary>
+#pragma warning disable IDE1006 // the buff's own field names
+public sealed class AttackSpeedAuraBuff : AuraBuff
+{
+    private readonly Unit _originalUnit;
+    private readonly float _amount;
+
+    public AttackSpeedAuraBuff(Unit originalUnit, float speedPercent)
+    {
+        _originalUnit = originalUnit ?? throw new ArgumentNullException(nameof(originalUnit));
+        _amount = speedPercent <= 0f ? 0f : 100f / (speedPercent + 100f) - 1f;
+    }
+
+    public Unit OriginalUnit => _originalUnit;
+
+    public float Amount => _amount;
+
+    public override void Activate(Unit unit)
+    {
+        ArgumentNullException.ThrowIfNull(unit);
+        unit.Stats.UpdateBuffMultiplier(UnitStats.Type.AttackSpeed, _amount);
+    }
+
+    public override void Deactivate(Unit unit)
+    {
+        ArgumentNullException.ThrowIfNull(unit);
+        unit.Stats.UpdateBuffMultiplier(UnitStats.Type.AttackSpeed, -_amount);
+    }
+}

@@ -1,0 +1,4 @@
+namespace Dunmarch.Battle.Skills;
+
+/// <summary>The record of <see cref="TurnBackSkill"/>: the unit that transformed.</summary>
+public sealed record TurnBackSkillParameters(SkillParameter<Unit> Caster) : SkillParameters([Caster]);
