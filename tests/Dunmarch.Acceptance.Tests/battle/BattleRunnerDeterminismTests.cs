@@ -50,6 +50,33 @@ public sealed class BattleRunnerDeterminismTests : IAsyncLifetime
         Assert.True(record["effects"]!.Count > 0, "the battle's effects are in the record");
     }
 
+    [Fact]
+    public async Task A_battle_of_every_passive_kind_computed_in_two_runner_processes_gives_byte_identical_records()
+    {
+        var battle = PassivesBattle("passives", seed: 2026);
+
+        var (first, _) = await ComputeInNewRunnerAsync(battle, before: Battle("before", seed: 7, level: 30));
+        var (second, _) = await ComputeInNewRunnerAsync(battle);
+
+        Assert.True(first.CanBeProcessed && second.CanBeProcessed);
+        Assert.Equal(first.CompressedRecord, second.CompressedRecord);
+        Assert.Equal((first.Result, first.DurationSeconds), (second.Result, second.DurationSeconds));
+    }
+
+    // The heroes that carry every status, aura, death, revival, stone, mind-control and battle-start passive between them.
+    private ServerBattleToRunData PassivesBattle(string id, int seed)
+    {
+        string[] home = ["Uraeus", "Kinich", "Imugi", "Amaterasu", "Toxotes", "Loki", "Hercules", "Raijin", "Ninja", "Hawkren", "Jaguar"];
+        string[] away = ["Baihu", "Apep", "SunWukong", "Stormbrow", "Minotaur", "Medusa", "Kyudoka", "Cacus", "Sha", "HouYi", "Atlatl", "Archer"];
+        var config = CampaignRules.Config(_server.Services.Config);
+        OpponentPlacement Group(string type, float x, float y) =>
+            new() { Type = config.GetUnitTypeFromUnitName(type), Rarity = 5, Level = 79, Formation = 7, Position = new Vector2(x, y) };
+        var battle = new ServerBattleToRunData { BattleId = id, GameType = GameType.Pvp, AttackerName = "tester", Seed = seed };
+        battle.AttackerUnitPlacements.AddRange(home.Select((name, i) => Group(name, -2f - i % 4 * 1.5f, -3f + i / 4 * 2.5f)));
+        battle.DefenderUnitPlacements.AddRange(away.Select((name, i) => Group(name, 2f + i % 4 * 1.5f, -3f + i / 4 * 2.5f)));
+        return battle;
+    }
+
     private ServerBattleToRunData Battle(string id, int seed, int level)
     {
         var mission = CampaignRules.Config(_server.Services.Config).Campaign!.FindZone(ZoneName.GreekIntro, Difficulty.Normal)!.GetMission(3)!;
