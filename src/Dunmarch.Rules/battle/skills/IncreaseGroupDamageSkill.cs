@@ -7,6 +7,8 @@ namespace Dunmarch.Battle.Skills;
 /// <remarks>
 /// The members of a group are counted per battle: counted across battles, units of an earlier one that
 /// survived it (and came back from the pool as other units) would still take part in a later one's bonus.
+/// A group is told by its unit-group id, not by the hero id its units were set up with: every unit that
+/// is no player's hero has the hero id −1, and their groups would count as one, raising each other's bonus.
 /// </remarks>
 #pragma warning disable IDE1006 // the skill's own field names
 public sealed class IncreaseGroupDamageSkill : PassiveSkill, IStartEvent, IDeathEvent
@@ -43,8 +45,8 @@ public sealed class IncreaseGroupDamageSkill : PassiveSkill, IStartEvent, IDeath
         if (self.World is not { } world)
             return;
         var groups = TablesOfBattles.For(world).UnitGroups;
-        if (!groups.TryGetValue(self.ID, out var members))
-            groups.Add(self.ID, members = new List<Unit>(8));
+        if (!groups.TryGetValue(self.UnitGroupUniqueId, out var members))
+            groups.Add(self.UnitGroupUniqueId, members = new List<Unit>(8));
         members.Add(self);
         RecalculateAmount(self, members);
     }
@@ -52,7 +54,7 @@ public sealed class IncreaseGroupDamageSkill : PassiveSkill, IStartEvent, IDeath
     public void OnUnitDied(Unit self, Unit? other)
     {
         ArgumentNullException.ThrowIfNull(self);
-        if (self.World is not { } world || !TablesOfBattles.For(world).UnitGroups.TryGetValue(self.ID, out var members))
+        if (self.World is not { } world || !TablesOfBattles.For(world).UnitGroups.TryGetValue(self.UnitGroupUniqueId, out var members))
             return;
         members.Remove(self);
         RecalculateAmount(self, members);

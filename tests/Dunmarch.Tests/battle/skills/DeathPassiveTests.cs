@@ -96,6 +96,27 @@ public sealed class DeathPassiveTests : IDisposable
     }
 
     [Fact]
+    public void Two_groups_of_units_that_are_no_heroes_keep_their_own_damage_bonuses()
+    {
+        var members = Enumerable.Range(0, 4).Select(i => _combat.Fighter(new StabAttack(), BattleSide.AWAY, i)).ToList();
+        for (var i = 0; i < members.Count; i++)
+        {
+            Set(members[i], "_count", 2);
+            Set(members[i], "_unitGroupUniqueId", 20 + i / 2);
+            members[i].SkillController.AddSkill(new IncreaseGroupDamageSkill(new IncreaseGroupDamageSkillParameters(P(20f)), 0));
+        }
+
+        foreach (var member in members)
+            member.SkillController.StartEvents();
+
+        Assert.All(members, m => Assert.Equal(-1, m.ID));
+        Assert.All(members, m => Assert.Equal(0.2f, IncreaseGroupDamageSkill.AmountOf(m), 4));
+    }
+
+    private static void Set(Unit unit, string field, int value) =>
+        typeof(Unit).GetField(field, System.Reflection.BindingFlags.NonPublic | System.Reflection.BindingFlags.Instance)!.SetValue(unit, value);
+
+    [Fact]
     public void A_revived_unit_comes_back_after_a_second_wounded_and_weaker_in_defence_and_never_again()
     {
         var unit = _combat.Fighter(new StabAttack(), BattleSide.HOME, 1f);
