@@ -42,6 +42,14 @@ public sealed class ShippedEffectTemplateTests
     }
 
     [Fact]
+    public void No_two_shipped_templates_share_a_name()
+    {
+        var names = BattleEffectTemplates.General.Select(t => t.Name).ToList();
+
+        Assert.Empty(names.GroupBy(n => n).Where(g => g.Count() > 1).Select(g => g.Key));
+    }
+
+    [Fact]
     public void Every_attack_effect_and_the_skill_charge_have_a_template_of_their_name_that_plays_for_a_while()
     {
         using var fixture = new ReplayFixture();
