@@ -23,7 +23,7 @@ public static class AuraSkills
 
     /// <summary>
     /// An ally of the owner came in: it takes a new buff of the kind, unless it holds one already, which
-    /// then counts one more aura of its kind around the unit.
+    /// then knows one more aura of its kind around the unit.
     /// </summary>
     public static void Enter<TBuff>(Collider2D other, Unit thisUnit, Func<TBuff> create)
         where TBuff : AuraBuff
@@ -33,10 +33,12 @@ public static class AuraSkills
             return;
         if (Held<TBuff>(unit) is { } held)
         {
-            held.Memberships++;
+            held.EnteredAuraOf(thisUnit);
             return;
         }
-        unit.Inflict(create());
+        var buff = create();
+        buff.EnteredAuraOf(thisUnit);
+        unit.Inflict(buff);
     }
 
     /// <summary>An ally of the owner left: its buff of the kind ends when this was the last aura of that kind around it.</summary>
@@ -45,8 +47,7 @@ public static class AuraSkills
     {
         if (Ally(other, thisUnit) is not { } unit || Held<TBuff>(unit) is not { } held)
             return;
-        held.Memberships--;
-        if (held.Memberships <= 0)
+        if (held.LeftAuraOf(thisUnit))
             unit.BuffController.EndConditionalBuff(typeof(TBuff), null);
     }
 

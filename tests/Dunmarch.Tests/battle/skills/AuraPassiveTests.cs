@@ -31,6 +31,7 @@ public sealed class AuraPassiveTests : IDisposable
         var skill = new AttackSpeedAuraSkill(new AttackSpeedAuraSkillParameters(P(25f), P(3f)), 0);
 
         skill.AuraEnter(ally.Collider, first);
+        skill.AuraEnter(ally.Collider, first); // its first detection and its entry both report the ally
         skill.AuraEnter(ally.Collider, second);
         StepBuffs(ally);
         var buff = Assert.Single(ally.BuffController.Buffs.OfType<AttackSpeedAuraBuff>());
