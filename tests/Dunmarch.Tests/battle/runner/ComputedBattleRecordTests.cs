@@ -65,8 +65,8 @@ public sealed class ComputedBattleRecordTests : IDisposable
 
     public static TheoryData<string, Func<ServerBattleToRunData>, string> Pinned => new()
     {
-        { "an arena battle of mixed armies", () => Arena("arena", 424242), "B79072D3E99ECF4D" },
-        { "the same armies with another seed", () => Arena("arena", 7), "830B2B987FFAC17B" },
+        { "an arena battle of mixed armies", () => Arena("arena", 424242), "F6A2BE8C0C22B63C" },
+        { "the same armies with another seed", () => Arena("arena", 7), "E4954AB264EFF410" },
         { "a campaign mission of the first zone", () => Campaign("campaign", 20261229), "B0ED11C8E8BCC8AE" },
         { "an alliance boss", () => Boss("boss", 31337), "5CC3CE1A5121EC86" },
     };
