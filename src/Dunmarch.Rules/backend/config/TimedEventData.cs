@@ -6,7 +6,7 @@ namespace Dunmarch.Backend.Config;
 public class TimedEventData(string key, string type, int duration, TimedEventData.Listing[] listings, TimedEventData.Source[] sources,
     TimedEventData.RemainingTokensData? remainingTokens)
 {
-    /// <summary>The look an event has when it brings no art key of its own.</summary>
+    /// <summary>The look of a shop event that brings no art key of its own; its name in lower case names the event's texts.</summary>
     public enum Theme
     {
         Generic = 0,
@@ -52,12 +52,5 @@ public class TimedEventData(string key, string type, int duration, TimedEventDat
         public string Key { get; } = key;
 
         public RewardItem[] Items { get; } = items;
-    }
-
-    /// <summary>The look of a shop event; its name in lower case names the event's texts.</summary>
-    public enum Theme
-    {
-        Generic = 0,
-        Halloween = 1,
     }
 }
