@@ -157,7 +157,7 @@ public sealed partial class ChangeUsernameViewController : ViewController
 
     private void GoToMarket()
     {
-        if (Store.IapManager.Instance?.isInitialized == true)
+        if (Store.IapManager.Instance?.IsInitialised() == true)
         {
             TryCloseThisView();
             UIManager.Instance?.Open(ViewId.Market, null, MarketOptions);
