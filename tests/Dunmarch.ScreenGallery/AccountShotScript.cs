@@ -36,8 +36,6 @@ public sealed partial class AccountShotScript : GalleryScript
     private DunmarchGame _game = null!;
     private string _data = "";
 
-    public List<string> Facts { get; } = [];
-
     protected override void OnDestroyed() => StopServer();
 
     protected override IEnumerator Run()

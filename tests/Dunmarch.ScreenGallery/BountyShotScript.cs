@@ -36,8 +36,6 @@ public sealed class BountyShotScript : GalleryScript
     private string _dataFolder = "";
     private readonly FakeClock _clock = new(DateTimeOffset.UtcNow);
 
-    public List<string> Facts { get; } = [];
-
     protected override void OnDestroyed() => StopServer();
 
     protected override IEnumerator Run()

@@ -28,6 +28,9 @@ public abstract class GalleryScript : Behaviour
     /// <summary>Per shot, the labels holding a placeholder, a term key or a code name, and the captions that fill their buttons (written to "labels.txt").</summary>
     public List<string> BrokenLabels { get; } = [];
 
+    /// <summary>What the run found out about the screens it drove, one "name=value" line each (written to "facts.txt").</summary>
+    public List<string> Facts { get; } = [];
+
     public bool Done { get; protected set; }
 
     protected override void OnStarted() => StartRoutine(Run());
@@ -54,9 +57,10 @@ public abstract class GalleryScript : Behaviour
         BrokenLabels.AddRange(LabelCheck.Overflowing(name));
     }
 
-    /// <summary>Writes what the run found beside the shots: "cut-off.txt" and "labels.txt".</summary>
+    /// <summary>Writes what the run found beside the shots: "cut-off.txt", "labels.txt" and "facts.txt".</summary>
     public static void WriteFindings(string folder, GalleryScript? script)
     {
+        File.WriteAllLines(Path.Combine(folder, "facts.txt"), script?.Facts ?? []);
         File.WriteAllLines(Path.Combine(folder, "cut-off.txt"), script?.CutOff ?? ["the scene never started"]);
         File.WriteAllLines(Path.Combine(folder, "labels.txt"), script?.BrokenLabels ?? ["the scene never started"]);
     }

@@ -21,8 +21,6 @@ public sealed class NavigationShotScript : GalleryScript
 
     public NavigationScreensScene Scene { get; init; } = null!;
 
-    public List<string> Facts { get; } = [];
-
     protected override IEnumerator Run()
     {
         yield return Frames(10);

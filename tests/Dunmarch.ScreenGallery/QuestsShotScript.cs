@@ -24,8 +24,6 @@ public sealed class QuestsShotScript : GalleryScript
     private LocalServerHost? _server;
     private bool _failed;
 
-    public List<string> Facts { get; } = [];
-
     protected override void OnDestroyed() => StopServer();
 
     protected override IEnumerator Run()

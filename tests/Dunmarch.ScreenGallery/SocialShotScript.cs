@@ -26,8 +26,6 @@ public sealed class SocialShotScript : GalleryScript
     private LocalServerHost? _server;
     private bool _failed;
 
-    public List<string> Facts { get; } = [];
-
     protected override void OnDestroyed() => StopServer();
 
     protected override IEnumerator Run()

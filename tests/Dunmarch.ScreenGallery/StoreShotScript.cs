@@ -32,8 +32,6 @@ public sealed class StoreShotScript : GalleryScript
     private bool _failed;
     private ScriptedInputSource _touch = null!;
 
-    public List<string> Facts { get; } = [];
-
     protected override void OnDestroyed() => StopServer();
 
     protected override IEnumerator Run()

@@ -29,8 +29,6 @@ public sealed class TreasuryShotScript : GalleryScript
     private bool _failed;
     private readonly FakeClock _clock = new(DateTimeOffset.UtcNow);
 
-    public List<string> Facts { get; } = [];
-
     protected override void OnDestroyed() => StopServer();
 
     protected override IEnumerator Run()
