@@ -3,17 +3,14 @@ using System.Globalization;
 using Dunmarch.Core;
 using Dunmarch.Engine.Core;
 using Dunmarch.Engine.Input;
-using Dunmarch.Engine.MonoGame;
 using Dunmarch.Engine.Routines;
 using Dunmarch.Engine.Json;
 using Dunmarch.Features.World;
 using Dunmarch.Features.World.Bounties;
 using Dunmarch.Features.World.Civilizations;
-using Dunmarch.LocalServer.Hosting;
 using Dunmarch.LocalServer.Storage;
 using Dunmarch.Model;
 using Dunmarch.TestSupport;
-using Dunmarch.TestSupport.Backend;
 using Dunmarch.UI;
 
 namespace Dunmarch.ScreenGallery;
@@ -26,41 +23,22 @@ namespace Dunmarch.ScreenGallery;
 /// hired mercenary, lets the server's clock run the bounties out and collects by tapping. Each screen is saved at
 /// the window shapes of <see cref="GalleryScript.Sizes"/> where it matters; "facts.txt" lists what the screens showed.
 /// </summary>
-public sealed class BountyShotScript : GalleryScript
+public sealed class BountyShotScript : LiveGalleryScript
 {
     private static readonly string[] BoardLandmarks = ["Header", "Level", "Timer", "Close", "SoloTab", "TeamTab", "Info", "List"];
     private static readonly string[] Factions = ["Water", "Earth", "Fire", "Air"];
 
-    private LocalServerHost? _server;
-    private bool _failed;
-    private string _dataFolder = "";
     private readonly FakeClock _clock = new(DateTimeOffset.UtcNow);
-
-    protected override void OnDestroyed() => StopServer();
 
     protected override IEnumerator Run()
     {
-        TimeManager.TimeQuery = static (_, _, cancellation) => Task.Delay(Timeout.InfiniteTimeSpan, cancellation).ContinueWith(_ => TimeSpan.Zero, TaskScheduler.Default);
-        var data = Directory.CreateTempSubdirectory("dunmarch-bounty-").FullName;
-        _dataFolder = Path.Combine(data, "server");
-        _server = LocalServerHost.Start(new LocalServerOptions
-        {
-            GatePort = 0, DataFolder = _dataFolder, ContentFolder = RepositoryFolders.Content, PasswordIterations = 1000,
-        }, null, _clock);
-        var game = new Node("Game").AddComponent(new DunmarchGame
-        {
-            Backend = LocalServerClient.Environment(_server.GatePort, _server.CertificatePath, "gallery-bounty-device"),
-            ConnectionCheck = callback => callback(true),
-            PinnedCertificatePath = _server.CertificatePath,
-            ContentStoreUrl = $"https://127.0.0.1:{_server.ContentPort}/",
-            CountryLookupUrl = $"https://127.0.0.1:{_server.ContentPort}/country",
-        });
+        var game = StartGame("bounty", _clock);
         var views = game.Views;
         yield return Until(() => game.Startup.IsMainSceneShown, "the hub after loading");
-        if (_failed)
+        if (Failed)
             yield break;
         yield return ChooseCivilization(game, views);
-        if (_failed)
+        if (Failed)
             yield break;
 
         // The store gives the player what a player at the board has; a fresh login brings it to the client.
@@ -70,14 +48,14 @@ public sealed class BountyShotScript : GalleryScript
         Player.OnReInitialized += () => initialised = true;
         game.BackendManager.Controller.Disconnect("gallery: the store changed");
         yield return Until(() => initialised && Player.Inventory?.InventoryUnits?.GetUnitCount() >= 12, "the fresh login");
-        if (_failed)
+        if (Failed)
             yield break;
         yield return Frames(30);
 
         views.Open(ViewId.BountyBoard, null, new OpenViewProps(false, LayerHistoryAction.ClosePrevious, true, true));
         var board = (BountyBoardViewController)views.GetView(ViewId.BountyBoard)!;
         yield return Until(() => board.ShownCards.Count >= 4, "the solo bounties");
-        if (_failed)
+        if (Failed)
             yield break;
         yield return Frames(40);
         Facts.Add("level=" + board.LevelText);
@@ -87,29 +65,25 @@ public sealed class BountyShotScript : GalleryScript
         {
             yield return Resize(width, height);
             yield return Frames(20);
-            yield return Shot($"bounty-board-{width}x{height}.png", Canvas(views), board.Node, true, BoardLandmarks);
+            yield return Shot($"bounty-board-{width}x{height}.png", CanvasOf(views), board.Node, true, BoardLandmarks);
         }
         yield return Resize(1920, 1080);
         yield return Frames(20);
 
         yield return DispatchSolo(board, views);
-        if (_failed)
+        if (Failed)
             yield break;
         yield return DispatchTeam(board, views);
-        if (_failed)
+        if (Failed)
             yield break;
         yield return Popups(board, views);
-        if (_failed)
+        if (Failed)
             yield break;
         yield return CollectSolo(board, views);
-        if (_failed)
+        if (Failed)
             yield break;
 
-        game.BackendManager.Controller?.OnApplicationQuit();
-        StopServer();
-        TemporaryFolders.TryDelete(data);
-        Done = true;
-        Application.Quit();
+        Finish(game);
     }
 
     private IEnumerator ChooseCivilization(DunmarchGame game, UIManager views)
@@ -129,7 +103,7 @@ public sealed class BountyShotScript : GalleryScript
             pressed = !pressed && views.IsViewOpen(ViewId.Tutorial);
             return false;
         }, "the civilization choice after the story");
-        if (_failed)
+        if (Failed)
             yield break;
         if (pressed)
             touch.Release();
@@ -146,7 +120,7 @@ public sealed class BountyShotScript : GalleryScript
     {
         var task = Task.Run(async () =>
         {
-            using var store = new PlayerStore(_dataFolder);
+            using var store = new PlayerStore(ServerDataFolder);
             using var transaction = await store.BeginAsync(CancellationToken.None);
             var missions = new JSONObject();
             foreach (var (zone, count) in new[] { ("GreekIntro", 10), ("GreekMain", 10), ("EgyptIntro", 10), ("EgyptMain", 5) })
@@ -175,7 +149,7 @@ public sealed class BountyShotScript : GalleryScript
         if (task.IsFaulted)
         {
             CutOff.Add("seeding failed: " + task.Exception?.GetBaseException().Message);
-            _failed = true;
+            Failed = true;
         }
     }
 
@@ -188,40 +162,40 @@ public sealed class BountyShotScript : GalleryScript
         yield return TapNode(touch, views, card.DispatchButton.Node);
         var panel = BountyInfo.Instance;
         yield return Until(() => BountyInfo.Instance is { IsOpen: true }, "the detail panel after a tap on dispatch");
-        if (_failed)
+        if (Failed)
             yield break;
         panel = BountyInfo.Instance!;
         yield return Frames(20);
-        yield return Shot("bounty-info.png", Canvas(views), panel.Node, true, "Slots", "Requirements", "Dispatch", "Picture");
+        yield return Shot("bounty-info.png", CanvasOf(views), panel.Node, true, "Slots", "Requirements", "Dispatch", "Picture");
         var slots = panel.Slots.Where(s => s.Node.ActiveSelf).ToList();
         foreach (var slot in slots)
         {
             slot.Press();
             var menu = panel.GetSideMenu();
             yield return Until(() => menu.IsOpen && menu.ShownCells.Count > 0, "the hero picker");
-            if (_failed)
+            if (Failed)
                 yield break;
             yield return Frames(40);
             if (slot == slots[0])
-                yield return Shot("bounty-picker.png", Canvas(views), menu.Node, true, "Filter0", "Filter4", "Units");
+                yield return Shot("bounty-picker.png", CanvasOf(views), menu.Node, true, "Filter0", "Filter4", "Units");
             var needed = NeededFaction(board.SelectedBounty!, slots.IndexOf(slot));
             var cell = menu.ShownCells.FirstOrDefault(c => c.IsActive && c.Faction?.JsonName == needed) ?? menu.ShownCells.First(c => c.IsActive);
             cell.Press();
             yield return Frames(40);
         }
         Facts.Add("solo.canDispatch=" + panel.CanDispatch);
-        yield return Shot("bounty-info-filled.png", Canvas(views), panel.Node, true, "Slots", "Dispatch");
+        yield return Shot("bounty-info-filled.png", CanvasOf(views), panel.Node, true, "Slots", "Dispatch");
         var reloaded = false;
         BountyBoardViewController.BountiesUpdated += () => reloaded = true;
         yield return TapNode(touch, views, panel.DispatchButton.Node);
         yield return Until(() => reloaded && !panel.IsOpen, "the board after the dispatch");
-        if (_failed)
+        if (Failed)
             yield break;
         yield return Frames(40);
         var running = board.ShownCards.FirstOrDefault(c => c.Bounty?.QuestId == questId);
         Facts.Add("solo.running=" + (running?.IsProgressShown == true));
         Facts.Add("solo.time=" + running?.TimeText);
-        yield return Shot("bounty-running.png", Canvas(views), board.Node, true, BoardLandmarks);
+        yield return Shot("bounty-running.png", CanvasOf(views), board.Node, true, BoardLandmarks);
     }
 
     private static string NeededFaction(BountyData bounty, int slot) =>
@@ -233,14 +207,14 @@ public sealed class BountyShotScript : GalleryScript
         var touch = (ScriptedInputSource)InputSystem.Source!;
         yield return TapNode(touch, views, board.Node.Find("Panel/Side/TeamTab/Button")!);
         yield return Until(() => board.SectionType == BountyBoardSectionType.Team && board.ShownCards.Count > 0, "the team bounties after a tap on the tab");
-        if (_failed)
+        if (Failed)
             yield break;
         yield return Frames(30);
-        yield return Shot("bounty-team.png", Canvas(views), board.Node, true, BoardLandmarks);
+        yield return Shot("bounty-team.png", CanvasOf(views), board.Node, true, BoardLandmarks);
         var card = board.ShownCards.First(c => c.IsDispatchShown);
         yield return TapNode(touch, views, card.DispatchButton.Node);
         yield return Until(() => BountyInfo.Instance is { IsOpen: true } && board.SelectedBounty?.Type == BountyBoardSectionType.Team, "the team bounty's panel");
-        if (_failed)
+        if (Failed)
             yield break;
         var panel = BountyInfo.Instance!;
         var slots = panel.Slots.Where(s => s.Node.ActiveSelf).ToList();
@@ -249,13 +223,13 @@ public sealed class BountyShotScript : GalleryScript
             slot.Press();
             var menu = panel.GetSideMenu();
             yield return Until(() => menu.IsOpen && menu.ShownCells.Count > 0, "the picker of a team slot");
-            if (_failed)
+            if (Failed)
                 yield break;
             yield return Frames(40);
             if (slot.IsMercenary())
             {
                 Facts.Add("team.mercenaryOwner=" + menu.ShownCells[0].OwnerName);
-                yield return Shot("bounty-mercenaries.png", Canvas(views), menu.Node, true, "Units");
+                yield return Shot("bounty-mercenaries.png", CanvasOf(views), menu.Node, true, "Units");
             }
             var needed = NeededFaction(board.SelectedBounty!, slots.IndexOf(slot));
             var cell = menu.ShownCells.FirstOrDefault(c => c.IsActive && c.Faction?.JsonName == needed) ?? menu.ShownCells.First(c => c.IsActive);
@@ -268,7 +242,7 @@ public sealed class BountyShotScript : GalleryScript
         BountyBoardViewController.BountiesUpdated += () => reloaded = true;
         panel.Dispatch();
         yield return Until(() => reloaded && !panel.IsOpen, "the board after the team dispatch");
-        if (_failed)
+        if (Failed)
             yield break;
         yield return Frames(30);
         Facts.Add("team.running=" + board.ShownCards.Any(c => c.IsProgressShown));
@@ -303,7 +277,7 @@ public sealed class BountyShotScript : GalleryScript
         BountyBoardViewController.BountiesUpdated += () => sent = true;
         board.DispatchAllPopup.OnDispatchAllPressed();
         yield return Until(() => sent && !board.DispatchAllPopup.IsShown, "the board after dispatch all");
-        if (_failed)
+        if (Failed)
             yield break;
         Facts.Add("dispatchAll.running=" + board.ShownCards.Count(c => c.IsProgressShown));
         yield return Frames(10);
@@ -319,17 +293,17 @@ public sealed class BountyShotScript : GalleryScript
         BountyBoardViewController.BountiesUpdated += () => reloaded = true;
         board.RequestUpdate();
         yield return Until(() => reloaded && board.ShownCards.Any(c => c.IsCollectShown), "a finished bounty");
-        if (_failed)
+        if (Failed)
             yield break;
         yield return Frames(30);
         Facts.Add("collectAll.shown=" + board.IsCollectAllShown);
-        yield return Shot("bounty-finished.png", Canvas(views), board.Node, true, BoardLandmarks);
+        yield return Shot("bounty-finished.png", CanvasOf(views), board.Node, true, BoardLandmarks);
         var gems = Player.Inventory?.GetItemCount("gems") ?? 0;
         var gold = Player.Inventory?.GetItemCount("gold") ?? 0;
         var card = board.ShownCards.First(c => c.IsCollectShown);
         yield return TapNode(touch, views, card.CollectButton.Node);
         yield return Until(() => views.IsViewOpen(ViewId.RewardsGenericPopUp), "the rewards of a collect");
-        if (_failed)
+        if (Failed)
             yield break;
         yield return Frames(120);
         yield return Save("bounty-collected.png");
@@ -342,44 +316,4 @@ public sealed class BountyShotScript : GalleryScript
         Facts.Add("collect.closed=" + !views.IsViewOpen(ViewId.RewardsGenericPopUp));
     }
 
-    private static Engine.UI.Canvas Canvas(UIManager views) => views.Canvas ?? views.GetComponent<Engine.UI.Canvas>()!;
-
-    private IEnumerator TapNode(ScriptedInputSource touch, UIManager views, Node node)
-    {
-        var height = Host.Window.ClientBounds.Height;
-        var (left, top, right, bottom) = WindowRect(Canvas(views), node, height);
-        yield return Tap(touch, (left + right) / 2f, height - ((top + bottom) / 2f));
-    }
-
-    private static IEnumerator Tap(ScriptedInputSource touch, float x, float y)
-    {
-        touch.MoveTo(x, y).Press();
-        yield return Frames(3);
-        touch.Release();
-        yield return Frames(3);
-    }
-
-    private IEnumerator Until(Func<bool> condition, string what)
-    {
-        var deadline = DateTime.UtcNow + TimeSpan.FromSeconds(60);
-        while (!condition())
-        {
-            if (DateTime.UtcNow > deadline)
-            {
-                CutOff.Add("never reached: " + what);
-                _failed = true;
-                StopServer();
-                Application.Quit();
-                yield break;
-            }
-            yield return null;
-        }
-    }
-
-    private void StopServer()
-    {
-        var server = _server;
-        _server = null;
-        server?.DisposeAsync().AsTask().GetAwaiter().GetResult();
-    }
 }

@@ -1,12 +1,8 @@
 using System.Collections;
-using Dunmarch.Core;
 using Dunmarch.Engine.Core;
 using Dunmarch.Features.Quests;
 using Dunmarch.Features.Quests.Screen;
-using Dunmarch.LocalServer.Hosting;
 using Dunmarch.Model;
-using Dunmarch.TestSupport;
-using Dunmarch.TestSupport.Backend;
 using Dunmarch.UI;
 
 namespace Dunmarch.ScreenGallery;
@@ -17,39 +13,21 @@ namespace Dunmarch.ScreenGallery;
 /// a few entries, and the screen opens. Its daily tab is saved at each window shape of <see cref="Sizes"/>, then the
 /// weekly tab, a chest's rewards tooltip and the achievements tab; "facts.txt" lists what the screen showed.
 /// </summary>
-public sealed class QuestsShotScript : GalleryScript
+public sealed class QuestsShotScript : LiveGalleryScript
 {
     private static readonly string[] Landmarks = ["Panel", "Tabs", "Timer", "Close", "ChestRow", "Chest0", "Chest4", "List"];
 
-    private LocalServerHost? _server;
-    private bool _failed;
-
-    protected override void OnDestroyed() => StopServer();
-
     protected override IEnumerator Run()
     {
-        TimeManager.TimeQuery = static (_, _, cancellation) => Task.Delay(Timeout.InfiniteTimeSpan, cancellation).ContinueWith(_ => TimeSpan.Zero, TaskScheduler.Default);
-        var data = Directory.CreateTempSubdirectory("dunmarch-quests-").FullName;
-        _server = LocalServerHost.Start(new LocalServerOptions
-        {
-            GatePort = 0, DataFolder = Path.Combine(data, "server"), ContentFolder = RepositoryFolders.Content, PasswordIterations = 1000,
-        });
-        var game = new Node("Game").AddComponent(new DunmarchGame
-        {
-            Backend = LocalServerClient.Environment(_server.GatePort, _server.CertificatePath, "gallery-quests-device"),
-            ConnectionCheck = callback => callback(true),
-            PinnedCertificatePath = _server.CertificatePath,
-            ContentStoreUrl = $"https://127.0.0.1:{_server.ContentPort}/",
-            CountryLookupUrl = $"https://127.0.0.1:{_server.ContentPort}/country",
-        });
+        var game = StartGame("quests");
         var views = game.Views;
         yield return Until(() => game.Startup.IsMainSceneShown && Player.Profile is not null, "the hub after loading");
-        if (_failed)
+        if (Failed)
             yield break;
         GiveProgress(Player.Profile!);
         views.Open(ViewId.Quests, null, new OpenViewProps(true, LayerHistoryAction.ClosePrevious, true, true));
         yield return Until(() => views.IsViewOpen(ViewId.Quests), "the quests screen");
-        if (_failed)
+        if (Failed)
             yield break;
         var screen = (QuestsViewController)views.GetView(ViewId.Quests)!;
         yield return Frames(60);
@@ -86,16 +64,12 @@ public sealed class QuestsShotScript : GalleryScript
         // The close button leads back to the hub with its navigation bar.
         screen.CloseButton.OnClick.Invoke();
         yield return Until(() => !views.IsViewOpen(ViewId.Quests), "the quests screen closed");
-        if (_failed)
+        if (Failed)
             yield break;
         yield return Frames(40);
         Facts.Add("closed=" + views.IsViewOpen(ViewId.Main) + ":" + views.IsViewOpen(ViewId.Navigation));
         yield return Save("quests-closed.png");
-        game.BackendManager.Controller?.OnApplicationQuit();
-        StopServer();
-        TemporaryFolders.TryDelete(data);
-        Done = true;
-        Application.Quit();
+        Finish(game);
     }
 
     /// <summary>What a player a few battles into the day would have: the server's sets with progress, and some achievements.</summary>
@@ -131,28 +105,4 @@ public sealed class QuestsShotScript : GalleryScript
         Id = id, Type = type, KeyTitle = title, Requirement = { Amount = amount, Level = level },
         RewardItems = [new BasicRewardItem("gems", (ulong)(10 * id)), new BasicRewardItem("gold", 500)],
     };
-
-    private IEnumerator Until(Func<bool> condition, string what)
-    {
-        var deadline = DateTime.UtcNow + TimeSpan.FromSeconds(60);
-        while (!condition())
-        {
-            if (DateTime.UtcNow > deadline)
-            {
-                CutOff.Add("never reached: " + what);
-                _failed = true;
-                StopServer();
-                Application.Quit();
-                yield break;
-            }
-            yield return null;
-        }
-    }
-
-    private void StopServer()
-    {
-        var server = _server;
-        _server = null;
-        server?.DisposeAsync().AsTask().GetAwaiter().GetResult();
-    }
 }

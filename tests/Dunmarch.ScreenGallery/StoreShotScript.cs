@@ -1,16 +1,12 @@
 using System.Collections;
 using System.Globalization;
-using Dunmarch.Core;
 using Dunmarch.Engine.Core;
 using Dunmarch.Engine.Input;
 using Dunmarch.Engine.Platform;
 using Dunmarch.Features.Store;
 using Dunmarch.Features.Store.Cells;
 using Dunmarch.Features.Tutorial;
-using Dunmarch.LocalServer.Hosting;
 using Dunmarch.Model;
-using Dunmarch.TestSupport;
-using Dunmarch.TestSupport.Backend;
 using Dunmarch.UI;
 using Dunmarch.UI.Navigation;
 using Dunmarch.UI.Widgets;
@@ -24,46 +20,25 @@ namespace Dunmarch.ScreenGallery;
 /// bought through the simulated store and the free bundle of the day claimed, each tapped as a player taps them.
 /// "facts.txt" lists what the screens showed, "cut-off.txt" the landmarks outside the window.
 /// </summary>
-public sealed class StoreShotScript : GalleryScript
+public sealed class StoreShotScript : LiveGalleryScript
 {
     private static readonly string[] Landmarks = ["TitleBar", "Back", "Close", "GemBalance", "GemsTab", "GemsList"];
 
-    private LocalServerHost? _server;
-    private bool _failed;
     private ScriptedInputSource _touch = null!;
-
-    protected override void OnDestroyed() => StopServer();
 
     protected override IEnumerator Run()
     {
-        TimeManager.TimeQuery = static (_, _, cancellation) => Task.Delay(Timeout.InfiniteTimeSpan, cancellation).ContinueWith(_ => TimeSpan.Zero, TaskScheduler.Default);
-        var data = Directory.CreateTempSubdirectory("dunmarch-store-").FullName;
-        _server = LocalServerHost.Start(new LocalServerOptions
-        {
-            GatePort = 0,
-            DataFolder = Path.Combine(data, "server"),
-            ContentFolder = RepositoryFolders.Content,
-            PasswordIterations = 1000,
-        });
-        var game = new Node("Game").AddComponent(new DunmarchGame
-        {
-            Backend = LocalServerClient.Environment(_server.GatePort, _server.CertificatePath, "gallery-store-device"),
-            ConnectionCheck = callback => callback(true),
-            PinnedCertificatePath = _server.CertificatePath,
-            StoreReceiptKeyPath = _server.StoreReceiptKeyPath,
-            ContentStoreUrl = $"https://127.0.0.1:{_server.ContentPort}/",
-            CountryLookupUrl = $"https://127.0.0.1:{_server.ContentPort}/country",
-        });
+        var game = StartGame("store");
         var views = game.Views;
         yield return Until(() => game.Startup.IsMainSceneShown, "the hub after loading");
-        if (_failed)
+        if (Failed)
             yield break;
         // The market opens once the main tutorial is done, which this player has been through.
         var tutorial = Player.Profile!.TutorialProgress;
         foreach (var step in new[] { TutorialStepType.PlayerLevelUp, TutorialStepType.PVPEnabled, TutorialStepType.OpenChest, TutorialStepType.LeaderboardIntro })
             tutorial.SetCompleteLinearStep(step, saveOnBackend: false);
         yield return Until(() => IapManager.Instance?.IsInitialised() == true, "the store's catalogue");
-        if (_failed)
+        if (Failed)
             yield break;
         game.Hub.Navigation.SetButtonStates();
         yield return Frames(30);
@@ -73,12 +48,12 @@ public sealed class StoreShotScript : GalleryScript
         InputSystem.Source = _touch;
         // The market button opens the store once the campaign reaches the market's mission; this new player is not
         // there yet (the button answers with its lock), so the store opens the way the button's press then does.
-        yield return Tap(views, game.Hub.Navigation.Button(NavigationTarget.Market).Button.Node);
+        yield return TapNode(_touch, views, game.Hub.Navigation.Button(NavigationTarget.Market).Button.Node);
         Facts.Add("market.locked=" + game.Hub.Navigation.Button(NavigationTarget.Market).IsLocked);
         if (!views.IsViewOpen(ViewId.Market))
             game.Hub.Navigation.OpenTarget!(NavigationTarget.Market);
         yield return Until(() => views.IsViewOpen(ViewId.Market) && MarketViewController.Instance?.ShownPage is not null, "the store from the market button");
-        if (_failed)
+        if (Failed)
             yield break;
         var market = MarketViewController.Instance!;
         yield return Frames(60);
@@ -94,21 +69,21 @@ public sealed class StoreShotScript : GalleryScript
         yield return Frames(20);
         foreach (var section in new[] { StoreSection.Starter, StoreSection.Bundles, StoreSection.Subscriptions })
         {
-            yield return Tap(views, market.SectionTabs[section].Node);
+            yield return TapNode(_touch, views, market.SectionTabs[section].Node);
             yield return Frames(45);
             Facts.Add(section + ".shown=" + market.ShownPage);
             yield return Save($"store-{section.ToString().ToLowerInvariant()}-1920x1080.png");
             if (section != StoreSection.Starter)
                 continue;
-            yield return Tap(views, Find(market.Node, "StarterPackTab")!);
+            yield return TapNode(_touch, views, Find(market.Node, "StarterPackTab")!);
             yield return Frames(30);
             yield return Save("store-starterpack-1920x1080.png");
         }
         yield return Buy(views, market);
-        if (_failed)
+        if (Failed)
             yield break;
         yield return ClaimFreeBundle(views, market);
-        if (_failed)
+        if (Failed)
             yield break;
         foreach (var (width, height) in new[] { (1280, 720) })
         {
@@ -117,24 +92,20 @@ public sealed class StoreShotScript : GalleryScript
             yield return Save($"store-bundles-{width}x{height}.png");
         }
         File.WriteAllLines(Path.Combine(Folder, "facts.txt"), Facts);
-        game.BackendManager.Controller?.OnApplicationQuit();
-        StopServer();
-        TemporaryFolders.TryDelete(data);
-        Done = true;
-        Application.Quit();
+        Finish(game);
     }
 
     private IEnumerator Buy(UIManager views, MarketViewController market)
     {
-        yield return Tap(views, market.SectionTabs[StoreSection.Gems].Node);
+        yield return TapNode(_touch, views, market.SectionTabs[StoreSection.Gems].Node);
         yield return Frames(45);
         var before = Player.Inventory!.GetItemCount("gems");
         ((SimulatedStore)EngineState.Current.Platform.Store).NextOutcome = StorePurchaseOutcome.Success;
         var cell = market.ListOf(StoreSection.Gems).ActiveCellViews.OfType<UiGemStoreProduct>().OrderBy(c => c.DataIndex).First();
-        yield return Tap(views, cell.StoreProductWidget.BuyButton.Node);
+        yield return TapNode(_touch, views, cell.StoreProductWidget.BuyButton.Node);
         yield return Until(() => views.IsViewOpen(ViewId.RewardsGenericPopUp), "the rewards of a bought gem pack");
         Facts.Add("balance.before=" + market.Node.FindChild("TitleBar")?.FindChild("GemBalance")?.FindChild("Amount")?.GetComponent<Dunmarch.Engine.UI.UiText>()?.Text);
-        if (_failed)
+        if (Failed)
             yield break;
         yield return Frames(90);
         Facts.Add(string.Create(CultureInfo.InvariantCulture, $"bought.gems={Player.Inventory.GetItemCount("gems") - before}"));
@@ -144,7 +115,7 @@ public sealed class StoreShotScript : GalleryScript
 
     private IEnumerator ClaimFreeBundle(UIManager views, MarketViewController market)
     {
-        yield return Tap(views, market.SectionTabs[StoreSection.Bundles].Node);
+        yield return TapNode(_touch, views, market.SectionTabs[StoreSection.Bundles].Node);
         yield return Frames(45);
         var cell = market.ListOf(StoreSection.Bundles).ActiveCellViews.OfType<UiBundleStoreProduct>().FirstOrDefault(c => c.DataIndex == 0);
         if (cell is null)
@@ -153,9 +124,9 @@ public sealed class StoreShotScript : GalleryScript
             yield break;
         }
         var gold = Player.Inventory!.GetItemCount("gold");
-        yield return Tap(views, cell.StoreProductWidget.BuyButton.Node);
+        yield return TapNode(_touch, views, cell.StoreProductWidget.BuyButton.Node);
         yield return Until(() => views.IsViewOpen(ViewId.RewardsGenericPopUp), "the rewards of the free bundle");
-        if (_failed)
+        if (Failed)
             yield break;
         yield return Frames(90);
         Facts.Add(string.Create(CultureInfo.InvariantCulture, $"claimed.gold={Player.Inventory.GetItemCount("gold") - gold}"));
@@ -171,48 +142,11 @@ public sealed class StoreShotScript : GalleryScript
         for (var tap = 0; tap < 5 && views.IsViewOpen(ViewId.RewardsGenericPopUp); tap++)
         {
             // Beside the reward cells, which answer a tap with their own tooltip.
-            yield return TapAt(Host.Window.ClientBounds.Width / 2f, Host.Window.ClientBounds.Height * 0.92f);
+            yield return Tap(_touch, Host.Window.ClientBounds.Width / 2f, Host.Window.ClientBounds.Height * 0.92f);
             yield return Frames(60);
         }
         Facts.Add("rewards.closed=" + !views.IsViewOpen(ViewId.RewardsGenericPopUp));
         yield return Frames(30);
     }
 
-    private IEnumerator Tap(UIManager views, Node node)
-    {
-        var (left, top, right, bottom) = WindowRect(views.Canvas!, node, Host.Window.ClientBounds.Height);
-        yield return TapAt((left + right) / 2f, Host.Window.ClientBounds.Height - ((top + bottom) / 2f));
-    }
-
-    private IEnumerator TapAt(float x, float y)
-    {
-        _touch.MoveTo(x, y).Press();
-        yield return Frames(3);
-        _touch.Release();
-        yield return Frames(3);
-    }
-
-    private IEnumerator Until(Func<bool> condition, string what)
-    {
-        var deadline = DateTime.UtcNow + TimeSpan.FromSeconds(60);
-        while (!condition())
-        {
-            if (DateTime.UtcNow > deadline)
-            {
-                CutOff.Add("never reached: " + what);
-                _failed = true;
-                StopServer();
-                Application.Quit();
-                yield break;
-            }
-            yield return null;
-        }
-    }
-
-    private void StopServer()
-    {
-        var server = _server;
-        _server = null;
-        server?.DisposeAsync().AsTask().GetAwaiter().GetResult();
-    }
 }

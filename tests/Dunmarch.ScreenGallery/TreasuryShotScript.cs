@@ -3,14 +3,11 @@ using System.Numerics;
 using Dunmarch.Core;
 using Dunmarch.Engine.Core;
 using Dunmarch.Engine.Input;
-using Dunmarch.Engine.MonoGame;
 using Dunmarch.Engine.Routines;
 using Dunmarch.Features.World.Civilizations;
 using Dunmarch.Features.World.Missions;
 using Dunmarch.Features.World.Treasury;
-using Dunmarch.LocalServer.Hosting;
 using Dunmarch.TestSupport;
-using Dunmarch.TestSupport.Backend;
 using Dunmarch.UI;
 
 namespace Dunmarch.ScreenGallery;
@@ -21,40 +18,18 @@ namespace Dunmarch.ScreenGallery;
 /// which collects as it opens. The open screen is saved at each window shape of <see cref="Sizes"/>, then once more
 /// with its information tooltip; "facts.txt" lists what the screen showed, "cut-off.txt" the landmarks outside the window.
 /// </summary>
-public sealed class TreasuryShotScript : GalleryScript
+public sealed class TreasuryShotScript : LiveGalleryScript
 {
     private static readonly string[] Landmarks = ["Panel", "Chest", "TimeBar", "Income", "Received", "FastRewards", "Collect", "Info", "Close"];
 
-    private LocalServerHost? _server;
-    private bool _failed;
     private readonly FakeClock _clock = new(DateTimeOffset.UtcNow);
-
-    protected override void OnDestroyed() => StopServer();
 
     protected override IEnumerator Run()
     {
-        // The device's clock follows the server's only: no time service is asked.
-        TimeManager.TimeQuery = static (_, _, cancellation) => Task.Delay(Timeout.InfiniteTimeSpan, cancellation).ContinueWith(_ => TimeSpan.Zero, TaskScheduler.Default);
-        var data = Directory.CreateTempSubdirectory("dunmarch-treasury-").FullName;
-        _server = LocalServerHost.Start(new LocalServerOptions
-        {
-            GatePort = 0,
-            DataFolder = Path.Combine(data, "server"),
-            ContentFolder = RepositoryFolders.Content,
-            PasswordIterations = 1000,
-        }, null, _clock);
-        var game = new Node("Game").AddComponent(new DunmarchGame
-        {
-            Backend = LocalServerClient.Environment(_server.GatePort, _server.CertificatePath, "gallery-treasury-device"),
-            ConnectionCheck = callback => callback(true),
-            // The text table and the country from this server, never from a game running beside the gallery.
-            PinnedCertificatePath = _server.CertificatePath,
-            ContentStoreUrl = $"https://127.0.0.1:{_server.ContentPort}/",
-            CountryLookupUrl = $"https://127.0.0.1:{_server.ContentPort}/country",
-        });
+        var game = StartGame("treasury", _clock);
         var views = game.Views;
         yield return Until(() => game.Startup.IsMainSceneShown, "the hub after loading");
-        if (_failed)
+        if (Failed)
             yield break;
         game.Hub.EnterCampaign();
         // The story's dialogues and the guide's line before the choice, each tapped through in the middle of the window.
@@ -72,7 +47,7 @@ public sealed class TreasuryShotScript : GalleryScript
             pressed = !pressed && views.IsViewOpen(ViewId.Tutorial);
             return false;
         }, "the civilization choice after the story");
-        if (_failed)
+        if (Failed)
             yield break;
         if (pressed)
             touch.Release();
@@ -94,7 +69,7 @@ public sealed class TreasuryShotScript : GalleryScript
         yield return Until(() => choice.IsAnimating || views.IsViewOpen(ViewId.PVE), "the victory after the choice");
         Facts.Add("confirm.seconds=" + (DateTime.UtcNow - confirmedAt).TotalSeconds.ToString("0.00", System.Globalization.CultureInfo.InvariantCulture));
         yield return Until(() => views.IsViewOpen(ViewId.PVE), "the campaign after the choice");
-        if (_failed)
+        if (Failed)
             yield break;
         yield return Frames(30);
 
@@ -106,11 +81,11 @@ public sealed class TreasuryShotScript : GalleryScript
         var manager = ((PVEViewController)views.GetView(ViewId.PVE)!).Treasury.Manager;
         manager.OpenTreasury();
         yield return Until(() => opened, "the treasury screen");
-        if (_failed)
+        if (Failed)
             yield break;
         var treasury = (TreasuryViewController)views.GetView(ViewId.Treasury)!;
         yield return Until(() => treasury.CollectButton.interactable, "the collected rewards");
-        if (_failed)
+        if (Failed)
             yield break;
         yield return Frames(90);
         Facts.Add("time=" + treasury.TimeText);
@@ -139,7 +114,7 @@ public sealed class TreasuryShotScript : GalleryScript
         yield return Frames(40);
         yield return Shot("treasury-fast.png", views, treasury);
         yield return CollectFastReward(views, touch);
-        if (_failed)
+        if (Failed)
             yield break;
         views.Close(ViewId.TreasuryFastReward, animate: false);
         yield return Frames(20);
@@ -160,17 +135,13 @@ public sealed class TreasuryShotScript : GalleryScript
         manager.OnGetRewards += _ => replies++;
         manager.OpenTreasury();
         yield return Until(() => replies == 1, "the second collect");
-        if (_failed)
+        if (Failed)
             yield break;
         yield return Frames(40);
         Facts.Add("again.empty=" + treasury.IsEmptyShown);
         Facts.Add("again.collect=" + treasury.CollectButton.interactable);
         yield return Shot("treasury-empty.png", views, treasury);
-        game.BackendManager.Controller?.OnApplicationQuit();
-        StopServer();
-        TemporaryFolders.TryDelete(data);
-        Done = true;
-        Application.Quit();
+        Finish(game);
     }
 
     // Free collect tapped as a player taps it: the rewards popup must open over the fast-reward popup and close on the next tap.
@@ -181,7 +152,7 @@ public sealed class TreasuryShotScript : GalleryScript
         var (left, top, right, bottom) = WindowRect(canvas, fast.UseButton.Node, Host.Window.ClientBounds.Height);
         yield return Tap(touch, (left + right) / 2f, Host.Window.ClientBounds.Height - ((top + bottom) / 2f));
         yield return Until(() => views.IsViewOpen(ViewId.RewardsGenericPopUp), "the rewards of a free collect");
-        if (_failed)
+        if (Failed)
             yield break;
         yield return Frames(90);
         var rewards = views.GetView(ViewId.RewardsGenericPopUp)!;
@@ -193,38 +164,6 @@ public sealed class TreasuryShotScript : GalleryScript
         Facts.Add("fast.rewards.closed=" + !views.IsViewOpen(ViewId.RewardsGenericPopUp));
     }
 
-    private static IEnumerator Tap(ScriptedInputSource touch, float x, float y)
-    {
-        touch.MoveTo(x, y).Press();
-        yield return Frames(3);
-        touch.Release();
-        yield return Frames(3);
-    }
-
-    private IEnumerator Until(Func<bool> condition, string what)
-    {
-        var deadline = DateTime.UtcNow + TimeSpan.FromSeconds(60);
-        while (!condition())
-        {
-            if (DateTime.UtcNow > deadline)
-            {
-                CutOff.Add("never reached: " + what);
-                _failed = true;
-                StopServer();
-                Application.Quit();
-                yield break;
-            }
-            yield return null;
-        }
-    }
-
     private IEnumerator Shot(string name, UIManager views, TreasuryViewController treasury) =>
         Shot(name, views.Canvas ?? views.GetComponent<Engine.UI.Canvas>()!, treasury.Node, false, Landmarks);
-
-    private void StopServer()
-    {
-        var server = _server;
-        _server = null;
-        server?.DisposeAsync().AsTask().GetAwaiter().GetResult();
-    }
 }

@@ -1,0 +1,118 @@
+using System.Collections;
+using Dunmarch.Core;
+using Dunmarch.Engine.Core;
+using Dunmarch.Engine.Input;
+using Dunmarch.Engine.Platform;
+using Dunmarch.LocalServer.Hosting;
+using Dunmarch.TestSupport;
+using Dunmarch.TestSupport.Backend;
+using Dunmarch.UI;
+
+namespace Dunmarch.ScreenGallery;
+
+/// <summary>
+/// A gallery script that runs the real game against a local server of its own, started in this process in a fresh
+/// temporary folder. A wait that runs out (<see cref="Until"/>) notes what never came, stops the server and closes the
+/// window; the script checks <see cref="Failed"/> after each wait.
+/// </summary>
+public abstract class LiveGalleryScript : GalleryScript
+{
+    private readonly Lock _logLock = new();
+    private LocalServerHost? _server;
+    private string _temporary = "";
+
+    /// <summary>The running server; only between <see cref="StartGame"/> and <see cref="Finish"/>.</summary>
+    protected LocalServerHost Server => _server ?? throw new InvalidOperationException("the server is not running");
+
+    /// <summary>The server's data folder, for a script that seeds the store directly.</summary>
+    protected string ServerDataFolder => Path.Combine(_temporary, "server");
+
+    protected bool Failed { get; set; }
+
+    protected override void OnDestroyed() => StopServer();
+
+    /// <summary>
+    /// Starts the server (on <paramref name="clock"/>, the machine's when none) and the game against it as the device
+    /// "gallery-<paramref name="name"/>-device". The device's clock follows the server's only: no time service is asked.
+    /// </summary>
+    protected DunmarchGame StartGame(string name, TimeProvider? clock = null)
+    {
+        TimeManager.TimeQuery = static (_, _, cancellation) => Task.Delay(Timeout.InfiniteTimeSpan, cancellation).ContinueWith(_ => TimeSpan.Zero, TaskScheduler.Default);
+        _temporary = Directory.CreateTempSubdirectory($"dunmarch-{name}-").FullName;
+        var server = _server = LocalServerHost.Start(new LocalServerOptions
+        {
+            GatePort = 0, DataFolder = ServerDataFolder, ContentFolder = RepositoryFolders.Content, PasswordIterations = 1000,
+        }, WriteServerLine, clock);
+        return new Node("Game").AddComponent(new DunmarchGame
+        {
+            Backend = LocalServerClient.Environment(server.GatePort, server.CertificatePath, $"gallery-{name}-device"),
+            ConnectionCheck = callback => callback(true),
+            // The text table, the country and the store's receipts from this server, never from a game running beside the gallery.
+            PinnedCertificatePath = server.CertificatePath,
+            StoreReceiptKeyPath = server.StoreReceiptKeyPath,
+            ContentStoreUrl = $"https://127.0.0.1:{server.ContentPort}/",
+            CountryLookupUrl = $"https://127.0.0.1:{server.ContentPort}/country",
+        });
+    }
+
+    /// <summary>Logs the game out, stops the server, removes its folder and closes the window with the run done.</summary>
+    protected void Finish(DunmarchGame game)
+    {
+        game.BackendManager.Controller?.OnApplicationQuit();
+        StopServer();
+        TemporaryFolders.TryDelete(_temporary);
+        Done = true;
+        Application.Quit();
+    }
+
+    /// <summary>Waits up to a minute for <paramref name="condition"/>; past that, fails the run as described above.</summary>
+    protected IEnumerator Until(Func<bool> condition, string what)
+    {
+        var deadline = DateTime.UtcNow + TimeSpan.FromSeconds(60);
+        while (!condition())
+        {
+            if (DateTime.UtcNow > deadline)
+            {
+                CutOff.Add("never reached: " + what);
+                Failed = true;
+                StopServer();
+                Application.Quit();
+                yield break;
+            }
+            yield return null;
+        }
+    }
+
+    /// <summary>A tap at a window point (y from the top), held for three frames.</summary>
+    protected static IEnumerator Tap(ScriptedInputSource touch, float x, float y)
+    {
+        touch.MoveTo(x, y).Press();
+        yield return Frames(3);
+        touch.Release();
+        yield return Frames(3);
+    }
+
+    /// <summary>A tap in the middle of <paramref name="node"/>'s rectangle on the window.</summary>
+    protected IEnumerator TapNode(ScriptedInputSource touch, UIManager views, Node node)
+    {
+        var height = Host.Window.ClientBounds.Height;
+        var (left, top, right, bottom) = WindowRect(CanvasOf(views), node, height);
+        yield return Tap(touch, (left + right) / 2f, height - ((top + bottom) / 2f));
+    }
+
+    protected static Engine.UI.Canvas CanvasOf(UIManager views) => views.Canvas ?? views.GetComponent<Engine.UI.Canvas>()!;
+
+    // The server's log lines, from its own threads, beside the shots.
+    private void WriteServerLine(string line)
+    {
+        lock (_logLock)
+            File.AppendAllText(Path.Combine(Folder, "server.log"), line + "\n");
+    }
+
+    private void StopServer()
+    {
+        var server = _server;
+        _server = null;
+        server?.DisposeAsync().AsTask().GetAwaiter().GetResult();
+    }
+}
