@@ -6,9 +6,18 @@ namespace Dunmarch.Acceptance.Tests.Desktop;
 /// <summary>The screen gallery run as a process of its own: it shoots one mode's screens into a folder and exits.</summary>
 internal static class ScreenGalleryProcess
 {
-    /// <summary>Runs the gallery's <paramref name="mode"/> (none: the campaign screens) into <paramref name="folder"/>; exit code -1 when it outlives <paramref name="patience"/>.</summary>
+    // The gallery's own waits end a stuck run within a minute and say what never came; the limit here only catches a
+    // gallery that hangs outright, so it never cuts short a slow but healthy run on a loaded machine.
+    private static readonly TimeSpan LeastPatience = TimeSpan.FromMinutes(6);
+
+    /// <summary>
+    /// Runs the gallery's <paramref name="mode"/> (none: the campaign screens) into <paramref name="folder"/>; exit code
+    /// -1 when it outlives <paramref name="patience"/> (at least six minutes).
+    /// </summary>
     public static (int ExitCode, string Output) Run(string folder, string? mode, TimeSpan patience)
     {
+        if (patience < LeastPatience)
+            patience = LeastPatience;
         var start = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
         start.ArgumentList.Add("exec");
         start.ArgumentList.Add(Path.Combine(AppContext.BaseDirectory, "Dunmarch.ScreenGallery.dll"));
@@ -22,7 +31,7 @@ internal static class ScreenGalleryProcess
         if (!gallery.WaitForExit(patience))
         {
             gallery.Kill(entireProcessTree: true);
-            return (-1, "timed out");
+            return (-1, "timed out after " + patience + "\n" + output.Result + errors.Result);
         }
         return (gallery.ExitCode, output.Result + errors.Result);
     }
