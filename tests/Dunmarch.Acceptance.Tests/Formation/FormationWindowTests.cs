@@ -42,9 +42,16 @@ public class FormationWindowTests
             // A loaded machine can fold a whole drag into a frame or two, which reads as a tap: drag again then.
             for (var attempt = 0; attempt < 3; attempt++)
             {
+                var heroScreens = HeroScreenOpenings(game.Output);
                 window.Drag(fromX, fromY, 0.25f, 0.5f, warp: warp);
                 if (await WaitForPlacementAsync(data.FullName, playerId))
                     break;
+                // That tap opened the hero screen over the army screen: back to the army screen first.
+                if (HeroScreenOpenings(game.Output) > heroScreens)
+                {
+                    window.Click(ArmyBack.X, ArmyBack.Y);
+                    Thread.Sleep(1500);
+                }
             }
             window.Screenshot(shot);
             game.Stop();
@@ -341,6 +348,9 @@ public class FormationWindowTests
     }
 
     // Whether the server holds a placement within ten seconds.
+    private static int HeroScreenOpenings(string output) =>
+        output.Split("Try to open view id: LevelUp").Length - 1;
+
     private static async Task<bool> WaitForPlacementAsync(string dataFolder, long playerId)
     {
         for (var i = 0; i < 40; i++)
