@@ -14,7 +14,11 @@ public partial class GameManager
     public delegate void GameManagerResultAction(GameType gameType, BattleResult battleResult, ReceivedRewards receivedRewards);
 
     /// <summary>Raised when a battle's result has been handled, with the rewards as the reply gave them.</summary>
-    public static event GameManagerResultAction? OnBattleResultHandled;
+    public static event GameManagerResultAction? OnBattleResultHandled
+    {
+        add => GameState.Current.GameManager.ResultHandled += value;
+        remove => GameState.Current.GameManager.ResultHandled -= value;
+    }
 
     private static readonly OpenViewProps BattleEndProps = new(true, LayerHistoryAction.CloseAndRemovePrevious, true, true);
 
@@ -132,7 +136,7 @@ public partial class GameManager
                 : new BattleEndViewProperties(result, rewards, duration, starsCount, GameType, currentEnemy);
             UIManager.Instance?.Open(ViewId.BattleEnd, properties, BattleEndProps);
         }
-        OnBattleResultHandled?.Invoke(GameType, result, rewards ?? new ReceivedRewards());
+        GameState.Current.GameManager.ResultHandled?.Invoke(GameType, result, rewards ?? new ReceivedRewards());
         _friendPlayingAgainst = null;
     }
 

@@ -23,7 +23,11 @@ public partial class GameManager
     private static readonly OpenViewProps BattleScreenProps = new(false, LayerHistoryAction.ClosePreviousNonAnimated, true, false);
 
     /// <summary>Raised when a campaign battle is prepared.</summary>
-    public static event Action? OnPreparePveBattle;
+    public static event Action? OnPreparePveBattle
+    {
+        add => GameState.Current.GameManager.PreparePveBattle += value;
+        remove => GameState.Current.GameManager.PreparePveBattle -= value;
+    }
 
     public CurrentEnemy? CurrentEnemy => _currentEnemy;
 
@@ -170,7 +174,7 @@ public partial class GameManager
 
     private void PreparePveBattle()
     {
-        OnPreparePveBattle?.Invoke();
+        GameState.Current.GameManager.PreparePveBattle?.Invoke();
         // A mission without a boss has no opponent: the last boss battle's must not stay on the banner.
         _currentEnemy = CampaignBosses.Of(SelectedPveMission!.ZoneName) is { } boss
             ? new CurrentEnemy(Term(boss.Term), boss.Avatar, 0) { Power = ArmyPower(SelectedPveMission.UnitPlacements) }

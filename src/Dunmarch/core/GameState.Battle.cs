@@ -45,6 +45,8 @@ public sealed partial class GameState
     internal sealed class GameManagerStatics
     {
         public Battle.GameManager? Instance;
+        public Battle.GameManager.GameManagerResultAction? ResultHandled;
+        public Action? PreparePveBattle;
     }
 
     /// <summary>The result of the season that ended, and whether it was found at the first load.</summary>
