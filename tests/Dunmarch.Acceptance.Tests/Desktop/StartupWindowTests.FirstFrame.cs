@@ -18,10 +18,11 @@ public sealed partial class StartupWindowTests
             using var game = GameProcess.Start(data.FullName, shots);
             var window = await MappedWindowAsync(game, Patience);
 
-            // The window's contents as the X server holds them, shot after shot for its first moments.
+            // The window's contents as the X server holds them, shot after shot for its first moments (at least
+            // three shots: on a busy machine a single shot can take half a second).
             var seen = new List<double>();
             var clock = Stopwatch.StartNew();
-            for (var i = 0; clock.Elapsed < FirstWatch; i++)
+            for (var i = 0; clock.Elapsed < FirstWatch || i < 3; i++)
             {
                 var path = Path.Combine(shots, string.Create(CultureInfo.InvariantCulture, $"window-{i:00}.png"));
                 RunTool("import", "-window", window, path);
@@ -30,7 +31,7 @@ public sealed partial class StartupWindowTests
             }
             game.Stop();
 
-            Assert.True(seen.Count >= 3, $"only {seen.Count} shots in {FirstWatch.TotalSeconds} s");
+            Assert.True(seen.Count >= 3, $"only {seen.Count} of the shots were saved");
             // The one shot that may miss is one taken in the instant between the mapping and the first draw.
             var black = seen.Count(brightness => brightness < 10);
             Assert.True(black <= 1, $"{black} of {seen.Count} shots were black: {string.Join(", ", seen.Select(b => b.ToString("0", CultureInfo.InvariantCulture)))}");
