@@ -25,6 +25,9 @@ internal static class ScreenGalleryProcess
         start.ArgumentList.Add(RepositoryFolders.Content);
         if (mode is not null)
             start.ArgumentList.Add(mode);
+        // A data folder of its own: preferences and caches from another run (or the player's own game) never leak in,
+        // and runs side by side never share one.
+        start.Environment["DUNMARCH_DATA"] = Directory.CreateDirectory(Path.Combine(folder, "game-data")).FullName;
         using var gallery = Process.Start(start)!;
         var output = gallery.StandardOutput.ReadToEndAsync();
         var errors = gallery.StandardError.ReadToEndAsync();
