@@ -1,6 +1,5 @@
 namespace Dunmarch.Acceptance.Tests.Desktop;
 
-[Collection(WindowCollection.Name)]
 public class WindowNavigationTests
 {
     // The hub runs in a window of its own process (the screen gallery), which presses its buttons and keys in order.

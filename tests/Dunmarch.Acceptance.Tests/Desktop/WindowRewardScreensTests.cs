@@ -1,7 +1,6 @@
 namespace Dunmarch.Acceptance.Tests.Desktop;
 
 /// <summary>The reward screens in a window of the screen gallery's own process: rewards popup, level-up popup and the battle result panels.</summary>
-[Collection(WindowCollection.Name)]
 public class WindowRewardScreensTests
 {
     private static readonly (int Width, int Height)[] Sizes = [(1920, 1080), (1280, 720), (1440, 1080), (2560, 1080)];
