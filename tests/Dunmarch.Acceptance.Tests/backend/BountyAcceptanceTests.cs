@@ -20,33 +20,22 @@ namespace Dunmarch.Acceptance.Tests.Backend;
 /// balances are as the collects left them.
 /// </summary>
 [Collection(SessionAcceptanceCollection.Name)]
-public sealed class BountyAcceptanceTests : IAsyncLifetime
+public sealed class BountyAcceptanceTests() : ServerAcceptanceTest("bounty-acceptance")
 {
     private static readonly TimeSpan Patience = TimeSpan.FromSeconds(30);
     private static readonly string[] Factions = ["Water", "Earth", "Fire", "Air"];
 
-    private readonly string _root = Directory.CreateTempSubdirectory("bounty-acceptance-").FullName;
+    protected override TimeProvider? ServerClock => _clock;
+
     private readonly FakeClock _clock = new(new DateTimeOffset(2026, 3, 2, 8, 0, 0, TimeSpan.Zero));
-    private LocalServerHost _server = null!;
     private readonly List<DunmarchGame> _games = [];
 
-    public Task InitializeAsync()
-    {
-        GameState.Current.Reset();
-        _server = LocalServerHost.Start(AcceptanceServer.Options(_root), null, _clock);
-        return Task.CompletedTask;
-    }
-
-    public async Task DisposeAsync()
+    public override async Task DisposeAsync()
     {
         // The games' sessions end first: a session left open keeps reconnecting and holds the game state the next test starts from.
         foreach (var game in _games)
             game.BackendManager.Controller?.OnApplicationQuit();
-        await _server.DisposeAsync();
-        TimeManager.Offset = TimeSpan.Zero;
-        GameState.Current.Reset();
-        Dunmarch.Engine.Core.EngineState.Current.Reset();
-        TemporaryFolders.TryDelete(_root);
+        await base.DisposeAsync();
     }
 
     [Fact]
@@ -92,8 +81,8 @@ public sealed class BountyAcceptanceTests : IAsyncLifetime
         Assert.All(paid, pair => Assert.Equal(before.GetValueOrDefault(pair.Key) + pair.Value, after[pair.Key]));
 
         // The server restarts on its data folder; a new start of the game finds what the collects left.
-        await _server.DisposeAsync();
-        _server = LocalServerHost.Start(AcceptanceServer.Options(_root), null, _clock);
+        await Server.DisposeAsync();
+        Server = LocalServerHost.Start(AcceptanceServer.Options(Root), null, _clock);
         GameState.Current.Reset();
         var (again, _) = StartGame();
         again.UntilWithin(Patience, () => Player.Profile?.BountyBoardData?.Quests[0] is not null, "The board after the restart");
@@ -112,12 +101,12 @@ public sealed class BountyAcceptanceTests : IAsyncLifetime
         var scene = new TestScene(new StopwatchFrameClock());
         var game = new Node("Game").AddComponent(new DunmarchGame
         {
-            Backend = LocalServerClient.Environment(_server.GatePort, _server.CertificatePath, "bounty-acceptance-device"),
+            Backend = LocalServerClient.Environment(Server.GatePort, Server.CertificatePath, "bounty-acceptance-device"),
             SessionServices = new FakeSessionServices(),
             ConnectionCheck = callback => callback(true),
-            PinnedCertificatePath = _server.CertificatePath,
-            ContentStoreUrl = $"https://127.0.0.1:{_server.ContentPort}/",
-            CountryLookupUrl = $"https://127.0.0.1:{_server.ContentPort}/country",
+            PinnedCertificatePath = Server.CertificatePath,
+            ContentStoreUrl = $"https://127.0.0.1:{Server.ContentPort}/",
+            CountryLookupUrl = $"https://127.0.0.1:{Server.ContentPort}/country",
         });
         _games.Add(game);
         return (scene, game);
@@ -139,7 +128,7 @@ public sealed class BountyAcceptanceTests : IAsyncLifetime
     /// <summary>The campaign past the board's unlock mission and three commoners of each faction; a second player lends one of each.</summary>
     private async Task SeedAsync(long player)
     {
-        using var store = new PlayerStore(AcceptanceServer.Options(_root).DataFolder);
+        using var store = new PlayerStore(AcceptanceServer.Options(Root).DataFolder);
         using var transaction = await store.BeginAsync(CancellationToken.None);
         var missions = new JSONObject();
         foreach (var (zone, count) in new[] { ("GreekIntro", 10), ("GreekMain", 10), ("EgyptIntro", 10), ("EgyptMain", 5) })

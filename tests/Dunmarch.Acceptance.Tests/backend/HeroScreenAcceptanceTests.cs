@@ -24,34 +24,12 @@ namespace Dunmarch.Acceptance.Tests.Backend;
 /// after a server restart finds every result again.
 /// </summary>
 [Collection(SessionAcceptanceCollection.Name)]
-public sealed class HeroScreenAcceptanceTests : IAsyncLifetime
+public sealed class HeroScreenAcceptanceTests() : ServerAcceptanceTest("hero-screen")
 {
     private const int Hoplite = 101;
     private const int CappedToxotes = 102;
     private static readonly TimeSpan Patience = TimeSpan.FromSeconds(60);
     private static readonly string[] MainTutorial = ["SwipeMission", "PlayerLevelUp", "PlaceUnit", "LevelUpUnit", "PVPEnabled", "PvpReward", "OpenChest", "LeaderboardIntro"];
-
-    private readonly string _root = Directory.CreateTempSubdirectory("hero-screen-").FullName;
-    private LocalServerOptions _options = null!;
-    private LocalServerHost _server = null!;
-
-    public Task InitializeAsync()
-    {
-        GameState.Current.Reset();
-        TimeManager.TimeQuery = static (_, _, cancellation) => Task.Delay(Timeout.InfiniteTimeSpan, cancellation).ContinueWith(_ => TimeSpan.Zero, TaskScheduler.Default);
-        _options = AcceptanceServer.Options(_root);
-        _server = LocalServerHost.Start(_options);
-        _options.GatePort = _server.GatePort;
-        return Task.CompletedTask;
-    }
-
-    public async Task DisposeAsync()
-    {
-        await _server.DisposeAsync();
-        EngineState.Current.Reset();
-        GameState.Current.Reset();
-        TemporaryFolders.TryDelete(_root);
-    }
 
     [Fact]
     public async Task A_hero_levelled_by_holding_equipped_auto_equipped_and_enhanced_keeps_it_all_after_a_server_restart()
@@ -59,7 +37,7 @@ public sealed class HeroScreenAcceptanceTests : IAsyncLifetime
         var scene = new TestScene(new StopwatchFrameClock());
         var game = new Node("Game").AddComponent(new DunmarchGame
         {
-            Backend = LocalServerClient.Environment(_server.GatePort, _server.CertificatePath, "hero-screen-device"),
+            Backend = LocalServerClient.Environment(Server.GatePort, Server.CertificatePath, "hero-screen-device"),
             SessionServices = new FakeSessionServices(),
             ConnectionCheck = callback => callback(true),
         });
@@ -122,7 +100,7 @@ public sealed class HeroScreenAcceptanceTests : IAsyncLifetime
         var worn = units.GetUnitEquipmentDetails(Hoplite).Items;
         Assert.Equal(3, worn.Count);
         Assert.Contains(worn, item => item.ConfigId == 1 && item.Stars == 1);
-        await using var check = new StoreCheck(_options.DataFolder, playerId);
+        await using var check = new StoreCheck(Options.DataFolder, playerId);
         var stored = await check.ReadAsync();
         Assert.Equal(reached + 1, stored.Units.Single(u => u.UnitId == Hoplite).Level);
         Assert.Equal(3, stored.Gear.WornBy(Hoplite).Count());
@@ -158,16 +136,16 @@ public sealed class HeroScreenAcceptanceTests : IAsyncLifetime
         var logins = 0;
         void Count() => logins++;
         Player.OnInitialized += Count;
-        var stopping = _server.DisposeAsync().AsTask();
+        var stopping = Server.DisposeAsync().AsTask();
         scene.UntilWithin(Patience, () => stopping.IsCompleted, "The server stop");
         if (write is not null)
         {
-            using var store = new PlayerStore(_options.DataFolder);
+            using var store = new PlayerStore(Options.DataFolder);
             using var transaction = await store.BeginAsync(CancellationToken.None);
             write(transaction);
             transaction.Commit();
         }
-        _server = LocalServerHost.Start(_options);
+        Server = LocalServerHost.Start(Options);
         scene.UntilWithin(Patience, () => logins == 1 && controller.IsLoggedIn, "The login after the restart");
         Player.OnInitialized -= Count;
     }

@@ -21,28 +21,10 @@ namespace Dunmarch.Acceptance.Tests.Backend;
 /// is claimed, and after a restart of the server the credited balances, the claim and the spent receipt are still there.
 /// </summary>
 [Collection(SessionAcceptanceCollection.Name)]
-public sealed class StoreAcceptanceTests : IAsyncLifetime
+public sealed class StoreAcceptanceTests() : ServerAcceptanceTest("store-acceptance")
 {
     private static readonly TimeSpan Patience = TimeSpan.FromSeconds(30);
     private const string Device = "store-acceptance-device";
-
-    private readonly string _root = Directory.CreateTempSubdirectory("store-acceptance-").FullName;
-    private LocalServerHost _server = null!;
-
-    public Task InitializeAsync()
-    {
-        GameState.Current.Reset();
-        TimeManager.TimeQuery = static (_, _, cancellation) => Task.Delay(Timeout.InfiniteTimeSpan, cancellation).ContinueWith(_ => TimeSpan.Zero, TaskScheduler.Default);
-        _server = LocalServerHost.Start(AcceptanceServer.Options(_root));
-        return Task.CompletedTask;
-    }
-
-    public async Task DisposeAsync()
-    {
-        await _server.DisposeAsync();
-        GameState.Current.Reset();
-        TemporaryFolders.TryDelete(_root);
-    }
 
     [Fact]
     public async Task Packs_are_credited_once_per_approved_payment_and_the_results_survive_a_server_restart()
@@ -50,13 +32,13 @@ public sealed class StoreAcceptanceTests : IAsyncLifetime
         var scene = new TestScene(new StopwatchFrameClock());
         var game = new Node("Game").AddComponent(new DunmarchGame
         {
-            Backend = LocalServerClient.Environment(_server.GatePort, _server.CertificatePath, Device),
+            Backend = LocalServerClient.Environment(Server.GatePort, Server.CertificatePath, Device),
             SessionServices = new FakeSessionServices(),
             ConnectionCheck = callback => callback(true),
-            PinnedCertificatePath = _server.CertificatePath,
-            StoreReceiptKeyPath = _server.StoreReceiptKeyPath,
-            ContentStoreUrl = $"https://127.0.0.1:{_server.ContentPort}/",
-            CountryLookupUrl = $"https://127.0.0.1:{_server.ContentPort}/country",
+            PinnedCertificatePath = Server.CertificatePath,
+            StoreReceiptKeyPath = Server.StoreReceiptKeyPath,
+            ContentStoreUrl = $"https://127.0.0.1:{Server.ContentPort}/",
+            CountryLookupUrl = $"https://127.0.0.1:{Server.ContentPort}/country",
         });
         scene.UntilWithin(Patience, () => IapManager.Instance?.IsInitialised() == true, "The store's catalogue");
         var store = (SimulatedStore)EngineState.Current.Platform.Store;
@@ -85,8 +67,8 @@ public sealed class StoreAcceptanceTests : IAsyncLifetime
         game.Node.Destroy();
         scene.Step();
 
-        await _server.DisposeAsync();
-        _server = LocalServerHost.Start(AcceptanceServer.Options(_root));
+        await Server.DisposeAsync();
+        Server = LocalServerHost.Start(AcceptanceServer.Options(Root));
         // A fresh engine on the thread the test goes on with: the same device logs in to the restarted server.
         scene = new TestScene(new StopwatchFrameClock());
         var after = new Node("Backend").AddComponent(SecondSession());
@@ -146,10 +128,10 @@ public sealed class StoreAcceptanceTests : IAsyncLifetime
         Environment = new BackendEnvironment
         {
             GateHost = "127.0.0.1",
-            GatePort = _server.GatePort,
+            GatePort = Server.GatePort,
             Preferences = PreferencesStore.InMemory(),
             DeviceUniqueIdentifier = () => Device,
-            PomeloOptions = new PomeloClientOptions { PinnedCertificatePath = _server.CertificatePath },
+            PomeloOptions = new PomeloClientOptions { PinnedCertificatePath = Server.CertificatePath },
         },
         Services = new FakeSessionServices(),
         LoginSuccessHandler = (_, _, completion) => completion(),

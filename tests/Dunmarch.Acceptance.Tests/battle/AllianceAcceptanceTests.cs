@@ -21,30 +21,11 @@ namespace Dunmarch.Acceptance.Tests.Battle;
 /// it is there again after a server restart.
 /// </summary>
 [Collection(SessionAcceptanceCollection.Name)]
-public sealed class AllianceAcceptanceTests : IAsyncLifetime
+public sealed class AllianceAcceptanceTests() : ServerAcceptanceTest("alliance")
 {
     private static readonly TimeSpan Patience = TimeSpan.FromSeconds(90);
 
-    private readonly string _root = Directory.CreateTempSubdirectory("alliance-").FullName;
-    private readonly System.Collections.Concurrent.ConcurrentQueue<string> _serverLog = new();
-    private LocalServerOptions _options = null!;
-    private LocalServerHost _server = null!;
-
-    public Task InitializeAsync()
-    {
-        _options = AcceptanceServer.Options(_root);
-        _options.BattleRunners = 1;
-        _server = LocalServerHost.Start(_options, _serverLog.Enqueue);
-        _options.GatePort = _server.GatePort;
-        return Task.CompletedTask;
-    }
-
-    public async Task DisposeAsync()
-    {
-        await _server.DisposeAsync();
-        GameState.Current.Reset();
-        TemporaryFolders.TryDelete(_root);
-    }
+    protected override int? BattleRunners => 1;
 
     [Fact]
     public void Two_players_found_and_join_an_alliance_fight_its_boss_and_find_the_board_again_after_a_restart()
@@ -74,10 +55,10 @@ public sealed class AllianceAcceptanceTests : IAsyncLifetime
             Assert.True(board[0].Score >= board[1].Score, "the board is ranked by damage");
             Assert.Equal(joinerDamage, board.Single(row => row.UserId == joinerId).Score);
 
-            var stopping = _server.DisposeAsync().AsTask();
+            var stopping = Server.DisposeAsync().AsTask();
             founder.Scene.UntilWithin(Patience, () => stopping.IsCompleted, "The server stop");
             var logins = founder.Logins;
-            _server = LocalServerHost.Start(_options, _serverLog.Enqueue);
+            Server = LocalServerHost.Start(Options, ServerLog.Enqueue);
             founder.Scene.UntilWithin(Patience, () => founder.Logins > logins && founder.Controller.IsLoggedIn, "The login after the restart");
 
             var again = Call<List<BossBattleLog>>(founder, (backend, done, fail) => backend.GetBossLeaderboard(Alliance.BossType.Daily, done, fail), "The board after the restart");
@@ -101,7 +82,7 @@ public sealed class AllianceAcceptanceTests : IAsyncLifetime
         session.BossType = Alliance.BossType.Daily;
         session.PrepareBattle();
         run.Scene.UntilWithin(Patience, () => session.BattleReplayManager.Record is not null, "The boss battle's record",
-            () => string.Join("\n", _serverLog.Where(line => !line.Contains("ServerRun", StringComparison.Ordinal) && !line.Contains("No battles", StringComparison.Ordinal)).TakeLast(12)));
+            () => string.Join("\n", ServerLog.Where(line => !line.Contains("ServerRun", StringComparison.Ordinal) && !line.Contains("No battles", StringComparison.Ordinal)).TakeLast(12)));
         Clock.TimeScale = 20f;
         run.Scene.UntilWithin(Patience, () => handled is not null, "The boss battle's result");
         Clock.TimeScale = 1f;
@@ -139,7 +120,7 @@ public sealed class AllianceAcceptanceTests : IAsyncLifetime
         var scene = new TestScene(new StopwatchFrameClock());
         var game = new Node("Game").AddComponent(new DunmarchGame
         {
-            Backend = LocalServerClient.Environment(_server.GatePort, _server.CertificatePath, device),
+            Backend = LocalServerClient.Environment(Server.GatePort, Server.CertificatePath, device),
             SessionServices = new FakeSessionServices(),
             ConnectionCheck = callback => callback(true),
         });
@@ -160,7 +141,7 @@ public sealed class AllianceAcceptanceTests : IAsyncLifetime
 
     private void Seed(long playerId, ulong gems)
     {
-        using var store = new PlayerStore(_options.DataFolder);
+        using var store = new PlayerStore(Options.DataFolder);
         using var transaction = store.BeginAsync(CancellationToken.None).GetAwaiter().GetResult();
         transaction.SetSide(playerId, 1);
         // An archer, who hurts the boss from afar before the boss fells it.

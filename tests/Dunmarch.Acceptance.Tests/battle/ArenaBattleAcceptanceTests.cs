@@ -21,33 +21,14 @@ namespace Dunmarch.Acceptance.Tests.Battle;
 /// chest, the chest unlocks on the server's clock and opens after a server restart.
 /// </summary>
 [Collection(SessionAcceptanceCollection.Name)]
-public sealed class ArenaBattleAcceptanceTests : IAsyncLifetime
+public sealed class ArenaBattleAcceptanceTests() : ServerAcceptanceTest("arena-battle")
 {
     private static readonly TimeSpan Patience = TimeSpan.FromSeconds(60);
 
-    private readonly string _root = Directory.CreateTempSubdirectory("arena-battle-").FullName;
     private readonly FakeClock _clock = new(DateTimeOffset.UtcNow);
-    private readonly System.Collections.Concurrent.ConcurrentQueue<string> _serverLog = new();
-    private LocalServerOptions _options = null!;
-    private LocalServerHost _server = null!;
 
-    public Task InitializeAsync()
-    {
-        GameState.Current.Reset();
-        TimeManager.TimeQuery = static (_, _, cancellation) => Task.Delay(Timeout.InfiniteTimeSpan, cancellation).ContinueWith(_ => TimeSpan.Zero, TaskScheduler.Default);
-        _options = AcceptanceServer.Options(_root);
-        _options.BattleRunners = 1;
-        _server = LocalServerHost.Start(_options, _serverLog.Enqueue, _clock);
-        _options.GatePort = _server.GatePort;
-        return Task.CompletedTask;
-    }
-
-    public async Task DisposeAsync()
-    {
-        await _server.DisposeAsync();
-        GameState.Current.Reset();
-        TemporaryFolders.TryDelete(_root);
-    }
+    protected override TimeProvider? ServerClock => _clock;
+    protected override int? BattleRunners => 1;
 
     [Fact]
     public void A_won_arena_battle_against_a_stored_player_brings_trophies_and_a_chest_that_unlocks_and_opens_after_a_server_restart()
@@ -55,7 +36,7 @@ public sealed class ArenaBattleAcceptanceTests : IAsyncLifetime
         var scene = new TestScene(new StopwatchFrameClock());
         var game = new Node("Game").AddComponent(new DunmarchGame
         {
-            Backend = LocalServerClient.Environment(_server.GatePort, _server.CertificatePath, "arena-battle-device"),
+            Backend = LocalServerClient.Environment(Server.GatePort, Server.CertificatePath, "arena-battle-device"),
             SessionServices = new FakeSessionServices(),
             ConnectionCheck = callback => callback(true),
         });
@@ -98,9 +79,9 @@ public sealed class ArenaBattleAcceptanceTests : IAsyncLifetime
 
         // An hour and a minute later by the server's clock, after a restart on the same port.
         _clock.Advance(TimeSpan.FromMinutes(61));
-        var stopping = _server.DisposeAsync().AsTask();
+        var stopping = Server.DisposeAsync().AsTask();
         scene.UntilWithin(Patience, () => stopping.IsCompleted, "The server stop");
-        _server = LocalServerHost.Start(_options, _serverLog.Enqueue, _clock);
+        Server = LocalServerHost.Start(Options, ServerLog.Enqueue, _clock);
         scene.UntilWithin(Patience, () => logins == 2 && controller.IsLoggedIn, "The login after the restart");
 
         Assert.Equal(30, Player.Profile!.Trophies);
@@ -117,7 +98,7 @@ public sealed class ArenaBattleAcceptanceTests : IAsyncLifetime
     /// <summary>The player's seasoned hero in the formation, and a rival whose lone hero is a beginner.</summary>
     private void Seed(long playerId)
     {
-        using var store = new PlayerStore(_options.DataFolder);
+        using var store = new PlayerStore(Options.DataFolder);
         using var transaction = store.BeginAsync(CancellationToken.None).GetAwaiter().GetResult();
         transaction.SetSide(playerId, 1);
         transaction.SaveUnit(playerId, new StoredUnit(11, "Hoplite", "5", 60));

@@ -21,32 +21,11 @@ namespace Dunmarch.Acceptance.Tests.Battle;
 /// the headless runner process the server started.
 /// </summary>
 [Collection(SessionAcceptanceCollection.Name)]
-public sealed class CampaignBattleAcceptanceTests : IAsyncLifetime
+public sealed class CampaignBattleAcceptanceTests() : ServerAcceptanceTest("campaign-battle")
 {
     private static readonly TimeSpan Patience = TimeSpan.FromSeconds(60);
 
-    private readonly string _root = Directory.CreateTempSubdirectory("campaign-battle-").FullName;
-    private LocalServerOptions _options = null!;
-    private LocalServerHost _server = null!;
-    private readonly System.Collections.Concurrent.ConcurrentQueue<string> _serverLog = new();
-
-    public Task InitializeAsync()
-    {
-        GameState.Current.Reset();
-        TimeManager.TimeQuery = static (_, _, cancellation) => Task.Delay(Timeout.InfiniteTimeSpan, cancellation).ContinueWith(_ => TimeSpan.Zero, TaskScheduler.Default);
-        _options = AcceptanceServer.Options(_root);
-        _options.BattleRunners = 1;
-        _server = LocalServerHost.Start(_options, _serverLog.Enqueue);
-        _options.GatePort = _server.GatePort;
-        return Task.CompletedTask;
-    }
-
-    public async Task DisposeAsync()
-    {
-        await _server.DisposeAsync();
-        GameState.Current.Reset();
-        TemporaryFolders.TryDelete(_root);
-    }
+    protected override int? BattleRunners => 1;
 
     [Fact]
     public void A_won_campaign_battle_stores_its_stars_and_rewards_and_they_are_there_after_a_server_restart()
@@ -81,8 +60,8 @@ public sealed class CampaignBattleAcceptanceTests : IAsyncLifetime
         session.PrepareBattle();
         scene.UntilWithin(Patience, () => session.BattleReplayManager.Record is not null, "The battle record");
         Assert.Equal(14, session.BattleReplayManager.Record!.Count);
-        var runners = _server.BattleRunners!.ProcessIds;
-        Assert.Contains(_serverLog, line => runners.Any(pid => line.StartsWith($"runner {pid}: ", StringComparison.Ordinal)) && line.Contains("Fetched battle", StringComparison.Ordinal));
+        var runners = Server.BattleRunners!.ProcessIds;
+        Assert.Contains(ServerLog, line => runners.Any(pid => line.StartsWith($"runner {pid}: ", StringComparison.Ordinal)) && line.Contains("Fetched battle", StringComparison.Ordinal));
         Assert.DoesNotContain(System.Environment.ProcessId, runners);
         Clock.TimeScale = 20f; // the replay starts at the normal speed; the test fast-forwards it
         scene.UntilWithin(Patience, () => handled is not null, "The battle's result");
@@ -108,9 +87,9 @@ public sealed class CampaignBattleAcceptanceTests : IAsyncLifetime
         Assert.Equal(220UL, Player.Inventory!.GetItemCount("gold"));
 
         // The server restarts on the same port; the game logs in again and finds the battle's results.
-        var stopping = _server.DisposeAsync().AsTask();
+        var stopping = Server.DisposeAsync().AsTask();
         scene.UntilWithin(Patience, () => stopping.IsCompleted, "The server stop");
-        _server = LocalServerHost.Start(_options, _serverLog.Enqueue);
+        Server = LocalServerHost.Start(Options, ServerLog.Enqueue);
         scene.UntilWithin(Patience, () => logins == 2 && controller.IsLoggedIn, "The login after the restart");
 
         Assert.Equal(220UL, Player.Inventory!.GetItemCount("gold"));
@@ -159,9 +138,9 @@ public sealed class CampaignBattleAcceptanceTests : IAsyncLifetime
         GameManager.AddPlayerExperience(handled.Value.Rewards); // as closing the battle-end screen does
         Assert.Equal((1, 5), (Player.Profile!.Level, Player.Profile.Experience));
 
-        var stopping = _server.DisposeAsync().AsTask();
+        var stopping = Server.DisposeAsync().AsTask();
         scene.UntilWithin(Patience, () => stopping.IsCompleted, "The server stop");
-        _server = LocalServerHost.Start(_options, _serverLog.Enqueue);
+        Server = LocalServerHost.Start(Options, ServerLog.Enqueue);
         scene.UntilWithin(Patience, () => logins == 2 && controller.IsLoggedIn, "The login after the restart");
 
         Assert.Equal((1, 5, 265), (Player.Profile!.Level, Player.Profile.Experience, Player.Profile.ExperienceNext));
@@ -171,7 +150,7 @@ public sealed class CampaignBattleAcceptanceTests : IAsyncLifetime
 
     private void SeedHero(long playerId, string? experience = null)
     {
-        using var store = new PlayerStore(_options.DataFolder);
+        using var store = new PlayerStore(Options.DataFolder);
         using var transaction = store.BeginAsync(CancellationToken.None).GetAwaiter().GetResult();
         transaction.SetSide(playerId, 1);
         // A seasoned hero, so that the computed battles against the first missions are won.
@@ -182,5 +161,5 @@ public sealed class CampaignBattleAcceptanceTests : IAsyncLifetime
         transaction.Commit();
     }
 
-    private BackendEnvironment Environment() => LocalServerClient.Environment(_server.GatePort, _server.CertificatePath, "campaign-battle-device");
+    private BackendEnvironment Environment() => LocalServerClient.Environment(Server.GatePort, Server.CertificatePath, "campaign-battle-device");
 }

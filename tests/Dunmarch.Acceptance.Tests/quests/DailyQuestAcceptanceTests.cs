@@ -22,7 +22,7 @@ namespace Dunmarch.Acceptance.Tests.Quests;
 /// (on a clock the test moves) and renews the set, and a server restart finds it all again.
 /// </summary>
 [Collection(SessionAcceptanceCollection.Name)]
-public sealed class DailyQuestAcceptanceTests : IAsyncLifetime
+public sealed class DailyQuestAcceptanceTests() : ServerAcceptanceTest("daily-quests")
 {
     private static readonly TimeSpan Patience = TimeSpan.FromSeconds(60);
 
@@ -31,29 +31,10 @@ public sealed class DailyQuestAcceptanceTests : IAsyncLifetime
     private const int LevelUpHeroes = 2;
     private const int TrainedHero = 12;
 
-    private readonly string _root = Directory.CreateTempSubdirectory("daily-quests-").FullName;
+    protected override TimeProvider? ServerClock => _clock;
+    protected override int? BattleRunners => 1;
+
     private readonly FakeClock _clock = new(DateTimeOffset.UtcNow.Date.AddHours(9));
-    private readonly System.Collections.Concurrent.ConcurrentQueue<string> _serverLog = new();
-    private LocalServerOptions _options = null!;
-    private LocalServerHost _server = null!;
-
-    public Task InitializeAsync()
-    {
-        GameState.Current.Reset();
-        TimeManager.TimeQuery = static (_, _, cancellation) => Task.Delay(Timeout.InfiniteTimeSpan, cancellation).ContinueWith(_ => TimeSpan.Zero, TaskScheduler.Default);
-        _options = AcceptanceServer.Options(_root);
-        _options.BattleRunners = 1;
-        _server = LocalServerHost.Start(_options, _serverLog.Enqueue, _clock);
-        _options.GatePort = _server.GatePort;
-        return Task.CompletedTask;
-    }
-
-    public async Task DisposeAsync()
-    {
-        await _server.DisposeAsync();
-        GameState.Current.Reset();
-        TemporaryFolders.TryDelete(_root);
-    }
 
     private static Dunmarch.Features.Quests.Quests Daily => Player.Profile!.Quests.DailyQuests;
 
@@ -65,7 +46,7 @@ public sealed class DailyQuestAcceptanceTests : IAsyncLifetime
         var scene = new TestScene(new StopwatchFrameClock());
         var game = new Node("Game").AddComponent(new DunmarchGame
         {
-            Backend = LocalServerClient.Environment(_server.GatePort, _server.CertificatePath, "daily-quests-device"),
+            Backend = LocalServerClient.Environment(Server.GatePort, Server.CertificatePath, "daily-quests-device"),
             SessionServices = new FakeSessionServices(),
             ConnectionCheck = callback => callback(true),
         });
@@ -120,9 +101,9 @@ public sealed class DailyQuestAcceptanceTests : IAsyncLifetime
         var goldAfterChest = Player.Inventory!.GetItemCount("gold");
 
         // The server restarts; the game logs in again and finds the renewed day, the week's progress and the chest's gold.
-        var stopping = _server.DisposeAsync().AsTask();
+        var stopping = Server.DisposeAsync().AsTask();
         scene.UntilWithin(Patience, () => stopping.IsCompleted, "The server stop");
-        _server = LocalServerHost.Start(_options, _serverLog.Enqueue, _clock);
+        Server = LocalServerHost.Start(Options, ServerLog.Enqueue, _clock);
         scene.UntilWithin(Patience, () => logins == 2 && controller.IsLoggedIn, "The login after the restart");
 
         Assert.Equal((0, 0), (ProgressOf(PlayMissions).CurrentAmount, Daily.TotalPoints));
@@ -158,7 +139,7 @@ public sealed class DailyQuestAcceptanceTests : IAsyncLifetime
 
     private void Seed(long playerId)
     {
-        using var store = new PlayerStore(_options.DataFolder);
+        using var store = new PlayerStore(Options.DataFolder);
         using var transaction = store.BeginAsync(CancellationToken.None).GetAwaiter().GetResult();
         transaction.SetSide(playerId, 1);
         // A seasoned hero wins the first missions; a fresh one is there to be levelled up.

@@ -23,32 +23,11 @@ namespace Dunmarch.Acceptance.Tests.Social;
 /// server's runner, and the game's player blocks the other; after a server restart the game finds all of it again.
 /// </summary>
 [Collection(SessionAcceptanceCollection.Name)]
-public sealed class SocialAcceptanceTests : IAsyncLifetime
+public sealed class SocialAcceptanceTests() : ServerAcceptanceTest("social")
 {
     private static readonly TimeSpan Patience = TimeSpan.FromSeconds(60);
 
-    private readonly string _root = Directory.CreateTempSubdirectory("social-").FullName;
-    private readonly System.Collections.Concurrent.ConcurrentQueue<string> _serverLog = new();
-    private LocalServerOptions _options = null!;
-    private LocalServerHost _server = null!;
-
-    public Task InitializeAsync()
-    {
-        GameState.Current.Reset();
-        TimeManager.TimeQuery = static (_, _, cancellation) => Task.Delay(Timeout.InfiniteTimeSpan, cancellation).ContinueWith(_ => TimeSpan.Zero, TaskScheduler.Default);
-        _options = AcceptanceServer.Options(_root);
-        _options.BattleRunners = 1;
-        _server = LocalServerHost.Start(_options, _serverLog.Enqueue);
-        _options.GatePort = _server.GatePort;
-        return Task.CompletedTask;
-    }
-
-    public async Task DisposeAsync()
-    {
-        await _server.DisposeAsync();
-        GameState.Current.Reset();
-        TemporaryFolders.TryDelete(_root);
-    }
+    protected override int? BattleRunners => 1;
 
     [Fact]
     public void Two_players_chat_befriend_send_hearts_fight_and_block_and_the_game_finds_it_all_after_a_server_restart()
@@ -56,7 +35,7 @@ public sealed class SocialAcceptanceTests : IAsyncLifetime
         var scene = new TestScene(new StopwatchFrameClock());
         var game = new Node("Game").AddComponent(new DunmarchGame
         {
-            Backend = LocalServerClient.Environment(_server.GatePort, _server.CertificatePath, "social-device-a"),
+            Backend = LocalServerClient.Environment(Server.GatePort, Server.CertificatePath, "social-device-a"),
             SessionServices = new FakeSessionServices(),
             ConnectionCheck = callback => callback(true),
         });
@@ -64,7 +43,7 @@ public sealed class SocialAcceptanceTests : IAsyncLifetime
         BattleFieldManager.Instance = new Node("BattleField").AddComponent<BattleFieldManager>();
         new Node("GameManager", game.Node).AddComponent<GameManager>();
         var controller = game.BackendManager.Controller!;
-        using var bob = SecondPlayer.LogIn(_server.ConnectorPort, _server.CertificatePath, "social-device-b");
+        using var bob = SecondPlayer.LogIn(Server.ConnectorPort, Server.CertificatePath, "social-device-b");
         var me = long.Parse(controller.UserPlayerId!, CultureInfo.InvariantCulture);
         var bobId = int.Parse(bob.Id, CultureInfo.InvariantCulture);
         Seed(me, bobId);
@@ -80,9 +59,9 @@ public sealed class SocialAcceptanceTests : IAsyncLifetime
         Challenge(scene, backend, bobId);
         Block(scene, backend, bob, bobId);
 
-        var stopping = _server.DisposeAsync().AsTask();
+        var stopping = Server.DisposeAsync().AsTask();
         scene.UntilWithin(Patience, () => stopping.IsCompleted, "The server stop");
-        _server = LocalServerHost.Start(_options, _serverLog.Enqueue);
+        Server = LocalServerHost.Start(Options, ServerLog.Enqueue);
         scene.UntilWithin(Patience, () => logins == 2 && controller.IsLoggedIn, "The login after the restart");
 
         var profile = Player.Profile!;
@@ -173,7 +152,7 @@ public sealed class SocialAcceptanceTests : IAsyncLifetime
 
     private (int Wins, int Losses) ChallengeRecord(long playerId, long friendId)
     {
-        using var store = new PlayerStore(_options.DataFolder);
+        using var store = new PlayerStore(Options.DataFolder);
         using var transaction = store.BeginAsync(CancellationToken.None).GetAwaiter().GetResult();
         return transaction.ReadChallengeRecord(playerId, friendId);
     }
@@ -181,7 +160,7 @@ public sealed class SocialAcceptanceTests : IAsyncLifetime
     /// <summary>The game's player with a seasoned hero in the formation, Bob with a beginner.</summary>
     private void Seed(long playerId, long bobId)
     {
-        using var store = new PlayerStore(_options.DataFolder);
+        using var store = new PlayerStore(Options.DataFolder);
         using var transaction = store.BeginAsync(CancellationToken.None).GetAwaiter().GetResult();
         foreach (var (id, level) in new[] { (playerId, 60), (bobId, 1) })
         {

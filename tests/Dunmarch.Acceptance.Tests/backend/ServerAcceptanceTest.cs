@@ -1,0 +1,52 @@
+using System.Collections.Concurrent;
+using Dunmarch.Core;
+using Dunmarch.Engine.Core;
+using Dunmarch.LocalServer.Hosting;
+using Dunmarch.TestSupport;
+
+namespace Dunmarch.Acceptance.Tests.Backend;
+
+/// <summary>
+/// An acceptance test against a local server of its own, started in a fresh folder before each test (on
+/// <see cref="ServerClock"/> when there is one, with <see cref="BattleRunners"/> runners) and stopped after it. The game
+/// state is reset on both sides, and the device's clock follows the server's only: no time service is asked.
+/// </summary>
+public abstract class ServerAcceptanceTest(string folderName) : IAsyncLifetime
+{
+    protected string Root { get; } = Directory.CreateTempSubdirectory(folderName + "-").FullName;
+
+    protected LocalServerOptions Options { get; private set; } = null!;
+
+    /// <summary>The running server; a test that restarts it puts the new one here.</summary>
+    protected LocalServerHost Server { get; set; } = null!;
+
+    /// <summary>The server's log lines, for what a failure says.</summary>
+    protected ConcurrentQueue<string> ServerLog { get; } = new();
+
+    /// <summary>The server's clock; none runs it on the machine's.</summary>
+    protected virtual TimeProvider? ServerClock => null;
+
+    /// <summary>The battle runner processes the server starts; none keeps the options' default.</summary>
+    protected virtual int? BattleRunners => null;
+
+    public virtual Task InitializeAsync()
+    {
+        GameState.Current.Reset();
+        TimeManager.TimeQuery = static (_, _, cancellation) => Task.Delay(Timeout.InfiniteTimeSpan, cancellation).ContinueWith(_ => TimeSpan.Zero, TaskScheduler.Default);
+        Options = AcceptanceServer.Options(Root);
+        if (BattleRunners is { } runners)
+            Options.BattleRunners = runners;
+        Server = LocalServerHost.Start(Options, ServerLog.Enqueue, ServerClock);
+        Options.GatePort = Server.GatePort;
+        return Task.CompletedTask;
+    }
+
+    public virtual async Task DisposeAsync()
+    {
+        await Server.DisposeAsync();
+        TimeManager.Offset = TimeSpan.Zero;
+        GameState.Current.Reset();
+        EngineState.Current.Reset();
+        TemporaryFolders.TryDelete(Root);
+    }
+}
