@@ -33,9 +33,10 @@ public abstract class LiveGalleryScript : GalleryScript
 
     /// <summary>
     /// Starts the server (on <paramref name="clock"/>, the machine's when none) and the game against it as the device
-    /// "gallery-<paramref name="name"/>-device". The device's clock follows the server's only: no time service is asked.
+    /// "gallery-<paramref name="name"/>-device", after <paramref name="beforeGame"/> (a script that seeds the server's store).
+    /// The device's clock follows the server's only: no time service is asked.
     /// </summary>
-    protected DunmarchGame StartGame(string name, TimeProvider? clock = null)
+    protected DunmarchGame StartGame(string name, TimeProvider? clock = null, Action<LocalServerHost>? beforeGame = null)
     {
         TimeManager.TimeQuery = static (_, _, cancellation) => Task.Delay(Timeout.InfiniteTimeSpan, cancellation).ContinueWith(_ => TimeSpan.Zero, TaskScheduler.Default);
         _temporary = Directory.CreateTempSubdirectory($"dunmarch-{name}-").FullName;
@@ -43,6 +44,7 @@ public abstract class LiveGalleryScript : GalleryScript
         {
             GatePort = 0, DataFolder = ServerDataFolder, ContentFolder = RepositoryFolders.Content, PasswordIterations = 1000,
         }, WriteServerLine, clock);
+        beforeGame?.Invoke(server);
         return new Node("Game").AddComponent(new DunmarchGame
         {
             Backend = LocalServerClient.Environment(server.GatePort, server.CertificatePath, $"gallery-{name}-device"),

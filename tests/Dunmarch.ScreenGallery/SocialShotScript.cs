@@ -1,13 +1,10 @@
 using System.Collections;
 using Dunmarch.Core;
 using Dunmarch.Engine.Core;
-using Dunmarch.Engine.MonoGame;
 using Dunmarch.Features.Social;
 using Dunmarch.LocalServer.Handlers.Connector;
 using Dunmarch.LocalServer.Hosting;
 using Dunmarch.LocalServer.Storage;
-using Dunmarch.TestSupport;
-using Dunmarch.TestSupport.Backend;
 using Dunmarch.UI;
 using Dunmarch.UI.Navigation;
 
@@ -20,34 +17,18 @@ namespace Dunmarch.ScreenGallery;
 /// markup and a web address). The navigation bar opens the chat and the friends list; the screens lead on to the
 /// rest. Each is saved at every window shape; "facts.txt" lists what they showed.
 /// </summary>
-public sealed class SocialShotScript : GalleryScript
+public sealed class SocialShotScript : LiveGalleryScript
 {
+    // The device StartGame("social") logs in as, bound to the seeded player.
     private const string Device = "gallery-social-device";
-    private LocalServerHost? _server;
-    private bool _failed;
-
-    protected override void OnDestroyed() => StopServer();
 
     protected override IEnumerator Run()
     {
-        TimeManager.TimeQuery = static (_, _, cancellation) => Task.Delay(Timeout.InfiniteTimeSpan, cancellation).ContinueWith(_ => TimeSpan.Zero, TaskScheduler.Default);
-        var data = Directory.CreateTempSubdirectory("dunmarch-social-").FullName;
-        _server = LocalServerHost.Start(new LocalServerOptions
-        {
-            GatePort = 0, DataFolder = Path.Combine(data, "server"), ContentFolder = RepositoryFolders.Content, PasswordIterations = 1000,
-        }, line => File.AppendAllText(Path.Combine(Folder, "server.log"), line + "\n"));
-        var friend = Seed(_server);
-        var game = new Node("Game").AddComponent(new DunmarchGame
-        {
-            Backend = LocalServerClient.Environment(_server.GatePort, _server.CertificatePath, Device),
-            ConnectionCheck = callback => callback(true),
-            PinnedCertificatePath = _server.CertificatePath,
-            ContentStoreUrl = $"https://127.0.0.1:{_server.ContentPort}/",
-            CountryLookupUrl = $"https://127.0.0.1:{_server.ContentPort}/country",
-        });
+        long friend = 0;
+        var game = StartGame("social", beforeGame: server => friend = Seed(server));
         var views = game.Views;
         yield return Until(() => game.Startup.IsMainSceneShown, "the hub after loading");
-        if (_failed)
+        if (Failed)
             yield break;
         yield return Frames(30);
         var canvas = views.Canvas ?? views.GetComponent<Engine.UI.Canvas>()!;
@@ -55,17 +36,13 @@ public sealed class SocialShotScript : GalleryScript
         {
             yield return Resize(width, height);
             yield return ChatShots(game, canvas, width, height);
-            if (_failed)
+            if (Failed)
                 yield break;
             yield return FriendsShots(game, canvas, friend, width, height);
-            if (_failed)
+            if (Failed)
                 yield break;
         }
-        game.BackendManager.Controller?.OnApplicationQuit();
-        StopServer();
-        TemporaryFolders.TryDelete(data);
-        Done = true;
-        Application.Quit();
+        Finish(game);
     }
 
     private IEnumerator ChatShots(DunmarchGame game, Engine.UI.Canvas canvas, int width, int height)
@@ -73,7 +50,7 @@ public sealed class SocialShotScript : GalleryScript
         var views = game.Views;
         game.Hub.Navigation.Press(NavigationTarget.Chat);
         yield return Until(() => views.GetView(ViewId.Chat) is ChatViewController { IsOpen: true, Messages.Count: > 0 }, "the kingdom channel's messages");
-        if (_failed)
+        if (Failed)
             yield break;
         var chat = (ChatViewController)views.GetView(ViewId.Chat)!;
         yield return Frames(40);
@@ -83,7 +60,7 @@ public sealed class SocialShotScript : GalleryScript
         Facts.Add($"{width}x{height} chat.private.label={ChatChannelButton.Label(privateChannel, Model.Player.Profile!.Friends)} participant={privateChannel.Participant.PlayerName} friends={string.Join(",", Model.Player.Profile!.Friends.Select(f => f.PlayerName))}");
         chat.SelectChatChannel(privateChannel);
         yield return Until(() => chat.Messages.Count > 0 && chat.Messages[0].ChannelName == privateChannel.Name, "the private channel's messages");
-        if (_failed)
+        if (Failed)
             yield break;
         chat.MenuButton.OnClick.Invoke();
         yield return Frames(30);
@@ -104,7 +81,7 @@ public sealed class SocialShotScript : GalleryScript
         var opening = NavigationOpenings.Of(NavigationTarget.Friends);
         views.Open(opening.View, null, opening.Options, opening.DoNothingIfOpened);
         yield return Until(() => views.GetView(ViewId.FriendsList) is FriendsListViewController { IsOpen: true }, "the friends list");
-        if (_failed)
+        if (Failed)
             yield break;
         var list = (FriendsListViewController)views.GetView(ViewId.FriendsList)!;
         yield return Frames(40);
@@ -113,7 +90,7 @@ public sealed class SocialShotScript : GalleryScript
         views.Open(ViewId.FriendDetails, new FriendDetailsPopupViewProperties(new UserDetails { UserId = (int)friend }), new OpenViewProps(false, LayerHistoryAction.None, false, false));
         var details = (FriendDetailsPopupViewController)views.GetView(ViewId.FriendDetails)!;
         yield return Until(() => details.Shown is not null, "the friend's profile");
-        if (_failed)
+        if (Failed)
             yield break;
         yield return Frames(40);
         Facts.Add($"{width}x{height} details.portraits={details.PortraitsShown} details.challenge={details.ChallengeButton.Node.ActiveSelf} details.add={details.AddFriendButton.Node.ActiveSelf}");
@@ -122,7 +99,7 @@ public sealed class SocialShotScript : GalleryScript
         yield return Frames(10);
         list.ManageFriendsButton.OnClick.Invoke();
         yield return Until(() => views.GetView(ViewId.ManageFriends) is ManageFriendsViewController { IsOpen: true, GuideShown: false }, "the suggestions");
-        if (_failed)
+        if (Failed)
             yield break;
         var manage = (ManageFriendsViewController)views.GetView(ViewId.ManageFriends)!;
         yield return Frames(40);
@@ -186,29 +163,5 @@ public sealed class SocialShotScript : GalleryScript
         var id = store.CreatePlayer(name, kingdom).Id;
         store.SetProperty(id, "AvatarName", avatar);
         return id;
-    }
-
-    private IEnumerator Until(Func<bool> condition, string what)
-    {
-        var deadline = DateTime.UtcNow + TimeSpan.FromSeconds(60);
-        while (!condition())
-        {
-            if (DateTime.UtcNow > deadline)
-            {
-                CutOff.Add("never reached: " + what);
-                _failed = true;
-                StopServer();
-                Application.Quit();
-                yield break;
-            }
-            yield return null;
-        }
-    }
-
-    private void StopServer()
-    {
-        var server = _server;
-        _server = null;
-        server?.DisposeAsync().AsTask().GetAwaiter().GetResult();
     }
 }
