@@ -11,6 +11,7 @@ using Dunmarch.LocalServer.Handlers.Connector;
 using Dunmarch.LocalServer.Handlers.Gate;
 using Dunmarch.LocalServer.Handlers.Gear;
 using Dunmarch.LocalServer.Handlers.Heroes;
+using Dunmarch.LocalServer.Handlers.Leagues;
 using Dunmarch.LocalServer.Handlers.Mail;
 using Dunmarch.LocalServer.Handlers.Player;
 using Dunmarch.LocalServer.Handlers.Profile;
@@ -112,6 +113,11 @@ public static class RouteCatalogue
         new PlayArenaBattleHandler(),
         new AddArenaBattleResultHandler(),
         new ForfeitArenaBattleHandler(),
+        new GetScoresHandler(),
+        new GetPlayerScoreHandler(),
+        new CollectSeasonMilestoneHandler(),
+        new ClaimLeagueRewardHandler(),
+        new GetBattleLogHandler(),
         .. FriendRoutes.All(),
         .. BlockRoutes.All(),
         .. PlayerSearchRoutes.All(),

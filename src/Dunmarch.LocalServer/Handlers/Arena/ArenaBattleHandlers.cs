@@ -7,6 +7,7 @@ using Dunmarch.Engine.Json;
 using Dunmarch.LocalServer.Battles;
 using Dunmarch.LocalServer.Handlers.Battles;
 using Dunmarch.LocalServer.Handlers.Campaign;
+using Dunmarch.LocalServer.Handlers.Leagues;
 using Dunmarch.LocalServer.Routing;
 using Dunmarch.LocalServer.Handlers.Quests;
 
@@ -47,6 +48,7 @@ public sealed class PlayArenaBattleHandler : IPreparingRouteHandler
     {
         ArgumentNullException.ThrowIfNull(context);
         var now = ArenaRules.Now(context);
+        SeasonSettlement.Roll(context);
         var state = ArenaState.Read(context.Store, context.PlayerId, now);
         if (state.Battle is { } unsettled)
             ArenaSettlement.Apply(context, state, unsettled, unsettled.Result);
@@ -107,34 +109,49 @@ internal static class ArenaSettlement
     public static RouteReply Settle(RouteContext context, bool forfeited)
     {
         var now = ArenaRules.Now(context);
+        var season = SeasonSettlement.Roll(context);
         var state = ArenaState.Read(context.Store, context.PlayerId, now);
         var battle = state.Battle ?? throw new RequestRejectedException("No arena battle of this player waits for its result.");
         var result = forfeited ? BattleResult.LOST : battle.Result;
         var msg = new JSONObject { ["result"] = (int)result, ["rewards"] = new JSONArray(), ["currencies"] = new JSONArray() };
-        if (Apply(context, state, battle, result) is { } chest)
+        var defenderTrophies = battle.Opponent.Trophies;
+        var defenderChange = 0;
+        if (Apply(context, state, battle, result, (trophies, change) => (defenderTrophies, defenderChange) = (trophies, change)) is { } chest)
             msg["userChestSlot"] = chest;
         state.Opponents.Clear();
         state.Write(context.Store, context.PlayerId);
         msg["pvpStatus"] = ArenaRules.StatusNode(context, state);
         msg["stamina"] = ArenaRules.StaminaNode(state, now);
+        msg["milestones"] = SeasonRules.MilestonesNode(SeasonState.Read(context.Store, context.PlayerId, season));
         msg["opponent"] = new JSONObject
         {
-            ["name"] = battle.Opponent.Name, ["avatar"] = "", ["level"] = battle.Opponent.Level, ["trophies"] = battle.Opponent.Trophies,
-            // Each side's "resultedTrophies" is that side's own change; a defender's trophies do not change here.
-            ["resultedTrophies"] = 0,
+            ["name"] = battle.Opponent.Name, ["avatar"] = "", ["level"] = battle.Opponent.Level, ["trophies"] = defenderTrophies,
+            // Each side's "resultedTrophies" is that side's own change.
+            ["resultedTrophies"] = defenderChange,
         };
         return RouteReply.Success(msg);
     }
 
     /// <summary>
     /// Settles <paramref name="battle"/> in <paramref name="state"/> as <paramref name="result"/>: a win gains its trophies and a chest
-    /// of the player's league in the first free slot, a loss costs its trophies. Answers the won chest's "userChestSlot", or null.
+    /// of the player's league in the first free slot, a loss costs its trophies; a stored defender's trophies move the other way
+    /// (never below zero), a win's trophies count as season points, and both sides' battle logs keep the battle.
+    /// <paramref name="defender"/> hears the defender's trophies after the battle and their change. Answers the won chest's
+    /// "userChestSlot", or null.
     /// </summary>
-    public static JSONObject? Apply(RouteContext context, ArenaState state, ArenaBattle battle, BattleResult result)
+    public static JSONObject? Apply(RouteContext context, ArenaState state, ArenaBattle battle, BattleResult result, Action<int, int>? defender = null)
     {
+        var now = ArenaRules.Now(context);
         var change = result switch { BattleResult.WON => battle.TrophiesIfWon, BattleResult.LOST => -battle.TrophiesIfLost, _ => 0 };
+        var before = state.Trophies;
         ArenaRules.ApplyTrophies(state, change);
+        var attackerChange = state.Trophies - before;
+        var (defenderTrophies, defenderChange) = SettleDefender(context, battle.Opponent, -change, now);
+        defender?.Invoke(defenderTrophies, defenderChange);
         state.Battle = null;
+        var season = SeasonCalendar.Number(now);
+        SeasonRules.AddPoints(context, season, result == BattleResult.WON ? attackerChange : 0);
+        ArenaBattleLog.Record(context, battle with { Result = result }, (state.Trophies, attackerChange), (defenderTrophies, defenderChange), now);
         if (result == BattleResult.WON)
             QuestProgressCounter.Count(context, QuestAction.WinArenaBattle);
         if (result != BattleResult.WON || Enumerable.Range(1, ArenaRules.ChestSlots).FirstOrDefault(s => state.Chests.All(c => c.Slot != s)) is not (var slot and > 0))
@@ -142,5 +159,17 @@ internal static class ArenaSettlement
         var chestId = ArenaRules.ChestIdFor(ArenaRules.LeagueOf(context, state.Trophies), CampaignRules.Config(context.Services.Config));
         state.Chests.Add(new ArenaChest(slot, chestId, ArenaChest.Locked, 0, 0));
         return new JSONObject { ["chestSlot"] = slot, ["chestId"] = chestId, ["state"] = ArenaChest.Locked };
+    }
+
+    /// <summary>A stored defender's trophies move by <paramref name="change"/>; a generated one keeps its own. Answers its trophies after and the change made.</summary>
+    private static (int Trophies, int Change) SettleDefender(RouteContext context, ArenaOpponent opponent, int change, long now)
+    {
+        if (opponent.PlayerId <= 0)
+            return (opponent.Trophies, 0);
+        var defender = ArenaState.Read(context.Store, opponent.PlayerId, now);
+        var before = defender.Trophies;
+        ArenaRules.ApplyTrophies(defender, change);
+        defender.Write(context.Store, opponent.PlayerId);
+        return (defender.Trophies, defender.Trophies - before);
     }
 }

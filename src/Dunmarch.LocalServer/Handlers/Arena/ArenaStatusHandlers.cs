@@ -1,7 +1,7 @@
 using Dunmarch.Backend.Config;
 using Dunmarch.Backend.Requests;
 using Dunmarch.Engine.Json;
-using Dunmarch.LocalServer.Handlers.Player;
+using Dunmarch.LocalServer.Handlers.Leagues;
 using Dunmarch.LocalServer.Routing;
 using Dunmarch.Protocol;
 
@@ -36,7 +36,10 @@ public sealed class GetChestSlotsHandler : IRouteHandler
     }
 }
 
-/// <summary>The season's milestones as a player without any have them, and the player's stored trophies and league.</summary>
+/// <summary>
+/// The player's league status: the stored trophies and league, the season record and, once after a season
+/// ended, how the player finished it, with its rewards paid in the same transaction.
+/// </summary>
 public sealed class GetLeaderboardInfoHandler : IRouteHandler
 {
     public string Route => ArenaRoutes.GetLeaderboardInfo;
@@ -45,9 +48,17 @@ public sealed class GetLeaderboardInfoHandler : IRouteHandler
 
     public RouteReply Handle(RouteContext context)
     {
+        var current = SeasonSettlement.Roll(context);
         var state = ArenaState.Read(context.Store, context.PlayerId, ArenaRules.Now(context));
-        var msg = EmptyFeatureRoutes.LeaderboardInfo(context);
-        msg["pvpStatus"] = ArenaRules.StatusNode(context, state);
+        var season = SeasonState.Read(context.Store, context.PlayerId, current);
+        var msg = new JSONObject { ["pvpStatus"] = ArenaRules.StatusNode(context, state) };
+        if (season.Result is { } result)
+        {
+            SeasonRules.Deliver(context, result, msg);
+            season.Result = null;
+            season.Write(context.Store, context.PlayerId);
+        }
+        msg["milestones"] = SeasonRules.MilestonesNode(season);
         return RouteReply.Success(msg);
     }
 }

@@ -9,7 +9,7 @@ namespace Dunmarch.LocalServer.Handlers.Player;
 
 /// <summary>
 /// The player-data routes of features that keep no state here yet, each with the reply a player who has
-/// none of that feature's data gets: no events, quests or gear; a fresh season.
+/// none of that feature's data gets: no events, quests or gear.
 /// </summary>
 public static class EmptyFeatureRoutes
 {
@@ -33,26 +33,7 @@ public static class EmptyFeatureRoutes
         Fixed(PlayerDataRoutes.GetPastBattles, _ => new()),
     ];
 
-    private const string SeasonMilestonesKey = "Season1";
-
     private static FixedReplyHandler Fixed(string route, Func<RouteContext, JSONObject> msg) => new(route, msg);
-
-    /// <summary>The league status of a player with no trophies and a fresh season; the arena's own handler fills in the stored trophies.</summary>
-    public static JSONObject LeaderboardInfo(RouteContext context) => new()
-    {
-        ["pvpStatus"] = new JSONObject { ["Value"] = new JSONObject { ["league"] = "", ["currentTrophies"] = 0, ["highestTrophies"] = 0 } },
-        ["milestones"] = new JSONObject
-        {
-            ["Value"] = new JSONObject
-            {
-                ["currentPeriodStart"] = Timestamp(Now(context).Date), ["duration"] = SeasonDurationSeconds,
-                ["collected"] = new JSONObject(), ["points"] = 0,
-                // The sample season's track ("Milestones Season 1" in content/config), so the client builds its steps.
-                ["milestonesKey"] = SeasonMilestonesKey,
-            },
-            ["WriteLock"] = "1",
-        },
-    };
 
     /// <summary>The alliance boss attacks left today; the next reset is the coming midnight UTC, in Unix seconds.</summary>
     private static JSONObject DailyBonus(RouteContext context) => new()

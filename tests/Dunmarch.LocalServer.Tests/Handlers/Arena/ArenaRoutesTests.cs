@@ -182,7 +182,7 @@ public sealed class ArenaRoutesTests : LoggedInTest
         Assert.All(computed.DefenderUnitPlacements, p => Assert.True(p.Position.X > 0));
         Assert.Contains("\"currentTrophies\":30", settled, StringComparison.Ordinal);
         Assert.Contains("\"userChestSlot\":{\"chestSlot\":1,\"chestId\":1,\"state\":\"locked\"}", settled, StringComparison.Ordinal);
-        // The opponent's own change: a defender's trophies stay as they were, so its result screen shows no gain.
+        // The opponent's own change: a defender at 0 trophies has nothing to lose.
         Assert.Contains("\"opponent\":{\"name\":\"Rival\",\"avatar\":\"\",\"level\":1,\"trophies\":0,\"resultedTrophies\":0}", settled, StringComparison.Ordinal);
         AssertCode("500", await RequestAsync(Result));
 
@@ -237,10 +237,11 @@ public sealed class ArenaRoutesTests : LoggedInTest
     }
 
     [Theory]
-    [InlineData(BattleResult.LOST, false, "480")]
-    [InlineData(BattleResult.TIED, false, "500")]
-    [InlineData(BattleResult.WON, true, "480")]
-    public async Task A_lost_tied_or_forfeited_battle_moves_trophies_by_the_rules_and_wins_no_chest(BattleResult outcome, bool forfeit, string trophies)
+    [InlineData(BattleResult.LOST, false, "480", "520")]
+    [InlineData(BattleResult.TIED, false, "500", "500")]
+    [InlineData(BattleResult.WON, true, "480", "520")]
+    public async Task A_lost_tied_or_forfeited_battle_moves_trophies_by_the_rules_and_wins_no_chest(BattleResult outcome, bool forfeit, string trophies,
+        string defenderTrophies)
     {
         await SeedPlayerAsync(Arena(500));
         await SeedOtherAsync("Rival", 500);
@@ -253,7 +254,9 @@ public sealed class ArenaRoutesTests : LoggedInTest
 
         AssertCode("200", settled);
         Assert.Equal(trophies, settled["msg"]!["pvpStatus"]!["Value"]!["currentTrophies"]!.Value);
-        Assert.Equal(("500", "0"), (settled["msg"]!["opponent"]!["trophies"]!.Value, settled["msg"]!["opponent"]!["resultedTrophies"]!.Value));
+        // The defender gains what the attacker loses.
+        var defenderChange = (int.Parse(defenderTrophies, CultureInfo.InvariantCulture) - 500).ToString(CultureInfo.InvariantCulture);
+        Assert.Equal((defenderTrophies, defenderChange), (settled["msg"]!["opponent"]!["trophies"]!.Value, settled["msg"]!["opponent"]!["resultedTrophies"]!.Value));
         Assert.True(JSONNode.IsNullOrAbsent(settled["msg"]!["userChestSlot"]));
     }
 
