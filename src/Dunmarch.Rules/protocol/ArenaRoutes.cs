@@ -12,4 +12,5 @@ public static class ArenaRoutes
     public const string HallOfLegendsBoard = "game.serverLeaderboardHandler.getLeaderboard";
     public const string HallOfLegendsBoards = "game.serverLeaderboardHandler.getLeaderboards";
     public const string BoardMilestones = "game.serverLeaderboardHandler.getMilestones";
+    public const string ClaimLeaderBoardReward = "game.playerHandler.ClaimLeaderBoardReward";
 }

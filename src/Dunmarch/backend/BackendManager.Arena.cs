@@ -44,7 +44,10 @@ public partial class BackendManager
         With(c => c.Arena, a => a.GetLeaderboard(Player.Inventory?.MilestonesData?.LeaderboardKey ?? "", GetLoggedInUserId(), success, fail), fail);
 
     public void GetHallOfLegendsLeaderboard(string? leaderboardName, Action<List<UserDetails>> success, Action fail) =>
-        With(c => c.Arena, a => a.GetHallOfLegendsLeaderboard(leaderboardName, success, fail), fail);
+        With(c => c.Arena, a => a.GetHallOfLegendsLeaderboard(leaderboardName, GetLoggedInUserId(), success, fail), fail);
+
+    public void ClaimLeaderBoardReward(string leaderboardName, Action<ReceivedRewards> success, Action fail) =>
+        With(c => c.Arena, a => a.ClaimLeaderBoardReward(leaderboardName, success, fail), fail);
 
     public void GetLeaderboardMilestonePlayers(Action<Dictionary<string, List<(int MilestoneId, UserDetails Player)>>> success, Action fail) =>
         With(c => c.Arena, a => a.GetLeaderboardMilestonePlayers(success, fail), fail);

@@ -25,6 +25,8 @@ public sealed partial class BackendManagerGameOperationsTests
             (f, s, x) => f.GetHallOfLegendsLeaderboard("PVE", _ => s(), x)),
         Case("milestone players", ArenaRoutes.BoardMilestones, """{"serverMilestones":{}}""", "{}",
             (f, s, x) => f.GetLeaderboardMilestonePlayers(_ => s(), x)),
+        Case("leaderboard reward", ArenaRoutes.ClaimLeaderBoardReward, "{}", """{"leaderboardName":"PVE"}""",
+            (f, s, x) => f.ClaimLeaderBoardReward("PVE", _ => s(), x)),
         Case("board milestone", ArenaRoutes.CollectBoardMilestone, """{"serverMilestones":{"WriteLock":"s2", "Value":{}}}""",
             """{"Key":"PVE", "Id":3, "ServerMilestonesWriteLock":"1"}""", (f, s, x) => f.CollectLeaderboardMilestone("PVE", 3, _ => s(), x)),
         Case("tower floor", WorldRoutes.TowerFloorStats, """{"battleStatistics":[]}""", """{"faction":"greek", "floor":"3"}""",
@@ -105,6 +107,49 @@ public sealed partial class BackendManagerGameOperationsTests
 
         Assert.Equal(["-", "-", "-", "-", "Cid", "-"], rows!.Select(r => r.PlayerName));
         Assert.Equal(-1, rows![0].PlayerLevel);
+    }
+
+    [Theory]
+    [InlineData("Elemental", 12, 0UL, "", 0)]
+    [InlineData("points", 0, 9000UL, "", 0)]
+    [InlineData("GreekMain", 0, 0UL, "GreekMain", 7)]
+    public void A_board_row_reads_its_value_by_its_kind(string what, int floor, ulong troops, string chapter, int mission)
+    {
+        var value = what == "points" ? "9000" : what == "Elemental" ? "12" : "7";
+        var row = ArenaRequests.BoardRow(Dunmarch.Engine.Json.JSONNode.Parse("{\"UserName\":\"Cid\", \"what\":\"" + what + "\", \"value\":" + value + "}"));
+
+        Assert.Equal((floor, troops, chapter, mission), (row.TowerFloorReached, row.PlayerFactionPower, row.PlayerCurrentCampaignName, row.PlayerCurrentMissionId));
+    }
+
+    // The player's own row is told by its user id.
+    [Theory]
+    [InlineData("""{"rankings":[{"UserName":"Me", "userId":"12"}], "troopsScore":500}""", 1)]
+    [InlineData("""{"rankings":[{"UserName":"Other", "userId":"42"}], "troopsScore":500}""", 2)]
+    [InlineData("""{"rankings":[{"UserName":"Other", "userId":"12"}]}""", 1)]
+    public void One_board_gets_the_player_s_troops_row_only_when_none_of_its_rows_is_the_player_s(string reply, int rows)
+    {
+        _server.Answers[ArenaRoutes.HallOfLegendsBoard] = reply;
+        List<UserDetails>? received = null;
+
+        Facade.GetHallOfLegendsLeaderboard("TROOPSFIRE", list => received = list, Call("fail"));
+        Settle(ArenaRoutes.HallOfLegendsBoard);
+
+        Assert.Equal(rows, received!.Count);
+        if (rows == 2)
+            Assert.Equal((-1, 500UL, true), (received[1].CurrentRank, received[1].PlayerFactionPower, received[1].IsPlayer));
+    }
+
+    [Fact]
+    public void A_leaderboard_reward_reply_without_rewards_still_gives_rewards()
+    {
+        _server.Answers[ArenaRoutes.ClaimLeaderBoardReward] = "{}";
+        Dunmarch.Model.ReceivedRewards? rewards = null;
+
+        Facade.ClaimLeaderBoardReward("PVE", r => rewards = r, Call("fail"));
+        Settle(ArenaRoutes.ClaimLeaderBoardReward);
+
+        Assert.NotNull(rewards);
+        Assert.Empty(rewards!.GetAllItems());
     }
 
     [Fact]

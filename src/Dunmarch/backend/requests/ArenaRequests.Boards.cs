@@ -32,9 +32,11 @@ public sealed partial class ArenaRequests
             return () => success(rows);
         }, fail);
 
-    /// <summary>No name: the leader of each of the six boards (a placeholder row for a board without one); a name: that board's rows.</summary>
-    // TODO: each board's value and the player's own troops row are not read.
-    public void GetHallOfLegendsLeaderboard(string? leaderboardName, Action<List<UserDetails>> success, Action fail)
+    /// <summary>
+    /// No name: the leader of each of the six boards (a placeholder row for a board without one); a name: that board's
+    /// rows, then the player's own troops row (place -1) when the reply gives "troopsScore" and no row is the player's.
+    /// </summary>
+    public void GetHallOfLegendsLeaderboard(string? leaderboardName, string? loggedInUserId, Action<List<UserDetails>> success, Action fail)
     {
         var all = string.IsNullOrEmpty(leaderboardName);
         var parameters = all ? new JSONObject() : new JSONObject { ["type"] = leaderboardName };
@@ -43,9 +45,21 @@ public sealed partial class ArenaRequests
             var rows = all
                 ? LeaderBoardKeys.Select(key => JSONNode.IsNullOrAbsent(msg.At(key)) ? new UserDetails { PlayerName = "-", PlayerAvatarName = "Baldur", PlayerLevel = -1 } : BoardRow(msg.At(key))).ToList()
                 : msg.At("rankings").Children.Select((entry, index) => WithRank(BoardRow(entry), index + 1)).ToList();
+            if (!all && JsonUtils.Parsing.GetOptional(msg, "troopsScore") is { } troops && !rows.Any(row => IsOwnRow(row, loggedInUserId)))
+                rows.Add(OwnTroopsRow(ConvertJson.ToUInt64(troops)));
             return () => success(rows);
         }, fail);
     }
+
+    /// <summary>A reward for a board's standing; the reply always yields rewards, empty when it names none.</summary>
+    public void ClaimLeaderBoardReward(string leaderboardName, Action<ReceivedRewards> success, Action fail) =>
+        FeatureRequest.Send(_replies.Backend, ArenaRoutes.ClaimLeaderBoardReward, new JSONObject { ["leaderboardName"] = leaderboardName }, msg =>
+        {
+            var rewards = PlayerStateMembers.ParseRewards(msg, new RewardSettings(true, "claim_event_reward", true, false)) ?? new ReceivedRewards();
+            PlayerStateMembers.ApplyCurrencies(msg);
+            PlayerStateMembers.ApplyUnits(msg, _replies.WriteLocks);
+            return () => success(rewards);
+        }, fail);
 
     public void GetLeaderboardMilestonePlayers(Action<Dictionary<string, List<(int MilestoneId, UserDetails Player)>>> success, Action fail) =>
         FeatureRequest.Send(_replies.Backend, ArenaRoutes.BoardMilestones, null, msg =>
@@ -75,10 +89,46 @@ public sealed partial class ArenaRequests
         }, fail);
     }
 
-    private static UserDetails BoardRow(JSONNode entry) => new()
+    /// <summary>
+    /// A board row: "what" "Elemental" carries a tower floor, "points" troops points, anything else names the
+    /// campaign chapter, with "value" its mission. "userId", when given, says whose row it is.
+    /// </summary>
+    internal static UserDetails BoardRow(JSONNode entry)
     {
-        PlayerName = entry.At("UserName").Value, PlayerAvatarName = entry.At("AvatarName").Value,
-        PlayerLevel = JSONNode.IsNullOrAbsent(entry.At("level")) ? -1 : ConvertJson.ToInt32(entry.At("level")),
+        var row = new UserDetails
+        {
+            PlayerName = entry.At("UserName").Value, PlayerAvatarName = entry.At("AvatarName").Value,
+            PlayerLevel = JSONNode.IsNullOrAbsent(entry.At("level")) ? -1 : ConvertJson.ToInt32(entry.At("level")),
+        };
+        if (JsonUtils.Parsing.GetOptional(entry, "userId") is { } userId && int.TryParse(userId.Value, System.Globalization.NumberStyles.Integer, System.Globalization.CultureInfo.InvariantCulture, out var id))
+            row.UserId = id;
+        var value = JsonUtils.Parsing.GetOptional(entry, "value");
+        var what = JsonUtils.Parsing.GetOptional(entry, "what")?.Value;
+        switch (what)
+        {
+            case "Elemental":
+                row.TowerFloorReached = value is null ? 0 : ConvertJson.ToInt32(value);
+                break;
+            case "points":
+                row.PlayerFactionPower = value is null ? 0 : ConvertJson.ToUInt64(value);
+                break;
+            default:
+                row.PlayerCurrentCampaignName = what ?? "";
+                row.PlayerCurrentMissionId = value is null ? 0 : ConvertJson.ToInt32(value);
+                break;
+        }
+        return row;
+    }
+
+    /// <summary>The player's own row is told by the user id when the rows carry one, so another player of the same name is never taken for the player.</summary>
+    private static bool IsOwnRow(UserDetails row, string? loggedInUserId) =>
+        row.UserId != 0 ? row.UserId.ToString(System.Globalization.CultureInfo.InvariantCulture) == loggedInUserId
+            : row.PlayerName == Player.Profile?.Name;
+
+    private static UserDetails OwnTroopsRow(ulong troopsScore) => new()
+    {
+        PlayerName = Player.Profile?.Name ?? "", PlayerAvatarName = Player.Profile?.Avatar ?? "", CurrentRank = -1,
+        PlayerFactionPower = troopsScore, PlayerLevel = (Player.Profile?.Level ?? 0) + 1, IsPlayer = true,
     };
 
     private static UserDetails WithRank(UserDetails row, int rank)

@@ -8,7 +8,6 @@ using Dunmarch.Protocol;
 namespace Dunmarch.Backend.Requests;
 
 /// <summary>The arena season and leaderboard requests.</summary>
-// TODO: only the season's leaderboard information is asked for here; no other board.
 public sealed class LeaderboardRequests(IConfigBackend backend, WriteLocks? writeLocks = null)
 {
 
@@ -40,16 +39,7 @@ public sealed class LeaderboardRequests(IConfigBackend backend, WriteLocks? writ
         }, fail);
 
     /// <summary>The highest league from Gold down to Iron whose threshold the trophies reach, else Unranked.</summary>
-    public static League.Rank LeagueOf(int trophies, ConfigData? config)
-    {
-        var needed = config?.LeagueData?.TrophiesNeeded ?? [];
-        for (var rank = League.Rank.Gold; rank >= League.Rank.Iron; rank--)
-        {
-            if (needed.TryGetValue(rank, out var threshold) && threshold <= trophies)
-                return rank;
-        }
-        return League.Rank.Unranked;
-    }
+    public static League.Rank LeagueOf(int trophies, ConfigData? config) => League.GetRankFromScore(trophies, config?.LeagueData?.TrophiesNeeded);
 
     private static League.Rank OldLeague(JSONNode msg)
     {
