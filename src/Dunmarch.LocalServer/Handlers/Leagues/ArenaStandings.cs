@@ -13,6 +13,9 @@ public static class ArenaStandings
 {
     public const int MinimumRows = 20;
 
+    /// <summary>The profile property that names a player's avatar.</summary>
+    public const string AvatarProperty = "AvatarName";
+
     private static readonly string[] NameStarts = ["Iron", "Storm", "Red", "Grey", "Swift", "Stone", "Ash", "Wolf", "Oak", "Frost"];
     private static readonly string[] NameEnds = ["hand", "born", "crest", "mane", "shield", "fang", "brook", "helm", "ward", "spear"];
 
@@ -23,7 +26,7 @@ public static class ArenaStandings
         var seasons = SeasonState.ReadEveryPlayer(store, currentSeason).ToDictionary(s => s.PlayerId, s => s.State.Season);
         var rows = ArenaState.ReadEveryPlayer(store, now)
             .Where(a => seasons.GetValueOrDefault(a.PlayerId, currentSeason) == season)
-            .Select(a => new StandingRow(a.PlayerId, a.Name, a.State.Trophies))
+            .Select(a => new StandingRow(a.PlayerId, a.Name, a.State.Trophies, store.ReadProperties(a.PlayerId).GetValueOrDefault(AvatarProperty, "")))
             .ToList();
         rows.AddRange(Generated(season).Take(Math.Max(0, MinimumRows - rows.Count)));
         return [.. rows.OrderByDescending(r => r.Trophies).ThenBy(r => r.PlayerId <= 0).ThenBy(r => r.PlayerId).ThenBy(r => r.Name, StringComparer.Ordinal)];

@@ -24,7 +24,7 @@ public sealed class GetScoresHandler : IRouteHandler
             scores.Add(new JSONObject
             {
                 ["userId"] = row.PlayerId.ToString(CultureInfo.InvariantCulture), ["DisplayName"] = row.Name, ["GlobalRank"] = index + 1,
-                ["AvatarName"] = "", ["Score"] = row.Trophies,
+                ["AvatarName"] = row.Avatar, ["Score"] = row.Trophies,
             });
         }
         return RouteReply.Success(new JSONObject { ["Scores"] = scores });

@@ -39,6 +39,12 @@ public sealed partial class PVPViewController
 
     public UIButton BattleButton => _battleButton;
 
+    /// <summary>The season milestones entry.</summary>
+    public UIButton MilestonesButton => _milestones.Root.GetComponent<UIButton>()!;
+
+    /// <summary>The leaderboards entry.</summary>
+    public UIButton LeaderboardsButton => _leaderboards.Root.GetComponent<UIButton>()!;
+
     public UiText StaminaLabel => _staminaLabel;
 
     public UiText StaminaTimerLabel => _staminaTimerLabel;
@@ -128,16 +134,24 @@ public sealed partial class PVPViewController
         var lockNode = UiBuilder.Rect("Lock", root, new Vector2(0.5f, 0.5f), new Vector2(90f, 90f), new Vector2(0f, 25f));
         WorldLook.Picture(lockNode, WorldLook.Ui("lockIcon"));
         var button = root.AddComponent(new UIButton { TargetGraphic = (Image)root.GetComponent<Image>()! });
-        button.AddListener(() => EntryPressed(root, lockNode, caption));
+        button.AddListener(() => EntryPressed(name, root, lockNode));
         return new Entry(root, art, lockNode, label);
     }
 
-    /// <summary>A locked entry does nothing; the season and leaderboard screens are not part of this build, so an open one says what it holds.</summary>
-    private static void EntryPressed(Node root, Node lockNode, string caption)
+    private static readonly OpenViewProps EntryOpen = new(true, LayerHistoryAction.HidePrevious, true, true);
+
+    /// <summary>A locked entry says what unlocks it; the leaderboards entry opens its screen on the leagues tab.</summary>
+    private static void EntryPressed(string name, Node root, Node lockNode)
     {
         if (lockNode.ActiveSelf)
+        {
+            TooltipManager.ShowTextTooltip(root, ArenaLook.Text("ArenaEntryLocked", "Unlocks as the tutorial goes on"), TooltipTextViewProperties.TextAlighment.CENTER, 0, 3f);
             return;
-        TooltipManager.ShowTextTooltip(root, caption, TooltipTextViewProperties.TextAlighment.CENTER, 0, 3f);
+        }
+        if (name == "Leaderboards")
+            UIManager.Instance?.Open(ViewId.Leaderboard, new Leagues.LeaderboardViewProperties(Leagues.LeaderboardViewController.Tab.Leagues), EntryOpen);
+        else
+            TooltipManager.ShowTextTooltip(root, ArenaLook.Text("Milestones", "Milestones"), TooltipTextViewProperties.TextAlighment.CENTER, 0, 3f);
     }
 
     private static void SetEntry(Entry entry, bool unlocked)

@@ -1,0 +1,182 @@
+using System.Collections;
+using Dunmarch.Core;
+using Dunmarch.Engine.Core;
+using Dunmarch.Features.Pvp;
+using Dunmarch.Features.Pvp.Leagues;
+using Dunmarch.LocalServer.Handlers.Connector;
+using Dunmarch.LocalServer.Handlers.Leagues;
+using Dunmarch.LocalServer.Hosting;
+using Dunmarch.LocalServer.Storage;
+using Dunmarch.Model;
+using Dunmarch.TestSupport;
+using Dunmarch.TestSupport.Backend;
+using Dunmarch.UI;
+using Dunmarch.UI.Navigation;
+
+namespace Dunmarch.ScreenGallery;
+
+/// <summary>
+/// The season's leaderboards of the real game against the local server. The store holds a player past the tutorial on
+/// this device with 450 trophies (Bronze, its reward not claimed yet) and rivals around, one of them named in markup.
+/// The navigation bar opens the arena and its leaderboards entry opens the screen on the leagues tab, which is saved at
+/// every window shape; then the board tab, the player's league chest and the Bronze claim. "facts.txt" lists what showed.
+/// </summary>
+public sealed class LeaguesShotScript : GalleryScript
+{
+    private const string Device = "gallery-leagues-device";
+    private static readonly string[] BoardLandmarks = ["Panel", "Tabs", "Header", "List", "PlayerBar", "LeagueChest", "Close"];
+    private static readonly string[] LeaguesLandmarks = ["Panel", "Tabs", "LeaguesHeader", "Leagues", "Info", "Close"];
+
+    private LocalServerHost? _server;
+    private bool _failed;
+
+    protected override void OnDestroyed() => StopServer();
+
+    protected override IEnumerator Run()
+    {
+        TimeManager.TimeQuery = static (_, _, cancellation) => Task.Delay(Timeout.InfiniteTimeSpan, cancellation).ContinueWith(_ => TimeSpan.Zero, TaskScheduler.Default);
+        var data = Directory.CreateTempSubdirectory("dunmarch-leagues-").FullName;
+        _server = LocalServerHost.Start(new LocalServerOptions
+        {
+            GatePort = 0, DataFolder = Path.Combine(data, "server"), ContentFolder = RepositoryFolders.Content, PasswordIterations = 1000,
+        }, line => File.AppendAllText(Path.Combine(Folder, "server.log"), line + "\n"));
+        Seed(_server);
+        var game = new Node("Game").AddComponent(new DunmarchGame
+        {
+            Backend = LocalServerClient.Environment(_server.GatePort, _server.CertificatePath, Device),
+            ConnectionCheck = callback => callback(true),
+            PinnedCertificatePath = _server.CertificatePath,
+            ContentStoreUrl = $"https://127.0.0.1:{_server.ContentPort}/",
+            CountryLookupUrl = $"https://127.0.0.1:{_server.ContentPort}/country",
+        });
+        var views = game.Views;
+        yield return Until(() => game.Startup.IsMainSceneShown && Player.Profile is not null, "the hub after loading");
+        if (_failed)
+            yield break;
+        yield return Frames(30);
+        game.Hub.Navigation.Press(NavigationTarget.Arena);
+        yield return Until(() => views.IsViewOpen(ViewId.PVP), "the arena");
+        if (_failed)
+            yield break;
+        yield return Frames(30);
+        ((PVPViewController)views.GetView(ViewId.PVP)!).LeaderboardsButton.OnClick.Invoke();
+        yield return Until(() => views.GetView(ViewId.Leaderboard) is LeaderboardViewController { IsOpen: true } screen && screen.LeaderboardTab.Rows.Count > 0, "the leaderboards with the board");
+        if (_failed)
+            yield break;
+        var screen = (LeaderboardViewController)views.GetView(ViewId.Leaderboard)!;
+        var canvas = views.Canvas ?? views.GetComponent<Engine.UI.Canvas>()!;
+        yield return Frames(40);
+        var leagues = screen.LeaguesTab;
+        Facts.Add("opened=" + screen.CurrentTab);
+        Facts.Add("title=" + leagues.TitleText);
+        Facts.Add("items=" + string.Join("|", leagues.Items.Select(i => $"{i.Rank}:{i.Background}:{i.TrophiesText}:{i.ClaimShown}:{i.ChestShown}")));
+        Facts.Add("scroll=" + leagues.ScrollPosition.ToString("0.00", System.Globalization.CultureInfo.InvariantCulture));
+        foreach (var (width, height) in Sizes)
+        {
+            yield return Resize(width, height);
+            yield return Frames(30);
+            yield return Shot($"leagues-{width}x{height}.png", canvas, screen.Node, true, LeaguesLandmarks);
+        }
+        screen.Tabs[0].Button.OnClick.Invoke();
+        yield return Frames(30);
+        var board = screen.LeaderboardTab;
+        Facts.Add("tab=" + screen.CurrentTab);
+        Facts.Add("rows=" + string.Join("|", board.Rows.Select(r => r.PlaceText + ":" + r.PlayerName + ":" + r.Medal)));
+        Facts.Add("bar=" + board.PlayerBar.PlaceText + ":" + board.PlayerBar.PlayerName);
+        Facts.Add("timer=" + board.TimerText);
+        foreach (var (width, height) in Sizes)
+        {
+            yield return Resize(width, height);
+            yield return Frames(30);
+            yield return Shot($"board-{width}x{height}.png", canvas, screen.Node, true, BoardLandmarks);
+        }
+        yield return Resize(1920, 1080);
+        board.RewardButton.OnClick.Invoke();
+        yield return Frames(20);
+        Facts.Add("popup=" + board.RewardsPopup.Node.ActiveSelf + ":" + board.RewardsPopup.ShownRank + ":" + board.RewardsPopup.RankText);
+        yield return Shot("season-rewards-1920x1080.png", canvas, screen.Node, true, "SeasonRewardsPopUp", "PopUpTrophy", "PopUpRewards");
+        board.RewardsPopup.CloseButton.OnClick.Invoke();
+        screen.Tabs[1].Button.OnClick.Invoke();
+        yield return Frames(20);
+        var gems = Player.Inventory!.GetItemCount("gems");
+        leagues.Items[(int)League.Rank.Bronze].CollectButton.OnClick.Invoke();
+        yield return Until(() => views.IsViewOpen(ViewId.RewardsGenericPopUp), "the rewards of the Bronze league");
+        if (_failed)
+            yield break;
+        yield return Frames(40);
+        Facts.Add("claimed=" + (Player.Inventory!.GetItemCount("gems") - gems) + ":" + leagues.Items[(int)League.Rank.Bronze].ClaimedShown + ":" + leagues.Items[(int)League.Rank.Bronze].ClaimShown);
+        yield return Save("claimed-1920x1080.png");
+        views.Close(ViewId.RewardsGenericPopUp, animate: false);
+        yield return Frames(10);
+        screen.CloseButton.OnClick.Invoke();
+        yield return Until(() => !views.IsViewOpen(ViewId.Leaderboard), "the leaderboards closed");
+        if (_failed)
+            yield break;
+        yield return Frames(30);
+        Facts.Add("closed=" + views.IsViewOpen(ViewId.PVP));
+        game.BackendManager.Controller?.OnApplicationQuit();
+        StopServer();
+        TemporaryFolders.TryDelete(data);
+        Done = true;
+        Application.Quit();
+    }
+
+    /// <summary>The player and the rivals of this season's board.</summary>
+    private static void Seed(LocalServerHost server)
+    {
+        using var store = new PlayerStore(server.Options.DataFolder);
+        using var transaction = store.BeginAsync(CancellationToken.None).GetAwaiter().GetResult();
+        var me = NewPlayerFactory.Create(transaction, server.Services);
+        transaction.BindDevice(Device, me.Id);
+        transaction.WriteEntry(me.Id, PlayerEntryKeys.TutorialProgress,
+            "[\"SwipeMission\",\"PlayerLevelUp\",\"PlaceUnit\",\"LevelUpUnit\",\"PVPEnabled\",\"PvpReward\",\"OpenChest\",\"LeaderboardIntro\",\"LeaderboardReward\",\"OpenWorldMap\",\"SuggestOnLose\",\"SummoningPortal\",\"StartBounty\"]");
+        transaction.SetSide(me.Id, 1);
+        transaction.SetName(me.Id, "Wolfmane");
+        transaction.SaveUnit(me.Id, new StoredUnit(1, "Hoplite", "1", 2));
+        transaction.WriteEntry(me.Id, "placement", "{\"Elemental\": [{\"formation\": 0, \"unitId\": 1, \"position\": {\"x\": -3, \"y\": 0}}]}");
+        Arena(transaction, me.Id, 450);
+        var kingdom = me.KingdomId;
+        foreach (var (name, trophies, avatar) in new[]
+        {
+            ("Ironhand42", 2310, "Avatar02"), ("Stormcrest17", 1480, "Avatar01"), ("<color=red><size=90>Spoof</size></color>", 960, "Avatar03"),
+            ("Ashbrook88", 520, "Avatar04"), ("Emberfall7", 130, "Avatar05"),
+        })
+        {
+            var id = transaction.CreatePlayer(name, kingdom).Id;
+            transaction.SetProperty(id, "AvatarName", avatar);
+            Arena(transaction, id, trophies);
+        }
+        transaction.Commit();
+    }
+
+    private static void Arena(StoreTransaction store, long playerId, int trophies)
+    {
+        store.WriteEntry(playerId, "arena", "{\"trophies\": " + trophies + ", \"highestTrophies\": " + trophies + ", \"staminaUnits\": 72000, \"staminaAt\": 0, " +
+            "\"chests\": [], \"opponentsRefreshedAt\": 0, \"opponents\": []}");
+        store.WriteEntry(playerId, SeasonState.EntryKey, "{\"season\": " + SeasonCalendar.Number(DateTimeOffset.UtcNow.ToUnixTimeSeconds()) + ", \"points\": 120}");
+    }
+
+    private IEnumerator Until(Func<bool> condition, string what)
+    {
+        var deadline = DateTime.UtcNow + TimeSpan.FromSeconds(60);
+        while (!condition())
+        {
+            if (DateTime.UtcNow > deadline)
+            {
+                CutOff.Add("never reached: " + what);
+                _failed = true;
+                StopServer();
+                Application.Quit();
+                yield break;
+            }
+            yield return null;
+        }
+    }
+
+    private void StopServer()
+    {
+        var server = _server;
+        _server = null;
+        server?.DisposeAsync().AsTask().GetAwaiter().GetResult();
+    }
+}
