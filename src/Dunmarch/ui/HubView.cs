@@ -153,6 +153,9 @@ public sealed class HubView : ScreenView
             case NavigationTarget.Mail when UIManager.Instance is { } mailViews && mailViews.HasTemplate(ViewId.Mail) && Backend.BackendManager.Instance is { } backend:
                 Features.Social.MailNavigation.Open(mailViews, backend);
                 return;
+            case NavigationTarget.BattleLog when UIManager.Instance is { } logViews && logViews.HasTemplate(ViewId.BattleLog) && Backend.BackendManager.Instance is { } logBackend:
+                Features.Pvp.BattleLogNavigation.OpenLog(logViews, logBackend, Navigation.Button(NavigationTarget.BattleLog).Node);
+                return;
         }
         if (UIManager.Instance is not { } views)
             return;

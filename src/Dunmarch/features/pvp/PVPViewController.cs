@@ -63,11 +63,38 @@ public sealed partial class PVPViewController : ViewController
         RefreshStaminaTimer();
         RefreshLeague();
         SetEntries(Player.Profile?.TutorialProgress);
+        ShowBattleLogButton(true);
+        _battleLogRefreshIn = BattleLogRefreshDelaySeconds;
+    }
+
+    protected override void OnWillClose()
+    {
+        base.OnWillClose();
+        ShowBattleLogButton(false);
+    }
+
+    /// <summary>The log is asked for again a moment after the arena opens, so the battle-log button finds it current.</summary>
+    public const float BattleLogRefreshDelaySeconds = 0.3f;
+
+    private float _battleLogRefreshIn = -1f;
+
+    private static void ShowBattleLogButton(bool shown) => (UIManager.Instance?.GetView(ViewId.Main) as HubView)?.Navigation.ShowBattleLog(shown);
+
+    private void RefreshBattleLogWhenDue()
+    {
+        if (_battleLogRefreshIn < 0f)
+            return;
+        _battleLogRefreshIn -= Engine.Timing.Clock.UnscaledDelta;
+        if (_battleLogRefreshIn >= 0f || Backend.BackendManager.Instance is not { } backend)
+            return;
+        backend.ClearBattleLog();
+        backend.GetBattleLog(_ => { }, () => { });
     }
 
     protected override void OnUpdate()
     {
         FitToWidth();
+        RefreshBattleLogWhenDue();
         _sinceTick += Engine.Timing.Clock.UnscaledDelta;
         if (_sinceTick < 1f)
             return;

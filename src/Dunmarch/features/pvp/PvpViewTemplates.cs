@@ -5,7 +5,7 @@ using Dunmarch.UI;
 
 namespace Dunmarch.Features.Pvp;
 
-/// <summary>The arena's screens: its home screen and the season's leaderboards on the Window layer, the opponent choice and the chest popups on the PopUp layer.</summary>
+/// <summary>The arena's screens: its home screen and the season's leaderboards on the Window layer, the opponent choice, the battle log and the chest popups on the PopUp layer.</summary>
 public static class PvpViewTemplates
 {
     public static IEnumerable<ViewTemplate> Windows(Font regular, Font bold)
@@ -18,6 +18,7 @@ public static class PvpViewTemplates
     {
         yield return new ViewTemplate(ViewId.ChooseOpponentPopUp, () => Root("ChooseOpponentPopUp", new ChooseOpponentViewController { Regular = regular, Bold = bold }));
         yield return new ViewTemplate(ViewId.ChestInfoPopUp, () => Root("ChestInfoPopUp", new ChestInfoPopUpViewController { Regular = regular, Bold = bold }));
+        yield return new ViewTemplate(ViewId.BattleLog, () => Root("BattleLog", new BattleLogViewController { Regular = regular, Bold = bold }));
         yield return new ViewTemplate(ViewId.ChestOpened, () => Root("ChestOpened", new ChestOpenedViewController { Regular = regular, Bold = bold }));
     }
 

@@ -72,8 +72,17 @@ public sealed partial class NavigationViewController : Behaviour
         var state = CurrentState();
         foreach (var (target, button) in _buttons)
             SetLock(button, NavigationLocks.IsUnlocked(target, state));
-        // The battle log belongs to the arena screen, which is not on show here.
-        _buttons[NavigationTarget.BattleLog].Node.SetActive(false);
+        // The battle log belongs to the arena: its button shows only while the arena is on show.
+        _buttons[NavigationTarget.BattleLog].Node.SetActive(_battleLogShown);
+    }
+
+    private bool _battleLogShown;
+
+    /// <summary>Shows or hides the battle-log button; the arena shows it while it is open.</summary>
+    public void ShowBattleLog(bool shown)
+    {
+        _battleLogShown = shown;
+        _buttons[NavigationTarget.BattleLog].Node.SetActive(shown);
     }
 
     public static void SetLock(NavigationButton button, bool unlocked)
