@@ -140,7 +140,7 @@ public sealed partial class PVPViewController
 
     private static readonly OpenViewProps EntryOpen = new(true, LayerHistoryAction.HidePrevious, true, true);
 
-    /// <summary>A locked entry says what unlocks it; the leaderboards entry opens its screen on the leagues tab.</summary>
+    /// <summary>A locked entry says what unlocks it; an open one opens its screen (the milestones, or the leaderboards on the leagues tab).</summary>
     private static void EntryPressed(string name, Node root, Node lockNode)
     {
         if (lockNode.ActiveSelf)
@@ -151,7 +151,7 @@ public sealed partial class PVPViewController
         if (name == "Leaderboards")
             UIManager.Instance?.Open(ViewId.Leaderboard, new Leagues.LeaderboardViewProperties(Leagues.LeaderboardViewController.Tab.Leagues), EntryOpen);
         else
-            TooltipManager.ShowTextTooltip(root, ArenaLook.Text("Milestones", "Milestones"), TooltipTextViewProperties.TextAlighment.CENTER, 0, 3f);
+            UIManager.Instance?.Open(ViewId.Milestones, new Milestones.MilestoneViewProperties(), EntryOpen);
     }
 
     private static void SetEntry(Entry entry, bool unlocked)

@@ -5,12 +5,13 @@ using Dunmarch.UI;
 
 namespace Dunmarch.Features.Pvp;
 
-/// <summary>The arena's screens: its home screen and the season's leaderboards on the Window layer, the opponent choice, the battle log and the chest popups on the PopUp layer.</summary>
+/// <summary>The arena's screens: its home screen, the season's milestones and leaderboards on the Window layer, the opponent choice, the battle log and the chest popups on the PopUp layer.</summary>
 public static class PvpViewTemplates
 {
     public static IEnumerable<ViewTemplate> Windows(Font regular, Font bold)
     {
         yield return new ViewTemplate(ViewId.PVP, () => Root("PVP", new PVPViewController { Regular = regular, Bold = bold }));
+        yield return new ViewTemplate(ViewId.Milestones, () => Root("Milestones", new Milestones.MilestonesViewController { Regular = regular, Bold = bold }));
         yield return new ViewTemplate(ViewId.Leaderboard, () => Root("Leaderboard", new Leagues.LeaderboardViewController { Regular = regular, Bold = bold }));
     }
 

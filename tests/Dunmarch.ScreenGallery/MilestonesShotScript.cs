@@ -1,0 +1,145 @@
+using System.Collections;
+using System.Globalization;
+using Dunmarch.Core;
+using Dunmarch.Engine.Core;
+using Dunmarch.Features.Milestones;
+using Dunmarch.Features.Pvp;
+using Dunmarch.LocalServer.Handlers.Connector;
+using Dunmarch.LocalServer.Handlers.Leagues;
+using Dunmarch.LocalServer.Hosting;
+using Dunmarch.LocalServer.Storage;
+using Dunmarch.Model;
+using Dunmarch.TestSupport;
+using Dunmarch.TestSupport.Backend;
+using Dunmarch.UI;
+using Dunmarch.UI.Navigation;
+
+namespace Dunmarch.ScreenGallery;
+
+/// <summary>
+/// The season milestones of the real game against the local server. The store holds a player past the tutorial with
+/// 320 season points: the first milestone collected, the second reached and waiting, the third in progress. The
+/// navigation bar opens the arena and its milestones entry the screen, which is saved at every window shape; then the
+/// second milestone is collected. "facts.txt" lists what showed.
+/// </summary>
+public sealed class MilestonesShotScript : GalleryScript
+{
+    private const string Device = "gallery-milestones-device";
+
+    private LocalServerHost? _server;
+    private bool _failed;
+
+    protected override void OnDestroyed() => StopServer();
+
+    protected override IEnumerator Run()
+    {
+        TimeManager.TimeQuery = static (_, _, cancellation) => Task.Delay(Timeout.InfiniteTimeSpan, cancellation).ContinueWith(_ => TimeSpan.Zero, TaskScheduler.Default);
+        var data = Directory.CreateTempSubdirectory("dunmarch-milestones-").FullName;
+        _server = LocalServerHost.Start(new LocalServerOptions
+        {
+            GatePort = 0, DataFolder = Path.Combine(data, "server"), ContentFolder = RepositoryFolders.Content, PasswordIterations = 1000,
+        }, line => File.AppendAllText(Path.Combine(Folder, "server.log"), line + "\n"));
+        Seed(_server);
+        var game = new Node("Game").AddComponent(new DunmarchGame
+        {
+            Backend = LocalServerClient.Environment(_server.GatePort, _server.CertificatePath, Device),
+            ConnectionCheck = callback => callback(true),
+            PinnedCertificatePath = _server.CertificatePath,
+            ContentStoreUrl = $"https://127.0.0.1:{_server.ContentPort}/",
+            CountryLookupUrl = $"https://127.0.0.1:{_server.ContentPort}/country",
+        });
+        var views = game.Views;
+        yield return Until(() => game.Startup.IsMainSceneShown && Player.Profile is not null, "the hub after loading");
+        if (_failed)
+            yield break;
+        yield return Frames(30);
+        game.Hub.Navigation.Press(NavigationTarget.Arena);
+        yield return Until(() => views.IsViewOpen(ViewId.PVP), "the arena");
+        if (_failed)
+            yield break;
+        yield return Frames(30);
+        ((PVPViewController)views.GetView(ViewId.PVP)!).MilestonesButton.OnClick.Invoke();
+        yield return Until(() => views.GetView(ViewId.Milestones) is MilestonesViewController { IsOpen: true } screen && screen.Content.Items.Count > 0, "the milestones");
+        if (_failed)
+            yield break;
+        var screen = (MilestonesViewController)views.GetView(ViewId.Milestones)!;
+        var canvas = views.Canvas ?? views.GetComponent<Engine.UI.Canvas>()!;
+        yield return Frames(30);
+        var content = screen.Content;
+        // Row order is the last milestone first: read it back in track order.
+        var track = content.Items.Reverse().ToList();
+        Facts.Add("points=" + content.PointsText);
+        Facts.Add("items=" + string.Join("|", track.Select(i => i.MilestoneId + ":" + i.ButtonText + ":" + i.ButtonInteractable + ":" + i.Press)));
+        Facts.Add("pass=" + content.PassButtonText);
+        Facts.Add("timer=" + content.TimerText);
+        Facts.Add("centred=" + (content.ContentPosition < 0f));
+        foreach (var (width, height) in Sizes)
+        {
+            yield return Resize(width, height);
+            yield return Frames(30);
+            yield return Shot($"milestones-{width}x{height}.png", canvas, screen.Node, true, "Panel", "PassPanel", "BuyPremium", "Row", "Close");
+        }
+        yield return Resize(1920, 1080);
+        var gold = Player.Inventory!.GetItemCount("arenaTokens");
+        track[1].Button.OnClick.Invoke();
+        yield return Until(() => views.IsViewOpen(ViewId.RewardsGenericPopUp), "the second milestone's rewards");
+        if (_failed)
+            yield break;
+        yield return Frames(40);
+        Facts.Add("collected=" + (Player.Inventory!.GetItemCount("arenaTokens") - gold) + ":" + track[1].ButtonText + ":" + track[1].ButtonInteractable);
+        yield return Save("milestone-collected-1920x1080.png");
+        views.Close(ViewId.RewardsGenericPopUp, animate: false);
+        yield return Frames(10);
+        screen.CloseButton.OnClick.Invoke();
+        yield return Until(() => !views.IsViewOpen(ViewId.Milestones), "the milestones closed");
+        if (_failed)
+            yield break;
+        Facts.Add("closed=" + views.IsViewOpen(ViewId.PVP));
+        game.BackendManager.Controller?.OnApplicationQuit();
+        StopServer();
+        TemporaryFolders.TryDelete(data);
+        Done = true;
+        Application.Quit();
+    }
+
+    /// <summary>The player with 320 season points of this season, the first milestone collected.</summary>
+    private static void Seed(LocalServerHost server)
+    {
+        using var store = new PlayerStore(server.Options.DataFolder);
+        using var transaction = store.BeginAsync(CancellationToken.None).GetAwaiter().GetResult();
+        var me = NewPlayerFactory.Create(transaction, server.Services);
+        transaction.BindDevice(Device, me.Id);
+        transaction.WriteEntry(me.Id, PlayerEntryKeys.TutorialProgress,
+            "[\"SwipeMission\",\"PlayerLevelUp\",\"PlaceUnit\",\"LevelUpUnit\",\"PVPEnabled\",\"PvpReward\",\"OpenChest\",\"LeaderboardIntro\",\"LeaderboardReward\",\"OpenWorldMap\",\"SuggestOnLose\",\"SummoningPortal\",\"StartBounty\"]");
+        transaction.SetSide(me.Id, 1);
+        transaction.SaveUnit(me.Id, new StoredUnit(1, "Hoplite", "1", 2));
+        transaction.WriteEntry(me.Id, "placement", "{\"Elemental\": [{\"formation\": 0, \"unitId\": 1, \"position\": {\"x\": -3, \"y\": 0}}]}");
+        var season = SeasonCalendar.Number(DateTimeOffset.UtcNow.ToUnixTimeSeconds()).ToString(CultureInfo.InvariantCulture);
+        transaction.WriteEntry(me.Id, SeasonState.EntryKey, "{\"season\": " + season + ", \"points\": 320, \"collected\": [1], \"collectedPremium\": [], \"premium\": false}");
+        transaction.Commit();
+    }
+
+    private IEnumerator Until(Func<bool> condition, string what)
+    {
+        var deadline = DateTime.UtcNow + TimeSpan.FromSeconds(60);
+        while (!condition())
+        {
+            if (DateTime.UtcNow > deadline)
+            {
+                CutOff.Add("never reached: " + what);
+                _failed = true;
+                StopServer();
+                Application.Quit();
+                yield break;
+            }
+            yield return null;
+        }
+    }
+
+    private void StopServer()
+    {
+        var server = _server;
+        _server = null;
+        server?.DisposeAsync().AsTask().GetAwaiter().GetResult();
+    }
+}
