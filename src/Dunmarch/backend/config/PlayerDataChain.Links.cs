@@ -111,9 +111,24 @@ public sealed partial class PlayerDataChain
                 Profile.SetTrophies(info.Trophies, info.HighestTrophies, true);
                 Loaded("PlayerMilestones");
                 Profile.LeagueRewardsState = PlayerRecordParsers.ParseLeagueRewardsStates(_entries, info.HighestTrophies, _config);
-                next();
+                if (info.SeasonChanged && info.SeasonRewards is { } rewards && rewards.GetCount() > 0)
+                    RefreshBalances(next);
+                else
+                    next();
             }, Fail);
         }
+
+        /// <summary>
+        /// A season's end pays its rewards in the status reply, after this download read the balances: they are read
+        /// again into the player being loaded, so the rewards show at once rather than at the next login.
+        /// </summary>
+        private void RefreshBalances(Action next) =>
+            _chain.GetCurrency(balances =>
+            {
+                foreach (var (key, balance) in balances)
+                    Inventory.UpdateCurrency(key, balance);
+                next();
+            }, Fail);
 
         private void ApplyNameAndAge()
         {
