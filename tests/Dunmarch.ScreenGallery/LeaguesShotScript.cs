@@ -59,6 +59,26 @@ public sealed class LeaguesShotScript : GalleryScript
         if (_failed)
             yield break;
         yield return Frames(30);
+        // The season that ended before this login is told once the arena is open.
+        yield return Until(() => views.GetView(ViewId.SeasonEndPopup) is SeasonEndViewController { IsOpen: true }, "the season's end");
+        if (_failed)
+            yield break;
+        var seasonEnd = (SeasonEndViewController)views.GetView(ViewId.SeasonEndPopup)!;
+        var popupCanvas = views.Canvas ?? views.GetComponent<Engine.UI.Canvas>()!;
+        yield return Frames(60);
+        Facts.Add("seasonEnd=" + seasonEnd.Facts);
+        foreach (var (width, height) in new[] { (1920, 1080), (1280, 720) })
+        {
+            yield return Resize(width, height);
+            yield return Frames(30);
+            yield return Shot($"season-end-{width}x{height}.png", popupCanvas, seasonEnd.Node, true, "Panel", "LeftTrophy", "RightTrophy", "Rewards", "Claim");
+        }
+        yield return Resize(1920, 1080);
+        seasonEnd.ClaimButton.OnClick.Invoke();
+        yield return Until(() => !views.IsViewOpen(ViewId.SeasonEndPopup), "the season's end closed");
+        if (_failed)
+            yield break;
+        yield return Frames(20);
         ((PVPViewController)views.GetView(ViewId.PVP)!).LeaderboardsButton.OnClick.Invoke();
         yield return Until(() => views.GetView(ViewId.Leaderboard) is LeaderboardViewController { IsOpen: true } screen && screen.LeaderboardTab.Rows.Count > 0, "the leaderboards with the board");
         if (_failed)
@@ -135,6 +155,10 @@ public sealed class LeaguesShotScript : GalleryScript
         transaction.SaveUnit(me.Id, new StoredUnit(1, "Hoplite", "1", 2));
         transaction.WriteEntry(me.Id, "placement", "{\"Elemental\": [{\"formation\": 0, \"unitId\": 1, \"position\": {\"x\": -3, \"y\": 0}}]}");
         Arena(transaction, me.Id, 450);
+        // The last season ended in Silver at place 12 with 1180 trophies; the new one starts in Bronze.
+        var season = SeasonCalendar.Number(DateTimeOffset.UtcNow.ToUnixTimeSeconds());
+        transaction.WriteEntry(me.Id, SeasonState.EntryKey, "{\"season\": " + season + ", \"points\": 120, \"result\": {\"season\": " + (season - 1) +
+            ", \"oldLeague\": \"Silver\", \"rank\": 12, \"score\": 1180, \"placeInLeague\": 3, \"leagueChanged\": true}}");
         var kingdom = me.KingdomId;
         foreach (var (name, trophies, avatar) in new[]
         {

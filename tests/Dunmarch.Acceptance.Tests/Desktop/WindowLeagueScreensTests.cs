@@ -6,9 +6,10 @@ public class WindowLeagueScreensTests
     private static readonly (int Width, int Height)[] Sizes = [(1920, 1080), (1280, 720), (1440, 1080), (2560, 1080)];
 
     // The real game against a local server of the gallery's own (the screen gallery's "leagues" mode): the arena's
-    // leaderboards entry opens the season's leagues, then the board with the player's bar, a league chest and a claim.
+    // leaderboards entry opens the season's leagues, then the board with the player's bar, a league chest and a claim;
+    // the season that ended before the login is told first.
     [WindowFact]
-    public void The_season_leaderboard_shows_the_player_s_bar_and_the_leagues_fit_every_window_shape()
+    public void The_season_s_end_is_told_and_the_season_leaderboard_shows_the_player_s_bar_and_the_leagues_fit_every_window_shape()
     {
         var folder = Directory.CreateTempSubdirectory("dunmarch-leagues-").FullName;
 
@@ -18,6 +19,8 @@ public class WindowLeagueScreensTests
         Assert.Empty(File.ReadAllLines(Path.Combine(folder, "labels.txt")));
         Assert.Empty(File.ReadAllLines(Path.Combine(folder, "cut-off.txt")));
         var facts = File.ReadAllLines(Path.Combine(folder, "facts.txt")).Select(line => line.Split('=', 2)).ToDictionary(pair => pair[0], pair => pair[1]);
+        // The season that ended before the login is told once the arena opens: Silver to Bronze, the lower league on the left.
+        Assert.Equal("Bronze League:You moved down a league.|Silver League:|arrow<|12|1180", facts["seasonEnd"]);
         // The arena's entry opens the leagues tab; the player's Bronze league is its own, in view, with its place.
         Assert.Equal("Leagues", facts["opened"]);
         Assert.Equal("Bronze League - Rank #18", facts["title"]);

@@ -42,6 +42,7 @@ public sealed partial class PVPViewController : ViewController
 
     protected override void OnEnabled()
     {
+        Player.OnSeasonChanged += OnSeasonEnded;
         PlayerInventory.OnStaminaUpdate += RefreshStamina;
         PlayerInventory.OnCurrencyUpdate += RefreshStamina;
         PlayerInventory.OnChestsUpdate += Refresh;
@@ -49,6 +50,7 @@ public sealed partial class PVPViewController : ViewController
 
     protected override void OnDisabled()
     {
+        Player.OnSeasonChanged -= OnSeasonEnded;
         PlayerInventory.OnStaminaUpdate -= RefreshStamina;
         PlayerInventory.OnCurrencyUpdate -= RefreshStamina;
         PlayerInventory.OnChestsUpdate -= Refresh;
@@ -71,6 +73,21 @@ public sealed partial class PVPViewController : ViewController
     {
         base.OnWillClose();
         ShowBattleLogButton(false);
+    }
+
+    /// <summary>A season's end found at login or since waits for the arena: it is told once the arena has opened.</summary>
+    protected override void OnDidOpen()
+    {
+        base.OnDidOpen();
+        Leagues.SeasonEndViewController.DisplaySeasonEndPopup(Battle.SeasonEndResult.InitialLoadSeason);
+        Battle.SeasonEndResult.InitialLoadSeason = false;
+    }
+
+    /// <summary>A season that ends while the arena is on show is told at once.</summary>
+    private void OnSeasonEnded(string newLeagueKey, League.Rank newLeagueType, League.Rank oldLeagueType, PlayerInventory.MilestoneData milestones)
+    {
+        RefreshLeague();
+        Leagues.SeasonEndViewController.DisplaySeasonEndPopup(false);
     }
 
     /// <summary>The log is asked for again a moment after the arena opens, so the battle-log button finds it current.</summary>
