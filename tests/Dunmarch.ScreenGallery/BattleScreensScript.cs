@@ -14,7 +14,7 @@ namespace Dunmarch.ScreenGallery;
 
 /// <summary>
 /// At each window shape: the battle HUD of a campaign battle with the opponent banner of an arena one, the
-/// alliance boss HUD, and the result screen after a campaign victory, an arena victory, a campaign defeat and an
+/// alliance boss HUD, and the result screen after a campaign victory, an arena victory, an arena defeat, a campaign defeat and an
 /// alliance boss battle.
 /// </summary>
 public sealed class BattleScreensScript : GalleryScript
@@ -63,6 +63,9 @@ public sealed class BattleScreensScript : GalleryScript
             views.Open(ViewId.BattleEnd, new BattleEndViewProperties(BattleResult.WON, arena, 0f, 0, GameType.Pvp, new CurrentEnemy("Lysander", "Avatar03", 6) { PvpTrophies = 540 }), Window);
             yield return Wait.Seconds(2f);
             yield return Shot($"arena-victory-{width}x{height}.png", ViewId.BattleEnd, "Banners", "PvpWin", "TapAnywhere");
+            views.Open(ViewId.BattleEnd, new BattleEndViewProperties(BattleResult.LOST, new ReceivedRewards(), 0f, 0, GameType.Pvp, new CurrentEnemy("Lysander", "Avatar03", 6) { PvpTrophies = 540, PvpResultedTrophies = 24 }), Window);
+            yield return Wait.Seconds(1.5f);
+            yield return Shot($"arena-defeat-{width}x{height}.png", ViewId.BattleEnd, "Banners", "RewardMilestone", "Tips", "TapAnywhere");
             session.GameType = GameType.Pve;
             views.Open(ViewId.BattleEnd, new BattleEndViewProperties(BattleResult.LOST, new ReceivedRewards(), 125.9f, 0, GameType.Pve, null), Window);
             yield return Wait.Seconds(1.5f);

@@ -37,8 +37,7 @@ public sealed partial class BattleEndViewController
     private UiText _stageName = null!;
     private UiText _duration = null!;
     private Rewards.UiBattleEndPvpWinController _pAndEUI = null!;
-    private UiText _rankingOpponent = null!;
-    private UiText _rankingTrophies = null!;
+    private Milestones.UIRewardMilestone _rewardMilestone = null!;
     private readonly List<(UiText Current, Node Arrow, UiText Next)> _increaseRows = [];
     private Image _bossFill = null!;
     private UiText _bossProgressText = null!;
@@ -134,15 +133,13 @@ public sealed partial class BattleEndViewController
         return block;
     }
 
+    /// <summary>The arena's post-battle panel; a lost or drawn arena or friend battle shows its ranking half.</summary>
     private Node BuildRanking(WidgetKit kit)
     {
-        var block = UiBuilder.Rect("Ranking", _pvePvpRoot, new Vector2(0.5f, 0.5f), new Vector2(900f, 160f), new Vector2(0f, 110f));
-        WorldLook.DarkPanel(block, 0.9f);
-        _rankingOpponent = kit.Label(UiBuilder.Rect("Opponent", block, new Vector2(0.5f, 0.5f), new Vector2(560f, 60f), new Vector2(-120f, 0f)), "", 40f, WorldLook.Cream, bold: true);
-        var trophies = UiBuilder.Rect("Trophies", block, new Vector2(1f, 0.5f), new Vector2(220f, 70f), new Vector2(-140f, 0f));
-        WorldLook.Picture(UiBuilder.Rect("Icon", trophies, new Vector2(0f, 0.5f), new Vector2(60f, 60f), new Vector2(30f, 0f)), WorldLook.Ui("trophy"));
-        _rankingTrophies = kit.Label(UiBuilder.Rect("Count", trophies, new Vector2(0f, 0.5f), new Vector2(150f, 60f), new Vector2(140f, 0f)), "", 40f, WorldLook.Gold, bold: true);
-        return block;
+        // Scaled to sit between the banner and the defeat tips.
+        _rewardMilestone = Milestones.UIRewardMilestone.Create(_pvePvpRoot, kit, new Vector2(0f, 95f));
+        _rewardMilestone.Node.Transform.LocalScale = new Vector3(0.7f, 0.7f, 1f);
+        return _rewardMilestone.Node;
     }
 
     private Node BuildLostStage(WidgetKit kit)

@@ -39,15 +39,17 @@ public sealed partial class BattleEndViewController
         _time.Text = BattleEndTexts.ParseTime(duration);
     }
 
-    // TODO: the arena's post-battle ranking and milestone panel replaces this block once it exists.
+    /// <summary>The post-battle panel's ranking half: both sides, and the player's trophies and place for an arena battle.</summary>
     private void ShowRanking(CurrentEnemy? enemy, bool showRanks)
     {
         _milestoneHolder.SetActive(true);
-        _rankingOpponent.Text = enemy is null ? "" : UI.RichTextEscape.Escape(enemy.Name);
-        _rankingTrophies.Node.SetActive(showRanks && enemy is not null);
-        if (enemy is not null)
-            _rankingTrophies.Text = enemy.PvpTrophies.ToString(CultureInfo.InvariantCulture);
+        _rewardMilestone.ShowMilestoneProgress(false);
+        _rewardMilestone.ShowRanking(true);
+        _rewardMilestone.SetRanking(enemy, showRanks);
     }
+
+    /// <summary>The post-battle panel, for the screen's tests and gallery.</summary>
+    internal Milestones.UIRewardMilestone RewardMilestone => _rewardMilestone;
 
     /// <summary>Fills the alliance boss panel from the open arguments: the item count, the bar, the chest and the reward list.</summary>
     public void ShowRewards()
