@@ -134,6 +134,19 @@ public sealed class LeaguesShotScript : GalleryScript
             yield break;
         yield return Frames(30);
         Facts.Add("closed=" + views.IsViewOpen(ViewId.PVP));
+        // The popup a battle that lifts the player into a better league opens when the result screen closes.
+        views.Open(ViewId.PromotedToBetterLeaguePopUp, null, new OpenViewProps(true, LayerHistoryAction.None, false, true));
+        yield return Until(() => views.GetView(ViewId.PromotedToBetterLeaguePopUp) is PromotedToBetterLeagueViewController { IsOpen: true }, "the promotion");
+        if (_failed)
+            yield break;
+        var promoted = (PromotedToBetterLeagueViewController)views.GetView(ViewId.PromotedToBetterLeaguePopUp)!;
+        yield return Frames(40);
+        Facts.Add("promoted=" + promoted.LeagueText);
+        yield return Shot("promoted-1920x1080.png", canvas, promoted.Node, true, "Panel", "Trophy", "League", "Continue");
+        promoted.ContinueButton.OnClick.Invoke();
+        yield return Until(() => !views.IsViewOpen(ViewId.PromotedToBetterLeaguePopUp), "the promotion closed");
+        if (_failed)
+            yield break;
         game.BackendManager.Controller?.OnApplicationQuit();
         StopServer();
         TemporaryFolders.TryDelete(data);

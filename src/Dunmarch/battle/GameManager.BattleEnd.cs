@@ -4,6 +4,8 @@ using Dunmarch.Engine.Json;
 using Dunmarch.Model;
 using Dunmarch.UI;
 
+using Dunmarch.Features.Pvp;
+
 namespace Dunmarch.Battle;
 
 // The end of a battle: the result or forfeit request, the battle-end screen and the result event.
@@ -77,7 +79,13 @@ public partial class GameManager
         switch (GameType)
         {
             case GameType.Pvp:
-                backend.GetPvpRewards((r, rewards, enemy) => HandleResult(r, rewards, null, 0, false, enemy, 0, 0), lost);
+                var leagueBefore = Player.Profile?.LeagueRank ?? League.Rank.Unranked;
+                backend.GetPvpRewards((r, rewards, enemy) =>
+                {
+                    // A result that lifted the player into a better league is told once the result screen closes.
+                    PromotedToBetterLeague = (Player.Profile?.LeagueRank ?? League.Rank.Unranked) > leagueBefore;
+                    HandleResult(r, rewards, null, 0, false, enemy, 0, 0);
+                }, lost);
                 break;
             case GameType.Pve when SelectedPveMission is { } mission:
                 backend.GetPveRewards(mission, (r, rewards, levelUp, stars) =>
@@ -154,7 +162,14 @@ public partial class GameManager
         AddPlayerExperience(_receivedRewards);
         if (HasLevelUpRewards)
             UIManager.Instance?.Open(ViewId.PlayerLevelUp, _receivedRewardsPlayerLevelUp.Copy(), new OpenViewProps(true, LayerHistoryAction.None, true, true));
+        if (!PromotedToBetterLeague)
+            return;
+        PromotedToBetterLeague = false;
+        UIManager.Instance?.Open(ViewId.PromotedToBetterLeaguePopUp, null, new OpenViewProps(true, LayerHistoryAction.None, false, true));
     }
+
+    /// <summary>The last arena result lifted the player into a better league; cleared when the promotion popup opens.</summary>
+    public bool PromotedToBetterLeague { get; set; }
 
     /// <summary>Credits the first "playerXp" item (clamped to what a level counter holds), then empties the set.</summary>
     public static void AddPlayerExperience(ReceivedRewards? receivedRewards)

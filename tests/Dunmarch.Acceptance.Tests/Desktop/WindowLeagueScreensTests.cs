@@ -38,6 +38,7 @@ public class WindowLeagueScreensTests
         // Bronze's reward, paid once by the server, turns the claim into the claimed caption.
         Assert.Equal("100:True:False", facts["claimed"]);
         Assert.Equal("True", facts["closed"]);
+        Assert.Equal("Bronze League", facts["promoted"]);
         foreach (var (width, height) in Sizes)
         {
             var board = new ScreenshotImage(Path.Combine(folder, $"board-{width}x{height}.png"));

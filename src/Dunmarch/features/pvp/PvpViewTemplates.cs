@@ -5,7 +5,7 @@ using Dunmarch.UI;
 
 namespace Dunmarch.Features.Pvp;
 
-/// <summary>The arena's screens: its home screen, the season's milestones and leaderboards on the Window layer, the opponent choice, the battle log, the season's end and the chest popups on the PopUp layer.</summary>
+/// <summary>The arena's screens: its home screen, the season's milestones and leaderboards on the Window layer, the opponent choice, the battle log, the season's end, the promotion and the chest popups on the PopUp layer.</summary>
 public static class PvpViewTemplates
 {
     public static IEnumerable<ViewTemplate> Windows(Font regular, Font bold)
@@ -19,6 +19,7 @@ public static class PvpViewTemplates
     {
         yield return new ViewTemplate(ViewId.ChooseOpponentPopUp, () => Root("ChooseOpponentPopUp", new ChooseOpponentViewController { Regular = regular, Bold = bold }));
         yield return new ViewTemplate(ViewId.ChestInfoPopUp, () => Root("ChestInfoPopUp", new ChestInfoPopUpViewController { Regular = regular, Bold = bold }));
+        yield return new ViewTemplate(ViewId.PromotedToBetterLeaguePopUp, () => Root("PromotedToBetterLeaguePopUp", new Leagues.PromotedToBetterLeagueViewController { Regular = regular, Bold = bold }));
         yield return new ViewTemplate(ViewId.SeasonEndPopup, () => Root("SeasonEndPopup", new Leagues.SeasonEndViewController { Regular = regular, Bold = bold }));
         yield return new ViewTemplate(ViewId.BattleLog, () => Root("BattleLog", new BattleLogViewController { Regular = regular, Bold = bold }));
         yield return new ViewTemplate(ViewId.ChestOpened, () => Root("ChestOpened", new ChestOpenedViewController { Regular = regular, Bold = bold }));
