@@ -22,14 +22,24 @@ namespace Dunmarch.Battle.Benchmarks;
 /// </summary>
 public static class ReplayFrameRun
 {
+    // Frames left out of the allocation figure: the first frames of a replay build their pools and JIT its code.
+    private const int WarmUpFrames = 250;
+
     public static void Run(IEnumerable<int> perSideCounts)
     {
+        // DUNMARCH_BENCH_ALLOCATIONS=1 also prints which types the frames after warm-up allocate.
+        using var sampler = Environment.GetEnvironmentVariable("DUNMARCH_BENCH_ALLOCATIONS") == "1" ? new AllocationSampler() : null;
         foreach (var perSide in perSideCounts)
-            Report(perSide, Measure(perSide));
+        {
+            Report(perSide, Measure(perSide, sampler));
+            foreach (var line in sampler?.Top(25) ?? [])
+                Console.WriteLine("//   " + line);
+        }
     }
 
-    private static List<double> Measure(int perSide)
+    private static FrameCosts Measure(int perSide, AllocationSampler? sampler)
     {
+        _skeletons.Clear();
         var record = SkirmishRecorder.Record("bench", perSide, 60, 5u, health: 2000);
         EngineState.Current.Reset();
         GameState.Current.Reset();
@@ -40,32 +50,54 @@ public static class ReplayFrameRun
         var visible = new List<Renderer>();
         var ui = new List<UiDrawItem>();
         var times = new List<double>(3000);
+        var bytes = new List<long>(3000);
         var watch = new Stopwatch();
         var gen0 = GC.CollectionCount(0);
+        var corners = 0;
         while (BattleReplayManager.IsBattleOn)
         {
+            var allocatedBefore = GC.GetAllocatedBytesForCurrentThread();
             watch.Restart();
             host.Step();
             EngineState.Current.Rendering.CollectVisible(camera, visible);
-            CollectSlots(viewer.Replay);
+            corners = CollectSlots(viewer.Replay);
             UiDrawList.Collect(ui);
             watch.Stop();
+            if (!BattleReplayManager.IsBattleOn)
+                sampler?.Stop();
             times.Add(watch.Elapsed.TotalMilliseconds);
+            bytes.Add(GC.GetAllocatedBytesForCurrentThread() - allocatedBefore);
+            if (bytes.Count == WarmUpFrames)
+                sampler?.Start();
         }
-        Console.WriteLine($"// {perSide} against {perSide}: {times.Count} frames, {GC.CollectionCount(0) - gen0} gen-0 collections, {visible.Count} renderers drawn in the last frame");
-        return times;
+        Console.WriteLine($"// {perSide} against {perSide}: {times.Count} frames, {GC.CollectionCount(0) - gen0} gen-0 collections, "
+            + $"{visible.Count} renderers and {corners} slot corners drawn in the last frame");
+        return new FrameCosts(times, bytes);
     }
+
+    // The skeleton sits on a child of the puppet's node (the puppet node carries the unit's other parts), so it is looked up below it.
+
+    // Found once per puppet: the search walks the puppet's subtree, which the desktop renderer never does per frame.
+    private static readonly Dictionary<ReplayUnit, AnimatedSkeleton?> _skeletons = [];
 
     private static int CollectSlots(BattleReplayManager replay)
     {
         var corners = 0;
         Span<Vector2> quad = stackalloc Vector2[4];
-        foreach (var unit in replay.GetAllReplayUnits())
+        // By id rather than through the list of the living, which is a new list per call.
+        for (var id = 0; replay.GetReplayUnit(id) is { } unit; id++)
         {
-            if (unit.SpineObject.GetComponent<AnimatedSkeleton>()?.Skeleton is not { } skeleton)
+            if (!unit.IsAlive)
                 continue;
-            foreach (var slot in skeleton.Slots)
+            if (!_skeletons.TryGetValue(unit, out var animated))
+                _skeletons[unit] = animated = unit.SpineObject.GetComponentInChildren<AnimatedSkeleton>();
+            if (animated?.Skeleton is not { } skeleton)
+                continue;
+            // Indexed, as the desktop renderer walks them: a foreach over the list interface makes an enumerator.
+            var slots = skeleton.Slots;
+            for (var s = 0; s < slots.Count; s++)
             {
+                var slot = slots[s];
                 if (slot.Attachment is not { } attachment)
                     continue;
                 RegionGeometry.GetCorners(slot.Bone, attachment, quad);
@@ -75,10 +107,16 @@ public static class ReplayFrameRun
         return corners;
     }
 
-    private static void Report(int perSide, List<double> times)
+    private static void Report(int perSide, FrameCosts costs)
     {
+        var times = costs.Times;
+        var steady = costs.Bytes.Skip(WarmUpFrames).ToList();
         times.Sort();
         double At(double q) => times[Math.Min(times.Count - 1, (int)(q * times.Count))];
-        Console.WriteLine($"| {perSide} against {perSide} | {times.Average():0.000} ms | {At(0.5):0.000} ms | {At(0.95):0.000} ms | {times[^1]:0.000} ms |");
+        var perFrame = steady.Count == 0 ? 0 : steady.Average();
+        Console.WriteLine($"| {perSide} against {perSide} | {times.Average():0.000} ms | {At(0.5):0.000} ms | {At(0.95):0.000} ms | {times[^1]:0.000} ms "
+            + $"| {perFrame:0} B | {(steady.Count == 0 ? 0 : steady.Max()):0} B |");
     }
+
+    private sealed record FrameCosts(List<double> Times, List<long> Bytes);
 }
