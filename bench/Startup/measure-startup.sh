@@ -1,36 +1,72 @@
 #!/usr/bin/env bash
-# Seconds from launch to the main scene of the real game under a virtual display: once with an
-# empty data folder (cold: the local server makes its store and certificate, the text table is
+# Seconds from launch to each start-up milestone of the real game under a virtual display: once with
+# an empty data folder (cold: the local server makes its store and certificate, the text table is
 # downloaded) and once more with the same folder (warm). Run from the repository root:
-#   bash bench/Startup/measure-startup.sh [runs]
+#   bash bench/Startup/measure-startup.sh [runs] [game.dll ...]
+# With no game given it builds and measures the Release build, and the same build compiled ahead of
+# time (published ReadyToRun into bin/Release/r2r). Given several games, each run starts them in turn
+# (interleaved, so a shared machine's load falls on all alike) and the end prints each one's medians.
 set -euo pipefail
-runs=${1:-1}
+runs=${1:-5}
+shift || true
 root=$(cd "$(dirname "$0")/../.." && pwd)
-dotnet build -c Release "$root/src/Dunmarch.Desktop" -v q -nologo >/dev/null
-game="$root/src/Dunmarch.Desktop/bin/Release/net10.0/Dunmarch.Desktop.dll"
+games=("$@")
+if [ ${#games[@]} -eq 0 ]; then
+  dotnet build -c Release "$root/src/Dunmarch.Desktop" -v q -nologo >/dev/null
+  dotnet publish -c Release -r linux-x64 --self-contained false -p:PublishReadyToRun=true "$root/src/Dunmarch.Desktop" \
+    -o "$root/src/Dunmarch.Desktop/bin/Release/r2r" -v q -nologo >/dev/null
+  games=("$root/src/Dunmarch.Desktop/bin/Release/net10.0/Dunmarch.Desktop.dll" "$root/src/Dunmarch.Desktop/bin/Release/r2r/Dunmarch.Desktop.dll")
+fi
+results=$(mktemp)
+# The start-up lines the game prints, in the order they come: Main entered, the window's device, the
+# game's tree built, the first frame shown, the loading screen's third frame, the hub faded in.
+phases=(runtime window booted first-frame loading main)
 
-# One start: prints the seconds the game reports for the main scene, then stops it.
+# One start: prints the seconds of each phase (then the RSS on the hub in MB), then stops it.
 start_once() {
-  local data=$1 log
+  local game=$1 data=$2 log pid phase rss
   log=$(mktemp)
   DUNMARCH_DATA="$data" DUNMARCH_GATE_PORT=$((40000 + RANDOM % 10000)) DUNMARCH_CONTENT_PORT=$((50000 + RANDOM % 10000)) \
-    xvfb-run -a -s "-screen 0 1920x1080x24" dotnet exec "$game" >"$log" 2>&1 &
-  local runner=$!
+    setsid xvfb-run -a -s "-screen 0 1920x1080x24" dotnet exec "$game" >"$log" 2>&1 &
+  pid=$!
   for _ in $(seq 1 600); do
     if grep -q "Start-up: main after" "$log"; then break; fi
     sleep 0.1
   done
-  grep -o "Start-up: main after [0-9.]*" "$log" | grep -o "[0-9.]*$" || echo "no main scene (see $log)"
-  pkill -TERM -P "$runner" 2>/dev/null || true
-  kill "$runner" 2>/dev/null || true
-  wait "$runner" 2>/dev/null || true
+  for phase in "${phases[@]}"; do
+    printf '%s ' "$(grep -o "Start-up: $phase after [0-9.]*" "$log" | head -1 | grep -o "[0-9.]*$" || echo "-")"
+  done
+  sleep 2
+  rss=$(ps -o rss= -p "$(pgrep -f -n "dotnet exec $game" || echo 0)" 2>/dev/null | awk '{printf "%.0f", $1/1024}' || true)
+  echo "${rss:--}"
+  # The whole session (xvfb-run, the display, the game and the local server it started) is one group.
+  kill -TERM -- "-$pid" 2>/dev/null || true
+  wait "$pid" 2>/dev/null || true
   rm -f "$log"
 }
 
 for run in $(seq 1 "$runs"); do
-  data=$(mktemp -d /tmp/dunmarch-startup-XXXX)
-  cold=$(start_once "$data")
-  warm=$(start_once "$data")
-  echo "run $run: cold ${cold} s, warm ${warm} s"
-  rm -rf "$data"
+  for game in "${games[@]}"; do
+    data=$(mktemp -d /tmp/dunmarch-startup-XXXX)
+    cold=$(start_once "$game" "$data")
+    warm=$(start_once "$game" "$data")
+    echo "run $run $(basename "$(dirname "$game")"): cold [$cold] warm [$warm] (${phases[*]} RSS-MB)"
+    echo "$game cold $cold" >>"$results"
+    echo "$game warm $warm" >>"$results"
+    rm -rf "$data"
+  done
 done
+
+median() { sort -g | awk '{a[NR]=$1} END {if (NR == 0) print "-"; else if (NR % 2) print a[(NR+1)/2]; else printf "%.3f\n", (a[NR/2]+a[NR/2+1])/2}'; }
+echo "Medians in seconds from the process start (RSS in MB, on the hub):"
+echo "| game | start | runtime | window | booted | first-frame | loading | main | RSS |"
+for game in "${games[@]}"; do
+  for kind in cold warm; do
+    row="| $(basename "$(dirname "$game")") | $kind"
+    for column in $(seq 3 $((${#phases[@]} + 3))); do
+      row="$row | $(awk -v g="$game" -v k="$kind" -v c="$column" '$1 == g && $2 == k && $c != "-" {print $c}' "$results" | median)"
+    done
+    echo "$row |"
+  done
+done
+rm -f "$results"

@@ -20,6 +20,7 @@ public static class Program
 
     public static int Main(string[] args)
     {
+        ReportStartup("runtime");
         var engine = EngineState.Current;
         engine.Reset();
         engine.UsePersistentStorage();
@@ -42,16 +43,24 @@ public static class Program
             });
             WatchMilestones(desktop, game);
         });
+        host.StartupPhase += ReportStartup;
         host.Run();
         return host.ExitCode ?? 0;
     }
+
+    // The seconds since the process started, in the start-up lines the benchmark reads: "runtime" (Main
+    // entered), then the host's phases, then the game's milestones.
+    private static double SecondsSinceStart() => (DateTime.Now - Process.GetCurrentProcess().StartTime).TotalSeconds;
+
+    private static void ReportStartup(string phase) =>
+        Console.WriteLine(string.Format(CultureInfo.InvariantCulture, "Start-up: {0} after {1:0.000} s", phase, SecondsSinceStart()));
 
     private static void WatchMilestones(DesktopHost desktop, DunmarchGame game)
     {
         var shots = Environment.GetEnvironmentVariable(MilestoneShotsVariable);
         game.Startup.Milestone += name =>
         {
-            var seconds = (DateTime.Now - Process.GetCurrentProcess().StartTime).TotalSeconds;
+            var seconds = SecondsSinceStart();
             var window = desktop.Window.ClientBounds;
             Console.WriteLine(string.Format(CultureInfo.InvariantCulture, "Start-up: {0} after {1:0.000} s (window {2},{3} {4}x{5})",
                 name, seconds, window.X, window.Y, window.Width, window.Height));

@@ -60,6 +60,13 @@ public sealed class DesktopHost : Game
     /// <summary>Saves the frame being drawn to <paramref name="path"/> as PNG once the frame is drawn; main thread only.</summary>
     public void RequestScreenshot(string path) => _requestedScreenshots.Enqueue(path);
 
+    /// <summary>
+    /// Raised on the main thread at the host's own start-up moments: "window" (the graphics device
+    /// and back buffer exist), "booted" (the boot action returned) and "first-frame" (the first frame
+    /// was presented), so a watcher can time each phase of a start.
+    /// </summary>
+    public event Action<string>? StartupPhase;
+
     /// <summary>Exit code given to the engine's quit, if it was asked to quit.</summary>
     public int? ExitCode { get; private set; }
 
@@ -68,6 +75,7 @@ public sealed class DesktopHost : Game
         base.Initialize();
         _graphics.ApplyChanges();
         SettleBackBuffer();
+        StartupPhase?.Invoke("window");
         var state = EngineState.Current;
         state.MainThreadId = Environment.CurrentManagedThreadId;
         state.App.HostMode = Hosting.HostMode.Windowed;
@@ -82,6 +90,7 @@ public sealed class DesktopHost : Game
         _renderer = new SceneRenderer(GraphicsDevice);
         SyncScreenSize();
         _boot(this);
+        StartupPhase?.Invoke("booted");
     }
 
     protected override void Update(GameTime gameTime)
@@ -94,6 +103,7 @@ public sealed class DesktopHost : Game
             // The first update ran long: no backlog of updates before the first frame shows either.
             ResetElapsedTime();
             Present();
+            StartupPhase?.Invoke("first-frame");
             base.Update(gameTime);
             return;
         }
