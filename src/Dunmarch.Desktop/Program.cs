@@ -4,6 +4,7 @@ using Dunmarch.Backend;
 using Dunmarch.Core;
 using Dunmarch.Engine.Core;
 using Dunmarch.Engine.MonoGame;
+using Dunmarch.Engine.Rendering;
 
 namespace Dunmarch.Desktop;
 
@@ -29,6 +30,9 @@ public static class Program
         var environment = ApplicationEnvironment.Instance;
         if (Battle.Runner.BattleRunnerOptions.IsRequested(args))
             return Battle.Runner.BattleRunnerProgram.Main(args, Console.Out);
+        // PERF: the atlases' pages decode on pool threads while the window opens and the game is built;
+        // the atlas manager, which reads one atlas a frame on the main thread, then finds them decoded.
+        engine.Content.PrefetchSpriteAtlasPages(AtlasManager.AllAtlases);
         var serverFolder = Path.Combine(engine.Settings.PersistentDataPath, Battle.Runner.BattleRunnerProgram.LocalServerFolderName);
         // The window opens at once; the local server starts beside it as one of the loading steps.
         using var localServer = new BackgroundLocalServer(environment.ActiveZoltServer, BackendEnvironment.DefaultGatePort,

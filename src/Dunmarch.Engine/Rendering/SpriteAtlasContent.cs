@@ -60,6 +60,24 @@ public static class SpriteAtlasContent
         }
     }
 
+    /// <summary>
+    /// Starts decoding the pages of those atlases on the thread pool (see <see cref="PngPrefetch"/>):
+    /// an atlas loaded later takes its decoded pages instead of decoding them on the calling thread.
+    /// An atlas whose index is missing or malformed is skipped here and reported when it is loaded.
+    /// </summary>
+    public static void PrefetchSpriteAtlasPages(this ContentRegistry content, IEnumerable<string> atlasNames)
+    {
+        ArgumentNullException.ThrowIfNull(atlasNames);
+        var pages = new List<string>();
+        foreach (var name in atlasNames)
+        {
+            if (!ContentRegistry.IsPlainKey(name) || content.ReadText(Folder + name + ".json") is not { } json)
+                continue;
+            pages.AddRange(SpriteAtlasReader.PageImages(json).Select(page => Folder + page));
+        }
+        content.PrefetchPngs(pages.Distinct(StringComparer.Ordinal));
+    }
+
     /// <summary>Lets downloadable bundles load an atlas index (its pages next to it in the bundle folder).</summary>
     public static void RegisterSpriteAtlasLoader(this ContentBundles bundles, ContentRegistry content)
     {
@@ -92,6 +110,8 @@ public static class SpriteAtlasContent
 
     private static Texture LoadPage(ContentRegistry content, string folder, string page)
     {
+        if (content.TakePrefetchedPng(folder + page) is { } prefetched)
+            return prefetched;
         var bytes = content.ReadBytes(folder + page)
             ?? throw new InvalidDataException($"The atlas page '{folder}{page}' is missing; regenerate the atlases with the content tools.");
         using var stream = new MemoryStream(bytes);

@@ -18,6 +18,19 @@ namespace Dunmarch.Engine.Rendering;
 /// </summary>
 public static class SpriteAtlasReader
 {
+    /// <summary>The page images an index names, in order; none when the index is malformed.</summary>
+    public static IReadOnlyList<string> PageImages(string json)
+    {
+        try
+        {
+            return [.. (JSONNode.Parse(json)["pages"]?.Children ?? []).Select(page => page["image"]?.Text).OfType<string>()];
+        }
+        catch (FormatException)
+        {
+            return [];
+        }
+    }
+
     /// <param name="loadPage">Loads a page image by its file name (relative to the index).</param>
     /// <exception cref="InvalidDataException">The index is malformed or a region lies outside its page.</exception>
     public static SpriteAtlas Read(string name, string json, Func<string, Texture> loadPage)

@@ -90,6 +90,35 @@ public sealed class SpriteAtlasContentTests : IDisposable
     }
 
     [Fact]
+    public void A_prefetched_page_is_the_page_the_atlas_loads_and_is_handed_out_once()
+    {
+        WritePage("atlases/UiAtlas.png");
+        Write("atlases/UiAtlas.json", TwoRegions);
+
+        _content.PrefetchSpriteAtlasPages(["UiAtlas", "Missing", "../UiAtlas"]);
+        var atlas = _content.LoadSpriteAtlas("UiAtlas")!;
+
+        Assert.Equal(Page().Pixels, atlas.GetSprite("gold")!.Texture.Pixels);
+        Assert.Null(_content.TakePrefetchedPng("atlases/UiAtlas.png"));
+    }
+
+    [Theory]
+    [InlineData("a missing page", """{ "pages": [ { "image": "Other.png", "regions": [] } ] }""", "Other.png")]
+    [InlineData("a page that is not a PNG", """{ "pages": [ { "image": "UiAtlas.json", "regions": [] } ] }""", "UiAtlas.json")]
+    [InlineData("a page outside the content folder", """{ "pages": [ { "image": "../../../secret.png", "regions": [] } ] }""", "secret.png")]
+    [InlineData("broken JSON", """{ "pages": [ """, "UiAtlas")]
+    public void A_prefetched_damaged_atlas_is_refused_as_it_is_without_the_prefetch(string why, string index, string named)
+    {
+        WritePage("atlases/UiAtlas.png");
+        Write("atlases/UiAtlas.json", index);
+
+        _content.PrefetchSpriteAtlasPages(["UiAtlas"]);
+        var error = Assert.Throws<InvalidDataException>(() => _content.LoadSpriteAtlas("UiAtlas"));
+
+        Assert.True(error.Message.Contains(named, StringComparison.Ordinal), why + ": " + error.Message);
+    }
+
+    [Fact]
     public void A_bundled_atlas_loads_with_its_pages_from_the_bundle_folder()
     {
         WritePage("bundles/maps/atlas.png");
