@@ -4,7 +4,7 @@
 # downloaded) and once more with the same folder (warm). Run from the repository root:
 #   bash bench/Startup/measure-startup.sh [runs] [game.dll ...]
 # With no game given it builds and measures the Release build, and the same build compiled ahead of
-# time (published ReadyToRun into bin/Release/r2r). Given several games, each run starts them in turn
+# time (published for linux-x64, which compiles ReadyToRun, into bin/Release/r2r). Given several games, each run starts them in turn
 # (interleaved, so a shared machine's load falls on all alike) and the end prints each one's medians.
 set -euo pipefail
 runs=${1:-5}
@@ -13,7 +13,7 @@ root=$(cd "$(dirname "$0")/../.." && pwd)
 games=("$@")
 if [ ${#games[@]} -eq 0 ]; then
   dotnet build -c Release "$root/src/Dunmarch.Desktop" -v q -nologo >/dev/null
-  dotnet publish -c Release -r linux-x64 --self-contained false -p:PublishReadyToRun=true "$root/src/Dunmarch.Desktop" \
+  dotnet publish -c Release -r linux-x64 --self-contained false "$root/src/Dunmarch.Desktop" \
     -o "$root/src/Dunmarch.Desktop/bin/Release/r2r" -v q -nologo >/dev/null
   games=("$root/src/Dunmarch.Desktop/bin/Release/net10.0/Dunmarch.Desktop.dll" "$root/src/Dunmarch.Desktop/bin/Release/r2r/Dunmarch.Desktop.dll")
 fi
