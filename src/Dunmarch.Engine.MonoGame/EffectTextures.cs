@@ -8,7 +8,11 @@ namespace Dunmarch.Engine.MonoGame;
 /// The two copies of an atlas page that tints need, made once per page: a white silhouette (same
 /// alpha, white colour) for overlays and flashes, and a grey copy (luminance) for desaturation.
 /// </summary>
-internal sealed class EffectTextures(GraphicsDevice device)
+/// <remarks>
+/// A page whose pixels were released after upload is read back from the device, premultiplied:
+/// the silhouette comes out the same, the grey copy within one level of rounding.
+/// </remarks>
+internal sealed class EffectTextures(GraphicsDevice device, TextureCache textures)
 {
     private sealed record Pair(Texture2D Silhouette, Texture2D Grey);
 
@@ -25,12 +29,14 @@ internal sealed class EffectTextures(GraphicsDevice device)
     // Premultiplied like every other device texture.
     private Texture2D Derive(EngineTexture page, bool grey)
     {
-        var source = page.Pixels;
+        var premultiplied = !page.HasPixels;
+        var source = premultiplied ? ReadBack(page) : page.Pixels;
         var pixels = new byte[source.Length];
         for (var i = 0; i < source.Length; i += 4)
         {
             var a = source[i + 3];
-            var value = grey ? (byte)(((source[i] * 0.299f) + (source[i + 1] * 0.587f) + (source[i + 2] * 0.114f)) * a / 255f) : a;
+            var luminance = (source[i] * 0.299f) + (source[i + 1] * 0.587f) + (source[i + 2] * 0.114f);
+            var value = grey ? (byte)(premultiplied ? luminance : luminance * a / 255f) : a;
             pixels[i] = value;
             pixels[i + 1] = value;
             pixels[i + 2] = value;
@@ -39,5 +45,12 @@ internal sealed class EffectTextures(GraphicsDevice device)
         var texture = new Texture2D(device, page.Width, page.Height);
         texture.SetData(pixels);
         return texture;
+    }
+
+    private byte[] ReadBack(EngineTexture page)
+    {
+        var pixels = new byte[page.Width * page.Height * 4];
+        textures.Get(page).GetData(pixels);
+        return pixels;
     }
 }

@@ -63,7 +63,7 @@ internal sealed partial class SceneRenderer
     {
         if (skeleton.Color.A * tint.A <= 0f)
             return;
-        _effectTextures ??= new EffectTextures(_device);
+        _effectTextures ??= new EffectTextures(_device, _textures);
         Span<System.Numerics.Vector2> local = stackalloc System.Numerics.Vector2[4];
         Texture? page = null;
         var slots = skeleton.Slots;

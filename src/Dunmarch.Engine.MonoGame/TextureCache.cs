@@ -1,11 +1,19 @@
+using Microsoft.Xna.Framework;
 using Microsoft.Xna.Framework.Graphics;
 using EngineTexture = Dunmarch.Engine.Rendering.Texture;
 
 namespace Dunmarch.Engine.MonoGame;
 
 /// <summary>Device textures for engine textures, uploaded once and again when their pixels change.</summary>
+/// <remarks>
+/// PERF: an upload goes through one small reused buffer, a band of rows at a time, instead of a
+/// premultiplied copy of the whole image (a large object per page, garbage right after). A texture
+/// that allows it lets its pixels go once uploaded (<see cref="EngineTexture.ReleasesPixelsOnUpload"/>).
+/// </remarks>
 internal sealed class TextureCache(GraphicsDevice device)
 {
+    private const int BandBytes = 256 * 1024;
+
     private sealed class Entry(Texture2D texture, int version)
     {
         public Texture2D Texture { get; } = texture;
@@ -13,6 +21,7 @@ internal sealed class TextureCache(GraphicsDevice device)
         public int Version { get; set; } = version;
     }
 
+    private readonly byte[] _band = new byte[BandBytes];
     private Texture2D? _white;
 
     /// <summary>A 1×1 white texture for flat colour quads.</summary>
@@ -24,27 +33,42 @@ internal sealed class TextureCache(GraphicsDevice device)
         {
             if (entry.Version != texture.Version)
             {
-                entry.Texture.SetData(Premultiplied(texture.Pixels));
+                Upload(entry.Texture, texture);
                 entry.Version = texture.Version;
             }
             return entry.Texture;
         }
         var created = Create(texture);
         texture.DeviceData = new Entry(created, texture.Version);
+        texture.ReleasePixelsAfterUpload();
         return created;
     }
 
     private Texture2D Create(EngineTexture texture)
     {
         var created = new Texture2D(device, texture.Width, texture.Height);
-        created.SetData(Premultiplied(texture.Pixels));
+        Upload(created, texture);
         return created;
     }
 
     // SpriteBatch's default blend state expects premultiplied alpha.
-    private static byte[] Premultiplied(byte[] rgba)
+    private void Upload(Texture2D target, EngineTexture texture)
     {
-        var result = new byte[rgba.Length];
+        var rgba = texture.Pixels;
+        var rowBytes = texture.Width * 4;
+        var band = rowBytes > _band.Length ? new byte[rowBytes] : _band;
+        var rowsPerBand = band.Length / rowBytes;
+        for (var top = 0; top < texture.Height; top += rowsPerBand)
+        {
+            var rows = Math.Min(rowsPerBand, texture.Height - top);
+            var count = rows * rowBytes;
+            Premultiply(rgba.AsSpan(top * rowBytes, count), band);
+            target.SetData(0, new Rectangle(0, top, texture.Width, rows), band, 0, count);
+        }
+    }
+
+    private static void Premultiply(ReadOnlySpan<byte> rgba, byte[] result)
+    {
         for (var i = 0; i < rgba.Length; i += 4)
         {
             var a = rgba[i + 3];
@@ -53,6 +77,5 @@ internal sealed class TextureCache(GraphicsDevice device)
             result[i + 2] = (byte)(rgba[i + 2] * a / 255);
             result[i + 3] = a;
         }
-        return result;
     }
 }

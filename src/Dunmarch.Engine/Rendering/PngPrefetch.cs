@@ -22,13 +22,14 @@ public static class PngPrefetch
     private static readonly ConditionalWeakTable<ContentRegistry, ConcurrentDictionary<string, Lazy<Texture?>>> Pending = [];
 
     /// <summary>Starts decoding each of those files (paths relative to the content folder) on the thread pool.</summary>
-    public static void PrefetchPngs(this ContentRegistry content, IEnumerable<string> relativePaths)
+    /// <param name="releasesPixelsOnUpload">Made as <see cref="Texture.ReleasesPixelsOnUpload"/>: images that never change.</param>
+    public static void PrefetchPngs(this ContentRegistry content, IEnumerable<string> relativePaths, bool releasesPixelsOnUpload = false)
     {
         ArgumentNullException.ThrowIfNull(relativePaths);
         var pending = Pending.GetOrCreateValue(content);
         foreach (var path in relativePaths)
         {
-            var decode = new Lazy<Texture?>(() => Decode(content, path), LazyThreadSafetyMode.ExecutionAndPublication);
+            var decode = new Lazy<Texture?>(() => Decode(content, path, releasesPixelsOnUpload), LazyThreadSafetyMode.ExecutionAndPublication);
             if (pending.TryAdd(path, decode))
                 ThreadPool.UnsafeQueueUserWorkItem(static lazy => _ = lazy.Value, decode, preferLocal: false);
         }
@@ -42,14 +43,14 @@ public static class PngPrefetch
         return decode.Value;
     }
 
-    private static Texture? Decode(ContentRegistry content, string path)
+    private static Texture? Decode(ContentRegistry content, string path, bool releasesPixelsOnUpload)
     {
         try
         {
             if (content.ReadBytes(path) is not { } bytes)
                 return null;
             using var stream = new MemoryStream(bytes, writable: false);
-            return Texture.FromPng(Path.GetFileNameWithoutExtension(path), stream);
+            return Texture.FromPng(Path.GetFileNameWithoutExtension(path), stream, releasesPixelsOnUpload);
         }
         catch (Exception)
         {

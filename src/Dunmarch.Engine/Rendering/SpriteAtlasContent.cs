@@ -75,7 +75,7 @@ public static class SpriteAtlasContent
                 continue;
             pages.AddRange(SpriteAtlasReader.PageImages(json).Select(page => Folder + page));
         }
-        content.PrefetchPngs(pages.Distinct(StringComparer.Ordinal));
+        content.PrefetchPngs(pages.Distinct(StringComparer.Ordinal), releasesPixelsOnUpload: true);
     }
 
     /// <summary>Lets downloadable bundles load an atlas index (its pages next to it in the bundle folder).</summary>
@@ -103,7 +103,7 @@ public static class SpriteAtlasContent
                 if (page.Contains('/', StringComparison.Ordinal) || !ContentBundles.IsValidAddress(page) || !files.Exists(folder + page))
                     throw new InvalidDataException($"The atlas page '{folder}{page}' is missing from the downloaded bundles.");
                 using var stream = new MemoryStream(files.ReadAllBytes(folder + page));
-                return Texture.FromPng(Path.GetFileNameWithoutExtension(page), stream);
+                return Texture.FromPng(Path.GetFileNameWithoutExtension(page), stream, releasesPixelsOnUpload: true);
             });
         });
     }
@@ -117,7 +117,8 @@ public static class SpriteAtlasContent
         using var stream = new MemoryStream(bytes);
         try
         {
-            return Texture.FromPng(Path.GetFileNameWithoutExtension(page), stream);
+            // An atlas page never changes once decoded: the window keeps it on the device only.
+            return Texture.FromPng(Path.GetFileNameWithoutExtension(page), stream, releasesPixelsOnUpload: true);
         }
         catch (Exception e) when (e is not InvalidDataException)
         {

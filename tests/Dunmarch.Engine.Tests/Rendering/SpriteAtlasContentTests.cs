@@ -103,6 +103,28 @@ public sealed class SpriteAtlasContentTests : IDisposable
     }
 
     [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void An_atlas_page_lets_its_pixels_go_after_upload_and_an_image_of_its_own_keeps_them(bool prefetched)
+    {
+        WritePage("atlases/UiAtlas.png");
+        Write("atlases/UiAtlas.json", TwoRegions);
+        if (prefetched)
+            _content.PrefetchSpriteAtlasPages(["UiAtlas"]);
+        var page = _content.LoadSpriteAtlas("UiAtlas")!.GetSprite("gold")!.Texture;
+        var own = new Texture("own", 1, 1, [1, 2, 3, 4]);
+
+        page.ReleasePixelsAfterUpload();
+        own.ReleasePixelsAfterUpload();
+
+        Assert.Equal((false, true), (page.HasPixels, own.HasPixels));
+        Assert.Contains("UiAtlas", Assert.Throws<InvalidOperationException>(() => page.Pixels).Message, StringComparison.Ordinal);
+        Assert.Throws<InvalidOperationException>(page.MarkChanged);
+        own.MarkChanged();
+        Assert.Equal(1, own.Version);
+    }
+
+    [Theory]
     [InlineData("a missing page", """{ "pages": [ { "image": "Other.png", "regions": [] } ] }""", "Other.png")]
     [InlineData("a page that is not a PNG", """{ "pages": [ { "image": "UiAtlas.json", "regions": [] } ] }""", "UiAtlas.json")]
     [InlineData("a page outside the content folder", """{ "pages": [ { "image": "../../../secret.png", "regions": [] } ] }""", "secret.png")]
