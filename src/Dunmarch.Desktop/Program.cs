@@ -59,6 +59,14 @@ public static class Program
     private static void ReportStartup(string phase) =>
         Console.WriteLine(string.Format(CultureInfo.InvariantCulture, "Start-up: {0} after {1:0.000} s", phase, SecondsSinceStart()));
 
+    // The managed share of the process's memory on the hub, beside the RSS the benchmark reads.
+    private static void ReportMemory()
+    {
+        var info = GC.GetGCMemoryInfo();
+        Console.WriteLine(string.Format(CultureInfo.InvariantCulture, "Start-up: memory on the hub: GC heap {0:0.0} MB ({1:0.0} MB of it large objects), committed {2:0.0} MB",
+            info.HeapSizeBytes / 1048576.0, info.GenerationInfo[3].SizeAfterBytes / 1048576.0, info.TotalCommittedBytes / 1048576.0));
+    }
+
     private static void WatchMilestones(DesktopHost desktop, DunmarchGame game)
     {
         var shots = Environment.GetEnvironmentVariable(MilestoneShotsVariable);
@@ -68,6 +76,8 @@ public static class Program
             var window = desktop.Window.ClientBounds;
             Console.WriteLine(string.Format(CultureInfo.InvariantCulture, "Start-up: {0} after {1:0.000} s (window {2},{3} {4}x{5})",
                 name, seconds, window.X, window.Y, window.Width, window.Height));
+            if (name == "main")
+                ReportMemory();
             if (!string.IsNullOrEmpty(shots))
                 desktop.RequestScreenshot(Path.Combine(shots, name + ".png"));
         };

@@ -222,7 +222,19 @@ public sealed partial class StartupFlow : Behaviour
         _holdStarted = true;
         AudioManager.Instance?.FadeSound(GameSound.IntroductionTheme, 1f, true, false);
         StartRoutine(EndHold());
+        StartRoutine(GiveBackStartupGarbage());
         return false;
+    }
+
+    // PERF: start-up leaves its garbage behind (the configuration's texts and trees, the decoded pages
+    // the device now holds), most of it large objects that only a full collection frees. A frame into the
+    // hold, while the full bar stands still, one compacting collection gives that memory back; its pause
+    // falls inside the hold's real-time wait. Windowed only: a headless start has no hold to hide it in.
+    private static IEnumerator GiveBackStartupGarbage()
+    {
+        yield return null;
+        if (EngineState.Current.App.HostMode == Engine.Hosting.HostMode.Windowed)
+            GC.Collect(2, GCCollectionMode.Aggressive, blocking: true, compacting: true);
     }
 
     private IEnumerator EndHold()
