@@ -13,7 +13,8 @@ namespace Dunmarch.Engine.Benchmarks;
 /// <remarks>
 /// PERF: this is the benchmark behind <see cref="JSONNode.Parse(ReadOnlySpan{byte}, int)"/>, the lazily
 /// materialised containers and the writer. Categories: parse from UTF-8 bytes or from a string
-/// (then count the root's members), parse and read every value, write an untouched parsed tree,
+/// (then count the root's members), parse and read every value (also with the standard read-only
+/// <see cref="System.Text.Json.JsonDocument"/>, for which the parse from bytes and the whole reading are measured), write an untouched parsed tree,
 /// write a tree whose every node was read. Compare the two models in one run, not across runs.
 /// </remarks>
 [MemoryDiagnoser]
@@ -59,6 +60,18 @@ public class JsonBenchmarks
     }
 
     [Benchmark, BenchmarkCategory("parse bytes")]
+    public int StandardDocumentParseBytes()
+    {
+        var members = 0;
+        foreach (var bytes in _utf8)
+        {
+            using var document = System.Text.Json.JsonDocument.Parse(bytes);
+            members += document.RootElement.GetPropertyCount();
+        }
+        return members;
+    }
+
+    [Benchmark, BenchmarkCategory("parse bytes")]
     public int ParseBytes()
     {
         var members = 0;
@@ -91,6 +104,18 @@ public class JsonBenchmarks
         long sum = 0;
         foreach (var bytes in _utf8)
             sum += JsonWalk.Read(StandardNode.Parse(bytes)!);
+        return sum;
+    }
+
+    [Benchmark, BenchmarkCategory("parse and read all")]
+    public long StandardDocumentParseAndRead()
+    {
+        long sum = 0;
+        foreach (var bytes in _utf8)
+        {
+            using var document = System.Text.Json.JsonDocument.Parse(bytes);
+            sum += JsonWalk.Read(document.RootElement);
+        }
         return sum;
     }
 

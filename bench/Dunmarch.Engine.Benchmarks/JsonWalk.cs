@@ -29,6 +29,32 @@ internal static class JsonWalk
         }
     }
 
+    /// <summary>The standard read-only document's reading, as the standard node model's below.</summary>
+    public static long Read(System.Text.Json.JsonElement element)
+    {
+        switch (element.ValueKind)
+        {
+            case StandardValueKind.Object:
+                long members = 0;
+                foreach (var member in element.EnumerateObject())
+                    members += member.Name.Length + Read(member.Value);
+                return members;
+            case StandardValueKind.Array:
+                long elements = 0;
+                foreach (var item in element.EnumerateArray())
+                    elements += Read(item);
+                return elements;
+            case StandardValueKind.String:
+                return element.GetString()!.Length;
+            case StandardValueKind.Number:
+                return (long)element.GetDouble();
+            case StandardValueKind.True:
+                return 1;
+            default:
+                return 0;
+        }
+    }
+
     /// <summary>The standard model's reading: strings as text, numbers as doubles, booleans as booleans.</summary>
     public static long Read(StandardNode? node)
     {
