@@ -22,7 +22,7 @@ results=$(mktemp)
 # game's tree built, the first frame shown, the loading screen's third frame, the hub faded in.
 phases=(runtime window booted first-frame loading main)
 
-# One start: prints the seconds of each phase (then the RSS on the hub in MB), then stops it.
+# One start: prints the seconds of each phase, the RSS on the hub in MB and the processor seconds to the hub, then stops it.
 start_once() {
   local game=$1 data=$2 log pid phase rss
   log=$(mktemp)
@@ -33,12 +33,15 @@ start_once() {
     if grep -q "Start-up: main after" "$log"; then break; fi
     sleep 0.1
   done
+  # The game's processor time (user + system, all its threads) when the hub showed: unlike the
+  # seconds, it hardly moves with the machine's load.
+  cpu=$(awk -v hz="$(getconf CLK_TCK)" '{printf "%.2f", ($14 + $15) / hz}' "/proc/$(pgrep -f -n "dotnet exec $game" || echo 0)/stat" 2>/dev/null || echo "-")
   for phase in "${phases[@]}"; do
     printf '%s ' "$(grep -o "Start-up: $phase after [0-9.]*" "$log" | head -1 | grep -o "[0-9.]*$" || echo "-")"
   done
   sleep 2
   rss=$(ps -o rss= -p "$(pgrep -f -n "dotnet exec $game" || echo 0)" 2>/dev/null | awk '{printf "%.0f", $1/1024}' || true)
-  echo "${rss:--}"
+  echo "${rss:--} ${cpu:--}"
   # The whole session (xvfb-run, the display, the game and the local server it started) is one group.
   kill -TERM -- "-$pid" 2>/dev/null || true
   wait "$pid" 2>/dev/null || true
@@ -50,7 +53,7 @@ for run in $(seq 1 "$runs"); do
     data=$(mktemp -d /tmp/dunmarch-startup-XXXX)
     cold=$(start_once "$game" "$data")
     warm=$(start_once "$game" "$data")
-    echo "run $run $(basename "$(dirname "$game")"): cold [$cold] warm [$warm] (${phases[*]} RSS-MB)"
+    echo "run $run $(basename "$(dirname "$game")"): cold [$cold] warm [$warm] (${phases[*]} RSS-MB CPU-s)"
     echo "$game cold $cold" >>"$results"
     echo "$game warm $warm" >>"$results"
     rm -rf "$data"
@@ -58,12 +61,12 @@ for run in $(seq 1 "$runs"); do
 done
 
 median() { sort -g | awk '{a[NR]=$1} END {if (NR == 0) print "-"; else if (NR % 2) print a[(NR+1)/2]; else printf "%.3f\n", (a[NR/2]+a[NR/2+1])/2}'; }
-echo "Medians in seconds from the process start (RSS in MB, on the hub):"
-echo "| game | start | runtime | window | booted | first-frame | loading | main | RSS |"
+echo "Medians in seconds from the process start (RSS in MB on the hub; CPU: the game's processor seconds to the hub):"
+echo "| game | start | runtime | window | booted | first-frame | loading | main | RSS | CPU |"
 for game in "${games[@]}"; do
   for kind in cold warm; do
     row="| $(basename "$(dirname "$game")") | $kind"
-    for column in $(seq 3 $((${#phases[@]} + 3))); do
+    for column in $(seq 3 $((${#phases[@]} + 4))); do
       row="$row | $(awk -v g="$game" -v k="$kind" -v c="$column" '$1 == g && $2 == k && $c != "-" {print $c}' "$results" | median)"
     done
     echo "$row |"
