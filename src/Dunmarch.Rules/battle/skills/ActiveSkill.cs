@@ -45,6 +45,8 @@ public abstract class ActiveSkill : Skill
     protected Unit? _self;
     protected Unit? _other;
     private readonly bool _castable;
+    private int _castGeneration;
+    private bool _holdsCaster;
 
     protected ActiveSkill()
     {
@@ -126,6 +128,7 @@ public abstract class ActiveSkill : Skill
         ArgumentNullException.ThrowIfNull(self);
         _self = self;
         _other = other;
+        _castGeneration++;
         SetPhase(casting: true);
         _castTimeFrameCurrent = 0;
         if (HoldsStillWhileCasting(self))
@@ -167,6 +170,35 @@ public abstract class ActiveSkill : Skill
     {
         _ = effectTime;
         EnterCooldown();
+    }
+
+    /// <summary>The number of the cast running or last run; a step a cast schedules keeps it to know the cast is still its own.</summary>
+    protected int CastGeneration => _castGeneration;
+
+    /// <summary>Whether the cast numbered <paramref name="generation"/> is still running (neither finished nor cancelled).</summary>
+    protected bool IsRunningCast(int generation) => _isCasting && generation == _castGeneration;
+
+    /// <summary>Holds the caster still for this cast (its busy counter up by one); a second hold of the same cast adds nothing.</summary>
+    protected void HoldCaster(Unit self)
+    {
+        ArgumentNullException.ThrowIfNull(self);
+        if (_holdsCaster)
+            return;
+        _holdsCaster = true;
+        self.BusyCounter++;
+    }
+
+    /// <summary>
+    /// Lets the caster go again: lowers its busy counter only when this cast raised it, so that a hold a stun
+    /// skipped never leaves the counter below where the cast found it.
+    /// </summary>
+    protected void ReleaseCaster()
+    {
+        if (!_holdsCaster)
+            return;
+        _holdsCaster = false;
+        if (_self is { } self)
+            self.BusyCounter--;
     }
 
     protected virtual void StartedCasting(Unit self, Unit? other)
