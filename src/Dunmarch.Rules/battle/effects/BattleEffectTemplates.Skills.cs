@@ -50,6 +50,19 @@ public static partial class BattleEffectTemplates
         ("AllStatsAuraBack", "B98CFF", SkillLook.Lasting), ("AllStatsAuraFront", "B98CFF", SkillLook.Lasting),
         ("AlliesDefenceBoostAuraBack", "9FD8FF", SkillLook.Lasting), ("AlliesDefenceBoostAuraFront", "9FD8FF", SkillLook.Lasting),
         ("KinichAuraBack", "FFC24A", SkillLook.Lasting), ("KinichAuraFront", "FFC24A", SkillLook.Lasting),
+        ("MolotovShootIronGiant", "FF8A2B", SkillLook.Burst), ("BombsIronGiant", "FFB347", SkillLook.Burst),
+        ("CharTop", "FF5A1F", SkillLook.Burst), ("CharBack", "FF5A1F", SkillLook.Glow),
+        ("PoisonAllFront", "A3B24A", SkillLook.Burst), ("PoisonAllBack", "A3B24A", SkillLook.Glow),
+        ("MultiTargetOut", "8FD4FF", SkillLook.Burst), ("MultiTargetIn", "8FD4FF", SkillLook.Glow),
+        ("BlindAllBack", "3A3550", SkillLook.Lasting), ("BlindAllFront", "3A3550", SkillLook.Lasting), ("BlindAllTop", "3A3550", SkillLook.Lasting),
+        ("RoarFront", "FFC24A", SkillLook.Burst), ("RoarBack", "FFC24A", SkillLook.Glow),
+        ("WarcryFront", "E0343A", SkillLook.Burst), ("WarcryBack", "E0343A", SkillLook.Glow),
+        ("EarthquakeFront", "B0A89A", SkillLook.Burst), ("EarthquakeBack", "8A7A62", SkillLook.Glow),
+        ("HurricaneTop", "E6EEF5", SkillLook.Lasting), ("HurricaneBack", "9FD8FF", SkillLook.Lasting),
+        ("FearOutFront", "9A6BD8", SkillLook.Burst), ("RageIronGiant", "E0343A", SkillLook.Burst), ("LichRage", "7CF08A", SkillLook.Burst),
+        ("PurificationOutBack", "FFF3B0", SkillLook.Glow), ("PurificationOutFront", "FFF3B0", SkillLook.Burst), ("PurificationBack", "FFF3B0", SkillLook.Lasting),
+        ("ShareDamageOutBack", "FF7AA8", SkillLook.Glow), ("ShareDamageOutFront", "FF7AA8", SkillLook.Burst),
+        ("ShareDamageInFront", "FF7AA8", SkillLook.Burst), ("ShareDamageInBack", "FF7AA8", SkillLook.Glow),
     ];
 
     /// <summary>The skill effect names whose look lasts (loops) until one of the effect's own ends comes.</summary>

@@ -1,19 +1,58 @@
+using System.Numerics;
+using Dunmarch.Battle.Buffs;
+using Dunmarch.Battle.Effects;
+
 namespace Dunmarch.Battle.Skills;
 
-/// <summary>The blind all skill (active).</summary>
-// TODO: the skill does nothing in a battle yet; it only keeps its parameter record and level.
+/// <summary>At about 0.425 of its cast the caster blinds every enemy on the battlefield, however far.</summary>
+/// <remarks>The blinding belongs to its cast: a cast a stun cancelled blinds nobody, and its caster is held only while it blinds.</remarks>
+#pragma warning disable IDE1006 // the skill's own field names
 public sealed class BlindAllSkill : ActiveSkill
 {
+    private readonly float _duration;
+
     /// <summary>The configuration's prototype; never used in a battle.</summary>
     public BlindAllSkill()
     {
     }
 
     public BlindAllSkill(BlindAllSkillParameters parameters, int level)
-        : base(parameters, level)
+        : base(parameters, level, parameters.WarmupTime.GetValue(level), parameters.CastTime.GetValue(level), null, parameters.CooldownTime.GetValue(level))
     {
+        _duration = parameters.Duration.GetValue(level);
     }
 
     public override Skill Clone(SkillParameters skillParameters, int level) =>
         new BlindAllSkill((BlindAllSkillParameters)skillParameters, level);
+
+    protected override void StartedCasting(Unit self, Unit? other)
+    {
+        var speed = CastTiming.AnimationSpeed(self, _castTime);
+        var duration = CastTiming.CastAnimationDuration(self);
+        CastTiming.PlayCast(self, speed);
+        var generation = CastGeneration;
+        self.World?.Scheduler.WaitForFrames(CastTiming.SpellAnimationStep(_castTime, duration, speed), () => AnimationStep(self));
+        self.World?.Scheduler.WaitForFrames(CastTiming.SpellEffectStep(_castTime, duration, speed), () => EffectStep(self, generation));
+    }
+
+    protected override void FinishedCasting() => ReleaseCaster();
+
+    private void AnimationStep(Unit self)
+    {
+        if (!self.IsAlive)
+            return;
+        CrowdControl.AtBone(self, "BlindAllBack", BodyPart.Torso, new UnitsLayerParameter(), new UnderlayOrderParameter(), Ends(self));
+        CrowdControl.AtBone(self, "BlindAllFront", BodyPart.Torso, new UnitsLayerParameter(), new OverlayOrderParameter(), Ends(self));
+        CrowdControl.AtPoint(self, "BlindAllTop", new Vector2(-2.5f, 3.5f), new OverlayLayerParameter(), new OverlayOrderParameter(), Ends(self));
+    }
+
+    private EndParameter[] Ends(Unit self) => [new TimeEndParameter(_duration), new DeathEndParameter(self)];
+
+    private void EffectStep(Unit self, int generation)
+    {
+        if (!CrowdControl.CanAct(self) || !IsRunningCast(generation))
+            return;
+        HoldCaster(self);
+        CrowdControl.InflictOnEnemies(self, () => new BlindDebuff(_duration));
+    }
 }

@@ -1,19 +1,44 @@
+using Dunmarch.Battle.Buffs;
+
 namespace Dunmarch.Battle.Skills;
 
-/// <summary>The brutal damage skill (active).</summary>
-// TODO: the skill does nothing in a battle yet; it only keeps its parameter record and level.
+/// <summary>At 0.7 of its cast the caster's damage starts growing with the health it has lost, for the configured duration.</summary>
+/// <remarks>The buff lasts the level's configured duration, the one the skill texts show; a cast a stun cancelled gives none.</remarks>
+#pragma warning disable IDE1006 // the skill's own field names
 public sealed class BrutalDamageSkill : ActiveSkill
 {
+    /// <summary>The share of the cast after which the buff is taken.</summary>
+    public const float ApplyAt = 0.7f;
+
+    private readonly float _duration;
+
     /// <summary>The configuration's prototype; never used in a battle.</summary>
     public BrutalDamageSkill()
     {
     }
 
     public BrutalDamageSkill(BrutalDamageSkillParameters parameters, int level)
-        : base(parameters, level)
+        : base(parameters, level, parameters.WarmupTime.GetValue(level), parameters.CastTime.GetValue(level), null, parameters.CooldownTime.GetValue(level))
     {
+        _duration = parameters.Duration.GetValue(level);
     }
 
     public override Skill Clone(SkillParameters skillParameters, int level) =>
         new BrutalDamageSkill((BrutalDamageSkillParameters)skillParameters, level);
+
+    public float Duration => _duration;
+
+    protected override void StartedCasting(Unit self, Unit? other)
+    {
+        CastTiming.PlayCast(self, CastTiming.AnimationSpeed(self, _castTime));
+        var generation = CastGeneration;
+        self.World?.Scheduler.WaitForFrames(BattleSteps.Of(_castTime * ApplyAt), () =>
+        {
+            if (CrowdControl.CanAct(self) && IsRunningCast(generation))
+                self.Inflict(new DamageByHealthLostBuff(_duration));
+        });
+        HoldCaster(self);
+    }
+
+    protected override void FinishedCasting() => ReleaseCaster();
 }

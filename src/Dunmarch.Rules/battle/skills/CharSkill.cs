@@ -1,19 +1,58 @@
+using System.Numerics;
+using Dunmarch.Battle.Effects;
+
 namespace Dunmarch.Battle.Skills;
 
-/// <summary>The char skill (active).</summary>
-// TODO: the skill does nothing in a battle yet; it only keeps its parameter record and level.
+/// <summary>A boss scorches every living enemy at once a third into the cast, however far.</summary>
+/// <remarks>The strike belongs to its cast: a caster killed or stunned before the strike step strikes nothing.</remarks>
+#pragma warning disable IDE1006 // the skill's own field names
 public sealed class CharSkill : ActiveSkill
 {
+    /// <summary>The skill name the strike's hits carry.</summary>
+    public const string CharSkillName = "Boss char";
+
+    private readonly float _damageMultiplier;
+    private readonly float _range;
+
     /// <summary>The configuration's prototype; never used in a battle.</summary>
     public CharSkill()
     {
     }
 
     public CharSkill(CharSkillParameters parameters, int level)
-        : base(parameters, level)
+        : base(parameters, level, parameters.WarmupTime.GetValue(level), parameters.CastTime.GetValue(level), null, parameters.CooldownTime.GetValue(level))
     {
+        _damageMultiplier = parameters.DamageMultiplier.GetValue(level);
+        _range = parameters.Range.GetValue(level);
+        // Its bomb range and duration are for the skill texts alone: the strike has no landing point and no length.
     }
 
     public override Skill Clone(SkillParameters skillParameters, int level) =>
         new CharSkill((CharSkillParameters)skillParameters, level);
+
+    public override bool CanCast(Unit self) => base.CanCast(self) && ThrowSkills.TargetInRange(self, _range) is not null;
+
+    protected override void StartedCasting(Unit self, Unit? other)
+    {
+        self.animationController.PlayAnimationByName("SpellCast", Animations.SpineAnimationType.CAST, 1f);
+        var generation = CastGeneration;
+        self.World?.Scheduler.WaitForFrames(CastTiming.OneThird(_castTime), () => EffectDelayed(self, generation));
+        self.Rigidbody.Velocity = Vector2.Zero;
+        HoldCaster(self);
+    }
+
+    protected override void FinishedCasting() => ReleaseCaster();
+
+    private void EffectDelayed(Unit self, int generation)
+    {
+        if (!self.IsAlive || !IsRunningCast(generation) || self.World?.Field is not { } field)
+            return;
+        ThrowSkills.AtPoint(self, "CharTop", new Vector2(3.5f, -1f), new OverlayOrderParameter());
+        ThrowSkills.AtPoint(self, "CharBack", new Vector2(3.5f, -1f), new UnderlayOrderParameter());
+        foreach (var enemy in new List<Unit>(field.GetEnemyUnits(self)))
+        {
+            if (enemy is { IsAlive: true })
+                enemy.DealDamage(new Damage(ThrowSkills.ScaledDamage(self, _damageMultiplier)), self, DamageCause.Skill, CharSkillName, null);
+        }
+    }
 }

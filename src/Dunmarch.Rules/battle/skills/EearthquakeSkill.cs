@@ -1,19 +1,52 @@
+using Dunmarch.Battle.Buffs;
+using Dunmarch.Battle.Effects;
+
 namespace Dunmarch.Battle.Skills;
 
-/// <summary>The eearthquake skill (active).</summary>
-// TODO: the skill does nothing in a battle yet; it only keeps its parameter record and level.
+/// <summary>At about 0.425 of its cast the ground shakes and every enemy on the battlefield is stunned; the skill stays active for the stun's length.</summary>
+/// <remarks>The stun belongs to its cast: a cast a stun cancelled stuns nobody, and its caster is held only while it shakes the ground.</remarks>
+#pragma warning disable IDE1006 // the skill's own field names
 public sealed class EearthquakeSkill : ActiveSkill
 {
+    private readonly float _duration;
+
     /// <summary>The configuration's prototype; never used in a battle.</summary>
     public EearthquakeSkill()
     {
     }
 
     public EearthquakeSkill(EearthquakeSkillParameters parameters, int level)
-        : base(parameters, level)
+        : base(parameters, level, parameters.WarmupTime.GetValue(level), parameters.CastTime.GetValue(level), parameters.Duration.GetValue(level), parameters.CooldownTime.GetValue(level))
     {
+        _duration = parameters.Duration.GetValue(level);
     }
 
     public override Skill Clone(SkillParameters skillParameters, int level) =>
         new EearthquakeSkill((EearthquakeSkillParameters)skillParameters, level);
+
+    protected override void StartedCasting(Unit self, Unit? other)
+    {
+        var speed = CastTiming.AnimationSpeed(self, _castTime);
+        var duration = CastTiming.CastAnimationDuration(self);
+        CastTiming.PlayCast(self, speed);
+        var generation = CastGeneration;
+        self.World?.Scheduler.WaitForFrames(CastTiming.SpellAnimationStep(_castTime, duration, speed), () => AnimationStep(self));
+        self.World?.Scheduler.WaitForFrames(CastTiming.SpellEffectStep(_castTime, duration, speed), () => EffectStep(self, generation));
+    }
+
+    protected override void FinishedCasting() => ReleaseCaster();
+
+    private static void AnimationStep(Unit self)
+    {
+        CrowdControl.AtBone(self, "EarthquakeFront", BodyPart.Root, new UnitsLayerParameter(), new DynamicOrderParameter(), new OneTimeEndParameter());
+        CrowdControl.AtBone(self, "EarthquakeBack", BodyPart.Root, new UnitsLayerParameter(), new UnderlayOrderParameter(), new OneTimeEndParameter());
+    }
+
+    private void EffectStep(Unit self, int generation)
+    {
+        if (!CrowdControl.CanAct(self) || !IsRunningCast(generation))
+            return;
+        HoldCaster(self);
+        CrowdControl.InflictOnEnemies(self, () => new StunDebuff(_duration));
+    }
 }

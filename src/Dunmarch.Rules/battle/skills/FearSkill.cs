@@ -1,19 +1,55 @@
+using System.Numerics;
+using Dunmarch.Battle.Buffs;
+using Dunmarch.Battle.Effects;
+
 namespace Dunmarch.Battle.Skills;
 
-/// <summary>The fear skill (active).</summary>
-// TODO: the skill does nothing in a battle yet; it only keeps its parameter record and level.
+/// <summary>
+/// Frightens the caster's target of the start of the cast when the cast completes; it may start as soon as
+/// any enemy is closer than its range, though the target may stand farther.
+/// </summary>
+/// <remarks>Only a completed cast frightens: a cast a stun cancelled ends with nothing.</remarks>
+#pragma warning disable IDE1006 // the skill's own field names
 public sealed class FearSkill : ActiveSkill
 {
+    private readonly float _duration;
+    private readonly float _range;
+
     /// <summary>The configuration's prototype; never used in a battle.</summary>
     public FearSkill()
     {
     }
 
     public FearSkill(FearSkillParameters parameters, int level)
-        : base(parameters, level)
+        : base(parameters, level, parameters.WarmupTime.GetValue(level), parameters.CastTime.GetValue(level), null, parameters.CooldownTime.GetValue(level))
     {
+        _range = parameters.Range.GetValue(level);
+        _duration = parameters.Duration.GetValue(level);
     }
 
     public override Skill Clone(SkillParameters skillParameters, int level) =>
         new FearSkill((FearSkillParameters)skillParameters, level);
+
+    public override bool CanCast(Unit self) =>
+        base.CanCast(self) && CrowdControl.Enemies(self).Exists(enemy => Vector2.Distance(self.Position, enemy.Position) < _range);
+
+    protected override void StartedCasting(Unit self, Unit? other)
+    {
+        var speed = CastTiming.AnimationSpeed(self, _castTime);
+        var duration = CastTiming.CastAnimationDuration(self);
+        CastTiming.PlayCast(self, speed);
+        var show = BattleSteps.Of(CastTiming.PlayedDuration(_castTime, duration, speed) * 0.5f);
+        self.World?.Scheduler.WaitForFrames(show, () =>
+        {
+            if (self.IsAlive)
+                CrowdControl.FollowAtSpeed(self, "FearOutFront", BodyPart.Root, speed, new OverlayOrderParameter());
+        });
+        self.Rigidbody.Velocity = Vector2.Zero;
+    }
+
+    protected override void Cast()
+    {
+        if (_other is { IsAlive: true } target)
+            target.Inflict(new FearDebuff(_duration));
+    }
 }

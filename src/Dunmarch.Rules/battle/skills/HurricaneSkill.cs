@@ -1,19 +1,63 @@
+using System.Numerics;
+using Dunmarch.Battle.Buffs;
+using Dunmarch.Battle.Effects;
+
 namespace Dunmarch.Battle.Skills;
 
-/// <summary>The hurricane skill (active).</summary>
-// TODO: the skill does nothing in a battle yet; it only keeps its parameter record and level.
+/// <summary>
+/// At about 0.425 of its cast the enemies closer to the caster than its range are lifted into a whirlwind
+/// where its target stood when the cast began; the skill stays active for the whirlwind's length.
+/// </summary>
+/// <remarks>A cast begun without a target does nothing; a cast a stun cancelled lifts nobody.</remarks>
+#pragma warning disable IDE1006 // the skill's own field names
 public sealed class HurricaneSkill : ActiveSkill
 {
+    private readonly float _duration;
+    private readonly float _range;
+    private Vector2 _hurricanePosition;
+
     /// <summary>The configuration's prototype; never used in a battle.</summary>
     public HurricaneSkill()
     {
     }
 
     public HurricaneSkill(HurricaneSkillParameters parameters, int level)
-        : base(parameters, level)
+        : base(parameters, level, parameters.WarmupTime.GetValue(level), parameters.CastTime.GetValue(level), parameters.Duration.GetValue(level), parameters.CooldownTime.GetValue(level))
     {
+        _duration = parameters.Duration.GetValue(level);
+        _range = parameters.Range.GetValue(level);
     }
 
     public override Skill Clone(SkillParameters skillParameters, int level) =>
         new HurricaneSkill((HurricaneSkillParameters)skillParameters, level);
+
+    protected override void StartedCasting(Unit self, Unit? other)
+    {
+        if (other is null)
+            return;
+        HoldCaster(self);
+        self.Rigidbody.Velocity = Vector2.Zero;
+        var speed = CastTiming.AnimationSpeed(self, _castTime);
+        var duration = CastTiming.CastAnimationDuration(self);
+        CastTiming.PlayCast(self, speed);
+        _hurricanePosition = other.Position;
+        var generation = CastGeneration;
+        var position = _hurricanePosition;
+        self.World?.Scheduler.WaitForFrames(CastTiming.SpellEffectStep(_castTime, duration, speed), () => EffectStep(self, generation, position));
+    }
+
+    protected override void FinishedCasting() => ReleaseCaster();
+
+    private void EffectStep(Unit self, int generation, Vector2 position)
+    {
+        if (!CrowdControl.CanAct(self) || !IsRunningCast(generation))
+            return;
+        foreach (var enemy in CrowdControl.Enemies(self))
+        {
+            if (Vector2.Distance(self.Position, enemy.Position) < _range)
+                enemy.Inflict(new HurricaneDebuff(position, _duration));
+        }
+        CrowdControl.AtPoint(self, "HurricaneTop", position, new UnitsLayerParameter(), new OverlayOrderParameter(), new TimeEndParameter(_duration));
+        CrowdControl.AtPoint(self, "HurricaneBack", position, new UnitsLayerParameter(), new UnderlayOrderParameter(), new TimeEndParameter(_duration));
+    }
 }

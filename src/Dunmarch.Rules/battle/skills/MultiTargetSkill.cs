@@ -1,19 +1,61 @@
+using System.Numerics;
+using Dunmarch.Battle.Buffs;
+using Dunmarch.Battle.Effects;
+
 namespace Dunmarch.Battle.Skills;
 
-/// <summary>The multi target skill (active).</summary>
-// TODO: the skill does nothing in a battle yet; it only keeps its parameter record and level.
+/// <summary>A completed cast strikes and stuns the enemies farthest from the caster, as many as its amount, the nearest of them first.</summary>
+#pragma warning disable IDE1006 // the skill's own field names
 public sealed class MultiTargetSkill : ActiveSkill
 {
+    /// <summary>The skill name the strikes carry.</summary>
+    public const string SkillName = "MultiTargetSkill";
+
+    private readonly int _amount;
+    private readonly float _damage;
+    private readonly float _duration;
+
     /// <summary>The configuration's prototype; never used in a battle.</summary>
     public MultiTargetSkill()
     {
     }
 
     public MultiTargetSkill(MultiTargetSkillParameters parameters, int level)
-        : base(parameters, level)
+        : base(parameters, level, parameters.WarmupTime.GetValue(level), parameters.CastTime.GetValue(level), null, parameters.CooldownTime.GetValue(level))
     {
+        _amount = parameters.Amount.GetValue(level);
+        _damage = parameters.Damage.GetValue(level) / 100f;
+        _duration = parameters.Duration.GetValue(level);
     }
 
     public override Skill Clone(SkillParameters skillParameters, int level) =>
         new MultiTargetSkill((MultiTargetSkillParameters)skillParameters, level);
+
+    public override bool CanCast(Unit self) => base.CanCast(self) && self.AttackTarget?.GetUnit() is { IsAlive: true };
+
+    protected override void StartedCasting(Unit self, Unit? other)
+    {
+        self.animationController.PlaySpineSpellCast(_castTime);
+        var speed = CastTiming.AnimationSpeed(self, _castTime);
+        self.World?.Scheduler.WaitForFrames(CastTiming.OneThird(_castTime), () =>
+            CrowdControl.FollowAtSpeed(self, "MultiTargetOut", BodyPart.Root, speed, new OverlayOrderParameter()));
+        self.Rigidbody.Velocity = Vector2.Zero;
+        HoldCaster(self);
+    }
+
+    protected override void Cast()
+    {
+        if (_self is not { } self)
+            return;
+        var amount = ThrowSkills.ScaledDamage(self, _damage);
+        var state = self.UnitType?.damageType ?? EffectState.BasicAttack;
+        foreach (var target in NearestEnemyTarget.GetEnemyUnitsReverseSorted(self, _amount))
+        {
+            target.DealDamage(new Damage(amount, state), self, DamageCause.Skill, SkillName, null);
+            target.Inflict(new StunDebuff(_duration));
+            CrowdControl.FollowAtSpeed(target, "MultiTargetIn", BodyPart.Root, 1f, new UnderlayOrderParameter());
+        }
+    }
+
+    protected override void FinishedCasting() => ReleaseCaster();
 }

@@ -1,19 +1,51 @@
+using System.Numerics;
+using Dunmarch.Battle.Effects;
+
 namespace Dunmarch.Battle.Skills;
 
-/// <summary>The share damage skill (active).</summary>
-// TODO: the skill does nothing in a battle yet; it only keeps its parameter record and level.
+/// <summary>
+/// Once a battle, binds every living ally that is not bound yet into sharing the damage it takes with the
+/// caster. The first cast uses the skill up, completed or cancelled; only a completed one binds.
+/// </summary>
+#pragma warning disable IDE1006 // the skill's own field names
 public sealed class ShareDamageSkill : ActiveSkill
 {
+    private readonly float _absorbedPercent;
+    private readonly float _appliedPercent;
+    private bool _hasCasted;
+
     /// <summary>The configuration's prototype; never used in a battle.</summary>
     public ShareDamageSkill()
     {
     }
 
     public ShareDamageSkill(ShareDamageSkillParameters parameters, int level)
-        : base(parameters, level)
+        : base(parameters, level, parameters.WarmupTime.GetValue(level), parameters.CastTime.GetValue(level), null, parameters.CooldownTime.GetValue(level))
     {
+        _absorbedPercent = parameters.Absorbed.GetValue(level) / 100f;
+        _appliedPercent = parameters.Applied.GetValue(level) / 100f;
     }
 
     public override Skill Clone(SkillParameters skillParameters, int level) =>
         new ShareDamageSkill((ShareDamageSkillParameters)skillParameters, level);
+
+    public override bool CanCast(Unit self) => base.CanCast(self) && !_hasCasted;
+
+    protected override void Cast()
+    {
+        if (_self is not { } self)
+            return;
+        SkillEffects.Follow(self, "ShareDamageOutBack", BodyPart.Torso, Vector2.Zero, false, new UnderlayOrderParameter(), new OneTimeEndParameter());
+        SkillEffects.Follow(self, "ShareDamageOutFront", BodyPart.Torso, Vector2.Zero, false, new OverlayOrderParameter(), new OneTimeEndParameter());
+        foreach (var ally in CrowdControl.Allies(self))
+        {
+            if (ReferenceEquals(ally, self) || !ally.IsAlive || ally.SkillController.HasSkill(typeof(ShareDamageEffectSkill)))
+                continue;
+            ally.SkillController.AddSkill(new ShareDamageEffectSkill(self, _absorbedPercent, _appliedPercent));
+            SkillEffects.Follow(ally, "ShareDamageInFront", BodyPart.Torso, Vector2.Zero, false, new OverlayOrderParameter(), new OneTimeEndParameter());
+            SkillEffects.Follow(ally, "ShareDamageInBack", BodyPart.Torso, Vector2.Zero, false, new DynamicOrderParameter(), new OneTimeEndParameter());
+        }
+    }
+
+    protected override void FinishedCasting() => _hasCasted = true;
 }

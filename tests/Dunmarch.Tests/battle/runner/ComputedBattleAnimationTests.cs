@@ -36,15 +36,16 @@ public sealed class ComputedBattleAnimationTests : IDisposable
     private static OpponentPlacement Unit(string name, int level, float x, float y) =>
         new() { Type = TypeOf(name), Rarity = 5, Level = level, Position = new Vector2(x, y) };
 
-    // One strong unit of the kind against two weak swordsmen across the field: it walks, attacks until both fall, and wins.
+    // One strong unit of the kind against two weak groups across the field: it walks, attacks until both fall, and wins.
+    // The defenders cast nothing (a fear would cut an attack short); the attacker is strong enough to win through its own casts.
     private static ServerBattleToRunData Duel(string attacker) => new()
     {
         BattleId = "duel", GameType = GameType.Pvp, Seed = 77,
-        AttackerUnitPlacements = { Unit(attacker, 30, -3f, 0f) },
+        AttackerUnitPlacements = { Unit(attacker, 45, -3f, 0f) },
         DefenderUnitPlacements = { Unit(DefenderOf(attacker), 1, 3f, 0.5f), Unit(DefenderOf(attacker), 1, 3f, -0.5f) },
     };
 
-    private static string DefenderOf(string attacker) => attacker == "Swordsman" ? "Hoplite" : "Swordsman";
+    private static string DefenderOf(string attacker) => attacker == "Molloser" ? "Hoplite" : "Molloser";
 
     private static (JSONNode Record, BattleResult Result) Compute(ServerBattleToRunData battle)
     {

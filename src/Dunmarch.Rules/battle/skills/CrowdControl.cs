@@ -1,0 +1,47 @@
+using System.Numerics;
+using Dunmarch.Battle.Buffs;
+using Dunmarch.Battle.Effects;
+
+namespace Dunmarch.Battle.Skills;
+
+/// <summary>What the skills that disable enemies and the other spell-timed skills share: target lists and effect rows.</summary>
+public static class CrowdControl
+{
+    /// <summary>A copy of the caster's enemies in the battlefield's order (dead ones included until they leave it).</summary>
+    public static List<Unit> Enemies(Unit self)
+    {
+        ArgumentNullException.ThrowIfNull(self);
+        return self.World?.Field is { } field ? new List<Unit>(field.GetEnemyUnits(self)) : [];
+    }
+
+    /// <summary>A copy of the caster's side in the battlefield's order, the caster included.</summary>
+    public static List<Unit> Allies(Unit self)
+    {
+        ArgumentNullException.ThrowIfNull(self);
+        return self.World?.Field is { } field ? new List<Unit>(field.GetAlliedUnits(self)) : [];
+    }
+
+    /// <summary>Whether a step the cast scheduled may still act: the caster alive and not stunned.</summary>
+    public static bool CanAct(Unit self) => self.IsAlive && !self.stunned;
+
+    /// <summary>Every enemy of the caster takes the buff <paramref name="make"/> builds, however far.</summary>
+    public static void InflictOnEnemies(Unit self, Func<Buff> make)
+    {
+        ArgumentNullException.ThrowIfNull(make);
+        foreach (var enemy in Enemies(self))
+            enemy.Inflict(make());
+    }
+
+    /// <summary>An effect fixed at the caster's <paramref name="part"/> where it stands now, on the given layer and order, with its ends.</summary>
+    public static void AtBone(Unit self, string name, BodyPart part, LayerParameter layer, OrderParameter order, params EndParameter[] ends) =>
+        SkillEffects.Show(self, [new NameParameter(name), new ParticleTypeParameter(), new StaticUnitBonePositionParameter(self, part), layer, order, .. ends]);
+
+    /// <summary>An effect at a fixed world point, on the given layer and order, with its ends.</summary>
+    public static void AtPoint(Unit self, string name, Vector2 point, LayerParameter layer, OrderParameter order, params EndParameter[] ends) =>
+        SkillEffects.Show(self, [new NameParameter(name), new ParticleTypeParameter(), new StaticPositionParameter(point), layer, order, .. ends]);
+
+    /// <summary>One play of an effect following the unit's <paramref name="part"/> (not turned with its facing) at <paramref name="speed"/>.</summary>
+    public static void FollowAtSpeed(Unit unit, string name, BodyPart part, float speed, OrderParameter order) =>
+        SkillEffects.Show(unit, new NameParameter(name), new ParticleTypeParameter(), new FollowUnitBonePositionParameter(unit, part, Vector2.Zero, false),
+            new UnitsLayerParameter(), order, new SpeedParameter(speed), new OneTimeEndParameter());
+}
