@@ -63,6 +63,8 @@ public static partial class BattleEffectTemplates
         ("PurificationOutBack", "FFF3B0", SkillLook.Glow), ("PurificationOutFront", "FFF3B0", SkillLook.Burst), ("PurificationBack", "FFF3B0", SkillLook.Lasting),
         ("ShareDamageOutBack", "FF7AA8", SkillLook.Glow), ("ShareDamageOutFront", "FF7AA8", SkillLook.Burst),
         ("ShareDamageInFront", "FF7AA8", SkillLook.Burst), ("ShareDamageInBack", "FF7AA8", SkillLook.Glow),
+        ("SpitfireFront", "FF8A2B", SkillLook.Burst), ("SpitfireDotFront", "FF5A1F", SkillLook.Burst),
+        ("HallucinationMain", "B98CFF", SkillLook.Burst), ("HallucinationSummon", "B98CFF", SkillLook.Burst), ("HallucinationEffect", "E6EEF5", SkillLook.Burst),
     ];
 
     /// <summary>The skill effect names whose look lasts (loops) until one of the effect's own ends comes.</summary>
