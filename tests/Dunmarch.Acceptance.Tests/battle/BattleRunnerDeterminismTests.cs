@@ -63,6 +63,33 @@ public sealed class BattleRunnerDeterminismTests : IAsyncLifetime
         Assert.Equal((first.Result, first.DurationSeconds), (second.Result, second.DurationSeconds));
     }
 
+    [Fact]
+    public async Task A_battle_of_every_active_kind_computed_in_two_runner_processes_gives_byte_identical_records()
+    {
+        string[] home = ["Hoplite", "Medusa", "Minotaur", "Erinyes", "Swordsman", "Archer", "Sha", "AxeThrower", "Legionnaire"];
+        string[] away = ["Thor", "Loki", "Nerisse", "Slinger", "Apep", "FireDog", "Admiral", "Cherokee", "BossIronGiant"];
+        var battle = LineUpBattle("actives", seed: 2027, home, away, columns: 3);
+
+        var (first, _) = await ComputeInNewRunnerAsync(battle, before: Battle("before", seed: 5, level: 30));
+        var (second, _) = await ComputeInNewRunnerAsync(battle);
+
+        Assert.True(first.CanBeProcessed && second.CanBeProcessed);
+        Assert.Equal(first.CompressedRecord, second.CompressedRecord);
+        Assert.Equal((first.Result, first.DurationSeconds), (second.Result, second.DurationSeconds));
+    }
+
+    // Groups at a high level and rarity, all their skills unlocked, in rows of the given width on each side.
+    private ServerBattleToRunData LineUpBattle(string id, int seed, string[] home, string[] away, int columns)
+    {
+        var config = CampaignRules.Config(_server.Services.Config);
+        OpponentPlacement Group(string type, float x, float y) =>
+            new() { Type = config.GetUnitTypeFromUnitName(type), Rarity = 5, Level = 60, Formation = 7, Position = new Vector2(x, y) };
+        var battle = new ServerBattleToRunData { BattleId = id, GameType = GameType.Pvp, AttackerName = "tester", Seed = seed };
+        battle.AttackerUnitPlacements.AddRange(home.Select((name, i) => Group(name, -2f - i % columns * 1.5f, -3f + i / columns * 2.5f)));
+        battle.DefenderUnitPlacements.AddRange(away.Select((name, i) => Group(name, 2f + i % columns * 1.5f, -3f + i / columns * 2.5f)));
+        return battle;
+    }
+
     // The heroes that carry every status, aura, death, revival, stone, mind-control and battle-start passive between them.
     private ServerBattleToRunData PassivesBattle(string id, int seed)
     {

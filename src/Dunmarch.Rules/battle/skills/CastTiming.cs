@@ -11,12 +11,15 @@ namespace Dunmarch.Battle.Skills;
 /// </remarks>
 public static class CastTiming
 {
-    /// <summary>The cast animation's speed that makes it fill <paramref name="castTime"/>: its duration over the cast time (1 for no cast time).</summary>
+    /// <summary>
+    /// The cast animation's speed that makes it fill <paramref name="castTime"/>: its duration over the cast time;
+    /// 1 without a cast time or without a cast animation (effects played at that speed would otherwise stand still).
+    /// </summary>
     public static float AnimationSpeed(Unit self, float castTime)
     {
         ArgumentNullException.ThrowIfNull(self);
         var duration = self.animationController.GetAnimationDuration(Animations.SpineAnimationType.CAST);
-        return castTime > 0f ? duration / castTime : 1f;
+        return castTime > 0f && duration > 0f ? duration / castTime : 1f;
     }
 
     /// <summary>The cast animation's duration.</summary>

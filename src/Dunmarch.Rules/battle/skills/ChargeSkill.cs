@@ -1,19 +1,47 @@
+using Dunmarch.Battle.Buffs;
+
 namespace Dunmarch.Battle.Skills;
 
-/// <summary>The charge skill (active).</summary>
-// TODO: the skill does nothing in a battle yet; it only keeps its parameter record and level.
+/// <summary>A completed cast sends the caster charging forward; the skill stays active while the charge may last.</summary>
+#pragma warning disable IDE1006 // the skill's own field names
 public sealed class ChargeSkill : ActiveSkill
 {
+    private readonly float _damage;
+    private readonly float _force;
+    private readonly float _maxDistance;
+    private readonly float _maxDuration;
+    private readonly float _movementSpeed;
+    private readonly float _stunDuration;
+    private readonly float _tauntDuration;
+
     /// <summary>The configuration's prototype; never used in a battle.</summary>
     public ChargeSkill()
     {
     }
 
     public ChargeSkill(ChargeSkillParameters parameters, int level)
-        : base(parameters, level)
+        : base(parameters, level, parameters.WarmupTime.GetValue(level), parameters.CastTime.GetValue(level), parameters.MaxDuration.GetValue(level), parameters.CooldownTime.GetValue(level))
     {
+        _damage = parameters.Damage.GetValue(level);
+        _force = parameters.Force.GetValue(level);
+        _maxDistance = parameters.MaxDistance.GetValue(level);
+        _maxDuration = parameters.MaxDuration.GetValue(level);
+        _movementSpeed = parameters.MovementSpeed.GetValue(level);
+        _stunDuration = parameters.StunDuration.GetValue(level);
+        _tauntDuration = parameters.TauntDuration.GetValue(level);
     }
 
     public override Skill Clone(SkillParameters skillParameters, int level) =>
         new ChargeSkill((ChargeSkillParameters)skillParameters, level);
+
+    public override bool CanCast(Unit self) => base.CanCast(self) && self.AttackTarget?.GetUnits().Count > 0;
+
+    protected override void StartedCasting(Unit self, Unit? other) =>
+        self.animationController.PlaySpineAnimation(Animations.SpineAnimationType.VICTORY, 1f, fromStart: false);
+
+    protected override void Cast()
+    {
+        if (_self is { } self)
+            self.Inflict(new ChargeBuff(self, _damage, _force, _maxDistance, _maxDuration, _movementSpeed, _stunDuration, _tauntDuration));
+    }
 }

@@ -65,8 +65,8 @@ public sealed class ComputedBattleRecordTests : IDisposable
 
     public static TheoryData<string, Func<ServerBattleToRunData>, string> Pinned => new()
     {
-        { "an arena battle of mixed armies", () => Arena("arena", 424242), "64D38121A7A0BF0A" },
-        { "the same armies with another seed", () => Arena("arena", 7), "9EF42785532746C4" },
+        { "an arena battle of mixed armies", () => Arena("arena", 424242), "B7233F56FEB9078E" },
+        { "the same armies with another seed", () => Arena("arena", 7), "F2E2E8E22285FF42" },
         { "a campaign mission of the first zone", () => Campaign("campaign", 20261229), "B0ED11C8E8BCC8AE" },
         { "an alliance boss", () => Boss("boss", 31337), "625B4D8305B0A527" },
     };
