@@ -73,6 +73,7 @@ public sealed partial class Gameplay
         for (var i = 0; i < units.Count; i++)
             units[i].Behavior?.Init(units[i]);
         BattleRecorder.Init(_world, _headless);
+        Skills.PlayerBattleSkills.Begin(_world);
         BattleRecorder.RecordMovementFrame(_world);
         for (var i = 0; i < units.Count; i++)
             units[i].SkillController.StartEvents();

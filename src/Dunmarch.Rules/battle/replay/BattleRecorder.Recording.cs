@@ -86,6 +86,14 @@ public static partial class BattleRecorder
         writer.AddHealthChange(unit.BattlefieldUniqueId, CurrentFrame(unit.World!), diff);
     }
 
+    /// <summary>A player battle skill cast in this step (0 arrow rain, 1 heal all); kept only while a recorded battle is on.</summary>
+    public static void RecordUserActiveSkillTrigger(BattleWorld world, int skillIndex)
+    {
+        ArgumentNullException.ThrowIfNull(world);
+        if (RecordingOn(world) is { } writer)
+            writer.AddActiveSkill(CurrentFrame(world), skillIndex);
+    }
+
     /// <summary>The unit's figure turned in this step.</summary>
     public static void RecordUnitFacingChange(Unit unit)
     {

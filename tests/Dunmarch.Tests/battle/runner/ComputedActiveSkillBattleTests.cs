@@ -11,7 +11,7 @@ using static Dunmarch.Battle.Replay.BattleRecorder;
 
 namespace Dunmarch.Tests.Battle.Runner;
 
-/// <summary>A battle of the heroes and bosses that carry every active skill kind between them, as a runner computes it.</summary>
+/// <summary>A battle of the heroes that carry every active skill kind between them, with the player's battle skills, as a runner computes it.</summary>
 [Collection(CoreStateCollection.Name)]
 public sealed class ComputedActiveSkillBattleTests : IDisposable
 {
@@ -47,6 +47,7 @@ public sealed class ComputedActiveSkillBattleTests : IDisposable
     {
         using var log = new FakeLog();
         var shown = new HashSet<string>();
+        var triggers = new List<(int Frame, int SkillIndex)>();
         foreach (var homeTypes in HomeLineUps)
         {
             var first = new GameplayBattleSimulation(RunnerConfig.Value).Run(Battle("actives", 2027, homeTypes), HeadlessBattleRunner.ReportInvalidBattleInFrames);
@@ -54,12 +55,16 @@ public sealed class ComputedActiveSkillBattleTests : IDisposable
             var record = first.BattleRecord!;
             Assert.Equal(record.ToJson(JSONTextStyle.Compact), second.BattleRecord!.ToJson(JSONTextStyle.Compact));
             shown.UnionWith(GetEffects(record).SelectMany(frame => frame.Value).Select(effect => effect.Name));
+            triggers.AddRange(GetUserActiveSkillsFromJsonRecord(record));
         }
 
-        // The record's effect table has no code for the plague's look: it is left out of the record, with an error.
-        Assert.All(log.Errors, error => Assert.Equal("effect name  codes does not contain key: " + PlagueDebuff.EffectName, error));
+        // The record's effect table has no code for the looks of the plague and of the burning breath: they are left
+        // out of the record, with an error.
+        Assert.All(log.Errors, error => Assert.Contains(error, new[] { PlagueDebuff.EffectName, "SpitfireDotFront" }.Select(name => "effect name  codes does not contain key: " + name)));
         string[] expected = ["SkillCharge", "BlindAllTop", "EarthquakeFront", "FearOutFront", "HallucinationMain", "HurricaneTop", "MultiTargetOut",
             "PoisonAllFront", "PurificationBack", "WarcryFront", "ShareDamageOutFront", "SpitfireFront", "TricksterFront", "MinotaurChargeSkillFront"];
         Assert.Empty(expected.Except(shown));
+        // The player's heal all after its 5-second warm-up and arrow rain after its 8 seconds, in both battles.
+        Assert.Equal([(250, 1), (400, 0), (250, 1), (400, 0)], triggers);
     }
 }

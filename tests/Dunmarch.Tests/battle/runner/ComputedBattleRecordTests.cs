@@ -65,10 +65,10 @@ public sealed class ComputedBattleRecordTests : IDisposable
 
     public static TheoryData<string, Func<ServerBattleToRunData>, string> Pinned => new()
     {
-        { "an arena battle of mixed armies", () => Arena("arena", 424242), "B7233F56FEB9078E" },
-        { "the same armies with another seed", () => Arena("arena", 7), "F2E2E8E22285FF42" },
-        { "a campaign mission of the first zone", () => Campaign("campaign", 20261229), "B0ED11C8E8BCC8AE" },
-        { "an alliance boss", () => Boss("boss", 31337), "625B4D8305B0A527" },
+        { "an arena battle of mixed armies", () => Arena("arena", 424242), "E1A6C7D63BB7708B" },
+        { "the same armies with another seed", () => Arena("arena", 7), "A7CD67398D0C63BA" },
+        { "a campaign mission of the first zone", () => Campaign("campaign", 20261229), "44BA228F3478C1D3" },
+        { "an alliance boss", () => Boss("boss", 31337), "A0187A9469503E30" },
     };
 
     [Theory]

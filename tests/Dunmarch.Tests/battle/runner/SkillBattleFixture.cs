@@ -11,7 +11,7 @@ namespace Dunmarch.Tests.Battle.Runner;
 
 /// <summary>
 /// Small computed battles of two heroes whose skills are only the ones a test gives them, as traits, on a
-/// configuration of their own (so that the shared one keeps its types).
+/// configuration of their own (so that the shared one keeps its types), without the player's battle skills.
 /// </summary>
 internal static class SkillBattleFixture
 {
@@ -24,6 +24,7 @@ internal static class SkillBattleFixture
         (Skill Skill, SkillParameters Record)[] defenderSkills, int seed = 77, int level = 20)
     {
         var config = Config.Value;
+        config.PlayerSkillsData = new PlayerSkillsData();
         var home = Prepare(config, attacker, attackerSkills, FirstTraitId);
         var away = Prepare(config, defender, defenderSkills, FirstTraitId + 1);
         var battle = new ServerBattleToRunData
