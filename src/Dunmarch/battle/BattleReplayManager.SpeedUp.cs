@@ -30,7 +30,7 @@ public partial class BattleReplayManager
 
     /// <summary>
     /// Sets up the two speed-up buttons: 2x always shown (dimmed while locked), 4x only when offered; then
-    /// restores the speed the player chose last, even when its button is no longer offered. Headless: both hidden.
+    /// restores the speed the player chose last, as far as it is still offered. Headless: both hidden.
     /// </summary>
     public void ShowAvailableSpeedUpButtons()
     {
@@ -49,7 +49,14 @@ public partial class BattleReplayManager
         var key = SpeedUpValueKey();
         if (!ModelServices.Preferences.HasKey(key))
             return;
-        switch (ModelServices.Preferences.GetInt(key))
+        var saved = ModelServices.Preferences.GetInt(key);
+        var restored = RestoredSpeed(saved, twoX, fourX);
+        if (restored != saved)
+        {
+            ModelServices.Preferences.SetInt(key, restored);
+            ModelServices.Preferences.Save();
+        }
+        switch (restored)
         {
             case 2:
                 buttons.Double.Select();
@@ -63,6 +70,18 @@ public partial class BattleReplayManager
                 break;
         }
     }
+
+    /// <summary>
+    /// The saved speed as far as it is offered now: a saved 4 without the VIP privilege falls to 2 (or 1 while
+    /// 2x is locked), a saved 2 while 2x is locked to 1; a privilege lost must not keep its speed.
+    /// </summary>
+    public static int RestoredSpeed(int saved, bool doubleAvailable, bool quattroAvailable) => saved switch
+    {
+        4 when quattroAvailable => 4,
+        4 or 2 when doubleAvailable => 2,
+        4 or 2 => 1,
+        _ => saved,
+    };
 
     private void OnDoubleSpeedTap(BattleSpeedUpButtons buttons)
     {

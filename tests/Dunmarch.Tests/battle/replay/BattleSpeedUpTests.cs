@@ -68,19 +68,38 @@ public sealed class BattleSpeedUpTests : IDisposable
     }
 
     [Fact]
-    public void Turning_the_speed_off_saves_nothing_when_nothing_was_saved_and_the_saved_speed_comes_back_at_the_next_replay_even_unoffered()
+    public void Turning_the_speed_off_saves_nothing_when_nothing_was_saved()
     {
         var buttons = ShowBothOffered();
         buttons.Double.Select();
         buttons.Double.Press(); // off, over no saved choice
-        Assert.False(ModelServices.Preferences.HasKey(Key));
 
+        Assert.False(ModelServices.Preferences.HasKey(Key));
+    }
+
+    [Theory]
+    [InlineData(4, true, true, 4)]
+    [InlineData(4, true, false, 2)]
+    [InlineData(4, false, false, 1)]
+    [InlineData(2, true, false, 2)]
+    [InlineData(2, false, true, 1)]
+    [InlineData(1, true, true, 1)]
+    [InlineData(3, true, true, 3)] // not a speed: restores nothing
+    public void The_saved_speed_comes_back_only_as_far_as_it_is_offered_now(int saved, bool doubleOffered, bool quattroOffered, int restored)
+    {
+        Assert.Equal(restored, BattleReplayManager.RestoredSpeed(saved, doubleOffered, quattroOffered));
+    }
+
+    [Fact]
+    public void A_saved_4x_the_player_no_longer_holds_is_rewritten_and_not_applied()
+    {
         ModelServices.Preferences.SetInt(Key, 4);
-        Clock.TimeScale = 1f;
-        Show(); // the player no longer holds the privilege: no 4x button
+
+        var buttons = Show(); // neither speed offered: no privilege, the unlock mission not reached
 
         Assert.False(buttons.Quattro.Node.ActiveSelf);
-        Assert.Equal(4f, Clock.TimeScale);
+        Assert.Equal(1f, Clock.TimeScale);
+        Assert.Equal(1, ModelServices.Preferences.GetInt(Key));
     }
 
     [Fact]
