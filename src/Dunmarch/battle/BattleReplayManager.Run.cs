@@ -104,7 +104,7 @@ public partial class BattleReplayManager
             unit.SetUnitDetails(record.Units[i], p0.X >= 0f ? BattleSide.AWAY : BattleSide.HOME, i);
             unit.SetPosition(p0);
         }
-        // TODO: hide both battle skill buttons once the battle screen has them.
+        HideBattleSkillButtons();
         foreach (var unit in _units)
             unit.Node.SetActive(true);
     }
@@ -134,7 +134,7 @@ public partial class BattleReplayManager
             effects.ReplayProjectileLookup = _ => _lastLaunched is { } last && last.Node.ActiveSelf ? last : null;
         _allianceBossTotalDamageDealt = 0;
         _allianceBossUnitName = _units.FirstOrDefault(u => u.UnitType?.IsBoss == true)?.UnitType?.jsonName ?? "";
-        // TODO: set the two battle skill buttons going (heal all, arrow rain) with their warm-up and cooldown in frames.
+        StartBattleSkillButtons();
         ShowAvailableSpeedUpButtons();
         TotalBattleFrameCount = record.Positions.Values.Select(p => p.Count).DefaultIfEmpty(0).Max();
         Frame = 0;
@@ -171,6 +171,7 @@ public partial class BattleReplayManager
         }
         SetGameTimeScale(1f);
         BattleSpeedUpButtons.Instance?.Hide();
+        HideBattleSkillButtons();
     }
 
     private void Finish(Action<bool, float, string, ulong>? done)

@@ -37,6 +37,9 @@ public sealed partial class GameState
         public bool CanForfeit;
         public Engine.UI.UiText? BattleIdText;
 
+        /// <summary>The battle skill buttons of the battle screen: heal all first, arrow rain second; none before it is built.</summary>
+        public Battle.Hud.UIActiveSkill[] UserActiveSkills = [];
+
         /// <summary>Whatever keeps the result screen's tips hidden.</summary>
         public List<object> HideLoseTips = [];
     }
