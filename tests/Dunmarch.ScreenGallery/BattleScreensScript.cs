@@ -41,10 +41,11 @@ public sealed class BattleScreensScript : GalleryScript
             yield return Frames(5);
             var hud = (BattleViewController)views.GetView(ViewId.Battle)!;
             hud.OnBattleReplayStarted();
+            ShowSkillAndSpeedButtons(session);
             session.GameType = GameType.Pvp;
             views.Open(ViewId.EnemyHUD, new EnemyHUDViewControllerViewProperties(new CurrentEnemy("Lysander", "Avatar03", 6)), new OpenViewProps(false, LayerHistoryAction.None, false, false));
             yield return Wait.Seconds(1.8f);
-            yield return Shot($"hud-{width}x{height}.png", ViewId.Battle, "Clock", "Forfeit");
+            yield return Shot($"hud-{width}x{height}.png", ViewId.Battle, "Clock", "Forfeit", "HealAll", "ArrowRain", "SpeedUp2x", "SpeedUp4x");
             yield return Landmarks($"hud-{width}x{height}.png", ViewId.EnemyHUD, "Banner");
             views.Close(ViewId.EnemyHUD, animate: false);
 
@@ -80,6 +81,18 @@ public sealed class BattleScreensScript : GalleryScript
         }
         Done = true;
         Application.Quit();
+    }
+
+    // Heal all counting its warm-up, arrow rain in its ready steps; both speeds offered, 2x chosen.
+    private static void ShowSkillAndSpeedButtons(GameManager session)
+    {
+        var skills = BattleViewController.UserActiveSKills;
+        skills[0].StartAnimation(600, 1500, session);
+        skills[1].StartAnimation(3000, 60000, session);
+        skills[1].SetReady();
+        var speed = Battle.SpeedUp.BattleSpeedUpButtons.Instance!;
+        speed.Double.Set(2, available: true, isOnScreen: true, selected: true, onClick: null);
+        speed.Quattro.Set(4, available: true, isOnScreen: true, selected: false, onClick: null);
     }
 
     private ulong FirstThresholds() =>

@@ -23,6 +23,8 @@ public class WindowBattleScreensTests
             var hud = new ScreenshotImage(Path.Combine(folder, $"hud-{width}x{height}.png"));
             Assert.True(hud.Count(width / 3, 0, width * 2 / 3, height / 8, IsGold) > 200, $"{width}x{height}: no campaign stars beside the clock");
             Assert.True(hud.Count(width * 3 / 4, 0, width, height / 8, IsRed) > 500, $"{width}x{height}: no forfeit button");
+            Assert.True(hud.Count(0, height * 3 / 4, width / 4, height, IsGold) > 60, $"{width}x{height}: no ready battle skill at the bottom left");
+            Assert.True(hud.Count(width * 3 / 4, height / 2, width, height, IsCream) > 80, $"{width}x{height}: no speed-up buttons at the bottom right");
             var boss = new ScreenshotImage(Path.Combine(folder, $"hud-boss-{width}x{height}.png"));
             Assert.True(boss.Count(width / 4, height / 10, width * 3 / 4, height / 3, IsRed) > 300, $"{width}x{height}: no boss damage bar");
             var victory = new ScreenshotImage(Path.Combine(folder, $"victory-{width}x{height}.png"));
@@ -38,6 +40,8 @@ public class WindowBattleScreensTests
     private static (int ExitCode, string Output) RunGallery(string folder) => ScreenGalleryProcess.Run(folder, "battle", TimeSpan.FromSeconds(120));
 
     private static bool IsGold((byte R, byte G, byte B) c) => c.R > 200 && c.G > 150 && c.B < 120;
+
+    private static bool IsCream((byte R, byte G, byte B) c) => c.R > 200 && c.G > 190 && c.B > 150 && c.R - c.B < 60;
 
     private static bool IsRed((byte R, byte G, byte B) c) => c.R > 170 && c.G < 110 && c.B < 100;
 

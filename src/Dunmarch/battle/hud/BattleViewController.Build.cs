@@ -41,6 +41,7 @@ public sealed partial class BattleViewController
         var id = UiBuilder.Rect("BattleId", Node, new Vector2(0f, 0f), new Vector2(600f, 36f), new Vector2(320f, 28f));
         _battleIdText = kit.Label(id, "", 22f, new Color(1f, 1f, 1f, 0.55f), alignment: HorizontalTextAlignment.Left);
         BuildSkillButtons(kit);
+        SpeedUp.BattleSpeedUpButtons.Create(Node);
     }
 
     private Node BuildCampaignClock(WidgetKit kit)

@@ -12,8 +12,8 @@ namespace Dunmarch.Battle.SpeedUp;
 
 /// <summary>
 /// The two speed-up buttons over a replayed battle, 2x above 4x at the bottom right of the reference
-/// canvas, on a canvas of their own so that they sit over whatever screen shows the battle. Made on the
-/// first replay in a window and kept; hidden between replays.
+/// canvas. The battle screen carries them; where no battle screen is built they get a canvas of their own,
+/// so that they sit over whatever screen shows the battle. Hidden between replays.
 /// </summary>
 public sealed class BattleSpeedUpButtons : Behaviour
 {
@@ -28,7 +28,7 @@ public sealed class BattleSpeedUpButtons : Behaviour
 
     public BattleSpeedUpButton Quattro => _quattro;
 
-    /// <summary>The buttons, made with their canvas when there are none yet (or none made for the window's fonts).</summary>
+    /// <summary>The buttons: the battle screen's, or ones made with a canvas of their own when no screen carries any.</summary>
     public static BattleSpeedUpButtons Ensure()
     {
         if (Instance is { Node.IsDestroyed: false } existing)
@@ -38,7 +38,14 @@ public sealed class BattleSpeedUpButtons : Behaviour
         canvas.SortingLayerName = "UIFloatingButtons";
         canvasNode.AddComponent<CanvasScaler>().MatchWidthOrHeight = 1f;
         canvasNode.AddComponent<GraphicRaycaster>();
-        var buttons = new Node("BattleSpeedUpButtons", canvasNode, new UiRect()).AddComponent<BattleSpeedUpButtons>();
+        return Create(canvasNode);
+    }
+
+    /// <summary>Builds the buttons under <paramref name="parent"/> (stretched over it), hidden, and makes them the replay's buttons.</summary>
+    public static BattleSpeedUpButtons Create(Node parent)
+    {
+        ArgumentNullException.ThrowIfNull(parent);
+        var buttons = new Node("BattleSpeedUpButtons", parent, new UiRect()).AddComponent<BattleSpeedUpButtons>();
         GameState.Current.BattleReplay.SpeedUpButtons = buttons;
         return buttons;
     }
