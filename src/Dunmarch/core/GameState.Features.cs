@@ -64,6 +64,7 @@ public sealed partial class GameState
         Ads = new AdsStatics();
         BountyBoard = new BountyBoardStatics();
         BootCampData = new BootCampDataStatics();
+        ResetLoginEvents();
         PVEViewController = new PVEViewControllerStatics();
         RateMyAppManager = new RateMyAppManagerStatics();
         ResetRewards();

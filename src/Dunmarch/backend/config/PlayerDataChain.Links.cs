@@ -69,10 +69,17 @@ public sealed partial class PlayerDataChain
                 Profile.ServersPlayerInfo = ServerListParser.ParsePlayerServers(msg, ModelServices.ServerNow);
                 StartedLoading("RewardEvents");
             }),
-            // TODO: "events" (starting days and monthly check-in) is dropped: the profile's reward events stay empty until they are parsed.
-            Link(PlayerDataRoutes.GetRewardEvents, _ => Loaded("RewardEvents")),
+            Link(PlayerDataRoutes.GetRewardEvents, msg => { ApplyRewardEvents(msg); Loaded("RewardEvents"); }),
             CivilizationCheck,
         ];
+
+        /// <summary>A reply naming an unknown event kind is logged by the parser and keeps no event; the login goes on.</summary>
+        private void ApplyRewardEvents(JSONNode msg)
+        {
+            var events = Features.Quests.RewardEventsParser.Parse(JsonUtils.Parsing.GetOptional(msg, "events"), _config, ModelServices.ServerNow);
+            Profile.PlayerEvents.SetData(events?.Data ?? []);
+            Profile.PlayerEvents.SetProgress(events?.Progress ?? []);
+        }
 
         private void ApplyMainAndOther()
         {

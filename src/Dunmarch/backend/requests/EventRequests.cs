@@ -15,12 +15,17 @@ public sealed class EventRequests
 
     public EventRequests(IConfigBackend backend, WriteLocks writeLocks) => _replies = new RequestReplies(backend, writeLocks);
 
-    /// <summary>Success receives an empty set when the reply carries no rewards.</summary>
+    /// <summary>Marks the day collected in the player's login events, then success (an empty set when the reply carries no rewards).</summary>
     public void ClaimEventReward(int eventId, int rewardId, Action<ReceivedRewards> success, Action fail) =>
         _replies.Rewarding(EventRoutes.ClaimEventReward, new JSONObject
         {
             ["eventId"] = eventId.ToString(CultureInfo.InvariantCulture), ["rewardId"] = rewardId.ToString(CultureInfo.InvariantCulture),
-        }, (rewards, _) => success(rewards ?? new ReceivedRewards([])), fail);
+        }, (rewards, _) =>
+        {
+            if (Enum.IsDefined((Features.Quests.PlayerEventType)eventId))
+                Player.Profile?.PlayerEvents.Collect((Features.Quests.PlayerEventType)eventId, rewardId - 1);
+            success(rewards ?? new ReceivedRewards([]));
+        }, fail);
 
     /// <summary>Success receives an empty set when the reply carries no rewards.</summary>
     public void ClaimEventPrize(int eventId, int prizeId, Action<ReceivedRewards> success, Action fail) =>

@@ -6,13 +6,16 @@ namespace Dunmarch.UI.RedDotNotifications;
 
 public sealed partial class RedDotNotificationManager
 {
-    /// <summary>Whether a running bootcamp has a day with something to collect.</summary>
-    /// <remarks>TODO: the login events and the points event carry no claim state yet and add nothing.</remarks>
+    /// <summary>Whether a running bootcamp has a day with something to collect, or an active login event a day to claim (server time).</summary>
+    /// <remarks>TODO: the points event carries no claim state yet and adds nothing.</remarks>
     private static bool EventsNotification()
     {
         var bootcamp = Player.Profile?.BootCampData;
-        return bootcamp is not null && bootcamp.IsRunning(ModelServices.ServerNow)
-            && bootcamp.Quests.Keys.Any(day => bootcamp.HasSomethingToCollect(day, HasWonCampaignMission));
+        var now = ModelServices.ServerNow;
+        if (bootcamp is not null && bootcamp.IsRunning(now) && bootcamp.Quests.Keys.Any(day => bootcamp.HasSomethingToCollect(day, HasWonCampaignMission)))
+            return true;
+        return Player.Profile?.PlayerEvents is { } events
+            && events.GetActiveEvents().Any(type => events.HasClaimableReward(type, now));
     }
 
     /// <summary>

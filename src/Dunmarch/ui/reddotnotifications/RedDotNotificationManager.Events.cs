@@ -51,6 +51,7 @@ public sealed partial class RedDotNotificationManager
         PlayerProfile.OnChatChannelSeen += _ => Update(Type.NewChatMessage);
         PlayerProfile.NFTEventPointsUpdated += () => Update(Type.Events);
         Features.Quests.BootCampData.UpdatedQuestData += _ => Update(Type.Events);
+        Features.Quests.PlayerEvents.Collected += _ => Update(Type.Events);
         PlayerVip.OnCollectedReward += () => Update(Type.VipCollectReward);
         PlayerVip.VipLevelChanged += _ => Update(Type.VipCollectReward);
         BountyBoardViewController.BountiesUpdated += () => Update(Type.CollectableSoloBounties, Type.CollectableTeamBounties);

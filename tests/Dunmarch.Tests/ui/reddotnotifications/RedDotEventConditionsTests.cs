@@ -67,4 +67,23 @@ public sealed class RedDotEventConditionsTests : IDisposable
 
         Assert.Equal(expected, bootcamp.HasSomethingToCollect(1, (chapter, mission) => chapter == "GreekIntro" && mission == 3));
     }
+
+    [Theory]
+    [InlineData(PlayerEventType.StartingDays, -1, false, true)]
+    [InlineData(PlayerEventType.StartingDays, 1, false, false)]
+    [InlineData(PlayerEventType.StartingDays, -1, true, false)]
+    [InlineData(PlayerEventType.StartingMonthly, -1, false, true)]
+    public void A_login_day_open_before_the_server_time_shows_the_events_dot_until_it_is_collected(PlayerEventType type, int hoursFromNow, bool collect, bool active)
+    {
+        var dot = _f.AddDot(Tag.Events);
+        var events = _f.Profile.PlayerEvents;
+        events.SetData([new PlayerEventData(type, _f.State.Now.AddDays(-1), [new PlayerEventReward(_f.State.Now.AddHours(hoursFromNow), new Dunmarch.Model.ReceivedRewards())])]);
+        events.SetProgress([]);
+
+        if (collect)
+            events.Collect(type, 0);
+        _f.RefreshAll();
+
+        Assert.Equal(active, dot.ActiveSelf);
+    }
 }

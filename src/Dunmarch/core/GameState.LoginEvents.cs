@@ -1,0 +1,16 @@
+namespace Dunmarch.Core;
+
+public sealed partial class GameState
+{
+    internal PlayerEventsStatics PlayerEvents { get; private set; } = null!;
+
+    partial void ResetLoginEvents() => PlayerEvents = new PlayerEventsStatics();
+
+    partial void ResetLoginEvents();
+
+    /// <summary>Who hears that a login event's day was collected (the red dots, the events hub).</summary>
+    internal sealed class PlayerEventsStatics
+    {
+        public Action<Features.Quests.PlayerEventType>? Collected;
+    }
+}
