@@ -4,6 +4,7 @@ using Dunmarch.LocalServer.Handlers.Arena;
 using Dunmarch.LocalServer.Handlers.Auth;
 using Dunmarch.LocalServer.Handlers.Battles;
 using Dunmarch.LocalServer.Handlers.Bootcamp;
+using Dunmarch.LocalServer.Handlers.Events;
 using Dunmarch.LocalServer.Handlers.Bounties;
 using Dunmarch.LocalServer.Handlers.Campaign;
 using Dunmarch.LocalServer.Handlers.Config;
@@ -129,6 +130,7 @@ public static class RouteCatalogue
         .. CollectQuestChestHandler.All(),
         .. AchievementHandlers.All(),
         .. BootcampClaimHandlers.All(),
+        .. EventHandlers.All(),
         .. EmptyFeatureRoutes.All(),
     ];
 }

@@ -29,7 +29,6 @@ public static class EmptyFeatureRoutes
             ["quests"] = new JSONArray(), ["points"] = 0, ["thresholds"] = new JSONObject(), ["finishAt"] = Timestamp(Now(context).AddDays(7)),
         }),
         Fixed(PlayerDataRoutes.GetSwitchServerMembers, _ => new() { ["switchServerMembers"] = new JSONArray() }),
-        Fixed(PlayerDataRoutes.GetRewardEvents, _ => new() { ["events"] = new JSONArray() }),
         Fixed(PlayerDataRoutes.GetPastBattles, _ => new()),
     ];
 
