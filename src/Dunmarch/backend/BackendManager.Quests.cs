@@ -50,10 +50,10 @@ public partial class BackendManager
         With(c => c.Events, e => e.ClaimEventPrize(eventId, prizeId, success, fail), fail);
 
     /// <summary>Success receives the rankings node as the server sent it.</summary>
-    public void GetEventRankings(int eventId, Action<JSONNode> success, Action fail) => With(c => c.Events, e => e.GetEventRankings(eventId, success, fail), fail);
+    public void GetEventRankings(int eventId, Action<Features.Quests.NFTEventUserBrackets> success, Action fail) => With(c => c.Events, e => e.GetEventRankings(eventId, success, fail), fail);
 
     /// <summary>Success receives the bracket's rankings node as the server sent it.</summary>
-    public void GetEventRankingsPerBracket(string bracketKey, Action<JSONNode> success, Action fail) =>
+    public void GetEventRankingsPerBracket(string bracketKey, Action<List<Features.Quests.NFTEventUserRank>> success, Action fail) =>
         With(c => c.Events, e => e.GetEventRankingsPerBracket(bracketKey, success, fail), fail);
 
     /// <summary>

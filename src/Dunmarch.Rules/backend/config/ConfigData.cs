@@ -112,5 +112,6 @@ public sealed partial class ConfigData
     /// <summary>The platform-store price of each store pack ("Store Packs"), by store product id: what a simulated store sells it at.</summary>
     public Dictionary<string, StorePackPrice> StorePackPrices { get; set; } = new(StringComparer.Ordinal);
 
+    /// <summary>The points events' bracket labels ("ConfigPVPEvents").</summary>
     public NFTBracketsData? NFTBrackets { get; set; }
 }

@@ -85,7 +85,7 @@ public static partial class ConfigParser
         new("ConfigEvents", context =>
         {
             context.Root.EventData = JsonParser.ParseEventConfigData(context.Data("SHOPEVENT"), context.Root);
-            // TODO: the points event's brackets (NFTBrackets) are not read from "ConfigPVPEvents" yet.
+            context.Root.NFTBrackets = new NFTBracketsData(context.Data("ConfigPVPEvents"));
         }),
         new("ConfigExchanges", context => context.Root.StoreExchangeDefinitions =
             JsonParser.ParseShopExchangeConfigData(context.Data("SHOP EXCHANGES"), context.Root), skipInHeadless: true),

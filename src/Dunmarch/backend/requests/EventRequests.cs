@@ -7,7 +7,7 @@ using Dunmarch.Model;
 namespace Dunmarch.Backend.Requests;
 
 /// <summary>Login-event rewards, timed shop events, event prizes and the event rankings.</summary>
-// TODO: the shop events and the rankings are handed back as the server sent them, unread.
+// TODO: the shop events are handed back as the server sent them, unread.
 public sealed class EventRequests
 {
 
@@ -32,13 +32,13 @@ public sealed class EventRequests
         _replies.Rewarding(EventRoutes.ClaimEventPrize, new JSONObject { ["prizeId"] = prizeId, ["eventId"] = eventId },
             (rewards, _) => success(rewards ?? new ReceivedRewards([])), fail);
 
-    /// <summary>Success receives the reply's "userRanks", raw.</summary>
-    public void GetEventRankings(int eventId, Action<JSONNode> success, Action fail) =>
-        _replies.Raw(EventRoutes.Rankings, new JSONObject { ["eventId"] = eventId }, msg => success(msg.At("userRanks")), fail);
+    public void GetEventRankings(int eventId, Action<Features.Quests.NFTEventUserBrackets> success, Action fail) =>
+        _replies.Raw(EventRoutes.Rankings, new JSONObject { ["eventId"] = eventId }, msg => success(new Features.Quests.NFTEventUserBrackets(msg.At("userRanks"))), fail);
 
-    /// <summary>Success receives the reply's "userRanks", raw.</summary>
-    public void GetEventRankingsPerBracket(string bracketKey, Action<JSONNode> success, Action fail) =>
-        _replies.Raw(EventRoutes.BracketRankings, new JSONObject { ["bracket"] = bracketKey }, msg => success(msg.At("userRanks")), fail);
+    /// <summary>The ranked players of one bracket, in the reply's order.</summary>
+    public void GetEventRankingsPerBracket(string bracketKey, Action<List<Features.Quests.NFTEventUserRank>> success, Action fail) =>
+        _replies.Raw(EventRoutes.BracketRankings, new JSONObject { ["bracket"] = bracketKey },
+            msg => success(msg.At("userRanks").Children.Select(node => new Features.Quests.NFTEventUserRank(node)).ToList()), fail);
 
     /// <summary>Success receives the events reply, raw.</summary>
     public void GetShopTimedEvents(Action<JSONNode> success, Action fail) => _replies.Raw(EventRoutes.Events, null, success, fail);

@@ -7,16 +7,18 @@ namespace Dunmarch.Features.Quests;
 /// <summary>Reads the events reply's "events": the shop events (with the shared "purchases") and the points events.</summary>
 public static class GameEventParser
 {
-    /// <summary>The shop events in order, then the points events; other user events are skipped.</summary>
+    /// <summary>The shop events in order, then the points events; other user events are skipped silently.</summary>
     public static (List<ShopEvent> ShopEvents, List<GameEvent> Others) Parse(JSONNode events, ConfigData config, DateTime serverNow)
     {
         ArgumentNullException.ThrowIfNull(events);
         var purchases = events["purchases"] is { IsObject: true } shared ? shared : new JSONObject();
         var shops = (events["shopEvent"]?.Children ?? []).Select(node => ReadShopEvent(node, purchases, config, serverNow)).ToList();
-        var others = (events["userEvents"]?.Children ?? [])
-            .Where(node => node["type"]?.Value == "pvpEvent")
-            .Select(node => (GameEvent)ReadPointsEvent(node))
-            .ToList();
+        var others = new List<GameEvent>();
+        foreach (var node in events["userEvents"]?.Children ?? [])
+        {
+            if (node["type"]?.Value == "pvpEvent" && ReadPointsEvent(node, config) is { } pointsEvent)
+                others.Add(pointsEvent);
+        }
         return (shops, others);
     }
 
@@ -67,12 +69,18 @@ public static class GameEventParser
         return shop;
     }
 
-    private static NFTEvent ReadPointsEvent(JSONNode node)
+    /// <summary>An event that cannot be read (a broken date or number) is logged and left out; the rest of the reply stands.</summary>
+    private static NFTEvent? ReadPointsEvent(JSONNode node, ConfigData config)
     {
-        var points = ReadInto(new NFTEvent(), node);
-        points.Points = Has(node, "points") ? (ulong)ConvertJson.ToDouble(node["points"]) : 0;
-        points.Rank = Has(node, "rank") ? ConvertJson.ToInt32(node["rank"]) : null;
-        return points;
+        try
+        {
+            return new NFTEvent(node, config);
+        }
+        catch (Exception e) when (e is FormatException or OverflowException)
+        {
+            Model.ModelLog.Error($"The points event {node["id"]?.Value} cannot be read and is left out: {e.Message}");
+            return null;
+        }
     }
 
     private static Dictionary<int, int> ReadPurchases(JSONNode purchases)

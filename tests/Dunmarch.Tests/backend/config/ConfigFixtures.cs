@@ -55,6 +55,7 @@ internal static class ConfigFixtures
         Entry("ConfigServerMilestonesTroops", "{\"milestones\": []}"),
         Entry("PvP Chest Cost", "{\"cost\": {\"amount\": 10}, \"interval\": 600}"),
         Entry("SHOPEVENT", "{}"),
+        Entry("ConfigPVPEvents", "{}"),
         Entry("SHOP EXCHANGES", "{}"),
         Entry("ConfigBountyQuestsBoard", "{\"SOLO\": {\"levels\": {}, \"interval\": \"daily\", \"refreshCost\": []},"
             + " \"TEAM\": {\"levels\": {}, \"interval\": \"daily\", \"supportUnitsCount\": 2}, \"requirements\": {}}"),
