@@ -153,7 +153,10 @@ internal static class ArenaSettlement
         SeasonRules.AddPoints(context, season, result == BattleResult.WON ? attackerChange : 0);
         ArenaBattleLog.Record(context, battle with { Result = result }, (state.Trophies, attackerChange), (defenderTrophies, defenderChange), now);
         if (result == BattleResult.WON)
+        {
             QuestProgressCounter.Count(context, QuestAction.WinArenaBattle);
+            Events.PointsEventCounter.Count(context, Events.PointsEventCounter.WinArenaBattle);
+        }
         if (result != BattleResult.WON || Enumerable.Range(1, ArenaRules.ChestSlots).FirstOrDefault(s => state.Chests.All(c => c.Slot != s)) is not (var slot and > 0))
             return null;
         var chestId = ArenaRules.ChestIdFor(ArenaRules.LeagueOf(context, state.Trophies), CampaignRules.Config(context.Services.Config));

@@ -30,6 +30,7 @@ public static class CampaignSettlement
         var msg = new JSONObject { ["result"] = (int)battle.Result };
         if (battle.Result != BattleResult.WON)
             return msg;
+        Events.PointsEventCounter.Count(context, Events.PointsEventCounter.WinCampaignBattle);
         var stars = mission.StarsForDuration(battle.DurationSteps / (float)CampaignBattles.StepsPerSecond);
         msg["missions"] = StoreStars(context, mission, stars);
         if (stars == 3)

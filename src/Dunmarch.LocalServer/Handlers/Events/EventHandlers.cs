@@ -2,7 +2,7 @@ using Dunmarch.LocalServer.Routing;
 
 namespace Dunmarch.LocalServer.Handlers.Events;
 
-/// <summary>The event routes: the login reward events and the tracking calls that go with the events.</summary>
+/// <summary>The event routes: the login reward events, the points event and the tracking call that goes with the events.</summary>
 public static class EventHandlers
 {
     public static IEnumerable<IRouteHandler> All() =>
@@ -10,5 +10,9 @@ public static class EventHandlers
         new GetRewardEventsHandler(),
         new ClaimEventRewardHandler(),
         new NotEnoughPowerHandler(),
+        new GetEventsHandler(),
+        new GetEventRankingsHandler(),
+        new GetEventRankingsPerBracketHandler(),
+        new ClaimEventPrizeHandler(),
     ];
 }

@@ -1,0 +1,31 @@
+using Dunmarch.Engine.Json;
+using Dunmarch.LocalServer.Routing;
+
+namespace Dunmarch.LocalServer.Handlers.Events;
+
+/// <summary>
+/// Counts event points for an action inside the action's own transaction while a round is counting, and tells the
+/// player their new points and rank once it commits ("onRefreshEvent").
+/// </summary>
+public static class PointsEventCounter
+{
+    public const string WinArenaBattle = "win-pvp";
+    public const string WinCampaignBattle = "win-pve";
+    public const string RefreshPush = "onRefreshEvent";
+
+    public static void Count(RouteContext context, string source)
+    {
+        ArgumentNullException.ThrowIfNull(context);
+        var now = context.Services.Clock.GetUtcNow().UtcDateTime;
+        if (PointsEventTable.Of(context.Services.Config) is not { } table || table.Schedule.Current(now) is not { } round
+            || !round.IsCounting(now) || table.PointsOf(source) is not (var points and > 0))
+            return;
+        var state = PointsEventState.Read(context.Store, context.PlayerId, round.EventId);
+        state.Points += (ulong)points;
+        state.Write(context.Store, context.PlayerId);
+        var push = new JSONObject { ["scope"] = "pvpEvent", ["points"] = state.Points };
+        if (PointsEventRanking.RankOf(PointsEventRanking.Of(context.Store, round.EventId), context.PlayerId) is { } rank)
+            push["rank"] = rank;
+        context.PushAfterCommit(context.PlayerId, RefreshPush, push);
+    }
+}
