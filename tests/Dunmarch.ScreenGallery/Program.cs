@@ -38,6 +38,7 @@ public static class Program
         ["treasury"] = ("treasury", (host, folder, _) => new TreasuryShotScript { Host = host, Folder = folder }),
         ["bounty"] = ("bounty board", (host, folder, _) => new BountyShotScript { Host = host, Folder = folder }),
         ["quests"] = ("quests", (host, folder, _) => new QuestsShotScript { Host = host, Folder = folder }),
+        ["events"] = ("events", (host, folder, _) => new EventsShotScript { Host = host, Folder = folder }),
     };
 
     public static int Main(string[] args)

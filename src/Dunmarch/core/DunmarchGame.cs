@@ -47,6 +47,7 @@ public sealed class DunmarchGame : DunmarchGameBase
             views.WindowLayerViewControllers.AddRange(Features.World.WorldViewTemplates.Windows(RegularFont, BoldFont));
             views.WindowLayerViewControllers.AddRange(Features.Pvp.PvpViewTemplates.Windows(RegularFont, BoldFont));
             views.WindowLayerViewControllers.AddRange(Features.Quests.Screen.QuestsViewTemplates.Windows(RegularFont, BoldFont));
+            views.WindowLayerViewControllers.AddRange(Features.Quests.Events.EventsViewTemplates.Windows(RegularFont, BoldFont));
             views.PopUpLayerViewControllers.AddRange(Features.Pvp.PvpViewTemplates.PopUps(RegularFont, BoldFont));
             views.WindowLayerViewControllers.AddRange(Features.Social.SocialViewTemplates.Windows(RegularFont, BoldFont));
             views.PopUpLayerViewControllers.AddRange(Features.Social.SocialViewTemplates.PopUps(RegularFont, BoldFont));

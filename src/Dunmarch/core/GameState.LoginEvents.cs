@@ -12,5 +12,11 @@ public sealed partial class GameState
     internal sealed class PlayerEventsStatics
     {
         public Action<Features.Quests.PlayerEventType>? Collected;
+
+        /// <summary>The 7-day window's claim, with the day number from 1.</summary>
+        public Action<int>? OnLoginClaim;
+
+        /// <summary>The monthly window's claim.</summary>
+        public Action? LoginRewardClaimed;
     }
 }

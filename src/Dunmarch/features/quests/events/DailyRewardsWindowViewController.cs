@@ -1,0 +1,145 @@
+using System.Numerics;
+using Dunmarch.Core;
+using Dunmarch.Engine.Core;
+using Dunmarch.Engine.Text;
+using Dunmarch.Engine.UI;
+using Dunmarch.Localisation;
+using Dunmarch.Model;
+using Dunmarch.UI;
+using Dunmarch.UI.Widgets;
+
+namespace Dunmarch.Features.Quests.Events;
+
+/// <summary>
+/// The 7-day starting event: the seven days in a row, the day that may be claimed now with its claim button, the
+/// closed days with their countdown and the collected days marked. A claim goes to the server; what it paid opens
+/// in the rewards popup. The events hub opens it.
+/// </summary>
+public sealed class DailyRewardsWindowViewController : ViewController
+{
+    public const int DayCount = 7;
+    private static readonly Vector2 PanelSize = new(1800f, 760f);
+    private static readonly Vector2 CellSize = new(238f, 440f);
+
+    private readonly List<LoginDayCell> _cells = [];
+    private UiText _title = null!;
+    private UiText _description = null!;
+    private float _untilTick;
+    private bool _busy;
+
+    public DailyRewardsWindowViewController() => Id = ViewId.DailyRewardWindow;
+
+    public Font Regular { get; init; } = null!;
+
+    public Font Bold { get; init; } = null!;
+
+    public LoginEventClaims Claims { get; } = new();
+
+    public IReadOnlyList<LoginDayCell> Cells => _cells;
+
+    public UIButton CloseButton { get; private set; } = null!;
+
+    /// <summary>Raised with the day number (from 1) after each accepted claim; the red dots and the rating prompt hear it.</summary>
+    public static event Action<int>? OnLoginClaim
+    {
+        add => GameState.Subscribe(ref GameState.Current.PlayerEvents.OnLoginClaim, value);
+        remove => GameState.Unsubscribe(ref GameState.Current.PlayerEvents.OnLoginClaim, value);
+    }
+
+    public override void Init()
+    {
+        base.Init();
+        Build();
+        OpenViewAnimations.Add(new ViewAnimation001());
+        CloseViewAnimations.Add(new ViewAnimation001Reverse());
+    }
+
+    protected override void OnWillOpen()
+    {
+        base.OnWillOpen();
+        _busy = false;
+        _untilTick = 1f;
+        Set();
+    }
+
+    protected override void OnUpdate()
+    {
+        _untilTick -= Engine.Timing.Clock.UnscaledDelta;
+        if (_untilTick > 0f)
+            return;
+        _untilTick = 1f;
+        RefreshClosedDays();
+    }
+
+    /// <summary>Shows every day from the model; a day beyond the event's days is hidden rather than read.</summary>
+    public void Set()
+    {
+        var events = Player.Profile?.PlayerEvents;
+        var now = ModelServices.ServerNow;
+        for (var i = 0; i < _cells.Count; i++)
+        {
+            var cell = _cells[i];
+            var present = events is not null && i < events.GetRewardCount(PlayerEventType.StartingDays);
+            cell.Node.SetActive(present);
+            if (!present)
+                continue;
+            var index = i;
+            var state = events!.GetRewardState(PlayerEventType.StartingDays, i, now);
+            var reward = events.GetRewards(PlayerEventType.StartingDays, i)?.GetAllItems().FirstOrDefault();
+            cell.Set(i, reward, state, Countdown(events, i, now), () => Claim(index));
+        }
+        _title.Text = LoginEventTexts.Text("DailyLoginRewards7Title", "7-Day Rewards");
+        _description.Text = LoginEventTexts.Text("DailyLoginRewards7Description", "Log in for 7 days in a row to earn great rewards.")
+            .Replace("{NUMBER}", "7", StringComparison.Ordinal);
+    }
+
+    private static string Countdown(PlayerEvents events, int index, DateTime now) =>
+        LoginEventTexts.DayCountdown(events.GetRewardAvailableDate(PlayerEventType.StartingDays, index) - now, LocalizationManager.CurrentLanguage);
+
+    /// <summary>Only the closed days' countdowns move; a day that opens meanwhile keeps its look until the window opens again.</summary>
+    private void RefreshClosedDays()
+    {
+        if (Player.Profile?.PlayerEvents is not { } events)
+            return;
+        var now = ModelServices.ServerNow;
+        for (var i = 0; i < _cells.Count; i++)
+        {
+            var cell = _cells[i];
+            if (cell.Node.ActiveSelf && cell.State == PlayerEventRewardState.Unavailable
+                && events.GetRewardState(PlayerEventType.StartingDays, i, now) == PlayerEventRewardState.Unavailable)
+                cell.Set(i, events.GetRewards(PlayerEventType.StartingDays, i)?.GetAllItems().FirstOrDefault(), cell.State, Countdown(events, i, now), () => { });
+        }
+    }
+
+    private void Claim(int index)
+    {
+        if (_busy)
+            return;
+        _busy = true;
+        foreach (var cell in _cells)
+            cell.SetBusy(true);
+        Claims.Claim(PlayerEventType.StartingDays, index, paid =>
+        {
+            _busy = false;
+            Set();
+            if (paid)
+                GameState.Current.PlayerEvents.OnLoginClaim?.Invoke(index + 1);
+        });
+    }
+
+    private void Build()
+    {
+        var kit = new WidgetKit(Regular, Bold);
+        DialogLook.Dim(Node);
+        var panel = DialogLook.Panel(Node, PanelSize);
+        _title = DialogLook.TitleBand(panel, PanelSize.X, Bold);
+        var close = UiBuilder.Rect("Close", panel, new Vector2(1f, 1f), new Vector2(88f, 88f), new Vector2(-42f, -72f));
+        CloseButton = kit.IconButton(close, "closeIcon", ButtonColor.Red, CloseThisView);
+        CloseButtons.Add(CloseButton);
+        _description = kit.Label(UiBuilder.Rect("Description", panel, new Vector2(0.5f, 1f), new Vector2(PanelSize.X - 120f, 50f), new Vector2(0f, -160f)), "", 32f, EventsLook.Ink);
+        var row = UiBuilder.Rect("Days", panel, new Vector2(0.5f, 0.5f), new Vector2(PanelSize.X - 80f, CellSize.Y), new Vector2(0f, -70f));
+        var step = (PanelSize.X - 80f) / DayCount;
+        for (var i = 0; i < DayCount; i++)
+            _cells.Add(LoginDayCell.Create(row, "Day" + (i + 1), CellSize, new Vector2((i - (DayCount - 1) / 2f) * step, 0f), kit));
+    }
+}

@@ -1,0 +1,106 @@
+using System.Numerics;
+using Dunmarch.Engine.Core;
+using Dunmarch.Engine.Text;
+using Dunmarch.Engine.UI;
+using Dunmarch.Model;
+using Dunmarch.UI;
+using Dunmarch.UI.Widgets;
+
+namespace Dunmarch.Features.Quests.Events;
+
+/// <summary>
+/// The events hub that the navigation's events button opens: the running events, each with its countdown, its red
+/// dot and the window it opens; a claim in that window shows on the hub when the player comes back.
+/// </summary>
+/// <remarks>Rows are made once and reused at every opening, never destroyed.</remarks>
+public sealed class EventsHubViewController : ViewController
+{
+    private static readonly Vector2 PanelSize = new(1600f, 780f);
+    private static readonly Vector2 RowSize = new(1480f, 170f);
+    private const float RowGap = 20f;
+    private static readonly OpenViewProps WindowOpen = new(true, LayerHistoryAction.ClosePrevious, true, true);
+
+    private readonly List<EventsHubRow> _rows = [];
+    private List<EventsHubEntry> _entries = [];
+    private WidgetKit _kit = null!;
+    private Node _list = null!;
+    private UiText _empty = null!;
+    private float _untilTick;
+
+    public EventsHubViewController() => Id = ViewId.TimedEvents;
+
+    public Font Regular { get; init; } = null!;
+
+    public Font Bold { get; init; } = null!;
+
+    public UIButton CloseButton { get; private set; } = null!;
+
+    /// <summary>The rows shown, top first.</summary>
+    public IEnumerable<EventsHubRow> ShownRows => _rows.Where(r => r.Node.ActiveSelf);
+
+    public bool EmptyShown => _empty.Node.ActiveSelf;
+
+    public override void Init()
+    {
+        base.Init();
+        Build();
+        OpenViewAnimations.Add(new ViewAnimation001());
+        CloseViewAnimations.Add(new ViewAnimation001Reverse());
+    }
+
+    protected override void OnWillOpen()
+    {
+        base.OnWillOpen();
+        foreach (var hud in new[] { ViewId.AccountHUD, ViewId.EnemyHUD, ViewId.TreasuryHUD })
+            UIManager.Instance?.Close(hud, false);
+        Refresh();
+    }
+
+    protected override void OnUpdate()
+    {
+        _untilTick -= Engine.Timing.Clock.UnscaledDelta;
+        if (_untilTick > 0f)
+            return;
+        _untilTick = 1f;
+        var now = ModelServices.ServerNow;
+        for (var i = 0; i < _entries.Count && i < _rows.Count; i++)
+            _rows[i].SetLine(_entries[i].Line(now));
+    }
+
+    /// <summary>Lists the events running now, in the hub's order.</summary>
+    public void Refresh()
+    {
+        _entries = EventsHubEntries.Running(Player.Profile);
+        while (_rows.Count < _entries.Count)
+            _rows.Add(EventsHubRow.Create(_list, "Row" + _rows.Count, RowSize, _kit));
+        var now = ModelServices.ServerNow;
+        for (var i = 0; i < _rows.Count; i++)
+        {
+            var row = _rows[i];
+            row.Node.SetActive(i < _entries.Count);
+            if (i >= _entries.Count)
+                continue;
+            var entry = _entries[i];
+            ((UiRect)row.Node.Transform).AnchoredPosition = new Vector2(0f, -(RowSize.Y / 2f) - i * (RowSize.Y + RowGap));
+            row.Set(entry.Title, entry.Line(now), entry.HasDot(now), () => UIManager.Instance?.Open(entry.Opens, null, WindowOpen));
+        }
+        _empty.Node.SetActive(_entries.Count == 0);
+    }
+
+    private void Build()
+    {
+        _kit = new WidgetKit(Regular, Bold);
+        DialogLook.Dim(Node);
+        var panel = DialogLook.Panel(Node, PanelSize);
+        DialogLook.TitleBand(panel, PanelSize.X, Bold).Text = LoginEventTexts.Text("Events", "Events");
+        var close = UiBuilder.Rect("Close", panel, new Vector2(1f, 1f), new Vector2(88f, 88f), new Vector2(-42f, -72f));
+        CloseButton = _kit.IconButton(close, "closeIcon", ButtonColor.Red, CloseThisView);
+        CloseButtons.Add(CloseButton);
+        _list = UiBuilder.Rect("List", panel, new Vector2(0.5f, 1f), new Vector2(RowSize.X, PanelSize.Y - 200f), new Vector2(0f, -160f - (PanelSize.Y - 200f) / 2f));
+        var listRect = (UiRect)_list.Transform;
+        listRect.Pivot = new Vector2(0.5f, 1f);
+        listRect.AnchoredPosition = new Vector2(0f, -160f);
+        _empty = _kit.Label(UiBuilder.Rect("Empty", panel, new Vector2(0.5f, 0.5f), new Vector2(1200f, 60f), Vector2.Zero),
+            LoginEventTexts.Text("NoEventsRunning", "No events are running right now. Come back soon!"), 36f, EventsLook.Ink);
+    }
+}

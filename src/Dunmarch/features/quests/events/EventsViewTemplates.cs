@@ -1,0 +1,28 @@
+using Dunmarch.Engine.Core;
+using Dunmarch.Engine.Text;
+using Dunmarch.Engine.UI;
+using Dunmarch.UI;
+
+namespace Dunmarch.Features.Quests.Events;
+
+/// <summary>The templates of the events screens: the hub and the login events' windows.</summary>
+public static class EventsViewTemplates
+{
+    public static IEnumerable<ViewTemplate> Windows(Font regular, Font bold)
+    {
+        yield return new ViewTemplate(ViewId.TimedEvents, () => Root("EventsHub", new EventsHubViewController { Regular = regular, Bold = bold }));
+        yield return new ViewTemplate(ViewId.DailyRewardWindow, () => Root("DailyRewardWindow", new DailyRewardsWindowViewController { Regular = regular, Bold = bold }));
+        yield return new ViewTemplate(ViewId.LoginEventWindow, () => Root("LoginEventWindow", new LoginEventWindowViewController { Regular = regular, Bold = bold }));
+    }
+
+    private static Node Root(string name, ViewController view)
+    {
+        var node = new Node(name, null, new UiRect());
+        var rect = (UiRect)node.Transform;
+        rect.AnchorMin = System.Numerics.Vector2.Zero;
+        rect.AnchorMax = System.Numerics.Vector2.One;
+        rect.OffsetMin = rect.OffsetMax = System.Numerics.Vector2.Zero;
+        node.AddComponent(view);
+        return node;
+    }
+}

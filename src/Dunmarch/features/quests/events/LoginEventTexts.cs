@@ -1,0 +1,74 @@
+using System.Globalization;
+using Dunmarch.Core;
+using Dunmarch.Localisation;
+
+namespace Dunmarch.Features.Quests.Events;
+
+/// <summary>The texts the login event screens compute: dates, countdowns, the day titles and the split title.</summary>
+public static class LoginEventTexts
+{
+    public static string Text(string term, string fallback) => Localize.TextOf(term, fallback);
+
+    /// <summary>
+    /// "GMT+1", "GMT-5", "GMT+5:30": the offset signed and with its minutes when it has any, so a zone west of
+    /// universal time never reads "GMT+-5" and a half-hour zone is not cut to its hours.
+    /// </summary>
+    public static string GmtText(TimeSpan offset)
+    {
+        var sign = offset < TimeSpan.Zero ? "-" : "+";
+        var abs = offset.Duration();
+        var minutes = abs.Minutes == 0 ? "" : ":" + abs.Minutes.ToString("00", CultureInfo.InvariantCulture);
+        return "GMT" + sign + ((int)abs.TotalHours).ToString(CultureInfo.InvariantCulture) + minutes;
+    }
+
+    /// <summary>"2026-03-04 (GMT+1)": the server's date and the device's offset from universal time.</summary>
+    public static string DateLine(DateTime serverNow, TimeSpan deviceOffset) =>
+        serverNow.ToString("yyyy-MM-dd", CultureInfo.InvariantCulture) + " (" + GmtText(deviceOffset) + ")";
+
+    /// <summary>The time left, never below zero.</summary>
+    public static string EndsIn(TimeSpan left) =>
+        Text("EndsIn", "Ends In") + ": " + Utils.FormatTimeSpan(left < TimeSpan.Zero ? TimeSpan.Zero : left);
+
+    /// <summary>
+    /// A closed 7-day day's countdown: from a day on the day count (rounded up past half a day) between "Wait" and
+    /// "Days" (in Korean after the count: "Days" then "Wait"); under a day the clock form.
+    /// </summary>
+    public static string DayCountdown(TimeSpan left, string language)
+    {
+        var wait = Text("Wait", "Wait");
+        var days = DaysWord();
+        var korean = language == "Korean";
+        return Utils.FormatTimeSpan(left < TimeSpan.Zero ? TimeSpan.Zero : left, korean ? "" : wait + " ", korean ? " " + days + " " + wait : " " + days, "", "", "");
+    }
+
+    /// <summary>"Day 3" from the term's "{NUMBER}" or "{0}".</summary>
+    public static string DayTitle(int number)
+    {
+        var n = number.ToString(CultureInfo.InvariantCulture);
+        return Text("DayLogin", "Day {NUMBER}").Replace("{NUMBER}", n, StringComparison.Ordinal).Replace("{0}", n, StringComparison.Ordinal);
+    }
+
+    /// <summary>The title's first word on line 1 and the rest on line 2, both upper-cased; one word leaves line 2 empty.</summary>
+    public static (string Line1, string Line2) TitleLines(string title)
+    {
+        ArgumentNullException.ThrowIfNull(title);
+        var words = title.Split(' ', StringSplitOptions.RemoveEmptyEntries);
+        if (words.Length == 0)
+            return ("", "");
+        return (words[0].ToUpperInvariant(), string.Join(' ', words.Skip(1)).ToUpperInvariant());
+    }
+
+    /// <summary>The hours until 23:59:59 of the server day, rounded up and at most 24: the wait for tomorrow's day.</summary>
+    public static int HoursToNextDay(DateTime serverNow)
+    {
+        var left = serverNow.Date.AddDays(1).AddSeconds(-1) - serverNow;
+        return Math.Clamp((int)Math.Ceiling(left.TotalHours), 0, 24);
+    }
+
+    private static string DaysWord()
+    {
+        // The table's word may carry a count placeholder of its own ("{0} days"): the count is written separately here.
+        var word = Text("Days", "Days").Replace("{0}", "", StringComparison.Ordinal).Trim();
+        return word.Length == 0 ? "Days" : word;
+    }
+}

@@ -1,0 +1,193 @@
+using System.Globalization;
+using System.Numerics;
+using Dunmarch.Core;
+using Dunmarch.Engine.Core;
+using Dunmarch.Engine.Text;
+using Dunmarch.Engine.UI;
+using Dunmarch.Model;
+using Dunmarch.UI;
+using Dunmarch.UI.Widgets;
+
+namespace Dunmarch.Features.Quests.Events;
+
+/// <summary>
+/// The monthly check-in: the month's two-line title, the 28 days in a grid with the open day's claim, the server's
+/// date and the time until the check-in ends. Days are compared with the server clock, as the red dots are.
+/// </summary>
+public sealed class LoginEventWindowViewController : ViewController
+{
+    public const int Columns = 7;
+    public const int GridCells = 28;
+    private static readonly Vector2 PanelSize = new(1800f, 1000f);
+    private static readonly Vector2 CellSize = new(232f, 176f);
+    private static readonly string[] Months =
+        ["January", "February", "March", "April", "May", "June", "July", "August", "September", "October", "November", "December"];
+
+    private readonly List<LoginDayCell> _cells = [];
+    private UiText _line1 = null!;
+    private UiText _line2 = null!;
+    private UiText _description = null!;
+    private UiText _currentDate = null!;
+    private UiText _endsIn = null!;
+    private float _untilTick;
+    private bool _busy;
+
+    public LoginEventWindowViewController() => Id = ViewId.LoginEventWindow;
+
+    public Font Regular { get; init; } = null!;
+
+    public Font Bold { get; init; } = null!;
+
+    public LoginEventClaims Claims { get; } = new();
+
+    public IReadOnlyList<LoginDayCell> Cells => _cells;
+
+    public UIButton CloseButton { get; private set; } = null!;
+
+    public string EndsInText => _endsIn.Text;
+
+    public string DateText => _currentDate.Text;
+
+    public (string Line1, string Line2) TitleText => (_line1.Text, _line2.Node.ActiveSelf ? _line2.Text : "");
+
+    /// <summary>Raised after each accepted claim; the red dots refresh the events dot on it.</summary>
+    public static event Action? LoginRewardClaimed
+    {
+        add => GameState.Subscribe(ref GameState.Current.PlayerEvents.LoginRewardClaimed, value);
+        remove => GameState.Unsubscribe(ref GameState.Current.PlayerEvents.LoginRewardClaimed, value);
+    }
+
+    public override void Init()
+    {
+        base.Init();
+        Build();
+        OpenViewAnimations.Add(new ViewAnimation001());
+        CloseViewAnimations.Add(new ViewAnimation001Reverse());
+    }
+
+    protected override void OnWillOpen()
+    {
+        base.OnWillOpen();
+        _busy = false;
+        _untilTick = 0.1f;
+        Set();
+    }
+
+    protected override void OnUpdate()
+    {
+        _untilTick -= Engine.Timing.Clock.UnscaledDelta;
+        if (_untilTick > 0f)
+            return;
+        _untilTick = 1f;
+        RefreshTimer();
+    }
+
+    /// <summary>The month's name (0 for January); empty outside 0..11.</summary>
+    public static string MonthName(int month) => month is < 0 or > 11
+        ? ""
+        : LoginEventTexts.Text("DailyLoginMonthlyEvent" + Months[month], Months[month]);
+
+    public void Set()
+    {
+        var (line1, line2) = LoginEventTexts.TitleLines(MonthName(ModelServices.ServerNow.Month - 1));
+        _line1.Text = line1;
+        _line2.Text = line2;
+        _line2.Node.SetActive(line2.Length > 0);
+        _description.Text = LoginEventTexts.Text("DailyLoginMonthlyEventText", "Log in every day this month to collect all the rewards.");
+        SetRewards();
+        RefreshTimer();
+    }
+
+    private void SetRewards()
+    {
+        if (Player.Profile?.PlayerEvents is not { } events || events.GetState(PlayerEventType.StartingMonthly) != PlayerEventState.Active)
+        {
+            foreach (var cell in _cells)
+                cell.Node.SetActive(false);
+            return;
+        }
+        var now = ModelServices.ServerNow;
+        var count = events.GetRewardCount(PlayerEventType.StartingMonthly);
+        var lastCollected = -1;
+        for (var i = 0; i < _cells.Count; i++)
+        {
+            _cells[i].Node.SetActive(i < count);
+            if (i >= count)
+                continue;
+            var state = events.GetRewardState(PlayerEventType.StartingMonthly, i, now);
+            if (state == PlayerEventRewardState.Collected)
+                lastCollected = i;
+            var next = i == lastCollected + 1 && state == PlayerEventRewardState.Unavailable;
+            var tooltip = next
+                ? LoginEventTexts.Text("DailyLoginMonthlyUnavailableRewardNext", "Come back tomorrow for this reward.").Replace("{TIME}", NextDayText(now), StringComparison.Ordinal)
+                : null;
+            var index = i;
+            _cells[i].Set(i, events.GetRewards(PlayerEventType.StartingMonthly, i)?.GetAllItems().FirstOrDefault(), state,
+                next ? NextDayText(now) : null, () => Claim(index), tooltip);
+        }
+    }
+
+    /// <summary>"6 hours" for five and a half hours left in the server day (at most 24); under an hour the minutes.</summary>
+    public static string NextDayText(DateTime serverNow)
+    {
+        var left = serverNow.Date.AddDays(1).AddSeconds(-1) - serverNow;
+        if (left.TotalHours >= 1)
+            return Count("Hours", "{0} hours", Math.Clamp((int)left.TotalHours + 1, 0, 24));
+        return Count("Minutes", "{0} minutes", Math.Max(0, (int)left.TotalMinutes));
+    }
+
+    private static string Count(string term, string fallback, int amount)
+    {
+        var text = LoginEventTexts.Text(term, fallback);
+        var number = amount.ToString(CultureInfo.InvariantCulture);
+        return text.Contains("{0}", StringComparison.Ordinal) ? text.Replace("{0}", number, StringComparison.Ordinal) : number + " " + text;
+    }
+
+    private void RefreshTimer()
+    {
+        var now = ModelServices.ServerNow;
+        _currentDate.Text = LoginEventTexts.DateLine(now, TimeZoneInfo.Local.GetUtcOffset(DateTime.UtcNow));
+        var start = Player.Profile?.PlayerEvents.GetEventStartDate(PlayerEventType.StartingMonthly) ?? DateTime.MinValue;
+        _endsIn.Text = LoginEventTexts.EndsIn(start == DateTime.MinValue ? TimeSpan.Zero : PlayerEvents.MonthlyEnd(start) - now);
+    }
+
+    private void Claim(int index)
+    {
+        if (_busy)
+            return;
+        _busy = true;
+        foreach (var cell in _cells)
+            cell.SetBusy(true);
+        Claims.Claim(PlayerEventType.StartingMonthly, index, paid =>
+        {
+            _busy = false;
+            if (paid)
+                GameState.Current.PlayerEvents.LoginRewardClaimed?.Invoke();
+            Set();
+        });
+    }
+
+    private void Build()
+    {
+        var kit = new WidgetKit(Regular, Bold);
+        DialogLook.Dim(Node);
+        var panel = DialogLook.Panel(Node, PanelSize);
+        var band = UiBuilder.Rect("TitleBand", panel, new Vector2(0.5f, 1f), new Vector2(PanelSize.X - 40f, 130f), new Vector2(0f, -85f));
+        UiBuilder.Image(band, Dunmarch.Engine.Mathematics.Color.White, EventsLook.DarkBox(), sliced: true);
+        _line1 = kit.Label(UiBuilder.Rect("Line1", band, new Vector2(0.5f, 1f), new Vector2(900f, 64f), new Vector2(0f, -40f)), "", 54f, EventsLook.Gold, bold: true);
+        _line2 = kit.Label(UiBuilder.Rect("Line2", band, new Vector2(0.5f, 0f), new Vector2(900f, 44f), new Vector2(0f, 30f)), "", 34f, EventsLook.Cream, bold: true);
+        var close = UiBuilder.Rect("Close", panel, new Vector2(1f, 1f), new Vector2(88f, 88f), new Vector2(-42f, -85f));
+        CloseButton = kit.IconButton(close, "closeIcon", ButtonColor.Red, CloseThisView);
+        CloseButtons.Add(CloseButton);
+        _description = kit.Label(UiBuilder.Rect("Description", panel, new Vector2(0.5f, 1f), new Vector2(1100f, 44f), new Vector2(-200f, -185f)), "", 28f, EventsLook.Ink);
+        _currentDate = kit.Label(UiBuilder.Rect("CurrentDate", panel, new Vector2(1f, 1f), new Vector2(420f, 40f), new Vector2(-250f, -180f)), "", 26f, EventsLook.Ink, bold: true, HorizontalTextAlignment.Right);
+        _endsIn = kit.Label(UiBuilder.Rect("EndsIn", panel, new Vector2(1f, 1f), new Vector2(420f, 40f), new Vector2(-250f, -216f)), "", 26f, EventsLook.Ink, bold: true, HorizontalTextAlignment.Right);
+        var grid = UiBuilder.Rect("Days", panel, new Vector2(0.5f, 0f), new Vector2(Columns * CellSize.X, 4 * CellSize.Y), new Vector2(0f, 30f + 2 * CellSize.Y));
+        for (var i = 0; i < GridCells; i++)
+        {
+            var (row, column) = (i / Columns, i % Columns);
+            var position = new Vector2((column - (Columns - 1) / 2f) * CellSize.X, (1.5f - row) * CellSize.Y);
+            _cells.Add(LoginDayCell.Create(grid, "Day" + (i + 1), CellSize - new Vector2(10f, 10f), position, kit));
+        }
+    }
+}

@@ -1,0 +1,54 @@
+namespace Dunmarch.Acceptance.Tests.Desktop;
+
+[Collection(WindowCollection.Name)]
+public class WindowEventsScreensTests
+{
+    private static readonly (int Width, int Height)[] Sizes = [(1920, 1080), (1280, 720), (1440, 1080), (2560, 1080)];
+
+    // The real game against a local server of the gallery's own (the screen gallery's "events" mode): a new player's events
+    // hub from the navigation, the 7-day window and the monthly window, each with its first day claimed by a mouse tap.
+    [WindowFact]
+    public void The_events_hub_opens_the_login_events_whose_first_days_are_claimed_and_every_window_shape_fits()
+    {
+        var folder = Directory.CreateTempSubdirectory("dunmarch-events-").FullName;
+
+        var (exitCode, output) = ScreenGalleryProcess.Run(folder, "events", TimeSpan.FromSeconds(150));
+
+        Assert.True(exitCode == 0, $"the screen gallery exited with {exitCode}:\n{output}");
+        Assert.Empty(File.ReadAllLines(Path.Combine(folder, "labels.txt")));
+        Assert.Empty(File.ReadAllLines(Path.Combine(folder, "cut-off.txt")));
+        var facts = File.ReadAllLines(Path.Combine(folder, "facts.txt")).Select(line => line.Split('=', 2)).ToDictionary(pair => pair[0], pair => pair[1]);
+        // Both events run for a new player, each with a day to claim: the hub's dots are on until the days are claimed.
+        Assert.Equal(["7-Day Rewards", "28-Day Rewards"], facts["hub.rows"].Split('|').Select(row => row.Split(':')[0]));
+        Assert.All(facts["hub.rows"].Split('|'), row => Assert.EndsWith(":True", row, StringComparison.Ordinal));
+        Assert.EndsWith(":False", facts["hub.after"].Split('|')[0], StringComparison.Ordinal);
+        // The first day opens at once, the next at the server's midnight: a countdown, then whole days.
+        var days = facts["daily.cells"].Split('|');
+        Assert.Equal("Day 1:Available:Claim", days[0]);
+        Assert.StartsWith("Day 2:Unavailable:", days[1], StringComparison.Ordinal);
+        Assert.StartsWith("Day 1:Collected", facts["daily.after"], StringComparison.Ordinal);
+        // A closed day answers with its reason, not with a claim.
+        Assert.Equal("False", facts["daily.closedTap"]);
+        Assert.StartsWith("Day 1:Available:Claim|Day 2:Unavailable:", facts["monthly.cells"], StringComparison.Ordinal);
+        Assert.StartsWith("Day 1:Collected:|Day 2:Unavailable:", facts["monthly.after"], StringComparison.Ordinal);
+        Assert.Contains("(GMT", facts["monthly.timer"], StringComparison.Ordinal);
+        Assert.Equal("True:True", facts["model"]);
+        // The hub's close leads back to the hub.
+        Assert.StartsWith("True:", facts["closed"], StringComparison.Ordinal);
+        foreach (var name in new[] { "events-hub", "events-daily", "events-monthly" })
+        {
+            foreach (var (width, height) in Sizes)
+            {
+                var shot = new ScreenshotImage(Path.Combine(folder, $"{name}-{width}x{height}.png"));
+                Assert.True(shot.Count(0, 0, width, height, IsButtonGreen) > width * height / 1500, $"{name} {width}x{height}: no green button");
+                Assert.True(shot.Count(0, 0, width, height / 3, IsPanelCream) > width * height / 100, $"{name} {width}x{height}: no panel");
+            }
+        }
+        if (Environment.GetEnvironmentVariable("DUNMARCH_KEEP_SHOTS") is null)
+            Directory.Delete(folder, recursive: true);
+    }
+
+    private static bool IsButtonGreen((byte R, byte G, byte B) c) => c.G > 150 && c.G > c.R + 40 && c.G > c.B + 40;
+
+    private static bool IsPanelCream((byte R, byte G, byte B) c) => c.R > 220 && c.G > 200 && c.B > 160 && c.B < 225;
+}

@@ -1,0 +1,195 @@
+using System.Collections;
+using Dunmarch.Core;
+using Dunmarch.Engine.Core;
+using Dunmarch.Engine.Input;
+using Dunmarch.Engine.Platform;
+using Dunmarch.Features.Quests;
+using Dunmarch.Features.Quests.Events;
+using Dunmarch.Features.Tutorial;
+using Dunmarch.LocalServer.Hosting;
+using Dunmarch.Model;
+using Dunmarch.TestSupport;
+using Dunmarch.TestSupport.Backend;
+using Dunmarch.UI;
+using Dunmarch.UI.Navigation;
+
+namespace Dunmarch.ScreenGallery;
+
+/// <summary>
+/// The events of a new player of the real game against the local server, played with the mouse: the navigation's
+/// events button opens the hub (the 7-day start and the monthly check-in the server began at the first login), its
+/// rows open the 7-day window and the monthly window, and in each the first day is claimed. "facts.txt" lists what the
+/// screens showed; the hub, the 7-day window and the monthly window are saved at each window shape.
+/// </summary>
+public sealed class EventsShotScript : GalleryScript
+{
+    private static readonly string[] HubLandmarks = ["Panel", "Close", "Row0", "Row1"];
+    private static readonly string[] DailyLandmarks = ["Panel", "Close", "Description", "Day1", "Day7"];
+    private static readonly string[] MonthlyLandmarks = ["Panel", "Close", "Line1", "CurrentDate", "EndsIn", "Day1", "Day7", "Day22", "Day28"];
+
+    private LocalServerHost? _server;
+    private ScriptedInputSource _touch = null!;
+    private bool _failed;
+
+    protected override void OnDestroyed() => StopServer();
+
+    protected override IEnumerator Run()
+    {
+        TimeManager.TimeQuery = static (_, _, cancellation) => Task.Delay(Timeout.InfiniteTimeSpan, cancellation).ContinueWith(_ => TimeSpan.Zero, TaskScheduler.Default);
+        var data = Directory.CreateTempSubdirectory("dunmarch-events-").FullName;
+        _server = LocalServerHost.Start(new LocalServerOptions
+        {
+            GatePort = 0, DataFolder = Path.Combine(data, "server"), ContentFolder = RepositoryFolders.Content, PasswordIterations = 1000,
+        });
+        var game = new Node("Game").AddComponent(new DunmarchGame
+        {
+            Backend = LocalServerClient.Environment(_server.GatePort, _server.CertificatePath, "gallery-events-device"),
+            ConnectionCheck = callback => callback(true),
+            PinnedCertificatePath = _server.CertificatePath,
+            ContentStoreUrl = $"https://127.0.0.1:{_server.ContentPort}/",
+            CountryLookupUrl = $"https://127.0.0.1:{_server.ContentPort}/country",
+        });
+        var views = game.Views;
+        yield return Until(() => game.Startup.IsMainSceneShown && Player.Profile is not null, "the hub after loading");
+        if (_failed)
+            yield break;
+        // The events button opens once the first arena chest is opened, which this player has been through.
+        var tutorial = Player.Profile!.TutorialProgress;
+        foreach (var step in new[] { TutorialStepType.PlayerLevelUp, TutorialStepType.PVPEnabled, TutorialStepType.OpenChest, TutorialStepType.LeaderboardIntro })
+            tutorial.SetCompleteLinearStep(step, saveOnBackend: false);
+        game.Hub.Navigation.SetButtonStates();
+        yield return Frames(30);
+        _touch = new ScriptedInputSource();
+        InputSystem.Source = _touch;
+        // The events button opens the hub once the campaign reaches the market's mission; this new player is not there
+        // yet (the button answers with its lock), so the hub opens the way the button's press then does.
+        yield return Tap(views, game.Hub.Navigation.Button(NavigationTarget.Events).Button.Node);
+        Facts.Add("events.locked=" + game.Hub.Navigation.Button(NavigationTarget.Events).IsLocked);
+        if (!views.IsViewOpen(ViewId.TimedEvents))
+            game.Hub.Navigation.OpenTarget!(NavigationTarget.Events);
+        yield return Until(() => views.IsViewOpen(ViewId.TimedEvents), "the events hub from the events button");
+        if (_failed)
+            yield break;
+        var hub = (EventsHubViewController)views.GetView(ViewId.TimedEvents)!;
+        yield return Frames(45);
+        Facts.Add("hub.rows=" + RowsOf(hub));
+        yield return ShootAll("events-hub", views, hub.Node, HubLandmarks);
+        yield return Tap(views, hub.ShownRows.First().OpenButton.Node);
+        yield return Until(() => views.IsViewOpen(ViewId.DailyRewardWindow), "the 7-day window from the hub");
+        if (_failed)
+            yield break;
+        var daily = (DailyRewardsWindowViewController)views.GetView(ViewId.DailyRewardWindow)!;
+        yield return Frames(45);
+        Facts.Add("daily.cells=" + CellsOf(daily.Cells));
+        yield return ShootAll("events-daily", views, daily.Node, DailyLandmarks);
+        yield return Tap(views, daily.Cells[0].Button.Node);
+        yield return Until(() => views.IsViewOpen(ViewId.RewardsGenericPopUp), "the rewards of the first day");
+        if (_failed)
+            yield break;
+        yield return Frames(60);
+        yield return Save("events-daily-claimed-1920x1080.png");
+        views.Close(ViewId.RewardsGenericPopUp);
+        yield return Frames(30);
+        Facts.Add("daily.after=" + CellsOf(daily.Cells));
+        yield return Tap(views, daily.Cells[1].Button.Node);
+        yield return Frames(20);
+        Facts.Add("daily.closedTap=" + views.IsViewOpen(ViewId.RewardsGenericPopUp));
+        yield return Save("events-daily-closed-tap-1920x1080.png");
+        yield return Tap(views, daily.CloseButton.Node);
+        yield return Until(() => !views.IsViewOpen(ViewId.DailyRewardWindow) && views.IsViewOpen(ViewId.TimedEvents), "the hub again after the 7-day window");
+        if (_failed)
+            yield break;
+        yield return Frames(40);
+        Facts.Add("hub.after=" + RowsOf(hub));
+        yield return Tap(views, hub.ShownRows.Last().OpenButton.Node);
+        yield return Until(() => views.IsViewOpen(ViewId.LoginEventWindow), "the monthly window from the hub");
+        if (_failed)
+            yield break;
+        var monthly = (LoginEventWindowViewController)views.GetView(ViewId.LoginEventWindow)!;
+        yield return Frames(45);
+        Facts.Add("monthly.title=" + monthly.TitleText.Line1 + "|" + monthly.TitleText.Line2);
+        Facts.Add("monthly.timer=" + monthly.DateText + "|" + monthly.EndsInText);
+        Facts.Add("monthly.cells=" + CellsOf(monthly.Cells.Take(3)));
+        yield return ShootAll("events-monthly", views, monthly.Node, MonthlyLandmarks);
+        yield return Tap(views, monthly.Cells[0].Button.Node);
+        yield return Until(() => views.IsViewOpen(ViewId.RewardsGenericPopUp), "the rewards of the first month day");
+        if (_failed)
+            yield break;
+        yield return Frames(60);
+        views.Close(ViewId.RewardsGenericPopUp);
+        yield return Frames(30);
+        Facts.Add("monthly.after=" + CellsOf(monthly.Cells.Take(3)));
+        Facts.Add("model=" + Player.Profile!.PlayerEvents.GetEventProgress(PlayerEventType.StartingDays)!.RewardsCollected[0]
+            + ":" + Player.Profile.PlayerEvents.GetEventProgress(PlayerEventType.StartingMonthly)!.RewardsCollected[0]);
+        yield return Save("events-monthly-claimed-1920x1080.png");
+        yield return Tap(views, monthly.CloseButton.Node);
+        yield return Until(() => !views.IsViewOpen(ViewId.LoginEventWindow) && views.IsViewOpen(ViewId.TimedEvents), "the hub again after the monthly window");
+        if (_failed)
+            yield break;
+        yield return Frames(40);
+        yield return Save("events-hub-again-1920x1080.png");
+        yield return Tap(views, hub.CloseButton.Node);
+        yield return Until(() => !views.IsViewOpen(ViewId.TimedEvents), "the hub closed");
+        if (_failed)
+            yield break;
+        yield return Frames(30);
+        Facts.Add("closed=" + views.IsViewOpen(ViewId.Main) + ":" + views.IsViewOpen(ViewId.Navigation));
+        game.BackendManager.Controller?.OnApplicationQuit();
+        StopServer();
+        TemporaryFolders.TryDelete(data);
+        Done = true;
+        Application.Quit();
+    }
+
+    private IEnumerator ShootAll(string name, UIManager views, Node root, string[] landmarks)
+    {
+        foreach (var (width, height) in Sizes)
+        {
+            yield return Resize(width, height);
+            yield return Frames(30);
+            yield return Shot($"{name}-{width}x{height}.png", views.Canvas!, root, true, landmarks);
+        }
+        yield return Resize(1920, 1080);
+        yield return Frames(20);
+    }
+
+    private static string RowsOf(EventsHubViewController hub) =>
+        string.Join("|", hub.ShownRows.Select(r => r.Title + ":" + r.Line + ":" + r.DotShown));
+
+    private static string CellsOf(IEnumerable<LoginDayCell> cells) =>
+        string.Join("|", cells.Where(c => c.Node.ActiveSelf).Select(c => c.Title + ":" + c.State + ":" + c.ButtonText));
+
+    private IEnumerator Tap(UIManager views, Node node)
+    {
+        var height = Host.Window.ClientBounds.Height;
+        var (left, top, right, bottom) = WindowRect(views.Canvas!, node, height);
+        _touch.MoveTo((left + right) / 2f, height - ((top + bottom) / 2f)).Press();
+        yield return Frames(3);
+        _touch.Release();
+        yield return Frames(3);
+    }
+
+    private IEnumerator Until(Func<bool> condition, string what)
+    {
+        var deadline = DateTime.UtcNow + TimeSpan.FromSeconds(60);
+        while (!condition())
+        {
+            if (DateTime.UtcNow > deadline)
+            {
+                CutOff.Add("never reached: " + what);
+                _failed = true;
+                StopServer();
+                Application.Quit();
+                yield break;
+            }
+            yield return null;
+        }
+    }
+
+    private void StopServer()
+    {
+        var server = _server;
+        _server = null;
+        server?.DisposeAsync().AsTask().GetAwaiter().GetResult();
+    }
+}
