@@ -23,8 +23,9 @@ namespace Dunmarch.ScreenGallery;
 /// </summary>
 public sealed class EventsShotScript : GalleryScript
 {
-    private static readonly string[] HubLandmarks = ["Panel", "Close", "Row0", "Row1"];
+    private static readonly string[] HubLandmarks = ["Panel", "Close", "Row0", "Row1", "Row2"];
     private static readonly string[] DailyLandmarks = ["Panel", "Close", "Description", "Day1", "Day7"];
+    private static readonly string[] PointsLandmarks = ["Panel", "Close", "Timer", "PlayerCard", "MilestonesButton", "RulesButton", "Bracket0", "Bracket8"];
     private static readonly string[] MonthlyLandmarks = ["Panel", "Close", "Line1", "CurrentDate", "EndsIn", "Day1", "Day7", "Day22", "Day28"];
 
     private LocalServerHost? _server;
@@ -74,7 +75,10 @@ public sealed class EventsShotScript : GalleryScript
         yield return Frames(45);
         Facts.Add("hub.rows=" + RowsOf(hub));
         yield return ShootAll("events-hub", views, hub.Node, HubLandmarks);
-        yield return Tap(views, hub.ShownRows.First().OpenButton.Node);
+        yield return PointsEvent(views, hub);
+        if (_failed)
+            yield break;
+        yield return Tap(views, Row(hub, "7-Day Rewards").OpenButton.Node);
         yield return Until(() => views.IsViewOpen(ViewId.DailyRewardWindow), "the 7-day window from the hub");
         if (_failed)
             yield break;
@@ -101,7 +105,7 @@ public sealed class EventsShotScript : GalleryScript
             yield break;
         yield return Frames(40);
         Facts.Add("hub.after=" + RowsOf(hub));
-        yield return Tap(views, hub.ShownRows.Last().OpenButton.Node);
+        yield return Tap(views, Row(hub, "28-Day Rewards").OpenButton.Node);
         yield return Until(() => views.IsViewOpen(ViewId.LoginEventWindow), "the monthly window from the hub");
         if (_failed)
             yield break;
@@ -139,6 +143,46 @@ public sealed class EventsShotScript : GalleryScript
         TemporaryFolders.TryDelete(data);
         Done = true;
         Application.Quit();
+    }
+
+    private static EventsHubRow Row(EventsHubViewController hub, string title) => hub.ShownRows.First(r => r.Title == title);
+
+    /// <summary>The points event's window from its hub row: its player card and brackets, then its milestone track.</summary>
+    private IEnumerator PointsEvent(UIManager views, EventsHubViewController hub)
+    {
+        yield return Tap(views, Row(hub, "Arena Event").OpenButton.Node);
+        yield return Until(() => views.IsViewOpen(ViewId.NftEvent)
+            && !((NFTEventWindowViewController)views.GetView(ViewId.NftEvent)!).LoadingShown, "the points event window with its rankings");
+        if (_failed)
+            yield break;
+        var window = (NFTEventWindowViewController)views.GetView(ViewId.NftEvent)!;
+        yield return Frames(45);
+        Facts.Add("points.player=" + window.PlayerRankText + "|" + window.PlayerBracketText + "|" + window.MilestoneDotShown);
+        Facts.Add("points.brackets=" + string.Join("|", window.BracketRows.Where(r => r.Node.ActiveSelf).Select(r => r.TierText + ":" + r.WhoText)));
+        yield return ShootAll("events-points", views, window.Node, PointsLandmarks);
+        yield return Tap(views, window.BracketRows[4].Node);
+        yield return Until(() => window.DetailsText.Length > 0, "a bracket's players");
+        if (_failed)
+            yield break;
+        yield return Frames(20);
+        yield return Save("events-points-bracket-1920x1080.png");
+        Facts.Add("points.details=" + window.DetailsText);
+        yield return Tap(views, window.DetailsCloseButton.Node);
+        yield return Frames(10);
+        yield return Tap(views, window.MilestonesButton.Node);
+        yield return Frames(30);
+        Facts.Add("points.milestones=" + string.Join("|", window.MilestoneRows.Where(r => r.Node.ActiveSelf).Select(r => r.Title + ":" + r.StateText)));
+        yield return Save("events-points-milestones-1920x1080.png");
+        yield return Tap(views, window.MilestonesCloseButton.Node);
+        yield return Frames(10);
+        yield return Tap(views, window.RulesButton.Node);
+        yield return Frames(20);
+        yield return Save("events-points-rules-1920x1080.png");
+        yield return Tap(views, window.CloseButton.Node);
+        yield return Until(() => !views.IsViewOpen(ViewId.NftEvent) && views.IsViewOpen(ViewId.TimedEvents), "the hub again after the points event");
+        if (_failed)
+            yield break;
+        yield return Frames(40);
     }
 
     private IEnumerator ShootAll(string name, UIManager views, Node root, string[] landmarks)

@@ -18,5 +18,8 @@ public sealed partial class GameState
 
         /// <summary>The monthly window's claim.</summary>
         public Action? LoginRewardClaimed;
+
+        /// <summary>The points event window's milestone claim.</summary>
+        public Action? MilestoneClaimed;
     }
 }

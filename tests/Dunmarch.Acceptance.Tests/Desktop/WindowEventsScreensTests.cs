@@ -12,16 +12,24 @@ public class WindowEventsScreensTests
     {
         var folder = Directory.CreateTempSubdirectory("dunmarch-events-").FullName;
 
-        var (exitCode, output) = ScreenGalleryProcess.Run(folder, "events", TimeSpan.FromSeconds(150));
+        var (exitCode, output) = ScreenGalleryProcess.Run(folder, "events", TimeSpan.FromSeconds(300));
 
         Assert.True(exitCode == 0, $"the screen gallery exited with {exitCode}:\n{output}");
         Assert.Empty(File.ReadAllLines(Path.Combine(folder, "labels.txt")));
         Assert.Empty(File.ReadAllLines(Path.Combine(folder, "cut-off.txt")));
         var facts = File.ReadAllLines(Path.Combine(folder, "facts.txt")).Select(line => line.Split('=', 2)).ToDictionary(pair => pair[0], pair => pair[1]);
-        // Both events run for a new player, each with a day to claim: the hub's dots are on until the days are claimed.
-        Assert.Equal(["7-Day Rewards", "28-Day Rewards"], facts["hub.rows"].Split('|').Select(row => row.Split(':')[0]));
-        Assert.All(facts["hub.rows"].Split('|'), row => Assert.EndsWith(":True", row, StringComparison.Ordinal));
-        Assert.EndsWith(":False", facts["hub.after"].Split('|')[0], StringComparison.Ordinal);
+        // The points event's round and both login events run for a new player: the login events each with a day to claim,
+        // whose dots stay on until the days are claimed; the points event has no milestone reached yet.
+        var rows = facts["hub.rows"].Split('|');
+        Assert.Equal(["Arena Event", "7-Day Rewards", "28-Day Rewards"], rows.Select(row => row.Split(':')[0]));
+        Assert.Equal([false, true, true], rows.Select(row => row.EndsWith(":True", StringComparison.Ordinal)));
+        Assert.EndsWith(":False", facts["hub.after"].Split('|')[1], StringComparison.Ordinal);
+        // Unranked: no rank, no bracket; the brackets read their tiers and the second platinum bracket its number.
+        Assert.Equal("-||False", facts["points.player"]);
+        Assert.Contains("Platinum II:0 Players", facts["points.brackets"], StringComparison.Ordinal);
+        Assert.StartsWith("Master I:", facts["points.brackets"], StringComparison.Ordinal);
+        Assert.StartsWith("Milestone III:", facts["points.milestones"], StringComparison.Ordinal);
+        Assert.EndsWith("Milestone I:Not reached", facts["points.milestones"], StringComparison.Ordinal);
         // The first day opens at once, the next at the server's midnight: a countdown, then whole days.
         var days = facts["daily.cells"].Split('|');
         Assert.Equal("Day 1:Available:Claim", days[0]);
@@ -35,7 +43,7 @@ public class WindowEventsScreensTests
         Assert.Equal("True:True", facts["model"]);
         // The hub's close leads back to the hub.
         Assert.StartsWith("True:", facts["closed"], StringComparison.Ordinal);
-        foreach (var name in new[] { "events-hub", "events-daily", "events-monthly" })
+        foreach (var name in new[] { "events-hub", "events-points", "events-daily", "events-monthly" })
         {
             foreach (var (width, height) in Sizes)
             {

@@ -6,13 +6,17 @@ namespace Dunmarch.UI.RedDotNotifications;
 
 public sealed partial class RedDotNotificationManager
 {
-    /// <summary>Whether a running bootcamp has a day with something to collect, or an active login event a day to claim (server time).</summary>
-    /// <remarks>TODO: the points event carries no claim state yet and adds nothing.</remarks>
+    /// <summary>
+    /// Whether a running bootcamp has a day with something to collect, an active login event a day to claim (server
+    /// time), or the points event a reached milestone to claim.
+    /// </summary>
     private static bool EventsNotification()
     {
         var bootcamp = Player.Profile?.BootCampData;
         var now = ModelServices.ServerNow;
         if (bootcamp is not null && bootcamp.IsRunning(now) && bootcamp.Quests.Keys.Any(day => bootcamp.HasSomethingToCollect(day, HasWonCampaignMission)))
+            return true;
+        if (Player.Profile?.GameEvents?.OfType<NFTEvent>().FirstOrDefault() is { HasClaimableMilestoneRewards: true })
             return true;
         return Player.Profile?.PlayerEvents is { } events
             && events.GetActiveEvents().Any(type => events.HasClaimableReward(type, now));

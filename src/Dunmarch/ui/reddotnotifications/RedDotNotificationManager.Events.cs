@@ -52,6 +52,7 @@ public sealed partial class RedDotNotificationManager
         PlayerProfile.NFTEventPointsUpdated += () => Update(Type.Events);
         Features.Quests.BootCampData.UpdatedQuestData += _ => Update(Type.Events);
         Features.Quests.PlayerEvents.Collected += _ => Update(Type.Events);
+        Features.Quests.Events.NFTEventWindowViewController.MilestoneClaimed += () => Update(Type.Events);
         PlayerVip.OnCollectedReward += () => Update(Type.VipCollectReward);
         PlayerVip.VipLevelChanged += _ => Update(Type.VipCollectReward);
         BountyBoardViewController.BountiesUpdated += () => Update(Type.CollectableSoloBounties, Type.CollectableTeamBounties);

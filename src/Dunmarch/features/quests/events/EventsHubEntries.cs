@@ -2,12 +2,21 @@ using Dunmarch.Model;
 
 namespace Dunmarch.Features.Quests.Events;
 
-/// <summary>Which events the hub lists, in its order (the 7-day start, then the monthly check-in), with their lines and dots.</summary>
+/// <summary>
+/// Which events the hub lists, in its order (the points events, the 7-day start, then the monthly check-in), with their
+/// lines and dots. Each row reads its own event, so a second points event shows its own dates and dot.
+/// </summary>
 public static class EventsHubEntries
 {
-    public static List<EventsHubEntry> Running(PlayerProfile? profile)
+    public static List<EventsHubEntry> Running(PlayerProfile? profile, DateTime now)
     {
         var entries = new List<EventsHubEntry>();
+        foreach (var pointsEvent in profile?.GameEvents?.OfType<NFTEvent>() ?? [])
+        {
+            if (now < pointsEvent.ClaimBy)
+                entries.Add(new EventsHubEntry("pvpEvent" + pointsEvent.EventId, LoginEventTexts.Text("pvpEventTitle", "Arena Event"), UI.ViewId.NftEvent,
+                    at => PointsLine(pointsEvent, at), _ => pointsEvent.HasClaimableMilestoneRewards));
+        }
         if (profile?.PlayerEvents is not { } events)
             return entries;
         if (events.GetState(PlayerEventType.StartingDays) == PlayerEventState.Active)
@@ -24,5 +33,16 @@ public static class EventsHubEntries
                 at => LoginEventTexts.EndsIn(end - at), at => events.HasClaimableReward(PlayerEventType.StartingMonthly, at)));
         }
         return entries;
+    }
+
+    /// <summary>Before its start a points event counts down to the start (not to its end); then to its end, then to its claims' close.</summary>
+    public static string PointsLine(NFTEvent pointsEvent, DateTime now)
+    {
+        ArgumentNullException.ThrowIfNull(pointsEvent);
+        if (now >= pointsEvent.StartDate)
+            return Events.NFTEventTexts.Countdown(pointsEvent, now);
+        var span = Core.Utils.FormatTimeSpan(pointsEvent.StartDate - now);
+        var text = LoginEventTexts.Text("EventShopStartsInStatus", "Starts in {0}");
+        return text.Contains("{0}", StringComparison.Ordinal) ? text.Replace("{0}", span, StringComparison.Ordinal) : text + " " + span;
     }
 }

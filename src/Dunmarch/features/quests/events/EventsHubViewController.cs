@@ -70,7 +70,7 @@ public sealed class EventsHubViewController : ViewController
     /// <summary>Lists the events running now, in the hub's order.</summary>
     public void Refresh()
     {
-        _entries = EventsHubEntries.Running(Player.Profile);
+        _entries = EventsHubEntries.Running(Player.Profile, ModelServices.ServerNow);
         while (_rows.Count < _entries.Count)
             _rows.Add(EventsHubRow.Create(_list, "Row" + _rows.Count, RowSize, _kit));
         var now = ModelServices.ServerNow;

@@ -5,13 +5,14 @@ using Dunmarch.UI;
 
 namespace Dunmarch.Features.Quests.Events;
 
-/// <summary>The templates of the events screens: the hub and the login events' windows.</summary>
+/// <summary>The templates of the events screens: the hub, the points event window and the login events' windows.</summary>
 public static class EventsViewTemplates
 {
     public static IEnumerable<ViewTemplate> Windows(Font regular, Font bold)
     {
         yield return new ViewTemplate(ViewId.TimedEvents, () => Root("EventsHub", new EventsHubViewController { Regular = regular, Bold = bold }));
         yield return new ViewTemplate(ViewId.DailyRewardWindow, () => Root("DailyRewardWindow", new DailyRewardsWindowViewController { Regular = regular, Bold = bold }));
+        yield return new ViewTemplate(ViewId.NftEvent, () => Root("NftEventWindow", new NFTEventWindowViewController { Regular = regular, Bold = bold }));
         yield return new ViewTemplate(ViewId.LoginEventWindow, () => Root("LoginEventWindow", new LoginEventWindowViewController { Regular = regular, Bold = bold }));
     }
 

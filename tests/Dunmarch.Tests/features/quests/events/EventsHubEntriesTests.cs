@@ -31,7 +31,7 @@ public sealed class EventsHubEntriesTests : IDisposable
     [Fact]
     public void The_7_day_start_comes_first_then_the_monthly_check_in_with_its_end_and_each_its_own_dot()
     {
-        var entries = EventsHubEntries.Running(Profile(daysCollected: false, monthlyStartDaysAgo: 3));
+        var entries = EventsHubEntries.Running(Profile(daysCollected: false, monthlyStartDaysAgo: 3), _state.Now);
 
         Assert.Equal([ViewId.DailyRewardWindow, ViewId.LoginEventWindow], entries.Select(e => e.Opens));
         Assert.Equal([false, true], entries.Select(e => e.HasDot(_state.Now)));
@@ -42,5 +42,5 @@ public sealed class EventsHubEntriesTests : IDisposable
     [InlineData(true, 3, new[] { ViewId.LoginEventWindow })]
     [InlineData(false, 29, new[] { ViewId.DailyRewardWindow })]
     public void A_collected_or_ended_event_leaves_the_hub(bool daysCollected, int monthlyStartDaysAgo, ViewId[] expected) =>
-        Assert.Equal(expected, EventsHubEntries.Running(Profile(daysCollected, monthlyStartDaysAgo)).Select(e => e.Opens));
+        Assert.Equal(expected, EventsHubEntries.Running(Profile(daysCollected, monthlyStartDaysAgo), _state.Now).Select(e => e.Opens));
 }

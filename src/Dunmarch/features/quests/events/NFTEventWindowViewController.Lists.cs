@@ -1,0 +1,115 @@
+using System.Numerics;
+using Dunmarch.Backend.Config;
+using Dunmarch.Core;
+using Dunmarch.Engine.UI;
+using Dunmarch.Model;
+
+namespace Dunmarch.Features.Quests.Events;
+
+// The brackets, a bracket's details and the milestone track; rows are made once and reused.
+public sealed partial class NFTEventWindowViewController
+{
+    private readonly List<NFTBracketRow> _bracketRows = [];
+    private readonly List<NFTMilestoneRow> _milestoneRows = [];
+
+    public IReadOnlyList<NFTBracketRow> BracketRows => _bracketRows;
+
+    public IReadOnlyList<NFTMilestoneRow> MilestoneRows => _milestoneRows;
+
+    public bool LoadingShown => _loading.ActiveSelf;
+
+    public bool MilestonesShown => _milestonesPanel.ActiveSelf;
+
+    public string DetailsText => _detailsPanel.ActiveSelf ? _detailsText.Text : "";
+
+    public string PlayerRankText => _playerRank.Text;
+
+    public string PlayerBracketText => _playerBracket.Node.ActiveSelf ? _playerBracket.Text : "";
+
+    public bool MilestoneDotShown => _milestoneDot.ActiveSelf;
+
+    private void SetRankings()
+    {
+        var brackets = _nftEvent!.Brackets;
+        while (_bracketRows.Count < brackets.Count)
+        {
+            var i = _bracketRows.Count;
+            _bracketRows.Add(NFTBracketRow.Create(_brackets, "Bracket" + i, RowSize, new Vector2(0f, -(RowSize.Y / 2f) - i * (RowSize.Y + RowGap)), _kit));
+        }
+        var ownName = Player.Profile?.Name ?? "";
+        for (var i = 0; i < _bracketRows.Count; i++)
+        {
+            var row = _bracketRows[i];
+            var bracket = i < brackets.Count ? NFTEvent.Bracket.GetBracketAtPosition(i + 1, brackets) : null;
+            row.Node.SetActive(bracket is not null);
+            if (bracket is null)
+                continue;
+            var (players, total) = _nftBrackets?.Rankings.GetValueOrDefault(bracket.Key) ?? (null, 0);
+            var ranked = players is { Count: > 0 } ? players : null;
+            if (i < 3)
+            {
+                var leader = ranked?[0];
+                row.SetTop3(bracket, leader?.PlayerName, leader?.Points, leader is not null && leader.PlayerName == ownName, () => ShowBracketRewards(bracket));
+            }
+            else
+                row.SetOther(bracket, ranked is null ? null : total, ranked?.Any(p => p.PlayerName == ownName) == true, () => ShowBracketPlayers(bracket));
+        }
+    }
+
+    private void ShowBracketRewards(NFTEvent.Bracket bracket)
+    {
+        _detailsTitle.Text = NFTBracketElement.GetRankText(bracket) + "  " + NFTBracketElement.RangeText(bracket);
+        _detailsText.Text = string.Join("\n", bracket.Rewards.Select(DescribeReward));
+        _detailsPanel.SetActive(true);
+    }
+
+    private void ShowBracketPlayers(NFTEvent.Bracket bracket)
+    {
+        ShowLoading(failed: false);
+        _retry.SetActive(false);
+        Requests.GetEventRankingsPerBracket(bracket.Key, players =>
+        {
+            _loading.SetActive(false);
+            _detailsTitle.Text = NFTBracketElement.GetRankText(bracket) + "  " + NFTBracketElement.RangeText(bracket);
+            _detailsText.Text = players.Count == 0
+                ? LoginEventTexts.Text("pvpEventNoLeader", "Nobody yet")
+                : string.Join("\n", players.Take(12).Select(p => "#" + p.Rank + "   " + Dunmarch.UI.RichTextEscape.Escape(p.PlayerName) + "   " + p.Points.ToFormatedString()));
+            _detailsPanel.SetActive(true);
+        }, () => _loading.SetActive(false));
+    }
+
+    private static string DescribeReward(RewardItem reward) => reward switch
+    {
+        BasicRewardItem basic => basic.Amount.ToFormatedString() + " " + (ModelServices.Config?.AllItemsData.GetValueOrDefault(basic.Key) is { } item ? item.GetName() : basic.Key),
+        _ => reward.Describe(),
+    };
+
+    private void OpenMilestones()
+    {
+        SetMilestones();
+        _milestonesPanel.SetActive(true);
+    }
+
+    /// <summary>The track top to bottom: the highest milestone first, milestone I last.</summary>
+    private void SetMilestones()
+    {
+        if (_nftEvent is not { } pointsEvent)
+            return;
+        var prizes = pointsEvent.Prizes;
+        var size = new Vector2(1400f, Math.Min(150f, 640f / Math.Max(1, prizes.Count) - 10f));
+        while (_milestoneRows.Count < prizes.Count)
+            _milestoneRows.Add(NFTMilestoneRow.Create(_milestonesList, "Milestone" + _milestoneRows.Count, size, _kit));
+        for (var k = 0; k < _milestoneRows.Count; k++)
+        {
+            var row = _milestoneRows[k];
+            row.Node.SetActive(k < prizes.Count);
+            if (k >= prizes.Count)
+                continue;
+            var i = prizes.Count - 1 - k;
+            var below = i == 0 ? 0UL : prizes[i - 1].PointsNeeded;
+            var progress = NFTMilestoneProgress.Of(pointsEvent.Points, below, prizes[i].PointsNeeded);
+            ((UiRect)row.Node.Transform).AnchoredPosition = new Vector2(0f, -(size.Y / 2f) - k * (size.Y + 10f));
+            row.Set(i + 1, prizes[i], progress, pointsEvent.ClaimablePrizes.GetValueOrDefault(prizes[i].PrizeId)?.Claimed == true, Claim);
+        }
+    }
+}
