@@ -52,7 +52,9 @@ public sealed partial class BackendManagerGameOperationsTests
         Case("bracket", EventRoutes.BracketRankings, """{"userRanks":[]}""", """{"bracket":"gold"}""",
             (f, s, x) => f.GetEventRankingsPerBracket("gold", _ => s(), x)),
         Case("timed events", EventRoutes.Events, "{}", "{}", (f, s, x) => f.UpdatePlayerTimedEvents(s, x)),
-        Case("shop item", EventRoutes.CollectShopItem, "{}", """{"eventId":2, "id":3}""", (f, s, x) => f.CollectShopItem(2, 3, s, x)));
+        Case("shop item", EventRoutes.CollectShopItem, "{}", """{"eventId":2, "id":3}""", (f, s, x) => f.CollectShopItem(2, 3, s, x)),
+        Case("bootcamp quest", ProgressRoutes.CollectBootCampQuest, "{}", """{"questId":"16777217"}""", (f, s, x) => f.ClaimBootcampQuest(16777217, s, x)),
+        Case("bootcamp chest", ProgressRoutes.CollectBootCampThreshold, "{}", """{"threshold":"150"}""", (f, s, x) => f.ClaimBootcampTresholdChest(150, s, x)));
 
     [Theory]
     [MemberData(nameof(StoreCases))]

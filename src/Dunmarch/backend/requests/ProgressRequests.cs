@@ -15,11 +15,13 @@ public sealed class ProgressRequests(Config.IConfigBackend backend, WriteLocks w
     public void ClaimDailyAdsReward(string rewardId, Action<ReceivedRewards?> success, Action fail) =>
         Rewarding(ProgressRoutes.AdsClaimDailyAdsReward, new JSONObject { ["rewardId"] = rewardId }, success, fail);
 
+    /// <summary>The id goes as its decimal text: whole, so an id past 2^24 keeps every digit.</summary>
     public void ClaimBootcampQuest(int questId, Action success, Action fail) =>
-        Paying(ProgressRoutes.CollectBootCampQuest, new JSONObject { ["questId"] = questId }, success, fail);
+        Paying(ProgressRoutes.CollectBootCampQuest, new JSONObject { ["questId"] = questId.ToString(System.Globalization.CultureInfo.InvariantCulture) }, success, fail);
 
+    /// <summary>The threshold goes as its decimal text, as the quest id does.</summary>
     public void CollectBootCampThreshold(int tresholdId, Action success, Action fail) =>
-        Paying(ProgressRoutes.CollectBootCampThreshold, new JSONObject { ["threshold"] = tresholdId }, success, fail);
+        Paying(ProgressRoutes.CollectBootCampThreshold, new JSONObject { ["threshold"] = tresholdId.ToString(System.Globalization.CultureInfo.InvariantCulture) }, success, fail);
 
     /// <summary>The account's players on every server, in the reply's order.</summary>
     public void GetPlayerServers(Action<List<ServerPlayerInfo>> success, Action fail) =>
