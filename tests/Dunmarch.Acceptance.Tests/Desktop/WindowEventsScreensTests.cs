@@ -1,6 +1,5 @@
 namespace Dunmarch.Acceptance.Tests.Desktop;
 
-[Collection(WindowCollection.Name)]
 public class WindowEventsScreensTests
 {
     private static readonly (int Width, int Height)[] Sizes = [(1920, 1080), (1280, 720), (1440, 1080), (2560, 1080)];
