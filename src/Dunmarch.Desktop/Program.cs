@@ -19,6 +19,10 @@ public static class Program
     // middle and end there and closes when the replay is over.
     private const string ReplayVariable = "DUNMARCH_REPLAY";
 
+    // DUNMARCH_TUTORIAL=off starts the game without the tutorial: a developer's switch, and the window tests' that
+    // play the screens for their own sake.
+    public const string TutorialVariable = "DUNMARCH_TUTORIAL";
+
     public static int Main(string[] args)
     {
         ReportStartup("runtime");
@@ -44,6 +48,7 @@ public static class Program
                 PinnedCertificatePath = localServer.CertificatePath,
                 StoreReceiptKeyPath = Path.Combine(serverFolder, Engine.Platform.SimulatedStoreReceipt.KeyFileName),
                 BackendStarting = localServer.Ready,
+                PlaysTutorial = !string.Equals(Environment.GetEnvironmentVariable(TutorialVariable), "off", StringComparison.OrdinalIgnoreCase),
             });
             WatchMilestones(desktop, game);
         });

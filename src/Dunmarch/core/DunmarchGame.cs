@@ -26,6 +26,14 @@ public sealed class DunmarchGame : DunmarchGameBase
 
     public StartupFlow Startup { get; private set; } = null!;
 
+    /// <summary>
+    /// Whether the tutorial leads the player (the desktop game's default). Off, no tutorial manager is made: a host
+    /// that plays the game's screens for their own sake sees them as they were before any step.
+    /// </summary>
+    public bool PlaysTutorial { get; init; }
+
+    public Features.Tutorial.TutorialManager? Tutorial { get; private set; }
+
     protected override void AddScreens()
     {
         AddCamera();
@@ -73,6 +81,17 @@ public sealed class DunmarchGame : DunmarchGameBase
             Hub = hub.AddComponent(new HubView { Regular = RegularFont, Bold = BoldFont });
         });
         CanvasNode = Views.Node;
+        AddTutorial();
+    }
+
+    // Made with the managers; it builds its steps when the main scene starts, once configuration and player are in.
+    private void AddTutorial()
+    {
+        if (!PlaysTutorial)
+            return;
+        var tutorial = Managers.AddComponent<Features.Tutorial.TutorialManager>();
+        Tutorial = tutorial;
+        Startup.Entered += tutorial.Initialize;
     }
 
     private void AddCamera()

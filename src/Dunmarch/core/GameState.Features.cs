@@ -210,6 +210,13 @@ public sealed partial class GameState
         public bool SkipDialogues;
         public Func<bool> EnableLocalBattles = () => false;
         public bool SuggestOnLoseShowSuggestion;
+        public bool SuggestOnLosePortalStepStarted;
+
+        // The arena screens' tutorial blocker lists: each withholds one feature while it holds any entry.
+        public readonly List<object> PvpStaminaBlockers = new(4);
+        public readonly List<object> PvpMilestoneBlockers = new(4);
+        public readonly List<object> PvpGestureHiders = new(4);
+        public readonly List<object> ChooseOpponentButtonsBlocker = new(4);
     }
 
     /// <summary>Where a changed tutorial progress is saved.</summary>

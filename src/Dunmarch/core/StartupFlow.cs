@@ -71,6 +71,9 @@ public sealed partial class StartupFlow : Behaviour
     /// <summary>Raised at the moments a watcher may screenshot (see the remarks).</summary>
     public event Action<string>? Milestone;
 
+    /// <summary>Raised once the player is in and the hub opens: the main scene's first moment, configuration and player ready.</summary>
+    public event Action? Entered;
+
     /// <summary>Whether the hub has faded in.</summary>
     public bool IsMainSceneShown => _shown;
 
@@ -251,6 +254,7 @@ public sealed partial class StartupFlow : Behaviour
         _entered = true;
         views.Open(ViewId.Main, null, HubOpen);
         _screen?.LogTime("Completed", "Loading scene", LoadingScreenManager.TimeType.Total);
+        Entered?.Invoke();
         return true;
     }
 

@@ -11,7 +11,8 @@ internal static class DesktopGameProcess
     /// <summary>
     /// How to start the built game with <paramref name="environment"/> added to this process's. Its local
     /// server's gate and content ports are free ones unless given, so a game running beside the tests
-    /// (or another test's) never holds them.
+    /// (or another test's) never holds them. The tutorial is off unless the given environment (or this process's)
+    /// turns it on: the tests that play the tutorial say so.
     /// </summary>
     public static ProcessStartInfo StartInfo(IEnumerable<KeyValuePair<string, string>> environment)
     {
@@ -20,6 +21,7 @@ internal static class DesktopGameProcess
         start.ArgumentList.Add(Path.Combine(AppContext.BaseDirectory, "Dunmarch.Desktop.dll"));
         start.Environment[Dunmarch.Backend.BackendEnvironment.GatePortVariable] = FreeLoopbackPort.Next().ToString(CultureInfo.InvariantCulture);
         start.Environment[Dunmarch.Core.ApplicationEnvironment.ContentPortVariable] = FreeLoopbackPort.Next().ToString(CultureInfo.InvariantCulture);
+        start.Environment[Dunmarch.Desktop.Program.TutorialVariable] = Environment.GetEnvironmentVariable(Dunmarch.Desktop.Program.TutorialVariable) ?? "off";
         foreach (var (name, value) in environment)
             start.Environment[name] = value;
         return start;

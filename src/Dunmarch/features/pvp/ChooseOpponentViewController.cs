@@ -143,12 +143,20 @@ public sealed partial class ChooseOpponentViewController : ViewController
             World.Treasury.TreasuryManager.Instance?.ShowTreasuryOnChooseOpponentCancel();
     }
 
-    private void ShowTooltip(UI.Widgets.UIButton button, string term, string fallback) =>
-        TooltipManager.ShowTextTooltip(button.Node, ArenaLook.Text(term, fallback), TooltipTextViewProperties.TextAlighment.CENTER, 0, 5f);
+    /// <summary>The tutorial's holders: while any is in, the refresh and the info tooltips do nothing.</summary>
+    public static List<object> ButtonsBlocker => Core.GameState.Current.TutorialManager.ChooseOpponentButtonsBlocker;
+
+    private void ShowTooltip(UI.Widgets.UIButton button, string term, string fallback)
+    {
+        if (ButtonsBlocker.Count == 0)
+            TooltipManager.ShowTextTooltip(button.Node, ArenaLook.Text(term, fallback), TooltipTextViewProperties.TextAlighment.CENTER, 0, 5f);
+    }
 
     /// <summary>The refresh button: a free or paid new list, which replaces the rows in place.</summary>
     public void Refresh()
     {
+        if (ButtonsBlocker.Count > 0)
+            return;
         var free = IsFreeRefreshNow();
         BackendManager.Instance?.GetNewPvpOpponents(free, opponents =>
         {

@@ -143,6 +143,8 @@ public sealed partial class PVPViewController
     /// <summary>A locked entry says what unlocks it; an open one opens its screen (the milestones, or the leaderboards on the leagues tab).</summary>
     private static void EntryPressed(string name, Node root, Node lockNode)
     {
+        if (MilestoneBlockers.Count > 0)
+            return;
         if (lockNode.ActiveSelf)
         {
             TooltipManager.ShowTextTooltip(root, ArenaLook.Text("ArenaEntryLocked", "Unlocks as the tutorial goes on"), TooltipTextViewProperties.TextAlighment.CENTER, 0, 3f);

@@ -30,6 +30,15 @@ public sealed partial class PVPViewController : ViewController
 
     public IReadOnlyList<UiChestItem> UiChestItems => _uiChestItems;
 
+    /// <summary>The tutorial's holders: while any is in, the stamina purchase stays shut.</summary>
+    public static List<object> StaminaBlockers => Core.GameState.Current.TutorialManager.PvpStaminaBlockers;
+
+    /// <summary>The tutorial's holders: while any is in, the milestones and leaderboard entries do nothing.</summary>
+    public static List<object> MilestoneBlockers => Core.GameState.Current.TutorialManager.PvpMilestoneBlockers;
+
+    /// <summary>The tutorial's holders: while any is in, the screen's own idle swipe hint stays off.</summary>
+    public static List<object> GestureHiders => Core.GameState.Current.TutorialManager.PvpGestureHiders;
+
     public override void Init()
     {
         base.Init();
@@ -178,9 +187,12 @@ public sealed partial class PVPViewController : ViewController
     }
 
     /// <summary>The stamina shop is not part of this build: the buy button says where stamina comes from instead.</summary>
-    private void OpenBuyItemPopup() =>
-        TooltipManager.ShowTextTooltip(_staminaPlusButton.Node, ArenaLook.Text("StaminaRefillsTooltip", "Energy refills by itself over time."),
-            TooltipTextViewProperties.TextAlighment.CENTER, 0, 3f);
+    private void OpenBuyItemPopup()
+    {
+        if (StaminaBlockers.Count == 0)
+            TooltipManager.ShowTextTooltip(_staminaPlusButton.Node, ArenaLook.Text("StaminaRefillsTooltip", "Energy refills by itself over time."),
+                TooltipTextViewProperties.TextAlighment.CENTER, 0, 3f);
+    }
 
     /// <summary>
     /// The battle button: with stamina left, the arena battle is prepared on the battle session (the formation placed

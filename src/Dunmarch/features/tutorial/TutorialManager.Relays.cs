@@ -1,3 +1,6 @@
+using Dunmarch.Battle;
+using Dunmarch.Battle.Scene;
+using Dunmarch.Features.Heroes;
 using Dunmarch.Model;
 using Dunmarch.UI;
 
@@ -6,12 +9,22 @@ namespace Dunmarch.Features.Tutorial;
 public sealed partial class TutorialManager
 {
     private bool _subscribed;
+    private RightReel? _rightReel;
 
     public void HandleViewWillOpen(ViewId viewId) => ToActiveAndOptional(step => step.HandleViewWillOpen(viewId));
 
     public void HandleViewDidOpen(ViewId viewId) => ToActiveAndOptional(step => step.HandleViewDidOpen(viewId));
 
-    public void HandleViewWillClose(ViewId viewId) => ToActiveAndOptional(step => step.HandleViewWillClose(viewId));
+    /// <summary>Relays the closing; every closing but the text tooltip's, the mail's, the level-up popup's or a dialogue's stops the hints.</summary>
+    public void HandleViewWillClose(ViewId viewId)
+    {
+        ToActiveAndOptional(step => step.HandleViewWillClose(viewId));
+        if (viewId is not (ViewId.Mail or ViewId.TooltipText or ViewId.PlayerLevelUp or ViewId.Tutorial))
+            StopAnimations();
+    }
+
+    public void HandleBattleResult(GameType gameType, BattleResult result, ReceivedRewards rewards) =>
+        ToActiveAndOptional(step => step.HandleBattleResult(gameType, result, rewards));
 
     public void HandleViewDidClose(ViewId viewId) => ToActiveAndOptional(step => step.HandleViewDidClose(viewId));
 
@@ -43,9 +56,16 @@ public sealed partial class TutorialManager
         if (_subscribed || Core.ApplicationEnvironment.Instance.IsHeadless)
             return;
         _subscribed = true;
+        UIManager.OnViewWillOpen += HandleViewWillOpen;
+        UIManager.OnViewDidOpen += HandleViewDidOpen;
+        UIManager.OnViewWillClose += HandleViewWillClose;
         UIManager.OnViewDidClose += HandleViewDidClose;
+        GameManager.OnBattleResultHandled += HandleBattleResult;
         InventoryUnits.OnUnitGroupPlaced += HandleUnitGroupAdded;
         InventoryUnits.OnUnitLeveledUp += HandleUnitLeveledUp;
+        UnitPortraitNew.DragStarted += OnUIUnitDragImageDragStart;
+        UnitPortraitNew.DragEnded += OnUIUnitDragImageDragEnd;
+        UnitGroupDragAndDrop.DragEndedUnitPlaced += OnUnitGroupDragAndDropEnd;
         Player.OnPlayerSwitched += StartTutorial;
         Player.OnInitialized += OnPlayerReinitialized;
     }
@@ -55,10 +75,34 @@ public sealed partial class TutorialManager
         if (!_subscribed)
             return;
         _subscribed = false;
+        UIManager.OnViewWillOpen -= HandleViewWillOpen;
+        UIManager.OnViewDidOpen -= HandleViewDidOpen;
+        UIManager.OnViewWillClose -= HandleViewWillClose;
         UIManager.OnViewDidClose -= HandleViewDidClose;
+        GameManager.OnBattleResultHandled -= HandleBattleResult;
         InventoryUnits.OnUnitGroupPlaced -= HandleUnitGroupAdded;
         InventoryUnits.OnUnitLeveledUp -= HandleUnitLeveledUp;
+        UnitPortraitNew.DragStarted -= OnUIUnitDragImageDragStart;
+        UnitPortraitNew.DragEnded -= OnUIUnitDragImageDragEnd;
+        UnitGroupDragAndDrop.DragEndedUnitPlaced -= OnUnitGroupDragAndDropEnd;
+        FollowRightReel(null);
         Player.OnPlayerSwitched -= StartTutorial;
         Player.OnInitialized -= OnPlayerReinitialized;
     }
+
+    protected override void OnUpdate() => FollowRightReel(_subscribed ? RightReel.Instance : null);
+
+    // The battlefield's strip is made with the battlefield, after the manager: follow whichever strip is current.
+    private void FollowRightReel(RightReel? reel)
+    {
+        if (ReferenceEquals(reel, _rightReel))
+            return;
+        if (_rightReel is not null)
+            _rightReel.OnRollStarted -= OnRightReelRollStarted;
+        _rightReel = reel;
+        if (reel is not null)
+            reel.OnRollStarted += OnRightReelRollStarted;
+    }
+
+    private void OnRightReelRollStarted(int direction) => HandleRightReelRoll(direction);
 }

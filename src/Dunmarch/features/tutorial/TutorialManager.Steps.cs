@@ -5,6 +5,8 @@ public sealed partial class TutorialManager
     /// <summary>Starts the first incomplete step. A switch to another player withdraws what the previous one left running.</summary>
     public void StartTutorial()
     {
+        if (!_built)
+            return;
         WithdrawRunningSteps();
         FindFirstNonCompleteStep();
         if (_activeStep is null)

@@ -38,6 +38,7 @@ public sealed partial class TutorialManager : Manager<TutorialManager>
     private TutorialStep? _activeStep;
     private int _activeStepIndex;
     private bool _initialized;
+    private bool _built;
 
     /// <summary>Raised after each recorded linear step with its kind.</summary>
     public event Action<TutorialStepType>? TutorialStepComplete;
@@ -59,9 +60,17 @@ public sealed partial class TutorialManager : Manager<TutorialManager>
         set => GameState.Current.TutorialManager.EnableLocalBattles = value;
     }
 
-    /// <summary>Builds the step of a list position (kind, order number, continuation); stand-ins until the step classes exist.</summary>
-    internal Func<TutorialStepType, uint, bool, TutorialStep> CreateStep { get; set; } =
-        (type, orderId, continuation) => new PendingTutorialStep(type, orderId, continuation);
+    /// <summary>Builds the step of a list position (kind, order number, continuation); tests put their own steps in.</summary>
+    internal Func<TutorialStepType, uint, bool, TutorialStep> CreateStep { get; set; } = DefaultStep;
+
+    // The steps whose screens are built; the others stand in and pass at once, so they never hold the player.
+    private static TutorialStep DefaultStep(TutorialStepType type, uint orderId, bool continuation) => type switch
+    {
+        TutorialStepType.SwipeMission => new SwipeMission(),
+        TutorialStepType.PlayerLevelUp => new PlayerLevelUp(),
+        TutorialStepType.PVPEnabled => new PVPEnabled_B(),
+        _ => new PendingTutorialStep(type, orderId, continuation),
+    };
 
     public TutorialStep? ActiveStep => _activeStep;
 
@@ -75,7 +84,12 @@ public sealed partial class TutorialManager : Manager<TutorialManager>
 
     public List<TutorialStepType> GetAllStepTypes() => _linearSteps.Select(step => step.Type).ToList();
 
-    protected override void OnStarted() => Initialize();
+    // The game calls Initialize when its main scene starts; a manager started with everything loaded starts at once.
+    protected override void OnStarted()
+    {
+        if (App.ConfigData is not null && Player.Profile is not null)
+            Initialize();
+    }
 
     protected override void OnEnabled() => Subscribe();
 
@@ -96,6 +110,7 @@ public sealed partial class TutorialManager : Manager<TutorialManager>
         if (App.ConfigData is null)
             return;
         BuildSteps();
+        _built = true;
         if (disabled)
             Disable();
         else if (debugStep != TutorialStepType.None)

@@ -1,3 +1,4 @@
+using Dunmarch.Battle.Scene;
 using Dunmarch.Features.Store;
 using Dunmarch.UI;
 
@@ -54,6 +55,8 @@ public abstract class TutorialStep(TutorialStepType type)
 
     public virtual void HandleViewDidClose(ViewId viewId) { }
 
+    public virtual void HandleBattleResult(Battle.GameType gameType, Battle.BattleResult battleResult, Model.ReceivedRewards receivedRewards) { }
+
     public virtual void HandleUnitAdded(int unitId) { }
 
     public virtual void HandleUnitLeveledUp(int unitId, int newLevel) { }
@@ -67,6 +70,49 @@ public abstract class TutorialStep(TutorialStepType type)
     public virtual void OnUIUnitDragImageDragEnd(int unitId) { }
 
     public virtual void OnUnitGroupDragAndDropEnd(int unitGroupId) { }
+
+    protected static void BlockAll() => UIManager.Instance?.BlockAll();
+
+    protected static void UnblockAll() => UIManager.Instance?.UnblockAll();
+
+    protected static void Block(ViewId viewId) => UIManager.Instance?.Block(viewId);
+
+    protected static void Unblock(ViewId viewId) => UIManager.Instance?.Unblock(viewId);
+
+    /// <summary>Unblocks the campaign screen with the mission popup through which its missions start.</summary>
+    protected static void UnblockCampaign()
+    {
+        Unblock(ViewId.PVE);
+        Unblock(ViewId.MissionInfoPopup);
+    }
+
+    protected void BlockRightReel() => RightReel.InputBlockers.Add(this);
+
+    protected void UnblockRightReel() => RightReel.InputBlockers.Remove(this);
+
+    protected void BlockUnitSelection() => UnitGroupSelector.InputBlockers.Add(this);
+
+    protected void UnblockUnitSelection() => UnitGroupSelector.InputBlockers.Remove(this);
+
+    protected void BlockUnitGroupOptions() => UnitGroupOptionsViewController.InputBlockers.Add(this);
+
+    protected void UnblockUnitGroupOptions() => UnitGroupOptionsViewController.InputBlockers.Remove(this);
+
+    /// <summary>Adds this step to each list (once per list per call).</summary>
+    protected void AddTo(params List<object>[] lists)
+    {
+        foreach (var list in lists)
+            list.Add(this);
+    }
+
+    /// <summary>Removes one entry of this step from each list.</summary>
+    protected void RemoveFrom(params List<object>[] lists)
+    {
+        foreach (var list in lists)
+            list.Remove(this);
+    }
+
+    protected static TutorialManager? Manager => TutorialManager.Instance;
 
     protected void LogStepDone(string stepName) =>
         AnalyticsManager.Instance?.LogEvent("tutorial_step_done", new Dictionary<string, object?> { ["step"] = stepName, ["stepOrder"] = _orderId }, false);

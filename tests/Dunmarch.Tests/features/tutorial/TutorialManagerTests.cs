@@ -48,6 +48,8 @@ public sealed class TutorialManagerTests : IDisposable
 
     public void Dispose()
     {
+        // The navigation bar's lists live for the process: the running step takes its entries back.
+        _manager?.ActiveStep?.Withdraw();
         GameState.Current.Reset();
         _model.Dispose();
     }
@@ -152,13 +154,16 @@ public sealed class TutorialManagerTests : IDisposable
     }
 
     [Fact]
-    public void Stand_in_steps_complete_the_whole_tutorial_at_once()
+    public void Stand_in_steps_pass_at_once_and_the_next_built_step_becomes_active()
     {
+        Complete(TutorialStepType.SwipeMission, TutorialStepType.PlayerLevelUp);
+
         StartManager(recording: false);
 
-        Assert.True(_manager.TutorialCompleted);
-        Assert.True(Progress.IsComplete());
-        Assert.True(Progress.IsMainTutorialComplete());
+        Assert.True(Progress.IsStepComplete(TutorialStepType.PlaceUnit));
+        Assert.True(Progress.IsStepComplete(TutorialStepType.LevelUpUnit));
+        Assert.Equal(TutorialStepType.PVPEnabled, _manager.StepType);
+        Assert.False(Progress.IsMainTutorialComplete());
         Assert.NotEmpty(_saves);
     }
 

@@ -1,0 +1,34 @@
+using System.Numerics;
+using Dunmarch.Engine.Core;
+using Dunmarch.UI.Tooltips;
+
+namespace Dunmarch.Features.Tutorial;
+
+/// <summary>The text tooltips the tutorial's steps show: they stay until the step sends their close event.</summary>
+public static class TutorialTooltip
+{
+    /// <summary>Shows a text at a point of the canvas (or by an element, moved by the offset); none when there is no tooltip view.</summary>
+    public static NewTooltip? Show(string text, Node? anchor, Vector2 offset, NewTooltip.ArrowSide arrow, float width = 0f, bool closeOnTouch = false)
+    {
+        var texts = new List<TextTooltipProperty> { new TextTooltipTextProperty(text) };
+        if (width > 0f)
+            texts.Add(new TextTooltipLengthProperty(width));
+        var position = anchor is not null ? new TooltipPositionProperty(anchor, offset) : new TooltipPositionProperty(offset);
+        TooltipCloseCondition close = closeOnTouch ? new TooltipTouchAnywhereClose() : new TooltipEventClose();
+        return NewTooltipViewController.Instance?.ShowTooltip(new TextTooltipProperties(texts,
+        [
+            position,
+            new TooltipIgnoreOffsetProperty(true),
+            new TooltipArrowSideHintProperty(arrow),
+            new TooltipCloseConditionsProperty([close]),
+        ]));
+    }
+
+    /// <summary>Sends the close event to a tooltip that is still shown; the caller forgets it.</summary>
+    public static void Close(ref NewTooltip? tooltip)
+    {
+        if (tooltip is { } shown && !shown.Node.IsDestroyed)
+            shown.NotifyCloseEvent();
+        tooltip = null;
+    }
+}

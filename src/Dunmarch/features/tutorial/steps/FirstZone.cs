@@ -1,0 +1,12 @@
+using Dunmarch.Features.World.PVE;
+using Dunmarch.Model;
+
+namespace Dunmarch.Features.Tutorial;
+
+/// <summary>The tutorial's questions about the campaign's first zone (its normal difficulty).</summary>
+public static class FirstZone
+{
+    /// <summary>Whether the player has won the mission of the first zone at least once.</summary>
+    public static bool HasStar(int missionId) =>
+        Player.Profile?.CampaignProgress.GetMissionProgress(ZoneName.GreekIntro, Difficulty.Normal, missionId) is { Stars: >= 1 };
+}

@@ -1,0 +1,114 @@
+using Dunmarch.Battle;
+using Dunmarch.Battle.Scene;
+using Dunmarch.Core;
+using Dunmarch.Engine.Json;
+using Dunmarch.Features.Tutorial;
+using Dunmarch.Features.World.PVE;
+using Dunmarch.Model;
+using Dunmarch.Tests.Model;
+using Dunmarch.UI.Navigation;
+
+namespace Dunmarch.Tests.Tutorial;
+
+/// <summary>The steps of the first sessions as the manager runs them: what ends each, and what each leaves blocked.</summary>
+[Collection(ModelStateCollection.Name)]
+public sealed class TutorialFirstStepsTests : IDisposable
+{
+    private readonly ModelTestState _model = new();
+    private readonly List<TutorialProgress> _saves = [];
+    private TutorialManager _manager = null!;
+
+    public TutorialFirstStepsTests()
+    {
+        _model.InstallPlayer();
+        App.ConfigData = _model.Config;
+        TutorialProgress.SaveOnBackend = _saves.Add;
+    }
+
+    public void Dispose()
+    {
+        // The navigation bar's lists live for the process: the running step takes its entries back.
+        _manager?.ActiveStep?.Withdraw();
+        GameState.Current.Reset();
+        _model.Dispose();
+    }
+
+    private PlayerProfile Profile => Player.Profile!;
+
+    private void StartAt(params TutorialStepType[] completed)
+    {
+        foreach (var type in completed)
+            Profile.TutorialProgress.SetCompleteLinearStep(type, false);
+        _manager = _model.Scene.Add<TutorialManager>("Tutorial");
+        _manager.Initialize();
+    }
+
+    private static ReceivedRewards Experience(ulong amount) =>
+        amount > 0 ? new ReceivedRewards([new BasicRewardItem("gold", 5), new BasicRewardItem("playerXp", amount)]) : new ReceivedRewards();
+
+    [Theory]
+    [InlineData(40, 100, 60ul, BattleResult.WON, true)]
+    [InlineData(40, 100, 59ul, BattleResult.WON, false)]
+    [InlineData(90, 100, 20ul, BattleResult.LOST, true)]
+    [InlineData(99, 100, 0ul, BattleResult.WON, false)]
+    public void The_mission_swipe_ends_once_a_battles_experience_reaches_the_next_level(int experience, int next, ulong battleXp, BattleResult result, bool ends)
+    {
+        StartAt();
+        Profile.ExperienceNext = next;
+        Profile.Experience = experience;
+
+        _manager.HandleBattleResult(GameType.Pve, result, Experience(battleXp));
+
+        Assert.Equal(ends, Profile.TutorialProgress.IsStepComplete(TutorialStepType.SwipeMission));
+        Assert.Equal(ends ? TutorialStepType.PlayerLevelUp : TutorialStepType.SwipeMission, _manager.StepType);
+    }
+
+    [Fact]
+    public void The_level_up_steps_blockers_stay_when_the_mission_swipe_ends_before_it()
+    {
+        StartAt();
+        var swipe = _manager.ActiveStep!;
+        Profile.ExperienceNext = 10;
+
+        _manager.HandleBattleResult(GameType.Pve, BattleResult.WON, Experience(10));
+
+        var levelUp = _manager.ActiveStep!;
+        Assert.IsType<PlayerLevelUp>(levelUp);
+        Assert.Contains(levelUp, RightReel.InputBlockers);
+        Assert.Contains(levelUp, NavigationViewController.ArmyBlockers);
+        Assert.DoesNotContain(swipe, NavigationViewController.ArmyBlockers);
+    }
+
+    [Fact]
+    public void A_restart_during_the_level_up_step_passes_it_at_once()
+    {
+        StartAt(TutorialStepType.SwipeMission);
+
+        Assert.True(Profile.TutorialProgress.IsStepComplete(TutorialStepType.PlayerLevelUp));
+        Assert.NotEqual(TutorialStepType.PlayerLevelUp, _manager.StepType);
+        Assert.Empty(NavigationViewController.ArmyBlockers);
+    }
+
+    public static TheoryData<GameType, BattleResult, string, bool> ArenaOpenings => new()
+    {
+        { GameType.Pve, BattleResult.WON, "{\"GreekIntro\": {\"1\": 3, \"2\": 3, \"3\": 3, \"4\": 3, \"5\": 1}}", true },
+        { GameType.Pve, BattleResult.WON, "{\"GreekIntro\": {\"1\": 3, \"2\": 3, \"3\": 3, \"4\": 3, \"5\": 0}}", false },
+        { GameType.Pve, BattleResult.LOST, "{\"GreekIntro\": {\"1\": 3, \"2\": 3, \"3\": 3, \"4\": 3, \"5\": 1}}", false },
+        { GameType.Pvp, BattleResult.WON, "{\"GreekIntro\": {\"1\": 3, \"2\": 3, \"3\": 3, \"4\": 3, \"5\": 1}}", false },
+    };
+
+    [Theory]
+    [MemberData(nameof(ArenaOpenings))]
+    public void The_arena_opens_only_on_a_won_campaign_battle_that_leaves_mission_five_with_a_star(GameType type, BattleResult result, string missions, bool opens)
+    {
+        StartAt(TutorialStepType.SwipeMission, TutorialStepType.PlayerLevelUp, TutorialStepType.PlaceUnit, TutorialStepType.LevelUpUnit);
+        Assert.Equal(TutorialStepType.PVPEnabled, _manager.StepType);
+        Assert.NotEmpty(NavigationViewController.ArenaBlockers);
+        Profile.CampaignProgress = new CampaignProgress(_model.Config, [JSONNode.Parse(missions)], null, null);
+
+        _manager.HandleBattleResult(type, result, new ReceivedRewards());
+
+        Assert.Equal(opens, Profile.TutorialProgress.IsStepComplete(TutorialStepType.PVPEnabled));
+        Assert.Equal(opens, NavigationViewController.CurrentState().PvpEnabledComplete);
+    }
+}
