@@ -159,7 +159,8 @@ internal static class ArenaSettlement
         }
         if (result != BattleResult.WON || Enumerable.Range(1, ArenaRules.ChestSlots).FirstOrDefault(s => state.Chests.All(c => c.Slot != s)) is not (var slot and > 0))
             return null;
-        var chestId = ArenaRules.ChestIdFor(ArenaRules.LeagueOf(context, state.Trophies), CampaignRules.Config(context.Services.Config));
+        var chestId = TutorialChest.IdFor(context, state)
+            ?? ArenaRules.ChestIdFor(ArenaRules.LeagueOf(context, state.Trophies), CampaignRules.Config(context.Services.Config));
         state.Chests.Add(new ArenaChest(slot, chestId, ArenaChest.Locked, 0, 0));
         return new JSONObject { ["chestSlot"] = slot, ["chestId"] = chestId, ["state"] = ArenaChest.Locked };
     }
