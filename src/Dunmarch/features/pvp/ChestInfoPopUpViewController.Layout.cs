@@ -68,8 +68,14 @@ public sealed partial class ChestInfoPopUpViewController
         BuildLocked(panel, kit);
         BuildUnlocking(panel, kit);
         _unlockedGroup = UiBuilder.Rect("Unlocked", panel, new Vector2(0.5f, 0f), new Vector2(1000f, 260f), new Vector2(0f, 150f));
-        kit.Button(UiBuilder.Rect("Open", _unlockedGroup, new Vector2(0.5f, 0f), new Vector2(420f, 120f), new Vector2(0f, 80f)), ArenaLook.Text("Open", "Open"), ButtonColor.Green, OpenChest);
+        _openButton = kit.Button(UiBuilder.Rect("Open", _unlockedGroup, new Vector2(0.5f, 0f), new Vector2(420f, 120f), new Vector2(0f, 80f)), ArenaLook.Text("Open", "Open"), ButtonColor.Green, OpenChest);
     }
+
+    private UIButton _openButton = null!;
+
+    /// <summary>The button that moves the shown chest on (unlock, open now or open), for the tutorial's pointer.</summary>
+    public Node OpenChestButtonRect =>
+        _unlockedGroup.ActiveSelf ? _openButton.Node : _unlockingGroup.ActiveSelf ? _unlockingButton.Node : _lockedButton.Node;
 
     private void BuildLocked(Node panel, WidgetKit kit)
     {

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Dunmarch.Engine.Core;
 
 namespace Dunmarch.Features.Tutorial;
 
@@ -20,6 +21,14 @@ public sealed partial class TutorialManager
     {
         var at = useUiOffset ? position + new Vector2(0f, uiOffset) : position;
         Show(new TutorialGesture(TutorialGesture.Kind.Tap, at, at, repeat, rotation, null));
+    }
+
+    /// <summary>A repeating tap on a widget, the hand moved from its centre by the offset (canvas units); nothing without a widget.</summary>
+    public void GestureTap(Node? target, Vector2 offset)
+    {
+        if (target is null)
+            return;
+        Show(new TutorialGesture(TutorialGesture.Kind.Tap, offset, offset, true, 0f, null, target));
     }
 
     public void GestureScroll(Vector2 position, float delay, bool repeat)

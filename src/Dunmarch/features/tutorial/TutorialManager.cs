@@ -69,6 +69,8 @@ public sealed partial class TutorialManager : Manager<TutorialManager>
         TutorialStepType.SwipeMission => new SwipeMission(),
         TutorialStepType.PlayerLevelUp => new PlayerLevelUp(),
         TutorialStepType.PVPEnabled => new PVPEnabled_B(),
+        TutorialStepType.PvpReward => new PVPReward(),
+        TutorialStepType.OpenChest => new OpenChest(),
         _ => new PendingTutorialStep(type, orderId, continuation),
     };
 

@@ -77,13 +77,28 @@ public abstract class TutorialStep(TutorialStepType type)
 
     protected static void Block(ViewId viewId) => UIManager.Instance?.Block(viewId);
 
-    protected static void Unblock(ViewId viewId) => UIManager.Instance?.Unblock(viewId);
+    /// <summary>
+    /// Unblocks a view. The navigation bar is no view of its own here: it is part of the hub and the campaign screen,
+    /// so unblocking it unblocks them (the bar's blocker lists still decide which of its buttons work).
+    /// </summary>
+    protected static void Unblock(ViewId viewId)
+    {
+        UIManager.Instance?.Unblock(viewId);
+        if (viewId != ViewId.Navigation)
+            return;
+        UIManager.Instance?.Unblock(ViewId.Main);
+        UIManager.Instance?.Unblock(ViewId.PVE);
+    }
 
-    /// <summary>Unblocks the campaign screen with the mission popup through which its missions start.</summary>
+    /// <summary>
+    /// Unblocks the campaign screen with the mission popup through which its missions start, and the hub the
+    /// campaign's way home leads to, so the player is never left on a screen that takes no touch.
+    /// </summary>
     protected static void UnblockCampaign()
     {
         Unblock(ViewId.PVE);
         Unblock(ViewId.MissionInfoPopup);
+        Unblock(ViewId.Main);
     }
 
     protected void BlockRightReel() => RightReel.InputBlockers.Add(this);

@@ -1,0 +1,56 @@
+using System.Numerics;
+using Dunmarch.Engine.Core;
+using Dunmarch.Engine.Rendering;
+using Dunmarch.Engine.UI;
+
+namespace Dunmarch.Features.Tutorial;
+
+/// <summary>The pictures of the tutorial's pointers: the masks' ring and the hand, and where they sit on a widget.</summary>
+internal static class TutorialLook
+{
+    private static Sprite? _ring;
+
+    /// <summary>A soft bright ring: thick at its edge, clear inside, so the widget under it stays readable.</summary>
+    public static Sprite Ring()
+    {
+        if (_ring is not null)
+            return _ring;
+        const int radius = 96;
+        const int size = radius * 2;
+        var pixels = new byte[size * size * 4];
+        for (var y = 0; y < size; y++)
+        {
+            for (var x = 0; x < size; x++)
+            {
+                var d = MathF.Sqrt((x + 0.5f - radius) * (x + 0.5f - radius) + (y + 0.5f - radius) * (y + 0.5f - radius));
+                var edge = Math.Clamp(radius - d, 0f, 1f);
+                var ring = Math.Clamp(1f - MathF.Abs(d - (radius - 9f)) / 7f, 0f, 1f);
+                var i = (y * size + x) * 4;
+                pixels[i] = pixels[i + 1] = pixels[i + 2] = 255;
+                pixels[i + 3] = (byte)(255f * Math.Max(ring, 0.12f) * edge);
+            }
+        }
+        return _ring = Sprite.FromTexture(new Texture("tutorial-ring", size, size, pixels));
+    }
+
+    /// <summary>The hand of the hints: the tutorial atlas's, or a plain disc when the atlas lacks it.</summary>
+    public static Sprite? Hand() => Features.World.WorldLook.Atlas(TutorialViewController.Atlas, "Hand");
+
+    /// <summary>The anchored position (in the rect's parent) that puts the rect's centre on the target's centre.</summary>
+    public static Vector2 CentreOn(UiRect rect, Node target)
+    {
+        var centre = Centre(target);
+        var parent = rect.Parent ?? rect;
+        var local = parent.InverseTransformPoint(centre);
+        return new Vector2(local.X, local.Y);
+    }
+
+    /// <summary>The world centre of a widget (its transform's position when it is not a rect).</summary>
+    public static Vector3 Centre(Node target)
+    {
+        if (target.Transform is not UiRect rect)
+            return target.Transform.Position;
+        var world = rect.GetWorldRect();
+        return new Vector3(world.X + world.Width / 2f, world.Y + world.Height / 2f, 0f);
+    }
+}

@@ -1,0 +1,104 @@
+using System.Numerics;
+using Dunmarch.Core;
+using Dunmarch.Engine.Core;
+using Dunmarch.Engine.Mathematics;
+using Dunmarch.Engine.UI;
+using Dunmarch.UI;
+
+namespace Dunmarch.Features.Tutorial;
+
+/// <summary>
+/// Draws the tutorial manager's hand: a tap bobs on its point (a widget's centre when it has one), a swipe sweeps
+/// across the battlefield's strip, a hold drags from its start to its end. It shows nothing while there is no hand.
+/// </summary>
+public sealed class TutorialPointerView : Behaviour
+{
+    /// <summary>How far a swipe sweeps, in canvas units.</summary>
+    public const float SwipeLength = 420f;
+
+    private UiRect _hand = null!;
+    private TutorialGesture? _gesture;
+    private float _since;
+
+    public Image HandImage { get; private set; } = null!;
+
+    /// <summary>Where the hand is now on the tutorial layer (canvas units from its centre).</summary>
+    public Vector2 HandPosition => _hand.AnchoredPosition;
+
+    public bool HandShown => _hand.Node.ActiveSelf;
+
+    public static TutorialPointerView Create(Node layer)
+    {
+        var node = UiBuilder.Stretch("Pointer", layer);
+        var view = node.AddComponent<TutorialPointerView>();
+        var hand = UiBuilder.Rect("Hand", node, new Vector2(0.5f, 0.5f), new Vector2(150f, 150f), Vector2.Zero);
+        view._hand = (UiRect)hand.Transform;
+        // The fingertip sits at the top left of the picture: the rect's corner is the point.
+        view._hand.Pivot = new Vector2(0.2f, 0.85f);
+        view.HandImage = UiBuilder.Image(hand, Color.White, TutorialLook.Hand() ?? ScreenArt.Disc());
+        hand.SetActive(false);
+        return view;
+    }
+
+    protected override void OnUpdate()
+    {
+        var manager = TutorialManager.Instance;
+        var gesture = manager?.CurrentGesture;
+        if (!ReferenceEquals(gesture, _gesture))
+        {
+            _gesture = gesture;
+            _since = 0f;
+        }
+        _since += Engine.Timing.Clock.UnscaledDelta;
+        if (gesture is null || manager is null || Start(gesture, manager) is not { } start)
+        {
+            _hand.Node.SetActive(false);
+            return;
+        }
+        _hand.Node.SetActive(true);
+        _hand.AnchoredPosition = start + Motion(gesture, manager, start);
+        _hand.LocalEulerAngles = new Vector3(0f, 0f, gesture.RotationDegrees);
+    }
+
+    // Where the gesture begins on this layer; none when its widget is gone.
+    private Vector2? Start(TutorialGesture gesture, TutorialManager manager)
+    {
+        if (gesture.Target is { } target)
+            return target.Exists() && target.ActiveInHierarchy ? TutorialLook.CentreOn(_hand, target) + gesture.Position : null;
+        return OnLayer(gesture.Position, manager);
+    }
+
+    private Vector2 Motion(TutorialGesture gesture, TutorialManager manager, Vector2 start)
+    {
+        const float period = 1.2f;
+        var phase = _since % period / period;
+        switch (gesture.Motion)
+        {
+            case TutorialGesture.Kind.Tap:
+                return new Vector2(0f, 18f * MathF.Abs(MathF.Sin(phase * MathF.PI)));
+            case TutorialGesture.Kind.Scroll:
+                return new Vector2(-SwipeLength * Ease(phase), 0f);
+            default:
+                var end = OnLayer(gesture.End, manager) ?? start;
+                return (end - start) * Ease(phase);
+        }
+    }
+
+    private static float Ease(float t) => t < 0.2f ? 0f : t > 0.8f ? 1f : (t - 0.2f) / 0.6f;
+
+    // A battlefield point (raised by the UI offset, as the manager keeps it) on this layer; none without a camera.
+    private Vector2? OnLayer(Vector2 point, TutorialManager manager)
+    {
+        try
+        {
+            var world = Utils.WorldToUISpace(new Vector3(point.X, point.Y - manager.uiOffset, 0f));
+            var parent = _hand.Parent ?? _hand;
+            var local = parent.InverseTransformPoint(world);
+            return new Vector2(local.X, local.Y);
+        }
+        catch (InvalidOperationException)
+        {
+            return null;
+        }
+    }
+}

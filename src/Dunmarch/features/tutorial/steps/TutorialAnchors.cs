@@ -1,0 +1,36 @@
+using Dunmarch.Engine.Core;
+using Dunmarch.Features.Pvp;
+using Dunmarch.UI;
+using Dunmarch.UI.Navigation;
+
+namespace Dunmarch.Features.Tutorial;
+
+/// <summary>
+/// The widgets the tutorial points at, looked up when a step needs them: the screens are made on first use, so
+/// nothing is taken once and kept.
+/// </summary>
+public static class TutorialAnchors
+{
+    /// <summary>The button of the navigation bar on show (the campaign's over the hub's), or none.</summary>
+    public static Node? NavigationButton(NavigationTarget target)
+    {
+        if (UIManager.Instance is not { } views)
+            return null;
+        var bars = views.Node.GetComponentsInChildren<NavigationViewController>()
+            .Where(bar => bar.Node.ActiveInHierarchy && bar.Node.Exists());
+        var bar = views.IsViewOpen(ViewId.PVE) ? bars.LastOrDefault() : bars.FirstOrDefault();
+        return bar?.Button(target).Node;
+    }
+
+    /// <summary>The arena screen's first chest slot, or none while the arena screen is not made.</summary>
+    public static Node? FirstChest() =>
+        (UIManager.Instance?.GetView(ViewId.PVP) as PVPViewController)?.UiChestItems.FirstOrDefault()?.Node;
+
+    /// <summary>The choose button of the opponent choice's first row.</summary>
+    public static Node? FirstOpponentButton() =>
+        (UIManager.Instance?.GetView(ViewId.ChooseOpponentPopUp) as ChooseOpponentViewController)?.Rows.FirstOrDefault()?.MainChooseButton.Node;
+
+    /// <summary>The chest popup's button for the chest's state (unlock, open now, or open).</summary>
+    public static Node? OpenChestButton() =>
+        (UIManager.Instance?.GetView(ViewId.ChestInfoPopUp) as ChestInfoPopUpViewController)?.OpenChestButtonRect;
+}

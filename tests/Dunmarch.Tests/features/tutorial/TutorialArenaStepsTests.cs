@@ -1,0 +1,118 @@
+using Dunmarch.Battle;
+using Dunmarch.Core;
+using Dunmarch.Features.Pvp;
+using Dunmarch.Features.Store;
+using Dunmarch.Features.Tutorial;
+using Dunmarch.Model;
+using Dunmarch.Tests.Model;
+using Dunmarch.UI;
+using Dunmarch.UI.Navigation;
+
+namespace Dunmarch.Tests.Tutorial;
+
+/// <summary>The arena's first battle and the first chest as the manager runs them.</summary>
+[Collection(ModelStateCollection.Name)]
+public sealed class TutorialArenaStepsTests : IDisposable
+{
+    private static readonly TutorialStepType[] BeforeTheArena =
+    [
+        TutorialStepType.SwipeMission, TutorialStepType.PlayerLevelUp, TutorialStepType.PlaceUnit, TutorialStepType.LevelUpUnit,
+        TutorialStepType.PVPEnabled,
+    ];
+
+    private readonly ModelTestState _model = new();
+    private readonly List<TutorialProgress> _saves = [];
+    private readonly AnalyticsManager _analytics;
+    private TutorialManager _manager = null!;
+
+    public TutorialArenaStepsTests()
+    {
+        _model.InstallPlayer();
+        App.ConfigData = _model.Config;
+        TutorialProgress.SaveOnBackend = _saves.Add;
+        _analytics = _model.Scene.Add<AnalyticsManager>("Analytics");
+    }
+
+    public void Dispose()
+    {
+        _manager?.ActiveStep?.Withdraw();
+        GameState.Current.Reset();
+        _model.Dispose();
+    }
+
+    private TutorialProgress Progress => Player.Profile!.TutorialProgress;
+
+    private void StartAt(params TutorialStepType[] completed)
+    {
+        foreach (var type in completed)
+            Progress.SetCompleteLinearStep(type, false);
+        _manager = _model.Scene.Add<TutorialManager>("Tutorial");
+        _manager.Initialize();
+        _saves.Clear();
+    }
+
+    private static ReceivedRewards SomeGold() => new([new BasicRewardItem("gold", 40)]);
+
+    [Theory]
+    [InlineData(GameType.Pvp, BattleResult.WON, true, 1)]
+    [InlineData(GameType.Pvp, BattleResult.LOST, false, 0)]
+    [InlineData(GameType.Pvp, BattleResult.TIED, false, 1)]
+    [InlineData(GameType.Pve, BattleResult.WON, false, 1)]
+    public void Only_an_arena_victory_ends_the_first_arena_battle_and_a_defeat_shows_no_rewards(GameType type, BattleResult result, bool ends, int rewardsLeft)
+    {
+        StartAt(BeforeTheArena);
+        Assert.Contains(PVPReward.ButtonsToken, ChooseOpponentViewController.ButtonsBlocker);
+        var rewards = SomeGold();
+
+        _manager.HandleBattleResult(type, result, rewards);
+
+        Assert.Equal(ends, Progress.IsStepComplete(TutorialStepType.PvpReward));
+        Assert.Equal(rewardsLeft, rewards.GetCount());
+        Assert.Equal(ends, !string.IsNullOrEmpty(Player.Profile!.PlayerProperties.WonSecondMissionTime));
+        Assert.Equal(!ends, ChooseOpponentViewController.ButtonsBlocker.Contains(PVPReward.ButtonsToken));
+    }
+
+    [Fact]
+    public void The_opened_chest_records_the_chest_step_with_one_save_and_its_closing_ends_it_with_the_tutorial_complete_event()
+    {
+        StartAt([.. BeforeTheArena, TutorialStepType.PvpReward]);
+        Assert.Equal(TutorialStepType.OpenChest, _manager.StepType);
+        Assert.Contains(_manager.ActiveStep!, PVPViewController.StaminaBlockers);
+
+        _manager.HandleViewWillOpen(ViewId.ChestOpened);
+        _manager.HandleViewDidOpen(ViewId.ChestOpened);
+
+        Assert.True(Progress.IsStepComplete(TutorialStepType.OpenChest));
+        Assert.Single(_saves);
+        Assert.Equal(TutorialStepType.OpenChest, _manager.StepType);
+
+        _manager.HandleViewDidClose(ViewId.ChestOpened);
+
+        Assert.NotEqual(TutorialStepType.OpenChest, _manager.StepType);
+        Assert.Empty(PVPViewController.StaminaBlockers);
+        var names = _analytics.SentEvents.Select(e => e.Name).ToList();
+        Assert.Equal(1, names.Count(n => n == OpenChest.TutorialCompleteEvent));
+        Assert.DoesNotContain(_analytics.SentEvents, e => e.Name == "tutorial_step_done" && (string?)e.Parameters["step"] == "OpenChest");
+    }
+
+    [Fact]
+    public void Ending_the_chest_step_takes_back_only_its_own_campaign_block()
+    {
+        const string otherHolder = "another screen";
+        NavigationViewController.CampaignBlockers.Add(otherHolder);
+        try
+        {
+            StartAt([.. BeforeTheArena, TutorialStepType.PvpReward]);
+            var chest = _manager.ActiveStep!;
+            Assert.Contains(chest, NavigationViewController.CampaignBlockers);
+
+            _manager.HandleViewDidClose(ViewId.ChestOpened);
+
+            Assert.Equal([otherHolder], NavigationViewController.CampaignBlockers);
+        }
+        finally
+        {
+            NavigationViewController.CampaignBlockers.Remove(otherHolder);
+        }
+    }
+}

@@ -1,0 +1,64 @@
+using System.Numerics;
+using Dunmarch.Core;
+using Dunmarch.Features.Tutorial;
+using Dunmarch.Tests.Model;
+using Dunmarch.UI;
+
+namespace Dunmarch.Tests.Tutorial;
+
+/// <summary>The tutorial manager's hands: one at a time, the hero picture of a hold, and which closings stop them.</summary>
+[Collection(ModelStateCollection.Name)]
+public sealed class TutorialGestureTests : IDisposable
+{
+    private readonly ModelTestState _model = new();
+    private readonly TutorialManager _manager;
+
+    public TutorialGestureTests() => _manager = _model.Scene.Add<TutorialManager>("Tutorial");
+
+    public void Dispose()
+    {
+        GameState.Current.Reset();
+        _model.Dispose();
+    }
+
+    [Fact]
+    public void A_new_hand_replaces_the_one_before_and_a_holds_hero_picture_stays_until_the_animations_stop()
+    {
+        _manager.GestureHold(new Vector2(1f, 1f), new Vector2(4f, 1f), 0f, true, "Toxotes");
+
+        _manager.GestureTap(new Vector2(2f, 3f), 0f, true, useUiOffset: false);
+
+        Assert.Equal(TutorialGesture.Kind.Tap, _manager.CurrentGesture!.Motion);
+        Assert.Equal(new Vector2(2f, 3f), _manager.CurrentGesture.Position);
+        Assert.True(_manager.UnitSpriteShown);
+        _manager.StopGestures();
+        Assert.Null(_manager.CurrentGesture);
+        Assert.True(_manager.UnitSpriteShown);
+        _manager.StopAnimations();
+        Assert.False(_manager.UnitSpriteShown);
+    }
+
+    [Fact]
+    public void The_ui_offset_raises_a_battlefield_point_once()
+    {
+        _manager.GestureScroll(new Vector2(5f, 0f), 0f, true);
+
+        Assert.Equal(new Vector2(5f, _manager.uiOffset), _manager.CurrentGesture!.Position);
+    }
+
+    [Theory]
+    [InlineData(ViewId.Mail, true)]
+    [InlineData(ViewId.TooltipText, true)]
+    [InlineData(ViewId.PlayerLevelUp, true)]
+    [InlineData(ViewId.Tutorial, true)]
+    [InlineData(ViewId.Collection, false)]
+    [InlineData(ViewId.PVP, false)]
+    public void Closing_a_view_stops_the_hint_unless_it_is_the_tooltip_the_mail_the_level_up_or_a_dialogue(ViewId closing, bool keeps)
+    {
+        _manager.GestureTap(Vector2.Zero, 0f, true);
+
+        _manager.HandleViewWillClose(closing);
+
+        Assert.Equal(keeps, _manager.CurrentGesture is not null);
+    }
+}
