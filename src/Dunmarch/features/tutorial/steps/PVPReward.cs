@@ -60,8 +60,11 @@ public sealed class PVPReward : TutorialStep
             case ViewId.PVP:
                 TutorialTooltip.Close(ref _pvpTooltip);
                 Masks?.HideMasking();
+                Masks?.Circle1Mask.Hide();
                 // The arena screen is where the rest of the step happens: it takes touches again.
                 Unblock(ViewId.PVP);
+                // Reached without the campaign's line (the arena pressed at once): its line is skipped, not the arena's.
+                Dialogue = Math.Max(Dialogue, 1);
                 if (Dialogue == 1)
                     ShowNextDialogue();
                 break;
@@ -72,8 +75,12 @@ public sealed class PVPReward : TutorialStep
                 BlockUnitSelection();
                 Unblock(ViewId.Tutorial);
                 ViewController.CloseButtonBlockers.Add(ViewId.ChooseOpponentPopUp, this);
+                // The popup takes touches again only once its line has closed: that line must come.
+                Dialogue = Math.Max(Dialogue, 2);
                 if (Dialogue == 2)
                     ShowNextDialogue();
+                else
+                    PointToFirstOpponent();
                 break;
             case ViewId.PVE when Dialogue == 0:
                 ShowNextDialogue();
@@ -83,6 +90,9 @@ public sealed class PVPReward : TutorialStep
 
     public override void HandleViewDidClose(ViewId viewId)
     {
+        // The battle that opened the arena ends on its result screen, over the campaign: the first line comes there.
+        if (viewId == ViewId.BattleEnd && Dialogue == 0 && UIManager.Instance?.IsViewOpen(ViewId.PVE) == true)
+            ShowNextDialogue();
         if (viewId != ViewId.Tutorial)
             return;
         switch (Dialogue)

@@ -57,6 +57,11 @@ public sealed class SwipeMission : TutorialStep
         {
             UIManager.Instance?.Close(ViewId.LevelUp, animate: false);
         }
+        // Here a mission starts from its popup rather than from a fling of the strip: the battle takes the welcome away.
+        else if (viewId == ViewId.Battle)
+        {
+            TutorialTooltip.Close(ref _tooltip);
+        }
     }
 
     public override void HandleViewDidClose(ViewId viewId)
