@@ -71,6 +71,7 @@ public sealed partial class TutorialManager : Manager<TutorialManager>
         TutorialStepType.PVPEnabled => new PVPEnabled_B(),
         TutorialStepType.PvpReward => new PVPReward(),
         TutorialStepType.OpenChest => new OpenChest(),
+        TutorialStepType.SuggestOnLose => new SuggestOnLose(),
         _ => new PendingTutorialStep(type, orderId, continuation),
     };
 
