@@ -1,0 +1,120 @@
+using System.Globalization;
+using Dunmarch.Backend;
+using Dunmarch.Core;
+using Dunmarch.Engine.Core;
+using Dunmarch.Engine.Json;
+using Dunmarch.Features.Tutorial;
+using Dunmarch.LocalServer.Handlers.Campaign;
+using Dunmarch.LocalServer.Hosting;
+using Dunmarch.LocalServer.Storage;
+using Dunmarch.Model;
+using Dunmarch.TestSupport;
+using Dunmarch.TestSupport.Backend;
+using Dunmarch.TestSupport.Engine;
+using Dunmarch.UI;
+using Dunmarch.UI.Navigation;
+
+namespace Dunmarch.Acceptance.Tests.Backend;
+
+/// <summary>
+/// The hub's starting-hero pack through the real game on the headless engine against the local server over wss: a
+/// Greek player past the main tutorial is offered the hero the civilization choice promised, claims it from the pack's
+/// popup, and finds it in the army, on the server, with the pack gone.
+/// </summary>
+[Collection(SessionAcceptanceCollection.Name)]
+public sealed class StartingHeroAcceptanceTests : IAsyncLifetime
+{
+    private static readonly TimeSpan Patience = TimeSpan.FromSeconds(60);
+    private static readonly string[] MainTutorial = ["SwipeMission", "PlayerLevelUp", "PlaceUnit", "LevelUpUnit", "PVPEnabled", "PvpReward", "OpenChest", "LeaderboardIntro"];
+
+    private readonly string _root = Directory.CreateTempSubdirectory("starting-hero-").FullName;
+    private LocalServerOptions _options = null!;
+    private LocalServerHost _server = null!;
+
+    public Task InitializeAsync()
+    {
+        GameState.Current.Reset();
+        TimeManager.TimeQuery = static (_, _, cancellation) => Task.Delay(Timeout.InfiniteTimeSpan, cancellation).ContinueWith(_ => TimeSpan.Zero, TaskScheduler.Default);
+        _options = AcceptanceServer.Options(_root);
+        _server = LocalServerHost.Start(_options);
+        _options.GatePort = _server.GatePort;
+        return Task.CompletedTask;
+    }
+
+    public async Task DisposeAsync()
+    {
+        await _server.DisposeAsync();
+        EngineState.Current.Reset();
+        GameState.Current.Reset();
+        TemporaryFolders.TryDelete(_root);
+    }
+
+    [Fact]
+    public async Task The_pack_offers_the_promised_hero_after_the_main_tutorial_and_its_claim_puts_it_in_the_army()
+    {
+        var scene = new TestScene(new StopwatchFrameClock());
+        var game = new Node("Game").AddComponent(new DunmarchGame
+        {
+            Backend = LocalServerClient.Environment(_server.GatePort, _server.CertificatePath, "starting-hero-device"),
+            SessionServices = new FakeSessionServices(),
+            ConnectionCheck = callback => callback(true),
+        });
+        scene.UntilWithin(Patience, () => game.Startup.IsMainSceneShown, "The hub after loading");
+        var controller = game.BackendManager.Controller!;
+        var playerId = long.Parse(controller.UserPlayerId!, CultureInfo.InvariantCulture);
+        await Restart(scene, controller, store =>
+        {
+            store.SetSide(playerId, 1);
+            store.SaveUnit(playerId, new StoredUnit(1, "Hoplite", "13", 1));
+            store.WriteEntry(playerId, "units", "{}");
+            store.WriteEntry(playerId, "units", "{}");
+            var tutorial = new JSONArray();
+            foreach (var step in MainTutorial)
+                tutorial.Add(step);
+            store.WriteEntry(playerId, "tutorialProgress", tutorial.ToJson(JSONTextStyle.Compact));
+            new StartingHeroState("Greek", 0, false).Write(store, playerId);
+        });
+        scene.UntilWithin(Patience, () => Player.Profile?.StartingHero is not null, "The starting hero in the profile");
+        Assert.True(NavigationViewController.ShouldShowStartingHero());
+
+        var views = game.Views;
+        views.Open(ViewId.StartingHeroPopup, null, new OpenViewProps(false, LayerHistoryAction.None, true, false));
+        scene.UntilWithin(Patience, () => views.GetView(ViewId.StartingHeroPopup) is StartingHeroPopupViewController { IsOpen: true }, "The starting-hero popup");
+        var popup = (StartingHeroPopupViewController)views.GetView(ViewId.StartingHeroPopup)!;
+        Assert.Equal("Medusa", popup.HeroNameLabel.Text);
+
+        popup.Claim();
+
+        scene.UntilWithin(Patience, () => Player.Profile!.StartingHeroCollected && !popup.IsOpen, "The claim's reply");
+        var inventory = Player.Inventory!.InventoryUnits!;
+        Assert.Contains(inventory.GetAllUnits(), id => inventory.GetName(id) == "Medusa");
+        Assert.False(NavigationViewController.ShouldShowStartingHero());
+        await _server.DisposeAsync();
+        using (var store = new PlayerStore(_options.DataFolder))
+        {
+            using var transaction = await store.BeginAsync(CancellationToken.None);
+            Assert.Contains(transaction.ReadUnits(playerId), unit => unit.Type == "Medusa");
+            Assert.True(StartingHeroState.Read(transaction, playerId)!.Claimed);
+        }
+        _server = LocalServerHost.Start(_options);
+    }
+
+    /// <summary>Stops the server, writes into its store while it is down, and waits for the game's login after the restart.</summary>
+    private async Task Restart(TestScene scene, ZoltBackendController controller, Action<StoreTransaction> write)
+    {
+        var logins = 0;
+        void Count() => logins++;
+        Player.OnInitialized += Count;
+        var stopping = _server.DisposeAsync().AsTask();
+        scene.UntilWithin(Patience, () => stopping.IsCompleted, "The server stop");
+        using (var store = new PlayerStore(_options.DataFolder))
+        {
+            using var transaction = await store.BeginAsync(CancellationToken.None);
+            write(transaction);
+            transaction.Commit();
+        }
+        _server = LocalServerHost.Start(_options);
+        scene.UntilWithin(Patience, () => logins == 1 && controller.IsLoggedIn, "The login after the restart");
+        Player.OnInitialized -= Count;
+    }
+}
