@@ -111,4 +111,16 @@ public sealed class TutorialFirstStepsTests : IDisposable
         Assert.Equal(opens, Profile.TutorialProgress.IsStepComplete(TutorialStepType.PVPEnabled));
         Assert.Equal(opens, NavigationViewController.CurrentState().PvpEnabledComplete);
     }
+
+    [Fact]
+    public void Reached_with_mission_five_already_won_the_arena_opens_at_once()
+    {
+        Profile.CampaignProgress = new CampaignProgress(_model.Config, [JSONNode.Parse("{\"GreekIntro\": {\"1\": 3, \"2\": 3, \"3\": 3, \"4\": 3, \"5\": 2, \"6\": 1}}")], null, null);
+
+        StartAt(TutorialStepType.SwipeMission, TutorialStepType.PlayerLevelUp);
+
+        Assert.True(Profile.TutorialProgress.IsStepComplete(TutorialStepType.PVPEnabled));
+        Assert.True(NavigationViewController.CurrentState().PvpEnabledComplete);
+        Assert.Equal(TutorialStepType.PvpReward, _manager.StepType);
+    }
 }

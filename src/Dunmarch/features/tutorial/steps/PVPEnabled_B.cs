@@ -27,6 +27,10 @@ public sealed class PVPEnabled_B : TutorialStep
             Unblock(view);
         UnblockCampaign();
         AddTo(Lists());
+        // Reached with the mission already won (the steps before it came later than the campaign), the arena opens now:
+        // waiting for another victory would hold the player at a mission the army may not yet win.
+        if (FirstZone.HasStar(ArenaMission))
+            End();
     }
 
     public override void ForceEntry() => Entry();

@@ -45,6 +45,7 @@ public sealed class PVPReward : TutorialStep
         ChooseOpponentViewController.ButtonsBlocker.Add(ButtonsToken);
         TutorialTooltip.Close(ref _pvpTooltip);
         Dialogue = 0;
+        ShowFirstLineOverCampaign();
     }
 
     public override void ForceEntry()
@@ -90,9 +91,10 @@ public sealed class PVPReward : TutorialStep
 
     public override void HandleViewDidClose(ViewId viewId)
     {
-        // The battle that opened the arena ends on its result screen, over the campaign: the first line comes there.
-        if (viewId == ViewId.BattleEnd && Dialogue == 0 && UIManager.Instance?.IsViewOpen(ViewId.PVE) == true)
-            ShowNextDialogue();
+        // The battle that opened the arena ends on its result screen (or its level-up popup), over the campaign: the
+        // first line comes when that closes.
+        if (viewId is ViewId.BattleEnd or ViewId.PlayerLevelUp)
+            ShowFirstLineOverCampaign();
         if (viewId != ViewId.Tutorial)
             return;
         switch (Dialogue)
@@ -178,6 +180,14 @@ public sealed class PVPReward : TutorialStep
         NavigationViewController.OutskirtsBlockers, PVPViewController.MilestoneBlockers, NavigationViewController.BattleLogBlockers,
         TreasuryManager.TreasuryBlockers,
     ];
+
+    // Here the campaign does not open again under a closing result screen: its first line comes once nothing covers it.
+    private void ShowFirstLineOverCampaign()
+    {
+        if (Dialogue == 0 && UIManager.Instance is { } views && views.IsViewOpen(ViewId.PVE)
+            && !views.IsViewOpen(ViewId.BattleEnd) && !views.IsViewOpen(ViewId.PlayerLevelUp))
+            ShowNextDialogue();
+    }
 
     private void ShowNextDialogue()
     {
