@@ -16,7 +16,9 @@ public static class PlayerDataLoginHandler
             ?? throw new InvalidOperationException($"{nameof(BackendManager)} has no {nameof(BackendManager.Controller)} yet; install on a created manager.");
         var chain = new PlayerDataChain(controller, controller, new ControllerReporter(controller));
         ConfigLoginHandler.Install(manager, chain);
-        TutorialProgress.SaveOnBackend = progress => controller.Profile.SaveTutorialProgress(progress, () => { }, () => { });
+        // One save at a time: a save asked for while one is out follows it instead of being refused as a double.
+        var saves = new Features.Tutorial.TutorialProgressSaves((progress, done, failed) => controller.Profile.SaveTutorialProgress(progress, done, failed));
+        TutorialProgress.SaveOnBackend = saves.Save;
         return chain;
     }
 
