@@ -218,7 +218,11 @@ public sealed class PVPReward : TutorialStep
         Unblock(ViewId.Collection);
         AddTo(NavigationViewController.CampaignBlockers);
         RemoveFrom(NavigationViewController.ArmyBlockers);
-        Manager?.GestureScroll(SwipeMission.SwipePoint, 0f, true);
+        // Here an arena battle starts from the arena's battle button, not from a fling of its strip: the hand taps it.
+        if (TutorialAnchors.ArenaBattleButton() is { ActiveInHierarchy: true } battle)
+            Manager?.GestureTap(battle, PointerOffset);
+        else
+            Manager?.GestureScroll(SwipeMission.SwipePoint, 0f, true);
     }
 
     private void PointToFirstOpponent()

@@ -26,6 +26,10 @@ public static class TutorialAnchors
     public static Node? FirstChest() =>
         (UIManager.Instance?.GetView(ViewId.PVP) as PVPViewController)?.UiChestItems.FirstOrDefault()?.Node;
 
+    /// <summary>The arena screen's battle button, which opens the opponent choice.</summary>
+    public static Node? ArenaBattleButton() =>
+        (UIManager.Instance?.GetView(ViewId.PVP) as PVPViewController)?.BattleButton.Node;
+
     /// <summary>The choose button of the opponent choice's first row.</summary>
     public static Node? FirstOpponentButton() =>
         (UIManager.Instance?.GetView(ViewId.ChooseOpponentPopUp) as ChooseOpponentViewController)?.Rows.FirstOrDefault()?.MainChooseButton.Node;
