@@ -25,13 +25,17 @@ internal sealed class GameProcess : IDisposable
         }
     }
 
-    public static GameProcess Start(string dataFolder, int width, int height)
+    /// <summary>Starts the game; <paramref name="tutorial"/> lets the tutorial lead the player, as it does outside the tests.</summary>
+    public static GameProcess Start(string dataFolder, int width, int height, bool tutorial = false)
     {
-        var start = Desktop.DesktopGameProcess.StartInfo(new Dictionary<string, string>
+        var environment = new Dictionary<string, string>
         {
             ["DUNMARCH_DATA"] = dataFolder,
             ["DUNMARCH_WINDOW"] = string.Create(CultureInfo.InvariantCulture, $"{width}x{height}"),
-        });
+        };
+        if (tutorial)
+            environment[Dunmarch.Desktop.Program.TutorialVariable] = "on";
+        var start = Desktop.DesktopGameProcess.StartInfo(environment);
         var game = new GameProcess(Process.Start(start)!);
         game._process.OutputDataReceived += (_, e) => game.Append(e.Data);
         game._process.ErrorDataReceived += (_, e) => game.Append(e.Data);
