@@ -85,13 +85,17 @@ public static class CampaignBattles
         return FormationOf(store, context, context.PlayerId);
     }
 
-    /// <summary>The formation of <paramref name="playerId"/> (an arena opponent's defence), refused as <see cref="Formation"/> is.</summary>
-    public static List<OpponentPlacement> FormationOf(StoreTransaction store, RouteContext context, long playerId)
+    /// <summary>
+    /// The formation of <paramref name="playerId"/> (an arena opponent's defence) kept under <paramref name="placementName"/>
+    /// (a tower's formation is named after its faction), refused as <see cref="Formation"/> is.
+    /// </summary>
+    public static List<OpponentPlacement> FormationOf(StoreTransaction store, RouteContext context, long playerId,
+        string placementName = SetUnitPlacementsHandler.ElementalPlacement)
     {
         ArgumentNullException.ThrowIfNull(store);
         ArgumentNullException.ThrowIfNull(context);
         var stored = store.ReadEntry(playerId, PlayerEntryKeys.Placement);
-        var groups = stored is null ? null : JSONNode.Parse(stored.ValueJson)[SetUnitPlacementsHandler.ElementalPlacement];
+        var groups = stored is null ? null : JSONNode.Parse(stored.ValueJson)[placementName];
         if (groups is not { IsArray: true, Count: > 0 })
             throw new RequestRejectedException("Place at least one hero before playing a battle.");
         var owned = store.ReadUnits(playerId).ToDictionary(unit => unit.UnitId);

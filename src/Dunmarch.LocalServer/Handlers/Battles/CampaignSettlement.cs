@@ -35,7 +35,7 @@ public static class CampaignSettlement
         msg["missions"] = StoreStars(context, mission, stars);
         if (stars == 3)
             QuestProgressCounter.Count(context, QuestAction.WinCampaignBattleWithThreeStars);
-        CreditRewards(context, mission, msg);
+        CreditRewards(context, mission.Rewards, msg);
         return msg;
     }
 
@@ -81,12 +81,18 @@ public static class CampaignSettlement
         return created;
     }
 
-    /// <summary>Credits the mission's basic rewards: player experience through the level table, the rest to balances.</summary>
-    private static void CreditRewards(RouteContext context, Mission mission, JSONObject msg)
+    /// <summary>
+    /// Credits a won battle's basic rewards (a mission's or a tower floor's): player experience through the level
+    /// table, the rest to balances; fills the reply's "rewards", "currencies" and, after a level-up, "levelUpRewards".
+    /// </summary>
+    public static void CreditRewards(RouteContext context, IEnumerable<RewardItem> won, JSONObject msg)
     {
+        ArgumentNullException.ThrowIfNull(context);
+        ArgumentNullException.ThrowIfNull(won);
+        ArgumentNullException.ThrowIfNull(msg);
         var rewards = new JSONArray();
         var keys = new List<string>();
-        foreach (var item in mission.Rewards.OfType<BasicRewardItem>())
+        foreach (var item in won.OfType<BasicRewardItem>())
         {
             if (item.Key == PlayerExperience.RewardKey)
             {
