@@ -106,6 +106,21 @@ public sealed partial class BackendManagerGameOperationsTests
         Assert.True(parameters == SentParameters(route).ToJson(), why + ": " + SentParameters(route).ToJson());
     }
 
+    // A won floor rewrites the progress on the server; without its new lock the next floor's battle was refused as stale.
+    [Fact]
+    public void A_tower_result_keeps_the_progress_lock_for_the_next_floor()
+    {
+        _server.Answers[BattleRoutes.TowerRewards] = """{"result":0, "towerProgress":{"Value":{}, "WriteLock":"5"}}""";
+        Facade.GetTowerRewards((_, _) => _server.Calls.Add("success"), Call("fail"));
+        Settle(BattleRoutes.TowerRewards);
+        _server.Answers[BattleRoutes.PlayBattle(GameType.Tower)] = BattleReply();
+
+        Facade.PlayBattleTower(new TowerMissionData(1, Greek), (_, _) => { }, () => { });
+
+        Assert.Equal(["success"], _server.Calls);
+        Assert.Equal("5", SentParameters(BattleRoutes.PlayBattle(GameType.Tower))["towerProgressWriteLock"]!.Value);
+    }
+
     [Theory]
     [InlineData(2, 0, 1, 1, 0)]
     [InlineData(0, 1, 0, 0, 1)]

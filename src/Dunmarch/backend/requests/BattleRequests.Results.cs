@@ -75,12 +75,18 @@ public sealed partial class BattleRequests
         return stars.IsNull ? 0 : ConvertJson.ToInt32(stars);
     }
 
-    /// <summary>The returned tower progress replaces the player's (its lock is not kept).</summary>
+    /// <summary>
+    /// The returned tower progress replaces the player's, and its lock is kept: a won floor rewrites the progress,
+    /// so the next tower battle must send the lock the server now holds.
+    /// </summary>
     public void GetTowerRewards(Action<BattleResult, ReceivedRewards?> success, Action fail) =>
         WithResult(BattleRoutes.TowerRewards, (result, rewards, _) => success(result, rewards), fail, msg =>
         {
-            if (JsonUtils.Parsing.GetOptional(msg, "towerProgress") is { } progress)
-                ReplyNodeParsers.HandleTowerProgressChanges(progress.At("Value"), PlayerStateMembers.RequireConfig());
+            if (JsonUtils.Parsing.GetOptional(msg, "towerProgress") is not { } progress)
+                return;
+            StoreLock(msg, WriteLocks.TowerProgress);
+            if (JsonUtils.Parsing.GetOptional(progress, "Value") is { } value)
+                ReplyNodeParsers.HandleTowerProgressChanges(value, PlayerStateMembers.RequireConfig());
         });
 
     /// <summary>

@@ -12,8 +12,7 @@ namespace Dunmarch.Backend.Requests;
 public sealed partial class WorldRequests
 {
 
-    /// <summary>The players who beat the floor, in reply order.</summary>
-    // TODO: each entry's placements and their power are not read.
+    /// <summary>The players who beat the floor, in reply order, each with the power and the placements it won with.</summary>
     public void GetTowerFloorStats(TowerMissionData towerMission, Action<List<BattleLogItemData>> success, Action fail)
     {
         ArgumentNullException.ThrowIfNull(towerMission);
@@ -23,13 +22,42 @@ public sealed partial class WorldRequests
         };
         FeatureRequest.Send(_replies.Backend, WorldRoutes.TowerFloorStats, parameters, msg =>
         {
+            var config = Core.App.ConfigData;
             var entries = HeroRequests.Require(msg, "battleStatistics").Children.Select(entry => new BattleLogItemData
             {
+                PlayerId = entry.At("player").At("userId").Value ?? "",
                 PlayerName = entry.At("player").At("UserName").Value, PlayerAvatar = entry.At("player").At("AvatarName").Value,
                 PlayerLevel = ConvertJson.ToInt32(entry.At("player").At("level")),
+                Power = ulong.TryParse(entry.At("power").Value, NumberStyles.None, CultureInfo.InvariantCulture, out var power) ? power : 0,
+                UnitPlacements = TowerPlacements(entry.At("placements"), config),
             }).ToList();
             return () => success(entries);
         }, fail);
+    }
+
+    /// <summary>
+    /// A winning formation as it stood on the player's own half ("type" JSON name, "level" from 1, "rarity", "position");
+    /// a group of a type this configuration lacks is left out.
+    /// </summary>
+    internal static List<OpponentPlacement> TowerPlacements(JSONNode node, ConfigData? config)
+    {
+        var placements = new List<OpponentPlacement>();
+        if (node.IsNull || !node.IsArray)
+            return placements;
+        foreach (var unit in node.Children)
+        {
+            var typeName = unit.At("type").Value;
+            var type = config?.AllUnitTypes?.FirstOrDefault(t => t.Value.jsonName == typeName);
+            if (type is not { Value: not null } found)
+                continue;
+            placements.Add(new OpponentPlacement
+            {
+                Type = found.Key, Level = Math.Max(0, ConvertJson.ToInt32(unit.At("level")) - 1),
+                Rarity = JsonUtils.ConvertRarityToClient(unit.At("rarity").Value ?? "14"), Formation = ConvertJson.ToInt32(unit.At("formation")),
+                Position = new System.Numerics.Vector2(ConvertJson.ToFloat(unit.At("position").At("x")), ConvertJson.ToFloat(unit.At("position").At("y"))),
+            });
+        }
+        return placements;
     }
 
     public void GetTowerLeaderboard(Faction towerFaction, Action<List<UserDetails>> success, Action fail)
