@@ -46,6 +46,7 @@ public sealed partial class GameState
 
     partial void ResetFeatures()
     {
+        ResetWorld();
         ChestManager = new ChestManagerStatics();
         ChatViewController = new ChatViewControllerStatics();
         MailViewController = new MailViewControllerStatics();

@@ -160,11 +160,7 @@ public sealed class HubView : ScreenView
         if (UIManager.Instance is not { } views)
             return;
         var (term, fallback) = NavigationViewController.CaptionTerm(target);
-        // The city is not built yet; its stand-in leads to the alliance, which is.
-        var actions = target == NavigationTarget.City
-            ? new (string, string, Action)[] { ("Alliance", "Alliance", () => Features.Social.SocialViewTemplates.OpenAlliance(views)) }
-            : null;
-        NavigationOpenings.Open(views, target, id => StandInViewController.Template(id, term, fallback, Regular, Bold, actions));
+        NavigationOpenings.Open(views, target, id => StandInViewController.Template(id, term, fallback, Regular, Bold));
     }
 
     /// <summary>A view the banner or a pack leads to, or its stand-in while the screen is not built.</summary>

@@ -10,13 +10,15 @@ namespace Dunmarch.Features.World;
 /// <summary>The templates of the campaign's and the first start's screens.</summary>
 public static class WorldViewTemplates
 {
-    /// <summary>The introduction, the civilization choice, the campaign screen and the bounty board, for the Window layer.</summary>
+    /// <summary>The introduction, the civilization choice, the campaign screen, the bounty board, the city and the outskirts, for the Window layer.</summary>
     public static IEnumerable<ViewTemplate> Windows(Font regular, Font bold)
     {
         yield return new ViewTemplate(ViewId.Introduction, () => Root("Introduction", new IntroductionViewController()));
         yield return new ViewTemplate(ViewId.CivilizationSelection, () => Root("CivilizationSelection", new CivilizationSelectionViewController { Regular = regular, Bold = bold }));
         yield return new ViewTemplate(ViewId.PVE, () => Root("PVE", new PVEViewController { Regular = regular, Bold = bold }));
         yield return new ViewTemplate(ViewId.BountyBoard, () => Root("BountyBoard", new BountyBoardViewController { Regular = regular, Bold = bold }));
+        yield return new ViewTemplate(ViewId.City, () => Root("City", new City.CityViewController { Regular = regular, Bold = bold }));
+        yield return new ViewTemplate(ViewId.Outskirts, () => Root("Outskirts", new City.OutskirtsViewController { Regular = regular, Bold = bold }));
     }
 
     /// <summary>The mission popup, the bounty board's level-up popup, the treasury screen and its fast-reward popup, for the PopUp layer.</summary>

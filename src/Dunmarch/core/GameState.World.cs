@@ -1,0 +1,28 @@
+using System.Numerics;
+using Dunmarch.Engine.Core;
+
+namespace Dunmarch.Core;
+
+// What the world map, the towers and the hub screens keep for the whole process.
+public sealed partial class GameState
+{
+    internal OutskirtsStatics Outskirts { get; private set; } = null!;
+
+    private void ResetWorld() => Outskirts = new OutskirtsStatics();
+
+    /// <summary>What <see cref="Features.World.City.OutskirtsViewController"/> publishes for the tutorial, beyond any one view.</summary>
+    internal sealed class OutskirtsStatics
+    {
+        public List<object> TowerBlockers { get; } = new(4);
+
+        public List<object> BountyBoardBlockers { get; } = new(4);
+
+        public List<object> PortalBlockers { get; } = new(4);
+
+        public List<object> HallOfLegendsBlockers { get; } = new(4);
+
+        public Vector3 BountyBoardPosition { get; set; }
+
+        public Node? PortalBuilding { get; set; }
+    }
+}

@@ -1,0 +1,98 @@
+using System.Numerics;
+using Dunmarch.Engine.Core;
+using Dunmarch.Engine.Mathematics;
+using Dunmarch.Engine.Rendering;
+using Dunmarch.Engine.UI;
+using Dunmarch.UI;
+using Dunmarch.UI.Hud;
+using Dunmarch.UI.Navigation;
+using Dunmarch.UI.Widgets;
+
+namespace Dunmarch.Features.World.City;
+
+/// <summary>
+/// What the city and the outskirts share: a painted scene under everything, a top bar with the way home, the
+/// screen's title and the balances, the navigation bar's area buttons along the bottom edge, and opening a feature
+/// screen (or its stand-in while that screen is not built).
+/// </summary>
+public abstract class HubScreenView : ScreenView
+{
+    /// <summary>The height the area buttons take along the bottom edge.</summary>
+    public const float NavigationHeight = 110f;
+
+    private const float TopBarHeight = 130f;
+
+    protected WidgetKit Kit { get; private set; } = null!;
+
+    /// <summary>The area buttons along the bottom edge.</summary>
+    public NavigationViewController Navigation { get; private set; } = null!;
+
+    public UIButton HomeButton { get; private set; } = null!;
+
+    public CurrencyHUDViewController CurrencyHud { get; private set; } = null!;
+
+    /// <summary>The painted scene's frame, where the buildings stand.</summary>
+    protected Node Scene { get; private set; } = null!;
+
+    /// <summary>The navigation target this screen is.</summary>
+    protected abstract NavigationTarget Area { get; }
+
+    public override void Init()
+    {
+        base.Init();
+        Kit = new WidgetKit(Regular, Bold);
+        OpenViewAnimations.Add(new ViewAnimation001());
+        CloseViewAnimations.Add(new ViewAnimation001Reverse());
+    }
+
+    /// <summary>The scene picture, the top bar with <paramref name="title"/> and the area buttons.</summary>
+    protected void BuildFrame(Sprite? scenery, string title)
+    {
+        AddBackdrop();
+        var picture = WorldLook.Picture(UiBuilder.Stretch("Scenery", Node), scenery, preserveAspect: false);
+        picture.RaycastTarget = false;
+        Scene = UiBuilder.Rect("Buildings", Node, new Vector2(0.5f, 0.5f), new Vector2(1920f, 1080f - TopBarHeight - NavigationHeight),
+            new Vector2(0f, (NavigationHeight - TopBarHeight) / 2f));
+        BuildTopBar(title);
+        Navigation = UiBuilder.Stretch("Navigation", Node).AddComponent(new NavigationViewController
+        {
+            Regular = Regular, Bold = Bold, AreasOnly = true, OpenTarget = OpenArea,
+        });
+    }
+
+    private void BuildTopBar(string title)
+    {
+        var bar = UiBuilder.Rect("TopBar", Node, new Vector2(0.5f, 1f), new Vector2(0f, TopBarHeight), new Vector2(0f, -TopBarHeight / 2f));
+        ((UiRect)bar.Transform).AnchorMin = new Vector2(0f, 1f);
+        ((UiRect)bar.Transform).AnchorMax = Vector2.One;
+        UiBuilder.Image(bar, Ink);
+        var home = UiBuilder.Rect("Home", bar, new Vector2(0f, 0.5f), new Vector2(220f, 96f), new Vector2(140f, 0f));
+        HomeButton = Kit.Button(home, WorldLook.Text("Home", "Home"), ButtonColor.DarkBlue, () => HubView.GoHome());
+        Kit.Outlined(UiBuilder.Rect("Title", bar, new Vector2(0.5f, 0.5f), new Vector2(700f, 100f), Vector2.Zero), title, 64f, Gold);
+        var currency = UiBuilder.Rect("CurrencyHUD", bar, new Vector2(1f, 0.5f), new Vector2(760f, TopBarHeight), new Vector2(-380f, 0f));
+        CurrencyHud = currency.AddComponent(new CurrencyHUDViewController { Bold = Bold, OpenMarket = () => OpenArea(NavigationTarget.Market) });
+    }
+
+    protected override void OnWillOpen()
+    {
+        base.OnWillOpen();
+        Navigation.SetButtonStates();
+        Navigation.SelectButton(Navigation.Button(Area));
+    }
+
+    /// <summary>A building's feature screen, over this one; a screen not built yet opens its stand-in.</summary>
+    protected void OpenFeature(ViewId view, OpenViewProps options, string titleTerm, string titleFallback)
+    {
+        if (UIManager.Instance is not { } views)
+            return;
+        NavigationOpenings.OpenView(views, view, options, doNothingIfOpened: false, id => StandInViewController.Template(id, titleTerm, titleFallback, Regular, Bold));
+    }
+
+    /// <summary>An area pressed on this screen's bar opens from the hub, as the hub's own bar opens it; this area is here already.</summary>
+    private void OpenArea(NavigationTarget target)
+    {
+        if (target == Area)
+            return;
+        HubView.GoHome(hub => hub.Navigation.Press(target));
+    }
+}
