@@ -37,6 +37,7 @@ public static class Program
         ["store"] = ("store", (host, folder, _) => new StoreShotScript { Host = host, Folder = folder }),
         ["treasury"] = ("treasury", (host, folder, _) => new TreasuryShotScript { Host = host, Folder = folder }),
         ["bounty"] = ("bounty board", (host, folder, _) => new BountyShotScript { Host = host, Folder = folder }),
+        ["world"] = ("world", (host, folder, _) => new WorldShotScript { Host = host, Folder = folder }),
         ["quests"] = ("quests", (host, folder, _) => new QuestsShotScript { Host = host, Folder = folder }),
         ["events"] = ("events", (host, folder, _) => new EventsShotScript { Host = host, Folder = folder }),
     };

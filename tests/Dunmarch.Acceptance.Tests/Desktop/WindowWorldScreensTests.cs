@@ -1,0 +1,41 @@
+namespace Dunmarch.Acceptance.Tests.Desktop;
+
+[Collection(WindowCollection.Name)]
+public class WindowWorldScreensTests
+{
+    private static readonly (int Width, int Height)[] Sizes = [(1920, 1080), (1280, 720), (1440, 1080), (2560, 1080)];
+
+    // The real game against a local server of the gallery's own (the screen gallery's "world" mode): a new player reaches
+    // the outskirts and the city from the hub's navigation bar, finds every building but the board locked with a tap that
+    // says why, and after the campaign passes the unlock missions finds the outskirts open and the bounty board behind them.
+    [WindowFact]
+    public void The_outskirts_and_the_city_open_from_the_hub_lock_by_campaign_progress_and_fit_every_window_shape()
+    {
+        var folder = Directory.CreateTempSubdirectory("dunmarch-world-").FullName;
+
+        var (exitCode, output) = ScreenGalleryProcess.Run(folder, "world", TimeSpan.FromSeconds(150));
+
+        Assert.True(exitCode == 0, $"the screen gallery exited with {exitCode}:\n{output}");
+        Assert.Empty(File.ReadAllLines(Path.Combine(folder, "labels.txt")));
+        Assert.Empty(File.ReadAllLines(Path.Combine(folder, "cut-off.txt")));
+        var facts = File.ReadAllLines(Path.Combine(folder, "facts.txt")).Select(line => line.Split('=', 2)).ToDictionary(pair => pair[0], pair => pair[1]);
+        Assert.Equal(("oLLL", "LLLLL", "oooo"), (facts["outskirts.locks"], facts["city.locks"], facts["open.locks"]));
+        Assert.Contains("chapter <color=#ffd633>2</color>, mission <color=#ffd633>5</color>", facts["tower.tooltip"], StringComparison.Ordinal);
+        Assert.Equal(("Coming soon", "True"), (facts["vault.tooltip"], facts["bounty.opened"]));
+        foreach (var screen in new[] { "outskirts", "city" })
+        {
+            foreach (var (width, height) in Sizes)
+            {
+                var shot = new ScreenshotImage(Path.Combine(folder, $"{screen}-{width}x{height}.png"));
+                Assert.True(shot.Count(0, 0, width, height / 9, IsHeaderDark) > width * height / 40, $"{screen} {width}x{height}: no top bar");
+                Assert.True(shot.Count(0, height / 6, width, height * 4 / 5, IsLockWhite) > width * height / 4000, $"{screen} {width}x{height}: no locks");
+            }
+        }
+        if (Environment.GetEnvironmentVariable("DUNMARCH_KEEP_SHOTS") is null)
+            Directory.Delete(folder, recursive: true);
+    }
+
+    private static bool IsHeaderDark((byte R, byte G, byte B) c) => c.R < 60 && c.G < 60 && c.B < 70;
+
+    private static bool IsLockWhite((byte R, byte G, byte B) c) => c.R > 215 && c.G > 215 && c.B > 215;
+}

@@ -1,0 +1,261 @@
+using System.Collections;
+using System.Globalization;
+using Dunmarch.Core;
+using Dunmarch.Engine.Core;
+using Dunmarch.Engine.Input;
+using Dunmarch.Engine.Json;
+using Dunmarch.Engine.MonoGame;
+using Dunmarch.Engine.Routines;
+using Dunmarch.Engine.UI;
+using Dunmarch.Features.World.City;
+using Dunmarch.Features.World.Civilizations;
+using Dunmarch.LocalServer.Hosting;
+using Dunmarch.LocalServer.Storage;
+using Dunmarch.Model;
+using Dunmarch.TestSupport;
+using Dunmarch.TestSupport.Backend;
+using Dunmarch.UI;
+using Dunmarch.UI.Navigation;
+
+namespace Dunmarch.ScreenGallery;
+
+/// <summary>
+/// The outskirts and the city of the real game against the local server, played as a player plays them: a new player
+/// chooses a civilization and taps the outskirts on the hub's navigation bar (every building but the board locked; a tap
+/// on the tower says what unlocks it), goes home and taps the city. The server then gives the player the campaign past
+/// the bounty board's unlock mission and the finished tutorial; after a fresh login the outskirts show every building
+/// open and the bounty board opens from its building. Each screen is saved at the window shapes of
+/// <see cref="GalleryScript.Sizes"/>; "facts.txt" lists what the screens showed.
+/// </summary>
+public sealed class WorldShotScript : GalleryScript
+{
+    private static readonly string[] OutskirtsLandmarks = ["TopBar", "Home", "Title", "CurrencyHUD", "Board", "Tower", "Portal", "BountyBoard"];
+    private static readonly string[] CityLandmarks = ["TopBar", "Home", "Title", "CurrencyHUD", "Alliance", "Temple", "Chamber", "Market", "Vault"];
+    private static readonly string[] MainTutorial =
+        ["SwipeMission", "PlayerLevelUp", "PlaceUnit", "LevelUpUnit", "PVPEnabled", "PvpReward", "OpenChest", "LeaderboardIntro"];
+
+    private LocalServerHost? _server;
+    private bool _failed;
+    private string _dataFolder = "";
+    private ScriptedInputSource _touch = null!;
+    private DunmarchGame _game = null!;
+
+    protected override void OnDestroyed() => StopServer();
+
+    protected override IEnumerator Run()
+    {
+        TimeManager.TimeQuery = static (_, _, cancellation) => Task.Delay(Timeout.InfiniteTimeSpan, cancellation).ContinueWith(_ => TimeSpan.Zero, TaskScheduler.Default);
+        var data = Directory.CreateTempSubdirectory("dunmarch-world-").FullName;
+        _dataFolder = Path.Combine(data, "server");
+        _server = LocalServerHost.Start(new LocalServerOptions
+        {
+            GatePort = 0, DataFolder = _dataFolder, ContentFolder = RepositoryFolders.Content, PasswordIterations = 1000,
+        });
+        _game = new Node("Game").AddComponent(new DunmarchGame
+        {
+            Backend = LocalServerClient.Environment(_server.GatePort, _server.CertificatePath, "gallery-world-device"),
+            ConnectionCheck = callback => callback(true),
+            PinnedCertificatePath = _server.CertificatePath,
+            ContentStoreUrl = $"https://127.0.0.1:{_server.ContentPort}/",
+            CountryLookupUrl = $"https://127.0.0.1:{_server.ContentPort}/country",
+        });
+        var views = _game.Views;
+        yield return Until(() => _game.Startup.IsMainSceneShown, "the hub after loading");
+        if (_failed)
+            yield break;
+        yield return ChooseCivilization(views);
+        if (_failed)
+            yield break;
+        yield return ShootNewPlayersHubs(views);
+        if (_failed)
+            yield break;
+        yield return SeedProgress();
+        if (_failed)
+            yield break;
+        yield return ShootOpenOutskirts(views);
+        if (_failed)
+            yield break;
+        _game.BackendManager.Controller?.OnApplicationQuit();
+        StopServer();
+        TemporaryFolders.TryDelete(data);
+        Done = true;
+        Application.Quit();
+    }
+
+    private IEnumerator ShootNewPlayersHubs(UIManager views)
+    {
+        HubView.GoHome();
+        yield return Until(() => views.GetViewFromStackTop(LayerId.Window) == ViewId.Main, "the hub after the choice");
+        if (_failed)
+            yield break;
+        yield return Frames(30);
+        yield return TapNode(views, _game.Hub.Navigation.Button(NavigationTarget.Outskirts).Button.Node);
+        yield return Until(() => views.GetView(ViewId.Outskirts) is OutskirtsViewController { IsOpen: true }, "the outskirts from the hub's bar");
+        if (_failed)
+            yield break;
+        var outskirts = (OutskirtsViewController)views.GetView(ViewId.Outskirts)!;
+        yield return Frames(60);
+        Facts.Add("outskirts.locks=" + Locks(outskirts.Board, outskirts.Tower, outskirts.Portal, outskirts.BountyBoard));
+        yield return ShootSizes("outskirts", views, outskirts.Node, OutskirtsLandmarks);
+        yield return TapNode(views, outskirts.Tower.GetRectTransform());
+        yield return Frames(30);
+        Facts.Add("tower.tooltip=" + TooltipText());
+        yield return Save("outskirts-tower-locked.png");
+        UI.Tooltips.NewTooltipViewController.Instance?.CloseAllTooltips();
+        yield return TapNode(views, outskirts.HomeButton.Node);
+        yield return Until(() => views.GetViewFromStackTop(LayerId.Window) == ViewId.Main, "the hub from the outskirts' home button");
+        if (_failed)
+            yield break;
+        yield return Frames(30);
+        yield return TapNode(views, _game.Hub.Navigation.Button(NavigationTarget.City).Button.Node);
+        yield return Until(() => views.GetView(ViewId.City) is CityViewController { IsOpen: true }, "the city from the hub's bar");
+        if (_failed)
+            yield break;
+        var city = (CityViewController)views.GetView(ViewId.City)!;
+        yield return Frames(60);
+        Facts.Add("city.locks=" + Locks(city.Alliance, city.Temple, city.Chamber, city.Market, city.Vault));
+        yield return ShootSizes("city", views, city.Node, CityLandmarks);
+        yield return TapNode(views, city.Vault.GetRectTransform());
+        yield return Frames(30);
+        Facts.Add("vault.tooltip=" + TooltipText());
+        UI.Tooltips.NewTooltipViewController.Instance?.CloseAllTooltips();
+    }
+
+    private IEnumerator ShootOpenOutskirts(UIManager views)
+    {
+        HubView.GoHome(hub => hub.Navigation.Press(NavigationTarget.Outskirts));
+        yield return Until(() => views.GetView(ViewId.Outskirts) is OutskirtsViewController { IsOpen: true }, "the outskirts after the fresh login");
+        if (_failed)
+            yield break;
+        var outskirts = (OutskirtsViewController)views.GetView(ViewId.Outskirts)!;
+        yield return Frames(60);
+        Facts.Add("open.locks=" + Locks(outskirts.Board, outskirts.Tower, outskirts.Portal, outskirts.BountyBoard));
+        Facts.Add("open.towerHint=" + outskirts.TowerHint.ActiveInHierarchy);
+        yield return Save("outskirts-open-1920x1080.png");
+        yield return TapNode(views, outskirts.BountyBoard.GetRectTransform());
+        yield return Until(() => views.IsViewOpen(ViewId.BountyBoard), "the bounty board from its building");
+        if (_failed)
+            yield break;
+        yield return Frames(60);
+        Facts.Add("bounty.opened=" + views.IsViewOpen(ViewId.BountyBoard));
+        yield return Save("outskirts-bounty-board.png");
+    }
+
+    private IEnumerator ShootSizes(string name, UIManager views, Node root, string[] landmarks)
+    {
+        foreach (var (width, height) in Sizes)
+        {
+            yield return Resize(width, height);
+            yield return Frames(30);
+            yield return Shot($"{name}-{width}x{height}.png", Canvas(views), root, true, landmarks);
+        }
+        yield return Resize(1920, 1080);
+        yield return Frames(20);
+    }
+
+    private static string Locks(params Building[] buildings) => string.Concat(buildings.Select(b => b.IsLockShown ? "L" : "o"));
+
+    private static string TooltipText() =>
+        UI.Tooltips.NewTooltipViewController.Instance?.GetAllTooltips().FirstOrDefault() is { } tooltip
+            ? string.Concat(tooltip.Node.GetComponentsInChildren<UiText>().Select(t => t.Text))
+            : "";
+
+    // The campaign past the bounty board's unlock mission and the main tutorial done, brought down by a fresh login.
+    private IEnumerator SeedProgress()
+    {
+        var player = long.Parse(_game.BackendManager.Controller!.UserPlayerId!, CultureInfo.InvariantCulture);
+        var task = Task.Run(async () =>
+        {
+            using var store = new PlayerStore(_dataFolder);
+            using var transaction = await store.BeginAsync(CancellationToken.None);
+            var missions = new JSONObject();
+            foreach (var zone in new[] { "GreekIntro", "GreekMain", "EgyptIntro" })
+            {
+                var stars = new JSONObject();
+                for (var m = 1; m <= 10; m++)
+                    stars[m.ToString(CultureInfo.InvariantCulture)] = 3;
+                missions[zone] = stars;
+            }
+            transaction.WriteEntry(player, "missions", missions.ToJson(JSONTextStyle.Compact));
+            var done = new JSONArray();
+            foreach (var step in MainTutorial)
+                done.Add(step);
+            transaction.WriteEntry(player, "tutorialProgress", done.ToJson(JSONTextStyle.Compact));
+            transaction.Commit();
+        });
+        yield return Until(() => task.IsCompleted, "the progress written");
+        if (_failed)
+            yield break;
+        var initialised = false;
+        Player.OnReInitialized += () => initialised = true;
+        _game.BackendManager.Controller.Disconnect("gallery: the store changed");
+        yield return Until(() => initialised && Player.Profile?.TutorialProgress.IsMainTutorialComplete() == true && !_game.Views.IsViewOpen(ViewId.ReconnectingPopup),
+            "the fresh login");
+        yield return Frames(30);
+    }
+
+    private IEnumerator ChooseCivilization(UIManager views)
+    {
+        _game.Hub.EnterCampaign();
+        _touch = new ScriptedInputSource();
+        InputSystem.Source = _touch;
+        var pressed = false;
+        yield return Until(() =>
+        {
+            if (views.GetView(ViewId.CivilizationSelection) is CivilizationSelectionViewController { IsOpen: true, IsInputDisabled: false })
+                return true;
+            if (pressed)
+                _touch.Release();
+            else if (views.IsViewOpen(ViewId.Tutorial))
+                _touch.MoveTo(960f, 540f).Press();
+            pressed = !pressed && views.IsViewOpen(ViewId.Tutorial);
+            return false;
+        }, "the civilization choice after the story");
+        if (_failed)
+            yield break;
+        if (pressed)
+            _touch.Release();
+        var choice = (CivilizationSelectionViewController)views.GetView(ViewId.CivilizationSelection)!;
+        choice.Select(0);
+        choice.Confirm();
+        choice.Confirm();
+        yield return Until(() => views.IsViewOpen(ViewId.PVE), "the campaign after the choice");
+        yield return Frames(30);
+    }
+
+    private IEnumerator TapNode(UIManager views, Node node)
+    {
+        var height = Host.Window.ClientBounds.Height;
+        var (left, top, right, bottom) = WindowRect(Canvas(views), node, height);
+        _touch.MoveTo((left + right) / 2f, height - ((top + bottom) / 2f)).Press();
+        yield return Frames(3);
+        _touch.Release();
+        yield return Frames(3);
+    }
+
+    private IEnumerator Until(Func<bool> condition, string what)
+    {
+        var deadline = DateTime.UtcNow + TimeSpan.FromSeconds(60);
+        while (!condition())
+        {
+            if (DateTime.UtcNow > deadline)
+            {
+                CutOff.Add("never reached: " + what);
+                _failed = true;
+                StopServer();
+                Application.Quit();
+                yield break;
+            }
+            yield return null;
+        }
+    }
+
+    private static Canvas Canvas(UIManager views) => views.Canvas ?? views.GetComponent<Canvas>()!;
+
+    private void StopServer()
+    {
+        var server = _server;
+        _server = null;
+        server?.DisposeAsync().AsTask().GetAwaiter().GetResult();
+    }
+}
