@@ -125,10 +125,15 @@ public sealed class RightReel : Reel
         GameManager.Instance?.SelectedPveMission is { } mission
         && FormationManpower.HomePower() < mission.MinimumPowerRequired;
 
-    // TODO: the tower progress keeps no floors passed per tower yet; only a missing tower mission refuses.
-    private static bool AllTowerMissionsPassed() => GameManager.Instance?.SelectedTowerMission is null;
+    // A missing floor refuses as well: the strip has nothing to fight.
+    private static bool AllTowerMissionsPassed() =>
+        SelectedTower() is not { } tower || Player.Profile?.TowersProgress?.AreAllFloorsPassed(tower.Faction, tower.Missions.Count) == true;
 
-    private static bool TowerDailyLimitReached() => GameManager.Instance?.SelectedTowerMission is null;
+    private static bool TowerDailyLimitReached() =>
+        SelectedTower() is not { } tower || Player.Profile?.TowersProgress?.IsDailyLimitReached(tower.Faction, tower.LimitPerDay, ModelServices.ServerNow) == true;
+
+    private static Backend.Config.TowerData? SelectedTower() =>
+        GameManager.Instance?.SelectedTowerMission is { } floor ? ModelServices.Config?.AllTowerData?.TowersData.GetValueOrDefault(floor.Faction) : null;
 
     private static int HomeGroupCount() => BattleFieldManager.Instance?.HomeUnitGroups.Count ?? 0;
 
