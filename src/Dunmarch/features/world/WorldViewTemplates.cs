@@ -19,6 +19,7 @@ public static class WorldViewTemplates
         yield return new ViewTemplate(ViewId.BountyBoard, () => Root("BountyBoard", new BountyBoardViewController { Regular = regular, Bold = bold }));
         yield return new ViewTemplate(ViewId.City, () => Root("City", new City.CityViewController { Regular = regular, Bold = bold }));
         yield return new ViewTemplate(ViewId.Outskirts, () => Root("Outskirts", new City.OutskirtsViewController { Regular = regular, Bold = bold }));
+        yield return new ViewTemplate(ViewId.Tower, () => Root("Tower", new Towers.TowerViewController { Regular = regular, Bold = bold }));
     }
 
     /// <summary>The mission popup, the bounty board's level-up popup, the treasury screen and its fast-reward popup, for the PopUp layer.</summary>
@@ -27,6 +28,8 @@ public static class WorldViewTemplates
         yield return new ViewTemplate(ViewId.MissionInfoPopup, () => Root("MissionInfoPopup", new MissionInfoViewCOntroller { Regular = regular, Bold = bold }));
         yield return new ViewTemplate(ViewId.Treasury, () => Root("Treasury", new Treasury.TreasuryViewController { Regular = regular, Bold = bold }));
         yield return new ViewTemplate(ViewId.BountyBoarLevelUpPopup, () => Root("BountyBoarLevelUpPopup", new Bounties.LevelUpBountyPopupView { Regular = regular, Bold = bold }));
+        yield return new ViewTemplate(ViewId.TowerInfo, () => Root("TowerInfo", new Towers.TowerInfoViewController { Regular = regular, Bold = bold }));
+        yield return new ViewTemplate(ViewId.TowerLeaderboard, () => Root("TowerLeaderboard", new Towers.TowerLeaderboardViewController { Regular = regular, Bold = bold }));
         yield return new ViewTemplate(ViewId.TreasuryFastReward, () => Root("TreasuryFastReward", new Treasury.TreasuryFastRewardPopoupViewController { Regular = regular, Bold = bold }));
     }
 

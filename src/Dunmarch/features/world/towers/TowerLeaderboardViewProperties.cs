@@ -1,0 +1,4 @@
+namespace Dunmarch.Features.World.Towers;
+
+/// <summary>The tower whose leaderboard opens.</summary>
+public sealed record TowerLeaderboardViewProperties(Faction TowerFaction);
