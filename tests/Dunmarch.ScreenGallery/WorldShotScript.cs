@@ -9,6 +9,7 @@ using Dunmarch.Engine.Routines;
 using Dunmarch.Engine.UI;
 using Dunmarch.Features.World.City;
 using Dunmarch.Features.World.Civilizations;
+using Dunmarch.Features.World.Towers;
 using Dunmarch.LocalServer.Hosting;
 using Dunmarch.LocalServer.Storage;
 using Dunmarch.Model;
@@ -31,6 +32,8 @@ public sealed class WorldShotScript : GalleryScript
 {
     private static readonly string[] OutskirtsLandmarks = ["TopBar", "Home", "Title", "CurrencyHUD", "Board", "Tower", "Portal", "BountyBoard"];
     private static readonly string[] CityLandmarks = ["TopBar", "Home", "Title", "CurrencyHUD", "Alliance", "Temple", "Chamber", "Market", "Vault"];
+    private static readonly string[] TowerLandmarks = ["TopBar", "Title", "Close", "Tabs", "TowerColumn", "Floor", "Floors", "Leaderboard", "Info", "Army", "Battle"];
+    private static readonly string[] FloorLandmarks = ["Panel", "Close", "Floors"];
     private static readonly string[] MainTutorial =
         ["SwipeMission", "PlayerLevelUp", "PlaceUnit", "LevelUpUnit", "PVPEnabled", "PvpReward", "OpenChest", "LeaderboardIntro"];
 
@@ -139,6 +142,62 @@ public sealed class WorldShotScript : GalleryScript
         yield return Frames(60);
         Facts.Add("bounty.opened=" + views.IsViewOpen(ViewId.BountyBoard));
         yield return Save("outskirts-bounty-board.png");
+        yield return ShootTowers(views);
+    }
+
+    // Back on the outskirts the tower opens the towers view; its floor list, a floor's winners and the ranking open from it.
+    private IEnumerator ShootTowers(UIManager views)
+    {
+        HubView.GoHome(hub => hub.Navigation.Press(NavigationTarget.Outskirts));
+        yield return Until(() => views.GetView(ViewId.Outskirts) is OutskirtsViewController { IsOpen: true }, "the outskirts again");
+        if (_failed)
+            yield break;
+        yield return Frames(40);
+        yield return TapNode(views, ((OutskirtsViewController)views.GetView(ViewId.Outskirts)!).Tower.GetRectTransform());
+        yield return Until(() => views.GetView(ViewId.Tower) is TowerViewController { IsOpen: true }, "the towers view from the tower");
+        if (_failed)
+            yield break;
+        var towers = (TowerViewController)views.GetView(ViewId.Tower)!;
+        yield return Frames(60);
+        UI.Tooltips.NewTooltipViewController.Instance?.CloseAllTooltips();
+        yield return Frames(5);
+        Facts.Add("tower.selected=" + towers.SelectedFactionName);
+        Facts.Add("tower.floor=" + towers.FloorText);
+        Facts.Add("tower.enemies=" + towers.ShownEnemies);
+        Facts.Add("tower.emptyHint=" + towers.IsEmptyFormationHintShown);
+        yield return ShootSizes("towers", views, towers.Node, TowerLandmarks);
+        var closed = TowerViewController.TabOrder.FirstOrDefault(name => !TowerViewController.OpenTowerNames().Contains(name));
+        if (closed is not null)
+        {
+            yield return TapNode(views, towers.TabOf(closed).Node);
+            yield return Frames(20);
+            Facts.Add("tower.closedTab=" + (towers.SelectedFactionName != closed) + ":" + (TooltipText().Length > 0));
+            UI.Tooltips.NewTooltipViewController.Instance?.CloseAllTooltips();
+        }
+        yield return TapNode(views, towers.FloorsButton.Node);
+        yield return Until(() => views.GetView(ViewId.TowerInfo) is TowerInfoViewController { IsOpen: true, IsPreparing: false }, "the floor list");
+        if (_failed)
+            yield break;
+        var floors = (TowerInfoViewController)views.GetView(ViewId.TowerInfo)!;
+        yield return Frames(40);
+        Facts.Add("floors.shown=" + string.Join(",", floors.FloorsShown.Select(f => f.Id + 1)));
+        yield return ShootSizes("tower-floors", views, floors.Node, FloorLandmarks);
+        floors.OpenStatsForFloor(floors.FloorsShown[^1]);
+        yield return Frames(60);
+        Facts.Add("floors.stats=" + floors.IsStatisticsWindowShown + ":" + floors.StatisticsShown.Count);
+        yield return Save("tower-floor-stats.png");
+        views.Close(ViewId.TowerInfo, animate: false);
+        yield return Frames(10);
+        yield return TapNode(views, towers.LeaderboardButton.Node);
+        yield return Until(() => views.GetView(ViewId.TowerLeaderboard) is TowerLeaderboardViewController { IsOpen: true }, "the tower ranking");
+        if (_failed)
+            yield break;
+        yield return Frames(60);
+        var ranking = (TowerLeaderboardViewController)views.GetView(ViewId.TowerLeaderboard)!;
+        Facts.Add("ranking.empty=" + ranking.IsPlayAtLeastOneShown);
+        yield return Save("tower-ranking.png");
+        views.Close(ViewId.TowerLeaderboard, animate: false);
+        yield return Frames(10);
     }
 
     private IEnumerator ShootSizes(string name, UIManager views, Node root, string[] landmarks)

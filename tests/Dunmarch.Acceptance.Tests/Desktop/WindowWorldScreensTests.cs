@@ -7,7 +7,8 @@ public class WindowWorldScreensTests
 
     // The real game against a local server of the gallery's own (the screen gallery's "world" mode): a new player reaches
     // the outskirts and the city from the hub's navigation bar, finds every building but the board locked with a tap that
-    // says why, and after the campaign passes the unlock missions finds the outskirts open and the bounty board behind them.
+    // says why, and after the campaign passes the unlock missions finds the outskirts open with the bounty board and the
+    // towers behind them, and the towers' floor list, a floor's winners and the ranking.
     [WindowFact]
     public void The_outskirts_and_the_city_open_from_the_hub_lock_by_campaign_progress_and_fit_every_window_shape()
     {
@@ -22,13 +23,21 @@ public class WindowWorldScreensTests
         Assert.Equal(("oLLL", "LLLLL", "oooo"), (facts["outskirts.locks"], facts["city.locks"], facts["open.locks"]));
         Assert.Contains("chapter <color=#ffd633>2</color>, mission <color=#ffd633>5</color>", facts["tower.tooltip"], StringComparison.Ordinal);
         Assert.Equal(("Coming soon", "True"), (facts["vault.tooltip"], facts["bounty.opened"]));
-        foreach (var screen in new[] { "outskirts", "city" })
+        // The towers view opens from the tower on a tower open today, with its first floor, two enemies and the empty army's hint.
+        Assert.Equal(("Floor 1", "2", "True"), (facts["tower.floor"], facts["tower.enemies"], facts["tower.emptyHint"]));
+        Assert.Equal(("2,1", "True:0", "True"), (facts["floors.shown"], facts["floors.stats"], facts["ranking.empty"]));
+        if (facts.TryGetValue("tower.closedTab", out var closedTab))
+            Assert.Equal("True:True", closedTab);
+        foreach (var screen in new[] { "outskirts", "city", "towers" })
         {
             foreach (var (width, height) in Sizes)
             {
                 var shot = new ScreenshotImage(Path.Combine(folder, $"{screen}-{width}x{height}.png"));
                 Assert.True(shot.Count(0, 0, width, height / 9, IsHeaderDark) > width * height / 40, $"{screen} {width}x{height}: no top bar");
-                Assert.True(shot.Count(0, height / 6, width, height * 4 / 5, IsLockWhite) > width * height / 4000, $"{screen} {width}x{height}: no locks");
+                if (screen != "towers")
+                    Assert.True(shot.Count(0, height / 6, width, height * 4 / 5, IsLockWhite) > width * height / 4000, $"{screen} {width}x{height}: no locks");
+                else
+                    Assert.True(shot.Count(0, height / 2, width, height, IsButtonYellow) > width * height / 900, $"towers {width}x{height}: no battle button");
             }
         }
         if (Environment.GetEnvironmentVariable("DUNMARCH_KEEP_SHOTS") is null)
@@ -36,6 +45,8 @@ public class WindowWorldScreensTests
     }
 
     private static bool IsHeaderDark((byte R, byte G, byte B) c) => c.R < 60 && c.G < 60 && c.B < 70;
+
+    private static bool IsButtonYellow((byte R, byte G, byte B) c) => c.R > 200 && c.G > 150 && c.B < 90;
 
     private static bool IsLockWhite((byte R, byte G, byte B) c) => c.R > 215 && c.G > 215 && c.B > 215;
 }

@@ -27,8 +27,9 @@ public sealed partial class OutskirtsViewController
         Tower = Place("Tower", new Vector2(-180f, 60f), new Vector2(240f, 480f), WorldLook.Atlas("TowerAtlas", "Tower/Neutral"), WorldLook.Text("Towers", "Towers"));
         Portal = Place("Portal", new Vector2(250f, 80f), new Vector2(300f, 300f), WorldLook.Ui("celticCircle"), WorldLook.Text("SummoningPortal", "Portal"), decorated: true);
         BountyBoard = Place("BountyBoard", new Vector2(650f, -40f), new Vector2(420f, 260f), WorldLook.Atlas("BackgroundsBigAtlas", "BountiesTresureHunt"), WorldLook.Text("BountyBoard", "Bounty board"));
-        TowerHint = UiBuilder.Rect("TowerHint", Tower.Node, new Vector2(0.5f, 1f), new Vector2(110f, 110f), new Vector2(0f, 70f));
-        WorldLook.Picture(TowerHint, WorldLook.Ui("exclamationMark"), Color.White).RaycastTarget = false;
+        TowerHint = UiBuilder.Rect("TowerHint", Tower.Node, new Vector2(0.5f, 1f), new Vector2(90f, 90f), new Vector2(0f, 60f));
+        UiBuilder.Image(TowerHint, WorldLook.Gold, ScreenArt.Disc()).RaycastTarget = false;
+        Kit.Label(UiBuilder.Stretch("Mark", TowerHint), "!", 64f, Color.FromHex("3A2A14"), bold: true);
         TowerHint.SetActive(false);
     }
 
