@@ -10,6 +10,7 @@ using Dunmarch.Engine.UI;
 using Dunmarch.Features.World.City;
 using Dunmarch.Features.World.Civilizations;
 using Dunmarch.Features.World.Towers;
+using Dunmarch.Features.World.WorldMap;
 using Dunmarch.LocalServer.Hosting;
 using Dunmarch.LocalServer.Storage;
 using Dunmarch.Model;
@@ -34,6 +35,7 @@ public sealed class WorldShotScript : GalleryScript
     private static readonly string[] CityLandmarks = ["TopBar", "Home", "Title", "CurrencyHUD", "Alliance", "Temple", "Chamber", "Market", "Vault"];
     private static readonly string[] TowerLandmarks = ["TopBar", "Title", "Close", "Tabs", "TowerColumn", "Floor", "Floors", "Leaderboard", "Info", "Army", "Battle"];
     private static readonly string[] FloorLandmarks = ["Panel", "Close", "Floors"];
+    private static readonly string[] MapLandmarks = ["TopBar", "Title", "Left", "Right", "Close"];
     private static readonly string[] MainTutorial =
         ["SwipeMission", "PlayerLevelUp", "PlaceUnit", "LevelUpUnit", "PVPEnabled", "PvpReward", "OpenChest", "LeaderboardIntro"];
 
@@ -143,6 +145,65 @@ public sealed class WorldShotScript : GalleryScript
         Facts.Add("bounty.opened=" + views.IsViewOpen(ViewId.BountyBoard));
         yield return Save("outskirts-bounty-board.png");
         yield return ShootTowers(views);
+        yield return ShootWorldMap(views);
+    }
+
+    // The hub's campaign banner opens the world map: it pans by a drag and the wheel, its arrows switch continents, a
+    // locked zone says why, an open zone's popup travels to the zone's campaign.
+    private IEnumerator ShootWorldMap(UIManager views)
+    {
+        HubView.GoHome();
+        yield return Until(() => views.GetViewFromStackTop(LayerId.Window) == ViewId.Main, "the hub before the world map");
+        if (_failed)
+            yield break;
+        yield return Frames(30);
+        yield return TapNode(views, _game.Hub.Navigation.ViewBanner.Node);
+        yield return Until(() => views.GetView(ViewId.WorldMap) is WorldMapViewController { IsOpen: true }, "the world map from the hub's banner");
+        if (_failed)
+            yield break;
+        var map = (WorldMapViewController)views.GetView(ViewId.WorldMap)!;
+        yield return Frames(60);
+        Facts.Add("map.title=" + map.Title);
+        Facts.Add("map.locked=" + string.Concat(map.Markers.Select(m => m.IsLocked ? "L" : "o")));
+        yield return ShootSizes("world-map", views, map.Node, MapLandmarks);
+        var before = map.MapPosition;
+        _touch.MoveTo(960f, 540f).Press();
+        yield return Frames(3);
+        _touch.MoveTo(760f, 480f);
+        yield return Frames(3);
+        _touch.MoveTo(560f, 420f);
+        yield return Frames(3);
+        _touch.Release();
+        yield return Frames(3);
+        var dragged = map.MapPosition;
+        _touch.MoveTo(960f, 540f).Scroll(-3f);
+        yield return Frames(3);
+        Facts.Add("map.dragged=" + (dragged.X < before.X));
+        Facts.Add("map.wheeled=" + (map.MapPosition.Y != dragged.Y));
+        yield return TapNode(views, map.RightArrow.Node);
+        yield return Frames(20);
+        Facts.Add("map.right=" + map.Title);
+        yield return TapNode(views, map.LeftArrow.Node);
+        yield return Frames(20);
+        var locked = map.Markers.FirstOrDefault(m => m.IsLocked);
+        if (locked is not null)
+        {
+            yield return TapNode(views, locked.SelectButton.Node);
+            yield return Frames(20);
+            Facts.Add("map.lockedTooltip=" + TooltipText());
+            UI.Tooltips.NewTooltipViewController.Instance?.CloseAllTooltips();
+        }
+        yield return TapNode(views, map.Markers[1].SelectButton.Node);
+        yield return Frames(60);
+        Facts.Add("map.popup=" + map.Popup.Node.ActiveSelf + ":" + map.Popup.ButtonKind + ":" + !WorldMapViewController.DragAvailable);
+        yield return Save("world-map-popup.png");
+        yield return TapNode(views, map.Popup.Button.Node);
+        yield return Until(() => views.IsViewOpen(ViewId.PVE), "the campaign after travelling");
+        if (_failed)
+            yield break;
+        yield return Frames(40);
+        Facts.Add("map.travelled=" + Battle.GameManager.Instance?.SelectedPveMission?.ZoneName);
+        yield return Save("world-map-travelled.png");
     }
 
     // Back on the outskirts the tower opens the towers view; its floor list, a floor's winners and the ranking open from it.

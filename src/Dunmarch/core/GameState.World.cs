@@ -8,7 +8,25 @@ public sealed partial class GameState
 {
     internal OutskirtsStatics Outskirts { get; private set; } = null!;
 
-    private void ResetWorld() => Outskirts = new OutskirtsStatics();
+    internal WorldMapStatics WorldMap { get; private set; } = null!;
+
+    private void ResetWorld()
+    {
+        Outskirts = new OutskirtsStatics();
+        WorldMap = new WorldMapStatics();
+    }
+
+    /// <summary>The world map's switches, which the tutorial and the region popup set.</summary>
+    internal sealed class WorldMapStatics
+    {
+        public bool DragAvailable { get; set; } = true;
+
+        public bool InputHandlingAvailable { get; set; } = true;
+
+        public bool BlockedClosing { get; set; }
+
+        public Features.World.PVE.ZoneName? LimitPopUpOpeningForZone { get; set; }
+    }
 
     /// <summary>What <see cref="Features.World.City.OutskirtsViewController"/> publishes for the tutorial, beyond any one view.</summary>
     internal sealed class OutskirtsStatics

@@ -14,7 +14,7 @@ public class WindowWorldScreensTests
     {
         var folder = Directory.CreateTempSubdirectory("dunmarch-world-").FullName;
 
-        var (exitCode, output) = ScreenGalleryProcess.Run(folder, "world", TimeSpan.FromSeconds(150));
+        var (exitCode, output) = ScreenGalleryProcess.Run(folder, "world", TimeSpan.FromSeconds(480));
 
         Assert.True(exitCode == 0, $"the screen gallery exited with {exitCode}:\n{output}");
         Assert.Empty(File.ReadAllLines(Path.Combine(folder, "labels.txt")));
@@ -26,15 +26,23 @@ public class WindowWorldScreensTests
         // The towers view opens from the tower on a tower open today, with its first floor, two enemies and the empty army's hint.
         Assert.Equal(("Floor 1", "2", "True"), (facts["tower.floor"], facts["tower.enemies"], facts["tower.emptyHint"]));
         Assert.Equal(("2,1", "True:0", "True"), (facts["floors.shown"], facts["floors.stats"], facts["ranking.empty"]));
+        // The hub's banner opens the world map on Europe; it pans by a drag and the wheel, the right arrow shows Asia,
+        // a locked zone says why, and an open zone's popup travels to its campaign.
+        Assert.Equal(("Europe", "ooooLLLL", "Asia"), (facts["map.title"], facts["map.locked"], facts["map.right"]));
+        Assert.Equal(("True", "True"), (facts["map.dragged"], facts["map.wheeled"]));
+        Assert.Equal(("True:Travel:True", "GreekMain"), (facts["map.popup"], facts["map.travelled"]));
+        Assert.NotEmpty(facts["map.lockedTooltip"]);
         if (facts.TryGetValue("tower.closedTab", out var closedTab))
             Assert.Equal("True:True", closedTab);
-        foreach (var screen in new[] { "outskirts", "city", "towers" })
+        foreach (var screen in new[] { "outskirts", "city", "towers", "world-map" })
         {
             foreach (var (width, height) in Sizes)
             {
                 var shot = new ScreenshotImage(Path.Combine(folder, $"{screen}-{width}x{height}.png"));
                 Assert.True(shot.Count(0, 0, width, height / 9, IsHeaderDark) > width * height / 40, $"{screen} {width}x{height}: no top bar");
-                if (screen != "towers")
+                if (screen == "world-map")
+                    Assert.True(shot.Count(0, height / 6, width, height, IsMarkerGreen) > width * height / 3000, $"world map {width}x{height}: no open zone markers");
+                else if (screen != "towers")
                     Assert.True(shot.Count(0, height / 6, width, height * 4 / 5, IsLockWhite) > width * height / 4000, $"{screen} {width}x{height}: no locks");
                 else
                     Assert.True(shot.Count(0, height / 2, width, height, IsButtonYellow) > width * height / 900, $"towers {width}x{height}: no battle button");
@@ -45,6 +53,8 @@ public class WindowWorldScreensTests
     }
 
     private static bool IsHeaderDark((byte R, byte G, byte B) c) => c.R < 60 && c.G < 60 && c.B < 70;
+
+    private static bool IsMarkerGreen((byte R, byte G, byte B) c) => c.G > 110 && c.G > c.R + 40 && c.G > c.B + 40;
 
     private static bool IsButtonYellow((byte R, byte G, byte B) c) => c.R > 200 && c.G > 150 && c.B < 90;
 

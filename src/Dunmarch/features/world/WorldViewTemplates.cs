@@ -20,6 +20,7 @@ public static class WorldViewTemplates
         yield return new ViewTemplate(ViewId.City, () => Root("City", new City.CityViewController { Regular = regular, Bold = bold }));
         yield return new ViewTemplate(ViewId.Outskirts, () => Root("Outskirts", new City.OutskirtsViewController { Regular = regular, Bold = bold }));
         yield return new ViewTemplate(ViewId.Tower, () => Root("Tower", new Towers.TowerViewController { Regular = regular, Bold = bold }));
+        yield return new ViewTemplate(ViewId.WorldMap, () => Root("WorldMap", new WorldMap.WorldMapViewController { Regular = regular, Bold = bold }));
     }
 
     /// <summary>The mission popup, the bounty board's level-up popup, the treasury screen and its fast-reward popup, for the PopUp layer.</summary>

@@ -1,0 +1,116 @@
+using System.Globalization;
+using System.Numerics;
+using Dunmarch.Core;
+using Dunmarch.Engine.Core;
+using Dunmarch.Engine.Mathematics;
+using Dunmarch.Engine.Text;
+using Dunmarch.Engine.UI;
+using Dunmarch.Features.Rewards;
+using Dunmarch.Features.World.PVE;
+using Dunmarch.Model;
+using Dunmarch.UI;
+using Dunmarch.UI.Widgets;
+
+namespace Dunmarch.Features.World.WorldMap;
+
+/// <summary>
+/// The tapped zone's popup: its chapter, titles, stars, mission count and chapter rewards (gems first), and one button
+/// that collects the waiting chapter reward or travels to the zone, hidden once every star and the reward are won.
+/// Showing it holds the map still; every way of hiding it lets the map pan again.
+/// </summary>
+public sealed class RegionPopup : Behaviour
+{
+    private UiText _chapter = null!;
+    private UiText _region = null!;
+    private UiText _missions = null!;
+    private UiText _stars = null!;
+    private UIButton _button = null!;
+    private RewardsViewComponent _rewards = null!;
+    private WidgetKit _kit = null!;
+
+    /// <summary>While set (by the tutorial), the close button does nothing.</summary>
+    public static bool BlockedClosing
+    {
+        get => GameState.Current.WorldMap.BlockedClosing;
+        set => GameState.Current.WorldMap.BlockedClosing = value;
+    }
+
+    public ZoneName? ZoneName { get; private set; }
+
+    public RegionButton ButtonKind { get; private set; }
+
+    public UIButton Button => _button;
+
+    public UIButton CloseButton { get; private set; } = null!;
+
+    public string ChapterText => _chapter.Text;
+
+    public static RegionPopup Build(Node node, WidgetKit kit, Font bold)
+    {
+        ArgumentNullException.ThrowIfNull(node);
+        ArgumentNullException.ThrowIfNull(kit);
+        var popup = node.AddComponent<RegionPopup>();
+        popup._kit = kit;
+        UiBuilder.Image(node, Color.White, DialogLook.UiSprite("lightTooltipBackground") ?? ScreenArt.RoundedBox(), sliced: true).RaycastTarget = true;
+        popup._chapter = kit.Label(UiBuilder.Rect("Chapter", node, new Vector2(0.5f, 1f), new Vector2(560f, 44f), new Vector2(0f, -44f)), "", 30f, DialogLook.InkBrown, bold: true);
+        popup._region = kit.Label(UiBuilder.Rect("Region", node, new Vector2(0.5f, 1f), new Vector2(560f, 56f), new Vector2(0f, -94f)), "", 40f, DialogLook.InkBrown, bold: true);
+        popup._missions = kit.Label(UiBuilder.Rect("Missions", node, new Vector2(0f, 1f), new Vector2(280f, 44f), new Vector2(170f, -150f)), "", 28f, DialogLook.InkBrown);
+        popup._stars = kit.Label(UiBuilder.Rect("Stars", node, new Vector2(1f, 1f), new Vector2(220f, 44f), new Vector2(-150f, -150f)), "", 30f, DialogLook.InkBrown, bold: true);
+        popup._rewards = RewardsViewComponent.Create(node, "Rewards", bold, new Vector2(520f, 120f), new Vector2(0f, -10f), cells: 4, columns: 4, cellSize: 110f, spacing: 16f);
+        popup._button = kit.Button(UiBuilder.Rect("Action", node, new Vector2(0.5f, 0f), new Vector2(320f, 100f), new Vector2(0f, 74f)), "", ButtonColor.LightBlue);
+        CloseButtonOf(popup, node, kit);
+        node.SetActive(false);
+        return popup;
+    }
+
+    private static void CloseButtonOf(RegionPopup popup, Node node, WidgetKit kit) =>
+        popup.CloseButton = kit.IconButton(UiBuilder.Rect("Close", node, new Vector2(1f, 1f), new Vector2(76f, 76f), new Vector2(-10f, -10f)), "closeIcon", ButtonColor.Red, popup.ClosePopup);
+
+    /// <summary>Fills the popup for the zone at the difficulty; its button calls <paramref name="onButtonPressed"/>.</summary>
+    public void Set(Zone zone, CampaignProgress? progress, Action onButtonPressed)
+    {
+        ArgumentNullException.ThrowIfNull(zone);
+        ArgumentNullException.ThrowIfNull(onButtonPressed);
+        ZoneName = zone.Name;
+        _chapter.Text = Utils.ChapterText(WorldLook.Text("Chapter", "Chapter {0}"), (int)zone.Name);
+        _region.Text = zone.Campaign?.LocalizedCampaignNames.GetValueOrDefault(zone.Name) is { Length: > 0 } title ? title : zone.Name.ToString();
+        var (earned, most) = progress?.GetZoneStarsProgress(zone) ?? (0, 0);
+        _stars.Text = string.Format(CultureInfo.InvariantCulture, "{0}/{1}", earned, most);
+        _missions.Text = WorldLook.Text("Missions", "Missions") + ": " + zone.Missions.Count.ToString(CultureInfo.InvariantCulture);
+        var state = progress?.GetZoneRewardsState(zone) ?? RewardState.Unavailable;
+        ButtonKind = WorldMapRules.PopupButton(state, earned, most);
+        _button.Node.SetActive(ButtonKind != RegionButton.Hidden);
+        var color = ButtonKind == RegionButton.Collect ? ButtonColor.Green : ButtonColor.LightBlue;
+        if (_button.TargetGraphic is Image plate)
+            plate.Sprite = _kit.Sprite(WidgetKit.PlateName(color));
+        if (_button.Node.GetComponentInChildren<OutlinedText>() is { } caption)
+            caption.text = ButtonKind == RegionButton.Collect ? WorldLook.Text("CollectButton", "Collect") : WorldLook.Text("MapTravel", "Travel");
+        _button.RemoveAllListeners();
+        _button.AddListener(onButtonPressed);
+        _rewards.ClearRewards();
+        _rewards.SetRewards(WorldMapRules.PopupRewards(zone.Rewards ?? []), 0f, forceInstant: true, showLootBoxes: false, collected: state == RewardState.Collected,
+            showGearPopupInsteadOfTooltip: false, useBorderless: false, respectOrder: true);
+    }
+
+    /// <summary>Shows the popup and holds the map still.</summary>
+    public void Show()
+    {
+        WorldMapViewController.DragAvailable = false;
+        Node.SetActive(true);
+    }
+
+    /// <summary>The close button: closes unless the tutorial holds it open.</summary>
+    public void ClosePopup()
+    {
+        if (BlockedClosing)
+            return;
+        Hide();
+    }
+
+    /// <summary>Hides the popup; the map pans again (a hold of the tutorial's own stays with the tutorial).</summary>
+    public void Hide()
+    {
+        Node.SetActive(false);
+        WorldMapViewController.DragAvailable = true;
+    }
+}

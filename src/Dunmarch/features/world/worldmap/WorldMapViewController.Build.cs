@@ -1,0 +1,194 @@
+using System.Numerics;
+using Dunmarch.Engine.Core;
+using Dunmarch.Engine.Input;
+using Dunmarch.Engine.Mathematics;
+using Dunmarch.Engine.UI;
+using Dunmarch.Features.World.PVE;
+using Dunmarch.Model;
+using Dunmarch.UI;
+using Dunmarch.UI.Widgets;
+
+namespace Dunmarch.Features.World.WorldMap;
+
+// The map's layout on the reference canvas: the continent, larger than the view and panned under a mask, its zone
+// markers along a winding road and the arena's marker on its island; the title with the two arrows on top, the close
+// button at the top right and the zone's popup at the bottom.
+public sealed partial class WorldMapViewController
+{
+    /// <summary>The continent's size; at <see cref="InitialMapZoom"/> it is still larger than the view, so it pans both ways.</summary>
+    public static readonly Vector2 MapSize = new(2800f, 1600f);
+
+    public const float InitialMapZoom = 0.84f;
+
+    /// <summary>Canvas units the map moves for one notch of the wheel.</summary>
+    public const float WheelStep = 80f;
+
+    private static readonly Vector2 ViewSize = new(1920f, 1080f);
+
+    private readonly List<RegionInfo> _markers = [];
+    private WidgetKit _kit = null!;
+    private UiRect _mapRoot = null!;
+    private Image _mapImage = null!;
+    private Node _markerLayer = null!;
+    private RegionInfo _arena = null!;
+    private RegionPopup _popup = null!;
+    private OutlinedText _title = null!;
+    private bool _dragging;
+    private Vector2 _dragStartTouch;
+    private Vector2 _dragStartMap;
+
+    public UIButton CloseButton { get; private set; } = null!;
+
+    public UIButton LeftArrow { get; private set; } = null!;
+
+    public UIButton RightArrow { get; private set; } = null!;
+
+    public RegionPopup Popup => _popup;
+
+    public RegionInfo ArenaMarker => _arena;
+
+    /// <summary>The markers of the continent shown, in its zone order.</summary>
+    public IReadOnlyList<RegionInfo> Markers => [.. _markers.Where(m => m.Node.ActiveSelf)];
+
+    public Vector2 MapPosition => _mapRoot.AnchoredPosition;
+
+    public string Title => _title.text;
+
+    private void Build()
+    {
+        _kit = new WidgetKit(Regular, Bold);
+        AddBackdrop();
+        var viewport = UiBuilder.Stretch("Viewport", Node);
+        viewport.AddComponent<RectMask>();
+        var root = UiBuilder.Rect("MapRoot", viewport, new Vector2(0.5f, 0.5f), MapSize, Vector2.Zero);
+        _mapRoot = (UiRect)root.Transform;
+        _mapImage = WorldLook.Picture(UiBuilder.Stretch("Map", root), null, preserveAspect: false);
+        _mapImage.RaycastTarget = true;
+        root.AddComponent(new UIButton { TargetGraphic = _mapImage }).AddListener(HandleInput);
+        _markerLayer = UiBuilder.Stretch("Markers", root);
+        for (var i = 0; i < 8; i++)
+            _markers.Add(RegionInfo.Build(UiBuilder.Rect("Zone" + i, _markerLayer, new Vector2(0.5f, 0.5f), new Vector2(130f, 130f), Vector2.Zero), _kit));
+        _arena = RegionInfo.Build(UiBuilder.Rect("Arena", _markerLayer, new Vector2(0.5f, 0.5f), new Vector2(150f, 150f), new Vector2(820f, 470f)), _kit);
+        BuildTopBar();
+        _popup = RegionPopup.Build(UiBuilder.Rect("RegionPopup", Node, new Vector2(0.5f, 0f), new Vector2(620f, 420f), new Vector2(0f, 250f)), _kit, Bold);
+    }
+
+    private void BuildTopBar()
+    {
+        var bar = UiBuilder.Rect("TopBar", Node, new Vector2(0.5f, 1f), new Vector2(0f, 130f), new Vector2(0f, -65f));
+        ((UiRect)bar.Transform).AnchorMin = new Vector2(0f, 1f);
+        ((UiRect)bar.Transform).AnchorMax = Vector2.One;
+        UiBuilder.Image(bar, Ink);
+        _title = _kit.Outlined(UiBuilder.Rect("Title", bar, new Vector2(0.5f, 0.5f), new Vector2(600f, 100f), Vector2.Zero), "", 64f, Gold);
+        LeftArrow = _kit.Button(UiBuilder.Rect("Left", bar, new Vector2(0.5f, 0.5f), new Vector2(110f, 96f), new Vector2(-400f, 0f)), "<", ButtonColor.DarkBlue, () => CycleMap(1));
+        RightArrow = _kit.Button(UiBuilder.Rect("Right", bar, new Vector2(0.5f, 0.5f), new Vector2(110f, 96f), new Vector2(400f, 0f)), ">", ButtonColor.DarkBlue, () => CycleMap(-1));
+        CloseButton = _kit.IconButton(UiBuilder.Rect("Close", bar, new Vector2(1f, 0.5f), new Vector2(104f, 104f), new Vector2(-90f, 0f)), "closeIcon", ButtonColor.Red);
+        CloseButtons.Add(CloseButton);
+    }
+
+    /// <summary>Where zone <paramref name="index"/> of <paramref name="count"/> stands on its continent: along a winding road from west to east.</summary>
+    public static Vector2 MarkerPosition(int index, int count)
+    {
+        var t = count <= 1 ? 0.5f : index / (float)(count - 1);
+        return new Vector2(-1000f + (t * 2000f), -100f + (300f * MathF.Sin(t * MathF.PI * 1.6f)));
+    }
+
+    private void ShowContinent(MapName map)
+    {
+        _title.text = WorldLook.Text(map switch { MapName.America => "ContinentAmerica", MapName.EastAsia => "ContinentAsia", _ => "ContinentEurope" }, map switch
+        {
+            MapName.America => "America", MapName.EastAsia => "Asia", _ => "Europe",
+        });
+        _mapImage.Sprite = WorldLook.CampaignMap(Map.Contents[map][^1].ToString());
+        // The grey-out of the land beyond the player's civilization: the map is tinted by the progress value.
+        var progress = WorldMapRules.MapProgress(Player.Profile?.CampaignProgress.LastAvailableZone?.name ?? ZoneName.GreekIntro);
+        var shade = 0.6f + (0.4f * progress);
+        _mapImage.Color = new Color(shade, shade, shade, 1f);
+    }
+
+    /// <summary>Draws every marker of the continent at the difficulty, and the arena's.</summary>
+    public void SetRegions(MapName map, Difficulty difficulty)
+    {
+        CurrentDifficulty = difficulty;
+        var zones = Map.Contents[map];
+        var progress = Player.Profile?.CampaignProgress;
+        var latest = progress?.LastAvailableZone?.name;
+        var campaign = ModelServices.Config?.Campaign;
+        for (var i = 0; i < _markers.Count; i++)
+        {
+            var marker = _markers[i];
+            marker.Node.SetActive(i < zones.Length);
+            if (i >= zones.Length)
+                continue;
+            var name = zones[i];
+            var zone = campaign?.GetZoneByName(name, difficulty);
+            ((UiRect)marker.Node.Transform).AnchoredPosition = MarkerPosition(i, zones.Length);
+            var (earned, most) = zone is null || progress is null ? (0, 0) : progress.GetZoneStarsProgress(zone);
+            var locked = zone is null || progress?.IsZoneLocked(zone) != false;
+            var label = string.Format(System.Globalization.CultureInfo.InvariantCulture, "{0}. {1}", (int)name + 1, zone?.GetLocalizedName() is { Length: > 0 } title ? title : name.ToString());
+            var flag = ModelServices.Config?.CivilizationAndFactionTableData?.GetCivilizationFromZone(name) is { } civilization
+                ? WorldLook.Atlas("WorldAtlas", civilization.GetArtKey() + "/Flag")
+                : null;
+            var available = zone is not null && progress?.HasAvailableZoneRewards(zone) == true;
+            marker.SetZone(name, label, flag, latest == name, locked, earned, most, available, () => OpenPopup(name));
+        }
+        _arena.SetArena(OpenArena);
+    }
+
+    private void CenterOn(ZoneName zone)
+    {
+        _mapRoot.LocalScale = new Vector3(InitialMapZoom, InitialMapZoom, 1f);
+        var index = Array.IndexOf(Map.Contents[CurrentMap], zone);
+        var marker = index < 0 ? Vector2.Zero : MarkerPosition(index, Map.Contents[CurrentMap].Length);
+        _mapRoot.AnchoredPosition = WorldMapRules.Clamp(-marker * InitialMapZoom, MapSize, ViewSize, InitialMapZoom);
+    }
+
+    /// <summary>Pans the map by <paramref name="delta"/> canvas units, within the clamp.</summary>
+    public void Pan(Vector2 delta) => _mapRoot.AnchoredPosition = WorldMapRules.Clamp(_mapRoot.AnchoredPosition + delta, MapSize, ViewSize, _mapRoot.LocalScale.X);
+
+    protected override void OnEnabled()
+    {
+        base.OnEnabled();
+        InputController.OnInput += OnTouch;
+    }
+
+    protected override void OnDisabled()
+    {
+        InputController.OnInput -= OnTouch;
+        _dragging = false;
+        base.OnDisabled();
+    }
+
+    // The first touch drags the map while panning is allowed; the wheel pans it up and down.
+    private void OnTouch(InputPhase phase, Vector3 position)
+    {
+        if (!DragAvailable || UIManager.Instance?.GetViewFromStackTop(LayerId.Window) != ViewId.WorldMap)
+        {
+            _dragging = false;
+            return;
+        }
+        var touch = new Vector2(position.X, position.Y) / CanvasScale();
+        switch (phase)
+        {
+            case InputPhase.START:
+                (_dragging, _dragStartTouch, _dragStartMap) = (true, touch, _mapRoot.AnchoredPosition);
+                break;
+            case InputPhase.END:
+                _dragging = false;
+                break;
+            default:
+                if (_dragging)
+                    _mapRoot.AnchoredPosition = WorldMapRules.Clamp(_dragStartMap + (touch - _dragStartTouch), MapSize, ViewSize, _mapRoot.LocalScale.X);
+                break;
+        }
+    }
+
+    protected override void OnUpdate()
+    {
+        base.OnUpdate();
+        if (DragAvailable && InputSystem.ScrollDelta != 0f && UIManager.Instance?.GetViewFromStackTop(LayerId.Window) == ViewId.WorldMap)
+            Pan(new Vector2(0f, -InputSystem.ScrollDelta * WheelStep));
+    }
+
+    private float CanvasScale() => UIManager.Instance?.Canvas?.ScaleFactor is > 0f and var scale ? scale : 1f;
+}
