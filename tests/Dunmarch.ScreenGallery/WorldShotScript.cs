@@ -220,6 +220,17 @@ public sealed class WorldShotScript : GalleryScript
             yield break;
         var towers = (TowerViewController)views.GetView(ViewId.Tower)!;
         yield return Frames(60);
+        // A player who entered no tower yet hears the guide's three-page introduction first, each page tapped through.
+        Facts.Add("tower.introduction=" + towers.IsDialogueRunning);
+        yield return Save("towers-introduction.png");
+        for (var tap = 0; tap < 12 && towers.IsDialogueRunning; tap++)
+        {
+            _touch.MoveTo(960f, 540f).Press();
+            yield return Frames(3);
+            _touch.Release();
+            yield return Frames(40);
+        }
+        Facts.Add("tower.introductionDone=" + !towers.IsDialogueRunning);
         UI.Tooltips.NewTooltipViewController.Instance?.CloseAllTooltips();
         yield return Frames(5);
         Facts.Add("tower.selected=" + towers.SelectedFactionName);

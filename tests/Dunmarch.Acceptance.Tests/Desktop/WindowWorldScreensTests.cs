@@ -25,6 +25,7 @@ public class WindowWorldScreensTests
         Assert.Equal(("Coming soon", "True"), (facts["vault.tooltip"], facts["bounty.opened"]));
         // The towers view opens from the tower on a tower open today, with its first floor, two enemies and the empty army's hint.
         Assert.Equal(("Floor 1", "2", "True"), (facts["tower.floor"], facts["tower.enemies"], facts["tower.emptyHint"]));
+        Assert.Equal(("True", "True"), (facts["tower.introduction"], facts["tower.introductionDone"]));
         Assert.Equal(("2,1", "True:0", "True"), (facts["floors.shown"], facts["floors.stats"], facts["ranking.empty"]));
         // The hub's banner opens the world map on Europe; it pans by a drag and the wheel, the right arrow shows Asia,
         // a locked zone says why, and an open zone's popup travels to its campaign.

@@ -34,6 +34,7 @@ public sealed partial class TowerViewController : ScreenView
     {
         base.Init();
         Build();
+        InitDialogues();
         OpenViewAnimations.Add(new ViewAnimation001());
         CloseViewAnimations.Add(new ViewAnimation001Reverse());
     }
@@ -45,6 +46,7 @@ public sealed partial class TowerViewController : ScreenView
         if (!open.Contains(_selectedFactionName) && open.Count > 0)
             _selectedFactionName = open[0];
         SelectTower(_selectedFactionName);
+        OpenDialogues();
     }
 
     /// <summary>The JSON names of the towers open today, in the configuration's tower order.</summary>
