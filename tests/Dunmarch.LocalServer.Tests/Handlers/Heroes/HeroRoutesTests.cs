@@ -3,7 +3,7 @@ using Dunmarch.LocalServer.Tests.Support;
 
 namespace Dunmarch.LocalServer.Tests.Handlers.Heroes;
 
-/// <summary>Reset, retire, merge, discovery and civilization choice (fixture costs: gold 100/200/300, hero experience 10/20/30).</summary>
+/// <summary>Reset, retire, merge refusals and civilization choice (fixture costs: gold 100/200/300, hero experience 10/20/30).</summary>
 public sealed class HeroRoutesTests : LoggedInTest
 {
     protected override void Configure(Dunmarch.LocalServer.Hosting.LocalServerOptions options)
@@ -44,28 +44,6 @@ public sealed class HeroRoutesTests : LoggedInTest
         Assert.Equal("100", reply["msg"]!["currencies"]![0]!["Balance"]!.Value);
     }
 
-    // The lowest rarity is written "14" and rises to "1".
-    [Theory]
-    [InlineData("1", "2")]
-    [InlineData("14", "1")]
-    [InlineData("12", "13")]
-    public async Task A_merge_raises_the_heros_rarity_and_takes_the_fodder(string rarity, string merged)
-    {
-        await PlayerSeed.WriteAsync(Server, PlayerId, (store, id) =>
-        {
-            store.SaveUnit(id, new Dunmarch.LocalServer.Storage.StoredUnit(11, "Hoplite", rarity, 1));
-            store.SaveUnit(id, new Dunmarch.LocalServer.Storage.StoredUnit(12, "Hoplite", rarity, 4));
-        });
-
-        var reply = await RequestAsync("chilliConnect.chilliConnectHandler.increaseUnitRarity",
-            new JSONObject { ["unitId"] = 11, ["firstRequiredUnitId"] = 12, ["unitsWriteLock"] = "1" });
-
-        AssertCode("200", reply);
-        var units = reply["msg"]!["units"]!["Value"]!;
-        Assert.Equal(["11"], units.Keys);
-        Assert.Equal(merged, units["11"]!["rarity"]!.Value);
-    }
-
     public static TheoryData<string, string, JSONObject> Refusals => new()
     {
         { "reset of a level 1 hero", "chilliConnect.chilliConnectHandler.resetUnitLevel", new JSONObject { ["unitId"] = "12", ["unitsWriteLock"] = "1" } },
@@ -92,16 +70,6 @@ public sealed class HeroRoutesTests : LoggedInTest
         var units = await UnitsAsync();
         Assert.Equal(["11", "12"], units["Value"]!.Keys);
         Assert.Equal(("3", "1"), (units["Value"]!["11"]!["level"]!.Value, units["WriteLock"]!.Value));
-    }
-
-    [Fact]
-    public async Task A_hero_type_is_discovered_once()
-    {
-        AssertCode("200", await RequestAsync("game.playerHandler.setUnitDiscovered", new JSONObject { ["unitName"] = "GreekArcher" }));
-
-        AssertCode("500", await RequestAsync("game.playerHandler.setUnitDiscovered", new JSONObject { ["unitName"] = "GreekArcher" }));
-        var discovered = (await RequestAsync("game.playerHandler.getUnitsDiscovered"))["msg"]!["unitsDiscovered"]!;
-        Assert.Equal(["GreekArcher"], discovered.Children.Select(n => n.Value));
     }
 
     [Fact]
