@@ -80,7 +80,8 @@ public sealed class LocalServerHost : IAsyncDisposable
     {
         var content = ContentLocator.Find(options.ContentFolder);
         var config = ConfigContent.Load(content);
-        var services = new ServerServices(options, new ConfigCatalogue(config), new GateConfig(config.GateConfig), clock ?? TimeProvider.System, passwords);
+        var services = new ServerServices(options, new ConfigCatalogue(config), new GateConfig(config.GateConfig), clock ?? TimeProvider.System, passwords,
+            ServerTables.Load(content));
         var host = new LocalServerHost(options, services, content, log ?? Console.WriteLine);
         try
         {

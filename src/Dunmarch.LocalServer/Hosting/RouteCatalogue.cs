@@ -88,7 +88,7 @@ public static class RouteCatalogue
         new GetAllianceLogsHandler(),
         new PlayAllianceBossBattleHandler(),
         .. AllianceBossResultHandler.All(),
-        .. StoreRefusalHandler.All(),
+        new Handlers.Store.Purchases.PurchaseItemHandler(),
         new GetStorePacksHandler(),
         new GetSubscriptionsHandler(),
         new CollectSubscriptionHandler(),

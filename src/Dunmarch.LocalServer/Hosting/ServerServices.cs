@@ -8,8 +8,9 @@ namespace Dunmarch.LocalServer.Hosting;
 public sealed class ServerServices
 {
     public ServerServices(LocalServerOptions options, ConfigCatalogue config, GateConfig gateConfig, TimeProvider clock,
-        IPasswordHasher? passwords = null)
+        IPasswordHasher? passwords = null, ServerTables? tables = null)
     {
+        Tables = tables ?? ServerTables.Empty;
         Options = options;
         Config = config;
         GateConfig = gateConfig;
@@ -30,6 +31,9 @@ public sealed class ServerServices
     public ConfigCatalogue Config { get; }
 
     public GateConfig GateConfig { get; }
+
+    /// <summary>The tables only this server reads (loot-box odds, discovery rewards).</summary>
+    public ServerTables Tables { get; }
 
     public TimeProvider Clock { get; }
 

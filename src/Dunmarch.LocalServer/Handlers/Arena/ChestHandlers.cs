@@ -4,6 +4,7 @@ using Dunmarch.Backend.Requests;
 using Dunmarch.Engine.Json;
 using Dunmarch.LocalServer.Handlers.Campaign;
 using Dunmarch.LocalServer.Handlers.Heroes;
+using Dunmarch.LocalServer.Handlers.LootBoxes;
 using Dunmarch.LocalServer.Routing;
 using Dunmarch.Model;
 using Dunmarch.LocalServer.Handlers.Quests;
@@ -37,10 +38,13 @@ public sealed class StartUnlockChestHandler : IRouteHandler
 /// <summary>
 /// Opens the chest of a slot once and empties the slot: an unlocked chest for free; an unlocking one only with
 /// "gems", at the server's price at this moment (a sent price below it is refused, the server's price is paid).
-/// The chest's sure rewards are credited.
+/// The chest's sure rewards are credited and its loot boxes opened on the server.
 /// </summary>
 public sealed class OpenChestHandler : IRouteHandler
 {
+    // Hero boxes need room in the roster; the other boxes give currencies.
+    private const string SummonBoxPrefix = "SUMMON_";
+
     public string Route => WorldRoutes.OpenChest;
 
     public RouteAccess Access => RouteAccess.Player;
@@ -73,6 +77,15 @@ public sealed class OpenChestHandler : IRouteHandler
         var grant = new RewardGrant(context);
         foreach (var reward in config.Rewards.OfType<BasicRewardItem>())
             grant.Currency(reward.Key, reward.Amount);
+        var boxes = config.Rewards.OfType<LootBoxRewardItem>().ToList();
+        if (boxes.Count > 0)
+        {
+            var rules = CampaignRules.Config(context.Services.Config);
+            RosterCapacity.RequireRoom(context, rules, boxes.Where(box => box.Key.StartsWith(SummonBoxPrefix, StringComparison.Ordinal)).Sum(box => (long)box.Amount));
+            var opening = new LootBoxOpening(context.Services.Tables.LootBoxes, rules);
+            foreach (var box in boxes)
+                opening.Open(grant, box.Key, box.Amount);
+        }
         var msg = grant.WriteTo(new JSONObject());
         // The price paid shows in the balances even when the chest gave nothing of that currency.
         var listed = msg["currencies"]!.Children.Select(c => c["Key"]!.Value).ToHashSet(StringComparer.Ordinal);

@@ -30,6 +30,13 @@ public sealed class RewardGrant(RouteContext context)
             _currencies.Add(key);
     }
 
+    /// <summary>Lists a balance in "currencies" without a reward, as a price paid in the same request.</summary>
+    public void ListBalance(string key)
+    {
+        if (!_currencies.Contains(key))
+            _currencies.Add(key);
+    }
+
     /// <summary>Grants a new hero of the type at the rarity (as the server writes it) and level (counted from one).</summary>
     public StoredUnit Unit(string type, string rarity, int level)
     {

@@ -1,12 +1,15 @@
 using Dunmarch.Backend.Requests;
 using Dunmarch.Engine.Json;
+using Dunmarch.LocalServer.Handlers.Campaign;
 using Dunmarch.LocalServer.Routing;
 using Dunmarch.Protocol;
 
 namespace Dunmarch.LocalServer.Handlers.Heroes;
 
-/// <summary>Records a newly discovered hero type, once per type.</summary>
-// TODO: grant the discovery reward; this server holds no table of those rewards yet.
+/// <summary>
+/// Records a newly discovered hero type, once per type, and grants its discovery reward (by the type's rule,
+/// <see cref="DiscoveryRewardTable"/>). Only a type of which the player holds a hero can be discovered.
+/// </summary>
 public sealed class SetUnitDiscoveredHandler : IRouteHandler
 {
     public string Route => HeroRoutes.SetUnitDiscovered;
@@ -21,8 +24,15 @@ public sealed class SetUnitDiscoveredHandler : IRouteHandler
         var names = UnitsDiscovered.Read(context);
         if (names.Children.Any(n => n.Value == name))
             throw new RequestRejectedException($"\"{name}\" is discovered already.");
+        var type = CampaignRules.Config(context.Services.Config).AllUnitTypes?.Values.FirstOrDefault(t => t.jsonName == name)
+            ?? throw new RequestRejectedException($"\"{name}\" is no hero type.");
+        if (!context.Store.ReadUnits(context.PlayerId).Any(unit => unit.Type == name))
+            throw new RequestRejectedException($"The player holds no hero of \"{name}\" to discover.");
         names.Add(name);
         context.Store.WriteEntry(context.PlayerId, UnitsDiscovered.EntryKey, names.ToJson(JSONTextStyle.Compact));
-        return RouteReply.Success(new JSONObject());
+        var grant = new RewardGrant(context);
+        foreach (var (currency, amount) in context.Services.Tables.DiscoveryRewards.For(type.rule.Name))
+            grant.Currency(currency, amount);
+        return RouteReply.Success(grant.WriteTo(new JSONObject()));
     }
 }

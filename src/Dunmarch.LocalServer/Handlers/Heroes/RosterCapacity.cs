@@ -1,0 +1,31 @@
+using Dunmarch.Backend.Config;
+using Dunmarch.Backend.Requests;
+using Dunmarch.LocalServer.Routing;
+
+namespace Dunmarch.LocalServer.Handlers.Heroes;
+
+/// <summary>
+/// How many heroes the player may hold: the configured starting space plus what every expansion item held adds
+/// (its amount per item). Every player of this server is at VIP level 0, so no VIP perk adds space.
+/// </summary>
+public static class RosterCapacity
+{
+    public static int Of(RouteContext context, ConfigData config)
+    {
+        ArgumentNullException.ThrowIfNull(context);
+        ArgumentNullException.ThrowIfNull(config);
+        var balances = context.Store.ReadBalances(context.PlayerId).ToDictionary(b => b.Key, b => b.Balance, StringComparer.Ordinal);
+        var expanded = config.AllItemsData.Values.OfType<UnitsInventoryExpansionItemData>()
+            .Sum(item => (long)item.Amount * (long)Math.Min(balances.GetValueOrDefault(item._key), int.MaxValue));
+        return (int)Math.Min(int.MaxValue, config.InitialPlayer.UnitsInventorySpace + expanded);
+    }
+
+    /// <summary>Refuses a grant of <paramref name="added"/> heroes that the roster has no room for.</summary>
+    public static void RequireRoom(RouteContext context, ConfigData config, long added)
+    {
+        var held = context.Store.ReadUnits(context.PlayerId).Count;
+        var capacity = Of(context, config);
+        if (held + added > capacity)
+            throw new RequestRejectedException($"The roster holds {held} of {capacity} heroes; {added} more do not fit.");
+    }
+}

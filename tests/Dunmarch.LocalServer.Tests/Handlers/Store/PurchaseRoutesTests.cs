@@ -1,0 +1,82 @@
+using Dunmarch.Engine.Json;
+using Dunmarch.LocalServer.Storage;
+using Dunmarch.LocalServer.Tests.Support;
+using Dunmarch.TestSupport;
+
+namespace Dunmarch.LocalServer.Tests.Handlers.Store;
+
+/// <summary>
+/// Summons through the store purchase route with the shipped "Store Summon" packs (single gem pack 300 gems,
+/// ten scroll pack 10 scrolls) and loot boxes, for a player seeded with 500 gems, 10 scrolls and one hero.
+/// </summary>
+public sealed class PurchaseRoutesTests : LoggedInTest
+{
+    private const string Route = "chilliConnect.chilliConnectHandler.purchaseItem";
+
+    protected override void Configure(Dunmarch.LocalServer.Hosting.LocalServerOptions options) => options.ContentFolder = RepositoryFolders.Content;
+
+    private Task SeedAsync(int heroes = 1) =>
+        PlayerSeed.WriteAsync(Server, PlayerId, (store, id) =>
+        {
+            for (var i = 0; i < heroes; i++)
+                store.SaveUnit(id, new StoredUnit(11 + i, "Hoplite", "1", 1));
+            store.SetBalance(id, "gems", 500);
+            store.SetBalance(id, "scroll", 10);
+        });
+
+    private async Task<(Dictionary<string, string> Balances, List<string> Units)> StateAsync()
+    {
+        var balances = (await RequestAsync("chilliConnect.chilliConnectHandler.getCurrencyBalance"))["msg"]!["Balances"]!;
+        var units = (await RequestAsync("chilliConnect.chilliConnectHandler.getUnits"))["msg"]!["units"]!["Value"]!;
+        return (balances.Children.ToDictionary(b => b["Key"]!.Value, b => b["Balance"]!.Value), units.Keys.ToList());
+    }
+
+    [Theory]
+    [InlineData("summon300Gems", "gems", "200", 1)]
+    [InlineData("summon10Scrolls", "scroll", "0", 10)]
+    public async Task A_summon_pays_first_and_stores_every_drawn_hero_it_names(string pack, string currency, string left, int heroes)
+    {
+        await SeedAsync();
+
+        var reply = await RequestAsync(Route, new JSONObject { ["StoreKey"] = "STORE_SUMMON", ["PurchaseKey"] = pack });
+
+        AssertCode("200", reply);
+        var msg = reply["msg"]!;
+        Assert.Equal(left, msg["currencies"]!.Children.Single(c => c["Key"]!.Value == currency)["Balance"]!.Value);
+        var drawn = msg["rewards"]!.Children.Where(r => r["type"]!.Value == "unit").Select(r => r["unit"]!["id"]!.Value).ToList();
+        Assert.Equal(heroes, drawn.Count);
+        var (balances, units) = await StateAsync();
+        Assert.Equal(left, balances[currency]);
+        Assert.Equal(heroes + 1, units.Count);
+        Assert.All(drawn, id => Assert.Contains(id, units));
+        Assert.Equal(units.Order(), msg["units"]!["Value"]!.Keys.Order());
+    }
+
+    public static TheoryData<string, JSONObject, int> Refusals => new()
+    {
+        // why, request, heroes held before
+        { "a store key no store answers to", new JSONObject { ["StoreKey"] = "STORE_NOTHING", ["PurchaseKey"] = "summon300Gems" }, 1 },
+        { "a pack the summon store does not sell", new JSONObject { ["StoreKey"] = "STORE_SUMMON", ["PurchaseKey"] = "summonFree" }, 1 },
+        { "a gem ten pack beyond the gems held", new JSONObject { ["StoreKey"] = "STORE_SUMMON", ["PurchaseKey"] = "summon2700Gems" }, 1 },
+        { "two scroll ten packs beyond the scrolls held", new JSONObject { ["StoreKey"] = "STORE_SUMMON", ["PurchaseKey"] = "summon10Scrolls", ["times"] = 2 }, 1 },
+        { "a heart pack without hearts", new JSONObject { ["StoreKey"] = "STORE_SUMMON", ["PurchaseKey"] = "summon10Hearts" }, 1 },
+        { "a count of none", new JSONObject { ["StoreKey"] = "STORE_SUMMON", ["PurchaseKey"] = "summon1Scrolls", ["times"] = 0 }, 1 },
+        { "a count beyond the limit", new JSONObject { ["StoreKey"] = "STORE_SUMMON", ["PurchaseKey"] = "summon1Scrolls", ["times"] = 101 }, 1 },
+        { "a ten pack into a roster with room for nine", new JSONObject { ["StoreKey"] = "STORE_SUMMON", ["PurchaseKey"] = "summon10Scrolls" }, 51 },
+        { "a single pack into a full roster", new JSONObject { ["StoreKey"] = "STORE_SUMMON", ["PurchaseKey"] = "summon1Scrolls" }, 60 },
+    };
+
+    [Theory]
+    [MemberData(nameof(Refusals))]
+    public async Task A_purchase_that_breaks_the_rules_is_refused_and_changes_nothing(string why, JSONObject body, int heroes)
+    {
+        await SeedAsync(heroes);
+
+        var reply = await RequestAsync(Route, body);
+
+        Assert.True(reply["code"]!.Value == "500", why);
+        var (balances, units) = await StateAsync();
+        Assert.Equal(("500", "10"), (balances["gems"], balances["scroll"]));
+        Assert.Equal(heroes, units.Count);
+    }
+}
