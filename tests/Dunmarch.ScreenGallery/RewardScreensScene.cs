@@ -65,7 +65,7 @@ public sealed class RewardScreensScene
     public ReceivedRewards MixedGrant() => new(
     [
         new BasicRewardItem("gold", 12500), new BasicRewardItem("gems", 40), new BasicRewardItem("unitExp", 850),
-        new BasicRewardItem("rankPts", 120), new BasicRewardItem("summonScroll", 2), new BasicRewardItem("HopliteShard", 15),
+        new BasicRewardItem("rankPts", 120), new BasicRewardItem("scroll", 2), new BasicRewardItem("HopliteShard", 15),
         new UnitRewardItem(Config.AllUnitTypes!.Keys.Min(), 3, 0), new EquipmentRewardItem(1, 1, -1),
     ]);
 

@@ -35,7 +35,7 @@ public sealed class RewardsFlyOutTests : IDisposable
         { "throphy", "trophy", 1f, 5 },
         { "stamina", "pvpToken", 2f, 3 },
         { "heroCoins", "heroCoins", 2f, 4 },
-        { "summonScroll", "itemElements/Scroll/SummonScroll", 1f, 4 },
+        { "scroll", "itemElements/Scroll/SummonScroll", 1f, 4 },
     };
 
     [Theory]
