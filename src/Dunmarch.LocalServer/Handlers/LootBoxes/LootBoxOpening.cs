@@ -9,7 +9,8 @@ namespace Dunmarch.LocalServer.Handlers.LootBoxes;
 /// <summary>
 /// Opens loot boxes on the server: each opening draws one outcome of the box's table and credits it through the
 /// request's <see cref="RewardGrant"/>, so what was drawn is stored in the same transaction before any reply shows it.
-/// A hero outcome gives a hero of a type of the named rule whose rarity range holds the rarity, drawn evenly.
+/// A hero outcome gives a hero of a type of the named rule whose rarity range holds the rarity, drawn evenly from
+/// the types the table does not exclude.
 /// </summary>
 public sealed class LootBoxOpening(LootBoxTable table, ConfigData config, Func<int, int>? next = null)
 {
@@ -52,6 +53,7 @@ public sealed class LootBoxOpening(LootBoxTable table, ConfigData config, Func<i
     // Types in id order, so a seeded draw gives the same heroes every run.
     private List<UnitType> TypesOf(string rule, int rarity) =>
         (config.AllUnitTypes ?? []).OrderBy(pair => pair.Key).Select(pair => pair.Value)
-            .Where(type => type.rule.Name == rule && !type.IsBoss && type.rule.Rarity.Lower <= rarity && rarity <= type.rule.Rarity.Upper)
+            .Where(type => type.rule.Name == rule && !type.IsBoss && !table.ExcludedTypes.Contains(type.jsonName)
+                && type.rule.Rarity.Lower <= rarity && rarity <= type.rule.Rarity.Upper)
             .ToList();
 }

@@ -5,17 +5,26 @@ namespace Dunmarch.LocalServer.Handlers.LootBoxes;
 
 /// <summary>
 /// The loot boxes this server opens, by key ("SUMMON_RARE_LOOT_BOX" …), read from the server's own
-/// content/server/LootBoxes.json. The odds are never served: a client sees only what a box gave.
+/// content/server/LootBoxes.json. The odds are never served: a client sees only what a box gave. The member
+/// "excludedTypes" names hero types no box gives (the campaign's enemies share rules with the heroes).
 /// </summary>
 public sealed class LootBoxTable
 {
     public const string FileName = "LootBoxes.json";
+    public const string ExcludedTypesMember = "excludedTypes";
 
     private readonly Dictionary<string, LootBox> _boxes;
 
-    private LootBoxTable(Dictionary<string, LootBox> boxes) => _boxes = boxes;
+    private LootBoxTable(Dictionary<string, LootBox> boxes, IReadOnlySet<string> excludedTypes)
+    {
+        _boxes = boxes;
+        ExcludedTypes = excludedTypes;
+    }
 
-    public static LootBoxTable Empty { get; } = new([]);
+    public static LootBoxTable Empty { get; } = new([], new HashSet<string>());
+
+    /// <summary>The json names of hero types no box gives.</summary>
+    public IReadOnlySet<string> ExcludedTypes { get; }
 
     public IEnumerable<LootBox> Boxes => _boxes.Values;
 
@@ -27,13 +36,14 @@ public sealed class LootBoxTable
         if (JSONNode.Parse(json) is not JSONObject root)
             throw new InvalidDataException($"{FileName} must hold an object from loot box key to its outcomes.");
         var boxes = new Dictionary<string, LootBox>(StringComparer.Ordinal);
-        foreach (var (key, outcomes) in root.Members)
+        var excluded = (root[ExcludedTypesMember]?.Children ?? []).Select(name => name.Value).ToHashSet(StringComparer.Ordinal);
+        foreach (var (key, outcomes) in root.Members.Where(member => member.Key != ExcludedTypesMember))
         {
             if (outcomes is not JSONArray list)
                 throw new InvalidDataException($"Loot box \"{key}\" in {FileName} must be an array of outcomes.");
             boxes[key] = new LootBox(key, list.Children.Select(outcome => Entry(key, outcome)).ToList());
         }
-        return new LootBoxTable(boxes);
+        return new LootBoxTable(boxes, excluded);
     }
 
     private static LootBoxEntry Entry(string key, JSONNode outcome)

@@ -30,6 +30,7 @@ public sealed class LootBoxOddsTests
         var opening = new LootBoxOpening(tables.LootBoxes, config, random.Next);
         var types = config.AllUnitTypes!.Values.ToDictionary(type => type.jsonName);
         var seen = new Dictionary<LootBoxEntry, int>();
+        var drawnTypes = new HashSet<string>();
 
         for (var i = 0; i < Draws; i++)
         {
@@ -38,7 +39,11 @@ public sealed class LootBoxOddsTests
                 ? e.UnitRule == types[type].rule.Name && e.Rarity == drawn.Rarity
                 : e.Currency == drawn.Currency && e.Amount == drawn.Amount);
             seen[entry] = seen.GetValueOrDefault(entry) + 1;
+            if (drawn.UnitType is { } name)
+                drawnTypes.Add(name);
         }
+
+        Assert.Empty(drawnTypes.Intersect(tables.LootBoxes.ExcludedTypes));
 
         // 0.015 is over four standard deviations of a share drawn 10,000 times.
         foreach (var entry in box.Entries)
@@ -63,6 +68,7 @@ public sealed class LootBoxOddsTests
     {
         var (config, tables) = Shipped.Value;
 
+        Assert.All(tables.LootBoxes.ExcludedTypes, name => Assert.Contains(config.AllUnitTypes!.Values, type => type.jsonName == name));
         foreach (var box in tables.LootBoxes.Boxes)
         {
             for (var index = 0; index < box.Entries.Count; index++)
