@@ -112,6 +112,7 @@ public sealed partial class GameState
     internal sealed class RateMyAppManagerStatics
     {
         public Action<int>? OnTreasuryCollectTrigger;
+        public Action<int>? OnSummonEpicTrigger;
     }
 
     /// <summary>What <see cref="Features.Store.MarketViewController"/> keeps for the whole process.</summary>

@@ -13,6 +13,7 @@ public sealed partial class GameState
         Formation = new FormationStatics();
         UIUnitPortrait = new UIUnitPortraitStatics();
         HeroScreen = new HeroScreenStatics();
+        Summon = new SummonStatics();
     }
 
     /// <summary>What the hero screen shares with the tutorial and its popups: the blocking lists, its instance and its events.</summary>

@@ -5,12 +5,13 @@ using Dunmarch.UI;
 
 namespace Dunmarch.Features.Heroes;
 
-/// <summary>The hero screen on the Window layer; its gear popups and the skill level-up popup on the PopUp layer.</summary>
+/// <summary>The hero screen and the summon portal on the Window layer; its gear popups and the skill level-up popup on the PopUp layer.</summary>
 public static class HeroViewTemplates
 {
     public static IEnumerable<ViewTemplate> Windows(Font regular, Font bold)
     {
         yield return new ViewTemplate(ViewId.LevelUp, () => Root("LevelUp", new LevelUpViewController { Regular = regular, Bold = bold }));
+        yield return new ViewTemplate(ViewId.Summon, () => Root("Summon", new Summon.SummonViewController { Regular = regular, Bold = bold }));
     }
 
     public static IEnumerable<ViewTemplate> PopUps(Font regular, Font bold)

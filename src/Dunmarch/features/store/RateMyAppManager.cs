@@ -22,6 +22,15 @@ public static class RateMyAppManager
 
     public static void RaiseTreasuryCollectTrigger(int value) => GameState.Current.RateMyAppManager.OnTreasuryCollectTrigger?.Invoke(value);
 
+    /// <summary>Raised with the number of elite heroes of the last summon when the summon portal closes.</summary>
+    public static event Action<int>? OnSummonEpicTrigger
+    {
+        add => GameState.Subscribe(ref GameState.Current.RateMyAppManager.OnSummonEpicTrigger, value);
+        remove => GameState.Unsubscribe(ref GameState.Current.RateMyAppManager.OnSummonEpicTrigger, value);
+    }
+
+    public static void RaiseSummonEpic(int eliteHeroes) => GameState.Current.RateMyAppManager.OnSummonEpicTrigger?.Invoke(eliteHeroes);
+
     /// <summary>
     /// "TreasuryBox_{n}" for the last of the server's trigger names containing the prefix whose number is at most
     /// <paramref name="value"/> (0 when none is).
