@@ -31,8 +31,9 @@ public static class Program
         ["alliance"] = ("alliance", (host, folder, content) => new AllianceShotScript { Host = host, Scene = new AllianceScreensScene(content), Folder = folder }),
         // The hero screen's tabs and its gear and skill popups.
         ["heroes"] = ("heroes", (host, folder, content) => new HeroShotScript { Host = host, Scene = new HeroScreensScene(content), Folder = folder }),
-        // The summon portal, against an in-process local server.
+        // The summon portal and the merge screen, against an in-process local server.
         ["summon"] = ("summon portal", (host, folder, _) => new SummonShotScript { Host = host, Folder = folder }),
+        ["merge"] = ("merge", (host, folder, _) => new MergeShotScript { Host = host, Folder = folder }),
         // The rest run the real game against an in-process local server.
         ["social"] = ("social", (host, folder, _) => new SocialShotScript { Host = host, Folder = folder }),
         ["account"] = ("account", (host, folder, _) => new AccountShotScript { Host = host, Folder = folder }),

@@ -5,12 +5,13 @@ using Dunmarch.UI;
 
 namespace Dunmarch.Features.Heroes;
 
-/// <summary>The hero screen and the summon portal on the Window layer; its gear popups and the skill level-up popup on the PopUp layer.</summary>
+/// <summary>The hero, merge and summon screens on the Window layer; the gear popups, the merge confirmation and the skill level-up popup on the PopUp layer.</summary>
 public static class HeroViewTemplates
 {
     public static IEnumerable<ViewTemplate> Windows(Font regular, Font bold)
     {
         yield return new ViewTemplate(ViewId.LevelUp, () => Root("LevelUp", new LevelUpViewController { Regular = regular, Bold = bold }));
+        yield return new ViewTemplate(ViewId.Merge, () => Root("Merge", new Merge.MergeViewController { Regular = regular, Bold = bold }));
         yield return new ViewTemplate(ViewId.Summon, () => Root("Summon", new Summon.SummonViewController { Regular = regular, Bold = bold }));
     }
 
@@ -19,6 +20,7 @@ public static class HeroViewTemplates
         yield return new ViewTemplate(ViewId.EquipmentInfoPopup, () => Root("EquipmentInfoPopup", new EquipmentInfoViewController { Regular = regular, Bold = bold }));
         yield return new ViewTemplate(ViewId.EquipmentChoosePopup, () => Root("EquipmentChoosePopup", new EquipmentChooseController { Regular = regular, Bold = bold }));
         yield return new ViewTemplate(ViewId.EquipmentEnhancePopup, () => Root("EquipmentEnhancePopup", new EquipmentEnhanceViewController { Regular = regular, Bold = bold }));
+        yield return new ViewTemplate(ViewId.MergeConfirmPopup, () => Root("MergeConfirmPopup", new Merge.MergeConfirmPopupViewController { Regular = regular, Bold = bold }));
         yield return new ViewTemplate(ViewId.SkillLevelUp, () => Root("SkillLevelUp", new SkillLevelUpViewController { Regular = regular, Bold = bold }));
     }
 
