@@ -15,6 +15,34 @@ namespace Dunmarch.ScreenGallery;
 /// </summary>
 public sealed class MergeShotScript : HeroRoomScript
 {
+    private IEnumerator FactionWheel(MergeViewController merge)
+    {
+        merge.CloseThisView();
+        yield return Frames(30);
+        // The army screen opens from the navigation bar; its faction-bonus button opens the wheel.
+        Game.Hub.Navigation.OpenTarget!(UI.Navigation.NavigationTarget.Units);
+        yield return Until(() => Views.IsViewOpen(ViewId.Collection), "the army screen");
+        if (Failed)
+            yield break;
+        yield return Frames(40);
+        var army = (Features.Heroes.CollectionViewController)Views.GetView(ViewId.Collection)!;
+        yield return Tap(army.FactionBonusButton!.Node);
+        yield return Until(() => Views.IsViewOpen(ViewId.FactionBonusPopup), "the faction wheel from the army screen");
+        if (Failed)
+            yield break;
+        yield return Frames(30);
+        var wheel = (Features.World.Factions.FactionBonusViewController)Views.GetView(ViewId.FactionBonusPopup)!;
+        Facts.Add("wheel=" + string.Join("|", wheel.PlacedFactions.Select(f => f.Key)));
+        yield return Tap(wheel.Buttons[1].Node);
+        yield return Frames(30);
+        foreach (var (width, height) in new[] { (1920, 1080), (1280, 720) })
+        {
+            yield return Resize(width, height);
+            yield return Frames(20);
+            yield return Shot($"faction-wheel-{width}x{height}.png", Views.Canvas!, wheel.Node, true, "Faction0", "Faction1", "Faction2", "Faction3", "Close");
+        }
+    }
+
     private static readonly string[] Landmarks = ["TitleBar", "Back", "MainSlot", "Slot1", "Slot2", "MergeButton", "Header", "Filters", "List"];
 
     protected override IEnumerator Run()
@@ -95,6 +123,7 @@ public sealed class MergeShotScript : HeroRoomScript
         yield return Frames(20);
         Facts.Add("result.closed=" + !merge.IsResultShown);
         Facts.Add("main.after=" + merge.Picks.MainId.ToString(CultureInfo.InvariantCulture));
+        yield return FactionWheel(merge);
         Finish();
     }
 }

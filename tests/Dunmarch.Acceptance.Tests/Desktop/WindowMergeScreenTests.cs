@@ -6,7 +6,8 @@ public class WindowMergeScreenTests
     private static readonly (int Width, int Height)[] Sizes = [(1920, 1080), (1280, 720), (1440, 1080), (2560, 1080)];
 
     // The real game against the local server in the screen gallery's window: three rare Hoplites tapped onto the
-    // pedestals at every window shape, the high-level warning, the confirmation and the merge's result.
+    // pedestals at every window shape, the high-level warning, the confirmation and the merge's result; then the
+    // army screen's faction-bonus button opens the faction wheel.
     [WindowFact]
     public void A_hero_merged_with_its_fodder_on_the_merge_screen_rises_a_rarity()
     {
@@ -26,6 +27,7 @@ public class WindowMergeScreenTests
         Assert.Contains("heroes.after=4", facts);
         Assert.Contains("result.closed=True", facts);
         Assert.Contains("main.after=901", facts);
+        Assert.Contains("wheel=EarthFaction|AirFaction|FireFaction|WaterFaction", facts);
         foreach (var (width, height) in Sizes)
         {
             var shot = new ScreenshotImage(Path.Combine(folder, $"merge-fodder-{width}x{height}.png"));
@@ -33,6 +35,8 @@ public class WindowMergeScreenTests
             Assert.True(shot.Count(0, height * 3 / 4, width / 2, height, IsButtonGreen) > height * height / 200, $"{width}x{height}: no merge button");
             Assert.True(shot.Count(width / 2, height / 6, width, height * 2 / 3, IsPickedGreen) > height * height / 400, $"{width}x{height}: no picked portraits");
         }
+        var wheel = new ScreenshotImage(Path.Combine(folder, "faction-wheel-1920x1080.png"));
+        Assert.True(wheel.Count(300, 100, 1620, 1000, IsParchment) > 1920 * 1080 / 6, "no faction wheel");
         var confirm = new ScreenshotImage(Path.Combine(folder, "merge-confirm-1920x1080.png"));
         Assert.True(confirm.Count(300, 100, 1620, 1000, IsParchment) > 1920 * 1080 / 6, "no confirmation panel");
         if (Environment.GetEnvironmentVariable("DUNMARCH_KEEP_SHOTS") is null)

@@ -30,6 +30,9 @@ public sealed partial class CollectionViewController
     /// <summary>The one portrait that serves every drag from the list.</summary>
     public UnitPortraitNew? DragImage { get; private set; }
 
+    /// <summary>The header's faction-bonus button, which opens the faction advantage wheel.</summary>
+    public UIButton? FactionBonusButton { get; private set; }
+
     /// <summary>The cells that show a hero, in display order.</summary>
     public IReadOnlyList<UnitPortraitNew> Cells => _cells;
 
@@ -58,6 +61,9 @@ public sealed partial class CollectionViewController
         UiBuilder.Image(header, new Color(0f, 0f, 0f, 0.35f));
         _kit.Outlined(UiBuilder.Rect("Title", header, new Vector2(0f, 0.5f), new Vector2(600f, 90f), new Vector2(330f, 0f)),
             Localisation.LocalizationManager.GetTermTranslation("Army") ?? "Army", 64f, WidgetKit.Gold, HorizontalTextAlignment.Left);
+        // The faction-bonus entry: the wheel of which faction has the advantage over which.
+        var bonus = UiBuilder.Rect("FactionBonus", header, new Vector2(1f, 0.5f), new Vector2(96f, 96f), new Vector2(-330f, 0f));
+        FactionBonusButton = _kit.IconButton(bonus, "allFactionsIcon", ButtonColor.LightBlue, OpenFactionBonus);
         var back = UiBuilder.Rect("Back", header, new Vector2(1f, 0.5f), new Vector2(220f, 96f), new Vector2(-150f, 0f));
         _kit.Button(back, Localisation.LocalizationManager.GetTermTranslation("Back") ?? "Back", ButtonColor.Red, OnBackButtonPressed);
     }
@@ -185,6 +191,9 @@ public sealed partial class CollectionViewController
         if (_cells.FirstOrDefault(cell => cell.UnitId == id) is { } cell)
             cell.Node.Transform.ShakeRotation(new Vector3(0f, 0f, 10f), 1f, vibrato: 10, randomnessDegrees: 90f, fadeOut: true);
     }
+
+    private static void OpenFactionBonus() =>
+        UIManager.Instance?.Open(ViewId.FactionBonusPopup, null, new OpenViewProps(true, LayerHistoryAction.None, false, true), true);
 
     public void OnBackButtonPressed()
     {

@@ -21,6 +21,7 @@ public static class HeroViewTemplates
         yield return new ViewTemplate(ViewId.EquipmentChoosePopup, () => Root("EquipmentChoosePopup", new EquipmentChooseController { Regular = regular, Bold = bold }));
         yield return new ViewTemplate(ViewId.EquipmentEnhancePopup, () => Root("EquipmentEnhancePopup", new EquipmentEnhanceViewController { Regular = regular, Bold = bold }));
         yield return new ViewTemplate(ViewId.MergeConfirmPopup, () => Root("MergeConfirmPopup", new Merge.MergeConfirmPopupViewController { Regular = regular, Bold = bold }));
+        yield return new ViewTemplate(ViewId.FactionBonusPopup, () => Root("FactionBonusPopup", new World.Factions.FactionBonusViewController { Regular = regular, Bold = bold }));
         yield return new ViewTemplate(ViewId.SkillLevelUp, () => Root("SkillLevelUp", new SkillLevelUpViewController { Regular = regular, Bold = bold }));
     }
 

@@ -26,7 +26,8 @@ internal static class TooltipArt
     public static Sprite? CivilizationIcon(Civilization civilization)
     {
         var atlas = EngineState.Current.Content.LoadSpriteAtlas("CivilizationSelectionAtlas");
-        return atlas?.GetSprite("Card/" + civilization.Key) ?? atlas?.GetSprite("Card/" + civilization.GetMapKey());
+        return atlas?.GetSprite("Card/" + civilization.Key) ?? atlas?.GetSprite("Card/" + civilization.GetMapKey())
+            ?? atlas?.GetSprite("Card/" + civilization.GetArtKey());
     }
 
     private static string SkinOf(Faction faction)

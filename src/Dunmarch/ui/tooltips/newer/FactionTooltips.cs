@@ -72,7 +72,9 @@ public sealed class FactionTooltipCivilizationElement : Behaviour
     {
         Civilization = civilization;
         Icon.Sprite = TooltipArt.CivilizationIcon(civilization);
-        Title.Text = civilization.GetLocalizedTitle();
+        Icon.Node.SetActive(Icon.Sprite is not null);
+        // A civilization without a title term of its own goes by its name.
+        Title.Text = civilization.GetLocalizedTitle() is { Length: > 0 } title ? title : civilization.GetLocalizedName();
     }
 }
 
