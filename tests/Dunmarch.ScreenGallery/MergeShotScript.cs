@@ -1,5 +1,6 @@
 using System.Collections;
 using System.Globalization;
+using Dunmarch.Core;
 using Dunmarch.Features.Heroes.Merge;
 using Dunmarch.LocalServer.Storage;
 using Dunmarch.Model;
@@ -15,6 +16,36 @@ namespace Dunmarch.ScreenGallery;
 /// </summary>
 public sealed class MergeShotScript : HeroRoomScript
 {
+    /// <summary>The hero description of the Hoplites, never discovered: its claim pays the discovery reward.</summary>
+    private IEnumerator DescriptionAndClaim()
+    {
+        var hoplite = App.ConfigData!.AllUnitTypes!.First(t => t.Value.jsonName == "Hoplite").Key;
+        var gems = Player.Inventory!.Gems;
+        Views.Open(ViewId.UnitDescriptionPopup, new Features.Heroes.UnitDescriptionPopupViewProperties(hoplite, 2, false),
+            new OpenViewProps(true, LayerHistoryAction.None, false, true));
+        yield return Frames(60);
+        var popup = (Features.Heroes.UnitDescriptionPopupViewController)Views.GetView(ViewId.UnitDescriptionPopup)!;
+        Facts.Add("description.claim=" + popup.IsClaimShown);
+        foreach (var (width, height) in new[] { (1920, 1080), (1280, 720), (1440, 1080) })
+        {
+            yield return Resize(width, height);
+            yield return Frames(20);
+            yield return Shot($"hero-description-{width}x{height}.png", Views.Canvas!, popup.Node, true, "Name", "Nation", "Rarity", "Description", "Skills", "Claim");
+        }
+        yield return Resize(1920, 1080);
+        yield return Frames(20);
+        yield return Tap(popup.ClaimButton.Node);
+        yield return Until(() => Views.IsViewOpen(ViewId.RewardsGenericPopUp), "the discovery reward");
+        if (Failed)
+            yield break;
+        yield return Frames(60);
+        Facts.Add("discovery.gems=" + (Player.Inventory.Gems - gems).ToString(CultureInfo.InvariantCulture));
+        Facts.Add("discovered=" + Player.Profile!.UnitsDiscovered.Contains("Hoplite"));
+        yield return Save("discovery-reward-1920x1080.png");
+        Views.Close(ViewId.RewardsGenericPopUp, animate: false);
+        yield return Frames(30);
+    }
+
     private IEnumerator FactionWheel(MergeViewController merge)
     {
         merge.CloseThisView();
@@ -123,6 +154,9 @@ public sealed class MergeShotScript : HeroRoomScript
         yield return Frames(20);
         Facts.Add("result.closed=" + !merge.IsResultShown);
         Facts.Add("main.after=" + merge.Picks.MainId.ToString(CultureInfo.InvariantCulture));
+        yield return DescriptionAndClaim();
+        if (Failed)
+            yield break;
         yield return FactionWheel(merge);
         Finish();
     }

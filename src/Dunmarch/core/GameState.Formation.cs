@@ -14,6 +14,7 @@ public sealed partial class GameState
         UIUnitPortrait = new UIUnitPortraitStatics();
         HeroScreen = new HeroScreenStatics();
         Summon = new SummonStatics();
+        HeroDescription = new HeroDescriptionStatics();
     }
 
     /// <summary>What the hero screen shares with the tutorial and its popups: the blocking lists, its instance and its events.</summary>

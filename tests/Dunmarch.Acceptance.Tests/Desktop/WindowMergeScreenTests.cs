@@ -7,7 +7,7 @@ public class WindowMergeScreenTests
 
     // The real game against the local server in the screen gallery's window: three rare Hoplites tapped onto the
     // pedestals at every window shape, the high-level warning, the confirmation and the merge's result; then the
-    // army screen's faction-bonus button opens the faction wheel.
+    // hero description's claim pays the discovery reward and the army screen's faction-bonus button opens the wheel.
     [WindowFact]
     public void A_hero_merged_with_its_fodder_on_the_merge_screen_rises_a_rarity()
     {
@@ -27,6 +27,9 @@ public class WindowMergeScreenTests
         Assert.Contains("heroes.after=4", facts);
         Assert.Contains("result.closed=True", facts);
         Assert.Contains("main.after=901", facts);
+        Assert.Contains("description.claim=True", facts);
+        Assert.Contains("discovery.gems=50", facts);
+        Assert.Contains("discovered=True", facts);
         Assert.Contains("wheel=EarthFaction|AirFaction|FireFaction|WaterFaction", facts);
         foreach (var (width, height) in Sizes)
         {
@@ -34,6 +37,11 @@ public class WindowMergeScreenTests
             Assert.True(shot.Count(0, height / 3, width / 2, height * 3 / 4, IsPedestalBlue) > height * height / 200, $"{width}x{height}: no heroes on the pedestals");
             Assert.True(shot.Count(0, height * 3 / 4, width / 2, height, IsButtonGreen) > height * height / 200, $"{width}x{height}: no merge button");
             Assert.True(shot.Count(width / 2, height / 6, width, height * 2 / 3, IsPickedGreen) > height * height / 400, $"{width}x{height}: no picked portraits");
+        }
+        foreach (var (width, height) in new[] { (1920, 1080), (1280, 720), (1440, 1080) })
+        {
+            var description = new ScreenshotImage(Path.Combine(folder, $"hero-description-{width}x{height}.png"));
+            Assert.True(description.Count(0, height * 3 / 4, width, height, IsButtonGreen) > height * height / 300, $"{width}x{height}: no claim button on the hero description");
         }
         var wheel = new ScreenshotImage(Path.Combine(folder, "faction-wheel-1920x1080.png"));
         Assert.True(wheel.Count(300, 100, 1620, 1000, IsParchment) > 1920 * 1080 / 6, "no faction wheel");

@@ -5,7 +5,7 @@ using Dunmarch.UI;
 
 namespace Dunmarch.Features.Heroes;
 
-/// <summary>The hero, merge and summon screens on the Window layer; the gear popups, the merge confirmation and the skill level-up popup on the PopUp layer.</summary>
+/// <summary>The hero, merge and summon screens on the Window layer; the gear popups, the merge confirmation, the hero description, the faction wheel and the skill level-up popup on the PopUp layer.</summary>
 public static class HeroViewTemplates
 {
     public static IEnumerable<ViewTemplate> Windows(Font regular, Font bold)
@@ -22,6 +22,7 @@ public static class HeroViewTemplates
         yield return new ViewTemplate(ViewId.EquipmentEnhancePopup, () => Root("EquipmentEnhancePopup", new EquipmentEnhanceViewController { Regular = regular, Bold = bold }));
         yield return new ViewTemplate(ViewId.MergeConfirmPopup, () => Root("MergeConfirmPopup", new Merge.MergeConfirmPopupViewController { Regular = regular, Bold = bold }));
         yield return new ViewTemplate(ViewId.FactionBonusPopup, () => Root("FactionBonusPopup", new World.Factions.FactionBonusViewController { Regular = regular, Bold = bold }));
+        yield return new ViewTemplate(ViewId.UnitDescriptionPopup, () => Root("UnitDescriptionPopup", new UnitDescriptionPopupViewController { Regular = regular, Bold = bold }));
         yield return new ViewTemplate(ViewId.SkillLevelUp, () => Root("SkillLevelUp", new SkillLevelUpViewController { Regular = regular, Bold = bold }));
     }
 

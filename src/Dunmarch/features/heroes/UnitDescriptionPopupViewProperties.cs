@@ -1,5 +1,18 @@
 namespace Dunmarch.Features.Heroes;
 
-/// <summary>The properties of the hero description popup.</summary>
-// TODO: there is no hero description popup yet; these properties are only built and passed on.
-public sealed record UnitDescriptionPopupViewProperties(int UnitType, int Rarity, bool IsJustReceived);
+/// <summary>The hero description popup's hero type (its number), rarity (−1 reads as 0) and whether the hero was just received.</summary>
+public sealed record UnitDescriptionPopupViewProperties
+{
+    public UnitDescriptionPopupViewProperties(int unitType, int rarity, bool isJustReceived)
+    {
+        UnitType = unitType;
+        UnitRarity = rarity == -1 ? 0 : rarity;
+        IsJustReceived = isJustReceived;
+    }
+
+    public int UnitType { get; }
+
+    public int UnitRarity { get; }
+
+    public bool IsJustReceived { get; }
+}
