@@ -12,6 +12,7 @@ namespace Dunmarch.LocalServer.Tests.Handlers.Store;
 public sealed class PurchaseRoutesTests : LoggedInTest
 {
     private const string Route = "chilliConnect.chilliConnectHandler.purchaseItem";
+    private const string Expansion = "UNITS_INVENTORY_EXPANSION_10";
 
     protected override void Configure(Dunmarch.LocalServer.Hosting.LocalServerOptions options) => options.ContentFolder = RepositoryFolders.Content;
 
@@ -78,5 +79,63 @@ public sealed class PurchaseRoutesTests : LoggedInTest
         var (balances, units) = await StateAsync();
         Assert.Equal(("500", "10"), (balances["gems"], balances["scroll"]));
         Assert.Equal(heroes, units.Count);
+    }
+
+    // The shipped expansion "UNITS_INVENTORY_EXPANSION_10" (pack id "10", at most 5) and the capacity packs 100/150/200/300 gems.
+    [Theory]
+    [InlineData(0ul, "400", "1")]
+    [InlineData(1ul, "400", "2")]
+    [InlineData(2ul, "350", "3")]
+    [InlineData(4ul, "300", "5")]
+    public async Task An_army_expansion_costs_the_gems_of_the_pack_the_expansions_bought_select(ulong held, string gemsAfter, string heldAfter)
+    {
+        await SeedAsync();
+        await PlayerSeed.WriteAsync(Server, PlayerId, (store, id) => store.SetBalance(id, Expansion, held));
+
+        var reply = await RequestAsync(Route, new JSONObject { ["StoreKey"] = "STORE_INVENTORY_SPACE", ["PurchaseKey"] = "10" });
+
+        AssertCode("200", reply);
+        var (balances, _) = await StateAsync();
+        Assert.Equal((gemsAfter, heldAfter), (balances["gems"], balances[Expansion]));
+    }
+
+    public static TheoryData<string, ulong, ulong, JSONObject> CapacityRefusals => new()
+    {
+        // why, expansions held, gems held, request
+        { "every expansion bought", 5, 500, new JSONObject { ["StoreKey"] = "STORE_INVENTORY_SPACE", ["PurchaseKey"] = "10" } },
+        { "too few gems", 0, 99, new JSONObject { ["StoreKey"] = "STORE_INVENTORY_SPACE", ["PurchaseKey"] = "10" } },
+        { "two at once", 0, 500, new JSONObject { ["StoreKey"] = "STORE_INVENTORY_SPACE", ["PurchaseKey"] = "10", ["times"] = 2 } },
+        { "an expansion that does not exist", 0, 500, new JSONObject { ["StoreKey"] = "STORE_INVENTORY_SPACE", ["PurchaseKey"] = "20" } },
+    };
+
+    [Theory]
+    [MemberData(nameof(CapacityRefusals))]
+    public async Task An_army_expansion_the_rules_refuse_changes_nothing(string why, ulong held, ulong gems, JSONObject body)
+    {
+        await SeedAsync();
+        await PlayerSeed.WriteAsync(Server, PlayerId, (store, id) =>
+        {
+            store.SetBalance(id, Expansion, held);
+            store.SetBalance(id, "gems", gems);
+        });
+
+        var reply = await RequestAsync(Route, body);
+
+        Assert.True(reply["code"]!.Value == "500", why);
+        var (balances, _) = await StateAsync();
+        Assert.Equal((gems.ToString(System.Globalization.CultureInfo.InvariantCulture), held.ToString(System.Globalization.CultureInfo.InvariantCulture)),
+            (balances["gems"], balances.GetValueOrDefault(Expansion, "0")));
+    }
+
+    [Fact]
+    public async Task A_bought_expansion_makes_room_for_a_summon_the_full_roster_refused()
+    {
+        await SeedAsync(heroes: 60);
+        var summon = new JSONObject { ["StoreKey"] = "STORE_SUMMON", ["PurchaseKey"] = "summon1Scrolls" };
+        AssertCode("500", await RequestAsync(Route, summon));
+
+        AssertCode("200", await RequestAsync(Route, new JSONObject { ["StoreKey"] = "STORE_INVENTORY_SPACE", ["PurchaseKey"] = "10" }));
+
+        AssertCode("200", await RequestAsync(Route, summon));
     }
 }

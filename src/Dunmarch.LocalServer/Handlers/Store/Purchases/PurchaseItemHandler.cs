@@ -18,6 +18,7 @@ public sealed class PurchaseItemHandler : IRouteHandler
     private static readonly IStorePurchase[] Stores =
     [
         new SummonPurchase(),
+        new InventorySpacePurchase(),
     ];
 
     private readonly Dictionary<string, IStorePurchase> _byKey;
