@@ -12,7 +12,7 @@ namespace Dunmarch.LocalServer.Tests.Handlers.Store;
 public sealed class PurchaseRoutesTests : LoggedInTest
 {
     private const string Route = "chilliConnect.chilliConnectHandler.purchaseItem";
-    private const string Expansion = "UNITS_INVENTORY_EXPANSION_10";
+    private const string Expansion = "unitsInventoryExpansion";
 
     protected override void Configure(Dunmarch.LocalServer.Hosting.LocalServerOptions options) => options.ContentFolder = RepositoryFolders.Content;
 
@@ -81,31 +81,36 @@ public sealed class PurchaseRoutesTests : LoggedInTest
         Assert.Equal(heroes, units.Count);
     }
 
-    // The shipped expansion "UNITS_INVENTORY_EXPANSION_10" (pack id "10", at most 5) and the capacity packs 100/150/200/300 gems.
+    // The shipped expansions "unitsInventoryExpansion1" to "4" (pack ids "1" to "4", at most 2 each) and the
+    // capacity packs 100/150/200/300 gems.
     [Theory]
-    [InlineData(0ul, "400", "1")]
-    [InlineData(1ul, "400", "2")]
-    [InlineData(2ul, "350", "3")]
-    [InlineData(4ul, "300", "5")]
-    public async Task An_army_expansion_costs_the_gems_of_the_pack_the_expansions_bought_select(ulong held, string gemsAfter, string heldAfter)
+    [InlineData(0ul, 0ul, "1", "400", "1")]
+    [InlineData(1ul, 0ul, "1", "400", "2")]
+    [InlineData(2ul, 0ul, "2", "350", "1")]
+    [InlineData(2ul, 2ul, "3", "300", "1")]
+    public async Task An_army_expansion_costs_the_gems_of_the_pack_the_expansions_bought_select(ulong first, ulong second, string pack, string gemsAfter, string heldAfter)
     {
         await SeedAsync();
-        await PlayerSeed.WriteAsync(Server, PlayerId, (store, id) => store.SetBalance(id, Expansion, held));
+        await PlayerSeed.WriteAsync(Server, PlayerId, (store, id) =>
+        {
+            store.SetBalance(id, Expansion + "1", first);
+            store.SetBalance(id, Expansion + "2", second);
+        });
 
-        var reply = await RequestAsync(Route, new JSONObject { ["StoreKey"] = "STORE_INVENTORY_SPACE", ["PurchaseKey"] = "10" });
+        var reply = await RequestAsync(Route, new JSONObject { ["StoreKey"] = "STORE_INVENTORY_SPACE", ["PurchaseKey"] = pack });
 
         AssertCode("200", reply);
         var (balances, _) = await StateAsync();
-        Assert.Equal((gemsAfter, heldAfter), (balances["gems"], balances[Expansion]));
+        Assert.Equal((gemsAfter, heldAfter), (balances["gems"], balances[Expansion + pack]));
     }
 
     public static TheoryData<string, ulong, ulong, JSONObject> CapacityRefusals => new()
     {
         // why, expansions held, gems held, request
-        { "every expansion bought", 5, 500, new JSONObject { ["StoreKey"] = "STORE_INVENTORY_SPACE", ["PurchaseKey"] = "10" } },
-        { "too few gems", 0, 99, new JSONObject { ["StoreKey"] = "STORE_INVENTORY_SPACE", ["PurchaseKey"] = "10" } },
-        { "two at once", 0, 500, new JSONObject { ["StoreKey"] = "STORE_INVENTORY_SPACE", ["PurchaseKey"] = "10", ["times"] = 2 } },
-        { "an expansion that does not exist", 0, 500, new JSONObject { ["StoreKey"] = "STORE_INVENTORY_SPACE", ["PurchaseKey"] = "20" } },
+        { "the expansion bought twice already", 2, 500, new JSONObject { ["StoreKey"] = "STORE_INVENTORY_SPACE", ["PurchaseKey"] = "1" } },
+        { "too few gems", 0, 99, new JSONObject { ["StoreKey"] = "STORE_INVENTORY_SPACE", ["PurchaseKey"] = "1" } },
+        { "two at once", 0, 500, new JSONObject { ["StoreKey"] = "STORE_INVENTORY_SPACE", ["PurchaseKey"] = "1", ["times"] = 2 } },
+        { "an expansion that does not exist", 0, 500, new JSONObject { ["StoreKey"] = "STORE_INVENTORY_SPACE", ["PurchaseKey"] = "9" } },
     };
 
     [Theory]
@@ -115,7 +120,7 @@ public sealed class PurchaseRoutesTests : LoggedInTest
         await SeedAsync();
         await PlayerSeed.WriteAsync(Server, PlayerId, (store, id) =>
         {
-            store.SetBalance(id, Expansion, held);
+            store.SetBalance(id, Expansion + "1", held);
             store.SetBalance(id, "gems", gems);
         });
 
@@ -124,7 +129,7 @@ public sealed class PurchaseRoutesTests : LoggedInTest
         Assert.True(reply["code"]!.Value == "500", why);
         var (balances, _) = await StateAsync();
         Assert.Equal((gems.ToString(System.Globalization.CultureInfo.InvariantCulture), held.ToString(System.Globalization.CultureInfo.InvariantCulture)),
-            (balances["gems"], balances.GetValueOrDefault(Expansion, "0")));
+            (balances["gems"], balances.GetValueOrDefault(Expansion + "1", "0")));
     }
 
     [Fact]
@@ -134,7 +139,7 @@ public sealed class PurchaseRoutesTests : LoggedInTest
         var summon = new JSONObject { ["StoreKey"] = "STORE_SUMMON", ["PurchaseKey"] = "summon1Scrolls" };
         AssertCode("500", await RequestAsync(Route, summon));
 
-        AssertCode("200", await RequestAsync(Route, new JSONObject { ["StoreKey"] = "STORE_INVENTORY_SPACE", ["PurchaseKey"] = "10" }));
+        AssertCode("200", await RequestAsync(Route, new JSONObject { ["StoreKey"] = "STORE_INVENTORY_SPACE", ["PurchaseKey"] = "1" }));
 
         AssertCode("200", await RequestAsync(Route, summon));
     }
