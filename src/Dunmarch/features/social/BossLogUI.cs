@@ -59,7 +59,7 @@ public sealed class BossLogUI : ScreenView
         foreach (var log in logs)
         {
             var (_, name, level, damage) = GetFirstEmptyRow();
-            name.Text = log.UserName;
+            name.Text = RichTextEscape.Escape(log.UserName);
             level.Text = log.UserLevel.ToString(CultureInfo.InvariantCulture);
             damage.Text = log.Score.ToStringWithDots();
         }

@@ -62,7 +62,7 @@ public sealed class UiAllianceRow
     {
         ArgumentNullException.ThrowIfNull(alliance);
         Alliance = alliance;
-        Name.Text = alliance.Name;
+        Name.Text = RichTextEscape.Escape(alliance.Name);
         Members.Text = AllianceScreenRules.MemberCountText(alliance.MemberCount);
         Level.Text = AllianceLook.Fill(AllianceLook.Text("LevelAbbreviation", "Lv. {level}"), AllianceScreenRules.RequiredLevelText(alliance));
         AllianceBanners.Show(Banner, alliance.BannerSpriteName);
