@@ -7,7 +7,8 @@ using Dunmarch.UI;
 namespace Dunmarch.ScreenGallery;
 
 /// <summary>
-/// At each window shape: the join list, the founding window, the own alliance with its members, the boss arena on
+/// At each window shape: the join list, the founding window, the own alliance with its members, its manage menu and
+/// description editor, the boss arena on
 /// either boss, the banner picker and the boss damage log, each saved after it settles.
 /// </summary>
 public sealed class AllianceShotScript : GalleryScript
@@ -45,6 +46,13 @@ public sealed class AllianceShotScript : GalleryScript
             yield return Frames(30);
             yield return Shot($"alliance-{width}x{height}.png", ViewId.PlayerAlliance, "TitleBar", "Card", "Members", "Boss");
             var own = (PlayerAllianceViewController)views.GetView(ViewId.PlayerAlliance)!;
+            own.ManageButton.OnClick.Invoke();
+            yield return Frames(10);
+            yield return Shot($"manage-{width}x{height}.png", ViewId.PlayerAlliance, "Manage");
+            own.DescriptionButton.OnClick.Invoke();
+            yield return Frames(10);
+            yield return Shot($"description-{width}x{height}.png", ViewId.PlayerAlliance, "Description");
+            own.ClosePanels();
             own.OpenSettings();
             yield return Frames(10);
             yield return Shot($"settings-{width}x{height}.png", ViewId.PlayerAlliance, "Settings");

@@ -33,10 +33,6 @@ public sealed partial class PlayerAllianceViewController
 
     public IReadOnlyList<UiAllianceMemberRow> Rows => _rows;
 
-    public UIButton LeaveButton { get; private set; } = null!;
-
-    public UIButton SettingsButton { get; private set; } = null!;
-
     public UIButton LogButton { get; private set; } = null!;
 
     public UIButton BossButton => _bossButton;
@@ -79,34 +75,25 @@ public sealed partial class PlayerAllianceViewController
         _bossDot = UiBuilder.Rect("RedDot", boss, new Vector2(1f, 1f), new Vector2(34f, 34f), new Vector2(-10f, -10f));
         UiBuilder.Image(_bossDot, Color.FromHex("E5383B"), ScreenArt.Disc());
         _bossTimer = kit.Label(UiBuilder.Rect("BossTimer", card, new Vector2(0.5f, 0f), new Vector2(500f, 40f), new Vector2(0f, 200f)), "", 28f, AllianceLook.Cream);
-        LogButton = kit.Button(UiBuilder.Rect("Log", card, new Vector2(0.5f, 0f), new Vector2(240f, 80f), new Vector2(-126f, 130f)), AllianceLook.Text("AllianceLog", "Log"),
+        LogButton = kit.Button(UiBuilder.Rect("Log", card, new Vector2(0.5f, 0f), new Vector2(240f, 90f), new Vector2(-126f, 100f)), AllianceLook.Text("AllianceLog", "Log"),
             ButtonColor.DarkBlue, OpenLog);
-        SettingsButton = kit.Button(UiBuilder.Rect("Settings", card, new Vector2(0.5f, 0f), new Vector2(240f, 80f), new Vector2(126f, 130f)),
-            AllianceLook.Text("AllianceSettings", "Settings"), ButtonColor.DarkBlue, OpenSettings);
-        LeaveButton = kit.Button(UiBuilder.Rect("Leave", card, new Vector2(0.5f, 0f), new Vector2(500f, 76f), new Vector2(0f, 46f)),
-            AllianceLook.Text("AllianceLeave", "Leave alliance"), ButtonColor.Red, OpenLeave);
+        ManageButton = kit.Button(UiBuilder.Rect("Manage", card, new Vector2(0.5f, 0f), new Vector2(240f, 90f), new Vector2(126f, 100f)),
+            AllianceLook.Text("AllianceManage", "Manage"), ButtonColor.DarkBlue, OpenManage);
     }
 
     private void FillLabels(Alliance alliance)
     {
-        _title.text = alliance.Name;
-        _name.text = alliance.Name;
+        // Another player chose the alliance's name and description: shown as written, never read as markup.
+        _title.text = RichTextEscape.Escape(alliance.Name);
+        _name.text = RichTextEscape.Escape(alliance.Name);
         var hearts = Player.Inventory?.AllianceHearts ?? 0;
         _facts.Text = string.Format(CultureInfo.InvariantCulture, "id: {0}   {1} {2}\n{3}: {4}   {5}: {6}", alliance.Id, AllianceLook.Text("LevelShort", "Level"), alliance.GiftLevel,
             AllianceLook.Text("AllianceHearts", "Hearts"), hearts, AllianceLook.Text("Power", "Power"), alliance.Power.ToFormatedString());
-        _description.Text = alliance.Description;
+        _description.Text = RichTextEscape.Escape(alliance.Description);
         _activity.Text = alliance.TotalContribution.ToString(CultureInfo.InvariantCulture);
         _memberCount.Text = "";
         AllianceBanners.Show(_banner, alliance.BannerSpriteName);
-        RefreshButtons(alliance);
         UpdateTimerLabel();
-    }
-
-    private void RefreshButtons(Alliance alliance)
-    {
-        var leader = alliance.IsPlayerLeader;
-        LeaveButton.Node.SetActive(AllianceScreenRules.CanLeave(leader, Math.Max(alliance.AllianceMembers.Count, 1)));
-        SettingsButton.Node.SetActive(leader);
     }
 
     private void ShowListMessage(string text)
@@ -130,7 +117,8 @@ public sealed partial class PlayerAllianceViewController
             if (i >= members.Count)
                 continue;
             _rows[i].SetData(members[i], alliance.LeaderName, now);
-            _rows[i].OptionsButton.Node.SetActive(leader && members[i] != own);
+            // The leader has options on every other member; anyone may ask why a member's name is greyed out.
+            _rows[i].OptionsButton.Node.SetActive(members[i] != own && (leader || members[i].BannedStatus != BannedStatus.None));
         }
         AllianceLook.FitContent(_listContent, members.Count, UiAllianceMemberRow.Height);
         _listMessage.Node.SetActive(false);

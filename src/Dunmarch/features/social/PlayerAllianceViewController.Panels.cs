@@ -11,7 +11,7 @@ using Dunmarch.UI.Widgets;
 namespace Dunmarch.Features.Social;
 
 // The panels over the own-alliance screen: the leader's options on a member (expel, hand over the leadership), the
-// leave confirmation, the log grouped by day and the leader's settings (join policy, required level, description).
+// leave confirmation, the log grouped by day and the leader's settings (name, banner, join policy, required level).
 public sealed partial class PlayerAllianceViewController
 {
     private static readonly OpenViewProps ToJoinScreen = new(true, LayerHistoryAction.None, false, true);
@@ -22,6 +22,7 @@ public sealed partial class PlayerAllianceViewController
     private Node _settingsPanel = null!;
     private Node _logContent = null!;
     private UiText _optionsTitle = null!;
+    private UiText _optionsBanned = null!;
     private UiText _leaveText = null!;
     private UiText _settingsStatus = null!;
     private UiText _settingsLevel = null!;
@@ -31,8 +32,6 @@ public sealed partial class PlayerAllianceViewController
 
     public int SettingsLevel { get; private set; } = 1;
 
-    public InputField DescriptionField { get; private set; } = null!;
-
     public InputField NameField { get; private set; } = null!;
 
     public string SettingsBanner { get; private set; } = "";
@@ -41,12 +40,16 @@ public sealed partial class PlayerAllianceViewController
 
     public bool IsOptionsShown => _optionsPanel.ActiveSelf;
 
+    /// <summary>The banned status the options show, empty for a member who is not banned.</summary>
+    public string OptionsBannedText => _optionsBanned.Text;
+
     public IReadOnlyList<UiText> LogRows => _logRows;
 
     private void BuildPanels(WidgetKit kit)
     {
         (_optionsPanel, var options) = Overlay("MemberOptions", new Vector2(900f, 560f));
         _optionsTitle = DialogLook.TitleBand(options, 900f, Bold);
+        _optionsBanned = kit.Label(UiBuilder.Rect("Banned", options, new Vector2(0.5f, 1f), new Vector2(800f, 60f), new Vector2(0f, -150f)), "", 32f, Color.FromHex("B3261E"));
         kit.Button(UiBuilder.Rect("Transfer", options, new Vector2(0.5f, 0.5f), new Vector2(560f, 100f), new Vector2(0f, 20f)),
             AllianceLook.Text("AllianceTransferLeader", "Make leader"), ButtonColor.DarkBlue, TransferLeader);
         kit.Button(UiBuilder.Rect("Kick", options, new Vector2(0.5f, 0.5f), new Vector2(560f, 100f), new Vector2(0f, -110f)),
@@ -61,12 +64,13 @@ public sealed partial class PlayerAllianceViewController
         var logList = UiBuilder.Rect("Entries", log, new Vector2(0.5f, 0.5f), new Vector2(1100f, 640f), new Vector2(0f, -60f));
         _logContent = AllianceLook.ScrollPane(logList);
         BuildSettings(kit);
+        BuildManage(kit);
         HidePanels();
     }
 
     private void BuildSettings(WidgetKit kit)
     {
-        (_settingsPanel, var settings) = Overlay("Settings", new Vector2(1000f, 960f));
+        (_settingsPanel, var settings) = Overlay("Settings", new Vector2(1000f, 780f));
         DialogLook.TitleBand(settings, 1000f, Bold).Text = AllianceLook.Text("AllianceSettings", "Settings");
         var identity = UiBuilder.Rect("Identity", settings, new Vector2(0.5f, 1f), new Vector2(800f, 120f), new Vector2(0f, -220f));
         var bannerNode = UiBuilder.Rect("Banner", identity, new Vector2(0f, 0.5f), new Vector2(96f, 118f), new Vector2(48f, 0f));
@@ -83,8 +87,6 @@ public sealed partial class PlayerAllianceViewController
         kit.Button(UiBuilder.Rect("Minus", level, new Vector2(0f, 0.5f), new Vector2(100f, 90f), new Vector2(50f, 0f)), "−", ButtonColor.DarkBlue, () => SettingsLevelRequirementChange(-1));
         _settingsLevel = kit.Label(UiBuilder.Rect("Value", level, new Vector2(0.5f, 0.5f), new Vector2(500f, 80f), Vector2.Zero), "", 40f, DialogLook.InkBrown, bold: true);
         kit.Button(UiBuilder.Rect("Plus", level, new Vector2(1f, 0.5f), new Vector2(100f, 90f), new Vector2(-50f, 0f)), "+", ButtonColor.DarkBlue, () => SettingsLevelRequirementChange(1));
-        DescriptionField = AllianceLook.Field(UiBuilder.Rect("Description", settings, new Vector2(0.5f, 1f), new Vector2(800f, 150f), new Vector2(0f, -630f)), kit,
-            AllianceLook.Text("AllianceDescriptionHint", "A few words about the alliance"), 200);
         kit.Button(UiBuilder.Rect("Save", settings, new Vector2(0.5f, 0f), new Vector2(340f, 100f), new Vector2(0f, 80f)), AllianceLook.Text("Save", "Save"),
             ButtonColor.Green, SaveSettings);
     }
@@ -104,18 +106,29 @@ public sealed partial class PlayerAllianceViewController
 
     private void HidePanels()
     {
-        foreach (var panel in new[] { _optionsPanel, _leavePanel, _logPanel, _settingsPanel })
+        foreach (var panel in new[] { _optionsPanel, _leavePanel, _logPanel, _settingsPanel, _managePanel, _descriptionPanel, _applicationsPanel })
             panel.SetActive(false);
     }
 
-    /// <summary>Only the leader has options, and never on the own row.</summary>
+    /// <summary>
+    /// Only the leader has options, and never on the own row; anyone else pressing a banned member's button is told
+    /// why the member is greyed out.
+    /// </summary>
     public void OpenMemberOptions(AllianceMember member)
     {
         ArgumentNullException.ThrowIfNull(member);
-        if (ShownAlliance is not { IsPlayerLeader: true } alliance || member == alliance.GetPlayerAllianceMemberData())
+        if (ShownAlliance is not { } alliance || member == alliance.GetPlayerAllianceMemberData())
             return;
+        if (!alliance.IsPlayerLeader)
+        {
+            if (member.BannedStatus != BannedStatus.None && _rows.Find(r => r.Member == member) is { } row)
+                row.ShowBannedTooltip();
+            return;
+        }
         _optionsMember = member;
-        _optionsTitle.Text = member.Name + " " + AllianceLook.Text("AllianceMemberOptionsTitle", "options");
+        _optionsTitle.Text = RichTextEscape.Escape(member.Name) + " " + AllianceLook.Text("AllianceMemberOptionsTitle", "options");
+        _optionsBanned.Text = member.BannedStatus == BannedStatus.None ? "" : UiAllianceMemberRow.BannedText(member.BannedStatus);
+        _optionsBanned.Node.SetActive(member.BannedStatus != BannedStatus.None);
         _optionsPanel.SetActive(true);
     }
 
@@ -138,7 +151,7 @@ public sealed partial class PlayerAllianceViewController
     {
         if (ShownAlliance is not { } alliance)
             return;
-        _leaveText.Text = string.Format(CultureInfo.InvariantCulture, "{0}\n{1}: ({2}/{3})", alliance.Name, AllianceLook.Text("AllianceMembers", "Members"),
+        _leaveText.Text = string.Format(CultureInfo.InvariantCulture, "{0}\n{1}: ({2}/{3})", RichTextEscape.Escape(alliance.Name), AllianceLook.Text("AllianceMembers", "Members"),
             alliance.MemberCount == 0 ? alliance.AllianceMembers.Count : alliance.MemberCount, Alliance.MaxMemberCount);
         _leavePanel.SetActive(true);
     }
@@ -219,7 +232,6 @@ public sealed partial class PlayerAllianceViewController
             return;
         SettingsStatus = alliance.Status;
         SettingsLevel = (int)Math.Clamp(alliance.LevelRequiredToJoin, 1u, 150u);
-        DescriptionField.SetTextWithoutNotify(alliance.Description);
         NameField.SetTextWithoutNotify(alliance.Name);
         SetSettingsBanner(alliance.BannerSpriteName);
         ShowSettings();
@@ -257,22 +269,21 @@ public sealed partial class PlayerAllianceViewController
         _settingsLevel.Text = AllianceLook.Text("AllianceRequiredLevel", "From level") + " " + SettingsLevel.ToString(CultureInfo.InvariantCulture);
     }
 
-    /// <summary>Sends what changed only (an unchanged description is left out, a name under three characters too). A refused save keeps the panel and its edits.</summary>
+    /// <summary>Sends what changed only (a name under three characters is left out). A refused save keeps the panel and its edits.</summary>
     public void SaveSettings()
     {
         if (BackendManager.Instance is not { } backend || ShownAlliance is not { } alliance)
             return;
-        var description = DescriptionField.Text == alliance.Description ? null : DescriptionField.Text;
         var status = SettingsStatus == alliance.Status ? null : SettingsStatus == Alliance.AllianceStatus.Closed ? "closed" : "open";
         uint? level = SettingsLevel == alliance.LevelRequiredToJoin ? null : (uint)SettingsLevel;
         var name = NameField.Text == alliance.Name || NameField.Text.Length < AllianceScreenRules.MinNameLength ? null : NameField.Text;
         var banner = SettingsBanner == alliance.BannerSpriteName ? null : SettingsBanner;
-        if (description is null && status is null && level is null && name is null && banner is null)
+        if (status is null && level is null && name is null && banner is null)
         {
             _settingsPanel.SetActive(false);
             return;
         }
-        backend.UpdateAllianceSettings(name, banner, status, level, description, () =>
+        backend.UpdateAllianceSettings(name, banner, status, level, null, () =>
         {
             _settingsPanel.SetActive(false);
             RefreshView();

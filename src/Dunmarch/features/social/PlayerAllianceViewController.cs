@@ -111,7 +111,6 @@ public sealed partial class PlayerAllianceViewController : ScreenView
         FillMembers(alliance);
         _memberCount.Text = AllianceScreenRules.MemberCountText(alliance.AllianceMembers.Count);
         _activity.Text = alliance.TotalContribution.ToString(System.Globalization.CultureInfo.InvariantCulture);
-        RefreshButtons(alliance);
     }
 
     public void UpdateTimerLabel()

@@ -62,6 +62,18 @@ public sealed class UiAllianceMemberRow
         return row;
     }
 
+    /// <summary>Why a banned member's name is greyed out.</summary>
+    public static string BannedText(BannedStatus status) => status == BannedStatus.Temporary
+        ? AllianceLook.Text("banned_temporary_tooltip", "This player is banned for a while.")
+        : AllianceLook.Text("banned_permanent_tooltip", "This player is banned for good.");
+
+    /// <summary>The banned tooltip at the row's options button, for five seconds.</summary>
+    public void ShowBannedTooltip()
+    {
+        if (Member is { BannedStatus: not BannedStatus.None } member)
+            TooltipManager.ShowTextTooltip(OptionsButton.Node, BannedText(member.BannedStatus), TooltipTextViewProperties.TextAlighment.CENTER, 0, 5f);
+    }
+
     /// <summary>"Today" for a login today, else how many days ago.</summary>
     public static string LastSeenText(DateTime lastSeen, DateTime now)
     {
@@ -77,7 +89,7 @@ public sealed class UiAllianceMemberRow
         ArgumentNullException.ThrowIfNull(member);
         Member = member;
         var isLeader = member.Name == leaderName;
-        Name.Text = member.Name;
+        Name.Text = RichTextEscape.Escape(member.Name);
         Name.Color = member.BannedStatus == BannedStatus.None ? AllianceLook.Cream : BannedName;
         Role.Text = isLeader ? AllianceLook.Text("AllianceRankLeader", "Leader") : AllianceLook.Text("AllianceRankMember", "Member");
         _background.Color = isLeader ? AllianceLook.LeaderRow : AllianceLook.Row;

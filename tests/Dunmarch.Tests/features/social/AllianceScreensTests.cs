@@ -154,7 +154,6 @@ public sealed class AllianceScreensTests : IDisposable
         Assert.True(screen.IsOptionsShown);
         Assert.Equal("2/30", screen.MemberCount.Text);
         Assert.Equal([false, true], screen.Rows.Select(r => r.OptionsButton.Node.ActiveSelf));
-        Assert.False(screen.LeaveButton.Node.ActiveSelf);
     }
 
     [Fact]

@@ -1,0 +1,157 @@
+using System.Numerics;
+using Dunmarch.Backend;
+using Dunmarch.Engine.Core;
+using Dunmarch.Engine.UI;
+using Dunmarch.Model;
+using Dunmarch.UI;
+using Dunmarch.UI.Widgets;
+
+namespace Dunmarch.Features.Social;
+
+// The manage menu the card's Manage button opens (settings, the description, leaving and the log) and the two
+// panels only it leads to: the description editor and the applications panel, which never lists anyone.
+public sealed partial class PlayerAllianceViewController
+{
+    public const int DescriptionMaxLength = 200;
+    private Node _managePanel = null!;
+    private Node _manageMenu = null!;
+    private Node _descriptionPanel = null!;
+    private Node _applicationsPanel = null!;
+    private Node _applicationRows = null!;
+    private readonly List<UIButton> _menuButtons = [];
+    private string _initialDescription = "";
+
+    public UIButton ManageButton { get; private set; } = null!;
+
+    public UIButton LeaveButton { get; private set; } = null!;
+
+    public UIButton SettingsButton { get; private set; } = null!;
+
+    public UIButton DescriptionButton { get; private set; } = null!;
+
+    public UIButton ApplicationsButton { get; private set; } = null!;
+
+    public UIButton SearchButton { get; private set; } = null!;
+
+    public InputField DescriptionField { get; private set; } = null!;
+
+    public bool IsManageShown => _managePanel.ActiveSelf;
+
+    public bool IsDescriptionShown => _descriptionPanel.ActiveSelf;
+
+    public bool IsApplicationsShown => _applicationsPanel.ActiveSelf;
+
+    private void BuildManage(WidgetKit kit)
+    {
+        (_managePanel, var menu) = Overlay("Manage", new Vector2(760f, 860f));
+        _manageMenu = menu;
+        DialogLook.TitleBand(menu, 760f, Bold).Text = AllianceLook.Text("AllianceManage", "Manage");
+        SettingsButton = MenuButton(menu, kit, "Settings", AllianceLook.Text("AllianceSettings", "Settings"), ButtonColor.DarkBlue, OpenSettings);
+        DescriptionButton = MenuButton(menu, kit, "Announcements", AllianceLook.Text("AllianceAnnouncements", "Description"), ButtonColor.DarkBlue, OpenDescriptionEdit);
+        ApplicationsButton = MenuButton(menu, kit, "Applications", AllianceLook.Text("AllianceApplications", "Applications"), ButtonColor.DarkBlue, OpenApplications);
+        SearchButton = MenuButton(menu, kit, "Search", AllianceLook.Text("AllianceSearch", "Search"), ButtonColor.DarkBlue, OpenSearch);
+        MenuButton(menu, kit, "Log", AllianceLook.Text("AllianceLog", "Log"), ButtonColor.DarkBlue, OpenLog);
+        LeaveButton = MenuButton(menu, kit, "Leave", AllianceLook.Text("AllianceLeave", "Leave alliance"), ButtonColor.Red, OpenLeave);
+        BuildDescriptionEditor(kit);
+        BuildApplications(kit);
+    }
+
+    /// <summary>A menu button hides the menu before it runs its action.</summary>
+    private UIButton MenuButton(Node menu, WidgetKit kit, string name, string label, ButtonColor color, Action action)
+    {
+        var button = kit.Button(UiBuilder.Rect(name, menu, new Vector2(0.5f, 1f), new Vector2(560f, 110f), Vector2.Zero), label, color, () =>
+        {
+            _managePanel.SetActive(false);
+            action();
+        });
+        _menuButtons.Add(button);
+        return button;
+    }
+
+    /// <summary>The buttons the menu offers stand one under the other from the top, with no gap for those it hides; the menu fits them.</summary>
+    private void StackMenuButtons()
+    {
+        const float pitch = 150f;
+        var slot = 0;
+        foreach (var button in _menuButtons.Where(b => b.Node.ActiveSelf))
+            ((UiRect)button.Node.Transform).AnchoredPosition = new Vector2(0f, -230f - slot++ * pitch);
+        var menu = (UiRect)_manageMenu.Transform;
+        menu.SizeDelta = new Vector2(menu.SizeDelta.X, 215f + slot * pitch);
+    }
+
+    private void BuildDescriptionEditor(WidgetKit kit)
+    {
+        (_descriptionPanel, var editor) = Overlay("Description", new Vector2(1000f, 620f));
+        DialogLook.TitleBand(editor, 1000f, Bold).Text = AllianceLook.Text("AllianceAnnouncements", "Description");
+        DescriptionField = AllianceLook.Field(UiBuilder.Rect("Field", editor, new Vector2(0.5f, 0.5f), new Vector2(820f, 200f), new Vector2(0f, 10f)), kit,
+            AllianceLook.Text("AllianceDescriptionHint", "A few words about the alliance"), DescriptionMaxLength);
+        kit.Button(UiBuilder.Rect("Cancel", editor, new Vector2(0.5f, 0f), new Vector2(300f, 100f), new Vector2(-180f, 80f)), AllianceLook.Text("Cancel", "Cancel"),
+            ButtonColor.DarkBlue, () => _descriptionPanel.SetActive(false));
+        kit.Button(UiBuilder.Rect("Confirm", editor, new Vector2(0.5f, 0f), new Vector2(300f, 100f), new Vector2(180f, 80f)), AllianceLook.Text("Save", "Save"),
+            ButtonColor.Green, SaveDescription);
+    }
+
+    private void BuildApplications(WidgetKit kit)
+    {
+        (_applicationsPanel, var panel) = Overlay("Applications", new Vector2(1000f, 760f));
+        DialogLook.TitleBand(panel, 1000f, Bold).Text = AllianceLook.Text("AllianceApplications", "Applications");
+        _applicationRows = UiBuilder.Rect("Rows", panel, new Vector2(0.5f, 0.5f), new Vector2(880f, 480f), new Vector2(0f, -40f));
+        kit.Label(UiBuilder.Rect("Empty", panel, new Vector2(0.5f, 0.5f), new Vector2(860f, 80f), new Vector2(0f, -40f)),
+            AllianceLook.Text("AllianceNoApplications", "No one has asked to join."), 38f, DialogLook.InkBrown);
+    }
+
+    /// <summary>
+    /// The menu offers settings and the description to the leader only, and leaving to everyone but a leader with
+    /// other members; applications and search are never offered.
+    /// </summary>
+    public void OpenManage()
+    {
+        if (ShownAlliance is not { } alliance)
+            return;
+        var leader = alliance.IsPlayerLeader;
+        SettingsButton.Node.SetActive(leader);
+        DescriptionButton.Node.SetActive(leader);
+        LeaveButton.Node.SetActive(AllianceScreenRules.CanLeave(leader, Math.Max(alliance.AllianceMembers.Count, 1)));
+        ApplicationsButton.Node.SetActive(false);
+        SearchButton.Node.SetActive(false);
+        StackMenuButtons();
+        _managePanel.SetActive(true);
+    }
+
+    /// <summary>The editor starts from the description the profile's alliance holds.</summary>
+    public void OpenDescriptionEdit()
+    {
+        _initialDescription = Player.Profile?.Alliance?.Description ?? "";
+        DescriptionField.SetTextWithoutNotify(_initialDescription);
+        _descriptionPanel.SetActive(true);
+    }
+
+    /// <summary>An unchanged text only closes the editor; a refused save keeps it open with the edit.</summary>
+    public void SaveDescription()
+    {
+        var text = DescriptionField.Text;
+        if (text == _initialDescription || BackendManager.Instance is not { } backend)
+        {
+            _descriptionPanel.SetActive(false);
+            return;
+        }
+        backend.UpdateAllianceSettings(null, null, null, null, text, () =>
+        {
+            _descriptionPanel.SetActive(false);
+            RefreshView();
+        }, () => { });
+    }
+
+    /// <summary>Applications are not taken: the panel always opens on an empty list.</summary>
+    public void OpenApplications()
+    {
+        foreach (var row in _applicationRows.Children)
+            row.SetActive(false);
+        _applicationsPanel.SetActive(true);
+    }
+
+    /// <summary>Searching other alliances is not offered from an alliance: the menu never shows its button.</summary>
+    public static void OpenSearch()
+    {
+    }
+}

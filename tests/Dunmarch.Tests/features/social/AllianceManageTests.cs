@@ -1,0 +1,168 @@
+using Dunmarch.Backend.Config;
+using Dunmarch.Core;
+using Dunmarch.Engine.Core;
+using Dunmarch.Engine.Json;
+using Dunmarch.Engine.Text;
+using Dunmarch.Features.Social;
+using Dunmarch.Model;
+using Dunmarch.Protocol;
+using Dunmarch.TestSupport;
+using Dunmarch.TestSupport.Backend;
+using Dunmarch.Tests.Backend;
+using Dunmarch.UI;
+
+namespace Dunmarch.Tests.Social;
+
+/// <summary>
+/// The own alliance's manage menu and description editor on a logged-in session (player "12"), the server
+/// answering the alliance routes as each test says.
+/// </summary>
+[Collection(BackendSessionCollection.Name)]
+public sealed class AllianceManageTests : IDisposable
+{
+    private readonly SessionFixture _session = new();
+    private readonly FakeFacadeServer _server = new();
+    private readonly PlayerAllianceViewController _screen;
+
+    public AllianceManageTests()
+    {
+        _session.OtherRoutes = _server.Answer;
+        var config = new ConfigData { AllUnitTypes = [] };
+        ModelServices.ConfigSource = () => config;
+        App.ConfigData = config;
+        _session.LoginReply = FakeFacadeServer.LoginReply;
+        _session.UntilLoggedIn();
+        FakeFacadeServer.InitializeEmptyPlayer();
+        UIManager.Instance = new TestSupport.UI.FakeUIManager();
+        var fonts = Path.Combine(RepositoryFolders.Root, "content", "fonts");
+        _screen = new Node("PlayerAlliance").AddComponent(new PlayerAllianceViewController
+        {
+            Regular = Font.FromFile(Path.Combine(fonts, "DejaVuSans.ttf")),
+            Bold = Font.FromFile(Path.Combine(fonts, "DejaVuSans-Bold.ttf")),
+        });
+        _screen.Init();
+    }
+
+    public void Dispose()
+    {
+        GameState.Current.Reset();
+        _session.Dispose();
+    }
+
+    private const string Leader = """{"id":12,"name":"Ann","rank":5}""";
+    private const string Member = """{"id":13,"name":"Bo","rank":1}""";
+    private const string BannedMember = """{"id":14,"name":"Cy","rank":1,"banned":1}""";
+
+    private Alliance Join(params string[] members)
+    {
+        var alliance = new Alliance(JSONNode.Parse("""{"id":1,"name":"Iron Wolves","status":"open","description":"We hunt."}"""));
+        alliance.AllianceMembers = [.. members.Select(m => new AllianceMember(JSONNode.Parse(m)))];
+        Player.Profile!.SetAlliance(alliance, triggerEvent: false);
+        _screen.Open(null, null, new OpenViewProps(false, LayerHistoryAction.None, false, false));
+        _screen.ReloadMembers(alliance);
+        return alliance;
+    }
+
+    public static TheoryData<string[], bool, bool> MenuCases => new()
+    {
+        // members, settings and description offered, leave offered
+        { [Leader], true, true },
+        { [Leader, Member], true, false },
+        { [Member, """{"id":12,"name":"Ann","rank":1}"""], false, true },
+    };
+
+    [Theory]
+    [MemberData(nameof(MenuCases))]
+    public void The_manage_menu_offers_settings_to_the_leader_and_leaving_to_all_but_a_leader_with_members(string[] members, bool leaderItems, bool leave)
+    {
+        Join(members);
+
+        _screen.ManageButton.OnClick.Invoke();
+
+        Assert.True(_screen.IsManageShown);
+        Assert.Equal((leaderItems, leaderItems, leave), (_screen.SettingsButton.Node.ActiveSelf, _screen.DescriptionButton.Node.ActiveSelf, _screen.LeaveButton.Node.ActiveSelf));
+        Assert.False(_screen.ApplicationsButton.Node.ActiveSelf || _screen.SearchButton.Node.ActiveSelf);
+    }
+
+    [Fact]
+    public void A_menu_button_closes_the_menu_and_opens_its_panel()
+    {
+        Join(Leader, Member);
+        _screen.OpenManage();
+
+        _screen.DescriptionButton.OnClick.Invoke();
+
+        Assert.False(_screen.IsManageShown);
+        Assert.True(_screen.IsDescriptionShown);
+        Assert.Equal("We hunt.", _screen.DescriptionField.Text);
+    }
+
+    [Fact]
+    public void An_unchanged_description_sends_nothing_and_closes_the_editor()
+    {
+        Join(Leader);
+        _screen.OpenDescriptionEdit();
+
+        _screen.SaveDescription();
+        _session.Step(5);
+
+        Assert.False(_screen.IsDescriptionShown);
+        Assert.Empty(_session.Network.AllRequests(SocialRoutes.AllianceChangeSettings));
+    }
+
+    [Theory]
+    [InlineData("{}", false)]
+    [InlineData(null, true)]
+    public void A_changed_description_alone_is_sent_and_a_refusal_keeps_the_editor_with_the_edit(string? reply, bool staysOpen)
+    {
+        _server.Answers[SocialRoutes.AllianceChangeSettings] = reply;
+        _server.Answers[SocialRoutes.PlayerAlliance] = """{"alliance":{"id":1,"name":"Iron Wolves","description":"We hunt."}}""";
+        _server.Answers[ProfileRoutes.GetDailyBonus] = """{"dailyBonus":{"Value":{"freeAllianceBossAttacks":2,"resetAt":9999999999}}}""";
+        _session.OtherRoutes = request => _server.Answer(request) ?? JSONNode.Parse("""{"code":200,"msg":{}}""");
+        Join(Leader);
+        _screen.OpenDescriptionEdit();
+        _screen.DescriptionField.Text = "We hunt at dusk.";
+
+        _screen.SaveDescription();
+        _session.Until(() => _session.Controller.CurrentRunningRequests.Count == 0 && _session.Network.AllRequests(SocialRoutes.AllianceChangeSettings).Any(), "the save");
+
+        var sent = Assert.Single(_session.Network.AllRequests(SocialRoutes.AllianceChangeSettings));
+        Assert.Equal(["description"], sent.Data!.Keys);
+        Assert.Equal("We hunt at dusk.", sent.Data["description"]!.Value);
+        Assert.Equal(staysOpen, _screen.IsDescriptionShown);
+        Assert.Equal("We hunt at dusk.", _screen.DescriptionField.Text);
+    }
+
+    [Fact]
+    public void A_member_pressing_a_banned_members_button_is_told_why_and_no_options_open()
+    {
+        Join(Member, """{"id":12,"name":"Ann","rank":1}""", BannedMember);
+
+        var buttons = _screen.Rows.Select(r => r.OptionsButton.Node.ActiveSelf).ToList();
+        _screen.OpenMemberOptions(_screen.ShownAlliance!.AllianceMembers[2]);
+
+        Assert.Equal([false, false, true], buttons);
+        Assert.False(_screen.IsOptionsShown);
+    }
+
+    [Fact]
+    public void A_leader_sees_a_banned_members_status_on_the_options()
+    {
+        Join(Leader, BannedMember);
+
+        _screen.OpenMemberOptions(_screen.ShownAlliance!.AllianceMembers[1]);
+
+        Assert.True(_screen.IsOptionsShown);
+        Assert.Equal(UiAllianceMemberRow.BannedText(BannedStatus.Temporary), _screen.OptionsBannedText);
+    }
+
+    [Fact]
+    public void The_applications_panel_opens_on_an_empty_list()
+    {
+        Join(Leader);
+
+        _screen.OpenApplications();
+
+        Assert.True(_screen.IsApplicationsShown);
+    }
+}
