@@ -7,7 +7,7 @@ using Dunmarch.UI;
 namespace Dunmarch.ScreenGallery;
 
 /// <summary>
-/// At each window shape: the join list, the founding window, the own alliance with its members, its manage menu and
+/// At each window shape: the join list, the founding window, the invitation, the own alliance with its members, its manage menu and
 /// description editor, the boss arena on
 /// either boss, the banner picker and the boss damage log, each saved after it settles.
 /// </summary>
@@ -39,6 +39,13 @@ public sealed class AllianceShotScript : GalleryScript
             yield return Shot($"banners-{width}x{height}.png", ViewId.AllianceBannerPicker, "Panel", "banner_0", "banner_13", "Confirm");
             views.Close(ViewId.AllianceBannerPicker, animate: false);
             views.Close(ViewId.JoinAlliance, animate: false);
+            yield return Frames(5);
+            var invited = AllianceScreensScene.JoinList()[4];
+            invited.SetLeaderName("Stormcrest");
+            views.Open(ViewId.AllianceInvite, new AllianceInviteViewProperties(invited), PopUp);
+            yield return Frames(30);
+            yield return Shot($"invite-{width}x{height}.png", ViewId.AllianceInvite, "Panel", "Banner", "AllianceName", "Join");
+            views.Close(ViewId.AllianceInvite, animate: false);
             yield return Frames(5);
             views.Open(ViewId.PlayerAlliance, null, Window);
             yield return Frames(10);

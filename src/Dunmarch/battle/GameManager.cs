@@ -76,6 +76,7 @@ public partial class GameManager : Behaviour
         UIManager.OnViewWillClose += OnBattleEndClosed;
         Player.OnInitialized += OnPlayerInitialized;
         UIManager.OnViewDidClose += OnEntryViewDidClose;
+        UIManager.OnViewDidClose += OnInvitationViewDidClose;
         Player.OnPlayerSwitched += OnEntryPlayerSwitched;
     }
 
@@ -84,6 +85,7 @@ public partial class GameManager : Behaviour
         UIManager.OnViewWillClose -= OnBattleEndClosed;
         Player.OnInitialized -= OnPlayerInitialized;
         UIManager.OnViewDidClose -= OnEntryViewDidClose;
+        UIManager.OnViewDidClose -= OnInvitationViewDidClose;
         Player.OnPlayerSwitched -= OnEntryPlayerSwitched;
     }
 

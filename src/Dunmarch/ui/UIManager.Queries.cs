@@ -17,6 +17,9 @@ public partial class UIManager
         Registered(viewId)?.Layer?.Id ?? throw new InvalidOperationException(
             $"View {viewId} is not registered on a layer; open it through {nameof(Open)} first.");
 
+    /// <summary>Whether the view is registered on that layer; false for a view never opened.</summary>
+    public bool IsViewOnLayer(ViewId viewId, LayerId layer) => Registered(viewId)?.Layer?.Id == layer;
+
     /// <summary>The id on top of the layer's history; <see cref="ViewId.UNDEFINED"/> when it is empty.</summary>
     public virtual ViewId GetViewFromStackTop(LayerId fromLayer) =>
         _layers.TryGetValue(fromLayer, out var layer) && layer.History.TryPeek(out var top) ? top.Id : ViewId.UNDEFINED;

@@ -22,11 +22,16 @@ public class WindowAllianceScreensTests
             Assert.True(join.Count(width / 2, height / 5, width, height, IsButtonRed) > width * height / 800, $"{width}x{height}: no level-too-low button");
             var create = new ScreenshotImage(Path.Combine(folder, $"create-{width}x{height}.png"));
             Assert.True(create.At(5, height / 2).R < 90, $"{width}x{height}: the list behind the founding window is not dimmed");
+            var invite = new ScreenshotImage(Path.Combine(folder, $"invite-{width}x{height}.png"));
+            Assert.True(invite.Count(width / 4, height / 4, width * 3 / 4, height * 3 / 4, IsParchment) > width * height / 20, $"{width}x{height}: no invitation panel");
+            Assert.True(invite.Count(width / 4, height / 2, width * 3 / 4, height, IsButtonGreen) > width * height / 900, $"{width}x{height}: no join button on the invitation");
             var alliance = new ScreenshotImage(Path.Combine(folder, $"alliance-{width}x{height}.png"));
             Assert.True(alliance.Count(0, height / 3, width / 2, height, IsButtonYellow) > width * height / 900, $"{width}x{height}: no boss button");
             Assert.True(alliance.Count(width / 3, height / 6, width, height / 2, IsLeaderRow) > width * height / 400, $"{width}x{height}: no leader row");
             var boss = new ScreenshotImage(Path.Combine(folder, $"boss-daily-{width}x{height}.png"));
             Assert.True(boss.Count(width / 2, height / 2, width, height, IsButtonGreen) > width * height / 600, $"{width}x{height}: no challenge button");
+            var manage = new ScreenshotImage(Path.Combine(folder, $"manage-{width}x{height}.png"));
+            Assert.True(manage.Count(width / 4, height / 6, width * 3 / 4, height * 5 / 6, IsParchment) > width * height / 25, $"{width}x{height}: no manage menu");
             var log = new ScreenshotImage(Path.Combine(folder, $"bosslog-{width}x{height}.png"));
             Assert.True(log.Count(width / 4, height / 6, width * 3 / 4, height * 5 / 6, IsParchment) > width * height / 20, $"{width}x{height}: no log panel");
         }

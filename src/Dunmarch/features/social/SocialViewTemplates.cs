@@ -5,7 +5,7 @@ using Dunmarch.UI;
 
 namespace Dunmarch.Features.Social;
 
-/// <summary>The alliance's screens: the join, own-alliance and boss arena screens on the Window layer, the banner picker and the boss log on the PopUp layer.</summary>
+/// <summary>The alliance's screens: the join, own-alliance and boss arena screens on the Window layer, the banner picker, the boss log and the invitation on the PopUp layer.</summary>
 public static class SocialViewTemplates
 {
     public static IEnumerable<ViewTemplate> Windows(Font regular, Font bold)
@@ -19,6 +19,7 @@ public static class SocialViewTemplates
     {
         yield return new ViewTemplate(ViewId.AllianceBannerPicker, () => Root("AllianceBannerPicker", new AllianceBannerPickerViewController { Regular = regular, Bold = bold }));
         yield return new ViewTemplate(ViewId.BossArenaLog, () => Root("BossArenaLog", new BossLogUI { Regular = regular, Bold = bold }));
+        yield return new ViewTemplate(ViewId.AllianceInvite, () => Root("AllianceInvite", new AllianceInviteViewController { Regular = regular, Bold = bold }));
     }
 
     /// <summary>Opens the player's alliance, or the join screen for a player in none.</summary>

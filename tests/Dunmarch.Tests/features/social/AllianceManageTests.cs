@@ -14,8 +14,8 @@ using Dunmarch.UI;
 namespace Dunmarch.Tests.Social;
 
 /// <summary>
-/// The own alliance's manage menu and description editor on a logged-in session (player "12"), the server
-/// answering the alliance routes as each test says.
+/// The own alliance's manage menu and description editor, and the invitation's join, on a logged-in session
+/// (player "12"), the server answering the alliance routes as each test says.
 /// </summary>
 [Collection(BackendSessionCollection.Name)]
 public sealed class AllianceManageTests : IDisposable
@@ -164,5 +164,35 @@ public sealed class AllianceManageTests : IDisposable
         _screen.OpenApplications();
 
         Assert.True(_screen.IsApplicationsShown);
+    }
+
+    [Theory]
+    [InlineData("{}", true)]
+    [InlineData(null, false)]
+    public void The_invitation_joins_in_one_press_and_opens_the_alliance_and_a_refusal_keeps_it(string? reply, bool joined)
+    {
+        _server.Answers[SocialRoutes.AllianceJoin] = reply;
+        _server.Answers[SocialRoutes.PlayerAlliance] = """{"alliance":{"id":3,"name":"Welcome"}}""";
+        _server.Answers[ProfileRoutes.GetDailyBonus] = """{"dailyBonus":{"Value":{"freeAllianceBossAttacks":2,"resetAt":9999999999}}}""";
+        _session.OtherRoutes = request => _server.Answer(request) ?? JSONNode.Parse("""{"code":200,"msg":{}}""");
+        var views = (TestSupport.UI.FakeUIManager)UIManager.Instance!;
+        var fonts = Path.Combine(RepositoryFolders.Root, "content", "fonts");
+        var invite = new Node("AllianceInvite").AddComponent(new AllianceInviteViewController
+        {
+            Regular = Font.FromFile(Path.Combine(fonts, "DejaVuSans.ttf")),
+            Bold = Font.FromFile(Path.Combine(fonts, "DejaVuSans-Bold.ttf")),
+        });
+        invite.Init();
+        var offered = new Alliance(JSONNode.Parse("""{"id":3,"name":"<b>Welcome</b>","status":"open","membersCount":4,"leaderName":"Bo"}"""));
+        views.Open(ViewId.AllianceInvite, null, new OpenViewProps(false, LayerHistoryAction.None, false, false));
+        invite.Open(new AllianceInviteViewProperties(offered), null, new OpenViewProps(false, LayerHistoryAction.None, false, false));
+
+        invite.JoinButton.OnClick.Invoke();
+        _session.Until(() => _session.Network.AllRequests(SocialRoutes.AllianceJoin).Any() && _session.Controller.CurrentRunningRequests.Count == 0, "the join");
+
+        Assert.Equal("3", Assert.Single(_session.Network.AllRequests(SocialRoutes.AllianceJoin)).Data!["allianceId"]!.Value);
+        Assert.Equal((joined, !joined), (views.IsViewOpen(ViewId.PlayerAlliance), views.IsViewOpen(ViewId.AllianceInvite)));
+        Assert.DoesNotContain("<b>", invite.AllianceNameText, StringComparison.Ordinal);
+        Assert.EndsWith("Bo", invite.LeaderNameText, StringComparison.Ordinal);
     }
 }
