@@ -15,8 +15,12 @@ public partial class BattleReplayManager
 
     private const float SpeedTooltipSeconds = 5f;
 
-    /// <summary>Whether the 4x speed is offered: the player's VIP battle speed privilege is above 1.1.</summary>
-    public static bool IsQuattroSpeedAvailable() => Player.Profile?.Vip?.BattleSpeed > 1.1f;
+    /// <summary>
+    /// Whether the 4x speed is offered: the player's VIP battle speed privilege is above 1.1 and the player has not
+    /// switched it off on the account screen.
+    /// </summary>
+    public static bool IsQuattroSpeedAvailable() =>
+        Player.Profile?.Vip?.BattleSpeed > 1.1f && !Features.Social.AccountViewController.IsVipX4BattleSpeedDisabled();
 
     /// <summary>Whether the 2x speed is offered: the unlock table's speed-up mission is open in the player's campaign.</summary>
     public static bool IsDoubleSpeedAvailable()
@@ -30,7 +34,8 @@ public partial class BattleReplayManager
 
     /// <summary>
     /// Sets up the two speed-up buttons: 2x always shown (dimmed while locked), 4x only when offered; then
-    /// restores the speed the player chose last, as far as it is still offered. Headless: both hidden.
+    /// restores the speed the player chose last, as far as it is still offered (a 4x the player switched off is
+    /// not). Headless: both hidden.
     /// </summary>
     public void ShowAvailableSpeedUpButtons()
     {
@@ -63,7 +68,8 @@ public partial class BattleReplayManager
                 buttons.Quattro.Deselect();
                 SetGameSpeed(2f);
                 break;
-            case 4:
+            // A saved 4x the player has since switched off plays at the normal speed.
+            case 4 when !Features.Social.AccountViewController.IsVipX4BattleSpeedDisabled():
                 buttons.Quattro.Select();
                 buttons.Double.Deselect();
                 SetGameSpeed(4f);

@@ -115,4 +115,30 @@ public sealed class BattleSpeedUpTests : IDisposable
         Assert.False(buttons.Quattro.Node.ActiveSelf);
         Assert.Equal(1f, Clock.TimeScale);
     }
+
+    // A VIP level whose privilege is the 4x speed.
+    private static void GrantVipSpeed()
+    {
+        Player.Initialize(new PlayerData(), switchedPlayer: false);
+        Player.Profile!.SetVip(100, 1, new Dunmarch.Backend.Config.VipData(
+            [new Dunmarch.Backend.Config.VipData.VipLevel(100, [new Dunmarch.Backend.Config.VipData.VipPerkFloat(Dunmarch.Backend.Config.VipData.VipPerk.Type.BattleSpeedUp, 4f)])]), []);
+    }
+
+    [Theory]
+    [InlineData(null, true, 4f)]
+    [InlineData("False", true, 4f)]
+    [InlineData("True", false, 1f)]
+    public void The_account_screens_switch_takes_the_4x_away_and_a_saved_4x_with_it(string? disabled, bool offered, float speed)
+    {
+        GrantVipSpeed();
+        if (disabled is not null)
+            ModelServices.Preferences.SetString(Features.Social.AccountViewController.DisableVipX4BattleSpeedKey, disabled);
+        ModelServices.Preferences.SetInt(Key, 4);
+
+        var buttons = Show();
+
+        Assert.Equal(offered, buttons.Quattro.Node.ActiveSelf);
+        Assert.Equal(speed, Clock.TimeScale);
+        Assert.Equal(offered, buttons.Quattro.GlowShown);
+    }
 }
