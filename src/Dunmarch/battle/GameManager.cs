@@ -77,6 +77,7 @@ public partial class GameManager : Behaviour
         Player.OnInitialized += OnPlayerInitialized;
         UIManager.OnViewDidClose += OnEntryViewDidClose;
         UIManager.OnViewDidClose += OnInvitationViewDidClose;
+        UIManager.OnViewDidClose += OnBossArenaDidClose;
         Player.OnPlayerSwitched += OnEntryPlayerSwitched;
     }
 
@@ -86,6 +87,7 @@ public partial class GameManager : Behaviour
         Player.OnInitialized -= OnPlayerInitialized;
         UIManager.OnViewDidClose -= OnEntryViewDidClose;
         UIManager.OnViewDidClose -= OnInvitationViewDidClose;
+        UIManager.OnViewDidClose -= OnBossArenaDidClose;
         Player.OnPlayerSwitched -= OnEntryPlayerSwitched;
     }
 

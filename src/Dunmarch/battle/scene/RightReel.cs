@@ -37,12 +37,14 @@ public sealed class RightReel : Reel
     {
         UIManager.OnViewWillOpen += OnViewWillOpen;
         OnRollStarted += RollStarted;
+        Features.Social.BossArenaViewController.OnBossEnetered += OnBossMap;
     }
 
     protected override void OnDisabled()
     {
         UIManager.OnViewWillOpen -= OnViewWillOpen;
         OnRollStarted -= RollStarted;
+        Features.Social.BossArenaViewController.OnBossEnetered -= OnBossMap;
     }
 
     protected override void OnDestroyed()
@@ -50,6 +52,10 @@ public sealed class RightReel : Reel
         if (ReferenceEquals(GameState.Current.Formation.RightReel, this))
             GameState.Current.Formation.RightReel = null;
     }
+
+    /// <summary>The strip shows the map of the alliance boss the arena has drawn.</summary>
+    public void OnBossMap(Features.Social.Alliance.BossType bossType) =>
+        SetSpecificMap(bossType == Features.Social.Alliance.BossType.Daily ? Maps.bossMapDaily : Maps.bossMapContribution);
 
     /// <summary>Rolls the strip directly, without the fling test and without asking for refusals.</summary>
     public void Roll() => Roll(1);

@@ -89,6 +89,7 @@ public sealed partial class BossArenaViewController : ScreenView
         _bossName.text = boss == Alliance.BossType.Daily ? AllianceLook.Text("AllianceBossFreeName", "The Iron Giant") : AllianceLook.Text("ActivityBossName", "The Lich");
         _leftSelect.SetActive(boss != Alliance.BossType.Daily);
         _rightSelect.SetActive(boss != Alliance.BossType.Contribution);
+        GameManager.Instance?.SelectBossMode(boss);
         ShowPortrait(bossConfig?.AllianceBossData);
         ShowSkills(boss);
         ShowRewards(bossConfig);

@@ -1,0 +1,71 @@
+using System.Collections;
+using Dunmarch.Core;
+using Dunmarch.Engine.Timing;
+using Dunmarch.Features.Social;
+using Dunmarch.Model;
+using Dunmarch.UI;
+
+namespace Dunmarch.Battle;
+
+// The alliance boss on the enemy side of the battlefield while the boss arena shows it.
+public partial class GameManager
+{
+    public const float BossFadeSeconds = 0.5f;
+
+    /// <summary>The boss the arena draws; the battlefield shows it on the enemy side.</summary>
+    public void SelectBossMode(Alliance.BossType bossType) => SelectBoss(bossType);
+
+    /// <summary>
+    /// Remembers the boss for the next boss battle, clears the enemy side and places the boss's group there from
+    /// its configuration (type, rarity, level, position), fading it in. A boss whose type the configuration does
+    /// not know is not placed.
+    /// </summary>
+    public void SelectBoss(Alliance.BossType bossType)
+    {
+        BossType = bossType;
+        if (BattleFieldManager.Instance is not { } field || IsBattleOn)
+            return;
+        field.ClearEnemyUnitGroups();
+        var bosses = App.ConfigData?.AllianceBossesConfig;
+        var data = bossType == Alliance.BossType.Daily ? bosses?.FreeAllianceBoss?.AllianceBossData : bosses?.ContributionBossConfig?.AllianceBossData;
+        if (data is null || App.ConfigData?.AllUnitTypes?.ContainsKey(data.Type) != true)
+            return;
+        var group = field.PlaceUnitGroup(BattleSide.AWAY, BattleFieldManager.GeneratedGroupId, data.Type, data.Rarity, data.Level, 0, data.Position,
+            ignorePlayerInventory: true, equipmentItems: null);
+        FadeBoss(group, BossFadeSeconds);
+    }
+
+    /// <summary>Fades the group's units in from transparent over <paramref name="durationSeconds"/> of game time.</summary>
+    public void FadeBoss(UnitGroup unitGroup, float durationSeconds)
+    {
+        ArgumentNullException.ThrowIfNull(unitGroup);
+        var units = unitGroup.GetUnits();
+        SetAlpha(units, 0f);
+        StartRoutineForObject(unitGroup.Node, Fade(units, durationSeconds));
+    }
+
+    private static IEnumerator Fade(List<Unit> units, float durationSeconds)
+    {
+        var elapsed = 0f;
+        while (elapsed < durationSeconds)
+        {
+            yield return null;
+            elapsed += Clock.Delta;
+            SetAlpha(units, Math.Min(1f, elapsed / durationSeconds));
+        }
+        SetAlpha(units, 1f);
+    }
+
+    private static void SetAlpha(List<Unit> units, float alpha)
+    {
+        foreach (var unit in units)
+            unit.animationController.SetAlpha(alpha);
+    }
+
+    /// <summary>The boss leaves the field with the arena, unless the arena closed for its battle.</summary>
+    private void OnBossArenaDidClose(ViewId viewId)
+    {
+        if (viewId == ViewId.BossArena && UIManager.Instance?.IsViewOpen(ViewId.Battle) != true && !IsBattleOn)
+            BattleFieldManager.Instance?.ClearEnemyUnitGroups();
+    }
+}
