@@ -142,19 +142,28 @@ public sealed partial class BossArenaViewController
         var panel = DialogLook.Panel(_infoPanel, new Vector2(1100f, 620f));
         DialogLook.TitleBand(panel, 1100f, Bold).Text = AllianceLook.Text("AllianceBoss", "Alliance boss");
         _infoText = DialogLook.Message(panel, "Text", new Vector2(960f, 300f), new Vector2(0f, -10f), Regular, 34f);
-        kit.IconButton(UiBuilder.Rect("Close", panel, new Vector2(1f, 1f), new Vector2(88f, 88f), new Vector2(-18f, -18f)), "closeIcon", ButtonColor.Red,
-            () => _infoPanel.SetActive(false));
-        kit.Button(UiBuilder.Rect("Ok", panel, new Vector2(0.5f, 0f), new Vector2(300f, 100f), new Vector2(0f, 80f)), AllianceLook.Text("Ok_Button", "OK"), ButtonColor.Green,
-            () => _infoPanel.SetActive(false));
+        kit.IconButton(UiBuilder.Rect("Close", panel, new Vector2(1f, 1f), new Vector2(88f, 88f), new Vector2(-18f, -18f)), "closeIcon", ButtonColor.Red, CloseInfo);
+        kit.Button(UiBuilder.Rect("Ok", panel, new Vector2(0.5f, 0f), new Vector2(300f, 100f), new Vector2(0f, 80f)), AllianceLook.Text("Ok_Button", "OK"), ButtonColor.Green, CloseInfo);
         _infoPanel.SetActive(false);
     }
 
-    private void OpenInfo()
+    public void OpenInfo()
     {
         _infoText.Text = Selected == Alliance.BossType.Contribution
             ? AllianceLook.Text("ActivityBossDescription", "The leader summons this boss with the alliance's activity points. It stays one day; every member has a few battles against it.")
             : AllianceLook.Text("AllianceBossFreeDescription", "Every member may attack this boss a few times a day. The more damage a battle deals, the more milestones it reaches and the richer its rewards.");
         _infoPanel.SetActive(true);
+        // No group on the battlefield behind the panel is picked or dragged while it reads.
+        if (!Battle.Scene.UnitGroupSelector.InputBlockers.Contains(_infoPanel))
+            Battle.Scene.UnitGroupSelector.InputBlockers.Add(_infoPanel);
+    }
+
+    public bool IsInfoShown => _infoPanel.ActiveSelf;
+
+    public void CloseInfo()
+    {
+        _infoPanel.SetActive(false);
+        Battle.Scene.UnitGroupSelector.InputBlockers.Remove(_infoPanel);
     }
 
     /// <summary>The hero collection over the arena, to change the formation the boss battle takes.</summary>

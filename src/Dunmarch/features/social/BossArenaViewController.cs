@@ -37,6 +37,9 @@ public sealed partial class BossArenaViewController : ScreenView
         Build(new UI.Widgets.WidgetKit(Regular, Bold));
         // For as long as the arena exists: after a reconnect the attempts shown must come from fresh member records.
         Player.OnReInitialized += RefreshMembersAfterReconnect;
+        // The army screens open over the arena, which the window history then holds hidden.
+        UIManager.OnViewWillOpen += OnArmyViewWillOpen;
+        UIManager.OnViewWillClose += OnArmyViewWillClose;
         base.Init();
         OpenViewAnimations.Add(new ViewAnimation001());
         CloseViewAnimations.Add(new ViewAnimation001Reverse());
@@ -57,7 +60,8 @@ public sealed partial class BossArenaViewController : ScreenView
     protected override void OnWillOpen()
     {
         base.OnWillOpen();
-        _infoPanel.SetActive(false);
+        CloseInfo();
+        Battle.Scene.ManPowerViewController.Instance?.Hide();
         if (Properties is BossArenaViewProperties properties)
             Selected = properties.BossType;
         SelectBoss(Selected);
@@ -76,8 +80,26 @@ public sealed partial class BossArenaViewController : ScreenView
     protected override void OnWillClose()
     {
         base.OnWillClose();
+        CloseInfo();
         Selected = Alliance.BossType.Daily;
     }
+
+    // Over the arena, the manpower bar shows with the army screens and goes with them.
+    private void OnArmyViewWillOpen(ViewId viewId)
+    {
+        if (IsUnderArmyScreens() && viewId is ViewId.LevelUp or ViewId.Collection)
+            Battle.Scene.ManPowerViewController.Instance?.ShowManpower(viewId, true);
+    }
+
+    private void OnArmyViewWillClose(ViewId viewId)
+    {
+        if (!IsUnderArmyScreens())
+            return;
+        if (viewId == ViewId.Collection || (viewId == ViewId.LevelUp && UIManager.Instance?.IsViewOpen(ViewId.Collection) != true))
+            Battle.Scene.ManPowerViewController.Instance?.Hide();
+    }
+
+    private bool IsUnderArmyScreens() => IsOpen || UIManager.Instance?.IsViewInHistory(ViewId.BossArena) == true;
 
     public void ChangeBoss(float direction) => SelectBoss(AllianceScreenRules.NextBoss(Selected, direction));
 

@@ -126,6 +126,21 @@ public sealed class AllianceScreensTests : IDisposable
         Assert.Contains("2/3", arena.AttemptsLeft.Text, StringComparison.Ordinal);
     }
 
+    [Fact]
+    public void The_info_panel_holds_the_battlefields_group_input_while_it_is_open()
+    {
+        Lead();
+        var arena = Open<BossArenaViewController>(ViewId.BossArena, new BossArenaViewProperties(Alliance.BossType.Daily));
+
+        arena.OpenInfo();
+        var blockedWhileOpen = Dunmarch.Battle.Scene.UnitGroupSelector.InputBlockers.Count;
+        arena.CloseInfo();
+
+        Assert.Equal(1, blockedWhileOpen);
+        Assert.Empty(Dunmarch.Battle.Scene.UnitGroupSelector.InputBlockers);
+        Assert.False(arena.IsInfoShown);
+    }
+
     [Theory]
     [InlineData(9, "banner_9")]
     [InlineData(-1, null)]
