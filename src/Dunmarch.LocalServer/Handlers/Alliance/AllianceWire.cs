@@ -1,5 +1,8 @@
 using System.Globalization;
+using Dunmarch.Battle;
 using Dunmarch.Engine.Json;
+using Dunmarch.LocalServer.Handlers.Campaign;
+using Dunmarch.LocalServer.Handlers.Social;
 using Dunmarch.LocalServer.Routing;
 using Dunmarch.LocalServer.Storage;
 
@@ -12,13 +15,15 @@ public static class AllianceWire
     {
         ArgumentNullException.ThrowIfNull(context);
         ArgumentNullException.ThrowIfNull(alliance);
-        var leader = context.Store.ReadMembers(alliance.Id).FirstOrDefault(m => m.IsLeader);
+        var members = context.Store.ReadMembers(alliance.Id);
+        var leader = members.FirstOrDefault(m => m.IsLeader);
         var node = new JSONObject
         {
             ["id"] = alliance.Id, ["name"] = alliance.Name, ["avatar"] = alliance.Avatar, ["status"] = alliance.IsOpen ? "open" : "closed",
             ["minPlayerLevel"] = alliance.MinLevel, ["description"] = alliance.Description, ["membersCount"] = alliance.MemberCount,
             ["leaderName"] = leader is null ? "" : AllianceRules.PlayerName(context.Store, leader.PlayerId),
             ["activityPoints"] = alliance.ActivityPoints, ["allianceBossAttacksMax"] = AllianceBossAttempts.DailyMax, ["giftLevel"] = 1,
+            ["power"] = members.Aggregate(0UL, (sum, m) => sum + TroopPower(context, m.PlayerId)).ToString(CultureInfo.InvariantCulture),
         };
         if (AllianceBossAttempts.ActiveContributionBoss(context, alliance) is { } summonedAt)
             node["ActivityBossResetAt"] = summonedAt;
@@ -35,13 +40,22 @@ public static class AllianceWire
         {
             ["id"] = member.PlayerId, ["name"] = player?.Name ?? "", ["rank"] = member.Role,
             ["avatarName"] = context.Store.ReadProperties(member.PlayerId).GetValueOrDefault("AvatarName", ""),
-            ["troopsPower"] = 0, ["dailyGiftSent"] = 0, ["banned"] = player?.IsBannedAt(now) == true ? 1 : 0,
+            ["troopsPower"] = TroopPower(context, member.PlayerId).ToString(CultureInfo.InvariantCulture), ["dailyGiftSent"] = 0, ["banned"] = player?.IsBannedAt(now) == true ? 1 : 0,
             ["activityPointsContributed"] = member.ActivityPoints, ["bossBattleCounts"] = member.BossBattles,
             ["joinedAt"] = Timestamp(member.JoinedAt),
         };
         if (context.Store.LastLogin(member.PlayerId) is { } lastLogin)
             node["lastLoginDay"] = lastLogin.ToString("yyyy-MM-dd", CultureInfo.InvariantCulture);
         return node;
+    }
+
+    /// <summary>The power of the player's defence formation, as another player's profile shows it.</summary>
+    public static ulong TroopPower(RouteContext context, long playerId)
+    {
+        ArgumentNullException.ThrowIfNull(context);
+        var config = CampaignRules.Config(context.Services.Config);
+        var defence = PlayerNodes.Defence(context, playerId);
+        return config.UnitPower is null || defence.Count == 0 ? 0UL : UnitPower.CalculateArmyPower(config, defence);
     }
 
     public static JSONObject LogEntry(string action, string playerName, DateTime time) => new()

@@ -65,6 +65,23 @@ public sealed class AllianceRoutesTests : LoggedInTest
     }
 
     [Fact]
+    public async Task A_members_troop_power_is_its_defence_formations_and_the_alliance_power_their_sum()
+    {
+        await PlayerSeed.WriteAsync(Server, _memberId, (store, id) =>
+        {
+            store.SaveUnit(id, new StoredUnit(11, "Hoplite", "1", 1));
+            store.WriteEntry(id, "placement", "{\"Elemental\": [{\"formation\": 0, \"unitId\": 11, \"position\": {\"x\": -2, \"y\": 0}}]}");
+        });
+
+        var members = (await RequestAsync(Members))["msg"]!["allianceMembers"]!.Children.ToDictionary(m => m["id"]!.Value, m => ulong.Parse(m["troopsPower"]!.Value, System.Globalization.CultureInfo.InvariantCulture));
+        var alliance = (await RequestAsync(MyAlliance))["msg"]!["alliance"]!;
+
+        Assert.True(members[_memberId] > 0, "the member's placed hero has power");
+        Assert.Equal(0UL, members[PlayerId]);
+        Assert.Equal(members[_memberId].ToString(System.Globalization.CultureInfo.InvariantCulture), alliance["power"]!.Value);
+    }
+
+    [Fact]
     public async Task Founding_costs_500_gems_and_the_alliance_lists_its_leader_first_with_who_is_online()
     {
         var alliance = (await RequestAsync(MyAlliance))["msg"]!["alliance"]!;
