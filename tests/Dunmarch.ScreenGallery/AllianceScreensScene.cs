@@ -87,8 +87,8 @@ public sealed class AllianceScreensScene
              "leaderName":"Ironhand","description":"We hunt bosses every evening. Be kind, be there.","activityPoints":640}
             """));
         alliance.AllianceMembers = [.. JSONNode.Parse("""
-            [{"id":7,"name":"Ironhand","rank":5,"activityPointsContributed":320,"bossBattleCounts":2,"joinedAt":"2026-01-01T10:00:00+00:00"},
-             {"id":8,"name":"Stormcrest","rank":1,"activityPointsContributed":210,"lastLoginDay":"2020-02-20"},
+            [{"id":7,"name":"Ironhand","rank":5,"avatarName":"Avatar03","activityPointsContributed":320,"bossBattleCounts":2,"joinedAt":"2026-01-01T10:00:00+00:00"},
+             {"id":8,"name":"Stormcrest","rank":1,"avatarName":"Avatar06","activityPointsContributed":210,"lastLoginDay":"2020-02-20"},
              {"id":9,"name":"Ashbrook","rank":1,"activityPointsContributed":110},
              {"id":10,"name":"Quietfox","rank":1,"banned":2,"lastLoginDay":"2020-01-02"}]
             """).Children.Select(node => new AllianceMember(node))];

@@ -34,6 +34,9 @@ public sealed class UiAllianceMemberRow
     public AllianceMember? Member { get; private set; }
 
     private Image _background = null!;
+    private Image _avatar = null!;
+
+    public Engine.Rendering.Sprite? AvatarSprite => _avatar.Sprite;
 
     public static UiAllianceMemberRow Build(Node parent, WidgetKit kit, float y, Action<AllianceMember> options)
     {
@@ -41,7 +44,9 @@ public sealed class UiAllianceMemberRow
         var node = UiBuilder.Rect("MemberRow", parent, new Vector2(0.5f, 1f), new Vector2(1100f, Height - 12f), new Vector2(0f, y));
         var row = new UiAllianceMemberRow(node);
         row._background = AllianceLook.Box(node, AllianceLook.Row);
-        UiBuilder.Image(UiBuilder.Rect("Avatar", node, new Vector2(0f, 0.5f), new Vector2(96f, 96f), new Vector2(64f, 0f)), Color.FromHex("C9B48A"), ScreenArt.Disc());
+        var avatar = UiBuilder.Rect("Avatar", node, new Vector2(0f, 0.5f), new Vector2(96f, 96f), new Vector2(64f, 0f));
+        UiBuilder.Image(avatar, Color.FromHex("C9B48A"), ScreenArt.Disc());
+        row._avatar = UiBuilder.Image(UiBuilder.Stretch("Picture", avatar, 6f), Color.White);
         row.Name = kit.Label(UiBuilder.Rect("Name", node, new Vector2(0f, 0.5f), new Vector2(400f, 50f), new Vector2(330f, 22f)), "", 38f, AllianceLook.Cream, bold: true,
             alignment: Engine.Text.HorizontalTextAlignment.Left);
         row.Role = kit.Label(UiBuilder.Rect("Role", node, new Vector2(0f, 0.5f), new Vector2(400f, 40f), new Vector2(330f, -28f)), "", 30f, AllianceLook.Gold,
@@ -90,6 +95,7 @@ public sealed class UiAllianceMemberRow
         Member = member;
         var isLeader = member.Name == leaderName;
         Name.Text = RichTextEscape.Escape(member.Name);
+        _avatar.Sprite = SocialLook.Avatar(member.AvatarId);
         Name.Color = member.BannedStatus == BannedStatus.None ? AllianceLook.Cream : BannedName;
         Role.Text = isLeader ? AllianceLook.Text("AllianceRankLeader", "Leader") : AllianceLook.Text("AllianceRankMember", "Member");
         _background.Color = isLeader ? AllianceLook.LeaderRow : AllianceLook.Row;
