@@ -92,6 +92,18 @@ public sealed partial class StoreTransaction
                 "ON CONFLICT (alliance_id, board, player_id) DO UPDATE SET score = min(score + excluded.score, 9223372036854775807);",
             ("$alliance", allianceId), ("$board", board), ("$player", playerId), ("$score", (long)Math.Min(damage, long.MaxValue)));
 
+    /// <summary>Every board the player has damage on, with the alliance and the damage.</summary>
+    public IReadOnlyList<(long AllianceId, string Board, ulong Score)> ReadPlayerBossBoards(long playerId)
+    {
+        using var command = Command("SELECT alliance_id, board, score FROM alliance_boss_scores WHERE player_id = $player ORDER BY alliance_id, board;",
+            ("$player", playerId));
+        using var reader = command.ExecuteReader();
+        var rows = new List<(long, string, ulong)>();
+        while (reader.Read())
+            rows.Add((reader.GetInt64(0), reader.GetString(1), (ulong)reader.GetInt64(2)));
+        return rows;
+    }
+
     /// <summary>The board's players with their names, highest damage first.</summary>
     public IReadOnlyList<(long PlayerId, string Name, ulong Score)> ReadBossScores(long allianceId, string board)
     {

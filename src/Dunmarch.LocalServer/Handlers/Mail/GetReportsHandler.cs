@@ -4,13 +4,18 @@ using Dunmarch.Protocol;
 
 namespace Dunmarch.LocalServer.Handlers.Mail;
 
-/// <summary>Every report the server wrote for the player, claimed ones with "status" "claimed".</summary>
+/// <summary>Every report the server wrote for the player, claimed ones with "status" "claimed"; boss awards that came due are written first.</summary>
 public sealed class GetReportsHandler : IRouteHandler
 {
     public string Route => SocialRoutes.Reports;
 
     public RouteAccess Access => RouteAccess.Player;
 
-    public RouteReply Handle(RouteContext context) =>
-        RouteReply.Success(new JSONObject { ["reports"] = Mailbox.Read(context).Reports });
+    public RouteReply Handle(RouteContext context)
+    {
+        var mailbox = Mailbox.Read(context);
+        if (Alliance.AllianceBossReports.WriteDue(context, mailbox))
+            mailbox.Write(context);
+        return RouteReply.Success(new JSONObject { ["reports"] = mailbox.Reports });
+    }
 }
