@@ -48,7 +48,7 @@ public sealed class AllianceBossRoutesTests : LoggedInTest
     private static JSONObject Boss(string type = "DailyBoss") => new() { ["bossType"] = type };
 
     [Fact]
-    public async Task Two_daily_attacks_count_the_servers_damage_on_the_board_and_pay_the_milestones_reached()
+    public async Task Two_daily_attacks_count_the_servers_damage_on_the_board_pay_the_milestones_and_earn_activity()
     {
         Assert.Equal("2", (await RequestAsync(Bonus))["msg"]!["dailyBonus"]!["Value"]!["freeAllianceBossAttacks"]!.Value);
         AssertCode("200", await RequestAsync(Play, Boss()));
@@ -58,6 +58,8 @@ public sealed class AllianceBossRoutesTests : LoggedInTest
 
         var third = await RequestAsync(Play, Boss());
         var score = (await RequestAsync(Board, Boss()))["msg"]!["scores"]!.Children.Single();
+        var alliance = (await RequestAsync("game.playerHandler.getAlliance"))["msg"]!["alliance"]!;
+        var own = (await RequestAsync("game.allianceHandler.getMembers"))["msg"]!["allianceMembers"]![0]!;
 
         Assert.Equal("500000", score["score"]!.Value);
         Assert.Equal(PlayerId, score["userId"]!.Value);
@@ -67,6 +69,8 @@ public sealed class AllianceBossRoutesTests : LoggedInTest
         Assert.Equal("1", settled["dailyBonus"]!["Value"]!["freeAllianceBossAttacks"]!.Value);
         AssertCode("500", third);
         Assert.Equal(2, _simulation.Battles.Count);
+        // Each settled daily battle earns the member and the alliance 50 activity points.
+        Assert.Equal(("100", "100"), (alliance["activityPoints"]!.Value, own["activityPointsContributed"]!.Value));
     }
 
     [Fact]
