@@ -5,8 +5,8 @@ using Dunmarch.Engine.UI;
 namespace Dunmarch.Features.Social;
 
 /// <summary>
-/// The alliance banners an alliance may fly, by name ("banner_0" …): one shield picture drawn once and tinted in each
-/// banner's colour, so that a banner is a name and a colour and needs no art of its own.
+/// The alliance banners an alliance may fly, by name ("banner_0" …): a shield with one of seven charges, each drawn
+/// once and tinted in the banner's colour, so that a banner is a name, a charge and a colour and needs no art of its own.
 /// </summary>
 public static class AllianceBanners
 {
@@ -18,7 +18,9 @@ public static class AllianceBanners
         "7A7A7A", "8C2F5C", "4B6B2F", "1F4E79", "A0522D", "5C5C8A", "B8860B",
     ];
 
-    private static Sprite? _shield;
+    public const int Patterns = 7;
+
+    private static readonly Sprite?[] _shields = new Sprite?[Patterns];
 
     public static int Count => Colours.Length;
 
@@ -38,19 +40,22 @@ public static class AllianceBanners
     /// <summary>A banner's colour; an unknown name flies the first banner.</summary>
     public static Color ColourOf(string? name) => Color.FromHex(Colours[Math.Max(0, IndexOf(name))]);
 
+    /// <summary>A banner's charge, by its place in the list; an unknown name flies the first banner's.</summary>
+    public static int PatternOf(string? name) => Math.Max(0, IndexOf(name)) % Patterns;
+
     /// <summary>Shows the banner of that name on the image.</summary>
     public static void Show(Image image, string? name)
     {
         ArgumentNullException.ThrowIfNull(image);
-        image.Sprite = Shield();
+        image.Sprite = Shield(PatternOf(name));
         image.Color = ColourOf(name);
         image.PreserveAspect = true;
     }
 
-    private static Sprite Shield()
+    private static Sprite Shield(int pattern)
     {
-        if (_shield is not null)
-            return _shield;
+        if (_shields[pattern] is { } made)
+            return made;
         const int width = 96, height = 120;
         var pixels = new byte[width * height * 4];
         for (var y = 0; y < height; y++)
@@ -59,16 +64,32 @@ public static class AllianceBanners
             {
                 var i = (y * width + x) * 4;
                 var alpha = Coverage(x + 0.5f, y + 0.5f, width, height);
-                // A pale chevron across the middle tells the shield from a plain plate.
-                var fromTop = y;
-                var chevron = Math.Abs(fromTop - 52 - Math.Abs(x - width / 2f) * 0.5f) < 6f ? 1f : 0.78f;
-                var rim = Coverage(x + 0.5f, y + 0.5f, width, height, inset: 6f) > 0.5f ? chevron : 0.45f;
-                pixels[i] = pixels[i + 1] = pixels[i + 2] = (byte)(255 * rim);
+                // The charge is paler than the field, so one tint gives the banner two shades.
+                var field = IsCharge(pattern, x + 0.5f, y + 0.5f, width) ? 1f : 0.74f;
+                var shade = Coverage(x + 0.5f, y + 0.5f, width, height, inset: 6f) > 0.5f ? field : 0.45f;
+                pixels[i] = pixels[i + 1] = pixels[i + 2] = (byte)(255 * shade);
                 pixels[i + 3] = (byte)(255 * alpha);
             }
         }
-        _shield = Sprite.FromTexture(new Texture("alliance-banner", width, height, pixels));
-        return _shield;
+        _shields[pattern] = Sprite.FromTexture(new Texture("alliance-banner-" + pattern.ToString(System.Globalization.CultureInfo.InvariantCulture), width, height, pixels));
+        return _shields[pattern]!;
+    }
+
+    /// <summary>Whether the point lies on the banner's charge: a chevron, a pale, a fess, a bend, a cross, a saltire or a chief.</summary>
+    public static bool IsCharge(int pattern, float x, float y, int width)
+    {
+        var dx = x - width / 2f;
+        const float band = 7f;
+        return pattern switch
+        {
+            0 => Math.Abs(y - 52f - Math.Abs(dx) * 0.5f) < band,
+            1 => Math.Abs(dx) < band + 3f,
+            2 => Math.Abs(y - 50f) < band + 3f,
+            3 => Math.Abs(y - x - 6f) < band + 2f,
+            4 => Math.Abs(dx) < band || Math.Abs(y - 44f) < band,
+            5 => Math.Abs(y - 10f - x) < band || Math.Abs(y - 10f - (width - x)) < band,
+            _ => y < 34f,
+        };
     }
 
     // A shield: straight sides in the top two fifths, then curving down to a point.

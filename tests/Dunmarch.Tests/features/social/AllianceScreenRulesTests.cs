@@ -130,4 +130,20 @@ public sealed class AllianceScreenRulesTests
     [InlineData("Attempts", "Attempts 1/2")]
     public void The_attempts_fill_the_terms_slot_or_follow_it(string term, string expected) =>
         Assert.Equal(expected, AllianceScreenRules.AttemptsText(term, 1, 2));
+
+    [Theory]
+    [InlineData("banner_0", 0)]
+    [InlineData("banner_9", 2)]
+    [InlineData("banner_13", 6)]
+    [InlineData("no such banner", 0)]
+    public void A_banner_flies_the_charge_of_its_place_in_the_list(string name, int pattern) =>
+        Assert.Equal(pattern, AllianceBanners.PatternOf(name));
+
+    [Fact]
+    public void The_seven_charges_are_seven_different_pictures()
+    {
+        string Picture(int pattern) => string.Concat(Enumerable.Range(0, 120).SelectMany(y => Enumerable.Range(0, 96).Select(x => AllianceBanners.IsCharge(pattern, x + 0.5f, y + 0.5f, 96) ? '#' : '.')));
+
+        Assert.Equal(AllianceBanners.Patterns, Enumerable.Range(0, AllianceBanners.Patterns).Select(Picture).Distinct().Count());
+    }
 }
