@@ -107,7 +107,7 @@ public sealed partial class BossArenaViewController
         AllianceLook.Box(_selector, new Color(0f, 0f, 0f, 0.3f));
         _arenaGround = UiBuilder.Image(UiBuilder.Stretch("Ground", _selector, 10f), Color.White);
         _emblem = WorldLook.Picture(UiBuilder.Rect("Emblem", _selector, new Vector2(0.5f, 0.5f), new Vector2(260f, 260f), new Vector2(0f, 80f)), WorldLook.Ui("missionButtons/boss"));
-        _portrait = WorldLook.Picture(UiBuilder.Rect("Portrait", _selector, new Vector2(0.5f, 0.5f), new Vector2(620f, 620f), new Vector2(0f, 60f)), null);
+        _portrait = WorldLook.Picture(UiBuilder.Rect("Portrait", _selector, new Vector2(0.5f, 0.5f), new Vector2(560f, 560f), new Vector2(0f, 100f)), null);
         _bossName = kit.Outlined(UiBuilder.Rect("BossName", _selector, new Vector2(0.5f, 0f), new Vector2(760f, 80f), new Vector2(0f, 90f)), "", 56f, AllianceLook.Gold);
         _leftSelect = UiBuilder.Rect("Left", _selector, new Vector2(0f, 0.5f), new Vector2(100f, 140f), new Vector2(70f, 60f));
         kit.Button(_leftSelect, "◀", ButtonColor.DarkBlue, () => ChangeBoss(-1f));
@@ -176,7 +176,8 @@ public sealed partial class BossArenaViewController
     private void ShowPortrait(AllianceBossData? boss)
     {
         var type = boss is null ? null : ModelServices.Config?.AllUnitTypes?.GetValueOrDefault(boss.Type);
-        _portrait.Sprite = type is null ? null : WorldLook.Portrait(type.jsonName);
+        // A boss is drawn by its skin (the Iron Giant's picture), which differs from its type's name.
+        _portrait.Sprite = type is null ? null : WorldLook.Portrait(type.imageSkin) ?? WorldLook.Portrait(type.jsonName);
         _portrait.Node.SetActive(_portrait.Sprite is not null);
         _emblem.Node.SetActive(_portrait.Sprite is null);
         // The boss's own battlefield, as the battle against it shows it.
