@@ -21,47 +21,28 @@ namespace Dunmarch.ScreenGallery;
 /// battle-log button then opens the log; a row's details show the opponent and their defence on the battlefield.
 /// Both are saved at every window shape; "facts.txt" lists what showed.
 /// </summary>
-public sealed class BattleLogShotScript : GalleryScript
+public sealed class BattleLogShotScript : LiveGalleryScript
 {
     private const string Device = "gallery-battlelog-device";
 
-    private LocalServerHost? _server;
-    private bool _failed;
-
-    protected override void OnDestroyed() => StopServer();
-
     protected override IEnumerator Run()
     {
-        TimeManager.TimeQuery = static (_, _, cancellation) => Task.Delay(Timeout.InfiniteTimeSpan, cancellation).ContinueWith(_ => TimeSpan.Zero, TaskScheduler.Default);
-        var data = Directory.CreateTempSubdirectory("dunmarch-battlelog-").FullName;
-        _server = LocalServerHost.Start(new LocalServerOptions
-        {
-            GatePort = 0, DataFolder = Path.Combine(data, "server"), ContentFolder = RepositoryFolders.Content, PasswordIterations = 1000,
-        }, line => File.AppendAllText(Path.Combine(Folder, "server.log"), line + "\n"));
-        Seed(_server);
-        var game = new Node("Game").AddComponent(new DunmarchGame
-        {
-            Backend = LocalServerClient.Environment(_server.GatePort, _server.CertificatePath, Device),
-            ConnectionCheck = callback => callback(true),
-            PinnedCertificatePath = _server.CertificatePath,
-            ContentStoreUrl = $"https://127.0.0.1:{_server.ContentPort}/",
-            CountryLookupUrl = $"https://127.0.0.1:{_server.ContentPort}/country",
-        });
+        var game = StartGame("battlelog", beforeGame: server => Seed(server));
         var views = game.Views;
         yield return Until(() => game.Startup.IsMainSceneShown && Model.Player.Profile is not null, "the hub after loading");
-        if (_failed)
+        if (Failed)
             yield break;
         yield return Frames(30);
         Facts.Add("buttonBeforeArena=" + game.Hub.Navigation.Button(NavigationTarget.BattleLog).Node.ActiveSelf);
         game.Hub.Navigation.Press(NavigationTarget.Arena);
         yield return Until(() => views.IsViewOpen(ViewId.PVP), "the arena");
-        if (_failed)
+        if (Failed)
             yield break;
         yield return Frames(40);
         Facts.Add("buttonInArena=" + game.Hub.Navigation.Button(NavigationTarget.BattleLog).Node.ActiveSelf);
         game.Hub.Navigation.Press(NavigationTarget.BattleLog);
         yield return Until(() => views.GetView(ViewId.BattleLog) is BattleLogViewController { IsOpen: true }, "the battle log");
-        if (_failed)
+        if (Failed)
             yield break;
         var log = (BattleLogViewController)views.GetView(ViewId.BattleLog)!;
         var canvas = views.Canvas ?? views.GetComponent<Engine.UI.Canvas>()!;
@@ -86,14 +67,10 @@ public sealed class BattleLogShotScript : GalleryScript
         yield return Frames(10);
         log.CloseButton.OnClick.Invoke();
         yield return Until(() => !views.IsViewOpen(ViewId.BattleLog), "the battle log closed");
-        if (_failed)
+        if (Failed)
             yield break;
         Facts.Add("closed=" + views.IsViewOpen(ViewId.PVP));
-        game.BackendManager.Controller?.OnApplicationQuit();
-        StopServer();
-        TemporaryFolders.TryDelete(data);
-        Done = true;
-        Application.Quit();
+        Finish(game);
     }
 
     /// <summary>The player and 25 logged battles, the newest a defence lost two minutes ago.</summary>
@@ -136,28 +113,4 @@ public sealed class BattleLogShotScript : GalleryScript
         ["resultedTrophies"] = change.ToString(CultureInfo.InvariantCulture), ["pveStatus"] = new JSONObject { ["chapter"] = "GreekMain", ["mission"] = 7 },
         ["unitPlacement"] = JSONNode.Parse(units), ["power"] = "12500",
     };
-
-    private IEnumerator Until(Func<bool> condition, string what)
-    {
-        var deadline = DateTime.UtcNow + TimeSpan.FromSeconds(60);
-        while (!condition())
-        {
-            if (DateTime.UtcNow > deadline)
-            {
-                CutOff.Add("never reached: " + what);
-                _failed = true;
-                StopServer();
-                Application.Quit();
-                yield break;
-            }
-            yield return null;
-        }
-    }
-
-    private void StopServer()
-    {
-        var server = _server;
-        _server = null;
-        server?.DisposeAsync().AsTask().GetAwaiter().GetResult();
-    }
 }

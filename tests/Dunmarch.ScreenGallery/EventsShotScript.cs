@@ -21,38 +21,21 @@ namespace Dunmarch.ScreenGallery;
 /// rows open the 7-day window and the monthly window, and in each the first day is claimed. "facts.txt" lists what the
 /// screens showed; the hub, the 7-day window and the monthly window are saved at each window shape.
 /// </summary>
-public sealed class EventsShotScript : GalleryScript
+public sealed class EventsShotScript : LiveGalleryScript
 {
     private static readonly string[] HubLandmarks = ["Panel", "Close", "Row0", "Row1", "Row2"];
     private static readonly string[] DailyLandmarks = ["Panel", "Close", "Description", "Day1", "Day7"];
     private static readonly string[] PointsLandmarks = ["Panel", "Close", "Timer", "PlayerCard", "MilestonesButton", "RulesButton", "Bracket0", "Bracket8"];
     private static readonly string[] MonthlyLandmarks = ["Panel", "Close", "Line1", "CurrentDate", "EndsIn", "Day1", "Day7", "Day22", "Day28"];
 
-    private LocalServerHost? _server;
     private ScriptedInputSource _touch = null!;
-    private bool _failed;
-
-    protected override void OnDestroyed() => StopServer();
 
     protected override IEnumerator Run()
     {
-        TimeManager.TimeQuery = static (_, _, cancellation) => Task.Delay(Timeout.InfiniteTimeSpan, cancellation).ContinueWith(_ => TimeSpan.Zero, TaskScheduler.Default);
-        var data = Directory.CreateTempSubdirectory("dunmarch-events-").FullName;
-        _server = LocalServerHost.Start(new LocalServerOptions
-        {
-            GatePort = 0, DataFolder = Path.Combine(data, "server"), ContentFolder = RepositoryFolders.Content, PasswordIterations = 1000,
-        });
-        var game = new Node("Game").AddComponent(new DunmarchGame
-        {
-            Backend = LocalServerClient.Environment(_server.GatePort, _server.CertificatePath, "gallery-events-device"),
-            ConnectionCheck = callback => callback(true),
-            PinnedCertificatePath = _server.CertificatePath,
-            ContentStoreUrl = $"https://127.0.0.1:{_server.ContentPort}/",
-            CountryLookupUrl = $"https://127.0.0.1:{_server.ContentPort}/country",
-        });
+        var game = StartGame("events");
         var views = game.Views;
         yield return Until(() => game.Startup.IsMainSceneShown && Player.Profile is not null, "the hub after loading");
-        if (_failed)
+        if (Failed)
             yield break;
         // The events button opens once the first arena chest is opened, which this player has been through.
         var tutorial = Player.Profile!.TutorialProgress;
@@ -69,18 +52,18 @@ public sealed class EventsShotScript : GalleryScript
         if (!views.IsViewOpen(ViewId.TimedEvents))
             game.Hub.Navigation.OpenTarget!(NavigationTarget.Events);
         yield return Until(() => views.IsViewOpen(ViewId.TimedEvents), "the events hub from the events button");
-        if (_failed)
+        if (Failed)
             yield break;
         var hub = (EventsHubViewController)views.GetView(ViewId.TimedEvents)!;
         yield return Frames(45);
         Facts.Add("hub.rows=" + RowsOf(hub));
         yield return ShootAll("events-hub", views, hub.Node, HubLandmarks);
         yield return PointsEvent(views, hub);
-        if (_failed)
+        if (Failed)
             yield break;
         yield return Tap(views, Row(hub, "7-Day Rewards").OpenButton.Node);
         yield return Until(() => views.IsViewOpen(ViewId.DailyRewardWindow), "the 7-day window from the hub");
-        if (_failed)
+        if (Failed)
             yield break;
         var daily = (DailyRewardsWindowViewController)views.GetView(ViewId.DailyRewardWindow)!;
         yield return Frames(45);
@@ -88,7 +71,7 @@ public sealed class EventsShotScript : GalleryScript
         yield return ShootAll("events-daily", views, daily.Node, DailyLandmarks);
         yield return Tap(views, daily.Cells[0].Button.Node);
         yield return Until(() => views.IsViewOpen(ViewId.RewardsGenericPopUp), "the rewards of the first day");
-        if (_failed)
+        if (Failed)
             yield break;
         yield return Frames(60);
         yield return Save("events-daily-claimed-1920x1080.png");
@@ -101,13 +84,13 @@ public sealed class EventsShotScript : GalleryScript
         yield return Save("events-daily-closed-tap-1920x1080.png");
         yield return Tap(views, daily.CloseButton.Node);
         yield return Until(() => !views.IsViewOpen(ViewId.DailyRewardWindow) && views.IsViewOpen(ViewId.TimedEvents), "the hub again after the 7-day window");
-        if (_failed)
+        if (Failed)
             yield break;
         yield return Frames(40);
         Facts.Add("hub.after=" + RowsOf(hub));
         yield return Tap(views, Row(hub, "28-Day Rewards").OpenButton.Node);
         yield return Until(() => views.IsViewOpen(ViewId.LoginEventWindow), "the monthly window from the hub");
-        if (_failed)
+        if (Failed)
             yield break;
         var monthly = (LoginEventWindowViewController)views.GetView(ViewId.LoginEventWindow)!;
         yield return Frames(45);
@@ -117,7 +100,7 @@ public sealed class EventsShotScript : GalleryScript
         yield return ShootAll("events-monthly", views, monthly.Node, MonthlyLandmarks);
         yield return Tap(views, monthly.Cells[0].Button.Node);
         yield return Until(() => views.IsViewOpen(ViewId.RewardsGenericPopUp), "the rewards of the first month day");
-        if (_failed)
+        if (Failed)
             yield break;
         yield return Frames(60);
         views.Close(ViewId.RewardsGenericPopUp);
@@ -128,21 +111,17 @@ public sealed class EventsShotScript : GalleryScript
         yield return Save("events-monthly-claimed-1920x1080.png");
         yield return Tap(views, monthly.CloseButton.Node);
         yield return Until(() => !views.IsViewOpen(ViewId.LoginEventWindow) && views.IsViewOpen(ViewId.TimedEvents), "the hub again after the monthly window");
-        if (_failed)
+        if (Failed)
             yield break;
         yield return Frames(40);
         yield return Save("events-hub-again-1920x1080.png");
         yield return Tap(views, hub.CloseButton.Node);
         yield return Until(() => !views.IsViewOpen(ViewId.TimedEvents), "the hub closed");
-        if (_failed)
+        if (Failed)
             yield break;
         yield return Frames(30);
         Facts.Add("closed=" + views.IsViewOpen(ViewId.Main) + ":" + views.IsViewOpen(ViewId.Navigation));
-        game.BackendManager.Controller?.OnApplicationQuit();
-        StopServer();
-        TemporaryFolders.TryDelete(data);
-        Done = true;
-        Application.Quit();
+        Finish(game);
     }
 
     private static EventsHubRow Row(EventsHubViewController hub, string title) => hub.ShownRows.First(r => r.Title == title);
@@ -153,7 +132,7 @@ public sealed class EventsShotScript : GalleryScript
         yield return Tap(views, Row(hub, "Arena Event").OpenButton.Node);
         yield return Until(() => views.IsViewOpen(ViewId.NftEvent)
             && !((NFTEventWindowViewController)views.GetView(ViewId.NftEvent)!).LoadingShown, "the points event window with its rankings");
-        if (_failed)
+        if (Failed)
             yield break;
         var window = (NFTEventWindowViewController)views.GetView(ViewId.NftEvent)!;
         yield return Frames(45);
@@ -162,7 +141,7 @@ public sealed class EventsShotScript : GalleryScript
         yield return ShootAll("events-points", views, window.Node, PointsLandmarks);
         yield return Tap(views, window.BracketRows[4].Node);
         yield return Until(() => window.DetailsText.Length > 0, "a bracket's players");
-        if (_failed)
+        if (Failed)
             yield break;
         yield return Frames(20);
         yield return Save("events-points-bracket-1920x1080.png");
@@ -180,7 +159,7 @@ public sealed class EventsShotScript : GalleryScript
         yield return Save("events-points-rules-1920x1080.png");
         yield return Tap(views, window.CloseButton.Node);
         yield return Until(() => !views.IsViewOpen(ViewId.NftEvent) && views.IsViewOpen(ViewId.TimedEvents), "the hub again after the points event");
-        if (_failed)
+        if (Failed)
             yield break;
         yield return Frames(40);
     }
@@ -211,29 +190,5 @@ public sealed class EventsShotScript : GalleryScript
         yield return Frames(3);
         _touch.Release();
         yield return Frames(3);
-    }
-
-    private IEnumerator Until(Func<bool> condition, string what)
-    {
-        var deadline = DateTime.UtcNow + TimeSpan.FromSeconds(60);
-        while (!condition())
-        {
-            if (DateTime.UtcNow > deadline)
-            {
-                CutOff.Add("never reached: " + what);
-                _failed = true;
-                StopServer();
-                Application.Quit();
-                yield break;
-            }
-            yield return null;
-        }
-    }
-
-    private void StopServer()
-    {
-        var server = _server;
-        _server = null;
-        server?.DisposeAsync().AsTask().GetAwaiter().GetResult();
     }
 }

@@ -21,47 +21,28 @@ namespace Dunmarch.ScreenGallery;
 /// The navigation bar opens the arena and its leaderboards entry opens the screen on the leagues tab, which is saved at
 /// every window shape; then the board tab, the player's league chest and the Bronze claim. "facts.txt" lists what showed.
 /// </summary>
-public sealed class LeaguesShotScript : GalleryScript
+public sealed class LeaguesShotScript : LiveGalleryScript
 {
     private const string Device = "gallery-leagues-device";
     private static readonly string[] BoardLandmarks = ["Panel", "Tabs", "Header", "List", "PlayerBar", "LeagueChest", "Close"];
     private static readonly string[] LeaguesLandmarks = ["Panel", "Tabs", "LeaguesHeader", "Leagues", "Info", "Close"];
 
-    private LocalServerHost? _server;
-    private bool _failed;
-
-    protected override void OnDestroyed() => StopServer();
-
     protected override IEnumerator Run()
     {
-        TimeManager.TimeQuery = static (_, _, cancellation) => Task.Delay(Timeout.InfiniteTimeSpan, cancellation).ContinueWith(_ => TimeSpan.Zero, TaskScheduler.Default);
-        var data = Directory.CreateTempSubdirectory("dunmarch-leagues-").FullName;
-        _server = LocalServerHost.Start(new LocalServerOptions
-        {
-            GatePort = 0, DataFolder = Path.Combine(data, "server"), ContentFolder = RepositoryFolders.Content, PasswordIterations = 1000,
-        }, line => File.AppendAllText(Path.Combine(Folder, "server.log"), line + "\n"));
-        Seed(_server);
-        var game = new Node("Game").AddComponent(new DunmarchGame
-        {
-            Backend = LocalServerClient.Environment(_server.GatePort, _server.CertificatePath, Device),
-            ConnectionCheck = callback => callback(true),
-            PinnedCertificatePath = _server.CertificatePath,
-            ContentStoreUrl = $"https://127.0.0.1:{_server.ContentPort}/",
-            CountryLookupUrl = $"https://127.0.0.1:{_server.ContentPort}/country",
-        });
+        var game = StartGame("leagues", beforeGame: server => Seed(server));
         var views = game.Views;
         yield return Until(() => game.Startup.IsMainSceneShown && Player.Profile is not null, "the hub after loading");
-        if (_failed)
+        if (Failed)
             yield break;
         yield return Frames(30);
         game.Hub.Navigation.Press(NavigationTarget.Arena);
         yield return Until(() => views.IsViewOpen(ViewId.PVP), "the arena");
-        if (_failed)
+        if (Failed)
             yield break;
         yield return Frames(30);
         // The season that ended before this login is told once the arena is open.
         yield return Until(() => views.GetView(ViewId.SeasonEndPopup) is SeasonEndViewController { IsOpen: true }, "the season's end");
-        if (_failed)
+        if (Failed)
             yield break;
         var seasonEnd = (SeasonEndViewController)views.GetView(ViewId.SeasonEndPopup)!;
         var popupCanvas = views.Canvas ?? views.GetComponent<Engine.UI.Canvas>()!;
@@ -76,12 +57,12 @@ public sealed class LeaguesShotScript : GalleryScript
         yield return Resize(1920, 1080);
         seasonEnd.ClaimButton.OnClick.Invoke();
         yield return Until(() => !views.IsViewOpen(ViewId.SeasonEndPopup), "the season's end closed");
-        if (_failed)
+        if (Failed)
             yield break;
         yield return Frames(20);
         ((PVPViewController)views.GetView(ViewId.PVP)!).LeaderboardsButton.OnClick.Invoke();
         yield return Until(() => views.GetView(ViewId.Leaderboard) is LeaderboardViewController { IsOpen: true } screen && screen.LeaderboardTab.Rows.Count > 0, "the leaderboards with the board");
-        if (_failed)
+        if (Failed)
             yield break;
         var screen = (LeaderboardViewController)views.GetView(ViewId.Leaderboard)!;
         var canvas = views.Canvas ?? views.GetComponent<Engine.UI.Canvas>()!;
@@ -121,7 +102,7 @@ public sealed class LeaguesShotScript : GalleryScript
         var gems = Player.Inventory!.GetItemCount("gems");
         leagues.Items[(int)League.Rank.Bronze].CollectButton.OnClick.Invoke();
         yield return Until(() => views.IsViewOpen(ViewId.RewardsGenericPopUp), "the rewards of the Bronze league");
-        if (_failed)
+        if (Failed)
             yield break;
         yield return Frames(40);
         Facts.Add("claimed=" + (Player.Inventory!.GetItemCount("gems") - gems) + ":" + leagues.Items[(int)League.Rank.Bronze].ClaimedShown + ":" + leagues.Items[(int)League.Rank.Bronze].ClaimShown);
@@ -130,14 +111,14 @@ public sealed class LeaguesShotScript : GalleryScript
         yield return Frames(10);
         screen.CloseButton.OnClick.Invoke();
         yield return Until(() => !views.IsViewOpen(ViewId.Leaderboard), "the leaderboards closed");
-        if (_failed)
+        if (Failed)
             yield break;
         yield return Frames(30);
         Facts.Add("closed=" + views.IsViewOpen(ViewId.PVP));
         // The popup a battle that lifts the player into a better league opens when the result screen closes.
         views.Open(ViewId.PromotedToBetterLeaguePopUp, null, new OpenViewProps(true, LayerHistoryAction.None, false, true));
         yield return Until(() => views.GetView(ViewId.PromotedToBetterLeaguePopUp) is PromotedToBetterLeagueViewController { IsOpen: true }, "the promotion");
-        if (_failed)
+        if (Failed)
             yield break;
         var promoted = (PromotedToBetterLeagueViewController)views.GetView(ViewId.PromotedToBetterLeaguePopUp)!;
         yield return Frames(40);
@@ -145,13 +126,9 @@ public sealed class LeaguesShotScript : GalleryScript
         yield return Shot("promoted-1920x1080.png", canvas, promoted.Node, true, "Panel", "Trophy", "League", "Continue");
         promoted.ContinueButton.OnClick.Invoke();
         yield return Until(() => !views.IsViewOpen(ViewId.PromotedToBetterLeaguePopUp), "the promotion closed");
-        if (_failed)
+        if (Failed)
             yield break;
-        game.BackendManager.Controller?.OnApplicationQuit();
-        StopServer();
-        TemporaryFolders.TryDelete(data);
-        Done = true;
-        Application.Quit();
+        Finish(game);
     }
 
     /// <summary>The player and the rivals of this season's board.</summary>
@@ -191,29 +168,5 @@ public sealed class LeaguesShotScript : GalleryScript
         store.WriteEntry(playerId, "arena", "{\"trophies\": " + trophies + ", \"highestTrophies\": " + trophies + ", \"staminaUnits\": 72000, \"staminaAt\": 0, " +
             "\"chests\": [], \"opponentsRefreshedAt\": 0, \"opponents\": []}");
         store.WriteEntry(playerId, SeasonState.EntryKey, "{\"season\": " + SeasonCalendar.Number(DateTimeOffset.UtcNow.ToUnixTimeSeconds()) + ", \"points\": 120}");
-    }
-
-    private IEnumerator Until(Func<bool> condition, string what)
-    {
-        var deadline = DateTime.UtcNow + TimeSpan.FromSeconds(60);
-        while (!condition())
-        {
-            if (DateTime.UtcNow > deadline)
-            {
-                CutOff.Add("never reached: " + what);
-                _failed = true;
-                StopServer();
-                Application.Quit();
-                yield break;
-            }
-            yield return null;
-        }
-    }
-
-    private void StopServer()
-    {
-        var server = _server;
-        _server = null;
-        server?.DisposeAsync().AsTask().GetAwaiter().GetResult();
     }
 }

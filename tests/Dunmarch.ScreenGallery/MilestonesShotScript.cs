@@ -22,45 +22,26 @@ namespace Dunmarch.ScreenGallery;
 /// navigation bar opens the arena and its milestones entry the screen, which is saved at every window shape; then the
 /// second milestone is collected. "facts.txt" lists what showed.
 /// </summary>
-public sealed class MilestonesShotScript : GalleryScript
+public sealed class MilestonesShotScript : LiveGalleryScript
 {
     private const string Device = "gallery-milestones-device";
 
-    private LocalServerHost? _server;
-    private bool _failed;
-
-    protected override void OnDestroyed() => StopServer();
-
     protected override IEnumerator Run()
     {
-        TimeManager.TimeQuery = static (_, _, cancellation) => Task.Delay(Timeout.InfiniteTimeSpan, cancellation).ContinueWith(_ => TimeSpan.Zero, TaskScheduler.Default);
-        var data = Directory.CreateTempSubdirectory("dunmarch-milestones-").FullName;
-        _server = LocalServerHost.Start(new LocalServerOptions
-        {
-            GatePort = 0, DataFolder = Path.Combine(data, "server"), ContentFolder = RepositoryFolders.Content, PasswordIterations = 1000,
-        }, line => File.AppendAllText(Path.Combine(Folder, "server.log"), line + "\n"));
-        Seed(_server);
-        var game = new Node("Game").AddComponent(new DunmarchGame
-        {
-            Backend = LocalServerClient.Environment(_server.GatePort, _server.CertificatePath, Device),
-            ConnectionCheck = callback => callback(true),
-            PinnedCertificatePath = _server.CertificatePath,
-            ContentStoreUrl = $"https://127.0.0.1:{_server.ContentPort}/",
-            CountryLookupUrl = $"https://127.0.0.1:{_server.ContentPort}/country",
-        });
+        var game = StartGame("milestones", beforeGame: server => Seed(server));
         var views = game.Views;
         yield return Until(() => game.Startup.IsMainSceneShown && Player.Profile is not null, "the hub after loading");
-        if (_failed)
+        if (Failed)
             yield break;
         yield return Frames(30);
         game.Hub.Navigation.Press(NavigationTarget.Arena);
         yield return Until(() => views.IsViewOpen(ViewId.PVP), "the arena");
-        if (_failed)
+        if (Failed)
             yield break;
         yield return Frames(30);
         ((PVPViewController)views.GetView(ViewId.PVP)!).MilestonesButton.OnClick.Invoke();
         yield return Until(() => views.GetView(ViewId.Milestones) is MilestonesViewController { IsOpen: true } screen && screen.Content.Items.Count > 0, "the milestones");
-        if (_failed)
+        if (Failed)
             yield break;
         var screen = (MilestonesViewController)views.GetView(ViewId.Milestones)!;
         var canvas = views.Canvas ?? views.GetComponent<Engine.UI.Canvas>()!;
@@ -83,7 +64,7 @@ public sealed class MilestonesShotScript : GalleryScript
         var gold = Player.Inventory!.GetItemCount("arenaTokens");
         track[1].Button.OnClick.Invoke();
         yield return Until(() => views.IsViewOpen(ViewId.RewardsGenericPopUp), "the second milestone's rewards");
-        if (_failed)
+        if (Failed)
             yield break;
         yield return Frames(40);
         Facts.Add("collected=" + (Player.Inventory!.GetItemCount("arenaTokens") - gold) + ":" + track[1].ButtonText + ":" + track[1].ButtonInteractable);
@@ -92,14 +73,10 @@ public sealed class MilestonesShotScript : GalleryScript
         yield return Frames(10);
         screen.CloseButton.OnClick.Invoke();
         yield return Until(() => !views.IsViewOpen(ViewId.Milestones), "the milestones closed");
-        if (_failed)
+        if (Failed)
             yield break;
         Facts.Add("closed=" + views.IsViewOpen(ViewId.PVP));
-        game.BackendManager.Controller?.OnApplicationQuit();
-        StopServer();
-        TemporaryFolders.TryDelete(data);
-        Done = true;
-        Application.Quit();
+        Finish(game);
     }
 
     /// <summary>The player with 320 season points of this season, the first milestone collected.</summary>
@@ -117,29 +94,5 @@ public sealed class MilestonesShotScript : GalleryScript
         var season = SeasonCalendar.Number(DateTimeOffset.UtcNow.ToUnixTimeSeconds()).ToString(CultureInfo.InvariantCulture);
         transaction.WriteEntry(me.Id, SeasonState.EntryKey, "{\"season\": " + season + ", \"points\": 320, \"collected\": [1], \"collectedPremium\": [], \"premium\": false}");
         transaction.Commit();
-    }
-
-    private IEnumerator Until(Func<bool> condition, string what)
-    {
-        var deadline = DateTime.UtcNow + TimeSpan.FromSeconds(60);
-        while (!condition())
-        {
-            if (DateTime.UtcNow > deadline)
-            {
-                CutOff.Add("never reached: " + what);
-                _failed = true;
-                StopServer();
-                Application.Quit();
-                yield break;
-            }
-            yield return null;
-        }
-    }
-
-    private void StopServer()
-    {
-        var server = _server;
-        _server = null;
-        server?.DisposeAsync().AsTask().GetAwaiter().GetResult();
     }
 }
