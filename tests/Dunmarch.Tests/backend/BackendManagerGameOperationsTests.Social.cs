@@ -16,7 +16,7 @@ public sealed partial class BackendManagerGameOperationsTests
         Case("alliance log", SocialRoutes.AllianceLog, """{"allianceLogs":[]}""", "{}", (f, s, x) => f.GetAllianceLog(_ => s(), x)),
         Case("mail", SocialRoutes.SystemMessages, """{"systemMessages":[]}""", "{}", (f, s, x) => f.GetMail(_ => s(), x)),
         Case("reports", SocialRoutes.Reports, """{"reports":[]}""", "{}", (f, s, x) => f.GetReports(_ => s(), x)),
-        // A report is the server's to take: success only comes with its answer.
+        // A report is the server's to take: the client reports success only once the server has answered.
         Case("player report", SocialRoutes.FriendsReport, "{}", """{"id":5,"reason":"spam"}""", (f, s, x) => f.ReportFriend(5, "spam", s, x)));
 
     [Theory]

@@ -43,7 +43,7 @@ public sealed partial class SocialRequests
         FeatureRequest.Send(backend, SocialRoutes.ClaimRewardsFromReport, new JSONObject { ["reportId"] = reportId }, ClaimReply(success), fail);
 
     /// <summary>
-    /// The rewards are read for analytics only: their effect on the player comes with "currencies" and "units".
+    /// The rewards are read for analytics only: the player's balances and heroes change by the reply's "currencies" and "units".
     /// A reply without any of them still refreshes the shown balances and succeeds.
     /// </summary>
     private Func<JSONNode, Action> ClaimReply(Action success) => msg =>

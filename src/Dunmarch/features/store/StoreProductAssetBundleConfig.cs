@@ -4,7 +4,7 @@ using Dunmarch.Engine.Mathematics;
 namespace Dunmarch.Features.Store;
 
 /// <summary>
-/// The configuration that comes with a pack's art ("{bundle}/config.asset"): the pack's title and description in
+/// The configuration stored beside a pack's art ("{bundle}/config.asset"): the pack's title and description in
 /// each language, and presentation settings carried with the art. The defaults are those of a new asset.
 /// </summary>
 public sealed class StoreProductAssetBundleConfig

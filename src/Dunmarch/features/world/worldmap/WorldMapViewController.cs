@@ -129,7 +129,7 @@ public sealed partial class WorldMapViewController : ScreenView
     }
 
     /// <summary>
-    /// Selects the zone's current mission and opens the campaign on it. The campaign's picture comes with the game's
+    /// Selects the zone's current mission and opens the campaign on it. The campaign's picture is in the game's
     /// atlases, so nothing is waited for; the input block is lifted whatever happens on the way.
     /// </summary>
     public void Travel(ZoneName zone)
