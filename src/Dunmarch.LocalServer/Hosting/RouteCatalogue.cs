@@ -93,6 +93,8 @@ public static class RouteCatalogue
         new GetSubscriptionsHandler(),
         new CollectSubscriptionHandler(),
         new ValidatePurchaseHandler(),
+        new Handlers.Store.Vip.GetVipHandler(),
+        new Handlers.Store.Vip.CollectVipRewardsHandler(),
         new SetPlayerDetailsHandler(),
         new GetPlayerDetailsHandler(),
         new GetPlayerRateMyAppHandler(),

@@ -7,6 +7,7 @@ namespace Dunmarch.LocalServer.Handlers.Alliance;
 
 /// <summary>
 /// The attempts on the two bosses. The daily boss allows <see cref="DailyMax"/> attacks a day per alliance member,
+/// and the VIP level's "ChallengeBossDaily" more,
 /// counted per player and UTC day, so that leaving and joining again gains none. The contribution boss stays one day
 /// from its summon; its battles are counted on each member's row. Each boss keeps a damage board per appearance: the
 /// daily boss's per day, the contribution boss's per summon.
@@ -31,6 +32,22 @@ public static class AllianceBossAttempts
             return 0;
         return Math.Max(0, DailyMax - UsedToday(context, store));
     }
+
+    /// <summary>The VIP level's extra daily boss attacks left today, once the free ones are used; none outside an alliance.</summary>
+    public static int VipDailyAttacks(RouteContext context, StoreTransaction store)
+    {
+        ArgumentNullException.ThrowIfNull(context);
+        ArgumentNullException.ThrowIfNull(store);
+        if (store.FindMembership(context.PlayerId) is null)
+            return 0;
+        var extra = Store.Vip.VipStanding.Read(context, store)
+            .WholePerk(Backend.Config.VipData.VipPerk.Type.ChallengeBossDaily);
+        var used = UsedToday(context, store);
+        return Math.Max(0, DailyMax + extra - used) - Math.Max(0, DailyMax - used);
+    }
+
+    /// <summary>Every daily boss attack left today, free and VIP.</summary>
+    public static int DailyAttacksLeft(RouteContext context, StoreTransaction store) => FreeDailyAttacks(context, store) + VipDailyAttacks(context, store);
 
     public static void UseDailyAttack(RouteContext context)
     {
@@ -58,7 +75,7 @@ public static class AllianceBossAttempts
     /// <summary>The daily bonus's "Value" the client reads the boss attacks and their reset from.</summary>
     public static JSONObject DailyBonusValue(RouteContext context) => new()
     {
-        ["freeAllianceBossAttacks"] = FreeDailyAttacks(context), ["vipAllianceBossAttacks"] = 0, ["resetAt"] = DailyResetSeconds(context),
+        ["freeAllianceBossAttacks"] = FreeDailyAttacks(context), ["vipAllianceBossAttacks"] = VipDailyAttacks(context, context.Store), ["resetAt"] = DailyResetSeconds(context),
     };
 
     private static int UsedToday(RouteContext context, StoreTransaction store)

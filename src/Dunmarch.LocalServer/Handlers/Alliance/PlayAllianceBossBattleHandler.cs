@@ -60,7 +60,7 @@ public sealed class PlayAllianceBossBattleHandler : IPreparingRouteHandler
         var alliance = store.FindAlliance(member.AllianceId)!;
         if (bossType == AllianceBossAttempts.DailyBoss)
         {
-            if (AllianceBossAttempts.FreeDailyAttacks(context, store) == 0)
+            if (AllianceBossAttempts.DailyAttacksLeft(context, store) == 0)
                 throw new RequestRejectedException("No daily boss attack is left today.");
             return (member, alliance);
         }

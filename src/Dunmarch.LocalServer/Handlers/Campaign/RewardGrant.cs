@@ -30,6 +30,15 @@ public sealed class RewardGrant(RouteContext context)
             _currencies.Add(key);
     }
 
+    /// <summary>Credits VIP points to the player's VIP standing and lists them among the rewards.</summary>
+    public void VipPoints(ulong amount)
+    {
+        if (amount == 0)
+            return;
+        Store.Vip.VipStanding.AddPoints(context, amount);
+        _rewards.Add(new JSONObject { ["type"] = "vipPoints", ["amount"] = amount });
+    }
+
     /// <summary>Lists a balance in "currencies" without a reward, as a price paid in the same request.</summary>
     public void ListBalance(string key)
     {

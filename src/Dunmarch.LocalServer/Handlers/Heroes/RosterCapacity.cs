@@ -6,7 +6,7 @@ namespace Dunmarch.LocalServer.Handlers.Heroes;
 
 /// <summary>
 /// How many heroes the player may hold: the configured starting space plus what every expansion item held adds
-/// (its amount per item). Every player of this server is at VIP level 0, so no VIP perk adds space.
+/// (its amount per item) plus the VIP level's \"UnitsInventoryExpansion\".
 /// </summary>
 public static class RosterCapacity
 {
@@ -17,7 +17,8 @@ public static class RosterCapacity
         var balances = context.Store.ReadBalances(context.PlayerId).ToDictionary(b => b.Key, b => b.Balance, StringComparer.Ordinal);
         var expanded = config.AllItemsData.Values.OfType<UnitsInventoryExpansionItemData>()
             .Sum(item => (long)item.Amount * (long)Math.Min(balances.GetValueOrDefault(item._key), int.MaxValue));
-        return (int)Math.Min(int.MaxValue, config.InitialPlayer.UnitsInventorySpace + expanded);
+        var vip = Store.Vip.VipStanding.Read(context).WholePerk(VipData.VipPerk.Type.UnitsInventoryExpansion);
+        return (int)Math.Min(int.MaxValue, config.InitialPlayer.UnitsInventorySpace + expanded + vip);
     }
 
     /// <summary>Refuses a grant of <paramref name="added"/> heroes that the roster has no room for.</summary>

@@ -17,7 +17,6 @@ public static class EmptyFeatureRoutes
 
     public static IEnumerable<IRouteHandler> All() =>
     [
-        Fixed(PlayerDataRoutes.GetVip, _ => new() { ["vip"] = new JSONObject { ["points"] = 0, ["level"] = 0, ["levelCollected"] = new JSONObject() } }),
         Fixed(ProfileRoutes.GetDailyBonus, DailyBonus),
         Fixed(ArenaRoutes.BoardMilestones, _ => new() { ["serverMilestones"] = new JSONObject() }),
         Fixed(PlayerDataRoutes.GetBootCampQuests, context => new()

@@ -14,12 +14,11 @@ namespace Dunmarch.LocalServer.Handlers.Player;
 /// </summary>
 /// <remarks>
 /// The manpower cap follows from the stored level (<see cref="SetUnitPlacementsHandler"/>). A level reward's
-/// VIP points are kept in the server-only "vipPoints" entry; the VIP routes do not read them yet.
+/// VIP points go to the player's VIP standing.
 /// </remarks>
 public static class PlayerExperience
 {
     public const string RewardKey = "playerXp";
-    public const string VipPointsEntryKey = "vipPoints";
 
     // The client caps its 0-based level at 149.
     private const int HighestLevel = 150;
@@ -81,19 +80,12 @@ public static class PlayerExperience
                         currencies.Add(key);
                     break;
                 case "vipPoints":
-                    AddVipPoints(context, amount);
+                    Store.Vip.VipStanding.AddPoints(context, amount);
                     break;
                 default:
                     continue; // No level reward of another kind is configured; none is promised in the reply.
             }
             granted.Add(entry.DeepClone());
         }
-    }
-
-    private static void AddVipPoints(RouteContext context, ulong amount)
-    {
-        var stored = context.Store.ReadEntry(context.PlayerId, VipPointsEntryKey);
-        var points = stored is not null && ulong.TryParse(JSONNode.Parse(stored.ValueJson)["points"]?.Value, NumberStyles.None, CultureInfo.InvariantCulture, out var p) ? p : 0;
-        context.Store.WriteEntry(context.PlayerId, VipPointsEntryKey, new JSONObject { ["points"] = checked(points + amount) }.ToJson(JSONTextStyle.Compact));
     }
 }

@@ -36,10 +36,13 @@ public static class SocialRules
         return context.Services.Config.TableOf("FriendsSettings") is { IsObject: true } table ? JsonParser.ParseFriendsSettings(table) : new Friends();
     }
 
-    // The VIP perks that raise these limits have no VIP level to come from on this server: every player is at the base.
-    public static int FriendLimit(RouteContext context) => Limits(context).MaxFriendCount;
+    /// <summary>The configured friends limit plus the VIP level's "FriendsLimit".</summary>
+    public static int FriendLimit(RouteContext context) => Limits(context).MaxFriendCount
+        + Store.Vip.VipStanding.Read(context).WholePerk(VipData.VipPerk.Type.FriendsLimit);
 
-    public static int DailyGiftClaimLimit(RouteContext context) => Limits(context).MaxFriendGiftCountPerDay;
+    /// <summary>The configured daily gift claims plus the VIP level's "FriendsHeartsLimit".</summary>
+    public static int DailyGiftClaimLimit(RouteContext context) => Limits(context).MaxFriendGiftCountPerDay
+        + Store.Vip.VipStanding.Read(context).WholePerk(VipData.VipPerk.Type.FriendsHeartsLimit);
 
     /// <summary>The user id in <paramref name="member"/>: an existing player other than the caller.</summary>
     public static long RequireOtherPlayer(RouteContext context, string member)

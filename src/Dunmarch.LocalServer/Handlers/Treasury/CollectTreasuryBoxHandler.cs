@@ -1,3 +1,4 @@
+using Dunmarch.Backend.Config;
 using Dunmarch.Backend.Requests;
 using Dunmarch.Engine.Json;
 using Dunmarch.Features.World.Treasury;
@@ -15,8 +16,8 @@ namespace Dunmarch.LocalServer.Handlers.Treasury;
 /// a treasury that holds no whole amount yet pays nothing and keeps filling. A fast reward ("fastRewards"
 /// true) pays the configured share at once: free while the day's free uses last, then for gems up to the
 /// day's limit; beyond it, or without the gems, it is refused and nothing changes. The day is the server
-/// clock's (UTC), so the uses come back at midnight, when the client's countdown ends. The server keeps no
-/// VIP levels (every player is at level 0), so no VIP perk adds fast rewards.
+/// clock's (UTC), so the uses come back at midnight, when the client's countdown ends. The VIP level's perks add
+/// free and paid fast rewards and raise the treasury's gold and hero experience rates.
 /// </summary>
 public sealed class CollectTreasuryBoxHandler : IRouteHandler
 {
@@ -37,13 +38,16 @@ public sealed class CollectTreasuryBoxHandler : IRouteHandler
         var now = context.Services.Clock.GetUtcNow().ToUnixTimeSeconds();
         var state = TreasuryBoxState.Read(context.Store, context.PlayerId);
         var mission = TreasuryIncome.GetLastMission(CampaignRules.ReadProgress(context.Store, context.PlayerId, config));
+        var vip = Store.Vip.VipStanding.Read(context);
         var grant = new RewardGrant(context);
         if (fast)
         {
             var uses = state.FastRewardsToday(now, settings.FastRewardsResetInterval);
-            if (uses >= settings.FastRewardsMaxCount)
-                throw new RequestRejectedException($"All {settings.FastRewardsMaxCount} fast rewards of the day are taken.");
-            if (uses >= settings.FastRewardsFreeCount)
+            var vipFree = vip.WholePerk(VipData.VipPerk.Type.FastRewardsFree);
+            var max = settings.FastRewardsMaxCount + vipFree + vip.WholePerk(VipData.VipPerk.Type.FastRewardsPaid);
+            if (uses >= max)
+                throw new RequestRejectedException($"All {max} fast rewards of the day are taken.");
+            if (uses >= settings.FastRewardsFreeCount + vipFree)
                 IncreaseUnitLevelHandler.Pay(context, Gems, (ulong)Math.Max(0, settings.FastRewardsCost));
             foreach (var (key, amount) in TreasuryIncome.FastRewardAmounts(config, mission))
                 grant.Currency(key, amount);
@@ -52,7 +56,8 @@ public sealed class CollectTreasuryBoxHandler : IRouteHandler
         }
         else
         {
-            var accrued = TreasuryIncome.Accrued(config, mission, TimeSpan.FromSeconds(now - state.UpdatedAt));
+            var accrued = TreasuryIncome.Accrued(config, mission, TimeSpan.FromSeconds(now - state.UpdatedAt),
+                1f + vip.Perk(VipData.VipPerk.Type.TreasuryRewardsGold), 1f + vip.Perk(VipData.VipPerk.Type.TreasuryRewardsUnitExp));
             for (var i = 0; i < accrued.Length; i++)
                 grant.Currency(TreasuryIncome.Keys[i], accrued[i]);
             if (!grant.IsEmpty)

@@ -81,10 +81,10 @@ public static class TreasuryIncome
     }
 
     /// <summary>What the treasury holds after <paramref name="elapsed"/> (capped at <see cref="Cap"/>): whole amounts of each key.</summary>
-    public static ulong[] Accrued(ConfigData config, Mission? mission, TimeSpan elapsed)
+    public static ulong[] Accrued(ConfigData config, Mission? mission, TimeSpan elapsed, float vipGold = 1f, float vipUnitExperience = 1f)
     {
         var seconds = Math.Clamp(elapsed.TotalSeconds, 0, Cap.TotalSeconds);
-        return GetRawRates(config, mission).Select(rate => (ulong)Math.Floor(rate.Amount * Math.Floor(seconds / rate.Interval))).ToArray();
+        return GetRawRates(config, mission, vipGold, vipUnitExperience).Select(rate => (ulong)Math.Floor(rate.Amount * Math.Floor(seconds / rate.Interval))).ToArray();
     }
 
     /// <summary>

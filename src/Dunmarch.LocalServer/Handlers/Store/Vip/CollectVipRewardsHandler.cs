@@ -1,0 +1,33 @@
+using System.Globalization;
+using Dunmarch.Engine.Json;
+using Dunmarch.LocalServer.Handlers.Campaign;
+using Dunmarch.LocalServer.Routing;
+using Dunmarch.Protocol;
+
+namespace Dunmarch.LocalServer.Handlers.Store.Vip;
+
+/// <summary>
+/// Credits the one-time reward of a VIP level ("level", counted from 1) the player has reached, once per level.
+/// </summary>
+public sealed class CollectVipRewardsHandler : IRouteHandler
+{
+    public string Route => StoreRoutes.VipRewards;
+
+    public RouteAccess Access => RouteAccess.Player;
+
+    public RouteReply Handle(RouteContext context)
+    {
+        if (!int.TryParse(context.RequireText("level"), NumberStyles.Integer, CultureInfo.InvariantCulture, out var level) || level < 1)
+            throw new RequestRejectedException("\"level\" must be a VIP level from 1.");
+        var standing = VipStanding.Read(context);
+        if (level > standing.Level)
+            throw new RequestRejectedException($"VIP level {level} is not reached: the player is at VIP {standing.Level}.");
+        if (standing.Collected.Contains(level))
+            throw new RequestRejectedException($"The reward of VIP level {level} was collected.");
+        var row = CampaignRules.Config(context.Services.Config).VipData!.Levels[level - 1];
+        standing.MarkCollected(context, level);
+        var grant = new RewardGrant(context);
+        ConfiguredRewards.Grant(context, grant, row.Rewards);
+        return RouteReply.Success(grant.WriteTo(new JSONObject()));
+    }
+}
