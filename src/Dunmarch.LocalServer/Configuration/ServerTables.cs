@@ -1,13 +1,14 @@
 using Dunmarch.LocalServer.Handlers.Heroes;
 using Dunmarch.LocalServer.Handlers.LootBoxes;
+using Dunmarch.LocalServer.Handlers.Store.Exchange;
 
 namespace Dunmarch.LocalServer.Configuration;
 
 /// <summary>
 /// The tables only this server reads, from content/server/ (never served to a client): the loot boxes' odds
-/// and the hero discovery rewards. A content folder without them gives empty tables, whose routes refuse.
+/// the hero discovery rewards and the exchange shops. A content folder without them gives empty tables, whose routes refuse.
 /// </summary>
-public sealed class ServerTables(LootBoxTable lootBoxes, DiscoveryRewardTable discoveryRewards)
+public sealed class ServerTables(LootBoxTable lootBoxes, DiscoveryRewardTable discoveryRewards, ExchangeShopTable? exchangeShops = null)
 {
     public const string FolderName = "server";
 
@@ -17,12 +18,15 @@ public sealed class ServerTables(LootBoxTable lootBoxes, DiscoveryRewardTable di
 
     public DiscoveryRewardTable DiscoveryRewards { get; } = discoveryRewards;
 
+    public ExchangeShopTable ExchangeShops { get; } = exchangeShops ?? ExchangeShopTable.Empty;
+
     public static ServerTables Load(string contentRoot)
     {
         var folder = Path.Combine(contentRoot, FolderName);
         return new ServerTables(
             Read(folder, LootBoxTable.FileName, LootBoxTable.Parse, LootBoxTable.Empty),
-            Read(folder, DiscoveryRewardTable.FileName, DiscoveryRewardTable.Parse, DiscoveryRewardTable.Empty));
+            Read(folder, DiscoveryRewardTable.FileName, DiscoveryRewardTable.Parse, DiscoveryRewardTable.Empty),
+            Read(folder, ExchangeShopTable.FileName, ExchangeShopTable.Parse, ExchangeShopTable.Empty));
     }
 
     private static T Read<T>(string folder, string file, Func<string, T> parse, T empty)

@@ -98,6 +98,8 @@ public static class RouteCatalogue
         new Handlers.Store.Ads.GetDailyAdsHandler(),
         new Handlers.Store.Ads.ClaimDailyAdsRewardHandler(),
         new Handlers.Store.Ads.SpeedUpTimerHandler(),
+        new Handlers.Store.Exchange.GetMarketHandler(),
+        new Handlers.Store.Exchange.RefreshMarketHandler(),
         new SetPlayerDetailsHandler(),
         new GetPlayerDetailsHandler(),
         new GetPlayerRateMyAppHandler(),

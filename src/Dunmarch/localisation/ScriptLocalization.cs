@@ -32,6 +32,8 @@ public static class ScriptLocalization
     public static string? AllianceBossDisappears => LocalizationManager.GetTermTranslation("AllianceBossDisappears");
     public static string? AllianceBossFreeDescription => LocalizationManager.GetTermTranslation("AllianceBossFreeDescription");
     public static string? AllianceBossFreeName => LocalizationManager.GetTermTranslation("AllianceBossFreeName");
+    public static string? AllianceCoin => LocalizationManager.GetTermTranslation("AllianceCoin");
+    public static string? AllianceCoinToolTip => LocalizationManager.GetTermTranslation("AllianceCoinToolTip");
     public static string? AllianceHeartToolTip => LocalizationManager.GetTermTranslation("AllianceHeartToolTip");
     public static string? AllianceHearts => LocalizationManager.GetTermTranslation("AllianceHearts");
     public static string? AllianceHeartsToolTip => LocalizationManager.GetTermTranslation("AllianceHeartsToolTip");
@@ -427,6 +429,8 @@ public static class ScriptLocalization
     public static string? HallOfLegendsTowerLadder => LocalizationManager.GetTermTranslation("HallOfLegendsTowerLadder");
     public static string? Hathor_3_name => LocalizationManager.GetTermTranslation("Hathor_3_name");
     public static string? HeroAutoEquip => LocalizationManager.GetTermTranslation("HeroAutoEquip");
+    public static string? HeroCoins => LocalizationManager.GetTermTranslation("HeroCoins");
+    public static string? HeroCoinsToolTip => LocalizationManager.GetTermTranslation("HeroCoinsToolTip");
     public static string? HeroEvolveLockedTooltip => LocalizationManager.GetTermTranslation("HeroEvolveLockedTooltip");
     public static string? HeroGearTab => LocalizationManager.GetTermTranslation("HeroGearTab");
     public static string? HeroLevelCaption => LocalizationManager.GetTermTranslation("HeroLevelCaption");

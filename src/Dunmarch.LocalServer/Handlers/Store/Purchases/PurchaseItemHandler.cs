@@ -17,6 +17,7 @@ public sealed class PurchaseItemHandler : IRouteHandler
 
     private static readonly IStorePurchase[] Stores =
     [
+        .. Exchange.ExchangePurchase.All,
         new SummonPurchase(),
         new InventorySpacePurchase(),
     ];
