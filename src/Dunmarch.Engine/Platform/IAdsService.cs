@@ -1,16 +1,22 @@
 namespace Dunmarch.Engine.Platform;
 
-/// <summary>Rewarded and interstitial ads. Events are raised on the main thread.</summary>
+/// <summary>The ad network: rewarded videos and interstitials, shown by placement name.</summary>
 public interface IAdsService
 {
     /// <summary>The placement whose rewarded ad was watched to the end.</summary>
     event Action<string>? Rewarded;
+
+    /// <summary>Every end of a shown rewarded ad, with how it ended (after <see cref="Rewarded"/> for a completed one).</summary>
+    event Action<string, AdOutcome>? RewardedFinished;
 
     event Action<string>? ImpressionRecorded;
 
     event Action<bool>? RewardedAvailabilityChanged;
 
     bool IsRewardedAvailable { get; }
+
+    /// <summary>Whether a loaded interstitial is ready to show.</summary>
+    bool IsInterstitialReady { get; }
 
     bool ValidateIntegration();
 
@@ -26,5 +32,5 @@ public interface IAdsService
 
     void LoadInterstitial();
 
-    void ShowInterstitial();
+    void ShowInterstitial(string placement);
 }

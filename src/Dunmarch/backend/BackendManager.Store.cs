@@ -10,7 +10,7 @@ public partial class BackendManager
     public void PurchaseItem(string storePackId, string itemId, ulong amount, Action<ReceivedRewards?> success, Action fail) =>
         With(c => c.Heroes, h => h.PurchaseItem(storePackId, itemId, amount, success, fail), fail);
 
-    public void ClaimDailyAdsReward(string rewardId, Action<ReceivedRewards?> success, Action fail) => With(c => c.Progress, p => p.ClaimDailyAdsReward(rewardId, success, fail), fail);
+    public void ClaimDailyAdsReward(int rewardId, Action<ReceivedRewards?> success, Action fail) => With(c => c.Store, s => s.ClaimDailyAdsReward(rewardId, success, fail), fail);
 
     /// <summary>On success the returned free products replace the inventory's.</summary>
     public void GetSubscriptionData(Action success, Action fail)
@@ -37,17 +37,19 @@ public partial class BackendManager
 
     public void CollectVipRewards(int level, Action<ReceivedRewards> success, Action fail) => With(c => c.Store, s => s.CollectVipRewards(level, success, fail), fail);
 
-    /// <summary>Success receives the exchange market node as the server sent it.</summary>
-    public void GetExchangeMarketData(Action<JSONNode> success, Action fail) => With(c => c.Store, s => s.GetExchangeMarketData(success, fail), fail);
+    public void GetExchangeMarketData(Action<ExchangeMarketData> success, Action fail) => With(c => c.Store, s => s.GetExchangeMarketData(success, fail), fail);
 
-    public void RefreshExchangeMarket(ExchangeMarketSectionType sectionType, Action<JSONNode> success, Action fail) =>
+    public void RefreshExchangeMarket(ExchangeMarketSectionType sectionType, Action<ExchangeMarketData> success, Action fail) =>
         With(c => c.Store, s => s.RefreshExchangeMarket(sectionType, success, fail), fail);
 
     public void PurchaseExchangeMarketItem(string exchangeName, ExchangeMarketSectionType sectionType, string slotNumber, Action<ReceivedRewards?> success, Action fail) =>
         With(c => c.Store, s => s.PurchaseExchangeMarketItem(exchangeName, sectionType, slotNumber, success, fail), fail);
 
-    /// <summary>Has no failure callback: without a session, or when the request fails, nothing is called.</summary>
-    public void GetDailyAdsStatus(Action success) => Controller?.Store.GetDailyAdsStatus(success);
+    /// <summary>
+    /// Marks the daily ad slots of <paramref name="states"/> from the reply, then success. Has no failure callback:
+    /// without a session, or when the request fails, nothing is changed or called.
+    /// </summary>
+    public void GetDailyAdsStatus(IDictionary<int, DailyAdItem.DailyAdItemState> states, Action success) => Controller?.Store.GetDailyAdsStatus(states, success);
 
     /// <summary>Has no failure callback: success only for an accepted reply.</summary>
     public void ClaimSpeedUpTimerReward(Action success) => Controller?.Store.ClaimSpeedUpTimerReward(success);

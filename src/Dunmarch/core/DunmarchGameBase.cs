@@ -139,6 +139,9 @@ public class DunmarchGameBase : Behaviour
     // The purchase manager over the platform's store, which on the desktop is the simulated one.
     private void AddStore()
     {
+        // The ads over the platform's ad network, on the desktop the simulated one.
+        Managers.AddComponent(new Features.Store.AdsManager { Headless = ApplicationEnvironment.Instance.IsHeadless });
+        Managers.AddComponent(new Features.Store.IronSourceBridge { Headless = ApplicationEnvironment.Instance.IsHeadless });
         Managers.AddComponent(new Features.Store.SimulatedStoreSetup { ReceiptKeyPath = StoreReceiptKeyPath });
         Managers.AddComponent(new Features.Store.IapManager { Headless = ApplicationEnvironment.Instance.IsHeadless });
     }

@@ -147,6 +147,7 @@ public sealed partial class GameState
     internal sealed class AdsStatics
     {
         public Features.Store.AdsManager? Instance;
+        public Action? OnDailyAdsStatusChanged;
     }
 
     /// <summary>

@@ -20,6 +20,7 @@ public sealed partial class BackendManagerGameOperationsTests
         Case("market", StoreRoutes.Market, """{"market":{}}""", "{}", (f, s, x) => f.GetExchangeMarketData(_ => s(), x)),
         Case("market refresh", StoreRoutes.RefreshMarket, """{"market":{}}""", """{"type":2}""",
             (f, s, x) => f.RefreshExchangeMarket(ExchangeMarketSectionType.AllianceShop, _ => s(), x)),
+        Case("daily ad", ProgressRoutes.AdsClaimDailyAdsReward, """{"rewards":[]}""", """{"rewardId":2}""", (f, s, x) => f.ClaimDailyAdsReward(2, _ => s(), x)),
         Case("market purchase", HeroRoutes.Purchase, "{}", """{"PurchaseKey":"ex", "StoreKey":"CommonerShop", "slot":"4"}""",
             (f, s, x) => f.PurchaseExchangeMarketItem("ex", ExchangeMarketSectionType.CommonerShop, "4", _ => s(), x)));
 
@@ -107,7 +108,7 @@ public sealed partial class BackendManagerGameOperationsTests
 
         Facade.ClaimSpeedUpTimerReward(Call("success"));
         Settle(StoreRoutes.SpeedUpTimer);
-        Facade.GetDailyAdsStatus(Call("success"));
+        Facade.GetDailyAdsStatus(new Dictionary<int, DailyAdItem.DailyAdItemState>(), Call("success"));
         Settle(StoreRoutes.DailyAds);
 
         Assert.Equal(accepted ? ["success", "success"] : [], _server.Calls);

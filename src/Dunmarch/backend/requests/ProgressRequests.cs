@@ -12,9 +12,6 @@ public sealed class ProgressRequests(Config.IConfigBackend backend, WriteLocks w
     public void CollectLeagueRewards(League.Rank rank, Action<ReceivedRewards?> success, Action fail) =>
         Rewarding(ProgressRoutes.PvpClaimLeagueReward, new JSONObject { ["league"] = rank.ToString().ToUpperInvariant() }, success, fail);
 
-    public void ClaimDailyAdsReward(string rewardId, Action<ReceivedRewards?> success, Action fail) =>
-        Rewarding(ProgressRoutes.AdsClaimDailyAdsReward, new JSONObject { ["rewardId"] = rewardId }, success, fail);
-
     /// <summary>The id goes as its decimal text: whole, so an id past 2^24 keeps every digit.</summary>
     public void ClaimBootcampQuest(int questId, Action success, Action fail) =>
         Paying(ProgressRoutes.CollectBootCampQuest, new JSONObject { ["questId"] = questId.ToString(System.Globalization.CultureInfo.InvariantCulture) }, success, fail);

@@ -7,7 +7,6 @@ using Dunmarch.Model;
 namespace Dunmarch.Backend.Requests;
 
 /// <summary>Free and subscription packs, VIP rewards, the exchange shops and the daily ads.</summary>
-// TODO: the exchange market is handed back as the server sent it, and the daily ad slots are not read.
 public sealed class StoreRequests
 {
 
@@ -62,31 +61,54 @@ public sealed class StoreRequests
             success(rewards ?? new ReceivedRewards([]));
         }, fail);
 
-    /// <summary>Success receives the reply's "market", raw.</summary>
-    public void GetExchangeMarketData(Action<JSONNode> success, Action fail) =>
-        _replies.Raw(StoreRoutes.Market, null, msg => success(msg.At("market")), fail);
-
-    /// <summary>The refresh cost is paid first; success receives the new "market", raw.</summary>
-    public void RefreshExchangeMarket(ExchangeMarketSectionType sectionType, Action<JSONNode> success, Action fail) =>
-        FeatureRequest.Send(_replies.Backend, StoreRoutes.RefreshMarket, new JSONObject { ["type"] = (int)sectionType }, msg =>
+    public void GetExchangeMarketData(Action<ExchangeMarketData> success, Action fail) =>
+        FeatureRequest.Send(_replies.Backend, StoreRoutes.Market, null, msg =>
         {
-            PlayerStateMembers.ApplyCurrencies(msg);
-            var market = msg.At("market");
+            var market = ExchangeMarketParser.ParseExchangeMarketData(msg.At("market"), PlayerStateMembers.RequireConfig());
             return () => success(market);
         }, fail);
 
+    /// <summary>The refresh cost is paid first; success receives the shops as they now stand.</summary>
+    public void RefreshExchangeMarket(ExchangeMarketSectionType sectionType, Action<ExchangeMarketData> success, Action fail) =>
+        FeatureRequest.Send(_replies.Backend, StoreRoutes.RefreshMarket, new JSONObject { ["type"] = (int)sectionType }, msg =>
+        {
+            PlayerStateMembers.ApplyCurrencies(msg);
+            var market = ExchangeMarketParser.ParseExchangeMarketData(msg.At("market"), PlayerStateMembers.RequireConfig());
+            return () => success(market);
+        }, fail);
+
+    /// <summary>The shop goes by its name, the slot as the server's text; the rewards keep their VIP points for the screen to take.</summary>
     public void PurchaseExchangeMarketItem(string exchangeName, ExchangeMarketSectionType sectionType, string slotNumber, Action<ReceivedRewards?> success, Action fail) =>
         FeatureRequest.Send(_replies.Backend, HeroRoutes.Purchase,
             new JSONObject { ["PurchaseKey"] = exchangeName, ["StoreKey"] = sectionType.ToString(), ["slot"] = slotNumber }, msg =>
             {
                 PlayerStateMembers.ApplyCurrencies(msg);
-                var rewards = PlayerStateMembers.ParseRewards(msg, RewardSettings.Plain);
+                var rewards = PlayerStateMembers.ParseRewards(msg, new RewardSettings(true, "purchase_exchange_item", false, true));
                 return () => success(rewards);
             }, fail);
 
-    /// <summary>Has no failure callback: a failed request calls nothing.</summary>
-    // TODO: the daily ad slots are not marked claimed or available from "dailyAds" "claimed".
-    public void GetDailyAdsStatus(Action success) => _replies.Raw(StoreRoutes.DailyAds, null, _ => success(), static () => { });
+    /// <summary>
+    /// Marks the daily ad slots of <paramref name="states"/> from "dailyAds" "claimed" before success; has no failure
+    /// callback: a failed request changes and calls nothing.
+    /// </summary>
+    public void GetDailyAdsStatus(IDictionary<int, DailyAdItem.DailyAdItemState> states, Action success)
+    {
+        ArgumentNullException.ThrowIfNull(states);
+        FeatureRequest.Send(_replies.Backend, StoreRoutes.DailyAds, null, msg =>
+        {
+            DailyAdsStatus.Apply(msg, states);
+            return success;
+        }, static () => { });
+    }
+
+    /// <summary>The slot goes as a number; equal reward items are summed.</summary>
+    public void ClaimDailyAdsReward(int rewardId, Action<ReceivedRewards?> success, Action fail) =>
+        FeatureRequest.Send(_replies.Backend, ProgressRoutes.AdsClaimDailyAdsReward, new JSONObject { ["rewardId"] = rewardId }, msg =>
+        {
+            PlayerStateMembers.ApplyCurrencies(msg);
+            var rewards = PlayerStateMembers.ParseRewards(msg, new RewardSettings(true, "treasury", true, false));
+            return () => success(rewards);
+        }, fail);
 
     /// <summary>Calls success only for an accepted reply (code 200); anything else calls nothing.</summary>
     public void ClaimSpeedUpTimerReward(Action success) =>
