@@ -28,8 +28,13 @@ public sealed partial class NavigationViewController
         NavigationDynamicButtonsController.FixTransforms();
     }
 
-    /// <summary>No rewarded video is ever ready on this platform, so the daily-ads pack is only taken away.</summary>
-    public void SetDailyAdsButton() => NavigationDynamicButtonsController.HidePacksOfType(PackType.DailyAdsButton);
+    /// <summary>The daily-ads pack, while a daily ad slot is open.</summary>
+    public void SetDailyAdsButton()
+    {
+        NavigationDynamicButtonsController.HidePacksOfType(PackType.DailyAdsButton);
+        if (Features.Store.AdsManager.Instance?.HasDailyAdsAvailable == true)
+            NavigationDynamicButtonsController.AddPacks(PackType.DailyAdsButton, [new PackData()]);
+    }
 
     public void SetHeroPacks()
     {
@@ -87,6 +92,7 @@ public sealed partial class NavigationViewController
                 [PackType.HeroPack] = parent => HeroPack(kit, parent),
                 [PackType.PromoPack] = parent => PromoPack(kit, parent),
                 [PackType.MissionPack] = parent => MissionPack(kit, parent),
+                [PackType.DailyAdsButton] = parent => DailyAdsPack(kit, parent),
             },
         });
         var fold = kit.Button(UiBuilder.Rect("Fold", Node, new Vector2(0f, 1f), new Vector2(50f, 96f), new Vector2(28f, -250f)), "◀", ButtonColor.DarkBlue);
@@ -111,6 +117,22 @@ public sealed partial class NavigationViewController
         hero.Destroy();
         hero.Icon.Sprite = kit.Sprite("closedRewardChests/3") ?? hero.Icon.Sprite;
         return node.AddComponent(promo);
+    }
+
+    // The hero pack's round look in blue, with a video chest.
+    private static Features.Store.DailyAdsButton DailyAdsPack(WidgetKit kit, Node parent)
+    {
+        var hero = HeroPack(kit, parent);
+        var node = hero.Node;
+        node.Name = "DailyAdsPack";
+        var ads = new Features.Store.DailyAdsButton
+        {
+            Type = PackType.DailyAdsButton, Icon = hero.Icon, Notification = hero.Notification, Button = hero.Button, Label = hero.Label, Timer = hero.Timer,
+            BackgroundOuterCircle = hero.BackgroundOuterCircle, BackgroundInnerCircle = hero.BackgroundInnerCircle,
+        };
+        hero.Destroy();
+        hero.Icon.Sprite = kit.Sprite("closedRewardChests/1") ?? hero.Icon.Sprite;
+        return node.AddComponent(ads);
     }
 
     /// <summary>The mission pack: a gold disc with the campaign's icon and the "Mission pack" caption.</summary>

@@ -143,6 +143,7 @@ public sealed partial class NavigationViewController : Behaviour
         PlayerProfile.OnStartingHeroCollected += StartingHeroCollected;
         Features.Store.IapManager.OnInitialize += OnStoreInitialized;
         Features.Store.IapManager.OnUpdatedStoreProducts += SetPromoPacks;
+        Features.Store.AdsManager.OnDailyAdsStatusChanged += SetPacks;
     }
 
     protected override void OnDestroyed()
@@ -151,6 +152,7 @@ public sealed partial class NavigationViewController : Behaviour
         PlayerProfile.OnStartingHeroCollected -= StartingHeroCollected;
         Features.Store.IapManager.OnInitialize -= OnStoreInitialized;
         Features.Store.IapManager.OnUpdatedStoreProducts -= SetPromoPacks;
+        Features.Store.AdsManager.OnDailyAdsStatusChanged -= SetPacks;
     }
 
     /// <summary>Whether the store service has started, which the market button waits for.</summary>

@@ -67,7 +67,7 @@ public sealed partial class RedDotNotificationManager
         AddNotification(Type.CollectableSoloBounties, () => BountyBoardViewController.HasCollectable(Player.Profile?.BountyBoardData, BountyBoardData.SoloSection));
         AddNotification(Type.CollectableTeamBounties, () => BountyBoardViewController.HasCollectable(Player.Profile?.BountyBoardData, BountyBoardData.TeamSection));
         AddNotification(Type.BountiesDayChange, () => Player.Profile?.BountyBoardData is not null && BountyBoardViewController.BountyDayChangeFlag);
-        AddNotification(Type.DailyAdsAvailable, () => AdsManager.IsRewardedVideoReady && AdsManager.Instance?.DailyAdsCooldownActive == false);
+        AddNotification(Type.DailyAdsAvailable, () => AdsManager.IsRewardedVideoReady && AdsManager.Instance is { DailyAdsCooldownActive: false, HasDailyAdsAvailable: true });
         AddNotification(Type.MailMessage, () => Player.Profile is { } p && (p.HasUnreadMailMessages() || p.HasNonCollectedRewardsFromMailMessages()));
         AddNotification(Type.ClaimableCivilziation, CivilizationClaimable);
         AddNotification(Type.Events, EventsNotification);
@@ -93,10 +93,12 @@ public sealed partial class RedDotNotificationManager
 
     private static bool VipRewardCollectable()
     {
-        // TODO: the first-visit branch (no VIP chest previewed yet) waits for the VIP screen's preview key.
         var vip = Player.Profile?.Vip;
         if (vip is null || vip.Level < 1)
             return false;
+        // Until the player has looked at a VIP pack once, the dot leads them to the VIP screen.
+        if (!Features.Store.VipLevelsViewController.WasAnyChestPreviewed())
+            return true;
         for (var level = 1; level <= vip.Level; level++)
         {
             if (!vip.IsLevelRewardCollected(level - 1))

@@ -38,7 +38,11 @@ public sealed partial class RedDotNotificationManager
             tutorial.TutorialStepComplete += TutorialStepCompleted;
         PlayerProfile.OnFriendGiftsUpdated += () => Update(Type.FriendGift);
         if (AdsManager.Instance is { } ads)
+        {
             ads.OnUpdateDailyAdsCooldown += () => Update(Type.DailyAdsAvailable);
+            ads.OnUpdateDailyAds += (_, _) => Update(Type.DailyAdsAvailable);
+        }
+        AdsManager.OnDailyAdsStatusChanged += () => Update(Type.DailyAdsAvailable);
         GameManager.OnBattleResultHandled += (_, _, _) => Update(Type.CanAttackAllianceBoss);
         Features.Social.Alliance.OnBossBattleCountUpdated += () => Update(Type.CanAttackAllianceBoss);
         Features.Social.Alliance.ActivityBossUpdated += () => Update(Type.CanAttackAllianceBoss);
