@@ -84,6 +84,8 @@ public partial class GameManager
                 {
                     // A result that lifted the player into a better league is told once the result screen closes.
                     PromotedToBetterLeague = (Player.Profile?.LeagueRank ?? League.Rank.Unranked) > leagueBefore;
+                    if (r == BattleResult.WON)
+                        Features.Store.AdsManager.Instance?.TryLoadInterstitialPvP();
                     HandleResult(r, rewards, null, 0, false, enemy, 0, 0);
                 }, lost);
                 break;
@@ -92,6 +94,8 @@ public partial class GameManager
                 {
                     // The reply has rebuilt the campaign progress: a win moves the selection on before the result shows.
                     HandlePveProgress(mission, r, stars);
+                    if (r == BattleResult.WON)
+                        Features.Store.AdsManager.Instance?.TryLoadInterstitialPvE(mission.ZoneName, mission.Id + 1);
                     HandleResult(r, rewards, levelUp, stars, false, null, duration, 0);
                 }, () =>
                 {
@@ -105,7 +109,12 @@ public partial class GameManager
                     () => HandleResult(BattleResult.WON, new ReceivedRewards(), null, 0, false, null, 0, 0));
                 break;
             case GameType.Tower:
-                backend.GetTowerRewards((r, rewards) => HandleResult(r, rewards, null, 0, false, null, duration, 0), lost);
+                backend.GetTowerRewards((r, rewards) =>
+                {
+                    if (r == BattleResult.WON)
+                        Features.Store.AdsManager.Instance?.TryLoadInterstitialTower();
+                    HandleResult(r, rewards, null, 0, false, null, duration, 0);
+                }, lost);
                 break;
             case GameType.Friend when _friendPlayingAgainst is { } friend:
                 // No answer means no result is known: the failure was reported, and no win is made up.

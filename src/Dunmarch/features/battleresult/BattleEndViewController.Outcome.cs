@@ -108,6 +108,7 @@ public sealed partial class BattleEndViewController
             _pveRewards.FlyToHud(rewards);
         if (GameManager.Instance?.HasLevelUpRewards != true)
             Player.Inventory?.RefreshCurrenciesVisually(0.8f);
-        // TODO: a won battle offers an interstitial ad here once the ads service exists.
+        if (Properties is BattleEndViewProperties { BattleResult: Battle.BattleResult.WON })
+            Features.Store.AdsManager.Instance?.TryShowInterstitial();
     }
 }

@@ -46,6 +46,22 @@ public sealed partial class ChestInfoPopUpViewController : ViewController
         base.OnWillOpen();
         _chestData = (Properties as ChestInfoPopUpViewProperties)?.ChestData;
         Set();
+        if (Features.Store.AdsManager.Instance is { } ads)
+            ads.OnUpdateChestTimer += OnChestTimerShortened;
+    }
+
+    protected override void OnWillClose()
+    {
+        base.OnWillClose();
+        if (Features.Store.AdsManager.Instance is { } ads)
+            ads.OnUpdateChestTimer -= OnChestTimerShortened;
+    }
+
+    // The video's time came off: the popup shows the shorter countdown and no second offer.
+    private void OnChestTimerShortened(ChestData chest)
+    {
+        if (ReferenceEquals(chest, _chestData))
+            SetUnlockingState(chest);
     }
 
     /// <summary>"1h:5m:3s", "4m:0s", "9s": the hours are all the hours left, so a day and an hour reads 25h.</summary>
@@ -192,8 +208,16 @@ public sealed partial class ChestInfoPopUpViewController : ViewController
 
     private static void Close(ViewId view) => UIManager.Instance?.Close(view, animate: false);
 
-    /// <summary>No rewarded ad is ever ready in this build: the offer says so instead of playing one.</summary>
-    public void WatchVideoAd() =>
+    /// <summary>Plays the speed-up video of the shown chest; without a video ready the offer says so.</summary>
+    public void WatchVideoAd()
+    {
+        AudioManager.Instance?.PlaySoundFromStart(GameSound.Tap, false);
+        if (_chestData is { } chest && Features.Store.AdsManager.Instance is { } ads && Features.Store.AdsManager.IsRewardedVideoReady)
+        {
+            ads.ShowSpeeUpTimerVideoAd(chest.SlotIndex, chest.Rarity);
+            return;
+        }
         TooltipManager.ShowTextTooltip(_watchAdButton.Node, ArenaLook.Text("NoAdsAvailable", "No video is available right now."),
             TooltipTextViewProperties.TextAlighment.CENTER, 0, 3f);
+    }
 }
