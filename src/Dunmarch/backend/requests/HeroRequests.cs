@@ -107,6 +107,9 @@ public sealed partial class HeroRequests(IConfigBackend backend, WriteLocks writ
         {
             PlayerStateMembers.ApplyCurrencies(msg);
             PlayerStateMembers.ApplyUnits(msg, writeLocks);
+            // The stamina shop's reply carries the arena's new stamina.
+            if (JsonUtils.Parsing.GetOptional(msg, "stamina") is { } stamina)
+                Player.Inventory?.RefreshStamina(new Features.Pvp.Stamina(stamina));
             var rewards = PlayerStateMembers.ParseRewards(msg, PurchaseRewards);
             return () => success(rewards);
         }, fail);

@@ -143,4 +143,51 @@ public sealed class PurchaseRoutesTests : LoggedInTest
 
         AssertCode("200", await RequestAsync(Route, summon));
     }
+
+    // The shipped stamina packs "stamina1" (30 gems, 1 point) and "stamina_5" (135 gems, 5 points); a new arena
+    // holds the full ten points, so bought stamina lies above the capacity.
+    [Theory]
+    [InlineData("stamina1", 1, "470", 11)]
+    [InlineData("stamina1", 3, "410", 13)]
+    [InlineData("stamina_5", 1, "365", 15)]
+    public async Task Bought_stamina_pays_gems_and_joins_the_arena_stamina_above_its_capacity(string pack, int times, string gemsAfter, int points)
+    {
+        await SeedAsync();
+        var body = new JSONObject { ["StoreKey"] = "STORE_STAMINA", ["PurchaseKey"] = pack };
+        if (times != 1)
+            body["times"] = times;
+
+        var reply = await RequestAsync(Route, body);
+
+        AssertCode("200", reply);
+        var msg = reply["msg"]!;
+        Assert.Equal(("stamina", (points - 10).ToString(System.Globalization.CultureInfo.InvariantCulture)), (msg["rewards"]![0]!["name"]!.Value, msg["rewards"]![0]!["amount"]!.Value));
+        Assert.Equal(points * 7200L, long.Parse(msg["stamina"]!["amount"]!.Value, System.Globalization.CultureInfo.InvariantCulture));
+        var (balances, _) = await StateAsync();
+        Assert.Equal(gemsAfter, balances["gems"]);
+        var stamina = (await RequestAsync("game.playerHandler.getStamina"))["msg"]!["stamina"]!;
+        Assert.Equal(points * 7200L, long.Parse(stamina["amount"]!.Value, System.Globalization.CultureInfo.InvariantCulture));
+    }
+
+    public static TheoryData<string, JSONObject> StaminaRefusals => new()
+    {
+        { "a pack the stamina store does not sell", new JSONObject { ["StoreKey"] = "STORE_STAMINA", ["PurchaseKey"] = "summon300Gems" } },
+        { "more packs than the gems pay for", new JSONObject { ["StoreKey"] = "STORE_STAMINA", ["PurchaseKey"] = "stamina_10", ["times"] = 3 } },
+        { "a count of none", new JSONObject { ["StoreKey"] = "STORE_STAMINA", ["PurchaseKey"] = "stamina1", ["times"] = 0 } },
+    };
+
+    [Theory]
+    [MemberData(nameof(StaminaRefusals))]
+    public async Task A_stamina_purchase_the_rules_refuse_leaves_gems_and_stamina_as_they_were(string why, JSONObject body)
+    {
+        await SeedAsync();
+
+        var reply = await RequestAsync(Route, body);
+
+        Assert.True(reply["code"]!.Value == "500", why);
+        var (balances, _) = await StateAsync();
+        Assert.Equal("500", balances["gems"]);
+        var stamina = (await RequestAsync("game.playerHandler.getStamina"))["msg"]!["stamina"]!;
+        Assert.Equal(10 * 7200L, long.Parse(stamina["amount"]!.Value, System.Globalization.CultureInfo.InvariantCulture));
+    }
 }

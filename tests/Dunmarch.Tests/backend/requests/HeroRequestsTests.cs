@@ -137,6 +137,22 @@ public sealed class HeroRequestsTests : IDisposable
     }
 
     [Fact]
+    public void A_stamina_purchase_reply_replaces_the_arena_stamina_before_success()
+    {
+        int? seen = null;
+        _heroes.PurchaseItem("STORE_STAMINA", "stamina1", 2, _ => seen = Player.Inventory!.Stamina?.Capacity, () => { });
+
+        _state.Backend.Answer(RequestsTestState.Reply(new JSONObject
+        {
+            ["rewards"] = new JSONArray { new JSONObject { ["type"] = "currency", ["name"] = "stamina", ["amount"] = 2 } },
+            ["stamina"] = new JSONObject { ["amount"] = 12 * 7200, ["production"] = 3600, ["capacity"] = 10 * 7200, ["updatedAt"] = "2026-03-01T12:00:00Z" },
+        }));
+
+        Assert.Equal(10, seen);
+        Assert.Equal(12, Player.Inventory!.Stamina!.Amount);
+    }
+
+    [Fact]
     public void A_starting_hero_offer_without_an_arrival_is_collected_but_still_names_the_hero()
     {
         var profile = new PlayerProfile();

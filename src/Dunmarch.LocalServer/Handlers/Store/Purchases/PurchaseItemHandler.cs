@@ -20,6 +20,7 @@ public sealed class PurchaseItemHandler : IRouteHandler
         .. Exchange.ExchangePurchase.All,
         new SummonPurchase(),
         new InventorySpacePurchase(),
+        new StaminaPurchase(),
     ];
 
     private readonly Dictionary<string, IStorePurchase> _byKey;
