@@ -56,6 +56,7 @@ public static class RouteCatalogue
         new IncreaseUnitRarityHandler(),
         new GetUnitsDiscoveredHandler(),
         new SetUnitDiscoveredHandler(),
+        new ClaimCivilizationHandler(),
         new ChooseCivilizationHandler(),
         new GetStartingHeroHandler(),
         new ClaimStartingHeroHandler(),

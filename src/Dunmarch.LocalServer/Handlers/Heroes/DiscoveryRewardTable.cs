@@ -6,7 +6,8 @@ namespace Dunmarch.LocalServer.Handlers.Heroes;
 /// <summary>
 /// What discovering a hero type gives, by the type's rule ("Hero", "Special", "Unit"): currencies with amounts,
 /// from content/server/DiscoveryRewards.json ("byRule": rule → [{ "currency", "amount" }]). A rule without an
-/// entry gives nothing.
+/// entry gives nothing. "civilization" (optional, the same reward form) is what the compendium pays once every
+/// hero type of a civilization is discovered.
 /// </summary>
 public sealed class DiscoveryRewardTable
 {
@@ -14,9 +15,16 @@ public sealed class DiscoveryRewardTable
 
     private readonly Dictionary<string, IReadOnlyList<(string Currency, ulong Amount)>> _byRule;
 
-    private DiscoveryRewardTable(Dictionary<string, IReadOnlyList<(string Currency, ulong Amount)>> byRule) => _byRule = byRule;
+    private DiscoveryRewardTable(Dictionary<string, IReadOnlyList<(string Currency, ulong Amount)>> byRule, IReadOnlyList<(string Currency, ulong Amount)> civilization)
+    {
+        _byRule = byRule;
+        Civilization = civilization;
+    }
 
-    public static DiscoveryRewardTable Empty { get; } = new([]);
+    public static DiscoveryRewardTable Empty { get; } = new([], []);
+
+    /// <summary>The reward of a civilization whose every hero type is discovered.</summary>
+    public IReadOnlyList<(string Currency, ulong Amount)> Civilization { get; }
 
     public IReadOnlyList<(string Currency, ulong Amount)> For(string rule) => _byRule.GetValueOrDefault(rule) ?? [];
 
@@ -24,12 +32,16 @@ public sealed class DiscoveryRewardTable
 
     public static DiscoveryRewardTable Parse(string json)
     {
-        if (JSONNode.Parse(json)?["byRule"] is not JSONObject byRule)
+        var root = JSONNode.Parse(json);
+        if (root?["byRule"] is not JSONObject byRule)
             throw new InvalidDataException($"{FileName} must hold \"byRule\": an object from hero rule to its rewards.");
         var rules = new Dictionary<string, IReadOnlyList<(string, ulong)>>(StringComparer.Ordinal);
         foreach (var (rule, rewards) in byRule.Members)
             rules[rule] = rewards.Children.Select(reward => Reward(rule, reward)).ToList();
-        return new DiscoveryRewardTable(rules);
+        var civilization = root["civilization"] is { IsArray: true } civilizationRewards
+            ? civilizationRewards.Children.Select(reward => Reward("civilization", reward)).ToList()
+            : [];
+        return new DiscoveryRewardTable(rules, civilization);
     }
 
     private static (string, ulong) Reward(string rule, JSONNode reward) =>
