@@ -43,6 +43,7 @@ public static class Program
         ["world"] = ("world", (host, folder, _) => new WorldShotScript { Host = host, Folder = folder }),
         ["quests"] = ("quests", (host, folder, _) => new QuestsShotScript { Host = host, Folder = folder }),
         ["events"] = ("events", (host, folder, _) => new EventsShotScript { Host = host, Folder = folder }),
+        ["roster"] = ("roster", (host, folder, _) => new RosterShotScript { Host = host, Folder = folder }),
     };
 
     public static int Main(string[] args)

@@ -47,6 +47,9 @@ public sealed partial class PVPViewController
 
     public UiText StaminaLabel => _staminaLabel;
 
+    /// <summary>The stamina shop's button beside the stamina.</summary>
+    public UIButton StaminaPlusButton => _staminaPlusButton;
+
     public UiText StaminaTimerLabel => _staminaTimerLabel;
 
     public bool StaminaTimerShown => _staminaTimerParent.ActiveSelf;

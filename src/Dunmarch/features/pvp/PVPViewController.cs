@@ -31,6 +31,9 @@ public sealed partial class PVPViewController : ViewController
     public IReadOnlyList<UiChestItem> UiChestItems => _uiChestItems;
 
     /// <summary>The tutorial's holders: while any is in, the stamina purchase stays shut.</summary>
+    public const string StaminaItemKey = "stamina1";
+    public const string StaminaStoreKey = "STORE_STAMINA";
+
     public static List<object> StaminaBlockers => Core.GameState.Current.TutorialManager.PvpStaminaBlockers;
 
     /// <summary>The tutorial's holders: while any is in, the milestones and leaderboard entries do nothing.</summary>
@@ -186,12 +189,14 @@ public sealed partial class PVPViewController : ViewController
             TooltipTextViewProperties.TextAlighment.CENTER, 0, 5f);
     }
 
-    /// <summary>The stamina shop is not part of this build: the buy button says where stamina comes from instead.</summary>
+    /// <summary>The stamina shop: the item popup buys the arena's "stamina1" for gems.</summary>
     private void OpenBuyItemPopup()
     {
-        if (StaminaBlockers.Count == 0)
-            TooltipManager.ShowTextTooltip(_staminaPlusButton.Node, ArenaLook.Text("StaminaRefillsTooltip", "Energy refills by itself over time."),
-                TooltipTextViewProperties.TextAlighment.CENTER, 0, 3f);
+        if (StaminaBlockers.Count > 0)
+            return;
+        AudioManager.Instance?.PlaySoundFromStart(GameSound.TapGeneric, false);
+        UIManager.Instance?.Open(ViewId.ItemPopup, new Heroes.Items.ItemPopupViewProperties(Heroes.Items.ItemPopupViewProperties.Purpose.Buy, StaminaItemKey, StaminaStoreKey),
+            new OpenViewProps(false, LayerHistoryAction.None, false, false), doNothingIfOpened: true);
     }
 
     /// <summary>

@@ -1,0 +1,43 @@
+namespace Dunmarch.Acceptance.Tests.Desktop;
+
+[Collection(WindowCollection.Name)]
+public class WindowRosterScreensTests
+{
+    private static readonly (int Width, int Height)[] Sizes = [(1920, 1080), (1280, 720), (1440, 1080), (2560, 1080)];
+
+    // The real game against the local server in the screen gallery's window, for a player with 500 gems and full
+    // stamina: the arena's stamina button opens the shop on the arena ticket, three are chosen and bought.
+    [WindowFact]
+    public void The_arena_stamina_shop_buys_three_tickets_for_their_gems_at_every_window_shape()
+    {
+        var folder = Directory.CreateTempSubdirectory("dunmarch-roster-").FullName;
+
+        var (exitCode, output) = ScreenGalleryProcess.Run(folder, "roster", TimeSpan.FromSeconds(150));
+
+        Assert.True(exitCode == 0, $"the screen gallery exited with {exitCode}:\n{output}");
+        Assert.Empty(File.ReadAllLines(Path.Combine(folder, "labels.txt")));
+        Assert.Empty(File.ReadAllLines(Path.Combine(folder, "cut-off.txt")));
+        var facts = File.ReadAllLines(Path.Combine(folder, "facts.txt"));
+        Assert.Contains("stamina.before=10", facts);
+        Assert.Contains("stamina.title=Buy Arena ticket", facts);
+        Assert.Contains("stamina.price=30/500", facts);
+        Assert.Contains("stamina.count=3", facts);
+        Assert.Contains("stamina.price3=90/500", facts);
+        Assert.Contains("stamina.popupClosed=True", facts);
+        Assert.Contains("stamina.after=13", facts);
+        Assert.Contains("gems.after=410", facts);
+        foreach (var (width, height) in Sizes)
+        {
+            var shop = new ScreenshotImage(Path.Combine(folder, $"stamina-shop-{width}x{height}.png"));
+            Assert.True(shop.Count(width / 2, height / 2, width, height, IsButtonGreen) > width * height / 300, $"{width}x{height}: no purchase button");
+            Assert.True(shop.Count(0, height / 6, width / 2, height / 2, IsTicketBlue) > width * height / 2000, $"{width}x{height}: no ticket in the item frame");
+            Assert.True(shop.At(5, height / 2).R < 90, $"{width}x{height}: the arena behind the shop is not dimmed");
+        }
+        if (Environment.GetEnvironmentVariable("DUNMARCH_KEEP_SHOTS") is null)
+            Directory.Delete(folder, recursive: true);
+    }
+
+    private static bool IsButtonGreen((byte R, byte G, byte B) c) => c.G > 120 && c.G > c.R + 30 && c.G > c.B + 30;
+
+    private static bool IsTicketBlue((byte R, byte G, byte B) c) => c.B > 200 && c.G > 150 && c.R < 130;
+}

@@ -1,0 +1,110 @@
+using System.Collections;
+using System.Globalization;
+using Dunmarch.Core;
+using Dunmarch.Engine.Core;
+using Dunmarch.Engine.Input;
+using Dunmarch.Features.Heroes.Items;
+using Dunmarch.Features.Pvp;
+using Dunmarch.LocalServer.Handlers.Connector;
+using Dunmarch.LocalServer.Hosting;
+using Dunmarch.LocalServer.Storage;
+using Dunmarch.Model;
+using Dunmarch.UI;
+using Dunmarch.UI.Navigation;
+
+namespace Dunmarch.ScreenGallery;
+
+/// <summary>
+/// The roster's screens in the real game against the local server, for a player past the tutorial with 500 gems and a
+/// placed hero. The navigation bar opens the arena, whose stamina button opens the item popup on "stamina1": saved at
+/// every window shape, then two more are chosen with the plus button and bought. "facts.txt" lists what showed.
+/// </summary>
+public sealed partial class RosterShotScript : LiveGalleryScript
+{
+    private const string Device = "gallery-roster-device";
+    private static readonly string[] StaminaLandmarks = ["Panel", "Close", "Item", "Description", "Minus", "Count", "Plus", "Price", "Purchase"];
+
+    private ScriptedInputSource _touch = null!;
+
+    protected override IEnumerator Run()
+    {
+        var game = StartGame("roster", beforeGame: Seed);
+        var views = game.Views;
+        yield return Until(() => game.Startup.IsMainSceneShown && Player.Profile is not null && Player.Inventory?.Stamina is not null, "the hub after loading");
+        if (Failed)
+            yield break;
+        yield return Frames(30);
+        _touch = new ScriptedInputSource();
+        InputSystem.Source = _touch;
+        yield return StaminaShop(game);
+        if (Failed)
+            yield break;
+        Finish(game);
+    }
+
+    private IEnumerator StaminaShop(DunmarchGame game)
+    {
+        var views = game.Views;
+        game.Hub.Navigation.Press(NavigationTarget.Arena);
+        yield return Until(() => views.IsViewOpen(ViewId.PVP), "the arena");
+        if (Failed)
+            yield break;
+        yield return Frames(40);
+        var arena = (PVPViewController)views.GetView(ViewId.PVP)!;
+        Facts.Add("stamina.before=" + Player.Inventory!.Stamina!.Amount.ToString(CultureInfo.InvariantCulture));
+        yield return TapNode(_touch, views, arena.StaminaPlusButton.Node);
+        yield return Until(() => views.GetView(ViewId.ItemPopup) is ItemPopupViewController { IsOpen: true }, "the stamina shop from the arena's stamina button");
+        if (Failed)
+            yield break;
+        var popup = (ItemPopupViewController)views.GetView(ViewId.ItemPopup)!;
+        yield return Frames(30);
+        Facts.Add("stamina.title=" + popup.TitleText);
+        Facts.Add("stamina.price=" + popup.PriceText);
+        yield return ShootAll("stamina-shop", views, popup.Node, StaminaLandmarks);
+        yield return TapNode(_touch, views, popup.PlusButton.Node);
+        yield return TapNode(_touch, views, popup.PlusButton.Node);
+        Facts.Add("stamina.count=" + popup.BuyAmountText);
+        Facts.Add("stamina.price3=" + popup.PriceText);
+        yield return TapNode(_touch, views, popup.PurchaseButton.Node);
+        yield return Until(() => views.IsViewOpen(ViewId.RewardsGenericPopUp), "the rewards of the stamina bought");
+        if (Failed)
+            yield break;
+        yield return Frames(60);
+        Facts.Add("stamina.popupClosed=" + !popup.IsOpen);
+        Facts.Add("stamina.after=" + Player.Inventory.Stamina!.Amount.ToString(CultureInfo.InvariantCulture));
+        Facts.Add("stamina.label=" + arena.StaminaLabel.Text);
+        Facts.Add("gems.after=" + Player.Inventory.Gems.ToString(CultureInfo.InvariantCulture));
+        yield return Save("stamina-bought-1920x1080.png");
+        views.Close(ViewId.RewardsGenericPopUp);
+        yield return Frames(30);
+    }
+
+    private IEnumerator ShootAll(string prefix, UIManager views, Node root, string[] landmarks)
+    {
+        foreach (var (width, height) in Sizes)
+        {
+            yield return Resize(width, height);
+            yield return Frames(30);
+            yield return Shot($"{prefix}-{width}x{height}.png", CanvasOf(views), root, true, landmarks);
+        }
+        yield return Resize(1920, 1080);
+        yield return Frames(20);
+    }
+
+    /// <summary>The player past the tutorial, with gems and a hero placed on the battlefield.</summary>
+    private static void Seed(LocalServerHost server)
+    {
+        using var store = new PlayerStore(server.Options.DataFolder);
+        using var transaction = store.BeginAsync(CancellationToken.None).GetAwaiter().GetResult();
+        var me = NewPlayerFactory.Create(transaction, server.Services);
+        transaction.BindDevice(Device, me.Id);
+        transaction.WriteEntry(me.Id, PlayerEntryKeys.TutorialProgress,
+            "[\"SwipeMission\",\"PlayerLevelUp\",\"PlaceUnit\",\"LevelUpUnit\",\"PVPEnabled\",\"PvpReward\",\"OpenChest\",\"LeaderboardIntro\",\"LeaderboardReward\",\"OpenWorldMap\",\"SuggestOnLose\",\"SummoningPortal\",\"StartBounty\"]");
+        transaction.SetSide(me.Id, 1);
+        transaction.SetName(me.Id, "Wolfmane");
+        transaction.SetBalance(me.Id, "gems", 500);
+        transaction.SaveUnit(me.Id, new StoredUnit(1, "Hoplite", "1", 2));
+        transaction.WriteEntry(me.Id, "placement", "{\"Elemental\": [{\"formation\": 0, \"unitId\": 1, \"position\": {\"x\": -3, \"y\": 0}}]}");
+        transaction.Commit();
+    }
+}
