@@ -31,9 +31,11 @@ public static class PlayerSeed
         transaction.Commit();
     }
 
-    public static Task HeroesAndBalancesAsync(LocalServerFixture server, string playerId, int heroLevel, ulong gold, ulong unitExperience) =>
+    public static Task HeroesAndBalancesAsync(LocalServerFixture server, string playerId, int heroLevel, ulong gold, ulong unitExperience, ulong gems = 0) =>
         WriteAsync(server, playerId, (store, id) =>
         {
+            if (gems > 0)
+                store.SetBalance(id, "gems", gems);
             store.SaveUnit(id, new StoredUnit(11, "Hoplite", "1", heroLevel));
             store.SaveUnit(id, new StoredUnit(12, "Toxotes", "1", 1));
             store.SetBalance(id, "gold", gold);

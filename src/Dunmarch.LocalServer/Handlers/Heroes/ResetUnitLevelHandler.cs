@@ -5,9 +5,15 @@ using Dunmarch.Protocol;
 
 namespace Dunmarch.LocalServer.Handlers.Heroes;
 
-/// <summary>Puts one of the player's heroes back to level 1 and returns the gold and hero experience its levels cost.</summary>
+/// <summary>
+/// Puts one of the player's heroes back to level 1 for <see cref="PriceGems"/> gems and returns the gold, hero
+/// experience and rank points its levels cost; its worn gear comes off, as the client takes it off after a reset.
+/// </summary>
 public sealed class ResetUnitLevelHandler : IRouteHandler
 {
+    public const ulong PriceGems = 20;
+    public const string Gems = "gems";
+
     public string Route => HeroRoutes.Reset;
 
     public RouteAccess Access => RouteAccess.Player;
@@ -18,6 +24,10 @@ public sealed class ResetUnitLevelHandler : IRouteHandler
         var unit = PlayerStateReply.RequireOwnedUnit(context, PlayerStateReply.RequireId(context, "unitId"));
         if (unit.Level <= 1)
             throw new RequestRejectedException($"Hero {unit.UnitId} is at level 1 already.");
+        IncreaseUnitLevelHandler.Pay(context, Gems, PriceGems);
+        var gear = Gear.GearState.Load(context);
+        gear.TakeOffAll(unit.UnitId);
+        gear.Save(context);
         var costs = UpgradeCosts.From(context);
         var (gold, experience, rankPoints) = costs.Between(1, Math.Min(unit.Level, costs.MaxLevel));
         Refund(context, IncreaseUnitLevelHandler.Gold, gold);
@@ -27,7 +37,7 @@ public sealed class ResetUnitLevelHandler : IRouteHandler
         var writeLock = PlayerStateReply.MoveUnitsLock(context);
         return RouteReply.Success(new JSONObject
         {
-            ["currencies"] = PlayerStateReply.Currencies(context, IncreaseUnitLevelHandler.Gold, IncreaseUnitLevelHandler.UnitExperience, IncreaseUnitLevelHandler.RankPoints),
+            ["currencies"] = PlayerStateReply.Currencies(context, Gems, IncreaseUnitLevelHandler.Gold, IncreaseUnitLevelHandler.UnitExperience, IncreaseUnitLevelHandler.RankPoints),
             ["units"] = PlayerStateReply.Units(context, writeLock),
             ["rewards"] = HeroRemoval.Rewards((IncreaseUnitLevelHandler.Gold, gold), (IncreaseUnitLevelHandler.UnitExperience, experience),
                 (IncreaseUnitLevelHandler.RankPoints, rankPoints)),

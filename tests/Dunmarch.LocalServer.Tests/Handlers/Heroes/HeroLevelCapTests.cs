@@ -29,6 +29,7 @@ public sealed class HeroLevelCapTests : LoggedInTest
             store.SetBalance(id, "gold", 1000);
             store.SetBalance(id, "unitExp", 1000);
             store.SetBalance(id, "rankPts", rankPoints);
+            store.SetBalance(id, "gems", 20);
         });
 
     private async Task<JSONNode> LevelUpAsync(int? target)

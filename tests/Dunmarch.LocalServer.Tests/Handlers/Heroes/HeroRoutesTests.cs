@@ -16,17 +16,20 @@ public sealed class HeroRoutesTests : LoggedInTest
     private async Task<JSONNode> UnitsAsync() => (await RequestAsync("chilliConnect.chilliConnectHandler.getUnits"))["msg"]!["units"]!;
 
     [Fact]
-    public async Task A_reset_returns_what_the_levels_cost_and_puts_the_hero_back_to_level_one()
+    public async Task A_reset_costs_twenty_gems_returns_what_the_levels_cost_and_takes_the_gear_off()
     {
-        await PlayerSeed.HeroesAndBalancesAsync(Server, PlayerId, heroLevel: 3, gold: 0, unitExperience: 0);
+        await PlayerSeed.HeroesAndBalancesAsync(Server, PlayerId, heroLevel: 3, gold: 0, unitExperience: 0, gems: 25);
+        await PlayerSeed.WriteAsync(Server, PlayerId, (store, id) => store.WriteEntry(id, "gear",
+            """{"nextId":2,"gears":[{"id":1,"baseGearId":1,"points":0,"stars":1,"faction":0,"amount":1}],"equipped":[{"gearId":1,"unitId":11}]}"""));
 
         var reply = await RequestAsync("chilliConnect.chilliConnectHandler.resetUnitLevel", new JSONObject { ["unitId"] = "11", ["unitsWriteLock"] = "1" });
 
         AssertCode("200", reply);
         var balances = reply["msg"]!["currencies"]!.Children.ToDictionary(c => c["Key"]!.Value, c => c["Balance"]!.Value);
-        Assert.Equal(("300", "30"), (balances["gold"], balances["unitExp"]));
+        Assert.Equal(("300", "30", "5"), (balances["gold"], balances["unitExp"], balances["gems"]));
         Assert.Equal("1", reply["msg"]!["units"]!["Value"]!["11"]!["level"]!.Value);
         Assert.Equal(2, reply["msg"]!["rewards"]!.Count);
+        Assert.Equal(0, (await RequestAsync("game.gearHandler.getAll"))["msg"]!["equippedGears"]!.Count);
     }
 
     [Fact]
@@ -49,6 +52,7 @@ public sealed class HeroRoutesTests : LoggedInTest
         { "reset of a level 1 hero", "chilliConnect.chilliConnectHandler.resetUnitLevel", new JSONObject { ["unitId"] = "12", ["unitsWriteLock"] = "1" } },
         { "reset of a hero not owned", "chilliConnect.chilliConnectHandler.resetUnitLevel", new JSONObject { ["unitId"] = "99", ["unitsWriteLock"] = "1" } },
         { "reset with a stale lock", "chilliConnect.chilliConnectHandler.resetUnitLevel", new JSONObject { ["unitId"] = "11", ["unitsWriteLock"] = "0" } },
+        { "reset with fewer than twenty gems", "chilliConnect.chilliConnectHandler.resetUnitLevel", new JSONObject { ["unitId"] = "11", ["unitsWriteLock"] = "1" } },
         { "retire of a hero not owned", "chilliConnect.chilliConnectHandler.retireUnits", new JSONObject { ["unitIds"] = new JSONArray { 11, 99 }, ["unitsWriteLock"] = "1" } },
         { "retire of a hero twice", "chilliConnect.chilliConnectHandler.retireUnits", new JSONObject { ["unitIds"] = new JSONArray { 11, 11 }, ["unitsWriteLock"] = "1" } },
         { "merge with fodder of another type", "chilliConnect.chilliConnectHandler.increaseUnitRarity", new JSONObject { ["unitId"] = 11, ["firstRequiredUnitId"] = 12, ["unitsWriteLock"] = "1" } },
@@ -62,7 +66,7 @@ public sealed class HeroRoutesTests : LoggedInTest
     [MemberData(nameof(Refusals))]
     public async Task A_hero_request_that_breaks_the_rules_is_refused_and_changes_nothing(string why, string route, JSONObject body)
     {
-        await PlayerSeed.HeroesAndBalancesAsync(Server, PlayerId, heroLevel: 3, gold: 0, unitExperience: 0);
+        await PlayerSeed.HeroesAndBalancesAsync(Server, PlayerId, heroLevel: 3, gold: 0, unitExperience: 0, gems: 19);
 
         var reply = await RequestAsync(route, body);
 
