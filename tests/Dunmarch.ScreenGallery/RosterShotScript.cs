@@ -3,7 +3,9 @@ using System.Globalization;
 using Dunmarch.Core;
 using Dunmarch.Engine.Core;
 using Dunmarch.Engine.Input;
+using Dunmarch.Features.Heroes;
 using Dunmarch.Features.Heroes.Items;
+using Dunmarch.Features.Heroes.Reset;
 using Dunmarch.Features.Pvp;
 using Dunmarch.LocalServer.Handlers.Connector;
 using Dunmarch.LocalServer.Hosting;
@@ -17,11 +19,13 @@ namespace Dunmarch.ScreenGallery;
 /// <summary>
 /// The roster's screens in the real game against the local server, for a player past the tutorial with 500 gems and a
 /// placed hero. The navigation bar opens the arena, whose stamina button opens the item popup on "stamina1": saved at
-/// every window shape, then two more are chosen with the plus button and bought. "facts.txt" lists what showed.
+/// every window shape, then two more are chosen with the plus button and bought. The hero screen's reset button then
+/// opens the reset popup for the level 5 Hoplite wearing a helmet, which resets it. "facts.txt" lists what showed.
 /// </summary>
 public sealed partial class RosterShotScript : LiveGalleryScript
 {
     private const string Device = "gallery-roster-device";
+    private static readonly string[] ResetLandmarks = ["Panel", "Close", "Info", "Portrait", "Level", "Icons", "Refund", "Price", "Cancel", "Reset"];
     private static readonly string[] StaminaLandmarks = ["Panel", "Close", "Item", "Description", "Minus", "Count", "Plus", "Price", "Purchase"];
 
     private ScriptedInputSource _touch = null!;
@@ -37,6 +41,9 @@ public sealed partial class RosterShotScript : LiveGalleryScript
         _touch = new ScriptedInputSource();
         InputSystem.Source = _touch;
         yield return StaminaShop(game);
+        if (Failed)
+            yield break;
+        yield return ResetHero(game);
         if (Failed)
             yield break;
         Finish(game);
@@ -79,6 +86,40 @@ public sealed partial class RosterShotScript : LiveGalleryScript
         yield return Frames(30);
     }
 
+    // The hero screen of the level 5 Hoplite wearing a helmet: its reset button opens the popup, which resets it for 20 gems.
+    private IEnumerator ResetHero(DunmarchGame game)
+    {
+        var views = game.Views;
+        views.Open(ViewId.LevelUp, new LevelUpViewProps(1), new OpenViewProps(false, LayerHistoryAction.HidePrevious, true, false));
+        yield return Until(() => views.GetView(ViewId.LevelUp) is LevelUpViewController { IsOpen: true }, "the hero screen");
+        if (Failed)
+            yield break;
+        yield return Frames(40);
+        var hero = (LevelUpViewController)views.GetView(ViewId.LevelUp)!;
+        yield return TapNode(_touch, views, hero.ResetButton.Node);
+        yield return Until(() => views.GetView(ViewId.ResetUnitPopup) is ResetUnitViewController { IsOpen: true }, "the reset popup from the hero screen's reset button");
+        if (Failed)
+            yield break;
+        var popup = (ResetUnitViewController)views.GetView(ViewId.ResetUnitPopup)!;
+        yield return Frames(40);
+        Facts.Add("reset.level=" + popup.LevelText);
+        Facts.Add("reset.price=" + popup.PriceText);
+        Facts.Add("reset.caption=" + popup.ResetCaption);
+        Facts.Add("reset.preview=" + popup.CurrencyPreviewCount.ToString(CultureInfo.InvariantCulture));
+        Facts.Add("reset.gear=" + popup.GearPreviewShown);
+        yield return ShootAll("reset", views, popup.Node, ResetLandmarks);
+        var gold = Player.Inventory!.GetItemCount("gold");
+        yield return TapNode(_touch, views, popup.ResetButton.Node);
+        yield return Until(() => !popup.IsOpen && Player.Inventory.InventoryUnits!.GetUnitDetails(1).level == 0, "the hero back at its first level");
+        if (Failed)
+            yield break;
+        yield return Frames(60);
+        Facts.Add("reset.gems=" + Player.Inventory.Gems.ToString(CultureInfo.InvariantCulture));
+        Facts.Add("reset.goldBack=" + (Player.Inventory.GetItemCount("gold") > gold));
+        Facts.Add("reset.worn=" + Player.Inventory.InventoryUnits!.GetUnitEquipmentDetails(1).Ids.Length.ToString(CultureInfo.InvariantCulture));
+        yield return Save("reset-done-1920x1080.png");
+    }
+
     private IEnumerator ShootAll(string prefix, UIManager views, Node root, string[] landmarks)
     {
         foreach (var (width, height) in Sizes)
@@ -103,7 +144,9 @@ public sealed partial class RosterShotScript : LiveGalleryScript
         transaction.SetSide(me.Id, 1);
         transaction.SetName(me.Id, "Wolfmane");
         transaction.SetBalance(me.Id, "gems", 500);
-        transaction.SaveUnit(me.Id, new StoredUnit(1, "Hoplite", "1", 2));
+        transaction.SaveUnit(me.Id, new StoredUnit(1, "Hoplite", "1", 5));
+        transaction.WriteEntry(me.Id, "gear",
+            "{\"nextId\":2,\"gears\":[{\"id\":1,\"baseGearId\":1,\"points\":0,\"stars\":1,\"faction\":0,\"amount\":1}],\"equipped\":[{\"gearId\":1,\"unitId\":1}]}");
         transaction.WriteEntry(me.Id, "placement", "{\"Elemental\": [{\"formation\": 0, \"unitId\": 1, \"position\": {\"x\": -3, \"y\": 0}}]}");
         transaction.Commit();
     }

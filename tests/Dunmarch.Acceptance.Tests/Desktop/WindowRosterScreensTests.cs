@@ -6,9 +6,10 @@ public class WindowRosterScreensTests
     private static readonly (int Width, int Height)[] Sizes = [(1920, 1080), (1280, 720), (1440, 1080), (2560, 1080)];
 
     // The real game against the local server in the screen gallery's window, for a player with 500 gems and full
-    // stamina: the arena's stamina button opens the shop on the arena ticket, three are chosen and bought.
+    // stamina: the arena's stamina button opens the shop on the arena ticket, three are chosen and bought; then the
+    // hero screen's reset button opens the reset popup of a level 5 Hoplite wearing a helmet, which resets it.
     [WindowFact]
-    public void The_arena_stamina_shop_buys_three_tickets_for_their_gems_at_every_window_shape()
+    public void The_stamina_shop_and_the_hero_reset_pay_their_gems_at_every_window_shape()
     {
         var folder = Directory.CreateTempSubdirectory("dunmarch-roster-").FullName;
 
@@ -26,18 +27,31 @@ public class WindowRosterScreensTests
         Assert.Contains("stamina.popupClosed=True", facts);
         Assert.Contains("stamina.after=13", facts);
         Assert.Contains("gems.after=410", facts);
+        Assert.Contains("reset.level=Lv.5", facts);
+        Assert.Contains("reset.price=20/410", facts);
+        Assert.Contains("reset.caption=Reset", facts);
+        Assert.Contains("reset.preview=2", facts);
+        Assert.Contains("reset.gear=True", facts);
+        Assert.Contains("reset.gems=390", facts);
+        Assert.Contains("reset.goldBack=True", facts);
+        Assert.Contains("reset.worn=0", facts);
         foreach (var (width, height) in Sizes)
         {
             var shop = new ScreenshotImage(Path.Combine(folder, $"stamina-shop-{width}x{height}.png"));
             Assert.True(shop.Count(width / 2, height / 2, width, height, IsButtonGreen) > width * height / 300, $"{width}x{height}: no purchase button");
             Assert.True(shop.Count(0, height / 6, width / 2, height / 2, IsTicketBlue) > width * height / 2000, $"{width}x{height}: no ticket in the item frame");
             Assert.True(shop.At(5, height / 2).R < 90, $"{width}x{height}: the arena behind the shop is not dimmed");
+            var reset = new ScreenshotImage(Path.Combine(folder, $"reset-{width}x{height}.png"));
+            Assert.True(reset.Count(width / 2, height / 2, width, height, IsButtonGreen) > width * height / 300, $"{width}x{height}: no reset button");
+            Assert.True(reset.Count(width / 2, height / 6, width, height * 2 / 3, IsGold) > width * height / 2000, $"{width}x{height}: no gold in the refund");
         }
         if (Environment.GetEnvironmentVariable("DUNMARCH_KEEP_SHOTS") is null)
             Directory.Delete(folder, recursive: true);
     }
 
     private static bool IsButtonGreen((byte R, byte G, byte B) c) => c.G > 120 && c.G > c.R + 30 && c.G > c.B + 30;
+
+    private static bool IsGold((byte R, byte G, byte B) c) => c.R > 220 && c.G > 160 && c.B < 80;
 
     private static bool IsTicketBlue((byte R, byte G, byte B) c) => c.B > 200 && c.G > 150 && c.R < 130;
 }

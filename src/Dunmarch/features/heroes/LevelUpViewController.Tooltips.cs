@@ -141,10 +141,8 @@ public sealed partial class LevelUpViewController
             ShowTooltip(_resetButton.Node, HeroLook.Text("HeroResetLocked", "Resetting a hero opens once the tutorial is done."), blockable: false);
             return;
         }
-        if (UIManager.Instance is not { } views)
-            return;
-        UI.Navigation.NavigationOpenings.OpenView(views, ViewId.ResetUnitPopup, new OpenViewProps(false, LayerHistoryAction.None, false, false), true,
-            viewId => StandInViewController.Template(viewId, "ResetUnit", "Reset hero", Regular, Bold));
+        AudioManager.Instance?.PlaySoundFromStart(GameSound.TapGeneric, false);
+        UIManager.Instance?.Open(ViewId.ResetUnitPopup, new Reset.ResetUnitViewProperties { UnitId = id }, new OpenViewProps(true, LayerHistoryAction.None, false, true), doNothingIfOpened: true);
     }
 
     private void SpawnStatGainText(string text)

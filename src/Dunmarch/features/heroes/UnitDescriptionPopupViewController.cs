@@ -162,7 +162,7 @@ public sealed partial class UnitDescriptionPopupViewController : ViewController
         }
     }
 
-    private static string RoleSprite(string role) => role switch
+    internal static string RoleSprite(string role) => role switch
     {
         "Tank" => "roleStrength",
         "Ranged" => "roleAgility",
