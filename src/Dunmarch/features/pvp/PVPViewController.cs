@@ -93,6 +93,8 @@ public sealed partial class PVPViewController : ViewController
         base.OnDidOpen();
         Leagues.SeasonEndViewController.DisplaySeasonEndPopup(Battle.SeasonEndResult.InitialLoadSeason);
         Battle.SeasonEndResult.InitialLoadSeason = false;
+        if (TutorialManager.Instance is { } tutorial && tutorial.CanStartOptionalStep(OptionalTutorialStep.LeagueRewardTutorialName))
+            tutorial.StartOptionalStep(OptionalTutorialStep.LeagueRewardTutorialName);
     }
 
     /// <summary>A season that ends while the arena is on show is told at once.</summary>

@@ -9,10 +9,13 @@ public sealed partial class TutorialManager
         return _optionalSteps.Find(step => step.OptionalType == optionalType)?.CanStart() ?? false;
     }
 
+    /// <summary>Starts the steps of that name; one already in progress is not started again (it would get every event twice).</summary>
     public void StartOptionalStep(string optionalType)
     {
         foreach (var step in _optionalSteps.Where(step => step.OptionalType == optionalType).ToList())
         {
+            if (_optionalStepsInProgress.Contains(step))
+                continue;
             _optionalStepsInProgress.Add(step);
             step.Start();
         }

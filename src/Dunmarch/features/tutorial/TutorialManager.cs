@@ -72,6 +72,7 @@ public sealed partial class TutorialManager : Manager<TutorialManager>
         TutorialStepType.PvpReward => new PVPReward(),
         TutorialStepType.OpenChest => new OpenChest(),
         TutorialStepType.SuggestOnLose => new SuggestOnLose(),
+        TutorialStepType.LeaderboardIntro => new LeagueIntro(),
         _ => new PendingTutorialStep(type, orderId, continuation),
     };
 
@@ -131,7 +132,7 @@ public sealed partial class TutorialManager : Manager<TutorialManager>
             step.OnTutorialStepFinished += FinishStep;
             _linearSteps.Add(step);
         }
-        _optionalSteps.Add(new PendingOptionalTutorialStep(OptionalTutorialStep.LeagueRewardTutorialName));
+        _optionalSteps.Add(new LeagueRewardTutorial());
     }
 
     private static TutorialProgress? Progress => Player.Profile?.TutorialProgress;

@@ -195,6 +195,9 @@ public sealed class TutorialManagerTests : IDisposable
     public void An_optional_step_can_start_until_it_is_recorded_and_its_end_records_it_with_a_save()
     {
         StartManager(recording: false);
+        // A ranked player whose first league reward is collected has the league reward step recorded as it starts.
+        Player.Profile!.SetLeague(Dunmarch.Features.Pvp.League.Rank.Iron);
+        Player.Profile.LeagueRewardsState = new() { [Dunmarch.Features.Pvp.League.Rank.Iron] = Dunmarch.Features.Pvp.RewardState.COLLECTED };
         var name = OptionalTutorialStep.LeagueRewardTutorialName;
         Assert.False(_manager.CanStartOptionalStep("SomethingElse"));
         Assert.True(_manager.CanStartOptionalStep(name));

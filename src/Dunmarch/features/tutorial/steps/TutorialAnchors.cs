@@ -37,4 +37,12 @@ public static class TutorialAnchors
     /// <summary>The chest popup's button for the chest's state (unlock, open now, or open).</summary>
     public static Node? OpenChestButton() =>
         (UIManager.Instance?.GetView(ViewId.ChestInfoPopUp) as ChestInfoPopUpViewController)?.OpenChestButtonRect;
+
+    /// <summary>The arena screen's leaderboard entry.</summary>
+    public static Node? LeaderboardEntry() =>
+        (UIManager.Instance?.GetView(ViewId.PVP) as PVPViewController)?.LeaderboardsButton.Node;
+
+    /// <summary>The first league's reward button on the open leaderboard's leagues tab.</summary>
+    public static Node? FirstLeagueReward() =>
+        (UIManager.Instance?.GetView(ViewId.Leaderboard) as Features.Pvp.Leagues.LeaderboardViewController)?.GetLeagueRewardBox()?.Node;
 }

@@ -1,0 +1,140 @@
+using System.Numerics;
+using Dunmarch.Core;
+using Dunmarch.Features.Pvp;
+using Dunmarch.Localisation;
+using Dunmarch.Model;
+using Dunmarch.UI;
+
+namespace Dunmarch.Features.Tutorial;
+
+/// <summary>
+/// Once the player holds a league rank, shows on the arena screen where the first league's reward is collected:
+/// a line of the guide, the leaderboard entry, the first league's reward, and a last line once its rewards close.
+/// A player whose first league reward is already collected has the step recorded without being shown.
+/// </summary>
+public sealed class LeagueRewardTutorial : OptionalTutorialStep
+{
+    private static readonly string[] DialogueTerms = ["tutorial_league_1", "tutorial_arena_6", "tutorial_league_2"];
+
+    private int _dialogue;
+    private bool _waitingForPromotion;
+    private bool _followingSwitch;
+
+    public LeagueRewardTutorial()
+        : base(LeagueRewardTutorialName)
+    {
+    }
+
+    public int Dialogue => _dialogue;
+
+    public override bool CanStart() => (Player.Profile?.LeagueRank ?? League.Rank.Unranked) > League.Rank.Unranked;
+
+    public override void Start()
+    {
+        _dialogue = 0;
+        Entry();
+    }
+
+    public override void ForceEntry() { }
+
+    public override void Entry()
+    {
+        // A profile without a state for the first league has nothing to show there: the step is recorded like a collected one.
+        var state = Player.Profile?.LeagueRewardsState?.GetValueOrDefault(League.Rank.Iron, RewardState.COLLECTED) ?? RewardState.COLLECTED;
+        if (state == RewardState.COLLECTED)
+        {
+            End();
+            return;
+        }
+        if (!_followingSwitch)
+        {
+            _followingSwitch = true;
+            Player.OnPlayerSwitched += OnPlayerSwitched;
+        }
+        if (UIManager.Instance?.IsViewOpen(ViewId.PromotedToBetterLeaguePopUp) == true)
+        {
+            if (!_waitingForPromotion)
+            {
+                _waitingForPromotion = true;
+                UIManager.OnViewDidClose += ShowAfterPromotion;
+            }
+            return;
+        }
+        ShowNextDialogue();
+    }
+
+    public override void HandleViewDidClose(ViewId viewId)
+    {
+        if (viewId != ViewId.Tutorial)
+            return;
+        if (_dialogue == 1)
+            Manager?.GestureTap(TutorialAnchors.LeaderboardEntry(), PVPReward.PointerOffset);
+        else if (_dialogue == 2)
+            Manager?.GestureTap(TutorialAnchors.FirstLeagueReward(), PVPReward.PointerOffset);
+    }
+
+    public override void HandleViewWillOpen(ViewId viewId)
+    {
+        if (viewId == ViewId.Leaderboard && _dialogue == 1)
+            ShowNextDialogue();
+        else if (viewId == ViewId.RewardsGenericPopUp && _dialogue == 2)
+            Manager?.StopGestures();
+    }
+
+    public override void HandleViewWillClose(ViewId viewId)
+    {
+        if (viewId != ViewId.RewardsGenericPopUp || _dialogue != 2)
+            return;
+        ShowNextDialogue();
+        End();
+    }
+
+    public override void End()
+    {
+        Withdraw();
+        base.End();
+    }
+
+    public override void Withdraw()
+    {
+        if (_waitingForPromotion)
+        {
+            _waitingForPromotion = false;
+            UIManager.OnViewDidClose -= ShowAfterPromotion;
+        }
+        if (_followingSwitch)
+        {
+            _followingSwitch = false;
+            Player.OnPlayerSwitched -= OnPlayerSwitched;
+        }
+    }
+
+    private void ShowAfterPromotion(ViewId viewId)
+    {
+        if (viewId != ViewId.PromotedToBetterLeaguePopUp)
+            return;
+        _waitingForPromotion = false;
+        UIManager.OnViewDidClose -= ShowAfterPromotion;
+        ShowNextDialogue();
+    }
+
+    // The step stays in progress under another player; only its hint goes.
+    private void OnPlayerSwitched()
+    {
+        Manager?.StopGestures();
+        _followingSwitch = false;
+        Player.OnPlayerSwitched -= OnPlayerSwitched;
+    }
+
+    private void ShowNextDialogue()
+    {
+        var position = _dialogue;
+        _dialogue++;
+        if (position >= DialogueTerms.Length)
+            return;
+        var term = DialogueTerms[position];
+        var text = LocalizationManager.GetTermTranslation(term) ?? term;
+        TutorialManager.ShowDialogue(text, SpeechSound.None, TutorialViewProperties.Side.Left, TutorialViewProperties.Character.Zizariro, null,
+            false, false, TutorialViewProperties.Background.None);
+    }
+}
