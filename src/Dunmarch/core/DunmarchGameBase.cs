@@ -144,6 +144,7 @@ public class DunmarchGameBase : Behaviour
         Managers.AddComponent(new Features.Store.IronSourceBridge { Headless = ApplicationEnvironment.Instance.IsHeadless });
         Managers.AddComponent(new Features.Store.SimulatedStoreSetup { ReceiptKeyPath = StoreReceiptKeyPath });
         Managers.AddComponent(new Features.Store.IapManager { Headless = ApplicationEnvironment.Instance.IsHeadless });
+        Managers.AddComponent<Features.Store.RateMyAppManager>();
     }
 
     // The session (unless it connected on creation), the text table and the country look-up.

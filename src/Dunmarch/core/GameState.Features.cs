@@ -113,6 +113,11 @@ public sealed partial class GameState
     {
         public Action<int>? OnTreasuryCollectTrigger;
         public Action<int>? OnSummonEpicTrigger;
+        public Action<string, int>? OnMissionBattleTrigger;
+        public Action<string, ulong>? OnBattleBossTrigger;
+        public Action<int>? OnWeeklyChestTrigger;
+        public Action? OnHeroArrivedTrigger;
+        public Action<string>? OnMilestoneCollectedTrigger;
     }
 
     /// <summary>What <see cref="Features.Store.MarketViewController"/> keeps for the whole process.</summary>

@@ -658,8 +658,10 @@ public static class ScriptLocalization
     public static string? RankPointsToolTipLevelUpScreen => LocalizationManager.GetTermTranslation("RankPointsToolTipLevelUpScreen");
     public static string? RareChestTitle => LocalizationManager.GetTermTranslation("RareChestTitle");
     public static string? RarityCrude => LocalizationManager.GetTermTranslation("RarityCrude");
+    public static string? RateMyAppContactSupport => LocalizationManager.GetTermTranslation("RateMyAppContactSupport");
     public static string? RateMyAppDescription => LocalizationManager.GetTermTranslation("RateMyAppDescription");
     public static string? RateMyAppDescriptionIntrusive4 => LocalizationManager.GetTermTranslation("RateMyAppDescriptionIntrusive4");
+    public static string? RateMyAppLater => LocalizationManager.GetTermTranslation("RateMyAppLater");
     public static string? RateMyAppRate => LocalizationManager.GetTermTranslation("RateMyAppRate");
     public static string? RateMyAppRateGold => LocalizationManager.GetTermTranslation("RateMyAppRateGold");
     public static string? Reconnect => LocalizationManager.GetTermTranslation("Reconnect");

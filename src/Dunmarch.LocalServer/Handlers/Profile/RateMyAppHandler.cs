@@ -5,7 +5,10 @@ using Dunmarch.Protocol;
 
 namespace Dunmarch.LocalServer.Handlers.Profile;
 
-/// <summary>Takes a rating answer ("YES", "NO" or "LATER"); grants nothing.</summary>
+/// <summary>
+/// Keeps a rating answer ("YES", "NO" or "LATER") for a configured trigger. A trigger is answered once; after a
+/// "YES" or "NO" nothing more is taken. It grants nothing: a reward for a review is not offered.
+/// </summary>
 public sealed class RateMyAppHandler : IRouteHandler
 {
     public static readonly string[] Answers = ["YES", "NO", "LATER"];
@@ -16,9 +19,19 @@ public sealed class RateMyAppHandler : IRouteHandler
 
     public RouteReply Handle(RouteContext context)
     {
-        if (!Answers.Contains(context.RequireText("rated"), StringComparer.Ordinal))
+        var rated = context.RequireText("rated");
+        if (!Answers.Contains(rated, StringComparer.Ordinal))
             throw new RequestRejectedException("\"rated\" must be YES, NO or LATER.");
-        context.RequireText("trigger");
+        var trigger = context.RequireText("trigger");
+        if (!RatingAnswers.IsConfigured(context, trigger))
+            throw new RequestRejectedException($"\"{trigger}\" is no rating trigger of the configuration.");
+        var answers = RatingAnswers.Read(context);
+        if (RatingAnswers.HasAnswered(answers))
+            throw new RequestRejectedException("The player has already answered the rating prompt.");
+        if (answers.Keys.Contains(trigger, StringComparer.Ordinal))
+            throw new RequestRejectedException($"The trigger \"{trigger}\" has already been answered.");
+        answers[trigger] = rated;
+        context.Store.WriteEntry(context.PlayerId, RatingAnswers.EntryKey, answers.ToString());
         return RouteReply.Success(new JSONObject());
     }
 }

@@ -63,12 +63,4 @@ public sealed class ProfileRoutesTests : LoggedInTest
         Assert.True(reply["code"]!.Value == "500", why);
         Assert.Equal(before, await NameAsync());
     }
-
-    [Fact]
-    public async Task The_rating_prompt_is_never_asked_for()
-    {
-        var reply = await RequestAsync("chilliConnect.chilliConnectHandler.getPlayerRateMyApp");
-
-        Assert.Equal("false", reply["msg"]!["shouldShowRateMyApp"]!.Value);
-    }
 }
