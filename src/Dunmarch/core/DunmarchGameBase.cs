@@ -145,6 +145,7 @@ public class DunmarchGameBase : Behaviour
         Managers.AddComponent(new Features.Store.SimulatedStoreSetup { ReceiptKeyPath = StoreReceiptKeyPath });
         Managers.AddComponent(new Features.Store.IapManager { Headless = ApplicationEnvironment.Instance.IsHeadless });
         Managers.AddComponent<Features.Store.RateMyAppManager>();
+        Managers.AddComponent<Features.Store.NotificationManager>();
     }
 
     // The session (unless it connected on creation), the text table and the country look-up.
