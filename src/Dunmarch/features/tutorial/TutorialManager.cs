@@ -73,6 +73,7 @@ public sealed partial class TutorialManager : Manager<TutorialManager>
         TutorialStepType.OpenChest => new OpenChest(),
         TutorialStepType.SuggestOnLose => new SuggestOnLose(),
         TutorialStepType.LeaderboardIntro => new LeagueIntro(),
+        TutorialStepType.SummoningPortal => new SummoningPortalStep(),
         _ => new PendingTutorialStep(type, orderId, continuation),
     };
 

@@ -1,0 +1,120 @@
+using Dunmarch.Core;
+using Dunmarch.Features.Heroes;
+using Dunmarch.Features.Heroes.Summon;
+using Dunmarch.Features.Pvp;
+using Dunmarch.Features.Store;
+using Dunmarch.Features.Tutorial;
+using Dunmarch.Features.World.City;
+using Dunmarch.Model;
+using Dunmarch.TestSupport.UI;
+using Dunmarch.Tests.Model;
+using Dunmarch.UI;
+using Dunmarch.UI.Navigation;
+
+namespace Dunmarch.Tests.Tutorial;
+
+/// <summary>
+/// The steps after the main tutorial as the manager runs them, on a view manager that only records open views (no
+/// dialogue view: each line counts as read at once).
+/// </summary>
+[Collection(ModelStateCollection.Name)]
+public sealed class TutorialLaterStepsTests : IDisposable
+{
+    private static readonly TutorialStepType[] MainTutorial =
+    [
+        TutorialStepType.SwipeMission, TutorialStepType.PlayerLevelUp, TutorialStepType.PlaceUnit, TutorialStepType.LevelUpUnit,
+        TutorialStepType.PVPEnabled, TutorialStepType.PvpReward, TutorialStepType.OpenChest, TutorialStepType.LeaderboardIntro,
+    ];
+
+    private readonly ModelTestState _model = new();
+    private readonly List<TutorialProgress> _saves = [];
+    private readonly FakeUIManager _views;
+    private TutorialManager _manager = null!;
+
+    public TutorialLaterStepsTests()
+    {
+        _model.InstallPlayer();
+        App.ConfigData = _model.Config;
+        _views = _model.Scene.Add<FakeUIManager>("Views");
+        UIManager.Instance = _views;
+        TutorialProgress.SaveOnBackend = _saves.Add;
+        _model.Scene.Add<AnalyticsManager>("Analytics");
+    }
+
+    public void Dispose()
+    {
+        _manager?.ActiveStep?.Withdraw();
+        GameState.Current.Reset();
+        _model.Dispose();
+    }
+
+    private TutorialProgress Progress => Player.Profile!.TutorialProgress;
+
+    private void StartAt(params TutorialStepType[] completed)
+    {
+        foreach (var type in completed)
+            Progress.SetCompleteLinearStep(type, false);
+        _manager = _model.Scene.Add<TutorialManager>("Tutorial");
+        _manager.Initialize();
+        _saves.Clear();
+    }
+
+    private void Open(ViewId view)
+    {
+        _manager.HandleViewWillOpen(view);
+        _views.Open(view, null, new OpenViewProps(false, LayerHistoryAction.None, false, false));
+        GameState.Current.UIManager.OnViewDidOpen?.Invoke(view);
+    }
+
+    private static List<object>[] NavigationListsButOutskirts() =>
+    [
+        NavigationViewController.CampaignBlockers, NavigationViewController.ArenaBlockers, NavigationViewController.ArmyBlockers,
+        NavigationViewController.CityBlockers, NavigationViewController.MarketBlockers, NavigationViewController.QuestsBlockers,
+    ];
+
+    [Fact]
+    public void The_summon_records_the_portal_step_once_and_the_campaign_after_the_second_line_hands_back_the_suggestion()
+    {
+        StartAt([.. MainTutorial, TutorialStepType.SuggestOnLose]);
+        var step = Assert.IsType<SummoningPortalStep>(_manager.ActiveStep);
+        Assert.All(NavigationListsButOutskirts(), list => Assert.Contains(SummoningPortalStep.Token, list));
+        Assert.DoesNotContain(SummoningPortalStep.Token, NavigationViewController.OutskirtsBlockers);
+
+        Open(ViewId.Outskirts);
+        Assert.Contains(SummoningPortalStep.Token, NavigationViewController.OutskirtsBlockers);
+        Open(ViewId.PVE);
+        Assert.Same(step, _manager.ActiveStep); // the campaign before the second line does not end the step
+        Open(ViewId.Summon);
+        GameState.Current.Summon.SummonComplete?.Invoke();
+        Assert.True(Progress.IsStepComplete(TutorialStepType.SummoningPortal));
+        Assert.Single(_saves);
+        Assert.Contains(SummoningPortalStep.Token, SummonViewController.Summon1ButtonBlockers);
+
+        _manager.HandleViewWillClose(ViewId.Summon);
+        _manager.HandleViewDidClose(ViewId.RewardsGenericPopUp);
+        Assert.Equal(2, step.Dialogue);
+        Assert.DoesNotContain(SummoningPortalStep.Token, NavigationViewController.CampaignBlockers);
+        Open(ViewId.PVE);
+
+        Assert.NotSame(step, _manager.ActiveStep);
+        Assert.True(Progress.IsStepComplete(TutorialStepType.SummoningPortal));
+        Assert.False(Progress.IsStepComplete(TutorialStepType.SuggestOnLose));
+        Assert.Single(_saves);
+        foreach (var list in (List<object>[])[.. NavigationListsButOutskirts(), NavigationViewController.OutskirtsBlockers, OutskirtsViewController.PortalBlockers,
+                     SummonViewController.Summon1ButtonBlockers, UnitDescriptionPopupViewController.CloseButtonBlockers, PVPViewController.StaminaBlockers])
+            Assert.DoesNotContain(SummoningPortalStep.Token, list);
+    }
+
+    [Fact]
+    public void Lines_after_the_second_only_count()
+    {
+        StartAt([.. MainTutorial, TutorialStepType.SuggestOnLose]);
+        var step = Assert.IsType<SummoningPortalStep>(_manager.ActiveStep);
+
+        step.ShowDialogue();
+        step.ShowDialogue();
+
+        Assert.Equal(3, step.Dialogue);
+        Assert.Same(step, _manager.ActiveStep);
+    }
+}
