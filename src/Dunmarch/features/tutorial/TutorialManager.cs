@@ -74,6 +74,7 @@ public sealed partial class TutorialManager : Manager<TutorialManager>
         TutorialStepType.SuggestOnLose => new SuggestOnLose(),
         TutorialStepType.LeaderboardIntro => new LeagueIntro(),
         TutorialStepType.SummoningPortal => new SummoningPortalStep(),
+        TutorialStepType.OpenWorldMap => new OpenWorldMap(),
         _ => new PendingTutorialStep(type, orderId, continuation),
     };
 

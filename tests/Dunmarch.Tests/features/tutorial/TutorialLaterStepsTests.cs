@@ -117,4 +117,64 @@ public sealed class TutorialLaterStepsTests : IDisposable
         Assert.Equal(3, step.Dialogue);
         Assert.Same(step, _manager.ActiveStep);
     }
+
+    private static readonly TutorialStepType[] BeforeTheWorldMap = [.. MainTutorial, TutorialStepType.SuggestOnLose, TutorialStepType.SummoningPortal];
+
+    // The first zone won up to the mission given (three stars each) and the second zone opened.
+    private void CampaignWonUpTo(int mission)
+    {
+        var missions = string.Join(",", Enumerable.Range(1, mission).Select(id => $"\"{id}\": 3"));
+        var zones = "{\"GreekIntro\": {" + missions + "}" + (mission >= OpenWorldMap.WorldMapMission ? ", \"GreekMain\": {}" : "") + "}";
+        Player.Profile!.CampaignProgress = new Dunmarch.Features.World.PVE.CampaignProgress(_model.Config, [Engine.Json.JSONNode.Parse(zones)], null, null);
+    }
+
+    [Fact]
+    public void The_world_map_pointer_waits_for_mission_10_and_a_quiet_campaign_for_a_second()
+    {
+        CampaignWonUpTo(9);
+        StartAt(BeforeTheWorldMap);
+        var step = Assert.IsType<OpenWorldMap>(_manager.ActiveStep);
+        Open(ViewId.PVE);
+        _model.Scene.Step(90);
+        Assert.False(step.ViewsBlocked);
+
+        CampaignWonUpTo(10);
+        Open(ViewId.PlayerLevelUp);
+        _manager.HandleBattleResult(Dunmarch.Battle.GameType.Pve, Dunmarch.Battle.BattleResult.WON, new ReceivedRewards());
+        _model.Scene.Step(90);
+        Assert.False(step.ViewsBlocked); // a popup over the campaign holds the pointer back
+        _views.Close(ViewId.PlayerLevelUp);
+        _model.Scene.Step(90);
+
+        Assert.True(step.ViewsBlocked);
+        Assert.Equal(Dunmarch.Features.World.PVE.ZoneName.GreekIntro, Dunmarch.Features.World.WorldMap.WorldMapViewController.LimitPopUpOpeningForZone);
+        Assert.Contains(step, NavigationViewController.ArenaBlockers);
+    }
+
+    [Fact]
+    public void The_rewards_popup_records_the_world_map_step_and_the_fourth_line_after_the_map_closes_ends_it_with_the_map_free_again()
+    {
+        CampaignWonUpTo(10);
+        StartAt(BeforeTheWorldMap);
+        var step = Assert.IsType<OpenWorldMap>(_manager.ActiveStep);
+        Open(ViewId.PVE);
+        Open(ViewId.PVE); // a second opening must not block the views twice
+        _model.Scene.Step(90);
+        Open(ViewId.WorldMap);
+        Open(ViewId.RewardsGenericPopUp);
+        Assert.True(Progress.IsStepComplete(TutorialStepType.OpenWorldMap));
+        Assert.Single(_saves);
+        _views.Close(ViewId.RewardsGenericPopUp);
+        Assert.Equal(-1, step.DialogueState); // the claim's line does not count among the closing lines
+        Assert.Same(step, _manager.ActiveStep);
+
+        _manager.HandleViewWillClose(ViewId.WorldMap);
+
+        Assert.NotSame(step, _manager.ActiveStep);
+        Assert.Null(Dunmarch.Features.World.WorldMap.WorldMapViewController.LimitPopUpOpeningForZone);
+        Assert.True(Dunmarch.Features.World.WorldMap.WorldMapViewController.DragAvailable);
+        Assert.False(Dunmarch.Features.World.WorldMap.RegionPopup.BlockedClosing);
+        Assert.DoesNotContain(step, NavigationViewController.ArenaBlockers);
+        Assert.DoesNotContain(step, NavigationViewController.CampaignBlockers);
+    }
 }

@@ -45,4 +45,17 @@ public static class TutorialAnchors
     /// <summary>The first league's reward button on the open leaderboard's leagues tab.</summary>
     public static Node? FirstLeagueReward() =>
         (UIManager.Instance?.GetView(ViewId.Leaderboard) as Features.Pvp.Leagues.LeaderboardViewController)?.GetLeagueRewardBox()?.Node;
+
+    /// <summary>The campaign bar's area banner, whose press opens the world map.</summary>
+    public static Node? WorldMapButton()
+    {
+        if (UIManager.Instance is not { } views)
+            return null;
+        var bar = views.Node.GetComponentsInChildren<NavigationViewController>().LastOrDefault(bar => bar.Node.ActiveInHierarchy && bar.Node.Exists());
+        return bar?.ViewBanner.Node;
+    }
+
+    /// <summary>The world map's marker of a zone, while the map is made.</summary>
+    public static Node? RegionMarker(Features.World.PVE.ZoneName zone) =>
+        (UIManager.Instance?.GetView(ViewId.WorldMap) as Features.World.WorldMap.WorldMapViewController)?.Markers.FirstOrDefault(m => m.Zone == zone)?.Node;
 }
