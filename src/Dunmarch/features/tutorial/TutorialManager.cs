@@ -75,6 +75,7 @@ public sealed partial class TutorialManager : Manager<TutorialManager>
         TutorialStepType.LeaderboardIntro => new LeagueIntro(),
         TutorialStepType.SummoningPortal => new SummoningPortalStep(),
         TutorialStepType.OpenWorldMap => new OpenWorldMap(),
+        TutorialStepType.StartBounty => new StartBounty(),
         _ => new PendingTutorialStep(type, orderId, continuation),
     };
 

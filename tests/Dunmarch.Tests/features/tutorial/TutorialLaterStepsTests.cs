@@ -4,6 +4,7 @@ using Dunmarch.Features.Heroes.Summon;
 using Dunmarch.Features.Pvp;
 using Dunmarch.Features.Store;
 using Dunmarch.Features.Tutorial;
+using Dunmarch.Features.World;
 using Dunmarch.Features.World.City;
 using Dunmarch.Model;
 using Dunmarch.TestSupport.UI;
@@ -176,5 +177,91 @@ public sealed class TutorialLaterStepsTests : IDisposable
         Assert.False(Dunmarch.Features.World.WorldMap.RegionPopup.BlockedClosing);
         Assert.DoesNotContain(step, NavigationViewController.ArenaBlockers);
         Assert.DoesNotContain(step, NavigationViewController.CampaignBlockers);
+    }
+
+    private static readonly TutorialStepType[] BeforeTheBounty = [.. BeforeTheWorldMap, TutorialStepType.OpenWorldMap];
+
+    // The board opens after mission 3 of the second zone; the player stands at mission 5 of it.
+    private void PastTheBountyBoard(params BountyStatusType[] bounties)
+    {
+        _model.Config.UnlocksData = new Dunmarch.Backend.Config.UnlocksData();
+        _model.Config.UnlocksData.buttons.Bounties.Requirement = new Dunmarch.Backend.Config.UnlocksData.MissionRequirement(Dunmarch.Features.World.PVE.ZoneName.GreekMain, 3);
+        var first = string.Join(",", Enumerable.Range(1, 10).Select(id => $"\"{id}\": 3"));
+        Player.Profile!.CampaignProgress = new Dunmarch.Features.World.PVE.CampaignProgress(_model.Config,
+            [Engine.Json.JSONNode.Parse("{\"GreekIntro\": {" + first + "}, \"GreekMain\": {\"1\": 3, \"2\": 3, \"3\": 3, \"4\": 3}}")], null, null);
+        var board = new BountyBoardData();
+        board.Quests[BountyBoardData.SoloSection] = new BountyBoardSection { Bounties = [.. bounties.Select((status, i) => new BountyData { QuestId = i + 1, Status = status })] };
+        Player.Profile.BountyBoardData = board;
+    }
+
+    [Theory]
+    [InlineData(new[] { BountyStatusType.Active }, StartBounty.State.Dispatch)]
+    [InlineData(new[] { BountyStatusType.Collected }, StartBounty.State.Dispatch)]
+    [InlineData(new[] { BountyStatusType.Completed }, StartBounty.State.Collect)]
+    [InlineData(new[] { BountyStatusType.Dispatched }, StartBounty.State.Collect)]
+    [InlineData(new BountyStatusType[0], null)]
+    [InlineData(new[] { BountyStatusType.Active, BountyStatusType.Active }, null)]
+    public void The_bounty_step_enters_on_the_boards_state_and_a_board_without_one_single_bounty_stops_it(BountyStatusType[] bounties, StartBounty.State? stage)
+    {
+        PastTheBountyBoard(bounties);
+        StartAt(BeforeTheBounty);
+        var step = Assert.IsType<StartBounty>(_manager.ActiveStep);
+        _model.Scene.Step(2);
+
+        Assert.Equal(stage is null, Progress.IsStepComplete(TutorialStepType.StartBounty));
+        if (stage is { } expected)
+        {
+            Assert.Equal(expected, step.Stage);
+            Assert.Contains(step, NavigationViewController.CampaignBlockers);
+        }
+        else
+            Assert.DoesNotContain(step, NavigationViewController.CampaignBlockers);
+    }
+
+    [Fact]
+    public void Collecting_the_bounty_ends_the_tutorial_and_leaves_other_holders_in_the_bounty_lists()
+    {
+        const string other = "another screen";
+        PastTheBountyBoard(BountyStatusType.Completed);
+        StartAt(BeforeTheBounty);
+        _model.Scene.Step(2);
+        Open(ViewId.Outskirts);
+        Dunmarch.Features.World.BountyBoardViewController.TutorialBlockers.Add(other);
+        GameState.Current.BountyBoard.OnRefreshed?.Invoke();
+
+        GameState.Current.BountyBoard.OnBountyCollected?.Invoke();
+
+        Assert.True(Progress.IsComplete());
+        Assert.Equal(TutorialStepType.None, _manager.StepType);
+        Assert.Equal([other], Dunmarch.Features.World.BountyBoardViewController.TutorialBlockers);
+        Assert.Empty(NavigationViewController.CampaignBlockers);
+        Dunmarch.Features.World.BountyBoardViewController.TutorialBlockers.Remove(other);
+    }
+
+    [Fact]
+    public void After_the_dispatch_the_collection_is_pointed_at_only_once_the_server_clock_reaches_the_bounty_end()
+    {
+        PastTheBountyBoard(BountyStatusType.Active);
+        StartAt(BeforeTheBounty);
+        var step = Assert.IsType<StartBounty>(_manager.ActiveStep);
+        _model.Scene.Step(2);
+        Open(ViewId.Outskirts);
+        var board = GameState.Current.BountyBoard;
+        board.OnRefreshed?.Invoke();
+        board.OnOpenedBountyInfo?.Invoke();
+        board.OnOpenSideMenu?.Invoke();
+        board.OnUnitSlotSet?.Invoke();
+        _model.Scene.Step(40);
+        var bounty = Player.Profile!.BountyBoardData!.Section(BountyBoardSectionType.Solo)[0];
+        bounty.Status = BountyStatusType.Dispatched;
+        bounty.FinishAt = (long)(_model.Now.AddMinutes(10) - DateTime.UnixEpoch).TotalSeconds;
+
+        board.OnClose?.Invoke();
+        _model.Scene.Step(120);
+        Assert.Equal(StartBounty.State.Dispatch, step.Stage);
+        _model.Now = _model.Now.AddMinutes(10);
+        _model.Scene.Step(30);
+
+        Assert.Equal(StartBounty.State.Collect, step.Stage);
     }
 }
