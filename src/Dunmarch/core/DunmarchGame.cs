@@ -63,7 +63,7 @@ public sealed class DunmarchGame : DunmarchGameBase
             views.PopUpLayerViewControllers.AddRange(Features.Social.MailViewTemplates.PopUps(RegularFont, BoldFont));
             views.WindowLayerViewControllers.AddRange(Features.Social.AccountViewTemplates.Windows(RegularFont, BoldFont));
             views.PopUpLayerViewControllers.AddRange(Features.Social.AccountViewTemplates.PopUps(RegularFont, BoldFont));
-            views.PopUpLayerViewControllers.AddRange(Features.Store.RatingViewTemplates.PopUps(RegularFont, BoldFont));
+            views.PopUpLayerViewControllers.AddRange(Features.Store.StorePopUpTemplates.PopUps(RegularFont, BoldFont));
             TooltipTemplates.AddTo(layer(LayerId.Tooltips), RegularFont, BoldFont);
             Features.Tutorial.TutorialUiElements.AddTo(layer(LayerId.Tutorial));
             views.PopUpLayerViewControllers.Add(Features.Tutorial.StartingHeroPopupViewController.Template(RegularFont, BoldFont));

@@ -54,7 +54,6 @@ public sealed partial class IapManager
     /// <summary>Pairs the catalogue with the store's products, loads the art, finds the featured packs and tells the screens.</summary>
     public void HandleStoreProducts(bool tryShowTriggeredStoreProduct)
     {
-        _ = tryShowTriggeredStoreProduct;
         MergeStoreProductsAndIaps();
         StartRoutine(ILoadAssetBundles(() =>
         {
@@ -69,7 +68,10 @@ public sealed partial class IapManager
             {
                 Statics.OnUpdatedStoreProducts?.Invoke();
             }
-            _firstInitDone = true;
+            FollowTutorial();
+            TryShowWelcomeStoreProduct();
+            if (tryShowTriggeredStoreProduct)
+                TryShowTriggeredStoreProduct();
         }));
     }
 

@@ -110,6 +110,7 @@ public sealed partial class IapManager : Manager<IapManager>
     {
         if (Headless)
             return;
+        FollowTutorial();
         StartRoutine(IStartAfterFrames());
     }
 

@@ -1,0 +1,244 @@
+using Dunmarch.Battle;
+using Dunmarch.Core;
+using Dunmarch.Features.Quests;
+using Dunmarch.Features.Tutorial;
+using Dunmarch.Model;
+using Dunmarch.UI;
+
+namespace Dunmarch.Features.Store;
+
+// The pack pop-ups after a catalogue handling: the welcome packs (once after the first login and after each player
+// switch) or the packs a store-refresh push has just added, then the login pop-ups and the points event's
+// announcement.
+public sealed partial class IapManager
+{
+    public const string WelcomeBlocker = "FeaturePacks1";
+    public const string TriggeredBlocker = "FeaturePacks2";
+
+    /// <summary>The views on which triggered packs may pop up.</summary>
+    public static IReadOnlyList<ViewId> HomeViews { get; } = [ViewId.PVE, ViewId.PVP, ViewId.City, ViewId.Outskirts, ViewId.Collection, ViewId.LevelUp];
+
+    private static readonly OpenViewProps PackOpen = new(true, LayerHistoryAction.None, false, true);
+    private static readonly OpenViewProps LoginPopupOpen = new(true, LayerHistoryAction.None, true, true);
+
+    private bool _isShowingWelcomePacks;
+    private bool _isShowingTriggeredPacks;
+    private PackSequence? _sequence;
+    private bool _followingTutorial;
+
+    public bool IsShowingWelcomePacks => _isShowingWelcomePacks;
+
+    public bool IsShowingTriggeredPacks => _isShowingTriggeredPacks;
+
+    /// <summary>A pack that may show in the featured pack pop-up: the bundles' own packs, special offers and starter packs.</summary>
+    public static bool IsPopUpPack(StoreProduct product)
+    {
+        ArgumentNullException.ThrowIfNull(product);
+        return (product.StoreSection == StoreSection.Bundles && product.StoreSubSection == StoreSubSection.GogBundles)
+            || product.StoreSection == StoreSection.SpecialOffer
+            || (product.StoreSection == StoreSection.Starter && product.StoreSubSection == StoreSubSection.StarterPack);
+    }
+
+    public void TryShowWelcomeStoreProduct()
+    {
+        if (_firstInitDone)
+            return;
+        _firstInitDone = true;
+        if (Player.Profile?.TutorialProgress.IsMainTutorialComplete() != true || SuggestOnLose.PortalStepStarted)
+            return;
+        if (TutorialManager.Instance?.ActiveStep is SummoningPortalStep or StartBounty { EnteredThisTutorialStep: true }
+            && TutorialManager.Instance.StepType != TutorialStepType.None)
+            return;
+        if (UIManager.Instance?.GetViewFromStackTop(LayerId.Window) == ViewId.Battle)
+            return;
+        var packs = Catalogue.Where(p => p.ShowOnWelcomeScreen).OrderBy(p => p.Position).Where(IsPopUpPack).ToList();
+        if (packs.Count == 0)
+        {
+            OpenLoginEventPopups();
+            return;
+        }
+        _isShowingWelcomePacks = true;
+        StartSequence(new PackSequence(packs, Welcome: true));
+    }
+
+    public void TryShowTriggeredStoreProduct()
+    {
+        if (_isShowingTriggeredPacks || _isShowingWelcomePacks || Player.Profile?.TutorialProgress.IsMainTutorialComplete() != true
+            || _triggeredStoreProductsIds.Count == 0)
+            return;
+        var queued = _triggeredStoreProductsIds.ToHashSet(StringComparer.Ordinal);
+        var products = Catalogue.Where(p => queued.Contains(p.ProductId)).ToList();
+        // Each triggered pack is offered once: the queue is taken now, so a later handling does not offer it again.
+        _triggeredStoreProductsIds = new Queue<string>();
+        if (!products.Exists(IsPopUpPack))
+        {
+            TryToShowNftEventPopup();
+            return;
+        }
+        _isShowingTriggeredPacks = true;
+        var packs = products.OrderBy(p => p.Position).Where(IsPopUpPack).ToList();
+        WhenHomeViewShows(() => WhenNoPopUpIsOpen(() => StartSequence(new PackSequence(packs, Welcome: false))));
+    }
+
+    /// <summary>The daily and monthly login pop-ups of the active events, then the points event's announcement.</summary>
+    public void OpenLoginEventPopups()
+    {
+        var active = Player.Profile?.PlayerEvents?.GetActiveEvents() ?? [];
+        var daily = active.Contains(PlayerEventType.StartingDays) && HasTemplate(ViewId.DailyRewardPopup);
+        var monthly = active.Contains(PlayerEventType.StartingMonthly) && HasTemplate(ViewId.LoginEventPopup);
+        if (daily)
+        {
+            OnceClosed(ViewId.DailyRewardPopup, () =>
+            {
+                if (monthly)
+                    OpenMonthly();
+                TryToShowNftEventPopup();
+            });
+            UIManager.Instance?.Open(ViewId.DailyRewardPopup, null, LoginPopupOpen);
+        }
+        else if (monthly)
+            OpenMonthly();
+        else
+            TryToShowNftEventPopup();
+    }
+
+    public void OpenLoginEventPopupsAfterMainTutorialDone(TutorialStepType step)
+    {
+        if (step != TutorialStepType.LeaderboardIntro)
+            return;
+        OnceClosed(ViewId.Leaderboard, OpenLoginEventPopups);
+    }
+
+    public void TryToShowNftEventPopup()
+    {
+        if (!HasTemplate(ViewId.NFTEventPopup))
+            return;
+        foreach (var _ in Player.Profile?.GameEvents?.OfType<NFTEvent>() ?? [])
+            UIManager.Instance?.Open(ViewId.NFTEventPopup, null, PackOpen);
+    }
+
+    // The tutorial manager is made with the game, before the first frame: it is followed from the start on.
+    private void FollowTutorial()
+    {
+        if (_followingTutorial || TutorialManager.Instance is not { } tutorial)
+            return;
+        _followingTutorial = true;
+        tutorial.TutorialStepComplete += OpenLoginEventPopupsAfterMainTutorialDone;
+    }
+
+    private void OpenMonthly()
+    {
+        OnceClosed(ViewId.LoginEventPopup, TryToShowNftEventPopup);
+        UIManager.Instance?.Open(ViewId.LoginEventPopup, null, LoginPopupOpen);
+    }
+
+    private static bool HasTemplate(ViewId view) => UIManager.Instance?.HasTemplate(view) == true;
+
+    private static void OnceClosed(ViewId view, Action then)
+    {
+        void Handler(ViewId closed)
+        {
+            if (closed != view)
+                return;
+            UIManager.OnViewDidClose -= Handler;
+            then();
+        }
+        UIManager.OnViewDidClose += Handler;
+    }
+
+    private static void WhenHomeViewShows(Action then)
+    {
+        if (UIManager.Instance is { } views && HomeViews.Any(views.IsViewVisible))
+        {
+            then();
+            return;
+        }
+        void Handler(ViewId opened)
+        {
+            if (!HomeViews.Contains(opened))
+                return;
+            UIManager.OnViewDidOpen -= Handler;
+            then();
+        }
+        UIManager.OnViewDidOpen += Handler;
+    }
+
+    private static void WhenNoPopUpIsOpen(Action then)
+    {
+        if (UIManager.Instance?.GetOpenedPopUp() is { } open)
+            OnceClosed(open, then);
+        else
+            then();
+    }
+
+    private void StartSequence(PackSequence sequence)
+    {
+        _sequence = sequence;
+        UIManager.OnViewDidClose += OnPackPopupClosed;
+        OnPurchaseComplete += OnSequencePurchase;
+        OpenPack(sequence, 0);
+    }
+
+    private void EndSequence()
+    {
+        UIManager.OnViewDidClose -= OnPackPopupClosed;
+        OnPurchaseComplete -= OnSequencePurchase;
+        if (_sequence is { Welcome: true })
+            _isShowingWelcomePacks = false;
+        else
+            _isShowingTriggeredPacks = false;
+        _sequence = null;
+    }
+
+    private void OnPackPopupClosed(ViewId view)
+    {
+        if (view != ViewId.FeaturedPackPopup || _sequence is not { } sequence)
+            return;
+        sequence.Shown++;
+        if (sequence.Shown < sequence.Packs.Count)
+        {
+            var next = sequence.Shown;
+            if (sequence.Welcome)
+                OpenPack(sequence, next);
+            else
+                GameManager.WaitForFrames(5, () => OpenPack(sequence, next));
+            return;
+        }
+        EndSequence();
+        OpenLoginEventPopups();
+    }
+
+    // A purchase that did not go through ends the offers: the login pop-ups are skipped, the points event still told.
+    private void OnSequencePurchase(bool success, ReceivedRewards? rewards)
+    {
+        if (success || _sequence is null)
+            return;
+        EndSequence();
+        TryToShowNftEventPopup();
+    }
+
+    private void OpenPack(PackSequence sequence, int index)
+    {
+        if (!ReferenceEquals(_sequence, sequence))
+            return;
+        var blocker = sequence.Welcome ? WelcomeBlocker : TriggeredBlocker;
+        InputController.Instance?.BlockUserInput(blocker);
+        StartRoutine(App.WaitFrames(2, () =>
+        {
+            InputController.Instance?.UnblockUserInput(blocker);
+            if (!ReferenceEquals(_sequence, sequence))
+                return;
+            if (!sequence.Welcome && TutorialManager.Instance?.StepType == TutorialStepType.StartBounty)
+                return;
+            var product = sequence.Packs[index];
+            LogInfo("Handled store products, will present welcome screen product with id: " + product.ProductId);
+            AudioManager.Instance?.PlaySoundFromStart(GameSound.NavigationButton, false);
+            UIManager.Instance?.Open(ViewId.FeaturedPackPopup, new FeaturedPackPopupViewProps { FeaturedStoreProduct = product }, PackOpen);
+        }));
+    }
+
+    private sealed record PackSequence(List<StoreProduct> Packs, bool Welcome)
+    {
+        public int Shown { get; set; }
+    }
+}

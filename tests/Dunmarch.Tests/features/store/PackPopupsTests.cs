@@ -1,0 +1,118 @@
+using Dunmarch.Core;
+using Dunmarch.Engine.Core;
+using Dunmarch.Features.Store;
+using Dunmarch.Features.Tutorial;
+using Dunmarch.Model;
+using Dunmarch.TestSupport.UI;
+using Dunmarch.Tests.Model;
+using Dunmarch.UI;
+using StorePurchaseOutcome = Dunmarch.Engine.Platform.StorePurchaseOutcome;
+
+namespace Dunmarch.Tests.Store;
+
+/// <summary>The welcome and the triggered pack pop-ups as the purchase manager sequences them after a catalogue handling.</summary>
+[Collection(ModelStateCollection.Name)]
+public sealed class PackPopupsTests : IDisposable
+{
+    private readonly ModelTestState _state = new();
+    private readonly FakeStoreService _store = new();
+    private readonly FakeUIManager _views;
+    private readonly List<string> _offered = [];
+    private IapManager _manager = null!;
+
+    public PackPopupsTests()
+    {
+        EngineState.Current.Platform.Store = _store;
+        _state.Scene.Add<InputController>("Input");
+        _state.InstallPlayer();
+        _views = _state.Scene.Add<FakeUIManager>("Views");
+        UIManager.Instance = _views;
+        _views.ViewOpened += (view, properties) =>
+        {
+            if (view == ViewId.FeaturedPackPopup)
+                _offered.Add(((FeaturedPackPopupViewProps)properties!).FeaturedStoreProduct!.ProductId);
+        };
+        foreach (var step in (TutorialStepType[])[TutorialStepType.SwipeMission, TutorialStepType.LeaderboardIntro])
+            Player.Profile!.TutorialProgress.SetCompleteLinearStep(step, false);
+    }
+
+    public void Dispose()
+    {
+        GameState.Current.Reset();
+        _state.Dispose();
+    }
+
+    private StoreProduct Pack(string id, int position, bool welcome = true, StoreSection section = StoreSection.Starter)
+    {
+        _store.Offered.Add("s." + id);
+        return new StoreProduct
+        {
+            ProductId = id, StoreIapId = "s." + id, StoreSection = section, StoreSubSection = section == StoreSection.Starter ? StoreSubSection.StarterPack : StoreSubSection.None,
+            Position = position, ShowOnWelcomeScreen = welcome, ShowPopUp = !welcome,
+        };
+    }
+
+    private void Start(params StoreProduct[] catalogue)
+    {
+        Player.Profile!.StoreProducts = [.. catalogue];
+        _manager = new Node("Iap").AddComponent(new IapManager { Backend = new FakeIapBackend() });
+        _manager.Initialize();
+        _state.StepFrame(3);
+    }
+
+    private void ClosePack()
+    {
+        _views.Close(ViewId.FeaturedPackPopup);
+        _state.StepFrame(3);
+    }
+
+    [Fact]
+    public void Welcome_packs_open_one_after_another_in_position_order_and_gem_packs_never_pop_up()
+    {
+        Start(Pack("third", 3), Pack("gems", 0, section: StoreSection.Gems), Pack("first", 1), Pack("second", 2));
+
+        Assert.Equal(["first"], _offered);
+        ClosePack();
+        ClosePack();
+        ClosePack();
+
+        Assert.Equal(["first", "second", "third"], _offered);
+        Assert.False(_manager.IsShowingWelcomePacks);
+    }
+
+    [Fact]
+    public void A_purchase_that_fails_in_the_second_pop_up_ends_the_welcome_offers()
+    {
+        Start(Pack("first", 1), Pack("second", 2), Pack("third", 3));
+        ClosePack();
+        _store.NextOutcome = StorePurchaseOutcome.Cancel;
+
+        _manager.OnPurchaseButtonClick("second", null, (_, _) => { });
+        _state.StepFrame(3);
+        ClosePack();
+
+        Assert.Equal(["first", "second"], _offered);
+        Assert.False(_manager.IsShowingWelcomePacks);
+    }
+
+    [Fact]
+    public void Triggered_packs_wait_for_a_home_view_and_are_offered_once()
+    {
+        Start();
+        var added = Pack("new", 1, welcome: false);
+
+        _manager.UpdateStoreProducts([added]);
+        _state.StepFrame(3);
+        Assert.Empty(_offered);
+        _views.Open(ViewId.PVE, null, new OpenViewProps(false, LayerHistoryAction.None, false, false));
+        GameState.Current.UIManager.OnViewDidOpen?.Invoke(ViewId.PVE);
+        _state.StepFrame(3);
+        Assert.Equal(["new"], _offered);
+        ClosePack();
+        _manager.HandleStoreProducts(true);
+        _state.StepFrame(3);
+
+        Assert.Equal(["new"], _offered);
+        Assert.Empty(_manager.TriggeredStoreProductsIds);
+    }
+}
