@@ -20,6 +20,9 @@ public sealed class AllocationSampler : EventListener
         _counting = true;
     }
 
+    /// <summary>Counts again, adding to what was counted.</summary>
+    public void Resume() => _counting = true;
+
     /// <summary>Stops counting; what was counted stays for <see cref="Top"/>.</summary>
     public void Stop() => _counting = false;
 

@@ -27,6 +27,8 @@ public static class SimulatedBattleRun
         // DUNMARCH_BENCH_UNIT names another unit type to fill both sides with (one whose attacks show effects, say).
         var hoplite = config.GetUnitTypeFromUnitName(Environment.GetEnvironmentVariable("DUNMARCH_BENCH_UNIT") ?? "Hoplite");
         var lines = new List<string>();
+        // DUNMARCH_BENCH_ALLOCATIONS=1 also prints which types the measured battles allocate most.
+        using var sampler = Environment.GetEnvironmentVariable("DUNMARCH_BENCH_ALLOCATIONS") == "1" ? new AllocationSampler() : null;
         foreach (var groups in groupsPerSide)
         {
             var battle = Battle(hoplite, groups);
@@ -39,6 +41,21 @@ public static class SimulatedBattleRun
             var pausedBefore = GC.GetTotalPauseDuration();
             ServerBattleOutcome? outcome = null;
             string? hash = null;
+            if (sampler is not null)
+            {
+                // The samples count the steady part alone: from step 50 to two steps before the end.
+                sampler.Start();
+                sampler.Stop();
+                simulation.Run(battle, HeadlessBattleRunner.ReportInvalidBattleInFrames);
+                var steadyTo = (ulong)(GameplayBattleSimulation.SteadyFromStep + simulation.LastRunCost.SteadySteps);
+                simulation.BeforeStep = step =>
+                {
+                    if (step >= steadyTo)
+                        sampler.Stop();
+                    else if (step >= GameplayBattleSimulation.SteadyFromStep)
+                        sampler.Resume();
+                };
+            }
             for (var i = 0; i < measuredRuns; i++)
             {
                 var cpuBefore = ThreadCpuTime.Now();
@@ -53,11 +70,14 @@ public static class SimulatedBattleRun
                 if (Environment.GetEnvironmentVariable("DUNMARCH_BENCH_RECORD") is { } path)
                     File.WriteAllText(path + groups, outcome.BattleRecord!.ToJson(JSONTextStyle.Compact));
             }
+            simulation.BeforeStep = null;
             lines.Add(Line(groups, outcome!, hash!, costs, cpu));
             lines.Add(string.Format(CultureInfo.InvariantCulture, "  collections over the {0} measured runs: generation 0: {1}, 1: {2}, 2: {3}; paused {4:0.0} ms ({5:0.0} ms a run)", measuredRuns,
                 GC.CollectionCount(0) - collectionsBefore.Item1, GC.CollectionCount(1) - collectionsBefore.Item2, GC.CollectionCount(2) - collectionsBefore.Item3,
                 (GC.GetTotalPauseDuration() - pausedBefore).TotalMilliseconds, (GC.GetTotalPauseDuration() - pausedBefore).TotalMilliseconds / measuredRuns));
             lines.Add(StageLine(stages, costs));
+            if (sampler is not null)
+                lines.Add("  allocation samples of the measured battles (the steady part):\n    " + string.Join("\n    ", sampler.Top(25)));
         }
         // Printed after the battles so that the battle loop's own log lines do not hide them.
         foreach (var line in lines)

@@ -94,9 +94,11 @@ public sealed class PhysicsSystem
         if (node.IsDestroyed)
             return;
         _receivers.Clear();
-        foreach (var component in node.Components)
+        // By index: a foreach over the read-only list boxed its enumerator at every report.
+        var components = node.Components;
+        for (var i = 0; i < components.Count; i++)
         {
-            if (component is ITriggerReceiver2D receiver and Behaviour { IsActiveAndEnabled: true })
+            if (components[i] is ITriggerReceiver2D receiver and Behaviour { IsActiveAndEnabled: true })
                 _receivers.Add(receiver);
         }
         foreach (var receiver in _receivers)

@@ -57,6 +57,9 @@ public sealed class GameplayBattleSimulation(ConfigData config) : IServerBattleS
     /// <summary>Where the last completed run's real time went, stage by stage; diagnostics for benchmarks.</summary>
     public SimulatedStageCost LastStageCost { get; private set; }
 
+    /// <summary>Called with the step's number before each step of a run; diagnostics for benchmarks (an allocation sampler), nothing else sets it.</summary>
+    public Action<ulong>? BeforeStep { get; set; }
+
     public ServerBattleOutcome Run(ServerBattleToRunData battle, int maxSteps)
     {
         ArgumentNullException.ThrowIfNull(battle);
@@ -85,6 +88,7 @@ public sealed class GameplayBattleSimulation(ConfigData config) : IServerBattleS
                 steadyFrom = (allocated, step);
             if (steadyFrom.Bytes >= 0)
                 steadyTo = (allocated, step);
+            BeforeStep?.Invoke(step);
             world.StepFrame();
         }
         var loop = world.Loop;
