@@ -20,10 +20,19 @@ namespace Dunmarch.Battle.Benchmarks;
 /// </summary>
 public static class SimulatedBattleRun
 {
-    public static void Run(IEnumerable<int> groupsPerSide, int measuredRuns, int warmUpRuns)
+    public static void Run(IEnumerable<int> groupsPerSide, int measuredRuns, int warmUpRuns, double runnerWarmUpSeconds)
     {
         var config = BattleRunnerProgram.LoadConfig(null);
         var simulation = new GameplayBattleSimulation(config);
+        var runnerWarmUp = "";
+        if (runnerWarmUpSeconds > 0)
+        {
+            // As a runner process starts: its own warm-up first, then the battles.
+            var started = System.Diagnostics.Stopwatch.GetTimestamp();
+            var battles = simulation.WarmUp(TimeSpan.FromSeconds(runnerWarmUpSeconds));
+            runnerWarmUp = string.Format(CultureInfo.InvariantCulture, "  the runner's warm-up: {0} battles, {1:0} ms\n", battles,
+                System.Diagnostics.Stopwatch.GetElapsedTime(started).TotalMilliseconds);
+        }
         // DUNMARCH_BENCH_UNIT names another unit type to fill both sides with (one whose attacks show effects, say).
         var hoplite = config.GetUnitTypeFromUnitName(Environment.GetEnvironmentVariable("DUNMARCH_BENCH_UNIT") ?? "Hoplite");
         var lines = new List<string>();
@@ -72,6 +81,7 @@ public static class SimulatedBattleRun
             }
             simulation.BeforeStep = null;
             lines.Add(Line(groups, outcome!, hash!, costs, cpu));
+            lines.Add(runnerWarmUp + "  each run, whole (ms): " + string.Join(", ", costs.Select(c => c.Total.TotalMilliseconds.ToString("0.0", CultureInfo.InvariantCulture))));
             lines.Add(string.Format(CultureInfo.InvariantCulture, "  collections over the {0} measured runs: generation 0: {1}, 1: {2}, 2: {3}; paused {4:0.0} ms ({5:0.0} ms a run)", measuredRuns,
                 GC.CollectionCount(0) - collectionsBefore.Item1, GC.CollectionCount(1) - collectionsBefore.Item2, GC.CollectionCount(2) - collectionsBefore.Item3,
                 (GC.GetTotalPauseDuration() - pausedBefore).TotalMilliseconds, (GC.GetTotalPauseDuration() - pausedBefore).TotalMilliseconds / measuredRuns));

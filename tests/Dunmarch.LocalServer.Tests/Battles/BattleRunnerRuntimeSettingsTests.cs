@@ -18,6 +18,7 @@ public sealed class BattleRunnerRuntimeSettingsTests
 
         Assert.Equal(expected, environment.GetValueOrDefault("DOTNET_GCgen0size"));
         Assert.Equal("0x400000", environment["DOTNET_GCLOHThreshold"]);
+        Assert.Equal("0", environment["DOTNET_TC_CallCountingDelayMs"]);
         Assert.Equal("1", environment["KEPT"]);
         Assert.Equal(GameplayBattleSimulation.ProcessEnvironment.Count + (expected is null ? 0 : 1), environment.Count);
     }

@@ -40,12 +40,15 @@ public sealed class GameplayBattleSimulation(ConfigData config) : IServerBattleS
     /// allocates a few megabytes that all live until its end, and its record's text is a large object: with the
     /// default first-generation budget nearly every battle is interrupted by a collection that copies its whole
     /// live state, and the large texts bring on full collections. A 32 MB budget and large objects from 4 MB on
-    /// make such collections rare (bench/README.md, `simulate`).
+    /// make such collections rare (bench/README.md, `simulate`). The JIT counts calls for its optimised tier from the start
+    /// instead of waiting until no new method has been compiled for a while, which a battle's steady stream of first calls
+    /// put off for dozens of battles.
     /// </summary>
     public static IReadOnlyList<KeyValuePair<string, string>> ProcessEnvironment { get; } =
     [
         new("DOTNET_GCgen0size", "0x2000000"),
         new("DOTNET_GCLOHThreshold", "0x400000"),
+        new("DOTNET_TC_CallCountingDelayMs", "0"),
     ];
 
     /// <summary>The step from which <see cref="SimulatedRunCost.SteadyAllocatedBytes"/> counts.</summary>
@@ -99,6 +102,55 @@ public sealed class GameplayBattleSimulation(ConfigData config) : IServerBattleS
         LastStageCost = loop.StageCost with { SetUp = setUp };
         _keptWorld = world;
         return outcome;
+    }
+
+    /// <summary>
+    /// Computes warm-up battles (<see cref="WarmUpBattle"/>) one after another until the runtime's optimised code of the
+    /// battle loop has arrived: until a battle ends in which the JIT compiled fewer than <see cref="WarmCompiledMethods"/>
+    /// methods (after two battles at least), or the time runs out. A fresh process otherwise computes its first dozens of
+    /// battles at the JIT's first, slow tier (bench/README.md, `simulate --runner-warm-up`).
+    /// </summary>
+    /// <returns>The warm-up battles computed.</returns>
+    public int WarmUp(TimeSpan longest, int mostBattles = int.MaxValue)
+    {
+        var started = Stopwatch.GetTimestamp();
+        var battle = WarmUpBattle(_config);
+        var compiled = System.Runtime.JitInfo.GetCompiledMethodCount();
+        var battles = 0;
+        while (battles < mostBattles && Stopwatch.GetElapsedTime(started) < longest)
+        {
+            Run(battle, WarmUpSteps);
+            battles++;
+            var nowCompiled = System.Runtime.JitInfo.GetCompiledMethodCount();
+            if (battles >= 2 && nowCompiled - compiled < WarmCompiledMethods)
+                break;
+            compiled = nowCompiled;
+        }
+        return battles;
+    }
+
+    /// <summary>A battle that makes the JIT compile fewer methods than this ends the warm-up: a rare branch's code may still arrive later.</summary>
+    public const int WarmCompiledMethods = 100;
+
+    // A warm-up battle longer than this is cut short: its code is warm by then.
+    private const int WarmUpSteps = 3000;
+
+    /// <summary>
+    /// The battle a runner warms up with: a mirrored Pvp battle, each side one level-20 group of every unit type the
+    /// configuration lists that is not faction-only, in id order (at most thirty), so most of the skills' code runs.
+    /// </summary>
+    public static ServerBattleToRunData WarmUpBattle(ConfigData config)
+    {
+        ArgumentNullException.ThrowIfNull(config);
+        var battle = new ServerBattleToRunData { BattleId = "warm-up", GameType = GameType.Pvp, Seed = 1 };
+        var types = (config.AllUnitTypes ?? []).Where(t => !t.Value.isFactionOnly).Select(t => t.Key).Order().Take(30).ToList();
+        for (var i = 0; i < types.Count; i++)
+        {
+            var at = new Vector2(2f + (i / 6) * 1.5f, (i % 6) * 1.5f - 4f);
+            battle.AttackerUnitPlacements.Add(new OpponentPlacement { Type = types[i], Rarity = 1, Level = 20, Position = at with { X = -at.X } });
+            battle.DefenderUnitPlacements.Add(new OpponentPlacement { Type = types[i], Rarity = 1, Level = 20, Position = at });
+        }
+        return battle;
     }
 
     /// <summary>

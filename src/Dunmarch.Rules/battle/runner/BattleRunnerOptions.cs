@@ -4,7 +4,7 @@ using Dunmarch.Backend.Requests;
 namespace Dunmarch.Battle.Runner;
 
 /// <summary>
-/// Settings of a headless runner process: <c>--headless [--gate-host H] [--gate-port N] [--data DIR] [--certificate FILE] [--content DIR] [--restart-after N] [--dev-plain-ws]</c>.
+/// Settings of a headless runner process: <c>--headless [--gate-host H] [--gate-port N] [--data DIR] [--certificate FILE] [--content DIR] [--restart-after N] [--warm-up S] [--dev-plain-ws]</c>.
 /// The credential comes from <see cref="BattleRunnerRequests.CredentialVariable"/>, else from the server's data folder.
 /// </summary>
 public sealed class BattleRunnerOptions
@@ -13,7 +13,10 @@ public sealed class BattleRunnerOptions
     public const string PlainWebSocketFlag = "--dev-plain-ws";
     public const string CertificateFileName = "localserver.crt";
     public const int MostBattlesBeforeRestart = 100_000;
-    public const string Usage = "usage: --headless [--gate-host <host>] [--gate-port <port>] [--data <server data folder>] [--certificate <file>] [--content <folder>] [--restart-after <battles>] [--dev-plain-ws]";
+    public const string Usage = "usage: --headless [--gate-host <host>] [--gate-port <port>] [--data <server data folder>] [--certificate <file>] [--content <folder>] [--restart-after <battles>] [--warm-up <seconds>] [--dev-plain-ws]";
+
+    /// <summary>The longest warm-up a runner allows itself by default, in seconds.</summary>
+    public const int DefaultWarmUpSeconds = 3;
 
     public string GateHost { get; set; } = "127.0.0.1";
 
@@ -33,6 +36,12 @@ public sealed class BattleRunnerOptions
     /// runners gives each its own, so that their restarts fall apart.
     /// </summary>
     public int RestartAfterBattles { get; set; } = HeadlessBattleRunner.LowestBattleLimit;
+
+    /// <summary>
+    /// The longest time the runner computes warm-up battles before it logs in (0: none), so that its first battles run
+    /// at the speed of its later ones (<see cref="GameplayBattleSimulation.WarmUp"/>).
+    /// </summary>
+    public int WarmUpSeconds { get; set; } = DefaultWarmUpSeconds;
 
     /// <summary>
     /// Development only, for a server started with its plain WebSocket setting: dial "ws" instead of "wss", and only
@@ -65,6 +74,7 @@ public sealed class BattleRunnerOptions
                 case "--certificate": options.CertificatePath = value; break;
                 case "--content": options.ContentFolder = value; break;
                 case "--restart-after": options.RestartAfterBattles = ParseBattles(value); break;
+                case "--warm-up": options.WarmUpSeconds = ParseWarmUp(value); break;
                 default: throw new ArgumentException($"Unknown option {name}. {Usage}");
             }
         }
@@ -83,6 +93,10 @@ public sealed class BattleRunnerOptions
     private static int ParseBattles(string value) =>
         int.TryParse(value, NumberStyles.None, CultureInfo.InvariantCulture, out var battles) && battles is > 0 and <= MostBattlesBeforeRestart ? battles
             : throw new ArgumentException($"--restart-after takes a number of battles from 1 to {MostBattlesBeforeRestart}, not '{value}'.");
+
+    private static int ParseWarmUp(string value) =>
+        int.TryParse(value, NumberStyles.None, CultureInfo.InvariantCulture, out var seconds) && seconds <= 60 ? seconds
+            : throw new ArgumentException($"--warm-up takes seconds from 0 to 60, not '{value}'.");
 
     private static int ParsePort(string value) =>
         int.TryParse(value, NumberStyles.None, CultureInfo.InvariantCulture, out var port) && port is > 0 and <= 65535 ? port

@@ -43,6 +43,9 @@ public static class BattleRunnerProgram
         }
         Core.ApplicationEnvironment.Instance.IsHeadless = true;
         var config = LoadConfig(options.ContentFolder);
+        var simulation = new GameplayBattleSimulation(config);
+        if (options.WarmUpSeconds > 0)
+            WarmUp(simulation, options.WarmUpSeconds, log);
         using var thread = new RunnerThread();
         PomeloBattleRunnerBackend backend;
         try
@@ -61,7 +64,7 @@ public static class BattleRunnerProgram
         }
         using (backend)
         {
-            var runner = new HeadlessBattleRunner(backend, ServerBattleSimulations.Create(config), thread, config, thread.Quit)
+            var runner = new HeadlessBattleRunner(backend, simulation, thread, config, thread.Quit)
             {
                 RestartAfterBattles = options.RestartAfterBattles,
             };
@@ -70,6 +73,22 @@ public static class BattleRunnerProgram
                 $"safe restart after {options.RestartAfterBattles} battles or a few more.");
             thread.Post(runner.StartNewServerBattle);
             return thread.Run();
+        }
+    }
+
+    // A warm-up that fails costs the runner its head start, not its battles: it logs in all the same.
+    private static void WarmUp(GameplayBattleSimulation simulation, int seconds, TextWriter log)
+    {
+        var started = System.Diagnostics.Stopwatch.GetTimestamp();
+        try
+        {
+            var battles = simulation.WarmUp(TimeSpan.FromSeconds(seconds));
+            log.WriteLine(FormattableString.Invariant(
+                $"Battle runner: warmed up with {battles} battles in {System.Diagnostics.Stopwatch.GetElapsedTime(started).TotalSeconds:0.0} s."));
+        }
+        catch (Exception e) when (e is InvalidOperationException or ArgumentException or NullReferenceException or KeyNotFoundException or IndexOutOfRangeException)
+        {
+            log.WriteLine("Battle runner: the warm-up battle failed: " + e.Message);
         }
     }
 

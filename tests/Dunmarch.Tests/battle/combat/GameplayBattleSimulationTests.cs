@@ -62,6 +62,16 @@ public sealed class GameplayBattleSimulationTests : IDisposable
     }
 
     [Fact]
+    public void A_battle_after_the_warm_up_gives_the_record_of_a_fresh_simulation()
+    {
+        var fresh = Run(Battle(10, 12)).BattleRecord!.ToJson(JSONTextStyle.Compact);
+        var warmed = new GameplayBattleSimulation(RunnerConfig.Value);
+
+        Assert.Equal(1, warmed.WarmUp(TimeSpan.FromMinutes(1), mostBattles: 1));
+        Assert.Equal(fresh, warmed.Run(Battle(10, 12), HeadlessBattleRunner.ReportInvalidBattleInFrames).BattleRecord!.ToJson(JSONTextStyle.Compact));
+    }
+
+    [Fact]
     public void A_battle_past_the_step_budget_stops_without_a_record()
     {
         var cut = new GameplayBattleSimulation(RunnerConfig.Value).Run(Battle(0, 0, GameType.Pve), maxSteps: 10);

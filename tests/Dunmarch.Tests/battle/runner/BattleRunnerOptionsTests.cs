@@ -23,6 +23,13 @@ public sealed class BattleRunnerOptionsTests
     }
 
     [Theory]
+    [InlineData(BattleRunnerOptions.DefaultWarmUpSeconds)]
+    [InlineData(0, "--warm-up", "0")]
+    [InlineData(60, "--headless", "--warm-up", "60")]
+    public void The_warm_up_is_a_few_seconds_unless_the_command_line_sets_it(int seconds, params string[] args) =>
+        Assert.Equal(seconds, BattleRunnerOptions.Parse(args, "gate.example.org", 3015, "/data").WarmUpSeconds);
+
+    [Theory]
     [InlineData("--gate-port", "--gate-port")]
     [InlineData("--gate-port", "--gate-port", "0")]
     [InlineData("--gate-port", "--gate-port", "65536")]
@@ -32,6 +39,8 @@ public sealed class BattleRunnerOptionsTests
     [InlineData("--restart-after", "--restart-after", "0")]
     [InlineData("--restart-after", "--restart-after", "100001")]
     [InlineData("--restart-after", "--restart-after", "many")]
+    [InlineData("--warm-up", "--warm-up", "61")]
+    [InlineData("--warm-up", "--warm-up", "-1")]
     public void A_command_line_that_does_not_read_is_refused_naming_what_is_wrong(string named, params string[] args)
     {
         var refused = Assert.Throws<ArgumentException>(() => BattleRunnerOptions.Parse(args, "gate.example.org", 3015, "/data"));
