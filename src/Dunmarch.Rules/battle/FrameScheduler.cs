@@ -18,7 +18,8 @@ namespace Dunmarch.Battle;
 /// </remarks>
 public sealed class FrameScheduler
 {
-    private readonly record struct ScheduledAction(Action Action, long BattleScope);
+    // Either a plain action or a call with its target and argument (which needs no closure).
+    private readonly record struct ScheduledAction(Action? Action, long BattleScope, Action<object, int>? Call = null, object? Target = null, int Argument = 0);
 
     private readonly Queue<List<ScheduledAction>> _actionListCache = new(32);
     private readonly SortedList<long, List<ScheduledAction>> _listActions = new(32);
@@ -39,16 +40,38 @@ public sealed class FrameScheduler
     public void WaitForFrames(int frames, Action action)
     {
         ArgumentNullException.ThrowIfNull(action);
+        if (DueNow(frames))
+            action();
+        else
+            Add(frames, new ScheduledAction(action, BattleScope));
+    }
+
+    /// <summary>
+    /// Calls <paramref name="call"/> with <paramref name="target"/> and <paramref name="argument"/> after that many steps, in
+    /// the same order as the plain actions: for calls made often enough that a closure per call would be garbage.
+    /// </summary>
+    public void WaitForFrames(int frames, Action<object, int> call, object target, int argument)
+    {
+        ArgumentNullException.ThrowIfNull(call);
+        ArgumentNullException.ThrowIfNull(target);
+        if (DueNow(frames))
+            call(target, argument);
+        else
+            Add(frames, new ScheduledAction(null, BattleScope, call, target, argument));
+    }
+
+    private static bool DueNow(int frames)
+    {
         if (frames < 0)
         {
             Log.Error("Waiting for a negative amount of frames");
             Log.Info(string.Format(System.Globalization.CultureInfo.InvariantCulture, "Tried to wait for negative number of frames: {0}", frames));
         }
-        if (frames <= 0)
-        {
-            action();
-            return;
-        }
+        return frames <= 0;
+    }
+
+    private void Add(int frames, ScheduledAction scheduled)
+    {
         var key = CurrentFrame + frames;
         if (!_listActions.TryGetValue(key, out var list))
         {
@@ -57,7 +80,7 @@ public sealed class FrameScheduler
             _listActions.Add(key, list);
             AwaitedFrame = _listActions.Keys[0];
         }
-        list.Add(new ScheduledAction(action, BattleScope));
+        list.Add(scheduled);
     }
 
     /// <summary>One step of the counter: runs the actions due now, then counts the step.</summary>
@@ -86,7 +109,10 @@ public sealed class FrameScheduler
                 continue;
             try
             {
-                scheduled.Action();
+                if (scheduled.Action is { } action)
+                    action();
+                else
+                    scheduled.Call!(scheduled.Target!, scheduled.Argument);
             }
 #pragma warning disable CA1031 // one failing delay is contained so that every later step still runs
             catch (Exception e)

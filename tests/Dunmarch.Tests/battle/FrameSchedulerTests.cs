@@ -43,6 +43,21 @@ public sealed class FrameSchedulerTests : IDisposable
     }
 
     [Fact]
+    public void Calls_with_a_target_keep_the_scheduling_order_of_plain_actions()
+    {
+        Action<object, int> call = (target, argument) => _ran.Add($"{target} {argument}");
+        _scheduler.WaitForFrames(1, () => _ran.Add("plain"));
+        _scheduler.WaitForFrames(1, call, "call", 7);
+        _scheduler.WaitForFrames(0, call, "now", 1);
+        _scheduler.WaitForFrames(1, () => _ran.Add("last"));
+
+        _scheduler.Step();
+        _scheduler.Step();
+
+        Assert.Equal(["now 1", "plain", "call 7", "last"], _ran);
+    }
+
+    [Fact]
     public void An_action_scheduled_from_a_running_action_runs_in_a_later_step()
     {
         _scheduler.WaitForFrames(1, () =>

@@ -11,15 +11,51 @@ public abstract partial class UnitEffect
 
     private static readonly string[] UnturnedReplaySkeletons = ["IronGiant", "LichBoss"];
 
-    private readonly List<Action> _disarms = [];
+    // What the effect follows at every step, set up from its description; plain fields, so that setting an effect up
+    // makes no closure (a battle computer sets up a couple of effects a step).
+    private PositionSource _positionSource;
+    private FacingSource _facingSource;
+    private bool _dynamicOrder;
+    private IEffectUnit? _followedUnit;
+    private ReplayUnit? _followedReplayUnit;
+    private Projectiles.Projectile? _followedProjectile;
+    private string _followedBone = "";
+    private Vector2 _followOffset;
+
+    // The triggers of the end conditions that are armed, each disarmed when the effect ends.
+    private readonly List<IEffectUnit> _endOnDeathOf = [];
+    private readonly List<Projectiles.Projectile> _endOnRemovalOf = [];
+    private readonly List<ManualEndParameter> _manualEnds = [];
+    private Action? _endHandler;
     private bool _armedForBattleEnd;
+
+    private enum PositionSource : byte
+    {
+        None,
+        UnitBone,
+        UnitRoot,
+        ReplayUnitBone,
+        ReplayUnitRoot,
+        Projectile,
+        OutOfView,
+    }
+
+    private enum FacingSource : byte
+    {
+        None,
+        Unturned,
+        Unit,
+        ReplayUnit,
+    }
 
     /// <summary>Called once by the manager before the effect object is activated; may already end the effect.</summary>
     public void Initialize(int id, EffectParameters parameters)
     {
         ArgumentNullException.ThrowIfNull(parameters);
         SetIdentity(id, parameters);
-        Node.Name = $"{id} : {Name}";
+        // An effect nobody watches keeps its object's name: its text would be garbage at every effect of a computed battle.
+        if (Manager is not { ShowEffects: false })
+            Node.Name = $"{id} : {Name}";
         InitializePosition(parameters.PositionParameter);
         SetLayer(LayerName(parameters.LayerParameter));
         InitializeOrder(parameters.OrderParameter);
@@ -28,7 +64,6 @@ public abstract partial class UnitEffect
             return;
         SetScale(parameters.ScaleParameter?.Scale ?? Vector3.One);
         SetSpeed(parameters.SpeedParameter?.Speed ?? 1f);
-        BuildUpdateAction();
     }
 
     public static string LayerName(LayerParameter? layer) => layer switch
@@ -39,19 +74,44 @@ public abstract partial class UnitEffect
         _ => OverlayLayerParameter.LayerName,
     };
 
-    private void BuildUpdateAction()
+    private void FollowStep()
     {
-        Action? update = null;
-        if (GetPosition is { } position)
-            update += () => SetPosition(position());
-        if (GetRotation is { } rotation)
-            update += () => SetRotation(rotation());
-        if (GetFacing is { } facing)
-            update += () => SetFacing(facing());
-        if (GetOrder is { } order)
-            update += () => SetOrder(order());
-        UpdateAction = update;
+        if (_positionSource != PositionSource.None)
+            SetPosition(FollowedPosition());
+        if (_facingSource != FacingSource.None)
+            SetFacing(FollowedFacing());
+        if (_dynamicOrder)
+            SetOrder(DynamicOrder(Transform.Position.Y));
     }
+
+    private void StopFollowing()
+    {
+        _positionSource = PositionSource.None;
+        _facingSource = FacingSource.None;
+        _dynamicOrder = false;
+        _followedUnit = null;
+        _followedReplayUnit = null;
+        _followedProjectile = null;
+        _followedBone = "";
+        _followOffset = Vector2.Zero;
+    }
+
+    private Vector2 FollowedPosition() => _positionSource switch
+    {
+        PositionSource.UnitBone => _followedUnit!.GetSlotGlobalPosition(_followedBone) + _followOffset,
+        PositionSource.UnitRoot => _followedUnit!.Position + _followOffset,
+        PositionSource.ReplayUnitBone => _followedReplayUnit!.GetSlotGlobalPosition(_followedBone) + _followOffset,
+        PositionSource.ReplayUnitRoot => ReplayPosition(_followedReplayUnit!) + _followOffset,
+        PositionSource.Projectile => new Vector2(_followedProjectile!.Transform.Position.X, _followedProjectile.Transform.Position.Y) + _followOffset,
+        _ => OutOfView,
+    };
+
+    private float FollowedFacing() => _facingSource switch
+    {
+        FacingSource.Unit => _followedUnit!.SpineObjectScaleX,
+        FacingSource.ReplayUnit => ReplayScaleX(_followedReplayUnit),
+        _ => 1f,
+    };
 
     private void InitializePosition(PositionParameter? parameter)
     {
@@ -76,34 +136,35 @@ public abstract partial class UnitEffect
 
     private void Follow(FollowUnitBonePositionParameter follow)
     {
-        var offset = follow.Offset;
+        _followOffset = follow.Offset;
+        _followedBone = follow.Bone;
         var found = follow.Bone != EffectUtils.NotFound;
         if (follow.Unit is { } unit)
         {
-            GetPosition = found ? () => unit.GetSlotGlobalPosition(follow.Bone) + offset : () => unit.Position + offset;
+            _followedUnit = unit;
+            _positionSource = found ? PositionSource.UnitBone : PositionSource.UnitRoot;
             if (follow.FaceDirection)
-                GetFacing = unit.IsAllianceBoss ? () => 1f : () => unit.SpineObjectScaleX;
+                _facingSource = unit.IsAllianceBoss ? FacingSource.Unturned : FacingSource.Unit;
         }
         else if (follow.ReplayUnit is { } replay)
         {
-            GetPosition = found ? () => replay.GetSlotGlobalPosition(follow.Bone) + offset : () => ReplayPosition(replay) + offset;
+            _followedReplayUnit = replay;
+            _positionSource = found ? PositionSource.ReplayUnitBone : PositionSource.ReplayUnitRoot;
             if (follow.FaceDirection)
-                GetFacing = UnturnedReplaySkeletons.Contains(replay.GetSpineSkeletonData()?.Name) ? () => 1f : () => ReplayScaleX(replay);
+                _facingSource = UnturnedReplaySkeletons.Contains(replay.GetSpineSkeletonData()?.Name) ? FacingSource.Unturned : FacingSource.ReplayUnit;
         }
-        if (GetPosition is { } position)
-            SetPosition(position());
-        if (GetFacing is { } facing)
-            SetFacing(facing());
+        if (_positionSource != PositionSource.None)
+            SetPosition(FollowedPosition());
+        if (_facingSource != FacingSource.None)
+            SetFacing(FollowedFacing());
     }
 
     private void FollowProjectile(FollowProjectilePositionParameter parameter)
     {
-        var offset = parameter.Offset;
-        var projectile = parameter.Projectile ?? Manager?.ReplayProjectileLookup?.Invoke(parameter.ProjectileId);
-        GetPosition = projectile is not null
-            ? () => new Vector2(projectile.Transform.Position.X, projectile.Transform.Position.Y) + offset
-            : () => OutOfView;
-        SetPosition(GetPosition());
+        _followOffset = parameter.Offset;
+        _followedProjectile = parameter.Projectile ?? Manager?.ReplayProjectileLookup?.Invoke(parameter.ProjectileId);
+        _positionSource = _followedProjectile is not null ? PositionSource.Projectile : PositionSource.OutOfView;
+        SetPosition(FollowedPosition());
         Transform.Rotation *= Quaternion.CreateFromAxisAngle(Vector3.UnitZ, parameter.Rotation * MathF.PI / 180f);
     }
 
@@ -115,14 +176,17 @@ public abstract partial class UnitEffect
                 SetOrder(-5000);
                 break;
             case DynamicOrderParameter:
-                GetOrder = () => DynamicOrder(Transform.Position.Y);
-                SetOrder(GetOrder());
+                _dynamicOrder = true;
+                SetOrder(DynamicOrder(Transform.Position.Y));
                 break;
             default:
                 SetOrder(5000);
                 break;
         }
     }
+
+    // One handler per effect object, kept over its uses: every trigger of an end condition calls it.
+    private Action EndHandler => _endHandler ??= () => Manager?.EndEffect(this);
 
     private void InitializeEnd(List<EndParameter> ends)
     {
@@ -145,7 +209,8 @@ public abstract partial class UnitEffect
                     manager.EndEffect(this, time.Duration);
                     break;
                 case DeathEndParameter { Unit: { } unit }:
-                    Arm(h => unit.Died += h, h => unit.Died -= h);
+                    unit.Died += EndHandler;
+                    _endOnDeathOf.Add(unit);
                     break;
                 case BattleEndParameter:
                     // Kept in the manager's own list: no handler is made per effect.
@@ -153,21 +218,15 @@ public abstract partial class UnitEffect
                     _armedForBattleEnd = true;
                     break;
                 case ProjectileHitEndParameter { Projectile: { } projectile }:
-                    Arm(h => projectile.OnRemoveProjectile += h, h => projectile.OnRemoveProjectile -= h);
+                    projectile.OnRemoveProjectile += EndHandler;
+                    _endOnRemovalOf.Add(projectile);
                     break;
                 case ManualEndParameter manual:
-                    manual.End = () => manager.EndEffect(this);
-                    _disarms.Add(() => manual.End = null);
+                    manual.End = EndHandler;
+                    _manualEnds.Add(manual);
                     break;
             }
         }
-    }
-
-    private void Arm(Action<Action> subscribe, Action<Action> unsubscribe)
-    {
-        Action handler = () => Manager?.EndEffect(this);
-        subscribe(handler);
-        _disarms.Add(() => unsubscribe(handler));
     }
 
     private void Disarm()
@@ -177,9 +236,15 @@ public abstract partial class UnitEffect
             _armedForBattleEnd = false;
             Manager?.DisarmBattleEnd(this);
         }
-        foreach (var disarm in _disarms)
-            disarm();
-        _disarms.Clear();
+        foreach (var unit in _endOnDeathOf)
+            unit.Died -= EndHandler;
+        foreach (var projectile in _endOnRemovalOf)
+            projectile.OnRemoveProjectile -= EndHandler;
+        foreach (var manual in _manualEnds)
+            manual.End = null;
+        _endOnDeathOf.Clear();
+        _endOnRemovalOf.Clear();
+        _manualEnds.Clear();
     }
 
     private static Vector2 ReplayPosition(ReplayUnit unit) => new(unit.Transform.Position.X, unit.Transform.Position.Y);

@@ -32,18 +32,13 @@ public abstract partial class UnitEffect : Behaviour
     public event Action<UnitEffect>? Paused;
     public event Action<UnitEffect>? Resumed;
 
-    public Func<Vector2>? GetPosition { get; set; }
-
-    public Func<Quaternion>? GetRotation { get; set; }
-
-    public Func<float>? GetFacing { get; set; }
-
-    public Func<int>? GetOrder { get; set; }
-
-    /// <summary>The updates run at every step, built at set-up from the sources that are set.</summary>
-    public Action? UpdateAction { get; set; }
-
     public int Id => _id;
+
+    /// <summary>
+    /// Counts the effect object's uses: the manager gives an ended effect of a battle nobody watches out again, and an end
+    /// scheduled for an earlier use finds another number and leaves the effect alone.
+    /// </summary>
+    public int Generation { get; private set; }
 
     /// <summary>The effect object's first child.</summary>
     public Node Pivot => _pivot ??= Node.Children.Count > 0 ? Node.Children[0] : new Node(PivotName, Node);
@@ -73,9 +68,10 @@ public abstract partial class UnitEffect : Behaviour
         Ended?.Invoke(this);
     }
 
+    /// <summary>Follows what the effect follows (position, facing, then order), as set up from its description.</summary>
     public virtual void UpdateStep()
     {
-        UpdateAction?.Invoke();
+        FollowStep();
         Updated?.Invoke(this);
     }
 
@@ -92,11 +88,18 @@ public abstract partial class UnitEffect : Behaviour
     public void ClearEvents()
     {
         Started = CycleStarted = CycleEnded = Ended = Updated = Paused = Resumed = null;
-        GetPosition = null;
-        GetRotation = null;
-        GetFacing = null;
-        GetOrder = null;
-        UpdateAction = null;
+        StopFollowing();
+    }
+
+    /// <summary>Readies an ended effect for another use: not ended, a new <see cref="Generation"/>, at the origin, unturned.</summary>
+    internal void Reuse()
+    {
+        ClearEvents();
+        IsEnded = false;
+        Generation++;
+        Transform.LocalPosition = Vector3.Zero;
+        Transform.LocalRotation = Quaternion.Identity;
+        Transform.LocalScale = Vector3.One;
     }
 
     public void OnRemove() => ClearEvents();

@@ -9,6 +9,9 @@ public sealed partial class UnitEffectManager
 {
     private static readonly string[] DeathLayers = ["Front", "Back", "Overlay"];
 
+    // Every effect is a particle effect (the only type built); the object's name says so.
+    private const string EffectNodeName = "UnitEffect " + nameof(ParticleTypeParameter);
+
     /// <summary>
     /// Shows the effect <paramref name="parameters"/> describe. Outside replay mode a battle-end
     /// condition is added when the list has none (so the default one-play end is not); in replay
@@ -112,7 +115,7 @@ public sealed partial class UnitEffectManager
     private List<UnitEffect> BuffList(object buff)
     {
         if (!_buffs.TryGetValue(buff, out var list))
-            _buffs[buff] = list = [];
+            _buffs[buff] = list = _idleBuffLists.TryPop(out var idle) ? idle : [];
         return list;
     }
 
@@ -140,21 +143,36 @@ public sealed partial class UnitEffectManager
             }
             return null;
         }
-        var node = new Node("UnitEffect " + type.GetType().Name, Effects);
-        node.SetActive(false);
         if (!ShowEffects)
         {
             // Nothing is drawn: the effect keeps only the length of one play of its template, measured once per template.
-            var light = node.AddComponent<UnitPlayLengthEffect>();
+            var light = TakeIdleEffect();
             light.PlayLength = PlayLengthOf(entry);
             return light;
         }
+        var node = new Node(EffectNodeName, Effects);
+        node.SetActive(false);
         var pivot = new Node(UnitEffect.PivotName, node);
         if (entry.Template is { } template)
             Node.Instantiate(template, pivot);
         var effect = node.AddComponent<UnitParticleEffect>();
         effect.Collect();
         return effect;
+    }
+
+    // PERF: a computed battle adds a couple of effects a step; the objects of ended ones are given out again.
+    private UnitPlayLengthEffect TakeIdleEffect()
+    {
+        while (_idleEffects.TryPop(out var idle))
+        {
+            if (idle.IsDestroyed)
+                continue;
+            idle.Reuse();
+            return idle;
+        }
+        var node = new Node(EffectNodeName, Effects);
+        node.SetActive(false);
+        return node.AddComponent<UnitPlayLengthEffect>();
     }
 
     private float PlayLengthOf(NamedEntry entry)

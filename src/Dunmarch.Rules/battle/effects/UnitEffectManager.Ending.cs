@@ -19,8 +19,17 @@ public sealed partial class UnitEffectManager
         effect.Stop();
         RemoveFromList(effect);
         RemoveFromBuffs(effect);
-        if (effect.Node.Exists())
+        if (!effect.Node.Exists())
+            return;
+        if (effect is UnitPlayLengthEffect idle && !ShowEffects)
+        {
+            idle.ClearEvents();
+            _idleEffects.Push(idle);
+        }
+        else
+        {
             effect.Node.Destroy();
+        }
     }
 
     /// <summary>Ends the effect after <paramref name="duration"/> seconds, counted in physics steps (rounded half to even).</summary>
@@ -28,8 +37,23 @@ public sealed partial class UnitEffectManager
         EndEffect(effect, Mathx.RoundToInt((_world?.StepsPerSecond ?? BattleSteps.PerSecond) * duration));
 
     /// <summary>Ends the effect <paramref name="frameDuration"/> physics steps from now; 0 ends it at once.</summary>
-    public void EndEffect(UnitEffect effect, int frameDuration) =>
-        (_world?.Scheduler ?? BattleClientState.Current.Scheduler).WaitForFrames(frameDuration, () => EndEffect(effect));
+    public void EndEffect(UnitEffect effect, int frameDuration)
+    {
+        ArgumentNullException.ThrowIfNull(effect);
+        var scheduler = _world?.Scheduler ?? BattleClientState.Current.Scheduler;
+        if (ReferenceEquals(effect.Manager, this))
+            scheduler.WaitForFrames(frameDuration, EndScheduled, effect, effect.Generation);
+        else
+            scheduler.WaitForFrames(frameDuration, () => EndEffect(effect));
+    }
+
+    // A timed end of an effect's use: a later use of the same object (a new generation) is left alone.
+    private static readonly Action<object, int> EndScheduled = static (target, generation) =>
+    {
+        var effect = (UnitEffect)target;
+        if (effect.Generation == generation)
+            effect.Manager?.EndEffect(effect);
+    };
 
     /// <summary>
     /// Between two battles of one world: every effect still running ends and every list starts empty, the effects'
@@ -55,8 +79,11 @@ public sealed partial class UnitEffectManager
         ArgumentNullException.ThrowIfNull(buff);
         if (!_buffs.Remove(buff, out var list))
             return;
-        foreach (var effect in list.ToArray())
-            EndEffect(effect);
+        // The list left the table above, so ending its effects does not change it.
+        for (var i = 0; i < list.Count; i++)
+            EndEffect(list[i]);
+        list.Clear();
+        _idleBuffLists.Push(list);
     }
 
     /// <summary>Plays the unit's death effects of the kind: its "Front", "Back" and "Overlay" layers, where the entry has them; none for a basic attack.</summary>
@@ -110,8 +137,8 @@ public sealed partial class UnitEffectManager
             if (end is not BuffEndParameter { Buff: var buff } || !_buffs.TryGetValue(buff, out var list))
                 continue;
             list.Remove(effect);
-            if (list.Count == 0)
-                _buffs.Remove(buff);
+            if (list.Count == 0 && _buffs.Remove(buff))
+                _idleBuffLists.Push(list);
         }
     }
 }

@@ -13,7 +13,9 @@ namespace Dunmarch.Battle.Effects;
 /// <remarks>
 /// Things to be aware of:
 /// - Main thread only: adds come from the battle loop, skills, the replay and the step scheduler.
-/// - Effect objects are not pooled: each effect makes its node and ending it destroys the node.
+/// - Shown effects are not pooled: each makes its node and ending it destroys the node. Effects of a battle nobody
+///   watches (<see cref="ShowEffects"/> off) are: an ended one's object waits, inactive, for the next effect, and a
+///   trigger of its earlier use finds it ended or of another <see cref="UnitEffect.Generation"/>.
 /// - An effect ends once; a trigger that fires later finds it ended and does nothing.
 /// - An ended effect leaves every list, its buffs' lists included, so a long buff keeps nothing alive.
 /// </remarks>
@@ -28,6 +30,8 @@ public sealed partial class UnitEffectManager : Manager<UnitEffectManager>
     private readonly Dictionary<object, List<UnitEffect>> _buffs = new(64, ReferenceEqualityComparer.Instance);
     private readonly List<UnitEffect> _battleEndEffects = new(16);
     private readonly Dictionary<NamedEntry, float> _playLengths = new(ReferenceEqualityComparer.Instance);
+    private readonly Stack<UnitPlayLengthEffect> _idleEffects = new(16);
+    private readonly Stack<List<UnitEffect>> _idleBuffLists = new(8);
     private StateEntry? _defaultEffectData;
     private int ids;
 

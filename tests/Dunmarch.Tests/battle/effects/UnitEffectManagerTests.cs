@@ -139,6 +139,30 @@ public sealed class UnitEffectManagerTests : IDisposable
     }
 
     [Fact]
+    public void An_ended_effect_nobody_watches_lends_its_object_to_the_next_and_its_old_triggers_leave_that_one_alone()
+    {
+        _manager.ShowEffects = false;
+        var first = _manager.AddEffect(Spark(new FramesEndParameter(5), new DeathEndParameter(_unit), new ManualEndParameter(out var firstHandle)), false)!;
+        var firstGeneration = first.Generation;
+        firstHandle();
+
+        var secondEnd = new FramesEndParameter(20);
+        var second = _manager.AddEffect(Spark(new FollowUnitBonePositionParameter(_unit, BodyPart.Torso, Vector2.Zero, faceDirection: false), secondEnd), false)!;
+        Assert.Same(first, second);
+        Assert.NotEqual(firstGeneration, second.Generation);
+        Step(6);
+        firstHandle();
+        _unit.Die();
+
+        Assert.False(second.IsEnded);
+        Assert.Equal(new Vector3(1f, 2.5f, 0f), second.Transform.Position);
+        Step(15);
+        Assert.True(second.IsEnded);
+        Assert.Equal(20, secondEnd.FramesEndParameter!.Duration);
+        Assert.Equal(0, _manager.LiveEffectCount);
+    }
+
+    [Fact]
     public void An_effect_ending_during_its_creation_is_never_shown_yet_uses_an_id()
     {
         var first = _manager.NextId;
