@@ -37,8 +37,17 @@ public sealed class EffectParameters
         ArgumentNullException.ThrowIfNull(parameters);
         var packed = new EffectParameters();
         var failed = false;
-        foreach (var parameter in parameters)
-            failed |= !packed.Take(parameter);
+        // PERF: a list (every effect's own) is read by index; a foreach over the interface boxed its enumerator.
+        if (parameters is IReadOnlyList<EffectParameter?> list)
+        {
+            for (var i = 0; i < list.Count; i++)
+                failed |= !packed.Take(list[i]);
+        }
+        else
+        {
+            foreach (var parameter in parameters)
+                failed |= !packed.Take(parameter);
+        }
         if (packed.NameParameter is null)
         {
             Log.Error("Unit effect no name parameter given");
@@ -89,13 +98,20 @@ public sealed class EffectParameters
         return unique;
     }
 
+    // The defaults hold no state (unlike the ends, which count their own steps), so every description shares them.
+    private static readonly StaticPositionParameter DefaultPosition = new(System.Numerics.Vector2.Zero);
+    private static readonly OverlayLayerParameter DefaultLayer = new();
+    private static readonly OverlayOrderParameter DefaultOrder = new();
+    private static readonly ScaleParameter DefaultScale = new(1f);
+    private static readonly SpeedParameter DefaultSpeed = new(1f);
+
     private void FillDefaults()
     {
-        PositionParameter ??= new StaticPositionParameter(System.Numerics.Vector2.Zero);
-        LayerParameter ??= new OverlayLayerParameter();
-        OrderParameter ??= new OverlayOrderParameter();
-        ScaleParameter ??= new ScaleParameter(1f);
-        SpeedParameter ??= new SpeedParameter(1f);
+        PositionParameter ??= DefaultPosition;
+        LayerParameter ??= DefaultLayer;
+        OrderParameter ??= DefaultOrder;
+        ScaleParameter ??= DefaultScale;
+        SpeedParameter ??= DefaultSpeed;
         if (EndParameters is { Count: > 0 })
             return;
         EndParameters = [new OneTimeEndParameter(), new BattleEndParameter()];
