@@ -1,6 +1,7 @@
 using System.Numerics;
 using Dunmarch.Backend.Config;
 using Dunmarch.Battle;
+using Dunmarch.Battle.Effects;
 using Dunmarch.Battle.Skills;
 using Dunmarch.Features.World.PVE;
 using Dunmarch.Model;
@@ -147,6 +148,37 @@ public sealed class UnitTests : IDisposable
         unit.Die(silently: true, ignoreEvents: true, EffectState.Normal);
 
         Assert.Equal(["damaged"], heard);
+    }
+
+    [Fact]
+    public void The_effects_listening_for_a_death_are_called_once_in_order_after_its_other_listeners()
+    {
+        var unit = _field.PlaceEnemy(Vector2.Zero);
+        IEffectUnit effects = unit;
+        var heard = new List<string>();
+        Action second = () => heard.Add("second");
+        Action late = () => heard.Add("late");
+        Action first = () =>
+        {
+            heard.Add("first");
+            effects.Died -= second;
+            effects.Died += late;
+        };
+        Action gone = () => heard.Add("gone");
+        effects.Died += first;
+        effects.Died += first;
+        effects.Died += gone;
+        effects.Died += second;
+        effects.Died -= gone;
+        unit.OnDied += () => heard.Add("unit");
+
+        unit.Die(silently: true, ignoreEvents: true, EffectState.Normal);
+        Assert.Equal(["unit", "first", "second"], heard);
+
+        heard.Clear();
+        unit.Init(_field.World, BattleSide.AWAY, -1, 0, 1, 0, 0, 0, 10, Vector3.Zero, null);
+        unit.Die(silently: true, ignoreEvents: true, EffectState.Normal);
+        Assert.Empty(heard);
     }
 
     [Fact]

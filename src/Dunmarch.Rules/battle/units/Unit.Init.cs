@@ -127,7 +127,7 @@ public sealed partial class Unit
         stunned = false;
         OnHealed = null;
         OnDied = null;
-        _effectDeathListeners.Clear(); // their handlers went with OnDied; a later effect must be able to listen again
+        _effectDeathListeners.Clear(); // a later effect must be able to listen again
     }
 
     // A fresh placement starts in the fight: out of the void, its hits of the type's kind, and its

@@ -59,6 +59,7 @@ public sealed partial class Unit
     {
         _states.Die();
         OnDied?.Invoke();
+        RaiseEffectDeath();
         CircleCollider.Enabled = false;
         Rigidbody.Velocity = Vector2.Zero;
         if (!silently)
