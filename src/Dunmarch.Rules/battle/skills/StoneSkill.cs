@@ -50,9 +50,19 @@ public sealed class StoneSkill : PassiveSkill, IEnterRangeEvent
             return;
         self.BusyCounter++;
         self.animationController.PlaySpineSpellCast(_castTime);
-        world.Scheduler.WaitForFrames((int)(world.StepsPerSecond * ChargeEffectDelay), () => ShowCharge(self));
-        HoldStill(world, self, other, BattleSteps.Of(_castTime));
+        var cast = new Cast(this, world, self, other);
+        world.Scheduler.WaitForFrames((int)(world.StepsPerSecond * ChargeEffectDelay), ShowChargeCall, cast, 0);
+        HoldStill(cast, BattleSteps.Of(_castTime));
     }
+
+    // PERF: one cast's state, which the step scheduler hands back, instead of a closure for each step of the cast.
+    private sealed record Cast(StoneSkill Skill, BattleWorld World, Unit Self, Unit Other);
+
+    private static readonly Action<object, int> ShowChargeCall = static (cast, _) => ((Cast)cast).Skill.ShowCharge(((Cast)cast).Self);
+
+    private static readonly Action<object, int> HoldStillCall = static (cast, stepsLeft) => ((Cast)cast).Skill.HoldStill((Cast)cast, stepsLeft);
+
+    private static readonly Action<object, int> CooldownOverCall = static (skill, _) => ((StoneSkill)skill)._underCooldown = false;
 
     private void ShowCharge(Unit self)
     {
@@ -64,12 +74,13 @@ public sealed class StoneSkill : PassiveSkill, IEnterRangeEvent
     }
 
     // The caster stands still in every step of its cast, then the stone is cast.
-    private void HoldStill(BattleWorld world, Unit self, Unit other, int stepsLeft)
+    private void HoldStill(Cast cast, int stepsLeft)
     {
+        var (_, world, self, other) = cast;
         if (stepsLeft > 0)
         {
             self.Rigidbody.Velocity = Vector2.Zero;
-            world.Scheduler.WaitForFrames(1, () => HoldStill(world, self, other, stepsLeft - 1));
+            world.Scheduler.WaitForFrames(1, HoldStillCall, cast, stepsLeft - 1);
             return;
         }
         if (self.IsAlive && !self.IsStunned && other.IsAlive)
@@ -77,6 +88,6 @@ public sealed class StoneSkill : PassiveSkill, IEnterRangeEvent
         self.BusyCounter--;
         _underCooldown = true;
         var delay = self.SkillController.GetSkill<StoneDelaySkill>()?.GetDuration() ?? 0f;
-        world.Scheduler.WaitForFrames(BattleSteps.Of(delay + _duration + _cooldown), () => _underCooldown = false);
+        world.Scheduler.WaitForFrames(BattleSteps.Of(delay + _duration + _cooldown), CooldownOverCall, this, 0);
     }
 }
