@@ -32,6 +32,7 @@ public sealed partial class GameState
         ResetCore();
         ResetModel();
         ResetUi();
+        ResetViews();
         ResetInput();
         ResetBattle();
         ResetFormation();
@@ -77,6 +78,8 @@ public sealed partial class GameState
     partial void ResetCore();
 
     partial void ResetModel();
+
+    partial void ResetViews();
 
     partial void ResetUi();
 

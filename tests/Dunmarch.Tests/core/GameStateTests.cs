@@ -1,3 +1,4 @@
+using System.Reflection;
 using Dunmarch.Backend;
 using Dunmarch.Core;
 using Dunmarch.Features.Social;
@@ -58,5 +59,19 @@ public sealed class GameStateTests : IDisposable
         App.NotifyConfigParsed();
 
         Assert.Equal((64, 64), (afterAdding, calls));
+    }
+
+    [Fact]
+    public void No_static_event_of_the_game_keeps_its_handlers_past_a_reset()
+    {
+        // A field-like static event stores its handlers in a static field of its own name, which a reset
+        // never clears: a torn-down game's views would go on hearing the next game's events.
+        const BindingFlags Static = BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.Static | BindingFlags.DeclaredOnly;
+        var kept = typeof(GameState).Assembly.GetTypes()
+            .SelectMany(type => type.GetEvents(Static).Where(e => type.GetField(e.Name, Static) is not null)
+                .Select(e => $"{type.Name}.{e.Name}"))
+            .ToList();
+
+        Assert.Empty(kept);
     }
 }

@@ -52,7 +52,11 @@ public sealed partial class ManPowerViewController : Engine.Core.Behaviour
     /// <summary>While it holds any object no warning about free capacity appears.</summary>
     public static List<object> HidePlacementTooltip => GameState.Current.Formation.HidePlacementTooltip;
 
-    public static event Action? ManpowerBarShown;
+    public static event Action? ManpowerBarShown
+    {
+        add => GameState.Subscribe(ref GameState.Current.ManPowerViewController.ManpowerBarShown, value);
+        remove => GameState.Unsubscribe(ref GameState.Current.ManPowerViewController.ManpowerBarShown, value);
+    }
 
     public bool Shown => _shown;
 
@@ -134,7 +138,7 @@ public sealed partial class ManPowerViewController : Engine.Core.Behaviour
         _initialPowerShown = false;
         _oldValue = HomePower();
         SetManPower(FormationManpower.InUse(), 0, FormationManpower.Capacity(), -1);
-        ManpowerBarShown?.Invoke();
+        GameState.Current.ManPowerViewController.ManpowerBarShown?.Invoke();
     }
 
     public void Hide()

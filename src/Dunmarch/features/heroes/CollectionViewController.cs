@@ -34,11 +34,23 @@ public sealed partial class CollectionViewController : ScreenView
     /// <summary>While it holds any element, the filter buttons do nothing.</summary>
     public static List<object> FilterBlockers => GameState.Current.Formation.CollectionFilterBlockers;
 
-    public static event Action? OnAddUnitGroupUnavailable;
+    public static event Action? OnAddUnitGroupUnavailable
+    {
+        add => GameState.Subscribe(ref GameState.Current.CollectionViewController.OnAddUnitGroupUnavailable, value);
+        remove => GameState.Unsubscribe(ref GameState.Current.CollectionViewController.OnAddUnitGroupUnavailable, value);
+    }
 
-    public static event Action<int>? AddedUnit;
+    public static event Action<int>? AddedUnit
+    {
+        add => GameState.Subscribe(ref GameState.Current.CollectionViewController.AddedUnit, value);
+        remove => GameState.Unsubscribe(ref GameState.Current.CollectionViewController.AddedUnit, value);
+    }
 
-    public static event Action<int>? DragCreated;
+    public static event Action<int>? DragCreated
+    {
+        add => GameState.Subscribe(ref GameState.Current.CollectionViewController.DragCreated, value);
+        remove => GameState.Unsubscribe(ref GameState.Current.CollectionViewController.DragCreated, value);
+    }
 
     public IReadOnlyList<int> VisibleUnitsIds => _visibleUnitsIds;
 
@@ -232,12 +244,12 @@ public sealed partial class CollectionViewController : ScreenView
             return;
         if (!FormationManpower.CanAddUnitGroup(id))
         {
-            OnAddUnitGroupUnavailable?.Invoke();
+            GameState.Current.CollectionViewController.OnAddUnitGroupUnavailable?.Invoke();
             ShakePortrait(id);
             return;
         }
         StartDragImage(id, new System.Numerics.Vector2(startingPosition.X, startingPosition.Y), caller, animated);
-        DragCreated?.Invoke(id);
+        GameState.Current.CollectionViewController.DragCreated?.Invoke(id);
     }
 
     /// <summary>A group carried over the panel comes back as a portrait that continues the drag.</summary>
@@ -252,5 +264,5 @@ public sealed partial class CollectionViewController : ScreenView
         image.StartDragging(id, start, group, animated);
     }
 
-    internal static void RaiseAddedUnit(int id) => AddedUnit?.Invoke(id);
+    internal static void RaiseAddedUnit(int id) => GameState.Current.CollectionViewController.AddedUnit?.Invoke(id);
 }

@@ -1,3 +1,4 @@
+using Dunmarch.Core;
 using System.Numerics;
 using Dunmarch.Battle.Scene;
 using Dunmarch.Engine.Timing;
@@ -74,7 +75,7 @@ public sealed partial class UnitPortraitNew
         }
         else
             Node.Transform.Position = CanvasPoint(Dunmarch.UI.InputController.GetInputPosition());
-        DragStarted?.Invoke(id);
+        GameState.Current.UnitPortraitNew.DragStarted?.Invoke(id);
     }
 
     /// <summary>Every frame of the held touch: follow the finger, or hand the hero to the battlefield.</summary>
@@ -84,12 +85,12 @@ public sealed partial class UnitPortraitNew
             Node.Transform.Position = CanvasPoint(inputPosition);
         else
             HandOverToBattlefield(inputPosition);
-        Drag?.Invoke(_unitId);
+        GameState.Current.UnitPortraitNew.Drag?.Invoke(_unitId);
     }
 
     private void HandOverToBattlefield(Vector3 inputPosition)
     {
-        DragSwitched?.Invoke(_unitId);
+        GameState.Current.UnitPortraitNew.DragSwitched?.Invoke(_unitId);
         var world = BattleCamera.ScreenToWorld(inputPosition);
         var group = Player.Inventory?.InventoryUnits?.Place(_unitId, new Vector2(world.X, world.Y), 7);
         var drag = group is null ? null : BattlefieldView.Instance?.ShowGroup(group);
@@ -106,7 +107,7 @@ public sealed partial class UnitPortraitNew
     public void OnEndDrag(Vector3 inputPosition)
     {
         _ = inputPosition;
-        DragEnded?.Invoke(_unitId);
+        GameState.Current.UnitPortraitNew.DragEnded?.Invoke(_unitId);
         ReturnUnitDragImageToStartingPosition();
     }
 

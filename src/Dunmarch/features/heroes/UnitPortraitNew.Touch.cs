@@ -1,3 +1,4 @@
+using Dunmarch.Core;
 using System.Numerics;
 using Dunmarch.Engine.UI;
 using Dunmarch.UI;
@@ -35,13 +36,13 @@ public sealed partial class UnitPortraitNew
         switch (phase)
         {
             case InputPhase.START:
-                _gesture.Start(point, IsBlocked(ShouldBlockDrag), IsBlocked(ShouldBlockScroll));
+                _gesture.Start(point, IsBlocked(GameState.Current.UnitPortraitNew.ShouldBlockDrag), IsBlocked(GameState.Current.UnitPortraitNew.ShouldBlockScroll));
                 break;
             case InputPhase.RESUME:
                 Follow(_gesture.Resume(point), inputPosition);
                 break;
             case InputPhase.END:
-                if (_gesture.End(IsBlocked(ShouldBlockScroll)))
+                if (_gesture.End(IsBlocked(GameState.Current.UnitPortraitNew.ShouldBlockScroll)))
                     EnablePane();
                 break;
         }

@@ -39,23 +39,59 @@ public sealed partial class UnitPortraitNew : Behaviour
     private bool _check;
     private bool _unavailable;
 
-    public static event QueryAction? ShouldBlockClick;
+    public static event QueryAction? ShouldBlockClick
+    {
+        add => GameState.Subscribe(ref GameState.Current.UnitPortraitNew.ShouldBlockClick, value);
+        remove => GameState.Unsubscribe(ref GameState.Current.UnitPortraitNew.ShouldBlockClick, value);
+    }
 
-    public static event QueryAction? ShouldBlockDrag;
+    public static event QueryAction? ShouldBlockDrag
+    {
+        add => GameState.Subscribe(ref GameState.Current.UnitPortraitNew.ShouldBlockDrag, value);
+        remove => GameState.Unsubscribe(ref GameState.Current.UnitPortraitNew.ShouldBlockDrag, value);
+    }
 
-    public static event QueryAction? ShouldBlockScroll;
+    public static event QueryAction? ShouldBlockScroll
+    {
+        add => GameState.Subscribe(ref GameState.Current.UnitPortraitNew.ShouldBlockScroll, value);
+        remove => GameState.Unsubscribe(ref GameState.Current.UnitPortraitNew.ShouldBlockScroll, value);
+    }
 
-    public static event DragAction? OnSideDrag;
+    public static event DragAction? OnSideDrag
+    {
+        add => GameState.Subscribe(ref GameState.Current.UnitPortraitNew.OnSideDrag, value);
+        remove => GameState.Unsubscribe(ref GameState.Current.UnitPortraitNew.OnSideDrag, value);
+    }
 
-    public static event ClickAction? OnClick;
+    public static event ClickAction? OnClick
+    {
+        add => GameState.Subscribe(ref GameState.Current.UnitPortraitNew.OnClick, value);
+        remove => GameState.Unsubscribe(ref GameState.Current.UnitPortraitNew.OnClick, value);
+    }
 
-    public static event SimpleDragAction? DragStarted;
+    public static event SimpleDragAction? DragStarted
+    {
+        add => GameState.Subscribe(ref GameState.Current.UnitPortraitNew.DragStarted, value);
+        remove => GameState.Unsubscribe(ref GameState.Current.UnitPortraitNew.DragStarted, value);
+    }
 
-    public static event SimpleDragAction? Drag;
+    public static event SimpleDragAction? Drag
+    {
+        add => GameState.Subscribe(ref GameState.Current.UnitPortraitNew.Drag, value);
+        remove => GameState.Unsubscribe(ref GameState.Current.UnitPortraitNew.Drag, value);
+    }
 
-    public static event SimpleDragAction? DragEnded;
+    public static event SimpleDragAction? DragEnded
+    {
+        add => GameState.Subscribe(ref GameState.Current.UnitPortraitNew.DragEnded, value);
+        remove => GameState.Unsubscribe(ref GameState.Current.UnitPortraitNew.DragEnded, value);
+    }
 
-    public static event SimpleDragAction? DragSwitched;
+    public static event SimpleDragAction? DragSwitched
+    {
+        add => GameState.Subscribe(ref GameState.Current.UnitPortraitNew.DragSwitched, value);
+        remove => GameState.Unsubscribe(ref GameState.Current.UnitPortraitNew.DragSwitched, value);
+    }
 
     public int UnitId => _unitId;
 
@@ -202,10 +238,10 @@ public sealed partial class UnitPortraitNew : Behaviour
     /// <summary>The collection click: opens the hero screen and selects the hero's group when exactly one stands on the field.</summary>
     public void OpenStats()
     {
-        if (IsBlocked(ShouldBlockClick))
+        if (IsBlocked(GameState.Current.UnitPortraitNew.ShouldBlockClick))
             return;
         UIManager.Instance?.Open(ViewId.LevelUp, new LevelUpViewProps(_unitId), new OpenViewProps(true, LayerHistoryAction.HidePrevious, true, true), doNothingIfOpened: true);
-        OnClick?.Invoke(_unitId, false, null);
+        GameState.Current.UnitPortraitNew.OnClick?.Invoke(_unitId, false, null);
         var groups = Battle.BattleFieldManager.Instance?.HomeUnitGroups.Where(group => group.ID == _unitId).ToArray() ?? [];
         if (groups.Length == 1)
             Battle.Scene.UnitGroupSelector.Instance?.SelectUnitGroup(groups[0], doNotOpenAdditionalViews: true);
@@ -214,5 +250,5 @@ public sealed partial class UnitPortraitNew : Behaviour
     private bool IsBlocked(QueryAction? query) => query?.Invoke(_unitId) is true;
 
     internal static void RaiseSideDrag(int id, Vector3 startingPosition, Vector3 inputPosition) =>
-        OnSideDrag?.Invoke(id, startingPosition, null, false, inputPosition);
+        GameState.Current.UnitPortraitNew.OnSideDrag?.Invoke(id, startingPosition, null, false, inputPosition);
 }

@@ -27,7 +27,11 @@ public sealed class UiChestItem : Behaviour
     private Tween? _bump;
 
     /// <summary>A widget drew a chest in a state other than the one it drew last; an empty slot raises nothing.</summary>
-    public static event Action? OnChestStateChange;
+    public static event Action? OnChestStateChange
+    {
+        add => GameState.Subscribe(ref GameState.Current.UiChestItem.OnChestStateChange, value);
+        remove => GameState.Unsubscribe(ref GameState.Current.UiChestItem.OnChestStateChange, value);
+    }
 
     public int Index { get; private set; }
 
@@ -109,7 +113,7 @@ public sealed class UiChestItem : Behaviour
         MainImage.Sprite = ArenaLook.Chest(chest.Rarity);
         var changed = chest.State != _visualState;
         if (changed)
-            OnChestStateChange?.Invoke();
+            GameState.Current.UiChestItem.OnChestStateChange?.Invoke();
         _visualState = chest.State;
         LockedGroup.SetActive(chest.State == ChestState.Locked);
         UnlockingGroup.SetActive(chest.State == ChestState.Unlocking);

@@ -23,10 +23,18 @@ public sealed partial class BossArenaViewController : ScreenView
     public BossArenaViewController() => Id = ViewId.BossArena;
 
     /// <summary>Raised when the player starts a battle against the boss on display; the treasury hides for it.</summary>
-    public static event Action? StartBossBattle;
+    public static event Action? StartBossBattle
+    {
+        add => GameState.Subscribe(ref GameState.Current.BossArenaViewController.StartBossBattle, value);
+        remove => GameState.Unsubscribe(ref GameState.Current.BossArenaViewController.StartBossBattle, value);
+    }
 
     /// <summary>Raised once the screen has switched to a boss and drawn it.</summary>
-    public static event Action<Alliance.BossType>? OnBossEnetered;
+    public static event Action<Alliance.BossType>? OnBossEnetered
+    {
+        add => GameState.Subscribe(ref GameState.Current.BossArenaViewController.OnBossEnetered, value);
+        remove => GameState.Unsubscribe(ref GameState.Current.BossArenaViewController.OnBossEnetered, value);
+    }
 
     public Alliance.BossType Selected { get; private set; } = Alliance.BossType.Daily;
 
@@ -117,7 +125,7 @@ public sealed partial class BossArenaViewController : ScreenView
         ShowRewards(bossConfig);
         RedrawMainButton();
         UpdateTimer();
-        OnBossEnetered?.Invoke(boss);
+        GameState.Current.BossArenaViewController.OnBossEnetered?.Invoke(boss);
     }
 
     /// <summary>The attempts, the button and its colours from the model as it is now.</summary>
@@ -181,7 +189,7 @@ public sealed partial class BossArenaViewController : ScreenView
                 ShowMainTooltip(AllianceLook.Text("ActivityBossFirst24hTooltip", "New members fight this boss from their second day."));
                 return;
             }
-            StartBossBattle?.Invoke();
+            GameState.Current.BossArenaViewController.StartBossBattle?.Invoke();
             return;
         }
         if (alliance?.HasEnoughContributionForBoss != true)
