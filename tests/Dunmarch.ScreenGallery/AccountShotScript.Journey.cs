@@ -19,10 +19,10 @@ public sealed partial class AccountShotScript
         yield return Resize(1920, 1080);
         yield return Frames(20);
         yield return Rename(account, "Aster");
-        if (_failed)
+        if (Failed)
             yield break;
         yield return Rename(account, "Borea");
-        if (_failed)
+        if (Failed)
             yield break;
         Facts.Add("rename.name=" + Player.Profile?.Name + " gems=" + Player.Inventory?.Gems);
         yield return TapNode(account.TabButtons[2].Node);
@@ -31,7 +31,7 @@ public sealed partial class AccountShotScript
         account.PasswordField.Text = "secret-pass";
         yield return TapNode(account.LinkEmailButton.Node);
         yield return Until(() => Player.Profile?.PlayerProperties.LinkedEmail == true && !account.EmailFieldsShown, "the e-mail linked");
-        if (_failed)
+        if (Failed)
             yield break;
         yield return Save("account-linked.png");
         var first = _game.BackendManager.GetLoggedInUserId();
@@ -40,14 +40,14 @@ public sealed partial class AccountShotScript
         Facts.Add("logout.signin=" + account.SignInShown);
         yield return TapNode(account.NewGameButton.Node);
         yield return Until(() => _game.BackendManager.GetLoggedInUserId() is { } id && id != first && Player.Profile is not null, "a new game");
-        if (_failed)
+        if (Failed)
             yield break;
         yield return Frames(60);
         Facts.Add("newgame.name=" + Player.Profile?.Name + " gems=" + Player.Inventory?.Gems + " account.open=" + views.IsViewOpen(ViewId.Account));
         yield return SignInAgain(account, first);
-        if (_failed)
+        if (Failed)
             yield break;
-        yield return RestartServer();
+        yield return RestartServerAndLogIn();
     }
 
     private IEnumerator Rename(AccountViewController account, string name)
@@ -57,7 +57,7 @@ public sealed partial class AccountShotScript
         yield return Frames(20);
         yield return TapNode(account.ChangeUsernameButton.Node);
         yield return Until(() => views.GetView(ViewId.ChangeUsername) is ChangeUsernameViewController { IsOpen: true, HasCheckedChange: true }, "the name popup for " + name);
-        if (_failed)
+        if (Failed)
             yield break;
         var popup = (ChangeUsernameViewController)views.GetView(ViewId.ChangeUsername)!;
         yield return Frames(30);
@@ -87,28 +87,21 @@ public sealed partial class AccountShotScript
         account.PasswordField.Text = "secret-pass";
         yield return TapNode(account.SignInEmailButton.Node);
         yield return Until(() => _game.BackendManager.GetLoggedInUserId() == first && Player.Profile?.Name == "Borea", "the e-mail account signed in again");
-        if (_failed)
+        if (Failed)
             yield break;
         yield return Frames(30);
         Facts.Add("recovered.name=" + Player.Profile?.Name + " gems=" + Player.Inventory?.Gems + " linked=" + Player.Profile?.PlayerProperties.LinkedEmail);
     }
 
     // The server stops and starts again on its data; the game reconnects by itself and logs the same account in.
-    private IEnumerator RestartServer()
+    private IEnumerator RestartServerAndLogIn()
     {
         var first = _game.BackendManager.GetLoggedInUserId();
-        StopServer();
-        _server = LocalServerHost.Start(new LocalServerOptions
-        {
-            GatePort = _gatePort,
-            DataFolder = System.IO.Path.Combine(_data, "server"),
-            ContentFolder = RepositoryFolders.Content,
-            PasswordIterations = 1000,
-        });
+        RestartServer();
         var initialised = false;
         Player.OnInitialized += () => initialised = true;
         yield return Until(() => initialised && _game.BackendManager.GetLoggedInUserId() == first, "the same account after the server's restart");
-        if (_failed)
+        if (Failed)
             yield break;
         yield return Frames(30);
         List<SystemMessage>? mail = null;

@@ -4,6 +4,7 @@ using Dunmarch.Engine.Core;
 using Dunmarch.Engine.Input;
 using Dunmarch.Engine.Platform;
 using Dunmarch.LocalServer.Hosting;
+using Dunmarch.LocalServer.Storage;
 using Dunmarch.TestSupport;
 using Dunmarch.TestSupport.Backend;
 using Dunmarch.UI;
@@ -19,6 +20,8 @@ public abstract class LiveGalleryScript : GalleryScript
 {
     private readonly Lock _logLock = new();
     private LocalServerHost? _server;
+    private LocalServerOptions? _options;
+    private TimeProvider? _clock;
     private string _temporary = "";
 
     /// <summary>The running server; only between <see cref="StartGame"/> and <see cref="Finish"/>.</summary>
@@ -44,6 +47,11 @@ public abstract class LiveGalleryScript : GalleryScript
         {
             GatePort = 0, DataFolder = ServerDataFolder, ContentFolder = RepositoryFolders.Content, PasswordIterations = 1000,
         }, WriteServerLine, clock);
+        _options = new LocalServerOptions
+        {
+            GatePort = server.GatePort, DataFolder = ServerDataFolder, ContentFolder = RepositoryFolders.Content, PasswordIterations = 1000,
+        };
+        _clock = clock;
         beforeGame?.Invoke(server);
         return new Node("Game").AddComponent(new DunmarchGame
         {
@@ -56,6 +64,23 @@ public abstract class LiveGalleryScript : GalleryScript
             CountryLookupUrl = $"https://127.0.0.1:{server.ContentPort}/country",
         });
     }
+
+    /// <summary>Stops the server and starts it again on its gate port and data folder; the game reconnects by itself.</summary>
+    protected void RestartServer()
+    {
+        var options = _options ?? throw new InvalidOperationException("the server was never started");
+        StopServer();
+        _server = LocalServerHost.Start(options, WriteServerLine, _clock);
+    }
+
+    /// <summary>Writes into the server's store for <paramref name="player"/> in one transaction, off the main thread.</summary>
+    protected Task WriteStore(long player, Action<StoreTransaction, long> write) => Task.Run(async () =>
+    {
+        using var store = new PlayerStore(ServerDataFolder);
+        using var transaction = await store.BeginAsync(CancellationToken.None);
+        write(transaction, player);
+        transaction.Commit();
+    });
 
     /// <summary>Logs the game out, stops the server, removes its folder and closes the window with the run done.</summary>
     protected void Finish(DunmarchGame game)

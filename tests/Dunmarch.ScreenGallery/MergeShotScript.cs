@@ -78,7 +78,7 @@ public sealed class MergeShotScript : HeroRoomScript
 
     protected override IEnumerator Run()
     {
-        yield return StartGame("merge");
+        yield return StartAndWaitForHub("merge");
         if (Failed)
             yield break;
         yield return SeedAndLogInAgain((store, player) =>

@@ -19,7 +19,7 @@ public sealed class SummonShotScript : HeroRoomScript
 
     protected override IEnumerator Run()
     {
-        yield return StartGame("summon");
+        yield return StartAndWaitForHub("summon");
         if (Failed)
             yield break;
         yield return SeedAndLogInAgain((store, player) =>
