@@ -22,32 +22,10 @@ namespace Dunmarch.Acceptance.Tests.Backend;
 /// popup, and finds it in the army, on the server, with the pack gone.
 /// </summary>
 [Collection(SessionAcceptanceCollection.Name)]
-public sealed class StartingHeroAcceptanceTests : IAsyncLifetime
+public sealed class StartingHeroAcceptanceTests() : ServerAcceptanceTest("starting-hero")
 {
     private static readonly TimeSpan Patience = TimeSpan.FromSeconds(60);
     private static readonly string[] MainTutorial = ["SwipeMission", "PlayerLevelUp", "PlaceUnit", "LevelUpUnit", "PVPEnabled", "PvpReward", "OpenChest", "LeaderboardIntro"];
-
-    private readonly string _root = Directory.CreateTempSubdirectory("starting-hero-").FullName;
-    private LocalServerOptions _options = null!;
-    private LocalServerHost _server = null!;
-
-    public Task InitializeAsync()
-    {
-        GameState.Current.Reset();
-        TimeManager.TimeQuery = static (_, _, cancellation) => Task.Delay(Timeout.InfiniteTimeSpan, cancellation).ContinueWith(_ => TimeSpan.Zero, TaskScheduler.Default);
-        _options = AcceptanceServer.Options(_root);
-        _server = LocalServerHost.Start(_options);
-        _options.GatePort = _server.GatePort;
-        return Task.CompletedTask;
-    }
-
-    public async Task DisposeAsync()
-    {
-        await _server.DisposeAsync();
-        EngineState.Current.Reset();
-        GameState.Current.Reset();
-        TemporaryFolders.TryDelete(_root);
-    }
 
     [Fact]
     public async Task The_pack_offers_the_promised_hero_after_the_main_tutorial_and_its_claim_puts_it_in_the_army()
@@ -55,7 +33,7 @@ public sealed class StartingHeroAcceptanceTests : IAsyncLifetime
         var scene = new TestScene(new StopwatchFrameClock());
         var game = new Node("Game").AddComponent(new DunmarchGame
         {
-            Backend = LocalServerClient.Environment(_server.GatePort, _server.CertificatePath, "starting-hero-device"),
+            Backend = LocalServerClient.Environment(Server.GatePort, Server.CertificatePath, "starting-hero-device"),
             SessionServices = new FakeSessionServices(),
             ConnectionCheck = callback => callback(true),
         });
@@ -89,14 +67,14 @@ public sealed class StartingHeroAcceptanceTests : IAsyncLifetime
         var inventory = Player.Inventory!.InventoryUnits!;
         Assert.Contains(inventory.GetAllUnits(), id => inventory.GetName(id) == "Medusa");
         Assert.False(NavigationViewController.ShouldShowStartingHero());
-        await _server.DisposeAsync();
-        using (var store = new PlayerStore(_options.DataFolder))
+        await Server.DisposeAsync();
+        using (var store = new PlayerStore(Options.DataFolder))
         {
             using var transaction = await store.BeginAsync(CancellationToken.None);
             Assert.Contains(transaction.ReadUnits(playerId), unit => unit.Type == "Medusa");
             Assert.True(StartingHeroState.Read(transaction, playerId)!.Claimed);
         }
-        _server = LocalServerHost.Start(_options);
+        Server = LocalServerHost.Start(Options);
     }
 
     /// <summary>Stops the server, writes into its store while it is down, and waits for the game's login after the restart.</summary>
@@ -105,15 +83,15 @@ public sealed class StartingHeroAcceptanceTests : IAsyncLifetime
         var logins = 0;
         void Count() => logins++;
         Player.OnInitialized += Count;
-        var stopping = _server.DisposeAsync().AsTask();
+        var stopping = Server.DisposeAsync().AsTask();
         scene.UntilWithin(Patience, () => stopping.IsCompleted, "The server stop");
-        using (var store = new PlayerStore(_options.DataFolder))
+        using (var store = new PlayerStore(Options.DataFolder))
         {
             using var transaction = await store.BeginAsync(CancellationToken.None);
             write(transaction);
             transaction.Commit();
         }
-        _server = LocalServerHost.Start(_options);
+        Server = LocalServerHost.Start(Options);
         scene.UntilWithin(Patience, () => logins == 1 && controller.IsLoggedIn, "The login after the restart");
         Player.OnInitialized -= Count;
     }

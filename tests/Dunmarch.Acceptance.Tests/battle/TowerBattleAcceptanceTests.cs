@@ -22,31 +22,11 @@ namespace Dunmarch.Acceptance.Tests.Battle;
 /// floor list's statistics name the player, and after a server restart the progress and the statistics are still there.
 /// </summary>
 [Collection(SessionAcceptanceCollection.Name)]
-public sealed class TowerBattleAcceptanceTests : IAsyncLifetime
+public sealed class TowerBattleAcceptanceTests() : ServerAcceptanceTest("tower-battle")
 {
     private static readonly TimeSpan Patience = TimeSpan.FromSeconds(60);
 
-    private readonly string _root = Directory.CreateTempSubdirectory("tower-battle-").FullName;
-    private LocalServerOptions _options = null!;
-    private LocalServerHost _server = null!;
-
-    public Task InitializeAsync()
-    {
-        GameState.Current.Reset();
-        TimeManager.TimeQuery = static (_, _, cancellation) => Task.Delay(Timeout.InfiniteTimeSpan, cancellation).ContinueWith(_ => TimeSpan.Zero, TaskScheduler.Default);
-        _options = AcceptanceServer.Options(_root);
-        _options.BattleRunners = 1;
-        _server = LocalServerHost.Start(_options);
-        _options.GatePort = _server.GatePort;
-        return Task.CompletedTask;
-    }
-
-    public async Task DisposeAsync()
-    {
-        await _server.DisposeAsync();
-        GameState.Current.Reset();
-        TemporaryFolders.TryDelete(_root);
-    }
+    protected override int? BattleRunners => 1;
 
     [Fact]
     public void A_won_tower_floor_passes_the_floor_lists_the_player_among_its_winners_and_both_survive_a_server_restart()
@@ -54,7 +34,7 @@ public sealed class TowerBattleAcceptanceTests : IAsyncLifetime
         var scene = new TestScene(new StopwatchFrameClock());
         var game = new Node("Game").AddComponent(new DunmarchGame
         {
-            Backend = LocalServerClient.Environment(_server.GatePort, _server.CertificatePath, "tower-battle-device"),
+            Backend = LocalServerClient.Environment(Server.GatePort, Server.CertificatePath, "tower-battle-device"),
             SessionServices = new FakeSessionServices(),
             ConnectionCheck = callback => callback(true),
         });
@@ -90,9 +70,9 @@ public sealed class TowerBattleAcceptanceTests : IAsyncLifetime
         Assert.Equal(1000UL, Player.Inventory!.GetItemCount("gold"));
         AssertFloorWinners(scene, game, floor, "the first time");
 
-        var stopping = _server.DisposeAsync().AsTask();
+        var stopping = Server.DisposeAsync().AsTask();
         scene.UntilWithin(Patience, () => stopping.IsCompleted, "The server stop");
-        _server = LocalServerHost.Start(_options);
+        Server = LocalServerHost.Start(Options);
         scene.UntilWithin(Patience, () => logins == 2 && controller.IsLoggedIn, "The login after the restart");
 
         Assert.Equal(0, Player.Profile!.TowersProgress.GetProgressForTower(floor.Faction));
@@ -119,7 +99,7 @@ public sealed class TowerBattleAcceptanceTests : IAsyncLifetime
     // A seasoned hero in every tower's formation, so that the computed battle against a first floor is won.
     private void SeedHero(long playerId)
     {
-        using var store = new PlayerStore(_options.DataFolder);
+        using var store = new PlayerStore(Options.DataFolder);
         using var transaction = store.BeginAsync(CancellationToken.None).GetAwaiter().GetResult();
         transaction.SetSide(playerId, 1);
         transaction.SaveUnit(playerId, new StoredUnit(11, "Hoplite", "5", 60));
