@@ -1,8 +1,12 @@
 using System.Collections.Concurrent;
+using Dunmarch.Battle;
 using Dunmarch.Core;
 using Dunmarch.Engine.Core;
 using Dunmarch.LocalServer.Hosting;
+using Dunmarch.Model;
 using Dunmarch.TestSupport;
+using Dunmarch.TestSupport.Backend;
+using Dunmarch.TestSupport.Engine;
 
 namespace Dunmarch.Acceptance.Tests.Backend;
 
@@ -28,6 +32,25 @@ public abstract class ServerAcceptanceTest(string folderName) : IAsyncLifetime
 
     /// <summary>The battle runner processes the server starts; none keeps the options' default.</summary>
     protected virtual int? BattleRunners => null;
+
+    /// <summary>
+    /// Starts the real game on the headless engine against the server as <paramref name="device"/>, waits for its
+    /// first login and gives it the main scene's battlefield and battle session; the next login places the player's
+    /// formation on them.
+    /// </summary>
+    protected DunmarchGame StartBattleGame(TestScene scene, string device, TimeSpan patience)
+    {
+        var game = new Node("Game").AddComponent(new DunmarchGame
+        {
+            Backend = LocalServerClient.Environment(Server.GatePort, Server.CertificatePath, device),
+            SessionServices = new FakeSessionServices(),
+            ConnectionCheck = callback => callback(true),
+        });
+        scene.UntilWithin(patience, () => Player.Profile is not null, "The first login of " + device);
+        BattleFieldManager.Instance = new Node("BattleField").AddComponent<BattleFieldManager>();
+        new Node("GameManager", game.Node).AddComponent<GameManager>();
+        return game;
+    }
 
     public virtual Task InitializeAsync()
     {

@@ -118,15 +118,7 @@ public sealed class AllianceAcceptanceTests() : ServerAcceptanceTest("alliance")
         GameState.Current.Reset();
         TimeManager.TimeQuery = static (_, _, cancellation) => Task.Delay(Timeout.InfiniteTimeSpan, cancellation).ContinueWith(_ => TimeSpan.Zero, TaskScheduler.Default);
         var scene = new TestScene(new StopwatchFrameClock());
-        var game = new Node("Game").AddComponent(new DunmarchGame
-        {
-            Backend = LocalServerClient.Environment(Server.GatePort, Server.CertificatePath, device),
-            SessionServices = new FakeSessionServices(),
-            ConnectionCheck = callback => callback(true),
-        });
-        scene.UntilWithin(Patience, () => Player.Profile is not null, "The first login of " + device);
-        BattleFieldManager.Instance = new Node("BattleField").AddComponent<BattleFieldManager>();
-        new Node("GameManager", game.Node).AddComponent<GameManager>();
+        var game = StartBattleGame(scene, device, Patience);
         var controller = game.BackendManager.Controller!;
         var playerId = long.Parse(controller.UserPlayerId!, System.Globalization.CultureInfo.InvariantCulture);
         var run = new GameRun(scene, controller, playerId);

@@ -34,15 +34,7 @@ public sealed class ArenaBattleAcceptanceTests() : ServerAcceptanceTest("arena-b
     public void A_won_arena_battle_against_a_stored_player_brings_trophies_and_a_chest_that_unlocks_and_opens_after_a_server_restart()
     {
         var scene = new TestScene(new StopwatchFrameClock());
-        var game = new Node("Game").AddComponent(new DunmarchGame
-        {
-            Backend = LocalServerClient.Environment(Server.GatePort, Server.CertificatePath, "arena-battle-device"),
-            SessionServices = new FakeSessionServices(),
-            ConnectionCheck = callback => callback(true),
-        });
-        scene.UntilWithin(Patience, () => Player.Profile is not null, "The first login");
-        BattleFieldManager.Instance = new Node("BattleField").AddComponent<BattleFieldManager>();
-        new Node("GameManager", game.Node).AddComponent<GameManager>();
+        var game = StartBattleGame(scene, "arena-battle-device", Patience);
         var controller = game.BackendManager.Controller!;
         Seed(long.Parse(controller.UserPlayerId!, System.Globalization.CultureInfo.InvariantCulture));
         var logins = 0;

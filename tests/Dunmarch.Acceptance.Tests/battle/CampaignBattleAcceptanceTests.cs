@@ -31,16 +31,7 @@ public sealed class CampaignBattleAcceptanceTests() : ServerAcceptanceTest("camp
     public void A_won_campaign_battle_stores_its_stars_and_rewards_and_they_are_there_after_a_server_restart()
     {
         var scene = new TestScene(new StopwatchFrameClock());
-        var game = new Node("Game").AddComponent(new DunmarchGame
-        {
-            Backend = Environment(),
-            SessionServices = new FakeSessionServices(),
-            ConnectionCheck = callback => callback(true),
-        });
-        scene.UntilWithin(Patience, () => Player.Profile is not null, "The first login");
-        // The main scene's battlefield and battle session, as the game's main scene holds them.
-        BattleFieldManager.Instance = new Dunmarch.Engine.Core.Node("BattleField").AddComponent<BattleFieldManager>();
-        new Node("GameManager", game.Node).AddComponent<GameManager>();
+        var game = StartBattleGame(scene, "campaign-battle-device", Patience);
         var controller = game.BackendManager.Controller!;
 
         // The new player chooses Greece and gets a hero in the elemental formation; the next login brings both into the game.
@@ -102,15 +93,7 @@ public sealed class CampaignBattleAcceptanceTests() : ServerAcceptanceTest("camp
     public void Points_won_past_the_level_s_threshold_raise_the_level_on_the_server_and_in_the_game_after_a_restart()
     {
         var scene = new TestScene(new StopwatchFrameClock());
-        var game = new Node("Game").AddComponent(new DunmarchGame
-        {
-            Backend = Environment(),
-            SessionServices = new FakeSessionServices(),
-            ConnectionCheck = callback => callback(true),
-        });
-        scene.UntilWithin(Patience, () => Player.Profile is not null, "The first login");
-        BattleFieldManager.Instance = new Dunmarch.Engine.Core.Node("BattleField").AddComponent<BattleFieldManager>();
-        new Node("GameManager", game.Node).AddComponent<GameManager>();
+        var game = StartBattleGame(scene, "campaign-battle-device", Patience);
         var controller = game.BackendManager.Controller!;
         // Five points short of the 100 that complete level 1; the first mission gives 10.
         SeedHero(long.Parse(controller.UserPlayerId!, System.Globalization.CultureInfo.InvariantCulture), "{\"level\": 1, \"points\": 95}");
@@ -160,6 +143,4 @@ public sealed class CampaignBattleAcceptanceTests() : ServerAcceptanceTest("camp
             transaction.WriteEntry(playerId, "xp", experience);
         transaction.Commit();
     }
-
-    private BackendEnvironment Environment() => LocalServerClient.Environment(Server.GatePort, Server.CertificatePath, "campaign-battle-device");
 }

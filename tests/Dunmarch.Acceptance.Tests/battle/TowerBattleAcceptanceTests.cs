@@ -32,15 +32,7 @@ public sealed class TowerBattleAcceptanceTests() : ServerAcceptanceTest("tower-b
     public void A_won_tower_floor_passes_the_floor_lists_the_player_among_its_winners_and_both_survive_a_server_restart()
     {
         var scene = new TestScene(new StopwatchFrameClock());
-        var game = new Node("Game").AddComponent(new DunmarchGame
-        {
-            Backend = LocalServerClient.Environment(Server.GatePort, Server.CertificatePath, "tower-battle-device"),
-            SessionServices = new FakeSessionServices(),
-            ConnectionCheck = callback => callback(true),
-        });
-        scene.UntilWithin(Patience, () => Player.Profile is not null, "The first login");
-        BattleFieldManager.Instance = new Node("BattleField").AddComponent<BattleFieldManager>();
-        new Node("GameManager", game.Node).AddComponent<GameManager>();
+        var game = StartBattleGame(scene, "tower-battle-device", Patience);
         var controller = game.BackendManager.Controller!;
         SeedHero(long.Parse(controller.UserPlayerId!, System.Globalization.CultureInfo.InvariantCulture));
         var logins = 0;

@@ -44,15 +44,7 @@ public sealed class DailyQuestAcceptanceTests() : ServerAcceptanceTest("daily-qu
     public void Battles_and_level_ups_complete_daily_quests_whose_claims_and_chest_pay_and_the_next_day_renews_them_across_a_restart()
     {
         var scene = new TestScene(new StopwatchFrameClock());
-        var game = new Node("Game").AddComponent(new DunmarchGame
-        {
-            Backend = LocalServerClient.Environment(Server.GatePort, Server.CertificatePath, "daily-quests-device"),
-            SessionServices = new FakeSessionServices(),
-            ConnectionCheck = callback => callback(true),
-        });
-        scene.UntilWithin(Patience, () => Player.Profile is not null, "The first login");
-        BattleFieldManager.Instance = new Node("BattleField").AddComponent<BattleFieldManager>();
-        new Node("GameManager", game.Node).AddComponent<GameManager>();
+        var game = StartBattleGame(scene, "daily-quests-device", Patience);
         var controller = game.BackendManager.Controller!;
         Seed(long.Parse(controller.UserPlayerId!, System.Globalization.CultureInfo.InvariantCulture));
         var logins = 0;

@@ -33,15 +33,7 @@ public sealed class SocialAcceptanceTests() : ServerAcceptanceTest("social")
     public void Two_players_chat_befriend_send_hearts_fight_and_block_and_the_game_finds_it_all_after_a_server_restart()
     {
         var scene = new TestScene(new StopwatchFrameClock());
-        var game = new Node("Game").AddComponent(new DunmarchGame
-        {
-            Backend = LocalServerClient.Environment(Server.GatePort, Server.CertificatePath, "social-device-a"),
-            SessionServices = new FakeSessionServices(),
-            ConnectionCheck = callback => callback(true),
-        });
-        scene.UntilWithin(Patience, () => Player.Profile is not null, "The first login");
-        BattleFieldManager.Instance = new Node("BattleField").AddComponent<BattleFieldManager>();
-        new Node("GameManager", game.Node).AddComponent<GameManager>();
+        var game = StartBattleGame(scene, "social-device-a", Patience);
         var controller = game.BackendManager.Controller!;
         using var bob = SecondPlayer.LogIn(Server.ConnectorPort, Server.CertificatePath, "social-device-b");
         var me = long.Parse(controller.UserPlayerId!, CultureInfo.InvariantCulture);
