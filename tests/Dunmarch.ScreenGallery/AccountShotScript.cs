@@ -24,9 +24,6 @@ namespace Dunmarch.ScreenGallery;
 /// </summary>
 public sealed partial class AccountShotScript : LiveGalleryScript
 {
-    private static readonly string[] MainTutorial =
-        ["SwipeMission", "PlayerLevelUp", "PlaceUnit", "LevelUpUnit", "PVPEnabled", "PvpReward", "OpenChest", "LeaderboardIntro"];
-
     private static readonly string[] MailLandmarks = ["Panel", "List", "Row1", "Row2", "Subject", "Body", "Claim", "Close"];
 
     private ScriptedInputSource _touch = null!;

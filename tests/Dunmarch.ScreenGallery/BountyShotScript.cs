@@ -37,7 +37,9 @@ public sealed class BountyShotScript : LiveGalleryScript
         yield return Until(() => game.Startup.IsMainSceneShown, "the hub after loading");
         if (Failed)
             yield break;
-        yield return ChooseCivilization(game, views);
+        var touch = new ScriptedInputSource();
+        InputSystem.Source = touch;
+        yield return ChooseFirstCivilization(game, touch);
         if (Failed)
             yield break;
 
@@ -86,34 +88,6 @@ public sealed class BountyShotScript : LiveGalleryScript
         Finish(game);
     }
 
-    private IEnumerator ChooseCivilization(DunmarchGame game, UIManager views)
-    {
-        game.Hub.EnterCampaign();
-        var touch = new ScriptedInputSource();
-        InputSystem.Source = touch;
-        var pressed = false;
-        yield return Until(() =>
-        {
-            if (views.GetView(ViewId.CivilizationSelection) is CivilizationSelectionViewController { IsOpen: true, IsInputDisabled: false })
-                return true;
-            if (pressed)
-                touch.Release();
-            else if (views.IsViewOpen(ViewId.Tutorial))
-                touch.MoveTo(960f, 540f).Press();
-            pressed = !pressed && views.IsViewOpen(ViewId.Tutorial);
-            return false;
-        }, "the civilization choice after the story");
-        if (Failed)
-            yield break;
-        if (pressed)
-            touch.Release();
-        var choice = (CivilizationSelectionViewController)views.GetView(ViewId.CivilizationSelection)!;
-        choice.Select(0);
-        choice.Confirm();
-        choice.Confirm();
-        yield return Until(() => views.IsViewOpen(ViewId.PVE), "the campaign after the choice");
-        yield return Frames(30);
-    }
 
     /// <summary>The campaign past the unlock mission, three commoners of each faction, gems; a second player lends one of each faction.</summary>
     private IEnumerator Seed(long player)

@@ -3,6 +3,7 @@ using Dunmarch.Core;
 using Dunmarch.Engine.Core;
 using Dunmarch.Engine.Input;
 using Dunmarch.Engine.Platform;
+using Dunmarch.Features.World.Civilizations;
 using Dunmarch.LocalServer.Hosting;
 using Dunmarch.LocalServer.Storage;
 using Dunmarch.TestSupport;
@@ -18,6 +19,10 @@ namespace Dunmarch.ScreenGallery;
 /// </summary>
 public abstract class LiveGalleryScript : GalleryScript
 {
+    /// <summary>The steps of the main tutorial, for a script that has the server mark it done.</summary>
+    protected static readonly string[] MainTutorial =
+        ["SwipeMission", "PlayerLevelUp", "PlaceUnit", "LevelUpUnit", "PVPEnabled", "PvpReward", "OpenChest", "LeaderboardIntro"];
+
     private readonly Lock _logLock = new();
     private LocalServerHost? _server;
     private LocalServerOptions? _options;
@@ -125,6 +130,44 @@ public abstract class LiveGalleryScript : GalleryScript
         var height = Host.Window.ClientBounds.Height;
         var (left, top, right, bottom) = WindowRect(CanvasOf(views), node, height);
         yield return Tap(touch, (left + right) / 2f, height - ((top + bottom) / 2f));
+    }
+
+    /// <summary>
+    /// From the hub into the campaign, tapping the story's dialogues and the guide's line through in the middle of the
+    /// window until the civilization choice takes input.
+    /// </summary>
+    protected IEnumerator TapThroughStory(DunmarchGame game, ScriptedInputSource touch)
+    {
+        var views = game.Views;
+        game.Hub.EnterCampaign();
+        var pressed = false;
+        yield return Until(() =>
+        {
+            if (views.GetView(ViewId.CivilizationSelection) is CivilizationSelectionViewController { IsOpen: true, IsInputDisabled: false })
+                return true;
+            if (pressed)
+                touch.Release();
+            else if (views.IsViewOpen(ViewId.Tutorial))
+                touch.MoveTo(960f, 540f).Press();
+            pressed = !pressed && views.IsViewOpen(ViewId.Tutorial);
+            return false;
+        }, "the civilization choice after the story");
+        if (pressed)
+            touch.Release();
+    }
+
+    /// <summary>Through the story to the civilization choice, where the first civilization is chosen, and on to the campaign.</summary>
+    protected IEnumerator ChooseFirstCivilization(DunmarchGame game, ScriptedInputSource touch)
+    {
+        yield return TapThroughStory(game, touch);
+        if (Failed)
+            yield break;
+        var choice = (CivilizationSelectionViewController)game.Views.GetView(ViewId.CivilizationSelection)!;
+        choice.Select(0);
+        choice.Confirm();
+        choice.Confirm();
+        yield return Until(() => game.Views.IsViewOpen(ViewId.PVE), "the campaign after the choice");
+        yield return Frames(30);
     }
 
     protected static Engine.UI.Canvas CanvasOf(UIManager views) => views.Canvas ?? views.GetComponent<Engine.UI.Canvas>()!;

@@ -31,26 +31,12 @@ public sealed class TreasuryShotScript : LiveGalleryScript
         yield return Until(() => game.Startup.IsMainSceneShown, "the hub after loading");
         if (Failed)
             yield break;
-        game.Hub.EnterCampaign();
         // The story's dialogues and the guide's line before the choice, each tapped through in the middle of the window.
         var touch = new ScriptedInputSource();
         InputSystem.Source = touch;
-        var pressed = false;
-        yield return Until(() =>
-        {
-            if (views.GetView(ViewId.CivilizationSelection) is CivilizationSelectionViewController { IsOpen: true, IsInputDisabled: false })
-                return true;
-            if (pressed)
-                touch.Release();
-            else if (views.IsViewOpen(ViewId.Tutorial))
-                touch.MoveTo(960f, 540f).Press();
-            pressed = !pressed && views.IsViewOpen(ViewId.Tutorial);
-            return false;
-        }, "the civilization choice after the story");
+        yield return TapThroughStory(game, touch);
         if (Failed)
             yield break;
-        if (pressed)
-            touch.Release();
         var choice = (CivilizationSelectionViewController)views.GetView(ViewId.CivilizationSelection)!;
         choice.Select(0);
         choice.Confirm();

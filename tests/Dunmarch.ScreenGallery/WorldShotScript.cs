@@ -29,74 +29,51 @@ namespace Dunmarch.ScreenGallery;
 /// open and the bounty board opens from its building. Each screen is saved at the window shapes of
 /// <see cref="GalleryScript.Sizes"/>; "facts.txt" lists what the screens showed.
 /// </summary>
-public sealed class WorldShotScript : GalleryScript
+public sealed class WorldShotScript : LiveGalleryScript
 {
     private static readonly string[] OutskirtsLandmarks = ["TopBar", "Home", "Title", "CurrencyHUD", "Board", "Tower", "Portal", "BountyBoard"];
     private static readonly string[] CityLandmarks = ["TopBar", "Home", "Title", "CurrencyHUD", "Alliance", "Temple", "Chamber", "Market", "Vault"];
     private static readonly string[] TowerLandmarks = ["TopBar", "Title", "Close", "Tabs", "TowerColumn", "Floor", "Floors", "Leaderboard", "Info", "Army", "Battle"];
     private static readonly string[] FloorLandmarks = ["Panel", "Close", "Floors"];
     private static readonly string[] MapLandmarks = ["TopBar", "Title", "Left", "Right", "Close"];
-    private static readonly string[] MainTutorial =
-        ["SwipeMission", "PlayerLevelUp", "PlaceUnit", "LevelUpUnit", "PVPEnabled", "PvpReward", "OpenChest", "LeaderboardIntro"];
 
-    private LocalServerHost? _server;
-    private bool _failed;
-    private string _dataFolder = "";
     private ScriptedInputSource _touch = null!;
     private DunmarchGame _game = null!;
 
-    protected override void OnDestroyed() => StopServer();
-
     protected override IEnumerator Run()
     {
-        TimeManager.TimeQuery = static (_, _, cancellation) => Task.Delay(Timeout.InfiniteTimeSpan, cancellation).ContinueWith(_ => TimeSpan.Zero, TaskScheduler.Default);
-        var data = Directory.CreateTempSubdirectory("dunmarch-world-").FullName;
-        _dataFolder = Path.Combine(data, "server");
-        _server = LocalServerHost.Start(new LocalServerOptions
-        {
-            GatePort = 0, DataFolder = _dataFolder, ContentFolder = RepositoryFolders.Content, PasswordIterations = 1000,
-        });
-        _game = new Node("Game").AddComponent(new DunmarchGame
-        {
-            Backend = LocalServerClient.Environment(_server.GatePort, _server.CertificatePath, "gallery-world-device"),
-            ConnectionCheck = callback => callback(true),
-            PinnedCertificatePath = _server.CertificatePath,
-            ContentStoreUrl = $"https://127.0.0.1:{_server.ContentPort}/",
-            CountryLookupUrl = $"https://127.0.0.1:{_server.ContentPort}/country",
-        });
+        _game = StartGame("world");
+        _touch = new ScriptedInputSource();
+        InputSystem.Source = _touch;
         var views = _game.Views;
         yield return Until(() => _game.Startup.IsMainSceneShown, "the hub after loading");
-        if (_failed)
+        if (Failed)
             yield break;
-        yield return ChooseCivilization(views);
-        if (_failed)
+        yield return ChooseFirstCivilization(_game, _touch);
+        if (Failed)
             yield break;
         yield return ShootNewPlayersHubs(views);
-        if (_failed)
+        if (Failed)
             yield break;
         yield return SeedProgress();
-        if (_failed)
+        if (Failed)
             yield break;
         yield return ShootOpenOutskirts(views);
-        if (_failed)
+        if (Failed)
             yield break;
-        _game.BackendManager.Controller?.OnApplicationQuit();
-        StopServer();
-        TemporaryFolders.TryDelete(data);
-        Done = true;
-        Application.Quit();
+        Finish(_game);
     }
 
     private IEnumerator ShootNewPlayersHubs(UIManager views)
     {
         HubView.GoHome();
         yield return Until(() => views.GetViewFromStackTop(LayerId.Window) == ViewId.Main, "the hub after the choice");
-        if (_failed)
+        if (Failed)
             yield break;
         yield return Frames(30);
         yield return TapNode(views, _game.Hub.Navigation.Button(NavigationTarget.Outskirts).Button.Node);
         yield return Until(() => views.GetView(ViewId.Outskirts) is OutskirtsViewController { IsOpen: true }, "the outskirts from the hub's bar");
-        if (_failed)
+        if (Failed)
             yield break;
         var outskirts = (OutskirtsViewController)views.GetView(ViewId.Outskirts)!;
         yield return Frames(60);
@@ -109,12 +86,12 @@ public sealed class WorldShotScript : GalleryScript
         UI.Tooltips.NewTooltipViewController.Instance?.CloseAllTooltips();
         yield return TapNode(views, outskirts.HomeButton.Node);
         yield return Until(() => views.GetViewFromStackTop(LayerId.Window) == ViewId.Main, "the hub from the outskirts' home button");
-        if (_failed)
+        if (Failed)
             yield break;
         yield return Frames(30);
         yield return TapNode(views, _game.Hub.Navigation.Button(NavigationTarget.City).Button.Node);
         yield return Until(() => views.GetView(ViewId.City) is CityViewController { IsOpen: true }, "the city from the hub's bar");
-        if (_failed)
+        if (Failed)
             yield break;
         var city = (CityViewController)views.GetView(ViewId.City)!;
         yield return Frames(60);
@@ -130,7 +107,7 @@ public sealed class WorldShotScript : GalleryScript
     {
         HubView.GoHome(hub => hub.Navigation.Press(NavigationTarget.Outskirts));
         yield return Until(() => views.GetView(ViewId.Outskirts) is OutskirtsViewController { IsOpen: true }, "the outskirts after the fresh login");
-        if (_failed)
+        if (Failed)
             yield break;
         var outskirts = (OutskirtsViewController)views.GetView(ViewId.Outskirts)!;
         yield return Frames(60);
@@ -139,7 +116,7 @@ public sealed class WorldShotScript : GalleryScript
         yield return Save("outskirts-open-1920x1080.png");
         yield return TapNode(views, outskirts.BountyBoard.GetRectTransform());
         yield return Until(() => views.IsViewOpen(ViewId.BountyBoard), "the bounty board from its building");
-        if (_failed)
+        if (Failed)
             yield break;
         yield return Frames(60);
         Facts.Add("bounty.opened=" + views.IsViewOpen(ViewId.BountyBoard));
@@ -154,12 +131,12 @@ public sealed class WorldShotScript : GalleryScript
     {
         HubView.GoHome();
         yield return Until(() => views.GetViewFromStackTop(LayerId.Window) == ViewId.Main, "the hub before the world map");
-        if (_failed)
+        if (Failed)
             yield break;
         yield return Frames(30);
         yield return TapNode(views, _game.Hub.Navigation.ViewBanner.Node);
         yield return Until(() => views.GetView(ViewId.WorldMap) is WorldMapViewController { IsOpen: true }, "the world map from the hub's banner");
-        if (_failed)
+        if (Failed)
             yield break;
         var map = (WorldMapViewController)views.GetView(ViewId.WorldMap)!;
         yield return Frames(60);
@@ -199,7 +176,7 @@ public sealed class WorldShotScript : GalleryScript
         yield return Save("world-map-popup.png");
         yield return TapNode(views, map.Popup.Button.Node);
         yield return Until(() => views.IsViewOpen(ViewId.PVE), "the campaign after travelling");
-        if (_failed)
+        if (Failed)
             yield break;
         yield return Frames(40);
         Facts.Add("map.travelled=" + Battle.GameManager.Instance?.SelectedPveMission?.ZoneName);
@@ -211,12 +188,12 @@ public sealed class WorldShotScript : GalleryScript
     {
         HubView.GoHome(hub => hub.Navigation.Press(NavigationTarget.Outskirts));
         yield return Until(() => views.GetView(ViewId.Outskirts) is OutskirtsViewController { IsOpen: true }, "the outskirts again");
-        if (_failed)
+        if (Failed)
             yield break;
         yield return Frames(40);
         yield return TapNode(views, ((OutskirtsViewController)views.GetView(ViewId.Outskirts)!).Tower.GetRectTransform());
         yield return Until(() => views.GetView(ViewId.Tower) is TowerViewController { IsOpen: true }, "the towers view from the tower");
-        if (_failed)
+        if (Failed)
             yield break;
         var towers = (TowerViewController)views.GetView(ViewId.Tower)!;
         yield return Frames(60);
@@ -248,7 +225,7 @@ public sealed class WorldShotScript : GalleryScript
         }
         yield return TapNode(views, towers.FloorsButton.Node);
         yield return Until(() => views.GetView(ViewId.TowerInfo) is TowerInfoViewController { IsOpen: true, IsPreparing: false }, "the floor list");
-        if (_failed)
+        if (Failed)
             yield break;
         var floors = (TowerInfoViewController)views.GetView(ViewId.TowerInfo)!;
         yield return Frames(40);
@@ -262,7 +239,7 @@ public sealed class WorldShotScript : GalleryScript
         yield return Frames(10);
         yield return TapNode(views, towers.LeaderboardButton.Node);
         yield return Until(() => views.GetView(ViewId.TowerLeaderboard) is TowerLeaderboardViewController { IsOpen: true }, "the tower ranking");
-        if (_failed)
+        if (Failed)
             yield break;
         yield return Frames(60);
         var ranking = (TowerLeaderboardViewController)views.GetView(ViewId.TowerLeaderboard)!;
@@ -278,7 +255,7 @@ public sealed class WorldShotScript : GalleryScript
         {
             yield return Resize(width, height);
             yield return Frames(30);
-            yield return Shot($"{name}-{width}x{height}.png", Canvas(views), root, true, landmarks);
+            yield return Shot($"{name}-{width}x{height}.png", CanvasOf(views), root, true, landmarks);
         }
         yield return Resize(1920, 1080);
         yield return Frames(20);
@@ -295,10 +272,8 @@ public sealed class WorldShotScript : GalleryScript
     private IEnumerator SeedProgress()
     {
         var player = long.Parse(_game.BackendManager.Controller!.UserPlayerId!, CultureInfo.InvariantCulture);
-        var task = Task.Run(async () =>
+        var task = WriteStore(player, (transaction, player) =>
         {
-            using var store = new PlayerStore(_dataFolder);
-            using var transaction = await store.BeginAsync(CancellationToken.None);
             var missions = new JSONObject();
             foreach (var zone in new[] { "GreekIntro", "GreekMain", "EgyptIntro" })
             {
@@ -312,10 +287,9 @@ public sealed class WorldShotScript : GalleryScript
             foreach (var step in MainTutorial)
                 done.Add(step);
             transaction.WriteEntry(player, "tutorialProgress", done.ToJson(JSONTextStyle.Compact));
-            transaction.Commit();
         });
         yield return Until(() => task.IsCompleted, "the progress written");
-        if (_failed)
+        if (Failed)
             yield break;
         var initialised = false;
         Player.OnReInitialized += () => initialised = true;
@@ -325,68 +299,5 @@ public sealed class WorldShotScript : GalleryScript
         yield return Frames(30);
     }
 
-    private IEnumerator ChooseCivilization(UIManager views)
-    {
-        _game.Hub.EnterCampaign();
-        _touch = new ScriptedInputSource();
-        InputSystem.Source = _touch;
-        var pressed = false;
-        yield return Until(() =>
-        {
-            if (views.GetView(ViewId.CivilizationSelection) is CivilizationSelectionViewController { IsOpen: true, IsInputDisabled: false })
-                return true;
-            if (pressed)
-                _touch.Release();
-            else if (views.IsViewOpen(ViewId.Tutorial))
-                _touch.MoveTo(960f, 540f).Press();
-            pressed = !pressed && views.IsViewOpen(ViewId.Tutorial);
-            return false;
-        }, "the civilization choice after the story");
-        if (_failed)
-            yield break;
-        if (pressed)
-            _touch.Release();
-        var choice = (CivilizationSelectionViewController)views.GetView(ViewId.CivilizationSelection)!;
-        choice.Select(0);
-        choice.Confirm();
-        choice.Confirm();
-        yield return Until(() => views.IsViewOpen(ViewId.PVE), "the campaign after the choice");
-        yield return Frames(30);
-    }
-
-    private IEnumerator TapNode(UIManager views, Node node)
-    {
-        var height = Host.Window.ClientBounds.Height;
-        var (left, top, right, bottom) = WindowRect(Canvas(views), node, height);
-        _touch.MoveTo((left + right) / 2f, height - ((top + bottom) / 2f)).Press();
-        yield return Frames(3);
-        _touch.Release();
-        yield return Frames(3);
-    }
-
-    private IEnumerator Until(Func<bool> condition, string what)
-    {
-        var deadline = DateTime.UtcNow + TimeSpan.FromSeconds(60);
-        while (!condition())
-        {
-            if (DateTime.UtcNow > deadline)
-            {
-                CutOff.Add("never reached: " + what);
-                _failed = true;
-                StopServer();
-                Application.Quit();
-                yield break;
-            }
-            yield return null;
-        }
-    }
-
-    private static Canvas Canvas(UIManager views) => views.Canvas ?? views.GetComponent<Canvas>()!;
-
-    private void StopServer()
-    {
-        var server = _server;
-        _server = null;
-        server?.DisposeAsync().AsTask().GetAwaiter().GetResult();
-    }
+    private IEnumerator TapNode(UIManager views, Node node) => TapNode(_touch, views, node);
 }
