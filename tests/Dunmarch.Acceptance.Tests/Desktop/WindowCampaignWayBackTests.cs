@@ -81,10 +81,17 @@ public class WindowCampaignWayBackTests
         ClickUntil(window, game, HubCampaign, "Introduction", 1, TimeSpan.FromSeconds(30));
         ClickUntil(window, game, StoryLine, "CivilizationSelection", 1, TimeSpan.FromSeconds(90));
         ClickUntil(window, game, Confirm, "PVE", 1, TimeSpan.FromSeconds(60));
+        // The campaign screen fades in, which a busy machine draws late: the look is awaited, not assumed.
+        static bool HasHome(ScreenshotImage shot) => shot.Count(0, 0, shot.Width / 6, shot.Height / 8, IsButtonBlue) > 500;
+        static bool HasGlow(ScreenshotImage shot) => shot.Count(shot.Width / 6, shot.Height * 9 / 10, shot.Width / 3, shot.Height, IsButtonYellow) > 500;
         var campaign = Shot(window, folder, $"campaign-{size}.png");
-        Assert.True(campaign.Count(0, 0, campaign.Width / 6, campaign.Height / 8, IsButtonBlue) > 500, $"{size}: no home button at the campaign's top left");
-        Assert.True(campaign.Count(campaign.Width / 6, campaign.Height * 9 / 10, campaign.Width / 3, campaign.Height, IsButtonYellow) > 500,
-            $"{size}: no campaign button glowing in the area strip");
+        for (var look = 0; look < 20 && !(HasHome(campaign) && HasGlow(campaign)); look++)
+        {
+            Thread.Sleep(500);
+            campaign = Shot(window, folder, $"campaign-{size}.png");
+        }
+        Assert.True(HasHome(campaign), $"{size}: no home button at the campaign's top left");
+        Assert.True(HasGlow(campaign), $"{size}: no campaign button glowing in the area strip");
 
         AssertAnswered(window, folder, LockedMission, $"locked-mission-{size}.png", $"{size}: a tap on a locked mission showed nothing");
 

@@ -34,7 +34,7 @@ public sealed class BattleSidesWindowTests
                 var window = NewPlayerChoosesACivilization(game);
                 StartCampaignBattle(game, window);
                 ShootMidFight(game, window, Path.Combine(shots, "campaign-1280x720.png"));
-                Expect(game, "Try to open view id: BattleEnd", "the first mission's result");
+                NewPlayer.Expect(game, "Try to open view id: BattleEnd", "the first mission's result");
                 game.Stop();
             }
             await CompleteMainTutorialAsync(data.FullName);
@@ -44,7 +44,7 @@ public sealed class BattleSidesWindowTests
                 // The hub as it first shows after a restart: the account panel's power is the army's from the start.
                 window.Screenshot(Path.Combine(shots, "hub-1920x1080.png"));
                 window.Click(0.5f, 1f - 170f / 1080f);
-                Expect(game, "Try to open view id: PVE", "the campaign from the hub");
+                NewPlayer.Expect(game, "Try to open view id: PVE", "the campaign from the hub");
                 StartCampaignBattle(game, window);
                 ShootMidFight(game, window, Path.Combine(shots, "campaign-1920x1080.png"));
                 game.Stop();
@@ -100,23 +100,11 @@ public sealed class BattleSidesWindowTests
         return (count, count == 0 ? 0 : sum / count);
     }
 
-    private static XWindow NewPlayerChoosesACivilization(GameProcess game)
-    {
-        Expect(game, "Start-up: main", "the hub");
-        var window = XWindow.Find(game.Id);
-        Thread.Sleep(1500);
-        window.Click(0.5f, 1f - 170f / 1080f);
-        TapThroughDialogues(game, window, 10);
-        Expect(game, "Try to open view id: CivilizationSelection", "the civilization choice");
-        Thread.Sleep(2500);
-        window.Click(1f - 230f / 1920f, 1f - 270f / 1080f);
-        Expect(game, "Try to open view id: PVE", "the campaign after the choice");
-        return window;
-    }
+    private static XWindow NewPlayerChoosesACivilization(GameProcess game) => NewPlayer.ChooseCivilization(game);
 
     private static XWindow Hub(GameProcess game)
     {
-        Expect(game, "Start-up: main", "the hub");
+        NewPlayer.Expect(game, "Start-up: main", "the hub");
         var window = XWindow.Find(game.Id);
         Thread.Sleep(2500);
         return window;
@@ -142,36 +130,21 @@ public sealed class BattleSidesWindowTests
     private static void StartArenaBattle(GameProcess game, XWindow window)
     {
         window.Click(690f / 1920f, 1021f / 1080f);
-        Expect(game, "Try to open view id: PVP", "the arena from the hub");
+        NewPlayer.Expect(game, "Try to open view id: PVP", "the arena from the hub");
         Thread.Sleep(2000);
         window.Click(820f / 1920f, 463f / 1080f);
         // The choice opens a second after the opponents were asked for, with its opening animation.
-        Expect(game, "Successfully handled response from: chilliConnect.pvpHandler.findOpponents", "the opponents on offer");
+        NewPlayer.Expect(game, "Successfully handled response from: chilliConnect.pvpHandler.findOpponents", "the opponents on offer");
         Thread.Sleep(2500);
         window.Click(1520f / 1920f, 367f / 1080f);
     }
 
     private static void ShootMidFight(GameProcess game, XWindow window, string path)
     {
-        Expect(game, "BattleReplayManager: replaying battle", "the replay");
+        NewPlayer.Expect(game, "BattleReplayManager: replaying battle", "the replay");
         // The opening wait, then the armies close in and fight; the camera has framed them by then.
         Thread.Sleep(4000);
         window.Screenshot(path);
-    }
-
-    // A tap shows a dialogue's whole line, the next one closes it; taps go on until that many dialogues have closed.
-    private static void TapThroughDialogues(GameProcess game, XWindow window, int count)
-    {
-        var waited = System.Diagnostics.Stopwatch.StartNew();
-        while (Closed(game.Output) < count)
-        {
-            Assert.True(waited.Elapsed < Patience, $"only {Closed(game.Output)} of {count} dialogues closed:\n{game.Output}");
-            Thread.Sleep(700);
-            window.Click(0.5f, 0.5f);
-        }
-
-        static int Closed(string output) =>
-            (output.Length - output.Replace(Features.Tutorial.TutorialViewController.ClosedLog, "", StringComparison.Ordinal).Length) / Features.Tutorial.TutorialViewController.ClosedLog.Length;
     }
 
     // What the server keeps of the player's tutorial, with the main tutorial's steps added: the arena is open.
@@ -188,9 +161,6 @@ public sealed class BattleSidesWindowTests
         transaction.WriteEntry(player, "tutorialProgress", done.ToJson(JSONTextStyle.Compact));
         transaction.Commit();
     }
-
-    private static void Expect(GameProcess game, string text, string what) =>
-        Assert.True(game.WaitFor(text, Patience), $"{what} did not come:\n{game.Output}");
 
     private static bool IsHomeRing((byte R, byte G, byte B) c) => c.G > 200 && c.R < 120 && c.B < 140;
 

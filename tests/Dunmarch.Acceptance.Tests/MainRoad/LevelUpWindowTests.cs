@@ -27,15 +27,7 @@ public sealed class LevelUpWindowTests
         {
             using (var game = GameProcess.Start(data.FullName, Width, Height))
             {
-                Expect(game, "Start-up: main", "the hub");
-                var window = XWindow.Find(game.Id);
-                Thread.Sleep(1500);
-                window.Click(0.5f, 1f - 170f / 1080f);
-                TapThroughDialogues(game, window, 10);
-                Expect(game, "Try to open view id: CivilizationSelection", "the civilization choice");
-                Thread.Sleep(2500);
-                window.Click(1f - 230f / 1920f, 1f - 270f / 1080f);
-                Expect(game, "Try to open view id: PVE", "the campaign after the choice");
+                NewPlayer.ChooseCivilization(game);
                 Thread.Sleep(1500);
                 game.Stop();
             }
@@ -44,13 +36,13 @@ public sealed class LevelUpWindowTests
 
             using (var game = GameProcess.Start(data.FullName, Width, Height))
             {
-                Expect(game, "Start-up: main", "the hub with the points");
+                NewPlayer.Expect(game, "Start-up: main", "the hub with the points");
                 var window = XWindow.Find(game.Id);
                 Thread.Sleep(2000);
                 window.Click(0.5f, 607f / 720f); // the hub's campaign button
-                Expect(game, "Try to open view id: PVE", "the campaign");
+                NewPlayer.Expect(game, "Try to open view id: PVE", "the campaign");
                 StartFirstMission(game, window);
-                Expect(game, "Try to open view id: BattleEnd", "the result screen");
+                NewPlayer.Expect(game, "Try to open view id: BattleEnd", "the result screen");
                 Thread.Sleep(3000);
                 window.Screenshot(Path.Combine(shots, "level-up-result.png"));
                 // Below the panel, clear of the reward cells: a zone's first win raises no treasury income, so the
@@ -67,7 +59,7 @@ public sealed class LevelUpWindowTests
 
             using (var again = GameProcess.Start(data.FullName, Width, Height))
             {
-                Expect(again, "Start-up: main", "the hub after the restart");
+                NewPlayer.Expect(again, "Start-up: main", "the hub after the restart");
                 var window = XWindow.Find(again.Id);
                 Thread.Sleep(2000);
                 window.Screenshot(Path.Combine(shots, "level-up-hub.png"));
@@ -104,20 +96,6 @@ public sealed class LevelUpWindowTests
         Assert.Fail("the battle did not start:\n" + game.Output);
     }
 
-    private static void TapThroughDialogues(GameProcess game, XWindow window, int count)
-    {
-        var waited = System.Diagnostics.Stopwatch.StartNew();
-        while (Closed(game.Output) < count)
-        {
-            Assert.True(waited.Elapsed < Patience, $"only {Closed(game.Output)} of {count} dialogues closed:\n{game.Output}");
-            Thread.Sleep(700);
-            window.Click(0.5f, 0.5f);
-        }
-
-        static int Closed(string output) =>
-            (output.Length - output.Replace(Features.Tutorial.TutorialViewController.ClosedLog, "", StringComparison.Ordinal).Length) / Features.Tutorial.TutorialViewController.ClosedLog.Length;
-    }
-
     private static int RedRibbon(ScreenshotImage image) => image.Count(Width / 3, 60, Width * 2 / 3, 150, IsRibbonRed);
 
     private static int FilledBar(ScreenshotImage image) => image.Count(Width / 8, Height / 2, Width * 7 / 8, Height * 3 / 4, IsFillGold);
@@ -133,9 +111,6 @@ public sealed class LevelUpWindowTests
         }
         while (!check(new ScreenshotImage(path)) && DateTime.UtcNow < deadline);
     }
-
-    private static void Expect(GameProcess game, string text, string what) =>
-        Assert.True(game.WaitFor(text, Patience), $"{what} did not come:\n{game.Output}");
 
     private static bool IsRibbonRed((byte R, byte G, byte B) c) => c.R > 100 && c.G < 50 && c.B < 45;
 

@@ -68,21 +68,8 @@ public sealed class MainRoadWindowTests
 
     // From the empty data folder: the hub's campaign button starts the introduction, whose dialogues lead to the
     // civilization choice; its confirm button places the starting heroes and opens the campaign.
-    private static XWindow ChooseCivilization(GameProcess game, string shots)
-    {
-        Expect(game, "Start-up: main", "the hub");
-        var window = XWindow.Find(game.Id);
-        Thread.Sleep(1500);
-        window.Click(0.5f, 1f - 170f / 1080f);
-        // The introduction's nine story dialogues, then the guide's line that opens the choice.
-        TapThroughDialogues(game, window, 10);
-        Expect(game, "Try to open view id: CivilizationSelection", "the civilization choice");
-        Thread.Sleep(2500);
-        window.Screenshot(Path.Combine(shots, "main-road-civilization.png"));
-        window.Click(1f - 230f / 1920f, 1f - 270f / 1080f);
-        Expect(game, "Try to open view id: PVE", "the campaign after the choice");
-        return window;
-    }
+    private static XWindow ChooseCivilization(GameProcess game, string shots) =>
+        NewPlayer.ChooseCivilization(game, window => window.Screenshot(Path.Combine(shots, "main-road-civilization.png")));
 
     // One mission from the campaign: its popup, the battle, the result screen (a victory) and the campaign again.
     private static void PlayMission(GameProcess game, XWindow window, string shots, int mission)
@@ -224,24 +211,9 @@ public sealed class MainRoadWindowTests
         return (progress.Level, progress.Points);
     }
 
-    // A tap shows a dialogue's whole line, the next one closes it; taps go on until that many dialogues have closed.
-    private static void TapThroughDialogues(GameProcess game, XWindow window, int count)
-    {
-        var waited = System.Diagnostics.Stopwatch.StartNew();
-        while (game.Count(Features.Tutorial.TutorialViewController.ClosedLog) < count)
-        {
-            Assert.True(waited.Elapsed < Patience, $"only {game.Count(Features.Tutorial.TutorialViewController.ClosedLog)} of {count} dialogues closed:\n{game.Output}");
-            Thread.Sleep(700);
-            window.Click(0.5f, 0.5f);
-        }
-    }
-
     private static string OpenLog(string view) => $"Try to open view id: {view},";
 
     private static string CloseLog(string view) => $"Try to close view id: {view},";
-
-    private static void Expect(GameProcess game, string text, string what) =>
-        Assert.True(game.WaitFor(text, Patience), $"{what} did not come:\n{game.Output}");
 
     private sealed record Progress(Dictionary<int, int> Stars, ulong Gold, int Level, ulong Points);
 

@@ -59,15 +59,7 @@ public sealed class TutorialWindowTests
     // From the hub: the campaign button, the introduction's dialogues, the civilization choice and its confirmation.
     private static XWindow XWindowAfterChoice(GameProcess game, string shots)
     {
-        Assert.True(game.WaitFor("Start-up: main", Patience), "the hub did not come:\n" + game.Output);
-        var window = XWindow.Find(game.Id);
-        Thread.Sleep(1500);
-        window.Click(0.5f, 1f - 170f / 1080f);
-        Road.TapThroughDialogues(game, window, 10);
-        Assert.True(game.WaitFor("Try to open view id: CivilizationSelection", Patience), "no civilization choice:\n" + game.Output);
-        Thread.Sleep(2500);
-        window.Click(1f - 230f / 1920f, 1f - 270f / 1080f);
-        Assert.True(game.WaitFor("Try to open view id: PVE", Patience), "no campaign after the choice:\n" + game.Output);
+        var window = NewPlayer.ChooseCivilization(game);
         window.Screenshot(Path.Combine(shots, "tutorial-campaign.png"));
         return window;
     }
