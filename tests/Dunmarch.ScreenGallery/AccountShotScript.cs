@@ -59,7 +59,7 @@ public sealed partial class AccountShotScript : LiveGalleryScript
         var task = WriteStore(long.Parse(device, System.Globalization.CultureInfo.InvariantCulture), (transaction, player) =>
         {
             var done = new JSONArray();
-            foreach (var step in MainTutorial)
+            foreach (var step in MainTutorialSteps)
                 done.Add(step);
             transaction.WriteEntry(player, "tutorialProgress", done.ToJson(JSONTextStyle.Compact));
             // A Greek player past the first zone's tenth mission: the side buttons (mail among them) are open.

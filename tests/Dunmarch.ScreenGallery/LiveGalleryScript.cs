@@ -20,7 +20,7 @@ namespace Dunmarch.ScreenGallery;
 public abstract class LiveGalleryScript : GalleryScript
 {
     /// <summary>The steps of the main tutorial, for a script that has the server mark it done.</summary>
-    protected static readonly string[] MainTutorial =
+    protected static readonly string[] MainTutorialSteps =
         ["SwipeMission", "PlayerLevelUp", "PlaceUnit", "LevelUpUnit", "PVPEnabled", "PvpReward", "OpenChest", "LeaderboardIntro"];
 
     private readonly Lock _logLock = new();

@@ -284,7 +284,7 @@ public sealed class WorldShotScript : LiveGalleryScript
             }
             transaction.WriteEntry(player, "missions", missions.ToJson(JSONTextStyle.Compact));
             var done = new JSONArray();
-            foreach (var step in MainTutorial)
+            foreach (var step in MainTutorialSteps)
                 done.Add(step);
             transaction.WriteEntry(player, "tutorialProgress", done.ToJson(JSONTextStyle.Compact));
         });

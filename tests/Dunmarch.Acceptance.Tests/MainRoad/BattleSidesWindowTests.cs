@@ -43,8 +43,7 @@ public sealed class BattleSidesWindowTests
                 var window = Hub(game);
                 // The hub as it first shows after a restart: the account panel's power is the army's from the start.
                 window.Screenshot(Path.Combine(shots, "hub-1920x1080.png"));
-                window.Click(0.5f, 1f - 170f / 1080f);
-                NewPlayer.Expect(game, "Try to open view id: PVE", "the campaign from the hub");
+                NewPlayer.ClickPastPopups(game, window, (0.5f, 1f - 170f / 1080f), "Try to open view id: PVE", "the campaign from the hub");
                 StartCampaignBattle(game, window);
                 ShootMidFight(game, window, Path.Combine(shots, "campaign-1920x1080.png"));
                 game.Stop();
@@ -129,8 +128,7 @@ public sealed class BattleSidesWindowTests
     // The hub's arena button in the navigation bar, the arena's battle button, then the first opponent's fight button.
     private static void StartArenaBattle(GameProcess game, XWindow window)
     {
-        window.Click(690f / 1920f, 1021f / 1080f);
-        NewPlayer.Expect(game, "Try to open view id: PVP", "the arena from the hub");
+        NewPlayer.ClickPastPopups(game, window, (690f / 1920f, 1021f / 1080f), "Try to open view id: PVP", "the arena from the hub");
         Thread.Sleep(2000);
         window.Click(820f / 1920f, 463f / 1080f);
         // The choice opens a second after the opponents were asked for, with its opening animation.

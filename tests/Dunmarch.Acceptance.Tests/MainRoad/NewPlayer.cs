@@ -40,6 +40,26 @@ internal static class NewPlayer
         return window;
     }
 
+    /// <summary>
+    /// Clicks a point of the hub until the game logs <paramref name="opened"/> once more. A player past the main
+    /// tutorial meets the welcome packs and the login rewards over the hub first: when a click opens nothing, the back
+    /// key closes whatever popup is on top (on the bare hub it asks to leave, which the next press closes again).
+    /// </summary>
+    public static void ClickPastPopups(GameProcess game, XWindow window, (float X, float Y) point, string opened, string what)
+    {
+        var before = game.Count(opened);
+        var waited = System.Diagnostics.Stopwatch.StartNew();
+        while (true)
+        {
+            window.Click(point.X, point.Y);
+            if (game.WaitFor(opened, before + 1, TimeSpan.FromSeconds(3)))
+                return;
+            Assert.True(waited.Elapsed < Patience, $"{what} did not come:\n{game.Output}");
+            XWindow.Key("Escape");
+            Thread.Sleep(1000);
+        }
+    }
+
     /// <summary>A tap shows a dialogue's whole line, the next one closes it; taps go on until that many dialogues have closed.</summary>
     public static void TapThroughDialogues(GameProcess game, XWindow window, int count)
     {
