@@ -108,8 +108,9 @@ public sealed class EventConfigTests : IDisposable
         var second = bounty.LevelRequirements[2];
         Assert.Equal((3, 4, 0, 0), (second.SoloRarity, second.SoloAmount, second.TeamRarity, second.TeamAmount));
         Assert.Equal((0d, 3600d, 2), (bounty.SoloIntervalSeconds, bounty.TeamIntervalSeconds, bounty.SupportUnitsCount));
-        Assert.Equal(bounty.SoloInterval.AddHours(1), bounty.TeamInterval);
-        Assert.Equal(TimeSpan.Zero, bounty.SoloInterval.TimeOfDay);
-        Assert.True(bounty.SoloInterval > Dunmarch.Core.TimeManager.CurrentServerDateTime);
+        // Each board refreshes at its seconds past midnight, the next time that comes: within a day from now.
+        var now = Dunmarch.Core.TimeManager.CurrentServerDateTime;
+        Assert.Equal((TimeSpan.Zero, TimeSpan.FromHours(1)), (bounty.SoloInterval.TimeOfDay, bounty.TeamInterval.TimeOfDay));
+        Assert.All([bounty.SoloInterval, bounty.TeamInterval], refresh => Assert.InRange(refresh, now, now.AddDays(1)));
     }
 }
