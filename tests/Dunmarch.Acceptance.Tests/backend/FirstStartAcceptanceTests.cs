@@ -71,14 +71,15 @@ public sealed class FirstStartAcceptanceTests : IAsyncLifetime
         choice.Confirm();
         scene.UntilWithin(Patience, () => views.IsViewOpen(ViewId.PVE), "The campaign after the choice");
         Assert.True(game.BackendManager.IsCivilizationSelected());
-        Assert.Equal(["Archer", "Swordsman"], HeroNames());
+        // The two placed troops, and the hound and the second archer the tutorial has the player place.
+        Assert.Equal(["Archer", "Archer", "Orthrus", "Swordsman"], HeroNames());
         Assert.Equal("Sha", Player.Profile!.StartingHero?.jsonName);
         Assert.Equal(2, Player.Placements!.GetPlacement("Elemental").UnitPlacements.Count);
 
         ReceivedRewards? hero = null;
         game.BackendManager.ClaimStartingHero(rewards => hero = rewards, () => hero = new ReceivedRewards());
         scene.UntilWithin(Patience, () => hero is not null, "The starting hero's claim");
-        Assert.Equal(["Archer", "Sha", "Swordsman"], HeroNames());
+        Assert.Equal(["Archer", "Archer", "Orthrus", "Sha", "Swordsman"], HeroNames());
 
         // Ten minutes later on the server's clock the treasury holds 200 gold: opening its screen collects them and
         // lists them, and collect closes the screen without showing them a second time. Opening it again right after pays nothing.
@@ -115,7 +116,7 @@ public sealed class FirstStartAcceptanceTests : IAsyncLifetime
         scene.UntilWithin(Patience, () => logins == 1 && controller.IsLoggedIn, "The login after the restart");
 
         Assert.True(game.BackendManager.IsCivilizationSelected());
-        Assert.Equal(["Archer", "Sha", "Swordsman"], HeroNames());
+        Assert.Equal(["Archer", "Archer", "Orthrus", "Sha", "Swordsman"], HeroNames());
         Assert.Equal(200UL, Player.Inventory!.GetItemCount("gold"));
         Assert.Equal(_serverClock.GetUtcNow().ToUnixTimeSeconds(), new DateTimeOffset(Player.Profile!.LastTreasuryOpen, TimeSpan.Zero).ToUnixTimeSeconds());
         controller.OnApplicationQuit();
