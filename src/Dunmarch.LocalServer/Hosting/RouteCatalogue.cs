@@ -11,6 +11,7 @@ using Dunmarch.LocalServer.Handlers.Config;
 using Dunmarch.LocalServer.Handlers.Connector;
 using Dunmarch.LocalServer.Handlers.Gate;
 using Dunmarch.LocalServer.Handlers.Gear;
+using Dunmarch.LocalServer.Handlers.HallOfLegends;
 using Dunmarch.LocalServer.Handlers.Heroes;
 using Dunmarch.LocalServer.Handlers.Leagues;
 using Dunmarch.LocalServer.Handlers.Mail;
@@ -130,6 +131,7 @@ public static class RouteCatalogue
         new CollectSeasonMilestoneHandler(),
         new ClaimLeagueRewardHandler(),
         new GetBattleLogHandler(),
+        .. HallOfLegendsHandlers.All(),
         .. FriendRoutes.All(),
         .. BlockRoutes.All(),
         .. PlayerSearchRoutes.All(),

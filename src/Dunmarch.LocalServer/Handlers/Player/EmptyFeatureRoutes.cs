@@ -18,7 +18,6 @@ public static class EmptyFeatureRoutes
     public static IEnumerable<IRouteHandler> All() =>
     [
         Fixed(ProfileRoutes.GetDailyBonus, DailyBonus),
-        Fixed(ArenaRoutes.BoardMilestones, _ => new() { ["serverMilestones"] = new JSONObject() }),
         Fixed(PlayerDataRoutes.GetBootCampQuests, context => new()
         {
             ["quests"] = new JSONArray(), ["points"] = 0, ["thresholds"] = new JSONObject(), ["finishAt"] = Timestamp(Now(context).AddDays(7)),

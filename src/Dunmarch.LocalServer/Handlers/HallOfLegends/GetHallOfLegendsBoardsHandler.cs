@@ -1,0 +1,26 @@
+using Dunmarch.Engine.Json;
+using Dunmarch.LocalServer.Routing;
+using Dunmarch.Protocol;
+
+namespace Dunmarch.LocalServer.Handlers.HallOfLegends;
+
+/// <summary>The leader of each ladder, under the ladder's name; a ladder nobody stands on is left out.</summary>
+public sealed class GetHallOfLegendsBoardsHandler : IRouteHandler
+{
+    public string Route => ArenaRoutes.HallOfLegendsBoards;
+
+    public RouteAccess Access => RouteAccess.Player;
+
+    public RouteReply Handle(RouteContext context)
+    {
+        ArgumentNullException.ThrowIfNull(context);
+        FirstReachers.Observe(context);
+        var msg = new JSONObject();
+        foreach (var ladder in HallOfLegendsLadders.Names)
+        {
+            if (HallOfLegendsLadders.Ranking(context, ladder) is [var leader, ..])
+                msg[ladder] = HallOfLegendsLadders.Row(context, leader);
+        }
+        return RouteReply.Success(msg);
+    }
+}
