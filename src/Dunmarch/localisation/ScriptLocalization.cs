@@ -420,11 +420,15 @@ public static class ScriptLocalization
     public static string? GoldToolTip => LocalizationManager.GetTermTranslation("GoldToolTip");
     public static string? Greece => LocalizationManager.GetTermTranslation("Greece");
     public static string? Haeichi_12_name => LocalizationManager.GetTermTranslation("Haeichi_12_name");
+    public static string? HallOfLegendsCampaignDone => LocalizationManager.GetTermTranslation("HallOfLegendsCampaignDone");
     public static string? HallOfLegendsCampaignLadder => LocalizationManager.GetTermTranslation("HallOfLegendsCampaignLadder");
     public static string? HallOfLegendsElementalLadder => LocalizationManager.GetTermTranslation("HallOfLegendsElementalLadder");
     public static string? HallOfLegendsFirstPlayerCampaign => LocalizationManager.GetTermTranslation("HallOfLegendsFirstPlayerCampaign");
     public static string? HallOfLegendsFirstPlayerTower => LocalizationManager.GetTermTranslation("HallOfLegendsFirstPlayerTower");
     public static string? HallOfLegendsFirstPlayerUnits => LocalizationManager.GetTermTranslation("HallOfLegendsFirstPlayerUnits");
+    public static string? HallOfLegendsInfo => LocalizationManager.GetTermTranslation("HallOfLegendsInfo");
+    public static string? HallOfLegendsMilestones => LocalizationManager.GetTermTranslation("HallOfLegendsMilestones");
+    public static string? HallOfLegendsNobodyYet => LocalizationManager.GetTermTranslation("HallOfLegendsNobodyYet");
     public static string? HallOfLegendsTitle => LocalizationManager.GetTermTranslation("HallOfLegendsTitle");
     public static string? HallOfLegendsTowerLadder => LocalizationManager.GetTermTranslation("HallOfLegendsTowerLadder");
     public static string? Hathor_3_name => LocalizationManager.GetTermTranslation("Hathor_3_name");
