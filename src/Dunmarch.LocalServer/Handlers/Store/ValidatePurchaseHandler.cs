@@ -12,7 +12,7 @@ namespace Dunmarch.LocalServer.Handlers.Store;
 /// credited before is answered "alreadyCredited" and grants nothing, so the client can confirm it with the store.
 /// A pack not on offer to the player (its offer over, its limit used) is refused. A purchase credits the pack's
 /// main and extra rewards, starts or lengthens a subscription, counts against the limit and answers the
-/// catalogue as it now stands.
+/// catalogue as it now stands. The season's premium pass also unlocks the season's premium rewards.
 /// </summary>
 public sealed class ValidatePurchaseHandler : IRouteHandler
 {
@@ -35,12 +35,14 @@ public sealed class ValidatePurchaseHandler : IRouteHandler
             return RouteReply.Success(new JSONObject { ["alreadyCredited"] = true });
         if (!StoreOffers.IsOnOffer(pack, store.State, store.OffersStartedAt, store.Now))
             throw new RequestRejectedException($"Pack \"{pack.PackId}\" is not on offer to the player.");
+        Leagues.SeasonPass.RequireOnOffer(context, pack);
         context.Store.TryRecordReceipt(transactionId, context.PlayerId, pack.PackId, context.Services.Clock.GetUtcNow());
         Count(pack, store);
         store.State.Write(context.Store, context.PlayerId);
         var grant = new RewardGrant(context);
         StoreRewards.Grant(grant, pack.PurchaseRewards);
         var msg = grant.WriteTo(new JSONObject());
+        Leagues.SeasonPass.Unlock(context, pack, msg);
         msg["isCustomer"] = true;
         msg["storePacks"] = StoreOffers.Catalogue(store.Packs, store.State, store.OffersStartedAt, store.Now);
         return RouteReply.Success(msg);
