@@ -20,6 +20,8 @@ public static class PointsEventCounter
         if (PointsEventTable.Of(context.Services.Config) is not { } table || table.Schedule.Current(now) is not { } round
             || !round.IsCounting(now) || table.PointsOf(source) is not (var points and > 0))
             return;
+        // An ended round's ranking is final only while its players' points are kept: it is settled before this one replaces them.
+        PointsEventPrizes.SettleEnded(context);
         var state = PointsEventState.Read(context.Store, context.PlayerId, round.EventId);
         state.Points += (ulong)points;
         state.Write(context.Store, context.PlayerId);

@@ -47,6 +47,22 @@ public sealed class Mailbox
         context.Store.WriteEntry(context.PlayerId, EntryKey, _value.ToJson(JSONTextStyle.Compact));
     }
 
+    /// <summary>Another player's mailbox, for a report the server writes to many players at once.</summary>
+    public static Mailbox ReadOf(Storage.StoreTransaction store, long playerId)
+    {
+        ArgumentNullException.ThrowIfNull(store);
+        var stored = store.ReadEntry(playerId, EntryKey);
+        return new Mailbox(stored is not null && JSONNode.Parse(stored.ValueJson) is JSONObject value ? value : new JSONObject());
+    }
+
+    public void WriteOf(Storage.StoreTransaction store, long playerId)
+    {
+        ArgumentNullException.ThrowIfNull(store);
+        store.WriteEntry(playerId, EntryKey, _value.ToJson(JSONTextStyle.Compact));
+    }
+
+    public bool HasReport(string id) => Reports.Children.Any(r => r["id"]?.Value == id);
+
     /// <summary>Delivers the served messages the player has not had yet; true when one was delivered.</summary>
     public bool Deliver(ConfigCatalogue config, DateTimeOffset now)
     {
