@@ -1,19 +1,21 @@
 using Dunmarch.Backend.Config;
+using Dunmarch.Features.Quests.Events;
 
 namespace Dunmarch.Features.Social;
 
 /// <summary>The bracket of a points event's final rank, as an event prize report writes it.</summary>
-// TODO: the configuration's bracket lists are not read yet (NFTBracketsData holds none), so every rank
-// falls in no bracket: the body then carries no rank text and no sub-position.
 public static class EventPrizeBrackets
 {
+    /// <summary>The tier's name ("" for none) and, past the top three places, its number within a run of one tier.</summary>
     public readonly record struct Bracket(string RankText, int? SubPosition);
 
+    /// <summary>The bracket of the event's labels that holds the rank; none for an unknown event or a rank past the last bracket.</summary>
     public static Bracket Find(ConfigData config, string uniqueIdentifier, int rank)
     {
         ArgumentNullException.ThrowIfNull(config);
-        _ = uniqueIdentifier;
-        _ = rank;
-        return new Bracket("", null);
+        if (config.NFTBrackets?.Data.GetValueOrDefault(uniqueIdentifier ?? "") is not { } labels
+            || labels.FirstOrDefault(l => l.From <= rank && rank <= l.To) is not { } label)
+            return new Bracket("", null);
+        return new Bracket(NFTBracketElement.GetLocalization(label.LocalizationKey), label.Position > 3 ? label.SubPosition : null);
     }
 }

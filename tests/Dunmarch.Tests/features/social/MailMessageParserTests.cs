@@ -136,4 +136,23 @@ public sealed class MailMessageParserTests : IDisposable
         Assert.Equal("Ended Sunday, 03 March 2024 18:30:00: rank, place 7.", prize.Body);
         Assert.Empty(prize.Rewards);
     }
+
+    [Theory]
+    [InlineData("ArenaPointsRace", 1, "Master I", null)]
+    [InlineData("ArenaPointsRace", 7, "Diamond", null)]
+    [InlineData("ArenaPointsRace", 30, "Platinum", 2)]
+    [InlineData("ArenaPointsRace", 501, "", null)]
+    [InlineData("another-event", 1, "", null)]
+    public void An_event_prize_names_the_bracket_of_its_final_rank(string identifier, int rank, string tier, int? sub)
+    {
+        var config = new ConfigData
+        {
+            NFTBrackets = new NFTBracketsData(JSONNode.Parse("""
+                {"ArenaPointsRace": {"prizesTop500Labels": {"1": "master1", "2": "master2", "3": "master3", "4-10": "diamond",
+                 "11-25": "platinum", "26-50": "platinum", "51-500": "gold"}}}
+                """)),
+        };
+
+        Assert.Equal(new EventPrizeBrackets.Bracket(tier, sub), EventPrizeBrackets.Find(config, identifier, rank));
+    }
 }
