@@ -21,11 +21,10 @@ public sealed class DailyRewardsWindowViewController : ViewController
     private static readonly Vector2 PanelSize = new(1800f, 760f);
     private static readonly Vector2 CellSize = new(238f, 440f);
 
-    private readonly List<LoginDayCell> _cells = [];
+    private readonly LoginDayGrid _grid = new();
     private UiText _title = null!;
     private UiText _description = null!;
     private float _untilTick;
-    private bool _busy;
 
     public DailyRewardsWindowViewController() => Id = ViewId.DailyRewardWindow;
 
@@ -33,9 +32,9 @@ public sealed class DailyRewardsWindowViewController : ViewController
 
     public Font Bold { get; init; } = null!;
 
-    public LoginEventClaims Claims { get; } = new();
+    public LoginEventClaims Claims => _grid.Claims;
 
-    public IReadOnlyList<LoginDayCell> Cells => _cells;
+    public IReadOnlyList<LoginDayCell> Cells => _grid.Cells;
 
     public UIButton CloseButton { get; private set; } = null!;
 
@@ -57,7 +56,7 @@ public sealed class DailyRewardsWindowViewController : ViewController
     protected override void OnWillOpen()
     {
         base.OnWillOpen();
-        _busy = false;
+        _grid.Reset();
         _untilTick = 1f;
         Set();
     }
@@ -76,18 +75,12 @@ public sealed class DailyRewardsWindowViewController : ViewController
     {
         var events = Player.Profile?.PlayerEvents;
         var now = ModelServices.ServerNow;
-        for (var i = 0; i < _cells.Count; i++)
+        _grid.Fill(events?.GetRewardCount(PlayerEventType.StartingDays) ?? 0, (i, cell) =>
         {
-            var cell = _cells[i];
-            var present = events is not null && i < events.GetRewardCount(PlayerEventType.StartingDays);
-            cell.Node.SetActive(present);
-            if (!present)
-                continue;
-            var index = i;
             var state = events!.GetRewardState(PlayerEventType.StartingDays, i, now);
             var reward = events.GetRewards(PlayerEventType.StartingDays, i)?.GetAllItems().FirstOrDefault();
-            cell.Set(i, reward, state, Countdown(events, i, now), () => Claim(index));
-        }
+            cell.Set(i, reward, state, Countdown(events, i, now), () => Claim(i));
+        });
         _title.Text = LoginEventTexts.Text("DailyLoginRewards7Title", "7-Day Rewards");
         _description.Text = LoginEventTexts.Text("DailyLoginRewards7Description", "Log in for 7 days in a row to earn great rewards.")
             .Replace("{NUMBER}", "7", StringComparison.Ordinal);
@@ -102,30 +95,21 @@ public sealed class DailyRewardsWindowViewController : ViewController
         if (Player.Profile?.PlayerEvents is not { } events)
             return;
         var now = ModelServices.ServerNow;
-        for (var i = 0; i < _cells.Count; i++)
+        for (var i = 0; i < Cells.Count; i++)
         {
-            var cell = _cells[i];
+            var cell = Cells[i];
             if (cell.Node.ActiveSelf && cell.State == PlayerEventRewardState.Unavailable
                 && events.GetRewardState(PlayerEventType.StartingDays, i, now) == PlayerEventRewardState.Unavailable)
                 cell.Set(i, events.GetRewards(PlayerEventType.StartingDays, i)?.GetAllItems().FirstOrDefault(), cell.State, Countdown(events, i, now), () => { });
         }
     }
 
-    private void Claim(int index)
+    private void Claim(int index) => _grid.Claim(PlayerEventType.StartingDays, index, paid =>
     {
-        if (_busy)
-            return;
-        _busy = true;
-        foreach (var cell in _cells)
-            cell.SetBusy(true);
-        Claims.Claim(PlayerEventType.StartingDays, index, paid =>
-        {
-            _busy = false;
-            Set();
-            if (paid)
-                GameState.Current.PlayerEvents.OnLoginClaim?.Invoke(index + 1);
-        });
-    }
+        Set();
+        if (paid)
+            GameState.Current.PlayerEvents.OnLoginClaim?.Invoke(index + 1);
+    });
 
     private void Build()
     {
@@ -140,6 +124,6 @@ public sealed class DailyRewardsWindowViewController : ViewController
         var row = UiBuilder.Rect("Days", panel, new Vector2(0.5f, 0.5f), new Vector2(PanelSize.X - 80f, CellSize.Y), new Vector2(0f, -70f));
         var step = (PanelSize.X - 80f) / DayCount;
         for (var i = 0; i < DayCount; i++)
-            _cells.Add(LoginDayCell.Create(row, "Day" + (i + 1), CellSize, new Vector2((i - (DayCount - 1) / 2f) * step, 0f), kit));
+            _grid.Add(LoginDayCell.Create(row, "Day" + (i + 1), CellSize, new Vector2((i - (DayCount - 1) / 2f) * step, 0f), kit));
     }
 }

@@ -23,14 +23,13 @@ public sealed class LoginEventWindowViewController : ViewController
     private static readonly string[] Months =
         ["January", "February", "March", "April", "May", "June", "July", "August", "September", "October", "November", "December"];
 
-    private readonly List<LoginDayCell> _cells = [];
+    private readonly LoginDayGrid _grid = new();
     private UiText _line1 = null!;
     private UiText _line2 = null!;
     private UiText _description = null!;
     private UiText _currentDate = null!;
     private UiText _endsIn = null!;
     private float _untilTick;
-    private bool _busy;
 
     public LoginEventWindowViewController() => Id = ViewId.LoginEventWindow;
 
@@ -38,9 +37,9 @@ public sealed class LoginEventWindowViewController : ViewController
 
     public Font Bold { get; init; } = null!;
 
-    public LoginEventClaims Claims { get; } = new();
+    public LoginEventClaims Claims => _grid.Claims;
 
-    public IReadOnlyList<LoginDayCell> Cells => _cells;
+    public IReadOnlyList<LoginDayCell> Cells => _grid.Cells;
 
     public UIButton CloseButton { get; private set; } = null!;
 
@@ -68,7 +67,7 @@ public sealed class LoginEventWindowViewController : ViewController
     protected override void OnWillOpen()
     {
         base.OnWillOpen();
-        _busy = false;
+        _grid.Reset();
         _untilTick = 0.1f;
         Set();
     }
@@ -102,18 +101,13 @@ public sealed class LoginEventWindowViewController : ViewController
     {
         if (Player.Profile?.PlayerEvents is not { } events || events.GetState(PlayerEventType.StartingMonthly) != PlayerEventState.Active)
         {
-            foreach (var cell in _cells)
-                cell.Node.SetActive(false);
+            _grid.Fill(0, (_, _) => { });
             return;
         }
         var now = ModelServices.ServerNow;
-        var count = events.GetRewardCount(PlayerEventType.StartingMonthly);
         var lastCollected = -1;
-        for (var i = 0; i < _cells.Count; i++)
+        _grid.Fill(events.GetRewardCount(PlayerEventType.StartingMonthly), (i, cell) =>
         {
-            _cells[i].Node.SetActive(i < count);
-            if (i >= count)
-                continue;
             var state = events.GetRewardState(PlayerEventType.StartingMonthly, i, now);
             if (state == PlayerEventRewardState.Collected)
                 lastCollected = i;
@@ -121,10 +115,9 @@ public sealed class LoginEventWindowViewController : ViewController
             var tooltip = next
                 ? LoginEventTexts.Text("DailyLoginMonthlyUnavailableRewardNext", "Come back tomorrow for this reward.").Replace("{TIME}", NextDayText(now), StringComparison.Ordinal)
                 : null;
-            var index = i;
-            _cells[i].Set(i, events.GetRewards(PlayerEventType.StartingMonthly, i)?.GetAllItems().FirstOrDefault(), state,
-                next ? NextDayText(now) : null, () => Claim(index), tooltip);
-        }
+            cell.Set(i, events.GetRewards(PlayerEventType.StartingMonthly, i)?.GetAllItems().FirstOrDefault(), state,
+                next ? NextDayText(now) : null, () => Claim(i), tooltip);
+        });
     }
 
     /// <summary>"6 hours" for five and a half hours left in the server day (at most 24); under an hour the minutes.</summary>
@@ -151,21 +144,12 @@ public sealed class LoginEventWindowViewController : ViewController
         _endsIn.Text = LoginEventTexts.EndsIn(start == DateTime.MinValue ? TimeSpan.Zero : PlayerEvents.MonthlyEnd(start) - now);
     }
 
-    private void Claim(int index)
+    private void Claim(int index) => _grid.Claim(PlayerEventType.StartingMonthly, index, paid =>
     {
-        if (_busy)
-            return;
-        _busy = true;
-        foreach (var cell in _cells)
-            cell.SetBusy(true);
-        Claims.Claim(PlayerEventType.StartingMonthly, index, paid =>
-        {
-            _busy = false;
-            if (paid)
-                GameState.Current.PlayerEvents.LoginRewardClaimed?.Invoke();
-            Set();
-        });
-    }
+        if (paid)
+            GameState.Current.PlayerEvents.LoginRewardClaimed?.Invoke();
+        Set();
+    });
 
     private void Build()
     {
@@ -187,7 +171,7 @@ public sealed class LoginEventWindowViewController : ViewController
         {
             var (row, column) = (i / Columns, i % Columns);
             var position = new Vector2((column - (Columns - 1) / 2f) * CellSize.X, (1.5f - row) * CellSize.Y);
-            _cells.Add(LoginDayCell.Create(grid, "Day" + (i + 1), CellSize - new Vector2(10f, 10f), position, kit));
+            _grid.Add(LoginDayCell.Create(grid, "Day" + (i + 1), CellSize - new Vector2(10f, 10f), position, kit));
         }
     }
 }
