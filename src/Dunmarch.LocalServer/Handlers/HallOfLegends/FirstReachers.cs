@@ -21,12 +21,14 @@ public static class FirstReachers
     public static Dictionary<string, SortedDictionary<int, long>> Observe(RouteContext context)
     {
         ArgumentNullException.ThrowIfNull(context);
-        var config = CampaignRules.Config(context.Services.Config);
+        var result = HallOfLegendsLadders.Names.ToDictionary(n => n, _ => new SortedDictionary<int, long>(), StringComparer.Ordinal);
+        // The login chain asks for the first reachers: served content that does not parse as a whole has no milestones to reach.
+        if (TryConfig(context) is not { } config)
+            return result;
         var now = context.Services.Clock.GetUtcNow().ToUnixTimeSeconds();
         var notes = new List<(string Ladder, int Id, long At, long PlayerId)>();
         foreach (var playerId in HallOfLegendsLadders.KingdomPlayers(context))
             notes.AddRange(ObservePlayer(context, config, playerId, now));
-        var result = HallOfLegendsLadders.Names.ToDictionary(n => n, _ => new SortedDictionary<int, long>(), StringComparer.Ordinal);
         foreach (var group in notes.GroupBy(n => (n.Ladder, n.Id)))
             result[group.Key.Ladder][group.Key.Id] = group.OrderBy(n => n.At).ThenBy(n => n.PlayerId).First().PlayerId;
         return result;
@@ -40,6 +42,18 @@ public static class FirstReachers
             return standing.Rank > 0 && standing.Rank >= milestone.Value;
         return Enum.TryParse<ZoneName>(milestone.What, ignoreCase: false, out var zone) && Enum.IsDefined(zone)
             && standing.Rank >= HallOfLegendsLadders.CampaignRank(zone, milestone.Value);
+    }
+
+    private static ConfigData? TryConfig(RouteContext context)
+    {
+        try
+        {
+            return CampaignRules.Config(context.Services.Config);
+        }
+        catch (ConfigParseException)
+        {
+            return null;
+        }
     }
 
     private static List<(string, int, long, long)> ObservePlayer(RouteContext context, ConfigData config, long playerId, long now)
