@@ -49,6 +49,7 @@ public static class Program
                 StoreReceiptKeyPath = Path.Combine(serverFolder, Engine.Platform.SimulatedStoreReceipt.KeyFileName),
                 BackendStarting = localServer.Ready,
                 PlaysTutorial = !string.Equals(Environment.GetEnvironmentVariable(TutorialVariable), "off", StringComparison.OrdinalIgnoreCase),
+                OpensLoginEventPopups = true,
             });
             WatchMilestones(desktop, game);
         });

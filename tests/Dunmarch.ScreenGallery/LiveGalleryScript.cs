@@ -42,9 +42,10 @@ public abstract class LiveGalleryScript : GalleryScript
     /// <summary>
     /// Starts the server (on <paramref name="clock"/>, the machine's when none) and the game against it as the device
     /// "gallery-<paramref name="name"/>-device", after <paramref name="beforeGame"/> (a script that seeds the server's store).
-    /// The device's clock follows the server's only: no time service is asked.
+    /// The device's clock follows the server's only: no time service is asked. The login events' popups open after
+    /// the login only when <paramref name="loginEventPopups"/> asks for them.
     /// </summary>
-    protected DunmarchGame StartGame(string name, TimeProvider? clock = null, Action<LocalServerHost>? beforeGame = null)
+    protected DunmarchGame StartGame(string name, TimeProvider? clock = null, Action<LocalServerHost>? beforeGame = null, bool loginEventPopups = false)
     {
         TimeManager.TimeQuery = static (_, _, cancellation) => Task.Delay(Timeout.InfiniteTimeSpan, cancellation).ContinueWith(_ => TimeSpan.Zero, TaskScheduler.Default);
         _temporary = Directory.CreateTempSubdirectory($"dunmarch-{name}-").FullName;
@@ -67,6 +68,7 @@ public abstract class LiveGalleryScript : GalleryScript
             StoreReceiptKeyPath = server.StoreReceiptKeyPath,
             ContentStoreUrl = $"https://127.0.0.1:{server.ContentPort}/",
             CountryLookupUrl = $"https://127.0.0.1:{server.ContentPort}/country",
+            OpensLoginEventPopups = loginEventPopups,
         });
     }
 

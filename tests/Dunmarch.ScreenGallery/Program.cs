@@ -26,6 +26,7 @@ public static class Program
         ["battlelog"] = ("battle log", (host, folder, _) => new BattleLogShotScript { Host = host, Folder = folder }),
         ["milestones"] = ("milestones", (host, folder, _) => new MilestonesShotScript { Host = host, Folder = folder }),
         ["halloflegends"] = ("hall of legends", (host, folder, _) => new HallOfLegendsShotScript { Host = host, Folder = folder }),
+        ["loginpopups"] = ("login popups", (host, folder, _) => new LoginPopupsShotScript { Host = host, Folder = folder }),
         // The battle HUD, the opponent banner and the result screens.
         ["battle"] = ("battle screens", (host, folder, content) => new BattleScreensScript { Host = host, Scene = new CampaignScreensScene(content), Folder = folder }),
         // The join list, the founding window, the own alliance, the boss arena and its log.

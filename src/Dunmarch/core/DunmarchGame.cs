@@ -32,6 +32,12 @@ public sealed class DunmarchGame : DunmarchGameBase
     /// </summary>
     public bool PlaysTutorial { get; init; }
 
+    /// <summary>
+    /// Whether the login events' popups open after a login past the main tutorial (the desktop game's default). Off,
+    /// a host that plays other screens for their own sake finds the hub without them stacked over it.
+    /// </summary>
+    public bool OpensLoginEventPopups { get; init; }
+
     public Features.Tutorial.TutorialManager? Tutorial { get; private set; }
 
     protected override void AddScreens()
@@ -57,6 +63,9 @@ public sealed class DunmarchGame : DunmarchGameBase
             views.WindowLayerViewControllers.AddRange(Features.HallOfLegends.HallOfLegendsViewTemplates.Windows(RegularFont, BoldFont));
             views.WindowLayerViewControllers.AddRange(Features.Quests.Screen.QuestsViewTemplates.Windows(RegularFont, BoldFont));
             views.WindowLayerViewControllers.AddRange(Features.Quests.Events.EventsViewTemplates.Windows(RegularFont, BoldFont));
+            views.PopUpLayerViewControllers.AddRange(Features.Quests.Events.EventsViewTemplates.PopUps(RegularFont, BoldFont));
+            if (OpensLoginEventPopups)
+                Features.Quests.Events.LoginEventPopups.Install();
             views.PopUpLayerViewControllers.AddRange(Features.Pvp.PvpViewTemplates.PopUps(RegularFont, BoldFont));
             views.WindowLayerViewControllers.AddRange(Features.Social.SocialViewTemplates.Windows(RegularFont, BoldFont));
             views.PopUpLayerViewControllers.AddRange(Features.Social.SocialViewTemplates.PopUps(RegularFont, BoldFont));

@@ -251,11 +251,13 @@ public static class ScriptLocalization
     public static string? DailyLoginMonthlyEventOctober => LocalizationManager.GetTermTranslation("DailyLoginMonthlyEventOctober");
     public static string? DailyLoginMonthlyEventSeptember => LocalizationManager.GetTermTranslation("DailyLoginMonthlyEventSeptember");
     public static string? DailyLoginMonthlyEventText => LocalizationManager.GetTermTranslation("DailyLoginMonthlyEventText");
+    public static string? DailyLoginMonthlyInfo => LocalizationManager.GetTermTranslation("DailyLoginMonthlyInfo");
     public static string? DailyLoginMonthlyUnavailableRewardNext => LocalizationManager.GetTermTranslation("DailyLoginMonthlyUnavailableRewardNext");
     public static string? DailyLoginMonthlyUnavailableRewardRest => LocalizationManager.GetTermTranslation("DailyLoginMonthlyUnavailableRewardRest");
     public static string? DailyLoginRewards28Description => LocalizationManager.GetTermTranslation("DailyLoginRewards28Description");
     public static string? DailyLoginRewards28Title => LocalizationManager.GetTermTranslation("DailyLoginRewards28Title");
     public static string? DailyLoginRewards7Description => LocalizationManager.GetTermTranslation("DailyLoginRewards7Description");
+    public static string? DailyLoginRewardsInfo => LocalizationManager.GetTermTranslation("DailyLoginRewardsInfo");
     public static string? DayLogin => LocalizationManager.GetTermTranslation("DayLogin");
     public static string? Days => LocalizationManager.GetTermTranslation("Days");
     public static string? DiamondsCurrency => LocalizationManager.GetTermTranslation("DiamondsCurrency");

@@ -13,7 +13,7 @@ namespace Dunmarch.Features.Quests.Events;
 /// <summary>
 /// The 7-day starting event: the seven days in a row, the day that may be claimed now with its claim button, the
 /// closed days with their countdown and the collected days marked. A claim goes to the server; what it paid opens
-/// in the rewards popup. The events hub opens it.
+/// in the rewards popup. The events hub opens it as a window and, with <see cref="IsPopup"/>, it is the popup after login.
 /// </summary>
 public sealed class DailyRewardsWindowViewController : ViewController
 {
@@ -25,8 +25,18 @@ public sealed class DailyRewardsWindowViewController : ViewController
     private UiText _title = null!;
     private UiText _description = null!;
     private float _untilTick;
+    private LoginEventInfo _info = null!;
 
     public DailyRewardsWindowViewController() => Id = ViewId.DailyRewardWindow;
+
+    /// <summary>The popup after login (view <see cref="ViewId.DailyRewardPopup"/>) rather than the events hub's window.</summary>
+    public bool IsPopup
+    {
+        get => Id == ViewId.DailyRewardPopup;
+        init => Id = value ? ViewId.DailyRewardPopup : ViewId.DailyRewardWindow;
+    }
+
+    public LoginEventInfo Info => _info;
 
     public Font Regular { get; init; } = null!;
 
@@ -58,6 +68,7 @@ public sealed class DailyRewardsWindowViewController : ViewController
         base.OnWillOpen();
         _grid.Reset();
         _untilTick = 1f;
+        _info.CloseInfo();
         Set();
     }
 
@@ -125,5 +136,7 @@ public sealed class DailyRewardsWindowViewController : ViewController
         var step = (PanelSize.X - 80f) / DayCount;
         for (var i = 0; i < DayCount; i++)
             _grid.Add(LoginDayCell.Create(row, "Day" + (i + 1), CellSize, new Vector2((i - (DayCount - 1) / 2f) * step, 0f), kit));
+        _info = LoginEventInfo.Create(Node, panel, PanelSize, kit,
+            LoginEventTexts.Text("DailyLoginRewardsInfo", "Log in on seven days in a row and claim each day's reward. A day opens a day after the one before it was claimed, by the server's clock."));
     }
 }

@@ -5,7 +5,7 @@ using Dunmarch.UI;
 
 namespace Dunmarch.Features.Quests.Events;
 
-/// <summary>The templates of the events screens: the hub, the points event window and the login events' windows.</summary>
+/// <summary>The templates of the events screens: the hub, the points event window and the login events' windows and popups.</summary>
 public static class EventsViewTemplates
 {
     public static IEnumerable<ViewTemplate> Windows(Font regular, Font bold)
@@ -14,6 +14,13 @@ public static class EventsViewTemplates
         yield return new ViewTemplate(ViewId.DailyRewardWindow, () => Root("DailyRewardWindow", new DailyRewardsWindowViewController { Regular = regular, Bold = bold }));
         yield return new ViewTemplate(ViewId.NftEvent, () => Root("NftEventWindow", new NFTEventWindowViewController { Regular = regular, Bold = bold }));
         yield return new ViewTemplate(ViewId.LoginEventWindow, () => Root("LoginEventWindow", new LoginEventWindowViewController { Regular = regular, Bold = bold }));
+    }
+
+    /// <summary>The login events' popups after login, on the PopUp layer.</summary>
+    public static IEnumerable<ViewTemplate> PopUps(Font regular, Font bold)
+    {
+        yield return new ViewTemplate(ViewId.DailyRewardPopup, () => Root("DailyRewardPopup", new DailyRewardsWindowViewController { Regular = regular, Bold = bold, IsPopup = true }));
+        yield return new ViewTemplate(ViewId.LoginEventPopup, () => Root("LoginEventPopup", new LoginEventWindowViewController { Regular = regular, Bold = bold, IsPopup = true }));
     }
 
     private static Node Root(string name, ViewController view)

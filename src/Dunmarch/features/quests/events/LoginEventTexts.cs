@@ -65,6 +65,19 @@ public static class LoginEventTexts
         return Math.Clamp((int)Math.Ceiling(left.TotalHours), 0, 24);
     }
 
+    /// <summary>
+    /// "2x A, 1x B": each hero reward's name once with how often it comes, the most frequent first (ties in the
+    /// order they first come); empty without hero rewards.
+    /// </summary>
+    public static string HeroSummary(IEnumerable<string> heroNames)
+    {
+        ArgumentNullException.ThrowIfNull(heroNames);
+        var counted = heroNames.Select((name, index) => (name, index)).GroupBy(h => h.name, StringComparer.Ordinal)
+            .Select(g => (Name: g.Key, Count: g.Count(), First: g.Min(h => h.index)))
+            .OrderByDescending(g => g.Count).ThenBy(g => g.First);
+        return string.Join(", ", counted.Select(g => g.Count.ToString(CultureInfo.InvariantCulture) + "x " + g.Name));
+    }
+
     private static string DaysWord()
     {
         // The table's word may carry a count placeholder of its own ("{0} days"): the count is written separately here.

@@ -12,7 +12,9 @@ namespace Dunmarch.Features.Quests.Events;
 
 /// <summary>
 /// The monthly check-in: the month's two-line title, the 28 days in a grid with the open day's claim, the server's
-/// date and the time until the check-in ends. Days are compared with the server clock, as the red dots are.
+/// date and the time until the check-in ends, an information panel and a hand pointing at a day to claim among the
+/// first five. Days are compared with the server clock, as the red dots are. The same screen is the window of the
+/// events hub and, with <see cref="IsPopup"/>, the popup after login, which also names the heroes the month gives.
 /// </summary>
 public sealed class LoginEventWindowViewController : ViewController
 {
@@ -27,11 +29,32 @@ public sealed class LoginEventWindowViewController : ViewController
     private UiText _line1 = null!;
     private UiText _line2 = null!;
     private UiText _description = null!;
+    private UiText _rewardsDescription = null!;
+    private LoginEventInfo _info = null!;
+    private LoginEventHand _hand = null!;
+    private bool _isPopup;
     private UiText _currentDate = null!;
     private UiText _endsIn = null!;
     private float _untilTick;
 
     public LoginEventWindowViewController() => Id = ViewId.LoginEventWindow;
+
+    /// <summary>The popup after login (view <see cref="ViewId.LoginEventPopup"/>) rather than the events hub's window.</summary>
+    public bool IsPopup
+    {
+        get => _isPopup;
+        init
+        {
+            _isPopup = value;
+            Id = value ? ViewId.LoginEventPopup : ViewId.LoginEventWindow;
+        }
+    }
+
+    public LoginEventInfo Info => _info;
+
+    public LoginEventHand Hand => _hand;
+
+    public string RewardsDescriptionText => _rewardsDescription.Node.ActiveSelf ? _rewardsDescription.Text : "";
 
     public Font Regular { get; init; } = null!;
 
@@ -69,6 +92,8 @@ public sealed class LoginEventWindowViewController : ViewController
         base.OnWillOpen();
         _grid.Reset();
         _untilTick = 0.1f;
+        _info.CloseInfo();
+        _hand.StopGesture();
         Set();
     }
 
@@ -93,6 +118,8 @@ public sealed class LoginEventWindowViewController : ViewController
         _line2.Text = line2;
         _line2.Node.SetActive(line2.Length > 0);
         _description.Text = LoginEventTexts.Text("DailyLoginMonthlyEventText", "Log in every day this month to collect all the rewards.");
+        _rewardsDescription.Text = _isPopup ? LoginEventTexts.HeroSummary(HeroNames()) : "";
+        _rewardsDescription.Node.SetActive(_rewardsDescription.Text.Length > 0);
         SetRewards();
         RefreshTimer();
     }
@@ -117,7 +144,24 @@ public sealed class LoginEventWindowViewController : ViewController
                 : null;
             cell.Set(i, events.GetRewards(PlayerEventType.StartingMonthly, i)?.GetAllItems().FirstOrDefault(), state,
                 next ? NextDayText(now) : null, () => Claim(i), tooltip);
+            if (state == PlayerEventRewardState.Available && i <= 4 && _hand.Target is null)
+                _hand.StartGesture(cell.Node);
         });
+    }
+
+    /// <summary>The heroes among the month's rewards, a name for each, repeats kept.</summary>
+    private static IEnumerable<string> HeroNames()
+    {
+        if (Player.Profile?.PlayerEvents is not { } events || events.GetState(PlayerEventType.StartingMonthly) != PlayerEventState.Active)
+            yield break;
+        for (var i = 0; i < events.GetRewardCount(PlayerEventType.StartingMonthly); i++)
+        {
+            foreach (var unit in events.GetRewards(PlayerEventType.StartingMonthly, i)?.GetUnitItems() ?? [])
+            {
+                if (ModelServices.Config?.AllUnitTypes?.GetValueOrDefault(unit.Type) is { } type)
+                    yield return Backend.Config.UnitType.GetTitle(type.Name);
+            }
+        }
     }
 
     /// <summary>"6 hours" for five and a half hours left in the server day (at most 24); under an hour the minutes.</summary>
@@ -149,6 +193,8 @@ public sealed class LoginEventWindowViewController : ViewController
         if (paid)
             GameState.Current.PlayerEvents.LoginRewardClaimed?.Invoke();
         Set();
+        if (paid)
+            _hand.StopGesture();
     });
 
     private void Build()
@@ -163,7 +209,8 @@ public sealed class LoginEventWindowViewController : ViewController
         var close = UiBuilder.Rect("Close", panel, new Vector2(1f, 1f), new Vector2(88f, 88f), new Vector2(-42f, -85f));
         CloseButton = kit.IconButton(close, "closeIcon", ButtonColor.Red, CloseThisView);
         CloseButtons.Add(CloseButton);
-        _description = kit.Label(UiBuilder.Rect("Description", panel, new Vector2(0.5f, 1f), new Vector2(1100f, 44f), new Vector2(-200f, -185f)), "", 28f, EventsLook.Ink);
+        _description = kit.Label(UiBuilder.Rect("Description", panel, new Vector2(0.5f, 1f), new Vector2(1100f, 44f), new Vector2(-200f, -180f)), "", 28f, EventsLook.Ink);
+        _rewardsDescription = kit.Label(UiBuilder.Rect("RewardsDescription", panel, new Vector2(0.5f, 1f), new Vector2(1100f, 40f), new Vector2(-200f, -218f)), "", 26f, EventsLook.Ink, bold: true);
         _currentDate = kit.Label(UiBuilder.Rect("CurrentDate", panel, new Vector2(1f, 1f), new Vector2(420f, 40f), new Vector2(-250f, -180f)), "", 26f, EventsLook.Ink, bold: true, HorizontalTextAlignment.Right);
         _endsIn = kit.Label(UiBuilder.Rect("EndsIn", panel, new Vector2(1f, 1f), new Vector2(420f, 40f), new Vector2(-250f, -216f)), "", 26f, EventsLook.Ink, bold: true, HorizontalTextAlignment.Right);
         var grid = UiBuilder.Rect("Days", panel, new Vector2(0.5f, 0f), new Vector2(Columns * CellSize.X, 4 * CellSize.Y), new Vector2(0f, 30f + 2 * CellSize.Y));
@@ -173,5 +220,9 @@ public sealed class LoginEventWindowViewController : ViewController
             var position = new Vector2((column - (Columns - 1) / 2f) * CellSize.X, (1.5f - row) * CellSize.Y);
             _grid.Add(LoginDayCell.Create(grid, "Day" + (i + 1), CellSize - new Vector2(10f, 10f), position, kit));
         }
+        _hand = LoginEventHand.Create(grid);
+        _info = LoginEventInfo.Create(Node, panel, PanelSize, kit,
+            LoginEventTexts.Text("DailyLoginMonthlyInfo", "Log in on any day of the month and claim that day's reward. Each day opens at midnight, server time; the check-in ends 28 days after it began."));
+        _hand.CanShowGesture = () => !_info.IsOpen;
     }
 }

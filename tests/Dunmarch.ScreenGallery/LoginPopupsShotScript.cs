@@ -1,0 +1,93 @@
+using System.Collections;
+using Dunmarch.Features.Quests.Events;
+using Dunmarch.LocalServer.Handlers.Connector;
+using Dunmarch.LocalServer.Hosting;
+using Dunmarch.LocalServer.Storage;
+using Dunmarch.Model;
+using Dunmarch.TestSupport.Backend;
+using Dunmarch.UI;
+
+namespace Dunmarch.ScreenGallery;
+
+/// <summary>
+/// The login events' popups of the real game against the local server, for a new player past the main tutorial:
+/// after the login the 7-day popup opens (saved at every window shape, with its information once), its first day
+/// is claimed and it is closed; then the monthly popup opens with its hand over the first day (saved at every
+/// shape). "facts.txt" lists what showed.
+/// </summary>
+public sealed class LoginPopupsShotScript : LiveGalleryScript
+{
+    private const string Device = "gallery-loginpopups-device";
+
+    protected override IEnumerator Run()
+    {
+        var game = StartGame("loginpopups", beforeGame: Seed, loginEventPopups: true);
+        var views = game.Views;
+        yield return Until(() => views.GetView(ViewId.DailyRewardPopup) is DailyRewardsWindowViewController { IsOpen: true }, "the 7-day popup after the login");
+        if (Failed)
+            yield break;
+        var days = (DailyRewardsWindowViewController)views.GetView(ViewId.DailyRewardPopup)!;
+        yield return Frames(40);
+        Facts.Add("days=" + string.Join("|", days.Cells.Where(c => c.Node.ActiveSelf).Select(c => c.Title + ":" + c.State)));
+        Facts.Add("monthly-before=" + views.IsViewOpen(ViewId.LoginEventPopup));
+        yield return ShootSizes("login-days", views, days.Node, ["Panel", "Days", "Day1", "Day7", "Info", "Close"]);
+        days.Info.InfoButton.OnClick.Invoke();
+        yield return Frames(10);
+        Facts.Add("days-info=" + days.Info.IsOpen);
+        yield return Shot("login-days-info-1920x1080.png", CanvasOf(views), days.Node, true, "InfoPopup", "InfoText");
+        days.Info.CloseInfoPopup.OnClick.Invoke();
+        days.Cells[0].Button.OnClick.Invoke();
+        yield return Until(() => views.IsViewOpen(ViewId.RewardsGenericPopUp), "the first day's rewards");
+        if (Failed)
+            yield break;
+        yield return Frames(30);
+        views.Close(ViewId.RewardsGenericPopUp, animate: false);
+        yield return Frames(10);
+        Facts.Add("day1=" + days.Cells[0].State);
+        days.CloseButton.OnClick.Invoke();
+        yield return Until(() => views.GetView(ViewId.LoginEventPopup) is LoginEventWindowViewController { IsOpen: true }, "the monthly popup after the 7-day one");
+        if (Failed)
+            yield break;
+        var monthly = (LoginEventWindowViewController)views.GetView(ViewId.LoginEventPopup)!;
+        yield return Until(() => monthly.Hand.IsShown, "the hand over the open day");
+        if (Failed)
+            yield break;
+        Facts.Add("hand=" + (monthly.Hand.Target?.Name ?? "-"));
+        Facts.Add("title=" + monthly.TitleText.Line1 + "|" + monthly.TitleText.Line2);
+        yield return Shot("login-monthly-hand-1920x1080.png", CanvasOf(views), monthly.Node, true, "Panel", "Days", "PointingHand");
+        yield return ShootSizes("login-monthly", views, monthly.Node, ["Panel", "Days", "Day1", "Day28", "Info", "Close"]);
+        monthly.CloseButton.OnClick.Invoke();
+        yield return Until(() => !views.IsViewOpen(ViewId.LoginEventPopup), "the monthly popup closed");
+        if (Failed)
+            yield break;
+        Facts.Add("closed=True");
+        Finish(game);
+    }
+
+    private IEnumerator ShootSizes(string name, UIManager views, Engine.Core.Node root, string[] landmarks)
+    {
+        foreach (var (width, height) in Sizes)
+        {
+            yield return Resize(width, height);
+            yield return Frames(30);
+            yield return Shot($"{name}-{width}x{height}.png", CanvasOf(views), root, true, landmarks);
+        }
+        yield return Resize(1920, 1080);
+        yield return Frames(20);
+    }
+
+    /// <summary>A new player past the main tutorial; the login events start at the first fetch after the login.</summary>
+    private static void Seed(LocalServerHost server)
+    {
+        using var store = new PlayerStore(server.Options.DataFolder);
+        using var transaction = store.BeginAsync(CancellationToken.None).GetAwaiter().GetResult();
+        var me = NewPlayerFactory.Create(transaction, server.Services);
+        transaction.BindDevice(Device, me.Id);
+        transaction.WriteEntry(me.Id, PlayerEntryKeys.TutorialProgress,
+            "[\"SwipeMission\",\"PlayerLevelUp\",\"PlaceUnit\",\"LevelUpUnit\",\"PVPEnabled\",\"PvpReward\",\"OpenChest\",\"LeaderboardIntro\",\"LeaderboardReward\",\"OpenWorldMap\",\"SuggestOnLose\",\"SummoningPortal\",\"StartBounty\"]");
+        transaction.SetSide(me.Id, 1);
+        transaction.SaveUnit(me.Id, new StoredUnit(1, "Hoplite", "1", 2));
+        transaction.WriteEntry(me.Id, "placement", "{\"Elemental\": [{\"formation\": 0, \"unitId\": 1, \"position\": {\"x\": -3, \"y\": 0}}]}");
+        transaction.Commit();
+    }
+}

@@ -1,0 +1,108 @@
+using Dunmarch.Backend.Config;
+using Dunmarch.Core;
+using Dunmarch.Engine.Core;
+using Dunmarch.Engine.Text;
+using Dunmarch.Engine.UI;
+using Dunmarch.Features.Quests;
+using Dunmarch.Features.Quests.Events;
+using Dunmarch.Model;
+using Dunmarch.TestSupport;
+using Dunmarch.TestSupport.Engine;
+using Dunmarch.UI;
+
+namespace Dunmarch.Tests.Quests.Events;
+
+/// <summary>The login events' popups after login on the real view manager, stepped headless: which open, in which order, and the monthly popup's hand.</summary>
+public sealed class LoginEventPopupsTests : IDisposable
+{
+    private static readonly DateTime Now = new(2026, 3, 4, 12, 0, 0, DateTimeKind.Utc);
+    private readonly TestScene _scene;
+    private readonly UIManager _views;
+    private readonly List<ViewId> _opened = [];
+
+    public LoginEventPopupsTests()
+    {
+        GameState.Current.Reset();
+        _scene = new TestScene();
+        UiScreen.SetSize(1920, 1080);
+        _scene.Add("Managers").AddComponent<InputController>();
+        AddressablesManager.MarkFontsLoaded();
+        ModelServices.ConfigSource = () => new ConfigData { AllUnitTypes = [] };
+        ModelServices.ServerNowSource = () => Now;
+        var fonts = Path.Combine(RepositoryFolders.Root, "content", "fonts");
+        var regular = Font.FromFile(Path.Combine(fonts, "DejaVuSans.ttf"));
+        var bold = Font.FromFile(Path.Combine(fonts, "DejaVuSans-Bold.ttf"));
+        _views = UiCanvas.Build(_scene.Add("UI"), (m, _) => m.PopUpLayerViewControllers.AddRange(EventsViewTemplates.PopUps(regular, bold)));
+        _scene.Until(() => _views.IsInitialized, 10, "the view manager initialises");
+        Player.Initialize(new PlayerData(), switchedPlayer: false);
+        UIManager.OnViewWillOpen += _opened.Add;
+    }
+
+    public void Dispose()
+    {
+        GameState.Current.Reset();
+        GC.SuppressFinalize(this);
+    }
+
+    /// <summary>The events running: each with three days, the first open since an hour.</summary>
+    private static PlayerEvents Events(bool days, bool monthly)
+    {
+        var events = new PlayerEvents();
+        var types = new[] { (days, PlayerEventType.StartingDays), (monthly, PlayerEventType.StartingMonthly) }.Where(t => t.Item1).Select(t => t.Item2).ToList();
+        events.SetData(types.Select(t => new PlayerEventData(t, Now.AddDays(-1),
+            [new PlayerEventReward(Now.AddHours(-1), new ReceivedRewards()), new PlayerEventReward(Now.AddDays(1), new ReceivedRewards()), new PlayerEventReward(Now.AddDays(2), new ReceivedRewards())])));
+        events.SetProgress(types.Select(t => new PlayerEventProgress(t, [false, false, false])));
+        return events;
+    }
+
+    [Theory]
+    [InlineData(true, true, new[] { ViewId.DailyRewardPopup, ViewId.LoginEventPopup })]
+    [InlineData(true, false, new[] { ViewId.DailyRewardPopup })]
+    [InlineData(false, true, new[] { ViewId.LoginEventPopup })]
+    [InlineData(false, false, new ViewId[0])]
+    public void The_7_day_popup_opens_first_and_the_monthly_one_once_it_has_closed(bool days, bool monthly, ViewId[] expected)
+    {
+        Player.Profile!.PlayerEvents = Events(days, monthly);
+
+        LoginEventPopups.OpenLoginEventPopups(_views, Player.Profile.PlayerEvents);
+        _scene.Step(30);
+        var firstOnly = _opened.ToList();
+        if (_views.IsViewOpen(ViewId.DailyRewardPopup))
+            _views.Close(ViewId.DailyRewardPopup, animate: false);
+        _scene.Step(30);
+
+        Assert.Equal(expected.Take(1), firstOnly);
+        Assert.Equal(expected, _opened);
+    }
+
+    [Fact]
+    public void The_monthly_hand_points_at_the_open_day_hides_under_the_information_and_stops_after_a_claim()
+    {
+        Player.Profile!.PlayerEvents = Events(days: false, monthly: true);
+        LoginEventPopups.OpenLoginEventPopups(_views, Player.Profile.PlayerEvents);
+        _scene.Step(30);
+        var popup = (LoginEventWindowViewController)_views.GetView(ViewId.LoginEventPopup)!;
+
+        var target = popup.Hand.Target;
+        var shownAtSomeBeat = Enumerable.Range(0, 200).Any(_ => { _scene.Step(1); return popup.Hand.IsShown; });
+        popup.Info.OpenInfoPopup();
+        var shownUnderInfo = Enumerable.Range(0, 200).Any(_ => { _scene.Step(1); return popup.Hand.IsShown; });
+        popup.Info.CloseInfo();
+        popup.Claims.Send = (_, _, success, _) => success(new ReceivedRewards());
+        popup.Cells[0].Button.OnClick.Invoke();
+        _scene.Step(2);
+
+        Assert.Same(popup.Cells[0].Node, target);
+        Assert.True(shownAtSomeBeat);
+        Assert.False(shownUnderInfo);
+        Assert.Null(popup.Hand.Target);
+        Assert.False(popup.Hand.IsShown);
+    }
+
+    [Theory]
+    [InlineData(new[] { "A", "B", "A" }, "2x A, 1x B")]
+    [InlineData(new[] { "B", "A", "A", "B", "C" }, "2x B, 2x A, 1x C")]
+    [InlineData(new string[0], "")]
+    public void The_popup_names_the_month_s_heroes_most_frequent_first(string[] names, string expected) =>
+        Assert.Equal(expected, LoginEventTexts.HeroSummary(names));
+}
