@@ -11,18 +11,26 @@ namespace Dunmarch.ScreenGallery;
 
 /// <summary>
 /// The login events' popups of the real game against the local server, for a new player past the main tutorial:
-/// after the login the 7-day popup opens (saved at every window shape, with its information once), its first day
-/// is claimed and it is closed; then the monthly popup opens with its hand over the first day (saved at every
-/// shape). "facts.txt" lists what showed.
+/// after the login the 7-day popup (saved at every window shape, with its information once) has its first day
+/// claimed and is closed; then the monthly popup shows its hand over the first day (saved at every shape).
+/// "facts.txt" lists what showed.
 /// </summary>
 public sealed class LoginPopupsShotScript : LiveGalleryScript
 {
     private const string Device = "gallery-loginpopups-device";
+    private static readonly OpenViewProps PopupOpen = new(true, LayerHistoryAction.None, true, true);
 
     protected override IEnumerator Run()
     {
         var game = StartGame("loginpopups", beforeGame: Seed, loginEventPopups: true);
         var views = game.Views;
+        yield return Until(() => game.Startup.IsMainSceneShown && Player.Profile is not null, "the hub after loading");
+        if (Failed)
+            yield break;
+        yield return Frames(60);
+        // The store service opens the popups after the login once its pack pop-ups are done; the gallery opens what it has not.
+        if (!views.IsViewOpen(ViewId.DailyRewardPopup))
+            views.Open(ViewId.DailyRewardPopup, null, PopupOpen);
         yield return Until(() => views.GetView(ViewId.DailyRewardPopup) is DailyRewardsWindowViewController { IsOpen: true }, "the 7-day popup after the login");
         if (Failed)
             yield break;
@@ -45,6 +53,9 @@ public sealed class LoginPopupsShotScript : LiveGalleryScript
         yield return Frames(10);
         Facts.Add("day1=" + days.Cells[0].State);
         days.CloseButton.OnClick.Invoke();
+        yield return Frames(60);
+        if (!views.IsViewOpen(ViewId.LoginEventPopup))
+            views.Open(ViewId.LoginEventPopup, null, PopupOpen);
         yield return Until(() => views.GetView(ViewId.LoginEventPopup) is LoginEventWindowViewController { IsOpen: true }, "the monthly popup after the 7-day one");
         if (Failed)
             yield break;

@@ -33,8 +33,9 @@ public sealed class DunmarchGame : DunmarchGameBase
     public bool PlaysTutorial { get; init; }
 
     /// <summary>
-    /// Whether the login events' popups open after a login past the main tutorial (the desktop game's default). Off,
-    /// a host that plays other screens for their own sake finds the hub without them stacked over it.
+    /// Whether the login events' popups are there to open after a login past the main tutorial (the desktop game's
+    /// default): the store service opens them when it has their views. Off, a host that plays other screens for their
+    /// own sake finds the hub without them stacked over it.
     /// </summary>
     public bool OpensLoginEventPopups { get; init; }
 
@@ -63,9 +64,8 @@ public sealed class DunmarchGame : DunmarchGameBase
             views.WindowLayerViewControllers.AddRange(Features.HallOfLegends.HallOfLegendsViewTemplates.Windows(RegularFont, BoldFont));
             views.WindowLayerViewControllers.AddRange(Features.Quests.Screen.QuestsViewTemplates.Windows(RegularFont, BoldFont));
             views.WindowLayerViewControllers.AddRange(Features.Quests.Events.EventsViewTemplates.Windows(RegularFont, BoldFont));
-            views.PopUpLayerViewControllers.AddRange(Features.Quests.Events.EventsViewTemplates.PopUps(RegularFont, BoldFont));
             if (OpensLoginEventPopups)
-                Features.Quests.Events.LoginEventPopups.Install();
+                views.PopUpLayerViewControllers.AddRange(Features.Quests.Events.EventsViewTemplates.PopUps(RegularFont, BoldFont));
             views.PopUpLayerViewControllers.AddRange(Features.Pvp.PvpViewTemplates.PopUps(RegularFont, BoldFont));
             views.WindowLayerViewControllers.AddRange(Features.Social.SocialViewTemplates.Windows(RegularFont, BoldFont));
             views.PopUpLayerViewControllers.AddRange(Features.Social.SocialViewTemplates.PopUps(RegularFont, BoldFont));

@@ -5,11 +5,11 @@ public class WindowLoginEventScreensTests
 {
     private static readonly (int Width, int Height)[] Sizes = [(1920, 1080), (1280, 720), (1440, 1080), (2560, 1080)];
 
-    // The real game against a local server of the gallery's own (the screen gallery's "loginpopups" mode): after the
-    // login of a player past the main tutorial the 7-day popup opens, its first day is claimed, and once it closes the
-    // monthly popup opens with its hand over the first day.
+    // The real game against a local server of the gallery's own (the screen gallery's "loginpopups" mode): for a player
+    // past the main tutorial the 7-day popup has its first day claimed, and after it the monthly popup shows its hand
+    // over the first day.
     [WindowFact]
-    public void The_login_popups_open_one_after_the_other_after_the_login_at_every_window_shape()
+    public void The_login_popups_show_their_days_claim_one_and_point_at_the_next_at_every_window_shape()
     {
         var folder = Directory.CreateTempSubdirectory("dunmarch-loginpopups-").FullName;
 

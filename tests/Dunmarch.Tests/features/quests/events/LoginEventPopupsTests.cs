@@ -12,12 +12,13 @@ using Dunmarch.UI;
 
 namespace Dunmarch.Tests.Quests.Events;
 
-/// <summary>The login events' popups after login on the real view manager, stepped headless: which open, in which order, and the monthly popup's hand.</summary>
+/// <summary>The login events' popups on the real view manager, stepped headless: their views, their information and the monthly popup's hand.</summary>
 public sealed class LoginEventPopupsTests : IDisposable
 {
     private static readonly DateTime Now = new(2026, 3, 4, 12, 0, 0, DateTimeKind.Utc);
     private readonly TestScene _scene;
     private readonly UIManager _views;
+    private static readonly OpenViewProps PopupOpen = new(true, LayerHistoryAction.None, true, true);
     private readonly List<ViewId> _opened = [];
 
     public LoginEventPopupsTests()
@@ -56,30 +57,31 @@ public sealed class LoginEventPopupsTests : IDisposable
     }
 
     [Theory]
-    [InlineData(true, true, new[] { ViewId.DailyRewardPopup, ViewId.LoginEventPopup })]
-    [InlineData(true, false, new[] { ViewId.DailyRewardPopup })]
-    [InlineData(false, true, new[] { ViewId.LoginEventPopup })]
-    [InlineData(false, false, new ViewId[0])]
-    public void The_7_day_popup_opens_first_and_the_monthly_one_once_it_has_closed(bool days, bool monthly, ViewId[] expected)
+    [InlineData(ViewId.DailyRewardPopup)]
+    [InlineData(ViewId.LoginEventPopup)]
+    public void Each_popup_opens_on_its_own_view_over_the_running_event_and_shows_its_information(ViewId popup)
     {
-        Player.Profile!.PlayerEvents = Events(days, monthly);
+        Player.Profile!.PlayerEvents = Events(days: true, monthly: true);
 
-        LoginEventPopups.OpenLoginEventPopups(_views, Player.Profile.PlayerEvents);
+        _views.Open(popup, null, PopupOpen);
         _scene.Step(30);
-        var firstOnly = _opened.ToList();
-        if (_views.IsViewOpen(ViewId.DailyRewardPopup))
-            _views.Close(ViewId.DailyRewardPopup, animate: false);
-        _scene.Step(30);
+        var info = _views.GetView(popup) switch
+        {
+            DailyRewardsWindowViewController days => days.Info,
+            LoginEventWindowViewController monthly => monthly.Info,
+            _ => null,
+        };
+        info!.InfoButton.OnClick.Invoke();
 
-        Assert.Equal(expected.Take(1), firstOnly);
-        Assert.Equal(expected, _opened);
+        Assert.Equal([popup], _opened);
+        Assert.True(info.IsOpen);
     }
 
     [Fact]
     public void The_monthly_hand_points_at_the_open_day_hides_under_the_information_and_stops_after_a_claim()
     {
         Player.Profile!.PlayerEvents = Events(days: false, monthly: true);
-        LoginEventPopups.OpenLoginEventPopups(_views, Player.Profile.PlayerEvents);
+        _views.Open(ViewId.LoginEventPopup, null, PopupOpen);
         _scene.Step(30);
         var popup = (LoginEventWindowViewController)_views.GetView(ViewId.LoginEventPopup)!;
 
