@@ -23,6 +23,9 @@ public static class Program
     // play the screens for their own sake.
     public const string TutorialVariable = "DUNMARCH_TUTORIAL";
 
+    /// <summary>"off" leaves the login events' popups out of the game (the window tests that play other screens set it).</summary>
+    public const string LoginPopupsVariable = "DUNMARCH_LOGIN_POPUPS";
+
     public static int Main(string[] args)
     {
         ReportStartup("runtime");
@@ -49,7 +52,7 @@ public static class Program
                 StoreReceiptKeyPath = Path.Combine(serverFolder, Engine.Platform.SimulatedStoreReceipt.KeyFileName),
                 BackendStarting = localServer.Ready,
                 PlaysTutorial = !string.Equals(Environment.GetEnvironmentVariable(TutorialVariable), "off", StringComparison.OrdinalIgnoreCase),
-                OpensLoginEventPopups = true,
+                OpensLoginEventPopups = !string.Equals(Environment.GetEnvironmentVariable(LoginPopupsVariable), "off", StringComparison.OrdinalIgnoreCase),
             });
             WatchMilestones(desktop, game);
         });

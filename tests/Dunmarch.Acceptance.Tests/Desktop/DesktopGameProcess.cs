@@ -22,6 +22,7 @@ internal static class DesktopGameProcess
         start.Environment[Dunmarch.Backend.BackendEnvironment.GatePortVariable] = FreeLoopbackPort.Next().ToString(CultureInfo.InvariantCulture);
         start.Environment[Dunmarch.Core.ApplicationEnvironment.ContentPortVariable] = FreeLoopbackPort.Next().ToString(CultureInfo.InvariantCulture);
         start.Environment[Dunmarch.Desktop.Program.TutorialVariable] = Environment.GetEnvironmentVariable(Dunmarch.Desktop.Program.TutorialVariable) ?? "off";
+        start.Environment[Dunmarch.Desktop.Program.LoginPopupsVariable] = Environment.GetEnvironmentVariable(Dunmarch.Desktop.Program.LoginPopupsVariable) ?? "off";
         foreach (var (name, value) in environment)
             start.Environment[name] = value;
         return start;
