@@ -143,7 +143,9 @@ public static class RouteCatalogue
         .. CollectQuestChestHandler.All(),
         .. AchievementHandlers.All(),
         .. BootcampClaimHandlers.All(),
+        new GetBootCampQuestsHandler(),
         .. EventHandlers.All(),
-        .. EmptyFeatureRoutes.All(),
+        // The bootcamp is served by its own handler above, not by the empty reply of a feature that keeps no state.
+        .. EmptyFeatureRoutes.All().Where(handler => handler.Route != Protocol.PlayerDataRoutes.GetBootCampQuests),
     ];
 }

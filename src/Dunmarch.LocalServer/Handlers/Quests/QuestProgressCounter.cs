@@ -24,6 +24,7 @@ public static class QuestProgressCounter
         foreach (var group in QuestGroup.Both)
             Count(context, group, action, amount);
         Achievements.AchievementCounter.Count(context, action, amount);
+        Bootcamp.BootcampCounter.Count(context, action, amount);
     }
 
     private static void Count(RouteContext context, QuestGroup group, QuestAction action, int amount)
