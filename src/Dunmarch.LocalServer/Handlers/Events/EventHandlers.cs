@@ -2,7 +2,7 @@ using Dunmarch.LocalServer.Routing;
 
 namespace Dunmarch.LocalServer.Handlers.Events;
 
-/// <summary>The event routes: the login reward events, the points event and the tracking call that goes with the events.</summary>
+/// <summary>The event routes: the login reward events, the points event, the timed shop and the tracking call that goes with the events.</summary>
 public static class EventHandlers
 {
     public static IEnumerable<IRouteHandler> All() =>
@@ -14,5 +14,6 @@ public static class EventHandlers
         new GetEventRankingsHandler(),
         new GetEventRankingsPerBracketHandler(),
         new ClaimEventPrizeHandler(),
+        new CollectShopItemHandler(),
     ];
 }

@@ -41,6 +41,8 @@ public sealed class CollectQuestChestHandler(QuestGroup group, string route) : I
         var grant = new RewardGrant(context);
         foreach (var reward in chest.Rewards.Children)
             Credit(grant, reward);
+        if (group == QuestGroup.Daily)
+            Events.TimedShopTokens.OnDailyChestOpened(context, grant);
         context.PushAfterCommit(context.PlayerId, group.CollectChestPush, new JSONObject { ["threshold"] = threshold });
         return RouteReply.Success(grant.WriteTo(new JSONObject()));
     }
