@@ -89,6 +89,14 @@ public static class ScriptLocalization
     public static string? BootcampJoinAllianceRequirement => LocalizationManager.GetTermTranslation("BootcampJoinAllianceRequirement");
     public static string? BootcampLockedDayDescription => LocalizationManager.GetTermTranslation("BootcampLockedDayDescription");
     public static string? BootcampPointsDescription => LocalizationManager.GetTermTranslation("BootcampPointsDescription");
+    public static string? BootcampQuestCollectTreasury => LocalizationManager.GetTermTranslation("BootcampQuestCollectTreasury");
+    public static string? BootcampQuestEvolveHeroes => LocalizationManager.GetTermTranslation("BootcampQuestEvolveHeroes");
+    public static string? BootcampQuestLevelUpHeroes => LocalizationManager.GetTermTranslation("BootcampQuestLevelUpHeroes");
+    public static string? BootcampQuestOpenArenaChests => LocalizationManager.GetTermTranslation("BootcampQuestOpenArenaChests");
+    public static string? BootcampQuestWinArena => LocalizationManager.GetTermTranslation("BootcampQuestWinArena");
+    public static string? BootcampQuestWinMission => LocalizationManager.GetTermTranslation("BootcampQuestWinMission");
+    public static string? BootcampTitle => LocalizationManager.GetTermTranslation("BootcampTitle");
+    public static string? BootcampUnlockTooltip => LocalizationManager.GetTermTranslation("BootcampUnlockTooltip");
     public static string? BossArenaAllianceLog => LocalizationManager.GetTermTranslation("BossArenaAllianceLog");
     public static string? BossBombs_description => LocalizationManager.GetTermTranslation("BossBombs_description");
     public static string? BossRewardMessageBody => LocalizationManager.GetTermTranslation("BossRewardMessageBody");
@@ -138,6 +146,7 @@ public static class ScriptLocalization
     public static string? BountyWithdrawHero => LocalizationManager.GetTermTranslation("BountyWithdrawHero");
     public static string? BronzeLeague => LocalizationManager.GetTermTranslation("BronzeLeague");
     public static string? BuildingMarketplace => LocalizationManager.GetTermTranslation("BuildingMarketplace");
+    public static string? Buy => LocalizationManager.GetTermTranslation("Buy");
     public static string? BuyStorageDescription => LocalizationManager.GetTermTranslation("BuyStorageDescription");
     public static string? BuyStorageMaximum => LocalizationManager.GetTermTranslation("BuyStorageMaximum");
     public static string? Buy_Button => LocalizationManager.GetTermTranslation("Buy_Button");
@@ -415,6 +424,7 @@ public static class ScriptLocalization
     public static string? GemsToolTip => LocalizationManager.GetTermTranslation("GemsToolTip");
     public static string? GetGems => LocalizationManager.GetTermTranslation("GetGems");
     public static string? GetGems_Button => LocalizationManager.GetTermTranslation("GetGems_Button");
+    public static string? Go => LocalizationManager.GetTermTranslation("Go");
     public static string? Gold => LocalizationManager.GetTermTranslation("Gold");
     public static string? GoldCurrency => LocalizationManager.GetTermTranslation("GoldCurrency");
     public static string? GoldCurrencyToolTip => LocalizationManager.GetTermTranslation("GoldCurrencyToolTip");
@@ -687,6 +697,7 @@ public static class ScriptLocalization
     public static string? SeasonRewardMessageTitle => LocalizationManager.GetTermTranslation("SeasonRewardMessageTitle");
     public static string? SeasonalRewardsTooltip => LocalizationManager.GetTermTranslation("SeasonalRewardsTooltip");
     public static string? ServerName => LocalizationManager.GetTermTranslation("ServerName");
+    public static string? ShopEventDescription_generic => LocalizationManager.GetTermTranslation("ShopEventDescription_generic");
     public static string? ShopEventName_generic => LocalizationManager.GetTermTranslation("ShopEventName_generic");
     public static string? ShopEventName_halloween => LocalizationManager.GetTermTranslation("ShopEventName_halloween");
     public static string? ShopEventTokenName_generic => LocalizationManager.GetTermTranslation("ShopEventTokenName_generic");
