@@ -38,13 +38,13 @@ public partial class UIManager
     /// </summary>
     public void OpenDirectly(ViewId viewIdToOpenDirectly, QuestType questType)
     {
-        if (!_layers.TryGetValue(LayerId.Window, out var window) || !window.History.TryPop(out var current))
+        if (!_layers.TryGetValue(LayerId.Window, out var window) || window.History.Count == 0)
         {
             LogError("Direct open for view id " + viewIdToOpenDirectly + " without a screen to open it from");
             return;
         }
         var target = viewIdToOpenDirectly;
-        var area = window.History.FirstOrDefault(v => CollectionAreas.Contains(v.Id))?.Id ?? ViewId.PVE;
+        var area = AreaUnder(window);
         var rows = DirectHistory(target, area);
         if (rows is null)
         {
@@ -53,10 +53,22 @@ public partial class UIManager
             rows = DirectHistory(ViewId.PVE, area)!;
         }
         var treasury = target == ViewId.PVE && questType == QuestType.CollectTreasury;
+        OpenDirectlyOver(window, target, rows, treasury ? view => view.SetProperties(new PVEViewProperties(QuestType.CollectTreasury)) : null);
+    }
+
+    private static ViewId AreaUnder(Layer window) => window.History.Skip(1).FirstOrDefault(v => CollectionAreas.Contains(v.Id))?.Id ?? ViewId.PVE;
+
+    /// <summary>
+    /// Rebuilds the Window history under the calling screen (its top) from <paramref name="rows"/> unless the
+    /// target is already next, lets <paramref name="prepare"/> give the target its properties, then closes the
+    /// calling screen, which opens the target.
+    /// </summary>
+    private void OpenDirectlyOver(Layer window, ViewId target, IReadOnlyList<(ViewId View, LayerHistoryAction Action)> rows, Action<ViewController>? prepare)
+    {
+        var current = window.History.Pop();
         if (window.History.TryPeek(out var under) && under.Id == target)
         {
-            if (treasury)
-                under.SetProperties(new PVEViewProperties(QuestType.CollectTreasury));
+            prepare?.Invoke(under);
         }
         else
         {
@@ -67,8 +79,8 @@ public partial class UIManager
                 if ((Registered(id) ?? AddAndInitView(id)) is not { } view)
                     continue;
                 view.OpenViewProps = new OpenViewProps(true, action, true, true);
-                if (treasury && id == ViewId.PVE)
-                    view.SetProperties(new PVEViewProperties(QuestType.CollectTreasury));
+                if (id == target)
+                    prepare?.Invoke(view);
                 window.History.Push(view);
             }
         }

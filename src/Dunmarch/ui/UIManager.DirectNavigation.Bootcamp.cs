@@ -1,0 +1,42 @@
+using Dunmarch.Features.Quests;
+
+namespace Dunmarch.UI;
+
+// Direct navigation from a bootcamp quest's go-to: the same history building, with the bootcamp's own destinations.
+public partial class UIManager
+{
+    /// <summary>The Window history a bootcamp go-to builds for its target; the quests' rows where they have one.</summary>
+    public static IReadOnlyList<(ViewId View, LayerHistoryAction Action)>? BootcampDirectHistory(ViewId target, ViewId collectionArea) => target switch
+    {
+        ViewId.Tower => Over(ViewId.Outskirts, ViewId.Tower),
+        ViewId.Treasury or ViewId.TreasuryFastReward or ViewId.Compendium or ViewId.Inventory => Over(ViewId.PVE, target),
+        _ => DirectHistory(target, collectionArea),
+    };
+
+    /// <summary>
+    /// Called by a bootcamp quest's go-to on the bootcamp window at the top of the Window history: the destination
+    /// shows with its usual parent beneath it and the window closes. <see cref="ViewId.UNDEFINED"/> and any target
+    /// without a row open the campaign screen.
+    /// </summary>
+    public void OpenDirectlyBootcamp(ViewId viewIdToOpenDirectly, BootcampQuestsType questType)
+    {
+        if (!_layers.TryGetValue(LayerId.Window, out var window) || window.History.Count == 0)
+        {
+            LogError("Direct open for view id " + viewIdToOpenDirectly + " without a screen to open it from");
+            return;
+        }
+        var target = viewIdToOpenDirectly;
+        var area = AreaUnder(window);
+        var rows = target == ViewId.UNDEFINED ? null : BootcampDirectHistory(target, area);
+        if (rows is null)
+        {
+            if (target != ViewId.UNDEFINED)
+                LogError(string.Format(System.Globalization.CultureInfo.InvariantCulture, "Direct open for view id {0} still not defined, will open PVE", target));
+            target = ViewId.PVE;
+            rows = DirectHistory(ViewId.PVE, area)!;
+        }
+        // TODO: pick the exchange shop's section for the shop kinds and the activity boss once those screens take properties.
+        _ = questType;
+        OpenDirectlyOver(window, target, rows, null);
+    }
+}

@@ -1,0 +1,38 @@
+using Dunmarch.Features.Quests;
+using Dunmarch.UI;
+
+namespace Dunmarch.Tests.Ui.Navigation;
+
+/// <summary>A bootcamp quest's go-to from the window over the hub: the destination with its usual parent under it, the window closed.</summary>
+public sealed class BootcampDirectNavigationTests : ViewTestBase
+{
+    private const ViewId Bootcamp = C;
+
+    public BootcampDirectNavigationTests()
+    {
+        foreach (var id in new[] { ViewId.City, ViewId.Outskirts, ViewId.Tower, ViewId.Treasury, ViewId.PVP })
+            Views.WindowLayerViewControllers.Add(Fake(id));
+    }
+
+    [Theory]
+    [InlineData(ViewId.Treasury, BootcampQuestsType.CollectTreasury, new[] { ViewId.PVE, ViewId.Treasury })]
+    [InlineData(ViewId.Tower, BootcampQuestsType.WinTower, new[] { ViewId.Outskirts, ViewId.Tower })]
+    [InlineData(ViewId.PVP, BootcampQuestsType.WinPvp, new[] { ViewId.PVP })]
+    [InlineData(ViewId.UNDEFINED, BootcampQuestsType.EnhanceUnit, new[] { ViewId.PVE })]
+    public void A_go_to_opens_the_destination_over_its_parent_and_closes_the_bootcamp(ViewId target, BootcampQuestsType kind, ViewId[] history)
+    {
+        Views.Open(ViewId.City, null, Window(LayerHistoryAction.CloseAndRemoveAll));
+        Settle();
+        Views.Open(Bootcamp, null, Window(LayerHistoryAction.HidePrevious));
+        Settle();
+
+        Views.OpenDirectlyBootcamp(target, kind);
+        Settle();
+
+        var shown = history[^1];
+        Assert.Equal(history, Views.GetView(shown)!.Layer!.History.Reverse().Select(v => v.Id));
+        Assert.True(Views.IsViewVisible(shown), shown + " should be on show");
+        Assert.False(Views.IsViewOpen(Bootcamp), "the bootcamp should close");
+        Assert.DoesNotContain(Log.Errors, e => e.Contains("still not defined", StringComparison.Ordinal));
+    }
+}
