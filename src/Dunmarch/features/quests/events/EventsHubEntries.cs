@@ -3,14 +3,26 @@ using Dunmarch.Model;
 namespace Dunmarch.Features.Quests.Events;
 
 /// <summary>
-/// Which events the hub lists, in its order (the points events, the 7-day start, then the monthly check-in), with their
-/// lines and dots. Each row reads its own event, so a second points event shows its own dates and dot.
+/// Which events the hub lists, in its order (the timed shop events, the bootcamp once the main tutorial is done,
+/// the points events, the 7-day start, then the monthly check-in), with their lines and dots. Each row reads its own
+/// event, so a second points event shows its own dates and dot.
 /// </summary>
 public static class EventsHubEntries
 {
     public static List<EventsHubEntry> Running(PlayerProfile? profile, DateTime now)
     {
         var entries = new List<EventsHubEntry>();
+        foreach (var shop in profile?.PlayerTimedEvents.GetEvents() ?? [])
+        {
+            entries.Add(new EventsHubEntry("shopEvent" + shop.Id, TimedShopTexts.EventName(shop), UI.ViewId.TimedEvents,
+                at => TimedShopTexts.RowLine(shop, at), _ => false) { Shop = shop, Locked = !shop.IsActiveNow(now) });
+        }
+        if (profile?.BootCampData is { } bootcamp && bootcamp.IsRunning(now) && profile.TutorialProgress.IsMainTutorialComplete())
+        {
+            entries.Add(new EventsHubEntry("bootcamp", LoginEventTexts.Text("BootcampTitle", "Bootcamp"), UI.ViewId.BootcampEvent,
+                at => TimedShopTexts.EndsIn(bootcamp.FinishAt - at),
+                _ => bootcamp.Quests.Keys.Any(day => bootcamp.HasSomethingToCollect(day, UI.RedDotNotifications.RedDotNotificationManager.HasWonCampaignMission))));
+        }
         foreach (var pointsEvent in profile?.GameEvents?.OfType<NFTEvent>() ?? [])
         {
             if (now < pointsEvent.ClaimBy)

@@ -10,7 +10,9 @@ namespace Dunmarch.Features.Quests.Events;
 
 /// <summary>
 /// The events hub that the navigation's events button opens: the running events, each with its countdown, its red
-/// dot and the window it opens; a claim in that window shows on the hub when the player comes back.
+/// dot and the window it opens; a claim in that window shows on the hub when the player comes back. A timed shop
+/// event's row opens its shop inside the hub (the event view); when the server's events change, the hub returns to
+/// the list and lists them afresh.
 /// </summary>
 /// <remarks>Rows are made once and reused at every opening, never destroyed.</remarks>
 public sealed class EventsHubViewController : ViewController
@@ -25,7 +27,9 @@ public sealed class EventsHubViewController : ViewController
     private WidgetKit _kit = null!;
     private Node _list = null!;
     private UiText _empty = null!;
+    private Node _listView = null!;
     private float _untilTick;
+    private bool _subscribed;
 
     public EventsHubViewController() => Id = ViewId.TimedEvents;
 
@@ -40,6 +44,11 @@ public sealed class EventsHubViewController : ViewController
 
     public bool EmptyShown => _empty.Node.ActiveSelf;
 
+    /// <summary>The shop of the timed shop event opened from a row (the event view).</summary>
+    public TimedShopView Shop { get; private set; } = null!;
+
+    public bool ShowsShop => Shop.Node.ActiveSelf;
+
     public override void Init()
     {
         base.Init();
@@ -53,7 +62,45 @@ public sealed class EventsHubViewController : ViewController
         base.OnWillOpen();
         foreach (var hud in new[] { ViewId.AccountHUD, ViewId.EnemyHUD, ViewId.TreasuryHUD })
             UIManager.Instance?.Close(hud, false);
+        if (!_subscribed)
+        {
+            // For the life of the view, as the hub lives for the whole process: the list is rebuilt while hidden too.
+            PlayerTimedEvents.Changed += OnEventsChanged;
+            _subscribed = true;
+        }
+        SetListView();
         Refresh();
+        Backend.BackendManager.Instance?.UpdatePlayerTimedEvents(Refresh, static () => { });
+    }
+
+    protected override void OnDestroyed()
+    {
+        if (_subscribed)
+            PlayerTimedEvents.Changed -= OnEventsChanged;
+        base.OnDestroyed();
+    }
+
+    /// <summary>The running shop event ended and the events came again: back to the list, listed afresh.</summary>
+    public void OnEventsChanged(TimedEvent? previous, TimedEvent? current, TimedEvent? next)
+    {
+        if (ShowsShop)
+            SetListView();
+        Refresh();
+    }
+
+    /// <summary>Shows the list; the shop is left (a purchase answered later no longer redraws it).</summary>
+    public void SetListView()
+    {
+        Shop.Hide();
+        _listView.SetActive(true);
+    }
+
+    /// <summary>Switches to the event view with the shop of <paramref name="timedEvent"/>.</summary>
+    public void OpenEvent(TimedEvent timedEvent)
+    {
+        ArgumentNullException.ThrowIfNull(timedEvent);
+        _listView.SetActive(false);
+        Shop.Show(timedEvent);
     }
 
     protected override void OnUpdate()
@@ -82,7 +129,8 @@ public sealed class EventsHubViewController : ViewController
                 continue;
             var entry = _entries[i];
             ((UiRect)row.Node.Transform).AnchoredPosition = new Vector2(0f, -(RowSize.Y / 2f) - i * (RowSize.Y + RowGap));
-            row.Set(entry.Title, entry.Line(now), entry.HasDot(now), () => UIManager.Instance?.Open(entry.Opens, null, WindowOpen));
+            row.Set(entry.Title, entry.Line(now), entry.HasDot(now), entry.Shop is { } shop ? () => OpenEvent(shop) : () => UIManager.Instance?.Open(entry.Opens, null, WindowOpen));
+            row.SetLocked(entry.Locked, EventsHubRow.IconOf(entry));
         }
         _empty.Node.SetActive(_entries.Count == 0);
     }
@@ -96,11 +144,17 @@ public sealed class EventsHubViewController : ViewController
         var close = UiBuilder.Rect("Close", panel, new Vector2(1f, 1f), new Vector2(88f, 88f), new Vector2(-42f, -72f));
         CloseButton = _kit.IconButton(close, "closeIcon", ButtonColor.Red, CloseThisView);
         CloseButtons.Add(CloseButton);
-        _list = UiBuilder.Rect("List", panel, new Vector2(0.5f, 1f), new Vector2(RowSize.X, PanelSize.Y - 200f), new Vector2(0f, -160f - (PanelSize.Y - 200f) / 2f));
+        _listView = UiBuilder.Stretch("ListView", panel);
+        _list = UiBuilder.Rect("List", _listView, new Vector2(0.5f, 1f), new Vector2(RowSize.X, PanelSize.Y - 200f), new Vector2(0f, -160f - (PanelSize.Y - 200f) / 2f));
         var listRect = (UiRect)_list.Transform;
         listRect.Pivot = new Vector2(0.5f, 1f);
         listRect.AnchoredPosition = new Vector2(0f, -160f);
-        _empty = _kit.Label(UiBuilder.Rect("Empty", panel, new Vector2(0.5f, 0.5f), new Vector2(1200f, 60f), Vector2.Zero),
+        Shop = TimedShopView.Create(panel, _kit, new Vector2(PanelSize.X - 40f, PanelSize.Y - 160f), () =>
+        {
+            SetListView();
+            Refresh();
+        });
+        _empty = _kit.Label(UiBuilder.Rect("Empty", _listView, new Vector2(0.5f, 0.5f), new Vector2(1200f, 60f), Vector2.Zero),
             LoginEventTexts.Text("NoEventsRunning", "No events are running right now. Come back soon!"), 36f, EventsLook.Ink);
     }
 }

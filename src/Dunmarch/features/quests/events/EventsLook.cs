@@ -22,6 +22,13 @@ public static class EventsLook
 
     public static Sprite? Ui(string name) => EngineState.Current.Content.LoadSpriteAtlas("UiAtlas")?.GetSprite(name);
 
+    /// <summary>The event token's picture; a timed event's own art replaces it where the event brings one.</summary>
+    public static Sprite? Token() => EngineState.Current.Content.LoadSpriteAtlas("UnitAndItemsAtlas")?.GetSprite("itemElements/EventToken/Default");
+
+    public static Sprite? Lock() => Ui("lockIcon");
+
+    public static Sprite? BootcampBackground() => EngineState.Current.Content.LoadSpriteAtlas("BackgroundsBigAtlas")?.GetSprite("eventBootcampBackground");
+
     public static Sprite Box() => Ui("lightTooltipBackground") ?? ScreenArt.RoundedBox();
 
     public static Sprite DarkBox() => Ui("darkTooltipBackground") ?? ScreenArt.RoundedBox();

@@ -43,4 +43,24 @@ public sealed class EventsHubEntriesTests : IDisposable
     [InlineData(false, 29, new[] { ViewId.DailyRewardWindow })]
     public void A_collected_or_ended_event_leaves_the_hub(bool daysCollected, int monthlyStartDaysAgo, ViewId[] expected) =>
         Assert.Equal(expected, EventsHubEntries.Running(Profile(daysCollected, monthlyStartDaysAgo), _state.Now).Select(e => e.Opens));
+
+    [Theory]
+    [InlineData(false, 5, new[] { "shopEvent7", "startingMonthlyCheckin" })]
+    [InlineData(true, 5, new[] { "shopEvent7", "bootcamp", "startingMonthlyCheckin" })]
+    [InlineData(true, 0, new[] { "shopEvent7", "startingMonthlyCheckin" })]
+    public void The_shop_events_come_first_and_the_bootcamp_only_while_it_runs_after_the_main_tutorial(bool tutorialDone, int hoursLeft, string[] expected)
+    {
+        var profile = Profile(daysCollected: true, monthlyStartDaysAgo: 3);
+        var now = _state.Now;
+        profile.PlayerTimedEvents.Set([new TimedEvent(7, "generic", null, null, now.AddHours(1), now.AddHours(5), now.AddHours(8))]);
+        profile.BootCampData = new BootCampData { FinishAt = now.AddHours(hoursLeft) };
+        if (tutorialDone)
+            profile.TutorialProgress.SetCompleteLinearStep(Dunmarch.Features.Tutorial.TutorialStepType.LeaderboardIntro, saveOnBackend: false);
+
+        var entries = EventsHubEntries.Running(profile, now);
+
+        Assert.Equal(expected, entries.Select(e => e.Key));
+        Assert.True(entries[0].Locked, "a shop event that has not started is listed locked");
+        Assert.Equal("Starts in 01:00:00", entries[0].Line(now));
+    }
 }
