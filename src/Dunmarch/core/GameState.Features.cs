@@ -197,6 +197,7 @@ public sealed partial class GameState
     {
         public Action<int>? UpdatedQuestData;
         public Action<int>? UpdatedTresholdPoints;
+        public Action? BootcampUpdated;
     }
 
     /// <summary>The mail screen's read and claim events, which the red dots hear.</summary>

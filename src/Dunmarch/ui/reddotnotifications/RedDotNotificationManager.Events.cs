@@ -55,6 +55,7 @@ public sealed partial class RedDotNotificationManager
         PlayerProfile.OnChatChannelSeen += _ => Update(Type.NewChatMessage);
         PlayerProfile.NFTEventPointsUpdated += () => Update(Type.Events);
         Features.Quests.BootCampData.UpdatedQuestData += _ => Update(Type.Events);
+        Features.Quests.Bootcamp.BootcampEventsViewController.BootcampUpdated += () => Update(Type.Events);
         Features.Quests.PlayerEvents.Collected += _ => Update(Type.Events);
         Features.Quests.Events.NFTEventWindowViewController.MilestoneClaimed += () => Update(Type.Events);
         PlayerVip.OnCollectedReward += () => Update(Type.VipCollectReward);
