@@ -44,6 +44,7 @@ public static class Program
         ["bounty"] = ("bounty board", (host, folder, _) => new BountyShotScript { Host = host, Folder = folder }),
         ["world"] = ("world", (host, folder, _) => new WorldShotScript { Host = host, Folder = folder }),
         ["quests"] = ("quests", (host, folder, _) => new QuestsShotScript { Host = host, Folder = folder }),
+        ["bootcamp"] = ("bootcamp", (host, folder, _) => new BootcampShotScript { Host = host, Folder = folder }),
         ["events"] = ("events", (host, folder, _) => new EventsShotScript { Host = host, Folder = folder }),
         ["roster"] = ("roster", (host, folder, _) => new RosterShotScript { Host = host, Folder = folder }),
     };

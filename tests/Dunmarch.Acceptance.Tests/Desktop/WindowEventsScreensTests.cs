@@ -17,12 +17,13 @@ public class WindowEventsScreensTests
         Assert.Empty(File.ReadAllLines(Path.Combine(folder, "labels.txt")));
         Assert.Empty(File.ReadAllLines(Path.Combine(folder, "cut-off.txt")));
         var facts = File.ReadAllLines(Path.Combine(folder, "facts.txt")).Select(line => line.Split('=', 2)).ToDictionary(pair => pair[0], pair => pair[1]);
-        // The points event's round and both login events run for a new player: the login events each with a day to claim,
-        // whose dots stay on until the days are claimed; the points event has no milestone reached yet.
+        // The timed shop's round, the bootcamp, the points event's round and both login events run for a new player: the
+        // login events each with a day to claim, whose dots stay on until the days are claimed; the bootcamp has nothing
+        // done yet and the points event no milestone reached.
         var rows = facts["hub.rows"].Split('|');
-        Assert.Equal(["Arena Event", "7-Day Rewards", "28-Day Rewards"], rows.Select(row => row.Split(':')[0]));
-        Assert.Equal([false, true, true], rows.Select(row => row.EndsWith(":True", StringComparison.Ordinal)));
-        Assert.EndsWith(":False", facts["hub.after"].Split('|')[1], StringComparison.Ordinal);
+        Assert.Equal(["Event Shop", "Bootcamp", "Arena Event", "7-Day Rewards", "28-Day Rewards"], rows.Select(row => row.Split(':')[0]));
+        Assert.Equal([false, false, false, true, true], rows.Select(row => row.EndsWith(":True", StringComparison.Ordinal)));
+        Assert.EndsWith(":False", facts["hub.after"].Split('|')[3], StringComparison.Ordinal);
         // Unranked: no rank, no bracket; the brackets read their tiers and the second platinum bracket its number.
         Assert.Equal("-||False", facts["points.player"]);
         Assert.Contains("Platinum II:0 Players", facts["points.brackets"], StringComparison.Ordinal);
