@@ -137,8 +137,9 @@ public sealed class TimedShopView : Behaviour
         Buy(timedEvent.Id, listingId, () =>
         {
             _buying = false;
-            if (ReferenceEquals(Shown, timedEvent) && Node.ActiveSelf)
-                Show(timedEvent);
+            // A refresh of the events while the shop was open replaces the records: draw the one that counted the purchase.
+            if (Shown?.Id == timedEvent.Id && Node.ActiveSelf)
+                Show(Player.Profile?.PlayerTimedEvents.GetEvents().FirstOrDefault(e => e.Id == timedEvent.Id) ?? timedEvent);
         }, () => _buying = false);
     }
 

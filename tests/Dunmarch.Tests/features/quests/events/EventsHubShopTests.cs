@@ -77,6 +77,22 @@ public sealed class EventsHubShopTests : ViewTestBase
     }
 
     [Fact]
+    public void A_purchase_answered_after_the_events_were_fetched_again_draws_the_record_that_counted_it()
+    {
+        var hub = Open();
+        hub.OpenEvent(_shop);
+        hub.Shop.ShownOffers.First().BuyButton.OnClick.Invoke();
+        var fetched = new TimedEvent(_shop.Id, _shop.BundleKey, _shop.Data, null, _shop.StartDate, _shop.EndDate, _shop.ClaimByDate);
+        Player.Profile!.PlayerTimedEvents.Set([fetched]);
+
+        Player.Profile.PlayerTimedEvents.Purchase(_shop.Id, 1, 1);
+        _sent.Single().Success();
+
+        Assert.Same(fetched, hub.Shop.Shown);
+        Assert.Equal(1, hub.Shop.ShownOffers.First().Offer!.Left);
+    }
+
+    [Fact]
     public void An_answer_that_comes_after_the_player_left_the_shop_draws_nothing()
     {
         var hub = Open();
