@@ -18,11 +18,12 @@ public sealed partial class NavigationViewController
 
     public ExpandMenu PackMenu { get; private set; } = null!;
 
-    /// <summary>Refills the strip: the daily ads, the starting hero and the offers, in that order.</summary>
+    /// <summary>Refills the strip: the daily ads, the running shop event, the starting hero and the offers, in that order.</summary>
     public void SetPacks()
     {
         NavigationDynamicButtonsController.HideAllPacks();
         SetDailyAdsButton();
+        SetTimedShopPacks();
         SetHeroPacks();
         SetPromoPacks();
         NavigationDynamicButtonsController.FixTransforms();
@@ -93,6 +94,7 @@ public sealed partial class NavigationViewController
                 [PackType.PromoPack] = parent => PromoPack(kit, parent),
                 [PackType.MissionPack] = parent => MissionPack(kit, parent),
                 [PackType.DailyAdsButton] = parent => DailyAdsPack(kit, parent),
+                [PackType.TimedShopEvent] = parent => TimedShopPack(kit, parent),
             },
         });
         var fold = kit.Button(UiBuilder.Rect("Fold", Node, new Vector2(0f, 1f), new Vector2(50f, 96f), new Vector2(28f, -250f)), "◀", ButtonColor.DarkBlue);

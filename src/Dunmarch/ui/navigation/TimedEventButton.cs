@@ -1,0 +1,51 @@
+using Dunmarch.Core;
+using Dunmarch.Engine.Mathematics;
+using Dunmarch.Engine.UI;
+using Dunmarch.Features.Quests;
+using Dunmarch.Model;
+
+namespace Dunmarch.UI.Navigation;
+
+/// <summary>
+/// The running timed shop event's pack: the shop's picture, the event's name and the time until its collection ends
+/// (then until its exchange ends); it leaves the strip once the exchange is over. A press opens the events hub.
+/// </summary>
+public sealed class TimedEventButton : DynamicNavigationButton
+{
+    /// <summary>The pack the bar hands over for the running shop event.</summary>
+    public sealed class TimedEventPackData : PackData
+    {
+        public TimedEvent Event { get; init; } = null!;
+    }
+
+    public Image BackgroundOuterCircle { get; init; } = null!;
+
+    public Image BackgroundInnerCircle { get; init; } = null!;
+
+    public TimedEvent? Event { get; private set; }
+
+    public override TimeSpan? GetTimer()
+    {
+        if (Event is null)
+            return null;
+        var now = ModelServices.ServerNow;
+        return (now < Event.EndDate ? Event.EndDate : Event.ClaimByDate) - now;
+    }
+
+    public override void Set(PackData packData)
+    {
+        Event = (packData as TimedEventPackData)?.Event;
+        HasTimer = Event is not null;
+        SetLabel(Event is null ? string.Empty : Features.Quests.Events.TimedShopTexts.EventName(Event));
+        BackgroundOuterCircle.Color = Color.FromHex("8E2C1C");
+        BackgroundInnerCircle.Color = Color.FromHex("E8762C");
+        base.Set(packData);
+        UpdateTimer();
+    }
+
+    public override bool CanShow() => Event?.IsActiveNow(ModelServices.ServerNow) == true;
+
+    public override string GetName() => "TimedEvent" + (Event?.Id ?? 0).ToString(System.Globalization.CultureInfo.InvariantCulture);
+
+    public override bool ShouldRemoveOnTimerEnd() => Event is not null && ModelServices.ServerNow >= Event.ClaimByDate;
+}
