@@ -482,6 +482,7 @@ public static class ScriptLocalization
     public static string? Korea => LocalizationManager.GetTermTranslation("Korea");
     public static string? Language => LocalizationManager.GetTermTranslation("Language");
     public static string? Leaderboard => LocalizationManager.GetTermTranslation("Leaderboard");
+    public static string? LearnMore => LocalizationManager.GetTermTranslation("LearnMore");
     public static string? Level => LocalizationManager.GetTermTranslation("Level");
     public static string? LevelAbbreviation => LocalizationManager.GetTermTranslation("LevelAbbreviation");
     public static string? LichChar_description => LocalizationManager.GetTermTranslation("LichChar_description");

@@ -95,6 +95,16 @@ public sealed class EventsHubViewController : ViewController
         _listView.SetActive(true);
     }
 
+    /// <summary>
+    /// Lists the points events, as the announcement asks once the hub has opened: the list already holds one row per
+    /// points event, so nothing is added twice; the list is only drawn afresh.
+    /// </summary>
+    public void OpenNFTEvent()
+    {
+        SetListView();
+        Refresh();
+    }
+
     /// <summary>Switches to the event view with the shop of <paramref name="timedEvent"/>.</summary>
     public void OpenEvent(TimedEvent timedEvent)
     {
