@@ -111,7 +111,32 @@ public sealed class BootcampShotScript : LiveGalleryScript
         yield return Tap(views, hub.Shop.BackButton.Node);
         yield return Frames(20);
         Facts.Add("shop.back=" + hub.ShowsShop + ":" + hub.ShownRows.Count());
+        yield return Tap(views, hub.CloseButton.Node);
+        yield return Until(() => !views.IsViewOpen(ViewId.TimedEvents), "the hub closed");
+        if (Failed)
+            yield break;
+        yield return Announcement(views);
         Finish(game);
+    }
+
+    /// <summary>The points event's announcement as the login popups open it, and its way to the events hub.</summary>
+    private IEnumerator Announcement(UIManager views)
+    {
+        views.Open(ViewId.NFTEventPopup, null, new OpenViewProps(true, LayerHistoryAction.None, false, true));
+        yield return Until(() => views.IsViewOpen(ViewId.NFTEventPopup), "the points event's announcement");
+        if (Failed)
+            yield break;
+        var popup = (NFTEventPopupViewController)views.GetView(ViewId.NFTEventPopup)!;
+        yield return Frames(45);
+        Facts.Add("announcement.lines=" + string.Join("|", popup.Lines));
+        yield return ShootAll("announcement", views, popup.Node, ["Panel", "Close", "Hero", "Description1", "Description3", "LearnMore"]);
+        yield return Tap(views, popup.LearnMoreButton.Node);
+        yield return Until(() => views.IsViewOpen(ViewId.TimedEvents) && !views.IsViewOpen(ViewId.NFTEventPopup), "the hub from the announcement");
+        if (Failed)
+            yield break;
+        yield return Frames(40);
+        var hub = (EventsHubViewController)views.GetView(ViewId.TimedEvents)!;
+        Facts.Add("announcement.hub=" + string.Join("|", hub.ShownRows.Select(r => r.Title)));
     }
 
     private IEnumerator OpenHub(DunmarchGame game, UIManager views, Action<EventsHubViewController> found)

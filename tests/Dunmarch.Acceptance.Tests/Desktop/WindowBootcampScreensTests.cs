@@ -6,7 +6,8 @@ public class WindowBootcampScreensTests
 
     // The real game against a local server of the gallery's own (the screen gallery's "bootcamp" mode): the events hub's
     // bootcamp row opens the bootcamp, whose quest and first chest are claimed with the mouse, whose locked day shows
-    // its rewards and whose campaign quest leads to the campaign; the hub's shop row opens the shop, where an offer is bought.
+    // its rewards and whose campaign quest leads to the campaign; the hub's shop row opens the shop, where an offer is bought;
+    // the points event's announcement leads to the hub.
     [WindowFact]
     public void The_bootcamp_claims_a_quest_and_a_chest_and_the_timed_shop_sells_an_offer_and_every_window_shape_fits()
     {
@@ -31,7 +32,10 @@ public class WindowBootcampScreensTests
         Assert.Equal("50 / 200:Limit: 5:True|150 / 200:Limit: 3:True|600 / 200:Limit: 1:False|200", facts["shop.offers"]);
         Assert.Equal("50 / 150:Limit: 4:True|150 / 150:Limit: 3:True|600 / 150:Limit: 1:False|150", facts["shop.after"]);
         Assert.Equal("False:5", facts["shop.back"]);
-        foreach (var name in new[] { "bootcamp", "shop" })
+        // The announcement leads to the hub, which lists the points event once.
+        Assert.Equal(3, facts["announcement.lines"].Split('|').Length);
+        Assert.Single(facts["announcement.hub"].Split('|'), title => title == "Arena Event");
+        foreach (var name in new[] { "bootcamp", "shop", "announcement" })
         {
             foreach (var (width, height) in Sizes)
             {
