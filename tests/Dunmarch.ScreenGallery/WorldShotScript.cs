@@ -10,6 +10,7 @@ using Dunmarch.Engine.UI;
 using Dunmarch.Features.World.City;
 using Dunmarch.Features.World.Civilizations;
 using Dunmarch.Features.World.Towers;
+using Dunmarch.Features.World.PVE;
 using Dunmarch.Features.World.WorldMap;
 using Dunmarch.LocalServer.Hosting;
 using Dunmarch.LocalServer.Storage;
@@ -161,6 +162,18 @@ public sealed class WorldShotScript : LiveGalleryScript
         yield return Frames(20);
         Facts.Add("map.right=" + map.Title);
         yield return TapNode(views, map.LeftArrow.Node);
+        yield return Frames(20);
+        // The difficulty selector: a difficulty not yet open says how it opens and keeps the markers as they were; an
+        // open one shows the continent at that difficulty; back to normal for the rest of the walk.
+        yield return TapNode(views, map.DifficultyButton(Difficulty.Nightmare).Node);
+        yield return Frames(20);
+        Facts.Add("map.nightmare=" + map.CurrentDifficulty + ":" + (TooltipText().Length > 0));
+        UI.Tooltips.NewTooltipViewController.Instance?.CloseAllTooltips();
+        yield return TapNode(views, map.DifficultyButton(Difficulty.Hard).Node);
+        yield return Frames(20);
+        Facts.Add("map.hard=" + map.CurrentDifficulty + ":" + map.StarsText + ":" + string.Concat(map.Markers.Select(m => m.IsLocked ? "L" : "o")));
+        yield return Save("world-map-hard.png");
+        yield return TapNode(views, map.DifficultyButton(Difficulty.Normal).Node);
         yield return Frames(20);
         var locked = map.Markers.FirstOrDefault(m => m.IsLocked);
         if (locked is not null)

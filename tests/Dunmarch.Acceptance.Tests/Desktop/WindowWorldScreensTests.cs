@@ -33,6 +33,9 @@ public class WindowWorldScreensTests
         Assert.Equal(("True", "True"), (facts["map.dragged"], facts["map.wheeled"]));
         Assert.Equal(("True:Travel:True", "GreekMain"), (facts["map.popup"], facts["map.travelled"]));
         Assert.NotEmpty(facts["map.lockedTooltip"]);
+        // Nightmare is not open yet: its button says how it opens and the map stays at normal; hard shows its own markers.
+        Assert.Equal("Normal:True", facts["map.nightmare"]);
+        Assert.StartsWith("Hard:★ 0/", facts["map.hard"], StringComparison.Ordinal);
         if (facts.TryGetValue("tower.closedTab", out var closedTab))
             Assert.Equal("True:True", closedTab);
         foreach (var screen in new[] { "outskirts", "city", "towers", "world-map" })

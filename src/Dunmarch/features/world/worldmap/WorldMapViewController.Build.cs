@@ -70,6 +70,7 @@ public sealed partial class WorldMapViewController
             _markers.Add(RegionInfo.Build(UiBuilder.Rect("Zone" + i, _markerLayer, new Vector2(0.5f, 0.5f), new Vector2(130f, 130f), Vector2.Zero), _kit));
         _arena = RegionInfo.Build(UiBuilder.Rect("Arena", _markerLayer, new Vector2(0.5f, 0.5f), new Vector2(150f, 150f), new Vector2(820f, 470f)), _kit);
         BuildTopBar();
+        BuildDifficulty();
         _popup = RegionPopup.Build(UiBuilder.Rect("RegionPopup", Node, new Vector2(0.5f, 0f), new Vector2(620f, 420f), new Vector2(0f, 250f)), _kit, Bold);
     }
 
@@ -133,6 +134,7 @@ public sealed partial class WorldMapViewController
             marker.SetZone(name, label, flag, latest == name, locked, earned, most, available, () => OpenPopup(name));
         }
         _arena.SetArena(OpenArena);
+        RefreshDifficulty();
     }
 
     private void CenterOn(ZoneName zone)
