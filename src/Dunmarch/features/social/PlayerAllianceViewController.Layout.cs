@@ -49,6 +49,7 @@ public sealed partial class PlayerAllianceViewController
         CloseButtons.Add(back);
         CloseButtons.Add(close);
         _title = title;
+        BuildCurrency();
         BuildCard(kit);
         var side = UiBuilder.Rect("Members", Node, new Vector2(0.5f, 0.5f), new Vector2(1160f, 860f), new Vector2(300f, -75f));
         AllianceLook.Box(side, new Color(0f, 0f, 0f, 0.35f));

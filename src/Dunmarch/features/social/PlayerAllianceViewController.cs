@@ -52,6 +52,7 @@ public sealed partial class PlayerAllianceViewController : ScreenView
 
     protected override void OnUpdate()
     {
+        FollowPanels();
         _sinceTimer += Engine.Timing.Clock.UnscaledDelta;
         if (_sinceTimer < 1f)
             return;

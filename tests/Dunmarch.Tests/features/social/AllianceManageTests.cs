@@ -98,6 +98,27 @@ public sealed class AllianceManageTests : IDisposable
     }
 
     [Fact]
+    public void The_alliance_coins_step_aside_while_a_panel_is_shown_and_come_back_once_it_is_closed()
+    {
+        Join(Leader, Member);
+        _session.Step(2);
+        var before = _screen.IsCurrencyHudShown;
+
+        _screen.OpenManage();
+        _session.Step(2);
+        var withMenu = _screen.IsCurrencyHudShown;
+        _screen.DescriptionButton.OnClick.Invoke();
+        _session.Step(2);
+        var withEditor = _screen.IsCurrencyHudShown;
+        _screen.SaveDescription();
+        _session.Step(2);
+
+        Assert.Equal((true, false, false), (before, withMenu, withEditor));
+        Assert.True(_screen.IsCurrencyHudShown, "the balances are back once no panel is shown");
+        Assert.Equal(Dunmarch.UI.Hud.CurrencyHUDMode.Alliance, _screen.CurrencyHud.Mode);
+    }
+
+    [Fact]
     public void An_unchanged_description_sends_nothing_and_closes_the_editor()
     {
         Join(Leader);
