@@ -122,6 +122,7 @@ public sealed class BootcampShotScript : LiveGalleryScript
     /// <summary>The points event's announcement as the login popups open it, and its way to the events hub.</summary>
     private IEnumerator Announcement(UIManager views)
     {
+        KeepsAnnouncement = true;
         views.Open(ViewId.NFTEventPopup, null, new OpenViewProps(true, LayerHistoryAction.None, false, true));
         yield return Until(() => views.IsViewOpen(ViewId.NFTEventPopup), "the points event's announcement");
         if (Failed)

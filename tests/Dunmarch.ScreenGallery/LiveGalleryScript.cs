@@ -37,7 +37,19 @@ public abstract class LiveGalleryScript : GalleryScript
 
     protected bool Failed { get; set; }
 
+    /// <summary>
+    /// Whether the points event's announcement, which the login pop-ups open for a player past the main tutorial, may
+    /// stay open; by default it is closed as soon as it opens, so it covers no screen a script shoots.
+    /// </summary>
+    protected bool KeepsAnnouncement { get; set; }
+
     protected override void OnDestroyed() => StopServer();
+
+    protected override void OnUpdate()
+    {
+        if (!KeepsAnnouncement && UIManager.Instance is { } views && views.IsViewOpen(ViewId.NFTEventPopup))
+            views.Close(ViewId.NFTEventPopup, animate: false);
+    }
 
     /// <summary>
     /// Starts the server (on <paramref name="clock"/>, the machine's when none) and the game against it as the device
