@@ -82,6 +82,8 @@ public sealed class DunmarchGame : DunmarchGameBase
             Features.Heroes.FormationViewTemplates.AddHud(layer(LayerId.HUD), RegularFont, BoldFont);
             views.WindowLayerViewControllers.AddRange(Features.Heroes.HeroViewTemplates.Windows(RegularFont, BoldFont));
             views.PopUpLayerViewControllers.AddRange(Features.Heroes.HeroViewTemplates.PopUps(RegularFont, BoldFont));
+            views.WindowLayerViewControllers.AddRange(Features.Quests.Bootcamp.BootcampViewTemplates.Windows(RegularFont, BoldFont));
+            views.PopUpLayerViewControllers.AddRange(Features.Quests.Bootcamp.BootcampViewTemplates.PopUps(RegularFont, BoldFont));
             views.WindowLayerViewControllers.AddRange(Features.BattleResults.BattleResultViewTemplates.Windows(RegularFont, BoldFont));
             Features.BattleResults.BattleResultViewTemplates.AddHud(layer(LayerId.HUD), RegularFont, BoldFont);
             var loading = UiBuilder.Stretch("Loading", layer(LayerId.HighPriority));
