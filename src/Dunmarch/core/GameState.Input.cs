@@ -17,6 +17,7 @@ public sealed partial class GameState
         public InputController.InputAction? OnInputUnblock;
         public InputController.InputTouchAction? OnInput;
         public InputController.InputTouchAction? OnLateUpdateInput;
+        public InputController.InputTouchAction? OnOverlayInput;
         public bool DebugPopupOpen;
     }
 }

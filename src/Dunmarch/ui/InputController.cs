@@ -63,6 +63,17 @@ public partial class InputController : Behaviour
         remove => GameState.Unsubscribe(ref Statics.OnInput, value);
     }
 
+    /// <summary>
+    /// As <see cref="OnInput"/>, held only by the blockers and the debug popup: for a view drawn over the popups and the
+    /// battlefield (the tutorial's dialogue), which must take its taps on the hub before any battle session exists and
+    /// over the popup it explains.
+    /// </summary>
+    public static event InputTouchAction? OnOverlayInput
+    {
+        add => GameState.Subscribe(ref Statics.OnOverlayInput, value);
+        remove => GameState.Unsubscribe(ref Statics.OnOverlayInput, value);
+    }
+
     /// <summary>As <see cref="OnInput"/>, in the late-update pass, with the gate tested again.</summary>
     public static event InputTouchAction? OnLateUpdateInput
     {
@@ -112,6 +123,7 @@ public partial class InputController : Behaviour
     {
         ReleaseTimedOutRequests();
         RaiseTouch(Statics.OnInput);
+        RaiseOverlayTouch();
     }
 
     protected override void OnLateUpdate() => RaiseTouch(Statics.OnLateUpdateInput);
@@ -121,6 +133,13 @@ public partial class InputController : Behaviour
         if (!InputEnabled || !TryGetPhase(out var phase))
             return;
         handlers?.Invoke(phase, GetInputPosition());
+    }
+
+    // The views over everything hear touches whether or not a battle session, a battle or a popup is there.
+    private void RaiseOverlayTouch()
+    {
+        if (_inputEnabled && !UIDebug.IsOpen && Statics.OnOverlayInput is { } handlers && TryGetPhase(out var phase))
+            handlers(phase, GetInputPosition());
     }
 
     private static void LogInfo(string message) => Log.Info("InputController:  " + message);

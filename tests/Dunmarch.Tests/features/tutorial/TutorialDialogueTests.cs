@@ -96,6 +96,26 @@ public sealed class TutorialDialogueTests : IDisposable
         Assert.Equal(["Tutorial"], _closed);
     }
 
+    // The battlefield's gate stays shut on the hub before any battle session and while a battle plays: a line still closes.
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_line_closes_on_taps_with_no_battle_session_and_during_a_battle(bool battleOn)
+    {
+        if (battleOn)
+            GameManager.Instance!.IsBattleOn = true;
+        else
+            GameManager.Instance!.Node.DestroyImmediate();
+        Show();
+
+        Tap();
+        Tap();
+        _scene.Step(2);
+
+        Assert.False(View.IsOpen);
+        Assert.Equal(["Tutorial"], _closed);
+    }
+
     [Theory]
     [InlineData(false, false, false)]
     [InlineData(true, false, true)]

@@ -20,8 +20,9 @@ namespace Dunmarch.Features.Tutorial;
 /// Things to be aware of:
 /// - Opened through <see cref="TutorialManager.ShowDialogue"/>; a dialogue shown while the screen is open replaces
 ///   the line and the characters in place.
-/// - It listens to every touch through <see cref="InputController.OnInput"/>, not to its own buttons: the first
-///   touch after an opening also lifts the view's block.
+/// - It listens to every touch through <see cref="InputController.OnOverlayInput"/>, not to its own buttons: the first
+///   touch after an opening also lifts the view's block. That gate holds no touch for a missing battle session or an
+///   open popup, so a line over the hub or over the popup it explains still closes.
 /// - A story dialogue (<see cref="Side.None"/>) opens out of black and, once its line is complete, closes into
 ///   black; a tap while the line appears ends the story fade for that dialogue.
 /// - The input blocker <see cref="InputBlocker"/> is held only while a background animation fades out, and is
@@ -100,12 +101,12 @@ public sealed partial class TutorialViewController : ViewController
     protected override void OnEnabled()
     {
         base.OnEnabled();
-        InputController.OnInput += OnInput;
+        InputController.OnOverlayInput += OnInput;
     }
 
     protected override void OnDisabled()
     {
-        InputController.OnInput -= OnInput;
+        InputController.OnOverlayInput -= OnInput;
         base.OnDisabled();
     }
 
