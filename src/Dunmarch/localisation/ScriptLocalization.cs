@@ -1066,6 +1066,7 @@ public static class ScriptLocalization
     public static string? role_Healer => LocalizationManager.GetTermTranslation("role_Healer");
     public static string? role_Infantry => LocalizationManager.GetTermTranslation("role_Infantry");
     public static string? role_Mage => LocalizationManager.GetTermTranslation("role_Mage");
+    public static string? role_Pack => LocalizationManager.GetTermTranslation("role_Pack");
     public static string? role_Ranged => LocalizationManager.GetTermTranslation("role_Ranged");
     public static string? role_Spearman => LocalizationManager.GetTermTranslation("role_Spearman");
     public static string? role_Support => LocalizationManager.GetTermTranslation("role_Support");

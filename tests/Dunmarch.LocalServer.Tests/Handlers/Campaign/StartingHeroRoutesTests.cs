@@ -22,9 +22,10 @@ public sealed class StartingHeroRoutesTests : LoggedInTest
 
         AssertCode("200", chosen);
         var units = chosen["msg"]!["units"]!["Value"]!;
-        Assert.Equal(["Swordsman", "Archer"], units.Children.Select(unit => unit["type"]!.Value));
+        // The first two stand at their spots; the hound and the second archer wait in the army for the tutorial to place them.
+        Assert.Equal(["Swordsman", "Archer", "Orthrus", "Archer"], units.Children.Select(unit => unit["type"]!.Value));
         var placed = chosen["msg"]!["placement"]!["Value"]!["Elemental"]!.Children.Select(group => group["unitId"]!.Value);
-        Assert.Equal(units.Keys, placed);
+        Assert.Equal(units.Keys.Take(2), placed);
 
         var offer = (await RequestAsync(Offer))["msg"]!["startingHero"]!;
         Assert.Equal("Sha", offer["rewards"]![0]!["unit"]!["type"]!.Value);
@@ -33,11 +34,11 @@ public sealed class StartingHeroRoutesTests : LoggedInTest
         var claimed = await RequestAsync(Claim);
         AssertCode("200", claimed);
         Assert.Equal("Sha", claimed["msg"]!["rewards"]![0]!["unit"]!["type"]!.Value);
-        Assert.Equal(3, claimed["msg"]!["units"]!["Value"]!.Count);
+        Assert.Equal(5, claimed["msg"]!["units"]!["Value"]!.Count);
 
         AssertCode("500", await RequestAsync(Claim));
         Assert.True(JSONNode.IsNullOrAbsent((await RequestAsync(Offer))["msg"]!["startingHero"]));
-        Assert.Equal(3, (await UnitsAsync())["Value"]!.Count);
+        Assert.Equal(5, (await UnitsAsync())["Value"]!.Count);
     }
 
     public static TheoryData<string, string, JSONObject> Refusals => new()
@@ -65,6 +66,6 @@ public sealed class StartingHeroRoutesTests : LoggedInTest
 
         AssertCode("500", await RequestAsync(Choose, new JSONObject { ["civilization"] = 2 }));
 
-        Assert.Equal(["Hoplite", "Toxotes"], (await UnitsAsync())["Value"]!.Children.Select(unit => unit["type"]!.Value));
+        Assert.Equal(["Hoplite", "Toxotes", "Orthrus", "Toxotes"], (await UnitsAsync())["Value"]!.Children.Select(unit => unit["type"]!.Value));
     }
 }
