@@ -1,4 +1,5 @@
 using System.Numerics;
+using Dunmarch.Core;
 using Dunmarch.Engine.Core;
 using Dunmarch.Engine.Mathematics;
 using Dunmarch.Engine.Text;
@@ -33,6 +34,9 @@ public sealed partial class CollectionViewController
     /// <summary>The header's faction-bonus button, which opens the faction advantage wheel.</summary>
     public UIButton? FactionBonusButton { get; private set; }
 
+    /// <summary>The header's back button.</summary>
+    public UIButton? BackButton { get; private set; }
+
     /// <summary>The cells that show a hero, in display order.</summary>
     public IReadOnlyList<UnitPortraitNew> Cells => _cells;
 
@@ -65,7 +69,7 @@ public sealed partial class CollectionViewController
         var bonus = UiBuilder.Rect("FactionBonus", header, new Vector2(1f, 0.5f), new Vector2(96f, 96f), new Vector2(-330f, 0f));
         FactionBonusButton = _kit.IconButton(bonus, "allFactionsIcon", ButtonColor.LightBlue, OpenFactionBonus);
         var back = UiBuilder.Rect("Back", header, new Vector2(1f, 0.5f), new Vector2(220f, 96f), new Vector2(-150f, 0f));
-        _kit.Button(back, Localisation.LocalizationManager.GetTermTranslation("Back") ?? "Back", ButtonColor.Red, OnBackButtonPressed);
+        BackButton = _kit.Button(back, Localisation.LocalizationManager.GetTermTranslation("Back") ?? "Back", ButtonColor.Red, OnBackButtonPressed);
     }
 
     private void BuildFilters(Node panel)
@@ -197,6 +201,12 @@ public sealed partial class CollectionViewController
 
     public void OnBackButtonPressed()
     {
+        // A close veto (the tutorial's, until the hero is placed) holds the back button too.
+        if (CloseButtonBlockers.Count(Id) > 0)
+        {
+            AudioManager.Instance?.PlaySoundFromStart(GameSound.BackButton, false);
+            return;
+        }
         // The navigation bar opens the arena, the campaign, the city or the outskirts; any other screen is the one underneath.
         if (_previousViewid is ViewId.PVP or ViewId.PVE or ViewId.City or ViewId.Outskirts)
             UIManager.Instance?.Open(_previousViewid, null, new OpenViewProps(true, LayerHistoryAction.CloseAndRemovePrevious, true, true));

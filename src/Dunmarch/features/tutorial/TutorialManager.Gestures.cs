@@ -1,4 +1,5 @@
 using System.Numerics;
+using Dunmarch.Core;
 using Dunmarch.Engine.Core;
 
 namespace Dunmarch.Features.Tutorial;
@@ -44,6 +45,15 @@ public sealed partial class TutorialManager
         UnitSpriteShown = true;
     }
 
+    /// <summary>A repeating hold from a widget (moved by the offset, canvas units) to another widget's centre; nothing without the first.</summary>
+    public void GestureHold(Node? from, Vector2 offset, Node? to, bool repeat, string? unitSprite)
+    {
+        if (from is null)
+            return;
+        Show(new TutorialGesture(TutorialGesture.Kind.Hold, offset, offset, repeat, 0f, unitSprite, from, to));
+        UnitSpriteShown = true;
+    }
+
     /// <summary>Hides the hands; a hold's hero picture stays until <see cref="StopAnimations"/>.</summary>
     public void StopGestures()
     {
@@ -60,9 +70,25 @@ public sealed partial class TutorialManager
         UnitSpriteShown = false;
     }
 
+    /// <summary>The start of the line the log gets for each hand on a widget: what it asks and where, as fractions of the window.</summary>
+    public const string HandLogPrefix = "Tutorial: hand ";
+
     private void Show(TutorialGesture gesture)
     {
         CurrentGesture = gesture;
         GestureChanged?.Invoke(gesture);
+        LogHand(gesture);
+    }
+
+    // "Tutorial: hand Tap at 0.5000,0.9458" or "... Hold at 0.7,0.3 to 0.2,0.6": whoever drives the game by hand (the
+    // window tests) presses where the hand points.
+    private static void LogHand(TutorialGesture gesture)
+    {
+        if (gesture.Target is not { } target || TutorialLook.ScreenFraction(target) is not { } at)
+            return;
+        var line = string.Create(System.Globalization.CultureInfo.InvariantCulture, $"{HandLogPrefix}{gesture.Motion} at {at.X:0.0000},{at.Y:0.0000}");
+        if (gesture.EndTarget is { } end && TutorialLook.ScreenFraction(end) is { } to)
+            line += string.Create(System.Globalization.CultureInfo.InvariantCulture, $" to {to.X:0.0000},{to.Y:0.0000}");
+        Log.Info(line);
     }
 }

@@ -68,6 +68,8 @@ public sealed partial class TutorialManager : Manager<TutorialManager>
     {
         TutorialStepType.SwipeMission => new SwipeMission(),
         TutorialStepType.PlayerLevelUp => new PlayerLevelUp(),
+        TutorialStepType.PlaceUnit => new PlaceUnit_B(),
+        TutorialStepType.LevelUpUnit => new LevelUpUnit_B(),
         TutorialStepType.PVPEnabled => new PVPEnabled_B(),
         TutorialStepType.PvpReward => new PVPReward(),
         TutorialStepType.OpenChest => new OpenChest(),

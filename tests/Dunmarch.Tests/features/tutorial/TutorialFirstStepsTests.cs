@@ -86,7 +86,8 @@ public sealed class TutorialFirstStepsTests : IDisposable
 
         Assert.True(Profile.TutorialProgress.IsStepComplete(TutorialStepType.PlayerLevelUp));
         Assert.NotEqual(TutorialStepType.PlayerLevelUp, _manager.StepType);
-        Assert.Empty(NavigationViewController.ArmyBlockers);
+        // Only the step that came next holds the army button (until its guide has spoken).
+        Assert.Equal([_manager.ActiveStep!], NavigationViewController.ArmyBlockers);
     }
 
     public static TheoryData<GameType, BattleResult, string, bool> ArenaOpenings => new()
@@ -117,7 +118,7 @@ public sealed class TutorialFirstStepsTests : IDisposable
     {
         Profile.CampaignProgress = new CampaignProgress(_model.Config, [JSONNode.Parse("{\"GreekIntro\": {\"1\": 3, \"2\": 3, \"3\": 3, \"4\": 3, \"5\": 2, \"6\": 1}}")], null, null);
 
-        StartAt(TutorialStepType.SwipeMission, TutorialStepType.PlayerLevelUp);
+        StartAt(TutorialStepType.SwipeMission, TutorialStepType.PlayerLevelUp, TutorialStepType.PlaceUnit, TutorialStepType.LevelUpUnit);
 
         Assert.True(Profile.TutorialProgress.IsStepComplete(TutorialStepType.PVPEnabled));
         Assert.True(NavigationViewController.CurrentState().PvpEnabledComplete);

@@ -156,14 +156,13 @@ public sealed class TutorialManagerTests : IDisposable
     [Fact]
     public void Stand_in_steps_pass_at_once_and_the_next_built_step_becomes_active()
     {
-        Complete(TutorialStepType.SwipeMission, TutorialStepType.PlayerLevelUp);
+        Complete(TutorialStepType.SwipeMission, TutorialStepType.PlayerLevelUp, TutorialStepType.PlaceUnit, TutorialStepType.LevelUpUnit,
+            TutorialStepType.PVPEnabled, TutorialStepType.PvpReward, TutorialStepType.OpenChest);
 
         StartManager(recording: false);
 
-        Assert.True(Progress.IsStepComplete(TutorialStepType.PlaceUnit));
-        Assert.True(Progress.IsStepComplete(TutorialStepType.LevelUpUnit));
-        Assert.Equal(TutorialStepType.PVPEnabled, _manager.StepType);
-        Assert.False(Progress.IsMainTutorialComplete());
+        Assert.True(Progress.IsStepComplete(TutorialStepType.LeaderboardIntro));
+        Assert.Equal(TutorialStepType.SuggestOnLose, _manager.StepType);
         Assert.NotEmpty(_saves);
     }
 

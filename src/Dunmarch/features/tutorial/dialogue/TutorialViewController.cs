@@ -39,6 +39,9 @@ public sealed partial class TutorialViewController : ViewController
     /// <summary>The line the log gets each time a dialogue has closed.</summary>
     public const string ClosedLog = "TutorialViewController: dialogue closed";
 
+    /// <summary>The line the log gets each time the dialogue screen opens (a line replaced in place logs nothing).</summary>
+    public const string OpenedLog = "TutorialViewController: dialogue opened";
+
     /// <summary>The reference canvas height the figure placements are measured on.</summary>
     public const float ReferenceHeight = 1080f;
 
@@ -113,6 +116,7 @@ public sealed partial class TutorialViewController : ViewController
     protected override void OnWillOpen()
     {
         base.OnWillOpen();
+        Log.Info(OpenedLog);
         // A dialogue that replaces one whose background was fading out must not keep that fade's blocker.
         ReleaseInputBlocker();
         _isCloseRequested = false;

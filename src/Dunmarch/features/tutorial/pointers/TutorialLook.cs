@@ -53,4 +53,13 @@ internal static class TutorialLook
         var world = rect.GetWorldRect();
         return new Vector3(world.X + world.Width / 2f, world.Y + world.Height / 2f, 0f);
     }
+
+    /// <summary>A widget's centre as fractions of the window from its top left; none off a canvas.</summary>
+    public static Vector2? ScreenFraction(Node target)
+    {
+        if (target.Transform is not UiRect rect || UiScreen.Width <= 0 || UiScreen.Height <= 0)
+            return null;
+        var screen = rect.GetScreenRect();
+        return new Vector2((screen.X + screen.Width / 2f) / UiScreen.Width, 1f - (screen.Y + screen.Height / 2f) / UiScreen.Height);
+    }
 }

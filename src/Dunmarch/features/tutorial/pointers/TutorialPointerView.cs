@@ -79,7 +79,9 @@ public sealed class TutorialPointerView : Behaviour
             case TutorialGesture.Kind.Scroll:
                 return new Vector2(-SwipeLength * Ease(phase), 0f);
             default:
-                var end = OnLayer(gesture.End, manager) ?? start;
+                var end = gesture.EndTarget is { } to && to.Exists() && to.ActiveInHierarchy
+                    ? TutorialLook.CentreOn(_hand, to)
+                    : OnLayer(gesture.End, manager) ?? start;
                 return (end - start) * Ease(phase);
         }
     }

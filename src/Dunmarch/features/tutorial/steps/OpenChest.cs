@@ -160,7 +160,7 @@ public sealed class OpenChest : TutorialStep
         Masks?.ShowMasking();
         Masks?.Circle1Mask.ShowOn(chest, new Vector2(350f, 350f));
         if (_chestTooltip is null && chest is not null)
-            _chestTooltip = TutorialTooltip.Show(ScriptLocalization.Tutorial_0025_13 ?? "Tutorial_0025_13", chest, new Vector2(0f, 360f), NewTooltip.ArrowSide.Down, 750f);
+            _chestTooltip = TutorialTooltip.Show(ScriptLocalization.OrvathOnboarding_09 ?? "OrvathOnboarding_09", chest, new Vector2(0f, 360f), NewTooltip.ArrowSide.Down, 750f);
     }
 
     private void WaitForPveViewOpen(ViewId viewId)

@@ -1,4 +1,6 @@
+using Dunmarch.Battle.Scene;
 using Dunmarch.Engine.Core;
+using Dunmarch.Features.Heroes;
 using Dunmarch.Features.Pvp;
 using Dunmarch.UI;
 using Dunmarch.UI.Navigation;
@@ -58,4 +60,21 @@ public static class TutorialAnchors
     /// <summary>The world map's marker of a zone, while the map is made.</summary>
     public static Node? RegionMarker(Features.World.PVE.ZoneName zone) =>
         (UIManager.Instance?.GetView(ViewId.WorldMap) as Features.World.WorldMap.WorldMapViewController)?.Markers.FirstOrDefault(m => m.Zone == zone)?.Node;
+
+    /// <summary>The collection's back button, or none while the collection is not made.</summary>
+    public static Node? CollectionBackButton() =>
+        (UIManager.Instance?.GetView(ViewId.Collection) as CollectionViewController)?.BackButton?.Node;
+
+    /// <summary>The collection's listed portraits in list order; none while the collection is not made.</summary>
+    public static IReadOnlyList<UnitPortraitNew> CollectionCells() =>
+        (UIManager.Instance?.GetView(ViewId.Collection) as CollectionViewController)?.Cells ?? [];
+
+    /// <summary>The manpower bar over the battlefield, or none.</summary>
+    public static Node? ManpowerBar() => ManPowerViewController.Instance?.Node;
+
+    /// <summary>The hero screen's level-up button, or none while the hero screen is not made.</summary>
+    public static Node? LevelUpButton() => (UIManager.Instance?.GetView(ViewId.LevelUp) as LevelUpViewController)?.LevelUpButton.Node;
+
+    /// <summary>The hero screen's back button, or none while the hero screen is not made.</summary>
+    public static Node? LevelUpBackButton() => (UIManager.Instance?.GetView(ViewId.LevelUp) as LevelUpViewController)?.BackButton?.Node;
 }
