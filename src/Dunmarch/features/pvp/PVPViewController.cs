@@ -58,6 +58,7 @@ public sealed partial class PVPViewController : ViewController
         PlayerInventory.OnStaminaUpdate += RefreshStamina;
         PlayerInventory.OnCurrencyUpdate += RefreshStamina;
         PlayerInventory.OnChestsUpdate += Refresh;
+        ListenForIdleHint(true);
     }
 
     protected override void OnDisabled()
@@ -66,6 +67,7 @@ public sealed partial class PVPViewController : ViewController
         PlayerInventory.OnStaminaUpdate -= RefreshStamina;
         PlayerInventory.OnCurrencyUpdate -= RefreshStamina;
         PlayerInventory.OnChestsUpdate -= Refresh;
+        ListenForIdleHint(false);
     }
 
     protected override void OnWillOpen()
@@ -79,12 +81,14 @@ public sealed partial class PVPViewController : ViewController
         SetEntries(Player.Profile?.TutorialProgress);
         ShowBattleLogButton(true);
         _battleLogRefreshIn = BattleLogRefreshDelaySeconds;
+        _sinceRelease = 0f;
     }
 
     protected override void OnWillClose()
     {
         base.OnWillClose();
         ShowBattleLogButton(false);
+        StopIdleHint();
     }
 
     /// <summary>A season's end found at login or since waits for the arena: it is told once the arena has opened.</summary>
@@ -126,6 +130,7 @@ public sealed partial class PVPViewController : ViewController
     {
         FitToWidth();
         RefreshBattleLogWhenDue();
+        WatchIdleHint();
         _sinceTick += Engine.Timing.Clock.UnscaledDelta;
         if (_sinceTick < 1f)
             return;

@@ -72,6 +72,21 @@ public sealed class TutorialArenaStepsTests : IDisposable
         Assert.Equal(!ends, ChooseOpponentViewController.ButtonsBlocker.Contains(PVPReward.ButtonsToken));
     }
 
+    // Seconds untouched, a hint running, holders of the gesture list, the league reward due, the tutorial's active step.
+    [Theory]
+    [InlineData(15.5f, false, 0, false, TutorialStepType.None, true)]
+    [InlineData(15.5f, false, 0, false, TutorialStepType.SuggestOnLose, true)]
+    [InlineData(14.5f, false, 0, false, TutorialStepType.None, false)]
+    [InlineData(15.5f, true, 0, false, TutorialStepType.None, false)]
+    [InlineData(15.5f, false, 1, false, TutorialStepType.None, false)]
+    [InlineData(15.5f, false, 0, true, TutorialStepType.None, false)]
+    [InlineData(15.5f, false, 0, false, TutorialStepType.PvpReward, false)]
+    [InlineData(15.5f, false, 0, false, TutorialStepType.OpenChest, false)]
+    [InlineData(15.5f, false, 0, false, TutorialStepType.LeaderboardIntro, false)]
+    public void The_arenas_idle_swipe_hint_starts_only_after_fifteen_quiet_seconds_with_nothing_guiding_the_player(
+        float quiet, bool running, int hiders, bool leagueRewardDue, TutorialStepType step, bool starts) =>
+        Assert.Equal(starts, PVPViewController.IdleHintMayStart(quiet, running, hiders, leagueRewardDue, step));
+
     [Fact]
     public void The_opened_chest_records_the_chest_step_with_one_save_and_its_closing_ends_it_with_the_tutorial_complete_event()
     {
