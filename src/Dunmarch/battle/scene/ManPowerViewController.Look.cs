@@ -24,6 +24,9 @@ public sealed partial class ManPowerViewController
     private const float FullWidth = BarWidth + 80f;
 
     private Node? _root;
+
+    /// <summary>The bar itself (helmets, count and power), which the tutorial points at; none before it is built.</summary>
+    public Node? GetManpowerBar() => _root;
     private UiText? _manpowerText;
     private UiText? _powerText;
     private Node? _notification;

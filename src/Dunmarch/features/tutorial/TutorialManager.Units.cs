@@ -28,7 +28,7 @@ public sealed partial class TutorialManager
     /// <summary>
     /// The collection's portrait of the first hero of the army holding the role (the army's order): among the
     /// listed portraits of that hero's type whose hero is not on the field, the last one of the first row holding
-    /// any. No portrait gives the hero's id alone; no such hero gives id −1 and an error line.
+    /// any, with its hero's id. No portrait gives the first hero's id alone; no such hero gives id −1 and an error line.
     /// </summary>
     public (UnitPortraitNew? Portrait, int UnitId) FindUnitByRole(string role)
     {
@@ -37,7 +37,7 @@ public sealed partial class TutorialManager
         var first = units.GetAllUnits().First(id => SameType(units.GetUnitType(id), type));
         var cells = (UIManager.Instance?.GetView(ViewId.Collection) as CollectionViewController)?.Cells ?? [];
         var index = PortraitIndex(cells.Select(cell => cell.UnitId).ToList(), id => id > 0 && SameType(units.GetUnitType(id), type) && !units.IsPlacedLocally(id));
-        return (index < 0 ? null : cells[index], first);
+        return index < 0 ? (null, first) : (cells[index], cells[index].UnitId);
     }
 
     /// <summary>

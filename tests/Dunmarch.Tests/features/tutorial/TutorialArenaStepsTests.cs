@@ -72,6 +72,21 @@ public sealed class TutorialArenaStepsTests : IDisposable
         Assert.Equal(!ends, ChooseOpponentViewController.ButtonsBlocker.Contains(PVPReward.ButtonsToken));
     }
 
+    // The army's way back and a restart both end on the hub: the guide's first arena line comes there as over the campaign.
+    [Theory]
+    [InlineData(ViewId.PVE, 1)]
+    [InlineData(ViewId.Main, 1)]
+    [InlineData(ViewId.Collection, 0)]
+    public void The_first_arena_line_comes_when_the_campaign_or_the_hub_opens(ViewId opened, int lines)
+    {
+        StartAt(BeforeTheArena);
+        var step = Assert.IsType<PVPReward>(_manager.ActiveStep);
+
+        _manager.HandleViewDidOpen(opened);
+
+        Assert.Equal(lines, step.Dialogue);
+    }
+
     // Seconds untouched, a hint running, holders of the gesture list, the league reward due, the tutorial's active step.
     [Theory]
     [InlineData(15.5f, false, 0, false, TutorialStepType.None, true)]

@@ -218,7 +218,7 @@ public sealed class LevelUpUnit_B : TutorialStep
         }
         Masks?.Circle1Mask.ShowOn(portrait.Node, new Vector2(300f, 300f));
         manager.GestureHold(portrait.Node, Vector2.Zero, Masks?.Circle2Mask.Node, repeat: true, manager.FindPresentArcherUnit()?.imageSkin);
-        _dragTooltip ??= TutorialTooltip.Show(ScriptLocalization.UnitsDrag ?? "UnitsDrag", portrait.Node, new Vector2(-500f, 0f), NewTooltip.ArrowSide.Right, 600f);
+        _dragTooltip ??= TutorialTooltip.Show(ScriptLocalization.UnitsDrag ?? "UnitsDrag", portrait.Node, new Vector2(0f, -230f), NewTooltip.ArrowSide.Up, 600f);
     }
 
     public override void OnUIUnitDragImageDragStart(int unitId) => UnblockUnitSelection();

@@ -50,7 +50,7 @@ public sealed class PVPReward : TutorialStep
 
     public override void ForceEntry()
     {
-        if (UIManager.Instance?.IsViewOpen(ViewId.PVE) == true && Dialogue == 0)
+        if (Dialogue == 0 && UIManager.Instance is { } views && (views.IsViewOpen(ViewId.PVE) || views.IsViewOpen(ViewId.Main)))
             ShowNextDialogue();
     }
 
@@ -83,7 +83,8 @@ public sealed class PVPReward : TutorialStep
                 else
                     PointToFirstOpponent();
                 break;
-            case ViewId.PVE when Dialogue == 0:
+            // The army's way back and a restart lead to the hub, whose bar has the arena button too.
+            case ViewId.PVE or ViewId.Main when Dialogue == 0:
                 ShowNextDialogue();
                 break;
         }
@@ -184,7 +185,7 @@ public sealed class PVPReward : TutorialStep
     // Here the campaign does not open again under a closing result screen: its first line comes once nothing covers it.
     private void ShowFirstLineOverCampaign()
     {
-        if (Dialogue == 0 && UIManager.Instance is { } views && views.IsViewOpen(ViewId.PVE)
+        if (Dialogue == 0 && UIManager.Instance is { } views && (views.IsViewOpen(ViewId.PVE) || views.IsViewOpen(ViewId.Main))
             && !views.IsViewOpen(ViewId.BattleEnd) && !views.IsViewOpen(ViewId.PlayerLevelUp))
             ShowNextDialogue();
     }

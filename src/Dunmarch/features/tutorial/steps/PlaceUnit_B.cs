@@ -181,8 +181,9 @@ public sealed class PlaceUnit_B : TutorialStep
         var bar = TutorialAnchors.ManpowerBar();
         if (_manpowerTooltip is null)
         {
-            _manpowerTooltip = TutorialTooltip.Show(ScriptLocalization.OrvathOnboarding_04 ?? "OrvathOnboarding_04", bar, new Vector2(0f, -300f),
-                NewTooltip.ArrowSide.Up, 600f, closeOnTouch: true);
+            // The bar sits at the foot of the battlefield here: its tooltip goes above it.
+            _manpowerTooltip = TutorialTooltip.Show(ScriptLocalization.OrvathOnboarding_04 ?? "OrvathOnboarding_04", bar, new Vector2(0f, 220f),
+                NewTooltip.ArrowSide.Down, 600f, closeOnTouch: true);
             if (_manpowerTooltip is not null)
                 _manpowerTooltip.OnClose += OnManpowerTooltipClosed;
             else
@@ -191,7 +192,7 @@ public sealed class PlaceUnit_B : TutorialStep
         if (Masks is { } masks)
         {
             masks.Circle1Mask.Pulsing = true;
-            masks.Circle1Mask.ShowOn(bar, new Vector2(600f, 200f));
+            masks.Circle1Mask.ShowOn(bar, new Vector2(900f, 220f));
             var cells = TutorialAnchors.CollectionCells();
             for (var i = 0; i < masks.CircleMasks.Count; i++)
             {
@@ -241,7 +242,7 @@ public sealed class PlaceUnit_B : TutorialStep
         Masks?.Circle1Mask.ShowOn(portrait.Node, new Vector2(300f, 300f));
         var drop = Masks?.Circle2Mask.Node;
         manager.GestureHold(portrait.Node, Vector2.Zero, drop, repeat: true, manager.FindPresentHoundUnit()?.imageSkin);
-        _dragTooltip ??= TutorialTooltip.Show(ScriptLocalization.UnitsDrag ?? "UnitsDrag", portrait.Node, new Vector2(-500f, 0f), NewTooltip.ArrowSide.Right, 650f);
+        _dragTooltip ??= TutorialTooltip.Show(ScriptLocalization.UnitsDrag ?? "UnitsDrag", portrait.Node, new Vector2(0f, -230f), NewTooltip.ArrowSide.Up, 650f);
         TutorialTooltip.Close(ref _armyTooltip);
     }
 

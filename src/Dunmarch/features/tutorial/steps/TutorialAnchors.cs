@@ -70,7 +70,7 @@ public static class TutorialAnchors
         (UIManager.Instance?.GetView(ViewId.Collection) as CollectionViewController)?.Cells ?? [];
 
     /// <summary>The manpower bar over the battlefield, or none.</summary>
-    public static Node? ManpowerBar() => ManPowerViewController.Instance?.Node;
+    public static Node? ManpowerBar() => ManPowerViewController.Instance?.GetManpowerBar();
 
     /// <summary>The hero screen's level-up button, or none while the hero screen is not made.</summary>
     public static Node? LevelUpButton() => (UIManager.Instance?.GetView(ViewId.LevelUp) as LevelUpViewController)?.LevelUpButton.Node;
