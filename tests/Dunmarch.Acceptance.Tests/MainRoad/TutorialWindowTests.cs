@@ -1,4 +1,5 @@
 using System.Globalization;
+using System.Text.RegularExpressions;
 using Dunmarch.Acceptance.Tests.Desktop;
 using Dunmarch.Acceptance.Tests.Formation;
 using Dunmarch.Engine.Json;
@@ -11,8 +12,9 @@ namespace Dunmarch.Acceptance.Tests.MainRoad;
 /// <summary>
 /// The tutorial as a new player meets it, in the real game from an empty data folder, by the mouse through the X
 /// server: the civilization choice, the campaign's missions until a battle raises the player's level (the army stays
-/// shut meanwhile) and the arena opens, the guide's line over the campaign, the arena button the hand points at and
-/// the guide's line in the arena. After a restart the server still holds the steps and the tutorial goes on there.
+/// shut meanwhile), the hound dragged from the army onto the battlefield, the archer placed and levelled, the arena
+/// button the hand points at, the first opponent and the first arena victory. After a restart the server still holds
+/// the steps and the tutorial goes on at the first chest.
 /// </summary>
 [Collection(WindowCollection.Name)]
 public sealed class TutorialWindowTests
@@ -23,7 +25,7 @@ public sealed class TutorialWindowTests
     private static readonly TimeSpan Patience = TimeSpan.FromSeconds(90);
 
     [WindowFact]
-    public void A_new_player_is_led_from_the_first_mission_into_the_arena_and_the_server_keeps_the_steps()
+    public void A_new_player_is_led_from_the_first_mission_to_the_first_arena_victory_and_the_server_keeps_the_steps()
     {
         var data = Directory.CreateTempSubdirectory("dunmarch-tutorial-");
         var shots = Environment.GetEnvironmentVariable("DUNMARCH_KEEP_SHOTS") is { Length: > 0 } keep ? Directory.CreateDirectory(keep).FullName : data.FullName;
@@ -32,20 +34,30 @@ public sealed class TutorialWindowTests
             using (var game = Start(data.FullName))
             {
                 var road = new Road(game, XWindowAfterChoice(game, shots), shots);
-                road.PlayMissionsUntil("Finish step: PVPEnabled");
-                road.EnterTheArena();
-                File.WriteAllText(Path.Combine(shots, "tutorial.log"), game.Output);
+                try
+                {
+                    road.PlayMissionsUntil("Finish step: PlayerLevelUp");
+                    road.FollowTheGuide("Finish step: PlaceUnit", "the hound's placing");
+                    road.FollowTheGuide("Finish step: LevelUpUnit", "the archer's placing and level-up");
+                    // The battle button, the opponent choice under the guide's line, the first opponent: the replay starts.
+                    road.FollowTheGuide(ReplayLog, "the first arena battle", game.Count(ReplayLog) + 1);
+                    road.CloseTheArenaResult();
+                    Assert.True(game.WaitFor("Finish step: PvpReward", TimeSpan.FromSeconds(10)), "the first arena battle was not a victory:\n" + game.Output);
+                }
+                finally
+                {
+                    File.WriteAllText(Path.Combine(shots, "tutorial.log"), game.Output);
+                }
             }
             var steps = StoredSteps(data.FullName);
-            foreach (var step in (string[])["SwipeMission", "PlayerLevelUp", "PVPEnabled"])
+            foreach (var step in Recorded)
                 Assert.Contains(step, steps);
-            Assert.DoesNotContain("PvpReward", steps);
 
             using (var again = Start(data.FullName))
             {
                 Assert.True(again.WaitFor("Start-up: main", Patience), "the game did not start again:\n" + again.Output);
-                // The restarted tutorial goes on at the arena's first battle: it finds every step before it recorded.
-                Assert.True(again.WaitFor("First non completed step: PvpReward", TimeSpan.FromSeconds(30)), "the restart did not resume at the arena:\n" + again.Output);
+                // The restarted tutorial goes on at the first chest: it finds every step before it recorded.
+                Assert.True(again.WaitFor("First non completed step: OpenChest", TimeSpan.FromSeconds(30)), "the restart did not resume at the chest:\n" + again.Output);
             }
         }
         finally
@@ -53,6 +65,12 @@ public sealed class TutorialWindowTests
             TemporaryFolders.TryDelete(data.FullName);
         }
     }
+
+    private static readonly string[] Recorded = ["SwipeMission", "PlayerLevelUp", "PlaceUnit", "LevelUpUnit", "PVPEnabled", "PvpReward"];
+
+    private const string ReplayLog = "BattleReplayManager: replaying battle";
+
+    private static string OpenLog(string view) => $"Try to open view id: {view},";
 
     private static GameProcess Start(string data) => GameProcess.Start(data, Width, Height, tutorial: true);
 
@@ -95,23 +113,79 @@ public sealed class TutorialWindowTests
             Assert.True(game.Count(step) > 0, $"{step} did not come within {MostMissions} missions:\n{game.Output}");
         }
 
-        public void EnterTheArena()
+        /// <summary>
+        /// Does what the guide asks until the log holds <paramref name="until"/> (<paramref name="times"/> times): taps its
+        /// lines away, presses where its hand taps, drags where its hand holds, and touches the field once when a tooltip
+        /// waits for a touch. A press that did not take is made again.
+        /// </summary>
+        public void FollowTheGuide(string until, string what, int times = 1)
         {
-            // The guide's first line over the campaign (the introduction's ten come before it), then the arena button.
-            TapThroughDialogues(game, window, IntroductionLines + 1);
-            Shot("arena-pointer");
-            var arenas = game.Count(OpenLog("PVP"));
-            for (var attempt = 0; attempt < 4 && game.Count(OpenLog("PVP")) == arenas; attempt++)
+            var waited = System.Diagnostics.Stopwatch.StartNew();
+            var quiet = System.Diagnostics.Stopwatch.StartNew();
+            var touched = false;
+            while (game.Count(until) < times)
             {
-                window.Click(460f / 1280f, 681f / 720f);
-                game.WaitFor(OpenLog("PVP"), arenas + 1, TimeSpan.FromSeconds(4));
+                Assert.True(waited.Elapsed < TimeSpan.FromSeconds(150), $"{what} did not end (no \"{until}\"):\n{game.Output}");
+                if (game.Count(Features.Tutorial.TutorialViewController.OpenedLog) > game.Count(Features.Tutorial.TutorialViewController.ClosedLog))
+                {
+                    window.Click(0.5f, 0.5f);
+                    Thread.Sleep(700);
+                    continue;
+                }
+                var hands = Hands();
+                if (hands.Count > _handsDone || (quiet.Elapsed > TimeSpan.FromSeconds(10) && hands.Count > 0))
+                {
+                    _handsDone = hands.Count;
+                    Thread.Sleep(600);
+                    Shot("hand");
+                    Press(hands[^1]);
+                    Thread.Sleep(1500);
+                    quiet.Restart();
+                    touched = false;
+                    continue;
+                }
+                if (!touched && quiet.Elapsed > TimeSpan.FromSeconds(4))
+                {
+                    // A tooltip that closes on any touch (the manpower's): the left of the sky, where nothing is pressed.
+                    Shot("touch");
+                    window.Click(0.12f, 0.2f);
+                    touched = true;
+                }
+                Thread.Sleep(400);
             }
-            Assert.True(game.Count(OpenLog("PVP")) > arenas, "the arena button did not open the arena:\n" + game.Output);
-            TapThroughDialogues(game, window, IntroductionLines + 2);
-            Shot("arena");
         }
 
-        private const int IntroductionLines = 10;
+        private int _handsDone;
+
+        private void Press(float[] hand)
+        {
+            if (hand.Length == 4)
+                window.Drag(hand[0], hand[1], hand[2], hand[3]);
+            else
+                window.Click(hand[0], hand[1]);
+        }
+
+        // Every hand the guide has shown on a widget, as fractions of the window: a point, or a hold's two ends.
+        private List<float[]> Hands() =>
+            Regex.Matches(game.Output, Regex.Escape(Features.Tutorial.TutorialManager.HandLogPrefix) + @"\w+ at ([0-9.]+),([0-9.]+)(?: to ([0-9.]+),([0-9.]+))?")
+                .Select(match => match.Groups.Cast<Group>().Skip(1).Where(g => g.Success)
+                    .Select(g => float.Parse(g.Value, CultureInfo.InvariantCulture)).ToArray())
+                .ToList();
+
+        // The arena battle's result screen: tapped until it closes, and its level-up popup if one came.
+        public void CloseTheArenaResult()
+        {
+            var waited = System.Diagnostics.Stopwatch.StartNew();
+            while (game.Count(OpenLog("BattleEnd")) <= game.Count(CloseLog("BattleEnd")))
+            {
+                Assert.True(waited.Elapsed < TimeSpan.FromSeconds(120), "the arena battle did not end:\n" + game.Output);
+                Thread.Sleep(500);
+            }
+            Shot("arena-result");
+            CloseResult();
+            CloseLevelUpPopup();
+        }
+
 
         // The campaign's battle button opens the mission's popup, whose green button starts the battle. False when the
         // step came meanwhile (the game writes its lines a little late): the campaign is left for what the step leads to.
@@ -175,8 +249,6 @@ public sealed class TutorialWindowTests
         }
 
         private void Shot(string name) => window.Screenshot(Path.Combine(shots, string.Create(CultureInfo.InvariantCulture, $"tutorial-{++_shot:00}-{name}.png")));
-
-        private static string OpenLog(string view) => $"Try to open view id: {view},";
 
         private static string CloseLog(string view) => $"Try to close view id: {view},";
     }
