@@ -62,14 +62,15 @@ public sealed class CampaignMissionBattleTests : IDisposable
     }
 
     // The troops "ConfigStartingUnits" gives a civilization, at their spots, as the server turns stored heroes
-    // (levels counted from 1, the lowest rarity written "14") into placements (both counted from 0).
+    // (levels counted from 1, the lowest rarity written "14") into placements (both counted from 0). The troops
+    // beyond the spots stay in the army, unplaced, until the tutorial has the player place them.
     private static List<OpponentPlacement> StartingArmy(string civilization)
     {
         var config = RunnerConfig.Value;
         var table = JSONNode.Parse(File.ReadAllText(Path.Combine(RepositoryFolders.Content, "config", "ConfigStartingUnits.json")));
         var start = table["CustomData"]!["civilizations"]![civilization]!;
         var spots = start["placement"]!.Children.ToList();
-        return start["units"]!.Children.Select((unit, i) => new OpponentPlacement
+        return start["units"]!.Children.Take(spots.Count).Select((unit, i) => new OpponentPlacement
         {
             Type = config.GetUnitTypeFromUnitName(unit["type"]!.Value),
             Rarity = Dunmarch.Backend.Config.JsonUtils.ConvertRarityToClient(unit["rarity"]!.Value),
