@@ -156,13 +156,18 @@ public sealed class TutorialManagerTests : IDisposable
     [Fact]
     public void Stand_in_steps_pass_at_once_and_the_next_built_step_becomes_active()
     {
-        Complete(TutorialStepType.SwipeMission, TutorialStepType.PlayerLevelUp, TutorialStepType.PlaceUnit, TutorialStepType.LevelUpUnit,
-            TutorialStepType.PVPEnabled, TutorialStepType.PvpReward, TutorialStepType.OpenChest);
+        Complete(TutorialStepType.SwipeMission, TutorialStepType.PlayerLevelUp);
+        _manager = _model.Scene.Add<TutorialManager>("Tutorial");
+        // Every step has its class now: the two hero steps stand in here, as a step not yet written would.
+        _manager.CreateStep = (type, orderId, continuation) => type is TutorialStepType.PlaceUnit or TutorialStepType.LevelUpUnit
+            ? new PendingTutorialStep(type, orderId, continuation)
+            : new RecordingStep(type, orderId, continuation, _calls);
+        _manager.Initialize();
 
-        StartManager(recording: false);
-
-        Assert.True(Progress.IsStepComplete(TutorialStepType.LeaderboardIntro));
-        Assert.Equal(TutorialStepType.SuggestOnLose, _manager.StepType);
+        Assert.True(Progress.IsStepComplete(TutorialStepType.PlaceUnit));
+        Assert.True(Progress.IsStepComplete(TutorialStepType.LevelUpUnit));
+        Assert.Equal(TutorialStepType.PVPEnabled, _manager.StepType);
+        Assert.False(Progress.IsMainTutorialComplete());
         Assert.NotEmpty(_saves);
     }
 
