@@ -6,6 +6,7 @@ using Dunmarch.Engine.Input;
 using Dunmarch.Features.Heroes;
 using Dunmarch.Features.Heroes.Items;
 using Dunmarch.Features.Heroes.Reset;
+using Dunmarch.Features.Heroes.Retire;
 using Dunmarch.Features.Pvp;
 using Dunmarch.LocalServer.Handlers.Connector;
 using Dunmarch.LocalServer.Hosting;
@@ -20,12 +21,14 @@ namespace Dunmarch.ScreenGallery;
 /// The roster's screens in the real game against the local server, for a player past the tutorial with 500 gems and a
 /// placed hero. The navigation bar opens the arena, whose stamina button opens the item popup on "stamina1": saved at
 /// every window shape, then two more are chosen with the plus button and bought. The hero screen's reset button then
-/// opens the reset popup for the level 5 Hoplite wearing a helmet, which resets it. "facts.txt" lists what showed.
+/// opens the reset popup for the level 5 Hoplite wearing a helmet, which resets it; the army screen's retire button
+/// opens the three commoners (one placed), two of which are retired. "facts.txt" lists what showed.
 /// </summary>
 public sealed partial class RosterShotScript : LiveGalleryScript
 {
     private const string Device = "gallery-roster-device";
     private static readonly string[] ResetLandmarks = ["Panel", "Close", "Info", "Portrait", "Level", "Icons", "Refund", "Price", "Cancel", "Reset"];
+    private static readonly string[] RetireLandmarks = ["Header", "Title", "Back", "List", "Side", "YouWillGet", "SelectAll", "Retire"];
     private static readonly string[] StaminaLandmarks = ["Panel", "Close", "Item", "Description", "Minus", "Count", "Plus", "Price", "Purchase"];
 
     private ScriptedInputSource _touch = null!;
@@ -44,6 +47,9 @@ public sealed partial class RosterShotScript : LiveGalleryScript
         if (Failed)
             yield break;
         yield return ResetHero(game);
+        if (Failed)
+            yield break;
+        yield return RetireHeroes(game);
         if (Failed)
             yield break;
         Finish(game);
@@ -120,6 +126,47 @@ public sealed partial class RosterShotScript : LiveGalleryScript
         yield return Save("reset-done-1920x1080.png");
     }
 
+    // The army screen's retire button opens the three commoners, one of them placed: select-all picks the other two,
+    // the placed one is refused, and the two are retired; the placed one stays listed.
+    private IEnumerator RetireHeroes(DunmarchGame game)
+    {
+        var views = game.Views;
+        views.Close(ViewId.LevelUp, animate: false);
+        game.Hub.Navigation.Press(NavigationTarget.Units);
+        yield return Until(() => views.GetView(ViewId.Collection) is CollectionViewController { IsOpen: true }, "the army screen");
+        if (Failed)
+            yield break;
+        yield return Frames(40);
+        var army = (CollectionViewController)views.GetView(ViewId.Collection)!;
+        Facts.Add("army.retireDot=" + (Find(army.RetireButton!.Node, "Notification")?.ActiveSelf ?? false));
+        yield return TapNode(_touch, views, army.RetireButton!.Node);
+        yield return Until(() => views.GetView(ViewId.Retire) is RetireViewController { IsOpen: true }, "the retire screen from the army screen");
+        if (Failed)
+            yield break;
+        var retire = (RetireViewController)views.GetView(ViewId.Retire)!;
+        yield return Frames(40);
+        Facts.Add("retire.listed=" + string.Join("|", retire.ListedIds));
+        yield return TapNode(_touch, views, retire.SelectAllButton.Node);
+        Facts.Add("retire.selected=" + string.Join("|", retire.SelectedIds));
+        yield return TapNode(_touch, views, retire.CellNode(4)!);
+        Facts.Add("retire.placedRefused=" + !retire.SelectedIds.Contains(4));
+        Facts.Add("retire.preview=" + Describe(retire.Preview));
+        yield return Frames(20);
+        yield return ShootAll("retire", views, retire.Node, RetireLandmarks);
+        yield return TapNode(_touch, views, retire.RetireButton.Node);
+        yield return Until(() => retire.ResultShown, "the retire result");
+        if (Failed)
+            yield break;
+        yield return Frames(40);
+        yield return Save("retire-result-1920x1080.png");
+        yield return TapNode(_touch, views, retire.ResultCloseButton.Node);
+        yield return Frames(40);
+        Facts.Add("retire.after=" + string.Join("|", retire.ListedIds) + ":" + retire.IsOpen);
+    }
+
+    private static string Describe(IEnumerable<Model.RewardItem> rewards) =>
+        string.Join("|", rewards.OfType<Model.BasicRewardItem>().Select(r => r.Key + ":" + r.Amount.ToString(CultureInfo.InvariantCulture)));
+
     private IEnumerator ShootAll(string prefix, UIManager views, Node root, string[] landmarks)
     {
         foreach (var (width, height) in Sizes)
@@ -147,7 +194,11 @@ public sealed partial class RosterShotScript : LiveGalleryScript
         transaction.SaveUnit(me.Id, new StoredUnit(1, "Hoplite", "1", 5));
         transaction.WriteEntry(me.Id, "gear",
             "{\"nextId\":2,\"gears\":[{\"id\":1,\"baseGearId\":1,\"points\":0,\"stars\":1,\"faction\":0,\"amount\":1}],\"equipped\":[{\"gearId\":1,\"unitId\":1}]}");
-        transaction.WriteEntry(me.Id, "placement", "{\"Elemental\": [{\"formation\": 0, \"unitId\": 1, \"position\": {\"x\": -3, \"y\": 0}}]}");
+        transaction.SaveUnit(me.Id, new StoredUnit(2, "PeasantAxeWater", "1", 3));
+        transaction.SaveUnit(me.Id, new StoredUnit(3, "PeasantPitchforkFire", "1", 1));
+        transaction.SaveUnit(me.Id, new StoredUnit(4, "PeasantAxeEarth", "1", 2));
+        transaction.WriteEntry(me.Id, "placement",
+            "{\"Elemental\": [{\"formation\": 0, \"unitId\": 1, \"position\": {\"x\": -3, \"y\": 0}}, {\"formation\": 1, \"unitId\": 4, \"position\": {\"x\": -5, \"y\": 1}}]}");
         transaction.Commit();
     }
 }

@@ -7,9 +7,10 @@ public class WindowRosterScreensTests
 
     // The real game against the local server in the screen gallery's window, for a player with 500 gems and full
     // stamina: the arena's stamina button opens the shop on the arena ticket, three are chosen and bought; then the
-    // hero screen's reset button opens the reset popup of a level 5 Hoplite wearing a helmet, which resets it.
+    // hero screen's reset button opens the reset popup of a level 5 Hoplite wearing a helmet, which resets it; the army
+    // screen's retire button opens its three commoners (one placed), and the two free ones are retired.
     [WindowFact]
-    public void The_stamina_shop_and_the_hero_reset_pay_their_gems_at_every_window_shape()
+    public void The_stamina_shop_the_hero_reset_and_the_retire_screen_work_at_every_window_shape()
     {
         var folder = Directory.CreateTempSubdirectory("dunmarch-roster-").FullName;
 
@@ -35,6 +36,12 @@ public class WindowRosterScreensTests
         Assert.Contains("reset.gems=390", facts);
         Assert.Contains("reset.goldBack=True", facts);
         Assert.Contains("reset.worn=0", facts);
+        Assert.Contains("army.retireDot=True", facts);
+        Assert.Contains("retire.listed=2|4|3", facts);
+        Assert.Contains("retire.selected=2|3", facts);
+        Assert.Contains("retire.placedRefused=True", facts);
+        Assert.Contains("retire.preview=gold:820|unitExp:390", facts);
+        Assert.Contains("retire.after=4:True", facts);
         foreach (var (width, height) in Sizes)
         {
             var shop = new ScreenshotImage(Path.Combine(folder, $"stamina-shop-{width}x{height}.png"));
@@ -44,6 +51,9 @@ public class WindowRosterScreensTests
             var reset = new ScreenshotImage(Path.Combine(folder, $"reset-{width}x{height}.png"));
             Assert.True(reset.Count(width / 2, height / 2, width, height, IsButtonGreen) > width * height / 300, $"{width}x{height}: no reset button");
             Assert.True(reset.Count(width / 2, height / 6, width, height * 2 / 3, IsGold) > width * height / 2000, $"{width}x{height}: no gold in the refund");
+            var retire = new ScreenshotImage(Path.Combine(folder, $"retire-{width}x{height}.png"));
+            Assert.True(retire.Count(width / 2, height / 2, width, height, IsButtonGreen) > width * height / 300, $"{width}x{height}: no retire button");
+            Assert.True(retire.Count(width / 2, height / 6, width, height * 2 / 3, IsGold) > width * height / 2000, $"{width}x{height}: no gold in the preview");
         }
         if (Environment.GetEnvironmentVariable("DUNMARCH_KEEP_SHOTS") is null)
             Directory.Delete(folder, recursive: true);

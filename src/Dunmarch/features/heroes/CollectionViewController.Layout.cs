@@ -31,6 +31,11 @@ public sealed partial class CollectionViewController
     /// <summary>The one portrait that serves every drag from the list.</summary>
     public UnitPortraitNew? DragImage { get; private set; }
 
+    /// <summary>The header's retire button, which opens the retire screen for the commoners.</summary>
+    public UIButton? RetireButton { get; private set; }
+
+    private Node? _retireDot;
+
     /// <summary>The header's faction-bonus button, which opens the faction advantage wheel.</summary>
     public UIButton? FactionBonusButton { get; private set; }
 
@@ -63,8 +68,13 @@ public sealed partial class CollectionViewController
     {
         var header = TopBand("Header", panel, 0f, HeaderHeight);
         UiBuilder.Image(header, new Color(0f, 0f, 0f, 0.35f));
-        _kit.Outlined(UiBuilder.Rect("Title", header, new Vector2(0f, 0.5f), new Vector2(600f, 90f), new Vector2(330f, 0f)),
+        _kit.Outlined(UiBuilder.Rect("Title", header, new Vector2(0f, 0.5f), new Vector2(400f, 90f), new Vector2(230f, 0f)),
             Localisation.LocalizationManager.GetTermTranslation("Army") ?? "Army", 64f, WidgetKit.Gold, HorizontalTextAlignment.Left);
+        var retire = UiBuilder.Rect("Retire", header, new Vector2(1f, 0.5f), new Vector2(200f, 96f), new Vector2(-500f, 0f));
+        RetireButton = _kit.Button(retire, Localisation.LocalizationManager.GetTermTranslation("RetireButton") ?? "Retire", ButtonColor.Yellow, OpenRetireUnitsView);
+        _retireDot = UI.RedDotNotifications.RedDotView.Create(retire, _kit);
+        if (UI.RedDotNotifications.RedDotNotificationManager.Instance is { IsInitialized: true } dots)
+            dots.AddListener("Retire button in Collection", _retireDot, UI.RedDotNotifications.Type.UnitRetire, false, () => true);
         // The faction-bonus entry: the wheel of which faction has the advantage over which.
         var bonus = UiBuilder.Rect("FactionBonus", header, new Vector2(1f, 0.5f), new Vector2(96f, 96f), new Vector2(-330f, 0f));
         FactionBonusButton = _kit.IconButton(bonus, "allFactionsIcon", ButtonColor.LightBlue, OpenFactionBonus);
@@ -194,6 +204,21 @@ public sealed partial class CollectionViewController
     {
         if (_cells.FirstOrDefault(cell => cell.UnitId == id) is { } cell)
             cell.Node.Transform.ShakeRotation(new Vector3(0f, 0f, 10f), 1f, vibrato: 10, randomnessDegrees: 90f, fadeOut: true);
+    }
+
+    /// <summary>Opens the retire screen once the main tutorial is done; without commoners the button says so.</summary>
+    public void OpenRetireUnitsView()
+    {
+        if (Model.Player.Profile?.TutorialProgress.IsMainTutorialComplete() != true || RetireButton is null)
+            return;
+        if (Model.Player.Inventory?.InventoryUnits?.GetAllFodderUnits().Count is not > 0)
+        {
+            TooltipManager.ShowTextTooltip(RetireButton.Node, Localisation.LocalizationManager.GetTermTranslation("NoUnitsRetireTooltip") ?? "You have no heroes to retire.",
+                TooltipTextViewProperties.TextAlighment.CENTER, 0, 5f);
+            return;
+        }
+        AudioManager.Instance?.PlaySoundFromStart(GameSound.TapGeneric, false);
+        UIManager.Instance?.Open(ViewId.Retire, null, new OpenViewProps(true, LayerHistoryAction.HidePrevious, true, true));
     }
 
     private static void OpenFactionBonus() =>

@@ -84,6 +84,8 @@ public sealed partial class CollectionViewController : ScreenView
         UnitGroupDragAndDrop.DragEnded += OnGroupDragEnded;
         DragCreated += OnDragCreated;
         Player.OnInitialized += RefreshCollection;
+        if (_retireDot is not null)
+            UI.RedDotNotifications.RedDotNotificationManager.Instance?.Enable(_retireDot);
     }
 
     protected override void OnDisabled()
@@ -94,6 +96,8 @@ public sealed partial class CollectionViewController : ScreenView
         UnitGroupDragAndDrop.DragEnded -= OnGroupDragEnded;
         DragCreated -= OnDragCreated;
         Player.OnInitialized -= RefreshCollection;
+        if (_retireDot is not null)
+            UI.RedDotNotifications.RedDotNotificationManager.Instance?.Disable(_retireDot);
     }
 
     protected override void OnWillOpen()
