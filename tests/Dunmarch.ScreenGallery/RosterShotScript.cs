@@ -4,6 +4,7 @@ using Dunmarch.Core;
 using Dunmarch.Engine.Core;
 using Dunmarch.Engine.Input;
 using Dunmarch.Features.Heroes;
+using Dunmarch.Features.Heroes.Capacity;
 using Dunmarch.Features.Heroes.Items;
 using Dunmarch.Features.Heroes.Reset;
 using Dunmarch.Features.Heroes.Retire;
@@ -22,12 +23,14 @@ namespace Dunmarch.ScreenGallery;
 /// placed hero. The navigation bar opens the arena, whose stamina button opens the item popup on "stamina1": saved at
 /// every window shape, then two more are chosen with the plus button and bought. The hero screen's reset button then
 /// opens the reset popup for the level 5 Hoplite wearing a helmet, which resets it; the army screen's retire button
-/// opens the three commoners (one placed), two of which are retired. "facts.txt" lists what showed.
+/// buys an army expansion and opens the three commoners (one placed), two of which are retired. "facts.txt" lists what showed.
 /// </summary>
 public sealed partial class RosterShotScript : LiveGalleryScript
 {
     private const string Device = "gallery-roster-device";
     private static readonly string[] ResetLandmarks = ["Panel", "Close", "Info", "Portrait", "Level", "Icons", "Refund", "Price", "Cancel", "Reset"];
+    private static readonly string[] ArmyLandmarks = ["Header", "Title", "Retire", "FactionBonus", "Back"];
+    private static readonly string[] CapacityLandmarks = ["Panel", "Close", "Storage", "Description", "Cost", "Cancel", "Purchase"];
     private static readonly string[] RetireLandmarks = ["Header", "Title", "Back", "List", "Side", "YouWillGet", "SelectAll", "Retire"];
     private static readonly string[] StaminaLandmarks = ["Panel", "Close", "Item", "Description", "Minus", "Count", "Plus", "Price", "Purchase"];
 
@@ -138,6 +141,10 @@ public sealed partial class RosterShotScript : LiveGalleryScript
             yield break;
         yield return Frames(40);
         var army = (CollectionViewController)views.GetView(ViewId.Collection)!;
+        yield return ShootAll("army", views, army.Node, ArmyLandmarks);
+        yield return ExpandCapacity(views, army);
+        if (Failed)
+            yield break;
         Facts.Add("army.retireDot=" + (Find(army.RetireButton!.Node, "Notification")?.ActiveSelf ?? false));
         yield return TapNode(_touch, views, army.RetireButton!.Node);
         yield return Until(() => views.GetView(ViewId.Retire) is RetireViewController { IsOpen: true }, "the retire screen from the army screen");
@@ -162,6 +169,30 @@ public sealed partial class RosterShotScript : LiveGalleryScript
         yield return TapNode(_touch, views, retire.ResultCloseButton.Node);
         yield return Frames(40);
         Facts.Add("retire.after=" + string.Join("|", retire.ListedIds) + ":" + retire.IsOpen);
+    }
+
+    // The army screen's capacity button opens the expansion offer, which buys the first expansion for 100 gems.
+    private IEnumerator ExpandCapacity(UIManager views, CollectionViewController army)
+    {
+        Facts.Add("capacity.button=" + army.CapacityButton!.Text);
+        yield return TapNode(_touch, views, army.CapacityButton.Node);
+        yield return Until(() => views.GetView(ViewId.ArmyCapacityExpand) is ArmyCapacityExpandViewController { IsOpen: true }, "the capacity offer from the army screen");
+        if (Failed)
+            yield break;
+        var popup = (ArmyCapacityExpandViewController)views.GetView(ViewId.ArmyCapacityExpand)!;
+        yield return Frames(30);
+        Facts.Add("capacity.storage=" + popup.StorageText);
+        Facts.Add("capacity.cost=" + popup.CostText);
+        Facts.Add("capacity.description=" + popup.DescriptionText);
+        yield return ShootAll("capacity", views, popup.Node, CapacityLandmarks);
+        yield return TapNode(_touch, views, popup.PurchaseButton.Node);
+        yield return Until(() => Player.Inventory!.UnitInventoryExpansions == 1, "the expansion bought");
+        if (Failed)
+            yield break;
+        yield return Frames(60);
+        Facts.Add("capacity.after=" + popup.StorageText + ":" + army.CapacityButton.Text + ":" + Player.Inventory!.Gems.ToString(CultureInfo.InvariantCulture));
+        views.Close(ViewId.ArmyCapacityExpand, animate: false);
+        yield return Frames(10);
     }
 
     private static string Describe(IEnumerable<Model.RewardItem> rewards) =>

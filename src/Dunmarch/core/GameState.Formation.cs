@@ -28,6 +28,7 @@ public sealed partial class GameState
         public Features.Heroes.LevelUpViewController? Instance;
         public System.Numerics.Vector3 LevelUpButtonPosition;
         public Action? OnAddUnitGroupUnavailable;
+        public Action? UpdatedCapacity;
     }
 
     /// <summary>What <see cref="Features.Heroes.UIUnitPortrait"/> keeps for the whole process: the events every portrait shares.</summary>

@@ -8,7 +8,8 @@ public class WindowRosterScreensTests
     // The real game against the local server in the screen gallery's window, for a player with 500 gems and full
     // stamina: the arena's stamina button opens the shop on the arena ticket, three are chosen and bought; then the
     // hero screen's reset button opens the reset popup of a level 5 Hoplite wearing a helmet, which resets it; the army
-    // screen's retire button opens its three commoners (one placed), and the two free ones are retired.
+    // screen's capacity button buys the first army expansion (60 to 70 for 100 gems), and its retire button opens its
+    // three commoners (one placed), of which the two free ones are retired.
     [WindowFact]
     public void The_stamina_shop_the_hero_reset_and_the_retire_screen_work_at_every_window_shape()
     {
@@ -36,6 +37,10 @@ public class WindowRosterScreensTests
         Assert.Contains("reset.gems=390", facts);
         Assert.Contains("reset.goldBack=True", facts);
         Assert.Contains("reset.worn=0", facts);
+        Assert.Contains("capacity.button=4/60", facts);
+        Assert.Contains("capacity.cost=100/390", facts);
+        Assert.Contains("capacity.description=Pay 100  to make room for more heroes.", facts);
+        Assert.Contains("capacity.after=Storage (<color=#C25A2D>4</color>/70):4/70:290", facts);
         Assert.Contains("army.retireDot=True", facts);
         Assert.Contains("retire.listed=2|4|3", facts);
         Assert.Contains("retire.selected=2|3", facts);

@@ -97,7 +97,11 @@ public sealed partial class CollectionViewController
                 ButtonColor.DarkBlue, () => OnFilterButtonPressed(mode));
             _filterButtons.Add((button, highlight, mode));
         }
+        CapacityButton = Capacity.ArmyCapacityButton.Build(UiBuilder.Rect("Capacity", _filters, new Vector2(1f, 0.5f), new Vector2(180f, 80f), new Vector2(-96f, 0f)), _kit);
     }
+
+    /// <summary>The roster's capacity at the filter band's right end.</summary>
+    public Capacity.ArmyCapacityButton? CapacityButton { get; private set; }
 
     private static string IconName(string jsonName) => char.ToLowerInvariant(jsonName[0]) + jsonName[1..] + "FactionIcon";
 

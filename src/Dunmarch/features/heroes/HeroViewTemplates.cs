@@ -5,7 +5,7 @@ using Dunmarch.UI;
 
 namespace Dunmarch.Features.Heroes;
 
-/// <summary>The hero, merge, summon and retire screens on the Window layer; the gear popups, the merge confirmation, the hero description, the faction wheel, the skill level-up popup, the reset and the item popup on the PopUp layer.</summary>
+/// <summary>The hero, merge, summon and retire screens on the Window layer; the gear popups, the merge confirmation, the hero description, the faction wheel, the skill level-up popup, the reset, army capacity and item popups on the PopUp layer.</summary>
 public static class HeroViewTemplates
 {
     public static IEnumerable<ViewTemplate> Windows(Font regular, Font bold)
@@ -26,6 +26,7 @@ public static class HeroViewTemplates
         yield return new ViewTemplate(ViewId.UnitDescriptionPopup, () => Root("UnitDescriptionPopup", new UnitDescriptionPopupViewController { Regular = regular, Bold = bold }));
         yield return new ViewTemplate(ViewId.SkillLevelUp, () => Root("SkillLevelUp", new SkillLevelUpViewController { Regular = regular, Bold = bold }));
         yield return new ViewTemplate(ViewId.ResetUnitPopup, () => Root("ResetUnitPopup", new Reset.ResetUnitViewController { Regular = regular, Bold = bold }));
+        yield return new ViewTemplate(ViewId.ArmyCapacityExpand, () => Root("ArmyCapacityExpand", new Capacity.ArmyCapacityExpandViewController { Regular = regular, Bold = bold }));
         yield return new ViewTemplate(ViewId.ItemPopup, () => Root("ItemPopup", new Items.ItemPopupViewController { Regular = regular, Bold = bold }));
     }
 

@@ -34,6 +34,7 @@ public sealed partial class RetireViewController
         UiBuilder.Image(header, new Color(0f, 0f, 0f, 0.35f));
         kit.Outlined(UiBuilder.Rect("Title", header, new Vector2(0f, 0.5f), new Vector2(800f, 90f), new Vector2(440f, 0f)),
             HeroLook.Text("RetireTitle", "Retire heroes"), 64f, WidgetKit.Gold, HorizontalTextAlignment.Left);
+        Capacity.ArmyCapacityButton.Build(UiBuilder.Rect("Capacity", header, new Vector2(1f, 0.5f), new Vector2(200f, 80f), new Vector2(-390f, 0f)), kit);
         kit.Button(UiBuilder.Rect("Back", header, new Vector2(1f, 0.5f), new Vector2(220f, 96f), new Vector2(-150f, 0f)),
             HeroLook.Text("Back", "Back"), ButtonColor.Red, () => CloseThisView());
         BuildList();
