@@ -5,6 +5,7 @@ using Dunmarch.Engine.Core;
 using Dunmarch.Engine.Input;
 using Dunmarch.Features.Heroes;
 using Dunmarch.Features.Heroes.Capacity;
+using Dunmarch.Features.Heroes.Compendium;
 using Dunmarch.Features.Heroes.Items;
 using Dunmarch.Features.Heroes.Reset;
 using Dunmarch.Features.Heroes.Retire;
@@ -23,7 +24,8 @@ namespace Dunmarch.ScreenGallery;
 /// placed hero. The navigation bar opens the arena, whose stamina button opens the item popup on "stamina1": saved at
 /// every window shape, then two more are chosen with the plus button and bought. The hero screen's reset button then
 /// opens the reset popup for the level 5 Hoplite wearing a helmet, which resets it; the army screen's retire button
-/// buys an army expansion and opens the three commoners (one placed), two of which are retired. "facts.txt" lists what showed.
+/// buys an army expansion and opens the three commoners (one placed), two of which are retired; the compendium shows
+/// every Greek type discovered and claims the Greek reward. "facts.txt" lists what showed.
 /// </summary>
 public sealed partial class RosterShotScript : LiveGalleryScript
 {
@@ -31,6 +33,7 @@ public sealed partial class RosterShotScript : LiveGalleryScript
     private static readonly string[] ResetLandmarks = ["Panel", "Close", "Info", "Portrait", "Level", "Icons", "Refund", "Price", "Cancel", "Reset"];
     private static readonly string[] ArmyLandmarks = ["Header", "Title", "Retire", "FactionBonus", "Back"];
     private static readonly string[] CapacityLandmarks = ["Panel", "Close", "Storage", "Description", "Cost", "Cancel", "Purchase"];
+    private static readonly string[] CompendiumLandmarks = ["Header", "Title", "Total", "About", "Back", "Row0", "Row1"];
     private static readonly string[] RetireLandmarks = ["Header", "Title", "Back", "List", "Side", "YouWillGet", "SelectAll", "Retire"];
     private static readonly string[] StaminaLandmarks = ["Panel", "Close", "Item", "Description", "Minus", "Count", "Plus", "Price", "Purchase"];
 
@@ -53,6 +56,9 @@ public sealed partial class RosterShotScript : LiveGalleryScript
         if (Failed)
             yield break;
         yield return RetireHeroes(game);
+        if (Failed)
+            yield break;
+        yield return Compendium(game);
         if (Failed)
             yield break;
         Finish(game);
@@ -195,6 +201,38 @@ public sealed partial class RosterShotScript : LiveGalleryScript
         yield return Frames(10);
     }
 
+    // The navigation bar's compendium button (the hub opens it the way the press does while the button waits for its
+    // mission): every Greek type is discovered, so the Greek row's reward is claimed.
+    private IEnumerator Compendium(DunmarchGame game)
+    {
+        var views = game.Views;
+        views.Close(ViewId.Retire, animate: false);
+        views.Open(ViewId.Main, null, new OpenViewProps(false, LayerHistoryAction.CloseAndRemoveAll, true, false));
+        yield return Frames(30);
+        yield return TapNode(_touch, views, game.Hub.Navigation.Button(NavigationTarget.Compendium).Button.Node);
+        Facts.Add("compendium.locked=" + game.Hub.Navigation.Button(NavigationTarget.Compendium).IsLocked);
+        if (!views.IsViewOpen(ViewId.Compendium))
+            game.Hub.Navigation.OpenTarget!(NavigationTarget.Compendium);
+        yield return Until(() => views.GetView(ViewId.Compendium) is CompendiumViewController { IsOpen: true }, "the compendium");
+        if (Failed)
+            yield break;
+        var compendium = (CompendiumViewController)views.GetView(ViewId.Compendium)!;
+        yield return Frames(40);
+        var greek = compendium.Rows[0];
+        Facts.Add("compendium.total=" + compendium.TotalText);
+        Facts.Add("compendium.greek=" + greek.ProgressText + ":" + greek.Claimable + ":" + string.Join("|", greek.CardStates));
+        Facts.Add("compendium.second=" + compendium.Rows[1].ProgressText + ":" + compendium.Rows[1].Claimable + ":" + compendium.Rows[1].CardStates.Count(c => c.EndsWith(":locked", StringComparison.Ordinal)));
+        yield return ShootAll("compendium", views, compendium.Node, CompendiumLandmarks);
+        var gems = Player.Inventory!.Gems;
+        yield return TapNode(_touch, views, greek.ClaimButton.Node);
+        yield return Until(() => views.IsViewOpen(ViewId.RewardsGenericPopUp), "the Greek reward");
+        if (Failed)
+            yield break;
+        yield return Frames(40);
+        Facts.Add("compendium.claimed=" + greek.Claimed + ":" + (Player.Inventory.Gems - gems).ToString(CultureInfo.InvariantCulture));
+        yield return Save("compendium-claimed-1920x1080.png");
+    }
+
     private static string Describe(IEnumerable<Model.RewardItem> rewards) =>
         string.Join("|", rewards.OfType<Model.BasicRewardItem>().Select(r => r.Key + ":" + r.Amount.ToString(CultureInfo.InvariantCulture)));
 
@@ -222,6 +260,7 @@ public sealed partial class RosterShotScript : LiveGalleryScript
         transaction.SetSide(me.Id, 1);
         transaction.SetName(me.Id, "Wolfmane");
         transaction.SetBalance(me.Id, "gems", 500);
+        transaction.WriteEntry(me.Id, "unitsDiscovered", "[\"Hoplite\",\"Toxotes\",\"Medusa\",\"Minotaur\",\"Erinyes\",\"Orthrus\"]");
         transaction.SaveUnit(me.Id, new StoredUnit(1, "Hoplite", "1", 5));
         transaction.WriteEntry(me.Id, "gear",
             "{\"nextId\":2,\"gears\":[{\"id\":1,\"baseGearId\":1,\"points\":0,\"stars\":1,\"faction\":0,\"amount\":1}],\"equipped\":[{\"gearId\":1,\"unitId\":1}]}");

@@ -9,7 +9,8 @@ public class WindowRosterScreensTests
     // stamina: the arena's stamina button opens the shop on the arena ticket, three are chosen and bought; then the
     // hero screen's reset button opens the reset popup of a level 5 Hoplite wearing a helmet, which resets it; the army
     // screen's capacity button buys the first army expansion (60 to 70 for 100 gems), and its retire button opens its
-    // three commoners (one placed), of which the two free ones are retired.
+    // three commoners (one placed), of which the two free ones are retired; the compendium shows every Greek type
+    // discovered and pays the Greek reward, while Egypt's types stand locked.
     [WindowFact]
     public void The_stamina_shop_the_hero_reset_and_the_retire_screen_work_at_every_window_shape()
     {
@@ -47,6 +48,9 @@ public class WindowRosterScreensTests
         Assert.Contains("retire.placedRefused=True", facts);
         Assert.Contains("retire.preview=gold:820|unitExp:390", facts);
         Assert.Contains("retire.after=4:True", facts);
+        Assert.Contains("compendium.greek=6 / 6:True:Hoplite:plain|Medusa:plain|Minotaur:plain|Toxotes:plain|Erinyes:plain|Orthrus:plain", facts);
+        Assert.Contains("compendium.second=0 / 7:False:7", facts);
+        Assert.Contains("compendium.claimed=True:200", facts);
         foreach (var (width, height) in Sizes)
         {
             var shop = new ScreenshotImage(Path.Combine(folder, $"stamina-shop-{width}x{height}.png"));
@@ -59,6 +63,8 @@ public class WindowRosterScreensTests
             var retire = new ScreenshotImage(Path.Combine(folder, $"retire-{width}x{height}.png"));
             Assert.True(retire.Count(width / 2, height / 2, width, height, IsButtonGreen) > width * height / 300, $"{width}x{height}: no retire button");
             Assert.True(retire.Count(width / 2, height / 6, width, height * 2 / 3, IsGold) > width * height / 2000, $"{width}x{height}: no gold in the preview");
+            var compendium = new ScreenshotImage(Path.Combine(folder, $"compendium-{width}x{height}.png"));
+            Assert.True(compendium.Count(0, height / 8, width, height / 3, IsGemPink) > width * height / 3000, $"{width}x{height}: no reward on the first row");
         }
         if (Environment.GetEnvironmentVariable("DUNMARCH_KEEP_SHOTS") is null)
             Directory.Delete(folder, recursive: true);
@@ -67,6 +73,8 @@ public class WindowRosterScreensTests
     private static bool IsButtonGreen((byte R, byte G, byte B) c) => c.G > 120 && c.G > c.R + 30 && c.G > c.B + 30;
 
     private static bool IsGold((byte R, byte G, byte B) c) => c.R > 220 && c.G > 160 && c.B < 80;
+
+    private static bool IsGemPink((byte R, byte G, byte B) c) => c.R > 200 && c.B > 120 && c.G < 120;
 
     private static bool IsTicketBlue((byte R, byte G, byte B) c) => c.B > 200 && c.G > 150 && c.R < 130;
 }
