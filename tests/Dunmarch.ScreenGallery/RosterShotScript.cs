@@ -25,7 +25,7 @@ namespace Dunmarch.ScreenGallery;
 /// every window shape, then two more are chosen with the plus button and bought. The hero screen's reset button then
 /// opens the reset popup for the level 5 Hoplite wearing a helmet, which resets it; the army screen's retire button
 /// buys an army expansion and opens the three commoners (one placed), two of which are retired; the compendium shows
-/// every Greek type discovered and claims the Greek reward. "facts.txt" lists what showed.
+/// every Greek type discovered and claims the Greek reward; the inventory lists the items and the spare gear. "facts.txt" lists what showed.
 /// </summary>
 public sealed partial class RosterShotScript : LiveGalleryScript
 {
@@ -34,6 +34,7 @@ public sealed partial class RosterShotScript : LiveGalleryScript
     private static readonly string[] ArmyLandmarks = ["Header", "Title", "Retire", "FactionBonus", "Back"];
     private static readonly string[] CapacityLandmarks = ["Panel", "Close", "Storage", "Description", "Cost", "Cancel", "Purchase"];
     private static readonly string[] CompendiumLandmarks = ["Header", "Title", "Total", "About", "Back", "Row0", "Row1"];
+    private static readonly string[] InventoryLandmarks = ["Header", "Title", "Back", "Tabs", "Tab0", "Tab4", "Grid", "Slot0", "Slot6"];
     private static readonly string[] RetireLandmarks = ["Header", "Title", "Back", "List", "Side", "YouWillGet", "SelectAll", "Retire"];
     private static readonly string[] StaminaLandmarks = ["Panel", "Close", "Item", "Description", "Minus", "Count", "Plus", "Price", "Purchase"];
 
@@ -59,6 +60,9 @@ public sealed partial class RosterShotScript : LiveGalleryScript
         if (Failed)
             yield break;
         yield return Compendium(game);
+        if (Failed)
+            yield break;
+        yield return InventoryScreen(game);
         if (Failed)
             yield break;
         Finish(game);
@@ -233,6 +237,54 @@ public sealed partial class RosterShotScript : LiveGalleryScript
         yield return Save("compendium-claimed-1920x1080.png");
     }
 
+    // The navigation bar's inventory button: the items under All (no heart, no expansions), the consumables, a shard's
+    // use popup and the spare helmet under Equipment, which opens the gear popup.
+    private IEnumerator InventoryScreen(DunmarchGame game)
+    {
+        var views = game.Views;
+        views.Close(ViewId.RewardsGenericPopUp, animate: false);
+        views.Close(ViewId.Compendium, animate: false);
+        views.Open(ViewId.Main, null, new OpenViewProps(false, LayerHistoryAction.CloseAndRemoveAll, true, false));
+        yield return Frames(30);
+        yield return TapNode(_touch, views, game.Hub.Navigation.Button(NavigationTarget.Inventory).Button.Node);
+        if (!views.IsViewOpen(ViewId.Inventory))
+            game.Hub.Navigation.OpenTarget!(NavigationTarget.Inventory);
+        yield return Until(() => views.GetView(ViewId.Inventory) is Features.Heroes.Inventory.InventoryViewController { IsOpen: true }, "the inventory");
+        if (Failed)
+            yield break;
+        var inventory = (Features.Heroes.Inventory.InventoryViewController)views.GetView(ViewId.Inventory)!;
+        yield return Frames(40);
+        Facts.Add("inventory.all=" + Cells(inventory));
+        Facts.Add("inventory.locked=" + string.Join("|", inventory.Tabs.Select(t => t.IsLocked)));
+        yield return ShootAll("inventory", views, inventory.Node, InventoryLandmarks);
+        yield return TapNode(_touch, views, inventory.Tabs[2].Node);
+        yield return Frames(20);
+        Facts.Add("inventory.consumables=" + Cells(inventory));
+        var shard = inventory.Slots.First(s => s.Item?.Key == "HopliteShard");
+        yield return TapNode(_touch, views, shard.Node);
+        yield return Until(() => views.GetView(ViewId.ItemPopup) is ItemPopupViewController { IsOpen: true }, "the shard's use popup");
+        if (Failed)
+            yield break;
+        var popup = (ItemPopupViewController)views.GetView(ViewId.ItemPopup)!;
+        yield return Frames(30);
+        Facts.Add("inventory.shardPopup=" + popup.UseShown + ":" + popup.AmountText);
+        yield return Save("inventory-shard-1920x1080.png");
+        views.Close(ViewId.ItemPopup, animate: false);
+        yield return Frames(10);
+        yield return TapNode(_touch, views, inventory.Tabs[1].Node);
+        yield return Frames(20);
+        Facts.Add("inventory.equipment=" + inventory.Slots.Count(s => s.Gear is not null) + ":" + inventory.Slots.Count);
+        yield return TapNode(_touch, views, inventory.Slots[0].Node);
+        yield return Until(() => views.IsViewOpen(ViewId.EquipmentInfoPopup), "the gear popup from the inventory");
+        if (Failed)
+            yield break;
+        yield return Frames(30);
+        yield return Save("inventory-gear-1920x1080.png");
+    }
+
+    private static string Cells(Features.Heroes.Inventory.InventoryViewController inventory) =>
+        string.Join("|", inventory.Slots.Where(s => s.Item is not null).Select(s => s.Item!.Key + ":" + s.AmountText)) + ":" + inventory.Slots.Count;
+
     private static string Describe(IEnumerable<Model.RewardItem> rewards) =>
         string.Join("|", rewards.OfType<Model.BasicRewardItem>().Select(r => r.Key + ":" + r.Amount.ToString(CultureInfo.InvariantCulture)));
 
@@ -260,6 +312,8 @@ public sealed partial class RosterShotScript : LiveGalleryScript
         transaction.SetSide(me.Id, 1);
         transaction.SetName(me.Id, "Wolfmane");
         transaction.SetBalance(me.Id, "gems", 500);
+        foreach (var (key, amount) in new[] { ("scroll", 12UL), ("arenaTokens", 40UL), ("gearVoucher", 3UL), ("HopliteShard", 25UL), ("heart", 10UL) })
+            transaction.SetBalance(me.Id, key, amount);
         transaction.WriteEntry(me.Id, "unitsDiscovered", "[\"Hoplite\",\"Toxotes\",\"Medusa\",\"Minotaur\",\"Erinyes\",\"Orthrus\"]");
         transaction.SaveUnit(me.Id, new StoredUnit(1, "Hoplite", "1", 5));
         transaction.WriteEntry(me.Id, "gear",

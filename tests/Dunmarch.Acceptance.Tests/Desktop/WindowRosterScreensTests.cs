@@ -10,7 +10,8 @@ public class WindowRosterScreensTests
     // hero screen's reset button opens the reset popup of a level 5 Hoplite wearing a helmet, which resets it; the army
     // screen's capacity button buys the first army expansion (60 to 70 for 100 gems), and its retire button opens its
     // three commoners (one placed), of which the two free ones are retired; the compendium shows every Greek type
-    // discovered and pays the Greek reward, while Egypt's types stand locked.
+    // discovered and pays the Greek reward, while Egypt's types stand locked; the inventory lists the items (no
+    // hearts), the consumables, a shard's use popup and the spare helmet.
     [WindowFact]
     public void The_stamina_shop_the_hero_reset_and_the_retire_screen_work_at_every_window_shape()
     {
@@ -51,6 +52,11 @@ public class WindowRosterScreensTests
         Assert.Contains("compendium.greek=6 / 6:True:Hoplite:plain|Medusa:plain|Minotaur:plain|Toxotes:plain|Erinyes:plain|Orthrus:plain", facts);
         Assert.Contains("compendium.second=0 / 7:False:7", facts);
         Assert.Contains("compendium.claimed=True:200", facts);
+        Assert.Contains("inventory.all=gems:490|gold:1400|unitExp:640|scroll:12|gearVoucher:3|HopliteShard:25|arenaTokens:40:28", facts);
+        Assert.Contains("inventory.locked=False|False|False|True|True", facts);
+        Assert.Contains("inventory.consumables=gearVoucher:3|HopliteShard:25:28", facts);
+        Assert.Contains("inventory.shardPopup=True:25", facts);
+        Assert.Contains("inventory.equipment=1:28", facts);
         foreach (var (width, height) in Sizes)
         {
             var shop = new ScreenshotImage(Path.Combine(folder, $"stamina-shop-{width}x{height}.png"));
@@ -63,6 +69,8 @@ public class WindowRosterScreensTests
             var retire = new ScreenshotImage(Path.Combine(folder, $"retire-{width}x{height}.png"));
             Assert.True(retire.Count(width / 2, height / 2, width, height, IsButtonGreen) > width * height / 300, $"{width}x{height}: no retire button");
             Assert.True(retire.Count(width / 2, height / 6, width, height * 2 / 3, IsGold) > width * height / 2000, $"{width}x{height}: no gold in the preview");
+            var inventory = new ScreenshotImage(Path.Combine(folder, $"inventory-{width}x{height}.png"));
+            Assert.True(inventory.Count(width / 6, height / 8, width, height / 3, IsGemPink) > width * height / 5000, $"{width}x{height}: no gems in the first cell row");
             var compendium = new ScreenshotImage(Path.Combine(folder, $"compendium-{width}x{height}.png"));
             Assert.True(compendium.Count(0, height / 8, width, height / 3, IsGemPink) > width * height / 3000, $"{width}x{height}: no reward on the first row");
         }

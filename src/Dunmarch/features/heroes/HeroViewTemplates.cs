@@ -5,7 +5,7 @@ using Dunmarch.UI;
 
 namespace Dunmarch.Features.Heroes;
 
-/// <summary>The hero, merge, summon, compendium and retire screens on the Window layer; the gear popups, the merge confirmation, the hero description, the faction wheel, the skill level-up popup, the reset, army capacity and item popups on the PopUp layer.</summary>
+/// <summary>The hero, merge, summon, compendium, inventory and retire screens on the Window layer; the gear popups, the merge confirmation, the hero description, the faction wheel, the skill level-up popup, the reset, army capacity and item popups on the PopUp layer.</summary>
 public static class HeroViewTemplates
 {
     public static IEnumerable<ViewTemplate> Windows(Font regular, Font bold)
@@ -14,6 +14,7 @@ public static class HeroViewTemplates
         yield return new ViewTemplate(ViewId.Merge, () => Root("Merge", new Merge.MergeViewController { Regular = regular, Bold = bold }));
         yield return new ViewTemplate(ViewId.Summon, () => Root("Summon", new Summon.SummonViewController { Regular = regular, Bold = bold }));
         yield return new ViewTemplate(ViewId.Compendium, () => Root("Compendium", new Compendium.CompendiumViewController { Regular = regular, Bold = bold }));
+        yield return new ViewTemplate(ViewId.Inventory, () => Root("Inventory", new Inventory.InventoryViewController { Regular = regular, Bold = bold }));
         yield return new ViewTemplate(ViewId.Retire, () => Root("Retire", new Retire.RetireViewController { Regular = regular, Bold = bold }));
     }
 

@@ -30,7 +30,7 @@ public sealed partial class CompendiumViewController : ViewController
     private UiRect _content = null!;
     private ScrollRect _scroll = null!;
     private WidgetKit _kit = null!;
-    private bool _wasManpowerShown;
+    private readonly ManpowerBarAside _manpower = new();
 
     public CompendiumViewController() => Id = ViewId.Compendium;
 
@@ -59,9 +59,7 @@ public sealed partial class CompendiumViewController : ViewController
         base.OnWillOpen();
         UIManager.Instance?.Close(ViewId.Navigation, animate: false);
         // The manpower bar would draw over the rows; it comes back when the screen closes.
-        var manpower = Battle.Scene.ManPowerViewController.Instance;
-        _wasManpowerShown = manpower?.Shown == true;
-        manpower?.Hide();
+        _manpower.Hide();
         BuildRows();
         _content.AnchoredPosition = Vector2.Zero;
     }
@@ -69,10 +67,7 @@ public sealed partial class CompendiumViewController : ViewController
     protected override void OnWillClose()
     {
         base.OnWillClose();
-        if (!_wasManpowerShown)
-            return;
-        _wasManpowerShown = false;
-        Battle.Scene.ManPowerViewController.Instance?.Show();
+        _manpower.Restore();
     }
 
     /// <summary>Every row and the total again, after a discovery or a claim.</summary>

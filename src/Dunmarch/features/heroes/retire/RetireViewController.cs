@@ -26,7 +26,7 @@ public sealed partial class RetireViewController : ViewController
     private List<RewardItem> _retireRewards = [];
     private ReceivedRewards? _responseRewards;
     private bool _shouldClearSelected;
-    private bool _wasManpowerShown;
+    private readonly ManpowerBarAside _manpower = new();
 
     public RetireViewController() => Id = ViewId.Retire;
 
@@ -66,19 +66,14 @@ public sealed partial class RetireViewController : ViewController
         _resultPanel.SetActive(false);
         UIManager.Instance?.Close(ViewId.Navigation, animate: false);
         // The manpower bar would draw over the list; it comes back when the screen closes.
-        var manpower = Battle.Scene.ManPowerViewController.Instance;
-        _wasManpowerShown = manpower?.Shown == true;
-        manpower?.Hide();
+        _manpower.Hide();
         RefreshCollection();
     }
 
     protected override void OnWillClose()
     {
         base.OnWillClose();
-        if (!_wasManpowerShown)
-            return;
-        _wasManpowerShown = false;
-        Battle.Scene.ManPowerViewController.Instance?.Show();
+        _manpower.Restore();
     }
 
     private static InventoryUnits? Units() => Player.Inventory?.InventoryUnits;
