@@ -238,7 +238,7 @@ public sealed partial class RosterShotScript : LiveGalleryScript
     }
 
     // The navigation bar's inventory button: the items under All (no heart, no expansions), the consumables, a shard's
-    // use popup and the spare helmet under Equipment, which opens the gear popup.
+    // popup and the spare helmet under Equipment, which opens the gear popup.
     private IEnumerator InventoryScreen(DunmarchGame game)
     {
         var views = game.Views;
@@ -262,7 +262,7 @@ public sealed partial class RosterShotScript : LiveGalleryScript
         Facts.Add("inventory.consumables=" + Cells(inventory));
         var shard = inventory.Slots.First(s => s.Item?.Key == "HopliteShard");
         yield return TapNode(_touch, views, shard.Node);
-        yield return Until(() => views.GetView(ViewId.ItemPopup) is ItemPopupViewController { IsOpen: true }, "the shard's use popup");
+        yield return Until(() => views.GetView(ViewId.ItemPopup) is ItemPopupViewController { IsOpen: true }, "the shard's popup");
         if (Failed)
             yield break;
         var popup = (ItemPopupViewController)views.GetView(ViewId.ItemPopup)!;

@@ -11,7 +11,7 @@ public class WindowRosterScreensTests
     // screen's capacity button buys the first army expansion (60 to 70 for 100 gems), and its retire button opens its
     // three commoners (one placed), of which the two free ones are retired; the compendium shows every Greek type
     // discovered and pays the Greek reward, while Egypt's types stand locked; the inventory lists the items (no
-    // hearts), the consumables, a shard's use popup and the spare helmet.
+    // hearts), the consumables, a shard's popup (information only: no store converts shards) and the spare helmet.
     [WindowFact]
     public void The_stamina_shop_the_hero_reset_and_the_retire_screen_work_at_every_window_shape()
     {
@@ -55,7 +55,7 @@ public class WindowRosterScreensTests
         Assert.Contains("inventory.all=gems:490|gold:1400|unitExp:640|scroll:12|gearVoucher:3|HopliteShard:25|arenaTokens:40:28", facts);
         Assert.Contains("inventory.locked=False|False|False|True|True", facts);
         Assert.Contains("inventory.consumables=gearVoucher:3|HopliteShard:25:28", facts);
-        Assert.Contains("inventory.shardPopup=True:25", facts);
+        Assert.Contains("inventory.shardPopup=False:25", facts);
         Assert.Contains("inventory.equipment=1:28", facts);
         foreach (var (width, height) in Sizes)
         {

@@ -21,12 +21,18 @@ public sealed partial class ItemPopupViewController
 
     private ulong Gems => Player.Inventory?.Gems ?? 0;
 
+    // An item no store converts shows as information: there is nothing a use could send.
     private void OpenForUse(ulong amount)
     {
+        var key = _itemData!.Key;
+        if (App.ConfigData?.StoreItemsPriceData?.Values.FirstOrDefault(record => record.Cost?.ItemKey == key) is not { } record)
+        {
+            OpenForInfo();
+            return;
+        }
+        _storeItemData = record;
         ShowOnly(_useObject);
         _convertedObject.SetActive(true);
-        var key = _itemData!.Key;
-        _storeItemData = App.ConfigData?.StoreItemsPriceData?.Values.FirstOrDefault(record => record.Cost?.ItemKey == key) ?? new StoreItemData();
         SetItemData(amount);
         var icon = ConvertedIcon(_itemData.ImageName);
         _convertedObject.SetActive(icon is not null);

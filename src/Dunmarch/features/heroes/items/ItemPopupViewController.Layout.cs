@@ -42,6 +42,7 @@ public sealed partial class ItemPopupViewController
     private UIButton _plusButton = null!;
     private UIButton _purchaseButton = null!;
     private UIButton _summonButton = null!;
+    private UIButton _okButton = null!;
 
     private void Build(WidgetKit kit)
     {
@@ -55,6 +56,8 @@ public sealed partial class ItemPopupViewController
         BuildBuy(kit, panel);
         _summonButton = kit.Button(UiBuilder.Rect("Summon", panel, new Vector2(0.5f, 0f), new Vector2(440f, 120f), new Vector2(0f, 110f)),
             HeroLook.Text("Summon", "Summon"), ButtonColor.Green, () => GoToSummon(_chosenSummonType));
+        _okButton = kit.Button(UiBuilder.Rect("Ok", panel, new Vector2(0.5f, 0f), new Vector2(360f, 120f), new Vector2(0f, 110f)),
+            HeroLook.Text("Ok_Button", "OK"), ButtonColor.Green, CloseThisView);
     }
 
     private void BuildItem(WidgetKit kit, Node panel)

@@ -162,7 +162,10 @@ public sealed partial class ItemPopupViewController : ViewController
         else if (_itemData.Key == HeartKey)
             _chosenSummonType = SummonType.AllianceHearts;
         else
+        {
+            _okButton.Node.SetActive(true);
             return;
+        }
         _summonButton.Node.SetActive(true);
     }
 
@@ -172,6 +175,7 @@ public sealed partial class ItemPopupViewController : ViewController
         _useObject.SetActive(group == _useObject);
         _buyObject.SetActive(group == _buyObject);
         _summonButton.Node.SetActive(false);
+        _okButton.Node.SetActive(false);
         _secondAmountParent.SetActive(false);
     }
 
