@@ -60,6 +60,9 @@ public static class Program
         var reply = await player.RequestAsync(Play, mission);
         if (reply["code"]?.Value != "200")
             throw new InvalidOperationException("The play request was refused: " + reply.ToJson(JSONTextStyle.Compact));
+        // The server moves the missions' write lock with every play; the next request sends the one it answered.
+        if (reply["msg"]?["missions"]?["WriteLock"] is { } writeLock)
+            mission["missionsWriteLock"] = writeLock.Value;
         var compressed = reply["msg"]!["battle"]!.Value;
         var record = JSONNode.Parse(LzString.DecompressFromBase64(compressed));
         return record.Count == 14 ? compressed.Length : throw new InvalidOperationException("The reply carried no battle record.");
