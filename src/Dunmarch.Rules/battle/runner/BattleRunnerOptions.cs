@@ -15,8 +15,11 @@ public sealed class BattleRunnerOptions
     public const int MostBattlesBeforeRestart = 100_000;
     public const string Usage = "usage: --headless [--gate-host <host>] [--gate-port <port>] [--data <server data folder>] [--certificate <file>] [--content <folder>] [--restart-after <battles>] [--warm-up <seconds>] [--dev-plain-ws]";
 
-    /// <summary>The longest warm-up a runner allows itself by default, in seconds.</summary>
-    public const int DefaultWarmUpSeconds = 3;
+    /// <summary>
+    /// The longest warm-up a runner allows itself by default, in seconds: one battle at least, which takes the first
+    /// compilation of the battle's code; the JIT's optimised tier then arrives within the first real battles.
+    /// </summary>
+    public const int DefaultWarmUpSeconds = 1;
 
     public string GateHost { get; set; } = "127.0.0.1";
 
