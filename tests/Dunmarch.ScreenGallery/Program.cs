@@ -47,6 +47,7 @@ public static class Program
         ["bootcamp"] = ("bootcamp", (host, folder, _) => new BootcampShotScript { Host = host, Folder = folder }),
         ["events"] = ("events", (host, folder, _) => new EventsShotScript { Host = host, Folder = folder }),
         ["roster"] = ("roster", (host, folder, _) => new RosterShotScript { Host = host, Folder = folder }),
+        ["prompts"] = ("rating and pack prompts", (host, folder, _) => new PromptsShotScript { Host = host, Folder = folder }),
     };
 
     public static int Main(string[] args)

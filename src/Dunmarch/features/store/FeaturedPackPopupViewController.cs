@@ -50,8 +50,13 @@ public sealed class FeaturedPackPopupViewController : ViewController
         _dim.RaycastTarget = true;
         var holder = UiBuilder.Rect("Pack", Node, new Vector2(0.5f, 0.5f), CardSize, Vector2.Zero);
         var card = Node.Instantiate(StoreCellTemplates.Starter(kit, CardSize), holder);
+        // A list sizes its cells; here the card takes the holder's size itself.
+        var rect = (UiRect)card.Transform;
+        rect.AnchorMin = rect.AnchorMax = new Vector2(0.5f, 0.5f);
+        rect.SizeDelta = CardSize;
+        rect.AnchoredPosition = Vector2.Zero;
         _uiStarterStoreProduct = card.GetComponent<UiStarterStoreProduct>()!;
-        CloseButton = kit.IconButton(UiBuilder.Rect("Close", holder, new Vector2(1f, 1f), new Vector2(90f, 90f), new Vector2(-10f, -10f)), "closeIcon", ButtonColor.Red, CloseThisView);
+        CloseButton = kit.IconButton(UiBuilder.Rect("Close", holder, new Vector2(1f, 1f), new Vector2(90f, 90f), new Vector2(20f, 40f)), "closeIcon", ButtonColor.Red, CloseThisView);
         OpenViewAnimations.Add(new ViewAnimation001());
         CloseViewAnimations.Add(new ViewAnimation001Reverse());
     }

@@ -23,7 +23,7 @@ public sealed class RateMyAppViewController : ViewController
     public const string SupportSubject = "Hello Dunmarch support!";
 
     private UiText _description = null!;
-    private UiText _rateButtonLabel = null!;
+    private OutlinedText? _rateButtonLabel;
     private Node _illegalGemsIndicator = null!;
     private bool _canStartRateAction;
     private bool _reviewReady;
@@ -37,7 +37,7 @@ public sealed class RateMyAppViewController : ViewController
 
     public string DescriptionText => _description.Text;
 
-    public string RateText => _rateButtonLabel.Text;
+    public string RateText => _rateButtonLabel?.text ?? "";
 
     public bool RewardShown => _illegalGemsIndicator.ActiveSelf;
 
@@ -58,8 +58,9 @@ public sealed class RateMyAppViewController : ViewController
         _description = DialogLook.Message(panel, "Description", new Vector2(860f, 200f), new Vector2(0f, 90f), Regular, 40f);
         _illegalGemsIndicator = UiBuilder.Rect("Reward", panel, new Vector2(0.5f, 0.5f), new Vector2(600f, 60f), new Vector2(0f, -30f));
         kit.Label(_illegalGemsIndicator, ScriptLocalization.DiamondsCurrency ?? "Gems", 36f, DialogLook.InkBrown, bold: true);
-        RateButton = kit.Button(UiBuilder.Rect("Rate", panel, new Vector2(0.5f, 0f), new Vector2(340f, 100f), new Vector2(-180f, 200f)), "", ButtonColor.Green, OnRateApp);
-        _rateButtonLabel = RateButton.Node.GetComponentInChildren<UiText>()!;
+        RateButton = kit.Button(UiBuilder.Rect("Rate", panel, new Vector2(0.5f, 0f), new Vector2(340f, 100f), new Vector2(-180f, 200f)),
+            ScriptLocalization.RateMyAppRate ?? "Rate", ButtonColor.Green, OnRateApp);
+        _rateButtonLabel = RateButton.Node.GetComponentInChildren<OutlinedText>();
         ContactSupportButton = kit.Button(UiBuilder.Rect("ContactSupport", panel, new Vector2(0.5f, 0f), new Vector2(340f, 100f), new Vector2(180f, 200f)),
             ScriptLocalization.RateMyAppContactSupport ?? "Write to us", ButtonColor.LightBlue, OnContactSupport);
         MaybeLaterButton = kit.Button(UiBuilder.Rect("MaybeLater", panel, new Vector2(0.5f, 0f), new Vector2(400f, 90f), new Vector2(0f, 80f)),
@@ -88,7 +89,8 @@ public sealed class RateMyAppViewController : ViewController
         _description.Text = rewarded
             ? ScriptLocalization.RateMyAppDescriptionIntrusive4 ?? "RateMyAppDescriptionIntrusive4"
             : ScriptLocalization.RateMyAppDescription ?? "RateMyAppDescription";
-        _rateButtonLabel.Text = ScriptLocalization.RateMyAppRate ?? "Rate";
+        if (_rateButtonLabel is not null)
+            _rateButtonLabel.text = ScriptLocalization.RateMyAppRate ?? "Rate";
         _illegalGemsIndicator.SetActive(false);
     }
 
