@@ -38,6 +38,7 @@ public sealed partial class RateMyAppManager : Manager<RateMyAppManager>
     private RateMyAppVersion _rateMyAppVersion = RateMyAppVersion.NotSet;
     private string _triggerName = "";
     private bool _subscribed;
+    private bool _asking;
 
     public RateMyAppVersion PendingVersion => _rateMyAppVersion;
 
@@ -85,10 +86,13 @@ public sealed partial class RateMyAppManager : Manager<RateMyAppManager>
     public void SetRateMyAppMeta()
     {
         UnsubscribeEvents();
-        if (BackendManager.Instance is not { } backend)
+        // The first login is both the first player's arrival and a switch: one question answers both.
+        if (_asking || BackendManager.Instance is not { } backend)
             return;
+        _asking = true;
         backend.GetPlayerCanRateMyApp(can =>
         {
+            _asking = false;
             _canRate = can;
             if (!can)
             {
@@ -98,6 +102,7 @@ public sealed partial class RateMyAppManager : Manager<RateMyAppManager>
             backend.GetPlayerCreatedAt(SetUserDaysSinceCreation, () => LogError("Failed trying to get user created at"));
         }, () =>
         {
+            _asking = false;
             _canRate = false;
             LogError("Failed getPlayerRateMyApp ");
         });
