@@ -40,6 +40,7 @@ public static class Program
         ["social"] = ("social", (host, folder, _) => new SocialShotScript { Host = host, Folder = folder }),
         ["account"] = ("account", (host, folder, _) => new AccountShotScript { Host = host, Folder = folder }),
         ["store"] = ("store", (host, folder, _) => new StoreShotScript { Host = host, Folder = folder }),
+        ["vip"] = ("exchange shop, VIP and daily ads", (host, folder, _) => new VipShotScript { Host = host, Folder = folder }),
         ["treasury"] = ("treasury", (host, folder, _) => new TreasuryShotScript { Host = host, Folder = folder }),
         ["bounty"] = ("bounty board", (host, folder, _) => new BountyShotScript { Host = host, Folder = folder }),
         ["world"] = ("world", (host, folder, _) => new WorldShotScript { Host = host, Folder = folder }),

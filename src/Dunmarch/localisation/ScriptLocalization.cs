@@ -703,7 +703,9 @@ public static class ScriptLocalization
     public static string? ShopEventName_halloween => LocalizationManager.GetTermTranslation("ShopEventName_halloween");
     public static string? ShopEventTokenName_generic => LocalizationManager.GetTermTranslation("ShopEventTokenName_generic");
     public static string? ShopEventTokenName_halloween => LocalizationManager.GetTermTranslation("ShopEventTokenName_halloween");
+    public static string? ShopResetShopInfo => LocalizationManager.GetTermTranslation("ShopResetShopInfo");
     public static string? ShopResetShopInfoNew => LocalizationManager.GetTermTranslation("ShopResetShopInfoNew");
+    public static string? ShopRotateOffers => LocalizationManager.GetTermTranslation("ShopRotateOffers");
     public static string? ShopsAllianceShop => LocalizationManager.GetTermTranslation("ShopsAllianceShop");
     public static string? ShopsBestItemsSelection => LocalizationManager.GetTermTranslation("ShopsBestItemsSelection");
     public static string? ShopsBetterItemsSelection => LocalizationManager.GetTermTranslation("ShopsBetterItemsSelection");

@@ -5,7 +5,7 @@ using Dunmarch.UI;
 
 namespace Dunmarch.Features.Store;
 
-/// <summary>The store's screens: the store itself, on the Window layer.</summary>
+/// <summary>The store's screens: the store and the exchange shop on the Window layer.</summary>
 public static class StoreViewTemplates
 {
     public static IEnumerable<ViewTemplate> Windows(Font regular, Font bold)
@@ -20,5 +20,17 @@ public static class StoreViewTemplates
             node.AddComponent(new MarketViewController { Regular = regular, Bold = bold });
             return node;
         });
+        yield return new ViewTemplate(ViewId.ExchangeShop, () => Root("ExchangeShop", new ExchangeMarketViewController { Regular = regular, Bold = bold }));
+    }
+
+    private static Node Root(string name, ViewController view)
+    {
+        var node = new Node(name, null, new UiRect());
+        var rect = (UiRect)node.Transform;
+        rect.AnchorMin = System.Numerics.Vector2.Zero;
+        rect.AnchorMax = System.Numerics.Vector2.One;
+        rect.OffsetMin = rect.OffsetMax = System.Numerics.Vector2.Zero;
+        node.AddComponent(view);
+        return node;
     }
 }

@@ -1,0 +1,75 @@
+using System.Globalization;
+using Dunmarch.Backend.Config;
+using Dunmarch.Core;
+using Dunmarch.Model;
+
+namespace Dunmarch.Features.Store;
+
+/// <summary>What the exchange shop's offers and popups share: which balance pays, whether it suffices, and how a price and a reward read.</summary>
+public static class ExchangeOffers
+{
+    public const int OffersPerRow = 5;
+
+    private static readonly string[] PayingCurrencies = ["gold", "gems", "allianceCoin", "heroCoins"];
+
+    /// <summary>Rows of five for <paramref name="offers"/> offers, the last one partly filled.</summary>
+    public static int Rows(int offers) => (Math.Max(0, offers) + OffersPerRow - 1) / OffersPerRow;
+
+    /// <summary>A cost in gold, gems, alliance or hero coins is affordable when that balance reaches it; any other never is.</summary>
+    public static bool HasEnough(RewardItem? cost, Func<string, ulong> balance)
+    {
+        ArgumentNullException.ThrowIfNull(balance);
+        return cost is BasicRewardItem basic && PayingCurrencies.Contains(basic.Key) && balance(basic.Key) >= basic.Amount;
+    }
+
+    public static bool HasEnough(RewardItem? cost) => HasEnough(cost, key => Player.Inventory?.GetItemCount(key) ?? 0);
+
+    /// <summary>The interface sprite of a paying currency; none for any other.</summary>
+    public static string? CurrencySpriteName(RewardItem? cost) => (cost as BasicRewardItem)?.Key switch
+    {
+        "gold" => "gold",
+        "gems" => "gem",
+        "allianceCoin" => "allianceCoin",
+        "heroCoins" => "heroCoins",
+        _ => null,
+    };
+
+    /// <summary>"25%" for a discount of 0.25; none when there is no discount.</summary>
+    public static string? DiscountText(float discount) =>
+        discount > 0f ? (discount * 100f).ToString("G", CultureInfo.InvariantCulture) + "%" : null;
+
+    /// <summary>The amount of a reward or cost in the compact form (9999, 10K, 12.3K).</summary>
+    public static string AmountText(RewardItem? item) => item switch
+    {
+        BasicRewardItem basic => basic.Amount.ToFormatedString(),
+        LootBoxRewardItem box => box.Amount.ToFormatedString(),
+        EquipmentRewardItem gear => gear.Amount.ToFormatedString(),
+        _ => "",
+    };
+
+    /// <summary>The name and description of a reward: an item's, a piece of gear's or a hero's; empty for anything else.</summary>
+    public static (string Name, string Description) GetItemLocalization(RewardItem? reward)
+    {
+        var config = App.ConfigData;
+        switch (reward)
+        {
+            case BasicRewardItem basic when config?.AllItemsData.GetValueOrDefault(basic.Key) is { } item:
+                return (item.GetName(), item.GetDescription());
+            case LootBoxRewardItem box when config?.AllItemsData.GetValueOrDefault(box.Key) is { } item:
+                return (item.GetName(), item.GetDescription());
+            case EquipmentRewardItem gear when gear.Data is { } data:
+                return (GearText(data.LocalizationKey, "_GearTitle", " title localization missing"), GearText(data.LocalizationKey, "_GearDescription", " description localization missing"));
+            case UnitRewardItem unit when config?.AllUnitTypes?.GetValueOrDefault(unit.Type) is { } type:
+                return (Term("Unit_" + type.localizationKey + "_Title", type.jsonName), Term("Unit_" + type.localizationKey + "_Description", string.Empty));
+            default:
+                Log.Error("unknown type:" + reward?.GetType().Name);
+                return (string.Empty, string.Empty);
+        }
+    }
+
+    private static string Term(string term, string fallback) =>
+        Localisation.LocalizationManager.GetTermTranslation(term) is { Length: > 0 } text ? text : fallback;
+
+    private static string GearText(string key, string suffix, string missing) =>
+        Localisation.LocalizationManager.GetTermTranslation(key + suffix) is { Length: > 0 } text ? text : key + missing;
+}

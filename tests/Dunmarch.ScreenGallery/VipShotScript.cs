@@ -1,0 +1,149 @@
+using System.Collections;
+using Dunmarch.Core;
+using Dunmarch.Engine.Input;
+using Dunmarch.Features.Store;
+using Dunmarch.Features.Tutorial;
+using Dunmarch.Features.World.City;
+using Dunmarch.Model;
+using Dunmarch.UI;
+using Dunmarch.UI.Navigation;
+
+namespace Dunmarch.ScreenGallery;
+
+/// <summary>
+/// The exchange shop, the VIP screens and the daily ads of the real game against an in-process local server, for a
+/// player whose main tutorial is done and who holds gems and gold: the exchange shop opened from the city's market,
+/// an offer bought and the rotate popup opened; each screen saved at every window shape of <see cref="Sizes"/>.
+/// "facts.txt" lists what the screens showed, "cut-off.txt" the landmarks outside the window.
+/// </summary>
+public sealed class VipShotScript : LiveGalleryScript
+{
+    private static readonly string[] ShopLandmarks = ["TitleBar", "Back", "Close", "Balances", "DefaultShopTab", "AllianceShopTab", "CommonerShopTab", "Rotation", "Row0"];
+
+    private ScriptedInputSource _touch = null!;
+
+    protected override IEnumerator Run()
+    {
+        var game = StartGame("vip");
+        var views = game.Views;
+        yield return Until(() => game.Startup.IsMainSceneShown, "the hub after loading");
+        if (Failed)
+            yield break;
+        yield return SeedPlayer(game);
+        if (Failed)
+            yield break;
+        _touch = new ScriptedInputSource();
+        InputSystem.Source = _touch;
+        yield return Frames(30);
+        yield return ExchangeShop(views, game);
+        File.WriteAllLines(Path.Combine(Folder, "facts.txt"), Facts);
+        Finish(game);
+    }
+
+    private static readonly string[] MainTutorial =
+        ["SwipeMission", "PlayerLevelUp", "PlaceUnit", "LevelUpUnit", "PVPEnabled", "PvpReward", "OpenChest", "LeaderboardIntro"];
+
+    // The server's store gets the finished tutorial, the first zone won, balances for every shop and 350 VIP points
+    // (VIP 3); a reconnect brings the player down again with them.
+    private IEnumerator SeedPlayer(DunmarchGame game)
+    {
+        var player = long.Parse(game.BackendManager.GetLoggedInUserId() ?? "0", System.Globalization.CultureInfo.InvariantCulture);
+        var task = Task.Run(async () =>
+        {
+            using var store = new Dunmarch.LocalServer.Storage.PlayerStore(ServerDataFolder);
+            using var transaction = await store.BeginAsync(CancellationToken.None);
+            var done = new Dunmarch.Engine.Json.JSONArray();
+            foreach (var step in MainTutorial)
+                done.Add(step);
+            transaction.WriteEntry(player, "tutorialProgress", done.ToJson(Dunmarch.Engine.Json.JSONTextStyle.Compact));
+            transaction.SetSide(player, 1);
+            transaction.WriteEntry(player, "missions", "{\"GreekIntro\": {\"1\": 3, \"2\": 3, \"3\": 3, \"4\": 3, \"5\": 3, \"6\": 3, \"7\": 3, \"8\": 3, \"9\": 3, \"10\": 3}}");
+            foreach (var (key, amount) in new (string, ulong)[] { ("gems", 2000), ("gold", 50000), ("allianceCoin", 900), ("heroCoins", 700) })
+                transaction.SetBalance(player, key, amount);
+            transaction.WriteEntry(player, "vipPoints", "{\"points\": 350}");
+            transaction.Commit();
+        });
+        yield return Until(() => task.IsCompleted, "the player seeded");
+        if (Failed)
+            yield break;
+        var initialised = false;
+        Player.OnInitialized += () => initialised = true;
+        game.BackendManager.ForceDisconnect("gallery: fetch the seeded player");
+        yield return Until(() => initialised && Player.Profile?.TutorialProgress.IsMainTutorialComplete() == true && !game.Views.IsViewOpen(ViewId.ReconnectingPopup),
+            "the player again with the seeded state");
+        yield return Frames(60);
+    }
+
+    private IEnumerator ExchangeShop(UIManager views, DunmarchGame game)
+    {
+        yield return TapNode(_touch, views, game.Hub.Navigation.Button(NavigationTarget.City).Button.Node);
+        yield return Until(() => views.GetView(ViewId.City) is CityViewController { IsOpen: true }, "the city from the hub's bar");
+        if (Failed)
+            yield break;
+        var city = (CityViewController)views.GetView(ViewId.City)!;
+        yield return Frames(45);
+        yield return TapNode(_touch, views, city.Market.GetRectTransform());
+        yield return Frames(30);
+        Facts.Add("market.locked=" + city.Market.IsLockShown);
+        // A new player's market waits for its mission; the shop then opens the way the building opens it.
+        if (!views.IsViewOpen(ViewId.ExchangeShop))
+            views.Open(ViewId.ExchangeShop, null, new OpenViewProps(true, LayerHistoryAction.HidePrevious, true, true));
+        yield return Until(() => ExchangeMarketViewController.Instance is { IsOpen: true, MarketData: not null }, "the exchange shop's offers");
+        if (Failed)
+            yield break;
+        var shop = ExchangeMarketViewController.Instance!;
+        yield return Frames(60);
+        Facts.Add("offers=" + string.Join("|", shop.ShownOffers.Select(o => o.Exchange)));
+        foreach (var (width, height) in Sizes)
+        {
+            yield return Resize(width, height);
+            yield return Frames(30);
+            yield return Shot($"exchange-{width}x{height}.png", CanvasOf(views), shop.Node, true, ShopLandmarks);
+        }
+        yield return Resize(1920, 1080);
+        yield return Frames(20);
+        var product = shop.ShownProducts.First();
+        yield return TapNode(_touch, views, product.BuyButton.Node);
+        yield return Frames(30);
+        Facts.Add("purchase.popup=" + shop.IsPurchasePopupShown);
+        yield return Save("exchange-purchase-1920x1080.png");
+        yield return TapNode(_touch, views, shop.PurchaseButton.Node);
+        yield return Until(() => views.IsViewOpen(ViewId.RewardsGenericPopUp), "the rewards of a bought offer");
+        if (Failed)
+            yield break;
+        yield return Frames(90);
+        Facts.Add("rewards.open=" + views.IsViewOpen(ViewId.RewardsGenericPopUp));
+        yield return Save("exchange-bought-1920x1080.png");
+        for (var tap = 0; tap < 5 && views.IsViewOpen(ViewId.RewardsGenericPopUp); tap++)
+        {
+            yield return Tap(_touch, Host.Window.ClientBounds.Width / 2f, Host.Window.ClientBounds.Height * 0.92f);
+            yield return Frames(60);
+        }
+        yield return Frames(30);
+        Facts.Add("soldout=" + shop.ShownProducts.Count(p => p.SoldOutShown));
+        yield return Save("exchange-soldout-1920x1080.png");
+        shop.ClosePusrchase();
+        yield return TapNode(_touch, views, shop.RotateButton.Node);
+        yield return Frames(30);
+        Facts.Add("rotate.popup=" + shop.IsRefreshPopupShown);
+        yield return Save("exchange-rotate-1920x1080.png");
+        shop.CloseRefreshPopup();
+        yield return TapNode(_touch, views, shop.Tabs[ExchangeMarketSectionType.AllianceShop].Node);
+        yield return Frames(30);
+        Facts.Add("alliance.tab.shown=" + shop.CurrentShop);
+        yield return Save("exchange-alliance-tab-1920x1080.png");
+        // The bootcamp's way in: a named shop shows even while its tab is locked.
+        shop.CloseThisView();
+        yield return Frames(30);
+        foreach (var focus in new[] { ExchangeMarketSectionType.AllianceShop, ExchangeMarketSectionType.CommonerShop })
+        {
+            views.Open(ViewId.ExchangeShop, new StoreViewProperties(focus), new OpenViewProps(true, LayerHistoryAction.HidePrevious, true, true));
+            yield return Until(() => shop.IsOpen && shop.MarketData is not null, "the " + focus);
+            yield return Frames(60);
+            Facts.Add(focus + ".offers=" + string.Join("|", shop.ShownOffers.Select(o => o.Exchange)));
+            yield return Save($"exchange-{focus}-1920x1080.png");
+            shop.CloseThisView();
+            yield return Frames(30);
+        }
+    }
+}
