@@ -131,12 +131,15 @@ public sealed class PlayerVipTests : IDisposable
     [InlineData(Perk.MaxStaminaBonus, 14400f, "", false, "Stamina 2")]
     [InlineData(Perk.UnitsInventoryExpansion, 2.5f, "", true, "Slots +2")]
     [InlineData(Perk.AutoFillBounty, 1f, "", true, "Autofill 1")]
+    [InlineData(Perk.BattleSpeedUp, 0.5f, "", true, "Speed +0.5")]
+    [InlineData(Perk.BattleSpeedUp, 2f, "", false, "Speed 2")]
     public void Perk_texts_put_the_formatted_number_into_the_term(Perk type, float value, string colour, bool increase, string expected)
     {
         _state.Terms["ViPBenefit1treasuryRewardsGold"] = "Gold {amount}";
         _state.Terms["ViPBenefit6maxStaminaBonus"] = "Stamina {amount}";
         _state.Terms["ViPBenefit3unitsInventoryExpansion"] = "Slots {amount}";
         _state.Terms["ViPBenefitAutofillBounty"] = "Autofill {amount}";
+        _state.Terms["ViPBenefit11battleSpeedUp"] = "Speed {amount}";
         var perk = new VipData.VipPerkFloat(type, value);
 
         var text = increase ? perk.GetPerkIncreaseText(value, colour) : perk.GetPerkText(value, colour);

@@ -74,6 +74,9 @@ public sealed partial class VipData
             var plus = increase && type <= Type.BattleSpeedUp ? "+" : "";
             if (type is Type.TreasuryRewardsGold or Type.TreasuryRewardsUnitExp)
                 return start + plus + Round(value * 100f) + "%" + end;
+            // A battle speed is a multiplier: x1.5 keeps its tenth.
+            if (type == Type.BattleSpeedUp)
+                return start + plus + Math.Round(value, 1, MidpointRounding.ToEven).ToString("0.#", CultureInfo.InvariantCulture) + end;
             var shown = type == Type.MaxStaminaBonus ? value / 7200f : value;
             return start + plus + Round(shown) + end;
         }

@@ -48,6 +48,15 @@ public sealed partial class AccountHUDViewController : Behaviour
 
     public Widgets.UIButton AvatarButton { get; private set; } = null!;
 
+    /// <summary>The VIP badge: opens the VIP levels on the player's level.</summary>
+    public Widgets.UIButton VipButton { get; private set; } = null!;
+
+    private void OnVipPressed()
+    {
+        AudioManager.Instance?.PlaySoundFromStart(GameSound.Tap, false);
+        UIManager.Instance?.Open(ViewId.VipLevels, null, new OpenViewProps(true, LayerHistoryAction.HidePrevious, true, true));
+    }
+
     public Widgets.UIButton NameButton { get; private set; } = null!;
 
     /// <summary>Opens the account screen; by default the view manager's, a stand-in until the screen is built.</summary>
