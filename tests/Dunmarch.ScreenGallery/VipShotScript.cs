@@ -7,6 +7,7 @@ using Dunmarch.Features.World.City;
 using Dunmarch.Model;
 using Dunmarch.UI;
 using Dunmarch.UI.Navigation;
+using Dunmarch.Engine.Core;
 
 namespace Dunmarch.ScreenGallery;
 
@@ -36,8 +37,128 @@ public sealed class VipShotScript : LiveGalleryScript
         InputSystem.Source = _touch;
         yield return Frames(30);
         yield return ExchangeShop(views, game);
+        if (Failed)
+            yield break;
+        yield return VipScreens(views, game);
+        if (Failed)
+            yield break;
+        yield return DailyAds(views, game);
         File.WriteAllLines(Path.Combine(Folder, "facts.txt"), Facts);
         Finish(game);
+    }
+
+    private static readonly string[] VipLandmarks = ["TitleBar", "Back", "Close", "Header", "Badge", "Progress", "Rewards", "Claim", "Perks", "Chest", "ArrowLeft", "ArrowRight"];
+
+    private IEnumerator VipScreens(UIManager views, DunmarchGame game)
+    {
+        views.Close(ViewId.ExchangeShop, animate: false);
+        yield return Frames(30);
+        if (views.GetViewFromStackTop(LayerId.Window) != ViewId.Main)
+            HubView.GoHome(_ => { });
+        yield return Frames(60);
+        Facts.Add("vip.level=" + Player.Profile!.Vip!.Level);
+        Facts.Add("vip.badge=" + game.Hub.AccountHud.IsVipShown);
+        yield return TapNode(_touch, views, game.Hub.AccountHud.VipButton.Node);
+        yield return Until(() => VipLevelsViewController.Instance is { IsOpen: true }, "the VIP levels from the account's VIP badge");
+        if (Failed)
+            yield break;
+        var vip = VipLevelsViewController.Instance!;
+        yield return Frames(60);
+        Facts.Add("vip.page=" + vip.SelectedLevel);
+        Facts.Add("vip.perks=" + string.Join("|", vip.ShownPerks));
+        foreach (var (width, height) in Sizes)
+        {
+            yield return Resize(width, height);
+            yield return Frames(30);
+            yield return Shot($"vip-{width}x{height}.png", CanvasOf(views), vip.Node, true, VipLandmarks);
+        }
+        yield return Resize(1920, 1080);
+        yield return Frames(20);
+        yield return TapNode(_touch, views, vip.ClaimButton.Node);
+        yield return Until(() => views.IsViewOpen(ViewId.RewardsGenericPopUp), "the VIP level's rewards");
+        if (Failed)
+            yield break;
+        yield return Frames(90);
+        yield return Save("vip-claimed-rewards-1920x1080.png");
+        for (var tap = 0; tap < 5 && views.IsViewOpen(ViewId.RewardsGenericPopUp); tap++)
+        {
+            yield return Tap(_touch, Host.Window.ClientBounds.Width / 2f, Host.Window.ClientBounds.Height * 0.92f);
+            yield return Frames(60);
+        }
+        Facts.Add("vip.collected=" + vip.HasCollectedRewards);
+        yield return TapNode(_touch, views, vip.ChestButton.Node);
+        yield return Frames(45);
+        Facts.Add("vip.chest.popup=" + vip.IsChestPopupShown);
+        Facts.Add("vip.chest.previewed=" + VipLevelsViewController.WasAnyChestPreviewed());
+        yield return Save("vip-chest-1920x1080.png");
+        vip.CloseChestPopup();
+        yield return Frames(10);
+        yield return TapNode(_touch, views, vip.RightArrow.Node);
+        yield return Frames(45);
+        Facts.Add("vip.next.page=" + vip.SelectedLevel);
+        yield return Save("vip-next-1920x1080.png");
+        views.Close(ViewId.VipLevels, animate: false);
+        yield return Frames(30);
+        // The model opens the level-up popup once gained points raise the level; here it opens as the model opens it.
+        views.Open(ViewId.VipLevelUp, new VipLevelUpViewProperties(4), new OpenViewProps(true, LayerHistoryAction.None, true, true));
+        yield return Frames(30);
+        var popup = (VipLevelUpViewController)views.GetView(ViewId.VipLevelUp)!;
+        Facts.Add("levelup.label.first=" + popup.LevelText);
+        yield return Save("vip-levelup-start-1920x1080.png");
+        yield return Frames(300);
+        Facts.Add("levelup.label.later=" + popup.LevelText);
+        Facts.Add("levelup.perks=" + string.Join("|", popup.ShownPerks));
+        foreach (var (width, height) in Sizes)
+        {
+            yield return Resize(width, height);
+            yield return Frames(30);
+            yield return Shot($"vip-levelup-{width}x{height}.png", CanvasOf(views), popup.Node, true, "Badge", "Perks", "Rewards", "GetRewards");
+        }
+        yield return Resize(1920, 1080);
+        yield return Frames(20);
+        yield return TapNode(_touch, views, popup.GetRewardsButton.Node);
+        yield return Until(() => VipLevelsViewController.Instance is { IsOpen: true }, "the VIP levels from the level-up popup");
+        Facts.Add("levelup.leads.to=" + VipLevelsViewController.Instance?.SelectedLevel);
+        views.Close(ViewId.VipLevels, animate: false);
+        yield return Frames(30);
+    }
+
+    private IEnumerator DailyAds(UIManager views, DunmarchGame game)
+    {
+        if (views.GetViewFromStackTop(LayerId.Window) != ViewId.Main)
+            HubView.GoHome(_ => { });
+        yield return Frames(60);
+        var pack = game.Hub.Navigation.NavigationDynamicButtonsController.ShownInOrder.FirstOrDefault(p => p.Type == DynamicNavigationButton.PackType.DailyAdsButton);
+        Facts.Add("dailyads.pack=" + (pack is not null));
+        yield return Save("dailyads-pack-1920x1080.png");
+        if (pack is null)
+        {
+            CutOff.Add("no daily ads pack in the strip");
+            yield break;
+        }
+        yield return TapNode(_touch, views, pack.Button.Node);
+        yield return Until(() => views.IsViewOpen(ViewId.DailyAdsPopUp), "the daily ads from their pack");
+        if (Failed)
+            yield break;
+        var ads = (DailyAdsViewController)views.GetView(ViewId.DailyAdsPopUp)!;
+        yield return Frames(45);
+        Facts.Add("dailyads.rows=" + ads.Items.Count);
+        foreach (var (width, height) in Sizes)
+        {
+            yield return Resize(width, height);
+            yield return Frames(30);
+            yield return Shot($"dailyads-{width}x{height}.png", CanvasOf(views), ads.Node, true, "Slot1", "Slot2", "Slot3", "Slot4", "Reset", "Close");
+        }
+        yield return Resize(1920, 1080);
+        yield return Frames(20);
+        yield return TapNode(_touch, views, ads.Items[0].WatchButton.Node);
+        yield return Until(() => AdsManager.Instance?.DailyAdsStates[1] == DailyAdItem.DailyAdItemState.Claimed, "the first daily video claimed");
+        if (Failed)
+            yield break;
+        yield return Frames(60);
+        Facts.Add("dailyads.after=" + string.Join("|", ads.Items.Select(i => i.State + (i.IsWaitingShown ? ":waiting" : ""))));
+        Facts.Add("dailyads.waiting=" + ads.Items[1].WaitingText);
+        yield return Save("dailyads-claimed-1920x1080.png");
     }
 
     private static readonly string[] MainTutorial =

@@ -70,6 +70,7 @@ public sealed class DunmarchGame : DunmarchGameBase
             views.WindowLayerViewControllers.AddRange(Features.Social.SocialViewTemplates.Windows(RegularFont, BoldFont));
             views.PopUpLayerViewControllers.AddRange(Features.Social.SocialViewTemplates.PopUps(RegularFont, BoldFont));
             views.WindowLayerViewControllers.AddRange(Features.Store.StoreViewTemplates.Windows(RegularFont, BoldFont));
+            views.PopUpLayerViewControllers.AddRange(Features.Store.StoreViewTemplates.PopUps(RegularFont, BoldFont));
             views.PopUpLayerViewControllers.AddRange(Features.Social.MailViewTemplates.PopUps(RegularFont, BoldFont));
             views.WindowLayerViewControllers.AddRange(Features.Social.AccountViewTemplates.Windows(RegularFont, BoldFont));
             views.PopUpLayerViewControllers.AddRange(Features.Social.AccountViewTemplates.PopUps(RegularFont, BoldFont));

@@ -998,12 +998,16 @@ public static class ScriptLocalization
     public static string? ViPGetPoints => LocalizationManager.GetTermTranslation("ViPGetPoints");
     public static string? ViPGetRewards => LocalizationManager.GetTermTranslation("ViPGetRewards");
     public static string? ViPInfoTooltipDescription => LocalizationManager.GetTermTranslation("ViPInfoTooltipDescription");
+    public static string? ViPLevelUp => LocalizationManager.GetTermTranslation("ViPLevelUp");
+    public static string? ViPNewPerk => LocalizationManager.GetTermTranslation("ViPNewPerk");
     public static string? ViPPackLockedTooltip => LocalizationManager.GetTermTranslation("ViPPackLockedTooltip");
     public static string? ViPPackTitle => LocalizationManager.GetTermTranslation("ViPPackTitle");
+    public static string? VideoAdsAvailable => LocalizationManager.GetTermTranslation("VideoAdsAvailable");
     public static string? VideoAdsDailyButton => LocalizationManager.GetTermTranslation("VideoAdsDailyButton");
     public static string? VideoAdsDailyCooldown => LocalizationManager.GetTermTranslation("VideoAdsDailyCooldown");
     public static string? VideoAdsDailyUnavailable => LocalizationManager.GetTermTranslation("VideoAdsDailyUnavailable");
     public static string? VideoAdsReset => LocalizationManager.GetTermTranslation("VideoAdsReset");
+    public static string? VideoAdsWatch => LocalizationManager.GetTermTranslation("VideoAdsWatch");
     public static string? Viking => LocalizationManager.GetTermTranslation("Viking");
     public static string? VipPoints => LocalizationManager.GetTermTranslation("VipPoints");
     public static string? VipPointsToolTip => LocalizationManager.GetTermTranslation("VipPointsToolTip");

@@ -6,9 +6,11 @@ public class WindowVipScreensTests
 
     // The real game against an in-process local server, in the screen gallery's window: the exchange shop opened from
     // the city's market, an offer bought by a tap and its place shown sold out, the rotation popup and the shops the
-    // bootcamp opens by name.
+    // bootcamp opens by name; the VIP levels from the account's VIP badge, a level's reward claimed, its pack previewed
+    // and the next page; the level-up popup turning to the new level and leading to its page; the daily ads from their
+    // pack, a video watched and the next slot waiting for its cooldown.
     [WindowFact]
-    public void The_exchange_shop_shows_its_offers_at_every_window_shape_and_sells_one()
+    public void The_exchange_shop_vip_levels_level_up_and_daily_ads_show_at_every_window_shape_and_work_by_taps()
     {
         var folder = Directory.CreateTempSubdirectory("dunmarch-vip-").FullName;
 
@@ -30,9 +32,35 @@ public class WindowVipScreensTests
             Assert.True(shot.Count(width / 4, height / 5, width, height * 3 / 5, IsGemPink) > width * height / 2000, $"{width}x{height}: no gem prices");
             Assert.True(shot.Count(width / 2, 0, width, height / 4, IsButtonYellow) > width * height / 1000, $"{width}x{height}: no rotation button");
         }
+        Assert.Contains("vip.badge=True", facts);
+        Assert.Contains("vip.page=3", facts);
+        Assert.Contains("vip.collected=True", facts);
+        Assert.Contains("vip.chest.previewed=True", facts);
+        Assert.Contains("vip.next.page=4", facts);
+        Assert.Contains("levelup.label.first=VIP 3", facts);
+        Assert.Contains("levelup.label.later=VIP 4", facts);
+        Assert.Contains("levelup.leads.to=4", facts);
+        Assert.Contains("dailyads.pack=True", facts);
+        Assert.Contains("dailyads.rows=4", facts);
+        Assert.Contains("dailyads.after=Claimed|Available:waiting|Locked|Locked", facts);
+        Assert.DoesNotContain(facts, f => f.Contains("{", StringComparison.Ordinal));
+        foreach (var (width, height) in Sizes)
+        {
+            var vip = new ScreenshotImage(Path.Combine(folder, $"vip-{width}x{height}.png"));
+            Assert.True(vip.Count(0, 0, width / 3, height / 2, IsVipPurple) > width * height / 1500, $"{width}x{height}: no VIP badge");
+            Assert.True(vip.Count(0, height / 2, width / 2, height, IsButtonGreen) > width * height / 1500, $"{width}x{height}: no claim button");
+            var ads = new ScreenshotImage(Path.Combine(folder, $"dailyads-{width}x{height}.png"));
+            Assert.True(ads.Count(0, height / 3, width, height * 4 / 5, IsButtonGreen) > width * height / 2000, $"{width}x{height}: no watch button");
+            var levelUp = new ScreenshotImage(Path.Combine(folder, $"vip-levelup-{width}x{height}.png"));
+            Assert.True(levelUp.Count(width / 4, 0, width * 3 / 4, height / 2, IsVipPurple) > width * height / 1500, $"{width}x{height}: no level-up badge");
+        }
         if (Environment.GetEnvironmentVariable("DUNMARCH_KEEP_SHOTS") is null)
             Directory.Delete(folder, recursive: true);
     }
+
+    private static bool IsVipPurple((byte R, byte G, byte B) c) => c.R > 120 && c.B > 150 && c.G < 120;
+
+    private static bool IsButtonGreen((byte R, byte G, byte B) c) => c.G > 120 && c.G > c.R + 30 && c.G > c.B + 30;
 
     private static bool IsSelectedTab((byte R, byte G, byte B) c) => c.B > 200 && c.G > 170 && c.R < 120;
 

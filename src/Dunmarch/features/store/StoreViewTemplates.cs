@@ -5,7 +5,7 @@ using Dunmarch.UI;
 
 namespace Dunmarch.Features.Store;
 
-/// <summary>The store's screens: the store and the exchange shop on the Window layer.</summary>
+/// <summary>The store's screens: the store, the exchange shop and the VIP levels on the Window layer.</summary>
 public static class StoreViewTemplates
 {
     public static IEnumerable<ViewTemplate> Windows(Font regular, Font bold)
@@ -21,6 +21,14 @@ public static class StoreViewTemplates
             return node;
         });
         yield return new ViewTemplate(ViewId.ExchangeShop, () => Root("ExchangeShop", new ExchangeMarketViewController { Regular = regular, Bold = bold }));
+        yield return new ViewTemplate(ViewId.VipLevels, () => Root("VipLevels", new VipLevelsViewController { Regular = regular, Bold = bold }));
+    }
+
+    /// <summary>The VIP level-up and daily ads popups.</summary>
+    public static IEnumerable<ViewTemplate> PopUps(Font regular, Font bold)
+    {
+        yield return new ViewTemplate(ViewId.VipLevelUp, () => Root("VipLevelUp", new VipLevelUpViewController { Regular = regular, Bold = bold }));
+        yield return new ViewTemplate(ViewId.DailyAdsPopUp, () => Root("DailyAdsPopUp", new DailyAdsViewController { Regular = regular, Bold = bold }));
     }
 
     private static Node Root(string name, ViewController view)
