@@ -24,6 +24,15 @@ public sealed record StorePackRow(string PackId, JSONObject Row)
 
     public bool IsFree => Row["isFreeSubscription"]?.Value == "true";
 
+    /// <summary>The VIP level (from 1) a VIP pack ("storeSection" "vip", bundle "vipStoreProductReward_n") is sold from; 0 for any other pack.</summary>
+    public int VipLevel =>
+        Row["storeSection"]?.Value == "vip" && (Row["bundleName"]?.Value ?? "") is { } bundle && bundle.StartsWith(VipBundlePrefix, StringComparison.Ordinal)
+        && int.TryParse(bundle[VipBundlePrefix.Length..], System.Globalization.NumberStyles.None, System.Globalization.CultureInfo.InvariantCulture, out var level)
+            ? level
+            : 0;
+
+    private const string VipBundlePrefix = "vipStoreProductReward_";
+
     public bool IsSubscription => Row["isSubscription"]?.Value == "true";
 
     /// <summary>Days one purchase of a subscription runs.</summary>

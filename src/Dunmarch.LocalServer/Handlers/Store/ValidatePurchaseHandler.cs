@@ -26,6 +26,8 @@ public sealed class ValidatePurchaseHandler : IRouteHandler
         var pack = store.RequirePack(context.RequireText("packId"));
         if (pack.IsFree)
             throw new RequestRejectedException($"Pack \"{pack.PackId}\" is free: it is claimed, not bought.");
+        if (pack.VipLevel > Vip.VipStanding.Read(context).Level)
+            throw new RequestRejectedException($"Pack \"{pack.PackId}\" is sold from VIP {pack.VipLevel}.");
         var key = context.Services.StoreReceiptKey.Value;
         if (!SimulatedStoreReceipt.TryVerify(key, context.RequireText("receipt"), out var productId, out var transactionId))
             throw new RequestRejectedException("The purchase receipt does not verify.");

@@ -78,6 +78,20 @@ public sealed class VipRoutesTests : LoggedInTest
         Assert.Equal(0, (await RequestAsync(GetVip))["msg"]!["vip"]!["levelCollected"]!.Count);
     }
 
+    [Theory]
+    [InlineData("50003", "dunmarch.vip.3", "200")]
+    [InlineData("50004", "dunmarch.vip.4", "500")]
+    public async Task A_VIP_pack_sells_only_from_its_level(string pack, string storeId, string code)
+    {
+        await SeedPointsAsync(300);
+        var key = await File.ReadAllBytesAsync(Server.Host.StoreReceiptKeyPath);
+        var receipt = Dunmarch.Engine.Platform.SimulatedStoreReceipt.Create(key, storeId, "t-" + pack);
+
+        var reply = await RequestAsync("game.storeHandler.validatePurchase", new JSONObject { ["packId"] = pack, ["receipt"] = receipt });
+
+        AssertCode(code, reply);
+    }
+
     [Fact]
     public async Task A_VIP_level_s_roster_places_take_a_summon_a_full_roster_refuses()
     {
