@@ -95,6 +95,11 @@ public sealed partial class ExchangeMarketViewController
         _displayItem.Node.SetActive(true);
         _displayItem.SetData(reward, false, false);
         (_name.Text, _description.Text) = ExchangeOffers.GetItemLocalization(reward);
+        // Gear is shown at 0 stars: its type, rarity, power and stats under its description.
+        if (reward is EquipmentRewardItem { Data: { } gear })
+            _description.Text += "\n" + ExchangeGearDetails.TypeText(gear) + " · " + ExchangeGearDetails.RarityText(gear) + " · "
+                + Localize.TextOf("Power", "Power") + " " + ExchangeGearDetails.PowerText(gear, 0) + "\n"
+                + string.Join("\n", ExchangeGearDetails.Stats(gear, 0).Select(line => line.Name + " " + line.Value + (line.Increase is { } up ? " " + up : "")));
         var affordable = ExchangeOffers.HasEnough(cost);
         _currencyAmount.Text = ExchangeOffers.AmountText(cost);
         _currencyAmount.Color = affordable ? Color.FromHex("fffbbd") : ExchangeMarketProduct.Unaffordable;

@@ -1,3 +1,4 @@
+using Dunmarch.Backend.Config;
 using Dunmarch.Features.Store;
 using Dunmarch.Model;
 
@@ -28,4 +29,32 @@ public sealed class ExchangeOffersTests
     [InlineData(0f, null)]
     public void A_discount_reads_as_a_percentage_and_none_shows_no_label(float discount, string? text) =>
         Assert.Equal(text, ExchangeOffers.DiscountText(discount));
+
+    [Theory]
+    [InlineData(9999.0, "9999")]
+    [InlineData(10000.0, "10K")]
+    [InlineData(12500.0, "12.5K")]
+    [InlineData(1.23, "1.23")]
+    public void A_gear_value_reads_plainly_below_ten_thousand_and_compactly_from_there(double value, string text) =>
+        Assert.Equal(text, ExchangeGearDetails.Format(value));
+
+    [Theory]
+    [InlineData(0, "Health: 12.5K|AttackSpeed: 1.23|Burn: 0.5")]
+    [InlineData(1, "Health: 12.5K +500|AttackSpeed: 1.23 +0.1|Burn: 0.5 +0.25")]
+    public void Gear_stats_show_their_value_at_no_stars_and_what_the_stars_add(int stars, string expected)
+    {
+        var gear = new EquipmentItemData
+        {
+            Stats =
+            [
+                new EquipmentItemBasicStat(EquipmentItemStat.StatType.Health, [12500f, 13000f]),
+                new EquipmentItemBasicStat(EquipmentItemStat.StatType.AttackSpeed, [1.2345f, 1.33f]),
+                new EquipmentItemSkillStat("Burn", [new EquipmentItemSkillStat.Parameter("chance", [0.5f, 0.75f], default)]),
+            ],
+        };
+
+        var lines = ExchangeGearDetails.Stats(gear, stars);
+
+        Assert.Equal(expected, string.Join("|", lines.Select(l => l.Name + " " + l.Value + (l.Increase is { } up ? " " + up : ""))));
+    }
 }
