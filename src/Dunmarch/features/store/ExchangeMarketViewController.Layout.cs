@@ -103,6 +103,10 @@ public sealed partial class ExchangeMarketViewController
             var node = UiBuilder.Rect(shop + "Tab", column, new Vector2(0f, 1f), new Vector2(460f, WidgetKit.TabHeight), new Vector2(0f, -(WidgetKit.TabHeight / 2f) - i * (WidgetKit.TabHeight + WidgetKit.TabGap)));
             ((UiRect)node.Transform).Pivot = new Vector2(0f, 0.5f);
             var tab = kit.Tab(node, Localize.TextOf(term, fallback), icon, null);
+            // The shop names are long: a smaller caption keeps them clear of the lock sign.
+            tab.Label.FontSize = 30f;
+            ((UiRect)tab.Label.Node.Transform).SizeDelta = new Vector2(240f, 60f);
+            ((UiRect)tab.Label.Node.Transform).AnchoredPosition = new Vector2(210f, 0f);
             tab.Init(() => OpenTab(shop), null, () => OpenTab(shop));
             _tabs[shop] = tab;
         }
