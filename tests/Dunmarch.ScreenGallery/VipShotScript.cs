@@ -161,7 +161,7 @@ public sealed class VipShotScript : LiveGalleryScript
         yield return Save("dailyads-claimed-1920x1080.png");
     }
 
-    private static readonly string[] MainTutorial =
+    private static readonly string[] FinishedTutorialSteps =
         ["SwipeMission", "PlayerLevelUp", "PlaceUnit", "LevelUpUnit", "PVPEnabled", "PvpReward", "OpenChest", "LeaderboardIntro"];
 
     // The server's store gets the finished tutorial, the first zone won, balances for every shop and 350 VIP points
@@ -174,7 +174,7 @@ public sealed class VipShotScript : LiveGalleryScript
             using var store = new Dunmarch.LocalServer.Storage.PlayerStore(ServerDataFolder);
             using var transaction = await store.BeginAsync(CancellationToken.None);
             var done = new Dunmarch.Engine.Json.JSONArray();
-            foreach (var step in MainTutorial)
+            foreach (var step in FinishedTutorialSteps)
                 done.Add(step);
             transaction.WriteEntry(player, "tutorialProgress", done.ToJson(Dunmarch.Engine.Json.JSONTextStyle.Compact));
             transaction.SetSide(player, 1);
