@@ -123,11 +123,19 @@ public partial class BattleReplayManager
             OnAllianceBossDamaged(unit, Math.Abs(change.Diff));
     }
 
-    // TODO: cast the player's heal all (1) and arrow rain (0) again for their look once the battle skills exist; the heal sparkle already shows.
+    // A recorded trigger casts the player's skill again for its look (the record's health changes carry its effect):
+    // arrow rain (0) its volley and slow motion, heal all (1) its slow motion and the sparkle on the home puppets.
     private void CastBattleSkill(int skillIndex)
     {
-        if (skillIndex != 1)
+        var looks = HeadlessSource() ? null : Skills.ActiveSkillManager.Instance;
+        if (skillIndex == Skills.PlayerBattleSkills.ArrowRainCode)
+        {
+            looks?.RainArrows(BattleSide.HOME, 1);
             return;
+        }
+        if (skillIndex != Skills.PlayerBattleSkills.HealAllCode)
+            return;
+        looks?.HealAll(BattleSide.HOME, 1, Skills.ActiveSkillManager.HealAllIndex);
         foreach (var unit in _units)
         {
             if (unit.Side == BattleSide.HOME && unit.Node.ActiveSelf)

@@ -29,6 +29,8 @@ public partial class BattleReplayManager
             new Node("UnitEffectManager", Holder()).AddComponent<UnitEffectManager>();
         if (ProjectilePools.Instance is null)
             new Node("Projectiles", Holder()).AddComponent<ProjectilePools>();
+        if (Skills.ActiveSkillManager.Instance is null)
+            new Node("ActiveSkillManager", Holder()).AddComponent<Skills.ActiveSkillManager>();
     }
 
     /// <summary>Has the battle camera follow the living puppets for as long as the replay runs.</summary>
