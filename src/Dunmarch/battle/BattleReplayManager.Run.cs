@@ -17,6 +17,7 @@ public partial class BattleReplayManager
 {
     private const float OpeningWaitSeconds = 1f;
     private const float ClosingWaitSeconds = 2f;
+    private const float LevelBadgeSeconds = 1.2f;
 
     private static readonly UI.OpenViewProps EnemyHudProps = new(true, UI.LayerHistoryAction.None, false, false);
 
@@ -55,7 +56,11 @@ public partial class BattleReplayManager
             OpenBattleScene(host);
         Statics.IsBattleOn = true;
         if (!headless)
+        {
+            // Opened once the battle is on, so that an arena replay badges its recorded groups.
+            UI.UIManager.Instance?.Open(UI.ViewId.UnitLevelOverlay, new Hud.UnitLevelViewProperties(ShowManpower: true, AutoCloseAfter: LevelBadgeSeconds), EnemyHudProps);
             FrameThePuppets();
+        }
         Statics.Started?.Invoke();
         if (!headless)
             yield return Wait.Seconds(OpeningWaitSeconds);
@@ -109,7 +114,6 @@ public partial class BattleReplayManager
             unit.Node.SetActive(true);
     }
 
-    // TODO: the level overlay is opened here once that view exists.
     private static void OpenBattleScene(GameManager host)
     {
         EnsureEffectManagers();

@@ -87,6 +87,7 @@ public sealed class DunmarchGame : DunmarchGameBase
             views.PopUpLayerViewControllers.AddRange(Features.Quests.Bootcamp.BootcampViewTemplates.PopUps(RegularFont, BoldFont));
             views.WindowLayerViewControllers.AddRange(Features.BattleResults.BattleResultViewTemplates.Windows(RegularFont, BoldFont));
             Features.BattleResults.BattleResultViewTemplates.AddHud(layer(LayerId.HUD), RegularFont, BoldFont);
+            Battle.Hud.UnitLevelViewController.AddTo(layer(LayerId.HUD), RegularFont, BoldFont);
             var loading = UiBuilder.Stretch("Loading", layer(LayerId.HighPriority));
             Loading = loading.AddComponent(new LoadingView { Regular = RegularFont, Bold = BoldFont });
             // After the loading screen, so they draw over it; they stay once it has closed.
