@@ -16,6 +16,7 @@ public static partial class BattleEffectTemplates
         Burst,
         Glow,
         Lasting,
+        Breath,
     }
 
     // A property, not a field: the general list of the main part is built from it during type initialisation,
@@ -63,7 +64,7 @@ public static partial class BattleEffectTemplates
         ("PurificationOutBack", "FFF3B0", SkillLook.Glow), ("PurificationOutFront", "FFF3B0", SkillLook.Burst), ("PurificationBack", "FFF3B0", SkillLook.Lasting),
         ("ShareDamageOutBack", "FF7AA8", SkillLook.Glow), ("ShareDamageOutFront", "FF7AA8", SkillLook.Burst),
         ("ShareDamageInFront", "FF7AA8", SkillLook.Burst), ("ShareDamageInBack", "FF7AA8", SkillLook.Glow),
-        ("SpitfireFront", "FF8A2B", SkillLook.Burst), ("SpitfireDotFront", "FF5A1F", SkillLook.Burst),
+        ("SpitfireFront", "FF8A2B", SkillLook.Breath), ("SpitfireDotFront", "FF5A1F", SkillLook.Breath),
         ("HallucinationMain", "B98CFF", SkillLook.Burst), ("HallucinationSummon", "B98CFF", SkillLook.Burst), ("HallucinationEffect", "E6EEF5", SkillLook.Burst),
     ];
 
@@ -82,6 +83,7 @@ public static partial class BattleEffectTemplates
             {
                 SkillLook.Glow => Entry(name, () => BuildGroundGlow(name, tint)),
                 SkillLook.Lasting => Entry(name, () => BuildLasting(name, tint)),
+                SkillLook.Breath => Entry(name, () => BuildBreath(name, tint)),
                 _ => Entry(name, () => BuildImpact(name, tint)),
             };
         }
@@ -104,5 +106,52 @@ public static partial class BattleEffectTemplates
         motes.GravityModifier = -0.2f;
         motes.ColorOverLifetime = Gradient.Between(Color.White, Color.White.WithAlpha(0f));
         return root;
+    }
+
+    /// <summary>How far the breath's flames reach in front of the caster, in world units.</summary>
+    public const float BreathReach = 3.2f;
+
+    // A cone of flames from the caster's mouth along its facing: dense tongues that widen and darken into smoke as
+    // they go, a hot core of sparks along the middle and a glow at the mouth. The emitters point up, so the mouth is
+    // turned a quarter towards the front.
+    private static Node BuildBreath(string name, Color colour)
+    {
+        var root = new Node(name);
+        var mouth = new Node("Mouth", root);
+        mouth.Transform.LocalPosition = new System.Numerics.Vector3(0.3f, 0.85f, 0f);
+        mouth.Transform.LocalEulerAngles = new System.Numerics.Vector3(0f, 0f, -90f);
+        var smoke = Cone(mouth, "Smoke", "unitEffectSprites/Smoke", additive: false, 24f, 22f, (0.55f, 0.85f), (0.35f, 0.55f));
+        smoke.StartDelay = 0.15f;
+        smoke.StartColor = Color.FromHex("4A3C36").WithAlpha(0.55f);
+        smoke.SizeOverLifetime = new KeyframeCurve([0f, 1f], [0.6f, 2f]);
+        smoke.ColorOverLifetime = Gradient.Between(Color.White, Color.White.WithAlpha(0f));
+        var flames = Cone(mouth, "Flames", "unitEffectSprites/Flame", additive: false, 140f, 15f, (0.4f, 0.55f), (0.22f, 0.34f));
+        flames.StartColor = Color.White;
+        flames.SizeOverLifetime = new KeyframeCurve([0f, 0.5f, 1f], [0.5f, 1.5f, 2.2f]);
+        flames.ColorOverLifetime = new Gradient(
+            [new GradientColorKey(Color.FromHex("FFE27A"), 0f), new GradientColorKey(colour, 0.35f),
+                new GradientColorKey(Color.FromHex("C2361A"), 0.75f), new GradientColorKey(Color.FromHex("3A2A24"), 1f)],
+            [new GradientAlphaKey(0.95f, 0f), new GradientAlphaKey(0.9f, 0.6f), new GradientAlphaKey(0f, 1f)]);
+        var core = Cone(mouth, "Core", "unitEffectSprites/Spark", additive: true, 90f, 6f, (0.25f, 0.35f), (0.1f, 0.18f));
+        core.StartColor = Color.FromHex("FFF6C8");
+        core.ColorOverLifetime = Gradient.Between(Color.White, Color.White.WithAlpha(0f));
+        var glow = Flash(mouth, "Glow", colour.WithAlpha(0.8f), 0.7f, 1.1f);
+        glow.SizeOverLifetime = new KeyframeCurve([0f, 0.2f, 0.85f, 1f], [0.5f, 1f, 1f, 0.3f]);
+        return root;
+    }
+
+    // One stream of the breath: particles thrown up the emitter's cone so that the slowest reach the breath's end.
+    private static ParticleSystem Cone(Node mouth, string name, string sprite, bool additive, float rate, float angle, (float Min, float Max) life, (float Min, float Max) size)
+    {
+        var system = System(mouth, name, sprite, additive);
+        system.Duration = 1.1f;
+        system.EmissionRate = rate;
+        system.StartLifetime = new ParticleRange(life.Min, life.Max);
+        system.StartSpeed = new ParticleRange(BreathReach / life.Max, BreathReach / life.Min);
+        system.StartSize = new ParticleRange(size.Min, size.Max);
+        system.StartRotation = new ParticleRange(-180f, 180f);
+        system.Shape = ParticleShape.Cone;
+        system.ShapeAngle = angle;
+        return system;
     }
 }
