@@ -56,6 +56,7 @@ public sealed class CampaignScreensScene
             m.PopUpLayerViewControllers.AddRange(WorldViewTemplates.PopUps(regular, bold));
             m.WindowLayerViewControllers.AddRange(Features.BattleResults.BattleResultViewTemplates.Windows(regular, bold));
             Features.BattleResults.BattleResultViewTemplates.AddHud(layer(LayerId.HUD), regular, bold);
+            Battle.Hud.UnitLevelViewController.AddTo(layer(LayerId.HUD), regular, bold);
         });
         Config = config;
     }

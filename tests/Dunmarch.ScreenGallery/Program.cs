@@ -29,6 +29,8 @@ public static class Program
         ["loginpopups"] = ("login popups", (host, folder, _) => new LoginPopupsShotScript { Host = host, Folder = folder }),
         // The battle HUD, the opponent banner and the result screens.
         ["battle"] = ("battle screens", (host, folder, content) => new BattleScreensScript { Host = host, Scene = new CampaignScreensScene(content), Folder = folder }),
+        // A computed battle replayed: the level badges, a fire breath and the arrow rain.
+        ["replay"] = ("replay", (host, folder, content) => new ReplayShotScript { Host = host, Scene = new CampaignScreensScene(content), Folder = folder, ContentFolder = content }),
         // The join list, the founding window, the own alliance, the boss arena and its log.
         ["alliance"] = ("alliance", (host, folder, content) => new AllianceShotScript { Host = host, Scene = new AllianceScreensScene(content), Folder = folder }),
         // The hero screen's tabs and its gear and skill popups.
