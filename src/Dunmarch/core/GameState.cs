@@ -39,6 +39,7 @@ public sealed partial class GameState
         ResetFeatures();
         ResetLocalisation();
         ResetBackend();
+        ResetDebugTools();
     }
 
     /// <summary>Adds <paramref name="handler"/> to a static event's handler list, safely from any thread.</summary>
