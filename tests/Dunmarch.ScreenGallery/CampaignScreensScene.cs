@@ -59,7 +59,13 @@ public sealed class CampaignScreensScene
             Battle.Hud.UnitLevelViewController.AddTo(layer(LayerId.HUD), regular, bold);
         });
         Config = config;
+        Regular = regular;
+        Bold = bold;
     }
+
+    public Font Regular { get; }
+
+    public Font Bold { get; }
 
     public ConfigData Config { get; }
 

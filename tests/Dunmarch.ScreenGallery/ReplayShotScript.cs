@@ -15,6 +15,7 @@ using Dunmarch.Engine.Rendering;
 using Dunmarch.Engine.Routines;
 using Dunmarch.Engine.Timing;
 using Dunmarch.UI;
+using Dunmarch.UI.Widgets;
 
 namespace Dunmarch.ScreenGallery;
 
@@ -93,8 +94,42 @@ public sealed class ReplayShotScript : GalleryScript
             views.Close(ViewId.EnemyHUD, animate: false);
             yield return Frames(5);
         }
+        yield return DeveloperTools(views);
         Done = true;
         Application.Quit();
+    }
+
+    // The developer tools as a developer who switched them on sees them over the battle: the popup, its battle files
+    // and the diagnostics overlay with a few lines.
+    private IEnumerator DeveloperTools(UIManager views)
+    {
+        DebugTools.DebugToolsSwitch.Setting = name => name == DebugTools.DebugToolsSwitch.ToolsVariable ? "on" : null;
+        var files = Directory.CreateDirectory(Path.Combine(Folder, "battle-files")).FullName;
+        File.WriteAllLines(Path.Combine(files, "archers.txt"), ["Archers against hoplites", "", "03/15/2024 18:30:00", "", "home", "\"Archer\" 3 20 2 0", "away", "\"Hoplite\" 3 20 2 0"]);
+        File.WriteAllLines(Path.Combine(files, "dragons.txt"), ["A breath of fire", "", "12/01/2026 09:15:00", "", "home", "\"Medusa\" 5 40 3 1", "away", "\"FireDog\" 5 40 3 1"]);
+        var layer = Find(views.Node, nameof(LayerId.Tooltips)) ?? views.Node;
+        var overlay = LogOverlay.AddTo(layer, Scene.Regular, Scene.Bold)!;
+        var popup = UiBuilder.Stretch("UIDebug", layer).AddComponent(new UIDebug { Regular = Scene.Regular, Bold = Scene.Bold, FilesFolder = files });
+        LogOverlay.Log("Gate: connected to 127.0.0.1");
+        LogOverlay.NetworkChange(Backend.ZoltBackendController.BackendNetworkState.Timeout);
+        LogOverlay.Log("Gate: reconnected");
+        foreach (var (width, height) in Sizes)
+        {
+            yield return Resize(width, height);
+            var size = $"{width}x{height}";
+            overlay.Node.SetActive(false);
+            popup.Open();
+            yield return Frames(5);
+            yield return Shot($"debug-popup-{size}.png", Scene.Canvas, popup.Node, true, "OpenPopUp", "Card", "Close", "FrameRate", "Dialogues", "TimeSlider", "NextFrame", "Output");
+            popup.PlayPopup.SetActive(true);
+            popup.UpdateFilesList();
+            yield return Frames(5);
+            yield return Shot($"debug-files-{size}.png", Scene.Canvas, popup.Node, true, "PlayPopup", "Files", "Row", "ClosePlayDialog");
+            popup.Close();
+            overlay.Node.SetActive(true);
+            yield return Frames(5);
+            yield return Shot($"debug-overlay-{size}.png", Scene.Canvas, overlay.Node, true, "Content", "Network", "Lines");
+        }
     }
 
     // The fire breaths showing now: effect objects named after the breath's looks, active.

@@ -76,6 +76,9 @@ public sealed class DunmarchGame : DunmarchGameBase
             views.PopUpLayerViewControllers.AddRange(Features.Social.AccountViewTemplates.PopUps(RegularFont, BoldFont));
             views.PopUpLayerViewControllers.AddRange(Features.Store.StorePopUpTemplates.PopUps(RegularFont, BoldFont));
             TooltipTemplates.AddTo(layer(LayerId.Tooltips), RegularFont, BoldFont);
+            // The developer tools, only where they are switched on locally and never in a production build.
+            LogOverlay.AddTo(layer(LayerId.Tooltips), RegularFont, BoldFont);
+            UIDebug.AddTo(layer(LayerId.Tooltips), RegularFont, BoldFont);
             Features.Tutorial.TutorialUiElements.AddTo(layer(LayerId.Tutorial));
             views.PopUpLayerViewControllers.Add(Features.Tutorial.StartingHeroPopupViewController.Template(RegularFont, BoldFont));
             Features.Tutorial.TutorialViewController.AddTo(layer(LayerId.Tutorial), RegularFont, BoldFont);

@@ -30,6 +30,8 @@ public sealed partial class GameState
         public SeededRandom? Random;
         public Func<string, string?> Setting = Environment.GetEnvironmentVariable;
         public bool IsEditing;
+        public UI.LogOverlay? Overlay;
+        public (string Text, UI.LogLabel.LogType Type) LastNetworkState = ("Connected", UI.LogLabel.LogType.Good);
         public bool Paused;
         public float TimeScale;
     }
