@@ -102,6 +102,8 @@ public sealed class DunmarchGame : DunmarchGameBase
         });
         CanvasNode = Views.Node;
         AddTutorial();
+        // A developer's local-battle mode begins once the player is in the hub.
+        Startup.Entered += () => DebugTools.LocalBattles.AddTo(Managers);
     }
 
     // Made with the managers; it builds its steps when the main scene starts, once configuration and player are in.

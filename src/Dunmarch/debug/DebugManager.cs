@@ -49,8 +49,7 @@ public sealed class DebugManager : Behaviour
         var placements = new List<Placement>();
         foreach (var entry in entries)
         {
-            var type = LocalBattleParsing.TypeOfName(entry.name);
-            if (type == 0)
+            if (LocalBattleParsing.FindType(entry.name) is not { } type)
             {
                 LocalBattleTest.LogUnknownName(entry.name);
                 continue;

@@ -63,16 +63,19 @@ public static class LocalBattleParsing
     }
 
     /// <summary>The id of the first unit type (bosses included, in id order) named <paramref name="name"/>, or 0.</summary>
-    public static int TypeOfName(string name)
+    public static int TypeOfName(string name) => FindType(name) ?? 0;
+
+    /// <summary>The id of the first unit type (bosses included, in id order) named <paramref name="name"/>, or none (0 is a type's id too).</summary>
+    public static int? FindType(string name)
     {
         if (App.ConfigData?.AllUnitTypes is not { } types)
-            return 0;
+            return null;
         foreach (var (id, type) in types.OrderBy(t => t.Key))
         {
             if (type.jsonName == name)
                 return id;
         }
-        return 0;
+        return null;
     }
 
     // «"Name" rarity level x y [formation]»: the name runs to the line's last double quote; one separator follows.
