@@ -40,6 +40,7 @@ public sealed partial class GameState
         ResetLocalisation();
         ResetBackend();
         ResetDebugTools();
+        ResetBattleEffects();
     }
 
     /// <summary>Adds <paramref name="handler"/> to a static event's handler list, safely from any thread.</summary>
