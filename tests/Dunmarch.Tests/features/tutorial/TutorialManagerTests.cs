@@ -203,6 +203,9 @@ public sealed class TutorialManagerTests : IDisposable
         Player.Profile!.SetLeague(Dunmarch.Features.Pvp.League.Rank.Iron);
         Player.Profile.LeagueRewardsState = new() { [Dunmarch.Features.Pvp.League.Rank.Iron] = Dunmarch.Features.Pvp.RewardState.COLLECTED };
         var name = OptionalTutorialStep.LeagueRewardTutorialName;
+        // Not while the main tutorial still leads the player.
+        Assert.False(_manager.CanStartOptionalStep(name));
+        Progress.SetCompleteLinearStep(TutorialStepType.LeaderboardIntro, false);
         Assert.False(_manager.CanStartOptionalStep("SomethingElse"));
         Assert.True(_manager.CanStartOptionalStep(name));
         _saves.Clear();

@@ -27,7 +27,10 @@ public sealed class LeagueRewardTutorial : OptionalTutorialStep
 
     public int Dialogue => _dialogue;
 
-    public override bool CanStart() => (Player.Profile?.LeagueRank ?? League.Rank.Unranked) > League.Rank.Unranked;
+    // Not while a step of the main tutorial still leads the player: two guides on the arena screen at once each
+    // held the other's taps, and the tutorial's first arena battle never started.
+    public override bool CanStart() => (Player.Profile?.LeagueRank ?? League.Rank.Unranked) > League.Rank.Unranked
+        && Player.Profile?.TutorialProgress.IsMainTutorialComplete() == true;
 
     public override void Start()
     {
