@@ -29,7 +29,8 @@ public class WindowVipScreensTests
         {
             var shot = new ScreenshotImage(Path.Combine(folder, $"exchange-{width}x{height}.png"));
             Assert.True(shot.Count(0, height / 10, width / 3, height / 3, IsSelectedTab) > width * height / 600, $"{width}x{height}: no selected shop tab");
-            Assert.True(shot.Count(width / 4, height / 5, width, height * 3 / 5, IsGemPink) > width * height / 2000, $"{width}x{height}: no gem prices");
+            // The offers are drawn at random, so as few as one may be priced in gems: a single price's gem is enough.
+            Assert.True(shot.Count(width / 4, height / 5, width, height * 3 / 5, IsGemPink) > width * height / 10000, $"{width}x{height}: no gem prices");
             Assert.True(shot.Count(width / 2, 0, width, height / 4, IsButtonYellow) > width * height / 1000, $"{width}x{height}: no rotation button");
         }
         Assert.Contains("vip.badge=True", facts);
