@@ -7,8 +7,9 @@ using Dunmarch.Protocol;
 namespace Dunmarch.LocalServer.Handlers.Heroes;
 
 /// <summary>
-/// Retires heroes of the player: they leave with their gear and placements, and their levels' costs come back; each
-/// commoner (a hero of a type without a civilization) also brings the served "retireCommoner" rewards.
+/// Retires commoners of the player (heroes of a type without a civilization): they leave with their gear and the
+/// tower placements they stand in, their levels' costs come back and each brings the served "retireCommoner"
+/// rewards. A hero of a civilization, or one in the main formation, is refused, as the retire screen never offers it.
 /// </summary>
 public sealed class RetireUnitsHandler : IRouteHandler
 {
@@ -19,8 +20,27 @@ public sealed class RetireUnitsHandler : IRouteHandler
 
     public RouteAccess Access => RouteAccess.Player;
 
-    private static bool IsCommoner(Backend.Config.ConfigData config, string type) =>
-        config.AllUnitTypes?.Values.FirstOrDefault(t => t.jsonName == type) is { } unitType && unitType.Civilization is null;
+    public const string AllianceBossRule = "AllianceBoss";
+
+    // A type the unit table knows that names no civilization; alliance bosses count as the first civilization's.
+    private static bool IsCommoner(RouteContext context, string type) =>
+        context.Services.Config.TableOf(UpgradeCosts.UnitsDataEntry)?["units"]?[type] is { IsObject: true } row
+        && JSONNode.IsNullOrAbsent(row["civilization"]) && row["rule"]?.Value != AllianceBossRule;
+
+    private static void RequireRetirable(RouteContext context, IReadOnlyCollection<long> ids)
+    {
+        var types = context.Store.ReadUnits(context.PlayerId).ToDictionary(unit => unit.UnitId, unit => unit.Type);
+        var stored = context.Store.ReadEntry(context.PlayerId, Connector.PlayerEntryKeys.Placement);
+        var formation = stored is null ? null : JSONNode.Parse(stored.ValueJson)[Player.SetUnitPlacementsHandler.ElementalPlacement];
+        var placed = formation?.Children.Select(group => group["unitId"]?.Value).ToHashSet(StringComparer.Ordinal) ?? [];
+        foreach (var id in ids)
+        {
+            if (!IsCommoner(context, types[id]))
+                throw new RequestRejectedException($"Hero {id} belongs to a civilization; only commoners retire.");
+            if (placed.Contains(id.ToString(System.Globalization.CultureInfo.InvariantCulture)))
+                throw new RequestRejectedException($"Hero {id} stands in the main formation; take it out before retiring it.");
+        }
+    }
 
     public RouteReply Handle(RouteContext context)
     {
@@ -28,8 +48,9 @@ public sealed class RetireUnitsHandler : IRouteHandler
         if (context.Body["unitIds"] is not { IsArray: true } ids || ids.Count > MaxUnits)
             throw new RequestRejectedException($"\"unitIds\" must be a list of at most {MaxUnits} hero ids.");
         var retired = HeroRemoval.RequireOwnedIds(context, ids.Children);
+        RequireRetirable(context, retired);
         var costs = UpgradeCosts.From(context);
-        // Without served retire rewards nothing depends on the heroes' types.
+        // Without served retire rewards the parsed configuration is not needed.
         var config = context.Services.Config.TableOf(OtherConfigEntry)?["retireCommoner"] is not null
             ? Campaign.CampaignRules.Config(context.Services.Config) : null;
         var refund = new Dictionary<string, ulong>(StringComparer.Ordinal)
@@ -42,7 +63,7 @@ public sealed class RetireUnitsHandler : IRouteHandler
             refund[IncreaseUnitLevelHandler.Gold] += g;
             refund[IncreaseUnitLevelHandler.UnitExperience] += e;
             refund[IncreaseUnitLevelHandler.RankPoints] += r;
-            if (config is null || !IsCommoner(config, unit.Type))
+            if (config is null)
                 continue;
             foreach (var reward in config.RetireData?.Rewards.OfType<BasicRewardItem>() ?? [])
                 refund[reward.Key] = checked(refund.GetValueOrDefault(reward.Key) + reward.Amount);
