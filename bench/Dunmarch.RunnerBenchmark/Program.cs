@@ -13,7 +13,7 @@ namespace Dunmarch.RunnerBenchmark;
 /// parsed record, through the local server (in this process, over wss) and the headless runner process it started.
 /// Options: <c>--battles N</c> (measured requests, default 40), <c>--heroes N</c> (groups in the formation, default 1).
 /// </summary>
-public static class Program
+public static partial class Program
 {
     private const string Play = "chilliConnect.chilliConnectHandler.playBattle";
     private static readonly TimeSpan Patience = TimeSpan.FromSeconds(60);
@@ -22,6 +22,8 @@ public static class Program
     {
         var battles = int.Parse(Option(args, "--battles", "40"), CultureInfo.InvariantCulture);
         var heroes = int.Parse(Option(args, "--heroes", "1"), CultureInfo.InvariantCulture);
+        if (Option(args, "--scaling", "") is { Length: > 0 } counts)
+            return await ScalingAsync(counts, args, heroes);
         var root = Directory.CreateTempSubdirectory("dunmarch-runner-bench-");
         try
         {
@@ -96,13 +98,15 @@ public static class Program
         transaction.Commit();
     }
 
-    private static async Task<Connection> LogInAsync(LocalServerHost server)
+    private static Task<Connection> LogInAsync(LocalServerHost server) => LogInAsync(server, "runner-bench");
+
+    private static async Task<Connection> LogInAsync(LocalServerHost server, string device)
     {
         var options = new PomeloClientOptions { PinnedCertificatePath = server.CertificatePath };
         var player = await Connection.OpenAsync("127.0.0.1", server.ConnectorPort, options);
         var login = await player.RequestAsync("connector.entryHandler.entry", new JSONObject
         {
-            ["platformName"] = "android", ["newUid"] = "bench", ["deviceUniqueIdentifier"] = "runner-bench", ["clientVersion"] = "1.0.0",
+            ["platformName"] = "android", ["newUid"] = "bench", ["deviceUniqueIdentifier"] = device, ["clientVersion"] = "1.0.0",
             ["clientCode"] = "1", ["systemLanguage"] = "English", ["detectedCountry"] = "XX",
         });
         player.PlayerId = long.Parse(login["msg"]!["user"]!["id"]!.Value, CultureInfo.InvariantCulture);

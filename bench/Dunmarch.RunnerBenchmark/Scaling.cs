@@ -1,0 +1,128 @@
+using System.Diagnostics;
+using System.Globalization;
+using Dunmarch.Engine.Json;
+using Dunmarch.LocalServer.Hosting;
+
+namespace Dunmarch.RunnerBenchmark;
+
+/// <summary>
+/// Runner scaling: for each runner count N of <c>--scaling 1,2,4,8</c>, a server of its own with N runners, and
+/// <c>--players-per-runner</c> (default 2) players per runner each playing battles back to back, so that a runner always
+/// finds a battle queued. Counts are measured in turn for <c>--rounds</c> rounds (default 3), so the machine's load weighs
+/// on each alike; every round prints battles per second, the requests' latency, the processor time per battle of
+/// this process (server and players) and of the runners, and the load average before and after.
+/// </summary>
+public static partial class Program
+{
+    private static async Task<int> ScalingAsync(string countList, string[] args, int heroes)
+    {
+        var counts = countList.Split(',').Select(c => int.Parse(c, CultureInfo.InvariantCulture)).ToArray();
+        var perRunner = int.Parse(Option(args, "--players-per-runner", "2"), CultureInfo.InvariantCulture);
+        var rounds = int.Parse(Option(args, "--rounds", "3"), CultureInfo.InvariantCulture);
+        var seconds = double.Parse(Option(args, "--seconds", "10"), CultureInfo.InvariantCulture);
+        Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
+            $"runner scaling on {Environment.ProcessorCount} processors: {perRunner} players per runner, {seconds:0} s measured per count, {rounds} rounds, {heroes} hero group(s)"));
+        var results = counts.ToDictionary(c => c, _ => new List<ScalingRound>());
+        for (var round = 0; round < rounds; round++)
+        {
+            foreach (var count in counts)
+            {
+                var result = await ScalingRoundAsync(count, count * perRunner, heroes, TimeSpan.FromSeconds(seconds));
+                results[count].Add(result);
+                Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
+                    $"round {round + 1}, {count} runner(s): {result.PerSecond:0.0} battles/s, latency median {result.Median:0.0} ms, p90 {result.P90:0.0} ms; "
+                    + $"processor per battle: server and players {result.ServerMs:0.00} ms, runners {result.RunnersMs:0.00} ms; load {result.LoadBefore:0.0} -> {result.LoadAfter:0.0}"));
+            }
+        }
+        var one = Median(results[counts[0]].Select(r => r.PerSecond / counts[0]));
+        Console.WriteLine("medians over the rounds (speed-up against the first count, scaled to one runner):");
+        foreach (var count in counts)
+        {
+            var rs = results[count];
+            var perSecond = Median(rs.Select(r => r.PerSecond));
+            Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
+                $"  {count} runner(s): {perSecond:0.0} battles/s ({perSecond / one:0.00}x one runner), latency median {Median(rs.Select(r => r.Median)):0.0} ms, "
+                + $"p90 {Median(rs.Select(r => r.P90)):0.0} ms; server and players {Median(rs.Select(r => r.ServerMs)):0.00} ms, runners {Median(rs.Select(r => r.RunnersMs)):0.00} ms a battle"));
+        }
+        return 0;
+    }
+
+    private sealed record ScalingRound(double PerSecond, double Median, double P90, double ServerMs, double RunnersMs, double LoadBefore, double LoadAfter);
+
+    private static async Task<ScalingRound> ScalingRoundAsync(int runners, int players, int heroes, TimeSpan measured)
+    {
+        var root = Directory.CreateTempSubdirectory("dunmarch-runner-scaling-");
+        try
+        {
+            var options = new LocalServerOptions
+            {
+                GatePort = 0, DataFolder = Path.Combine(root.FullName, "server"), ContentFolder = Path.Combine(Repository(), "content"), BattleRunners = runners,
+            };
+            await using var server = LocalServerHost.Start(options, _ => { });
+            var connections = new List<Connection>();
+            try
+            {
+                var missions = new List<JSONObject>();
+                for (var p = 0; p < players; p++)
+                {
+                    var player = await LogInAsync(server, "runner-scaling-" + p.ToString(CultureInfo.InvariantCulture));
+                    Seed(options.DataFolder, player.PlayerId, heroes);
+                    connections.Add(player);
+                    missions.Add(new JSONObject { ["missionsWriteLock"] = "1", ["missionChapter"] = "GreekIntro", ["missionId"] = 1 });
+                }
+                // Warm-up: every runner logs in and computes a few battles before anything is measured.
+                await Task.WhenAll(connections.Select(async (c, i) =>
+                {
+                    for (var b = 0; b < 5; b++)
+                        await PlayAsync(c, missions[i]);
+                }));
+                var self = Process.GetCurrentProcess();
+                var runnerProcesses = server.BattleRunners!.ProcessIds.Select(Process.GetProcessById).ToList();
+                var loadBefore = LoadAverage();
+                var selfBefore = self.TotalProcessorTime;
+                var runnersBefore = runnerProcesses.Sum(r => r.TotalProcessorTime.TotalMilliseconds);
+                var times = new List<double>[players];
+                var clock = Stopwatch.StartNew();
+                await Task.WhenAll(connections.Select(async (c, i) =>
+                {
+                    var mine = times[i] = [];
+                    while (clock.Elapsed < measured)
+                    {
+                        var start = clock.Elapsed.TotalMilliseconds;
+                        await PlayAsync(c, missions[i]);
+                        mine.Add(clock.Elapsed.TotalMilliseconds - start);
+                    }
+                }));
+                var elapsed = clock.Elapsed.TotalSeconds;
+                self.Refresh();
+                var serverMs = (self.TotalProcessorTime - selfBefore).TotalMilliseconds;
+                var runnersMs = runnerProcesses.Sum(r =>
+                {
+                    r.Refresh();
+                    return r.TotalProcessorTime.TotalMilliseconds;
+                }) - runnersBefore;
+                var all = times.SelectMany(t => t).Order().ToList();
+                double At(double q) => all[(int)Math.Min(all.Count - 1, Math.Round(q * (all.Count - 1)))];
+                return new ScalingRound(all.Count / elapsed, At(0.5), At(0.9), serverMs / all.Count, runnersMs / all.Count, loadBefore, LoadAverage());
+            }
+            finally
+            {
+                foreach (var c in connections)
+                    c.Dispose();
+            }
+        }
+        finally
+        {
+            root.Delete(recursive: true);
+        }
+    }
+
+    private static double Median(IEnumerable<double> values)
+    {
+        var sorted = values.Order().ToList();
+        return sorted.Count % 2 == 1 ? sorted[sorted.Count / 2] : (sorted[sorted.Count / 2 - 1] + sorted[sorted.Count / 2]) / 2;
+    }
+
+    private static double LoadAverage() =>
+        double.Parse(File.ReadAllText("/proc/loadavg").Split(' ')[0], CultureInfo.InvariantCulture);
+}
