@@ -63,17 +63,10 @@ public sealed class RouteDispatcher
             var prepared = handler is IPreparingRouteHandler preparing
                 ? await preparing.PrepareAsync(new RouteContext(route, body, connection, _store, _services), cancellation).ConfigureAwait(false)
                 : null;
+            if (handler is IStoreFreeRouteHandler)
+                return Finish(handler, new RouteContext(route, body, connection, _store, _services) { Prepared = prepared }, connection, null);
             using var store = await _store.BeginAsync(cancellation).ConfigureAwait(false);
-            var context = new RouteContext(route, body, connection, store, _services) { Prepared = prepared };
-            var reply = handler.Handle(context);
-            if (!reply.IsSuccess)
-                return reply;
-            store.Commit();
-            if (context.LoggedInPlayerId is { } playerId)
-                connection.PlayerId = playerId;
-            foreach (var committed in context.Committed)
-                committed();
-            return reply;
+            return Finish(handler, new RouteContext(route, body, connection, store, _services) { Prepared = prepared }, connection, store);
         }
         catch (RequestRejectedException rejected)
         {
@@ -84,5 +77,19 @@ public sealed class RouteDispatcher
             _log($"{route} failed: {e}");
             return RouteReply.Failure(ResponseCode.Fail, "Internal server error.");
         }
+    }
+
+    /// <summary>Handles the request; a success is committed (when a transaction is open), then its login and after-commit work take effect.</summary>
+    private static RouteReply Finish(IRouteHandler handler, RouteContext context, ConnectionState connection, StoreTransaction? store)
+    {
+        var reply = handler.Handle(context);
+        if (!reply.IsSuccess)
+            return reply;
+        store?.Commit();
+        if (context.LoggedInPlayerId is { } playerId)
+            connection.PlayerId = playerId;
+        foreach (var committed in context.Committed)
+            committed();
+        return reply;
     }
 }

@@ -12,15 +12,18 @@ namespace Dunmarch.LocalServer.Handlers.Battles;
 /// <summary>
 /// Takes a runner's record of the battle handed to it, or its report that the battle cannot be computed.
 /// A record of another battle, of a battle handed to another runner, or one that does not read is refused.
+/// The record is read while preparing and the hand-off opens no store transaction, so that no runner's record waits
+/// for, or holds up, the players' requests.
 /// </summary>
-public sealed class SendBattleRecordHandler : IRouteHandler
+public sealed class SendBattleRecordHandler : IPreparingRouteHandler, IStoreFreeRouteHandler
 {
     public string Route => BattleRunnerRequests.SendBattleRecordRoute;
 
     public RouteAccess Access => RouteAccess.BattleRunner;
 
-    public RouteReply Handle(RouteContext context)
+    public Task<object?> PrepareAsync(RouteContext context, CancellationToken cancellation)
     {
+        ArgumentNullException.ThrowIfNull(context);
         var battleId = context.RequireText(BattleRunnerRequests.BattleId);
         var canBeProcessed = context.Body[BattleRunnerRequests.CanBeProcessed] is { Kind: JSONNodeKind.Boolean } flag && flag.Value == "true";
         var result = (BattleResult)Whole(context, BattleRunnerRequests.Result, 0, (int)BattleResult.TIED);
@@ -29,6 +32,13 @@ public sealed class SendBattleRecordHandler : IRouteHandler
         var record = canBeProcessed ? RequireRecord(context, battleId) : "";
         var computed = new ComputedBattle(canBeProcessed, result, duration, record, Counter(context, BattleRunnerRequests.DamageTakenByAllianceBoss),
             Counter(context, BattleRunnerRequests.DamageReceived), Counter(context, BattleRunnerRequests.DamageDealt), context.Connection.RunnerProcessId);
+        return Task.FromResult<object?>((battleId, computed));
+    }
+
+    public RouteReply Handle(RouteContext context)
+    {
+        ArgumentNullException.ThrowIfNull(context);
+        var (battleId, computed) = ((string, ComputedBattle))context.Prepared!;
         if (!context.Services.Battles.Queue.Complete(context.Connection, battleId, computed))
             throw new RequestRejectedException($"Battle {battleId} is not handed to this runner.");
         return RouteReply.Success(new JSONObject());

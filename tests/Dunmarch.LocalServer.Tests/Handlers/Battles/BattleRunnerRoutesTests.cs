@@ -122,6 +122,25 @@ public sealed class BattleRunnerRoutesTests : LoggedInTest
     }
 
     [Fact]
+    public async Task The_runner_hand_off_neither_waits_for_nor_needs_the_store_writer()
+    {
+        await SeedAsync();
+        await using var runner = await RunnerAsync();
+        Task<JSONNode> played;
+        using (var other = new PlayerStore(Server.Options.DataFolder))
+        using (await other.BeginAsync(CancellationToken.None))
+        {
+            // Another writer holds the store: the play is prepared and queued, and the runner's fetch and record go through.
+            played = RequestAsync(Play, Mission());
+            var battleId = (await TakeBattleAsync(runner).WaitAsync(TimeSpan.FromSeconds(10)))["battleId"]!.Value;
+            AssertCode("200", await runner.RequestAsync(SendRecord, Record(battleId)).WaitAsync(TimeSpan.FromSeconds(10)));
+            Assert.False(played.IsCompleted);
+        }
+
+        AssertCode("200", await played);
+    }
+
+    [Fact]
     public async Task A_battle_the_runner_cannot_compute_refuses_the_play_request_and_leaves_nothing_to_settle()
     {
         await SeedAsync();
