@@ -20,6 +20,11 @@ public sealed class FakeBattleRunnerBackend(IRunnerScheduler scheduler) : IBattl
 
     public bool SendFails { get; set; }
 
+    /// <summary>Sends get no answer (a slow connection): their callbacks wait in <see cref="HeldAnswers"/>.</summary>
+    public bool HoldsSendAnswers { get; set; }
+
+    public List<Action> HeldAnswers { get; } = [];
+
     public void GetBattlesToServerRun(Action<ServerBattleToRunData?> success, Action failure)
     {
         Fetches++;
@@ -33,6 +38,9 @@ public sealed class FakeBattleRunnerBackend(IRunnerScheduler scheduler) : IBattl
         ulong damageReceived, ulong damageDealt, JSONNode battleRecord, Action success, Action failure)
     {
         Sent.Add(new SentRecord(battleId, canBeProcessed, result, duration, damageTakenByAllianceBoss, damageReceived, damageDealt, battleRecord));
-        scheduler.Post(SendFails ? failure : success);
+        if (HoldsSendAnswers)
+            HeldAnswers.Add(SendFails ? failure : success);
+        else
+            scheduler.Post(SendFails ? failure : success);
     }
 }

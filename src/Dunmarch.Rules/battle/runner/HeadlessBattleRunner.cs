@@ -9,7 +9,8 @@ namespace Dunmarch.Battle.Runner;
 
 /// <summary>
 /// The battle computer of a headless client: fetches one battle at a time, computes it, sends the record
-/// back and repeats, until it quits with exit code 1 so that its supervisor starts it again.
+/// back (asking for the next battle right behind it) and repeats, until it quits with exit code 1 so that its
+/// supervisor starts it again.
 /// </summary>
 /// <remarks>
 /// Things to be aware of: everything runs on the runner's one thread (<see cref="IRunnerScheduler"/>); the
@@ -73,11 +74,17 @@ public sealed partial class HeadlessBattleRunner
     /// <summary>Decides between the next battle and a safe restart after a drawn number of battles.</summary>
     public void StartNewServerBattle()
     {
-        var limit = _random.Range(RestartAfterBattles, RestartAfterBattles + (HighestBattleLimit - LowestBattleLimit) + 1);
-        if (_battlesStartedCount < limit)
-            IFetchBattle(hasDelay: false);
+        if (NextIsRestart() is { } restart)
+            QuitHeadlessApp(restart);
         else
-            QuitHeadlessApp(string.Format(CultureInfo.InvariantCulture, "Simulated over {0} battles, safe restart", limit));
+            IFetchBattle(hasDelay: false);
+    }
+
+    /// <summary>Draws the safe restart's battle count: the reason to quit when it is reached, null to go on.</summary>
+    private string? NextIsRestart()
+    {
+        var limit = _random.Range(RestartAfterBattles, RestartAfterBattles + (HighestBattleLimit - LowestBattleLimit) + 1);
+        return _battlesStartedCount < limit ? null : string.Format(CultureInfo.InvariantCulture, "Simulated over {0} battles, safe restart", limit);
     }
 
     private void IFetchBattle(bool hasDelay)
@@ -96,6 +103,9 @@ public sealed partial class HeadlessBattleRunner
     private void OnFetched(ServerBattleToRunData? battle)
     {
         _fetchingStopwatch.Stop();
+        // Fetched behind a record whose sending failed: the battle goes back to the queue when the connection ends.
+        if (_quittingTheApp)
+            return;
         if (battle is null)
         {
             Log.Info("ServerBattle: No battles");
@@ -145,8 +155,14 @@ public sealed partial class HeadlessBattleRunner
             BattleCanNotProcessSafe(StartNewServerBattle);
             return;
         }
-        SendBattleRecord(_currentBattleId, true, result, _allianceBossTotalDamageDealt, _damageReceived, _damageDealt, battleRecord, duration, StartNewServerBattle);
+        // The next battle is asked for right behind the record, on the same connection, instead of after the record's
+        // answer: the runner would only wait for that round trip. A failed send still quits (its failure handler).
+        var restart = NextIsRestart();
+        SendBattleRecord(_currentBattleId, true, result, _allianceBossTotalDamageDealt, _damageReceived, _damageDealt, battleRecord, duration,
+            restart is null ? static () => { } : () => QuitHeadlessApp(restart));
         _allianceBossTotalDamageDealt = 0;
+        if (restart is null)
+            IFetchBattle(hasDelay: false);
     }
 
     public void SendBattleRecord(string battleId, bool canBeProcessed, BattleResult result, ulong damageTakenByAllianceBoss, ulong damageReceived,

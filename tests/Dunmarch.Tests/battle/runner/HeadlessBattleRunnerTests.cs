@@ -59,6 +59,36 @@ public sealed class HeadlessBattleRunnerTests : IDisposable
         Assert.Empty(_exitCodes);
     }
 
+    [Fact]
+    public void The_next_battle_is_fetched_behind_the_record_without_waiting_for_its_answer()
+    {
+        _backend.HoldsSendAnswers = true;
+        _backend.Battles.Enqueue(Battle("a"));
+        _backend.Battles.Enqueue(Battle("b"));
+
+        _runner.StartNewServerBattle();
+        _scheduler.Drain(6);
+
+        Assert.Equal(["a", "b"], _backend.Sent.Select(s => s.BattleId));
+        Assert.Equal(2, _backend.HeldAnswers.Count);
+        Assert.Empty(_exitCodes);
+    }
+
+    [Fact]
+    public void A_battle_fetched_behind_a_record_whose_send_failed_is_not_computed()
+    {
+        _backend.SendFails = true;
+        _backend.Battles.Enqueue(Battle("a"));
+        _backend.Battles.Enqueue(Battle("b"));
+
+        _runner.StartNewServerBattle();
+        _scheduler.Drain();
+
+        Assert.Equal(["a"], _backend.Sent.Select(s => s.BattleId));
+        Assert.Equal(1, _runner.BattlesStartedCount);
+        Assert.Equal([1], _exitCodes);
+    }
+
     public static TheoryData<string, Action<FakeServerBattleSimulation>> Uncomputable => new()
     {
         { "a loop that stopped on an exception hands back no record", s => s.WithoutRecord = true },
