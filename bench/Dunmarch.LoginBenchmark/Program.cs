@@ -5,7 +5,7 @@ namespace Dunmarch.LoginBenchmark;
 /// <summary>
 /// Logs players in against the local server and the reference Pomelo server from npm, both on plain ws over
 /// loopback, at 1, 10 and 50 concurrent clients, and prints logins per second and server CPU per login for each
-/// with the local server's ratio; then the local server over wss, to show what its TLS handshakes cost.
+/// with the local server's ratio; then both over wss (the same certificate), as the game connects.
 /// Options: <c>--seconds S</c> (measured time per round, default 8), <c>--clients 1,10,50</c>, <c>--no-wss</c>.
 /// </summary>
 public static class Program
@@ -40,7 +40,12 @@ public static class Program
             servers.Add(await Servers.StartReferenceAsync(Path.Combine(scratch, "reference")).ConfigureAwait(false));
             servers.Add(await Servers.StartLocalAsync(repository, Path.Combine(scratch, "local"), secure: false).ConfigureAwait(false));
             if (withWss)
-                servers.Add(await Servers.StartLocalAsync(repository, Path.Combine(scratch, "local-wss"), secure: true).ConfigureAwait(false));
+            {
+                var localWss = Path.Combine(scratch, "local-wss");
+                servers.Add(await Servers.StartLocalAsync(repository, localWss, secure: true).ConfigureAwait(false));
+                // The reference over wss presents the same certificate, so both pay for the same handshake.
+                servers.Add(await Servers.StartReferenceAsync(Path.Combine(scratch, "reference-wss"), tlsFrom: localWss).ConfigureAwait(false));
+            }
             // A first run at the largest concurrency lets each server compile its hot paths before anything is measured.
             foreach (var server in servers)
                 await LoginRound.RunAsync(server, clientCounts.Max(), warmUp, TimeSpan.Zero).ConfigureAwait(false);

@@ -39,9 +39,10 @@ internal static class Servers
 
     /// <summary>
     /// The reference Pomelo server from the npm registry (installed once into the folder the conformance tests
-    /// share), running the small gate and connector application in NpmPomelo/.
+    /// share), running the small gate and connector application in NpmPomelo/; over TLS (wss) with the certificate
+    /// and key of <paramref name="tlsFrom"/> (a local server's data folder) when one is given.
     /// </summary>
-    public static async Task<ServerUnderTest> StartReferenceAsync(string runFolder)
+    public static async Task<ServerUnderTest> StartReferenceAsync(string runFolder, string? tlsFrom = null)
     {
         var cache = Path.Combine(Path.GetTempPath(), "dunmarch-npm-pomelo");
         await InstallAsync(cache).ConfigureAwait(false);
@@ -56,10 +57,14 @@ internal static class Servers
               "connector": [{"id": "connector-server-1", "host": "127.0.0.1", "port": {{{rpc}}}, "clientPort": {{{connector}}}, "frontend": true}]
             }}
             """);
-        var process = ServerProcess.Start("reference Pomelo", "node", ["app.js", "env=development"], runFolder);
+        var (certificate, key) = tlsFrom is null ? (null, null) : (Path.Combine(tlsFrom, "localserver.crt"), Path.Combine(tlsFrom, "localserver.key"));
+        var environment = certificate is null ? null : new Dictionary<string, string> { ["DUNMARCH_TLS_KEY"] = key!, ["DUNMARCH_TLS_CERT"] = certificate };
+        var process = ServerProcess.Start(certificate is null ? "reference Pomelo" : "reference Pomelo wss", "node", ["app.js", "env=development"], runFolder,
+            environment);
         await process.WaitForPortAsync(gate, StartLimit).ConfigureAwait(false);
         await process.WaitForPortAsync(connector, StartLimit).ConfigureAwait(false);
-        return new ServerUnderTest(process.Name, process, gate, Secure: false, Pinned: null);
+        var pinned = certificate is null ? null : X509Certificate2.CreateFromPem(File.ReadAllText(certificate));
+        return new ServerUnderTest(process.Name, process, gate, Secure: certificate is not null, Pinned: pinned);
     }
 
     private static async Task InstallAsync(string cache)
