@@ -82,7 +82,8 @@ public sealed class PlayArenaBattleHandler : IPreparingRouteHandler
 
 /// <summary>
 /// Settles the arena battle handed out, once, with the server's outcome: a win gains its trophies and puts a
-/// chest of the player's league in the first free slot (none when all four are taken), a loss costs its
+/// chest of the player's league in the first free slot (none when all four are taken; the tutorial's first win
+/// puts the tutorial chest there, unlocked), a loss costs its
 /// trophies, a tie changes nothing. The opponents on offer are drawn anew for the next battle.
 /// </summary>
 public sealed class AddArenaBattleResultHandler : IRouteHandler
@@ -159,10 +160,11 @@ internal static class ArenaSettlement
         }
         if (result != BattleResult.WON || Enumerable.Range(1, ArenaRules.ChestSlots).FirstOrDefault(s => state.Chests.All(c => c.Slot != s)) is not (var slot and > 0))
             return null;
-        var chestId = TutorialChest.IdFor(context, state)
-            ?? ArenaRules.ChestIdFor(ArenaRules.LeagueOf(context, state.Trophies), CampaignRules.Config(context.Services.Config));
-        state.Chests.Add(new ArenaChest(slot, chestId, ArenaChest.Locked, 0, 0));
-        return new JSONObject { ["chestSlot"] = slot, ["chestId"] = chestId, ["state"] = ArenaChest.Locked };
+        var tutorialChest = TutorialChest.IdFor(context, state);
+        var chestId = tutorialChest ?? ArenaRules.ChestIdFor(ArenaRules.LeagueOf(context, state.Trophies), CampaignRules.Config(context.Services.Config));
+        var chestState = tutorialChest is null ? ArenaChest.Locked : ArenaChest.Unlocked;
+        state.Chests.Add(new ArenaChest(slot, chestId, chestState, 0, 0));
+        return new JSONObject { ["chestSlot"] = slot, ["chestId"] = chestId, ["state"] = chestState };
     }
 
     /// <summary>A stored defender's trophies move by <paramref name="change"/>; a generated one keeps its own. Answers its trophies after and the change made.</summary>

@@ -28,7 +28,7 @@ public sealed class StartUnlockChestHandler : IRouteHandler
         if (state.Chests.Any(c => c.StateAt(now) == ArenaChest.Unlocking))
             throw new RequestRejectedException("Another chest is unlocking; one chest unlocks at a time.");
         var config = ArenaRules.ChestConfig(CampaignRules.Config(context.Services.Config), chest.ChestId);
-        var finish = now + (TutorialChest.UnlockSeconds(context, chest.ChestId) ?? (long)config.UnlockingInterval.TotalSeconds);
+        var finish = now + (long)config.UnlockingInterval.TotalSeconds;
         state.Chests[state.Chests.IndexOf(chest)] = chest with { State = ArenaChest.Unlocking, FinishAt = finish };
         state.Write(context.Store, context.PlayerId);
         return RouteReply.Success(new JSONObject { ["unlockTimer"] = new JSONObject { ["finishAt"] = ArenaRules.Timestamp(finish), ["adsSeen"] = chest.AdsSeen } });

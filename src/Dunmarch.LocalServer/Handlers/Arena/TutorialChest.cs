@@ -7,7 +7,9 @@ namespace Dunmarch.LocalServer.Handlers.Arena;
 
 /// <summary>
 /// The chest of a player's first arena victory in the tutorial (the arena step recorded, the chest step not yet): the
-/// served "TUTORIAL CHEST", which unlocks in its own short "duration" so the chest step can be played at once.
+/// served "TUTORIAL CHEST", won already unlocked. The chest step points at the open button of the chest popup, which
+/// an unlocked chest alone shows; a locked one would make the player start an unlocking the game times by the
+/// chest's rarity (the tutorial chest is a crude one: an hour), and the step could not go on.
 /// </summary>
 public static class TutorialChest
 {
@@ -25,16 +27,6 @@ public static class TutorialChest
         if (state.Chests.Count > 0 || !IsChestStepAhead(context))
             return null;
         return Id(context);
-    }
-
-    /// <summary>The unlocking time of the tutorial chest, or null for any other chest.</summary>
-    public static long? UnlockSeconds(RouteContext context, int chestId)
-    {
-        ArgumentNullException.ThrowIfNull(context);
-        if (Id(context) != chestId)
-            return null;
-        return long.TryParse(context.Services.Config.TableOf(Entry)?["duration"]?.Value, NumberStyles.Integer, CultureInfo.InvariantCulture, out var seconds)
-            ? Math.Max(0, seconds) : null;
     }
 
     private static int? Id(RouteContext context) =>

@@ -8,8 +8,8 @@ using Dunmarch.TestSupport.Battle;
 namespace Dunmarch.LocalServer.Tests.Handlers.Arena;
 
 /// <summary>
-/// The first arena victory of the tutorial wins the served tutorial chest (id 5, ten seconds to unlock), so the
-/// chest step can be played at once; any other victory wins the league's chest (the crude one of an hour).
+/// The first arena victory of the tutorial wins the served tutorial chest (id 5) already unlocked, so the chest step
+/// opens it at once; any other victory wins the league's locked chest (the crude one of an hour).
 /// </summary>
 public sealed class TutorialChestTests : LoggedInTest
 {
@@ -35,18 +35,18 @@ public sealed class TutorialChestTests : LoggedInTest
 
     private const string OneChest = "[{\"slot\": 1, \"chestId\": 1, \"state\": \"locked\", \"finishAt\": 0, \"adsSeen\": 0}]";
 
-    public static TheoryData<string, string?, int, long> Chests => new()
+    public static TheoryData<string, string?, int> Chests => new()
     {
-        { "[\"SwipeMission\", \"PVPEnabled\"]", null, 5, 10 },
-        { "[\"2\", \"6\"]", null, 5, 10 },
-        { "[\"PVPEnabled\", \"OpenChest\"]", null, 1, 3600 },
-        { "[]", null, 1, 3600 },
-        { "[\"PVPEnabled\"]", OneChest, 1, 3600 },
+        { "[\"SwipeMission\", \"PVPEnabled\"]", null, 5 },
+        { "[\"2\", \"6\"]", null, 5 },
+        { "[\"PVPEnabled\", \"OpenChest\"]", null, 1 },
+        { "[]", null, 1 },
+        { "[\"PVPEnabled\"]", OneChest, 1 },
     };
 
     [Theory]
     [MemberData(nameof(Chests))]
-    public async Task The_tutorials_first_arena_victory_wins_the_tutorial_chest_that_unlocks_in_its_own_time(string progress, string? chests, int chestId, long unlockSeconds)
+    public async Task The_tutorials_first_arena_victory_wins_the_tutorial_chest_unlocked_and_any_other_a_locked_one(string progress, string? chests, int chestId)
     {
         await PlayerSeed.WriteAsync(Server, PlayerId, (store, id) =>
         {
@@ -63,9 +63,19 @@ public sealed class TutorialChestTests : LoggedInTest
         AssertCode("200", await RequestAsync("chilliConnect.pvpHandler.playBattle", new JSONObject { ["slot"] = "1" }));
         var won = (await RequestAsync("chilliConnect.pvpHandler.addBattleResult"))["msg"]!["userChestSlot"]!;
         Assert.Equal(chestId.ToString(System.Globalization.CultureInfo.InvariantCulture), won["chestId"]!.Value);
+        var slot = new JSONObject { ["chestSlot"] = won["chestSlot"]!.Value };
 
-        var unlocked = await RequestAsync("game.chestSlotsHandler.startUnlockChest", new JSONObject { ["chestSlot"] = won["chestSlot"]!.Value });
+        if (chestId == 5)
+        {
+            // Unlocked: it opens for free at once, and there is nothing left to unlock.
+            Assert.Equal("unlocked", won["state"]!.Value);
+            AssertCode("200", await RequestAsync("game.chestSlotsHandler.openChest", slot));
+            return;
+        }
+        Assert.Equal("locked", won["state"]!.Value);
+        AssertCode("500", await RequestAsync("game.chestSlotsHandler.openChest", slot));
+        var unlocked = await RequestAsync("game.chestSlotsHandler.startUnlockChest", slot);
         var finishAt = DateTimeOffset.Parse(unlocked["msg"]!["unlockTimer"]!["finishAt"]!.Value, System.Globalization.CultureInfo.InvariantCulture);
-        Assert.Equal(unlockSeconds, (long)(finishAt - _clock.GetUtcNow()).TotalSeconds);
+        Assert.Equal(3600, (long)(finishAt - _clock.GetUtcNow()).TotalSeconds);
     }
 }
