@@ -1,6 +1,5 @@
 using System.Globalization;
-using Dunmarch.Engine.Json;
-using Dunmarch.LocalServer.Handlers.Connector;
+using Dunmarch.LocalServer.Handlers.Player;
 using Dunmarch.LocalServer.Routing;
 
 namespace Dunmarch.LocalServer.Handlers.Arena;
@@ -15,16 +14,12 @@ public static class TutorialChest
 {
     public const string Entry = "TUTORIAL CHEST";
 
-    // The steps as the stored progress names them (by name, or by number).
-    private static readonly string[] ArenaOpenedStep = ["PVPEnabled", "6"];
-    private static readonly string[] ChestOpenedStep = ["OpenChest", "8"];
-
     /// <summary>The tutorial chest's id when this win's chest is the player's first and the chest step is still ahead; otherwise null.</summary>
     public static int? IdFor(RouteContext context, ArenaState state)
     {
         ArgumentNullException.ThrowIfNull(context);
         ArgumentNullException.ThrowIfNull(state);
-        if (state.Chests.Count > 0 || !IsChestStepAhead(context))
+        if (state.Chests.Count > 0 || !StoredTutorialSteps.Read(context).StandsAt(("PVPEnabled", 6), ("OpenChest", 8)))
             return null;
         return Id(context);
     }
@@ -32,13 +27,4 @@ public static class TutorialChest
     private static int? Id(RouteContext context) =>
         context.Services.Config.TryGet(Entry, out var entry)
         && int.TryParse(entry.Entry["Id"]?.Value, NumberStyles.Integer, CultureInfo.InvariantCulture, out var id) ? id : null;
-
-    private static bool IsChestStepAhead(RouteContext context)
-    {
-        var stored = context.Store.ReadEntry(context.PlayerId, PlayerEntryKeys.TutorialProgress)?.ValueJson;
-        if (string.IsNullOrEmpty(stored) || JSONNode.Parse(stored) is not { IsArray: true } steps)
-            return false;
-        var names = steps.Children.Select(step => step.Value).ToHashSet(StringComparer.Ordinal);
-        return ArenaOpenedStep.Any(names.Contains) && !ChestOpenedStep.Any(names.Contains);
-    }
 }

@@ -7,7 +7,8 @@ namespace Dunmarch.LocalServer.Handlers.Bounties;
 /// Draws the bounties a section offers. A draw depends only on the player, the quest id and the board
 /// level, so a restarted server offers the same bounties. Each section offers <see cref="OfferedPerSection"/>
 /// unstarted bounties; a new period (or a paid refresh of the solo section) replaces the unstarted ones and
-/// keeps every bounty already dispatched or finished until it is collected.
+/// keeps every bounty already dispatched or finished until it is collected. A player at the tutorial's bounty
+/// step is offered the tutorial's one solo bounty instead.
 /// </summary>
 public static class BountyDraw
 {
@@ -32,12 +33,35 @@ public static class BountyDraw
         var board = BountyRules.BoardConfig(BountyRules.Config(context));
         foreach (var section in new[] { BountyBoardState.Solo, BountyBoardState.Team })
         {
+            if (section == BountyBoardState.Solo && TutorialBounty.IsAhead(context) && DrawForTutorial(context, state, now))
+                continue;
             var period = BountyRules.Period(board, section, now);
             if (state.DrawnPeriod(section) == period)
                 continue;
             ReplaceUnstarted(context, state, section, OfferedPerSection, now);
             state.SetDrawnPeriod(section, period);
         }
+    }
+
+    /// <summary>
+    /// The solo section of a player at the tutorial's bounty step: its unstarted bounties give way, once, to the
+    /// tutorial's one (<see cref="TutorialBounty"/>). False when the player has no hero such a bounty could take.
+    /// </summary>
+    private static bool DrawForTutorial(RouteContext context, BountyBoardState state, long now)
+    {
+        if (state.DrawnPeriod(BountyBoardState.Solo) == TutorialBounty.DrawnMarker)
+            return true;
+        var bounties = state.Bounties(BountyBoardState.Solo);
+        if (TutorialBounty.Draw(context, state.NextQuestId, now) is not { } bounty)
+            return false;
+        for (var i = bounties.Count - 1; i >= 0; i--)
+        {
+            if (!BountyRules.IsDispatched(bounties[i]!))
+                bounties.RemoveAt(i);
+        }
+        bounties.Add(bounty);
+        state.SetDrawnPeriod(BountyBoardState.Solo, TutorialBounty.DrawnMarker);
+        return true;
     }
 
     /// <summary>Removes the section's unstarted bounties and draws <paramref name="count"/> new ones after the others.</summary>
