@@ -23,6 +23,7 @@ public sealed class OpenChest : TutorialStep
 
     private bool _hasEntered;
     private bool _blocked;
+    private bool _chestOpening;
     private NewTooltip? _chestTooltip;
 
     public OpenChest()
@@ -81,13 +82,17 @@ public sealed class OpenChest : TutorialStep
     {
         if (viewId != ViewId.ChestOpened)
             return;
+        _chestOpening = true;
         ViewController.CloseButtonBlockers.Remove(ViewId.ChestInfoPopUp, this);
         Manager?.StopAnimations();
         Masks?.HideMasking();
         Masks?.Circle1Mask.Hide();
     }
 
-    /// <summary>A chest popup closed before the chest moved on (it unlocks first): the pointer goes back to the chest.</summary>
+    /// <summary>
+    /// A chest popup closed before the chest moved on (it unlocks first): the pointer goes back to the chest. The popup
+    /// also closes as the chest opens, just before the opened chest shows: the frame after tells the two apart.
+    /// </summary>
     public override void HandleViewDidClose(ViewId viewId)
     {
         if (viewId == ViewId.ChestOpened)
@@ -99,8 +104,17 @@ public sealed class OpenChest : TutorialStep
         else if (viewId == ViewId.ChestInfoPopUp && _hasEntered)
         {
             ViewController.CloseButtonBlockers.Remove(ViewId.ChestInfoPopUp, this);
-            PointToChest();
+            if (Manager is { } manager)
+                manager.StartRoutine(Core.App.WaitFrames(1, PointBackToChest));
+            else
+                PointBackToChest();
         }
+    }
+
+    private void PointBackToChest()
+    {
+        if (_hasEntered && !_chestOpening && (Manager is null || ReferenceEquals(Manager.ActiveStep, this)))
+            PointToChest();
     }
 
     public override void Entry()
@@ -124,6 +138,7 @@ public sealed class OpenChest : TutorialStep
         UIManager.OnViewDidOpen -= EnterAtNextOpening;
         TutorialTooltip.Close(ref _chestTooltip);
         _hasEntered = false;
+        _chestOpening = false;
         if (!_blocked)
             return;
         _blocked = false;
