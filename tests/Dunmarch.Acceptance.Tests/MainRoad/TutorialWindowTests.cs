@@ -13,8 +13,8 @@ namespace Dunmarch.Acceptance.Tests.MainRoad;
 /// The tutorial as a new player meets it, in the real game from an empty data folder, by the mouse through the X
 /// server: the civilization choice, the campaign's missions until a battle raises the player's level (the army stays
 /// shut meanwhile), the hound dragged from the army onto the battlefield, the archer placed and levelled, the arena
-/// button the hand points at, the first opponent and the first arena victory. After a restart the server still holds
-/// the steps and the tutorial goes on at the first chest.
+/// button the hand points at, the first opponent, the first arena victory and its chest opened. After a restart the
+/// server still holds the steps and the tutorial goes on at the leaderboard's introduction.
 /// </summary>
 [Collection(WindowCollection.Name)]
 public sealed class TutorialWindowTests
@@ -25,7 +25,7 @@ public sealed class TutorialWindowTests
     private static readonly TimeSpan Patience = TimeSpan.FromSeconds(90);
 
     [WindowFact]
-    public void A_new_player_is_led_from_the_first_mission_to_the_first_arena_victory_and_the_server_keeps_the_steps()
+    public void A_new_player_is_led_from_the_first_mission_to_the_first_arena_chest_and_the_server_keeps_the_steps()
     {
         var data = Directory.CreateTempSubdirectory("dunmarch-tutorial-");
         var shots = Environment.GetEnvironmentVariable("DUNMARCH_KEEP_SHOTS") is { Length: > 0 } keep ? Directory.CreateDirectory(keep).FullName : data.FullName;
@@ -43,6 +43,9 @@ public sealed class TutorialWindowTests
                     road.FollowTheGuide(ReplayLog, "the first arena battle", game.Count(ReplayLog) + 1);
                     road.CloseTheArenaResult();
                     Assert.True(game.WaitFor("Finish step: PvpReward", TimeSpan.FromSeconds(10)), "the first arena battle was not a victory:\n" + game.Output);
+                    // The hand on the won chest, then on the popup's open button: the opened chest shows, and a tap closes it.
+                    road.FollowTheGuide(OpenChestRequest, "the first chest's opening");
+                    road.CloseTheOpenedChest();
                 }
                 finally
                 {
@@ -56,8 +59,8 @@ public sealed class TutorialWindowTests
             using (var again = Start(data.FullName))
             {
                 Assert.True(again.WaitFor("Start-up: main", Patience), "the game did not start again:\n" + again.Output);
-                // The restarted tutorial goes on at the first chest: it finds every step before it recorded.
-                Assert.True(again.WaitFor("First non completed step: OpenChest", TimeSpan.FromSeconds(30)), "the restart did not resume at the chest:\n" + again.Output);
+                // The restarted tutorial goes on after the first chest: it finds every step before it recorded.
+                Assert.True(again.WaitFor("First non completed step: LeaderboardIntro", TimeSpan.FromSeconds(30)), "the restart did not resume after the chest:\n" + again.Output);
             }
         }
         finally
@@ -66,9 +69,11 @@ public sealed class TutorialWindowTests
         }
     }
 
-    private static readonly string[] Recorded = ["SwipeMission", "PlayerLevelUp", "PlaceUnit", "LevelUpUnit", "PVPEnabled", "PvpReward"];
+    private static readonly string[] Recorded = ["SwipeMission", "PlayerLevelUp", "PlaceUnit", "LevelUpUnit", "PVPEnabled", "PvpReward", "OpenChest"];
 
     private const string ReplayLog = "BattleReplayManager: replaying battle";
+
+    private const string OpenChestRequest = "Create request to route: game.chestSlotsHandler.openChest";
 
     private static string OpenLog(string view) => $"Try to open view id: {view},";
 
@@ -108,7 +113,7 @@ public sealed class TutorialWindowTests
                 CloseResult();
                 CloseLevelUpPopup();
                 // The steps move on once the screens after the battle have finished closing.
-                game.WaitFor(step, TimeSpan.FromSeconds(10));
+                game.WaitFor(step, TimeSpan.FromSeconds(3));
             }
             Assert.True(game.Count(step) > 0, $"{step} did not come within {MostMissions} missions:\n{game.Output}");
         }
@@ -187,6 +192,25 @@ public sealed class TutorialWindowTests
         }
 
 
+        // The opened chest's rewards: shown with no hand of the guide over them, then tapped away; the chest step ends as
+        // the view closes.
+        public void CloseTheOpenedChest()
+        {
+            Thread.Sleep(1500);
+            var output = game.Output;
+            var since = output[output.LastIndexOf(OpenChestRequest, StringComparison.Ordinal)..];
+            Assert.False(since.Contains(Features.Tutorial.TutorialManager.HandLogPrefix, StringComparison.Ordinal),
+                "the guide pointed at the chest again over the opened chest:\n" + output);
+            var waited = System.Diagnostics.Stopwatch.StartNew();
+            while (game.Count("Finish step: OpenChest") == 0)
+            {
+                Assert.True(waited.Elapsed < TimeSpan.FromSeconds(40), "the opened chest did not close:\n" + game.Output);
+                Shot("chest-opened");
+                window.Click(0.5f, 0.88f);
+                game.WaitFor("Finish step: OpenChest", TimeSpan.FromSeconds(2.5));
+            }
+        }
+
         // The campaign's battle button opens the mission's popup, whose green button starts the battle. False when the
         // step came meanwhile (the game writes its lines a little late): the campaign is left for what the step leads to.
         private bool StartMission(string step)
@@ -234,17 +258,6 @@ public sealed class TutorialWindowTests
                 Shot("level-up");
                 window.Click(0.5f, 0.85f);
                 game.WaitFor(CloseLog("PlayerLevelUp"), opened, TimeSpan.FromSeconds(2.5));
-            }
-        }
-
-        public static void TapThroughDialogues(GameProcess game, XWindow window, int count)
-        {
-            var waited = System.Diagnostics.Stopwatch.StartNew();
-            while (game.Count(Features.Tutorial.TutorialViewController.ClosedLog) < count)
-            {
-                Assert.True(waited.Elapsed < Patience, $"only {game.Count(Features.Tutorial.TutorialViewController.ClosedLog)} of {count} dialogues closed:\n{game.Output}");
-                Thread.Sleep(700);
-                window.Click(0.5f, 0.5f);
             }
         }
 
