@@ -22,16 +22,7 @@ public sealed class HallOfLegendsAcceptanceTests() : ServerAcceptanceTest("hall-
     private static readonly TimeSpan Patience = TimeSpan.FromSeconds(30);
     private const string Device = "hall-of-legends-acceptance-device";
 
-    private DunmarchGame StartGame() => new Node("Game").AddComponent(new DunmarchGame
-    {
-        Backend = LocalServerClient.Environment(Server.GatePort, Server.CertificatePath, Device),
-        SessionServices = new FakeSessionServices(),
-        ConnectionCheck = callback => callback(true),
-        PinnedCertificatePath = Server.CertificatePath,
-        StoreReceiptKeyPath = Server.StoreReceiptKeyPath,
-        ContentStoreUrl = $"https://127.0.0.1:{Server.ContentPort}/",
-        CountryLookupUrl = $"https://127.0.0.1:{Server.ContentPort}/country",
-    });
+    private DunmarchGame StartGame() => StartStoreGame(Device);
 
     private void Seed()
     {

@@ -30,16 +30,7 @@ public sealed class SeasonPassAcceptanceTests() : ServerAcceptanceTest("season-p
     public async Task The_pass_is_bought_once_a_season_and_the_server_keeps_it_across_a_restart()
     {
         var scene = new TestScene(new StopwatchFrameClock());
-        var game = new Node("Game").AddComponent(new DunmarchGame
-        {
-            Backend = LocalServerClient.Environment(Server.GatePort, Server.CertificatePath, Device),
-            SessionServices = new FakeSessionServices(),
-            ConnectionCheck = callback => callback(true),
-            PinnedCertificatePath = Server.CertificatePath,
-            StoreReceiptKeyPath = Server.StoreReceiptKeyPath,
-            ContentStoreUrl = $"https://127.0.0.1:{Server.ContentPort}/",
-            CountryLookupUrl = $"https://127.0.0.1:{Server.ContentPort}/country",
-        });
+        var game = StartStoreGame(Device);
         scene.UntilWithin(Patience, () => IapManager.Instance?.IsInitialised() == true && Player.Inventory?.MilestonesData is not null, "The store and the season");
         var ownedBefore = Player.Inventory!.MilestonesData!.HasPremium;
 
@@ -53,9 +44,9 @@ public sealed class SeasonPassAcceptanceTests() : ServerAcceptanceTest("season-p
         await Server.DisposeAsync();
         Server = LocalServerHost.Start(AcceptanceServer.Options(Root));
         scene = new TestScene(new StopwatchFrameClock());
-        var after = new Node("Backend").AddComponent(SecondSession());
+        var after = new Node("Backend").AddComponent(SecondSession(Device));
         scene.UntilWithin(Patience, () => after.Controller!.IsLoggedIn, "The login after the restart");
-        var season = Request(scene, after, "chilliConnect.chilliConnectHandler.getLeaderboardInfo")["msg"]!["milestones"]!["Value"]!;
+        var season = Request(scene, after, "chilliConnect.chilliConnectHandler.getLeaderboardInfo", null, Patience)["msg"]!["milestones"]!["Value"]!;
         after.Controller!.OnApplicationQuit();
 
         Assert.False(ownedBefore);
@@ -78,28 +69,4 @@ public sealed class SeasonPassAcceptanceTests() : ServerAcceptanceTest("season-p
         scene.UntilWithin(Patience, () => result is not null, "The end of the pass purchase");
         return result!.Value;
     }
-
-    private static JSONNode Request(TestScene scene, BackendManager backend, string route)
-    {
-        JSONNode? reply = null;
-        var answered = false;
-        backend.Controller!.CreateRequest(route, null, r => (reply, answered) = (r, true));
-        scene.UntilWithin(Patience, () => answered, route);
-        return reply ?? throw new InvalidOperationException(route + " failed.");
-    }
-
-    private BackendManager SecondSession() => new()
-    {
-        Environment = new BackendEnvironment
-        {
-            GateHost = "127.0.0.1",
-            GatePort = Server.GatePort,
-            Preferences = PreferencesStore.InMemory(),
-            DeviceUniqueIdentifier = () => Device,
-            PomeloOptions = new PomeloClientOptions { PinnedCertificatePath = Server.CertificatePath },
-        },
-        Services = new FakeSessionServices(),
-        LoginSuccessHandler = (_, _, completion) => completion(),
-        ConnectionCheck = callback => callback(true),
-    };
 }

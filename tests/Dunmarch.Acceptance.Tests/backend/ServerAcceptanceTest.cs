@@ -1,7 +1,11 @@
 using System.Collections.Concurrent;
+using Dunmarch.Backend;
+using Dunmarch.Backend.Pomelo;
 using Dunmarch.Battle;
 using Dunmarch.Core;
 using Dunmarch.Engine.Core;
+using Dunmarch.Engine.Json;
+using Dunmarch.Engine.Storage;
 using Dunmarch.LocalServer.Hosting;
 using Dunmarch.Model;
 using Dunmarch.TestSupport;
@@ -50,6 +54,47 @@ public abstract class ServerAcceptanceTest(string folderName) : IAsyncLifetime
         BattleFieldManager.Instance = new Node("BattleField").AddComponent<BattleFieldManager>();
         new Node("GameManager", game.Node).AddComponent<GameManager>();
         return game;
+    }
+
+    /// <summary>
+    /// Starts the real game on the headless engine against the server as <paramref name="device"/>, with the store,
+    /// its receipt key and the content endpoint wired as the desktop wires them.
+    /// </summary>
+    protected DunmarchGame StartStoreGame(string device) => new Node("Game").AddComponent(new DunmarchGame
+    {
+        Backend = LocalServerClient.Environment(Server.GatePort, Server.CertificatePath, device),
+        SessionServices = new FakeSessionServices(),
+        ConnectionCheck = callback => callback(true),
+        PinnedCertificatePath = Server.CertificatePath,
+        StoreReceiptKeyPath = Server.StoreReceiptKeyPath,
+        ContentStoreUrl = $"https://127.0.0.1:{Server.ContentPort}/",
+        CountryLookupUrl = $"https://127.0.0.1:{Server.ContentPort}/country",
+    });
+
+    /// <summary>A bare session of <paramref name="device"/>, for reading what the server kept: the same player.</summary>
+    protected BackendManager SecondSession(string device) => new()
+    {
+        Environment = new BackendEnvironment
+        {
+            GateHost = "127.0.0.1",
+            GatePort = Server.GatePort,
+            Preferences = PreferencesStore.InMemory(),
+            DeviceUniqueIdentifier = () => device,
+            PomeloOptions = new PomeloClientOptions { PinnedCertificatePath = Server.CertificatePath },
+        },
+        Services = new FakeSessionServices(),
+        LoginSuccessHandler = (_, _, completion) => completion(),
+        ConnectionCheck = callback => callback(true),
+    };
+
+    /// <summary>Sends one request on <paramref name="backend"/> and waits for its answer; a failure throws.</summary>
+    protected static JSONNode Request(TestScene scene, BackendManager backend, string route, JSONNode? body, TimeSpan patience)
+    {
+        JSONNode? reply = null;
+        var answered = false;
+        backend.Controller!.CreateRequest(route, body, r => (reply, answered) = (r, true));
+        scene.UntilWithin(patience, () => answered, route);
+        return reply ?? throw new InvalidOperationException(route + " failed.");
     }
 
     public virtual Task InitializeAsync()

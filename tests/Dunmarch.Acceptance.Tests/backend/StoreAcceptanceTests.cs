@@ -30,16 +30,7 @@ public sealed class StoreAcceptanceTests() : ServerAcceptanceTest("store-accepta
     public async Task Packs_are_credited_once_per_approved_payment_and_the_results_survive_a_server_restart()
     {
         var scene = new TestScene(new StopwatchFrameClock());
-        var game = new Node("Game").AddComponent(new DunmarchGame
-        {
-            Backend = LocalServerClient.Environment(Server.GatePort, Server.CertificatePath, Device),
-            SessionServices = new FakeSessionServices(),
-            ConnectionCheck = callback => callback(true),
-            PinnedCertificatePath = Server.CertificatePath,
-            StoreReceiptKeyPath = Server.StoreReceiptKeyPath,
-            ContentStoreUrl = $"https://127.0.0.1:{Server.ContentPort}/",
-            CountryLookupUrl = $"https://127.0.0.1:{Server.ContentPort}/country",
-        });
+        var game = StartStoreGame(Device);
         scene.UntilWithin(Patience, () => IapManager.Instance?.IsInitialised() == true, "The store's catalogue");
         var store = (SimulatedStore)EngineState.Current.Platform.Store;
         var receipts = new List<string>();
@@ -71,14 +62,14 @@ public sealed class StoreAcceptanceTests() : ServerAcceptanceTest("store-accepta
         Server = LocalServerHost.Start(AcceptanceServer.Options(Root));
         // A fresh engine on the thread the test goes on with: the same device logs in to the restarted server.
         scene = new TestScene(new StopwatchFrameClock());
-        var after = new Node("Backend").AddComponent(SecondSession());
+        var after = new Node("Backend").AddComponent(SecondSession(Device));
         scene.UntilWithin(Patience, () => after.Controller!.IsLoggedIn, "The login after the restart");
 
-        var balances = Request(scene, after, "chilliConnect.chilliConnectHandler.getCurrencyBalance", null)["msg"]!["Balances"]!.Children
+        var balances = Request(scene, after, "chilliConnect.chilliConnectHandler.getCurrencyBalance", null, Patience)["msg"]!["Balances"]!.Children
             .ToDictionary(b => b["Key"]!.Value, b => b["Balance"]!.Value);
-        var free = Request(scene, after, "game.storeHandler.getSubscriptions", null)["msg"]!["subscriptions"]!.Children.Single(s => s["packId"]!.Value == "30003");
-        var again = Request(scene, after, "game.storeHandler.validatePurchase", new JSONObject { ["packId"] = "10001", ["receipt"] = receipts.Single() });
-        var packs = Request(scene, after, "game.storeHandler.getStorePacks", null);
+        var free = Request(scene, after, "game.storeHandler.getSubscriptions", null, Patience)["msg"]!["subscriptions"]!.Children.Single(s => s["packId"]!.Value == "30003");
+        var again = Request(scene, after, "game.storeHandler.validatePurchase", new JSONObject { ["packId"] = "10001", ["receipt"] = receipts.Single() }, Patience);
+        var packs = Request(scene, after, "game.storeHandler.getStorePacks", null, Patience);
         after.Controller!.OnApplicationQuit();
 
         Assert.Equal(("500", gold.ToString(System.Globalization.CultureInfo.InvariantCulture)), (balances["gems"], balances["gold"]));
@@ -112,29 +103,4 @@ public sealed class StoreAcceptanceTests() : ServerAcceptanceTest("store-accepta
         scene.UntilWithin(Patience, () => done, "The claim of the free bundle");
         return rewards;
     }
-
-    private static JSONNode Request(TestScene scene, BackendManager backend, string route, JSONNode? body)
-    {
-        JSONNode? reply = null;
-        var answered = false;
-        backend.Controller!.CreateRequest(route, body, r => (reply, answered) = (r, true));
-        scene.UntilWithin(Patience, () => answered, route);
-        return reply ?? throw new InvalidOperationException(route + " failed.");
-    }
-
-    // The same device logs in again on the restarted server: the same player.
-    private BackendManager SecondSession() => new()
-    {
-        Environment = new BackendEnvironment
-        {
-            GateHost = "127.0.0.1",
-            GatePort = Server.GatePort,
-            Preferences = PreferencesStore.InMemory(),
-            DeviceUniqueIdentifier = () => Device,
-            PomeloOptions = new PomeloClientOptions { PinnedCertificatePath = Server.CertificatePath },
-        },
-        Services = new FakeSessionServices(),
-        LoginSuccessHandler = (_, _, completion) => completion(),
-        ConnectionCheck = callback => callback(true),
-    };
 }
