@@ -8,10 +8,6 @@ namespace Dunmarch.Features.Store;
 /// <summary>The pack strip's daily ads button: listed, and dotted, while a daily ad slot is open; a press opens the daily ads screen.</summary>
 public sealed class DailyAdsButton : DynamicNavigationButton
 {
-    public Engine.UI.Image BackgroundOuterCircle { get; init; } = null!;
-
-    public Engine.UI.Image BackgroundInnerCircle { get; init; } = null!;
-
     public override bool CanShow() => AdsManager.Instance?.HasDailyAdsAvailable == true;
 
     public override bool ShouldShowNotification() => AdsManager.Instance?.HasDailyAdsAvailable == true;

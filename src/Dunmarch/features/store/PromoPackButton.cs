@@ -16,10 +16,6 @@ public sealed class PromoPackButton : DynamicNavigationButton
 
     private StoreProduct? _product;
 
-    public Image BackgroundOuterCircle { get; init; } = null!;
-
-    public Image BackgroundInnerCircle { get; init; } = null!;
-
     /// <summary>The pack the button stands for.</summary>
     public StoreProduct? Product => _product;
 

@@ -55,6 +55,12 @@ public abstract class DynamicNavigationButton : Behaviour
 
     public OutlinedText Timer { get; init; } = null!;
 
+    /// <summary>The pack's outer disc, which takes the presses.</summary>
+    public Image BackgroundOuterCircle { get; init; } = null!;
+
+    /// <summary>The pack's inner disc.</summary>
+    public Image BackgroundInnerCircle { get; init; } = null!;
+
     /// <summary>While it holds anything, presses on every pack button are ignored.</summary>
     public static List<object> Blockers => GameState.Current.UIManager.PackButtonBlockers;
 

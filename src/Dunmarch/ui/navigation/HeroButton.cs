@@ -11,10 +11,6 @@ public sealed class HeroButton : DynamicNavigationButton
 {
     private string _heroName = "HeroPack";
 
-    public Image BackgroundOuterCircle { get; init; } = null!;
-
-    public Image BackgroundInnerCircle { get; init; } = null!;
-
     /// <summary>The server's time; by default the corrected clock.</summary>
     public Func<DateTime> Now { get; init; } = () => TimeManager.CurrentServerDateTime;
 

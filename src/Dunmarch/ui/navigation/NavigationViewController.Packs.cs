@@ -105,80 +105,48 @@ public sealed partial class NavigationViewController
         });
     }
 
-    // The hero pack's round look, with the featured pack's picture and its countdown.
-    private static Features.Store.PromoPackButton PromoPack(WidgetKit kit, Node parent)
-    {
-        var hero = HeroPack(kit, parent);
-        var node = hero.Node;
-        node.Name = "PromoPack";
-        var promo = new Features.Store.PromoPackButton
-        {
-            Type = PackType.PromoPack, Icon = hero.Icon, Notification = hero.Notification, Button = hero.Button, Label = hero.Label, Timer = hero.Timer,
-            BackgroundOuterCircle = hero.BackgroundOuterCircle, BackgroundInnerCircle = hero.BackgroundInnerCircle,
-        };
-        hero.Destroy();
-        hero.Icon.Sprite = kit.Sprite("closedRewardChests/3") ?? hero.Icon.Sprite;
-        return node.AddComponent(promo);
-    }
+    // The featured pack: the round look with a chest and the pack's countdown.
+    private static Features.Store.PromoPackButton PromoPack(WidgetKit kit, Node parent) =>
+        RoundPack<Features.Store.PromoPackButton>(kit, parent, "PromoPack", PackType.PromoPack, kit.Sprite("closedRewardChests/3") ?? kit.Sprite("AnonymousAvatar"),
+            30f, Color.White, Color.White, string.Empty);
 
-    // The hero pack's round look in blue, with a video chest.
-    private static Features.Store.DailyAdsButton DailyAdsPack(WidgetKit kit, Node parent)
-    {
-        var hero = HeroPack(kit, parent);
-        var node = hero.Node;
-        node.Name = "DailyAdsPack";
-        var ads = new Features.Store.DailyAdsButton
-        {
-            Type = PackType.DailyAdsButton, Icon = hero.Icon, Notification = hero.Notification, Button = hero.Button, Label = hero.Label, Timer = hero.Timer,
-            BackgroundOuterCircle = hero.BackgroundOuterCircle, BackgroundInnerCircle = hero.BackgroundInnerCircle,
-        };
-        hero.Destroy();
-        hero.Icon.Sprite = kit.Sprite("closedRewardChests/1") ?? hero.Icon.Sprite;
-        return node.AddComponent(ads);
-    }
+    // The daily ads: the round look with a video chest.
+    private static Features.Store.DailyAdsButton DailyAdsPack(WidgetKit kit, Node parent) =>
+        RoundPack<Features.Store.DailyAdsButton>(kit, parent, "DailyAdsPack", PackType.DailyAdsButton, kit.Sprite("closedRewardChests/1") ?? kit.Sprite("AnonymousAvatar"),
+            30f, Color.White, Color.White, string.Empty);
 
     /// <summary>The mission pack: a gold disc with the campaign's icon and the "Mission pack" caption.</summary>
-    private static MissionButton MissionPack(WidgetKit kit, Node parent)
-    {
-        var node = UiBuilder.Rect("MissionPack", parent, new Vector2(0.5f, 1f), new Vector2(PackSize + 40f, PackSize + 40f), Vector2.Zero);
-        var outer = UiBuilder.Image(UiBuilder.Rect("OuterCircle", node, new Vector2(0.5f, 0.5f), new Vector2(PackSize, PackSize), new Vector2(0f, 20f)),
-            Color.FromHex("8A5A12"), ScreenArt.Disc());
-        outer.RaycastTarget = true;
-        var inner = UiBuilder.Image(UiBuilder.Rect("InnerCircle", node, new Vector2(0.5f, 0.5f), new Vector2(PackSize - 18f, PackSize - 18f), new Vector2(0f, 20f)),
-            Color.FromHex("E8B520"), ScreenArt.Disc());
-        var icon = UiBuilder.Image(UiBuilder.Rect("Icon", node, new Vector2(0.5f, 0.5f), new Vector2(PackSize - 40f, PackSize - 40f), new Vector2(0f, 20f)),
-            Color.White, kit.Sprite("pveIcon"));
-        icon.PreserveAspect = true;
-        var label = kit.Outlined(UiBuilder.Rect("Label", node, new Vector2(0.5f, 0f), new Vector2(PackSize + 60f, 40f), new Vector2(0f, 14f)),
-            Localisation.Localize.TextOf("MissionPack", "Mission pack"), 30f, WidgetKit.Cream);
-        var timer = kit.Outlined(UiBuilder.Rect("Timer", node, new Vector2(0.5f, 0f), new Vector2(PackSize + 60f, 36f), new Vector2(0f, -20f)), string.Empty, 28f, WidgetKit.Gold);
-        node.AddComponent<ShakeOnPress>();
-        var button = node.AddComponent(new UIButton { TargetGraphic = outer });
-        return node.AddComponent(new MissionButton
-        {
-            Type = PackType.MissionPack, Icon = icon, Notification = RedDotView.Create(node, kit), Button = button, Label = label, Timer = timer,
-            BackgroundOuterCircle = outer, BackgroundInnerCircle = inner,
-        });
-    }
+    private static MissionButton MissionPack(WidgetKit kit, Node parent) =>
+        RoundPack<MissionButton>(kit, parent, "MissionPack", PackType.MissionPack, kit.Sprite("pveIcon"), 40f, Color.FromHex("8A5A12"), Color.FromHex("E8B520"),
+            Localisation.Localize.TextOf("MissionPack", "Mission pack"));
 
-    private static HeroButton HeroPack(WidgetKit kit, Node parent)
+    // The starting hero: the round look with the hero's portrait once it is known.
+    private static HeroButton HeroPack(WidgetKit kit, Node parent) =>
+        RoundPack<HeroButton>(kit, parent, "HeroPack", PackType.HeroPack, kit.Sprite("AnonymousAvatar"), 30f, Color.White, Color.White, string.Empty);
+
+    /// <summary>
+    /// A pack on the strip: two discs, the icon inset by <paramref name="iconInset"/>, a caption under it, a countdown
+    /// under that, and a button that shakes when pressed.
+    /// </summary>
+    private static T RoundPack<T>(WidgetKit kit, Node parent, string name, PackType type, Engine.Rendering.Sprite? iconSprite, float iconInset,
+        Color outerColor, Color innerColor, string caption) where T : DynamicNavigationButton, new()
     {
-        var node = UiBuilder.Rect("HeroPack", parent, new Vector2(0.5f, 1f), new Vector2(PackSize + 40f, PackSize + 40f), Vector2.Zero);
+        var node = UiBuilder.Rect(name, parent, new Vector2(0.5f, 1f), new Vector2(PackSize + 40f, PackSize + 40f), Vector2.Zero);
         var outer = UiBuilder.Image(UiBuilder.Rect("OuterCircle", node, new Vector2(0.5f, 0.5f), new Vector2(PackSize, PackSize), new Vector2(0f, 20f)),
-            Color.White, ScreenArt.Disc());
+            outerColor, ScreenArt.Disc());
         outer.RaycastTarget = true;
         var inner = UiBuilder.Image(UiBuilder.Rect("InnerCircle", node, new Vector2(0.5f, 0.5f), new Vector2(PackSize - 18f, PackSize - 18f), new Vector2(0f, 20f)),
-            Color.White, ScreenArt.Disc());
-        var icon = UiBuilder.Image(UiBuilder.Rect("Icon", node, new Vector2(0.5f, 0.5f), new Vector2(PackSize - 30f, PackSize - 30f), new Vector2(0f, 20f)),
-            Color.White, kit.Sprite("AnonymousAvatar"));
+            innerColor, ScreenArt.Disc());
+        var icon = UiBuilder.Image(UiBuilder.Rect("Icon", node, new Vector2(0.5f, 0.5f), new Vector2(PackSize - iconInset, PackSize - iconInset), new Vector2(0f, 20f)),
+            Color.White, iconSprite);
         icon.PreserveAspect = true;
-        var label = kit.Outlined(UiBuilder.Rect("Label", node, new Vector2(0.5f, 0f), new Vector2(PackSize + 60f, 40f), new Vector2(0f, 14f)), string.Empty, 30f, WidgetKit.Cream);
+        var label = kit.Outlined(UiBuilder.Rect("Label", node, new Vector2(0.5f, 0f), new Vector2(PackSize + 60f, 40f), new Vector2(0f, 14f)), caption, 30f, WidgetKit.Cream);
         var timer = kit.Outlined(UiBuilder.Rect("Timer", node, new Vector2(0.5f, 0f), new Vector2(PackSize + 60f, 36f), new Vector2(0f, -20f)), string.Empty, 28f, WidgetKit.Gold);
         node.AddComponent<ShakeOnPress>();
         var button = node.AddComponent(new UIButton { TargetGraphic = outer });
-        return node.AddComponent(new HeroButton
+        return node.AddComponent(new T
         {
-            Type = PackType.HeroPack, Icon = icon, Notification = RedDotView.Create(node, kit), Button = button, Label = label, Timer = timer,
+            Type = type, Icon = icon, Notification = RedDotView.Create(node, kit), Button = button, Label = label, Timer = timer,
             BackgroundOuterCircle = outer, BackgroundInnerCircle = inner,
         });
     }

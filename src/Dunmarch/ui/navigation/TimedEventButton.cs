@@ -18,10 +18,6 @@ public sealed class TimedEventButton : DynamicNavigationButton
         public TimedEvent Event { get; init; } = null!;
     }
 
-    public Image BackgroundOuterCircle { get; init; } = null!;
-
-    public Image BackgroundInnerCircle { get; init; } = null!;
-
     public TimedEvent? Event { get; private set; }
 
     public override TimeSpan? GetTimer()
