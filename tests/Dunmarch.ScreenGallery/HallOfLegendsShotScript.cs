@@ -87,28 +87,12 @@ public sealed class HallOfLegendsShotScript : LiveGalleryScript
         Finish(game);
     }
 
-    private IEnumerator ShootSizes(string name, UIManager views, Engine.Core.Node root, string[] landmarks)
-    {
-        foreach (var (width, height) in Sizes)
-        {
-            yield return Resize(width, height);
-            yield return Frames(30);
-            yield return Shot($"{name}-{width}x{height}.png", CanvasOf(views), root, true, landmarks);
-        }
-        yield return Resize(1920, 1080);
-        yield return Frames(20);
-    }
-
     /// <summary>The player at floor 12 of the elemental tower with water heroes, and a stronger rival at floor 30.</summary>
     private static void Seed(LocalServerHost server)
     {
         using var store = new PlayerStore(server.Options.DataFolder);
         using var transaction = store.BeginAsync(CancellationToken.None).GetAwaiter().GetResult();
-        var me = NewPlayerFactory.Create(transaction, server.Services);
-        transaction.BindDevice(Device, me.Id);
-        transaction.WriteEntry(me.Id, PlayerEntryKeys.TutorialProgress,
-            "[\"SwipeMission\",\"PlayerLevelUp\",\"PlaceUnit\",\"LevelUpUnit\",\"PVPEnabled\",\"PvpReward\",\"OpenChest\",\"LeaderboardIntro\",\"LeaderboardReward\",\"OpenWorldMap\",\"SuggestOnLose\",\"SummoningPortal\",\"StartBounty\"]");
-        transaction.SetSide(me.Id, 1);
+        var me = CreateVeteran(transaction, server, Device);
         transaction.SaveUnit(me.Id, new StoredUnit(1, "Hoplite", "1", 8));
         transaction.WriteEntry(me.Id, "placement", "{\"Elemental\": [{\"formation\": 0, \"unitId\": 1, \"position\": {\"x\": -3, \"y\": 0}}]}");
         transaction.WriteEntry(me.Id, PlayerEntryKeys.TowerProgress, "{\"Elemental\": {\"floor\": 12, \"battleCount\": 0, \"updatedAt\": 0}}");

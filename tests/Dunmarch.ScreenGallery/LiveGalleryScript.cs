@@ -4,6 +4,7 @@ using Dunmarch.Engine.Core;
 using Dunmarch.Engine.Input;
 using Dunmarch.Engine.Platform;
 using Dunmarch.Features.World.Civilizations;
+using Dunmarch.LocalServer.Handlers.Connector;
 using Dunmarch.LocalServer.Hosting;
 using Dunmarch.LocalServer.Storage;
 using Dunmarch.TestSupport;
@@ -22,6 +23,10 @@ public abstract class LiveGalleryScript : GalleryScript
     /// <summary>The steps of the main tutorial, for a script that has the server mark it done.</summary>
     protected static readonly string[] MainTutorialSteps =
         ["SwipeMission", "PlayerLevelUp", "PlaceUnit", "LevelUpUnit", "PVPEnabled", "PvpReward", "OpenChest", "LeaderboardIntro"];
+
+    /// <summary>Every step a player past the whole tutorial has recorded, as the server keeps them.</summary>
+    private const string FinishedTutorial =
+        "[\"SwipeMission\",\"PlayerLevelUp\",\"PlaceUnit\",\"LevelUpUnit\",\"PVPEnabled\",\"PvpReward\",\"OpenChest\",\"LeaderboardIntro\",\"LeaderboardReward\",\"OpenWorldMap\",\"SuggestOnLose\",\"SummoningPortal\",\"StartBounty\"]";
 
     private readonly Lock _logLock = new();
     private LocalServerHost? _server;
@@ -182,6 +187,29 @@ public abstract class LiveGalleryScript : GalleryScript
         choice.Confirm();
         yield return Until(() => game.Views.IsViewOpen(ViewId.PVE), "the campaign after the choice");
         yield return Frames(30);
+    }
+
+    /// <summary>A new player of <paramref name="device"/> in the store, past the whole tutorial, on the first civilization.</summary>
+    protected static StoredPlayer CreateVeteran(StoreTransaction transaction, LocalServerHost server, string device)
+    {
+        var me = NewPlayerFactory.Create(transaction, server.Services);
+        transaction.BindDevice(device, me.Id);
+        transaction.WriteEntry(me.Id, PlayerEntryKeys.TutorialProgress, FinishedTutorial);
+        transaction.SetSide(me.Id, 1);
+        return me;
+    }
+
+    /// <summary>Shoots <paramref name="name"/> at every gallery size, then goes back to the reference size.</summary>
+    protected IEnumerator ShootSizes(string name, UIManager views, Node root, string[] landmarks)
+    {
+        foreach (var (width, height) in Sizes)
+        {
+            yield return Resize(width, height);
+            yield return Frames(30);
+            yield return Shot($"{name}-{width}x{height}.png", CanvasOf(views), root, true, landmarks);
+        }
+        yield return Resize(1920, 1080);
+        yield return Frames(20);
     }
 
     protected static Engine.UI.Canvas CanvasOf(UIManager views) => views.Canvas ?? views.GetComponent<Engine.UI.Canvas>()!;

@@ -75,28 +75,12 @@ public sealed class LoginPopupsShotScript : LiveGalleryScript
         Finish(game);
     }
 
-    private IEnumerator ShootSizes(string name, UIManager views, Engine.Core.Node root, string[] landmarks)
-    {
-        foreach (var (width, height) in Sizes)
-        {
-            yield return Resize(width, height);
-            yield return Frames(30);
-            yield return Shot($"{name}-{width}x{height}.png", CanvasOf(views), root, true, landmarks);
-        }
-        yield return Resize(1920, 1080);
-        yield return Frames(20);
-    }
-
     /// <summary>A new player past the main tutorial; the login events start at the first fetch after the login.</summary>
     private static void Seed(LocalServerHost server)
     {
         using var store = new PlayerStore(server.Options.DataFolder);
         using var transaction = store.BeginAsync(CancellationToken.None).GetAwaiter().GetResult();
-        var me = NewPlayerFactory.Create(transaction, server.Services);
-        transaction.BindDevice(Device, me.Id);
-        transaction.WriteEntry(me.Id, PlayerEntryKeys.TutorialProgress,
-            "[\"SwipeMission\",\"PlayerLevelUp\",\"PlaceUnit\",\"LevelUpUnit\",\"PVPEnabled\",\"PvpReward\",\"OpenChest\",\"LeaderboardIntro\",\"LeaderboardReward\",\"OpenWorldMap\",\"SuggestOnLose\",\"SummoningPortal\",\"StartBounty\"]");
-        transaction.SetSide(me.Id, 1);
+        var me = CreateVeteran(transaction, server, Device);
         transaction.SaveUnit(me.Id, new StoredUnit(1, "Hoplite", "1", 2));
         transaction.WriteEntry(me.Id, "placement", "{\"Elemental\": [{\"formation\": 0, \"unitId\": 1, \"position\": {\"x\": -3, \"y\": 0}}]}");
         transaction.Commit();

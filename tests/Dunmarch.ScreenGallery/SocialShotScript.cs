@@ -120,12 +120,8 @@ public sealed class SocialShotScript : LiveGalleryScript
     {
         using var store = new PlayerStore(server.Options.DataFolder);
         using var transaction = store.BeginAsync(CancellationToken.None).GetAwaiter().GetResult();
-        var me = NewPlayerFactory.Create(transaction, server.Services);
-        transaction.BindDevice(Device, me.Id);
-        transaction.WriteEntry(me.Id, PlayerEntryKeys.TutorialProgress,
-            "[\"SwipeMission\",\"PlayerLevelUp\",\"PlaceUnit\",\"LevelUpUnit\",\"PVPEnabled\",\"PvpReward\",\"OpenChest\",\"LeaderboardIntro\",\"LeaderboardReward\",\"OpenWorldMap\",\"SuggestOnLose\",\"SummoningPortal\",\"StartBounty\"]");
         // A civilization and a hero: the player download reads friends only for a player past the choice.
-        transaction.SetSide(me.Id, 1);
+        var me = CreateVeteran(transaction, server, Device);
         transaction.SaveUnit(me.Id, new StoredUnit(1, "Hoplite", "1", 2));
         transaction.WriteEntry(me.Id, "placement", "{\"Elemental\": [{\"formation\": 0, \"unitId\": 1, \"position\": {\"x\": -3, \"y\": 0}}]}");
         var kingdom = me.KingdomId;

@@ -262,18 +262,6 @@ public sealed class WorldShotScript : LiveGalleryScript
         yield return Frames(10);
     }
 
-    private IEnumerator ShootSizes(string name, UIManager views, Node root, string[] landmarks)
-    {
-        foreach (var (width, height) in Sizes)
-        {
-            yield return Resize(width, height);
-            yield return Frames(30);
-            yield return Shot($"{name}-{width}x{height}.png", CanvasOf(views), root, true, landmarks);
-        }
-        yield return Resize(1920, 1080);
-        yield return Frames(20);
-    }
-
     private static string Locks(params Building[] buildings) => string.Concat(buildings.Select(b => b.IsLockShown ? "L" : "o"));
 
     private static string TooltipText() =>
