@@ -26,4 +26,18 @@ public sealed class ViewTemplate
     public string Name => Template.Name;
 
     internal NodeTemplate Template { get; }
+
+    /// <summary>A view's root: a rect stretched over the whole canvas, holding <paramref name="view"/>.</summary>
+    public static Node Root(string name, ViewController view)
+    {
+        ArgumentNullException.ThrowIfNull(view);
+        var node = new Node(name, null, new Engine.UI.UiRect());
+        var rect = (Engine.UI.UiRect)node.Transform;
+        rect.AnchorMin = System.Numerics.Vector2.Zero;
+        rect.AnchorMax = System.Numerics.Vector2.One;
+        // A new rect is 100 units square; stretched, that would make the view 100 units larger than the canvas.
+        rect.OffsetMin = rect.OffsetMax = System.Numerics.Vector2.Zero;
+        node.AddComponent(view);
+        return node;
+    }
 }

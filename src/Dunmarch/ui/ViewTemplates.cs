@@ -1,6 +1,7 @@
 using Dunmarch.Engine.Core;
 using Dunmarch.Engine.Text;
 using Dunmarch.Engine.UI;
+using static Dunmarch.UI.ViewTemplate;
 
 namespace Dunmarch.UI;
 
@@ -21,15 +22,5 @@ public static class ViewTemplates
             new BusyOverlayViewController(ViewId.LoadingOverlay, () => Localisation.ScriptLocalization.Loading) { Bold = bold }));
         yield return new ViewTemplate(ViewId.ReconnectingPopup, () => Root("ReconnectingPopup",
             new BusyOverlayViewController(ViewId.ReconnectingPopup, () => Localisation.ScriptLocalization.Reconnect) { Bold = bold }));
-    }
-
-    private static Node Root(string name, ViewController view)
-    {
-        var node = new Node(name, null, new UiRect());
-        var rect = (UiRect)node.Transform;
-        rect.AnchorMin = System.Numerics.Vector2.Zero;
-        rect.AnchorMax = System.Numerics.Vector2.One;
-        node.AddComponent(view);
-        return node;
     }
 }

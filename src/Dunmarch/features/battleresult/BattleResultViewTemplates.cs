@@ -2,6 +2,7 @@ using Dunmarch.Battle.Hud;
 using Dunmarch.Engine.Core;
 using Dunmarch.Engine.Text;
 using Dunmarch.UI;
+using static Dunmarch.UI.ViewTemplate;
 
 namespace Dunmarch.Features.BattleResults;
 
@@ -17,15 +18,4 @@ public static class BattleResultViewTemplates
     /// <summary>The opponent banner, closed until a replay opens it.</summary>
     public static EnemyHUDViewController AddHud(Node hudLayer, Font regular, Font bold) =>
         UiBuilder.Stretch("EnemyHUD", hudLayer).AddComponent(new EnemyHUDViewController { Regular = regular, Bold = bold });
-
-    private static Node Root(string name, ViewController view)
-    {
-        var node = new Node(name, null, new Engine.UI.UiRect());
-        var rect = (Engine.UI.UiRect)node.Transform;
-        rect.AnchorMin = System.Numerics.Vector2.Zero;
-        rect.AnchorMax = System.Numerics.Vector2.One;
-        rect.OffsetMin = rect.OffsetMax = System.Numerics.Vector2.Zero;
-        node.AddComponent(view);
-        return node;
-    }
 }

@@ -2,6 +2,7 @@ using Dunmarch.Engine.Core;
 using Dunmarch.Engine.Text;
 using Dunmarch.Engine.UI;
 using Dunmarch.UI;
+using static Dunmarch.UI.ViewTemplate;
 
 namespace Dunmarch.Features.Heroes;
 
@@ -30,16 +31,5 @@ public static class HeroViewTemplates
         yield return new ViewTemplate(ViewId.ResetUnitPopup, () => Root("ResetUnitPopup", new Reset.ResetUnitViewController { Regular = regular, Bold = bold }));
         yield return new ViewTemplate(ViewId.ArmyCapacityExpand, () => Root("ArmyCapacityExpand", new Capacity.ArmyCapacityExpandViewController { Regular = regular, Bold = bold }));
         yield return new ViewTemplate(ViewId.ItemPopup, () => Root("ItemPopup", new Items.ItemPopupViewController { Regular = regular, Bold = bold }));
-    }
-
-    private static Node Root(string name, ViewController view)
-    {
-        var node = new Node(name, null, new UiRect());
-        var rect = (UiRect)node.Transform;
-        rect.AnchorMin = System.Numerics.Vector2.Zero;
-        rect.AnchorMax = System.Numerics.Vector2.One;
-        rect.OffsetMin = rect.OffsetMax = System.Numerics.Vector2.Zero;
-        node.AddComponent(view);
-        return node;
     }
 }

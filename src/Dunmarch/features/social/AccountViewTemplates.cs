@@ -2,6 +2,7 @@ using Dunmarch.Engine.Core;
 using Dunmarch.Engine.Text;
 using Dunmarch.Engine.UI;
 using Dunmarch.UI;
+using static Dunmarch.UI.ViewTemplate;
 
 namespace Dunmarch.Features.Social;
 
@@ -22,16 +23,5 @@ public static class AccountViewTemplates
         yield return new ViewTemplate(ViewId.BanPopup, () => Root("BanPopup", new BanPopupViewController { Regular = regular, Bold = bold }));
         yield return new ViewTemplate(ViewId.SwitchServerOverlay, () => Root("SwitchServerOverlay",
             new BusyOverlayViewController(ViewId.SwitchServerOverlay, () => AccountDialogs.Text("AccountSwitchingServer", "Moving to the new server…")) { Bold = bold }));
-    }
-
-    private static Node Root(string name, ViewController view)
-    {
-        var node = new Node(name, null, new UiRect());
-        var rect = (UiRect)node.Transform;
-        rect.AnchorMin = System.Numerics.Vector2.Zero;
-        rect.AnchorMax = System.Numerics.Vector2.One;
-        rect.OffsetMin = rect.OffsetMax = System.Numerics.Vector2.Zero;
-        node.AddComponent(view);
-        return node;
     }
 }

@@ -2,6 +2,7 @@ using Dunmarch.Engine.Core;
 using Dunmarch.Engine.Text;
 using Dunmarch.Engine.UI;
 using Dunmarch.UI;
+using static Dunmarch.UI.ViewTemplate;
 
 namespace Dunmarch.Features.Social;
 
@@ -28,16 +29,5 @@ public static class SocialViewTemplates
         ArgumentNullException.ThrowIfNull(views);
         var target = Model.Player.Profile?.Alliance is null ? ViewId.JoinAlliance : ViewId.PlayerAlliance;
         views.Open(target, null, new OpenViewProps(true, LayerHistoryAction.HidePrevious, true, true));
-    }
-
-    private static Node Root(string name, ViewController view)
-    {
-        var node = new Node(name, null, new UiRect());
-        var rect = (UiRect)node.Transform;
-        rect.AnchorMin = System.Numerics.Vector2.Zero;
-        rect.AnchorMax = System.Numerics.Vector2.One;
-        rect.OffsetMin = rect.OffsetMax = System.Numerics.Vector2.Zero;
-        node.AddComponent(view);
-        return node;
     }
 }

@@ -4,6 +4,7 @@ using Dunmarch.Engine.UI;
 using Dunmarch.Features.World.Civilizations;
 using Dunmarch.Features.World.Missions;
 using Dunmarch.UI;
+using static Dunmarch.UI.ViewTemplate;
 
 namespace Dunmarch.Features.World;
 
@@ -32,17 +33,5 @@ public static class WorldViewTemplates
         yield return new ViewTemplate(ViewId.TowerInfo, () => Root("TowerInfo", new Towers.TowerInfoViewController { Regular = regular, Bold = bold }));
         yield return new ViewTemplate(ViewId.TowerLeaderboard, () => Root("TowerLeaderboard", new Towers.TowerLeaderboardViewController { Regular = regular, Bold = bold }));
         yield return new ViewTemplate(ViewId.TreasuryFastReward, () => Root("TreasuryFastReward", new Treasury.TreasuryFastRewardPopoupViewController { Regular = regular, Bold = bold }));
-    }
-
-    private static Node Root(string name, ViewController view)
-    {
-        var node = new Node(name, null, new UiRect());
-        var rect = (UiRect)node.Transform;
-        rect.AnchorMin = System.Numerics.Vector2.Zero;
-        rect.AnchorMax = System.Numerics.Vector2.One;
-        // A new rect is 100 units square; stretched, that would make the screen 100 units larger than the canvas.
-        rect.OffsetMin = rect.OffsetMax = System.Numerics.Vector2.Zero;
-        node.AddComponent(view);
-        return node;
     }
 }

@@ -2,6 +2,7 @@ using Dunmarch.Engine.Core;
 using Dunmarch.Engine.Text;
 using Dunmarch.Engine.UI;
 using Dunmarch.UI;
+using static Dunmarch.UI.ViewTemplate;
 
 namespace Dunmarch.Features.Quests.Screen;
 
@@ -12,16 +13,5 @@ public static class QuestsViewTemplates
     public static IEnumerable<ViewTemplate> Windows(Font regular, Font bold)
     {
         yield return new ViewTemplate(ViewId.Quests, () => Root("Quests", new QuestsViewController { Regular = regular, Bold = bold }));
-    }
-
-    private static Node Root(string name, ViewController view)
-    {
-        var node = new Node(name, null, new UiRect());
-        var rect = (UiRect)node.Transform;
-        rect.AnchorMin = System.Numerics.Vector2.Zero;
-        rect.AnchorMax = System.Numerics.Vector2.One;
-        rect.OffsetMin = rect.OffsetMax = System.Numerics.Vector2.Zero;
-        node.AddComponent(view);
-        return node;
     }
 }
