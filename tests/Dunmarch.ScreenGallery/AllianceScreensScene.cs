@@ -11,6 +11,7 @@ using Dunmarch.Features.Social;
 using Dunmarch.Localisation;
 using Dunmarch.Model;
 using Dunmarch.UI;
+using Dunmarch.TestSupport;
 
 namespace Dunmarch.ScreenGallery;
 
@@ -34,7 +35,7 @@ public sealed class AllianceScreensScene
         var bold = Font.FromFile(Path.Combine(fonts, "DejaVuSans-Bold.ttf"));
         FontLibrary.Shared.Add(regular);
         FontLibrary.Shared.Add(bold);
-        LocalizationManager.AddTable(LocalizationCsv.Parse("built-in", File.ReadAllText(Path.Combine(contentFolder, "localisation", "English.csv"))));
+        BuiltInTexts.Load(contentFolder);
         var content = ConfigContent.Load(contentFolder);
         var config = ConfigParser.Parse(content.ToEntryArray(), content.GateConfig, isHeadless: false, NullConfigLoadReporter.Instance);
         App.ConfigData = config;

@@ -13,6 +13,7 @@ using Dunmarch.Features.World.PVE;
 using Dunmarch.Localisation;
 using Dunmarch.Model;
 using Dunmarch.UI;
+using Dunmarch.TestSupport;
 
 namespace Dunmarch.ScreenGallery;
 
@@ -36,7 +37,7 @@ public sealed class CampaignScreensScene
         FontLibrary.Shared.Add(regular);
         FontLibrary.Shared.Add(bold);
         // The game's own English texts, as the game loads them, so a shot shows what a player reads.
-        LocalizationManager.AddTable(LocalizationCsv.Parse("built-in", File.ReadAllText(Path.Combine(contentFolder, "localisation", "English.csv"))));
+        BuiltInTexts.Load(contentFolder);
         var content = ConfigContent.Load(contentFolder);
         var config = ConfigParser.Parse(content.ToEntryArray(), content.GateConfig, isHeadless: false, NullConfigLoadReporter.Instance);
         App.ConfigData = config;

@@ -12,6 +12,7 @@ using Dunmarch.Features.Heroes;
 using Dunmarch.Localisation;
 using Dunmarch.Model;
 using Dunmarch.UI;
+using Dunmarch.TestSupport;
 
 namespace Dunmarch.ScreenGallery;
 
@@ -36,7 +37,7 @@ public sealed class HeroScreensScene
         var bold = Font.FromFile(Path.Combine(fonts, "DejaVuSans-Bold.ttf"));
         FontLibrary.Shared.Add(regular);
         FontLibrary.Shared.Add(bold);
-        LocalizationManager.AddTable(LocalizationCsv.Parse("built-in", File.ReadAllText(Path.Combine(contentFolder, "localisation", "English.csv"))));
+        BuiltInTexts.Load(contentFolder);
         var content = ConfigContent.Load(contentFolder);
         Config = ConfigParser.Parse(content.ToEntryArray(), content.GateConfig, isHeadless: false, NullConfigLoadReporter.Instance);
         App.ConfigData = Config;

@@ -10,6 +10,7 @@ using Dunmarch.Engine.UI;
 using Dunmarch.Localisation;
 using Dunmarch.Model;
 using Dunmarch.UI;
+using Dunmarch.TestSupport;
 
 namespace Dunmarch.ScreenGallery;
 
@@ -31,7 +32,7 @@ public sealed class NavigationScreensScene
         FontLibrary.Shared.Add(regular);
         FontLibrary.Shared.Add(bold);
         FontLibrary.Shared.SetBoldVariant(regular.Name, bold.Name);
-        LocalizationManager.AddTable(LocalizationCsv.Parse("built-in", File.ReadAllText(Path.Combine(contentFolder, "localisation", "English.csv"))));
+        BuiltInTexts.Load(contentFolder);
         LocalizationManager.CurrentLanguage = "English";
         var content = ConfigContent.Load(contentFolder);
         var config = ConfigParser.Parse(content.ToEntryArray(), content.GateConfig, isHeadless: false, NullConfigLoadReporter.Instance);

@@ -8,7 +8,8 @@ namespace Dunmarch.LocalServer.Net;
 
 /// <summary>
 /// The remote content the client fetches over HTTPS, served on loopback with the server's certificate:
-/// the localisation table under its file-store path (GET and HEAD, with "ETag" and "Last-Modified")
+/// the localisation table under its file-store path (GET and HEAD, with "ETag" and "Last-Modified"; every
+/// language file merged into one table, <see cref="ContentLocalisationTable"/>),
 /// the downloadable bundles under "/bundles/" and the country look-up. One request per connection;
 /// an unknown name is 404, another method 405, a malformed request 400 and an over-long request line 414.
 /// </summary>
@@ -16,7 +17,7 @@ namespace Dunmarch.LocalServer.Net;
 /// Request paths never become file paths: each served name maps to one fixed file of the content
 /// folder, the bundles to the files found under content/bundles/ when the server started, and a file is
 /// served only while it resolves to a file inside the content folder (<see cref="ContentFolderFiles"/>).
-/// Files are streamed, never read whole, and at most <see cref="ContentLimits.DownloadSlots"/>
+/// Bundle files are streamed, never read whole (the localisation table is merged in memory), and at most <see cref="ContentLimits.DownloadSlots"/>
 /// are sent at once: a request that finds no free slot within the wait is answered 503.
 /// </remarks>
 public sealed class ContentHttpListener : IAsyncDisposable
@@ -29,7 +30,7 @@ public sealed class ContentHttpListener : IAsyncDisposable
 
     private readonly TcpListener _listener;
     private readonly SslServerAuthenticationOptions? _tls;
-    private readonly string _localisationFile;
+    private readonly ContentLocalisationTable _localisation;
     private readonly Dictionary<string, string> _bundleFiles;
     private readonly ContentFolderFiles _files;
     private readonly SemaphoreSlim _downloads;
@@ -43,9 +44,9 @@ public sealed class ContentHttpListener : IAsyncDisposable
         ArgumentNullException.ThrowIfNull(limits);
         _listener = new TcpListener(IPAddress.Loopback, port);
         _tls = tls;
-        _localisationFile = Path.Combine(contentFolder, "localisation", "English.csv");
         _bundleFiles = BundleFiles(Path.Combine(contentFolder, "bundles"));
         _files = new ContentFolderFiles(contentFolder);
+        _localisation = new ContentLocalisationTable(contentFolder, _files, log);
         _downloads = new SemaphoreSlim(limits.DownloadSlots, limits.DownloadSlots);
         _slotWait = limits.SlotWait;
         _log = log;
@@ -109,10 +110,29 @@ public sealed class ContentHttpListener : IAsyncDisposable
             await WriteAsync(stream, 404, [], [], head, cancellation).ConfigureAwait(false);
             return;
         }
-        await AnswerFileAsync(stream, _localisationFile, "text/csv; charset=utf-8", head, cancellation).ConfigureAwait(false);
+        await AnswerLocalisationAsync(stream, head, cancellation).ConfigureAwait(false);
     }
 
-    private async Task AnswerFileAsync(Stream stream, string file, string contentType, bool head, CancellationToken cancellation)
+    private Task AnswerLocalisationAsync(Stream stream, bool head, CancellationToken cancellation) =>
+        InSlotAsync(stream, head, () => SendLocalisationAsync(stream, head, cancellation), cancellation);
+
+    private async Task SendLocalisationAsync(Stream stream, bool head, CancellationToken cancellation)
+    {
+        if (_localisation.Current() is not { } table)
+        {
+            await WriteAsync(stream, 404, [], [], head, cancellation).ConfigureAwait(false);
+            return;
+        }
+        await WriteAsync(stream, 200, table.Body,
+            [("Content-Type", "text/csv; charset=utf-8"), ("ETag", table.ETag), ("Last-Modified", table.LastModified.ToString("R", CultureInfo.InvariantCulture))],
+            head, cancellation).ConfigureAwait(false);
+    }
+
+    private Task AnswerFileAsync(Stream stream, string file, string contentType, bool head, CancellationToken cancellation) =>
+        InSlotAsync(stream, head, () => SendFileAsync(stream, file, contentType, head, cancellation), cancellation);
+
+    // A download runs in one of the slots; none free within the wait is a 503.
+    private async Task InSlotAsync(Stream stream, bool head, Func<Task> send, CancellationToken cancellation)
     {
         if (!await _downloads.WaitAsync(_slotWait, cancellation).ConfigureAwait(false))
         {
@@ -122,7 +142,7 @@ public sealed class ContentHttpListener : IAsyncDisposable
         }
         try
         {
-            await SendFileAsync(stream, file, contentType, head, cancellation).ConfigureAwait(false);
+            await send().ConfigureAwait(false);
         }
         finally
         {

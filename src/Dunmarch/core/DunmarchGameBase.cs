@@ -185,8 +185,8 @@ public class DunmarchGameBase : Behaviour
     // The texts the start-up screen and its dialogs need before any table is downloaded.
     private static void LoadBuiltInTexts()
     {
-        var path = Path.Combine(ContentRoot(), "localisation", "English.csv");
-        LocalizationManager.AddTable(LocalizationCsv.Parse("built-in", File.ReadAllText(path)));
+        var folder = Path.Combine(ContentRoot(), "localisation");
+        LocalizationManager.AddTable(LocalizationFiles.Read(folder, "built-in", problem => Log.Error("Localisation: " + problem)));
         // The language picker is not built yet: the game speaks the table's language.
         if (string.IsNullOrEmpty(LocalizationManager.CurrentLanguage))
             LocalizationManager.CurrentLanguage = "English";

@@ -85,6 +85,33 @@ public sealed class ContentHttpListenerTests
     }
 
     [Fact]
+    public async Task The_served_table_merges_every_language_file_and_its_tag_follows_a_rewrite()
+    {
+        string localisation = null!;
+        await using var server = LocalServerFixture.Start(options =>
+        {
+            localisation = Path.Combine(options.ContentFolder!, "localisation");
+            Directory.CreateDirectory(localisation);
+            File.WriteAllText(Path.Combine(localisation, "English.csv"), "Key,English [en],German [de]\nOk,OK,Okay\nBack,Back,Zurück\n");
+            File.WriteAllText(Path.Combine(localisation, "German.csv"), "Key,German [de]\nOk,In Ordnung\nBack,\n");
+            File.WriteAllText(Path.Combine(localisation, "Japanese.csv"), "Key,Japanese [ja]\nOk,\"はい, OK\"\nBack,戻る\n");
+        });
+        using var client = PinnedClient(server.Host.CertificatePath);
+        var url = $"https://127.0.0.1:{server.Host.ContentPort}/dmh.static/i18n/i18n_1.gz.csv";
+
+        using var first = await client.GetAsync(url);
+        var table = Dunmarch.Localisation.LocalizationCsv.Parse("served", await first.Content.ReadAsStringAsync());
+        File.WriteAllText(Path.Combine(localisation, "Japanese.csv"), "Key,Japanese [ja]\nOk,はい\nBack,戻る\n");
+        using var second = await client.SendAsync(new HttpRequestMessage(HttpMethod.Head, url));
+
+        Assert.Equal(["English", "German", "Japanese"], table.Languages.Select(l => l.Name));
+        Assert.Equal("In Ordnung", table.GetText("Ok", "German"));
+        Assert.Equal("Zurück", table.GetText("Back", "German"));
+        Assert.Equal("はい, OK", table.GetText("Ok", "Japanese"));
+        Assert.NotEqual(first.Headers.ETag, second.Headers.ETag);
+    }
+
+    [Fact]
     public async Task The_country_look_up_answers_a_code_in_parentheses()
     {
         await using var server = LocalServerFixture.Start(options => options.ContentFolder = RepositoryFolders.Content);
@@ -122,6 +149,7 @@ public sealed class ContentHttpListenerTests
         LinkToAFolderOutside,
         RelativeLinkClimbingOut,
         LinkedLocalisationTable,
+        LinkedLanguageFile,
         LinkToAFileInside,
     }
 
@@ -131,6 +159,7 @@ public sealed class ContentHttpListenerTests
     [InlineData(Planted.LinkToAFolderOutside, "/bundles/outside/secret.txt", HttpStatusCode.NotFound)]
     [InlineData(Planted.RelativeLinkClimbingOut, "/bundles/up.txt", HttpStatusCode.NotFound)]
     [InlineData(Planted.LinkedLocalisationTable, "/dmh.static/i18n/i18n_1.gz.csv", HttpStatusCode.NotFound)]
+    [InlineData(Planted.LinkedLanguageFile, "/dmh.static/i18n/i18n_1.gz.csv", HttpStatusCode.OK)]
     [InlineData(Planted.LinkToAFileInside, "/bundles/alias.json", HttpStatusCode.OK)]
     public async Task A_link_planted_in_the_content_folder_serves_only_what_resolves_inside_it(Planted planted, string path, HttpStatusCode status)
     {
@@ -178,6 +207,10 @@ public sealed class ContentHttpListenerTests
                 break;
             case Planted.LinkedLocalisationTable:
                 File.CreateSymbolicLink(Path.Combine(content, "localisation", "English.csv"), secret);
+                break;
+            case Planted.LinkedLanguageFile:
+                File.WriteAllText(Path.Combine(content, "localisation", "English.csv"), "Key,English [en]\nOk,OK\n");
+                File.CreateSymbolicLink(Path.Combine(content, "localisation", "French.csv"), secret);
                 break;
             case Planted.LinkToAFileInside:
                 File.CreateSymbolicLink(Path.Combine(bundles, "alias.json"), "catalog.json");

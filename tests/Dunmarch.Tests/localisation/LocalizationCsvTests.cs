@@ -79,5 +79,5 @@ public class LocalizationCsvTests
     }
 
     private static LocalizationTable ShippedTable() =>
-        LocalizationCsv.Parse("English.csv", File.ReadAllText(Path.Combine(TestSupport.RepositoryFolders.Content, "localisation", "English.csv")));
+        TestSupport.BuiltInTexts.Read();
 }

@@ -66,7 +66,7 @@ public sealed class ContentLintTests : IDisposable
     [Fact]
     public void Every_named_item_of_the_catalogue_has_its_name_and_description_in_english()
     {
-        var english = Dunmarch.Localisation.LocalizationCsv.Parse("built-in", File.ReadAllText(Path.Combine(ContentRoot(), "localisation", "English.csv")));
+        var english = BuiltInTexts.Read(ContentRoot());
         Dunmarch.Localisation.LocalizationManager.AddTable(english);
         try
         {

@@ -148,7 +148,7 @@ public sealed class ArenaScreenTests : IDisposable
     }
 
     private static void AddEnglish() =>
-        LocalizationManager.AddTable(LocalizationCsv.Parse("built-in", File.ReadAllText(Path.Combine(RepositoryFolders.Content, "localisation", "English.csv"))));
+        BuiltInTexts.Load();
 
     // The arena screen is never opened: the chest manager's own tick does the unlocking, on every screen.
     [Theory]

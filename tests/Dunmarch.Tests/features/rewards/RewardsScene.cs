@@ -35,7 +35,7 @@ internal sealed class RewardsScene : IDisposable
         App.ConfigData = Config;
         ModelServices.ConfigSource = () => Config;
         Player.Initialize(new PlayerData(), switchedPlayer: false);
-        LocalizationManager.AddTable(LocalizationCsv.Parse("built-in", File.ReadAllText(Path.Combine(RepositoryFolders.Content, "localisation", "English.csv"))));
+        BuiltInTexts.Load();
         var managers = Scene.Add("Managers");
         managers.AddComponent<InputController>();
         new Node("GameManager", managers).AddComponent<GameManager>();

@@ -19,7 +19,7 @@ public sealed class MailMessageParserTests : IDisposable
     public MailMessageParserTests()
     {
         GameState.Current.Reset();
-        var table = LocalizationCsv.Parse("built-in", File.ReadAllText(Path.Combine(RepositoryFolders.Content, "localisation", "English.csv")));
+        var table = BuiltInTexts.Read();
         table.SetText("SeasonRewardMessageBody", "English", "Rewards of the {LEAGUE}, {LEAGUE}!");
         table.SetText("EventShopConvertedTokensMessageBody", "English", "{shop_event}: {amount} {token} for {amount} gold.");
         table.SetText("pvpEventRankRewardMessageBody", "English", "Ended {finishAt}: {rank_name} rank{rank_number}, place {rank}.");

@@ -29,7 +29,7 @@ public sealed class MailScreenTests : IDisposable
         UiScreen.SetSize(1920, 1080);
         _scene.Add("Managers").AddComponent<InputController>();
         AddressablesManager.MarkFontsLoaded();
-        var table = LocalizationCsv.Parse("built-in", File.ReadAllText(Path.Combine(RepositoryFolders.Content, "localisation", "English.csv")));
+        var table = BuiltInTexts.Read();
         table.SetText("BossRewardMessageTitle", "English", "{boss_name} rewards");
         table.SetText("BossRewardMessageBody", "English", "{alliance_member_name} scored {amount} against the {boss_name}.");
         LocalizationManager.AddTable(table);

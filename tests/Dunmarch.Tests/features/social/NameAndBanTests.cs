@@ -29,7 +29,7 @@ public sealed class NameAndBanTests : IDisposable
         UiScreen.SetSize(1920, 1080);
         _scene.Add("Managers").AddComponent<InputController>();
         AddressablesManager.MarkFontsLoaded();
-        LocalizationManager.AddTable(LocalizationCsv.Parse("built-in", File.ReadAllText(Path.Combine(RepositoryFolders.Content, "localisation", "English.csv"))));
+        BuiltInTexts.Load();
         var fonts = Path.Combine(RepositoryFolders.Content, "fonts");
         var regular = Font.FromFile(Path.Combine(fonts, "DejaVuSans.ttf"));
         var bold = Font.FromFile(Path.Combine(fonts, "DejaVuSans-Bold.ttf"));

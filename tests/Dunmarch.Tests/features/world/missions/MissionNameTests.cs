@@ -15,7 +15,7 @@ public sealed class MissionNameTests : IDisposable
     public MissionNameTests()
     {
         GameState.Current.Reset();
-        LocalizationManager.AddTable(LocalizationCsv.Parse("built-in", File.ReadAllText(Path.Combine(RepositoryFolders.Content, "localisation", "English.csv"))));
+        BuiltInTexts.Load();
     }
 
     public void Dispose() => GameState.Current.Reset();

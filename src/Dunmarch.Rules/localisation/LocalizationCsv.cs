@@ -29,6 +29,33 @@ public static class LocalizationCsv
         return table;
     }
 
+    /// <summary>
+    /// Writes <paramref name="table"/> in the form <see cref="Parse"/> reads: the header, then one row per
+    /// term; a field holding a comma, a quote, a line break or edge spaces is quoted.
+    /// </summary>
+    public static string Write(LocalizationTable table)
+    {
+        ArgumentNullException.ThrowIfNull(table);
+        var text = new System.Text.StringBuilder("Key");
+        foreach (var (language, code) in table.Languages)
+            text.Append(',').Append(Quote(string.IsNullOrEmpty(code) ? language : $"{language} [{code}]"));
+        text.Append('\n');
+        foreach (var term in table.Terms)
+        {
+            text.Append(Quote(term));
+            foreach (var (language, _) in table.Languages)
+                text.Append(',').Append(Quote(table.GetText(term, language) ?? string.Empty));
+            text.Append('\n');
+        }
+        return text.ToString();
+    }
+
+    private static string Quote(string field)
+    {
+        var plain = field.AsSpan().IndexOfAny(",\"\r\n") < 0 && field.Trim().Length == field.Length;
+        return plain ? field : "\"" + field.Replace("\"", "\"\"", StringComparison.Ordinal) + "\"";
+    }
+
     /// <summary>A header cell "German [de]" names the language and its code; a plain name has no code.</summary>
     public static (string Name, string Code) ReadLanguage(string header)
     {
