@@ -1,0 +1,129 @@
+using System.Text.RegularExpressions;
+using Dunmarch.Localisation;
+using Dunmarch.TestSupport;
+
+namespace Dunmarch.Tests.Localisation;
+
+/// <summary>
+/// Every language the picker offers has its own file, a text for every term of English.csv, and
+/// keeps in each text the places the game fills in and the markup the labels read.
+/// </summary>
+public sealed partial class LanguageCompletenessTests
+{
+    // Until every translation has landed, only the languages whose file exists are held to the rules.
+    private const bool EveryPickerLanguageNeedsAFile = false;
+
+    // The file and header code of each picker language other than English.
+    public static readonly TheoryData<string, string, string> PickerLanguages = new()
+    {
+        { "German", "German.csv", "de" },
+        { "Italian", "Italian.csv", "it" },
+        { "Turkish", "Turkish.csv", "tr" },
+        { "French", "French.csv", "fr" },
+        { "Spanish", "Spanish.csv", "es" },
+        { "Portuguese BR", "PortugueseBR.csv", "pt-BR" },
+        { "Russian", "Russian.csv", "ru" },
+        { "Korean", "Korean.csv", "ko" },
+        { "Japanese", "Japanese.csv", "ja" },
+        { "Chinese/Simplified", "ChineseSimplified.csv", "zh-CN" },
+    };
+
+    private static string Folder => Path.Combine(RepositoryFolders.Content, "localisation");
+
+    [Fact]
+    public void The_table_of_languages_here_is_the_pickers()
+    {
+        Assert.Equal(LanguagePickerViewController.LanguageTable.Where(l => l != "English").Order(StringComparer.Ordinal),
+            PickerLanguages.Select(row => (string)row[0]).Order(StringComparer.Ordinal));
+    }
+
+    [Theory]
+    [MemberData(nameof(PickerLanguages))]
+    public void A_picker_language_has_a_text_for_every_term_keeping_its_places_and_markup(string language, string fileName, string code)
+    {
+        var path = Path.Combine(Folder, fileName);
+        if (!File.Exists(path))
+        {
+            Assert.False(EveryPickerLanguageNeedsAFile, $"{language} has no file {fileName}");
+            return;
+        }
+        var own = LocalizationCsv.Parse(fileName, File.ReadAllText(path));
+        Assert.Equal([(language, code)], own.Languages);
+        var english = LocalizationCsv.Parse(LocalizationFiles.TermFileName, File.ReadAllText(Path.Combine(Folder, LocalizationFiles.TermFileName)));
+
+        var faults = Faults(english, own, language).ToList();
+
+        Assert.True(faults.Count == 0, $"{fileName}: {faults.Count} terms are wrong:\n" + string.Join("\n", faults));
+    }
+
+    [Theory]
+    // English text, translated text, the fault found (null: none)
+    [InlineData("Win {amount} gems", "Gewinne {amount} Juwelen", null)]
+    [InlineData("{0} of {1}", "{1} von {0}", null)]
+    [InlineData("Win {amount} gems", "Gewinne Juwelen", "places")]
+    [InlineData("Win {amount} gems", "Gewinne {Betrag} Juwelen", "places")]
+    [InlineData("<color=red>{0}</color> left", "Noch <color=red>{0}</color>", null)]
+    [InlineData("<color=red>{0}</color> left", "Noch {0}", "markup")]
+    [InlineData("<b>Done</b>", "<b>Fertig<b>", "markup")]
+    [InlineData("Shop", "", "no text")]
+    [InlineData("Shop", "---", null)]
+    public void A_translation_is_judged_by_its_text_places_and_markup(string englishText, string text, string? fault)
+    {
+        var english = new LocalizationTable("en");
+        english.AddLanguage("English", "en");
+        english.SetText("Term", "English", englishText);
+        var own = new LocalizationTable("de");
+        own.AddLanguage("German", "de");
+        own.SetText("Term", "German", text);
+
+        var found = Faults(english, own, "German").SingleOrDefault();
+
+        if (fault is null)
+            Assert.Null(found);
+        else
+            Assert.Contains(fault, found, StringComparison.Ordinal);
+    }
+
+    // Each fault names its term: a missing text, a term English.csv lacks, changed places or markup.
+    private static IEnumerable<string> Faults(LocalizationTable english, LocalizationTable own, string language)
+    {
+        foreach (var term in english.Terms)
+        {
+            var source = english.GetText(term, "English");
+            if (string.IsNullOrEmpty(source))
+                continue;
+            var text = own.GetText(term, language);
+            if (string.IsNullOrWhiteSpace(text))
+            {
+                yield return $"{term}: no text";
+                continue;
+            }
+            if (source == LocalizationManager.EmptyTextMark || text == LocalizationManager.EmptyTextMark)
+                continue;
+            if (!SameParts(Places(), source, text))
+                yield return $"{term}: places {Parts(Places(), source)} became {Parts(Places(), text)}";
+            if (!SameParts(Markup(), source, text))
+                yield return $"{term}: markup {Parts(Markup(), source)} became {Parts(Markup(), text)}";
+        }
+        foreach (var term in own.Terms.Where(t => !english.HasTerm(t)))
+            yield return $"{term}: not a term of English.csv";
+    }
+
+    private static bool SameParts(Regex parts, string source, string text) =>
+        Found(parts, source).SequenceEqual(Found(parts, text), StringComparer.Ordinal) && TagsInOrder(parts, text) == TagsInOrder(parts, source);
+
+    // Markup keeps its nesting: the tags' own order must match, while places may move freely.
+    private static string TagsInOrder(Regex parts, string text) =>
+        parts == Markup() ? string.Concat(parts.Matches(text).Select(m => m.Value)) : string.Empty;
+
+    private static IEnumerable<string> Found(Regex parts, string text) =>
+        parts.Matches(text).Select(m => m.Value).Order(StringComparer.Ordinal);
+
+    private static string Parts(Regex parts, string text) => "[" + string.Join(" ", parts.Matches(text).Select(m => m.Value)) + "]";
+
+    [GeneratedRegex(@"\{[^{}\s]+\}")]
+    private static partial Regex Places();
+
+    [GeneratedRegex(@"</?[a-zA-Z]+(=[^<>]*)?>")]
+    private static partial Regex Markup();
+}
