@@ -60,6 +60,25 @@ public sealed class FontLibrary
         Version++;
     }
 
+    /// <summary>
+    /// Moves <paramref name="font"/>, already a fallback, to the front of the list, so characters
+    /// several fallbacks share (the CJK ideographs) take its shapes; false when it is no fallback.
+    /// </summary>
+    public bool PreferFallback(Font font)
+    {
+        ArgumentNullException.ThrowIfNull(font);
+        var index = _fallbacks.IndexOf(font);
+        if (index < 0)
+            return false;
+        if (index > 0)
+        {
+            _fallbacks.RemoveAt(index);
+            _fallbacks.Insert(0, font);
+            Version++;
+        }
+        return true;
+    }
+
     public void AddStyle(FontStyle style)
     {
         ArgumentNullException.ThrowIfNull(style);

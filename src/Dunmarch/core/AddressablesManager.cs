@@ -175,6 +175,7 @@ public sealed partial class AddressablesManager : Manager<AddressablesManager>
     {
         foreach (var font in fonts)
             FontLibrary.Shared.AddFallback(font);
+        Localisation.ScriptFonts.FacesArrived(FontLibrary.Shared);
         Log.Info("AddressablesManager: Fonts loaded successfully");
         LoadingScreenManager.StartedLoading("Maps");
         LoadMaps(MarkFontsLoaded);

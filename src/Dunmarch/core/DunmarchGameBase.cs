@@ -61,6 +61,7 @@ public class DunmarchGameBase : Behaviour
     {
         (RegularFont, BoldFont) = LoadFonts();
         LoadBuiltInTexts();
+        ScriptFonts.Attach(FontLibrary.Shared);
         Battle.Scene.SpineDataManager.LoadShippedIntoGame();
         AddServices();
         AddScreens();

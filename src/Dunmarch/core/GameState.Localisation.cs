@@ -23,6 +23,8 @@ public sealed partial class GameState
         public List<LocalizationTable> Tables = [];
         public string CurrentLanguage = string.Empty;
         public Action? LanguageChanged;
+        public Func<string, bool>? CanDrawLanguage;
+        public string? ShownInstead;
     }
 
     /// <summary>Whether the localisation table was set up.</summary>

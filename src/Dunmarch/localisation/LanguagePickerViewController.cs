@@ -117,6 +117,8 @@ public sealed class LanguagePickerViewController : ViewController
     {
         base.OnWillOpen();
         _startLanguage = LocalizationManager.CurrentLanguage;
+        for (var i = 0; i < _languageItems.Count; i++)
+            _languageItems[i].Set(Languages[i], ShownName(i));
         foreach (var item in _languageItems)
         {
             item.SetSelectState(item.Language == _startLanguage);
@@ -160,11 +162,12 @@ public sealed class LanguagePickerViewController : ViewController
             plate.Color = confirmable ? Color.White : new Color(0.55f, 0.55f, 0.55f, 1f);
     }
 
-    // A shown name in a script the game's font cannot draw gives way to the language's own table name.
+    // A shown name in a script neither the game's font nor a loaded fallback can draw gives way to the language's own table name.
     private string ShownName(int index)
     {
         var shown = LanguageNames[index];
-        return shown.EnumerateRunes().All(r => Regular.HasGlyph(r.Value)) ? shown : Languages[index];
+        var fonts = FontLibrary.Shared;
+        return shown.EnumerateRunes().All(r => fonts.ResolveFont(Regular, r.Value).HasGlyph(r.Value)) ? shown : Languages[index];
     }
 
     private UILanguageItem BuildItem(WidgetKit kit, Node content, int index)

@@ -38,9 +38,41 @@ public static class LocalizationManager
             if (language == Statics.CurrentLanguage)
                 return;
             Statics.CurrentLanguage = language;
+            Statics.ShownInstead = ShownInsteadOf(language);
             Statics.LanguageChanged?.Invoke();
         }
     }
+
+    /// <summary>
+    /// Tells whether the game can draw a language's script (its font is loaded); null (the default)
+    /// counts every language as drawable. A language it refuses shows <see cref="FallbackLanguage"/>
+    /// texts while it stays the current language, so a missing font never turns every label into boxes.
+    /// </summary>
+    public static Func<string, bool>? CanDrawLanguage
+    {
+        get => Statics.CanDrawLanguage;
+        set
+        {
+            Statics.CanDrawLanguage = value;
+            ScriptsChanged();
+        }
+    }
+
+    /// <summary>The language the texts come in: the current one, or <see cref="FallbackLanguage"/> while its script cannot be drawn.</summary>
+    public static string ShownLanguage => Statics.ShownInstead ?? Statics.CurrentLanguage;
+
+    /// <summary>Asks <see cref="CanDrawLanguage"/> again (a font arrived) and has every label read its terms again when the answer changed.</summary>
+    public static void ScriptsChanged()
+    {
+        var shown = ShownInsteadOf(Statics.CurrentLanguage);
+        if (shown == Statics.ShownInstead)
+            return;
+        Statics.ShownInstead = shown;
+        Statics.LanguageChanged?.Invoke();
+    }
+
+    private static string? ShownInsteadOf(string language) =>
+        language.Length > 0 && language != FallbackLanguage && Statics.CanDrawLanguage is { } canDraw && !canDraw(language) ? FallbackLanguage : null;
 
     /// <summary>Code of the chosen language ("en", "pt-BR"), or empty when no table knows it.</summary>
     public static string CurrentLanguageCode => GetLanguageCode(Statics.CurrentLanguage);
@@ -81,7 +113,7 @@ public static class LocalizationManager
     {
         if (string.IsNullOrEmpty(term))
             return null;
-        var language = string.IsNullOrEmpty(overrideLanguage) ? Statics.CurrentLanguage : overrideLanguage;
+        var language = string.IsNullOrEmpty(overrideLanguage) ? ShownLanguage : overrideLanguage;
         // A language translated only in part shows the game's first language where it has no text.
         return TextIn(term, language) ?? (language == FallbackLanguage ? null : TextIn(term, FallbackLanguage));
     }
@@ -104,7 +136,8 @@ public static class LocalizationManager
     /// <summary>Whether any table holds <paramref name="term"/>, with or without a text.</summary>
     public static bool HasTerm(string term) => Statics.Tables.Any(t => t.HasTerm(term));
 
-    private static string GetLanguageCode(string language)
+    /// <summary>The code a table gives <paramref name="language"/> ("ja", "zh-CN"), or empty when no table knows it.</summary>
+    public static string GetLanguageCode(string language)
     {
         for (var i = Statics.Tables.Count - 1; i >= 0; i--)
         {

@@ -42,7 +42,7 @@ public sealed class ContentHttpListenerTests
     [Theory]
     [InlineData("GET", "/bundles/catalog.json", HttpStatusCode.OK, 50)]
     [InlineData("HEAD", "/bundles/maps/atlas.spriteatlas", HttpStatusCode.OK, 0)]
-    [InlineData("GET", "/bundles/fonts/DroidSansFallback.ttf", HttpStatusCode.OK, 1_000_000)]
+    [InlineData("GET", "/bundles/fonts/NotoSansCJKjp-Regular.ttf", HttpStatusCode.OK, 1_000_000)]
     [InlineData("GET", "/bundles/../config/settings.json", HttpStatusCode.NotFound, 0)]
     [InlineData("GET", "/bundles/fonts/%2E%2E/%2E%2E/DunmarchSettings.json", HttpStatusCode.NotFound, 0)]
     [InlineData("GET", "/bundles/fonts/Missing.ttf", HttpStatusCode.NotFound, 0)]

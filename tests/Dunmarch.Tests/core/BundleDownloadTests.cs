@@ -45,9 +45,9 @@ public sealed class BundleDownloadTests : IAsyncLifetime
 
         var first = Run(url);
         var second = Run(url);
-        var cached = Path.Combine(first.Root, "fonts", "DroidSansFallback.ttf");
+        var cached = Path.Combine(first.Root, "fonts", "NotoSansCJKjp-Regular.ttf");
         File.WriteAllText(cached, "damaged");
-        _preferences.SetString(BundleDownload.ETagPreferencePrefix + "fonts/DroidSansFallback.ttf", "\"old\"");
+        _preferences.SetString(BundleDownload.ETagPreferencePrefix + "fonts/NotoSansCJKjp-Regular.ttf", "\"old\"");
         var third = Run(url);
         var errorsBefore = _errors.Count;
         await _server.DisposeAsync();
@@ -55,11 +55,11 @@ public sealed class BundleDownloadTests : IAsyncLifetime
         var offline = Run(url);
 
         Assert.Contains("catalog.json", first.Fetched);
-        Assert.Contains("fonts/DroidSansFallback.ttf", first.Fetched);
+        Assert.Contains("fonts/NotoSansCJKjp-Regular.ttf", first.Fetched);
         Assert.Contains("maps/atlas.spriteatlas", first.Fetched);
         Assert.Contains("maps/atlas_1.png", first.Fetched);
         Assert.Empty(second.Fetched);
-        Assert.Equal(["fonts/DroidSansFallback.ttf"], third.Fetched);
+        Assert.Equal(["fonts/NotoSansCJKjp-Regular.ttf"], third.Fetched);
         Assert.Equal(0, errorsBefore);
         Assert.Empty(offline.Fetched);
         Assert.NotEmpty(_errors);

@@ -73,7 +73,7 @@ public sealed class DunmarchGameTests : IAsyncLifetime
         Assert.NotNull(MapManager.Instance!.MapData![0].map);
         Assert.True(System.IO.File.Exists(Path.Combine(Dunmarch.Engine.Core.Application.PersistentDataPath, Dunmarch.Localisation.LocalizationController.CacheFileName)), "the downloaded text table should be cached");
         var bundles = Path.Combine(Dunmarch.Engine.Core.Application.PersistentDataPath, BundleDownload.FolderName);
-        Assert.True(File.Exists(Path.Combine(bundles, "fonts", "DroidSansFallback.ttf")) && File.Exists(Path.Combine(bundles, "maps", "atlas_1.png")),
+        Assert.True(File.Exists(Path.Combine(bundles, "fonts", "NotoSansCJKjp-Regular.ttf")) && File.Exists(Path.Combine(bundles, "maps", "atlas_1.png")),
             "the fonts and the maps should be downloaded into the data folder");
         Assert.False(LoadingScreenManager.Instance!.IsDialogShown);
         // The battle's pools were filled while loading, before any battle asked for them.
