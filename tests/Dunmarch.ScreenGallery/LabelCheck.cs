@@ -47,12 +47,49 @@ public static partial class LabelCheck
                     if (caption.Node.Parent?.GetComponent<UI.Widgets.UIButton>() is null)
                         continue;
                     var width = label.Rect.Size.X;
-                    var preferred = label.GetPreferredValues(float.PositiveInfinity).X;
-                    if (width > 0f && preferred > (width * 0.92f) + 1f)
+                    // As drawn: a caption that shrank to its box is measured at the size it shows.
+                    var preferred = label.Layout.TextWidth + label.Margins.Horizontal;
+                    // A caption that shrank to its box has been fitted to it on purpose.
+                    if (width > 0f && preferred > (width * 0.92f) + 1f && label.ShownFontSize >= label.FontSize)
                         yield return $"{shot}: {PathOf(label.Node)}: \"{label.Text}\" is {preferred:0} wide in {width:0}";
                 }
             }
         }
+    }
+
+    /// <summary>
+    /// One line per active label under <paramref name="root"/> that does not fit its box as drawn (a line wider
+    /// than the box, or a text of several lines taller than it) or draws a character that no font has:
+    /// "shot: path: text (fault)".
+    /// </summary>
+    public static IEnumerable<string> Unfit(string shot, Node root)
+    {
+        ArgumentNullException.ThrowIfNull(root);
+        foreach (var label in root.GetComponentsInChildren<UiText>())
+        {
+            if (!label.IsActiveAndEnabled || !label.HasFont || label.Text.Length == 0 || label.Color.A <= 0.01f)
+                continue;
+            if (UnfitFault(label) is { } fault)
+                yield return $"{shot}: {PathOf(label.Node)}: \"{label.Text}\" ({fault})";
+        }
+    }
+
+    private static string? UnfitFault(UiText label)
+    {
+        var layout = label.Layout;
+        foreach (var glyph in layout.Glyphs)
+        {
+            if (!glyph.IsSprite && !glyph.IsWhiteSpace && glyph.Font is { } font && glyph.Codepoint > 0x20 && !font.HasGlyph(glyph.Codepoint))
+                return $"no glyph for '{char.ConvertFromUtf32(glyph.Codepoint)}'";
+        }
+        var box = label.Rect.Size;
+        var room = box.X - label.Margins.Horizontal;
+        if (box.X > 0f && layout.TextWidth > room + 1f)
+            return $"{layout.TextWidth:0} wide in {room:0}";
+        var height = box.Y - label.Margins.Vertical;
+        if (box.Y > 0f && layout.LineCount > 1 && label.Overflow == Engine.Text.TextOverflow.Overflow && layout.TextHeight > height + 1f)
+            return $"{layout.LineCount} lines {layout.TextHeight:0} high in {height:0}";
+        return null;
     }
 
     /// <summary>What is wrong with a label's text, or null when a player can read it as it stands.</summary>

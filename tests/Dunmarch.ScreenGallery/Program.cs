@@ -51,6 +51,13 @@ public static class Program
         ["events"] = ("events", (host, folder, _) => new EventsShotScript { Host = host, Folder = folder }),
         ["roster"] = ("roster", (host, folder, _) => new RosterShotScript { Host = host, Folder = folder }),
         ["prompts"] = ("rating and pack prompts", (host, folder, _) => new PromptsShotScript { Host = host, Folder = folder }),
+        // The static scenes' screens in every language: labels that run out of their boxes or miss a glyph.
+        ["languages-hub"] = ("languages: hub", (host, folder, content) =>
+            new LanguagesShotScript { Host = host, Folder = folder, ContentFolder = content, Screens = LanguageSweeps.Hub(new NavigationScreensScene(content)) }),
+        ["languages-campaign"] = ("languages: campaign", (host, folder, content) =>
+            new LanguagesShotScript { Host = host, Folder = folder, ContentFolder = content, Screens = LanguageSweeps.Campaign(new CampaignScreensScene(content)) }),
+        ["languages-heroes"] = ("languages: heroes", (host, folder, content) =>
+            new LanguagesShotScript { Host = host, Folder = folder, ContentFolder = content, Screens = LanguageSweeps.Heroes(new HeroScreensScene(content)) }),
     };
 
     public static int Main(string[] args)

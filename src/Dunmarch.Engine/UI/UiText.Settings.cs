@@ -1,3 +1,4 @@
+using System.Numerics;
 using Dunmarch.Engine.Text;
 using RichTextMarkup = Dunmarch.Engine.Text.RichText;
 
@@ -14,11 +15,11 @@ public sealed partial class UiText
     private TextLayout Measure(float width)
     {
         if (_measured.TryGetValue(width, out var cached) && cached.TextVersion == _settingsVersion
-            && SettingsMatch(cached.Layout.Settings, width, float.PositiveInfinity) && cached.LibraryVersion == Library.Version)
+            && SettingsMatch(cached.Layout.Settings, width, float.PositiveInfinity, FontSize) && cached.LibraryVersion == Library.Version)
             return cached.Layout;
         if (_measured.Count > 8)
             _measured.Clear();
-        var layout = TextLayout.Build(Parse(), SettingsFor(width, float.PositiveInfinity));
+        var layout = TextLayout.Build(Parse(), SettingsFor(width, float.PositiveInfinity, FontSize));
         _measured[width] = (layout, _settingsVersion, Library.Version);
         return layout;
     }
@@ -35,10 +36,10 @@ public sealed partial class UiText
         return _parsed;
     }
 
-    private TextLayoutSettings SettingsFor(float width, float height) => new()
+    private TextLayoutSettings SettingsFor(float width, float height, float fontSize) => new()
     {
         Font = ResolveFont(),
-        FontSize = FontSize,
+        FontSize = fontSize,
         Color = FontStyle?.FaceColor is { } face ? face * Color : Color,
         WordWrap = WordWrap,
         Width = width,
@@ -52,10 +53,10 @@ public sealed partial class UiText
         Library = Library,
     };
 
-    // The same test as comparing with SettingsFor(width, height), without building the record.
-    private bool SettingsMatch(TextLayoutSettings settings, float width, float height) =>
+    // The same test as comparing with SettingsFor(width, height, fontSize), without building the record.
+    private bool SettingsMatch(TextLayoutSettings settings, float width, float height, float fontSize) =>
         ReferenceEquals(settings.Font, ResolveFont())
-        && settings.FontSize.Equals(FontSize)
+        && settings.FontSize.Equals(fontSize)
         && settings.Color.Equals(FontStyle?.FaceColor is { } face ? face * Color : Color)
         && settings.WordWrap == WordWrap
         && settings.Width.Equals(width)
@@ -67,6 +68,46 @@ public sealed partial class UiText
         && settings.LineSpacing.Equals(LineSpacing)
         && ReferenceEquals(settings.SpriteAsset, SpriteAsset)
         && ReferenceEquals(settings.Library, Library);
+
+    // Whether a layout keeps inside the box: no line wider than the room between the margins, and a text of
+    // several lines no taller than the box. A box of no width (sized by its content) takes anything.
+    private bool Fits(TextLayout layout, Vector2 box)
+    {
+        if (box.X <= 0f || _text.Length == 0)
+            return true;
+        var room = box.X - Margins.Horizontal;
+        if (layout.TextWidth > room + 0.5f)
+            return false;
+        return layout.LineCount <= 1 || box.Y <= 0f || layout.TextHeight <= box.Y - Margins.Vertical + 0.5f;
+    }
+
+    // The largest whole size between the minimum and the font size whose layout fits, by halving the range;
+    // the minimum's layout when even that does not fit.
+    private TextLayout FittedLayout(Vector2 box)
+    {
+        var low = AutoSizeMinimum;
+        var high = FontSize;
+        var best = TextLayout.Build(Parse(), SettingsFor(box.X, box.Y, low));
+        if (!Fits(best, box))
+            return best;
+        while (high - low > 1f)
+        {
+            var middle = MathF.Floor((low + high) / 2f);
+            if (middle <= low)
+                break;
+            var layout = TextLayout.Build(Parse(), SettingsFor(box.X, box.Y, middle));
+            if (Fits(layout, box))
+            {
+                low = middle;
+                best = layout;
+            }
+            else
+            {
+                high = middle;
+            }
+        }
+        return best;
+    }
 
     /// <summary>False until a font is known: before the fonts are loaded a text measures as empty and draws nothing.</summary>
     public bool HasFont => FontOrNull() is not null;

@@ -13,6 +13,7 @@ public sealed partial class UiText : Graphic, ILayoutElement
     private string _text = string.Empty;
     private TextLayout? _layout;
     private (Vector2 Size, int LibraryVersion) _layoutKey;
+    private (float Size, float Minimum) _builtFor;
     private readonly Dictionary<float, (TextLayout Layout, int TextVersion, int LibraryVersion)> _measured = [];
     private int _settingsVersion;
     private int _preRenderedVersion = -1;
@@ -32,6 +33,16 @@ public sealed partial class UiText : Graphic, ILayoutElement
     public FontStyle? FontStyle { get; set; }
 
     public float FontSize { get; set; } = 36f;
+
+    /// <summary>
+    /// When above 0, the smallest size the text is taken down to so that it fits its rect: no line wider
+    /// than the box, and a text of several lines no taller than it. <see cref="FontSize"/> stays the
+    /// largest size; 0 (the default) draws at <see cref="FontSize"/> whatever the box.
+    /// </summary>
+    public float AutoSizeMinimum { get; set; }
+
+    /// <summary>The size the current layout is drawn at: <see cref="FontSize"/>, or less when <see cref="AutoSizeMinimum"/> shrank it.</summary>
+    public float ShownFontSize => Layout.Settings.FontSize;
 
     public HorizontalTextAlignment HorizontalAlignment { get; set; }
 
@@ -59,7 +70,8 @@ public sealed partial class UiText : Graphic, ILayoutElement
         {
             // PERF: read for every text every frame; the settings are compared in place, not rebuilt (UiFrameBenchmarks.FrameOfABusyScreen).
             var key = (Rect.Size, Library.Version);
-            if (_layout is null || _layoutKey != key || !SettingsMatch(_layout.Settings, key.Size.X, key.Size.Y))
+            if (_layout is null || _layoutKey != key || _builtFor != (FontSize, AutoSizeMinimum)
+                || !SettingsMatch(_layout.Settings, key.Size.X, key.Size.Y, _layout.Settings.FontSize))
                 ForceMeshUpdate();
             return _layout!;
         }
@@ -94,7 +106,10 @@ public sealed partial class UiText : Graphic, ILayoutElement
     {
         var size = Rect.Size;
         _layoutKey = (size, Library.Version);
-        _layout = TextLayout.Build(Parse(), SettingsFor(size.X, size.Y));
+        _builtFor = (FontSize, AutoSizeMinimum);
+        _layout = TextLayout.Build(Parse(), SettingsFor(size.X, size.Y, FontSize));
+        if (AutoSizeMinimum > 0f && AutoSizeMinimum < FontSize && !Fits(_layout, size))
+            _layout = FittedLayout(size);
         SetDirty();
     }
 

@@ -144,6 +144,13 @@ public sealed class LanguagePickerViewController : ViewController
             return;
         if (!SetLanguage(_selectedLanguage))
             return;
+        RelocaliseAll();
+        CloseThisView();
+    }
+
+    /// <summary>Has every open label and the localised tables of the other parts read their texts again in the current language.</summary>
+    public static void RelocaliseAll()
+    {
         LocalizationManager.LocalizeAll();
         UnitType.UpdateLocalizations();
         MergeTable.UpdateLocalizations();
@@ -151,7 +158,6 @@ public sealed class LanguagePickerViewController : ViewController
         Features.Heroes.EquipmentInfoViewController.UpdateLocalizations();
         Features.Quests.QuestData.UpdateLocalizations();
         Model.ModelServices.Config?.Campaign?.UpdateLocalizations();
-        CloseThisView();
     }
 
     private void SetConfirmable(bool confirmable)

@@ -94,6 +94,7 @@ public class OutlinedText : Behaviour
         rect.SizeDelta = mainRect.Size;
         copy.Font = _mainText.Font;
         copy.FontSize = _mainText.FontSize;
+        copy.AutoSizeMinimum = _mainText.AutoSizeMinimum;
         copy.Margins = _mainText.Margins;
         copy.WordWrap = _mainText.WordWrap;
         copy.RichText = _mainText.RichText;

@@ -47,6 +47,8 @@ internal static class UiBuilder
         var text = node.AddComponent<UiText>();
         text.Font = font;
         text.FontSize = size;
+        // A longer translation shrinks to its box rather than run over its button, tab or row.
+        text.AutoSizeMinimum = Widgets.TextFit.AutoSizeMinimumFor(size);
         text.Color = color;
         text.HorizontalAlignment = alignment;
         text.VerticalAlignment = VerticalTextAlignment.Middle;

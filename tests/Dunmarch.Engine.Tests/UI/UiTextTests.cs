@@ -45,6 +45,40 @@ public class UiTextTests : UiTest
         Assert.Equal("Cjk", _text.Layout.Glyphs[^1].Font!.Name);
     }
 
+    [Theory]
+    // text, wrapping, the smallest size allowed (0: off), the size drawn; glyphs are half the size wide, the box 200×100:
+    // a wrapped text keeps its size while its lines fit the height, and shrinks only once they do not (21 words: 5 lines at 17)
+    [InlineData("short", false, 10f, 20f)]
+    [InlineData("aaaaaaaaaaaaaaaaaaaaaaaaa", false, 10f, 17f)]
+    [InlineData("aaaaaaaaaaaaaaaaaaaaaaaaa", true, 10f, 20f)]
+    [InlineData("aaaaaaaaaaaaaaaaaaaaaaaaa", false, 0f, 20f)]
+    [InlineData("aaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaa", false, 10f, 10f)]
+    [InlineData("aaaa bbbb cccc dddd eeee ffff gggg hhhh iiii jjjj kkkk llll mmmm nnnn oooo pppp qqqq rrrr ssss tttt uuuu", true, 10f, 17f)]
+    public void A_text_that_overflows_its_box_shrinks_to_the_largest_size_that_fits_but_not_below_its_minimum(string text, bool wrap, float minimum, float shown)
+    {
+        _text.WordWrap = wrap;
+        _text.AutoSizeMinimum = minimum;
+        _text.Text = text;
+
+        Assert.Equal(shown, _text.ShownFontSize);
+        Assert.Equal(20f, _text.FontSize);
+    }
+
+    [Fact]
+    public void A_shrunk_text_grows_back_when_a_shorter_text_or_a_wider_box_comes()
+    {
+        _text.WordWrap = false;
+        _text.AutoSizeMinimum = 10f;
+        _text.Text = "aaaaaaaaaaaaaaaaaaaaaaaaa";
+        var shrunk = _text.ShownFontSize;
+        _text.Text = "Zurück";
+        var shorter = _text.ShownFontSize;
+        _text.Text = "aaaaaaaaaaaaaaaaaaaaaaaaa";
+        _text.Rect.SizeDelta = new Vector2(400f, 100f);
+
+        Assert.Equal((17f, 20f, 20f), (shrunk, shorter, _text.ShownFontSize));
+    }
+
     [Fact]
     public void The_pre_render_hook_runs_once_per_change_after_layout()
     {

@@ -12,6 +12,12 @@ public static class TextFit
     /// <summary>The smallest size a fitted text is taken down to; below it a text is no longer read at a glance.</summary>
     public const float MinimumSize = 16f;
 
+    /// <summary>The smallest share of its own size a label shrinks to when its text does not fit its box.</summary>
+    public const float AutoSizeShare = 0.4f;
+
+    /// <summary>The <see cref="Engine.UI.UiText.AutoSizeMinimum"/> of a label of <paramref name="size"/>: a share of it, never below <see cref="MinimumSize"/>.</summary>
+    public static float AutoSizeMinimumFor(float size) => MathF.Min(size, MathF.Max(MinimumSize, size * AutoSizeShare));
+
     /// <summary>
     /// Sets <paramref name="label"/>'s size to the largest, up to <paramref name="size"/>, at which its text fits
     /// <paramref name="width"/> on one line (never below <see cref="MinimumSize"/>), and turns its wrapping off.
@@ -59,6 +65,13 @@ public static class TextFit
     {
         ArgumentNullException.ThrowIfNull(caption);
         ToWidth(caption.MainText, (buttonWidth - (2f * (CaptionMargin + reservedEachSide))) * CaptionShare, size);
+        // The caption's box leaves the reserved room free too, so a longer text that comes later (another
+        // language) shrinks inside it rather than under the padlock.
+        if (caption.Node.Transform is UiRect box && box.AnchorMin.X == 0f && box.AnchorMax.X == 1f)
+        {
+            box.OffsetMin = new System.Numerics.Vector2(CaptionMargin + reservedEachSide, box.OffsetMin.Y);
+            box.OffsetMax = new System.Numerics.Vector2(-(CaptionMargin + reservedEachSide), box.OffsetMax.Y);
+        }
         caption.SetTransform();
     }
 

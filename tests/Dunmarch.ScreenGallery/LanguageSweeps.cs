@@ -1,0 +1,89 @@
+using System.Collections;
+using Dunmarch.Features.Heroes;
+using Dunmarch.Features.World.Civilizations;
+using Dunmarch.Features.World.Missions;
+using Dunmarch.Features.World.PVE;
+using Dunmarch.Localisation;
+using Dunmarch.UI;
+
+namespace Dunmarch.ScreenGallery;
+
+/// <summary>The screens the language sweep visits in each of the gallery's static scenes.</summary>
+public static class LanguageSweeps
+{
+    private static readonly OpenViewProps Window = new(false, LayerHistoryAction.CloseAndRemoveAll, true, false);
+    private static readonly OpenViewProps HubOpen = new(false, LayerHistoryAction.CloseAndRemoveAll, true, true);
+    private static readonly OpenViewProps Popup = new(true, LayerHistoryAction.None, false, true);
+
+    /// <summary>The hub of a new player and the language picker over it.</summary>
+    public static IReadOnlyList<LanguageSweepScreen> Hub(NavigationScreensScene scene)
+    {
+        var views = scene.Views;
+        return
+        [
+            new("hub", () => Do(() => views.Open(ViewId.Main, null, HubOpen)), () => scene.Hub.Node),
+            new("picker", () => Do(() => LanguagePickerViewController.Open(views)), () => views.GetView(ViewId.LanguagePicker)!.Node,
+                () => views.Close(ViewId.LanguagePicker, animate: false)),
+        ];
+    }
+
+    /// <summary>The civilization choice, the campaign, the mission popup and the treasury's fast reward.</summary>
+    public static IReadOnlyList<LanguageSweepScreen> Campaign(CampaignScreensScene scene)
+    {
+        var views = scene.Views;
+        var mission = scene.Config.Campaign!.GetMission(ZoneName.GreekIntro, Difficulty.Normal, 4)!;
+        return
+        [
+            new("civilization", () => OpenCivilization(views), () => views.GetView(ViewId.CivilizationSelection)!.Node),
+            new("campaign", () => Do(() =>
+            {
+                scene.Session.SelectMission(mission);
+                views.Open(ViewId.PVE, null, Window);
+            }), () => views.GetView(ViewId.PVE)!.Node),
+            new("mission", () => Do(() => ((PVEViewController)views.GetView(ViewId.PVE)!).MissionClicked(mission)),
+                () => views.GetView(ViewId.MissionInfoPopup)!.Node, () => views.Close(ViewId.MissionInfoPopup, animate: false)),
+            new("fastreward", () => Do(() => views.Open(ViewId.TreasuryFastReward, null, Popup)),
+                () => views.GetView(ViewId.TreasuryFastReward)!.Node, () => views.Close(ViewId.TreasuryFastReward, animate: false)),
+        ];
+    }
+
+    /// <summary>The hero screen's gear and skills tabs.</summary>
+    public static IReadOnlyList<LanguageSweepScreen> Heroes(HeroScreensScene scene)
+    {
+        var views = scene.Views;
+        var window = new OpenViewProps(false, LayerHistoryAction.None, true, false);
+        LevelUpViewController Hero()
+        {
+            if (views.GetView(ViewId.LevelUp) is not LevelUpViewController { Node.ActiveInHierarchy: true })
+            {
+                views.Open(ViewId.Main, null, window);
+                views.Open(ViewId.LevelUp, new LevelUpViewProps(HeroScreensScene.Hoplite), window);
+            }
+            return (LevelUpViewController)views.GetView(ViewId.LevelUp)!;
+        }
+        return
+        [
+            new("hero", () => Do(() =>
+            {
+                var hero = Hero();
+                hero.OpenEquipment();
+                hero.HideSkillTooltip();
+            }), () => Hero().Node),
+            new("hero-skills", () => Do(() => Hero().OpenSkills()), () => Hero().Node),
+        ];
+    }
+
+    private static IEnumerator OpenCivilization(UIManager views)
+    {
+        views.Open(ViewId.CivilizationSelection, null, Window);
+        yield return GalleryScript.Frames(30);
+        while (views.GetView(ViewId.CivilizationSelection) is CivilizationSelectionViewController { IsAnimating: true })
+            yield return null;
+    }
+
+    private static IEnumerator Do(Action action)
+    {
+        action();
+        yield break;
+    }
+}

@@ -1,0 +1,73 @@
+using System.Collections;
+using Dunmarch.Engine.Core;
+using Dunmarch.Engine.Text;
+using Dunmarch.Engine.UI;
+using Dunmarch.Localisation;
+
+namespace Dunmarch.ScreenGallery;
+
+/// <summary>
+/// One of a scene's screens as the language sweep visits it: its name in the shots, how it is opened (and
+/// closed again) and the node whose labels are checked.
+/// </summary>
+public sealed record LanguageSweepScreen(string Name, Func<IEnumerator> Open, Func<Node> Root, Action? Close = null);
+
+/// <summary>
+/// At 1920×1080, a scene's screens in every picker language a loaded table carries, the downloadable CJK faces
+/// loaded as the game loads them: lists in "labels.txt" each label that runs out of its box or draws a character
+/// no font has ("language: screen: path: text (fault)"), and saves each screen in Japanese and in the language
+/// whose texts are longest ("screen-language.png"). The language changes as the picker changes it, with the
+/// screens open, so a label that keeps an old text or size shows here too.
+/// </summary>
+public sealed class LanguagesShotScript : GalleryScript
+{
+    public required string ContentFolder { get; init; }
+
+    public required IReadOnlyList<LanguageSweepScreen> Screens { get; init; }
+
+    /// <summary>The language whose texts are longest against the English texts of the same terms.</summary>
+    public static string LongestLanguage(IEnumerable<string> languages)
+    {
+        var table = LocalizationManager.Tables[^1];
+        return languages.MaxBy(language =>
+        {
+            var terms = table.Terms.Where(term => table.GetText(term, language) is not null && table.GetText(term, LocalizationManager.FallbackLanguage) is not null).ToList();
+            var english = terms.Sum(term => table.GetText(term, LocalizationManager.FallbackLanguage)!.Length);
+            return english == 0 ? 0.0 : terms.Sum(term => table.GetText(term, language)!.Length) / (double)english;
+        })!;
+    }
+
+    protected override IEnumerator Run()
+    {
+        yield return Frames(10);
+        foreach (var face in Directory.EnumerateFiles(Path.Combine(ContentFolder, "bundles", "fonts"), "*.ttf").Order(StringComparer.Ordinal))
+            FontLibrary.Shared.AddFallback(Font.FromFile(face));
+        ScriptFonts.Attach(FontLibrary.Shared);
+        var languages = LanguagePickerViewController.LanguageTable
+            .Where(language => LocalizationManager.Tables.Any(t => t.Languages.Any(l => l.Name == language))).ToList();
+        var longest = LongestLanguage(languages);
+        Facts.Add("languages=" + string.Join("|", languages));
+        Facts.Add("longest=" + longest);
+        yield return Resize(1920, 1080);
+        foreach (var language in languages)
+        {
+            LocalizationManager.CurrentLanguage = language;
+            LanguagePickerViewController.RelocaliseAll();
+            var shoot = language == "Japanese" || language == longest;
+            foreach (var screen in Screens)
+            {
+                yield return screen.Open();
+                yield return Frames(20);
+                if (shoot)
+                    yield return Save($"{screen.Name}-{FileName(language)}.png");
+                BrokenLabels.AddRange(LabelCheck.Unfit($"{language}: {screen.Name}", screen.Root()));
+                screen.Close?.Invoke();
+                yield return Frames(2);
+            }
+        }
+        Done = true;
+        Application.Quit();
+    }
+
+    private static string FileName(string language) => new([.. language.Where(char.IsAsciiLetter)]);
+}
