@@ -121,6 +121,8 @@ def make(collection_path, localisation, output, script):
     subsetter.populate(unicodes={ord(c) for c in wanted})
     subsetter.subset(face)
     to_truetype(face)
+    # The same input makes the same file: the head table keeps the source's dates.
+    face.recalcTimestamp = False
     target = os.path.join(output, output_name)
     face.save(target)
     print(f"{output_name}: {len(face.getBestCmap())} characters, {os.path.getsize(target) // 1024} KiB")
