@@ -74,6 +74,46 @@ public static partial class LabelCheck
         }
     }
 
+    /// <summary>
+    /// One line per active label under <paramref name="root"/> that shows a term's English text while the shown
+    /// language has another text for it (written once, before the language changed, or under a term name no table
+    /// has): "shot: path: text (term)".
+    /// </summary>
+    public static IEnumerable<string> StillEnglish(string shot, Node root)
+    {
+        ArgumentNullException.ThrowIfNull(root);
+        foreach (var label in root.GetComponentsInChildren<UiText>())
+        {
+            if (label.IsActiveAndEnabled && label.Text.Length > 0 && StaleFault(label) is { } fault)
+                yield return $"{shot}: {PathOf(label.Node)}: \"{label.Text}\" ({fault})";
+        }
+    }
+
+    // A label still showing a term's English text while the current language has another text for it: it was
+    // written once, before the language changed, and never read again.
+    private static string? StaleFault(UiText label)
+    {
+        var language = LocalizationManager.ShownLanguage;
+        if (language == LocalizationManager.FallbackLanguage || LocalizationManager.Tables.Count == 0)
+            return null;
+        var table = LocalizationManager.Tables[^1];
+        if (_englishTerms is null || !ReferenceEquals(_englishTermsOf, table))
+        {
+            _englishTermsOf = table;
+            _englishTerms = table.Terms
+                .Where(t => table.GetText(t, LocalizationManager.FallbackLanguage) is { Length: > 2 })
+                .GroupBy(t => table.GetText(t, LocalizationManager.FallbackLanguage)!, StringComparer.Ordinal)
+                .ToDictionary(g => g.Key, g => g.First(), StringComparer.Ordinal);
+        }
+        if (!_englishTerms.TryGetValue(label.Text.Trim(), out var term))
+            return null;
+        var current = LocalizationManager.GetTranslation(term, overrideLanguage: language);
+        return current is not null && current != label.Text.Trim() ? $"English text of {term}; {language} reads \"{current}\"" : null;
+    }
+
+    private static Dictionary<string, string>? _englishTerms;
+    private static LocalizationTable? _englishTermsOf;
+
     private static string? UnfitFault(UiText label)
     {
         var layout = label.Layout;

@@ -69,7 +69,8 @@ public static class LanguageSweeps
                 hero.OpenEquipment();
                 hero.HideSkillTooltip();
             }), () => Hero().Node),
-            new("hero-skills", () => Do(() => Hero().OpenSkills()), () => Hero().Node),
+            // Closed before the next language, as the picker is reached from another screen: it opens anew.
+            new("hero-skills", () => Do(() => Hero().OpenSkills()), () => Hero().Node, () => views.Close(ViewId.LevelUp, animate: false)),
         ];
     }
 

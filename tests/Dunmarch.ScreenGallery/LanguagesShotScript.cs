@@ -16,7 +16,8 @@ public sealed record LanguageSweepScreen(string Name, Func<IEnumerator> Open, Fu
 /// At 1920×1080, a scene's screens in every picker language a loaded table carries, the downloadable CJK faces
 /// loaded as the game loads them: lists in "labels.txt" each label that runs out of its box or draws a character
 /// no font has ("language: screen: path: text (fault)"), and saves each screen in Japanese and in the language
-/// whose texts are longest ("screen-language.png"). The language changes as the picker changes it, with the
+/// whose texts are longest ("screen-language.png"), and lists in "still-english.txt" the labels that kept a term's
+/// English text. The language changes as the picker changes it, with the
 /// screens open, so a label that keeps an old text or size shows here too.
 /// </summary>
 public sealed class LanguagesShotScript : GalleryScript
@@ -59,15 +60,25 @@ public sealed class LanguagesShotScript : GalleryScript
                 yield return screen.Open();
                 yield return Frames(20);
                 if (shoot)
-                    yield return Save($"{screen.Name}-{FileName(language)}.png");
+                {
+                    yield return Engine.Routines.Wait.EndOfFrame;
+                    Engine.MonoGame.Screenshot.Save(Host.GraphicsDevice, Path.Combine(Folder, $"{screen.Name}-{FileName(language)}.png"));
+                }
+                BrokenLabels.AddRange(LabelCheck.Find($"{language}: {screen.Name}").Where(f => f.Contains(screen.Root().Name, StringComparison.Ordinal)));
                 BrokenLabels.AddRange(LabelCheck.Unfit($"{language}: {screen.Name}", screen.Root()));
+                StillEnglish.AddRange(LabelCheck.StillEnglish($"{language}: {screen.Name}", screen.Root()));
                 screen.Close?.Invoke();
-                yield return Frames(2);
+                // Long enough for a closed view to be gone before the next change of language.
+                yield return Frames(20);
             }
         }
+        File.WriteAllLines(Path.Combine(Folder, "still-english.txt"), StillEnglish);
         Done = true;
         Application.Quit();
     }
+
+    /// <summary>The labels that kept a term's English text in another language (written to "still-english.txt").</summary>
+    public List<string> StillEnglish { get; } = [];
 
     private static string FileName(string language) => new([.. language.Where(char.IsAsciiLetter)]);
 }

@@ -36,12 +36,12 @@ public sealed partial class UiText
         return _parsed;
     }
 
-    private TextLayoutSettings SettingsFor(float width, float height, float fontSize) => new()
+    private TextLayoutSettings SettingsFor(float width, float height, float fontSize, bool? wrap = null) => new()
     {
         Font = ResolveFont(),
         FontSize = fontSize,
         Color = FontStyle?.FaceColor is { } face ? face * Color : Color,
-        WordWrap = WordWrap,
+        WordWrap = wrap ?? WordWrap,
         Width = width,
         Height = height,
         Margins = Margins,
@@ -54,11 +54,11 @@ public sealed partial class UiText
     };
 
     // The same test as comparing with SettingsFor(width, height, fontSize), without building the record.
-    private bool SettingsMatch(TextLayoutSettings settings, float width, float height, float fontSize) =>
+    private bool SettingsMatch(TextLayoutSettings settings, float width, float height, float fontSize, bool? wrap = null) =>
         ReferenceEquals(settings.Font, ResolveFont())
         && settings.FontSize.Equals(fontSize)
         && settings.Color.Equals(FontStyle?.FaceColor is { } face ? face * Color : Color)
-        && settings.WordWrap == WordWrap
+        && settings.WordWrap == (wrap ?? WordWrap)
         && settings.Width.Equals(width)
         && settings.Height.Equals(height)
         && settings.Margins.Equals(Margins)
@@ -83,11 +83,25 @@ public sealed partial class UiText
 
     // The largest whole size between the minimum and the font size whose layout fits, by halving the range;
     // the minimum's layout when even that does not fit.
+    // A one-line text that does not fit even at the minimum is wrapped onto more lines as a last resort,
+    // when it has a space to break at and the box is tall enough.
     private TextLayout FittedLayout(Vector2 box)
+    {
+        var fitted = FittedLayout(box, WordWrap);
+        if (Fits(fitted, box) || WordWrap || !_text.Contains(' ', StringComparison.Ordinal))
+            return fitted;
+        var whole = TextLayout.Build(Parse(), SettingsFor(box.X, box.Y, FontSize, wrap: true));
+        if (Fits(whole, box))
+            return whole;
+        var wrapped = FittedLayout(box, wrap: true);
+        return Fits(wrapped, box) ? wrapped : fitted;
+    }
+
+    private TextLayout FittedLayout(Vector2 box, bool wrap)
     {
         var low = AutoSizeMinimum;
         var high = FontSize;
-        var best = TextLayout.Build(Parse(), SettingsFor(box.X, box.Y, low));
+        var best = TextLayout.Build(Parse(), SettingsFor(box.X, box.Y, low, wrap));
         if (!Fits(best, box))
             return best;
         while (high - low > 1f)
@@ -95,7 +109,7 @@ public sealed partial class UiText
             var middle = MathF.Floor((low + high) / 2f);
             if (middle <= low)
                 break;
-            var layout = TextLayout.Build(Parse(), SettingsFor(box.X, box.Y, middle));
+            var layout = TextLayout.Build(Parse(), SettingsFor(box.X, box.Y, middle, wrap));
             if (Fits(layout, box))
             {
                 low = middle;

@@ -13,7 +13,7 @@ public sealed partial class UiText : Graphic, ILayoutElement
     private string _text = string.Empty;
     private TextLayout? _layout;
     private (Vector2 Size, int LibraryVersion) _layoutKey;
-    private (float Size, float Minimum) _builtFor;
+    private (float Size, float Minimum, bool Wrap) _builtFor;
     private readonly Dictionary<float, (TextLayout Layout, int TextVersion, int LibraryVersion)> _measured = [];
     private int _settingsVersion;
     private int _preRenderedVersion = -1;
@@ -70,8 +70,8 @@ public sealed partial class UiText : Graphic, ILayoutElement
         {
             // PERF: read for every text every frame; the settings are compared in place, not rebuilt (UiFrameBenchmarks.FrameOfABusyScreen).
             var key = (Rect.Size, Library.Version);
-            if (_layout is null || _layoutKey != key || _builtFor != (FontSize, AutoSizeMinimum)
-                || !SettingsMatch(_layout.Settings, key.Size.X, key.Size.Y, _layout.Settings.FontSize))
+            if (_layout is null || _layoutKey != key || _builtFor != (FontSize, AutoSizeMinimum, WordWrap)
+                || !SettingsMatch(_layout.Settings, key.Size.X, key.Size.Y, _layout.Settings.FontSize, _layout.Settings.WordWrap))
                 ForceMeshUpdate();
             return _layout!;
         }
@@ -106,7 +106,7 @@ public sealed partial class UiText : Graphic, ILayoutElement
     {
         var size = Rect.Size;
         _layoutKey = (size, Library.Version);
-        _builtFor = (FontSize, AutoSizeMinimum);
+        _builtFor = (FontSize, AutoSizeMinimum, WordWrap);
         _layout = TextLayout.Build(Parse(), SettingsFor(size.X, size.Y, FontSize));
         if (AutoSizeMinimum > 0f && AutoSizeMinimum < FontSize && !Fits(_layout, size))
             _layout = FittedLayout(size);

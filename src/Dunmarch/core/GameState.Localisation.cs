@@ -25,6 +25,8 @@ public sealed partial class GameState
         public Action? LanguageChanged;
         public Func<string, bool>? CanDrawLanguage;
         public string? ShownInstead;
+        public Dictionary<string, string>? TermsByText;
+        public (string, int, LocalizationTable?) TermsByTextKey;
     }
 
     /// <summary>Whether the localisation table was set up.</summary>

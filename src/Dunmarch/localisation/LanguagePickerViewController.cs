@@ -151,6 +151,7 @@ public sealed class LanguagePickerViewController : ViewController
     /// <summary>Has every open label and the localised tables of the other parts read their texts again in the current language.</summary>
     public static void RelocaliseAll()
     {
+        UIManager.Instance?.RebuildClosedViews();
         LocalizationManager.LocalizeAll();
         UnitType.UpdateLocalizations();
         MergeTable.UpdateLocalizations();

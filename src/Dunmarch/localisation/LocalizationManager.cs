@@ -133,6 +133,33 @@ public static class LocalizationManager
         return null;
     }
 
+    /// <summary>
+    /// The term whose text in the shown language is exactly <paramref name="text"/> (the first in table order
+    /// when several share it), or null: how a label written once with a term's text can follow the language.
+    /// </summary>
+    public static string? TermOfText(string text)
+    {
+        if (string.IsNullOrWhiteSpace(text) || text.Length < 2)
+            return null;
+        var statics = Statics;
+        var key = (ShownLanguage, statics.Tables.Count, statics.Tables.Count > 0 ? statics.Tables[^1] : null);
+        if (statics.TermsByText is null || statics.TermsByTextKey != key)
+        {
+            var index = new Dictionary<string, string>(StringComparer.Ordinal);
+            foreach (var table in statics.Tables)
+            {
+                foreach (var term in table.Terms)
+                {
+                    if (GetTranslation(term) is { Length: > 0 } shown)
+                        index.TryAdd(shown, term);
+                }
+            }
+            statics.TermsByText = index;
+            statics.TermsByTextKey = key;
+        }
+        return statics.TermsByText.GetValueOrDefault(text);
+    }
+
     /// <summary>Whether any table holds <paramref name="term"/>, with or without a text.</summary>
     public static bool HasTerm(string term) => Statics.Tables.Any(t => t.HasTerm(term));
 

@@ -33,10 +33,35 @@ public sealed class Localize : Behaviour
     /// <summary>The text last written to the label.</summary>
     public string Text { get; private set; } = string.Empty;
 
+    /// <summary>
+    /// True for a localiser the widget kit put on a label written with a term's text: it rewrites the label only
+    /// while the label still shows what it last wrote, so a text the screen writes later is never replaced.
+    /// </summary>
+    public bool FollowsLabel { get; private init; }
+
+    /// <summary>
+    /// Has a label whose text is exactly a term's text in the shown language follow that term when the language
+    /// changes; nothing for any other text. Returns the localiser, or null.
+    /// </summary>
+    public static Localize? Follow(Node node)
+    {
+        ArgumentNullException.ThrowIfNull(node);
+        var shown = LabelText(node);
+        if (shown is null || node.GetComponent<Localize>() is not null || LocalizationManager.TermOfText(shown) is not { } term)
+            return null;
+        var localize = node.AddComponent(new Localize { Fallback = shown, FollowsLabel = true });
+        localize.Text = shown;
+        localize._term = term;
+        return localize;
+    }
+
     /// <summary>Puts a localised label on <paramref name="node"/>, which already carries the label.</summary>
     public static Localize On(Node node, string term, string fallback, Func<string, string>? format = null)
     {
         ArgumentNullException.ThrowIfNull(node);
+        // A term named by the screen replaces the one the kit guessed from the text.
+        foreach (var guessed in node.GetComponents<Localize>().Where(l => l.FollowsLabel).ToList())
+            guessed.Destroy();
         var localize = node.AddComponent(new Localize { Fallback = fallback, Format = format });
         localize.Term = term;
         return localize;
@@ -56,6 +81,8 @@ public sealed class Localize : Behaviour
     /// <summary>Writes the term's text in the current language to the label.</summary>
     public void OnLocalize()
     {
+        if (FollowsLabel && LabelText(Node) != Text)
+            return;
         var text = TextOf(_term, Fallback);
         Text = Format is null ? text : Format(text);
         if (GetComponent<OutlinedText>() is { } outlined)
@@ -63,6 +90,9 @@ public sealed class Localize : Behaviour
         else if (GetComponent<UiText>() is { } label)
             label.Text = Text;
     }
+
+    private static string? LabelText(Node node) =>
+        node.GetComponent<OutlinedText>() is { } outlined ? outlined.text : node.GetComponent<UiText>()?.Text;
 
     protected override void OnEnabled()
     {

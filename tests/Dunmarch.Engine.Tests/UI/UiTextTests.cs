@@ -54,6 +54,8 @@ public class UiTextTests : UiTest
     [InlineData("aaaaaaaaaaaaaaaaaaaaaaaaa", false, 0f, 20f)]
     [InlineData("aaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaa", false, 10f, 10f)]
     [InlineData("aaaa bbbb cccc dddd eeee ffff gggg hhhh iiii jjjj kkkk llll mmmm nnnn oooo pppp qqqq rrrr ssss tttt uuuu", true, 10f, 17f)]
+    // one line even at the minimum is too wide: the text wraps onto more lines as a last resort (3 lines of 40 at 20)
+    [InlineData("aaaaaaaaaaaaaaaaaaaa aaaaaaaaaaaaaaaaaaaa aaaaaaaaaaaaaaaaaaaa", false, 10f, 20f)]
     public void A_text_that_overflows_its_box_shrinks_to_the_largest_size_that_fits_but_not_below_its_minimum(string text, bool wrap, float minimum, float shown)
     {
         _text.WordWrap = wrap;

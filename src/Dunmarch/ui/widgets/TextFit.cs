@@ -15,8 +15,11 @@ public static class TextFit
     /// <summary>The smallest share of its own size a label shrinks to when its text does not fit its box.</summary>
     public const float AutoSizeShare = 0.4f;
 
-    /// <summary>The <see cref="Engine.UI.UiText.AutoSizeMinimum"/> of a label of <paramref name="size"/>: a share of it, never below <see cref="MinimumSize"/>.</summary>
-    public static float AutoSizeMinimumFor(float size) => MathF.Min(size, MathF.Max(MinimumSize, size * AutoSizeShare));
+    /// <summary>The smallest size a label shrinks to on its own, for a long word of another language that cannot wrap.</summary>
+    public const float AutoSizeFloor = 14f;
+
+    /// <summary>The <see cref="Engine.UI.UiText.AutoSizeMinimum"/> of a label of <paramref name="size"/>: a share of it, never below <see cref="AutoSizeFloor"/>.</summary>
+    public static float AutoSizeMinimumFor(float size) => MathF.Min(size, MathF.Max(AutoSizeFloor, size * AutoSizeShare));
 
     /// <summary>
     /// Sets <paramref name="label"/>'s size to the largest, up to <paramref name="size"/>, at which its text fits
@@ -35,6 +38,9 @@ public static class TextFit
             return size;
         // Text widths grow in proportion to the size; the floor keeps the fitted text inside the width.
         label.FontSize = MathF.Max(MinimumSize, MathF.Floor(size * width / preferred));
+        // A longer text that comes later (another language) may still shrink below the size fitted here.
+        if (label.AutoSizeMinimum > 0f)
+            label.AutoSizeMinimum = AutoSizeMinimumFor(label.FontSize);
         return label.FontSize;
     }
 

@@ -55,6 +55,7 @@ public sealed partial class WidgetKit
     {
         var label = UiBuilder.Text(node, bold ? Bold : Regular, size, color, alignment);
         label.Text = text;
+        Localisation.Localize.Follow(node);
         return label;
     }
 
@@ -67,6 +68,7 @@ public sealed partial class WidgetKit
         outlined.color = color;
         outlined.text = text;
         _ = main;
+        Localisation.Localize.Follow(node);
         return outlined;
     }
 }

@@ -94,7 +94,7 @@ public sealed partial class MissionInfoViewCOntroller : ViewController
         var stars = Player.Profile?.CampaignProgress.GetMissionProgress(mission)?.Stars ?? 0;
         WorldLook.SetStars(_stars, stars);
         _difficultyImage.Sprite = WorldLook.Ui(mission.Difficulty.ToString().ToLowerInvariant() + "Difficulty");
-        _difficultyName.Text = WorldLook.Text(mission.Difficulty.ToString(), mission.Difficulty.ToString());
+        _difficultyName.Text = WorldLook.Text("difficulty" + mission.Difficulty, mission.Difficulty.ToString());
     }
 
     /// <summary>"Greek Intro" for <see cref="ZoneName.GreekIntro"/>: the zone's name with a space before its part.</summary>

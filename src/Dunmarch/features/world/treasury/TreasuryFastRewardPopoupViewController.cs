@@ -226,7 +226,7 @@ public sealed class TreasuryFastRewardPopoupViewController : ViewController
             .Text = WorldLook.Text("ResetsIn", "Resets in");
         _time = UiBuilder.Text(UiBuilder.Rect("Clock", timer, new Vector2(1f, 0.5f), new Vector2(160f, 56f), new Vector2(-80f, 0f)), Bold, 32f, DialogLook.InkBrown, HorizontalTextAlignment.Right);
         var (cancel, cancelCaption) = DialogLook.Button(panel, "Cancel", "buttonGray", new Vector2(-220f, 100f), Bold);
-        cancelCaption.Text = WorldLook.Text("Cancel", "Cancel");
+        cancelCaption.Text = WorldLook.Text("Cancel_Button", "Cancel");
         cancel.AddListener(CloseThisView);
         var (use, useCaption) = DialogLook.Button(panel, "Use", "buttonGreen", new Vector2(220f, 100f), Bold);
         _useLabel = useCaption;
