@@ -68,8 +68,10 @@ public sealed class PhysicsSystem
         world.BeginDeferral();
         try
         {
-            foreach (var report in world.Reports)
-                Deliver(report);
+            // By index: a foreach over the read-only list boxed an enumerator every step.
+            var reports = world.Reports;
+            for (var i = 0; i < reports.Count; i++)
+                Deliver(reports[i]);
         }
         finally
         {

@@ -26,8 +26,17 @@ public static class EffectUtils
     {
         if (skeletonData is null || !BodyParts.TryGetValue(bodyPart, out var names))
             return NotFound;
-        return Array.Find(names, n => skeletonData.FindSlot(n) is not null)
-            ?? Array.Find(names, n => skeletonData.FindBone(n) is not null)
-            ?? NotFound;
+        // Plain loops: a search with lambdas made a closure and two delegates for every effect placed at a body part.
+        foreach (var name in names)
+        {
+            if (skeletonData.FindSlot(name) is not null)
+                return name;
+        }
+        foreach (var name in names)
+        {
+            if (skeletonData.FindBone(name) is not null)
+                return name;
+        }
+        return NotFound;
     }
 }
