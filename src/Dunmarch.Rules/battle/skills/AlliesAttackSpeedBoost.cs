@@ -38,7 +38,8 @@ public sealed class AlliesAttackSpeedBoost : ActiveSkill
     {
         if (_self is not { } self)
             return;
-        foreach (var ally in CrowdControl.Allies(self))
+        using var allies = CrowdControl.AlliesCopy(self);
+        foreach (var ally in allies)
         {
             if (!ReferenceEquals(ally, self))
                 ally.Inflict(new AttackSpeedBuff(_duration, _amount));

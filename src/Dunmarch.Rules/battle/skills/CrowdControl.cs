@@ -21,6 +21,23 @@ public static class CrowdControl
         return self.World?.Field is { } field ? new List<Unit>(field.GetAlliedUnits(self)) : [];
     }
 
+    /// <summary>
+    /// The same copy of the caster's enemies as <see cref="Enemies"/>, in a list kept for the next copy: walk it and dispose
+    /// of it (a <c>using</c>) when done, keeping nothing of it. A cast inside the walk takes a list of its own.
+    /// </summary>
+    public static UnitsCopy EnemiesCopy(Unit self)
+    {
+        ArgumentNullException.ThrowIfNull(self);
+        return UnitsCopy.Of(self.World?.Field?.GetEnemyUnits(self));
+    }
+
+    /// <summary>The same copy of the caster's side as <see cref="Allies"/>, in a kept list (see <see cref="EnemiesCopy"/>).</summary>
+    public static UnitsCopy AlliesCopy(Unit self)
+    {
+        ArgumentNullException.ThrowIfNull(self);
+        return UnitsCopy.Of(self.World?.Field?.GetAlliedUnits(self));
+    }
+
     /// <summary>Whether a step the cast scheduled may still act: the caster alive and not stunned.</summary>
     public static bool CanAct(Unit self) => self.IsAlive && !self.stunned;
 
@@ -28,7 +45,8 @@ public static class CrowdControl
     public static void InflictOnEnemies(Unit self, Func<Buff> make)
     {
         ArgumentNullException.ThrowIfNull(make);
-        foreach (var enemy in Enemies(self))
+        using var enemies = EnemiesCopy(self);
+        foreach (var enemy in enemies)
             enemy.Inflict(make());
     }
 

@@ -30,8 +30,18 @@ public sealed class FearSkill : ActiveSkill
     public override Skill Clone(SkillParameters skillParameters, int level) =>
         new FearSkill((FearSkillParameters)skillParameters, level);
 
-    public override bool CanCast(Unit self) =>
-        base.CanCast(self) && CrowdControl.Enemies(self).Exists(enemy => Vector2.Distance(self.Position, enemy.Position) < _range);
+    // Asked every step: walks the enemies in place (the check changes nothing) instead of a copy and a closure.
+    public override bool CanCast(Unit self)
+    {
+        if (!base.CanCast(self) || self.World?.Field?.GetEnemyUnits(self) is not { } enemies)
+            return false;
+        foreach (var enemy in enemies)
+        {
+            if (Vector2.Distance(self.Position, enemy.Position) < _range)
+                return true;
+        }
+        return false;
+    }
 
     protected override void StartedCasting(Unit self, Unit? other)
     {

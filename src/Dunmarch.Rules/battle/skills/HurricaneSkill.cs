@@ -52,7 +52,8 @@ public sealed class HurricaneSkill : ActiveSkill
     {
         if (!CrowdControl.CanAct(self) || !IsRunningCast(generation))
             return;
-        foreach (var enemy in CrowdControl.Enemies(self))
+        using var enemies = CrowdControl.EnemiesCopy(self);
+        foreach (var enemy in enemies)
         {
             if (Vector2.Distance(self.Position, enemy.Position) < _range)
                 enemy.Inflict(new HurricaneDebuff(position, _duration));

@@ -50,7 +50,8 @@ public sealed class PoisonAllSkill : ActiveSkill
         if (_self is not { } self)
             return;
         var damage = ThrowSkills.ScaledDamage(self, _damage / 100f);
-        foreach (var enemy in CrowdControl.Enemies(self))
+        using var enemies = CrowdControl.EnemiesCopy(self);
+        foreach (var enemy in enemies)
         {
             if (Vector2.Distance(self.Position, enemy.Position) > _range)
                 continue;

@@ -40,7 +40,8 @@ public sealed class PurificationSkill : ActiveSkill
     {
         if (!CrowdControl.CanAct(self) || !IsRunningCast(generation) || self.World is not { } world)
             return;
-        foreach (var ally in CrowdControl.Allies(self))
+        using var allies = CrowdControl.AlliesCopy(self);
+        foreach (var ally in allies)
             ally.BuffController.EndAllNegativeBuffs();
         SkillEffects.Follow(self, "PurificationOutBack", BodyPart.Root, Vector2.Zero, false, new UnderlayOrderParameter(), new OneTimeEndParameter());
         SkillEffects.Follow(self, "PurificationOutFront", BodyPart.Root, Vector2.Zero, false, new DynamicOrderParameter(), new OneTimeEndParameter());

@@ -37,7 +37,8 @@ public sealed class ShareDamageSkill : ActiveSkill
             return;
         SkillEffects.Follow(self, "ShareDamageOutBack", BodyPart.Torso, Vector2.Zero, false, new UnderlayOrderParameter(), new OneTimeEndParameter());
         SkillEffects.Follow(self, "ShareDamageOutFront", BodyPart.Torso, Vector2.Zero, false, new OverlayOrderParameter(), new OneTimeEndParameter());
-        foreach (var ally in CrowdControl.Allies(self))
+        using var allies = CrowdControl.AlliesCopy(self);
+        foreach (var ally in allies)
         {
             if (ReferenceEquals(ally, self) || !ally.IsAlive || ally.SkillController.HasSkill(typeof(ShareDamageEffectSkill)))
                 continue;
