@@ -58,7 +58,8 @@ public sealed class LanguagesShotScript : GalleryScript
             foreach (var screen in Screens)
             {
                 yield return screen.Open();
-                yield return Frames(20);
+                // Long enough for a popup's opening animation to end: a popup still opening ignores its close.
+                yield return Frames(40);
                 if (shoot)
                 {
                     yield return Engine.Routines.Wait.EndOfFrame;

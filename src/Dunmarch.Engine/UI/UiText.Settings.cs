@@ -76,10 +76,30 @@ public sealed partial class UiText
         if (box.X <= 0f || _text.Length == 0)
             return true;
         var room = box.X - Margins.Horizontal;
-        if (layout.TextWidth > room + 0.5f)
+        if (layout.TextWidth > room + 0.5f || BreaksAWord(layout))
             return false;
         return layout.LineCount <= 1 || box.Y <= 0f || layout.TextHeight <= box.Y - Margins.Vertical + 0.5f;
     }
+
+    // A line that starts in the middle of a word ("1mi" / "n"): the word was too long for the line. Scripts
+    // written without spaces (CJK) break between any two characters.
+    private static bool BreaksAWord(TextLayout layout)
+    {
+        for (var i = 1; i < layout.LineCount; i++)
+        {
+            var line = layout.Lines[i];
+            if (line.CharacterCount == 0 || line.FirstGlyphIndex <= 0 || line.FirstGlyphIndex >= layout.Glyphs.Count)
+                continue;
+            var before = layout.Glyphs[line.FirstGlyphIndex - 1];
+            var first = layout.Glyphs[line.FirstGlyphIndex];
+            if (before.CharIndex + 1 == first.CharIndex && InWord(before.Codepoint) && InWord(first.Codepoint))
+                return true;
+        }
+        return false;
+    }
+
+    private static bool InWord(int codepoint) =>
+        codepoint < 0x2E80 && codepoint <= char.MaxValue && char.IsLetterOrDigit((char)codepoint);
 
     // The largest whole size between the minimum and the font size whose layout fits, by halving the range;
     // the minimum's layout when even that does not fit.

@@ -50,7 +50,8 @@ public class UiTextTests : UiTest
     // a wrapped text keeps its size while its lines fit the height, and shrinks only once they do not (21 words: 5 lines at 17)
     [InlineData("short", false, 10f, 20f)]
     [InlineData("aaaaaaaaaaaaaaaaaaaaaaaaa", false, 10f, 17f)]
-    [InlineData("aaaaaaaaaaaaaaaaaaaaaaaaa", true, 10f, 20f)]
+    // a word too long for the line shrinks rather than break in its middle
+    [InlineData("aaaaaaaaaaaaaaaaaaaaaaaaa", true, 10f, 17f)]
     [InlineData("aaaaaaaaaaaaaaaaaaaaaaaaa", false, 0f, 20f)]
     [InlineData("aaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaa", false, 10f, 10f)]
     [InlineData("aaaa bbbb cccc dddd eeee ffff gggg hhhh iiii jjjj kkkk llll mmmm nnnn oooo pppp qqqq rrrr ssss tttt uuuu", true, 10f, 17f)]
