@@ -10,9 +10,6 @@ namespace Dunmarch.Tests.Localisation;
 /// </summary>
 public sealed partial class LanguageCompletenessTests
 {
-    // Until every translation has landed, only the languages whose file exists are held to the rules.
-    private const bool EveryPickerLanguageNeedsAFile = false;
-
     // The file and header code of each picker language other than English.
     public static readonly TheoryData<string, string, string> PickerLanguages = new()
     {
@@ -42,11 +39,7 @@ public sealed partial class LanguageCompletenessTests
     public void A_picker_language_has_a_text_for_every_term_keeping_its_places_and_markup(string language, string fileName, string code)
     {
         var path = Path.Combine(Folder, fileName);
-        if (!File.Exists(path))
-        {
-            Assert.False(EveryPickerLanguageNeedsAFile, $"{language} has no file {fileName}");
-            return;
-        }
+        Assert.True(File.Exists(path), $"{language} has no file {fileName}");
         var own = LocalizationCsv.Parse(fileName, File.ReadAllText(path));
         Assert.Equal([(language, code)], own.Languages);
         var english = LocalizationCsv.Parse(LocalizationFiles.TermFileName, File.ReadAllText(Path.Combine(Folder, LocalizationFiles.TermFileName)));
