@@ -10,8 +10,8 @@ namespace Dunmarch.Localisation;
 /// Things to be aware of:
 /// - A language's own file wins over a column of the same language in English.csv, cell by cell:
 ///   a blank cell of the own file leaves the older text in place.
-/// - Only the terms of English.csv are taken from the other files; a term a language file still
-///   carries after English.csv dropped it is left out (and reported by <see cref="Read"/>).
+/// - Only the terms of English.csv are taken from the other files; a term a language file carries
+///   before English.csv has it (or after English.csv dropped it) is left out.
 /// - A file that cannot be read or has no valid header is reported and skipped, so one broken
 ///   language never costs the others; a broken English.csv is an error of the whole folder.
 /// </remarks>
@@ -65,7 +65,6 @@ public static class LocalizationFiles
             foreach (var (language, _) in source.Languages)
                 merged.SetText(term, language, source.GetText(term, language));
         }
-        var known = new HashSet<string>(terms, StringComparer.Ordinal);
         foreach (var (fileName, csv) in languageFiles)
         {
             LocalizationTable file;
@@ -78,9 +77,6 @@ public static class LocalizationFiles
                 report?.Invoke($"{fileName}: {e.Message}");
                 continue;
             }
-            var stale = file.Terms.Where(t => !known.Contains(t)).ToList();
-            if (stale.Count > 0)
-                report?.Invoke($"{fileName}: terms that English.csv does not have: {string.Join(", ", stale)}");
             foreach (var (language, code) in file.Languages)
             {
                 merged.AddLanguage(language, code);

@@ -77,7 +77,8 @@ public sealed partial class LanguageCompletenessTests
             Assert.Contains(fault, found, StringComparison.Ordinal);
     }
 
-    // Each fault names its term: a missing text, a term English.csv lacks, changed places or markup.
+    // Each fault names its term: a missing text, changed places or markup. A term only a language file has is no
+    // fault: texts may land before their term (the merge leaves them out until English.csv has it).
     private static IEnumerable<string> Faults(LocalizationTable english, LocalizationTable own, string language)
     {
         foreach (var term in english.Terms)
@@ -98,8 +99,6 @@ public sealed partial class LanguageCompletenessTests
             if (!SameParts(Markup(), source, text))
                 yield return $"{term}: markup {Parts(Markup(), source)} became {Parts(Markup(), text)}";
         }
-        foreach (var term in own.Terms.Where(t => !english.HasTerm(t)))
-            yield return $"{term}: not a term of English.csv";
     }
 
     private static bool SameParts(Regex parts, string source, string text) =>

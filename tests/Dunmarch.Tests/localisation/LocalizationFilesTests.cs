@@ -25,17 +25,25 @@ public class LocalizationFilesTests
     }
 
     [Theory]
+    // a language file, the problem reported (null: none)
     [InlineData("Keys,Russian [ru]\nOk,Хорошо\n", "header")]
-    [InlineData("Key,Russian [ru]\nOk,Хорошо\nGone,Ушло\n", "Gone")]
-    public void A_broken_or_stale_language_file_is_reported_and_keeps_the_others(string csv, string reported)
+    [InlineData("Key,Russian [ru]\nOk,Хорошо\nGone,Ушло\n", null)]
+    public void A_broken_language_file_is_reported_a_term_english_lacks_is_left_out_and_the_others_stay(string csv, string? reported)
     {
         var problems = new List<string>();
 
         var table = LocalizationFiles.Merge("t", Terms, [("Russian.csv", csv), ("French.csv", "Key,French [fr]\nOk,D'accord\n")], problems.Add);
 
-        var problem = Assert.Single(problems);
-        Assert.Contains("Russian.csv", problem, StringComparison.Ordinal);
-        Assert.Contains(reported, problem, StringComparison.Ordinal);
+        if (reported is null)
+        {
+            Assert.Empty(problems);
+        }
+        else
+        {
+            var problem = Assert.Single(problems);
+            Assert.Contains("Russian.csv", problem, StringComparison.Ordinal);
+            Assert.Contains(reported, problem, StringComparison.Ordinal);
+        }
         Assert.Equal("D'accord", table.GetText("Ok", "French"));
         Assert.False(table.HasTerm("Gone"));
         Assert.Equal(["Ok", "Back", "Shop"], table.Terms);
