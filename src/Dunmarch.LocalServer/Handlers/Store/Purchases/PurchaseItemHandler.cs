@@ -21,6 +21,7 @@ public sealed class PurchaseItemHandler : IRouteHandler
         new SummonPurchase(),
         new InventorySpacePurchase(),
         new StaminaPurchase(),
+        new ItemConversionPurchase(),
     ];
 
     private readonly Dictionary<string, IStorePurchase> _byKey;
