@@ -235,6 +235,40 @@ public sealed partial class RosterShotScript : LiveGalleryScript
         yield return Frames(40);
         Facts.Add("compendium.claimed=" + greek.Claimed + ":" + (Player.Inventory.Gems - gems).ToString(CultureInfo.InvariantCulture));
         yield return Save("compendium-claimed-1920x1080.png");
+        views.Close(ViewId.RewardsGenericPopUp, animate: false);
+        yield return Frames(10);
+        yield return CompendiumPopupsAndFilter(views, compendium);
+    }
+
+    // The about button and a row's information button open their popups, which a tap beside them closes; a faction
+    // button keeps that faction's civilizations, and pressing it again changes nothing.
+    private IEnumerator CompendiumPopupsAndFilter(UIManager views, CompendiumViewController compendium)
+    {
+        yield return TapNode(_touch, views, Find(compendium.Node, "About")!);
+        yield return Frames(20);
+        Facts.Add("compendium.about=" + compendium.AboutShown);
+        yield return ShootAll("compendium-about", views, compendium.AboutPopupNode, ["Panel", "TitleBand", "Description", "Close"]);
+        // Beside the panel, near the window's top left corner.
+        yield return Tap(_touch, 40f, 40f);
+        yield return Frames(10);
+        Facts.Add("compendium.aboutClosed=" + !compendium.AboutShown);
+        yield return TapNode(_touch, views, compendium.Rows[0].InfoButton);
+        yield return Frames(20);
+        Facts.Add("compendium.info=" + compendium.CivilizationInfoShown + ":" + compendium.CivilizationInfoName);
+        yield return ShootAll("compendium-civilization", views, compendium.CivilizationPopupNode, ["Panel", "TitleBand", "Image", "Faction", "Advantage", "Close"]);
+        yield return TapNode(_touch, views, Find(compendium.CivilizationPopupNode, "Close")!);
+        yield return Frames(10);
+        Facts.Add("compendium.infoClosed=" + !compendium.CivilizationInfoShown);
+        for (var press = 0; press < 2; press++)
+        {
+            yield return TapNode(_touch, views, compendium.FilterButtons[1].Node);
+            yield return Frames(20);
+            Facts.Add("compendium.filter" + press + "=" + string.Join("|", compendium.Rows.Select(r => r.Civilization?.Key)));
+        }
+        yield return ShootAll("compendium-filtered", views, compendium.Node, CompendiumLandmarks[..5]);
+        yield return TapNode(_touch, views, compendium.FilterButtons[0].Node);
+        yield return Frames(20);
+        Facts.Add("compendium.all=" + compendium.Rows.Count);
     }
 
     // The navigation bar's inventory button: the items under All (no heart, no expansions), the consumables, a shard's

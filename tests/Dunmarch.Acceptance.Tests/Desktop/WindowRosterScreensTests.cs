@@ -10,7 +10,8 @@ public class WindowRosterScreensTests
     // hero screen's reset button opens the reset popup of a level 5 Hoplite wearing a helmet, which resets it; the army
     // screen's capacity button buys the first army expansion (60 to 70 for 100 gems), and its retire button opens its
     // three commoners (one placed), of which the two free ones are retired; the compendium shows every Greek type
-    // discovered and pays the Greek reward, while Egypt's types stand locked; the inventory lists the items (no
+    // discovered and pays the Greek reward, while Egypt's types stand locked, its about and civilization popups open
+    // and close, and the water filter keeps Greece and the Northlands; the inventory lists the items (no
     // hearts), the consumables, a shard's popup (information only: no store converts shards) and the spare helmet.
     [WindowFact]
     public void The_stamina_shop_the_hero_reset_and_the_retire_screen_work_at_every_window_shape()
@@ -52,6 +53,13 @@ public class WindowRosterScreensTests
         Assert.Contains("compendium.greek=6 / 6:True:Hoplite:plain|Medusa:plain|Minotaur:plain|Toxotes:plain|Erinyes:plain|Orthrus:plain", facts);
         Assert.Contains("compendium.second=0 / 7:False:7", facts);
         Assert.Contains("compendium.claimed=True:200", facts);
+        Assert.Contains("compendium.about=True", facts);
+        Assert.Contains("compendium.aboutClosed=True", facts);
+        Assert.Contains("compendium.info=True:Greece", facts);
+        Assert.Contains("compendium.infoClosed=True", facts);
+        Assert.Contains("compendium.filter0=Greece|Viking", facts);
+        Assert.Contains("compendium.filter1=Greece|Viking", facts);
+        Assert.Contains("compendium.all=9", facts);
         Assert.Contains("inventory.all=gems:490|gold:1400|unitExp:640|scroll:12|gearVoucher:3|HopliteShard:25|arenaTokens:40:28", facts);
         Assert.Contains("inventory.locked=False|False|False|True|True", facts);
         Assert.Contains("inventory.consumables=gearVoucher:3|HopliteShard:25:28", facts);
@@ -72,7 +80,9 @@ public class WindowRosterScreensTests
             var inventory = new ScreenshotImage(Path.Combine(folder, $"inventory-{width}x{height}.png"));
             Assert.True(inventory.Count(width / 6, height / 8, width, height / 3, IsGemPink) > width * height / 5000, $"{width}x{height}: no gems in the first cell row");
             var compendium = new ScreenshotImage(Path.Combine(folder, $"compendium-{width}x{height}.png"));
-            Assert.True(compendium.Count(0, height / 8, width, height / 3, IsGemPink) > width * height / 3000, $"{width}x{height}: no reward on the first row");
+            Assert.True(compendium.Count(0, height / 8, width, height / 2, IsGemPink) > width * height / 3000, $"{width}x{height}: no reward on the first row");
+            var about = new ScreenshotImage(Path.Combine(folder, $"compendium-about-{width}x{height}.png"));
+            Assert.True(about.At(width / 2, height / 2 + height / 10).R > 200, $"{width}x{height}: no about panel in the middle");
         }
         if (Environment.GetEnvironmentVariable("DUNMARCH_KEEP_SHOTS") is null)
             Directory.Delete(folder, recursive: true);

@@ -93,7 +93,7 @@ public sealed partial class CollectionViewController
             var slot = UiBuilder.Rect("Filter" + i, _filters, new Vector2(0f, 0.5f), new Vector2(130f, 96f), new Vector2(110f + i * 150f, 0f));
             var highlight = UiBuilder.Stretch("Highlight", slot, -8f);
             UiBuilder.Image(highlight, WidgetKit.Gold, ScreenArt.RoundedBox(16), sliced: true);
-            var button = _kit.IconButton(UiBuilder.Stretch("Button", slot), i == 0 ? "allFactionsIcon" : IconName(mode.Faction!.JsonName),
+            var button = _kit.IconButton(UiBuilder.Stretch("Button", slot), i == 0 ? "allFactionsIcon" : FormationArt.FactionIconName(mode.Faction!.JsonName),
                 ButtonColor.DarkBlue, () => OnFilterButtonPressed(mode));
             _filterButtons.Add((button, highlight, mode));
         }
@@ -103,7 +103,6 @@ public sealed partial class CollectionViewController
     /// <summary>The roster's capacity at the filter band's right end.</summary>
     public Capacity.ArmyCapacityButton? CapacityButton { get; private set; }
 
-    private static string IconName(string jsonName) => char.ToLowerInvariant(jsonName[0]) + jsonName[1..] + "FactionIcon";
 
     private void BuildList(Node panel)
     {

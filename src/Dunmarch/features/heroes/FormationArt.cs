@@ -16,7 +16,14 @@ public static class FormationArt
 
     /// <summary>The faction icon of a faction's JSON name ("Fire" → "fireFactionIcon").</summary>
     public static Sprite? FactionIcon(string? jsonName) =>
-        string.IsNullOrEmpty(jsonName) ? Ui("allFactionsIcon") : Ui(char.ToLowerInvariant(jsonName[0]) + jsonName[1..] + "FactionIcon");
+        string.IsNullOrEmpty(jsonName) ? Ui("allFactionsIcon") : Ui(FactionIconName(jsonName));
+
+    /// <summary>The atlas name of a faction's icon ("Fire" → "fireFactionIcon").</summary>
+    public static string FactionIconName(string jsonName)
+    {
+        ArgumentException.ThrowIfNullOrEmpty(jsonName);
+        return char.ToLowerInvariant(jsonName[0]) + jsonName[1..] + "FactionIcon";
+    }
 
     /// <summary>The plate colour of a rarity band.</summary>
     public static Color RarityColor(int rarity) => UnitPortraitNew.RarityBand(rarity) switch

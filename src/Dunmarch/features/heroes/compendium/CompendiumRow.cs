@@ -40,6 +40,9 @@ public sealed class CompendiumRow : Behaviour
 
     public Action<CompendiumRow, Civilization>? Claim { get; set; }
 
+    /// <summary>The information button's handler: the civilization's popup.</summary>
+    public Action<Civilization>? Info { get; set; }
+
     public string ProgressText => _progress.Text;
 
     public bool Claimable => _glow.ActiveSelf;
@@ -47,6 +50,8 @@ public sealed class CompendiumRow : Behaviour
     public bool Claimed => _check.ActiveSelf;
 
     public UIButton ClaimButton => _claimButton;
+
+    public Node InfoButton { get; private set; } = null!;
 
     public Civilization? Civilization => _civilization;
 
@@ -63,6 +68,7 @@ public sealed class CompendiumRow : Behaviour
         row._icon = HeroLook.Picture(UiBuilder.Rect("Icon", left, new Vector2(0.5f, 1f), new Vector2(150f, 150f), new Vector2(0f, -85f)), null);
         row._name = kit.Label(UiBuilder.Rect("Name", left, new Vector2(0.5f, 0f), new Vector2(290f, 50f), new Vector2(0f, 75f)), "", 34f, HeroLook.Gold, bold: true);
         row._nation = kit.Label(UiBuilder.Rect("Nation", left, new Vector2(0.5f, 0f), new Vector2(290f, 40f), new Vector2(0f, 30f)), "", 26f, WidgetKit.Cream);
+        row.InfoButton = kit.Button(UiBuilder.Rect("Info", left, new Vector2(1f, 1f), new Vector2(64f, 64f), new Vector2(-40f, -40f)), "i", ButtonColor.LightBlue, row.OpenInfo).Node;
         for (var i = 0; i < Slots; i++)
             row._cards.Add(Card(node, kit, bold, i));
         row.BuildReward(node, kit);
@@ -112,9 +118,15 @@ public sealed class CompendiumRow : Behaviour
         _civilization = civilization;
         HeroLook.Show(_icon, TooltipArt.CivilizationIcon(civilization));
         _name.Text = civilization.GetLocalizedName();
-        _nation.Text = civilization.Faction is { } faction ? CleanNation(faction.GetLocalizedName()) : "";
+        _nation.Text = civilization.Faction is { } faction ? CleanNation(faction.GetLocalizedElementName()) : "";
         DisplayUnits();
         SetData();
+    }
+
+    private void OpenInfo()
+    {
+        if (_civilization is { } civilization)
+            Info?.Invoke(civilization);
     }
 
     /// <summary>The faction's element name on one line, without its grey markers.</summary>

@@ -31,6 +31,7 @@ public sealed partial class CompendiumViewController : ViewController
     private ScrollRect _scroll = null!;
     private WidgetKit _kit = null!;
     private readonly ManpowerBarAside _manpower = new();
+    private UnitViewFilter.Mode _filterMode = UnitViewFilter.All;
 
     public CompendiumViewController() => Id = ViewId.Compendium;
 
@@ -41,6 +42,11 @@ public sealed partial class CompendiumViewController : ViewController
     public string TotalText => _totalText.Text;
 
     public IReadOnlyList<CompendiumRow> Rows => _rows;
+
+    public UnitViewFilter.Mode FilterMode => _filterMode;
+
+    /// <summary>While it holds any element, the filter buttons do nothing.</summary>
+    public static List<object> FilterBlockers { get; } = new(4);
 
     public override void Init()
     {
@@ -60,9 +66,30 @@ public sealed partial class CompendiumViewController : ViewController
         UIManager.Instance?.Close(ViewId.Navigation, animate: false);
         // The manpower bar would draw over the rows; it comes back when the screen closes.
         _manpower.Hide();
+        _aboutPopup.SetActive(false);
+        _civilizationPopup.SetActive(false);
+        _filterMode = UnitViewFilter.All;
+        SelectFilterButton();
         BuildRows();
         _content.AnchoredPosition = Vector2.Zero;
     }
+
+    /// <summary>Shows the civilizations of one faction (or all) from the top; the current mode or a blocked filter does nothing.</summary>
+    public void Filter(UnitViewFilter.Mode mode)
+    {
+        if (FilterBlockers.Count > 0 || mode.Matches(_filterMode))
+            return;
+        _filterMode = mode;
+        SelectFilterButton();
+        BuildRows();
+        _content.AnchoredPosition = Vector2.Zero;
+    }
+
+    /// <summary>All: every civilization by id; a faction: its own civilizations in their order.</summary>
+    private IReadOnlyList<Civilization> ShownCivilizations() =>
+        _filterMode is { Type: UnitViewFilter.Type.Faction, Faction: { } faction }
+            ? App.ConfigData?.CivilizationAndFactionTableData?.GetFactions(includeElemental: false).FirstOrDefault(f => f.Id == faction.Id)?.Civilizations ?? []
+            : App.ConfigData?.CivilizationAndFactionTableData?.CivilizationsSortedById ?? [];
 
     protected override void OnWillClose()
     {
@@ -93,13 +120,14 @@ public sealed partial class CompendiumViewController : ViewController
         foreach (var row in _rows)
             row.Node.Destroy();
         _rows.Clear();
-        var civilizations = App.ConfigData?.CivilizationAndFactionTableData?.CivilizationsSortedById ?? [];
+        var civilizations = ShownCivilizations();
         for (var i = 0; i < civilizations.Count; i++)
         {
             var node = UiBuilder.Rect("Row" + i, _content.Node, new Vector2(0.5f, 1f), new Vector2(CompendiumRow.Width, CompendiumRow.Height),
                 new Vector2(0f, -(i + 0.5f) * (CompendiumRow.Height + RowSpacing)));
             var row = CompendiumRow.Build(node, _kit, Regular, Bold);
             row.Claim = ClaimCivilization;
+            row.Info = OpenCivilizationInfoPopup;
             row.Set(civilizations[i]);
             _rows.Add(row);
         }

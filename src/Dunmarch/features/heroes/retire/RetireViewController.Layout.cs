@@ -13,7 +13,7 @@ namespace Dunmarch.Features.Heroes.Retire;
 // select-all and retire buttons on the right, and the result panel over all of it.
 public sealed partial class RetireViewController
 {
-    private const float HeaderHeight = 140f;
+    private const float HeaderHeight = RosterScreenLayout.HeaderHeight;
     private const float ListShare = 0.62f;
 
     private Node _list = null!;
@@ -29,14 +29,8 @@ public sealed partial class RetireViewController
 
     private void Build(WidgetKit kit)
     {
-        UiBuilder.Image(UiBuilder.Stretch("Backdrop", Node), Color.FromHex("14111C")).RaycastTarget = true;
-        var header = Band("Header", Node, new Vector2(0f, 1f), Vector2.One, new Vector2(0f, -HeaderHeight), Vector2.Zero);
-        UiBuilder.Image(header, new Color(0f, 0f, 0f, 0.35f));
-        kit.Outlined(UiBuilder.Rect("Title", header, new Vector2(0f, 0.5f), new Vector2(800f, 90f), new Vector2(440f, 0f)),
-            HeroLook.Text("RetireTitle", "Retire heroes"), 64f, WidgetKit.Gold, HorizontalTextAlignment.Left);
+        var header = RosterScreenLayout.Header(Node, kit, HeroLook.Text("RetireTitle", "Retire heroes"), 800f, () => CloseThisView());
         Capacity.ArmyCapacityButton.Build(UiBuilder.Rect("Capacity", header, new Vector2(1f, 0.5f), new Vector2(200f, 80f), new Vector2(-390f, 0f)), kit);
-        kit.Button(UiBuilder.Rect("Back", header, new Vector2(1f, 0.5f), new Vector2(220f, 96f), new Vector2(-150f, 0f)),
-            HeroLook.Text("Back", "Back"), ButtonColor.Red, () => CloseThisView());
         BuildList();
         BuildSide(kit);
         BuildResult(kit);
@@ -45,15 +39,7 @@ public sealed partial class RetireViewController
     private void BuildList()
     {
         _list = Band("List", Node, Vector2.Zero, new Vector2(ListShare, 1f), new Vector2(36f, 36f), new Vector2(-18f, -(HeaderHeight + 24f)));
-        _list.AddComponent<RectMask>();
-        var content = new Node("Content", _list, new UiRect());
-        _content = (UiRect)content.Transform;
-        _content.AnchorMin = new Vector2(0f, 1f);
-        _content.AnchorMax = Vector2.One;
-        _content.Pivot = new Vector2(0.5f, 1f);
-        _content.OffsetMin = _content.OffsetMax = Vector2.Zero;
-        _scroll = _list.AddComponent(new ScrollRect { Content = _content, Viewport = (UiRect)_list.Transform, Horizontal = false });
-        UiBuilder.Image(_list, new Color(1f, 1f, 1f, 0.02f)).RaycastTarget = true;
+        (_content, _scroll) = RosterScreenLayout.VerticalList(_list, "Content");
     }
 
     private void BuildSide(WidgetKit kit)
@@ -78,20 +64,12 @@ public sealed partial class RetireViewController
         DialogLook.TitleBand(panel, size.X, Bold).Text = HeroLook.Text("RetireResultTitle", "Heroes retired");
         _resultRewards = RewardsViewComponent.Create(panel, "ResultRewards", Bold, new Vector2(900f, 200f), new Vector2(0f, 20f), cells: 4, columns: 4, cellSize: 170f);
         _resultCloseButton = kit.Button(UiBuilder.Rect("Collect", panel, new Vector2(0.5f, 0f), new Vector2(380f, 116f), new Vector2(0f, 100f)),
-            HeroLook.Text("Collect", "Collect"), ButtonColor.Green, CloseResourcesView);
+            HeroLook.Text("CollectButton", "Collect"), ButtonColor.Green, CloseResourcesView);
         _resultPanel.SetActive(false);
     }
 
-    private static Node Band(string name, Node parent, Vector2 anchorMin, Vector2 anchorMax, Vector2 offsetMin, Vector2 offsetMax)
-    {
-        var node = new Node(name, parent, new UiRect());
-        var rect = (UiRect)node.Transform;
-        rect.AnchorMin = anchorMin;
-        rect.AnchorMax = anchorMax;
-        rect.OffsetMin = offsetMin;
-        rect.OffsetMax = offsetMax;
-        return node;
-    }
+    private static Node Band(string name, Node parent, Vector2 anchorMin, Vector2 anchorMax, Vector2 offsetMin, Vector2 offsetMax) =>
+        RosterScreenLayout.Band(name, parent, anchorMin, anchorMax, offsetMin, offsetMax);
 
     // Rows of four portraits scaled to the list's width; a placed hero is greyed and never checked.
     private void Rebuild()
