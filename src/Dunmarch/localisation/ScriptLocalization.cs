@@ -59,6 +59,7 @@ public static class ScriptLocalization
     public static string? ArenaTokenToolTip => LocalizationManager.GetTermTranslation("ArenaTokenToolTip");
     public static string? Army => LocalizationManager.GetTermTranslation("Army");
     public static string? ArrivedButton => LocalizationManager.GetTermTranslation("ArrivedButton");
+    public static string? ArrivesIn => LocalizationManager.GetTermTranslation("ArrivesIn");
     public static string? ArrivesInButton => LocalizationManager.GetTermTranslation("ArrivesInButton");
     public static string? ArrivesInHoursMinutesSecondsLeft => LocalizationManager.GetTermTranslation("ArrivesInHoursMinutesSecondsLeft");
     public static string? Artemis_1_name => LocalizationManager.GetTermTranslation("Artemis_1_name");
@@ -149,6 +150,7 @@ public static class ScriptLocalization
     public static string? Buy => LocalizationManager.GetTermTranslation("Buy");
     public static string? BuyStorageDescription => LocalizationManager.GetTermTranslation("BuyStorageDescription");
     public static string? BuyStorageMaximum => LocalizationManager.GetTermTranslation("BuyStorageMaximum");
+    public static string? BuyStorageTitle => LocalizationManager.GetTermTranslation("BuyStorageTitle");
     public static string? Buy_Button => LocalizationManager.GetTermTranslation("Buy_Button");
     public static string? Campaign => LocalizationManager.GetTermTranslation("Campaign");
     public static string? CampaignAmericanIndian1 => LocalizationManager.GetTermTranslation("CampaignAmericanIndian1");
@@ -235,6 +237,8 @@ public static class ScriptLocalization
     public static string? Coming_Soon => LocalizationManager.GetTermTranslation("Coming_Soon");
     public static string? CommonChestTitle => LocalizationManager.GetTermTranslation("CommonChestTitle");
     public static string? Compendium => LocalizationManager.GetTermTranslation("Compendium");
+    public static string? CompendiumRewardClaimed => LocalizationManager.GetTermTranslation("CompendiumRewardClaimed");
+    public static string? CompendiumRewardLocked => LocalizationManager.GetTermTranslation("CompendiumRewardLocked");
     public static string? CompleteMissionToUnlock => LocalizationManager.GetTermTranslation("CompleteMissionToUnlock");
     public static string? Confirm => LocalizationManager.GetTermTranslation("Confirm");
     public static string? ConfirmationLabel => LocalizationManager.GetTermTranslation("ConfirmationLabel");
@@ -266,6 +270,7 @@ public static class ScriptLocalization
     public static string? DailyLoginRewards28Description => LocalizationManager.GetTermTranslation("DailyLoginRewards28Description");
     public static string? DailyLoginRewards28Title => LocalizationManager.GetTermTranslation("DailyLoginRewards28Title");
     public static string? DailyLoginRewards7Description => LocalizationManager.GetTermTranslation("DailyLoginRewards7Description");
+    public static string? DailyLoginRewards7Title => LocalizationManager.GetTermTranslation("DailyLoginRewards7Title");
     public static string? DailyLoginRewardsInfo => LocalizationManager.GetTermTranslation("DailyLoginRewardsInfo");
     public static string? DayLogin => LocalizationManager.GetTermTranslation("DayLogin");
     public static string? Days => LocalizationManager.GetTermTranslation("Days");
@@ -544,6 +549,7 @@ public static class ScriptLocalization
     public static string? Molotov_description => LocalizationManager.GetTermTranslation("Molotov_description");
     public static string? MonthlyDealDescription => LocalizationManager.GetTermTranslation("MonthlyDealDescription");
     public static string? MultiLevelUpOnHold => LocalizationManager.GetTermTranslation("MultiLevelUpOnHold");
+    public static string? New => LocalizationManager.GetTermTranslation("New");
     public static string? NewHeroTitle => LocalizationManager.GetTermTranslation("NewHeroTitle");
     public static string? NextReward => LocalizationManager.GetTermTranslation("NextReward");
     public static string? NftEventSubtitle => LocalizationManager.GetTermTranslation("NftEventSubtitle");
@@ -553,6 +559,7 @@ public static class ScriptLocalization
     public static string? NftPopupDescription3 => LocalizationManager.GetTermTranslation("NftPopupDescription3");
     public static string? NftPopupUnitDescription => LocalizationManager.GetTermTranslation("NftPopupUnitDescription");
     public static string? NftPopupUnitName => LocalizationManager.GetTermTranslation("NftPopupUnitName");
+    public static string? NoEventsRunning => LocalizationManager.GetTermTranslation("NoEventsRunning");
     public static string? NoGear => LocalizationManager.GetTermTranslation("NoGear");
     public static string? NoUnitsRetireTooltip => LocalizationManager.GetTermTranslation("NoUnitsRetireTooltip");
     public static string? NotificationDescriptionBootcampD2 => LocalizationManager.GetTermTranslation("NotificationDescriptionBootcampD2");
@@ -603,6 +610,7 @@ public static class ScriptLocalization
     public static string? OldManCoyote_14_name => LocalizationManager.GetTermTranslation("OldManCoyote_14_name");
     public static string? OnePlayerInAlliance => LocalizationManager.GetTermTranslation("OnePlayerInAlliance");
     public static string? Online => LocalizationManager.GetTermTranslation("Online");
+    public static string? Open => LocalizationManager.GetTermTranslation("Open");
     public static string? OpenStore => LocalizationManager.GetTermTranslation("OpenStore");
     public static string? OrvathOnboarding_00_welcome => LocalizationManager.GetTermTranslation("OrvathOnboarding_00_welcome");
     public static string? OrvathOnboarding_04 => LocalizationManager.GetTermTranslation("OrvathOnboarding_04");
@@ -686,7 +694,15 @@ public static class ScriptLocalization
     public static string? ReportPlayer => LocalizationManager.GetTermTranslation("ReportPlayer");
     public static string? ReportPlayerReason => LocalizationManager.GetTermTranslation("ReportPlayerReason");
     public static string? ResetUnit => LocalizationManager.GetTermTranslation("ResetUnit");
+    public static string? ResetUnitGear => LocalizationManager.GetTermTranslation("ResetUnitGear");
+    public static string? ResetUnitResources => LocalizationManager.GetTermTranslation("ResetUnitResources");
+    public static string? ResetUnitTitle => LocalizationManager.GetTermTranslation("ResetUnitTitle");
     public static string? ResetUnitTooltip => LocalizationManager.GetTermTranslation("ResetUnitTooltip");
+    public static string? RetireButton => LocalizationManager.GetTermTranslation("RetireButton");
+    public static string? RetireResultTitle => LocalizationManager.GetTermTranslation("RetireResultTitle");
+    public static string? RetireSelectAll => LocalizationManager.GetTermTranslation("RetireSelectAll");
+    public static string? RetireTitle => LocalizationManager.GetTermTranslation("RetireTitle");
+    public static string? RetireYouWillGet => LocalizationManager.GetTermTranslation("RetireYouWillGet");
     public static string? Retry => LocalizationManager.GetTermTranslation("Retry");
     public static string? Reward => LocalizationManager.GetTermTranslation("Reward");
     public static string? RezavoName => LocalizationManager.GetTermTranslation("RezavoName");
@@ -698,6 +714,7 @@ public static class ScriptLocalization
     public static string? SeasonRewardMessageTitle => LocalizationManager.GetTermTranslation("SeasonRewardMessageTitle");
     public static string? SeasonalRewardsTooltip => LocalizationManager.GetTermTranslation("SeasonalRewardsTooltip");
     public static string? ServerName => LocalizationManager.GetTermTranslation("ServerName");
+    public static string? Shard => LocalizationManager.GetTermTranslation("Shard");
     public static string? ShopEventDescription_generic => LocalizationManager.GetTermTranslation("ShopEventDescription_generic");
     public static string? ShopEventName_generic => LocalizationManager.GetTermTranslation("ShopEventName_generic");
     public static string? ShopEventName_halloween => LocalizationManager.GetTermTranslation("ShopEventName_halloween");
@@ -1047,7 +1064,11 @@ public static class ScriptLocalization
     public static string? platinum => LocalizationManager.GetTermTranslation("platinum");
     public static string? pvpEventClaimBy => LocalizationManager.GetTermTranslation("pvpEventClaimBy");
     public static string? pvpEventDescription => LocalizationManager.GetTermTranslation("pvpEventDescription");
+    public static string? pvpEventLoadFailed => LocalizationManager.GetTermTranslation("pvpEventLoadFailed");
     public static string? pvpEventMilestone => LocalizationManager.GetTermTranslation("pvpEventMilestone");
+    public static string? pvpEventMilestones => LocalizationManager.GetTermTranslation("pvpEventMilestones");
+    public static string? pvpEventNoLeader => LocalizationManager.GetTermTranslation("pvpEventNoLeader");
+    public static string? pvpEventNotReached => LocalizationManager.GetTermTranslation("pvpEventNotReached");
     public static string? pvpEventPlayers => LocalizationManager.GetTermTranslation("pvpEventPlayers");
     public static string? pvpEventPoints => LocalizationManager.GetTermTranslation("pvpEventPoints");
     public static string? pvpEventRankRewardMessageBody => LocalizationManager.GetTermTranslation("pvpEventRankRewardMessageBody");
@@ -1063,6 +1084,7 @@ public static class ScriptLocalization
     public static string? pvpEventRewardRulesunitExpVoucher => LocalizationManager.GetTermTranslation("pvpEventRewardRulesunitExpVoucher");
     public static string? pvpEventRewardRuleswin_pve => LocalizationManager.GetTermTranslation("pvpEventRewardRuleswin-pve");
     public static string? pvpEventRewardRuleswin_pvp => LocalizationManager.GetTermTranslation("pvpEventRewardRuleswin-pvp");
+    public static string? pvpEventRules => LocalizationManager.GetTermTranslation("pvpEventRules");
     public static string? pvpEventTitle => LocalizationManager.GetTermTranslation("pvpEventTitle");
     public static string? role_Assassin => LocalizationManager.GetTermTranslation("role_Assassin");
     public static string? role_Boss => LocalizationManager.GetTermTranslation("role_Boss");

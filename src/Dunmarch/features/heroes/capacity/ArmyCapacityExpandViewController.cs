@@ -85,7 +85,7 @@ public sealed class ArmyCapacityExpandViewController : ViewController
         _purchasedAll = UiBuilder.Rect("PurchasedAll", panel, new Vector2(0.5f, 0.5f), new Vector2(900f, 120f), Vector2.Zero);
         kit.Label(_purchasedAll, HeroLook.Text("BuyStorageMaximum", "Your storage is at its maximum."), 40f, DialogLook.InkBrown, bold: true);
         _buttons = UiBuilder.Rect("Buttons", panel, new Vector2(0.5f, 0f), new Vector2(900f, 120f), new Vector2(0f, 110f));
-        kit.Button(UiBuilder.Rect("Cancel", _buttons, new Vector2(0.5f, 0.5f), new Vector2(320f, 116f), new Vector2(-200f, 0f)), HeroLook.Text("Cancel", "Cancel"), ButtonColor.Red, CloseThisView);
+        kit.Button(UiBuilder.Rect("Cancel", _buttons, new Vector2(0.5f, 0.5f), new Vector2(320f, 116f), new Vector2(-200f, 0f)), HeroLook.Text("Cancel_Button", "Cancel"), ButtonColor.Red, CloseThisView);
         _purchaseButton = kit.Button(UiBuilder.Rect("Purchase", _buttons, new Vector2(0.5f, 0.5f), new Vector2(320f, 116f), new Vector2(200f, 0f)),
             HeroLook.Text("Purchase_Button", "Purchase"), ButtonColor.Green, Purchase);
         base.Init();

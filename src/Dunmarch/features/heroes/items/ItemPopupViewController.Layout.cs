@@ -55,7 +55,7 @@ public sealed partial class ItemPopupViewController
         BuildUse(kit, panel);
         BuildBuy(kit, panel);
         _summonButton = kit.Button(UiBuilder.Rect("Summon", panel, new Vector2(0.5f, 0f), new Vector2(440f, 120f), new Vector2(0f, 110f)),
-            HeroLook.Text("Summon", "Summon"), ButtonColor.Green, () => GoToSummon(_chosenSummonType));
+            HeroLook.Text("SummonSideButton", "Summon"), ButtonColor.Green, () => GoToSummon(_chosenSummonType));
         _okButton = kit.Button(UiBuilder.Rect("Ok", panel, new Vector2(0.5f, 0f), new Vector2(360f, 120f), new Vector2(0f, 110f)),
             HeroLook.Text("Ok_Button", "OK"), ButtonColor.Green, CloseThisView);
     }

@@ -92,7 +92,7 @@ public sealed partial class ResetUnitViewController
         _priceText = kit.Label(UiBuilder.Rect("Text", price, new Vector2(0f, 0.5f), new Vector2(170f, 80f), new Vector2(165f, 0f)), "", 38f, WidgetKit.Cream, bold: true,
             Engine.Text.HorizontalTextAlignment.Left);
         _cancelButton = kit.Button(UiBuilder.Rect("Cancel", panel, new Vector2(0.5f, 0f), new Vector2(240f, 116f), new Vector2(265f, 110f)),
-            HeroLook.Text("Cancel", "Cancel"), ButtonColor.Red, CloseThisView);
+            HeroLook.Text("Cancel_Button", "Cancel"), ButtonColor.Red, CloseThisView);
         _resetButton = kit.Button(UiBuilder.Rect("Reset", panel, new Vector2(0.5f, 0f), new Vector2(270f, 116f), new Vector2(535f, 110f)),
             HeroLook.Text("ResetUnit", "Reset"), ButtonColor.Green);
     }
