@@ -39,6 +39,8 @@ public sealed class EventsHubViewController : ViewController
 
     public UIButton CloseButton { get; private set; } = null!;
 
+    public UIButton InfoButton { get; private set; } = null!;
+
     /// <summary>The rows shown, top first.</summary>
     public IEnumerable<EventsHubRow> ShownRows => _rows.Where(r => r.Node.ActiveSelf);
 
@@ -145,6 +147,15 @@ public sealed class EventsHubViewController : ViewController
         _empty.Node.SetActive(_entries.Count == 0);
     }
 
+    /// <summary>What events are; "{token}" names the running shop event's token, or tokens in general without one.</summary>
+    public static string InfoText(TimedEvent? running) =>
+        LoginEventTexts.Text("EventsTooltip", "Take part in events while they run. Spend your {token} in a shop event before it ends.")
+            .Replace("{token}", running is null ? LoginEventTexts.Text("ShopEventTokenName_generic", "event tokens") : TimedShopTexts.TokenName(running), StringComparison.Ordinal);
+
+    private void ShowInfo() =>
+        TooltipManager.ShowTextTooltip(InfoButton.Node, InfoText(Player.Profile?.PlayerTimedEvents.GetCurrentShopTimedEvent()),
+            TooltipTextViewProperties.TextAlighment.LEFT, 600, 5f);
+
     private void Build()
     {
         _kit = new WidgetKit(Regular, Bold);
@@ -154,6 +165,7 @@ public sealed class EventsHubViewController : ViewController
         var close = UiBuilder.Rect("Close", panel, new Vector2(1f, 1f), new Vector2(88f, 88f), new Vector2(-42f, -72f));
         CloseButton = _kit.IconButton(close, "closeIcon", ButtonColor.Red, CloseThisView);
         CloseButtons.Add(CloseButton);
+        InfoButton = _kit.Button(UiBuilder.Rect("Info", panel, new Vector2(0f, 1f), new Vector2(88f, 88f), new Vector2(42f + 20f, -72f)), "?", ButtonColor.LightBlue, ShowInfo);
         _listView = UiBuilder.Stretch("ListView", panel);
         _list = UiBuilder.Rect("List", _listView, new Vector2(0.5f, 1f), new Vector2(RowSize.X, PanelSize.Y - 200f), new Vector2(0f, -160f - (PanelSize.Y - 200f) / 2f));
         var listRect = (UiRect)_list.Transform;

@@ -49,6 +49,19 @@ public sealed class EventsHubShopTests : ViewTestBase
     }
 
     [Fact]
+    public void The_info_button_names_the_running_events_tokens_or_tokens_in_general()
+    {
+        var hub = Open();
+
+        hub.InfoButton.OnClick.Invoke();
+
+        Assert.DoesNotContain("{token}", EventsHubViewController.InfoText(_shop), StringComparison.Ordinal);
+        Assert.Contains(TimedShopTexts.TokenName(_shop), EventsHubViewController.InfoText(_shop), StringComparison.Ordinal);
+        Assert.Contains("event tokens", EventsHubViewController.InfoText(null), StringComparison.Ordinal);
+        Assert.DoesNotContain("EventsTooltip", EventsHubViewController.InfoText(null), StringComparison.Ordinal);
+    }
+
+    [Fact]
     public void The_shop_row_opens_the_offers_by_id_priced_against_the_tokens_owned()
     {
         var hub = Open();
