@@ -1,4 +1,5 @@
 using Dunmarch.Features.Quests;
+using Dunmarch.Features.World.Missions;
 
 namespace Dunmarch.UI;
 
@@ -35,8 +36,21 @@ public partial class UIManager
             target = ViewId.PVE;
             rows = DirectHistory(ViewId.PVE, area)!;
         }
-        // TODO: pick the exchange shop's section for the shop kinds and the activity boss once those screens take properties.
-        _ = questType;
-        OpenDirectlyOver(window, target, rows, null);
+        OpenDirectlyOver(window, target, rows, BootcampProperties(target, questType) is { } properties ? view => view.SetProperties(properties) : null);
     }
+
+    /// <summary>
+    /// What a bootcamp go-to hands its destination: the exchange shop focused on the shop of a purchase quest, the boss
+    /// arena on the activity boss for its challenge (the daily boss otherwise), the campaign's treasury hint for a
+    /// treasury quest; nothing for the other destinations, which keep the record they had.
+    /// </summary>
+    public static object? BootcampProperties(ViewId target, BootcampQuestsType questType) => (target, questType) switch
+    {
+        (ViewId.ExchangeShop, BootcampQuestsType.PurchaseDefaultShop) => new Features.Store.StoreViewProperties(Features.Store.ExchangeMarketSectionType.DefaultShop),
+        (ViewId.ExchangeShop, BootcampQuestsType.PurchaseCommonerShop) => new Features.Store.StoreViewProperties(Features.Store.ExchangeMarketSectionType.CommonerShop),
+        (ViewId.BossArena, _) => new Features.Social.BossArenaViewProperties(questType == BootcampQuestsType.ChallangeAllianceBossActivity
+            ? Features.Social.Alliance.BossType.Contribution : Features.Social.Alliance.BossType.Daily),
+        (ViewId.PVE, BootcampQuestsType.CollectTreasury) => new PVEViewProperties(QuestType.CollectTreasury),
+        _ => null,
+    };
 }

@@ -10,7 +10,7 @@ public sealed class BootcampDirectNavigationTests : ViewTestBase
 
     public BootcampDirectNavigationTests()
     {
-        foreach (var id in new[] { ViewId.City, ViewId.Outskirts, ViewId.Tower, ViewId.Treasury, ViewId.PVP })
+        foreach (var id in new[] { ViewId.City, ViewId.Outskirts, ViewId.Tower, ViewId.Treasury, ViewId.PVP, ViewId.ExchangeShop, ViewId.PlayerAlliance, ViewId.BossArena })
             Views.WindowLayerViewControllers.Add(Fake(id));
     }
 
@@ -34,5 +34,32 @@ public sealed class BootcampDirectNavigationTests : ViewTestBase
         Assert.True(Views.IsViewVisible(shown), shown + " should be on show");
         Assert.False(Views.IsViewOpen(Bootcamp), "the bootcamp should close");
         Assert.DoesNotContain(Log.Errors, e => e.Contains("still not defined", StringComparison.Ordinal));
+    }
+
+    // What the destination is handed decides what it shows first: the shop of the purchase, the boss of the challenge.
+    [Theory]
+    [InlineData(ViewId.ExchangeShop, BootcampQuestsType.PurchaseDefaultShop, "DefaultShop")]
+    [InlineData(ViewId.ExchangeShop, BootcampQuestsType.PurchaseCommonerShop, "CommonerShop")]
+    [InlineData(ViewId.BossArena, BootcampQuestsType.ChallangeAllianceBossActivity, "Contribution")]
+    [InlineData(ViewId.BossArena, BootcampQuestsType.ChallangeAllianceBossDaily, "Daily")]
+    public void A_go_to_hands_the_shop_or_the_boss_its_quest_asks_for(ViewId target, BootcampQuestsType kind, string shown)
+    {
+        Views.Open(ViewId.City, null, Window(LayerHistoryAction.CloseAndRemoveAll));
+        Settle();
+        Views.Open(Bootcamp, null, Window(LayerHistoryAction.HidePrevious));
+        Settle();
+
+        Views.OpenDirectlyBootcamp(target, kind);
+        Settle();
+
+        var properties = Views.GetView(target)!.Properties;
+        var focus = properties switch
+        {
+            Dunmarch.Features.Store.StoreViewProperties store => store.StoreTabToFocusOn.ToString(),
+            Dunmarch.Features.Social.BossArenaViewProperties arena => arena.BossType.ToString(),
+            _ => "none",
+        };
+        Assert.Equal(shown, focus);
+        Assert.True(Views.IsViewVisible(target), target + " should be on show");
     }
 }
