@@ -145,7 +145,6 @@ public static class RouteCatalogue
         .. BootcampClaimHandlers.All(),
         new GetBootCampQuestsHandler(),
         .. EventHandlers.All(),
-        // The bootcamp is served by its own handler above, not by the empty reply of a feature that keeps no state.
-        .. EmptyFeatureRoutes.All().Where(handler => handler.Route != Protocol.PlayerDataRoutes.GetBootCampQuests),
+        .. EmptyFeatureRoutes.All(),
     ];
 }

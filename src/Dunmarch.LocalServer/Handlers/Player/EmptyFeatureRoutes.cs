@@ -1,7 +1,6 @@
 using Dunmarch.Backend.Config;
 using Dunmarch.Backend.Requests;
 using Dunmarch.Protocol;
-using System.Globalization;
 using Dunmarch.Engine.Json;
 using Dunmarch.LocalServer.Routing;
 
@@ -9,7 +8,7 @@ namespace Dunmarch.LocalServer.Handlers.Player;
 
 /// <summary>
 /// The player-data routes of features that keep no state here yet, each with the reply a player who has
-/// none of that feature's data gets: no events, quests or gear.
+/// none of that feature's data gets.
 /// </summary>
 public static class EmptyFeatureRoutes
 {
@@ -18,10 +17,6 @@ public static class EmptyFeatureRoutes
     public static IEnumerable<IRouteHandler> All() =>
     [
         Fixed(ProfileRoutes.GetDailyBonus, DailyBonus),
-        Fixed(PlayerDataRoutes.GetBootCampQuests, context => new()
-        {
-            ["quests"] = new JSONArray(), ["points"] = 0, ["thresholds"] = new JSONObject(), ["finishAt"] = Timestamp(Now(context).AddDays(7)),
-        }),
         Fixed(PlayerDataRoutes.GetSwitchServerMembers, _ => new() { ["switchServerMembers"] = new JSONArray() }),
         Fixed(PlayerDataRoutes.GetPastBattles, _ => new()),
     ];
@@ -33,8 +28,4 @@ public static class EmptyFeatureRoutes
     {
         ["dailyBonus"] = new JSONObject { ["Value"] = Alliance.AllianceBossAttempts.DailyBonusValue(context) },
     };
-
-    private static DateTime Now(RouteContext context) => context.Services.Clock.GetUtcNow().UtcDateTime;
-
-    private static string Timestamp(DateTime utc) => new DateTimeOffset(utc, TimeSpan.Zero).ToString("yyyy-MM-dd'T'HH:mm:ss.fffzzz", CultureInfo.InvariantCulture);
 }
