@@ -64,8 +64,7 @@ public sealed class DunmarchGame : DunmarchGameBase
             views.WindowLayerViewControllers.AddRange(Features.HallOfLegends.HallOfLegendsViewTemplates.Windows(RegularFont, BoldFont));
             views.WindowLayerViewControllers.AddRange(Features.Quests.Screen.QuestsViewTemplates.Windows(RegularFont, BoldFont));
             views.WindowLayerViewControllers.AddRange(Features.Quests.Events.EventsViewTemplates.Windows(RegularFont, BoldFont));
-            if (OpensLoginEventPopups)
-                views.PopUpLayerViewControllers.AddRange(Features.Quests.Events.EventsViewTemplates.PopUps(RegularFont, BoldFont));
+            views.PopUpLayerViewControllers.AddRange(Features.Quests.Events.EventsViewTemplates.PopUps(RegularFont, BoldFont, OpensLoginEventPopups));
             views.PopUpLayerViewControllers.AddRange(Features.Pvp.PvpViewTemplates.PopUps(RegularFont, BoldFont));
             views.WindowLayerViewControllers.AddRange(Features.Social.SocialViewTemplates.Windows(RegularFont, BoldFont));
             views.PopUpLayerViewControllers.AddRange(Features.Social.SocialViewTemplates.PopUps(RegularFont, BoldFont));
@@ -86,8 +85,6 @@ public sealed class DunmarchGame : DunmarchGameBase
             Features.Heroes.FormationViewTemplates.AddHud(layer(LayerId.HUD), RegularFont, BoldFont);
             views.WindowLayerViewControllers.AddRange(Features.Heroes.HeroViewTemplates.Windows(RegularFont, BoldFont));
             views.PopUpLayerViewControllers.AddRange(Features.Heroes.HeroViewTemplates.PopUps(RegularFont, BoldFont));
-            views.WindowLayerViewControllers.AddRange(Features.Quests.Bootcamp.BootcampViewTemplates.Windows(RegularFont, BoldFont));
-            views.PopUpLayerViewControllers.AddRange(Features.Quests.Bootcamp.BootcampViewTemplates.PopUps(RegularFont, BoldFont));
             views.WindowLayerViewControllers.AddRange(Features.BattleResults.BattleResultViewTemplates.Windows(RegularFont, BoldFont));
             Features.BattleResults.BattleResultViewTemplates.AddHud(layer(LayerId.HUD), RegularFont, BoldFont);
             Battle.Hud.UnitLevelViewController.AddTo(layer(LayerId.HUD), RegularFont, BoldFont);

@@ -5,7 +5,10 @@ using Dunmarch.UI;
 
 namespace Dunmarch.Features.Quests.Events;
 
-/// <summary>The templates of the events screens: the hub, the points event window and the login events' windows and popups.</summary>
+/// <summary>
+/// The templates of the events screens: the hub, the bootcamp, the points event's window and announcement and the
+/// login events' windows and popups.
+/// </summary>
 public static class EventsViewTemplates
 {
     public static IEnumerable<ViewTemplate> Windows(Font regular, Font bold)
@@ -14,11 +17,15 @@ public static class EventsViewTemplates
         yield return new ViewTemplate(ViewId.DailyRewardWindow, () => Root("DailyRewardWindow", new DailyRewardsWindowViewController { Regular = regular, Bold = bold }));
         yield return new ViewTemplate(ViewId.NftEvent, () => Root("NftEventWindow", new NFTEventWindowViewController { Regular = regular, Bold = bold }));
         yield return new ViewTemplate(ViewId.LoginEventWindow, () => Root("LoginEventWindow", new LoginEventWindowViewController { Regular = regular, Bold = bold }));
+        yield return new ViewTemplate(ViewId.BootcampEvent, () => Root("BootcampWindow", new Bootcamp.BootcampEventsViewController { Regular = regular, Bold = bold }));
     }
 
-    /// <summary>The login events' popups after login, on the PopUp layer.</summary>
-    public static IEnumerable<ViewTemplate> PopUps(Font regular, Font bold)
+    /// <summary>The points event's announcement and, when <paramref name="loginPopups"/>, the login events' popups after login, on the PopUp layer.</summary>
+    public static IEnumerable<ViewTemplate> PopUps(Font regular, Font bold, bool loginPopups = true)
     {
+        yield return new ViewTemplate(ViewId.NFTEventPopup, () => Root("NftEventPopup", new NFTEventPopupViewController { Regular = regular, Bold = bold }));
+        if (!loginPopups)
+            yield break;
         yield return new ViewTemplate(ViewId.DailyRewardPopup, () => Root("DailyRewardPopup", new DailyRewardsWindowViewController { Regular = regular, Bold = bold, IsPopup = true }));
         yield return new ViewTemplate(ViewId.LoginEventPopup, () => Root("LoginEventPopup", new LoginEventWindowViewController { Regular = regular, Bold = bold, IsPopup = true }));
     }

@@ -28,8 +28,8 @@ public sealed class BootcampScreenTests : ViewTestBase
         Player.Initialize(new PlayerData(), switchedPlayer: false);
         var fonts = Path.Combine(RepositoryFolders.Root, "content", "fonts");
         Views.WindowLayerViewControllers.RemoveAll(template => template.Id == ViewId.BootcampEvent);
-        Views.WindowLayerViewControllers.AddRange(BootcampViewTemplates.Windows(
-            Font.FromFile(Path.Combine(fonts, "DejaVuSans.ttf")), Font.FromFile(Path.Combine(fonts, "DejaVuSans-Bold.ttf"))));
+        Views.WindowLayerViewControllers.AddRange(Dunmarch.Features.Quests.Events.EventsViewTemplates.Windows(
+            Font.FromFile(Path.Combine(fonts, "DejaVuSans.ttf")), Font.FromFile(Path.Combine(fonts, "DejaVuSans-Bold.ttf"))).Where(t => t.Id == ViewId.BootcampEvent));
         var bootcamp = new BootCampData { Points = 150, FinishAt = Now.AddDays(2).AddHours(3) };
         bootcamp.Quests[1] =
         [
