@@ -46,7 +46,7 @@ public sealed class BootcampShotScript : LiveGalleryScript
         if (Failed)
             yield break;
         Facts.Add("hub.rows=" + string.Join("|", hub!.ShownRows.Select(r => r.Title + ":" + r.Locked + ":" + r.DotShown)));
-        yield return Tap(views, Row(hub, "Bootcamp").OpenButton.Node);
+        yield return TapNode(_touch, views, Row(hub, "Bootcamp").OpenButton.Node);
         yield return Until(() => views.IsViewOpen(ViewId.BootcampEvent), "the bootcamp from the hub");
         if (Failed)
             yield break;
@@ -56,7 +56,7 @@ public sealed class BootcampShotScript : LiveGalleryScript
         Facts.Add("bootcamp.quests=" + Quests(bootcamp));
         Facts.Add("bootcamp.points=" + bootcamp.PointsText + "|" + bootcamp.TimerText);
         yield return ShootAll("bootcamp", views, bootcamp.Node, BootcampLandmarks);
-        yield return Tap(views, bootcamp.ShownQuests.First().ClaimButton.Node);
+        yield return TapNode(_touch, views, bootcamp.ShownQuests.First().ClaimButton.Node);
         yield return Until(() => views.IsViewOpen(ViewId.RewardsGenericPopUp), "the rewards of the quest");
         if (Failed)
             yield break;
@@ -68,7 +68,7 @@ public sealed class BootcampShotScript : LiveGalleryScript
             yield break;
         yield return Frames(20);
         Facts.Add("bootcamp.claimed=" + Quests(bootcamp) + "|" + bootcamp.PointsText);
-        yield return Tap(views, bootcamp.ShownChests.First().Node.FindChild("Chest")!);
+        yield return TapNode(_touch, views, bootcamp.ShownChests.First().Node.FindChild("Chest")!);
         yield return Until(() => views.IsViewOpen(ViewId.RewardsGenericPopUp), "the rewards of the first chest");
         if (Failed)
             yield break;
@@ -78,13 +78,13 @@ public sealed class BootcampShotScript : LiveGalleryScript
         if (Failed)
             yield break;
         yield return Frames(40);
-        yield return Tap(views, bootcamp.DayButtons[2].Node);
+        yield return TapNode(_touch, views, bootcamp.DayButtons[2].Node);
         yield return Frames(20);
         Facts.Add("bootcamp.locked=" + bootcamp.SelectedDay + "|" + bootcamp.ShowsLockedDay + "|" + bootcamp.ShownLockedRewards + "|" + bootcamp.LockedDayText);
         yield return Save("bootcamp-locked-1920x1080.png");
-        yield return Tap(views, bootcamp.DayButtons[0].Node);
+        yield return TapNode(_touch, views, bootcamp.DayButtons[0].Node);
         yield return Frames(20);
-        yield return Tap(views, bootcamp.ShownQuests.First(q => q.ShowsGo).GoButton.Node);
+        yield return TapNode(_touch, views, bootcamp.ShownQuests.First(q => q.ShowsGo).GoButton.Node);
         yield return Until(() => views.IsViewOpen(ViewId.PVE) && !views.IsViewOpen(ViewId.BootcampEvent), "the campaign from a campaign quest's go-to");
         if (Failed)
             yield break;
@@ -92,14 +92,14 @@ public sealed class BootcampShotScript : LiveGalleryScript
         yield return OpenHub(game, views, h => hub = h);
         if (Failed)
             yield break;
-        yield return Tap(views, Row(hub!, "Event Shop").OpenButton.Node);
+        yield return TapNode(_touch, views, Row(hub!, "Event Shop").OpenButton.Node);
         yield return Until(() => hub!.ShowsShop, "the shop from the hub");
         if (Failed)
             yield break;
         yield return Frames(30);
         Facts.Add("shop.offers=" + Offers(hub!.Shop) + "|" + hub.Shop.TokensText);
         yield return ShootAll("shop", views, hub.Node, ShopLandmarks);
-        yield return Tap(views, hub.Shop.ShownOffers.First().BuyButton.Node);
+        yield return TapNode(_touch, views, hub.Shop.ShownOffers.First().BuyButton.Node);
         yield return Until(() => views.IsViewOpen(ViewId.RewardsGenericPopUp), "the rewards of the purchase");
         if (Failed)
             yield break;
@@ -108,10 +108,10 @@ public sealed class BootcampShotScript : LiveGalleryScript
         views.Close(ViewId.RewardsGenericPopUp);
         yield return Frames(20);
         Facts.Add("shop.after=" + Offers(hub.Shop) + "|" + hub.Shop.TokensText);
-        yield return Tap(views, hub.Shop.BackButton.Node);
+        yield return TapNode(_touch, views, hub.Shop.BackButton.Node);
         yield return Frames(20);
         Facts.Add("shop.back=" + hub.ShowsShop + ":" + hub.ShownRows.Count());
-        yield return Tap(views, hub.CloseButton.Node);
+        yield return TapNode(_touch, views, hub.CloseButton.Node);
         yield return Until(() => !views.IsViewOpen(ViewId.TimedEvents), "the hub closed");
         if (Failed)
             yield break;
@@ -131,7 +131,7 @@ public sealed class BootcampShotScript : LiveGalleryScript
         yield return Frames(45);
         Facts.Add("announcement.lines=" + string.Join("|", popup.Lines));
         yield return ShootAll("announcement", views, popup.Node, ["Panel", "Close", "Hero", "Description1", "Description3", "LearnMore"]);
-        yield return Tap(views, popup.LearnMoreButton.Node);
+        yield return TapNode(_touch, views, popup.LearnMoreButton.Node);
         yield return Until(() => views.IsViewOpen(ViewId.TimedEvents) && !views.IsViewOpen(ViewId.NFTEventPopup), "the hub from the announcement");
         if (Failed)
             yield break;
@@ -143,7 +143,7 @@ public sealed class BootcampShotScript : LiveGalleryScript
     private IEnumerator OpenHub(DunmarchGame game, UIManager views, Action<EventsHubViewController> found)
     {
         game.Hub.Navigation.SetButtonStates();
-        yield return Tap(views, game.Hub.Navigation.Button(NavigationTarget.Events).Button.Node);
+        yield return TapNode(_touch, views, game.Hub.Navigation.Button(NavigationTarget.Events).Button.Node);
         if (!views.IsViewOpen(ViewId.TimedEvents))
             game.Hub.Navigation.OpenTarget!(NavigationTarget.Events);
         yield return Until(() => views.IsViewOpen(ViewId.TimedEvents), "the events hub");
@@ -173,15 +173,6 @@ public sealed class BootcampShotScript : LiveGalleryScript
         yield return Frames(20);
     }
 
-    private IEnumerator Tap(UIManager views, Node node)
-    {
-        var height = Host.Window.ClientBounds.Height;
-        var (left, top, right, bottom) = WindowRect(views.Canvas!, node, height);
-        _touch.MoveTo((left + right) / 2f, height - ((top + bottom) / 2f)).Press();
-        yield return Frames(3);
-        _touch.Release();
-        yield return Frames(3);
-    }
 
     private static void Seed(LocalServerHost server)
     {

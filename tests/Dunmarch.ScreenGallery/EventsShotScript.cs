@@ -47,7 +47,7 @@ public sealed class EventsShotScript : LiveGalleryScript
         InputSystem.Source = _touch;
         // The events button opens the hub once the campaign reaches the market's mission; this new player is not there
         // yet (the button answers with its lock), so the hub opens the way the button's press then does.
-        yield return Tap(views, game.Hub.Navigation.Button(NavigationTarget.Events).Button.Node);
+        yield return TapNode(_touch, views, game.Hub.Navigation.Button(NavigationTarget.Events).Button.Node);
         Facts.Add("events.locked=" + game.Hub.Navigation.Button(NavigationTarget.Events).IsLocked);
         if (!views.IsViewOpen(ViewId.TimedEvents))
             game.Hub.Navigation.OpenTarget!(NavigationTarget.Events);
@@ -58,10 +58,20 @@ public sealed class EventsShotScript : LiveGalleryScript
         yield return Frames(45);
         Facts.Add("hub.rows=" + RowsOf(hub));
         yield return ShootAll("events-hub", views, hub.Node, HubLandmarks);
+        // The events button's lock tooltip may still stand; the info's own is the one it opens.
+        UI.Tooltips.NewTooltipViewController.Instance?.CloseAllTooltips();
+        yield return Frames(5);
+        yield return TapNode(_touch, views, hub.InfoButton.Node);
+        yield return Frames(20);
+        Facts.Add("hub.info=" + (UI.Tooltips.NewTooltipViewController.Instance?.GetAllTooltips().LastOrDefault() is { } tooltip
+            ? string.Concat(tooltip.Node.GetComponentsInChildren<Engine.UI.UiText>().Select(t => t.Text)) : ""));
+        yield return Save("events-hub-info-1920x1080.png");
+        UI.Tooltips.NewTooltipViewController.Instance?.CloseAllTooltips();
+        yield return Frames(5);
         yield return PointsEvent(views, hub);
         if (Failed)
             yield break;
-        yield return Tap(views, Row(hub, "7-Day Rewards").OpenButton.Node);
+        yield return TapNode(_touch, views, Row(hub, "7-Day Rewards").OpenButton.Node);
         yield return Until(() => views.IsViewOpen(ViewId.DailyRewardWindow), "the 7-day window from the hub");
         if (Failed)
             yield break;
@@ -69,7 +79,7 @@ public sealed class EventsShotScript : LiveGalleryScript
         yield return Frames(45);
         Facts.Add("daily.cells=" + CellsOf(daily.Cells));
         yield return ShootAll("events-daily", views, daily.Node, DailyLandmarks);
-        yield return Tap(views, daily.Cells[0].Button.Node);
+        yield return TapNode(_touch, views, daily.Cells[0].Button.Node);
         yield return Until(() => views.IsViewOpen(ViewId.RewardsGenericPopUp), "the rewards of the first day");
         if (Failed)
             yield break;
@@ -78,17 +88,17 @@ public sealed class EventsShotScript : LiveGalleryScript
         views.Close(ViewId.RewardsGenericPopUp);
         yield return Frames(30);
         Facts.Add("daily.after=" + CellsOf(daily.Cells));
-        yield return Tap(views, daily.Cells[1].Button.Node);
+        yield return TapNode(_touch, views, daily.Cells[1].Button.Node);
         yield return Frames(20);
         Facts.Add("daily.closedTap=" + views.IsViewOpen(ViewId.RewardsGenericPopUp));
         yield return Save("events-daily-closed-tap-1920x1080.png");
-        yield return Tap(views, daily.CloseButton.Node);
+        yield return TapNode(_touch, views, daily.CloseButton.Node);
         yield return Until(() => !views.IsViewOpen(ViewId.DailyRewardWindow) && views.IsViewOpen(ViewId.TimedEvents), "the hub again after the 7-day window");
         if (Failed)
             yield break;
         yield return Frames(40);
         Facts.Add("hub.after=" + RowsOf(hub));
-        yield return Tap(views, Row(hub, "28-Day Rewards").OpenButton.Node);
+        yield return TapNode(_touch, views, Row(hub, "28-Day Rewards").OpenButton.Node);
         yield return Until(() => views.IsViewOpen(ViewId.LoginEventWindow), "the monthly window from the hub");
         if (Failed)
             yield break;
@@ -98,7 +108,7 @@ public sealed class EventsShotScript : LiveGalleryScript
         Facts.Add("monthly.timer=" + monthly.DateText + "|" + monthly.EndsInText);
         Facts.Add("monthly.cells=" + CellsOf(monthly.Cells.Take(3)));
         yield return ShootAll("events-monthly", views, monthly.Node, MonthlyLandmarks);
-        yield return Tap(views, monthly.Cells[0].Button.Node);
+        yield return TapNode(_touch, views, monthly.Cells[0].Button.Node);
         yield return Until(() => views.IsViewOpen(ViewId.RewardsGenericPopUp), "the rewards of the first month day");
         if (Failed)
             yield break;
@@ -109,13 +119,13 @@ public sealed class EventsShotScript : LiveGalleryScript
         Facts.Add("model=" + Player.Profile!.PlayerEvents.GetEventProgress(PlayerEventType.StartingDays)!.RewardsCollected[0]
             + ":" + Player.Profile.PlayerEvents.GetEventProgress(PlayerEventType.StartingMonthly)!.RewardsCollected[0]);
         yield return Save("events-monthly-claimed-1920x1080.png");
-        yield return Tap(views, monthly.CloseButton.Node);
+        yield return TapNode(_touch, views, monthly.CloseButton.Node);
         yield return Until(() => !views.IsViewOpen(ViewId.LoginEventWindow) && views.IsViewOpen(ViewId.TimedEvents), "the hub again after the monthly window");
         if (Failed)
             yield break;
         yield return Frames(40);
         yield return Save("events-hub-again-1920x1080.png");
-        yield return Tap(views, hub.CloseButton.Node);
+        yield return TapNode(_touch, views, hub.CloseButton.Node);
         yield return Until(() => !views.IsViewOpen(ViewId.TimedEvents), "the hub closed");
         if (Failed)
             yield break;
@@ -129,7 +139,7 @@ public sealed class EventsShotScript : LiveGalleryScript
     /// <summary>The points event's window from its hub row: its player card and brackets, then its milestone track.</summary>
     private IEnumerator PointsEvent(UIManager views, EventsHubViewController hub)
     {
-        yield return Tap(views, Row(hub, "Arena Event").OpenButton.Node);
+        yield return TapNode(_touch, views, Row(hub, "Arena Event").OpenButton.Node);
         yield return Until(() => views.IsViewOpen(ViewId.NftEvent)
             && !((NFTEventWindowViewController)views.GetView(ViewId.NftEvent)!).LoadingShown, "the points event window with its rankings");
         if (Failed)
@@ -139,25 +149,25 @@ public sealed class EventsShotScript : LiveGalleryScript
         Facts.Add("points.player=" + window.PlayerRankText + "|" + window.PlayerBracketText + "|" + window.MilestoneDotShown);
         Facts.Add("points.brackets=" + string.Join("|", window.BracketRows.Where(r => r.Node.ActiveSelf).Select(r => r.TierText + ":" + r.WhoText)));
         yield return ShootAll("events-points", views, window.Node, PointsLandmarks);
-        yield return Tap(views, window.BracketRows[4].Node);
+        yield return TapNode(_touch, views, window.BracketRows[4].Node);
         yield return Until(() => window.DetailsText.Length > 0, "a bracket's players");
         if (Failed)
             yield break;
         yield return Frames(20);
         yield return Save("events-points-bracket-1920x1080.png");
         Facts.Add("points.details=" + window.DetailsText);
-        yield return Tap(views, window.DetailsCloseButton.Node);
+        yield return TapNode(_touch, views, window.DetailsCloseButton.Node);
         yield return Frames(10);
-        yield return Tap(views, window.MilestonesButton.Node);
+        yield return TapNode(_touch, views, window.MilestonesButton.Node);
         yield return Frames(30);
         Facts.Add("points.milestones=" + string.Join("|", window.MilestoneRows.Where(r => r.Node.ActiveSelf).Select(r => r.Title + ":" + r.StateText)));
         yield return Save("events-points-milestones-1920x1080.png");
-        yield return Tap(views, window.MilestonesCloseButton.Node);
+        yield return TapNode(_touch, views, window.MilestonesCloseButton.Node);
         yield return Frames(10);
-        yield return Tap(views, window.RulesButton.Node);
+        yield return TapNode(_touch, views, window.RulesButton.Node);
         yield return Frames(20);
         yield return Save("events-points-rules-1920x1080.png");
-        yield return Tap(views, window.CloseButton.Node);
+        yield return TapNode(_touch, views, window.CloseButton.Node);
         yield return Until(() => !views.IsViewOpen(ViewId.NftEvent) && views.IsViewOpen(ViewId.TimedEvents), "the hub again after the points event");
         if (Failed)
             yield break;
@@ -181,14 +191,4 @@ public sealed class EventsShotScript : LiveGalleryScript
 
     private static string CellsOf(IEnumerable<LoginDayCell> cells) =>
         string.Join("|", cells.Where(c => c.Node.ActiveSelf).Select(c => c.Title + ":" + c.State + ":" + c.ButtonText));
-
-    private IEnumerator Tap(UIManager views, Node node)
-    {
-        var height = Host.Window.ClientBounds.Height;
-        var (left, top, right, bottom) = WindowRect(views.Canvas!, node, height);
-        _touch.MoveTo((left + right) / 2f, height - ((top + bottom) / 2f)).Press();
-        yield return Frames(3);
-        _touch.Release();
-        yield return Frames(3);
-    }
 }

@@ -24,6 +24,9 @@ public class WindowEventsScreensTests
         Assert.Equal(["Event Shop", "Bootcamp", "Arena Event", "7-Day Rewards", "28-Day Rewards"], rows.Select(row => row.Split(':')[0]));
         Assert.Equal([false, false, false, true, true], rows.Select(row => row.EndsWith(":True", StringComparison.Ordinal)));
         Assert.EndsWith(":False", facts["hub.after"].Split('|')[3], StringComparison.Ordinal);
+        // The info button explains events with the running shop's own token named in place of the placeholder.
+        Assert.StartsWith("Take part in events while they run. Spend your ", facts["hub.info"], StringComparison.Ordinal);
+        Assert.DoesNotContain("{token}", facts["hub.info"], StringComparison.Ordinal);
         // Unranked: no rank, no bracket; the brackets read their tiers and the second platinum bracket its number.
         Assert.Equal("-||False", facts["points.player"]);
         Assert.Contains("Platinum II:0 Players", facts["points.brackets"], StringComparison.Ordinal);

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Dunmarch.Engine.Core;
+using Dunmarch.Engine.Mathematics;
 using Dunmarch.Engine.Text;
 using Dunmarch.Engine.UI;
 using Dunmarch.Model;
@@ -17,9 +18,9 @@ namespace Dunmarch.Features.Quests.Events;
 /// <remarks>Rows are made once and reused at every opening, never destroyed.</remarks>
 public sealed class EventsHubViewController : ViewController
 {
-    private static readonly Vector2 PanelSize = new(1600f, 780f);
-    private static readonly Vector2 RowSize = new(1480f, 170f);
-    private const float RowGap = 20f;
+    private static readonly Vector2 PanelSize = new(1600f, 960f);
+    private static readonly Vector2 RowSize = new(1480f, 140f);
+    private const float RowGap = 14f;
     private static readonly OpenViewProps WindowOpen = new(true, LayerHistoryAction.ClosePrevious, true, true);
 
     private readonly List<EventsHubRow> _rows = [];
@@ -72,6 +73,7 @@ public sealed class EventsHubViewController : ViewController
         }
         SetListView();
         Refresh();
+        ((UiRect)_list.Transform).AnchoredPosition = Vector2.Zero;
         Backend.BackendManager.Instance?.UpdatePlayerTimedEvents(Refresh, static () => { });
     }
 
@@ -144,6 +146,7 @@ public sealed class EventsHubViewController : ViewController
             row.Set(entry.Title, entry.Line(now), entry.HasDot(now), entry.Shop is { } shop ? () => OpenEvent(shop) : () => UIManager.Instance?.Open(entry.Opens, null, WindowOpen));
             row.SetLocked(entry.Locked, EventsHubRow.IconOf(entry));
         }
+        ((UiRect)_list.Transform).SizeDelta = new Vector2(0f, _entries.Count * (RowSize.Y + RowGap));
         _empty.Node.SetActive(_entries.Count == 0);
     }
 
@@ -167,10 +170,17 @@ public sealed class EventsHubViewController : ViewController
         CloseButtons.Add(CloseButton);
         InfoButton = _kit.Button(UiBuilder.Rect("Info", panel, new Vector2(0f, 1f), new Vector2(88f, 88f), new Vector2(42f + 20f, -72f)), "?", ButtonColor.LightBlue, ShowInfo);
         _listView = UiBuilder.Stretch("ListView", panel);
-        _list = UiBuilder.Rect("List", _listView, new Vector2(0.5f, 1f), new Vector2(RowSize.X, PanelSize.Y - 200f), new Vector2(0f, -160f - (PanelSize.Y - 200f) / 2f));
+        // Five kinds of rows are more than the panel holds: they scroll under a mask.
+        var viewport = UiBuilder.Rect("List", _listView, new Vector2(0.5f, 1f), new Vector2(RowSize.X + 20f, PanelSize.Y - 190f), new Vector2(0f, -150f - (PanelSize.Y - 190f) / 2f));
+        viewport.AddComponent<RectMask>();
+        _list = new Node("Rows", viewport, new UiRect());
         var listRect = (UiRect)_list.Transform;
+        listRect.AnchorMin = new Vector2(0f, 1f);
+        listRect.AnchorMax = Vector2.One;
         listRect.Pivot = new Vector2(0.5f, 1f);
-        listRect.AnchoredPosition = new Vector2(0f, -160f);
+        listRect.OffsetMin = listRect.OffsetMax = Vector2.Zero;
+        viewport.AddComponent(new ScrollRect { Content = listRect, Viewport = (UiRect)viewport.Transform, Horizontal = false });
+        UiBuilder.Image(viewport, new Color(1f, 1f, 1f, 0.01f)).RaycastTarget = true;
         Shop = TimedShopView.Create(panel, _kit, new Vector2(PanelSize.X - 40f, PanelSize.Y - 160f), () =>
         {
             SetListView();
