@@ -90,6 +90,14 @@ public sealed class RouteContext
         return node.Value;
     }
 
+    /// <summary>A member that must be a whole number from 1 (a slot, a level), as text or as a number.</summary>
+    public int RequireNumberFromOne(string key, string what)
+    {
+        if (!int.TryParse(RequireText(key), System.Globalization.NumberStyles.Integer, System.Globalization.CultureInfo.InvariantCulture, out var number) || number < 1)
+            throw new RequestRejectedException($"\"{key}\" must be {what} from 1.");
+        return number;
+    }
+
     /// <summary>The text of an optional member; null when absent or JSON null, rejected when it is an object or array.</summary>
     public string? OptionalText(string key)
     {

@@ -20,6 +20,14 @@ public static class ConfiguredRewards
     // Hero boxes need room in the roster; the other boxes give currencies.
     private const string SummonBoxPrefix = "SUMMON_";
 
+    /// <summary>Credits <paramref name="rewards"/> and answers the reply a claim of them gets: the rewards and the new balances.</summary>
+    public static Dunmarch.Engine.Json.JSONObject GrantReply(RouteContext context, IReadOnlyList<RewardItem> rewards)
+    {
+        var grant = new RewardGrant(context);
+        Grant(context, grant, rewards);
+        return grant.WriteTo(new Dunmarch.Engine.Json.JSONObject());
+    }
+
     public static void Grant(RouteContext context, RewardGrant grant, IReadOnlyList<RewardItem> rewards, Func<int, int>? next = null)
     {
         ArgumentNullException.ThrowIfNull(context);

@@ -1,6 +1,3 @@
-using System.Globalization;
-using Dunmarch.Engine.Json;
-using Dunmarch.LocalServer.Handlers.Campaign;
 using Dunmarch.LocalServer.Routing;
 using Dunmarch.Protocol;
 
@@ -22,8 +19,7 @@ public sealed class ClaimDailyAdsRewardHandler : IRouteHandler
 
     public RouteReply Handle(RouteContext context)
     {
-        if (!int.TryParse(context.RequireText("rewardId"), NumberStyles.Integer, CultureInfo.InvariantCulture, out var slot) || slot < 1)
-            throw new RequestRejectedException("\"rewardId\" must be a daily ad slot from 1.");
+        var slot = context.RequireNumberFromOne("rewardId", "a daily ad slot");
         var config = DailyAdsState.RequireConfig(context);
         var state = DailyAdsState.Read(context);
         if (state.Claimed >= config.DailyAdsRewards.Count)
@@ -35,8 +31,6 @@ public sealed class ClaimDailyAdsRewardHandler : IRouteHandler
         if (state.Claimed > 0 && now < ready)
             throw new RequestRejectedException($"The next daily ad opens in {ready - now} seconds.");
         (state with { Claimed = slot, LastClaimAt = now }).Write(context);
-        var grant = new RewardGrant(context);
-        ConfiguredRewards.Grant(context, grant, [config.DailyAdsRewards[slot - 1]]);
-        return RouteReply.Success(grant.WriteTo(new JSONObject()));
+        return RouteReply.Success(ConfiguredRewards.GrantReply(context, [config.DailyAdsRewards[slot - 1]]));
     }
 }

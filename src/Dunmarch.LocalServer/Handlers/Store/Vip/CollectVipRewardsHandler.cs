@@ -1,5 +1,3 @@
-using System.Globalization;
-using Dunmarch.Engine.Json;
 using Dunmarch.LocalServer.Handlers.Campaign;
 using Dunmarch.LocalServer.Routing;
 using Dunmarch.Protocol;
@@ -17,8 +15,7 @@ public sealed class CollectVipRewardsHandler : IRouteHandler
 
     public RouteReply Handle(RouteContext context)
     {
-        if (!int.TryParse(context.RequireText("level"), NumberStyles.Integer, CultureInfo.InvariantCulture, out var level) || level < 1)
-            throw new RequestRejectedException("\"level\" must be a VIP level from 1.");
+        var level = context.RequireNumberFromOne("level", "a VIP level");
         var standing = VipStanding.Read(context);
         if (level > standing.Level)
             throw new RequestRejectedException($"VIP level {level} is not reached: the player is at VIP {standing.Level}.");
@@ -26,8 +23,6 @@ public sealed class CollectVipRewardsHandler : IRouteHandler
             throw new RequestRejectedException($"The reward of VIP level {level} was collected.");
         var row = CampaignRules.Config(context.Services.Config).VipData!.Levels[level - 1];
         standing.MarkCollected(context, level);
-        var grant = new RewardGrant(context);
-        ConfiguredRewards.Grant(context, grant, row.Rewards);
-        return RouteReply.Success(grant.WriteTo(new JSONObject()));
+        return RouteReply.Success(ConfiguredRewards.GrantReply(context, row.Rewards));
     }
 }
