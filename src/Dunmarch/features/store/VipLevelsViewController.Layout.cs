@@ -35,6 +35,8 @@ public sealed partial class VipLevelsViewController
     private UIButton _arrowLeft = null!;
     private UIButton _arrowRight = null!;
     private UIButton _chestButton = null!;
+    private Image _chestPicture = null!;
+    private World.Treasury.TreasuryReveal _chestParticle = null!;
     private Node _chestLock = null!;
     private Node _chestCheck = null!;
     private Node _chestNotification = null!;
@@ -53,6 +55,13 @@ public sealed partial class VipLevelsViewController
     public UIButton RightArrow => _arrowRight;
 
     public bool IsChestPopupShown => _chestPopup.ActiveSelf;
+
+    /// <summary>How many times the chest's opening sparks played.</summary>
+    public int ChestParticlePlays => _chestParticle.PlayCount;
+
+    public float PageAlpha => _canvasGroup.Alpha;
+
+    public UIButton LeftArrow => _arrowLeft;
 
     public IEnumerable<string> ShownPerks => _perkRows.Where(r => r.Row.ActiveSelf).Select(r => r.Text.Text);
 
@@ -138,7 +147,10 @@ public sealed partial class VipLevelsViewController
         var chest = UiBuilder.Rect("ChestButton", panel, new Vector2(0.5f, 0.5f), new Vector2(340f, 300f), new Vector2(0f, 60f));
         var picture = WorldLook.Picture(chest, WorldLook.Ui("closedChests/4"));
         picture.RaycastTarget = true;
+        _chestPicture = picture;
         _chestButton = chest.AddComponent(new UIButton { TargetGraphic = picture });
+        // The pack's opening: a flash and a ring of sparks over the chest as it turns to opened.
+        _chestParticle = World.Treasury.TreasuryReveal.Build(chest, new Vector2(0.5f, 0.5f), Vector2.Zero, 0.8f);
         chest.AddComponent<ShakeOnPress>();
         _chestLock = UiBuilder.Rect("Lock", chest, new Vector2(0.5f, 0.5f), new Vector2(110f, 110f), Vector2.Zero);
         UiBuilder.Image(_chestLock, Color.White, kit.Sprite("lockIcon")).PreserveAspect = true;

@@ -2,6 +2,8 @@ using System.Globalization;
 using Dunmarch.Backend;
 using Dunmarch.Core;
 using Dunmarch.Engine.Text;
+using Dunmarch.Engine.Tweening;
+using Dunmarch.Engine.UI;
 using Dunmarch.Localisation;
 using Dunmarch.Model;
 using Dunmarch.UI;
@@ -21,9 +23,15 @@ public sealed partial class VipLevelsViewController : ViewController
 
     private static readonly OpenViewProps RewardsOpen = new(true, LayerHistoryAction.None, false, true);
 
+    private const float ChestOpenSeconds = 0.275f;
+    private const float ChestSparksSeconds = 0.85f;
+    private const float AfterRewardsSeconds = 0.4f;
+
     private int _selectedLevel;
     private bool _hasCollectedRewards;
     private List<Model.RewardItem> _chestRewards = [];
+    private Engine.Tweening.Tween? _fadeTween;
+    private Engine.Routines.Routine? _chestParticleAnimation;
 
     public VipLevelsViewController() => Id = ViewId.VipLevels;
 
@@ -50,6 +58,7 @@ public sealed partial class VipLevelsViewController : ViewController
     {
         base.OnWillOpen();
         _chestPopup.SetActive(false);
+        _canvasGroup.Alpha = 0f;
         var level = Player.Profile?.Vip?.Level ?? 0;
         if (level < 1)
         {
@@ -58,6 +67,10 @@ public sealed partial class VipLevelsViewController : ViewController
         }
         IapManager.OnUpdatedStoreProducts += IapUpdated;
         Set(Properties is VipLevelsViewProperties { FocusLevel: > 0 } focus ? focus.FocusLevel : level, false);
+        _chestParticle.Node.SetActive(false);
+        // The arena's idle swipe hint would show through this full screen.
+        if (!Pvp.PVPViewController.GestureHiders.Contains(this))
+            Pvp.PVPViewController.GestureHiders.Add(this);
     }
 
     protected override void OnWillClose()
@@ -65,6 +78,52 @@ public sealed partial class VipLevelsViewController : ViewController
         base.OnWillClose();
         IapManager.OnUpdatedStoreProducts -= IapUpdated;
         UnblockInput();
+        _fadeTween?.Kill();
+        _fadeTween = null;
+        StopRoutine(_chestParticleAnimation);
+        _chestParticleAnimation = null;
+        _chestParticle.Node.SetActive(false);
+        Pvp.PVPViewController.GestureHiders.Remove(this);
+    }
+
+    protected override void OnApplicationPause(bool paused)
+    {
+        if (!paused)
+            Unpaused();
+    }
+
+    protected override void OnApplicationFocus(bool hasFocus)
+    {
+        if (hasFocus)
+            Unpaused();
+    }
+
+    /// <summary>Back from a pause or a lost focus: the page's rewards are drawn afresh a frame later.</summary>
+    public void Unpaused()
+    {
+        if (!IsOpen)
+            return;
+        _rewardsViewComponent.Node.SetActive(false);
+        StartRoutine(RedrawNextFrame());
+    }
+
+    private System.Collections.IEnumerator RedrawNextFrame()
+    {
+        yield return null;
+        _rewardsViewComponent.Node.SetActive(true);
+        Set(_selectedLevel, false);
+    }
+
+    /// <summary>Fades the page's alpha from <paramref name="start"/> to <paramref name="end"/>; a running fade is dropped first.</summary>
+    public void FadePage(float start, float end, float durationSeconds, Action? onComplete)
+    {
+        _fadeTween?.Kill();
+        _canvasGroup.Alpha = start;
+        _fadeTween = _canvasGroup.FadeTo(end, durationSeconds).SetEase(Engine.Tweening.Ease.InOutSine).OnComplete(() =>
+        {
+            _fadeTween = null;
+            onComplete?.Invoke();
+        });
     }
 
     private static Backend.Config.VipData? Data => App.ConfigData?.VipData;
@@ -98,6 +157,8 @@ public sealed partial class VipLevelsViewController : ViewController
         SetPerks(data, p);
         SetArrows(p, data.Levels.Count);
         SetChest(p - 1, isChestOpening);
+        var alpha = _canvasGroup.Alpha;
+        FadePage(alpha, 1f, (1f - alpha) * FadeSeconds, null);
     }
 
     private void SetClaim(int p, bool claimable)
@@ -121,13 +182,13 @@ public sealed partial class VipLevelsViewController : ViewController
         _arrowRight.Node.SetActive(p < levels);
     }
 
+    // The page fades out from where it stands, then the next one draws and fades in.
     private void Page(int delta)
     {
         AudioManager.Instance?.PlaySoundFromStart(GameSound.Tap, false);
         var target = _selectedLevel + delta;
-        _canvasGroup.Alpha = 0f;
-        Set(target, false);
-        _canvasGroup.Alpha = 1f;
+        var alpha = _canvasGroup.Alpha;
+        FadePage(alpha, 0f, alpha * FadeSeconds, () => Set(target, false));
     }
 
     /// <summary>The shown page's pack: locked below its level, for sale from it, checked once bought.</summary>
@@ -137,6 +198,7 @@ public sealed partial class VipLevelsViewController : ViewController
         _chestNotification.SetActive(!WasAnyChestPreviewed());
         var pack = GetVipPack(c);
         var level = Player.Profile?.Vip?.Level ?? 0;
+        _chestPicture.Sprite = World.WorldLook.Ui(pack is null && !isChestOpening ? "openChests/4" : "closedChests/4");
         if (pack is null)
         {
             _chestCheck.SetActive(!isChestOpening);
@@ -201,11 +263,35 @@ public sealed partial class VipLevelsViewController : ViewController
     {
         UnblockInput();
         _chestPopup.SetActive(false);
-        Set(_selectedLevel, false);
+        StopRoutine(_chestParticleAnimation);
+        _chestParticleAnimation = null;
         if (_chestRewards.Count == 0)
+        {
+            Set(_selectedLevel, false);
             return;
+        }
+        // The bought chest stays closed until its rewards were seen; then it opens with sparks.
+        Set(_selectedLevel, true);
         UIManager.Instance?.Open(ViewId.RewardsGenericPopUp, new Rewards.RewardsGenericPopUpProperties(new Model.ReceivedRewards(_chestRewards)), RewardsOpen);
         _chestRewards = [];
+        _chestParticleAnimation = StartRoutine(Delay(ChestOpenSeconds, () => Set(_selectedLevel, false), ChestSparksSeconds, () => _chestParticle.Node.SetActive(false)));
+    }
+
+    // Waits for the rewards popup to open and close, then plays the chest's sparks: a1 after d1, a2 after d2.
+    private System.Collections.IEnumerator Delay(float d1, Action a1, float d2, Action a2)
+    {
+        while (UIManager.Instance?.IsViewOpen(ViewId.RewardsGenericPopUp) == false)
+            yield return null;
+        while (UIManager.Instance?.IsViewOpen(ViewId.RewardsGenericPopUp) == true)
+            yield return null;
+        yield return Engine.Routines.Wait.Seconds(AfterRewardsSeconds);
+        _chestParticle.Node.SetActive(true);
+        _chestParticle.Play();
+        yield return Engine.Routines.Wait.Seconds(d1);
+        a1();
+        yield return Engine.Routines.Wait.Seconds(d2 - d1);
+        a2();
+        _chestParticleAnimation = null;
     }
 
     private bool _blocked;
