@@ -12,8 +12,9 @@ namespace Dunmarch.Features.Quests.Events;
 
 /// <summary>
 /// The 7-day starting event: the seven days in a row, the day that may be claimed now with its claim button, the
-/// closed days with their countdown and the collected days marked. A claim goes to the server; what it paid opens
-/// in the rewards popup. The events hub opens it as a window and, with <see cref="IsPopup"/>, it is the popup after login.
+/// closed days with their countdown and the collected days marked. A claim goes to the server; what it paid shows in
+/// the screen's received-rewards panel, and closing the panel flies the rewards into the balances. The events hub
+/// opens it as a window and, with <see cref="IsPopup"/>, it is the popup after login.
 /// </summary>
 public sealed class DailyRewardsWindowViewController : ViewController
 {
@@ -26,6 +27,10 @@ public sealed class DailyRewardsWindowViewController : ViewController
     private UiText _description = null!;
     private float _untilTick;
     private LoginEventInfo _info = null!;
+    private Node _rewardsPopup = null!;
+    private Rewards.RewardsViewComponent _rewardsViewComponent = null!;
+    private ReceivedRewards? _responseRewards;
+    private const float RefreshDelaySeconds = 0.5f;
 
     public DailyRewardsWindowViewController() => Id = ViewId.DailyRewardWindow;
 
@@ -48,6 +53,14 @@ public sealed class DailyRewardsWindowViewController : ViewController
 
     public UIButton CloseButton { get; private set; } = null!;
 
+    /// <summary>The received-rewards panel's collect button.</summary>
+    public UIButton RewardsPopupCloseButton { get; private set; } = null!;
+
+    public bool RewardsPopupShown => _rewardsPopup.ActiveSelf;
+
+    /// <summary>The rewards the panel shows, as "key:amount".</summary>
+    public IEnumerable<string> ShownRewards => _responseRewards?.GetAllItems().OfType<BasicRewardItem>().Select(r => r.Key + ":" + r.Amount) ?? [];
+
     /// <summary>Raised with the day number (from 1) after each accepted claim; the red dots and the rating prompt hear it.</summary>
     public static event Action<int>? OnLoginClaim
     {
@@ -67,8 +80,10 @@ public sealed class DailyRewardsWindowViewController : ViewController
     {
         base.OnWillOpen();
         _grid.Reset();
+        _grid.Claims.ShowRewards = OpenRewardsPopup;
         _untilTick = 1f;
         _info.CloseInfo();
+        HideRewardsPopup();
         Set();
     }
 
@@ -122,6 +137,47 @@ public sealed class DailyRewardsWindowViewController : ViewController
             GameState.Current.PlayerEvents.OnLoginClaim?.Invoke(index + 1);
     });
 
+    /// <summary>The panel over the days with what the claim paid.</summary>
+    public void OpenRewardsPopup(ReceivedRewards rewards)
+    {
+        ArgumentNullException.ThrowIfNull(rewards);
+        _responseRewards = rewards;
+        _rewardsPopup.SetActive(true);
+        _rewardsViewComponent.ClearRewards();
+        _rewardsViewComponent.Node.SetActive(true);
+        _rewardsViewComponent.SetRewards(rewards.GetAllItems().Select(r => r.Copy()).ToList(), 0f, true, false, false, false, false, false);
+    }
+
+    /// <summary>The panel's button: the balances catch up and the rewards fly into them as the panel goes.</summary>
+    public void CloseRewardsPopup()
+    {
+        Player.Inventory?.RefreshCurrenciesVisually(RefreshDelaySeconds);
+        if (_responseRewards is { } rewards && rewards.GetCount() > 0)
+            _rewardsViewComponent.AnimateRewardsCollecting(rewards, false, false);
+        HideRewardsPopup();
+    }
+
+    private void HideRewardsPopup()
+    {
+        _rewardsPopup.SetActive(false);
+        _responseRewards = null;
+        _rewardsViewComponent.ClearRewards();
+        _rewardsViewComponent.Node.SetActive(false);
+    }
+
+    private void BuildRewardsPopup(WidgetKit kit)
+    {
+        _rewardsPopup = UiBuilder.Stretch("RewardsPopup", Node);
+        DialogLook.Dim(_rewardsPopup);
+        var size = new Vector2(900f, 560f);
+        var panel = DialogLook.Panel(_rewardsPopup, size);
+        DialogLook.TitleBand(panel, size.X, Bold).Text = LoginEventTexts.Text("Claimed_Rewards", "Rewards claimed");
+        _rewardsViewComponent = Rewards.RewardsViewComponent.Create(panel, "Rewards", Bold, new Vector2(800f, 200f), new Vector2(0f, 10f), cells: 4, columns: 4, cellSize: 170f);
+        RewardsPopupCloseButton = kit.Button(UiBuilder.Rect("Collect", panel, new Vector2(0.5f, 0f), new Vector2(360f, 110f), new Vector2(0f, 90f)),
+            LoginEventTexts.Text("CollectButton", "Collect"), ButtonColor.Green, CloseRewardsPopup);
+        _rewardsPopup.SetActive(false);
+    }
+
     private void Build()
     {
         var kit = new WidgetKit(Regular, Bold);
@@ -138,5 +194,6 @@ public sealed class DailyRewardsWindowViewController : ViewController
             _grid.Add(LoginDayCell.Create(row, "Day" + (i + 1), CellSize, new Vector2((i - (DayCount - 1) / 2f) * step, 0f), kit));
         _info = LoginEventInfo.Create(Node, panel, PanelSize, kit,
             LoginEventTexts.Text("DailyLoginRewardsInfo", "Log in on seven days in a row and claim each day's reward. A day opens a day after the one before it was claimed, by the server's clock."));
+        BuildRewardsPopup(kit);
     }
 }

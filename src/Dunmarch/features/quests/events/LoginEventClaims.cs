@@ -22,13 +22,18 @@ public sealed class LoginEventClaims
             fail();
     };
 
+    /// <summary>Shows what a claim paid; without it the generic rewards popup opens.</summary>
+    public Action<ReceivedRewards>? ShowRewards { get; set; }
+
     /// <summary>Claims day <paramref name="index"/> (from 0); <paramref name="done"/> hears whether the server paid it.</summary>
     public void Claim(PlayerEventType type, int index, Action<bool> done)
     {
         ArgumentNullException.ThrowIfNull(done);
         Send((int)type, index + 1, rewards =>
         {
-            if (rewards.GetCount() > 0)
+            if (rewards.GetCount() > 0 && ShowRewards is { } show)
+                show(rewards);
+            else if (rewards.GetCount() > 0)
                 UIManager.Instance?.Open(ViewId.RewardsGenericPopUp, new Rewards.RewardsGenericPopUpProperties(rewards), RewardsOpen);
             done(true);
         }, () => done(false));

@@ -101,6 +101,26 @@ public sealed class LoginEventPopupsTests : IDisposable
         Assert.False(popup.Hand.IsShown);
     }
 
+    [Fact]
+    public void A_claimed_day_shows_what_it_paid_in_the_popup_s_own_panel_until_its_button_takes_it()
+    {
+        Player.Profile!.PlayerEvents = Events(days: true, monthly: false);
+        _views.Open(ViewId.DailyRewardPopup, null, PopupOpen);
+        _scene.Step(30);
+        var popup = (DailyRewardsWindowViewController)_views.GetView(ViewId.DailyRewardPopup)!;
+        popup.Claims.Send = (_, _, success, _) => success(new ReceivedRewards([new BasicRewardItem("gold", 500)]));
+
+        popup.Cells[0].Button.OnClick.Invoke();
+        _scene.Step(2);
+        var shown = (popup.RewardsPopupShown, string.Join("|", popup.ShownRewards));
+        popup.RewardsPopupCloseButton.OnClick.Invoke();
+        _scene.Step(2);
+
+        Assert.Equal((true, "gold:500"), shown);
+        Assert.False(popup.RewardsPopupShown);
+        Assert.DoesNotContain(ViewId.RewardsGenericPopUp, _opened);
+    }
+
     [Theory]
     [InlineData(new[] { "A", "B", "A" }, "2x A, 1x B")]
     [InlineData(new[] { "B", "A", "A", "B", "C" }, "2x B, 2x A, 1x C")]
