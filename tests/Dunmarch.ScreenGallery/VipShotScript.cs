@@ -94,8 +94,10 @@ public sealed class VipShotScript : LiveGalleryScript
         vip.CloseChestPopup();
         yield return Frames(10);
         yield return TapNode(_touch, views, vip.RightArrow.Node);
+        Facts.Add("vip.fading=" + (vip.PageAlpha < 1f));
         yield return Frames(45);
         Facts.Add("vip.next.page=" + vip.SelectedLevel);
+        Facts.Add("vip.next.alpha=" + vip.PageAlpha.ToString(System.Globalization.CultureInfo.InvariantCulture));
         yield return Save("vip-next-1920x1080.png");
         views.Close(ViewId.VipLevels, animate: false);
         yield return Frames(30);
@@ -161,8 +163,15 @@ public sealed class VipShotScript : LiveGalleryScript
         yield return Save("dailyads-claimed-1920x1080.png");
     }
 
-    private static readonly string[] FinishedTutorialSteps =
-        ["SwipeMission", "PlayerLevelUp", "PlaceUnit", "LevelUpUnit", "PVPEnabled", "PvpReward", "OpenChest", "LeaderboardIntro"];
+    // The offers stretch with the window beside the shop tabs: their rows stay in the middle of the area right of the
+    // tabs at every width, on a 21:9 window too, where nothing needs moving by hand.
+    private static bool OffersCentred(UIManager views, Node shop, int height)
+    {
+        var area = Find(shop, "Offers")!;
+        var (areaLeft, _, areaRight, _) = WindowRect(CanvasOf(views), area, height);
+        var (left, _, right, _) = WindowRect(CanvasOf(views), Find(area, "Content")!, height);
+        return left >= areaLeft - 1f && right <= areaRight + 1f && MathF.Abs((left + right) / 2f - (areaLeft + areaRight) / 2f) < 2f;
+    }
 
     // The server's store gets the finished tutorial, the first zone won, balances for every shop and 350 VIP points
     // (VIP 3); a reconnect brings the player down again with them.
@@ -174,7 +183,7 @@ public sealed class VipShotScript : LiveGalleryScript
             using var store = new Dunmarch.LocalServer.Storage.PlayerStore(ServerDataFolder);
             using var transaction = await store.BeginAsync(CancellationToken.None);
             var done = new Dunmarch.Engine.Json.JSONArray();
-            foreach (var step in FinishedTutorialSteps)
+            foreach (var step in MainTutorialSteps)
                 done.Add(step);
             transaction.WriteEntry(player, "tutorialProgress", done.ToJson(Dunmarch.Engine.Json.JSONTextStyle.Compact));
             transaction.SetSide(player, 1);
@@ -220,6 +229,7 @@ public sealed class VipShotScript : LiveGalleryScript
             yield return Resize(width, height);
             yield return Frames(30);
             yield return Shot($"exchange-{width}x{height}.png", CanvasOf(views), shop.Node, true, ShopLandmarks);
+            Facts.Add($"exchange.centred.{width}x{height}=" + OffersCentred(views, shop.Node, height));
         }
         yield return Resize(1920, 1080);
         yield return Frames(20);

@@ -27,6 +27,8 @@ public class WindowVipScreensTests
         Assert.Contains(facts, f => f.StartsWith("AllianceShop.offers=exchange", StringComparison.Ordinal));
         foreach (var (width, height) in Sizes)
         {
+            // The layout stretches by itself: at 21:9 (2560x1080) the offers still stand in the middle of their area.
+            Assert.Contains($"exchange.centred.{width}x{height}=True", facts);
             var shot = new ScreenshotImage(Path.Combine(folder, $"exchange-{width}x{height}.png"));
             Assert.True(shot.Count(0, height / 10, width / 3, height / 3, IsSelectedTab) > width * height / 600, $"{width}x{height}: no selected shop tab");
             // The offers are drawn at random, so as few as one may be priced in gems: a single price's gem is enough.
@@ -38,6 +40,8 @@ public class WindowVipScreensTests
         Assert.Contains("vip.collected=True", facts);
         Assert.Contains("vip.chest.previewed=True", facts);
         Assert.Contains("vip.next.page=4", facts);
+        Assert.Contains("vip.fading=True", facts);
+        Assert.Contains("vip.next.alpha=1", facts);
         Assert.Contains("levelup.label.first=VIP 3", facts);
         Assert.Contains("levelup.label.later=VIP 4", facts);
         Assert.Contains("levelup.leads.to=4", facts);
