@@ -80,17 +80,19 @@ public sealed class EventsShotScript : LiveGalleryScript
         Facts.Add("daily.cells=" + CellsOf(daily.Cells));
         yield return ShootAll("events-daily", views, daily.Node, DailyLandmarks);
         yield return TapNode(_touch, views, daily.Cells[0].Button.Node);
-        yield return Until(() => views.IsViewOpen(ViewId.RewardsGenericPopUp), "the rewards of the first day");
+        yield return Until(() => daily.RewardsPopupShown, "the received rewards of the first day");
         if (Failed)
             yield break;
         yield return Frames(60);
-        yield return Save("events-daily-claimed-1920x1080.png");
-        views.Close(ViewId.RewardsGenericPopUp);
+        Facts.Add("daily.received=" + string.Join("|", daily.ShownRewards) + ":" + views.IsViewOpen(ViewId.RewardsGenericPopUp));
+        yield return ShootAll("events-daily-received", views, daily.Node, ["RewardsPopup", "Rewards", "Collect"]);
+        yield return TapNode(_touch, views, daily.RewardsPopupCloseButton.Node);
         yield return Frames(30);
+        Facts.Add("daily.receivedClosed=" + !daily.RewardsPopupShown);
         Facts.Add("daily.after=" + CellsOf(daily.Cells));
         yield return TapNode(_touch, views, daily.Cells[1].Button.Node);
         yield return Frames(20);
-        Facts.Add("daily.closedTap=" + views.IsViewOpen(ViewId.RewardsGenericPopUp));
+        Facts.Add("daily.closedTap=" + (views.IsViewOpen(ViewId.RewardsGenericPopUp) || daily.RewardsPopupShown));
         yield return Save("events-daily-closed-tap-1920x1080.png");
         yield return TapNode(_touch, views, daily.CloseButton.Node);
         yield return Until(() => !views.IsViewOpen(ViewId.DailyRewardWindow) && views.IsViewOpen(ViewId.TimedEvents), "the hub again after the 7-day window");

@@ -38,6 +38,10 @@ public class WindowEventsScreensTests
         Assert.Equal("Day 1:Available:Claim", days[0]);
         Assert.StartsWith("Day 2:Unavailable:", days[1], StringComparison.Ordinal);
         Assert.StartsWith("Day 1:Collected", facts["daily.after"], StringComparison.Ordinal);
+        // The day's rewards show in the window's own panel, not in the generic popup, and its button takes them.
+        Assert.EndsWith(":False", facts["daily.received"], StringComparison.Ordinal);
+        Assert.NotEqual(":False", facts["daily.received"]);
+        Assert.Equal("True", facts["daily.receivedClosed"]);
         // A closed day answers with its reason, not with a claim.
         Assert.Equal("False", facts["daily.closedTap"]);
         Assert.StartsWith("Day 1:Available:Claim|Day 2:Unavailable:", facts["monthly.cells"], StringComparison.Ordinal);
@@ -54,6 +58,12 @@ public class WindowEventsScreensTests
                 Assert.True(shot.Count(0, 0, width, height, IsButtonGreen) > width * height / 1500, $"{name} {width}x{height}: no green button");
                 Assert.True(shot.Count(0, 0, width, height / 3, IsPanelCream) > width * height / 100, $"{name} {width}x{height}: no panel");
             }
+        }
+        foreach (var (width, height) in Sizes)
+        {
+            var received = new ScreenshotImage(Path.Combine(folder, $"events-daily-received-{width}x{height}.png"));
+            Assert.True(received.Count(width / 4, height / 4, width * 3 / 4, height * 3 / 4, IsPanelCream) > width * height / 50, $"{width}x{height}: no received-rewards panel");
+            Assert.True(received.Count(width / 4, height / 2, width * 3 / 4, height * 3 / 4, IsButtonGreen) > width * height / 1500, $"{width}x{height}: no collect button");
         }
         if (Environment.GetEnvironmentVariable("DUNMARCH_KEEP_SHOTS") is null)
             Directory.Delete(folder, recursive: true);
