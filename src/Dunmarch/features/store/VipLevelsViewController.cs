@@ -82,6 +82,7 @@ public sealed partial class VipLevelsViewController : ViewController
         _fadeTween = null;
         StopRoutine(_chestParticleAnimation);
         _chestParticleAnimation = null;
+        UIManager.OnViewDidClose -= OpenChestAfterRewards;
         _chestParticle.Node.SetActive(false);
         Pvp.PVPViewController.GestureHiders.Remove(this);
     }
@@ -274,16 +275,22 @@ public sealed partial class VipLevelsViewController : ViewController
         Set(_selectedLevel, true);
         UIManager.Instance?.Open(ViewId.RewardsGenericPopUp, new Rewards.RewardsGenericPopUpProperties(new Model.ReceivedRewards(_chestRewards)), RewardsOpen);
         _chestRewards = [];
+        UIManager.OnViewDidClose -= OpenChestAfterRewards;
+        UIManager.OnViewDidClose += OpenChestAfterRewards;
+    }
+
+    private void OpenChestAfterRewards(ViewId closed)
+    {
+        if (closed != ViewId.RewardsGenericPopUp)
+            return;
+        UIManager.OnViewDidClose -= OpenChestAfterRewards;
+        StopRoutine(_chestParticleAnimation);
         _chestParticleAnimation = StartRoutine(Delay(ChestOpenSeconds, () => Set(_selectedLevel, false), ChestSparksSeconds, () => _chestParticle.Node.SetActive(false)));
     }
 
-    // Waits for the rewards popup to open and close, then plays the chest's sparks: a1 after d1, a2 after d2.
+    // After the rewards were seen: the chest's sparks, a1 after d1 and a2 after d2.
     private System.Collections.IEnumerator Delay(float d1, Action a1, float d2, Action a2)
     {
-        while (UIManager.Instance?.IsViewOpen(ViewId.RewardsGenericPopUp) == false)
-            yield return null;
-        while (UIManager.Instance?.IsViewOpen(ViewId.RewardsGenericPopUp) == true)
-            yield return null;
         yield return Engine.Routines.Wait.Seconds(AfterRewardsSeconds);
         _chestParticle.Node.SetActive(true);
         _chestParticle.Play();
