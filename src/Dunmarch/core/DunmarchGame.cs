@@ -73,7 +73,6 @@ public sealed class DunmarchGame : DunmarchGameBase
             views.PopUpLayerViewControllers.AddRange(Features.Social.MailViewTemplates.PopUps(RegularFont, BoldFont));
             views.WindowLayerViewControllers.AddRange(Features.Social.AccountViewTemplates.Windows(RegularFont, BoldFont));
             views.PopUpLayerViewControllers.AddRange(Features.Social.AccountViewTemplates.PopUps(RegularFont, BoldFont));
-            views.PopUpLayerViewControllers.AddRange(Features.Store.StorePopUpTemplates.PopUps(RegularFont, BoldFont));
             TooltipTemplates.AddTo(layer(LayerId.Tooltips), RegularFont, BoldFont);
             // The developer tools, only where they are switched on locally and never in a production build.
             LogOverlay.AddTo(layer(LayerId.Tooltips), RegularFont, BoldFont);

@@ -28,7 +28,7 @@ public sealed class RateMyAppPromptTests : IDisposable
         EngineState.Current.Platform.InAppReview = _review;
         _manager = managers.AddComponent<RateMyAppManager>();
         _manager.SetCanRate(true);
-        _views = UiCanvas.Build(_scene.Add("UI"), (m, _) => m.PopUpLayerViewControllers.AddRange(StorePopUpTemplates.PopUps(regular, bold)));
+        _views = UiCanvas.Build(_scene.Add("UI"), (m, _) => m.PopUpLayerViewControllers.AddRange(StoreViewTemplates.PopUps(regular, bold).Where(t => t.Id == ViewId.RateMyAppPopUp)));
         _scene.Until(() => _views.IsInitialized, 10, "the view manager initialises");
     }
 

@@ -2,6 +2,7 @@ using Dunmarch.Engine.Core;
 using Dunmarch.Engine.Text;
 using Dunmarch.Engine.UI;
 using Dunmarch.UI;
+using static Dunmarch.UI.ViewTemplate;
 
 namespace Dunmarch.Features.Quests.Events;
 
@@ -28,16 +29,5 @@ public static class EventsViewTemplates
             yield break;
         yield return new ViewTemplate(ViewId.DailyRewardPopup, () => Root("DailyRewardPopup", new DailyRewardsWindowViewController { Regular = regular, Bold = bold, IsPopup = true }));
         yield return new ViewTemplate(ViewId.LoginEventPopup, () => Root("LoginEventPopup", new LoginEventWindowViewController { Regular = regular, Bold = bold, IsPopup = true }));
-    }
-
-    private static Node Root(string name, ViewController view)
-    {
-        var node = new Node(name, null, new UiRect());
-        var rect = (UiRect)node.Transform;
-        rect.AnchorMin = System.Numerics.Vector2.Zero;
-        rect.AnchorMax = System.Numerics.Vector2.One;
-        rect.OffsetMin = rect.OffsetMax = System.Numerics.Vector2.Zero;
-        node.AddComponent(view);
-        return node;
     }
 }
