@@ -26,6 +26,11 @@ public sealed partial class DailyAdItem : Behaviour
     }
 
     private const string CooldownTick = "UpdateCooldownTimer";
+    private const string TapHint = "AnimateTap";
+    private const float TapHintDelaySeconds = 0.5f;
+
+    // The hand sits below and right of the watch button's centre, pointing at it (canvas units).
+    private static readonly System.Numerics.Vector2 TapHintOffset = new(50f, -100f);
 
     private UiRewardItem _icon = null!;
     private Node _arrow = null!;
@@ -91,6 +96,7 @@ public sealed partial class DailyAdItem : Behaviour
         if (_ads is not null)
             _ads.RewardedAvailabilityChanged -= RewardedVideoAvailabilityChangedEvent;
         CancelInvoke(CooldownTick);
+        StopTapHint();
     }
 
     /// <summary>Shows the slot's reward; the last configured slot has no arrow to a next one.</summary>
@@ -112,10 +118,15 @@ public sealed partial class DailyAdItem : Behaviour
         _claimedState.SetActive(_state == DailyAdItemState.Claimed);
         _lockedState.SetActive(_state == DailyAdItemState.Locked);
         if (_state != DailyAdItemState.Available)
+        {
+            StopTapHint();
             return;
+        }
         var cooling = ads?.DailyAdsCooldownActive == true;
         var waiting = cooling || !_ironSourceAdsAvailable;
         _availableState.SetActive(!waiting);
+        if (waiting)
+            StopTapHint();
         _cooldownState.SetActive(waiting);
         CancelInvoke(CooldownTick);
         if (!_ironSourceAdsAvailable)
@@ -129,6 +140,31 @@ public sealed partial class DailyAdItem : Behaviour
             return;
         }
         _button.interactable = true;
+        // A slot that stays ready (the ad network reports again) keeps the hint it has or is about to show.
+        if (!TapHintShown && !IsInvoking(TapHint))
+            Invoke(TapHint, AnimateTap, TapHintDelaySeconds, unscaled: true);
+    }
+
+    /// <summary>Whether this slot's tap hint is on show.</summary>
+    public bool TapHintShown { get; private set; }
+
+    /// <summary>The tutorial's tapping hand on the ready slot's watch button, repeating until the video starts.</summary>
+    private void AnimateTap()
+    {
+        if (Features.Tutorial.TutorialManager.Instance is not { } tutorial || !_availableState.ActiveInHierarchy)
+            return;
+        tutorial.GestureTap(_availableState, TapHintOffset);
+        TapHintShown = true;
+    }
+
+    private void StopTapHint()
+    {
+        CancelInvoke(TapHint);
+        if (!TapHintShown)
+            return;
+        TapHintShown = false;
+        if (Features.Tutorial.TutorialManager.Instance is { CurrentGesture.Target: { } target } tutorial && target == _availableState)
+            tutorial.StopAnimations();
     }
 
     /// <summary>One tap starts one video: the button turns off at once.</summary>
@@ -138,6 +174,7 @@ public sealed partial class DailyAdItem : Behaviour
             return;
         _button.interactable = false;
         _state = DailyAdItemState.Claimed;
+        StopTapHint();
         AdsManager.Instance?.ShowDailyRewardsVideoAd(_rewardId);
     }
 
