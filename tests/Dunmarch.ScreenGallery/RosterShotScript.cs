@@ -271,6 +271,30 @@ public sealed partial class RosterShotScript : LiveGalleryScript
         Facts.Add("compendium.all=" + compendium.Rows.Count);
     }
 
+    // A gear voucher converts through the exchange store: its popup offers every voucher held, the use pays them and
+    // opens the gear boxes they bring in the rewards popup.
+    private IEnumerator UseVouchers(UIManager views, Features.Heroes.Inventory.InventoryViewController inventory)
+    {
+        var voucher = inventory.Slots.First(s => s.Item?.Key == "gearVoucher");
+        yield return TapNode(_touch, views, voucher.Node);
+        yield return Until(() => views.GetView(ViewId.ItemPopup) is ItemPopupViewController { IsOpen: true }, "the voucher's popup");
+        if (Failed)
+            yield break;
+        var popup = (ItemPopupViewController)views.GetView(ViewId.ItemPopup)!;
+        yield return Frames(30);
+        Facts.Add("inventory.voucherPopup=" + popup.UseShown + ":" + popup.UsesLabelText);
+        yield return Save("inventory-voucher-1920x1080.png");
+        yield return TapNode(_touch, views, popup.UseButton.Node);
+        yield return Until(() => views.IsViewOpen(ViewId.RewardsGenericPopUp), "the voucher's rewards");
+        if (Failed)
+            yield break;
+        yield return Frames(40);
+        Facts.Add("inventory.vouchersLeft=" + Player.Inventory!.GetItemCount("gearVoucher").ToString(CultureInfo.InvariantCulture));
+        yield return Save("inventory-voucher-used-1920x1080.png");
+        views.Close(ViewId.RewardsGenericPopUp, animate: false);
+        yield return Frames(10);
+    }
+
     // The navigation bar's inventory button: the items under All (no heart, no expansions), the consumables, a shard's
     // popup and the spare helmet under Equipment, which opens the gear popup.
     private IEnumerator InventoryScreen(DunmarchGame game)
@@ -314,6 +338,11 @@ public sealed partial class RosterShotScript : LiveGalleryScript
             yield break;
         yield return Frames(30);
         yield return Save("inventory-gear-1920x1080.png");
+        views.Close(ViewId.EquipmentInfoPopup, animate: false);
+        yield return Frames(10);
+        yield return TapNode(_touch, views, inventory.Tabs[2].Node);
+        yield return Frames(20);
+        yield return UseVouchers(views, inventory);
     }
 
     private static string Cells(Features.Heroes.Inventory.InventoryViewController inventory) =>

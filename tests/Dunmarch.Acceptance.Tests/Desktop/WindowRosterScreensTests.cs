@@ -12,7 +12,8 @@ public class WindowRosterScreensTests
     // three commoners (one placed), of which the two free ones are retired; the compendium shows every Greek type
     // discovered and pays the Greek reward, while Egypt's types stand locked, its about and civilization popups open
     // and close, and the water filter keeps Greece and the Northlands; the inventory lists the items (no
-    // hearts), the consumables, a shard's popup (information only: no store converts shards) and the spare helmet.
+    // hearts), the consumables, a shard's popup (information only: no store converts hero shards of one type), the
+    // spare helmet and the gear vouchers used.
     [WindowFact]
     public void The_stamina_shop_the_hero_reset_and_the_retire_screen_work_at_every_window_shape()
     {
@@ -65,6 +66,9 @@ public class WindowRosterScreensTests
         Assert.Contains("inventory.consumables=gearVoucher:3|HopliteShard:25:28", facts);
         Assert.Contains("inventory.shardPopup=False:25", facts);
         Assert.Contains("inventory.equipment=1:28", facts);
+        // The three gear vouchers are used at once through the exchange store's conversion.
+        Assert.Contains("inventory.voucherPopup=True:Use 3/3", facts);
+        Assert.Contains("inventory.vouchersLeft=0", facts);
         foreach (var (width, height) in Sizes)
         {
             var shop = new ScreenshotImage(Path.Combine(folder, $"stamina-shop-{width}x{height}.png"));

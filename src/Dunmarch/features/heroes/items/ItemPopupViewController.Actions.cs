@@ -37,16 +37,18 @@ public sealed partial class ItemPopupViewController
         var icon = ConvertedIcon(_itemData.ImageName);
         _convertedObject.SetActive(icon is not null);
         HeroLook.Show(_convertedIcon, icon);
-        _useAmount = ItemUses.Uses(amount, CostAmount);
+        var uses = ItemUses.Uses(amount, CostAmount);
+        // The popup is reused: its range changes first, since clamping the last opening's value reports a change.
+        var slider = ItemUses.Slider(uses);
+        _slider.MinValue = slider.Min;
+        _slider.MaxValue = slider.Max;
+        _slider.SetValueWithoutNotify(slider.Value);
+        _useAmount = uses;
         _usesLabel.Text = UsesText(_useAmount, _useAmount);
         _convertedValue.Text = ConvertedValue(_useAmount);
         _secondAmountParent.SetActive(CostAmount != 1);
         if (CostAmount > 1)
             _secondAmountLabel.Text = amount.ToFormatedString() + "/" + CostAmount.ToString(CultureInfo.InvariantCulture);
-        var slider = ItemUses.Slider(_useAmount);
-        _slider.MinValue = slider.Min;
-        _slider.MaxValue = slider.Max;
-        _slider.SetValueWithoutNotify(slider.Value);
         _slider.Interactable = _sliderMinus.Interactable = _sliderPlus.Interactable = slider.SliderEnabled;
         _useButton.Interactable = slider.UseEnabled;
     }
