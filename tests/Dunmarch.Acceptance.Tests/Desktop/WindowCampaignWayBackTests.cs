@@ -103,7 +103,7 @@ public class WindowCampaignWayBackTests
         ClickUntil(window, game, HubCampaign, "PVE", 3, TimeSpan.FromSeconds(20));
         ClickUntil(window, game, StripArena, "PVP", 1, TimeSpan.FromSeconds(20));
         Shot(window, folder, $"arena-{size}.png");
-        KeyUntil(game, "Escape", "PVP", 1, TimeSpan.FromSeconds(5), closing: true);
+        KeyUntil(game, "Escape", "PVP", 1, TimeSpan.FromSeconds(20), closing: true);
         Thread.Sleep(1500);
         ClickUntil(window, game, HubArmy, "Collection", 1, TimeSpan.FromSeconds(20));
         Shot(window, folder, $"army-{size}.png");
@@ -159,15 +159,20 @@ public class WindowCampaignWayBackTests
         Thread.Sleep(1500);
     }
 
-    // Taps a key until the view opened the given number of times (or, closing, was closed that often).
+    // Taps a key until the view opened the given number of times (or, closing, was closed that often). A tap is
+    // given time to show in the log before the next: a second Escape on the hub would open the leave dialog, which
+    // then takes every later click.
     private static void KeyUntil(GameProcess game, string key, string view, int count, TimeSpan patience, bool closing = false)
     {
         var deadline = DateTime.UtcNow + patience;
-        while ((closing ? Closings(game, view) : Openings(game, view)) < count)
+        bool Done() => (closing ? Closings(game, view) : Openings(game, view)) >= count;
+        while (!Done())
         {
             Assert.True(DateTime.UtcNow < deadline, $"{key} did not lead to {view} ({count}):\n{game.Output}");
             XWindow.Key(key);
-            Thread.Sleep(1500);
+            var settled = DateTime.UtcNow + TimeSpan.FromSeconds(5);
+            while (!Done() && DateTime.UtcNow < settled)
+                Thread.Sleep(100);
         }
         Thread.Sleep(1000);
     }
