@@ -37,9 +37,14 @@ public static class SeasonRules
         return state;
     }
 
+    public const string ReportType = "seasonReward";
+
+    public static string ReportId(int season) => "seasonReward:" + season.ToString(CultureInfo.InvariantCulture);
+
     /// <summary>
     /// Writes a season's end into the status reply and pays its rewards, once: the caller clears the stored
-    /// result in the same transaction.
+    /// result in the same transaction. The mailbox keeps a "seasonReward" report of it, stamped with the season's
+    /// end and carrying the rewards just paid, so it is listed as claimed and can never pay a second time.
     /// </summary>
     public static void Deliver(RouteContext context, SeasonEndResult result, JSONObject msg)
     {
@@ -55,6 +60,23 @@ public static class SeasonRules
         msg["oldLeague"] = result.OldLeague.ToString();
         msg["oldRank"] = result.Rank;
         msg["oldScore"] = result.Score;
+        WriteReport(context, result, msg["rewards"] as JSONArray ?? []);
+    }
+
+    private static void WriteReport(RouteContext context, SeasonEndResult result, JSONArray paid)
+    {
+        var mailbox = Mail.Mailbox.Read(context);
+        var id = ReportId(result.Season);
+        if (mailbox.HasReport(id))
+            return;
+        var endedAt = DateTimeOffset.FromUnixTimeSeconds(SeasonCalendar.StartOf(result.Season + 1));
+        mailbox.AddReport(id, ReportType, endedAt, new JSONObject
+        {
+            ["league"] = result.OldLeague.ToString(),
+            ["rewards"] = JSONNode.Parse(paid.ToJson(JSONTextStyle.Compact)),
+        });
+        mailbox.RequireReport(id)["status"] = Mail.Mailbox.ClaimedStatus;
+        mailbox.Write(context);
     }
 
     private static JSONObject Flags(IEnumerable<int> numbers)

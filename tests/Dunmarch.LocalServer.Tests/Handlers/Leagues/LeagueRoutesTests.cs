@@ -223,5 +223,16 @@ public sealed class LeagueRoutesTests : LoggedInTest
         var balance = (await again.RequestAsync("chilliConnect.chilliConnectHandler.getCurrencyBalance"))["msg"]!["Balances"]!.Children
             .First(c => c["Key"]!.Value == "gems")["Balance"]!.Value;
         Assert.Equal(paid.ToString(CultureInfo.InvariantCulture), balance);
+
+        // The mailbox keeps the season's report with what was paid, already claimed: claiming it pays nothing more.
+        var reports = (await again.RequestAsync("game.playerHandler.getReports"))["msg"]!["reports"]!.Children.Where(r => r["type"]!.Value == "seasonReward").ToList();
+        var report = Assert.Single(reports);
+        Assert.Equal(("Bronze", "claimed", "2026-03-30T00:00:00.000Z"), (report["details"]!["league"]!.Value, report["status"]!.Value, report["timestamp"]!.Value));
+        Assert.Equal(paid, report["details"]!["rewards"]!.Children.Where(r => r["name"]?.Value == "gems").Sum(r => int.Parse(r["amount"]!.Value, CultureInfo.InvariantCulture)));
+        var claim = await again.RequestAsync("game.playerHandler.claimRewardsFromReport", new JSONObject { ["reportId"] = report["id"]!.Value });
+        Assert.Equal("500", claim["code"]!.Value);
+        var unchanged = (await again.RequestAsync("chilliConnect.chilliConnectHandler.getCurrencyBalance"))["msg"]!["Balances"]!.Children
+            .First(c => c["Key"]!.Value == "gems")["Balance"]!.Value;
+        Assert.Equal(balance, unchanged);
     }
 }
