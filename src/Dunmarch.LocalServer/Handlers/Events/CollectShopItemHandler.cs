@@ -33,6 +33,7 @@ public sealed class CollectShopItemHandler : IRouteHandler
         var limit = TimedShopTable.Number(listing["limit"], "limit");
         if (state.Purchases.GetValueOrDefault(listingId) >= limit)
             throw new RequestRejectedException($"The listing {listingId} is sold out for the player: {limit} bought.");
+        TimedShopExchange.Settle(context);
         var grant = new RewardGrant(context);
         foreach (var cost in listing["cost"]?.Children ?? [])
             Charge(context, grant, cost);

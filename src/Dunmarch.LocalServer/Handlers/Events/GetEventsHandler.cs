@@ -16,6 +16,7 @@ public sealed class GetEventsHandler : IRouteHandler
 
     public RouteReply Handle(RouteContext context)
     {
+        TimedShopExchange.Settle(context);
         var userEvents = new JSONArray();
         var now = context.Services.Clock.GetUtcNow().UtcDateTime;
         if (PointsEventTable.Of(context.Services.Config) is { } table && Shown(table.Schedule, now) is { } round)

@@ -13,6 +13,7 @@ public static class TimedShopTokens
     {
         ArgumentNullException.ThrowIfNull(context);
         ArgumentNullException.ThrowIfNull(grant);
+        TimedShopExchange.Settle(context);
         var now = context.Services.Clock.GetUtcNow().UtcDateTime;
         if (TimedShopTable.Of(context.Services.Config) is not { } table || table.Running(now) is not { } round || !round.IsCollecting(now))
             return;

@@ -4,7 +4,10 @@ using Dunmarch.Protocol;
 
 namespace Dunmarch.LocalServer.Handlers.Mail;
 
-/// <summary>Every report the server wrote for the player, claimed ones with "status" "claimed"; boss awards and points event prizes that came due are written first.</summary>
+/// <summary>
+/// Every report the server wrote for the player, claimed ones with "status" "claimed"; boss awards, points event
+/// prizes and the exchange of left-over timed shop tokens that came due are written first.
+/// </summary>
 public sealed class GetReportsHandler : IRouteHandler
 {
     public string Route => SocialRoutes.Reports;
@@ -14,6 +17,7 @@ public sealed class GetReportsHandler : IRouteHandler
     public RouteReply Handle(RouteContext context)
     {
         Events.PointsEventPrizes.SettleEnded(context);
+        Events.TimedShopExchange.Settle(context);
         var mailbox = Mailbox.Read(context);
         if (Alliance.AllianceBossReports.WriteDue(context, mailbox))
             mailbox.Write(context);

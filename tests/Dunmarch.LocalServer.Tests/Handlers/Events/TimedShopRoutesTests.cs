@@ -14,6 +14,8 @@ public sealed class TimedShopRoutesTests : LoggedInTest
 {
     private const string GetEvents = "game.eventHandler.getEvents";
     private const string Buy = "game.eventHandler.collectShopItems";
+    private const string Reports = "game.playerHandler.getReports";
+    private const string Claim = "game.playerHandler.claimRewardsFromReport";
     private readonly FakeClock _clock = new(new DateTimeOffset(2026, 2, 26, 8, 0, 0, TimeSpan.Zero));
 
     protected override TimeProvider? Clock => _clock;
@@ -71,6 +73,8 @@ public sealed class TimedShopRoutesTests : LoggedInTest
 
         _clock.Advance(TimeSpan.FromDays(8));
         var events = await EventsAsync();
+        // Round 6's left-overs were exchanged when the events were read; these are tokens of round 7.
+        await PlayerSeed.WriteAsync(Server, PlayerId, (store, id) => store.SetBalance(id, "eventTokens", 200));
 
         Assert.Equal("7", events["shopEvent"]![0]!["id"]!.Value);
         Assert.Equal("{}", events["purchases"]!.ToJson(JSONTextStyle.Compact));
@@ -91,6 +95,52 @@ public sealed class TimedShopRoutesTests : LoggedInTest
         AssertCode("200", chest);
         Assert.Contains("""{"type":"currency","name":"eventTokens","amount":30}""", chest["msg"]!["rewards"]!.ToJson(JSONTextStyle.Compact), StringComparison.Ordinal);
         Assert.Equal(30UL, await BalanceAsync("eventTokens"));
+    }
+
+    private async Task<List<JSONNode>> ExchangeReportsAsync(GameClientConnection? client = null) =>
+        [.. ((await (client is null ? RequestAsync(Reports) : client.RequestAsync(Reports)))["msg"]!["reports"]!.Children).Where(r => r["type"]!.Value == "shopEventExchange")];
+
+    [Fact]
+    public async Task Tokens_left_when_the_exchange_ends_become_one_claimable_gold_report_that_pays_once_even_after_a_restart()
+    {
+        await SeedAsync(tokens: 150);
+        _clock.Advance(TimeSpan.FromDays(7));
+        var duringExchange = (await ExchangeReportsAsync(), await BalanceAsync("eventTokens"));
+        _clock.Advance(TimeSpan.FromDays(1));
+        var report = Assert.Single(await ExchangeReportsAsync());
+        var tokensAfter = await BalanceAsync("eventTokens");
+        var gold = await BalanceAsync("gold");
+
+        await Server.RestartAsync();
+        var (client, _) = await Server.LoginAsync("device-" + GetType().Name);
+        await using var _ = client;
+        Assert.Single(await ExchangeReportsAsync(client));
+        var claim = await client.RequestAsync(Claim, new JSONObject { ["reportId"] = report["id"]!.Value });
+        var again = await client.RequestAsync(Claim, new JSONObject { ["reportId"] = report["id"]!.Value });
+        var balances = (await client.RequestAsync("chilliConnect.chilliConnectHandler.getCurrencyBalance"))["msg"]!["Balances"]!;
+
+        Assert.Equal((0, 150UL), (duringExchange.Item1.Count, duringExchange.Item2));
+        Assert.Equal(0UL, tokensAfter);
+        Assert.Equal(("2026-03-06T00:00:00.000Z", "new"), (report["timestamp"]!.Value, report["status"]!.Value));
+        Assert.Equal("""{"specialEvent":0,"eventId":6,"removed":[{"type":"currency","name":"eventTokens","amount":150}]}""",
+            report["details"]!["details"]!.ToJson(JSONTextStyle.Compact));
+        // Each left-over token is worth the 20 gold of the event's "residualTokens".
+        Assert.Equal("""[{"type":"currency","name":"gold","amount":3000}]""", report["details"]!["rewards"]!.ToJson(JSONTextStyle.Compact));
+        AssertCode("200", claim);
+        AssertCode("500", again);
+        Assert.Equal((gold + 3000).ToString(CultureInfo.InvariantCulture), balances.Children.Single(c => c["Key"]!.Value == "gold")["Balance"]!.Value);
+    }
+
+    [Theory]
+    [InlineData("no tokens left over", 0UL, 8)]
+    [InlineData("the round took part in is still exchanging", 150UL, 7)]
+    public async Task No_exchange_report_is_written_when_nothing_is_left_over_or_the_round_has_not_ended(string because, ulong tokens, int days)
+    {
+        await SeedAsync(tokens);
+        _clock.Advance(TimeSpan.FromDays(days));
+
+        Assert.True((await ExchangeReportsAsync()).Count == 0, because);
+        Assert.Equal(tokens, await BalanceAsync("eventTokens"));
     }
 
     public static TheoryData<string, string, string, ulong, string> Refusals => new()
