@@ -35,6 +35,7 @@ public static class RouteCatalogue
         new EntryHandler(),
         new RegisterHandler(),
         .. UnavailableSignInHandler.All(),
+        .. LinkSignInHandler.All(),
         new GetConfigDefinitionsHandler(),
         new GetMetadataDefinitionsHandler(),
         new GetPlayerDataHandler(),

@@ -5,8 +5,9 @@ using Dunmarch.Protocol;
 namespace Dunmarch.LocalServer.Handlers.Auth;
 
 /// <summary>
-/// The social and games-service account routes: this server has no link to those services, so each
-/// answers that it is not available (the client shows its error and the player stays as they are).
+/// The account routes this server has no service for (choosing between two accounts of one social sign-in, and a
+/// password reset by e-mail): each answers that it is not available (the client shows its error and the player
+/// stays as they are).
 /// </summary>
 public sealed class UnavailableSignInHandler : IRouteHandler
 {
@@ -29,9 +30,7 @@ public sealed class UnavailableSignInHandler : IRouteHandler
 
     public static IEnumerable<IRouteHandler> All() =>
     [
-        new UnavailableSignInHandler(SessionRoutes.LinkFacebookAccount, "Facebook sign-in"),
         new UnavailableSignInHandler(SessionRoutes.SelectAccount, "Facebook sign-in"),
-        new UnavailableSignInHandler(SessionRoutes.LinkGoogleAccount, "Google Play sign-in"),
         new UnavailableSignInHandler(SessionRoutes.ResetPassword, "Password reset by e-mail"),
     ];
 }

@@ -12,7 +12,8 @@ namespace Dunmarch.LocalServer.Handlers.Connector;
 /// The connector login. A device login finds the device's player or creates one on first login;
 /// "startNewAccount" creates a fresh player for the device; an e-mail login signs into the linked player
 /// (a wrong address or password answers 1003), its password checked before the transaction
-/// (<see cref="EmailLogin"/>). Every successful login points the device at the player it landed on, so the
+/// (<see cref="EmailLogin"/>); a sign-in stand-in's login lands on the player its verified identity is linked to
+/// (<see cref="SignInLinks"/>, 1003 otherwise). Every successful login points the device at the player it landed on, so the
 /// client's later plain re-logins stay on that account.
 /// </summary>
 public sealed class EntryHandler : IPreparingRouteHandler
@@ -57,8 +58,7 @@ public sealed class EntryHandler : IPreparingRouteHandler
         {
             case null or "": break;
             case "email": return (EmailLogin.PlayerOf(context, context.Prepared as EmailLogin.Check), false, null);
-            case "googlePlay": throw new RequestRejectedException($"Google Play sign-in is {UnavailableSignInHandler.NotAvailableMessage}.");
-            case "facebook": throw new RequestRejectedException($"Facebook sign-in is {UnavailableSignInHandler.NotAvailableMessage}.");
+            case SignInLinks.Games or SignInLinks.Social: return (SignInLinks.LoginPlayer(context, context.OptionalText("loginType")!), false, null);
             case var other: throw new RequestRejectedException($"Unknown loginType \"{other}\".");
         }
         var boundTo = store.FindPlayerOfDevice(device);

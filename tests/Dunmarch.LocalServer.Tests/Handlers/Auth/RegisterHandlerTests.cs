@@ -82,9 +82,7 @@ public sealed class RegisterHandlerTests : LoggedInTest
     }
 
     [Theory]
-    [InlineData("auth.authHandler.linkFacebookAccount")]
     [InlineData("auth.authHandler.selectAccount")]
-    [InlineData("auth.authHandler.linkGoogleAccount")]
     [InlineData("connector.accountHandler.resetPassword")]
     public async Task Services_this_server_cannot_reach_answer_that_they_are_not_available(string route)
     {

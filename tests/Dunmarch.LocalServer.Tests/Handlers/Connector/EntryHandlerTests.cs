@@ -66,16 +66,16 @@ public sealed class EntryHandlerTests : IAsyncLifetime
     }
 
     [Theory]
-    [InlineData("googlePlay", "Google Play sign-in is not available on this server.")]
-    [InlineData("facebook", "Facebook sign-in is not available on this server.")]
-    public async Task Social_and_games_sign_ins_are_refused_without_creating_a_player(string loginType, string message)
+    [InlineData("googlePlay")]
+    [InlineData("facebook")]
+    public async Task A_sign_in_whose_token_does_not_verify_is_refused_without_creating_a_player(string loginType)
     {
         var (client, reply) = await _server.LoginAsync("device-social",
             new JSONObject { ["loginType"] = loginType, ["accessToken"] = "token", ["loginId"] = "id" });
         await using var _ = client;
 
-        Assert.Equal("500", reply["code"]!.Value);
-        Assert.Equal(message, reply["msg"]!["errorMessage"]!.Text);
+        Assert.Equal("1003", reply["code"]!.Value);
+        Assert.Equal("The sign-in could not be verified.", reply["msg"]!["errorMessage"]!.Text);
         var (plain, plainReply) = await _server.LoginAsync("device-social");
         await using var __ = plain;
         Assert.Equal("true", plainReply["msg"]!["isNewPlayer"]!.Value);

@@ -1,0 +1,92 @@
+using System.Security.Cryptography;
+using Dunmarch.Engine.Json;
+using Dunmarch.LocalServer.Tests.Support;
+using Dunmarch.Protocol;
+using Dunmarch.TestSupport;
+
+namespace Dunmarch.LocalServer.Tests.Handlers.Auth;
+
+/// <summary>
+/// Linking the sign-in stand-ins' identities and signing in with them: the server takes the identity from the
+/// token's signature, so a claimed id, a token of another service or key, or one signed too long ago gets nowhere.
+/// </summary>
+public sealed class SignInLinkTests : LoggedInTest
+{
+    private const string LinkGames = "auth.authHandler.linkGoogleAccount";
+    private const string LinkSocial = "auth.authHandler.linkFacebookAccount";
+    private static readonly ECDsa Identity = ECDsa.Create(ECCurve.NamedCurves.nistP256);
+    private static readonly ECDsa Stranger = ECDsa.Create(ECCurve.NamedCurves.nistP256);
+    private readonly FakeClock _clock = new(new DateTimeOffset(2026, 3, 2, 8, 0, 0, TimeSpan.Zero));
+
+    protected override TimeProvider? Clock => _clock;
+
+    private static string IdOf(ECDsa key) => LocalSignInToken.IdOf(key.ExportSubjectPublicKeyInfo());
+
+    private string Token(ECDsa key, string service, TimeSpan? age = null) => LocalSignInToken.Create(key, service, _clock.GetUtcNow() - (age ?? TimeSpan.Zero));
+
+    private JSONObject GamesLink(string? token = null, string? id = null) =>
+        new() { ["googlePlayUserId"] = id ?? IdOf(Identity), ["googlePlayAccessToken"] = token ?? Token(Identity, "googlePlay") };
+
+    private JSONObject GamesLogin(ECDsa key) =>
+        new() { ["loginType"] = "googlePlay", ["accessToken"] = Token(key, "googlePlay"), ["loginId"] = IdOf(key) };
+
+    [Fact]
+    public async Task A_linked_identity_signs_in_to_its_player_from_another_device_even_after_a_restart_and_another_player_cannot_take_it()
+    {
+        var linked = await RequestAsync(LinkGames, GamesLink());
+        var social = await RequestAsync(LinkSocial, new JSONObject { ["facebookUserId"] = IdOf(Identity), ["facebookAccessToken"] = Token(Identity, "facebook") });
+        await Server.RestartAsync();
+        var (elsewhere, signedIn) = await Server.LoginAsync("device-elsewhere", GamesLogin(Identity));
+        await using var _ = elsewhere;
+        var (other, _) = await Server.LoginAsync("device-other");
+        await using var __ = other;
+        var taken = await other.RequestAsync(LinkGames, GamesLink());
+        var (strangerClient, strangerLogin) = await Server.LoginAsync("device-stranger", GamesLogin(Stranger));
+        await using var ___ = strangerClient;
+
+        AssertCode("200", linked);
+        Assert.Equal(PlayerId, linked["msg"]!["googlePlay"]!["id"]!.Value);
+        Assert.Equal(PlayerId, social["msg"]!["facebook"]!["id"]!.Value);
+        Assert.Equal(PlayerId, signedIn["msg"]!["user"]!["id"]!.Value);
+        // The client sees another player's id and says the identity is taken; nothing moves.
+        Assert.Equal(PlayerId, taken["msg"]!["googlePlay"]!["id"]!.Value);
+        Assert.Equal("1003", strangerLogin["code"]!.Value);
+    }
+
+    public static TheoryData<string, Func<SignInLinkTests, JSONObject>> Refusals => new()
+    {
+        { "no token", t => new JSONObject { ["googlePlayUserId"] = IdOf(Identity) } },
+        { "a token that is no token", t => t.GamesLink(token: "abc") },
+        { "a claimed id that is not the token's", t => t.GamesLink(id: IdOf(Stranger)) },
+        { "a token signed for the social sign-in", t => t.GamesLink(token: t.Token(Identity, "facebook")) },
+        { "a token signed eleven minutes ago", t => t.GamesLink(token: t.Token(Identity, "googlePlay", TimeSpan.FromMinutes(11))) },
+        { "another key's signature under this key", t => t.GamesLink(token: Forged(t.Token(Identity, "googlePlay"), t.Token(Stranger, "googlePlay"))) },
+    };
+
+    private static string Forged(string own, string other) => own[..own.LastIndexOf('.')] + other[other.LastIndexOf('.')..];
+
+    [Theory]
+    [MemberData(nameof(Refusals))]
+    public async Task A_link_that_does_not_prove_the_identity_is_refused_and_links_nothing(string because, Func<SignInLinkTests, JSONObject> body)
+    {
+        var refused = await RequestAsync(LinkGames, body(this));
+        var (client, login) = await Server.LoginAsync("device-after", GamesLogin(Identity));
+        await using var _ = client;
+
+        Assert.True(refused["code"]!.Value != "200", because);
+        Assert.Equal("1003", login["code"]!.Value);
+    }
+
+    [Fact]
+    public async Task A_player_linked_to_one_identity_cannot_link_a_second()
+    {
+        AssertCode("200", await RequestAsync(LinkGames, GamesLink()));
+
+        var second = await RequestAsync(LinkGames, GamesLink(Token(Stranger, "googlePlay"), IdOf(Stranger)));
+
+        AssertCode("500", second);
+        var (client, login) = await Server.LoginAsync("device-stranger", GamesLogin(Stranger));
+        await using var _ = client;
+        Assert.Equal("1003", login["code"]!.Value);
+    }
+}
