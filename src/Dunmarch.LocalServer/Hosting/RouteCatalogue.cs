@@ -36,6 +36,7 @@ public static class RouteCatalogue
         new RegisterHandler(),
         .. UnavailableSignInHandler.All(),
         .. LinkSignInHandler.All(),
+        new Handlers.Player.SwitchServerHandler(),
         new GetConfigDefinitionsHandler(),
         new GetMetadataDefinitionsHandler(),
         new GetPlayerDataHandler(),

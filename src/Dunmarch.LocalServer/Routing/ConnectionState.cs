@@ -13,6 +13,9 @@ public sealed class ConnectionState
     /// <summary>The logged-in player, null before a successful login.</summary>
     public long? PlayerId { get; internal set; }
 
+    /// <summary>The device the connection logged in from, null before a successful login.</summary>
+    public string? DeviceId { get; internal set; }
+
     /// <summary>Failed e-mail logins on this connection since its last good one (they slow its further tries).</summary>
     public int FailedLogins { get; internal set; }
 

@@ -23,7 +23,7 @@ public class WindowAccountScreensTests
         // The server gave 300 gems beforehand, for the paid rename.
         Assert.Contains("mail.gems=400", facts);
         Assert.Contains("account.tab=Profile avatars=8 maps=9", facts);
-        Assert.Contains("account.servers=Server 1", facts);
+        Assert.Contains("account.servers=Server 1,Server 2,Server 3", facts);
         // The first rename is free, the second costs 250 gems.
         Assert.Contains("rename.Aster.cost=False enabled=True", facts);
         Assert.Contains("rename.Borea.cost=True enabled=True", facts);

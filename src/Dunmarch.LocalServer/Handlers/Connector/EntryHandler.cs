@@ -36,6 +36,7 @@ public sealed class EntryHandler : IPreparingRouteHandler
             context.Store.BindDevice(device, player.Id);
         context.Store.TouchLogin(player.Id);
         context.LogIn(player.Id);
+        context.Connection.DeviceId = device;
         return RouteReply.Success(new JSONObject
         {
             ["user"] = new JSONObject

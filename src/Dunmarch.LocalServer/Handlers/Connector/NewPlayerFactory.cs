@@ -14,11 +14,12 @@ public static class NewPlayerFactory
     public const string PlayerConfigEntry = "ConfigPlayerConfig";
     public const string DefaultName = "Commander";
 
-    public static StoredPlayer Create(StoreTransaction store, ServerServices services)
+    /// <summary>A new player on <paramref name="kingdomId"/>, or on the kingdom new players start on.</summary>
+    public static StoredPlayer Create(StoreTransaction store, ServerServices services, int? kingdomId = null)
     {
         var profile = services.Config.TableOf(PlayerConfigEntry)?["initialPlayer"]?["profile"];
         var name = profile?["name"]?.Text is { Length: > 0 } configured ? configured : DefaultName;
-        var player = store.CreatePlayer(name, services.GateConfig.DefaultKingdomId);
+        var player = store.CreatePlayer(name, kingdomId ?? services.GateConfig.DefaultKingdomId);
         var experience = new JSONObject { ["level"] = ReadInt(profile?["level"], 1), ["points"] = ReadInt(profile?["experience"], 0) };
         store.WriteEntry(player.Id, PlayerEntryKeys.Experience, experience.ToJson(JSONTextStyle.Compact));
         store.WriteEntry(player.Id, PlayerEntryKeys.TutorialProgress, "[]");

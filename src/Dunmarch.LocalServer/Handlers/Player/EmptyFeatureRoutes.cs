@@ -21,7 +21,9 @@ public static class EmptyFeatureRoutes
         Fixed(PlayerDataRoutes.GetPastBattles, _ => new()),
     ];
 
-    private static FixedReplyHandler Fixed(string route, Func<RouteContext, JSONObject> msg) => new(route, msg);
+    // The switch members are no longer empty: the kingdom switch keeps an account's characters, and they are listed here.
+    private static FixedReplyHandler Fixed(string route, Func<RouteContext, JSONObject> msg) =>
+        new(route, route == PlayerDataRoutes.GetSwitchServerMembers ? KingdomCharacters.Members : msg);
 
     /// <summary>The alliance boss attacks left today; the next reset is the coming midnight UTC, in Unix seconds.</summary>
     private static JSONObject DailyBonus(RouteContext context) => new()
