@@ -47,7 +47,7 @@ public partial class GameManager
 
     public void BattleEnded(BattleResult result, float duration, JSONNode? battleRecord, string allianceBossName, ulong damageDoneOnAllianceBoss)
     {
-        _ = (battleRecord, allianceBossName);
+        _ = battleRecord;
         LastGameType = GameType;
         IsBattleOn = false;
         Scheduler.EndBattle();
@@ -70,10 +70,10 @@ public partial class GameManager
                 () => HandleResult(BattleResult.LOST, new ReceivedRewards(), null, 0, forfeited: true, null, 0, 0));
             return;
         }
-        RequestResult(backend, duration, damageDoneOnAllianceBoss);
+        RequestResult(backend, duration, damageDoneOnAllianceBoss, allianceBossName);
     }
 
-    private void RequestResult(BackendManager backend, float duration, ulong bossDamage)
+    private void RequestResult(BackendManager backend, float duration, ulong bossDamage, string bossName)
     {
         var lost = () => HandleResult(BattleResult.LOST, new ReceivedRewards(), null, 0, false, null, 0, 0);
         switch (GameType)
@@ -105,7 +105,12 @@ public partial class GameManager
                 break;
             case GameType.AllianceBoss:
                 // A boss battle always counts as won: what it earns is the damage done.
-                backend.GetAllianceBossRewards(rewards => HandleResult(BattleResult.WON, rewards, null, 0, false, null, duration, bossDamage),
+                backend.GetAllianceBossRewards(rewards =>
+                    {
+                        // Before the result screen, whose closing is where a waiting rating prompt opens.
+                        Features.Store.RateMyAppManager.RaiseBattleBoss(bossName, bossDamage);
+                        HandleResult(BattleResult.WON, rewards, null, 0, false, null, duration, bossDamage);
+                    },
                     () => HandleResult(BattleResult.WON, new ReceivedRewards(), null, 0, false, null, 0, 0));
                 break;
             case GameType.Tower:

@@ -108,6 +108,7 @@ public sealed partial class MilestoneCheckPointItem : Behaviour
             return;
         backend.CollectMilestoneRewards(MilestoneId, rewards =>
         {
+            Store.RateMyAppManager.RaiseMilestoneCollected(MilestoneTriggerName(Player.Profile?.LeagueRank ?? League.Rank.Unranked, MilestoneId));
             if (rewards is not null)
                 UIManager.Instance?.Open(ViewId.RewardsGenericPopUp, new RewardsGenericPopUpProperties(rewards), RewardsOpen);
             var premium = Player.Inventory?.MilestonesData?.HasPremium == true ? RewardState.COLLECTED : RewardState.UNAVAILABLE;
@@ -117,6 +118,10 @@ public sealed partial class MilestoneCheckPointItem : Behaviour
             _glow.SetActive(false);
         }, () => { });
     }
+
+    /// <summary>The rating prompt's name of a collected milestone: the league's rank in capitals and the milestone's number from 1 ("IRON1").</summary>
+    public static string MilestoneTriggerName(League.Rank league, int milestoneId) =>
+        league.ToString().ToUpperInvariant() + (milestoneId + 1).ToString(System.Globalization.CultureInfo.InvariantCulture);
 
     private void Pressed()
     {

@@ -71,6 +71,8 @@ public sealed partial class QuestsViewController
                 AudioManager.Instance?.PlaySoundFromStart(GameSound.QuestChestClaim, false);
                 chest.Open(tab);
                 state.Claimed = true;
+                if (tab == Tab.Weekly)
+                    Store.RateMyAppManager.RaiseWeeklyChest(index + 1);
                 ShowChestRewards(rewards);
             }, () => { });
             return;

@@ -90,6 +90,8 @@ public sealed class StartingHeroPopupViewController : ViewController
         _claiming = true;
         BackendManager.Instance?.ClaimStartingHero(rewards =>
         {
+            // Raised before the popup closes: its closing is where a waiting rating prompt opens.
+            Features.Store.RateMyAppManager.RaiseHeroArrived();
             CloseThisView();
             if (rewards.GetCount() > 0)
                 UIManager.Instance?.Open(ViewId.RewardsGenericPopUp, new RewardsGenericPopUpProperties(rewards), RewardsOpen, doNothingIfOpened: true);

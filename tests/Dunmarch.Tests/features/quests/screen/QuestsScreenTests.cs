@@ -2,6 +2,7 @@ using Dunmarch.Backend.Config;
 using Dunmarch.Engine.Text;
 using Dunmarch.Features.Quests;
 using Dunmarch.Features.Quests.Screen;
+using Dunmarch.Features.Store;
 using Dunmarch.Features.World.PVE;
 using Dunmarch.Model;
 using Dunmarch.TestSupport;
@@ -131,6 +132,26 @@ public sealed class QuestsScreenTests : ViewTestBase
         Assert.Equal(claimed, Player.Profile!.Quests.DailyQuests.ChestProgress[chest].Claimed);
         Assert.Equal(!claimed, screen.Tooltip.Node.ActiveSelf);
         Assert.Equal(claimed, screen.Chests[chest].ShowsCheck);
+    }
+
+    // The rating prompt counts the week's chests, not the day's: the claimed weekly chest names its number from 1.
+    [Theory]
+    [InlineData(Tab.Weekly, new[] { 2 })]
+    [InlineData(Tab.Daily, new int[0])]
+    public void A_claimed_weekly_chest_raises_the_rating_trigger_with_its_number_and_a_daily_one_none(Tab tab, int[] raised)
+    {
+        GiveDailySet();
+        Player.Profile!.Quests.SetWeeklyQuests(Player.Profile.Quests.DailyQuests);
+        Player.Profile.Quests.DailyQuests.SetChestsPoints(40);
+        var triggers = new List<int>();
+        RateMyAppManager.OnWeeklyChestTrigger += triggers.Add;
+        var screen = Open();
+        var set = Player.Profile.Quests.DailyQuests;
+
+        screen.OpenChest(screen.Chests[1], set.ChestData[1], set.ChestProgress, 1, tab);
+        Settle();
+
+        Assert.Equal(raised, triggers);
     }
 
     [Theory]
