@@ -85,6 +85,7 @@ public sealed partial class GameState
     internal sealed class PVEViewControllerStatics
     {
         public bool OverrideOpeningViewAnimation;
+        public readonly List<object> MissionOpenBlockers = new(4);
     }
 
     /// <summary>What <see cref="Features.Social.FriendsListViewController"/> keeps for the whole process.</summary>

@@ -150,6 +150,7 @@ public sealed class TutorialLaterStepsTests : IDisposable
         Assert.True(step.ViewsBlocked);
         Assert.Equal(Dunmarch.Features.World.PVE.ZoneName.GreekIntro, Dunmarch.Features.World.WorldMap.WorldMapViewController.LimitPopUpOpeningForZone);
         Assert.Contains(step, NavigationViewController.ArenaBlockers);
+        Assert.Contains(step, Dunmarch.Features.World.Missions.PVEViewController.MissionOpenBlockers);
     }
 
     [Fact]
@@ -177,6 +178,7 @@ public sealed class TutorialLaterStepsTests : IDisposable
         Assert.False(Dunmarch.Features.World.WorldMap.RegionPopup.BlockedClosing);
         Assert.DoesNotContain(step, NavigationViewController.ArenaBlockers);
         Assert.DoesNotContain(step, NavigationViewController.CampaignBlockers);
+        Assert.Empty(Dunmarch.Features.World.Missions.PVEViewController.MissionOpenBlockers);
     }
 
     private static readonly TutorialStepType[] BeforeTheBounty = [.. BeforeTheWorldMap, TutorialStepType.OpenWorldMap];

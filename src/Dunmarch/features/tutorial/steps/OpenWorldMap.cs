@@ -3,6 +3,7 @@ using System.Numerics;
 using Dunmarch.Battle;
 using Dunmarch.Core;
 using Dunmarch.Engine.Core;
+using Dunmarch.Features.World.Missions;
 using Dunmarch.Features.World.PVE;
 using Dunmarch.Features.World.Treasury;
 using Dunmarch.Features.World.WorldMap;
@@ -337,7 +338,7 @@ public sealed class OpenWorldMap : TutorialStep
         NavigationViewController.FriendsBlockers, NavigationViewController.MailBlockers, NavigationViewController.MarketBlockers,
         NavigationViewController.OutskirtsBlockers, NavigationViewController.BattleLogBlockers, NavigationViewController.QuestsBlockers,
         NavigationViewController.SideNavigationBlockers, NavigationViewController.InventoryBLockers, DynamicNavigationButton.Blockers,
-        AccountHUDViewController.Blockers, TreasuryManager.TreasuryBlockers,
+        AccountHUDViewController.Blockers, TreasuryManager.TreasuryBlockers, PVEViewController.MissionOpenBlockers,
     ];
 
     private static TutorialUiElements? Masks => TutorialUiElements.Current;

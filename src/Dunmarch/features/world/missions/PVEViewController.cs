@@ -123,10 +123,15 @@ public sealed partial class PVEViewController : ViewController
         return new Vector2(-700f + t * 1400f, 30f + 165f * MathF.Sin(t * MathF.PI * 2.25f));
     }
 
-    /// <summary>A tap on an open mission selects it and opens its popup.</summary>
+    /// <summary>The holders that keep the mission markers from opening (a tutorial step leading elsewhere); none, and they open.</summary>
+    public static List<object> MissionOpenBlockers => Core.GameState.Current.PVEViewController.MissionOpenBlockers;
+
+    /// <summary>A tap on an open mission selects it and opens its popup, unless a holder keeps the missions shut.</summary>
     public void MissionClicked(Mission mission)
     {
         ArgumentNullException.ThrowIfNull(mission);
+        if (MissionOpenBlockers.Count > 0)
+            return;
         GameManager.Instance?.SelectMission(mission);
         OpenMissionInfo(mission);
     }

@@ -124,6 +124,24 @@ public sealed class CampaignNavigationTests : IDisposable
         Assert.False(_views.IsViewOpen(ViewId.MissionInfoPopup));
     }
 
+    [Fact]
+    public void A_mission_tapped_while_a_holder_keeps_the_missions_shut_opens_nothing_and_opens_once_it_lets_go()
+    {
+        var holder = new object();
+        PVEViewController.MissionOpenBlockers.Add(holder);
+        var open = Campaign.Buttons.First(b => b.Node.ActiveSelf && b.State is { Marker: not MissionMarker.NotAwailable }).Node;
+
+        Tap(open);
+        _scene.Step(10);
+        var whileHeld = _views.IsViewOpen(ViewId.MissionInfoPopup);
+        PVEViewController.MissionOpenBlockers.Remove(holder);
+        Tap(open);
+        _scene.Step(10);
+
+        Assert.False(whileHeld);
+        Assert.True(_views.IsViewOpen(ViewId.MissionInfoPopup));
+    }
+
     public void Dispose()
     {
         EngineState.Current.Reset();
