@@ -25,13 +25,16 @@ public static class TutorialAnimations
         public void SetTutorialAnimation(TutorialViewProperties.Background background, Func<TutorialAnimationData> make) =>
             Tables.GetOrCreateValue(manager).Makers[background] = make;
 
-        /// <summary>The background's moving layer, or none when the table gives it none.</summary>
+        /// <summary>
+        /// The background's moving layer: one handed back before, else one made by the maker set for it, else the
+        /// dialogue's own (<see cref="TutorialBackgroundLayers"/>); none when neither gives it one.
+        /// </summary>
         public TutorialAnimationData? GetTutorialAnimation(TutorialViewProperties.Background background)
         {
             var layers = Tables.GetOrCreateValue(manager);
             if (layers.Idle.Remove(background, out var idle) && idle.Node.Exists())
                 return idle;
-            return layers.Makers.TryGetValue(background, out var make) ? make() : null;
+            return layers.Makers.TryGetValue(background, out var make) ? make() : TutorialBackgroundLayers.Make(background);
         }
 
         /// <summary>Takes a moving layer back: hidden under the manager until a dialogue asks for it again.</summary>

@@ -310,6 +310,44 @@ public sealed class TutorialDialogueTests : IDisposable
         Assert.False(layer.Node.ActiveSelf); // back with the manager for the next dialogue
         Assert.Same(layer, animations.GetTutorialAnimation(Background.Tutorial_07));
     }
+    // The introduction's story comes before any battle, so before the animation manager: the dialogue makes the layer.
+    [Theory]
+    [InlineData(Background.Tutorial_02, true)]
+    [InlineData(Background.Tutorial_06, false)]
+    public void Before_any_battle_a_listed_painting_gets_drifting_motes_of_its_own_which_go_with_the_dialogue(Background background, bool layered)
+    {
+        Assert.True(TutorialManager.ShowDialogue(Line, SpeechSound.None, Side.None, Speaker.Narator, null, false, false, background));
+        _scene.Step(2);
+        var layer = View.BackgroundAnimation;
+        Assert.Equal(layered, layer is not null);
+        if (layer is null)
+            return;
+        var motes = layer.Node.GetComponent<DriftingMotes>()!;
+        Assert.Equal(TutorialBackgroundLayers.Table[background].Count, motes.Positions.Count());
+        var before = motes.Positions.ToList();
+        Seconds(1.5f);
+        Assert.All(motes.Positions.Zip(before), pair => Assert.NotEqual(pair.Second, pair.First));
+
+        Tap();
+        Seconds(0.5f);
+
+        Assert.False(View.IsOpen);
+        Assert.False(layer.Node.Exists());
+    }
+
+    [Theory]
+    [InlineData(0f, 0f, 0f, 0f)]
+    [InlineData(1200f, 10f, 1200f - 2236.75f, 10f)]
+    [InlineData(-5f, -700f, -5f, 558f)]
+    [InlineData(-1200f, 640f, 1036.75f, -618f)]
+    public void A_mote_leaving_the_painting_comes_back_in_on_the_far_side(float x, float y, float wrappedX, float wrappedY)
+    {
+        var wrapped = DriftingMotes.Wrap(new Vector2(x, y));
+
+        Assert.Equal(wrappedX, wrapped.X, 2);
+        Assert.Equal(wrappedY, wrapped.Y, 2);
+    }
+
     [Fact]
     public void A_voice_line_times_the_line_at_nine_tenths_of_its_length_and_the_speaker_talks_until_the_voice_ends()
     {

@@ -228,7 +228,7 @@ public sealed partial class TutorialViewController : ViewController
         {
             KillTween(ref _animationFadeIn);
             KillTween(ref _animationFadeOut);
-            AnimationManager.Instance?.ReturnTutorialAnimation(animation);
+            GiveBack(animation);
             _animation = null;
         }
         Close();
@@ -318,7 +318,9 @@ public sealed partial class TutorialViewController : ViewController
         _background.Sprite = BackgroundSprite(background);
         SetScale();
         DetachAnimation();
-        if (AnimationManager.Instance?.GetTutorialAnimation(background) is not { } animation)
+        // Before the first battle there is no animation manager (the introduction's story): the layer is made here.
+        var made = AnimationManager.Instance is { } manager ? manager.GetTutorialAnimation(background) : TutorialBackgroundLayers.Make(background);
+        if (made is not { } animation)
             return;
         _animation = animation;
         var node = animation.Node;
@@ -338,8 +340,17 @@ public sealed partial class TutorialViewController : ViewController
             return;
         KillTween(ref _animationFadeIn);
         KillTween(ref _animationFadeOut);
-        AnimationManager.Instance?.ReturnTutorialAnimation(animation);
+        GiveBack(animation);
         _animation = null;
+    }
+
+    // To the animation manager, which keeps it for the next dialogue; without one the layer goes.
+    private static void GiveBack(TutorialAnimationData animation)
+    {
+        if (AnimationManager.Instance is { } manager)
+            manager.ReturnTutorialAnimation(animation);
+        else
+            animation.Node.Destroy();
     }
 
     private void FadeInAnimation()
