@@ -7,12 +7,18 @@ namespace Dunmarch.LocalServer.Handlers.Connector;
 
 /// <summary>
 /// Creates a player from the initial profile of "ConfigPlayerConfig" (name, level, experience); every
-/// collection (heroes, balances, placements, progress) starts empty.
+/// collection (heroes, balances, placements, progress) starts empty, but for the scroll of the tutorial's summon.
 /// </summary>
 public static class NewPlayerFactory
 {
     public const string PlayerConfigEntry = "ConfigPlayerConfig";
     public const string DefaultName = "Commander";
+
+    /// <summary>
+    /// The scroll the tutorial's summoning step spends on its single summon: nothing else the game gives a new
+    /// player before that step pays for a summon, and the step cannot be passed without one.
+    /// </summary>
+    public const string FirstSummonCurrency = "scroll";
 
     /// <summary>A new player on <paramref name="kingdomId"/>, or on the kingdom new players start on.</summary>
     public static StoredPlayer Create(StoreTransaction store, ServerServices services, int? kingdomId = null)
@@ -23,6 +29,7 @@ public static class NewPlayerFactory
         var experience = new JSONObject { ["level"] = ReadInt(profile?["level"], 1), ["points"] = ReadInt(profile?["experience"], 0) };
         store.WriteEntry(player.Id, PlayerEntryKeys.Experience, experience.ToJson(JSONTextStyle.Compact));
         store.WriteEntry(player.Id, PlayerEntryKeys.TutorialProgress, "[]");
+        store.SetBalance(player.Id, FirstSummonCurrency, 1);
         return player;
     }
 

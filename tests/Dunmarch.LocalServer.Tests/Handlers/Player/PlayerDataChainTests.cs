@@ -91,9 +91,10 @@ public sealed class PlayerDataChainTests : LoggedInTest
     }
 
     [Fact]
-    public async Task A_new_player_has_no_balances_properties_heroes_or_placements()
+    public async Task A_new_player_has_only_the_tutorial_summons_scroll_and_no_properties_heroes_or_placements()
     {
-        Assert.Equal(0, (await RequestAsync("chilliConnect.chilliConnectHandler.getCurrencyBalance"))["msg"]!["Balances"]!.Count);
+        var balance = Assert.Single((await RequestAsync("chilliConnect.chilliConnectHandler.getCurrencyBalance"))["msg"]!["Balances"]!.Children);
+        Assert.Equal(("scroll", "1"), (balance["Key"]!.Value, balance["Balance"]!.Value));
         Assert.Equal(0, (await RequestAsync("chilliConnect.chilliConnectHandler.getPlayerProperties"))["msg"]!["Properties"]!.Count);
         var units = (await RequestAsync("chilliConnect.chilliConnectHandler.getUnits"))["msg"]!["units"]!;
         Assert.Equal(0, units["Value"]!.Count);
