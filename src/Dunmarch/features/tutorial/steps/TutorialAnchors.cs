@@ -48,11 +48,16 @@ public static class TutorialAnchors
     public static Node? FirstLeagueReward() =>
         (UIManager.Instance?.GetView(ViewId.Leaderboard) as Features.Pvp.Leagues.LeaderboardViewController)?.GetLeagueRewardBox()?.Node;
 
-    /// <summary>The campaign bar's area banner, whose press opens the world map.</summary>
+    /// <summary>
+    /// What opens the world map: on the campaign its chapter plate (the campaign's own bar carries no banner),
+    /// elsewhere the bar's area banner.
+    /// </summary>
     public static Node? WorldMapButton()
     {
         if (UIManager.Instance is not { } views)
             return null;
+        if (views.IsViewOpen(ViewId.PVE) && views.GetView(ViewId.PVE) is Features.World.Missions.PVEViewController campaign)
+            return campaign.WorldMapButton.Node;
         var bar = views.Node.GetComponentsInChildren<NavigationViewController>().LastOrDefault(bar => bar.Node.ActiveInHierarchy && bar.Node.Exists());
         return bar?.ViewBanner.Node;
     }

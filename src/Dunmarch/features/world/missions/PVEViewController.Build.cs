@@ -52,7 +52,11 @@ public sealed partial class PVEViewController
     private void BuildTopBar()
     {
         var bar = UiBuilder.Rect("ChapterBar", Node, new Vector2(0.5f, 1f), new Vector2(1100f, 120f), new Vector2(0f, -80f));
-        WorldLook.DarkPanel(bar, 0.95f);
+        var plate = WorldLook.DarkPanel(bar, 0.95f);
+        plate.RaycastTarget = true;
+        // The chapter's plate leads to the world map, as the hub's campaign banner does.
+        WorldMapButton = bar.AddComponent(new UIButton { TargetGraphic = plate });
+        WorldMapButton.AddListener(OpenWorldMap);
         _chapter = _kit.Label(UiBuilder.Rect("Chapter", bar, new Vector2(0f, 0.5f), new Vector2(300f, 50f), new Vector2(190f, 20f)), "", 30f, WorldLook.Gold, bold: true);
         _zoneTitle = _kit.Label(UiBuilder.Rect("Zone", bar, new Vector2(0.5f, 0.5f), new Vector2(560f, 70f), new Vector2(0f, 0f)), "", 48f, WorldLook.Cream, bold: true);
         var stars = UiBuilder.Rect("ZoneStars", bar, new Vector2(1f, 0.5f), new Vector2(240f, 70f), new Vector2(-150f, 0f));

@@ -123,6 +123,19 @@ public sealed partial class PVEViewController : ViewController
         return new Vector2(-700f + t * 1400f, 30f + 165f * MathF.Sin(t * MathF.PI * 2.25f));
     }
 
+    private static readonly OpenViewProps WorldMapOpen = new(true, LayerHistoryAction.HidePrevious, true, false);
+
+    /// <summary>The chapter plate at the top, whose press opens the world map.</summary>
+    public UIButton WorldMapButton { get; private set; } = null!;
+
+    /// <summary>The world map over the campaign, unless a holder of the navigation's world-map blockers keeps it shut.</summary>
+    public void OpenWorldMap()
+    {
+        if (NavigationViewController.WorldMapBlockers.Count > 0)
+            return;
+        UIManager.Instance?.Open(ViewId.WorldMap, null, WorldMapOpen, doNothingIfOpened: true);
+    }
+
     /// <summary>The holders that keep the mission markers from opening (a tutorial step leading elsewhere); none, and they open.</summary>
     public static List<object> MissionOpenBlockers => Core.GameState.Current.PVEViewController.MissionOpenBlockers;
 

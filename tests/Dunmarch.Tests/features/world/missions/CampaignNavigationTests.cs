@@ -142,6 +142,20 @@ public sealed class CampaignNavigationTests : IDisposable
         Assert.True(_views.IsViewOpen(ViewId.MissionInfoPopup));
     }
 
+    [Theory]
+    [InlineData(false, true)]
+    [InlineData(true, false)]
+    public void The_chapter_plate_opens_the_world_map_unless_a_holder_keeps_it_shut(bool held, bool opens)
+    {
+        if (held)
+            NavigationViewController.WorldMapBlockers.Add("the tutorial");
+
+        Tap(Campaign.WorldMapButton.Node);
+        _scene.Step(30);
+
+        Assert.Equal(opens, _views.IsViewOpen(ViewId.WorldMap));
+    }
+
     public void Dispose()
     {
         EngineState.Current.Reset();
