@@ -45,6 +45,8 @@ public partial class UIManager
             return;
         if (Blocks(view))
             InputController.Instance?.UnblockUserInput(view);
+        if (!IsWindow(view))
+            LogInfo(PopupClosedLog + viewId);
         Statics.OnViewDidClose?.Invoke(viewId);
     }
 

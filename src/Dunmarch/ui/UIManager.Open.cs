@@ -79,6 +79,12 @@ public partial class UIManager
             AnalyticsManager.Instance?.LogScreen(screen);
     }
 
+    /// <summary>The log's line, before the view's id, when a view that is not a window has opened (a popup, the dialogue).</summary>
+    public const string PopupOpenedLog = "Popup opened: ";
+
+    /// <summary>The log's line, before the view's id, when a view that is not a window has closed.</summary>
+    public const string PopupClosedLog = "Popup closed: ";
+
     private void ViewDidOpen(ViewId viewId)
     {
         if (Registered(viewId) is not { } view)
@@ -86,6 +92,8 @@ public partial class UIManager
         _windowLayerViewIdsOpening.Remove(viewId);
         if (Blocks(view))
             InputController.Instance?.UnblockUserInput(view);
+        if (!IsWindow(view))
+            LogInfo(PopupOpenedLog + viewId);
         Statics.OnViewDidOpen?.Invoke(viewId);
         RunPendingWindowOpen();
     }

@@ -61,6 +61,7 @@ public sealed partial class TutorialManager
             return;
         CurrentGesture = null;
         GestureChanged?.Invoke(null);
+        Log.Info(NoHandLog);
     }
 
     /// <summary>Hides the hands and the hero picture.</summary>
@@ -72,6 +73,9 @@ public sealed partial class TutorialManager
 
     /// <summary>The start of the line the log gets for each hand on a widget: what it asks and where, as fractions of the window.</summary>
     public const string HandLogPrefix = "Tutorial: hand ";
+
+    /// <summary>The log's line when the hand on a widget goes: hidden, or moved to a point of the battlefield.</summary>
+    public const string NoHandLog = "Tutorial: no hand on a widget";
 
     private void Show(TutorialGesture gesture)
     {
@@ -85,7 +89,10 @@ public sealed partial class TutorialManager
     private static void LogHand(TutorialGesture gesture)
     {
         if (gesture.Target is not { } target || TutorialLook.ScreenFraction(target) is not { } at)
+        {
+            Log.Info(NoHandLog);
             return;
+        }
         var line = string.Create(System.Globalization.CultureInfo.InvariantCulture, $"{HandLogPrefix}{gesture.Motion} at {at.X:0.0000},{at.Y:0.0000}");
         if (gesture.EndTarget is { } end && TutorialLook.ScreenFraction(end) is { } to)
             line += string.Create(System.Globalization.CultureInfo.InvariantCulture, $" to {to.X:0.0000},{to.Y:0.0000}");
