@@ -142,6 +142,10 @@ public sealed partial class WorldMapViewController : ScreenView
                 return;
             Battlefield.EnsureSession();
             GameManager.Instance?.SelectMission(mission);
+            // Opened from the campaign, the map lies over it: an open campaign opens again in place and would leave
+            // the map on top, so the map closes first.
+            if (UIManager.Instance is { } views && views.IsViewOpen(ViewId.PVE) && views.IsViewOpen(ViewId.WorldMap))
+                views.Close(ViewId.WorldMap, animate: false);
             UIManager.Instance?.Open(ViewId.PVE, null, new OpenViewProps(true, LayerHistoryAction.CloseAndRemoveAll, true, true));
         }
         finally
