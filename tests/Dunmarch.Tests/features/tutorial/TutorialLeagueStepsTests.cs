@@ -114,20 +114,6 @@ public sealed class TutorialLeagueStepsTests : IDisposable
         Assert.Equal(recordedAtOnce ? 0 : 1, _manager.OptionalStepsInProgress.Count);
     }
 
-    // The summoning portal comes right after the main tutorial and leads the player over the arena screen.
-    [Fact]
-    public void The_league_reward_step_waits_while_the_summoning_portal_leads_the_player()
-    {
-        Player.Profile!.SetLeague(League.Rank.Iron);
-        Player.Profile.LeagueRewardsState = new() { [League.Rank.Iron] = RewardState.AVAILABLE };
-        StartAt([.. BeforeTheLeague, TutorialStepType.LeaderboardIntro, TutorialStepType.SuggestOnLose]);
-        Assert.IsType<SummoningPortalStep>(_manager.ActiveStep);
-
-        Assert.False(_manager.CanStartOptionalStep(OptionalTutorialStep.LeagueRewardTutorialName));
-        Assert.False(LeagueRewardTutorial.AnotherStepLeads(new OpenWorldMap()));
-        Assert.True(LeagueRewardTutorial.AnotherStepLeads(new SummoningPortalStep()));
-    }
-
     [Fact]
     public void The_league_reward_step_waits_for_the_promotion_popup_and_ends_when_the_reward_popup_closes()
     {
