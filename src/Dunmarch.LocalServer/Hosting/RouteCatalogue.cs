@@ -37,6 +37,8 @@ public static class RouteCatalogue
         .. UnavailableSignInHandler.All(),
         .. LinkSignInHandler.All(),
         new Handlers.Player.SwitchServerHandler(),
+        // The account's characters on the other kingdoms, for the server list.
+        new Handlers.Player.FixedReplyHandler(Protocol.PlayerDataRoutes.GetSwitchServerMembers, Handlers.Player.KingdomCharacters.Members),
         new GetConfigDefinitionsHandler(),
         new GetMetadataDefinitionsHandler(),
         new GetPlayerDataHandler(),

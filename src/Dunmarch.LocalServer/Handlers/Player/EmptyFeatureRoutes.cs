@@ -17,13 +17,10 @@ public static class EmptyFeatureRoutes
     public static IEnumerable<IRouteHandler> All() =>
     [
         Fixed(ProfileRoutes.GetDailyBonus, DailyBonus),
-        Fixed(PlayerDataRoutes.GetSwitchServerMembers, _ => new() { ["switchServerMembers"] = new JSONArray() }),
         Fixed(PlayerDataRoutes.GetPastBattles, _ => new()),
     ];
 
-    // The switch members are no longer empty: the kingdom switch keeps an account's characters, and they are listed here.
-    private static FixedReplyHandler Fixed(string route, Func<RouteContext, JSONObject> msg) =>
-        new(route, route == PlayerDataRoutes.GetSwitchServerMembers ? KingdomCharacters.Members : msg);
+    private static FixedReplyHandler Fixed(string route, Func<RouteContext, JSONObject> msg) => new(route, msg);
 
     /// <summary>The alliance boss attacks left today; the next reset is the coming midnight UTC, in Unix seconds.</summary>
     private static JSONObject DailyBonus(RouteContext context) => new()
