@@ -12,44 +12,9 @@ namespace Dunmarch.Tests.Tutorial;
 
 /// <summary>The arena's first battle and the first chest as the manager runs them.</summary>
 [Collection(ModelStateCollection.Name)]
-public sealed class TutorialArenaStepsTests : IDisposable
+public sealed class TutorialArenaStepsTests : TutorialStepTest
 {
-    private static readonly TutorialStepType[] BeforeTheArena =
-    [
-        TutorialStepType.SwipeMission, TutorialStepType.PlayerLevelUp, TutorialStepType.PlaceUnit, TutorialStepType.LevelUpUnit,
-        TutorialStepType.PVPEnabled,
-    ];
-
-    private readonly ModelTestState _model = new();
-    private readonly List<TutorialProgress> _saves = [];
-    private readonly AnalyticsManager _analytics;
-    private TutorialManager _manager = null!;
-
-    public TutorialArenaStepsTests()
-    {
-        _model.InstallPlayer();
-        App.ConfigData = _model.Config;
-        TutorialProgress.SaveOnBackend = _saves.Add;
-        _analytics = _model.Scene.Add<AnalyticsManager>("Analytics");
-    }
-
-    public void Dispose()
-    {
-        _manager?.ActiveStep?.Withdraw();
-        GameState.Current.Reset();
-        _model.Dispose();
-    }
-
-    private TutorialProgress Progress => Player.Profile!.TutorialProgress;
-
-    private void StartAt(params TutorialStepType[] completed)
-    {
-        foreach (var type in completed)
-            Progress.SetCompleteLinearStep(type, false);
-        _manager = _model.Scene.Add<TutorialManager>("Tutorial");
-        _manager.Initialize();
-        _saves.Clear();
-    }
+    private static readonly TutorialStepType[] BeforeTheArena = MainTutorialUpTo(5);
 
     private static ReceivedRewards SomeGold() => new([new BasicRewardItem("gold", 40)]);
 
@@ -64,7 +29,7 @@ public sealed class TutorialArenaStepsTests : IDisposable
         Assert.Contains(PVPReward.ButtonsToken, ChooseOpponentViewController.ButtonsBlocker);
         var rewards = SomeGold();
 
-        _manager.HandleBattleResult(type, result, rewards);
+        Manager.HandleBattleResult(type, result, rewards);
 
         Assert.Equal(ends, Progress.IsStepComplete(TutorialStepType.PvpReward));
         Assert.Equal(rewardsLeft, rewards.GetCount());
@@ -80,9 +45,9 @@ public sealed class TutorialArenaStepsTests : IDisposable
     public void The_first_arena_line_comes_when_the_campaign_or_the_hub_opens(ViewId opened, int lines)
     {
         StartAt(BeforeTheArena);
-        var step = Assert.IsType<PVPReward>(_manager.ActiveStep);
+        var step = Assert.IsType<PVPReward>(Manager.ActiveStep);
 
-        _manager.HandleViewDidOpen(opened);
+        Manager.HandleViewDidOpen(opened);
 
         Assert.Equal(lines, step.Dialogue);
     }
@@ -106,23 +71,23 @@ public sealed class TutorialArenaStepsTests : IDisposable
     public void The_opened_chest_records_the_chest_step_with_one_save_and_its_closing_ends_it_with_the_tutorial_complete_event()
     {
         StartAt([.. BeforeTheArena, TutorialStepType.PvpReward]);
-        Assert.Equal(TutorialStepType.OpenChest, _manager.StepType);
-        Assert.Contains(_manager.ActiveStep!, PVPViewController.StaminaBlockers);
+        Assert.Equal(TutorialStepType.OpenChest, Manager.StepType);
+        Assert.Contains(Manager.ActiveStep!, PVPViewController.StaminaBlockers);
 
-        _manager.HandleViewWillOpen(ViewId.ChestOpened);
-        _manager.HandleViewDidOpen(ViewId.ChestOpened);
+        Manager.HandleViewWillOpen(ViewId.ChestOpened);
+        Manager.HandleViewDidOpen(ViewId.ChestOpened);
 
         Assert.True(Progress.IsStepComplete(TutorialStepType.OpenChest));
-        Assert.Single(_saves);
-        Assert.Equal(TutorialStepType.OpenChest, _manager.StepType);
+        Assert.Single(Saves);
+        Assert.Equal(TutorialStepType.OpenChest, Manager.StepType);
 
-        _manager.HandleViewDidClose(ViewId.ChestOpened);
+        Manager.HandleViewDidClose(ViewId.ChestOpened);
 
-        Assert.NotEqual(TutorialStepType.OpenChest, _manager.StepType);
+        Assert.NotEqual(TutorialStepType.OpenChest, Manager.StepType);
         Assert.Empty(PVPViewController.StaminaBlockers);
-        var names = _analytics.SentEvents.Select(e => e.Name).ToList();
+        var names = Analytics.SentEvents.Select(e => e.Name).ToList();
         Assert.Equal(1, names.Count(n => n == OpenChest.TutorialCompleteEvent));
-        Assert.DoesNotContain(_analytics.SentEvents, e => e.Name == "tutorial_step_done" && (string?)e.Parameters["step"] == "OpenChest");
+        Assert.DoesNotContain(Analytics.SentEvents, e => e.Name == "tutorial_step_done" && (string?)e.Parameters["step"] == "OpenChest");
     }
 
     [Fact]
@@ -133,10 +98,10 @@ public sealed class TutorialArenaStepsTests : IDisposable
         try
         {
             StartAt([.. BeforeTheArena, TutorialStepType.PvpReward]);
-            var chest = _manager.ActiveStep!;
+            var chest = Manager.ActiveStep!;
             Assert.Contains(chest, NavigationViewController.CampaignBlockers);
 
-            _manager.HandleViewDidClose(ViewId.ChestOpened);
+            Manager.HandleViewDidClose(ViewId.ChestOpened);
 
             Assert.Equal([otherHolder], NavigationViewController.CampaignBlockers);
         }

@@ -12,36 +12,9 @@ namespace Dunmarch.Tests.Tutorial;
 
 /// <summary>The steps of the first sessions as the manager runs them: what ends each, and what each leaves blocked.</summary>
 [Collection(ModelStateCollection.Name)]
-public sealed class TutorialFirstStepsTests : IDisposable
+public sealed class TutorialFirstStepsTests : TutorialStepTest
 {
-    private readonly ModelTestState _model = new();
-    private readonly List<TutorialProgress> _saves = [];
-    private TutorialManager _manager = null!;
-
-    public TutorialFirstStepsTests()
-    {
-        _model.InstallPlayer();
-        App.ConfigData = _model.Config;
-        TutorialProgress.SaveOnBackend = _saves.Add;
-    }
-
-    public void Dispose()
-    {
-        // The navigation bar's lists live for the process: the running step takes its entries back.
-        _manager?.ActiveStep?.Withdraw();
-        GameState.Current.Reset();
-        _model.Dispose();
-    }
-
     private PlayerProfile Profile => Player.Profile!;
-
-    private void StartAt(params TutorialStepType[] completed)
-    {
-        foreach (var type in completed)
-            Profile.TutorialProgress.SetCompleteLinearStep(type, false);
-        _manager = _model.Scene.Add<TutorialManager>("Tutorial");
-        _manager.Initialize();
-    }
 
     private static ReceivedRewards Experience(ulong amount) =>
         amount > 0 ? new ReceivedRewards([new BasicRewardItem("gold", 5), new BasicRewardItem("playerXp", amount)]) : new ReceivedRewards();
@@ -57,22 +30,22 @@ public sealed class TutorialFirstStepsTests : IDisposable
         Profile.ExperienceNext = next;
         Profile.Experience = experience;
 
-        _manager.HandleBattleResult(GameType.Pve, result, Experience(battleXp));
+        Manager.HandleBattleResult(GameType.Pve, result, Experience(battleXp));
 
         Assert.Equal(ends, Profile.TutorialProgress.IsStepComplete(TutorialStepType.SwipeMission));
-        Assert.Equal(ends ? TutorialStepType.PlayerLevelUp : TutorialStepType.SwipeMission, _manager.StepType);
+        Assert.Equal(ends ? TutorialStepType.PlayerLevelUp : TutorialStepType.SwipeMission, Manager.StepType);
     }
 
     [Fact]
     public void The_level_up_steps_blockers_stay_when_the_mission_swipe_ends_before_it()
     {
         StartAt();
-        var swipe = _manager.ActiveStep!;
+        var swipe = Manager.ActiveStep!;
         Profile.ExperienceNext = 10;
 
-        _manager.HandleBattleResult(GameType.Pve, BattleResult.WON, Experience(10));
+        Manager.HandleBattleResult(GameType.Pve, BattleResult.WON, Experience(10));
 
-        var levelUp = _manager.ActiveStep!;
+        var levelUp = Manager.ActiveStep!;
         Assert.IsType<PlayerLevelUp>(levelUp);
         Assert.Contains(levelUp, RightReel.InputBlockers);
         Assert.Contains(levelUp, NavigationViewController.ArmyBlockers);
@@ -85,9 +58,9 @@ public sealed class TutorialFirstStepsTests : IDisposable
         StartAt(TutorialStepType.SwipeMission);
 
         Assert.True(Profile.TutorialProgress.IsStepComplete(TutorialStepType.PlayerLevelUp));
-        Assert.NotEqual(TutorialStepType.PlayerLevelUp, _manager.StepType);
+        Assert.NotEqual(TutorialStepType.PlayerLevelUp, Manager.StepType);
         // Only the step that came next holds the army button (until its guide has spoken).
-        Assert.Equal([_manager.ActiveStep!], NavigationViewController.ArmyBlockers);
+        Assert.Equal([Manager.ActiveStep!], NavigationViewController.ArmyBlockers);
     }
 
     public static TheoryData<GameType, BattleResult, string, bool> ArenaOpenings => new()
@@ -103,11 +76,11 @@ public sealed class TutorialFirstStepsTests : IDisposable
     public void The_arena_opens_only_on_a_won_campaign_battle_that_leaves_mission_five_with_a_star(GameType type, BattleResult result, string missions, bool opens)
     {
         StartAt(TutorialStepType.SwipeMission, TutorialStepType.PlayerLevelUp, TutorialStepType.PlaceUnit, TutorialStepType.LevelUpUnit);
-        Assert.Equal(TutorialStepType.PVPEnabled, _manager.StepType);
+        Assert.Equal(TutorialStepType.PVPEnabled, Manager.StepType);
         Assert.NotEmpty(NavigationViewController.ArenaBlockers);
-        Profile.CampaignProgress = new CampaignProgress(_model.Config, [JSONNode.Parse(missions)], null, null);
+        Profile.CampaignProgress = new CampaignProgress(Model.Config, [JSONNode.Parse(missions)], null, null);
 
-        _manager.HandleBattleResult(type, result, new ReceivedRewards());
+        Manager.HandleBattleResult(type, result, new ReceivedRewards());
 
         Assert.Equal(opens, Profile.TutorialProgress.IsStepComplete(TutorialStepType.PVPEnabled));
         Assert.Equal(opens, NavigationViewController.CurrentState().PvpEnabledComplete);
@@ -116,12 +89,12 @@ public sealed class TutorialFirstStepsTests : IDisposable
     [Fact]
     public void Reached_with_mission_five_already_won_the_arena_opens_at_once()
     {
-        Profile.CampaignProgress = new CampaignProgress(_model.Config, [JSONNode.Parse("{\"GreekIntro\": {\"1\": 3, \"2\": 3, \"3\": 3, \"4\": 3, \"5\": 2, \"6\": 1}}")], null, null);
+        Profile.CampaignProgress = new CampaignProgress(Model.Config, [JSONNode.Parse("{\"GreekIntro\": {\"1\": 3, \"2\": 3, \"3\": 3, \"4\": 3, \"5\": 2, \"6\": 1}}")], null, null);
 
         StartAt(TutorialStepType.SwipeMission, TutorialStepType.PlayerLevelUp, TutorialStepType.PlaceUnit, TutorialStepType.LevelUpUnit);
 
         Assert.True(Profile.TutorialProgress.IsStepComplete(TutorialStepType.PVPEnabled));
         Assert.True(NavigationViewController.CurrentState().PvpEnabledComplete);
-        Assert.Equal(TutorialStepType.PvpReward, _manager.StepType);
+        Assert.Equal(TutorialStepType.PvpReward, Manager.StepType);
     }
 }

@@ -13,45 +13,19 @@ namespace Dunmarch.Tests.Tutorial;
 
 /// <summary>The place-a-hero and level-up-a-hero steps: their stage rules, portrait vetoes and hand-over.</summary>
 [Collection(ModelStateCollection.Name)]
-public sealed class TutorialHeroStepsTests : IDisposable
+public sealed class TutorialHeroStepsTests : TutorialStepTest
 {
     private const int Hound = 3;
     private const int Hoplite = 1;
 
-    private readonly ModelTestState _model = new();
-    private readonly List<TutorialProgress> _saves = [];
-    private readonly InventoryUnits _units;
-    private TutorialManager _manager = null!;
-
     public TutorialHeroStepsTests()
     {
-        _units = _model.InstallPlayer();
-        App.ConfigData = _model.Config;
-        TutorialProgress.SaveOnBackend = _saves.Add;
-        _model.AddUnitType(1, "Hoplite").roles = ["Tank"];
-        _model.AddUnitType(2, "Toxotes").roles = ["Ranged"];
-        _model.AddUnitType(3, "Orthrus").roles = ["Cavalry", "Pack"];
-        _units.Add(Hoplite, 1, 0, 0, null, null, null, isInitialAdd: true);
-        _units.Add(2, 2, 0, 0, null, null, null, isInitialAdd: true);
-        _units.Add(Hound, 3, 0, 0, null, null, null, isInitialAdd: true);
-    }
-
-    public void Dispose()
-    {
-        _manager?.ActiveStep?.Withdraw();
-        GameState.Current.Reset();
-        _model.Dispose();
-    }
-
-    private TutorialProgress Progress => Player.Profile!.TutorialProgress;
-
-    private void StartAt(params TutorialStepType[] completed)
-    {
-        foreach (var type in completed)
-            Progress.SetCompleteLinearStep(type, false);
-        _manager = _model.Scene.Add<TutorialManager>("Tutorial");
-        _manager.Initialize();
-        _saves.Clear();
+        Model.AddUnitType(1, "Hoplite").roles = ["Tank"];
+        Model.AddUnitType(2, "Toxotes").roles = ["Ranged"];
+        Model.AddUnitType(3, "Orthrus").roles = ["Cavalry", "Pack"];
+        Units.Add(Hoplite, 1, 0, 0, null, null, null, isInitialAdd: true);
+        Units.Add(2, 2, 0, 0, null, null, null, isInitialAdd: true);
+        Units.Add(Hound, 3, 0, 0, null, null, null, isInitialAdd: true);
     }
 
     [Theory]
@@ -91,23 +65,23 @@ public sealed class TutorialHeroStepsTests : IDisposable
     {
         StartAt(TutorialStepType.SwipeMission, TutorialStepType.PlayerLevelUp);
 
-        Assert.Equal("Orthrus", _manager.FindPresentHoundUnit()?.jsonName);
-        Assert.Equal("Toxotes", _manager.FindPresentArcherUnit()?.jsonName);
-        Assert.Equal((null, -1), _manager.FindUnitByRole("healer"));
+        Assert.Equal("Orthrus", Manager.FindPresentHoundUnit()?.jsonName);
+        Assert.Equal("Toxotes", Manager.FindPresentArcherUnit()?.jsonName);
+        Assert.Equal((null, -1), Manager.FindUnitByRole("healer"));
     }
 
     [Fact]
     public void A_restart_at_the_placing_runs_its_introduction_once_and_only_the_pack_hero_may_be_dragged()
     {
         StartAt(TutorialStepType.SwipeMission, TutorialStepType.PlayerLevelUp);
-        var step = Assert.IsType<PlaceUnit_B>(_manager.ActiveStep);
+        var step = Assert.IsType<PlaceUnit_B>(Manager.ActiveStep);
 
         Assert.Equal(1, step.Entries);
         Assert.Equal(1, ViewController.CloseButtonBlockers.Count(ViewId.Collection));
         Assert.Contains(step, NavigationViewController.ArmyBlockers);
 
-        _manager.HandleViewDidClose(ViewId.Tutorial);
-        _manager.HandleViewDidClose(ViewId.Tutorial);
+        Manager.HandleViewDidClose(ViewId.Tutorial);
+        Manager.HandleViewDidClose(ViewId.Tutorial);
 
         Assert.True(step.DialogueShown);
         Assert.DoesNotContain(step, NavigationViewController.ArmyBlockers);
@@ -118,49 +92,49 @@ public sealed class TutorialHeroStepsTests : IDisposable
     public void Dropping_the_pack_hero_records_the_step_with_one_save_and_closing_the_collection_hands_over_with_only_its_own_blocks_lifted()
     {
         StartAt(TutorialStepType.SwipeMission, TutorialStepType.PlayerLevelUp);
-        var step = Assert.IsType<PlaceUnit_B>(_manager.ActiveStep);
+        var step = Assert.IsType<PlaceUnit_B>(Manager.ActiveStep);
 
-        _manager.OnUnitGroupDragAndDropEnd(Hoplite);
+        Manager.OnUnitGroupDragAndDropEnd(Hoplite);
         Assert.False(step.unitPlaced);
-        Assert.Empty(_saves);
+        Assert.Empty(Saves);
 
-        _manager.OnUnitGroupDragAndDropEnd(Hound);
+        Manager.OnUnitGroupDragAndDropEnd(Hound);
 
         Assert.True(step.unitPlaced);
         Assert.True(Progress.IsStepComplete(TutorialStepType.PlaceUnit));
-        Assert.Single(_saves);
+        Assert.Single(Saves);
         Assert.Equal(0, ViewController.CloseButtonBlockers.Count(ViewId.Collection));
-        Assert.Equal(TutorialStepType.PlaceUnit, _manager.StepType);
+        Assert.Equal(TutorialStepType.PlaceUnit, Manager.StepType);
 
-        _manager.HandleViewDidClose(ViewId.Collection);
+        Manager.HandleViewDidClose(ViewId.Collection);
 
-        Assert.Equal(TutorialStepType.LevelUpUnit, _manager.StepType);
-        Assert.Single(_saves);
+        Assert.Equal(TutorialStepType.LevelUpUnit, Manager.StepType);
+        Assert.Single(Saves);
         Assert.DoesNotContain(step, NavigationViewController.ArmyBlockers);
         Assert.DoesNotContain(step, CollectionViewController.FilterBlockers);
         // The next step's own entries survive the placing step's clean-up.
-        Assert.Contains(_manager.ActiveStep!, LevelUpViewController.ResetUnitButtonBlockers);
-        Assert.Contains(_manager.ActiveStep!, CollectionViewController.FilterBlockers);
+        Assert.Contains(Manager.ActiveStep!, LevelUpViewController.ResetUnitButtonBlockers);
+        Assert.Contains(Manager.ActiveStep!, CollectionViewController.FilterBlockers);
     }
 
     [Fact]
     public void In_the_campaign_stage_only_a_won_battle_that_stars_the_fourth_mission_moves_on_to_the_placing()
     {
         StartAt(TutorialStepType.SwipeMission, TutorialStepType.PlayerLevelUp, TutorialStepType.PlaceUnit);
-        var step = Assert.IsType<LevelUpUnit_B>(_manager.ActiveStep);
+        var step = Assert.IsType<LevelUpUnit_B>(Manager.ActiveStep);
         Assert.Equal(LevelUpUnit_B.State.PVE_MISSIONS, step.CurrentState);
         Assert.Contains(step, NavigationViewController.ArenaBlockers);
         Assert.Contains(step, NavigationViewController.CityBlockers);
 
-        _manager.HandleBattleResult(GameType.Pve, BattleResult.WON, new ReceivedRewards());
+        Manager.HandleBattleResult(GameType.Pve, BattleResult.WON, new ReceivedRewards());
         Assert.Equal(LevelUpUnit_B.State.PVE_MISSIONS, step.CurrentState);
 
-        Player.Profile!.CampaignProgress = new CampaignProgress(_model.Config, [JSONNode.Parse("{\"GreekIntro\": {\"3\": 3, \"4\": 1}}")], null, null);
-        _manager.HandleBattleResult(GameType.Pve, BattleResult.LOST, new ReceivedRewards());
-        _manager.HandleBattleResult(GameType.Pvp, BattleResult.WON, new ReceivedRewards());
+        Player.Profile!.CampaignProgress = new CampaignProgress(Model.Config, [JSONNode.Parse("{\"GreekIntro\": {\"3\": 3, \"4\": 1}}")], null, null);
+        Manager.HandleBattleResult(GameType.Pve, BattleResult.LOST, new ReceivedRewards());
+        Manager.HandleBattleResult(GameType.Pvp, BattleResult.WON, new ReceivedRewards());
         Assert.Equal(LevelUpUnit_B.State.PVE_MISSIONS, step.CurrentState);
 
-        _manager.HandleBattleResult(GameType.Pve, BattleResult.WON, new ReceivedRewards());
+        Manager.HandleBattleResult(GameType.Pve, BattleResult.WON, new ReceivedRewards());
 
         Assert.Equal(LevelUpUnit_B.State.PLACE_UNIT, step.CurrentState);
         Assert.Equal(1, NavigationViewController.MailBlockers.Count(holder => ReferenceEquals(holder, step)));

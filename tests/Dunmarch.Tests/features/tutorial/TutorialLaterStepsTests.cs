@@ -19,53 +19,9 @@ namespace Dunmarch.Tests.Tutorial;
 /// dialogue view: each line counts as read at once).
 /// </summary>
 [Collection(ModelStateCollection.Name)]
-public sealed class TutorialLaterStepsTests : IDisposable
+public sealed class TutorialLaterStepsTests : TutorialStepTest
 {
-    private static readonly TutorialStepType[] MainTutorial =
-    [
-        TutorialStepType.SwipeMission, TutorialStepType.PlayerLevelUp, TutorialStepType.PlaceUnit, TutorialStepType.LevelUpUnit,
-        TutorialStepType.PVPEnabled, TutorialStepType.PvpReward, TutorialStepType.OpenChest, TutorialStepType.LeaderboardIntro,
-    ];
-
-    private readonly ModelTestState _model = new();
-    private readonly List<TutorialProgress> _saves = [];
-    private readonly FakeUIManager _views;
-    private TutorialManager _manager = null!;
-
-    public TutorialLaterStepsTests()
-    {
-        _model.InstallPlayer();
-        App.ConfigData = _model.Config;
-        _views = _model.Scene.Add<FakeUIManager>("Views");
-        UIManager.Instance = _views;
-        TutorialProgress.SaveOnBackend = _saves.Add;
-        _model.Scene.Add<AnalyticsManager>("Analytics");
-    }
-
-    public void Dispose()
-    {
-        _manager?.ActiveStep?.Withdraw();
-        GameState.Current.Reset();
-        _model.Dispose();
-    }
-
-    private TutorialProgress Progress => Player.Profile!.TutorialProgress;
-
-    private void StartAt(params TutorialStepType[] completed)
-    {
-        foreach (var type in completed)
-            Progress.SetCompleteLinearStep(type, false);
-        _manager = _model.Scene.Add<TutorialManager>("Tutorial");
-        _manager.Initialize();
-        _saves.Clear();
-    }
-
-    private void Open(ViewId view)
-    {
-        _manager.HandleViewWillOpen(view);
-        _views.Open(view, null, new OpenViewProps(false, LayerHistoryAction.None, false, false));
-        GameState.Current.UIManager.OnViewDidOpen?.Invoke(view);
-    }
+    public TutorialLaterStepsTests() => UseRecordingViews();
 
     private static List<object>[] NavigationListsButOutskirts() =>
     [
@@ -77,30 +33,30 @@ public sealed class TutorialLaterStepsTests : IDisposable
     public void The_summon_records_the_portal_step_once_and_the_campaign_after_the_second_line_hands_back_the_suggestion()
     {
         StartAt([.. MainTutorial, TutorialStepType.SuggestOnLose]);
-        var step = Assert.IsType<SummoningPortalStep>(_manager.ActiveStep);
+        var step = Assert.IsType<SummoningPortalStep>(Manager.ActiveStep);
         Assert.All(NavigationListsButOutskirts(), list => Assert.Contains(SummoningPortalStep.Token, list));
         Assert.DoesNotContain(SummoningPortalStep.Token, NavigationViewController.OutskirtsBlockers);
 
         Open(ViewId.Outskirts);
         Assert.Contains(SummoningPortalStep.Token, NavigationViewController.OutskirtsBlockers);
         Open(ViewId.PVE);
-        Assert.Same(step, _manager.ActiveStep); // the campaign before the second line does not end the step
+        Assert.Same(step, Manager.ActiveStep); // the campaign before the second line does not end the step
         Open(ViewId.Summon);
         GameState.Current.Summon.SummonComplete?.Invoke();
         Assert.True(Progress.IsStepComplete(TutorialStepType.SummoningPortal));
-        Assert.Single(_saves);
+        Assert.Single(Saves);
         Assert.Contains(SummoningPortalStep.Token, SummonViewController.Summon1ButtonBlockers);
 
-        _manager.HandleViewWillClose(ViewId.Summon);
-        _manager.HandleViewDidClose(ViewId.RewardsGenericPopUp);
+        Manager.HandleViewWillClose(ViewId.Summon);
+        Manager.HandleViewDidClose(ViewId.RewardsGenericPopUp);
         Assert.Equal(2, step.Dialogue);
         Assert.DoesNotContain(SummoningPortalStep.Token, NavigationViewController.CampaignBlockers);
         Open(ViewId.PVE);
 
-        Assert.NotSame(step, _manager.ActiveStep);
+        Assert.NotSame(step, Manager.ActiveStep);
         Assert.True(Progress.IsStepComplete(TutorialStepType.SummoningPortal));
         Assert.False(Progress.IsStepComplete(TutorialStepType.SuggestOnLose));
-        Assert.Single(_saves);
+        Assert.Single(Saves);
         foreach (var list in (List<object>[])[.. NavigationListsButOutskirts(), NavigationViewController.OutskirtsBlockers, OutskirtsViewController.PortalBlockers,
                      SummonViewController.Summon1ButtonBlockers, UnitDescriptionPopupViewController.CloseButtonBlockers, PVPViewController.StaminaBlockers])
             Assert.DoesNotContain(SummoningPortalStep.Token, list);
@@ -110,13 +66,13 @@ public sealed class TutorialLaterStepsTests : IDisposable
     public void Lines_after_the_second_only_count()
     {
         StartAt([.. MainTutorial, TutorialStepType.SuggestOnLose]);
-        var step = Assert.IsType<SummoningPortalStep>(_manager.ActiveStep);
+        var step = Assert.IsType<SummoningPortalStep>(Manager.ActiveStep);
 
         step.ShowDialogue();
         step.ShowDialogue();
 
         Assert.Equal(3, step.Dialogue);
-        Assert.Same(step, _manager.ActiveStep);
+        Assert.Same(step, Manager.ActiveStep);
     }
 
     private static readonly TutorialStepType[] BeforeTheWorldMap = [.. MainTutorial, TutorialStepType.SuggestOnLose, TutorialStepType.SummoningPortal];
@@ -126,7 +82,7 @@ public sealed class TutorialLaterStepsTests : IDisposable
     {
         var missions = string.Join(",", Enumerable.Range(1, mission).Select(id => $"\"{id}\": 3"));
         var zones = "{\"GreekIntro\": {" + missions + "}" + (mission >= OpenWorldMap.WorldMapMission ? ", \"GreekMain\": {}" : "") + "}";
-        Player.Profile!.CampaignProgress = new Dunmarch.Features.World.PVE.CampaignProgress(_model.Config, [Engine.Json.JSONNode.Parse(zones)], null, null);
+        Player.Profile!.CampaignProgress = new Dunmarch.Features.World.PVE.CampaignProgress(Model.Config, [Engine.Json.JSONNode.Parse(zones)], null, null);
     }
 
     [Fact]
@@ -134,18 +90,18 @@ public sealed class TutorialLaterStepsTests : IDisposable
     {
         CampaignWonUpTo(9);
         StartAt(BeforeTheWorldMap);
-        var step = Assert.IsType<OpenWorldMap>(_manager.ActiveStep);
+        var step = Assert.IsType<OpenWorldMap>(Manager.ActiveStep);
         Open(ViewId.PVE);
-        _model.Scene.Step(90);
+        Model.Scene.Step(90);
         Assert.False(step.ViewsBlocked);
 
         CampaignWonUpTo(10);
         Open(ViewId.PlayerLevelUp);
-        _manager.HandleBattleResult(Dunmarch.Battle.GameType.Pve, Dunmarch.Battle.BattleResult.WON, new ReceivedRewards());
-        _model.Scene.Step(90);
+        Manager.HandleBattleResult(Dunmarch.Battle.GameType.Pve, Dunmarch.Battle.BattleResult.WON, new ReceivedRewards());
+        Model.Scene.Step(90);
         Assert.False(step.ViewsBlocked); // a popup over the campaign holds the pointer back
-        _views.Close(ViewId.PlayerLevelUp);
-        _model.Scene.Step(90);
+        Views.Close(ViewId.PlayerLevelUp);
+        Model.Scene.Step(90);
 
         Assert.True(step.ViewsBlocked);
         Assert.Equal(Dunmarch.Features.World.PVE.ZoneName.GreekIntro, Dunmarch.Features.World.WorldMap.WorldMapViewController.LimitPopUpOpeningForZone);
@@ -158,21 +114,21 @@ public sealed class TutorialLaterStepsTests : IDisposable
     {
         CampaignWonUpTo(10);
         StartAt(BeforeTheWorldMap);
-        var step = Assert.IsType<OpenWorldMap>(_manager.ActiveStep);
+        var step = Assert.IsType<OpenWorldMap>(Manager.ActiveStep);
         Open(ViewId.PVE);
         Open(ViewId.PVE); // a second opening must not block the views twice
-        _model.Scene.Step(90);
+        Model.Scene.Step(90);
         Open(ViewId.WorldMap);
         Open(ViewId.RewardsGenericPopUp);
         Assert.True(Progress.IsStepComplete(TutorialStepType.OpenWorldMap));
-        Assert.Single(_saves);
-        _views.Close(ViewId.RewardsGenericPopUp);
+        Assert.Single(Saves);
+        Views.Close(ViewId.RewardsGenericPopUp);
         Assert.Equal(-1, step.DialogueState); // the claim's line does not count among the closing lines
-        Assert.Same(step, _manager.ActiveStep);
+        Assert.Same(step, Manager.ActiveStep);
 
-        _manager.HandleViewWillClose(ViewId.WorldMap);
+        Manager.HandleViewWillClose(ViewId.WorldMap);
 
-        Assert.NotSame(step, _manager.ActiveStep);
+        Assert.NotSame(step, Manager.ActiveStep);
         Assert.Null(Dunmarch.Features.World.WorldMap.WorldMapViewController.LimitPopUpOpeningForZone);
         Assert.True(Dunmarch.Features.World.WorldMap.WorldMapViewController.DragAvailable);
         Assert.False(Dunmarch.Features.World.WorldMap.RegionPopup.BlockedClosing);
@@ -186,10 +142,10 @@ public sealed class TutorialLaterStepsTests : IDisposable
     // The board opens after mission 3 of the second zone; the player stands at mission 5 of it.
     private void PastTheBountyBoard(params BountyStatusType[] bounties)
     {
-        _model.Config.UnlocksData = new Dunmarch.Backend.Config.UnlocksData();
-        _model.Config.UnlocksData.buttons.Bounties.Requirement = new Dunmarch.Backend.Config.UnlocksData.MissionRequirement(Dunmarch.Features.World.PVE.ZoneName.GreekMain, 3);
+        Model.Config.UnlocksData = new Dunmarch.Backend.Config.UnlocksData();
+        Model.Config.UnlocksData.buttons.Bounties.Requirement = new Dunmarch.Backend.Config.UnlocksData.MissionRequirement(Dunmarch.Features.World.PVE.ZoneName.GreekMain, 3);
         var first = string.Join(",", Enumerable.Range(1, 10).Select(id => $"\"{id}\": 3"));
-        Player.Profile!.CampaignProgress = new Dunmarch.Features.World.PVE.CampaignProgress(_model.Config,
+        Player.Profile!.CampaignProgress = new Dunmarch.Features.World.PVE.CampaignProgress(Model.Config,
             [Engine.Json.JSONNode.Parse("{\"GreekIntro\": {" + first + "}, \"GreekMain\": {\"1\": 3, \"2\": 3, \"3\": 3, \"4\": 3}}")], null, null);
         var board = new BountyBoardData();
         board.Quests[BountyBoardData.SoloSection] = new BountyBoardSection { Bounties = [.. bounties.Select((status, i) => new BountyData { QuestId = i + 1, Status = status })] };
@@ -207,8 +163,8 @@ public sealed class TutorialLaterStepsTests : IDisposable
     {
         PastTheBountyBoard(bounties);
         StartAt(BeforeTheBounty);
-        var step = Assert.IsType<StartBounty>(_manager.ActiveStep);
-        _model.Scene.Step(2);
+        var step = Assert.IsType<StartBounty>(Manager.ActiveStep);
+        Model.Scene.Step(2);
 
         Assert.Equal(stage is null, Progress.IsStepComplete(TutorialStepType.StartBounty));
         if (stage is { } expected)
@@ -226,7 +182,7 @@ public sealed class TutorialLaterStepsTests : IDisposable
         const string other = "another screen";
         PastTheBountyBoard(BountyStatusType.Completed);
         StartAt(BeforeTheBounty);
-        _model.Scene.Step(2);
+        Model.Scene.Step(2);
         Open(ViewId.Outskirts);
         Dunmarch.Features.World.BountyBoardViewController.TutorialBlockers.Add(other);
         GameState.Current.BountyBoard.OnRefreshed?.Invoke();
@@ -234,7 +190,7 @@ public sealed class TutorialLaterStepsTests : IDisposable
         GameState.Current.BountyBoard.OnBountyCollected?.Invoke();
 
         Assert.True(Progress.IsComplete());
-        Assert.Equal(TutorialStepType.None, _manager.StepType);
+        Assert.Equal(TutorialStepType.None, Manager.StepType);
         Assert.Equal([other], Dunmarch.Features.World.BountyBoardViewController.TutorialBlockers);
         Assert.Empty(NavigationViewController.CampaignBlockers);
         Dunmarch.Features.World.BountyBoardViewController.TutorialBlockers.Remove(other);
@@ -245,24 +201,24 @@ public sealed class TutorialLaterStepsTests : IDisposable
     {
         PastTheBountyBoard(BountyStatusType.Active);
         StartAt(BeforeTheBounty);
-        var step = Assert.IsType<StartBounty>(_manager.ActiveStep);
-        _model.Scene.Step(2);
+        var step = Assert.IsType<StartBounty>(Manager.ActiveStep);
+        Model.Scene.Step(2);
         Open(ViewId.Outskirts);
         var board = GameState.Current.BountyBoard;
         board.OnRefreshed?.Invoke();
         board.OnOpenedBountyInfo?.Invoke();
         board.OnOpenSideMenu?.Invoke();
         board.OnUnitSlotSet?.Invoke();
-        _model.Scene.Step(40);
+        Model.Scene.Step(40);
         var bounty = Player.Profile!.BountyBoardData!.Section(BountyBoardSectionType.Solo)[0];
         bounty.Status = BountyStatusType.Dispatched;
-        bounty.FinishAt = (long)(_model.Now.AddMinutes(10) - DateTime.UnixEpoch).TotalSeconds;
+        bounty.FinishAt = (long)(Model.Now.AddMinutes(10) - DateTime.UnixEpoch).TotalSeconds;
 
         board.OnClose?.Invoke();
-        _model.Scene.Step(120);
+        Model.Scene.Step(120);
         Assert.Equal(StartBounty.State.Dispatch, step.Stage);
-        _model.Now = _model.Now.AddMinutes(10);
-        _model.Scene.Step(30);
+        Model.Now = Model.Now.AddMinutes(10);
+        Model.Scene.Step(30);
 
         Assert.Equal(StartBounty.State.Collect, step.Stage);
     }

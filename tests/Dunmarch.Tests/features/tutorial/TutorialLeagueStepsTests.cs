@@ -14,55 +14,11 @@ namespace Dunmarch.Tests.Tutorial;
 /// manager that only records open views (no dialogue view: each line counts as read at once).
 /// </summary>
 [Collection(ModelStateCollection.Name)]
-public sealed class TutorialLeagueStepsTests : IDisposable
+public sealed class TutorialLeagueStepsTests : TutorialStepTest
 {
-    private static readonly TutorialStepType[] BeforeTheLeague =
-    [
-        TutorialStepType.SwipeMission, TutorialStepType.PlayerLevelUp, TutorialStepType.PlaceUnit, TutorialStepType.LevelUpUnit,
-        TutorialStepType.PVPEnabled, TutorialStepType.PvpReward, TutorialStepType.OpenChest,
-    ];
+    private static readonly TutorialStepType[] BeforeTheLeague = MainTutorialUpTo(7);
 
-    private readonly ModelTestState _model = new();
-    private readonly List<TutorialProgress> _saves = [];
-    private readonly FakeUIManager _views;
-    private TutorialManager _manager = null!;
-
-    public TutorialLeagueStepsTests()
-    {
-        _model.InstallPlayer();
-        App.ConfigData = _model.Config;
-        _views = _model.Scene.Add<FakeUIManager>("Views");
-        UIManager.Instance = _views;
-        TutorialProgress.SaveOnBackend = _saves.Add;
-        _model.Scene.Add<AnalyticsManager>("Analytics");
-    }
-
-    public void Dispose()
-    {
-        _manager?.ActiveStep?.Withdraw();
-        foreach (var step in _manager?.OptionalStepsInProgress.ToList() ?? [])
-            step.Withdraw();
-        GameState.Current.Reset();
-        _model.Dispose();
-    }
-
-    private TutorialProgress Progress => Player.Profile!.TutorialProgress;
-
-    private void StartAt(params TutorialStepType[] completed)
-    {
-        foreach (var type in completed)
-            Progress.SetCompleteLinearStep(type, false);
-        _manager = _model.Scene.Add<TutorialManager>("Tutorial");
-        _manager.Initialize();
-        _saves.Clear();
-    }
-
-    private void Open(ViewId view)
-    {
-        _manager.HandleViewWillOpen(view);
-        _views.Open(view, null, new OpenViewProps(false, LayerHistoryAction.None, false, false));
-        GameState.Current.UIManager.OnViewDidOpen?.Invoke(view);
-    }
+    public TutorialLeagueStepsTests() => UseRecordingViews();
 
     [Theory]
     [InlineData(true)]
@@ -70,9 +26,9 @@ public sealed class TutorialLeagueStepsTests : IDisposable
     public void The_leaderboard_opened_from_the_arena_ends_the_main_tutorial_with_one_save_and_its_blockers_gone(bool arenaOpenAtStart)
     {
         if (arenaOpenAtStart)
-            _views.Open(ViewId.PVP, null, new OpenViewProps(false, LayerHistoryAction.None, false, false));
+            Views.Open(ViewId.PVP, null, new OpenViewProps(false, LayerHistoryAction.None, false, false));
         StartAt(BeforeTheLeague);
-        var step = Assert.IsType<LeagueIntro>(_manager.ActiveStep);
+        var step = Assert.IsType<LeagueIntro>(Manager.ActiveStep);
         Assert.Equal(arenaOpenAtStart, PVPViewController.StaminaBlockers.Contains(step));
         Assert.Equal(arenaOpenAtStart ? 1 : 0, step.Dialogue);
 
@@ -86,8 +42,8 @@ public sealed class TutorialLeagueStepsTests : IDisposable
         Open(ViewId.Leaderboard);
 
         Assert.True(Progress.IsMainTutorialComplete());
-        Assert.Single(_saves);
-        Assert.Equal(TutorialStepType.SuggestOnLose, _manager.StepType);
+        Assert.Single(Saves);
+        Assert.Equal(TutorialStepType.SuggestOnLose, Manager.StepType);
         Assert.Empty(PVPViewController.StaminaBlockers);
         Assert.Empty(PVPViewController.GestureHiders);
     }
@@ -104,14 +60,14 @@ public sealed class TutorialLeagueStepsTests : IDisposable
         Player.Profile.LeagueRewardsState = new() { [League.Rank.Iron] = ironReward };
         StartAt([.. BeforeTheLeague, TutorialStepType.LeaderboardIntro]);
 
-        Assert.Equal(canStart, _manager.CanStartOptionalStep(OptionalTutorialStep.LeagueRewardTutorialName));
+        Assert.Equal(canStart, Manager.CanStartOptionalStep(OptionalTutorialStep.LeagueRewardTutorialName));
         if (!canStart)
             return;
-        _manager.StartOptionalStep(OptionalTutorialStep.LeagueRewardTutorialName);
-        _manager.StartOptionalStep(OptionalTutorialStep.LeagueRewardTutorialName);
+        Manager.StartOptionalStep(OptionalTutorialStep.LeagueRewardTutorialName);
+        Manager.StartOptionalStep(OptionalTutorialStep.LeagueRewardTutorialName);
 
         Assert.Equal(recordedAtOnce, Progress.IsStepComplete(OptionalTutorialStep.LeagueRewardTutorialName));
-        Assert.Equal(recordedAtOnce ? 0 : 1, _manager.OptionalStepsInProgress.Count);
+        Assert.Equal(recordedAtOnce ? 0 : 1, Manager.OptionalStepsInProgress.Count);
     }
 
     [Fact]
@@ -119,23 +75,23 @@ public sealed class TutorialLeagueStepsTests : IDisposable
     {
         Player.Profile!.SetLeague(League.Rank.Iron);
         Player.Profile.LeagueRewardsState = new() { [League.Rank.Iron] = RewardState.AVAILABLE };
-        _views.Open(ViewId.PromotedToBetterLeaguePopUp, null, new OpenViewProps(false, LayerHistoryAction.None, false, false));
+        Views.Open(ViewId.PromotedToBetterLeaguePopUp, null, new OpenViewProps(false, LayerHistoryAction.None, false, false));
         StartAt([.. BeforeTheLeague, TutorialStepType.LeaderboardIntro]);
-        _manager.StartOptionalStep(OptionalTutorialStep.LeagueRewardTutorialName);
-        var step = Assert.IsType<LeagueRewardTutorial>(Assert.Single(_manager.OptionalStepsInProgress));
+        Manager.StartOptionalStep(OptionalTutorialStep.LeagueRewardTutorialName);
+        var step = Assert.IsType<LeagueRewardTutorial>(Assert.Single(Manager.OptionalStepsInProgress));
         Assert.Equal(0, step.Dialogue);
 
-        _views.Close(ViewId.PromotedToBetterLeaguePopUp);
+        Views.Close(ViewId.PromotedToBetterLeaguePopUp);
         Assert.Equal(1, step.Dialogue);
-        _manager.HandleViewWillClose(ViewId.RewardsGenericPopUp);
+        Manager.HandleViewWillClose(ViewId.RewardsGenericPopUp);
         Assert.Equal(1, step.Dialogue); // a reward popup before the leaderboard is not the step's
         Open(ViewId.Leaderboard);
         Assert.Equal(2, step.Dialogue);
-        _manager.HandleViewWillOpen(ViewId.RewardsGenericPopUp);
-        _manager.HandleViewWillClose(ViewId.RewardsGenericPopUp);
+        Manager.HandleViewWillOpen(ViewId.RewardsGenericPopUp);
+        Manager.HandleViewWillClose(ViewId.RewardsGenericPopUp);
 
         Assert.True(Progress.IsStepComplete(OptionalTutorialStep.LeagueRewardTutorialName));
-        Assert.Empty(_manager.OptionalStepsInProgress);
-        Assert.Single(_saves);
+        Assert.Empty(Manager.OptionalStepsInProgress);
+        Assert.Single(Saves);
     }
 }
