@@ -127,6 +127,23 @@ public abstract class TutorialStep(TutorialStepType type)
             list.Remove(this);
     }
 
+    /// <summary>Adds this step to each list that does not hold it yet: a stage entered twice holds each list once.</summary>
+    protected void AddOnce(params List<object>[] lists)
+    {
+        foreach (var list in lists)
+        {
+            if (!list.Contains(this))
+                list.Add(this);
+        }
+    }
+
+    /// <summary>Removes every entry of this step from each list.</summary>
+    protected void RemoveEveryEntry(params List<object>[] lists)
+    {
+        foreach (var list in lists)
+            list.RemoveAll(entry => ReferenceEquals(entry, this));
+    }
+
     protected static TutorialManager? Manager => TutorialManager.Instance;
 
     protected void LogStepDone(string stepName) =>

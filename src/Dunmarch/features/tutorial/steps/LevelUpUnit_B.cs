@@ -138,7 +138,7 @@ public sealed class LevelUpUnit_B : TutorialStep
         Unblock(ViewId.Tutorial);
         Unblock(ViewId.BattleEnd);
         Unblock(ViewId.Navigation);
-        AddTo(PveLists());
+        AddOnce(PveLists());
         Masks?.HideMasking();
     }
 
@@ -496,10 +496,10 @@ public sealed class LevelUpUnit_B : TutorialStep
         UnblockUnitGroupOptions();
         SubscribePortraits(false);
         ManPowerViewController.HidePlacementTooltip.Remove(this);
-        RemoveAll(PveLists());
-        RemoveAll(PlacingLists());
-        RemoveAll(LevellingLists());
-        RemoveAll(LevelUpViewController.ResetUnitButtonBlockers, LevelUpViewController.LevelUpButtonBlockers);
+        RemoveEveryEntry(PveLists());
+        RemoveEveryEntry(PlacingLists());
+        RemoveEveryEntry(LevellingLists());
+        RemoveEveryEntry(LevelUpViewController.ResetUnitButtonBlockers, LevelUpViewController.LevelUpButtonBlockers);
         ViewController.CloseButtonBlockers.Remove(ViewId.Collection, this);
         ViewController.CloseButtonBlockers.Remove(ViewId.LevelUp, this);
     }
@@ -529,24 +529,6 @@ public sealed class LevelUpUnit_B : TutorialStep
         }
     }
 
-    // A stage entered twice (a restart, a second popup close) holds each list once.
-    private void AddOnce(List<object> list)
-    {
-        if (!list.Contains(this))
-            list.Add(this);
-    }
-
-    private void RemoveAll(params List<object>[] lists)
-    {
-        foreach (var list in lists)
-            list.RemoveAll(entry => ReferenceEquals(entry, this));
-    }
-
-    private void AddTo(IEnumerable<List<object>> lists)
-    {
-        foreach (var list in lists)
-            AddOnce(list);
-    }
 
     private static List<object>[] PveLists() =>
     [

@@ -341,14 +341,6 @@ public sealed class StartBounty : TutorialStep
         _state = State.Dispatch;
     }
 
-    private void AddOnce(params List<object>[] lists)
-    {
-        foreach (var list in lists)
-        {
-            if (!list.Contains(this))
-                list.Add(this);
-        }
-    }
 
     private static BountySideMenu? SideMenu() => BountyInfo.Instance?.GetSideMenu() ?? BountyBoardViewController.Instance?.SideMenu;
 
