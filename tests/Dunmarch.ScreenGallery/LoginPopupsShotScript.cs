@@ -45,11 +45,12 @@ public sealed class LoginPopupsShotScript : LiveGalleryScript
         yield return Shot("login-days-info-1920x1080.png", CanvasOf(views), days.Node, true, "InfoPopup", "InfoText");
         days.Info.CloseInfoPopup.OnClick.Invoke();
         days.Cells[0].Button.OnClick.Invoke();
-        yield return Until(() => views.IsViewOpen(ViewId.RewardsGenericPopUp), "the first day's rewards");
+        // The 7-day popup shows what a claim paid in its own panel, which its collect button closes.
+        yield return Until(() => days.RewardsPopupShown, "the first day's rewards");
         if (Failed)
             yield break;
         yield return Frames(30);
-        views.Close(ViewId.RewardsGenericPopUp, animate: false);
+        days.RewardsPopupCloseButton.OnClick.Invoke();
         yield return Frames(10);
         Facts.Add("day1=" + days.Cells[0].State);
         days.CloseButton.OnClick.Invoke();
