@@ -5,7 +5,7 @@ using Dunmarch.Tests.Model;
 
 namespace Dunmarch.Tests.Tutorial;
 
-/// <summary>The optional league reward step holds back while a later step of the tutorial leads the player.</summary>
+/// <summary>The optional league reward step holds back while the summoning portal step, which follows the main tutorial, leads the player.</summary>
 [Collection(ModelStateCollection.Name)]
 public sealed class TutorialLeagueRewardWaitTests : TutorialStepTest
 {

@@ -28,13 +28,16 @@ public sealed class LeagueRewardTutorial : OptionalTutorialStep
     public int Dialogue => _dialogue;
 
     // Not while a step of the main tutorial still leads the player: two guides on the arena screen at once each
-    // held the other's taps, and the tutorial's first arena battle never started. Nor while a later step leads the
-    // player somewhere (the summoning portal comes right after the main tutorial, over the arena): its line gave way
+    // held the other's taps, and the tutorial's first arena battle never started. Nor while one of the steps after the
+    // main tutorial leads the player somewhere (the summoning portal comes right after the main tutorial, over the arena): its line gave way
     // to this step's, and both steps took that line's closing for their own.
     public override bool CanStart() => (Player.Profile?.LeagueRank ?? League.Rank.Unranked) > League.Rank.Unranked
         && Player.Profile?.TutorialProgress.IsMainTutorialComplete() == true && !AnotherStepLeads(Manager?.ActiveStep);
 
-    /// <summary>Whether a later step of the tutorial is leading the player now, rather than waiting for its moment.</summary>
+    /// <summary>
+    /// Whether a step after the main tutorial (the portal, the world map, the bounty) is leading the player now, rather
+    /// than waiting for its moment.
+    /// </summary>
     public static bool AnotherStepLeads(TutorialStep? active) => active switch
     {
         SummoningPortalStep => true,
