@@ -144,6 +144,24 @@ public abstract class TutorialStep(TutorialStepType type)
             list.RemoveAll(entry => ReferenceEquals(entry, this));
     }
 
+    /// <summary>Hands the hero portraits the step's vetoes on dragging, clicking and scrolling, or takes them back.</summary>
+    protected static void SetPortraitVetoes(bool on, Features.Heroes.UnitPortraitNew.QueryAction drag,
+        Features.Heroes.UnitPortraitNew.QueryAction click, Features.Heroes.UnitPortraitNew.QueryAction scroll)
+    {
+        if (on)
+        {
+            Features.Heroes.UnitPortraitNew.ShouldBlockDrag += drag;
+            Features.Heroes.UnitPortraitNew.ShouldBlockClick += click;
+            Features.Heroes.UnitPortraitNew.ShouldBlockScroll += scroll;
+        }
+        else
+        {
+            Features.Heroes.UnitPortraitNew.ShouldBlockDrag -= drag;
+            Features.Heroes.UnitPortraitNew.ShouldBlockClick -= click;
+            Features.Heroes.UnitPortraitNew.ShouldBlockScroll -= scroll;
+        }
+    }
+
     protected static TutorialManager? Manager => TutorialManager.Instance;
 
     protected void LogStepDone(string stepName) =>

@@ -515,18 +515,7 @@ public sealed class LevelUpUnit_B : TutorialStep
         if (on == _portraitsSubscribed)
             return;
         _portraitsSubscribed = on;
-        if (on)
-        {
-            UnitPortraitNew.ShouldBlockDrag += BlockPortraitDrag;
-            UnitPortraitNew.ShouldBlockClick += BlockPortraitClick;
-            UnitPortraitNew.ShouldBlockScroll += BlockPortraitScroll;
-        }
-        else
-        {
-            UnitPortraitNew.ShouldBlockDrag -= BlockPortraitDrag;
-            UnitPortraitNew.ShouldBlockClick -= BlockPortraitClick;
-            UnitPortraitNew.ShouldBlockScroll -= BlockPortraitScroll;
-        }
+        SetPortraitVetoes(on, BlockPortraitDrag, BlockPortraitClick, BlockPortraitScroll);
     }
 
 

@@ -337,21 +337,7 @@ public sealed class PlaceUnit_B : TutorialStep
 
     private static object? BlockPortraitAlways(object unitId) => true;
 
-    private void SubscribePortraits(bool on)
-    {
-        if (on)
-        {
-            UnitPortraitNew.ShouldBlockDrag += BlockPortraitDrag;
-            UnitPortraitNew.ShouldBlockClick += BlockPortraitAlways;
-            UnitPortraitNew.ShouldBlockScroll += BlockPortraitAlways;
-        }
-        else
-        {
-            UnitPortraitNew.ShouldBlockDrag -= BlockPortraitDrag;
-            UnitPortraitNew.ShouldBlockClick -= BlockPortraitAlways;
-            UnitPortraitNew.ShouldBlockScroll -= BlockPortraitAlways;
-        }
-    }
+    private void SubscribePortraits(bool on) => SetPortraitVetoes(on, BlockPortraitDrag, BlockPortraitAlways, BlockPortraitAlways);
 
     private static List<object>[] Lists() =>
     [
