@@ -178,11 +178,7 @@ public sealed class BootcampShotScript : LiveGalleryScript
     {
         using var store = new PlayerStore(server.Options.DataFolder);
         using var transaction = store.BeginAsync(CancellationToken.None).GetAwaiter().GetResult();
-        var me = NewPlayerFactory.Create(transaction, server.Services);
-        transaction.BindDevice(Device, me.Id);
-        transaction.WriteEntry(me.Id, PlayerEntryKeys.TutorialProgress,
-            "[\"SwipeMission\",\"PlayerLevelUp\",\"PlaceUnit\",\"LevelUpUnit\",\"PVPEnabled\",\"PvpReward\",\"OpenChest\",\"LeaderboardIntro\",\"LeaderboardReward\",\"OpenWorldMap\",\"SuggestOnLose\",\"SummoningPortal\",\"StartBounty\"]");
-        transaction.SetSide(me.Id, 1);
+        var me = CreateVeteran(transaction, server, Device);
         transaction.SetName(me.Id, "Wolfmane");
         transaction.SaveUnit(me.Id, new StoredUnit(1, "Hoplite", "1", 2));
         transaction.WriteEntry(me.Id, "placement", "{\"Elemental\": [{\"formation\": 0, \"unitId\": 1, \"position\": {\"x\": -3, \"y\": 0}}]}");

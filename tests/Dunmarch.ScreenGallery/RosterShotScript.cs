@@ -368,11 +368,7 @@ public sealed partial class RosterShotScript : LiveGalleryScript
     {
         using var store = new PlayerStore(server.Options.DataFolder);
         using var transaction = store.BeginAsync(CancellationToken.None).GetAwaiter().GetResult();
-        var me = NewPlayerFactory.Create(transaction, server.Services);
-        transaction.BindDevice(Device, me.Id);
-        transaction.WriteEntry(me.Id, PlayerEntryKeys.TutorialProgress,
-            "[\"SwipeMission\",\"PlayerLevelUp\",\"PlaceUnit\",\"LevelUpUnit\",\"PVPEnabled\",\"PvpReward\",\"OpenChest\",\"LeaderboardIntro\",\"LeaderboardReward\",\"OpenWorldMap\",\"SuggestOnLose\",\"SummoningPortal\",\"StartBounty\"]");
-        transaction.SetSide(me.Id, 1);
+        var me = CreateVeteran(transaction, server, Device);
         transaction.SetName(me.Id, "Wolfmane");
         transaction.SetBalance(me.Id, "gems", 500);
         foreach (var (key, amount) in new[] { ("scroll", 12UL), ("arenaTokens", 40UL), ("gearVoucher", 3UL), ("HopliteShard", 25UL), ("heart", 10UL) })
