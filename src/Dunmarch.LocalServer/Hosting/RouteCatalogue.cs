@@ -36,6 +36,7 @@ public static class RouteCatalogue
         new RegisterHandler(),
         .. UnavailableSignInHandler.All(),
         .. LinkSignInHandler.All(),
+        new SelectAccountHandler(),
         new Handlers.Player.SwitchServerHandler(),
         // The account's characters on the other kingdoms, for the server list.
         new Handlers.Player.FixedReplyHandler(Protocol.PlayerDataRoutes.GetSwitchServerMembers, Handlers.Player.KingdomCharacters.Members),

@@ -5,9 +5,8 @@ using Dunmarch.Protocol;
 namespace Dunmarch.LocalServer.Handlers.Auth;
 
 /// <summary>
-/// The account routes this server has no service for (choosing between two accounts of one social sign-in, and a
-/// password reset by e-mail): each answers that it is not available (the client shows its error and the player
-/// stays as they are).
+/// The account routes this server has no service for (a password reset by e-mail): each answers that it is not
+/// available (the client shows its error and the player stays as they are).
 /// </summary>
 public sealed class UnavailableSignInHandler : IRouteHandler
 {
@@ -30,7 +29,6 @@ public sealed class UnavailableSignInHandler : IRouteHandler
 
     public static IEnumerable<IRouteHandler> All() =>
     [
-        new UnavailableSignInHandler(SessionRoutes.SelectAccount, "Facebook sign-in"),
         new UnavailableSignInHandler(SessionRoutes.ResetPassword, "Password reset by e-mail"),
     ];
 }

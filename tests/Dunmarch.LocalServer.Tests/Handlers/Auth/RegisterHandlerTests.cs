@@ -82,7 +82,6 @@ public sealed class RegisterHandlerTests : LoggedInTest
     }
 
     [Theory]
-    [InlineData("auth.authHandler.selectAccount")]
     [InlineData("connector.accountHandler.resetPassword")]
     public async Task Services_this_server_cannot_reach_answer_that_they_are_not_available(string route)
     {
