@@ -50,7 +50,7 @@ public partial class BackendManager : IPlayerSocialBackend
 
     public void LinkWithFacebook(string facebookAccessTokenUserId, string facebookAccessToken, Action success, Action fail, bool useAppTransparencyTracking) =>
         With(c => c.LinkWithFacebook(facebookAccessTokenUserId, facebookAccessToken, Linked(p => p with { LinkedFacebook = true }, success), fail,
-            useAppTransparencyTracking), fail);
+            useAppTransparencyTracking, switchedAccount: success), fail);
 
     public void LinkWithGoogle(string googlePlayerId, string googleAuthCode, Action success, Action fail) =>
         With(c => c.LinkWithGooglePlay(googlePlayerId, googleAuthCode, Linked(p => p with { LinkedGooglePlay = true }, success), fail), fail);

@@ -34,7 +34,12 @@ public sealed partial class ZoltBackendController
         _pomeloClient?.Disconnect("Disconnect after logout, so client can start new game/account", false);
     }
 
-    public void LinkWithFacebook(string facebookUserId, string token, Action success, Action fail, bool appTracking)
+    /// <summary>
+    /// Links the social sign-in. When another account holds it, the player chooses: sign in to that account
+    /// (<paramref name="switchedAccount"/> runs, then a plain login lands there; this account is not marked
+    /// linked) or move the sign-in onto this account (<paramref name="success"/> runs).
+    /// </summary>
+    public void LinkWithFacebook(string facebookUserId, string token, Action success, Action fail, bool appTracking, Action? switchedAccount = null)
     {
         LogInfo("LinkWithFacebook request: " + facebookUserId);
         var parameters = new JSONObject
@@ -61,23 +66,38 @@ public sealed partial class ZoltBackendController
             if (_services.IsViewOpen(UI.ViewId.GenericDialog))
                 return;
             var name = other["name"]?.Value ?? "";
+            var switched = switchedAccount ?? success;
+            // The choice carries the sign-in's proof again: the server takes the other account from the link it
+            // stores for this identity, never from the id this reply named.
             OpenGenericDialog(
-                "Already linked game account with this facebook account, user name: " + name + ". Do you want to log into that account or to link current your account with facebook",
-                [() => LinkWithFacebookConfirm("facebook", () => { success(); TryLoginWithLinkedAccount(LoginMethod.None, []); }, fail),
-                 () => LinkWithFacebookConfirm("mobile", success, fail)],
-                ["Login with " + name, "Link " + _loggedInUsername + " with facebook"],
+                Term("LinkSocialAlreadyLinked", "This sign-in is already linked to {name}. Sign in to that account, or link the sign-in to this one?", name),
+                [() => LinkWithFacebookConfirm("facebook", facebookUserId, token, appTracking, () => { switched(); TryLoginWithLinkedAccount(LoginMethod.None, []); }, fail),
+                 () => LinkWithFacebookConfirm("mobile", facebookUserId, token, appTracking, success, fail)],
+                [Term("LinkSocialLoginWith", "Sign in as {name}", name), Term("LinkSocialLinkThis", "Link to {name}", _loggedInUsername ?? "")],
                 doNothingIfOpened: true);
         });
     }
 
-    public void LinkWithFacebookConfirm(string account, Action success, Action fail) =>
-        CreateRequest(SessionRoutes.SelectAccount, new JSONObject { ["account"] = account }, reply =>
+    /// <summary>Sends the player's choice ("facebook": that account, "mobile": this one) with the sign-in's identity and token.</summary>
+    public void LinkWithFacebookConfirm(string account, string facebookUserId, string token, bool appTracking, Action success, Action fail)
+    {
+        var parameters = new JSONObject
+        {
+            ["account"] = account,
+            [appTracking ? "facebookAuthToken" : "facebookAccessToken"] = token,
+            ["facebookUserId"] = facebookUserId,
+        };
+        CreateRequest(SessionRoutes.SelectAccount, parameters, reply =>
         {
             if (reply is null)
                 fail();
             else
                 success();
         });
+    }
+
+    private static string Term(string term, string fallback, string name) =>
+        (LocalizationManager.GetTermTranslation(term) is { Length: > 0 } text ? text : fallback).Replace("{name}", name, StringComparison.Ordinal);
 
     public void LinkWithGooglePlay(string googlePlayPlayerId, string authCode, Action success, Action fail)
     {

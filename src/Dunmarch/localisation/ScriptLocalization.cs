@@ -495,6 +495,9 @@ public static class ScriptLocalization
     public static string? LichRage_description => LocalizationManager.GetTermTranslation("LichRage_description");
     public static string? LinkGoogleAuthError => LocalizationManager.GetTermTranslation("LinkGoogleAuthError");
     public static string? LinkGoogleUserError => LocalizationManager.GetTermTranslation("LinkGoogleUserError");
+    public static string? LinkSocialAlreadyLinked => LocalizationManager.GetTermTranslation("LinkSocialAlreadyLinked");
+    public static string? LinkSocialLinkThis => LocalizationManager.GetTermTranslation("LinkSocialLinkThis");
+    public static string? LinkSocialLoginWith => LocalizationManager.GetTermTranslation("LinkSocialLoginWith");
     public static string? Loading => LocalizationManager.GetTermTranslation("Loading");
     public static string? LoadingTip_1 => LocalizationManager.GetTermTranslation("LoadingTip_1");
     public static string? LoadingTip_10 => LocalizationManager.GetTermTranslation("LoadingTip_10");
