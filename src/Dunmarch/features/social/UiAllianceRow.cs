@@ -49,7 +49,7 @@ public sealed class UiAllianceRow
             if (row.Alliance is { } alliance)
                 join(alliance);
         });
-        row.ApplyButton = kit.Button(UiBuilder.Stretch("Apply", buttons), AllianceLook.Text("Apply", "Closed"), ButtonColor.DarkBlue,
+        row.ApplyButton = kit.Button(UiBuilder.Stretch("Apply", buttons), AllianceLook.Text("Alliance_closed", "Closed"), ButtonColor.DarkBlue,
             () => Tooltip(buttons, AllianceLook.Text("Alliance_closed", "This alliance is closed.")));
         row.LevelButton = kit.Button(UiBuilder.Stretch("LevelTooLow", buttons), AllianceLook.Text("AllianceLevelTooLow", "Level too low"), ButtonColor.Red,
             () => Tooltip(buttons, AllianceLook.Fill(AllianceLook.Text("Alliance_minLevel", "Reach level {LEVEL} to join."), AllianceScreenRules.RequiredLevelText(row.Alliance!))));

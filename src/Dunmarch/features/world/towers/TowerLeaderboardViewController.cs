@@ -101,7 +101,7 @@ public sealed partial class TowerLeaderboardViewController : ScreenView
             _uiTowerLeaderboardItems.Add(LeaderboardRow.Build(UiBuilder.Rect("Row" + i, panel, new Vector2(0.5f, 1f), new Vector2(1160f, 62f), new Vector2(0f, -190f - (i * 68f))), kit));
         _playerItem = LeaderboardRow.Build(UiBuilder.Rect("PlayerRow", panel, new Vector2(0.5f, 0f), new Vector2(1160f, 66f), new Vector2(0f, 60f)), kit);
         _playAtLeastOne = kit.Label(UiBuilder.Rect("PlayAtLeastOne", panel, new Vector2(0.5f, 0.5f), new Vector2(1000f, 120f), Vector2.Zero),
-            WorldLook.Text("PlayAtLeastOne", "Pass a floor of this tower to enter its ranking."), 38f, DialogLook.InkBrown, bold: true);
+            WorldLook.Text("TowerLeaderboardEmpty", "Pass a floor of this tower to enter its ranking."), 38f, DialogLook.InkBrown, bold: true);
     }
 
     /// <summary>One ranked player: medal or rank, name, level and the floor reached.</summary>
