@@ -12,12 +12,26 @@ public sealed partial class FrameLoop
     private readonly List<BehaviourEntry> _starting = [];
     private int _staleCount;
 
+    // PERF: entries that left every list above, given out again at the next enable (pooled effects enable their
+    // behaviours at every use).
+    private readonly Stack<BehaviourEntry> _idleEntries = new();
+
     /// <summary>Behaviours currently enabled and live.</summary>
     public int EnabledBehaviourCount => _active.Count(e => e.IsCurrent) + _pendingAdd.Count(e => e.IsCurrent);
 
     internal void Register(Behaviour behaviour)
     {
-        var entry = new BehaviourEntry(behaviour, _state.NextEnableSequence());
+        var sequence = _state.NextEnableSequence();
+        BehaviourEntry entry;
+        if (_idleEntries.TryPop(out var idle))
+        {
+            idle.Reset(behaviour, sequence);
+            entry = idle;
+        }
+        else
+        {
+            entry = new BehaviourEntry(behaviour, sequence);
+        }
         behaviour.LoopEntry = entry;
         _pendingAdd.Add(entry);
         if (!behaviour.IsStarted)
@@ -109,14 +123,30 @@ public sealed partial class FrameLoop
     {
         if (_staleCount > 0)
         {
-            _active.RemoveAll(static e => !e.IsCurrent);
-            _pendingAdd.RemoveAll(static e => !e.IsCurrent);
+            RemoveStale(_active);
+            RemoveStale(_pendingAdd);
             _staleCount = 0;
         }
 
         foreach (var entry in _pendingAdd)
             Insert(entry);
         _pendingAdd.Clear();
+    }
+
+    // A removed entry is given out again only when no list holds it any more: the starts still pending (behaviours
+    // enabled by another's OnStarted) keep theirs.
+    private void RemoveStale(List<BehaviourEntry> entries)
+    {
+        var kept = 0;
+        for (var i = 0; i < entries.Count; i++)
+        {
+            var entry = entries[i];
+            if (entry.IsCurrent)
+                entries[kept++] = entry;
+            else if (!_pendingStart.Contains(entry))
+                _idleEntries.Push(entry);
+        }
+        entries.RemoveRange(kept, entries.Count - kept);
     }
 
     // PERF: new entries carry the highest sequence, so with equal priorities this appends.

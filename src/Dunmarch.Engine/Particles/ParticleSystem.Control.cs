@@ -10,6 +10,11 @@ public sealed partial class ParticleSystem
     /// <summary>Starts from the beginning (or resumes after <see cref="Simulate"/>); no effect while playing or on an inactive node.</summary>
     public void Play(bool withChildren = true)
     {
+        if (!withChildren)
+        {
+            PlayOne();
+            return;
+        }
         foreach (var system in Targets(withChildren))
             system.PlayOne();
     }
@@ -17,16 +22,23 @@ public sealed partial class ParticleSystem
     /// <summary>Stops emitting; live particles finish their lives.</summary>
     public void Stop(bool withChildren = true)
     {
-        foreach (var system in Targets(withChildren))
+        if (!withChildren)
         {
-            system.IsPlaying = false;
-            system.IsPaused = false;
+            StopOne();
+            return;
         }
+        foreach (var system in Targets(withChildren))
+            system.StopOne();
     }
 
     /// <summary>Removes every live particle.</summary>
     public void Clear(bool withChildren = true)
     {
+        if (!withChildren)
+        {
+            _particles.Clear();
+            return;
+        }
         foreach (var system in Targets(withChildren))
             system._particles.Clear();
     }
@@ -45,6 +57,12 @@ public sealed partial class ParticleSystem
         if (!IsPaused)
             Restart();
         IsPlaying = true;
+        IsPaused = false;
+    }
+
+    private void StopOne()
+    {
+        IsPlaying = false;
         IsPaused = false;
     }
 
@@ -69,6 +87,7 @@ public sealed partial class ParticleSystem
         _delay = Draw(StartDelay);
     }
 
+    // PERF: a system alone (its own enabling and disabling, at every use of an effect) is handled without this list.
     private IEnumerable<ParticleSystem> Targets(bool withChildren)
     {
         if (!withChildren)

@@ -178,6 +178,29 @@ public class FrameLoopTests : EngineTest
         Assert.Equal(["on.paused", "on.resumed"], Trace);
     }
 
+    [Fact]
+    public void Behaviours_disabled_and_enabled_again_run_once_a_frame_in_their_latest_enable_order()
+    {
+        var a = AddRecorder("a", null, "update");
+        var b = AddRecorder("b", null, "update");
+        AddRecorder("c", null, "update");
+        Step();
+        a.Enabled = false;
+        b.Enabled = false;
+        Step();
+        Trace.Clear();
+
+        // The entries the two left behind are given out again: each enable must still run once, after the others.
+        AddRecorder("d", null, "update");
+        a.Enabled = true;
+        Step();
+        b.Enabled = true;
+        a.Enabled = false;
+        Step();
+
+        Assert.Equal(["c.update", "d.update", "a.update", "c.update", "d.update", "b.update"], Trace);
+    }
+
     private static List<string> RunBattleLikeScene()
     {
         EngineState.Current.Reset();

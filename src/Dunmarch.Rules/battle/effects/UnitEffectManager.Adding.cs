@@ -150,6 +150,8 @@ public sealed partial class UnitEffectManager
             light.PlayLength = PlayLengthOf(entry);
             return light;
         }
+        if (TakeIdleShownEffect(entry) is { } reused)
+            return reused;
         var node = new Node(EffectNodeName, Effects);
         node.SetActive(false);
         var pivot = new Node(UnitEffect.PivotName, node);
@@ -157,7 +159,35 @@ public sealed partial class UnitEffectManager
             Node.Instantiate(template, pivot);
         var effect = node.AddComponent<UnitParticleEffect>();
         effect.Collect();
+        effect.Template = entry;
         return effect;
+    }
+
+    // PERF: a replay shows a few effects a step; building a template made a few kilobytes of nodes, systems and
+    // gradients each time, so an ended effect's object waits for the next effect of its template.
+    private UnitParticleEffect? TakeIdleShownEffect(NamedEntry entry)
+    {
+        if (!_idleShownEffects.TryGetValue(entry, out var idle))
+            return null;
+        while (idle.TryPop(out var effect))
+        {
+            if (effect.IsDestroyed || !effect.Node.Exists())
+                continue;
+            effect.Reuse();
+            effect.RestoreTemplateLook();
+            return effect;
+        }
+        return null;
+    }
+
+    private void KeepIdleShownEffect(UnitParticleEffect effect)
+    {
+        // Inactive, its systems stopped and cleared as a destroyed one's would be; its renderers leave the draw list.
+        effect.Node.SetActive(false);
+        effect.ClearEvents();
+        if (!_idleShownEffects.TryGetValue(effect.Template!, out var idle))
+            _idleShownEffects[effect.Template!] = idle = new Stack<UnitParticleEffect>(4);
+        idle.Push(effect);
     }
 
     // PERF: a computed battle adds a couple of effects a step; the objects of ended ones are given out again.

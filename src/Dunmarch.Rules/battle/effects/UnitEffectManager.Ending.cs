@@ -26,6 +26,10 @@ public sealed partial class UnitEffectManager
             idle.ClearEvents();
             _idleEffects.Push(idle);
         }
+        else if (effect is UnitParticleEffect { Template: not null } shown)
+        {
+            KeepIdleShownEffect(shown);
+        }
         else
         {
             effect.Node.Destroy();

@@ -13,9 +13,10 @@ namespace Dunmarch.Battle.Effects;
 /// <remarks>
 /// Things to be aware of:
 /// - Main thread only: adds come from the battle loop, skills, the replay and the step scheduler.
-/// - Shown effects are not pooled: each makes its node and ending it destroys the node. Effects of a battle nobody
-///   watches (<see cref="ShowEffects"/> off) are: an ended one's object waits, inactive, for the next effect, and a
-///   trigger of its earlier use finds it ended or of another <see cref="UnitEffect.Generation"/>.
+/// - Effect objects are reused. A shown effect's object, its template built under it, waits inactive when it ends
+///   (which stops and clears its particle systems) for the next effect of the same template; an effect of a battle
+///   nobody watches (<see cref="ShowEffects"/> off) waits for any next effect. A trigger of an earlier use finds the
+///   effect ended or of another <see cref="UnitEffect.Generation"/>.
 /// - An effect ends once; a trigger that fires later finds it ended and does nothing.
 /// - An ended effect leaves every list, its buffs' lists included, so a long buff keeps nothing alive.
 /// </remarks>
@@ -31,6 +32,7 @@ public sealed partial class UnitEffectManager : Manager<UnitEffectManager>
     private readonly List<UnitEffect> _battleEndEffects = new(16);
     private readonly Dictionary<NamedEntry, float> _playLengths = new(ReferenceEqualityComparer.Instance);
     private readonly Stack<UnitPlayLengthEffect> _idleEffects = new(16);
+    private readonly Dictionary<NamedEntry, Stack<UnitParticleEffect>> _idleShownEffects = new(ReferenceEqualityComparer.Instance);
     private readonly Stack<List<UnitEffect>> _idleBuffLists = new(8);
     private StateEntry? _defaultEffectData;
     private int ids;

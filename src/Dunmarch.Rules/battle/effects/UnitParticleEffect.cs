@@ -11,6 +11,11 @@ public sealed class UnitParticleEffect : UnitEffect
     private ParticleSystem[]? _particleSystems;
     private Renderer?[] _particleSystemRenderers = [];
     private int[] _originalOrders = [];
+    private float[] _originalSpeeds = [];
+    private Vector3[] _originalScales = [];
+
+    /// <summary>The template entry the effect was built from; the manager gives the object out again for the same entry.</summary>
+    public NamedEntry? Template { get; internal set; }
 
     /// <summary>The template's particle systems, collected when the effect is made.</summary>
     public IReadOnlyList<ParticleSystem> ParticleSystems => Collect();
@@ -24,7 +29,20 @@ public sealed class UnitParticleEffect : UnitEffect
         _particleSystems = template is null ? [] : [.. template.GetComponentsInChildren<ParticleSystem>(includeInactive: true)];
         _particleSystemRenderers = [.. _particleSystems.Select(s => (Renderer?)s.GetComponent<ParticleSystemRenderer>())];
         _originalOrders = [.. _particleSystemRenderers.Select(r => r?.SortingOrder ?? 0)];
+        _originalSpeeds = [.. _particleSystems.Select(s => s.SimulationSpeed)];
+        _originalScales = [.. _particleSystems.Select(s => s.Transform.LocalScale)];
         return _particleSystems;
+    }
+
+    /// <summary>Gives every system the speed and scale the template built it with, undoing an earlier use's <see cref="SetSpeed"/> and <see cref="SetScale"/>.</summary>
+    internal void RestoreTemplateLook()
+    {
+        var systems = Collect();
+        for (var i = 0; i < systems.Length; i++)
+        {
+            systems[i].SimulationSpeed = _originalSpeeds[i];
+            systems[i].Transform.LocalScale = _originalScales[i];
+        }
     }
 
     /// <summary>The longest of the systems' start delay (its upper bound) + duration + start lifetime (its upper bound); 0 without systems.</summary>

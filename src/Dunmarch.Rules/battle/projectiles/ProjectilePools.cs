@@ -42,13 +42,16 @@ public sealed class ProjectilePools : Manager<ProjectilePools>
     {
         ArgumentNullException.ThrowIfNull(kind);
         var projectile = PoolOf(kind).Get();
-        projectile.ReturnToPool = Return;
+        projectile.ReturnToPool = _return ??= Return;
         _active.Add(projectile);
         return projectile;
     }
 
     /// <summary>How many of a kind wait idle.</summary>
     public int IdleCount(Type kind) => _pools.TryGetValue(kind, out var pool) ? pool.IdleCount : 0;
+
+    // PERF: one handler for every projectile handed out (a replay launches several a step).
+    private Action<Projectile>? _return;
 
     private ObjectPool<Projectile> PoolOf(ProjectileKind kind)
     {

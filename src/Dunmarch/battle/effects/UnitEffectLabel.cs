@@ -65,7 +65,7 @@ public sealed class UnitEffectLabel : Behaviour
         var material = color == Color.Blue ? BlueMaterial : YellowMaterial;
         if (_text is not null)
         {
-            _text.Text = $"<material=\"{material}\">{text}</material>";
+            _text.Text = Markup(material, text);
             _text.Color = FaceOf(color);
             _text.Node.SetActive(true);
         }
@@ -102,6 +102,30 @@ public sealed class UnitEffectLabel : Behaviour
 
     protected override void OnDisabled() => _text?.Node.SetActive(false);
 
+    // The label's words come from a short list ("MISS", "BLOCKED", ...) in two materials: their markup is made once
+    // and the same text object is given again, so the text is not parsed again either.
+    private const int MarkupCacheLimit = 64;
+    private static readonly Dictionary<(string Material, string Text), string> _markup = [];
+
+    private static string Markup(string material, string text)
+    {
+        lock (_markup)
+        {
+            if (_markup.TryGetValue((material, text), out var known))
+                return known;
+            var markup = $"<material=\"{material}\">{text}</material>";
+            if (_markup.Count < MarkupCacheLimit)
+                _markup[(material, text)] = markup;
+            return markup;
+        }
+    }
+
+    // PERF: made once per label, not at every label shown.
+    private Func<float>? _textAlpha;
+    private Action<float>? _setTextAlpha;
+    private Action? _hide;
+    private Action? _end;
+
     private Sequence BuildTween()
     {
         var manager = EngineState.Current.Tweens;
@@ -110,10 +134,10 @@ public sealed class UnitEffectLabel : Behaviour
         sequence.Join(Transform.ScaleTo(1f, 0.6f).SetEase(Ease.InOutExpo));
         sequence.Join(Transform.ShakeRotation(new Vector3(0f, 0f, 150f), 0.6f, 40, 90f, fadeOut: true));
         sequence.AppendInterval(0.8f);
-        sequence.Append(Tweens.To(manager, () => _text?.Color.A ?? 0f, SetTextAlpha, 0f, 0.4f));
+        sequence.Append(Tweens.To(manager, _textAlpha ??= () => _text?.Color.A ?? 0f, _setTextAlpha ??= SetTextAlpha, 0f, 0.4f));
         sequence.AppendInterval(0.4f);
-        sequence.AppendCallback(() => Transform.LocalScale = Vector3.Zero);
-        sequence.OnComplete(End);
+        sequence.AppendCallback(_hide ??= () => Transform.LocalScale = Vector3.Zero);
+        sequence.OnComplete(_end ??= End);
         return sequence.SetLink(Node);
     }
 

@@ -162,6 +162,38 @@ public sealed class UnitEffectManagerTests : IDisposable
         Assert.Equal(0, _manager.LiveEffectCount);
     }
 
+    [Theory]
+    [InlineData(1f, 1f)]
+    [InlineData(2f, 0.5f)]
+    public void A_shown_effect_that_ended_is_built_again_for_its_template_as_new_and_its_old_triggers_leave_it_alone(float scale, float speed)
+    {
+        _manager.ShowEffects = true;
+        var first = (UnitParticleEffect)_manager.AddEffect(
+            Spark(new ScaleParameter(scale), new SpeedParameter(speed), new DeathEndParameter(_unit), new ManualEndParameter(out var firstHandle)), false)!;
+        var firstSystem = first.ParticleSystems.Single();
+        Step(3);
+        firstHandle();
+        Assert.False(first.Node.ActiveSelf);
+        Assert.False(firstSystem.IsPlaying);
+
+        var other = _manager.AddEffect([new NameParameter("Empty"), new ParticleTypeParameter()], false)!;
+        var second = (UnitParticleEffect)_manager.AddEffect(Spark(new UnderlayOrderParameter(), new FramesEndParameter(10)), false)!;
+        firstHandle();
+        _unit.Die();
+
+        Assert.NotSame(first, other);
+        Assert.Same(first, second);
+        var system = second.ParticleSystems.Single();
+        Assert.Same(firstSystem, system);
+        Assert.Equal((1.5f, Vector3.One, Vector3.One), (system.SimulationSpeed, system.Transform.LocalScale, second.Transform.LocalScale));
+        Assert.Equal((true, 0f), (system.IsPlaying, system.Time));
+        Assert.Equal(-5000 + 3, system.GetComponent<ParticleSystemRenderer>()!.SortingOrder);
+        Assert.False(second.IsEnded);
+        Step(11);
+        Assert.True(second.IsEnded);
+        Assert.Single(_manager.Effects.Children, c => c.ActiveSelf);
+    }
+
     [Fact]
     public void An_effect_ending_during_its_creation_is_never_shown_yet_uses_an_id()
     {
