@@ -48,5 +48,6 @@ public sealed partial class GameState
         public CloseButtonList CloseButtonBlockers = new();
         public List<object> AccountHudBlockers = new(4);
         public List<object> PackButtonBlockers = new(4);
+        public List<UI.Hud.CurrencyHUDViewController> CurrencyPanels = new(4);
     }
 }

@@ -32,6 +32,7 @@ public sealed partial class VipLevelsViewController : ViewController
     private List<Model.RewardItem> _chestRewards = [];
     private Engine.Tweening.Tween? _fadeTween;
     private Engine.Routines.Routine? _chestParticleAnimation;
+    private readonly List<UI.Hud.CurrencyHUDViewController> _closedCurrencyHuds = [];
 
     public VipLevelsViewController() => Id = ViewId.VipLevels;
 
@@ -67,6 +68,7 @@ public sealed partial class VipLevelsViewController : ViewController
         }
         IapManager.OnUpdatedStoreProducts += IapUpdated;
         Set(Properties is VipLevelsViewProperties { FocusLevel: > 0 } focus ? focus.FocusLevel : level, false);
+        CloseCurrencyHuds();
         _chestParticle.Node.SetActive(false);
         // The arena's idle swipe hint would show through this full screen.
         if (!Pvp.PVPViewController.GestureHiders.Contains(this))
@@ -76,6 +78,7 @@ public sealed partial class VipLevelsViewController : ViewController
     protected override void OnWillClose()
     {
         base.OnWillClose();
+        ReopenCurrencyHuds();
         IapManager.OnUpdatedStoreProducts -= IapUpdated;
         UnblockInput();
         _fadeTween?.Kill();
@@ -85,6 +88,30 @@ public sealed partial class VipLevelsViewController : ViewController
         UIManager.OnViewDidClose -= OpenChestAfterRewards;
         _chestParticle.Node.SetActive(false);
         Pvp.PVPViewController.GestureHiders.Remove(this);
+    }
+
+    /// <summary>Whether this screen closed a currency panel that it opens again as it closes.</summary>
+    public bool DidCloseCurrencyHUD => _closedCurrencyHuds.Count > 0;
+
+    // The balances have no place on this page: the panels on show close while it is open.
+    private void CloseCurrencyHuds()
+    {
+        foreach (var hud in UI.Hud.CurrencyHUDViewController.OnShow)
+        {
+            if (!_closedCurrencyHuds.Contains(hud))
+                _closedCurrencyHuds.Add(hud);
+            hud.Close(animate: true);
+        }
+    }
+
+    private void ReopenCurrencyHuds()
+    {
+        foreach (var hud in _closedCurrencyHuds)
+        {
+            if (Engine.Core.ObjectExtensions.Exists(hud))
+                hud.Open(animate: true);
+        }
+        _closedCurrencyHuds.Clear();
     }
 
     protected override void OnApplicationPause(bool paused)

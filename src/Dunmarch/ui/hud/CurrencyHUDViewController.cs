@@ -3,6 +3,7 @@ using Dunmarch.Engine.Core;
 using Dunmarch.Engine.Mathematics;
 using Dunmarch.Engine.Rendering;
 using Dunmarch.Engine.Text;
+using Dunmarch.Engine.Tweening;
 using Dunmarch.Engine.UI;
 using Dunmarch.Model;
 
@@ -15,7 +16,11 @@ namespace Dunmarch.UI.Hud;
 /// </summary>
 public sealed class CurrencyHUDViewController : Behaviour
 {
+    private const float FadeSeconds = 0.2f;
+
     private readonly Dictionary<CurrencyGroup, (Node Group, UICurrencyItem Item)> _groups = [];
+    private CanvasGroup _fadeGroup = null!;
+    private Engine.Tweening.Tween? _fade;
 
     public Font Bold { get; init; } = null!;
 
@@ -35,6 +40,53 @@ public sealed class CurrencyHUDViewController : Behaviour
     };
 
     public UICurrencyItem Item(CurrencyGroup group) => _groups[group].Item;
+
+    /// <summary>The panels on show now: a full screen over them closes them and opens them again as it leaves.</summary>
+    public static IReadOnlyList<CurrencyHUDViewController> OnShow => [.. Live.Where(static p => p.Node.ActiveInHierarchy && !p.IsClosing)];
+
+    /// <summary>Whether the panel stands open (a closing fade counts as closed).</summary>
+    public bool IsOpen => Node.ActiveSelf && !IsClosing;
+
+    private bool IsClosing { get; set; }
+
+    private static List<CurrencyHUDViewController> Live => Core.GameState.Current.UIManager.CurrencyPanels;
+
+    /// <summary>Closes the panel, fading it out first when <paramref name="animate"/>.</summary>
+    public void Close(bool animate)
+    {
+        _fade?.Kill();
+        _fade = null;
+        if (!animate || !Node.ActiveSelf)
+        {
+            IsClosing = false;
+            Node.SetActive(false);
+            return;
+        }
+        IsClosing = true;
+        _fade = _fadeGroup.FadeTo(0f, FadeSeconds * _fadeGroup.Alpha).OnComplete(() =>
+        {
+            _fade = null;
+            IsClosing = false;
+            Node.SetActive(false);
+        });
+    }
+
+    /// <summary>Opens the panel again, fading it in when <paramref name="animate"/>; an open panel is left as it is.</summary>
+    public void Open(bool animate)
+    {
+        if (IsOpen)
+            return;
+        _fade?.Kill();
+        _fade = null;
+        IsClosing = false;
+        Node.SetActive(true);
+        if (!animate)
+        {
+            _fadeGroup.Alpha = 1f;
+            return;
+        }
+        _fade = _fadeGroup.FadeTo(1f, FadeSeconds * (1f - _fadeGroup.Alpha)).OnComplete(() => _fade = null);
+    }
 
     public bool IsShown(CurrencyGroup group) => _groups[group].Group.ActiveSelf;
 
@@ -59,6 +111,8 @@ public sealed class CurrencyHUDViewController : Behaviour
 
     protected override void OnCreated()
     {
+        Live.Add(this);
+        _fadeGroup = Node.GetComponent<CanvasGroup>() ?? Node.AddComponent<CanvasGroup>();
         var ui = EngineState.Current.Content.LoadSpriteAtlas("UiAtlas");
         // Right to left from the panel's right edge; a mode shows at most two groups at once.
         AddGroup(CurrencyGroup.Gems, new Vector2(-180f, 0f), ui?.GetSprite("gem"), ScreenArt.Gem(), Color.FromHex("4FD1C5"));
@@ -71,7 +125,12 @@ public sealed class CurrencyHUDViewController : Behaviour
         Invoke(nameof(UpdateVisual), UpdateVisual, 0f);
     }
 
-    protected override void OnDestroyed() => PlayerInventory.OnCurrencyUpdate -= UpdateVisual;
+    protected override void OnDestroyed()
+    {
+        Live.Remove(this);
+        _fade?.Kill();
+        PlayerInventory.OnCurrencyUpdate -= UpdateVisual;
+    }
 
     private void AddGroup(CurrencyGroup group, Vector2 position, Sprite? art, Sprite standIn, Color standInColor)
     {

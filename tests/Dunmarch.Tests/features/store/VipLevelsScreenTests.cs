@@ -1,0 +1,98 @@
+using Dunmarch.Backend.Config;
+using Dunmarch.Backend.Requests;
+using Dunmarch.Core;
+using Dunmarch.Engine.Core;
+using Dunmarch.Engine.Text;
+using Dunmarch.Engine.UI;
+using Dunmarch.Features.Rewards;
+using Dunmarch.Features.Store;
+using Dunmarch.Model;
+using Dunmarch.TestSupport;
+using Dunmarch.TestSupport.Engine;
+using Dunmarch.UI;
+using Dunmarch.UI.Hud;
+using Perk = Dunmarch.Backend.Config.VipData.VipPerk.Type;
+
+namespace Dunmarch.Tests.Store;
+
+/// <summary>
+/// The VIP levels on the real view manager, stepped headless, beside a currency panel as the hub shows one: two levels
+/// at 100 and 500 points, and the first level's pack on sale.
+/// </summary>
+[Collection(Dunmarch.Tests.Model.ModelStateCollection.Name)]
+public sealed class VipLevelsScreenTests : IDisposable
+{
+    private const string PackId = "vip1";
+    private static readonly OpenViewProps Window = new(true, LayerHistoryAction.HidePrevious, true, true);
+
+    private readonly TestScene _scene;
+    private readonly UIManager _views;
+    private readonly CurrencyHUDViewController _currency;
+    private readonly FakeStoreService _store = new();
+    private readonly FakeIapBackend _backend = new();
+    private readonly VipData _data = new(
+    [
+        new VipData.VipLevel(100, [new VipData.VipPerkFloat(Perk.FastRewardsFree, 1f)]),
+        new VipData.VipLevel(500, [new VipData.VipPerkFloat(Perk.FastRewardsFree, 2f)]),
+    ]);
+
+    public VipLevelsScreenTests()
+    {
+        GameState.Current.Reset();
+        _scene = new TestScene();
+        EngineState.Current.Platform.Store = _store;
+        UiScreen.SetSize(1920, 1080);
+        var managers = _scene.Add("Managers");
+        managers.AddComponent<InputController>();
+        new Node("GameManager", managers).AddComponent<Dunmarch.Battle.GameManager>();
+        AddressablesManager.MarkFontsLoaded();
+        var config = new ConfigData { AllUnitTypes = [], VipData = _data };
+        ModelServices.ConfigSource = () => config;
+        App.ConfigData = config;
+        var fonts = Path.Combine(RepositoryFolders.Root, "content", "fonts");
+        var regular = Font.FromFile(Path.Combine(fonts, "DejaVuSans.ttf"));
+        var bold = Font.FromFile(Path.Combine(fonts, "DejaVuSans-Bold.ttf"));
+        _views = UiCanvas.Build(_scene.Add("UI"), (m, _) =>
+        {
+            m.WindowLayerViewControllers.AddRange(StoreViewTemplates.Windows(regular, bold));
+            m.PopUpLayerViewControllers.AddRange(RewardsViewTemplates.PopUps(regular, bold));
+        });
+        _scene.Until(() => _views.IsInitialized, 10, "the view manager initialises");
+        Player.Initialize(new PlayerData(), switchedPlayer: false);
+        _currency = UiBuilder.Rect("CurrencyHUD", _scene.Add("Hub"), new System.Numerics.Vector2(1f, 1f), new System.Numerics.Vector2(760f, 130f), System.Numerics.Vector2.Zero)
+            .AddComponent(new CurrencyHUDViewController { Bold = bold });
+        _scene.Step(2);
+    }
+
+    public void Dispose() => GameState.Current.Reset();
+
+    private void SetVip(int points, int level) => Player.Profile!.SetVip(points, level, _data, []);
+
+    private VipLevelsViewController? OpenVip()
+    {
+        _views.Open(ViewId.VipLevels, null, Window);
+        _scene.Step(30);
+        return VipLevelsViewController.Instance;
+    }
+
+    // The page has no room for the balances: a panel on show closes while the page is open and opens again as it
+    // leaves; one already closed stays closed; a VIP 0 player's screen shuts at once and leaves the panel as it was.
+    [Theory]
+    [InlineData(true, 1, false, true)]
+    [InlineData(false, 1, false, false)]
+    [InlineData(true, 0, true, true)]
+    public void The_currency_panel_closes_while_the_page_is_open_and_comes_back_as_it_was(bool shownBefore, int level, bool shownWhileOpen, bool shownAfter)
+    {
+        SetVip(level * 100, level);
+        if (!shownBefore)
+            _currency.Close(animate: false);
+
+        OpenVip();
+        var whileOpen = _currency.Node.ActiveSelf;
+        _views.Close(ViewId.VipLevels, animate: false);
+        _scene.Step(30);
+
+        Assert.Equal((shownWhileOpen, shownAfter), (whileOpen, _currency.Node.ActiveSelf));
+        Assert.Equal(shownAfter, _currency.IsOpen);
+    }
+}
