@@ -56,6 +56,11 @@ public sealed partial class VipLevelsViewController
 
     public bool IsChestPopupShown => _chestPopup.ActiveSelf;
 
+    public UIButton ChestPurchaseButton => _chestPopupPurchaseButton;
+
+    /// <summary>Whether the shown page's chest stands open (its pack bought and its rewards seen).</summary>
+    public bool IsChestOpenShown => _chestCheck.ActiveSelf;
+
     /// <summary>How many times the chest's opening sparks played.</summary>
     public int ChestParticlePlays => _chestParticle.PlayCount;
 

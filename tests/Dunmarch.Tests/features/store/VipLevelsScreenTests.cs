@@ -95,4 +95,56 @@ public sealed class VipLevelsScreenTests : IDisposable
         Assert.Equal((shownWhileOpen, shownAfter), (whileOpen, _currency.Node.ActiveSelf));
         Assert.Equal(shownAfter, _currency.IsOpen);
     }
+
+    // A bought pack's chest stays shut under its rewards popup; only once that popup closed do its sparks play and
+    // the chest turn open with its check.
+    [Fact]
+    public void A_bought_chest_opens_with_its_sparks_only_after_its_rewards_popup_closed()
+    {
+        SetVip(150, 1);
+        Player.Profile!.StoreProducts =
+        [
+            new StoreProductAB
+            {
+                ProductId = PackId, StoreIapId = "s." + PackId, StoreSection = StoreSection.Vip, BundleName = "vipStoreProductReward_1", Price = "$4.99",
+                MainRewards = [new BasicRewardItem("gems", 300)],
+            },
+        ];
+        var iap = new Node("Iap").AddComponent(new IapManager { Backend = _backend });
+        iap.Initialize();
+        _scene.Step(3);
+        var vip = OpenVip()!;
+
+        vip.ChestButton.OnClick.Invoke();
+        var popupShown = vip.IsChestPopupShown;
+        vip.ChestPurchaseButton.OnClick.Invoke();
+        _backend.Redemptions.Single().Success(new PurchaseRedemption(new ReceivedRewards([new BasicRewardItem("gems", 300)]), false, []));
+        _scene.Until(() => _views.IsViewOpen(ViewId.RewardsGenericPopUp), 60, "the pack's rewards");
+        _scene.Step(120);
+        var underPopup = (vip.IsChestOpenShown, vip.ChestParticlePlays, vip.IsChestPopupShown);
+        _views.Close(ViewId.RewardsGenericPopUp, animate: false);
+        _scene.Until(() => vip.IsChestOpenShown, 120, "the chest opening after its rewards");
+
+        Assert.True(popupShown);
+        Assert.Equal((false, 0, false), underPopup);
+        Assert.Equal(1, vip.ChestParticlePlays);
+        Assert.DoesNotContain(VipLevelsViewController.PurchaseBlocker, InputController.Instance!.BlockingObjects);
+    }
+
+    // New store products with no pack bought here redraw the page and open no empty rewards popup.
+    [Fact]
+    public void A_catalogue_update_without_a_purchase_here_opens_no_rewards_popup()
+    {
+        SetVip(150, 1);
+        var iap = new Node("Iap").AddComponent(new IapManager { Backend = _backend });
+        iap.Initialize();
+        _scene.Step(3);
+        var vip = OpenVip()!;
+
+        iap.UpdateFreeStoreRewards();
+        _scene.Step(60);
+
+        Assert.False(_views.IsViewOpen(ViewId.RewardsGenericPopUp));
+        Assert.Equal(0, vip.ChestParticlePlays);
+    }
 }
