@@ -20,7 +20,9 @@ public sealed partial class BattleRecordWriter
     private readonly Dictionary<int, List<Vector2>> _positions = [];
     private readonly Dictionary<int, int> _spawnFrames = [];
     private readonly Dictionary<int, BattleSide> _sides = [];
-    private readonly Stack<List<Vector2>> _sparePositions = [];
+    // The position list of unit id i stays with id i from battle to battle: a battle like the last one finds each
+    // list as long as it needs (lists handed out in another order grew again where a longer-lived unit took one).
+    private readonly List<List<Vector2>> _keptPositions = [];
     private readonly Buckets<int, RecordUnitAnimationElement> _animations = new(new SortedList<int, List<RecordUnitAnimationElement>>());
     private readonly OrderedDictionary<int, List<RecordEffectElement>> _effects = [];
     private readonly Buckets<int, int> _facing = new(new SortedList<int, List<int>>());
@@ -53,11 +55,8 @@ public sealed partial class BattleRecordWriter
         ArgumentNullException.ThrowIfNull(battleId);
         BattleId = battleId;
         _units.Clear();
-        foreach (var list in _positions.Values)
-        {
+        foreach (var list in _keptPositions)
             list.Clear();
-            _sparePositions.Push(list);
-        }
         _positions.Clear();
         _spawnFrames.Clear();
         _sides.Clear();
@@ -83,7 +82,9 @@ public sealed partial class BattleRecordWriter
         ArgumentOutOfRangeException.ThrowIfNegative(spawnFrame);
         var id = _units.Count;
         _units.Add(info);
-        var positions = _sparePositions.Count > 0 ? _sparePositions.Pop() : [];
+        if (id == _keptPositions.Count)
+            _keptPositions.Add([]);
+        var positions = _keptPositions[id];
         positions.Add(position);
         positions.Add(position);
         _positions[id] = positions;
@@ -189,6 +190,8 @@ public sealed partial class BattleRecordWriter
         private readonly Stack<List<T>> _spare = [];
         // PERF: the lists of small integer keys by key, beside the sorted map: recording looks one up per entry.
         private List<T>?[] _byKey = [];
+        // The list once made for a small integer key, kept for that key from battle to battle (as the positions are).
+        private List<T>?[] _keptByKey = [];
 
         public IDictionary<TKey, List<T>> Map => map;
 
@@ -199,9 +202,14 @@ public sealed partial class BattleRecordWriter
                 var index = Unsafe.As<TKey, int>(ref key);
                 if (index < _byKey.Length && _byKey[index] is { } known)
                     return known;
-                var list = InMap(key);
                 if (index >= _byKey.Length)
-                    Array.Resize(ref _byKey, Math.Min(DirectKeys, Math.Max(index + 1, Math.Max(64, _byKey.Length * 2))));
+                {
+                    var length = Math.Min(DirectKeys, Math.Max(index + 1, Math.Max(64, _byKey.Length * 2)));
+                    Array.Resize(ref _byKey, length);
+                    Array.Resize(ref _keptByKey, length);
+                }
+                var list = _keptByKey[index] ??= [];
+                map[key] = list;
                 _byKey[index] = list;
                 return list;
             }
@@ -221,12 +229,15 @@ public sealed partial class BattleRecordWriter
         public void Clear()
         {
             Array.Clear(_byKey);
-            foreach (var list in map.Values)
+            foreach (var (key, list) in map)
             {
                 list.Clear();
-                _spare.Push(list);
+                if (!IsDirect(key))
+                    _spare.Push(list);
             }
             map.Clear();
         }
+
+        private static bool IsDirect(TKey key) => typeof(TKey) == typeof(int) && (uint)Unsafe.As<TKey, int>(ref key) < DirectKeys;
     }
 }
