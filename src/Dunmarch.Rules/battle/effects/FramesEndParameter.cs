@@ -1,7 +1,15 @@
 namespace Dunmarch.Battle.Effects;
 
 /// <summary>Ends the effect after <see cref="Duration"/> physics steps; also the measured length of an ended effect.</summary>
-public sealed class FramesEndParameter(int duration) : EndParameter
+public sealed class FramesEndParameter : EndParameter
 {
-    public int Duration { get; } = duration;
+    public FramesEndParameter(int duration) => Duration = duration;
+
+    private FramesEndParameter(int duration, bool measured)
+        : base(measured) => Duration = duration;
+
+    public int Duration { get; }
+
+    /// <summary>The measured length of an ended effect, which counts nothing itself.</summary>
+    internal static FramesEndParameter Measured(int duration) => new(duration, measured: true);
 }

@@ -100,8 +100,8 @@ public static class RecordedEffects
 
     private static int? DurationOf(EndParameter end, IReadOnlyList<EffectParameter> parameters)
     {
-        if (end.FramesEndParameter is { } measured)
-            return measured.Duration;
+        if (end.MeasuredFrames is { } measured)
+            return measured;
         Log.Error(string.Format(CultureInfo.InvariantCulture, "FramesEndParameter is null, name: {0}, parameters list: {1}, frame started: {2}",
             FirstName(parameters), TypeNames(parameters), LastEnd(parameters)?.FrameStarted));
         return null;
