@@ -54,6 +54,9 @@ public sealed partial class BattleFieldManager : Behaviour
     /// <summary>One side's units, as a live view: never change the field while iterating it.</summary>
     public IReadOnlyList<Unit> LiveUnitsOf(BattleSide side) => side == BattleSide.HOME ? _homeUnits : _awayUnits;
 
+    /// <summary>The units of the side facing <paramref name="side"/> (the home units for any side but home), as a live view.</summary>
+    public IReadOnlyList<Unit> LiveEnemiesOf(BattleSide side) => side == BattleSide.HOME ? _awayUnits : _homeUnits;
+
     /// <summary>One side's units in stealth, as a live view.</summary>
     public IReadOnlyList<Unit> LiveInvisibleUnitsOf(BattleSide side) => side == BattleSide.HOME ? _homeInvisibleUnits : _awayInvisibleUnits;
 

@@ -106,6 +106,16 @@ public sealed partial class AnimationController
         return HasBone(data, BodyPart.Weapon) ? BodyPart.Weapon : BodyPart.Torso;
     }
 
-    private static bool HasBone(SkeletonData? data, BodyPart part) =>
-        data is not null && EffectUtils.BodyParts[part].Any(name => data.FindBone(name) is not null);
+    // PERF: asked at every skill cast: a plain walk of the names, no closure.
+    private static bool HasBone(SkeletonData? data, BodyPart part)
+    {
+        if (data is null)
+            return false;
+        foreach (var name in EffectUtils.BodyParts[part])
+        {
+            if (data.FindBone(name) is not null)
+                return true;
+        }
+        return false;
+    }
 }

@@ -28,14 +28,14 @@ public static class CrowdControl
     public static UnitsCopy EnemiesCopy(Unit self)
     {
         ArgumentNullException.ThrowIfNull(self);
-        return UnitsCopy.Of(self.World?.Field?.GetEnemyUnits(self));
+        return UnitsCopy.Of(self.World?.Field?.LiveEnemiesOf(self.Side));
     }
 
     /// <summary>The same copy of the caster's side as <see cref="Allies"/>, in a kept list (see <see cref="EnemiesCopy"/>).</summary>
     public static UnitsCopy AlliesCopy(Unit self)
     {
         ArgumentNullException.ThrowIfNull(self);
-        return UnitsCopy.Of(self.World?.Field?.GetAlliedUnits(self));
+        return UnitsCopy.Of(self.World?.Field?.LiveUnitsOf(self.Side));
     }
 
     /// <summary>Whether a step the cast scheduled may still act: the caster alive and not stunned.</summary>

@@ -63,7 +63,8 @@ public static class PlayerBattleSkills
         ArgumentNullException.ThrowIfNull(world);
         if (world.Field is not { } field)
             return;
-        foreach (var unit in new List<Unit>(field.GetEnemyUnits(side)))
+        using var enemies = UnitsCopy.Of(field.LiveEnemiesOf(side));
+        foreach (var unit in enemies)
         {
             if (!unit.IsAlive || !OnEnemyHalf(side, unit.Position.X))
                 continue;
@@ -88,7 +89,8 @@ public static class PlayerBattleSkills
         if (world.Field is not { } field)
             return;
         var percentage = HealPercentage(heal.Heal);
-        foreach (var unit in new List<Unit>(field.GetAlliedUnits(side)))
+        using var allies = UnitsCopy.Of(field.LiveUnitsOf(side));
+        foreach (var unit in allies)
         {
             if (unit.IsAlive && !unit.BuffController.IsStoned)
                 unit.HealPercentage(percentage, null, skipEffect: false);

@@ -19,7 +19,7 @@ public readonly struct UnitsCopy : IDisposable
     public Unit this[int index] => _units[index];
 
     /// <summary>A copy of <paramref name="units"/> (empty for none), in order.</summary>
-    public static UnitsCopy Of(List<Unit>? units)
+    public static UnitsCopy Of(IReadOnlyList<Unit>? units)
     {
         var free = t_free ??= new Stack<List<Unit>>();
         var copy = free.Count > 0 ? free.Pop() : new List<Unit>(32);
