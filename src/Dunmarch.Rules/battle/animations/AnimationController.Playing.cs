@@ -56,10 +56,10 @@ public sealed partial class AnimationController
         var entry = effects.GetEffectData(causeOfDeath);
         if (causeOfDeath == EffectState.BasicAttack && entry.ShouldPlayDeathAnimation)
         {
-            effects.AddEffect(
+            effects.AddEffectOf(
             [
-                new NameParameter("Death"), new ScaleParameter(_unit.UnitType.IsPresentedAlone() ? 1f : 0.75f), new ParticleTypeParameter(),
-                new StaticPositionParameter(_unit.Position), new UnitsLayerParameter(), new OverlayOrderParameter(), new OneTimeEndParameter(),
+                NameParameter.Of("Death"), new ScaleParameter(_unit.UnitType.IsPresentedAlone() ? 1f : 0.75f), ParticleTypeParameter.Plain,
+                new StaticPositionParameter(_unit.Position), UnitsLayerParameter.Shared, OverlayOrderParameter.Shared, new OneTimeEndParameter(),
             ], replayMode: false);
         }
         if (entry.ShouldLeaveRemains)

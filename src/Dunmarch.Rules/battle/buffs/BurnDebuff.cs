@@ -30,7 +30,7 @@ public sealed class BurnDebuff : CycleBuff, INegativeBuff
     public float CycleSeconds => _cycleDurationSeconds;
 
     protected override void Start(Unit unit) =>
-        SkillEffects.Follow(unit, BattleEffectTemplates.Burn, BodyPart.Root, Vector2.Zero, false, new OverlayOrderParameter(),
+        SkillEffects.Follow(unit, BattleEffectTemplates.Burn, BodyPart.Root, Vector2.Zero, false, OverlayOrderParameter.Shared,
             new TimeEndParameter(_duration), new DeathEndParameter(unit), new BuffEndParameter(this));
 
     protected override void CycleEnd(Unit unit) => Hit(unit, _damagePerCycle);

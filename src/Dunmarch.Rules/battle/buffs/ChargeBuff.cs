@@ -16,7 +16,7 @@ public sealed class ChargeBuff : ChargeBuffBase
     protected override Unit? Mark() => _thisUnit.AttackTarget?.GetUnit();
 
     protected override (string Back, OrderParameter BackOrder, string Front, OrderParameter FrontOrder) Effects() =>
-        ("MinotaurChargeSkillBack", new UnderlayOrderParameter(), "MinotaurChargeSkillFront", new DynamicOrderParameter());
+        ("MinotaurChargeSkillBack", UnderlayOrderParameter.Shared, "MinotaurChargeSkillFront", DynamicOrderParameter.Shared);
 
     protected override void Struck(Unit unit)
     {

@@ -22,9 +22,9 @@ public sealed class DamageByHealthLostBuff : ConstantBuff, IPositiveBuff
 
     protected override void Start(Unit unit)
     {
-        SkillEffects.Follow(unit, EffectBack, BodyPart.Torso, new Vector2(0f, 0.25f), false, new DynamicOrderParameter(),
+        SkillEffects.Follow(unit, EffectBack, BodyPart.Torso, new Vector2(0f, 0.25f), false, DynamicOrderParameter.Shared,
             new DeathEndParameter(unit), SkillEffects.Handle(out var stop1));
-        SkillEffects.Follow(unit, EffectFront, BodyPart.Torso, new Vector2(0f, 0.25f), false, new OverlayOrderParameter(),
+        SkillEffects.Follow(unit, EffectFront, BodyPart.Torso, new Vector2(0f, 0.25f), false, OverlayOrderParameter.Shared,
             new DeathEndParameter(unit), SkillEffects.Handle(out var stop2));
         _stopEffectAnimation1 = stop1;
         _stopEffectAnimation2 = stop2;

@@ -20,7 +20,7 @@ public sealed class FearDebuff : ConstantBuff, INegativeBuff
         unit.MoveTarget?.ForcePosition(unit.Position + new Vector2(away, 0f));
         if (unit.Behavior is { } behavior)
             behavior.DontAttack = true;
-        SkillEffects.Follow(unit, BlindDebuff.EffectName, BodyPart.Head, Vector2.Zero, false, new OverlayOrderParameter(),
+        SkillEffects.Follow(unit, BlindDebuff.EffectName, BodyPart.Head, Vector2.Zero, false, OverlayOrderParameter.Shared,
             new TimeEndParameter(_duration), new DeathEndParameter(unit), new BuffEndParameter(this));
         unit.animationController.AddColorEffect(EffectState.Fear);
         unit.Rigidbody.Velocity = Vector2.Zero;

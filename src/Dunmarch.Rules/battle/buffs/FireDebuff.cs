@@ -52,10 +52,10 @@ public sealed class FireDebuff : ConditionalBuff, INegativeBuff, ICaller
         ArgumentNullException.ThrowIfNull(unit);
         _thisUnit = unit;
         FireHit(unit);
-        unit.World?.Effects?.AddEffect(
+        unit.World?.Effects?.AddEffectOf(
         [
-            new NameParameter(BattleEffectTemplates.Burn), new ParticleTypeParameter(), new FollowUnitBonePositionParameter(unit, BodyPart.Root, false),
-            new UnitsLayerParameter(), new OverlayOrderParameter(), new OneTimeEndParameter(), new DeathEndParameter(unit), new BuffEndParameter(this),
+            NameParameter.Of(BattleEffectTemplates.Burn), ParticleTypeParameter.Plain, new FollowUnitBonePositionParameter(unit, BodyPart.Root, false),
+            UnitsLayerParameter.Shared, OverlayOrderParameter.Shared, new OneTimeEndParameter(), new DeathEndParameter(unit), new BuffEndParameter(this),
         ], replayMode: false);
         unit.animationController.AddColorEffect(EffectState.Fire);
     }

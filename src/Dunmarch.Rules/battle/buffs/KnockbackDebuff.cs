@@ -41,7 +41,7 @@ public sealed class KnockbackDebuff : ConstantBuff, INegativeBuff
         body.Mass = unit.UnitType.weight;
         body.AddImpulse(_direction * _force * body.Mass);
         body.LinearDrag = body.Mass * DragPerMass;
-        SkillEffects.Follow(unit, StunDebuff.EffectName, BodyPart.Head, new Vector2(0f, 0.2f), false, new OverlayOrderParameter(),
+        SkillEffects.Follow(unit, StunDebuff.EffectName, BodyPart.Head, new Vector2(0f, 0.2f), false, OverlayOrderParameter.Shared,
             new TimeEndParameter(_duration), new DeathEndParameter(unit), new BuffEndParameter(this));
         unit.animationController.PlaySpineAnimation(SpineAnimationType.IDLE, 1f, fromStart: false);
         unit.animationController.AddColorEffect(EffectState.Knockback);
@@ -61,7 +61,7 @@ public sealed class KnockbackDebuff : ConstantBuff, INegativeBuff
         if (!world.IsBattleOn || !unit.IsAlive || unit.World != world)
             return;
         var scale = MathF.Max(unit.ColliderRadius * 5f, 1f);
-        SkillEffects.OnceFixed(unit, EffectBack, BodyPart.Root, new UnderlayOrderParameter(), scale);
-        SkillEffects.OnceFixed(unit, EffectFront, BodyPart.Root, new DynamicOrderParameter(), scale);
+        SkillEffects.OnceFixed(unit, EffectBack, BodyPart.Root, UnderlayOrderParameter.Shared, scale);
+        SkillEffects.OnceFixed(unit, EffectFront, BodyPart.Root, DynamicOrderParameter.Shared, scale);
     }
 }

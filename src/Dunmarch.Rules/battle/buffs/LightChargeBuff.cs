@@ -17,5 +17,5 @@ public sealed class LightChargeBuff : ChargeBuffBase
     protected override Unit? Mark() => _thisUnit.AttackTarget?.GetUnit() is null ? null : _targetUnit;
 
     protected override (string Back, OrderParameter BackOrder, string Front, OrderParameter FrontOrder) Effects() =>
-        ("TricksterBack", new UnderlayOrderParameter(), "TricksterFront", new OverlayOrderParameter());
+        ("TricksterBack", UnderlayOrderParameter.Shared, "TricksterFront", OverlayOrderParameter.Shared);
 }

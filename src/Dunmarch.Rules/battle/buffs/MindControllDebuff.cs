@@ -46,8 +46,8 @@ public sealed class MindControllDebuff : ConditionalBuff, INegativeBuff, ICaller
         }
         _switchedTeams = true;
         unit.OnDied += _died ??= Died;
-        SkillEffects.Show(unit, new NameParameter(EffectName), new ParticleTypeParameter(), new ScaleParameter(0.8f),
-            new FollowUnitBonePositionParameter(unit, BodyPart.Head, Vector2.Zero, false), new OverlayLayerParameter(), new DynamicOrderParameter(),
+        SkillEffects.Show(unit, NameParameter.Of(EffectName), ParticleTypeParameter.Plain, new ScaleParameter(0.8f),
+            new FollowUnitBonePositionParameter(unit, BodyPart.Head, Vector2.Zero, false), OverlayLayerParameter.Shared, DynamicOrderParameter.Shared,
             new TimeEndParameter(_seconds), new DeathEndParameter(unit));
     }
 

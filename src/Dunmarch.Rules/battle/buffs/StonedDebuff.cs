@@ -50,9 +50,9 @@ public sealed class StonedDebuff : ConditionalBuff, INegativeBuff, ICaller
         _self = unit;
         _active = true;
         _stunning = true;
-        SkillEffects.Show(unit, new NameParameter(EffectName), new ParticleTypeParameter(),
+        SkillEffects.Show(unit, NameParameter.Of(EffectName), ParticleTypeParameter.Plain,
             new FollowUnitBonePositionParameter(unit, BodyPart.Root, Vector2.Zero, false), new ScaleParameter(MathF.Max(unit.ColliderRadius * 4f, 1f)),
-            new UnitsLayerParameter(), new DynamicOrderParameter(), new TimeEndParameter(_effectDuration), new DeathEndParameter(unit), new BuffEndParameter(this));
+            UnitsLayerParameter.Shared, DynamicOrderParameter.Shared, new TimeEndParameter(_effectDuration), new DeathEndParameter(unit), new BuffEndParameter(this));
         ClearTweens();
         ScheduleShakes(unit);
         unit.BusyCounter++;

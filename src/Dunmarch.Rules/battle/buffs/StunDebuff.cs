@@ -23,7 +23,7 @@ public sealed class StunDebuff : ConstantBuff, INegativeBuff
         if (unit.SkillController.HasSkill(typeof(StunImmunitySkill)))
             return;
         _stunning = true;
-        SkillEffects.Follow(unit, EffectName, BodyPart.Head, Vector2.Zero, false, new OverlayOrderParameter(),
+        SkillEffects.Follow(unit, EffectName, BodyPart.Head, Vector2.Zero, false, OverlayOrderParameter.Shared,
             new TimeEndParameter(_duration), new DeathEndParameter(unit), new BuffEndParameter(this));
         unit.animationController.PlaySpineAnimation(SpineAnimationType.IDLE, 1f, fromStart: false);
         unit.animationController.AddColorEffect(EffectState.Stun);

@@ -29,7 +29,7 @@ public sealed record AttackEffect(
         ArgumentNullException.ThrowIfNull(attacker);
         if ((OnTarget ? target : attacker) is not { } unit)
             return null;
-        var parameters = new List<EffectParameter>(8) { new NameParameter(Name), new ParticleTypeParameter() };
+        var parameters = new List<EffectParameter>(8) { NameParameter.Of(Name), ParticleTypeParameter.Plain };
         if (Scale != 1f)
             parameters.Add(new ScaleParameter(Scale));
         // Without the attacker's skeleton timings the attack's animation speed reads 0, which would freeze the
@@ -37,8 +37,8 @@ public sealed record AttackEffect(
         if (AtAnimationSpeed && animationSpeed > 0f)
             parameters.Add(new SpeedParameter(animationSpeed));
         parameters.Add(new FollowUnitBonePositionParameter(unit, Bone, Offset, FaceDirection));
-        parameters.Add(new UnitsLayerParameter());
-        parameters.Add(Order == RecordEffectOrder.Underlay ? new UnderlayOrderParameter() : new OverlayOrderParameter());
+        parameters.Add(UnitsLayerParameter.Shared);
+        parameters.Add(Order == RecordEffectOrder.Underlay ? UnderlayOrderParameter.Shared : OverlayOrderParameter.Shared);
         parameters.Add(new OneTimeEndParameter());
         return parameters;
     }

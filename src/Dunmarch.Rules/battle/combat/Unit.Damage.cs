@@ -81,16 +81,16 @@ public sealed partial class Unit
             return;
         BattleRecorder.RecordHealthChange(this, healTaken);
         animationController.Flash(EffectState.Heal);
-        AddHealEffect(BattleEffectTemplates.HealthRegenerationFront, new OverlayOrderParameter());
-        AddHealEffect(BattleEffectTemplates.HealthRegenerationBack, new UnderlayOrderParameter());
+        AddHealEffect(BattleEffectTemplates.HealthRegenerationFront, OverlayOrderParameter.Shared);
+        AddHealEffect(BattleEffectTemplates.HealthRegenerationBack, UnderlayOrderParameter.Shared);
         RaiseHealed(healTaken);
     }
 
     private void AddHealEffect(string name, OrderParameter order) =>
-        World?.Effects?.AddEffect(
+        World?.Effects?.AddEffectOf(
         [
-            new NameParameter(name), new ParticleTypeParameter(), new FollowUnitBonePositionParameter(this, BodyPart.Root, faceDirection: true),
-            new UnitsLayerParameter(), order, new OneTimeEndParameter(), new BattleEndParameter(), new DeathEndParameter(this),
+            NameParameter.Of(name), ParticleTypeParameter.Plain, new FollowUnitBonePositionParameter(this, BodyPart.Root, faceDirection: true),
+            UnitsLayerParameter.Shared, order, new OneTimeEndParameter(), new BattleEndParameter(), new DeathEndParameter(this),
         ], replayMode: false);
 
     // Battle steps, not frames of the main loop: see LastDamage.

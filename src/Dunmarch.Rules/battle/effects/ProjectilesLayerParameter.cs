@@ -3,5 +3,9 @@ namespace Dunmarch.Battle.Effects;
 /// <summary>Sorting layer "Projectiles".</summary>
 public sealed class ProjectilesLayerParameter : LayerParameter
 {
+    /// <summary>The one instance descriptions share: the parameter holds no state.</summary>
+    // PERF: a computed battle describes a couple of effects a step; the stateless parameters are not made again each time.
+    public static readonly ProjectilesLayerParameter Shared = new();
+
     public const string LayerName = "Projectiles";
 }

@@ -18,8 +18,8 @@ public static class SkillEffects
             return null;
         List<EffectParameter> parameters =
         [
-            new NameParameter(name), new ParticleTypeParameter(), new FollowUnitBonePositionParameter(unit, part, offset, faceDirection),
-            new UnitsLayerParameter(), order, new BattleEndParameter(),
+            NameParameter.Of(name), ParticleTypeParameter.Plain, new FollowUnitBonePositionParameter(unit, part, offset, faceDirection),
+            UnitsLayerParameter.Shared, order, new BattleEndParameter(),
         ];
         parameters.AddRange(ends);
         return effects.AddEffect(parameters, replayMode: false);
@@ -35,10 +35,10 @@ public static class SkillEffects
         ArgumentNullException.ThrowIfNull(unit);
         if (unit.World?.Effects is not { } effects)
             return null;
-        return effects.AddEffect(
+        return effects.AddEffectOf(
         [
-            new NameParameter(name), new ParticleTypeParameter(), new StaticUnitBonePositionParameter(unit, part, Vector2.Zero, faceDirection),
-            new UnitsLayerParameter(), order, new ScaleParameter(scale), new SpeedParameter(speed), new OneTimeEndParameter(), new BattleEndParameter(),
+            NameParameter.Of(name), ParticleTypeParameter.Plain, new StaticUnitBonePositionParameter(unit, part, Vector2.Zero, faceDirection),
+            UnitsLayerParameter.Shared, order, new ScaleParameter(scale), new SpeedParameter(speed), new OneTimeEndParameter(), new BattleEndParameter(),
         ], replayMode: false);
     }
 

@@ -1,4 +1,9 @@
 namespace Dunmarch.Battle.Effects;
 
 /// <summary>Sorting order −5000.</summary>
-public sealed class UnderlayOrderParameter : OrderParameter;
+public sealed class UnderlayOrderParameter : OrderParameter
+{
+    /// <summary>The one instance descriptions share: the parameter holds no state.</summary>
+    // PERF: a computed battle describes a couple of effects a step; the stateless parameters are not made again each time.
+    public static readonly UnderlayOrderParameter Shared = new();
+}

@@ -20,6 +20,24 @@ public sealed partial class UnitEffectManager
     /// <returns>The effect shown, or null when it was refused or already ended while being made.</returns>
     public UnitEffect? AddEffect(List<EffectParameter> parameters, bool replayMode)
     {
+        return AddEffectTo(parameters, replayMode);
+    }
+
+    /// <summary>
+    /// Shows the effect <paramref name="parameters"/> describe, as <see cref="AddEffect(List{EffectParameter}, bool)"/> does with a
+    /// list of its own holding them, made with room for the parameter this method adds.
+    /// </summary>
+    // PERF: a described list (a collection expression) came exactly full, so the added battle end grew it again: a second
+    // array for nearly every effect of a computed battle.
+    public UnitEffect? AddEffectOf(ReadOnlySpan<EffectParameter> parameters, bool replayMode)
+    {
+        var list = new List<EffectParameter>(parameters.Length + 1);
+        list.AddRange(parameters);
+        return AddEffectTo(list, replayMode);
+    }
+
+    private UnitEffect? AddEffectTo(List<EffectParameter> parameters, bool replayMode)
+    {
         ArgumentNullException.ThrowIfNull(parameters);
         if (replayMode)
             parameters.Add(new ReplayEffectParameter());

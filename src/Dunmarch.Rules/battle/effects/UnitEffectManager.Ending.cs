@@ -98,19 +98,19 @@ public sealed partial class UnitEffectManager
         if (effectState == EffectState.BasicAttack || effectData.DeathEffects.Count == 0)
             return;
         if (HasDeathLayer(effectData, "Front"))
-            AddDeathLayer(unit, effectState, "Front", new UnitsLayerParameter(), new DynamicOrderParameter());
+            AddDeathLayer(unit, effectState, "Front", UnitsLayerParameter.Shared, DynamicOrderParameter.Shared);
         if (HasDeathLayer(effectData, "Back"))
-            AddDeathLayer(unit, effectState, "Back", new UnitsLayerParameter(), new UnderlayOrderParameter());
+            AddDeathLayer(unit, effectState, "Back", UnitsLayerParameter.Shared, UnderlayOrderParameter.Shared);
         if (HasDeathLayer(effectData, "Overlay"))
-            AddDeathLayer(unit, effectState, "Overlay", new OverlayLayerParameter(), new OverlayOrderParameter());
+            AddDeathLayer(unit, effectState, "Overlay", OverlayLayerParameter.Shared, OverlayOrderParameter.Shared);
     }
 
     private static bool HasDeathLayer(StateEntry entry, string name) => entry.DeathEffects.Exists(e => e.Name == name);
 
     private void AddDeathLayer(IEffectUnit unit, EffectState state, string name, LayerParameter layer, OrderParameter order) =>
-        AddEffect(
+        AddEffectOf(
         [
-            new NameParameter(name), new ParticleTypeParameter(state), new StaticUnitBonePositionParameter(unit, BodyPart.Root),
+            NameParameter.Of(name), ParticleTypeParameter.Of(state), new StaticUnitBonePositionParameter(unit, BodyPart.Root),
             layer, order, new OneTimeEndParameter(),
         ], replayMode: false);
 

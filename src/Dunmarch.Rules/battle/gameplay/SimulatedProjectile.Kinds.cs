@@ -59,7 +59,7 @@ public sealed partial class SimulatedProjectile
         if (Kind.TypeId == MolotovCode)
         {
             for (var i = 0; i < unitsHit.Count; i++)
-                AddEffect(MolotovExplosionEffect, 1f, new FollowUnitBonePositionParameter(unitsHit[i], BodyPart.Weapon, false), new UnderlayOrderParameter());
+                AddEffect(MolotovExplosionEffect, 1f, new FollowUnitBonePositionParameter(unitsHit[i], BodyPart.Weapon, false), UnderlayOrderParameter.Shared);
         }
         if (Kind.TypeId is BombCode or MolotovCode)
             Remove();
@@ -70,13 +70,13 @@ public sealed partial class SimulatedProjectile
         switch (owner.UnitType?.Name)
         {
             case "Imugi":
-                AddEffect(FireballImpactEffect, 0.7f, new StaticPositionParameter(Position), new DynamicOrderParameter());
+                AddEffect(FireballImpactEffect, 0.7f, new StaticPositionParameter(Position), DynamicOrderParameter.Shared);
                 break;
             case "Uraeus" or "Ryujin":
-                AddEffect(FireballImpactEffect, 1f, new StaticUnitBonePositionParameter(unit, BodyPart.Root), new DynamicOrderParameter());
+                AddEffect(FireballImpactEffect, 1f, new StaticUnitBonePositionParameter(unit, BodyPart.Root), DynamicOrderParameter.Shared);
                 break;
             default:
-                AddEffect(BurnEffect, 1f, new StaticUnitBonePositionParameter(unit, BodyPart.Root), new DynamicOrderParameter());
+                AddEffect(BurnEffect, 1f, new StaticUnitBonePositionParameter(unit, BodyPart.Root), DynamicOrderParameter.Shared);
                 break;
         }
     }
@@ -86,10 +86,10 @@ public sealed partial class SimulatedProjectile
     {
         if (_world?.Effects is not { } effects)
             return;
-        effects.AddEffect(
+        effects.AddEffectOf(
         [
-            new NameParameter(name), new ParticleTypeParameter(), new ScaleParameter(scale), position,
-            new UnitsLayerParameter(), order, new OneTimeEndParameter(),
+            NameParameter.Of(name), ParticleTypeParameter.Plain, new ScaleParameter(scale), position,
+            UnitsLayerParameter.Shared, order, new OneTimeEndParameter(),
         ], replayMode: false);
     }
 

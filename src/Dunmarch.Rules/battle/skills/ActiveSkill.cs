@@ -242,13 +242,13 @@ public abstract class ActiveSkill : Skill
     {
         if (self.World?.Effects is not { } effects)
             return;
-        effects.AddEffect(
+        effects.AddEffectOf(
         [
-            new NameParameter(SkillChargeEffectName),
-            new ParticleTypeParameter(),
+            NameParameter.Of(SkillChargeEffectName),
+            ParticleTypeParameter.Plain,
             new FollowUnitBonePositionParameter(self, self.animationController.GetSkillChargeBodyPart(), faceDirection: false),
-            new OverlayLayerParameter(),
-            new OverlayOrderParameter(),
+            OverlayLayerParameter.Shared,
+            OverlayOrderParameter.Shared,
             new OneTimeEndParameter(),
             new DeathEndParameter(self),
         ], replayMode: false);

@@ -41,9 +41,9 @@ public sealed class BlindAllSkill : ActiveSkill
     {
         if (!self.IsAlive)
             return;
-        CrowdControl.AtBone(self, "BlindAllBack", BodyPart.Torso, new UnitsLayerParameter(), new UnderlayOrderParameter(), Ends(self));
-        CrowdControl.AtBone(self, "BlindAllFront", BodyPart.Torso, new UnitsLayerParameter(), new OverlayOrderParameter(), Ends(self));
-        CrowdControl.AtPoint(self, "BlindAllTop", new Vector2(-2.5f, 3.5f), new OverlayLayerParameter(), new OverlayOrderParameter(), Ends(self));
+        CrowdControl.AtBone(self, "BlindAllBack", BodyPart.Torso, UnitsLayerParameter.Shared, UnderlayOrderParameter.Shared, Ends(self));
+        CrowdControl.AtBone(self, "BlindAllFront", BodyPart.Torso, UnitsLayerParameter.Shared, OverlayOrderParameter.Shared, Ends(self));
+        CrowdControl.AtPoint(self, "BlindAllTop", new Vector2(-2.5f, 3.5f), OverlayLayerParameter.Shared, OverlayOrderParameter.Shared, Ends(self));
     }
 
     private EndParameter[] Ends(Unit self) => [new TimeEndParameter(_duration), new DeathEndParameter(self)];

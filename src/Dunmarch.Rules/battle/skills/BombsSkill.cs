@@ -45,9 +45,9 @@ public sealed class BombsSkill : ActiveSkill
         if (target is null || !self.IsAlive || !IsRunningCast(generation))
             return;
         var screw = self.animationController.GetSlotLocalPosition(ThrowSkills.ScrewSlot);
-        ThrowSkills.AtPoint(self, "Shoot", self.Position + screw, new OverlayOrderParameter());
+        ThrowSkills.AtPoint(self, "Shoot", self.Position + screw, OverlayOrderParameter.Shared);
         var damage = new Damage(ThrowSkills.ScaledDamage(self, _damageMultiplier), EffectState.Fire);
         SimulatedProjectile.LaunchBomb(self, target, 0f, screw, 3f, damage, _bombRange);
-        ThrowSkills.AtPoint(self, "BombsIronGiant", new Vector2(3.5f, -1f), new OverlayOrderParameter());
+        ThrowSkills.AtPoint(self, "BombsIronGiant", new Vector2(3.5f, -1f), OverlayOrderParameter.Shared);
     }
 }

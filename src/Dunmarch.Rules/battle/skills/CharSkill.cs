@@ -47,8 +47,8 @@ public sealed class CharSkill : ActiveSkill
     {
         if (!self.IsAlive || !IsRunningCast(generation) || self.World?.Field is not { } field)
             return;
-        ThrowSkills.AtPoint(self, "CharTop", new Vector2(3.5f, -1f), new OverlayOrderParameter());
-        ThrowSkills.AtPoint(self, "CharBack", new Vector2(3.5f, -1f), new UnderlayOrderParameter());
+        ThrowSkills.AtPoint(self, "CharTop", new Vector2(3.5f, -1f), OverlayOrderParameter.Shared);
+        ThrowSkills.AtPoint(self, "CharBack", new Vector2(3.5f, -1f), UnderlayOrderParameter.Shared);
         foreach (var enemy in new List<Unit>(field.GetEnemyUnits(self)))
         {
             if (enemy is { IsAlive: true })

@@ -52,14 +52,14 @@ public static class CrowdControl
 
     /// <summary>An effect fixed at the caster's <paramref name="part"/> where it stands now, on the given layer and order, with its ends.</summary>
     public static void AtBone(Unit self, string name, BodyPart part, LayerParameter layer, OrderParameter order, params EndParameter[] ends) =>
-        SkillEffects.Show(self, [new NameParameter(name), new ParticleTypeParameter(), new StaticUnitBonePositionParameter(self, part), layer, order, .. ends]);
+        SkillEffects.Show(self, [NameParameter.Of(name), ParticleTypeParameter.Plain, new StaticUnitBonePositionParameter(self, part), layer, order, .. ends]);
 
     /// <summary>An effect at a fixed world point, on the given layer and order, with its ends.</summary>
     public static void AtPoint(Unit self, string name, Vector2 point, LayerParameter layer, OrderParameter order, params EndParameter[] ends) =>
-        SkillEffects.Show(self, [new NameParameter(name), new ParticleTypeParameter(), new StaticPositionParameter(point), layer, order, .. ends]);
+        SkillEffects.Show(self, [NameParameter.Of(name), ParticleTypeParameter.Plain, new StaticPositionParameter(point), layer, order, .. ends]);
 
     /// <summary>One play of an effect following the unit's <paramref name="part"/> (not turned with its facing) at <paramref name="speed"/>.</summary>
     public static void FollowAtSpeed(Unit unit, string name, BodyPart part, float speed, OrderParameter order) =>
-        SkillEffects.Show(unit, new NameParameter(name), new ParticleTypeParameter(), new FollowUnitBonePositionParameter(unit, part, Vector2.Zero, false),
-            new UnitsLayerParameter(), order, new SpeedParameter(speed), new OneTimeEndParameter());
+        SkillEffects.Show(unit, NameParameter.Of(name), ParticleTypeParameter.Plain, new FollowUnitBonePositionParameter(unit, part, Vector2.Zero, false),
+            UnitsLayerParameter.Shared, order, new SpeedParameter(speed), new OneTimeEndParameter());
 }

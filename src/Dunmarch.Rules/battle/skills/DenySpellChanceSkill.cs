@@ -34,8 +34,8 @@ public sealed class DenySpellChanceSkill : PassiveSkill, IChanceSkill, ISpelledE
         ArgumentNullException.ThrowIfNull(self);
         if (buff is not INegativeBuff)
             return buff;
-        SkillEffects.Once(self, EffectBack, new UnderlayOrderParameter());
-        SkillEffects.Once(self, EffectFront, new DynamicOrderParameter());
+        SkillEffects.Once(self, EffectBack, UnderlayOrderParameter.Shared);
+        SkillEffects.Once(self, EffectFront, DynamicOrderParameter.Shared);
         return null;
     }
 }

@@ -44,8 +44,8 @@ public sealed class EatSoulSkill : PassiveSkill, IKillEvent
         self.HealAmount((int)MathF.Round(_healthEatenAmount * other.Stats.Health, MidpointRounding.ToEven), self, skipEffect: false);
         Grow(self, UnitStats.Type.Damage, _damageEatenAmount, other.Stats.Damage.amount, self.Stats.Damage.amount);
         Grow(self, UnitStats.Type.Defense, _defenseEatenAmount, other.Stats.Defense, self.Stats.Defense);
-        SkillEffects.Once(self, "EatSoulInFront", new OverlayOrderParameter());
-        SkillEffects.Once(self, "EatSoulOutFront", new OverlayOrderParameter());
+        SkillEffects.Once(self, "EatSoulInFront", OverlayOrderParameter.Shared);
+        SkillEffects.Once(self, "EatSoulOutFront", OverlayOrderParameter.Shared);
     }
 
     private static void Grow(Unit self, UnitStats.Type stat, float share, int victims, int own)

@@ -38,8 +38,8 @@ public sealed class EearthquakeSkill : ActiveSkill
 
     private static void AnimationStep(Unit self)
     {
-        CrowdControl.AtBone(self, "EarthquakeFront", BodyPart.Root, new UnitsLayerParameter(), new DynamicOrderParameter(), new OneTimeEndParameter());
-        CrowdControl.AtBone(self, "EarthquakeBack", BodyPart.Root, new UnitsLayerParameter(), new UnderlayOrderParameter(), new OneTimeEndParameter());
+        CrowdControl.AtBone(self, "EarthquakeFront", BodyPart.Root, UnitsLayerParameter.Shared, DynamicOrderParameter.Shared, new OneTimeEndParameter());
+        CrowdControl.AtBone(self, "EarthquakeBack", BodyPart.Root, UnitsLayerParameter.Shared, UnderlayOrderParameter.Shared, new OneTimeEndParameter());
     }
 
     private void EffectStep(Unit self, int generation)

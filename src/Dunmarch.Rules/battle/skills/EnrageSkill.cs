@@ -40,7 +40,7 @@ public sealed class EnrageSkill : ActiveSkill
         if (LookOf(self.UnitType?.imageSkin) is not { } look)
             return;
         self.animationController.PlayAnimationByName(look.Animation, Animations.SpineAnimationType.CAST, 1f);
-        SkillEffects.Follow(self, look.Effect, BodyPart.Root, Vector2.Zero, false, new UnderlayOrderParameter(), new OneTimeEndParameter());
+        SkillEffects.Follow(self, look.Effect, BodyPart.Root, Vector2.Zero, false, UnderlayOrderParameter.Shared, new OneTimeEndParameter());
     }
 
     protected override void Cast() => _self?.Inflict(new EnrageBuff(_duration, 1f, _amount));

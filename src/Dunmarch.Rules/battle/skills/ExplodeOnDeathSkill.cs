@@ -33,8 +33,8 @@ public sealed class ExplodeOnDeathSkill : PassiveSkill, IDeathEvent
         var hit = new Damage((int)MathF.Round(_damageMultiplier * self.Stats.Damage.amount, MidpointRounding.ToEven), EffectState.Explosion);
         foreach (var enemy in GetEnemyUnitsInRange(self))
             enemy.DealDamage(hit, self, DamageCause.Skill, SkillName, null);
-        SkillEffects.OnceFixed(self, "ExplodeOnDeathBack", BodyPart.Torso, new UnderlayOrderParameter());
-        SkillEffects.OnceFixed(self, "ExplodeOnDeathFront", BodyPart.Torso, new DynamicOrderParameter());
+        SkillEffects.OnceFixed(self, "ExplodeOnDeathBack", BodyPart.Torso, UnderlayOrderParameter.Shared);
+        SkillEffects.OnceFixed(self, "ExplodeOnDeathFront", BodyPart.Torso, DynamicOrderParameter.Shared);
     }
 
     /// <summary>The living enemies of <paramref name="fromUnit"/> within the range, edge to edge.</summary>

@@ -52,7 +52,7 @@ public sealed class FearSkill : ActiveSkill
         self.World?.Scheduler.WaitForFrames(show, () =>
         {
             if (self.IsAlive)
-                CrowdControl.FollowAtSpeed(self, "FearOutFront", BodyPart.Root, speed, new OverlayOrderParameter());
+                CrowdControl.FollowAtSpeed(self, "FearOutFront", BodyPart.Root, speed, OverlayOrderParameter.Shared);
         });
         self.Rigidbody.Velocity = Vector2.Zero;
     }

@@ -22,7 +22,7 @@ public static class FireBreathSkills
             self.BusyCounter++;
             if (FireBreathConeAttackAnimation.AddFireBreathAnimation(self, other, HeadBone, range, speed, damage, dot) is null)
                 self.BusyCounter--;
-            SkillEffects.Follow(self, effectName, BodyPart.Root, Vector2.Zero, true, new OverlayOrderParameter(), new OneTimeEndParameter(), new DeathEndParameter(self));
+            SkillEffects.Follow(self, effectName, BodyPart.Root, Vector2.Zero, true, OverlayOrderParameter.Shared, new OneTimeEndParameter(), new DeathEndParameter(self));
         }
         self.animationController.PlaySpineAnimation(Animations.SpineAnimationType.CAST, 1f, fromStart: false);
         self.Rigidbody.Velocity = Vector2.Zero;

@@ -66,7 +66,7 @@ public sealed class FirstHitSkill : PassiveSkill, IModifyAttackEvent
     public static void ShowOpening(Unit attacker, float speed)
     {
         ArgumentNullException.ThrowIfNull(attacker);
-        SkillEffects.OnceFixed(attacker, EffectFront, BodyPart.Root, new OverlayOrderParameter(), speed: speed, faceDirection: true);
-        SkillEffects.OnceFixed(attacker, EffectBack, BodyPart.Root, new UnderlayOrderParameter(), speed: speed, faceDirection: true);
+        SkillEffects.OnceFixed(attacker, EffectFront, BodyPart.Root, OverlayOrderParameter.Shared, speed: speed, faceDirection: true);
+        SkillEffects.OnceFixed(attacker, EffectBack, BodyPart.Root, UnderlayOrderParameter.Shared, speed: speed, faceDirection: true);
     }
 }

@@ -99,6 +99,6 @@ public sealed class HallucinationSkill : ActiveSkill
     }
 
     private static void AtTorso(Unit unit, string name, float scale, float speed, Vector2 offset) =>
-        SkillEffects.Show(unit, new NameParameter(name), new ParticleTypeParameter(), new StaticUnitBonePositionParameter(unit, BodyPart.Torso, offset, false),
-            new OverlayLayerParameter(), new OverlayOrderParameter(), new ScaleParameter(scale), new SpeedParameter(speed), new OneTimeEndParameter());
+        SkillEffects.Show(unit, NameParameter.Of(name), ParticleTypeParameter.Plain, new StaticUnitBonePositionParameter(unit, BodyPart.Torso, offset, false),
+            OverlayLayerParameter.Shared, OverlayOrderParameter.Shared, new ScaleParameter(scale), new SpeedParameter(speed), new OneTimeEndParameter());
 }

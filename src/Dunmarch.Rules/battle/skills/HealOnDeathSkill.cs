@@ -43,8 +43,8 @@ public sealed class HealOnDeathSkill : PassiveSkill, IDeathEvent
             foreach (var ally in allies)
                 ally.HealPercentage(_startingHealthPercentage, self, skipEffect: false);
         }
-        SkillEffects.Show(self, new NameParameter(EffectName), new ParticleTypeParameter(),
-            new StaticUnitBonePositionParameter(self, BodyPart.Root, Vector2.Zero, false), new OverlayLayerParameter(), new OverlayOrderParameter(),
+        SkillEffects.Show(self, NameParameter.Of(EffectName), ParticleTypeParameter.Plain,
+            new StaticUnitBonePositionParameter(self, BodyPart.Root, Vector2.Zero, false), OverlayLayerParameter.Shared, OverlayOrderParameter.Shared,
             new OneTimeEndParameter());
     }
 }

@@ -33,8 +33,8 @@ public sealed class HealthRegenerationSkill : PassiveSkill, IStartEvent
     public void Activate(Unit self, Unit? other)
     {
         ArgumentNullException.ThrowIfNull(self);
-        SkillEffects.Once(self, BattleEffectTemplates.HealthRegenerationFront, new OverlayOrderParameter());
-        SkillEffects.Once(self, BattleEffectTemplates.HealthRegenerationBack, new UnderlayOrderParameter());
+        SkillEffects.Once(self, BattleEffectTemplates.HealthRegenerationFront, OverlayOrderParameter.Shared);
+        SkillEffects.Once(self, BattleEffectTemplates.HealthRegenerationBack, UnderlayOrderParameter.Shared);
         self.Inflict(new HealBuff(Duration, Cycle, _healthAmount * self.Stats.Health));
     }
 }

@@ -58,7 +58,7 @@ public sealed class HurricaneSkill : ActiveSkill
             if (Vector2.Distance(self.Position, enemy.Position) < _range)
                 enemy.Inflict(new HurricaneDebuff(position, _duration));
         }
-        CrowdControl.AtPoint(self, "HurricaneTop", position, new UnitsLayerParameter(), new OverlayOrderParameter(), new TimeEndParameter(_duration));
-        CrowdControl.AtPoint(self, "HurricaneBack", position, new UnitsLayerParameter(), new UnderlayOrderParameter(), new TimeEndParameter(_duration));
+        CrowdControl.AtPoint(self, "HurricaneTop", position, UnitsLayerParameter.Shared, OverlayOrderParameter.Shared, new TimeEndParameter(_duration));
+        CrowdControl.AtPoint(self, "HurricaneBack", position, UnitsLayerParameter.Shared, UnderlayOrderParameter.Shared, new TimeEndParameter(_duration));
     }
 }

@@ -41,8 +41,8 @@ public sealed class InvisibilityHitCountSkill : PassiveSkill, IStartEvent
     {
         ArgumentNullException.ThrowIfNull(self);
         self.StartStealth();
-        SkillEffects.Show(self, new NameParameter(EffectName), new ParticleTypeParameter(),
-            new FollowUnitBonePositionParameter(self, BodyPart.Torso, Vector2.Zero, false), new OverlayLayerParameter(), new OverlayOrderParameter(),
+        SkillEffects.Show(self, NameParameter.Of(EffectName), ParticleTypeParameter.Plain,
+            new FollowUnitBonePositionParameter(self, BodyPart.Torso, Vector2.Zero, false), OverlayLayerParameter.Shared, OverlayOrderParameter.Shared,
             SkillEffects.Handle(out var stop), new DeathEndParameter(self));
         StopInvisibilityTimedEffectAction = stop;
     }

@@ -32,8 +32,8 @@ public sealed class InvisibilityTimedSkill : PassiveSkill, IStartEvent
     {
         ArgumentNullException.ThrowIfNull(self);
         self.Inflict(new InvisibilityBuff(_duration));
-        SkillEffects.Show(self, new NameParameter(InvisibilityHitCountSkill.EffectName), new ParticleTypeParameter(),
-            new StaticUnitBonePositionParameter(self, BodyPart.Torso, Vector2.Zero, false), new OverlayLayerParameter(), new OverlayOrderParameter(),
+        SkillEffects.Show(self, NameParameter.Of(InvisibilityHitCountSkill.EffectName), ParticleTypeParameter.Plain,
+            new StaticUnitBonePositionParameter(self, BodyPart.Torso, Vector2.Zero, false), OverlayLayerParameter.Shared, OverlayOrderParameter.Shared,
             new TimeEndParameter(EffectSeconds));
     }
 }

@@ -34,9 +34,9 @@ public sealed class LifeLeechSkill : PassiveSkill, IAttackEvent
         ArgumentNullException.ThrowIfNull(self);
         ArgumentNullException.ThrowIfNull(other);
         self.HealAmount((int)MathF.Round(_amount * _damageDone.amount, MidpointRounding.ToEven), self, skipEffect: true);
-        SkillEffects.Once(self, "LifeLeechInBack", new UnderlayOrderParameter());
-        SkillEffects.Once(self, "LifeLeechInFront", new DynamicOrderParameter());
-        SkillEffects.Once(other, "LifeLeechOutBack", new UnderlayOrderParameter());
-        SkillEffects.Once(other, "LifeLeechOutFront", new DynamicOrderParameter());
+        SkillEffects.Once(self, "LifeLeechInBack", UnderlayOrderParameter.Shared);
+        SkillEffects.Once(self, "LifeLeechInFront", DynamicOrderParameter.Shared);
+        SkillEffects.Once(other, "LifeLeechOutBack", UnderlayOrderParameter.Shared);
+        SkillEffects.Once(other, "LifeLeechOutFront", DynamicOrderParameter.Shared);
     }
 }

@@ -142,8 +142,8 @@ public sealed class MindControlSkill : ActiveSkill
             if (unit != first && unit.UnitGroupUniqueId == first.UnitGroupUniqueId && CanCastOnTarget(unit))
                 _castTargets.Add(unit);
         }
-        SkillEffects.Show(self, new NameParameter(EffectOut), new ParticleTypeParameter(), new ScaleParameter(0.9f),
-            new FollowUnitBonePositionParameter(self, BodyPart.Head, Vector2.Zero, false), new OverlayLayerParameter(), new DynamicOrderParameter(),
+        SkillEffects.Show(self, NameParameter.Of(EffectOut), ParticleTypeParameter.Plain, new ScaleParameter(0.9f),
+            new FollowUnitBonePositionParameter(self, BodyPart.Head, Vector2.Zero, false), OverlayLayerParameter.Shared, DynamicOrderParameter.Shared,
             new OneTimeEndParameter());
     }
 }

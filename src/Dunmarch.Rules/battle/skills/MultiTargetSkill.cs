@@ -38,7 +38,7 @@ public sealed class MultiTargetSkill : ActiveSkill
         self.animationController.PlaySpineSpellCast(_castTime);
         var speed = CastTiming.AnimationSpeed(self, _castTime);
         self.World?.Scheduler.WaitForFrames(CastTiming.OneThird(_castTime), () =>
-            CrowdControl.FollowAtSpeed(self, "MultiTargetOut", BodyPart.Root, speed, new OverlayOrderParameter()));
+            CrowdControl.FollowAtSpeed(self, "MultiTargetOut", BodyPart.Root, speed, OverlayOrderParameter.Shared));
         self.Rigidbody.Velocity = Vector2.Zero;
         HoldCaster(self);
     }
@@ -53,7 +53,7 @@ public sealed class MultiTargetSkill : ActiveSkill
         {
             target.DealDamage(new Damage(amount, state), self, DamageCause.Skill, SkillName, null);
             target.Inflict(new StunDebuff(_duration));
-            CrowdControl.FollowAtSpeed(target, "MultiTargetIn", BodyPart.Root, 1f, new UnderlayOrderParameter());
+            CrowdControl.FollowAtSpeed(target, "MultiTargetIn", BodyPart.Root, 1f, UnderlayOrderParameter.Shared);
         }
     }
 

@@ -38,8 +38,8 @@ public sealed class PoisonAllSkill : ActiveSkill
         var speed = CastTiming.AnimationSpeed(self, _castTime);
         self.World?.Scheduler.WaitForFrames(CastTiming.OneThird(_castTime), () =>
         {
-            CrowdControl.FollowAtSpeed(self, "PoisonAllFront", BodyPart.Root, speed, new OverlayOrderParameter());
-            CrowdControl.FollowAtSpeed(self, "PoisonAllBack", BodyPart.Root, speed, new UnderlayOrderParameter());
+            CrowdControl.FollowAtSpeed(self, "PoisonAllFront", BodyPart.Root, speed, OverlayOrderParameter.Shared);
+            CrowdControl.FollowAtSpeed(self, "PoisonAllBack", BodyPart.Root, speed, UnderlayOrderParameter.Shared);
         });
         self.Rigidbody.Velocity = Vector2.Zero;
         HoldCaster(self);

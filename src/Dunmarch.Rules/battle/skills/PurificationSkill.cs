@@ -43,9 +43,9 @@ public sealed class PurificationSkill : ActiveSkill
         using var allies = CrowdControl.AlliesCopy(self);
         foreach (var ally in allies)
             ally.BuffController.EndAllNegativeBuffs();
-        SkillEffects.Follow(self, "PurificationOutBack", BodyPart.Root, Vector2.Zero, false, new UnderlayOrderParameter(), new OneTimeEndParameter());
-        SkillEffects.Follow(self, "PurificationOutFront", BodyPart.Root, Vector2.Zero, false, new DynamicOrderParameter(), new OneTimeEndParameter());
-        CrowdControl.AtPoint(self, "PurificationBack", Vector2.Zero, new UnitsLayerParameter(), new UnderlayOrderParameter(), new TimeEndParameter(_duration));
+        SkillEffects.Follow(self, "PurificationOutBack", BodyPart.Root, Vector2.Zero, false, UnderlayOrderParameter.Shared, new OneTimeEndParameter());
+        SkillEffects.Follow(self, "PurificationOutFront", BodyPart.Root, Vector2.Zero, false, DynamicOrderParameter.Shared, new OneTimeEndParameter());
+        CrowdControl.AtPoint(self, "PurificationBack", Vector2.Zero, UnitsLayerParameter.Shared, UnderlayOrderParameter.Shared, new TimeEndParameter(_duration));
         var side = self.Side;
         world.AddNegativeBuffsCounter(side, 1);
         world.Scheduler.WaitForFrames(BattleSteps.Of(_duration), () => world.AddNegativeBuffsCounter(side, -1));

@@ -72,8 +72,8 @@ public sealed class ReviveSkill : PassiveSkill, IDeathEvent
         if (Revival.SpawnUnit(world, fallen, _amount) is not { } unit)
             return null;
         unit.Stats.UpdateBuffMultiplier(UnitStats.Type.Defense, -(1f - _amount));
-        SkillEffects.OnceFixed(unit, "ReviveBack", BodyPart.Root, new UnderlayOrderParameter());
-        SkillEffects.OnceFixed(unit, "ReviveFront", BodyPart.Root, new DynamicOrderParameter());
+        SkillEffects.OnceFixed(unit, "ReviveBack", BodyPart.Root, UnderlayOrderParameter.Shared);
+        SkillEffects.OnceFixed(unit, "ReviveFront", BodyPart.Root, DynamicOrderParameter.Shared);
         return unit;
     }
 }

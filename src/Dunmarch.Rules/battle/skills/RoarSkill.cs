@@ -58,8 +58,8 @@ public sealed class RoarSkill : ActiveSkill
     private static void AnimationStep(Unit self, float speed)
     {
         var (front, back) = EffectNames(self.UnitType?.jsonName);
-        CrowdControl.FollowAtSpeed(self, front, BodyPart.Head, speed, new OverlayOrderParameter());
-        CrowdControl.FollowAtSpeed(self, back, BodyPart.Head, speed, new UnderlayOrderParameter());
+        CrowdControl.FollowAtSpeed(self, front, BodyPart.Head, speed, OverlayOrderParameter.Shared);
+        CrowdControl.FollowAtSpeed(self, back, BodyPart.Head, speed, UnderlayOrderParameter.Shared);
     }
 
     private void EffectStep(Unit self, int generation)

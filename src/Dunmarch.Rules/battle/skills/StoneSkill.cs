@@ -68,8 +68,8 @@ public sealed class StoneSkill : PassiveSkill, IEnterRangeEvent
     {
         if (!self.IsAlive)
             return;
-        SkillEffects.Show(self, new NameParameter(ChargeEffect), new ParticleTypeParameter(), new ScaleParameter(0.2f),
-            new FollowUnitBonePositionParameter(self, BodyPart.Weapon, Vector2.Zero, false), new UnitsLayerParameter(), new OverlayOrderParameter(),
+        SkillEffects.Show(self, NameParameter.Of(ChargeEffect), ParticleTypeParameter.Plain, new ScaleParameter(0.2f),
+            new FollowUnitBonePositionParameter(self, BodyPart.Weapon, Vector2.Zero, false), UnitsLayerParameter.Shared, OverlayOrderParameter.Shared,
             new TimeEndParameter(_castTime - 0.35f), new DeathEndParameter(self));
     }
 

@@ -48,8 +48,8 @@ public sealed class TeleportSkill : PassiveSkill, IStartEvent
             return;
         var scale = self.Transform.LocalScale;
         self.Transform.LocalScale = Vector3.Zero;
-        SkillEffects.OnceFixed(self, "TeleportOutBack", BodyPart.Root, new UnderlayOrderParameter());
-        SkillEffects.OnceFixed(self, "TeleportOutFront", BodyPart.Root, new DynamicOrderParameter());
+        SkillEffects.OnceFixed(self, "TeleportOutBack", BodyPart.Root, UnderlayOrderParameter.Shared);
+        SkillEffects.OnceFixed(self, "TeleportOutFront", BodyPart.Root, DynamicOrderParameter.Shared);
         world.Scheduler.WaitForFrames(ReturnAfterSteps, () => Return(world, self, scale));
     }
 
@@ -61,8 +61,8 @@ public sealed class TeleportSkill : PassiveSkill, IStartEvent
         self.ReturnFromVoid();
         var position = self.Transform.Position;
         self.Transform.Position = new Vector3(-position.X, position.Y, position.Z);
-        SkillEffects.OnceFixed(self, "TeleportInBack", BodyPart.Root, new UnderlayOrderParameter());
-        SkillEffects.OnceFixed(self, "TeleportInFront", BodyPart.Root, new DynamicOrderParameter());
+        SkillEffects.OnceFixed(self, "TeleportInBack", BodyPart.Root, UnderlayOrderParameter.Shared);
+        SkillEffects.OnceFixed(self, "TeleportInFront", BodyPart.Root, DynamicOrderParameter.Shared);
         self.Stats.AddValueToStatMultiplier(UnitStats.Type.Damage, _amount);
     }
 

@@ -32,10 +32,10 @@ public static class ThrowSkills
         ArgumentNullException.ThrowIfNull(self);
         self.animationController.PlayAnimationByName(ShootAnimation, Animations.SpineAnimationType.CAST, 1f);
         self.Rigidbody.Velocity = Vector2.Zero;
-        SkillEffects.Follow(self, "MolotovShootIronGiant", BodyPart.Weapon, new Vector2(0f, -2.3f), false, new UnderlayOrderParameter(), new OneTimeEndParameter());
+        SkillEffects.Follow(self, "MolotovShootIronGiant", BodyPart.Weapon, new Vector2(0f, -2.3f), false, UnderlayOrderParameter.Shared, new OneTimeEndParameter());
     }
 
     /// <summary>One play of an effect at a fixed world point on the units layer.</summary>
     public static void AtPoint(Unit self, string name, Vector2 point, OrderParameter order) =>
-        SkillEffects.Show(self, new NameParameter(name), new ParticleTypeParameter(), new StaticPositionParameter(point), new UnitsLayerParameter(), order, new OneTimeEndParameter());
+        SkillEffects.Show(self, NameParameter.Of(name), ParticleTypeParameter.Plain, new StaticPositionParameter(point), UnitsLayerParameter.Shared, order, new OneTimeEndParameter());
 }

@@ -74,8 +74,8 @@ public sealed class TurnIntoSkill : ActiveSkill
         var position = self.Position;
         var copy = (kept.Type, kept.Rarity, Level: LevelOf(kept.Level), Power: Power(world, kept));
         var count = _other?.Count ?? kept.Count;
-        SkillEffects.Follow(self, "TurnIntoFront", BodyPart.Root, Vector2.Zero, false, new OverlayOrderParameter(), new OneTimeEndParameter());
-        SkillEffects.Follow(self, "TurnIntoBack", BodyPart.Root, Vector2.Zero, false, new UnderlayOrderParameter(), new OneTimeEndParameter());
+        SkillEffects.Follow(self, "TurnIntoFront", BodyPart.Root, Vector2.Zero, false, OverlayOrderParameter.Shared, new OneTimeEndParameter());
+        SkillEffects.Follow(self, "TurnIntoBack", BodyPart.Root, Vector2.Zero, false, UnderlayOrderParameter.Shared, new OneTimeEndParameter());
         // 1.2 × 50 is a little above 60 in single precision: the transformation takes 61 steps.
         var steps = (int)MathF.Floor(TurnDuration * world.StepsPerSecond) + 1;
         world.Scheduler.WaitForFrames(steps, () =>

@@ -100,8 +100,8 @@ public sealed class UnitAura : Behaviour
     {
         if (owner.World?.Effects is not { } effects)
             return;
-        var endBack = AddVisual(effects, owner, visuals.Back, new UnderlayOrderParameter(), visuals.Offset, scale, speed, duration);
-        var endFront = AddVisual(effects, owner, visuals.Front, new DynamicOrderParameter(), visuals.Offset, scale, speed, duration);
+        var endBack = AddVisual(effects, owner, visuals.Back, UnderlayOrderParameter.Shared, visuals.Offset, scale, speed, duration);
+        var endFront = AddVisual(effects, owner, visuals.Front, DynamicOrderParameter.Shared, visuals.Offset, scale, speed, duration);
         _stopParticleAnimationAction = () =>
         {
             endBack();
@@ -113,10 +113,10 @@ public sealed class UnitAura : Behaviour
     {
         var parameters = new List<EffectParameter>(10)
         {
-            new NameParameter(name),
-            new ParticleTypeParameter(),
+            NameParameter.Of(name),
+            ParticleTypeParameter.Plain,
             new FollowUnitBonePositionParameter(owner, BodyPart.Root, offset, faceDirection: false),
-            new UnitsLayerParameter(),
+            UnitsLayerParameter.Shared,
             order,
             new ScaleParameter(scale),
             new SpeedParameter(speed),
