@@ -9,6 +9,23 @@ namespace Dunmarch.Battle;
 public sealed partial class BattleWorld
 {
     private HeadlessHost? _host;
+    private readonly BattleArena<Buffs.AttackSpeedBuff> _attackSpeedBuffs = new();
+
+    /// <summary>
+    /// An attack-speed buff for a skill to inflict. A computed world hands out again, from its next battle on, the buffs it
+    /// made for an earlier one (a cast gives one to every ally; a battle makes hundreds); any other world makes a new one.
+    /// </summary>
+    public Buffs.AttackSpeedBuff AttackSpeedBuff(float duration, float amount)
+    {
+        if (_host is null)
+            return new Buffs.AttackSpeedBuff(duration, amount);
+        if (_attackSpeedBuffs.TakeMade() is { } made)
+        {
+            made.Restart(duration, amount);
+            return made;
+        }
+        return _attackSpeedBuffs.Keep(new Buffs.AttackSpeedBuff(duration, amount));
+    }
 
     /// <summary>
     /// A world for <paramref name="setup"/> that steps in <paramref name="engine"/> (a state of its own, put in force
@@ -60,6 +77,7 @@ public sealed partial class BattleWorld
                 old.Node.Destroy();
             }
             Effects?.ClearForNextBattle();
+            _attackSpeedBuffs.Restart();
             for (var i = Projectiles.Count - 1; i >= 0; i--)
                 Projectiles[i].Remove();
             // The next battle's times and durations read as a new engine's would give them.

@@ -4,10 +4,17 @@ namespace Dunmarch.Battle.Buffs;
 #pragma warning disable IDE1006 // the buff's own field names
 public sealed class AttackSpeedBuff : ConstantBuff, IPositiveBuff
 {
-    private readonly float _amount;
+    private float _amount;
 
     public AttackSpeedBuff(float duration, float amount)
         : base(duration) => _amount = amount;
+
+    /// <summary>The buff as new for another unit of a later battle (<see cref="BattleWorld.AttackSpeedBuff"/>).</summary>
+    internal void Restart(float duration, float amount)
+    {
+        Restart(duration);
+        _amount = amount;
+    }
 
     public float Amount => _amount;
 

@@ -9,7 +9,8 @@ namespace Dunmarch.Battle.Buffs;
 /// </summary>
 /// <remarks>
 /// Things to be aware of:
-/// - A buff object lives in one unit's list, from acceptance to removal, and is used once.
+/// - A buff object lives in one unit's list, from acceptance to removal, and is used once in a battle (a computed world
+///   hands its attack-speed buffs out again in its next battle: <see cref="BattleWorld.AttackSpeedBuff"/>).
 /// - Every buff counts as not stackable: a unit never holds two buffs of one exact class, even while the
 ///   first is over and waits for its removal.
 /// - Durations are seconds; the step counts are round(50 × seconds), halves to the even neighbour.
@@ -25,6 +26,15 @@ public abstract class Buff
     protected bool _over;
 
     protected Buff(float duration)
+    {
+        _duration = duration;
+        _tickDuration = ToSteps(duration);
+        _tickCurrent = 0;
+        _over = false;
+    }
+
+    /// <summary>The state of a new buff of <paramref name="duration"/> seconds, for a buff object handed out again.</summary>
+    protected void Restart(float duration)
     {
         _duration = duration;
         _tickDuration = ToSteps(duration);

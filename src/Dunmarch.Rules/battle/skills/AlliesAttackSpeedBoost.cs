@@ -42,7 +42,7 @@ public sealed class AlliesAttackSpeedBoost : ActiveSkill
         foreach (var ally in allies)
         {
             if (!ReferenceEquals(ally, self))
-                ally.Inflict(new AttackSpeedBuff(_duration, _amount));
+                ally.Inflict(self.World?.AttackSpeedBuff(_duration, _amount) ?? new AttackSpeedBuff(_duration, _amount));
         }
     }
 }

@@ -90,4 +90,27 @@ public sealed class BuffModelTests : IDisposable
         Assert.Equal(2, Buff.ToSteps(0.05f)); // 2.5 steps round to the even neighbour
         Assert.Equal(4, Buff.ToSteps(0.07f)); // 3.5 steps likewise
     }
+
+    [Fact]
+    public void A_reused_computed_world_hands_out_the_attack_speed_buffs_of_its_last_battle_again_as_new_ones()
+    {
+        var world = BattleWorld.CreateComputed(new BattleSetup(), Dunmarch.Engine.Core.EngineState.CreateSeparate(), skeletons: null);
+        var first = world.AttackSpeedBuff(2f, -0.25f);
+        var second = world.AttackSpeedBuff(1f, -0.5f);
+        var unit = _combat.Dummy(0f);
+        unit.Inflict(first);
+        while (!first.Over)
+            unit.BuffController.IterateBuffs();
+
+        world.Reuse(new BattleSetup());
+        var again = world.AttackSpeedBuff(0.5f, -0.1f);
+        var thenSecond = world.AttackSpeedBuff(3f, -0.2f);
+        var made = world.AttackSpeedBuff(1f, -0.3f);
+
+        Assert.NotSame(first, second);
+        Assert.Same(first, again);
+        Assert.Same(second, thenSecond);
+        Assert.Equal((false, 0, 25, -0.1f), (again.Over, again.CurrentStep, again.DurationSteps, again.Amount));
+        Assert.DoesNotContain(made, new[] { first, second });
+    }
 }
