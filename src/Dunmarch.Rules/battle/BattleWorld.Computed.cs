@@ -45,6 +45,7 @@ public sealed partial class BattleWorld
         var effects = new Node("UnitEffectManager").AddComponent<UnitEffectManager>();
         effects.HeadlessSource = static () => true;
         effects.ShowEffects = false;
+        effects.KeepsDescriptions = true;
         var scheduler = new FrameScheduler();
         worldHost.Scheduler = scheduler;
         var world = new BattleWorld(setup, new ComputedBattleScene(field, effects, skeletons, worldHost), engine, scheduler) { _host = host };

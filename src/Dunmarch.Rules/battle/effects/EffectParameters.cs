@@ -32,10 +32,17 @@ public sealed class EffectParameters
     /// missing or an end kind is given twice.
     /// </summary>
     /// <returns>The packed description, or null when refused.</returns>
-    public static EffectParameters? PackParameters(IEnumerable<EffectParameter?> parameters)
+    public static EffectParameters? PackParameters(IEnumerable<EffectParameter?> parameters) => PackParameters(parameters, null);
+
+    /// <summary>
+    /// Packs <paramref name="parameters"/> as <see cref="PackParameters(IEnumerable{EffectParameter?})"/> does, into
+    /// <paramref name="into"/> (emptied first, its end list kept) when given: an object handed out again in a later battle.
+    /// </summary>
+    internal static EffectParameters? PackParameters(IEnumerable<EffectParameter?> parameters, EffectParameters? into)
     {
         ArgumentNullException.ThrowIfNull(parameters);
-        var packed = new EffectParameters();
+        var packed = into ?? new EffectParameters();
+        packed.Empty();
         var failed = false;
         // PERF: a list (every effect's own) is read by index; a foreach over the interface boxed its enumerator.
         if (parameters is IReadOnlyList<EffectParameter?> list)
@@ -62,6 +69,19 @@ public sealed class EffectParameters
             return null;
         packed.FillDefaults();
         return packed;
+    }
+
+    private void Empty()
+    {
+        NameParameter = null;
+        TypeParameter = null;
+        PositionParameter = null;
+        LayerParameter = null;
+        OrderParameter = null;
+        ScaleParameter = null;
+        SpeedParameter = null;
+        EndParameters?.Clear();
+        ReplayEffectParameter = null;
     }
 
     /// <returns>False when the parameter is an end kind already given.</returns>
@@ -114,6 +134,8 @@ public sealed class EffectParameters
         SpeedParameter ??= DefaultSpeed;
         if (EndParameters is { Count: > 0 })
             return;
-        EndParameters = [new OneTimeEndParameter(), new BattleEndParameter()];
+        EndParameters ??= new List<EndParameter>(2);
+        EndParameters.Add(new OneTimeEndParameter());
+        EndParameters.Add(new BattleEndParameter());
     }
 }

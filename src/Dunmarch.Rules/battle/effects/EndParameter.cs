@@ -17,6 +17,15 @@ public abstract class EndParameter : EffectParameter
     // The measured length of an ended effect: it never counts, so it reads no clock.
     private protected EndParameter(bool measured) => _ = measured;
 
+    /// <summary>The end as new, counting from now: for an end object handed out again in a later battle.</summary>
+    internal void Restart()
+    {
+        _ended = false;
+        _measuredFrames = 0;
+        _measured = null;
+        EffectStarted();
+    }
+
     /// <summary>The battle step at which the count started, −1 before.</summary>
     public int FrameStarted => _frameStarted;
 

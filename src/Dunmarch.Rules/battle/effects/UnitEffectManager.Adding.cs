@@ -31,7 +31,16 @@ public sealed partial class UnitEffectManager
     // array for nearly every effect of a computed battle.
     public UnitEffect? AddEffectOf(ReadOnlySpan<EffectParameter> parameters, bool replayMode)
     {
-        var list = new List<EffectParameter>(parameters.Length + 1);
+        List<EffectParameter> list;
+        if (!KeepsDescriptions)
+            list = new List<EffectParameter>(parameters.Length + 1);
+        else if (_describedLists.TakeMade() is { } made)
+        {
+            made.Clear();
+            list = made;
+        }
+        else
+            list = _describedLists.Keep(new List<EffectParameter>(parameters.Length + 1));
         list.AddRange(parameters);
         return AddEffectTo(list, replayMode);
     }
@@ -42,8 +51,8 @@ public sealed partial class UnitEffectManager
         if (replayMode)
             parameters.Add(new ReplayEffectParameter());
         else if (!HasBattleEnd(parameters))
-            parameters.Add(new BattleEndParameter());
-        if (EffectParameters.PackParameters(parameters) is not { } packed)
+            parameters.Add(NewBattleEnd());
+        if (EffectParameters.PackParameters(parameters, KeepsDescriptions ? _packedDescriptions.TakeMade() ?? _packedDescriptions.Keep(new EffectParameters()) : null) is not { } packed)
             return null;
         var list = ListFor(packed, replayMode);
         if (HeadlessSource() && HasUnregisteredUnit(parameters))
@@ -89,8 +98,18 @@ public sealed partial class UnitEffectManager
             return _globalEffects;
         var lists = replayMode ? _localEffectsForReplay : _localEffects;
         if (!lists.TryGetValue(follow.UnitBattlefieldId, out var list))
-            lists.Add(follow.UnitBattlefieldId, list = new List<UnitEffect>(4));
+            lists.Add(follow.UnitBattlefieldId, list = _idleLocalLists.TryPop(out var idle) ? idle : new List<UnitEffect>(4));
         return list;
+    }
+
+    private BattleEndParameter NewBattleEnd()
+    {
+        if (!KeepsDescriptions)
+            return new BattleEndParameter();
+        if (_battleEnds.TakeMade() is not { } made)
+            return _battleEnds.Keep(new BattleEndParameter());
+        made.Restart();
+        return made;
     }
 
     // PERF: effects are added at every attack of a battle: plain scans, nothing allocated.

@@ -71,9 +71,17 @@ public sealed partial class UnitEffectManager
         foreach (var effect in running)
             EndEffect(effect);
         _globalEffects.Clear();
+        foreach (var list in _localEffects.Values)
+        {
+            list.Clear();
+            _idleLocalLists.Push(list);
+        }
         _localEffects.Clear();
         _buffs.Clear();
         _battleEndEffects.Clear();
+        _describedLists.Restart();
+        _packedDescriptions.Restart();
+        _battleEnds.Restart();
         ids = 0;
     }
 

@@ -34,6 +34,12 @@ public sealed partial class UnitEffectManager : Manager<UnitEffectManager>
     private readonly Stack<UnitPlayLengthEffect> _idleEffects = new(16);
     private readonly Dictionary<NamedEntry, Stack<UnitParticleEffect>> _idleShownEffects = new(ReferenceEqualityComparer.Instance);
     private readonly Stack<List<UnitEffect>> _idleBuffLists = new(8);
+    // A computed world's manager: the descriptions of its effects (the record holds them until the battle's end) are
+    // made once and handed out again from the start of the next battle (KeepsDescriptions).
+    private readonly BattleArena<List<EffectParameter>> _describedLists = new();
+    private readonly BattleArena<EffectParameters> _packedDescriptions = new();
+    private readonly BattleArena<BattleEndParameter> _battleEnds = new();
+    private readonly Stack<List<UnitEffect>> _idleLocalLists = new(64);
     private StateEntry? _defaultEffectData;
     private int ids;
 
@@ -83,6 +89,13 @@ public sealed partial class UnitEffectManager : Manager<UnitEffectManager>
     /// long one play of its template lasts, <see cref="UnitPlayLengthEffect"/>) and their objects stay inactive.
     /// </summary>
     public bool ShowEffects { get; set; } = true;
+
+    /// <summary>
+    /// Whether the manager hands out again, from the start of its next battle (<see cref="ClearForNextBattle"/>), the
+    /// description objects it made for an earlier one: the lists of <see cref="AddEffectOf"/>, the packed descriptions and
+    /// the battle ends it adds. A computed world's manager does; nothing of a battle holds them after its record is written.
+    /// </summary>
+    public bool KeepsDescriptions { get; set; }
 
     /// <summary>
     /// Raised for each effect added outside replay mode, with the caller's list and the packed

@@ -139,6 +139,33 @@ public sealed class UnitEffectManagerTests : IDisposable
     }
 
     [Fact]
+    public void A_manager_keeping_descriptions_describes_the_next_battles_effects_in_the_last_ones_objects_as_new()
+    {
+        _manager.ShowEffects = false;
+        _manager.KeepsDescriptions = true;
+        var recorded = new List<(IReadOnlyList<EffectParameter> List, EffectParameters Packed)>();
+        _manager.EffectRecorded += (list, packed) => recorded.Add((list, packed));
+        _manager.AddEffectOf([NameParameter.Of("Spark"), ParticleTypeParameter.Plain, new TimeEndParameter(0.1f)], replayMode: false);
+        var firstBattleEnd = recorded[0].Packed.EndParameters![1];
+        Step(10);
+        _manager.OnGameEnd();
+        Assert.NotNull(firstBattleEnd.MeasuredFrames);
+
+        _manager.ClearForNextBattle();
+        _manager.AddEffectOf([NameParameter.Of("Empty"), ParticleTypeParameter.Plain], replayMode: false);
+
+        var (list, packed) = recorded[1];
+        Assert.Same(recorded[0].List, list);
+        Assert.Same(recorded[0].Packed, packed);
+        Assert.Equal(["NameParameter", "ParticleTypeParameter", "BattleEndParameter"], list.Select(p => p.GetType().Name));
+        Assert.Equal("Empty", packed.NameParameter!.Name);
+        var battleEnd = Assert.Single(packed.EndParameters!);
+        Assert.Same(firstBattleEnd, battleEnd);
+        Assert.Null(battleEnd.MeasuredFrames);
+        Assert.Null(battleEnd.FramesEndParameter);
+    }
+
+    [Fact]
     public void An_ended_effect_nobody_watches_lends_its_object_to_the_next_and_its_old_triggers_leave_that_one_alone()
     {
         _manager.ShowEffects = false;
