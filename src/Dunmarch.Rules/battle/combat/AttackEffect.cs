@@ -24,12 +24,15 @@ public sealed record AttackEffect(
     /// speed where it plays at the animation's (a positive one), the followed bone, units layer, the order, one play.
     /// None for an effect on the target when the cycle has no target.
     /// </summary>
-    public List<EffectParameter>? ToParameters(IEffectUnit attacker, IEffectUnit? target, float animationSpeed)
+    /// <param name="into">An empty list to describe the effect in (the effect manager's <see cref="UnitEffectManager.DescriptionList"/>); a new one when none.</param>
+    public List<EffectParameter>? ToParameters(IEffectUnit attacker, IEffectUnit? target, float animationSpeed, List<EffectParameter>? into = null)
     {
         ArgumentNullException.ThrowIfNull(attacker);
         if ((OnTarget ? target : attacker) is not { } unit)
             return null;
-        var parameters = new List<EffectParameter>(8) { NameParameter.Of(Name), ParticleTypeParameter.Plain };
+        var parameters = into ?? new List<EffectParameter>(8);
+        parameters.Add(NameParameter.Of(Name));
+        parameters.Add(ParticleTypeParameter.Plain);
         if (Scale != 1f)
             parameters.Add(new ScaleParameter(Scale));
         // Without the attacker's skeleton timings the attack's animation speed reads 0, which would freeze the

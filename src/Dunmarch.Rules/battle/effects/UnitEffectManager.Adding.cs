@@ -31,18 +31,23 @@ public sealed partial class UnitEffectManager
     // array for nearly every effect of a computed battle.
     public UnitEffect? AddEffectOf(ReadOnlySpan<EffectParameter> parameters, bool replayMode)
     {
-        List<EffectParameter> list;
-        if (!KeepsDescriptions)
-            list = new List<EffectParameter>(parameters.Length + 1);
-        else if (_describedLists.TakeMade() is { } made)
-        {
-            made.Clear();
-            list = made;
-        }
-        else
-            list = _describedLists.Keep(new List<EffectParameter>(parameters.Length + 1));
+        var list = DescriptionList(parameters.Length + 1);
         list.AddRange(parameters);
         return AddEffectTo(list, replayMode);
+    }
+
+    /// <summary>
+    /// An empty list to describe an effect in, with room for <paramref name="room"/> parameters: one made for an earlier
+    /// battle when the manager keeps descriptions (<see cref="KeepsDescriptions"/>), else a new one.
+    /// </summary>
+    public List<EffectParameter> DescriptionList(int room)
+    {
+        if (!KeepsDescriptions)
+            return new List<EffectParameter>(room);
+        if (_describedLists.TakeMade() is not { } made)
+            return _describedLists.Keep(new List<EffectParameter>(room));
+        made.Clear();
+        return made;
     }
 
     private UnitEffect? AddEffectTo(List<EffectParameter> parameters, bool replayMode)

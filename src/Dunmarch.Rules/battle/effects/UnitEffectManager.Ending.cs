@@ -48,8 +48,13 @@ public sealed partial class UnitEffectManager
         if (ReferenceEquals(effect.Manager, this))
             scheduler.WaitForFrames(frameDuration, EndScheduled, effect, effect.Generation);
         else
-            scheduler.WaitForFrames(frameDuration, () => EndEffect(effect));
+            EndForeignEffect(scheduler, effect, frameDuration);
     }
+
+    // PERF: apart, so that the closure over the effect is made only here: captured in the method above, it was made at
+    // the method's entry for every timed end, also the ones that take the closure-free call.
+    private void EndForeignEffect(FrameScheduler scheduler, UnitEffect effect, int frameDuration) =>
+        scheduler.WaitForFrames(frameDuration, () => EndEffect(effect));
 
     // A timed end of an effect's use: a later use of the same object (a new generation) is left alone.
     private static readonly Action<object, int> EndScheduled = static (target, generation) =>
