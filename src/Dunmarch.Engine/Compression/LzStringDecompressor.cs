@@ -10,10 +10,14 @@ internal sealed class LzStringDecompressor
 {
     private const int ResetPosition = 32;
 
+    // The value of each base64 character by its code (−1 for any other below 128). PERF: a search of the alphabet per
+    // character was a tenth of the server's cost of checking a battle's record.
+    private static readonly sbyte[] Base64Values = MakeBase64Values();
+
     private readonly string _input;
     private readonly int _maxOutput;
     private readonly List<(int Offset, int Length)> _phrases = [(0, 0), (0, 0), (0, 0)];
-    private char[] _output = new char[256];
+    private char[] _output;
     private int _length;
     private int _charValue;
     private int _position = ResetPosition;
@@ -25,6 +29,8 @@ internal sealed class LzStringDecompressor
     {
         _input = input;
         _maxOutput = maxOutput;
+        // PERF: a record's text is several times its compressed form; starting there saves most of the doublings.
+        _output = new char[(int)Math.Clamp(input.Length * 4L, 256, Math.Max(256, Math.Min(maxOutput, 1 << 22)))];
         _charValue = CharValue(0);
         _index = 1;
     }
@@ -136,9 +142,19 @@ internal sealed class LzStringDecompressor
     {
         if (index >= _input.Length)
             return 0;
-        var value = LzString.Base64Alphabet.IndexOf(_input[index], StringComparison.Ordinal);
+        var unit = _input[index];
+        var value = unit < Base64Values.Length ? Base64Values[unit] : -1;
         if (value < 0)
             throw new LzStringFormatException($"Character {index} of the compressed text is not base64.");
         return value;
+    }
+
+    private static sbyte[] MakeBase64Values()
+    {
+        var values = new sbyte[128];
+        Array.Fill(values, (sbyte)-1);
+        for (var i = 0; i < LzString.Base64Alphabet.Length; i++)
+            values[LzString.Base64Alphabet[i]] = (sbyte)i;
+        return values;
     }
 }
