@@ -32,6 +32,9 @@ public sealed partial class DailyAdItem : Behaviour
     // The hand sits below and right of the watch button's centre, pointing at it (canvas units).
     private static readonly System.Numerics.Vector2 TapHintOffset = new(50f, -100f);
 
+    // The hand leans 45 degrees towards the watch button.
+    private const float TapHintRotation = 45f;
+
     private UiRewardItem _icon = null!;
     private Node _arrow = null!;
     private UIButton _button = null!;
@@ -153,7 +156,7 @@ public sealed partial class DailyAdItem : Behaviour
     {
         if (Features.Tutorial.TutorialManager.Instance is not { } tutorial || !_availableState.ActiveInHierarchy)
             return;
-        tutorial.GestureTap(_availableState, TapHintOffset);
+        tutorial.GestureTap(_availableState, TapHintOffset, TapHintRotation);
         TapHintShown = true;
     }
 

@@ -24,12 +24,15 @@ public sealed partial class TutorialManager
         Show(new TutorialGesture(TutorialGesture.Kind.Tap, at, at, repeat, rotation, null));
     }
 
-    /// <summary>A repeating tap on a widget, the hand moved from its centre by the offset (canvas units); nothing without a widget.</summary>
-    public void GestureTap(Node? target, Vector2 offset)
+    /// <summary>
+    /// A repeating tap on a widget, the hand moved from its centre by the offset (canvas units) and turned by
+    /// <paramref name="rotation"/> degrees (anticlockwise); nothing without a widget.
+    /// </summary>
+    public void GestureTap(Node? target, Vector2 offset, float rotation = 0f)
     {
         if (target is null)
             return;
-        Show(new TutorialGesture(TutorialGesture.Kind.Tap, offset, offset, true, 0f, null, target));
+        Show(new TutorialGesture(TutorialGesture.Kind.Tap, offset, offset, true, rotation, null, target));
     }
 
     public void GestureScroll(Vector2 position, float delay, bool repeat)

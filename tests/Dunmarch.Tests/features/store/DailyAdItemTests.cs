@@ -39,7 +39,7 @@ public sealed class DailyAdItemTests : IDisposable
         _model.Dispose();
     }
 
-    // Ready: open and a video to show; waiting: open but no video yet; claimed and locked slots have no watch button.
+    // Ready: open and a video to show, the hand leaning 45 degrees; waiting: open but no video yet; claimed and locked slots have no watch button.
     [Theory]
     [InlineData(State.Available, true, true)]
     [InlineData(State.Available, false, false)]
@@ -57,6 +57,8 @@ public sealed class DailyAdItemTests : IDisposable
         Assert.False(early);
         Assert.Equal(hinted, _slot.TapHintShown);
         Assert.Equal(hinted, _tutorial.CurrentGesture?.Target is not null);
+        if (hinted)
+            Assert.Equal(45f, _tutorial.CurrentGesture!.RotationDegrees);
     }
 
     [Fact]
