@@ -173,7 +173,7 @@ public sealed class VipShotScript : LiveGalleryScript
         return left >= areaLeft - 1f && right <= areaRight + 1f && MathF.Abs((left + right) / 2f - (areaLeft + areaRight) / 2f) < 2f;
     }
 
-    // The server's store gets the finished tutorial, the first zone won, balances for every shop and 350 VIP points
+    // The server's store gets the finished tutorial, the first zone won, balances for every shop and 750 VIP points
     // (VIP 3); a reconnect brings the player down again with them.
     private IEnumerator SeedPlayer(DunmarchGame game)
     {
@@ -190,7 +190,7 @@ public sealed class VipShotScript : LiveGalleryScript
             transaction.WriteEntry(player, "missions", "{\"GreekIntro\": {\"1\": 3, \"2\": 3, \"3\": 3, \"4\": 3, \"5\": 3, \"6\": 3, \"7\": 3, \"8\": 3, \"9\": 3, \"10\": 3}}");
             foreach (var (key, amount) in new (string, ulong)[] { ("gems", 2000), ("gold", 50000), ("allianceCoin", 900), ("heroCoins", 700) })
                 transaction.SetBalance(player, key, amount);
-            transaction.WriteEntry(player, "vipPoints", "{\"points\": 350}");
+            transaction.WriteEntry(player, "vipPoints", "{\"points\": 750}");
             transaction.Commit();
         });
         yield return Until(() => task.IsCompleted, "the player seeded");

@@ -6,8 +6,8 @@ using Dunmarch.TestSupport;
 namespace Dunmarch.LocalServer.Tests.Handlers.Store;
 
 /// <summary>
-/// VIP over the shipped gate levels: thresholds 0, 100, 300, 750 and 1500 points (VIP 1 to 5), level rewards of 50,
-/// 100, 150 and 200 gems from VIP 2 on; VIP 3 adds 5 roster places.
+/// VIP over the shipped gate levels: thresholds 100, 300, 750, 1500 and 3000 points (VIP 1 to 5; fewer points are VIP
+/// 0, no perks), level rewards of 50, 100, 150, 200 and 250 gems; VIP 2 adds 5 roster places.
 /// </summary>
 public sealed class VipRoutesTests : LoggedInTest
 {
@@ -30,10 +30,12 @@ public sealed class VipRoutesTests : LoggedInTest
             .FirstOrDefault(b => b["Key"]!.Value == "gems")?["Balance"]!.Value ?? "0";
 
     [Theory]
-    [InlineData(0ul, 1)]
-    [InlineData(99ul, 1)]
-    [InlineData(100ul, 2)]
-    [InlineData(749ul, 3)]
+    [InlineData(0ul, 0)]
+    [InlineData(99ul, 0)]
+    [InlineData(100ul, 1)]
+    [InlineData(299ul, 1)]
+    [InlineData(300ul, 2)]
+    [InlineData(2999ul, 4)]
     [InlineData(1_000_000ul, 5)]
     public async Task The_VIP_level_is_the_number_of_thresholds_the_points_reach(ulong points, int level)
     {
@@ -49,26 +51,27 @@ public sealed class VipRoutesTests : LoggedInTest
     [Fact]
     public async Task A_reached_level_s_reward_is_credited_once_and_listed_as_collected()
     {
-        await SeedPointsAsync(300);
+        await SeedPointsAsync(750);
         var gems = await GemsAsync();
 
         var first = await RequestAsync(Collect, new JSONObject { ["level"] = 3 });
         var second = await RequestAsync(Collect, new JSONObject { ["level"] = 3 });
 
         AssertCode("200", first);
-        Assert.Equal("100", first["msg"]!["rewards"]![0]!["amount"]!.Value);
+        Assert.Equal("150", first["msg"]!["rewards"]![0]!["amount"]!.Value);
         AssertCode("500", second);
-        Assert.Equal((ulong.Parse(gems, System.Globalization.CultureInfo.InvariantCulture) + 100).ToString(System.Globalization.CultureInfo.InvariantCulture), await GemsAsync());
+        Assert.Equal((ulong.Parse(gems, System.Globalization.CultureInfo.InvariantCulture) + 150).ToString(System.Globalization.CultureInfo.InvariantCulture), await GemsAsync());
         Assert.Equal(["3"], (await RequestAsync(GetVip))["msg"]!["vip"]!["levelCollected"]!.Keys);
     }
 
     [Theory]
-    [InlineData("a level above the one reached", 4)]
-    [InlineData("level 0", 0)]
-    [InlineData("a level past the table", 9)]
-    public async Task A_level_reward_the_player_may_not_collect_is_refused_and_changes_nothing(string why, int level)
+    [InlineData("a level above the one reached", 3, 300ul)]
+    [InlineData("level 0", 0, 300ul)]
+    [InlineData("a level past the table", 9, 300ul)]
+    [InlineData("VIP 1 one point short of its threshold", 1, 99ul)]
+    public async Task A_level_reward_the_player_may_not_collect_is_refused_and_changes_nothing(string why, int level, ulong points)
     {
-        await SeedPointsAsync(300);
+        await SeedPointsAsync(points);
         var gems = await GemsAsync();
 
         var reply = await RequestAsync(Collect, new JSONObject { ["level"] = level });
@@ -79,8 +82,8 @@ public sealed class VipRoutesTests : LoggedInTest
     }
 
     [Theory]
-    [InlineData("50003", "dunmarch.vip.3", "200")]
-    [InlineData("50004", "dunmarch.vip.4", "500")]
+    [InlineData("50002", "dunmarch.vip.2", "200")]
+    [InlineData("50003", "dunmarch.vip.3", "500")]
     public async Task A_VIP_pack_sells_only_from_its_level(string pack, string storeId, string code)
     {
         await SeedPointsAsync(300);

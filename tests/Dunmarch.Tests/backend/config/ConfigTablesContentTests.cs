@@ -89,7 +89,9 @@ public sealed class ConfigTablesContentTests : IDisposable
         Assert.NotEmpty(_root.BountyConfigData!.Levels);
         Assert.NotNull(_root.RewardedVideoAdsConfig);
         Assert.NotNull(_root.InterstitialsAdsConfig);
-        Assert.All(_root.VipData!.Levels.Skip(1), level => Assert.NotEmpty(level.Rewards));
+        // A player without VIP points is VIP 0: the first level takes points, and each level brings perks and a reward.
+        Assert.True(_root.VipData!.Levels[0].PointsNeeded > 0, "the first VIP level takes no points");
+        Assert.All(_root.VipData.Levels, level => Assert.False(level.Rewards.Count == 0 || level.Perks.Count == 0, $"the VIP level at {level.PointsNeeded} points brings nothing"));
         Assert.Equal(5, _root.AllTowerData!.TowersData.Count);
         Assert.All(_root.AllTowerData.TowersData.Values, tower => Assert.NotEmpty(tower!.Missions));
         Assert.NotNull(_root.AllianceBossesConfig!.FreeAllianceBoss);
