@@ -65,6 +65,7 @@ public sealed class VipShotScript : LiveGalleryScript
         var vip = VipLevelsViewController.Instance!;
         yield return Frames(60);
         Facts.Add("vip.page=" + vip.SelectedLevel);
+        Facts.Add("vip.currency.shown=" + game.Hub.CurrencyHud.IsOpen);
         Facts.Add("vip.perks=" + string.Join("|", vip.ShownPerks));
         foreach (var (width, height) in Sizes)
         {
@@ -101,6 +102,7 @@ public sealed class VipShotScript : LiveGalleryScript
         yield return Save("vip-next-1920x1080.png");
         views.Close(ViewId.VipLevels, animate: false);
         yield return Frames(30);
+        Facts.Add("vip.currency.after=" + game.Hub.CurrencyHud.IsOpen);
         // The model opens the level-up popup once gained points raise the level; here it opens as the model opens it.
         views.Open(ViewId.VipLevelUp, new VipLevelUpViewProperties(4), new OpenViewProps(true, LayerHistoryAction.None, true, true));
         yield return Frames(30);

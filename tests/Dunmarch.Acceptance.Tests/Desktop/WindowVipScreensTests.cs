@@ -37,6 +37,9 @@ public class WindowVipScreensTests
         }
         Assert.Contains("vip.badge=True", facts);
         Assert.Contains("vip.page=3", facts);
+        // The page closes the hub's balances while it is open; they are back once it has closed.
+        Assert.Contains("vip.currency.shown=False", facts);
+        Assert.Contains("vip.currency.after=True", facts);
         Assert.Contains("vip.collected=True", facts);
         Assert.Contains("vip.chest.previewed=True", facts);
         Assert.Contains("vip.next.page=4", facts);
