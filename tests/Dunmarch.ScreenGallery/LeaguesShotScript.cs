@@ -1,6 +1,7 @@
 using System.Collections;
 using Dunmarch.Core;
 using Dunmarch.Engine.Core;
+using Dunmarch.Engine.Input;
 using Dunmarch.Features.Pvp;
 using Dunmarch.Features.Pvp.Leagues;
 using Dunmarch.LocalServer.Handlers.Connector;
@@ -27,6 +28,8 @@ public sealed class LeaguesShotScript : LiveGalleryScript
     private static readonly string[] BoardLandmarks = ["Panel", "Tabs", "Header", "List", "PlayerBar", "LeagueChest", "Close"];
     private static readonly string[] LeaguesLandmarks = ["Panel", "Tabs", "LeaguesHeader", "Leagues", "Info", "Close"];
 
+    private ScriptedInputSource _touch = null!;
+
     protected override IEnumerator Run()
     {
         var game = StartGame("leagues", beforeGame: server => Seed(server));
@@ -34,6 +37,8 @@ public sealed class LeaguesShotScript : LiveGalleryScript
         yield return Until(() => game.Startup.IsMainSceneShown && Player.Profile is not null, "the hub after loading");
         if (Failed)
             yield break;
+        _touch = new ScriptedInputSource();
+        InputSystem.Source = _touch;
         yield return Frames(30);
         game.Hub.Navigation.Press(NavigationTarget.Arena);
         yield return Until(() => views.IsViewOpen(ViewId.PVP), "the arena");
@@ -55,7 +60,8 @@ public sealed class LeaguesShotScript : LiveGalleryScript
             yield return Shot($"season-end-{width}x{height}.png", popupCanvas, seasonEnd.Node, true, "Panel", "LeftTrophy", "RightTrophy", "Rewards", "Claim");
         }
         yield return Resize(1920, 1080);
-        seasonEnd.ClaimButton.OnClick.Invoke();
+        yield return Frames(20);
+        yield return TapNode(_touch, views, seasonEnd.ClaimButton.Node);
         yield return Until(() => !views.IsViewOpen(ViewId.SeasonEndPopup), "the season's end closed");
         if (Failed)
             yield break;
@@ -100,7 +106,7 @@ public sealed class LeaguesShotScript : LiveGalleryScript
         screen.Tabs[1].Button.OnClick.Invoke();
         yield return Frames(20);
         var gems = Player.Inventory!.GetItemCount("gems");
-        leagues.Items[(int)League.Rank.Bronze].CollectButton.OnClick.Invoke();
+        yield return TapNode(_touch, views, leagues.Items[(int)League.Rank.Bronze].CollectButton.Node);
         yield return Until(() => views.IsViewOpen(ViewId.RewardsGenericPopUp), "the rewards of the Bronze league");
         if (Failed)
             yield break;
