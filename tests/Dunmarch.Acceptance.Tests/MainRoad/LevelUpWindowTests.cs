@@ -50,9 +50,13 @@ public sealed class LevelUpWindowTests
                 window.Click(0.5f, 0.88f);
                 // The popup's milestone bar fills as it opens: screenshots until it shows, on a busy machine late.
                 ShotUntil(window, Path.Combine(shots, "level-up-popup.png"), image => FilledBar(image) > 1000);
-                // The shade beside the milestones; on a busy machine the popup may still be opening and miss the
-                // first tap, so it is tapped again until the popup has gone.
-                ShotUntil(window, Path.Combine(shots, "level-up-campaign.png"), image => RedRibbon(image) < 500, () => window.Click(0.12f, 0.5f));
+                // The shade beside the milestones. The popup takes taps only once it has opened, and a tap after it
+                // has closed would press the campaign behind it (a mission there opens its own popup): the tap waits
+                // for the popup to open and is given again only while the popup has not closed.
+                Assert.True(game.WaitFor("Popup opened: PlayerLevelUp", Patience), "the level-up popup did not open:\n" + game.Output);
+                for (var tap = 0; tap < 3 && !game.WaitFor("Popup closed: PlayerLevelUp", tap == 0 ? TimeSpan.Zero : TimeSpan.FromSeconds(10)); tap++)
+                    window.Click(0.12f, 0.5f);
+                ShotUntil(window, Path.Combine(shots, "level-up-campaign.png"), image => RedRibbon(image) < 500);
                 Assert.Contains("PlayerProfile: Set Level to: 1", game.Output, StringComparison.Ordinal);
                 game.Stop();
             }
@@ -102,18 +106,11 @@ public sealed class LevelUpWindowTests
     private static int FilledBar(ScreenshotImage image) => image.Count(Width / 8, Height / 2, Width * 7 / 8, Height * 3 / 4, IsFillGold);
 
     // Screenshots into path until one meets the check or fifteen seconds pass; the last one stays for the assertions.
-    // Screenshots until the check holds or 15 s pass; a tap given is made before each try, every 3 s.
-    private static void ShotUntil(XWindow window, string path, Func<ScreenshotImage, bool> check, Action? tap = null)
+    private static void ShotUntil(XWindow window, string path, Func<ScreenshotImage, bool> check)
     {
         var deadline = DateTime.UtcNow + TimeSpan.FromSeconds(15);
-        var nextTap = DateTime.UtcNow;
         do
         {
-            if (tap is not null && DateTime.UtcNow >= nextTap)
-            {
-                tap();
-                nextTap = DateTime.UtcNow + TimeSpan.FromSeconds(3);
-            }
             Thread.Sleep(500);
             window.Screenshot(path);
         }
