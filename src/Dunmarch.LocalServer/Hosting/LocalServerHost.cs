@@ -82,7 +82,8 @@ public sealed class LocalServerHost : IAsyncDisposable
         var config = ConfigContent.Load(content);
         var services = new ServerServices(options, new ConfigCatalogue(config), new GateConfig(config.GateConfig), clock ?? TimeProvider.System, passwords,
             ServerTables.Load(content));
-        var host = new LocalServerHost(options, services, content, log ?? Console.WriteLine);
+        services.Log = log ?? Console.WriteLine;
+        var host = new LocalServerHost(options, services, content, services.Log);
         try
         {
             host.Listen();

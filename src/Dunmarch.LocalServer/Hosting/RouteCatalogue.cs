@@ -34,9 +34,9 @@ public static class RouteCatalogue
         new QueryEntryHandler(),
         new EntryHandler(),
         new RegisterHandler(),
-        .. UnavailableSignInHandler.All(),
         .. LinkSignInHandler.All(),
         new SelectAccountHandler(),
+        new ResetPasswordHandler(),
         new Handlers.Player.SwitchServerHandler(),
         // The account's characters on the other kingdoms, for the server list.
         new Handlers.Player.FixedReplyHandler(Protocol.PlayerDataRoutes.GetSwitchServerMembers, Handlers.Player.KingdomCharacters.Members),

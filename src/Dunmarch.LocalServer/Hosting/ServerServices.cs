@@ -48,6 +48,9 @@ public sealed class ServerServices
     /// <summary>Where the connector listens; set once the connector is bound (the gate hands it out).</summary>
     public int ConnectorPort { get; internal set; }
 
+    /// <summary>The server's log window (its console when run alone); set when the host starts.</summary>
+    public Action<string> Log { get; internal set; } = _ => { };
+
     /// <summary>The logged-in players' connections, for pushes (<see cref="Pomelo.PlayerPushes"/>).</summary>
     public Pomelo.SessionRegistry Sessions { get; internal set; } = new();
 }

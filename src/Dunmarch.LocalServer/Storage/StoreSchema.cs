@@ -153,6 +153,14 @@ internal static class StoreSchema
             pack_id TEXT NOT NULL,
             redeemed_at TEXT NOT NULL);
         """,
+        // A pending password reset per e-mail sign-in: only a keyed hash of its code, and when it runs out.
+        """
+        CREATE TABLE IF NOT EXISTS password_resets (
+            email TEXT PRIMARY KEY COLLATE NOCASE REFERENCES email_accounts(email),
+            code_hash BLOB NOT NULL,
+            salt BLOB NOT NULL,
+            expires_at INTEGER NOT NULL);
+        """,
     ];
 
     /// <summary>The first version whose devices table holds keyed hashes rather than the ids themselves.</summary>

@@ -81,16 +81,6 @@ public sealed class RegisterHandlerTests : LoggedInTest
         }
     }
 
-    [Theory]
-    [InlineData("connector.accountHandler.resetPassword")]
-    public async Task Services_this_server_cannot_reach_answer_that_they_are_not_available(string route)
-    {
-        var reply = await RequestAsync(route, new JSONObject { ["email"] = "player@example.org" });
-
-        AssertCode("500", reply);
-        Assert.EndsWith("not available on this server.", reply["msg"]!["errorMessage"]!.Text, StringComparison.Ordinal);
-    }
-
     private Task<JSONNode> RegisterAsync(string email, string password) =>
         RequestAsync(Register, new JSONObject { ["email"] = email, ["password"] = password });
 
