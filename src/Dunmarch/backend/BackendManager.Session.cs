@@ -48,6 +48,9 @@ public partial class BackendManager : IPlayerSocialBackend
 
     public void ForgotPassword(string eMail, Action success, Action fail) => With(c => c.ForgotPassword(eMail, success, fail), fail);
 
+    public void ResetPassword(string eMail, string code, string password, Action success, Action fail) =>
+        With(c => c.ResetPassword(eMail, code, password, success, fail), fail);
+
     public void LinkWithFacebook(string facebookAccessTokenUserId, string facebookAccessToken, Action success, Action fail, bool useAppTransparencyTracking) =>
         With(c => c.LinkWithFacebook(facebookAccessTokenUserId, facebookAccessToken, Linked(p => p with { LinkedFacebook = true }, success), fail,
             useAppTransparencyTracking, switchedAccount: success), fail);

@@ -157,4 +157,17 @@ public sealed partial class ZoltBackendController
             LogInfo("ForgotPassword success.");
             success();
         });
+
+    /// <summary>Sets a new password with the code the reset e-mail carried; the code and password are never logged.</summary>
+    public void ResetPassword(string email, string code, string password, Action success, Action fail) =>
+        CreateRequest(SessionRoutes.ResetPassword, new JSONObject { ["email"] = email, ["code"] = code, ["password"] = password }, reply =>
+        {
+            if (reply is null || reply["code"]?.Value != "200")
+            {
+                fail();
+                return;
+            }
+            LogInfo("ResetPassword success.");
+            success();
+        });
 }

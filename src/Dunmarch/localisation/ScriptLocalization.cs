@@ -19,6 +19,13 @@ public static class ScriptLocalization
     public static string? AccountLinkNote => LocalizationManager.GetTermTranslation("AccountLinkNote");
     public static string? AccountLockedTooltip => LocalizationManager.GetTermTranslation("AccountLockedTooltip");
     public static string? AccountNewName => LocalizationManager.GetTermTranslation("AccountNewName");
+    public static string? AccountResetCode => LocalizationManager.GetTermTranslation("AccountResetCode");
+    public static string? AccountResetConfirm => LocalizationManager.GetTermTranslation("AccountResetConfirm");
+    public static string? AccountResetDone => LocalizationManager.GetTermTranslation("AccountResetDone");
+    public static string? AccountResetFailed => LocalizationManager.GetTermTranslation("AccountResetFailed");
+    public static string? AccountResetNewPassword => LocalizationManager.GetTermTranslation("AccountResetNewPassword");
+    public static string? AccountResetNote => LocalizationManager.GetTermTranslation("AccountResetNote");
+    public static string? AccountResetTitle => LocalizationManager.GetTermTranslation("AccountResetTitle");
     public static string? AccountSupport => LocalizationManager.GetTermTranslation("AccountSupport");
     public static string? AccountSwitchServer => LocalizationManager.GetTermTranslation("AccountSwitchServer");
     public static string? AccountSwitchingServer => LocalizationManager.GetTermTranslation("AccountSwitchingServer");

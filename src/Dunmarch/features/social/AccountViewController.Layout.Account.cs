@@ -36,6 +36,7 @@ public sealed partial class AccountViewController
             Text("AccountLinkNote", "Link your account to play it again on another device."), 30f, WorldLook.Cream);
         Localize.On(note.Node, "AccountLinkNote", "Link your account to play it again on another device.");
         BuildChangeServer(tab, kit);
+        BuildResetPassword(tab, kit);
     }
 
     private void BuildChangeServer(Node tab, WidgetKit kit)

@@ -44,6 +44,7 @@ public sealed partial class AccountViewController
         _linkFacebookButton.Node.SetActive(!properties.LinkedFacebook);
         _linkGoogleButton.Node.SetActive(!properties.LinkedGooglePlay);
         _changeServerPage.SetActive(false);
+        _resetPage.SetActive(false);
         _accountPage.SetActive(true);
     }
 
@@ -109,6 +110,7 @@ public sealed partial class AccountViewController
             AccountDialogs.Open(AccountDialogs.Text("UserProfileForgotPasswordEmailSent", "We sent you an e-mail to reset your password."),
                 [() => { }], [AccountDialogs.Text("Ok_Button", "OK")], doNothingIfOpened: true);
             RefreshPlayerAccountView();
+            OpenResetPassword(email);
         }, () => AccountDialogs.Plain(AccountDialogs.Text("UserProfileForgotPasswordNoEmailError", "No account uses {EMAIL}.").Replace("{EMAIL}", email, StringComparison.Ordinal)));
     }
 

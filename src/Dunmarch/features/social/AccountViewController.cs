@@ -98,6 +98,8 @@ public sealed partial class AccountViewController : ScreenView
             return;
         ShowTab(TabName.Profile);
         _changeServerPage.SetActive(false);
+        _resetPage.SetActive(false);
+        _accountPage.SetActive(true);
         _termsText.Text = TermsText();
     }
 

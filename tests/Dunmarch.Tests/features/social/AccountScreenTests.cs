@@ -103,4 +103,26 @@ public sealed class AccountScreenTests : IDisposable
         Assert.False(screen.EmailLinkShown);
         Assert.True(screen.EmailFieldsShown);
     }
+
+    [Fact]
+    public void The_reset_page_names_the_address_and_leaving_it_by_back_or_by_another_tab_brings_the_account_page_back()
+    {
+        var screen = Open(AccountViewController.TabName.Account);
+
+        screen.OpenResetPassword("a<b>@example.org");
+        var shown = (screen.ResetPasswordShown, screen.AccountPageShown);
+        var note = (screen.ResetNote.Text, screen.ResetNote.RichText);
+        screen.CloseResetPassword();
+        var afterBack = (screen.ResetPasswordShown, screen.AccountPageShown);
+        screen.OpenResetPassword("player@example.org");
+        screen.OpenProfile();
+        screen.OpenAccount();
+
+        Assert.Equal((true, false), shown);
+        Assert.Contains("a<b>@example.org", note.Text, StringComparison.Ordinal);
+        Assert.False(note.RichText);
+        Assert.Equal((false, true), afterBack);
+        Assert.False(screen.ResetPasswordShown);
+        Assert.True(screen.AccountPageShown);
+    }
 }
