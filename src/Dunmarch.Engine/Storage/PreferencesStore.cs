@@ -29,6 +29,9 @@ public sealed partial class PreferencesStore
         _fileName = fileName;
     }
 
+    /// <summary>The folder the preferences file lives in; null for an in-memory store.</summary>
+    public FileStore? Folder => _files;
+
     /// <summary>True when this store writes a file on <see cref="Save"/>.</summary>
     public bool IsPersistent => _files is not null;
 

@@ -1,3 +1,4 @@
+using System.Security.Cryptography;
 using Dunmarch.Engine.Storage;
 using Dunmarch.Features.Social;
 using Dunmarch.Protocol;
@@ -7,7 +8,7 @@ namespace Dunmarch.Tests.Social;
 public sealed class LocalSignInTests
 {
     [Fact]
-    public void The_identity_is_kept_in_the_preferences_and_its_tokens_verify_only_for_the_service_asked()
+    public void The_identity_is_kept_per_preferences_store_and_its_tokens_verify_only_for_the_service_asked()
     {
         var preferences = PreferencesStore.InMemory();
         var (id, token) = LocalSignIn.SignIn(preferences, SignInServices.Games);
@@ -24,14 +25,68 @@ public sealed class LocalSignInTests
     }
 
     [Fact]
-    public void An_unreadable_stored_key_gives_a_new_identity_that_is_kept()
+    public void An_unreadable_stored_key_gives_a_new_identity_that_is_kept_and_leaves_the_preferences()
     {
         var preferences = PreferencesStore.InMemory();
         preferences.SetString(LocalSignIn.KeyPreference, "not a key");
 
         var (id, _) = LocalSignIn.SignIn(preferences, SignInServices.Games);
 
-        Assert.NotEqual("not a key", preferences.GetString(LocalSignIn.KeyPreference));
+        Assert.False(preferences.HasKey(LocalSignIn.KeyPreference));
         Assert.Equal(id, LocalSignIn.SignIn(preferences, SignInServices.Games).Id);
+    }
+
+    public enum Start
+    {
+        Fresh,
+        ClearKeyInPreferences,
+        KeyFileReadableByOthers,
+    }
+
+    [Theory]
+    [InlineData(Start.Fresh)]
+    [InlineData(Start.ClearKeyInPreferences)]
+    [InlineData(Start.KeyFileReadableByOthers)]
+    public void The_private_key_lives_in_an_owner_only_file_never_in_the_preferences_and_keeps_the_identity(Start start)
+    {
+        var folder = Directory.CreateTempSubdirectory("dunmarch-sign-in-").FullName;
+        try
+        {
+            using var earlier = ECDsa.Create(ECCurve.NamedCurves.nistP256);
+            var earlierKey = Convert.ToBase64String(earlier.ExportPkcs8PrivateKey());
+            var files = new FileStore(folder);
+            var preferences = PreferencesStore.Open(files);
+            if (start == Start.ClearKeyInPreferences)
+            {
+                preferences.SetString(LocalSignIn.KeyPreference, earlierKey);
+                preferences.Save();
+                preferences = PreferencesStore.Open(files);
+            }
+            if (start == Start.KeyFileReadableByOthers)
+            {
+                files.WriteAllBytes(LocalSignIn.KeyFileName, earlier.ExportPkcs8PrivateKey());
+                if (!OperatingSystem.IsWindows())
+                    File.SetUnixFileMode(files.ResolvePath(LocalSignIn.KeyFileName), LocalSignIn.KeyFileMode | UnixFileMode.GroupRead | UnixFileMode.OtherRead);
+            }
+
+            var (id, _) = LocalSignIn.SignIn(preferences, SignInServices.Games);
+            var reopened = PreferencesStore.Open(files);
+            var (afterRestart, _) = LocalSignIn.SignIn(reopened, SignInServices.Social);
+
+            if (start != Start.Fresh)
+                Assert.Equal(LocalSignInToken.IdOf(earlier.ExportSubjectPublicKeyInfo()), id);
+            Assert.Equal(id, afterRestart);
+            Assert.False(reopened.HasKey(LocalSignIn.KeyPreference));
+            var preferencesFile = Path.Combine(folder, PreferencesStore.DefaultFileName);
+            var saved = File.Exists(preferencesFile) ? File.ReadAllText(preferencesFile) : "";
+            Assert.DoesNotContain(earlierKey[..40], saved, StringComparison.Ordinal);
+            Assert.DoesNotContain(LocalSignIn.KeyPreference, saved, StringComparison.Ordinal);
+            if (!OperatingSystem.IsWindows())
+                Assert.Equal(LocalSignIn.KeyFileMode, File.GetUnixFileMode(Path.Combine(folder, LocalSignIn.KeyFileName)));
+        }
+        finally
+        {
+            Directory.Delete(folder, recursive: true);
+        }
     }
 }
