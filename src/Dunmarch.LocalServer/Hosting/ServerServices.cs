@@ -48,6 +48,9 @@ public sealed class ServerServices
     /// <summary>Where the connector listens; set once the connector is bound (the gate hands it out).</summary>
     public int ConnectorPort { get; internal set; }
 
+    /// <summary>The latest season whose end every player's standing was settled for since the server started (0: none looked at yet).</summary>
+    public int SettledSeason { get; internal set; }
+
     /// <summary>The server's log window (its console when run alone); set when the host starts.</summary>
     public Action<string> Log { get; internal set; } = _ => { };
 

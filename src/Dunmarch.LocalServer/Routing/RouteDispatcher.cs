@@ -82,6 +82,9 @@ public sealed class RouteDispatcher
     /// <summary>Handles the request; a success is committed (when a transaction is open), then its login and after-commit work take effect.</summary>
     private static RouteReply Finish(IRouteHandler handler, RouteContext context, ConnectionState connection, StoreTransaction? store)
     {
+        // A season that ended on the server clock is settled in the first player request after its end, whatever it is.
+        if (store is not null && handler.Access == RouteAccess.Player)
+            Handlers.Leagues.SeasonSettlement.RollIfDue(context);
         var reply = handler.Handle(context);
         if (!reply.IsSuccess)
             return reply;

@@ -43,8 +43,8 @@ public static class SeasonRules
 
     /// <summary>
     /// Writes a season's end into the status reply and pays its rewards, once: the caller clears the stored
-    /// result in the same transaction. The mailbox keeps a "seasonReward" report of it, stamped with the season's
-    /// end and carrying the rewards just paid, so it is listed as claimed and can never pay a second time.
+    /// result in the same transaction. The season's report (<see cref="WriteReport"/>, written when the season
+    /// ended) then carries the rewards just paid, so it is listed as claimed and can never pay a second time.
     /// </summary>
     public static void Deliver(RouteContext context, SeasonEndResult result, JSONObject msg)
     {
@@ -60,23 +60,29 @@ public static class SeasonRules
         msg["oldLeague"] = result.OldLeague.ToString();
         msg["oldRank"] = result.Rank;
         msg["oldScore"] = result.Score;
-        WriteReport(context, result, msg["rewards"] as JSONArray ?? []);
+        var mailbox = Mail.Mailbox.Read(context);
+        var report = WriteReport(mailbox, result);
+        report["details"]!["rewards"] = JSONNode.Parse((msg["rewards"] as JSONArray ?? []).ToJson(JSONTextStyle.Compact));
+        mailbox.Write(context);
     }
 
-    private static void WriteReport(RouteContext context, SeasonEndResult result, JSONArray paid)
+    /// <summary>
+    /// The "seasonReward" report of a season's end in the mailbox, stamped with the season's end and listed as
+    /// claimed (the league status pays the rewards, never a claim); written once per player and season, when the
+    /// season ends, and found again after.
+    /// </summary>
+    public static JSONObject WriteReport(Mail.Mailbox mailbox, SeasonEndResult result)
     {
-        var mailbox = Mail.Mailbox.Read(context);
+        ArgumentNullException.ThrowIfNull(mailbox);
+        ArgumentNullException.ThrowIfNull(result);
         var id = ReportId(result.Season);
         if (mailbox.HasReport(id))
-            return;
+            return mailbox.RequireReport(id);
         var endedAt = DateTimeOffset.FromUnixTimeSeconds(SeasonCalendar.StartOf(result.Season + 1));
-        mailbox.AddReport(id, ReportType, endedAt, new JSONObject
-        {
-            ["league"] = result.OldLeague.ToString(),
-            ["rewards"] = JSONNode.Parse(paid.ToJson(JSONTextStyle.Compact)),
-        });
-        mailbox.RequireReport(id)["status"] = Mail.Mailbox.ClaimedStatus;
-        mailbox.Write(context);
+        mailbox.AddReport(id, ReportType, endedAt, new JSONObject { ["league"] = result.OldLeague.ToString(), ["rewards"] = new JSONArray() });
+        var report = mailbox.RequireReport(id);
+        report["status"] = Mail.Mailbox.ClaimedStatus;
+        return report;
     }
 
     private static JSONObject Flags(IEnumerable<int> numbers)

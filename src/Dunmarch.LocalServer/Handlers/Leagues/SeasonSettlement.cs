@@ -9,11 +9,27 @@ namespace Dunmarch.LocalServer.Handlers.Leagues;
 /// notices: each player of the ended season gets its final place and league recorded (paid when its next league
 /// status delivers it), the top places of a league with a better promotion target move up to that league's start,
 /// the bottom places of a full league with a lower target drop just below their league's start, and the season
-/// points and collected milestones start again. Every route that reads or moves trophies or season points rolls
+/// points and collected milestones start again. Each placed player's mailbox gets the season's report then. Every route that reads or moves trophies or season points rolls
 /// first, so a board is always judged on the trophies it ended with.
 /// </summary>
 public static class SeasonSettlement
 {
+    /// <summary>
+    /// Settles an ended season in the request of any player that comes first after the end on the server clock,
+    /// so every report of the end is written then, not only when each player next reads the league status. Once a
+    /// season is settled (<see cref="Hosting.ServerServices.SettledSeason"/>) it costs one clock read.
+    /// </summary>
+    public static void RollIfDue(RouteContext context)
+    {
+        ArgumentNullException.ThrowIfNull(context);
+        var services = context.Services;
+        var current = SeasonCalendar.Number(ArenaRules.Now(context));
+        if (current <= services.SettledSeason)
+            return;
+        Roll(context);
+        context.AfterCommit(() => services.SettledSeason = Math.Max(services.SettledSeason, current));
+    }
+
     /// <summary>The current season number, after settling any season that has ended.</summary>
     public static int Roll(RouteContext context)
     {
@@ -49,6 +65,9 @@ public static class SeasonSettlement
                 Result = new SeasonEndResult(season, league, place + 1, row.Trophies, placeInLeague, ArenaRules.LeagueOf(context, arena.Trophies) != league),
             };
             next.Write(store, row.PlayerId);
+            var mailbox = Mail.Mailbox.ReadOf(store, row.PlayerId);
+            SeasonRules.WriteReport(mailbox, next.Result);
+            mailbox.WriteOf(store, row.PlayerId);
         }
         // A player of that season without an arena has no place; it only starts the new season.
         foreach (var (playerId, _) in SeasonState.ReadEveryPlayer(store, current).Where(s => s.State.Season == season).ToList())

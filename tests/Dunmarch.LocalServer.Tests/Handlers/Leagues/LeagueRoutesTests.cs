@@ -235,4 +235,39 @@ public sealed class LeagueRoutesTests : LoggedInTest
             .First(c => c["Key"]!.Value == "gems")["Balance"]!.Value;
         Assert.Equal(balance, unchanged);
     }
+
+    private static List<JSONNode> SeasonReports(JSONNode reports) =>
+        reports.Children.Where(r => r["type"]!.Value == "seasonReward").ToList();
+
+    [Fact]
+    public async Task A_season_end_reports_to_every_placed_player_in_the_first_request_of_any_kind_once_and_the_status_then_adds_what_it_paid()
+    {
+        await SeedPlayerAsync(Arena(450), Season(3, 300));
+        var rival = await SeedOtherAsync("Rival", 420, Season(3));
+        var before = SeasonReports((await RequestAsync("game.playerHandler.getReports"))["msg"]!["reports"]!);
+
+        // Nobody reads the league status: the player only looks at the mail, before and after a restart.
+        _clock.Advance(TimeSpan.FromDays(28));
+        var atEnd = SeasonReports((await RequestAsync("game.playerHandler.getReports"))["msg"]!["reports"]!);
+        await Server.RestartAsync();
+        var (client, _) = await Server.LoginAsync("device-" + GetType().Name);
+        await using var _ = client;
+        var afterRestart = SeasonReports((await client.RequestAsync("game.playerHandler.getReports"))["msg"]!["reports"]!);
+        var rivalMailbox = "";
+        await PlayerSeed.WriteAsync(Server, PlayerId, (store, _) => rivalMailbox = store.ReadEntry(rival, "mailbox")?.ValueJson ?? "");
+        var status = (await client.RequestAsync(Status))["msg"]!;
+        var delivered = SeasonReports((await client.RequestAsync("game.playerHandler.getReports"))["msg"]!["reports"]!);
+
+        Assert.Empty(before);
+        var report = Assert.Single(atEnd);
+        Assert.Equal(("seasonReward:3", "Bronze", "claimed", 0), (report["id"]!.Value, report["details"]!["league"]!.Value, report["status"]!.Value, report["details"]!["rewards"]!.Count));
+        Assert.Equal("2026-03-30T00:00:00.000Z", report["timestamp"]!.Value);
+        Assert.Equal("seasonReward:3", Assert.Single(afterRestart)["id"]!.Value);
+        Assert.Single(SeasonReports(JSONNode.Parse(rivalMailbox)["reports"]!));
+        Assert.Equal("true", status["seasonChanged"]!.Value);
+        var filled = Assert.Single(delivered);
+        Assert.Equal(status["rewards"]!.ToJson(JSONTextStyle.Compact), filled["details"]!["rewards"]!.ToJson(JSONTextStyle.Compact));
+        Assert.NotEqual(0, filled["details"]!["rewards"]!.Count);
+    }
 }
+
