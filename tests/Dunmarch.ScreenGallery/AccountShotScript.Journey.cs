@@ -8,8 +8,9 @@ using Dunmarch.UI;
 
 namespace Dunmarch.ScreenGallery;
 
-// The account's journey with the mouse: a free rename and a paid one, an e-mail linked, a new game, the e-mail
-// signed in again, and after a restart of the server everything found again.
+// The account's journey with the mouse: a free rename and a paid one, an e-mail linked, a new game, the forgotten
+// password reset with the e-mailed code, the e-mail signed in again with the new one, and after a restart of the
+// server everything found again.
 public sealed partial class AccountShotScript
 {
     private IEnumerator PlayTheAccountJourney()
@@ -83,14 +84,44 @@ public sealed partial class AccountShotScript
         yield return Frames(20);
         yield return TapNode(account.LogOutButton.Node);
         yield return Frames(10);
-        account.EmailField.Text = "aster@dunmarch.invalid";
-        account.PasswordField.Text = "secret-pass";
+        yield return ResetForgottenPassword(account);
+        if (Failed)
+            yield break;
+        account.PasswordField.Text = "second-pass";
         yield return TapNode(account.SignInEmailButton.Node);
         yield return Until(() => _game.BackendManager.GetLoggedInUserId() == first && Player.Profile?.Name == "Borea", "the e-mail account signed in again");
         if (Failed)
             yield break;
         yield return Frames(30);
         Facts.Add("recovered.name=" + Player.Profile?.Name + " gems=" + Player.Inventory?.Gems + " linked=" + Player.Profile?.PlayerProperties.LinkedEmail);
+    }
+
+    // The forgotten password: the reset e-mail's code, read from the server's outbox, and a new password; the tab
+    // then waits signed out with the address filled in.
+    private IEnumerator ResetForgottenPassword(AccountViewController account)
+    {
+        var views = _game.Views;
+        account.EmailField.Text = "aster@dunmarch.invalid";
+        yield return TapNode(account.ForgotPasswordButton.Node);
+        var outbox = Path.Combine(ServerDataFolder, "outbox");
+        yield return Until(() => account.ResetPasswordShown && Directory.Exists(outbox) && Directory.GetFiles(outbox).Length == 1, "the reset page and the reset e-mail");
+        if (Failed)
+            yield break;
+        Facts.Add("reset.sent.dialog=" + views.IsViewOpen(ViewId.GenericDialog));
+        views.Close(ViewId.GenericDialog, animate: false);
+        yield return Frames(20);
+        yield return Save("account-reset.png");
+        var mail = File.ReadAllText(Directory.GetFiles(outbox).Single());
+        var marker = mail.IndexOf("Your code: ", StringComparison.Ordinal) + "Your code: ".Length;
+        account.ResetCodeField.Text = mail[marker..mail.IndexOf('\n', marker)];
+        account.ResetPasswordField.Text = "second-pass";
+        yield return TapNode(account.SetPasswordButton.Node);
+        yield return Until(() => !account.ResetPasswordShown && account.SignInShown, "the password reset");
+        if (Failed)
+            yield break;
+        Facts.Add("reset.email=" + account.EmailField.Text + " done.dialog=" + views.IsViewOpen(ViewId.GenericDialog));
+        views.Close(ViewId.GenericDialog, animate: false);
+        yield return Frames(20);
     }
 
     // The server stops and starts again on its data; the game reconnects by itself and logs the same account in.

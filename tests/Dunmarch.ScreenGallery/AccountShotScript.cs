@@ -140,6 +140,10 @@ public sealed partial class AccountShotScript : LiveGalleryScript
             yield return Frames(30);
             yield return Shot($"account-servers-{width}x{height}.png", CanvasOf(views), account.Node, true, "ChangeServerPage", "ServerRow1", "CloseServers");
             account.CloseChangeServer();
+            account.OpenResetPassword("aster@dunmarch.invalid");
+            yield return Frames(20);
+            yield return Shot($"account-reset-{width}x{height}.png", CanvasOf(views), account.Node, true, "ResetPasswordPage", "ResetNote", "Code", "NewPassword", "SetPassword", "CloseReset");
+            account.CloseResetPassword();
             yield return TapNode(account.TabButtons[0].Node);
             yield return Frames(10);
         }

@@ -6,7 +6,8 @@ public class WindowAccountScreensTests
 
     // The real game against the local server over real sockets, in the screen gallery's window: the mail opened from
     // the navigation bar with the mouse and its welcome mail claimed once; the account screen from the account panel's
-    // avatar; a free and a paid rename; an e-mail linked, a new game, the e-mail signed in again; the server restarted.
+    // avatar; a free and a paid rename; an e-mail linked, a new game, the password reset by the e-mailed code, the
+    // e-mail signed in again with the new password; the server restarted.
     [WindowFact]
     public void Mail_rename_and_a_linked_e_mail_account_work_with_the_mouse_survive_a_server_restart_and_fit_every_window_shape()
     {
@@ -30,6 +31,9 @@ public class WindowAccountScreensTests
         Assert.Contains("rename.name=Borea gems=150", facts);
         // A new game leaves the linked account behind, its e-mail brings it back, and a restart of the server keeps it all.
         Assert.Contains("newgame.name=Commander gems=0 account.open=True", facts);
+        // The forgotten password is reset with the code from the server's outbox, and the new one signs in.
+        Assert.Contains("reset.sent.dialog=True", facts);
+        Assert.Contains("reset.email=aster@dunmarch.invalid done.dialog=True", facts);
         Assert.Contains("recovered.name=Borea gems=150 linked=True", facts);
         Assert.Contains("restart.name=Borea gems=150 mail=realm-news", facts);
         Assert.Contains("mail.second=realm-news link=True", facts);
@@ -44,6 +48,11 @@ public class WindowAccountScreensTests
         {
             var servers = new ScreenshotImage(Path.Combine(folder, $"account-servers-{width}x{height}.png"));
             Assert.True(servers.Count(width / 4, height / 6, width, height * 2 / 3, IsCurrentServerYellow) > width * height / 100, $"{width}x{height}: no row of the current server");
+        }
+        foreach (var (width, height) in Sizes)
+        {
+            var reset = new ScreenshotImage(Path.Combine(folder, $"account-reset-{width}x{height}.png"));
+            Assert.True(reset.Count(width / 2, height / 4, width, height * 3 / 4, IsButtonGreen) > width * height / 800, $"{width}x{height}: no set-password button");
         }
         if (Environment.GetEnvironmentVariable("DUNMARCH_KEEP_SHOTS") is null)
             Directory.Delete(folder, recursive: true);

@@ -55,6 +55,8 @@ public sealed partial class AccountViewController
 
     public UIButton NewGameButton => _newGameButton;
 
+    public UIButton ForgotPasswordButton => _forgotPasswordButton;
+
     public UIButton ChangeServerButton => _changeServerButton;
 
     private static string Text(string term, string fallback) => AccountDialogs.Text(term, fallback);

@@ -27,6 +27,8 @@ public sealed partial class AccountViewController
 
     public InputField ResetCodeField => _resetCodeField;
 
+    public UIButton SetPasswordButton { get; private set; } = null!;
+
     public InputField ResetPasswordField => _resetPasswordField;
 
     private void BuildResetPassword(Node tab, WidgetKit kit)
@@ -35,12 +37,12 @@ public sealed partial class AccountViewController
         var heading = kit.Label(UiBuilder.Rect("Heading", _resetPage, new Vector2(0.5f, 1f), new Vector2(900f, 70f), new Vector2(0f, -60f)),
             Text("AccountResetTitle", "Reset password"), 44f, WorldLook.Gold, bold: true);
         Localize.On(heading.Node, "AccountResetTitle", "Reset password");
-        _resetNote = kit.Label(UiBuilder.Rect("Note", _resetPage, new Vector2(0.5f, 0.5f), new Vector2(1200f, 110f), new Vector2(0f, 300f)), "", 30f, WorldLook.Cream);
+        _resetNote = kit.Label(UiBuilder.Rect("ResetNote", _resetPage, new Vector2(0.5f, 0.5f), new Vector2(1200f, 110f), new Vector2(0f, 200f)), "", 30f, WorldLook.Cream);
         _resetNote.RichText = false;
-        _resetCodeField = Field(_resetPage, "Code", "AccountResetCode", "Code from the e-mail", new Vector2(-300f, 150f), kit, masked: false);
-        _resetPasswordField = Field(_resetPage, "NewPassword", "AccountResetNewPassword", "New password", new Vector2(300f, 150f), kit, masked: true);
-        AccountButton(_resetPage, kit, "SetPassword", "AccountResetConfirm", "Set password", new Vector2(220f, 10f), ButtonColor.Green, ConfirmResetPassword);
-        AccountButton(_resetPage, kit, "CloseReset", "Back", "Back", new Vector2(-220f, 10f), ButtonColor.DarkBlue, CloseResetPassword);
+        _resetCodeField = Field(_resetPage, "Code", "AccountResetCode", "Code from the e-mail", new Vector2(-300f, 50f), kit, masked: false);
+        _resetPasswordField = Field(_resetPage, "NewPassword", "AccountResetNewPassword", "New password", new Vector2(300f, 50f), kit, masked: true);
+        SetPasswordButton = AccountButton(_resetPage, kit, "SetPassword", "AccountResetConfirm", "Set password", new Vector2(220f, -120f), ButtonColor.Green, ConfirmResetPassword);
+        AccountButton(_resetPage, kit, "CloseReset", "Back", "Back", new Vector2(-220f, -120f), ButtonColor.DarkBlue, CloseResetPassword);
         kit.IconButton(UiBuilder.Rect("CloseResetIcon", _resetPage, Vector2.One, new Vector2(80f, 80f), new Vector2(-50f, -50f)), "closeIcon", ButtonColor.Red, CloseResetPassword);
         _resetPage.SetActive(false);
     }
