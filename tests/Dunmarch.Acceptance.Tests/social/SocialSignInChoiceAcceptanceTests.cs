@@ -73,6 +73,8 @@ public sealed class SocialSignInChoiceAcceptanceTests() : ServerAcceptanceTest("
         backend.LoginWithEmail(Email, Password, () => { }, () => { });
         scene.UntilWithin(Patience, () => logins == 5 && controller.IsLoggedIn, "The e-mail sign-in after the restart");
         Assert.Equal(first, controller.UserPlayerId);
+        // Choosing the other account never marked this one linked.
+        Assert.False(Player.Profile!.PlayerProperties.LinkedFacebook);
         SignInServices.SocialSignIn(result => backend.LoginWithFacebook(result.UserId, result.AccessToken, () => { }, () => { }));
         scene.UntilWithin(Patience, () => logins == 6 && controller.IsLoggedIn, "The social sign-in after the restart");
         Assert.Equal(second, controller.UserPlayerId);
