@@ -87,6 +87,7 @@ public sealed partial class MarketViewController : ViewController
         UIManager.OnViewDidClose += OnDidClose;
         PlayerInventory.MarketRefreshRequested += ForceRefresh;
         PlayerInventory.OnCurrencyUpdate += RefreshBalance;
+        Localisation.LocalizationManager.LanguageChanged += ReloadAllSections;
     }
 
     protected override void OnDisabled()
@@ -95,6 +96,7 @@ public sealed partial class MarketViewController : ViewController
         UIManager.OnViewDidClose -= OnDidClose;
         PlayerInventory.MarketRefreshRequested -= ForceRefresh;
         PlayerInventory.OnCurrencyUpdate -= RefreshBalance;
+        Localisation.LocalizationManager.LanguageChanged -= ReloadAllSections;
     }
 
     protected override void OnWillOpen()

@@ -62,9 +62,14 @@ public class StoreFreeProduct
     /// <summary>The daily reward: "rewards" "currencies", then "extraRewards".</summary>
     public List<RewardItem> Rewards { get; set; } = [];
 
-    public string? Title { get; set; }
+    /// <summary>The pack's texts once loaded; null before.</summary>
+    public PackTexts? Texts { get; set; }
 
-    public string? Description { get; set; }
+    /// <summary>The title in the shown language, read anew each time; null before the pack is loaded.</summary>
+    public string? Title => Texts?.Title;
+
+    /// <summary>The description in the shown language, read anew each time; null before the pack is loaded.</summary>
+    public string? Description => Texts?.Description;
 
     public Sprite? MainSprite { get; set; }
 
@@ -76,7 +81,7 @@ public class StoreFreeProduct
         var bundle = App.ConfigData?.StoreProductBundleNamesPerId?.GetValueOrDefault(ProductId) ?? StorePackArtLoader.DefaultBundle;
         var loaded = StorePackArtLoader.LoadTexts(art, bundle, StoreSection);
         yield return null;
-        (Title, Description, MainSprite) = loaded;
+        (Texts, MainSprite) = loaded;
         done();
     }
 

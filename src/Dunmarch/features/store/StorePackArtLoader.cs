@@ -10,18 +10,15 @@ public static class StorePackArtLoader
     public const string DefaultBundle = "default";
 
     /// <summary>Title, description and main picture of a bundle; the defaults where a part is missing.</summary>
-    public static (string? Title, string? Description, Sprite? MainSprite) LoadTexts(IStorePackArt art, string bundleName, StoreSection section)
+    public static (PackTexts Texts, Sprite? MainSprite) LoadTexts(IStorePackArt art, string bundleName, StoreSection section)
     {
         ArgumentNullException.ThrowIfNull(art);
-        var title = ScriptLocalization.default_pack_title;
-        var description = ScriptLocalization.default_pack_description;
+        var texts = PackTexts.Default;
         if (bundleName == DefaultBundle)
-            return (title, description, art.DefaultMainSprite);
+            return (texts, art.DefaultMainSprite);
         if (art.LoadConfig(bundleName) is { } config)
         {
-            var language = LocalizationManager.CurrentLanguage;
-            title = LocalDictionary.Pick(config.specialTitle, language) ?? title;
-            description = LocalDictionary.Pick(config.specialTitleDescription, language) ?? description;
+            texts = new PackTexts(config.specialTitle, config.specialTitleDescription);
         }
         else
         {
@@ -33,9 +30,9 @@ public static class StorePackArtLoader
         {
             Log.Info("UiStoreProduct: Error loading: " + bundleName + "/image.png");
             Log.Error("UiStoreProduct: Error loading: asset bundle part");
-            return (title, description, art.DefaultMainSprite);
+            return (texts, art.DefaultMainSprite);
         }
-        return (title, description, art.GetSprite(atlas, SpriteName("image", art, section)) ?? art.DefaultMainSprite);
+        return (texts, art.GetSprite(atlas, SpriteName("image", art, section)) ?? art.DefaultMainSprite);
     }
 
     public static Sprite? LoadFeaturedSprite(IStorePackArt art, string featuredImageName, StoreSection section)
@@ -59,4 +56,22 @@ public static class StorePackArtLoader
         ArgumentNullException.ThrowIfNull(art);
         return section == StoreSection.Event && art.CurrentShopEventBundleKey is { Length: > 0 } key ? baseName + "_" + key : baseName;
     }
+}
+
+/// <summary>
+/// A pack's title and description as its bundle gives them per language, read in the shown language at each read (so
+/// a change of language reaches a pack loaded before it): the bundle's text in that language, else its English one,
+/// else the default pack's term.
+/// </summary>
+public sealed class PackTexts(IReadOnlyList<LocalDictionary> titles, IReadOnlyList<LocalDictionary> descriptions)
+{
+    /// <summary>The texts of a pack whose bundle has none of its own: the default pack's terms.</summary>
+    public static readonly PackTexts Default = new([], []);
+
+    public string? Title => Pick(titles) ?? ScriptLocalization.default_pack_title;
+
+    public string? Description => Pick(descriptions) ?? ScriptLocalization.default_pack_description;
+
+    private static string? Pick(IReadOnlyList<LocalDictionary> texts) =>
+        texts.Count == 0 ? null : LocalDictionary.Pick(texts, LocalizationManager.ShownLanguage);
 }

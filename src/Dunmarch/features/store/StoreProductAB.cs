@@ -35,9 +35,14 @@ public class StoreProductAB : StoreProduct
     /// <summary>The featured icon's bundle name ("icon").</summary>
     public string FeaturedImageName => _featuredImageName;
 
-    public string? Title { get; set; }
+    /// <summary>The pack's texts once loaded; null before.</summary>
+    public PackTexts? Texts { get; set; }
 
-    public string? Description { get; set; }
+    /// <summary>The title in the shown language, read anew each time; null before the pack is loaded.</summary>
+    public string? Title => Texts?.Title;
+
+    /// <summary>The description in the shown language, read anew each time; null before the pack is loaded.</summary>
+    public string? Description => Texts?.Description;
 
     public Sprite? MainSprite { get; set; }
 
@@ -52,7 +57,7 @@ public class StoreProductAB : StoreProduct
         {
             var loaded = StorePackArtLoader.LoadTexts(art, BundleName, StoreSection);
             yield return null;
-            (Title, Description, MainSprite) = loaded;
+            (Texts, MainSprite) = loaded;
         }
         if (IsFeatured)
         {

@@ -75,6 +75,23 @@ public sealed class MarketScreenTests : IDisposable
     }
 
     [Fact]
+    public void A_change_of_language_refills_the_open_stores_cells()
+    {
+        using var localisation = Dunmarch.TestSupport.Localisation.FakeLocalisation.Install(("DiamondsCurrency", "Gems"), ("Diamonds_under_600", "Under 600 gems"));
+        localisation.Table.AddLanguage("French", "fr");
+        localisation.Table.SetText("DiamondsCurrency", "French", "Gemmes");
+        localisation.Table.SetText("Diamonds_under_600", "French", "Moins de 600 gemmes");
+        Player.Profile!.StoreProducts = [Pack("a", StoreSection.Gems, gems: 500)];
+        var market = Open();
+
+        Dunmarch.Localisation.LocalizationManager.CurrentLanguage = "French";
+        _scene.Step(3);
+
+        var cell = Assert.Single(market.ListOf(StoreSection.Gems).ActiveCellViews.OfType<UiGemStoreProduct>());
+        Assert.Equal(("500 Gemmes", "Moins de 600 gemmes"), (cell.StoreProductWidget.TitleLabel.Text, cell.StoreProductWidget.DescriptionLabel.Text));
+    }
+
+    [Fact]
     public void A_focused_pack_opens_its_section_once_and_the_next_refresh_keeps_the_section_while_it_has_packs()
     {
         var bundle = Pack("c", StoreSection.Bundles, StoreSubSection.DailyBundles);

@@ -139,13 +139,37 @@ public sealed class StoreCatalogueRecordsTests
         Assert.Equal(missing, art.AskedForMissingAtlas);
     }
 
+    [Theory]
+    // the bundle, the title shown in English, then in French
+    [InlineData("default", "Resource pack", "Pack de ressources")]
+    [InlineData("gems", "Gem hoard", "Trésor de gemmes")]
+    [InlineData("missing", "Resource pack", "Pack de ressources")]
+    public void A_loaded_pack_s_title_follows_a_later_change_of_language(string bundle, string english, string french)
+    {
+        using var localisation = Dunmarch.TestSupport.Localisation.FakeLocalisation.Install(("default_pack_title", "Resource pack"));
+        localisation.Table.AddLanguage("French", "fr");
+        localisation.Table.SetText("default_pack_title", "French", "Pack de ressources");
+        var product = new StoreProductAB { BundleName = bundle };
+        var routine = product.Load(new FakePackArt(), () => { });
+        while (routine.MoveNext())
+        {
+        }
+
+        var before = product.Title;
+        Dunmarch.Localisation.LocalizationManager.CurrentLanguage = "French";
+
+        Assert.Equal((english, french), (before, product.Title));
+    }
+
     private sealed class FakePackArt : IStorePackArt
     {
         public string? EventKey { get; init; }
 
         public bool AskedForMissingAtlas { get; private set; }
 
-        public StoreProductAssetBundleConfig? LoadConfig(string bundleName) => null;
+        public StoreProductAssetBundleConfig? LoadConfig(string bundleName) => bundleName == "gems"
+            ? new StoreProductAssetBundleConfig { specialTitle = [new("English", "Gem hoard"), new("French", "Trésor de gemmes")] }
+            : null;
 
         public bool HasAtlas(string atlasAddress)
         {
