@@ -41,21 +41,41 @@ public sealed class LanguagesShotScript : GalleryScript
     protected override IEnumerator Run()
     {
         yield return Frames(10);
-        foreach (var face in Directory.EnumerateFiles(Path.Combine(ContentFolder, "bundles", "fonts"), "*.ttf").Order(StringComparer.Ordinal))
-            FontLibrary.Shared.AddFallback(Font.FromFile(face));
+        yield return Resize(1920, 1080);
+        yield return Sweep(this, ContentFolder, Screens, StillEnglish);
+        File.WriteAllLines(Path.Combine(Folder, "still-english.txt"), StillEnglish);
+        Done = true;
+        Application.Quit();
+    }
+
+    /// <summary>
+    /// Visits <paramref name="screens"/> in every picker language a loaded table carries, as described above, for
+    /// <paramref name="script"/> (a static scene's or a live game's), whose window is already 1920×1080. Adds the
+    /// downloadable faces that the font library does not hold yet.
+    /// </summary>
+    public static IEnumerator Sweep(GalleryScript script, string contentFolder, IReadOnlyList<LanguageSweepScreen> screens, List<string> stillEnglish)
+    {
+        ArgumentNullException.ThrowIfNull(script);
+        ArgumentNullException.ThrowIfNull(screens);
+        ArgumentNullException.ThrowIfNull(stillEnglish);
+        foreach (var face in Directory.EnumerateFiles(Path.Combine(contentFolder, "bundles", "fonts"), "*.ttf").Order(StringComparer.Ordinal))
+        {
+            var font = Font.FromFile(face);
+            if (FontLibrary.Shared.Fallbacks.All(f => f.Name != font.Name))
+                FontLibrary.Shared.AddFallback(font);
+        }
         ScriptFonts.Attach(FontLibrary.Shared);
         var languages = LanguagePickerViewController.LanguageTable
             .Where(language => LocalizationManager.Tables.Any(t => t.Languages.Any(l => l.Name == language))).ToList();
         var longest = LongestLanguage(languages);
-        Facts.Add("languages=" + string.Join("|", languages));
-        Facts.Add("longest=" + longest);
-        yield return Resize(1920, 1080);
+        script.Facts.Add("languages=" + string.Join("|", languages));
+        script.Facts.Add("longest=" + longest);
         foreach (var language in languages)
         {
             LocalizationManager.CurrentLanguage = language;
             LanguagePickerViewController.RelocaliseAll();
             var shoot = language == "Japanese" || language == longest;
-            foreach (var screen in Screens)
+            foreach (var screen in screens)
             {
                 yield return screen.Open();
                 // Long enough for a popup's opening animation to end: a popup still opening ignores its close.
@@ -63,19 +83,16 @@ public sealed class LanguagesShotScript : GalleryScript
                 if (shoot)
                 {
                     yield return Engine.Routines.Wait.EndOfFrame;
-                    Engine.MonoGame.Screenshot.Save(Host.GraphicsDevice, Path.Combine(Folder, $"{screen.Name}-{FileName(language)}.png"));
+                    Engine.MonoGame.Screenshot.Save(script.Host.GraphicsDevice, Path.Combine(script.Folder, $"{screen.Name}-{FileName(language)}.png"));
                 }
-                BrokenLabels.AddRange(LabelCheck.Find($"{language}: {screen.Name}").Where(f => f.Contains(screen.Root().Name, StringComparison.Ordinal)));
-                BrokenLabels.AddRange(LabelCheck.Unfit($"{language}: {screen.Name}", screen.Root()));
-                StillEnglish.AddRange(LabelCheck.StillEnglish($"{language}: {screen.Name}", screen.Root()));
+                script.BrokenLabels.AddRange(LabelCheck.Find($"{language}: {screen.Name}").Where(f => f.Contains(screen.Root().Name, StringComparison.Ordinal)));
+                script.BrokenLabels.AddRange(LabelCheck.Unfit($"{language}: {screen.Name}", screen.Root()));
+                stillEnglish.AddRange(LabelCheck.StillEnglish($"{language}: {screen.Name}", screen.Root()));
                 screen.Close?.Invoke();
                 // Long enough for a closed view to be gone before the next change of language.
                 yield return Frames(20);
             }
         }
-        File.WriteAllLines(Path.Combine(Folder, "still-english.txt"), StillEnglish);
-        Done = true;
-        Application.Quit();
     }
 
     /// <summary>The labels that kept a term's English text in another language (written to "still-english.txt").</summary>

@@ -58,6 +58,8 @@ public static class Program
             new LanguagesShotScript { Host = host, Folder = folder, ContentFolder = content, Screens = LanguageSweeps.Campaign(new CampaignScreensScene(content)) }),
         ["languages-heroes"] = ("languages: heroes", (host, folder, content) =>
             new LanguagesShotScript { Host = host, Folder = folder, ContentFolder = content, Screens = LanguageSweeps.Heroes(new HeroScreensScene(content)) }),
+        // The store of the real game, against an in-process local server, in every language.
+        ["languages-store"] = ("languages: store", (host, folder, _) => new StoreLanguagesShotScript { Host = host, Folder = folder }),
     };
 
     public static int Main(string[] args)
