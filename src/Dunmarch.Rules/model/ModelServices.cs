@@ -29,7 +29,7 @@ internal static class ModelServices
         set => Sources.Term = value;
     }
 
-    /// <summary>The language currently chosen.</summary>
+    /// <summary>The language the texts come in now: the chosen one, or the fallback while its script cannot be drawn.</summary>
     public static Func<string> LanguageSource
     {
         get => Sources.Language;

@@ -37,7 +37,7 @@ internal static class RulesHooks
         ModelServices.ConfigSource = static () => App.ConfigData;
         ModelServices.ServerNowSource = static () => TimeManager.CurrentServerDateTime;
         ModelServices.TermSource = LocalizationManager.GetTermTranslation;
-        ModelServices.LanguageSource = static () => LocalizationManager.CurrentLanguage;
+        ModelServices.LanguageSource = static () => LocalizationManager.ShownLanguage;
         RewardNodeParser.RewardsAnalyticsEvent = static parameters => AnalyticsManager.Instance?.LogEvent(
             RewardNodeParser.EarnVirtualCurrencyEvent,
             parameters.ToDictionary(pair => pair.Key, pair => (object?)pair.Value, StringComparer.Ordinal), onlyFirebase: false);

@@ -97,6 +97,7 @@ public static class ScriptLocalization
     public static string? Alliance_minLevel => LocalizationManager.GetTermTranslation("Alliance_minLevel");
     public static string? Alliances => LocalizationManager.GetTermTranslation("Alliances");
     public static string? AmericanIndian => LocalizationManager.GetTermTranslation("AmericanIndian");
+    public static string? AmericanIndianDescription => LocalizationManager.GetTermTranslation("AmericanIndianDescription");
     public static string? AnotherChestUnlocking => LocalizationManager.GetTermTranslation("AnotherChestUnlocking");
     public static string? ArenaBattleHint => LocalizationManager.GetTermTranslation("ArenaBattleHint");
     public static string? ArenaButton => LocalizationManager.GetTermTranslation("ArenaButton");
@@ -271,6 +272,7 @@ public static class ScriptLocalization
     public static string? ChestChanceUnitRareToolTip => LocalizationManager.GetTermTranslation("ChestChanceUnitRareToolTip");
     public static string? ChestContains => LocalizationManager.GetTermTranslation("ChestContains");
     public static string? Chinese => LocalizationManager.GetTermTranslation("Chinese");
+    public static string? ChineseDescription => LocalizationManager.GetTermTranslation("ChineseDescription");
     public static string? ChooseCivilization => LocalizationManager.GetTermTranslation("ChooseCivilization");
     public static string? ChooseOpponent => LocalizationManager.GetTermTranslation("ChooseOpponent");
     public static string? Choose_AmericanIndian => LocalizationManager.GetTermTranslation("Choose_AmericanIndian");
@@ -355,6 +357,7 @@ public static class ScriptLocalization
     public static string? EarthElement => LocalizationManager.GetTermTranslation("EarthElement");
     public static string? EarthFaction => LocalizationManager.GetTermTranslation("EarthFaction");
     public static string? Egypt => LocalizationManager.GetTermTranslation("Egypt");
+    public static string? EgyptDescription => LocalizationManager.GetTermTranslation("EgyptDescription");
     public static string? EliteHero => LocalizationManager.GetTermTranslation("EliteHero");
     public static string? EmptyTreasuryText => LocalizationManager.GetTermTranslation("EmptyTreasuryText");
     public static string? EndsIn => LocalizationManager.GetTermTranslation("EndsIn");
@@ -513,6 +516,7 @@ public static class ScriptLocalization
     public static string? GoldLeague => LocalizationManager.GetTermTranslation("GoldLeague");
     public static string? GoldToolTip => LocalizationManager.GetTermTranslation("GoldToolTip");
     public static string? Greece => LocalizationManager.GetTermTranslation("Greece");
+    public static string? GreekDescription => LocalizationManager.GetTermTranslation("GreekDescription");
     public static string? Haeichi_12_name => LocalizationManager.GetTermTranslation("Haeichi_12_name");
     public static string? HallOfLegendsCampaignDone => LocalizationManager.GetTermTranslation("HallOfLegendsCampaignDone");
     public static string? HallOfLegendsCampaignLadder => LocalizationManager.GetTermTranslation("HallOfLegendsCampaignLadder");
@@ -561,12 +565,14 @@ public static class ScriptLocalization
     public static string? IronLeague => LocalizationManager.GetTermTranslation("IronLeague");
     public static string? IxChel_9_name => LocalizationManager.GetTermTranslation("IxChel_9_name");
     public static string? Japanese => LocalizationManager.GetTermTranslation("Japanese");
+    public static string? JapaneseDescription => LocalizationManager.GetTermTranslation("JapaneseDescription");
     public static string? Join => LocalizationManager.GetTermTranslation("Join");
     public static string? JoinStatusClosed => LocalizationManager.GetTermTranslation("JoinStatusClosed");
     public static string? JoinStatusOpen => LocalizationManager.GetTermTranslation("JoinStatusOpen");
     public static string? Jupiter_8_name => LocalizationManager.GetTermTranslation("Jupiter_8_name");
     public static string? Kitsune_15_name => LocalizationManager.GetTermTranslation("Kitsune_15_name");
     public static string? Korea => LocalizationManager.GetTermTranslation("Korea");
+    public static string? KoreanDescription => LocalizationManager.GetTermTranslation("KoreanDescription");
     public static string? Language => LocalizationManager.GetTermTranslation("Language");
     public static string? Leaderboard => LocalizationManager.GetTermTranslation("Leaderboard");
     public static string? Leaderboards => LocalizationManager.GetTermTranslation("Leaderboards");
@@ -626,6 +632,7 @@ public static class ScriptLocalization
     public static string? Mars_7_name => LocalizationManager.GetTermTranslation("Mars_7_name");
     public static string? MaxLvlGear => LocalizationManager.GetTermTranslation("MaxLvlGear");
     public static string? Maya => LocalizationManager.GetTermTranslation("Maya");
+    public static string? MayanDescription => LocalizationManager.GetTermTranslation("MayanDescription");
     public static string? MenuButtonUnlockTooltip => LocalizationManager.GetTermTranslation("MenuButtonUnlockTooltip");
     public static string? MenuButtonUnlockTooltip2 => LocalizationManager.GetTermTranslation("MenuButtonUnlockTooltip2");
     public static string? MergeConsumed => LocalizationManager.GetTermTranslation("MergeConsumed");
@@ -816,6 +823,7 @@ public static class ScriptLocalization
     public static string? Reward => LocalizationManager.GetTermTranslation("Reward");
     public static string? Rewards => LocalizationManager.GetTermTranslation("Rewards");
     public static string? RezavoName => LocalizationManager.GetTermTranslation("RezavoName");
+    public static string? RomanDescription => LocalizationManager.GetTermTranslation("RomanDescription");
     public static string? Rome => LocalizationManager.GetTermTranslation("Rome");
     public static string? Save => LocalizationManager.GetTermTranslation("Save");
     public static string? Search => LocalizationManager.GetTermTranslation("Search");
@@ -1166,6 +1174,7 @@ public static class ScriptLocalization
     public static string? VideoAdsReset => LocalizationManager.GetTermTranslation("VideoAdsReset");
     public static string? VideoAdsWatch => LocalizationManager.GetTermTranslation("VideoAdsWatch");
     public static string? Viking => LocalizationManager.GetTermTranslation("Viking");
+    public static string? VikingDescription => LocalizationManager.GetTermTranslation("VikingDescription");
     public static string? VipPoints => LocalizationManager.GetTermTranslation("VipPoints");
     public static string? VipPointsToolTip => LocalizationManager.GetTermTranslation("VipPointsToolTip");
     public static string? VozName => LocalizationManager.GetTermTranslation("VozName");

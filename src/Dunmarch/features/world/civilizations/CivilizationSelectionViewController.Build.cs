@@ -1,4 +1,5 @@
 using System.Numerics;
+using Dunmarch.Backend.Config;
 using Dunmarch.Engine.Core;
 using Dunmarch.Engine.Mathematics;
 using Dunmarch.Engine.Text;
@@ -123,6 +124,8 @@ public sealed partial class CivilizationSelectionViewController
         _emblem.Sprite = WorldLook.Atlas("UnitAndItemsAtlas", "godAvatars/God" + civilization.GetArtKey());
         _title.Text = Text(civilization.GetLocalizedName(), civilization.JsonName);
         var units = civilization.GetStartingUnitJsonNames();
+        // The unit names follow the language only when asked: the texts may have changed since they were built.
+        UnitType.UpdateLocalizations();
         for (var i = 0; i < _troops.Length; i++)
         {
             var name = i < units.Count ? units[i] : "";
@@ -144,12 +147,13 @@ public sealed partial class CivilizationSelectionViewController
 
     private static string Text(string translated, string fallback) => translated.Length > 0 ? translated : fallback;
 
-    private static string UnitName(string jsonName)
+    /// <summary>A troop's or hero's name in the current language: its unit title, as every other screen names it.</summary>
+    internal static string UnitName(string jsonName)
     {
         if (jsonName.Length == 0)
             return "";
         var type = ModelServices.Config?.AllUnitTypes?.Values.FirstOrDefault(t => t.jsonName == jsonName);
-        var localized = type is null ? null : WorldLook.Text(type.localizationKey, "");
+        var localized = type is null ? null : UnitType.GetTitle(type.localizationKey);
         return localized is { Length: > 0 } ? localized : SpacedName(jsonName);
     }
 

@@ -104,10 +104,25 @@ public sealed partial class CivilizationSelectionViewController : ViewController
         SlideControlsIn();
     }
 
+    protected override void OnEnabled()
+    {
+        base.OnEnabled();
+        Localisation.LocalizationManager.LanguageChanged += ShowAgain;
+    }
+
     protected override void OnDisabled()
     {
+        Localisation.LocalizationManager.LanguageChanged -= ShowAgain;
         _closes.Stop();
         base.OnDisabled();
+    }
+
+    // A change of language, or the font of the chosen script arriving, rewrites the shown civilization's texts.
+    private void ShowAgain()
+    {
+        var civilizations = SortedCivilizations();
+        if (CurrentTab >= 0 && CurrentTab < civilizations.Count)
+            ShowCivilization(civilizations[CurrentTab]);
     }
 
     /// <summary>

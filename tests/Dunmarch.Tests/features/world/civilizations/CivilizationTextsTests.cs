@@ -1,0 +1,75 @@
+using Dunmarch.Backend.Config;
+using Dunmarch.Core;
+using Dunmarch.Features.World.Civilizations;
+using Dunmarch.Localisation;
+using Dunmarch.Model;
+using Dunmarch.TestSupport;
+using Dunmarch.Tests.Model;
+
+namespace Dunmarch.Tests.World.Civilizations;
+
+/// <summary>The civilization choice over the served configuration and the shipped text table, in every picker language.</summary>
+[Collection(ModelStateCollection.Name)]
+public sealed class CivilizationTextsTests : IDisposable
+{
+    private readonly LocalizationTable _texts;
+
+    public CivilizationTextsTests()
+    {
+        GameState.Current.Reset();
+        var content = ConfigContent.Load(RepositoryFolders.Content);
+        var config = ConfigParser.Parse(content.ToEntryArray(), content.GateConfig, isHeadless: false, NullConfigLoadReporter.Instance);
+        ModelServices.ConfigSource = () => config;
+        _texts = BuiltInTexts.Load();
+    }
+
+    public void Dispose()
+    {
+        GameState.Current.Reset();
+        UnitType.ResetLocalizations();
+    }
+
+    [Fact]
+    public void Every_civilization_names_its_troops_and_hero_and_tells_its_story_in_each_picker_language()
+    {
+        var faults = new List<string>();
+        foreach (var language in LanguagePickerViewController.LanguageTable)
+        {
+            LocalizationManager.CurrentLanguage = language;
+            UnitType.UpdateLocalizations();
+            var unitTitles = _texts.Terms.Where(t => t.StartsWith("Unit_", StringComparison.Ordinal) && t.EndsWith("_Title", StringComparison.Ordinal))
+                .Select(t => _texts.GetText(t, language)).ToHashSet(StringComparer.Ordinal);
+            foreach (var civilization in CivilizationSelectionViewController.SortedCivilizations())
+            {
+                foreach (var unit in civilization.GetStartingUnitJsonNames())
+                {
+                    var shown = CivilizationSelectionViewController.UnitName(unit);
+                    if (!unitTitles.Contains(shown))
+                        faults.Add($"{language}: {civilization.Key}: {unit} reads \"{shown}\", no unit title of the language");
+                }
+                if (civilization.GetLocalizedDescription().Length == 0)
+                    faults.Add($"{language}: {civilization.Key}: no description");
+            }
+        }
+
+        Assert.NotEmpty(CivilizationSelectionViewController.SortedCivilizations());
+        Assert.True(faults.Count == 0, string.Join("\n", faults));
+    }
+
+    [Fact]
+    public void Unit_names_built_while_the_scripts_font_is_missing_are_built_again_once_it_arrives()
+    {
+        var drawable = false;
+        LocalizationManager.CanDrawLanguage = _ => drawable;
+        LocalizationManager.CurrentLanguage = "Japanese";
+        UnitType.UpdateLocalizations();
+        var before = CivilizationSelectionViewController.UnitName("Hoplite");
+
+        drawable = true;
+        LocalizationManager.ScriptsChanged();
+        UnitType.UpdateLocalizations();
+
+        Assert.Equal((_texts.GetText("Unit_Hoplities_Title", "English"), _texts.GetText("Unit_Hoplities_Title", "Japanese")),
+            (before, CivilizationSelectionViewController.UnitName("Hoplite")));
+    }
+}
