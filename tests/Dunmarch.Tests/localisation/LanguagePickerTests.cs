@@ -1,41 +1,17 @@
 using Dunmarch.Core;
 using Dunmarch.Engine.Core;
-using Dunmarch.Engine.Text;
 using Dunmarch.Engine.UI;
 using Dunmarch.Localisation;
 using Dunmarch.TestSupport;
-using Dunmarch.Tests.Ui;
 using Dunmarch.UI;
 
 namespace Dunmarch.Tests.Localisation;
 
 /// <summary>The language picker over a table with English and German: marking, confirming, and the choice kept for the next start.</summary>
 [Collection(LocalisationStateCollection.Name)]
-public sealed class LanguagePickerTests : ViewTestBase
+public sealed class LanguagePickerTests : LanguagePickerTestBase
 {
-    private readonly LanguagePickerViewController _picker;
-    private readonly Localize _label;
-
-    public LanguagePickerTests()
-    {
-        var table = new LocalizationTable("test");
-        table.AddLanguage("English", "en");
-        table.AddLanguage("German", "de");
-        table.SetText("Back", "English", "Back");
-        table.SetText("Back", "German", "Zurück");
-        LocalizationManager.AddTable(table);
-        LocalizationManager.CurrentLanguage = "English";
-        var fonts = Path.Combine(RepositoryFolders.Root, "content", "fonts");
-        Views.PopUpLayerViewControllers.Add(LanguagePickerViewController.Template(
-            Font.FromFile(Path.Combine(fonts, "DejaVuSans.ttf")), Font.FromFile(Path.Combine(fonts, "DejaVuSans-Bold.ttf"))));
-        var labelNode = new Node("Label", Scene.Add("Screen"), new UiRect());
-        labelNode.AddComponent<UiText>();
-        _label = Localize.On(labelNode, "Back", "Back");
-        Views.Open(A, null, Window(LayerHistoryAction.CloseAndRemoveAll));
-        LanguagePickerViewController.Open(Views);
-        Settle();
-        _picker = (LanguagePickerViewController)View(ViewId.LanguagePicker);
-    }
+    public LanguagePickerTests() => OpenPicker("Back", ("English", "en", "Back"), ("German", "de", "Zurück"));
 
     // Taps in order, then what is marked and whether confirm can be pressed.
     [Theory]
@@ -49,8 +25,8 @@ public sealed class LanguagePickerTests : ViewTestBase
         foreach (var language in taps)
             Tap(language);
 
-        Assert.Equal([marked], _picker.Items.Where(i => i.IsMarked).Select(i => i.Language));
-        Assert.Equal(confirmable, _picker.ConfirmButton.interactable);
+        Assert.Equal([marked], Picker.Items.Where(i => i.IsMarked).Select(i => i.Language));
+        Assert.Equal(confirmable, Picker.ConfirmButton.interactable);
     }
 
     [Fact]
@@ -58,12 +34,12 @@ public sealed class LanguagePickerTests : ViewTestBase
     {
         Tap("German");
 
-        _picker.ConfirmButton.OnClick.Invoke();
+        Picker.ConfirmButton.OnClick.Invoke();
         Settle();
 
         Assert.Equal("German", LocalizationManager.CurrentLanguage);
-        Assert.Equal("Zurück", _label.Text);
-        Assert.Equal("Zurück", _label.GetComponent<UiText>()!.Text);
+        Assert.Equal("Zurück", Label.Text);
+        Assert.Equal("Zurück", LabelText.Text);
         Assert.False(Views.IsViewOpen(ViewId.LanguagePicker));
         Assert.Equal("German", EngineState.Current.Preferences.GetString(LoadingScreenManager.LanguagePreferenceKey));
         LocalizationManager.CurrentLanguage = "English";
@@ -75,28 +51,26 @@ public sealed class LanguagePickerTests : ViewTestBase
     public void Reopening_after_a_confirm_marks_the_new_language_and_starts_from_it()
     {
         Tap("German");
-        _picker.ConfirmButton.OnClick.Invoke();
+        Picker.ConfirmButton.OnClick.Invoke();
         Settle();
 
         LanguagePickerViewController.Open(Views);
         Settle();
         Tap("German");
 
-        Assert.Equal(["German"], _picker.Items.Where(i => i.IsMarked).Select(i => i.Language));
-        Assert.False(_picker.ConfirmButton.interactable);
+        Assert.Equal(["German"], Picker.Items.Where(i => i.IsMarked).Select(i => i.Language));
+        Assert.False(Picker.ConfirmButton.interactable);
     }
 
     [Fact]
     public void A_language_no_table_carries_cannot_be_chosen()
     {
         Tap("French");
-        _picker.ConfirmButton.OnClick.Invoke();
+        Picker.ConfirmButton.OnClick.Invoke();
         Settle();
 
         Assert.Equal("English", LocalizationManager.CurrentLanguage);
-        Assert.Null(_picker.SelectedLanguage);
+        Assert.Null(Picker.SelectedLanguage);
         Assert.True(Views.IsViewOpen(ViewId.LanguagePicker));
     }
-
-    private void Tap(string language) => _picker.Items.Single(i => i.Language == language).OverlayButton.OnClick.Invoke();
 }
