@@ -49,8 +49,15 @@ internal sealed partial class TextLayoutBuilder
         var item = _items[k];
         if (previous.Style.NoBreak && item.Style.NoBreak)
             return false;
+        // A closing mark of the scripts written without spaces never starts a line, nor does an opening one end it.
+        if (ClosingMarks.Contains((char)item.Codepoint) || OpeningMarks.Contains((char)previous.Codepoint))
+            return false;
         return (previous.IsSpace && !item.IsSpace) || previous.IsIdeograph || item.IsIdeograph;
     }
+
+    private const string ClosingMarks = "、。，．！？：；）」』】〕〉》〗〙〛ー…・々ゝゞヽヾぁぃぅぇぉっゃゅょゎァィゥェォッャュョヮヵヶ";
+
+    private const string OpeningMarks = "（「『【〔〈《〖〘〚";
 
     // A word wider than the whole line is split where it overflows, unless it is marked no-break.
     private bool CanBreakInsideWord(int k) => !(_items[k - 1].Style.NoBreak && _items[k].Style.NoBreak);

@@ -22,6 +22,9 @@ public class TextLayoutTests
     [InlineData("<nobr>one two</nobr> three", 50f, new[] { 8, 5 })]
     [InlineData("<nobr>abcdefgh</nobr>", 40f, new[] { 8 })]
     [InlineData("<b>one</b> <color=red>two</color>", 40f, new[] { 4, 3 })]
+    [InlineData("あいうえお", 30f, new[] { 3, 2 })]
+    [InlineData("あいう。えお", 30f, new[] { 2, 3, 1 })]
+    [InlineData("あい「うえ", 30f, new[] { 2, 3 })]
     public void Lines_break_at_spaces_then_inside_words_never_inside_no_break(string markup, float width, int[] charactersPerLine)
     {
         var layout = Layout(markup, width);
