@@ -171,6 +171,8 @@ internal sealed class JSONDocument
     private JSONValue SharedValue(int row)
     {
         ref readonly var r = ref _rows[row];
+        if (r.Kind == JSONRowKind.Number && SmallInteger(r.Start, r.Length) is { } small)
+            return small;
         if (r.Escaped || r.Length > JSONSpanCache<JSONValue>.MaxCachedLength)
             return NewValue(row);
         lock (Gate)
@@ -182,6 +184,26 @@ internal sealed class JSONDocument
             cache.Add(slot, _utf8, r.Start, r.Length, made);
             return made;
         }
+    }
+
+    // PERF: most numbers of records and configurations are small integers, which the values share process-wide: such
+    // a number needs no lock, no lookup in the document's table and no text (JsonBenchmarks). Only text that an
+    // integer's formatting gives back unchanged qualifies ("-0" and exponents do not), so the value reads as written.
+    private JSONValue? SmallInteger(int start, int length)
+    {
+        var text = _utf8.AsSpan(start, length);
+        var negative = text[0] == (byte)'-';
+        var digits = negative ? text[1..] : text;
+        if (digits.Length is 0 or > 4 || (digits[0] == (byte)'0' && (digits.Length > 1 || negative)))
+            return null;
+        var value = 0;
+        foreach (var b in digits)
+        {
+            if (b is < (byte)'0' or > (byte)'9')
+                return null;
+            value = (value * 10) + (b - '0');
+        }
+        return JSONValue.SharedInteger(negative ? -value : value);
     }
 
     private int ValueSlots() => Math.Clamp(_rows.Length / RowsPerValueSlot, MinValueSlots, MaxValueSlots);

@@ -73,6 +73,10 @@ public sealed class JSONValue : JSONNode
         return shared ??= new JSONValue(JSONNodeKind.Number, value.ToString(CultureInfo.InvariantCulture));
     }
 
+    /// <summary>The shared value of a small integer, or null outside the shared range.</summary>
+    internal static JSONValue? SharedInteger(int value) =>
+        value is < SharedIntegerMin or > SharedIntegerMax ? null : Integer(value);
+
     // The reader has already checked the grammar, and integer formatting always produces a valid number.
     internal static JSONValue FromTrustedNumber(string text) => new(JSONNodeKind.Number, text);
 

@@ -77,6 +77,29 @@ public class JSONParsedTreeTests
             root.Children.Select(c => (c.Kind, c.Value)));
     }
 
+    // Small integers share one value per number; the rest, and text an integer would not write back as it was, keep their own.
+    [Theory]
+    [InlineData("0")]
+    [InlineData("-0")]
+    [InlineData("7")]
+    [InlineData("-1024")]
+    [InlineData("-1025")]
+    [InlineData("8191")]
+    [InlineData("8192")]
+    [InlineData("-9999")]
+    [InlineData("12345")]
+    [InlineData("1e3")]
+    [InlineData("10.0")]
+    public void A_parsed_number_reads_as_written_in_a_member_an_element_and_the_document_written_again(string number)
+    {
+        var compact = "{\"n\":" + number + ",\"a\":[" + number + "," + number + "]}";
+        var root = JSONNode.Parse("{\"n\":" + number + ", \"a\":[" + number + ", " + number + "]}");
+
+        Assert.Equal((JSONNodeKind.Number, number), (root["n"]!.Kind, root["n"]!.Value));
+        Assert.All(root["a"]!.Children, c => Assert.Equal((JSONNodeKind.Number, number), (c.Kind, c.Value)));
+        Assert.Equal(compact, root.ToJson(JSONTextStyle.Compact));
+    }
+
     [Fact]
     public void Changes_to_a_parsed_tree_are_written_beside_the_untouched_text()
     {
