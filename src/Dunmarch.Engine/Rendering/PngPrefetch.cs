@@ -49,8 +49,7 @@ public static class PngPrefetch
         {
             if (content.ReadBytes(path) is not { } bytes)
                 return null;
-            using var stream = new MemoryStream(bytes, writable: false);
-            return Texture.FromPng(Path.GetFileNameWithoutExtension(path), stream, releasesPixelsOnUpload);
+            return Texture.FromPng(Path.GetFileNameWithoutExtension(path), bytes, releasesPixelsOnUpload);
         }
         catch (Exception)
         {

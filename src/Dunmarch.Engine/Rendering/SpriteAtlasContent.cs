@@ -102,8 +102,7 @@ public static class SpriteAtlasContent
             {
                 if (page.Contains('/', StringComparison.Ordinal) || !ContentBundles.IsValidAddress(page) || !files.Exists(folder + page))
                     throw new InvalidDataException($"The atlas page '{folder}{page}' is missing from the downloaded bundles.");
-                using var stream = new MemoryStream(files.ReadAllBytes(folder + page));
-                return Texture.FromPng(Path.GetFileNameWithoutExtension(page), stream, releasesPixelsOnUpload: true);
+                return Texture.FromPng(Path.GetFileNameWithoutExtension(page), files.ReadAllBytes(folder + page), releasesPixelsOnUpload: true);
             });
         });
     }
@@ -114,11 +113,10 @@ public static class SpriteAtlasContent
             return prefetched;
         var bytes = content.ReadBytes(folder + page)
             ?? throw new InvalidDataException($"The atlas page '{folder}{page}' is missing; regenerate the atlases with the content tools.");
-        using var stream = new MemoryStream(bytes);
         try
         {
             // An atlas page never changes once decoded: the window keeps it on the device only.
-            return Texture.FromPng(Path.GetFileNameWithoutExtension(page), stream, releasesPixelsOnUpload: true);
+            return Texture.FromPng(Path.GetFileNameWithoutExtension(page), bytes, releasesPixelsOnUpload: true);
         }
         catch (Exception e) when (e is not InvalidDataException)
         {

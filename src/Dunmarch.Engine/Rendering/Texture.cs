@@ -10,11 +10,16 @@ namespace Dunmarch.Engine.Rendering;
 /// An image that never changes once decoded (an atlas page) may be made with
 /// <see cref="ReleasesPixelsOnUpload"/>: the back end then lets its pixels go once the device holds
 /// them, so a page is not kept both in memory and on the device. Its <see cref="Pixels"/> cannot be
-/// read after that.
+/// read after that. Such a page made from PNG bytes keeps them until its upload, so that a page the
+/// device has not needed yet can give its decoded pixels back (<see cref="ReleaseUndrawnPixels"/>) and
+/// decode them again when it is first drawn.
 /// </remarks>
 public sealed class Texture
 {
+    private static readonly List<WeakReference<Texture>> _undrawn = [];
+
     private byte[]? _pixels;
+    private byte[]? _png;
 
     public Texture(string name, int width, int height, byte[] pixels)
     {
@@ -36,11 +41,14 @@ public sealed class Texture
 
     /// <summary>RGBA8, straight alpha, top row first.</summary>
     /// <exception cref="InvalidOperationException">They were released after their upload.</exception>
-    public byte[] Pixels => _pixels ?? throw new InvalidOperationException(
-        $"The pixels of the texture '{Name}' were released once the device held them; make it without {nameof(ReleasesPixelsOnUpload)} to read them after drawing.");
+    public byte[] Pixels => _pixels ?? (_png is { } png ? _pixels = Decode(png).Data : throw new InvalidOperationException(
+        $"The pixels of the texture '{Name}' were released once the device held them; make it without {nameof(ReleasesPixelsOnUpload)} to read them after drawing."));
 
     /// <summary>Whether <see cref="Pixels"/> can still be read (false once released after upload).</summary>
-    public bool HasPixels => _pixels is not null;
+    public bool HasPixels => _pixels is not null || _png is not null;
+
+    /// <summary>Whether the decoded pixels are in memory now (a page that gave them back decodes them when next read).</summary>
+    public bool HoldsDecodedPixels => _pixels is not null;
 
     /// <summary>Whether the back end may release <see cref="Pixels"/> once it has uploaded them (images that never change).</summary>
     public bool ReleasesPixelsOnUpload { get; init; }
@@ -61,14 +69,66 @@ public sealed class Texture
     /// <summary>Lets <see cref="Pixels"/> go when the texture allows it; the back end calls it once the device holds them.</summary>
     public void ReleasePixelsAfterUpload()
     {
-        if (ReleasesPixelsOnUpload)
-            _pixels = null;
+        if (!ReleasesPixelsOnUpload)
+            return;
+        _pixels = null;
+        _png = null;
     }
 
     public static Texture FromPng(string name, Stream png, bool releasesPixelsOnUpload = false)
     {
         var image = ImageResult.FromStream(png, ColorComponents.RedGreenBlueAlpha);
         return new Texture(name, image.Width, image.Height, image.Data) { ReleasesPixelsOnUpload = releasesPixelsOnUpload };
+    }
+
+    /// <summary>
+    /// Decodes <paramref name="png"/> (which must not change afterwards). With <paramref name="releasesPixelsOnUpload"/>
+    /// the texture keeps the bytes until its upload, so that <see cref="ReleaseUndrawnPixels"/> may let its decoded pixels go.
+    /// </summary>
+    public static Texture FromPng(string name, byte[] png, bool releasesPixelsOnUpload)
+    {
+        ArgumentNullException.ThrowIfNull(png);
+        var image = Decode(png);
+        var texture = new Texture(name, image.Width, image.Height, image.Data) { ReleasesPixelsOnUpload = releasesPixelsOnUpload };
+        if (releasesPixelsOnUpload)
+        {
+            texture._png = png;
+            lock (_undrawn)
+                _undrawn.Add(new WeakReference<Texture>(texture));
+        }
+        return texture;
+    }
+
+    /// <summary>
+    /// Lets the decoded pixels of every page made from PNG bytes that the device has not taken yet go; each decodes them
+    /// again from its bytes when it is first drawn. For a windowed game once its first screen stands: the pages decoded
+    /// ahead for screens not shown yet (a few megabytes each) no longer wait in memory.
+    /// </summary>
+    /// <returns>The bytes of decoded pixels let go.</returns>
+    public static long ReleaseUndrawnPixels()
+    {
+        long released = 0;
+        lock (_undrawn)
+        {
+            _undrawn.RemoveAll(reference =>
+            {
+                if (!reference.TryGetTarget(out var texture) || texture._png is null)
+                    return true;
+                if (texture.DeviceData is null && texture._pixels is { } pixels)
+                {
+                    released += pixels.Length;
+                    texture._pixels = null;
+                }
+                return false;
+            });
+        }
+        return released;
+    }
+
+    private static ImageResult Decode(byte[] png)
+    {
+        using var stream = new MemoryStream(png, writable: false);
+        return ImageResult.FromStream(stream, ColorComponents.RedGreenBlueAlpha);
     }
 
     public static Texture FromFile(string path)

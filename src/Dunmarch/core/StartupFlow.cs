@@ -125,6 +125,8 @@ public sealed partial class StartupFlow : Behaviour
         // The loading screen's close shows a frame later; the watcher's picture is of the hub alone.
         if (_frames == _mainShotFrame)
             Milestone?.Invoke("main");
+        if (_mainShotFrame >= 0 && _frames == _mainShotFrame + UndrawnPagesFrames)
+            GiveBackUndrawnPages();
         WatchReconnect();
     }
 
@@ -237,6 +239,21 @@ public sealed partial class StartupFlow : Behaviour
     {
         yield return null;
         if (EngineState.Current.App.HostMode == Engine.Hosting.HostMode.Windowed)
+            GC.Collect(2, GCCollectionMode.Aggressive, blocking: true, compacting: true);
+    }
+
+    // Frames the hub stands before the atlas pages it did not draw give their decoded pixels back.
+    private const int UndrawnPagesFrames = 30;
+
+    // PERF: every atlas page is decoded ahead at start-up, and a page keeps its decoded pixels until the device first
+    // draws it: on the hub the pages of screens not opened yet held about 60 MB. Once the hub stands they let them go
+    // (each keeps its PNG bytes and decodes again when first drawn), and one collection frees them.
+    private static void GiveBackUndrawnPages()
+    {
+        if (EngineState.Current.App.HostMode != Engine.Hosting.HostMode.Windowed)
+            return;
+        // Only a full compacting collection gives the freed pages back to the system; a background one left them.
+        if (Engine.Rendering.Texture.ReleaseUndrawnPixels() > 0)
             GC.Collect(2, GCCollectionMode.Aggressive, blocking: true, compacting: true);
     }
 

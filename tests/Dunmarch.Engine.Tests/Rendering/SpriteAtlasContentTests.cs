@@ -125,6 +125,32 @@ public sealed class SpriteAtlasContentTests : IDisposable
     }
 
     [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void An_atlas_page_not_drawn_yet_gives_its_decoded_pixels_back_and_decodes_the_same_ones_when_drawn(bool prefetched)
+    {
+        WritePage("atlases/UiAtlas.png");
+        Write("atlases/UiAtlas.json", TwoRegions);
+        WritePage("atlases/BattleAtlas.png");
+        Write("atlases/BattleAtlas.json", TwoRegions.Replace("UiAtlas.png", "BattleAtlas.png", StringComparison.Ordinal));
+        if (prefetched)
+            _content.PrefetchSpriteAtlasPages(["UiAtlas", "BattleAtlas"]);
+        var undrawn = _content.LoadSpriteAtlas("UiAtlas")!.GetSprite("gold")!.Texture;
+        var drawn = _content.LoadSpriteAtlas("BattleAtlas")!.GetSprite("gold")!.Texture;
+        var own = new Texture("own", 1, 1, [1, 2, 3, 4]);
+        drawn.DeviceData = "on the device";
+
+        Texture.ReleaseUndrawnPixels();
+
+        Assert.Equal((false, true, true), (undrawn.HoldsDecodedPixels, drawn.HoldsDecodedPixels, own.HoldsDecodedPixels));
+        Assert.True(undrawn.HasPixels);
+        Assert.Equal(Page().Pixels, undrawn.Pixels);
+        undrawn.ReleasePixelsAfterUpload();
+        Assert.False(undrawn.HasPixels);
+        Assert.Throws<InvalidOperationException>(() => undrawn.Pixels);
+    }
+
+    [Theory]
     [InlineData("a missing page", """{ "pages": [ { "image": "Other.png", "regions": [] } ] }""", "Other.png")]
     [InlineData("a page that is not a PNG", """{ "pages": [ { "image": "UiAtlas.json", "regions": [] } ] }""", "UiAtlas.json")]
     [InlineData("a page outside the content folder", """{ "pages": [ { "image": "../../../secret.png", "regions": [] } ] }""", "secret.png")]
