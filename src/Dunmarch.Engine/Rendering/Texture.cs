@@ -17,6 +17,7 @@ namespace Dunmarch.Engine.Rendering;
 public sealed class Texture
 {
     private static readonly List<WeakReference<Texture>> _undrawn = [];
+    private static int _pruneUndrawnAt = 64;
 
     private byte[]? _pixels;
     private byte[]? _png;
@@ -94,7 +95,15 @@ public sealed class Texture
         {
             texture._png = png;
             lock (_undrawn)
+            {
+                // A process that loads pages again and again (tests, bundles) keeps the list to the pages still waiting.
+                if (_undrawn.Count >= _pruneUndrawnAt)
+                {
+                    _undrawn.RemoveAll(static reference => !reference.TryGetTarget(out var page) || page._png is null);
+                    _pruneUndrawnAt = Math.Max(64, _undrawn.Count * 2);
+                }
                 _undrawn.Add(new WeakReference<Texture>(texture));
+            }
         }
         return texture;
     }
