@@ -21,9 +21,13 @@ public sealed partial class TutorialManager
         }
     }
 
+    /// <summary>What the log says when an optional step ends, before the step's name.</summary>
+    public const string OptionalStepDoneLog = "Finish optional step: ";
+
     /// <summary>Removes the first running step of that name and records the name, saving.</summary>
     public void EndOptionalStep(string optionalType)
     {
+        LogInfo(OptionalStepDoneLog + optionalType);
         var index = _optionalStepsInProgress.FindIndex(step => step.OptionalType == optionalType);
         if (index >= 0)
             _optionalStepsInProgress.RemoveAt(index);

@@ -48,14 +48,21 @@ public sealed class TutorialLeagueStepsTests : TutorialStepTest
         Assert.Empty(PVPViewController.GestureHiders);
     }
 
+    // The first league's reward for reaching it, as the leagues' configuration lists it (or lists none).
+    private void FirstLeaguePays(bool pays) =>
+        Model.Config.LeagueData = new Dunmarch.Backend.Config.LeagueData { LeagueEnterRewards = { [League.Rank.Iron] = pays ? [new BasicRewardItem("gems", 50)] : [] } };
+
     [Theory]
-    [InlineData(League.Rank.Unranked, RewardState.AVAILABLE, false, false)]
-    [InlineData(League.Rank.Iron, RewardState.COLLECTED, true, true)]
-    [InlineData(League.Rank.Iron, RewardState.AVAILABLE, true, false)]
-    [InlineData(League.Rank.Bronze, RewardState.UNAVAILABLE, true, false)]
-    public void The_league_reward_step_needs_a_rank_and_is_recorded_silently_when_the_first_reward_is_collected(
-        League.Rank rank, RewardState ironReward, bool canStart, bool recordedAtOnce)
+    [InlineData(League.Rank.Unranked, RewardState.AVAILABLE, true, false, false)]
+    [InlineData(League.Rank.Iron, RewardState.COLLECTED, true, true, true)]
+    [InlineData(League.Rank.Iron, RewardState.AVAILABLE, true, true, false)]
+    [InlineData(League.Rank.Bronze, RewardState.UNAVAILABLE, true, true, false)]
+    // Nothing to claim on the first league's card: no pointer at a claim button that is not there.
+    [InlineData(League.Rank.Iron, RewardState.AVAILABLE, false, true, true)]
+    public void The_league_reward_step_needs_a_rank_and_is_recorded_silently_when_the_first_league_has_no_reward_to_collect(
+        League.Rank rank, RewardState ironReward, bool ironPays, bool canStart, bool recordedAtOnce)
     {
+        FirstLeaguePays(ironPays);
         Player.Profile!.SetLeague(rank);
         Player.Profile.LeagueRewardsState = new() { [League.Rank.Iron] = ironReward };
         StartAt([.. BeforeTheLeague, TutorialStepType.LeaderboardIntro]);
@@ -73,6 +80,7 @@ public sealed class TutorialLeagueStepsTests : TutorialStepTest
     [Fact]
     public void The_league_reward_step_waits_for_the_promotion_popup_and_ends_when_the_reward_popup_closes()
     {
+        FirstLeaguePays(true);
         Player.Profile!.SetLeague(League.Rank.Iron);
         Player.Profile.LeagueRewardsState = new() { [League.Rank.Iron] = RewardState.AVAILABLE };
         Views.Open(ViewId.PromotedToBetterLeaguePopUp, null, new OpenViewProps(false, LayerHistoryAction.None, false, false));

@@ -56,9 +56,11 @@ public sealed class LeagueRewardTutorial : OptionalTutorialStep
 
     public override void Entry()
     {
-        // A profile without a state for the first league has nothing to show there: the step is recorded like a collected one.
+        // A profile without a state for the first league has nothing to show there: the step is recorded like a collected
+        // one. So does a first league that pays nothing for reaching it: its card has no claim button (its season chest
+        // stands there instead, whose popup is no reward), so the step's pointer would wait on the arena for good.
         var state = Player.Profile?.LeagueRewardsState?.GetValueOrDefault(League.Rank.Iron, RewardState.COLLECTED) ?? RewardState.COLLECTED;
-        if (state == RewardState.COLLECTED)
+        if (state == RewardState.COLLECTED || !FirstLeaguePaysForReachingIt())
         {
             End();
             return;
@@ -79,6 +81,10 @@ public sealed class LeagueRewardTutorial : OptionalTutorialStep
         }
         ShowNextDialogue();
     }
+
+    /// <summary>Whether the first league's card offers a reward for reaching it (the leagues' configuration lists one).</summary>
+    public static bool FirstLeaguePaysForReachingIt() =>
+        ModelServices.Config?.LeagueData?.LeagueEnterRewards.GetValueOrDefault(League.Rank.Iron) is { Count: > 0 };
 
     public override void HandleViewDidClose(ViewId viewId)
     {
