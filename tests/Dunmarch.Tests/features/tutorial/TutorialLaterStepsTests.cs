@@ -137,6 +137,52 @@ public sealed class TutorialLaterStepsTests : TutorialStepTest
         Assert.Empty(Dunmarch.Features.World.Missions.PVEViewController.MissionOpenBlockers);
     }
 
+    // A region popup as the world map builds it, with the game's fonts.
+    private static Dunmarch.Features.World.WorldMap.RegionPopup RegionPopup()
+    {
+        var fonts = Path.Combine(Engine.Core.EngineState.Current.Content.Root!, "fonts");
+        var bold = Engine.Text.Font.FromFile(Path.Combine(fonts, "DejaVuSans-Bold.ttf"));
+        var kit = new Dunmarch.UI.Widgets.WidgetKit(Engine.Text.Font.FromFile(Path.Combine(fonts, "DejaVuSans.ttf")), bold);
+        return Dunmarch.Features.World.WorldMap.RegionPopup.Build(new Engine.Core.Node("Popup", null, new Engine.UI.UiRect()), kit, bold);
+    }
+
+    [Fact]
+    public void The_world_map_step_hears_the_maps_zoom_only_once_it_points_at_the_map_then_follows_each_region_popup_to_its_button()
+    {
+        CampaignWonUpTo(10);
+        StartAt(BeforeTheWorldMap);
+        Assert.IsType<OpenWorldMap>(Manager.ActiveStep);
+        var map = GameState.Current.WorldMap;
+        var popup = RegionPopup();
+        Open(ViewId.PVE);
+        Assert.Null(map.ZoomedMapOpened); // a map opened before the pointer is none of the step's
+        Model.Scene.Step(90);
+        Open(ViewId.WorldMap);
+        map.ZoomedMapOpened?.Invoke();
+        Assert.Null(map.ZoomedMapOpened);
+
+        map.RegionPopupOpened?.Invoke(Dunmarch.Features.World.PVE.ZoneName.EgyptIntro, popup);
+        Assert.Equal(Dunmarch.Features.World.PVE.ZoneName.GreekIntro, Dunmarch.Features.World.WorldMap.WorldMapViewController.LimitPopUpOpeningForZone);
+        map.RegionPopupOpened?.Invoke(Dunmarch.Features.World.PVE.ZoneName.GreekIntro, popup);
+        Assert.Same(popup.Button.Node, Manager.CurrentGesture?.Target);
+        Assert.Equal(Dunmarch.Features.World.PVE.ZoneName.GreekMain, Dunmarch.Features.World.WorldMap.WorldMapViewController.LimitPopUpOpeningForZone);
+        map.RegionButtonPressed?.Invoke(Dunmarch.Features.World.PVE.ZoneName.GreekIntro, popup);
+        Assert.Null(Manager.CurrentGesture);
+        Assert.Null(map.RegionPopupOpened);
+
+        Open(ViewId.RewardsGenericPopUp);
+        Views.Close(ViewId.RewardsGenericPopUp); // its line read, the second region is next
+        map.RegionPopupOpened?.Invoke(Dunmarch.Features.World.PVE.ZoneName.GreekMain, popup);
+        Assert.Same(popup.Button.Node, Manager.CurrentGesture?.Target);
+        map.RegionButtonPressed?.Invoke(Dunmarch.Features.World.PVE.ZoneName.GreekMain, popup);
+        Manager.HandleViewWillClose(ViewId.WorldMap);
+
+        Assert.True(Progress.IsStepComplete(TutorialStepType.OpenWorldMap));
+        Assert.Null(map.ZoomedMapOpened);
+        Assert.Null(map.RegionPopupOpened);
+        Assert.Null(map.RegionButtonPressed);
+    }
+
     private static readonly TutorialStepType[] BeforeTheBounty = [.. BeforeTheWorldMap, TutorialStepType.OpenWorldMap];
 
     // The board opens after mission 3 of the second zone; the player stands at mission 5 of it.

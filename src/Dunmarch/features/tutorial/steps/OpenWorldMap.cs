@@ -23,7 +23,8 @@ namespace Dunmarch.Features.Tutorial;
 /// </summary>
 /// <remarks>
 /// Things to be aware of: only one entry routine runs at a time and the views are blocked once, so the end's single
-/// unblocking balances them; the region popups are watched on the world map itself, frame by frame.
+/// unblocking balances them. The step listens to the world map's own events: its zoomed opening (only once the
+/// pointer is on the world-map button), a region popup's showing and its button's press; the end removes every listener.
 /// </remarks>
 public sealed class OpenWorldMap : TutorialStep
 {
@@ -45,8 +46,7 @@ public sealed class OpenWorldMap : TutorialStep
     private bool _markOther;
     private bool _advisorCommentedOnClaim;
     private bool _shouldShowMainZoneGesture;
-    private bool _watchingPopups;
-    private ZoneName? _pointedPopup;
+    private bool _awaitingZoom;
     private int _dialogueState = -1;
 
     public OpenWorldMap()
@@ -91,7 +91,6 @@ public sealed class OpenWorldMap : TutorialStep
                 break;
             case ViewId.WorldMap:
                 _entered = true;
-                OnWorldMapOpen();
                 break;
             case ViewId.RewardsGenericPopUp:
                 Masks?.HideMasking();
@@ -111,7 +110,7 @@ public sealed class OpenWorldMap : TutorialStep
         Masks?.HideMasking();
         Masks?.Circle1Mask.Hide();
         TutorialTooltip.Close(ref _tooltip);
-        _watchingPopups = false;
+        StopListening();
         _dialogueState = 0;
         ShowDialogue(ScriptLocalization.Tutorial_0049_29_1 ?? "Tutorial_0049_29_1");
     }
@@ -143,7 +142,7 @@ public sealed class OpenWorldMap : TutorialStep
 
     public override void Withdraw()
     {
-        _watchingPopups = false;
+        StopListening();
         _entryRunning = false;
         Masks?.HideMasking();
         Masks?.Circle1Mask.Hide();
@@ -221,14 +220,24 @@ public sealed class OpenWorldMap : TutorialStep
         Masks?.ShowMasking();
         Masks?.Circle1Mask.ShowOn(button, new Vector2(350f, 350f));
         WorldMapViewController.LimitPopUpOpeningForZone = ZoneName.GreekIntro;
+        if (!_awaitingZoom)
+        {
+            _awaitingZoom = true;
+            WorldMapViewController.OnZoomedMapOpen += OnZoomedWorldMapOpen;
+        }
         BlockViews();
     }
 
-    private void OnWorldMapOpen()
+    // The world map has opened and zoomed in: the first line, and the pointer on the region the step leads to.
+    private void OnZoomedWorldMapOpen()
     {
+        _awaitingZoom = false;
+        WorldMapViewController.OnZoomedMapOpen -= OnZoomedWorldMapOpen;
+        if (!ReferenceEquals(Manager?.ActiveStep, this))
+            return;
         ShowDialogue(ScriptLocalization.Tutorial_0041_24_1 ?? "Tutorial_0041_24_1");
         PointAtRegion(_markOther ? ZoneName.GreekMain : ZoneName.GreekIntro);
-        WatchPopups();
+        ListenToPopups();
     }
 
     private void ClosedRewards()
@@ -237,8 +246,7 @@ public sealed class OpenWorldMap : TutorialStep
         WorldMapViewController.LimitPopUpOpeningForZone = ZoneName.GreekMain;
         PointAtRegion(ZoneName.GreekMain);
         _shouldShowMainZoneGesture = true;
-        _pointedPopup = null;
-        WatchPopups();
+        ListenToPopups();
     }
 
     private void PointAtRegion(ZoneName zone)
@@ -249,35 +257,28 @@ public sealed class OpenWorldMap : TutorialStep
         Manager?.GestureTap(marker, GestureOffset);
     }
 
-    private void WatchPopups()
+    private void ListenToPopups()
     {
-        if (_watchingPopups || Manager is not { } manager)
-            return;
-        _watchingPopups = true;
-        manager.StartRoutine(IWatchPopups());
+        RegionPopup.OnOpen -= OnRegionPopUpOpen;
+        RegionPopup.OnOpen += OnRegionPopUpOpen;
     }
 
-    // A region popup that opens for the zone the step leads to gets the pointer on its button.
-    private IEnumerator IWatchPopups()
+    private void StopListening()
     {
-        while (_watchingPopups && ReferenceEquals(Manager?.ActiveStep, this))
-        {
-            var map = UIManager.Instance?.GetView(ViewId.WorldMap) as WorldMapViewController;
-            var popup = map?.Popup;
-            var shown = popup is { Node.ActiveSelf: true } ? popup.ZoneName : null;
-            if (shown != _pointedPopup)
-            {
-                _pointedPopup = shown;
-                if (shown is ZoneName.GreekIntro or ZoneName.GreekMain)
-                    OnRegionPopUpOpen(shown.Value, popup!);
-            }
-            yield return null;
-        }
-        _watchingPopups = false;
+        _awaitingZoom = false;
+        WorldMapViewController.OnZoomedMapOpen -= OnZoomedWorldMapOpen;
+        RegionPopup.OnOpen -= OnRegionPopUpOpen;
+        RegionPopup.OnButtonPress -= OnRegionButtonPressed;
     }
 
+    // A region popup for the zone the step leads to gets the pointer on its button; other zones' popups are ignored.
     private void OnRegionPopUpOpen(ZoneName zone, RegionPopup popup)
     {
+        if (zone is not (ZoneName.GreekIntro or ZoneName.GreekMain) || !ReferenceEquals(Manager?.ActiveStep, this))
+            return;
+        RegionPopup.OnOpen -= OnRegionPopUpOpen;
+        RegionPopup.OnButtonPress -= OnRegionButtonPressed;
+        RegionPopup.OnButtonPress += OnRegionButtonPressed;
         Manager?.StopGestures();
         Masks?.ShowMasking();
         Masks?.Circle1Mask.ShowOn(popup.Button.Node, new Vector2(400f, 400f));
@@ -290,6 +291,17 @@ public sealed class OpenWorldMap : TutorialStep
         if (_tooltip is null && Masks is { } masks)
             _tooltip = TutorialTooltip.Show(ScriptLocalization.OrvathOnboarding_Map_02 ?? "OrvathOnboarding_Map_02", masks.Circle1Mask.Node, new Vector2(-500f, -100f),
                 NewTooltip.ArrowSide.Right, 600f, closeOnTouch: true);
+    }
+
+    // The popup's collect-or-travel button: the pointer on it goes, and on the second region its tooltip too.
+    private void OnRegionButtonPressed(ZoneName zone, RegionPopup popup)
+    {
+        if (zone is not (ZoneName.GreekIntro or ZoneName.GreekMain))
+            return;
+        RegionPopup.OnButtonPress -= OnRegionButtonPressed;
+        Manager?.StopGestures();
+        if (zone == ZoneName.GreekMain)
+            TutorialTooltip.Close(ref _tooltip);
     }
 
     private void ShowDialogue(string text, TutorialViewProperties.Side side = TutorialViewProperties.Side.Left, TutorialViewProperties.Character? right = null)

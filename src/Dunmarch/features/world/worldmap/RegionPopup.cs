@@ -35,6 +35,20 @@ public sealed class RegionPopup : Behaviour
         set => GameState.Current.WorldMap.BlockedClosing = value;
     }
 
+    /// <summary>Raised each time the popup shows, with its zone.</summary>
+    public static event Action<ZoneName, RegionPopup>? OnOpen
+    {
+        add => GameState.Subscribe(ref GameState.Current.WorldMap.RegionPopupOpened, value);
+        remove => GameState.Unsubscribe(ref GameState.Current.WorldMap.RegionPopupOpened, value);
+    }
+
+    /// <summary>Raised when the popup's button is pressed, with its zone, before the button's collection or travel.</summary>
+    public static event Action<ZoneName, RegionPopup>? OnButtonPress
+    {
+        add => GameState.Subscribe(ref GameState.Current.WorldMap.RegionButtonPressed, value);
+        remove => GameState.Unsubscribe(ref GameState.Current.WorldMap.RegionButtonPressed, value);
+    }
+
     public ZoneName? ZoneName { get; private set; }
 
     public RegionButton ButtonKind { get; private set; }
@@ -86,17 +100,24 @@ public sealed class RegionPopup : Behaviour
         if (_button.Node.GetComponentInChildren<OutlinedText>() is { } caption)
             caption.text = ButtonKind == RegionButton.Collect ? WorldLook.Text("CollectButton", "Collect") : WorldLook.Text("MapTravel", "Travel");
         _button.RemoveAllListeners();
-        _button.AddListener(onButtonPressed);
+        var name = zone.Name;
+        _button.AddListener(() =>
+        {
+            GameState.Current.WorldMap.RegionButtonPressed?.Invoke(name, this);
+            onButtonPressed();
+        });
         _rewards.ClearRewards();
         _rewards.SetRewards(WorldMapRules.PopupRewards(zone.Rewards ?? []), 0f, forceInstant: true, showLootBoxes: false, collected: state == RewardState.Collected,
             showGearPopupInsteadOfTooltip: false, useBorderless: false, respectOrder: true);
     }
 
-    /// <summary>Shows the popup and holds the map still.</summary>
+    /// <summary>Shows the popup and holds the map still; the popup's listeners hear of it.</summary>
     public void Show()
     {
         WorldMapViewController.DragAvailable = false;
         Node.SetActive(true);
+        if (ZoneName is { } zone)
+            GameState.Current.WorldMap.RegionPopupOpened?.Invoke(zone, this);
     }
 
     /// <summary>The close button: closes unless the tutorial holds it open.</summary>

@@ -43,6 +43,13 @@ public sealed partial class WorldMapViewController : ScreenView
         set => GameState.Current.WorldMap.LimitPopUpOpeningForZone = value;
     }
 
+    /// <summary>Raised once the map has opened, its opening zoom done.</summary>
+    public static event Action? OnZoomedMapOpen
+    {
+        add => GameState.Subscribe(ref GameState.Current.WorldMap.ZoomedMapOpened, value);
+        remove => GameState.Unsubscribe(ref GameState.Current.WorldMap.ZoomedMapOpened, value);
+    }
+
     public MapName CurrentMap { get; private set; }
 
     public Difficulty CurrentDifficulty { get; private set; } = Difficulty.Normal;
@@ -68,6 +75,12 @@ public sealed partial class WorldMapViewController : ScreenView
         var focus = stepDone ? last : ZoneName.GreekIntro;
         var difficulty = GameManager.Instance?.SelectedPveMission?.Difficulty ?? Difficulty.Normal;
         InitMap(WorldMapRules.GetMap(focus), focus, difficulty);
+    }
+
+    protected override void OnDidOpen()
+    {
+        base.OnDidOpen();
+        GameState.Current.WorldMap.ZoomedMapOpened?.Invoke();
     }
 
     /// <summary>The continent switch of an arrow: +1 the left one, -1 the right one.</summary>
