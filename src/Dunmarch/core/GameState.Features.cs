@@ -222,6 +222,9 @@ public sealed partial class GameState
         public bool SuggestOnLoseShowSuggestion;
         public bool SuggestOnLosePortalStepStarted;
 
+        /// <summary>The tutorial layer's masks and overlay of the game built in this state; none before it is built.</summary>
+        public Features.Tutorial.TutorialUiElements? UiElements;
+
         // The arena screens' tutorial blocker lists: each withholds one feature while it holds any entry.
         public readonly List<object> PvpStaminaBlockers = new(4);
         public readonly List<object> PvpMilestoneBlockers = new(4);

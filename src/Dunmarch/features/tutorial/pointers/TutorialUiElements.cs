@@ -17,8 +17,15 @@ public sealed class TutorialUiElements : Behaviour
 
     private readonly List<TutorialMask> _circleMasks = [];
 
-    /// <summary>The elements of the game's tutorial layer; none before it is built.</summary>
-    public static TutorialUiElements? Current { get; private set; }
+    /// <summary>
+    /// The elements of the game's tutorial layer; none before it is built. Kept with the game's state, so a state reset
+    /// (a test's) leaves none from the game before.
+    /// </summary>
+    public static TutorialUiElements? Current
+    {
+        get => Core.GameState.Current.TutorialManager.UiElements;
+        private set => Core.GameState.Current.TutorialManager.UiElements = value;
+    }
 
     public Node Masking { get; private set; } = null!;
 
