@@ -24,13 +24,13 @@ public sealed record AttackEffect(
     /// speed where it plays at the animation's (a positive one), the followed bone, units layer, the order, one play.
     /// None for an effect on the target when the cycle has no target.
     /// </summary>
-    /// <param name="into">An empty list to describe the effect in (the effect manager's <see cref="UnitEffectManager.DescriptionList"/>); a new one when none.</param>
-    public List<EffectParameter>? ToParameters(IEffectUnit attacker, IEffectUnit? target, float animationSpeed, List<EffectParameter>? into = null)
+    /// <param name="describer">The effect manager whose kept list and parameters describe the effect (<see cref="UnitEffectManager.KeepsDescriptions"/>); new ones when none.</param>
+    public List<EffectParameter>? ToParameters(IEffectUnit attacker, IEffectUnit? target, float animationSpeed, UnitEffectManager? describer = null)
     {
         ArgumentNullException.ThrowIfNull(attacker);
         if ((OnTarget ? target : attacker) is not { } unit)
             return null;
-        var parameters = into ?? new List<EffectParameter>(8);
+        var parameters = describer?.DescriptionList(8) ?? new List<EffectParameter>(8);
         parameters.Add(NameParameter.Of(Name));
         parameters.Add(ParticleTypeParameter.Plain);
         if (Scale != 1f)
@@ -39,10 +39,10 @@ public sealed record AttackEffect(
         // effect wherever it is played; it then plays at its own speed.
         if (AtAnimationSpeed && animationSpeed > 0f)
             parameters.Add(new SpeedParameter(animationSpeed));
-        parameters.Add(new FollowUnitBonePositionParameter(unit, Bone, Offset, FaceDirection));
+        parameters.Add(describer?.FollowUnitBone(unit, Bone, Offset, FaceDirection) ?? new FollowUnitBonePositionParameter(unit, Bone, Offset, FaceDirection));
         parameters.Add(UnitsLayerParameter.Shared);
         parameters.Add(Order == RecordEffectOrder.Underlay ? UnderlayOrderParameter.Shared : OverlayOrderParameter.Shared);
-        parameters.Add(new OneTimeEndParameter());
+        parameters.Add(describer?.OneTimeEnd() ?? new OneTimeEndParameter());
         return parameters;
     }
 }

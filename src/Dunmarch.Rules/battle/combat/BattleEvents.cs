@@ -11,7 +11,7 @@ public static class BattleEvents
     internal static void RaiseAttackEffect(Unit attacker, Unit? target, AttackEffect effect, float animationSpeed)
     {
         var world = attacker.World;
-        if (world?.Effects is { } effects && effect.ToParameters(attacker, target, animationSpeed, effects.DescriptionList(8)) is { } parameters)
+        if (world?.Effects is { } effects && effect.ToParameters(attacker, target, animationSpeed, effects) is { } parameters)
             effects.AddEffect(parameters, replayMode: false);
         world?.RaiseAttackEffectAdded(attacker, target, effect, animationSpeed);
     }

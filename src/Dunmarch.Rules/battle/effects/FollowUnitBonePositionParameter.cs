@@ -11,16 +11,8 @@ public sealed class FollowUnitBonePositionParameter : PositionParameter
     {
     }
 
-    public FollowUnitBonePositionParameter(IEffectUnit unit, BodyPart bodyPart, Vector2 offset, bool faceDirection)
-    {
-        ArgumentNullException.ThrowIfNull(unit);
-        Unit = unit;
-        BodyPart = bodyPart;
-        Offset = offset;
-        FaceDirection = faceDirection;
-        UnitBattlefieldId = unit.BattlefieldUniqueId;
-        Bone = EffectUtils.GetNearestBodyPart(unit.SkeletonData, bodyPart);
-    }
+    public FollowUnitBonePositionParameter(IEffectUnit unit, BodyPart bodyPart, Vector2 offset, bool faceDirection) =>
+        Follow(unit, bodyPart, offset, faceDirection);
 
     /// <summary>The replay's form: follows the replay unit of that unique id, when the replay has one.</summary>
     public FollowUnitBonePositionParameter(int unitBattlefieldId, BodyPart bodyPart, Vector2 offset, bool faceDirection)
@@ -33,18 +25,37 @@ public sealed class FollowUnitBonePositionParameter : PositionParameter
         Bone = EffectUtils.GetNearestBodyPart(ReplayUnit?.GetSpineSkeletonData(), bodyPart);
     }
 
-    public IEffectUnit? Unit { get; }
+    public IEffectUnit? Unit { get; private set; }
 
-    public ReplayUnit? ReplayUnit { get; }
+    public ReplayUnit? ReplayUnit { get; private set; }
 
     /// <summary>The bone or slot name followed, or <see cref="EffectUtils.NotFound"/>.</summary>
-    public string Bone { get; }
+    public string Bone { get; private set; }
 
-    public Vector2 Offset { get; }
+    public Vector2 Offset { get; private set; }
 
-    public bool FaceDirection { get; }
+    public bool FaceDirection { get; private set; }
 
-    public int UnitBattlefieldId { get; }
+    public int UnitBattlefieldId { get; private set; }
 
-    public BodyPart BodyPart { get; }
+    public BodyPart BodyPart { get; private set; }
+
+    /// <summary>The parameter as a new one following <paramref name="unit"/>: for an object handed out again in a later battle.</summary>
+    internal void Restart(IEffectUnit unit, BodyPart bodyPart, Vector2 offset, bool faceDirection)
+    {
+        ReplayUnit = null;
+        Follow(unit, bodyPart, offset, faceDirection);
+    }
+
+    [System.Diagnostics.CodeAnalysis.MemberNotNull(nameof(Bone))]
+    private void Follow(IEffectUnit unit, BodyPart bodyPart, Vector2 offset, bool faceDirection)
+    {
+        ArgumentNullException.ThrowIfNull(unit);
+        Unit = unit;
+        BodyPart = bodyPart;
+        Offset = offset;
+        FaceDirection = faceDirection;
+        UnitBattlefieldId = unit.BattlefieldUniqueId;
+        Bone = EffectUtils.GetNearestBodyPart(unit.SkeletonData, bodyPart);
+    }
 }

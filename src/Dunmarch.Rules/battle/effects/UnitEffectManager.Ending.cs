@@ -87,6 +87,7 @@ public sealed partial class UnitEffectManager
         _describedLists.Restart();
         _packedDescriptions.Restart();
         _battleEnds.Restart();
+        RestartKeptParameters();
         ids = 0;
     }
 

@@ -89,7 +89,7 @@ public sealed partial class SimulatedProjectile
         effects.AddEffectOf(
         [
             NameParameter.Of(name), ParticleTypeParameter.Plain, new ScaleParameter(scale), position,
-            UnitsLayerParameter.Shared, order, new OneTimeEndParameter(),
+            UnitsLayerParameter.Shared, order, effects.OneTimeEnd(),
         ], replayMode: false);
     }
 

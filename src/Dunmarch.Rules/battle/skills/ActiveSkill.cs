@@ -1,3 +1,4 @@
+using System.Numerics;
 using Dunmarch.Backend.Config;
 using Dunmarch.Battle.Buffs;
 using Dunmarch.Battle.Effects;
@@ -246,11 +247,11 @@ public abstract class ActiveSkill : Skill
         [
             NameParameter.Of(SkillChargeEffectName),
             ParticleTypeParameter.Plain,
-            new FollowUnitBonePositionParameter(self, self.animationController.GetSkillChargeBodyPart(), faceDirection: false),
+            effects.FollowUnitBone(self, self.animationController.GetSkillChargeBodyPart(), Vector2.Zero, faceDirection: false),
             OverlayLayerParameter.Shared,
             OverlayOrderParameter.Shared,
-            new OneTimeEndParameter(),
-            new DeathEndParameter(self),
+            effects.OneTimeEnd(),
+            effects.DeathEnd(self),
         ], replayMode: false);
     }
 }
