@@ -10,7 +10,8 @@ namespace Dunmarch.RunnerBenchmark;
 /// <c>--players-per-runner</c> (default 2) players per runner each playing battles back to back, so that a runner always
 /// finds a battle queued. Counts are measured in turn for <c>--rounds</c> rounds (default 3), so the machine's load weighs
 /// on each alike; every round prints battles per second, the requests' latency, the processor time per battle of
-/// this process (server and players) and of the runners, and the load average before and after.
+/// this process (server and players) and of the runners, and the load average before and after. A round of the first
+/// count runs first and is not counted: it takes the process's compilation of the server's code.
 /// </summary>
 public static partial class Program
 {
@@ -23,6 +24,11 @@ public static partial class Program
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
             $"runner scaling on {Environment.ProcessorCount} processors: {perRunner} players per runner, {seconds:0} s measured per count, {rounds} rounds, {heroes} hero group(s)"));
         var results = counts.ToDictionary(c => c, _ => new List<ScalingRound>());
+        // The first server of the process compiles its code at the JIT's first tiers while it serves: a round of the first
+        // count, not counted, takes that cost, which made the first count's battles several times dearer than the others'.
+        var warm = await ScalingRoundAsync(counts[0], counts[0] * perRunner, heroes, TimeSpan.FromSeconds(seconds));
+        Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
+            $"warm-up round (not counted), {counts[0]} runner(s): {warm.PerSecond:0.0} battles/s; processor per battle: server and players {warm.ServerMs:0.00} ms"));
         for (var round = 0; round < rounds; round++)
         {
             foreach (var count in counts)
