@@ -24,7 +24,9 @@ public sealed partial class PhysicsWorld2D
 {
     private readonly List<PhysicsBody> _bodies = [];
     private readonly List<PhysicsShape> _shapes = [];
-    private readonly List<Action> _deferred = [];
+    // PERF: the changes are values (what and to which body or shape), not closures: a battle adds and removes bodies and
+    // shapes at every death and trigger, and each change made a closure and a delegate.
+    private readonly List<(Change Kind, PhysicsBody? Body, PhysicsShape? Shape)> _deferred = [];
     private int _nextBodyId;
     private int _nextShapeId;
     private int _deferDepth;
@@ -55,7 +57,7 @@ public sealed partial class PhysicsWorld2D
     {
         EnsureNotStepping();
         var body = new PhysicsBody(this, _nextBodyId++, type, position);
-        RunOrDefer(() => _bodies.Add(body));
+        RunOrDefer(Change.AddBody, body, null);
         return body;
     }
 
@@ -76,29 +78,13 @@ public sealed partial class PhysicsWorld2D
     public void RemoveShape(PhysicsShape shape)
     {
         EnsureNotStepping();
-        RunOrDefer(() =>
-        {
-            if (shape.IsRemoved)
-                return;
-            shape.IsRemoved = true;
-            shape.Body.Shapes.Remove(shape);
-            _needsCompaction = true;
-        });
+        RunOrDefer(Change.RemoveShape, null, shape);
     }
 
     public void RemoveBody(PhysicsBody body)
     {
         EnsureNotStepping();
-        RunOrDefer(() =>
-        {
-            if (body.IsRemoved)
-                return;
-            body.IsRemoved = true;
-            foreach (var shape in body.Shapes)
-                shape.IsRemoved = true;
-            body.Shapes.Clear();
-            _needsCompaction = true;
-        });
+        RunOrDefer(Change.RemoveBody, body, null);
     }
 
     /// <summary>Queues creations and removals until the matching <see cref="EndDeferral"/>.</summary>
@@ -112,23 +98,17 @@ public sealed partial class PhysicsWorld2D
             return;
         // A deferred action may itself defer nothing further: we are outside every deferral now.
         for (var i = 0; i < _deferred.Count; i++)
-            _deferred[i]();
+        {
+            var (kind, body, shape) = _deferred[i];
+            Apply(kind, body, shape);
+        }
         _deferred.Clear();
     }
 
     private void Attach(PhysicsShape shape)
     {
         EnsureNotStepping();
-        RunOrDefer(() =>
-        {
-            if (shape.Body.IsRemoved)
-            {
-                shape.IsRemoved = true;
-                return;
-            }
-            shape.Body.Shapes.Add(shape);
-            _shapes.Add(shape);
-        });
+        RunOrDefer(Change.AttachShape, null, shape);
     }
 
     private PhysicsBody CheckOwned(PhysicsBody body)
@@ -138,12 +118,55 @@ public sealed partial class PhysicsWorld2D
         return body;
     }
 
-    private void RunOrDefer(Action change)
+    private enum Change
+    {
+        AddBody,
+        AttachShape,
+        RemoveShape,
+        RemoveBody,
+    }
+
+    private void RunOrDefer(Change kind, PhysicsBody? body, PhysicsShape? shape)
     {
         if (_deferDepth > 0)
-            _deferred.Add(change);
+            _deferred.Add((kind, body, shape));
         else
-            change();
+            Apply(kind, body, shape);
+    }
+
+    private void Apply(Change kind, PhysicsBody? body, PhysicsShape? shape)
+    {
+        switch (kind)
+        {
+            case Change.AddBody:
+                _bodies.Add(body!);
+                break;
+            case Change.AttachShape:
+                if (shape!.Body.IsRemoved)
+                {
+                    shape.IsRemoved = true;
+                    return;
+                }
+                shape.Body.Shapes.Add(shape);
+                _shapes.Add(shape);
+                break;
+            case Change.RemoveShape:
+                if (shape!.IsRemoved)
+                    return;
+                shape.IsRemoved = true;
+                shape.Body.Shapes.Remove(shape);
+                _needsCompaction = true;
+                break;
+            case Change.RemoveBody:
+                if (body!.IsRemoved)
+                    return;
+                body.IsRemoved = true;
+                foreach (var owned in body.Shapes)
+                    owned.IsRemoved = true;
+                body.Shapes.Clear();
+                _needsCompaction = true;
+                break;
+        }
     }
 
     private void EnsureNotStepping()
