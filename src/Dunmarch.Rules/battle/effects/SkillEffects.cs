@@ -6,22 +6,25 @@ namespace Dunmarch.Battle.Effects;
 /// The shapes in which skills and buffs show their particle effects on a unit: following one of its body
 /// parts, or fixed where it stands, on the units layer. Every shape also ends when the battle ends.
 /// </summary>
-/// <remarks>Skills fire rarely next to attacks: the parameter lists are made per call.</remarks>
+/// <remarks>The parameter lists come from the effect manager (<see cref="UnitEffectManager.DescriptionList"/>).</remarks>
 public static class SkillEffects
 {
     /// <summary>An effect following <paramref name="part"/> of <paramref name="unit"/>, with the given order and end conditions.</summary>
-    public static UnitEffect? Follow(Unit unit, string name, BodyPart part, Vector2 offset, bool faceDirection, OrderParameter order, params EndParameter[] ends)
+    public static UnitEffect? Follow(Unit unit, string name, BodyPart part, Vector2 offset, bool faceDirection, OrderParameter order, params ReadOnlySpan<EndParameter> ends)
     {
         ArgumentNullException.ThrowIfNull(unit);
-        ArgumentNullException.ThrowIfNull(ends);
         if (unit.World?.Effects is not { } effects)
             return null;
-        List<EffectParameter> parameters =
-        [
-            NameParameter.Of(name), ParticleTypeParameter.Plain, new FollowUnitBonePositionParameter(unit, part, offset, faceDirection),
-            UnitsLayerParameter.Shared, order, new BattleEndParameter(),
-        ];
-        parameters.AddRange(ends);
+        // PERF: the manager's list (kept from battle to battle in a computed world), no array of the caller's.
+        var parameters = effects.DescriptionList(6 + ends.Length);
+        parameters.Add(NameParameter.Of(name));
+        parameters.Add(ParticleTypeParameter.Plain);
+        parameters.Add(new FollowUnitBonePositionParameter(unit, part, offset, faceDirection));
+        parameters.Add(UnitsLayerParameter.Shared);
+        parameters.Add(order);
+        parameters.Add(new BattleEndParameter());
+        foreach (var end in ends)
+            parameters.Add(end);
         return effects.AddEffect(parameters, replayMode: false);
     }
 
@@ -43,13 +46,14 @@ public static class SkillEffects
     }
 
     /// <summary>An effect from its own parameters (name, type, position, layer, order, ends); the battle's end is added.</summary>
-    public static UnitEffect? Show(Unit unit, params EffectParameter[] parameters)
+    public static UnitEffect? Show(Unit unit, params ReadOnlySpan<EffectParameter> parameters)
     {
         ArgumentNullException.ThrowIfNull(unit);
-        ArgumentNullException.ThrowIfNull(parameters);
         if (unit.World?.Effects is not { } effects)
             return null;
-        List<EffectParameter> list = [.. parameters, new BattleEndParameter()];
+        var list = effects.DescriptionList(parameters.Length + 1);
+        list.AddRange(parameters);
+        list.Add(new BattleEndParameter());
         return effects.AddEffect(list, replayMode: false);
     }
 
