@@ -117,6 +117,29 @@ public class PhysicsTriggerTests
         Assert.Single(body.AttachedShapes);
     }
 
+    [Fact]
+    public void Deferred_changes_apply_in_the_order_they_were_made()
+    {
+        var world = new PhysicsWorld2D();
+        var kept = world.CreateBody(BodyType.Dynamic, Vector2.Zero);
+        var dropped = world.AddCircle(kept, 1f);
+        world.BeginDeferral();
+        var gone = world.CreateBody(BodyType.Dynamic, Vector2.One);
+        var onGone = world.AddCircle(gone, 0.5f);
+        world.RemoveShape(dropped);
+        world.RemoveBody(gone);
+        var afterRemoval = world.AddCircle(gone, 0.5f);
+        var added = world.AddCircle(kept, 0.5f);
+        Assert.Same(dropped, Assert.Single(kept.AttachedShapes));
+
+        world.EndDeferral();
+
+        Assert.Same(added, Assert.Single(kept.AttachedShapes));
+        Assert.Empty(gone.AttachedShapes);
+        Assert.Equal((true, true, true, true), (dropped.IsRemoved, gone.IsRemoved, onGone.IsRemoved, afterRemoval.IsRemoved));
+        Assert.False(added.IsRemoved);
+    }
+
     private static (PhysicsWorld2D World, PhysicsShape Trigger, PhysicsShape Unit) TriggerAndUnit(Vector2 unitAt)
     {
         var world = new PhysicsWorld2D();
