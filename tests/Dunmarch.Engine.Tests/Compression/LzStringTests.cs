@@ -26,6 +26,7 @@ public class LzStringTests
         { "first code is not a literal", "w" },
         { "reference to an unknown phrase", "Ibg=" },
         { "newline inside", "BIUwNmD2\nA0AEDukBOYAmBCIA" },
+        { "a character past ASCII", "BIUwNmD2\u00e9A0AEDukBOYAmBCIA" },
     };
 
     [Theory]
