@@ -52,11 +52,14 @@ public sealed class FireDebuff : ConditionalBuff, INegativeBuff, ICaller
         ArgumentNullException.ThrowIfNull(unit);
         _thisUnit = unit;
         FireHit(unit);
-        unit.World?.Effects?.AddEffectOf(
-        [
-            NameParameter.Of(BattleEffectTemplates.Burn), ParticleTypeParameter.Plain, new FollowUnitBonePositionParameter(unit, BodyPart.Root, false),
-            UnitsLayerParameter.Shared, OverlayOrderParameter.Shared, new OneTimeEndParameter(), new DeathEndParameter(unit), new BuffEndParameter(this),
-        ], replayMode: false);
+        if (unit.World?.Effects is { } effects)
+        {
+            effects.AddEffectOf(
+            [
+                NameParameter.Of(BattleEffectTemplates.Burn), ParticleTypeParameter.Plain, effects.FollowUnitBone(unit, BodyPart.Root, System.Numerics.Vector2.Zero, false),
+                UnitsLayerParameter.Shared, OverlayOrderParameter.Shared, effects.OneTimeEnd(), effects.DeathEnd(unit), new BuffEndParameter(this),
+            ], replayMode: false);
+        }
         unit.animationController.AddColorEffect(EffectState.Fire);
     }
 
