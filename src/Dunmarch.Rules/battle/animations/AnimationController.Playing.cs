@@ -58,7 +58,7 @@ public sealed partial class AnimationController
         {
             effects.AddEffectOf(
             [
-                NameParameter.Of("Death"), new ScaleParameter(_unit.UnitType.IsPresentedAlone() ? 1f : 0.75f), ParticleTypeParameter.Plain,
+                NameParameter.Of("Death"), ScaleParameter.Of(_unit.UnitType.IsPresentedAlone() ? 1f : 0.75f), ParticleTypeParameter.Plain,
                 new StaticPositionParameter(_unit.Position), UnitsLayerParameter.Shared, OverlayOrderParameter.Shared, new OneTimeEndParameter(),
             ], replayMode: false);
         }

@@ -156,7 +156,7 @@ public abstract class ChargeBuffBase : CycleBuff, IPositiveBuff
 
     private Action AddEffect(string name, OrderParameter order)
     {
-        SkillEffects.Show(_thisUnit, NameParameter.Of(name), ParticleTypeParameter.Plain, new ScaleParameter(0.85f),
+        SkillEffects.Show(_thisUnit, NameParameter.Of(name), ParticleTypeParameter.Plain, ScaleParameter.Of(0.85f),
             new FollowUnitBonePositionParameter(_thisUnit, BodyPart.Root, new Vector2(0f, 0.05f), true), UnitsLayerParameter.Shared, order,
             new TimeEndParameter(_maxDuration), new DeathEndParameter(_thisUnit), SkillEffects.Handle(out var stop));
         return stop;

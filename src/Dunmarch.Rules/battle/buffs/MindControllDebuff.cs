@@ -46,7 +46,7 @@ public sealed class MindControllDebuff : ConditionalBuff, INegativeBuff, ICaller
         }
         _switchedTeams = true;
         unit.OnDied += _died ??= Died;
-        SkillEffects.Show(unit, NameParameter.Of(EffectName), ParticleTypeParameter.Plain, new ScaleParameter(0.8f),
+        SkillEffects.Show(unit, NameParameter.Of(EffectName), ParticleTypeParameter.Plain, ScaleParameter.Of(0.8f),
             new FollowUnitBonePositionParameter(unit, BodyPart.Head, Vector2.Zero, false), OverlayLayerParameter.Shared, DynamicOrderParameter.Shared,
             new TimeEndParameter(_seconds), new DeathEndParameter(unit));
     }

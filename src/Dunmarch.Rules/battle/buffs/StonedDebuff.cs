@@ -51,7 +51,7 @@ public sealed class StonedDebuff : ConditionalBuff, INegativeBuff, ICaller
         _active = true;
         _stunning = true;
         SkillEffects.Show(unit, NameParameter.Of(EffectName), ParticleTypeParameter.Plain,
-            new FollowUnitBonePositionParameter(unit, BodyPart.Root, Vector2.Zero, false), new ScaleParameter(MathF.Max(unit.ColliderRadius * 4f, 1f)),
+            new FollowUnitBonePositionParameter(unit, BodyPart.Root, Vector2.Zero, false), ScaleParameter.Of(MathF.Max(unit.ColliderRadius * 4f, 1f)),
             UnitsLayerParameter.Shared, DynamicOrderParameter.Shared, new TimeEndParameter(_effectDuration), new DeathEndParameter(unit), new BuffEndParameter(this));
         ClearTweens();
         ScheduleShakes(unit);

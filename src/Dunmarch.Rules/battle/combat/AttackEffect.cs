@@ -34,7 +34,7 @@ public sealed record AttackEffect(
         parameters.Add(NameParameter.Of(Name));
         parameters.Add(ParticleTypeParameter.Plain);
         if (Scale != 1f)
-            parameters.Add(new ScaleParameter(Scale));
+            parameters.Add(ScaleParameter.Of(Scale));
         // Without the attacker's skeleton timings the attack's animation speed reads 0, which would freeze the
         // effect wherever it is played; it then plays at its own speed.
         if (AtAnimationSpeed && animationSpeed > 0f)

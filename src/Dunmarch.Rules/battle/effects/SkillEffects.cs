@@ -41,7 +41,7 @@ public static class SkillEffects
         return effects.AddEffectOf(
         [
             NameParameter.Of(name), ParticleTypeParameter.Plain, new StaticUnitBonePositionParameter(unit, part, Vector2.Zero, faceDirection),
-            UnitsLayerParameter.Shared, order, new ScaleParameter(scale), new SpeedParameter(speed), new OneTimeEndParameter(), new BattleEndParameter(),
+            UnitsLayerParameter.Shared, order, ScaleParameter.Of(scale), new SpeedParameter(speed), new OneTimeEndParameter(), new BattleEndParameter(),
         ], replayMode: false);
     }
 

@@ -88,7 +88,7 @@ public sealed partial class SimulatedProjectile
             return;
         effects.AddEffectOf(
         [
-            NameParameter.Of(name), ParticleTypeParameter.Plain, new ScaleParameter(scale), position,
+            NameParameter.Of(name), ParticleTypeParameter.Plain, ScaleParameter.Of(scale), position,
             UnitsLayerParameter.Shared, order, effects.OneTimeEnd(),
         ], replayMode: false);
     }

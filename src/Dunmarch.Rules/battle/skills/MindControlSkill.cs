@@ -142,7 +142,7 @@ public sealed class MindControlSkill : ActiveSkill
             if (unit != first && unit.UnitGroupUniqueId == first.UnitGroupUniqueId && CanCastOnTarget(unit))
                 _castTargets.Add(unit);
         }
-        SkillEffects.Show(self, NameParameter.Of(EffectOut), ParticleTypeParameter.Plain, new ScaleParameter(0.9f),
+        SkillEffects.Show(self, NameParameter.Of(EffectOut), ParticleTypeParameter.Plain, ScaleParameter.Of(0.9f),
             new FollowUnitBonePositionParameter(self, BodyPart.Head, Vector2.Zero, false), OverlayLayerParameter.Shared, DynamicOrderParameter.Shared,
             new OneTimeEndParameter());
     }

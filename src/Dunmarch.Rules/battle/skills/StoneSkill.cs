@@ -68,7 +68,7 @@ public sealed class StoneSkill : PassiveSkill, IEnterRangeEvent
     {
         if (!self.IsAlive)
             return;
-        SkillEffects.Show(self, NameParameter.Of(ChargeEffect), ParticleTypeParameter.Plain, new ScaleParameter(0.2f),
+        SkillEffects.Show(self, NameParameter.Of(ChargeEffect), ParticleTypeParameter.Plain, ScaleParameter.Of(0.2f),
             new FollowUnitBonePositionParameter(self, BodyPart.Weapon, Vector2.Zero, false), UnitsLayerParameter.Shared, OverlayOrderParameter.Shared,
             new TimeEndParameter(_castTime - 0.35f), new DeathEndParameter(self));
     }

@@ -118,7 +118,7 @@ public sealed class UnitAura : Behaviour
             new FollowUnitBonePositionParameter(owner, BodyPart.Root, offset, faceDirection: false),
             UnitsLayerParameter.Shared,
             order,
-            new ScaleParameter(scale),
+            ScaleParameter.Of(scale),
             new SpeedParameter(speed),
             new DeathEndParameter(owner),
             new BattleEndParameter(),
