@@ -56,6 +56,8 @@ public sealed class LevelUpWindowTests
                 Assert.True(game.WaitFor("Popup opened: PlayerLevelUp", Patience), "the level-up popup did not open:\n" + game.Output);
                 for (var tap = 0; tap < 3 && !game.WaitFor("Popup closed: PlayerLevelUp", tap == 0 ? TimeSpan.Zero : TimeSpan.FromSeconds(10)); tap++)
                     window.Click(0.12f, 0.5f);
+                // The game's log tells what held the popup when it stays.
+                Assert.True(game.WaitFor("Popup closed: PlayerLevelUp", TimeSpan.FromSeconds(10)), "the level-up popup did not close:\n" + game.Output);
                 ShotUntil(window, Path.Combine(shots, "level-up-campaign.png"), image => RedRibbon(image) < 500);
                 Assert.Contains("PlayerProfile: Set Level to: 1", game.Output, StringComparison.Ordinal);
                 game.Stop();
