@@ -5,6 +5,7 @@ using Dunmarch.Engine.Core;
 using Dunmarch.Engine.Mathematics;
 using Dunmarch.Engine.Text;
 using Dunmarch.Engine.UI;
+using Dunmarch.Features.Tutorial;
 using Dunmarch.Features.World.PVE;
 using Dunmarch.Features.World.Treasury;
 using Dunmarch.Model;
@@ -139,15 +140,22 @@ public sealed partial class PVEViewController : ViewController
     /// <summary>The holders that keep the mission markers from opening (a tutorial step leading elsewhere); none, and they open.</summary>
     public static List<object> MissionOpenBlockers => Core.GameState.Current.PVEViewController.MissionOpenBlockers;
 
-    /// <summary>A tap on an open mission selects it and opens its popup, unless a holder keeps the missions shut.</summary>
+    /// <summary>
+    /// A tap on an open mission selects it and opens its popup, unless a holder keeps the missions shut or the
+    /// running tutorial has not yet taught levelling a hero (its first missions are fought from the strip).
+    /// </summary>
     public void MissionClicked(Mission mission)
     {
         ArgumentNullException.ThrowIfNull(mission);
-        if (MissionOpenBlockers.Count > 0)
+        if (MissionOpenBlockers.Count > 0 || TutorialKeepsMissionsShut())
             return;
         GameManager.Instance?.SelectMission(mission);
         OpenMissionInfo(mission);
     }
+
+    // Without a tutorial manager (the tutorial switched off) nothing waits for the tutorial's steps.
+    private static bool TutorialKeepsMissionsShut() =>
+        TutorialManager.Instance is not null && Player.Profile?.TutorialProgress.IsStepComplete(TutorialStepType.LevelUpUnit) != true;
 
     /// <summary>
     /// An area pressed on this screen's bar: the campaign is here already; any other area opens from the hub, as

@@ -142,6 +142,26 @@ public sealed class CampaignNavigationTests : IDisposable
         Assert.True(_views.IsViewOpen(ViewId.MissionInfoPopup));
     }
 
+    // The running tutorial fights its first missions from the strip: the markers open once it has taught levelling
+    // a hero, and the tutorial switched off (no manager) keeps nothing shut.
+    [Theory]
+    [InlineData(false, false, true)]
+    [InlineData(true, false, false)]
+    [InlineData(true, true, true)]
+    public void A_mission_tapped_during_the_tutorial_opens_only_once_levelling_a_hero_is_done(bool tutorialRuns, bool heroLevelled, bool opens)
+    {
+        if (tutorialRuns)
+            _scene.Add<Features.Tutorial.TutorialManager>("Tutorial");
+        if (heroLevelled)
+            Player.Profile!.TutorialProgress.SetCompleteLinearStep(Features.Tutorial.TutorialStepType.LevelUpUnit, false);
+        var open = Campaign.Buttons.First(b => b.Node.ActiveSelf && b.State is { Marker: not MissionMarker.NotAwailable }).Node;
+
+        Tap(open);
+        _scene.Step(10);
+
+        Assert.Equal(opens, _views.IsViewOpen(ViewId.MissionInfoPopup));
+    }
+
     [Theory]
     [InlineData(false, true)]
     [InlineData(true, false)]
