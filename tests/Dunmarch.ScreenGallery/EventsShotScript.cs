@@ -38,9 +38,7 @@ public sealed class EventsShotScript : LiveGalleryScript
         if (Failed)
             yield break;
         // The events button opens once the first arena chest is opened, which this player has been through.
-        var tutorial = Player.Profile!.TutorialProgress;
-        foreach (var step in new[] { TutorialStepType.PlayerLevelUp, TutorialStepType.PVPEnabled, TutorialStepType.OpenChest, TutorialStepType.LeaderboardIntro })
-            tutorial.SetCompleteLinearStep(step, saveOnBackend: false);
+        MarkHubTutorialDone();
         game.Hub.Navigation.SetButtonStates();
         yield return Frames(30);
         _touch = new ScriptedInputSource();

@@ -3,10 +3,13 @@ using Dunmarch.Core;
 using Dunmarch.Engine.Core;
 using Dunmarch.Engine.Input;
 using Dunmarch.Engine.Platform;
+using Dunmarch.Features.Store;
+using Dunmarch.Features.Tutorial;
 using Dunmarch.Features.World.Civilizations;
 using Dunmarch.LocalServer.Handlers.Connector;
 using Dunmarch.LocalServer.Hosting;
 using Dunmarch.LocalServer.Storage;
+using Dunmarch.Model;
 using Dunmarch.TestSupport;
 using Dunmarch.TestSupport.Backend;
 using Dunmarch.UI;
@@ -114,6 +117,24 @@ public abstract class LiveGalleryScript : GalleryScript
         TemporaryFolders.TryDelete(_temporary);
         Done = true;
         Application.Quit();
+    }
+
+    /// <summary>Marks done, on this player and without saving, the tutorial steps the hub's market, arena and events buttons wait for.</summary>
+    protected static void MarkHubTutorialDone()
+    {
+        var tutorial = Player.Profile!.TutorialProgress;
+        foreach (var step in new[] { TutorialStepType.PlayerLevelUp, TutorialStepType.PVPEnabled, TutorialStepType.OpenChest, TutorialStepType.LeaderboardIntro })
+            tutorial.SetCompleteLinearStep(step, saveOnBackend: false);
+    }
+
+    /// <summary>Waits for the hub, opens its buttons (<see cref="MarkHubTutorialDone"/>) and waits for the store's catalogue.</summary>
+    protected IEnumerator HubWithTheCatalogue(DunmarchGame game)
+    {
+        yield return Until(() => game.Startup.IsMainSceneShown, "the hub after loading");
+        if (Failed)
+            yield break;
+        MarkHubTutorialDone();
+        yield return Until(() => IapManager.Instance?.IsInitialised() == true, "the store's catalogue");
     }
 
     /// <summary>Waits up to a minute for <paramref name="condition"/>; past that, fails the run as described above.</summary>

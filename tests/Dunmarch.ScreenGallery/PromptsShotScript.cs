@@ -19,13 +19,7 @@ public sealed class PromptsShotScript : LiveGalleryScript
     {
         var game = StartGame("prompts");
         var views = game.Views;
-        yield return Until(() => game.Startup.IsMainSceneShown, "the hub after loading");
-        if (Failed)
-            yield break;
-        var tutorial = Player.Profile!.TutorialProgress;
-        foreach (var step in new[] { TutorialStepType.PlayerLevelUp, TutorialStepType.PVPEnabled, TutorialStepType.OpenChest, TutorialStepType.LeaderboardIntro })
-            tutorial.SetCompleteLinearStep(step, saveOnBackend: false);
-        yield return Until(() => IapManager.Instance?.IsInitialised() == true, "the store's catalogue");
+        yield return HubWithTheCatalogue(game);
         if (Failed)
             yield break;
 
@@ -52,7 +46,7 @@ public sealed class PromptsShotScript : LiveGalleryScript
             yield return Frames(60);
         }
 
-        var pack = Player.Profile.StoreProducts.FirstOrDefault(IapManager.IsPopUpPack);
+        var pack = Player.Profile!.StoreProducts.FirstOrDefault(IapManager.IsPopUpPack);
         Facts.Add("pack=" + (pack?.ProductId ?? "none"));
         if (pack is not null)
         {

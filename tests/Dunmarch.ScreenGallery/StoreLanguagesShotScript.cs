@@ -22,13 +22,7 @@ public sealed class StoreLanguagesShotScript : LiveGalleryScript
     {
         var game = StartGame("languages-store");
         var views = game.Views;
-        yield return Until(() => game.Startup.IsMainSceneShown, "the hub after loading");
-        if (Failed)
-            yield break;
-        var tutorial = Player.Profile!.TutorialProgress;
-        foreach (var step in new[] { TutorialStepType.PlayerLevelUp, TutorialStepType.PVPEnabled, TutorialStepType.OpenChest, TutorialStepType.LeaderboardIntro })
-            tutorial.SetCompleteLinearStep(step, saveOnBackend: false);
-        yield return Until(() => IapManager.Instance?.IsInitialised() == true, "the store's catalogue");
+        yield return HubWithTheCatalogue(game);
         if (Failed)
             yield break;
         game.Hub.Navigation.SetButtonStates();

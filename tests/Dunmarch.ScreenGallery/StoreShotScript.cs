@@ -30,14 +30,8 @@ public sealed class StoreShotScript : LiveGalleryScript
     {
         var game = StartGame("store");
         var views = game.Views;
-        yield return Until(() => game.Startup.IsMainSceneShown, "the hub after loading");
-        if (Failed)
-            yield break;
         // The market opens once the main tutorial is done, which this player has been through.
-        var tutorial = Player.Profile!.TutorialProgress;
-        foreach (var step in new[] { TutorialStepType.PlayerLevelUp, TutorialStepType.PVPEnabled, TutorialStepType.OpenChest, TutorialStepType.LeaderboardIntro })
-            tutorial.SetCompleteLinearStep(step, saveOnBackend: false);
-        yield return Until(() => IapManager.Instance?.IsInitialised() == true, "the store's catalogue");
+        yield return HubWithTheCatalogue(game);
         if (Failed)
             yield break;
         game.Hub.Navigation.SetButtonStates();
