@@ -136,8 +136,7 @@ public sealed class HeroScreenAcceptanceTests() : ServerAcceptanceTest("hero-scr
         var logins = 0;
         void Count() => logins++;
         Player.OnInitialized += Count;
-        var stopping = Server.DisposeAsync().AsTask();
-        scene.UntilWithin(Patience, () => stopping.IsCompleted, "The server stop");
+        StopServer(scene, Patience);
         if (write is not null)
         {
             using var store = new PlayerStore(Options.DataFolder);

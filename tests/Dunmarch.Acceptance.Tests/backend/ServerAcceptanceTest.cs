@@ -97,6 +97,20 @@ public abstract class ServerAcceptanceTest(string folderName) : IAsyncLifetime
         return reply ?? throw new InvalidOperationException(route + " failed.");
     }
 
+    /// <summary>Stops the server and waits until it has let go of its store.</summary>
+    protected void StopServer(TestScene scene, TimeSpan patience)
+    {
+        var stopping = Server.DisposeAsync().AsTask();
+        scene.UntilWithin(patience, () => stopping.IsCompleted, "The server stop");
+    }
+
+    /// <summary>Stops the server and starts it again on the same folder, log and clock, as a restart of the machine would.</summary>
+    protected void RestartServer(TestScene scene, TimeSpan patience)
+    {
+        StopServer(scene, patience);
+        Server = LocalServerHost.Start(Options, ServerLog.Enqueue, ServerClock);
+    }
+
     public virtual Task InitializeAsync()
     {
         GameState.Current.Reset();

@@ -83,8 +83,7 @@ public sealed class StartingHeroAcceptanceTests() : ServerAcceptanceTest("starti
         var logins = 0;
         void Count() => logins++;
         Player.OnInitialized += Count;
-        var stopping = Server.DisposeAsync().AsTask();
-        scene.UntilWithin(Patience, () => stopping.IsCompleted, "The server stop");
+        StopServer(scene, Patience);
         using (var store = new PlayerStore(Options.DataFolder))
         {
             using var transaction = await store.BeginAsync(CancellationToken.None);

@@ -55,8 +55,7 @@ public sealed class AllianceAcceptanceTests() : ServerAcceptanceTest("alliance")
             Assert.True(board[0].Score >= board[1].Score, "the board is ranked by damage");
             Assert.Equal(joinerDamage, board.Single(row => row.UserId == joinerId).Score);
 
-            var stopping = Server.DisposeAsync().AsTask();
-            founder.Scene.UntilWithin(Patience, () => stopping.IsCompleted, "The server stop");
+            StopServer(founder.Scene, Patience);
             var logins = founder.Logins;
             Server = LocalServerHost.Start(Options, ServerLog.Enqueue);
             founder.Scene.UntilWithin(Patience, () => founder.Logins > logins && founder.Controller.IsLoggedIn, "The login after the restart");

@@ -71,9 +71,7 @@ public sealed class ArenaBattleAcceptanceTests() : ServerAcceptanceTest("arena-b
 
         // An hour and a minute later by the server's clock, after a restart on the same port.
         _clock.Advance(TimeSpan.FromMinutes(61));
-        var stopping = Server.DisposeAsync().AsTask();
-        scene.UntilWithin(Patience, () => stopping.IsCompleted, "The server stop");
-        Server = LocalServerHost.Start(Options, ServerLog.Enqueue, _clock);
+        RestartServer(scene, Patience);
         scene.UntilWithin(Patience, () => logins == 2 && controller.IsLoggedIn, "The login after the restart");
 
         Assert.Equal(30, Player.Profile!.Trophies);

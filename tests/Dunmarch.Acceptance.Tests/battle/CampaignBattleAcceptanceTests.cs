@@ -78,9 +78,7 @@ public sealed class CampaignBattleAcceptanceTests() : ServerAcceptanceTest("camp
         Assert.Equal(220UL, Player.Inventory!.GetItemCount("gold"));
 
         // The server restarts on the same port; the game logs in again and finds the battle's results.
-        var stopping = Server.DisposeAsync().AsTask();
-        scene.UntilWithin(Patience, () => stopping.IsCompleted, "The server stop");
-        Server = LocalServerHost.Start(Options, ServerLog.Enqueue);
+        RestartServer(scene, Patience);
         scene.UntilWithin(Patience, () => logins == 2 && controller.IsLoggedIn, "The login after the restart");
 
         Assert.Equal(220UL, Player.Inventory!.GetItemCount("gold"));
@@ -121,9 +119,7 @@ public sealed class CampaignBattleAcceptanceTests() : ServerAcceptanceTest("camp
         GameManager.AddPlayerExperience(handled.Value.Rewards); // as closing the battle-end screen does
         Assert.Equal((1, 5), (Player.Profile!.Level, Player.Profile.Experience));
 
-        var stopping = Server.DisposeAsync().AsTask();
-        scene.UntilWithin(Patience, () => stopping.IsCompleted, "The server stop");
-        Server = LocalServerHost.Start(Options, ServerLog.Enqueue);
+        RestartServer(scene, Patience);
         scene.UntilWithin(Patience, () => logins == 2 && controller.IsLoggedIn, "The login after the restart");
 
         Assert.Equal((1, 5, 265), (Player.Profile!.Level, Player.Profile.Experience, Player.Profile.ExperienceNext));

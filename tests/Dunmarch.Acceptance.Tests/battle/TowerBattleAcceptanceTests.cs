@@ -62,9 +62,7 @@ public sealed class TowerBattleAcceptanceTests() : ServerAcceptanceTest("tower-b
         Assert.Equal(1000UL, Player.Inventory!.GetItemCount("gold"));
         AssertFloorWinners(scene, game, floor, "the first time");
 
-        var stopping = Server.DisposeAsync().AsTask();
-        scene.UntilWithin(Patience, () => stopping.IsCompleted, "The server stop");
-        Server = LocalServerHost.Start(Options);
+        RestartServer(scene, Patience);
         scene.UntilWithin(Patience, () => logins == 2 && controller.IsLoggedIn, "The login after the restart");
 
         Assert.Equal(0, Player.Profile!.TowersProgress.GetProgressForTower(floor.Faction));

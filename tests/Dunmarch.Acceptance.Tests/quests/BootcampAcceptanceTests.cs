@@ -102,9 +102,7 @@ public sealed class BootcampAcceptanceTests() : ServerAcceptanceTest("bootcamp")
         game.Views.Close(ViewId.TimedEvents, animate: false);
 
         // The server restarts; the game logs in again and finds the claimed quest and chest, the points and the purchase.
-        var stopping = Server.DisposeAsync().AsTask();
-        scene.UntilWithin(Patience, () => stopping.IsCompleted, "The server stop");
-        Server = LocalServerHost.Start(Options, ServerLog.Enqueue, _clock);
+        RestartServer(scene, Patience);
         scene.UntilWithin(Patience, () => logins == 2 && controller.IsLoggedIn, "The login after the restart");
 
         Assert.Equal((BootcampQuestStatus.Collected, 100), (QuestOf(LevelUpQuest).Status, Bootcamp.Points));

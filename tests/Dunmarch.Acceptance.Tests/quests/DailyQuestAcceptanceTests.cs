@@ -93,9 +93,7 @@ public sealed class DailyQuestAcceptanceTests() : ServerAcceptanceTest("daily-qu
         var goldAfterChest = Player.Inventory!.GetItemCount("gold");
 
         // The server restarts; the game logs in again and finds the renewed day, the week's progress and the chest's gold.
-        var stopping = Server.DisposeAsync().AsTask();
-        scene.UntilWithin(Patience, () => stopping.IsCompleted, "The server stop");
-        Server = LocalServerHost.Start(Options, ServerLog.Enqueue, _clock);
+        RestartServer(scene, Patience);
         scene.UntilWithin(Patience, () => logins == 2 && controller.IsLoggedIn, "The login after the restart");
 
         Assert.Equal((0, 0), (ProgressOf(PlayMissions).CurrentAmount, Daily.TotalPoints));

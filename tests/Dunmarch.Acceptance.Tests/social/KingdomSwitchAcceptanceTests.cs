@@ -48,9 +48,7 @@ public sealed class KingdomSwitchAcceptanceTests() : ServerAcceptanceTest("kingd
         scene.UntilWithin(Patience, () => logins == 4 && controller.IsLoggedIn, "The sign-in with the stand-in");
         Assert.Equal(first, controller.UserPlayerId);
 
-        var stopping = Server.DisposeAsync().AsTask();
-        scene.UntilWithin(Patience, () => stopping.IsCompleted, "The server stop");
-        Server = LocalServerHost.Start(Options, ServerLog.Enqueue);
+        RestartServer(scene, Patience);
         scene.UntilWithin(Patience, () => logins == 5 && controller.IsLoggedIn, "The login after the restart");
 
         Assert.Equal((first, 1), (controller.UserPlayerId, controller.CurrentServerId));

@@ -51,9 +51,7 @@ public sealed class SocialAcceptanceTests() : ServerAcceptanceTest("social")
         Challenge(scene, backend, bobId);
         Block(scene, backend, bob, bobId);
 
-        var stopping = Server.DisposeAsync().AsTask();
-        scene.UntilWithin(Patience, () => stopping.IsCompleted, "The server stop");
-        Server = LocalServerHost.Start(Options, ServerLog.Enqueue);
+        RestartServer(scene, Patience);
         scene.UntilWithin(Patience, () => logins == 2 && controller.IsLoggedIn, "The login after the restart");
 
         var profile = Player.Profile!;

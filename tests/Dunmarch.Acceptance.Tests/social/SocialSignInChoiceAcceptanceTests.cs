@@ -65,9 +65,7 @@ public sealed class SocialSignInChoiceAcceptanceTests() : ServerAcceptanceTest("
         scene.UntilWithin(Patience, () => logins == 3 && controller.IsLoggedIn, "The plain login onto the second account");
         Assert.Equal(second, controller.UserPlayerId);
 
-        var stopping = Server.DisposeAsync().AsTask();
-        scene.UntilWithin(Patience, () => stopping.IsCompleted, "The server stop");
-        Server = LocalServerHost.Start(Options, ServerLog.Enqueue);
+        RestartServer(scene, Patience);
         scene.UntilWithin(Patience, () => logins == 4 && controller.IsLoggedIn, "The login after the restart");
         Assert.Equal(second, controller.UserPlayerId);
         backend.LoginWithEmail(Email, Password, () => { }, () => { });
