@@ -158,6 +158,7 @@ internal sealed partial class SceneRenderer
         var style = text.FontStyle;
         XnaColor? outline = style is { HasOutline: true } ? ToXna(style.OutlineColor.WithAlpha(style.OutlineColor.A * alpha)) : null;
         var outlinePixels = (style?.OutlineWidth ?? 0f) * 4f * scale;
+        var plain = text.PlainGlyphColor;
         var glyphs = layout.Glyphs;
         for (var i = 0; i < glyphs.Count; i++)
         {
@@ -165,7 +166,9 @@ internal sealed partial class SceneRenderer
             if (!glyph.IsVisible || glyph.IsWhiteSpace || glyph.Font is null)
                 continue;
             var pen = new XnaVector2(topLeft.X + glyph.X * scale, topLeft.Y + glyph.Baseline * scale);
-            var color = ToXna(glyph.Color.WithAlpha(glyph.Color.A * alpha));
+            // The text's colour now, not the one the layout was built with: a fade changes no layout.
+            var glyphColor = glyph.Style.Color ?? plain;
+            var color = ToXna(glyphColor.WithAlpha(glyphColor.A * alpha));
             _text.DrawGlyph(_batch, glyph.Font, glyph.Codepoint, glyph.Size * scale, pen, color, outline, outlinePixels);
         }
     }

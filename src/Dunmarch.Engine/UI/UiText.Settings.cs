@@ -1,4 +1,5 @@
 using System.Numerics;
+using Dunmarch.Engine.Mathematics;
 using Dunmarch.Engine.Text;
 using RichTextMarkup = Dunmarch.Engine.Text.RichText;
 
@@ -40,7 +41,7 @@ public sealed partial class UiText
     {
         Font = ResolveFont(),
         FontSize = fontSize,
-        Color = FontStyle?.FaceColor is { } face ? face * Color : Color,
+        Color = PlainGlyphColor,
         WordWrap = wrap ?? WordWrap,
         Width = width,
         Height = height,
@@ -53,11 +54,68 @@ public sealed partial class UiText
         Library = Library,
     };
 
-    // The same test as comparing with SettingsFor(width, height, fontSize), without building the record.
+    /// <summary>
+    /// The colour of the glyphs that no colour tag covers: the style's face times <see cref="Graphic.Color"/>. The renderer
+    /// reads it at draw time (<see cref="ColorOf"/>), so a fade or a tint changes no layout.
+    /// </summary>
+    public Color PlainGlyphColor => FontStyle?.FaceColor is { } face ? face * Color : Color;
+
+    /// <summary>
+    /// The colour a laid-out glyph is drawn in now: its colour tag's, else <see cref="PlainGlyphColor"/>. The layout's own
+    /// <see cref="LaidOutGlyph.Color"/> is the colour when it was built, which a later change of <see cref="Graphic.Color"/>
+    /// does not rebuild.
+    /// </summary>
+    public Color ColorOf(in LaidOutGlyph glyph) => glyph.Style.Color ?? PlainGlyphColor;
+
+    // Whether a layout built under a key and for a size, wrapping and minimum still stands for the text as it is now.
+    private bool IsCurrent(TextLayout? layout, (Vector2 Size, int LibraryVersion) layoutKey, (float Size, float Minimum, bool Wrap) builtFor,
+        (Vector2 Size, int LibraryVersion) key) =>
+        layout is not null && layoutKey == key && builtFor == (FontSize, AutoSizeMinimum, WordWrap)
+        && SettingsMatch(layout.Settings, key.Size.X, key.Size.Y, layout.Settings.FontSize, layout.Settings.WordWrap);
+
+    private (string Text, bool Rich, RichTextMarkup Parsed, TextLayout Layout, (Vector2, int) Key, (float, float, bool) BuiltFor)[]? _kept;
+    private int _keptNext;
+
+    // The text is about to change: its layout (when current and built from the text as it is) joins the kept ones,
+    // over the oldest when they are all taken.
+    private void KeepLayout()
+    {
+        if (_layout is null || !ReferenceEquals(_layout.Text, _parsed) || !ReferenceEquals(_parsedFrom, _text) || _parsedRich != _richText)
+            return;
+        if (_kept is null || _kept.Length != KeptLayouts)
+            (_kept, _keptNext) = (new (string, bool, RichTextMarkup, TextLayout, (Vector2, int), (float, float, bool))[KeptLayouts], 0);
+        for (var i = 0; i < _kept.Length; i++)
+        {
+            if (ReferenceEquals(_kept[i].Layout, _layout))
+                return;
+        }
+        _kept[_keptNext] = (_text, _richText, _parsed!, _layout, _layoutKey, _builtFor);
+        _keptNext = (_keptNext + 1) % _kept.Length;
+    }
+
+    // A kept layout of the text as it is now, still current, becomes the layout again; false when there is none.
+    private bool TakeKeptLayout((Vector2 Size, int LibraryVersion) key)
+    {
+        if (_kept is null || KeptLayouts <= 0)
+            return false;
+        for (var i = 0; i < _kept.Length; i++)
+        {
+            ref var kept = ref _kept[i];
+            if (kept.Layout is null || kept.Rich != _richText || !string.Equals(kept.Text, _text, StringComparison.Ordinal)
+                || !IsCurrent(kept.Layout, kept.Key, kept.BuiltFor, key))
+                continue;
+            (_layout, _layoutKey, _builtFor) = (kept.Layout, kept.Key, kept.BuiltFor);
+            (_parsed, _parsedFrom, _parsedRich) = (kept.Parsed, _text, _richText);
+            return true;
+        }
+        return false;
+    }
+
+    // The same test as comparing with SettingsFor(width, height, fontSize), without building the record. The colour is
+    // left out: no place, size or line depends on it, and the renderer takes it from the text when it draws.
     private bool SettingsMatch(TextLayoutSettings settings, float width, float height, float fontSize, bool? wrap = null) =>
         ReferenceEquals(settings.Font, ResolveFont())
         && settings.FontSize.Equals(fontSize)
-        && settings.Color.Equals(FontStyle?.FaceColor is { } face ? face * Color : Color)
         && settings.WordWrap == (wrap ?? WordWrap)
         && settings.Width.Equals(width)
         && settings.Height.Equals(height)

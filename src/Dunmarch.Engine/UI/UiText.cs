@@ -6,11 +6,13 @@ namespace Dunmarch.Engine.UI;
 
 /// <summary>
 /// A rich text in a rect, measured headless. The layout is rebuilt lazily when the text, a setting,
-/// the rect's size or the font library changed; <see cref="ForceMeshUpdate"/> rebuilds it now.
+/// the rect's size or the font library changed; <see cref="ForceMeshUpdate"/> rebuilds it now. A change of
+/// <see cref="Graphic.Color"/> alone (a fade, a tint) keeps the layout: the renderer colours the glyphs when it draws.
 /// </summary>
 public sealed partial class UiText : Graphic, ILayoutElement
 {
     private string _text = string.Empty;
+    private bool _richText = true;
     private TextLayout? _layout;
     private (Vector2 Size, int LibraryVersion) _layoutKey;
     private (float Size, float Minimum, bool Wrap) _builtFor;
@@ -21,10 +23,28 @@ public sealed partial class UiText : Graphic, ILayoutElement
     public string Text
     {
         get => _text;
-        set => Change(ref _text, value ?? string.Empty);
+        set
+        {
+            value ??= string.Empty;
+            if (KeptLayouts > 0 && !string.Equals(_text, value, StringComparison.Ordinal))
+                KeepLayout();
+            Change(ref _text, value);
+        }
     }
 
-    public bool RichText { get; set; } = true;
+    /// <summary>Markup is read (the default) or the text is shown as it stands; a change lays the text out again.</summary>
+    public bool RichText
+    {
+        get => _richText;
+        set => Change(ref _richText, value);
+    }
+
+    /// <summary>
+    /// How many layouts of its earlier texts the text keeps (0, the default: none). A text that goes back and forth
+    /// between a few words (a battle's floating labels) takes the kept layout again instead of laying the word out anew,
+    /// as long as nothing else it depends on changed.
+    /// </summary>
+    public int KeptLayouts { get; set; }
 
     /// <summary>The font; null uses the library's default font.</summary>
     public Font? Font { get; set; }
@@ -70,8 +90,7 @@ public sealed partial class UiText : Graphic, ILayoutElement
         {
             // PERF: read for every text every frame; the settings are compared in place, not rebuilt (UiFrameBenchmarks.FrameOfABusyScreen).
             var key = (Rect.Size, Library.Version);
-            if (_layout is null || _layoutKey != key || _builtFor != (FontSize, AutoSizeMinimum, WordWrap)
-                || !SettingsMatch(_layout.Settings, key.Size.X, key.Size.Y, _layout.Settings.FontSize, _layout.Settings.WordWrap))
+            if (!IsCurrent(_layout, _layoutKey, _builtFor, key) && !TakeKeptLayout(key))
                 ForceMeshUpdate();
             return _layout!;
         }
@@ -135,7 +154,6 @@ public sealed partial class UiText : Graphic, ILayoutElement
     {
         base.OnEnabled();
         UiSystem.Register(this);
-        _layout = null;
     }
 
     protected override void OnDisabled() => UiSystem.Unregister(this);

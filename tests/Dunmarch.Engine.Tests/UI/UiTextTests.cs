@@ -1,4 +1,5 @@
 using System.Numerics;
+using Dunmarch.Engine.Mathematics;
 using Dunmarch.Engine.Tests.Text;
 using Dunmarch.Engine.Text;
 using Dunmarch.Engine.UI;
@@ -94,6 +95,61 @@ public class UiTextTests : UiTest
         Step(2);
 
         Assert.Equal(2, calls);
+    }
+
+    [Fact]
+    public void A_fade_or_a_new_face_keeps_the_layout_and_colours_the_untagged_glyphs_when_drawn()
+    {
+        _text.Text = "a<color=#FF0000>b</color>";
+        _text.FontStyle = new FontStyle("Face", "Fake") { FaceColor = new Color(1f, 0.5f, 0.25f) };
+        _text.Color = new Color(0.5f, 1f, 1f);
+        var layout = _text.Layout;
+
+        _text.Color = _text.Color.WithAlpha(0.25f);
+        _text.FontStyle.FaceColor = new Color(0.5f, 0.5f, 0.5f);
+        var faded = _text.Layout;
+        _text.FontSize = 30f;
+
+        Assert.Same(layout, faded);
+        Assert.Equal(new Color(0.25f, 0.5f, 0.5f, 0.25f), _text.ColorOf(faded.Glyphs[0]));
+        Assert.Equal(new Color(1f, 0f, 0f), _text.ColorOf(faded.Glyphs[1]));
+        Assert.NotSame(faded, _text.Layout);
+    }
+
+    [Theory]
+    [InlineData(0, false)]
+    [InlineData(2, true)]
+    public void A_text_that_keeps_layouts_takes_an_earlier_word_back_until_its_box_changes(int kept, bool reused)
+    {
+        _text.KeptLayouts = kept;
+        _text.Text = "MISS";
+        var miss = _text.Layout;
+        _text.Text = "CRITICAL";
+        var critical = _text.Layout;
+        _text.Node.SetActive(false);
+        _text.Node.SetActive(true);
+        var shownAgain = _text.Layout;
+        _text.Text = "MISS";
+        var missAgain = _text.Layout;
+        _text.Rect.SizeDelta = new Vector2(150f, 100f);
+        _text.Text = "CRITICAL";
+
+        Assert.Same(critical, shownAgain);
+        Assert.Equal(reused, ReferenceEquals(miss, missAgain));
+        Assert.Equal(4, missAgain.Glyphs.Count);
+        Assert.NotSame(critical, _text.Layout);
+        Assert.Equal(150f, _text.Layout.Settings.Width);
+    }
+
+    [Fact]
+    public void Turning_markup_off_lays_the_text_out_again_as_it_stands()
+    {
+        _text.Text = "<b>x</b>";
+        var rich = _text.Layout.Glyphs.Count;
+
+        _text.RichText = false;
+
+        Assert.Equal((1, 8), (rich, _text.Layout.Glyphs.Count));
     }
 
     [Fact]
