@@ -93,6 +93,8 @@ public sealed partial class AnimationManager
             VerticalAlignment = VerticalTextAlignment.Middle,
             WordWrap = false,
             RaycastTarget = false,
+            // A label shows one of a few words ("MISS", "CRITICAL", "BLOCKED"): each is laid out once per label.
+            KeptLayouts = 4,
         });
         textNode.SetActive(false);
         label.AttachText(text);
