@@ -2,7 +2,6 @@ using Dunmarch.Protocol;
 using System.Globalization;
 using Dunmarch.Backend.Requests;
 using Dunmarch.Battle;
-using Dunmarch.Engine.Compression;
 using Dunmarch.Engine.Json;
 using Dunmarch.LocalServer.Battles;
 using Dunmarch.LocalServer.Routing;
@@ -48,16 +47,7 @@ public sealed class SendBattleRecordHandler : IPreparingRouteHandler, IStoreFree
     private static string RequireRecord(RouteContext context, string battleId)
     {
         var compressed = context.RequireText(BattleRunnerRequests.BattleRecord);
-        JSONNode? record;
-        try
-        {
-            record = LzString.DecompressFromBase64(compressed) is { Length: > 0 } json ? JSONNode.Parse(json) : null;
-        }
-        catch (Exception e) when (e is FormatException or InvalidDataException or ArgumentException or IndexOutOfRangeException)
-        {
-            record = null;
-        }
-        if (record is not JSONObject || record["battleId"]?.Value != battleId)
+        if (!BattleRecordCheck.IsRecordOf(compressed, battleId))
             throw new RequestRejectedException($"The record sent for battle {battleId} is not a record of that battle.");
         return compressed;
     }
