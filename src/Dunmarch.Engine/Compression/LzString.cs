@@ -41,4 +41,20 @@ public static class LzString
             return "";
         return LzStringDecompressor.DecompressBase64(input, maxOutputChars);
     }
+
+    /// <summary>
+    /// Decompresses base64 text into a buffer rented from <see cref="System.Buffers.ArrayPool{T}.Shared"/>, for a reader that
+    /// looks at the text once and keeps none of it: the caller returns the buffer. Its first <paramref name="length"/> units
+    /// are the text (none for null or empty input); input is refused as <see cref="DecompressFromBase64"/> refuses it.
+    /// </summary>
+    public static char[] DecompressFromBase64Rented(string? input, out int length, int maxOutputChars = DefaultMaxOutputChars)
+    {
+        ArgumentOutOfRangeException.ThrowIfNegative(maxOutputChars);
+        if (string.IsNullOrEmpty(input))
+        {
+            length = 0;
+            return System.Buffers.ArrayPool<char>.Shared.Rent(0);
+        }
+        return LzStringDecompressor.DecompressBase64Rented(input, maxOutputChars, out length);
+    }
 }

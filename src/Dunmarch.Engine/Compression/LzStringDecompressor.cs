@@ -1,3 +1,5 @@
+using System.Buffers;
+
 namespace Dunmarch.Engine.Compression;
 
 /// <summary>
@@ -16,6 +18,7 @@ internal sealed class LzStringDecompressor
 
     private readonly string _input;
     private readonly int _maxOutput;
+    private readonly bool _rented;
     private readonly List<(int Offset, int Length)> _phrases = [(0, 0), (0, 0), (0, 0)];
     private char[] _output;
     private int _length;
@@ -25,23 +28,47 @@ internal sealed class LzStringDecompressor
     private int _numBits = 3;
     private int _enlargeIn = 4;
 
-    private LzStringDecompressor(string input, int maxOutput)
+    private LzStringDecompressor(string input, int maxOutput, bool rented)
     {
         _input = input;
         _maxOutput = maxOutput;
+        _rented = rented;
         // PERF: a record's text is several times its compressed form; starting there saves most of the doublings.
-        _output = new char[(int)Math.Clamp(input.Length * 4L, 256, Math.Max(256, Math.Min(maxOutput, 1 << 22)))];
+        var size = (int)Math.Clamp(input.Length * 4L, 256, Math.Max(256, Math.Min(maxOutput, 1 << 22)));
+        _output = rented ? ArrayPool<char>.Shared.Rent(size) : new char[size];
         _charValue = CharValue(0);
         _index = 1;
     }
 
-    public static string DecompressBase64(string input, int maxOutput) => new LzStringDecompressor(input, maxOutput).Run();
+    public static string DecompressBase64(string input, int maxOutput)
+    {
+        var decompressor = new LzStringDecompressor(input, maxOutput, rented: false);
+        var length = decompressor.Run();
+        return new string(decompressor._output, 0, length);
+    }
 
-    private string Run()
+    /// <summary>Decompresses into a buffer rented from the shared pool, which the caller returns; its first <paramref name="length"/> units are the text.</summary>
+    public static char[] DecompressBase64Rented(string input, int maxOutput, out int length)
+    {
+        var decompressor = new LzStringDecompressor(input, maxOutput, rented: true);
+        try
+        {
+            length = decompressor.Run();
+            return decompressor._output;
+        }
+        catch
+        {
+            ArrayPool<char>.Shared.Return(decompressor._output);
+            throw;
+        }
+    }
+
+    // The text's length in _output.
+    private int Run()
     {
         var first = ReadBits(2);
         if (first == 2)
-            return "";
+            return 0;
         if (first > 1)
             throw new LzStringFormatException("The compressed text does not start with a literal.");
         var previous = AppendLiteral(first);
@@ -51,7 +78,7 @@ internal sealed class LzStringDecompressor
                 throw new LzStringFormatException("The compressed text ends before its end marker.");
             var code = ReadBits(_numBits);
             if (code == 2)
-                return new string(_output, 0, _length);
+                return _length;
             (int Offset, int Length) current;
             if (code < 2)
             {
@@ -116,7 +143,15 @@ internal sealed class LzStringDecompressor
         if (_length + count <= _output.Length)
             return;
         var size = (int)Math.Min(Math.Max((long)_output.Length * 2, (long)_length + count), Array.MaxLength);
-        Array.Resize(ref _output, size);
+        if (!_rented)
+        {
+            Array.Resize(ref _output, size);
+            return;
+        }
+        var grown = ArrayPool<char>.Shared.Rent(size);
+        Array.Copy(_output, grown, _length);
+        ArrayPool<char>.Shared.Return(_output);
+        _output = grown;
     }
 
     private int ReadBits(int count)

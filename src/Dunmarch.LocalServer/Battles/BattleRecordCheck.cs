@@ -12,9 +12,10 @@ namespace Dunmarch.LocalServer.Battles;
 /// commas, escapes that decode), whose "battleId" (the last one, as the parsed object keeps it) is the battle's id.
 /// </summary>
 /// <remarks>
-/// PERF: the server forwards the compressed record as it came and reads nothing else of it, so the check reads the text
-/// in one forward pass of a JSON reader over a pooled buffer instead of building the parsed document; building it (its
-/// rows, a copy of the text and the root's members) was most of the check's cost, which every runner's hand-off waits for.
+/// PERF: the server forwards the compressed record as it came and reads nothing else of it, so the check decompresses into
+/// pooled buffers and reads the text in one forward pass of a JSON reader instead of building the parsed document (its rows,
+/// a copy of the text and the root's members) from a string: every runner's hand-off waits for the check, and a record's
+/// text is a large object, so each battle had brought the server's collector nearer a full collection.
 /// </remarks>
 internal static class BattleRecordCheck
 {
@@ -29,27 +30,34 @@ internal static class BattleRecordCheck
     {
         ArgumentNullException.ThrowIfNull(compressed);
         ArgumentNullException.ThrowIfNull(battleId);
-        string json;
+        char[] text;
+        int length;
         try
         {
-            json = LzString.DecompressFromBase64(compressed);
+            text = LzString.DecompressFromBase64Rented(compressed, out length);
         }
         catch (Exception e) when (e is FormatException or InvalidDataException or ArgumentException or IndexOutOfRangeException)
         {
             return false;
         }
-        if (json.Length == 0)
-            return false;
-        var length = Encoding.UTF8.GetByteCount(json);
-        var buffer = ArrayPool<byte>.Shared.Rent(length);
         try
         {
-            var written = Encoding.UTF8.GetBytes(json, buffer);
-            return ReadsAsRecordOf(buffer.AsSpan(0, written), battleId);
+            if (length == 0)
+                return false;
+            var json = text.AsSpan(0, length);
+            var utf8 = ArrayPool<byte>.Shared.Rent(Encoding.UTF8.GetByteCount(json));
+            try
+            {
+                return ReadsAsRecordOf(utf8.AsSpan(0, Encoding.UTF8.GetBytes(json, utf8)), battleId);
+            }
+            finally
+            {
+                ArrayPool<byte>.Shared.Return(utf8);
+            }
         }
         finally
         {
-            ArrayPool<byte>.Shared.Return(buffer);
+            ArrayPool<char>.Shared.Return(text);
         }
     }
 

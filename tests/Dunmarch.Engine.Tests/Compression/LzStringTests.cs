@@ -10,6 +10,7 @@ public class LzStringTests
     public void Missing_or_empty_compressed_text_decompresses_to_empty_text(string? input, string expected)
     {
         Assert.Equal(expected, LzString.DecompressFromBase64(input));
+        Assert.Equal(expected, Rented(input));
     }
 
     [Fact]
@@ -34,8 +35,10 @@ public class LzStringTests
     public void Malformed_input_fails_with_a_format_error(string what, string input)
     {
         var error = Record.Exception(() => LzString.DecompressFromBase64(input));
+        var rentedError = Record.Exception(() => Rented(input));
 
         Assert.True(error is LzStringFormatException, $"{what}: {error?.GetType().Name ?? "no error"}");
+        Assert.True(rentedError is LzStringFormatException, $"{what}, into a rented buffer: {rentedError?.GetType().Name ?? "no error"}");
     }
 
     [Fact]
@@ -61,6 +64,23 @@ public class LzStringTests
 
         Assert.Equal(10_000, LzString.DecompressFromBase64(compressed, maxOutputChars: 10_000).Length);
         Assert.Throws<LzStringFormatException>(() => LzString.DecompressFromBase64(compressed, maxOutputChars: 9_999));
+        // Far more text than four times the compressed form: the rented buffer grows, and the cap holds there too.
+        Assert.Equal(new string('a', 10_000), Rented(compressed, maxOutputChars: 10_000));
+        Assert.Throws<LzStringFormatException>(() => Rented(compressed, maxOutputChars: 9_999));
+    }
+
+    /// <summary>The text decompressed into a rented buffer, which goes back to the pool.</summary>
+    internal static string Rented(string? compressed, int maxOutputChars = LzString.DefaultMaxOutputChars)
+    {
+        var buffer = LzString.DecompressFromBase64Rented(compressed, out var length, maxOutputChars);
+        try
+        {
+            return new string(buffer, 0, length);
+        }
+        finally
+        {
+            System.Buffers.ArrayPool<char>.Shared.Return(buffer);
+        }
     }
 
     [Theory]
@@ -69,5 +89,6 @@ public class LzStringTests
     public void Text_survives_a_round_trip(string text)
     {
         Assert.Equal(text, LzString.DecompressFromBase64(LzString.CompressToBase64(text)));
+        Assert.Equal(text, Rented(LzString.CompressToBase64(text)));
     }
 }

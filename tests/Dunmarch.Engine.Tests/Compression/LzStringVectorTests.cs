@@ -38,6 +38,7 @@ public class LzStringVectorTests
         var (input, base64) = Vector(name);
 
         Assert.Equal(input, LzString.DecompressFromBase64(base64));
+        Assert.Equal(input, LzStringTests.Rented(base64));
     }
 
     [Fact]
