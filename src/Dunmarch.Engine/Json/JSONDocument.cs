@@ -171,7 +171,7 @@ internal sealed class JSONDocument
     private JSONValue SharedValue(int row)
     {
         ref readonly var r = ref _rows[row];
-        if (r.Kind == JSONRowKind.Number && SmallInteger(r.Start, r.Length) is { } small)
+        if (r.Kind == JSONRowKind.Number && SmallInteger(_utf8.AsSpan(r.Start, r.Length)) is { } small)
             return small;
         if (r.Escaped || r.Length > JSONSpanCache<JSONValue>.MaxCachedLength)
             return NewValue(row);
@@ -189,9 +189,8 @@ internal sealed class JSONDocument
     // PERF: most numbers of records and configurations are small integers, which the values share process-wide: such
     // a number needs no lock, no lookup in the document's table and no text (JsonBenchmarks). Only text that an
     // integer's formatting gives back unchanged qualifies ("-0" and exponents do not), so the value reads as written.
-    private JSONValue? SmallInteger(int start, int length)
+    internal static JSONValue? SmallInteger(ReadOnlySpan<byte> text)
     {
-        var text = _utf8.AsSpan(start, length);
         var negative = text[0] == (byte)'-';
         var digits = negative ? text[1..] : text;
         if (digits.Length is 0 or > 4 || (digits[0] == (byte)'0' && (digits.Length > 1 || negative)))
