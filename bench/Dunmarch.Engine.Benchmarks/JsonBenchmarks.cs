@@ -14,8 +14,10 @@ namespace Dunmarch.Engine.Benchmarks;
 /// PERF: this is the benchmark behind <see cref="JSONNode.Parse(ReadOnlySpan{byte}, int)"/>, the lazily
 /// materialised containers and the writer. Categories: parse from UTF-8 bytes or from a string
 /// (then count the root's members), parse and read every value (also with the standard read-only
-/// <see cref="System.Text.Json.JsonDocument"/>, for which the parse from bytes and the whole reading are measured), write an untouched parsed tree,
-/// write a tree whose every node was read. Compare the two models in one run, not across runs.
+/// <see cref="System.Text.Json.JsonDocument"/>, and the engine's <see cref="JSONReadOnlyDocument"/>, for which the parse
+/// from bytes and the whole reading are measured), write an untouched parsed tree,
+/// write a tree whose every node was read, and (against the read-only document, the baseline there) read every value of
+/// a document parsed before. Compare the two models in one run, not across runs.
 /// </remarks>
 [MemoryDiagnoser]
 [GroupBenchmarksBy(BenchmarkLogicalGroupRule.ByCategory, BenchmarkLogicalGroupRule.ByParams)]
@@ -29,6 +31,8 @@ public class JsonBenchmarks
     private StandardNode[] _standardParsed = [];
     private JSONNode[] _read = [];
     private StandardNode[] _standardRead = [];
+    private System.Text.Json.JsonDocument[] _standardDocuments = [];
+    private JSONReadOnlyDocument[] _readOnlyDocuments = [];
 
     [Params("battle record 1 MB", "sample configuration")]
     public string Document { get; set; } = "";
@@ -44,6 +48,8 @@ public class JsonBenchmarks
         _standardParsed = [.. _utf8.Select(bytes => StandardNode.Parse(bytes)!)];
         _read = [.. _utf8.Select(bytes => JSONNode.Parse(bytes))];
         _standardRead = [.. _utf8.Select(bytes => StandardNode.Parse(bytes)!)];
+        _standardDocuments = [.. _utf8.Select(bytes => System.Text.Json.JsonDocument.Parse(bytes))];
+        _readOnlyDocuments = [.. _utf8.Select(bytes => JSONReadOnlyDocument.Parse(bytes))];
         foreach (var node in _read)
             JsonWalk.Read(node);
         foreach (var node in _standardRead)
@@ -67,6 +73,18 @@ public class JsonBenchmarks
         {
             using var document = System.Text.Json.JsonDocument.Parse(bytes);
             members += document.RootElement.GetPropertyCount();
+        }
+        return members;
+    }
+
+    [Benchmark, BenchmarkCategory("parse bytes")]
+    public int ReadOnlyParseBytes()
+    {
+        var members = 0;
+        foreach (var bytes in _utf8)
+        {
+            using var document = JSONReadOnlyDocument.Parse(bytes);
+            members += document.Root.Count;
         }
         return members;
     }
@@ -120,11 +138,50 @@ public class JsonBenchmarks
     }
 
     [Benchmark, BenchmarkCategory("parse and read all")]
+    public long ReadOnlyParseAndRead()
+    {
+        long sum = 0;
+        foreach (var bytes in _utf8)
+        {
+            using var document = JSONReadOnlyDocument.Parse(bytes);
+            sum += JsonWalk.Read(document.Root);
+        }
+        return sum;
+    }
+
+    [Benchmark, BenchmarkCategory("parse and read all")]
     public long ParseAndRead()
     {
         long sum = 0;
         foreach (var bytes in _utf8)
             sum += JsonWalk.Read(JSONNode.Parse(bytes));
+        return sum;
+    }
+
+    [GlobalCleanup]
+    public void Cleanup()
+    {
+        foreach (var document in _standardDocuments)
+            document.Dispose();
+        foreach (var document in _readOnlyDocuments)
+            document.Dispose();
+    }
+
+    [Benchmark(Baseline = true), BenchmarkCategory("read parsed")]
+    public long StandardDocumentRead()
+    {
+        long sum = 0;
+        foreach (var document in _standardDocuments)
+            sum += JsonWalk.Read(document.RootElement);
+        return sum;
+    }
+
+    [Benchmark, BenchmarkCategory("read parsed")]
+    public long ReadOnlyRead()
+    {
+        long sum = 0;
+        foreach (var document in _readOnlyDocuments)
+            sum += JsonWalk.Read(document.Root);
         return sum;
     }
 
