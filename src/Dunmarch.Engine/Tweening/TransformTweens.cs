@@ -50,6 +50,13 @@ public static class TransformTweens
     public static Tweener<Vector3> ShakeRotation(this Transform transform, Vector3 strengthDegrees, float durationSeconds, int vibrato = 10, float randomnessDegrees = 90f, bool fadeOut = true) =>
         Tweens.Shake(Manager, () => transform.LocalEulerAngles, v => transform.LocalEulerAngles = v, strengthDegrees, durationSeconds, vibrato, randomnessDegrees, fadeOut).SetTarget(transform);
 
+    /// <summary>
+    /// The shake <see cref="ShakeRotation"/> makes, for a caller that keeps no handle of it (nothing to set, nothing to
+    /// kill but by the transform): the manager hands its object out again once it died.
+    /// </summary>
+    public static void PlayShakeRotation(this Transform transform, Vector3 strengthDegrees, float durationSeconds, int vibrato = 10, float randomnessDegrees = 90f, bool fadeOut = true) =>
+        Manager.ShakeRotation(transform, strengthDegrees, durationSeconds, vibrato, randomnessDegrees, fadeOut);
+
     /// <summary>Kills the transform's tweens, optionally completing them first.</summary>
     public static int KillTweens(this Transform transform, bool complete = false) => Manager.Kill(transform, complete);
 

@@ -43,6 +43,15 @@ public abstract partial class Tween
 
     internal void AddOnKill(Action callback) => _onKill += callback;
 
+    private void ClearCallbacks()
+    {
+        _onStart = null;
+        _onUpdate = null;
+        _onStepComplete = null;
+        _onComplete = null;
+        _onKill = null;
+    }
+
     private static float Check(float seconds, string name)
     {
         if (!(seconds >= 0f) || float.IsInfinity(seconds))

@@ -128,6 +128,40 @@ public abstract partial class Tween
     {
     }
 
+    /// <summary>Called when a manager that reuses the tween's object takes it back, after its state went back to a new tween's.</summary>
+    private protected virtual void Recycled()
+    {
+    }
+
+    /// <summary>
+    /// A dead tween that left its manager's list, made as new (playing, one run, no delay, default ease, no target,
+    /// no callbacks) for the manager to hand out again.
+    /// </summary>
+    internal void ResetForReuse()
+    {
+        _position = 0f;
+        _completedLoops = 0;
+        _started = false;
+        _paused = false;
+        Duration = 0f;
+        Delay = 0f;
+        Loops = 1;
+        LoopType = default;
+        Ease = Ease.Default;
+        TimeScale = 1f;
+        IsUnscaled = false;
+        AutoKill = true;
+        Target = null;
+        Id = null;
+        LinkedOwner = null;
+        IsActive = true;
+        IsComplete = false;
+        Parent = null;
+        Manager = null;
+        ClearCallbacks();
+        Recycled();
+    }
+
     private void Start(bool fireCallback)
     {
         _started = true;

@@ -1,4 +1,6 @@
+using System.Numerics;
 using Dunmarch.Engine.Randomness;
+using Dunmarch.Engine.Transforms;
 
 namespace Dunmarch.Engine.Tweening;
 
@@ -11,6 +13,11 @@ public sealed class TweenManager
 {
     private readonly List<Tween> _tweens = [];
     private readonly Func<object, bool> _isGone;
+    // PERF: the rotation shakes nobody holds (a battle's stones shake every unit they hold three times) come back here
+    // once dead and out of the list, their points kept; a kill by target walks a kept copy instead of a new array.
+    private readonly Stack<RotationShake> _idleShakes = new(8);
+    private readonly List<Tween> _killing = [];
+    private bool _killingInUse;
 
     /// <summary>Presentation-only draws (shakes); never the battle generator.</summary>
     public LocalRandom Random { get; } = new(seed: 1);
@@ -49,21 +56,53 @@ public sealed class TweenManager
             }
             tween.Advance(tween.IsUnscaled ? unscaledDeltaSeconds : scaledDeltaSeconds);
         }
-        _tweens.RemoveAll(static t => !t.IsActive || t.Parent is not null);
+        RemoveDead();
+    }
+
+    /// <summary>
+    /// Shakes <paramref name="transform"/>'s local angles as <see cref="TransformTweens.ShakeRotation"/> does, for a caller
+    /// that keeps no handle of the shake: its object is handed out again once the shake died (completed, killed by
+    /// target, or its transform gone).
+    /// </summary>
+    internal void ShakeRotation(Transform transform, Vector3 strengthDegrees, float durationSeconds, int vibrato, float randomnessDegrees, bool fadeOut)
+    {
+        var shake = _idleShakes.TryPop(out var idle) ? idle : new RotationShake();
+        shake.Set(transform, strengthDegrees, durationSeconds, vibrato, randomnessDegrees, fadeOut);
+        Add(shake);
     }
 
     /// <summary>Kills every tween whose target or id is <paramref name="targetOrId"/>; returns how many.</summary>
     public int Kill(object targetOrId, bool complete = false)
     {
-        var killed = 0;
-        foreach (var tween in _tweens.ToArray())
+        // A kill's callback may kill again: the inner call takes a copy of its own.
+        var inUse = _killingInUse;
+        var tweens = inUse ? new List<Tween>(_tweens) : _killing;
+        if (!inUse)
         {
-            if (!tween.IsActive || tween.Parent is not null || !(Equals(tween.Target, targetOrId) || Equals(tween.Id, targetOrId)))
-                continue;
-            tween.Kill(complete);
-            killed++;
+            tweens.AddRange(_tweens);
+            _killingInUse = true;
         }
-        return killed;
+        try
+        {
+            var killed = 0;
+            for (var i = 0; i < tweens.Count; i++)
+            {
+                var tween = tweens[i];
+                if (!tween.IsActive || tween.Parent is not null || !(Equals(tween.Target, targetOrId) || Equals(tween.Id, targetOrId)))
+                    continue;
+                tween.Kill(complete);
+                killed++;
+            }
+            return killed;
+        }
+        finally
+        {
+            if (!inUse)
+            {
+                tweens.Clear();
+                _killingInUse = false;
+            }
+        }
     }
 
     public void KillAll(bool complete = false)
@@ -79,6 +118,27 @@ public sealed class TweenManager
     {
         tween.Manager = null;
         _tweens.Remove(tween);
+    }
+
+    // The list without the dead tweens and those a sequence took, in order; the dead shakes go back to be handed out.
+    private void RemoveDead()
+    {
+        var kept = 0;
+        for (var i = 0; i < _tweens.Count; i++)
+        {
+            var tween = _tweens[i];
+            if (tween.IsActive && tween.Parent is null)
+            {
+                _tweens[kept++] = tween;
+                continue;
+            }
+            if (tween is RotationShake shake && !tween.IsActive && tween.Parent is null)
+            {
+                shake.ResetForReuse();
+                _idleShakes.Push(shake);
+            }
+        }
+        _tweens.RemoveRange(kept, _tweens.Count - kept);
     }
 
     private bool IsOrphaned(Tween tween) =>

@@ -70,7 +70,7 @@ public sealed class Tweener<T> : Tween
 
     private protected override void Rewind() => _setter(_start);
 
-    private static float CheckDuration(float duration)
+    internal static float CheckDuration(float duration)
     {
         if (!(duration >= 0f) || float.IsInfinity(duration))
             throw new ArgumentOutOfRangeException(nameof(duration), duration, "A duration is finite seconds, not negative.");

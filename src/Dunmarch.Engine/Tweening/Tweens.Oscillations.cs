@@ -50,8 +50,17 @@ public static partial class Tweens
 
     private static Vector3[] ShakePoints(Randomness.LocalRandom random, Vector3 strength, int vibrato, float randomnessDegrees, bool fadeOut)
     {
-        // Zero at both ends, so the shake starts and ends at the start value.
         var points = new Vector3[vibrato + 2];
+        FillShakePoints(points, random, strength, vibrato, randomnessDegrees, fadeOut);
+        return points;
+    }
+
+    /// <summary>The shake's <paramref name="vibrato"/> + 2 points, zero at both ends, drawn into <paramref name="points"/>.</summary>
+    internal static void FillShakePoints(Vector3[] points, Randomness.LocalRandom random, Vector3 strength, int vibrato, float randomnessDegrees, bool fadeOut)
+    {
+        // Zero at both ends, so the shake starts and ends at the start value.
+        points[0] = Vector3.Zero;
+        points[vibrato + 1] = Vector3.Zero;
         var angle = random.Range(0f, 360f);
         for (var i = 1; i <= vibrato; i++)
         {
@@ -60,10 +69,9 @@ public static partial class Tweens
             points[i] = strength * new Vector3(MathF.Cos(radians), MathF.Sin(radians), MathF.Cos(radians)) * fade;
             angle += 180f + random.Range(-randomnessDegrees, randomnessDegrees);
         }
-        return points;
     }
 
-    private static Vector3 AlongPoints(Vector3[] points, float t)
+    internal static Vector3 AlongPoints(Vector3[] points, float t)
     {
         var segments = points.Length - 1;
         var scaled = Math.Clamp(t, 0f, 1f) * segments;

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Dunmarch.Engine.Core;
 using Dunmarch.Engine.Hosting;
+using Dunmarch.Engine.Transforms;
 using Dunmarch.Engine.Tweening;
 
 namespace Dunmarch.Engine.Tests.Tweening;
@@ -57,5 +58,43 @@ public class TransformTweenTests
 
         Assert.Equal(1, killed);
         Assert.Equal(90f, badge.Transform.LocalEulerAngles.Z, 3);
+    }
+
+    [Fact]
+    public void A_shake_without_a_handle_moves_as_the_plain_shake_and_its_object_serves_the_next_one()
+    {
+        List<Vector3> Path(Action<Transform> shake)
+        {
+            EngineState.Current.Reset();
+            var host = new HeadlessHost();
+            var look = new Node("look");
+            look.Transform.LocalEulerAngles = new Vector3(0f, 0f, 10f);
+            shake(look.Transform);
+            var path = new List<Vector3>();
+            for (var i = 0; i < 14; i++)
+            {
+                host.Step();
+                path.Add(look.Transform.LocalEulerAngles);
+            }
+            return path;
+        }
+
+        var plain = Path(t => t.ShakeRotation(new Vector3(0f, 0f, 30f), 0.2f, 32, 90f, fadeOut: true));
+        var played = Path(t => t.PlayShakeRotation(new Vector3(0f, 0f, 30f), 0.2f, 32, 90f, fadeOut: true));
+
+        Assert.Equal(plain, played);
+        Assert.Equal(10f, played[^1].Z, 3);
+
+        // The finished shake came back: the next one takes its object and its points.
+        var look = new Node("again");
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        look.Transform.PlayShakeRotation(new Vector3(0f, 0f, 30f), 0.2f, 32, 90f, fadeOut: true);
+        var taken = GC.GetAllocatedBytesForCurrentThread() - before;
+        EngineState.Current.Tweens.Update(0.05f, 0.05f);
+        var killed = look.Transform.KillTweens();
+
+        Assert.Equal(0, taken);
+        Assert.Equal(1, killed);
+        Assert.Equal(0, EngineState.Current.Tweens.Count);
     }
 }

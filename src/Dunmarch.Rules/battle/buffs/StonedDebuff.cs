@@ -50,9 +50,12 @@ public sealed class StonedDebuff : ConditionalBuff, INegativeBuff, ICaller
         _self = unit;
         _active = true;
         _stunning = true;
-        SkillEffects.Show(unit, NameParameter.Of(EffectName), ParticleTypeParameter.Plain,
-            new FollowUnitBonePositionParameter(unit, BodyPart.Root, Vector2.Zero, false), ScaleParameter.Of(MathF.Max(unit.ColliderRadius * 4f, 1f)),
-            UnitsLayerParameter.Shared, DynamicOrderParameter.Shared, new TimeEndParameter(_effectDuration), new DeathEndParameter(unit), new BuffEndParameter(this));
+        if (unit.World?.Effects is { } effects)
+        {
+            SkillEffects.Show(unit, NameParameter.Of(EffectName), ParticleTypeParameter.Plain,
+                effects.FollowUnitBone(unit, BodyPart.Root, Vector2.Zero, false), ScaleParameter.Of(MathF.Max(unit.ColliderRadius * 4f, 1f)),
+                UnitsLayerParameter.Shared, DynamicOrderParameter.Shared, effects.TimeEnd(_effectDuration), effects.DeathEnd(unit), effects.BuffEnd(this));
+        }
         ClearTweens();
         ScheduleShakes(unit);
         unit.BusyCounter++;
@@ -91,17 +94,20 @@ public sealed class StonedDebuff : ConditionalBuff, INegativeBuff, ICaller
     public void ClearTweens() => _self?.animationController.GetSpineObject().Transform.KillTweens();
 
     // The shakes only move the look: they run on the step clock so that they come at the same steps each time.
+    // PERF: a stone schedules its shakes without closures, and each shake is one of the tween manager's reused objects.
     private void ScheduleShakes(Unit unit)
     {
         if (unit.World is not { } world)
             return;
         foreach (var share in ShakeAt)
-        {
-            world.Scheduler.WaitForFrames((int)MathF.Round(share * _stoneSteps, MidpointRounding.ToEven), () =>
-            {
-                if (_active && unit.IsAlive)
-                    unit.animationController.GetSpineObject().Transform.ShakeRotation(new Vector3(0f, 0f, 30f), ShakeSeconds, 32, 90f, fadeOut: true);
-            });
-        }
+            world.Scheduler.WaitForFrames((int)MathF.Round(share * _stoneSteps, MidpointRounding.ToEven), ShakeCall, this, 0);
+    }
+
+    private static readonly Action<object, int> ShakeCall = static (stone, _) => ((StonedDebuff)stone).Shake();
+
+    private void Shake()
+    {
+        if (_active && _self is { IsAlive: true } unit)
+            unit.animationController.GetSpineObject().Transform.PlayShakeRotation(new Vector3(0f, 0f, 30f), ShakeSeconds, 32, 90f, fadeOut: true);
     }
 }
