@@ -10,6 +10,7 @@ public sealed partial class BattleWorld
 {
     private HeadlessHost? _host;
     private readonly BattleArena<Buffs.AttackSpeedBuff> _attackSpeedBuffs = new();
+    private readonly BattleArena<Buffs.FireDebuff> _fireDebuffs = new();
 
     /// <summary>
     /// An attack-speed buff for a skill to inflict. A computed world hands out again, from its next battle on, the buffs it
@@ -25,6 +26,23 @@ public sealed partial class BattleWorld
             return made;
         }
         return _attackSpeedBuffs.Keep(new Buffs.AttackSpeedBuff(duration, amount));
+    }
+
+    /// <summary>
+    /// A fire of <paramref name="originalUraeus"/>'s for a unit to take. A computed world hands out again, from its next battle
+    /// on, the fires it made for an earlier one (a fire passes from ally to ally: a battle of fire throwers makes hundreds);
+    /// any other world makes a new one.
+    /// </summary>
+    public Buffs.FireDebuff FireDebuff(Unit originalUraeus, float contactRadius, float damagePerCycle, float cycleDuration)
+    {
+        if (_host is null)
+            return new Buffs.FireDebuff(originalUraeus, contactRadius, damagePerCycle, cycleDuration);
+        if (_fireDebuffs.TakeMade() is { } made)
+        {
+            made.Restart(originalUraeus, contactRadius, damagePerCycle, cycleDuration);
+            return made;
+        }
+        return _fireDebuffs.Keep(new Buffs.FireDebuff(originalUraeus, contactRadius, damagePerCycle, cycleDuration));
     }
 
     /// <summary>
@@ -79,6 +97,7 @@ public sealed partial class BattleWorld
             }
             Effects?.ClearForNextBattle();
             _attackSpeedBuffs.Restart();
+            _fireDebuffs.Restart();
             for (var i = Projectiles.Count - 1; i >= 0; i--)
                 Projectiles[i].Remove();
             // The next battle's times and durations read as a new engine's would give them.

@@ -37,7 +37,7 @@ public sealed class BleedDebuff : CycleBuff, INegativeBuff
         _bleeding = unit;
         unit.AddHealEvent(Healed);
         SkillEffects.Follow(unit, EffectName, BodyPart.Torso, Vector2.Zero, false, OverlayOrderParameter.Shared,
-            new TimeEndParameter(_duration), new DeathEndParameter(unit), new BuffEndParameter(this));
+            SkillEffects.TimeEnd(unit, _duration), SkillEffects.DeathEnd(unit), SkillEffects.BuffEnd(unit, this));
         unit.animationController.AddColorEffect(EffectState.Bleed);
     }
 

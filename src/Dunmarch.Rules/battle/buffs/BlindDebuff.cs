@@ -15,7 +15,7 @@ public sealed class BlindDebuff : ConstantBuff, INegativeBuff
 
     protected override void Start(Unit unit) =>
         SkillEffects.Follow(unit, EffectName, BodyPart.Head, new Vector2(0f, 0.2f), false, OverlayOrderParameter.Shared,
-            new BuffEndParameter(this), new DeathEndParameter(unit));
+            SkillEffects.BuffEnd(unit, this), SkillEffects.DeathEnd(unit));
 
     protected override void End(Unit unit)
     {

@@ -31,7 +31,7 @@ public sealed class BurnDebuff : CycleBuff, INegativeBuff
 
     protected override void Start(Unit unit) =>
         SkillEffects.Follow(unit, BattleEffectTemplates.Burn, BodyPart.Root, Vector2.Zero, false, OverlayOrderParameter.Shared,
-            new TimeEndParameter(_duration), new DeathEndParameter(unit), new BuffEndParameter(this));
+            SkillEffects.TimeEnd(unit, _duration), SkillEffects.DeathEnd(unit), SkillEffects.BuffEnd(unit, this));
 
     protected override void CycleEnd(Unit unit) => Hit(unit, _damagePerCycle);
 

@@ -21,7 +21,7 @@ public sealed class FearDebuff : ConstantBuff, INegativeBuff
         if (unit.Behavior is { } behavior)
             behavior.DontAttack = true;
         SkillEffects.Follow(unit, BlindDebuff.EffectName, BodyPart.Head, Vector2.Zero, false, OverlayOrderParameter.Shared,
-            new TimeEndParameter(_duration), new DeathEndParameter(unit), new BuffEndParameter(this));
+            SkillEffects.TimeEnd(unit, _duration), SkillEffects.DeathEnd(unit), SkillEffects.BuffEnd(unit, this));
         unit.animationController.AddColorEffect(EffectState.Fear);
         unit.Rigidbody.Velocity = Vector2.Zero;
     }

@@ -17,15 +17,16 @@ public sealed class FireDebuff : ConditionalBuff, INegativeBuff, ICaller
 {
     public const string SkillName = "Fireball fire";
 
-    private readonly Unit _originalUraeus;
-    private readonly float _contactRadius;
-    private readonly float _damagePerCycle;
-    private readonly float _cycleDuration;
-    private readonly int _cycleFrameDuration;
+    private Unit _originalUraeus;
+    private float _contactRadius;
+    private float _damagePerCycle;
+    private float _cycleDuration;
+    private int _cycleFrameDuration;
     private Unit? _thisUnit;
     private int _frame;
     private bool _triggerSet;
     private UnitTrigger.TriggerAction? _contact;
+    private UnitTrigger.TriggerAction? _contactAction;
     private float _radiusBefore;
 
     public FireDebuff(Unit originalUraeus, float contactRadius, float damagePerCycle, float cycleDuration)
@@ -35,6 +36,30 @@ public sealed class FireDebuff : ConditionalBuff, INegativeBuff, ICaller
         _damagePerCycle = damagePerCycle;
         _cycleDuration = cycleDuration;
         _cycleFrameDuration = ToSteps(cycleDuration);
+    }
+
+    /// <summary>A fire of <paramref name="originalUraeus"/>'s for a unit to take, from the thrower's world (<see cref="BattleWorld.FireDebuff"/>) when it has one.</summary>
+    public static FireDebuff For(Unit originalUraeus, float contactRadius, float damagePerCycle, float cycleDuration)
+    {
+        ArgumentNullException.ThrowIfNull(originalUraeus);
+        return originalUraeus.World?.FireDebuff(originalUraeus, contactRadius, damagePerCycle, cycleDuration)
+            ?? new FireDebuff(originalUraeus, contactRadius, damagePerCycle, cycleDuration);
+    }
+
+    /// <summary>The fire as new, for another unit of a later battle (<see cref="BattleWorld.FireDebuff"/>).</summary>
+    internal void Restart(Unit originalUraeus, float contactRadius, float damagePerCycle, float cycleDuration)
+    {
+        Restart(0f);
+        _originalUraeus = originalUraeus;
+        _contactRadius = contactRadius;
+        _damagePerCycle = damagePerCycle;
+        _cycleDuration = cycleDuration;
+        _cycleFrameDuration = ToSteps(cycleDuration);
+        _thisUnit = null;
+        _frame = 0;
+        _triggerSet = false;
+        _contact = null;
+        _radiusBefore = 0f;
     }
 
     public Unit? Caller => _originalUraeus;
@@ -57,7 +82,7 @@ public sealed class FireDebuff : ConditionalBuff, INegativeBuff, ICaller
             effects.AddEffectOf(
             [
                 NameParameter.Of(BattleEffectTemplates.Burn), ParticleTypeParameter.Plain, effects.FollowUnitBone(unit, BodyPart.Root, System.Numerics.Vector2.Zero, false),
-                UnitsLayerParameter.Shared, OverlayOrderParameter.Shared, effects.OneTimeEnd(), effects.DeathEnd(unit), new BuffEndParameter(this),
+                UnitsLayerParameter.Shared, OverlayOrderParameter.Shared, effects.OneTimeEnd(), effects.DeathEnd(unit), effects.BuffEnd(this),
             ], replayMode: false);
         }
         unit.animationController.AddColorEffect(EffectState.Fire);
@@ -94,7 +119,7 @@ public sealed class FireDebuff : ConditionalBuff, INegativeBuff, ICaller
             return;
         _radiusBefore = unit.Trigger.Circle.Radius;
         unit.Trigger.SetRadius(_contactRadius);
-        _contact = OnContact;
+        _contact = _contactAction ??= OnContact;
         unit.Trigger.AddTriggerAction(_contact);
         PassOn(unit);
         _triggerSet = true;
@@ -127,6 +152,6 @@ public sealed class FireDebuff : ConditionalBuff, INegativeBuff, ICaller
     private void SetAlight(Unit unit)
     {
         if (!unit.BuffController.HasBuff(typeof(FireDebuff), null))
-            unit.Inflict(new FireDebuff(_originalUraeus, _contactRadius, _damagePerCycle, _cycleDuration));
+            unit.Inflict(For(_originalUraeus, _contactRadius, _damagePerCycle, _cycleDuration));
     }
 }

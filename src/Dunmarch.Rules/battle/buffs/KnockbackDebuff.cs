@@ -42,7 +42,7 @@ public sealed class KnockbackDebuff : ConstantBuff, INegativeBuff
         body.AddImpulse(_direction * _force * body.Mass);
         body.LinearDrag = body.Mass * DragPerMass;
         SkillEffects.Follow(unit, StunDebuff.EffectName, BodyPart.Head, new Vector2(0f, 0.2f), false, OverlayOrderParameter.Shared,
-            new TimeEndParameter(_duration), new DeathEndParameter(unit), new BuffEndParameter(this));
+            SkillEffects.TimeEnd(unit, _duration), SkillEffects.DeathEnd(unit), SkillEffects.BuffEnd(unit, this));
         unit.animationController.PlaySpineAnimation(SpineAnimationType.IDLE, 1f, fromStart: false);
         unit.animationController.AddColorEffect(EffectState.Knockback);
         unit.animationController.Jump(JumpHeight, JumpSeconds);

@@ -48,7 +48,7 @@ public sealed class MindControllDebuff : ConditionalBuff, INegativeBuff, ICaller
         unit.OnDied += _died ??= Died;
         SkillEffects.Show(unit, NameParameter.Of(EffectName), ParticleTypeParameter.Plain, ScaleParameter.Of(0.8f),
             new FollowUnitBonePositionParameter(unit, BodyPart.Head, Vector2.Zero, false), OverlayLayerParameter.Shared, DynamicOrderParameter.Shared,
-            new TimeEndParameter(_seconds), new DeathEndParameter(unit));
+            SkillEffects.TimeEnd(unit, _seconds), SkillEffects.DeathEnd(unit));
     }
 
     /// <summary>Counts the control's steps; it ends when they are done or the unit is dead.</summary>

@@ -33,7 +33,7 @@ public sealed class PlagueDebuff : CycleBuff, INegativeBuff
     protected override void Start(Unit unit)
     {
         SkillEffects.Follow(unit, EffectName, BodyPart.Root, Vector2.Zero, false, OverlayOrderParameter.Shared,
-            new TimeEndParameter(_duration), new DeathEndParameter(unit), new BuffEndParameter(this));
+            SkillEffects.TimeEnd(unit, _duration), SkillEffects.DeathEnd(unit), SkillEffects.BuffEnd(unit, this));
         unit.animationController.AddColorEffect(EffectState.Plague);
     }
 

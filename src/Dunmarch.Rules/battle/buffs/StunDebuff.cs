@@ -24,7 +24,7 @@ public sealed class StunDebuff : ConstantBuff, INegativeBuff
             return;
         _stunning = true;
         SkillEffects.Follow(unit, EffectName, BodyPart.Head, Vector2.Zero, false, OverlayOrderParameter.Shared,
-            new TimeEndParameter(_duration), new DeathEndParameter(unit), new BuffEndParameter(this));
+            SkillEffects.TimeEnd(unit, _duration), SkillEffects.DeathEnd(unit), SkillEffects.BuffEnd(unit, this));
         unit.animationController.PlaySpineAnimation(SpineAnimationType.IDLE, 1f, fromStart: false);
         unit.animationController.AddColorEffect(EffectState.Stun);
         unit.Rigidbody.Velocity = Vector2.Zero;

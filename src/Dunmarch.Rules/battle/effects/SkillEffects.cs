@@ -19,10 +19,10 @@ public static class SkillEffects
         var parameters = effects.DescriptionList(6 + ends.Length);
         parameters.Add(NameParameter.Of(name));
         parameters.Add(ParticleTypeParameter.Plain);
-        parameters.Add(new FollowUnitBonePositionParameter(unit, part, offset, faceDirection));
+        parameters.Add(effects.FollowUnitBone(unit, part, offset, faceDirection));
         parameters.Add(UnitsLayerParameter.Shared);
         parameters.Add(order);
-        parameters.Add(new BattleEndParameter());
+        parameters.Add(effects.BattleEnd());
         foreach (var end in ends)
             parameters.Add(end);
         return effects.AddEffect(parameters, replayMode: false);
@@ -30,7 +30,22 @@ public static class SkillEffects
 
     /// <summary>One play of an effect following the unit's root, until it ends or the unit dies.</summary>
     public static UnitEffect? Once(Unit unit, string name, OrderParameter order) =>
-        Follow(unit, name, BodyPart.Root, Vector2.Zero, false, order, new OneTimeEndParameter(), new DeathEndParameter(unit));
+        Follow(unit, name, BodyPart.Root, Vector2.Zero, false, order, OneTimeEnd(unit), DeathEnd(unit));
+
+    // The end conditions of an effect on the unit, from its world's effect manager (in a computed world made once and
+    // handed out again from the next battle on); a new one where the unit has no manager (and no effect is shown).
+
+    /// <summary>An end after one play.</summary>
+    public static OneTimeEndParameter OneTimeEnd(Unit unit) => unit?.World?.Effects?.OneTimeEnd() ?? new OneTimeEndParameter();
+
+    /// <summary>An end at the unit's death.</summary>
+    public static DeathEndParameter DeathEnd(Unit unit) => unit?.World?.Effects?.DeathEnd(unit) ?? new DeathEndParameter(unit);
+
+    /// <summary>An end after <paramref name="duration"/> seconds.</summary>
+    public static TimeEndParameter TimeEnd(Unit unit, float duration) => unit?.World?.Effects?.TimeEnd(duration) ?? new TimeEndParameter(duration);
+
+    /// <summary>An end at <paramref name="buff"/>'s removal.</summary>
+    public static BuffEndParameter BuffEnd(Unit unit, object buff) => unit?.World?.Effects?.BuffEnd(buff) ?? new BuffEndParameter(buff);
 
     /// <summary>One play of an effect fixed at the unit's <paramref name="part"/> where it stands now.</summary>
     public static UnitEffect? OnceFixed(Unit unit, string name, BodyPart part, OrderParameter order, float scale = 1f, float speed = 1f, bool faceDirection = false)
@@ -40,8 +55,8 @@ public static class SkillEffects
             return null;
         return effects.AddEffectOf(
         [
-            NameParameter.Of(name), ParticleTypeParameter.Plain, new StaticUnitBonePositionParameter(unit, part, Vector2.Zero, faceDirection),
-            UnitsLayerParameter.Shared, order, ScaleParameter.Of(scale), new SpeedParameter(speed), new OneTimeEndParameter(), new BattleEndParameter(),
+            NameParameter.Of(name), ParticleTypeParameter.Plain, effects.StaticUnitBone(unit, part, Vector2.Zero, faceDirection),
+            UnitsLayerParameter.Shared, order, ScaleParameter.Of(scale), new SpeedParameter(speed), effects.OneTimeEnd(), effects.BattleEnd(),
         ], replayMode: false);
     }
 
@@ -53,7 +68,7 @@ public static class SkillEffects
             return null;
         var list = effects.DescriptionList(parameters.Length + 1);
         list.AddRange(parameters);
-        list.Add(new BattleEndParameter());
+        list.Add(effects.BattleEnd());
         return effects.AddEffect(list, replayMode: false);
     }
 

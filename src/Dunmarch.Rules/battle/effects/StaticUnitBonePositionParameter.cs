@@ -10,15 +10,8 @@ public sealed class StaticUnitBonePositionParameter : PositionParameter
     {
     }
 
-    public StaticUnitBonePositionParameter(IEffectUnit unit, BodyPart bodyPart, Vector2 offset, bool faceDirection)
-    {
-        ArgumentNullException.ThrowIfNull(unit);
-        Unit = unit;
-        FaceDirection = faceDirection;
-        UnitBattlefieldId = unit.BattlefieldUniqueId;
-        var name = EffectUtils.GetNearestBodyPart(unit.SkeletonData, bodyPart);
-        Position = unit.GetSlotGlobalPosition(name) + offset;
-    }
+    public StaticUnitBonePositionParameter(IEffectUnit unit, BodyPart bodyPart, Vector2 offset, bool faceDirection) =>
+        Take(unit, bodyPart, offset, faceDirection);
 
     /// <summary>The replay's form: the recorded unit id, point and facing; no unit.</summary>
     public StaticUnitBonePositionParameter(int unitBattlefieldId, Vector2 position, bool faceDirection)
@@ -28,11 +21,25 @@ public sealed class StaticUnitBonePositionParameter : PositionParameter
         FaceDirection = faceDirection;
     }
 
-    public Vector2 Position { get; }
+    public Vector2 Position { get; private set; }
 
-    public IEffectUnit? Unit { get; }
+    public IEffectUnit? Unit { get; private set; }
 
-    public bool FaceDirection { get; }
+    public bool FaceDirection { get; private set; }
 
-    public int UnitBattlefieldId { get; }
+    public int UnitBattlefieldId { get; private set; }
+
+    /// <summary>The parameter as a new one taken from <paramref name="unit"/> now: for an object handed out again in a later battle.</summary>
+    internal void Restart(IEffectUnit unit, BodyPart bodyPart, Vector2 offset, bool faceDirection) =>
+        Take(unit, bodyPart, offset, faceDirection);
+
+    private void Take(IEffectUnit unit, BodyPart bodyPart, Vector2 offset, bool faceDirection)
+    {
+        ArgumentNullException.ThrowIfNull(unit);
+        Unit = unit;
+        FaceDirection = faceDirection;
+        UnitBattlefieldId = unit.BattlefieldUniqueId;
+        var name = EffectUtils.GetNearestBodyPart(unit.SkeletonData, bodyPart);
+        Position = unit.GetSlotGlobalPosition(name) + offset;
+    }
 }

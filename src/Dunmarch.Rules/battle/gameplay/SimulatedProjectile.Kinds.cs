@@ -70,18 +70,21 @@ public sealed partial class SimulatedProjectile
         switch (owner.UnitType?.Name)
         {
             case "Imugi":
-                AddEffect(FireballImpactEffect, 0.7f, new StaticPositionParameter(Position), DynamicOrderParameter.Shared);
+                AddEffect(FireballImpactEffect, 0.7f, _world?.Effects?.StaticPosition(Position) ?? new StaticPositionParameter(Position), DynamicOrderParameter.Shared);
                 break;
             case "Uraeus" or "Ryujin":
-                AddEffect(FireballImpactEffect, 1f, new StaticUnitBonePositionParameter(unit, BodyPart.Root), DynamicOrderParameter.Shared);
+                AddEffect(FireballImpactEffect, 1f, StaticBone(unit), DynamicOrderParameter.Shared);
                 break;
             default:
-                AddEffect(BurnEffect, 1f, new StaticUnitBonePositionParameter(unit, BodyPart.Root), DynamicOrderParameter.Shared);
+                AddEffect(BurnEffect, 1f, StaticBone(unit), DynamicOrderParameter.Shared);
                 break;
         }
     }
 
     // An effect of the battle (not of a replay): one play on the units layer; nothing without an effect manager.
+    private StaticUnitBonePositionParameter StaticBone(Unit unit) =>
+        _world?.Effects?.StaticUnitBone(unit, BodyPart.Root, System.Numerics.Vector2.Zero, false) ?? new StaticUnitBonePositionParameter(unit, BodyPart.Root);
+
     private void AddEffect(string name, float scale, PositionParameter position, OrderParameter order)
     {
         if (_world?.Effects is not { } effects)
@@ -102,5 +105,5 @@ public sealed partial class SimulatedProjectile
 
     // The fire the fireball leaves: the owner's damage of this moment each cycle, spreading within the contact radius.
     private void Burn(Unit owner, Unit unit) =>
-        unit.Inflict(new Buffs.FireDebuff(owner, _contactRadius, owner.Stats.Damage.amount, _cycleDuration));
+        unit.Inflict(Buffs.FireDebuff.For(owner, _contactRadius, owner.Stats.Damage.amount, _cycleDuration));
 }

@@ -113,4 +113,25 @@ public sealed class BuffModelTests : IDisposable
         Assert.Equal((false, 0, 25, -0.1f), (again.Over, again.CurrentStep, again.DurationSteps, again.Amount));
         Assert.DoesNotContain(made, new[] { first, second });
     }
+
+    [Fact]
+    public void A_reused_computed_world_hands_out_the_fires_of_its_last_battle_again_as_new_ones()
+    {
+        var world = BattleWorld.CreateComputed(new BattleSetup(), Dunmarch.Engine.Core.EngineState.CreateSeparate(), skeletons: null);
+        var thrower = _combat.Dummy(0f);
+        var other = _combat.Dummy(0f);
+        var first = world.FireDebuff(thrower, 1.5f, 10f, 0.5f);
+        var second = world.FireDebuff(thrower, 1.5f, 10f, 0.5f);
+
+        world.Reuse(new BattleSetup());
+        var again = world.FireDebuff(other, 2f, 4f, 1f);
+        var made = world.FireDebuff(other, 2f, 4f, 1f);
+        var thenSecond = world.FireDebuff(other, 2f, 4f, 1f);
+
+        Assert.NotSame(first, second);
+        Assert.Same(first, again);
+        Assert.Same(second, made);
+        Assert.Equal((other, 2f, 4f, 1f, 50, false), (again.Caller, again.ContactRadius, again.DamagePerCycle, again.CycleDuration, again.CycleSteps, again.Over));
+        Assert.DoesNotContain(thenSecond, new[] { first, second });
+    }
 }
