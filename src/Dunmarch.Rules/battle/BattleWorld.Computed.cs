@@ -11,6 +11,60 @@ public sealed partial class BattleWorld
     private HeadlessHost? _host;
     private readonly BattleArena<Buffs.AttackSpeedBuff> _attackSpeedBuffs = new();
     private readonly BattleArena<Buffs.FireDebuff> _fireDebuffs = new();
+    private readonly BattleArena<Buffs.BlindDebuff> _blindDebuffs = new();
+    private readonly Stack<UnitTrigger> _idleTriggers = new();
+    private readonly List<(UnitTrigger Trigger, Unit Unit)> _givenTriggers = [];
+    private Node? _idleTriggersHolder;
+
+    /// <summary>
+    /// A trigger circle for <paramref name="unit"/>, under its node and inactive: a computed world gives again, from its next
+    /// battle on, the circles its earlier battles' units had (a unit's first fire makes one; the field and its units are
+    /// new each battle); none for any other world. The circle's collider has no shape until it is active, so the physics
+    /// numbers its shapes as for a new circle.
+    /// </summary>
+    internal UnitTrigger? TakeTrigger(Unit unit)
+    {
+        if (_host is null)
+            return null;
+        UnitTrigger trigger;
+        if (_idleTriggers.TryPop(out var idle))
+        {
+            idle.Node.SetParent(unit.Node, keepWorld: false);
+            var transform = idle.Node.Transform;
+            transform.LocalPosition = System.Numerics.Vector3.Zero;
+            transform.LocalRotation = System.Numerics.Quaternion.Identity;
+            transform.LocalScale = System.Numerics.Vector3.One;
+            trigger = idle;
+        }
+        else
+        {
+            trigger = UnitTrigger.Create(unit.Node);
+        }
+        _givenTriggers.Add((trigger, unit));
+        return trigger;
+    }
+
+    // Before the old field goes: every circle its units took waits, inactive, for the next battle's units.
+    private void TakeBackTriggers()
+    {
+        foreach (var (trigger, unit) in _givenTriggers)
+        {
+            unit.ForgetTrigger();
+            if (trigger.IsDestroyed)
+                continue;
+            trigger.Node.SetActive(false);
+            trigger.Node.SetParent(_idleTriggersHolder ??= IdleTriggersHolder(), keepWorld: false);
+            _idleTriggers.Push(trigger);
+        }
+        _givenTriggers.Clear();
+    }
+
+    private static Node IdleTriggersHolder()
+    {
+        var holder = new Node("Idle unit triggers");
+        holder.SetActive(false);
+        return holder;
+    }
 
     /// <summary>
     /// An attack-speed buff for a skill to inflict. A computed world hands out again, from its next battle on, the buffs it
@@ -43,6 +97,22 @@ public sealed partial class BattleWorld
             return made;
         }
         return _fireDebuffs.Keep(new Buffs.FireDebuff(originalUraeus, contactRadius, damagePerCycle, cycleDuration));
+    }
+
+    /// <summary>
+    /// A blind of <paramref name="duration"/> seconds for a unit to take. A computed world hands out again, from its next
+    /// battle on, the blinds it made for an earlier one (blinding hits come by the dozen); any other world makes a new one.
+    /// </summary>
+    public Buffs.BlindDebuff BlindDebuff(float duration)
+    {
+        if (_host is null)
+            return new Buffs.BlindDebuff(duration);
+        if (_blindDebuffs.TakeMade() is { } made)
+        {
+            made.Restart(duration);
+            return made;
+        }
+        return _blindDebuffs.Keep(new Buffs.BlindDebuff(duration));
     }
 
     /// <summary>
@@ -88,6 +158,7 @@ public sealed partial class BattleWorld
         using (Enter())
         {
             Field?.ClearForNextBattle();
+            TakeBackTriggers();
             if (Scene is ComputedBattleScene own && Field is { } old)
             {
                 var field = new Node("BattleField").AddComponent(new BattleFieldManager { IsMainSceneField = false });
@@ -98,6 +169,7 @@ public sealed partial class BattleWorld
             Effects?.ClearForNextBattle();
             _attackSpeedBuffs.Restart();
             _fireDebuffs.Restart();
+            _blindDebuffs.Restart();
             for (var i = Projectiles.Count - 1; i >= 0; i--)
                 Projectiles[i].Remove();
             // The next battle's times and durations read as a new engine's would give them.

@@ -17,11 +17,14 @@ public sealed partial class Unit
         {
             if (_trigger is not null)
                 return _trigger;
-            _trigger = UnitTrigger.Create(Node);
+            _trigger = World?.TakeTrigger(this) ?? UnitTrigger.Create(Node);
             _trigger.Init(_unitType?.radius ?? 0f);
             return _trigger;
         }
     }
+
+    /// <summary>The unit's world took its trigger circle back for a later battle's unit (<see cref="BattleWorld.TakeTrigger"/>).</summary>
+    internal void ForgetTrigger() => _trigger = null;
 
     /// <summary>The aura component on the child "UnitAura"; inactive until an aura skill lights it.</summary>
     public UnitAura UnitAura => _unitAura ??= UnitAura.Create(Node);
