@@ -144,10 +144,22 @@ public partial class Node
     {
         if (!IsLive)
             return;
-        foreach (var component in _components.ToArray())
+        // PERF: the components as they are now, in a rented array: a battle adds and moves children at every effect.
+        var count = _components.Count;
+        var components = System.Buffers.ArrayPool<Component>.Shared.Rent(count);
+        try
         {
-            if (component is Behaviour { IsActiveAndEnabled: true } behaviour)
-                behaviour.Call(static b => b.RaiseChildrenChanged(), "OnChildrenChanged");
+            _components.CopyTo(components);
+            for (var i = 0; i < count; i++)
+            {
+                if (components[i] is Behaviour { IsActiveAndEnabled: true } behaviour)
+                    behaviour.Call(static b => b.RaiseChildrenChanged(), "OnChildrenChanged");
+            }
+        }
+        finally
+        {
+            Array.Clear(components, 0, count);
+            System.Buffers.ArrayPool<Component>.Shared.Return(components);
         }
     }
 }

@@ -45,9 +45,15 @@ public sealed partial class AnimationController
     {
         if (effectState == EffectState.Normal)
             return;
-        var index = _currentEffects.FindIndex(e => e.State == effectState);
-        if (index >= 0)
-            _currentEffects.RemoveAt(index);
+        // PERF: a plain scan; the search with a predicate made a closure at every removal.
+        for (var i = 0; i < _currentEffects.Count; i++)
+        {
+            if (_currentEffects[i].State == effectState)
+            {
+                _currentEffects.RemoveAt(i);
+                break;
+            }
+        }
         CheckCurrentEffect();
     }
 

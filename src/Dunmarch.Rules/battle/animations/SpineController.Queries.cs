@@ -112,7 +112,11 @@ public sealed partial class SpineController
         return skeleton.FindBone(name) ?? (char.IsUpper(name[0]) ? skeleton.FindBone(FirstLetterToLower(name)) : null);
     }
 
-    private static string FirstLetterToLower(string name) => char.ToLowerInvariant(name[0]) + name[1..];
+    // PERF: the body-part lookups ask for the same few names at every effect; each lower-cased form is made once.
+    private static string FirstLetterToLower(string name) =>
+        LowerFirst.TryGetValue(name, out var lower) ? lower : LowerFirst.GetOrAdd(name, static n => char.ToLowerInvariant(n[0]) + n[1..]);
+
+    private static readonly System.Collections.Concurrent.ConcurrentDictionary<string, string> LowerFirst = new(StringComparer.Ordinal);
 
     private SkeletonClip? Find(string name) => _spineAnimation?.SkeletonData?.FindAnimation(name);
 

@@ -13,6 +13,9 @@ public sealed class BlindDebuff : ConstantBuff, INegativeBuff
     {
     }
 
+    /// <summary>The blind as new for another unit of a later battle (<see cref="BattleWorld.BlindDebuff"/>).</summary>
+    internal new void Restart(float duration) => base.Restart(duration);
+
     protected override void Start(Unit unit) =>
         SkillEffects.Follow(unit, EffectName, BodyPart.Head, new Vector2(0f, 0.2f), false, OverlayOrderParameter.Shared,
             SkillEffects.BuffEnd(unit, this), SkillEffects.DeathEnd(unit));

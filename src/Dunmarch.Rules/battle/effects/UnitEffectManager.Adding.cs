@@ -161,6 +161,27 @@ public sealed partial class UnitEffectManager
         return list;
     }
 
+    // PERF: plain scans: the searches with predicates made a closure and a delegate for every effect.
+    private StateEntry? StateEntryOf(EffectState state)
+    {
+        for (var i = 0; i < _stateEffects.Count; i++)
+        {
+            if (_stateEffects[i].StateType == state)
+                return _stateEffects[i];
+        }
+        return null;
+    }
+
+    private static NamedEntry? TemplateNamed(List<NamedEntry> templates, string name)
+    {
+        for (var i = 0; i < templates.Count; i++)
+        {
+            if (templates[i].Name == name)
+                return templates[i];
+        }
+        return null;
+    }
+
     private UnitEffect? BuildEffect(EffectParameters packed)
     {
         var type = packed.TypeParameter!;
@@ -171,12 +192,12 @@ public sealed partial class UnitEffectManager
             return null;
         }
         List<NamedEntry>? templates = particle.EffectState is { } state
-            ? _stateEffects.Find(e => e.StateType == state)?.DeathEffects
+            ? StateEntryOf(state)?.DeathEffects
             : _particleEffects;
         if (templates is null)
             return null;
         var name = packed.NameParameter!.Name;
-        if (templates.Find(t => t.Name == name) is not { } entry)
+        if (TemplateNamed(templates, name) is not { } entry)
         {
             if (!DeathLayers.Contains(name))
             {

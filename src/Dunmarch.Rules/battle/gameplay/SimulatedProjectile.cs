@@ -124,9 +124,16 @@ public sealed partial class SimulatedProjectile
     public ulong? LandedFrame => _landedFrame;
 
     /// <summary>The record's kind of the projectile type <typeparamref name="T"/>.</summary>
+    // PERF: looked up once per type; the search over the kinds made an enumerator at every launch and hit.
     public static ProjectileKind KindOf<T>()
         where T : Projectile =>
-        ProjectileKind.All.First(kind => kind.Kind == typeof(T));
+        KindOfType<T>.Kind;
+
+    private static class KindOfType<T>
+        where T : Projectile
+    {
+        public static readonly ProjectileKind Kind = ProjectileKind.All.First(kind => kind.Kind == typeof(T));
+    }
 
     private BattleWorld? _world;
 

@@ -32,6 +32,6 @@ public sealed class BlindSkill : PassiveSkill, IAttackEvent
     {
         ArgumentNullException.ThrowIfNull(other);
         if (!other.SkillController.HasSkill(typeof(BlindImmunitySkill)))
-            other.Inflict(new BlindDebuff(duration));
+            other.Inflict(other.World?.BlindDebuff(duration) ?? new BlindDebuff(duration));
     }
 }
