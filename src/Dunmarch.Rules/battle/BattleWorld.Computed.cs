@@ -12,6 +12,7 @@ public sealed partial class BattleWorld
     private readonly BattleArena<Buffs.AttackSpeedBuff> _attackSpeedBuffs = new();
     private readonly BattleArena<Buffs.FireDebuff> _fireDebuffs = new();
     private readonly BattleArena<Buffs.BlindDebuff> _blindDebuffs = new();
+    private readonly BattleArena<Buffs.StonedDebuff> _stonedDebuffs = new();
     private readonly Stack<UnitTrigger> _idleTriggers = new();
     private readonly List<(UnitTrigger Trigger, Unit Unit)> _givenTriggers = [];
     private Node? _idleTriggersHolder;
@@ -116,6 +117,22 @@ public sealed partial class BattleWorld
     }
 
     /// <summary>
+    /// A stone of <paramref name="caller"/>'s for <paramref name="duration"/> seconds. A computed world hands out again, from
+    /// its next battle on, the stones it made for an earlier one; any other world makes a new one.
+    /// </summary>
+    public Buffs.StonedDebuff StonedDebuff(Unit? caller, float duration)
+    {
+        if (_host is null)
+            return new Buffs.StonedDebuff(caller, duration);
+        if (_stonedDebuffs.TakeMade() is { } made)
+        {
+            made.Restart(caller, duration);
+            return made;
+        }
+        return _stonedDebuffs.Keep(new Buffs.StonedDebuff(caller, duration));
+    }
+
+    /// <summary>
     /// A world for <paramref name="setup"/> that steps in <paramref name="engine"/> (a state of its own, put in force
     /// only while the world steps) with a field, an effect manager that shows nothing and a host of its own, headless
     /// on the engine's synthetic clock. <paramref name="skeletons"/> gives the attack timings and the units' skeletons
@@ -170,6 +187,7 @@ public sealed partial class BattleWorld
             _attackSpeedBuffs.Restart();
             _fireDebuffs.Restart();
             _blindDebuffs.Restart();
+            _stonedDebuffs.Restart();
             for (var i = Projectiles.Count - 1; i >= 0; i--)
                 Projectiles[i].Remove();
             // The next battle's times and durations read as a new engine's would give them.

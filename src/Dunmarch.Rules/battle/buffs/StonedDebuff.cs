@@ -23,9 +23,9 @@ public sealed class StonedDebuff : ConditionalBuff, INegativeBuff, ICaller
     private const float StoneDrag = 100f;
     private static readonly float[] ShakeAt = [0.5f, 0.75f, 0.9f];
 
-    private readonly Unit? _originalMedusa;
-    private readonly int _stoneSteps;
-    private readonly float _effectDuration;
+    private Unit? _originalMedusa;
+    private int _stoneSteps;
+    private float _effectDuration;
     private int _counter;
     private Unit? _self;
     private bool _active;
@@ -35,6 +35,19 @@ public sealed class StonedDebuff : ConditionalBuff, INegativeBuff, ICaller
         _originalMedusa = caller;
         _effectDuration = duration;
         _stoneSteps = ToSteps(duration);
+    }
+
+    /// <summary>The stone as new, for another unit of a later battle (<see cref="BattleWorld.StonedDebuff"/>).</summary>
+    internal void Restart(Unit? caller, float duration)
+    {
+        Restart(0f);
+        _stunning = false;
+        _originalMedusa = caller;
+        _effectDuration = duration;
+        _stoneSteps = ToSteps(duration);
+        _counter = 0;
+        _self = null;
+        _active = false;
     }
 
     public Unit? Caller => _originalMedusa;

@@ -86,12 +86,16 @@ public sealed partial class Unit
         RaiseHealed(healTaken);
     }
 
-    private void AddHealEffect(string name, OrderParameter order) =>
-        World?.Effects?.AddEffectOf(
+    private void AddHealEffect(string name, OrderParameter order)
+    {
+        if (World?.Effects is not { } effects)
+            return;
+        effects.AddEffectOf(
         [
-            NameParameter.Of(name), ParticleTypeParameter.Plain, new FollowUnitBonePositionParameter(this, BodyPart.Root, faceDirection: true),
-            UnitsLayerParameter.Shared, order, new OneTimeEndParameter(), new BattleEndParameter(), new DeathEndParameter(this),
+            NameParameter.Of(name), ParticleTypeParameter.Plain, effects.FollowUnitBone(this, BodyPart.Root, System.Numerics.Vector2.Zero, faceDirection: true),
+            UnitsLayerParameter.Shared, order, effects.OneTimeEnd(), effects.BattleEnd(), effects.DeathEnd(this),
         ], replayMode: false);
+    }
 
     // Battle steps, not frames of the main loop: see LastDamage.
     private long CurrentBattleStep() => (long)(World?.Step ?? 0);

@@ -28,6 +28,9 @@ public sealed partial class BattleRecordWriter
     private readonly Buckets<int, int> _facing = new(new SortedList<int, List<int>>());
     private readonly Buckets<ulong, RecordProjectileElement> _projectiles = new(new SortedList<ulong, List<RecordProjectileElement>>());
     private readonly Buckets<int, (int Frame, int Diff)> _health = new(new SortedList<int, List<(int Frame, int Diff)>>());
+    // PERF: the flights' objects, made once and handed out again from the start of the next record (NewProjectile).
+    private readonly List<RecordProjectileElement> _projectileElements = [];
+    private int _projectileElementsGiven;
     private readonly SortedList<int, int> _activeSkills = [];
     private readonly SortedList<int, (int UnitId, int Code)> _labels = [];
     private readonly Buckets<int, (int UnitId, float Alpha)> _alpha = new(new OrderedDictionary<int, List<(int UnitId, float Alpha)>>());
@@ -65,6 +68,7 @@ public sealed partial class BattleRecordWriter
         _shownEffects.Clear();
         _facing.Clear();
         _projectiles.Clear();
+        _projectileElementsGiven = 0;
         _health.Clear();
         _activeSkills.Clear();
         _labels.Clear();
@@ -127,6 +131,23 @@ public sealed partial class BattleRecordWriter
     }
 
     public void AddFacing(int unitId, int frame) => _facing.For(Checked(unitId)).Add(frame);
+
+    /// <summary>
+    /// A projectile flight as new (every value unset), for <see cref="AddProjectile"/>: the writer's own, made for an
+    /// earlier battle when it has one free (the writer is done with them once the record is written).
+    /// </summary>
+    public RecordProjectileElement NewProjectile()
+    {
+        if (_projectileElementsGiven == _projectileElements.Count)
+            _projectileElements.Add(new RecordProjectileElement());
+        var element = _projectileElements[_projectileElementsGiven++];
+        element.FrameStarted = 0;
+        element.FramesDuration = ulong.MaxValue;
+        element.PositionStarted = new Vector2(9999f, 9999f);
+        element.PositionEnded = new Vector2(9999f, 9999f);
+        element.TypeId = -1;
+        return element;
+    }
 
     public void AddProjectile(RecordProjectileElement projectile)
     {

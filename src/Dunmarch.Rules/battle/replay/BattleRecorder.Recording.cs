@@ -125,14 +125,13 @@ public static partial class BattleRecorder
         if (world.Recording is not { } writer)
             return;
         var (frames, end) = projectile.RecordedFlight(world.Step);
-        writer.AddProjectile(new RecordProjectileElement
-        {
-            FrameStarted = projectile.FrameStarted,
-            FramesDuration = frames,
-            PositionStarted = projectile.StartPosition,
-            PositionEnded = end,
-            TypeId = projectile.Kind.TypeId,
-        });
+        var element = writer.NewProjectile();
+        element.FrameStarted = projectile.FrameStarted;
+        element.FramesDuration = frames;
+        element.PositionStarted = projectile.StartPosition;
+        element.PositionEnded = end;
+        element.TypeId = projectile.Kind.TypeId;
+        writer.AddProjectile(element);
     }
 
     /// <summary>The record of the world's battle, or none outside a headless battle; the recording ends.</summary>

@@ -68,9 +68,11 @@ public sealed class StoneSkill : PassiveSkill, IEnterRangeEvent
     {
         if (!self.IsAlive)
             return;
+        if (self.World?.Effects is not { } effects)
+            return;
         SkillEffects.Show(self, NameParameter.Of(ChargeEffect), ParticleTypeParameter.Plain, ScaleParameter.Of(0.2f),
-            new FollowUnitBonePositionParameter(self, BodyPart.Weapon, Vector2.Zero, false), UnitsLayerParameter.Shared, OverlayOrderParameter.Shared,
-            new TimeEndParameter(_castTime - 0.35f), new DeathEndParameter(self));
+            effects.FollowUnitBone(self, BodyPart.Weapon, Vector2.Zero, false), UnitsLayerParameter.Shared, OverlayOrderParameter.Shared,
+            effects.TimeEnd(_castTime - 0.35f), effects.DeathEnd(self));
     }
 
     // The caster stands still in every step of its cast, then the stone is cast.
@@ -84,7 +86,7 @@ public sealed class StoneSkill : PassiveSkill, IEnterRangeEvent
             return;
         }
         if (self.IsAlive && !self.IsStunned && other.IsAlive)
-            other.Inflict(new StonedDebuff(self, _duration));
+            other.Inflict(world.StonedDebuff(self, _duration));
         self.BusyCounter--;
         _underCooldown = true;
         var delay = self.SkillController.GetSkill<StoneDelaySkill>()?.GetDuration() ?? 0f;
