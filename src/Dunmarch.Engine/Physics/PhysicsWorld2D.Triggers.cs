@@ -14,9 +14,6 @@ public sealed partial class PhysicsWorld2D
         public PhysicsShape B;
     }
 
-    // PERF: one delegate for good; sorting with an IComparer would wrap it in a new one every step.
-    private static readonly Comparison<TriggerReport> _reportOrder = CompareReports;
-
     private Overlap[] _overlaps = new Overlap[64];
     private int _overlapCount;
     private Overlap[] _previousOverlaps = new Overlap[64];
@@ -38,7 +35,30 @@ public sealed partial class PhysicsWorld2D
             CollectOverlaps();
         DiffOverlaps();
         if (!ReportsInOrder())
-            _reports.Sort(_reportOrder);
+            SortReports();
+    }
+
+    private ulong[] _reportKeys = new ulong[64];
+    private TriggerReport[] _sortedReports = new TriggerReport[64];
+
+    // PERF: the reports sorted by one number each (phase, trigger id, other id: the order CompareReports gives, and no two
+    // reports share it), a primitive sort instead of a comparison call per step of it; circles around units that were made
+    // after what they hold report out of order at every step.
+    private void SortReports()
+    {
+        var reports = CollectionsMarshal.AsSpan(_reports);
+        var count = reports.Length;
+        EnsureCapacity(ref _reportKeys, count);
+        EnsureCapacity(ref _sortedReports, count);
+        for (var i = 0; i < count; i++)
+        {
+            var report = reports[i];
+            _reportKeys[i] = ((ulong)(uint)report.Phase << 62) | ((ulong)(uint)report.Trigger.Id << 31) | (uint)report.Other.Id;
+            _sortedReports[i] = report;
+        }
+        Array.Sort(_reportKeys, _sortedReports, 0, count);
+        _sortedReports.AsSpan(0, count).CopyTo(reports);
+        Array.Clear(_sortedReports, 0, count);
     }
 
     // PERF: a settled battle reports mostly stays, from triggers made before what they hold, which

@@ -73,6 +73,30 @@ public class PhysicsTriggerTests
     }
 
     [Fact]
+    public void Triggers_made_after_what_they_hold_still_report_in_phase_trigger_and_other_order()
+    {
+        var world = new PhysicsWorld2D();
+        var units = Enumerable.Range(0, 6).Select(i => Unit(world, new Vector2(i * 0.3f, 0f))).ToArray();
+        var triggers = Enumerable.Range(0, 3).Select(i =>
+        {
+            var shape = world.AddCircle(world.CreateBody(BodyType.Static, new Vector2(i * 0.6f, 0f)), 0.7f);
+            shape.IsTrigger = true;
+            return shape;
+        }).ToArray();
+        world.Step(Dt);
+        units[0].Body.Position = new Vector2(50f, 0f);
+        Unit(world, new Vector2(0.6f, 0.1f));
+
+        world.Step(Dt);
+
+        var seen = world.Reports.Select(r => (r.Phase, Trigger: r.Trigger.Id, Other: r.Other.Id)).ToList();
+        Assert.Equal(seen.OrderBy(r => (int)r.Phase).ThenBy(r => r.Trigger).ThenBy(r => r.Other), seen);
+        Assert.Contains(seen, r => r.Phase == TriggerPhase.Exit);
+        Assert.Contains(seen, r => r.Phase == TriggerPhase.Enter);
+        Assert.True(seen.Count(r => r.Phase == TriggerPhase.Stay) > 6, $"{seen.Count} reports");
+    }
+
+    [Fact]
     public void Two_overlapping_triggers_each_receive_the_other()
     {
         var world = new PhysicsWorld2D();
