@@ -57,7 +57,7 @@ public sealed class PhysicsSystem
         if (physicsBody.Type == BodyType.Static)
             return;
         var transform = body.Transform;
-        transform.Position = new Vector3(physicsBody.Position, transform.Position.Z);
+        transform.MoveTo(new Vector3(physicsBody.Position, transform.Position.Z));
         body.SyncedPosition = Body2D.ToVector2(transform.Position);
     }
 

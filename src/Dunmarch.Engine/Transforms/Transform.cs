@@ -90,6 +90,25 @@ public partial class Transform
         set => LocalPosition = Parent is { } parent ? parent.InverseTransformPoint(value) : value;
     }
 
+    /// <summary>
+    /// Sets <see cref="Position"/>, except that a plain transform whose local position that gives is the one it has (to
+    /// the bit) is left as it is: its kept world values, and those below it, are the ones the write would make again.
+    /// </summary>
+    // PERF: the physics writes every body's position back at every step; a body that did not move (a fighter in a
+    // settled crowd) marked its node's whole subtree stale for nothing.
+    internal void MoveTo(Vector3 position)
+    {
+        var local = Parent is { } parent ? parent.InverseTransformPoint(position) : position;
+        if (GetType() == typeof(Transform) && BitEquals(local, _localPosition))
+            return;
+        LocalPosition = local;
+    }
+
+    private static bool BitEquals(Vector3 a, Vector3 b) =>
+        BitConverter.SingleToInt32Bits(a.X) == BitConverter.SingleToInt32Bits(b.X)
+        && BitConverter.SingleToInt32Bits(a.Y) == BitConverter.SingleToInt32Bits(b.Y)
+        && BitConverter.SingleToInt32Bits(a.Z) == BitConverter.SingleToInt32Bits(b.Z);
+
     public Quaternion Rotation
     {
         get => Parent is { } parent ? Quaternion.Concatenate(_localRotation, parent.Rotation) : _localRotation;
