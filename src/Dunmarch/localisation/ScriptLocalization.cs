@@ -98,6 +98,7 @@ public static class ScriptLocalization
     public static string? Alliances => LocalizationManager.GetTermTranslation("Alliances");
     public static string? AmericanIndian => LocalizationManager.GetTermTranslation("AmericanIndian");
     public static string? AmericanIndianDescription => LocalizationManager.GetTermTranslation("AmericanIndianDescription");
+    public static string? AmericanIndianTitle => LocalizationManager.GetTermTranslation("AmericanIndianTitle");
     public static string? AnotherChestUnlocking => LocalizationManager.GetTermTranslation("AnotherChestUnlocking");
     public static string? ArenaBattleHint => LocalizationManager.GetTermTranslation("ArenaBattleHint");
     public static string? ArenaButton => LocalizationManager.GetTermTranslation("ArenaButton");
@@ -273,6 +274,7 @@ public static class ScriptLocalization
     public static string? ChestContains => LocalizationManager.GetTermTranslation("ChestContains");
     public static string? Chinese => LocalizationManager.GetTermTranslation("Chinese");
     public static string? ChineseDescription => LocalizationManager.GetTermTranslation("ChineseDescription");
+    public static string? ChineseTitle => LocalizationManager.GetTermTranslation("ChineseTitle");
     public static string? ChooseCivilization => LocalizationManager.GetTermTranslation("ChooseCivilization");
     public static string? ChooseOpponent => LocalizationManager.GetTermTranslation("ChooseOpponent");
     public static string? Choose_AmericanIndian => LocalizationManager.GetTermTranslation("Choose_AmericanIndian");
@@ -358,6 +360,7 @@ public static class ScriptLocalization
     public static string? EarthFaction => LocalizationManager.GetTermTranslation("EarthFaction");
     public static string? Egypt => LocalizationManager.GetTermTranslation("Egypt");
     public static string? EgyptDescription => LocalizationManager.GetTermTranslation("EgyptDescription");
+    public static string? EgyptTitle => LocalizationManager.GetTermTranslation("EgyptTitle");
     public static string? EliteHero => LocalizationManager.GetTermTranslation("EliteHero");
     public static string? EmptyTreasuryText => LocalizationManager.GetTermTranslation("EmptyTreasuryText");
     public static string? EndsIn => LocalizationManager.GetTermTranslation("EndsIn");
@@ -517,6 +520,7 @@ public static class ScriptLocalization
     public static string? GoldToolTip => LocalizationManager.GetTermTranslation("GoldToolTip");
     public static string? Greece => LocalizationManager.GetTermTranslation("Greece");
     public static string? GreekDescription => LocalizationManager.GetTermTranslation("GreekDescription");
+    public static string? GreekTitle => LocalizationManager.GetTermTranslation("GreekTitle");
     public static string? Haeichi_12_name => LocalizationManager.GetTermTranslation("Haeichi_12_name");
     public static string? HallOfLegendsCampaignDone => LocalizationManager.GetTermTranslation("HallOfLegendsCampaignDone");
     public static string? HallOfLegendsCampaignLadder => LocalizationManager.GetTermTranslation("HallOfLegendsCampaignLadder");
@@ -566,6 +570,7 @@ public static class ScriptLocalization
     public static string? IxChel_9_name => LocalizationManager.GetTermTranslation("IxChel_9_name");
     public static string? Japanese => LocalizationManager.GetTermTranslation("Japanese");
     public static string? JapaneseDescription => LocalizationManager.GetTermTranslation("JapaneseDescription");
+    public static string? JapaneseTitle => LocalizationManager.GetTermTranslation("JapaneseTitle");
     public static string? Join => LocalizationManager.GetTermTranslation("Join");
     public static string? JoinStatusClosed => LocalizationManager.GetTermTranslation("JoinStatusClosed");
     public static string? JoinStatusOpen => LocalizationManager.GetTermTranslation("JoinStatusOpen");
@@ -573,6 +578,7 @@ public static class ScriptLocalization
     public static string? Kitsune_15_name => LocalizationManager.GetTermTranslation("Kitsune_15_name");
     public static string? Korea => LocalizationManager.GetTermTranslation("Korea");
     public static string? KoreanDescription => LocalizationManager.GetTermTranslation("KoreanDescription");
+    public static string? KoreanTitle => LocalizationManager.GetTermTranslation("KoreanTitle");
     public static string? Language => LocalizationManager.GetTermTranslation("Language");
     public static string? Leaderboard => LocalizationManager.GetTermTranslation("Leaderboard");
     public static string? Leaderboards => LocalizationManager.GetTermTranslation("Leaderboards");
@@ -633,6 +639,7 @@ public static class ScriptLocalization
     public static string? MaxLvlGear => LocalizationManager.GetTermTranslation("MaxLvlGear");
     public static string? Maya => LocalizationManager.GetTermTranslation("Maya");
     public static string? MayanDescription => LocalizationManager.GetTermTranslation("MayanDescription");
+    public static string? MayanTitle => LocalizationManager.GetTermTranslation("MayanTitle");
     public static string? MenuButtonUnlockTooltip => LocalizationManager.GetTermTranslation("MenuButtonUnlockTooltip");
     public static string? MenuButtonUnlockTooltip2 => LocalizationManager.GetTermTranslation("MenuButtonUnlockTooltip2");
     public static string? MergeConsumed => LocalizationManager.GetTermTranslation("MergeConsumed");
@@ -824,6 +831,7 @@ public static class ScriptLocalization
     public static string? Rewards => LocalizationManager.GetTermTranslation("Rewards");
     public static string? RezavoName => LocalizationManager.GetTermTranslation("RezavoName");
     public static string? RomanDescription => LocalizationManager.GetTermTranslation("RomanDescription");
+    public static string? RomanTitle => LocalizationManager.GetTermTranslation("RomanTitle");
     public static string? Rome => LocalizationManager.GetTermTranslation("Rome");
     public static string? Save => LocalizationManager.GetTermTranslation("Save");
     public static string? Search => LocalizationManager.GetTermTranslation("Search");
@@ -1175,6 +1183,7 @@ public static class ScriptLocalization
     public static string? VideoAdsWatch => LocalizationManager.GetTermTranslation("VideoAdsWatch");
     public static string? Viking => LocalizationManager.GetTermTranslation("Viking");
     public static string? VikingDescription => LocalizationManager.GetTermTranslation("VikingDescription");
+    public static string? VikingTitle => LocalizationManager.GetTermTranslation("VikingTitle");
     public static string? VipPoints => LocalizationManager.GetTermTranslation("VipPoints");
     public static string? VipPointsToolTip => LocalizationManager.GetTermTranslation("VipPointsToolTip");
     public static string? VozName => LocalizationManager.GetTermTranslation("VozName");

@@ -21,7 +21,7 @@ public class Civilization
         ["Egypt"] = new("EgyptTitle", "EgyptDescription", "Choose_Egyptians", "Egypt", [ZoneName.EgyptIntro, ZoneName.EgyptMain], "Egypt", ["Swordsman", "Archer", "Sha"]),
         ["Maya"] = new("MayanTitle", "MayanDescription", "Choose_Mayans", "Mayan", [ZoneName.MayanIntro, ZoneName.MayanMain], "Mayan", ["Warrior", "Atlatl", "Jaguar"]),
         ["Viking"] = new("VikingTitle", "VikingDescription", "Choose_Norse", "Nordic", [ZoneName.VikingIntro, ZoneName.VikingMain], "Viking", ["Hird", "AxeThrower", "Loki"]),
-        ["Korea"] = new("KoreanTttle", "KoreanDescription", "Choose_Koreans", "Korea", [ZoneName.KoreanIntro, ZoneName.KoreanMain], "Korean", ["GayaWarrior", "JoseonGungsu", "Admiral"]),
+        ["Korea"] = new("KoreanTitle", "KoreanDescription", "Choose_Koreans", "Korea", [ZoneName.KoreanIntro, ZoneName.KoreanMain], "Korean", ["GayaWarrior", "JoseonGungsu", "Admiral"]),
         ["AmericanIndian"] = new("AmericanIndianTitle", "AmericanIndianDescription", "Choose_AmericanIndian", "AmericanIndian",
             [ZoneName.AmericanIndianIntro, ZoneName.AmericanIndianMain], "AmericanIndian", ["TomahawkWarrior", "BuffaloWarrior", "Lirawen"]),
         ["Japanese"] = new("JapaneseTitle", "JapaneseDescription", "Choose_Japanese", "Japanese", [ZoneName.JapaneseIntro, ZoneName.JapaneseMain], "Japanese", ["Samurai", "Kyudoka", "Amaterasu"]),

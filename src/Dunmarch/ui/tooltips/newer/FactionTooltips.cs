@@ -73,9 +73,12 @@ public sealed class FactionTooltipCivilizationElement : Behaviour
         Civilization = civilization;
         Icon.Sprite = TooltipArt.CivilizationIcon(civilization);
         Icon.Node.SetActive(Icon.Sprite is not null);
-        // A civilization without a title term of its own goes by its name.
-        Title.Text = civilization.GetLocalizedTitle() is { Length: > 0 } title ? title : civilization.GetLocalizedName();
+        Title.Text = TitleOf(civilization);
     }
+
+    /// <summary>The civilization's title; one without a title text goes by its name.</summary>
+    public static string TitleOf(Civilization civilization) =>
+        civilization.GetLocalizedTitle() is { Length: > 0 } title ? title : civilization.GetLocalizedName();
 }
 
 /// <summary>A hero's civilization and faction, with the faction it beats and the one that beats it.</summary>
@@ -102,7 +105,7 @@ public sealed class FactionLevelUpTooltip : NewTooltip
         var faction = first.Faction;
         var weaker = faction.GetWeakerFaction();
         var stronger = faction.GetStrongerFaction();
-        _title.Text = first.Civilization.GetLocalizedTitle() + ", " + faction.GetLocalizedName();
+        _title.Text = FactionTooltipCivilizationElement.TitleOf(first.Civilization) + ", " + faction.GetLocalizedName();
         _title.Color = Color.FromHex(faction.GetColor().TrimStart('#'));
         _mainFaction.Sprite = TooltipArt.FactionIcon(faction);
         _weakerFaction.Sprite = weaker is null ? null : TooltipArt.FactionIcon(weaker);

@@ -30,7 +30,7 @@ public sealed class CivilizationTextsTests : IDisposable
     }
 
     [Fact]
-    public void Every_civilization_names_its_troops_and_hero_and_tells_its_story_in_each_picker_language()
+    public void Every_civilization_has_its_name_title_and_story_and_names_its_troops_and_hero_in_each_picker_language()
     {
         var faults = new List<string>();
         foreach (var language in LanguagePickerViewController.LanguageTable)
@@ -47,8 +47,15 @@ public sealed class CivilizationTextsTests : IDisposable
                     if (!unitTitles.Contains(shown))
                         faults.Add($"{language}: {civilization.Key}: {unit} reads \"{shown}\", no unit title of the language");
                 }
-                if (civilization.GetLocalizedDescription().Length == 0)
-                    faults.Add($"{language}: {civilization.Key}: no description");
+                foreach (var (what, text) in new[]
+                {
+                    ("name", civilization.GetLocalizedName()), ("title", civilization.GetLocalizedTitle()),
+                    ("description", civilization.GetLocalizedDescription()), ("tab caption", civilization.GetLocalizedChoose()),
+                })
+                {
+                    if (text.Length == 0)
+                        faults.Add($"{language}: {civilization.Key}: no {what}");
+                }
             }
         }
 
