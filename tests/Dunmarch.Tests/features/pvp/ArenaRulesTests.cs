@@ -25,6 +25,21 @@ public sealed class ArenaRulesTests : IDisposable
     public void The_stamina_tooltip_fills_in_the_time_to_the_next_point_and_the_stamina(int hours, int minutes, int energy, string expected) =>
         Assert.Equal(expected, PVPViewController.StaminaTooltipText("Next in {HOURS}:{MINUTES}, energy {ENERGY}", new TimeSpan(hours, minutes, 0), energy));
 
+    [Fact]
+    public void The_shipped_stamina_tooltip_tells_the_time_and_the_stamina_in_every_language_with_no_place_left_over()
+    {
+        var texts = Dunmarch.TestSupport.BuiltInTexts.Read();
+        var faults = new List<string>();
+        foreach (var language in Dunmarch.Localisation.LanguagePickerViewController.LanguageTable)
+        {
+            var shown = PVPViewController.StaminaTooltipText(texts.GetText("FreePvpTokensExpiryToolTip", language) ?? "", new TimeSpan(3, 7, 0), 42);
+            if (!shown.Contains("03h 07min", StringComparison.Ordinal) || !shown.Contains("42", StringComparison.Ordinal) || shown.Contains('{'))
+                faults.Add($"{language}: \"{shown}\"");
+        }
+
+        Assert.True(faults.Count == 0, string.Join("\n", faults));
+    }
+
     [Theory]
     [InlineData(3903, "1h:5m:3s")]
     [InlineData(240, "4m:0s")]
