@@ -2,6 +2,7 @@ using Dunmarch.Core;
 using Dunmarch.Engine.Rendering;
 using Dunmarch.Model;
 using Dunmarch.UI;
+using Dunmarch.UI.Hud;
 
 namespace Dunmarch.Features.Social;
 
@@ -27,6 +28,8 @@ public sealed partial class AccountViewController : ScreenView
 
     private readonly List<UIAccountItem> _avatarUIItems = [];
     private readonly List<UIAccountItem> _mapUIItems = [];
+    // The account screen has no place for the balances: the currency panels close while it is open.
+    private readonly CurrencyPanelCover _currencyCover = new();
     private string _selectedAvatarSpriteName = "";
     private string _selectedMapSpriteName = "";
     private bool _tryingLoggingWithDifferentAccount;
@@ -59,8 +62,9 @@ public sealed partial class AccountViewController : ScreenView
     {
         base.OnWillOpen();
         _tryingLoggingWithDifferentAccount = false;
-        foreach (var hud in new[] { ViewId.AccountHUD, ViewId.EnemyHUD, ViewId.Navigation, ViewId.TreasuryHUD, ViewId.CurrencyHUD, ViewId.UnitLevelOverlay })
+        foreach (var hud in new[] { ViewId.AccountHUD, ViewId.EnemyHUD, ViewId.Navigation, ViewId.TreasuryHUD, ViewId.UnitLevelOverlay })
             UIManager.Instance?.Close(hud, animate: false);
+        _currencyCover.Cover(animate: false);
         _selectedAvatarSpriteName = Player.Profile?.Avatar ?? "";
         _selectedMapSpriteName = Player.Profile?.MapName ?? "";
         foreach (var item in _avatarUIItems)
@@ -87,6 +91,7 @@ public sealed partial class AccountViewController : ScreenView
     protected override void OnWillClose()
     {
         base.OnWillClose();
+        _currencyCover.Uncover(animate: true);
         if (!_tryingLoggingWithDifferentAccount)
             SaveChoiceWhenChanged();
         AudioManager.Instance?.SaveGeneralVolume();

@@ -32,7 +32,8 @@ public sealed partial class VipLevelsViewController : ViewController
     private List<Model.RewardItem> _chestRewards = [];
     private Engine.Tweening.Tween? _fadeTween;
     private Engine.Routines.Routine? _chestParticleAnimation;
-    private readonly List<UI.Hud.CurrencyHUDViewController> _closedCurrencyHuds = [];
+    // The balances have no place on this page: the panels on show close while it is open.
+    private readonly UI.Hud.CurrencyPanelCover _currencyCover = new();
 
     public VipLevelsViewController() => Id = ViewId.VipLevels;
 
@@ -68,7 +69,7 @@ public sealed partial class VipLevelsViewController : ViewController
         }
         IapManager.OnUpdatedStoreProducts += IapUpdated;
         Set(Properties is VipLevelsViewProperties { FocusLevel: > 0 } focus ? focus.FocusLevel : level, false);
-        CloseCurrencyHuds();
+        _currencyCover.Cover(animate: true);
         _chestParticle.Node.SetActive(false);
         // The arena's idle swipe hint would show through this full screen.
         if (!Pvp.PVPViewController.GestureHiders.Contains(this))
@@ -78,7 +79,7 @@ public sealed partial class VipLevelsViewController : ViewController
     protected override void OnWillClose()
     {
         base.OnWillClose();
-        ReopenCurrencyHuds();
+        _currencyCover.Uncover(animate: true);
         IapManager.OnUpdatedStoreProducts -= IapUpdated;
         UnblockInput();
         _fadeTween?.Kill();
@@ -91,28 +92,7 @@ public sealed partial class VipLevelsViewController : ViewController
     }
 
     /// <summary>Whether this screen closed a currency panel that it opens again as it closes.</summary>
-    public bool DidCloseCurrencyHUD => _closedCurrencyHuds.Count > 0;
-
-    // The balances have no place on this page: the panels on show close while it is open.
-    private void CloseCurrencyHuds()
-    {
-        foreach (var hud in UI.Hud.CurrencyHUDViewController.OnShow)
-        {
-            if (!_closedCurrencyHuds.Contains(hud))
-                _closedCurrencyHuds.Add(hud);
-            hud.Close(animate: true);
-        }
-    }
-
-    private void ReopenCurrencyHuds()
-    {
-        foreach (var hud in _closedCurrencyHuds)
-        {
-            if (Engine.Core.ObjectExtensions.Exists(hud))
-                hud.Open(animate: true);
-        }
-        _closedCurrencyHuds.Clear();
-    }
+    public bool DidCloseCurrencyHUD => _currencyCover.IsCovering;
 
     protected override void OnApplicationPause(bool paused)
     {

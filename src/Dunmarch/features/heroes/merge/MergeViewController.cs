@@ -4,6 +4,7 @@ using Dunmarch.Engine.Core;
 using Dunmarch.Engine.Text;
 using Dunmarch.Model;
 using Dunmarch.UI;
+using Dunmarch.UI.Hud;
 using Dunmarch.UI.RedDotNotifications;
 using Dunmarch.UI.Widgets;
 
@@ -19,6 +20,8 @@ public sealed partial class MergeViewController : ViewController
 {
     private readonly List<int> _shownUnitNotDiscoveredWarningForUnitTypes = [];
     private readonly MergePicks _picks;
+    // The temple has no place for the balances: the currency panels close while it is open.
+    private readonly CurrencyPanelCover _currencyCover = new();
     private bool _mergeInProgress;
     private bool _shownMergeWarning;
     private UnitViewFilter.Mode _filterMode = UnitViewFilter.All;
@@ -67,8 +70,9 @@ public sealed partial class MergeViewController : ViewController
     protected override void OnWillOpen()
     {
         base.OnWillOpen();
-        foreach (var hud in new[] { ViewId.AccountHUD, ViewId.Navigation, ViewId.TreasuryHUD, ViewId.CurrencyHUD })
+        foreach (var hud in new[] { ViewId.AccountHUD, ViewId.Navigation, ViewId.TreasuryHUD })
             UIManager.Instance?.Close(hud, animate: false);
+        _currencyCover.Cover(animate: false);
         ClearSlots();
         EnableMergeButton(false);
         _filterMode = UnitViewFilter.All;
@@ -78,6 +82,12 @@ public sealed partial class MergeViewController : ViewController
         ResetMergeStates();
         UpdateMergableUnits();
         RedDotNotificationManager.Instance?.Seen(Tag.Merge);
+    }
+
+    protected override void OnWillClose()
+    {
+        base.OnWillClose();
+        _currencyCover.Uncover(animate: true);
     }
 
     private static InventoryUnits? Units => Player.Inventory?.InventoryUnits;

@@ -7,6 +7,7 @@ using Dunmarch.Engine.Text;
 using Dunmarch.Features.Store;
 using Dunmarch.Model;
 using Dunmarch.UI;
+using Dunmarch.UI.Hud;
 using Dunmarch.Engine.UI;
 using Dunmarch.UI.RedDotNotifications;
 using Dunmarch.UI.Widgets;
@@ -34,6 +35,9 @@ public sealed partial class SummonViewController : ViewController
 
     public const string SpentCurrencyEvent = "spend_virtual_currency";
     public const float PurchaseBlockSeconds = 2.5f;
+
+    // The portal shows its own balances (scrolls, gems and hearts): the currency panels close while it is open.
+    private readonly CurrencyPanelCover _currencyCover = new();
 
     public SummonViewController() => Id = ViewId.Summon;
 
@@ -126,13 +130,20 @@ public sealed partial class SummonViewController : ViewController
     protected override void OnWillOpen()
     {
         base.OnWillOpen();
-        foreach (var hud in new[] { ViewId.AccountHUD, ViewId.Navigation, ViewId.TreasuryHUD, ViewId.CurrencyHUD })
+        foreach (var hud in new[] { ViewId.AccountHUD, ViewId.Navigation, ViewId.TreasuryHUD })
             UIManager.Instance?.Close(hud, animate: false);
+        _currencyCover.Cover(animate: false);
         UpdateCurrenciesView();
         SelectSection(Properties is SummonViewProperties { SummonType: SummonType.AllianceHearts } ? 1 : 0);
         RefreshButtons();
         _tokenIntroAnim.SetActive(false);
         RedDotNotificationManager.Instance?.Seen(Tag.Summon);
+    }
+
+    protected override void OnWillClose()
+    {
+        base.OnWillClose();
+        _currencyCover.Uncover(animate: true);
     }
 
     public void UpdateCurrenciesView()
