@@ -15,7 +15,7 @@ namespace Dunmarch.ScreenGallery;
 /// </summary>
 public sealed class QuestsShotScript : LiveGalleryScript
 {
-    private static readonly string[] Landmarks = ["Panel", "Tabs", "Timer", "Close", "ChestRow", "Chest0", "Chest4", "List"];
+    private static readonly string[] Landmarks = ["Panel", "Tabs", "Timer", "Close", "ChestRow", "Chest0", "Chest4", "List", "CurrencyHUD"];
 
     protected override IEnumerator Run()
     {
@@ -34,6 +34,7 @@ public sealed class QuestsShotScript : LiveGalleryScript
         Facts.Add("daily.rows=" + string.Join("|", screen.ShownRows.Select(row => row.Title + ":" + row.ProgressText + ":" + row.ButtonLabel)));
         Facts.Add("timer=" + screen.TimerText);
         Facts.Add("chests=" + string.Join(",", screen.Chests.Select(chest => chest.AnimationState)));
+        Facts.Add("currency=" + screen.CurrencyHud.IsOpen + ":" + screen.CurrencyHud.Mode);
         var canvas = views.Canvas ?? views.GetComponent<Engine.UI.Canvas>()!;
         foreach (var (width, height) in Sizes)
         {
@@ -61,6 +62,21 @@ public sealed class QuestsShotScript : LiveGalleryScript
             yield return Frames(30);
             yield return Shot($"quests-achievements-{width}x{height}.png", canvas, screen.Node, true, "Panel", "Tabs", "AchievementsBanner", "List", "Close");
         }
+        // The account screen over the quests, as a rename achievement opens it: the balances close under it and are
+        // back once it closed.
+        views.Open(ViewId.Account, null, new OpenViewProps(true, LayerHistoryAction.None, false, true));
+        yield return Until(() => views.IsViewOpen(ViewId.Account), "the account screen over the quests");
+        if (Failed)
+            yield break;
+        yield return Frames(30);
+        var underAccount = screen.CurrencyHud.IsOpen;
+        yield return Save("quests-account.png");
+        views.Close(ViewId.Account);
+        yield return Until(() => !views.IsViewOpen(ViewId.Account), "the account screen closed");
+        if (Failed)
+            yield break;
+        yield return Frames(30);
+        Facts.Add("account.currency=" + underAccount + ":" + screen.CurrencyHud.IsOpen);
         // The close button leads back to the hub with its navigation bar.
         screen.CloseButton.OnClick.Invoke();
         yield return Until(() => !views.IsViewOpen(ViewId.Quests), "the quests screen closed");

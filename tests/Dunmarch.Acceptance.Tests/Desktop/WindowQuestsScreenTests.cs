@@ -26,6 +26,9 @@ public class WindowQuestsScreenTests
         Assert.Equal("True:True", facts["tooltip"]);
         Assert.Equal("7", facts["weekly.rows"]);
         Assert.Equal("1 / 1:True:True", facts["achievements.banner"]);
+        // The balances stand in the title band; the account screen over the quests closes them until it leaves.
+        Assert.Equal("True:GoldAndGems", facts["currency"]);
+        Assert.Equal("False:True", facts["account.currency"]);
         // The close button leads back to the hub.
         Assert.StartsWith("True:", facts["closed"], StringComparison.Ordinal);
         foreach (var (width, height) in Sizes)

@@ -5,6 +5,8 @@ using Dunmarch.Engine.Text;
 using Dunmarch.Engine.UI;
 using Dunmarch.Features.Rewards;
 using Dunmarch.UI;
+using Dunmarch.UI.Hud;
+using Dunmarch.UI.Navigation;
 using Dunmarch.UI.Widgets;
 
 namespace Dunmarch.Features.Quests.Screen;
@@ -17,6 +19,8 @@ public sealed partial class QuestsViewController
     private const float PageLeft = 500f;
     private const float PageWidth = 1240f;
     private const float BannerHeight = 270f;
+    private const float CurrencyScale = 0.75f;
+    private static readonly Vector2 CurrencySize = new(760f, 104f);
 
     private WidgetKit _kit = null!;
     private UiText _title = null!;
@@ -40,6 +44,9 @@ public sealed partial class QuestsViewController
     private IReadOnlyList<UiGeneralTab> _tabs = [];
 
     public UIButton CloseButton { get; private set; } = null!;
+
+    /// <summary>The balances at the title band's left, where claimed gold and gems count up.</summary>
+    public CurrencyHUDViewController CurrencyHud { get; private set; } = null!;
 
     public IReadOnlyList<UiGeneralTab> Tabs => _tabs;
 
@@ -66,6 +73,7 @@ public sealed partial class QuestsViewController
         CloseButton = _kit.IconButton(close, "closeIcon", ButtonColor.Red, CloseThisView);
         CloseButtons.Add(CloseButton);
         _timer = _kit.Label(UiBuilder.Rect("Timer", panel, new Vector2(1f, 1f), new Vector2(520f, 50f), new Vector2(-400f, -72f)), "", 32f, QuestsLook.Cream, bold: true, HorizontalTextAlignment.Right);
+        BuildCurrency(panel);
         BuildTabs(panel);
         var page = UiBuilder.Rect("Page", panel, new Vector2(0f, 1f), new Vector2(PageWidth, PanelSize.Y - 170f), new Vector2(PageLeft + PageWidth / 2f, -(170f + (PanelSize.Y - 170f) / 2f) + 20f));
         BuildChestRow(page);
@@ -75,6 +83,22 @@ public sealed partial class QuestsViewController
         _poolHolder.SetActive(false);
         AddItemsToPool(_questItemPool, achievement: false, IntialQuestAllocation);
         _tooltip = QuestRewardsTooltip.Create(Node, Bold);
+    }
+
+    // Scaled down to sit in the title band, clear of the title: its left edge 50 units in from the panel's.
+    private void BuildCurrency(Node panel)
+    {
+        var node = UiBuilder.Rect("CurrencyHUD", panel, new Vector2(0f, 1f), CurrencySize, new Vector2(50f + CurrencySize.X * CurrencyScale / 2f, -72f));
+        node.Transform.LocalScale = new Vector3(CurrencyScale, CurrencyScale, 1f);
+        CurrencyHud = node.AddComponent(new CurrencyHUDViewController { Bold = Bold, OpenMarket = OpenMarket });
+    }
+
+    private void OpenMarket()
+    {
+        if (UIManager.Instance is not { } views)
+            return;
+        var (term, fallback) = NavigationViewController.CaptionTerm(NavigationTarget.Market);
+        NavigationOpenings.Open(views, NavigationTarget.Market, id => StandInViewController.Template(id, term, fallback, Regular, Bold));
     }
 
     private void BuildTabs(Node panel)

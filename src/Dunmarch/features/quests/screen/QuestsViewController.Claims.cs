@@ -163,8 +163,7 @@ public sealed partial class QuestsViewController
         if (viewId != ViewId.Account)
             return;
         UIManager.OnViewDidClose -= AccountClosed;
-        if (UIManager.Instance is { } ui && !ui.IsViewOpen(ViewId.CurrencyHUD))
-            ui.Open(ViewId.CurrencyHUD, null, new OpenViewProps(false, LayerHistoryAction.None, false, false));
+        CurrencyHud.Open(animate: false);
     }
 
     /// <summary>Closes this screen and opens the quest's screen, the campaign leading to the treasury for a treasury quest.</summary>

@@ -20,7 +20,6 @@ public sealed partial class QuestsViewController : ViewController
     public const int IntialQuestAllocation = 5;
     private const float FirstTickSeconds = 0.1f;
     private const float TickSeconds = 1f;
-    private static readonly OpenViewProps CurrencyHudOpen = new(false, LayerHistoryAction.None, false, true);
 
     private Tab _tab = (Tab)(-1);
     private Quests? _dailyQuests;
@@ -70,8 +69,8 @@ public sealed partial class QuestsViewController : ViewController
         base.OnWillOpen();
         foreach (var hud in new[] { ViewId.AccountHUD, ViewId.EnemyHUD, ViewId.Navigation, ViewId.TreasuryHUD })
             UIManager.Instance?.Close(hud, false);
-        if (UIManager.Instance is { } ui && !ui.IsViewOpen(ViewId.CurrencyHUD))
-            ui.Open(ViewId.CurrencyHUD, null, CurrencyHudOpen);
+        CurrencyHud.Open(animate: false);
+        CurrencyHud.UpdateVisual();
         _tab = (Tab)(-1);
         SelectTab(Tab.Daily, false);
         _untilTick = FirstTickSeconds;
