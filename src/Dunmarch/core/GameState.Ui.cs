@@ -49,5 +49,6 @@ public sealed partial class GameState
         public List<object> AccountHudBlockers = new(4);
         public List<object> PackButtonBlockers = new(4);
         public List<UI.Hud.CurrencyHUDViewController> CurrencyPanels = new(4);
+        public List<object> CurrencyHudBlockers = new(4);
     }
 }

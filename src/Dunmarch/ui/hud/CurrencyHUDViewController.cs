@@ -51,6 +51,9 @@ public sealed class CurrencyHUDViewController : Behaviour
 
     private static List<CurrencyHUDViewController> Live => Core.GameState.Current.UIManager.CurrencyPanels;
 
+    /// <summary>While it holds a token (a tutorial step's), a press on any panel does nothing.</summary>
+    public static List<object> Blockers => Core.GameState.Current.UIManager.CurrencyHudBlockers;
+
     /// <summary>Closes the panel, fading it out first when <paramref name="animate"/>.</summary>
     public void Close(bool animate)
     {
@@ -147,11 +150,11 @@ public sealed class CurrencyHUDViewController : Behaviour
 
     /// <summary>
     /// A press on a balance: the store shortcut once the store is unlocked; before that the balance says what
-    /// it is for, so the press is not left unanswered. A token in the market's blocker list keeps it silent.
+    /// it is for, so the press is not left unanswered. A token in the panels' or the market's blocker list keeps it silent.
     /// </summary>
     private void OnPressed(Node purse, CurrencyGroup group)
     {
-        if (Navigation.NavigationViewController.MarketBlockers.Count > 0)
+        if (Blockers.Count > 0 || Navigation.NavigationViewController.MarketBlockers.Count > 0)
             return;
         if (Navigation.NavigationViewController.CurrentState().MarketAvailable && OpenMarket is not null)
         {

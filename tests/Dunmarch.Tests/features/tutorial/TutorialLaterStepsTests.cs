@@ -39,6 +39,7 @@ public sealed class TutorialLaterStepsTests : TutorialStepTest
 
         Open(ViewId.Outskirts);
         Assert.Contains(SummoningPortalStep.Token, NavigationViewController.OutskirtsBlockers);
+        Assert.Contains(SummoningPortalStep.Token, Dunmarch.UI.Hud.CurrencyHUDViewController.Blockers);
         Open(ViewId.PVE);
         Assert.Same(step, Manager.ActiveStep); // the campaign before the second line does not end the step
         Open(ViewId.Summon);
@@ -58,7 +59,8 @@ public sealed class TutorialLaterStepsTests : TutorialStepTest
         Assert.False(Progress.IsStepComplete(TutorialStepType.SuggestOnLose));
         Assert.Single(Saves);
         foreach (var list in (List<object>[])[.. NavigationListsButOutskirts(), NavigationViewController.OutskirtsBlockers, OutskirtsViewController.PortalBlockers,
-                     SummonViewController.Summon1ButtonBlockers, UnitDescriptionPopupViewController.CloseButtonBlockers, PVPViewController.StaminaBlockers])
+                     SummonViewController.Summon1ButtonBlockers, UnitDescriptionPopupViewController.CloseButtonBlockers, PVPViewController.StaminaBlockers,
+                     Dunmarch.UI.Hud.CurrencyHUDViewController.Blockers])
             Assert.DoesNotContain(SummoningPortalStep.Token, list);
     }
 

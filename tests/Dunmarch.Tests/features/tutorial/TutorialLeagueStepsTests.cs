@@ -30,6 +30,7 @@ public sealed class TutorialLeagueStepsTests : TutorialStepTest
         StartAt(BeforeTheLeague);
         var step = Assert.IsType<LeagueIntro>(Manager.ActiveStep);
         Assert.Equal(arenaOpenAtStart, PVPViewController.StaminaBlockers.Contains(step));
+        Assert.Equal(arenaOpenAtStart, Dunmarch.UI.Hud.CurrencyHUDViewController.Blockers.Contains(step));
         Assert.Equal(arenaOpenAtStart ? 1 : 0, step.Dialogue);
 
         if (!arenaOpenAtStart)
@@ -46,6 +47,7 @@ public sealed class TutorialLeagueStepsTests : TutorialStepTest
         Assert.Equal(TutorialStepType.SuggestOnLose, Manager.StepType);
         Assert.Empty(PVPViewController.StaminaBlockers);
         Assert.Empty(PVPViewController.GestureHiders);
+        Assert.Empty(Dunmarch.UI.Hud.CurrencyHUDViewController.Blockers);
     }
 
     // The first league's reward for reaching it, as the leagues' configuration lists it (or lists none).

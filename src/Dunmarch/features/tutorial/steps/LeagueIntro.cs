@@ -3,6 +3,7 @@ using Dunmarch.Core;
 using Dunmarch.Features.Pvp;
 using Dunmarch.Localisation;
 using Dunmarch.UI;
+using Dunmarch.UI.Hud;
 using Dunmarch.UI.Navigation;
 
 namespace Dunmarch.Features.Tutorial;
@@ -99,8 +100,7 @@ public sealed class LeagueIntro : TutorialStep
         UnblockUnitSelection();
         UnblockRightReel();
         UIManager.Instance?.Unblock(ViewId.Navigation);
-        UIManager.Instance?.Unblock(ViewId.CurrencyHUD);
-        RemoveFrom(PVPViewController.StaminaBlockers, PVPViewController.GestureHiders);
+        RemoveFrom(PVPViewController.StaminaBlockers, PVPViewController.GestureHiders, CurrencyHUDViewController.Blockers);
     }
 
     private void EnterWhenArenaOpens(ViewId viewId)
@@ -121,8 +121,7 @@ public sealed class LeagueIntro : TutorialStep
         BlockUnitSelection();
         BlockRightReel();
         Block(ViewId.Navigation);
-        Block(ViewId.CurrencyHUD);
-        AddTo(PVPViewController.StaminaBlockers, PVPViewController.GestureHiders);
+        AddTo(PVPViewController.StaminaBlockers, PVPViewController.GestureHiders, CurrencyHUDViewController.Blockers);
     }
 
     private void ShowNextDialogue()

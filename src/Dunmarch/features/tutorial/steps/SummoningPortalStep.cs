@@ -9,6 +9,7 @@ using Dunmarch.Features.World.City;
 using Dunmarch.Localisation;
 using Dunmarch.Model;
 using Dunmarch.UI;
+using Dunmarch.UI.Hud;
 using Dunmarch.UI.Navigation;
 
 namespace Dunmarch.Features.Tutorial;
@@ -37,7 +38,7 @@ public sealed class SummoningPortalStep : TutorialStep
     private static readonly Vector2 MaskSize = new(350f, 350f);
 
     private static readonly ViewId[] BlockedViews =
-        [ViewId.PVE, ViewId.Market, ViewId.Account, ViewId.VipLevels, ViewId.CurrencyHUD, ViewId.AccountHUD, ViewId.Treasury, ViewId.TreasuryHUD];
+        [ViewId.PVE, ViewId.Market, ViewId.Account, ViewId.VipLevels, ViewId.AccountHUD, ViewId.Treasury, ViewId.TreasuryHUD];
 
     private int _dialogue;
     private bool _didSummon;
@@ -213,7 +214,7 @@ public sealed class SummoningPortalStep : TutorialStep
         DynamicNavigationButton.Blockers, OutskirtsViewController.TowerBlockers, OutskirtsViewController.BountyBoardBlockers,
         OutskirtsViewController.HallOfLegendsBlockers, SummonViewController.BasicSummonBlocerks, SummonViewController.FriendsSummonBlockers,
         SummonViewController.Summon10ButtonBlockers, SummonViewController.SummonCurrencyBlockers, UnitDescriptionPopupViewController.CloseButtonBlockers,
-        PVPViewController.MilestoneBlockers, PVPViewController.StaminaBlockers,
+        PVPViewController.MilestoneBlockers, PVPViewController.StaminaBlockers, CurrencyHUDViewController.Blockers,
     ];
 
     private static void AddOnce(List<object> list)
