@@ -1,13 +1,10 @@
 using Dunmarch.Backend.Config;
 using Dunmarch.Core;
 using Dunmarch.Engine.Core;
-using Dunmarch.Engine.Text;
-using Dunmarch.Engine.UI;
 using Dunmarch.Features.Rewards;
 using Dunmarch.Features.Store;
 using Dunmarch.Features.Store.Cells;
 using Dunmarch.Model;
-using Dunmarch.TestSupport;
 using Dunmarch.TestSupport.Engine;
 using Dunmarch.UI;
 
@@ -19,32 +16,17 @@ public sealed class MarketScreenTests : IDisposable
 {
     private static readonly OpenViewProps Window = new(false, LayerHistoryAction.None, true, false);
 
+    private readonly StoreScreens _screens = new(new ConfigData { AllUnitTypes = [] });
     private readonly TestScene _scene;
     private readonly UIManager _views;
 
     public MarketScreenTests()
     {
-        GameState.Current.Reset();
-        _scene = new TestScene();
-        UiScreen.SetSize(1920, 1080);
-        var managers = _scene.Add("Managers");
-        managers.AddComponent<InputController>();
-        new Node("GameManager", managers).AddComponent<Dunmarch.Battle.GameManager>();
-        AddressablesManager.MarkFontsLoaded();
-        ModelServices.ConfigSource = () => new ConfigData { AllUnitTypes = [] };
-        var fonts = Path.Combine(RepositoryFolders.Root, "content", "fonts");
-        var regular = Font.FromFile(Path.Combine(fonts, "DejaVuSans.ttf"));
-        var bold = Font.FromFile(Path.Combine(fonts, "DejaVuSans-Bold.ttf"));
-        _views = UiCanvas.Build(_scene.Add("UI"), (m, _) =>
-        {
-            m.WindowLayerViewControllers.AddRange(StoreViewTemplates.Windows(regular, bold));
-            m.PopUpLayerViewControllers.AddRange(RewardsViewTemplates.PopUps(regular, bold));
-        });
-        _scene.Until(() => _views.IsInitialized, 10, "the view manager initialises");
-        Player.Initialize(new PlayerData(), switchedPlayer: false);
+        _scene = _screens.Scene;
+        _views = _screens.Views;
     }
 
-    public void Dispose() => GameState.Current.Reset();
+    public void Dispose() => _screens.Dispose();
 
     private static StoreProduct Pack(string id, StoreSection section, StoreSubSection sub = StoreSubSection.None, ulong gems = 100) => new()
     {

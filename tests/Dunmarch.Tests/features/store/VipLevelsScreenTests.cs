@@ -2,12 +2,8 @@ using Dunmarch.Backend.Config;
 using Dunmarch.Backend.Requests;
 using Dunmarch.Core;
 using Dunmarch.Engine.Core;
-using Dunmarch.Engine.Text;
-using Dunmarch.Engine.UI;
-using Dunmarch.Features.Rewards;
 using Dunmarch.Features.Store;
 using Dunmarch.Model;
-using Dunmarch.TestSupport;
 using Dunmarch.TestSupport.Engine;
 using Dunmarch.UI;
 using Dunmarch.UI.Hud;
@@ -25,6 +21,7 @@ public sealed class VipLevelsScreenTests : IDisposable
     private const string PackId = "vip1";
     private static readonly OpenViewProps Window = new(true, LayerHistoryAction.HidePrevious, true, true);
 
+    private readonly StoreScreens _screens;
     private readonly TestScene _scene;
     private readonly UIManager _views;
     private readonly CurrencyHUDViewController _currency;
@@ -38,33 +35,20 @@ public sealed class VipLevelsScreenTests : IDisposable
 
     public VipLevelsScreenTests()
     {
-        GameState.Current.Reset();
-        _scene = new TestScene();
-        EngineState.Current.Platform.Store = _store;
-        UiScreen.SetSize(1920, 1080);
-        var managers = _scene.Add("Managers");
-        managers.AddComponent<InputController>();
-        new Node("GameManager", managers).AddComponent<Dunmarch.Battle.GameManager>();
-        AddressablesManager.MarkFontsLoaded();
         var config = new ConfigData { AllUnitTypes = [], VipData = _data };
-        ModelServices.ConfigSource = () => config;
-        App.ConfigData = config;
-        var fonts = Path.Combine(RepositoryFolders.Root, "content", "fonts");
-        var regular = Font.FromFile(Path.Combine(fonts, "DejaVuSans.ttf"));
-        var bold = Font.FromFile(Path.Combine(fonts, "DejaVuSans-Bold.ttf"));
-        _views = UiCanvas.Build(_scene.Add("UI"), (m, _) =>
+        _screens = new StoreScreens(config, () =>
         {
-            m.WindowLayerViewControllers.AddRange(StoreViewTemplates.Windows(regular, bold));
-            m.PopUpLayerViewControllers.AddRange(RewardsViewTemplates.PopUps(regular, bold));
+            EngineState.Current.Platform.Store = _store;
+            App.ConfigData = config;
         });
-        _scene.Until(() => _views.IsInitialized, 10, "the view manager initialises");
-        Player.Initialize(new PlayerData(), switchedPlayer: false);
+        _scene = _screens.Scene;
+        _views = _screens.Views;
         _currency = UiBuilder.Rect("CurrencyHUD", _scene.Add("Hub"), new System.Numerics.Vector2(1f, 1f), new System.Numerics.Vector2(760f, 130f), System.Numerics.Vector2.Zero)
-            .AddComponent(new CurrencyHUDViewController { Bold = bold });
+            .AddComponent(new CurrencyHUDViewController { Bold = _screens.Bold });
         _scene.Step(2);
     }
 
-    public void Dispose() => GameState.Current.Reset();
+    public void Dispose() => _screens.Dispose();
 
     private void SetVip(int points, int level) => Player.Profile!.SetVip(points, level, _data, []);
 
