@@ -1,8 +1,5 @@
 using System.Security.Cryptography;
 using Dunmarch.Engine.Json;
-using Dunmarch.LocalServer.Tests.Support;
-using Dunmarch.Protocol;
-using Dunmarch.TestSupport;
 
 namespace Dunmarch.LocalServer.Tests.Handlers.Auth;
 
@@ -10,16 +7,11 @@ namespace Dunmarch.LocalServer.Tests.Handlers.Auth;
 /// The choice after linking a social sign-in another account holds: this device moves to that account, or the
 /// sign-in moves to this one. The other account is always the one the store links to the token's identity.
 /// </summary>
-public sealed class SelectAccountTests : LoggedInTest
+public sealed class SelectAccountTests : SignInIdentityTest
 {
     private const string Select = "auth.authHandler.selectAccount";
     private const string HolderDevice = "device-holder";
-    private static readonly ECDsa Identity = ECDsa.Create(ECCurve.NamedCurves.nistP256);
-    private static readonly ECDsa Stranger = ECDsa.Create(ECCurve.NamedCurves.nistP256);
-    private readonly FakeClock _clock = new(new DateTimeOffset(2026, 3, 2, 8, 0, 0, TimeSpan.Zero));
     private string _holderId = "";
-
-    protected override TimeProvider? Clock => _clock;
 
     private string DeviceOfPlayer => "device-" + nameof(SelectAccountTests);
 
@@ -34,12 +26,10 @@ public sealed class SelectAccountTests : LoggedInTest
         AssertCode("200", await holder.RequestAsync("auth.authHandler.linkFacebookAccount", Proof(Identity)));
     }
 
-    private static string IdOf(ECDsa key) => LocalSignInToken.IdOf(key.ExportSubjectPublicKeyInfo());
-
     private JSONObject Proof(ECDsa key, TimeSpan? age = null, string? id = null) => new()
     {
         ["facebookUserId"] = id ?? IdOf(key),
-        ["facebookAccessToken"] = LocalSignInToken.Create(key, "facebook", _clock.GetUtcNow() - (age ?? TimeSpan.Zero)),
+        ["facebookAccessToken"] = Token(key, "facebook", age),
     };
 
     private JSONObject Choice(string account, JSONObject? proof = null)
@@ -91,14 +81,14 @@ public sealed class SelectAccountTests : LoggedInTest
     public static TheoryData<string, string, Func<SelectAccountTests, JSONObject>> Refusals => new()
     {
         { "a choice that is neither", "500", t => t.Choice("both") },
-        { "no token", "500", t => new JSONObject { ["account"] = "facebook", ["facebookUserId"] = IdOf(Identity) } },
-        { "a claimed id that is not the token's", "1003", t => t.Choice("facebook", t.Proof(Identity, id: IdOf(Stranger))) },
-        { "a token signed eleven minutes ago", "1003", t => t.Choice("mobile", t.Proof(Identity, TimeSpan.FromMinutes(11))) },
-        { "an identity no account is linked to", "1003", t => t.Choice("facebook", t.Proof(Stranger)) },
+        { "no token", "500", t => new JSONObject { ["account"] = "facebook", ["facebookUserId"] = IdOf(t.Identity) } },
+        { "a claimed id that is not the token's", "1003", t => t.Choice("facebook", t.Proof(t.Identity, id: IdOf(t.Stranger))) },
+        { "a token signed eleven minutes ago", "1003", t => t.Choice("mobile", t.Proof(t.Identity, TimeSpan.FromMinutes(11))) },
+        { "an identity no account is linked to", "1003", t => t.Choice("facebook", t.Proof(t.Stranger)) },
         { "a token of the games sign-in", "1003", t => t.Choice("mobile", new JSONObject
             {
-                ["facebookUserId"] = IdOf(Identity),
-                ["facebookAccessToken"] = LocalSignInToken.Create(Identity, "googlePlay", t._clock.GetUtcNow()),
+                ["facebookUserId"] = IdOf(t.Identity),
+                ["facebookAccessToken"] = t.Token(t.Identity, "googlePlay"),
             }) },
     };
 

@@ -1,8 +1,5 @@
 using System.Security.Cryptography;
 using Dunmarch.Engine.Json;
-using Dunmarch.LocalServer.Tests.Support;
-using Dunmarch.Protocol;
-using Dunmarch.TestSupport;
 
 namespace Dunmarch.LocalServer.Tests.Handlers.Auth;
 
@@ -10,20 +7,10 @@ namespace Dunmarch.LocalServer.Tests.Handlers.Auth;
 /// Linking the sign-in stand-ins' identities and signing in with them: the server takes the identity from the
 /// token's signature, so a claimed id, a token of another service or key, or one signed too long ago gets nowhere.
 /// </summary>
-public sealed class SignInLinkTests : LoggedInTest
+public sealed class SignInLinkTests : SignInIdentityTest
 {
     private const string LinkGames = "auth.authHandler.linkGoogleAccount";
     private const string LinkSocial = "auth.authHandler.linkFacebookAccount";
-    private static readonly ECDsa Identity = ECDsa.Create(ECCurve.NamedCurves.nistP256);
-    private static readonly ECDsa Stranger = ECDsa.Create(ECCurve.NamedCurves.nistP256);
-    private readonly FakeClock _clock = new(new DateTimeOffset(2026, 3, 2, 8, 0, 0, TimeSpan.Zero));
-
-    protected override TimeProvider? Clock => _clock;
-
-    private static string IdOf(ECDsa key) => LocalSignInToken.IdOf(key.ExportSubjectPublicKeyInfo());
-
-    private string Token(ECDsa key, string service, TimeSpan? age = null) => LocalSignInToken.Create(key, service, _clock.GetUtcNow() - (age ?? TimeSpan.Zero));
-
     private JSONObject GamesLink(string? token = null, string? id = null) =>
         new() { ["googlePlayUserId"] = id ?? IdOf(Identity), ["googlePlayAccessToken"] = token ?? Token(Identity, "googlePlay") };
 
@@ -55,12 +42,12 @@ public sealed class SignInLinkTests : LoggedInTest
 
     public static TheoryData<string, Func<SignInLinkTests, JSONObject>> Refusals => new()
     {
-        { "no token", t => new JSONObject { ["googlePlayUserId"] = IdOf(Identity) } },
+        { "no token", t => new JSONObject { ["googlePlayUserId"] = IdOf(t.Identity) } },
         { "a token that is no token", t => t.GamesLink(token: "abc") },
-        { "a claimed id that is not the token's", t => t.GamesLink(id: IdOf(Stranger)) },
-        { "a token signed for the social sign-in", t => t.GamesLink(token: t.Token(Identity, "facebook")) },
-        { "a token signed eleven minutes ago", t => t.GamesLink(token: t.Token(Identity, "googlePlay", TimeSpan.FromMinutes(11))) },
-        { "another key's signature under this key", t => t.GamesLink(token: Forged(t.Token(Identity, "googlePlay"), t.Token(Stranger, "googlePlay"))) },
+        { "a claimed id that is not the token's", t => t.GamesLink(id: IdOf(t.Stranger)) },
+        { "a token signed for the social sign-in", t => t.GamesLink(token: t.Token(t.Identity, "facebook")) },
+        { "a token signed eleven minutes ago", t => t.GamesLink(token: t.Token(t.Identity, "googlePlay", TimeSpan.FromMinutes(11))) },
+        { "another key's signature under this key", t => t.GamesLink(token: Forged(t.Token(t.Identity, "googlePlay"), t.Token(t.Stranger, "googlePlay"))) },
     };
 
     private static string Forged(string own, string other) => own[..own.LastIndexOf('.')] + other[other.LastIndexOf('.')..];
