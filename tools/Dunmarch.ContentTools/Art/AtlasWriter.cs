@@ -6,24 +6,28 @@ using Dunmarch.Engine.Rendering;
 namespace Dunmarch.ContentTools.Art;
 
 /// <summary>Packs pictures onto pages (shelves, tallest first) and writes the PNG pages and the JSON index.</summary>
+/// <remarks>
+/// PERF: a page is at most <see cref="PageSide"/> pixels tall (taller only for a picture that is), one to two page sides
+/// wide, and only as tall as its pictures: the device holds a whole page once one picture of it is drawn, so a screen
+/// that draws a few icons of an atlas holds a megabyte or two of it, not the atlas. Pictures of a list ("unitAvatars/...") are of one
+/// size and follow each other in name order, so they share pages.
+/// </remarks>
 public static class AtlasWriter
 {
     private const int Padding = 2;
-    private const int MaxPage = 2048;
+    public const int PageSide = 512;
 
     public static void Write(string folder, string name, IReadOnlyList<SpriteArt> sprites, float pixelsPerUnit = 100f)
     {
         Directory.CreateDirectory(folder);
         var painted = sprites.Select(s => (Art: s, Canvas: s.Paint())).OrderByDescending(p => p.Canvas.Height).ThenBy(p => p.Art.Name, StringComparer.Ordinal).ToList();
-        var area = painted.Sum(p => (p.Canvas.Width + Padding) * (p.Canvas.Height + Padding));
-        var width = area > 1_500_000 ? MaxPage : area > 300_000 ? 1024 : 512;
-        width = Math.Max(width, painted.Max(p => p.Canvas.Width) + Padding);
+        var (width, packed) = PackNarrowest(painted);
         var pages = new JSONArray();
         var index = 0;
-        foreach (var page in Pack(painted, width))
+        foreach (var page in packed)
         {
             var file = index == 0 ? name + ".png" : $"{name}_{index}.png";
-            var height = page.Max(p => p.Y + p.Canvas.Height) + Padding;
+            var height = PageHeight(page);
             var sheet = new Canvas(width, height);
             var regions = new JSONArray();
             foreach (var (art, canvas, x, y) in page)
@@ -49,6 +53,23 @@ public static class AtlasWriter
         return region;
     }
 
+    private static int PageHeight(List<(SpriteArt Art, Canvas Canvas, int X, int Y)> page) => page.Max(p => p.Y + p.Canvas.Height) + Padding;
+
+    // The page width (two, three or four halves of a page side, or the widest picture's) whose pages cover the fewest
+    // pixels; of widths within 5 % of that, the narrowest, so that a page holds fewer pictures drawn apart.
+    private static (int Width, List<List<(SpriteArt Art, Canvas Canvas, int X, int Y)>> Pages) PackNarrowest(List<(SpriteArt Art, Canvas Canvas)> painted)
+    {
+        var widest = painted.Max(p => p.Canvas.Width) + 2 * Padding;
+        var tried = new[] { PageSide, PageSide * 3 / 2, PageSide * 2, Math.Max(widest, PageSide) }
+            .Where(width => width >= widest).Distinct().Order()
+            .Select(width => (Width: width, Pages: Pack(painted, width)))
+            .Select(t => (t.Width, t.Pages, Area: t.Pages.Sum(page => (long)t.Width * PageHeight(page))))
+            .ToList();
+        var least = tried.Min(t => t.Area);
+        var chosen = tried.First(t => t.Area <= least * 1.05);
+        return (chosen.Width, chosen.Pages);
+    }
+
     private static List<List<(SpriteArt Art, Canvas Canvas, int X, int Y)>> Pack(List<(SpriteArt Art, Canvas Canvas)> painted, int width)
     {
         var pages = new List<List<(SpriteArt, Canvas, int, int)>> { new() };
@@ -59,7 +80,7 @@ public static class AtlasWriter
             {
                 (x, y, shelf) = (Padding, y + shelf + Padding, 0);
             }
-            if (y + canvas.Height + Padding > MaxPage)
+            if (y + canvas.Height + Padding > PageSide && pages[^1].Count > 0)
             {
                 pages.Add([]);
                 (x, y, shelf) = (Padding, Padding, 0);
