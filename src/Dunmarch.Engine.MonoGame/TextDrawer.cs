@@ -10,8 +10,14 @@ namespace Dunmarch.Engine.MonoGame;
 /// Rasterises the engine's laid-out glyphs with FontStashSharp: one glyph atlas per font file, pens
 /// placed exactly where the engine's layout put them.
 /// </summary>
+/// <remarks>
+/// PERF: a glyph atlas is a device texture of <see cref="GlyphPageSide"/> pixels a side, held whole (the software renderer
+/// zeroes and keeps every texel): the hub's texts fill a fraction of one; a font that needs more glyphs gets another page.
+/// </remarks>
 internal sealed class TextDrawer
 {
+    private const int GlyphPageSide = 1024;
+
     private static readonly string[] _charStrings = Enumerable.Range(0, 128).Select(c => ((char)c).ToString()).ToArray();
 
     private readonly Dictionary<int, string> _otherStrings = [];
@@ -49,7 +55,7 @@ internal sealed class TextDrawer
     {
         if (_systems.TryGetValue(font.Data, out var system))
             return system;
-        system = new FontSystem(new FontSystemSettings { FontResolutionFactor = 1f, KernelWidth = 0, KernelHeight = 0, TextureWidth = 2048, TextureHeight = 2048 });
+        system = new FontSystem(new FontSystemSettings { FontResolutionFactor = 1f, KernelWidth = 0, KernelHeight = 0, TextureWidth = GlyphPageSide, TextureHeight = GlyphPageSide });
         system.AddFont(font.Data);
         _systems[font.Data] = system;
         return system;
