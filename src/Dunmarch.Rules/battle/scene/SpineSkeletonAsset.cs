@@ -43,8 +43,8 @@ public sealed class SpineSkeletonAsset(string name, string file, string? atlas, 
         return SkeletonAtlasReader.Read(name, json, image =>
         {
             var bytes = content.ReadBytes($"{Folder}/{image}") ?? throw new FormatException($"The atlas '{atlas}' names the missing page '{image}'.");
-            using var stream = new MemoryStream(bytes);
-            return Texture.FromPng(Path.GetFileNameWithoutExtension(image), stream);
+            // A skeleton's page never changes once decoded: the window keeps it on the device only.
+            return Texture.FromPng(Path.GetFileNameWithoutExtension(image), bytes, releasesPixelsOnUpload: true);
         });
     }
 }
