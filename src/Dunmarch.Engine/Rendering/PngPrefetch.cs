@@ -49,7 +49,7 @@ public static class PngPrefetch
         {
             if (content.ReadBytes(path) is not { } bytes)
                 return null;
-            return Texture.FromPng(Path.GetFileNameWithoutExtension(path), bytes, releasesPixelsOnUpload);
+            return Texture.FromPng(Path.GetFileNameWithoutExtension(path), bytes, releasesPixelsOnUpload, () => content.ReadBytes(path));
         }
         catch (Exception)
         {

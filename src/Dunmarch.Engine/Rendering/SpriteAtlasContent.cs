@@ -116,7 +116,7 @@ public static class SpriteAtlasContent
         try
         {
             // An atlas page never changes once decoded: the window keeps it on the device only.
-            return Texture.FromPng(Path.GetFileNameWithoutExtension(page), bytes, releasesPixelsOnUpload: true);
+            return Texture.FromPng(Path.GetFileNameWithoutExtension(page), bytes, releasesPixelsOnUpload: true, () => content.ReadBytes(folder + page));
         }
         catch (Exception e) when (e is not InvalidDataException)
         {

@@ -10,9 +10,9 @@ namespace Dunmarch.Engine.Rendering;
 /// An image that never changes once decoded (an atlas page) may be made with
 /// <see cref="ReleasesPixelsOnUpload"/>: the back end then lets its pixels go once the device holds
 /// them, so a page is not kept both in memory and on the device. Its <see cref="Pixels"/> cannot be
-/// read after that. Such a page made from PNG bytes keeps them until its upload, so that a page the
-/// device has not needed yet can give its decoded pixels back (<see cref="ReleaseUndrawnPixels"/>) and
-/// decode them again when it is first drawn.
+/// read after that. Such a page made from PNG bytes keeps them until its upload (or, given a way to read
+/// them again, only that), so that a page the device has not needed yet can give its decoded pixels back
+/// (<see cref="ReleaseUndrawnPixels"/>) and decode them again when it is first drawn.
 /// </remarks>
 public sealed class Texture
 {
@@ -21,6 +21,7 @@ public sealed class Texture
 
     private byte[]? _pixels;
     private byte[]? _png;
+    private Func<byte[]?>? _rereadPng;
 
     public Texture(string name, int width, int height, byte[] pixels)
     {
@@ -42,11 +43,13 @@ public sealed class Texture
 
     /// <summary>RGBA8, straight alpha, top row first.</summary>
     /// <exception cref="InvalidOperationException">They were released after their upload.</exception>
-    public byte[] Pixels => _pixels ?? (_png is { } png ? _pixels = Decode(png).Data : throw new InvalidOperationException(
-        $"The pixels of the texture '{Name}' were released once the device held them; make it without {nameof(ReleasesPixelsOnUpload)} to read them after drawing."));
+    public byte[] Pixels => _pixels ??= CanDecodeAgain ? DecodeAgain() : throw new InvalidOperationException(
+        $"The pixels of the texture '{Name}' were released once the device held them; make it without {nameof(ReleasesPixelsOnUpload)} to read them after drawing.");
 
     /// <summary>Whether <see cref="Pixels"/> can still be read (false once released after upload).</summary>
-    public bool HasPixels => _pixels is not null || _png is not null;
+    public bool HasPixels => _pixels is not null || CanDecodeAgain;
+
+    private bool CanDecodeAgain => _png is not null || _rereadPng is not null;
 
     /// <summary>Whether the decoded pixels are in memory now (a page that gave them back decodes them when next read).</summary>
     public bool HoldsDecodedPixels => _pixels is not null;
@@ -74,6 +77,7 @@ public sealed class Texture
             return;
         _pixels = null;
         _png = null;
+        _rereadPng = null;
     }
 
     public static Texture FromPng(string name, Stream png, bool releasesPixelsOnUpload = false)
@@ -84,22 +88,27 @@ public sealed class Texture
 
     /// <summary>
     /// Decodes <paramref name="png"/> (which must not change afterwards). With <paramref name="releasesPixelsOnUpload"/>
-    /// the texture keeps the bytes until its upload, so that <see cref="ReleaseUndrawnPixels"/> may let its decoded pixels go.
+    /// the texture keeps the bytes until its upload, so that <see cref="ReleaseUndrawnPixels"/> may let its decoded pixels go;
+    /// given <paramref name="rereadPng"/> (the same file read again) it keeps only that, not the bytes.
     /// </summary>
-    public static Texture FromPng(string name, byte[] png, bool releasesPixelsOnUpload)
+    public static Texture FromPng(string name, byte[] png, bool releasesPixelsOnUpload, Func<byte[]?>? rereadPng = null)
     {
         ArgumentNullException.ThrowIfNull(png);
         var image = Decode(png);
         var texture = new Texture(name, image.Width, image.Height, image.Data) { ReleasesPixelsOnUpload = releasesPixelsOnUpload };
         if (releasesPixelsOnUpload)
         {
-            texture._png = png;
+            // PERF: a page's PNG bytes, kept for every page not drawn yet, were megabytes of large objects on the hub.
+            if (rereadPng is null)
+                texture._png = png;
+            else
+                texture._rereadPng = rereadPng;
             lock (_undrawn)
             {
                 // A process that loads pages again and again (tests, bundles) keeps the list to the pages still waiting.
                 if (_undrawn.Count >= _pruneUndrawnAt)
                 {
-                    _undrawn.RemoveAll(static reference => !reference.TryGetTarget(out var page) || page._png is null);
+                    _undrawn.RemoveAll(static reference => !reference.TryGetTarget(out var page) || !page.CanDecodeAgain);
                     _pruneUndrawnAt = Math.Max(64, _undrawn.Count * 2);
                 }
                 _undrawn.Add(new WeakReference<Texture>(texture));
@@ -121,7 +130,7 @@ public sealed class Texture
         {
             _undrawn.RemoveAll(reference =>
             {
-                if (!reference.TryGetTarget(out var texture) || texture._png is null)
+                if (!reference.TryGetTarget(out var texture) || !texture.CanDecodeAgain)
                     return true;
                 if (texture.DeviceData is null && texture._pixels is { } pixels)
                 {
@@ -132,6 +141,17 @@ public sealed class Texture
             });
         }
         return released;
+    }
+
+    // The page's own file again: it must still read and be the same size.
+    private byte[] DecodeAgain()
+    {
+        var png = _png ?? _rereadPng?.Invoke()
+            ?? throw new InvalidDataException($"The page '{Name}' gave its decoded pixels back and its PNG can no longer be read.");
+        var image = Decode(png);
+        if (image.Width != Width || image.Height != Height)
+            throw new InvalidDataException($"The page '{Name}' was {Width}×{Height} and its PNG is now {image.Width}×{image.Height}.");
+        return image.Data;
     }
 
     private static ImageResult Decode(byte[] png)

@@ -40,7 +40,7 @@ public static class SkeletonFiles
         {
             var bytes = content.ReadBytes($"{Folder}/{image}") ?? throw new FormatException($"The atlas '{name}' names the missing page '{image}'.");
             // A skeleton's page never changes once decoded: the window keeps it on the device only.
-            return Texture.FromPng(Path.GetFileNameWithoutExtension(image), bytes, releasesPixelsOnUpload: true);
+            return Texture.FromPng(Path.GetFileNameWithoutExtension(image), bytes, releasesPixelsOnUpload: true, () => content.ReadBytes($"{Folder}/{image}"));
         });
     }
 }

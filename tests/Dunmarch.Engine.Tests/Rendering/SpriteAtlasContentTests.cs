@@ -150,6 +150,27 @@ public sealed class SpriteAtlasContentTests : IDisposable
         Assert.Throws<InvalidOperationException>(() => undrawn.Pixels);
     }
 
+    // A page that gave its pixels back reads its file again when drawn; a file gone or of another size since is refused, not drawn wrong.
+    [Theory]
+    [InlineData("removed", false)]
+    [InlineData("replaced by a page of another size", true)]
+    public void A_page_that_gave_its_pixels_back_refuses_a_file_removed_or_resized_since(string why, bool resized)
+    {
+        WritePage("atlases/UiAtlas.png");
+        Write("atlases/UiAtlas.json", TwoRegions);
+        _content.PrefetchSpriteAtlasPages(["UiAtlas"]);
+        var page = _content.LoadSpriteAtlas("UiAtlas")!.GetSprite("gold")!.Texture;
+        Texture.ReleaseUndrawnPixels();
+
+        if (resized)
+            File.WriteAllBytes(Full("atlases/UiAtlas.png"), PngEncoder.Encode(Texture.Solid("wide", 16, 4)));
+        else
+            File.Delete(Full("atlases/UiAtlas.png"));
+
+        Assert.False(page.HoldsDecodedPixels, why);
+        Assert.Contains("UiAtlas", Assert.Throws<InvalidDataException>(() => page.Pixels).Message, StringComparison.Ordinal);
+    }
+
     [Theory]
     [InlineData("a missing page", """{ "pages": [ { "image": "Other.png", "regions": [] } ] }""", "Other.png")]
     [InlineData("a page that is not a PNG", """{ "pages": [ { "image": "UiAtlas.json", "regions": [] } ] }""", "UiAtlas.json")]

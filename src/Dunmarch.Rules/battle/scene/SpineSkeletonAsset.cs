@@ -44,7 +44,7 @@ public sealed class SpineSkeletonAsset(string name, string file, string? atlas, 
         {
             var bytes = content.ReadBytes($"{Folder}/{image}") ?? throw new FormatException($"The atlas '{atlas}' names the missing page '{image}'.");
             // A skeleton's page never changes once decoded: the window keeps it on the device only.
-            return Texture.FromPng(Path.GetFileNameWithoutExtension(image), bytes, releasesPixelsOnUpload: true);
+            return Texture.FromPng(Path.GetFileNameWithoutExtension(image), bytes, releasesPixelsOnUpload: true, () => content.ReadBytes($"{Folder}/{image}"));
         });
     }
 }
