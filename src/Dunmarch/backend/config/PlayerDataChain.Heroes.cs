@@ -22,7 +22,7 @@ public sealed partial class PlayerDataChain
                 return;
             }
             StartedLoading("PlayerUnits");
-            _chain.GetUnits(_data, _config, units =>
+            _chain.GetUnits(_batch, _data, _config, units =>
             {
                 Inventory.SetInventoryUnits(units);
                 Between("PlayerUnits", "PlayerPlacement");
@@ -30,18 +30,18 @@ public sealed partial class PlayerDataChain
             }, Fail);
         }
 
-        private void Placement(Action next) => _chain._profile.GetPlacement(placements =>
+        private void Placement(Action next) => _profile.GetPlacement(placements =>
         {
             _data.PlayerPlacements = placements;
             Between("PlayerPlacement", "StartingHero");
-            _chain._heroes.GetStartingHero(Profile, () =>
+            _heroes.GetStartingHero(Profile, () =>
             {
                 Between("StartingHero", "PlayerUnitsEquipment");
                 Equipment(next);
             }, Fail);
         }, Fail);
 
-        private void Equipment(Action next) => _chain._equipment.GetEquipmentItems(items =>
+        private void Equipment(Action next) => _equipment.GetEquipmentItems(items =>
         {
             EquipmentRequests.InstallEquipment(Inventory, items);
             Loaded("PlayerUnitsEquipment");

@@ -11,19 +11,74 @@ public sealed partial class PlayerDataChain
 {
     private sealed partial class PlayerDataRun
     {
+        /// <summary>
+        /// The requests of the first links, up to the league's, whose reply decides whether the balances are read again.
+        /// </summary>
+        private static IEnumerable<(string, JSONNode?)> FirstBatch =>
+        [
+            (PlayerDataRoutes.GetPlayerData, MainPlayerDataParameters()),
+            (PlayerDataRoutes.GetPlayerProperties, null),
+            (PlayerDataRoutes.GetCurrency, null),
+            (PlayerDataRoutes.GetVip, null),
+            (ArenaRoutes.GetLeaderboardInfo, null),
+        ];
+
+        /// <summary>The requests from the events link to the store's subscriptions, sent once the mail's side request is out.</summary>
+        private static IEnumerable<(string, JSONNode?)> SecondBatch =>
+        [
+            (EventRoutes.Events, null),
+            (ProfileRoutes.GetDailyBonus, null),
+            (ProfileRoutes.GetStamina, null),
+            (ArenaRoutes.BoardMilestones, null),
+            (PlayerDataRoutes.GetChestSlots, null),
+            (PlayerDataRoutes.GetTreasuryBox, null),
+            (PlayerDataRoutes.GetQuests, null),
+            (PlayerDataRoutes.GetBootCampQuests, null),
+            (PlayerDataRoutes.GetDailyTasks, null),
+            (PlayerDataRoutes.GetWeeklyTasks, null),
+            (SocialRoutes.PlayerAlliance, null),
+            (SocialRoutes.ChannelPreviews, null),
+            (PlayerDataRoutes.GetStorePacks, null),
+            (StoreRoutes.Subscriptions, null),
+        ];
+
+        /// <summary>
+        /// The rest, from the bounty board on: the board only once it is unlocked, the heroes and what follows them only
+        /// for a player with a civilization, as the links decide.
+        /// </summary>
+        private IEnumerable<(string, JSONNode?)> LastBatch(bool boardUnlocked)
+        {
+            if (boardUnlocked)
+                yield return (BountyRoutes.Get, null);
+            yield return (HeroRoutes.GetUnitsDiscovered, null);
+            yield return (PlayerDataRoutes.GetSwitchServerMembers, null);
+            yield return (PlayerDataRoutes.GetRewardEvents, null);
+            if (!Session.IsCivilizationSelected(_config))
+                yield break;
+            yield return (PlayerDataRoutes.GetUnits, null);
+            yield return (ProfileRoutes.GetPlacement, null);
+            yield return (HeroRoutes.GetStartingHero, null);
+            yield return (GearRoutes.GetAll, null);
+            yield return (PlayerDataRoutes.GetFriends, null);
+            yield return (PlayerDataRoutes.GetFriendRequests, null);
+            yield return (PlayerDataRoutes.GetBlocked, null);
+            yield return (SocialRoutes.DailyGift, null);
+            yield return (PlayerDataRoutes.GetPastBattles, null);
+        }
+
         /// <summary>The links of the main path, in order. Each gets the continuation that runs the next one.</summary>
         private List<Action<Action>> Links() =>
         [
-            next => _chain.GetMainPlayerData(entries => { _entries = entries; next(); }, Fail),
-            next => _chain.GetOtherPlayerData(other => { _otherPlayerData = other; next(); }, Fail),
+            next => GetMainPlayerData(_batch, entries => { _entries = entries; next(); }, Fail),
+            next => GetOtherPlayerData(_batch, other => { _otherPlayerData = other; next(); }, Fail),
             next => { ApplyMainAndOther(); next(); },
             Link(PlayerDataRoutes.GetVip, ApplyVip),
             LeaderboardInfo,
             next => { ApplyNameAndAge(); next(); },
             GameEventsWithMailBranch,
             DailyBonus,
-            next => _chain._profile.GetStamina(stamina => { Inventory.RefreshStamina(stamina); next(); }, Fail),
-            next => _chain._arena.GetLeaderboardMilestonePlayers(players =>
+            next => _profile.GetStamina(stamina => { Inventory.RefreshStamina(stamina); next(); }, Fail),
+            next => _arena.GetLeaderboardMilestonePlayers(players =>
             {
                 Profile.LeaderboardMilestonesPlayersReached = players;
                 Between("Stamina", "PlayerChests");
@@ -55,7 +110,7 @@ public sealed partial class PlayerDataChain
                 Profile.StoreProducts = Features.Store.StoreProductParser.ParseStoreProducts(msg.At("storePacks"));
                 Between("GetPlayerStoreData", "GetSubscriptionData");
             }),
-            next => _chain._store.GetSubscriptionData(Profile.StoreProducts, products =>
+            next => _store.GetSubscriptionData(Profile.StoreProducts, products =>
             {
                 Loaded("GetSubscriptionData");
                 Inventory.SetStoreFreeProducts(products);
@@ -63,7 +118,7 @@ public sealed partial class PlayerDataChain
                 next();
             }, Fail),
             BountyBoard,
-            next => _chain._heroes.GetUnitsDiscovered(names => { Profile.UnitsDiscovered = names; Loaded("DiscoveredUnits"); next(); }, Fail),
+            next => _heroes.GetUnitsDiscovered(names => { Profile.UnitsDiscovered = names; Loaded("DiscoveredUnits"); next(); }, Fail),
             Link(PlayerDataRoutes.GetSwitchServerMembers, msg =>
             {
                 Profile.ServersPlayerInfo = ServerListParser.ParsePlayerServers(msg, ModelServices.ServerNow);
@@ -103,7 +158,7 @@ public sealed partial class PlayerDataChain
         private void LeaderboardInfo(Action next)
         {
             StartedLoading("PlayerLeaderboard");
-            _chain._leaderboards.GetLeaderboardInfo(info =>
+            _leaderboards.GetLeaderboardInfo(info =>
             {
                 if (info.SeasonChanged)
                 {
@@ -130,7 +185,7 @@ public sealed partial class PlayerDataChain
         /// again into the player being loaded, so the rewards show at once rather than at the next login.
         /// </summary>
         private void RefreshBalances(Action next) =>
-            _chain.GetCurrency(balances =>
+            GetCurrency(_batch, balances =>
             {
                 foreach (var (key, balance) in balances)
                     Inventory.UpdateCurrency(key, balance);
@@ -156,6 +211,7 @@ public sealed partial class PlayerDataChain
                 Profile.MailMessages.AddRange(MailMessageParser.ParseSystemMessages(mail.At("systemMessages")));
                 Side(SocialRoutes.Reports, reports => Profile.MailMessages.AddRange(MailMessageParser.ParseReportMessages(reports.At("reports"), _config)));
             });
+            SendAhead(SecondBatch);
             Link(EventRoutes.Events, msg =>
             {
                 var (shops, others) = Features.Quests.GameEventParser.Parse(msg.At("events"), _config, ModelServices.ServerNow);
@@ -164,7 +220,7 @@ public sealed partial class PlayerDataChain
             })(next);
         }
 
-        private void DailyBonus(Action next) => _chain._profile.GetDailyBonus((attacks, resetTime) =>
+        private void DailyBonus(Action next) => _profile.GetDailyBonus((attacks, resetTime) =>
         {
             _freeAllianceBossAttacks = attacks;
             _dailyBonusResetTime = resetTime;
@@ -177,7 +233,9 @@ public sealed partial class PlayerDataChain
         private void BountyBoard(Action next)
         {
             Profile.BountyBoardData = null;
-            if (IsBountyBoardLocked())
+            var locked = IsBountyBoardLocked();
+            SendAhead(LastBatch(!locked));
+            if (locked)
             {
                 next();
                 return;

@@ -8,22 +8,29 @@ namespace Dunmarch.Backend.Config;
 public sealed partial class PlayerDataChain
 {
     /// <summary>The main entries ("msg"."Values"); a reply without that array fails.</summary>
-    public void GetMainPlayerData(Action<JSONNode> success, Action fail)
-    {
-        var keys = new JSONArray();
-        foreach (var key in MainPlayerDataKeys)
-            keys.Add(key);
-        FeatureRequest.Send(_backend, PlayerDataRoutes.GetPlayerData, new JSONObject { ["keys"] = keys }, msg =>
+    public void GetMainPlayerData(Action<JSONNode> success, Action fail) => GetMainPlayerData(_backend, success, fail);
+
+    private static void GetMainPlayerData(IConfigBackend backend, Action<JSONNode> success, Action fail) =>
+        FeatureRequest.Send(backend, PlayerDataRoutes.GetPlayerData, MainPlayerDataParameters(), msg =>
         {
             if (JsonUtils.Parsing.GetOptional(msg, "Values") is not { IsArray: true } values)
                 throw new FormatException("The player data reply has no \"Values\" array.");
             return () => success(values);
         }, fail);
+
+    private static JSONObject MainPlayerDataParameters()
+    {
+        var keys = new JSONArray();
+        foreach (var key in MainPlayerDataKeys)
+            keys.Add(key);
+        return new JSONObject { ["keys"] = keys };
     }
 
     /// <summary>The properties, then the balances, handed on together as one object.</summary>
-    public void GetOtherPlayerData(Action<JSONNode> onComplete, Action fail) =>
-        GetPlayerProperties(properties => GetCurrency(balances =>
+    public void GetOtherPlayerData(Action<JSONNode> onComplete, Action fail) => GetOtherPlayerData(_backend, onComplete, fail);
+
+    private static void GetOtherPlayerData(IConfigBackend backend, Action<JSONNode> onComplete, Action fail) =>
+        GetPlayerProperties(backend, properties => GetCurrency(backend, balances =>
         {
             var currencies = new JSONObject();
             foreach (var (key, balance) in balances)
@@ -32,8 +39,10 @@ public sealed partial class PlayerDataChain
         }, fail), fail);
 
     /// <summary>The five stored properties that carry non-empty text.</summary>
-    public void GetPlayerProperties(Action<JSONNode> success, Action fail) =>
-        FeatureRequest.Send(_backend, PlayerDataRoutes.GetPlayerProperties, null, msg =>
+    public void GetPlayerProperties(Action<JSONNode> success, Action fail) => GetPlayerProperties(_backend, success, fail);
+
+    private static void GetPlayerProperties(IConfigBackend backend, Action<JSONNode> success, Action fail) =>
+        FeatureRequest.Send(backend, PlayerDataRoutes.GetPlayerProperties, null, msg =>
         {
             if (JsonUtils.Parsing.GetOptional(msg, "Properties") is not { } stored)
                 throw new FormatException("The properties reply has no \"Properties\".");
@@ -46,8 +55,10 @@ public sealed partial class PlayerDataChain
             return () => success(properties);
         }, fail);
 
-    public void GetCurrency(Action<Dictionary<string, ulong>> success, Action fail) =>
-        FeatureRequest.Send(_backend, PlayerDataRoutes.GetCurrency, null, msg =>
+    public void GetCurrency(Action<Dictionary<string, ulong>> success, Action fail) => GetCurrency(_backend, success, fail);
+
+    private static void GetCurrency(IConfigBackend backend, Action<Dictionary<string, ulong>> success, Action fail) =>
+        FeatureRequest.Send(backend, PlayerDataRoutes.GetCurrency, null, msg =>
         {
             var balances = new Dictionary<string, ulong>(StringComparer.Ordinal);
             foreach (var balance in HeroRequests.Require(msg, "Balances").Children)
@@ -56,10 +67,13 @@ public sealed partial class PlayerDataChain
         }, fail);
 
     /// <summary>The player's complete hero set, read as an initial load into a new set.</summary>
-    public void GetUnits(PlayerData playerData, ConfigData configData, Action<InventoryUnits> success, Action fail)
+    public void GetUnits(PlayerData playerData, ConfigData configData, Action<InventoryUnits> success, Action fail) =>
+        GetUnits(_backend, playerData, configData, success, fail);
+
+    private void GetUnits(IConfigBackend backend, PlayerData playerData, ConfigData configData, Action<InventoryUnits> success, Action fail)
     {
         ArgumentNullException.ThrowIfNull(playerData);
-        FeatureRequest.Send(_backend, PlayerDataRoutes.GetUnits, null, msg =>
+        FeatureRequest.Send(backend, PlayerDataRoutes.GetUnits, null, msg =>
         {
             var units = ParseUnits(HeroRequests.Require(msg, "units"), configData, playerData.PlayerInventory, playerData.PlayerProfile);
             return () => success(units);

@@ -15,6 +15,13 @@ public sealed partial class PlayerDataChain
         private readonly Action<PlayerData> _success;
         private readonly Action _fail;
         private readonly PlayerData _data = new();
+        private readonly RequestBatch _batch;
+        private readonly HeroRequests _heroes;
+        private readonly EquipmentRequests _equipment;
+        private readonly ProfileRequests _profile;
+        private readonly LeaderboardRequests _leaderboards;
+        private readonly ArenaRequests _arena;
+        private readonly StoreRequests _store;
         private readonly List<Action<Action>> _links;
         private int _next;
         private bool _ended;
@@ -29,10 +36,19 @@ public sealed partial class PlayerDataChain
             _config = config;
             _success = success;
             _fail = fail;
+            // Every request of the run goes through its batch, so a link finds the reply of a request sent ahead.
+            _batch = new RequestBatch(chain._backend);
+            var locks = chain._session.WriteLocks;
+            _heroes = new HeroRequests(_batch, locks);
+            _equipment = new EquipmentRequests(_batch);
+            _profile = new ProfileRequests(_batch);
+            _leaderboards = new LeaderboardRequests(_batch, locks);
+            _arena = new ArenaRequests(_batch, locks);
+            _store = new StoreRequests(_batch, locks);
             _links = Links();
         }
 
-        private IConfigBackend Backend => _chain._backend;
+        private IConfigBackend Backend => _batch;
 
         private IPlayerDataSession Session => _chain._session;
 
@@ -48,6 +64,7 @@ public sealed partial class PlayerDataChain
             Profile.LastTreasuryOpen = ModelServices.ServerNow;
             Locks.Reset(WriteLocks.Missions, WriteLocks.Units, WriteLocks.Milestones);
             StartedLoading("DownloadPlayer");
+            SendAhead(FirstBatch);
             Continue();
         }
 
@@ -80,6 +97,7 @@ public sealed partial class PlayerDataChain
             if (_ended)
                 return;
             _ended = true;
+            _batch.Drop();
             _success(_data);
         }
 
@@ -88,7 +106,18 @@ public sealed partial class PlayerDataChain
             if (_ended)
                 return;
             _ended = true;
+            _batch.Drop();
             _fail();
+        }
+
+        private void SendAhead(IEnumerable<(string Route, JSONNode? Parameters)> requests)
+        {
+            foreach (var (route, parameters) in requests)
+            {
+                if (_ended)
+                    return;
+                _batch.SendAhead(route, parameters);
+            }
         }
 
         /// <summary>A plain link: sends the route without parameters and applies its "msg".</summary>

@@ -5,8 +5,8 @@ using Dunmarch.Model;
 namespace Dunmarch.Backend.Config;
 
 /// <summary>
-/// Rebuilds the player's whole state after every login: about thirty requests sent one after
-/// another, each reply applied to a fresh <see cref="PlayerData"/> that goes to the caller at the end.
+/// Rebuilds the player's whole state after every login: about thirty requests, each reply applied in
+/// turn to a fresh <see cref="PlayerData"/> that goes to the caller at the end.
 /// </summary>
 /// <remarks>
 /// Things to be aware of:
@@ -15,6 +15,10 @@ namespace Dunmarch.Backend.Config;
 /// link of the main path. Side requests (mail, reports, alliance members) never end a run: their
 /// failures are logged and ignored, so a hiccup there cannot disconnect a player who just logged in.</item>
 /// <item>Each run keeps its own state; a login during a run starts an independent second run.</item>
+/// <item>PERF: the requests go out in a few batches (see <see cref="RequestBatch"/>): each batch is every request
+/// known to come next up to the next one that depends on a reply, sent in the order the links ask for them, so the
+/// server, which answers a connection's requests one after another, sees the order it always saw. A round trip
+/// per link cost a frame or more each, about half a second of the start.</item>
 /// </list>
 /// </remarks>
 public sealed partial class PlayerDataChain(IConfigBackend backend, IPlayerDataSession session, IConfigLoadReporter reporter) : IPlayerDataChain
@@ -37,13 +41,6 @@ public sealed partial class PlayerDataChain(IConfigBackend backend, IPlayerDataS
     private readonly IConfigBackend _backend = backend;
     private readonly IPlayerDataSession _session = session;
     private readonly IConfigLoadReporter _reporter = reporter;
-    private readonly HeroRequests _heroes = new(backend, session.WriteLocks);
-    private readonly EquipmentRequests _equipment = new(backend);
-    private readonly ProfileRequests _profile = new(backend);
-    private readonly LeaderboardRequests _leaderboards = new(backend, session.WriteLocks);
-    private readonly ArenaRequests _arena = new(backend, session.WriteLocks);
-    private readonly SocialRequests _social = new(backend);
-    private readonly StoreRequests _store = new(backend, session.WriteLocks);
 
     /// <summary>Drops the cached arena battle log so it is fetched again.</summary>
     public static Action? BattleLogCleared

@@ -174,11 +174,12 @@ public sealed class PlayerDataChainTests : IDisposable
         Assert.Equal(("5", "4", "3"), (_session.WriteLocks.Get(WriteLocks.Missions), _session.WriteLocks.Get(WriteLocks.Units), _session.WriteLocks.Get(WriteLocks.Milestones)));
     }
 
+    // The requests of a failed link's batch were out before its reply came; nothing after them is sent.
     [Theory]
-    [InlineData("game.eventHandler.getEvents")]
-    [InlineData("chilliConnect.chilliConnectHandler.getCurrencyBalance")]
-    [InlineData("game.gearHandler.getAll")]
-    public void A_failed_link_of_the_main_path_ends_the_run_once_and_sends_nothing_more(string failing)
+    [InlineData("game.eventHandler.getEvents", "game.storeHandler.getSubscriptions")]
+    [InlineData("chilliConnect.chilliConnectHandler.getCurrencyBalance", "chilliConnect.chilliConnectHandler.getLeaderboardInfo")]
+    [InlineData("game.gearHandler.getAll", "chilliConnect.pvpHandler.getPastBattles")]
+    public void A_failed_link_of_the_main_path_ends_the_run_once_and_sends_nothing_after_its_batch(string failing, string lastOfItsBatch)
     {
         _session.HasCivilization = true;
         _failingRoutes.Add(failing);
@@ -186,7 +187,53 @@ public sealed class PlayerDataChainTests : IDisposable
         Run();
 
         Assert.Equal((0, 1), (_successes.Count, _failures));
-        Assert.Equal(failing, SentRoutes.Last(route => route is not ("game.playerHandler.getSystemMessages" or "game.playerHandler.getReports")));
+        Assert.Equal(lastOfItsBatch, SentRoutes.Last(route => route is not ("game.playerHandler.getSystemMessages" or "game.playerHandler.getReports")));
+    }
+
+    [Fact]
+    public void Each_batch_goes_out_at_once_and_replies_that_come_out_of_order_are_applied_in_the_links_order()
+    {
+        _session.HasCivilization = true;
+        var applied = new List<string>();
+        var reporter = new RecordingReporter(applied);
+        var chain = new PlayerDataChain(_backend, _session, reporter);
+        _backend.HandleRequest = null;
+
+        chain.GetPlayerData(_model.Config, _successes.Add, () => _failures++);
+
+        // The first batch: every request up to the league's, before any reply.
+        Assert.Equal(Replies.Keys.Take(5), SentRoutes);
+        var rounds = 0;
+        while (_backend.Pending.Count > 0)
+        {
+            // The server answers what is out, last request first; the links still take the replies in their own order.
+            rounds++;
+            for (var index = _backend.Pending.Count - 1; index >= 0; index--)
+                _backend.Answer(Reply(_backend.Pending[index].Route), index);
+        }
+
+        var data = Assert.Single(_successes);
+        Assert.Equal(0, _failures);
+        Assert.Equal(Replies.Keys.Order(), SentRoutes.Order());
+        // Three rounds of replies (the mail's second request rides with the last), not one per link.
+        Assert.Equal(3, rounds);
+        string[] inLinkOrder = ["DownloadPlayer", "PlayerVIP", "PlayerLeaderboard", "DailyBonus", "PlayerChests", "PlayerTreasuryTimes", "PlayerAlliance",
+            "GetSubscriptionData", "DiscoveredUnits", "RewardEvents", "PlayerUnits", "PlayerPlacement", "StartingHero", "PlayerUnitsEquipment"];
+        Assert.Equal(inLinkOrder, applied.Where(inLinkOrder.Contains));
+        Assert.Equal([11], data.PlayerInventory.InventoryUnits!.GetAllUnits());
+        Assert.Equal(1500UL, data.PlayerInventory.GetItemCount("gold"));
+        Assert.Equal((4, 7, 8), (data.PlayerProfile.FriendDailyChallengesAvailable, data.PlayerProfile.CanSendGiftCount, data.PlayerProfile.CanCollectGiftCount));
+    }
+
+    private static JSONObject Reply(string route) => new() { ["code"] = 200, ["msg"] = JSONNode.Parse(Replies[route]) };
+
+    private sealed class RecordingReporter(List<string> loaded) : IConfigLoadReporter
+    {
+        public void StartedLoading(string part)
+        {
+        }
+
+        public void Loaded(string part) => loaded.Add(part);
     }
 
     [Fact]
@@ -367,7 +414,7 @@ public sealed class PlayerDataChainTests : IDisposable
 
         Assert.Empty(_successes);
         Assert.Equal(1, _failures);
-        Assert.DoesNotContain("game.playerHandler.getAlliance", SentRoutes);
+        Assert.DoesNotContain("game.playerHandler.getUnitsDiscovered", SentRoutes);
     }
     [Fact]
     public void Mail_comes_system_messages_first_then_reports_and_the_points_event_becomes_a_game_event()
