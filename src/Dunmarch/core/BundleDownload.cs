@@ -70,33 +70,40 @@ public sealed class BundleDownload
     }
 
     /// <summary>
-    /// Fetches the catalogue, then every file it and the maps atlas name, one after the other; each
-    /// request's end carries on on the main thread, and <paramref name="done"/> follows the last.
+    /// Fetches the catalogue and the maps atlas, then every file the catalogue names and the atlas's pages;
+    /// each request's end carries on on the main thread, and <paramref name="done"/> follows the last.
     /// </summary>
     public void Run(Action<string> logError, Action done)
     {
         ArgumentNullException.ThrowIfNull(logError);
         ArgumentNullException.ThrowIfNull(done);
         _fetched.Clear();
-        // A file's list is read only once the file before it has arrived.
-        FetchAll(() => [ContentBundles.CatalogFile], logError, () =>
-            FetchAll(CatalogueAddresses, logError, () =>
-                FetchAll(() => [AddressablesManager.MapsAddress], logError, () =>
-                    FetchAll(() => AtlasPages(AddressablesManager.MapsAddress), logError, done))));
+        // A list is read only once the files it is read from have arrived.
+        // PERF: the files of one list are checked and fetched together: one after the other, each a round trip
+        // over the content store's connection, the seven checks of a start took half a second or more.
+        string[] indexes = [ContentBundles.CatalogFile, AddressablesManager.MapsAddress];
+        FetchAll(() => indexes, logError, () =>
+            FetchAll(() => [.. CatalogueAddresses().Concat(AtlasPages(AddressablesManager.MapsAddress)).Distinct(StringComparer.Ordinal)
+                .Where(address => !indexes.Contains(address, StringComparer.Ordinal))], logError, done));
     }
 
     private void FetchAll(Func<IReadOnlyList<string>> addresses, Action<string> logError, Action done)
     {
         var list = addresses();
-        var index = 0;
-        void Next()
+        var left = list.Count;
+        if (left == 0)
         {
-            if (index < list.Count)
-                Fetch(list[index++], logError, Next);
-            else
-                done();
+            done();
+            return;
         }
-        Next();
+        foreach (var address in list)
+        {
+            Fetch(address, logError, () =>
+            {
+                if (--left == 0)
+                    done();
+            });
+        }
     }
 
     private void Fetch(string address, Action<string> logError, Action next)
