@@ -18,11 +18,29 @@ public static class Program
         if (host is null)
             return 1;
         await using var _ = host;
+        // PERF: several routes' rules (the login's first reachers of the milestones among them) read the served
+        // configuration parsed as the client parses it, once per process. Parsed on a pool thread from the start,
+        // the first login no longer waits a fifth of a second for it behind its other requests.
+        var parsing = Task.Run(() => ParseServedConfiguration(host));
         Log($"data folder {Path.GetFullPath(options.DataFolder)}; press Ctrl+C to stop");
         var parentGone = options.ParentProcessId is { } parent ? StopWhenParentGoneAsync(parent, stop) : Task.CompletedTask;
         await WaitAsync(stop.Token).ConfigureAwait(false);
         await parentGone.ConfigureAwait(false);
+        await parsing.ConfigureAwait(false);
         return 0;
+    }
+
+    private static void ParseServedConfiguration(LocalServerHost host)
+    {
+        try
+        {
+            Handlers.Campaign.CampaignRules.Config(host.Services.Config);
+        }
+        catch (Exception e) when (e is not OutOfMemoryException)
+        {
+            // The routes that read it meet the same fault and answer it themselves.
+            Log($"the served configuration does not parse as the client parses it: {e.Message}");
+        }
     }
 
     private static async Task<int> RunBanCommandAsync(string[] args)
