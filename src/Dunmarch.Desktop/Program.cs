@@ -40,6 +40,8 @@ public static class Program
         // PERF: the atlases' pages decode on pool threads while the window opens and the game is built;
         // the atlas manager, which reads one atlas a frame on the main thread, then finds them decoded.
         engine.Content.PrefetchSpriteAtlasPages(AtlasManager.AllAtlases);
+        // PERF: the shipped skeletons are read on a pool thread while the window opens; building the game takes them read.
+        _ = Battle.Scene.SpineDataManager.PrefetchShipped(engine.Content, withTextures: true);
         var serverFolder = Path.Combine(engine.Settings.PersistentDataPath, Battle.Runner.BattleRunnerProgram.LocalServerFolderName);
         // The window opens at once; the local server starts beside it as one of the loading steps.
         using var localServer = new BackgroundLocalServer(environment.ActiveZoltServer, BackendEnvironment.DefaultGatePort,

@@ -86,20 +86,106 @@ public sealed partial class SpineDataManager
         ArgumentNullException.ThrowIfNull(content);
         var text = content.ReadText(IndexFile) ?? throw new FormatException($"The skeleton index '{IndexFile}' is missing.");
         var index = JSONNode.Parse(text);
-        var atlases = new Dictionary<string, SpriteAtlas?>(StringComparer.Ordinal);
-        Func<string, string, SpriteAtlas?>? loadAtlas = withTextures
-            ? (name, atlas) => atlases.TryGetValue(atlas, out var a) ? a : atlases[atlas] = SpineSkeletonAsset.ReadAtlas(content, name, atlas)
-            : null;
+        var loadAtlas = AtlasLoader(content, withTextures);
+        var ahead = TakeReadAhead(content, withTextures);
         var registry = new SpineDataManager(
             [.. Members(index["units"]).Select(m => new SpineUnitDataElement
             {
                 name = m.Name,
-                skeletonDataAsset = Asset(m.Name, m.Value, loadAtlas),
+                skeletonDataAsset = ReadAheadOr(ahead, UnitsGroup, m.Name, Asset(m.Name, m.Value, loadAtlas)),
                 timeOfAttack = ConfiguredTimeOfAttack(m.Value),
             })],
-            [.. Members(index["effects"]).Select(m => new SpineEffectDataElementElement { name = m.Name, skeletonDataAsset = Asset(m.Name, m.Value, loadAtlas) })]);
+            [.. Members(index["effects"]).Select(m => new SpineEffectDataElementElement
+            {
+                name = m.Name,
+                skeletonDataAsset = ReadAheadOr(ahead, EffectsGroup, m.Name, Asset(m.Name, m.Value, loadAtlas)),
+            })]);
         registry.LoadData(content);
         return registry;
+    }
+
+    private const string UnitsGroup = "units";
+    private const string EffectsGroup = "effects";
+
+    // Skeletons of one index share each atlas they name.
+    private static Func<string, string, SpriteAtlas?>? AtlasLoader(ContentRegistry content, bool withTextures)
+    {
+        if (!withTextures)
+            return null;
+        var atlases = new Dictionary<string, SpriteAtlas?>(StringComparer.Ordinal);
+        return (name, atlas) => atlases.TryGetValue(atlas, out var a) ? a : atlases[atlas] = SpineSkeletonAsset.ReadAtlas(content, name, atlas);
+    }
+
+    private sealed record ReadAhead(ContentRegistry Content, bool WithTextures, Task<Dictionary<string, SkeletonData>> Data);
+
+    private static ReadAhead? _readAhead;
+
+    /// <summary>
+    /// PERF: starts reading every shipped skeleton and its atlas's pages on a pool thread, so that the next
+    /// <see cref="LoadShipped"/> of the same content takes them read (a fifth of a second of a window's start on its
+    /// main thread). What the pool thread cannot read is read again, and reported, by the load itself.
+    /// </summary>
+    /// <returns>The reading, which ends when everything is read.</returns>
+    public static Task PrefetchShipped(ContentRegistry content, bool withTextures)
+    {
+        ArgumentNullException.ThrowIfNull(content);
+        var reading = Task.Run(() => ReadAll(content, withTextures));
+        _readAhead = new ReadAhead(content, withTextures, reading);
+        return reading;
+    }
+
+    private static Dictionary<string, SkeletonData> ReadAll(ContentRegistry content, bool withTextures)
+    {
+        var read = new Dictionary<string, SkeletonData>(StringComparer.Ordinal);
+        try
+        {
+            if (content.ReadText(IndexFile) is not { } text)
+                return read;
+            var index = JSONNode.Parse(text);
+            var loadAtlas = AtlasLoader(content, withTextures);
+            foreach (var (group, members) in new[] { (UnitsGroup, index[UnitsGroup]), (EffectsGroup, index[EffectsGroup]) })
+            {
+                foreach (var (name, entry) in Members(members))
+                {
+                    try
+                    {
+                        if (Asset(name, entry, loadAtlas)?.Load(content) is { } data)
+                            read[group + "/" + name] = data;
+                    }
+                    catch (FormatException)
+                    {
+                        // Left to the load, which reports it.
+                    }
+                }
+            }
+        }
+        catch (FormatException)
+        {
+            // A malformed index: the load reports it.
+        }
+        return read;
+    }
+
+    // The skeletons read ahead for this content, once; none when they were read for another or not at all.
+    private static Dictionary<string, SkeletonData>? TakeReadAhead(ContentRegistry content, bool withTextures)
+    {
+        if (Interlocked.Exchange(ref _readAhead, null) is not { } ahead || ahead.Content != content || ahead.WithTextures != withTextures)
+            return null;
+        try
+        {
+            return ahead.Data.GetAwaiter().GetResult();
+        }
+        catch (IOException)
+        {
+            return null;
+        }
+    }
+
+    private static SpineSkeletonAsset? ReadAheadOr(Dictionary<string, SkeletonData>? ahead, string group, string name, SpineSkeletonAsset? asset)
+    {
+        if (asset is not null && ahead is not null && ahead.TryGetValue(group + "/" + name, out var data))
+            asset.UseLoaded(data);
+        return asset;
     }
 
     /// <summary>

@@ -23,6 +23,9 @@ public sealed class SpineSkeletonAsset(string name, string file, string? atlas, 
 
     private SkeletonData? _loaded;
 
+    /// <summary>Takes data read ahead (see <see cref="SpineDataManager.PrefetchShipped"/>) as this asset's own.</summary>
+    internal void UseLoaded(SkeletonData data) => _loaded ??= data;
+
     /// <returns>The skeleton data, or null when the skeleton file is missing.</returns>
     /// <exception cref="FormatException">The skeleton or its atlas is malformed.</exception>
     public SkeletonData? Load(ContentRegistry? content)

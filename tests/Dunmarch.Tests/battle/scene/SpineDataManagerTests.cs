@@ -87,6 +87,37 @@ public sealed class SpineDataManagerTests : IDisposable
     }
 
     [Fact]
+    public async Task Skeletons_read_ahead_are_what_the_load_would_read_and_serve_one_load_of_their_own_content()
+    {
+        var shipped = Path.Combine(RepositoryFolders.Content, "skeletons");
+        foreach (var file in Directory.EnumerateFiles(shipped, "*", SearchOption.AllDirectories))
+        {
+            var copy = Path.Combine(_folder, "skeletons", Path.GetRelativePath(shipped, file));
+            Directory.CreateDirectory(Path.GetDirectoryName(copy)!);
+            File.Copy(file, copy, overwrite: true);
+        }
+        var content = new ContentRegistry(_folder);
+        var plain = SpineDataManager.LoadShipped(content, withTextures: true);
+
+        // Read ahead while the hoplite's file was there: the next load of that content takes it, once.
+        await SpineDataManager.PrefetchShipped(content, withTextures: true);
+        File.Delete(Path.Combine(_folder, "skeletons", "units", "Hoplite.json"));
+        var ahead = SpineDataManager.LoadShipped(content, withTextures: true);
+        var again = SpineDataManager.LoadShipped(content, withTextures: true);
+        // One read for other content, or without the art, is not taken.
+        await SpineDataManager.PrefetchShipped(new ContentRegistry(_folder), withTextures: true);
+        var other = SpineDataManager.LoadShipped(content, withTextures: true);
+
+        Assert.Equal(Describe(plain), Describe(ahead));
+        Assert.Equal([null, null], new[] { again, other }.Select(registry => registry.GetSpineUnitData("Hoplite")!.skeletonData));
+        Assert.NotNull(again.GetSpineUnitData("SpearThrower")!.skeletonData);
+    }
+
+    private static string Describe(SpineDataManager registry) => string.Join(";",
+        registry.GetAllSpineUnitData().Select(unit => $"{unit.name}:{unit.timeOfAttack}:{unit.skeletonData!.Width}x{unit.skeletonData.Height}:{unit.skeletonData.Animations.Count}:{unit.skeletonData.Slots.Count}")
+            .Concat(registry.GetAllSpineEffectData().Select(effect => $"{effect.name}:{effect.skeletonData!.Animations.Count}")));
+
+    [Fact]
     public void Until_the_shipped_skeletons_load_the_game_answers_with_the_built_in_ones()
     {
         var registry = SpineDataManager.Instance!;
