@@ -42,6 +42,7 @@ public static class Program
         engine.Content.PrefetchSpriteAtlasPages(AtlasManager.AllAtlases);
         // PERF: the shipped skeletons are read on a pool thread while the window opens; building the game takes them read.
         _ = Battle.Scene.SpineDataManager.PrefetchShipped(engine.Content, withTextures: true);
+        _ = Task.Run(WarmCertificateChecks);
         var serverFolder = Path.Combine(engine.Settings.PersistentDataPath, Battle.Runner.BattleRunnerProgram.LocalServerFolderName);
         // The window opens at once; the local server starts beside it as one of the loading steps.
         using var localServer = new BackgroundLocalServer(environment.ActiveZoltServer, BackendEnvironment.DefaultGatePort,
@@ -61,6 +62,26 @@ public static class Program
         host.StartupPhase += ReportStartup;
         host.Run();
         return host.ExitCode ?? 0;
+    }
+
+    // PERF: the first secure connection's certificate check loads the TLS library and the system's trust store, a tenth
+    // of a second and more on the way to the login. One check of a throwaway certificate on a pool thread, while the
+    // window opens, loads them first; the connections then check their own certificates as always.
+    private static void WarmCertificateChecks()
+    {
+        try
+        {
+            using var key = System.Security.Cryptography.ECDsa.Create(System.Security.Cryptography.ECCurve.NamedCurves.nistP256);
+            var request = new System.Security.Cryptography.X509Certificates.CertificateRequest("CN=start-up", key, System.Security.Cryptography.HashAlgorithmName.SHA256);
+            using var certificate = request.CreateSelfSigned(DateTimeOffset.UtcNow.AddMinutes(-1), DateTimeOffset.UtcNow.AddMinutes(1));
+            using var chain = new System.Security.Cryptography.X509Certificates.X509Chain();
+            chain.ChainPolicy.RevocationMode = System.Security.Cryptography.X509Certificates.X509RevocationMode.NoCheck;
+            _ = chain.Build(certificate);
+        }
+        catch (System.Security.Cryptography.CryptographicException)
+        {
+            // Nothing was warmed; the first connection loads what it needs itself.
+        }
     }
 
     // The seconds since the process started, in the start-up lines the benchmark reads: "runtime" (Main
