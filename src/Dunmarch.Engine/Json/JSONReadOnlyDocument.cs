@@ -3,6 +3,7 @@ using System.Buffers.Binary;
 using System.Buffers.Text;
 using System.Diagnostics.CodeAnalysis;
 using System.Numerics;
+using System.Runtime.InteropServices;
 using System.Text;
 
 namespace Dunmarch.Engine.Json;
@@ -37,6 +38,9 @@ public sealed class JSONReadOnlyDocument : IDisposable
     private const int MaxKeptLength = 32;
 
     private readonly ReadOnlyMemory<byte> _utf8;
+    // PERF: the array behind the text, when there is one, spares a Memory-to-span conversion per value read.
+    private readonly byte[]? _array;
+    private readonly int _offset;
     private readonly int _count;
     private readonly string[] _decoded;
     private string?[]? _keys;
@@ -47,6 +51,11 @@ public sealed class JSONReadOnlyDocument : IDisposable
     internal JSONReadOnlyDocument(ReadOnlyMemory<byte> utf8, byte[]? rented, JSONRow[] rows, int count, string[] decoded)
     {
         _utf8 = utf8;
+        if (MemoryMarshal.TryGetArray(utf8, out var segment))
+        {
+            _array = segment.Array;
+            _offset = segment.Offset;
+        }
         _rented = rented;
         _rows = rows;
         _count = count;
@@ -98,6 +107,9 @@ public sealed class JSONReadOnlyDocument : IDisposable
             ArrayPool<byte>.Shared.Return(rented);
     }
 
+    private ReadOnlySpan<byte> TextOf(in JSONRow r) =>
+        _array is { } array ? new ReadOnlySpan<byte>(array, _offset + r.Start, r.Length) : _utf8.Span.Slice(r.Start, r.Length);
+
     private JSONRow[] Rows
     {
         get
@@ -124,9 +136,9 @@ public sealed class JSONReadOnlyDocument : IDisposable
         switch (r.Kind)
         {
             case JSONRowKind.String:
-                return r.Escaped ? _decoded[r.Start] : Shared(ref _strings, _utf8.Span.Slice(r.Start, r.Length));
+                return r.Escaped ? _decoded[r.Start] : Shared(ref _strings, TextOf(in r));
             case JSONRowKind.Number:
-                var text = _utf8.Span.Slice(r.Start, r.Length);
+                var text = TextOf(in r);
                 return JSONDocument.SmallInteger(text)?.Value ?? Encoding.ASCII.GetString(text);
             case JSONRowKind.True:
                 return "true";
@@ -154,7 +166,16 @@ public sealed class JSONReadOnlyDocument : IDisposable
     {
         ref readonly var r = ref Rows[row];
         if (r.Kind == JSONRowKind.Number)
-            return Utf8Parser.TryParse(_utf8.Span.Slice(r.Start, r.Length), out value, out var used) && used == r.Length;
+        {
+            var text = TextOf(in r);
+            // PERF: most numbers of configurations and records are short integers, which convert exactly.
+            if (TryShortInteger(text, out var integer, out var negative))
+            {
+                value = negative ? -(double)integer : integer;
+                return true;
+            }
+            return Utf8Parser.TryParse(text, out value, out var used) && used == text.Length;
+        }
         value = 0;
         return false;
     }
@@ -163,9 +184,35 @@ public sealed class JSONReadOnlyDocument : IDisposable
     {
         ref readonly var r = ref Rows[row];
         if (r.Kind == JSONRowKind.Number)
-            return Utf8Parser.TryParse(_utf8.Span.Slice(r.Start, r.Length), out value, out var used) && used == r.Length;
+        {
+            var text = TextOf(in r);
+            if (TryShortInteger(text, out var integer, out var negative))
+            {
+                value = negative ? -integer : integer;
+                return true;
+            }
+            return Utf8Parser.TryParse(text, out value, out var used) && used == text.Length;
+        }
         value = 0;
         return false;
+    }
+
+    // Digits with an optional minus, at most 15 of them: the value fits a double exactly.
+    private static bool TryShortInteger(ReadOnlySpan<byte> text, out long value, out bool negative)
+    {
+        value = 0;
+        negative = text.Length > 0 && text[0] == (byte)'-';
+        var digits = negative ? text[1..] : text;
+        if (digits.Length is 0 or > 15)
+            return false;
+        foreach (var b in digits)
+        {
+            var digit = (uint)(b - '0');
+            if (digit > 9)
+                return false;
+            value = (value * 10) + digit;
+        }
+        return true;
     }
 
     /// <summary>The value of the member with this key (the last one of a repeated key), or -1.</summary>
@@ -262,7 +309,7 @@ public sealed class JSONReadOnlyDocument : IDisposable
     internal string Key(int row)
     {
         ref readonly var r = ref Rows[row];
-        return r.Escaped ? _decoded[r.Start] : Shared(ref _keys, _utf8.Span.Slice(r.Start, r.Length));
+        return r.Escaped ? _decoded[r.Start] : Shared(ref _keys, TextOf(in r));
     }
 
     private string Shared(ref string?[]? table, ReadOnlySpan<byte> text)
@@ -284,7 +331,7 @@ public sealed class JSONReadOnlyDocument : IDisposable
         ref readonly var r = ref Rows[keyRow];
         return r.Escaped
             ? string.Equals(_decoded[r.Start], key, StringComparison.Ordinal)
-            : r.Length == utf8.Length && _utf8.Span.Slice(r.Start, r.Length).SequenceEqual(utf8);
+            : r.Length == utf8.Length && TextOf(in r).SequenceEqual(utf8);
     }
 
     private bool KeysEqual(int keyRow, int otherKeyRow)
@@ -292,7 +339,7 @@ public sealed class JSONReadOnlyDocument : IDisposable
         ref readonly var a = ref Rows[keyRow];
         ref readonly var b = ref Rows[otherKeyRow];
         if (!a.Escaped && !b.Escaped)
-            return a.Length == b.Length && _utf8.Span.Slice(a.Start, a.Length).SequenceEqual(_utf8.Span.Slice(b.Start, b.Length));
+            return a.Length == b.Length && TextOf(in a).SequenceEqual(TextOf(in b));
         return string.Equals(Key(keyRow), Key(otherKeyRow), StringComparison.Ordinal);
     }
 

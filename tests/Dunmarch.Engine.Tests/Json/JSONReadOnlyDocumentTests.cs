@@ -73,6 +73,9 @@ public class JSONReadOnlyDocumentTests
     [Theory]
     [InlineData("0", 0.0, 0L)]
     [InlineData("-7", -7.0, -7L)]
+    [InlineData("-0", -0.0, 0L)]
+    [InlineData("999999999999999", 999999999999999.0, 999999999999999L)]
+    [InlineData("-1234567890123456789", -1234567890123456789.0, -1234567890123456789L)]
     [InlineData("12.5", 12.5, null)]
     [InlineData("-1.5e3", -1500.0, null)]
     [InlineData("9223372036854775807", 9223372036854775807.0, long.MaxValue)]
@@ -86,6 +89,7 @@ public class JSONReadOnlyDocumentTests
         var element = document.Root[0];
 
         Assert.Equal(asDouble, element.TryGetDouble(out var d) ? d : null);
+        Assert.Equal(asDouble is { } expected && double.IsNegative(expected), double.IsNegative(d));
         Assert.Equal(asLong, element.TryGetInt64(out var l) ? l : null);
         Assert.False(document.Root[5].TryGetDouble(out _));
     }
