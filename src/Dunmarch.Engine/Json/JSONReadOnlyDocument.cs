@@ -91,7 +91,8 @@ public sealed class JSONReadOnlyDocument : IDisposable
         }
         catch
         {
-            ArrayPool<byte>.Shared.Return(rented);
+            if (rented.Length > 0)
+                ArrayPool<byte>.Shared.Return(rented);
             throw;
         }
     }
@@ -103,7 +104,7 @@ public sealed class JSONReadOnlyDocument : IDisposable
         if (rows is null)
             return;
         ArrayPool<JSONRow>.Shared.Return(rows);
-        if (Interlocked.Exchange(ref _rented, null) is { } rented)
+        if (Interlocked.Exchange(ref _rented, null) is { Length: > 0 } rented)
             ArrayPool<byte>.Shared.Return(rented);
     }
 
