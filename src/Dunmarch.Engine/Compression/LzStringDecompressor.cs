@@ -10,11 +10,10 @@ namespace Dunmarch.Engine.Compression;
 /// </summary>
 internal sealed class LzStringDecompressor
 {
-    private const int ResetPosition = 32;
-
-    // The value of each base64 character by its code (−1 for any other below 128). PERF: a search of the alphabet per
-    // character was a tenth of the server's cost of checking a battle's record.
-    private static readonly sbyte[] Base64Values = MakeBase64Values();
+    // The six bits of each base64 character by its code, in reading order from the lowest bit up (−1 for any other
+    // character below 128). PERF: a search of the alphabet per character was a tenth of the server's cost of checking a
+    // battle's record; reading a code bit by bit was most of what was left.
+    private static readonly sbyte[] Base64Bits = MakeBase64Bits();
 
     private readonly string _input;
     private readonly int _maxOutput;
@@ -22,8 +21,10 @@ internal sealed class LzStringDecompressor
     private readonly List<(int Offset, int Length)> _phrases = [(0, 0), (0, 0), (0, 0)];
     private char[] _output;
     private int _length;
-    private int _charValue;
-    private int _position = ResetPosition;
+    // The unread bits of the characters read so far, the next one lowest; never empty between reads, because a character
+    // is read as soon as the one before is used up (so the end of the text is seen exactly when the reference sees it).
+    private ulong _bits;
+    private int _bitCount;
     private int _index;
     private int _numBits = 3;
     private int _enlargeIn = 4;
@@ -36,8 +37,6 @@ internal sealed class LzStringDecompressor
         // PERF: a record's text is several times its compressed form; starting there saves most of the doublings.
         var size = (int)Math.Clamp(input.Length * 4L, 256, Math.Max(256, Math.Min(maxOutput, 1 << 22)));
         _output = rented ? ArrayPool<char>.Shared.Rent(size) : new char[size];
-        _charValue = CharValue(0);
-        _index = 1;
     }
 
     public static string DecompressBase64(string input, int maxOutput)
@@ -66,6 +65,9 @@ internal sealed class LzStringDecompressor
     // The text's length in _output.
     private int Run()
     {
+        _bits = (ulong)CharBits(0);
+        _bitCount = 6;
+        _index = 1;
         var first = ReadBits(2);
         if (first == 2)
             return 0;
@@ -154,42 +156,54 @@ internal sealed class LzStringDecompressor
         _output = grown;
     }
 
+    // The next count bits, the first one read lowest.
     private int ReadBits(int count)
     {
         if (count > 30)
             throw new LzStringFormatException("The compressed text uses codes wider than any real stream.");
-        var bits = 0;
-        for (var power = 1; power != 1 << count; power <<= 1)
+        while (_bitCount < count)
         {
-            if ((_charValue & _position) != 0)
-                bits |= power;
-            _position >>= 1;
-            if (_position != 0)
-                continue;
-            _position = ResetPosition;
-            _charValue = CharValue(_index++);
+            _bits |= (ulong)CharBits(_index++) << _bitCount;
+            _bitCount += 6;
         }
-        return bits;
+        var value = (int)(_bits & ((1UL << count) - 1));
+        _bits >>= count;
+        _bitCount -= count;
+        if (_bitCount == 0)
+        {
+            _bits = (ulong)CharBits(_index++);
+            _bitCount = 6;
+        }
+        return value;
     }
 
     // Past the end reads as zero bits, as the reference reader does; "=" padding carries no bits either.
-    private int CharValue(int index)
+    private int CharBits(int index)
     {
         if (index >= _input.Length)
             return 0;
         var unit = _input[index];
-        var value = unit < Base64Values.Length ? Base64Values[unit] : -1;
-        if (value < 0)
+        var bits = unit < Base64Bits.Length ? Base64Bits[unit] : -1;
+        if (bits < 0)
             throw new LzStringFormatException($"Character {index} of the compressed text is not base64.");
-        return value;
+        return bits;
     }
 
-    private static sbyte[] MakeBase64Values()
+    private static sbyte[] MakeBase64Bits()
     {
-        var values = new sbyte[128];
-        Array.Fill(values, (sbyte)-1);
+        var table = new sbyte[128];
+        Array.Fill(table, (sbyte)-1);
         for (var i = 0; i < LzString.Base64Alphabet.Length; i++)
-            values[LzString.Base64Alphabet[i]] = (sbyte)i;
-        return values;
+        {
+            // The reference reads a character's value from its bit 5 down to bit 0 (so "=", 64, gives six zeros).
+            var reversed = 0;
+            for (var bit = 0; bit < 6; bit++)
+            {
+                if ((i & (32 >> bit)) != 0)
+                    reversed |= 1 << bit;
+            }
+            table[LzString.Base64Alphabet[i]] = (sbyte)reversed;
+        }
+        return table;
     }
 }
