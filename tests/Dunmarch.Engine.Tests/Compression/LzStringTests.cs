@@ -83,6 +83,19 @@ public class LzStringTests
         }
     }
 
+    [Fact]
+    public void A_thread_compresses_each_text_alike_whatever_it_compressed_before()
+    {
+        string[] texts = [LzStringVectorTests.BigDocument(200_000), "ab", "Ünïcödé ✓ 🎲🎲", new string('x', 5000), "ab", "Ünïcödé ✓ 🎲🎲"];
+        // Each on a thread of its own, which has compressed nothing before.
+        var alone = texts.Select(text => Task.Factory.StartNew(() => LzString.CompressToBase64(text), TaskCreationOptions.LongRunning).Result).ToArray();
+
+        var inTurn = texts.Select(LzString.CompressToBase64).ToArray();
+
+        Assert.Equal(alone, inTurn);
+        Assert.Equal(texts, inTurn.Select(c => LzString.DecompressFromBase64(c)).ToArray());
+    }
+
     [Theory]
     [InlineData("Ünïcödé ✓ 🎲🎲 and a lone \ud800 surrogate")]
     [InlineData("ab")]
