@@ -37,7 +37,9 @@ public static partial class Program
                 results[count].Add(result);
                 Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
                     $"round {round + 1}, {count} runner(s): {result.PerSecond:0.0} battles/s, latency median {result.Median:0.0} ms, p90 {result.P90:0.0} ms; "
-                    + $"processor per battle: server and players {result.ServerMs:0.00} ms, runners {result.RunnersMs:0.00} ms; load {result.LoadBefore:0.0} -> {result.LoadAfter:0.0}"));
+                    + $"processor per battle: server and players {result.ServerMs:0.00} ms, runners {result.RunnersMs:0.00} ms; "
+                    + $"runners' battle threads {result.Computing:P0} computing, {result.Waiting:P0} waiting for a processor, {1 - result.Computing - result.Waiting:P0} idle; "
+                    + $"load {result.LoadBefore:0.0} -> {result.LoadAfter:0.0}"));
             }
         }
         var one = Median(results[counts[0]].Select(r => r.PerSecond / counts[0]));
@@ -48,12 +50,16 @@ public static partial class Program
             var perSecond = Median(rs.Select(r => r.PerSecond));
             Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
                 $"  {count} runner(s): {perSecond:0.0} battles/s ({perSecond / one:0.00}x one runner), latency median {Median(rs.Select(r => r.Median)):0.0} ms, "
-                + $"p90 {Median(rs.Select(r => r.P90)):0.0} ms; server and players {Median(rs.Select(r => r.ServerMs)):0.00} ms, runners {Median(rs.Select(r => r.RunnersMs)):0.00} ms a battle"));
+                + $"p90 {Median(rs.Select(r => r.P90)):0.0} ms; server and players {Median(rs.Select(r => r.ServerMs)):0.00} ms, runners {Median(rs.Select(r => r.RunnersMs)):0.00} ms a battle; "
+                + $"battle threads {Median(rs.Select(r => r.Computing)):P0} computing, {Median(rs.Select(r => r.Waiting)):P0} waiting for a processor"));
         }
         return 0;
     }
 
-    private sealed record ScalingRound(double PerSecond, double Median, double P90, double ServerMs, double RunnersMs, double LoadBefore, double LoadAfter);
+    /// <param name="Computing">The share of the measured time the runners' battle threads (their main threads) ran.</param>
+    /// <param name="Waiting">The share they were ready to run but waited for a processor; the rest they waited for the server.</param>
+    private sealed record ScalingRound(double PerSecond, double Median, double P90, double ServerMs, double RunnersMs, double LoadBefore, double LoadAfter,
+        double Computing, double Waiting);
 
     private static async Task<ScalingRound> ScalingRoundAsync(int runners, int players, int heroes, TimeSpan measured)
     {
@@ -87,6 +93,7 @@ public static partial class Program
                 var loadBefore = LoadAverage();
                 var selfBefore = self.TotalProcessorTime;
                 var runnersBefore = runnerProcesses.Sum(r => r.TotalProcessorTime.TotalMilliseconds);
+                var scheduleBefore = BattleThreadsSchedule(runnerProcesses);
                 var times = new List<double>[players];
                 var clock = Stopwatch.StartNew();
                 await Task.WhenAll(connections.Select(async (c, i) =>
@@ -100,6 +107,7 @@ public static partial class Program
                     }
                 }));
                 var elapsed = clock.Elapsed.TotalSeconds;
+                var scheduleAfter = BattleThreadsSchedule(runnerProcesses);
                 self.Refresh();
                 var serverMs = (self.TotalProcessorTime - selfBefore).TotalMilliseconds;
                 var runnersMs = runnerProcesses.Sum(r =>
@@ -109,7 +117,9 @@ public static partial class Program
                 }) - runnersBefore;
                 var all = times.SelectMany(t => t).Order().ToList();
                 double At(double q) => all[(int)Math.Min(all.Count - 1, Math.Round(q * (all.Count - 1)))];
-                return new ScalingRound(all.Count / elapsed, At(0.5), At(0.9), serverMs / all.Count, runnersMs / all.Count, loadBefore, LoadAverage());
+                var threadSeconds = runners * elapsed;
+                return new ScalingRound(all.Count / elapsed, At(0.5), At(0.9), serverMs / all.Count, runnersMs / all.Count, loadBefore, LoadAverage(),
+                    (scheduleAfter.Ran - scheduleBefore.Ran) / threadSeconds, (scheduleAfter.Waited - scheduleBefore.Waited) / threadSeconds);
             }
             finally
             {
@@ -127,6 +137,22 @@ public static partial class Program
     {
         var sorted = values.Order().ToList();
         return sorted.Count % 2 == 1 ? sorted[sorted.Count / 2] : (sorted[sorted.Count / 2 - 1] + sorted[sorted.Count / 2]) / 2;
+    }
+
+    /// <summary>
+    /// Seconds the runners' main threads, which compute their battles, have run and have waited on a run queue, summed
+    /// (Linux's schedstat of each thread).
+    /// </summary>
+    private static (double Ran, double Waited) BattleThreadsSchedule(IEnumerable<Process> runners)
+    {
+        double ran = 0, waited = 0;
+        foreach (var runner in runners)
+        {
+            var fields = File.ReadAllText($"/proc/{runner.Id}/task/{runner.Id}/schedstat").Split(' ');
+            ran += long.Parse(fields[0], CultureInfo.InvariantCulture) / 1e9;
+            waited += long.Parse(fields[1], CultureInfo.InvariantCulture) / 1e9;
+        }
+        return (ran, waited);
     }
 
     private static double LoadAverage() =>
