@@ -37,6 +37,8 @@ public static class Program
         var environment = ApplicationEnvironment.Instance;
         if (Battle.Runner.BattleRunnerOptions.IsRequested(args))
             return Battle.Runner.BattleRunnerProgram.Main(args, Console.Out);
+        // Before the pool threads decode the pages and the window's threads start.
+        NativeHeap.LimitArenas(2);
         // PERF: the atlases' pages decode on pool threads while the window opens and the game is built;
         // the atlas manager, which reads one atlas a frame on the main thread, then finds them decoded.
         engine.Content.PrefetchSpriteAtlasPages(AtlasManager.AllAtlases);
