@@ -78,8 +78,12 @@ public partial class BattleReplayManager
             return;
         foreach (var effect in effects)
         {
-            if (ReplayEffects.ToParameters(effect) is { } parameters)
-                manager.AddEffect(parameters, replayMode: true);
+            // Described with the objects of an ended effect, which the manager takes back when this one ends.
+            var description = manager.TakeReplayDescription();
+            if (ReplayEffects.Describe(effect, description))
+                manager.AddEffect(description.Parameters, replayMode: true);
+            else
+                manager.ReturnReplayDescription(description);
         }
     }
 

@@ -25,10 +25,14 @@ public sealed class FollowProjectilePositionParameter : PositionParameter
 
     public Projectile? Projectile { get; }
 
-    public Vector2 Offset { get; }
+    public Vector2 Offset { get; private set; }
 
     /// <summary>Degrees about the axis out of the screen.</summary>
-    public float Rotation { get; }
+    public float Rotation { get; private set; }
 
-    public int ProjectileId { get; }
+    public int ProjectileId { get; private set; }
+
+    /// <summary>The replay's form as a new one: for a replay's description used again (it never holds a projectile).</summary>
+    internal void Restart(int projectileId, Vector2 offset, float rotation) =>
+        (ProjectileId, Offset, Rotation) = (projectileId, offset, rotation);
 }

@@ -15,15 +15,8 @@ public sealed class FollowUnitBonePositionParameter : PositionParameter
         Follow(unit, bodyPart, offset, faceDirection);
 
     /// <summary>The replay's form: follows the replay unit of that unique id, when the replay has one.</summary>
-    public FollowUnitBonePositionParameter(int unitBattlefieldId, BodyPart bodyPart, Vector2 offset, bool faceDirection)
-    {
-        UnitBattlefieldId = unitBattlefieldId;
-        BodyPart = bodyPart;
-        Offset = offset;
-        FaceDirection = faceDirection;
-        ReplayUnit = BattleClientState.Current.Hooks?.ReplayUnit(unitBattlefieldId);
-        Bone = EffectUtils.GetNearestBodyPart(ReplayUnit?.GetSpineSkeletonData(), bodyPart);
-    }
+    public FollowUnitBonePositionParameter(int unitBattlefieldId, BodyPart bodyPart, Vector2 offset, bool faceDirection) =>
+        FollowReplayUnit(unitBattlefieldId, bodyPart, offset, faceDirection);
 
     public IEffectUnit? Unit { get; private set; }
 
@@ -57,5 +50,23 @@ public sealed class FollowUnitBonePositionParameter : PositionParameter
         FaceDirection = faceDirection;
         UnitBattlefieldId = unit.BattlefieldUniqueId;
         Bone = EffectUtils.GetNearestBodyPart(unit.SkeletonData, bodyPart);
+    }
+
+    /// <summary>The replay's form as a new one: for a replay's description used again.</summary>
+    internal void Restart(int unitBattlefieldId, BodyPart bodyPart, Vector2 offset, bool faceDirection)
+    {
+        Unit = null;
+        FollowReplayUnit(unitBattlefieldId, bodyPart, offset, faceDirection);
+    }
+
+    [System.Diagnostics.CodeAnalysis.MemberNotNull(nameof(Bone))]
+    private void FollowReplayUnit(int unitBattlefieldId, BodyPart bodyPart, Vector2 offset, bool faceDirection)
+    {
+        UnitBattlefieldId = unitBattlefieldId;
+        BodyPart = bodyPart;
+        Offset = offset;
+        FaceDirection = faceDirection;
+        ReplayUnit = BattleClientState.Current.Hooks?.ReplayUnit(unitBattlefieldId);
+        Bone = EffectUtils.GetNearestBodyPart(ReplayUnit?.GetSpineSkeletonData(), bodyPart);
     }
 }

@@ -33,6 +33,10 @@ public sealed class StaticUnitBonePositionParameter : PositionParameter
     internal void Restart(IEffectUnit unit, BodyPart bodyPart, Vector2 offset, bool faceDirection) =>
         Take(unit, bodyPart, offset, faceDirection);
 
+    /// <summary>The replay's form as a new one: for a replay's description used again (it holds no unit).</summary>
+    internal void Restart(int unitBattlefieldId, Vector2 position, bool faceDirection) =>
+        (Unit, UnitBattlefieldId, Position, FaceDirection) = (null, unitBattlefieldId, position, faceDirection);
+
     private void Take(IEffectUnit unit, BodyPart bodyPart, Vector2 offset, bool faceDirection)
     {
         ArgumentNullException.ThrowIfNull(unit);

@@ -15,7 +15,9 @@ public sealed partial class UnitEffectManager
     /// <summary>
     /// Shows the effect <paramref name="parameters"/> describe. Outside replay mode a battle-end
     /// condition is added when the list has none (so the default one-play end is not); in replay
-    /// mode the replay marker is added. The caller's list is changed.
+    /// mode the replay marker is added when the list has none. The caller's list is changed. A list
+    /// holding a <see cref="Replay.ReplayDescription"/>'s marker is packed into that description, which
+    /// the manager takes back when the effect ends or is refused.
     /// </summary>
     /// <returns>The effect shown, or null when it was refused or already ended while being made.</returns>
     public UnitEffect? AddEffect(List<EffectParameter> parameters, bool replayMode)
@@ -53,15 +55,20 @@ public sealed partial class UnitEffectManager
     private UnitEffect? AddEffectTo(List<EffectParameter> parameters, bool replayMode)
     {
         ArgumentNullException.ThrowIfNull(parameters);
-        if (replayMode)
+        // A replay description's marker (TakeReplayDescription) packs into the description's own object.
+        var marker = replayMode ? ReplayMarker(parameters) : null;
+        if (replayMode && marker is null)
             parameters.Add(new ReplayEffectParameter());
-        else if (!HasBattleEnd(parameters))
+        else if (!replayMode && !HasBattleEnd(parameters))
             parameters.Add(NewBattleEnd());
-        if (EffectParameters.PackParameters(parameters, KeepsDescriptions ? _packedDescriptions.TakeMade() ?? _packedDescriptions.Keep(new EffectParameters()) : null) is not { } packed)
-            return null;
+        var replayDescription = marker?.Description;
+        var into = replayDescription is { IsOut: true } ? replayDescription.Packed
+            : KeepsDescriptions ? _packedDescriptions.TakeMade() ?? _packedDescriptions.Keep(new EffectParameters()) : null;
+        if (EffectParameters.PackParameters(parameters, into) is not { } packed)
+            return Refused(replayDescription);
         var list = ListFor(packed, replayMode);
         if (HeadlessSource() && HasUnregisteredUnit(parameters))
-            return null;
+            return Refused(replayDescription);
         StampStart(parameters);
         if (!replayMode)
         {
@@ -69,7 +76,7 @@ public sealed partial class UnitEffectManager
             EffectRecorded?.Invoke(parameters, packed);
         }
         if (BuildEffect(packed) is not { } effect)
-            return null;
+            return Refused(replayDescription);
         list.Add(effect);
         var id = ids++;
         effect.Manager = this;
@@ -84,6 +91,14 @@ public sealed partial class UnitEffectManager
         if (ShowEffects)
             effect.Node.SetActive(true);
         return effect;
+    }
+
+    // Nothing shows a refused effect: its replay description (when it has one) is free again.
+    private UnitEffect? Refused(Replay.ReplayDescription? description)
+    {
+        if (description is not null)
+            ReturnReplayDescription(description);
+        return null;
     }
 
     // The end conditions count from the step the effect is added at, in the steps of the manager's world.

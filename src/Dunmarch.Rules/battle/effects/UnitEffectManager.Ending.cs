@@ -19,6 +19,7 @@ public sealed partial class UnitEffectManager
         effect.Stop();
         RemoveFromList(effect);
         RemoveFromBuffs(effect);
+        ReturnReplayDescription(effect.Parameters);
         if (!effect.Node.Exists())
             return;
         if (effect is UnitPlayLengthEffect idle && !ShowEffects)

@@ -407,6 +407,51 @@ public sealed class UnitEffectManagerTests : IDisposable
     }
 
     [Fact]
+    public void A_replay_description_comes_back_when_its_effect_ends_or_is_refused_and_never_while_it_shows()
+    {
+        var first = _manager.TakeReplayDescription();
+        first.Parameters.AddRange([NameParameter.Of("Spark"), ParticleTypeParameter.Plain, first.FramesEnd(10), first.StaticPosition(Vector2.One), first.Marker]);
+        var shown = _manager.AddEffect(first.Parameters, replayMode: true)!;
+        var second = _manager.TakeReplayDescription();
+        second.Parameters.AddRange([NameParameter.Of("Missing"), ParticleTypeParameter.Plain, second.Marker]);
+        var refused = _manager.AddEffect(second.Parameters, replayMode: true);
+        var afterRefusal = _manager.TakeReplayDescription();
+        Step(11);
+        var afterEnd = _manager.TakeReplayDescription();
+
+        Assert.NotSame(first, second);
+        Assert.Same(first.Marker, shown.Parameters.ReplayEffectParameter);
+        Assert.Null(refused);
+        Assert.Same(second, afterRefusal);
+        Assert.True(shown.IsEnded);
+        Assert.Same(first, afterEnd);
+        Assert.Empty(afterEnd.Parameters);
+    }
+
+    [Fact]
+    public void A_reused_replay_description_shows_its_new_effect_as_new_objects_would()
+    {
+        var description = _manager.TakeReplayDescription();
+        description.Parameters.AddRange([NameParameter.Of("Spark"), ParticleTypeParameter.Plain, description.FramesEnd(10), description.StaticPosition(Vector2.One), description.Marker]);
+        _manager.AddEffect(description.Parameters, replayMode: true);
+        Step(11);
+
+        var again = _manager.TakeReplayDescription();
+        again.Parameters.AddRange([NameParameter.Of("Spark"), ParticleTypeParameter.Plain, again.FramesEnd(5), again.StaticPosition(new Vector2(2f, 3f)), again.Marker]);
+        var effect = _manager.AddEffect(again.Parameters, replayMode: true)!;
+        Step(5);
+        var runningAfterFive = !effect.IsEnded;
+        var position = effect.Transform.Position;
+        Step(1);
+
+        Assert.Same(description, again);
+        Assert.True(runningAfterFive);
+        Assert.Equal(new Vector3(2f, 3f, 0f), position);
+        Assert.True(effect.IsEnded);
+        Assert.Equal(5, effect.Parameters.EndParameters![0].MeasuredFrames);
+    }
+
+    [Fact]
     public void The_shipped_death_puff_plays_once_where_a_unit_fell()
     {
         var puff = _manager.AddEffect([new NameParameter(BattleEffectTemplates.Death), new ParticleTypeParameter(), new StaticPositionParameter(Vector2.One)], replayMode: true);
