@@ -19,6 +19,18 @@ public abstract partial class Behaviour
         return EngineState.Current.Routines.Start(this, routine);
     }
 
+    /// <summary>
+    /// Starts a routine as <see cref="StartRoutine(IEnumerator)"/> does, in the handle <paramref name="ended"/> when that is a
+    /// routine of this behaviour that no longer runs (completed, stopped or failed): a routine started again and again
+    /// (a hit's flash) makes no new handle. The caller gives the old handle up; it now stands for the new run. A handle
+    /// that still runs, or another behaviour's, is left alone and a new one is made.
+    /// </summary>
+    public Routine? StartRoutine(IEnumerator routine, Routine? ended)
+    {
+        ArgumentNullException.ThrowIfNull(routine);
+        return EngineState.Current.Routines.Start(this, routine, ended);
+    }
+
     /// <summary>Stops a routine for good; null or an ended routine is ignored.</summary>
     public void StopRoutine(Routine? routine) => routine?.Stop();
 

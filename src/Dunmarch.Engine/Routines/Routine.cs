@@ -24,7 +24,9 @@ public sealed class Routine
 
     internal RoutineState State { get; set; } = RoutineState.Running;
 
-    internal IEnumerator Body { get; }
+    internal IEnumerator Body { get; private set; }
+
+    internal RoutineScheduler Scheduler => _scheduler;
 
     /// <summary>True while its step runs; a stop then defers the cleanup until the step returns.</summary>
     internal bool IsExecuting { get; set; }
@@ -33,6 +35,15 @@ public sealed class Routine
     internal int WaitVersion { get; set; }
 
     internal List<(Routine Waiter, int Version)>? Waiters { get; set; }
+
+    /// <summary>The handle as a new routine of <paramref name="body"/>: the waits of its last run are stale from now on.</summary>
+    internal void Rerun(IEnumerator body)
+    {
+        Body = body;
+        State = RoutineState.Running;
+        WaitVersion++;
+        Waiters = null;
+    }
 
     /// <summary>Ends the routine for good; it never resumes.</summary>
     public void Stop() => _scheduler.Stop(this);

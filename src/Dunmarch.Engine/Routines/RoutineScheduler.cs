@@ -29,7 +29,7 @@ public sealed partial class RoutineScheduler
     /// <summary>Routines waiting in any phase (stale entries included until their pass).</summary>
     public int WaitingCount => _frameWaits.Count + _fixedStepWaits.Count + _endOfFrameWaits.Count;
 
-    internal Routine? Start(Behaviour host, IEnumerator body)
+    internal Routine? Start(Behaviour host, IEnumerator body, Routine? ended = null)
     {
         if (host.IsDestroyed || !host.Node.IsLive)
         {
@@ -37,7 +37,16 @@ public sealed partial class RoutineScheduler
             return null;
         }
 
-        var routine = new Routine(this, host, body);
+        Routine routine;
+        if (ended is { IsRunning: false, IsExecuting: false } && ReferenceEquals(ended.Host, host) && ReferenceEquals(ended.Scheduler, this))
+        {
+            ended.Rerun(body);
+            routine = ended;
+        }
+        else
+        {
+            routine = new Routine(this, host, body);
+        }
         host.RunningRoutines.Add(routine);
         Advance(routine);
         return routine;

@@ -65,6 +65,28 @@ public partial class RoutineTests
     }
 
     [Fact]
+    public void An_ended_handle_given_back_runs_the_new_routine_and_its_old_waits_stay_stale()
+    {
+        var host = Add<RoutineHost>("host");
+        var other = Add<RoutineHost>("other");
+        var first = host.StartRoutine(Loop("first", Wait.NextFrame));
+        Step();
+        first!.Stop();
+
+        var again = host.StartRoutine(Loop("again", Wait.NextFrame), first);
+        var stillRunning = host.StartRoutine(Loop("new", Wait.NextFrame), again);
+        var elsewhere = other.StartRoutine(Loop("other", Wait.NextFrame), first);
+        Step();
+
+        Assert.Same(first, again);
+        Assert.NotSame(again, stillRunning);
+        Assert.NotSame(first, elsewhere);
+        Assert.True(again!.IsRunning);
+        // Once per frame each: the stopped run's queued wait did not resume the handle a second time.
+        Assert.Equal(["first", "again", "new", "other"], Trace);
+    }
+
+    [Fact]
     public void A_parent_whose_child_was_stopped_resumes_in_the_next_frame()
     {
         var host = Add<RoutineHost>("host");

@@ -36,6 +36,9 @@ public sealed class HealthBar
     private readonly Behaviour _owner;
     private float _healthBarHeight;
     private Routine? _shrink;
+    private Shrinking? _shrinking;
+    // The handle of the last shrink, kept after it ended to be started again (the field above is null once it ends).
+    private Routine? _lastShrink;
     private float _differenceRatio;
     private bool _shouldShow = true;
 
@@ -102,29 +105,67 @@ public sealed class HealthBar
         if (_shrink is not null)
             _owner.StopRoutine(_shrink);
         var host = BattleClientState.Current.Hooks?.RoutineHost ?? _owner;
-        _shrink = host.IsActiveAndEnabled ? host.StartRoutine(Shrink(healthRatio)) : null;
+        // PERF: a bar shrinks at every hit; its steps and its routine's handle are made once.
+        _shrink = host.IsActiveAndEnabled ? host.StartRoutine((_shrinking ??= new Shrinking(this)).Restart(healthRatio), _lastShrink) : null;
+        _lastShrink = _shrink ?? _lastShrink;
     }
 
     public void Show() => _transform.Node.SetActive(true);
 
     public void Hide() => _transform.Node.SetActive(false);
 
-    private IEnumerator Shrink(float healthRatio)
+    // The shrink's routine: the difference shown at the bar's health end, taken down in ShrinkSteps physics steps, then
+    // the bar hidden. One per bar, restarted per hit.
+    private sealed class Shrinking(HealthBar bar) : IEnumerator
     {
-        var step = _differenceRatio / ShrinkSteps;
-        var fillX = _fillTransform.LocalPosition.X;
-        _differenceTransform.LocalPosition = new Vector3(fillX * (1f - 2f * healthRatio), 0f, 0f);
-        Show();
-        for (var i = 0; i < ShrinkSteps; i++)
+        private float _healthRatio;
+        private float _step;
+        private int _done;
+        private bool _begun;
+        private bool _ended;
+
+        public object? Current { get; private set; }
+
+        public Shrinking Restart(float healthRatio)
         {
-            _differenceSpriteRenderer.Size = new Vector2(_differenceRatio, _healthBarHeight);
-            _differenceRatio -= step;
-            yield return Wait.FixedStep;
+            _healthRatio = healthRatio;
+            _done = 0;
+            _begun = false;
+            _ended = false;
+            Current = null;
+            return this;
         }
-        _differenceSpriteRenderer.Size = new Vector2(0f, _healthBarHeight);
-        _differenceRatio = 0f;
-        _shrink = null;
-        Hide();
+
+        public bool MoveNext()
+        {
+            if (_ended)
+                return false;
+            if (!_begun)
+            {
+                _begun = true;
+                _step = bar._differenceRatio / ShrinkSteps;
+                var fillX = bar._fillTransform.LocalPosition.X;
+                bar._differenceTransform.LocalPosition = new Vector3(fillX * (1f - 2f * _healthRatio), 0f, 0f);
+                bar.Show();
+            }
+            if (_done < ShrinkSteps)
+            {
+                bar._differenceSpriteRenderer.Size = new Vector2(bar._differenceRatio, bar._healthBarHeight);
+                bar._differenceRatio -= _step;
+                _done++;
+                Current = Wait.FixedStep;
+                return true;
+            }
+            bar._differenceSpriteRenderer.Size = new Vector2(0f, bar._healthBarHeight);
+            bar._differenceRatio = 0f;
+            bar._shrink = null;
+            bar.Hide();
+            Current = null;
+            _ended = true;
+            return false;
+        }
+
+        public void Reset() => throw new NotSupportedException();
     }
 
     private static void AddPart(Node bar, string name, Sprite? sprite, Color color, float x, int order)

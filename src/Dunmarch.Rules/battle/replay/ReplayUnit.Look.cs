@@ -24,6 +24,7 @@ public sealed partial class ReplayUnit
     private Transform _healTransform = null!;
     private SpriteRenderer _healSprite = null!;
     private Routine? _flash;
+    private FlashSteps? _flashSteps;
     private Routine? _jump;
 
     public bool IsFlashing => _flash is { IsRunning: true };
@@ -40,7 +41,8 @@ public sealed partial class ReplayUnit
         if (!Node.ActiveInHierarchy)
             return;
         _flash?.Stop();
-        _flash = StartRoutine(FlashRoutine(color));
+        // PERF: a puppet flashes at every hit; its steps and its routine's handle are made once.
+        _flash = StartRoutine((_flashSteps ??= new FlashSteps(this)).Restart(color), _flash);
     }
 
     /// <summary>Lifts the skeleton in an arc of <paramref name="height"/> over <paramref name="duration"/> seconds, then lands.</summary>
@@ -81,19 +83,53 @@ public sealed partial class ReplayUnit
         _spineController.SetLayer("Units");
     }
 
-    private IEnumerator FlashRoutine(Color color)
+    // The flash's routine: from the flash amount plus what the saved colour lacks of full alpha, down to the flash amount
+    // at (1 − saved alpha) a 0.15 s, a frame at a time; then the saved colour again. One per puppet, restarted per flash.
+    private sealed class FlashSteps(ReplayUnit unit) : IEnumerator
     {
-        var saved = _spineController.SavedSpineColor.A;
-        var damageFlash = FlashAmount + FlashAmount * (1f - saved);
-        var rate = (1f - saved) / FlashDuration;
-        while (FlashAmount < damageFlash)
+        private Color _color;
+        private float _damageFlash;
+        private float _rate;
+        private bool _begun;
+        private bool _done;
+
+        public object? Current { get; private set; }
+
+        public FlashSteps Restart(Color color)
         {
-            _spineController.SetColor(new Color(color.R, color.G, color.B, damageFlash));
-            damageFlash -= rate * Clock.Delta;
-            yield return Wait.NextFrame;
+            _color = color;
+            _begun = false;
+            _done = false;
+            Current = null;
+            return this;
         }
-        _spineController.SetSavedColor();
-        _flash = null;
+
+        public bool MoveNext()
+        {
+            if (_done)
+                return false;
+            var controller = unit._spineController;
+            if (!_begun)
+            {
+                _begun = true;
+                var saved = controller.SavedSpineColor.A;
+                _damageFlash = FlashAmount + FlashAmount * (1f - saved);
+                _rate = (1f - saved) / FlashDuration;
+            }
+            if (FlashAmount < _damageFlash)
+            {
+                controller.SetColor(new Color(_color.R, _color.G, _color.B, _damageFlash));
+                _damageFlash -= _rate * Clock.Delta;
+                Current = Wait.NextFrame;
+                return true;
+            }
+            controller.SetSavedColor();
+            Current = null;
+            _done = true;
+            return false;
+        }
+
+        public void Reset() => throw new NotSupportedException();
     }
 
     private IEnumerator JumpRoutine(float height, float duration)
