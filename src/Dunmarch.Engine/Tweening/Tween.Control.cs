@@ -24,6 +24,20 @@ public abstract partial class Tween
         _paused = false;
     }
 
+    /// <summary>
+    /// Back to the start and playing as <see cref="Restart"/> does, and last in its manager's order, where a tween made now
+    /// would be: a kept tween (<see cref="TweenOptions.SetAutoKill"/> off) played again in place of a new one moves, and draws
+    /// its shakes, in the same order as the new one would.
+    /// </summary>
+    public void RestartAsNew()
+    {
+        EnsureTopLevel(nameof(RestartAsNew));
+        if (!IsActive)
+            return;
+        Restart();
+        Manager?.MoveToEnd(this);
+    }
+
     /// <summary>Jumps to the end and fires <see cref="OnComplete"/> (endless loops end their current run).</summary>
     public void Complete()
     {

@@ -64,7 +64,8 @@ public abstract partial class Tween
 
     internal Sequence? Parent { get; set; }
 
-    internal TweenManager? Manager { get; set; }
+    /// <summary>The manager that runs the tween (a sequence's, for a tween inside one: none).</summary>
+    public TweenManager? Manager { get; internal set; }
 
     /// <summary>Moves a playing tween to <paramref name="position"/> seconds since its start.</summary>
     internal void GoTo(float position)

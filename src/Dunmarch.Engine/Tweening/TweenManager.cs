@@ -12,6 +12,8 @@ namespace Dunmarch.Engine.Tweening;
 public sealed class TweenManager
 {
     private readonly List<Tween> _tweens = [];
+    private readonly List<Tween> _movingToEnd = [];
+    private bool _updating;
     private readonly Func<object, bool> _isGone;
     // PERF: the rotation shakes nobody holds (a battle's stones shake every unit they hold three times) come back here
     // once dead and out of the list, their points kept; a kill by target walks a kept copy instead of a new array.
@@ -44,19 +46,30 @@ public sealed class TweenManager
     {
         // Tweens added by a callback of this frame wait for the next frame.
         var count = _tweens.Count;
-        for (var i = 0; i < count; i++)
+        _updating = true;
+        try
         {
-            var tween = _tweens[i];
-            if (!tween.IsActive || tween.Parent is not null)
-                continue;
-            if (IsOrphaned(tween))
+            for (var i = 0; i < count; i++)
             {
-                tween.KillFromParent();
-                continue;
+                var tween = _tweens[i];
+                if (!tween.IsActive || tween.Parent is not null)
+                    continue;
+                if (IsOrphaned(tween))
+                {
+                    tween.KillFromParent();
+                    continue;
+                }
+                tween.Advance(tween.IsUnscaled ? unscaledDeltaSeconds : scaledDeltaSeconds);
             }
-            tween.Advance(tween.IsUnscaled ? unscaledDeltaSeconds : scaledDeltaSeconds);
+        }
+        finally
+        {
+            _updating = false;
         }
         RemoveDead();
+        for (var i = 0; i < _movingToEnd.Count; i++)
+            MoveToEnd(_movingToEnd[i]);
+        _movingToEnd.Clear();
     }
 
     /// <summary>
@@ -112,6 +125,22 @@ public sealed class TweenManager
             if (tween.IsActive && tween.Parent is null)
                 tween.Kill(complete);
         }
+    }
+
+    // A tween played again as a new one goes where a new one would: last. During an update the loop's indices would move,
+    // so it goes last once the loop is done.
+    internal void MoveToEnd(Tween tween)
+    {
+        if (_updating)
+        {
+            _movingToEnd.Add(tween);
+            return;
+        }
+        var index = _tweens.IndexOf(tween);
+        if (index < 0 || index == _tweens.Count - 1)
+            return;
+        _tweens.RemoveAt(index);
+        _tweens.Add(tween);
     }
 
     internal void Release(Tween tween)

@@ -9,11 +9,13 @@ public sealed class Tweener<T> : Tween
     private readonly Func<T> _getter;
     private readonly Action<T> _setter;
     private readonly Func<T, T, float, T>? _lerp;
-    private readonly Func<T, Func<float, T>>? _pathFromStart;
-    private Func<float, T>? _path;
+    private readonly TweenPath<T>? _path;
     private T _end;
     private T _start = default!;
     private bool _startIsFixed;
+    // The ends of the run as they were when it began; later changes apply from the next start.
+    private T _runStart = default!;
+    private T _runEnd = default!;
 
     /// <summary>A tween from the current value to <paramref name="end"/> along <paramref name="lerp"/>.</summary>
     internal Tweener(Func<T> getter, Action<T> setter, T end, float duration, Func<T, T, float, T> lerp)
@@ -26,12 +28,12 @@ public sealed class Tweener<T> : Tween
     }
 
     /// <summary>A tween along a path built from the start value (punch, shake, jump).</summary>
-    internal Tweener(Func<T> getter, Action<T> setter, float duration, Func<T, Func<float, T>> pathFromStart)
+    internal Tweener(Func<T> getter, Action<T> setter, float duration, TweenPath<T> path)
     {
         _getter = getter;
         _setter = setter;
         _end = default!;
-        _pathFromStart = pathFromStart;
+        _path = path;
         Duration = CheckDuration(duration);
         ApplyEase(Ease.Linear);
     }
@@ -56,16 +58,15 @@ public sealed class Tweener<T> : Tween
     {
         if (!_startIsFixed)
             _start = _getter();
-        var start = _start;
-        var end = _end;
-        var lerp = _lerp;
-        _path = lerp is not null ? t => lerp(start, end, t) : _pathFromStart!(start);
+        // PERF: nothing is made when a run begins (a restarted tween runs again without garbage).
+        (_runStart, _runEnd) = (_start, _end);
+        _path?.Begin(_start);
     }
 
     private protected override void Render(int loop, float fraction)
     {
-        var t = IsReversedLoop(loop) ? 1f - fraction : fraction;
-        _setter(_path!(EaseCurves.Evaluate(Ease, t)));
+        var t = EaseCurves.Evaluate(Ease, IsReversedLoop(loop) ? 1f - fraction : fraction);
+        _setter(_lerp is not null ? _lerp(_runStart, _runEnd, t) : _path!.At(t));
     }
 
     private protected override void Rewind() => _setter(_start);

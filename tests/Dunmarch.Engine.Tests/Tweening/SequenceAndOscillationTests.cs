@@ -118,4 +118,59 @@ public class SequenceAndOscillationTests
 
         Assert.Equal(Path(), Path());
     }
+
+    [Fact]
+    public void A_kept_shake_restarted_as_new_runs_and_draws_as_a_new_shake_made_then()
+    {
+        // Two managers with the same generator: in one a kept shake runs twice, in the other a shake runs and a new one follows.
+        var kept = new TweenHarness();
+        var made = new TweenHarness();
+        var keptValue = Vector3.Zero;
+        var madeValue = Vector3.Zero;
+        var keptPath = new List<Vector3>();
+        var madePath = new List<Vector3>();
+        var shake = Tweens.Shake(kept.Manager, () => keptValue, v => keptValue = v, new Vector3(1f, 1f, 0f), 0.5f)
+            .SetAutoKill(false).OnUpdate(() => keptPath.Add(keptValue));
+        Tweens.Shake(made.Manager, () => madeValue, v => madeValue = v, new Vector3(1f, 1f, 0f), 0.5f).OnUpdate(() => madePath.Add(madeValue));
+        kept.Run(0.6f, frameSeconds: 0.05f);
+        made.Run(0.6f, frameSeconds: 0.05f);
+
+        shake.RestartAsNew();
+        Tweens.Shake(made.Manager, () => madeValue, v => madeValue = v, new Vector3(1f, 1f, 0f), 0.5f).OnUpdate(() => madePath.Add(madeValue));
+        kept.Run(0.6f, frameSeconds: 0.05f);
+        made.Run(0.6f, frameSeconds: 0.05f);
+
+        Assert.Equal(madePath, keptPath);
+        Assert.NotEqual(keptPath[2], keptPath[keptPath.Count / 2 + 2]);
+    }
+
+    [Fact]
+    public void A_tween_restarted_as_new_moves_after_the_tweens_made_before_it_even_from_a_callback()
+    {
+        var h = new TweenHarness();
+        var order = new List<string>();
+        var restartFromCallback = false;
+        Tween? first = null;
+        first = h.To(1f, 0.2f).SetAutoKill(false).OnUpdate(() => order.Add("first"));
+        h.To(1f, 1f).SetEase(Ease.Linear).OnUpdate(() =>
+        {
+            order.Add("second");
+            if (restartFromCallback)
+                first.RestartAsNew();
+        });
+        h.To(1f, 1f).SetEase(Ease.Linear).OnUpdate(() => order.Add("third"));
+        h.Run(0.3f);
+        order.Clear();
+
+        first.RestartAsNew();
+        h.Run(0.1f);
+        var afterRestart = order.ToArray();
+        order.Clear();
+        restartFromCallback = true;
+        h.Run(0.2f);
+
+        Assert.Equal(["second", "third", "first"], afterRestart);
+        // The restart inside the update skipped no tween: each ran once a frame, the restarted one last.
+        Assert.Equal(["second", "third", "first", "second", "third", "first"], order);
+    }
 }

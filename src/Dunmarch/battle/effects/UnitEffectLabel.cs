@@ -30,7 +30,9 @@ public sealed class UnitEffectLabel : Behaviour
 
     private UiText? _text;
     private ReplayUnit? _replayUnit;
+    // The running animation, and the one kept to play again (its tweens never die on their own: they are built once).
     private Sequence? _tween;
+    private Sequence? _kept;
     private Transform? _followTransform;
     private Vector2 _followOffset;
 
@@ -69,10 +71,9 @@ public sealed class UnitEffectLabel : Behaviour
             _text.Color = FaceOf(color);
             _text.Node.SetActive(true);
         }
-        _tween?.Kill();
         Transform.LocalScale = Vector3.Zero;
         Transform.LocalRotation = Quaternion.Identity;
-        _tween = BuildTween();
+        _tween = PlayTween();
     }
 
     /// <summary>Ends a running label at once; nothing when none runs.</summary>
@@ -80,7 +81,7 @@ public sealed class UnitEffectLabel : Behaviour
     {
         if (_tween is null)
             return;
-        _tween.Kill();
+        _tween.Pause();
         End();
     }
 
@@ -126,10 +127,22 @@ public sealed class UnitEffectLabel : Behaviour
     private Action? _hide;
     private Action? _end;
 
+    // PERF: a label is shown at nearly every hit of a battle; its tweens are built once and played again, each time as a
+    // new sequence would play (from the start, last in the manager's order), the rewind putting back what Set put.
+    private Sequence PlayTween()
+    {
+        SetTextAlpha(1f);
+        if (_kept is { IsActive: true } kept && ReferenceEquals(kept.Manager, EngineState.Current.Tweens))
+        {
+            kept.RestartAsNew();
+            return kept;
+        }
+        return _kept = BuildTween();
+    }
+
     private Sequence BuildTween()
     {
         var manager = EngineState.Current.Tweens;
-        SetTextAlpha(1f);
         var sequence = Tweens.Sequence(manager);
         sequence.Join(Transform.ScaleTo(1f, 0.6f).SetEase(Ease.InOutExpo));
         sequence.Join(Transform.ShakeRotation(new Vector3(0f, 0f, 150f), 0.6f, 40, 90f, fadeOut: true));
@@ -138,7 +151,7 @@ public sealed class UnitEffectLabel : Behaviour
         sequence.AppendInterval(0.4f);
         sequence.AppendCallback(_hide ??= () => Transform.LocalScale = Vector3.Zero);
         sequence.OnComplete(_end ??= End);
-        return sequence.SetLink(Node);
+        return sequence.SetAutoKill(false).SetLink(Node);
     }
 
     private void SetTextAlpha(float alpha)
