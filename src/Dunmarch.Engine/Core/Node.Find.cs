@@ -22,7 +22,7 @@ public partial class Node
     {
         foreach (var child in Alive()._children)
         {
-            if (child._name == name)
+            if (child.CurrentName == name)
                 return child;
         }
 
@@ -40,7 +40,7 @@ public partial class Node
         var first = slash < 0 ? nameOrPath : nameOrPath[..slash];
         foreach (var node in EnumerateLoaded(includeInactive: false))
         {
-            if (node._name != first)
+            if (node.CurrentName != first)
                 continue;
             var found = slash < 0 ? node : node.Find(nameOrPath[(slash + 1)..]);
             if (found is not null && found.ActiveInHierarchy)

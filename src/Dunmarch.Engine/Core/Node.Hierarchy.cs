@@ -43,7 +43,7 @@ public partial class Node
     {
         Alive();
         if (parent is not null && parent.IsDescendantOrSelf(this))
-            throw new InvalidOperationException($"'{parent._name}' is '{_name}' or lies below it; choose a parent outside its subtree.");
+            throw new InvalidOperationException($"'{parent.CurrentName}' is '{CurrentName}' or lies below it; choose a parent outside its subtree.");
         if (parent == _parent && (parent is not null || _scene is not null))
             return;
 
@@ -99,7 +99,7 @@ public partial class Node
             Alive();
             if (_parent is not null)
                 return _parent._children;
-            return _scene?.Roots ?? throw new InvalidOperationException($"'{_name}' is not placed yet; give it a parent before ordering it.");
+            return _scene?.Roots ?? throw new InvalidOperationException($"'{CurrentName}' is not placed yet; give it a parent before ordering it.");
         }
     }
 

@@ -21,6 +21,9 @@ public partial class Node
 {
     private readonly EngineState _state;
     private string _name;
+    // A name given as a number and a text (SetNumberedName): made into _name when first read.
+    private string? _nameText;
+    private int _nameNumber;
     private bool _activeSelf = true;
     private readonly Transform _transform;
     private int _layer;
@@ -44,8 +47,24 @@ public partial class Node
 
     public string Name
     {
-        get => Alive()._name;
-        set => Alive()._name = value ?? throw new ArgumentNullException(nameof(value));
+        get => Alive().CurrentName;
+        set
+        {
+            Alive()._name = value ?? throw new ArgumentNullException(nameof(value));
+            _nameText = null;
+        }
+    }
+
+    /// <summary>
+    /// Names the node "<paramref name="number"/> : <paramref name="text"/>", as setting <see cref="Name"/> to that would;
+    /// the name's string is made only when something reads it.
+    /// </summary>
+    // PERF: an effect object renames itself after its id at every use, and nothing reads the name during a battle.
+    public void SetNumberedName(int number, string text)
+    {
+        ArgumentNullException.ThrowIfNull(text);
+        Alive()._nameNumber = number;
+        _nameText = text;
     }
 
     public Transform Transform => Alive()._transform;
@@ -112,7 +131,16 @@ public partial class Node
             child.SetLayerRecursively(layer);
     }
 
-    public override string ToString() => IsDestroyed ? $"{_name} (destroyed)" : _name;
+    public override string ToString() => IsDestroyed ? $"{CurrentName} (destroyed)" : CurrentName;
 
-    private Node Alive() => IsDestroyed ? throw new ObjectDestroyedException(_name) : this;
+    private Node Alive() => IsDestroyed ? throw new ObjectDestroyedException(CurrentName) : this;
+
+    private string CurrentName => _nameText is null ? _name : MakeNumberedName();
+
+    private string MakeNumberedName()
+    {
+        _name = $"{_nameNumber} : {_nameText}";
+        _nameText = null;
+        return _name;
+    }
 }

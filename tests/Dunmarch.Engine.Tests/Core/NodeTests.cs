@@ -22,6 +22,25 @@ public class NodeTests : EngineTest
     }
 
     [Fact]
+    public void A_numbered_name_reads_and_finds_as_the_name_it_stands_for_until_a_name_replaces_it()
+    {
+        var root = new Node("Root");
+        var effect = new Node("Effect", root);
+
+        effect.SetNumberedName(12, "Spark");
+        var found = root.FindChild("12 : Spark");
+        effect.SetNumberedName(13, "Spark");
+        var renumbered = effect.Name;
+        effect.SetNumberedName(14, "Spark");
+        effect.Name = "Plain";
+
+        Assert.Same(effect, found);
+        Assert.Equal("13 : Spark", renumbered);
+        Assert.Equal("Plain", effect.Name);
+        Assert.Null(root.FindChild("14 : Spark"));
+    }
+
+    [Fact]
     public void Find_active_skips_inactive_nodes_and_reaches_every_loaded_scene()
     {
         var hidden = new Node("LogOverlay");

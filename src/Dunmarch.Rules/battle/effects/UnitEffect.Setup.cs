@@ -55,7 +55,7 @@ public abstract partial class UnitEffect
         SetIdentity(id, parameters);
         // An effect nobody watches keeps its object's name: its text would be garbage at every effect of a computed battle.
         if (Manager is not { ShowEffects: false })
-            Node.Name = $"{id} : {Name}";
+            Node.SetNumberedName(id, Name);
         InitializePosition(parameters.PositionParameter);
         SetLayer(LayerName(parameters.LayerParameter));
         InitializeOrder(parameters.OrderParameter);
