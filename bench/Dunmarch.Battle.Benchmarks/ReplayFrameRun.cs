@@ -49,8 +49,8 @@ public static class ReplayFrameRun
         host.Step(55);
         var visible = new List<Renderer>();
         var ui = new List<UiDrawItem>();
-        var times = new List<double>(3000);
-        var bytes = new List<long>(3000);
+        var times = new List<double>(4000);
+        var bytes = new List<long>(4000);
         var watch = new Stopwatch();
         var gen0 = GC.CollectionCount(0);
         var corners = 0;
@@ -63,10 +63,12 @@ public static class ReplayFrameRun
             corners = CollectSlots(viewer.Replay);
             UiDrawList.Collect(ui);
             watch.Stop();
+            // Read before the lists below grow: their growth past the capacity (the 3,001st frame) is the benchmark's own.
+            var allocated = GC.GetAllocatedBytesForCurrentThread() - allocatedBefore;
             if (!BattleReplayManager.IsBattleOn)
                 sampler?.Stop();
             times.Add(watch.Elapsed.TotalMilliseconds);
-            bytes.Add(GC.GetAllocatedBytesForCurrentThread() - allocatedBefore);
+            bytes.Add(allocated);
             if (bytes.Count == WarmUpFrames)
                 sampler?.Start();
         }
@@ -114,6 +116,10 @@ public static class ReplayFrameRun
         times.Sort();
         double At(double q) => times[Math.Min(times.Count - 1, (int)(q * times.Count))];
         var perFrame = steady.Count == 0 ? 0 : steady.Average();
+        // The mean alone does not say whether every frame allocates or only those that grow a pool.
+        Console.WriteLine($"// {perSide} against {perSide}: {steady.Count(b => b > 0)} of {steady.Count} frames after warm-up allocate, "
+            + $"{steady.Sum()} B in all; the most common amounts: "
+            + string.Join(", ", steady.GroupBy(b => b).OrderByDescending(g => g.Count()).Take(4).Select(g => $"{g.Key} B in {g.Count()}")));
         Console.WriteLine($"| {perSide} against {perSide} | {times.Average():0.000} ms | {At(0.5):0.000} ms | {At(0.95):0.000} ms | {times[^1]:0.000} ms "
             + $"| {perFrame:0} B | {(steady.Count == 0 ? 0 : steady.Max()):0} B |");
     }

@@ -22,10 +22,11 @@ public sealed partial class ReplayUnit
     public void DieAnimation()
     {
         var position = new Vector2(Transform.Position.X, Transform.Position.Y);
+        // The parameters that hold nothing but a value are the shared ones.
         UnitEffectManager.Instance?.AddEffect(
         [
-            new NameParameter("Death"), new ScaleParameter(DeathEffectScale), new ParticleTypeParameter(), new StaticPositionParameter(position),
-            new UnitsLayerParameter(), new OverlayOrderParameter(), new OneTimeEndParameter(),
+            NameParameter.Of("Death"), ScaleParameter.Of(DeathEffectScale), ParticleTypeParameter.Plain, new StaticPositionParameter(position),
+            UnitsLayerParameter.Shared, OverlayOrderParameter.Shared, new OneTimeEndParameter(),
         ], replayMode: false);
         var random = EngineState.Current.LocalRandom;
         var kind = random.Range(0, 3) switch
