@@ -42,9 +42,19 @@ public partial class BattleReplayManager
         framing.CalculateVire();
     }
 
-    private IEnumerable<Vector2> LivePuppetPositions() =>
-        _units.Where(unit => unit.IsAlive && unit.Node.ActiveInHierarchy && unit.IsUnitOnBattlefield())
-            .Select(unit => new Vector2(unit.Transform.Position.X, unit.Transform.Position.Y));
+    // PERF: the camera frames the puppets every second; their points go into one kept list.
+    private readonly List<Vector2> _livePuppetPositions = [];
+
+    private IEnumerable<Vector2> LivePuppetPositions()
+    {
+        _livePuppetPositions.Clear();
+        foreach (var unit in _units)
+        {
+            if (unit.IsAlive && unit.Node.ActiveInHierarchy && unit.IsUnitOnBattlefield())
+                _livePuppetPositions.Add(new Vector2(unit.Transform.Position.X, unit.Transform.Position.Y));
+        }
+        return _livePuppetPositions;
+    }
 
     // The battle's speed through the time manager when there is one, so that its own scale agrees.
     private static void SetGameTimeScale(float scale)

@@ -88,6 +88,11 @@ public sealed class CameraManager : Behaviour
     public static (Vector3 Position, float OrthographicSize)? Frame(IEnumerable<Vector2> points)
     {
         ArgumentNullException.ThrowIfNull(points);
+        return Frame(points as List<Vector2> ?? new List<Vector2>(points));
+    }
+
+    private static (Vector3 Position, float OrthographicSize)? Frame(List<Vector2> points)
+    {
         float xLeft = 1000f, xRight = -1000f, yTop = -1000f, yBottom = 1000f;
         var any = false;
         foreach (var point in points)
@@ -104,6 +109,14 @@ public sealed class CameraManager : Behaviour
         return (new Vector3(centre, RestPosition.Z), 2f * (yTop - centre.Y));
     }
 
+    private static (float MinX, float MaxX, float MinY, float MaxY) Bounds(List<Vector2> points)
+    {
+        float minX = float.PositiveInfinity, maxX = float.NegativeInfinity, minY = float.PositiveInfinity, maxY = float.NegativeInfinity;
+        foreach (var p in points)
+            (minX, maxX, minY, maxY) = (MathF.Min(minX, p.X), MathF.Max(maxX, p.X), MathF.Min(minY, p.Y), MathF.Max(maxY, p.Y));
+        return (minX, maxX, minY, maxY);
+    }
+
     /// <summary>
     /// The frame of the points fitted to the field: at least <see cref="MinimumOrthographicSize"/>, wide and high
     /// enough to keep <see cref="Margin"/> around every point, at most <paramref name="restSize"/>, and its centre moved
@@ -112,11 +125,13 @@ public sealed class CameraManager : Behaviour
     public static (Vector3 Position, float OrthographicSize)? FitToField(IEnumerable<Vector2> points, float aspect, float restSize)
     {
         ArgumentNullException.ThrowIfNull(points);
-        var list = points as IReadOnlyCollection<Vector2> ?? [.. points];
+        // PERF: a list (the replay's kept one) is read as it is, in one pass, with no enumerator.
+        var list = points as List<Vector2> ?? [.. points];
         if (Frame(list) is not { } frame || aspect <= 0f)
             return null;
-        var halfWidth = (list.Max(p => p.X) - list.Min(p => p.X)) / 2f + Margin;
-        var halfHeight = (list.Max(p => p.Y) - list.Min(p => p.Y)) / 2f + Margin;
+        var (minX, maxX, minY, maxY) = Bounds(list);
+        var halfWidth = (maxX - minX) / 2f + Margin;
+        var halfHeight = (maxY - minY) / 2f + Margin;
         var size = Math.Min(restSize, Math.Max(Math.Max(frame.OrthographicSize, MinimumOrthographicSize), Math.Max(halfHeight, halfWidth / aspect)));
         var freeX = (restSize - size) * aspect;
         var freeY = restSize - size;
