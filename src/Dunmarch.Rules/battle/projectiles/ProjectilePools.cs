@@ -53,13 +53,14 @@ public sealed class ProjectilePools : Manager<ProjectilePools>
     // PERF: one handler for every projectile handed out (a replay launches several a step).
     private Action<Projectile>? _return;
 
-    private ObjectPool<Projectile> PoolOf(ProjectileKind kind)
+    private ObjectPool<Projectile> PoolOf(ProjectileKind kind) => _pools.TryGetValue(kind.Kind, out var pool) ? pool : NewPool(kind);
+
+    // PERF: apart, so that the closure over the kind is made only here: captured in the method above, it was made at
+    // the method's entry at every projectile taken.
+    private ObjectPool<Projectile> NewPool(ProjectileKind kind)
     {
-        if (!_pools.TryGetValue(kind.Kind, out var pool))
-        {
-            pool = new ObjectPool<Projectile>(kind.Kind.Name + "Pool", holder => Create(kind, holder), InitialPerKind, 4, Node);
-            _pools[kind.Kind] = pool;
-        }
+        var pool = new ObjectPool<Projectile>(kind.Kind.Name + "Pool", holder => Create(kind, holder), InitialPerKind, 4, Node);
+        _pools[kind.Kind] = pool;
         return pool;
     }
 
