@@ -62,11 +62,13 @@ public sealed partial class AnimationManager
     private UnitEffectLabel GetUnitEffectLabelFromPool()
     {
         Node? free = null;
-        foreach (var child in _unitEffectLabelPool.Children)
+        // By index: a foreach over the children's list interface made an enumerator at every label shown.
+        var children = _unitEffectLabelPool.Children;
+        for (var i = 0; i < children.Count; i++)
         {
-            if (!child.ActiveSelf)
+            if (!children[i].ActiveSelf)
             {
-                free = child;
+                free = children[i];
                 break;
             }
         }
