@@ -1,4 +1,5 @@
 using System.Globalization;
+using Dunmarch.Acceptance.Support.Desktop;
 using Dunmarch.Backend;
 using Dunmarch.TestSupport.Net;
 

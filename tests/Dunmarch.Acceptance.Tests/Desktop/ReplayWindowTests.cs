@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using Dunmarch.Acceptance.Support.Desktop;
 using Dunmarch.TestSupport;
 
 namespace Dunmarch.Acceptance.Tests.Desktop;

@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using System.Globalization;
+using Dunmarch.Acceptance.Support.Desktop;
 using Dunmarch.TestSupport;
 
 namespace Dunmarch.Acceptance.Tests.Desktop;

@@ -2,6 +2,7 @@ using System.Diagnostics;
 using System.Globalization;
 using System.Text;
 using System.Text.RegularExpressions;
+using Dunmarch.Acceptance.Support.Desktop;
 using Dunmarch.Backend;
 using Dunmarch.TestSupport.Net;
 

@@ -1,6 +1,7 @@
 using System.Diagnostics;
 using System.Globalization;
 using System.Text.RegularExpressions;
+using Dunmarch.Acceptance.Support.Desktop;
 using Dunmarch.Backend;
 using Dunmarch.TestSupport;
 using Dunmarch.TestSupport.Desktop;

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Dunmarch.Acceptance.Support.Desktop;
 using Dunmarch.Engine.Core;
 using Dunmarch.Engine.Lines;
 using Dunmarch.Engine.Mathematics;

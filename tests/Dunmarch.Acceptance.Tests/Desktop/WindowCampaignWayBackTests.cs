@@ -1,5 +1,5 @@
 using System.Text.RegularExpressions;
-using Dunmarch.Acceptance.Tests.Formation;
+using Dunmarch.Acceptance.Support.Desktop;
 
 namespace Dunmarch.Acceptance.Tests.Desktop;
 

@@ -1,5 +1,6 @@
 using System.Collections;
 using System.Numerics;
+using Dunmarch.Acceptance.Support.Desktop;
 using Dunmarch.Battle;
 using Dunmarch.Core;
 using Dunmarch.Engine.Core;

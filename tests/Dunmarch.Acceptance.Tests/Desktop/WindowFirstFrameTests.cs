@@ -1,3 +1,5 @@
+using Dunmarch.Acceptance.Support.Desktop;
+
 namespace Dunmarch.Acceptance.Tests.Desktop;
 
 [Collection(WindowCollection.Name)]

@@ -1,3 +1,4 @@
+using Dunmarch.Acceptance.Support.Desktop;
 using Dunmarch.TestSupport;
 using System.Collections;
 using System.Numerics;

@@ -1,0 +1,364 @@
+using System.Diagnostics;
+using System.Globalization;
+using Dunmarch.Acceptance.Support.Desktop;
+using Dunmarch.Backend;
+using Dunmarch.Engine.Json;
+using Dunmarch.LocalServer.Storage;
+using Dunmarch.TestSupport.Net;
+
+namespace Dunmarch.Acceptance.Road.Tests.Formation;
+
+/// <summary>
+/// The formation editor in the real game against its own local server: a returning player with three
+/// heroes opens the army screen from the hub and drags a portrait onto the battlefield with the mouse,
+/// through the X server; the server then holds the placement.
+/// </summary>
+[Collection(WindowCollection.Name)]
+public class FormationWindowTests
+{
+    private const string Device = "formation-window-test";
+
+
+    [WindowFact]
+    public Task A_portrait_dragged_onto_the_field_with_the_mouse_is_saved_in_the_players_placement() => DragPortraitOntoTheField(warp: false);
+
+    // A pointer that moves by warping gives no device motion: the drag must follow its position all the same.
+    [WindowFact]
+    public Task A_portrait_dragged_by_a_warping_pointer_is_saved_in_the_players_placement() => DragPortraitOntoTheField(warp: true);
+
+    private static async Task DragPortraitOntoTheField(bool warp)
+    {
+        var data = Directory.CreateTempSubdirectory("dunmarch-formation-");
+        try
+        {
+            var playerId = await SeedPlayerAsync(data.FullName);
+            var shot = Path.Combine(data.FullName, warp ? "formation-warped.png" : "formation.png");
+            using var game = GameProcess.Start(data.FullName, 1280, 720);
+            Assert.True(game.WaitFor("Player initialized!", TimeSpan.FromSeconds(60)), "the game did not log the player in:\n" + game.Output);
+            var window = XWindow.Find(game.Id);
+            OpenArmyScreen(window, shot, 1280, 720);
+            // The first portrait of the list, then across the middle to the player's half.
+            var (fromX, fromY) = FirstPortrait(1280, 720);
+            // A loaded machine can fold a whole drag into a frame or two, which reads as a tap: drag again then.
+            for (var attempt = 0; attempt < 3; attempt++)
+            {
+                var heroScreens = HeroScreenOpenings(game.Output);
+                window.Drag(fromX, fromY, 0.25f, 0.5f, warp: warp);
+                if (await WaitForPlacementAsync(data.FullName, playerId))
+                    break;
+                // That tap opened the hero screen over the army screen: back to the army screen first.
+                if (HeroScreenOpenings(game.Output) > heroScreens)
+                {
+                    window.Click(ArmyBack.X, ArmyBack.Y);
+                    Thread.Sleep(1500);
+                }
+            }
+            window.Screenshot(shot);
+            game.Stop();
+            Keep(shot, game.Output);
+
+            var placement = await ReadPlacementAsync(data.FullName, playerId);
+            var placed = Assert.Single(placement["Elemental"]!.Children);
+            Assert.Contains(placed["unitId"]!.Value, new[] { "1", "2", "3" });
+            Assert.InRange(float.Parse(placed["position"]!["x"]!.Value, CultureInfo.InvariantCulture), -7.5f, -0.5f);
+            var image = new ScreenshotImage(shot);
+            // The collection's dark panel on the right half, the strip's green ground on the left.
+            Assert.True(image.Count(image.Width * 3 / 4 - 50, image.Height / 2 - 50, image.Width * 3 / 4 + 50, image.Height / 2 + 50, c => c.R < 60 && c.G < 60) > 1000, "no collection panel");
+            Assert.True(image.Count(40, image.Height / 4, image.Width / 4, image.Height / 3, c => c.G > c.R && c.G > c.B) > 1000, "no battlefield ground");
+        }
+        finally
+        {
+            data.Delete(recursive: true);
+        }
+    }
+
+    // A tap on the placed group selects it and floats its remove button above it; the button sends the
+    // group back to the collection, and the server's placement is empty again.
+    [WindowFact]
+    public async Task A_selected_group_s_remove_button_sends_it_back_and_the_placement_is_saved_empty()
+    {
+        var data = Directory.CreateTempSubdirectory("dunmarch-formation-");
+        try
+        {
+            var playerId = await SeedPlayerAsync(data.FullName);
+            var placed = Path.Combine(data.FullName, "placed.png");
+            var selected = Path.Combine(data.FullName, "selected.png");
+            using var game = GameProcess.Start(data.FullName, 1280, 720);
+            Assert.True(game.WaitFor("Player initialized!", TimeSpan.FromSeconds(60)), "the game did not log the player in:\n" + game.Output);
+            var window = XWindow.Find(game.Id);
+            OpenArmyScreen(window, placed, 1280, 720);
+            var (fromX, fromY) = FirstPortrait(1280, 720);
+            // A loaded machine can fold a whole drag into a frame or two, which reads as a tap: drag again then.
+            for (var attempt = 0; attempt < 3; attempt++)
+            {
+                window.Drag(fromX, fromY, 0.25f, 0.5f);
+                if (await WaitForPlacementAsync(data.FullName, playerId))
+                    break;
+            }
+            Thread.Sleep(1500);
+            window.Screenshot(placed);
+            Keep(placed, game.Output);
+            // The group's hero card is the blue on the green field, above the manpower bar.
+            var after = new ScreenshotImage(placed);
+            var group = Centre(after, 0, 0, after.Width / 2 - 20, after.Height * 4 / 5, (_, _, c) => IsCardBlue(c));
+            Assert.True(group is not null, "no group on the field:\n" + game.Output);
+            // The remove button floats above the group once it is selected (a loaded machine may need a second tap).
+            (int X, int Y)? button = null;
+            var image = after;
+            for (var attempt = 0; attempt < 3 && button is null; attempt++)
+            {
+                window.Click(group!.Value.X / (float)after.Width, group.Value.Y / (float)after.Height);
+                Thread.Sleep(1000);
+                window.Screenshot(selected);
+                image = new ScreenshotImage(selected);
+                button = Centre(image, 0, 0, image.Width / 2 - 20, group.Value.Y, (_, _, c) => IsRed(c));
+            }
+            Keep(selected, game.Output);
+            Assert.True(button is not null, "no remove button above the group:\n" + game.Output);
+            var (x, y) = button!.Value;
+            window.Click(x / (float)image.Width, y / (float)image.Height);
+            var emptied = false;
+            for (var i = 0; i < 40 && !emptied; i++)
+            {
+                emptied = (await ReadPlacementAsync(data.FullName, playerId))["Elemental"] is { IsArray: true, Count: 0 };
+                if (!emptied)
+                    await Task.Delay(250);
+            }
+            game.Stop();
+            Keep(selected, game.Output);
+
+            Assert.True(emptied, "the placement still holds the group:\n" + game.Output);
+            Assert.Contains("UnitGroupOptionsVC: Click X", game.Output, StringComparison.Ordinal);
+        }
+        finally
+        {
+            data.Delete(recursive: true);
+        }
+    }
+
+    // A selected group's remove button belongs to the army screen: leaving that screen with its Back button
+    // must not leave the button floating over the hub, where a tap would take the hero off the formation.
+    [WindowFact]
+    public async Task Leaving_the_army_screen_with_a_group_selected_takes_its_remove_button_along()
+    {
+        var data = Directory.CreateTempSubdirectory("dunmarch-formation-");
+        try
+        {
+            var playerId = await SeedPlayerAsync(data.FullName);
+            var selected = Path.Combine(data.FullName, "selected-before-back.png");
+            var hub = Path.Combine(data.FullName, "hub-after-back.png");
+            using var game = GameProcess.Start(data.FullName, 1280, 720);
+            Assert.True(game.WaitFor("Player initialized!", TimeSpan.FromSeconds(60)), "the game did not log the player in:\n" + game.Output);
+            var window = XWindow.Find(game.Id);
+            OpenArmyScreen(window, selected, 1280, 720);
+            var (fromX, fromY) = FirstPortrait(1280, 720);
+            for (var attempt = 0; attempt < 3; attempt++)
+            {
+                window.Drag(fromX, fromY, 0.25f, 0.5f);
+                if (await WaitForPlacementAsync(data.FullName, playerId))
+                    break;
+            }
+            Thread.Sleep(1500);
+            window.Screenshot(selected);
+            var field = new ScreenshotImage(selected);
+            var group = Centre(field, 0, 0, field.Width / 2 - 20, field.Height * 4 / 5, (_, _, c) => IsCardBlue(c));
+            Assert.True(group is not null, "no group on the field:\n" + game.Output);
+            (int X, int Y)? button = null;
+            for (var attempt = 0; attempt < 3 && button is null; attempt++)
+            {
+                window.Click(group!.Value.X / (float)field.Width, group.Value.Y / (float)field.Height);
+                Thread.Sleep(1000);
+                window.Screenshot(selected);
+                var image = new ScreenshotImage(selected);
+                button = Centre(image, 0, 0, image.Width / 2 - 20, group.Value.Y, (_, _, c) => IsRed(c));
+            }
+            Assert.True(button is not null, "no remove button above the group:\n" + game.Output);
+            // Back closes the army screen (and first the hero screen, should the tap have opened it).
+            for (var attempt = 0; attempt < 2; attempt++)
+            {
+                window.Click(ArmyBack.X, ArmyBack.Y);
+                Thread.Sleep(2000);
+                window.Screenshot(hub);
+                var shown = new ScreenshotImage(hub);
+                if (shown.Count(shown.Width - (int)(shown.Height / 1080f * 300), 0, shown.Width, shown.Height / 8, IsRed) < 500)
+                    break;
+            }
+            game.Stop();
+            Keep(selected, game.Output);
+            Keep(hub, game.Output);
+
+            var after = new ScreenshotImage(hub);
+            var (x, y) = button!.Value;
+            Assert.True(after.Count(x - 60, y - 60, x + 60, y + 60, IsRed) < 200, "the remove button still floats where it was:\n" + game.Output);
+            Assert.True(after.Count(after.Width / 3, after.Height * 3 / 4, after.Width * 2 / 3, after.Height, IsGold) > 500, "the hub's campaign button is not on show");
+            var placement = await ReadPlacementAsync(data.FullName, playerId);
+            Assert.Single(placement["Elemental"]!.Children);
+        }
+        finally
+        {
+            data.Delete(recursive: true);
+        }
+    }
+
+    // 16:9 full size, 4:3 and an ultra-wide 21:9: the army screen keeps its panel on the right half,
+    // its title and back button in view, and the manpower bar inside the player's half.
+    [WindowFact]
+    public async Task The_formation_editor_fits_every_screen_shape_with_nothing_cut_off()
+    {
+        foreach (var (width, height) in new[] { (1920, 1080), (1440, 1080), (1920, 822) })
+        {
+            var data = Directory.CreateTempSubdirectory("dunmarch-formation-");
+            try
+            {
+                await SeedPlayerAsync(data.FullName);
+                var shot = Path.Combine(data.FullName, $"formation-{width}x{height}.png");
+                using var game = GameProcess.Start(data.FullName, width, height);
+                Assert.True(game.WaitFor("Player initialized!", TimeSpan.FromSeconds(60)), "the game did not log the player in:\n" + game.Output);
+                var window = XWindow.Find(game.Id);
+                OpenArmyScreen(window, shot, width, height);
+                game.Stop();
+                Keep(shot, game.Output);
+
+                var image = new ScreenshotImage(shot);
+                var unit = image.Height / 1080f;
+                // The gold title at the panel's top left and the red back button at its top right.
+                Assert.True(image.Count(image.Width / 2, 0, image.Width / 2 + (int)(400 * unit), (int)(140 * unit), IsGold) > 200, $"no title at {width}x{height}");
+                Assert.True(image.Count(image.Width - (int)(300 * unit), 0, image.Width, (int)(140 * unit), IsRed) > 500, $"no back button at {width}x{height}");
+                // The manpower bar's dark plate at the bottom of the left half, clear of the panel's edge.
+                Assert.True(image.Count(0, image.Height - (int)(150 * unit), image.Width / 2 - 4, image.Height, IsDark) > 2000, $"no manpower bar at {width}x{height}");
+                Assert.True(image.Count(image.Width / 2 - (int)(10 * unit), image.Height - (int)(150 * unit), image.Width / 2 + (int)(10 * unit), image.Height - (int)(40 * unit), IsHelmet) == 0,
+                    $"the manpower bar runs over the panel at {width}x{height}");
+            }
+            finally
+            {
+                data.Delete(recursive: true);
+            }
+        }
+    }
+
+    // Presses the hub's army button until the army screen's title and back button show (the hub may still be fading
+    // in on a loaded machine), leaving its screenshot at the path; fails after half a minute.
+    internal static void OpenArmyScreen(XWindow window, string shot, int width, int height)
+    {
+        var (x, y) = ArmyButton(width, height);
+        var deadline = DateTime.UtcNow + TimeSpan.FromSeconds(30);
+        var nextPress = DateTime.UtcNow;
+        while (true)
+        {
+            if (DateTime.UtcNow >= nextPress)
+            {
+                window.Click(x, y);
+                nextPress = DateTime.UtcNow + TimeSpan.FromSeconds(10);
+            }
+            Thread.Sleep(750);
+            window.Screenshot(shot);
+            var image = new ScreenshotImage(shot);
+            var unit = image.Height / 1080f;
+            if (image.Count(image.Width / 2, 0, image.Width / 2 + (int)(400 * unit), (int)(140 * unit), IsGold) > 200
+                && image.Count(image.Width - (int)(300 * unit), 0, image.Width, (int)(140 * unit), IsRed) > 500)
+            {
+                // Let the opening animation settle before the caller looks or drags.
+                Thread.Sleep(750);
+                window.Screenshot(shot);
+                return;
+            }
+            Assert.True(DateTime.UtcNow < deadline, $"the army screen did not open at {width}x{height}");
+        }
+    }
+
+    // The middle of the pixels that match, or none when fewer than a small button's worth match.
+    private static (int X, int Y)? Centre(ScreenshotImage image, int x0, int y0, int x1, int y1, Func<int, int, (byte R, byte G, byte B), bool> match)
+    {
+        long sumX = 0, sumY = 0, count = 0;
+        for (var y = y0; y < y1; y++)
+        {
+            for (var x = x0; x < x1; x++)
+            {
+                if (!match(x, y, image.At(x, y)))
+                    continue;
+                sumX += x;
+                sumY += y;
+                count++;
+            }
+        }
+        return count < 400 ? null : ((int)(sumX / count), (int)(sumY / count));
+    }
+
+    private static bool IsCardBlue((byte R, byte G, byte B) c) => c.B > c.G + 20 && c.B > c.R + 40;
+
+    private static bool IsGold((byte R, byte G, byte B) c) => c.R > 200 && c.G > 150 && c.B < 120;
+
+    private static bool IsRed((byte R, byte G, byte B) c) => c.R > 170 && c.G < 110 && c.B < 110;
+
+    private static bool IsDark((byte R, byte G, byte B) c) => c.R < 40 && c.G < 40 && c.B < 50;
+
+    private static bool IsHelmet((byte R, byte G, byte B) c) => c.R > 230 && c.G > 230 && c.B > 230;
+
+    // DUNMARCH_KEEP_SHOTS=<folder> keeps the screenshots and the game's log for a look by eye.
+    private static void Keep(string shot, string log)
+    {
+        if (Environment.GetEnvironmentVariable("DUNMARCH_KEEP_SHOTS") is not { Length: > 0 } folder)
+            return;
+        Directory.CreateDirectory(folder);
+        File.Copy(shot, Path.Combine(folder, Path.GetFileName(shot)), overwrite: true);
+        File.WriteAllText(Path.Combine(folder, Path.GetFileNameWithoutExtension(shot) + ".log"), log);
+    }
+
+    // The army screen's Back button at its top right (the hero screen's sits at the same place).
+    private static readonly (float X, float Y) ArmyBack = (0.92f, 0.065f);
+
+    // The hub's army button, right of the campaign button at the bottom of the 1080-unit-high canvas.
+    private static (float X, float Y) ArmyButton(int width, int height) =>
+        (0.5f + Dunmarch.UI.HubView.ArmyButtonX / (1080f * width / height), 1f - 170f / 1080f);
+
+    // The list's first cell: the panel is the right half, the list starts under the header and filters.
+    internal static (float X, float Y) FirstPortrait(int width, int height)
+    {
+        var canvasWidth = 1080f * width / height;
+        var listWidth = canvasWidth / 2f - 72f;
+        var scale = listWidth / 1395f;
+        var left = canvasWidth / 2f + 36f + listWidth / 2f - 547.5f * scale;
+        var top = 140f + 120f + 12f + (430f + 30f) * scale / 2f;
+        return (left / canvasWidth, top / 1080f);
+    }
+
+    internal static async Task<long> SeedPlayerAsync(string dataFolder)
+    {
+        File.WriteAllText(Path.Combine(dataFolder, "device-id"), Device);
+        using var store = new PlayerStore(Path.Combine(dataFolder, "LocalServer"));
+        using var transaction = await store.BeginAsync(CancellationToken.None);
+        var player = transaction.CreatePlayer("Placer", 1);
+        transaction.BindDevice(Device, player.Id);
+        transaction.SetSide(player.Id, 1);
+        transaction.WriteEntry(player.Id, "xp", "{\"level\":1,\"points\":0}");
+        transaction.WriteEntry(player.Id, "tutorialProgress", "[]");
+        transaction.SaveUnit(player.Id, new StoredUnit(1, "Hoplite", "1", 3));
+        transaction.SaveUnit(player.Id, new StoredUnit(2, "Toxotes", "1", 2));
+        transaction.SaveUnit(player.Id, new StoredUnit(3, "Medusa", "2", 1));
+        transaction.Commit();
+        return player.Id;
+    }
+
+    internal static async Task<JSONNode> ReadPlacementAsync(string dataFolder, long playerId)
+    {
+        using var store = new PlayerStore(Path.Combine(dataFolder, "LocalServer"));
+        using var transaction = await store.BeginAsync(CancellationToken.None);
+        var entry = transaction.ReadEntry(playerId, "placement");
+        return entry is null ? new JSONObject() : JSONNode.Parse(entry.ValueJson);
+    }
+
+    // Whether the server holds a placement within ten seconds.
+    private static int HeroScreenOpenings(string output) =>
+        output.Split("Try to open view id: LevelUp").Length - 1;
+
+    private static async Task<bool> WaitForPlacementAsync(string dataFolder, long playerId)
+    {
+        for (var i = 0; i < 40; i++)
+        {
+            if ((await ReadPlacementAsync(dataFolder, playerId))["Elemental"] is { IsArray: true, Count: > 0 })
+                return true;
+            await Task.Delay(250);
+        }
+        return false;
+    }
+}

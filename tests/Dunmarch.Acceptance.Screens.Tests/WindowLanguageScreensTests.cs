@@ -1,0 +1,43 @@
+using Dunmarch.Acceptance.Support.Desktop;
+
+namespace Dunmarch.Acceptance.Screens.Tests;
+
+public class WindowLanguageScreensTests
+{
+    // The static scenes of the screen gallery and the live store in every language a text file carries, one gallery
+    // process per scene: no label runs out of its box or draws a character that no loaded font has, and the hub, the
+    // campaign, the hero screen and the store are saved in Japanese and in the longest language.
+    [WindowFact]
+    public void The_hub_fits_its_texts_in_every_language() => Sweep("languages-hub", "hub", "picker");
+
+    [WindowFact]
+    public void The_campaign_screens_fit_their_texts_in_every_language() => Sweep("languages-campaign", "civilization", "campaign", "mission", "fastreward");
+
+    [WindowFact]
+    public void The_hero_screen_fits_its_texts_in_every_language() => Sweep("languages-heroes", "hero", "hero-skills");
+
+    [WindowFact]
+    public void The_store_fits_its_texts_in_every_language() => Sweep("languages-store", "store-gems", "store-starter", "store-bundles");
+
+    private static void Sweep(string mode, params string[] screens)
+    {
+        var folder = Directory.CreateTempSubdirectory("dunmarch-" + mode + "-").FullName;
+
+        var (exitCode, output) = ScreenGalleryProcess.Run(folder, mode, TimeSpan.FromSeconds(120));
+
+        Assert.True(exitCode == 0, $"the screen gallery exited with {exitCode}:\n{output}");
+        var facts = File.ReadAllLines(Path.Combine(folder, "facts.txt"));
+        var languages = facts.Single(f => f.StartsWith("languages=", StringComparison.Ordinal))["languages=".Length..].Split('|');
+        var longest = facts.Single(f => f.StartsWith("longest=", StringComparison.Ordinal))["longest=".Length..];
+        Assert.Contains("English", languages);
+        Assert.Empty(File.ReadAllLines(Path.Combine(folder, "labels.txt")));
+        foreach (var language in new[] { "Japanese", longest }.Where(languages.Contains).Distinct())
+        {
+            var file = new string([.. language.Where(char.IsAsciiLetter)]);
+            foreach (var screen in screens)
+                Assert.True(File.Exists(Path.Combine(folder, $"{screen}-{file}.png")), $"no picture of {screen} in {language}");
+        }
+        if (Environment.GetEnvironmentVariable("DUNMARCH_KEEP_SHOTS") is null)
+            Directory.Delete(folder, recursive: true);
+    }
+}

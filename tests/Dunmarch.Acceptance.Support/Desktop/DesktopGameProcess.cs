@@ -1,0 +1,50 @@
+using System.Diagnostics;
+using System.Globalization;
+using System.Text;
+using Dunmarch.TestSupport.Net;
+
+namespace Dunmarch.Acceptance.Support.Desktop;
+
+/// <summary>The desktop game run as a process of its own, with the environment a test gives it.</summary>
+public static class DesktopGameProcess
+{
+    /// <summary>
+    /// How to start the built game with <paramref name="environment"/> added to this process's. Its local
+    /// server's gate and content ports are free ones unless given, so a game running beside the tests
+    /// (or another test's) never holds them. The tutorial is off unless the given environment (or this process's)
+    /// turns it on: the tests that play the tutorial say so.
+    /// </summary>
+    public static ProcessStartInfo StartInfo(IEnumerable<KeyValuePair<string, string>> environment)
+    {
+        var start = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
+        start.ArgumentList.Add("exec");
+        start.ArgumentList.Add(Path.Combine(AppContext.BaseDirectory, "Dunmarch.Desktop.dll"));
+        start.Environment[Dunmarch.Backend.BackendEnvironment.GatePortVariable] = FreeLoopbackPort.Next().ToString(CultureInfo.InvariantCulture);
+        start.Environment[Dunmarch.Core.ApplicationEnvironment.ContentPortVariable] = FreeLoopbackPort.Next().ToString(CultureInfo.InvariantCulture);
+        start.Environment[Dunmarch.Desktop.Program.TutorialVariable] = Environment.GetEnvironmentVariable(Dunmarch.Desktop.Program.TutorialVariable) ?? "off";
+        start.Environment[Dunmarch.Desktop.Program.LoginPopupsVariable] = Environment.GetEnvironmentVariable(Dunmarch.Desktop.Program.LoginPopupsVariable) ?? "off";
+        foreach (var (name, value) in environment)
+            start.Environment[name] = value;
+        return start;
+    }
+
+    /// <summary>Runs the game until it exits, or kills it after <paramref name="patience"/>; exit code -1 then.</summary>
+    public static (int ExitCode, string Output) Run(IEnumerable<KeyValuePair<string, string>> environment, TimeSpan patience)
+    {
+        using var game = Process.Start(StartInfo(environment))!;
+        var output = new StringBuilder();
+        game.OutputDataReceived += (_, e) => { lock (output) output.AppendLine(e.Data); };
+        game.ErrorDataReceived += (_, e) => { lock (output) output.AppendLine(e.Data); };
+        game.BeginOutputReadLine();
+        game.BeginErrorReadLine();
+        if (!game.WaitForExit(patience))
+        {
+            game.Kill(entireProcessTree: true);
+            lock (output)
+                return (-1, $"the game did not exit within {patience.TotalSeconds} s\n" + output);
+        }
+        game.WaitForExit();
+        lock (output)
+            return (game.ExitCode, output.ToString());
+    }
+}

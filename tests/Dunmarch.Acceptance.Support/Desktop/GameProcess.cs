@@ -1,0 +1,96 @@
+using System.Diagnostics;
+using System.Globalization;
+using System.Text;
+using Dunmarch.Backend;
+using Dunmarch.TestSupport.Net;
+
+namespace Dunmarch.Acceptance.Support.Desktop;
+
+/// <summary>The real game in a process of its own, with its own data folder, gate port and window size.</summary>
+public sealed class GameProcess : IDisposable
+{
+    private readonly Process _process;
+    private readonly StringBuilder _output = new();
+
+    private GameProcess(Process process) => _process = process;
+
+    public int Id => _process.Id;
+
+    public string Output
+    {
+        get
+        {
+            lock (_output)
+                return _output.ToString();
+        }
+    }
+
+    /// <summary>Starts the game; <paramref name="tutorial"/> lets the tutorial lead the player, as it does outside the tests.</summary>
+    public static GameProcess Start(string dataFolder, int width, int height, bool tutorial = false)
+    {
+        var environment = new Dictionary<string, string>
+        {
+            ["DUNMARCH_DATA"] = dataFolder,
+            ["DUNMARCH_WINDOW"] = string.Create(CultureInfo.InvariantCulture, $"{width}x{height}"),
+        };
+        if (tutorial)
+            environment[Dunmarch.Desktop.Program.TutorialVariable] = "on";
+        var start = Desktop.DesktopGameProcess.StartInfo(environment);
+        var game = new GameProcess(Process.Start(start)!);
+        game._process.OutputDataReceived += (_, e) => game.Append(e.Data);
+        game._process.ErrorDataReceived += (_, e) => game.Append(e.Data);
+        game._process.BeginOutputReadLine();
+        game._process.BeginErrorReadLine();
+        return game;
+    }
+
+    private void Append(string? line)
+    {
+        lock (_output)
+            _output.AppendLine(line);
+    }
+
+    /// <summary>Waits until the game has written the text, or has exited, or the time is up.</summary>
+    public bool WaitFor(string text, TimeSpan timeout) => WaitFor(text, 1, timeout);
+
+    /// <summary>
+    /// Waits until the game has written the text that many times (a screen opened for the nth time), or has exited,
+    /// or the time is up.
+    /// </summary>
+    public bool WaitFor(string text, int times, TimeSpan timeout)
+    {
+        var watch = Stopwatch.StartNew();
+        while (watch.Elapsed < timeout)
+        {
+            if (Count(text) >= times)
+                return true;
+            if (_process.HasExited)
+                return false;
+            Thread.Sleep(100);
+        }
+        return false;
+    }
+
+    /// <summary>How many times the game has written the text so far.</summary>
+    public int Count(string text)
+    {
+        var output = Output;
+        var count = 0;
+        for (var at = output.IndexOf(text, StringComparison.Ordinal); at >= 0; at = output.IndexOf(text, at + text.Length, StringComparison.Ordinal))
+            count++;
+        return count;
+    }
+
+    public void Stop()
+    {
+        if (!_process.HasExited)
+            _process.Kill(entireProcessTree: true);
+        _process.WaitForExit(10_000);
+    }
+
+    public void Dispose()
+    {
+        Stop();
+        _process.Dispose();
+    }
+}

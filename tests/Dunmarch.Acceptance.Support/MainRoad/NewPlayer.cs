@@ -1,0 +1,77 @@
+using Dunmarch.Acceptance.Support.Desktop;
+
+namespace Dunmarch.Acceptance.Support.MainRoad;
+
+/// <summary>
+/// A new player's first steps in the window, as the road's tests play them with the mouse: from the hub through the
+/// introduction's dialogues to the civilization choice, and its confirmation onto the campaign.
+/// </summary>
+public static class NewPlayer
+{
+    public static readonly TimeSpan Patience = TimeSpan.FromSeconds(90);
+
+    private static readonly (float X, float Y) HubCampaign = (0.5f, 1f - 170f / 1080f);
+    private static readonly (float X, float Y) Confirm = (1f - 230f / 1920f, 1f - 270f / 1080f);
+
+    /// <summary>
+    /// From the hub of a new player to the campaign: the hub's campaign button, the introduction's nine story dialogues
+    /// and the guide's line, then the choice's confirm button; <paramref name="beforeConfirm"/> sees the choice first.
+    /// </summary>
+    public static XWindow ChooseCivilization(GameProcess game, Action<XWindow>? beforeConfirm = null)
+    {
+        Expect(game, "Start-up: main", "the hub");
+        var window = XWindow.Find(game.Id);
+        Thread.Sleep(1500);
+        window.Click(HubCampaign.X, HubCampaign.Y);
+        TapThroughDialogues(game, window, 10);
+        Expect(game, "Try to open view id: CivilizationSelection", "the civilization choice");
+        Thread.Sleep(2500);
+        beforeConfirm?.Invoke(window);
+        // The choice takes its confirmation once its guide's line has gone and its heroes stand, which a busy
+        // machine draws late: the button is pressed again until the campaign opens.
+        var waited = System.Diagnostics.Stopwatch.StartNew();
+        do
+        {
+            Assert.True(waited.Elapsed < Patience, $"the campaign after the choice did not come:\n{game.Output}");
+            if (!game.Output.Contains("Create request to route: game.playerHandler.chooseCivilization", StringComparison.Ordinal))
+                window.Click(Confirm.X, Confirm.Y);
+        }
+        while (!game.WaitFor("Try to open view id: PVE", TimeSpan.FromSeconds(4)));
+        return window;
+    }
+
+    /// <summary>
+    /// Clicks a point of the hub until the game logs <paramref name="opened"/> once more. A player past the main
+    /// tutorial meets the welcome packs and the login rewards over the hub first: when a click opens nothing, the back
+    /// key closes whatever popup is on top (on the bare hub it asks to leave, which the next press closes again).
+    /// </summary>
+    public static void ClickPastPopups(GameProcess game, XWindow window, (float X, float Y) point, string opened, string what)
+    {
+        var before = game.Count(opened);
+        var waited = System.Diagnostics.Stopwatch.StartNew();
+        while (true)
+        {
+            window.Click(point.X, point.Y);
+            if (game.WaitFor(opened, before + 1, TimeSpan.FromSeconds(3)))
+                return;
+            Assert.True(waited.Elapsed < Patience, $"{what} did not come:\n{game.Output}");
+            XWindow.Key("Escape");
+            Thread.Sleep(1000);
+        }
+    }
+
+    /// <summary>A tap shows a dialogue's whole line, the next one closes it; taps go on until that many dialogues have closed.</summary>
+    public static void TapThroughDialogues(GameProcess game, XWindow window, int count)
+    {
+        var waited = System.Diagnostics.Stopwatch.StartNew();
+        while (game.Count(Features.Tutorial.TutorialViewController.ClosedLog) < count)
+        {
+            Assert.True(waited.Elapsed < Patience, $"only {game.Count(Features.Tutorial.TutorialViewController.ClosedLog)} of {count} dialogues closed:\n{game.Output}");
+            Thread.Sleep(700);
+            window.Click(0.5f, 0.5f);
+        }
+    }
+
+    public static void Expect(GameProcess game, string text, string what) =>
+        Assert.True(game.WaitFor(text, Patience), $"{what} did not come:\n{game.Output}");
+}

@@ -1,0 +1,347 @@
+using System.Globalization;
+using System.Text.RegularExpressions;
+using Dunmarch.Acceptance.Support.Desktop;
+using Dunmarch.Engine.Json;
+using Dunmarch.LocalServer.Handlers.Connector;
+using Dunmarch.LocalServer.Storage;
+
+namespace Dunmarch.Acceptance.Support.MainRoad;
+
+/// <summary>
+/// The player's hand on the window while the tutorial leads: what it presses, screen by screen, and what it waits for.
+/// Every wait is on the game's log (a view opened, a step finished, a hand shown), never on the clock alone.
+/// </summary>
+public sealed class TutorialRoad(GameProcess game, XWindow window, string shots, string name = "tutorial")
+{
+    public const int Width = 1280;
+    public const int Height = 720;
+    public const string ReplayLog = "BattleReplayManager: replaying battle";
+    public const string OpenChestRequest = "Create request to route: game.chestSlotsHandler.openChest";
+
+    private const int MostMissions = 14;
+    private static readonly TimeSpan Patience = NewPlayer.Patience;
+
+    // The area buttons along the bottom (270 apart about the centre, 58 up), the side column at the right (96 apart
+    // from 870 up), the hub's campaign and army buttons (170 up): canvas units of the 1920 by 1080 reference.
+    private static (float X, float Y) Area(int index) => (0.5f + ((index - 2) * 270f / 1920f), 1f - (58f / 1080f));
+
+    private static (float X, float Y) Side(int index) => (1f - (140f / 1920f), 1f - ((870f - (index * 96f)) / 1080f));
+
+    private static readonly (float X, float Y) HubCampaign = (0.5f, 1f - (170f / 1080f));
+
+    // The popups that come over the guide without being its own: the login pop-ups and the offers.
+    private static readonly string[] Interruptions = ["NFTEventPopup", "DailyRewardPopup", "LoginEventPopup", "FeaturedPackPopup", "RateMyAppPopUp"];
+
+    private int _shot;
+    private int _handsDone;
+
+    public static GameProcess Start(string data) => GameProcess.Start(data, Width, Height, tutorial: true);
+
+    public static string OpenLog(string view) => $"Try to open view id: {view},";
+
+    public static string CloseLog(string view) => $"Try to close view id: {view},";
+
+    /// <summary>The steps the server has recorded for the data folder's device.</summary>
+    public static List<string> StoredSteps(string dataFolder)
+    {
+        var device = File.ReadAllText(Path.Combine(dataFolder, "device-id")).Trim();
+        using var store = new PlayerStore(Path.Combine(dataFolder, "LocalServer"));
+        using var snapshot = store.BeginRead();
+        var player = snapshot.FindPlayerOfDevice(device) ?? throw new InvalidOperationException("the device has no player");
+        var entry = snapshot.ReadEntry(player, PlayerEntryKeys.TutorialProgress)?.ValueJson ?? "[]";
+        return JSONNode.Parse(entry).Children.Select(step => step.Value).ToList();
+    }
+
+    public void PlayMissionsUntil(string step)
+    {
+        for (var mission = 1; mission <= MostMissions && game.Count(step) == 0; mission++)
+        {
+            if (!StartMission(step))
+                break;
+            Assert.True(game.WaitFor(OpenLog("BattleEnd"), game.Count(OpenLog("BattleEnd")) + 1, Patience), $"mission {mission} did not end:\n{game.Output}");
+            Shot("result");
+            CloseResult();
+            CloseLevelUpPopup();
+            // The steps move on once the screens after the battle have finished closing.
+            game.WaitFor(step, TimeSpan.FromSeconds(3));
+        }
+        Assert.True(game.Count(step) > 0, $"{step} did not come within {MostMissions} missions:\n{game.Output}");
+    }
+
+    /// <summary>
+    /// Does what the guide asks until the log holds <paramref name="until"/> (<paramref name="times"/> times): taps its
+    /// lines away, presses where its hand taps, drags where its hand holds, closes an offer that comes over it, and
+    /// touches the field once when a tooltip waits for a touch. A press that did not take is made again while its hand
+    /// still shows.
+    /// </summary>
+    public void FollowTheGuide(string until, string what, int times = 1)
+    {
+        var waited = System.Diagnostics.Stopwatch.StartNew();
+        var quiet = System.Diagnostics.Stopwatch.StartNew();
+        var touched = false;
+        while (game.Count(until) < times)
+        {
+            Assert.True(waited.Elapsed < TimeSpan.FromSeconds(150), $"{what} did not end (no \"{until}\"):\n{game.Output}");
+            if (Showing(Features.Tutorial.TutorialViewController.OpenedLog, Features.Tutorial.TutorialViewController.ClosedLog))
+            {
+                window.Click(0.5f, 0.5f);
+                Thread.Sleep(700);
+                continue;
+            }
+            if (Interruptions.FirstOrDefault(view => Showing(UI.UIManager.PopupOpenedLog + view, UI.UIManager.PopupClosedLog + view)) is { } popup)
+            {
+                // An offer or an event's announcement over the guide: the player closes it and goes on.
+                Shot("closing-" + popup);
+                var closes = game.Count(UI.UIManager.PopupClosedLog + popup + "\n");
+                XWindow.Key("Escape");
+                // One key for one popup: a second before the first has closed would go on to the screen under it.
+                game.WaitFor(UI.UIManager.PopupClosedLog + popup + "\n", closes + 1, TimeSpan.FromSeconds(4));
+                continue;
+            }
+            var hands = Hands();
+            if (hands.Count > _handsDone || (quiet.Elapsed > TimeSpan.FromSeconds(10) && hands.Count > 0 && HandShowing()))
+            {
+                _handsDone = hands.Count;
+                Thread.Sleep(600);
+                Shot("hand");
+                Press(hands[^1]);
+                Thread.Sleep(1500);
+                quiet.Restart();
+                touched = false;
+                continue;
+            }
+            if (!touched && quiet.Elapsed > TimeSpan.FromSeconds(4))
+            {
+                // A tooltip that closes on any touch (the manpower's): the left of the sky, where nothing is pressed.
+                Shot("touch");
+                window.Click(0.12f, 0.2f);
+                touched = true;
+            }
+            Thread.Sleep(400);
+        }
+    }
+
+    // Whether the last of the two lines the log holds is the first: a dialogue or a popup opened and not closed since.
+    private bool Showing(string opened, string closed)
+    {
+        var output = game.Output;
+        var at = output.LastIndexOf(opened + "\n", StringComparison.Ordinal);
+        return at >= 0 && at > output.LastIndexOf(closed + "\n", StringComparison.Ordinal);
+    }
+
+    // Whether the last hand the guide put on a widget still shows: a press that did not take is made again only then.
+    private bool HandShowing()
+    {
+        var output = game.Output;
+        return output.LastIndexOf(Features.Tutorial.TutorialManager.HandLogPrefix, StringComparison.Ordinal)
+            > output.LastIndexOf(Features.Tutorial.TutorialManager.NoHandLog, StringComparison.Ordinal);
+    }
+
+    private void Press(float[] hand)
+    {
+        if (hand.Length == 4)
+            window.Drag(hand[0], hand[1], hand[2], hand[3]);
+        else
+            window.Click(hand[0], hand[1]);
+    }
+
+    // Every hand the guide has shown on a widget, as fractions of the window: a point, or a hold's two ends.
+    private List<float[]> Hands() =>
+        Regex.Matches(game.Output, Regex.Escape(Features.Tutorial.TutorialManager.HandLogPrefix) + @"\w+ at ([0-9.]+),([0-9.]+)(?: to ([0-9.]+),([0-9.]+))?")
+            .Select(match => match.Groups.Cast<Group>().Skip(1).Where(g => g.Success)
+                .Select(g => float.Parse(g.Value, CultureInfo.InvariantCulture)).ToArray())
+            .ToList();
+
+    // The arena battle's result screen: tapped until it closes, and its level-up popup if one came.
+    public void CloseTheArenaResult()
+    {
+        var waited = System.Diagnostics.Stopwatch.StartNew();
+        while (game.Count(OpenLog("BattleEnd")) <= game.Count(CloseLog("BattleEnd")))
+        {
+            Assert.True(waited.Elapsed < TimeSpan.FromSeconds(120), "the arena battle did not end:\n" + game.Output);
+            Thread.Sleep(500);
+        }
+        Shot("arena-result");
+        CloseResult();
+        CloseLevelUpPopup();
+    }
+
+    // The opened chest's rewards: shown with no hand of the guide over them, then tapped away; the chest step ends as
+    // the view closes.
+    public void CloseTheOpenedChest()
+    {
+        Thread.Sleep(1500);
+        var output = game.Output;
+        var since = output[output.LastIndexOf(OpenChestRequest, StringComparison.Ordinal)..];
+        Assert.False(since.Contains(Features.Tutorial.TutorialManager.HandLogPrefix, StringComparison.Ordinal),
+            "the guide pointed at the chest again over the opened chest:\n" + output);
+        var waited = System.Diagnostics.Stopwatch.StartNew();
+        while (game.Count("Finish step: OpenChest") == 0)
+        {
+            Assert.True(waited.Elapsed < TimeSpan.FromSeconds(40), "the opened chest did not close:\n" + game.Output);
+            Shot("chest-opened");
+            window.Click(0.5f, 0.88f);
+            game.WaitFor("Finish step: OpenChest", TimeSpan.FromSeconds(2.5));
+        }
+    }
+
+    /// <summary>From the campaign to the hub by the back key, and back by the hub's campaign button.</summary>
+    public void VisitTheCampaignAgain()
+    {
+        BackToHub();
+        PressUntilOpen(HubCampaign, "PVE", "the campaign again");
+    }
+
+    // What each press opens, and whether the back key then opens the hub again (the areas, which replace it) or only
+    // closes the screen over it.
+    private static readonly (string What, (float X, float Y) Point, string View, bool ToHub)[] HubTargets =
+    [
+        ("campaign", Area(0), "PVE", true), ("arena", Area(1), "PVP", false), ("units", Area(2), "Collection", true),
+        ("city", Area(3), "City", true), ("outskirts", Area(4), "Outskirts", true), ("market", Side(0), "Market", false),
+        ("inventory", Side(1), "Inventory", false), ("quests", Side(2), "Quests", false), ("chat", Side(3), "Chat", false),
+        ("mail", Side(4), "Mail", false), ("compendium", Side(5), "Compendium", false), ("events", Side(6), "TimedEvents", false),
+        ("friends", Side(7), "FriendsList", false), ("hub-campaign", HubCampaign, "PVE", true),
+        ("hub-army", (0.5f + (450f / 1920f), 1f - (170f / 1080f)), "Collection", true),
+    ];
+
+    /// <summary>
+    /// From the hub, each target of the navigation bar and the hub's own buttons, one after another: pressed until its
+    /// screen opens, then left by the back key until the screen has closed. The arena's battle log is pressed on the
+    /// arena, where its button shows.
+    /// </summary>
+    public void OpenEveryNavigationTarget()
+    {
+        BackToHub();
+        foreach (var (what, point, view, toHub) in HubTargets)
+        {
+            PressUntilOpen(point, view, what);
+            Shot(what);
+            if (view == "PVP")
+            {
+                // The first league pays nothing for reaching it: its step is recorded at this first visit, with no line
+                // over the arena.
+                NewPlayer.Expect(game, Features.Tutorial.TutorialManager.OptionalStepDoneLog + Features.Tutorial.OptionalTutorialStep.LeagueRewardTutorialName,
+                    "the first league's step, recorded");
+                PressUntilOpen(Side(8), "BattleLog", "the battle log");
+                Shot("battle-log");
+                Leave("BattleLog");
+            }
+            if (toHub)
+                BackToHub();
+            else
+                Leave(view);
+        }
+    }
+
+    // The log's lines for a view's opening or closing: a screen's request, or a popup's showing or hiding.
+    private int Openings(string view) => game.Count(OpenLog(view)) + game.Count(UI.UIManager.PopupOpenedLog + view + "\n");
+
+    private int Closings(string view) => game.Count(CloseLog(view)) + game.Count(UI.UIManager.PopupClosedLog + view + "\n");
+
+    // Presses the point until the view opens. An offer or a login popup over the hub takes the press first: when a press
+    // opens nothing, the back key closes whatever is on top (on the bare hub it asks to leave, which the next press closes).
+    private void PressUntilOpen((float X, float Y) point, string view, string what)
+    {
+        var before = Openings(view);
+        var waited = System.Diagnostics.Stopwatch.StartNew();
+        while (true)
+        {
+            window.Click(point.X, point.Y);
+            if (WaitUntil(() => Openings(view) > before, TimeSpan.FromSeconds(3)))
+                return;
+            Assert.True(waited.Elapsed < Patience, $"{what} did not come:\n{game.Output}");
+            var closed = game.Count(UI.UIManager.PopupClosedLog) + game.Count("Try to close view id: ");
+            XWindow.Key("Escape");
+            WaitUntil(() => game.Count(UI.UIManager.PopupClosedLog) + game.Count("Try to close view id: ") > closed, TimeSpan.FromSeconds(1));
+        }
+    }
+
+    // The back key until the screen has closed.
+    private void Leave(string view)
+    {
+        var closes = Closings(view);
+        var waited = System.Diagnostics.Stopwatch.StartNew();
+        while (!WaitUntil(() => Closings(view) > closes, TimeSpan.FromSeconds(2.5)))
+        {
+            Assert.True(waited.Elapsed < TimeSpan.FromSeconds(30), $"{view} did not close:\n{game.Output}");
+            XWindow.Key("Escape");
+        }
+    }
+
+    // The back key until the hub opens again: a popup closes, a screen over an area closes, an area leads to the hub.
+    private void BackToHub()
+    {
+        var hubs = game.Count(OpenLog("Main"));
+        var waited = System.Diagnostics.Stopwatch.StartNew();
+        while (!game.WaitFor(OpenLog("Main"), hubs + 1, TimeSpan.FromSeconds(2.5)))
+        {
+            Assert.True(waited.Elapsed < TimeSpan.FromSeconds(40), "the hub did not come back:\n" + game.Output);
+            XWindow.Key("Escape");
+        }
+    }
+
+    // Whether the condition came true within the time (checked every tenth of a second), or the game exited.
+    private static bool WaitUntil(Func<bool> condition, TimeSpan timeout)
+    {
+        var watch = System.Diagnostics.Stopwatch.StartNew();
+        while (watch.Elapsed < timeout)
+        {
+            if (condition())
+                return true;
+            Thread.Sleep(100);
+        }
+        return condition();
+    }
+
+    // The campaign's battle button opens the mission's popup, whose green button starts the battle. False when the
+    // step came meanwhile (the game writes its lines a little late): the campaign is left for what the step leads to.
+    private bool StartMission(string step)
+    {
+        var battles = game.Count(OpenLog("Battle"));
+        for (var attempt = 0; attempt < 8; attempt++)
+        {
+            if (game.Count(step) > 0)
+                return false;
+            Thread.Sleep(1200);
+            if (game.Count(OpenLog("MissionInfoPopup")) == 0 || !PopupIsOpen())
+                window.Click(0.5f, 1f - 260f / 1080f);
+            Thread.Sleep(900);
+            window.Click(0.5f, 1f - 190f / 1080f);
+            if (game.WaitFor(OpenLog("Battle"), battles + 1, TimeSpan.FromSeconds(4)))
+                return true;
+        }
+        Assert.Fail("a mission did not start:\n" + game.Output);
+        return false;
+    }
+
+    private bool PopupIsOpen() => game.Count(OpenLog("MissionInfoPopup")) > game.Count(CloseLog("MissionInfoPopup"));
+
+    private void CloseResult()
+    {
+        var closes = game.Count(CloseLog("BattleEnd"));
+        var waited = System.Diagnostics.Stopwatch.StartNew();
+        while (game.Count(CloseLog("BattleEnd")) == closes)
+        {
+            Assert.True(waited.Elapsed < TimeSpan.FromSeconds(40), "the result screen did not close:\n" + game.Output);
+            window.Click(0.5f, 0.88f);
+            game.WaitFor(CloseLog("BattleEnd"), closes + 1, TimeSpan.FromSeconds(2.5));
+        }
+    }
+
+    // The level-up popup of the battle that raised the level: taps until it has closed.
+    private void CloseLevelUpPopup()
+    {
+        Thread.Sleep(1200);
+        var opened = game.Count(OpenLog("PlayerLevelUp"));
+        var waited = System.Diagnostics.Stopwatch.StartNew();
+        while (opened > game.Count(CloseLog("PlayerLevelUp")))
+        {
+            Assert.True(waited.Elapsed < TimeSpan.FromSeconds(40), "the level-up popup did not close:\n" + game.Output);
+            Shot("level-up");
+            window.Click(0.5f, 0.85f);
+            game.WaitFor(CloseLog("PlayerLevelUp"), opened, TimeSpan.FromSeconds(2.5));
+        }
+    }
+
+    private void Shot(string what) => window.Screenshot(Path.Combine(shots, string.Create(CultureInfo.InvariantCulture, $"{name}-{++_shot:00}-{what}.png")));
+}
