@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using System.Text;
 using Dunmarch.TestSupport;
 
 namespace Dunmarch.Acceptance.Screens.Tests;
@@ -6,18 +7,14 @@ namespace Dunmarch.Acceptance.Screens.Tests;
 /// <summary>The screen gallery run as a process of its own: it shoots one mode's screens into a folder and exits.</summary>
 internal static class ScreenGalleryProcess
 {
-    // The gallery's own waits end a stuck run within a minute and say what never came; the limit here only catches a
-    // gallery that hangs outright, so it never cuts short a slow but healthy run on a loaded machine.
-    private static readonly TimeSpan LeastPatience = TimeSpan.FromMinutes(6);
-
     /// <summary>
     /// Runs the gallery's <paramref name="mode"/> (none: the campaign screens) into <paramref name="folder"/>; exit code
-    /// -1 when it outlives <paramref name="patience"/> (at least six minutes).
+    /// -1 when it stops making progress (no new line and no new file for the watchdog's span). The gallery's own waits
+    /// give up on the same span and say what never came; this catches a gallery that hangs outright, and never cuts short
+    /// a slow but healthy run on a loaded machine.
     /// </summary>
-    public static (int ExitCode, string Output) Run(string folder, string? mode, TimeSpan patience)
+    public static (int ExitCode, string Output) Run(string folder, string? mode)
     {
-        if (patience < LeastPatience)
-            patience = LeastPatience;
         var start = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
         start.ArgumentList.Add("exec");
         start.ArgumentList.Add(Path.Combine(AppContext.BaseDirectory, "Dunmarch.ScreenGallery.dll"));
@@ -29,13 +26,38 @@ internal static class ScreenGalleryProcess
         // and runs side by side never share one.
         start.Environment["DUNMARCH_DATA"] = Directory.CreateDirectory(Path.Combine(folder, "game-data")).FullName;
         using var gallery = Process.Start(start)!;
-        var output = gallery.StandardOutput.ReadToEndAsync();
-        var errors = gallery.StandardError.ReadToEndAsync();
-        if (!gallery.WaitForExit(patience))
+        var output = new StringBuilder();
+        var errors = new StringBuilder();
+        var lines = new HashSet<string>();
+        void Append(StringBuilder to, string? line)
+        {
+            if (line is null)
+                return;
+            lock (lines)
+            {
+                to.AppendLine(line);
+                lines.Add(line);
+            }
+        }
+        gallery.OutputDataReceived += (_, e) => Append(output, e.Data);
+        gallery.ErrorDataReceived += (_, e) => Append(errors, e.Data);
+        gallery.BeginOutputReadLine();
+        gallery.BeginErrorReadLine();
+        var progress = new ProgressWatchdog(() =>
+        {
+            lock (lines)
+                return lines.Count + Directory.EnumerateFiles(folder).LongCount();
+        });
+        if (!progress.WaitUntil(() => gallery.HasExited, pollMilliseconds: 250))
         {
             gallery.Kill(entireProcessTree: true);
-            return (-1, "timed out after " + patience + "\n" + output.Result + errors.Result);
+            gallery.WaitForExit();
+            lock (lines)
+                return (-1, $"stopped making progress ({progress.Reason})\n{output}{errors}");
         }
-        return (gallery.ExitCode, output.Result + errors.Result);
+        // The exit comes before the last of the output has been read.
+        gallery.WaitForExit();
+        lock (lines)
+            return (gallery.ExitCode, output.ToString() + errors);
     }
 }

@@ -15,7 +15,7 @@ public class WindowAccountScreensTests
     {
         var folder = Directory.CreateTempSubdirectory("dunmarch-account-").FullName;
 
-        var (exitCode, output) = ScreenGalleryProcess.Run(folder, "account", TimeSpan.FromSeconds(180));
+        var (exitCode, output) = ScreenGalleryProcess.Run(folder, "account");
 
         Assert.True(exitCode == 0, $"the screen gallery exited with {exitCode}:\n{output}\n{string.Join("\n", ReadLines(folder, "cut-off.txt"))}");
         Assert.Empty(ReadLines(folder, "labels.txt"));

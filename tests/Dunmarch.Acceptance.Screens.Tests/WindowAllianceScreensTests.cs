@@ -12,7 +12,7 @@ public class WindowAllianceScreensTests
     {
         var folder = Directory.CreateTempSubdirectory("dunmarch-alliance-").FullName;
 
-        var (exitCode, output) = ScreenGalleryProcess.Run(folder, "alliance", TimeSpan.FromSeconds(120));
+        var (exitCode, output) = ScreenGalleryProcess.Run(folder, "alliance");
 
         Assert.True(exitCode == 0, $"the screen gallery exited with {exitCode}:\n{output}");
         Assert.Empty(File.ReadAllLines(Path.Combine(folder, "labels.txt")));

@@ -36,7 +36,7 @@ public class WindowArenaScreensTests
             Directory.Delete(folder, recursive: true);
     }
 
-    private static (int ExitCode, string Output) RunGallery(string folder) => ScreenGalleryProcess.Run(folder, "arena", TimeSpan.FromSeconds(90));
+    private static (int ExitCode, string Output) RunGallery(string folder) => ScreenGalleryProcess.Run(folder, "arena");
 
     private static bool IsButtonGreen((byte R, byte G, byte B) c) => c.G > 120 && c.G > c.R + 30 && c.G > c.B + 30;
 

@@ -14,7 +14,7 @@ public class WindowBattleLogScreenTests
     {
         var folder = Directory.CreateTempSubdirectory("dunmarch-battlelog-").FullName;
 
-        var (exitCode, output) = ScreenGalleryProcess.Run(folder, "battlelog", TimeSpan.FromSeconds(120));
+        var (exitCode, output) = ScreenGalleryProcess.Run(folder, "battlelog");
 
         Assert.True(exitCode == 0, $"the screen gallery exited with {exitCode}:\n{output}");
         Assert.Empty(File.ReadAllLines(Path.Combine(folder, "labels.txt")));

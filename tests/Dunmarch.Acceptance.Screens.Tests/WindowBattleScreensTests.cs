@@ -39,7 +39,7 @@ public class WindowBattleScreensTests
             Directory.Delete(folder, recursive: true);
     }
 
-    private static (int ExitCode, string Output) RunGallery(string folder) => ScreenGalleryProcess.Run(folder, "battle", TimeSpan.FromSeconds(120));
+    private static (int ExitCode, string Output) RunGallery(string folder) => ScreenGalleryProcess.Run(folder, "battle");
 
     private static bool IsGold((byte R, byte G, byte B) c) => c.R > 200 && c.G > 150 && c.B < 120;
 

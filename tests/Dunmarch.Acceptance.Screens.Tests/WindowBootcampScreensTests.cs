@@ -15,7 +15,7 @@ public class WindowBootcampScreensTests
     {
         var folder = Directory.CreateTempSubdirectory("dunmarch-bootcamp-").FullName;
 
-        var (exitCode, output) = ScreenGalleryProcess.Run(folder, "bootcamp", TimeSpan.FromSeconds(300));
+        var (exitCode, output) = ScreenGalleryProcess.Run(folder, "bootcamp");
 
         Assert.True(exitCode == 0, $"the screen gallery exited with {exitCode}:\n{output}");
         Assert.Empty(File.ReadAllLines(Path.Combine(folder, "labels.txt")));

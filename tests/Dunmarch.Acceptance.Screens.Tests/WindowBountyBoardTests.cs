@@ -14,7 +14,7 @@ public class WindowBountyBoardTests
     {
         var folder = Directory.CreateTempSubdirectory("dunmarch-bounty-").FullName;
 
-        var (exitCode, output) = ScreenGalleryProcess.Run(folder, "bounty", TimeSpan.FromSeconds(150));
+        var (exitCode, output) = ScreenGalleryProcess.Run(folder, "bounty");
 
         Assert.True(exitCode == 0, $"the screen gallery exited with {exitCode}:\n{output}");
         Assert.Empty(File.ReadAllLines(Path.Combine(folder, "labels.txt")));

@@ -43,7 +43,7 @@ public class WindowCampaignScreensTests
             Directory.Delete(folder, recursive: true);
     }
 
-    private static (int ExitCode, string Output) RunGallery(string folder) => ScreenGalleryProcess.Run(folder, null, TimeSpan.FromSeconds(90));
+    private static (int ExitCode, string Output) RunGallery(string folder) => ScreenGalleryProcess.Run(folder, null);
 
     private static bool IsGold((byte R, byte G, byte B) c) => c.R > 200 && c.G > 150 && c.B < 120;
 

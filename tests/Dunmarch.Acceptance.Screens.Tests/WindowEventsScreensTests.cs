@@ -13,7 +13,7 @@ public class WindowEventsScreensTests
     {
         var folder = Directory.CreateTempSubdirectory("dunmarch-events-").FullName;
 
-        var (exitCode, output) = ScreenGalleryProcess.Run(folder, "events", TimeSpan.FromSeconds(300));
+        var (exitCode, output) = ScreenGalleryProcess.Run(folder, "events");
 
         Assert.True(exitCode == 0, $"the screen gallery exited with {exitCode}:\n{output}");
         Assert.Empty(File.ReadAllLines(Path.Combine(folder, "labels.txt")));

@@ -15,7 +15,7 @@ public class WindowHallOfLegendsScreensTests
     {
         var folder = Directory.CreateTempSubdirectory("dunmarch-halloflegends-").FullName;
 
-        var (exitCode, output) = ScreenGalleryProcess.Run(folder, "halloflegends", TimeSpan.FromSeconds(120));
+        var (exitCode, output) = ScreenGalleryProcess.Run(folder, "halloflegends");
 
         Assert.True(exitCode == 0, $"the screen gallery exited with {exitCode}:\n{output}");
         Assert.Empty(File.ReadAllLines(Path.Combine(folder, "labels.txt")));

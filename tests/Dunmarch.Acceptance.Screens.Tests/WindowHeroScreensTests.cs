@@ -12,7 +12,7 @@ public class WindowHeroScreensTests
     {
         var folder = Directory.CreateTempSubdirectory("dunmarch-heroes-").FullName;
 
-        var (exitCode, output) = ScreenGalleryProcess.Run(folder, "heroes", TimeSpan.FromSeconds(120));
+        var (exitCode, output) = ScreenGalleryProcess.Run(folder, "heroes");
 
         Assert.True(exitCode == 0, $"the screen gallery exited with {exitCode}:\n{output}");
         Assert.Empty(File.ReadAllLines(Path.Combine(folder, "labels.txt")));

@@ -13,7 +13,7 @@ public class WindowIntroScreensTests
     {
         var folder = Directory.CreateTempSubdirectory("dunmarch-intro-").FullName;
 
-        var (exitCode, output) = ScreenGalleryProcess.Run(folder, "intro", TimeSpan.FromSeconds(90));
+        var (exitCode, output) = ScreenGalleryProcess.Run(folder, "intro");
 
         Assert.True(exitCode == 0, $"the screen gallery exited with {exitCode}:\n{output}");
 

@@ -23,7 +23,7 @@ public class WindowLanguageScreensTests
     {
         var folder = Directory.CreateTempSubdirectory("dunmarch-" + mode + "-").FullName;
 
-        var (exitCode, output) = ScreenGalleryProcess.Run(folder, mode, TimeSpan.FromSeconds(120));
+        var (exitCode, output) = ScreenGalleryProcess.Run(folder, mode);
 
         Assert.True(exitCode == 0, $"the screen gallery exited with {exitCode}:\n{output}");
         var facts = File.ReadAllLines(Path.Combine(folder, "facts.txt"));

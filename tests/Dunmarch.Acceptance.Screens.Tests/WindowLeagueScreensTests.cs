@@ -15,7 +15,7 @@ public class WindowLeagueScreensTests
     {
         var folder = Directory.CreateTempSubdirectory("dunmarch-leagues-").FullName;
 
-        var (exitCode, output) = ScreenGalleryProcess.Run(folder, "leagues", TimeSpan.FromSeconds(120));
+        var (exitCode, output) = ScreenGalleryProcess.Run(folder, "leagues");
 
         Assert.True(exitCode == 0, $"the screen gallery exited with {exitCode}:\n{output}");
         Assert.Empty(File.ReadAllLines(Path.Combine(folder, "labels.txt")));

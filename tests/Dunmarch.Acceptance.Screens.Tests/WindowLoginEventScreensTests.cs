@@ -15,7 +15,7 @@ public class WindowLoginEventScreensTests
     {
         var folder = Directory.CreateTempSubdirectory("dunmarch-loginpopups-").FullName;
 
-        var (exitCode, output) = ScreenGalleryProcess.Run(folder, "loginpopups", TimeSpan.FromSeconds(120));
+        var (exitCode, output) = ScreenGalleryProcess.Run(folder, "loginpopups");
 
         Assert.True(exitCode == 0, $"the screen gallery exited with {exitCode}:\n{output}");
         Assert.Empty(File.ReadAllLines(Path.Combine(folder, "labels.txt")));

@@ -15,7 +15,7 @@ public class WindowMergeScreenTests
     {
         var folder = Directory.CreateTempSubdirectory("dunmarch-merge-").FullName;
 
-        var (exitCode, output) = ScreenGalleryProcess.Run(folder, "merge", TimeSpan.FromSeconds(150));
+        var (exitCode, output) = ScreenGalleryProcess.Run(folder, "merge");
 
         Assert.True(exitCode == 0, $"the screen gallery exited with {exitCode}:\n{output}");
         Assert.Empty(File.ReadAllLines(Path.Combine(folder, "labels.txt")));

@@ -14,7 +14,7 @@ public class WindowMilestonesScreenTests
     {
         var folder = Directory.CreateTempSubdirectory("dunmarch-milestones-").FullName;
 
-        var (exitCode, output) = ScreenGalleryProcess.Run(folder, "milestones", TimeSpan.FromSeconds(120));
+        var (exitCode, output) = ScreenGalleryProcess.Run(folder, "milestones");
 
         Assert.True(exitCode == 0, $"the screen gallery exited with {exitCode}:\n{output}");
         Assert.Empty(File.ReadAllLines(Path.Combine(folder, "labels.txt")));

@@ -53,7 +53,7 @@ public class WindowNavigationTests
             Directory.Delete(folder, recursive: true);
     }
 
-    private static (int ExitCode, string Output) RunGallery(string folder) => ScreenGalleryProcess.Run(folder, "navigation", TimeSpan.FromSeconds(240));
+    private static (int ExitCode, string Output) RunGallery(string folder) => ScreenGalleryProcess.Run(folder, "navigation");
 
     private static bool IsGold((byte R, byte G, byte B) c) => c.R > 200 && c.G > 150 && c.B < 120;
 

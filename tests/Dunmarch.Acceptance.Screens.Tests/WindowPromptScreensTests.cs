@@ -14,7 +14,7 @@ public class WindowPromptScreensTests
     {
         var folder = Directory.CreateTempSubdirectory("dunmarch-prompts-").FullName;
 
-        var (exitCode, output) = ScreenGalleryProcess.Run(folder, "prompts", TimeSpan.FromSeconds(120));
+        var (exitCode, output) = ScreenGalleryProcess.Run(folder, "prompts");
 
         Assert.True(exitCode == 0, $"the screen gallery exited with {exitCode}:\n{output}");
         Assert.Empty(File.ReadAllLines(Path.Combine(folder, "labels.txt")));

@@ -13,7 +13,7 @@ public class WindowQuestsScreenTests
     {
         var folder = Directory.CreateTempSubdirectory("dunmarch-quests-").FullName;
 
-        var (exitCode, output) = ScreenGalleryProcess.Run(folder, "quests", TimeSpan.FromSeconds(120));
+        var (exitCode, output) = ScreenGalleryProcess.Run(folder, "quests");
 
         Assert.True(exitCode == 0, $"the screen gallery exited with {exitCode}:\n{output}");
         Assert.Empty(File.ReadAllLines(Path.Combine(folder, "labels.txt")));

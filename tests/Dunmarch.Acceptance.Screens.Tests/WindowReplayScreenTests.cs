@@ -13,7 +13,7 @@ public class WindowReplayScreenTests
     {
         var folder = Directory.CreateTempSubdirectory("dunmarch-replay-screens-").FullName;
 
-        var (exitCode, output) = ScreenGalleryProcess.Run(folder, "replay", TimeSpan.FromSeconds(240));
+        var (exitCode, output) = ScreenGalleryProcess.Run(folder, "replay");
 
         Assert.True(exitCode == 0, $"the screen gallery exited with {exitCode}:\n{output}");
         Assert.Empty(File.ReadAllLines(Path.Combine(folder, "labels.txt")));

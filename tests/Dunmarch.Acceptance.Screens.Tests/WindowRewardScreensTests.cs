@@ -40,7 +40,7 @@ public class WindowRewardScreensTests
     private static ScreenshotImage Shot(string folder, string name, int width, int height) =>
         new(Path.Combine(folder, $"{name}-{width}x{height}.png"));
 
-    private static (int ExitCode, string Output) RunGallery(string folder) => ScreenGalleryProcess.Run(folder, "rewards", TimeSpan.FromSeconds(240));
+    private static (int ExitCode, string Output) RunGallery(string folder) => ScreenGalleryProcess.Run(folder, "rewards");
 
     private static bool IsRibbonRed((byte R, byte G, byte B) c) => c.R > 100 && c.G < 50 && c.B < 45;
 

@@ -21,7 +21,7 @@ public class WindowRosterScreensTests
     {
         var folder = Directory.CreateTempSubdirectory("dunmarch-roster-").FullName;
 
-        var (exitCode, output) = ScreenGalleryProcess.Run(folder, "roster", TimeSpan.FromSeconds(150));
+        var (exitCode, output) = ScreenGalleryProcess.Run(folder, "roster");
 
         Assert.True(exitCode == 0, $"the screen gallery exited with {exitCode}:\n{output}");
         Assert.Empty(File.ReadAllLines(Path.Combine(folder, "labels.txt")));

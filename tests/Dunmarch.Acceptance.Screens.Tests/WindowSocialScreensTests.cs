@@ -13,7 +13,7 @@ public class WindowSocialScreensTests
     {
         var folder = Directory.CreateTempSubdirectory("dunmarch-social-").FullName;
 
-        var (exitCode, output) = ScreenGalleryProcess.Run(folder, "social", TimeSpan.FromSeconds(180));
+        var (exitCode, output) = ScreenGalleryProcess.Run(folder, "social");
 
         Assert.True(exitCode == 0, $"the screen gallery exited with {exitCode}:\n{output}");
         Assert.Empty(File.ReadAllLines(Path.Combine(folder, "labels.txt")));

@@ -13,7 +13,7 @@ public class WindowStoreScreensTests
     {
         var folder = Directory.CreateTempSubdirectory("dunmarch-store-").FullName;
 
-        var (exitCode, output) = ScreenGalleryProcess.Run(folder, "store", TimeSpan.FromSeconds(150));
+        var (exitCode, output) = ScreenGalleryProcess.Run(folder, "store");
 
         Assert.True(exitCode == 0, $"the screen gallery exited with {exitCode}:\n{output}");
         Assert.Empty(File.ReadAllLines(Path.Combine(folder, "labels.txt")));

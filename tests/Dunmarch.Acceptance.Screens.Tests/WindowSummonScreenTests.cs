@@ -14,7 +14,7 @@ public class WindowSummonScreenTests
     {
         var folder = Directory.CreateTempSubdirectory("dunmarch-summon-").FullName;
 
-        var (exitCode, output) = ScreenGalleryProcess.Run(folder, "summon", TimeSpan.FromSeconds(150));
+        var (exitCode, output) = ScreenGalleryProcess.Run(folder, "summon");
 
         Assert.True(exitCode == 0, $"the screen gallery exited with {exitCode}:\n{output}");
         Assert.Empty(File.ReadAllLines(Path.Combine(folder, "labels.txt")));

@@ -13,7 +13,7 @@ public class WindowTreasuryScreenTests
     {
         var folder = Directory.CreateTempSubdirectory("dunmarch-treasury-").FullName;
 
-        var (exitCode, output) = ScreenGalleryProcess.Run(folder, "treasury", TimeSpan.FromSeconds(120));
+        var (exitCode, output) = ScreenGalleryProcess.Run(folder, "treasury");
 
         Assert.True(exitCode == 0, $"the screen gallery exited with {exitCode}:\n{output}");
 

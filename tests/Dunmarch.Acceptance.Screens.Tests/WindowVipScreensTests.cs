@@ -16,7 +16,7 @@ public class WindowVipScreensTests
     {
         var folder = Directory.CreateTempSubdirectory("dunmarch-vip-").FullName;
 
-        var (exitCode, output) = ScreenGalleryProcess.Run(folder, "vip", TimeSpan.FromSeconds(150));
+        var (exitCode, output) = ScreenGalleryProcess.Run(folder, "vip");
 
         Assert.True(exitCode == 0, $"the screen gallery exited with {exitCode}:\n{output}");
         Assert.Empty(File.ReadAllLines(Path.Combine(folder, "labels.txt")));

@@ -16,7 +16,7 @@ public class WindowWorldScreensTests
     {
         var folder = Directory.CreateTempSubdirectory("dunmarch-world-").FullName;
 
-        var (exitCode, output) = ScreenGalleryProcess.Run(folder, "world", TimeSpan.FromSeconds(480));
+        var (exitCode, output) = ScreenGalleryProcess.Run(folder, "world");
 
         Assert.True(exitCode == 0, $"the screen gallery exited with {exitCode}:\n{output}");
         Assert.Empty(File.ReadAllLines(Path.Combine(folder, "labels.txt")));

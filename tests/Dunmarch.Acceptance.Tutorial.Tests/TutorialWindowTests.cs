@@ -15,8 +15,6 @@ namespace Dunmarch.Acceptance.Tutorial.Tests;
 [Collection(WindowCollection.Name)]
 public sealed class TutorialWindowTests
 {
-    private static readonly TimeSpan Patience = NewPlayer.Patience;
-
     [WindowFact]
     public void A_new_player_is_led_from_the_first_mission_to_the_first_arena_chest_and_the_server_keeps_the_steps()
     {
@@ -35,7 +33,7 @@ public sealed class TutorialWindowTests
                     // The battle button, the opponent choice under the guide's line, the first opponent: the replay starts.
                     road.FollowTheGuide(ReplayLog, "the first arena battle", game.Count(ReplayLog) + 1);
                     road.CloseTheArenaResult();
-                    Assert.True(game.WaitFor("Finish step: PvpReward", TimeSpan.FromSeconds(10)), "the first arena battle was not a victory:\n" + game.Output);
+                    Assert.True(game.WaitFor("Finish step: PvpReward"), "the first arena battle was not a victory:\n" + game.Output);
                     // The hand on the won chest, then on the popup's open button: the opened chest shows, and a tap closes it.
                     road.FollowTheGuide(OpenChestRequest, "the first chest's opening");
                     road.CloseTheOpenedChest();
@@ -51,9 +49,9 @@ public sealed class TutorialWindowTests
 
             using (var again = Start(data.FullName))
             {
-                Assert.True(again.WaitFor("Start-up: main", Patience), "the game did not start again:\n" + again.Output);
+                Assert.True(again.WaitFor("Start-up: main"), "the game did not start again:\n" + again.Output);
                 // The restarted tutorial goes on after the first chest: it finds every step before it recorded.
-                Assert.True(again.WaitFor("First non completed step: LeaderboardIntro", TimeSpan.FromSeconds(30)), "the restart did not resume after the chest:\n" + again.Output);
+                Assert.True(again.WaitFor("First non completed step: LeaderboardIntro"), "the restart did not resume after the chest:\n" + again.Output);
             }
         }
         finally

@@ -137,15 +137,18 @@ public abstract class LiveGalleryScript : GalleryScript
         yield return Until(() => IapManager.Instance?.IsInitialised() == true, "the store's catalogue");
     }
 
-    /// <summary>Waits up to a minute for <paramref name="condition"/>; past that, fails the run as described above.</summary>
+    /// <summary>
+    /// Waits for <paramref name="condition"/> while the game and its server make progress (write new lines); once they
+    /// have written nothing new for the watchdog's span, fails the run as described above.
+    /// </summary>
     protected IEnumerator Until(Func<bool> condition, string what)
     {
-        var deadline = DateTime.UtcNow + TimeSpan.FromSeconds(60);
+        var progress = new ProgressWatchdog(() => ConsoleProgress.DistinctLines);
         while (!condition())
         {
-            if (DateTime.UtcNow > deadline)
+            if (progress.Stalled)
             {
-                CutOff.Add("never reached: " + what);
+                CutOff.Add($"never reached ({progress.Reason}): " + what);
                 Failed = true;
                 StopServer();
                 Application.Quit();

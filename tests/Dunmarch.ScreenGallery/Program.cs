@@ -64,6 +64,7 @@ public static class Program
 
     public static int Main(string[] args)
     {
+        ConsoleProgress.Install();
         if (args.Length < 2)
         {
             Console.Error.WriteLine("usage: Dunmarch.ScreenGallery <output folder> <content folder> [mode]");

@@ -4,6 +4,7 @@ using Dunmarch.Acceptance.Support.Desktop;
 using Dunmarch.Backend;
 using Dunmarch.Engine.Json;
 using Dunmarch.LocalServer.Storage;
+using Dunmarch.TestSupport;
 using Dunmarch.TestSupport.Net;
 
 namespace Dunmarch.Acceptance.Road.Tests.Formation;
@@ -34,7 +35,7 @@ public class FormationWindowTests
             var playerId = await SeedPlayerAsync(data.FullName);
             var shot = Path.Combine(data.FullName, warp ? "formation-warped.png" : "formation.png");
             using var game = GameProcess.Start(data.FullName, 1280, 720);
-            Assert.True(game.WaitFor("Player initialized!", TimeSpan.FromSeconds(60)), "the game did not log the player in:\n" + game.Output);
+            Assert.True(game.WaitFor("Player initialized!"), "the game did not log the player in:\n" + game.Output);
             var window = XWindow.Find(game.Id);
             OpenArmyScreen(window, shot, 1280, 720);
             // The first portrait of the list, then across the middle to the player's half.
@@ -84,7 +85,7 @@ public class FormationWindowTests
             var placed = Path.Combine(data.FullName, "placed.png");
             var selected = Path.Combine(data.FullName, "selected.png");
             using var game = GameProcess.Start(data.FullName, 1280, 720);
-            Assert.True(game.WaitFor("Player initialized!", TimeSpan.FromSeconds(60)), "the game did not log the player in:\n" + game.Output);
+            Assert.True(game.WaitFor("Player initialized!"), "the game did not log the player in:\n" + game.Output);
             var window = XWindow.Find(game.Id);
             OpenArmyScreen(window, placed, 1280, 720);
             var (fromX, fromY) = FirstPortrait(1280, 720);
@@ -148,7 +149,7 @@ public class FormationWindowTests
             var selected = Path.Combine(data.FullName, "selected-before-back.png");
             var hub = Path.Combine(data.FullName, "hub-after-back.png");
             using var game = GameProcess.Start(data.FullName, 1280, 720);
-            Assert.True(game.WaitFor("Player initialized!", TimeSpan.FromSeconds(60)), "the game did not log the player in:\n" + game.Output);
+            Assert.True(game.WaitFor("Player initialized!"), "the game did not log the player in:\n" + game.Output);
             var window = XWindow.Find(game.Id);
             OpenArmyScreen(window, selected, 1280, 720);
             var (fromX, fromY) = FirstPortrait(1280, 720);
@@ -213,7 +214,7 @@ public class FormationWindowTests
                 await SeedPlayerAsync(data.FullName);
                 var shot = Path.Combine(data.FullName, $"formation-{width}x{height}.png");
                 using var game = GameProcess.Start(data.FullName, width, height);
-                Assert.True(game.WaitFor("Player initialized!", TimeSpan.FromSeconds(60)), "the game did not log the player in:\n" + game.Output);
+                Assert.True(game.WaitFor("Player initialized!"), "the game did not log the player in:\n" + game.Output);
                 var window = XWindow.Find(game.Id);
                 OpenArmyScreen(window, shot, width, height);
                 game.Stop();
@@ -237,11 +238,13 @@ public class FormationWindowTests
     }
 
     // Presses the hub's army button until the army screen's title and back button show (the hub may still be fading
-    // in on a loaded machine), leaving its screenshot at the path; fails after half a minute.
+    // in on a loaded machine), leaving its screenshot at the path; fails once the window has shown the same picture for the
+    // watchdog's span.
     internal static void OpenArmyScreen(XWindow window, string shot, int width, int height)
     {
         var (x, y) = ArmyButton(width, height);
-        var deadline = DateTime.UtcNow + TimeSpan.FromSeconds(30);
+        long picture = 0;
+        var progress = new ProgressWatchdog(() => picture);
         var nextPress = DateTime.UtcNow;
         while (true)
         {
@@ -252,6 +255,7 @@ public class FormationWindowTests
             }
             Thread.Sleep(750);
             window.Screenshot(shot);
+            picture = ScreenshotImage.Fingerprint(shot);
             var image = new ScreenshotImage(shot);
             var unit = image.Height / 1080f;
             if (image.Count(image.Width / 2, 0, image.Width / 2 + (int)(400 * unit), (int)(140 * unit), IsGold) > 200
@@ -262,7 +266,7 @@ public class FormationWindowTests
                 window.Screenshot(shot);
                 return;
             }
-            Assert.True(DateTime.UtcNow < deadline, $"the army screen did not open at {width}x{height}");
+            Assert.False(progress.Stalled, $"the army screen did not open at {width}x{height} ({progress.Reason})");
         }
     }
 

@@ -26,12 +26,12 @@ public class HeroScreenWindowTests
             var army = Path.Combine(data.FullName, "army.png");
             var hero = Path.Combine(data.FullName, "hero-screen.png");
             using var game = GameProcess.Start(data.FullName, Width, Height);
-            Assert.True(game.WaitFor("Player initialized!", TimeSpan.FromSeconds(60)), "the game did not log the player in:\n" + game.Output);
+            Assert.True(game.WaitFor("Player initialized!"), "the game did not log the player in:\n" + game.Output);
             var window = XWindow.Find(game.Id);
             FormationWindowTests.OpenArmyScreen(window, army, Width, Height);
             var (x, y) = FormationWindowTests.FirstPortrait(Width, Height);
             window.Click(x, y);
-            Assert.True(game.WaitFor("Try to open view id: LevelUp", TimeSpan.FromSeconds(20)), "the hero screen did not open:\n" + game.Output);
+            Assert.True(game.WaitFor("Try to open view id: LevelUp"), "the hero screen did not open:\n" + game.Output);
             Thread.Sleep(1500);
             window.Screenshot(hero);
             // The level-up button at the bottom right of the right half; then the server stores the next level.

@@ -15,8 +15,6 @@ namespace Dunmarch.Acceptance.Road.Tests.MainRoad;
 [Collection(WindowCollection.Name)]
 public sealed class BattleSidesWindowTests
 {
-    private static readonly TimeSpan Patience = TimeSpan.FromSeconds(90);
-
     // The tutorial's linear steps up to the one that completes the main tutorial; the arena opens with "PVPEnabled".
     private static readonly string[] MainTutorial =
         ["SwipeMission", "PlayerLevelUp", "PlaceUnit", "LevelUpUnit", "PVPEnabled", "PvpReward", "OpenChest", "LeaderboardIntro"];
@@ -113,7 +111,8 @@ public sealed class BattleSidesWindowTests
     // that lands while the campaign is still opening is tried again.
     private static void StartCampaignBattle(GameProcess game, XWindow window)
     {
-        for (var attempt = 0; attempt < 4; attempt++)
+        var progress = game.Watch();
+        while (!progress.Stalled)
         {
             Thread.Sleep(2000);
             window.Click(0.5f, 1f - 120f / 1080f);
@@ -122,7 +121,7 @@ public sealed class BattleSidesWindowTests
             if (game.WaitFor("Try to open view id: Battle,", TimeSpan.FromSeconds(4)))
                 return;
         }
-        Assert.Fail("the campaign battle did not start:\n" + game.Output);
+        Assert.Fail($"the campaign battle did not start ({progress.Reason}):\n{game.Output}");
     }
 
     // The hub's arena button in the navigation bar, the arena's battle button, then the first opponent's fight button.

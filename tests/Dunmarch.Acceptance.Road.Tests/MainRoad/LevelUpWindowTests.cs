@@ -16,8 +16,6 @@ public sealed class LevelUpWindowTests
 {
     private const int Width = 1280;
     private const int Height = 720;
-    private static readonly TimeSpan Patience = TimeSpan.FromSeconds(90);
-
     [WindowFact]
     public async Task The_first_mission_s_points_past_the_threshold_show_the_level_up_popup_and_the_server_keeps_the_level()
     {
@@ -53,11 +51,11 @@ public sealed class LevelUpWindowTests
                 // The shade beside the milestones. The popup takes taps only once it has opened, and a tap after it
                 // has closed would press the campaign behind it (a mission there opens its own popup): the tap waits
                 // for the popup to open and is given again only while the popup has not closed.
-                Assert.True(game.WaitFor("Popup opened: PlayerLevelUp", Patience), "the level-up popup did not open:\n" + game.Output);
+                Assert.True(game.WaitFor("Popup opened: PlayerLevelUp"), "the level-up popup did not open:\n" + game.Output);
                 for (var tap = 0; tap < 3 && !game.WaitFor("Popup closed: PlayerLevelUp", tap == 0 ? TimeSpan.Zero : TimeSpan.FromSeconds(10)); tap++)
                     window.Click(0.12f, 0.5f);
                 // The game's log tells what held the popup when it stays.
-                Assert.True(game.WaitFor("Popup closed: PlayerLevelUp", TimeSpan.FromSeconds(10)), "the level-up popup did not close:\n" + game.Output);
+                Assert.True(game.WaitFor("Popup closed: PlayerLevelUp"), "the level-up popup did not close:\n" + game.Output);
                 ShotUntil(window, Path.Combine(shots, "level-up-campaign.png"), image => RedRibbon(image) < 500);
                 Assert.Contains("PlayerProfile: Set Level to: 1", game.Output, StringComparison.Ordinal);
                 game.Stop();
@@ -88,7 +86,8 @@ public sealed class LevelUpWindowTests
     // The campaign's battle button opens the first mission's popup, whose battle button starts the battle.
     private static void StartFirstMission(GameProcess game, XWindow window)
     {
-        for (var attempt = 0; attempt < 4; attempt++)
+        var progress = game.Watch();
+        while (!progress.Stalled)
         {
             Thread.Sleep(2000);
             window.Click(0.5f, 1f - 120f / 1080f);
@@ -97,26 +96,29 @@ public sealed class LevelUpWindowTests
             // Once the battle is asked for, another press would start a second one, and the server would settle the
             // first silently (its level-up with it) before handing the second out: a busy machine waits for this one.
             var asked = game.WaitFor("Create request to route: " + Protocol.BattleRoutes.PvePlayBattle, TimeSpan.FromSeconds(4));
-            if (game.WaitFor("Try to open view id: Battle,", asked ? Patience : TimeSpan.FromSeconds(1)))
+            if (asked ? game.WaitFor("Try to open view id: Battle,") : game.WaitFor("Try to open view id: Battle,", TimeSpan.FromSeconds(1)))
                 return;
         }
-        Assert.Fail("the battle did not start:\n" + game.Output);
+        Assert.Fail($"the battle did not start ({progress.Reason}):\n{game.Output}");
     }
 
     private static int RedRibbon(ScreenshotImage image) => image.Count(Width / 3, 60, Width * 2 / 3, 150, IsRibbonRed);
 
     private static int FilledBar(ScreenshotImage image) => image.Count(Width / 8, Height / 2, Width * 7 / 8, Height * 3 / 4, IsFillGold);
 
-    // Screenshots into path until one meets the check or fifteen seconds pass; the last one stays for the assertions.
+    // Screenshots into path until one meets the check or the window has stopped changing (the same picture for the
+    // watchdog's span); the last one stays for the assertions.
     private static void ShotUntil(XWindow window, string path, Func<ScreenshotImage, bool> check)
     {
-        var deadline = DateTime.UtcNow + TimeSpan.FromSeconds(15);
+        long picture = 0;
+        var progress = new ProgressWatchdog(() => picture);
         do
         {
             Thread.Sleep(500);
             window.Screenshot(path);
+            picture = ScreenshotImage.Fingerprint(path);
         }
-        while (!check(new ScreenshotImage(path)) && DateTime.UtcNow < deadline);
+        while (!check(new ScreenshotImage(path)) && !progress.Stalled);
     }
 
     private static bool IsRibbonRed((byte R, byte G, byte B) c) => c.R > 100 && c.G < 50 && c.B < 45;

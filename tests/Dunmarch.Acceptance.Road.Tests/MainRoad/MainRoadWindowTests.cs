@@ -23,7 +23,6 @@ public sealed class MainRoadWindowTests
     private const int Height = 720;
     private const int Missions = 5;
     private const ulong LevelTwoPoints = 100;
-    private static readonly TimeSpan Patience = TimeSpan.FromSeconds(90);
 
     [WindowFact]
     public void A_new_player_plays_the_first_five_missions_with_the_hub_and_the_army_screen_between_them_and_the_server_keeps_the_progress()
@@ -81,7 +80,7 @@ public sealed class MainRoadWindowTests
             Thread.Sleep(4500);
             window.Screenshot(Path.Combine(shots, "main-road-hud.png"));
         }
-        Assert.True(game.WaitFor(OpenLog("BattleEnd"), mission, Patience), $"the result screen of mission {mission} did not come:\n{game.Output}");
+        Assert.True(game.WaitFor(OpenLog("BattleEnd"), mission), $"the result screen of mission {mission} did not come:\n{game.Output}");
         // The banner drops in and the stars fill one after another; the rewards' row shows last.
         var shot = Path.Combine(shots, $"main-road-result-{mission}.png");
         var shown = false;
@@ -103,7 +102,8 @@ public sealed class MainRoadWindowTests
     {
         var screen = Path.Combine(shots, $"main-road-campaign-before-{mission}.png");
         var popup = Path.Combine(shots, $"main-road-popup-{mission}.png");
-        for (var attempt = 0; attempt < 8; attempt++)
+        var progress = game.Watch();
+        while (!progress.Stalled)
         {
             Thread.Sleep(1000);
             window.Screenshot(screen);
@@ -120,7 +120,7 @@ public sealed class MainRoadWindowTests
             if (game.WaitFor(OpenLog("Battle"), mission, TimeSpan.FromSeconds(4)))
                 return;
         }
-        Assert.Fail($"the battle of mission {mission} did not start:\n{game.Output}");
+        Assert.Fail($"the battle of mission {mission} did not start ({progress.Reason}):\n{game.Output}");
     }
 
     // The mission popup's green battle button in the middle of the window's lower part.
@@ -156,10 +156,10 @@ public sealed class MainRoadWindowTests
     // tooltip), until the result screen has closed.
     private static void CloseResult(GameProcess game, XWindow window, int mission)
     {
-        var waited = System.Diagnostics.Stopwatch.StartNew();
+        var progress = game.Watch();
         while (game.Count(CloseLog("BattleEnd")) < mission)
         {
-            Assert.True(waited.Elapsed < TimeSpan.FromSeconds(30), $"the result screen of mission {mission} did not close:\n{game.Output}");
+            Assert.False(progress.Stalled, $"the result screen of mission {mission} did not close ({progress.Reason}):\n{game.Output}");
             window.Click(0.5f, 0.88f);
             game.WaitFor(CloseLog("BattleEnd"), mission, TimeSpan.FromSeconds(2.5));
         }
@@ -170,7 +170,8 @@ public sealed class MainRoadWindowTests
     {
         // The home button at the campaign's top left, once the campaign has slid back in after the result.
         var hubs = game.Count(OpenLog("Main"));
-        for (var attempt = 0; attempt < 4 && game.Count(OpenLog("Main")) == hubs; attempt++)
+        var progress = game.Watch();
+        for (var attempt = 0; !progress.Stalled && game.Count(OpenLog("Main")) == hubs; attempt++)
         {
             Thread.Sleep(1200);
             if (attempt == 0)
@@ -188,9 +189,10 @@ public sealed class MainRoadWindowTests
         // The army screen's red back button at the right end of its header closes it over the hub.
         var closed = game.Count(CloseLog("Collection"));
         window.Click(1f - 150f / 1920f, 70f / 1080f);
-        Assert.True(game.WaitFor(CloseLog("Collection"), closed + 1, TimeSpan.FromSeconds(15)), $"the army screen's back button did not lead to the hub before mission {mission}:\n{game.Output}");
+        Assert.True(game.WaitFor(CloseLog("Collection"), closed + 1), $"the army screen's back button did not lead to the hub before mission {mission}:\n{game.Output}");
         var campaigns = game.Count(OpenLog("PVE"));
-        for (var attempt = 0; attempt < 3 && game.Count(OpenLog("PVE")) == campaigns; attempt++)
+        progress = game.Watch();
+        while (!progress.Stalled && game.Count(OpenLog("PVE")) == campaigns)
         {
             Thread.Sleep(1500);
             window.Click(0.5f, 1f - 170f / 1080f);

@@ -1,6 +1,7 @@
 using System.Diagnostics;
 using System.Globalization;
 using System.Text;
+using Dunmarch.TestSupport;
 using Dunmarch.TestSupport.Net;
 
 namespace Dunmarch.Acceptance.Support.Desktop;
@@ -28,20 +29,37 @@ public static class DesktopGameProcess
         return start;
     }
 
-    /// <summary>Runs the game until it exits, or kills it after <paramref name="patience"/>; exit code -1 then.</summary>
-    public static (int ExitCode, string Output) Run(IEnumerable<KeyValuePair<string, string>> environment, TimeSpan patience)
+    /// <summary>
+    /// Runs the game until it exits, or kills it once it has written no new line for the watchdog's span; exit code -1
+    /// then.
+    /// </summary>
+    public static (int ExitCode, string Output) Run(IEnumerable<KeyValuePair<string, string>> environment)
     {
         using var game = Process.Start(StartInfo(environment))!;
         var output = new StringBuilder();
-        game.OutputDataReceived += (_, e) => { lock (output) output.AppendLine(e.Data); };
-        game.ErrorDataReceived += (_, e) => { lock (output) output.AppendLine(e.Data); };
+        var lines = new HashSet<string>();
+        void Append(string? line)
+        {
+            lock (output)
+            {
+                output.AppendLine(line);
+                lines.Add(line ?? "");
+            }
+        }
+        game.OutputDataReceived += (_, e) => Append(e.Data);
+        game.ErrorDataReceived += (_, e) => Append(e.Data);
         game.BeginOutputReadLine();
         game.BeginErrorReadLine();
-        if (!game.WaitForExit(patience))
+        var progress = new ProgressWatchdog(() =>
+        {
+            lock (output)
+                return lines.Count;
+        });
+        if (!progress.WaitUntil(() => game.HasExited))
         {
             game.Kill(entireProcessTree: true);
             lock (output)
-                return (-1, $"the game did not exit within {patience.TotalSeconds} s\n" + output);
+                return (-1, $"the game stopped making progress ({progress.Reason})\n" + output);
         }
         game.WaitForExit();
         lock (output)

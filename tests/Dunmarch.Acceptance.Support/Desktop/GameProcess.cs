@@ -2,6 +2,7 @@ using System.Diagnostics;
 using System.Globalization;
 using System.Text;
 using Dunmarch.Backend;
+using Dunmarch.TestSupport;
 using Dunmarch.TestSupport.Net;
 
 namespace Dunmarch.Acceptance.Support.Desktop;
@@ -11,6 +12,7 @@ public sealed class GameProcess : IDisposable
 {
     private readonly Process _process;
     private readonly StringBuilder _output = new();
+    private readonly HashSet<string> _lines = [];
 
     private GameProcess(Process process) => _process = process;
 
@@ -47,16 +49,38 @@ public sealed class GameProcess : IDisposable
     private void Append(string? line)
     {
         lock (_output)
+        {
             _output.AppendLine(line);
+            _lines.Add(line ?? "");
+        }
     }
 
-    /// <summary>Waits until the game has written the text, or has exited, or the time is up.</summary>
-    public bool WaitFor(string text, TimeSpan timeout) => WaitFor(text, 1, timeout);
+    /// <summary>
+    /// How many different lines the game has written: it grows while the game makes progress, and stands still while a
+    /// test's retries make the game write the same lines again.
+    /// </summary>
+    public long DistinctLines
+    {
+        get
+        {
+            lock (_output)
+                return _lines.Count;
+        }
+    }
+
+    /// <summary>A watchdog on the game's log: it stalls once the game has written no new line for its span.</summary>
+    public ProgressWatchdog Watch() => new(() => DistinctLines);
 
     /// <summary>
-    /// Waits until the game has written the text that many times (a screen opened for the nth time), or has exited,
-    /// or the time is up.
+    /// Waits until the game has written the text that many times (a screen opened for the nth time); false once the
+    /// game has exited or has written no new line for the watchdog's span. This is the wait a test fails on.
     /// </summary>
+    public bool WaitFor(string text, int times = 1) => Watch().WaitUntil(() => Count(text) >= times, () => _process.HasExited);
+
+    /// <summary>A short look within a retry (did this press open the screen?): the text, or the game's exit, or the time is up.</summary>
+    public bool WaitFor(string text, TimeSpan timeout) => WaitFor(text, 1, timeout);
+
+    /// <summary>A short look within a retry for the text's nth line: it, or the game's exit, or the time is up.</summary>
     public bool WaitFor(string text, int times, TimeSpan timeout)
     {
         var watch = Stopwatch.StartNew();

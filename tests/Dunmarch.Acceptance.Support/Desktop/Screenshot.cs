@@ -13,6 +13,17 @@ public sealed class ScreenshotImage
         _image = ImageResult.FromStream(stream, ColorComponents.RedGreenBlueAlpha);
     }
 
+    /// <summary>
+    /// A value that changes when the saved picture does: the probe of a watchdog on a window that should move on (a
+    /// window that shows the same picture for the watchdog's span has stopped).
+    /// </summary>
+    public static long Fingerprint(string path)
+    {
+        var hash = new HashCode();
+        hash.AddBytes(File.ReadAllBytes(path));
+        return hash.ToHashCode();
+    }
+
     public int Width => _image.Width;
 
     public int Height => _image.Height;

@@ -8,8 +8,6 @@ namespace Dunmarch.Acceptance.Support.MainRoad;
 /// </summary>
 public static class NewPlayer
 {
-    public static readonly TimeSpan Patience = TimeSpan.FromSeconds(90);
-
     private static readonly (float X, float Y) HubCampaign = (0.5f, 1f - 170f / 1080f);
     private static readonly (float X, float Y) Confirm = (1f - 230f / 1920f, 1f - 270f / 1080f);
 
@@ -29,10 +27,10 @@ public static class NewPlayer
         beforeConfirm?.Invoke(window);
         // The choice takes its confirmation once its guide's line has gone and its heroes stand, which a busy
         // machine draws late: the button is pressed again until the campaign opens.
-        var waited = System.Diagnostics.Stopwatch.StartNew();
+        var progress = game.Watch();
         do
         {
-            Assert.True(waited.Elapsed < Patience, $"the campaign after the choice did not come:\n{game.Output}");
+            Assert.False(progress.Stalled, $"the campaign after the choice did not come ({progress.Reason}):\n{game.Output}");
             if (!game.Output.Contains("Create request to route: game.playerHandler.chooseCivilization", StringComparison.Ordinal))
                 window.Click(Confirm.X, Confirm.Y);
         }
@@ -48,13 +46,13 @@ public static class NewPlayer
     public static void ClickPastPopups(GameProcess game, XWindow window, (float X, float Y) point, string opened, string what)
     {
         var before = game.Count(opened);
-        var waited = System.Diagnostics.Stopwatch.StartNew();
+        var progress = game.Watch();
         while (true)
         {
             window.Click(point.X, point.Y);
             if (game.WaitFor(opened, before + 1, TimeSpan.FromSeconds(3)))
                 return;
-            Assert.True(waited.Elapsed < Patience, $"{what} did not come:\n{game.Output}");
+            Assert.False(progress.Stalled, $"{what} did not come ({progress.Reason}):\n{game.Output}");
             XWindow.Key("Escape");
             Thread.Sleep(1000);
         }
@@ -63,15 +61,15 @@ public static class NewPlayer
     /// <summary>A tap shows a dialogue's whole line, the next one closes it; taps go on until that many dialogues have closed.</summary>
     public static void TapThroughDialogues(GameProcess game, XWindow window, int count)
     {
-        var waited = System.Diagnostics.Stopwatch.StartNew();
+        var progress = game.Watch();
         while (game.Count(Features.Tutorial.TutorialViewController.ClosedLog) < count)
         {
-            Assert.True(waited.Elapsed < Patience, $"only {game.Count(Features.Tutorial.TutorialViewController.ClosedLog)} of {count} dialogues closed:\n{game.Output}");
+            Assert.False(progress.Stalled, $"only {game.Count(Features.Tutorial.TutorialViewController.ClosedLog)} of {count} dialogues closed ({progress.Reason}):\n{game.Output}");
             Thread.Sleep(700);
             window.Click(0.5f, 0.5f);
         }
     }
 
     public static void Expect(GameProcess game, string text, string what) =>
-        Assert.True(game.WaitFor(text, Patience), $"{what} did not come:\n{game.Output}");
+        Assert.True(game.WaitFor(text), $"{what} did not come:\n{game.Output}");
 }

@@ -19,7 +19,6 @@ public sealed class TutorialRoad(GameProcess game, XWindow window, string shots,
     public const string OpenChestRequest = "Create request to route: game.chestSlotsHandler.openChest";
 
     private const int MostMissions = 14;
-    private static readonly TimeSpan Patience = NewPlayer.Patience;
 
     // The area buttons along the bottom (270 apart about the centre, 58 up), the side column at the right (96 apart
     // from 870 up), the hub's campaign and army buttons (170 up): canvas units of the 1920 by 1080 reference.
@@ -58,7 +57,7 @@ public sealed class TutorialRoad(GameProcess game, XWindow window, string shots,
         {
             if (!StartMission(step))
                 break;
-            Assert.True(game.WaitFor(OpenLog("BattleEnd"), game.Count(OpenLog("BattleEnd")) + 1, Patience), $"mission {mission} did not end:\n{game.Output}");
+            Assert.True(game.WaitFor(OpenLog("BattleEnd"), game.Count(OpenLog("BattleEnd")) + 1), $"mission {mission} did not end:\n{game.Output}");
             Shot("result");
             CloseResult();
             CloseLevelUpPopup();
@@ -76,12 +75,12 @@ public sealed class TutorialRoad(GameProcess game, XWindow window, string shots,
     /// </summary>
     public void FollowTheGuide(string until, string what, int times = 1)
     {
-        var waited = System.Diagnostics.Stopwatch.StartNew();
+        var progress = game.Watch();
         var quiet = System.Diagnostics.Stopwatch.StartNew();
         var touched = false;
         while (game.Count(until) < times)
         {
-            Assert.True(waited.Elapsed < TimeSpan.FromSeconds(150), $"{what} did not end (no \"{until}\"):\n{game.Output}");
+            Assert.False(progress.Stalled, $"{what} did not end (no \"{until}\", {progress.Reason}):\n{game.Output}");
             if (Showing(Features.Tutorial.TutorialViewController.OpenedLog, Features.Tutorial.TutorialViewController.ClosedLog))
             {
                 window.Click(0.5f, 0.5f);
@@ -155,10 +154,10 @@ public sealed class TutorialRoad(GameProcess game, XWindow window, string shots,
     // The arena battle's result screen: tapped until it closes, and its level-up popup if one came.
     public void CloseTheArenaResult()
     {
-        var waited = System.Diagnostics.Stopwatch.StartNew();
+        var progress = game.Watch();
         while (game.Count(OpenLog("BattleEnd")) <= game.Count(CloseLog("BattleEnd")))
         {
-            Assert.True(waited.Elapsed < TimeSpan.FromSeconds(120), "the arena battle did not end:\n" + game.Output);
+            Assert.False(progress.Stalled, $"the arena battle did not end ({progress.Reason}):\n{game.Output}");
             Thread.Sleep(500);
         }
         Shot("arena-result");
@@ -175,10 +174,10 @@ public sealed class TutorialRoad(GameProcess game, XWindow window, string shots,
         var since = output[output.LastIndexOf(OpenChestRequest, StringComparison.Ordinal)..];
         Assert.False(since.Contains(Features.Tutorial.TutorialManager.HandLogPrefix, StringComparison.Ordinal),
             "the guide pointed at the chest again over the opened chest:\n" + output);
-        var waited = System.Diagnostics.Stopwatch.StartNew();
+        var progress = game.Watch();
         while (game.Count("Finish step: OpenChest") == 0)
         {
-            Assert.True(waited.Elapsed < TimeSpan.FromSeconds(40), "the opened chest did not close:\n" + game.Output);
+            Assert.False(progress.Stalled, $"the opened chest did not close ({progress.Reason}):\n{game.Output}");
             Shot("chest-opened");
             window.Click(0.5f, 0.88f);
             game.WaitFor("Finish step: OpenChest", TimeSpan.FromSeconds(2.5));
@@ -243,13 +242,13 @@ public sealed class TutorialRoad(GameProcess game, XWindow window, string shots,
     private void PressUntilOpen((float X, float Y) point, string view, string what)
     {
         var before = Openings(view);
-        var waited = System.Diagnostics.Stopwatch.StartNew();
+        var progress = game.Watch();
         while (true)
         {
             window.Click(point.X, point.Y);
             if (WaitUntil(() => Openings(view) > before, TimeSpan.FromSeconds(3)))
                 return;
-            Assert.True(waited.Elapsed < Patience, $"{what} did not come:\n{game.Output}");
+            Assert.False(progress.Stalled, $"{what} did not come ({progress.Reason}):\n{game.Output}");
             var closed = game.Count(UI.UIManager.PopupClosedLog) + game.Count("Try to close view id: ");
             XWindow.Key("Escape");
             WaitUntil(() => game.Count(UI.UIManager.PopupClosedLog) + game.Count("Try to close view id: ") > closed, TimeSpan.FromSeconds(1));
@@ -260,10 +259,10 @@ public sealed class TutorialRoad(GameProcess game, XWindow window, string shots,
     private void Leave(string view)
     {
         var closes = Closings(view);
-        var waited = System.Diagnostics.Stopwatch.StartNew();
+        var progress = game.Watch();
         while (!WaitUntil(() => Closings(view) > closes, TimeSpan.FromSeconds(2.5)))
         {
-            Assert.True(waited.Elapsed < TimeSpan.FromSeconds(30), $"{view} did not close:\n{game.Output}");
+            Assert.False(progress.Stalled, $"{view} did not close ({progress.Reason}):\n{game.Output}");
             XWindow.Key("Escape");
         }
     }
@@ -272,10 +271,10 @@ public sealed class TutorialRoad(GameProcess game, XWindow window, string shots,
     private void BackToHub()
     {
         var hubs = game.Count(OpenLog("Main"));
-        var waited = System.Diagnostics.Stopwatch.StartNew();
+        var progress = game.Watch();
         while (!game.WaitFor(OpenLog("Main"), hubs + 1, TimeSpan.FromSeconds(2.5)))
         {
-            Assert.True(waited.Elapsed < TimeSpan.FromSeconds(40), "the hub did not come back:\n" + game.Output);
+            Assert.False(progress.Stalled, $"the hub did not come back ({progress.Reason}):\n{game.Output}");
             XWindow.Key("Escape");
         }
     }
@@ -298,7 +297,8 @@ public sealed class TutorialRoad(GameProcess game, XWindow window, string shots,
     private bool StartMission(string step)
     {
         var battles = game.Count(OpenLog("Battle"));
-        for (var attempt = 0; attempt < 8; attempt++)
+        var progress = game.Watch();
+        while (!progress.Stalled)
         {
             if (game.Count(step) > 0)
                 return false;
@@ -310,7 +310,7 @@ public sealed class TutorialRoad(GameProcess game, XWindow window, string shots,
             if (game.WaitFor(OpenLog("Battle"), battles + 1, TimeSpan.FromSeconds(4)))
                 return true;
         }
-        Assert.Fail("a mission did not start:\n" + game.Output);
+        Assert.Fail($"a mission did not start ({progress.Reason}):\n{game.Output}");
         return false;
     }
 
@@ -319,10 +319,10 @@ public sealed class TutorialRoad(GameProcess game, XWindow window, string shots,
     private void CloseResult()
     {
         var closes = game.Count(CloseLog("BattleEnd"));
-        var waited = System.Diagnostics.Stopwatch.StartNew();
+        var progress = game.Watch();
         while (game.Count(CloseLog("BattleEnd")) == closes)
         {
-            Assert.True(waited.Elapsed < TimeSpan.FromSeconds(40), "the result screen did not close:\n" + game.Output);
+            Assert.False(progress.Stalled, $"the result screen did not close ({progress.Reason}):\n{game.Output}");
             window.Click(0.5f, 0.88f);
             game.WaitFor(CloseLog("BattleEnd"), closes + 1, TimeSpan.FromSeconds(2.5));
         }
@@ -333,10 +333,10 @@ public sealed class TutorialRoad(GameProcess game, XWindow window, string shots,
     {
         Thread.Sleep(1200);
         var opened = game.Count(OpenLog("PlayerLevelUp"));
-        var waited = System.Diagnostics.Stopwatch.StartNew();
+        var progress = game.Watch();
         while (opened > game.Count(CloseLog("PlayerLevelUp")))
         {
-            Assert.True(waited.Elapsed < TimeSpan.FromSeconds(40), "the level-up popup did not close:\n" + game.Output);
+            Assert.False(progress.Stalled, $"the level-up popup did not close ({progress.Reason}):\n{game.Output}");
             Shot("level-up");
             window.Click(0.5f, 0.85f);
             game.WaitFor(CloseLog("PlayerLevelUp"), opened, TimeSpan.FromSeconds(2.5));

@@ -44,5 +44,5 @@ public class GameWindowTests
             // A gate of its own: another game or server on this machine may hold the usual port.
             [BackendEnvironment.GatePortVariable] = FreeLoopbackPort.Next().ToString(CultureInfo.InvariantCulture),
             [Dunmarch.Core.ApplicationEnvironment.ContentPortVariable] = FreeLoopbackPort.Next().ToString(CultureInfo.InvariantCulture),
-        }, TimeSpan.FromSeconds(90));
+        });
 }

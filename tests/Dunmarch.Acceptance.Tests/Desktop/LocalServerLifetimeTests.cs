@@ -12,7 +12,9 @@ namespace Dunmarch.Acceptance.Tests.Desktop;
 [Collection(WindowCollection.Name)]
 public partial class LocalServerLifetimeTests
 {
-    private static readonly TimeSpan Patience = TimeSpan.FromSeconds(60);
+    // How long a killed game's server may outlive it, and a killed game take to be reaped: the watchdog's generous
+    // span, as nothing else shows progress here.
+    private static readonly TimeSpan Patience = ProgressWatchdog.DefaultSpan;
 
     [WindowFact]
     public async Task The_local_server_ends_when_its_game_is_killed_hard()
@@ -86,9 +88,11 @@ public partial class LocalServerLifetimeTests
     /// <summary>The id of the server the game reports it started; the rest of its output is drained so the game never blocks on it.</summary>
     private static async Task<int> ReadServerProcessAsync(Process game)
     {
-        using var timeout = new CancellationTokenSource(Patience);
+        // Each line the game writes is progress: the wait ends when no line has come for the watchdog's span.
+        using var timeout = new CancellationTokenSource(ProgressWatchdog.DefaultSpan);
         while (await game.StandardOutput.ReadLineAsync(timeout.Token) is { } line)
         {
+            timeout.CancelAfter(ProgressWatchdog.DefaultSpan);
             if (StartedLine().Match(line) is not { Success: true } started)
                 continue;
             _ = game.StandardOutput.ReadToEndAsync(CancellationToken.None);
@@ -100,9 +104,10 @@ public partial class LocalServerLifetimeTests
     /// <summary>The id in the next line that reports a started server; the lines before it are read and dropped.</summary>
     private static async Task<int> ReadNextServerProcessAsync(Process game)
     {
-        using var timeout = new CancellationTokenSource(Patience);
+        using var timeout = new CancellationTokenSource(ProgressWatchdog.DefaultSpan);
         while (await game.StandardOutput.ReadLineAsync(timeout.Token) is { } line)
         {
+            timeout.CancelAfter(ProgressWatchdog.DefaultSpan);
             if (StartedLine().Match(line) is { Success: true } started)
                 return int.Parse(started.Groups[1].Value, CultureInfo.InvariantCulture);
         }

@@ -64,5 +64,5 @@ public class ReplayWindowTests
         (c.R > 230 && c.G is > 200 and < 245 && c.B < 80) || (c.R is > 90 and < 140 && c.G is > 180 and < 225 && c.B > 240);
 
     private static (int ExitCode, string Output) Run(string record, string shots) =>
-        DesktopGameProcess.Run(new Dictionary<string, string> { ["DUNMARCH_REPLAY"] = record, ["DUNMARCH_SHOTS"] = shots }, TimeSpan.FromSeconds(120));
+        DesktopGameProcess.Run(new Dictionary<string, string> { ["DUNMARCH_REPLAY"] = record, ["DUNMARCH_SHOTS"] = shots });
 }

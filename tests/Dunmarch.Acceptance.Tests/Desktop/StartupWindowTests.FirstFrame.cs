@@ -17,7 +17,7 @@ public sealed partial class StartupWindowTests
         {
             var shots = Directory.CreateDirectory(Path.Combine(data.FullName, "shots")).FullName;
             using var game = GameProcess.Start(data.FullName, shots);
-            var window = await MappedWindowAsync(game, Patience);
+            var window = await MappedWindowAsync(game);
 
             // The window's contents as the X server holds them, shot after shot for its first moments (at least
             // three shots: on a busy machine a single shot can take half a second).
@@ -44,10 +44,10 @@ public sealed partial class StartupWindowTests
     }
 
     // The game's window as soon as it is mapped: asked for every few milliseconds.
-    private static async Task<string> MappedWindowAsync(GameProcess game, TimeSpan patience)
+    private static async Task<string> MappedWindowAsync(GameProcess game)
     {
-        var clock = Stopwatch.StartNew();
-        while (clock.Elapsed < patience)
+        var progress = game.Watch();
+        while (!progress.Stalled)
         {
             var id = RunTool("xdotool", "search", "--onlyvisible", "--pid", game.Id.ToString(CultureInfo.InvariantCulture))
                 .Split('\n', StringSplitOptions.RemoveEmptyEntries).LastOrDefault();
@@ -55,7 +55,7 @@ public sealed partial class StartupWindowTests
                 return id;
             await Task.Delay(5);
         }
-        throw new TimeoutException($"The game's window never appeared:\n{game.Output}");
+        throw new TimeoutException($"The game's window never appeared ({progress.Reason}):\n{game.Output}");
     }
 
     private static string RunTool(string tool, params string[] arguments)

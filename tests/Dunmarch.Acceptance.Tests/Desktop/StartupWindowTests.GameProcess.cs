@@ -4,6 +4,7 @@ using System.Text;
 using System.Text.RegularExpressions;
 using Dunmarch.Acceptance.Support.Desktop;
 using Dunmarch.Backend;
+using Dunmarch.TestSupport;
 using Dunmarch.TestSupport.Net;
 
 namespace Dunmarch.Acceptance.Tests.Desktop;
@@ -15,6 +16,7 @@ public sealed partial class StartupWindowTests
     {
         private readonly Process _process;
         private readonly StringBuilder _output = new();
+        private readonly HashSet<string> _lines = [];
 
         private GameProcess(Process process)
         {
@@ -49,13 +51,20 @@ public sealed partial class StartupWindowTests
             return new GameProcess(Process.Start(start)!);
         }
 
-        public Task WaitForAsync(string milestone, TimeSpan patience) => WaitForEitherAsync(milestone, milestone, patience);
-
-        /// <summary>The first of the two milestones the game reports.</summary>
-        public async Task<string> WaitForEitherAsync(string first, string second, TimeSpan patience)
+        /// <summary>A watchdog on the game's log: it stalls once the game has written no new line for its span.</summary>
+        public ProgressWatchdog Watch() => new(() =>
         {
-            var clock = Stopwatch.StartNew();
-            while (clock.Elapsed < patience)
+            lock (_output)
+                return _lines.Count;
+        });
+
+        public Task WaitForAsync(string milestone) => WaitForEitherAsync(milestone, milestone);
+
+        /// <summary>The first of the two milestones the game reports; fails once the game has exited or stalled.</summary>
+        public async Task<string> WaitForEitherAsync(string first, string second)
+        {
+            var progress = Watch();
+            while (!progress.Stalled)
             {
                 var output = Output;
                 foreach (var name in new[] { first, second })
@@ -67,13 +76,13 @@ public sealed partial class StartupWindowTests
                     break;
                 await Task.Delay(100);
             }
-            throw new TimeoutException($"The game reported neither {first} nor {second}:\n{Output}");
+            throw new TimeoutException($"The game reported neither {first} nor {second} ({progress.Reason}):\n{Output}");
         }
 
-        public async Task WaitForServerRestartAsync(TimeSpan patience)
+        public async Task WaitForServerRestartAsync()
         {
-            var clock = Stopwatch.StartNew();
-            while (StartedLine().Matches(Output).Count < 2 && clock.Elapsed < patience)
+            var progress = Watch();
+            while (StartedLine().Matches(Output).Count < 2 && !progress.Stalled)
                 await Task.Delay(100);
         }
 
@@ -105,7 +114,10 @@ public sealed partial class StartupWindowTests
             if (line is null)
                 return;
             lock (_output)
+            {
                 _output.AppendLine(line);
+                _lines.Add(line);
+            }
         }
 
         [GeneratedRegex(@"Local server: started \(process (\d+)\)")]

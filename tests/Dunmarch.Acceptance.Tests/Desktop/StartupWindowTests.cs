@@ -13,7 +13,6 @@ namespace Dunmarch.Acceptance.Tests.Desktop;
 [Collection(WindowCollection.Name)]
 public sealed partial class StartupWindowTests
 {
-    private static readonly TimeSpan Patience = TimeSpan.FromSeconds(90);
 
     [WindowFact]
     public async Task A_cold_start_and_a_warm_start_show_the_loading_screen_then_the_main_scene()
@@ -25,7 +24,7 @@ public sealed partial class StartupWindowTests
             {
                 var shots = Directory.CreateDirectory(Path.Combine(data.FullName, "shots-" + start)).FullName;
                 using var game = GameProcess.Start(data.FullName, shots);
-                await game.WaitForAsync("main", Patience);
+                await game.WaitForAsync("main");
                 var loading = await ShotAsync(Path.Combine(shots, "loading.png"));
                 var main = await ShotAsync(Path.Combine(shots, "main.png"));
                 game.Stop();
@@ -54,13 +53,13 @@ public sealed partial class StartupWindowTests
         {
             var shots = Directory.CreateDirectory(Path.Combine(data.FullName, "shots")).FullName;
             using var game = GameProcess.Start(data.FullName, shots);
-            await game.WaitForAsync("main", Patience);
+            await game.WaitForAsync("main");
 
             KillProcess(game.FirstServerProcess());
-            await game.WaitForAsync("reconnecting", Patience);
+            await game.WaitForAsync("reconnecting");
             // No click: while the reconnect window shows, the game keeps trying by itself until the
             // restarted server answers.
-            await game.WaitForAsync("recovered", Patience);
+            await game.WaitForAsync("recovered");
             var main = Brightness(await ShotAsync(Path.Combine(shots, "main.png")));
             var overlay = Brightness(await ShotAsync(Path.Combine(shots, "reconnecting.png")));
             var back = Brightness(await ShotAsync(Path.Combine(shots, "recovered.png")));
@@ -74,17 +73,18 @@ public sealed partial class StartupWindowTests
         }
     }
 
-    // The game reports a milestone in the frame its picture is taken; the file may still be being written.
+    // The game reports a milestone in the frame its picture is taken; the file may still be being written: it is read
+    // again while it grows.
     private static async Task<ScreenshotImage> ShotAsync(string path)
     {
-        var clock = Stopwatch.StartNew();
+        var progress = new ProgressWatchdog(() => File.Exists(path) ? new FileInfo(path).Length : -1);
         while (true)
         {
             try
             {
                 return new ScreenshotImage(path);
             }
-            catch (Exception e) when (e is IOException or InvalidOperationException && clock.Elapsed < TimeSpan.FromSeconds(10))
+            catch (Exception e) when (e is IOException or InvalidOperationException && !progress.Stalled)
             {
                 await Task.Delay(100);
             }

@@ -1,5 +1,6 @@
 using System.Text.RegularExpressions;
 using Dunmarch.Acceptance.Support.Desktop;
+using Dunmarch.TestSupport;
 
 namespace Dunmarch.Acceptance.Tests.Desktop;
 
@@ -47,9 +48,9 @@ public class WindowCampaignWayBackTests
         try
         {
             using var game = GameProcess.Start(data.FullName, 1280, 720);
-            Assert.True(game.WaitFor("Player initialized!", TimeSpan.FromSeconds(60)), "the game did not log the player in:\n" + game.Output);
+            Assert.True(game.WaitFor("Player initialized!"), "the game did not log the player in:\n" + game.Output);
             // The back key is the hub's once the start-up screen has closed, when the hub opens; the hub then fades in.
-            Assert.True(game.WaitFor("Start-up: main after", TimeSpan.FromSeconds(60)), "the hub never opened:\n" + game.Output);
+            Assert.True(game.WaitFor("Start-up: main after"), "the hub never opened:\n" + game.Output);
             var window = XWindow.Find(game.Id);
             Thread.Sleep(1500);
             var seen = new List<bool>();
@@ -73,14 +74,14 @@ public class WindowCampaignWayBackTests
     {
         var size = $"{width}x{height}";
         using var game = GameProcess.Start(folder, width, height);
-        Assert.True(game.WaitFor("Player initialized!", TimeSpan.FromSeconds(60)), "the game did not log the player in:\n" + game.Output);
+        Assert.True(game.WaitFor("Player initialized!"), "the game did not log the player in:\n" + game.Output);
         var window = XWindow.Find(game.Id);
         // The hub fades in first, as a player sees it.
         Thread.Sleep(3000);
 
-        ClickUntil(window, game, HubCampaign, "Introduction", 1, TimeSpan.FromSeconds(30));
-        ClickUntil(window, game, StoryLine, "CivilizationSelection", 1, TimeSpan.FromSeconds(90));
-        ClickUntil(window, game, Confirm, "PVE", 1, TimeSpan.FromSeconds(60));
+        ClickUntil(window, game, HubCampaign, "Introduction", 1);
+        ClickUntil(window, game, StoryLine, "CivilizationSelection", 1);
+        ClickUntil(window, game, Confirm, "PVE", 1);
         // The campaign screen fades in, which a busy machine draws late: the look is awaited, not assumed.
         static bool HasHome(ScreenshotImage shot) => shot.Count(0, 0, shot.Width / 6, shot.Height / 8, IsButtonBlue) > 500;
         static bool HasGlow(ScreenshotImage shot) => shot.Count(shot.Width / 6, shot.Height * 9 / 10, shot.Width / 3, shot.Height, IsButtonYellow) > 500;
@@ -95,17 +96,17 @@ public class WindowCampaignWayBackTests
 
         AssertAnswered(window, folder, LockedMission, $"locked-mission-{size}.png", $"{size}: a tap on a locked mission showed nothing");
 
-        ClickUntil(window, game, Home, "Main", 2, TimeSpan.FromSeconds(20));
+        ClickUntil(window, game, Home, "Main", 2);
         Shot(window, folder, $"home-{size}.png");
         AssertAnswered(window, folder, Avatar, $"avatar-{size}.png", $"{size}: a tap on the avatar showed nothing");
-        ClickUntil(window, game, HubCampaign, "PVE", 2, TimeSpan.FromSeconds(20));
-        KeyUntil(game, "Escape", "Main", 3, TimeSpan.FromSeconds(20));
-        ClickUntil(window, game, HubCampaign, "PVE", 3, TimeSpan.FromSeconds(20));
-        ClickUntil(window, game, StripArena, "PVP", 1, TimeSpan.FromSeconds(20));
+        ClickUntil(window, game, HubCampaign, "PVE", 2);
+        KeyUntil(game, "Escape", "Main", 3);
+        ClickUntil(window, game, HubCampaign, "PVE", 3);
+        ClickUntil(window, game, StripArena, "PVP", 1);
         Shot(window, folder, $"arena-{size}.png");
-        KeyUntil(game, "Escape", "PVP", 1, TimeSpan.FromSeconds(20), closing: true);
+        KeyUntil(game, "Escape", "PVP", 1, closing: true);
         Thread.Sleep(1500);
-        ClickUntil(window, game, HubArmy, "Collection", 1, TimeSpan.FromSeconds(20));
+        ClickUntil(window, game, HubArmy, "Collection", 1);
         Shot(window, folder, $"army-{size}.png");
         game.Stop();
         Keep(folder, size, game.Output);
@@ -147,12 +148,12 @@ public class WindowCampaignWayBackTests
     }
 
     // Clicks a point every few seconds until the game has logged the given number of openings of a view.
-    private static void ClickUntil(XWindow window, GameProcess game, (float X, float Y) point, string view, int openings, TimeSpan patience)
+    private static void ClickUntil(XWindow window, GameProcess game, (float X, float Y) point, string view, int openings)
     {
-        var deadline = DateTime.UtcNow + patience;
+        var progress = game.Watch();
         while (Openings(game, view) < openings)
         {
-            Assert.True(DateTime.UtcNow < deadline, $"{view} did not open ({openings}) after clicks at {point}:\n{game.Output}");
+            Assert.False(progress.Stalled, $"{view} did not open ({openings}) after clicks at {point} ({progress.Reason}):\n{game.Output}");
             window.Click(point.X, point.Y);
             WaitForOpenings(game, view, openings, TimeSpan.FromSeconds(1.2));
         }
@@ -162,13 +163,13 @@ public class WindowCampaignWayBackTests
     // Taps a key until the view opened the given number of times (or, closing, was closed that often). A tap is
     // given time to show in the log before the next: a second Escape on the hub would open the leave dialog, which
     // then takes every later click.
-    private static void KeyUntil(GameProcess game, string key, string view, int count, TimeSpan patience, bool closing = false)
+    private static void KeyUntil(GameProcess game, string key, string view, int count, bool closing = false)
     {
-        var deadline = DateTime.UtcNow + patience;
+        var progress = game.Watch();
         bool Done() => (closing ? Closings(game, view) : Openings(game, view)) >= count;
         while (!Done())
         {
-            Assert.True(DateTime.UtcNow < deadline, $"{key} did not lead to {view} ({count}):\n{game.Output}");
+            Assert.False(progress.Stalled, $"{key} did not lead to {view} ({count}, {progress.Reason}):\n{game.Output}");
             XWindow.Key(key);
             var settled = DateTime.UtcNow + TimeSpan.FromSeconds(5);
             while (!Done() && DateTime.UtcNow < settled)
@@ -190,16 +191,19 @@ public class WindowCampaignWayBackTests
     private static int Closings(GameProcess game, string view) =>
         Regex.Count(game.Output, $@"close view id: {view},", RegexOptions.IgnoreCase);
 
-    // Whether the leave dialog shows, once it shows as expected or after ten seconds of not doing so.
+    // Whether the leave dialog shows, once it shows as expected or once the window has shown the same picture for the
+    // watchdog's span.
     private static bool DialogShownAfter(XWindow window, string folder, int tap, bool expected)
     {
-        var deadline = DateTime.UtcNow + TimeSpan.FromSeconds(10);
+        long picture = 0;
+        var progress = new ProgressWatchdog(() => picture);
         while (true)
         {
             Thread.Sleep(400);
             var shot = Shot(window, folder, $"escape-{tap}.png");
+            picture = ScreenshotImage.Fingerprint(Path.Combine(folder, $"escape-{tap}.png"));
             var shown = shot.Count(shot.Width * 2 / 5, shot.Height * 2 / 5, shot.Width * 3 / 5, shot.Height / 2, IsDialogCream) > shot.Width * shot.Height / 100;
-            if (shown == expected || DateTime.UtcNow > deadline)
+            if (shown == expected || progress.Stalled)
                 return shown;
         }
     }
