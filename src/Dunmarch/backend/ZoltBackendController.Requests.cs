@@ -1,5 +1,4 @@
 using Dunmarch.Protocol;
-using System.Collections;
 using System.Diagnostics;
 using System.Diagnostics.CodeAnalysis;
 using System.Globalization;
@@ -90,13 +89,6 @@ public sealed partial class ZoltBackendController
             BlockInput(route);
         LogInfo("Create request to route: " + route);
         Send(new PendingRequest(route, requestParameters, responseAction));
-    }
-
-    /// <summary>The pipeline as a routine; it ends as soon as the request is sent (or has failed).</summary>
-    public IEnumerator ICreateRequest(string route, JSONNode? requestParameters, Action<JSONNode?>? responseAction)
-    {
-        CreateRequest(route, requestParameters, responseAction!);
-        yield break;
     }
 
     /// <summary>The reply callback runs on the network thread and only queues the reply's handling for the main thread.</summary>
