@@ -2,7 +2,11 @@ using Dunmarch.Engine.Json;
 
 namespace Dunmarch.Backend.Config;
 
-/// <summary>What the configuration download needs of the backend client.</summary>
+/// <summary>
+/// The backend client as every request of the game sees it: the configuration download and the player data chain,
+/// and the request classes of each area (arena, battles, heroes, store, quests and the others under backend/requests)
+/// send through it, so a test gives them a fake in its place.
+/// </summary>
 public interface IConfigBackend
 {
     /// <summary>
