@@ -63,9 +63,17 @@ public sealed partial class CollectionViewController : ScreenView
     /// <summary>The text shown when a faction has no hero, or none.</summary>
     public string? EmptyText { get; private set; }
 
-    /// <summary>Whether the tutorial is off, so every hero is listed from the start.</summary>
-    // TODO: the tutorial manager offers no "disabled" state to the screens yet; the list treats it as off.
-    public bool TutorialDisabled { get; set; } = true;
+    /// <summary>
+    /// Whether the tutorial is off, so every hero is listed from the start: the tutorial manager's own answer (off
+    /// where there is no manager), unless a test sets it.
+    /// </summary>
+    public bool TutorialDisabled
+    {
+        get => _tutorialDisabled ?? Features.Tutorial.TutorialManager.Instance is not { } tutorial || tutorial.Disabled;
+        set => _tutorialDisabled = value;
+    }
+
+    private bool? _tutorialDisabled;
 
     public int RowCount => (_visibleUnitsIds.Count + ColumnCount - 1) / ColumnCount;
 

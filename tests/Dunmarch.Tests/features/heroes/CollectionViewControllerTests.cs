@@ -1,6 +1,7 @@
 using Dunmarch.Battle.Scene;
 using Dunmarch.Engine.Core;
 using Dunmarch.Features.Heroes;
+using Dunmarch.Features.Tutorial;
 using Dunmarch.Model;
 using Dunmarch.Tests.Battle.Scene;
 using Dunmarch.Tests.Model;
@@ -41,6 +42,22 @@ public sealed class CollectionViewControllerTests : IDisposable
 
         Assert.Equal(5, _view.VisibleUnitsIds.Count);
         Assert.Equal(2, _view.RowCount);
+    }
+
+    [Fact]
+    public void Unless_a_test_says_otherwise_the_list_follows_the_tutorial_manager()
+    {
+        // No tutorial manager (a gallery, a headless run): every hero from the start.
+        _view.UpdateVisibleUnitsIds();
+        Assert.Equal(5, _view.VisibleUnitsIds.Count);
+
+        var tutorial = new Node("Tutorial").AddComponent<TutorialManager>();
+        _view.UpdateVisibleUnitsIds();
+        Assert.Equal(4, _view.VisibleUnitsIds.Count);
+
+        tutorial.Disable();
+        _view.UpdateVisibleUnitsIds();
+        Assert.Equal(5, _view.VisibleUnitsIds.Count);
     }
 
     [Fact]
