@@ -8,7 +8,7 @@ if (args.Length > 0 && args[0] == "replay")
 
 if (args.Length > 0 && args[0] == "simulate")
 {
-    // simulate [groups a side …] [--runs n] [--warm-up n] [--runner-warm-up seconds] [--default-gc]
+    // simulate [groups a side …] [--level n] [--runs n] [--warm-up n] [--runner-warm-up seconds] [--default-gc]
     // Battles are computed as a runner process computes them: with the runtime settings the server starts its runners
     // with. The runtime reads them at its start, so the benchmark starts itself again with them unless --default-gc.
     if (Array.IndexOf(args, "--default-gc") < 0 && Dunmarch.Battle.Benchmarks.RunnerProcess.RunWithRunnerSettings(args) is { } exitCode)
@@ -30,8 +30,9 @@ if (args.Length > 0 && args[0] == "simulate")
     var runs = Option("--runs", 5);
     var warmUp = Option("--warm-up", 25);
     var runnerWarmUp = Option("--runner-warm-up", 0);
+    var level = Option("--level", 20);
     var sizes = args[1..].Select(int.Parse).ToArray();
-    Dunmarch.Battle.Benchmarks.SimulatedBattleRun.Run(sizes.Length > 0 ? sizes : [30], runs, warmUp, runnerWarmUp);
+    Dunmarch.Battle.Benchmarks.SimulatedBattleRun.Run(sizes.Length > 0 ? sizes : [30], runs, warmUp, runnerWarmUp, level);
     return;
 }
 

@@ -3,13 +3,14 @@ using System.Numerics;
 using System.Security.Cryptography;
 using System.Text;
 using Dunmarch.Backend;
+using Dunmarch.Backend.Config;
 using Dunmarch.Battle.Runner;
 using Dunmarch.Engine.Json;
 
 namespace Dunmarch.Battle.Benchmarks;
 
 /// <summary>
-/// Computes whole battles of n Hoplite groups against n with the battle loop, as a runner does, and
+/// Computes whole battles of n Hoplite groups against n (level 20 unless another is given) with the battle loop, as a runner does, and
 /// prints per size: the result, the battle's length, the record's length and a hash of its text (the same
 /// battle must give the same record, run after run and build after build), then the real time and the
 /// bytes of the steps and of the record's writing, the stages' times and the collections. Each size is
@@ -20,7 +21,7 @@ namespace Dunmarch.Battle.Benchmarks;
 /// </summary>
 public static class SimulatedBattleRun
 {
-    public static void Run(IEnumerable<int> groupsPerSide, int measuredRuns, int warmUpRuns, double runnerWarmUpSeconds)
+    public static void Run(IEnumerable<int> groupsPerSide, int measuredRuns, int warmUpRuns, double runnerWarmUpSeconds, int level)
     {
         var config = BattleRunnerProgram.LoadConfig(null);
         var simulation = new GameplayBattleSimulation(config);
@@ -33,14 +34,18 @@ public static class SimulatedBattleRun
             runnerWarmUp = string.Format(CultureInfo.InvariantCulture, "  the runner's warm-up: {0} battles, {1:0} ms\n", battles,
                 System.Diagnostics.Stopwatch.GetElapsedTime(started).TotalMilliseconds);
         }
-        // DUNMARCH_BENCH_UNIT names another unit type to fill both sides with (one whose attacks show effects, say).
-        var hoplite = config.GetUnitTypeFromUnitName(Environment.GetEnvironmentVariable("DUNMARCH_BENCH_UNIT") ?? "Hoplite");
+        // DUNMARCH_BENCH_UNIT names another unit type to fill both sides with (one whose attacks show effects, say), or
+        // "mix": every hero type (27 in the shipped configuration), in id order, again from the first until the side is full.
+        var unit = Environment.GetEnvironmentVariable("DUNMARCH_BENCH_UNIT") ?? "Hoplite";
+        int[] types = unit == "mix"
+            ? (config.AllUnitTypes ?? []).Where(t => t.Value.rule.Type == UnitRule.RuleType.Hero && !t.Value.isFactionOnly).Select(t => t.Key).Order().ToArray()
+            : [config.GetUnitTypeFromUnitName(unit)];
         var lines = new List<string>();
         // DUNMARCH_BENCH_ALLOCATIONS=1 also prints which types the measured battles allocate most.
         using var sampler = Environment.GetEnvironmentVariable("DUNMARCH_BENCH_ALLOCATIONS") == "1" ? new AllocationSampler() : null;
         foreach (var groups in groupsPerSide)
         {
-            var battle = Battle(hoplite, groups);
+            var battle = Battle(types, groups, level);
             for (var i = 0; i < warmUpRuns; i++)
                 simulation.Run(battle, HeadlessBattleRunner.ReportInvalidBattleInFrames);
             var costs = new List<SimulatedRunCost>();
@@ -80,6 +85,7 @@ public static class SimulatedBattleRun
                     File.WriteAllText(path + groups, outcome.BattleRecord!.ToJson(JSONTextStyle.Compact));
             }
             simulation.BeforeStep = null;
+            lines.Add(string.Format(CultureInfo.InvariantCulture, "{0} a side, level {1}, {2} unit type(s):", unit, level, Math.Min(types.Length, groups)));
             lines.Add(Line(groups, outcome!, hash!, costs, cpu));
             lines.Add(runnerWarmUp + "  each run, whole (ms): " + string.Join(", ", costs.Select(c => c.Total.TotalMilliseconds.ToString("0.0", CultureInfo.InvariantCulture))));
             lines.Add(string.Format(CultureInfo.InvariantCulture, "  collections over the {0} measured runs: generation 0: {1}, 1: {2}, 2: {3}; paused {4:0.0} ms ({5:0.0} ms a run)", measuredRuns,
@@ -141,15 +147,16 @@ public static class SimulatedBattleRun
     private static string Hash(JSONNode? record) =>
         record is null ? "none" : Convert.ToHexString(SHA256.HashData(Encoding.UTF8.GetBytes(record.ToJson(JSONTextStyle.Compact))))[..16];
 
-    private static ServerBattleToRunData Battle(int type, int groups)
+    private static ServerBattleToRunData Battle(int[] types, int groups, int level)
     {
         var battle = new ServerBattleToRunData { BattleId = "bench", GameType = GameType.Pvp, Seed = 12345 };
         for (var i = 0; i < groups; i++)
         {
             var y = (i % 6) * 1.5f - 4f;
             var x = 2f + (i / 6) * 1.5f;
-            battle.AttackerUnitPlacements.Add(new OpponentPlacement { Type = type, Rarity = 1, Level = 20, Position = new Vector2(-x, y) });
-            battle.DefenderUnitPlacements.Add(new OpponentPlacement { Type = type, Rarity = 1, Level = 20, Position = new Vector2(x, y) });
+            var type = types[i % types.Length];
+            battle.AttackerUnitPlacements.Add(new OpponentPlacement { Type = type, Rarity = 1, Level = level, Position = new Vector2(-x, y) });
+            battle.DefenderUnitPlacements.Add(new OpponentPlacement { Type = type, Rarity = 1, Level = level, Position = new Vector2(x, y) });
         }
         return battle;
     }
