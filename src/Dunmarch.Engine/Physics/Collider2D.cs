@@ -19,6 +19,7 @@ public abstract class Collider2D : Component
 {
     private bool _enabled = true;
     private bool _isTrigger;
+    private bool _reportsStays = true;
     private Vector2 _offset;
     private Node? _liveNode;
     private PhysicsBody? _ownStaticBody;
@@ -47,6 +48,21 @@ public abstract class Collider2D : Component
             _isTrigger = value;
             if (Shape is not null)
                 Shape.IsTrigger = value;
+        }
+    }
+
+    /// <summary>
+    /// Whether this trigger's overlaps are reported as stays at every step (the default). Off, its receivers (on its
+    /// node and on its body's node) hear only enters and exits, and an overlap costs nothing in the steps between.
+    /// </summary>
+    public bool ReportsStays
+    {
+        get => _reportsStays;
+        set
+        {
+            _reportsStays = value;
+            if (Shape is not null)
+                Shape.ReportsStays = value;
         }
     }
 
@@ -132,6 +148,7 @@ public abstract class Collider2D : Component
         AttachedBody = body;
         Shape = CreateShape(world, target);
         Shape.IsTrigger = _isTrigger;
+        Shape.ReportsStays = _reportsStays;
         Shape.Enabled = _enabled;
         Shape.Layer = _liveNode.Layer;
         Shape.UserData = this;

@@ -23,6 +23,13 @@ public abstract class PhysicsShape
 
     public bool IsTrigger { get; set; }
 
+    /// <summary>
+    /// Whether this trigger reports a stay for every overlap at every step. Enters and exits are reported either way;
+    /// a trigger whose receivers ignore stays turns them off, and then a step in which no overlap of it began or ended
+    /// reports nothing of it.
+    /// </summary>
+    public bool ReportsStays { get; set; } = true;
+
     /// <summary>A disabled shape is out of the world: no contacts, no triggers, no queries.</summary>
     public bool Enabled { get; set; } = true;
 

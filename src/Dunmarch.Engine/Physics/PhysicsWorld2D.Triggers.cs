@@ -21,8 +21,8 @@ public sealed partial class PhysicsWorld2D
     private readonly List<TriggerReport> _reports = [];
 
     /// <summary>
-    /// The last step's trigger reports: all exits, then enters, then stays, each sorted by
-    /// (trigger shape id, other shape id).
+    /// The last step's trigger reports: all exits, then enters, then stays (of the triggers that report them), each sorted
+    /// by (trigger shape id, other shape id).
     /// </summary>
     public IReadOnlyList<TriggerReport> Reports => _reports;
 
@@ -114,9 +114,9 @@ public sealed partial class PhysicsWorld2D
 
     private void Report(TriggerPhase phase, in Overlap overlap)
     {
-        if (overlap.A.IsTrigger)
+        if (overlap.A.IsTrigger && (phase != TriggerPhase.Stay || overlap.A.ReportsStays))
             _reports.Add(new TriggerReport(phase, overlap.A, overlap.B));
-        if (overlap.B.IsTrigger)
+        if (overlap.B.IsTrigger && (phase != TriggerPhase.Stay || overlap.B.ReportsStays))
             _reports.Add(new TriggerReport(phase, overlap.B, overlap.A));
     }
 

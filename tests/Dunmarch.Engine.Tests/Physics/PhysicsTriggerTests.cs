@@ -22,6 +22,30 @@ public class PhysicsTriggerTests
         Assert.Equal([TriggerPhase.Enter, TriggerPhase.Stay, TriggerPhase.Stay], phases);
     }
 
+    [Fact]
+    public void A_trigger_without_stays_reports_only_the_enter_and_the_exit_and_hears_stays_again_from_the_step_they_are_on()
+    {
+        var (world, trigger, unit) = TriggerAndUnit(unitAt: new Vector2(0.5f, 0f));
+        var other = world.AddCircle(world.CreateBody(BodyType.Static, new Vector2(0.2f, 0f)), 1f);
+        other.IsTrigger = true; // a trigger that keeps its stays, over the same unit
+        trigger.ReportsStays = false;
+        var steps = new List<string>();
+        void Step(Action? before = null)
+        {
+            before?.Invoke();
+            world.Step(Dt);
+            steps.Add(string.Join(" ", world.Reports.Where(r => r.Other == unit).Select(r => $"{r.Phase}{(r.Trigger == trigger ? "" : "'")}")));
+        }
+
+        Step();
+        Step();
+        Step(() => trigger.ReportsStays = true);
+        Step(() => trigger.ReportsStays = false);
+        Step(() => unit.Body.Position = new Vector2(10f, 0f));
+
+        Assert.Equal(["Enter Enter'", "Stay'", "Stay Stay'", "Stay'", "Exit Exit'"], steps);
+    }
+
     public static TheoryData<string, Action<PhysicsWorld2D, PhysicsShape>> WaysToLeave => new()
     {
         { "moving away", (_, unit) => unit.Body.Position = new Vector2(10f, 0f) },

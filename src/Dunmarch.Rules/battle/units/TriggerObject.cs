@@ -32,6 +32,7 @@ public sealed class TriggerObject : Behaviour, ITriggerReceiver2D
                 return _volume;
             _volume = GetComponent<CircleCollider2D>() ?? Node.AddComponent<CircleCollider2D>();
             _volume.IsTrigger = true;
+            _volume.ReportsStays = _triggerStart is not null;
             return _volume;
         }
     }
@@ -46,6 +47,7 @@ public sealed class TriggerObject : Behaviour, ITriggerReceiver2D
         _triggerEnter = triggerEnter;
         _triggerExit = triggerExit;
         _detecting = false;
+        StaysWhileDetecting();
     }
 
     // The initial detection ends one physics step after its first stay report.
@@ -55,7 +57,12 @@ public sealed class TriggerObject : Behaviour, ITriggerReceiver2D
             return;
         _detecting = false;
         _triggerStart = null;
+        StaysWhileDetecting();
     }
+
+    // PERF: stays matter only to the initial detection; an aura's volume over a whole army reported every overlap at
+    // every step for nothing once it had ended.
+    private void StaysWhileDetecting() => Volume.ReportsStays = _triggerStart is not null;
 
     public void OnTriggerStay(Collider2D other)
     {

@@ -29,6 +29,9 @@ public sealed class UnitTrigger : Behaviour, ITriggerReceiver2D
                 return _trigger;
             _trigger = GetComponent<CircleCollider2D>() ?? Node.AddComponent<CircleCollider2D>();
             _trigger.IsTrigger = true;
+            // PERF: the actions hear enters alone; a circle reporting each overlap at every step cost a developed
+            // army's battle most of its physics.
+            _trigger.ReportsStays = false;
             return _trigger;
         }
     }

@@ -87,6 +87,28 @@ public sealed class UnitTriggerTests : IDisposable
         Assert.Equal(2.5f, aura.Range);
     }
 
+    [Fact]
+    public void An_aura_given_its_actions_again_tells_the_enter_action_again_of_the_allies_standing_inside()
+    {
+        var owner = Place(0f);
+        var near = Place(1f);
+        _field.Scene.Step(2);
+        var entered = new List<Unit>();
+        var aura = owner.UnitAura;
+        aura.SetTriggers((c, self) => Note(entered, c, self), (_, _) => { });
+        aura.Node.SetActive(true);
+        aura.Initialize(owner, AuraVisuals.AlliesDamage, 2.5f, 1f, 1f, Vector2.Zero, null);
+        _field.Scene.Step(5);
+        Assert.False(aura.TriggerObject.InInitialDetection);
+        entered.Clear();
+
+        aura.SetTriggers((c, self) => Note(entered, c, self), (_, _) => { });
+        _field.Scene.Step(5);
+
+        Assert.Equal([near], entered.Distinct());
+        Assert.False(aura.TriggerObject.InInitialDetection);
+    }
+
     private void Note(List<Unit> list, Collider2D collider, Unit owner)
     {
         if (UnitOf(collider) is { } unit && unit != owner)
