@@ -29,11 +29,26 @@ hub_once() {
   pid=$!
   for _ in $(seq 1 900); do grep -q "Start-up: main after" "$log" && break; sleep 0.1; done
   sleep 6
-  gp=$(pgrep -f -n "dotnet exec $game" || echo 0)
+  gp=0
+  for p in $(pgrep -f "dotnet exec $game" || true); do is_window_game "$game" "$p" && gp=$p; done
   rss_of "$gp"
   # The whole session (xvfb-run, the display, the game and the local server it started) is one group.
   kill -TERM -- "-$pid" 2>/dev/null || true
   wait "$pid" 2>/dev/null || true
+}
+
+# Whether a process is a windowed game: its own command line is "dotnet exec <assembly>" with the assembly matching the
+# glob given, and no --headless. A local server or a runner may name the game's assembly among its arguments (the
+# runner to start, or the runner itself in the game's headless mode), so a match anywhere in the line is not enough.
+is_window_game() {
+  local glob=$1 pid=$2 args
+  mapfile -d '' -t args <"/proc/$pid/cmdline" 2>/dev/null || return 1
+  [ ${#args[@]} -ge 3 ] && [ "$(basename "${args[0]}")" = dotnet ] && [ "${args[1]}" = exec ] || return 1
+  # shellcheck disable=SC2053 # the glob is meant to match
+  [[ ${args[2]} == $glob ]] || return 1
+  local arg
+  for arg in "${args[@]:3}"; do [ "$arg" = --headless ] && return 1; done
+  return 0
 }
 
 # The battle-sides window test of one repository, its games' RSS sampled: one line "peak battle" per game started.
@@ -41,8 +56,8 @@ battle_once() {
   local repo=$1 samples=$work/samples sampler
   : >"$samples"
   ( while :; do
-      for p in $(pgrep -f "dotnet exec $repo/.*/bin/Release/net10.0/Dunmarch.Desktop.dll" || true); do
-        echo "$p $(rss_of "$p")"
+      for p in $(pgrep -f "Dunmarch.Desktop.dll" || true); do
+        is_window_game "$repo/*/bin/Release/net10.0/Dunmarch.Desktop.dll" "$p" && echo "$p $(rss_of "$p")"
       done
       sleep 0.5
     done ) >>"$samples" &
@@ -51,7 +66,8 @@ battle_once() {
     --filter FullyQualifiedName~BattleSidesWindowTests >"$work/test.log" 2>&1 || echo "the window test failed: $work/test.log" >&2
   kill "$sampler" 2>/dev/null || true
   wait "$sampler" 2>/dev/null || true
-  for p in $(awk '$2 != "-" {print $1}' "$samples" | uniq); do
+  # Each game once, in the order they started (the samples of two games at once interleave).
+  for p in $(awk '$2 != "-" && !seen[$1]++ {print $1}' "$samples"); do
     awk -v p="$p" '$1 == p && $2 != "-" {print $2}' "$samples" >"$work/one"
     echo "$(sort -n "$work/one" | tail -1) $(tail -6 "$work/one" | sort -n | awk '{a[NR]=$1} END {print a[int((NR+1)/2)]}')"
   done
