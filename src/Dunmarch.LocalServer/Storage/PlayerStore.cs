@@ -3,9 +3,8 @@ using Microsoft.Data.Sqlite;
 namespace Dunmarch.LocalServer.Storage;
 
 /// <summary>
-/// The SQLite file that keeps every player (WAL mode, normal sync: a commit is in the log file before it is
-/// acknowledged, so it survives a killed process; only a power cut may take the last commits back, never
-/// leaving the file broken). Every request runs in one <see cref="StoreTransaction"/>; requests are serialised
+/// The SQLite file that keeps every player (WAL mode, full sync: a commit is flushed to the disk before it is
+/// acknowledged, so it survives a killed process, a power cut and an operating-system crash alike). Every request runs in one <see cref="StoreTransaction"/>; requests are serialised
 /// on one writer connection kept open, since one writer keeps the store simple and free of lock waits.
 /// The folder and the database's files are the server user's alone, and device ids are kept only as keyed
 /// hashes (<see cref="DeviceIdHash"/>).
@@ -97,9 +96,10 @@ public sealed class PlayerStore : IDisposable
     {
         var connection = new SqliteConnection(_connectionString);
         connection.Open();
-        // In write-ahead mode NORMAL writes each commit to the log before it returns and syncs at checkpoints:
-        // what was acknowledged survives a killed process without a disk flush per request.
-        Execute(connection, "PRAGMA synchronous = NORMAL;");
+        // In write-ahead mode FULL flushes the log at every commit, before the reply goes out: receipts, purchases and
+        // currency changes that were acknowledged survive a power cut, not only a killed process. NORMAL syncs only at
+        // checkpoints and could roll acknowledged commits back.
+        Execute(connection, "PRAGMA synchronous = FULL;");
         return connection;
     }
 

@@ -27,6 +27,13 @@ public sealed partial class StoreTransaction : IDisposable
 
     public void Commit() => _transaction.Commit();
 
+    /// <summary>A setting of the connection this transaction runs on (<c>PRAGMA name</c>), as text.</summary>
+    internal string? Pragma(string name)
+    {
+        using var command = Command("PRAGMA " + name + ";");
+        return Convert.ToString(command.ExecuteScalar(), CultureInfo.InvariantCulture);
+    }
+
     public void Dispose()
     {
         if (_disposed)

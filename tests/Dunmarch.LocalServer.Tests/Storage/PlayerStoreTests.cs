@@ -56,6 +56,15 @@ public sealed class PlayerStoreTests : IDisposable
     }
 
     [Fact]
+    public async Task Every_write_is_flushed_to_the_disk_before_its_commit_returns()
+    {
+        // 2 is FULL: NORMAL (1) in write-ahead mode can lose acknowledged commits to a power cut.
+        using var store = new PlayerStore(_folder);
+        using var transaction = await store.BeginAsync(CancellationToken.None);
+        Assert.Equal("2", transaction.Pragma("synchronous"));
+    }
+
+    [Fact]
     public async Task A_store_of_the_first_schema_is_migrated_keeping_its_players()
     {
         long id;
