@@ -12,6 +12,10 @@ public sealed partial class StoreTransaction
     public void SetName(long playerId, string name) =>
         Execute("UPDATE players SET name = $name WHERE id = $player;", ("$player", playerId), ("$name", name));
 
+    /// <summary>Whether a player other than <paramref name="playerId"/> goes by <paramref name="name"/> (Latin letters in any case).</summary>
+    public bool NameHeldByAnother(long playerId, string name) =>
+        ScalarLong("SELECT EXISTS (SELECT 1 FROM players WHERE name = $name COLLATE NOCASE AND id <> $player);", ("$player", playerId), ("$name", name)) != 0;
+
     /// <summary>When the account was created, as stored (ISO 8601, UTC).</summary>
     public string? ReadCreatedAt(long playerId)
     {

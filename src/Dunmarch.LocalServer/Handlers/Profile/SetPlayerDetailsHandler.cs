@@ -1,4 +1,5 @@
 using Dunmarch.Engine.Json;
+using Dunmarch.Features.Social;
 using Dunmarch.LocalServer.Handlers.Heroes;
 using Dunmarch.LocalServer.Routing;
 using Dunmarch.Protocol;
@@ -6,7 +7,11 @@ using Dunmarch.Protocol;
 namespace Dunmarch.LocalServer.Handlers.Profile;
 
 /// <summary>
-/// Renames the player; the name is trimmed, 3 to 20 characters, and "UserName" and "DisplayName" must agree. The
+/// Renames the player; the name is trimmed, 3 to 20 characters of the name field's own table
+/// (<see cref="UsernameCharacters"/>: no blank, mark, zero-width or direction character), held by no other player,
+/// and "UserName" and "DisplayName" must agree. A taken name is refused as "Validation error", which the client
+/// shows as a name already taken; the check and the rename run in one store transaction, and the store runs one
+/// writer at a time, so two players renaming to one name at once cannot both get it. The
 /// first rename is free and marks the property "ChangedName"; every later one costs <see cref="ChangeCostGems"/>
 /// gems, which a player without them cannot pay (nothing changes then). The reply carries the new gem balance.
 /// </summary>
@@ -17,6 +22,9 @@ public sealed class SetPlayerDetailsHandler : IRouteHandler
     public const int ChangeCostGems = 250;
     public const string ChangedNameProperty = "ChangedName";
 
+    /// <summary>The refusal the client answers with its "name already taken" text.</summary>
+    public const string TakenMessage = "Validation error";
+
     public string Route => ProfileRoutes.SetPlayerDetails;
 
     public RouteAccess Access => RouteAccess.Player;
@@ -26,9 +34,13 @@ public sealed class SetPlayerDetailsHandler : IRouteHandler
         var name = context.RequireText("UserName").Trim();
         if (name != context.RequireText("DisplayName").Trim())
             throw new RequestRejectedException("\"UserName\" and \"DisplayName\" must be the same name.");
-        if (name.Length is < MinLength or > MaxLength || name.Any(char.IsControl))
-            throw new RequestRejectedException("Validation error");
+        if (name.Length is < MinLength or > MaxLength)
+            throw new RequestRejectedException(TakenMessage);
+        if (!UsernameCharacters.AreAllAccepted(name))
+            throw new RequestRejectedException("A name holds only letters and digits.");
         var store = context.Store;
+        if (store.NameHeldByAnother(context.PlayerId, name))
+            throw new RequestRejectedException(TakenMessage);
         var changedBefore = store.ReadProperties(context.PlayerId).TryGetValue(ChangedNameProperty, out var changed) && changed == "true";
         if (changedBefore)
         {

@@ -48,9 +48,47 @@ public sealed class ProfileRoutesTests : LoggedInTest
         { "a name too short", "chilliConnect.chilliConnectHandler.setPlayerDetails", new JSONObject { ["UserName"] = "Al", ["DisplayName"] = "Al" } },
         { "a name too long", "chilliConnect.chilliConnectHandler.setPlayerDetails", new JSONObject { ["UserName"] = new string('a', 21), ["DisplayName"] = new string('a', 21) } },
         { "two different names", "chilliConnect.chilliConnectHandler.setPlayerDetails", new JSONObject { ["UserName"] = "Aster", ["DisplayName"] = "Other" } },
+        { "a zero-width space", "chilliConnect.chilliConnectHandler.setPlayerDetails", Named("Ast\u200Ber") },
+        { "a right-to-left override", "chilliConnect.chilliConnectHandler.setPlayerDetails", Named("\u202EAster") },
+        { "a first-strong isolate", "chilliConnect.chilliConnectHandler.setPlayerDetails", Named("Aster\u2068") },
+        { "a combining acute accent", "chilliConnect.chilliConnectHandler.setPlayerDetails", Named("Aste\u0301r") },
+        { "a combining mark inside the Cyrillic block", "chilliConnect.chilliConnectHandler.setPlayerDetails", Named("Аст\u0483р") },
+        { "a blank inside", "chilliConnect.chilliConnectHandler.setPlayerDetails", Named("As ter") },
+        { "a character beyond the 16-bit range", "chilliConnect.chilliConnectHandler.setPlayerDetails", Named("Aster\U0001F600") },
         { "a rating answer that is none of the three", "chilliConnect.chilliConnectHandler.rateMyApp", new JSONObject { ["rated"] = "MAYBE", ["trigger"] = "t" } },
         { "a rating without a trigger", "chilliConnect.chilliConnectHandler.rateMyApp", new JSONObject { ["rated"] = "YES" } },
     };
+
+    private static JSONObject Named(string name) => new() { ["UserName"] = name, ["DisplayName"] = name };
+
+    [Theory]
+    [InlineData("Borea")]
+    [InlineData("bOREA")]
+    public async Task A_name_another_player_holds_is_refused_as_taken_in_any_case_of_its_letters(string wanted)
+    {
+        await PlayerSeed.WriteAsync(Server, PlayerId, (store, _) => store.SetName(store.CreatePlayer("Borea", 1).Id, "Borea"));
+
+        var reply = await RenameAsync(wanted);
+
+        AssertCode("500", reply);
+        Assert.Equal("Validation error", reply["msg"]!["errorMessage"]!.Value);
+        Assert.NotEqual(wanted, await NameAsync());
+    }
+
+    [Fact]
+    public async Task Of_two_players_renaming_to_one_name_at_once_one_gets_it_and_the_other_is_told_it_is_taken()
+    {
+        var (rival, _) = await Server.LoginAsync("device-rival");
+        await using var _ = rival;
+        var body = Named("Solace");
+
+        var replies = await Task.WhenAll(
+            Client.RequestAsync("chilliConnect.chilliConnectHandler.setPlayerDetails", body),
+            rival.RequestAsync("chilliConnect.chilliConnectHandler.setPlayerDetails", body));
+
+        Assert.Equal(["200", "500"], replies.Select(r => r["code"]!.Value).Order(StringComparer.Ordinal));
+        Assert.Equal("Validation error", replies.Single(r => r["code"]!.Value == "500")["msg"]!["errorMessage"]!.Value);
+    }
 
     [Theory]
     [MemberData(nameof(Refusals))]

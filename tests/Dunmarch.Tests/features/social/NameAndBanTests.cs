@@ -54,6 +54,11 @@ public sealed class NameAndBanTests : IDisposable
     [InlineData(',', false)]
     [InlineData('×', false)]
     [InlineData('\uD83D', false)]
+    [InlineData('\u0483', false)]
+    [InlineData('\u3099', false)]
+    [InlineData('\u200B', false)]
+    [InlineData('\u202E', false)]
+    [InlineData('\u2068', false)]
     public void A_name_takes_letters_and_digits_of_its_scripts_and_refuses_the_rest(char typed, bool accepted) =>
         Assert.Equal(accepted ? typed : ChangeUsernameViewController.BAD_CHARACTER, ChangeUsernameViewController.ProcessCharacter(typed));
 
