@@ -1,3 +1,4 @@
+using Dunmarch.LocalServer.Handlers.Social;
 using System.Globalization;
 using Dunmarch.Engine.Json;
 using Dunmarch.LocalServer.Routing;
@@ -32,8 +33,9 @@ public sealed class ChangeAllianceSettingsHandler : IRouteHandler
             _ => throw new RequestRejectedException("\"status\" must be \"open\" or \"closed\"."),
         };
         changed = WithLevel(context, changed);
-        if (context.OptionalText("description") is { } description)
+        if (context.OptionalText("description") is { } written)
         {
+            var description = DirectionControls.Strip(written);
             if (description.Length > AllianceRules.DescriptionMaxLength)
                 throw new RequestRejectedException($"A description holds at most {AllianceRules.DescriptionMaxLength} characters.");
             changed = changed with { Description = description };
@@ -45,7 +47,7 @@ public sealed class ChangeAllianceSettingsHandler : IRouteHandler
 
     private static StoredAlliance WithName(RouteContext context, StoredAlliance alliance)
     {
-        if (context.OptionalText("name") is not { } name || name == alliance.Name)
+        if (context.OptionalText("name") is not { } written || DirectionControls.Strip(written) is var name && name == alliance.Name)
             return alliance;
         if (!AllianceRules.IsValidName(name))
             throw new RequestRejectedException($"An alliance name has {AllianceRules.NameMinLength} to {AllianceRules.NameMaxLength} characters, no control characters and no blanks around it.");

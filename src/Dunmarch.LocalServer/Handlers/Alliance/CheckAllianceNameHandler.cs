@@ -1,3 +1,4 @@
+using Dunmarch.LocalServer.Handlers.Social;
 using Dunmarch.Engine.Json;
 using Dunmarch.LocalServer.Routing;
 using Dunmarch.Protocol;
@@ -14,7 +15,7 @@ public sealed class CheckAllianceNameHandler : IRouteHandler
     public RouteReply Handle(RouteContext context)
     {
         ArgumentNullException.ThrowIfNull(context);
-        var name = context.RequireText("name");
+        var name = DirectionControls.Strip(context.RequireText("name"));
         var available = AllianceRules.IsValidName(name) && !context.Store.AllianceNameTaken(name);
         return RouteReply.Success(new JSONObject { ["available"] = available });
     }

@@ -1,3 +1,4 @@
+using Dunmarch.LocalServer.Handlers.Social;
 using Dunmarch.Engine.Json;
 using Dunmarch.LocalServer.Handlers.Heroes;
 using Dunmarch.LocalServer.Routing;
@@ -20,7 +21,7 @@ public sealed class CreateAllianceHandler : IRouteHandler
     {
         ArgumentNullException.ThrowIfNull(context);
         AllianceRules.RequireNoAlliance(context);
-        var name = context.RequireText("name");
+        var name = DirectionControls.Strip(context.RequireText("name"));
         if (!AllianceRules.IsValidName(name))
             throw new RequestRejectedException($"An alliance name has {AllianceRules.NameMinLength} to {AllianceRules.NameMaxLength} characters, no control characters and no blanks around it.");
         if (context.Store.AllianceNameTaken(name))

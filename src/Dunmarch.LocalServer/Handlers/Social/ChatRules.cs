@@ -24,13 +24,14 @@ public static class ChatRules
     public const int HistoryLength = 50;
 
     /// <summary>
-    /// The message text of <paramref name="member"/>: trimmed, without control characters (a new line included),
+    /// The message text of <paramref name="member"/>: trimmed, without control characters (a new line included) and
+    /// direction controls (<see cref="DirectionControls"/>),
     /// not empty and not longer than <see cref="MaxMessageLength"/>; a player over the rate is refused.
     /// </summary>
     public static string RequireMessage(RouteContext context, string member)
     {
         ArgumentNullException.ThrowIfNull(context);
-        var text = new string((context.OptionalText(member) ?? "").Where(c => !char.IsControl(c)).ToArray()).Trim();
+        var text = new string((context.OptionalText(member) ?? "").Where(c => !char.IsControl(c) && !DirectionControls.IsDirectionControl(c)).ToArray()).Trim();
         if (text.Length == 0)
             throw new RequestRejectedException($"\"{member}\" must hold a message.");
         if (text.Length > MaxMessageLength)

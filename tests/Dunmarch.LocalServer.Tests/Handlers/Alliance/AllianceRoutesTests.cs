@@ -147,6 +147,7 @@ public sealed class AllianceRoutesTests : LoggedInTest
         { "a level of 151", Who.Leader, Settings, _ => new JSONObject { ["minPlayerLevel"] = 151 } },
         { "a description of 201 characters", Who.Leader, Settings, _ => new JSONObject { ["description"] = new string('d', 201) } },
         { "renaming to a taken name", Who.Leader, Settings, _ => new JSONObject { ["name"] = "Shut" } },
+        { "renaming to a taken name behind an override", Who.Leader, Settings, _ => new JSONObject { ["name"] = "\u202EShut" } },
         { "settings by a member", Who.Member, Settings, _ => new JSONObject { ["description"] = "coup" } },
         { "a kick by a member", Who.Member, Kick, t => new JSONObject { ["memberId"] = t.PlayerId } },
         { "the leader kicking themself", Who.Leader, Kick, t => new JSONObject { ["memberId"] = t.PlayerId } },
@@ -170,6 +171,16 @@ public sealed class AllianceRoutesTests : LoggedInTest
 
         Assert.True(reply["code"]!.Value == "500", why);
         Assert.Equal(before, await StateAsync());
+    }
+
+    [Fact]
+    public async Task An_alliance_s_name_and_description_are_kept_without_the_direction_controls_written_into_them()
+    {
+        AssertCode("200", await RequestAsync(Settings, new JSONObject { ["name"] = "\u202EIron\u2067Wolves\u2069", ["description"] = "\u202Ado\u202C not \u2066reorder\u2069" }));
+
+        var alliance = (await RequestAsync(MyAlliance))["msg"]!["alliance"]!;
+
+        Assert.Equal(("IronWolves", "do not reorder"), (alliance["name"]!.Value, alliance["description"]!.Value));
     }
 
     [Fact]

@@ -102,10 +102,25 @@ public sealed class ChatRoutesTests : SocialTest
         await OkAsync(Send, Message("kingdomChannel", "later"));
     }
 
+    [Theory]
+    [InlineData("\u202Egnp.exe", "gnp.exe")]
+    [InlineData("left \u2067right\u2069 left", "left right left")]
+    [InlineData("\u202A\u202B\u202C\u202D hi \u2066\u2068", "hi")]
+    public async Task A_message_is_kept_and_pushed_without_its_direction_controls(string written, string kept)
+    {
+        var pushed = Bob.NextPushAsync("onChatMessage");
+
+        await OkAsync(Send, Message("kingdomChannel", written));
+
+        Assert.Equal(kept, (await pushed)["message"]!["body"]!.Value);
+        Assert.Equal([kept], Bodies(await OkAsync(Join, new JSONObject { ["channelId"] = "kingdomChannel" }, Bob)));
+    }
+
     public static TheoryData<string, string, string> Refusals => new()
     {
         { "an empty message", "kingdomChannel", "" },
         { "only white space", "kingdomChannel", " \n\t " },
+        { "direction controls alone", "kingdomChannel", "\u202E\u2066\u2069" },
         { "501 characters", "kingdomChannel", new string('a', 501) },
         { "an alliance channel the player is not in", "alliance_1", "hi" },
         { "another pair's private channel", "others", "hi" },
