@@ -19,7 +19,6 @@ public static class AllianceRules
     public const int NameMinLength = 3;
     public const int NameMaxLength = 40;
     public const int DescriptionMaxLength = 200;
-    public const int AvatarMaxLength = 64;
     public const int LowestLevel = 1;
     public const int HighestLevel = 150;
     public const int SearchLimit = 30;

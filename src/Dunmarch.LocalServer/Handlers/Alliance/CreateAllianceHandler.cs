@@ -1,3 +1,4 @@
+using Dunmarch.Features.Social;
 using Dunmarch.LocalServer.Handlers.Social;
 using Dunmarch.Engine.Json;
 using Dunmarch.LocalServer.Handlers.Heroes;
@@ -47,8 +48,8 @@ public sealed class CreateAllianceHandler : IRouteHandler
     internal static string RequireAvatar(RouteContext context)
     {
         var avatar = context.RequireText("avatar");
-        return avatar.Length <= AllianceRules.AvatarMaxLength && !avatar.Any(char.IsControl)
+        return AllianceBannerNames.IsServed(avatar)
             ? avatar
-            : throw new RequestRejectedException($"\"avatar\" must name a banner in at most {AllianceRules.AvatarMaxLength} characters.");
+            : throw new RequestRejectedException($"\"avatar\" must name one of the banners, \"{AllianceBannerNames.NameAt(0)}\" to \"{AllianceBannerNames.NameAt(AllianceBannerNames.Count - 1)}\".");
     }
 }

@@ -22,20 +22,12 @@ public static class AllianceBanners
 
     private static readonly Sprite?[] _shields = new Sprite?[Patterns];
 
-    public static int Count => Colours.Length;
+    public static int Count => AllianceBannerNames.Count;
 
-    public static string NameAt(int index) => "banner_" + index.ToString(System.Globalization.CultureInfo.InvariantCulture);
+    public static string NameAt(int index) => AllianceBannerNames.NameAt(index);
 
     /// <summary>The index of the banner of that name, or -1.</summary>
-    public static int IndexOf(string? name)
-    {
-        for (var i = 0; i < Count; i++)
-        {
-            if (NameAt(i) == name)
-                return i;
-        }
-        return -1;
-    }
+    public static int IndexOf(string? name) => AllianceBannerNames.IndexOf(name);
 
     /// <summary>A banner's colour; an unknown name flies the first banner.</summary>
     public static Color ColourOf(string? name) => Color.FromHex(Colours[Math.Max(0, IndexOf(name))]);
