@@ -67,16 +67,27 @@ public sealed partial class ZoltBackendController
                 return;
             var name = other["name"]?.Value ?? "";
             var switched = switchedAccount ?? success;
-            // The choice carries the sign-in's proof again: the server takes the other account from the link it
-            // stores for this identity, never from the id this reply named.
+            // The choice carries a fresh proof of the sign-in (a token is good once): the server takes the other
+            // account from the link it stores for this identity, never from the id this reply named.
             OpenGenericDialog(
                 Term("LinkSocialAlreadyLinked", "This sign-in is already linked to {name}. Sign in to that account, or link the sign-in to this one?", name),
-                [() => LinkWithFacebookConfirm("facebook", facebookUserId, token, appTracking, () => { switched(); TryLoginWithLinkedAccount(LoginMethod.None, []); }, fail),
-                 () => LinkWithFacebookConfirm("mobile", facebookUserId, token, appTracking, success, fail)],
+                [() => ConfirmWithFreshToken("facebook", appTracking, () => { switched(); TryLoginWithLinkedAccount(LoginMethod.None, []); }, fail),
+                 () => ConfirmWithFreshToken("mobile", appTracking, success, fail)],
                 [Term("LinkSocialLoginWith", "Sign in as {name}", name), Term("LinkSocialLinkThis", "Link to {name}", _loggedInUsername ?? "")],
                 doNothingIfOpened: true);
         });
     }
+
+    private void ConfirmWithFreshToken(string account, bool appTracking, Action success, Action fail) =>
+        Features.Social.SignInServices.SocialSignIn(result =>
+        {
+            if (result.Cancelled || result.Error is not null)
+            {
+                fail();
+                return;
+            }
+            LinkWithFacebookConfirm(account, result.UserId, result.AccessToken, appTracking, success, fail);
+        });
 
     /// <summary>Sends the player's choice ("facebook": that account, "mobile": this one) with the sign-in's identity and token.</summary>
     public void LinkWithFacebookConfirm(string account, string facebookUserId, string token, bool appTracking, Action success, Action fail)

@@ -21,62 +21,73 @@ public sealed class SocialSignInChoiceAcceptanceTests() : ServerAcceptanceTest("
     private static readonly TimeSpan Patience = TimeSpan.FromSeconds(60);
     private const string Email = "first@example.org";
     private const string Password = "first-password";
+    private const string Device = "choice-device";
 
     [Fact]
     public void Two_accounts_choose_each_side_of_one_social_sign_in_and_both_are_found_after_a_restart()
     {
-        var scene = new TestScene(new StopwatchFrameClock());
-        var game = StartBattleGame(scene, "choice-device", Patience);
-        var services = (FakeSessionServices)game.SessionServices!;
-        var controller = game.BackendManager.Controller!;
-        var backend = BackendManager.Instance!;
-        var logins = 0;
-        Player.OnInitialized += () => logins++;
-        var first = controller.UserPlayerId;
+        // The stand-in signs its tokens for the device the session logs in as.
+        var platformDevice = LocalSignIn.Device;
+        LocalSignIn.Device = () => Device;
+        try
+        {
+            var scene = new TestScene(new StopwatchFrameClock());
+            var game = StartBattleGame(scene, Device, Patience);
+            var services = (FakeSessionServices)game.SessionServices!;
+            var controller = game.BackendManager.Controller!;
+            var backend = BackendManager.Instance!;
+            var logins = 0;
+            Player.OnInitialized += () => logins++;
+            var first = controller.UserPlayerId;
 
-        Await(scene, done => backend.LinkWithEmail(Email, Password, done, () => { }), "The e-mail link");
-        Await(scene, done => LinkSocial(backend, done), "The first social link");
-        backend.LoginAsNewPlayer(() => { }, () => { });
-        scene.UntilWithin(Patience, () => logins == 1 && controller.IsLoggedIn, "The new game");
-        var second = controller.UserPlayerId;
-        Assert.NotEqual(first, second);
+            Await(scene, done => backend.LinkWithEmail(Email, Password, done, () => { }), "The e-mail link");
+            Await(scene, done => LinkSocial(backend, done), "The first social link");
+            backend.LoginAsNewPlayer(() => { }, () => { });
+            scene.UntilWithin(Patience, () => logins == 1 && controller.IsLoggedIn, "The new game");
+            var second = controller.UserPlayerId;
+            Assert.NotEqual(first, second);
 
-        // The second account links the same sign-in: the dialog offers the first account or this one; it takes it over.
-        var dialogs = services.Dialogs.Count();
-        var linkedHere = false;
-        LinkSocial(backend, () => linkedHere = true);
-        scene.UntilWithin(Patience, () => services.Dialogs.Count() > dialogs, "The choice dialog");
-        var choice = services.Dialogs.Last();
-        Assert.Equal(2, choice.Actions.Count);
-        Assert.DoesNotContain("{name}", choice.Message + string.Concat(choice.ActionsTexts), StringComparison.Ordinal);
-        services.PressDialogButton(1);
-        scene.UntilWithin(Patience, () => linkedHere, "Linking the sign-in to the second account");
-        Assert.True(Player.Profile!.PlayerProperties.LinkedFacebook);
+            // The second account links the same sign-in: the dialog offers the first account or this one; it takes it over.
+            var dialogs = services.Dialogs.Count();
+            var linkedHere = false;
+            LinkSocial(backend, () => linkedHere = true);
+            scene.UntilWithin(Patience, () => services.Dialogs.Count() > dialogs, "The choice dialog");
+            var choice = services.Dialogs.Last();
+            Assert.Equal(2, choice.Actions.Count);
+            Assert.DoesNotContain("{name}", choice.Message + string.Concat(choice.ActionsTexts), StringComparison.Ordinal);
+            services.PressDialogButton(1);
+            scene.UntilWithin(Patience, () => linkedHere, "Linking the sign-in to the second account");
+            Assert.True(Player.Profile!.PlayerProperties.LinkedFacebook);
 
-        // The first account, back through its e-mail, no longer claims the sign-in; it chooses the second account.
-        backend.LoginWithEmail(Email, Password, () => { }, () => { });
-        scene.UntilWithin(Patience, () => logins == 2 && controller.IsLoggedIn, "The e-mail sign-in");
-        Assert.Equal(first, controller.UserPlayerId);
-        Assert.False(Player.Profile!.PlayerProperties.LinkedFacebook);
-        dialogs = services.Dialogs.Count();
-        LinkSocial(backend, () => { });
-        scene.UntilWithin(Patience, () => services.Dialogs.Count() > dialogs, "The second choice dialog");
-        services.PressDialogButton(0);
-        scene.UntilWithin(Patience, () => logins == 3 && controller.IsLoggedIn, "The plain login onto the second account");
-        Assert.Equal(second, controller.UserPlayerId);
+            // The first account, back through its e-mail, no longer claims the sign-in; it chooses the second account.
+            backend.LoginWithEmail(Email, Password, () => { }, () => { });
+            scene.UntilWithin(Patience, () => logins == 2 && controller.IsLoggedIn, "The e-mail sign-in");
+            Assert.Equal(first, controller.UserPlayerId);
+            Assert.False(Player.Profile!.PlayerProperties.LinkedFacebook);
+            dialogs = services.Dialogs.Count();
+            LinkSocial(backend, () => { });
+            scene.UntilWithin(Patience, () => services.Dialogs.Count() > dialogs, "The second choice dialog");
+            services.PressDialogButton(0);
+            scene.UntilWithin(Patience, () => logins == 3 && controller.IsLoggedIn, "The plain login onto the second account");
+            Assert.Equal(second, controller.UserPlayerId);
 
-        RestartServer(scene, Patience);
-        scene.UntilWithin(Patience, () => logins == 4 && controller.IsLoggedIn, "The login after the restart");
-        Assert.Equal(second, controller.UserPlayerId);
-        backend.LoginWithEmail(Email, Password, () => { }, () => { });
-        scene.UntilWithin(Patience, () => logins == 5 && controller.IsLoggedIn, "The e-mail sign-in after the restart");
-        Assert.Equal(first, controller.UserPlayerId);
-        // Choosing the other account never marked this one linked.
-        Assert.False(Player.Profile!.PlayerProperties.LinkedFacebook);
-        SignInServices.SocialSignIn(result => backend.LoginWithFacebook(result.UserId, result.AccessToken, () => { }, () => { }));
-        scene.UntilWithin(Patience, () => logins == 6 && controller.IsLoggedIn, "The social sign-in after the restart");
-        Assert.Equal(second, controller.UserPlayerId);
-        controller.OnApplicationQuit();
+            RestartServer(scene, Patience);
+            scene.UntilWithin(Patience, () => logins == 4 && controller.IsLoggedIn, "The login after the restart");
+            Assert.Equal(second, controller.UserPlayerId);
+            backend.LoginWithEmail(Email, Password, () => { }, () => { });
+            scene.UntilWithin(Patience, () => logins == 5 && controller.IsLoggedIn, "The e-mail sign-in after the restart");
+            Assert.Equal(first, controller.UserPlayerId);
+            // Choosing the other account never marked this one linked.
+            Assert.False(Player.Profile!.PlayerProperties.LinkedFacebook);
+            SignInServices.SocialSignIn(result => backend.LoginWithFacebook(result.UserId, result.AccessToken, () => { }, () => { }));
+            scene.UntilWithin(Patience, () => logins == 6 && controller.IsLoggedIn, "The social sign-in after the restart");
+            Assert.Equal(second, controller.UserPlayerId);
+            controller.OnApplicationQuit();
+        }
+        finally
+        {
+            LocalSignIn.Device = platformDevice;
+        }
     }
 
     private static void LinkSocial(BackendManager backend, Action done) =>

@@ -11,7 +11,8 @@ namespace Dunmarch.LocalServer.Handlers.Auth;
 /// The player's answer after linking a social sign-in that another account already holds: "facebook" moves this
 /// device onto the account that holds the identity (the client then logs in plainly and lands there); "mobile"
 /// moves the identity onto the logged-in account. The identity comes from a token that verifies, as for a link;
-/// the other account is the one the store links to that identity, never one the request names. The account
+/// the other account is the one the store links to that identity, never one the request names. The token must be a
+/// fresh one, signed for this connection's device (<see cref="SignInLinks.Verify"/>). The account
 /// that gives up the identity keeps everything else (its device, its e-mail) and no longer claims the link.
 /// </summary>
 public sealed class SelectAccountHandler : IRouteHandler
@@ -36,7 +37,7 @@ public sealed class SelectAccountHandler : IRouteHandler
         var token = context.OptionalText("facebookAccessToken") is { Length: > 0 } access ? access
             : context.OptionalText("facebookAuthToken") is { Length: > 0 } auth ? auth
             : throw new RequestRejectedException("\"facebookAccessToken\" is required.");
-        var identity = SignInLinks.Verify(context, SignInLinks.Social, token, context.RequireText("facebookUserId"));
+        var identity = SignInLinks.VerifyOnConnection(context, SignInLinks.Social, token, context.RequireText("facebookUserId"));
         var store = context.Store;
         var holder = SignInLinks.PlayerOf(store, SignInLinks.Social, identity)
             ?? throw new RequestRejectedException(ResponseCode.UserNotFound, "No account is linked to this facebook sign-in.");

@@ -10,7 +10,9 @@ namespace Dunmarch.LocalServer.Handlers.Auth;
 /// <summary>
 /// The players' links to the desktop's sign-in stand-ins ("facebook" for the social sign-in, "googlePlay" for the
 /// games sign-in): entry <see cref="EntryKey"/> maps a service to the identity's id. An identity is taken only from a
-/// <see cref="LocalSignInToken"/> that verifies, never from the id a request claims, which must merely agree with it.
+/// <see cref="LocalSignInToken"/> that verifies, never from the id a request claims, which must merely agree with it;
+/// the token must be signed for the device of the request (the one a login names, else the connection's) and is
+/// good once, so a token another player picked up moves no device and links no account.
 /// Things to be aware of: an identity links to one player and a player to one identity per service; linking an
 /// identity another player holds changes nothing and answers that player, as the client expects.
 /// </summary>
@@ -21,12 +23,24 @@ public static class SignInLinks
     public const string Social = "facebook";
     public const string NotVerifiedMessage = "The sign-in could not be verified.";
 
-    /// <summary>The identity's id from its token, refused as unknown credentials unless it verifies and matches the claimed id.</summary>
-    public static string Verify(RouteContext context, string service, string token, string claimedId)
+    /// <summary>
+    /// The identity's id from its token, refused as unknown credentials unless it verifies for <paramref name="device"/>,
+    /// matches the claimed id and was not used before.
+    /// </summary>
+    public static string Verify(RouteContext context, string service, string token, string claimedId, string? device)
     {
         ArgumentNullException.ThrowIfNull(context);
-        var id = LocalSignInToken.Verify(token, service, context.Services.Clock.GetUtcNow());
-        return id is not null && id == claimedId ? id : throw new RequestRejectedException(ResponseCode.UserNotFound, NotVerifiedMessage);
+        var verified = device is null ? null : LocalSignInToken.Check(token, service, device, context.Services.Clock.GetUtcNow());
+        if (verified is not { } proof || proof.Id != claimedId || !context.Services.SignInTokens.TryUse(proof.UseKey, proof.ExpiresAt))
+            throw new RequestRejectedException(ResponseCode.UserNotFound, NotVerifiedMessage);
+        return proof.Id;
+    }
+
+    /// <summary>The identity's id from a token sent on a logged-in connection: signed for the device it logged in from.</summary>
+    public static string VerifyOnConnection(RouteContext context, string service, string token, string claimedId)
+    {
+        ArgumentNullException.ThrowIfNull(context);
+        return Verify(context, service, token, claimedId, context.Connection.DeviceId);
     }
 
     /// <summary>The player the identity is linked to, or null.</summary>
@@ -66,7 +80,7 @@ public static class SignInLinks
     public static StoredPlayer LoginPlayer(RouteContext context, string service)
     {
         ArgumentNullException.ThrowIfNull(context);
-        var identity = Verify(context, service, context.RequireText("accessToken"), context.RequireText("loginId"));
+        var identity = Verify(context, service, context.RequireText("accessToken"), context.RequireText("loginId"), context.RequireText("deviceUniqueIdentifier"));
         return PlayerOf(context.Store, service, identity)
             ?? throw new RequestRejectedException(ResponseCode.UserNotFound, $"No account is linked to this {service} sign-in.");
     }
@@ -84,7 +98,7 @@ public sealed class LinkSignInHandler(string route, string service, string idKey
         ArgumentNullException.ThrowIfNull(context);
         var token = tokenKeys.Select(context.OptionalText).FirstOrDefault(t => !string.IsNullOrEmpty(t))
             ?? throw new RequestRejectedException($"\"{tokenKeys[0]}\" is required.");
-        return SignInLinks.Link(context, service, SignInLinks.Verify(context, service, token, context.RequireText(idKey)));
+        return SignInLinks.Link(context, service, SignInLinks.VerifyOnConnection(context, service, token, context.RequireText(idKey)));
     }
 
     public static IEnumerable<IRouteHandler> All() =>

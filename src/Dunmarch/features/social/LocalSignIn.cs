@@ -9,8 +9,8 @@ namespace Dunmarch.Features.Social;
 /// <summary>
 /// The desktop's stand-in for the platforms' sign-in services: one local test identity per machine, a P-256 key
 /// made on first use, whose id is a digest of its public key. Each sign-in hands over a fresh
-/// <see cref="LocalSignInToken"/> for the service asked, which the local server verifies; the private key never
-/// leaves the machine.
+/// <see cref="LocalSignInToken"/> for the service asked and this device, which the local server verifies and takes
+/// once; the private key never leaves the machine.
 /// Things to be aware of: the key is a secret, so it is not kept in the preferences (which are not private) but in
 /// its own file beside them (<see cref="KeyFileName"/>), readable by the user only (0600 on Unix; the user's own
 /// profile folder on Windows). A key an older build left in the preferences (<see cref="KeyPreference"/>) moves
@@ -31,14 +31,17 @@ public static class LocalSignIn
     /// <summary>The clock the tokens are signed on; a test sets the one its server runs on.</summary>
     public static TimeProvider Clock { get; set; } = TimeProvider.System;
 
-    /// <summary>The identity's id and a token for <paramref name="service"/>.</summary>
-    public static (string Id, string Token) SignIn(string service) => SignIn(EngineState.Current.Preferences, service);
+    /// <summary>The device the tokens are signed for: the one the backend logs in as; a test sets its own.</summary>
+    public static Func<string> Device { get; set; } = () => EngineState.Current.Platform.Device.DeviceUniqueId;
 
-    public static (string Id, string Token) SignIn(PreferencesStore preferences, string service)
+    /// <summary>The identity's id and a fresh token for <paramref name="service"/> from this device.</summary>
+    public static (string Id, string Token) SignIn(string service) => SignIn(EngineState.Current.Preferences, service, Device());
+
+    public static (string Id, string Token) SignIn(PreferencesStore preferences, string service, string device)
     {
         ArgumentNullException.ThrowIfNull(preferences);
         using var key = KeyOf(preferences);
-        return (LocalSignInToken.IdOf(key.ExportSubjectPublicKeyInfo()), LocalSignInToken.Create(key, service, Clock.GetUtcNow()));
+        return (LocalSignInToken.IdOf(key.ExportSubjectPublicKeyInfo()), LocalSignInToken.Create(key, service, device, Clock.GetUtcNow()));
     }
 
     private static ECDsa KeyOf(PreferencesStore preferences)

@@ -23,13 +23,13 @@ public sealed class SelectAccountTests : SignInIdentityTest
         _holderId = login["msg"]!["user"]!["id"]!.Value;
         AssertCode("200", await holder.RequestAsync("chilliConnect.chilliConnectHandler.setPlayerProperties",
             new JSONObject { ["Properties"] = new JSONObject { ["LinkedAccounts"] = "FBemail" } }));
-        AssertCode("200", await holder.RequestAsync("auth.authHandler.linkFacebookAccount", Proof(Identity)));
+        AssertCode("200", await holder.RequestAsync("auth.authHandler.linkFacebookAccount", Proof(Identity, device: HolderDevice)));
     }
 
-    private JSONObject Proof(ECDsa key, TimeSpan? age = null, string? id = null) => new()
+    private JSONObject Proof(ECDsa key, TimeSpan? age = null, string? id = null, string? device = null) => new()
     {
         ["facebookUserId"] = id ?? IdOf(key),
-        ["facebookAccessToken"] = Token(key, "facebook", age),
+        ["facebookAccessToken"] = Token(key, "facebook", age, device),
     };
 
     private JSONObject Choice(string account, JSONObject? proof = null)
@@ -48,7 +48,7 @@ public sealed class SelectAccountTests : SignInIdentityTest
             await using var _ = client;
             return reply["code"]!.Value == "200" ? reply["msg"]!["user"]!["id"]!.Value : "code " + reply["code"]!.Value;
         }
-        var social = new JSONObject { ["loginType"] = "facebook", ["accessToken"] = Proof(Identity)["facebookAccessToken"]!.Value, ["loginId"] = IdOf(Identity) };
+        var social = new JSONObject { ["loginType"] = "facebook", ["accessToken"] = Proof(Identity, device: "device-social")["facebookAccessToken"]!.Value, ["loginId"] = IdOf(Identity) };
         return (await Land(DeviceOfPlayer), await Land(HolderDevice), await Land("device-social", social));
     }
 
@@ -83,7 +83,8 @@ public sealed class SelectAccountTests : SignInIdentityTest
         { "a choice that is neither", "500", t => t.Choice("both") },
         { "no token", "500", t => new JSONObject { ["account"] = "facebook", ["facebookUserId"] = IdOf(t.Identity) } },
         { "a claimed id that is not the token's", "1003", t => t.Choice("facebook", t.Proof(t.Identity, id: IdOf(t.Stranger))) },
-        { "a token signed eleven minutes ago", "1003", t => t.Choice("mobile", t.Proof(t.Identity, TimeSpan.FromMinutes(11))) },
+        { "a token signed six minutes ago", "1003", t => t.Choice("mobile", t.Proof(t.Identity, TimeSpan.FromMinutes(6))) },
+        { "a token signed for the holder's device", "1003", t => t.Choice("facebook", t.Proof(t.Identity, device: HolderDevice)) },
         { "an identity no account is linked to", "1003", t => t.Choice("facebook", t.Proof(t.Stranger)) },
         { "a token of the games sign-in", "1003", t => t.Choice("mobile", new JSONObject
             {
@@ -110,7 +111,7 @@ public sealed class SelectAccountTests : SignInIdentityTest
         await using var _ = holder;
 
         var taken = await RequestAsync(Select, Choice("mobile"));
-        var itself = await holder.RequestAsync(Select, Choice("facebook"));
+        var itself = await holder.RequestAsync(Select, Choice("facebook", Proof(Identity, device: HolderDevice)));
 
         AssertCode("500", taken);
         AssertCode("500", itself);

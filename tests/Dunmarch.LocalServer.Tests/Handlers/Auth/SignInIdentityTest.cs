@@ -24,8 +24,18 @@ public abstract class SignInIdentityTest : LoggedInTest
     /// <summary>The id the server takes from a token signed by <paramref name="key"/>.</summary>
     protected static string IdOf(ECDsa key) => LocalSignInToken.IdOf(key.ExportSubjectPublicKeyInfo());
 
-    /// <summary>A token of <paramref name="key"/> for <paramref name="service"/>, signed <paramref name="age"/> before the server's now.</summary>
-    protected string Token(ECDsa key, string service, TimeSpan? age = null) => LocalSignInToken.Create(key, service, _clock.GetUtcNow() - (age ?? TimeSpan.Zero));
+    /// <summary>The device the logged-in player's connection logged in from.</summary>
+    protected string OwnDevice => "device-" + GetType().Name;
+
+    /// <summary>
+    /// A fresh token of <paramref name="key"/> for <paramref name="service"/> and <paramref name="device"/> (the
+    /// logged-in player's when not given), signed <paramref name="age"/> before the server's now.
+    /// </summary>
+    protected string Token(ECDsa key, string service, TimeSpan? age = null, string? device = null) =>
+        LocalSignInToken.Create(key, service, device ?? OwnDevice, _clock.GetUtcNow() - (age ?? TimeSpan.Zero));
+
+    /// <summary>Moves the server's clock on.</summary>
+    protected void Advance(TimeSpan by) => _clock.Advance(by);
 
     public override async Task DisposeAsync()
     {

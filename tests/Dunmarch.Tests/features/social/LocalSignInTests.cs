@@ -11,17 +11,18 @@ public sealed class LocalSignInTests
     public void The_identity_is_kept_per_preferences_store_and_its_tokens_verify_only_for_the_service_asked()
     {
         var preferences = PreferencesStore.InMemory();
-        var (id, token) = LocalSignIn.SignIn(preferences, SignInServices.Games);
-        var (again, _) = LocalSignIn.SignIn(preferences, SignInServices.Social);
-        var (elsewhere, _) = LocalSignIn.SignIn(PreferencesStore.InMemory(), SignInServices.Games);
+        var (id, token) = LocalSignIn.SignIn(preferences, SignInServices.Games, "device-1");
+        var (again, _) = LocalSignIn.SignIn(preferences, SignInServices.Social, "device-1");
+        var (elsewhere, _) = LocalSignIn.SignIn(PreferencesStore.InMemory(), SignInServices.Games, "device-1");
         var now = LocalSignIn.Clock.GetUtcNow();
 
         Assert.StartsWith(LocalSignInToken.IdPrefix, id, StringComparison.Ordinal);
         Assert.Equal(id, again);
         Assert.NotEqual(id, elsewhere);
-        Assert.Equal(id, LocalSignInToken.Verify(token, SignInServices.Games, now));
-        Assert.Null(LocalSignInToken.Verify(token, SignInServices.Social, now));
-        Assert.Null(LocalSignInToken.Verify(token, SignInServices.Games, now.AddMinutes(11)));
+        Assert.Equal(id, LocalSignInToken.Verify(token, SignInServices.Games, "device-1", now));
+        Assert.Null(LocalSignInToken.Verify(token, SignInServices.Social, "device-1", now));
+        Assert.Null(LocalSignInToken.Verify(token, SignInServices.Games, "device-2", now));
+        Assert.Null(LocalSignInToken.Verify(token, SignInServices.Games, "device-1", now.AddMinutes(6)));
     }
 
     [Fact]
@@ -30,10 +31,10 @@ public sealed class LocalSignInTests
         var preferences = PreferencesStore.InMemory();
         preferences.SetString(LocalSignIn.KeyPreference, "not a key");
 
-        var (id, _) = LocalSignIn.SignIn(preferences, SignInServices.Games);
+        var (id, _) = LocalSignIn.SignIn(preferences, SignInServices.Games, "device-1");
 
         Assert.False(preferences.HasKey(LocalSignIn.KeyPreference));
-        Assert.Equal(id, LocalSignIn.SignIn(preferences, SignInServices.Games).Id);
+        Assert.Equal(id, LocalSignIn.SignIn(preferences, SignInServices.Games, "device-1").Id);
     }
 
     public enum Start
@@ -69,9 +70,9 @@ public sealed class LocalSignInTests
                     File.SetUnixFileMode(files.ResolvePath(LocalSignIn.KeyFileName), LocalSignIn.KeyFileMode | UnixFileMode.GroupRead | UnixFileMode.OtherRead);
             }
 
-            var (id, _) = LocalSignIn.SignIn(preferences, SignInServices.Games);
+            var (id, _) = LocalSignIn.SignIn(preferences, SignInServices.Games, "device-1");
             var reopened = PreferencesStore.Open(files);
-            var (afterRestart, _) = LocalSignIn.SignIn(reopened, SignInServices.Social);
+            var (afterRestart, _) = LocalSignIn.SignIn(reopened, SignInServices.Social, "device-1");
 
             if (start != Start.Fresh)
                 Assert.Equal(LocalSignInToken.IdOf(earlier.ExportSubjectPublicKeyInfo()), id);
