@@ -62,8 +62,8 @@ public abstract partial class ViewController : Behaviour
     /// <summary>Played side by side when the view closes or hides animated.</summary>
     protected List<ViewAnimation> CloseViewAnimations { get; private set; } = [];
 
-    /// <summary>The buttons that close the view; set on the template, wired by <see cref="Init"/>.</summary>
-    public List<UIButton> CloseButtons { get; } = [];
+    /// <summary>The buttons that close the view; each is wired to <see cref="CloseThisView()"/> as it is added.</summary>
+    public ViewCloseButtons CloseButtons { get; }
 
     /// <summary>The scaled seconds an animated open of this view takes before its did-step.</summary>
     public float OpenDelaySeconds => MathF.Max(LongestDuration(OpenViewAnimations), BlockingInputMinTime);
@@ -71,11 +71,11 @@ public abstract partial class ViewController : Behaviour
     /// <summary>The scaled seconds an animated close or hide of this view takes before its did-step.</summary>
     public float CloseDelaySeconds => LongestDuration(CloseViewAnimations);
 
-    /// <summary>Wires the close buttons, finds the layer and deactivates the view; called once, at registration.</summary>
+    protected ViewController() => CloseButtons = new ViewCloseButtons(CloseThisView);
+
+    /// <summary>Finds the layer and deactivates the view; called once, at registration.</summary>
     public virtual void Init()
     {
-        foreach (var button in CloseButtons)
-            button.AddListener(CloseThisView);
         Layer = Node.GetComponentInParent<Layer>();
         if (Layer is null)
             Log.Error("ViewController: Did not found Layer comp. in parent. GO name: " + Node.Name);

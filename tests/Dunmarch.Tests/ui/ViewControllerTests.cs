@@ -175,6 +175,30 @@ public sealed class ViewControllerTests : ViewTestBase
         Assert.False(Views.IsViewOpen(P));
     }
 
+    // A screen that builds its widgets after the base registration step still gets a working close button.
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_button_added_to_the_close_buttons_before_or_after_registration_closes_the_view(bool addedAfterRegistration)
+    {
+        var view = new Dunmarch.TestSupport.UI.FakeView(P) { Journal = Hooks };
+        var node = AddToPopUps(view);
+        var button = new Dunmarch.Engine.Core.Node("Close", node, new Dunmarch.Engine.UI.UiRect()).AddComponent<Dunmarch.UI.Widgets.UIButton>();
+        if (!addedAfterRegistration)
+            view.CloseButtons.Add(button);
+        Views.InitView(view);
+        if (addedAfterRegistration)
+            view.CloseButtons.Add(button);
+        Views.Open(P, null, Plain);
+        Settle();
+
+        button.OnClick.Invoke();
+        Settle();
+
+        Assert.False(view.IsOpen);
+        Assert.Single(Hooks, hook => hook == "RewardsGenericPopUp:WillClose");
+    }
+
     private Dunmarch.Engine.Core.Node AddToPopUps(ViewController view)
     {
         var layer = Views.Node.GetComponentsInChildren<Layer>(includeInactive: true).First(l => l.Id == LayerId.PopUp);

@@ -46,7 +46,7 @@ public sealed class MilestonesViewController : ViewController
         var panel = DialogLook.Panel(Node, PanelSize);
         DialogLook.TitleBand(panel, PanelSize.X, Bold).Text = ArenaLook.Text("Milestones", "Milestones");
         var close = UiBuilder.Rect("Close", panel, new Vector2(1f, 1f), new Vector2(88f, 88f), new Vector2(-42f, -72f));
-        CloseButton = kit.IconButton(close, "closeIcon", ButtonColor.Red, CloseThisView);
+        CloseButton = kit.IconButton(close, "closeIcon", ButtonColor.Red);
         CloseButtons.Add(CloseButton);
         var pageSize = new Vector2(PanelSize.X - 80f, PanelSize.Y - 170f);
         var page = UiBuilder.Rect("MilestonesPage", panel, new Vector2(0.5f, 0f), pageSize, new Vector2(0f, pageSize.Y / 2f + 30f));

@@ -46,7 +46,7 @@ public sealed partial class BattleLogViewController
         var panel = DialogLook.Panel(Node, PanelSize);
         DialogLook.TitleBand(panel, PanelSize.X, Bold).Text = ArenaLook.Text("BattleLog", "Battle log");
         var close = UiBuilder.Rect("Close", panel, new Vector2(1f, 1f), new Vector2(88f, 88f), new Vector2(-42f, -72f));
-        CloseButton = kit.IconButton(close, "closeIcon", ButtonColor.Red, CloseThisView);
+        CloseButton = kit.IconButton(close, "closeIcon", ButtonColor.Red);
         CloseButtons.Add(CloseButton);
         BuildList(panel, kit);
         BuildDetails(kit);

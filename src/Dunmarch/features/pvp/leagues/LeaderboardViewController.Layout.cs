@@ -31,7 +31,7 @@ public sealed partial class LeaderboardViewController
         var panel = DialogLook.Panel(Node, PanelSize);
         DialogLook.TitleBand(panel, PanelSize.X, Bold).Text = ArenaLook.Text("Leaderboards", "Leaderboards");
         var close = UiBuilder.Rect("Close", panel, new Vector2(1f, 1f), new Vector2(88f, 88f), new Vector2(-42f, -72f));
-        CloseButton = kit.IconButton(close, "closeIcon", ButtonColor.Red, CloseThisView);
+        CloseButton = kit.IconButton(close, "closeIcon", ButtonColor.Red);
         CloseButtons.Add(CloseButton);
         var pageSize = new Vector2(PageWidth, PanelSize.Y - 170f);
         var pagePosition = new Vector2(PageLeft + PageWidth / 2f, -(170f + pageSize.Y / 2f) + 20f);

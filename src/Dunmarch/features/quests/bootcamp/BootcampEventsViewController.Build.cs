@@ -60,7 +60,7 @@ public sealed partial class BootcampEventsViewController
             Events.EventsLook.BootcampBackground());
         DialogLook.TitleBand(panel, PanelSize.X, Bold).Text = Events.LoginEventTexts.Text("BootcampTitle", "Bootcamp");
         var close = UiBuilder.Rect("Close", panel, new Vector2(1f, 1f), new Vector2(88f, 88f), new Vector2(-42f, -72f));
-        CloseButton = _kit.IconButton(close, "closeIcon", ButtonColor.Red, CloseThisView);
+        CloseButton = _kit.IconButton(close, "closeIcon", ButtonColor.Red);
         CloseButtons.Add(CloseButton);
         _timerText = _kit.Label(UiBuilder.Rect("Timer", panel, new Vector2(0.5f, 1f), new Vector2(900f, 48f), new Vector2(0f, -160f)), "", 34f,
             Events.EventsLook.Ink, bold: true);

@@ -185,7 +185,7 @@ public sealed class DailyRewardsWindowViewController : ViewController
         var panel = DialogLook.Panel(Node, PanelSize);
         _title = DialogLook.TitleBand(panel, PanelSize.X, Bold);
         var close = UiBuilder.Rect("Close", panel, new Vector2(1f, 1f), new Vector2(88f, 88f), new Vector2(-42f, -72f));
-        CloseButton = kit.IconButton(close, "closeIcon", ButtonColor.Red, CloseThisView);
+        CloseButton = kit.IconButton(close, "closeIcon", ButtonColor.Red);
         CloseButtons.Add(CloseButton);
         _description = kit.Label(UiBuilder.Rect("Description", panel, new Vector2(0.5f, 1f), new Vector2(PanelSize.X - 120f, 50f), new Vector2(0f, -160f)), "", 32f, EventsLook.Ink);
         var row = UiBuilder.Rect("Days", panel, new Vector2(0.5f, 0.5f), new Vector2(PanelSize.X - 80f, CellSize.Y), new Vector2(0f, -70f));

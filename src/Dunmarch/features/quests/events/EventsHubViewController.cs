@@ -166,7 +166,7 @@ public sealed class EventsHubViewController : ViewController
         var panel = DialogLook.Panel(Node, PanelSize);
         DialogLook.TitleBand(panel, PanelSize.X, Bold).Text = LoginEventTexts.Text("Events", "Events");
         var close = UiBuilder.Rect("Close", panel, new Vector2(1f, 1f), new Vector2(88f, 88f), new Vector2(-42f, -72f));
-        CloseButton = _kit.IconButton(close, "closeIcon", ButtonColor.Red, CloseThisView);
+        CloseButton = _kit.IconButton(close, "closeIcon", ButtonColor.Red);
         CloseButtons.Add(CloseButton);
         InfoButton = _kit.Button(UiBuilder.Rect("Info", panel, new Vector2(0f, 1f), new Vector2(88f, 88f), new Vector2(42f + 20f, -72f)), "?", ButtonColor.LightBlue, ShowInfo);
         _listView = UiBuilder.Stretch("ListView", panel);

@@ -207,7 +207,7 @@ public sealed class LoginEventWindowViewController : ViewController
         _line1 = kit.Label(UiBuilder.Rect("Line1", band, new Vector2(0.5f, 1f), new Vector2(900f, 64f), new Vector2(0f, -40f)), "", 54f, EventsLook.Gold, bold: true);
         _line2 = kit.Label(UiBuilder.Rect("Line2", band, new Vector2(0.5f, 0f), new Vector2(900f, 44f), new Vector2(0f, 30f)), "", 34f, EventsLook.Cream, bold: true);
         var close = UiBuilder.Rect("Close", panel, new Vector2(1f, 1f), new Vector2(88f, 88f), new Vector2(-42f, -85f));
-        CloseButton = kit.IconButton(close, "closeIcon", ButtonColor.Red, CloseThisView);
+        CloseButton = kit.IconButton(close, "closeIcon", ButtonColor.Red);
         CloseButtons.Add(CloseButton);
         _description = kit.Label(UiBuilder.Rect("Description", panel, new Vector2(0.5f, 1f), new Vector2(1100f, 44f), new Vector2(-200f, -180f)), "", 28f, EventsLook.Ink);
         _rewardsDescription = kit.Label(UiBuilder.Rect("RewardsDescription", panel, new Vector2(0.5f, 1f), new Vector2(1100f, 40f), new Vector2(-200f, -218f)), "", 26f, EventsLook.Ink, bold: true);

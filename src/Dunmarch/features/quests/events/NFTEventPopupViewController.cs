@@ -102,7 +102,7 @@ public sealed class NFTEventPopupViewController : ViewController
         var panel = DialogLook.Panel(Node, PanelSize);
         _title = DialogLook.TitleBand(panel, PanelSize.X, Bold);
         var close = UiBuilder.Rect("Close", panel, new Vector2(1f, 1f), new Vector2(88f, 88f), new Vector2(-42f, -72f));
-        CloseButton = _kit.IconButton(close, "closeIcon", ButtonColor.Red, CloseThisView);
+        CloseButton = _kit.IconButton(close, "closeIcon", ButtonColor.Red);
         CloseButtons.Add(CloseButton);
         _subtitle = _kit.Label(UiBuilder.Rect("Subtitle", panel, new Vector2(0.5f, 1f), new Vector2(1200f, 56f), new Vector2(0f, -160f)), "", 40f, EventsLook.Ink, bold: true);
         var hero = UiBuilder.Rect("Hero", panel, new Vector2(0f, 0.5f), new Vector2(420f, 480f), new Vector2(260f, 10f));

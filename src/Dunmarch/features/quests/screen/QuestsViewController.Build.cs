@@ -70,7 +70,7 @@ public sealed partial class QuestsViewController
         var panel = DialogLook.Panel(Node, PanelSize);
         _title = DialogLook.TitleBand(panel, PanelSize.X, Bold);
         var close = UiBuilder.Rect("Close", panel, new Vector2(1f, 1f), new Vector2(88f, 88f), new Vector2(-42f, -72f));
-        CloseButton = _kit.IconButton(close, "closeIcon", ButtonColor.Red, CloseThisView);
+        CloseButton = _kit.IconButton(close, "closeIcon", ButtonColor.Red);
         CloseButtons.Add(CloseButton);
         _timer = _kit.Label(UiBuilder.Rect("Timer", panel, new Vector2(1f, 1f), new Vector2(520f, 50f), new Vector2(-400f, -72f)), "", 32f, QuestsLook.Cream, bold: true, HorizontalTextAlignment.Right);
         BuildCurrency(panel);

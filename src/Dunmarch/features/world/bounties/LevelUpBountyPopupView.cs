@@ -40,7 +40,7 @@ public sealed class LevelUpBountyPopupView : ViewController
         _currentLvlTxt = BountyLook.Label(panel, "Current", Bold, 90f, Engine.Mathematics.Color.FromHex("3E8E2F"), new Vector2(0.5f, 1f), new Vector2(240f, 120f), new Vector2(220f, -250f));
         for (var i = 0; i < BountiesTavernLevelPopup.RarityPlaces; i++)
             _rarityElements.Add(TavernTierRarityElement.Create(panel, "Rarity" + i, new Vector2((i - 1.5f) * 170f, -60f), Bold));
-        var close = kit.Button(UiBuilder.Rect("Close", panel, new Vector2(0.5f, 0f), new Vector2(340f, 110f), new Vector2(0f, 90f)), BountyLook.Text("ContinueButton", "Continue"), ButtonColor.Green, CloseThisView);
+        var close = kit.Button(UiBuilder.Rect("Close", panel, new Vector2(0.5f, 0f), new Vector2(340f, 110f), new Vector2(0f, 90f)), BountyLook.Text("ContinueButton", "Continue"), ButtonColor.Green);
         CloseButtons.Add(close);
         OpenViewAnimations.Add(new EmptyAnimation(0.3f));
         CloseViewAnimations.Add(new EmptyAnimation(0.3f));

@@ -57,7 +57,7 @@ public sealed partial class TowerInfoViewController
         var panel = DialogLook.Panel(Node, PanelSize);
         _towerNameText = DialogLook.TitleBand(panel, PanelSize.X, Bold);
         var close = UiBuilder.Rect("Close", panel, new Vector2(1f, 1f), new Vector2(88f, 88f), new Vector2(-18f, -18f));
-        CloseButton = _kit.IconButton(close, "closeIcon", ButtonColor.Red, CloseThisView);
+        CloseButton = _kit.IconButton(close, "closeIcon", ButtonColor.Red);
         CloseButtons.Add(CloseButton);
         var area = UiBuilder.Stretch("Floors", panel);
         var rect = (UiRect)area.Transform;

@@ -95,7 +95,7 @@ public sealed partial class TowerLeaderboardViewController : ScreenView
         var panel = DialogLook.Panel(Node, PanelSize);
         _title = DialogLook.TitleBand(panel, PanelSize.X, Bold);
         var close = UiBuilder.Rect("Close", panel, new Vector2(1f, 1f), new Vector2(88f, 88f), new Vector2(-18f, -18f));
-        CloseButton = kit.IconButton(close, "closeIcon", ButtonColor.Red, CloseThisView);
+        CloseButton = kit.IconButton(close, "closeIcon", ButtonColor.Red);
         CloseButtons.Add(CloseButton);
         for (var i = 0; i < Rows; i++)
             _uiTowerLeaderboardItems.Add(LeaderboardRow.Build(UiBuilder.Rect("Row" + i, panel, new Vector2(0.5f, 1f), new Vector2(1160f, 62f), new Vector2(0f, -190f - (i * 68f))), kit));

@@ -206,7 +206,7 @@ public sealed class TreasuryFastRewardPopoupViewController : ViewController
         var panel = DialogLook.Panel(Node, PanelSize);
         DialogLook.TitleBand(panel, PanelSize.X, Bold).Text = WorldLook.Text("FastRewards", "Fast Rewards");
         var close = UiBuilder.Rect("Close", panel, new Vector2(1f, 1f), new Vector2(88f, 88f), new Vector2(-18f, -18f));
-        CloseButtons.Add(kit.IconButton(close, "closeIcon", ButtonColor.Red, CloseThisView));
+        CloseButtons.Add(kit.IconButton(close, "closeIcon", ButtonColor.Red));
         _description = DialogLook.Message(panel, "Description", new Vector2(860f, 90f), new Vector2(0f, 170f), Regular, 32f);
         _description.Text = WorldLook.Text("FastRewardsDescription", "Collect two hours of treasury income at once.");
         var rewards = UiBuilder.Rect("Rewards", panel, new Vector2(0.5f, 0.5f), new Vector2(860f, 150f), new Vector2(0f, 35f));
