@@ -21,13 +21,24 @@ public partial class GameManager : Behaviour
     }
 
     /// <summary>The name of the player's active placement.</summary>
-    public string _activePlacementName { get; set; } = "Elemental";
+    public string _activePlacementName { get; set; } = MainPlacementName;
 
-    /// <summary>The kind of the battle being prepared or played; a forfeit goes to this kind's route.</summary>
+    /// <summary>The main formation's name, shared with the elemental tower.</summary>
+    public const string MainPlacementName = "Elemental";
+
+    /// <summary>
+    /// The kind of the battle being prepared or played; a forfeit goes to this kind's route. Only a tower fights with
+    /// a formation of its own: any other kind puts the main formation back on the field (see <see cref="UseMainPlacement"/>).
+    /// </summary>
     public GameType GameType
     {
         get => World.Setup.GameType;
-        set => World.Setup.GameType = value;
+        set
+        {
+            World.Setup.GameType = value;
+            if (value != GameType.Tower)
+                UseMainPlacement();
+        }
     }
 
     /// <summary>A simulated battle runs: set when a battle starts, cleared when it ends.</summary>
@@ -98,6 +109,16 @@ public partial class GameManager : Behaviour
     {
         if (ReferenceEquals(Instance, this))
             Instance = null;
+    }
+
+    /// <summary>
+    /// Makes the main formation the active one again when a tower's formation was left active, so that a screen
+    /// reached after a tower never shows, edits or fights with the tower's (often empty) formation.
+    /// </summary>
+    public void UseMainPlacement()
+    {
+        if (_activePlacementName != MainPlacementName)
+            PlacePlayerPlacement(MainPlacementName);
     }
 
     /// <summary>

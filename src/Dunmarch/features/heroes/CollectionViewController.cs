@@ -114,6 +114,9 @@ public sealed partial class CollectionViewController : ScreenView
         ManPowerViewController.Instance?.ShowManpower(ViewId.Collection, true);
         SetPlacing(false);
         _previousViewid = Properties is CollectionViewProperties props ? props.PreviousView : ViewId.UNDEFINED;
+        // Only the towers' army editor shows a tower's formation; the hub's bar and every other way in show the main one.
+        if (_previousViewid != ViewId.Tower)
+            Battle.GameManager.Instance?.UseMainPlacement();
         Open();
     }
 
