@@ -66,13 +66,13 @@ public sealed partial class AccountViewController
         AddBackdrop();
         BuildBar(kit);
         var tabs = new List<UIButton>();
-        var names = new[] { ("AccountProfileTab", "Profile"), ("AccountSettingsTab", "Settings"), ("AccountAccountTab", "Account") };
+        (string Term, string Fallback)[] names = [("AccountProfileTab", "Profile"), ("AccountSettingsTab", "Settings"), ("AccountAccountTab", "Account")];
         Action[] opens = [OpenProfile, OpenOptions, OpenAccount];
         for (var i = 0; i < 3; i++)
         {
-            var tab = UiBuilder.Rect(names[i].Item2 + "Tab", Node, new Vector2(0.5f, 0.5f), new Vector2(300f, 110f), new Vector2(-720f, 240f - i * 140f));
-            var button = kit.Button(tab, Text(names[i].Item1, names[i].Item2), ButtonColor.DarkBlue, opens[i]);
-            Localize.OnCaption(button, names[i].Item1, names[i].Item2);
+            var tab = UiBuilder.Rect(names[i].Fallback + "Tab", Node, new Vector2(0.5f, 0.5f), new Vector2(300f, 110f), new Vector2(-720f, 240f - i * 140f));
+            var button = kit.Button(tab, Text(names[i].Term, names[i].Fallback), ButtonColor.DarkBlue, opens[i]);
+            Localize.OnCaption(button, names[i].Term, names[i].Fallback);
             _tabMarkers[i] = UiBuilder.Rect("Selected", tab, new Vector2(1f, 0.5f), new Vector2(14f, 84f), new Vector2(4f, 0f));
             UiBuilder.Image(_tabMarkers[i], WorldLook.Gold, ScreenArt.RoundedBox(6), sliced: true);
             tabs.Add(button);

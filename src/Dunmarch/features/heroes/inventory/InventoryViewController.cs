@@ -26,7 +26,7 @@ public sealed class InventoryViewController : ViewController
     private const float HeaderHeight = 140f;
     private static readonly OpenViewProps ItemPopupOpen = new(false, LayerHistoryAction.None, false, false);
     private static readonly OpenViewProps GearPopupOpen = new(true, LayerHistoryAction.None, false, true);
-    private static readonly (string Caption, string Term, string Icon, InventoryGrid.ViewType View)[] TabTable =
+    private static readonly (string Fallback, string Term, string Icon, InventoryGrid.ViewType View)[] TabTable =
     [
         ("All", "InventoryTabAll", "allFactionsIcon", InventoryGrid.ViewType.All),
         ("Equipment", "InventoryTabEquipment", "roleStrength", InventoryGrid.ViewType.Equipment),
@@ -77,7 +77,7 @@ public sealed class InventoryViewController : ViewController
         _kit.Button(UiBuilder.Rect("Back", header, new Vector2(1f, 0.5f), new Vector2(220f, 96f), new Vector2(-150f, 0f)),
             HeroLook.Text("Back", "Back"), ButtonColor.Red, () => CloseThisView());
         var tabs = Band("Tabs", Node, Vector2.Zero, new Vector2(0f, 1f), new Vector2(0f, 40f), new Vector2(480f, -(HeaderHeight + 40f)));
-        _tabs = _kit.TabStrip(tabs, [.. TabTable.Select(t => (HeroLook.Text(t.Term, t.Caption), t.Icon, (Node?)null))]);
+        _tabs = _kit.TabStrip(tabs, [.. TabTable.Select(t => (HeroLook.Text(t.Term, t.Fallback), t.Icon, (Node?)null))]);
         for (var i = 0; i < _tabs.Count; i++)
         {
             var index = i;

@@ -98,7 +98,7 @@ public sealed partial class CityViewController : HubScreenView
             BuildingUnlocks.ShowUnlockTooltip(Temple, Buttons?.merge);
             return;
         }
-        OpenFeature(ViewId.Merge, Over, "Merge", "Temple");
+        OpenFeature(ViewId.Merge, Over, "Temple", "Temple");
     }
 
     private void OnMarket(bool available)
