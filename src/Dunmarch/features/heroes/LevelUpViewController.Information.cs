@@ -119,12 +119,15 @@ public sealed partial class LevelUpViewController
         }
     }
 
-    /// <summary>A role's short name: its tooltip text up to the colon ("Tank" of "Tank: stands in front…").</summary>
+    /// <summary>
+    /// A role's short name: its tooltip text up to the colon ("Tank" of "Tank: stands in front…"). Japanese and
+    /// Chinese texts use the full-width colon.
+    /// </summary>
     public static string RoleName(string role)
     {
         var text = HeroLook.Text("role_" + role, role);
-        var colon = text.IndexOf(':', StringComparison.Ordinal);
-        return colon > 0 ? text[..colon] : role;
+        var colon = text.AsSpan().IndexOfAny(':', '\uFF1A');
+        return colon > 0 ? text[..colon].TrimEnd() : role;
     }
 
     private void ShowNumbers(int id, UnitType type, int level, bool isLeveledUp, bool isReset)
