@@ -37,8 +37,32 @@ public class LocalizationCsvTests
             .SelectMany(skill => new[] { skill + "_title", skill + "_description", skill + "_skillInfo" }).ToHashSet();
         var fixedTerms = File.ReadAllLines(Path.Combine(TestSupport.RepositoryFolders.Content, "localisation", "Terms.txt"))
             .Where(line => line.Length > 0).ToList();
-        Assert.All(table.Terms, term => Assert.True(accessors.Contains(term.Replace('-', '_')) || skillTerms.Contains(term), $"unknown term {term}"));
+        var gearTerms = GearTerms().ToHashSet();
+        Assert.All(table.Terms, term => Assert.True(accessors.Contains(term.Replace('-', '_')) || skillTerms.Contains(term) || gearTerms.Contains(term), $"unknown term {term}"));
         Assert.All(fixedTerms.Concat(skillTerms), term => Assert.False(string.IsNullOrWhiteSpace(table.GetText(term, "English")), $"no English text for {term}"));
+    }
+
+    // A gear item's title and description are looked up by its id from the gear table, so they need no accessor.
+    [Fact]
+    public void Every_gear_item_of_the_shipped_gear_table_has_a_title_and_a_description_in_every_language()
+    {
+        var table = ShippedTable();
+
+        var missing = GearTerms()
+            .SelectMany(term => table.Languages.Where(language => string.IsNullOrWhiteSpace(table.GetText(term, language.Name))).Select(language => $"{term} ({language.Name})"))
+            .ToList();
+
+        Assert.NotEmpty(GearTerms());
+        Assert.True(missing.Count == 0, "Gear texts missing:\n" + string.Join("\n", missing));
+    }
+
+    private static IEnumerable<string> GearTerms()
+    {
+        using var gear = System.Text.Json.JsonDocument.Parse(File.ReadAllText(Path.Combine(TestSupport.RepositoryFolders.Content, "config", "ConfigGear.json")));
+        return gear.RootElement.GetProperty("CustomData").EnumerateObject()
+            .Select(item => item.Value.GetProperty("stringId").GetString()!)
+            .SelectMany(id => new[] { id + "_GearTitle", id + "_GearDescription" })
+            .ToList();
     }
 
     [Theory]
