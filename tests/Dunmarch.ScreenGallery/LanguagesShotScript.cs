@@ -58,12 +58,8 @@ public sealed class LanguagesShotScript : GalleryScript
         ArgumentNullException.ThrowIfNull(script);
         ArgumentNullException.ThrowIfNull(screens);
         ArgumentNullException.ThrowIfNull(stillEnglish);
-        foreach (var face in Directory.EnumerateFiles(Path.Combine(contentFolder, "bundles", "fonts"), "*.ttf").Order(StringComparer.Ordinal))
-        {
-            var font = Font.FromFile(face);
-            if (FontLibrary.Shared.Fallbacks.All(f => f.Name != font.Name))
-                FontLibrary.Shared.AddFallback(font);
-        }
+        ScriptFonts.AddFaces(FontLibrary.Shared, Directory.EnumerateFiles(Path.Combine(contentFolder, "bundles", "fonts"), "*.ttf")
+            .Order(StringComparer.Ordinal).Select(path => Font.FromFile(path)));
         ScriptFonts.Attach(FontLibrary.Shared);
         var languages = LanguagePickerViewController.LanguageTable
             .Where(language => LocalizationManager.Tables.Any(t => t.Languages.Any(l => l.Name == language))).ToList();

@@ -1,6 +1,7 @@
 #!/usr/bin/env python3
 """Makes the downloadable fonts of the Japanese, Chinese (simplified) and Korean scripts.
 
+Each script gets a regular and a bold face (bold labels draw their CJK characters with the bold one).
 Each script's face of the Noto Sans CJK collection (Debian: fonts-noto-cjk) is cut down to the
 characters the game needs: every character of that language's text file, the script's own blocks
 (kana, Hangul jamo), a list of common characters (so most player names draw), Latin and the CJK
@@ -23,7 +24,11 @@ from fontTools.pens.ttGlyphPen import TTGlyphPen
 from fontTools.ttLib import TTCollection, newTable
 
 ROOT = os.path.abspath(os.path.join(os.path.dirname(__file__), "..", ".."))
-DEFAULT_COLLECTION = "/usr/share/fonts/opentype/noto/NotoSansCJK-Regular.ttc"
+# Weight: the collection its faces come from.
+COLLECTIONS = {
+    "Regular": "/usr/share/fonts/opentype/noto/NotoSansCJK-Regular.ttc",
+    "Bold": "/usr/share/fonts/opentype/noto/NotoSansCJK-Bold.ttc",
+}
 
 # Script: the face's family name in the collection, the language file, the output name and the
 # script's own blocks and common-character code ranges (a legacy encoding's most used plane).
@@ -100,8 +105,9 @@ def to_truetype(font):
     font.recalcBBoxes = True
 
 
-def make(collection_path, localisation, output, script):
+def make(collection_path, localisation, output, script, weight):
     family, language_file, output_name, own_ranges, common = SCRIPTS[script]
+    output_name = output_name.replace("-Regular", "-" + weight)
     collection = TTCollection(collection_path)
     face = next(f for f in collection.fonts if f["name"].getDebugName(1) == family)
     wanted = set()
@@ -130,13 +136,14 @@ def make(collection_path, localisation, output, script):
 
 def main():
     parser = argparse.ArgumentParser(description=__doc__, formatter_class=argparse.RawDescriptionHelpFormatter)
-    parser.add_argument("--collection", default=DEFAULT_COLLECTION, help="the Noto Sans CJK collection (.ttc)")
+    parser.add_argument("--weights", nargs="*", default=list(COLLECTIONS), help="Regular, Bold (both by default)")
     parser.add_argument("--localisation", default=os.path.join(ROOT, "content", "localisation"))
     parser.add_argument("--output", default=os.path.join(ROOT, "content", "bundles", "fonts"))
     parser.add_argument("scripts", nargs="*", default=list(SCRIPTS), help="jp, sc, kr (all by default)")
     arguments = parser.parse_args()
-    for script in arguments.scripts:
-        make(arguments.collection, arguments.localisation, arguments.output, script)
+    for weight in arguments.weights:
+        for script in arguments.scripts:
+            make(COLLECTIONS[weight], arguments.localisation, arguments.output, script, weight)
 
 
 if __name__ == "__main__":

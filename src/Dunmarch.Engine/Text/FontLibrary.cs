@@ -10,6 +10,9 @@ namespace Dunmarch.Engine.Text;
 /// Things to be aware of:
 /// - Fallbacks are appended at run time (downloaded CJK fonts); texts pick them up on their next layout.
 /// - Main thread only, like the UI tree that reads it.
+/// - A fallback may have a bold twin (<see cref="SetBoldFallback"/>): a text whose own font is a bold variant
+///   takes the twin's shapes for the characters the fallback draws, so a bold label stays bold in every script.
+///   The twin is never searched by regular texts.
 /// </remarks>
 public sealed class FontLibrary
 {
@@ -17,6 +20,8 @@ public sealed class FontLibrary
     private readonly Dictionary<string, string> _boldVariants = new(StringComparer.Ordinal);
     private readonly Dictionary<string, FontStyle> _styles = new(StringComparer.Ordinal);
     private readonly List<Font> _fallbacks = [];
+    private readonly Dictionary<Font, Font> _boldFallbacks = new(ReferenceEqualityComparer.Instance);
+    private readonly HashSet<string> _boldNames = new(StringComparer.Ordinal);
 
     /// <summary>The running engine's library; an engine reset starts an empty one.</summary>
     public static FontLibrary Shared => EngineState.Current.Fonts;
@@ -45,6 +50,19 @@ public sealed class FontLibrary
     public void SetBoldVariant(string regularName, string boldName)
     {
         _boldVariants[regularName] = boldName;
+        _boldNames.Add(boldName);
+        Version++;
+    }
+
+    /// <summary>Whether <paramref name="font"/> is the bold variant of some font.</summary>
+    public bool IsBoldVariant(Font font) => _boldNames.Contains(font.Name);
+
+    /// <summary>Names the face that bold texts take instead of the fallback <paramref name="regular"/>.</summary>
+    public void SetBoldFallback(Font regular, Font bold)
+    {
+        ArgumentNullException.ThrowIfNull(regular);
+        ArgumentNullException.ThrowIfNull(bold);
+        _boldFallbacks[regular] = bold;
         Version++;
     }
 
@@ -91,7 +109,8 @@ public sealed class FontLibrary
 
     /// <summary>
     /// The font that draws <paramref name="codepoint"/>: the text's own font, else the first fallback
-    /// that has it, else the text's own font (which then draws its missing-glyph box).
+    /// that has it (its bold twin for a bold text), else the text's own font (which then draws its
+    /// missing-glyph box).
     /// </summary>
     public Font ResolveFont(Font primary, int codepoint)
     {
@@ -99,8 +118,11 @@ public sealed class FontLibrary
             return primary;
         foreach (var fallback in _fallbacks)
         {
-            if (fallback.HasGlyph(codepoint))
-                return fallback;
+            if (!fallback.HasGlyph(codepoint))
+                continue;
+            return IsBoldVariant(primary) && _boldFallbacks.TryGetValue(fallback, out var bold) && bold.HasGlyph(codepoint)
+                ? bold
+                : fallback;
         }
 
         return primary;

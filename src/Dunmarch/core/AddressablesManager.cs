@@ -173,8 +173,7 @@ public sealed partial class AddressablesManager : Manager<AddressablesManager>
 
     private void OnFontsArrived(IReadOnlyList<Font> fonts)
     {
-        foreach (var font in fonts)
-            FontLibrary.Shared.AddFallback(font);
+        Localisation.ScriptFonts.AddFaces(FontLibrary.Shared, fonts);
         Localisation.ScriptFonts.FacesArrived(FontLibrary.Shared);
         Log.Info("AddressablesManager: Fonts loaded successfully");
         LoadingScreenManager.StartedLoading("Maps");

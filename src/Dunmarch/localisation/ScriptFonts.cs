@@ -25,6 +25,39 @@ public static class ScriptFonts
         ("ko", "NotoSansCJKkr-Regular"),
     ];
 
+    private const string RegularSuffix = "-Regular";
+    private const string BoldSuffix = "-Bold";
+
+    /// <summary>
+    /// Adds downloaded faces to the library: each regular face as a fallback, each "-Bold" face as the bold twin of
+    /// its regular face (so bold labels draw bold CJK characters). A bold face whose regular one is missing becomes a
+    /// fallback itself, so its script still draws. A face the library holds already is not added again.
+    /// </summary>
+    public static void AddFaces(FontLibrary library, IEnumerable<Font> faces)
+    {
+        ArgumentNullException.ThrowIfNull(library);
+        ArgumentNullException.ThrowIfNull(faces);
+        var all = faces.ToList();
+        foreach (var face in all.Where(f => !IsBold(f)))
+            AddOnce(library, face);
+        foreach (var bold in all.Where(IsBold))
+        {
+            var regularName = bold.Name[..^BoldSuffix.Length] + RegularSuffix;
+            if (library.Fallbacks.FirstOrDefault(f => f.Name == regularName) is { } regular)
+                library.SetBoldFallback(regular, bold);
+            else
+                AddOnce(library, bold);
+        }
+    }
+
+    private static bool IsBold(Font face) => face.Name.EndsWith(BoldSuffix, StringComparison.Ordinal);
+
+    private static void AddOnce(FontLibrary library, Font face)
+    {
+        if (library.Fallbacks.All(f => f.Name != face.Name))
+            library.AddFallback(face);
+    }
+
     /// <summary>The name of the face a language code needs ("zh-CN" → the simplified Chinese face); null for a script the built-in fonts draw.</summary>
     public static string? FontNameFor(string? code)
     {

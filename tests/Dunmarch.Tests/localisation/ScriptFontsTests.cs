@@ -37,6 +37,41 @@ public sealed class ScriptFontsTests : IDisposable
             Assert.Contains("\"fonts/" + ScriptFonts.FontNameFor(code) + ".ttf\"", catalog, StringComparison.Ordinal);
     }
 
+    [Fact]
+    public void The_font_bundle_lists_the_bold_face_of_every_script_beside_its_regular_one()
+    {
+        var catalog = File.ReadAllText(Path.Combine(Bundles, "catalog.json"));
+
+        foreach (var code in new[] { "ja", "zh-CN", "ko" })
+            Assert.Contains("\"fonts/" + BoldName(code) + ".ttf\"", catalog, StringComparison.Ordinal);
+    }
+
+    [Theory]
+    // the faces that arrive, in order; the fallbacks they make; the face a bold text draws "語" with
+    [InlineData("ja,ja-bold", "NotoSansCJKjp-Regular", "NotoSansCJKjp-Bold")]
+    [InlineData("ja-bold,ja", "NotoSansCJKjp-Regular", "NotoSansCJKjp-Bold")]
+    [InlineData("ja-bold", "NotoSansCJKjp-Bold", "NotoSansCJKjp-Bold")]
+    [InlineData("ja,zh-CN-bold", "NotoSansCJKjp-Regular,NotoSansCJKsc-Bold", "NotoSansCJKjp-Regular")]
+    [InlineData("ja,ja,ja-bold", "NotoSansCJKjp-Regular", "NotoSansCJKjp-Bold")]
+    public void A_bold_face_becomes_the_bold_twin_of_its_regular_face_and_a_fallback_only_without_one(string arriving, string fallbacks, string boldDrawing)
+    {
+        var library = new FontLibrary();
+        var bold = Font.FromFile(Path.Combine(RepositoryFolders.Content, "fonts", "DejaVuSans-Bold.ttf"));
+        library.Add(Latin.Value);
+        library.Add(bold);
+        library.SetBoldVariant(Latin.Value.Name, bold.Name);
+
+        ScriptFonts.AddFaces(library, arriving.Split(',').Select(f => f.EndsWith("-bold", StringComparison.Ordinal)
+            ? Font.FromFile(Path.Combine(Bundles, "fonts", BoldName(f[..^5]) + ".ttf"))
+            : Face(f)));
+
+        Assert.Equal(fallbacks.Split(','), library.Fallbacks.Select(f => f.Name));
+        Assert.Equal(boldDrawing, library.ResolveFont(bold, '語').Name);
+        Assert.Equal(library.Fallbacks[0].Name, library.ResolveFont(Latin.Value, '語').Name);
+    }
+
+    private static string BoldName(string code) => ScriptFonts.FontNameFor(code)!.Replace("-Regular", "-Bold", StringComparison.Ordinal);
+
     [Theory]
     [MemberData(nameof(Scripts))]
     public void A_face_draws_every_character_of_its_language_file_the_picker_names_and_common_player_names(string code, string fileName, string common)
