@@ -45,11 +45,13 @@ public sealed class DesktopDeviceInfo : IDeviceInfo
         ? LanguageCulture.EnglishName
         : LanguageCulture.Parent.EnglishName;
 
+    // The system's culture: the game sets the current cultures to the invariant one for its formatting before it
+    // picks the player's language, so reading those would always give English.
     public string DefaultLocale
     {
         get
         {
-            var culture = CultureInfo.CurrentCulture;
+            var culture = CultureInfo.InstalledUICulture;
             return culture.Name.Contains('-', StringComparison.Ordinal) ? culture.Name.Replace('-', '_') : "en_US";
         }
     }
@@ -73,7 +75,7 @@ public sealed class DesktopDeviceInfo : IDeviceInfo
     public int ScreenHeight { get; set; } = 1080;
 
     private static CultureInfo LanguageCulture =>
-        CultureInfo.CurrentUICulture == CultureInfo.InvariantCulture ? CultureInfo.GetCultureInfo("en") : CultureInfo.CurrentUICulture;
+        CultureInfo.InstalledUICulture == CultureInfo.InvariantCulture ? CultureInfo.GetCultureInfo("en") : CultureInfo.InstalledUICulture;
 
 #if DEBUG
     private const bool IsDebugAssembly = true;
