@@ -39,6 +39,13 @@ public sealed class Font
 
     public string Name { get; }
 
+    /// <summary>
+    /// The size this face draws at, as a share of the text's size, when it stands in as a fallback for another
+    /// font. A face whose letters sit small in its line (the CJK faces: an em of about 0.7 of the line against
+    /// about 0.86 for the Latin faces) is drawn larger, so its characters read as large as the text's own.
+    /// </summary>
+    public float FallbackScale { get; set; } = 1f;
+
     /// <summary>The font file as loaded; the desktop back end hands it to its own font system.</summary>
     public byte[] Data { get; }
 

@@ -121,6 +121,8 @@ internal sealed partial class TextLayoutBuilder
             return;
         var isNewline = rune.Value == '\n';
         var drawing = _library.ResolveFont(font, isNewline ? ' ' : rune.Value);
+        if (!ReferenceEquals(drawing, font))
+            size *= drawing.FallbackScale;
         var glyphId = drawing.GetGlyphId(rune.Value == '\t' ? ' ' : rune.Value) ?? 0;
         var advance = isNewline ? 0f : drawing.GetGlyphMetrics(glyphId, size).Advance * (rune.Value == '\t' ? 4 : 1);
         var line = drawing.GetLineMetrics(size);

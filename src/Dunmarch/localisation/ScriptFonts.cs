@@ -25,12 +25,16 @@ public static class ScriptFonts
         ("ko", "NotoSansCJKkr-Regular"),
     ];
 
+    // The Noto CJK faces' em is about 0.69 of their line against about 0.86 for the Latin faces: drawn at the
+    // text's size, an ideograph reads smaller than the Latin capitals beside it.
+    private const float CjkFallbackScale = 1.2f;
+
     private const string RegularSuffix = "-Regular";
     private const string BoldSuffix = "-Bold";
 
     /// <summary>
-    /// Adds downloaded faces to the library: each regular face as a fallback, each "-Bold" face as the bold twin of
-    /// its regular face (so bold labels draw bold CJK characters). A bold face whose regular one is missing becomes a
+    /// Adds downloaded faces to the library, drawn a little larger than the text's size: each regular face as a
+    /// fallback, each "-Bold" face as the bold twin of its regular face (so bold labels draw bold CJK characters). A bold face whose regular one is missing becomes a
     /// fallback itself, so its script still draws. A face the library holds already is not added again.
     /// </summary>
     public static void AddFaces(FontLibrary library, IEnumerable<Font> faces)
@@ -38,6 +42,8 @@ public static class ScriptFonts
         ArgumentNullException.ThrowIfNull(library);
         ArgumentNullException.ThrowIfNull(faces);
         var all = faces.ToList();
+        foreach (var face in all)
+            face.FallbackScale = CjkFallbackScale;
         foreach (var face in all.Where(f => !IsBold(f)))
             AddOnce(library, face);
         foreach (var bold in all.Where(IsBold))

@@ -148,6 +148,18 @@ public class TextLayoutTests
     }
 
     [Fact]
+    public void A_fallback_draws_at_its_own_share_of_the_size_and_the_texts_own_font_at_the_size()
+    {
+        _library.AddFallback(new Font("Cjk", new FakeFontSource("日本")) { FallbackScale = 1.5f });
+
+        var layout = Layout("a日b", 200f);
+
+        Assert.Equal([20f, 30f, 20f], layout.Glyphs.Select(g => g.Size));
+        Assert.Equal([0f, 10f, 25f], layout.Glyphs.Select(g => g.X));
+        Assert.Equal(36f, layout.PreferredHeight);
+    }
+
+    [Fact]
     public void Text_without_spaces_in_an_ideographic_script_breaks_between_characters()
     {
         _library.AddFallback(new Font("Cjk", new FakeFontSource("日本語です")));
