@@ -145,8 +145,10 @@ internal sealed partial class TextLayoutBuilder
         return font.GetKerning(font.GetGlyphId(previous.Codepoint) ?? 0, glyphId, size);
     }
 
-    // Scripts written without spaces may break between any two characters.
+    // Scripts written without spaces (kana, ideographs, full-width forms) may break between any two characters.
+    // Korean is not among them: it separates its words by spaces, and a Hangul word breaks only where a Latin one
+    // would.
     private static bool IsIdeographic(int codepoint) =>
         codepoint is (>= 0x3040 and <= 0x30FF) or (>= 0x3400 and <= 0x4DBF) or (>= 0x4E00 and <= 0x9FFF)
-            or (>= 0xAC00 and <= 0xD7AF) or (>= 0xF900 and <= 0xFAFF) or (>= 0xFF00 and <= 0xFFEF);
+            or (>= 0xF900 and <= 0xFAFF) or (>= 0xFF00 and <= 0xFFEF);
 }

@@ -140,7 +140,8 @@ public sealed partial class UiText
     }
 
     // A line that starts in the middle of a word ("1mi" / "n"): the word was too long for the line. Scripts
-    // written without spaces (CJK) break between any two characters.
+    // written without spaces (Chinese, Japanese) break between any two characters; Korean words, separated by
+    // spaces, are words like Latin ones.
     private static bool BreaksAWord(TextLayout layout)
     {
         for (var i = 1; i < layout.LineCount; i++)
@@ -157,7 +158,8 @@ public sealed partial class UiText
     }
 
     private static bool InWord(int codepoint) =>
-        codepoint < 0x2E80 && codepoint <= char.MaxValue && char.IsLetterOrDigit((char)codepoint);
+        codepoint is (< 0x2E80 or >= 0xAC00 and <= 0xD7AF or >= 0x3130 and <= 0x318F)
+        && codepoint <= char.MaxValue && char.IsLetterOrDigit((char)codepoint);
 
     // The largest whole size between the minimum and the font size whose layout fits, by halving the range;
     // the minimum's layout when even that does not fit.

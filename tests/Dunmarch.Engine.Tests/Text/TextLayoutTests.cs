@@ -24,6 +24,8 @@ public class TextLayoutTests
     [InlineData("<b>one</b> <color=red>two</color>", 40f, new[] { 4, 3 })]
     [InlineData("あいうえお", 30f, new[] { 3, 2 })]
     [InlineData("あいう。えお", 30f, new[] { 2, 3, 1 })]
+    [InlineData("가나다 라마바", 50f, new[] { 4, 3 })]
+    [InlineData("가나다라마바", 30f, new[] { 3, 3 })]
     [InlineData("あい「うえ", 30f, new[] { 2, 3 })]
     public void Lines_break_at_spaces_then_inside_words_never_inside_no_break(string markup, float width, int[] charactersPerLine)
     {

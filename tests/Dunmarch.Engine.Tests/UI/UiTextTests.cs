@@ -53,6 +53,9 @@ public class UiTextTests : UiTest
     [InlineData("aaaaaaaaaaaaaaaaaaaaaaaaa", false, 10f, 17f)]
     // a word too long for the line shrinks rather than break in its middle
     [InlineData("aaaaaaaaaaaaaaaaaaaaaaaaa", true, 10f, 17f)]
+    [InlineData("가가가가가가가가가가가가가가가가가가가가가가가가가", true, 10f, 17f)]
+    // a text without spaces in a script that breaks anywhere keeps its size
+    [InlineData("あああああああああああああああああああああああああ", true, 10f, 20f)]
     [InlineData("aaaaaaaaaaaaaaaaaaaaaaaaa", false, 0f, 20f)]
     [InlineData("aaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaa", false, 10f, 10f)]
     [InlineData("aaaa bbbb cccc dddd eeee ffff gggg hhhh iiii jjjj kkkk llll mmmm nnnn oooo pppp qqqq rrrr ssss tttt uuuu", true, 10f, 17f)]
