@@ -17,7 +17,7 @@ public sealed partial class BattleWorld
     /// <summary>The start-of-battle shuffle; reseeded with the default seed for every shuffle.</summary>
     internal StandardRandom ShuffleRandom { get; } = new(BattleSetup.DefaultSeed);
 
-    /// <summary>Running purifications of the home side; while above 0 its units take no negative buff.</summary>
+    /// <summary>Running purifications of the home side; while above 0 its units take no buff at all.</summary>
     internal int CastNegativeBuffsHomeCounter { get; set; }
 
     /// <summary>Running purifications of the away side.</summary>

@@ -31,17 +31,13 @@ public sealed partial class Unit
 
     /// <summary>
     /// The way skills, buffs, auras and projectiles give the unit a buff: refused (silently) while a
-    /// purification of the unit's side runs and the buff is negative, or when one of the unit's spelled
-    /// skill events vetoes it; otherwise the buff controller's own admission decides.
+    /// purification of the unit's side runs, whether the buff helps or harms, or when one of the unit's
+    /// spelled skill events vetoes it; otherwise the buff controller's own admission decides.
     /// </summary>
-    /// <remarks>
-    /// A purification blocks only negative buffs: it guards the purified side against new debuffs, and
-    /// blocking every buff would also keep its units from being healed or helped while it runs.
-    /// </remarks>
     public void Inflict(Buff buff)
     {
         ArgumentNullException.ThrowIfNull(buff);
-        if (buff is INegativeBuff && World?.CanCastNegativeBuffs(_side) == false)
+        if (World?.CanCastNegativeBuffs(_side) == false)
             return;
         if (!_skillController.SpelledEvents(null, buff))
             return;

@@ -10,7 +10,7 @@ namespace Dunmarch.Battle;
 /// </summary>
 /// <remarks>
 /// Things to be aware of:
-/// - Admission, in order: a running purification of the unit's side refuses negative buffs; the unit's
+/// - Admission, in order: a running purification of the unit's side refuses every buff; the unit's
 ///   spelled skill events may veto; the immunity counters; one buff per exact class, whoever cast it.
 ///   Every refusal is silent.
 /// - A buff queued for removal still runs its step in the next pass and leaves at the end of that pass;

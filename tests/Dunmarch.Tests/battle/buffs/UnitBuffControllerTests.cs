@@ -43,7 +43,8 @@ public sealed class UnitBuffControllerTests : IDisposable
     [InlineData(Block.NegativeImmune, Kind.StoneDelay, BattleSide.HOME, true)]
     [InlineData(Block.HomePurification, Kind.Negative, BattleSide.HOME, false)]
     [InlineData(Block.HomePurification, Kind.StoneDelay, BattleSide.HOME, false)]
-    [InlineData(Block.HomePurification, Kind.Positive, BattleSide.HOME, true)] // a purified side may still be healed and helped
+    [InlineData(Block.HomePurification, Kind.Positive, BattleSide.HOME, false)] // a purified side is not healed or helped either
+    [InlineData(Block.HomePurification, Kind.Positive, BattleSide.AWAY, true)]
     [InlineData(Block.HomePurification, Kind.Negative, BattleSide.AWAY, true)]
     [InlineData(Block.SameClassHeld, Kind.Negative, BattleSide.HOME, false)]
     [InlineData(Block.SameClassHeldButOver, Kind.Negative, BattleSide.HOME, false)]
