@@ -18,25 +18,47 @@ public class League
 
     public Rank LeagueRank { get; set; }
 
-    /// <summary>The league <paramref name="score"/> trophies fall in, by the configuration's thresholds.</summary>
+    /// <summary>The league of a leaderboard row's <paramref name="score"/>, by the configuration's thresholds.</summary>
     public static Rank GetRankFromScore(int score) => GetRankFromScore(score, ModelServices.Config?.LeagueData?.TrophiesNeeded);
 
     /// <summary>
-    /// The best league from Gold down to Iron whose threshold <paramref name="score"/> reaches, else Unranked. A score
-    /// equal to a threshold is in that league, for a leaderboard row exactly as for the player's own trophies, so
-    /// the two never show different leagues for the same count.
+    /// The league of a leaderboard row's score: the rank whose threshold is the largest one strictly below
+    /// <paramref name="score"/>, walking the thresholds in the configuration's order (of two equal thresholds
+    /// the first listed wins), else Unranked. A score equal to a threshold belongs to the league below it, and
+    /// a threshold of 0 or less is never returned.
     /// </summary>
     public static Rank GetRankFromScore(int score, IReadOnlyDictionary<Rank, int>? trophiesNeeded)
+    {
+        var result = Rank.Unranked;
+        var best = 0;
+        foreach (var (rank, threshold) in trophiesNeeded ?? EmptyThresholds)
+        {
+            if (threshold < score && best < threshold)
+            {
+                result = rank;
+                best = threshold;
+            }
+        }
+        return result;
+    }
+
+    /// <summary>
+    /// The league of the player's own trophy count: the best league from Gold down to Iron whose threshold
+    /// <paramref name="trophies"/> reaches (the threshold itself included), else Unranked.
+    /// </summary>
+    public static Rank GetRankFromTrophies(int trophies, IReadOnlyDictionary<Rank, int>? trophiesNeeded)
     {
         if (trophiesNeeded is null)
             return Rank.Unranked;
         for (var rank = Rank.Gold; rank >= Rank.Iron; rank--)
         {
-            if (trophiesNeeded.TryGetValue(rank, out var threshold) && threshold <= score)
+            if (trophiesNeeded.TryGetValue(rank, out var threshold) && threshold <= trophies)
                 return rank;
         }
         return Rank.Unranked;
     }
+
+    private static readonly Dictionary<Rank, int> EmptyThresholds = [];
 
     public Promotion? Promote { get; set; }
 
@@ -58,26 +80,6 @@ public class League
         public int ranks { get; set; }
 
         public Rank LeagueRank { get; set; }
-
-    /// <summary>The league <paramref name="score"/> trophies fall in, by the configuration's thresholds.</summary>
-    public static Rank GetRankFromScore(int score) => GetRankFromScore(score, ModelServices.Config?.LeagueData?.TrophiesNeeded);
-
-    /// <summary>
-    /// The best league from Gold down to Iron whose threshold <paramref name="score"/> reaches, else Unranked. A score
-    /// equal to a threshold is in that league, for a leaderboard row exactly as for the player's own trophies, so
-    /// the two never show different leagues for the same count.
-    /// </summary>
-    public static Rank GetRankFromScore(int score, IReadOnlyDictionary<Rank, int>? trophiesNeeded)
-    {
-        if (trophiesNeeded is null)
-            return Rank.Unranked;
-        for (var rank = Rank.Gold; rank >= Rank.Iron; rank--)
-        {
-            if (trophiesNeeded.TryGetValue(rank, out var threshold) && threshold <= score)
-                return rank;
-        }
-        return Rank.Unranked;
-    }
     }
 #pragma warning restore IDE1006
 }

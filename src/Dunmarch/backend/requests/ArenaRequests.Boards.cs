@@ -1,5 +1,6 @@
 using Dunmarch.Backend.Config;
 using Dunmarch.Engine.Json;
+using Dunmarch.Features.Pvp;
 using Dunmarch.Features.Social;
 using Dunmarch.Model;
 using Dunmarch.Protocol;
@@ -26,7 +27,7 @@ public sealed partial class ArenaRequests
                     UserId = userId, PlayerName = string.IsNullOrEmpty(name) ? "PVT_" + score.At("userId").Value : name,
                     CurrentRank = ConvertJson.ToInt32(score.At("GlobalRank")), IsPlayer = score.At("userId").Value == loggedInUserId,
                     PlayerAvatarName = score.At("AvatarName").Value, PlayerTrophies = trophies,
-                    LeagueRank = LeaderboardRequests.LeagueOf(trophies, ModelServices.Config),
+                    LeagueRank = League.GetRankFromScore(trophies, ModelServices.Config?.LeagueData?.TrophiesNeeded),
                 };
             }).ToList();
             return () => success(rows);

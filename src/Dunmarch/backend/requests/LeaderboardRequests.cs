@@ -39,7 +39,7 @@ public sealed class LeaderboardRequests(IConfigBackend backend, WriteLocks? writ
         }, fail);
 
     /// <summary>The highest league from Gold down to Iron whose threshold the trophies reach, else Unranked.</summary>
-    public static League.Rank LeagueOf(int trophies, ConfigData? config) => League.GetRankFromScore(trophies, config?.LeagueData?.TrophiesNeeded);
+    public static League.Rank LeagueOf(int trophies, ConfigData? config) => League.GetRankFromTrophies(trophies, config?.LeagueData?.TrophiesNeeded);
 
     private static League.Rank OldLeague(JSONNode msg)
     {
