@@ -13,8 +13,8 @@ public static partial class PlayerRecordParsers
 {
     /// <summary>
     /// The season milestone track. The start is converted to universal time with its offset (every
-    /// other date of the model is universal), and a premium reward counts as collected only when the
-    /// server marks it true, exactly as a free one.
+    /// other date of the model is universal). A free reward counts as collected when the server marks it
+    /// true; a premium one as soon as the server lists its milestone, whatever the value.
     /// </summary>
     public static PlayerMilestoneData ParseMilestones(JSONNode? record, ConfigData? configData)
     {
@@ -63,7 +63,7 @@ public static partial class PlayerRecordParsers
                 node.state = MilestoneState.FULL;
                 node.rewardsState.FreeState = collected.GetValueOrDefault(k) ? RewardState.COLLECTED : RewardState.AVAILABLE;
                 node.rewardsState.PremiumState = collectedPremium is null ? RewardState.UNAVAILABLE
-                    : collectedPremium.GetValueOrDefault(k) ? RewardState.COLLECTED : RewardState.AVAILABLE;
+                    : collectedPremium.ContainsKey(k) ? RewardState.COLLECTED : RewardState.AVAILABLE;
             }
             nodes.Add(node);
             previous = threshold;

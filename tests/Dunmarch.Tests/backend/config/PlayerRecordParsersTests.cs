@@ -35,14 +35,14 @@ public sealed class PlayerRecordParsersTests : IDisposable
     }
 
     [Fact]
-    public void A_reward_counts_as_collected_only_when_marked_true_on_either_track()
+    public void A_free_reward_counts_as_collected_when_marked_true_and_a_premium_one_whenever_listed()
     {
         var nodes = PlayerRecordParsers.BuildNodes(700, [100, 300, 600],
             new Dictionary<int, bool> { [1] = true, [2] = false },
             new Dictionary<int, bool> { [1] = true, [2] = false });
 
         Assert.Equal([RewardState.COLLECTED, RewardState.AVAILABLE, RewardState.AVAILABLE], nodes.Select(n => n.rewardsState.FreeState));
-        Assert.Equal([RewardState.COLLECTED, RewardState.AVAILABLE, RewardState.AVAILABLE], nodes.Select(n => n.rewardsState.PremiumState));
+        Assert.Equal([RewardState.COLLECTED, RewardState.COLLECTED, RewardState.AVAILABLE], nodes.Select(n => n.rewardsState.PremiumState));
     }
 
     [Fact]
