@@ -23,9 +23,9 @@ public partial class BackendManager
         }, fail), fail);
     }
 
-    /// <summary>Reports a payment the platform store completed; the server credits each receipt once.</summary>
-    public void RedeemPurchase(string productId, string receipt, Action<Requests.PurchaseRedemption> success, Action fail) =>
-        With(c => c.Store, s => s.RedeemPurchase(productId, receipt, success, fail), fail);
+    /// <summary>Reports a payment the platform store completed; the server credits each receipt once. A refusal fails with its message.</summary>
+    public void RedeemPurchase(string productId, string receipt, Action<Requests.PurchaseRedemption> success, Action<string?> fail) =>
+        With(c => c.Store, s => s.RedeemPurchase(productId, receipt, success, fail), () => fail(null));
 
     /// <summary>On success the product is marked collected before the rewards are passed on.</summary>
     public void CollectStoreFreeProduct(string productId, Action<ReceivedRewards?> success, Action fail) =>

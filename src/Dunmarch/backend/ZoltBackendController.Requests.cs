@@ -36,6 +36,15 @@ public sealed partial class ZoltBackendController
         ProfileRoutes.GetDailyBonus,
     ];
 
+    /// <summary>
+    /// Routes whose refusals (code 500) go to the caller with their message instead of the error report: the
+    /// caller shows the backend's own message (a refused purchase).
+    /// </summary>
+    private static readonly string[] RefusalToCallerRoutes =
+    [
+        StoreRoutes.ValidatePurchase,
+    ];
+
     private readonly List<string> _currentRunningRequest = [];
     private readonly List<string> _requestsToNotBlockInputFor;
     private readonly List<PendingRequest> _waitingForReply = [];
@@ -188,6 +197,12 @@ public sealed partial class ZoltBackendController
         if (code == ResponseCode.Success)
         {
             LogInfo(string.Format(CultureInfo.InvariantCulture, "Successfully handled response from: {0}, delay: {1} sec", route, delay));
+            responseAction(reply);
+            return;
+        }
+        if (code == ResponseCode.Fail && RefusalToCallerRoutes.Contains(route))
+        {
+            LogInfo(string.Format(CultureInfo.InvariantCulture, "Refusal from: {0} handed to its caller, delay: {1} sec", route, delay));
             responseAction(reply);
             return;
         }

@@ -90,7 +90,7 @@ public sealed class StoreAcceptanceTests() : ServerAcceptanceTest("store-accepta
     private static PurchaseRedemption Redeem(TestScene scene, string receipt)
     {
         PurchaseRedemption? answer = null;
-        BackendManager.Instance!.RedeemPurchase("10001", receipt, redemption => answer = redemption, () => throw new InvalidOperationException("The replayed receipt was refused."));
+        BackendManager.Instance!.RedeemPurchase("10001", receipt, redemption => answer = redemption, message => throw new InvalidOperationException("The replayed receipt was refused: " + message));
         scene.UntilWithin(Patience, () => answer is not null, "The answer to a replayed receipt");
         return answer!;
     }

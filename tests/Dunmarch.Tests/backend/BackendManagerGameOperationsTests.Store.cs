@@ -4,7 +4,9 @@ using Dunmarch.Features.Quests;
 using Dunmarch.Features.Store;
 using Dunmarch.Features.World;
 using Dunmarch.Model;
+using Dunmarch.Engine.Json;
 using Dunmarch.Protocol;
+using Dunmarch.TestSupport.Backend;
 using Dunmarch.UI;
 
 namespace Dunmarch.Tests.Backend;
@@ -15,7 +17,7 @@ public sealed partial class BackendManagerGameOperationsTests
         Case("subscriptions", StoreRoutes.Subscriptions, """{"subscriptions":[]}""", "{}", (f, s, x) => f.GetSubscriptionData(s, x)),
         Case("free product", StoreRoutes.CollectSubscription, "{}", """{"packId":"p1"}""", (f, s, x) => f.CollectStoreFreeProduct("p1", _ => s(), x)),
         Case("purchase", StoreRoutes.ValidatePurchase, """{"rewards":[]}""", """{"packId":"p1","receipt":"r"}""",
-            (f, s, x) => f.RedeemPurchase("p1", "r", _ => s(), x)),
+            (f, s, x) => f.RedeemPurchase("p1", "r", _ => s(), _ => x())),
         Case("vip", StoreRoutes.VipRewards, "{}", """{"level":3}""", (f, s, x) => f.CollectVipRewards(2, _ => s(), x)),
         Case("market", StoreRoutes.Market, """{"market":{}}""", "{}", (f, s, x) => f.GetExchangeMarketData(_ => s(), x)),
         Case("market refresh", StoreRoutes.RefreshMarket, """{"market":{}}""", """{"type":2}""",
@@ -96,6 +98,21 @@ public sealed partial class BackendManagerGameOperationsTests
 
         Assert.Equal(["success"], _server.Calls);
         Assert.Equal(popup, UIManager.Instance!.IsViewOpen(ViewId.RewardsGenericPopUp));
+    }
+
+    [Theory]
+    [InlineData(FakeFacadeServer.RefusalReply, "no")]
+    [InlineData("""{"code":200}""", null)]
+    public void A_refused_purchase_fails_with_the_backend_s_message_and_an_unusable_reply_with_none(string reply, string? message)
+    {
+        _session.OtherRoutes = request => request.Route == StoreRoutes.ValidatePurchase ? JSONNode.Parse(reply) : _server.Answer(request);
+        var failures = new List<string?>();
+
+        Facade.RedeemPurchase("p1", "r", _ => _server.Calls.Add("success"), failures.Add);
+        Settle(StoreRoutes.ValidatePurchase);
+
+        Assert.Empty(_server.Calls);
+        Assert.Equal([message], failures);
     }
 
     [Theory]

@@ -39,11 +39,14 @@ public sealed class StoreRequests
     /// <summary>
     /// Reports a payment the platform store completed, with its receipt. Success receives what the server credited
     /// (its rewards with their VIP points, and the catalogue as it now stands), or that it had credited this
-    /// transaction before; a refused or unanswered report fails.
+    /// transaction before. A refusal fails with the backend's message; an unanswered report fails with none.
     /// </summary>
-    public void RedeemPurchase(string productId, string receipt, Action<PurchaseRedemption> success, Action fail) =>
+    public void RedeemPurchase(string productId, string receipt, Action<PurchaseRedemption> success, Action<string?> fail) =>
         FeatureRequest.Send(_replies.Backend, StoreRoutes.ValidatePurchase, new JSONObject { ["packId"] = productId, ["receipt"] = receipt }, msg =>
         {
+            // Only a refusal's "msg" carries "errorMessage" (the controller hands this route's refusals through).
+            if (JsonUtils.Parsing.GetOptional(msg, "errorMessage") is { } refusal)
+                return () => fail(refusal.Value);
             if (msg.At("alreadyCredited") is { IsNull: false } credited && ConvertJson.ToBoolean(credited))
                 return () => success(new PurchaseRedemption(null, AlreadyCredited: true, null));
             PlayerStateMembers.ApplyCurrencies(msg);
@@ -51,7 +54,7 @@ public sealed class StoreRequests
             var rewards = PlayerStateMembers.ParseRewards(msg, new RewardSettings(false, null, false, true));
             var packs = JSONNode.IsNullOrAbsent(msg.At("storePacks")) ? null : StoreProductParser.ParseStoreProducts(msg.At("storePacks"));
             return () => success(new PurchaseRedemption(rewards ?? new ReceivedRewards([]), AlreadyCredited: false, packs));
-        }, fail);
+        }, () => fail(null));
 
     /// <summary><paramref name="level"/> counts from 0; the server counts VIP levels from 1.</summary>
     public void CollectVipRewards(int level, Action<ReceivedRewards> success, Action fail) =>

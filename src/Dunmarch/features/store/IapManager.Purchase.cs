@@ -76,12 +76,13 @@ public sealed partial class IapManager
         _isPurchasing = false;
         if (!_requestsInProgress.Add(product.ProductId))
             return;
-        Backend.RedeemPurchase(product.ProductId, purchase.Receipt, redemption => OnRedeemed(product, redemption), () =>
+        Backend.RedeemPurchase(product.ProductId, purchase.Receipt, redemption => OnRedeemed(product, redemption), refusal =>
         {
-            // No usable answer (refused, or the connection lost): nothing was credited, so the transaction stays
-            // pending with the store, which reports it again after the next initialisation.
+            // Refused (with the backend's message, shown to the player) or no usable answer (the connection's own
+            // dialog tells of a lost connection): nothing was credited, so the transaction stays pending with the
+            // store, which reports it again after the next initialisation.
             _requestsInProgress.Remove(product.ProductId);
-            OnPurchaseRedeemFailed(product, "The backend did not credit the purchase.", reportToPlayer: false);
+            OnPurchaseRedeemFailed(product, refusal ?? "The backend did not credit the purchase.", reportToPlayer: refusal is not null);
         });
     }
 

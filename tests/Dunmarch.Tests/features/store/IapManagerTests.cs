@@ -144,6 +144,7 @@ public sealed class IapManagerTests : IDisposable
     {
         Cancelled,
         Declined,
+        Unanswered,
         Refused,
         AlreadyCredited,
     }
@@ -152,6 +153,7 @@ public sealed class IapManagerTests : IDisposable
     [Theory]
     [InlineData(Ending.Cancelled, false)]
     [InlineData(Ending.Declined, false)]
+    [InlineData(Ending.Unanswered, false)]
     [InlineData(Ending.Refused, false)]
     [InlineData(Ending.AlreadyCredited, true)]
     public void A_purchase_that_credits_nothing_ends_false(Ending ending, bool confirmed)
@@ -165,8 +167,10 @@ public sealed class IapManagerTests : IDisposable
         };
 
         Buy("a");
+        if (ending == Ending.Unanswered)
+            _backend.Redemptions.Single().Fail(null);
         if (ending == Ending.Refused)
-            _backend.Redemptions.Single().Fail();
+            _backend.Redemptions.Single().Fail("Pack \"a\" is not on offer to the player.");
         if (ending == Ending.AlreadyCredited)
             _backend.Redemptions.Single().Success(new PurchaseRedemption(null, AlreadyCredited: true, null));
         var blockedAfter = _input.BlockingObjects.Contains(IapManager.PurchaseBlocker);
