@@ -68,8 +68,8 @@ public sealed partial class IapManager
             return;
         var queued = _triggeredStoreProductsIds.ToHashSet(StringComparer.Ordinal);
         var products = Catalogue.Where(p => queued.Contains(p.ProductId)).ToList();
-        // Each triggered pack is offered once: the queue is taken now, so a later handling does not offer it again.
-        _triggeredStoreProductsIds = new Queue<string>();
+        // Showing does not take the queue: only the next store push replaces it, so a later handling that asks
+        // for triggered packs (after a re-login, say) offers the same packs again while they are on sale.
         if (!products.Exists(IsPopUpPack))
         {
             TryToShowNftEventPopup();

@@ -96,7 +96,7 @@ public sealed class PackPopupsTests : IDisposable
     }
 
     [Fact]
-    public void Triggered_packs_wait_for_a_home_view_and_are_offered_once()
+    public void Triggered_packs_wait_for_a_home_view_and_are_offered_again_until_the_next_store_push()
     {
         Start();
         var added = Pack("new", 1, welcome: false);
@@ -111,8 +111,16 @@ public sealed class PackPopupsTests : IDisposable
         ClosePack();
         _manager.HandleStoreProducts(true);
         _state.StepFrame(3);
+        GameState.Current.UIManager.OnViewDidOpen?.Invoke(ViewId.PVE);
+        _state.StepFrame(3);
+        Assert.Equal(["new", "new"], _offered);
+        ClosePack();
+        _manager.UpdateStoreProducts([added]);
+        _state.StepFrame(3);
+        GameState.Current.UIManager.OnViewDidOpen?.Invoke(ViewId.PVE);
+        _state.StepFrame(3);
 
-        Assert.Equal(["new"], _offered);
+        Assert.Equal(["new", "new"], _offered);
         Assert.Empty(_manager.TriggeredStoreProductsIds);
     }
 }
