@@ -18,25 +18,19 @@ public class BountyConfigData
 
     public double TeamIntervalSeconds { get; set; }
 
-    /// <summary>The next refresh of the solo bounties, from the current server time.</summary>
-    public DateTime SoloInterval => NextRefresh(SoloIntervalSeconds);
+    /// <summary>The next refresh of the solo bounties, set once when the configuration is parsed (<see cref="NextRefresh"/>).</summary>
+    public DateTime SoloInterval { get; set; }
 
-    public DateTime TeamInterval => NextRefresh(TeamIntervalSeconds);
+    /// <summary>The next refresh of the team bounties, set once when the configuration is parsed.</summary>
+    public DateTime TeamInterval { get; set; }
 
     public Dictionary<int, BountyBoardLvlRequirement> LevelRequirements { get; set; } = [];
 
     public Dictionary<int, List<int>> Levels { get; set; } = [];
 
     /// <summary>
-    /// The first refresh moment after <paramref name="now"/>: today's midnight plus the seconds, or the same a
-    /// day later once that has passed. Computed when read, so the countdown never runs below zero however long
-    /// the configuration has been kept.
+    /// The refresh after <paramref name="now"/>: the next midnight (today's date plus one day) plus the seconds.
+    /// Taken once, at the parse: a board kept past it shows its countdown at zero until the next configuration.
     /// </summary>
-    public static DateTime NextRefresh(DateTime now, double seconds)
-    {
-        var today = now.Date.AddSeconds(seconds);
-        return today > now ? today : today.AddDays(1);
-    }
-
-    private static DateTime NextRefresh(double seconds) => NextRefresh(ModelServices.ServerNow, seconds);
+    public static DateTime NextRefresh(DateTime now, double seconds) => now.Date.AddDays(1).AddSeconds(seconds);
 }

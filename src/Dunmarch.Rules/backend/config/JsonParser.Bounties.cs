@@ -14,12 +14,17 @@ public static partial class JsonParser
         var team = RequiredMember(bountyNode, "TEAM");
         var levels = ParseBountyRarities(RequiredMember(solo, "levels"));
         AddDictionary(levels, ParseBountyRarities(RequiredMember(team, "levels")));
+        var soloSeconds = ParseBountyInterval(ConvertJson.ToString(RequiredMember(solo, "interval")));
+        var teamSeconds = ParseBountyInterval(ConvertJson.ToString(RequiredMember(team, "interval")));
+        var now = Model.ModelServices.ServerNow;
         return new BountyConfigData
         {
             Levels = levels,
             LevelRequirements = ParseBountyBoardLvlRequirements(RequiredMember(bountyNode, "requirements")),
-            SoloIntervalSeconds = ParseBountyInterval(ConvertJson.ToString(RequiredMember(solo, "interval"))),
-            TeamIntervalSeconds = ParseBountyInterval(ConvertJson.ToString(RequiredMember(team, "interval"))),
+            SoloIntervalSeconds = soloSeconds,
+            TeamIntervalSeconds = teamSeconds,
+            SoloInterval = BountyConfigData.NextRefresh(now, soloSeconds),
+            TeamInterval = BountyConfigData.NextRefresh(now, teamSeconds),
             RefreshSoloBountiesCost = ConfigRewards(RequiredMember(solo, "refreshCost"), configData).FirstOrDefault(),
             SupportUnitsCount = ConvertJson.ToInt32(RequiredMember(team, "supportUnitsCount")),
         };

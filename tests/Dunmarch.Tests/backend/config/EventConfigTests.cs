@@ -108,9 +108,26 @@ public sealed class EventConfigTests : IDisposable
         var second = bounty.LevelRequirements[2];
         Assert.Equal((3, 4, 0, 0), (second.SoloRarity, second.SoloAmount, second.TeamRarity, second.TeamAmount));
         Assert.Equal((0d, 3600d, 2), (bounty.SoloIntervalSeconds, bounty.TeamIntervalSeconds, bounty.SupportUnitsCount));
-        // Each board refreshes at its seconds past midnight, the next time that comes: within a day from now.
-        var now = Dunmarch.Core.TimeManager.CurrentServerDateTime;
-        Assert.Equal((TimeSpan.Zero, TimeSpan.FromHours(1)), (bounty.SoloInterval.TimeOfDay, bounty.TeamInterval.TimeOfDay));
-        Assert.All([bounty.SoloInterval, bounty.TeamInterval], refresh => Assert.InRange(refresh, now, now.AddDays(1)));
+    }
+
+    [Fact]
+    public void Bounty_refresh_times_are_the_next_midnight_plus_the_interval_taken_once_at_the_parse()
+    {
+        var clock = new DateTime(2026, 3, 1, 23, 59, 30, DateTimeKind.Utc);
+        var restore = Dunmarch.Model.ModelServices.ServerNowSource;
+        Dunmarch.Model.ModelServices.ServerNowSource = () => clock;
+        try
+        {
+            var bounty = JsonParser.ParseBountyConfig(JSONNode.Parse("{\"SOLO\": {\"levels\": {}, \"interval\": \"daily\", \"refreshCost\": [" + Gold + "]},"
+                + " \"TEAM\": {\"levels\": {}, \"interval\": \"3600\", \"supportUnitsCount\": 2}, \"requirements\": {}}"), new ConfigData());
+            clock = clock.AddDays(3);
+
+            Assert.Equal(new DateTime(2026, 3, 2, 0, 0, 0, DateTimeKind.Utc), bounty.SoloInterval);
+            Assert.Equal(new DateTime(2026, 3, 2, 1, 0, 0, DateTimeKind.Utc), bounty.TeamInterval);
+        }
+        finally
+        {
+            Dunmarch.Model.ModelServices.ServerNowSource = restore;
+        }
     }
 }

@@ -141,9 +141,9 @@ public sealed class BountyBoardParserTests : IDisposable
     [Theory]
     [InlineData("2026-03-01T23:59:30", 0, "2026-03-02T00:00:00")]
     [InlineData("2026-03-01T23:59:30", 3600, "2026-03-02T01:00:00")]
-    [InlineData("2026-03-02T08:00:00", 43200, "2026-03-02T12:00:00")]
-    [InlineData("2026-03-02T12:00:00", 43200, "2026-03-03T12:00:00")]
-    public void The_next_refresh_is_the_first_daily_moment_after_now(string now, double seconds, string expected) =>
+    [InlineData("2026-03-02T08:00:00", 43200, "2026-03-03T12:00:00")]
+    [InlineData("2026-03-02T00:00:00", 0, "2026-03-03T00:00:00")]
+    public void The_next_refresh_is_the_next_midnight_plus_the_seconds(string now, double seconds, string expected) =>
         Assert.Equal(DateTime.Parse(expected, System.Globalization.CultureInfo.InvariantCulture),
             Dunmarch.Backend.Config.BountyConfigData.NextRefresh(DateTime.Parse(now, System.Globalization.CultureInfo.InvariantCulture), seconds));
 }
