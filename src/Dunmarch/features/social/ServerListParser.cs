@@ -28,19 +28,7 @@ public static class ServerListParser
             JSONNode.IsNullOrAbsent(m.At("lastLoginAt")) ? handledAt : Core.Utils.UnixTimeStampToDateTime(ConvertJson.ToInt64(m.At("lastLoginAt"))))).ToList();
     }
 
-    /// <summary>The servers in the order players read their ids: by number when both are numbers ("2" before "10"), else as text.</summary>
+    /// <summary>The servers by their displayed ids compared as text, character by character ("10" before "2").</summary>
     public static List<ServerConfigInfo> DisplayOrder(IEnumerable<ServerConfigInfo> servers) =>
-        [.. servers.OrderBy(s => s.DisplayedId, DisplayedIdComparer.Instance)];
-
-    private sealed class DisplayedIdComparer : IComparer<string>
-    {
-        public static readonly DisplayedIdComparer Instance = new();
-
-        public int Compare(string? x, string? y)
-        {
-            if (long.TryParse(x, NumberStyles.None, CultureInfo.InvariantCulture, out var a) && long.TryParse(y, NumberStyles.None, CultureInfo.InvariantCulture, out var b))
-                return a.CompareTo(b);
-            return string.CompareOrdinal(x, y);
-        }
-    }
+        [.. servers.OrderBy(s => s.DisplayedId, StringComparer.Ordinal)];
 }

@@ -24,11 +24,11 @@ public sealed class AccountRulesTests
         Assert.Equal(sent, AccountViewController.NormalizeEmail(typed));
 
     [Fact]
-    public void Servers_are_listed_by_their_displayed_numbers_and_text_ids_after_them()
+    public void Servers_are_listed_by_their_displayed_ids_as_text()
     {
         var servers = new[] { new ServerConfigInfo(1, "a", "10"), new ServerConfigInfo(2, "b", "2"), new ServerConfigInfo(3, "c", "Beta"), new ServerConfigInfo(4, "d", "1") };
 
-        Assert.Equal(["1", "2", "10", "Beta"], ServerListParser.DisplayOrder(servers).Select(s => s.DisplayedId));
+        Assert.Equal(["1", "10", "2", "Beta"], ServerListParser.DisplayOrder(servers).Select(s => s.DisplayedId));
     }
 
     [Fact]
