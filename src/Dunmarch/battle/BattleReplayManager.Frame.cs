@@ -72,9 +72,13 @@ public partial class BattleReplayManager
         unit.Transform.LocalScale = scale with { X = -scale.X };
     }
 
-    private static void AddRecordedEffects(ReadBattleRecord record, int frame)
+    private void AddRecordedEffects(ReadBattleRecord record, int frame)
     {
-        if (!record.Effects.TryGetValue(frame, out var effects) || UnitEffectManager.Instance is not { } manager)
+        if (!record.Effects.TryGetValue(frame, out var effects))
+            return;
+        foreach (var effect in effects)
+            PlaySkillSound(effect);
+        if (UnitEffectManager.Instance is not { } manager)
             return;
         foreach (var effect in effects)
         {
@@ -85,6 +89,13 @@ public partial class BattleReplayManager
             else
                 manager.ReturnReplayDescription(description);
         }
+    }
+
+    private void PlaySkillSound(BattleRecorder.RecordEffectElement effect)
+    {
+        if (AudioManager.Instance is { } audio && SkillSoundCues.TryCue(effect, out var unitId, out var sound)
+            && GetReplayUnit(unitId)?.UnitType is { } type)
+            audio.PlayUnitSkill(type.Name, sound);
     }
 
     private void LaunchProjectiles(ReadBattleRecord record, int frame)
