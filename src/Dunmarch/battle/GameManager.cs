@@ -90,6 +90,8 @@ public partial class GameManager : Behaviour
         UIManager.OnViewDidClose += OnInvitationViewDidClose;
         UIManager.OnViewDidClose += OnBossArenaDidClose;
         Player.OnPlayerSwitched += OnEntryPlayerSwitched;
+        UIManager.OnViewDidOpen += OnSeasonViewDidOpen;
+        Player.OnSeasonChanged += OnSeasonEnded;
     }
 
     protected override void OnDisabled()
@@ -100,6 +102,8 @@ public partial class GameManager : Behaviour
         UIManager.OnViewDidClose -= OnInvitationViewDidClose;
         UIManager.OnViewDidClose -= OnBossArenaDidClose;
         Player.OnPlayerSwitched -= OnEntryPlayerSwitched;
+        UIManager.OnViewDidOpen -= OnSeasonViewDidOpen;
+        Player.OnSeasonChanged -= OnSeasonEnded;
     }
 
     /// <summary>After every login the active formation is placed again from the new player's placements.</summary>

@@ -13,7 +13,10 @@ public sealed class FakeUIManager : UIManager
 
     public override bool IsViewOpen(ViewId viewId) => _openViews.Contains(viewId);
 
-    public override bool IsAnyViewFromLayerOpen(LayerId layer) => false;
+    /// <summary>The layers that report an open view; none unless a test adds them.</summary>
+    public HashSet<LayerId> LayersWithOpenViews { get; } = [];
+
+    public override bool IsAnyViewFromLayerOpen(LayerId layer) => LayersWithOpenViews.Contains(layer);
 
     /// <summary>The id the window layer reports on top of its history; none unless a test sets it.</summary>
     public ViewId TopWindowView { get; set; } = ViewId.UNDEFINED;

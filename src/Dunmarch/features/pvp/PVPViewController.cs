@@ -91,22 +91,16 @@ public sealed partial class PVPViewController : ViewController
         StopIdleHint();
     }
 
-    /// <summary>A season's end found at login or since waits for the arena: it is told once the arena has opened.</summary>
     protected override void OnDidOpen()
     {
         base.OnDidOpen();
-        Leagues.SeasonEndViewController.DisplaySeasonEndPopup(Battle.SeasonEndResult.InitialLoadSeason);
-        Battle.SeasonEndResult.InitialLoadSeason = false;
         if (TutorialManager.Instance is { } tutorial && tutorial.CanStartOptionalStep(OptionalTutorialStep.LeagueRewardTutorialName))
             tutorial.StartOptionalStep(OptionalTutorialStep.LeagueRewardTutorialName);
     }
 
-    /// <summary>A season that ends while the arena is on show is told at once.</summary>
-    private void OnSeasonEnded(string newLeagueKey, League.Rank newLeagueType, League.Rank oldLeagueType, PlayerInventory.MilestoneData milestones)
-    {
+    /// <summary>A season that ends while the arena is on show changes its league at once (the battle session tells the end).</summary>
+    private void OnSeasonEnded(string newLeagueKey, League.Rank newLeagueType, League.Rank oldLeagueType, PlayerInventory.MilestoneData milestones) =>
         RefreshLeague();
-        Leagues.SeasonEndViewController.DisplaySeasonEndPopup(false);
-    }
 
     /// <summary>The log is asked for again a moment after the arena opens, so the battle-log button finds it current.</summary>
     public const float BattleLogRefreshDelaySeconds = 0.3f;

@@ -68,6 +68,7 @@ public sealed class SeasonEndViewController : ViewController
             return;
         Set(p.LeagueChanged, p.OldLeagueType, p.NewLeagueType, p.Rank, p.Score, p.Rewards);
         _concludedText.Text = ArenaLook.Text("SeasonEnd_concluded", "The season is over.");
+        Core.AudioManager.Instance?.PlaySoundFromStart(Core.GameSound.SeasonEndScreenPopup, false);
     }
 
     protected override void OnWillClose()

@@ -1,0 +1,41 @@
+using Dunmarch.DebugTools;
+using Dunmarch.Features.Pvp;
+using Dunmarch.Features.Pvp.Leagues;
+using Dunmarch.Model;
+using Dunmarch.UI;
+
+namespace Dunmarch.Battle;
+
+// When the season-end popup tells a stored season's end: on the next opening of one of the season's views, or
+// at once when the season ends while one of them is on top with nothing over it.
+public partial class GameManager
+{
+    /// <summary>The views that show the season: the popup waits for one of them.</summary>
+    public static readonly IReadOnlyList<ViewId> SeasonViews = [ViewId.PVP, ViewId.Collection, ViewId.PVE, ViewId.Milestones];
+
+    private static readonly LayerId[] LayersOverSeasonViews = [LayerId.Blocking, LayerId.PopUp, LayerId.HighPriority];
+
+    /// <summary>
+    /// Whether a season ending now may tell itself at once: no view is open on the blocking, pop-up or
+    /// high-priority layers and the window layer's top view is one of <see cref="SeasonViews"/>.
+    /// </summary>
+    public static bool SeasonEndPopupMayShow(UIManager? views) =>
+        views is not null && !Array.Exists(LayersOverSeasonViews, views.IsAnyViewFromLayerOpen)
+        && SeasonViews.Contains(views.GetViewFromStackTop(LayerId.Window));
+
+    private void OnSeasonViewDidOpen(ViewId opened)
+    {
+        if (!SeasonViews.Contains(opened) || SeasonEndResult.Current is null || DebugToolsSwitch.LocalBattles)
+            return;
+        var initialOpening = SeasonEndResult.InitialLoadSeason;
+        SeasonEndResult.InitialLoadSeason = false;
+        SeasonEndViewController.DisplaySeasonEndPopup(initialOpening);
+    }
+
+    private void OnSeasonEnded(string newLeagueKey, League.Rank newLeagueType, League.Rank oldLeagueType, PlayerInventory.MilestoneData milestones)
+    {
+        if (SeasonEndResult.Current is null || DebugToolsSwitch.LocalBattles || !SeasonEndPopupMayShow(UIManager.Instance))
+            return;
+        SeasonEndViewController.DisplaySeasonEndPopup(false);
+    }
+}
