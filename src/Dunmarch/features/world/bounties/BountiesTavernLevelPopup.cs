@@ -35,6 +35,8 @@ public sealed class BountiesTavernLevelPopup : Behaviour
     private Node _soloReqHolder = null!;
     private Node _teamReqHoldr = null!;
     private Node _aboutPopup = null!;
+    private ScrollRect _infoTxtScroll = null!;
+    private UiText _infoTxt = null!;
 
     public UIButton AboutButton { get; private set; } = null!;
 
@@ -43,6 +45,16 @@ public sealed class BountiesTavernLevelPopup : Behaviour
     public bool IsShown => Node.ActiveSelf;
 
     public bool IsAboutShown => _aboutPopup.ActiveSelf;
+
+    /// <summary>The about text's scroll: 1 shows its top, 0 its end.</summary>
+    public ScrollRect InfoTextScroll => _infoTxtScroll;
+
+    /// <summary>The about panel's text (its term's, in the current language).</summary>
+    public string AboutText
+    {
+        get => _infoTxt.Text;
+        set => _infoTxt.Text = value;
+    }
 
     public static BountiesTavernLevelPopup Create(Node board, WidgetKit kit)
     {
@@ -70,12 +82,28 @@ public sealed class BountiesTavernLevelPopup : Behaviour
             BountyLook.Text("BountyAbout", "About"), ButtonColor.LightBlue, OpenAbout);
         _aboutPopup = UiBuilder.Stretch("AboutPanel", panel, 60f);
         WorldLook.DarkPanel(_aboutPopup).RaycastTarget = true;
-        var about = BountyLook.Label(_aboutPopup, "Text", kit.Regular, 32f, WorldLook.Cream, new Vector2(0.5f, 0.5f), new Vector2(1000f, 520f), new Vector2(0f, 40f));
-        about.Text = BountyLook.Text("BountyBoardAbout",
-            "Send your heroes on bounties to earn rewards. Solo bounties take your own heroes; team bounties also take a mercenary another player lends. Collecting bounties raises the board's level, which offers rarer bounties.");
+        BuildAboutText(kit);
         CloseAboutButton = kit.Button(UiBuilder.Rect("CloseAbout", _aboutPopup, new Vector2(0.5f, 0f), new Vector2(300f, 90f), new Vector2(0f, 80f)),
             BountyLook.Text("CloseButton", "Close"), ButtonColor.Red, CloseAbout);
         _aboutPopup.SetActive(false);
+    }
+
+    // The about text scrolls inside a clipped viewport; its content is as tall as the text needs.
+    private void BuildAboutText(WidgetKit kit)
+    {
+        var viewport = UiBuilder.Rect("InfoScroll", _aboutPopup, new Vector2(0.5f, 0.5f), new Vector2(1000f, 520f), new Vector2(0f, 40f));
+        UiBuilder.Image(viewport, new Color(0f, 0f, 0f, 0.01f)).RaycastTarget = true;
+        viewport.AddComponent<RectMask>();
+        var content = UiBuilder.Rect("Content", viewport, new Vector2(0.5f, 1f), new Vector2(1000f, 520f), Vector2.Zero);
+        ((UiRect)content.Transform).Pivot = new Vector2(0.5f, 1f);
+        _infoTxt = BountyLook.Label(content, "Text", kit.Regular, 32f, WorldLook.Cream, new Vector2(0.5f, 1f), new Vector2(1000f, 520f), Vector2.Zero);
+        ((UiRect)_infoTxt.Node.Transform).Pivot = new Vector2(0.5f, 1f);
+        _infoTxt.Text = BountyLook.Text("BountyBoardAbout",
+            "Send your heroes on bounties to earn rewards. Solo bounties take your own heroes; team bounties also take a mercenary another player lends. Collecting bounties raises the board's level, which offers rarer bounties.");
+        _infoTxtScroll = viewport.AddComponent(new ScrollRect
+        {
+            Content = (UiRect)content.Transform, Viewport = (UiRect)viewport.Transform, Horizontal = false, MovementType = MovementType.Clamped,
+        });
     }
 
     private static UiText LevelColumn(Node column, WidgetKit kit, List<TavernTierRarityElement> elements)
@@ -105,7 +133,17 @@ public sealed class BountiesTavernLevelPopup : Behaviour
 
     public void Close() => Node.SetActive(false);
 
-    public void OpenAbout() => _aboutPopup.SetActive(true);
+    /// <summary>Shows the about panel with its text scrolled to the top.</summary>
+    public void OpenAbout()
+    {
+        _aboutPopup.SetActive(true);
+        var content = _infoTxtScroll.Content!;
+        var height = Math.Max(((UiRect)_infoTxtScroll.Node.Transform).SizeDelta.Y, _infoTxt.PreferredHeight);
+        content.SizeDelta = content.SizeDelta with { Y = height };
+        ((UiRect)_infoTxt.Node.Transform).SizeDelta = ((UiRect)_infoTxt.Node.Transform).SizeDelta with { Y = height };
+        _infoTxtScroll.StopMovement();
+        _infoTxtScroll.VerticalNormalizedPosition = 1f;
+    }
 
     public void CloseAbout() => _aboutPopup.SetActive(false);
 

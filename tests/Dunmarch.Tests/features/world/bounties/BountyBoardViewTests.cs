@@ -238,6 +238,25 @@ public sealed class BountyBoardViewTests : ViewTestBase
         Assert.Equal((3, 3), (popup.CurrentRaritiesShown, popup.NextRaritiesShown));
     }
 
+    [Fact]
+    public void The_about_panel_opens_with_its_text_scrolled_to_the_top_however_far_it_was_read()
+    {
+        _board.Refresh();
+        _board.OpenTavernLvlPopup();
+        var popup = _board.TavernLevelPopup;
+        popup.AboutText = string.Join("\n", Enumerable.Range(1, 40).Select(line => "Line " + line));
+        popup.OpenAbout();
+        popup.InfoTextScroll.VerticalNormalizedPosition = 0f;
+        var readToTheEnd = popup.InfoTextScroll.VerticalNormalizedPosition;
+        popup.CloseAbout();
+
+        popup.OpenAbout();
+
+        Assert.Equal(0f, readToTheEnd, 3);
+        Assert.True(popup.IsAboutShown);
+        Assert.Equal(1f, popup.InfoTextScroll.VerticalNormalizedPosition, 3);
+    }
+
     [Theory]
     [InlineData(4, "The bounty board is at its highest level.", false)]
     [InlineData(1, "", true)]
