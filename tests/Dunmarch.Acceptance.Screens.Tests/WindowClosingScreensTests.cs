@@ -1,6 +1,7 @@
-namespace Dunmarch.Acceptance.Tests.Desktop;
+using Dunmarch.Acceptance.Support.Desktop;
 
-[Collection(WindowCollection.Name)]
+namespace Dunmarch.Acceptance.Screens.Tests;
+
 public class WindowClosingScreensTests
 {
     private static readonly string[] Shapes = ["1280x720", "1920x1080", "2560x1080", "1024x768"];
@@ -27,7 +28,7 @@ public class WindowClosingScreensTests
     {
         var folder = Directory.CreateTempSubdirectory("dunmarch-closing-").FullName;
 
-        var (exitCode, output) = ScreenGalleryProcess.Run(folder, "closing", TimeSpan.FromSeconds(400));
+        var (exitCode, output) = ScreenGalleryProcess.Run(folder, "closing");
 
         Assert.True(exitCode == 0, $"the screen gallery exited with {exitCode}:\n{output}");
         Assert.Empty(File.ReadAllLines(Path.Combine(folder, "cut-off.txt")));
