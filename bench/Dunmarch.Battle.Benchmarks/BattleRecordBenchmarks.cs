@@ -3,6 +3,7 @@ using Dunmarch.Battle.Replay;
 using Dunmarch.ContentTools.Battles;
 using Dunmarch.Engine.Compression;
 using Dunmarch.Engine.Json;
+using Dunmarch.Rules.Battle.Replay;
 
 namespace Dunmarch.Battle.Benchmarks;
 

@@ -1,7 +1,6 @@
 using System.Diagnostics;
 using System.Numerics;
 using Dunmarch.Battle.Animations;
-using Dunmarch.Battle.Projectiles;
 using Dunmarch.Battle.Replay;
 using Dunmarch.ContentTools.Battles;
 using Dunmarch.Core;
@@ -11,6 +10,7 @@ using Dunmarch.Engine.Rendering;
 using Dunmarch.Engine.Skeletons;
 using Dunmarch.Engine.Timing;
 using Dunmarch.Engine.UI;
+using Dunmarch.Rules.Battle.Replay;
 
 namespace Dunmarch.Battle.Benchmarks;
 

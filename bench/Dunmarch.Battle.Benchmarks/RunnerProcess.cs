@@ -1,5 +1,5 @@
 using System.Diagnostics;
-using Dunmarch.Battle;
+using Dunmarch.Rules.Battle;
 
 namespace Dunmarch.Battle.Benchmarks;
 

@@ -6,6 +6,10 @@ using Dunmarch.Backend;
 using Dunmarch.Backend.Config;
 using Dunmarch.Battle.Runner;
 using Dunmarch.Engine.Json;
+using Dunmarch.Rules.Backend;
+using Dunmarch.Rules.Backend.Config;
+using Dunmarch.Rules.Battle;
+using Dunmarch.Rules.Battle.Runner;
 
 namespace Dunmarch.Battle.Benchmarks;
 

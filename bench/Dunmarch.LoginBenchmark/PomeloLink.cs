@@ -1,8 +1,8 @@
 using System.Net.WebSockets;
 using System.Security.Cryptography.X509Certificates;
 using System.Text;
-using Dunmarch.Backend.Pomelo;
 using Dunmarch.Engine.Json;
+using Dunmarch.Rules.Backend.Pomelo;
 
 namespace Dunmarch.LoginBenchmark;
 

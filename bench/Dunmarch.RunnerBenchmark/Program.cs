@@ -1,10 +1,10 @@
 using System.Diagnostics;
 using System.Globalization;
-using Dunmarch.Backend.Pomelo;
 using Dunmarch.Engine.Compression;
 using Dunmarch.Engine.Json;
 using Dunmarch.LocalServer.Hosting;
 using Dunmarch.LocalServer.Storage;
+using Dunmarch.Rules.Backend.Pomelo;
 
 namespace Dunmarch.RunnerBenchmark;
 

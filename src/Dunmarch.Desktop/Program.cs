@@ -35,7 +35,7 @@ public static class Program
         if (Environment.GetEnvironmentVariable(ReplayVariable) is { Length: > 0 } recordFile)
             return ReplayWindow.Run(recordFile, Options(), Environment.GetEnvironmentVariable(MilestoneShotsVariable));
         var environment = ApplicationEnvironment.Instance;
-        if (Battle.Runner.BattleRunnerOptions.IsRequested(args))
+        if (Dunmarch.Rules.Battle.Runner.BattleRunnerOptions.IsRequested(args))
             return Battle.Runner.BattleRunnerProgram.Main(args, Console.Out);
         // Before the pool threads decode the pages and the window's threads start.
         NativeHeap.LimitArenas(2);
@@ -43,7 +43,7 @@ public static class Program
         // the atlas manager, which reads one atlas a frame on the main thread, then finds them decoded.
         engine.Content.PrefetchSpriteAtlasPages(AtlasManager.AllAtlases);
         // PERF: the shipped skeletons are read on a pool thread while the window opens; building the game takes them read.
-        _ = Battle.Scene.SpineDataManager.PrefetchShipped(engine.Content, withTextures: true);
+        _ = Dunmarch.Rules.Battle.Scene.SpineDataManager.PrefetchShipped(engine.Content, withTextures: true);
         _ = Task.Run(WarmCertificateChecks);
         var serverFolder = Path.Combine(engine.Settings.PersistentDataPath, Battle.Runner.BattleRunnerProgram.LocalServerFolderName);
         // The window opens at once; the local server starts beside it as one of the loading steps.

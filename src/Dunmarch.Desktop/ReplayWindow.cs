@@ -2,6 +2,7 @@ using Dunmarch.Battle.Replay;
 using Dunmarch.Engine.Core;
 using Dunmarch.Engine.MonoGame;
 using Dunmarch.Engine.Timing;
+using Dunmarch.Rules.Battle.Replay;
 
 namespace Dunmarch.Desktop;
 

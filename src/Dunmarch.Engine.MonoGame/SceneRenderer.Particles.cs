@@ -1,8 +1,8 @@
 using System.Numerics;
 using Dunmarch.Engine.Particles;
 using Dunmarch.Engine.Rendering;
-using Texture = Dunmarch.Engine.Rendering.Texture;
 using Microsoft.Xna.Framework.Graphics;
+using Texture = Dunmarch.Engine.Rendering.Texture;
 using XnaVector2 = Microsoft.Xna.Framework.Vector2;
 
 namespace Dunmarch.Engine.MonoGame;

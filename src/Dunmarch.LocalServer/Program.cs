@@ -86,7 +86,7 @@ public static class Program
         {
             return LocalServerHost.Start(options, Log);
         }
-        catch (Exception e) when (e is IOException or InvalidDataException or InvalidOperationException or Dunmarch.Backend.Config.ConfigParseException
+        catch (Exception e) when (e is IOException or InvalidDataException or InvalidOperationException or Dunmarch.Rules.Backend.Config.ConfigParseException
             or System.Net.Sockets.SocketException)
         {
             // A missing content folder, a broken table, a store from a newer server or a port in use: say which, no stack.

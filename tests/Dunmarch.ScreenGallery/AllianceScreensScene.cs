@@ -10,8 +10,12 @@ using Dunmarch.Engine.UI;
 using Dunmarch.Features.Social;
 using Dunmarch.Localisation;
 using Dunmarch.Model;
-using Dunmarch.UI;
+using Dunmarch.Rules.Backend.Config;
+using Dunmarch.Rules.Features.Social;
+using Dunmarch.Rules.Model;
 using Dunmarch.TestSupport;
+using Dunmarch.UI;
+using Dunmarch.UI.Tooltips;
 
 namespace Dunmarch.ScreenGallery;
 

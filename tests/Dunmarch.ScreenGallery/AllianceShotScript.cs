@@ -2,6 +2,7 @@ using System.Collections;
 using Dunmarch.Engine.Core;
 using Dunmarch.Features.Social;
 using Dunmarch.Model;
+using Dunmarch.Rules.Features.Social;
 using Dunmarch.UI;
 
 namespace Dunmarch.ScreenGallery;

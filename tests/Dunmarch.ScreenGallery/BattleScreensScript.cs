@@ -5,9 +5,11 @@ using Dunmarch.Battle.Hud;
 using Dunmarch.Engine.Core;
 using Dunmarch.Engine.MonoGame;
 using Dunmarch.Engine.Routines;
-using Dunmarch.Features.BattleResults;
 using Dunmarch.Features.Tutorial;
 using Dunmarch.Model;
+using Dunmarch.Rules.Backend.Config;
+using Dunmarch.Rules.Battle;
+using Dunmarch.Rules.Model;
 using Dunmarch.UI;
 
 namespace Dunmarch.ScreenGallery;
@@ -28,8 +30,8 @@ public sealed class BattleScreensScript : GalleryScript
         yield return Frames(10);
         var views = Scene.Views;
         var session = Scene.Session;
-        session.SelectMission(Scene.Config.Campaign!.GetMission(Features.World.PVE.ZoneName.GreekIntro, Features.World.PVE.Difficulty.Normal, 4)!);
-        session.BossType = Features.Social.Alliance.BossType.Daily;
+        session.SelectMission(Scene.Config.Campaign!.GetMission(Dunmarch.Rules.Features.World.PVE.ZoneName.GreekIntro, Dunmarch.Rules.Features.World.PVE.Difficulty.Normal, 4)!);
+        session.BossType = Dunmarch.Rules.Features.Social.Alliance.BossType.Daily;
         Player.Profile!.TutorialProgress.SetCompleteLinearStep(TutorialStepType.LeaderboardIntro, false);
         var rewards = new ReceivedRewards([new BasicRewardItem("gold", 120), new BasicRewardItem("playerXp", 10), new BasicRewardItem("unitExp", 50), new BasicRewardItem("gems", 5)]);
         foreach (var (width, height) in Sizes)
@@ -96,7 +98,7 @@ public sealed class BattleScreensScript : GalleryScript
     }
 
     private ulong FirstThresholds() =>
-        BossCheckpoints.For(Scene.Config.AllianceBossesConfig, Features.Social.Alliance.BossType.Daily)?.HealthCheckpoints.FirstOrDefault() ?? 1000UL;
+        BossCheckpoints.For(Scene.Config.AllianceBossesConfig, Dunmarch.Rules.Features.Social.Alliance.BossType.Daily)?.HealthCheckpoints.FirstOrDefault() ?? 1000UL;
 
     private IEnumerator Shot(string name, ViewId view, params string[] landmarks) =>
         Shot(name, Scene.Canvas, Scene.Views.GetView(view)!.Node, true, landmarks);

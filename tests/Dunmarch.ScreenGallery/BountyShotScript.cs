@@ -3,13 +3,14 @@ using System.Globalization;
 using Dunmarch.Core;
 using Dunmarch.Engine.Core;
 using Dunmarch.Engine.Input;
-using Dunmarch.Engine.Routines;
 using Dunmarch.Engine.Json;
+using Dunmarch.Engine.Routines;
 using Dunmarch.Features.World;
 using Dunmarch.Features.World.Bounties;
 using Dunmarch.Features.World.Civilizations;
 using Dunmarch.LocalServer.Storage;
 using Dunmarch.Model;
+using Dunmarch.Rules.Features.World;
 using Dunmarch.TestSupport;
 using Dunmarch.UI;
 

@@ -9,11 +9,13 @@ using Dunmarch.Engine.Rendering;
 using Dunmarch.Engine.Text;
 using Dunmarch.Engine.UI;
 using Dunmarch.Features.World;
-using Dunmarch.Features.World.PVE;
 using Dunmarch.Localisation;
 using Dunmarch.Model;
-using Dunmarch.UI;
+using Dunmarch.Rules.Backend.Config;
+using Dunmarch.Rules.Features.World.PVE;
+using Dunmarch.Rules.Model;
 using Dunmarch.TestSupport;
+using Dunmarch.UI;
 
 namespace Dunmarch.ScreenGallery;
 
@@ -50,13 +52,13 @@ public sealed class CampaignScreensScene
         managers.AddComponent<InputController>();
         Session = new Node("GameManager", managers).AddComponent<GameManager>();
         AddressablesManager.MarkFontsLoaded();
-        Battle.Scene.SpineDataManager.Instance = Battle.Scene.SpineDataManager.LoadShipped(new Engine.Content.ContentRegistry(contentFolder), withTextures: true);
+        Dunmarch.Rules.Battle.Scene.SpineDataManager.Instance = Dunmarch.Rules.Battle.Scene.SpineDataManager.LoadShipped(new Engine.Content.ContentRegistry(contentFolder), withTextures: true);
         Views = UiCanvas.Build(root, (m, layer) =>
         {
             m.WindowLayerViewControllers.AddRange(WorldViewTemplates.Windows(regular, bold));
             m.PopUpLayerViewControllers.AddRange(WorldViewTemplates.PopUps(regular, bold));
-            m.WindowLayerViewControllers.AddRange(Features.BattleResults.BattleResultViewTemplates.Windows(regular, bold));
-            Features.BattleResults.BattleResultViewTemplates.AddHud(layer(LayerId.HUD), regular, bold);
+            m.WindowLayerViewControllers.AddRange(Dunmarch.Features.Battleresult.BattleResultViewTemplates.Windows(regular, bold));
+            Dunmarch.Features.Battleresult.BattleResultViewTemplates.AddHud(layer(LayerId.HUD), regular, bold);
             Battle.Hud.UnitLevelViewController.AddTo(layer(LayerId.HUD), regular, bold);
         });
         Config = config;

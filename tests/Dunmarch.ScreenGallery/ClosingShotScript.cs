@@ -133,7 +133,7 @@ public sealed class ClosingShotScript : LiveGalleryScript
             yield return Tap(_touch, bounds.Width / 2f, bounds.Height / 2f);
             yield return Frames(40);
         }
-        Dunmarch.UI.Tooltips.NewTooltipViewController.Instance?.CloseAllTooltips();
+        Dunmarch.UI.Tooltips.Newer.NewTooltipViewController.Instance?.CloseAllTooltips();
     }
 
     /// <summary>A player past the tutorial with the first zone won and a few heroes placed.</summary>

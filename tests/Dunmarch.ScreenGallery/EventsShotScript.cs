@@ -57,14 +57,14 @@ public sealed class EventsShotScript : LiveGalleryScript
         Facts.Add("hub.rows=" + RowsOf(hub));
         yield return ShootAll("events-hub", views, hub.Node, HubLandmarks);
         // The events button's lock tooltip may still stand; the info's own is the one it opens.
-        UI.Tooltips.NewTooltipViewController.Instance?.CloseAllTooltips();
+        Dunmarch.UI.Tooltips.Newer.NewTooltipViewController.Instance?.CloseAllTooltips();
         yield return Frames(5);
         yield return TapNode(_touch, views, hub.InfoButton.Node);
         yield return Frames(20);
-        Facts.Add("hub.info=" + (UI.Tooltips.NewTooltipViewController.Instance?.GetAllTooltips().LastOrDefault() is { } tooltip
+        Facts.Add("hub.info=" + (Dunmarch.UI.Tooltips.Newer.NewTooltipViewController.Instance?.GetAllTooltips().LastOrDefault() is { } tooltip
             ? string.Concat(tooltip.Node.GetComponentsInChildren<Engine.UI.UiText>().Select(t => t.Text)) : ""));
         yield return Save("events-hub-info-1920x1080.png");
-        UI.Tooltips.NewTooltipViewController.Instance?.CloseAllTooltips();
+        Dunmarch.UI.Tooltips.Newer.NewTooltipViewController.Instance?.CloseAllTooltips();
         yield return Frames(5);
         yield return PointsEvent(views, hub);
         if (Failed)

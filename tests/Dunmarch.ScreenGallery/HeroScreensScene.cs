@@ -11,8 +11,11 @@ using Dunmarch.Engine.UI;
 using Dunmarch.Features.Heroes;
 using Dunmarch.Localisation;
 using Dunmarch.Model;
-using Dunmarch.UI;
+using Dunmarch.Rules.Backend.Config;
+using Dunmarch.Rules.Model;
 using Dunmarch.TestSupport;
+using Dunmarch.UI;
+using Dunmarch.UI.Tooltips;
 
 namespace Dunmarch.ScreenGallery;
 

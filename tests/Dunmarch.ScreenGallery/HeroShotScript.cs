@@ -53,7 +53,7 @@ public sealed class HeroShotScript : GalleryScript
             yield return PopupShot($"gear-info-{width}x{height}.png", ViewId.EquipmentInfoPopup, "Remove", "Enhance", "Stat1");
             views.Close(ViewId.EquipmentInfoPopup, animate: false);
             yield return Frames(5);
-            hero.OpenEquipmentSelect(Backend.Config.EquipmentItemData.SlotType.Head, Backend.Config.EquipmentItemData.ItemStatType.Strength, HeroScreensScene.Hoplite, 2);
+            hero.OpenEquipmentSelect(Dunmarch.Rules.Backend.Config.EquipmentItemData.SlotType.Head, Dunmarch.Rules.Backend.Config.EquipmentItemData.ItemStatType.Strength, HeroScreensScene.Hoplite, 2);
             yield return Frames(30);
             yield return PopupShot($"gear-chooser-{width}x{height}.png", ViewId.EquipmentChoosePopup, "Row0");
             views.Close(ViewId.EquipmentChoosePopup, animate: false);

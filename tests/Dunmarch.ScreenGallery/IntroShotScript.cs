@@ -4,12 +4,13 @@ using Dunmarch.Engine.MonoGame;
 using Dunmarch.Engine.Routines;
 using Dunmarch.Engine.Text;
 using Dunmarch.Features.Tutorial;
+using Dunmarch.Features.Tutorial.Dialogue;
 using Dunmarch.Features.World.Civilizations;
 using Dunmarch.Localisation;
 using Dunmarch.UI;
-using Background = Dunmarch.Features.Tutorial.TutorialViewProperties.Background;
-using Side = Dunmarch.Features.Tutorial.TutorialViewProperties.Side;
-using Speaker = Dunmarch.Features.Tutorial.TutorialViewProperties.Character;
+using Background = Dunmarch.Features.Tutorial.Dialogue.TutorialViewProperties.Background;
+using Side = Dunmarch.Features.Tutorial.Dialogue.TutorialViewProperties.Side;
+using Speaker = Dunmarch.Features.Tutorial.Dialogue.TutorialViewProperties.Character;
 
 namespace Dunmarch.ScreenGallery;
 

@@ -2,6 +2,7 @@ using System.Text.RegularExpressions;
 using Dunmarch.Engine.Core;
 using Dunmarch.Engine.UI;
 using Dunmarch.Localisation;
+using Dunmarch.Rules.Localisation;
 
 namespace Dunmarch.ScreenGallery;
 

@@ -2,8 +2,8 @@ using System.Collections;
 using Dunmarch.Features.Heroes;
 using Dunmarch.Features.World.Civilizations;
 using Dunmarch.Features.World.Missions;
-using Dunmarch.Features.World.PVE;
 using Dunmarch.Localisation;
+using Dunmarch.Rules.Features.World.PVE;
 using Dunmarch.UI;
 
 namespace Dunmarch.ScreenGallery;

@@ -5,6 +5,7 @@ using Dunmarch.Engine.Input;
 using Dunmarch.Engine.Platform;
 using Dunmarch.Features.Store;
 using Dunmarch.Features.Tutorial;
+using Dunmarch.Features.Tutorial.Steps;
 using Dunmarch.Features.World.Civilizations;
 using Dunmarch.LocalServer.Handlers.Connector;
 using Dunmarch.LocalServer.Hosting;

@@ -9,8 +9,11 @@ using Dunmarch.Engine.Text;
 using Dunmarch.Engine.UI;
 using Dunmarch.Localisation;
 using Dunmarch.Model;
-using Dunmarch.UI;
+using Dunmarch.Rules.Backend.Config;
+using Dunmarch.Rules.Model;
 using Dunmarch.TestSupport;
+using Dunmarch.UI;
+using Dunmarch.UI.Tooltips;
 
 namespace Dunmarch.ScreenGallery;
 

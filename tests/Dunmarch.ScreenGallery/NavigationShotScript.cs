@@ -3,6 +3,7 @@ using System.Globalization;
 using Dunmarch.Engine.Core;
 using Dunmarch.Engine.MonoGame;
 using Dunmarch.Features.Tutorial;
+using Dunmarch.Features.Tutorial.Steps;
 using Dunmarch.Localisation;
 using Dunmarch.Model;
 using Dunmarch.UI;

@@ -3,6 +3,7 @@ using Dunmarch.Engine.Core;
 using Dunmarch.Features.Quests;
 using Dunmarch.Features.Quests.Screen;
 using Dunmarch.Model;
+using Dunmarch.Rules.Model;
 using Dunmarch.UI;
 
 namespace Dunmarch.ScreenGallery;

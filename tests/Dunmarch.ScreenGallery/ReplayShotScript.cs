@@ -8,12 +8,19 @@ using Dunmarch.Battle.Replay;
 using Dunmarch.Battle.Runner;
 using Dunmarch.Battle.Scene;
 using Dunmarch.Battle.Skills;
+using Dunmarch.DebugTools;
 using Dunmarch.Engine.Core;
 using Dunmarch.Engine.Json;
 using Dunmarch.Engine.MonoGame;
 using Dunmarch.Engine.Rendering;
 using Dunmarch.Engine.Routines;
 using Dunmarch.Engine.Timing;
+using Dunmarch.Rules.Backend;
+using Dunmarch.Rules.Battle;
+using Dunmarch.Rules.Battle.Effects;
+using Dunmarch.Rules.Battle.Replay;
+using Dunmarch.Rules.Battle.Runner;
+using Dunmarch.Rules.Battle.Skills;
 using Dunmarch.UI;
 using Dunmarch.UI.Widgets;
 
@@ -148,7 +155,7 @@ public sealed class ReplayShotScript : GalleryScript
         return outcome.BattleRecord ?? throw new InvalidOperationException("the battle wrote no record");
     }
 
-    private static OpponentPlacement Group(Backend.Config.ConfigData config, string type, float x, float y) =>
+    private static OpponentPlacement Group(Dunmarch.Rules.Backend.Config.ConfigData config, string type, float x, float y) =>
         new() { Type = config.GetUnitTypeFromUnitName(type), Rarity = 5, Level = 60, Formation = 7, Position = new Vector2(x, y) };
 
     // The replay window's field: the map behind, the camera zoomed to the armies.

@@ -10,8 +10,11 @@ using Dunmarch.Engine.UI;
 using Dunmarch.Features.Rewards;
 using Dunmarch.Localisation;
 using Dunmarch.Model;
-using Dunmarch.UI;
+using Dunmarch.Rules.Backend.Config;
+using Dunmarch.Rules.Battle;
+using Dunmarch.Rules.Model;
 using Dunmarch.TestSupport;
+using Dunmarch.UI;
 
 namespace Dunmarch.ScreenGallery;
 

@@ -14,6 +14,7 @@ using Dunmarch.LocalServer.Handlers.Connector;
 using Dunmarch.LocalServer.Hosting;
 using Dunmarch.LocalServer.Storage;
 using Dunmarch.Model;
+using Dunmarch.Rules.Model;
 using Dunmarch.UI;
 using Dunmarch.UI.Navigation;
 
@@ -348,8 +349,8 @@ public sealed partial class RosterShotScript : LiveGalleryScript
     private static string Cells(Features.Heroes.Inventory.InventoryViewController inventory) =>
         string.Join("|", inventory.Slots.Where(s => s.Item is not null).Select(s => s.Item!.Key + ":" + s.AmountText)) + ":" + inventory.Slots.Count;
 
-    private static string Describe(IEnumerable<Model.RewardItem> rewards) =>
-        string.Join("|", rewards.OfType<Model.BasicRewardItem>().Select(r => r.Key + ":" + r.Amount.ToString(CultureInfo.InvariantCulture)));
+    private static string Describe(IEnumerable<Dunmarch.Rules.Model.RewardItem> rewards) =>
+        string.Join("|", rewards.OfType<Dunmarch.Rules.Model.BasicRewardItem>().Select(r => r.Key + ":" + r.Amount.ToString(CultureInfo.InvariantCulture)));
 
     private IEnumerator ShootAll(string prefix, UIManager views, Node root, string[] landmarks)
     {

@@ -4,7 +4,7 @@ using Dunmarch.Engine.MonoGame;
 using Dunmarch.Engine.Routines;
 using Dunmarch.Features.World.Civilizations;
 using Dunmarch.Features.World.Missions;
-using Dunmarch.Features.World.PVE;
+using Dunmarch.Rules.Features.World.PVE;
 using Dunmarch.UI;
 
 namespace Dunmarch.ScreenGallery;

@@ -7,6 +7,7 @@ using Dunmarch.Engine.Routines;
 using Dunmarch.Features.World.Civilizations;
 using Dunmarch.Features.World.Missions;
 using Dunmarch.Features.World.Treasury;
+using Dunmarch.Rules.Core;
 using Dunmarch.TestSupport;
 using Dunmarch.UI;
 
@@ -89,9 +90,9 @@ public sealed class TreasuryShotScript : LiveGalleryScript
         treasury.ShowInfoTooltip();
         yield return Frames(30);
         yield return Shot("treasury-info.png", views, treasury);
-        UI.Tooltips.NewTooltipViewController.Instance?.CloseAllTooltips();
+        Dunmarch.UI.Tooltips.Newer.NewTooltipViewController.Instance?.CloseAllTooltips();
         // The rewards popup was made before the fast-reward popup, as it is once a first win's rewards were shown.
-        views.Open(ViewId.RewardsGenericPopUp, new Features.Rewards.RewardsGenericPopUpProperties(new Model.ReceivedRewards([new Model.BasicRewardItem("gold", 20)])),
+        views.Open(ViewId.RewardsGenericPopUp, new Features.Rewards.RewardsGenericPopUpProperties(new Dunmarch.Rules.Model.ReceivedRewards([new Dunmarch.Rules.Model.BasicRewardItem("gold", 20)])),
             new OpenViewProps(false, LayerHistoryAction.None, false, false));
         yield return Frames(30);
         views.Close(ViewId.RewardsGenericPopUp, animate: false);

@@ -10,11 +10,11 @@ using Dunmarch.Engine.UI;
 using Dunmarch.Features.World.City;
 using Dunmarch.Features.World.Civilizations;
 using Dunmarch.Features.World.Towers;
-using Dunmarch.Features.World.PVE;
 using Dunmarch.Features.World.WorldMap;
 using Dunmarch.LocalServer.Hosting;
 using Dunmarch.LocalServer.Storage;
 using Dunmarch.Model;
+using Dunmarch.Rules.Features.World.PVE;
 using Dunmarch.TestSupport;
 using Dunmarch.TestSupport.Backend;
 using Dunmarch.UI;
@@ -84,7 +84,7 @@ public sealed class WorldShotScript : LiveGalleryScript
         yield return Frames(30);
         Facts.Add("tower.tooltip=" + TooltipText());
         yield return Save("outskirts-tower-locked.png");
-        UI.Tooltips.NewTooltipViewController.Instance?.CloseAllTooltips();
+        Dunmarch.UI.Tooltips.Newer.NewTooltipViewController.Instance?.CloseAllTooltips();
         yield return TapNode(views, outskirts.HomeButton.Node);
         yield return Until(() => views.GetViewFromStackTop(LayerId.Window) == ViewId.Main, "the hub from the outskirts' home button");
         if (Failed)
@@ -101,7 +101,7 @@ public sealed class WorldShotScript : LiveGalleryScript
         yield return TapNode(views, city.Vault.GetRectTransform());
         yield return Frames(30);
         Facts.Add("vault.tooltip=" + TooltipText());
-        UI.Tooltips.NewTooltipViewController.Instance?.CloseAllTooltips();
+        Dunmarch.UI.Tooltips.Newer.NewTooltipViewController.Instance?.CloseAllTooltips();
     }
 
     private IEnumerator ShootOpenOutskirts(UIManager views)
@@ -168,7 +168,7 @@ public sealed class WorldShotScript : LiveGalleryScript
         yield return TapNode(views, map.DifficultyButton(Difficulty.Nightmare).Node);
         yield return Frames(20);
         Facts.Add("map.nightmare=" + map.CurrentDifficulty + ":" + (TooltipText().Length > 0));
-        UI.Tooltips.NewTooltipViewController.Instance?.CloseAllTooltips();
+        Dunmarch.UI.Tooltips.Newer.NewTooltipViewController.Instance?.CloseAllTooltips();
         yield return TapNode(views, map.DifficultyButton(Difficulty.Hard).Node);
         yield return Frames(20);
         Facts.Add("map.hard=" + map.CurrentDifficulty + ":" + map.StarsText + ":" + string.Concat(map.Markers.Select(m => m.IsLocked ? "L" : "o")));
@@ -181,7 +181,7 @@ public sealed class WorldShotScript : LiveGalleryScript
             yield return TapNode(views, locked.SelectButton.Node);
             yield return Frames(20);
             Facts.Add("map.lockedTooltip=" + TooltipText());
-            UI.Tooltips.NewTooltipViewController.Instance?.CloseAllTooltips();
+            Dunmarch.UI.Tooltips.Newer.NewTooltipViewController.Instance?.CloseAllTooltips();
         }
         yield return TapNode(views, map.Markers[1].SelectButton.Node);
         yield return Frames(60);
@@ -221,7 +221,7 @@ public sealed class WorldShotScript : LiveGalleryScript
             yield return Frames(40);
         }
         Facts.Add("tower.introductionDone=" + !towers.IsDialogueRunning);
-        UI.Tooltips.NewTooltipViewController.Instance?.CloseAllTooltips();
+        Dunmarch.UI.Tooltips.Newer.NewTooltipViewController.Instance?.CloseAllTooltips();
         yield return Frames(5);
         Facts.Add("tower.selected=" + towers.SelectedFactionName);
         Facts.Add("tower.floor=" + towers.FloorText);
@@ -234,7 +234,7 @@ public sealed class WorldShotScript : LiveGalleryScript
             yield return TapNode(views, towers.TabOf(closed).Node);
             yield return Frames(20);
             Facts.Add("tower.closedTab=" + (towers.SelectedFactionName != closed) + ":" + (TooltipText().Length > 0));
-            UI.Tooltips.NewTooltipViewController.Instance?.CloseAllTooltips();
+            Dunmarch.UI.Tooltips.Newer.NewTooltipViewController.Instance?.CloseAllTooltips();
         }
         yield return TapNode(views, towers.FloorsButton.Node);
         yield return Until(() => views.GetView(ViewId.TowerInfo) is TowerInfoViewController { IsOpen: true, IsPreparing: false }, "the floor list");
@@ -265,7 +265,7 @@ public sealed class WorldShotScript : LiveGalleryScript
     private static string Locks(params Building[] buildings) => string.Concat(buildings.Select(b => b.IsLockShown ? "L" : "o"));
 
     private static string TooltipText() =>
-        UI.Tooltips.NewTooltipViewController.Instance?.GetAllTooltips().FirstOrDefault() is { } tooltip
+        Dunmarch.UI.Tooltips.Newer.NewTooltipViewController.Instance?.GetAllTooltips().FirstOrDefault() is { } tooltip
             ? string.Concat(tooltip.Node.GetComponentsInChildren<UiText>().Select(t => t.Text))
             : "";
 

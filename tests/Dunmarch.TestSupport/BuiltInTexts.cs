@@ -1,4 +1,5 @@
 using Dunmarch.Localisation;
+using Dunmarch.Rules.Localisation;
 
 namespace Dunmarch.TestSupport;
 

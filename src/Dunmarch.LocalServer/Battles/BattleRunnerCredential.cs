@@ -1,7 +1,7 @@
 using System.Security.Cryptography;
 using System.Text;
-using Dunmarch.Backend.Requests;
 using Dunmarch.LocalServer.Storage;
+using Dunmarch.Rules.Backend.Requests;
 
 namespace Dunmarch.LocalServer.Battles;
 

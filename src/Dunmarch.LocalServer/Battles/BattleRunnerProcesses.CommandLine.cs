@@ -1,8 +1,8 @@
 using System.Diagnostics;
 using System.Globalization;
-using Dunmarch.Backend.Requests;
-using Dunmarch.Battle;
 using Dunmarch.LocalServer.Hosting;
+using Dunmarch.Rules.Backend.Requests;
+using Dunmarch.Rules.Battle;
 
 namespace Dunmarch.LocalServer.Battles;
 

@@ -1,5 +1,5 @@
-using Dunmarch.Backend.Config;
 using Dunmarch.Engine.Json;
+using Dunmarch.Rules.Backend.Config;
 
 namespace Dunmarch.LocalServer.Configuration;
 

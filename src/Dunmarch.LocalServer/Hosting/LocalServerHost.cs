@@ -1,11 +1,11 @@
 using System.Globalization;
 using System.Security.Cryptography.X509Certificates;
-using Dunmarch.Backend.Config;
 using Dunmarch.LocalServer.Configuration;
 using Dunmarch.LocalServer.Net;
 using Dunmarch.LocalServer.Pomelo;
 using Dunmarch.LocalServer.Routing;
 using Dunmarch.LocalServer.Storage;
+using Dunmarch.Rules.Backend.Config;
 
 namespace Dunmarch.LocalServer.Hosting;
 
@@ -119,7 +119,7 @@ public sealed class LocalServerHost : IAsyncDisposable
     }
 
     private SecureWebSocketListener Listener(int port, bool isGate) =>
-        new(port, _tls, Options.HandshakeTimeout, Options.MaxRequestBytes + Dunmarch.Backend.Pomelo.PackageProtocol.HeadLength,
+        new(port, _tls, Options.HandshakeTimeout, Options.MaxRequestBytes + Dunmarch.Rules.Backend.Pomelo.PackageProtocol.HeadLength,
             (socket, stopping) => ServeAsync(socket, isGate, stopping), _log);
 
     private Task ServeAsync(AcceptedWebSocket socket, bool isGate, CancellationToken stopping) =>

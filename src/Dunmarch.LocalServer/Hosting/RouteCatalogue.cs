@@ -39,7 +39,7 @@ public static class RouteCatalogue
         new ResetPasswordHandler(),
         new Handlers.Player.SwitchServerHandler(),
         // The account's characters on the other kingdoms, for the server list.
-        new Handlers.Player.FixedReplyHandler(Protocol.PlayerDataRoutes.GetSwitchServerMembers, Handlers.Player.KingdomCharacters.Members),
+        new Handlers.Player.FixedReplyHandler(Dunmarch.Rules.Protocol.PlayerDataRoutes.GetSwitchServerMembers, Handlers.Player.KingdomCharacters.Members),
         new GetConfigDefinitionsHandler(),
         new GetMetadataDefinitionsHandler(),
         new GetPlayerDataHandler(),

@@ -1,7 +1,7 @@
 using System.Globalization;
 using System.Security.Cryptography;
 using System.Text;
-using Dunmarch.Localisation;
+using Dunmarch.Rules.Localisation;
 
 namespace Dunmarch.LocalServer.Net;
 

@@ -1,7 +1,7 @@
-using Dunmarch.Backend.Pomelo;
-using Dunmarch.Backend;
 using Dunmarch.Engine.Json;
 using Dunmarch.LocalServer.Routing;
+using Dunmarch.Rules.Backend;
+using Dunmarch.Rules.Backend.Pomelo;
 
 namespace Dunmarch.LocalServer.Pomelo;
 

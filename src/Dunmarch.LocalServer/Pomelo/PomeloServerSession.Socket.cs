@@ -1,5 +1,5 @@
 using System.Net.WebSockets;
-using Dunmarch.Backend.Pomelo;
+using Dunmarch.Rules.Backend.Pomelo;
 
 namespace Dunmarch.LocalServer.Pomelo;
 

@@ -1,10 +1,10 @@
 using System.Net.WebSockets;
 using System.Text;
-using Dunmarch.Backend.Pomelo;
-using Dunmarch.Backend;
 using Dunmarch.Engine.Json;
 using Dunmarch.LocalServer.Net;
 using Dunmarch.LocalServer.Routing;
+using Dunmarch.Rules.Backend;
+using Dunmarch.Rules.Backend.Pomelo;
 
 namespace Dunmarch.LocalServer.Pomelo;
 

@@ -1,4 +1,4 @@
-using Dunmarch.Backend.Pomelo;
+using Dunmarch.Rules.Backend.Pomelo;
 
 namespace Dunmarch.LocalServer.Pomelo;
 
@@ -24,7 +24,7 @@ public sealed record PomeloSessionSettings(int HeartbeatSeconds, RouteDictionary
     /// Shared by every connection, so never written to.
     /// </summary>
     internal byte[] HandshakeReplyPackage => _handshakeReply ??= PackageProtocol.Encode(PackageType.PKG_HANDSHAKE,
-        System.Text.Encoding.UTF8.GetBytes(HandShakeService.BuildReplyBody((int)Dunmarch.Backend.ResponseCode.Success, HeartbeatSeconds, Routes)));
+        System.Text.Encoding.UTF8.GetBytes(HandShakeService.BuildReplyBody((int)Dunmarch.Rules.Backend.ResponseCode.Success, HeartbeatSeconds, Routes)));
 
     /// <summary>A dictionary giving every served route a two-byte code, in ordinal order from 1.</summary>
     public static RouteDictionary DictionaryOf(IEnumerable<string> routes) =>

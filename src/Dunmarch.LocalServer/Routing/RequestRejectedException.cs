@@ -1,4 +1,4 @@
-using Dunmarch.Backend;
+using Dunmarch.Rules.Backend;
 
 namespace Dunmarch.LocalServer.Routing;
 

@@ -1,9 +1,9 @@
 using System.Diagnostics;
 using System.Globalization;
-using Dunmarch.Backend;
 using Dunmarch.Engine.Json;
 using Dunmarch.LocalServer.Hosting;
 using Dunmarch.LocalServer.Storage;
+using Dunmarch.Rules.Backend;
 
 namespace Dunmarch.LocalServer.Routing;
 

@@ -1,5 +1,5 @@
-using Dunmarch.Backend;
 using Dunmarch.Engine.Json;
+using Dunmarch.Rules.Backend;
 
 namespace Dunmarch.LocalServer.Routing;
 

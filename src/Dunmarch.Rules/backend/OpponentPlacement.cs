@@ -1,7 +1,7 @@
 using System.Numerics;
-using Dunmarch.Model;
+using Dunmarch.Rules.Model;
 
-namespace Dunmarch.Backend;
+namespace Dunmarch.Rules.Backend;
 
 /// <summary>One placed unit group of another player's formation.</summary>
 public class OpponentPlacement

@@ -1,4 +1,4 @@
-namespace Dunmarch.Backend;
+namespace Dunmarch.Rules.Backend;
 
 /// <summary>The "code" of a backend reply.</summary>
 public enum ResponseCode

@@ -1,6 +1,8 @@
-using Dunmarch.Battle.Projectiles;
+using Dunmarch.Rules.Battle.Combat;
+using Dunmarch.Rules.Battle.Projectiles;
+using Dunmarch.Rules.Battle.Units;
 
-namespace Dunmarch.Battle;
+namespace Dunmarch.Rules.Battle;
 
 /// <summary>Shoots an arrow from the bow at each target.</summary>
 #pragma warning disable IDE1006 // the battle's own field names

@@ -1,6 +1,7 @@
 using System.Numerics;
+using Dunmarch.Rules.Battle.Units;
 
-namespace Dunmarch.Battle;
+namespace Dunmarch.Rules.Battle;
 
 // The enemies around an attacker that area hits strike.
 public abstract partial class Attack

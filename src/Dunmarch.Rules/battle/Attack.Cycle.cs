@@ -1,7 +1,9 @@
-using Dunmarch.Battle.Animations;
-using Dunmarch.Battle.Skills;
+using Dunmarch.Rules.Battle.Animations;
+using Dunmarch.Rules.Battle.Combat;
+using Dunmarch.Rules.Battle.Skills;
+using Dunmarch.Rules.Battle.Units;
 
-namespace Dunmarch.Battle;
+namespace Dunmarch.Rules.Battle;
 
 // One physics step of the attack cycle.
 public abstract partial class Attack

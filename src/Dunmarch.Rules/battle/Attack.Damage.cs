@@ -1,6 +1,8 @@
 using Dunmarch.Engine.Core;
+using Dunmarch.Rules.Battle.Combat;
+using Dunmarch.Rules.Battle.Units;
 
-namespace Dunmarch.Battle;
+namespace Dunmarch.Rules.Battle;
 
 // The damage path the attack kinds share: skill events around a hit, the critical roll, the hand-over.
 public abstract partial class Attack

@@ -1,10 +1,11 @@
 using System.Numerics;
-using Dunmarch.Battle.Animations;
-using Dunmarch.Battle.Buffs;
-using Dunmarch.Battle.Skills;
-using Dunmarch.Core;
+using Dunmarch.Rules.Battle.Animations;
+using Dunmarch.Rules.Battle.Buffs;
+using Dunmarch.Rules.Battle.Combat;
+using Dunmarch.Rules.Battle.Skills;
+using Dunmarch.Rules.Battle.Units;
 
-namespace Dunmarch.Battle;
+namespace Dunmarch.Rules.Battle;
 
 /// <summary>
 /// The attack cycle every unit runs in whole physics steps, and the damage path its kinds share. The

@@ -1,4 +1,4 @@
-namespace Dunmarch.Battle;
+namespace Dunmarch.Rules.Battle;
 
 /// <summary>
 /// Objects of one kind that a computed battle makes by the hundred and that stay referenced until its end (a buff by

@@ -1,6 +1,7 @@
-using Dunmarch.Battle.Scene;
+using Dunmarch.Rules.Battle.Groups;
+using Dunmarch.Rules.Battle.Scene;
 
-namespace Dunmarch.Battle;
+namespace Dunmarch.Rules.Battle;
 
 /// <summary>
 /// What the battle keeps for the game's own process, which a runner's computed battles do without: the main

@@ -1,10 +1,11 @@
 using System.Numerics;
-using Dunmarch.Backend.Config;
-using Dunmarch.Core;
 using Dunmarch.Engine.Core;
-using Dunmarch.Model;
+using Dunmarch.Rules.Backend.Config;
+using Dunmarch.Rules.Battle.Groups;
+using Dunmarch.Rules.Core;
+using Dunmarch.Rules.Model;
 
-namespace Dunmarch.Battle;
+namespace Dunmarch.Rules.Battle;
 
 // Placing and removing unit groups.
 public sealed partial class BattleFieldManager

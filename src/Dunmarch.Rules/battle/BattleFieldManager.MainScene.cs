@@ -1,4 +1,4 @@
-namespace Dunmarch.Battle;
+namespace Dunmarch.Rules.Battle;
 
 // The client's main-scene field: registered for the client's screens and bound to its battle session's world.
 public sealed partial class BattleFieldManager

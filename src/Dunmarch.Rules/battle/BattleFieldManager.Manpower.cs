@@ -1,10 +1,12 @@
-using Dunmarch.Core;
 using System.Collections;
 using System.Globalization;
 using Dunmarch.Engine.Routines;
-using Dunmarch.Features.World;
+using Dunmarch.Rules.Battle.Groups;
+using Dunmarch.Rules.Battle.Units;
+using Dunmarch.Rules.Core;
+using Dunmarch.Rules.Features.World;
 
-namespace Dunmarch.Battle;
+namespace Dunmarch.Rules.Battle;
 
 // The manpower of the player's placed groups and the sides' powers.
 public sealed partial class BattleFieldManager
@@ -110,7 +112,7 @@ public sealed partial class BattleFieldManager
     /// <summary>The faction with the most groups on the side (the lowest sorted position on a tie, position 0 for none) and its count.</summary>
     public FactionManpower GetFactionPowerCount(BattleSide side)
     {
-        var table = Model.ModelServices.Config?.CivilizationAndFactionTableData;
+        var table = Dunmarch.Rules.Model.ModelServices.Config?.CivilizationAndFactionTableData;
         Span<int> counts = stackalloc int[4];
         foreach (var group in side == BattleSide.HOME ? _homeUnitGroups : _awayUnitGroups)
         {

@@ -1,9 +1,11 @@
 using System.Numerics;
-using Dunmarch.Core;
 using Dunmarch.Engine.Randomness;
-using Dunmarch.Model;
+using Dunmarch.Rules.Battle.Search;
+using Dunmarch.Rules.Battle.Units;
+using Dunmarch.Rules.Core;
+using Dunmarch.Rules.Model;
 
-namespace Dunmarch.Battle;
+namespace Dunmarch.Rules.Battle;
 
 // Placing, removing and moving units between the sides.
 public sealed partial class BattleFieldManager

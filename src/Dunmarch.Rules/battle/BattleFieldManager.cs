@@ -1,8 +1,8 @@
-using Dunmarch.Core;
 using Dunmarch.Engine.Core;
-using Dunmarch.Model;
+using Dunmarch.Rules.Battle.Groups;
+using Dunmarch.Rules.Battle.Units;
 
-namespace Dunmarch.Battle;
+namespace Dunmarch.Rules.Battle;
 
 /// <summary>
 /// The battlefield: every unit group and unit that stands on it, per side, the units in stealth, the

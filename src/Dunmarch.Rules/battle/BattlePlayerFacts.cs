@@ -1,6 +1,6 @@
-using Dunmarch.Features.World.PVE;
+using Dunmarch.Rules.Features.World.PVE;
 
-namespace Dunmarch.Battle;
+namespace Dunmarch.Rules.Battle;
 
 /// <summary>
 /// What a battle's rules know of the player behind one side: the campaign zones open to that player. The faction

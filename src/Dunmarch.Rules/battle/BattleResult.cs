@@ -1,4 +1,4 @@
-namespace Dunmarch.Battle;
+namespace Dunmarch.Rules.Battle;
 
 /// <summary>The outcome of a battle for the home side, as the server numbers it.</summary>
 #pragma warning disable CA1707 // the server's own names

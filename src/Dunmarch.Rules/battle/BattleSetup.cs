@@ -1,11 +1,10 @@
-using Dunmarch.Backend;
-using Dunmarch.Backend.Config;
-using Dunmarch.Battle.Runner;
-using Dunmarch.Core;
-using Dunmarch.Features.Social;
-using Dunmarch.Features.World.PVE;
+using Dunmarch.Rules.Backend.Config;
+using Dunmarch.Rules.Battle.Runner;
+using Dunmarch.Rules.Core;
+using Dunmarch.Rules.Features.Social;
+using Dunmarch.Rules.Features.World.PVE;
 
-namespace Dunmarch.Battle;
+namespace Dunmarch.Rules.Battle;
 
 /// <summary>
 /// Everything a battle's rules read, handed to the <see cref="BattleWorld"/> built from it: the configuration and

@@ -1,4 +1,4 @@
-namespace Dunmarch.Battle;
+namespace Dunmarch.Rules.Battle;
 
 #pragma warning disable CA1707 // the battle's own member names
 public enum BattleSide

@@ -1,6 +1,6 @@
-using Dunmarch.Backend;
+using Dunmarch.Rules.Backend;
 
-namespace Dunmarch.Battle;
+namespace Dunmarch.Rules.Battle;
 
 /// <summary>One side of a <see cref="BattleSetup"/>: its groups (type, rarity, level, formation, position, worn gear) and its player's facts.</summary>
 public sealed class BattleSideSetup

@@ -1,4 +1,4 @@
-namespace Dunmarch.Battle;
+namespace Dunmarch.Rules.Battle;
 
 /// <summary>The battle's fixed step: every battle steps at 50 a second (the engine's fixed step of 1/50 s).</summary>
 public static class BattleSteps

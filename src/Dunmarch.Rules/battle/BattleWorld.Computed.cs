@@ -1,18 +1,19 @@
-using Dunmarch.Battle.Effects;
-using Dunmarch.Battle.Scene;
 using Dunmarch.Engine.Core;
 using Dunmarch.Engine.Hosting;
+using Dunmarch.Rules.Battle.Effects;
+using Dunmarch.Rules.Battle.Scene;
+using Dunmarch.Rules.Battle.Units;
 
-namespace Dunmarch.Battle;
+namespace Dunmarch.Rules.Battle;
 
 // A world that computes its battle on its own: its own engine state, scene and headless host.
 public sealed partial class BattleWorld
 {
     private HeadlessHost? _host;
-    private readonly BattleArena<Buffs.AttackSpeedBuff> _attackSpeedBuffs = new();
-    private readonly BattleArena<Buffs.FireDebuff> _fireDebuffs = new();
-    private readonly BattleArena<Buffs.BlindDebuff> _blindDebuffs = new();
-    private readonly BattleArena<Buffs.StonedDebuff> _stonedDebuffs = new();
+    private readonly BattleArena<Dunmarch.Rules.Battle.Buffs.AttackSpeedBuff> _attackSpeedBuffs = new();
+    private readonly BattleArena<Dunmarch.Rules.Battle.Buffs.FireDebuff> _fireDebuffs = new();
+    private readonly BattleArena<Dunmarch.Rules.Battle.Buffs.BlindDebuff> _blindDebuffs = new();
+    private readonly BattleArena<Dunmarch.Rules.Battle.Buffs.StonedDebuff> _stonedDebuffs = new();
     private readonly Stack<UnitTrigger> _idleTriggers = new();
     private readonly List<(UnitTrigger Trigger, Unit Unit)> _givenTriggers = [];
     private Node? _idleTriggersHolder;
@@ -71,16 +72,16 @@ public sealed partial class BattleWorld
     /// An attack-speed buff for a skill to inflict. A computed world hands out again, from its next battle on, the buffs it
     /// made for an earlier one (a cast gives one to every ally; a battle makes hundreds); any other world makes a new one.
     /// </summary>
-    public Buffs.AttackSpeedBuff AttackSpeedBuff(float duration, float amount)
+    public Dunmarch.Rules.Battle.Buffs.AttackSpeedBuff AttackSpeedBuff(float duration, float amount)
     {
         if (_host is null)
-            return new Buffs.AttackSpeedBuff(duration, amount);
+            return new Dunmarch.Rules.Battle.Buffs.AttackSpeedBuff(duration, amount);
         if (_attackSpeedBuffs.TakeMade() is { } made)
         {
             made.Restart(duration, amount);
             return made;
         }
-        return _attackSpeedBuffs.Keep(new Buffs.AttackSpeedBuff(duration, amount));
+        return _attackSpeedBuffs.Keep(new Dunmarch.Rules.Battle.Buffs.AttackSpeedBuff(duration, amount));
     }
 
     /// <summary>
@@ -88,48 +89,48 @@ public sealed partial class BattleWorld
     /// on, the fires it made for an earlier one (a fire passes from ally to ally: a battle of fire throwers makes hundreds);
     /// any other world makes a new one.
     /// </summary>
-    public Buffs.FireDebuff FireDebuff(Unit originalUraeus, float contactRadius, float damagePerCycle, float cycleDuration)
+    public Dunmarch.Rules.Battle.Buffs.FireDebuff FireDebuff(Unit originalUraeus, float contactRadius, float damagePerCycle, float cycleDuration)
     {
         if (_host is null)
-            return new Buffs.FireDebuff(originalUraeus, contactRadius, damagePerCycle, cycleDuration);
+            return new Dunmarch.Rules.Battle.Buffs.FireDebuff(originalUraeus, contactRadius, damagePerCycle, cycleDuration);
         if (_fireDebuffs.TakeMade() is { } made)
         {
             made.Restart(originalUraeus, contactRadius, damagePerCycle, cycleDuration);
             return made;
         }
-        return _fireDebuffs.Keep(new Buffs.FireDebuff(originalUraeus, contactRadius, damagePerCycle, cycleDuration));
+        return _fireDebuffs.Keep(new Dunmarch.Rules.Battle.Buffs.FireDebuff(originalUraeus, contactRadius, damagePerCycle, cycleDuration));
     }
 
     /// <summary>
     /// A blind of <paramref name="duration"/> seconds for a unit to take. A computed world hands out again, from its next
     /// battle on, the blinds it made for an earlier one (blinding hits come by the dozen); any other world makes a new one.
     /// </summary>
-    public Buffs.BlindDebuff BlindDebuff(float duration)
+    public Dunmarch.Rules.Battle.Buffs.BlindDebuff BlindDebuff(float duration)
     {
         if (_host is null)
-            return new Buffs.BlindDebuff(duration);
+            return new Dunmarch.Rules.Battle.Buffs.BlindDebuff(duration);
         if (_blindDebuffs.TakeMade() is { } made)
         {
             made.Restart(duration);
             return made;
         }
-        return _blindDebuffs.Keep(new Buffs.BlindDebuff(duration));
+        return _blindDebuffs.Keep(new Dunmarch.Rules.Battle.Buffs.BlindDebuff(duration));
     }
 
     /// <summary>
     /// A stone of <paramref name="caller"/>'s for <paramref name="duration"/> seconds. A computed world hands out again, from
     /// its next battle on, the stones it made for an earlier one; any other world makes a new one.
     /// </summary>
-    public Buffs.StonedDebuff StonedDebuff(Unit? caller, float duration)
+    public Dunmarch.Rules.Battle.Buffs.StonedDebuff StonedDebuff(Unit? caller, float duration)
     {
         if (_host is null)
-            return new Buffs.StonedDebuff(caller, duration);
+            return new Dunmarch.Rules.Battle.Buffs.StonedDebuff(caller, duration);
         if (_stonedDebuffs.TakeMade() is { } made)
         {
             made.Restart(caller, duration);
             return made;
         }
-        return _stonedDebuffs.Keep(new Buffs.StonedDebuff(caller, duration));
+        return _stonedDebuffs.Keep(new Dunmarch.Rules.Battle.Buffs.StonedDebuff(caller, duration));
     }
 
     /// <summary>

@@ -1,4 +1,7 @@
-namespace Dunmarch.Battle;
+using Dunmarch.Rules.Battle.Combat;
+using Dunmarch.Rules.Battle.Units;
+
+namespace Dunmarch.Rules.Battle;
 
 // What a battle announces; presentation (music, time scale, effects shown) and tests listen.
 public sealed partial class BattleWorld

@@ -1,7 +1,8 @@
-using Dunmarch.Backend.Config;
 using Dunmarch.Engine.Json;
+using Dunmarch.Rules.Backend.Config;
+using Dunmarch.Rules.Battle.Units;
 
-namespace Dunmarch.Battle;
+namespace Dunmarch.Rules.Battle;
 
 // A battle's start, its damage totals and the hand-over of its result.
 public sealed partial class BattleWorld
@@ -32,7 +33,7 @@ public sealed partial class BattleWorld
     /// </summary>
     public void Start()
     {
-        Core.Log.Info("Start battle");
+        Dunmarch.Rules.Core.Log.Info("Start battle");
         if (Effects is { } effects)
             effects.World = this;
         if (Field is { } field)
@@ -142,8 +143,8 @@ public sealed partial class BattleWorld
             boss.RebaseLevel(level);
     }
 
-    private static List<ulong>? BossCheckpointsFor(AllianceBossesConfig? config, Features.Social.Alliance.BossType bossType) =>
-        bossType == Features.Social.Alliance.BossType.Daily ? config?.FreeAllianceBoss?.HealthCheckpoints : config?.ContributionBossConfig?.HealthCheckpoints;
+    private static List<ulong>? BossCheckpointsFor(AllianceBossesConfig? config, Dunmarch.Rules.Features.Social.Alliance.BossType bossType) =>
+        bossType == Dunmarch.Rules.Features.Social.Alliance.BossType.Daily ? config?.FreeAllianceBoss?.HealthCheckpoints : config?.ContributionBossConfig?.HealthCheckpoints;
 
     /// <summary>
     /// The boss level for <paramref name="totalDamage"/>: with i the first checkpoint above the damage (the

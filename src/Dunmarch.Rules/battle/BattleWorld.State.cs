@@ -1,6 +1,7 @@
 using Dunmarch.Engine.Randomness;
+using Dunmarch.Rules.Battle.Combat;
 
-namespace Dunmarch.Battle;
+namespace Dunmarch.Rules.Battle;
 
 // The battle's running numbers and the caches its rules keep.
 public sealed partial class BattleWorld

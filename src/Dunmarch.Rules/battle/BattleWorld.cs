@@ -1,11 +1,12 @@
-using Dunmarch.Backend.Config;
-using Dunmarch.Battle.Effects;
-using Dunmarch.Battle.Replay;
-using Dunmarch.Core;
 using Dunmarch.Engine.Core;
 using Dunmarch.Engine.Randomness;
+using Dunmarch.Rules.Backend.Config;
+using Dunmarch.Rules.Battle.Effects;
+using Dunmarch.Rules.Battle.Replay;
+using Dunmarch.Rules.Battle.Search;
+using Dunmarch.Rules.Core;
 
-namespace Dunmarch.Battle;
+namespace Dunmarch.Rules.Battle;
 
 /// <summary>
 /// One battle: built from its <see cref="BattleSetup"/>, it owns the field (through its scene), the loop, the search

@@ -2,7 +2,7 @@ using System.Collections;
 using Dunmarch.Engine.Core;
 using Dunmarch.Engine.Routines;
 
-namespace Dunmarch.Battle;
+namespace Dunmarch.Rules.Battle;
 
 /// <summary>
 /// The object a computed battle's routines run on: its loop, and from its first frame on the counter that steps the

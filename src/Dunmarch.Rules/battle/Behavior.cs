@@ -1,6 +1,7 @@
-using Dunmarch.Battle.Animations;
+using Dunmarch.Rules.Battle.Animations;
+using Dunmarch.Rules.Battle.Units;
 
-namespace Dunmarch.Battle;
+namespace Dunmarch.Rules.Battle;
 
 /// <summary>
 /// Decides, once per physics step, what its unit does: whether and how it moves, whether it attacks and
@@ -113,7 +114,7 @@ public abstract class Behavior
         ArgumentNullException.ThrowIfNull(thisUnit);
         if (thisUnit.IsStunned || _forceMove)
             return (int)_lastFacingDirection;
-        if (thisUnit.UnitType?.rule?.Type == Backend.Config.UnitRule.RuleType.AllianceBoss)
+        if (thisUnit.UnitType?.rule?.Type == Dunmarch.Rules.Backend.Config.UnitRule.RuleType.AllianceBoss)
             return -1;
         var attacked = _attackTarget?.GetUnit();
         if (attacked is null)

@@ -1,6 +1,6 @@
-using Dunmarch.Features.World.PVE;
+using Dunmarch.Rules.Features.World.PVE;
 
-namespace Dunmarch.Battle;
+namespace Dunmarch.Rules.Battle;
 
 /// <summary>The opponent a campaign zone shows: its boss's name term and avatar sprite.</summary>
 public static class CampaignBosses

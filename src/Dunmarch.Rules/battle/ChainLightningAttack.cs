@@ -1,8 +1,10 @@
 using System.Numerics;
-using Dunmarch.Battle.Skills;
-using Dunmarch.Core;
+using Dunmarch.Rules.Battle.Combat;
+using Dunmarch.Rules.Battle.Search;
+using Dunmarch.Rules.Battle.Skills;
+using Dunmarch.Rules.Battle.Units;
 
-namespace Dunmarch.Battle;
+namespace Dunmarch.Rules.Battle;
 
 /// <summary>
 /// Strikes its target with the full damage stat as lightning, then jumps from unit to unit of the

@@ -1,4 +1,6 @@
-namespace Dunmarch.Battle;
+using Dunmarch.Rules.Battle.Units;
+
+namespace Dunmarch.Rules.Battle;
 
 /// <summary>Walks the unit along its move direction at constant speed.</summary>
 public sealed class ConstantMove : Move

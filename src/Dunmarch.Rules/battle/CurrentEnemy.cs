@@ -1,4 +1,4 @@
-namespace Dunmarch.Battle;
+namespace Dunmarch.Rules.Battle;
 
 /// <summary>The opponent of the battle being played, as the arena reported it.</summary>
 // TODO: keeps only what the arena replies give (name, avatar, level, trophies); the battle session does not hold it yet.

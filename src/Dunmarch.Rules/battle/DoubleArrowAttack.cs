@@ -1,8 +1,10 @@
 using System.Numerics;
-using Dunmarch.Battle.Projectiles;
 using Dunmarch.Engine.Core;
+using Dunmarch.Rules.Battle.Combat;
+using Dunmarch.Rules.Battle.Projectiles;
+using Dunmarch.Rules.Battle.Units;
 
-namespace Dunmarch.Battle;
+namespace Dunmarch.Rules.Battle;
 
 /// <summary>
 /// Shoots two arrows at each target: the second 2 to 4 physics steps after the first (drawn from the

@@ -1,4 +1,6 @@
-namespace Dunmarch.Battle;
+using Dunmarch.Rules.Battle.Units;
+
+namespace Dunmarch.Rules.Battle;
 
 /// <summary>A melee slash of fixed reach: as the slash, but only 1 beyond the attacker's collider, whatever its range stat.</summary>
 #pragma warning disable IDE1006 // the battle's own field names

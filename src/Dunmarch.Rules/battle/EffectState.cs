@@ -1,4 +1,4 @@
-namespace Dunmarch.Battle;
+namespace Dunmarch.Rules.Battle;
 
 /// <summary>The kind of a hit or visual effect: it chooses flash colour, death animation and death effect.</summary>
 public enum EffectState

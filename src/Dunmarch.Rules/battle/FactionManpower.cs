@@ -1,6 +1,6 @@
-using Dunmarch.Features.World;
+using Dunmarch.Rules.Features.World;
 
-namespace Dunmarch.Battle;
+namespace Dunmarch.Rules.Battle;
 
 /// <summary>The faction most groups of a side belong to, and how many do.</summary>
 #pragma warning disable IDE1006 // the battle's own field names

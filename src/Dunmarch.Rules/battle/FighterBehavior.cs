@@ -1,4 +1,7 @@
-namespace Dunmarch.Battle;
+using Dunmarch.Rules.Battle.Targets;
+using Dunmarch.Rules.Battle.Units;
+
+namespace Dunmarch.Rules.Battle;
 
 /// <summary>
 /// A unit that seeks and fights the nearest enemies: it walks towards the nearest enemy and attacks the

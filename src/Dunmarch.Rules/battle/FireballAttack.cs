@@ -1,4 +1,7 @@
-namespace Dunmarch.Battle;
+using Dunmarch.Rules.Battle.Combat;
+using Dunmarch.Rules.Battle.Units;
+
+namespace Dunmarch.Rules.Battle;
 
 /// <summary>Casts a fireball from the head at each target; on contact it deals the caster's attack damage and sets the unit hit burning.</summary>
 /// <remarks>TODO: the caster's and the flying fireball's own effects are not played yet.</remarks>

@@ -1,6 +1,6 @@
-using Dunmarch.Core;
+using Dunmarch.Rules.Core;
 
-namespace Dunmarch.Battle;
+namespace Dunmarch.Rules.Battle;
 
 /// <summary>
 /// A battle world's step scheduler (<see cref="BattleWorld.Scheduler"/>; the client's is the process's): a table from a step

@@ -1,4 +1,4 @@
-namespace Dunmarch.Battle;
+namespace Dunmarch.Rules.Battle;
 
 /// <summary>The kind of battle being played; the numbers are those the server and the stored records use.</summary>
 public enum GameType

@@ -1,6 +1,8 @@
 using System.Numerics;
+using Dunmarch.Rules.Battle.Targets;
+using Dunmarch.Rules.Battle.Units;
 
-namespace Dunmarch.Battle;
+namespace Dunmarch.Rules.Battle;
 
 /// <summary>
 /// Stays close to a bound group of allies, chosen once when the unit starts fighting, and attacks the

@@ -1,10 +1,11 @@
-using Dunmarch.Battle.Effects;
-using Dunmarch.Battle.Scene;
 using Dunmarch.Engine.Core;
-using Dunmarch.Features.World;
-using Dunmarch.Model;
+using Dunmarch.Rules.Battle.Effects;
+using Dunmarch.Rules.Battle.Groups;
+using Dunmarch.Rules.Battle.Scene;
+using Dunmarch.Rules.Features.World;
+using Dunmarch.Rules.Model;
 
-namespace Dunmarch.Battle;
+namespace Dunmarch.Rules.Battle;
 
 /// <summary>
 /// What a <see cref="BattleWorld"/> takes from the place it runs in: the field its units stand on, the effect

@@ -1,10 +1,11 @@
 using System.Numerics;
-using Dunmarch.Backend.Config;
-using Dunmarch.Battle.Animations;
-using Dunmarch.Battle.Replay;
 using Dunmarch.Engine.Core;
+using Dunmarch.Rules.Backend.Config;
+using Dunmarch.Rules.Battle.Animations;
+using Dunmarch.Rules.Battle.Groups;
+using Dunmarch.Rules.Battle.Replay;
 
-namespace Dunmarch.Battle;
+namespace Dunmarch.Rules.Battle;
 
 /// <summary>
 /// What the main scene's field, its groups and the replay ask of the game: the player's manpower and inventory

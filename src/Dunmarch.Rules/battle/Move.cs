@@ -1,4 +1,6 @@
-namespace Dunmarch.Battle;
+using Dunmarch.Rules.Battle.Units;
+
+namespace Dunmarch.Rules.Battle;
 
 /// <summary>How a unit turns its move direction into a body velocity; every unit works on its own <see cref="Clone"/>.</summary>
 public abstract class Move

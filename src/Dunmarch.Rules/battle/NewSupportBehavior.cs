@@ -1,6 +1,8 @@
 using System.Numerics;
+using Dunmarch.Rules.Battle.Targets;
+using Dunmarch.Rules.Battle.Units;
 
-namespace Dunmarch.Battle;
+namespace Dunmarch.Rules.Battle;
 
 /// <summary>
 /// The behaviour of healers and support units: it attaches itself to the nearest group of allies, keeps

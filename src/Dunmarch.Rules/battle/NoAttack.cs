@@ -1,4 +1,6 @@
-namespace Dunmarch.Battle;
+using Dunmarch.Rules.Battle.Units;
+
+namespace Dunmarch.Rules.Battle;
 
 /// <summary>No attack: the unit never starts a cycle, never plays an attack and never strikes.</summary>
 public sealed class NoAttack : Attack

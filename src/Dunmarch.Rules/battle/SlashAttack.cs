@@ -1,4 +1,6 @@
-namespace Dunmarch.Battle;
+using Dunmarch.Rules.Battle.Units;
+
+namespace Dunmarch.Rules.Battle;
 
 /// <summary>A melee slash: strikes every enemy within the unit's range in the half-plane towards its target.</summary>
 #pragma warning disable IDE1006 // the battle's own field names

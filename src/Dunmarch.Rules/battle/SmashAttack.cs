@@ -1,4 +1,6 @@
-namespace Dunmarch.Battle;
+using Dunmarch.Rules.Battle.Units;
+
+namespace Dunmarch.Rules.Battle;
 
 /// <summary>A melee smash: strikes every enemy within its own range, in front and behind.</summary>
 #pragma warning disable IDE1006 // the battle's own field names

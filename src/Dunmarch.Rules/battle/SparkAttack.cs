@@ -1,6 +1,8 @@
 using Dunmarch.Engine.Mathematics;
+using Dunmarch.Rules.Battle.Combat;
+using Dunmarch.Rules.Battle.Units;
 
-namespace Dunmarch.Battle;
+namespace Dunmarch.Rules.Battle;
 
 /// <summary>
 /// Strikes its targets at once with lightning: the caster's damage stat, with no critical roll and no

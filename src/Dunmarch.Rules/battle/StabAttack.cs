@@ -1,4 +1,6 @@
-namespace Dunmarch.Battle;
+using Dunmarch.Rules.Battle.Units;
+
+namespace Dunmarch.Rules.Battle;
 
 /// <summary>A melee stab: strikes its target, or each of its targets in order.</summary>
 public sealed class StabAttack : Attack

@@ -1,7 +1,8 @@
 using System.Collections.ObjectModel;
 using System.Numerics;
+using Dunmarch.Rules.Battle.Units;
 
-namespace Dunmarch.Battle;
+namespace Dunmarch.Rules.Battle;
 
 /// <summary>
 /// What one unit aims at: the units its last <see cref="Update"/> chose, units forced on it from

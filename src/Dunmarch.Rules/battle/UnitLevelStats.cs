@@ -1,4 +1,4 @@
-namespace Dunmarch.Battle;
+namespace Dunmarch.Rules.Battle;
 
 /// <summary>The base stats of one level of a unit prototype; attack speed is the time between two attacks.</summary>
 #pragma warning disable IDE1006 // the configuration's own member names

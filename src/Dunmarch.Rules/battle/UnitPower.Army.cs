@@ -1,7 +1,7 @@
-using Dunmarch.Backend;
-using Dunmarch.Backend.Config;
+using Dunmarch.Rules.Backend;
+using Dunmarch.Rules.Backend.Config;
 
-namespace Dunmarch.Battle;
+namespace Dunmarch.Rules.Battle;
 
 public sealed partial class UnitPower
 {

@@ -1,7 +1,8 @@
-using Dunmarch.Backend.Config;
-using Dunmarch.Model;
+using Dunmarch.Rules.Backend.Config;
+using Dunmarch.Rules.Battle.Combat;
+using Dunmarch.Rules.Model;
 
-namespace Dunmarch.Battle;
+namespace Dunmarch.Rules.Battle;
 
 public sealed partial class UnitPower
 {

@@ -1,4 +1,6 @@
-namespace Dunmarch.Battle;
+using Dunmarch.Rules.Battle.Combat;
+
+namespace Dunmarch.Rules.Battle;
 
 /// <summary>The configured multipliers of the power rating; <see cref="CalculateUnitPower(Backend.Config.ConfigData, int, int, int, IEnumerable{Model.EquipmentItem}?)"/> computes it.</summary>
 public sealed partial class UnitPower

@@ -1,8 +1,9 @@
-using Dunmarch.Backend.Config;
-using Dunmarch.Features.World;
-using Dunmarch.Model;
+using Dunmarch.Rules.Backend.Config;
+using Dunmarch.Rules.Battle.Combat;
+using Dunmarch.Rules.Features.World;
+using Dunmarch.Rules.Model;
 
-namespace Dunmarch.Battle;
+namespace Dunmarch.Rules.Battle;
 
 public sealed partial class UnitPrototype
 {

@@ -1,8 +1,7 @@
 using System.Globalization;
-using Dunmarch.Backend.Config;
-using Dunmarch.Core;
+using Dunmarch.Rules.Backend.Config;
 
-namespace Dunmarch.Battle;
+namespace Dunmarch.Rules.Battle;
 
 public sealed partial class UnitPrototype
 {

@@ -1,6 +1,6 @@
-using Dunmarch.Backend.Config;
+using Dunmarch.Rules.Backend.Config;
 
-namespace Dunmarch.Battle;
+namespace Dunmarch.Rules.Battle;
 
 /// <summary>
 /// The combat template of one or more unit types: the base stats of every level and the attack,

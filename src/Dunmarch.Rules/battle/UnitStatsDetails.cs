@@ -1,4 +1,4 @@
-namespace Dunmarch.Battle;
+namespace Dunmarch.Rules.Battle;
 
 /// <summary>A stat set as handed out: int for the rounded stats, float for the unrounded ones the power rating reads.</summary>
 #pragma warning disable IDE1006 // the configuration's own member names

@@ -2,7 +2,7 @@ using System.Globalization;
 using System.Numerics;
 using Dunmarch.Engine.Mathematics;
 
-namespace Dunmarch.Core;
+namespace Dunmarch.Rules.Core;
 
 /// <summary>
 /// Plain pass-through to the engine log, for warnings and lines that must not carry the

@@ -1,4 +1,4 @@
-namespace Dunmarch.Core;
+namespace Dunmarch.Rules.Core;
 
 /// <summary>The battle's global tuning values; one instance, <see cref="Default"/>.</summary>
 public sealed class GlobalSettings

@@ -1,7 +1,7 @@
 using System.Globalization;
 using Dunmarch.Engine.Logging;
 
-namespace Dunmarch.Core;
+namespace Dunmarch.Rules.Core;
 
 /// <summary>
 /// The client's logging facade. Information lines carry the frame number and the seconds since

@@ -1,7 +1,7 @@
 using Dunmarch.Engine.Core;
 using Dunmarch.Engine.Timing;
 
-namespace Dunmarch.Core;
+namespace Dunmarch.Rules.Core;
 
 /// <summary>
 /// Where <see cref="Log"/> and <see cref="Debug"/> write, and the clock they stamp lines with.

@@ -1,6 +1,6 @@
 using Dunmarch.Engine.Core;
 
-namespace Dunmarch.Core;
+namespace Dunmarch.Rules.Core;
 
 /// <summary>
 /// Base of the client's long-lived services. The first instance of each class registers as the

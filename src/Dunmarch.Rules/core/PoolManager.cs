@@ -1,9 +1,9 @@
-using Dunmarch.Backend.Config;
 using System.Collections;
 using Dunmarch.Engine.Core;
 using Dunmarch.Engine.Timing;
+using Dunmarch.Rules.Backend.Config;
 
-namespace Dunmarch.Core;
+namespace Dunmarch.Rules.Core;
 
 /// <summary>
 /// Keeps ready-made, inactive instances of the objects battles make and drop in large numbers.
@@ -38,7 +38,7 @@ public sealed class PoolManager : Manager<PoolManager>
     protected override void OnManagerCreated()
     {
         EnableLogs = !Headless;
-        Battle.BattleClientState.Current.Hooks?.WhenConfigParsed(OnConfigParsed);
+        Dunmarch.Rules.Battle.BattleClientState.Current.Hooks?.WhenConfigParsed(OnConfigParsed);
     }
 
     private void OnConfigParsed(ConfigData? config)

@@ -1,4 +1,4 @@
-namespace Dunmarch.Localisation;
+namespace Dunmarch.Rules.Localisation;
 
 /// <summary>
 /// Reads a text table in CSV: a header "Key,&lt;Language&gt; [code],…" and one row per term; fields may be

@@ -1,4 +1,4 @@
-namespace Dunmarch.Localisation;
+namespace Dunmarch.Rules.Localisation;
 
 /// <summary>
 /// Reads the text tables of a localisation folder into the one table the game looks terms up in:

@@ -1,4 +1,4 @@
-namespace Dunmarch.Localisation;
+namespace Dunmarch.Rules.Localisation;
 
 /// <summary>
 /// One text table of the localisation package: its languages (name and code) and, per term, one

@@ -1,6 +1,6 @@
 using System.Globalization;
 
-namespace Dunmarch.Model;
+namespace Dunmarch.Rules.Model;
 
 /// <summary>A currency, an item or a counter ("gold", "playerXp", "vipPoints", an item key …).</summary>
 public sealed class BasicRewardItem(string key, ulong amount) : RewardItem

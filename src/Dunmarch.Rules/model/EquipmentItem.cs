@@ -1,7 +1,7 @@
-using Dunmarch.Backend.Config;
-using Dunmarch.Features.World;
+using Dunmarch.Rules.Backend.Config;
+using Dunmarch.Rules.Features.World;
 
-namespace Dunmarch.Model;
+namespace Dunmarch.Rules.Model;
 
 /// <summary>
 /// One gear id of the player: identical copies of one configured piece with one faction, star level

@@ -1,8 +1,8 @@
 using System.Globalization;
-using Dunmarch.Backend.Config;
-using Dunmarch.Features.World;
+using Dunmarch.Rules.Backend.Config;
+using Dunmarch.Rules.Features.World;
 
-namespace Dunmarch.Model;
+namespace Dunmarch.Rules.Model;
 
 /// <summary>One or more pieces of gear, bound to a faction or to none (faction number -1).</summary>
 public sealed class EquipmentRewardItem : RewardItem

@@ -1,6 +1,6 @@
 using System.Globalization;
 
-namespace Dunmarch.Model;
+namespace Dunmarch.Rules.Model;
 
 /// <summary>A chest or box that is itself the reward.</summary>
 public sealed class LootBoxRewardItem(string key, ulong amount) : RewardItem

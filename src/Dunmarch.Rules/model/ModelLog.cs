@@ -1,6 +1,6 @@
-using Dunmarch.Core;
+using Dunmarch.Rules.Core;
 
-namespace Dunmarch.Model;
+namespace Dunmarch.Rules.Model;
 
 /// <summary>
 /// The model's log lines: written through the game's <see cref="Log"/>, and handed to a sink so

@@ -1,7 +1,7 @@
-using Dunmarch.Backend.Config;
 using Dunmarch.Engine.Storage;
+using Dunmarch.Rules.Backend.Config;
 
-namespace Dunmarch.Model;
+namespace Dunmarch.Rules.Model;
 
 /// <summary>
 /// What the player model needs from the rest of the client: the current configuration, the server

@@ -1,6 +1,6 @@
 using System.Globalization;
 
-namespace Dunmarch.Model;
+namespace Dunmarch.Rules.Model;
 
 /// <summary>
 /// A currency amount to be multiplied by a campaign-dependent factor; whoever shows or uses the

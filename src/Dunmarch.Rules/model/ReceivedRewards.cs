@@ -1,4 +1,4 @@
-namespace Dunmarch.Model;
+namespace Dunmarch.Rules.Model;
 
 /// <summary>The entries of one grant, in the order of the server's reward list.</summary>
 public sealed class ReceivedRewards

@@ -1,4 +1,4 @@
-namespace Dunmarch.Model;
+namespace Dunmarch.Rules.Model;
 
 /// <summary>
 /// One entry of a grant the server made. Entries are shown and counted, never applied to the

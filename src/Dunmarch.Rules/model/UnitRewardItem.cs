@@ -1,7 +1,7 @@
 using System.Globalization;
-using Dunmarch.Backend.Config;
+using Dunmarch.Rules.Backend.Config;
 
-namespace Dunmarch.Model;
+namespace Dunmarch.Rules.Model;
 
 /// <summary>One hero: unit type number, client rarity and 0-based level.</summary>
 public sealed class UnitRewardItem : RewardItem

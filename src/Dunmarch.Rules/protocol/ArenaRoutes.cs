@@ -1,4 +1,4 @@
-namespace Dunmarch.Protocol;
+namespace Dunmarch.Rules.Protocol;
 
 /// <summary>The arena's opponents, milestones and leaderboards.</summary>
 public static class ArenaRoutes

@@ -1,6 +1,6 @@
-using Dunmarch.Battle;
+using Dunmarch.Rules.Battle;
 
-namespace Dunmarch.Protocol;
+namespace Dunmarch.Rules.Protocol;
 
 /// <summary>The routes that play, forfeit and settle battles of every kind, and fetch a past battle's record.</summary>
 public static class BattleRoutes

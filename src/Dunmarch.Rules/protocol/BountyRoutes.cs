@@ -1,4 +1,4 @@
-namespace Dunmarch.Protocol;
+namespace Dunmarch.Rules.Protocol;
 
 /// <summary>The bounty board.</summary>
 public static class BountyRoutes

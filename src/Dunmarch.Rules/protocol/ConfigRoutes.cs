@@ -1,4 +1,4 @@
-namespace Dunmarch.Protocol;
+namespace Dunmarch.Rules.Protocol;
 
 /// <summary>The route and limits of the configuration download.</summary>
 public static class ConfigRoutes

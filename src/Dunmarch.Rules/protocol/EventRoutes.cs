@@ -1,4 +1,4 @@
-namespace Dunmarch.Protocol;
+namespace Dunmarch.Rules.Protocol;
 
 /// <summary>Game events: rewards, prizes, rankings and the event shop.</summary>
 public static class EventRoutes

@@ -1,4 +1,4 @@
-namespace Dunmarch.Protocol;
+namespace Dunmarch.Rules.Protocol;
 
 /// <summary>Gear: the list, equipping and enhancing.</summary>
 public static class GearRoutes

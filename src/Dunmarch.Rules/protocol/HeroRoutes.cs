@@ -1,4 +1,4 @@
-namespace Dunmarch.Protocol;
+namespace Dunmarch.Rules.Protocol;
 
 /// <summary>Heroes: levels, rarity, retiring, the civilization choice, the starting hero and discoveries.</summary>
 public static class HeroRoutes

@@ -2,7 +2,7 @@ using System.Globalization;
 using System.Security.Cryptography;
 using System.Text;
 
-namespace Dunmarch.Protocol;
+namespace Dunmarch.Rules.Protocol;
 
 /// <summary>
 /// The proof the desktop's sign-in stand-ins hand the local server in place of a platform's access token: the

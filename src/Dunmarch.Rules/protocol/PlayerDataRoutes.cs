@@ -1,4 +1,4 @@
-namespace Dunmarch.Protocol;
+namespace Dunmarch.Rules.Protocol;
 
 /// <summary>The player download: every part of the player model the client fetches after login.</summary>
 public static class PlayerDataRoutes

@@ -1,4 +1,4 @@
-namespace Dunmarch.Protocol;
+namespace Dunmarch.Rules.Protocol;
 
 /// <summary>The player's properties, details, score, tutorial progress, placements and prompts.</summary>
 public static class ProfileRoutes

@@ -1,4 +1,4 @@
-namespace Dunmarch.Protocol;
+namespace Dunmarch.Rules.Protocol;
 
 /// <summary>League rewards, daily ads rewards, boot camp and server switches.</summary>
 public static class ProgressRoutes

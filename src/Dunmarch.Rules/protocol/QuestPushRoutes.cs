@@ -1,4 +1,4 @@
-namespace Dunmarch.Protocol;
+namespace Dunmarch.Rules.Protocol;
 
 /// <summary>The server's pushes of the daily and weekly quests.</summary>
 public static class QuestPushRoutes

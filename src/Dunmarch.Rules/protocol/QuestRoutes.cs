@@ -1,4 +1,4 @@
-namespace Dunmarch.Protocol;
+namespace Dunmarch.Rules.Protocol;
 
 /// <summary>Daily, weekly and achievement quests.</summary>
 public static class QuestRoutes

@@ -1,4 +1,4 @@
-namespace Dunmarch.Protocol;
+namespace Dunmarch.Rules.Protocol;
 
 /// <summary>The pushes a server sends a player about chat, friends, blocks and friend gifts.</summary>
 public static class SocialPushes

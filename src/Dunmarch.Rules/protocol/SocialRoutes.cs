@@ -1,4 +1,4 @@
-namespace Dunmarch.Protocol;
+namespace Dunmarch.Rules.Protocol;
 
 /// <summary>Friends, alliances, chat, mail and other players' profiles.</summary>
 public static class SocialRoutes

@@ -1,4 +1,4 @@
-namespace Dunmarch.Protocol;
+namespace Dunmarch.Rules.Protocol;
 
 /// <summary>The store, the market, subscriptions, VIP rewards and ads timers.</summary>
 public static class StoreRoutes

@@ -1,4 +1,4 @@
-namespace Dunmarch.Protocol;
+namespace Dunmarch.Rules.Protocol;
 
 /// <summary>Chests, chapter and completion rewards, the treasury, the compendium, towers and the alliance boss board.</summary>
 public static class WorldRoutes

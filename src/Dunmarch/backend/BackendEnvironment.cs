@@ -1,7 +1,7 @@
 using System.Globalization;
-using Dunmarch.Backend.Pomelo;
 using Dunmarch.Core;
 using Dunmarch.Engine.Storage;
+using Dunmarch.Rules.Backend.Pomelo;
 
 namespace Dunmarch.Backend;
 

@@ -2,6 +2,7 @@ using System.Globalization;
 using Dunmarch.Features.Social;
 using Dunmarch.Localisation;
 using Dunmarch.Model;
+using Dunmarch.Rules.Features.Social;
 using Dunmarch.UI;
 
 namespace Dunmarch.Backend;

@@ -1,7 +1,9 @@
 using Dunmarch.Features.Pvp;
 using Dunmarch.Features.Social;
 using Dunmarch.Model;
-using Dunmarch.Protocol;
+using Dunmarch.Rules.Features.Pvp;
+using Dunmarch.Rules.Model;
+using Dunmarch.Rules.Protocol;
 using Dunmarch.UI;
 
 namespace Dunmarch.Backend;

@@ -2,8 +2,12 @@ using Dunmarch.Backend.Config;
 using Dunmarch.Battle;
 using Dunmarch.Engine.Json;
 using Dunmarch.Features.Social;
-using Dunmarch.Features.World.PVE;
 using Dunmarch.Model;
+using Dunmarch.Rules.Backend.Config;
+using Dunmarch.Rules.Battle;
+using Dunmarch.Rules.Features.Social;
+using Dunmarch.Rules.Features.World.PVE;
+using Dunmarch.Rules.Model;
 
 namespace Dunmarch.Backend;
 

@@ -1,6 +1,7 @@
 using Dunmarch.Features.Social;
 using Dunmarch.Localisation;
 using Dunmarch.Model;
+using Dunmarch.Rules.Model;
 using Dunmarch.UI;
 
 namespace Dunmarch.Backend;

@@ -1,8 +1,8 @@
-using Dunmarch.Protocol;
 using System.Globalization;
 using Dunmarch.Backend.Config;
 using Dunmarch.Engine.Json;
 using Dunmarch.Model;
+using Dunmarch.Rules.Protocol;
 
 namespace Dunmarch.Backend;
 

@@ -1,6 +1,7 @@
 using Dunmarch.Engine.Json;
 using Dunmarch.Features.Store;
 using Dunmarch.Model;
+using Dunmarch.Rules.Model;
 
 namespace Dunmarch.Backend;
 

@@ -2,6 +2,7 @@ using Dunmarch.Backend.Config;
 using Dunmarch.Core;
 using Dunmarch.Engine.Json;
 using Dunmarch.Model;
+using Dunmarch.Rules.Core;
 
 namespace Dunmarch.Backend;
 
@@ -109,7 +110,7 @@ public partial class BackendManager : Manager<BackendManager>, IBackendSessionHo
         ArgumentNullException.ThrowIfNull(callback);
         if (ConnectionCheck is { } check)
             check(callback);
-        else if (Pomelo.CertificatePolicy.IsLoopbackHost(Environment?.GateHost ?? ""))
+        else if (Dunmarch.Rules.Backend.Pomelo.CertificatePolicy.IsLoopbackHost(Environment?.GateHost ?? ""))
             callback(true);
         else if (NetworkConnectionManager.Instance is { } manager)
             manager.CheckConnectionStatus(callback);

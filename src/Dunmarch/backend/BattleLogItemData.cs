@@ -1,3 +1,5 @@
+using Dunmarch.Rules.Backend;
+
 namespace Dunmarch.Backend;
 
 /// <summary>One entry of the arena battle log, seen from the logged-in player.</summary>

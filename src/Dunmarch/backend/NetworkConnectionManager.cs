@@ -2,6 +2,7 @@ using System.Collections;
 using Dunmarch.Core;
 using Dunmarch.Engine.Net;
 using Dunmarch.Engine.Routines;
+using Dunmarch.Rules.Core;
 
 namespace Dunmarch.Backend;
 

@@ -1,6 +1,7 @@
 using Dunmarch.Battle;
 using Dunmarch.Core;
 using Dunmarch.Engine.Json;
+using Dunmarch.Rules.Core;
 using Dunmarch.UI;
 
 namespace Dunmarch.Backend;

@@ -2,6 +2,7 @@ using System.Collections;
 using Dunmarch.Core;
 using Dunmarch.Engine.Routines;
 using Dunmarch.Localisation;
+using Dunmarch.Rules.Core;
 using Dunmarch.UI;
 
 namespace Dunmarch.Backend;

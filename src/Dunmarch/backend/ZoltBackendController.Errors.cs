@@ -1,9 +1,11 @@
-using Dunmarch.Protocol;
 using System.Globalization;
-using Dunmarch.Backend.Pomelo;
 using Dunmarch.Core;
 using Dunmarch.Engine.Json;
 using Dunmarch.Localisation;
+using Dunmarch.Rules.Backend;
+using Dunmarch.Rules.Backend.Pomelo;
+using Dunmarch.Rules.Core;
+using Dunmarch.Rules.Protocol;
 
 namespace Dunmarch.Backend;
 

@@ -1,7 +1,7 @@
 using Dunmarch.Core;
 using Dunmarch.Engine.Json;
 using Dunmarch.Localisation;
-using Dunmarch.Protocol;
+using Dunmarch.Rules.Protocol;
 
 namespace Dunmarch.Backend;
 

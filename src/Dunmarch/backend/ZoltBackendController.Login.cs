@@ -1,10 +1,13 @@
-using Dunmarch.Protocol;
 using System.Globalization;
-using Dunmarch.Backend.Pomelo;
 using Dunmarch.Backend.Config;
 using Dunmarch.Core;
 using Dunmarch.Engine.Json;
 using Dunmarch.Localisation;
+using Dunmarch.Rules.Backend;
+using Dunmarch.Rules.Backend.Config;
+using Dunmarch.Rules.Backend.Pomelo;
+using Dunmarch.Rules.Core;
+using Dunmarch.Rules.Protocol;
 using Dunmarch.UI;
 
 namespace Dunmarch.Backend;

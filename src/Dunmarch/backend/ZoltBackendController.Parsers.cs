@@ -6,6 +6,8 @@ using Dunmarch.Features.Quests;
 using Dunmarch.Features.Social;
 using Dunmarch.Features.Store;
 using Dunmarch.Model;
+using Dunmarch.Rules.Backend;
+using Dunmarch.Rules.Backend.Config;
 
 namespace Dunmarch.Backend;
 

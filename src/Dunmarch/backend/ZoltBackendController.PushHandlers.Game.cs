@@ -4,6 +4,7 @@ using Dunmarch.Engine.Json;
 using Dunmarch.Features.Quests;
 using Dunmarch.Features.Store;
 using Dunmarch.Model;
+using Dunmarch.Rules.Backend.Config;
 
 namespace Dunmarch.Backend;
 

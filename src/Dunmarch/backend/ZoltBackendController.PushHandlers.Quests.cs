@@ -5,6 +5,9 @@ using Dunmarch.Engine.Json;
 using Dunmarch.Features.Quests;
 using Dunmarch.Features.World.Treasury;
 using Dunmarch.Model;
+using Dunmarch.Rules.Backend.Config;
+using Dunmarch.Rules.Core;
+using Dunmarch.Rules.Model;
 using Dunmarch.UI;
 
 namespace Dunmarch.Backend;

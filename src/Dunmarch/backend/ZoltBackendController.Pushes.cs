@@ -1,5 +1,5 @@
-using Dunmarch.Protocol;
 using Dunmarch.Engine.Json;
+using Dunmarch.Rules.Protocol;
 
 namespace Dunmarch.Backend;
 
@@ -13,16 +13,16 @@ public sealed partial class ZoltBackendController
     public IReadOnlyDictionary<string, Action<JSONNode>> CreateServerEventTable() => new Dictionary<string, Action<JSONNode>>(StringComparer.Ordinal)
     {
         ["onNewBattleLog"] = OnNewBattleLog,
-        [Protocol.QuestPushRoutes.RefreshDailyTasks] = OnRefreshDailyTasks,
-        [Protocol.QuestPushRoutes.RefreshWeeklyTasks] = OnRefreshWeeklyTasks,
-        [Protocol.QuestPushRoutes.UpdatedDailyTask] = OnUpdatedDailyTask,
-        [Protocol.QuestPushRoutes.UpdatedWeeklyTask] = OnUpdatedWeeklyTask,
-        [Protocol.QuestPushRoutes.RefreshPoints] = OnRefreshPoints,
-        [Protocol.QuestPushRoutes.RefreshThreshold] = OnRefreshThreshold,
-        [Protocol.QuestPushRoutes.CollectThresholdChest] = OnCollectThresholdChest,
-        [Protocol.QuestPushRoutes.RefreshWeeklyPoints] = OnRefreshWeeklyPoints,
-        [Protocol.QuestPushRoutes.RefreshWeeklyThreshold] = OnRefreshWeeklyThreshold,
-        [Protocol.QuestPushRoutes.CollectWeeklyThresholdChest] = OnCollectWeeklyThresholdChest,
+        [Dunmarch.Rules.Protocol.QuestPushRoutes.RefreshDailyTasks] = OnRefreshDailyTasks,
+        [Dunmarch.Rules.Protocol.QuestPushRoutes.RefreshWeeklyTasks] = OnRefreshWeeklyTasks,
+        [Dunmarch.Rules.Protocol.QuestPushRoutes.UpdatedDailyTask] = OnUpdatedDailyTask,
+        [Dunmarch.Rules.Protocol.QuestPushRoutes.UpdatedWeeklyTask] = OnUpdatedWeeklyTask,
+        [Dunmarch.Rules.Protocol.QuestPushRoutes.RefreshPoints] = OnRefreshPoints,
+        [Dunmarch.Rules.Protocol.QuestPushRoutes.RefreshThreshold] = OnRefreshThreshold,
+        [Dunmarch.Rules.Protocol.QuestPushRoutes.CollectThresholdChest] = OnCollectThresholdChest,
+        [Dunmarch.Rules.Protocol.QuestPushRoutes.RefreshWeeklyPoints] = OnRefreshWeeklyPoints,
+        [Dunmarch.Rules.Protocol.QuestPushRoutes.RefreshWeeklyThreshold] = OnRefreshWeeklyThreshold,
+        [Dunmarch.Rules.Protocol.QuestPushRoutes.CollectWeeklyThresholdChest] = OnCollectWeeklyThresholdChest,
         ["onRefreshStorePacks"] = OnRefreshStorePacks,
         [SocialPushes.FriendGiftReceived] = OnFriendGiftReceived,
         [SocialPushes.ChatMessage] = OnChatMessage,
@@ -77,7 +77,7 @@ public sealed partial class ZoltBackendController
         catch (Exception e) when (e is FormatException or InvalidOperationException or ArgumentException or KeyNotFoundException
             or NullReferenceException or OverflowException)
         {
-            Core.Log.Exception(e, "Failed to handle the push " + route);
+            Dunmarch.Rules.Core.Log.Exception(e, "Failed to handle the push " + route);
         }
     }
 }

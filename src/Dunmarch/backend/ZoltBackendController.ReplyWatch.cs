@@ -1,7 +1,7 @@
 using System.Collections;
 using System.Globalization;
-using Dunmarch.Backend.Pomelo;
 using Dunmarch.Engine.Routines;
+using Dunmarch.Rules.Backend.Pomelo;
 
 namespace Dunmarch.Backend;
 

@@ -1,10 +1,12 @@
-using Dunmarch.Protocol;
 using System.Collections;
 using System.Globalization;
-using Dunmarch.Backend.Pomelo;
 using Dunmarch.Core;
 using Dunmarch.Engine.Json;
 using Dunmarch.Engine.Timing;
+using Dunmarch.Rules.Backend;
+using Dunmarch.Rules.Backend.Pomelo;
+using Dunmarch.Rules.Core;
+using Dunmarch.Rules.Protocol;
 
 namespace Dunmarch.Backend;
 

@@ -1,10 +1,13 @@
 using System.Globalization;
 using Dunmarch.Backend.Config;
-using Dunmarch.Backend.Pomelo;
 using Dunmarch.Core;
 using Dunmarch.Engine.Json;
 using Dunmarch.Engine.Threading;
 using Dunmarch.Features.World;
+using Dunmarch.Rules.Backend.Config;
+using Dunmarch.Rules.Backend.Pomelo;
+using Dunmarch.Rules.Core;
+using Dunmarch.Rules.Features.World;
 
 namespace Dunmarch.Backend;
 

@@ -1,4 +1,7 @@
 using Dunmarch.Model;
+using Dunmarch.Rules.Battle;
+using Dunmarch.Rules.Battle.Combat;
+using Dunmarch.Rules.Model;
 
 namespace Dunmarch.Battle;
 

@@ -1,7 +1,10 @@
-using Dunmarch.Battle.Projectiles;
 using Dunmarch.Battle.Scene;
 using Dunmarch.Core;
 using Dunmarch.Engine.Core;
+using Dunmarch.Rules.Battle;
+using Dunmarch.Rules.Battle.Projectiles;
+using Dunmarch.Rules.Battle.Scene;
+using Dunmarch.Rules.Core;
 
 namespace Dunmarch.Battle;
 

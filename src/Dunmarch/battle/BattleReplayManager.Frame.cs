@@ -1,8 +1,13 @@
 using Dunmarch.Battle.Animations;
 using Dunmarch.Battle.Effects;
-using Dunmarch.Battle.Projectiles;
 using Dunmarch.Battle.Replay;
 using Dunmarch.Core;
+using Dunmarch.Rules.Battle;
+using Dunmarch.Rules.Battle.Animations;
+using Dunmarch.Rules.Battle.Effects;
+using Dunmarch.Rules.Battle.Projectiles;
+using Dunmarch.Rules.Battle.Replay;
+using Dunmarch.Rules.Core;
 
 namespace Dunmarch.Battle;
 
@@ -143,12 +148,12 @@ public partial class BattleReplayManager
     private void CastBattleSkill(int skillIndex)
     {
         var looks = HeadlessSource() ? null : Skills.ActiveSkillManager.Instance;
-        if (skillIndex == Skills.PlayerBattleSkills.ArrowRainCode)
+        if (skillIndex == Dunmarch.Rules.Battle.Skills.PlayerBattleSkills.ArrowRainCode)
         {
             looks?.RainArrows(BattleSide.HOME, 1);
             return;
         }
-        if (skillIndex != Skills.PlayerBattleSkills.HealAllCode)
+        if (skillIndex != Dunmarch.Rules.Battle.Skills.PlayerBattleSkills.HealAllCode)
             return;
         looks?.HealAll(BattleSide.HOME, 1, Skills.ActiveSkillManager.HealAllIndex);
         foreach (var unit in _units)

@@ -1,7 +1,6 @@
 using System.Collections;
 using Dunmarch.Battle.Animations;
 using Dunmarch.Battle.Effects;
-using Dunmarch.Battle.Projectiles;
 using Dunmarch.Battle.Replay;
 using Dunmarch.Battle.SpeedUp;
 using Dunmarch.Core;
@@ -9,6 +8,12 @@ using Dunmarch.Engine.Core;
 using Dunmarch.Engine.Json;
 using Dunmarch.Engine.Routines;
 using Dunmarch.Engine.Timing;
+using Dunmarch.Rules.Battle;
+using Dunmarch.Rules.Battle.Animations;
+using Dunmarch.Rules.Battle.Effects;
+using Dunmarch.Rules.Battle.Projectiles;
+using Dunmarch.Rules.Battle.Replay;
+using Dunmarch.Rules.Core;
 
 namespace Dunmarch.Battle;
 

@@ -1,11 +1,12 @@
 using System.Numerics;
 using Dunmarch.Battle.Animations;
 using Dunmarch.Battle.Effects;
-using Dunmarch.Battle.Projectiles;
 using Dunmarch.Battle.Scene;
 using Dunmarch.Core;
 using Dunmarch.Engine.Core;
 using Dunmarch.Engine.Timing;
+using Dunmarch.Rules.Battle.Effects;
+using Dunmarch.Rules.Battle.Projectiles;
 
 namespace Dunmarch.Battle;
 

@@ -1,6 +1,8 @@
 using Dunmarch.Backend.Config;
 using Dunmarch.Battle.Hud;
 using Dunmarch.Core;
+using Dunmarch.Rules.Backend.Config;
+using Dunmarch.Rules.Battle;
 
 namespace Dunmarch.Battle;
 

@@ -1,9 +1,11 @@
 using Dunmarch.Battle.SpeedUp;
 using Dunmarch.Core;
-using Dunmarch.Features.World.PVE;
 using Dunmarch.Localisation;
 using Dunmarch.Model;
+using Dunmarch.Rules.Features.World.PVE;
+using Dunmarch.Rules.Model;
 using Dunmarch.UI;
+using Dunmarch.UI.Tooltips;
 
 namespace Dunmarch.Battle;
 

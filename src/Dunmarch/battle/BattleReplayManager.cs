@@ -1,10 +1,12 @@
 using System.Numerics;
-using Dunmarch.Battle.Projectiles;
 using Dunmarch.Battle.Replay;
 using Dunmarch.Core;
 using Dunmarch.Engine.Core;
 using Dunmarch.Engine.Json;
 using Dunmarch.Engine.Pooling;
+using Dunmarch.Rules.Battle;
+using Dunmarch.Rules.Battle.Projectiles;
+using Dunmarch.Rules.Battle.Replay;
 
 namespace Dunmarch.Battle;
 

@@ -3,6 +3,10 @@ using Dunmarch.Core;
 using Dunmarch.Engine.Timing;
 using Dunmarch.Features.Social;
 using Dunmarch.Model;
+using Dunmarch.Rules.Battle;
+using Dunmarch.Rules.Battle.Groups;
+using Dunmarch.Rules.Battle.Units;
+using Dunmarch.Rules.Features.Social;
 using Dunmarch.UI;
 
 namespace Dunmarch.Battle;

@@ -2,6 +2,7 @@ using Dunmarch.Backend;
 using Dunmarch.Engine.Json;
 using Dunmarch.Engine.Timing;
 using Dunmarch.Features.Pvp;
+using Dunmarch.Rules.Battle;
 using Dunmarch.UI;
 
 namespace Dunmarch.Battle;

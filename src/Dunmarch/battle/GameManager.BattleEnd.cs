@@ -1,10 +1,12 @@
 using Dunmarch.Backend;
 using Dunmarch.Core;
 using Dunmarch.Engine.Json;
-using Dunmarch.Model;
-using Dunmarch.UI;
-
 using Dunmarch.Features.Pvp;
+using Dunmarch.Model;
+using Dunmarch.Rules.Battle;
+using Dunmarch.Rules.Features.Pvp;
+using Dunmarch.Rules.Model;
+using Dunmarch.UI;
 
 namespace Dunmarch.Battle;
 

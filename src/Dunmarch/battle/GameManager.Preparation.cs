@@ -6,8 +6,13 @@ using Dunmarch.Engine.Json;
 using Dunmarch.Engine.Routines;
 using Dunmarch.Engine.Timing;
 using Dunmarch.Features.Social;
-using Dunmarch.Features.World.PVE;
 using Dunmarch.Model;
+using Dunmarch.Rules.Backend;
+using Dunmarch.Rules.Backend.Config;
+using Dunmarch.Rules.Battle;
+using Dunmarch.Rules.Core;
+using Dunmarch.Rules.Features.Social;
+using Dunmarch.Rules.Features.World.PVE;
 using Dunmarch.UI;
 
 namespace Dunmarch.Battle;

@@ -1,6 +1,8 @@
 using System.Collections;
 using Dunmarch.Core;
 using Dunmarch.Engine.Routines;
+using Dunmarch.Rules.Battle;
+using Dunmarch.Rules.Core;
 
 namespace Dunmarch.Battle;
 

@@ -1,3 +1,7 @@
+using Dunmarch.Rules.Battle;
+using Dunmarch.Rules.Battle.Search;
+using Dunmarch.Rules.Battle.Units;
+
 namespace Dunmarch.Battle;
 
 // The battle world's search trees, reached through the session.

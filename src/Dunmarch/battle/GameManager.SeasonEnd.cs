@@ -2,6 +2,7 @@ using Dunmarch.DebugTools;
 using Dunmarch.Features.Pvp;
 using Dunmarch.Features.Pvp.Leagues;
 using Dunmarch.Model;
+using Dunmarch.Rules.Features.Pvp;
 using Dunmarch.UI;
 
 namespace Dunmarch.Battle;

@@ -1,5 +1,6 @@
 using Dunmarch.Core;
 using Dunmarch.Engine.Json;
+using Dunmarch.Rules.Battle;
 
 namespace Dunmarch.Battle;
 

@@ -1,9 +1,10 @@
-using Dunmarch.Core;
 using System.Collections;
+using Dunmarch.Core;
 using Dunmarch.Engine.Core;
 using Dunmarch.Engine.Routines;
-using Dunmarch.Features.World.PVE;
 using Dunmarch.Model;
+using Dunmarch.Rules.Battle;
+using Dunmarch.Rules.Features.World.PVE;
 using Dunmarch.UI;
 
 namespace Dunmarch.Battle;

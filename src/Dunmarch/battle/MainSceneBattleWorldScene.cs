@@ -4,6 +4,13 @@ using Dunmarch.Core;
 using Dunmarch.Engine.Core;
 using Dunmarch.Features.World;
 using Dunmarch.Model;
+using Dunmarch.Rules.Battle;
+using Dunmarch.Rules.Battle.Effects;
+using Dunmarch.Rules.Battle.Groups;
+using Dunmarch.Rules.Battle.Scene;
+using Dunmarch.Rules.Core;
+using Dunmarch.Rules.Features.World;
+using Dunmarch.Rules.Model;
 
 namespace Dunmarch.Battle;
 
@@ -27,7 +34,7 @@ public sealed class MainSceneBattleWorldScene(GameManager? session) : IBattleWor
             Settings = App.GlobalSettings,
             Headless = ApplicationEnvironment.Instance.IsHeadless,
             IsProductionBuild = ApplicationEnvironment.Instance.IsProductionBuild,
-            BossType = Features.Social.Alliance.BossType.Contribution,
+            BossType = Dunmarch.Rules.Features.Social.Alliance.BossType.Contribution,
         };
         return new BattleWorld(setup, new MainSceneBattleWorldScene(session), EngineState.Current, GameManager.Scheduler);
     }

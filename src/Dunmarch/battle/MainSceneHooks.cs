@@ -6,6 +6,11 @@ using Dunmarch.Battle.Scene;
 using Dunmarch.Core;
 using Dunmarch.Engine.Core;
 using Dunmarch.Model;
+using Dunmarch.Rules.Backend.Config;
+using Dunmarch.Rules.Battle;
+using Dunmarch.Rules.Battle.Animations;
+using Dunmarch.Rules.Battle.Groups;
+using Dunmarch.Rules.Battle.Replay;
 
 namespace Dunmarch.Battle;
 

@@ -1,5 +1,7 @@
 using Dunmarch.Core;
 using Dunmarch.Model;
+using Dunmarch.Rules.Battle;
+using Dunmarch.Rules.Model;
 
 namespace Dunmarch.Battle;
 

@@ -1,6 +1,8 @@
 using Dunmarch.Core;
 using Dunmarch.Features.Pvp;
 using Dunmarch.Model;
+using Dunmarch.Rules.Features.Pvp;
+using Dunmarch.Rules.Model;
 
 namespace Dunmarch.Battle;
 

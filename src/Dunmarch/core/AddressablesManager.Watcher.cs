@@ -3,6 +3,7 @@ using System.Globalization;
 using Dunmarch.Engine.Content;
 using Dunmarch.Engine.Text;
 using Dunmarch.Engine.Timing;
+using Dunmarch.Rules.Core;
 
 namespace Dunmarch.Core;
 

@@ -3,6 +3,7 @@ using Dunmarch.Engine.Content;
 using Dunmarch.Engine.Core;
 using Dunmarch.Engine.Rendering;
 using Dunmarch.Engine.Text;
+using Dunmarch.Rules.Core;
 
 namespace Dunmarch.Core;
 

@@ -4,6 +4,7 @@ using Dunmarch.Battle;
 using Dunmarch.Engine.Json;
 using Dunmarch.Features.Social;
 using Dunmarch.Localisation;
+using Dunmarch.Rules.Core;
 using Dunmarch.UI;
 
 namespace Dunmarch.Core;

@@ -3,6 +3,7 @@ using Dunmarch.Engine.Core;
 using Dunmarch.Engine.Platform;
 using Dunmarch.Engine.Timing;
 using Dunmarch.Features.Store;
+using Dunmarch.Rules.Core;
 
 namespace Dunmarch.Core;
 

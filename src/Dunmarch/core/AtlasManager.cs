@@ -2,6 +2,7 @@ using System.Diagnostics;
 using System.Globalization;
 using Dunmarch.Engine.Core;
 using Dunmarch.Engine.Rendering;
+using Dunmarch.Rules.Core;
 
 namespace Dunmarch.Core;
 

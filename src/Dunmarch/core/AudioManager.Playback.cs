@@ -2,6 +2,7 @@ using System.Collections;
 using Dunmarch.Engine.Audio;
 using Dunmarch.Engine.Core;
 using Dunmarch.Engine.Routines;
+using Dunmarch.Rules.Core;
 
 namespace Dunmarch.Core;
 

@@ -1,6 +1,7 @@
 using Dunmarch.Engine.Audio;
 using Dunmarch.Engine.Core;
 using Dunmarch.Engine.Json;
+using Dunmarch.Rules.Core;
 
 namespace Dunmarch.Core;
 

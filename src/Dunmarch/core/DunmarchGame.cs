@@ -1,8 +1,11 @@
 using System.Numerics;
+using Dunmarch.DebugTools;
 using Dunmarch.Engine.Core;
 using Dunmarch.Engine.Mathematics;
 using Dunmarch.Engine.Rendering;
+using Dunmarch.Rules.Core;
 using Dunmarch.UI;
+using Dunmarch.UI.Tooltips;
 
 namespace Dunmarch.Core;
 
@@ -77,15 +80,15 @@ public sealed class DunmarchGame : DunmarchGameBase
             // The developer tools, only where they are switched on locally and never in a production build.
             LogOverlay.AddTo(layer(LayerId.Tooltips), RegularFont, BoldFont);
             UIDebug.AddTo(layer(LayerId.Tooltips), RegularFont, BoldFont);
-            Features.Tutorial.TutorialUiElements.AddTo(layer(LayerId.Tutorial));
-            views.PopUpLayerViewControllers.Add(Features.Tutorial.StartingHeroPopupViewController.Template(RegularFont, BoldFont));
-            Features.Tutorial.TutorialViewController.AddTo(layer(LayerId.Tutorial), RegularFont, BoldFont);
+            Dunmarch.Features.Tutorial.Pointers.TutorialUiElements.AddTo(layer(LayerId.Tutorial));
+            views.PopUpLayerViewControllers.Add(Dunmarch.Features.Tutorial.StartingHero.StartingHeroPopupViewController.Template(RegularFont, BoldFont));
+            Dunmarch.Features.Tutorial.Dialogue.TutorialViewController.AddTo(layer(LayerId.Tutorial), RegularFont, BoldFont);
             views.WindowLayerViewControllers.AddRange(Features.Heroes.FormationViewTemplates.Windows(RegularFont, BoldFont));
             Features.Heroes.FormationViewTemplates.AddHud(layer(LayerId.HUD), RegularFont, BoldFont);
             views.WindowLayerViewControllers.AddRange(Features.Heroes.HeroViewTemplates.Windows(RegularFont, BoldFont));
             views.PopUpLayerViewControllers.AddRange(Features.Heroes.HeroViewTemplates.PopUps(RegularFont, BoldFont));
-            views.WindowLayerViewControllers.AddRange(Features.BattleResults.BattleResultViewTemplates.Windows(RegularFont, BoldFont));
-            Features.BattleResults.BattleResultViewTemplates.AddHud(layer(LayerId.HUD), RegularFont, BoldFont);
+            views.WindowLayerViewControllers.AddRange(Dunmarch.Features.Battleresult.BattleResultViewTemplates.Windows(RegularFont, BoldFont));
+            Dunmarch.Features.Battleresult.BattleResultViewTemplates.AddHud(layer(LayerId.HUD), RegularFont, BoldFont);
             Battle.Hud.UnitLevelViewController.AddTo(layer(LayerId.HUD), RegularFont, BoldFont);
             var loading = UiBuilder.Stretch("Loading", layer(LayerId.HighPriority));
             Loading = loading.AddComponent(new LoadingView { Regular = RegularFont, Bold = BoldFont });

@@ -1,9 +1,11 @@
 using Dunmarch.Backend;
-using Dunmarch.Backend.Pomelo;
 using Dunmarch.Backend.Requests;
 using Dunmarch.Engine.Core;
 using Dunmarch.Engine.Text;
 using Dunmarch.Localisation;
+using Dunmarch.Rules.Backend.Pomelo;
+using Dunmarch.Rules.Core;
+using Dunmarch.Rules.Localisation;
 
 namespace Dunmarch.Core;
 
@@ -62,7 +64,7 @@ public class DunmarchGameBase : Behaviour
         (RegularFont, BoldFont) = LoadFonts();
         LoadBuiltInTexts();
         ScriptFonts.Attach(FontLibrary.Shared);
-        Battle.Scene.SpineDataManager.LoadShippedIntoGame();
+        Dunmarch.Rules.Battle.Scene.SpineDataManager.LoadShippedIntoGame();
         AddServices();
         AddScreens();
     }

@@ -1,5 +1,6 @@
 using Dunmarch.Backend;
 using Dunmarch.Backend.Config;
+using Dunmarch.Rules.Backend.Config;
 
 namespace Dunmarch.Core;
 
@@ -15,7 +16,7 @@ public sealed partial class GameState
 
     partial void ResetBackend()
     {
-        Backend.Config.ChestConfigData.ResetInstantUnlock();
+        Dunmarch.Rules.Backend.Config.ChestConfigData.ResetInstantUnlock();
         PlayerDataChain = new PlayerDataChainStatics();
         // The term caches of the configuration tables follow the language; a fresh game builds them anew.
         UnitType.ResetLocalizations();

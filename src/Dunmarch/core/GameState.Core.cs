@@ -1,5 +1,6 @@
 using Dunmarch.Backend.Config;
 using Dunmarch.Engine.Net;
+using Dunmarch.Rules.Backend.Config;
 
 namespace Dunmarch.Core;
 

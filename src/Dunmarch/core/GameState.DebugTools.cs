@@ -1,5 +1,6 @@
 using Dunmarch.DebugTools;
 using Dunmarch.Engine.Randomness;
+using Dunmarch.Rules.Core;
 using Placement = Dunmarch.DebugTools.BotsData.Bot.Placement;
 
 namespace Dunmarch.Core;
@@ -30,8 +31,8 @@ public sealed partial class GameState
         public SeededRandom? Random;
         public Func<string, string?> Setting = Environment.GetEnvironmentVariable;
         public bool IsEditing;
-        public UI.LogOverlay? Overlay;
-        public (string Text, UI.LogLabel.LogType Type) LastNetworkState = ("Connected", UI.LogLabel.LogType.Good);
+        public Dunmarch.DebugTools.LogOverlay? Overlay;
+        public (string Text, Dunmarch.DebugTools.LogLabel.LogType Type) LastNetworkState = ("Connected", Dunmarch.DebugTools.LogLabel.LogType.Good);
         public bool Paused;
         public float TimeScale;
     }

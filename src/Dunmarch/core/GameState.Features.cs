@@ -1,6 +1,8 @@
 using Dunmarch.Features.Quests;
 using Dunmarch.Features.Store;
 using Dunmarch.Features.Tutorial;
+using Dunmarch.Features.Tutorial.Dialogue;
+using Dunmarch.Features.Tutorial.Pointers;
 
 namespace Dunmarch.Core;
 
@@ -78,7 +80,7 @@ public sealed partial class GameState
     {
         public Action<int>? ChestUnlocked;
         public Action<int>? ChestOpened;
-        public Action<Model.ReceivedRewards?>? OnChestOpen;
+        public Action<Dunmarch.Rules.Model.ReceivedRewards?>? OnChestOpen;
     }
 
     /// <summary>What <see cref="Features.World.Missions.PVEViewController"/> keeps for the whole process.</summary>
@@ -190,7 +192,7 @@ public sealed partial class GameState
         public Dictionary<Features.Quests.QuestType, string?[]>? QuestTitles;
 
         /// <summary>The unlock requirement per quest kind, built on first use from the configuration.</summary>
-        public Dictionary<Features.Quests.QuestType, Backend.Config.UnlocksData.UnlockRequirement>? QuestRequirements;
+        public Dictionary<Features.Quests.QuestType, Dunmarch.Rules.Backend.Config.UnlocksData.UnlockRequirement>? QuestRequirements;
     }
 
     /// <summary>What <see cref="BootCampData"/> keeps for the whole process.</summary>
@@ -223,7 +225,7 @@ public sealed partial class GameState
         public bool SuggestOnLosePortalStepStarted;
 
         /// <summary>The tutorial layer's masks and overlay of the game built in this state; none before it is built.</summary>
-        public Features.Tutorial.TutorialUiElements? UiElements;
+        public Dunmarch.Features.Tutorial.Pointers.TutorialUiElements? UiElements;
 
         // The arena screens' tutorial blocker lists: each withholds one feature while it holds any entry.
         public readonly List<object> PvpStaminaBlockers = new(4);

@@ -23,8 +23,8 @@ public sealed partial class GameState
         public readonly List<object> LevelUpButtonBlockers = new(4);
         public readonly List<object> TooltipBlockers = new(4);
         public readonly List<object> ResetUnitButtonBlockers = new(4);
-        public readonly List<Model.EquipmentItem> NewlyEquippedItems = new(4);
-        public readonly List<Model.EquipmentItem> NewlyUnequippedItems = new(4);
+        public readonly List<Dunmarch.Rules.Model.EquipmentItem> NewlyEquippedItems = new(4);
+        public readonly List<Dunmarch.Rules.Model.EquipmentItem> NewlyUnequippedItems = new(4);
         public Features.Heroes.LevelUpViewController? Instance;
         public System.Numerics.Vector3 LevelUpButtonPosition;
         public Action? OnAddUnitGroupUnavailable;
@@ -56,7 +56,7 @@ public sealed partial class GameState
         public Battle.Scene.UnitGroupDragAndDrop.UnitGroupAction? Drag;
         public Battle.Scene.UnitGroupDragAndDrop.UnitGroupAction? DragEndedUnitPlaced;
         public Battle.Scene.UnitGroupDragAndDrop.UnitGroupAction? DragEnded;
-        public Action<Battle.UnitGroup>? OnRemoveUnitGroup;
+        public Action<Dunmarch.Rules.Battle.Groups.UnitGroup>? OnRemoveUnitGroup;
         public Battle.Scene.UnitGroupDragAndDrop.CreateDragImageAction? OnCreateUnitDragImage;
         public Battle.Scene.UnitGroupSelector.SelectUnitGroupAction? UnitGroupSelected;
         public Battle.Scene.UnitGroupSelector.SelectUnitGroupAction? UnitGroupDeselected;

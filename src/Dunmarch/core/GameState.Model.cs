@@ -1,5 +1,6 @@
 using Dunmarch.Backend.Config;
 using Dunmarch.Model;
+using Dunmarch.Rules.Model;
 
 namespace Dunmarch.Core;
 
@@ -27,10 +28,10 @@ public sealed partial class GameState
     {
         ModelBackend = null;
         SocialBackend = null;
-        Model.ModelLog.Sink = null;
+        Dunmarch.Rules.Model.ModelLog.Sink = null;
         // Every re-initialisation of the player (a reconnect) forgets that the towers' introduction was seen on this
         // device, so it can show again. The flag is the device's, not a tower progress's: one handler serves them all.
-        Player = new PlayerStatics { OnReInitialized = Features.World.TowersProgress.ClearSavedTutorial };
+        Player = new PlayerStatics { OnReInitialized = Dunmarch.Rules.Features.World.TowersProgress.ClearSavedTutorial };
         PlayerProfile = new PlayerProfileStatics();
         PlayerInventory = new PlayerInventoryStatics();
         InventoryUnits = new InventoryUnitsStatics();

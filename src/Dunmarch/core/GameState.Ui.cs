@@ -24,7 +24,7 @@ public sealed partial class GameState
     /// <summary>The tooltip container and whether a text tooltip is up.</summary>
     internal sealed class TooltipStatics
     {
-        public UI.Tooltips.NewTooltipViewController? Container;
+        public Dunmarch.UI.Tooltips.Newer.NewTooltipViewController? Container;
         public bool TextTooltipOn;
     }
 

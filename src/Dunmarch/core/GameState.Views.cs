@@ -55,7 +55,7 @@ public sealed partial class GameState
     internal sealed class BossArenaViewControllerStatics
     {
         public Action? StartBossBattle;
-        public Action<Features.Social.Alliance.BossType>? OnBossEnetered;
+        public Action<Dunmarch.Rules.Features.Social.Alliance.BossType>? OnBossEnetered;
     }
 
     /// <summary>Raised when the manpower bar is shown.</summary>

@@ -25,16 +25,16 @@ public sealed partial class GameState
 
         public bool BlockedClosing { get; set; }
 
-        public Features.World.PVE.ZoneName? LimitPopUpOpeningForZone { get; set; }
+        public Dunmarch.Rules.Features.World.PVE.ZoneName? LimitPopUpOpeningForZone { get; set; }
 
         /// <summary>Listeners of the map's opening, once it has zoomed in on its zone.</summary>
         public Action? ZoomedMapOpened;
 
         /// <summary>Listeners of a region popup's showing.</summary>
-        public Action<Features.World.PVE.ZoneName, Features.World.WorldMap.RegionPopup>? RegionPopupOpened;
+        public Action<Dunmarch.Rules.Features.World.PVE.ZoneName, Features.World.WorldMap.RegionPopup>? RegionPopupOpened;
 
         /// <summary>Listeners of a press on a region popup's collect-or-travel button.</summary>
-        public Action<Features.World.PVE.ZoneName, Features.World.WorldMap.RegionPopup>? RegionButtonPressed;
+        public Action<Dunmarch.Rules.Features.World.PVE.ZoneName, Features.World.WorldMap.RegionPopup>? RegionButtonPressed;
     }
 
     /// <summary>What <see cref="Features.World.City.OutskirtsViewController"/> publishes for the tutorial, beyond any one view.</summary>

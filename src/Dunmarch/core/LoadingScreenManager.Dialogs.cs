@@ -1,4 +1,5 @@
 using Dunmarch.Features.Social;
+using Dunmarch.Rules.Core;
 
 namespace Dunmarch.Core;
 

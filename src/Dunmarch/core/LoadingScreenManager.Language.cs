@@ -1,5 +1,6 @@
 using Dunmarch.Engine.Core;
 using Dunmarch.Localisation;
+using Dunmarch.Rules.Core;
 
 namespace Dunmarch.Core;
 

@@ -3,6 +3,7 @@ using Dunmarch.Battle;
 using Dunmarch.Engine.Core;
 using Dunmarch.Engine.Timing;
 using Dunmarch.Features.Store;
+using Dunmarch.Rules.Core;
 
 namespace Dunmarch.Core;
 

@@ -1,5 +1,6 @@
 using System.Globalization;
 using Dunmarch.Engine.Timing;
+using Dunmarch.Rules.Core;
 
 namespace Dunmarch.Core;
 

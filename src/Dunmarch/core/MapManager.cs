@@ -1,6 +1,8 @@
 using Dunmarch.Engine.Core;
 using Dunmarch.Engine.Rendering;
 using Dunmarch.Features.World;
+using Dunmarch.Rules.Core;
+using Dunmarch.Rules.Features.World;
 
 namespace Dunmarch.Core;
 

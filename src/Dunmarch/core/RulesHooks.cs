@@ -5,6 +5,11 @@ using Dunmarch.Battle.Scene;
 using Dunmarch.Features.Store;
 using Dunmarch.Localisation;
 using Dunmarch.Model;
+using Dunmarch.Rules.Backend.Config;
+using Dunmarch.Rules.Battle;
+using Dunmarch.Rules.Battle.Scene;
+using Dunmarch.Rules.Core;
+using Dunmarch.Rules.Model;
 
 namespace Dunmarch.Core;
 
@@ -33,7 +38,7 @@ internal static class RulesHooks
         BattleClientState.Current.Hooks = new MainSceneHooks();
         UnitSkeletons.Registry = static () => SpineDataManager.Instance;
         ModelServices.Reset();
-        Features.Social.Alliance.ResetEvents();
+        Dunmarch.Rules.Features.Social.Alliance.ResetEvents();
         ModelServices.ConfigSource = static () => App.ConfigData;
         ModelServices.ServerNowSource = static () => TimeManager.CurrentServerDateTime;
         ModelServices.TermSource = LocalizationManager.GetTermTranslation;

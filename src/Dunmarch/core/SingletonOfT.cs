@@ -1,4 +1,5 @@
 using Dunmarch.Engine.Core;
+using Dunmarch.Rules.Core;
 
 namespace Dunmarch.Core;
 

@@ -4,6 +4,9 @@ using Dunmarch.Features.Pvp;
 using Dunmarch.Features.Quests;
 using Dunmarch.Features.Store;
 using Dunmarch.Features.World;
+using Dunmarch.Rules.Backend.Config;
+using Dunmarch.Rules.Core;
+using Dunmarch.Rules.Features.Pvp;
 using static Dunmarch.Core.CurrencyMilestoneRewards;
 
 namespace Dunmarch.Core;

@@ -2,7 +2,8 @@ using System.Collections;
 using Dunmarch.Engine.Content;
 using Dunmarch.Engine.Core;
 using Dunmarch.Engine.Rendering;
-using Dunmarch.Features.World.PVE;
+using Dunmarch.Rules.Core;
+using Dunmarch.Rules.Features.World.PVE;
 
 namespace Dunmarch.Core;
 

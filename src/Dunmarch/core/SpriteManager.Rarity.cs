@@ -1,5 +1,6 @@
 using Dunmarch.Engine.Rendering;
-using Dunmarch.Features.World.PVE;
+using Dunmarch.Rules.Core;
+using Dunmarch.Rules.Features.World.PVE;
 
 namespace Dunmarch.Core;
 

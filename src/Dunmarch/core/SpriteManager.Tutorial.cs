@@ -1,5 +1,6 @@
 using Dunmarch.Engine.Rendering;
 using Dunmarch.Features.Tutorial;
+using Dunmarch.Features.Tutorial.Dialogue;
 
 namespace Dunmarch.Core;
 

@@ -1,5 +1,6 @@
 using Dunmarch.Battle.Skills;
 using Dunmarch.Engine.Rendering;
+using Dunmarch.Rules.Core;
 
 namespace Dunmarch.Core;
 
@@ -44,7 +45,7 @@ public sealed partial class SpriteManager : Manager<SpriteManager>
     {
         if (!AddSkillCatalogue)
             return;
-        foreach (var name in Backend.Config.JsonParser.SkillNames)
+        foreach (var name in Dunmarch.Rules.Backend.Config.JsonParser.SkillNames)
             SkillIcons.Add(new SkillIconSpriteElement { skillName = name, localization = name });
     }
 

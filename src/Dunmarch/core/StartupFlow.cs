@@ -3,6 +3,7 @@ using Dunmarch.Backend;
 using Dunmarch.Engine.Core;
 using Dunmarch.Engine.Timing;
 using Dunmarch.Model;
+using Dunmarch.Rules.Core;
 using Dunmarch.UI;
 
 namespace Dunmarch.Core;
@@ -275,7 +276,7 @@ public sealed partial class StartupFlow : Behaviour
         return true;
     }
 
-    private void OnConfigParsed(Dunmarch.Backend.Config.ConfigData? configuration) => Advance();
+    private void OnConfigParsed(Dunmarch.Rules.Backend.Config.ConfigData? configuration) => Advance();
 
     private void OnUiInitialized()
     {

@@ -1,5 +1,6 @@
 using Dunmarch.Engine.Net;
 using Dunmarch.Engine.Threading;
+using Dunmarch.Rules.Core;
 
 namespace Dunmarch.Core;
 

@@ -1,3 +1,5 @@
+using Dunmarch.Rules.Core;
+
 namespace Dunmarch.Core;
 
 /// <summary>

@@ -2,6 +2,7 @@ using System.Globalization;
 using System.Net;
 using Dunmarch.Engine.Core;
 using Dunmarch.Engine.Mathematics;
+using Dunmarch.Rules.Core;
 
 namespace Dunmarch.Core;
 

@@ -4,6 +4,7 @@ using System.Text;
 using System.Text.RegularExpressions;
 using Dunmarch.Backend.Config;
 using Dunmarch.Engine.Core;
+using Dunmarch.Rules.Backend.Config;
 
 namespace Dunmarch.Core;
 

@@ -4,6 +4,7 @@ using Dunmarch.Engine.Core;
 using Dunmarch.Engine.Net;
 using Dunmarch.Engine.Routines;
 using Dunmarch.Engine.Timing;
+using Dunmarch.Rules.Core;
 
 namespace Dunmarch.Localisation;
 

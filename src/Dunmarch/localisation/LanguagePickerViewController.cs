@@ -5,6 +5,7 @@ using Dunmarch.Engine.Core;
 using Dunmarch.Engine.Mathematics;
 using Dunmarch.Engine.Text;
 using Dunmarch.Engine.UI;
+using Dunmarch.Rules.Backend.Config;
 using Dunmarch.UI;
 using Dunmarch.UI.Widgets;
 
@@ -158,7 +159,7 @@ public sealed class LanguagePickerViewController : ViewController
         EquipmentTable.UpdateLocalizations();
         Features.Heroes.EquipmentInfoViewController.UpdateLocalizations();
         Features.Quests.QuestData.UpdateLocalizations();
-        Model.ModelServices.Config?.Campaign?.UpdateLocalizations();
+        Dunmarch.Rules.Model.ModelServices.Config?.Campaign?.UpdateLocalizations();
     }
 
     private void SetConfirmable(bool confirmable)

@@ -1,3 +1,5 @@
+using Dunmarch.Rules.Localisation;
+
 namespace Dunmarch.Localisation;
 
 public sealed partial class LocalizationController

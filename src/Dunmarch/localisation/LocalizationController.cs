@@ -2,6 +2,7 @@ using Dunmarch.Core;
 using Dunmarch.Engine.Core;
 using Dunmarch.Engine.Net;
 using Dunmarch.Engine.Storage;
+using Dunmarch.Rules.Core;
 
 namespace Dunmarch.Localisation;
 

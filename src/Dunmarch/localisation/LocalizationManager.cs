@@ -1,4 +1,5 @@
 using Dunmarch.Core;
+using Dunmarch.Rules.Localisation;
 namespace Dunmarch.Localisation;
 
 /// <summary>

@@ -1,4 +1,6 @@
 using Dunmarch.Battle;
+using Dunmarch.Rules.Battle;
+using Dunmarch.Rules.Battle.Combat;
 
 namespace Dunmarch.Model;
 

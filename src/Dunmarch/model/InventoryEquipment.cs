@@ -1,4 +1,5 @@
 using Dunmarch.Core;
+using Dunmarch.Rules.Model;
 namespace Dunmarch.Model;
 
 /// <summary>

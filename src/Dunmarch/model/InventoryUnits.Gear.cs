@@ -1,4 +1,6 @@
 using Dunmarch.Backend.Config;
+using Dunmarch.Rules.Backend.Config;
+using Dunmarch.Rules.Model;
 
 namespace Dunmarch.Model;
 

@@ -1,4 +1,5 @@
 using Dunmarch.Features.World;
+using Dunmarch.Rules.Features.World;
 
 namespace Dunmarch.Model;
 

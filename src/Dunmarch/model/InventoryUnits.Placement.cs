@@ -1,6 +1,9 @@
 using System.Globalization;
 using System.Numerics;
 using Dunmarch.Battle;
+using Dunmarch.Rules.Battle;
+using Dunmarch.Rules.Battle.Groups;
+using Dunmarch.Rules.Model;
 
 namespace Dunmarch.Model;
 

@@ -1,6 +1,9 @@
-using Dunmarch.Battle;
 using Dunmarch.Backend.Config;
+using Dunmarch.Battle;
 using Dunmarch.Features.World;
+using Dunmarch.Rules.Backend.Config;
+using Dunmarch.Rules.Battle;
+using Dunmarch.Rules.Features.World;
 
 namespace Dunmarch.Model;
 

@@ -1,5 +1,7 @@
 using System.Globalization;
 using Dunmarch.Backend.Config;
+using Dunmarch.Rules.Backend.Config;
+using Dunmarch.Rules.Model;
 
 namespace Dunmarch.Model;
 
@@ -65,7 +67,7 @@ public sealed partial class InventoryUnits
     {
         ModelLog.Info("Inventory Units: Remove, id: " + id.ToString(CultureInfo.InvariantCulture));
         if (GetUnitGroup(id) is { } group)
-            Battle.BattleFieldManager.Instance?.RemoveUnitGroup(group, calledOnClear: false);
+            Dunmarch.Rules.Battle.BattleFieldManager.Instance?.RemoveUnitGroup(group, calledOnClear: false);
         _units.Remove(id);
         _unitCache.Forget(id);
         MarkLevelsDirty();

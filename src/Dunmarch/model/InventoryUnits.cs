@@ -1,6 +1,8 @@
-using Dunmarch.Core;
 using System.Globalization;
 using Dunmarch.Backend.Config;
+using Dunmarch.Core;
+using Dunmarch.Rules.Backend.Config;
+using Dunmarch.Rules.Model;
 using Dunmarch.UI;
 
 namespace Dunmarch.Model;

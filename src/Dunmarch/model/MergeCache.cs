@@ -1,5 +1,8 @@
 using Dunmarch.Backend.Config;
 using Dunmarch.Features.World;
+using Dunmarch.Rules.Backend.Config;
+using Dunmarch.Rules.Features.World;
+using Dunmarch.Rules.Model;
 
 namespace Dunmarch.Model;
 

@@ -1,5 +1,7 @@
 using Dunmarch.Core;
 using Dunmarch.Features.Pvp;
+using Dunmarch.Rules.Features.Pvp;
+using Dunmarch.Rules.Model;
 
 namespace Dunmarch.Model;
 

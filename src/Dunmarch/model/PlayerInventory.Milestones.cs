@@ -1,4 +1,5 @@
 using Dunmarch.Features.Pvp;
+using Dunmarch.Rules.Model;
 
 namespace Dunmarch.Model;
 
@@ -80,7 +81,7 @@ public sealed partial class PlayerInventory
         public void InitializePremiumState(bool state) => _hasPremium = state;
 
         /// <summary>The milestone configuration of this season, or none.</summary>
-        public Backend.Config.MilestoneData? Configuration
+        public Dunmarch.Rules.Backend.Config.MilestoneData? Configuration
             => ModelServices.Config?.AllMilestoneData?.milestonesData?.GetValueOrDefault(_milestonesKey);
 
         private void UnlockMilestonePremiumRewards()

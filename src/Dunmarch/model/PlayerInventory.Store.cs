@@ -1,5 +1,6 @@
 using Dunmarch.Core;
 using Dunmarch.Features.Store;
+using Dunmarch.Rules.Model;
 using Dunmarch.UI;
 
 namespace Dunmarch.Model;

@@ -1,4 +1,5 @@
 using Dunmarch.Core;
+using Dunmarch.Rules.Model;
 using Dunmarch.UI;
 
 namespace Dunmarch.Model;
@@ -14,7 +15,7 @@ public sealed partial class PlayerInventory
             return;
         foreach (var item in items.Values)
         {
-            if (item._itemCategory == Backend.Config.ItemCategory.EventToken)
+            if (item._itemCategory == Dunmarch.Rules.Backend.Config.ItemCategory.EventToken)
                 _playerOwnedItems[item._key] = 0;
         }
         if (UIManager.Instance?.IsViewOpen(ViewId.Inventory) == true)

@@ -1,8 +1,9 @@
-using Dunmarch.Core;
 using System.Collections;
 using System.Globalization;
+using Dunmarch.Core;
 using Dunmarch.Engine.Routines;
 using Dunmarch.Features.Quests;
+using Dunmarch.Rules.Model;
 
 namespace Dunmarch.Model;
 

@@ -1,4 +1,5 @@
 using Dunmarch.Battle;
+using Dunmarch.Rules.Battle.Groups;
 
 namespace Dunmarch.Model;
 

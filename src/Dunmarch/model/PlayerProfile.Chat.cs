@@ -1,6 +1,7 @@
-using Dunmarch.Core;
 using System.Globalization;
+using Dunmarch.Core;
 using Dunmarch.Features.Social;
+using Dunmarch.Rules.Model;
 
 namespace Dunmarch.Model;
 

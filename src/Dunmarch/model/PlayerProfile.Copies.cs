@@ -2,7 +2,9 @@ using System.Globalization;
 using System.Security.Cryptography;
 using Dunmarch.Backend.Config;
 using Dunmarch.Features.Quests;
-using Dunmarch.Features.World.PVE;
+using Dunmarch.Rules.Backend.Config;
+using Dunmarch.Rules.Features.World.PVE;
+using Dunmarch.Rules.Model;
 
 namespace Dunmarch.Model;
 
@@ -64,7 +66,7 @@ public sealed partial class PlayerProfile
         TutorialProgress = TutorialProgress.Copy(),
         CampaignProgress = new CampaignProgress(CampaignProgress),
         Vip = Vip?.Copy(),
-        TowersProgress = new Features.World.TowersProgress(),
+        TowersProgress = new Dunmarch.Rules.Features.World.TowersProgress(),
         Quests = new PlayerQuests(),
         PlayerEvents = new PlayerEvents(),
         PlayerTimedEvents = new PlayerTimedEvents(),

@@ -1,5 +1,7 @@
 using Dunmarch.Features.Quests;
 using Dunmarch.Features.World;
+using Dunmarch.Rules.Features.World;
+using Dunmarch.Rules.Model;
 
 namespace Dunmarch.Model;
 
@@ -61,6 +63,6 @@ public sealed partial class PlayerProfile
         _previousNftPoints = newValue;
     }
 
-    private static IEnumerable<Backend.Config.UnitType> AllUnitTypes()
-        => ModelServices.Config?.AllUnitTypes?.Values ?? Enumerable.Empty<Backend.Config.UnitType>();
+    private static IEnumerable<Dunmarch.Rules.Backend.Config.UnitType> AllUnitTypes()
+        => ModelServices.Config?.AllUnitTypes?.Values ?? Enumerable.Empty<Dunmarch.Rules.Backend.Config.UnitType>();
 }

@@ -59,7 +59,7 @@ public sealed partial class PlayerProfile
         remove => GameState.Unsubscribe(ref Statics.OnClaimedLeaderboardMilestone, value);
     }
 
-    public delegate void StartingHeroAction(Backend.Config.UnitType? unitType);
+    public delegate void StartingHeroAction(Dunmarch.Rules.Backend.Config.UnitType? unitType);
 
     public static event StartingHeroAction? OnStartingHeroSet
     {

@@ -1,5 +1,6 @@
 using Dunmarch.Core;
 using Dunmarch.Features.Social;
+using Dunmarch.Rules.Model;
 
 namespace Dunmarch.Model;
 

@@ -1,5 +1,7 @@
 using System.Globalization;
 using Dunmarch.Backend.Config;
+using Dunmarch.Rules.Backend.Config;
+using Dunmarch.Rules.Model;
 
 namespace Dunmarch.Model;
 

@@ -1,4 +1,5 @@
 using Dunmarch.Features.Social;
+using Dunmarch.Rules.Features.Social;
 
 namespace Dunmarch.Model;
 

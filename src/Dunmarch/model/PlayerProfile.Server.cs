@@ -1,3 +1,5 @@
+using Dunmarch.Rules.Model;
+
 namespace Dunmarch.Model;
 
 public sealed partial class PlayerProfile

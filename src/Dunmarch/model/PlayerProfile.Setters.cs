@@ -2,6 +2,10 @@ using Dunmarch.Backend.Config;
 using Dunmarch.Features.Pvp;
 using Dunmarch.Features.Social;
 using Dunmarch.Features.World;
+using Dunmarch.Rules.Backend.Config;
+using Dunmarch.Rules.Features.Pvp;
+using Dunmarch.Rules.Features.World;
+using Dunmarch.Rules.Model;
 
 namespace Dunmarch.Model;
 

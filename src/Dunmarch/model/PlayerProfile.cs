@@ -4,7 +4,10 @@ using Dunmarch.Features.Quests;
 using Dunmarch.Features.Social;
 using Dunmarch.Features.Tutorial;
 using Dunmarch.Features.World;
-using Dunmarch.Features.World.PVE;
+using Dunmarch.Rules.Features.Pvp;
+using Dunmarch.Rules.Features.Social;
+using Dunmarch.Rules.Features.World;
+using Dunmarch.Rules.Features.World.PVE;
 
 namespace Dunmarch.Model;
 
@@ -37,7 +40,7 @@ public sealed partial class PlayerProfile
     private int _treasuryFastRewardUses;
     private DateTime? _treasuryFastRewardUpdateDate;
     private bool _startingHeroCollected;
-    private Backend.Config.UnitType? _startingHero;
+    private Dunmarch.Rules.Backend.Config.UnitType? _startingHero;
 
     public bool HasOngoingBattles { get; set; }
 

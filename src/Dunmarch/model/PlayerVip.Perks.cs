@@ -1,5 +1,6 @@
 using Dunmarch.Backend.Config;
-using PerkType = Dunmarch.Backend.Config.VipData.VipPerk.Type;
+using Dunmarch.Rules.Backend.Config;
+using PerkType = Dunmarch.Rules.Backend.Config.VipData.VipPerk.Type;
 
 namespace Dunmarch.Model;
 

@@ -1,5 +1,6 @@
-using Dunmarch.Core;
 using Dunmarch.Backend.Config;
+using Dunmarch.Core;
+using Dunmarch.Rules.Backend.Config;
 
 namespace Dunmarch.Model;
 

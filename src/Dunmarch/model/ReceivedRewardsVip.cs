@@ -1,3 +1,5 @@
+using Dunmarch.Rules.Model;
+
 namespace Dunmarch.Model;
 
 /// <summary>Hands the VIP points of a grant to the logged-in player.</summary>

@@ -1,5 +1,7 @@
 using Dunmarch.Backend.Config;
 using Dunmarch.Features.World;
+using Dunmarch.Rules.Backend.Config;
+using Dunmarch.Rules.Features.World;
 
 namespace Dunmarch.Model;
 

@@ -1,6 +1,8 @@
 using System.Globalization;
 using System.Numerics;
 using Dunmarch.Battle;
+using Dunmarch.Rules.Battle.Groups;
+using Dunmarch.Rules.Model;
 
 namespace Dunmarch.Model;
 

@@ -5,6 +5,7 @@ using Dunmarch.Engine.Input;
 using Dunmarch.Engine.Text;
 using Dunmarch.Engine.UI;
 using Dunmarch.Localisation;
+using Dunmarch.Rules.Core;
 using Dunmarch.UI.Widgets;
 
 namespace Dunmarch.UI;

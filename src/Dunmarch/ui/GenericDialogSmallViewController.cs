@@ -4,7 +4,7 @@ using Dunmarch.Core;
 using Dunmarch.Engine.Core;
 using Dunmarch.Engine.Mathematics;
 using Dunmarch.Engine.UI;
-
+using Dunmarch.Rules.Core;
 using Dunmarch.UI.Widgets;
 
 namespace Dunmarch.UI;

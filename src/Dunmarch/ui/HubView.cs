@@ -8,6 +8,7 @@ using Dunmarch.Engine.UI;
 using Dunmarch.Model;
 using Dunmarch.UI.Hud;
 using Dunmarch.UI.Navigation;
+using Dunmarch.UI.Tooltips;
 
 namespace Dunmarch.UI;
 
@@ -63,7 +64,7 @@ public sealed class HubView : ScreenView
             {
                 if (IsBehindStartUp())
                     return;
-                Features.Heroes.FormationViewTemplates.OpenForBattle(Battle.GameType.Pve, null, ViewId.Main);
+                Features.Heroes.FormationViewTemplates.OpenForBattle(Dunmarch.Rules.Battle.GameType.Pve, null, ViewId.Main);
             });
         Localisation.Localize.OnCaption(armyButton, "Army", "Army");
         UIManager.OnViewWillClose += OnViewWillClose;
@@ -148,7 +149,7 @@ public sealed class HubView : ScreenView
                 EnterCampaign();
                 return;
             case NavigationTarget.Units:
-                Features.Heroes.FormationViewTemplates.OpenForBattle(Battle.GameType.Pve, null, ViewId.Main);
+                Features.Heroes.FormationViewTemplates.OpenForBattle(Dunmarch.Rules.Battle.GameType.Pve, null, ViewId.Main);
                 return;
             case NavigationTarget.Mail when UIManager.Instance is { } mailViews && mailViews.HasTemplate(ViewId.Mail) && Backend.BackendManager.Instance is { } backend:
                 Features.Social.MailNavigation.Open(mailViews, backend);

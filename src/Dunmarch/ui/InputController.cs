@@ -3,6 +3,7 @@ using Dunmarch.Battle;
 using Dunmarch.Core;
 using Dunmarch.Engine.Core;
 using Dunmarch.Engine.Input;
+using Dunmarch.Rules.Core;
 
 namespace Dunmarch.UI;
 

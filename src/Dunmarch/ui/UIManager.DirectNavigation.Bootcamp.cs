@@ -49,7 +49,7 @@ public partial class UIManager
         (ViewId.ExchangeShop, BootcampQuestsType.PurchaseDefaultShop) => new Features.Store.StoreViewProperties(Features.Store.ExchangeMarketSectionType.DefaultShop),
         (ViewId.ExchangeShop, BootcampQuestsType.PurchaseCommonerShop) => new Features.Store.StoreViewProperties(Features.Store.ExchangeMarketSectionType.CommonerShop),
         (ViewId.BossArena, _) => new Features.Social.BossArenaViewProperties(questType == BootcampQuestsType.ChallangeAllianceBossActivity
-            ? Features.Social.Alliance.BossType.Contribution : Features.Social.Alliance.BossType.Daily),
+            ? Dunmarch.Rules.Features.Social.Alliance.BossType.Contribution : Dunmarch.Rules.Features.Social.Alliance.BossType.Daily),
         (ViewId.PVE, BootcampQuestsType.CollectTreasury) => new PVEViewProperties(QuestType.CollectTreasury),
         _ => null,
     };

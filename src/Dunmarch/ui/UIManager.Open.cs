@@ -1,5 +1,6 @@
 using Dunmarch.Battle;
 using Dunmarch.Features.Store;
+using Dunmarch.Rules.Battle;
 
 namespace Dunmarch.UI;
 

@@ -1,5 +1,6 @@
 using System.Text;
 using Dunmarch.Core;
+using Dunmarch.Rules.Core;
 
 namespace Dunmarch.UI;
 

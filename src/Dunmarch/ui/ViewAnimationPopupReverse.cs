@@ -2,6 +2,7 @@ using System.Numerics;
 using Dunmarch.Core;
 using Dunmarch.Engine.Transforms;
 using Dunmarch.Engine.Tweening;
+using Dunmarch.Rules.Core;
 
 namespace Dunmarch.UI;
 

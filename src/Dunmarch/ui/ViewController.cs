@@ -1,6 +1,7 @@
 using Dunmarch.Core;
 using Dunmarch.Engine.Core;
 using Dunmarch.Engine.UI;
+using Dunmarch.Rules.Core;
 using Dunmarch.UI.Widgets;
 
 namespace Dunmarch.UI;

@@ -95,7 +95,7 @@ public sealed class LevelUpWindowTests
             window.Click(0.5f, 1f - 190f / 1080f);
             // Once the battle is asked for, another press would start a second one, and the server would settle the
             // first silently (its level-up with it) before handing the second out: a busy machine waits for this one.
-            var asked = game.WaitFor("Create request to route: " + Protocol.BattleRoutes.PvePlayBattle, TimeSpan.FromSeconds(4));
+            var asked = game.WaitFor("Create request to route: " + Dunmarch.Rules.Protocol.BattleRoutes.PvePlayBattle, TimeSpan.FromSeconds(4));
             if (asked ? game.WaitFor("Try to open view id: Battle,") : game.WaitFor("Try to open view id: Battle,", TimeSpan.FromSeconds(1)))
                 return;
         }

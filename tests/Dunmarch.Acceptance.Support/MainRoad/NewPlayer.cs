@@ -62,9 +62,9 @@ public static class NewPlayer
     public static void TapThroughDialogues(GameProcess game, XWindow window, int count)
     {
         var progress = game.Watch();
-        while (game.Count(Features.Tutorial.TutorialViewController.ClosedLog) < count)
+        while (game.Count(Dunmarch.Features.Tutorial.Dialogue.TutorialViewController.ClosedLog) < count)
         {
-            Assert.False(progress.Stalled, $"only {game.Count(Features.Tutorial.TutorialViewController.ClosedLog)} of {count} dialogues closed ({progress.Reason}):\n{game.Output}");
+            Assert.False(progress.Stalled, $"only {game.Count(Dunmarch.Features.Tutorial.Dialogue.TutorialViewController.ClosedLog)} of {count} dialogues closed ({progress.Reason}):\n{game.Output}");
             Thread.Sleep(700);
             window.Click(0.5f, 0.5f);
         }

@@ -81,7 +81,7 @@ public sealed class TutorialRoad(GameProcess game, XWindow window, string shots,
         while (game.Count(until) < times)
         {
             Assert.False(progress.Stalled, $"{what} did not end (no \"{until}\", {progress.Reason}):\n{game.Output}");
-            if (Showing(Features.Tutorial.TutorialViewController.OpenedLog, Features.Tutorial.TutorialViewController.ClosedLog))
+            if (Showing(Dunmarch.Features.Tutorial.Dialogue.TutorialViewController.OpenedLog, Dunmarch.Features.Tutorial.Dialogue.TutorialViewController.ClosedLog))
             {
                 window.Click(0.5f, 0.5f);
                 Thread.Sleep(700);

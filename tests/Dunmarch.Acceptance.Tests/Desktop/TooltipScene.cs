@@ -9,9 +9,15 @@ using Dunmarch.Engine.Text;
 using Dunmarch.Engine.UI;
 using Dunmarch.Features.World;
 using Dunmarch.Model;
+using Dunmarch.Rules.Backend;
+using Dunmarch.Rules.Backend.Config;
+using Dunmarch.Rules.Battle.Skills;
+using Dunmarch.Rules.Features.World;
+using Dunmarch.Rules.Model;
 using Dunmarch.UI;
 using Dunmarch.UI.RedDotNotifications;
 using Dunmarch.UI.Tooltips;
+using Dunmarch.UI.Tooltips.Newer;
 using Dunmarch.UI.Widgets;
 
 namespace Dunmarch.Acceptance.Tests.Desktop;
@@ -119,9 +125,9 @@ internal sealed class TooltipScene
     }
 
     // The texts these tooltips show, in a table of their own so the screen does not depend on the game's table.
-    private static Dunmarch.Localisation.LocalizationTable Texts()
+    private static Dunmarch.Rules.Localisation.LocalizationTable Texts()
     {
-        var table = new Dunmarch.Localisation.LocalizationTable("Tooltips");
+        var table = new Dunmarch.Rules.Localisation.LocalizationTable("Tooltips");
         table.AddLanguage("English", "en");
         foreach (var (term, text) in new[]
         {
@@ -150,9 +156,9 @@ internal sealed class TooltipScene
         return (fire, egypt);
     }
 
-    private static Dunmarch.Features.World.PVE.Mission Mission()
+    private static Dunmarch.Rules.Features.World.PVE.Mission Mission()
     {
-        var mission = new Dunmarch.Features.World.PVE.Mission();
+        var mission = new Dunmarch.Rules.Features.World.PVE.Mission();
         mission.UnitPlacements.AddRange([new OpponentPlacement { Type = 0 }, new OpponentPlacement { Type = 0 }, new OpponentPlacement { Type = 1 }]);
         mission.Rewards = [new BasicRewardItem("gold", 250), new BasicRewardItem("gems", 5)];
         return mission;

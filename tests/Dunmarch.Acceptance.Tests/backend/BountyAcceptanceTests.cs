@@ -7,6 +7,8 @@ using Dunmarch.Features.World;
 using Dunmarch.LocalServer.Hosting;
 using Dunmarch.LocalServer.Storage;
 using Dunmarch.Model;
+using Dunmarch.Rules.Features.World;
+using Dunmarch.Rules.Model;
 using Dunmarch.TestSupport;
 using Dunmarch.TestSupport.Backend;
 using Dunmarch.TestSupport.Engine;

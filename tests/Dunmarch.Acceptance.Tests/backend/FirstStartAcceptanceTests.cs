@@ -8,6 +8,8 @@ using Dunmarch.Features.World.Missions;
 using Dunmarch.Features.World.Treasury;
 using Dunmarch.LocalServer.Hosting;
 using Dunmarch.Model;
+using Dunmarch.Rules.Core;
+using Dunmarch.Rules.Model;
 using Dunmarch.TestSupport;
 using Dunmarch.TestSupport.Backend;
 using Dunmarch.TestSupport.Engine;

@@ -10,6 +10,7 @@ using Dunmarch.LocalServer.Handlers.Gear;
 using Dunmarch.LocalServer.Hosting;
 using Dunmarch.LocalServer.Storage;
 using Dunmarch.Model;
+using Dunmarch.Rules.Backend.Config;
 using Dunmarch.TestSupport;
 using Dunmarch.TestSupport.Backend;
 using Dunmarch.TestSupport.Engine;
@@ -48,7 +49,7 @@ public sealed class HeroScreenAcceptanceTests() : ServerAcceptanceTest("hero-scr
         await RestartWithSeededPlayer(scene, controller, playerId);
 
         // The army screen from the hub, then a tap on the Hoplite's portrait opens the hero screen.
-        FormationViewTemplates.OpenForBattle(Dunmarch.Battle.GameType.Pve, null, ViewId.Main);
+        FormationViewTemplates.OpenForBattle(Dunmarch.Rules.Battle.GameType.Pve, null, ViewId.Main);
         scene.UntilWithin(Patience, () => views.GetView(ViewId.Collection) is CollectionViewController { IsOpen: true } c && c.Cells.Any(cell => cell.UnitId == Hoplite),
             "The army screen with the Hoplite", () => $"open: {views.IsViewOpen(ViewId.Collection)}, cells: {string.Join(",", (views.GetView(ViewId.Collection) as CollectionViewController)?.Cells.Select(c => c.UnitId) ?? [])}, heroes: {string.Join(",", Player.Inventory!.InventoryUnits!.GetAllUnits())}, top: {views.GetViewFromStackTop(LayerId.Window)}");
         ((CollectionViewController)views.GetView(ViewId.Collection)!).Cells.First(cell => cell.UnitId == Hoplite).OpenStats();

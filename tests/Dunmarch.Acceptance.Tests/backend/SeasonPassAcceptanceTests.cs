@@ -1,5 +1,4 @@
 using Dunmarch.Backend;
-using Dunmarch.Backend.Pomelo;
 using Dunmarch.Core;
 using Dunmarch.Engine.Core;
 using Dunmarch.Engine.Json;

@@ -1,6 +1,5 @@
 using System.Collections.Concurrent;
 using Dunmarch.Backend;
-using Dunmarch.Backend.Pomelo;
 using Dunmarch.Battle;
 using Dunmarch.Core;
 using Dunmarch.Engine.Core;
@@ -8,6 +7,8 @@ using Dunmarch.Engine.Json;
 using Dunmarch.Engine.Storage;
 using Dunmarch.LocalServer.Hosting;
 using Dunmarch.Model;
+using Dunmarch.Rules.Backend.Pomelo;
+using Dunmarch.Rules.Battle;
 using Dunmarch.TestSupport;
 using Dunmarch.TestSupport.Backend;
 using Dunmarch.TestSupport.Engine;

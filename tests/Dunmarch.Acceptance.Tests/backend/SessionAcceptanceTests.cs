@@ -1,11 +1,11 @@
-using Dunmarch.Protocol;
-using Dunmarch.TestSupport;
 using Dunmarch.Backend;
-using Dunmarch.Backend.Pomelo;
 using Dunmarch.Engine.Core;
 using Dunmarch.Engine.Json;
 using Dunmarch.Engine.Storage;
 using Dunmarch.LocalServer.Hosting;
+using Dunmarch.Rules.Backend.Pomelo;
+using Dunmarch.Rules.Protocol;
+using Dunmarch.TestSupport;
 using Dunmarch.TestSupport.Backend;
 using Dunmarch.TestSupport.Engine;
 

@@ -4,6 +4,7 @@ using Dunmarch.Core;
 using Dunmarch.Engine.Core;
 using Dunmarch.Engine.Json;
 using Dunmarch.Features.Tutorial;
+using Dunmarch.Features.Tutorial.StartingHero;
 using Dunmarch.LocalServer.Handlers.Campaign;
 using Dunmarch.LocalServer.Hosting;
 using Dunmarch.LocalServer.Storage;

@@ -1,5 +1,4 @@
 using Dunmarch.Backend;
-using Dunmarch.Backend.Pomelo;
 using Dunmarch.Backend.Requests;
 using Dunmarch.Core;
 using Dunmarch.Engine.Core;
@@ -9,6 +8,7 @@ using Dunmarch.Engine.Storage;
 using Dunmarch.Features.Store;
 using Dunmarch.LocalServer.Hosting;
 using Dunmarch.Model;
+using Dunmarch.Rules.Model;
 using Dunmarch.TestSupport;
 using Dunmarch.TestSupport.Backend;
 using Dunmarch.TestSupport.Engine;

@@ -1,5 +1,6 @@
 using Dunmarch.Battle.Runner;
 using Dunmarch.LocalServer.Battles;
+using Dunmarch.Rules.Battle.Runner;
 
 namespace Dunmarch.Acceptance.Tests.Battle;
 

@@ -4,10 +4,13 @@ using Dunmarch.Backend;
 using Dunmarch.Battle;
 using Dunmarch.Battle.Runner;
 using Dunmarch.Engine.Storage;
-using Dunmarch.Features.World.PVE;
 using Dunmarch.LocalServer.Battles;
 using Dunmarch.LocalServer.Handlers.Campaign;
 using Dunmarch.LocalServer.Hosting;
+using Dunmarch.Rules.Backend;
+using Dunmarch.Rules.Battle;
+using Dunmarch.Rules.Battle.Runner;
+using Dunmarch.Rules.Features.World.PVE;
 using Dunmarch.TestSupport;
 
 namespace Dunmarch.Acceptance.Tests.Battle;

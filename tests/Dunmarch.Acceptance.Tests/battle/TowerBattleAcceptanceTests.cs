@@ -9,6 +9,8 @@ using Dunmarch.Features.World.Towers;
 using Dunmarch.LocalServer.Hosting;
 using Dunmarch.LocalServer.Storage;
 using Dunmarch.Model;
+using Dunmarch.Rules.Battle;
+using Dunmarch.Rules.Model;
 using Dunmarch.TestSupport;
 using Dunmarch.TestSupport.Backend;
 using Dunmarch.TestSupport.Engine;
@@ -71,7 +73,7 @@ public sealed class TowerBattleAcceptanceTests() : ServerAcceptanceTest("tower-b
     }
 
     // The floor list of the tower opens on floors 3, 2 and 1 (floor 1 passed), and floor 1's statistics name the player.
-    private static void AssertFloorWinners(TestScene scene, DunmarchGame game, Dunmarch.Backend.Config.TowerMissionData floor, string when)
+    private static void AssertFloorWinners(TestScene scene, DunmarchGame game, Dunmarch.Rules.Backend.Config.TowerMissionData floor, string when)
     {
         game.Views.Open(ViewId.TowerInfo, new TowerInfoViewProperties(floor.Faction, 0), new OpenViewProps(false, LayerHistoryAction.None, false, true));
         var list = (TowerInfoViewController)game.Views.GetView(ViewId.TowerInfo)!;

@@ -6,6 +6,7 @@ using Dunmarch.Features.Heroes;
 using Dunmarch.Features.World.Towers;
 using Dunmarch.LocalServer.Storage;
 using Dunmarch.Model;
+using Dunmarch.Rules.Battle;
 using Dunmarch.TestSupport.Engine;
 using Dunmarch.UI;
 

@@ -1,6 +1,6 @@
 using System.Collections.Concurrent;
-using Dunmarch.Backend.Pomelo;
 using Dunmarch.Engine.Json;
+using Dunmarch.Rules.Backend.Pomelo;
 
 namespace Dunmarch.Acceptance.Tests.Social;
 

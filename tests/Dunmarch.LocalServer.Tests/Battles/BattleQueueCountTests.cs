@@ -2,6 +2,7 @@ using Dunmarch.Battle;
 using Dunmarch.Engine.Json;
 using Dunmarch.LocalServer.Battles;
 using Dunmarch.LocalServer.Routing;
+using Dunmarch.Rules.Battle;
 
 namespace Dunmarch.LocalServer.Tests.Battles;
 

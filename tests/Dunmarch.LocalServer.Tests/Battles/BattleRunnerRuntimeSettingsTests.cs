@@ -1,5 +1,6 @@
 using Dunmarch.Battle;
 using Dunmarch.LocalServer.Battles;
+using Dunmarch.Rules.Battle;
 
 namespace Dunmarch.LocalServer.Tests.Battles;
 

@@ -6,6 +6,8 @@ using Dunmarch.Engine.Json;
 using Dunmarch.LocalServer.Handlers.Campaign;
 using Dunmarch.LocalServer.Storage;
 using Dunmarch.LocalServer.Tests.Support;
+using Dunmarch.Rules.Battle;
+using Dunmarch.Rules.Core;
 using Dunmarch.TestSupport;
 
 namespace Dunmarch.LocalServer.Tests.Battles;

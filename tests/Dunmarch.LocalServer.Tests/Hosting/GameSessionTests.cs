@@ -1,10 +1,11 @@
-using Dunmarch.Core;
 using Dunmarch.Backend;
+using Dunmarch.Core;
 using Dunmarch.Engine.Core;
 using Dunmarch.Engine.Json;
 using Dunmarch.LocalServer.Tests.Support;
 using Dunmarch.Model;
-using Dunmarch.Protocol;
+using Dunmarch.Rules.Core;
+using Dunmarch.Rules.Protocol;
 using Dunmarch.TestSupport.Backend;
 using Dunmarch.TestSupport.Engine;
 using Dunmarch.UI;

@@ -100,7 +100,7 @@ public sealed class ContentHttpListenerTests
         var url = $"https://127.0.0.1:{server.Host.ContentPort}/dmh.static/i18n/i18n_1.gz.csv";
 
         using var first = await client.GetAsync(url);
-        var table = Dunmarch.Localisation.LocalizationCsv.Parse("served", await first.Content.ReadAsStringAsync());
+        var table = Dunmarch.Rules.Localisation.LocalizationCsv.Parse("served", await first.Content.ReadAsStringAsync());
         File.WriteAllText(Path.Combine(localisation, "Japanese.csv"), "Key,Japanese [ja]\nOk,はい\nBack,戻る\n");
         using var second = await client.SendAsync(new HttpRequestMessage(HttpMethod.Head, url));
 

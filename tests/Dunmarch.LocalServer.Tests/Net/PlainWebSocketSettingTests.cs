@@ -1,8 +1,8 @@
 using System.Net.WebSockets;
 using System.Text;
-using Dunmarch.Backend.Pomelo;
 using Dunmarch.LocalServer.Hosting;
 using Dunmarch.LocalServer.Tests.Support;
+using Dunmarch.Rules.Backend.Pomelo;
 
 namespace Dunmarch.LocalServer.Tests.Net;
 

@@ -1,6 +1,6 @@
-using Dunmarch.Core;
 using Dunmarch.Backend;
 using Dunmarch.Backend.Config;
+using Dunmarch.Core;
 using Dunmarch.Engine.Core;
 using Dunmarch.Engine.Json;
 using Dunmarch.Engine.Logging;
@@ -12,6 +12,10 @@ using Dunmarch.LocalServer.Pomelo;
 using Dunmarch.LocalServer.Tests.Hosting;
 using Dunmarch.LocalServer.Tests.Support;
 using Dunmarch.Model;
+using Dunmarch.Rules.Backend.Config;
+using Dunmarch.Rules.Core;
+using Dunmarch.Rules.Features.World;
+using Dunmarch.Rules.Model;
 using Dunmarch.TestSupport.Backend;
 using Dunmarch.TestSupport.Engine;
 using Dunmarch.UI;

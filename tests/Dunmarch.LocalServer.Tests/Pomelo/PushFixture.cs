@@ -4,6 +4,8 @@ using Dunmarch.Features.Quests;
 using Dunmarch.Features.Social;
 using Dunmarch.Features.Store;
 using Dunmarch.Model;
+using Dunmarch.Rules.Features.Social;
+using Dunmarch.Rules.Model;
 
 namespace Dunmarch.LocalServer.Tests.Pomelo;
 

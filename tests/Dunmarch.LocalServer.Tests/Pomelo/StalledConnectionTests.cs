@@ -1,7 +1,7 @@
 using System.Text;
-using Dunmarch.Backend.Pomelo;
 using Dunmarch.Engine.Json;
 using Dunmarch.LocalServer.Tests.Support;
+using Dunmarch.Rules.Backend.Pomelo;
 
 namespace Dunmarch.LocalServer.Tests.Pomelo;
 

@@ -5,6 +5,7 @@ using Dunmarch.LocalServer.Hosting;
 using Dunmarch.LocalServer.Routing;
 using Dunmarch.LocalServer.Storage;
 using Dunmarch.LocalServer.Tests.Support;
+using Dunmarch.Rules.Backend.Config;
 using Dunmarch.TestSupport;
 
 namespace Dunmarch.LocalServer.Tests.Routing;

@@ -1,6 +1,7 @@
-using Dunmarch.Backend.Pomelo;
 using Dunmarch.Battle.Runner;
 using Dunmarch.LocalServer.Hosting;
+using Dunmarch.Rules.Backend.Pomelo;
+using Dunmarch.Rules.Battle.Runner;
 
 namespace Dunmarch.LocalServer.Tests.Support;
 

@@ -1,10 +1,10 @@
 using System.Collections.Concurrent;
 using Dunmarch.Backend;
-using Dunmarch.Backend.Pomelo;
 using Dunmarch.Engine.Json;
 using Dunmarch.Engine.Storage;
 using Dunmarch.LocalServer.Handlers.Auth;
 using Dunmarch.LocalServer.Hosting;
+using Dunmarch.Rules.Backend.Pomelo;
 using Dunmarch.TestSupport;
 
 namespace Dunmarch.LocalServer.Tests.Support;

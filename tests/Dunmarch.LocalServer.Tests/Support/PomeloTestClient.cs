@@ -3,8 +3,8 @@ using System.Net.Sockets;
 using System.Net.WebSockets;
 using System.Security.Cryptography.X509Certificates;
 using System.Text;
-using Dunmarch.Backend.Pomelo;
 using Dunmarch.Engine.Json;
+using Dunmarch.Rules.Backend.Pomelo;
 
 namespace Dunmarch.LocalServer.Tests.Support;
 

@@ -1,6 +1,7 @@
 using Dunmarch.Backend.Config;
 using Dunmarch.Engine.Json;
-using Dunmarch.Protocol;
+using Dunmarch.Rules.Backend.Config;
+using Dunmarch.Rules.Protocol;
 
 namespace Dunmarch.TestSupport.Backend;
 

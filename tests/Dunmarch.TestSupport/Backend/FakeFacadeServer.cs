@@ -1,6 +1,6 @@
-using Dunmarch.Backend.Pomelo;
 using Dunmarch.Engine.Json;
 using Dunmarch.Model;
+using Dunmarch.Rules.Backend.Pomelo;
 
 namespace Dunmarch.TestSupport.Backend;
 

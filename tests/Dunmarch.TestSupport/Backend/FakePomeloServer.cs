@@ -2,8 +2,8 @@ using System.Net;
 using System.Net.Sockets;
 using System.Security.Cryptography.X509Certificates;
 using System.Threading.Channels;
-using Dunmarch.Backend.Pomelo;
 using Dunmarch.Engine.Json;
+using Dunmarch.Rules.Backend.Pomelo;
 
 namespace Dunmarch.TestSupport.Backend;
 

@@ -1,5 +1,5 @@
 using System.Text;
-using Dunmarch.Backend.Pomelo;
+using Dunmarch.Rules.Backend.Pomelo;
 
 namespace Dunmarch.TestSupport.Backend;
 

@@ -1,6 +1,6 @@
 using Dunmarch.Backend;
-using Dunmarch.Backend.Pomelo;
 using Dunmarch.Engine.Storage;
+using Dunmarch.Rules.Backend.Pomelo;
 
 namespace Dunmarch.TestSupport.Backend;
 

@@ -1,6 +1,8 @@
 using Dunmarch.Battle;
 using Dunmarch.Battle.Runner;
 using Dunmarch.Engine.Json;
+using Dunmarch.Rules.Battle;
+using Dunmarch.Rules.Battle.Runner;
 
 namespace Dunmarch.TestSupport.Battle;
 

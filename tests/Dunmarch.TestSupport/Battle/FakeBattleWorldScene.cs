@@ -4,6 +4,12 @@ using Dunmarch.Battle.Scene;
 using Dunmarch.Engine.Core;
 using Dunmarch.Features.World;
 using Dunmarch.Model;
+using Dunmarch.Rules.Battle;
+using Dunmarch.Rules.Battle.Effects;
+using Dunmarch.Rules.Battle.Groups;
+using Dunmarch.Rules.Battle.Scene;
+using Dunmarch.Rules.Features.World;
+using Dunmarch.Rules.Model;
 
 namespace Dunmarch.TestSupport.Battle;
 

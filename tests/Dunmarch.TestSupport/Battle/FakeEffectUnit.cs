@@ -1,6 +1,7 @@
 using System.Numerics;
 using Dunmarch.Battle.Effects;
 using Dunmarch.Engine.Skeletons;
+using Dunmarch.Rules.Battle.Effects;
 
 namespace Dunmarch.TestSupport.Battle;
 

@@ -1,4 +1,6 @@
 using Dunmarch.Battle;
+using Dunmarch.Rules.Battle;
+using Dunmarch.Rules.Battle.Units;
 
 namespace Dunmarch.TestSupport.Battle;
 

@@ -1,4 +1,5 @@
 using Dunmarch.Battle.Runner;
+using Dunmarch.Rules.Battle.Runner;
 
 namespace Dunmarch.TestSupport.Battle;
 

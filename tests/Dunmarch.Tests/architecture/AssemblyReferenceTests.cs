@@ -1,5 +1,5 @@
 using System.Reflection;
-using Dunmarch.Protocol;
+using Dunmarch.Rules.Protocol;
 
 namespace Dunmarch.Tests.Architecture;
 

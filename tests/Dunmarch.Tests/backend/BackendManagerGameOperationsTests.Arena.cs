@@ -1,8 +1,10 @@
+using Dunmarch.Backend.Config;
 using Dunmarch.Backend.Requests;
 using Dunmarch.Features.Pvp;
 using Dunmarch.Features.Social;
-using Dunmarch.Backend.Config;
-using Dunmarch.Protocol;
+using Dunmarch.Rules.Backend.Config;
+using Dunmarch.Rules.Features.Social;
+using Dunmarch.Rules.Protocol;
 using Dunmarch.UI;
 
 namespace Dunmarch.Tests.Backend;
@@ -143,7 +145,7 @@ public sealed partial class BackendManagerGameOperationsTests
     public void A_leaderboard_reward_reply_without_rewards_still_gives_rewards()
     {
         _server.Answers[ArenaRoutes.ClaimLeaderBoardReward] = "{}";
-        Dunmarch.Model.ReceivedRewards? rewards = null;
+        Dunmarch.Rules.Model.ReceivedRewards? rewards = null;
 
         Facade.ClaimLeaderBoardReward("PVE", r => rewards = r, Call("fail"));
         Settle(ArenaRoutes.ClaimLeaderBoardReward);

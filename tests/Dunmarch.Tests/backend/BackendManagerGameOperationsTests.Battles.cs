@@ -1,13 +1,18 @@
-using Dunmarch.Core;
 using Dunmarch.Backend;
 using Dunmarch.Backend.Config;
 using Dunmarch.Backend.Requests;
 using Dunmarch.Battle;
+using Dunmarch.Core;
 using Dunmarch.Features.Pvp;
 using Dunmarch.Features.Social;
 using Dunmarch.Model;
-using Dunmarch.Features.World.PVE;
-using Dunmarch.Protocol;
+using Dunmarch.Rules.Backend.Config;
+using Dunmarch.Rules.Battle;
+using Dunmarch.Rules.Features.Pvp;
+using Dunmarch.Rules.Features.Social;
+using Dunmarch.Rules.Features.World.PVE;
+using Dunmarch.Rules.Model;
+using Dunmarch.Rules.Protocol;
 using RewardState = Dunmarch.Features.Pvp.RewardState;
 
 namespace Dunmarch.Tests.Backend;

@@ -4,9 +4,11 @@ using Dunmarch.Backend.Requests;
 using Dunmarch.Core;
 using Dunmarch.Features.Pvp;
 using Dunmarch.Features.World;
-using Dunmarch.Features.World.PVE;
 using Dunmarch.Model;
-using Dunmarch.Protocol;
+using Dunmarch.Rules.Backend.Config;
+using Dunmarch.Rules.Features.World;
+using Dunmarch.Rules.Features.World.PVE;
+using Dunmarch.Rules.Protocol;
 
 namespace Dunmarch.Tests.Backend;
 

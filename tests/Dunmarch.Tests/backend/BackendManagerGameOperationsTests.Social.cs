@@ -2,7 +2,8 @@ using Dunmarch.Backend;
 using Dunmarch.Backend.Requests;
 using Dunmarch.Engine.Json;
 using Dunmarch.Features.Social;
-using Dunmarch.Protocol;
+using Dunmarch.Rules.Features.Social;
+using Dunmarch.Rules.Protocol;
 
 namespace Dunmarch.Tests.Backend;
 

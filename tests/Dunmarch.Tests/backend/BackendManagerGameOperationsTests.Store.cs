@@ -1,11 +1,11 @@
-using Dunmarch.Core;
 using Dunmarch.Backend.Requests;
+using Dunmarch.Core;
+using Dunmarch.Engine.Json;
 using Dunmarch.Features.Quests;
 using Dunmarch.Features.Store;
 using Dunmarch.Features.World;
 using Dunmarch.Model;
-using Dunmarch.Engine.Json;
-using Dunmarch.Protocol;
+using Dunmarch.Rules.Protocol;
 using Dunmarch.TestSupport.Backend;
 using Dunmarch.UI;
 

@@ -1,15 +1,18 @@
-using Dunmarch.Core;
 using Dunmarch.Backend;
 using Dunmarch.Backend.Config;
 using Dunmarch.Battle;
+using Dunmarch.Core;
 using Dunmarch.Engine.Compression;
 using Dunmarch.Engine.Json;
 using Dunmarch.Features.Quests;
 using Dunmarch.Features.Social;
 using Dunmarch.Features.Store;
 using Dunmarch.Features.World;
-using Dunmarch.Features.World.PVE;
 using Dunmarch.Model;
+using Dunmarch.Rules.Backend.Config;
+using Dunmarch.Rules.Core;
+using Dunmarch.Rules.Features.World;
+using Dunmarch.Rules.Model;
 using Dunmarch.TestSupport.Backend;
 using Dunmarch.UI;
 

@@ -1,12 +1,17 @@
-using Dunmarch.Core;
 using Dunmarch.Backend;
 using Dunmarch.Backend.Config;
 using Dunmarch.Backend.Requests;
+using Dunmarch.Core;
 using Dunmarch.Engine.Json;
 using Dunmarch.Features.Social;
 using Dunmarch.Features.World;
 using Dunmarch.Model;
-using Dunmarch.Protocol;
+using Dunmarch.Rules.Backend.Config;
+using Dunmarch.Rules.Core;
+using Dunmarch.Rules.Features.Social;
+using Dunmarch.Rules.Features.World;
+using Dunmarch.Rules.Model;
+using Dunmarch.Rules.Protocol;
 using Dunmarch.TestSupport.Backend;
 using Dunmarch.UI;
 
@@ -256,11 +261,11 @@ public sealed class BackendManagerOperationsTests : IDisposable
     {
         _server.Answers["chilliConnect.pvpHandler.claimLeagueReward"] = "{}";
 
-        Facade.CollectLeagueRewards(Dunmarch.Features.Pvp.League.Rank.Gold, _ => _server.Calls.Add("success"), Call("fail"));
+        Facade.CollectLeagueRewards(Dunmarch.Rules.Features.Pvp.League.Rank.Gold, _ => _server.Calls.Add("success"), Call("fail"));
         Settle("chilliConnect.pvpHandler.claimLeagueReward");
 
         Assert.Equal(["success"], _server.Calls);
-        Assert.Equal(Dunmarch.Features.Pvp.RewardState.COLLECTED, Profile.LeagueRewardsState![Dunmarch.Features.Pvp.League.Rank.Gold]);
+        Assert.Equal(Dunmarch.Features.Pvp.RewardState.COLLECTED, Profile.LeagueRewardsState![Dunmarch.Rules.Features.Pvp.League.Rank.Gold]);
         Assert.Equal("GOLD", _session.Network.AllRequests("chilliConnect.pvpHandler.claimLeagueReward").Single().Data["league"]!.Value);
     }
     [Theory]

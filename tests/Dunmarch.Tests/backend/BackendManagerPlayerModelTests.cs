@@ -1,6 +1,6 @@
 using Dunmarch.Backend;
 using Dunmarch.Model;
-using Dunmarch.Protocol;
+using Dunmarch.Rules.Protocol;
 
 namespace Dunmarch.Tests.Backend;
 

@@ -5,7 +5,10 @@ using Dunmarch.Core;
 using Dunmarch.Engine.Json;
 using Dunmarch.Features.Pvp;
 using Dunmarch.Model;
-using Dunmarch.Protocol;
+using Dunmarch.Rules.Core;
+using Dunmarch.Rules.Features.Pvp;
+using Dunmarch.Rules.Model;
+using Dunmarch.Rules.Protocol;
 
 namespace Dunmarch.Tests.Backend;
 
@@ -20,7 +23,7 @@ public sealed class BackendManagerSeasonTests : IDisposable
     public BackendManagerSeasonTests()
     {
         _session.OtherRoutes = request => request.Route == ArenaRoutes.GetLeaderboardInfo ? Reply() : null;
-        var config = new Dunmarch.Backend.Config.ConfigData { LeagueData = new Dunmarch.Backend.Config.LeagueData { TrophiesNeeded = { [League.Rank.Gold] = 600 } } };
+        var config = new Dunmarch.Rules.Backend.Config.ConfigData { LeagueData = new Dunmarch.Rules.Backend.Config.LeagueData { TrophiesNeeded = { [League.Rank.Gold] = 600 } } };
         ModelServices.ConfigSource = () => config;
         _session.UntilLoggedIn();
         SeasonEndResult.Current = null;

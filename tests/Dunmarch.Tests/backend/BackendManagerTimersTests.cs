@@ -3,7 +3,8 @@ using Dunmarch.Backend.Requests;
 using Dunmarch.Core;
 using Dunmarch.Engine.Json;
 using Dunmarch.Model;
-using Dunmarch.Protocol;
+using Dunmarch.Rules.Core;
+using Dunmarch.Rules.Protocol;
 
 namespace Dunmarch.Tests.Backend;
 

@@ -5,7 +5,10 @@ using Dunmarch.Engine.Core;
 using Dunmarch.Engine.Text;
 using Dunmarch.Features.Heroes;
 using Dunmarch.Model;
-using Dunmarch.Protocol;
+using Dunmarch.Rules.Backend.Config;
+using Dunmarch.Rules.Battle;
+using Dunmarch.Rules.Model;
+using Dunmarch.Rules.Protocol;
 using Dunmarch.TestSupport;
 using Dunmarch.TestSupport.Backend;
 using Dunmarch.UI;
@@ -39,7 +42,7 @@ public sealed class HeroScreenLevelUpTests : IDisposable
         _config.UnitCosts.upgradeCosts.unitExperience = [.. Enumerable.Repeat(1L, 239)];
         _config.AllUnitTypes![1] = new UnitType
         {
-            jsonName = "hoplite", Name = "Hoplite", manpower = 1, rule = new UnitRule { Rarity = (0, 13) }, Faction = new Features.World.Faction { Id = 1 },
+            jsonName = "hoplite", Name = "Hoplite", manpower = 1, rule = new UnitRule { Rarity = (0, 13) }, Faction = new Dunmarch.Rules.Features.World.Faction { Id = 1 },
             prototype = new UnitPrototype { Name = "Infantry", unitLevelStats = [.. Enumerable.Repeat(new UnitLevelStats(6, 100, 10, 20, 1.5f, 1f, 2.5f), 240)] },
         };
         Player.Inventory!.InventoryUnits!.Add(Hero, 1, 3, 5, null, null, null, true);

@@ -1,15 +1,16 @@
-using Dunmarch.Core;
 using Dunmarch.Backend;
-using Dunmarch.Backend.Pomelo;
+using Dunmarch.Core;
 using Dunmarch.Engine.Core;
 using Dunmarch.Engine.Json;
 using Dunmarch.Engine.Storage;
 using Dunmarch.Engine.Timing;
 using Dunmarch.Model;
-using Dunmarch.Protocol;
-using Dunmarch.Tests.Core;
+using Dunmarch.Rules.Backend.Pomelo;
+using Dunmarch.Rules.Core;
+using Dunmarch.Rules.Protocol;
 using Dunmarch.TestSupport.Backend;
 using Dunmarch.TestSupport.Engine;
+using Dunmarch.Tests.Core;
 using Dunmarch.UI;
 
 namespace Dunmarch.Tests.Backend;

@@ -5,6 +5,8 @@ using Dunmarch.Features.Pvp;
 using Dunmarch.Features.Quests;
 using Dunmarch.Features.Store;
 using Dunmarch.Model;
+using Dunmarch.Rules.Backend.Config;
+using Dunmarch.Rules.Features.Pvp;
 
 namespace Dunmarch.Tests.Backend;
 

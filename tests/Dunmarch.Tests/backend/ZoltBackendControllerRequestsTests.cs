@@ -1,9 +1,10 @@
 using Dunmarch.Backend;
 using Dunmarch.Engine.Json;
 using Dunmarch.Model;
-using Dunmarch.Protocol;
-using Dunmarch.Tests.Localisation;
+using Dunmarch.Rules.Backend;
+using Dunmarch.Rules.Protocol;
 using Dunmarch.TestSupport.Localisation;
+using Dunmarch.Tests.Localisation;
 
 namespace Dunmarch.Tests.Backend;
 

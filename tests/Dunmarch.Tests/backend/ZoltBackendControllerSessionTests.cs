@@ -2,7 +2,7 @@ using Dunmarch.Backend;
 using Dunmarch.Engine.Json;
 using Dunmarch.Engine.Storage;
 using Dunmarch.Engine.Timing;
-using Dunmarch.Protocol;
+using Dunmarch.Rules.Protocol;
 using Dunmarch.UI;
 
 namespace Dunmarch.Tests.Backend;

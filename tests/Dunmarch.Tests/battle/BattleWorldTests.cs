@@ -3,6 +3,8 @@ using Dunmarch.Battle.Runner;
 using Dunmarch.Core;
 using Dunmarch.Engine.Core;
 using Dunmarch.Engine.Json;
+using Dunmarch.Rules.Battle;
+using Dunmarch.Rules.Battle.Runner;
 using Dunmarch.Tests.Battle.Runner;
 using Dunmarch.Tests.Core;
 

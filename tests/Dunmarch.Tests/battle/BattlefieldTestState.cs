@@ -6,6 +6,12 @@ using Dunmarch.Engine.Core;
 using Dunmarch.Engine.Timing;
 using Dunmarch.Features.World;
 using Dunmarch.Model;
+using Dunmarch.Rules.Backend.Config;
+using Dunmarch.Rules.Battle;
+using Dunmarch.Rules.Battle.Units;
+using Dunmarch.Rules.Core;
+using Dunmarch.Rules.Features.World;
+using Dunmarch.Rules.Model;
 using Dunmarch.TestSupport.Engine;
 using Dunmarch.Tests.Core;
 

@@ -1,5 +1,6 @@
 using Dunmarch.Battle;
 using Dunmarch.Core;
+using Dunmarch.Rules.Battle;
 using Dunmarch.TestSupport.Engine;
 using Dunmarch.Tests.Core;
 

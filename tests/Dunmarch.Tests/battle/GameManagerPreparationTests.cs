@@ -1,7 +1,8 @@
 using Dunmarch.Battle;
 using Dunmarch.Core;
-using Dunmarch.Features.World.PVE;
 using Dunmarch.Model;
+using Dunmarch.Rules.Battle;
+using Dunmarch.Rules.Features.World.PVE;
 using Dunmarch.TestSupport.Engine;
 using Dunmarch.Tests.Core;
 using Dunmarch.UI;

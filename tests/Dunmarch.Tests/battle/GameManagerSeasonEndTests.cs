@@ -3,6 +3,8 @@ using Dunmarch.Core;
 using Dunmarch.Features.Pvp;
 using Dunmarch.Features.Pvp.Leagues;
 using Dunmarch.Model;
+using Dunmarch.Rules.Features.Pvp;
+using Dunmarch.Rules.Model;
 using Dunmarch.TestSupport.Engine;
 using Dunmarch.TestSupport.UI;
 using Dunmarch.Tests.Core;

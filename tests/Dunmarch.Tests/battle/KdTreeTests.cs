@@ -3,6 +3,9 @@ using Dunmarch.Battle;
 using Dunmarch.Core;
 using Dunmarch.Engine.Core;
 using Dunmarch.Engine.Randomness;
+using Dunmarch.Rules.Battle;
+using Dunmarch.Rules.Battle.Search;
+using Dunmarch.Rules.Battle.Units;
 using Dunmarch.TestSupport.Engine;
 using Dunmarch.Tests.Core;
 

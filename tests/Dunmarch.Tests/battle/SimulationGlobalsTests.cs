@@ -13,7 +13,7 @@ public sealed class SimulationGlobalsTests
     private static readonly string Battle = Path.Combine(RepositoryFolders.Root, "src", "Dunmarch.Rules", "battle");
 
     /// <summary>The simulation's folders: every file in them is simulation.</summary>
-    private static readonly string[] SimulationFolders = ["units", "combat", "skills", "buffs", "targets", "search", "gameplay", "groups"];
+    private static readonly string[] SimulationFolders = ["units", "combat", "skills", "buffs", "targets", "search", "groups"];
 
     /// <summary>The record writer and reader, and the runner's wire types.</summary>
     private static readonly string[] SimulationFilePatterns =
@@ -69,8 +69,8 @@ public sealed class SimulationGlobalsTests
     {
         var files = SimulationFiles().Select(f => Path.GetRelativePath(Battle, f).Replace('\\', '/')).ToHashSet();
 
-        Assert.Contains("combat/Unit.Damage.cs", files);
-        Assert.Contains("gameplay/Gameplay.Loop.cs", files);
+        Assert.Contains("units/Unit.Damage.cs", files);
+        Assert.Contains("Gameplay.Loop.cs", files);
         Assert.Contains("replay/BattleRecorder.Recording.cs", files);
         Assert.Contains("BattleWorld.cs", files);
         Assert.Contains("BattleFieldManager.Units.cs", files);

@@ -1,7 +1,8 @@
 using System.Numerics;
 using Dunmarch.Battle;
+using Dunmarch.Rules.Battle.Groups;
 using Dunmarch.Tests.Core;
-using static Dunmarch.Battle.UnitGroupFormation.FormationType;
+using static Dunmarch.Rules.Battle.Groups.UnitGroupFormation.FormationType;
 
 namespace Dunmarch.Tests.Battle;
 

@@ -3,8 +3,12 @@ using Dunmarch.Backend.Config;
 using Dunmarch.Battle;
 using Dunmarch.Battle.Skills;
 using Dunmarch.Model;
+using Dunmarch.Rules.Backend.Config;
+using Dunmarch.Rules.Battle;
+using Dunmarch.Rules.Battle.Groups;
+using Dunmarch.Rules.Battle.Skills;
 using Dunmarch.Tests.Core;
-using static Dunmarch.Battle.UnitGroupFormation.FormationType;
+using static Dunmarch.Rules.Battle.Groups.UnitGroupFormation.FormationType;
 
 namespace Dunmarch.Tests.Battle;
 

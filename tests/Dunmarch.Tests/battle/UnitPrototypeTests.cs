@@ -2,6 +2,11 @@ using Dunmarch.Backend.Config;
 using Dunmarch.Battle;
 using Dunmarch.Features.World;
 using Dunmarch.Model;
+using Dunmarch.Rules.Backend.Config;
+using Dunmarch.Rules.Battle;
+using Dunmarch.Rules.Battle.Combat;
+using Dunmarch.Rules.Features.World;
+using Dunmarch.Rules.Model;
 using Dunmarch.Tests.Backend.Config;
 
 namespace Dunmarch.Tests.Battle;

@@ -1,4 +1,7 @@
 using Dunmarch.Battle;
+using Dunmarch.Rules.Battle;
+using Dunmarch.Rules.Battle.Combat;
+using Dunmarch.Rules.Battle.Units;
 
 namespace Dunmarch.Tests.Battle;
 

@@ -1,6 +1,8 @@
 using System.Numerics;
 using Dunmarch.Battle;
 using Dunmarch.Engine.Timing;
+using Dunmarch.Rules.Battle;
+using Dunmarch.Rules.Battle.Search;
 using Dunmarch.Tests.Core;
 
 namespace Dunmarch.Tests.Battle;

@@ -3,8 +3,16 @@ using Dunmarch.Backend.Config;
 using Dunmarch.Battle;
 using Dunmarch.Battle.Effects;
 using Dunmarch.Battle.Skills;
-using Dunmarch.Features.World.PVE;
 using Dunmarch.Model;
+using Dunmarch.Rules.Backend.Config;
+using Dunmarch.Rules.Battle;
+using Dunmarch.Rules.Battle.Combat;
+using Dunmarch.Rules.Battle.Effects;
+using Dunmarch.Rules.Battle.Search;
+using Dunmarch.Rules.Battle.Skills;
+using Dunmarch.Rules.Battle.Units;
+using Dunmarch.Rules.Features.World.PVE;
+using Dunmarch.Rules.Model;
 using Dunmarch.Tests.Core;
 
 namespace Dunmarch.Tests.Battle;
@@ -16,7 +24,7 @@ public sealed class UnitTests : IDisposable
 
     public void Dispose() => _field.Dispose();
 
-    private EquipmentItem Gear(int stars, Features.World.Faction? faction, params EquipmentItemStat[] stats)
+    private EquipmentItem Gear(int stars, Dunmarch.Rules.Features.World.Faction? faction, params EquipmentItemStat[] stats)
     {
         var id = _field.Config.AllEquipmentItems!.Count;
         _field.Config.AllEquipmentItems[id] = new EquipmentItemData { Stats = [.. stats] };

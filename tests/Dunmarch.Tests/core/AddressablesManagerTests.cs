@@ -1,5 +1,6 @@
 using Dunmarch.Core;
 using Dunmarch.Engine.Content;
+using Dunmarch.Rules.Core;
 using Dunmarch.TestSupport;
 using Dunmarch.TestSupport.Engine;
 

@@ -1,5 +1,7 @@
 using Dunmarch.Backend.Config;
 using Dunmarch.Core;
+using Dunmarch.Rules.Backend.Config;
+using Dunmarch.Rules.Core;
 
 namespace Dunmarch.Tests.Core;
 

@@ -1,6 +1,7 @@
 using Dunmarch.Core;
 using Dunmarch.Engine.Json;
 using Dunmarch.Features.Social;
+using Dunmarch.Rules.Core;
 using Dunmarch.UI;
 
 namespace Dunmarch.Tests.Core;

@@ -3,6 +3,7 @@ using Dunmarch.Core;
 using Dunmarch.Engine.Platform;
 using Dunmarch.Engine.Storage;
 using Dunmarch.Engine.Timing;
+using Dunmarch.Rules.Core;
 using Dunmarch.TestSupport.Engine;
 using Dunmarch.TestSupport.Localisation;
 using Dunmarch.UI;

@@ -2,6 +2,7 @@ using Dunmarch.Core;
 using Dunmarch.Engine.Core;
 using Dunmarch.Engine.Platform;
 using Dunmarch.Features.Store;
+using Dunmarch.Rules.Core;
 
 namespace Dunmarch.Tests.Core;
 

@@ -1,11 +1,11 @@
 using Dunmarch.Backend;
-using Dunmarch.Backend.Pomelo;
 using Dunmarch.Core;
 using Dunmarch.Engine.Core;
 using Dunmarch.Engine.Storage;
 using Dunmarch.Engine.UI;
 using Dunmarch.LocalServer.Hosting;
 using Dunmarch.Model;
+using Dunmarch.Rules.Core;
 using Dunmarch.TestSupport;
 using Dunmarch.TestSupport.Backend;
 using Dunmarch.TestSupport.Engine;
@@ -78,9 +78,9 @@ public sealed class DunmarchGameTests : IAsyncLifetime
         Assert.False(LoadingScreenManager.Instance!.IsDialogShown);
         // The battle's pools were filled while loading, before any battle asked for them.
         Assert.True(PoolManager.Instance!.IsAllocated);
-        Assert.All(Dunmarch.Battle.Projectiles.ProjectileKind.All, kind =>
-            Assert.Equal(Dunmarch.Battle.Projectiles.ProjectilePools.InitialPerKind, Dunmarch.Battle.Projectiles.ProjectilePools.Instance!.IdleCount(kind.Kind)));
-        Assert.NotNull(Dunmarch.Battle.Scene.SpineDataManager.Instance!.Pools);
+        Assert.All(Dunmarch.Rules.Battle.Projectiles.ProjectileKind.All, kind =>
+            Assert.Equal(Dunmarch.Rules.Battle.Projectiles.ProjectilePools.InitialPerKind, Dunmarch.Rules.Battle.Projectiles.ProjectilePools.Instance!.IdleCount(kind.Kind)));
+        Assert.NotNull(Dunmarch.Rules.Battle.Scene.SpineDataManager.Instance!.Pools);
         // Both screens come and go through the view manager: the hub is the first screen of the history.
         Assert.Equal(Dunmarch.UI.ViewId.Main, game.Views.GetViewFromStackTop(Dunmarch.UI.LayerId.Window));
         Assert.False(game.Views.IsViewOpen(Dunmarch.UI.ViewId.Loading));

@@ -1,4 +1,5 @@
 using Dunmarch.Core;
+using Dunmarch.Rules.Core;
 
 namespace Dunmarch.Tests.Core;
 

@@ -50,7 +50,7 @@ public sealed class GameStateTests : IDisposable
     public void Handlers_added_and_removed_from_many_threads_at_once_are_all_kept_or_all_gone()
     {
         var calls = 0;
-        var handlers = Enumerable.Range(0, 64).Select(_ => new Action<Dunmarch.Backend.Config.ConfigData?>(_ => Interlocked.Increment(ref calls))).ToArray();
+        var handlers = Enumerable.Range(0, 64).Select(_ => new Action<Dunmarch.Rules.Backend.Config.ConfigData?>(_ => Interlocked.Increment(ref calls))).ToArray();
 
         Parallel.ForEach(handlers, h => App.ConfigParsed += h);
         App.NotifyConfigParsed();

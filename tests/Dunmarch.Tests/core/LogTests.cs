@@ -1,5 +1,6 @@
 using Dunmarch.Core;
 using Dunmarch.Engine.Logging;
+using Dunmarch.Rules.Core;
 
 namespace Dunmarch.Tests.Core;
 

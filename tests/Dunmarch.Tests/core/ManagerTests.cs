@@ -1,5 +1,6 @@
 using Dunmarch.Core;
 using Dunmarch.Engine.Core;
+using Dunmarch.Rules.Core;
 using Dunmarch.TestSupport.Engine;
 
 namespace Dunmarch.Tests.Core;

@@ -1,10 +1,12 @@
 using Dunmarch.Backend.Config;
 using Dunmarch.Core;
+using Dunmarch.Engine.Rendering;
 using Dunmarch.Features.Pvp;
 using Dunmarch.Features.Quests;
 using Dunmarch.Features.Store;
-using Dunmarch.Engine.Rendering;
-using Dunmarch.Features.World.PVE;
+using Dunmarch.Rules.Backend.Config;
+using Dunmarch.Rules.Features.Pvp;
+using Dunmarch.Rules.Features.World.PVE;
 using Dunmarch.TestSupport.Engine;
 
 namespace Dunmarch.Tests.Core;

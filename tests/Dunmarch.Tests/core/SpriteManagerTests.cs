@@ -1,5 +1,6 @@
 using Dunmarch.Battle.Skills;
 using Dunmarch.Core;
+using Dunmarch.Rules.Core;
 using Dunmarch.TestSupport.Engine;
 using Dunmarch.TestSupport.Localisation;
 

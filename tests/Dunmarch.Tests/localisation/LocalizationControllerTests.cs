@@ -5,10 +5,11 @@ using Dunmarch.Engine.Core;
 using Dunmarch.Engine.Net;
 using Dunmarch.Engine.Storage;
 using Dunmarch.Localisation;
-using Dunmarch.Tests.Core;
+using Dunmarch.Rules.Localisation;
 using Dunmarch.TestSupport;
 using Dunmarch.TestSupport.Engine;
 using Dunmarch.TestSupport.Net;
+using Dunmarch.Tests.Core;
 
 namespace Dunmarch.Tests.Localisation;
 

@@ -1,4 +1,5 @@
 using Dunmarch.Localisation;
+using Dunmarch.Rules.Localisation;
 
 namespace Dunmarch.Tests.Localisation;
 
@@ -33,7 +34,7 @@ public class LocalizationCsvTests
         var table = ShippedTable();
 
         var accessors = typeof(ScriptLocalization).GetProperties().Select(p => p.Name).ToHashSet();
-        var skillTerms = Dunmarch.Backend.Config.JsonParser.SkillNames
+        var skillTerms = Dunmarch.Rules.Backend.Config.JsonParser.SkillNames
             .SelectMany(skill => new[] { skill + "_title", skill + "_description", skill + "_skillInfo" }).ToHashSet();
         var fixedTerms = File.ReadAllLines(Path.Combine(TestSupport.RepositoryFolders.Content, "localisation", "Terms.txt"))
             .Where(line => line.Length > 0).ToList();

@@ -1,5 +1,6 @@
 using Dunmarch.Core;
 using Dunmarch.Localisation;
+using Dunmarch.Rules.Localisation;
 using Dunmarch.TestSupport.Localisation;
 
 namespace Dunmarch.Tests.Localisation;

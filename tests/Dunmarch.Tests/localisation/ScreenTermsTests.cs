@@ -1,5 +1,6 @@
 using System.Text.RegularExpressions;
 using Dunmarch.Localisation;
+using Dunmarch.Rules.Localisation;
 using Dunmarch.TestSupport;
 
 namespace Dunmarch.Tests.Localisation;

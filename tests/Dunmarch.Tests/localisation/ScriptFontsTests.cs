@@ -1,6 +1,7 @@
 using Dunmarch.Core;
 using Dunmarch.Engine.Text;
 using Dunmarch.Localisation;
+using Dunmarch.Rules.Localisation;
 using Dunmarch.TestSupport;
 using Dunmarch.TestSupport.Localisation;
 

@@ -1,5 +1,7 @@
 using Dunmarch.Backend.Config;
 using Dunmarch.Model;
+using Dunmarch.Rules.Backend.Config;
+using Dunmarch.Rules.Model;
 
 namespace Dunmarch.Tests.Model;
 
@@ -24,7 +26,7 @@ public sealed class EquipmentItemTests : IDisposable
 
     public void Dispose() => _state.Dispose();
 
-    private static EquipmentItem Stack(int configId, int stars, int points, int unworn, Features.World.Faction? faction = null)
+    private static EquipmentItem Stack(int configId, int stars, int points, int unworn, Dunmarch.Rules.Features.World.Faction? faction = null)
     {
         var item = new EquipmentItem(configId, faction, stars, points);
         item.UpdateUnequippedCount(unworn);

@@ -1,5 +1,6 @@
 using Dunmarch.Battle;
 using Dunmarch.Model;
+using Dunmarch.Rules.Battle;
 
 namespace Dunmarch.Tests.Model;
 

@@ -24,13 +24,13 @@ public sealed partial class InventoryUnitsTests
         AddHero(units, 13, 4, initial: false);
         Assert.Single(opened);
         ui.Close(ViewId.Summon);
-        Assert.Equal(new Features.Heroes.UnitDescriptionPopupViewProperties(1, 2, true), opened[^1].Item2);
+        Assert.Equal(new Dunmarch.Features.Heroes.UnitDescriptionPopupViewProperties(1, 2, true), opened[^1].Item2);
         ui.Open(ViewId.RewardsGenericPopUp, null, Plain);
         ui.Close(ViewId.UnitDescriptionPopup);
         Assert.Equal(3, opened.Count);
         ui.Close(ViewId.RewardsGenericPopUp);
 
-        Assert.Equal(new Features.Heroes.UnitDescriptionPopupViewProperties(2, 3, true), opened[^1].Item2);
+        Assert.Equal(new Dunmarch.Features.Heroes.UnitDescriptionPopupViewProperties(2, 3, true), opened[^1].Item2);
     }
 
     [Fact]

@@ -2,6 +2,9 @@ using Dunmarch.Backend.Config;
 using Dunmarch.Battle;
 using Dunmarch.Features.Pvp;
 using Dunmarch.Model;
+using Dunmarch.Rules.Backend.Config;
+using Dunmarch.Rules.Features.Pvp;
+using Dunmarch.Rules.Model;
 
 namespace Dunmarch.Tests.Model;
 
@@ -227,7 +230,7 @@ public sealed class PlayerInventoryTests : IDisposable
     public void Store_free_products_are_found_by_id_and_a_missing_one_changes_nothing()
     {
         var inventory = new PlayerInventory();
-        inventory.SetStoreFreeProducts([new Features.Store.StoreFreeProduct { ProductId = "daily" }]);
+        inventory.SetStoreFreeProducts([new Dunmarch.Features.Store.StoreFreeProduct { ProductId = "daily" }]);
 
         inventory.SetStoreFreeProductCollected("daily");
         inventory.SetStoreFreeProductCollected("weekly");
@@ -244,11 +247,11 @@ public sealed class PlayerInventoryTests : IDisposable
     public void An_expired_product_fetches_the_products_under_an_input_block(bool succeed, bool marketOpen, int refreshes)
     {
         var ui = new Dunmarch.TestSupport.UI.FakeUIManager();
-        UI.UIManager.Instance = ui;
-        var input = new UI.InputController();
-        UI.InputController.Instance = input;
+        Dunmarch.UI.UIManager.Instance = ui;
+        var input = new Dunmarch.UI.InputController();
+        Dunmarch.UI.InputController.Instance = input;
         if (marketOpen)
-            ui.Open(UI.ViewId.Market, null, new UI.OpenViewProps(false, UI.LayerHistoryAction.None, false, false));
+            ui.Open(Dunmarch.UI.ViewId.Market, null, new Dunmarch.UI.OpenViewProps(false, Dunmarch.UI.LayerHistoryAction.None, false, false));
         var refreshed = 0;
         Action onRefresh = () => refreshed++;
         PlayerInventory.MarketRefreshRequested += onRefresh;

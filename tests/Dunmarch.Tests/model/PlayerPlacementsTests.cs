@@ -1,6 +1,8 @@
 using System.Numerics;
 using Dunmarch.Battle;
 using Dunmarch.Model;
+using Dunmarch.Rules.Battle;
+using Dunmarch.Rules.Battle.Groups;
 using Dunmarch.TestSupport.Battle;
 
 namespace Dunmarch.Tests.Model;

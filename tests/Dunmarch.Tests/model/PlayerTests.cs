@@ -2,6 +2,8 @@ using Dunmarch.Backend.Config;
 using Dunmarch.Features.Pvp;
 using Dunmarch.Features.Quests;
 using Dunmarch.Model;
+using Dunmarch.Rules.Backend.Config;
+using Dunmarch.Rules.Features.Pvp;
 using Dunmarch.UI;
 
 namespace Dunmarch.Tests.Model;

@@ -1,8 +1,9 @@
 using Dunmarch.Backend.Config;
 using Dunmarch.Battle;
 using Dunmarch.Model;
+using Dunmarch.Rules.Backend.Config;
 using Dunmarch.UI;
-using Perk = Dunmarch.Backend.Config.VipData.VipPerk.Type;
+using Perk = Dunmarch.Rules.Backend.Config.VipData.VipPerk.Type;
 
 namespace Dunmarch.Tests.Model;
 

@@ -1,5 +1,7 @@
 using Dunmarch.Backend.Config;
 using Dunmarch.Model;
+using Dunmarch.Rules.Backend.Config;
+using Dunmarch.Rules.Model;
 
 namespace Dunmarch.Tests.Model;
 
@@ -95,7 +97,7 @@ public sealed class ReceivedRewardsTests : IDisposable
         _state.Config.CivilizationAndFactionTableData = new CivilizationAndFactionTable
         {
             Factions = [_state.Greeks, _state.Egyptians],
-            ElementalFaction = new Features.World.Faction { Id = 7 },
+            ElementalFaction = new Dunmarch.Rules.Features.World.Faction { Id = 7 },
         };
 
         var reward = new EquipmentRewardItem(3, 1, faction, _state.Config);

@@ -5,7 +5,7 @@ using Dunmarch.Engine.Timing;
 using Dunmarch.Tests.Core;
 using Dunmarch.UI.Widgets;
 
-namespace Dunmarch.Tests.Ui;
+namespace Dunmarch.Tests.UI;
 
 [Collection(CoreStateCollection.Name)]
 public sealed class ButtonTests : UiTestBase

@@ -4,7 +4,7 @@ using Dunmarch.Engine.UI;
 using Dunmarch.Tests.Core;
 using Dunmarch.UI;
 
-namespace Dunmarch.Tests.Ui;
+namespace Dunmarch.Tests.UI;
 
 [Collection(CoreStateCollection.Name)]
 public sealed class DragAndDropHandlerTests : UiTestBase

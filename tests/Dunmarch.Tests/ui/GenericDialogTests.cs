@@ -1,7 +1,7 @@
 using Dunmarch.Tests.Core;
 using Dunmarch.UI;
 
-namespace Dunmarch.Tests.Ui;
+namespace Dunmarch.Tests.UI;
 
 [Collection(CoreStateCollection.Name)]
 public sealed class GenericDialogTests : ViewTestBase

@@ -4,6 +4,7 @@ using Dunmarch.Engine.Core;
 using Dunmarch.Engine.Input;
 using Dunmarch.Engine.Text;
 using Dunmarch.Model;
+using Dunmarch.Rules.Core;
 using Dunmarch.TestSupport;
 using Dunmarch.TestSupport.Engine;
 using Dunmarch.TestSupport.UI;
@@ -12,8 +13,9 @@ using Dunmarch.Tests.Model;
 using Dunmarch.UI;
 using Dunmarch.UI.Navigation;
 using Dunmarch.UI.Tooltips;
+using Dunmarch.UI.Tooltips.Newer;
 
-namespace Dunmarch.Tests.Ui;
+namespace Dunmarch.Tests.UI;
 
 /// <summary>
 /// A new player's hub on the real view manager, tapped with real touches: every tap on something that looks

@@ -2,7 +2,7 @@ using System.Numerics;
 using Dunmarch.Tests.Core;
 using Dunmarch.UI;
 
-namespace Dunmarch.Tests.Ui;
+namespace Dunmarch.Tests.UI;
 
 [Collection(CoreStateCollection.Name)]
 public sealed class InputControllerTests : UiTestBase

@@ -3,7 +3,7 @@ using Dunmarch.Engine.Input;
 using Dunmarch.Tests.Core;
 using Dunmarch.UI;
 
-namespace Dunmarch.Tests.Ui;
+namespace Dunmarch.Tests.UI;
 
 [Collection(CoreStateCollection.Name)]
 public sealed class InputGateViewTests : ViewTestBase, IDisposable

@@ -5,7 +5,7 @@ using Dunmarch.Engine.UI;
 using Dunmarch.TestSupport.Engine;
 using Dunmarch.UI.Widgets;
 
-namespace Dunmarch.Tests.Ui;
+namespace Dunmarch.Tests.UI;
 
 /// <summary>The paged snap scroll view: page placement, swipes, glides and the guards of its moves.</summary>
 public sealed class ScrollSnapRectTests : IDisposable

@@ -7,7 +7,7 @@ using Dunmarch.Engine.UI;
 using Dunmarch.Tests.Core;
 using Dunmarch.UI.Widgets;
 
-namespace Dunmarch.Tests.Ui;
+namespace Dunmarch.Tests.UI;
 
 [Collection(CoreStateCollection.Name)]
 public sealed class SmallWidgetTests : UiTestBase

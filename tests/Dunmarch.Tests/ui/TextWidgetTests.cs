@@ -8,7 +8,7 @@ using Dunmarch.Tests.Core;
 using Dunmarch.UI;
 using Dunmarch.UI.Widgets;
 
-namespace Dunmarch.Tests.Ui;
+namespace Dunmarch.Tests.UI;
 
 [Collection(CoreStateCollection.Name)]
 public sealed class TextWidgetTests : UiTestBase

@@ -8,7 +8,7 @@ using Dunmarch.TestSupport;
 using Dunmarch.TestSupport.Engine;
 using Dunmarch.UI;
 
-namespace Dunmarch.Tests.Ui;
+namespace Dunmarch.Tests.UI;
 
 /// <summary>
 /// The start the screen tests with real touches share: a fresh game state and scene, a 1920×1080 screen whose

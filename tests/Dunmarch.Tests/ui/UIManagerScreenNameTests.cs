@@ -1,10 +1,11 @@
 using Dunmarch.Battle;
 using Dunmarch.Features.Store;
-using Dunmarch.Features.World.PVE;
+using Dunmarch.Rules.Battle;
+using Dunmarch.Rules.Features.World.PVE;
 using Dunmarch.Tests.Core;
 using Dunmarch.UI;
 
-namespace Dunmarch.Tests.Ui;
+namespace Dunmarch.Tests.UI;
 
 [Collection(CoreStateCollection.Name)]
 public sealed class UIManagerScreenNameTests : ViewTestBase

@@ -3,14 +3,15 @@ using Dunmarch.Battle;
 using Dunmarch.Core;
 using Dunmarch.Engine.Core;
 using Dunmarch.Engine.Input;
+using Dunmarch.Engine.Text;
 using Dunmarch.Engine.UI;
+using Dunmarch.Rules.Core;
 using Dunmarch.TestSupport.Engine;
 using Dunmarch.Tests.Core;
-using Dunmarch.Engine.Text;
 using Dunmarch.UI;
 using Dunmarch.UI.Widgets;
 
-namespace Dunmarch.Tests.Ui;
+namespace Dunmarch.Tests.UI;
 
 /// <summary>
 /// A fresh engine and game state with what the game's widgets stand on: a battle session, a view

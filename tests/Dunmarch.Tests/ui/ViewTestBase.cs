@@ -3,13 +3,14 @@ using Dunmarch.Core;
 using Dunmarch.Engine.Core;
 using Dunmarch.Engine.Text;
 using Dunmarch.Engine.UI;
+using Dunmarch.Rules.Core;
 using Dunmarch.TestSupport;
 using Dunmarch.TestSupport.Engine;
 using Dunmarch.TestSupport.UI;
 using Dunmarch.Tests.Core;
 using Dunmarch.UI;
 
-namespace Dunmarch.Tests.Ui;
+namespace Dunmarch.Tests.UI;
 
 /// <summary>
 /// A fresh engine and game state with the real view manager on its canvas, the input gate, a battle

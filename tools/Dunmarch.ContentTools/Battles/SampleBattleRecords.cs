@@ -1,5 +1,6 @@
 using Dunmarch.Battle.Replay;
 using Dunmarch.Engine.Compression;
+using Dunmarch.Rules.Battle.Replay;
 
 namespace Dunmarch.ContentTools.Battles;
 

@@ -3,7 +3,9 @@ using Dunmarch.Battle;
 using Dunmarch.Battle.Replay;
 using Dunmarch.Engine.Json;
 using Dunmarch.Engine.Mathematics;
-using static Dunmarch.Battle.Replay.BattleRecorder;
+using Dunmarch.Rules.Battle;
+using Dunmarch.Rules.Battle.Replay;
+using static Dunmarch.Rules.Battle.Replay.BattleRecorder;
 
 namespace Dunmarch.ContentTools.Battles;
 

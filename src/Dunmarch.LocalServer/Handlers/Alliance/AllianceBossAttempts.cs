@@ -41,7 +41,7 @@ public static class AllianceBossAttempts
         if (store.FindMembership(context.PlayerId) is null)
             return 0;
         var extra = Store.Vip.VipStanding.Read(context, store)
-            .WholePerk(Backend.Config.VipData.VipPerk.Type.ChallengeBossDaily);
+            .WholePerk(Dunmarch.Rules.Backend.Config.VipData.VipPerk.Type.ChallengeBossDaily);
         var used = UsedToday(context, store);
         return Math.Max(0, DailyMax + extra - used) - Math.Max(0, DailyMax - used);
     }

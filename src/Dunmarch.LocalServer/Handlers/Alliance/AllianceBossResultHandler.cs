@@ -1,7 +1,7 @@
-using Dunmarch.Battle;
 using Dunmarch.Engine.Json;
 using Dunmarch.LocalServer.Routing;
-using Dunmarch.Protocol;
+using Dunmarch.Rules.Battle;
+using Dunmarch.Rules.Protocol;
 
 namespace Dunmarch.LocalServer.Handlers.Alliance;
 

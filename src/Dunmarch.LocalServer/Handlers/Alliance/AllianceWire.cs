@@ -1,10 +1,10 @@
 using System.Globalization;
-using Dunmarch.Battle;
 using Dunmarch.Engine.Json;
 using Dunmarch.LocalServer.Handlers.Campaign;
 using Dunmarch.LocalServer.Handlers.Social;
 using Dunmarch.LocalServer.Routing;
 using Dunmarch.LocalServer.Storage;
+using Dunmarch.Rules.Battle;
 
 namespace Dunmarch.LocalServer.Handlers.Alliance;
 

@@ -1,9 +1,9 @@
-using Dunmarch.LocalServer.Handlers.Social;
 using System.Globalization;
 using Dunmarch.Engine.Json;
+using Dunmarch.LocalServer.Handlers.Social;
 using Dunmarch.LocalServer.Routing;
 using Dunmarch.LocalServer.Storage;
-using Dunmarch.Protocol;
+using Dunmarch.Rules.Protocol;
 
 namespace Dunmarch.LocalServer.Handlers.Alliance;
 

@@ -1,10 +1,10 @@
-using Dunmarch.Features.Social;
-using Dunmarch.LocalServer.Handlers.Social;
 using Dunmarch.Engine.Json;
 using Dunmarch.LocalServer.Handlers.Heroes;
+using Dunmarch.LocalServer.Handlers.Social;
 using Dunmarch.LocalServer.Routing;
 using Dunmarch.LocalServer.Storage;
-using Dunmarch.Protocol;
+using Dunmarch.Rules.Features.Social;
+using Dunmarch.Rules.Protocol;
 
 namespace Dunmarch.LocalServer.Handlers.Alliance;
 

@@ -1,10 +1,10 @@
-using Dunmarch.Battle;
 using Dunmarch.Engine.Json;
 using Dunmarch.LocalServer.Battles;
 using Dunmarch.LocalServer.Handlers.Battles;
 using Dunmarch.LocalServer.Routing;
-using Dunmarch.Protocol;
-using BossType = Dunmarch.Features.Social.Alliance.BossType;
+using Dunmarch.Rules.Battle;
+using Dunmarch.Rules.Protocol;
+using BossType = Dunmarch.Rules.Features.Social.Alliance.BossType;
 
 namespace Dunmarch.LocalServer.Handlers.Alliance;
 

@@ -1,15 +1,13 @@
-using Dunmarch.Protocol;
 using System.Globalization;
-using Dunmarch.Backend.Requests;
-using Dunmarch.Battle;
-using Dunmarch.Battle.Runner;
 using Dunmarch.Engine.Json;
 using Dunmarch.LocalServer.Battles;
 using Dunmarch.LocalServer.Handlers.Battles;
 using Dunmarch.LocalServer.Handlers.Campaign;
 using Dunmarch.LocalServer.Handlers.Leagues;
-using Dunmarch.LocalServer.Routing;
 using Dunmarch.LocalServer.Handlers.Quests;
+using Dunmarch.LocalServer.Routing;
+using Dunmarch.Rules.Battle;
+using Dunmarch.Rules.Protocol;
 
 namespace Dunmarch.LocalServer.Handlers.Arena;
 

@@ -1,15 +1,15 @@
 using System.Globalization;
-using Dunmarch.Backend;
-using Dunmarch.Backend.Config;
-using Dunmarch.Battle;
 using Dunmarch.Engine.Json;
-using Dunmarch.Features.Pvp;
-using Dunmarch.Features.World.PVE;
 using Dunmarch.LocalServer.Handlers.Battles;
 using Dunmarch.LocalServer.Handlers.Campaign;
 using Dunmarch.LocalServer.Handlers.Connector;
 using Dunmarch.LocalServer.Routing;
 using Dunmarch.LocalServer.Storage;
+using Dunmarch.Rules.Backend;
+using Dunmarch.Rules.Backend.Config;
+using Dunmarch.Rules.Battle;
+using Dunmarch.Rules.Features.Pvp;
+using Dunmarch.Rules.Features.World.PVE;
 
 namespace Dunmarch.LocalServer.Handlers.Arena;
 

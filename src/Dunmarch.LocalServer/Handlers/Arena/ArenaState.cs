@@ -1,7 +1,7 @@
 using System.Globalization;
-using Dunmarch.Battle;
 using Dunmarch.Engine.Json;
 using Dunmarch.LocalServer.Storage;
+using Dunmarch.Rules.Battle;
 
 namespace Dunmarch.LocalServer.Handlers.Arena;
 

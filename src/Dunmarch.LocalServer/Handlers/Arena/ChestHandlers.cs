@@ -1,13 +1,12 @@
-using Dunmarch.Protocol;
 using System.Globalization;
-using Dunmarch.Backend.Requests;
 using Dunmarch.Engine.Json;
 using Dunmarch.LocalServer.Handlers.Campaign;
 using Dunmarch.LocalServer.Handlers.Heroes;
 using Dunmarch.LocalServer.Handlers.LootBoxes;
-using Dunmarch.LocalServer.Routing;
-using Dunmarch.Model;
 using Dunmarch.LocalServer.Handlers.Quests;
+using Dunmarch.LocalServer.Routing;
+using Dunmarch.Rules.Model;
+using Dunmarch.Rules.Protocol;
 
 namespace Dunmarch.LocalServer.Handlers.Arena;
 

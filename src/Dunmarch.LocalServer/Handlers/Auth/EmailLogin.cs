@@ -1,6 +1,6 @@
-using Dunmarch.Backend;
 using Dunmarch.LocalServer.Routing;
 using Dunmarch.LocalServer.Storage;
+using Dunmarch.Rules.Backend;
 
 namespace Dunmarch.LocalServer.Handlers.Auth;
 

@@ -4,7 +4,7 @@ using System.Text;
 using Dunmarch.Engine.Json;
 using Dunmarch.LocalServer.Routing;
 using Dunmarch.LocalServer.Storage;
-using Dunmarch.Protocol;
+using Dunmarch.Rules.Protocol;
 
 namespace Dunmarch.LocalServer.Handlers.Auth;
 

@@ -25,7 +25,7 @@ public sealed class SignInTokenUses(TimeProvider clock)
         var now = clock.GetUtcNow();
         if (now < _nextSweep)
             return;
-        _nextSweep = now + Protocol.LocalSignInToken.Lifetime;
+        _nextSweep = now + Dunmarch.Rules.Protocol.LocalSignInToken.Lifetime;
         foreach (var (key, expiresAt) in _used)
         {
             if (expiresAt < now)

@@ -1,5 +1,5 @@
-using Dunmarch.Protocol;
 using Dunmarch.LocalServer.Routing;
+using Dunmarch.Rules.Protocol;
 
 namespace Dunmarch.LocalServer.Handlers.Battles;
 

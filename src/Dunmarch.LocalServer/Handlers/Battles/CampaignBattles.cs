@@ -1,11 +1,6 @@
 using System.Globalization;
 using System.Numerics;
 using System.Security.Cryptography;
-using Dunmarch.Battle;
-using Dunmarch.Backend;
-using Dunmarch.Backend.Config;
-using Dunmarch.Model;
-using Dunmarch.Battle.Runner;
 using Dunmarch.Engine.Json;
 using Dunmarch.LocalServer.Battles;
 using Dunmarch.LocalServer.Handlers.Campaign;
@@ -14,6 +9,11 @@ using Dunmarch.LocalServer.Handlers.Gear;
 using Dunmarch.LocalServer.Handlers.Player;
 using Dunmarch.LocalServer.Routing;
 using Dunmarch.LocalServer.Storage;
+using Dunmarch.Rules.Backend;
+using Dunmarch.Rules.Backend.Config;
+using Dunmarch.Rules.Battle;
+using Dunmarch.Rules.Battle.Runner;
+using Dunmarch.Rules.Model;
 
 namespace Dunmarch.LocalServer.Handlers.Battles;
 

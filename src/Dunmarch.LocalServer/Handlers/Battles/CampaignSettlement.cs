@@ -1,14 +1,14 @@
 using System.Globalization;
-using Dunmarch.Battle;
 using Dunmarch.Engine.Json;
-using Dunmarch.Features.World.PVE;
 using Dunmarch.LocalServer.Handlers.Campaign;
 using Dunmarch.LocalServer.Handlers.Connector;
 using Dunmarch.LocalServer.Handlers.Heroes;
 using Dunmarch.LocalServer.Handlers.Player;
-using Dunmarch.LocalServer.Routing;
-using Dunmarch.Model;
 using Dunmarch.LocalServer.Handlers.Quests;
+using Dunmarch.LocalServer.Routing;
+using Dunmarch.Rules.Battle;
+using Dunmarch.Rules.Features.World.PVE;
+using Dunmarch.Rules.Model;
 
 namespace Dunmarch.LocalServer.Handlers.Battles;
 

@@ -1,8 +1,7 @@
-using Dunmarch.Backend.Requests;
-using Dunmarch.Battle;
 using Dunmarch.Engine.Json;
 using Dunmarch.LocalServer.Routing;
-using Dunmarch.Protocol;
+using Dunmarch.Rules.Battle;
+using Dunmarch.Rules.Protocol;
 
 namespace Dunmarch.LocalServer.Handlers.Battles;
 

@@ -1,8 +1,7 @@
-using Dunmarch.Backend.Requests;
 using Dunmarch.Engine.Json;
 using Dunmarch.LocalServer.Battles;
 using Dunmarch.LocalServer.Routing;
-using Dunmarch.Protocol;
+using Dunmarch.Rules.Backend.Requests;
 
 namespace Dunmarch.LocalServer.Handlers.Battles;
 

@@ -1,8 +1,8 @@
 using System.Globalization;
-using Dunmarch.Battle;
 using Dunmarch.Engine.Json;
-using Dunmarch.Features.World.PVE;
 using Dunmarch.LocalServer.Storage;
+using Dunmarch.Rules.Battle;
+using Dunmarch.Rules.Features.World.PVE;
 
 namespace Dunmarch.LocalServer.Handlers.Battles;
 

@@ -1,15 +1,13 @@
-using Dunmarch.Backend.Requests;
-using Dunmarch.Battle;
-using Dunmarch.Battle.Runner;
 using Dunmarch.Engine.Json;
-using Dunmarch.Features.World.PVE;
 using Dunmarch.LocalServer.Battles;
 using Dunmarch.LocalServer.Handlers.Campaign;
 using Dunmarch.LocalServer.Handlers.Connector;
+using Dunmarch.LocalServer.Handlers.Quests;
 using Dunmarch.LocalServer.Routing;
 using Dunmarch.LocalServer.Storage;
-using Dunmarch.Protocol;
-using Dunmarch.LocalServer.Handlers.Quests;
+using Dunmarch.Rules.Battle;
+using Dunmarch.Rules.Features.World.PVE;
+using Dunmarch.Rules.Protocol;
 
 namespace Dunmarch.LocalServer.Handlers.Battles;
 

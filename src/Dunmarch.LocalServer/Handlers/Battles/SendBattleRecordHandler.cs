@@ -1,10 +1,9 @@
-using Dunmarch.Protocol;
 using System.Globalization;
-using Dunmarch.Backend.Requests;
-using Dunmarch.Battle;
 using Dunmarch.Engine.Json;
 using Dunmarch.LocalServer.Battles;
 using Dunmarch.LocalServer.Routing;
+using Dunmarch.Rules.Backend.Requests;
+using Dunmarch.Rules.Battle;
 
 namespace Dunmarch.LocalServer.Handlers.Battles;
 

@@ -1,8 +1,8 @@
 using System.Globalization;
 using Dunmarch.Engine.Json;
-using Dunmarch.Features.World.PVE;
 using Dunmarch.LocalServer.Handlers.Campaign;
 using Dunmarch.LocalServer.Routing;
+using Dunmarch.Rules.Features.World.PVE;
 
 namespace Dunmarch.LocalServer.Handlers.Bootcamp;
 

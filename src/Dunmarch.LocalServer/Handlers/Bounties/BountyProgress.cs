@@ -1,6 +1,6 @@
 using System.Globalization;
-using Dunmarch.Backend.Config;
 using Dunmarch.Engine.Json;
+using Dunmarch.Rules.Backend.Config;
 
 namespace Dunmarch.LocalServer.Handlers.Bounties;
 

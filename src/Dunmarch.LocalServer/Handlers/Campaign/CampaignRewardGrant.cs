@@ -1,6 +1,6 @@
-using Dunmarch.Backend.Config;
 using Dunmarch.LocalServer.Storage;
-using Dunmarch.Model;
+using Dunmarch.Rules.Backend.Config;
+using Dunmarch.Rules.Model;
 
 namespace Dunmarch.LocalServer.Handlers.Campaign;
 

@@ -1,11 +1,11 @@
 using System.Runtime.CompilerServices;
-using Dunmarch.Backend.Config;
 using Dunmarch.Engine.Json;
-using Dunmarch.Features.World.PVE;
 using Dunmarch.LocalServer.Configuration;
 using Dunmarch.LocalServer.Handlers.Connector;
 using Dunmarch.LocalServer.Routing;
 using Dunmarch.LocalServer.Storage;
+using Dunmarch.Rules.Backend.Config;
+using Dunmarch.Rules.Features.World.PVE;
 
 namespace Dunmarch.LocalServer.Handlers.Campaign;
 

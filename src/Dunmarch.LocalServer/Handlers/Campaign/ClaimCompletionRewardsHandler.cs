@@ -1,10 +1,9 @@
-using Dunmarch.Backend.Requests;
-using Dunmarch.Protocol;
 using System.Globalization;
 using Dunmarch.Engine.Json;
-using Dunmarch.Features.World.PVE;
 using Dunmarch.LocalServer.Handlers.Connector;
 using Dunmarch.LocalServer.Routing;
+using Dunmarch.Rules.Features.World.PVE;
+using Dunmarch.Rules.Protocol;
 
 namespace Dunmarch.LocalServer.Handlers.Campaign;
 

@@ -1,8 +1,7 @@
-using Dunmarch.Backend.Config;
 using Dunmarch.Engine.Json;
 using Dunmarch.LocalServer.Configuration;
 using Dunmarch.LocalServer.Routing;
-using Dunmarch.Protocol;
+using Dunmarch.Rules.Protocol;
 
 namespace Dunmarch.LocalServer.Handlers.Config;
 

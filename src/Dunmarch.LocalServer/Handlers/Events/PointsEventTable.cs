@@ -32,7 +32,7 @@ public sealed record PointsEventTable(string Identifier, PointsEventSchedule Sch
 
     /// <summary>The bracket keys in ranking order with their positions.</summary>
     public IEnumerable<(string Key, int From, int To)> Brackets() =>
-        Top.Members.Select(m => (m.Key, Backend.Config.NFTBracketLabel.ParseKey(m.Key))).Select(b => (b.Key, b.Item2.From, b.Item2.To));
+        Top.Members.Select(m => (m.Key, Dunmarch.Rules.Backend.Config.NFTBracketLabel.ParseKey(m.Key))).Select(b => (b.Key, b.Item2.From, b.Item2.To));
 
     private static PointsEventTable Parse(string identifier, JSONNode node, JSONObject schedule)
     {

@@ -1,10 +1,9 @@
-using Dunmarch.Backend.Requests;
-using Dunmarch.Protocol;
 using System.Globalization;
 using Dunmarch.Engine.Json;
 using Dunmarch.LocalServer.Handlers.Heroes;
-using Dunmarch.LocalServer.Routing;
 using Dunmarch.LocalServer.Handlers.Quests;
+using Dunmarch.LocalServer.Routing;
+using Dunmarch.Rules.Protocol;
 
 namespace Dunmarch.LocalServer.Handlers.Gear;
 

@@ -1,8 +1,7 @@
-using Dunmarch.Backend.Requests;
 using Dunmarch.Engine.Json;
 using Dunmarch.LocalServer.Handlers.Heroes;
 using Dunmarch.LocalServer.Routing;
-using Dunmarch.Protocol;
+using Dunmarch.Rules.Protocol;
 
 namespace Dunmarch.LocalServer.Handlers.Gear;
 
@@ -48,7 +47,7 @@ public sealed class EquipGearHandler : IRouteHandler
     }
 
     /// <summary>Takes what the hero wears in the slot back to the unequipped copies.</summary>
-    internal static void TakeOffSlot(GearState state, GearRules rules, long unitId, Backend.Config.EquipmentItemData.SlotType slot)
+    internal static void TakeOffSlot(GearState state, GearRules rules, long unitId, Dunmarch.Rules.Backend.Config.EquipmentItemData.SlotType slot)
     {
         foreach (var worn in state.WornBy(unitId).Where(w => rules.RequireData(w).Slot == slot).ToList())
         {

@@ -1,6 +1,5 @@
-using Dunmarch.Backend.Requests;
 using Dunmarch.LocalServer.Routing;
-using Dunmarch.Protocol;
+using Dunmarch.Rules.Protocol;
 
 namespace Dunmarch.LocalServer.Handlers.Gear;
 

@@ -1,9 +1,9 @@
 using System.Globalization;
-using Dunmarch.Backend.Config;
 using Dunmarch.Engine.Json;
-using Dunmarch.Features.World.PVE;
 using Dunmarch.LocalServer.Handlers.Campaign;
 using Dunmarch.LocalServer.Routing;
+using Dunmarch.Rules.Backend.Config;
+using Dunmarch.Rules.Features.World.PVE;
 
 namespace Dunmarch.LocalServer.Handlers.HallOfLegends;
 

@@ -1,13 +1,13 @@
 using System.Globalization;
-using Dunmarch.Backend.Config;
-using Dunmarch.Battle;
 using Dunmarch.Engine.Json;
-using Dunmarch.Features.World.PVE;
 using Dunmarch.LocalServer.Handlers.Campaign;
 using Dunmarch.LocalServer.Handlers.Social;
 using Dunmarch.LocalServer.Handlers.Tower;
 using Dunmarch.LocalServer.Routing;
 using Dunmarch.LocalServer.Storage;
+using Dunmarch.Rules.Backend.Config;
+using Dunmarch.Rules.Battle;
+using Dunmarch.Rules.Features.World.PVE;
 
 namespace Dunmarch.LocalServer.Handlers.HallOfLegends;
 

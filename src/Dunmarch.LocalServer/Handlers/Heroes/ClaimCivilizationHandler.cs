@@ -1,12 +1,11 @@
 using System.Globalization;
-using Dunmarch.Backend.Config;
-using Dunmarch.Backend.Requests;
 using Dunmarch.Engine.Json;
-using Dunmarch.Features.World;
 using Dunmarch.LocalServer.Handlers.Campaign;
 using Dunmarch.LocalServer.Handlers.Connector;
 using Dunmarch.LocalServer.Routing;
-using Dunmarch.Protocol;
+using Dunmarch.Rules.Backend.Config;
+using Dunmarch.Rules.Features.World;
+using Dunmarch.Rules.Protocol;
 
 namespace Dunmarch.LocalServer.Handlers.Heroes;
 

@@ -1,11 +1,10 @@
-using Dunmarch.Backend.Requests;
-using Dunmarch.Protocol;
 using System.Globalization;
 using Dunmarch.Engine.Json;
-using Dunmarch.Backend.Config;
-using Dunmarch.LocalServer.Routing;
 using Dunmarch.LocalServer.Handlers.Quests;
+using Dunmarch.LocalServer.Routing;
 using Dunmarch.LocalServer.Storage;
+using Dunmarch.Rules.Backend.Config;
+using Dunmarch.Rules.Protocol;
 
 namespace Dunmarch.LocalServer.Handlers.Heroes;
 

@@ -1,9 +1,8 @@
-using Dunmarch.Backend.Requests;
-using Dunmarch.Protocol;
 using Dunmarch.Engine.Json;
+using Dunmarch.LocalServer.Handlers.Quests;
 using Dunmarch.LocalServer.Routing;
 using Dunmarch.LocalServer.Storage;
-using Dunmarch.LocalServer.Handlers.Quests;
+using Dunmarch.Rules.Protocol;
 
 namespace Dunmarch.LocalServer.Handlers.Heroes;
 

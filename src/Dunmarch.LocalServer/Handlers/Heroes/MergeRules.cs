@@ -1,6 +1,6 @@
-using Dunmarch.Backend.Config;
 using Dunmarch.LocalServer.Routing;
 using Dunmarch.LocalServer.Storage;
+using Dunmarch.Rules.Backend.Config;
 
 namespace Dunmarch.LocalServer.Handlers.Heroes;
 

@@ -1,8 +1,7 @@
-using Dunmarch.Backend.Requests;
 using Dunmarch.Engine.Json;
-using Dunmarch.Model;
 using Dunmarch.LocalServer.Routing;
-using Dunmarch.Protocol;
+using Dunmarch.Rules.Model;
+using Dunmarch.Rules.Protocol;
 
 namespace Dunmarch.LocalServer.Handlers.Heroes;
 

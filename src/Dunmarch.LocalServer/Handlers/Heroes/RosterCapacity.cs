@@ -1,6 +1,5 @@
-using Dunmarch.Backend.Config;
-using Dunmarch.Backend.Requests;
 using Dunmarch.LocalServer.Routing;
+using Dunmarch.Rules.Backend.Config;
 
 namespace Dunmarch.LocalServer.Handlers.Heroes;
 

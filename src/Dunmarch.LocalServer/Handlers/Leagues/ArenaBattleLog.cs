@@ -1,5 +1,4 @@
 using System.Globalization;
-using Dunmarch.Battle;
 using Dunmarch.Engine.Json;
 using Dunmarch.LocalServer.Handlers.Arena;
 using Dunmarch.LocalServer.Handlers.Battles;
@@ -7,6 +6,7 @@ using Dunmarch.LocalServer.Handlers.Campaign;
 using Dunmarch.LocalServer.Handlers.Connector;
 using Dunmarch.LocalServer.Routing;
 using Dunmarch.LocalServer.Storage;
+using Dunmarch.Rules.Battle;
 
 namespace Dunmarch.LocalServer.Handlers.Leagues;
 
@@ -85,7 +85,7 @@ public static class ArenaBattleLog
     }
 
     /// <summary>A stored formation that no longer fields (a hero retired since) logs an empty army rather than failing the settlement.</summary>
-    private static List<Backend.OpponentPlacement> Formation(RouteContext context, long playerId)
+    private static List<Dunmarch.Rules.Backend.OpponentPlacement> Formation(RouteContext context, long playerId)
     {
         try
         {

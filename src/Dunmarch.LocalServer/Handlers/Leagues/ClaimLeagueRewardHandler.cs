@@ -1,10 +1,10 @@
 using Dunmarch.Engine.Json;
-using Dunmarch.Features.Pvp;
 using Dunmarch.LocalServer.Handlers.Arena;
 using Dunmarch.LocalServer.Handlers.Campaign;
 using Dunmarch.LocalServer.Handlers.Connector;
 using Dunmarch.LocalServer.Routing;
-using Dunmarch.Protocol;
+using Dunmarch.Rules.Features.Pvp;
+using Dunmarch.Rules.Protocol;
 
 namespace Dunmarch.LocalServer.Handlers.Leagues;
 

@@ -1,6 +1,6 @@
 using Dunmarch.Engine.Json;
 using Dunmarch.LocalServer.Routing;
-using Dunmarch.Protocol;
+using Dunmarch.Rules.Protocol;
 
 namespace Dunmarch.LocalServer.Handlers.Leagues;
 

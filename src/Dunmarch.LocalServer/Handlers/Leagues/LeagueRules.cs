@@ -1,8 +1,8 @@
-using Dunmarch.Backend.Config;
-using Dunmarch.Features.Pvp;
 using Dunmarch.LocalServer.Handlers.Campaign;
 using Dunmarch.LocalServer.Routing;
-using Dunmarch.Model;
+using Dunmarch.Rules.Backend.Config;
+using Dunmarch.Rules.Features.Pvp;
+using Dunmarch.Rules.Model;
 
 namespace Dunmarch.LocalServer.Handlers.Leagues;
 

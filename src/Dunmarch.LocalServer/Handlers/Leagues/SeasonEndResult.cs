@@ -1,4 +1,4 @@
-using Dunmarch.Features.Pvp;
+using Dunmarch.Rules.Features.Pvp;
 
 namespace Dunmarch.LocalServer.Handlers.Leagues;
 

@@ -1,6 +1,6 @@
-using Dunmarch.Features.Pvp;
 using Dunmarch.LocalServer.Handlers.Arena;
 using Dunmarch.LocalServer.Routing;
+using Dunmarch.Rules.Features.Pvp;
 
 namespace Dunmarch.LocalServer.Handlers.Leagues;
 
@@ -79,7 +79,7 @@ public static class SeasonSettlement
     /// "promoting" places, one below the league's start for the bottom "demoting" places (only when the league
     /// holds more players than both counts together), else unchanged.
     /// </summary>
-    public static int TrophiesAfter(Backend.Config.LeagueData leagues, League.Rank league, int trophies, int placeInLeague, int playersInLeague)
+    public static int TrophiesAfter(Dunmarch.Rules.Backend.Config.LeagueData leagues, League.Rank league, int trophies, int placeInLeague, int playersInLeague)
     {
         ArgumentNullException.ThrowIfNull(leagues);
         var config = LeagueRules.LeagueOfRank(leagues, league);

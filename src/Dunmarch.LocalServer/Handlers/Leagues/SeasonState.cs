@@ -1,7 +1,7 @@
 using System.Globalization;
 using Dunmarch.Engine.Json;
-using Dunmarch.Features.Pvp;
 using Dunmarch.LocalServer.Storage;
+using Dunmarch.Rules.Features.Pvp;
 
 namespace Dunmarch.LocalServer.Handlers.Leagues;
 

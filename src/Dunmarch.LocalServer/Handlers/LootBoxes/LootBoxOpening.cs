@@ -1,8 +1,8 @@
 using System.Security.Cryptography;
-using Dunmarch.Backend.Config;
-using Dunmarch.LocalServer.Routing;
 using Dunmarch.LocalServer.Handlers.Campaign;
+using Dunmarch.LocalServer.Routing;
 using Dunmarch.LocalServer.Storage;
+using Dunmarch.Rules.Backend.Config;
 
 namespace Dunmarch.LocalServer.Handlers.LootBoxes;
 

@@ -1,8 +1,6 @@
-using Dunmarch.Backend.Config;
-using Dunmarch.Backend.Requests;
-using Dunmarch.Protocol;
 using Dunmarch.Engine.Json;
 using Dunmarch.LocalServer.Routing;
+using Dunmarch.Rules.Protocol;
 
 namespace Dunmarch.LocalServer.Handlers.Player;
 

@@ -1,9 +1,8 @@
-using Dunmarch.Backend.Requests;
-using Dunmarch.Protocol;
 using System.Globalization;
 using Dunmarch.Engine.Json;
 using Dunmarch.LocalServer.Handlers.Connector;
 using Dunmarch.LocalServer.Routing;
+using Dunmarch.Rules.Protocol;
 
 namespace Dunmarch.LocalServer.Handlers.Player;
 

@@ -5,7 +5,7 @@ using Dunmarch.LocalServer.Handlers.Connector;
 using Dunmarch.LocalServer.Handlers.Social;
 using Dunmarch.LocalServer.Routing;
 using Dunmarch.LocalServer.Storage;
-using Dunmarch.Protocol;
+using Dunmarch.Rules.Protocol;
 
 namespace Dunmarch.LocalServer.Handlers.Player;
 

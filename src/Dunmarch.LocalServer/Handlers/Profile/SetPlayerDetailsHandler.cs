@@ -1,8 +1,8 @@
 using Dunmarch.Engine.Json;
-using Dunmarch.Features.Social;
 using Dunmarch.LocalServer.Handlers.Heroes;
 using Dunmarch.LocalServer.Routing;
-using Dunmarch.Protocol;
+using Dunmarch.Rules.Features.Social;
+using Dunmarch.Rules.Protocol;
 
 namespace Dunmarch.LocalServer.Handlers.Profile;
 

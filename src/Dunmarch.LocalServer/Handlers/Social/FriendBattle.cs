@@ -1,4 +1,4 @@
-using Dunmarch.Battle;
+using Dunmarch.Rules.Battle;
 
 namespace Dunmarch.LocalServer.Handlers.Social;
 

@@ -1,11 +1,10 @@
-using Dunmarch.Battle;
-using Dunmarch.Battle.Runner;
 using Dunmarch.Engine.Json;
 using Dunmarch.LocalServer.Battles;
 using Dunmarch.LocalServer.Handlers.Battles;
 using Dunmarch.LocalServer.Routing;
 using Dunmarch.LocalServer.Storage;
-using Dunmarch.Protocol;
+using Dunmarch.Rules.Battle;
+using Dunmarch.Rules.Protocol;
 
 namespace Dunmarch.LocalServer.Handlers.Social;
 

@@ -1,6 +1,4 @@
 using System.Globalization;
-using Dunmarch.Backend;
-using Dunmarch.Battle;
 using Dunmarch.Engine.Json;
 using Dunmarch.LocalServer.Handlers.Arena;
 using Dunmarch.LocalServer.Handlers.Battles;
@@ -8,6 +6,8 @@ using Dunmarch.LocalServer.Handlers.Campaign;
 using Dunmarch.LocalServer.Handlers.Connector;
 using Dunmarch.LocalServer.Routing;
 using Dunmarch.LocalServer.Storage;
+using Dunmarch.Rules.Backend;
+using Dunmarch.Rules.Battle;
 
 namespace Dunmarch.LocalServer.Handlers.Social;
 

@@ -1,7 +1,7 @@
 using System.Globalization;
 using Dunmarch.Engine.Json;
 using Dunmarch.LocalServer.Routing;
-using Dunmarch.Protocol;
+using Dunmarch.Rules.Protocol;
 
 namespace Dunmarch.LocalServer.Handlers.Social;
 

@@ -1,10 +1,9 @@
-using Dunmarch.Backend.Config;
 using Dunmarch.LocalServer.Handlers.Campaign;
 using Dunmarch.LocalServer.Handlers.Heroes;
 using Dunmarch.LocalServer.Handlers.LootBoxes;
 using Dunmarch.LocalServer.Handlers.Store.Vip;
 using Dunmarch.LocalServer.Routing;
-using Dunmarch.Model;
+using Dunmarch.Rules.Model;
 
 namespace Dunmarch.LocalServer.Handlers.Store;
 

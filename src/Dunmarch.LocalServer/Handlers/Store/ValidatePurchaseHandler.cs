@@ -2,7 +2,7 @@ using Dunmarch.Engine.Json;
 using Dunmarch.Engine.Platform;
 using Dunmarch.LocalServer.Handlers.Campaign;
 using Dunmarch.LocalServer.Routing;
-using Dunmarch.Protocol;
+using Dunmarch.Rules.Protocol;
 
 namespace Dunmarch.LocalServer.Handlers.Store;
 

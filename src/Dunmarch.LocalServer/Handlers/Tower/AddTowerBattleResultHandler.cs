@@ -5,7 +5,7 @@ namespace Dunmarch.LocalServer.Handlers.Tower;
 /// <summary>Settles the tower battle handed out, once, with the server's outcome; a result with no battle handed out is refused.</summary>
 public sealed class AddTowerBattleResultHandler : IRouteHandler
 {
-    public string Route => Protocol.BattleRoutes.TowerRewards;
+    public string Route => Dunmarch.Rules.Protocol.BattleRoutes.TowerRewards;
 
     public RouteAccess Access => RouteAccess.Player;
 

@@ -1,12 +1,12 @@
-using Dunmarch.Battle;
 using Dunmarch.LocalServer.Routing;
+using Dunmarch.Rules.Battle;
 
 namespace Dunmarch.LocalServer.Handlers.Tower;
 
 /// <summary>Gives up the tower battle handed out: it is settled as lost (it still counts among the day's battles).</summary>
 public sealed class ForfeitTowerBattleHandler : IRouteHandler
 {
-    public string Route => Protocol.BattleRoutes.Forfeit(GameType.Tower)!;
+    public string Route => Dunmarch.Rules.Protocol.BattleRoutes.Forfeit(GameType.Tower)!;
 
     public RouteAccess Access => RouteAccess.Player;
 

@@ -1,12 +1,11 @@
-using Dunmarch.Battle;
-using Dunmarch.Battle.Runner;
 using Dunmarch.Engine.Json;
 using Dunmarch.LocalServer.Battles;
 using Dunmarch.LocalServer.Handlers.Battles;
 using Dunmarch.LocalServer.Handlers.Campaign;
 using Dunmarch.LocalServer.Handlers.Connector;
 using Dunmarch.LocalServer.Routing;
-using Dunmarch.Protocol;
+using Dunmarch.Rules.Battle;
+using Dunmarch.Rules.Protocol;
 
 namespace Dunmarch.LocalServer.Handlers.Tower;
 

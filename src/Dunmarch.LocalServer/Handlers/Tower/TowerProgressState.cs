@@ -1,8 +1,8 @@
 using System.Globalization;
 using Dunmarch.Engine.Json;
-using Dunmarch.Features.World;
 using Dunmarch.LocalServer.Handlers.Connector;
 using Dunmarch.LocalServer.Storage;
+using Dunmarch.Rules.Features.World;
 
 namespace Dunmarch.LocalServer.Handlers.Tower;
 

@@ -1,8 +1,8 @@
 using System.Globalization;
-using Dunmarch.Backend.Config;
-using Dunmarch.Features.World;
 using Dunmarch.LocalServer.Handlers.Campaign;
 using Dunmarch.LocalServer.Routing;
+using Dunmarch.Rules.Backend.Config;
+using Dunmarch.Rules.Features.World;
 
 namespace Dunmarch.LocalServer.Handlers.Tower;
 

@@ -1,7 +1,7 @@
-using Dunmarch.Backend;
-using Dunmarch.Backend.Config;
 using Dunmarch.Engine.Json;
 using Dunmarch.LocalServer.Storage;
+using Dunmarch.Rules.Backend;
+using Dunmarch.Rules.Backend.Config;
 
 namespace Dunmarch.LocalServer.Handlers.Tower;
 

@@ -1,12 +1,11 @@
-using Dunmarch.Backend.Config;
-using Dunmarch.Backend.Requests;
 using Dunmarch.Engine.Json;
-using Dunmarch.Features.World.Treasury;
 using Dunmarch.LocalServer.Handlers.Campaign;
 using Dunmarch.LocalServer.Handlers.Heroes;
-using Dunmarch.LocalServer.Routing;
-using Dunmarch.Protocol;
 using Dunmarch.LocalServer.Handlers.Quests;
+using Dunmarch.LocalServer.Routing;
+using Dunmarch.Rules.Backend.Config;
+using Dunmarch.Rules.Features.World.Treasury;
+using Dunmarch.Rules.Protocol;
 
 namespace Dunmarch.LocalServer.Handlers.Treasury;
 

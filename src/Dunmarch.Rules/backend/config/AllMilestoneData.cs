@@ -1,4 +1,4 @@
-namespace Dunmarch.Backend.Config;
+namespace Dunmarch.Rules.Backend.Config;
 
 /// <summary>The season milestone configurations by milestones key.</summary>
 #pragma warning disable IDE1006 // the configuration's own member names

@@ -1,6 +1,6 @@
-using Dunmarch.Features.World;
+using Dunmarch.Rules.Features.World;
 
-namespace Dunmarch.Backend.Config;
+namespace Dunmarch.Rules.Backend.Config;
 
 /// <summary>The elemental towers by faction; a faction without a tower entry maps to none.</summary>
 public class AllTowerData

@@ -1,6 +1,6 @@
-using Dunmarch.Model;
+using Dunmarch.Rules.Model;
 
-namespace Dunmarch.Backend.Config;
+namespace Dunmarch.Rules.Backend.Config;
 
 /// <summary>An alliance boss: its hero and the damage checkpoints with their rewards (index i of both lists belong together).</summary>
 public class AllianceBossConfig(List<ulong> healthCheckpoints, List<List<RewardItem>> rewardsCheckpoints, AllianceBossData allianceBossData)

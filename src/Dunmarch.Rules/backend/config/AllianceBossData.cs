@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Dunmarch.Backend.Config;
+namespace Dunmarch.Rules.Backend.Config;
 
 /// <summary>The boss hero: unit type id, level and rarity (from 0) and where it stands.</summary>
 public sealed class AllianceBossData(int type, int level, int rarity, float x, float y)

@@ -1,4 +1,4 @@
-namespace Dunmarch.Backend.Config;
+namespace Dunmarch.Rules.Backend.Config;
 
 /// <summary>The free daily alliance boss (none when its hero is unknown) and the contribution boss.</summary>
 public class AllianceBossesConfig

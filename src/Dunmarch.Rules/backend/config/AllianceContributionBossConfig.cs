@@ -1,6 +1,6 @@
-using Dunmarch.Model;
+using Dunmarch.Rules.Model;
 
-namespace Dunmarch.Backend.Config;
+namespace Dunmarch.Rules.Backend.Config;
 
 /// <summary>The boss an alliance summons with its contribution points.</summary>
 public sealed class AllianceContributionBossConfig(List<ulong> healthCheckpoints, List<List<RewardItem>> rewardsCheckpoints,

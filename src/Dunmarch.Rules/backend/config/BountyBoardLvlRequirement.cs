@@ -1,4 +1,4 @@
-namespace Dunmarch.Backend.Config;
+namespace Dunmarch.Rules.Backend.Config;
 
 /// <summary>The heroes a board level needs: how many of which rarity for solo and for team bounties.</summary>
 public sealed class BountyBoardLvlRequirement

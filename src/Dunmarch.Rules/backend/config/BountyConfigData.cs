@@ -1,7 +1,6 @@
-using Dunmarch.Core;
-using Dunmarch.Model;
+using Dunmarch.Rules.Model;
 
-namespace Dunmarch.Backend.Config;
+namespace Dunmarch.Rules.Backend.Config;
 
 /// <summary>
 /// The bounty board: the refresh price, the support units, the board's refresh times, and per board

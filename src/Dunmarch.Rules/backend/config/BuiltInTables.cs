@@ -1,4 +1,4 @@
-namespace Dunmarch.Backend.Config;
+namespace Dunmarch.Rules.Backend.Config;
 
 /// <summary>Records the client adds to the configuration itself.</summary>
 internal static class BuiltInTables

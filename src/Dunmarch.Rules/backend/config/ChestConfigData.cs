@@ -1,8 +1,7 @@
-using Dunmarch.Core;
-using Dunmarch.Features.Pvp;
-using Dunmarch.Model;
+using Dunmarch.Rules.Features.Pvp;
+using Dunmarch.Rules.Model;
 
-namespace Dunmarch.Backend.Config;
+namespace Dunmarch.Rules.Backend.Config;
 
 /// <summary>The arena chest configuration of one rarity; the instant-unlock price is shared by all chests.</summary>
 public class ChestConfigData

@@ -1,6 +1,6 @@
-using Dunmarch.Features.Pvp;
+using Dunmarch.Rules.Features.Pvp;
 
-namespace Dunmarch.Backend.Config;
+namespace Dunmarch.Rules.Backend.Config;
 
 /// <summary>The rarity of each arena chest id.</summary>
 public class ChestRarityTable

@@ -1,6 +1,6 @@
-using Dunmarch.Features.World;
+using Dunmarch.Rules.Features.World;
 
-namespace Dunmarch.Backend.Config;
+namespace Dunmarch.Rules.Backend.Config;
 
 /// <summary>The configuration's civilizations, factions and faction relations.</summary>
 public class CivilizationAndFactionTable
@@ -62,7 +62,7 @@ public class CivilizationAndFactionTable
         CivilizationsSortedById.FindIndex(candidate => string.Equals(candidate.Key, civilization?.Key, StringComparison.Ordinal));
 
     /// <summary>The first civilization, in configuration order, whose two campaign zones include the zone; null when none does.</summary>
-    public Civilization? GetCivilizationFromZone(Features.World.PVE.ZoneName zoneName) =>
+    public Civilization? GetCivilizationFromZone(Dunmarch.Rules.Features.World.PVE.ZoneName zoneName) =>
         Civilizations.FirstOrDefault(civilization => civilization.GetZoneNames().Contains(zoneName));
 
     /// <summary>The faction at a place of the sorted factions; out of range (or before sorting) it logs and gives null.</summary>

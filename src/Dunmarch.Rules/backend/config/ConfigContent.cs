@@ -2,7 +2,7 @@ using System.Security.Cryptography;
 using System.Text;
 using Dunmarch.Engine.Json;
 
-namespace Dunmarch.Backend.Config;
+namespace Dunmarch.Rules.Backend.Config;
 
 /// <summary>
 /// The configuration as it lies under content/: one file per entry in content/config/

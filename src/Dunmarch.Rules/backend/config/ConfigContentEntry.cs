@@ -1,6 +1,6 @@
 using Dunmarch.Engine.Json;
 
-namespace Dunmarch.Backend.Config;
+namespace Dunmarch.Rules.Backend.Config;
 
 /// <summary>One configuration entry file: its entry object, its name and the signature of its bytes.</summary>
 public sealed class ConfigContentEntry

@@ -1,8 +1,7 @@
-using Dunmarch.Battle;
-using Dunmarch.Battle.Skills;
-using Dunmarch.Model;
+using Dunmarch.Rules.Battle;
+using Dunmarch.Rules.Battle.Skills;
 
-namespace Dunmarch.Backend.Config;
+namespace Dunmarch.Rules.Backend.Config;
 
 /// <summary>
 /// The root of every configuration table. One instance is current at a time (<c>App.ConfigData</c>);
@@ -43,7 +42,7 @@ public sealed partial class ConfigData
 
     public InitialPlayer InitialPlayer { get; set; } = InitialPlayer.None;
 
-    public Features.World.PVE.Campaign? Campaign { get; set; }
+    public Dunmarch.Rules.Features.World.PVE.Campaign? Campaign { get; set; }
 
     public AllTowerData? AllTowerData { get; set; }
 

@@ -1,6 +1,6 @@
-using Dunmarch.Core;
+using Dunmarch.Rules.Core;
 
-namespace Dunmarch.Backend.Config;
+namespace Dunmarch.Rules.Backend.Config;
 
 /// <summary>
 /// Where the configuration code writes its lines: the game's log. A test may capture the lines of

@@ -1,6 +1,6 @@
 using Dunmarch.Engine.Json;
 
-namespace Dunmarch.Backend.Config;
+namespace Dunmarch.Rules.Backend.Config;
 
 /// <summary>What one configuration parse works on: the entry array, the gate's "config" and the root being built.</summary>
 public sealed class ConfigParseContext

@@ -1,4 +1,4 @@
-namespace Dunmarch.Backend.Config;
+namespace Dunmarch.Rules.Backend.Config;
 
 /// <summary>The configuration lacks something a parse step needs, or holds it in the wrong shape.</summary>
 public sealed class ConfigParseException : Exception

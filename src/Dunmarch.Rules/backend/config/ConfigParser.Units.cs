@@ -1,8 +1,8 @@
-using Dunmarch.Battle;
-using Dunmarch.Battle.Skills;
 using Dunmarch.Engine.Json;
+using Dunmarch.Rules.Battle;
+using Dunmarch.Rules.Battle.Skills;
 
-namespace Dunmarch.Backend.Config;
+namespace Dunmarch.Rules.Backend.Config;
 
 public static partial class ConfigParser
 {

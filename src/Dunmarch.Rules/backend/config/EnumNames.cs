@@ -1,4 +1,4 @@
-namespace Dunmarch.Backend.Config;
+namespace Dunmarch.Rules.Backend.Config;
 
 /// <summary>
 /// Reads an enumeration member from outside text by its declared name only. The library parser is

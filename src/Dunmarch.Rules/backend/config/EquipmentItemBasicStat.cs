@@ -1,4 +1,4 @@
-namespace Dunmarch.Backend.Config;
+namespace Dunmarch.Rules.Backend.Config;
 
 /// <summary>A health, damage, defense or attack speed stat: one amount per star.</summary>
 public sealed class EquipmentItemBasicStat(EquipmentItemStat.StatType type, float[] amount) : EquipmentItemStat(type)

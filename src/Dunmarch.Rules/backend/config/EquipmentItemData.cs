@@ -1,4 +1,4 @@
-namespace Dunmarch.Backend.Config;
+namespace Dunmarch.Rules.Backend.Config;
 
 /// <summary>The configuration of one piece of gear; the per-star arrays are indexed by star level.</summary>
 public sealed class EquipmentItemData

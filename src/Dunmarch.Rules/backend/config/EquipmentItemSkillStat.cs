@@ -1,4 +1,4 @@
-namespace Dunmarch.Backend.Config;
+namespace Dunmarch.Rules.Backend.Config;
 
 /// <summary>A skill a piece of gear gives, with its parameters per star.</summary>
 public sealed class EquipmentItemSkillStat(string jsonName, EquipmentItemSkillStat.Parameter[] parameters)

@@ -1,4 +1,4 @@
-namespace Dunmarch.Backend.Config;
+namespace Dunmarch.Rules.Backend.Config;
 
 /// <summary>A stat a piece of gear gives.</summary>
 public abstract class EquipmentItemStat(EquipmentItemStat.StatType type)

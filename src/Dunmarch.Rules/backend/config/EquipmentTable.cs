@@ -1,4 +1,4 @@
-namespace Dunmarch.Backend.Config;
+namespace Dunmarch.Rules.Backend.Config;
 
 /// <summary>
 /// The gear rarity rules: the enhancement points one item of a rarity is worth as fodder, and the

@@ -1,4 +1,4 @@
-namespace Dunmarch.Backend.Config;
+namespace Dunmarch.Rules.Backend.Config;
 
 /// <summary>The friends limits.</summary>
 public class Friends

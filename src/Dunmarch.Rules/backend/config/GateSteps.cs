@@ -1,7 +1,7 @@
 using System.Globalization;
 using Dunmarch.Engine.Json;
 
-namespace Dunmarch.Backend.Config;
+namespace Dunmarch.Rules.Backend.Config;
 
 /// <summary>The tables the gate sends with its entry reply ("config"."storePacks", "config"."kingdoms").</summary>
 public static class GateSteps

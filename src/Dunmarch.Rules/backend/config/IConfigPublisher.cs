@@ -1,4 +1,4 @@
-namespace Dunmarch.Backend.Config;
+namespace Dunmarch.Rules.Backend.Config;
 
 /// <summary>Holds the published configuration root and announces a newly parsed one.</summary>
 public interface IConfigPublisher

@@ -1,4 +1,4 @@
-namespace Dunmarch.Backend.Config;
+namespace Dunmarch.Rules.Backend.Config;
 
 /// <summary>What the configuration asks of the unit skeletons the game loaded: whether a skin has one, and its size.</summary>
 public interface IUnitSkeletonRegistry

@@ -1,4 +1,4 @@
-namespace Dunmarch.Backend.Config;
+namespace Dunmarch.Rules.Backend.Config;
 
 /// <summary>
 /// The profile a new player starts with ("ConfigPlayerConfig" "initialPlayer"): experience, level, name,

@@ -1,8 +1,7 @@
-using Dunmarch.Core;
 using Dunmarch.Engine.Json;
-using Dunmarch.Features.World.PVE;
+using Dunmarch.Rules.Features.World.PVE;
 
-namespace Dunmarch.Backend.Config;
+namespace Dunmarch.Rules.Backend.Config;
 
 /// <summary>When interstitial ads show: for players registered after a date, after enough campaign or arena battles.</summary>
 public class InterstitialsAdsConfig

@@ -1,6 +1,6 @@
 using System.Globalization;
 
-namespace Dunmarch.Backend.Config;
+namespace Dunmarch.Rules.Backend.Config;
 
 /// <summary>
 /// An entry of the item catalogue (<see cref="ConfigData.AllItemsData"/>), keyed by item key: its

@@ -1,6 +1,6 @@
 using System.Text.Json;
 
-namespace Dunmarch.Backend.Config;
+namespace Dunmarch.Rules.Backend.Config;
 
 /// <summary>Serialises a list of records as the object <c>{"Items": [...]}</c>, public fields included.</summary>
 public static class JsonHelper

@@ -1,6 +1,6 @@
 using Dunmarch.Engine.Json;
 
-namespace Dunmarch.Backend.Config;
+namespace Dunmarch.Rules.Backend.Config;
 
 public static partial class JsonParser
 {
@@ -103,7 +103,7 @@ public static partial class JsonParser
     public static AllianceBossConfig? ParseCommonBossNode(JSONNode bossNode, ConfigData configData)
     {
         var health = new List<ulong>();
-        var rewards = new List<List<Model.RewardItem>>();
+        var rewards = new List<List<Dunmarch.Rules.Model.RewardItem>>();
         if (bossNode["milestones"] is { IsArray: true } milestones)
         {
             foreach (var checkpoint in milestones.Children)

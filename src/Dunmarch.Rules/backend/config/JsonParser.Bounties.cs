@@ -1,7 +1,7 @@
 using System.Globalization;
 using Dunmarch.Engine.Json;
 
-namespace Dunmarch.Backend.Config;
+namespace Dunmarch.Rules.Backend.Config;
 
 public static partial class JsonParser
 {
@@ -16,7 +16,7 @@ public static partial class JsonParser
         AddDictionary(levels, ParseBountyRarities(RequiredMember(team, "levels")));
         var soloSeconds = ParseBountyInterval(ConvertJson.ToString(RequiredMember(solo, "interval")));
         var teamSeconds = ParseBountyInterval(ConvertJson.ToString(RequiredMember(team, "interval")));
-        var now = Model.ModelServices.ServerNow;
+        var now = Dunmarch.Rules.Model.ModelServices.ServerNow;
         return new BountyConfigData
         {
             Levels = levels,

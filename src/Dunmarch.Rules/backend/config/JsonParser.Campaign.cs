@@ -1,11 +1,11 @@
 using System.Globalization;
 using System.Numerics;
 using Dunmarch.Engine.Json;
-using Dunmarch.Features.World.PVE;
-using Dunmarch.Model;
-using static Dunmarch.Backend.Config.JsonUtils;
+using Dunmarch.Rules.Features.World.PVE;
+using Dunmarch.Rules.Model;
+using static Dunmarch.Rules.Backend.Config.JsonUtils;
 
-namespace Dunmarch.Backend.Config;
+namespace Dunmarch.Rules.Backend.Config;
 
 public static partial class JsonParser
 {

@@ -1,8 +1,8 @@
 using Dunmarch.Engine.Json;
-using Dunmarch.Features.Pvp;
-using Dunmarch.Model;
+using Dunmarch.Rules.Features.Pvp;
+using Dunmarch.Rules.Model;
 
-namespace Dunmarch.Backend.Config;
+namespace Dunmarch.Rules.Backend.Config;
 
 public static partial class JsonParser
 {

@@ -1,8 +1,8 @@
 using System.Globalization;
 using Dunmarch.Engine.Json;
-using static Dunmarch.Backend.Config.EquipmentItemData;
+using static Dunmarch.Rules.Backend.Config.EquipmentItemData;
 
-namespace Dunmarch.Backend.Config;
+namespace Dunmarch.Rules.Backend.Config;
 
 public static partial class JsonParser
 {

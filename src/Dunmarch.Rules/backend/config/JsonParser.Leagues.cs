@@ -1,10 +1,10 @@
 using System.Globalization;
 using Dunmarch.Engine.Json;
-using Dunmarch.Features.Pvp;
-using Dunmarch.Model;
-using static Dunmarch.Backend.Config.JsonUtils;
+using Dunmarch.Rules.Features.Pvp;
+using Dunmarch.Rules.Model;
+using static Dunmarch.Rules.Backend.Config.JsonUtils;
 
-namespace Dunmarch.Backend.Config;
+namespace Dunmarch.Rules.Backend.Config;
 
 public static partial class JsonParser
 {

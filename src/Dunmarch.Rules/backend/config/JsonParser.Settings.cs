@@ -1,7 +1,7 @@
 using Dunmarch.Engine.Json;
-using static Dunmarch.Backend.Config.JsonUtils;
+using static Dunmarch.Rules.Backend.Config.JsonUtils;
 
-namespace Dunmarch.Backend.Config;
+namespace Dunmarch.Rules.Backend.Config;
 
 public static partial class JsonParser
 {

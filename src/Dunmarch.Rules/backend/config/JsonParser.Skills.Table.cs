@@ -1,6 +1,6 @@
-using Dunmarch.Battle.Skills;
+using Dunmarch.Rules.Battle.Skills;
 
-namespace Dunmarch.Backend.Config;
+namespace Dunmarch.Rules.Backend.Config;
 
 public static partial class JsonParser
 {

@@ -1,9 +1,8 @@
-using Dunmarch.Battle.Skills;
-using Dunmarch.Core;
 using Dunmarch.Engine.Json;
-using static Dunmarch.Backend.Config.JsonUtils;
+using Dunmarch.Rules.Battle.Skills;
+using static Dunmarch.Rules.Backend.Config.JsonUtils;
 
-namespace Dunmarch.Backend.Config;
+namespace Dunmarch.Rules.Backend.Config;
 
 public static partial class JsonParser
 {

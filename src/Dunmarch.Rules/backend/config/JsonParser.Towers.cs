@@ -1,11 +1,10 @@
 using System.Numerics;
-using Dunmarch.Backend;
 using Dunmarch.Engine.Json;
-using Dunmarch.Features.World;
-using Dunmarch.Model;
-using static Dunmarch.Backend.Config.JsonUtils;
+using Dunmarch.Rules.Features.World;
+using Dunmarch.Rules.Model;
+using static Dunmarch.Rules.Backend.Config.JsonUtils;
 
-namespace Dunmarch.Backend.Config;
+namespace Dunmarch.Rules.Backend.Config;
 
 public static partial class JsonParser
 {

@@ -1,9 +1,10 @@
 using System.Globalization;
-using Dunmarch.Battle;
 using Dunmarch.Engine.Json;
-using static Dunmarch.Backend.Config.JsonUtils;
+using Dunmarch.Rules.Battle;
+using Dunmarch.Rules.Battle.Combat;
+using static Dunmarch.Rules.Backend.Config.JsonUtils;
 
-namespace Dunmarch.Backend.Config;
+namespace Dunmarch.Rules.Backend.Config;
 
 public static partial class JsonParser
 {

@@ -1,10 +1,9 @@
-using Dunmarch.Battle;
-using Dunmarch.Core;
 using Dunmarch.Engine.Json;
 using Dunmarch.Engine.Mathematics;
-using static Dunmarch.Backend.Config.JsonUtils;
+using Dunmarch.Rules.Battle;
+using static Dunmarch.Rules.Backend.Config.JsonUtils;
 
-namespace Dunmarch.Backend.Config;
+namespace Dunmarch.Rules.Backend.Config;
 
 public static partial class JsonParser
 {

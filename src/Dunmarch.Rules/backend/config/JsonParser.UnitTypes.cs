@@ -1,12 +1,11 @@
 using System.Globalization;
-using Dunmarch.Battle;
-using Dunmarch.Battle.Scene;
-using Dunmarch.Battle.Skills;
-using Dunmarch.Core;
 using Dunmarch.Engine.Json;
-using static Dunmarch.Backend.Config.JsonUtils;
+using Dunmarch.Rules.Battle;
+using Dunmarch.Rules.Battle.Skills;
+using Dunmarch.Rules.Core;
+using static Dunmarch.Rules.Backend.Config.JsonUtils;
 
-namespace Dunmarch.Backend.Config;
+namespace Dunmarch.Rules.Backend.Config;
 
 public static partial class JsonParser
 {

@@ -1,8 +1,8 @@
 using Dunmarch.Engine.Json;
-using Dunmarch.Features.World.PVE;
-using static Dunmarch.Backend.Config.JsonUtils;
+using Dunmarch.Rules.Features.World.PVE;
+using static Dunmarch.Rules.Backend.Config.JsonUtils;
 
-namespace Dunmarch.Backend.Config;
+namespace Dunmarch.Rules.Backend.Config;
 
 public static partial class JsonParser
 {

@@ -1,7 +1,7 @@
 using System.Globalization;
 using Dunmarch.Engine.Json;
 
-namespace Dunmarch.Backend.Config;
+namespace Dunmarch.Rules.Backend.Config;
 
 /// <summary>Shared JSON reading helpers of the configuration and reply parsers.</summary>
 public static class JsonUtils

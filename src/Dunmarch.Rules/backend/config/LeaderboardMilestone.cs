@@ -1,4 +1,4 @@
-namespace Dunmarch.Backend.Config;
+namespace Dunmarch.Rules.Backend.Config;
 
 /// <summary>One condition of a leaderboard: what is counted and the value to reach.</summary>
 public sealed class LeaderboardMilestone

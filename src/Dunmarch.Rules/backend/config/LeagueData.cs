@@ -1,7 +1,7 @@
-using Dunmarch.Features.Pvp;
-using Dunmarch.Model;
+using Dunmarch.Rules.Features.Pvp;
+using Dunmarch.Rules.Model;
 
-namespace Dunmarch.Backend.Config;
+namespace Dunmarch.Rules.Backend.Config;
 
 /// <summary>The arena leagues, the trophies and rewards of entering each rank and the end-of-season rewards.</summary>
 public class LeagueData

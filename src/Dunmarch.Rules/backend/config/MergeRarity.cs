@@ -1,4 +1,4 @@
-namespace Dunmarch.Backend.Config;
+namespace Dunmarch.Rules.Backend.Config;
 
 /// <summary>
 /// One rarity of the merge table: the fodder a hero of the rarity below needs to reach this one

@@ -1,4 +1,4 @@
-namespace Dunmarch.Backend.Config;
+namespace Dunmarch.Rules.Backend.Config;
 
 /// <summary>
 /// The merge rules by rarity. Entry 0 is an empty entry; entry r (r ≥ 1) holds what a hero of

@@ -1,6 +1,6 @@
 using System.Globalization;
 
-namespace Dunmarch.Backend.Config;
+namespace Dunmarch.Rules.Backend.Config;
 
 /// <summary>
 /// One bracket of a points event's top positions as "ConfigPVPEvents" labels it: the key ("11-50" or "7"), the

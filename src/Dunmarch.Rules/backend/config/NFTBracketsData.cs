@@ -1,6 +1,6 @@
 using Dunmarch.Engine.Json;
 
-namespace Dunmarch.Backend.Config;
+namespace Dunmarch.Rules.Backend.Config;
 
 /// <summary>The bracket labels of every points event ("ConfigPVPEvents"), by the event's unique identifier.</summary>
 public sealed class NFTBracketsData

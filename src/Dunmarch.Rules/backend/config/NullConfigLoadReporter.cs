@@ -1,4 +1,4 @@
-namespace Dunmarch.Backend.Config;
+namespace Dunmarch.Rules.Backend.Config;
 
 /// <summary>Reports nothing; for parses that run without a loading screen (tools, the local server).</summary>
 public sealed class NullConfigLoadReporter : IConfigLoadReporter

@@ -1,4 +1,4 @@
-namespace Dunmarch.Backend.Config;
+namespace Dunmarch.Rules.Backend.Config;
 
 /// <summary>The player level table; a complete table holds 150 rows (levels 0 to 149).</summary>
 public sealed class PlayerLevels

@@ -1,4 +1,4 @@
-namespace Dunmarch.Backend.Config;
+namespace Dunmarch.Rules.Backend.Config;
 
 /// <summary>The player's two battle skills; a skill the configuration does not define is none.</summary>
 public class PlayerSkillsData

@@ -1,6 +1,6 @@
-using Dunmarch.Model;
+using Dunmarch.Rules.Model;
 
-namespace Dunmarch.Backend.Config;
+namespace Dunmarch.Rules.Backend.Config;
 
 /// <summary>The achievements-count rewards: the reward collected when the claimed achievements reach each count.</summary>
 public class ProgressionQuestsConfigData

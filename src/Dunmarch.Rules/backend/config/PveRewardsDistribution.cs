@@ -1,4 +1,4 @@
-namespace Dunmarch.Backend.Config;
+namespace Dunmarch.Rules.Backend.Config;
 
 /// <summary>How campaign rewards are spread over the stars of a mission ("star1", "star2", "star3").</summary>
 public class PveRewardsDistribution

@@ -1,4 +1,4 @@
-namespace Dunmarch.Backend.Config;
+namespace Dunmarch.Rules.Backend.Config;
 
 /// <summary>The cooldown and the price of refreshing the arena opponents; type and name go back with the refresh request.</summary>
 public class PvpData

@@ -1,7 +1,7 @@
 using System.Globalization;
 using Dunmarch.Engine.Json;
 
-namespace Dunmarch.Backend.Config;
+namespace Dunmarch.Rules.Backend.Config;
 
 /// <summary>When the rate-the-app prompt may show: per trigger group, the trigger names with the app version they apply from.</summary>
 public class RateMyAppConfig

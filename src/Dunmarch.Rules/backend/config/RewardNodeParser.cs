@@ -1,8 +1,8 @@
 using Dunmarch.Engine.Json;
-using Dunmarch.Model;
-using static Dunmarch.Backend.Config.JsonUtils;
+using Dunmarch.Rules.Model;
+using static Dunmarch.Rules.Backend.Config.JsonUtils;
 
-namespace Dunmarch.Backend.Config;
+namespace Dunmarch.Rules.Backend.Config;
 
 /// <summary>Reads the rewards of configuration tables and of replies: currencies, heroes, gear, experience, loot boxes, stamina and VIP points.</summary>
 public static class RewardNodeParser

@@ -1,7 +1,7 @@
 using Dunmarch.Engine.Json;
-using Dunmarch.Model;
+using Dunmarch.Rules.Model;
 
-namespace Dunmarch.Backend.Config;
+namespace Dunmarch.Rules.Backend.Config;
 
 /// <summary>The rewarded ads: the daily ad's cooldown and rewards, and the time an ad takes off a chest.</summary>
 public class RewardedVideoAdsConfig

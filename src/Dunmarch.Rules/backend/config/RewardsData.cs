@@ -1,6 +1,6 @@
-using Dunmarch.Model;
+using Dunmarch.Rules.Model;
 
-namespace Dunmarch.Backend.Config;
+namespace Dunmarch.Rules.Backend.Config;
 
 /// <summary>The treasury reward configuration.</summary>
 #pragma warning disable IDE1006 // the configuration's own member names

@@ -1,7 +1,7 @@
-using Dunmarch.Features.Pvp;
-using Dunmarch.Model;
+using Dunmarch.Rules.Features.Pvp;
+using Dunmarch.Rules.Model;
 
-namespace Dunmarch.Backend.Config;
+namespace Dunmarch.Rules.Backend.Config;
 
 /// <summary>The end-of-season rewards of one season, per league rank.</summary>
 public class SeasonRewards

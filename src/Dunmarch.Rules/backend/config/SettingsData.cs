@@ -1,4 +1,4 @@
-namespace Dunmarch.Backend.Config;
+namespace Dunmarch.Rules.Backend.Config;
 
 /// <summary>Battle speed-up thresholds (seconds of battle) and their time-scale multipliers.</summary>
 public class SettingsData

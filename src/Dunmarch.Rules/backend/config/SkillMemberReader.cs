@@ -1,8 +1,8 @@
-using Dunmarch.Battle.Skills;
 using Dunmarch.Engine.Json;
-using static Dunmarch.Backend.Config.JsonUtils;
+using Dunmarch.Rules.Battle.Skills;
+using static Dunmarch.Rules.Backend.Config.JsonUtils;
 
-namespace Dunmarch.Backend.Config;
+namespace Dunmarch.Rules.Backend.Config;
 
 /// <summary>
 /// Reads the parameter members of one skill or trait object and remembers the ones that came back

@@ -1,6 +1,6 @@
-using Dunmarch.Model;
+using Dunmarch.Rules.Model;
 
-namespace Dunmarch.Backend.Config;
+namespace Dunmarch.Rules.Backend.Config;
 
 /// <summary>One exchange offer: what it gives, what it costs and the discount shown on it.</summary>
 public sealed class StoreExchangeDefinition(List<RewardItem> rewardItems, List<RewardItem> costItems, float discount)

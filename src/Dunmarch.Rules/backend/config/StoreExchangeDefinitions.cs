@@ -1,4 +1,4 @@
-namespace Dunmarch.Backend.Config;
+namespace Dunmarch.Rules.Backend.Config;
 
 /// <summary>The exchange shop's offers by key.</summary>
 public class StoreExchangeDefinitions

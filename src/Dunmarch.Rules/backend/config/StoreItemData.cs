@@ -1,4 +1,4 @@
-namespace Dunmarch.Backend.Config;
+namespace Dunmarch.Rules.Backend.Config;
 
 /// <summary>One item of a store: what it costs and what it gives.</summary>
 public class StoreItemData

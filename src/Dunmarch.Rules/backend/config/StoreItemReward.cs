@@ -1,4 +1,4 @@
-namespace Dunmarch.Backend.Config;
+namespace Dunmarch.Rules.Backend.Config;
 
 /// <summary>What a store item gives: an item key, an optional reward modifier and a whole or fractional amount.</summary>
 public sealed class StoreItemReward

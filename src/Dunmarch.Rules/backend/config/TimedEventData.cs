@@ -1,6 +1,6 @@
-using Dunmarch.Model;
+using Dunmarch.Rules.Model;
 
-namespace Dunmarch.Backend.Config;
+namespace Dunmarch.Rules.Backend.Config;
 
 /// <summary>A timed shop event: its listings, the daily task chests that earn its tokens, and what leftover tokens become.</summary>
 public class TimedEventData(string key, string type, int duration, TimedEventData.Listing[] listings, TimedEventData.Source[] sources,

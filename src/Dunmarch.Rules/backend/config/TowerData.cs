@@ -1,6 +1,6 @@
-using Dunmarch.Features.World;
+using Dunmarch.Rules.Features.World;
 
-namespace Dunmarch.Backend.Config;
+namespace Dunmarch.Rules.Backend.Config;
 
 /// <summary>One elemental tower: the week days it is open, its daily progress limit and its floors.</summary>
 #pragma warning disable IDE1006 // the configuration's own member names
@@ -27,5 +27,5 @@ public class TowerData(Faction faction)
         return _availableAtDays.Contains(weekday);
     }
 
-    public bool IsAvailable() => IsAvailable(Model.ModelServices.ServerNow);
+    public bool IsAvailable() => IsAvailable(Dunmarch.Rules.Model.ModelServices.ServerNow);
 }

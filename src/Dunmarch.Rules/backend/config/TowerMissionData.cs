@@ -1,8 +1,7 @@
-using Dunmarch.Backend;
-using Dunmarch.Features.World;
-using Dunmarch.Model;
+using Dunmarch.Rules.Features.World;
+using Dunmarch.Rules.Model;
 
-namespace Dunmarch.Backend.Config;
+namespace Dunmarch.Rules.Backend.Config;
 
 /// <summary>One tower floor: the opponent's unit groups and the floor's rewards.</summary>
 public class TowerMissionData(uint id, Faction faction)

@@ -1,4 +1,4 @@
-namespace Dunmarch.Backend.Config;
+namespace Dunmarch.Rules.Backend.Config;
 
 /// <summary>The tutorial switch of the configuration.</summary>
 // TODO: the tutorial's unit placements are not read yet.

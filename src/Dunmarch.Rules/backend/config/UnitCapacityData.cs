@@ -1,4 +1,4 @@
-namespace Dunmarch.Backend.Config;
+namespace Dunmarch.Rules.Backend.Config;
 
 /// <summary>The packs of extra hero inventory space the store sells.</summary>
 public class UnitCapacityData

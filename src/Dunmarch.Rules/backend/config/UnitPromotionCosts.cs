@@ -1,4 +1,4 @@
-namespace Dunmarch.Backend.Config;
+namespace Dunmarch.Rules.Backend.Config;
 
 /// <summary>The extra rank points of the level-up from each listed level; unlisted levels cost none.</summary>
 #pragma warning disable IDE1006 // the configuration's own member names

@@ -1,4 +1,4 @@
-namespace Dunmarch.Backend.Config;
+namespace Dunmarch.Rules.Backend.Config;
 
 /// <summary>The rule of a kind of hero: manpower, rarity range, level cap, flags and skill levels per unit level.</summary>
 public partial class UnitRule

@@ -1,4 +1,4 @@
-namespace Dunmarch.Backend.Config;
+namespace Dunmarch.Rules.Backend.Config;
 
 /// <summary>A hero shard item: always of category <see cref="ItemCategory.Shard"/>.</summary>
 #pragma warning disable IDE1006 // the configuration's own member names

@@ -1,4 +1,4 @@
-namespace Dunmarch.Backend.Config;
+namespace Dunmarch.Rules.Backend.Config;
 
 /// <summary>
 /// Where the configuration finds the unit skeletons: the game's registry once it is loaded; none on the

@@ -1,7 +1,6 @@
-using Dunmarch.Battle.Scene;
-using Dunmarch.Core;
+using Dunmarch.Rules.Core;
 
-namespace Dunmarch.Backend.Config;
+namespace Dunmarch.Rules.Backend.Config;
 
 public partial class UnitType
 {

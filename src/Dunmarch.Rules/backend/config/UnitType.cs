@@ -1,8 +1,8 @@
-using Dunmarch.Battle;
 using Dunmarch.Engine.Json;
-using Dunmarch.Features.World;
+using Dunmarch.Rules.Battle;
+using Dunmarch.Rules.Features.World;
 
-namespace Dunmarch.Backend.Config;
+namespace Dunmarch.Rules.Backend.Config;
 
 /// <summary>
 /// A hero or enemy type of the configuration, keyed in <see cref="ConfigData.AllUnitTypes"/> by its

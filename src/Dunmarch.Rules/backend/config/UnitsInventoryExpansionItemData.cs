@@ -1,4 +1,4 @@
-namespace Dunmarch.Backend.Config;
+namespace Dunmarch.Rules.Backend.Config;
 
 /// <summary>An item of category <see cref="ItemCategory.UnitsInventoryExpansion"/>.</summary>
 public class UnitsInventoryExpansionItemData : ItemData

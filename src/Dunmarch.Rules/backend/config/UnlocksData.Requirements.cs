@@ -1,8 +1,8 @@
 using System.Globalization;
-using Dunmarch.Features.World.PVE;
-using Dunmarch.Model;
+using Dunmarch.Rules.Features.World.PVE;
+using Dunmarch.Rules.Model;
 
-namespace Dunmarch.Backend.Config;
+namespace Dunmarch.Rules.Backend.Config;
 
 public sealed partial class UnlocksData
 {

@@ -1,7 +1,7 @@
 using System.Globalization;
-using Dunmarch.Model;
+using Dunmarch.Rules.Model;
 
-namespace Dunmarch.Backend.Config;
+namespace Dunmarch.Rules.Backend.Config;
 
 public sealed partial class VipData
 {

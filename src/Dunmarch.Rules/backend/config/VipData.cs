@@ -1,6 +1,6 @@
-using Dunmarch.Model;
+using Dunmarch.Rules.Model;
 
-namespace Dunmarch.Backend.Config;
+namespace Dunmarch.Rules.Backend.Config;
 
 /// <summary>The VIP levels of the configuration; index i of <see cref="Levels"/> is VIP level i + 1.</summary>
 public sealed partial class VipData

@@ -2,7 +2,7 @@ using System.Net;
 using System.Net.Security;
 using System.Security.Cryptography.X509Certificates;
 
-namespace Dunmarch.Backend.Pomelo;
+namespace Dunmarch.Rules.Backend.Pomelo;
 
 /// <summary>
 /// Server certificate checks: the platform's standard validation, with one exception: a loopback

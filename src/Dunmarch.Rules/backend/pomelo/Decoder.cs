@@ -1,7 +1,7 @@
 using System.Buffers.Binary;
 using System.Text;
 
-namespace Dunmarch.Backend.Pomelo;
+namespace Dunmarch.Rules.Backend.Pomelo;
 
 /// <summary>
 /// Primitive readers matching <see cref="Encoder"/>. Every reader advances <c>offset</c> and throws

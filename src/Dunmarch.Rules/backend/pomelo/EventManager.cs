@@ -1,6 +1,6 @@
 using Dunmarch.Engine.Json;
 
-namespace Dunmarch.Backend.Pomelo;
+namespace Dunmarch.Rules.Backend.Pomelo;
 
 /// <summary>Reply callbacks by request id and push handlers by route, for one connection.</summary>
 /// <remarks>Written on the main thread, read on the receiving thread: every map access holds the lock.</remarks>

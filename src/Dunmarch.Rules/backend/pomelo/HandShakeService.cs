@@ -1,7 +1,7 @@
 using System.Globalization;
 using Dunmarch.Engine.Json;
 
-namespace Dunmarch.Backend.Pomelo;
+namespace Dunmarch.Rules.Backend.Pomelo;
 
 /// <summary>
 /// The handshake of a connection. The static members build and read handshake bodies for either

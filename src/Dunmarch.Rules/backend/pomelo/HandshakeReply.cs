@@ -1,6 +1,6 @@
 using Dunmarch.Engine.Json;
 
-namespace Dunmarch.Backend.Pomelo;
+namespace Dunmarch.Rules.Backend.Pomelo;
 
 /// <summary>What a valid handshake reply settles for the connection.</summary>
 /// <param name="HeartbeatSeconds">0 when the server wants no heartbeats.</param>

@@ -1,6 +1,6 @@
 using System.Diagnostics;
 
-namespace Dunmarch.Backend.Pomelo;
+namespace Dunmarch.Rules.Backend.Pomelo;
 
 /// <summary>
 /// Sends the client's heartbeat every interval and ends the connection when nothing arrived for too long.

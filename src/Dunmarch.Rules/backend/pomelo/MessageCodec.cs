@@ -1,7 +1,7 @@
 using System.Buffers;
 using System.Text;
 
-namespace Dunmarch.Backend.Pomelo;
+namespace Dunmarch.Rules.Backend.Pomelo;
 
 /// <summary>
 /// The message layout inside a data package, for either side of a connection: a flag byte (bits 1-3

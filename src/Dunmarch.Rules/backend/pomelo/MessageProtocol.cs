@@ -1,7 +1,7 @@
 using System.Text;
 using Dunmarch.Engine.Json;
 
-namespace Dunmarch.Backend.Pomelo;
+namespace Dunmarch.Rules.Backend.Pomelo;
 
 /// <summary>
 /// The client's message layer of one connection, created from the handshake reply: route

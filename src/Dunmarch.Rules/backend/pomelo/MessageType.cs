@@ -1,4 +1,4 @@
-namespace Dunmarch.Backend.Pomelo;
+namespace Dunmarch.Rules.Backend.Pomelo;
 
 /// <summary>The kind of a message inside a data package (three bits of the flag byte).</summary>
 #pragma warning disable CA1707 // the wire names are the protocol's own

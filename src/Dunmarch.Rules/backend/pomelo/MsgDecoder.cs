@@ -1,7 +1,7 @@
 using System.Globalization;
 using Dunmarch.Engine.Json;
 
-namespace Dunmarch.Backend.Pomelo;
+namespace Dunmarch.Rules.Backend.Pomelo;
 
 /// <summary>
 /// Reads schema-coded bodies back into JSON objects. Bytes that do not match the schema throw

@@ -2,7 +2,7 @@ using System.Buffers;
 using System.Globalization;
 using Dunmarch.Engine.Json;
 
-namespace Dunmarch.Backend.Pomelo;
+namespace Dunmarch.Rules.Backend.Pomelo;
 
 /// <summary>
 /// Writes JSON messages in the schema-coded binary form, driven by a schema set keyed by route.

@@ -1,4 +1,4 @@
-namespace Dunmarch.Backend.Pomelo;
+namespace Dunmarch.Rules.Backend.Pomelo;
 
 /// <summary>One decoded Pomelo package. The body is the package's own copy.</summary>
 public sealed class Package

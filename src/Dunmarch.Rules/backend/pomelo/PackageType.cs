@@ -1,4 +1,4 @@
-namespace Dunmarch.Backend.Pomelo;
+namespace Dunmarch.Rules.Backend.Pomelo;
 
 /// <summary>The kind of a Pomelo package: the first byte of every frame.</summary>
 #pragma warning disable CA1707 // the wire names are the protocol's own

@@ -1,4 +1,4 @@
-namespace Dunmarch.Backend.Pomelo;
+namespace Dunmarch.Rules.Backend.Pomelo;
 
 /// <summary>How a <see cref="PomeloClient"/> reaches its server.</summary>
 public sealed record PomeloClientOptions

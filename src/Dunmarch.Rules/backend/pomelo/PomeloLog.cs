@@ -1,4 +1,4 @@
-namespace Dunmarch.Backend.Pomelo;
+namespace Dunmarch.Rules.Backend.Pomelo;
 
 /// <summary>
 /// Where a connection writes its error lines. Called from the socket's and the timer's threads, so a

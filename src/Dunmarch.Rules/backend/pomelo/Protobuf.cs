@@ -1,6 +1,6 @@
 using Dunmarch.Engine.Json;
 
-namespace Dunmarch.Backend.Pomelo;
+namespace Dunmarch.Rules.Backend.Pomelo;
 
 /// <summary>
 /// The schema body codec of one connection: an encoder over the schema set of the messages this side

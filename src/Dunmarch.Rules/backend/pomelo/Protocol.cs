@@ -1,7 +1,7 @@
 using System.Text;
 using Dunmarch.Engine.Json;
 
-namespace Dunmarch.Backend.Pomelo;
+namespace Dunmarch.Rules.Backend.Pomelo;
 
 /// <summary>
 /// The state machine of one client connection: start → handshaking → working → closed. It sends

@@ -1,4 +1,4 @@
-namespace Dunmarch.Backend.Pomelo;
+namespace Dunmarch.Rules.Backend.Pomelo;
 
 /// <summary>
 /// A message as it stands on the wire, before the route dictionary and the body codec are applied.

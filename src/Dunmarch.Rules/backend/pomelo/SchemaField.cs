@@ -1,7 +1,7 @@
 using System.Globalization;
 using Dunmarch.Engine.Json;
 
-namespace Dunmarch.Backend.Pomelo;
+namespace Dunmarch.Rules.Backend.Pomelo;
 
 /// <summary>One field descriptor of a message schema: { "option", "type", "tag" }.</summary>
 internal readonly record struct SchemaField(string Name, string Option, string Type, uint Tag)

@@ -4,7 +4,7 @@ using System.Net.WebSockets;
 using System.Security.Authentication;
 using System.Threading.Channels;
 
-namespace Dunmarch.Backend.Pomelo;
+namespace Dunmarch.Rules.Backend.Pomelo;
 
 /// <summary>
 /// <see cref="IPomeloSocket"/> over <see cref="ClientWebSocket"/>: TLS 1.2 or newer with the platform's

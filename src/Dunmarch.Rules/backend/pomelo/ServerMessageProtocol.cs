@@ -1,7 +1,7 @@
 using System.Text;
 using Dunmarch.Engine.Json;
 
-namespace Dunmarch.Backend.Pomelo;
+namespace Dunmarch.Rules.Backend.Pomelo;
 
 /// <summary>
 /// The server's side of the message layer: reads the requests and notifies a client sends and writes

@@ -1,4 +1,4 @@
-namespace Dunmarch.Backend.Pomelo;
+namespace Dunmarch.Rules.Backend.Pomelo;
 
 #pragma warning disable CA1707 // names follow the rest of the protocol's states
 public enum TransportState

@@ -1,4 +1,4 @@
-namespace Dunmarch.Backend.Requests;
+namespace Dunmarch.Rules.Backend.Requests;
 
 /// <summary>
 /// The routes a headless battle runner speaks on the connector, and the request members both ends read.

@@ -1,14 +1,12 @@
 using System.Collections;
 using System.Numerics;
-using Dunmarch.Battle.Effects;
-using Dunmarch.Battle.Replay;
-using Dunmarch.Core;
 using Dunmarch.Engine.Mathematics;
 using Dunmarch.Engine.Routines;
 using Dunmarch.Engine.Timing;
 using Dunmarch.Engine.Tweening;
+using Dunmarch.Rules.Battle.Replay;
 
-namespace Dunmarch.Battle.Animations;
+namespace Dunmarch.Rules.Battle.Animations;
 
 // The lasting tint and its stack of states, the hit flash, the jump and its landing.
 public sealed partial class AnimationController

@@ -1,9 +1,9 @@
-using Dunmarch.Battle.Effects;
-using Dunmarch.Battle.Replay;
 using Dunmarch.Engine.Core;
 using Dunmarch.Engine.Skeletons;
+using Dunmarch.Rules.Battle.Effects;
+using Dunmarch.Rules.Battle.Replay;
 
-namespace Dunmarch.Battle.Animations;
+namespace Dunmarch.Rules.Battle.Animations;
 
 // Animations, casts and the death; what is recorded of each; the questions passed to the skeleton controller.
 public sealed partial class AnimationController

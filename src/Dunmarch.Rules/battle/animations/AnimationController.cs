@@ -1,15 +1,16 @@
 using System.Numerics;
-using Dunmarch.Backend.Config;
-using Dunmarch.Battle.Effects;
-using Dunmarch.Battle.Replay;
-using Dunmarch.Core;
 using Dunmarch.Engine.Core;
 using Dunmarch.Engine.Mathematics;
 using Dunmarch.Engine.Rendering;
 using Dunmarch.Engine.Routines;
 using Dunmarch.Engine.Skeletons;
+using Dunmarch.Rules.Backend.Config;
+using Dunmarch.Rules.Battle.Effects;
+using Dunmarch.Rules.Battle.Replay;
+using Dunmarch.Rules.Battle.Units;
+using Dunmarch.Rules.Core;
 
-namespace Dunmarch.Battle.Animations;
+namespace Dunmarch.Rules.Battle.Animations;
 
 /// <summary>
 /// The presentation of one simulated unit: plays its animations, casts and death through its

@@ -1,6 +1,6 @@
 using Dunmarch.Engine.Animation;
 
-namespace Dunmarch.Battle.Animations;
+namespace Dunmarch.Rules.Battle.Animations;
 
 /// <summary>A configured sprite animation: its name and the controller that plays it.</summary>
 #pragma warning disable IDE1006 // the configuration's own member names

@@ -1,4 +1,4 @@
-namespace Dunmarch.Battle.Animations;
+namespace Dunmarch.Rules.Battle.Animations;
 
 /// <summary>Where a short animation is drawn; each layer names its sorting layer and the table searched for it.</summary>
 public enum AnimationLayer

@@ -1,5 +1,5 @@
 #pragma warning disable CA1707 // the animation kinds' own names
-namespace Dunmarch.Battle.Animations;
+namespace Dunmarch.Rules.Battle.Animations;
 
 /// <summary>The kinds of animation a unit skeleton plays; the member names are also the record's animation names.</summary>
 public enum SpineAnimationType

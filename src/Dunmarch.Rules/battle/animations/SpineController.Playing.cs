@@ -1,6 +1,6 @@
 using Dunmarch.Engine.Skeletons;
 
-namespace Dunmarch.Battle.Animations;
+namespace Dunmarch.Rules.Battle.Animations;
 
 // Playing animation kinds, by name and as cast attacks; pausing and stopping.
 public sealed partial class SpineController

@@ -1,9 +1,8 @@
 using System.Numerics;
-using Dunmarch.Battle.Scene;
 using Dunmarch.Engine.Mathematics;
 using Dunmarch.Engine.Skeletons;
 
-namespace Dunmarch.Battle.Animations;
+namespace Dunmarch.Rules.Battle.Animations;
 
 // The tint, the layer, and what the controller answers about its skeleton.
 public sealed partial class SpineController

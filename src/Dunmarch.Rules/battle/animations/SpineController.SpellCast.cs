@@ -1,6 +1,6 @@
 using Dunmarch.Engine.Skeletons;
 
-namespace Dunmarch.Battle.Animations;
+namespace Dunmarch.Rules.Battle.Animations;
 
 // Fitting "Spell Cast" to a wanted duration by repeating the section between its loop events.
 #pragma warning disable IDE1006 // the cast timing's own field names

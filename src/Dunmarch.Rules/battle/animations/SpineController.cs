@@ -1,14 +1,15 @@
 using System.Globalization;
 using System.Numerics;
-using Dunmarch.Backend.Config;
-using Dunmarch.Battle.Scene;
-using Dunmarch.Core;
 using Dunmarch.Engine.Core;
 using Dunmarch.Engine.Mathematics;
 using Dunmarch.Engine.Rendering;
 using Dunmarch.Engine.Skeletons;
+using Dunmarch.Rules.Backend.Config;
+using Dunmarch.Rules.Battle.Scene;
+using Dunmarch.Rules.Battle.Units;
+using Dunmarch.Rules.Core;
 
-namespace Dunmarch.Battle.Animations;
+namespace Dunmarch.Rules.Battle.Animations;
 
 /// <summary>
 /// Drives the skeleton of one battlefield unit: takes a pooled skeleton of the unit's kind under the

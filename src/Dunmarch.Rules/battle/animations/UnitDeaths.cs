@@ -1,5 +1,5 @@
 #pragma warning disable CA1707 // the remains animations' own names
-namespace Dunmarch.Battle.Animations;
+namespace Dunmarch.Rules.Battle.Animations;
 
 /// <summary>The remains a dead unit leaves: the animations of the shared "Death" effect skeleton.</summary>
 public enum UnitDeaths

@@ -1,4 +1,7 @@
-namespace Dunmarch.Battle.Buffs;
+using Dunmarch.Rules.Battle.Combat;
+using Dunmarch.Rules.Battle.Units;
+
+namespace Dunmarch.Rules.Battle.Buffs;
 
 /// <summary>Inside an all-stats aura: damage, defence and movement speed rise and attacks come faster, each by the amount.</summary>
 #pragma warning disable IDE1006 // the buff's own field names

@@ -1,4 +1,6 @@
-namespace Dunmarch.Battle.Buffs;
+using Dunmarch.Rules.Battle.Units;
+
+namespace Dunmarch.Rules.Battle.Buffs;
 
 /// <summary>Inside an attack-speed aura: the attack interval shortens by 100 / (speed + 100) − 1 of its base; no change for a speed of 0 or less.</summary>
 #pragma warning disable IDE1006 // the buff's own field names

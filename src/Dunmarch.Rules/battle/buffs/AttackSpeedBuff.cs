@@ -1,4 +1,6 @@
-namespace Dunmarch.Battle.Buffs;
+using Dunmarch.Rules.Battle.Units;
+
+namespace Dunmarch.Rules.Battle.Buffs;
 
 /// <summary>A change of the unit's attack-speed buff multiplier for the buff's duration.</summary>
 #pragma warning disable IDE1006 // the buff's own field names

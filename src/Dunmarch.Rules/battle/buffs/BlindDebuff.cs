@@ -1,7 +1,8 @@
 using System.Numerics;
-using Dunmarch.Battle.Effects;
+using Dunmarch.Rules.Battle.Effects;
+using Dunmarch.Rules.Battle.Units;
 
-namespace Dunmarch.Battle.Buffs;
+namespace Dunmarch.Rules.Battle.Buffs;
 
 /// <summary>A blinded unit: while it holds this debuff its ranged attacks reach only <see cref="Attack.BlindRange"/>.</summary>
 public sealed class BlindDebuff : ConstantBuff, INegativeBuff

@@ -1,6 +1,6 @@
-using Dunmarch.Core;
+using Dunmarch.Rules.Battle.Units;
 
-namespace Dunmarch.Battle.Buffs;
+namespace Dunmarch.Rules.Battle.Buffs;
 
 /// <summary>
 /// A timed or conditional state on one unit (a stat change, a stun, a damage over time, an immunity).

@@ -1,7 +1,9 @@
 using System.Numerics;
-using Dunmarch.Battle.Effects;
+using Dunmarch.Rules.Battle.Combat;
+using Dunmarch.Rules.Battle.Effects;
+using Dunmarch.Rules.Battle.Units;
 
-namespace Dunmarch.Battle.Buffs;
+namespace Dunmarch.Rules.Battle.Buffs;
 
 /// <summary>The fire-breath's burning: its damage, meant for the whole duration, dealt at every cycle end as fire.</summary>
 #pragma warning disable IDE1006 // the buff's own field names

@@ -1,6 +1,7 @@
-using Dunmarch.Battle.Effects;
+using Dunmarch.Rules.Battle.Effects;
+using Dunmarch.Rules.Battle.Units;
 
-namespace Dunmarch.Battle.Buffs;
+namespace Dunmarch.Rules.Battle.Buffs;
 
 /// <summary>The heavy charge at the unit's attack target: enemies it runs into are also taunted.</summary>
 #pragma warning disable IDE1006 // the buff's own field names

@@ -1,8 +1,10 @@
 using System.Numerics;
-using Dunmarch.Battle.Effects;
 using Dunmarch.Engine.Physics;
+using Dunmarch.Rules.Battle.Combat;
+using Dunmarch.Rules.Battle.Effects;
+using Dunmarch.Rules.Battle.Units;
 
-namespace Dunmarch.Battle.Buffs;
+namespace Dunmarch.Rules.Battle.Buffs;
 
 /// <summary>
 /// What the two charges share: the unit runs straight at its mark, strikes and knocks back every unit it

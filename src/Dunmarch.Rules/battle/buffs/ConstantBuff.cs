@@ -1,4 +1,6 @@
-namespace Dunmarch.Battle.Buffs;
+using Dunmarch.Rules.Battle.Units;
+
+namespace Dunmarch.Rules.Battle.Buffs;
 
 /// <summary>A state that starts in its first step and ends after its duration.</summary>
 /// <remarks>A buff of n steps starts in its first step and ends in its (n+1)-th; a duration of 0 does both in the first.</remarks>

@@ -1,4 +1,6 @@
-namespace Dunmarch.Battle.Buffs;
+using Dunmarch.Rules.Battle.Units;
+
+namespace Dunmarch.Rules.Battle.Buffs;
 
 /// <summary>A state that acts at the end of every cycle and once more, with the share of a cycle left, at its end.</summary>
 /// <remarks>

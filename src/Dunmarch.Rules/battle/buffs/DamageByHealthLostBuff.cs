@@ -1,8 +1,9 @@
 using System.Numerics;
-using Dunmarch.Battle.Effects;
-using Dunmarch.Battle.Skills;
+using Dunmarch.Rules.Battle.Effects;
+using Dunmarch.Rules.Battle.Skills;
+using Dunmarch.Rules.Battle.Units;
 
-namespace Dunmarch.Battle.Buffs;
+namespace Dunmarch.Rules.Battle.Buffs;
 
 /// <summary>For its duration the unit carries an <see cref="IncreaseDamageByHealthLossSkill"/>: the more health it lost, the harder it hits.</summary>
 #pragma warning disable IDE1006 // the buff's own field names

@@ -1,4 +1,7 @@
-namespace Dunmarch.Battle.Buffs;
+using Dunmarch.Rules.Battle.Combat;
+using Dunmarch.Rules.Battle.Units;
+
+namespace Dunmarch.Rules.Battle.Buffs;
 
 /// <summary>An enraged unit's damage stat multiplier is raised by the amount for the buff's duration.</summary>
 #pragma warning disable IDE1006 // the buff's own field names

@@ -1,7 +1,8 @@
 using System.Numerics;
-using Dunmarch.Battle.Effects;
+using Dunmarch.Rules.Battle.Effects;
+using Dunmarch.Rules.Battle.Units;
 
-namespace Dunmarch.Battle.Buffs;
+namespace Dunmarch.Rules.Battle.Buffs;
 
 /// <summary>A frightened unit runs 10 away from the enemy's side along x and does not attack.</summary>
 public sealed class FearDebuff : ConstantBuff, INegativeBuff

@@ -1,7 +1,9 @@
-using Dunmarch.Battle.Effects;
 using Dunmarch.Engine.Physics;
+using Dunmarch.Rules.Battle.Combat;
+using Dunmarch.Rules.Battle.Effects;
+using Dunmarch.Rules.Battle.Units;
 
-namespace Dunmarch.Battle.Buffs;
+namespace Dunmarch.Rules.Battle.Buffs;
 
 /// <summary>
 /// A fireball's fire on a unit: a fire hit at once and at every cycle; at its first cycle the fire

@@ -1,4 +1,6 @@
-namespace Dunmarch.Battle.Buffs;
+using Dunmarch.Rules.Battle.Units;
+
+namespace Dunmarch.Rules.Battle.Buffs;
 
 /// <summary>A heal over time: every cycle the unit heals itself by its health per second × the cycle, with the heal's look.</summary>
 #pragma warning disable IDE1006 // the buff's own field names

@@ -1,6 +1,7 @@
 using System.Numerics;
+using Dunmarch.Rules.Battle.Units;
 
-namespace Dunmarch.Battle.Buffs;
+namespace Dunmarch.Rules.Battle.Buffs;
 
 /// <summary>
 /// A hurricane sweeps its unit round the hurricane's point for its duration: the unit is stunned and made

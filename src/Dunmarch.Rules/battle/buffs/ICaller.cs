@@ -1,4 +1,6 @@
-namespace Dunmarch.Battle.Buffs;
+using Dunmarch.Rules.Battle.Units;
+
+namespace Dunmarch.Rules.Battle.Buffs;
 
 /// <summary>A buff that knows the unit whose skill made it.</summary>
 public interface ICaller

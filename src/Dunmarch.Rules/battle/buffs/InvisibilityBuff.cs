@@ -1,4 +1,6 @@
-namespace Dunmarch.Battle.Buffs;
+using Dunmarch.Rules.Battle.Units;
+
+namespace Dunmarch.Rules.Battle.Buffs;
 
 /// <summary>The unit is in stealth for the buff's duration.</summary>
 public sealed class InvisibilityBuff : ConstantBuff, IPositiveBuff

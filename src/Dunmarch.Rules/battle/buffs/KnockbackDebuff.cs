@@ -1,8 +1,9 @@
 using System.Numerics;
-using Dunmarch.Battle.Animations;
-using Dunmarch.Battle.Effects;
+using Dunmarch.Rules.Battle.Animations;
+using Dunmarch.Rules.Battle.Effects;
+using Dunmarch.Rules.Battle.Units;
 
-namespace Dunmarch.Battle.Buffs;
+namespace Dunmarch.Rules.Battle.Buffs;
 
 /// <summary>
 /// A push away from the pusher: an impulse of direction × force × the unit's weight, a drag of a tenth of

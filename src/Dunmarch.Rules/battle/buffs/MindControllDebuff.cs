@@ -1,8 +1,9 @@
 using System.Numerics;
-using Dunmarch.Battle.Effects;
-using Dunmarch.Battle.Skills;
+using Dunmarch.Rules.Battle.Effects;
+using Dunmarch.Rules.Battle.Skills;
+using Dunmarch.Rules.Battle.Units;
 
-namespace Dunmarch.Battle.Buffs;
+namespace Dunmarch.Rules.Battle.Buffs;
 
 /// <summary>
 /// A unit taken over by <see cref="Caller"/>: it fights for the caster's side until the control runs out,

@@ -1,4 +1,7 @@
-namespace Dunmarch.Battle.Buffs;
+using Dunmarch.Rules.Battle.Combat;
+using Dunmarch.Rules.Battle.Units;
+
+namespace Dunmarch.Rules.Battle.Buffs;
 
 /// <summary>
 /// A fire bottle's burning: the damage meant for the whole duration, dealt in equal hits at every cycle

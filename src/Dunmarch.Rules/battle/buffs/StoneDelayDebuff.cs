@@ -1,4 +1,6 @@
-namespace Dunmarch.Battle.Buffs;
+using Dunmarch.Rules.Battle.Units;
+
+namespace Dunmarch.Rules.Battle.Buffs;
 
 /// <summary>
 /// The wait before a stone ends after its caster died: when it is over, the stone that caster cast is

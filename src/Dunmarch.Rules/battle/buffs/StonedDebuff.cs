@@ -1,8 +1,9 @@
 using System.Numerics;
-using Dunmarch.Battle.Effects;
 using Dunmarch.Engine.Tweening;
+using Dunmarch.Rules.Battle.Effects;
+using Dunmarch.Rules.Battle.Units;
 
-namespace Dunmarch.Battle.Buffs;
+namespace Dunmarch.Rules.Battle.Buffs;
 
 /// <summary>
 /// A unit turned to stone by <see cref="Caller"/>: it stands frozen (stunned, busy, its skeleton paused and

@@ -1,9 +1,10 @@
 using System.Numerics;
-using Dunmarch.Battle.Animations;
-using Dunmarch.Battle.Effects;
-using Dunmarch.Battle.Skills;
+using Dunmarch.Rules.Battle.Animations;
+using Dunmarch.Rules.Battle.Effects;
+using Dunmarch.Rules.Battle.Skills;
+using Dunmarch.Rules.Battle.Units;
 
-namespace Dunmarch.Battle.Buffs;
+namespace Dunmarch.Rules.Battle.Buffs;
 
 /// <summary>
 /// A stunned unit stands idle and neither attacks nor casts. On a unit with a <see cref="StunImmunitySkill"/>

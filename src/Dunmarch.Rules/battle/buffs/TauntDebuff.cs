@@ -1,4 +1,6 @@
-namespace Dunmarch.Battle.Buffs;
+using Dunmarch.Rules.Battle.Units;
+
+namespace Dunmarch.Rules.Battle.Buffs;
 
 /// <summary>
 /// A taunted unit attacks and runs at its taunter. When the taunter dies, only the forced attack target

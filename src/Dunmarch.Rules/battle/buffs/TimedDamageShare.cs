@@ -1,4 +1,4 @@
-namespace Dunmarch.Battle.Buffs;
+namespace Dunmarch.Rules.Battle.Buffs;
 
 /// <summary>How a damage over time that is meant to total its damage shares it out over its cycles.</summary>
 public static class TimedDamageShare

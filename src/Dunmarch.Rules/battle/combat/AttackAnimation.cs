@@ -1,4 +1,4 @@
-namespace Dunmarch.Battle;
+namespace Dunmarch.Rules.Battle.Combat;
 
 /// <summary>Which animation an attack plays.</summary>
 public enum AttackAnimation

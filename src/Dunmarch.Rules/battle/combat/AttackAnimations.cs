@@ -1,6 +1,7 @@
-using Dunmarch.Battle.Scene;
+using Dunmarch.Rules.Battle.Scene;
+using Dunmarch.Rules.Battle.Units;
 
-namespace Dunmarch.Battle;
+namespace Dunmarch.Rules.Battle.Combat;
 
 /// <summary>
 /// What the attack cycle reads of a unit's skeleton: the lengths of its attack, cast and victory

@@ -1,8 +1,8 @@
 using System.Numerics;
-using Dunmarch.Battle.Effects;
-using static Dunmarch.Battle.Replay.BattleRecorder;
+using Dunmarch.Rules.Battle.Effects;
+using static Dunmarch.Rules.Battle.Replay.BattleRecorder;
 
-namespace Dunmarch.Battle;
+namespace Dunmarch.Rules.Battle.Combat;
 
 /// <summary>
 /// One one-time particle effect of a unit's attack, on the units layer: on the attacker or on the

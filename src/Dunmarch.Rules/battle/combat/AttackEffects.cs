@@ -1,9 +1,9 @@
 using System.Collections.Frozen;
 using System.Numerics;
-using Dunmarch.Battle.Effects;
-using static Dunmarch.Battle.Replay.BattleRecorder;
+using Dunmarch.Rules.Battle.Effects;
+using static Dunmarch.Rules.Battle.Replay.BattleRecorder;
 
-namespace Dunmarch.Battle;
+namespace Dunmarch.Rules.Battle.Combat;
 
 /// <summary>
 /// The visual effects some heroes and monsters carry on their normal attack, by the unit type's

@@ -1,4 +1,6 @@
-namespace Dunmarch.Battle;
+using Dunmarch.Rules.Battle.Units;
+
+namespace Dunmarch.Rules.Battle.Combat;
 
 /// <summary>
 /// What a simulated battle shows besides movement and health: the attack effects and the unit labels. Attack
@@ -18,7 +20,7 @@ public static class BattleEvents
 
     internal static void RaiseUnitLabel(Unit unit, string text)
     {
-        Replay.BattleRecorder.RecordUnitLabelEffect(unit, text);
+        Dunmarch.Rules.Battle.Replay.BattleRecorder.RecordUnitLabelEffect(unit, text);
         unit.World?.RaiseUnitLabelShown(unit, text);
     }
 }

@@ -1,4 +1,4 @@
-namespace Dunmarch.Battle;
+namespace Dunmarch.Rules.Battle.Combat;
 
 /// <summary>
 /// One hit: its hit points and its kind, which chooses the flash colour, the death animation and the

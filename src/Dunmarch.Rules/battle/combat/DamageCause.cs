@@ -1,4 +1,4 @@
-namespace Dunmarch.Battle;
+namespace Dunmarch.Rules.Battle.Combat;
 
 /// <summary>Why a hit happens; it sets the hit's priority in the unit's memory of its last hit.</summary>
 public enum DamageCause

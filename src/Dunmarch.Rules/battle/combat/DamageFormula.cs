@@ -1,6 +1,6 @@
-using Dunmarch.Backend.Config;
+using Dunmarch.Rules.Backend.Config;
 
-namespace Dunmarch.Battle;
+namespace Dunmarch.Rules.Battle.Combat;
 
 /// <summary>
 /// The arithmetic of a hit, over plain values: the faction relation's scaling and the defense

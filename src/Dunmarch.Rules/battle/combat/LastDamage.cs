@@ -1,4 +1,4 @@
-namespace Dunmarch.Battle;
+namespace Dunmarch.Rules.Battle.Combat;
 
 /// <summary>
 /// The hit a unit remembers to choose its death effect: within <see cref="PriorityWindowSteps"/> battle

@@ -2,7 +2,7 @@ using System.Numerics;
 using Dunmarch.Engine.Core;
 using Dunmarch.Engine.Rendering;
 
-namespace Dunmarch.Battle.Effects;
+namespace Dunmarch.Rules.Battle.Effects;
 
 /// <summary>
 /// The battlefield's sprites from the content atlases: health bar parts, shadows, projectiles and the

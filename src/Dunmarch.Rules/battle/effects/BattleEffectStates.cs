@@ -1,6 +1,6 @@
 using Dunmarch.Engine.Mathematics;
 
-namespace Dunmarch.Battle.Effects;
+namespace Dunmarch.Rules.Battle.Effects;
 
 /// <summary>
 /// The shipped look of every damage kind: the colour a unit flashes in when a hit or a heal of that kind

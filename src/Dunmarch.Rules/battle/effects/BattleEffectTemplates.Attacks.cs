@@ -4,9 +4,10 @@ using Dunmarch.Engine.Core;
 using Dunmarch.Engine.Lines;
 using Dunmarch.Engine.Mathematics;
 using Dunmarch.Engine.Particles;
-using static Dunmarch.Battle.Replay.BattleRecorder;
+using Dunmarch.Rules.Battle.Combat;
+using static Dunmarch.Rules.Battle.Replay.BattleRecorder;
 
-namespace Dunmarch.Battle.Effects;
+namespace Dunmarch.Rules.Battle.Effects;
 
 // The heroes' and monsters' attack effects and the glow of a skill about to be cast. Each attack effect
 // of the attack table gets a template of its name, in its hero's colour: a swing (a streak, a flash and

@@ -5,7 +5,7 @@ using Dunmarch.Engine.Lines;
 using Dunmarch.Engine.Mathematics;
 using Dunmarch.Engine.Particles;
 
-namespace Dunmarch.Battle.Effects;
+namespace Dunmarch.Rules.Battle.Effects;
 
 // The battle's shipped bursts and glows: a shot's flash, the impacts of fireballs, bombs and fire
 // bottles, a burning unit's flames and the trail a fireball leaves. Each is a few small particle

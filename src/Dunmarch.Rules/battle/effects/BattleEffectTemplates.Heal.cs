@@ -4,7 +4,7 @@ using Dunmarch.Engine.Lines;
 using Dunmarch.Engine.Mathematics;
 using Dunmarch.Engine.Particles;
 
-namespace Dunmarch.Battle.Effects;
+namespace Dunmarch.Rules.Battle.Effects;
 
 // A heal: green motes rise in front of the unit while a soft glow swells behind it.
 public static partial class BattleEffectTemplates

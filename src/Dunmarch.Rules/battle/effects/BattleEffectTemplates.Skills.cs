@@ -5,7 +5,7 @@ using Dunmarch.Engine.Lines;
 using Dunmarch.Engine.Mathematics;
 using Dunmarch.Engine.Particles;
 
-namespace Dunmarch.Battle.Effects;
+namespace Dunmarch.Rules.Battle.Effects;
 
 // The looks of the statuses and passive skills: a burst for a moment (a hit, a leech, a denial), a glow
 // under the unit, or a lasting shimmer for a state that holds (a stun, an aura) until its own end comes.

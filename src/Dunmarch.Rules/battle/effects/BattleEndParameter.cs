@@ -1,4 +1,4 @@
-namespace Dunmarch.Battle.Effects;
+namespace Dunmarch.Rules.Battle.Effects;
 
 /// <summary>Ends the effect when the battle ends.</summary>
 public sealed class BattleEndParameter : EndParameter;

@@ -1,4 +1,4 @@
-namespace Dunmarch.Battle.Effects;
+namespace Dunmarch.Rules.Battle.Effects;
 
 /// <summary>Where on a unit's skeleton an effect sits.</summary>
 public enum BodyPart

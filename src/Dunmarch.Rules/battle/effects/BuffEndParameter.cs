@@ -1,4 +1,4 @@
-namespace Dunmarch.Battle.Effects;
+namespace Dunmarch.Rules.Battle.Effects;
 
 /// <summary>Ends the effect when the buff is removed from its unit.</summary>
 public sealed class BuffEndParameter(object buff) : EndParameter

@@ -1,4 +1,6 @@
-namespace Dunmarch.Battle.Effects;
+using Dunmarch.Rules.Battle.Units;
+
+namespace Dunmarch.Rules.Battle.Effects;
 
 /// <summary>Ends the effect when the unit dies.</summary>
 public sealed class DeathEndParameter(IEffectUnit? unit) : EndParameter

@@ -1,6 +1,6 @@
-using Dunmarch.Core;
+using Dunmarch.Rules.Core;
 
-namespace Dunmarch.Battle.Effects;
+namespace Dunmarch.Rules.Battle.Effects;
 
 /// <summary>
 /// A packed effect description: one parameter of each family, the end conditions in the order given,

@@ -1,6 +1,6 @@
 using Dunmarch.Engine.Skeletons;
 
-namespace Dunmarch.Battle.Effects;
+namespace Dunmarch.Rules.Battle.Effects;
 
 /// <summary>The names under which a body part is found in a unit skeleton.</summary>
 public static class EffectUtils

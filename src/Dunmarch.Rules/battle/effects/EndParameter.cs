@@ -1,4 +1,4 @@
-namespace Dunmarch.Battle.Effects;
+namespace Dunmarch.Rules.Battle.Effects;
 
 /// <summary>
 /// The family of an effect's end conditions. Each counts the battle's physics steps from its own

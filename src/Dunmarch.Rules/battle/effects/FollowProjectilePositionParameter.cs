@@ -1,7 +1,7 @@
 using System.Numerics;
-using Dunmarch.Battle.Projectiles;
+using Dunmarch.Rules.Battle.Projectiles;
 
-namespace Dunmarch.Battle.Effects;
+namespace Dunmarch.Rules.Battle.Effects;
 
 /// <summary>A point that follows a projectile every physics step, turned by <see cref="Rotation"/> degrees.</summary>
 public sealed class FollowProjectilePositionParameter : PositionParameter

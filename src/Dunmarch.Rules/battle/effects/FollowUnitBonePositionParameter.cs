@@ -1,7 +1,8 @@
 using System.Numerics;
-using Dunmarch.Battle.Replay;
+using Dunmarch.Rules.Battle.Replay;
+using Dunmarch.Rules.Battle.Units;
 
-namespace Dunmarch.Battle.Effects;
+namespace Dunmarch.Rules.Battle.Effects;
 
 /// <summary>A point that follows a unit's (or a replay unit's) body part every physics step.</summary>
 public sealed class FollowUnitBonePositionParameter : PositionParameter

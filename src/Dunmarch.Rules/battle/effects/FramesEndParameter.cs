@@ -1,4 +1,4 @@
-namespace Dunmarch.Battle.Effects;
+namespace Dunmarch.Rules.Battle.Effects;
 
 /// <summary>Ends the effect after <see cref="Duration"/> physics steps; also the measured length of an ended effect.</summary>
 public sealed class FramesEndParameter : EndParameter

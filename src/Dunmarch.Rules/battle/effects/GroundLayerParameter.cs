@@ -1,4 +1,4 @@
-namespace Dunmarch.Battle.Effects;
+namespace Dunmarch.Rules.Battle.Effects;
 
 /// <summary>Sorting layer "Shadows".</summary>
 public sealed class GroundLayerParameter : LayerParameter

@@ -1,13 +1,13 @@
 using System.Collections;
 using System.Numerics;
-using Dunmarch.Backend.Config;
 using Dunmarch.Engine.Core;
 using Dunmarch.Engine.Mathematics;
 using Dunmarch.Engine.Rendering;
 using Dunmarch.Engine.Routines;
 using Dunmarch.Engine.Transforms;
+using Dunmarch.Rules.Backend.Config;
 
-namespace Dunmarch.Battle.Effects;
+namespace Dunmarch.Rules.Battle.Effects;
 
 /// <summary>
 /// The small bar under a unit that shows for half a second after each health change: a back, a fill

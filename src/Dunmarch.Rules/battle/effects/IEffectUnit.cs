@@ -1,7 +1,7 @@
 using System.Numerics;
 using Dunmarch.Engine.Skeletons;
 
-namespace Dunmarch.Battle.Effects;
+namespace Dunmarch.Rules.Battle.Effects;
 
 /// <summary>What the effects need of a simulated battle unit: its id, where it and its bones are, its facing and its death.</summary>
 public interface IEffectUnit

@@ -1,10 +1,10 @@
 using System.Numerics;
-using Dunmarch.Core;
 using Dunmarch.Engine.Core;
 using Dunmarch.Engine.Lines;
 using Dunmarch.Engine.Mathematics;
+using Dunmarch.Rules.Core;
 
-namespace Dunmarch.Battle.Effects;
+namespace Dunmarch.Rules.Battle.Effects;
 
 /// <summary>
 /// A small fixed set of line renderers, handed out for drawn segments between battlefield points

@@ -1,4 +1,4 @@
-namespace Dunmarch.Battle.Effects;
+namespace Dunmarch.Rules.Battle.Effects;
 
 /// <summary>Ends the effect when the caller invokes the handle it was given.</summary>
 public sealed class ManualEndParameter : EndParameter

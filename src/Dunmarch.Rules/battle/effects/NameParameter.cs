@@ -1,4 +1,4 @@
-namespace Dunmarch.Battle.Effects;
+namespace Dunmarch.Rules.Battle.Effects;
 
 /// <summary>The name of the effect template to show.</summary>
 public sealed class NameParameter(string name) : EffectParameter

@@ -1,4 +1,4 @@
-namespace Dunmarch.Battle.Effects;
+namespace Dunmarch.Rules.Battle.Effects;
 
 /// <summary>Ends the effect after one play of it (its natural duration).</summary>
 public sealed class OneTimeEndParameter : EndParameter;

@@ -1,4 +1,4 @@
-namespace Dunmarch.Battle.Effects;
+namespace Dunmarch.Rules.Battle.Effects;
 
 /// <summary>Sorting order 5000.</summary>
 public sealed class OverlayOrderParameter : OrderParameter

@@ -1,4 +1,4 @@
-namespace Dunmarch.Battle.Effects;
+namespace Dunmarch.Rules.Battle.Effects;
 
 /// <summary>The family of parameters that say where an effect sits and what it follows.</summary>
 public abstract class PositionParameter : EffectParameter;

@@ -1,6 +1,6 @@
-using Dunmarch.Battle.Projectiles;
+using Dunmarch.Rules.Battle.Projectiles;
 
-namespace Dunmarch.Battle.Effects;
+namespace Dunmarch.Rules.Battle.Effects;
 
 /// <summary>Ends the effect when the projectile is removed (hit, miss or end of flight).</summary>
 public sealed class ProjectileHitEndParameter(Projectile? projectile) : EndParameter

@@ -1,4 +1,4 @@
-namespace Dunmarch.Battle.Effects;
+namespace Dunmarch.Rules.Battle.Effects;
 
 /// <summary>Sorting layer "Projectiles".</summary>
 public sealed class ProjectilesLayerParameter : LayerParameter

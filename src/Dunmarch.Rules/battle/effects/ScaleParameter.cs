@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Dunmarch.Battle.Effects;
+namespace Dunmarch.Rules.Battle.Effects;
 
 /// <summary>The effect's scale, the same on every axis.</summary>
 public sealed class ScaleParameter(float scale) : EffectParameter

@@ -1,6 +1,7 @@
 using System.Numerics;
+using Dunmarch.Rules.Battle.Units;
 
-namespace Dunmarch.Battle.Effects;
+namespace Dunmarch.Rules.Battle.Effects;
 
 /// <summary>
 /// The shapes in which skills and buffs show their particle effects on a unit: following one of its body

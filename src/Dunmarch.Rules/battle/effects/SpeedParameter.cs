@@ -1,4 +1,4 @@
-namespace Dunmarch.Battle.Effects;
+namespace Dunmarch.Rules.Battle.Effects;
 
 /// <summary>A factor on the effect's playback speed.</summary>
 public sealed class SpeedParameter(float speed) : EffectParameter

@@ -1,7 +1,7 @@
 using Dunmarch.Engine.Core;
 using Dunmarch.Engine.Mathematics;
 
-namespace Dunmarch.Battle.Effects;
+namespace Dunmarch.Rules.Battle.Effects;
 
 /// <summary>The look of one damage kind: its tint and flash, its death effects and whether the unit dies animated and leaves remains.</summary>
 #pragma warning disable IDE1006, CA1051 // plain data edited as a table, with the table's own names

@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Dunmarch.Battle.Effects;
+namespace Dunmarch.Rules.Battle.Effects;
 
 /// <summary>A fixed point, in world units.</summary>
 public sealed class StaticPositionParameter(Vector2 position) : PositionParameter

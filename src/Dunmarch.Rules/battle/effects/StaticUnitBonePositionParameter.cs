@@ -1,6 +1,7 @@
 using System.Numerics;
+using Dunmarch.Rules.Battle.Units;
 
-namespace Dunmarch.Battle.Effects;
+namespace Dunmarch.Rules.Battle.Effects;
 
 /// <summary>A fixed point taken once, when the parameter is made, from a unit's body part (plus an offset).</summary>
 public sealed class StaticUnitBonePositionParameter : PositionParameter

@@ -1,4 +1,4 @@
-namespace Dunmarch.Battle.Effects;
+namespace Dunmarch.Rules.Battle.Effects;
 
 /// <summary>Ends the effect after <see cref="Duration"/> seconds.</summary>
 public sealed class TimeEndParameter(float duration) : EndParameter

@@ -1,7 +1,8 @@
 using System.Numerics;
-using Dunmarch.Battle.Replay;
+using Dunmarch.Rules.Battle.Replay;
+using Dunmarch.Rules.Battle.Units;
 
-namespace Dunmarch.Battle.Effects;
+namespace Dunmarch.Rules.Battle.Effects;
 
 // Setting an effect up from its packed description: position and what it follows, layer, order, ends, scale, speed.
 public abstract partial class UnitEffect
@@ -18,13 +19,13 @@ public abstract partial class UnitEffect
     private bool _dynamicOrder;
     private IEffectUnit? _followedUnit;
     private ReplayUnit? _followedReplayUnit;
-    private Projectiles.Projectile? _followedProjectile;
+    private Dunmarch.Rules.Battle.Projectiles.Projectile? _followedProjectile;
     private string _followedBone = "";
     private Vector2 _followOffset;
 
     // The triggers of the end conditions that are armed, each disarmed when the effect ends.
     private readonly List<IEffectUnit> _endOnDeathOf = [];
-    private readonly List<Projectiles.Projectile> _endOnRemovalOf = [];
+    private readonly List<Dunmarch.Rules.Battle.Projectiles.Projectile> _endOnRemovalOf = [];
     private readonly List<ManualEndParameter> _manualEnds = [];
     private Action? _endHandler;
     private bool _armedForBattleEnd;

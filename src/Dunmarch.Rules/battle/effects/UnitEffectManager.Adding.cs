@@ -1,8 +1,8 @@
 using System.Globalization;
-using Dunmarch.Core;
 using Dunmarch.Engine.Core;
+using Dunmarch.Rules.Core;
 
-namespace Dunmarch.Battle.Effects;
+namespace Dunmarch.Rules.Battle.Effects;
 
 // Adding an effect: packing, filing, recording, building from its template, initialising and showing.
 public sealed partial class UnitEffectManager
@@ -72,7 +72,7 @@ public sealed partial class UnitEffectManager
         StampStart(parameters);
         if (!replayMode)
         {
-            Replay.BattleRecorder.RecordEffect(_world, parameters);
+            Dunmarch.Rules.Battle.Replay.BattleRecorder.RecordEffect(_world, parameters);
             EffectRecorded?.Invoke(parameters, packed);
         }
         if (BuildEffect(packed) is not { } effect)
@@ -94,7 +94,7 @@ public sealed partial class UnitEffectManager
     }
 
     // Nothing shows a refused effect: its replay description (when it has one) is free again.
-    private UnitEffect? Refused(Replay.ReplayDescription? description)
+    private UnitEffect? Refused(Dunmarch.Rules.Battle.Replay.ReplayDescription? description)
     {
         if (description is not null)
             ReturnReplayDescription(description);

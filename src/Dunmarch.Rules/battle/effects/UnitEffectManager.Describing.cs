@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Dunmarch.Battle.Effects;
+namespace Dunmarch.Rules.Battle.Effects;
 
 // The stateful parameters that most descriptions carry, made once by a manager that keeps descriptions
 // (a computed world's) and handed out again, restarted, from the start of its next battle.

@@ -1,8 +1,8 @@
-using Dunmarch.Core;
 using Dunmarch.Engine.Core;
 using Dunmarch.Engine.Mathematics;
+using Dunmarch.Rules.Core;
 
-namespace Dunmarch.Battle.Effects;
+namespace Dunmarch.Rules.Battle.Effects;
 
 // Ending effects: now, after a time or a number of steps, with their buff; and a unit's death effects.
 public sealed partial class UnitEffectManager

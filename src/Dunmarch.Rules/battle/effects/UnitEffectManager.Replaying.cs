@@ -1,6 +1,6 @@
-using Dunmarch.Battle.Replay;
+using Dunmarch.Rules.Battle.Replay;
 
-namespace Dunmarch.Battle.Effects;
+namespace Dunmarch.Rules.Battle.Effects;
 
 // The replay's descriptions: handed out for a recorded effect, taken back when its effect ends.
 public sealed partial class UnitEffectManager

@@ -1,8 +1,8 @@
-using Dunmarch.Battle.Projectiles;
-using Dunmarch.Core;
 using Dunmarch.Engine.Core;
+using Dunmarch.Rules.Battle.Projectiles;
+using Dunmarch.Rules.Core;
 
-namespace Dunmarch.Battle.Effects;
+namespace Dunmarch.Rules.Battle.Effects;
 
 /// <summary>
 /// The one owner of a battle's visual effects. It packs and checks each description, hands it to the

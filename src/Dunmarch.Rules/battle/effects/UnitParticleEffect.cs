@@ -3,7 +3,7 @@ using Dunmarch.Engine.Core;
 using Dunmarch.Engine.Particles;
 using Dunmarch.Engine.Rendering;
 
-namespace Dunmarch.Battle.Effects;
+namespace Dunmarch.Rules.Battle.Effects;
 
 /// <summary>An effect made of the particle systems of its template (the pivot's first child), inactive ones included.</summary>
 public sealed class UnitParticleEffect : UnitEffect

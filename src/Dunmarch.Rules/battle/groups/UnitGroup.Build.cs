@@ -1,10 +1,11 @@
 using System.Numerics;
-using Dunmarch.Battle.Skills;
-using Dunmarch.Core;
 using Dunmarch.Engine.Physics;
-using Dunmarch.Model;
+using Dunmarch.Rules.Battle.Skills;
+using Dunmarch.Rules.Battle.Units;
+using Dunmarch.Rules.Core;
+using Dunmarch.Rules.Model;
 
-namespace Dunmarch.Battle;
+namespace Dunmarch.Rules.Battle.Groups;
 
 // Building the group's units and colliders, and handing the units over to the battle.
 public sealed partial class UnitGroup

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Dunmarch.Engine.Core;
 
-namespace Dunmarch.Battle;
+namespace Dunmarch.Rules.Battle.Groups;
 
 // Formations: the first layout, animated changes and the colliders that follow them.
 public sealed partial class UnitGroup

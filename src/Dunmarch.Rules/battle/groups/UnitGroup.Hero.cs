@@ -2,7 +2,7 @@ using System.Collections;
 using Dunmarch.Engine.Core;
 using Dunmarch.Engine.Routines;
 
-namespace Dunmarch.Battle;
+namespace Dunmarch.Rules.Battle.Groups;
 
 // A placed group of the client's formation rebuilds itself when its hero changes; the game forwards the hero's events.
 public sealed partial class UnitGroup

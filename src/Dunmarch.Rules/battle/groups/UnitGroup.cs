@@ -1,12 +1,13 @@
 using System.Numerics;
-using Dunmarch.Backend.Config;
-using Dunmarch.Core;
 using Dunmarch.Engine.Core;
 using Dunmarch.Engine.Physics;
-using Dunmarch.Features.World;
-using Dunmarch.Model;
+using Dunmarch.Rules.Backend.Config;
+using Dunmarch.Rules.Battle.Combat;
+using Dunmarch.Rules.Battle.Units;
+using Dunmarch.Rules.Features.World;
+using Dunmarch.Rules.Model;
 
-namespace Dunmarch.Battle;
+namespace Dunmarch.Rules.Battle.Groups;
 
 /// <summary>
 /// The battlefield piece the player places before a battle: units of one hero type, side, level and

@@ -1,7 +1,7 @@
 using System.Numerics;
-using Dunmarch.Core;
+using Dunmarch.Rules.Core;
 
-namespace Dunmarch.Battle;
+namespace Dunmarch.Rules.Battle.Groups;
 
 /// <summary>
 /// Offsets of a group's units around the group's position, one per unit in unit order. Spacing

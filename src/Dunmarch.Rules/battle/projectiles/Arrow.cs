@@ -1,4 +1,4 @@
-namespace Dunmarch.Battle.Projectiles;
+namespace Dunmarch.Rules.Battle.Projectiles;
 
 /// <summary>An arrow: a single-target flight on a high arc that leaves a decal where it misses (record code 0).</summary>
 public sealed class Arrow : FlyingProjectile

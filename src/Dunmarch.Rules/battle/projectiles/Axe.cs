@@ -1,4 +1,4 @@
-namespace Dunmarch.Battle.Projectiles;
+namespace Dunmarch.Rules.Battle.Projectiles;
 
 /// <summary>A thrown axe: a straight, non-piercing flight that spins rather than turns (record code 1).</summary>
 public sealed class Axe : LineProjectile

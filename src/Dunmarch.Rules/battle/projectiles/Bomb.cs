@@ -1,4 +1,4 @@
-namespace Dunmarch.Battle.Projectiles;
+namespace Dunmarch.Rules.Battle.Projectiles;
 
 /// <summary>A bomb: an area flight on a high arc that leaves no decal (record code 2).</summary>
 public sealed class Bomb : FlyingProjectile

@@ -1,4 +1,4 @@
-namespace Dunmarch.Battle.Projectiles;
+namespace Dunmarch.Rules.Battle.Projectiles;
 
 /// <summary>The fireball: removing it also ends the effects that travel with it.</summary>
 #pragma warning disable IDE1006 // the projectile's own field names

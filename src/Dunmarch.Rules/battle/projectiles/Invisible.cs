@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Dunmarch.Battle.Projectiles;
+namespace Dunmarch.Rules.Battle.Projectiles;
 
 /// <summary>A skin that draws nothing and never has a shadow.</summary>
 public sealed class Invisible : ProjectileSkin

@@ -1,4 +1,4 @@
-namespace Dunmarch.Battle.Projectiles;
+namespace Dunmarch.Rules.Battle.Projectiles;
 
 /// <summary>A projectile that flies straight and hits the enemies it touches on the way (a non-piercing one only the first).</summary>
 #pragma warning disable IDE1006 // the projectile's own field names

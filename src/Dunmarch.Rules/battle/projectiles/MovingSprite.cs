@@ -3,7 +3,7 @@ using Dunmarch.Engine.Core;
 using Dunmarch.Engine.Rendering;
 using Dunmarch.Engine.Transforms;
 
-namespace Dunmarch.Battle.Projectiles;
+namespace Dunmarch.Rules.Battle.Projectiles;
 
 /// <summary>
 /// A sprite drawn on an arc above a ground shadow: the arc peaks at half the flight, totalDistance × maxHeight / 6

@@ -3,7 +3,7 @@ using System.Numerics;
 using Dunmarch.Engine.Core;
 using Dunmarch.Engine.Routines;
 
-namespace Dunmarch.Battle.Projectiles;
+namespace Dunmarch.Rules.Battle.Projectiles;
 
 /// <summary>
 /// An object that flies from a unit towards a target point, drawn by the skin on its first child.

@@ -1,6 +1,6 @@
 using Dunmarch.Engine.Mathematics;
 
-namespace Dunmarch.Battle.Projectiles;
+namespace Dunmarch.Rules.Battle.Projectiles;
 
 /// <summary>
 /// One of the eight projectile kinds as the replay starts it: its record code, whether it casts a

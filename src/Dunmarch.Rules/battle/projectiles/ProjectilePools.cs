@@ -1,11 +1,11 @@
 using System.Numerics;
-using Dunmarch.Battle.Effects;
-using Dunmarch.Core;
 using Dunmarch.Engine.Core;
 using Dunmarch.Engine.Pooling;
 using Dunmarch.Engine.Rendering;
+using Dunmarch.Rules.Battle.Effects;
+using Dunmarch.Rules.Core;
 
-namespace Dunmarch.Battle.Projectiles;
+namespace Dunmarch.Rules.Battle.Projectiles;
 
 /// <summary>
 /// One pool of projectiles per kind, and the list of those in flight. Taking a projectile activates it

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Dunmarch.Engine.Core;
 
-namespace Dunmarch.Battle.Projectiles;
+namespace Dunmarch.Rules.Battle.Projectiles;
 
 /// <summary>Draws a projectile: its height above the ground path, its turn along the path, its shadow and its fading.</summary>
 #pragma warning disable IDE1006 // the skin's own field names

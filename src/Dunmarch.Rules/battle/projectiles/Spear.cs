@@ -1,4 +1,4 @@
-namespace Dunmarch.Battle.Projectiles;
+namespace Dunmarch.Rules.Battle.Projectiles;
 
 /// <summary>A thrown spear: a straight, non-piercing flight that turns along its path (record code 7).</summary>
 public sealed class Spear : LineProjectile

@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Dunmarch.Battle.Projectiles;
+namespace Dunmarch.Rules.Battle.Projectiles;
 
 /// <summary>A skin whose template animates on the projectile object itself; it only keeps its flags.</summary>
 public sealed class StaticAnimation : ProjectileSkin

@@ -1,4 +1,4 @@
-namespace Dunmarch.Battle.Replay;
+namespace Dunmarch.Rules.Battle.Replay;
 
 /// <summary>A battle record that breaks the record's layout: the replay must not start from it.</summary>
 public sealed class BattleRecordFormatException : FormatException

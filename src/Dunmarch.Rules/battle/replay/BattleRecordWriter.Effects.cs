@@ -1,7 +1,7 @@
-using Dunmarch.Battle.Effects;
-using static Dunmarch.Battle.Replay.BattleRecorder;
+using Dunmarch.Rules.Battle.Effects;
+using static Dunmarch.Rules.Battle.Replay.BattleRecorder;
 
-namespace Dunmarch.Battle.Replay;
+namespace Dunmarch.Rules.Battle.Replay;
 
 // Effects the simulation showed: kept as their descriptions until the record is written, because an
 // effect learns its length only when it ends.

@@ -1,7 +1,7 @@
 using Dunmarch.Engine.Json;
-using static Dunmarch.Battle.Replay.BattleRecorder;
+using static Dunmarch.Rules.Battle.Replay.BattleRecorder;
 
-namespace Dunmarch.Battle.Replay;
+namespace Dunmarch.Rules.Battle.Replay;
 
 // Writing the fourteen members, in their order.
 public sealed partial class BattleRecordWriter

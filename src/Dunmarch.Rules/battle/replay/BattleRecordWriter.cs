@@ -2,9 +2,9 @@ using System.Runtime.CompilerServices;
 using System.Numerics;
 using Dunmarch.Engine.Json;
 using Dunmarch.Engine.Mathematics;
-using static Dunmarch.Battle.Replay.BattleRecorder;
+using static Dunmarch.Rules.Battle.Replay.BattleRecorder;
 
-namespace Dunmarch.Battle.Replay;
+namespace Dunmarch.Rules.Battle.Replay;
 
 /// <summary>
 /// Collects what a battle showed and writes it as a battle record of fourteen members, in their order,

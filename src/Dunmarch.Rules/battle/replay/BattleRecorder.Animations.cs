@@ -1,7 +1,8 @@
-using Dunmarch.Core;
 using Dunmarch.Engine.Mathematics;
+using Dunmarch.Rules.Battle.Units;
+using Dunmarch.Rules.Core;
 
-namespace Dunmarch.Battle.Replay;
+namespace Dunmarch.Rules.Battle.Replay;
 
 // Recording what a simulated unit shows: animations, tints, flashes, alpha and jumps.
 public static partial class BattleRecorder

@@ -1,6 +1,6 @@
-using Dunmarch.Core;
+using Dunmarch.Rules.Core;
 
-namespace Dunmarch.Battle.Replay;
+namespace Dunmarch.Rules.Battle.Replay;
 
 // The code tables: animation names, effect names, labels. Built once, never changed.
 public static partial class BattleRecorder

@@ -1,6 +1,6 @@
-using Dunmarch.Battle.Effects;
+using Dunmarch.Rules.Battle.Effects;
 
-namespace Dunmarch.Battle.Replay;
+namespace Dunmarch.Rules.Battle.Replay;
 
 // Recording the effects the effect manager shows while a battle is simulated.
 public static partial class BattleRecorder

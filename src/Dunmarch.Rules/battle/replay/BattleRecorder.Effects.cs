@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Dunmarch.Battle.Replay;
+namespace Dunmarch.Rules.Battle.Replay;
 
 // One recorded visual effect, as the "effects" channel carries it.
 public static partial class BattleRecorder

@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Dunmarch.Battle.Replay;
+namespace Dunmarch.Rules.Battle.Replay;
 
 // The in-memory elements of the record's channels: plain data, owned by the list or stack that holds them.
 public static partial class BattleRecorder

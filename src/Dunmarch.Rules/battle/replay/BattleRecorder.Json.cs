@@ -2,7 +2,7 @@ using System.Globalization;
 using Dunmarch.Engine.Compression;
 using Dunmarch.Engine.Json;
 
-namespace Dunmarch.Battle.Replay;
+namespace Dunmarch.Rules.Battle.Replay;
 
 // Strict access to a record's JSON: every shape and number is checked, every failure names where it was.
 public static partial class BattleRecorder

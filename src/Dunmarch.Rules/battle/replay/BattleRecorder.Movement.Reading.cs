@@ -1,8 +1,8 @@
 using System.Numerics;
-using Dunmarch.Core;
 using Dunmarch.Engine.Json;
+using Dunmarch.Rules.Core;
 
-namespace Dunmarch.Battle.Replay;
+namespace Dunmarch.Rules.Battle.Replay;
 
 // Expanding the "movement" channel into one position per unit per frame.
 public static partial class BattleRecorder

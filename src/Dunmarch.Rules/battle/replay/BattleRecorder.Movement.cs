@@ -1,7 +1,7 @@
 using System.Numerics;
 using Dunmarch.Engine.Json;
 
-namespace Dunmarch.Battle.Replay;
+namespace Dunmarch.Rules.Battle.Replay;
 
 // The "movement" channel: per-frame positions packed into runs per axis, and expanded back.
 public static partial class BattleRecorder

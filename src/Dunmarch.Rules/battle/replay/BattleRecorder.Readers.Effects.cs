@@ -1,7 +1,7 @@
-using Dunmarch.Core;
 using Dunmarch.Engine.Json;
+using Dunmarch.Rules.Core;
 
-namespace Dunmarch.Battle.Replay;
+namespace Dunmarch.Rules.Battle.Replay;
 
 // The reader of "effects": frame -> the effects added in that frame, in the order they were added.
 public static partial class BattleRecorder

@@ -1,8 +1,7 @@
-using Dunmarch.Core;
 using Dunmarch.Engine.Json;
 using Dunmarch.Engine.Mathematics;
 
-namespace Dunmarch.Battle.Replay;
+namespace Dunmarch.Rules.Battle.Replay;
 
 // Readers of the frame-keyed channels: projectiles, battle skills, labels, transparency, flashes, tints, jumps.
 public static partial class BattleRecorder

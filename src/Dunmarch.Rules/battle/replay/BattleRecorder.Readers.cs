@@ -1,7 +1,7 @@
 using System.Numerics;
 using Dunmarch.Engine.Json;
 
-namespace Dunmarch.Battle.Replay;
+namespace Dunmarch.Rules.Battle.Replay;
 
 // Readers of the unit channels: facts, animations, facing, health. Stacks hold the earliest event on top.
 public static partial class BattleRecorder

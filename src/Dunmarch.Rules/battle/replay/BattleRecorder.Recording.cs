@@ -1,7 +1,8 @@
-using Dunmarch.Core;
 using Dunmarch.Engine.Json;
+using Dunmarch.Rules.Battle.Units;
+using Dunmarch.Rules.Core;
 
-namespace Dunmarch.Battle.Replay;
+namespace Dunmarch.Rules.Battle.Replay;
 
 // Recording a world's battle into its writer: units, their movement, health changes, facing, labels and
 // projectiles (animations, tints, flashes, alpha and jumps in the animations' part, effects in the effects'

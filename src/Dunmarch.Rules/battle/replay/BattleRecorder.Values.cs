@@ -1,7 +1,7 @@
 using System.Globalization;
 using Dunmarch.Engine.Mathematics;
 
-namespace Dunmarch.Battle.Replay;
+namespace Dunmarch.Rules.Battle.Replay;
 
 // How floats and colours travel: hundredths (255ths for a saturation) truncated toward zero, colours as RRGGBBAA.
 public static partial class BattleRecorder

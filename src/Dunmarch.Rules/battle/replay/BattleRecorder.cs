@@ -1,4 +1,4 @@
-namespace Dunmarch.Battle.Replay;
+namespace Dunmarch.Rules.Battle.Replay;
 
 /// <summary>
 /// The battle record: one JSON object of fourteen members that describes, frame by frame, what a

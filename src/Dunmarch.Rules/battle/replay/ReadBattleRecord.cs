@@ -1,9 +1,9 @@
 using System.Numerics;
 using Dunmarch.Engine.Json;
 using Dunmarch.Engine.Mathematics;
-using static Dunmarch.Battle.Replay.BattleRecorder;
+using static Dunmarch.Rules.Battle.Replay.BattleRecorder;
 
-namespace Dunmarch.Battle.Replay;
+namespace Dunmarch.Rules.Battle.Replay;
 
 /// <summary>
 /// Every channel of one battle record, read once before the replay starts: per-frame positions, maps

@@ -1,10 +1,10 @@
 using System.Globalization;
 using System.Text;
-using Dunmarch.Battle.Effects;
-using Dunmarch.Core;
-using static Dunmarch.Battle.Replay.BattleRecorder;
+using Dunmarch.Rules.Battle.Effects;
+using Dunmarch.Rules.Core;
+using static Dunmarch.Rules.Battle.Replay.BattleRecorder;
 
-namespace Dunmarch.Battle.Replay;
+namespace Dunmarch.Rules.Battle.Replay;
 
 /// <summary>Turns the description of an effect the simulation showed into the entry of the record's "effects" channel.</summary>
 /// <remarks>

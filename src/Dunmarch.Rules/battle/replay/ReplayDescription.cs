@@ -1,7 +1,7 @@
 using System.Numerics;
-using Dunmarch.Battle.Effects;
+using Dunmarch.Rules.Battle.Effects;
 
-namespace Dunmarch.Battle.Replay;
+namespace Dunmarch.Rules.Battle.Replay;
 
 /// <summary>
 /// The objects that describe one recorded effect while the replay shows it: the list it is described in, its replay

@@ -1,8 +1,8 @@
-using Dunmarch.Battle.Effects;
-using Dunmarch.Core;
-using static Dunmarch.Battle.Replay.BattleRecorder;
+using Dunmarch.Rules.Battle.Effects;
+using Dunmarch.Rules.Core;
+using static Dunmarch.Rules.Battle.Replay.BattleRecorder;
 
-namespace Dunmarch.Battle.Replay;
+namespace Dunmarch.Rules.Battle.Replay;
 
 /// <summary>Turns a recorded effect into the effect description the effect manager plays: only the parameters the record carries.</summary>
 public static class ReplayEffects

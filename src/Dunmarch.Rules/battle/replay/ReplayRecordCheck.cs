@@ -1,4 +1,4 @@
-namespace Dunmarch.Battle.Replay;
+namespace Dunmarch.Rules.Battle.Replay;
 
 /// <summary>
 /// Whether a read record can be replayed: the replay addresses puppets by the record's unit ids, so

@@ -1,9 +1,9 @@
 using System.Numerics;
-using Dunmarch.Battle.Animations;
-using Dunmarch.Battle.Effects;
 using Dunmarch.Engine.Core;
+using Dunmarch.Rules.Battle.Animations;
+using Dunmarch.Rules.Battle.Effects;
 
-namespace Dunmarch.Battle.Replay;
+namespace Dunmarch.Rules.Battle.Replay;
 
 // The death effects: the "Death" burst and the remains left on the ground.
 public sealed partial class ReplayUnit

@@ -1,6 +1,5 @@
 using System.Collections;
 using System.Numerics;
-using Dunmarch.Battle.Effects;
 using Dunmarch.Engine.Core;
 using Dunmarch.Engine.Mathematics;
 using Dunmarch.Engine.Rendering;
@@ -8,8 +7,9 @@ using Dunmarch.Engine.Routines;
 using Dunmarch.Engine.Timing;
 using Dunmarch.Engine.Transforms;
 using Dunmarch.Engine.Tweening;
+using Dunmarch.Rules.Battle.Effects;
 
-namespace Dunmarch.Battle.Replay;
+namespace Dunmarch.Rules.Battle.Replay;
 
 // The puppet's look over time: flashes, jumps with their landing, and the heal sparkle.
 public sealed partial class ReplayUnit

@@ -1,15 +1,15 @@
 using System.Numerics;
-using Dunmarch.Backend.Config;
-using Dunmarch.Battle.Animations;
-using Dunmarch.Battle.Effects;
-using Dunmarch.Core;
 using Dunmarch.Engine.Core;
 using Dunmarch.Engine.Mathematics;
 using Dunmarch.Engine.Rendering;
 using Dunmarch.Engine.Skeletons;
-using static Dunmarch.Battle.Replay.BattleRecorder;
+using Dunmarch.Rules.Backend.Config;
+using Dunmarch.Rules.Battle.Animations;
+using Dunmarch.Rules.Battle.Effects;
+using Dunmarch.Rules.Core;
+using static Dunmarch.Rules.Battle.Replay.BattleRecorder;
 
-namespace Dunmarch.Battle.Replay;
+namespace Dunmarch.Rules.Battle.Replay;
 
 /// <summary>
 /// The puppet that stands for one recorded unit while a record is replayed: no battle logic, only the
@@ -119,7 +119,7 @@ public sealed partial class ReplayUnit : Behaviour
         _unitTypeId = unitInfo.TypeId;
         _unitGroupId = unitInfo.UnitGroupId;
         _isAlive = true;
-        _unitType = Model.ModelServices.Config?.AllUnitTypes?.GetValueOrDefault(unitInfo.TypeId);
+        _unitType = Dunmarch.Rules.Model.ModelServices.Config?.AllUnitTypes?.GetValueOrDefault(unitInfo.TypeId);
         SelectSkeleton(unitInfo.FactionId);
         var shadow = (_unitType?.visualSize ?? 1f) * GlobalSettings.Default.shadowScale;
         _shadowSprite.Transform.LocalScale = new Vector3(shadow, shadow, 0f);
@@ -213,7 +213,7 @@ public sealed partial class ReplayUnit : Behaviour
         var name = _unitType?.Name ?? "";
         string? faction = null;
         if (_unitType?.isFactionOnly == true)
-            faction = Model.ModelServices.Config?.CivilizationAndFactionTableData?.GetFactions(includeElemental: false).FirstOrDefault(f => f.Id == factionId)?.JsonName;
+            faction = Dunmarch.Rules.Model.ModelServices.Config?.CivilizationAndFactionTableData?.GetFactions(includeElemental: false).FirstOrDefault(f => f.Id == factionId)?.JsonName;
         _spineController.SelectSpineCharacter(name, null, faction);
         _spineController.SetSpineScale(name);
     }

@@ -1,7 +1,7 @@
 using System.Globalization;
-using Dunmarch.Backend.Requests;
+using Dunmarch.Rules.Backend.Requests;
 
-namespace Dunmarch.Battle.Runner;
+namespace Dunmarch.Rules.Battle.Runner;
 
 /// <summary>
 /// Settings of a headless runner process: <c>--headless [--gate-host H] [--gate-port N] [--data DIR] [--certificate FILE] [--content DIR] [--restart-after N] [--warm-up S] [--dev-plain-ws]</c>.

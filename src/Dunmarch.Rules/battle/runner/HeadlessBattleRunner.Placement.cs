@@ -1,7 +1,7 @@
-using Dunmarch.Backend;
-using Dunmarch.Core;
+using Dunmarch.Rules.Backend;
+using Dunmarch.Rules.Core;
 
-namespace Dunmarch.Battle.Runner;
+namespace Dunmarch.Rules.Battle.Runner;
 
 // Placing a fetched battle: defenders on the home half are mirrored, a boss battle fights the configured boss.
 public sealed partial class HeadlessBattleRunner
@@ -37,8 +37,8 @@ public sealed partial class HeadlessBattleRunner
         var bosses = _config?.AllianceBossesConfig;
         var boss = battle.BossType switch
         {
-            Features.Social.Alliance.BossType.Daily => bosses?.FreeAllianceBoss?.AllianceBossData,
-            Features.Social.Alliance.BossType.Contribution => bosses?.ContributionBossConfig?.AllianceBossData,
+            Dunmarch.Rules.Features.Social.Alliance.BossType.Daily => bosses?.FreeAllianceBoss?.AllianceBossData,
+            Dunmarch.Rules.Features.Social.Alliance.BossType.Contribution => bosses?.ContributionBossConfig?.AllianceBossData,
             _ => null,
         };
         battle.DefenderUnitPlacements.Clear();

@@ -1,11 +1,11 @@
 using System.Diagnostics;
 using System.Globalization;
-using Dunmarch.Backend.Config;
-using Dunmarch.Core;
 using Dunmarch.Engine.Json;
 using Dunmarch.Engine.Randomness;
+using Dunmarch.Rules.Backend.Config;
+using Dunmarch.Rules.Core;
 
-namespace Dunmarch.Battle.Runner;
+namespace Dunmarch.Rules.Battle.Runner;
 
 /// <summary>
 /// The battle computer of a headless client: fetches one battle at a time, computes it, sends the record

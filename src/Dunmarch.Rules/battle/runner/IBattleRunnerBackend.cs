@@ -1,6 +1,6 @@
 using Dunmarch.Engine.Json;
 
-namespace Dunmarch.Battle.Runner;
+namespace Dunmarch.Rules.Battle.Runner;
 
 /// <summary>The two backend operations of a headless runner; callbacks arrive on the runner's own thread.</summary>
 public interface IBattleRunnerBackend

@@ -1,4 +1,4 @@
-namespace Dunmarch.Battle.Runner;
+namespace Dunmarch.Rules.Battle.Runner;
 
 /// <summary>The runner's one thread: work posted here runs there, in order.</summary>
 public interface IRunnerScheduler

@@ -1,4 +1,4 @@
-namespace Dunmarch.Battle.Runner;
+namespace Dunmarch.Rules.Battle.Runner;
 
 /// <summary>Computes one whole battle headless, as fast as the machine allows, and returns what the runner sends back.</summary>
 public interface IServerBattleSimulation

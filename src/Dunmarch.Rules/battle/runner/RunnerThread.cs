@@ -1,6 +1,6 @@
 using System.Collections.Concurrent;
 
-namespace Dunmarch.Battle.Runner;
+namespace Dunmarch.Rules.Battle.Runner;
 
 /// <summary>The runner process's main loop: runs posted work in order on the calling thread until <see cref="Quit"/>.</summary>
 public sealed class RunnerThread : IRunnerScheduler, IDisposable

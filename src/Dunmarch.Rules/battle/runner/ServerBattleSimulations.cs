@@ -1,9 +1,9 @@
-using Dunmarch.Backend.Config;
+using Dunmarch.Rules.Backend.Config;
 
-namespace Dunmarch.Battle.Runner;
+namespace Dunmarch.Rules.Battle.Runner;
 
 /// <summary>The one place that picks the simulation every runner computes with: the game's battle loop.</summary>
 public static class ServerBattleSimulations
 {
-    public static IServerBattleSimulation Create(ConfigData config) => new Dunmarch.Battle.GameplayBattleSimulation(config);
+    public static IServerBattleSimulation Create(ConfigData config) => new Dunmarch.Rules.Battle.GameplayBattleSimulation(config);
 }

@@ -1,9 +1,9 @@
-using Dunmarch.Backend;
-using Dunmarch.Backend.Config;
-using Dunmarch.Features.Social;
-using Dunmarch.Features.World.PVE;
+using Dunmarch.Rules.Backend;
+using Dunmarch.Rules.Backend.Config;
+using Dunmarch.Rules.Features.Social;
+using Dunmarch.Rules.Features.World.PVE;
 
-namespace Dunmarch.Battle.Runner;
+namespace Dunmarch.Rules.Battle.Runner;
 
 /// <summary>A battle the backend wants computed: both sides' groups, its kind and what its kind needs.</summary>
 public sealed class ServerBattleToRunData

@@ -1,10 +1,10 @@
-using Dunmarch.Backend.Config;
 using Dunmarch.Engine.Json;
-using Dunmarch.Features.World;
-using Dunmarch.Features.World.PVE;
-using Dunmarch.Model;
+using Dunmarch.Rules.Backend.Config;
+using Dunmarch.Rules.Features.World;
+using Dunmarch.Rules.Features.World.PVE;
+using Dunmarch.Rules.Model;
 
-namespace Dunmarch.Battle.Runner;
+namespace Dunmarch.Rules.Battle.Runner;
 
 // What travels with each side beside its groups: a group's worn gear and the player's facts.
 public static partial class ServerBattleToRunDataJson

@@ -1,11 +1,11 @@
 using System.Numerics;
-using Dunmarch.Backend;
-using Dunmarch.Backend.Config;
 using Dunmarch.Engine.Json;
-using Dunmarch.Features.Social;
-using Dunmarch.Features.World.PVE;
+using Dunmarch.Rules.Backend;
+using Dunmarch.Rules.Backend.Config;
+using Dunmarch.Rules.Features.Social;
+using Dunmarch.Rules.Features.World.PVE;
 
-namespace Dunmarch.Battle.Runner;
+namespace Dunmarch.Rules.Battle.Runner;
 
 /// <summary>
 /// A battle to compute as the runner routes carry it. Placements keep type, rarity, level, formation,

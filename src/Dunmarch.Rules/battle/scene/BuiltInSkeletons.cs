@@ -1,6 +1,7 @@
 using Dunmarch.Engine.Skeletons;
+using Dunmarch.Rules.Battle.Units;
 
-namespace Dunmarch.Battle.Scene;
+namespace Dunmarch.Rules.Battle.Scene;
 
 /// <summary>
 /// The unit skeletons the client ships, by name, each with the bounds of the "Hoplite" skeleton and no

@@ -1,7 +1,8 @@
-using Dunmarch.Battle.Replay;
 using Dunmarch.Engine.Core;
+using Dunmarch.Rules.Battle.Replay;
+using Dunmarch.Rules.Battle.Units;
 
-namespace Dunmarch.Battle.Scene;
+namespace Dunmarch.Rules.Battle.Scene;
 
 /// <summary>
 /// Turns a unit's figure toward the way it moves or fights, once per physics step, and reports each turn

@@ -1,11 +1,13 @@
-using Dunmarch.Core;
 using Dunmarch.Engine.Content;
 using Dunmarch.Engine.Core;
 using Dunmarch.Engine.Json;
 using Dunmarch.Engine.Rendering;
 using Dunmarch.Engine.Skeletons;
+using Dunmarch.Rules.Battle.Combat;
+using Dunmarch.Rules.Battle.Units;
+using Dunmarch.Rules.Core;
 
-namespace Dunmarch.Battle.Scene;
+namespace Dunmarch.Rules.Battle.Scene;
 
 // Loading the entries' data and the strike times, and building the registry from the shipped index.
 public sealed partial class SpineDataManager

@@ -1,10 +1,12 @@
 using System.Globalization;
-using Dunmarch.Backend.Config;
-using Dunmarch.Core;
 using Dunmarch.Engine.Core;
 using Dunmarch.Engine.Skeletons;
+using Dunmarch.Rules.Backend.Config;
+using Dunmarch.Rules.Battle.Combat;
+using Dunmarch.Rules.Battle.Units;
+using Dunmarch.Rules.Core;
 
-namespace Dunmarch.Battle.Scene;
+namespace Dunmarch.Rules.Battle.Scene;
 
 /// <summary>
 /// Lists every unit skeleton and every effect skeleton by name, loads their data once and finds the

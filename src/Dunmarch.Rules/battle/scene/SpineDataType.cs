@@ -1,4 +1,6 @@
-namespace Dunmarch.Battle.Scene;
+using Dunmarch.Rules.Battle.Units;
+
+namespace Dunmarch.Rules.Battle.Scene;
 
 /// <summary>The two kinds of skeleton the registry lists.</summary>
 public enum SpineDataType

@@ -1,9 +1,9 @@
-using Dunmarch.Core;
 using Dunmarch.Engine.Core;
 using Dunmarch.Engine.Pooling;
 using Dunmarch.Engine.Skeletons;
+using Dunmarch.Rules.Core;
 
-namespace Dunmarch.Battle.Scene;
+namespace Dunmarch.Rules.Battle.Scene;
 
 /// <summary>
 /// One pool of ready skeletons per valid entry of the skeleton registry, for units and for effects,

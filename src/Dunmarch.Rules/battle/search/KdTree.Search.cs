@@ -1,7 +1,7 @@
 using System.Numerics;
 using System.Runtime.CompilerServices;
 
-namespace Dunmarch.Battle;
+namespace Dunmarch.Rules.Battle.Search;
 
 // The nearest search: first in, first out from the root, the near child before the far one.
 public sealed partial class KdTree<T>

@@ -1,9 +1,8 @@
 using System.Collections;
 using System.Numerics;
-using Dunmarch.Core;
 using Dunmarch.Engine.Core;
 
-namespace Dunmarch.Battle;
+namespace Dunmarch.Rules.Battle.Search;
 
 /// <summary>
 /// An unbalanced k-d tree over components, searched for the nearest one to a point. It keeps no

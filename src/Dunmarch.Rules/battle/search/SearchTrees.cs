@@ -1,6 +1,7 @@
-using Dunmarch.Core;
+using Dunmarch.Rules.Battle.Units;
+using Dunmarch.Rules.Core;
 
-namespace Dunmarch.Battle;
+namespace Dunmarch.Rules.Battle.Search;
 
 /// <summary>
 /// The two k-d trees of a battle, one per side, built at the start of a battle and refreshed at most

@@ -1,4 +1,6 @@
-namespace Dunmarch.Battle.Skills;
+using Dunmarch.Rules.Battle.Units;
+
+namespace Dunmarch.Rules.Battle.Skills;
 
 /// <summary>When the battle starts, the unit's projectiles fly faster and hit within a wider radius, each by its percentage.</summary>
 #pragma warning disable IDE1006 // the skill's own field names

@@ -1,9 +1,10 @@
 using System.Numerics;
-using Dunmarch.Backend.Config;
-using Dunmarch.Battle.Buffs;
-using Dunmarch.Battle.Effects;
+using Dunmarch.Rules.Backend.Config;
+using Dunmarch.Rules.Battle.Buffs;
+using Dunmarch.Rules.Battle.Effects;
+using Dunmarch.Rules.Battle.Units;
 
-namespace Dunmarch.Battle.Skills;
+namespace Dunmarch.Rules.Battle.Skills;
 
 /// <summary>
 /// A skill on its own clock, counted in physics steps: warm-up, then ready; when its unit is free it

@@ -1,7 +1,8 @@
 using System.Numerics;
-using Dunmarch.Battle.Buffs;
+using Dunmarch.Rules.Battle.Buffs;
+using Dunmarch.Rules.Battle.Units;
 
-namespace Dunmarch.Battle.Skills;
+namespace Dunmarch.Rules.Battle.Skills;
 
 /// <summary>A completed cast speeds up the attacks of every ally but the caster for a while.</summary>
 #pragma warning disable IDE1006 // the skill's own field names
@@ -30,7 +31,7 @@ public sealed class AlliesAttackSpeedBoost : ActiveSkill
 
     protected override void StartedCasting(Unit self, Unit? other)
     {
-        self.animationController.PlaySpineAnimation(Animations.SpineAnimationType.VICTORY, 1f, fromStart: false);
+        self.animationController.PlaySpineAnimation(Dunmarch.Rules.Battle.Animations.SpineAnimationType.VICTORY, 1f, fromStart: false);
         self.Rigidbody.Velocity = Vector2.Zero;
     }
 

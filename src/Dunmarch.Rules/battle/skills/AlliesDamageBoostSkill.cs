@@ -1,6 +1,8 @@
 using Dunmarch.Engine.Physics;
+using Dunmarch.Rules.Battle.Combat;
+using Dunmarch.Rules.Battle.Units;
 
-namespace Dunmarch.Battle.Skills;
+namespace Dunmarch.Rules.Battle.Skills;
 
 /// <summary>When the battle starts, every unit of the side, this one included, hits harder by the amount for the rest of the battle; the aura only shows it.</summary>
 #pragma warning disable IDE1006 // the skill's own field names
@@ -42,7 +44,7 @@ public sealed class AlliesDamageBoostSkill : PassiveSkill, IStartEvent, IAura
 
     public void SetAura(Unit self) => AuraSkills.SetAura(self, AuraVisuals.AlliesDamage, AuraRange, _enter ??= AuraEnter, _exit ??= AuraExit);
 
-    public (string Name, float Scale, System.Numerics.Vector2 Offset, float Speed) GetAuraParticleAnimation(Dunmarch.Features.World.Civilization? civilization) =>
+    public (string Name, float Scale, System.Numerics.Vector2 Offset, float Speed) GetAuraParticleAnimation(Dunmarch.Rules.Features.World.Civilization? civilization) =>
         AuraSkills.Animation(AuraVisuals.AlliesDamage);
 
     /// <summary>Nothing: only the units on the side at the battle's start are raised.</summary>

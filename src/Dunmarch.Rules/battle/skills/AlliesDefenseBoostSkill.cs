@@ -1,6 +1,7 @@
 using Dunmarch.Engine.Physics;
+using Dunmarch.Rules.Battle.Units;
 
-namespace Dunmarch.Battle.Skills;
+namespace Dunmarch.Rules.Battle.Skills;
 
 /// <summary>When the battle starts, every unit of the side, this one included, defends better by the amount for the rest of the battle; the aura only shows it.</summary>
 #pragma warning disable IDE1006 // the skill's own field names
@@ -42,7 +43,7 @@ public sealed class AlliesDefenseBoostSkill : PassiveSkill, IStartEvent, IAura
 
     public void SetAura(Unit self) => AuraSkills.SetAura(self, AuraVisuals.AlliesDefense, AuraRange, _enter ??= AuraEnter, _exit ??= AuraExit);
 
-    public (string Name, float Scale, System.Numerics.Vector2 Offset, float Speed) GetAuraParticleAnimation(Dunmarch.Features.World.Civilization? civilization) =>
+    public (string Name, float Scale, System.Numerics.Vector2 Offset, float Speed) GetAuraParticleAnimation(Dunmarch.Rules.Features.World.Civilization? civilization) =>
         AuraSkills.Animation(AuraVisuals.AlliesDefense);
 
     /// <summary>Nothing: only the units on the side at the battle's start are raised.</summary>

@@ -1,8 +1,9 @@
 using System.Numerics;
-using Dunmarch.Battle.Buffs;
 using Dunmarch.Engine.Physics;
+using Dunmarch.Rules.Battle.Buffs;
+using Dunmarch.Rules.Battle.Units;
 
-namespace Dunmarch.Battle.Skills;
+namespace Dunmarch.Rules.Battle.Skills;
 
 /// <summary>What the aura passives share: lighting the owner's aura, and giving and taking their buff as allies come and go.</summary>
 public static class AuraSkills

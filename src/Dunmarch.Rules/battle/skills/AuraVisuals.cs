@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Dunmarch.Battle.Skills;
+namespace Dunmarch.Rules.Battle.Skills;
 
 /// <summary>The pair of particle visuals an aura shows for its name and its owner's skin, with their offset from the root bone.</summary>
 public sealed record AuraVisuals(string Back, string Front, Vector2 Offset)

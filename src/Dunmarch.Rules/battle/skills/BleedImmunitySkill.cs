@@ -1,4 +1,4 @@
-namespace Dunmarch.Battle.Skills;
+namespace Dunmarch.Rules.Battle.Skills;
 
 /// <summary>A marker: an attacker's bleed is never inflicted on a unit carrying it.</summary>
 public sealed class BleedImmunitySkill : PassiveSkill

@@ -1,6 +1,8 @@
-using Dunmarch.Battle.Buffs;
+using Dunmarch.Rules.Battle.Buffs;
+using Dunmarch.Rules.Battle.Combat;
+using Dunmarch.Rules.Battle.Units;
 
-namespace Dunmarch.Battle.Skills;
+namespace Dunmarch.Rules.Battle.Skills;
 
 /// <summary>Every basic hit makes its target bleed, each second, its amount (a percentage) of the target's maximum health.</summary>
 #pragma warning disable IDE1006 // the skill's own field names

@@ -1,4 +1,7 @@
-namespace Dunmarch.Battle.Skills;
+using Dunmarch.Rules.Battle.Combat;
+using Dunmarch.Rules.Battle.Units;
+
+namespace Dunmarch.Rules.Battle.Skills;
 
 /// <summary>Gear: a basic hit blinds its target, with the gear's chance, for half a second.</summary>
 #pragma warning disable IDE1006 // the skill's own field names

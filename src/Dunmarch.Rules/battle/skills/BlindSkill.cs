@@ -1,6 +1,8 @@
-using Dunmarch.Battle.Buffs;
+using Dunmarch.Rules.Battle.Buffs;
+using Dunmarch.Rules.Battle.Combat;
+using Dunmarch.Rules.Battle.Units;
 
-namespace Dunmarch.Battle.Skills;
+namespace Dunmarch.Rules.Battle.Skills;
 
 /// <summary>Every basic hit blinds its target for the skill's duration, unless it has a <see cref="BlindImmunitySkill"/>.</summary>
 #pragma warning disable IDE1006 // the skill's own field names

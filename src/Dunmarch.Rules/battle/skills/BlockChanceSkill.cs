@@ -1,4 +1,7 @@
-namespace Dunmarch.Battle.Skills;
+using Dunmarch.Rules.Battle.Combat;
+using Dunmarch.Rules.Battle.Units;
+
+namespace Dunmarch.Rules.Battle.Skills;
 
 /// <summary>With its chance, the unit blocks a hit (basic or skill) whole and shows "BLOCKED" over itself.</summary>
 #pragma warning disable IDE1006 // the skill's own field names

@@ -1,7 +1,9 @@
 using System.Numerics;
-using Dunmarch.Battle.Effects;
+using Dunmarch.Rules.Battle.Combat;
+using Dunmarch.Rules.Battle.Effects;
+using Dunmarch.Rules.Battle.Units;
 
-namespace Dunmarch.Battle.Skills;
+namespace Dunmarch.Rules.Battle.Skills;
 
 /// <summary>A boss throws one bomb at its target a third into the cast; where it lands it strikes every enemy in reach.</summary>
 /// <remarks>The throw belongs to its cast: a caster killed or stunned before the throw step throws nothing.</remarks>

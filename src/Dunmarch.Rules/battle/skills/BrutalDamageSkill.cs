@@ -1,6 +1,7 @@
-using Dunmarch.Battle.Buffs;
+using Dunmarch.Rules.Battle.Buffs;
+using Dunmarch.Rules.Battle.Units;
 
-namespace Dunmarch.Battle.Skills;
+namespace Dunmarch.Rules.Battle.Skills;
 
 /// <summary>At 0.7 of its cast the caster's damage starts growing with the health it has lost, for the configured duration.</summary>
 /// <remarks>The buff lasts the level's configured duration, the one the skill texts show; a cast a stun cancelled gives none.</remarks>

@@ -1,4 +1,6 @@
-namespace Dunmarch.Battle.Skills;
+using Dunmarch.Rules.Battle.Units;
+
+namespace Dunmarch.Rules.Battle.Skills;
 
 /// <summary>
 /// The schedules the active skills share, in battle steps from the start of a cast: the one-third step, and
@@ -18,7 +20,7 @@ public static class CastTiming
     public static float AnimationSpeed(Unit self, float castTime)
     {
         ArgumentNullException.ThrowIfNull(self);
-        var duration = self.animationController.GetAnimationDuration(Animations.SpineAnimationType.CAST);
+        var duration = self.animationController.GetAnimationDuration(Dunmarch.Rules.Battle.Animations.SpineAnimationType.CAST);
         return castTime > 0f && duration > 0f ? duration / castTime : 1f;
     }
 
@@ -26,7 +28,7 @@ public static class CastTiming
     public static float CastAnimationDuration(Unit self)
     {
         ArgumentNullException.ThrowIfNull(self);
-        return self.animationController.GetAnimationDuration(Animations.SpineAnimationType.CAST);
+        return self.animationController.GetAnimationDuration(Dunmarch.Rules.Battle.Animations.SpineAnimationType.CAST);
     }
 
     /// <summary>The one step of the one-third schedule.</summary>
@@ -51,6 +53,6 @@ public static class CastTiming
     public static void PlayCast(Unit self, float speed)
     {
         ArgumentNullException.ThrowIfNull(self);
-        self.animationController.PlaySpineAnimation(Animations.SpineAnimationType.CAST, speed, fromStart: false);
+        self.animationController.PlaySpineAnimation(Dunmarch.Rules.Battle.Animations.SpineAnimationType.CAST, speed, fromStart: false);
     }
 }

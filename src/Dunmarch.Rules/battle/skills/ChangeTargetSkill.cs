@@ -1,4 +1,7 @@
-namespace Dunmarch.Battle.Skills;
+using Dunmarch.Rules.Battle.Combat;
+using Dunmarch.Rules.Battle.Units;
+
+namespace Dunmarch.Rules.Battle.Skills;
 
 /// <summary>
 /// A unit hit turns on its attacker: the attacker is forced into its attack and move targets. With

@@ -1,7 +1,9 @@
 using System.Numerics;
-using Dunmarch.Battle.Effects;
+using Dunmarch.Rules.Battle.Combat;
+using Dunmarch.Rules.Battle.Effects;
+using Dunmarch.Rules.Battle.Units;
 
-namespace Dunmarch.Battle.Skills;
+namespace Dunmarch.Rules.Battle.Skills;
 
 /// <summary>A boss scorches every living enemy at once a third into the cast, however far.</summary>
 /// <remarks>The strike belongs to its cast: a caster killed or stunned before the strike step strikes nothing.</remarks>
@@ -34,7 +36,7 @@ public sealed class CharSkill : ActiveSkill
 
     protected override void StartedCasting(Unit self, Unit? other)
     {
-        self.animationController.PlayAnimationByName("SpellCast", Animations.SpineAnimationType.CAST, 1f);
+        self.animationController.PlayAnimationByName("SpellCast", Dunmarch.Rules.Battle.Animations.SpineAnimationType.CAST, 1f);
         var generation = CastGeneration;
         self.World?.Scheduler.WaitForFrames(CastTiming.OneThird(_castTime), () => EffectDelayed(self, generation));
         self.Rigidbody.Velocity = Vector2.Zero;

@@ -1,6 +1,8 @@
-using Dunmarch.Battle.Buffs;
+using Dunmarch.Rules.Battle.Buffs;
+using Dunmarch.Rules.Battle.Combat;
+using Dunmarch.Rules.Battle.Units;
 
-namespace Dunmarch.Battle.Skills;
+namespace Dunmarch.Rules.Battle.Skills;
 
 /// <summary>A completed cast sends the caster charging forward; the skill stays active while the charge may last.</summary>
 #pragma warning disable IDE1006 // the skill's own field names
@@ -37,7 +39,7 @@ public sealed class ChargeSkill : ActiveSkill
     public override bool CanCast(Unit self) => base.CanCast(self) && self.AttackTarget?.GetUnits().Count > 0;
 
     protected override void StartedCasting(Unit self, Unit? other) =>
-        self.animationController.PlaySpineAnimation(Animations.SpineAnimationType.VICTORY, 1f, fromStart: false);
+        self.animationController.PlaySpineAnimation(Dunmarch.Rules.Battle.Animations.SpineAnimationType.VICTORY, 1f, fromStart: false);
 
     protected override void Cast()
     {

@@ -1,4 +1,6 @@
-namespace Dunmarch.Battle.Skills;
+using Dunmarch.Rules.Battle.Units;
+
+namespace Dunmarch.Rules.Battle.Skills;
 
 /// <summary>Adds its chance (a percentage) to the unit's critical chance; type and gear skills add up.</summary>
 #pragma warning disable IDE1006 // the skill's own field names

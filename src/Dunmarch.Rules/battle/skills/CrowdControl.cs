@@ -1,8 +1,9 @@
 using System.Numerics;
-using Dunmarch.Battle.Buffs;
-using Dunmarch.Battle.Effects;
+using Dunmarch.Rules.Battle.Buffs;
+using Dunmarch.Rules.Battle.Effects;
+using Dunmarch.Rules.Battle.Units;
 
-namespace Dunmarch.Battle.Skills;
+namespace Dunmarch.Rules.Battle.Skills;
 
 /// <summary>What the skills that disable enemies and the other spell-timed skills share: target lists and effect rows.</summary>
 public static class CrowdControl

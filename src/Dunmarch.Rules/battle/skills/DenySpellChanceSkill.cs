@@ -1,7 +1,8 @@
-using Dunmarch.Battle.Buffs;
-using Dunmarch.Battle.Effects;
+using Dunmarch.Rules.Battle.Buffs;
+using Dunmarch.Rules.Battle.Effects;
+using Dunmarch.Rules.Battle.Units;
 
-namespace Dunmarch.Battle.Skills;
+namespace Dunmarch.Rules.Battle.Skills;
 
 /// <summary>With its chance, a negative buff about to be inflicted on the unit is refused, with the denial's two effects; a positive one always passes.</summary>
 #pragma warning disable IDE1006 // the skill's own field names

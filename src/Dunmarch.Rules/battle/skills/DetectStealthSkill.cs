@@ -1,4 +1,6 @@
-namespace Dunmarch.Battle.Skills;
+using Dunmarch.Rules.Battle.Units;
+
+namespace Dunmarch.Rules.Battle.Skills;
 
 /// <summary>From the battle's start the unit can target stealthed enemies within its range (rounded to whole units).</summary>
 #pragma warning disable IDE1006 // the skill's own field names

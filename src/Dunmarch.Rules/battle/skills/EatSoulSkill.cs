@@ -1,6 +1,8 @@
-using Dunmarch.Battle.Effects;
+using Dunmarch.Rules.Battle.Combat;
+using Dunmarch.Rules.Battle.Effects;
+using Dunmarch.Rules.Battle.Units;
 
-namespace Dunmarch.Battle.Skills;
+namespace Dunmarch.Rules.Battle.Skills;
 
 /// <summary>
 /// A kill by a basic hit feeds the killer: it heals a share of the victim's maximum health, and its damage

@@ -1,7 +1,8 @@
-using Dunmarch.Battle.Buffs;
-using Dunmarch.Battle.Effects;
+using Dunmarch.Rules.Battle.Buffs;
+using Dunmarch.Rules.Battle.Effects;
+using Dunmarch.Rules.Battle.Units;
 
-namespace Dunmarch.Battle.Skills;
+namespace Dunmarch.Rules.Battle.Skills;
 
 /// <summary>At about 0.425 of its cast the ground shakes and every enemy on the battlefield is stunned; the skill stays active for the stun's length.</summary>
 /// <remarks>The stun belongs to its cast: a cast a stun cancelled stuns nobody, and its caster is held only while it shakes the ground.</remarks>

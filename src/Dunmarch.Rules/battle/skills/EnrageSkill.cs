@@ -1,8 +1,9 @@
 using System.Numerics;
-using Dunmarch.Battle.Buffs;
-using Dunmarch.Battle.Effects;
+using Dunmarch.Rules.Battle.Buffs;
+using Dunmarch.Rules.Battle.Effects;
+using Dunmarch.Rules.Battle.Units;
 
-namespace Dunmarch.Battle.Skills;
+namespace Dunmarch.Rules.Battle.Skills;
 
 /// <summary>A boss's rage: a completed cast multiplies the caster's strength for a while; two skins show it their own way.</summary>
 #pragma warning disable IDE1006 // the skill's own field names
@@ -39,7 +40,7 @@ public sealed class EnrageSkill : ActiveSkill
         HoldCaster(self);
         if (LookOf(self.UnitType?.imageSkin) is not { } look)
             return;
-        self.animationController.PlayAnimationByName(look.Animation, Animations.SpineAnimationType.CAST, 1f);
+        self.animationController.PlayAnimationByName(look.Animation, Dunmarch.Rules.Battle.Animations.SpineAnimationType.CAST, 1f);
         SkillEffects.Follow(self, look.Effect, BodyPart.Root, Vector2.Zero, false, UnderlayOrderParameter.Shared, new OneTimeEndParameter());
     }
 

@@ -1,6 +1,8 @@
-using Dunmarch.Battle.Effects;
+using Dunmarch.Rules.Battle.Combat;
+using Dunmarch.Rules.Battle.Effects;
+using Dunmarch.Rules.Battle.Units;
 
-namespace Dunmarch.Battle.Skills;
+namespace Dunmarch.Rules.Battle.Skills;
 
 /// <summary>A dying unit explodes: every enemy whose edge lies within the range of its edge takes a share of its damage as an explosion.</summary>
 #pragma warning disable IDE1006 // the skill's own field names

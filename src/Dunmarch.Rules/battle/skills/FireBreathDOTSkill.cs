@@ -1,4 +1,7 @@
-namespace Dunmarch.Battle.Skills;
+using Dunmarch.Rules.Battle.Combat;
+using Dunmarch.Rules.Battle.Units;
+
+namespace Dunmarch.Rules.Battle.Skills;
 
 /// <summary>A fire breath whose cone also sets the enemies it strikes burning, for 5 seconds at the configured damage a second.</summary>
 /// <remarks>Its warm-up, cast and cooldown are the configured ones, which the skill texts show.</remarks>

@@ -1,4 +1,7 @@
-namespace Dunmarch.Battle.Skills;
+using Dunmarch.Rules.Battle.Combat;
+using Dunmarch.Rules.Battle.Units;
+
+namespace Dunmarch.Rules.Battle.Skills;
 
 /// <summary>Breathes a cone of fire at the caster's target as the cast starts; the cone strikes the enemies it reaches.</summary>
 /// <remarks>Only the start tests the range: a target walking out of it is breathed at all the same.</remarks>

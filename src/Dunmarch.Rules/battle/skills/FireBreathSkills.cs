@@ -1,8 +1,9 @@
 using System.Numerics;
-using Dunmarch.Battle.Effects;
-using Dunmarch.Battle.Special;
+using Dunmarch.Rules.Battle.Effects;
+using Dunmarch.Rules.Battle.Special;
+using Dunmarch.Rules.Battle.Units;
 
-namespace Dunmarch.Battle.Skills;
+namespace Dunmarch.Rules.Battle.Skills;
 
 /// <summary>What the two fire breath skills share: the breath itself, started with the cast.</summary>
 public static class FireBreathSkills
@@ -24,7 +25,7 @@ public static class FireBreathSkills
                 self.BusyCounter--;
             SkillEffects.Follow(self, effectName, BodyPart.Root, Vector2.Zero, true, OverlayOrderParameter.Shared, new OneTimeEndParameter(), new DeathEndParameter(self));
         }
-        self.animationController.PlaySpineAnimation(Animations.SpineAnimationType.CAST, 1f, fromStart: false);
+        self.animationController.PlaySpineAnimation(Dunmarch.Rules.Battle.Animations.SpineAnimationType.CAST, 1f, fromStart: false);
         self.Rigidbody.Velocity = Vector2.Zero;
     }
 }

@@ -1,6 +1,8 @@
-using Dunmarch.Battle.Effects;
+using Dunmarch.Rules.Battle.Combat;
+using Dunmarch.Rules.Battle.Effects;
+using Dunmarch.Rules.Battle.Units;
 
-namespace Dunmarch.Battle.Skills;
+namespace Dunmarch.Rules.Battle.Skills;
 
 /// <summary>
 /// The first basic hit of this unit on each new target opens with the cast animation and, 11 steps later,

@@ -1,7 +1,8 @@
 using System.Numerics;
-using Dunmarch.Battle.Effects;
+using Dunmarch.Rules.Battle.Effects;
+using Dunmarch.Rules.Battle.Units;
 
-namespace Dunmarch.Battle.Skills;
+namespace Dunmarch.Rules.Battle.Skills;
 
 /// <summary>The Hawkren hero's muzzle flash and impact, 18 steps before each of its hits; it changes nothing in the battle.</summary>
 public sealed class GunFireEffect : PassiveSkill, IPrepareAttackEvent

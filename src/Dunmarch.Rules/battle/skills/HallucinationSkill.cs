@@ -1,8 +1,10 @@
 using System.Numerics;
-using Dunmarch.Battle.Effects;
-using Dunmarch.Core;
+using Dunmarch.Rules.Battle.Combat;
+using Dunmarch.Rules.Battle.Effects;
+using Dunmarch.Rules.Battle.Units;
+using Dunmarch.Rules.Core;
 
-namespace Dunmarch.Battle.Skills;
+namespace Dunmarch.Rules.Battle.Skills;
 
 /// <summary>
 /// A completed cast conjures, in front of the caster, a short-lived group copying one of its allies: the copies

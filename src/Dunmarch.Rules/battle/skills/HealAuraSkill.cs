@@ -1,7 +1,8 @@
-using Dunmarch.Battle.Buffs;
 using Dunmarch.Engine.Physics;
+using Dunmarch.Rules.Battle.Buffs;
+using Dunmarch.Rules.Battle.Units;
 
-namespace Dunmarch.Battle.Skills;
+namespace Dunmarch.Rules.Battle.Skills;
 
 /// <summary>Allies inside the aura heal a percentage of their maximum health every cycle while they stay.</summary>
 #pragma warning disable IDE1006 // the skill's own field names
@@ -34,7 +35,7 @@ public sealed class HealAuraSkill : PassiveSkill, IStartEvent, IAura
 
     public void SetAura(Unit self) => AuraSkills.SetAura(self, AuraVisuals.HealAura, _range, _enter ??= AuraEnter, _exit ??= AuraExit);
 
-    public (string Name, float Scale, System.Numerics.Vector2 Offset, float Speed) GetAuraParticleAnimation(Dunmarch.Features.World.Civilization? civilization) =>
+    public (string Name, float Scale, System.Numerics.Vector2 Offset, float Speed) GetAuraParticleAnimation(Dunmarch.Rules.Features.World.Civilization? civilization) =>
         AuraSkills.Animation(AuraVisuals.HealAura);
 
     public void AuraEnter(Collider2D other, Unit thisUnit) => AuraSkills.Enter(other, thisUnit, () => new HealAuraBuff(thisUnit, _healPerSecond, _cycleDuration));

@@ -1,7 +1,8 @@
 using System.Numerics;
-using Dunmarch.Battle.Effects;
+using Dunmarch.Rules.Battle.Effects;
+using Dunmarch.Rules.Battle.Units;
 
-namespace Dunmarch.Battle.Skills;
+namespace Dunmarch.Rules.Battle.Skills;
 
 /// <summary>One step after the unit dies, every unit of its side heals a percentage of its own maximum health (if the battle is still on).</summary>
 #pragma warning disable IDE1006 // the skill's own field names

@@ -1,7 +1,8 @@
-using Dunmarch.Battle.Buffs;
-using Dunmarch.Battle.Effects;
+using Dunmarch.Rules.Battle.Buffs;
+using Dunmarch.Rules.Battle.Effects;
+using Dunmarch.Rules.Battle.Units;
 
-namespace Dunmarch.Battle.Skills;
+namespace Dunmarch.Rules.Battle.Skills;
 
 /// <summary>From the battle's start the unit heals its amount (a percentage of its maximum health) every second.</summary>
 #pragma warning disable IDE1006 // the skill's own field names

@@ -1,4 +1,4 @@
-namespace Dunmarch.Battle.Skills;
+namespace Dunmarch.Rules.Battle.Skills;
 
 /// <summary>When a hero's attack flash shows: a number of steps before the attack's hit, at once when the hit comes sooner.</summary>
 public static class HeroAttackFlash

@@ -1,8 +1,9 @@
 using System.Numerics;
-using Dunmarch.Battle.Buffs;
-using Dunmarch.Battle.Effects;
+using Dunmarch.Rules.Battle.Buffs;
+using Dunmarch.Rules.Battle.Effects;
+using Dunmarch.Rules.Battle.Units;
 
-namespace Dunmarch.Battle.Skills;
+namespace Dunmarch.Rules.Battle.Skills;
 
 /// <summary>
 /// At about 0.425 of its cast the enemies closer to the caster than its range are lifted into a whirlwind

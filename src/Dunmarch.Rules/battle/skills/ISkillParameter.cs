@@ -1,4 +1,4 @@
-namespace Dunmarch.Battle.Skills;
+namespace Dunmarch.Rules.Battle.Skills;
 
 /// <summary>One parameter of a skill record, whatever its value type.</summary>
 public interface ISkillParameter

@@ -1,4 +1,4 @@
-namespace Dunmarch.Battle.Skills;
+namespace Dunmarch.Rules.Battle.Skills;
 
 /// <summary>Marks a timed passive skill; it changes nothing in the condition test.</summary>
 #pragma warning disable CA1040 // a marker: the skill's kind is its only content

@@ -1,4 +1,6 @@
-namespace Dunmarch.Battle.Skills;
+using Dunmarch.Rules.Battle.Units;
+
+namespace Dunmarch.Rules.Battle.Skills;
 
 /// <summary>Gear that adds a flat amount (world units) to the unit's attack range.</summary>
 #pragma warning disable IDE1006 // the skill's own field names

@@ -1,4 +1,7 @@
-namespace Dunmarch.Battle.Skills;
+using Dunmarch.Rules.Battle.Combat;
+using Dunmarch.Rules.Battle.Units;
+
+namespace Dunmarch.Rules.Battle.Skills;
 
 /// <summary>Raises the unit's damage by a percentage: the amount over 100 joins the damage stat multiplier.</summary>
 #pragma warning disable IDE1006 // the skill's own field names

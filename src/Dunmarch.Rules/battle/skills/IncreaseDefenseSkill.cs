@@ -1,4 +1,6 @@
-namespace Dunmarch.Battle.Skills;
+using Dunmarch.Rules.Battle.Units;
+
+namespace Dunmarch.Rules.Battle.Skills;
 
 /// <summary>Raises the unit's defence by a percentage: the amount over 100 joins the defence stat multiplier.</summary>
 #pragma warning disable IDE1006 // the skill's own field names

@@ -1,4 +1,7 @@
-namespace Dunmarch.Battle.Skills;
+using Dunmarch.Rules.Battle.Combat;
+using Dunmarch.Rules.Battle.Units;
+
+namespace Dunmarch.Rules.Battle.Skills;
 
 /// <summary>
 /// Every unit of a group with this skill hits harder by the amount times the share of the group still

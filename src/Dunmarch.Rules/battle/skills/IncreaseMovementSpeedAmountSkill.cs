@@ -1,4 +1,6 @@
-namespace Dunmarch.Battle.Skills;
+using Dunmarch.Rules.Battle.Units;
+
+namespace Dunmarch.Rules.Battle.Skills;
 
 /// <summary>Gear that adds a flat amount (world units a second) to the unit's movement speed.</summary>
 #pragma warning disable IDE1006 // the skill's own field names

@@ -1,6 +1,8 @@
-using Dunmarch.Battle.Buffs;
+using Dunmarch.Rules.Battle.Buffs;
+using Dunmarch.Rules.Battle.Combat;
+using Dunmarch.Rules.Battle.Units;
 
-namespace Dunmarch.Battle.Skills;
+namespace Dunmarch.Rules.Battle.Skills;
 
 /// <summary>
 /// Every basic hit knocks its target back. The attacker's <see cref="PushbackBoostSkill"/> strengthens the

@@ -1,6 +1,8 @@
-using Dunmarch.Battle.Effects;
+using Dunmarch.Rules.Battle.Combat;
+using Dunmarch.Rules.Battle.Effects;
+using Dunmarch.Rules.Battle.Units;
 
-namespace Dunmarch.Battle.Skills;
+namespace Dunmarch.Rules.Battle.Skills;
 
 /// <summary>After every basic hit the attacker heals (silently) its amount, a percentage, of the damage the hit did; the leech shows even when it healed nothing.</summary>
 #pragma warning disable IDE1006 // the skill's own field names

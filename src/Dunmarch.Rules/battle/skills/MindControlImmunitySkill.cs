@@ -1,4 +1,4 @@
-namespace Dunmarch.Battle.Skills;
+namespace Dunmarch.Rules.Battle.Skills;
 
 /// <summary>A marker: no mind control takes a unit carrying it.</summary>
 public sealed class MindControlImmunitySkill : PassiveSkill

@@ -1,8 +1,9 @@
 using System.Numerics;
-using Dunmarch.Battle.Buffs;
-using Dunmarch.Battle.Effects;
+using Dunmarch.Rules.Battle.Buffs;
+using Dunmarch.Rules.Battle.Effects;
+using Dunmarch.Rules.Battle.Units;
 
-namespace Dunmarch.Battle.Skills;
+namespace Dunmarch.Rules.Battle.Skills;
 
 /// <summary>
 /// A boss's take-over: a third into its cast, a random share of the other side's units (rounded up) fights
@@ -43,7 +44,7 @@ public sealed class MindControllAllSkill : ActiveSkill
 
     protected override void StartedCasting(Unit self, Unit? other)
     {
-        self.animationController.PlayAnimationByName(AnimationName, Animations.SpineAnimationType.CAST, 1f);
+        self.animationController.PlayAnimationByName(AnimationName, Dunmarch.Rules.Battle.Animations.SpineAnimationType.CAST, 1f);
         self.World?.Scheduler.WaitForFrames(BattleSteps.Of(_castTime * TakeOverAt), () => TakeOver(self));
         self.Rigidbody.Velocity = Vector2.Zero;
         self.BusyCounter++;

@@ -1,6 +1,7 @@
-using Dunmarch.Battle.Buffs;
+using Dunmarch.Rules.Battle.Buffs;
+using Dunmarch.Rules.Battle.Units;
 
-namespace Dunmarch.Battle.Skills;
+namespace Dunmarch.Rules.Battle.Skills;
 
 /// <summary>When the controlling unit dies, every unit it holds is freed and switches back at the next stepping.</summary>
 public sealed class MindControllCasterDeathSkill : PassiveSkill, IDeathEvent

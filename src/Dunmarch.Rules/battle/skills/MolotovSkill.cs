@@ -1,4 +1,7 @@
-namespace Dunmarch.Battle.Skills;
+using Dunmarch.Rules.Battle.Combat;
+using Dunmarch.Rules.Battle.Units;
+
+namespace Dunmarch.Rules.Battle.Skills;
 
 /// <summary>A boss throws one burning bottle at its target a third into the cast; the units where it lands start burning.</summary>
 /// <remarks>The throw belongs to its cast: a caster killed or stunned before the throw step throws nothing.</remarks>

@@ -1,8 +1,11 @@
 using System.Numerics;
-using Dunmarch.Battle.Buffs;
-using Dunmarch.Battle.Effects;
+using Dunmarch.Rules.Battle.Buffs;
+using Dunmarch.Rules.Battle.Combat;
+using Dunmarch.Rules.Battle.Effects;
+using Dunmarch.Rules.Battle.Targets;
+using Dunmarch.Rules.Battle.Units;
 
-namespace Dunmarch.Battle.Skills;
+namespace Dunmarch.Rules.Battle.Skills;
 
 /// <summary>A completed cast strikes and stuns the enemies farthest from the caster, as many as its amount, the nearest of them first.</summary>
 #pragma warning disable IDE1006 // the skill's own field names

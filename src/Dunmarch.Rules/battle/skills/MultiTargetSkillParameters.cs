@@ -1,4 +1,6 @@
-namespace Dunmarch.Battle.Skills;
+using Dunmarch.Rules.Battle.Combat;
+
+namespace Dunmarch.Rules.Battle.Skills;
 
 /// <summary>The configured values of <see cref="MultiTargetSkill"/>, one parameter per field in configuration order.</summary>
 public sealed record MultiTargetSkillParameters(

@@ -1,4 +1,4 @@
-namespace Dunmarch.Battle.Skills;
+namespace Dunmarch.Rules.Battle.Skills;
 
 /// <summary>A marker read by the mind-control skill: the number of groups its unit may hold at once.</summary>
 #pragma warning disable IDE1006 // the skill's own field names

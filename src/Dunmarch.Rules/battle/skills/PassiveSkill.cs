@@ -1,4 +1,4 @@
-namespace Dunmarch.Battle.Skills;
+namespace Dunmarch.Rules.Battle.Skills;
 
 /// <summary>
 /// A skill without a clock of its own: it acts at the battle moments it subscribes to by implementing

@@ -1,6 +1,6 @@
 using System.Runtime.CompilerServices;
 
-namespace Dunmarch.Battle.Skills;
+namespace Dunmarch.Rules.Battle.Skills;
 
 /// <summary>
 /// State a skill class shares between the units of one battle (a group's members, the units being revived):

@@ -1,7 +1,8 @@
-using Dunmarch.Backend.Config;
-using Dunmarch.Battle.Replay;
+using Dunmarch.Rules.Backend.Config;
+using Dunmarch.Rules.Battle.Combat;
+using Dunmarch.Rules.Battle.Replay;
 
-namespace Dunmarch.Battle.Skills;
+namespace Dunmarch.Rules.Battle.Skills;
 
 /// <summary>
 /// The player's own battle skills in a computed battle: arrow rain, which strikes the enemies on the enemy's

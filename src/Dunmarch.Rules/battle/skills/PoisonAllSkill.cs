@@ -1,8 +1,10 @@
 using System.Numerics;
-using Dunmarch.Battle.Buffs;
-using Dunmarch.Battle.Effects;
+using Dunmarch.Rules.Battle.Buffs;
+using Dunmarch.Rules.Battle.Combat;
+using Dunmarch.Rules.Battle.Effects;
+using Dunmarch.Rules.Battle.Units;
 
-namespace Dunmarch.Battle.Skills;
+namespace Dunmarch.Rules.Battle.Skills;
 
 /// <summary>A completed cast plagues every enemy within range of the caster; a plagued or stoned enemy is passed over.</summary>
 #pragma warning disable IDE1006 // the skill's own field names

@@ -1,4 +1,4 @@
-namespace Dunmarch.Battle.Skills;
+namespace Dunmarch.Rules.Battle.Skills;
 
 /// <summary>A marker: an attacker's push-back boost does not strengthen its knockbacks against a unit carrying it.</summary>
 public sealed class PushBackBoostImmunitySkill : PassiveSkill

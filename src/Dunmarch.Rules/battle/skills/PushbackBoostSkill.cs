@@ -1,4 +1,4 @@
-namespace Dunmarch.Battle.Skills;
+namespace Dunmarch.Rules.Battle.Skills;
 
 /// <summary>A marker read by the unit's knockback skill: its pushes are stronger by this percentage.</summary>
 #pragma warning disable IDE1006 // the skill's own field names

@@ -1,4 +1,4 @@
-namespace Dunmarch.Battle.Skills;
+namespace Dunmarch.Rules.Battle.Skills;
 
 /// <summary>A marker read by the unit's chain lightning: the damage falls by this many percentage points a jump instead of the default.</summary>
 #pragma warning disable IDE1006 // the skill's own field names

@@ -1,7 +1,8 @@
 using System.Numerics;
-using Dunmarch.Battle.Effects;
+using Dunmarch.Rules.Battle.Effects;
+using Dunmarch.Rules.Battle.Units;
 
-namespace Dunmarch.Battle.Skills;
+namespace Dunmarch.Rules.Battle.Skills;
 
 /// <summary>
 /// A living unit brings a dead ally back into its own group after the revive time, with about its amount (a
@@ -87,7 +88,7 @@ public sealed class RejuvenateSkill : PassiveSkill, IAnyDeathEvent
         if (Revival.SpawnUnit(world, fallen, 1f - _amount) is not { } unit || _unit is not { } rejuvenator)
             return;
         SkillEffects.Follow(rejuvenator, EffectOnRejuvenator, BodyPart.Root, Vector2.Zero, false, UnderlayOrderParameter.Shared, new OneTimeEndParameter(), new DeathEndParameter(rejuvenator));
-        rejuvenator.animationController.PlaySpineAnimation(Animations.SpineAnimationType.VICTORY, 1f, fromStart: true);
+        rejuvenator.animationController.PlaySpineAnimation(Dunmarch.Rules.Battle.Animations.SpineAnimationType.VICTORY, 1f, fromStart: true);
         SkillEffects.Follow(unit, "RejuvenateInFront", BodyPart.Root, Vector2.Zero, false, OverlayOrderParameter.Shared, new OneTimeEndParameter(), new DeathEndParameter(unit));
         SkillEffects.Follow(unit, "RejuvenateInBack", BodyPart.Root, Vector2.Zero, false, UnderlayOrderParameter.Shared, new OneTimeEndParameter(), new DeathEndParameter(unit));
     }

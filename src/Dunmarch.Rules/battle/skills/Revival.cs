@@ -1,6 +1,8 @@
 using System.Numerics;
+using Dunmarch.Rules.Battle.Combat;
+using Dunmarch.Rules.Battle.Units;
 
-namespace Dunmarch.Battle.Skills;
+namespace Dunmarch.Rules.Battle.Skills;
 
 /// <summary>How the revival passives bring a dead unit back: a new unit of its type, level and rarity where it fell, wounded by its own hand.</summary>
 public static class Revival

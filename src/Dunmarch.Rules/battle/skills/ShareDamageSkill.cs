@@ -1,7 +1,8 @@
 using System.Numerics;
-using Dunmarch.Battle.Effects;
+using Dunmarch.Rules.Battle.Effects;
+using Dunmarch.Rules.Battle.Units;
 
-namespace Dunmarch.Battle.Skills;
+namespace Dunmarch.Rules.Battle.Skills;
 
 /// <summary>
 /// Once a battle, binds every living ally that is not bound yet into sharing the damage it takes with the

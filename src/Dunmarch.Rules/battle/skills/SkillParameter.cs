@@ -1,7 +1,7 @@
 using System.Globalization;
-using Dunmarch.Backend.Config;
+using Dunmarch.Rules.Backend.Config;
 
-namespace Dunmarch.Battle.Skills;
+namespace Dunmarch.Rules.Battle.Skills;
 
 /// <summary>
 /// The values of one skill parameter: one per skill level, or a single value for every level.

@@ -1,6 +1,6 @@
-using Dunmarch.Backend.Config;
+using Dunmarch.Rules.Backend.Config;
 
-namespace Dunmarch.Battle.Skills;
+namespace Dunmarch.Rules.Battle.Skills;
 
 public abstract partial record SkillParameters
 {

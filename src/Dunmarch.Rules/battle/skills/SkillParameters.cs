@@ -1,4 +1,4 @@
-namespace Dunmarch.Battle.Skills;
+namespace Dunmarch.Rules.Battle.Skills;
 
 /// <summary>Base of the skill parameter records: every parameter of a record, in the order of its constructor.</summary>
 /// <remarks>

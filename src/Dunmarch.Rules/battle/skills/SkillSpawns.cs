@@ -1,6 +1,8 @@
 using System.Numerics;
+using Dunmarch.Rules.Battle.Groups;
+using Dunmarch.Rules.Battle.Units;
 
-namespace Dunmarch.Battle.Skills;
+namespace Dunmarch.Rules.Battle.Skills;
 
 /// <summary>Places the copies a skill puts on the battlefield: one group of a unit type in a filled rectangle round a point.</summary>
 public static class SkillSpawns

@@ -1,6 +1,7 @@
 using System.Numerics;
+using Dunmarch.Rules.Battle.Units;
 
-namespace Dunmarch.Battle.Skills;
+namespace Dunmarch.Rules.Battle.Skills;
 
 /// <summary>The units a skill's area reaches, taken as a new list so that hits dealt to them may change the field's lists.</summary>
 public static class SkillTargets

@@ -1,6 +1,7 @@
-using Dunmarch.Battle.Buffs;
+using Dunmarch.Rules.Battle.Buffs;
+using Dunmarch.Rules.Battle.Units;
 
-namespace Dunmarch.Battle.Skills;
+namespace Dunmarch.Rules.Battle.Skills;
 
 /// <summary>When the stone caster dies its stones break: at once, or after the delay of its <see cref="StoneDelaySkill"/>.</summary>
 public sealed class StoneCasterDeathSkill : PassiveSkill, IDeathEvent

@@ -1,4 +1,4 @@
-namespace Dunmarch.Battle.Skills;
+namespace Dunmarch.Rules.Battle.Skills;
 
 /// <summary>A marker read by the stone skills: the caster's stones outlast its death by this many seconds.</summary>
 #pragma warning disable IDE1006 // the skill's own field names

@@ -1,4 +1,4 @@
-namespace Dunmarch.Battle.Skills;
+namespace Dunmarch.Rules.Battle.Skills;
 
 /// <summary>A marker: the stone skills never turn a unit carrying it to stone.</summary>
 public sealed class StoneImmunitySkill : PassiveSkill

@@ -1,7 +1,8 @@
 using System.Numerics;
-using Dunmarch.Battle.Effects;
+using Dunmarch.Rules.Battle.Effects;
+using Dunmarch.Rules.Battle.Units;
 
-namespace Dunmarch.Battle.Skills;
+namespace Dunmarch.Rules.Battle.Skills;
 
 /// <summary>The Stormbrow hero's attack flash, 35 steps before each of its hits; it changes nothing in the battle.</summary>
 public sealed class StormbrowAttackEffect : PassiveSkill, IPrepareAttackEvent

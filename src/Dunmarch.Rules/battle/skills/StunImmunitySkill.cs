@@ -1,4 +1,4 @@
-namespace Dunmarch.Battle.Skills;
+namespace Dunmarch.Rules.Battle.Skills;
 
 /// <summary>A marker: a stun has no effect on a unit carrying it (it still holds the unit's one stun).</summary>
 public sealed class StunImmunitySkill : PassiveSkill

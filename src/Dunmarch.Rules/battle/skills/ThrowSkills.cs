@@ -1,7 +1,9 @@
 using System.Numerics;
-using Dunmarch.Battle.Effects;
+using Dunmarch.Rules.Battle.Combat;
+using Dunmarch.Rules.Battle.Effects;
+using Dunmarch.Rules.Battle.Units;
 
-namespace Dunmarch.Battle.Skills;
+namespace Dunmarch.Rules.Battle.Skills;
 
 /// <summary>What the boss skills that strike from afar share: their range test, their wind-up and their timed strike.</summary>
 public static class ThrowSkills
@@ -30,7 +32,7 @@ public static class ThrowSkills
     public static void WindUp(Unit self)
     {
         ArgumentNullException.ThrowIfNull(self);
-        self.animationController.PlayAnimationByName(ShootAnimation, Animations.SpineAnimationType.CAST, 1f);
+        self.animationController.PlayAnimationByName(ShootAnimation, Dunmarch.Rules.Battle.Animations.SpineAnimationType.CAST, 1f);
         self.Rigidbody.Velocity = Vector2.Zero;
         SkillEffects.Follow(self, "MolotovShootIronGiant", BodyPart.Weapon, new Vector2(0f, -2.3f), false, UnderlayOrderParameter.Shared, new OneTimeEndParameter());
     }

@@ -1,7 +1,9 @@
 using System.Numerics;
-using Dunmarch.Battle.Buffs;
+using Dunmarch.Rules.Battle.Buffs;
+using Dunmarch.Rules.Battle.Combat;
+using Dunmarch.Rules.Battle.Units;
 
-namespace Dunmarch.Battle.Skills;
+namespace Dunmarch.Rules.Battle.Skills;
 
 /// <summary>
 /// A completed cast leaves a clone of the caster's group behind it, dashes the caster at the strongest enemy

@@ -1,4 +1,4 @@
-namespace Dunmarch.Battle.Skills;
+namespace Dunmarch.Rules.Battle.Skills;
 
 /// <summary>A marker: a unit carrying it is never the reason a turn-into can be cast.</summary>
 public sealed class TurnIntoImmunitySkill : PassiveSkill

@@ -1,7 +1,9 @@
 using System.Numerics;
-using Dunmarch.Battle.Effects;
+using Dunmarch.Rules.Battle.Effects;
+using Dunmarch.Rules.Battle.Groups;
+using Dunmarch.Rules.Battle.Units;
 
-namespace Dunmarch.Battle.Skills;
+namespace Dunmarch.Rules.Battle.Skills;
 
 /// <summary>
 /// After its cast and a 1.2-second transformation the unit vanishes and a group of the strongest enemy's
@@ -59,8 +61,8 @@ public sealed class TurnIntoSkill : ActiveSkill
     protected override void StartedCasting(Unit self, Unit? other)
     {
         var look = self.animationController;
-        var cast = look.GetAnimationDuration(Animations.SpineAnimationType.CAST);
-        look.PlaySpineAnimation(Animations.SpineAnimationType.CAST, cast / (_castTime + TurnDuration), fromStart: true);
+        var cast = look.GetAnimationDuration(Dunmarch.Rules.Battle.Animations.SpineAnimationType.CAST);
+        look.PlaySpineAnimation(Dunmarch.Rules.Battle.Animations.SpineAnimationType.CAST, cast / (_castTime + TurnDuration), fromStart: true);
         self.Rigidbody.Velocity = Vector2.Zero;
         self.BusyCounter++;
     }

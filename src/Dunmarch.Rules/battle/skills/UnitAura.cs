@@ -1,9 +1,10 @@
 using System.Numerics;
-using Dunmarch.Battle.Effects;
 using Dunmarch.Engine.Core;
 using Dunmarch.Engine.Physics;
+using Dunmarch.Rules.Battle.Effects;
+using Dunmarch.Rules.Battle.Units;
 
-namespace Dunmarch.Battle.Skills;
+namespace Dunmarch.Rules.Battle.Skills;
 
 /// <summary>
 /// A unit's aura (its child "UnitAura"): a trigger volume of the aura's range around the unit that tells

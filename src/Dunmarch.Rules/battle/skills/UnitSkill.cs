@@ -1,7 +1,6 @@
-using Dunmarch.Backend.Config;
-using Dunmarch.Core;
+using Dunmarch.Rules.Backend.Config;
 
-namespace Dunmarch.Battle.Skills;
+namespace Dunmarch.Rules.Battle.Skills;
 
 /// <summary>
 /// The configuration record of one skill id: the skill's name, its prototype, its parameter record

@@ -1,7 +1,6 @@
-using Dunmarch.Backend.Config;
-using Dunmarch.Core;
+using Dunmarch.Rules.Backend.Config;
 
-namespace Dunmarch.Battle.Skills;
+namespace Dunmarch.Rules.Battle.Skills;
 
 /// <summary>A fixed bundle of skills without levels: every skill of a trait is used at level 0.</summary>
 #pragma warning disable IDE1006 // the configuration's own member names

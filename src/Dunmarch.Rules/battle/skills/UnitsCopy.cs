@@ -1,4 +1,6 @@
-namespace Dunmarch.Battle.Skills;
+using Dunmarch.Rules.Battle.Units;
+
+namespace Dunmarch.Rules.Battle.Skills;
 
 /// <summary>
 /// A copy of a list of units in a list that goes back to this thread's store when disposed, so that a cast that walks

@@ -1,7 +1,9 @@
 using System.Numerics;
-using Dunmarch.Battle.Buffs;
+using Dunmarch.Rules.Battle.Buffs;
+using Dunmarch.Rules.Battle.Combat;
+using Dunmarch.Rules.Battle.Units;
 
-namespace Dunmarch.Battle.Special;
+namespace Dunmarch.Rules.Battle.Special;
 
 /// <summary>
 /// The growing area of a fire breath cone: from half size to full size over the cone's life, it strikes every

@@ -1,6 +1,8 @@
 using System.Numerics;
+using Dunmarch.Rules.Battle.Combat;
+using Dunmarch.Rules.Battle.Units;
 
-namespace Dunmarch.Battle.Special;
+namespace Dunmarch.Rules.Battle.Special;
 
 /// <summary>
 /// A fire breath cone: it starts at the caster's head, turns after its target (or the target's last known

@@ -1,4 +1,7 @@
-namespace Dunmarch.Battle;
+using Dunmarch.Rules.Battle.Search;
+using Dunmarch.Rules.Battle.Units;
+
+namespace Dunmarch.Rules.Battle.Targets;
 
 /// <summary>Aims at the nearest units of the owner's own side, never at the owner itself.</summary>
 public sealed class NearestAllyTarget : Target

@@ -1,6 +1,8 @@
 using System.Numerics;
+using Dunmarch.Rules.Battle.Search;
+using Dunmarch.Rules.Battle.Units;
 
-namespace Dunmarch.Battle;
+namespace Dunmarch.Rules.Battle.Targets;
 
 /// <summary>
 /// Aims at the nearest enemies: those the enemy side's search tree finds, and the stealthed enemies

@@ -1,4 +1,6 @@
-namespace Dunmarch.Battle;
+using Dunmarch.Rules.Battle.Units;
+
+namespace Dunmarch.Rules.Battle.Targets;
 
 /// <summary>Aims at nothing; every update lifts what was forced on the owner.</summary>
 public sealed class NoTarget : Target

@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Dunmarch.Battle;
+namespace Dunmarch.Rules.Battle.Units;
 
 /// <summary>
 /// One layered stat of a battle unit: a level value, flat additions and three multipliers that

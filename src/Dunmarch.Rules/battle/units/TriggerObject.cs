@@ -1,7 +1,7 @@
 using Dunmarch.Engine.Core;
 using Dunmarch.Engine.Physics;
 
-namespace Dunmarch.Battle;
+namespace Dunmarch.Rules.Battle.Units;
 
 /// <summary>
 /// The trigger volume of a unit's aura: it tells the aura's enter action of each collider that comes

@@ -1,7 +1,7 @@
-using Dunmarch.Battle.Buffs;
-using Dunmarch.Battle.Skills;
+using Dunmarch.Rules.Battle.Buffs;
+using Dunmarch.Rules.Battle.Skills;
 
-namespace Dunmarch.Battle;
+namespace Dunmarch.Rules.Battle.Units;
 
 // Buffs given to the unit, and the unit's trigger circle and aura.
 public sealed partial class Unit

@@ -1,10 +1,11 @@
 using System.Globalization;
-using Dunmarch.Backend.Config;
-using Dunmarch.Battle.Skills;
-using Dunmarch.Core;
-using Dunmarch.Model;
+using Dunmarch.Rules.Backend.Config;
+using Dunmarch.Rules.Battle.Combat;
+using Dunmarch.Rules.Battle.Skills;
+using Dunmarch.Rules.Core;
+using Dunmarch.Rules.Model;
 
-namespace Dunmarch.Battle;
+namespace Dunmarch.Rules.Battle.Units;
 
 // What worn gear adds to a unit.
 public sealed partial class Unit

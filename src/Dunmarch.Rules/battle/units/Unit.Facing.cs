@@ -1,7 +1,7 @@
-using Dunmarch.Backend.Config;
-using Dunmarch.Battle.Scene;
+using Dunmarch.Rules.Backend.Config;
+using Dunmarch.Rules.Battle.Scene;
 
-namespace Dunmarch.Battle;
+namespace Dunmarch.Rules.Battle.Units;
 
 // The unit's figure turning: the facing component on its figure's holder.
 public sealed partial class Unit

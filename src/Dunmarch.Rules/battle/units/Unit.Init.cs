@@ -1,12 +1,11 @@
 using System.Numerics;
-using Dunmarch.Backend.Config;
-using Dunmarch.Battle.Skills;
-using Dunmarch.Core;
 using Dunmarch.Engine.Physics;
-using Dunmarch.Features.World.PVE;
-using Dunmarch.Model;
+using Dunmarch.Rules.Backend.Config;
+using Dunmarch.Rules.Battle.Skills;
+using Dunmarch.Rules.Features.World.PVE;
+using Dunmarch.Rules.Model;
 
-namespace Dunmarch.Battle;
+namespace Dunmarch.Rules.Battle.Units;
 
 // Setting a pooled unit up for a new placement.
 public sealed partial class Unit
@@ -54,7 +53,7 @@ public sealed partial class Unit
         InitPhysics();
         // A unit that joins a running battle (revived, summoned, transformed) joins its record before its look is recorded.
         if (world.IsBattleOn)
-            Replay.BattleRecorder.InitUnit(this, onInit: false);
+            Dunmarch.Rules.Battle.Replay.BattleRecorder.InitUnit(this, onInit: false);
         animationController.Initialize(unitType, unitType.isFactionOnly ? _faction?.GetSkinKey() : null);
         _attack?.Init(this);
         var counter = ++world.UnitNumber;

@@ -1,10 +1,10 @@
 using System.Numerics;
-using Dunmarch.Backend.Config;
-using Dunmarch.Battle.Animations;
-using Dunmarch.Battle.Effects;
 using Dunmarch.Engine.Skeletons;
+using Dunmarch.Rules.Backend.Config;
+using Dunmarch.Rules.Battle.Animations;
+using Dunmarch.Rules.Battle.Effects;
 
-namespace Dunmarch.Battle;
+namespace Dunmarch.Rules.Battle.Units;
 
 // The unit's presentation: its animation controller, and what the effects read of it.
 public sealed partial class Unit : IEffectUnit

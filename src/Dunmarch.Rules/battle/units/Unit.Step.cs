@@ -1,10 +1,9 @@
 using System.Numerics;
-using Dunmarch.Battle.Animations;
-using Dunmarch.Battle.Effects;
-using Dunmarch.Core;
 using Dunmarch.Engine.Core;
+using Dunmarch.Rules.Battle.Animations;
+using Dunmarch.Rules.Battle.Search;
 
-namespace Dunmarch.Battle;
+namespace Dunmarch.Rules.Battle.Units;
 
 // The unit's part of every battle step, its death and its changes of state.
 public sealed partial class Unit

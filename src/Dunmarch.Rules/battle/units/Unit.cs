@@ -1,11 +1,12 @@
 using System.Numerics;
-using Dunmarch.Backend.Config;
 using Dunmarch.Engine.Core;
 using Dunmarch.Engine.Physics;
-using Dunmarch.Features.World;
-using Dunmarch.Model;
+using Dunmarch.Rules.Backend.Config;
+using Dunmarch.Rules.Battle.Combat;
+using Dunmarch.Rules.Features.World;
+using Dunmarch.Rules.Model;
 
-namespace Dunmarch.Battle;
+namespace Dunmarch.Rules.Battle.Units;
 
 /// <summary>
 /// One fighter on the battlefield: a behaviour on a node with a 2D physics body and a circle collider.

@@ -1,8 +1,6 @@
-using Dunmarch.Battle.Buffs;
-using Dunmarch.Battle.Effects;
-using Dunmarch.Core;
+using Dunmarch.Rules.Battle.Buffs;
 
-namespace Dunmarch.Battle;
+namespace Dunmarch.Rules.Battle.Units;
 
 /// <summary>
 /// The buffs and debuffs on one battle unit: which new buff it takes, one step of every buff per unit

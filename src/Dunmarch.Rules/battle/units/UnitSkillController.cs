@@ -1,8 +1,9 @@
-using Dunmarch.Battle.Buffs;
-using Dunmarch.Battle.Skills;
 using Dunmarch.Engine.Core;
+using Dunmarch.Rules.Battle.Buffs;
+using Dunmarch.Rules.Battle.Combat;
+using Dunmarch.Rules.Battle.Skills;
 
-namespace Dunmarch.Battle;
+namespace Dunmarch.Rules.Battle.Units;
 
 /// <summary>
 /// A battle unit's skills (the type's, its gear's and its traits', then any added during the battle, in

@@ -1,4 +1,4 @@
-namespace Dunmarch.Battle;
+namespace Dunmarch.Rules.Battle.Units;
 
 /// <summary>
 /// What changes for a battle unit during a fight: current health, alive, stealth, the void, the busy

@@ -1,4 +1,6 @@
-namespace Dunmarch.Battle;
+using Dunmarch.Rules.Battle.Combat;
+
+namespace Dunmarch.Rules.Battle.Units;
 
 /// <summary>
 /// The seven layered stats of one battle unit and its critical-hit terms. Levels write the bases;

@@ -1,7 +1,7 @@
 using Dunmarch.Engine.Core;
 using Dunmarch.Engine.Physics;
 
-namespace Dunmarch.Battle;
+namespace Dunmarch.Rules.Battle.Units;
 
 /// <summary>
 /// The trigger circle around a battle unit (its child "Trigger"): every registered action is called with

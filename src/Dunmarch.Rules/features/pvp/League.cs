@@ -1,6 +1,6 @@
-using Dunmarch.Model;
+using Dunmarch.Rules.Model;
 
-namespace Dunmarch.Features.Pvp;
+namespace Dunmarch.Rules.Features.Pvp;
 
 /// <summary>An arena league: its rank, the rewards per final leaderboard position, promotion and demotion. Its name in the current language is <c>LeagueNames.GetLocalization</c>.</summary>
 public class League

@@ -1,4 +1,4 @@
-namespace Dunmarch.Features.Pvp;
+namespace Dunmarch.Rules.Features.Pvp;
 
 public enum PvpChestRarity
 {

@@ -1,7 +1,7 @@
-using Dunmarch.Backend.Config;
 using Dunmarch.Engine.Json;
+using Dunmarch.Rules.Backend.Config;
 
-namespace Dunmarch.Features.Social;
+namespace Dunmarch.Rules.Features.Social;
 
 // The wire keys of an alliance object, read in their order so that the later of two keys for one field wins.
 public partial class Alliance

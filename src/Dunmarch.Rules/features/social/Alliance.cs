@@ -1,7 +1,7 @@
-using Dunmarch.Backend.Config;
 using Dunmarch.Engine.Json;
+using Dunmarch.Rules.Backend.Config;
 
-namespace Dunmarch.Features.Social;
+namespace Dunmarch.Rules.Features.Social;
 
 /// <summary>
 /// One alliance as a reply, a search result or a push describes it; the player's own alliance is the instance the

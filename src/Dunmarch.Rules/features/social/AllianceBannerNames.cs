@@ -1,4 +1,4 @@
-namespace Dunmarch.Features.Social;
+namespace Dunmarch.Rules.Features.Social;
 
 /// <summary>
 /// The names of the banners an alliance may fly ("banner_0" … "banner_13"): the client draws each, the server

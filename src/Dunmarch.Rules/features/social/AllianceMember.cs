@@ -1,8 +1,8 @@
 using System.Globalization;
-using Dunmarch.Backend.Config;
 using Dunmarch.Engine.Json;
+using Dunmarch.Rules.Backend.Config;
 
-namespace Dunmarch.Features.Social;
+namespace Dunmarch.Rules.Features.Social;
 
 /// <summary>One member of an alliance as the members reply lists it.</summary>
 public class AllianceMember

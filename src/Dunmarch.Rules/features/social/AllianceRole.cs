@@ -1,4 +1,4 @@
-namespace Dunmarch.Features.Social;
+namespace Dunmarch.Rules.Features.Social;
 
 /// <summary>A member's role as the server numbers it; only the member and the leader have a meaning to the client.</summary>
 public enum AllianceRole

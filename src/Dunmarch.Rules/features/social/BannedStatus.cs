@@ -1,4 +1,4 @@
-namespace Dunmarch.Features.Social;
+namespace Dunmarch.Rules.Features.Social;
 
 public enum BannedStatus
 {

@@ -1,6 +1,6 @@
 using System.Globalization;
 
-namespace Dunmarch.Features.Social;
+namespace Dunmarch.Rules.Features.Social;
 
 /// <summary>
 /// The characters a player's name may hold: digits and the letters of Latin, Greek, Cyrillic, Hangul, kana and CJK,

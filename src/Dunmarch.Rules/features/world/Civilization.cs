@@ -1,7 +1,7 @@
-using Dunmarch.Features.World.PVE;
-using Dunmarch.Model;
+using Dunmarch.Rules.Features.World.PVE;
+using Dunmarch.Rules.Model;
 
-namespace Dunmarch.Features.World;
+namespace Dunmarch.Rules.Features.World;
 
 /// <summary>A civilization of the configuration; compared by identity or by <see cref="Id"/>.</summary>
 // TODO: the civilization's sprites are found by its art key; the circle and compendium pictures are not drawn yet.

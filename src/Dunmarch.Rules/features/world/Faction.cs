@@ -1,4 +1,4 @@
-namespace Dunmarch.Features.World;
+namespace Dunmarch.Rules.Features.World;
 
 /// <summary>A faction of the configuration; equal to another faction of the same <see cref="Id"/>.</summary>
 // TODO: the faction's icon, bordered icon and arrow sprites are not kept yet.
@@ -78,7 +78,7 @@ public class Faction : IEquatable<Faction>
 
     public string GetLocalizedElementName() => Translate(FactionData.GetValueOrDefault(Key)?.ElementTerm);
 
-    private static string Translate(string? term) => term is null ? "" : Model.ModelServices.Translate(term) ?? "";
+    private static string Translate(string? term) => term is null ? "" : Dunmarch.Rules.Model.ModelServices.Translate(term) ?? "";
 
     public bool Equals(Faction? other) => other is not null && other.Id == Id;
 

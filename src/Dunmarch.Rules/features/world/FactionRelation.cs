@@ -1,4 +1,4 @@
-namespace Dunmarch.Features.World;
+namespace Dunmarch.Rules.Features.World;
 
 /// <summary>A named damage factor between two factions; the configuration gives it in percent.</summary>
 public sealed class FactionRelation(float amount, string jsonName)

@@ -1,6 +1,6 @@
-using Dunmarch.Model;
+using Dunmarch.Rules.Model;
 
-namespace Dunmarch.Features.World;
+namespace Dunmarch.Rules.Features.World;
 
 /// <summary>
 /// The player's progress in each elemental tower, as the server last sent it: the highest floor passed

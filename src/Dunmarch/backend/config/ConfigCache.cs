@@ -1,4 +1,5 @@
 using System.Text;
+using Dunmarch.Rules.Backend.Config;
 
 namespace Dunmarch.Backend.Config;
 

@@ -1,5 +1,6 @@
 using Dunmarch.Core;
 using Dunmarch.Model;
+using Dunmarch.Rules.Backend.Config;
 
 namespace Dunmarch.Backend.Config;
 

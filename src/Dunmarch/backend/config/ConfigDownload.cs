@@ -1,5 +1,6 @@
 using Dunmarch.Engine.Json;
-using Dunmarch.Protocol;
+using Dunmarch.Rules.Backend.Config;
+using Dunmarch.Rules.Protocol;
 
 namespace Dunmarch.Backend.Config;
 

@@ -1,4 +1,5 @@
 using Dunmarch.Backend.Requests;
+using Dunmarch.Rules.Backend.Config;
 
 namespace Dunmarch.Backend.Config;
 

@@ -2,6 +2,7 @@ using System.Globalization;
 using Dunmarch.Core;
 using Dunmarch.Engine.Rendering;
 using Dunmarch.Localisation;
+using Dunmarch.Rules.Backend.Config;
 
 namespace Dunmarch.Backend.Config;
 

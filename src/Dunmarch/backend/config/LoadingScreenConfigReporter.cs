@@ -1,4 +1,5 @@
 using Dunmarch.Core;
+using Dunmarch.Rules.Backend.Config;
 
 namespace Dunmarch.Backend.Config;
 

@@ -1,6 +1,7 @@
 using Dunmarch.Backend.Requests;
 using Dunmarch.Model;
-using Dunmarch.Protocol;
+using Dunmarch.Rules.Backend.Config;
+using Dunmarch.Rules.Protocol;
 
 namespace Dunmarch.Backend.Config;
 

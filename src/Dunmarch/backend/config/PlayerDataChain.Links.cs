@@ -1,9 +1,12 @@
 using Dunmarch.Backend.Requests;
-using Dunmarch.Engine.Json;
 using Dunmarch.Battle;
+using Dunmarch.Engine.Json;
 using Dunmarch.Features.Social;
 using Dunmarch.Model;
-using Dunmarch.Protocol;
+using Dunmarch.Rules.Backend.Config;
+using Dunmarch.Rules.Features.Social;
+using Dunmarch.Rules.Model;
+using Dunmarch.Rules.Protocol;
 
 namespace Dunmarch.Backend.Config;
 
@@ -261,7 +264,7 @@ public sealed partial class PlayerDataChain
         /// <summary>The alliance takes the boss attacks of the daily bonus; its members come by a side request nothing waits for.</summary>
         private void Alliance(Action next) => Link(SocialRoutes.PlayerAlliance, msg =>
         {
-            var alliance = JsonUtils.Parsing.GetOptional(msg, "alliance") is { IsObject: true } node ? new Features.Social.Alliance(node) : null;
+            var alliance = JsonUtils.Parsing.GetOptional(msg, "alliance") is { IsObject: true } node ? new Dunmarch.Rules.Features.Social.Alliance(node) : null;
             Profile.SetAlliance(alliance, false);
             if (Profile.Alliance is { } joined)
             {

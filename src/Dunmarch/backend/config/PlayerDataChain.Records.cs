@@ -6,6 +6,9 @@ using Dunmarch.Features.Pvp;
 using Dunmarch.Features.Quests;
 using Dunmarch.Features.Social;
 using Dunmarch.Model;
+using Dunmarch.Rules.Backend.Config;
+using Dunmarch.Rules.Core;
+using Dunmarch.Rules.Model;
 
 namespace Dunmarch.Backend.Config;
 

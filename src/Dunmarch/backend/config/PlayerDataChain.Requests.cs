@@ -1,7 +1,8 @@
 using Dunmarch.Backend.Requests;
 using Dunmarch.Engine.Json;
 using Dunmarch.Model;
-using Dunmarch.Protocol;
+using Dunmarch.Rules.Backend.Config;
+using Dunmarch.Rules.Protocol;
 
 namespace Dunmarch.Backend.Config;
 

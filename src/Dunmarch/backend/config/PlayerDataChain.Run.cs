@@ -2,6 +2,9 @@ using Dunmarch.Backend.Requests;
 using Dunmarch.Core;
 using Dunmarch.Engine.Json;
 using Dunmarch.Model;
+using Dunmarch.Rules.Backend.Config;
+using Dunmarch.Rules.Core;
+using Dunmarch.Rules.Model;
 
 namespace Dunmarch.Backend.Config;
 

@@ -1,6 +1,7 @@
-using Dunmarch.Core;
 using Dunmarch.Backend.Requests;
+using Dunmarch.Core;
 using Dunmarch.Model;
+using Dunmarch.Rules.Backend.Config;
 
 namespace Dunmarch.Backend.Config;
 

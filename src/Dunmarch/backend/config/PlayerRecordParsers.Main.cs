@@ -1,7 +1,8 @@
 using Dunmarch.Backend.Requests;
 using Dunmarch.Engine.Json;
-using Dunmarch.Features.World.PVE;
 using Dunmarch.Model;
+using Dunmarch.Rules.Backend.Config;
+using Dunmarch.Rules.Features.World.PVE;
 
 namespace Dunmarch.Backend.Config;
 

@@ -1,5 +1,6 @@
-using Dunmarch.Features.World.PVE;
 using Dunmarch.Model;
+using Dunmarch.Rules.Backend.Config;
+using Dunmarch.Rules.Features.World.PVE;
 
 namespace Dunmarch.Backend.Config;
 

@@ -1,6 +1,7 @@
 using Dunmarch.Engine.Json;
 using Dunmarch.Model;
-using static Dunmarch.Backend.Config.JsonUtils;
+using Dunmarch.Rules.Backend.Config;
+using static Dunmarch.Rules.Backend.Config.JsonUtils;
 
 namespace Dunmarch.Backend.Config;
 

@@ -2,7 +2,8 @@ using System.Globalization;
 using Dunmarch.Engine.Json;
 using Dunmarch.Features.Quests;
 using Dunmarch.Model;
-using static Dunmarch.Backend.Config.JsonUtils;
+using Dunmarch.Rules.Backend.Config;
+using static Dunmarch.Rules.Backend.Config.JsonUtils;
 
 namespace Dunmarch.Backend.Config;
 

@@ -1,8 +1,10 @@
 using Dunmarch.Engine.Json;
-using Dunmarch.Features.World.PVE;
 using Dunmarch.Features.World;
 using Dunmarch.Model;
-using static Dunmarch.Backend.Config.JsonUtils;
+using Dunmarch.Rules.Backend.Config;
+using Dunmarch.Rules.Features.World;
+using Dunmarch.Rules.Features.World.PVE;
+using static Dunmarch.Rules.Backend.Config.JsonUtils;
 
 namespace Dunmarch.Backend.Config;
 

@@ -3,7 +3,10 @@ using Dunmarch.Engine.Json;
 using Dunmarch.Features.Pvp;
 using Dunmarch.Features.Social;
 using Dunmarch.Model;
-using Dunmarch.Protocol;
+using Dunmarch.Rules.Backend.Config;
+using Dunmarch.Rules.Features.Pvp;
+using Dunmarch.Rules.Model;
+using Dunmarch.Rules.Protocol;
 
 namespace Dunmarch.Backend.Requests;
 

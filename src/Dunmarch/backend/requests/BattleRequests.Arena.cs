@@ -3,6 +3,10 @@ using Dunmarch.Battle;
 using Dunmarch.Engine.Json;
 using Dunmarch.Features.Pvp;
 using Dunmarch.Model;
+using Dunmarch.Rules.Backend.Config;
+using Dunmarch.Rules.Battle;
+using Dunmarch.Rules.Features.Pvp;
+using Dunmarch.Rules.Model;
 
 namespace Dunmarch.Backend.Requests;
 
@@ -60,7 +64,7 @@ public sealed partial class BattleRequests
 
     private static ChestState LoggedLocked(string state)
     {
-        Core.Log.Error("Trying to add chest that is in state: " + state);
+        Dunmarch.Rules.Core.Log.Error("Trying to add chest that is in state: " + state);
         return ChestState.Locked;
     }
 

@@ -3,9 +3,12 @@ using Dunmarch.Battle;
 using Dunmarch.Engine.Compression;
 using Dunmarch.Engine.Json;
 using Dunmarch.Features.Social;
-using Dunmarch.Features.World.PVE;
 using Dunmarch.Model;
-using Dunmarch.Protocol;
+using Dunmarch.Rules.Backend.Config;
+using Dunmarch.Rules.Battle;
+using Dunmarch.Rules.Features.Social;
+using Dunmarch.Rules.Features.World.PVE;
+using Dunmarch.Rules.Protocol;
 
 namespace Dunmarch.Backend.Requests;
 
@@ -35,7 +38,7 @@ public sealed partial class BattleRequests
         };
         if (parameters is null)
         {
-            Core.Log.Error("PlayBattle: " + kind + " needs its mission, tower floor or friend");
+            Dunmarch.Rules.Core.Log.Error("PlayBattle: " + kind + " needs its mission, tower floor or friend");
             fail();
             return;
         }
@@ -57,7 +60,7 @@ public sealed partial class BattleRequests
         ArgumentNullException.ThrowIfNull(currentKind);
         if (BattleRoutes.Forfeit(kind) is not { } route)
         {
-            Core.Log.Error(string.Format(System.Globalization.CultureInfo.InvariantCulture, "Non defined solution for current GameManager.Instance.GameType: {0}", kind));
+            Dunmarch.Rules.Core.Log.Error(string.Format(System.Globalization.CultureInfo.InvariantCulture, "Non defined solution for current GameManager.Instance.GameType: {0}", kind));
             fail();
             return;
         }

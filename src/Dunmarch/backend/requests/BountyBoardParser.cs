@@ -1,9 +1,12 @@
 using System.Globalization;
 using Dunmarch.Backend.Config;
-using Dunmarch.Model;
 using Dunmarch.Engine.Json;
 using Dunmarch.Features.World;
-using static Dunmarch.Backend.Config.JsonUtils;
+using Dunmarch.Model;
+using Dunmarch.Rules.Backend.Config;
+using Dunmarch.Rules.Features.World;
+using Dunmarch.Rules.Model;
+using static Dunmarch.Rules.Backend.Config.JsonUtils;
 
 namespace Dunmarch.Backend.Requests;
 

@@ -1,7 +1,9 @@
 using Dunmarch.Backend.Config;
 using Dunmarch.Engine.Json;
 using Dunmarch.Model;
-using Dunmarch.Protocol;
+using Dunmarch.Rules.Backend.Config;
+using Dunmarch.Rules.Model;
+using Dunmarch.Rules.Protocol;
 using Dunmarch.UI;
 
 namespace Dunmarch.Backend.Requests;

@@ -1,6 +1,7 @@
 using Dunmarch.Backend.Config;
 using Dunmarch.Core;
 using Dunmarch.Engine.Json;
+using Dunmarch.Rules.Core;
 
 namespace Dunmarch.Backend.Requests;
 

@@ -3,7 +3,10 @@ using Dunmarch.Core;
 using Dunmarch.Engine.Json;
 using Dunmarch.Features.World;
 using Dunmarch.Model;
-using Dunmarch.Protocol;
+using Dunmarch.Rules.Core;
+using Dunmarch.Rules.Features.World;
+using Dunmarch.Rules.Model;
+using Dunmarch.Rules.Protocol;
 
 namespace Dunmarch.Backend.Requests;
 

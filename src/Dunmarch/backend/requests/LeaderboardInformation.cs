@@ -1,5 +1,7 @@
 using Dunmarch.Features.Pvp;
 using Dunmarch.Model;
+using Dunmarch.Rules.Features.Pvp;
+using Dunmarch.Rules.Model;
 
 namespace Dunmarch.Backend.Requests;
 

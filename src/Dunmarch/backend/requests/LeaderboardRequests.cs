@@ -3,7 +3,11 @@ using Dunmarch.Core;
 using Dunmarch.Engine.Json;
 using Dunmarch.Features.Pvp;
 using Dunmarch.Model;
-using Dunmarch.Protocol;
+using Dunmarch.Rules.Backend.Config;
+using Dunmarch.Rules.Core;
+using Dunmarch.Rules.Features.Pvp;
+using Dunmarch.Rules.Model;
+using Dunmarch.Rules.Protocol;
 
 namespace Dunmarch.Backend.Requests;
 

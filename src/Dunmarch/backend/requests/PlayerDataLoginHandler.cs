@@ -1,5 +1,6 @@
 using Dunmarch.Backend.Config;
 using Dunmarch.Features.Tutorial;
+using Dunmarch.Rules.Backend.Config;
 
 namespace Dunmarch.Backend.Requests;
 

@@ -1,6 +1,8 @@
 using Dunmarch.Backend.Config;
 using Dunmarch.Engine.Json;
 using Dunmarch.Model;
+using Dunmarch.Rules.Backend.Config;
+using Dunmarch.Rules.Model;
 
 namespace Dunmarch.Backend.Requests;
 
@@ -28,7 +30,7 @@ public static class PlayerStateMembers
         if (Player.Inventory?.InventoryUnits is not { } inventoryUnits)
         {
             // The first login's download runs before any player exists; its own links carry the heroes.
-            Core.Log.Info("Heroes of a reply skipped: there is no player yet");
+            Dunmarch.Rules.Core.Log.Info("Heroes of a reply skipped: there is no player yet");
             return;
         }
         var parsed = ReplyNodeParsers.ParseUnitsNode(units, config, inventoryUnits, writeLocks.Map);

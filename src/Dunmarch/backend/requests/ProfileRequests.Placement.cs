@@ -1,10 +1,11 @@
-using Dunmarch.Protocol;
 using System.Globalization;
 using Dunmarch.Backend.Config;
 using Dunmarch.Battle;
 using Dunmarch.Core;
 using Dunmarch.Engine.Json;
 using Dunmarch.Model;
+using Dunmarch.Rules.Core;
+using Dunmarch.Rules.Protocol;
 
 namespace Dunmarch.Backend.Requests;
 

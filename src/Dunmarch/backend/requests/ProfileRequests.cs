@@ -4,7 +4,8 @@ using Dunmarch.Engine.Json;
 using Dunmarch.Features.Pvp;
 using Dunmarch.Features.Tutorial;
 using Dunmarch.Model;
-using Dunmarch.Protocol;
+using Dunmarch.Rules.Backend.Config;
+using Dunmarch.Rules.Protocol;
 
 namespace Dunmarch.Backend.Requests;
 

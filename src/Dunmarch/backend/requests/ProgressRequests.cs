@@ -1,7 +1,9 @@
 using Dunmarch.Engine.Json;
 using Dunmarch.Features.Pvp;
 using Dunmarch.Model;
-using Dunmarch.Protocol;
+using Dunmarch.Rules.Features.Pvp;
+using Dunmarch.Rules.Model;
+using Dunmarch.Rules.Protocol;
 
 namespace Dunmarch.Backend.Requests;
 

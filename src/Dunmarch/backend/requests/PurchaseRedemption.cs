@@ -1,5 +1,6 @@
 using Dunmarch.Features.Store;
 using Dunmarch.Model;
+using Dunmarch.Rules.Model;
 
 namespace Dunmarch.Backend.Requests;
 

@@ -1,6 +1,8 @@
 using Dunmarch.Battle;
 using Dunmarch.Engine.Json;
 using Dunmarch.Model;
+using Dunmarch.Rules.Battle;
+using Dunmarch.Rules.Model;
 
 namespace Dunmarch.Backend.Requests;
 

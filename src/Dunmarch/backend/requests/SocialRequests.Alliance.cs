@@ -1,6 +1,7 @@
 using Dunmarch.Engine.Json;
 using Dunmarch.Features.Social;
-using Dunmarch.Protocol;
+using Dunmarch.Rules.Features.Social;
+using Dunmarch.Rules.Protocol;
 
 namespace Dunmarch.Backend.Requests;
 

@@ -1,7 +1,8 @@
 using Dunmarch.Engine.Json;
 using Dunmarch.Features.Social;
 using Dunmarch.Model;
-using Dunmarch.Protocol;
+using Dunmarch.Rules.Features.Social;
+using Dunmarch.Rules.Protocol;
 
 namespace Dunmarch.Backend.Requests;
 
@@ -50,7 +51,7 @@ public sealed partial class SocialRequests
             case "kick":
                 return new AllianceLog(AllianceLogAction.Kicked, details["kickedMemberName"]?.Text ?? "", time);
             default:
-                Core.Log.Error("GetAllianceLog: Unknown log type found");
+                Dunmarch.Rules.Core.Log.Error("GetAllianceLog: Unknown log type found");
                 return new AllianceLog(AllianceLogAction.Joined, "", time);
         }
     }

@@ -2,7 +2,7 @@ using Dunmarch.Backend.Config;
 using Dunmarch.Engine.Json;
 using Dunmarch.Features.Social;
 using Dunmarch.Model;
-using Dunmarch.Protocol;
+using Dunmarch.Rules.Protocol;
 
 namespace Dunmarch.Backend.Requests;
 

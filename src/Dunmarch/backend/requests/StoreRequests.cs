@@ -1,8 +1,10 @@
-using Dunmarch.Protocol;
 using Dunmarch.Backend.Config;
 using Dunmarch.Engine.Json;
 using Dunmarch.Features.Store;
 using Dunmarch.Model;
+using Dunmarch.Rules.Backend.Config;
+using Dunmarch.Rules.Model;
+using Dunmarch.Rules.Protocol;
 
 namespace Dunmarch.Backend.Requests;
 

@@ -4,6 +4,7 @@ using Dunmarch.Battle.Replay;
 using Dunmarch.Engine.Core;
 using Dunmarch.Engine.Text;
 using Dunmarch.Engine.UI;
+using Dunmarch.Rules.Battle.Replay;
 
 namespace Dunmarch.Battle.Animations;
 

@@ -2,6 +2,8 @@ using System.Numerics;
 using Dunmarch.Battle.Scene;
 using Dunmarch.Engine.Core;
 using Dunmarch.Engine.Skeletons;
+using Dunmarch.Rules.Battle.Animations;
+using Dunmarch.Rules.Battle.Scene;
 
 namespace Dunmarch.Battle.Animations;
 

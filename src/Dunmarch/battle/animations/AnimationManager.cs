@@ -7,6 +7,8 @@ using Dunmarch.Engine.Core;
 using Dunmarch.Engine.Mathematics;
 using Dunmarch.Engine.Rendering;
 using Dunmarch.Engine.Routines;
+using Dunmarch.Rules.Battle.Animations;
+using Dunmarch.Rules.Core;
 
 namespace Dunmarch.Battle.Animations;
 

@@ -5,6 +5,7 @@ using Dunmarch.Engine.Mathematics;
 using Dunmarch.Engine.Rendering;
 using Dunmarch.Engine.Timing;
 using Dunmarch.Engine.UI;
+using Dunmarch.Rules.Battle.Effects;
 using Dunmarch.UI;
 
 namespace Dunmarch.Battle.Animations;

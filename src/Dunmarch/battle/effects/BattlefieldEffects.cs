@@ -6,6 +6,7 @@ using Dunmarch.Engine.Rendering;
 using Dunmarch.Engine.Routines;
 using Dunmarch.Engine.Timing;
 using Dunmarch.Engine.Tweening;
+using Dunmarch.Rules.Battle.Effects;
 using Color = Dunmarch.Engine.Mathematics.Color;
 
 namespace Dunmarch.Battle.Effects;

@@ -6,6 +6,7 @@ using Dunmarch.Engine.Text;
 using Dunmarch.Engine.Transforms;
 using Dunmarch.Engine.Tweening;
 using Dunmarch.Engine.UI;
+using Dunmarch.Rules.Battle.Replay;
 using EngineColor = Dunmarch.Engine.Mathematics.Color;
 
 namespace Dunmarch.Battle.Effects;

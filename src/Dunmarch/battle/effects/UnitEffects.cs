@@ -4,6 +4,9 @@ using Dunmarch.Core;
 using Dunmarch.Engine.Core;
 using Dunmarch.Engine.Rendering;
 using Dunmarch.Engine.Routines;
+using Dunmarch.Rules.Battle.Effects;
+using Dunmarch.Rules.Battle.Units;
+using Dunmarch.Rules.Core;
 using Color = Dunmarch.Engine.Mathematics.Color;
 
 namespace Dunmarch.Battle.Effects;

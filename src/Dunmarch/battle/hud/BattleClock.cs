@@ -1,4 +1,5 @@
 using System.Globalization;
+using Dunmarch.Rules.Battle;
 
 namespace Dunmarch.Battle.Hud;
 

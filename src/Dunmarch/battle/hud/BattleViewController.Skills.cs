@@ -5,6 +5,7 @@ using Dunmarch.Engine.Core;
 using Dunmarch.Engine.Mathematics;
 using Dunmarch.Engine.UI;
 using Dunmarch.Features.World;
+using Dunmarch.Rules.Battle.Effects;
 using Dunmarch.UI;
 using Dunmarch.UI.Widgets;
 

@@ -9,6 +9,10 @@ using Dunmarch.Engine.Timing;
 using Dunmarch.Engine.UI;
 using Dunmarch.Features.Social;
 using Dunmarch.Model;
+using Dunmarch.Rules.Battle;
+using Dunmarch.Rules.Battle.Replay;
+using Dunmarch.Rules.Features.Social;
+using Dunmarch.Rules.Model;
 using Dunmarch.UI;
 
 namespace Dunmarch.Battle.Hud;

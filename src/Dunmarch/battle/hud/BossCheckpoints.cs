@@ -1,5 +1,7 @@
 using Dunmarch.Backend.Config;
 using Dunmarch.Features.Social;
+using Dunmarch.Rules.Backend.Config;
+using Dunmarch.Rules.Features.Social;
 
 namespace Dunmarch.Battle.Hud;
 

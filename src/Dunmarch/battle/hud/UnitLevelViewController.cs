@@ -8,6 +8,8 @@ using Dunmarch.Engine.Mathematics;
 using Dunmarch.Engine.Routines;
 using Dunmarch.Engine.Text;
 using Dunmarch.Engine.UI;
+using Dunmarch.Rules.Battle;
+using Dunmarch.Rules.Battle.Groups;
 using Dunmarch.UI;
 using Dunmarch.UI.Widgets;
 
@@ -215,7 +217,7 @@ public sealed class UnitLevelViewController : ViewController
         CloseThisView(false);
     }
 
-    private static bool IsAllianceBoss(Backend.Config.UnitType? type) => type?.rule.Type == Backend.Config.UnitRule.RuleType.AllianceBoss;
+    private static bool IsAllianceBoss(Dunmarch.Rules.Backend.Config.UnitType? type) => type?.rule.Type == Dunmarch.Rules.Backend.Config.UnitRule.RuleType.AllianceBoss;
 
     // A badge over a battlefield point: the level, and the manpower part only when a value is given.
     private Node Badge(Vector3 world, int level, int? manpower)

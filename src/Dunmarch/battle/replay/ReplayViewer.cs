@@ -2,7 +2,6 @@ using System.Numerics;
 using Dunmarch.Backend.Config;
 using Dunmarch.Battle.Animations;
 using Dunmarch.Battle.Effects;
-using Dunmarch.Battle.Projectiles;
 using Dunmarch.Battle.Scene;
 using Dunmarch.Core;
 using Dunmarch.Engine.Core;
@@ -10,6 +9,10 @@ using Dunmarch.Engine.Json;
 using Dunmarch.Engine.Mathematics;
 using Dunmarch.Engine.Rendering;
 using Dunmarch.Engine.Text;
+using Dunmarch.Rules.Backend.Config;
+using Dunmarch.Rules.Battle.Effects;
+using Dunmarch.Rules.Battle.Projectiles;
+using Dunmarch.Rules.Battle.Scene;
 
 namespace Dunmarch.Battle.Replay;
 
@@ -98,7 +101,7 @@ public sealed class ReplayViewer : Behaviour
             return;
         var config = ConfigContent.Load(root);
         App.ConfigData = ConfigParser.Parse(config.ToEntryArray(), config.GateConfig, isHeadless: false, NullConfigLoadReporter.Instance);
-        Scene.SpineDataManager.Instance = Scene.SpineDataManager.LoadShipped(content, withTextures: true);
+        Dunmarch.Rules.Battle.Scene.SpineDataManager.Instance = Dunmarch.Rules.Battle.Scene.SpineDataManager.LoadShipped(content, withTextures: true);
         var fonts = Path.Combine(root, "fonts");
         if (FontLibrary.Shared.TryGetFont("DejaVuSans-Bold") is null && File.Exists(Path.Combine(fonts, "DejaVuSans-Bold.ttf")))
             FontLibrary.Shared.Add(Font.FromFile(Path.Combine(fonts, "DejaVuSans-Bold.ttf")));

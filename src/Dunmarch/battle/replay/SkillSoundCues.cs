@@ -1,5 +1,7 @@
 using Dunmarch.Battle.Skills;
-using static Dunmarch.Battle.Replay.BattleRecorder;
+using Dunmarch.Rules.Battle.Replay;
+using Dunmarch.Rules.Battle.Skills;
+using static Dunmarch.Rules.Battle.Replay.BattleRecorder;
 
 namespace Dunmarch.Battle.Replay;
 

@@ -1,6 +1,9 @@
 using Dunmarch.Backend.Config;
-using Dunmarch.Backend.Pomelo;
 using Dunmarch.Engine.Content;
+using Dunmarch.Rules.Backend.Config;
+using Dunmarch.Rules.Backend.Pomelo;
+using Dunmarch.Rules.Battle;
+using Dunmarch.Rules.Battle.Runner;
 
 namespace Dunmarch.Battle.Runner;
 
@@ -38,7 +41,7 @@ public static class BattleRunnerProgram
         }
         if (options.ReadCredential() is not { } credential)
         {
-            log.WriteLine($"Battle runner: no runner credential; set {Backend.Requests.BattleRunnerRequests.CredentialVariable} or pass --data <the server's data folder>.");
+            log.WriteLine($"Battle runner: no runner credential; set {Dunmarch.Rules.Backend.Requests.BattleRunnerRequests.CredentialVariable} or pass --data <the server's data folder>.");
             return 1;
         }
         Core.ApplicationEnvironment.Instance.IsHeadless = true;

@@ -1,12 +1,18 @@
-using Dunmarch.Protocol;
 using System.Globalization;
 using Dunmarch.Backend;
 using Dunmarch.Backend.Config;
-using Dunmarch.Backend.Pomelo;
 using Dunmarch.Backend.Requests;
 using Dunmarch.Core;
 using Dunmarch.Engine.Compression;
 using Dunmarch.Engine.Json;
+using Dunmarch.Rules.Backend;
+using Dunmarch.Rules.Backend.Config;
+using Dunmarch.Rules.Backend.Pomelo;
+using Dunmarch.Rules.Backend.Requests;
+using Dunmarch.Rules.Battle;
+using Dunmarch.Rules.Battle.Runner;
+using Dunmarch.Rules.Core;
+using Dunmarch.Rules.Protocol;
 
 namespace Dunmarch.Battle.Runner;
 

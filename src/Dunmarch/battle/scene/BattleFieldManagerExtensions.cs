@@ -1,3 +1,5 @@
+using Dunmarch.Rules.Battle;
+
 namespace Dunmarch.Battle.Scene;
 
 /// <summary>What the formation editor asks of the battlefield after a drop.</summary>

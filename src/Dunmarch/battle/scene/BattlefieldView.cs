@@ -5,6 +5,8 @@ using Dunmarch.Engine.Mathematics;
 using Dunmarch.Engine.Rendering;
 using Dunmarch.Features.Heroes;
 using Dunmarch.Model;
+using Dunmarch.Rules.Battle;
+using Dunmarch.Rules.Battle.Groups;
 using Dunmarch.UI;
 
 namespace Dunmarch.Battle.Scene;

@@ -1,5 +1,6 @@
 using Dunmarch.Core;
 using Dunmarch.Engine.Rendering;
+using Dunmarch.Rules.Core;
 
 namespace Dunmarch.Battle.Scene;
 

@@ -1,4 +1,5 @@
 using Dunmarch.Model;
+using Dunmarch.Rules.Battle;
 
 namespace Dunmarch.Battle.Scene;
 

@@ -2,9 +2,12 @@ using System.Globalization;
 using Dunmarch.Core;
 using Dunmarch.Features.Heroes;
 using Dunmarch.Features.Tutorial;
+using Dunmarch.Features.Tutorial.Steps;
 using Dunmarch.Localisation;
 using Dunmarch.Model;
+using Dunmarch.Rules.Core;
 using Dunmarch.UI;
+using Dunmarch.UI.Tooltips;
 
 namespace Dunmarch.Battle.Scene;
 

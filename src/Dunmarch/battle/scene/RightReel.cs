@@ -3,7 +3,11 @@ using Dunmarch.Backend;
 using Dunmarch.Core;
 using Dunmarch.Localisation;
 using Dunmarch.Model;
+using Dunmarch.Rules.Battle;
+using Dunmarch.Rules.Core;
+using Dunmarch.Rules.Model;
 using Dunmarch.UI;
+using Dunmarch.UI.Tooltips;
 
 namespace Dunmarch.Battle.Scene;
 
@@ -54,8 +58,8 @@ public sealed class RightReel : Reel
     }
 
     /// <summary>The strip shows the map of the alliance boss the arena has drawn.</summary>
-    public void OnBossMap(Features.Social.Alliance.BossType bossType) =>
-        SetSpecificMap(bossType == Features.Social.Alliance.BossType.Daily ? Maps.bossMapDaily : Maps.bossMapContribution);
+    public void OnBossMap(Dunmarch.Rules.Features.Social.Alliance.BossType bossType) =>
+        SetSpecificMap(bossType == Dunmarch.Rules.Features.Social.Alliance.BossType.Daily ? Maps.bossMapDaily : Maps.bossMapContribution);
 
     /// <summary>Rolls the strip directly, without the fling test and without asking for refusals.</summary>
     public void Roll() => Roll(1);
@@ -138,7 +142,7 @@ public sealed class RightReel : Reel
     private static bool TowerDailyLimitReached() =>
         SelectedTower() is not { } tower || Player.Profile?.TowersProgress?.IsDailyLimitReached(tower.Faction, tower.LimitPerDay, ModelServices.ServerNow) == true;
 
-    private static Backend.Config.TowerData? SelectedTower() =>
+    private static Dunmarch.Rules.Backend.Config.TowerData? SelectedTower() =>
         GameManager.Instance?.SelectedTowerMission is { } floor ? ModelServices.Config?.AllTowerData?.TowersData.GetValueOrDefault(floor.Faction) : null;
 
     private static int HomeGroupCount() => BattleFieldManager.Instance?.HomeUnitGroups.Count ?? 0;

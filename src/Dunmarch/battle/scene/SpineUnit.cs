@@ -6,6 +6,8 @@ using Dunmarch.Engine.Core;
 using Dunmarch.Engine.Skeletons;
 using Dunmarch.Engine.UI;
 using Dunmarch.Model;
+using Dunmarch.Rules.Backend.Config;
+using Dunmarch.Rules.Battle.Scene;
 
 namespace Dunmarch.Battle.Scene;
 

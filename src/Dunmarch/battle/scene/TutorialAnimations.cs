@@ -2,6 +2,7 @@ using System.Runtime.CompilerServices;
 using Dunmarch.Battle.Animations;
 using Dunmarch.Engine.Core;
 using Dunmarch.Features.Tutorial;
+using Dunmarch.Features.Tutorial.Dialogue;
 
 namespace Dunmarch.Battle.Scene;
 

@@ -3,6 +3,8 @@ using System.Numerics;
 using Dunmarch.Core;
 using Dunmarch.Engine.Routines;
 using Dunmarch.Model;
+using Dunmarch.Rules.Battle;
+using Dunmarch.Rules.Battle.Groups;
 using Dunmarch.UI;
 
 namespace Dunmarch.Battle.Scene;

@@ -1,5 +1,6 @@
 using System.Runtime.CompilerServices;
 using Dunmarch.Engine.Core;
+using Dunmarch.Rules.Battle.Groups;
 
 namespace Dunmarch.Battle.Scene;
 

@@ -3,6 +3,9 @@ using System.Numerics;
 using Dunmarch.Core;
 using Dunmarch.Engine.Core;
 using Dunmarch.Engine.UI;
+using Dunmarch.Rules.Battle;
+using Dunmarch.Rules.Battle.Groups;
+using Dunmarch.Rules.Core;
 using Dunmarch.UI;
 
 namespace Dunmarch.Battle.Scene;

@@ -1,7 +1,8 @@
 using Dunmarch.Battle.Hud;
 using Dunmarch.Model;
+using Dunmarch.Rules.Model;
 
-namespace Dunmarch.Features.BattleResults;
+namespace Dunmarch.Features.Battleresult;
 
 /// <summary>The alliance boss result panel's arithmetic: the item count, the threshold worked on and the bar's fill.</summary>
 public static class AllianceBossResultRules

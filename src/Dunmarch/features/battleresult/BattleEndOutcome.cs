@@ -1,7 +1,8 @@
 using Dunmarch.Battle;
 using Dunmarch.Core;
+using Dunmarch.Rules.Battle;
 
-namespace Dunmarch.Features.BattleResults;
+namespace Dunmarch.Features.Battleresult;
 
 /// <summary>Which banner a result shows.</summary>
 public enum BattleEndBanner
@@ -41,17 +42,17 @@ public enum BattleEndStage
 public sealed record BattleEndOutcome(GameSound Sound, BattleEndBanner Banner, BattleEndBody Body, BattleEndStage Stage, bool ShowRanks, bool Tail)
 {
     /// <summary>The dispatch table of the result screen.</summary>
-    public static BattleEndOutcome For(Battle.BattleResult result, GameType gameType) => (result, gameType) switch
+    public static BattleEndOutcome For(Dunmarch.Rules.Battle.BattleResult result, GameType gameType) => (result, gameType) switch
     {
-        (Battle.BattleResult.WON, GameType.Pvp) => Victory(BattleEndBody.PvpVictory),
-        (Battle.BattleResult.WON, GameType.Friend) => Victory(BattleEndBody.FriendVictory),
-        (Battle.BattleResult.WON, GameType.Pve) => Victory(BattleEndBody.CampaignVictory),
-        (Battle.BattleResult.WON, GameType.Tower) => Victory(BattleEndBody.TowerVictory),
-        (Battle.BattleResult.LOST, GameType.Pvp or GameType.Friend) => Lost(BattleEndBanner.Defeat, BattleEndBody.Ranking, BattleEndStage.None, gameType == GameType.Pvp),
-        (Battle.BattleResult.LOST, GameType.Pve) => Lost(BattleEndBanner.Defeat, BattleEndBody.None, BattleEndStage.Campaign),
-        (Battle.BattleResult.LOST, GameType.Tower) => Lost(BattleEndBanner.Defeat, BattleEndBody.None, BattleEndStage.Tower),
-        (Battle.BattleResult.TIED, GameType.Pvp or GameType.Friend) => Lost(BattleEndBanner.Draw, BattleEndBody.Ranking, BattleEndStage.None, gameType == GameType.Pvp),
-        (Battle.BattleResult.TIED, GameType.Pve) => Lost(BattleEndBanner.Draw, BattleEndBody.None, BattleEndStage.Campaign),
+        (Dunmarch.Rules.Battle.BattleResult.WON, GameType.Pvp) => Victory(BattleEndBody.PvpVictory),
+        (Dunmarch.Rules.Battle.BattleResult.WON, GameType.Friend) => Victory(BattleEndBody.FriendVictory),
+        (Dunmarch.Rules.Battle.BattleResult.WON, GameType.Pve) => Victory(BattleEndBody.CampaignVictory),
+        (Dunmarch.Rules.Battle.BattleResult.WON, GameType.Tower) => Victory(BattleEndBody.TowerVictory),
+        (Dunmarch.Rules.Battle.BattleResult.LOST, GameType.Pvp or GameType.Friend) => Lost(BattleEndBanner.Defeat, BattleEndBody.Ranking, BattleEndStage.None, gameType == GameType.Pvp),
+        (Dunmarch.Rules.Battle.BattleResult.LOST, GameType.Pve) => Lost(BattleEndBanner.Defeat, BattleEndBody.None, BattleEndStage.Campaign),
+        (Dunmarch.Rules.Battle.BattleResult.LOST, GameType.Tower) => Lost(BattleEndBanner.Defeat, BattleEndBody.None, BattleEndStage.Tower),
+        (Dunmarch.Rules.Battle.BattleResult.TIED, GameType.Pvp or GameType.Friend) => Lost(BattleEndBanner.Draw, BattleEndBody.Ranking, BattleEndStage.None, gameType == GameType.Pvp),
+        (Dunmarch.Rules.Battle.BattleResult.TIED, GameType.Pve) => Lost(BattleEndBanner.Draw, BattleEndBody.None, BattleEndStage.Campaign),
         _ => Lost(BattleEndBanner.None, BattleEndBody.None, BattleEndStage.None),
     };
 

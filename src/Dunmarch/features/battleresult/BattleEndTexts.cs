@@ -3,10 +3,12 @@ using Dunmarch.Backend.Config;
 using Dunmarch.Core;
 using Dunmarch.Features.World;
 using Dunmarch.Features.World.Missions;
-using Dunmarch.Features.World.PVE;
 using Dunmarch.Localisation;
+using Dunmarch.Rules.Backend.Config;
+using Dunmarch.Rules.Features.World;
+using Dunmarch.Rules.Features.World.PVE;
 
-namespace Dunmarch.Features.BattleResults;
+namespace Dunmarch.Features.Battleresult;
 
 /// <summary>The result screen's texts: the battle time and the stage names of campaign and tower battles.</summary>
 public static class BattleEndTexts

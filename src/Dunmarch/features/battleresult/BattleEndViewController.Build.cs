@@ -7,7 +7,7 @@ using Dunmarch.Features.World;
 using Dunmarch.UI;
 using Dunmarch.UI.Widgets;
 
-namespace Dunmarch.Features.BattleResults;
+namespace Dunmarch.Features.Battleresult;
 
 // The result screen's layout on the reference canvas: the battlefield dimmed behind, the banner high in the
 // middle, the body under it, the tips and the tap hint at the bottom; a full-screen button takes the closing tap.

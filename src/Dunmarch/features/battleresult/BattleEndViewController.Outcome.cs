@@ -5,8 +5,10 @@ using Dunmarch.Battle.Hud;
 using Dunmarch.Core;
 using Dunmarch.Engine.Timing;
 using Dunmarch.Model;
+using Dunmarch.Rules.Battle;
+using Dunmarch.Rules.Battle.Combat;
 
-namespace Dunmarch.Features.BattleResults;
+namespace Dunmarch.Features.Battleresult;
 
 // The parts the outcome dispatch switches: banners, the lost or drawn battle's stage and time, the ranking
 // stand-in, the alliance boss panel, the reset and the close.
@@ -58,7 +60,7 @@ public sealed partial class BattleEndViewController
             return;
         var rewards = properties.AllReceivedRewards.GetAllItems();
         _rewardLevelText.text = AllianceBossResultRules.ItemCount(rewards).ToString(CultureInfo.InvariantCulture);
-        var config = BossCheckpoints.For(App.ConfigData?.AllianceBossesConfig, GameManager.Instance?.BossType ?? Features.Social.Alliance.BossType.Daily);
+        var config = BossCheckpoints.For(App.ConfigData?.AllianceBossesConfig, GameManager.Instance?.BossType ?? Dunmarch.Rules.Features.Social.Alliance.BossType.Daily);
         var (index, target, fill) = AllianceBossResultRules.Progress(config?.HealthCheckpoints ?? [], properties.Damage);
         _bossProgressText.Text = properties.Damage.ToFormatedString() + " / " + target.ToFormatedString();
         StartRoutine(IFillProgressBar(0.5f, fill));
@@ -108,7 +110,7 @@ public sealed partial class BattleEndViewController
             _pveRewards.FlyToHud(rewards);
         if (GameManager.Instance?.HasLevelUpRewards != true)
             Player.Inventory?.RefreshCurrenciesVisually(0.8f);
-        if (Properties is BattleEndViewProperties { BattleResult: Battle.BattleResult.WON })
+        if (Properties is BattleEndViewProperties { BattleResult: Dunmarch.Rules.Battle.BattleResult.WON })
             Features.Store.AdsManager.Instance?.TryShowInterstitial();
     }
 }

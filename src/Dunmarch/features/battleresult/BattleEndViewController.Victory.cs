@@ -6,8 +6,10 @@ using Dunmarch.Core;
 using Dunmarch.Engine.Routines;
 using Dunmarch.Engine.Tweening;
 using Dunmarch.Model;
+using Dunmarch.Rules.Battle;
+using Dunmarch.Rules.Model;
 
-namespace Dunmarch.Features.BattleResults;
+namespace Dunmarch.Features.Battleresult;
 
 // The victory bodies: campaign and tower (stage, time, stars, rewards one by one, the treasury increase)
 // and the arena and friend victory.

@@ -7,9 +7,11 @@ using Dunmarch.Engine.Text;
 using Dunmarch.Engine.Tweening;
 using Dunmarch.Features.Quests;
 using Dunmarch.Model;
+using Dunmarch.Rules.Battle;
+using Dunmarch.Rules.Model;
 using Dunmarch.UI;
 
-namespace Dunmarch.Features.BattleResults;
+namespace Dunmarch.Features.Battleresult;
 
 /// <summary>
 /// The result screen that closes every battle: the outcome's sound and banner, and as its body the campaign
@@ -96,7 +98,7 @@ public sealed partial class BattleEndViewController : ViewController
     }
 
     /// <summary>The outcome dispatch: the sound, banner and body of the result and kind of battle.</summary>
-    public void SetObjectsByGameType(GameType gameType, Battle.BattleResult battleResult, int starCount, ReceivedRewards rewards)
+    public void SetObjectsByGameType(GameType gameType, Dunmarch.Rules.Battle.BattleResult battleResult, int starCount, ReceivedRewards rewards)
     {
         ArgumentNullException.ThrowIfNull(rewards);
         _ = starCount;

@@ -4,7 +4,7 @@ using Dunmarch.Engine.Text;
 using Dunmarch.UI;
 using static Dunmarch.UI.ViewTemplate;
 
-namespace Dunmarch.Features.BattleResults;
+namespace Dunmarch.Features.Battleresult;
 
 /// <summary>The battle's own screens: the HUD over the replay and the result screen on the window layer, the opponent banner on the HUD layer.</summary>
 public static class BattleResultViewTemplates

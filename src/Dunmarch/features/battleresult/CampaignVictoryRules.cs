@@ -1,8 +1,10 @@
 using Dunmarch.Backend.Config;
-using Dunmarch.Features.World.PVE;
 using Dunmarch.Features.World.Treasury;
+using Dunmarch.Rules.Backend.Config;
+using Dunmarch.Rules.Features.World.PVE;
+using Dunmarch.Rules.Features.World.Treasury;
 
-namespace Dunmarch.Features.BattleResults;
+namespace Dunmarch.Features.Battleresult;
 
 /// <summary>
 /// The treasury's idle income before and after a first win: the rates (gold, hero experience, rank points)

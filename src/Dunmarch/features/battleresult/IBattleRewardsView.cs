@@ -1,6 +1,7 @@
 using Dunmarch.Model;
+using Dunmarch.Rules.Model;
 
-namespace Dunmarch.Features.BattleResults;
+namespace Dunmarch.Features.Battleresult;
 
 /// <summary>What the result panels need of a reward list: fill it (one by one or at once), clear it, and where each cell sits.</summary>
 public interface IBattleRewardsView

@@ -3,8 +3,9 @@ using Dunmarch.Engine.Core;
 using Dunmarch.Engine.Text;
 using Dunmarch.Features.Rewards;
 using Dunmarch.Model;
+using Dunmarch.Rules.Model;
 
-namespace Dunmarch.Features.BattleResults;
+namespace Dunmarch.Features.Battleresult;
 
 /// <summary>The result panels' reward list: the shared rewards list view, with its cells and its fly-out to the HUD.</summary>
 public sealed class SharedRewardsList : IBattleRewardsView

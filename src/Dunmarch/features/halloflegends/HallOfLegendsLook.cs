@@ -3,8 +3,8 @@ using Dunmarch.Core;
 using Dunmarch.Engine.Mathematics;
 using Dunmarch.Features.Social;
 using Dunmarch.Features.World;
-using Dunmarch.Features.World.PVE;
 using Dunmarch.Features.World.Towers;
+using Dunmarch.Rules.Features.World.PVE;
 using Type = Dunmarch.UI.RedDotNotifications.Type;
 
 namespace Dunmarch.Features.HallOfLegends;

@@ -1,8 +1,8 @@
 using System.Globalization;
 using Dunmarch.Backend;
 using Dunmarch.Features.Social;
-using Dunmarch.Features.World.PVE;
 using Dunmarch.Model;
+using Dunmarch.Rules.Features.World.PVE;
 
 namespace Dunmarch.Features.HallOfLegends;
 
@@ -64,7 +64,7 @@ public static class HallOfLegendsRows
     /// A milestone's description: the campaign's zone name and mission, the tower's floor, or the strength in the
     /// ladder's element, each by its term's placeholders.
     /// </summary>
-    public static string Description(string setKey, string ladder, Backend.Config.LeaderboardMilestone milestone, Func<string, string, string> text,
+    public static string Description(string setKey, string ladder, Dunmarch.Rules.Backend.Config.LeaderboardMilestone milestone, Func<string, string, string> text,
         Func<string, string> zoneName, Func<string, string> elementName)
     {
         ArgumentNullException.ThrowIfNull(milestone);

@@ -7,6 +7,7 @@ using Dunmarch.Engine.UI;
 using Dunmarch.Features.Social;
 using Dunmarch.Features.World;
 using Dunmarch.Model;
+using Dunmarch.Rules.Model;
 using Dunmarch.UI;
 using Dunmarch.UI.Widgets;
 

@@ -6,6 +6,7 @@ using Dunmarch.Engine.Text;
 using Dunmarch.Engine.Tweening;
 using Dunmarch.Engine.UI;
 using Dunmarch.UI;
+using Dunmarch.UI.Tooltips;
 using Dunmarch.UI.Widgets;
 
 namespace Dunmarch.Features.Heroes;

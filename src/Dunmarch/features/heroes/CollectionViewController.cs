@@ -1,9 +1,11 @@
 using Dunmarch.Battle;
 using Dunmarch.Battle.Scene;
 using Dunmarch.Core;
-using Dunmarch.Features.World.PVE;
 using Dunmarch.Localisation;
 using Dunmarch.Model;
+using Dunmarch.Rules.Battle;
+using Dunmarch.Rules.Battle.Groups;
+using Dunmarch.Rules.Features.World.PVE;
 using Dunmarch.UI;
 
 namespace Dunmarch.Features.Heroes;
@@ -152,7 +154,7 @@ public sealed partial class CollectionViewController : ScreenView
     public void FindLowestDeployedUpgradableUnitId()
     {
         var suggesting = Features.Tutorial.TutorialManager.Instance?.StepType == Features.Tutorial.TutorialStepType.SuggestOnLose
-            && Features.Tutorial.SuggestOnLose.ShowSuggestion;
+            && Dunmarch.Features.Tutorial.Steps.SuggestOnLose.ShowSuggestion;
         _lowestDeployedUpgradableUnitGroupId = LowestDeployedUpgradableUnitId(suggesting,
             (BattleFieldManager.Instance?.HomeUnitGroups ?? []).Select(group => (group.ID, group.Level)), InventoryUnits.HasCurrencyToUpgrade);
     }

@@ -10,7 +10,7 @@ public sealed record CollectionViewProperties(ViewId PreviousView, UnitViewFilte
     {
     }
 
-    public CollectionViewProperties(ViewId previousView, UnitViewFilter.Type filterType, World.Faction? faction)
+    public CollectionViewProperties(ViewId previousView, UnitViewFilter.Type filterType, Dunmarch.Rules.Features.World.Faction? faction)
         : this(previousView, new UnitViewFilter.Mode(filterType, faction))
     {
     }

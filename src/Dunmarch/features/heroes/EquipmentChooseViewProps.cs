@@ -1,5 +1,7 @@
 using Dunmarch.Backend.Config;
 using Dunmarch.Model;
+using Dunmarch.Rules.Backend.Config;
+using Dunmarch.Rules.Model;
 
 namespace Dunmarch.Features.Heroes;
 

@@ -7,6 +7,7 @@ using Dunmarch.Engine.Text;
 using Dunmarch.Engine.UI;
 using Dunmarch.Localisation;
 using Dunmarch.Model;
+using Dunmarch.Rules.Model;
 using Dunmarch.UI;
 using Dunmarch.UI.Widgets;
 

@@ -1,6 +1,8 @@
 using Dunmarch.Backend.Config;
 using Dunmarch.Core;
 using Dunmarch.Model;
+using Dunmarch.Rules.Backend.Config;
+using Dunmarch.Rules.Model;
 
 namespace Dunmarch.Features.Heroes;
 

@@ -1,4 +1,5 @@
 using Dunmarch.Model;
+using Dunmarch.Rules.Model;
 
 namespace Dunmarch.Features.Heroes;
 

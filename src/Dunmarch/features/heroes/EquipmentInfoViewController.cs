@@ -3,6 +3,8 @@ using Dunmarch.Backend.Config;
 using Dunmarch.Core;
 using Dunmarch.Localisation;
 using Dunmarch.Model;
+using Dunmarch.Rules.Backend.Config;
+using Dunmarch.Rules.Model;
 using Dunmarch.UI;
 using Dunmarch.UI.Widgets;
 

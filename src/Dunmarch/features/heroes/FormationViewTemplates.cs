@@ -37,7 +37,7 @@ public static class FormationViewTemplates
     /// the army screen opens over <paramref name="previousView"/>, and a fling of the opponent's strip on
     /// that view starts the battle.
     /// </summary>
-    public static void OpenForBattle(Battle.GameType gameType, World.PVE.Mission? mission, ViewId previousView)
+    public static void OpenForBattle(Dunmarch.Rules.Battle.GameType gameType, Dunmarch.Rules.Features.World.PVE.Mission? mission, ViewId previousView)
     {
         BattlefieldView.Instance?.EnsureBattleSession();
         if (Battle.GameManager.Instance is { } session)

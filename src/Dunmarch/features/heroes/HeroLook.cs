@@ -46,11 +46,11 @@ internal static class HeroLook
     }
 
     /// <summary>A gear item's icon by its configuration's image key, slot and class.</summary>
-    public static Sprite? GearIcon(Model.EquipmentItem item) =>
+    public static Sprite? GearIcon(Dunmarch.Rules.Model.EquipmentItem item) =>
         item.Data is { } data ? SpriteManager.Instance?.GetEquipmentSprite(data.ImageKey, data.Slot, data.ItemStat) ?? Items("equipment/" + data.ItemStat + "/" + data.Slot) : null;
 
     /// <summary>The bordered icon of a faction ("fireFactionBorderIcon"); none without a faction.</summary>
-    public static Sprite? FactionBorder(Features.World.Faction? faction)
+    public static Sprite? FactionBorder(Dunmarch.Rules.Features.World.Faction? faction)
     {
         if (faction is null)
             return null;
@@ -60,7 +60,7 @@ internal static class HeroLook
     }
 
     /// <summary>A gear item's title: its term, or the key with a note while the term is missing.</summary>
-    public static string GearTitle(Backend.Config.EquipmentItemData data) =>
+    public static string GearTitle(Dunmarch.Rules.Backend.Config.EquipmentItemData data) =>
         LocalizationManager.GetTermTranslation(data.LocalizationKey + "_GearTitle") is { Length: > 0 } title && title != data.LocalizationKey + "_GearTitle"
             ? title
             : data.LocalizationKey + " title localization missing";

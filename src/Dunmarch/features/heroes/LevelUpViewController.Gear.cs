@@ -2,6 +2,9 @@ using Dunmarch.Backend;
 using Dunmarch.Backend.Config;
 using Dunmarch.Core;
 using Dunmarch.Model;
+using Dunmarch.Rules.Backend.Config;
+using Dunmarch.Rules.Core;
+using Dunmarch.Rules.Model;
 using Dunmarch.UI;
 
 namespace Dunmarch.Features.Heroes;

@@ -7,6 +7,9 @@ using Dunmarch.Engine.Core;
 using Dunmarch.Engine.Routines;
 using Dunmarch.Engine.UI;
 using Dunmarch.Model;
+using Dunmarch.Rules.Backend.Config;
+using Dunmarch.Rules.Core;
+using Dunmarch.Rules.Model;
 using Dunmarch.UI;
 
 namespace Dunmarch.Features.Heroes;

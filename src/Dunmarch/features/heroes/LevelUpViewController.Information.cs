@@ -5,6 +5,8 @@ using Dunmarch.Core;
 using Dunmarch.Engine.Mathematics;
 using Dunmarch.Localisation;
 using Dunmarch.Model;
+using Dunmarch.Rules.Backend.Config;
+using Dunmarch.Rules.Battle;
 
 namespace Dunmarch.Features.Heroes;
 

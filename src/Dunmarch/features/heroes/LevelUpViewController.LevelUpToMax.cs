@@ -6,6 +6,7 @@ using Dunmarch.Core;
 using Dunmarch.Engine.Routines;
 using Dunmarch.Localisation;
 using Dunmarch.Model;
+using Dunmarch.Rules.Backend.Config;
 
 namespace Dunmarch.Features.Heroes;
 

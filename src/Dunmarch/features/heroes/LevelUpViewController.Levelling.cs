@@ -5,7 +5,10 @@ using Dunmarch.Core;
 using Dunmarch.Engine.Mathematics;
 using Dunmarch.Localisation;
 using Dunmarch.Model;
+using Dunmarch.Rules.Backend.Config;
+using Dunmarch.Rules.Core;
 using Dunmarch.UI;
+using Dunmarch.UI.Tooltips;
 
 namespace Dunmarch.Features.Heroes;
 
@@ -159,7 +162,7 @@ public sealed partial class LevelUpViewController
         IsLevelUpActionable = false;
         _levelUpButton.interactable = true;
         _levelUpButton.RemoveAllListeners();
-        _levelUpButton.AddListener(() => TooltipManager.ShowTextTooltip(_levelUpButton.Node, why, UI.TooltipTextViewProperties.TextAlighment.CENTER, 0, 5f));
+        _levelUpButton.AddListener(() => TooltipManager.ShowTextTooltip(_levelUpButton.Node, why, Dunmarch.UI.Tooltips.TooltipTextViewProperties.TextAlighment.CENTER, 0, 5f));
     }
 
     private static string EvolveLockedText()
@@ -190,14 +193,14 @@ public sealed partial class LevelUpViewController
     public void ShowLevelupTempleTooltip()
     {
         _templeTooltipFrame = Engine.Core.EngineState.Current.Time.FrameCount;
-        TooltipManager.ShowTextTooltip(_levelUpButton.Node, EvolveLockedText(), UI.TooltipTextViewProperties.TextAlighment.CENTER, 0, 5f);
+        TooltipManager.ShowTextTooltip(_levelUpButton.Node, EvolveLockedText(), Dunmarch.UI.Tooltips.TooltipTextViewProperties.TextAlighment.CENTER, 0, 5f);
         EnableEvolveButton(false);
         HideLevelUpToMax();
     }
 
     private void ShowNotEnoughTooltip() =>
         TooltipManager.ShowTextTooltip(_levelUpButton.Node, HeroLook.Text("HeroNotEnoughResources", "Not enough resources"),
-            UI.TooltipTextViewProperties.TextAlighment.CENTER, 0, 5f);
+            Dunmarch.UI.Tooltips.TooltipTextViewProperties.TextAlighment.CENTER, 0, 5f);
 
     /// <summary>One level up; while a hold's release is still pending a tap sends that release instead.</summary>
     public void OnLevelUpButtonClick()
@@ -220,7 +223,7 @@ public sealed partial class LevelUpViewController
         _levelUpButtonClickedCounter++;
         if (_levelUpButtonClickedCounter == 3)
             TooltipManager.ShowTextTooltip(_powerButton.Node, ScriptLocalization.MultiLevelUpOnHold ?? "Hold the button to level up faster.",
-                UI.TooltipTextViewProperties.TextAlighment.CENTER, 0, 5f);
+                Dunmarch.UI.Tooltips.TooltipTextViewProperties.TextAlighment.CENTER, 0, 5f);
         TryShowAdditionalLevelUpButton();
         AudioManager.Instance?.PlaySoundFromStart(GameSound.UnitLevelUp, false);
     }

@@ -2,12 +2,15 @@ using System.Globalization;
 using Dunmarch.Backend.Config;
 using Dunmarch.Battle.Skills;
 using Dunmarch.Core;
-using Dunmarch.Model;
 using Dunmarch.Engine.Core;
 using Dunmarch.Engine.Mathematics;
 using Dunmarch.Engine.UI;
+using Dunmarch.Model;
+using Dunmarch.Rules.Backend.Config;
+using Dunmarch.Rules.Battle.Skills;
 using Dunmarch.UI;
 using Dunmarch.UI.Tooltips;
+using Dunmarch.UI.Tooltips.Newer;
 using Dunmarch.UI.Widgets;
 
 namespace Dunmarch.Features.Heroes;

@@ -1,5 +1,6 @@
 using Dunmarch.Battle.Skills;
 using Dunmarch.Engine.UI;
+using Dunmarch.Rules.Battle.Skills;
 
 namespace Dunmarch.Features.Heroes;
 

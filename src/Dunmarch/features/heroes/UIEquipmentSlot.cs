@@ -6,9 +6,11 @@ using Dunmarch.Engine.Text;
 using Dunmarch.Engine.UI;
 using Dunmarch.Localisation;
 using Dunmarch.Model;
+using Dunmarch.Rules.Backend.Config;
+using Dunmarch.Rules.Model;
 using Dunmarch.UI;
-using Dunmarch.UI.Widgets;
 using Dunmarch.UI.Tooltips;
+using Dunmarch.UI.Widgets;
 
 namespace Dunmarch.Features.Heroes;
 

@@ -5,6 +5,7 @@ using Dunmarch.Engine.Core;
 using Dunmarch.Engine.Text;
 using Dunmarch.Engine.UI;
 using Dunmarch.Model;
+using Dunmarch.Rules.Core;
 using Dunmarch.UI;
 using Dunmarch.UI.Widgets;
 
@@ -169,7 +170,7 @@ public sealed class UIUnitPortrait : Behaviour
     }
 
     /// <summary>Shows a hero by type, level and rarity (id −99): manpower 1, no faction, not placed.</summary>
-    public void SetDataWithoutUnitId(Backend.Config.UnitType type, int level, int rarity)
+    public void SetDataWithoutUnitId(Dunmarch.Rules.Backend.Config.UnitType type, int level, int rarity)
     {
         ArgumentNullException.ThrowIfNull(type);
         ResetStates();
@@ -255,7 +256,7 @@ public sealed class UIUnitPortrait : Behaviour
             return;
         UIManager.Instance?.Open(ViewId.LevelUp, null, new OpenViewProps(true, LayerHistoryAction.ClosePrevious, true, true), doNothingIfOpened: true);
         Statics.OnClick?.Invoke(_unitId, false, null);
-        var groups = Battle.BattleFieldManager.Instance?.HomeUnitGroups.Where(group => group.ID == _unitId).ToArray() ?? [];
+        var groups = Dunmarch.Rules.Battle.BattleFieldManager.Instance?.HomeUnitGroups.Where(group => group.ID == _unitId).ToArray() ?? [];
         if (groups.Length == 1)
             Battle.Scene.UnitGroupSelector.Instance?.SelectUnitGroup(groups[0], doNotOpenAdditionalViews: true);
     }

@@ -5,6 +5,7 @@ using Dunmarch.Engine.Core;
 using Dunmarch.Engine.Mathematics;
 using Dunmarch.Engine.UI;
 using Dunmarch.Model;
+using Dunmarch.Rules.Core;
 using Dunmarch.UI;
 
 namespace Dunmarch.Features.Heroes;
@@ -163,7 +164,7 @@ public sealed partial class UnitPortraitNew : Behaviour
     }
 
     /// <summary>Shows a hero type the player need not own (id −99), with its manpower.</summary>
-    public void SetDataWithoutUnitId(Backend.Config.UnitType type, int level, int rarity)
+    public void SetDataWithoutUnitId(Dunmarch.Rules.Backend.Config.UnitType type, int level, int rarity)
     {
         ArgumentNullException.ThrowIfNull(type);
         ResetStates();
@@ -174,7 +175,7 @@ public sealed partial class UnitPortraitNew : Behaviour
     }
 
     /// <summary>Shows an enemy hero (id −1) at 0.56 of the size, without manpower.</summary>
-    public void SetNonPlayerData(Backend.Config.UnitType type, int level, int rarity, bool isGrayed)
+    public void SetNonPlayerData(Dunmarch.Rules.Backend.Config.UnitType type, int level, int rarity, bool isGrayed)
     {
         ArgumentNullException.ThrowIfNull(type);
         ResetStates();
@@ -242,7 +243,7 @@ public sealed partial class UnitPortraitNew : Behaviour
             return;
         UIManager.Instance?.Open(ViewId.LevelUp, new LevelUpViewProps(_unitId), new OpenViewProps(true, LayerHistoryAction.HidePrevious, true, true), doNothingIfOpened: true);
         GameState.Current.UnitPortraitNew.OnClick?.Invoke(_unitId, false, null);
-        var groups = Battle.BattleFieldManager.Instance?.HomeUnitGroups.Where(group => group.ID == _unitId).ToArray() ?? [];
+        var groups = Dunmarch.Rules.Battle.BattleFieldManager.Instance?.HomeUnitGroups.Where(group => group.ID == _unitId).ToArray() ?? [];
         if (groups.Length == 1)
             Battle.Scene.UnitGroupSelector.Instance?.SelectUnitGroup(groups[0], doNotOpenAdditionalViews: true);
     }

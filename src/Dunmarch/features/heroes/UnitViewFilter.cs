@@ -1,5 +1,6 @@
 using Dunmarch.Core;
 using Dunmarch.Features.World;
+using Dunmarch.Rules.Features.World;
 
 namespace Dunmarch.Features.Heroes;
 

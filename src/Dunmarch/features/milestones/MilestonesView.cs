@@ -8,7 +8,10 @@ using Dunmarch.Features.Pvp;
 using Dunmarch.Features.Pvp.Leagues;
 using Dunmarch.Features.Store;
 using Dunmarch.Model;
+using Dunmarch.Rules.Features.Pvp;
+using Dunmarch.Rules.Model;
 using Dunmarch.UI;
+using Dunmarch.UI.Tooltips;
 using Dunmarch.UI.Widgets;
 using MilestoneState = Dunmarch.Model.PlayerInventory.MilestoneState;
 

@@ -8,7 +8,11 @@ using Dunmarch.Engine.UI;
 using Dunmarch.Features.Rewards;
 using Dunmarch.Localisation;
 using Dunmarch.Model;
+using Dunmarch.Rules.Backend.Config;
+using Dunmarch.Rules.Core;
+using Dunmarch.Rules.Model;
 using Dunmarch.UI;
+using Dunmarch.UI.Tooltips;
 using Dunmarch.UI.Widgets;
 
 namespace Dunmarch.Features.Milestones;

@@ -1,6 +1,7 @@
-using Dunmarch.Model;
-using Dunmarch.UI;
 using Dunmarch.Features.Rewards;
+using Dunmarch.Model;
+using Dunmarch.Rules.Model;
+using Dunmarch.UI;
 
 namespace Dunmarch.Features.Milestones;
 

@@ -5,6 +5,7 @@ using Dunmarch.Engine.Rendering;
 using Dunmarch.Engine.UI;
 using Dunmarch.Features.World;
 using Dunmarch.Localisation;
+using Dunmarch.Rules.Features.Pvp;
 using Dunmarch.UI;
 using Dunmarch.UI.Widgets;
 

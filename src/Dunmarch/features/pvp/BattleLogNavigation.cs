@@ -2,6 +2,7 @@ using Dunmarch.Backend;
 using Dunmarch.Engine.Core;
 using Dunmarch.UI;
 using Dunmarch.UI.Navigation;
+using Dunmarch.UI.Tooltips;
 
 namespace Dunmarch.Features.Pvp;
 

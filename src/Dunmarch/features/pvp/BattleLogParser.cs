@@ -7,6 +7,11 @@ using Dunmarch.Engine.Json;
 using Dunmarch.Features.Social;
 using Dunmarch.Features.World;
 using Dunmarch.Model;
+using Dunmarch.Rules.Backend;
+using Dunmarch.Rules.Backend.Config;
+using Dunmarch.Rules.Core;
+using Dunmarch.Rules.Features.World;
+using Dunmarch.Rules.Model;
 
 namespace Dunmarch.Features.Pvp;
 

@@ -8,6 +8,7 @@ using Dunmarch.Engine.UI;
 using Dunmarch.Features.Pvp.Leagues;
 using Dunmarch.Features.World;
 using Dunmarch.Model;
+using Dunmarch.Rules.Model;
 using Dunmarch.UI;
 using Dunmarch.UI.Widgets;
 

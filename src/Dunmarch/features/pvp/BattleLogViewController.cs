@@ -8,6 +8,7 @@ using Dunmarch.Engine.UI;
 using Dunmarch.Features.Heroes;
 using Dunmarch.Features.Pvp.Leagues;
 using Dunmarch.Model;
+using Dunmarch.Rules.Model;
 using Dunmarch.UI;
 
 namespace Dunmarch.Features.Pvp;

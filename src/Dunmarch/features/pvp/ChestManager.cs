@@ -1,7 +1,10 @@
 using Dunmarch.Battle;
 using Dunmarch.Core;
 using Dunmarch.Model;
+using Dunmarch.Rules.Core;
+using Dunmarch.Rules.Model;
 using Dunmarch.UI;
+using Dunmarch.UI.Tooltips;
 
 namespace Dunmarch.Features.Pvp;
 

@@ -1,4 +1,5 @@
 using Dunmarch.Localisation;
+using Dunmarch.Rules.Features.Pvp;
 
 namespace Dunmarch.Features.Pvp;
 

@@ -1,5 +1,6 @@
 using Dunmarch.Engine.Input;
 using Dunmarch.Features.Tutorial;
+using Dunmarch.Features.Tutorial.Steps;
 using Dunmarch.UI;
 
 namespace Dunmarch.Features.Pvp;

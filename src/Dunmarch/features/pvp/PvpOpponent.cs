@@ -1,4 +1,5 @@
 using Dunmarch.Backend;
+using Dunmarch.Rules.Backend;
 
 namespace Dunmarch.Features.Pvp;
 

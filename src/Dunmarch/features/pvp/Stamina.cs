@@ -2,6 +2,7 @@ using Dunmarch.Backend.Config;
 using Dunmarch.Backend.Requests;
 using Dunmarch.Core;
 using Dunmarch.Engine.Json;
+using Dunmarch.Rules.Backend.Config;
 
 namespace Dunmarch.Features.Pvp;
 

@@ -1,5 +1,6 @@
 using Dunmarch.Core;
 using Dunmarch.Model;
+using Dunmarch.Rules.Model;
 
 namespace Dunmarch.Features.Quests;
 

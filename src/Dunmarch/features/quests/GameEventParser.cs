@@ -1,6 +1,7 @@
 using System.Globalization;
 using Dunmarch.Backend.Config;
 using Dunmarch.Engine.Json;
+using Dunmarch.Rules.Backend.Config;
 
 namespace Dunmarch.Features.Quests;
 
@@ -31,7 +32,7 @@ public static class GameEventParser
         {
             if (config.EventData?.ContainsKey(shop.EventType) != true)
             {
-                Core.Log.Error($"The shop event {shop.EventId} names the type \"{shop.EventType}\", which \"SHOPEVENT\" does not hold; it is left out.");
+                Dunmarch.Rules.Core.Log.Error($"The shop event {shop.EventId} names the type \"{shop.EventType}\", which \"SHOPEVENT\" does not hold; it is left out.");
                 continue;
             }
             timed.Add(new TimedEvent(shop, config));
@@ -78,7 +79,7 @@ public static class GameEventParser
         }
         catch (Exception e) when (e is FormatException or OverflowException)
         {
-            Model.ModelLog.Error($"The points event {node["id"]?.Value} cannot be read and is left out: {e.Message}");
+            Dunmarch.Rules.Model.ModelLog.Error($"The points event {node["id"]?.Value} cannot be read and is left out: {e.Message}");
             return null;
         }
     }

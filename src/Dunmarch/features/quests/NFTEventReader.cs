@@ -2,6 +2,8 @@ using System.Globalization;
 using Dunmarch.Backend.Config;
 using Dunmarch.Engine.Json;
 using Dunmarch.Model;
+using Dunmarch.Rules.Backend.Config;
+using Dunmarch.Rules.Model;
 
 namespace Dunmarch.Features.Quests;
 

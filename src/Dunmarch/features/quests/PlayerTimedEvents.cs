@@ -1,6 +1,7 @@
 using System.Collections;
 using Dunmarch.Core;
 using Dunmarch.Model;
+using Dunmarch.Rules.Model;
 
 namespace Dunmarch.Features.Quests;
 

@@ -1,5 +1,6 @@
 using Dunmarch.Backend.Config;
-using Dunmarch.Features.World.PVE;
+using Dunmarch.Rules.Backend.Config;
+using Dunmarch.Rules.Features.World.PVE;
 
 namespace Dunmarch.Features.Quests;
 

@@ -1,9 +1,11 @@
 using System.Globalization;
 using Dunmarch.Backend.Config;
 using Dunmarch.Core;
-using Dunmarch.Features.World.PVE;
 using Dunmarch.Localisation;
 using Dunmarch.Model;
+using Dunmarch.Rules.Backend.Config;
+using Dunmarch.Rules.Features.World.PVE;
+using Dunmarch.Rules.Model;
 using Dunmarch.UI;
 
 namespace Dunmarch.Features.Quests;

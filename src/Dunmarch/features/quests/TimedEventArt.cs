@@ -1,5 +1,6 @@
 using System.Text.RegularExpressions;
 using Dunmarch.Core;
+using Dunmarch.Rules.Core;
 
 namespace Dunmarch.Features.Quests;
 

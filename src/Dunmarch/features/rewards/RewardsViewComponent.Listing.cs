@@ -1,6 +1,7 @@
 using System.Collections;
 using Dunmarch.Engine.Routines;
 using Dunmarch.Model;
+using Dunmarch.Rules.Model;
 
 namespace Dunmarch.Features.Rewards;
 

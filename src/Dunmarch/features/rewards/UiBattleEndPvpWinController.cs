@@ -7,6 +7,8 @@ using Dunmarch.Engine.Routines;
 using Dunmarch.Engine.UI;
 using Dunmarch.Localisation;
 using Dunmarch.Model;
+using Dunmarch.Rules.Battle;
+using Dunmarch.Rules.Model;
 using Dunmarch.UI;
 
 namespace Dunmarch.Features.Rewards;

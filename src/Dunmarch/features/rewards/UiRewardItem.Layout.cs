@@ -61,7 +61,7 @@ public sealed partial class UiRewardItem
         _topLeftImage = UiBuilder.Image(UiBuilder.Rect("Badge", _root, new Vector2(0f, 1f), new Vector2(size * 0.32f, size * 0.32f), new Vector2(size * 0.17f, -size * 0.17f)), Color.White);
         _topLeftImage.PreserveAspect = true;
         _fragment = UiBuilder.Rect("Fragment", _root, new Vector2(1f, 1f), new Vector2(size * 0.3f, size * 0.3f), new Vector2(-size * 0.16f, -size * 0.16f));
-        UiBuilder.Image(_fragment, Color.White, RewardArt.ItemElement("Default", Backend.Config.ItemCategory.Shard, secondary: true) ?? ScreenArt.Gem(32)).PreserveAspect = true;
+        UiBuilder.Image(_fragment, Color.White, RewardArt.ItemElement("Default", Dunmarch.Rules.Backend.Config.ItemCategory.Shard, secondary: true) ?? ScreenArt.Gem(32)).PreserveAspect = true;
         _duration = UiBuilder.Text(UiBuilder.Rect("Duration", _root, new Vector2(0.5f, 1f), new Vector2(size - 12f, size * 0.2f), new Vector2(0f, -size * 0.13f)),
             bold, size * 0.14f, WidgetKit.Cream);
         _amount = UiBuilder.Text(UiBuilder.Rect("Amount", _root, new Vector2(0.5f, 0f), new Vector2(size - 14f, size * 0.26f), new Vector2(0f, size * 0.16f)),

@@ -6,6 +6,10 @@ using Dunmarch.Engine.Rendering;
 using Dunmarch.Features.World;
 using Dunmarch.Localisation;
 using Dunmarch.Model;
+using Dunmarch.Rules.Backend.Config;
+using Dunmarch.Rules.Core;
+using Dunmarch.Rules.Features.World;
+using Dunmarch.Rules.Model;
 
 namespace Dunmarch.Features.Rewards;
 

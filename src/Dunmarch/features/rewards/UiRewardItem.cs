@@ -5,8 +5,10 @@ using Dunmarch.Engine.Rendering;
 using Dunmarch.Engine.UI;
 using Dunmarch.Localisation;
 using Dunmarch.Model;
+using Dunmarch.Rules.Model;
 using Dunmarch.UI;
 using Dunmarch.UI.Tooltips;
+using Dunmarch.UI.Tooltips.Newer;
 using Dunmarch.UI.Widgets;
 
 namespace Dunmarch.Features.Rewards;

@@ -1,6 +1,7 @@
 using Dunmarch.Backend;
 using Dunmarch.Core;
 using Dunmarch.Model;
+using Dunmarch.Rules.Core;
 
 namespace Dunmarch.Features.Social;
 

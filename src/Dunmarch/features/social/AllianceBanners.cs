@@ -1,6 +1,7 @@
 using Dunmarch.Engine.Mathematics;
 using Dunmarch.Engine.Rendering;
 using Dunmarch.Engine.UI;
+using Dunmarch.Rules.Features.Social;
 
 namespace Dunmarch.Features.Social;
 

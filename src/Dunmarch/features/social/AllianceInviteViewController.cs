@@ -4,6 +4,7 @@ using Dunmarch.Engine.Core;
 using Dunmarch.Engine.Mathematics;
 using Dunmarch.Engine.UI;
 using Dunmarch.Model;
+using Dunmarch.Rules.Features.Social;
 using Dunmarch.UI;
 using Dunmarch.UI.Widgets;
 

@@ -1,4 +1,5 @@
 using Dunmarch.Model;
+using Dunmarch.Rules.Features.Social;
 
 namespace Dunmarch.Features.Social;
 

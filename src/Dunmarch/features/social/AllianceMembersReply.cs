@@ -2,6 +2,8 @@ using Dunmarch.Backend.Config;
 using Dunmarch.Backend.Requests;
 using Dunmarch.Engine.Json;
 using Dunmarch.Model;
+using Dunmarch.Rules.Backend.Config;
+using Dunmarch.Rules.Features.Social;
 
 namespace Dunmarch.Features.Social;
 

@@ -1,6 +1,9 @@
 using System.Globalization;
 using Dunmarch.Backend.Config;
 using Dunmarch.Model;
+using Dunmarch.Rules.Backend.Config;
+using Dunmarch.Rules.Features.Social;
+using Dunmarch.Rules.Model;
 
 namespace Dunmarch.Features.Social;
 

@@ -5,6 +5,10 @@ using Dunmarch.Battle;
 using Dunmarch.Core;
 using Dunmarch.Engine.Mathematics;
 using Dunmarch.Model;
+using Dunmarch.Rules.Backend.Config;
+using Dunmarch.Rules.Battle;
+using Dunmarch.Rules.Features.Social;
+using Dunmarch.Rules.Model;
 using Dunmarch.UI;
 using Dunmarch.UI.Tooltips;
 

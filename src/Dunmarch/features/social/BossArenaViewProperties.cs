@@ -1,3 +1,5 @@
+using Dunmarch.Rules.Features.Social;
+
 namespace Dunmarch.Features.Social;
 
 /// <summary>Opens the boss arena on this boss.</summary>

@@ -1,5 +1,7 @@
 using Dunmarch.Backend.Config;
 using Dunmarch.Engine.Json;
+using Dunmarch.Rules.Backend.Config;
+using Dunmarch.Rules.Features.Social;
 
 namespace Dunmarch.Features.Social;
 

@@ -1,3 +1,5 @@
+using Dunmarch.Rules.Features.Social;
+
 namespace Dunmarch.Features.Social;
 
 /// <summary>The report of an alliance boss award; the mail screen writes its subject and body.</summary>

@@ -4,8 +4,11 @@ using Dunmarch.Core;
 using Dunmarch.Engine.Mathematics;
 using Dunmarch.Engine.Text;
 using Dunmarch.Model;
+using Dunmarch.Rules.Core;
+using Dunmarch.Rules.Features.Social;
 using Dunmarch.UI;
 using Dunmarch.UI.Navigation;
+using Dunmarch.UI.Tooltips;
 
 namespace Dunmarch.Features.Social;
 

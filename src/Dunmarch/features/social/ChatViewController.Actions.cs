@@ -3,6 +3,7 @@ using Dunmarch.Backend;
 using Dunmarch.Engine.UI;
 using Dunmarch.Engine.UI.Recycling;
 using Dunmarch.Model;
+using Dunmarch.Rules.Model;
 using Dunmarch.UI;
 
 namespace Dunmarch.Features.Social;

@@ -2,6 +2,8 @@ using Dunmarch.Backend;
 using Dunmarch.Core;
 using Dunmarch.Engine.UI.Recycling;
 using Dunmarch.Model;
+using Dunmarch.Rules.Features.Social;
+using Dunmarch.Rules.Model;
 using Dunmarch.UI;
 
 namespace Dunmarch.Features.Social;

@@ -1,5 +1,6 @@
 using Dunmarch.Backend.Config;
 using Dunmarch.Features.Quests.Events;
+using Dunmarch.Rules.Backend.Config;
 
 namespace Dunmarch.Features.Social;
 

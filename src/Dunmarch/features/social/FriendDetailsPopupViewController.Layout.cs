@@ -8,6 +8,7 @@ using Dunmarch.Engine.Text;
 using Dunmarch.Engine.UI;
 using Dunmarch.Features.World;
 using Dunmarch.Model;
+using Dunmarch.Rules.Backend;
 using Dunmarch.UI;
 using Dunmarch.UI.Widgets;
 

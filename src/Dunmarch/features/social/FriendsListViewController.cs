@@ -3,6 +3,8 @@ using Dunmarch.Backend;
 using Dunmarch.Core;
 using Dunmarch.Engine.UI.Recycling;
 using Dunmarch.Model;
+using Dunmarch.Rules.Core;
+using Dunmarch.Rules.Model;
 using Dunmarch.UI;
 
 namespace Dunmarch.Features.Social;

@@ -2,6 +2,7 @@ using System.Numerics;
 using Dunmarch.Engine.Core;
 using Dunmarch.Engine.Mathematics;
 using Dunmarch.Engine.UI;
+using Dunmarch.Rules.Features.Social;
 using Dunmarch.UI;
 using Dunmarch.UI.Widgets;
 

@@ -3,6 +3,8 @@ using Dunmarch.Core;
 using Dunmarch.Engine.Core;
 using Dunmarch.Engine.UI;
 using Dunmarch.Model;
+using Dunmarch.Rules.Core;
+using Dunmarch.Rules.Features.Social;
 using Dunmarch.UI;
 
 namespace Dunmarch.Features.Social;

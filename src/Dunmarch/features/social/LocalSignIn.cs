@@ -2,7 +2,7 @@ using System.Runtime.CompilerServices;
 using System.Security.Cryptography;
 using Dunmarch.Engine.Core;
 using Dunmarch.Engine.Storage;
-using Dunmarch.Protocol;
+using Dunmarch.Rules.Protocol;
 
 namespace Dunmarch.Features.Social;
 
@@ -53,11 +53,11 @@ public static class LocalSignIn
             return key;
         }
         if (kept is not null)
-            Core.Log.Error("The local sign-in key file is unreadable; a new identity is made.");
+            Dunmarch.Rules.Core.Log.Error("The local sign-in key file is unreadable; a new identity is made.");
         var moved = preferences.GetString(KeyPreference) is { Length: > 0 } old ? FromBase64(old) : null;
         var chosen = moved is not null ? Import(moved) : null;
         if (moved is not null && chosen is null)
-            Core.Log.Error("The local sign-in key in the preferences is unreadable; a new identity is made.");
+            Dunmarch.Rules.Core.Log.Error("The local sign-in key in the preferences is unreadable; a new identity is made.");
         chosen ??= ECDsa.Create(ECCurve.NamedCurves.nistP256);
         Keep(preferences, chosen.ExportPkcs8PrivateKey());
         ForgetPreference(preferences);

@@ -6,6 +6,10 @@ using Dunmarch.Engine.Json;
 using Dunmarch.Features.Pvp;
 using Dunmarch.Localisation;
 using Dunmarch.Model;
+using Dunmarch.Rules.Backend.Config;
+using Dunmarch.Rules.Features.Pvp;
+using Dunmarch.Rules.Features.Social;
+using Dunmarch.Rules.Model;
 
 namespace Dunmarch.Features.Social;
 

@@ -3,6 +3,7 @@ using Dunmarch.Backend;
 using Dunmarch.Core;
 using Dunmarch.Engine.Routines;
 using Dunmarch.Model;
+using Dunmarch.Rules.Core;
 
 namespace Dunmarch.Features.Social;
 

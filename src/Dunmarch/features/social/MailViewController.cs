@@ -7,6 +7,9 @@ using Dunmarch.Engine.Routines;
 using Dunmarch.Engine.Text;
 using Dunmarch.Localisation;
 using Dunmarch.Model;
+using Dunmarch.Rules.Core;
+using Dunmarch.Rules.Features.Social;
+using Dunmarch.Rules.Model;
 using Dunmarch.UI;
 
 namespace Dunmarch.Features.Social;

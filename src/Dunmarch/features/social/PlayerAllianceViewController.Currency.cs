@@ -1,5 +1,6 @@
 using System.Numerics;
 using Dunmarch.Engine.Core;
+using Dunmarch.Rules.Features.Social;
 using Dunmarch.UI;
 using Dunmarch.UI.Hud;
 

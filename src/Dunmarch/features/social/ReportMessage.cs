@@ -1,4 +1,5 @@
 using Dunmarch.Features.Pvp;
+using Dunmarch.Rules.Features.Pvp;
 
 namespace Dunmarch.Features.Social;
 

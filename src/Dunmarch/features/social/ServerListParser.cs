@@ -3,6 +3,7 @@ using Dunmarch.Backend.Config;
 using Dunmarch.Backend.Requests;
 using Dunmarch.Engine.Json;
 using Dunmarch.Model;
+using Dunmarch.Rules.Backend.Config;
 
 namespace Dunmarch.Features.Social;
 

@@ -1,6 +1,7 @@
 using Dunmarch.Engine.Core;
 using Dunmarch.Engine.Text;
 using Dunmarch.Engine.UI;
+using Dunmarch.Rules.Features.Social;
 using Dunmarch.UI;
 using static Dunmarch.UI.ViewTemplate;
 

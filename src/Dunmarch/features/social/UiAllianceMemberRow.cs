@@ -3,6 +3,7 @@ using Dunmarch.Core;
 using Dunmarch.Engine.Core;
 using Dunmarch.Engine.Mathematics;
 using Dunmarch.Engine.UI;
+using Dunmarch.Rules.Features.Social;
 using Dunmarch.UI;
 using Dunmarch.UI.Tooltips;
 using Dunmarch.UI.Widgets;

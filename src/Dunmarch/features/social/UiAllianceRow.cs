@@ -1,6 +1,7 @@
 using System.Numerics;
 using Dunmarch.Engine.Core;
 using Dunmarch.Engine.UI;
+using Dunmarch.Rules.Features.Social;
 using Dunmarch.UI;
 using Dunmarch.UI.Tooltips;
 using Dunmarch.UI.Widgets;

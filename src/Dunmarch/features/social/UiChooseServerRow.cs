@@ -8,6 +8,7 @@ using Dunmarch.Engine.Text;
 using Dunmarch.Engine.UI;
 using Dunmarch.Features.World;
 using Dunmarch.Model;
+using Dunmarch.Rules.Backend.Config;
 using Dunmarch.UI;
 using Dunmarch.UI.Widgets;
 
@@ -86,7 +87,7 @@ public sealed class UiChooseServerRow : Behaviour
         if (player is not null)
             Fill(player.PlayerName, player.PlayerAvatar, player.PlayerLevel, (ulong)Math.Max(0, player.Power));
         else if (own && Player.Profile is { } profile)
-            Fill(profile.Name, profile.Avatar, profile.Level, Battle.BattleFieldManager.Instance?.GetHomePower() ?? 0);
+            Fill(profile.Name, profile.Avatar, profile.Level, Dunmarch.Rules.Battle.BattleFieldManager.Instance?.GetHomePower() ?? 0);
         else
             PlayerNameText.Text = "";
     }

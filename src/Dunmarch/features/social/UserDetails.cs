@@ -1,5 +1,7 @@
 using Dunmarch.Backend;
 using Dunmarch.Features.Pvp;
+using Dunmarch.Rules.Backend;
+using Dunmarch.Rules.Features.Pvp;
 
 namespace Dunmarch.Features.Social;
 

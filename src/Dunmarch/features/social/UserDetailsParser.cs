@@ -4,7 +4,9 @@ using Dunmarch.Backend.Config;
 using Dunmarch.Core;
 using Dunmarch.Engine.Json;
 using Dunmarch.Features.Pvp;
-using Dunmarch.Features.World.PVE;
+using Dunmarch.Rules.Backend.Config;
+using Dunmarch.Rules.Features.Pvp;
+using Dunmarch.Rules.Features.World.PVE;
 
 namespace Dunmarch.Features.Social;
 

@@ -1,7 +1,8 @@
 using System.Globalization;
 using Dunmarch.Engine.Core;
-using Dunmarch.Features.World.PVE;
 using Dunmarch.Model;
+using Dunmarch.Rules.Features.World.PVE;
+using Dunmarch.Rules.Model;
 
 namespace Dunmarch.Features.Store;
 

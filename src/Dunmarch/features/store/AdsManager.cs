@@ -4,6 +4,8 @@ using Dunmarch.Engine.Core;
 using Dunmarch.Engine.Platform;
 using Dunmarch.Features.Pvp;
 using Dunmarch.Model;
+using Dunmarch.Rules.Core;
+using Dunmarch.Rules.Model;
 
 namespace Dunmarch.Features.Store;
 

@@ -2,8 +2,10 @@ using Dunmarch.Battle;
 using Dunmarch.Core;
 using Dunmarch.Features.Pvp;
 using Dunmarch.Features.Tutorial;
-using Dunmarch.Features.World.PVE;
 using Dunmarch.Model;
+using Dunmarch.Rules.Battle;
+using Dunmarch.Rules.Features.World.PVE;
+using Dunmarch.Rules.Model;
 using Dunmarch.UI;
 
 namespace Dunmarch.Features.Store;
@@ -59,7 +61,7 @@ public sealed partial class AnalyticsManager
 
     internal void OnPreparePveBattle()
     {
-        if (GameManager.Instance is not { GameType: Battle.GameType.Pve, SelectedPveMission: { ZoneName: ZoneName.GreekIntro } mission })
+        if (GameManager.Instance is not { GameType: Dunmarch.Rules.Battle.GameType.Pve, SelectedPveMission: { ZoneName: ZoneName.GreekIntro } mission })
             return;
         if (mission.Id < 0 || mission.Id >= TutorialMissionSteps.Length)
             return;
@@ -85,14 +87,14 @@ public sealed partial class AnalyticsManager
 
     // Every battle that is not a campaign one is a "pvp_match"; its "gameType" tells towers, alliance bosses and
     // friends' battles from the arena's.
-    internal void OnBattleResultHandled(Battle.GameType gameType, Battle.BattleResult result, ReceivedRewards rewards)
+    internal void OnBattleResultHandled(Dunmarch.Rules.Battle.GameType gameType, Dunmarch.Rules.Battle.BattleResult result, ReceivedRewards rewards)
     {
-        if (gameType != Battle.GameType.Pve || GameManager.Instance?.SelectedPveMission is not { } mission)
+        if (gameType != Dunmarch.Rules.Battle.GameType.Pve || GameManager.Instance?.SelectedPveMission is not { } mission)
         {
             LogEvent("pvp_match", new Dictionary<string, object?> { ["result"] = result.ToString(), ["gameType"] = gameType.ToString() });
             return;
         }
-        var won = result == Battle.BattleResult.WON;
+        var won = result == Dunmarch.Rules.Battle.BattleResult.WON;
         var chapter = (int)mission.ZoneName + 1;
         LogEvent("pve_match", new Dictionary<string, object?>
         {

@@ -2,6 +2,7 @@ using System.Globalization;
 using Dunmarch.Core;
 using Dunmarch.Engine.Core;
 using Dunmarch.Engine.Platform;
+using Dunmarch.Rules.Core;
 
 namespace Dunmarch.Features.Store;
 

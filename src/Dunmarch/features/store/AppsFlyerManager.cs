@@ -4,6 +4,7 @@ using Dunmarch.Backend;
 using Dunmarch.Core;
 using Dunmarch.Engine.Core;
 using Dunmarch.Engine.Json;
+using Dunmarch.Rules.Core;
 
 namespace Dunmarch.Features.Store;
 

@@ -2,6 +2,8 @@ using System.Globalization;
 using Dunmarch.Backend.Config;
 using Dunmarch.Core;
 using Dunmarch.Engine.Json;
+using Dunmarch.Rules.Backend.Config;
+using Dunmarch.Rules.Core;
 
 namespace Dunmarch.Features.Store;
 

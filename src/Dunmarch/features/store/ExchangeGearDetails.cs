@@ -2,6 +2,7 @@ using System.Globalization;
 using Dunmarch.Backend.Config;
 using Dunmarch.Core;
 using Dunmarch.Localisation;
+using Dunmarch.Rules.Backend.Config;
 
 namespace Dunmarch.Features.Store;
 

@@ -9,6 +9,7 @@ using Dunmarch.Features.Rewards;
 using Dunmarch.Features.World;
 using Dunmarch.Localisation;
 using Dunmarch.Model;
+using Dunmarch.Rules.Model;
 using Dunmarch.UI;
 using Dunmarch.UI.Tooltips;
 using Dunmarch.UI.Widgets;

@@ -6,6 +6,7 @@ using Dunmarch.Engine.Text;
 using Dunmarch.Features.World.City;
 using Dunmarch.Localisation;
 using Dunmarch.Model;
+using Dunmarch.Rules.Backend.Config;
 using Dunmarch.UI;
 using Dunmarch.UI.Tooltips;
 using Dunmarch.UI.Widgets;
@@ -102,7 +103,7 @@ public sealed partial class ExchangeMarketViewController : ViewController
             return;
         if (!IsUnlocked(viewType))
         {
-            var requirement = Requirement(viewType)?.Requirement ?? new UnlocksData.MissionRequirement(World.PVE.ZoneName.GreekIntro, 0);
+            var requirement = Requirement(viewType)?.Requirement ?? new UnlocksData.MissionRequirement(Dunmarch.Rules.Features.World.PVE.ZoneName.GreekIntro, 0);
             TooltipManager.ShowTextTooltip(_tabs[viewType].Node, BuildingUnlocks.UnlockText(LocalizationManager.GetTermTranslation("MenuButtonUnlockTooltip"), requirement),
                 TooltipTextViewProperties.TextAlighment.CENTER, 0, TooltipSeconds);
             return;
@@ -173,8 +174,8 @@ public sealed partial class ExchangeMarketViewController : ViewController
     private void SetAdviceTxt()
     {
         var last = Player.Profile?.CampaignProgress.LastAvailableMission;
-        var chapter = last is null ? 1 : World.PVE.Map.GetZoneOrder(last.ZoneName) + 1;
-        if (chapter > Enum.GetValues<World.PVE.ZoneName>().Length)
+        var chapter = last is null ? 1 : Dunmarch.Rules.Features.World.PVE.Map.GetZoneOrder(last.ZoneName) + 1;
+        if (chapter > Enum.GetValues<Dunmarch.Rules.Features.World.PVE.ZoneName>().Length)
         {
             _advice.Text = Localize.TextOf("ShopsBestItemsSelection", "Best items");
             return;

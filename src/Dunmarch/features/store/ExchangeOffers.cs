@@ -2,6 +2,9 @@ using System.Globalization;
 using Dunmarch.Backend.Config;
 using Dunmarch.Core;
 using Dunmarch.Model;
+using Dunmarch.Rules.Backend.Config;
+using Dunmarch.Rules.Core;
+using Dunmarch.Rules.Model;
 
 namespace Dunmarch.Features.Store;
 

@@ -2,7 +2,9 @@ using Dunmarch.Battle;
 using Dunmarch.Core;
 using Dunmarch.Features.Quests;
 using Dunmarch.Features.Tutorial;
+using Dunmarch.Features.Tutorial.Steps;
 using Dunmarch.Model;
+using Dunmarch.Rules.Model;
 using Dunmarch.UI;
 
 namespace Dunmarch.Features.Store;

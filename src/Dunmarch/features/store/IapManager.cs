@@ -2,6 +2,8 @@ using Dunmarch.Core;
 using Dunmarch.Engine.Core;
 using Dunmarch.Engine.Platform;
 using Dunmarch.Model;
+using Dunmarch.Rules.Core;
+using Dunmarch.Rules.Model;
 
 namespace Dunmarch.Features.Store;
 

@@ -2,10 +2,11 @@ using System.Collections;
 using Dunmarch.Backend;
 using Dunmarch.Core;
 using Dunmarch.Engine.Core;
-using Dunmarch.Engine.Platform;
 using Dunmarch.Engine.Json;
+using Dunmarch.Engine.Platform;
 using Dunmarch.Engine.Routines;
 using Dunmarch.Model;
+using Dunmarch.Rules.Core;
 
 namespace Dunmarch.Features.Store;
 

@@ -2,6 +2,7 @@ using Dunmarch.Core;
 using Dunmarch.Engine.Core;
 using Dunmarch.Engine.UI.Recycling;
 using Dunmarch.Features.Store.Cells;
+using Dunmarch.Rules.Core;
 
 namespace Dunmarch.Features.Store;
 

@@ -111,7 +111,7 @@ public sealed partial class MarketViewController : ViewController
             page.SetActive(false);
         RefreshTabs();
         RefreshBalance();
-        UI.Tooltips.NewTooltipViewController.Instance?.CloseAllTooltips();
+        Dunmarch.UI.Tooltips.Newer.NewTooltipViewController.Instance?.CloseAllTooltips();
         _loading.SetActive(true);
         _loadingLabel.Text = IapManager.Instance?.State == IapManager.InitState.Loading || IapManager.Instance is null
             ? Localisation.Localize.TextOf("MarketLoadingAssets", "Loading the market...")

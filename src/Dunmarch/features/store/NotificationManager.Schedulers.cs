@@ -5,6 +5,8 @@ using Dunmarch.Features.World;
 using Dunmarch.Features.World.Bounties;
 using Dunmarch.Localisation;
 using Dunmarch.Model;
+using Dunmarch.Rules.Features.Social;
+using Dunmarch.Rules.Model;
 
 namespace Dunmarch.Features.Store;
 

@@ -6,6 +6,9 @@ using Dunmarch.Core;
 using Dunmarch.Engine.Core;
 using Dunmarch.Features.Quests.Events;
 using Dunmarch.Model;
+using Dunmarch.Rules.Battle;
+using Dunmarch.Rules.Core;
+using Dunmarch.Rules.Model;
 using Dunmarch.UI;
 
 namespace Dunmarch.Features.Store;

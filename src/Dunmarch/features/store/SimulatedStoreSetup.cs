@@ -2,6 +2,7 @@ using Dunmarch.Backend.Config;
 using Dunmarch.Core;
 using Dunmarch.Engine.Core;
 using Dunmarch.Engine.Platform;
+using Dunmarch.Rules.Backend.Config;
 
 namespace Dunmarch.Features.Store;
 

@@ -5,6 +5,8 @@ using Dunmarch.Core;
 using Dunmarch.Engine.Json;
 using Dunmarch.Engine.Rendering;
 using Dunmarch.Model;
+using Dunmarch.Rules.Backend.Config;
+using Dunmarch.Rules.Model;
 
 namespace Dunmarch.Features.Store;
 

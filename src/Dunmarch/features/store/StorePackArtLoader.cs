@@ -1,6 +1,7 @@
 using Dunmarch.Core;
 using Dunmarch.Engine.Rendering;
 using Dunmarch.Localisation;
+using Dunmarch.Rules.Core;
 
 namespace Dunmarch.Features.Store;
 

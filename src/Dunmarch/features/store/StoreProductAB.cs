@@ -3,6 +3,7 @@ using Dunmarch.Backend.Config;
 using Dunmarch.Core;
 using Dunmarch.Engine.Json;
 using Dunmarch.Engine.Rendering;
+using Dunmarch.Rules.Backend.Config;
 
 namespace Dunmarch.Features.Store;
 

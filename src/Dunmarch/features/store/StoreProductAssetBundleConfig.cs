@@ -1,6 +1,5 @@
 using Dunmarch.Engine.Mathematics;
 
-
 namespace Dunmarch.Features.Store;
 
 /// <summary>

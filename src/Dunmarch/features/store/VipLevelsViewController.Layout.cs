@@ -7,6 +7,7 @@ using Dunmarch.Engine.UI;
 using Dunmarch.Features.Rewards;
 using Dunmarch.Features.World;
 using Dunmarch.Localisation;
+using Dunmarch.Rules.Backend.Config;
 using Dunmarch.UI;
 using Dunmarch.UI.Tooltips;
 using Dunmarch.UI.Widgets;

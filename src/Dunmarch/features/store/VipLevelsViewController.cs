@@ -6,6 +6,7 @@ using Dunmarch.Engine.Tweening;
 using Dunmarch.Engine.UI;
 using Dunmarch.Localisation;
 using Dunmarch.Model;
+using Dunmarch.Rules.Model;
 using Dunmarch.UI;
 using Dunmarch.UI.Tooltips;
 
@@ -29,7 +30,7 @@ public sealed partial class VipLevelsViewController : ViewController
 
     private int _selectedLevel;
     private bool _hasCollectedRewards;
-    private List<Model.RewardItem> _chestRewards = [];
+    private List<Dunmarch.Rules.Model.RewardItem> _chestRewards = [];
     private Engine.Tweening.Tween? _fadeTween;
     private Engine.Routines.Routine? _chestParticleAnimation;
     // The balances have no place on this page: the panels on show close while it is open.
@@ -134,7 +135,7 @@ public sealed partial class VipLevelsViewController : ViewController
         });
     }
 
-    private static Backend.Config.VipData? Data => App.ConfigData?.VipData;
+    private static Dunmarch.Rules.Backend.Config.VipData? Data => App.ConfigData?.VipData;
 
     /// <summary>Draws page <paramref name="p"/> (a level from 1).</summary>
     public void Set(int p, bool isChestOpening)
@@ -247,10 +248,10 @@ public sealed partial class VipLevelsViewController : ViewController
         _chestPopupTitle.Text = Localize.TextOf("ViPPackTitle", "VIP {amount} pack").Replace("{amount}", (c + 1).ToString(CultureInfo.InvariantCulture), StringComparison.Ordinal);
         _purchasableLabel.Text = Localize.TextOf("StorePackPurchasableLimit", "{LIMIT} left").Replace("{LIMIT}", "1", StringComparison.Ordinal).Replace("{0}", "1", StringComparison.Ordinal);
         _chestPopupPurchaseText.text = pack.Price.Length > 0 ? pack.Price : "-";
-        var rewards = new List<Model.RewardItem>(pack.MainRewards);
+        var rewards = new List<Dunmarch.Rules.Model.RewardItem>(pack.MainRewards);
         rewards.AddRange(pack.AdditionalRewards);
         if (Player.Profile?.PlayerTimedEvents.GetCurrentShopTimedEvent() is null)
-            rewards.RemoveAll(r => r is Model.BasicRewardItem basic && App.ConfigData?.AllItemsData.GetValueOrDefault(basic.Key)?._itemCategory == Backend.Config.ItemCategory.EventToken);
+            rewards.RemoveAll(r => r is Dunmarch.Rules.Model.BasicRewardItem basic && App.ConfigData?.AllItemsData.GetValueOrDefault(basic.Key)?._itemCategory == Dunmarch.Rules.Backend.Config.ItemCategory.EventToken);
         _chestRewards = rewards;
         _chestPopupRewards.SetRewards(rewards, 0f, true, false, false, true, false, false);
         _chestPopupPurchaseButton.RemoveAllListeners();
@@ -280,7 +281,7 @@ public sealed partial class VipLevelsViewController : ViewController
         }
         // The bought chest stays closed until its rewards were seen; then it opens with sparks.
         Set(_selectedLevel, true);
-        UIManager.Instance?.Open(ViewId.RewardsGenericPopUp, new Rewards.RewardsGenericPopUpProperties(new Model.ReceivedRewards(_chestRewards)), RewardsOpen);
+        UIManager.Instance?.Open(ViewId.RewardsGenericPopUp, new Rewards.RewardsGenericPopUpProperties(new Dunmarch.Rules.Model.ReceivedRewards(_chestRewards)), RewardsOpen);
         _chestRewards = [];
         UIManager.OnViewDidClose -= OpenChestAfterRewards;
         UIManager.OnViewDidClose += OpenChestAfterRewards;

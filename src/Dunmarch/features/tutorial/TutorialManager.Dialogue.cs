@@ -1,4 +1,5 @@
 using Dunmarch.Core;
+using Dunmarch.Features.Tutorial.Dialogue;
 using Dunmarch.UI;
 
 namespace Dunmarch.Features.Tutorial;

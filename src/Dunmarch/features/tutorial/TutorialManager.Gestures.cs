@@ -1,6 +1,8 @@
 using System.Numerics;
 using Dunmarch.Core;
 using Dunmarch.Engine.Core;
+using Dunmarch.Features.Tutorial.Pointers;
+using Dunmarch.Rules.Core;
 
 namespace Dunmarch.Features.Tutorial;
 

@@ -1,7 +1,10 @@
 using Dunmarch.Battle;
 using Dunmarch.Battle.Scene;
 using Dunmarch.Features.Heroes;
+using Dunmarch.Features.Tutorial.Steps;
 using Dunmarch.Model;
+using Dunmarch.Rules.Battle;
+using Dunmarch.Rules.Model;
 using Dunmarch.UI;
 
 namespace Dunmarch.Features.Tutorial;

@@ -1,6 +1,10 @@
 using Dunmarch.Backend.Config;
 using Dunmarch.Core;
+using Dunmarch.Features.Tutorial.Dialogue;
+using Dunmarch.Features.Tutorial.Steps;
 using Dunmarch.Model;
+using Dunmarch.Rules.Backend.Config;
+using Dunmarch.Rules.Core;
 using Dunmarch.UI;
 
 namespace Dunmarch.Features.Tutorial;

@@ -1,5 +1,6 @@
 using Dunmarch.Core;
 using Dunmarch.Engine.Json;
+using Dunmarch.Rules.Core;
 
 namespace Dunmarch.Features.Tutorial;
 
@@ -49,7 +50,7 @@ public class TutorialProgress
 
     public void SetCompleteOptionalStep(string optionalType, bool saveOnBackend)
     {
-        Dunmarch.Core.Debug.Log("qqq set complete optional: " + optionalType);
+        Dunmarch.Rules.Core.Debug.Log("qqq set complete optional: " + optionalType);
         if (IsStepComplete(optionalType))
             return;
         _optionalProgress.Add(new TutorialOptionalStepProgress(optionalType));

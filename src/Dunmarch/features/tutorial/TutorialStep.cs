@@ -1,5 +1,6 @@
 using Dunmarch.Battle.Scene;
 using Dunmarch.Features.Store;
+using Dunmarch.Features.Tutorial.Steps;
 using Dunmarch.UI;
 
 namespace Dunmarch.Features.Tutorial;
@@ -55,7 +56,7 @@ public abstract class TutorialStep(TutorialStepType type)
 
     public virtual void HandleViewDidClose(ViewId viewId) { }
 
-    public virtual void HandleBattleResult(Battle.GameType gameType, Battle.BattleResult battleResult, Model.ReceivedRewards receivedRewards) { }
+    public virtual void HandleBattleResult(Dunmarch.Rules.Battle.GameType gameType, Dunmarch.Rules.Battle.BattleResult battleResult, Dunmarch.Rules.Model.ReceivedRewards receivedRewards) { }
 
     public virtual void HandleUnitAdded(int unitId) { }
 

@@ -1,3 +1,5 @@
+using Dunmarch.Features.Tutorial.Steps;
+
 namespace Dunmarch.Features.Tutorial;
 
 /// <summary>The linear tutorial step kinds; the member names are also the names stored on the server.</summary>

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Dunmarch.Engine.Core;
 using Dunmarch.UI.Tooltips;
+using Dunmarch.UI.Tooltips.Newer;
 
 namespace Dunmarch.Features.Tutorial;
 

@@ -1,5 +1,7 @@
 using Dunmarch.Features.World.Bounties;
 using Dunmarch.Model;
+using Dunmarch.Rules.Features.World;
+using Dunmarch.Rules.Model;
 
 namespace Dunmarch.Features.World;
 

@@ -1,5 +1,6 @@
 using Dunmarch.Features.World.Bounties;
 using Dunmarch.Model;
+using Dunmarch.Rules.Features.World;
 
 namespace Dunmarch.Features.World;
 

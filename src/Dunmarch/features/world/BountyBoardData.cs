@@ -1,5 +1,6 @@
 using System.Globalization;
 using Dunmarch.Model;
+using Dunmarch.Rules.Features.World;
 
 namespace Dunmarch.Features.World;
 

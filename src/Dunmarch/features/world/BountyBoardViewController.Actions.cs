@@ -5,6 +5,8 @@ using Dunmarch.Core;
 using Dunmarch.Features.Rewards;
 using Dunmarch.Features.World.Bounties;
 using Dunmarch.Model;
+using Dunmarch.Rules.Backend.Config;
+using Dunmarch.Rules.Model;
 using Dunmarch.UI;
 using Dunmarch.UI.Tooltips;
 

@@ -195,14 +195,14 @@ public partial class BountyBoardViewController
     /// <summary>The countdown to the section's next refresh on the server clock.</summary>
     private void WriteTimer()
     {
-        var config = Model.ModelServices.Config?.BountyConfigData;
+        var config = Dunmarch.Rules.Model.ModelServices.Config?.BountyConfigData;
         if (config is null)
         {
             _boardTimerTxt.Text = "";
             return;
         }
         var solo = _currentSectionType == BountyBoardSectionType.Solo;
-        var left = (solo ? config.SoloInterval : config.TeamInterval) - Model.ModelServices.ServerNow;
+        var left = (solo ? config.SoloInterval : config.TeamInterval) - Dunmarch.Rules.Model.ModelServices.ServerNow;
         var time = Utils.FormatTimeSpan(left < TimeSpan.Zero ? TimeSpan.Zero : left);
         _boardTimerTxt.Text = solo
             ? BountyLook.Fill("BountyRefresh", "{bounty_type} refresh in", "{bounty_type}", BountyLook.Text("BountySoloBounties", "Solo bounties")) + " " + time

@@ -2,6 +2,7 @@ using Dunmarch.Backend;
 using Dunmarch.Battle;
 using Dunmarch.Core;
 using Dunmarch.Model;
+using Dunmarch.Rules.Core;
 using Dunmarch.UI;
 
 namespace Dunmarch.Features.World;

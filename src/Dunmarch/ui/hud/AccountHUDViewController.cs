@@ -7,6 +7,8 @@ using Dunmarch.Engine.Mathematics;
 using Dunmarch.Engine.Text;
 using Dunmarch.Engine.UI;
 using Dunmarch.Model;
+using Dunmarch.Rules.Battle;
+using Dunmarch.UI.Tooltips;
 
 namespace Dunmarch.UI.Hud;
 

@@ -6,6 +6,7 @@ using Dunmarch.Engine.Text;
 using Dunmarch.Engine.Tweening;
 using Dunmarch.Engine.UI;
 using Dunmarch.Model;
+using Dunmarch.UI.Tooltips;
 
 namespace Dunmarch.UI.Hud;
 

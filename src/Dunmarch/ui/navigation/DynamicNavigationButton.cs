@@ -36,7 +36,7 @@ public abstract class DynamicNavigationButton : Behaviour
     /// <summary>The starting hero's pack; <see cref="Time"/> is the time until it arrives as the bar computed it.</summary>
     public sealed class HeroPackData : PackData
     {
-        public Backend.Config.UnitType? UnitType { get; init; }
+        public Dunmarch.Rules.Backend.Config.UnitType? UnitType { get; init; }
 
         public TimeSpan? Time { get; init; }
     }

@@ -2,6 +2,7 @@ using System.Numerics;
 using Dunmarch.Core;
 using Dunmarch.Engine.Core;
 using Dunmarch.Engine.UI;
+using Dunmarch.Rules.Core;
 using Dunmarch.UI.Widgets;
 
 namespace Dunmarch.UI.Navigation;

@@ -3,6 +3,7 @@ using Dunmarch.Engine.Mathematics;
 using Dunmarch.Engine.UI;
 using Dunmarch.Localisation;
 using Dunmarch.Model;
+using Dunmarch.Rules.Core;
 
 namespace Dunmarch.UI.Navigation;
 

@@ -2,6 +2,8 @@ using System.Numerics;
 using Dunmarch.Core;
 using Dunmarch.Engine.Core;
 using Dunmarch.Engine.UI;
+using Dunmarch.Rules.Core;
+using Dunmarch.UI.Tooltips;
 using static Dunmarch.UI.Navigation.DynamicNavigationButton;
 
 namespace Dunmarch.UI.Navigation;

@@ -6,6 +6,7 @@ using Dunmarch.Engine.UI;
 using Dunmarch.Localisation;
 using Dunmarch.Model;
 using Dunmarch.UI.RedDotNotifications;
+using Dunmarch.UI.Tooltips;
 using Dunmarch.UI.Widgets;
 
 namespace Dunmarch.UI.Navigation;

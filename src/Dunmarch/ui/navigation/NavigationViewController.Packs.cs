@@ -73,7 +73,7 @@ public sealed partial class NavigationViewController
     public static bool ShouldShowStartingHero() =>
         Player.Profile is { } profile && profile.TutorialProgress.IsMainTutorialComplete() && profile.StartingHero is not null && !profile.StartingHeroCollected;
 
-    private void OnStartingHeroSet(Backend.Config.UnitType? unit) => SetHeroPacks();
+    private void OnStartingHeroSet(Dunmarch.Rules.Backend.Config.UnitType? unit) => SetHeroPacks();
 
     private void BuildPacks(WidgetKit kit)
     {

@@ -1,14 +1,17 @@
-using Dunmarch.Backend.Config;
 using System.Globalization;
 using System.Numerics;
+using Dunmarch.Backend.Config;
 using Dunmarch.Core;
 using Dunmarch.Engine.Core;
 using Dunmarch.Engine.Text;
 using Dunmarch.Engine.UI;
 using Dunmarch.Features.Tutorial;
+using Dunmarch.Features.Tutorial.Steps;
 using Dunmarch.Localisation;
 using Dunmarch.Model;
+using Dunmarch.Rules.Backend.Config;
 using Dunmarch.UI.RedDotNotifications;
+using Dunmarch.UI.Tooltips;
 using Dunmarch.UI.Widgets;
 
 namespace Dunmarch.UI.Navigation;
@@ -56,7 +59,7 @@ public sealed partial class NavigationViewController : Behaviour
         var zone = profile?.CampaignProgress.LastAvailableZone;
         var missionId = profile?.CampaignProgress.LastAvailableMission?.Id ?? 0;
         var buttons = App.ConfigData?.UnlocksData?.buttons;
-        bool Available(Backend.Config.UnlocksData.Button? rule) => zone is not null && rule?.IsContentAvailable(zone.name, missionId) == true;
+        bool Available(Dunmarch.Rules.Backend.Config.UnlocksData.Button? rule) => zone is not null && rule?.IsContentAvailable(zone.name, missionId) == true;
         return new NavigationUnlockState(
             tutorial?.IsMainTutorialComplete() == true,
             tutorial?.IsStepComplete(TutorialStepType.PlayerLevelUp) == true,

@@ -3,6 +3,7 @@ using Dunmarch.Engine.Mathematics;
 using Dunmarch.Engine.UI;
 using Dunmarch.Features.Quests;
 using Dunmarch.Model;
+using Dunmarch.Rules.Model;
 
 namespace Dunmarch.UI.Navigation;
 

@@ -6,6 +6,9 @@ using Dunmarch.Features.Social;
 using Dunmarch.Features.Store;
 using Dunmarch.Features.World;
 using Dunmarch.Model;
+using Dunmarch.Rules.Battle;
+using Dunmarch.Rules.Features.Social;
+using Dunmarch.Rules.Model;
 
 namespace Dunmarch.UI.RedDotNotifications;
 
@@ -125,7 +128,7 @@ public sealed partial class RedDotNotificationManager
             var node = nodes[i];
             if (node is null)
             {
-                Core.Log.Info($"RedDotNotifications: Player.Inventory.MilestonesData.MilestoneNodes[{i}] ({nodes.Count}) is null");
+                Dunmarch.Rules.Core.Log.Info($"RedDotNotifications: Player.Inventory.MilestonesData.MilestoneNodes[{i}] ({nodes.Count}) is null");
                 return MilestoneDataMissing("RedDotNotifications: Player.Inventory.MilestonesData.MilestoneNodes is null");
             }
             if (node.state != PlayerInventory.MilestoneState.FULL)
@@ -139,7 +142,7 @@ public sealed partial class RedDotNotificationManager
 
     private static bool MilestoneDataMissing(string line)
     {
-        Core.Log.Error(line);
+        Dunmarch.Rules.Core.Log.Error(line);
         return false;
     }
 

@@ -3,8 +3,10 @@ using Dunmarch.Core;
 using Dunmarch.Features.Quests;
 using Dunmarch.Features.Store;
 using Dunmarch.Features.Tutorial;
+using Dunmarch.Features.Tutorial.Steps;
 using Dunmarch.Features.World;
 using Dunmarch.Model;
+using Dunmarch.Rules.Battle;
 
 namespace Dunmarch.UI.RedDotNotifications;
 
@@ -44,8 +46,8 @@ public sealed partial class RedDotNotificationManager
         }
         AdsManager.OnDailyAdsStatusChanged += () => Update(Type.DailyAdsAvailable);
         GameManager.OnBattleResultHandled += (_, _, _) => Update(Type.CanAttackAllianceBoss);
-        Features.Social.Alliance.OnBossBattleCountUpdated += () => Update(Type.CanAttackAllianceBoss);
-        Features.Social.Alliance.ActivityBossUpdated += () => Update(Type.CanAttackAllianceBoss);
+        Dunmarch.Rules.Features.Social.Alliance.OnBossBattleCountUpdated += () => Update(Type.CanAttackAllianceBoss);
+        Dunmarch.Rules.Features.Social.Alliance.ActivityBossUpdated += () => Update(Type.CanAttackAllianceBoss);
         PlayerProfile.OnCivilizationClaimed += () => Update(Type.ClaimableCivilziation);
         PlayerProfile.OnClaimedLeaderboardMilestone += PlayerProfileOnOnClaimedLeaderboardMilestone;
         PlayerProfile.OnFriendRequestReceived += () => Update(Type.FriendRequest);

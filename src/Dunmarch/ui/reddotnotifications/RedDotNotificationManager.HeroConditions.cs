@@ -1,6 +1,8 @@
 using Dunmarch.Backend.Config;
-using Dunmarch.Features.World.PVE;
 using Dunmarch.Model;
+using Dunmarch.Rules.Backend.Config;
+using Dunmarch.Rules.Features.World.PVE;
+using Dunmarch.Rules.Model;
 
 namespace Dunmarch.UI.RedDotNotifications;
 

@@ -5,6 +5,8 @@ using Dunmarch.Engine.Core;
 using Dunmarch.Engine.Routines;
 using Dunmarch.Engine.Tweening;
 using Dunmarch.Model;
+using Dunmarch.Rules.Core;
+using Dunmarch.Rules.Model;
 
 namespace Dunmarch.UI.RedDotNotifications;
 

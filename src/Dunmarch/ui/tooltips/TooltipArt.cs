@@ -2,8 +2,10 @@ using Dunmarch.Backend.Config;
 using Dunmarch.Engine.Core;
 using Dunmarch.Engine.Rendering;
 using Dunmarch.Features.World;
+using Dunmarch.Rules.Backend.Config;
+using Dunmarch.Rules.Features.World;
 
-namespace Dunmarch.UI;
+namespace Dunmarch.UI.Tooltips;
 
 /// <summary>The pictures tooltips show, from the interface and unit atlases; none when an atlas lacks one.</summary>
 internal static class TooltipArt

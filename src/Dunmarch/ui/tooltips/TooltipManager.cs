@@ -1,9 +1,9 @@
 using System.Numerics;
 using Dunmarch.Engine.Core;
-using Dunmarch.Features.World.PVE;
-using Dunmarch.UI.Tooltips;
+using Dunmarch.Rules.Features.World.PVE;
+using Dunmarch.UI.Tooltips.Newer;
 
-namespace Dunmarch.UI;
+namespace Dunmarch.UI.Tooltips;
 
 /// <summary>Where screens ask for a tooltip: a text tooltip of the tooltip container, or the mission and stats views.</summary>
 public static class TooltipManager

@@ -6,9 +6,12 @@ using Dunmarch.Engine.Core;
 using Dunmarch.Engine.Mathematics;
 using Dunmarch.Engine.UI;
 using Dunmarch.Model;
+using Dunmarch.Rules.Backend.Config;
+using Dunmarch.Rules.Core;
+using Dunmarch.Rules.Model;
 using Dunmarch.UI.Widgets;
 
-namespace Dunmarch.UI;
+namespace Dunmarch.UI.Tooltips;
 
 /// <summary>A campaign mission at a glance: zone and numbers, the enemy's power, its hero groups by type and the rewards.</summary>
 public sealed class TooltipMissionViewController : TooltipViewController

@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Dunmarch.UI;
+namespace Dunmarch.UI.Tooltips;
 
 /// <summary>
 /// Where a tooltip panel goes for a point of the canvas (origin at its centre, y up): above the

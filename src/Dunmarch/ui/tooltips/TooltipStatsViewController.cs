@@ -6,7 +6,7 @@ using Dunmarch.Engine.Mathematics;
 using Dunmarch.Engine.Text;
 using Dunmarch.Engine.UI;
 
-namespace Dunmarch.UI;
+namespace Dunmarch.UI.Tooltips;
 
 /// <summary>A hero's health, defense, damage, attack and movement speed, and damage per second.</summary>
 public sealed class TooltipStatsViewController : TooltipViewController

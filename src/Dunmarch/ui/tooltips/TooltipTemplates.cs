@@ -4,10 +4,10 @@ using Dunmarch.Engine.Mathematics;
 using Dunmarch.Engine.Text;
 using Dunmarch.Engine.UI;
 using Dunmarch.Engine.UI.Layout;
-using Dunmarch.UI.Tooltips;
+using Dunmarch.UI.Tooltips.Newer;
 using Dunmarch.UI.Widgets;
 
-namespace Dunmarch.UI;
+namespace Dunmarch.UI.Tooltips;
 
 /// <summary>The tooltip views on the tooltip layer: the four older views and the container with the newer kinds' templates.</summary>
 public static class TooltipTemplates

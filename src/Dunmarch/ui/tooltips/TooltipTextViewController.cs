@@ -4,7 +4,7 @@ using Dunmarch.Engine.Text;
 using Dunmarch.Engine.UI;
 using Dunmarch.Engine.UI.Layout;
 
-namespace Dunmarch.UI;
+namespace Dunmarch.UI.Tooltips;
 
 /// <summary>A title and a message in a bubble whose width follows the text or is fixed.</summary>
 public class TooltipTextViewController : TooltipViewController

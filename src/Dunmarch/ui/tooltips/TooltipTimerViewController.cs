@@ -2,7 +2,7 @@ using System.Collections;
 using System.Globalization;
 using Dunmarch.Engine.Core;
 
-namespace Dunmarch.UI;
+namespace Dunmarch.UI.Tooltips;
 
 /// <summary>A text tooltip whose "{TIME_LEFT}" counts down to its own close.</summary>
 public sealed class TooltipTimerViewController : TooltipTextViewController

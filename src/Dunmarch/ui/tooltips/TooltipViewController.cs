@@ -7,9 +7,10 @@ using Dunmarch.Engine.Mathematics;
 using Dunmarch.Engine.Routines;
 using Dunmarch.Engine.Text;
 using Dunmarch.Engine.UI;
+using Dunmarch.Rules.Core;
 using Dunmarch.UI.Widgets;
 
-namespace Dunmarch.UI;
+namespace Dunmarch.UI.Tooltips;
 
 /// <summary>
 /// The base of the older tooltip views: a bubble beside a point of the canvas that pops up, closes

@@ -2,10 +2,12 @@ using System.Numerics;
 using Dunmarch.Backend;
 using Dunmarch.Core;
 using Dunmarch.Engine.Core;
-using Dunmarch.Features.World.PVE;
 using Dunmarch.Model;
+using Dunmarch.Rules.Backend;
+using Dunmarch.Rules.Features.World.PVE;
+using Dunmarch.Rules.Model;
 
-namespace Dunmarch.UI;
+namespace Dunmarch.UI.Tooltips;
 
 /// <summary>What an older tooltip view is opened with: the canvas point it shows at and its lifetime in seconds.</summary>
 public class TooltipViewProperties : IViewProperties

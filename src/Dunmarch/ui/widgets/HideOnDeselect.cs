@@ -3,6 +3,7 @@ using Dunmarch.Core;
 using Dunmarch.Engine.Core;
 using Dunmarch.Engine.Routines;
 using Dunmarch.Engine.UI;
+using Dunmarch.Rules.Core;
 
 namespace Dunmarch.UI.Widgets;
 

@@ -2,6 +2,7 @@ using Dunmarch.Core;
 using Dunmarch.Engine.Core;
 using Dunmarch.Engine.Platform;
 using Dunmarch.Engine.UI;
+using Dunmarch.Rules.Core;
 
 namespace Dunmarch.UI.Widgets;
 

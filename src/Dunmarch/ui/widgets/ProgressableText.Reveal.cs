@@ -3,6 +3,7 @@ using System.Numerics;
 using Dunmarch.Core;
 using Dunmarch.Engine.Core;
 using Dunmarch.Engine.Routines;
+using Dunmarch.Rules.Core;
 
 namespace Dunmarch.UI.Widgets;
 

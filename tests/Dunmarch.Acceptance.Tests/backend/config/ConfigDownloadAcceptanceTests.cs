@@ -1,9 +1,10 @@
-using Dunmarch.Protocol;
-using Dunmarch.TestSupport;
 using Dunmarch.Backend.Config;
-using Dunmarch.Backend.Pomelo;
 using Dunmarch.Engine.Json;
 using Dunmarch.LocalServer.Hosting;
+using Dunmarch.Rules.Backend.Config;
+using Dunmarch.Rules.Backend.Pomelo;
+using Dunmarch.Rules.Protocol;
+using Dunmarch.TestSupport;
 
 namespace Dunmarch.Acceptance.Tests.Backend.Config;
 

@@ -1,6 +1,5 @@
 using Dunmarch.Backend;
 using Dunmarch.Backend.Config;
-using Dunmarch.Backend.Pomelo;
 using Dunmarch.Backend.Requests;
 using Dunmarch.Core;
 using Dunmarch.Engine.Core;
@@ -8,8 +7,11 @@ using Dunmarch.Engine.Json;
 using Dunmarch.Engine.Storage;
 using Dunmarch.Engine.Threading;
 using Dunmarch.Features.Tutorial;
+using Dunmarch.Features.Tutorial.Steps;
 using Dunmarch.LocalServer.Hosting;
 using Dunmarch.Model;
+using Dunmarch.Rules.Backend.Config;
+using Dunmarch.Rules.Backend.Pomelo;
 using Dunmarch.TestSupport;
 using Dunmarch.TestSupport.Backend;
 using Dunmarch.TestSupport.Engine;

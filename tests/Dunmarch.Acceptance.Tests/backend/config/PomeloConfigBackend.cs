@@ -1,7 +1,7 @@
 using System.Collections.Concurrent;
 using Dunmarch.Backend.Config;
-using Dunmarch.Backend.Pomelo;
 using Dunmarch.Engine.Json;
+using Dunmarch.Rules.Backend.Pomelo;
 
 namespace Dunmarch.Acceptance.Tests.Backend.Config;
 

@@ -10,7 +10,7 @@ public sealed class AchievementTableLintTests
     [Fact]
     public void Every_achievement_is_handed_out_with_a_title_the_text_table_holds_and_currency_rewards()
     {
-        var content = new ConfigCatalogue(Dunmarch.Backend.Config.ConfigContent.Load(RepositoryFolders.Content));
+        var content = new ConfigCatalogue(Dunmarch.Rules.Backend.Config.ConfigContent.Load(RepositoryFolders.Content));
         var english = File.ReadAllLines(Path.Combine(RepositoryFolders.Content, "localisation", "English.csv"))
             .Select(line => line.Split(',', 2)).Where(parts => parts.Length == 2).ToDictionary(parts => parts[0], parts => parts[1]);
 

@@ -100,7 +100,7 @@ public sealed class AllianceBossRoutesTests : LoggedInTest
         Assert.NotNull(alliance["ActivityBossResetAt"]);
         Assert.True(long.Parse(alliance["activityPoints"]!.Value, CultureInfo.InvariantCulture) < 1000);
         Assert.True(int.Parse(own["bossBattleCounts"]!.Value, CultureInfo.InvariantCulture) > 0);
-        Assert.Equal(Dunmarch.Features.Social.Alliance.BossType.Contribution, _simulation.Battles.Last().BossType);
+        Assert.Equal(Dunmarch.Rules.Features.Social.Alliance.BossType.Contribution, _simulation.Battles.Last().BossType);
     }
 
     public static TheoryData<string, Func<AllianceBossRoutesTests, Task>, string, JSONObject> Refusals => new()

@@ -3,6 +3,7 @@ using Dunmarch.Battle;
 using Dunmarch.Engine.Json;
 using Dunmarch.LocalServer.Storage;
 using Dunmarch.LocalServer.Tests.Support;
+using Dunmarch.Rules.Battle;
 using Dunmarch.TestSupport;
 using Dunmarch.TestSupport.Battle;
 
@@ -232,8 +233,8 @@ public sealed class ArenaRoutesTests : LoggedInTest
         Assert.Equal((12, "Fire", 3), (worn.ConfigId, worn.Faction?.JsonName, worn.Stars));
         Assert.Equal([0, 1], computed.DefenderUnitPlacements.Select(p => p.EquipmentItems?.Count ?? 0));
         Assert.Equal((2, 1), (computed.DefenderUnitPlacements[1].EquipmentItems![0].ConfigId, computed.DefenderUnitPlacements[1].EquipmentItems![0].Stars));
-        Assert.True(computed.AttackerFacts.IsZoneUnlocked(Features.World.PVE.ZoneName.GreekMain, Features.World.PVE.Difficulty.Normal));
-        Assert.False(computed.DefenderFacts.IsZoneUnlocked(Features.World.PVE.ZoneName.GreekMain, Features.World.PVE.Difficulty.Normal));
+        Assert.True(computed.AttackerFacts.IsZoneUnlocked(Dunmarch.Rules.Features.World.PVE.ZoneName.GreekMain, Dunmarch.Rules.Features.World.PVE.Difficulty.Normal));
+        Assert.False(computed.DefenderFacts.IsZoneUnlocked(Dunmarch.Rules.Features.World.PVE.ZoneName.GreekMain, Dunmarch.Rules.Features.World.PVE.Difficulty.Normal));
     }
 
     [Theory]

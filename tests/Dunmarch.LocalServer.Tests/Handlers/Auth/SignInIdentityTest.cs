@@ -1,6 +1,6 @@
 using System.Security.Cryptography;
 using Dunmarch.LocalServer.Tests.Support;
-using Dunmarch.Protocol;
+using Dunmarch.Rules.Protocol;
 using Dunmarch.TestSupport;
 
 namespace Dunmarch.LocalServer.Tests.Handlers.Auth;

@@ -188,14 +188,14 @@ public sealed class CampaignBattleRoutesTests : LoggedInTest
     }
 
     [Theory]
-    [InlineData(Dunmarch.Battle.BattleResult.WON, "{\"GreekIntro\":{\"1\":2}}", "100")]
-    [InlineData(Dunmarch.Battle.BattleResult.LOST, null, "0")]
-    public async Task A_battle_left_unsettled_is_settled_as_computed_before_the_next_is_handed_out(Dunmarch.Battle.BattleResult first, string? missions, string gold)
+    [InlineData(Dunmarch.Rules.Battle.BattleResult.WON, "{\"GreekIntro\":{\"1\":2}}", "100")]
+    [InlineData(Dunmarch.Rules.Battle.BattleResult.LOST, null, "0")]
+    public async Task A_battle_left_unsettled_is_settled_as_computed_before_the_next_is_handed_out(Dunmarch.Rules.Battle.BattleResult first, string? missions, string gold)
     {
         await SeedAsync();
         _simulation.Result = first;
         AssertCode("200", await RequestAsync(Play, Mission()));
-        _simulation.Result = Dunmarch.Battle.BattleResult.WON;
+        _simulation.Result = Dunmarch.Rules.Battle.BattleResult.WON;
 
         var again = await RequestAsync(Play, Mission());
 

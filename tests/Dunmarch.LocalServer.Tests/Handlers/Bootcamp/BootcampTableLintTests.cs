@@ -8,7 +8,7 @@ namespace Dunmarch.LocalServer.Tests.Handlers.Bootcamp;
 /// <summary>The bootcamp the repository serves: every quest can be done on this server and every reward can be paid.</summary>
 public sealed class BootcampTableLintTests
 {
-    private static readonly ConfigCatalogue Content = new(Dunmarch.Backend.Config.ConfigContent.Load(RepositoryFolders.Content));
+    private static readonly ConfigCatalogue Content = new(Dunmarch.Rules.Backend.Config.ConfigContent.Load(RepositoryFolders.Content));
 
     [Fact]
     public void Every_day_has_quests_the_server_counts_and_the_quests_points_reach_the_last_chest()
@@ -23,8 +23,8 @@ public sealed class BootcampTableLintTests
             Assert.All(quest.Rewards.Children, reward => LoginEventTable.CurrencyOf(reward));
             if (quest.Words == BootcampProgress.CampaignWords)
             {
-                var zone = Enum.Parse<Dunmarch.Features.World.PVE.ZoneName>(quest.Requirement["parameters"]!["chapter"]!.Value);
-                Assert.NotNull(campaign.FindZone(zone, Dunmarch.Features.World.PVE.Difficulty.Normal)?.GetMission(quest.Required));
+                var zone = Enum.Parse<Dunmarch.Rules.Features.World.PVE.ZoneName>(quest.Requirement["parameters"]!["chapter"]!.Value);
+                Assert.NotNull(campaign.FindZone(zone, Dunmarch.Rules.Features.World.PVE.Difficulty.Normal)?.GetMission(quest.Required));
             }
             else
             {

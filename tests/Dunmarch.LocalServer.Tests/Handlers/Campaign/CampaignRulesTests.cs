@@ -1,9 +1,10 @@
 using Dunmarch.Backend.Config;
-using Dunmarch.Features.World.PVE;
 using Dunmarch.LocalServer.Configuration;
 using Dunmarch.LocalServer.Handlers.Campaign;
 using Dunmarch.LocalServer.Handlers.Connector;
 using Dunmarch.LocalServer.Storage;
+using Dunmarch.Rules.Backend.Config;
+using Dunmarch.Rules.Features.World.PVE;
 using Dunmarch.TestSupport;
 
 namespace Dunmarch.LocalServer.Tests.Handlers.Campaign;

@@ -16,7 +16,7 @@ public sealed class GetConfigDefinitionsHandlerTests : LoggedInTest
         var signatures = reply["msg"]!["configSignatures"]!;
         Assert.Equal(["ConfigPlayerConfig", "ConfigSettings"], signatures.Keys);
         Assert.Equal(
-            Dunmarch.Backend.Config.ConfigContent.ShortHash(File.ReadAllBytes(Path.Combine(Server.ContentFolder, "config", "ConfigSettings.json"))),
+            Dunmarch.Rules.Backend.Config.ConfigContent.ShortHash(File.ReadAllBytes(Path.Combine(Server.ContentFolder, "config", "ConfigSettings.json"))),
             signatures["ConfigSettings"]!.Text);
     }
 

@@ -7,7 +7,7 @@ namespace Dunmarch.LocalServer.Tests.Handlers.Events;
 /// <summary>The login events the repository serves: seven and twenty-eight days, each paying currencies the game knows.</summary>
 public sealed class LoginEventTableLintTests
 {
-    private static readonly ConfigCatalogue Content = new(Dunmarch.Backend.Config.ConfigContent.Load(RepositoryFolders.Content));
+    private static readonly ConfigCatalogue Content = new(Dunmarch.Rules.Backend.Config.ConfigContent.Load(RepositoryFolders.Content));
 
     [Theory]
     [InlineData("startingDays", 7)]

@@ -7,13 +7,13 @@ namespace Dunmarch.LocalServer.Tests.Handlers.Events;
 /// <summary>The points event the repository serves: labelled brackets that tile the top 500, rising milestones, currency prizes.</summary>
 public sealed class PointsEventTableLintTests
 {
-    private static readonly ConfigCatalogue Content = new(Dunmarch.Backend.Config.ConfigContent.Load(RepositoryFolders.Content));
+    private static readonly ConfigCatalogue Content = new(Dunmarch.Rules.Backend.Config.ConfigContent.Load(RepositoryFolders.Content));
 
     [Fact]
     public void The_served_event_s_brackets_are_labelled_and_tile_the_ranked_places_and_its_prizes_pay()
     {
         var table = PointsEventTable.Of(Content)!;
-        var labels = new Dunmarch.Backend.Config.NFTBracketsData(Content.TableOf(PointsEventTable.EntryName)!).Data[table.Identifier];
+        var labels = new Dunmarch.Rules.Backend.Config.NFTBracketsData(Content.TableOf(PointsEventTable.EntryName)!).Data[table.Identifier];
 
         var brackets = table.Brackets().ToList();
 

@@ -1,6 +1,6 @@
-using Dunmarch.Features.World.PVE;
 using Dunmarch.LocalServer.Configuration;
 using Dunmarch.LocalServer.Handlers.Campaign;
+using Dunmarch.Rules.Features.World.PVE;
 using Dunmarch.TestSupport;
 
 namespace Dunmarch.LocalServer.Tests.Handlers.HallOfLegends;
@@ -8,7 +8,7 @@ namespace Dunmarch.LocalServer.Tests.Handlers.HallOfLegends;
 /// <summary>The served hall of legends milestones: campaign missions that exist, rising figures, and a gems reward per set.</summary>
 public sealed class HallOfLegendsMilestonesLintTests
 {
-    private static readonly ConfigCatalogue Content = new(Dunmarch.Backend.Config.ConfigContent.Load(RepositoryFolders.Content));
+    private static readonly ConfigCatalogue Content = new(Dunmarch.Rules.Backend.Config.ConfigContent.Load(RepositoryFolders.Content));
 
     [Fact]
     public void Every_set_names_reachable_milestones_in_rising_order_and_pays_gems()
@@ -20,7 +20,7 @@ public sealed class HallOfLegendsMilestonesLintTests
         Assert.All(sets, set =>
         {
             Assert.NotEmpty(set.Value.Milestones);
-            Assert.Contains(set.Value.Rewards, r => r is Dunmarch.Model.BasicRewardItem { Key: "gems", Amount: > 0 });
+            Assert.Contains(set.Value.Rewards, r => r is Dunmarch.Rules.Model.BasicRewardItem { Key: "gems", Amount: > 0 });
         });
         var campaign = sets["PVE"].Milestones.Select(m =>
         {

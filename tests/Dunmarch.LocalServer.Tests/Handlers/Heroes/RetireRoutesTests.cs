@@ -2,6 +2,7 @@ using Dunmarch.Backend.Config;
 using Dunmarch.Engine.Json;
 using Dunmarch.LocalServer.Storage;
 using Dunmarch.LocalServer.Tests.Support;
+using Dunmarch.Rules.Backend.Config;
 using Dunmarch.TestSupport;
 
 namespace Dunmarch.LocalServer.Tests.Handlers.Heroes;

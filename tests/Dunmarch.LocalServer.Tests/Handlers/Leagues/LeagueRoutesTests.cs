@@ -3,6 +3,7 @@ using Dunmarch.Battle;
 using Dunmarch.Engine.Json;
 using Dunmarch.LocalServer.Storage;
 using Dunmarch.LocalServer.Tests.Support;
+using Dunmarch.Rules.Battle;
 using Dunmarch.TestSupport;
 using Dunmarch.TestSupport.Battle;
 

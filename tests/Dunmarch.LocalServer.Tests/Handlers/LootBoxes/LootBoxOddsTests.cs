@@ -2,6 +2,7 @@ using System.Text.RegularExpressions;
 using Dunmarch.Backend.Config;
 using Dunmarch.LocalServer.Configuration;
 using Dunmarch.LocalServer.Handlers.LootBoxes;
+using Dunmarch.Rules.Backend.Config;
 using Dunmarch.TestSupport;
 
 namespace Dunmarch.LocalServer.Tests.Handlers.LootBoxes;

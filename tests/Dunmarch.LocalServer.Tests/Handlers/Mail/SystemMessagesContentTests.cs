@@ -2,6 +2,7 @@ using Dunmarch.Backend.Config;
 using Dunmarch.Engine.Platform;
 using Dunmarch.LocalServer.Configuration;
 using Dunmarch.LocalServer.Handlers.Mail;
+using Dunmarch.Rules.Backend.Config;
 using Dunmarch.TestSupport;
 
 namespace Dunmarch.LocalServer.Tests.Handlers.Mail;

@@ -1,6 +1,7 @@
 using Dunmarch.Backend.Config;
 using Dunmarch.Engine.Json;
 using Dunmarch.LocalServer.Tests.Support;
+using Dunmarch.Rules.Backend.Config;
 using Dunmarch.TestSupport;
 
 namespace Dunmarch.LocalServer.Tests.Handlers.Player;

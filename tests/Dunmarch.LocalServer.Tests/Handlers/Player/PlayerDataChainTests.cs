@@ -66,7 +66,7 @@ public sealed class PlayerDataChainTests : LoggedInTest
         var reply = await RequestAsync("chilliConnect.chilliConnectHandler.getLeaderboardInfo");
 
         var key = reply["msg"]!["milestones"]!["Value"]!["milestonesKey"]!.Value;
-        var seasonTracks = Dunmarch.Backend.Config.ConfigContent.Load(Dunmarch.TestSupport.RepositoryFolders.Content).Entries
+        var seasonTracks = Dunmarch.Rules.Backend.Config.ConfigContent.Load(Dunmarch.TestSupport.RepositoryFolders.Content).Entries
             .Where(e => e.Entry["Tags"]!.Children.Any(t => t.Value == "MILESTONES") && !e.Name.Contains("League", StringComparison.OrdinalIgnoreCase))
             .Select(e => e.Entry["Key"]!.Value);
         Assert.Contains(key, seasonTracks);

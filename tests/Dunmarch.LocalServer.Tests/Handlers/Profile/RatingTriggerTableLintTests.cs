@@ -1,7 +1,7 @@
 using System.Text.RegularExpressions;
-using Dunmarch.Features.World.PVE;
 using Dunmarch.LocalServer.Configuration;
 using Dunmarch.LocalServer.Handlers.Profile;
+using Dunmarch.Rules.Features.World.PVE;
 using Dunmarch.TestSupport;
 
 namespace Dunmarch.LocalServer.Tests.Handlers.Profile;
@@ -9,7 +9,7 @@ namespace Dunmarch.LocalServer.Tests.Handlers.Profile;
 /// <summary>The rating triggers the repository serves: days counted from 0, known versions, names the game builds.</summary>
 public sealed class RatingTriggerTableLintTests
 {
-    private static readonly ConfigCatalogue Content = new(Dunmarch.Backend.Config.ConfigContent.Load(RepositoryFolders.Content));
+    private static readonly ConfigCatalogue Content = new(Dunmarch.Rules.Backend.Config.ConfigContent.Load(RepositoryFolders.Content));
 
     private static readonly Regex BuiltName = new(
         @"^(UnitLevelUp(Unit|Special|Hero)?\d+|Evolve\d+|PlayerLevelUp\d+|LoginClaim\d+|WeeklyTask\d+|TreasuryBox_\d+|ArrivedHero|Summon10Epic2|(IRON|BRONZE|SILVER|GOLD)\d+|[A-Za-z]+_\d+|("

@@ -7,7 +7,7 @@ namespace Dunmarch.LocalServer.Tests.Handlers.Quests;
 /// <summary>The quest table the repository serves: every quest counts an action the server serves and every chest pays.</summary>
 public sealed class QuestTableLintTests
 {
-    private static readonly ConfigCatalogue Content = new(Dunmarch.Backend.Config.ConfigContent.Load(RepositoryFolders.Content));
+    private static readonly ConfigCatalogue Content = new(Dunmarch.Rules.Backend.Config.ConfigContent.Load(RepositoryFolders.Content));
 
     public static TheoryData<string> Groups => new() { "daily", "weekly" };
 

@@ -1,8 +1,10 @@
 using Dunmarch.Backend.Config;
 using Dunmarch.Core;
 using Dunmarch.Engine.Json;
-using Dunmarch.Features.World.PVE;
 using Dunmarch.Model;
+using Dunmarch.Rules.Backend.Config;
+using Dunmarch.Rules.Features.World.PVE;
+using Dunmarch.Rules.Model;
 
 namespace Dunmarch.Tests.Backend.Config;
 

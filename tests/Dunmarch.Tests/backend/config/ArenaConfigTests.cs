@@ -1,5 +1,6 @@
 using Dunmarch.Backend.Config;
 using Dunmarch.Engine.Json;
+using Dunmarch.Rules.Backend.Config;
 
 namespace Dunmarch.Tests.Backend.Config;
 

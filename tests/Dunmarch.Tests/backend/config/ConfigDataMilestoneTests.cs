@@ -1,6 +1,7 @@
 using Dunmarch.Backend.Config;
 using Dunmarch.Core;
 using Dunmarch.Model;
+using Dunmarch.Rules.Backend.Config;
 using Dunmarch.Tests.Model;
 
 namespace Dunmarch.Tests.Backend.Config;

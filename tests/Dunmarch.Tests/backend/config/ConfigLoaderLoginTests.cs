@@ -1,5 +1,6 @@
 using Dunmarch.Backend.Config;
 using Dunmarch.Model;
+using Dunmarch.Rules.Backend.Config;
 using Dunmarch.TestSupport.Backend;
 using Dunmarch.Tests.Model;
 using static Dunmarch.Tests.Backend.Config.ConfigFixtures;

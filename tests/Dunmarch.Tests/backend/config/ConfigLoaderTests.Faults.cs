@@ -1,5 +1,6 @@
 using Dunmarch.Backend.Config;
 using Dunmarch.Engine.Json;
+using Dunmarch.Rules.Backend.Config;
 using Dunmarch.TestSupport.Backend;
 using static Dunmarch.Tests.Backend.Config.ConfigFixtures;
 

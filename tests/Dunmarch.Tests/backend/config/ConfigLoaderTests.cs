@@ -1,10 +1,10 @@
 using System.Text;
 using Dunmarch.Backend.Config;
 using Dunmarch.Engine.Json;
+using Dunmarch.Rules.Backend.Config;
 using Dunmarch.TestSupport.Backend;
-using static Dunmarch.Tests.Backend.Config.ConfigFixtures;
-
 using Dunmarch.Tests.Model;
+using static Dunmarch.Tests.Backend.Config.ConfigFixtures;
 
 namespace Dunmarch.Tests.Backend.Config;
 

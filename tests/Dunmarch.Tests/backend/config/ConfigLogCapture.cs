@@ -1,4 +1,5 @@
 using Dunmarch.Backend.Config;
+using Dunmarch.Rules.Backend.Config;
 
 namespace Dunmarch.Tests.Backend.Config;
 

@@ -1,9 +1,9 @@
 using Dunmarch.Backend.Config;
 using Dunmarch.Engine.Json;
-using Dunmarch.Features.World.PVE;
-using static Dunmarch.Tests.Backend.Config.ConfigFixtures;
-
+using Dunmarch.Rules.Backend.Config;
+using Dunmarch.Rules.Features.World.PVE;
 using Dunmarch.Tests.Model;
+using static Dunmarch.Tests.Backend.Config.ConfigFixtures;
 
 namespace Dunmarch.Tests.Backend.Config;
 

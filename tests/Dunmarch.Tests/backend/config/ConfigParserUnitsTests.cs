@@ -1,4 +1,5 @@
 using Dunmarch.Backend.Config;
+using Dunmarch.Rules.Backend.Config;
 using Dunmarch.Tests.Model;
 using static Dunmarch.Tests.Backend.Config.ConfigFixtures;
 

@@ -1,6 +1,8 @@
 using Dunmarch.Backend.Config;
 using Dunmarch.Engine.Json;
 using Dunmarch.Features.Pvp;
+using Dunmarch.Rules.Backend.Config;
+using Dunmarch.Rules.Features.Pvp;
 using Dunmarch.Tests.Model;
 
 namespace Dunmarch.Tests.Backend.Config;

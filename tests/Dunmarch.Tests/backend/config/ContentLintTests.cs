@@ -1,7 +1,7 @@
-using Dunmarch.TestSupport;
 using Dunmarch.Backend.Config;
 using Dunmarch.Engine.Json;
-
+using Dunmarch.Rules.Backend.Config;
+using Dunmarch.TestSupport;
 using Dunmarch.Tests.Model;
 
 namespace Dunmarch.Tests.Backend.Config;
@@ -47,9 +47,9 @@ public sealed class ContentLintTests : IDisposable
     [Fact]
     public void Every_unit_type_s_skin_is_a_shipped_skeleton()
     {
-        var previous = Dunmarch.Battle.Scene.SpineDataManager.Instance;
-        Dunmarch.Battle.Scene.SpineDataManager.Instance =
-            Dunmarch.Battle.Scene.SpineDataManager.LoadShipped(new Dunmarch.Engine.Content.ContentRegistry(ContentRoot()), withTextures: false);
+        var previous = Dunmarch.Rules.Battle.Scene.SpineDataManager.Instance;
+        Dunmarch.Rules.Battle.Scene.SpineDataManager.Instance =
+            Dunmarch.Rules.Battle.Scene.SpineDataManager.LoadShipped(new Dunmarch.Engine.Content.ContentRegistry(ContentRoot()), withTextures: false);
         try
         {
             ParseContent(ConfigContent.Load(ContentRoot()));
@@ -57,7 +57,7 @@ public sealed class ContentLintTests : IDisposable
         finally
         {
             // Later tests of the collection parse with the registry the game state had (the built-in skeletons).
-            Dunmarch.Battle.Scene.SpineDataManager.Instance = previous;
+            Dunmarch.Rules.Battle.Scene.SpineDataManager.Instance = previous;
         }
 
         Assert.Empty(_log.Errors);
@@ -179,12 +179,12 @@ public sealed class ContentLintTests : IDisposable
     {
         var root = ParseContent(ConfigContent.Load(ContentRoot()));
         var campaign = root.Campaign!;
-        static float Strength(Dunmarch.Features.World.PVE.Mission mission) =>
+        static float Strength(Dunmarch.Rules.Features.World.PVE.Mission mission) =>
             (float)mission.UnitPlacements.Average(placement => placement.Level + (10 * placement.Rarity));
 
         Assert.Equal(18 * 4, campaign.Chain.Count);
-        Assert.Equal(Enum.GetValues<Dunmarch.Features.World.PVE.ZoneName>().Length, campaign.Chain.Select(zone => zone.Name).Distinct().Count());
-        Dunmarch.Features.World.PVE.Mission? before = null;
+        Assert.Equal(Enum.GetValues<Dunmarch.Rules.Features.World.PVE.ZoneName>().Length, campaign.Chain.Select(zone => zone.Name).Distinct().Count());
+        Dunmarch.Rules.Features.World.PVE.Mission? before = null;
         foreach (var mission in campaign.Chain.SelectMany(zone => zone.Missions.Values))
         {
             Assert.True(mission.Zone!.IsAvailable && mission.Zone.Rewards.Count > 0, mission.ToString());
@@ -193,7 +193,7 @@ public sealed class ContentLintTests : IDisposable
             Assert.True(mission.StarRequirements[0] > mission.StarRequirements[1] && mission.StarRequirements[1] > mission.StarRequirements[2], mission.ToString());
             if (before?.Difficulty == mission.Difficulty)
                 Assert.True(Strength(mission) >= Strength(before), $"{mission} is weaker than {before}");
-            if (mission.Difficulty > Dunmarch.Features.World.PVE.Difficulty.Normal)
+            if (mission.Difficulty > Dunmarch.Rules.Features.World.PVE.Difficulty.Normal)
             {
                 var easier = campaign.FindZone(mission.ZoneName, mission.Difficulty - 1)!.GetMission(mission.Id)!;
                 Assert.True(Strength(mission) > Strength(easier), $"{mission} is not harder than {easier}");
@@ -209,8 +209,8 @@ public sealed class ContentLintTests : IDisposable
         var campaign = root.Campaign!;
         var hardMode = root.UnlocksData!.buttons.PVEHardMode.Requirement;
 
-        Assert.NotNull(campaign.GetMission(hardMode.GetZoneRequirement(), Dunmarch.Features.World.PVE.Difficulty.Normal, hardMode.GetMissionRequirement()));
-        Assert.Equal(Enum.GetValues<Dunmarch.Features.World.PVE.Difficulty>(), campaign.MapRewards.Keys.Order());
+        Assert.NotNull(campaign.GetMission(hardMode.GetZoneRequirement(), Dunmarch.Rules.Features.World.PVE.Difficulty.Normal, hardMode.GetMissionRequirement()));
+        Assert.Equal(Enum.GetValues<Dunmarch.Rules.Features.World.PVE.Difficulty>(), campaign.MapRewards.Keys.Order());
         Assert.All(campaign.MapRewards, pair =>
         {
             Assert.InRange(pair.Value.Keys.Max(), 1, 3 * campaign.GetAllMissions(pair.Key));
@@ -223,9 +223,9 @@ public sealed class ContentLintTests : IDisposable
     {
         var root = ParseContent(ConfigContent.Load(ContentRoot()));
 
-        var progress = new Dunmarch.Features.World.PVE.CampaignProgress(root, [], null, null);
+        var progress = new Dunmarch.Rules.Features.World.PVE.CampaignProgress(root, [], null, null);
 
-        Assert.Same(root.Campaign!.GetFirstAvailableZone(Dunmarch.Features.World.PVE.Difficulty.Normal)!.FirstMission, progress.LastAvailableMission);
+        Assert.Same(root.Campaign!.GetFirstAvailableZone(Dunmarch.Rules.Features.World.PVE.Difficulty.Normal)!.FirstMission, progress.LastAvailableMission);
         Assert.Equal(0UL, progress.LastAvailableMission!.MinimumPowerRequired);
     }
 }

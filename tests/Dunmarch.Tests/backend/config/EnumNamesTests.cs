@@ -1,5 +1,7 @@
 using Dunmarch.Backend.Config;
 using Dunmarch.Features.Pvp;
+using Dunmarch.Rules.Backend.Config;
+using Dunmarch.Rules.Features.Pvp;
 
 namespace Dunmarch.Tests.Backend.Config;
 

@@ -1,4 +1,5 @@
 using Dunmarch.Backend.Config;
+using Dunmarch.Rules.Backend.Config;
 using Dunmarch.Tests.Model;
 
 namespace Dunmarch.Tests.Backend.Config;

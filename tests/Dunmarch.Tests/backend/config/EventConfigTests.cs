@@ -2,6 +2,9 @@ using Dunmarch.Backend.Config;
 using Dunmarch.Engine.Json;
 using Dunmarch.Features.Pvp;
 using Dunmarch.Model;
+using Dunmarch.Rules.Backend.Config;
+using Dunmarch.Rules.Features.Pvp;
+using Dunmarch.Rules.Model;
 using Dunmarch.Tests.Model;
 
 namespace Dunmarch.Tests.Backend.Config;
@@ -114,8 +117,8 @@ public sealed class EventConfigTests : IDisposable
     public void Bounty_refresh_times_are_the_next_midnight_plus_the_interval_taken_once_at_the_parse()
     {
         var clock = new DateTime(2026, 3, 1, 23, 59, 30, DateTimeKind.Utc);
-        var restore = Dunmarch.Model.ModelServices.ServerNowSource;
-        Dunmarch.Model.ModelServices.ServerNowSource = () => clock;
+        var restore = Dunmarch.Rules.Model.ModelServices.ServerNowSource;
+        Dunmarch.Rules.Model.ModelServices.ServerNowSource = () => clock;
         try
         {
             var bounty = JsonParser.ParseBountyConfig(JSONNode.Parse("{\"SOLO\": {\"levels\": {}, \"interval\": \"daily\", \"refreshCost\": [" + Gold + "]},"
@@ -127,7 +130,7 @@ public sealed class EventConfigTests : IDisposable
         }
         finally
         {
-            Dunmarch.Model.ModelServices.ServerNowSource = restore;
+            Dunmarch.Rules.Model.ModelServices.ServerNowSource = restore;
         }
     }
 }

@@ -1,5 +1,6 @@
 using Dunmarch.Backend.Config;
 using Dunmarch.Engine.Json;
+using Dunmarch.Rules.Backend.Config;
 
 namespace Dunmarch.Tests.Backend.Config;
 
@@ -67,7 +68,7 @@ public sealed class FactionTableTests : IDisposable
             "Parsing: can not find faction \"Ghost\" from faction relations of faction \"Water\"",
             "Parsing: can not find faction \"Air\" from faction relations of faction \"Water\"",
         ], _log.Errors);
-        Assert.Throws<KeyNotFoundException>(() => table.Factions[0].GetRelationTo(new Features.World.Faction(9, "AirFaction", "Air")));
+        Assert.Throws<KeyNotFoundException>(() => table.Factions[0].GetRelationTo(new Dunmarch.Rules.Features.World.Faction(9, "AirFaction", "Air")));
     }
 }
 
@@ -104,7 +105,7 @@ public sealed class FactionRelationsTests : IDisposable
     {
         var table = Table();
         var water = table.Factions[0];
-        var equalFire = new Features.World.Faction(2, "FireFaction", "Fire");
+        var equalFire = new Dunmarch.Rules.Features.World.Faction(2, "FireFaction", "Fire");
 
         Assert.False(water.IsWeakerThan(water) || water.IsStrongerThan(water));
         Assert.True(water.IsStrongerThan(equalFire));
@@ -120,24 +121,24 @@ public sealed class FactionRelationsTests : IDisposable
         Assert.Equal([2, 3, 4], Enumerable.Range(0, 3).Select(i => table.GetFactionSortedAtPosition(i)!.Id));
         Assert.Equal(2, table.GetFactionSortPosition(older.Factions[0]));
         Assert.Equal(0, table.GetCivilizationSortPosition(older.Civilizations[1]));
-        Assert.Equal(-1, table.GetFactionSortPosition(new Features.World.Faction(77, "AirFaction", "Ghost")));
+        Assert.Equal(-1, table.GetFactionSortPosition(new Dunmarch.Rules.Features.World.Faction(77, "AirFaction", "Ghost")));
         Assert.Empty(_log.Errors);
     }
 
     [Theory]
-    [InlineData(Features.World.PVE.ZoneName.GreekMain, "Greek")]
-    [InlineData(Features.World.PVE.ZoneName.RomeIntro, "Rome")]
-    [InlineData(Features.World.PVE.ZoneName.ChineseMain, null)]
-    public void A_zone_belongs_to_the_configured_civilization_that_lists_it(Features.World.PVE.ZoneName zone, string? civilization) =>
+    [InlineData(Dunmarch.Rules.Features.World.PVE.ZoneName.GreekMain, "Greek")]
+    [InlineData(Dunmarch.Rules.Features.World.PVE.ZoneName.RomeIntro, "Rome")]
+    [InlineData(Dunmarch.Rules.Features.World.PVE.ZoneName.ChineseMain, null)]
+    public void A_zone_belongs_to_the_configured_civilization_that_lists_it(Dunmarch.Rules.Features.World.PVE.ZoneName zone, string? civilization) =>
         Assert.Equal(civilization, Table().GetCivilizationFromZone(zone)?.JsonName);
 
     [Theory]
-    [InlineData("Greece", "Greece", Features.World.PVE.ZoneName.GreekIntro)]
-    [InlineData("Viking", "Nordic", Features.World.PVE.ZoneName.VikingIntro)]
-    [InlineData("Maya", "Mayan", Features.World.PVE.ZoneName.MayanIntro)]
-    public void A_civilization_has_its_own_battle_map_and_two_campaign_zones(string key, string mapKey, Features.World.PVE.ZoneName intro)
+    [InlineData("Greece", "Greece", Dunmarch.Rules.Features.World.PVE.ZoneName.GreekIntro)]
+    [InlineData("Viking", "Nordic", Dunmarch.Rules.Features.World.PVE.ZoneName.VikingIntro)]
+    [InlineData("Maya", "Mayan", Dunmarch.Rules.Features.World.PVE.ZoneName.MayanIntro)]
+    public void A_civilization_has_its_own_battle_map_and_two_campaign_zones(string key, string mapKey, Dunmarch.Rules.Features.World.PVE.ZoneName intro)
     {
-        var civilization = new Features.World.Civilization { Key = key };
+        var civilization = new Dunmarch.Rules.Features.World.Civilization { Key = key };
 
         Assert.Equal(mapKey, civilization.GetMapKey());
         Assert.Equal([intro, intro + 1], civilization.GetZoneNames());

@@ -1,6 +1,8 @@
 using Dunmarch.Backend.Config;
 using Dunmarch.Battle.Skills;
 using Dunmarch.Engine.Json;
+using Dunmarch.Rules.Backend.Config;
+using Dunmarch.Rules.Battle.Skills;
 
 namespace Dunmarch.Tests.Backend.Config;
 

@@ -1,6 +1,9 @@
 using Dunmarch.Backend.Config;
 using Dunmarch.Battle;
 using Dunmarch.Engine.Json;
+using Dunmarch.Rules.Backend.Config;
+using Dunmarch.Rules.Battle;
+using Dunmarch.Rules.Battle.Combat;
 
 namespace Dunmarch.Tests.Backend.Config;
 

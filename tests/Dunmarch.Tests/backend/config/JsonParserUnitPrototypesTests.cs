@@ -2,6 +2,8 @@ using Dunmarch.Backend.Config;
 using Dunmarch.Battle;
 using Dunmarch.Engine.Json;
 using Dunmarch.Engine.Mathematics;
+using Dunmarch.Rules.Backend.Config;
+using Dunmarch.Rules.Battle;
 
 namespace Dunmarch.Tests.Backend.Config;
 

@@ -1,9 +1,13 @@
-using Dunmarch.Core;
 using Dunmarch.Backend.Config;
 using Dunmarch.Battle;
 using Dunmarch.Battle.Scene;
+using Dunmarch.Core;
 using Dunmarch.Engine.Json;
 using Dunmarch.Features.World;
+using Dunmarch.Rules.Backend.Config;
+using Dunmarch.Rules.Battle;
+using Dunmarch.Rules.Battle.Units;
+using Dunmarch.Rules.Features.World;
 
 namespace Dunmarch.Tests.Backend.Config;
 

@@ -1,6 +1,7 @@
 using Dunmarch.Backend.Config;
 using Dunmarch.Engine.Json;
-using static Dunmarch.Backend.Config.JsonUtils;
+using Dunmarch.Rules.Backend.Config;
+using static Dunmarch.Rules.Backend.Config.JsonUtils;
 
 namespace Dunmarch.Tests.Backend.Config;
 

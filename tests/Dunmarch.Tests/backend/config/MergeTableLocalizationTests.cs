@@ -1,4 +1,5 @@
 using Dunmarch.Backend.Config;
+using Dunmarch.Rules.Backend.Config;
 
 namespace Dunmarch.Tests.Backend.Config;
 
@@ -10,7 +11,7 @@ public sealed class MergeTableLocalizationTests : IDisposable
 
     public MergeTableLocalizationTests()
     {
-        Dunmarch.Model.ModelServices.LanguageSource = () => _language;
+        Dunmarch.Rules.Model.ModelServices.LanguageSource = () => _language;
         _state.Terms["UnitRarityRare"] = "Rare";
         _state.Terms["UnitRarityDemigod"] = "Demigod";
     }

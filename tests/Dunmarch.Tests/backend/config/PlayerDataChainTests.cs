@@ -1,9 +1,10 @@
-using Dunmarch.Features.World;
 using Dunmarch.Backend.Config;
 using Dunmarch.Backend.Requests;
 using Dunmarch.Engine.Json;
+using Dunmarch.Features.World;
 using Dunmarch.Model;
-using Dunmarch.Protocol;
+using Dunmarch.Rules.Backend.Config;
+using Dunmarch.Rules.Model;
 using Dunmarch.TestSupport.Backend;
 using Dunmarch.Tests.Model;
 
@@ -117,7 +118,7 @@ public sealed class PlayerDataChainTests : IDisposable
     public void The_bounty_board_is_not_asked_for_before_the_player_reached_its_unlock_mission()
     {
         var unlocks = new UnlocksData();
-        unlocks.buttons.Bounties.Requirement = new UnlocksData.MissionRequirement(Dunmarch.Features.World.PVE.ZoneName.GreekMain, 5);
+        unlocks.buttons.Bounties.Requirement = new UnlocksData.MissionRequirement(Dunmarch.Rules.Features.World.PVE.ZoneName.GreekMain, 5);
         _model.Config.UnlocksData = unlocks;
 
         Run();
@@ -294,7 +295,7 @@ public sealed class PlayerDataChainTests : IDisposable
 
         Assert.True(Dunmarch.Battle.SeasonEndResult.InitialLoadSeason);
         var result = Dunmarch.Battle.SeasonEndResult.Current!;
-        Assert.Equal((Dunmarch.Features.Pvp.League.Rank.Silver, 7, -1), (result.OldLeague, result.Rank, result.Score));
+        Assert.Equal((Dunmarch.Rules.Features.Pvp.League.Rank.Silver, 7, -1), (result.OldLeague, result.Rank, result.Score));
     }
 
     [Fact]
@@ -333,7 +334,7 @@ public sealed class PlayerDataChainTests : IDisposable
     [Fact]
     public void The_download_keeps_chests_treasury_quests_channels_store_and_milestone_players_the_replies_carry()
     {
-        _model.Config.ChestRarityTable = new ChestRarityTable { Table = { [31] = Dunmarch.Features.Pvp.PvpChestRarity.Rare } };
+        _model.Config.ChestRarityTable = new ChestRarityTable { Table = { [31] = Dunmarch.Rules.Features.Pvp.PvpChestRarity.Rare } };
         AnswerWith(new()
         {
             ["game.serverLeaderboardHandler.getMilestones"] = """{"serverMilestones":{"PVE":{"3":{"UserName":"Ann","AvatarName":"A1","level":4}}}}""",
@@ -355,7 +356,7 @@ public sealed class PlayerDataChainTests : IDisposable
         Assert.Equal((3, "Ann"), (reached[0].MilestoneId, reached[0].Player.PlayerName));
         var chests = Enumerable.Range(0, 4).Select(data.PlayerInventory.GetChestData).ToList();
         Assert.Null(chests[0]);
-        Assert.Equal((1u, Dunmarch.Features.Pvp.PvpChestRarity.Rare, Dunmarch.Features.Pvp.ChestState.Unlocking, 1),
+        Assert.Equal((1u, Dunmarch.Rules.Features.Pvp.PvpChestRarity.Rare, Dunmarch.Features.Pvp.ChestState.Unlocking, 1),
             (chests[1]!.SlotIndex, chests[1]!.Rarity, chests[1]!.State, chests[1]!.AdsSeen));
         Assert.Equal(new DateTime(2026, 3, 1, 12, 0, 0), chests[1]!.UnlockedAt);
         Assert.Equal(DateTime.UnixEpoch.AddSeconds(1767225600), profile.LastTreasuryOpen);
@@ -383,7 +384,7 @@ public sealed class PlayerDataChainTests : IDisposable
     [MemberData(nameof(ChestSlotReplies))]
     public void Chest_slots_are_four_with_the_first_chest_named_for_each_and_unreadable_ones_left_empty(string reply, string expected)
     {
-        _model.Config.ChestRarityTable = new ChestRarityTable { Table = { [31] = Dunmarch.Features.Pvp.PvpChestRarity.Common } };
+        _model.Config.ChestRarityTable = new ChestRarityTable { Table = { [31] = Dunmarch.Rules.Features.Pvp.PvpChestRarity.Common } };
 
         var slots = PlayerDataChain.ParseChests(JSONNode.Parse(reply), _model.Config);
 

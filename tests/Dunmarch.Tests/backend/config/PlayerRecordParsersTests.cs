@@ -4,6 +4,8 @@ using Dunmarch.Engine.Json;
 using Dunmarch.Features.Pvp;
 using Dunmarch.Features.Tutorial;
 using Dunmarch.Model;
+using Dunmarch.Rules.Backend.Config;
+using Dunmarch.Rules.Features.Pvp;
 using Dunmarch.Tests.Core;
 using Dunmarch.Tests.Model;
 using static Dunmarch.Model.PlayerInventory;
@@ -147,7 +149,7 @@ public sealed class PlayerRecordParsersTests : IDisposable
         var progress = ParseMain(entries, "{}").PlayerProfile.CampaignProgress;
 
         Assert.Equal(lastMission, progress.LastAvailableMission!._id);
-        Assert.Equal(hardOpen, progress.IsZoneUnlocked(Dunmarch.Features.World.PVE.ZoneName.GreekIntro, Dunmarch.Features.World.PVE.Difficulty.Hard));
+        Assert.Equal(hardOpen, progress.IsZoneUnlocked(Dunmarch.Rules.Features.World.PVE.ZoneName.GreekIntro, Dunmarch.Rules.Features.World.PVE.Difficulty.Hard));
     }
 
     [Theory]

@@ -3,8 +3,11 @@ using Dunmarch.Backend.Config;
 using Dunmarch.Battle;
 using Dunmarch.Engine.Json;
 using Dunmarch.Features.World;
-using Dunmarch.Features.World.PVE;
 using Dunmarch.Model;
+using Dunmarch.Rules.Backend.Config;
+using Dunmarch.Rules.Battle;
+using Dunmarch.Rules.Features.World;
+using Dunmarch.Rules.Features.World.PVE;
 using Dunmarch.Tests.Model;
 
 namespace Dunmarch.Tests.Backend.Config;

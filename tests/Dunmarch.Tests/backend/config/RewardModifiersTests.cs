@@ -1,6 +1,7 @@
 using Dunmarch.Backend.Config;
-using Dunmarch.Features.World.PVE;
 using Dunmarch.Model;
+using Dunmarch.Rules.Backend.Config;
+using Dunmarch.Rules.Features.World.PVE;
 using Dunmarch.Tests.Model;
 
 namespace Dunmarch.Tests.Backend.Config;

@@ -1,8 +1,11 @@
-using Dunmarch.Core;
 using Dunmarch.Backend.Config;
 using Dunmarch.Battle;
 using Dunmarch.Battle.Scene;
 using Dunmarch.Battle.Skills;
+using Dunmarch.Core;
+using Dunmarch.Rules.Backend.Config;
+using Dunmarch.Rules.Battle;
+using Dunmarch.Rules.Battle.Skills;
 using Dunmarch.Tests.Model;
 
 namespace Dunmarch.Tests.Backend.Config;

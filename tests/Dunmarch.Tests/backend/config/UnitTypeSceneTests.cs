@@ -1,7 +1,9 @@
-using Dunmarch.Core;
 using Dunmarch.Backend.Config;
 using Dunmarch.Battle.Scene;
+using Dunmarch.Core;
 using Dunmarch.Localisation;
+using Dunmarch.Rules.Backend.Config;
+using Dunmarch.Rules.Battle.Scene;
 using Dunmarch.TestSupport.Localisation;
 using Dunmarch.Tests.Localisation;
 

@@ -1,7 +1,9 @@
 using Dunmarch.Backend.Config;
 using Dunmarch.Features.Social;
-using Dunmarch.Features.World.PVE;
 using Dunmarch.Model;
+using Dunmarch.Rules.Backend.Config;
+using Dunmarch.Rules.Features.Social;
+using Dunmarch.Rules.Features.World.PVE;
 using Dunmarch.Tests.Model;
 
 namespace Dunmarch.Tests.Backend.Config;

@@ -1,5 +1,5 @@
-using Dunmarch.Backend.Pomelo;
 using Dunmarch.Engine.Json;
+using Dunmarch.Rules.Backend.Pomelo;
 
 namespace Dunmarch.Tests.Backend.Pomelo;
 
@@ -124,7 +124,7 @@ public class DecoderFuzzTests
     private static byte[] VarInt(int value)
     {
         var writer = new System.Buffers.ArrayBufferWriter<byte>();
-        Dunmarch.Backend.Pomelo.Encoder.EncodeUInt32(writer, (uint)value);
+        Dunmarch.Rules.Backend.Pomelo.Encoder.EncodeUInt32(writer, (uint)value);
         return writer.WrittenSpan.ToArray();
     }
 

@@ -1,5 +1,5 @@
 using System.Buffers;
-using Dunmarch.Backend.Pomelo;
+using Dunmarch.Rules.Backend.Pomelo;
 
 namespace Dunmarch.Tests.Backend.Pomelo;
 

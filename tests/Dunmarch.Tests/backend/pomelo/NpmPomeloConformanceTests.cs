@@ -1,5 +1,5 @@
-using Dunmarch.Backend.Pomelo;
 using Dunmarch.Engine.Json;
+using Dunmarch.Rules.Backend.Pomelo;
 
 namespace Dunmarch.Tests.Backend.Pomelo;
 

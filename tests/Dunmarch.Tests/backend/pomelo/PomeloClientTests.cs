@@ -1,6 +1,6 @@
 using System.Text;
-using Dunmarch.Backend.Pomelo;
 using Dunmarch.Engine.Json;
+using Dunmarch.Rules.Backend.Pomelo;
 using Dunmarch.TestSupport.Backend;
 
 namespace Dunmarch.Tests.Backend.Pomelo;

@@ -1,4 +1,4 @@
-using Dunmarch.Backend.Pomelo;
+using Dunmarch.Rules.Backend.Pomelo;
 
 namespace Dunmarch.Tests.Backend.Pomelo;
 

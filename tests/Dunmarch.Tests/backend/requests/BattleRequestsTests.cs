@@ -1,6 +1,7 @@
 using Dunmarch.Backend.Requests;
 using Dunmarch.Battle;
-using Dunmarch.Protocol;
+using Dunmarch.Rules.Battle;
+using Dunmarch.Rules.Protocol;
 
 namespace Dunmarch.Tests.Backend.Requests;
 

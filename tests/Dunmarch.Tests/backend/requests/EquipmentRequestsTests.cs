@@ -3,7 +3,10 @@ using Dunmarch.Backend.Requests;
 using Dunmarch.Engine.Json;
 using Dunmarch.Features.World;
 using Dunmarch.Model;
-using Dunmarch.Protocol;
+using Dunmarch.Rules.Backend.Config;
+using Dunmarch.Rules.Features.World;
+using Dunmarch.Rules.Model;
+using Dunmarch.Rules.Protocol;
 using Dunmarch.Tests.Model;
 using Dunmarch.UI;
 

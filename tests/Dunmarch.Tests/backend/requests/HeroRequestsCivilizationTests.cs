@@ -2,6 +2,8 @@ using Dunmarch.Backend.Requests;
 using Dunmarch.Engine.Json;
 using Dunmarch.Features.World;
 using Dunmarch.Model;
+using Dunmarch.Rules.Features.World;
+using Dunmarch.Rules.Model;
 using Dunmarch.Tests.Model;
 
 namespace Dunmarch.Tests.Backend.Requests;

@@ -1,9 +1,10 @@
-using Dunmarch.Protocol;
 using System.Numerics;
 using Dunmarch.Backend.Requests;
 using Dunmarch.Engine.Json;
 using Dunmarch.Features.Tutorial;
+using Dunmarch.Features.Tutorial.Steps;
 using Dunmarch.Model;
+using Dunmarch.Rules.Protocol;
 using Dunmarch.Tests.Model;
 
 namespace Dunmarch.Tests.Backend.Requests;

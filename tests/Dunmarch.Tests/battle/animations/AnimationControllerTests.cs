@@ -5,6 +5,11 @@ using Dunmarch.Battle.Effects;
 using Dunmarch.Core;
 using Dunmarch.Engine.Mathematics;
 using Dunmarch.Engine.Skeletons;
+using Dunmarch.Rules.Backend.Config;
+using Dunmarch.Rules.Battle;
+using Dunmarch.Rules.Battle.Animations;
+using Dunmarch.Rules.Battle.Effects;
+using Dunmarch.Rules.Battle.Units;
 using Dunmarch.TestSupport.Battle;
 using Dunmarch.TestSupport.Engine;
 using Dunmarch.Tests.Core;
@@ -35,7 +40,7 @@ public sealed class AnimationControllerTests : IDisposable
         _effects.StateEffects.Add(State(EffectState.Soul, priority: 0, Grey));
         _effects.StateEffects.Add(new StateEntry { StateType = EffectState.Ice, Priority = 9 });
         _unit = Unit.Create(_scene.Add("Field"));
-        _unit.World = new FakeBattleWorldScene { Effects = _effects, Skeletons = Dunmarch.Battle.Scene.SpineDataManager.Instance }.World();
+        _unit.World = new FakeBattleWorldScene { Effects = _effects, Skeletons = Dunmarch.Rules.Battle.Scene.SpineDataManager.Instance }.World();
         _controller = _unit.animationController;
         _controller.Initialize(new UnitType { Name = UnitSkeletonFixture.Name, visualSize = 0.8f, radius = 0.4f, rule = new UnitRule() }, null);
     }

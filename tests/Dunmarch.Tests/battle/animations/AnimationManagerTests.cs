@@ -6,9 +6,12 @@ using Dunmarch.Battle.Replay;
 using Dunmarch.Engine.Core;
 using Dunmarch.Engine.Particles;
 using Dunmarch.Engine.Skeletons;
+using Dunmarch.Rules.Battle;
+using Dunmarch.Rules.Battle.Animations;
+using Dunmarch.Rules.Battle.Replay;
 using Dunmarch.Tests.Battle.Replay;
 using Dunmarch.Tests.Core;
-using static Dunmarch.Battle.Replay.BattleRecorder;
+using static Dunmarch.Rules.Battle.Replay.BattleRecorder;
 
 namespace Dunmarch.Tests.Battle.Animations;
 

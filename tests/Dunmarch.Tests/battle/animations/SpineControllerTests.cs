@@ -4,6 +4,7 @@ using Dunmarch.Battle.Scene;
 using Dunmarch.Core;
 using Dunmarch.Engine.Core;
 using Dunmarch.Engine.Skeletons;
+using Dunmarch.Rules.Battle.Animations;
 using Dunmarch.TestSupport.Engine;
 using Dunmarch.Tests.Core;
 

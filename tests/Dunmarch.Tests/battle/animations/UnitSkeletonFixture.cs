@@ -1,5 +1,6 @@
 using Dunmarch.Battle.Scene;
 using Dunmarch.Engine.Skeletons;
+using Dunmarch.Rules.Battle.Scene;
 
 namespace Dunmarch.Tests.Battle.Animations;
 

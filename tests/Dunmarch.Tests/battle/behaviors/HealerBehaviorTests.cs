@@ -1,5 +1,7 @@
 using System.Numerics;
 using Dunmarch.Battle;
+using Dunmarch.Rules.Battle;
+using Dunmarch.Rules.Battle.Units;
 using Dunmarch.Tests.Battle.Combat;
 using Dunmarch.Tests.Core;
 

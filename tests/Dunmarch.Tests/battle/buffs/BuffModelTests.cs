@@ -1,5 +1,6 @@
 using Dunmarch.Battle;
-using Dunmarch.Battle.Buffs;
+using Dunmarch.Rules.Battle;
+using Dunmarch.Rules.Battle.Buffs;
 using Dunmarch.Tests.Battle.Combat;
 using Dunmarch.Tests.Core;
 

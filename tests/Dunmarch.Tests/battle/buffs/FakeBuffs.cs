@@ -1,5 +1,6 @@
 using Dunmarch.Battle;
-using Dunmarch.Battle.Buffs;
+using Dunmarch.Rules.Battle.Buffs;
+using Dunmarch.Rules.Battle.Units;
 
 namespace Dunmarch.Tests.Battle.Buffs;
 

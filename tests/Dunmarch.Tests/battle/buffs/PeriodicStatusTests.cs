@@ -1,5 +1,8 @@
 using Dunmarch.Battle;
-using Dunmarch.Battle.Buffs;
+using Dunmarch.Rules.Battle;
+using Dunmarch.Rules.Battle.Buffs;
+using Dunmarch.Rules.Battle.Combat;
+using Dunmarch.Rules.Battle.Units;
 using Dunmarch.Tests.Battle.Combat;
 using Dunmarch.Tests.Core;
 

@@ -2,6 +2,9 @@ using System.Numerics;
 using Dunmarch.Backend.Config;
 using Dunmarch.Battle;
 using Dunmarch.Features.Social;
+using Dunmarch.Rules.Backend.Config;
+using Dunmarch.Rules.Battle;
+using Dunmarch.Rules.Features.Social;
 using Dunmarch.Tests.Core;
 
 namespace Dunmarch.Tests.Battle.Combat;

@@ -1,6 +1,9 @@
+using Dunmarch.Battle;
 using Dunmarch.Battle.Effects;
 using Dunmarch.Battle.Replay;
-using Dunmarch.Battle;
+using Dunmarch.Rules.Battle.Combat;
+using Dunmarch.Rules.Battle.Effects;
+using Dunmarch.Rules.Battle.Replay;
 using Dunmarch.TestSupport.Battle;
 
 namespace Dunmarch.Tests.Battle.Combat;

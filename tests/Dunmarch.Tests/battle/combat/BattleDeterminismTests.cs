@@ -2,6 +2,8 @@ using Dunmarch.Battle;
 using Dunmarch.Battle.Replay;
 using Dunmarch.Engine.Core;
 using Dunmarch.Engine.Json;
+using Dunmarch.Rules.Battle;
+using Dunmarch.Rules.Battle.Replay;
 using Dunmarch.Tests.Core;
 
 namespace Dunmarch.Tests.Battle.Combat;

@@ -6,9 +6,13 @@ using Dunmarch.Battle.Runner;
 using Dunmarch.Core;
 using Dunmarch.Engine.Core;
 using Dunmarch.Engine.Json;
-using Dunmarch.Features.World.PVE;
-using Dunmarch.Tests.Battle.Runner;
+using Dunmarch.Rules.Backend;
+using Dunmarch.Rules.Battle;
+using Dunmarch.Rules.Battle.Runner;
+using Dunmarch.Rules.Core;
+using Dunmarch.Rules.Features.World.PVE;
 using Dunmarch.TestSupport;
+using Dunmarch.Tests.Battle.Runner;
 using Dunmarch.Tests.Core;
 
 namespace Dunmarch.Tests.Battle.Combat;
@@ -73,7 +77,7 @@ public sealed class CampaignMissionBattleTests : IDisposable
         return start["units"]!.Children.Take(spots.Count).Select((unit, i) => new OpponentPlacement
         {
             Type = config.GetUnitTypeFromUnitName(unit["type"]!.Value),
-            Rarity = Dunmarch.Backend.Config.JsonUtils.ConvertRarityToClient(unit["rarity"]!.Value),
+            Rarity = Dunmarch.Rules.Backend.Config.JsonUtils.ConvertRarityToClient(unit["rarity"]!.Value),
             Level = int.Parse(unit["level"]!.Value, CultureInfo.InvariantCulture) - 1,
             Formation = int.Parse(spots[i]["formation"]!.Value, CultureInfo.InvariantCulture),
             Position = new Vector2(Number(spots[i]["position"]!["x"]!), Number(spots[i]["position"]!["y"]!)),

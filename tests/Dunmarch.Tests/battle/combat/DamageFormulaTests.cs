@@ -1,5 +1,7 @@
 using Dunmarch.Backend.Config;
 using Dunmarch.Battle;
+using Dunmarch.Rules.Backend.Config;
+using Dunmarch.Rules.Battle.Combat;
 
 namespace Dunmarch.Tests.Battle.Combat;
 

@@ -5,7 +5,10 @@ using Dunmarch.Battle.Runner;
 using Dunmarch.Core;
 using Dunmarch.Engine.Core;
 using Dunmarch.Engine.Json;
-using Dunmarch.Features.World.PVE;
+using Dunmarch.Rules.Backend;
+using Dunmarch.Rules.Battle;
+using Dunmarch.Rules.Battle.Runner;
+using Dunmarch.Rules.Features.World.PVE;
 using Dunmarch.Tests.Battle.Runner;
 using Dunmarch.Tests.Core;
 

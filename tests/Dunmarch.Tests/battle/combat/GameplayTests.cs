@@ -1,7 +1,8 @@
 using Dunmarch.Battle;
 using Dunmarch.Engine.Core;
 using Dunmarch.Engine.Json;
-using Dunmarch.Features.World.PVE;
+using Dunmarch.Rules.Battle;
+using Dunmarch.Rules.Features.World.PVE;
 using Dunmarch.TestSupport.Battle;
 using Dunmarch.Tests.Core;
 

@@ -1,5 +1,7 @@
 using Dunmarch.Battle;
-using Priority = Dunmarch.Battle.LastDamage.PriorityType;
+using Dunmarch.Rules.Battle;
+using Dunmarch.Rules.Battle.Combat;
+using Priority = Dunmarch.Rules.Battle.Combat.LastDamage.PriorityType;
 
 namespace Dunmarch.Tests.Battle.Combat;
 

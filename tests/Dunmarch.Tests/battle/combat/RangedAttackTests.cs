@@ -1,5 +1,8 @@
 using Dunmarch.Battle;
 using Dunmarch.Battle.Skills;
+using Dunmarch.Rules.Battle;
+using Dunmarch.Rules.Battle.Skills;
+using Dunmarch.Rules.Battle.Units;
 using Dunmarch.Tests.Core;
 
 namespace Dunmarch.Tests.Battle.Combat;

@@ -1,6 +1,9 @@
 using System.Numerics;
 using Dunmarch.Battle;
-using Dunmarch.Battle.Projectiles;
+using Dunmarch.Rules.Battle;
+using Dunmarch.Rules.Battle.Combat;
+using Dunmarch.Rules.Battle.Projectiles;
+using Dunmarch.Rules.Battle.Units;
 using Dunmarch.Tests.Core;
 
 namespace Dunmarch.Tests.Battle.Combat;
@@ -103,14 +106,14 @@ public sealed class SimulatedProjectileTests : IDisposable
     }
 
     [Theory]
-    [InlineData("Imugi", "FireballImpact", 0.7f, typeof(Dunmarch.Battle.Effects.StaticPositionParameter))] // at the fireball, smaller
-    [InlineData("Ryujin", "FireballImpact", 1f, typeof(Dunmarch.Battle.Effects.StaticUnitBonePositionParameter))] // at the unit's root
-    [InlineData("Hoplite", "Burn", 1f, typeof(Dunmarch.Battle.Effects.StaticUnitBonePositionParameter))]
+    [InlineData("Imugi", "FireballImpact", 0.7f, typeof(Dunmarch.Rules.Battle.Effects.StaticPositionParameter))] // at the fireball, smaller
+    [InlineData("Ryujin", "FireballImpact", 1f, typeof(Dunmarch.Rules.Battle.Effects.StaticUnitBonePositionParameter))] // at the unit's root
+    [InlineData("Hoplite", "Burn", 1f, typeof(Dunmarch.Rules.Battle.Effects.StaticUnitBonePositionParameter))]
     public void A_fireball_strikes_with_its_casters_impact_effect(string caster, string effect, float scale, Type position)
     {
-        var effects = _combat.State.Scene.Add<Dunmarch.Battle.Effects.UnitEffectManager>("UnitEffectManager");
+        var effects = _combat.State.Scene.Add<Dunmarch.Rules.Battle.Effects.UnitEffectManager>("UnitEffectManager");
         effects.HeadlessSource = () => false;
-        var shown = new List<Dunmarch.Battle.Effects.EffectParameters>();
+        var shown = new List<Dunmarch.Rules.Battle.Effects.EffectParameters>();
         effects.EffectRecorded += (_, packed) => shown.Add(packed);
         var mage = _combat.Fighter(new FireballAttack(10f, 1f, 1f), BattleSide.HOME, 0f);
         mage.UnitType.Name = caster;
@@ -138,18 +141,18 @@ public sealed class SimulatedProjectileTests : IDisposable
     [Fact]
     public void A_fire_bottle_sets_alight_every_unit_in_reach_that_does_not_burn_from_one_already()
     {
-        var effects = _combat.State.Scene.Add<Dunmarch.Battle.Effects.UnitEffectManager>("UnitEffectManager");
+        var effects = _combat.State.Scene.Add<Dunmarch.Rules.Battle.Effects.UnitEffectManager>("UnitEffectManager");
         effects.HeadlessSource = () => false;
         var explosions = 0;
         effects.EffectRecorded += (_, packed) => explosions += packed.NameParameter!.Name == SimulatedProjectile.MolotovExplosionEffect ? 1 : 0;
         var thrower = _combat.Fighter(new ArrowAttack(1f), BattleSide.HOME, 0f);
         var burning = Enemy(5f, 0f, 0.3f);
         var fresh = Enemy(5f, 0.4f, 0.3f);
-        burning.Inflict(new Dunmarch.Battle.Buffs.MolotovDebuff(thrower, 100f, 1f, 0));
+        burning.Inflict(new Dunmarch.Rules.Battle.Buffs.MolotovDebuff(thrower, 100f, 1f, 0));
 
         SimulatedProjectile.LaunchMolotov(thrower, burning, 0f, Vector2.Zero, 50f, new Damage(120), 0.5f, 1f, 5f);
         FlyUntilGone(10);
-        Assert.All(new[] { burning, fresh }, unit => Assert.Single(unit.BuffController.Buffs, b => b is Dunmarch.Battle.Buffs.MolotovDebuff));
+        Assert.All(new[] { burning, fresh }, unit => Assert.Single(unit.BuffController.Buffs, b => b is Dunmarch.Rules.Battle.Buffs.MolotovDebuff));
         StepBuffs(260, burning, fresh);
 
         Assert.Equal(24 * 5, Lost(fresh)); // 120 over 5 s in 1 s cycles: 24 at each of the 5 cycle ends, nothing more at the end
@@ -177,7 +180,7 @@ public sealed class SimulatedProjectileTests : IDisposable
         Assert.Equal(0, Lost(far));
         Assert.Single(target.Trigger.TriggerActions); // from now on allies that touch it catch fire
 
-        target.BuffController.EndConditionalBuff(typeof(Dunmarch.Battle.Buffs.FireDebuff), mage);
+        target.BuffController.EndConditionalBuff(typeof(Dunmarch.Rules.Battle.Buffs.FireDebuff), mage);
         StepBuffs(1, target);
         Assert.Empty(target.Trigger.TriggerActions); // a fire put out spreads no more
     }
@@ -218,12 +221,12 @@ public sealed class RecordedProjectileTests : IDisposable
         var archer = _combat.Fighter(new ArrowAttack(12.5f), BattleSide.HOME, -3f, range: 10f);
         archer.Attack!.ProjectileTargetRadius = -10f; // every arrow misses
         _combat.Dummy(3f);
-        _combat.State.Session.GameType = Dunmarch.Battle.GameType.Pvp;
+        _combat.State.Session.GameType = Dunmarch.Rules.Battle.GameType.Pvp;
 
         _combat.State.Session.StartBattle();
         _combat.State.Scene.Until(() => _record is not null, maxFrames: 400, "the battle ended");
 
-        var flights = Dunmarch.Battle.Replay.BattleRecorder.GetProjectilesFromJson(_record!).Values.SelectMany(f => f).ToList();
+        var flights = Dunmarch.Rules.Battle.Replay.BattleRecorder.GetProjectilesFromJson(_record!).Values.SelectMany(f => f).ToList();
         Assert.True(flights.Count > 10);
         // 6 at 0.25 a step: each lands in its 24th step, 23 frames after its launch frame, and is recorded
         // so, though it lies there 100 steps more.

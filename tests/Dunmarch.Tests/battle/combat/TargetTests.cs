@@ -1,5 +1,9 @@
 using System.Numerics;
 using Dunmarch.Battle;
+using Dunmarch.Rules.Battle;
+using Dunmarch.Rules.Battle.Search;
+using Dunmarch.Rules.Battle.Targets;
+using Dunmarch.Rules.Battle.Units;
 using Dunmarch.Tests.Core;
 
 namespace Dunmarch.Tests.Battle.Combat;

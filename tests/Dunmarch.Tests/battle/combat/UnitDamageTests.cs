@@ -1,7 +1,11 @@
 using Dunmarch.Backend.Config;
 using Dunmarch.Battle;
 using Dunmarch.Features.World;
-using Dunmarch.Features.World.PVE;
+using Dunmarch.Rules.Backend.Config;
+using Dunmarch.Rules.Battle;
+using Dunmarch.Rules.Battle.Combat;
+using Dunmarch.Rules.Features.World;
+using Dunmarch.Rules.Features.World.PVE;
 using Dunmarch.Tests.Core;
 
 namespace Dunmarch.Tests.Battle.Combat;
@@ -125,7 +129,7 @@ public sealed class UnitDamageTests : IDisposable
     [Fact]
     public void A_heal_glows_in_front_of_and_behind_the_unit_and_a_silent_heal_shows_nothing()
     {
-        var effects = State.Scene.Add<Dunmarch.Battle.Effects.UnitEffectManager>("UnitEffectManager");
+        var effects = State.Scene.Add<Dunmarch.Rules.Battle.Effects.UnitEffectManager>("UnitEffectManager");
         State.AddType("Wounded", new UnitLevelStats(1, 100, 0, 10, 1f, 1f, 1f));
         var unit = State.PlaceEnemy(new(1f, 0f), State.Config.AllUnitTypes!.Count - 1);
         var attacker = State.PlaceEnemy(new(0f, 0f), side: BattleSide.HOME);

@@ -3,6 +3,7 @@ using Dunmarch.Battle;
 using Dunmarch.Battle.Effects;
 using Dunmarch.Core;
 using Dunmarch.Engine.Skeletons;
+using Dunmarch.Rules.Battle.Effects;
 using Dunmarch.Tests.Core;
 
 namespace Dunmarch.Tests.Battle.Effects;

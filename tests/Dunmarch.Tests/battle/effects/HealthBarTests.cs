@@ -3,9 +3,13 @@ using Dunmarch.Battle;
 using Dunmarch.Battle.Effects;
 using Dunmarch.Battle.Replay;
 using Dunmarch.Engine.Core;
+using Dunmarch.Rules.Backend.Config;
+using Dunmarch.Rules.Battle;
+using Dunmarch.Rules.Battle.Effects;
+using Dunmarch.Rules.Battle.Replay;
 using Dunmarch.Tests.Battle.Replay;
 using Dunmarch.Tests.Core;
-using static Dunmarch.Battle.Replay.BattleRecorder;
+using static Dunmarch.Rules.Battle.Replay.BattleRecorder;
 
 namespace Dunmarch.Tests.Battle.Effects;
 

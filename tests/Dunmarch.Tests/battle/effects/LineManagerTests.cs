@@ -1,6 +1,7 @@
 using System.Numerics;
 using Dunmarch.Battle.Effects;
 using Dunmarch.Engine.Core;
+using Dunmarch.Rules.Battle.Effects;
 using Dunmarch.Tests.Battle.Replay;
 using Dunmarch.Tests.Core;
 

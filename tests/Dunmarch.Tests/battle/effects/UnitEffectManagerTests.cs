@@ -5,6 +5,8 @@ using Dunmarch.Core;
 using Dunmarch.Engine.Core;
 using Dunmarch.Engine.Particles;
 using Dunmarch.Engine.Skeletons;
+using Dunmarch.Rules.Battle;
+using Dunmarch.Rules.Battle.Effects;
 using Dunmarch.TestSupport.Battle;
 using Dunmarch.TestSupport.Engine;
 using Dunmarch.Tests.Core;
@@ -380,7 +382,7 @@ public sealed class UnitEffectManagerTests : IDisposable
     [Fact]
     public void An_effect_on_a_projectile_flies_with_it_turned_and_ends_when_the_projectile_is_removed()
     {
-        var arrow = new Node("Arrow").AddComponent<Dunmarch.Battle.Projectiles.Arrow>();
+        var arrow = new Node("Arrow").AddComponent<Dunmarch.Rules.Battle.Projectiles.Arrow>();
         arrow.Transform.Position = new Vector3(1f, 1f, 0f);
         var trail = _manager.AddEffect(Spark(new FollowProjectilePositionParameter(arrow, new Vector2(0f, 0.5f), 90f), new ProjectileHitEndParameter(arrow)), false)!;
         Assert.Equal(new Vector3(1f, 1.5f, 0f), trail.Transform.Position);

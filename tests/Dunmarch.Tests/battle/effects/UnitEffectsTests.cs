@@ -3,6 +3,8 @@ using Dunmarch.Battle;
 using Dunmarch.Battle.Effects;
 using Dunmarch.Engine.Core;
 using Dunmarch.Engine.Timing;
+using Dunmarch.Rules.Battle;
+using Dunmarch.Rules.Battle.Units;
 using Dunmarch.Tests.Core;
 
 namespace Dunmarch.Tests.Battle.Effects;

@@ -4,6 +4,10 @@ using Dunmarch.Battle.Hud;
 using Dunmarch.Engine.Randomness;
 using Dunmarch.Features.Social;
 using Dunmarch.Model;
+using Dunmarch.Rules.Backend.Config;
+using Dunmarch.Rules.Battle;
+using Dunmarch.Rules.Features.Social;
+using Dunmarch.Rules.Model;
 
 namespace Dunmarch.Tests.Battle.Hud;
 

@@ -4,7 +4,7 @@ using Dunmarch.Engine.Core;
 using Dunmarch.Engine.Mathematics;
 using Dunmarch.Engine.UI;
 using Dunmarch.Tests.Core;
-using Dunmarch.Tests.Ui;
+using Dunmarch.Tests.UI;
 
 namespace Dunmarch.Tests.Battle.Hud;
 

@@ -7,11 +7,13 @@ using Dunmarch.Engine.Core;
 using Dunmarch.Engine.Rendering;
 using Dunmarch.Engine.Text;
 using Dunmarch.Engine.UI;
+using Dunmarch.Rules.Battle;
+using Dunmarch.Rules.Battle.Replay;
 using Dunmarch.TestSupport;
 using Dunmarch.Tests.Battle.Replay;
 using Dunmarch.Tests.Core;
 using Dunmarch.UI;
-using static Dunmarch.Battle.Replay.BattleRecorder;
+using static Dunmarch.Rules.Battle.Replay.BattleRecorder;
 
 namespace Dunmarch.Tests.Battle.Hud;
 

@@ -1,6 +1,6 @@
 using System.Numerics;
-using Dunmarch.Battle.Projectiles;
 using Dunmarch.Engine.Core;
+using Dunmarch.Rules.Battle.Projectiles;
 using Dunmarch.Tests.Battle.Replay;
 using Dunmarch.Tests.Core;
 

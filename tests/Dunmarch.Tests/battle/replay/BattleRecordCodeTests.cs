@@ -1,7 +1,8 @@
 using Dunmarch.Battle.Replay;
 using Dunmarch.Engine.Mathematics;
+using Dunmarch.Rules.Battle.Replay;
 using Dunmarch.Tests.Core;
-using static Dunmarch.Battle.Replay.BattleRecorder;
+using static Dunmarch.Rules.Battle.Replay.BattleRecorder;
 
 namespace Dunmarch.Tests.Battle.Replay;
 

@@ -5,6 +5,10 @@ using Dunmarch.Battle.Effects;
 using Dunmarch.Battle.Replay;
 using Dunmarch.Engine.Json;
 using Dunmarch.Engine.Mathematics;
+using Dunmarch.Rules.Battle;
+using Dunmarch.Rules.Battle.Animations;
+using Dunmarch.Rules.Battle.Effects;
+using Dunmarch.Rules.Battle.Replay;
 using Dunmarch.Tests.Core;
 
 namespace Dunmarch.Tests.Battle.Replay;

@@ -3,6 +3,7 @@ using Dunmarch.Battle.SpeedUp;
 using Dunmarch.Engine.Core;
 using Dunmarch.Engine.Timing;
 using Dunmarch.Model;
+using Dunmarch.Rules.Model;
 using Dunmarch.Tests.Core;
 
 namespace Dunmarch.Tests.Battle.Replay;
@@ -120,8 +121,8 @@ public sealed class BattleSpeedUpTests : IDisposable
     private static void GrantVipSpeed()
     {
         Player.Initialize(new PlayerData(), switchedPlayer: false);
-        Player.Profile!.SetVip(100, 1, new Dunmarch.Backend.Config.VipData(
-            [new Dunmarch.Backend.Config.VipData.VipLevel(100, [new Dunmarch.Backend.Config.VipData.VipPerkFloat(Dunmarch.Backend.Config.VipData.VipPerk.Type.BattleSpeedUp, 4f)])]), []);
+        Player.Profile!.SetVip(100, 1, new Dunmarch.Rules.Backend.Config.VipData(
+            [new Dunmarch.Rules.Backend.Config.VipData.VipLevel(100, [new Dunmarch.Rules.Backend.Config.VipData.VipPerkFloat(Dunmarch.Rules.Backend.Config.VipData.VipPerk.Type.BattleSpeedUp, 4f)])]), []);
     }
 
     [Theory]
@@ -132,7 +133,7 @@ public sealed class BattleSpeedUpTests : IDisposable
     {
         GrantVipSpeed();
         if (disabled is not null)
-            ModelServices.Preferences.SetString(Features.Social.AccountViewController.DisableVipX4BattleSpeedKey, disabled);
+            ModelServices.Preferences.SetString(Dunmarch.Features.Social.AccountViewController.DisableVipX4BattleSpeedKey, disabled);
         ModelServices.Preferences.SetInt(Key, 4);
 
         var buttons = Show();

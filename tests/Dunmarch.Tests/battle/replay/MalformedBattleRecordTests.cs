@@ -1,6 +1,7 @@
 using Dunmarch.Battle.Replay;
 using Dunmarch.Engine.Compression;
 using Dunmarch.Engine.Json;
+using Dunmarch.Rules.Battle.Replay;
 using Dunmarch.Tests.Core;
 
 namespace Dunmarch.Tests.Battle.Replay;

@@ -2,7 +2,9 @@ using System.Numerics;
 using Dunmarch.Battle;
 using Dunmarch.Battle.Replay;
 using Dunmarch.Engine.Json;
-using static Dunmarch.Battle.Replay.BattleRecorder;
+using Dunmarch.Rules.Battle;
+using Dunmarch.Rules.Battle.Replay;
+using static Dunmarch.Rules.Battle.Replay.BattleRecorder;
 
 namespace Dunmarch.Tests.Battle.Replay;
 

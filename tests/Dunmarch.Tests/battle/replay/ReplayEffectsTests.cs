@@ -3,6 +3,9 @@ using Dunmarch.Battle;
 using Dunmarch.Battle.Effects;
 using Dunmarch.Battle.Replay;
 using Dunmarch.Engine.Json;
+using Dunmarch.Rules.Battle;
+using Dunmarch.Rules.Battle.Effects;
+using Dunmarch.Rules.Battle.Replay;
 using Dunmarch.Tests.Core;
 
 namespace Dunmarch.Tests.Battle.Replay;

@@ -4,13 +4,19 @@ using Dunmarch.Battle;
 using Dunmarch.Battle.Animations;
 using Dunmarch.Battle.Replay;
 using Dunmarch.Battle.Scene;
-using Dunmarch.Engine.Skeletons;
 using Dunmarch.Core;
 using Dunmarch.Engine.Json;
+using Dunmarch.Engine.Skeletons;
 using Dunmarch.Engine.Timing;
+using Dunmarch.Rules.Backend.Config;
+using Dunmarch.Rules.Battle;
+using Dunmarch.Rules.Battle.Animations;
+using Dunmarch.Rules.Battle.Replay;
+using Dunmarch.Rules.Battle.Scene;
+using Dunmarch.Rules.Core;
 using Dunmarch.TestSupport.Engine;
 using Dunmarch.Tests.Core;
-using static Dunmarch.Battle.Replay.BattleRecorder;
+using static Dunmarch.Rules.Battle.Replay.BattleRecorder;
 
 namespace Dunmarch.Tests.Battle.Replay;
 

@@ -3,8 +3,10 @@ using Dunmarch.Battle;
 using Dunmarch.Battle.Replay;
 using Dunmarch.Engine.Core;
 using Dunmarch.Engine.Mathematics;
+using Dunmarch.Rules.Battle;
+using Dunmarch.Rules.Battle.Replay;
 using Dunmarch.Tests.Core;
-using static Dunmarch.Battle.Replay.BattleRecorder;
+using static Dunmarch.Rules.Battle.Replay.BattleRecorder;
 
 namespace Dunmarch.Tests.Battle.Replay;
 

@@ -1,6 +1,7 @@
 using Dunmarch.Battle.Replay;
 using Dunmarch.ContentTools.Battles;
 using Dunmarch.Engine.Compression;
+using Dunmarch.Rules.Battle.Replay;
 using Dunmarch.TestSupport;
 using Dunmarch.Tests.Core;
 

@@ -3,8 +3,10 @@ using Dunmarch.Battle.Replay;
 using Dunmarch.Battle.Skills;
 using Dunmarch.Core;
 using Dunmarch.Engine.Audio;
+using Dunmarch.Rules.Battle.Replay;
+using Dunmarch.Rules.Battle.Skills;
 using Dunmarch.Tests.Core;
-using static Dunmarch.Battle.Replay.BattleRecorder;
+using static Dunmarch.Rules.Battle.Replay.BattleRecorder;
 
 namespace Dunmarch.Tests.Battle.Replay;
 

@@ -1,13 +1,16 @@
 using System.Numerics;
 using Dunmarch.Backend;
 using Dunmarch.Battle;
-using Dunmarch.Battle.Buffs;
 using Dunmarch.Battle.Runner;
 using Dunmarch.Core;
 using Dunmarch.Engine.Core;
 using Dunmarch.Engine.Json;
+using Dunmarch.Rules.Backend;
+using Dunmarch.Rules.Battle;
+using Dunmarch.Rules.Battle.Buffs;
+using Dunmarch.Rules.Battle.Runner;
 using Dunmarch.Tests.Core;
-using static Dunmarch.Battle.Replay.BattleRecorder;
+using static Dunmarch.Rules.Battle.Replay.BattleRecorder;
 
 namespace Dunmarch.Tests.Battle.Runner;
 

@@ -6,9 +6,14 @@ using Dunmarch.Battle.Runner;
 using Dunmarch.Core;
 using Dunmarch.Engine.Core;
 using Dunmarch.Engine.Json;
+using Dunmarch.Rules.Backend;
+using Dunmarch.Rules.Battle;
+using Dunmarch.Rules.Battle.Effects;
+using Dunmarch.Rules.Battle.Runner;
+using Dunmarch.Rules.Battle.Units;
 using Dunmarch.Tests.Battle.Replay;
 using Dunmarch.Tests.Core;
-using static Dunmarch.Battle.Replay.BattleRecorder;
+using static Dunmarch.Rules.Battle.Replay.BattleRecorder;
 
 namespace Dunmarch.Tests.Battle.Runner;
 

@@ -8,9 +8,15 @@ using Dunmarch.Core;
 using Dunmarch.Engine.Core;
 using Dunmarch.Engine.Json;
 using Dunmarch.Engine.Mathematics;
+using Dunmarch.Rules.Backend;
+using Dunmarch.Rules.Battle;
+using Dunmarch.Rules.Battle.Effects;
+using Dunmarch.Rules.Battle.Replay;
+using Dunmarch.Rules.Battle.Runner;
+using Dunmarch.Rules.Core;
 using Dunmarch.Tests.Battle.Replay;
 using Dunmarch.Tests.Core;
-using static Dunmarch.Battle.Replay.BattleRecorder;
+using static Dunmarch.Rules.Battle.Replay.BattleRecorder;
 
 namespace Dunmarch.Tests.Battle.Runner;
 
@@ -100,9 +106,9 @@ public sealed class ComputedBattleEffectsTests : IDisposable
         EngineState.Current.Reset();
         using var replay = new ReplayFixture();
         App.ConfigData = RunnerConfig.Value;
-        var skeletons = Dunmarch.Battle.Scene.SpineDataManager.Instance!;
+        var skeletons = Dunmarch.Rules.Battle.Scene.SpineDataManager.Instance!;
         foreach (var name in new[] { "Hoplite", "Medusa" })
-            skeletons.Add(new Dunmarch.Battle.Scene.SpineUnitDataElement { name = name, skeletonData = skeletons.GetSpineUnitData("Archer")!.skeletonData });
+            skeletons.Add(new Dunmarch.Rules.Battle.Scene.SpineUnitDataElement { name = name, skeletonData = skeletons.GetSpineUnitData("Archer")!.skeletonData });
         var manager = new Node("UnitEffectManager").AddComponent<UnitEffectManager>();
         var started = new List<(string Name, bool Replay)>();
         var idsSeen = new HashSet<int>();

@@ -6,6 +6,9 @@ using Dunmarch.Core;
 using Dunmarch.Engine.Compression;
 using Dunmarch.Engine.Core;
 using Dunmarch.Engine.Json;
+using Dunmarch.Rules.Backend;
+using Dunmarch.Rules.Battle;
+using Dunmarch.Rules.Battle.Runner;
 using Dunmarch.Tests.Core;
 
 namespace Dunmarch.Tests.Battle.Runner;

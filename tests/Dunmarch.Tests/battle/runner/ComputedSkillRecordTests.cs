@@ -1,11 +1,13 @@
-using Dunmarch.Battle.Buffs;
 using Dunmarch.Battle.Effects;
 using Dunmarch.Battle.Skills;
 using Dunmarch.Core;
 using Dunmarch.Engine.Core;
 using Dunmarch.Engine.Json;
+using Dunmarch.Rules.Battle.Buffs;
+using Dunmarch.Rules.Battle.Effects;
+using Dunmarch.Rules.Battle.Skills;
 using Dunmarch.Tests.Core;
-using static Dunmarch.Battle.Replay.BattleRecorder;
+using static Dunmarch.Rules.Battle.Replay.BattleRecorder;
 
 namespace Dunmarch.Tests.Battle.Runner;
 

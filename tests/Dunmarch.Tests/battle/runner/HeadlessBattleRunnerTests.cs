@@ -3,6 +3,9 @@ using Dunmarch.Backend;
 using Dunmarch.Battle;
 using Dunmarch.Battle.Runner;
 using Dunmarch.Engine.Randomness;
+using Dunmarch.Rules.Backend;
+using Dunmarch.Rules.Battle;
+using Dunmarch.Rules.Battle.Runner;
 using Dunmarch.TestSupport.Battle;
 using Dunmarch.Tests.Core;
 

@@ -5,8 +5,14 @@ using Dunmarch.Battle.Runner;
 using Dunmarch.Engine.Json;
 using Dunmarch.Features.Social;
 using Dunmarch.Features.World;
-using Dunmarch.Features.World.PVE;
 using Dunmarch.Model;
+using Dunmarch.Rules.Backend;
+using Dunmarch.Rules.Battle;
+using Dunmarch.Rules.Battle.Runner;
+using Dunmarch.Rules.Features.Social;
+using Dunmarch.Rules.Features.World;
+using Dunmarch.Rules.Features.World.PVE;
+using Dunmarch.Rules.Model;
 using Dunmarch.Tests.Core;
 
 namespace Dunmarch.Tests.Battle.Runner;

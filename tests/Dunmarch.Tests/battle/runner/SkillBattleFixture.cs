@@ -5,6 +5,11 @@ using Dunmarch.Battle;
 using Dunmarch.Battle.Runner;
 using Dunmarch.Battle.Skills;
 using Dunmarch.Engine.Json;
+using Dunmarch.Rules.Backend;
+using Dunmarch.Rules.Backend.Config;
+using Dunmarch.Rules.Battle;
+using Dunmarch.Rules.Battle.Runner;
+using Dunmarch.Rules.Battle.Skills;
 using Dunmarch.TestSupport;
 
 namespace Dunmarch.Tests.Battle.Runner;

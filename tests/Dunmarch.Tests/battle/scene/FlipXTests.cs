@@ -1,6 +1,8 @@
 using System.Numerics;
 using Dunmarch.Backend.Config;
 using Dunmarch.Battle;
+using Dunmarch.Rules.Backend.Config;
+using Dunmarch.Rules.Battle;
 using Dunmarch.Tests.Core;
 
 namespace Dunmarch.Tests.Battle.Scene;

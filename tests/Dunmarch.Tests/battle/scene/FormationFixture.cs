@@ -4,8 +4,9 @@ using Dunmarch.Battle.Scene;
 using Dunmarch.Engine.Core;
 using Dunmarch.Engine.Rendering;
 using Dunmarch.Model;
-using Dunmarch.Tests.Model;
+using Dunmarch.Rules.Battle;
 using Dunmarch.TestSupport.UI;
+using Dunmarch.Tests.Model;
 using Dunmarch.UI;
 
 namespace Dunmarch.Tests.Battle.Scene;

@@ -4,6 +4,7 @@ using Dunmarch.Battle.Scene;
 using Dunmarch.Core;
 using Dunmarch.Engine.Core;
 using Dunmarch.Model;
+using Dunmarch.Rules.Battle;
 using Dunmarch.Tests.Battle.Runner;
 using Dunmarch.Tests.Core;
 using Dunmarch.Tests.Model;

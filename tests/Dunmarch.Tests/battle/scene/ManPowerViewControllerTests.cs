@@ -2,7 +2,9 @@ using Dunmarch.Backend.Config;
 using Dunmarch.Battle.Scene;
 using Dunmarch.Engine.Core;
 using Dunmarch.Features.Tutorial;
+using Dunmarch.Features.Tutorial.Steps;
 using Dunmarch.Model;
+using Dunmarch.Rules.Backend.Config;
 using Dunmarch.Tests.Model;
 
 namespace Dunmarch.Tests.Battle.Scene;
@@ -117,11 +119,11 @@ public sealed class ManPowerViewControllerTests : IDisposable
             used = FormationManpower.InUse();
         }
         _bar.Show();
-        _f.Views.Open(UI.ViewId.PlayerLevelUp, null, new UI.OpenViewProps(true, UI.LayerHistoryAction.None, false, true));
+        _f.Views.Open(Dunmarch.UI.ViewId.PlayerLevelUp, null, new Dunmarch.UI.OpenViewProps(true, Dunmarch.UI.LayerHistoryAction.None, false, true));
 
         Player.Profile.Level = newLevel;
         var whileOpen = _bar.LastTooltip;
-        _f.Views.Close(UI.ViewId.PlayerLevelUp);
+        _f.Views.Close(Dunmarch.UI.ViewId.PlayerLevelUp);
 
         Assert.Null(whileOpen);
         Assert.Equal(warned ? "ManpowerToolTipNotFullyUsedDragMore" : null, _bar.LastTooltip);
@@ -141,11 +143,11 @@ public sealed class ManPowerViewControllerTests : IDisposable
     {
         Player.Profile!.TutorialProgress.SetCompleteLinearStep(TutorialStepType.PlaceUnit, saveOnBackend: false);
         _bar.Show();
-        _f.Views.Open(UI.ViewId.PlayerLevelUp, null, new UI.OpenViewProps(true, UI.LayerHistoryAction.None, false, true));
+        _f.Views.Open(Dunmarch.UI.ViewId.PlayerLevelUp, null, new Dunmarch.UI.OpenViewProps(true, Dunmarch.UI.LayerHistoryAction.None, false, true));
 
         _bar.CheckManpowerTooltips(4, 5, 5);
         var whileOpen = _bar.LastTooltip;
-        _f.Views.Close(UI.ViewId.PlayerLevelUp);
+        _f.Views.Close(Dunmarch.UI.ViewId.PlayerLevelUp);
 
         Assert.Null(whileOpen);
         Assert.Equal("ManpowerToolTipNotFullyUsedDragMore", _bar.LastTooltip);

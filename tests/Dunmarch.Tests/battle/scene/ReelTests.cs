@@ -226,11 +226,11 @@ public sealed class ReelTests
     }
 
     [Theory]
-    [InlineData(Dunmarch.Features.World.PVE.ZoneName.GreekMain, "Greece")]
-    [InlineData(Dunmarch.Features.World.PVE.ZoneName.EgyptIntro, "Egypt")]
-    [InlineData(Dunmarch.Features.World.PVE.ZoneName.ChineseMain, null)]
-    [InlineData(Dunmarch.Features.World.PVE.ZoneName.AmericanIndianIntro, null)]
-    public void A_campaign_zone_names_its_map_or_leaves_it_to_chance(Dunmarch.Features.World.PVE.ZoneName zone, string? map)
+    [InlineData(Dunmarch.Rules.Features.World.PVE.ZoneName.GreekMain, "Greece")]
+    [InlineData(Dunmarch.Rules.Features.World.PVE.ZoneName.EgyptIntro, "Egypt")]
+    [InlineData(Dunmarch.Rules.Features.World.PVE.ZoneName.ChineseMain, null)]
+    [InlineData(Dunmarch.Rules.Features.World.PVE.ZoneName.AmericanIndianIntro, null)]
+    public void A_campaign_zone_names_its_map_or_leaves_it_to_chance(Dunmarch.Rules.Features.World.PVE.ZoneName zone, string? map)
         => Assert.Equal(map, Reel.MapNameOfZone(zone));
 
     [Fact]

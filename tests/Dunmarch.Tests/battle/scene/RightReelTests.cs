@@ -1,6 +1,7 @@
 using Dunmarch.Battle;
 using Dunmarch.Battle.Scene;
 using Dunmarch.Engine.Core;
+using Dunmarch.Rules.Battle;
 using Dunmarch.Tests.Model;
 using Dunmarch.UI;
 

@@ -3,6 +3,7 @@ using Dunmarch.Battle.Scene;
 using Dunmarch.Engine.Core;
 using Dunmarch.Engine.Rendering;
 using Dunmarch.Engine.Skeletons;
+using Dunmarch.Rules.Battle.Scene;
 using Dunmarch.TestSupport.Engine;
 using Dunmarch.Tests.Battle.Animations;
 using Dunmarch.Tests.Core;

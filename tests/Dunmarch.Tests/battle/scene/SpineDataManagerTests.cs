@@ -3,6 +3,7 @@ using Dunmarch.Core;
 using Dunmarch.Engine.Content;
 using Dunmarch.Engine.Core;
 using Dunmarch.Engine.Skeletons;
+using Dunmarch.Rules.Battle.Scene;
 using Dunmarch.TestSupport;
 using Dunmarch.TestSupport.Engine;
 using Dunmarch.Tests.Battle.Animations;

@@ -2,6 +2,7 @@ using System.Numerics;
 using Dunmarch.Battle.Scene;
 using Dunmarch.Engine.Core;
 using Dunmarch.Engine.Skeletons;
+using Dunmarch.Rules.Battle.Scene;
 using Dunmarch.TestSupport.Engine;
 using Dunmarch.Tests.Core;
 

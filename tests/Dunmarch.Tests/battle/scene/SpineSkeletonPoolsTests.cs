@@ -2,6 +2,7 @@ using Dunmarch.Battle.Scene;
 using Dunmarch.Core;
 using Dunmarch.Engine.Core;
 using Dunmarch.Engine.Skeletons;
+using Dunmarch.Rules.Battle.Scene;
 using Dunmarch.TestSupport.Engine;
 using Dunmarch.Tests.Battle.Animations;
 using Dunmarch.Tests.Core;

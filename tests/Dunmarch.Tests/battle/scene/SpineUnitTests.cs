@@ -5,6 +5,7 @@ using Dunmarch.Core;
 using Dunmarch.Engine.Core;
 using Dunmarch.Engine.Skeletons;
 using Dunmarch.Engine.UI;
+using Dunmarch.Rules.Backend.Config;
 using Dunmarch.TestSupport.Engine;
 using Dunmarch.Tests.Battle.Animations;
 using Dunmarch.Tests.Core;

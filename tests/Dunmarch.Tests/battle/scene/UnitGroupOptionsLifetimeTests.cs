@@ -3,10 +3,11 @@ using Dunmarch.Core;
 using Dunmarch.Engine.Core;
 using Dunmarch.Engine.Input;
 using Dunmarch.Features.Heroes;
+using Dunmarch.Rules.Core;
 using Dunmarch.TestSupport.Engine;
 using Dunmarch.TestSupport.UI;
 using Dunmarch.Tests.Core;
-using Dunmarch.Tests.Ui;
+using Dunmarch.Tests.UI;
 using Dunmarch.UI;
 
 namespace Dunmarch.Tests.Battle.Scene;

@@ -6,6 +6,10 @@ using Dunmarch.Battle.Skills;
 using Dunmarch.Core;
 using Dunmarch.Engine.Core;
 using Dunmarch.Engine.Timing;
+using Dunmarch.Rules.Backend.Config;
+using Dunmarch.Rules.Battle;
+using Dunmarch.Rules.Battle.Combat;
+using Dunmarch.Rules.Battle.Skills;
 using Dunmarch.Tests.Battle.Replay;
 using Dunmarch.Tests.Core;
 

@@ -1,7 +1,10 @@
 using System.Numerics;
 using Dunmarch.Battle;
-using Dunmarch.Battle.Buffs;
 using Dunmarch.Battle.Skills;
+using Dunmarch.Rules.Battle;
+using Dunmarch.Rules.Battle.Buffs;
+using Dunmarch.Rules.Battle.Combat;
+using Dunmarch.Rules.Battle.Skills;
 using Dunmarch.Tests.Battle.Combat;
 using Dunmarch.Tests.Core;
 

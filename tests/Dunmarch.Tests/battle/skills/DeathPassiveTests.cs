@@ -1,5 +1,9 @@
 using Dunmarch.Battle;
 using Dunmarch.Battle.Skills;
+using Dunmarch.Rules.Battle;
+using Dunmarch.Rules.Battle.Combat;
+using Dunmarch.Rules.Battle.Skills;
+using Dunmarch.Rules.Battle.Units;
 using Dunmarch.Tests.Battle.Combat;
 using Dunmarch.Tests.Core;
 
@@ -122,7 +126,7 @@ public sealed class DeathPassiveTests : IDisposable
         var unit = _combat.Fighter(new StabAttack(), BattleSide.HOME, 1f);
         var config = _combat.State.Config;
         config.AllUnitSkills[90] = new UnitSkill { name = "Revive", skill = new ReviveSkill(), skillParameters = new ReviveSkillParameters(P(30f)) };
-        unit.UnitType.rule = new Dunmarch.Backend.Config.UnitRule { Name = "Hero", MaxLevel = 99, SkillLevels = new() { [0] = [0] } };
+        unit.UnitType.rule = new Dunmarch.Rules.Backend.Config.UnitRule { Name = "Hero", MaxLevel = 99, SkillLevels = new() { [0] = [0] } };
         unit.UnitType.unitSkills = [(90, 0, 0)];
         unit.ReapplyStats();
         var field = _combat.State.Field;

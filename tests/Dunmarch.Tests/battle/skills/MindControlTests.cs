@@ -1,6 +1,9 @@
 using Dunmarch.Battle;
-using Dunmarch.Battle.Buffs;
 using Dunmarch.Battle.Skills;
+using Dunmarch.Rules.Battle;
+using Dunmarch.Rules.Battle.Buffs;
+using Dunmarch.Rules.Battle.Skills;
+using Dunmarch.Rules.Battle.Units;
 using Dunmarch.Tests.Battle.Combat;
 using Dunmarch.Tests.Core;
 

@@ -5,6 +5,11 @@ using Dunmarch.Battle.Skills;
 using Dunmarch.Engine.Core;
 using Dunmarch.Engine.Json;
 using Dunmarch.Engine.Particles;
+using Dunmarch.Rules.Battle;
+using Dunmarch.Rules.Battle.Effects;
+using Dunmarch.Rules.Battle.Replay;
+using Dunmarch.Rules.Battle.Skills;
+using Dunmarch.Rules.Battle.Units;
 using Dunmarch.Tests.Battle.Combat;
 using Dunmarch.Tests.Core;
 

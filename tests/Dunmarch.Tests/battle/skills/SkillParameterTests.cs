@@ -1,6 +1,7 @@
 using Dunmarch.Battle.Skills;
+using Dunmarch.Rules.Battle.Skills;
 using Dunmarch.Tests.Backend.Config;
-using Format = Dunmarch.Battle.Skills.Skill.ParameterFormatType;
+using Format = Dunmarch.Rules.Battle.Skills.Skill.ParameterFormatType;
 
 namespace Dunmarch.Tests.Battle.Skills;
 

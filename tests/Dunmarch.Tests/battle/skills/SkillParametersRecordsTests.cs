@@ -1,5 +1,6 @@
 using System.Reflection;
 using Dunmarch.Battle.Skills;
+using Dunmarch.Rules.Battle.Skills;
 
 namespace Dunmarch.Tests.Battle.Skills;
 

@@ -1,4 +1,5 @@
 using Dunmarch.Battle.Skills;
+using Dunmarch.Rules.Battle.Skills;
 using Dunmarch.Tests.Backend.Config;
 
 namespace Dunmarch.Tests.Battle.Skills;

@@ -1,5 +1,7 @@
 using Dunmarch.Backend.Config;
 using Dunmarch.Battle.Skills;
+using Dunmarch.Rules.Backend.Config;
+using Dunmarch.Rules.Battle.Skills;
 
 namespace Dunmarch.Tests.Battle.Skills;
 

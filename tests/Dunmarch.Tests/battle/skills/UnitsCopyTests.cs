@@ -1,6 +1,8 @@
 using System.Numerics;
 using Dunmarch.Battle;
 using Dunmarch.Battle.Skills;
+using Dunmarch.Rules.Battle.Skills;
+using Dunmarch.Rules.Battle.Units;
 using Dunmarch.Tests.Core;
 
 namespace Dunmarch.Tests.Battle.Skills;

@@ -1,8 +1,11 @@
 using System.Numerics;
 using Dunmarch.Battle;
-using Dunmarch.Battle.Buffs;
 using Dunmarch.Battle.Skills;
-using Dunmarch.Battle.Special;
+using Dunmarch.Rules.Battle;
+using Dunmarch.Rules.Battle.Buffs;
+using Dunmarch.Rules.Battle.Skills;
+using Dunmarch.Rules.Battle.Special;
+using Dunmarch.Rules.Battle.Units;
 using Dunmarch.Tests.Battle.Combat;
 using Dunmarch.Tests.Core;
 

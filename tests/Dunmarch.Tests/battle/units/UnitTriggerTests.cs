@@ -3,6 +3,9 @@ using Dunmarch.Battle;
 using Dunmarch.Battle.Skills;
 using Dunmarch.Engine.Physics;
 using Dunmarch.Engine.Timing;
+using Dunmarch.Rules.Battle;
+using Dunmarch.Rules.Battle.Skills;
+using Dunmarch.Rules.Battle.Units;
 using Dunmarch.Tests.Core;
 
 namespace Dunmarch.Tests.Battle.Units;

@@ -2,38 +2,42 @@ using Dunmarch.Backend.Config;
 using Dunmarch.Battle;
 using Dunmarch.Core;
 using Dunmarch.Engine.Json;
-using Dunmarch.Features.BattleResults;
+using Dunmarch.Features.Battleresult;
 using Dunmarch.Features.World;
-using Dunmarch.Features.World.PVE;
 using Dunmarch.Model;
-using Dunmarch.Tests.Pve;
+using Dunmarch.Rules.Backend.Config;
+using Dunmarch.Rules.Battle;
+using Dunmarch.Rules.Features.World;
+using Dunmarch.Rules.Features.World.PVE;
+using Dunmarch.Rules.Model;
+using Dunmarch.Tests.Features.World.PVE;
 
-namespace Dunmarch.Tests.BattleResults;
+namespace Dunmarch.Tests.Features.Battleresult;
 
 public sealed class BattleEndRulesTests
 {
     private static readonly ConfigData Config = CampaignFixture.Config();
 
-    public static TheoryData<Dunmarch.Battle.BattleResult, GameType, GameSound, BattleEndBanner, BattleEndBody, BattleEndStage, bool, bool> Dispatch => new()
+    public static TheoryData<Dunmarch.Rules.Battle.BattleResult, GameType, GameSound, BattleEndBanner, BattleEndBody, BattleEndStage, bool, bool> Dispatch => new()
     {
         // result, kind → sound, banner, body, stage labels, ranks shown, the screen's own tail unblocks
-        { Dunmarch.Battle.BattleResult.WON, GameType.Pvp, GameSound.Victory, BattleEndBanner.Victory, BattleEndBody.PvpVictory, BattleEndStage.None, false, false },
-        { Dunmarch.Battle.BattleResult.WON, GameType.Friend, GameSound.Victory, BattleEndBanner.Victory, BattleEndBody.FriendVictory, BattleEndStage.None, false, false },
-        { Dunmarch.Battle.BattleResult.WON, GameType.Pve, GameSound.Victory, BattleEndBanner.Victory, BattleEndBody.CampaignVictory, BattleEndStage.None, false, false },
-        { Dunmarch.Battle.BattleResult.WON, GameType.Tower, GameSound.Victory, BattleEndBanner.Victory, BattleEndBody.TowerVictory, BattleEndStage.None, false, false },
-        { Dunmarch.Battle.BattleResult.LOST, GameType.Pvp, GameSound.Loss, BattleEndBanner.Defeat, BattleEndBody.Ranking, BattleEndStage.None, true, true },
-        { Dunmarch.Battle.BattleResult.LOST, GameType.Friend, GameSound.Loss, BattleEndBanner.Defeat, BattleEndBody.Ranking, BattleEndStage.None, false, true },
-        { Dunmarch.Battle.BattleResult.LOST, GameType.Pve, GameSound.Loss, BattleEndBanner.Defeat, BattleEndBody.None, BattleEndStage.Campaign, false, true },
-        { Dunmarch.Battle.BattleResult.LOST, GameType.Tower, GameSound.Loss, BattleEndBanner.Defeat, BattleEndBody.None, BattleEndStage.Tower, false, true },
-        { Dunmarch.Battle.BattleResult.TIED, GameType.Pvp, GameSound.Loss, BattleEndBanner.Draw, BattleEndBody.Ranking, BattleEndStage.None, true, true },
-        { Dunmarch.Battle.BattleResult.TIED, GameType.Friend, GameSound.Loss, BattleEndBanner.Draw, BattleEndBody.Ranking, BattleEndStage.None, false, true },
-        { Dunmarch.Battle.BattleResult.TIED, GameType.Pve, GameSound.Loss, BattleEndBanner.Draw, BattleEndBody.None, BattleEndStage.Campaign, false, true },
-        { Dunmarch.Battle.BattleResult.TIED, GameType.Tower, GameSound.Loss, BattleEndBanner.None, BattleEndBody.None, BattleEndStage.None, false, true },
+        { Dunmarch.Rules.Battle.BattleResult.WON, GameType.Pvp, GameSound.Victory, BattleEndBanner.Victory, BattleEndBody.PvpVictory, BattleEndStage.None, false, false },
+        { Dunmarch.Rules.Battle.BattleResult.WON, GameType.Friend, GameSound.Victory, BattleEndBanner.Victory, BattleEndBody.FriendVictory, BattleEndStage.None, false, false },
+        { Dunmarch.Rules.Battle.BattleResult.WON, GameType.Pve, GameSound.Victory, BattleEndBanner.Victory, BattleEndBody.CampaignVictory, BattleEndStage.None, false, false },
+        { Dunmarch.Rules.Battle.BattleResult.WON, GameType.Tower, GameSound.Victory, BattleEndBanner.Victory, BattleEndBody.TowerVictory, BattleEndStage.None, false, false },
+        { Dunmarch.Rules.Battle.BattleResult.LOST, GameType.Pvp, GameSound.Loss, BattleEndBanner.Defeat, BattleEndBody.Ranking, BattleEndStage.None, true, true },
+        { Dunmarch.Rules.Battle.BattleResult.LOST, GameType.Friend, GameSound.Loss, BattleEndBanner.Defeat, BattleEndBody.Ranking, BattleEndStage.None, false, true },
+        { Dunmarch.Rules.Battle.BattleResult.LOST, GameType.Pve, GameSound.Loss, BattleEndBanner.Defeat, BattleEndBody.None, BattleEndStage.Campaign, false, true },
+        { Dunmarch.Rules.Battle.BattleResult.LOST, GameType.Tower, GameSound.Loss, BattleEndBanner.Defeat, BattleEndBody.None, BattleEndStage.Tower, false, true },
+        { Dunmarch.Rules.Battle.BattleResult.TIED, GameType.Pvp, GameSound.Loss, BattleEndBanner.Draw, BattleEndBody.Ranking, BattleEndStage.None, true, true },
+        { Dunmarch.Rules.Battle.BattleResult.TIED, GameType.Friend, GameSound.Loss, BattleEndBanner.Draw, BattleEndBody.Ranking, BattleEndStage.None, false, true },
+        { Dunmarch.Rules.Battle.BattleResult.TIED, GameType.Pve, GameSound.Loss, BattleEndBanner.Draw, BattleEndBody.None, BattleEndStage.Campaign, false, true },
+        { Dunmarch.Rules.Battle.BattleResult.TIED, GameType.Tower, GameSound.Loss, BattleEndBanner.None, BattleEndBody.None, BattleEndStage.None, false, true },
     };
 
     [Theory]
     [MemberData(nameof(Dispatch))]
-    public void Each_result_and_kind_of_battle_has_its_sound_banner_and_body(Dunmarch.Battle.BattleResult result, GameType gameType, GameSound sound,
+    public void Each_result_and_kind_of_battle_has_its_sound_banner_and_body(Dunmarch.Rules.Battle.BattleResult result, GameType gameType, GameSound sound,
         BattleEndBanner banner, BattleEndBody body, BattleEndStage stage, bool ranks, bool tail) =>
         Assert.Equal(new BattleEndOutcome(sound, banner, body, stage, ranks, tail), BattleEndOutcome.For(result, gameType));
 

@@ -4,16 +4,18 @@ using Dunmarch.Core;
 using Dunmarch.Engine.Core;
 using Dunmarch.Engine.Text;
 using Dunmarch.Engine.UI;
-using Dunmarch.Features.BattleResults;
+using Dunmarch.Features.Battleresult;
 using Dunmarch.Features.Quests;
 using Dunmarch.Features.Tutorial;
-using Dunmarch.Features.World.PVE;
 using Dunmarch.Model;
+using Dunmarch.Rules.Battle;
+using Dunmarch.Rules.Features.World.PVE;
+using Dunmarch.Rules.Model;
 using Dunmarch.TestSupport;
 using Dunmarch.TestSupport.Engine;
 using Dunmarch.UI;
 
-namespace Dunmarch.Tests.BattleResults;
+namespace Dunmarch.Tests.Features.Battleresult;
 
 /// <summary>The battle HUD and the result screen on the real view manager, headless, with a battle session and a player.</summary>
 public sealed class BattleScreensTests : IDisposable
@@ -83,7 +85,7 @@ public sealed class BattleScreensTests : IDisposable
         Assert.False(hub.Node.ActiveSelf, "the hub shows over the battle");
         if (withResult)
         {
-            _views.Open(ViewId.BattleEnd, new BattleEndViewProperties(Dunmarch.Battle.BattleResult.WON, null, 0f, 0, GameType.Pvp, new CurrentEnemy("Foe", "", 3)),
+            _views.Open(ViewId.BattleEnd, new BattleEndViewProperties(Dunmarch.Rules.Battle.BattleResult.WON, null, 0f, 0, GameType.Pvp, new CurrentEnemy("Foe", "", 3)),
                 new OpenViewProps(true, LayerHistoryAction.CloseAndRemovePrevious, true, true));
             _scene.Step(30);
             Assert.False(hub.Node.ActiveSelf, "the hub shows over the result");
@@ -154,16 +156,16 @@ public sealed class BattleScreensTests : IDisposable
     [Fact]
     public void A_damage_total_on_a_threshold_reaches_its_checkpoint_and_the_bar_moves_on_to_the_next()
     {
-        App.ConfigData = new Dunmarch.Backend.Config.ConfigData
+        App.ConfigData = new Dunmarch.Rules.Backend.Config.ConfigData
         {
-            AllianceBossesConfig = new Dunmarch.Backend.Config.AllianceBossesConfig
+            AllianceBossesConfig = new Dunmarch.Rules.Backend.Config.AllianceBossesConfig
             {
-                FreeAllianceBoss = new Dunmarch.Backend.Config.AllianceBossConfig([100, 200, 300, 400],
+                FreeAllianceBoss = new Dunmarch.Rules.Backend.Config.AllianceBossConfig([100, 200, 300, 400],
                     [[new BasicRewardItem("gems", 5)], [new BasicRewardItem("gold", 50)], [new LootBoxRewardItem("box", 1)], [new BasicRewardItem("gems", 7)]],
-                    new Dunmarch.Backend.Config.AllianceBossData(1, 0, 0, 0f, 0f)),
+                    new Dunmarch.Rules.Backend.Config.AllianceBossData(1, 0, 0, 0f, 0f)),
             },
         };
-        _session.BossType = Features.Social.Alliance.BossType.Daily;
+        _session.BossType = Dunmarch.Rules.Features.Social.Alliance.BossType.Daily;
         var hud = OpenHud(GameType.AllianceBoss);
         hud.OnBattleReplayStarted();
 
@@ -191,7 +193,7 @@ public sealed class BattleScreensTests : IDisposable
         var blocker = new object();
         BattleEndViewController.HideLoseTips.Add(blocker);
         _session.SelectedPveMission = new Mission { _id = 4, _zoneName = ZoneName.GreekIntro };
-        var first = OpenResult(new BattleEndViewProperties(Dunmarch.Battle.BattleResult.LOST, null, 125.9f, 0, GameType.Pve, null));
+        var first = OpenResult(new BattleEndViewProperties(Dunmarch.Rules.Battle.BattleResult.LOST, null, 125.9f, 0, GameType.Pve, null));
 
         Assert.Equal(BattleEndBanner.Defeat, first.ShownBanner);
         Assert.False(Descendant(first.Node, "Tips").ActiveSelf, "tips shown while held back");
@@ -200,7 +202,7 @@ public sealed class BattleScreensTests : IDisposable
         _views.Close(ViewId.BattleEnd, animate: false);
         _scene.Step(2);
         BattleEndViewController.HideLoseTips.Remove(blocker);
-        var second = OpenResult(new BattleEndViewProperties(Dunmarch.Battle.BattleResult.LOST, null, 125.9f, 0, GameType.Pve, null));
+        var second = OpenResult(new BattleEndViewProperties(Dunmarch.Rules.Battle.BattleResult.LOST, null, 125.9f, 0, GameType.Pve, null));
 
         Assert.True(Descendant(second.Node, "Tips").ActiveSelf, "no tips once nothing holds them back");
     }
@@ -209,7 +211,7 @@ public sealed class BattleScreensTests : IDisposable
     public void An_arena_victory_counts_one_arena_win_each_time_also_without_a_counter_and_keeps_input_blocked_until_its_panel_is_in()
     {
         var enemy = new CurrentEnemy("<color=red>Foe</color>", "", 3);
-        var screen = OpenResult(new BattleEndViewProperties(Dunmarch.Battle.BattleResult.WON, new ReceivedRewards([new BasicRewardItem("gold", 10)]), 0f, 0, GameType.Pvp, enemy));
+        var screen = OpenResult(new BattleEndViewProperties(Dunmarch.Rules.Battle.BattleResult.WON, new ReceivedRewards([new BasicRewardItem("gold", 10)]), 0f, 0, GameType.Pvp, enemy));
 
         Assert.Equal(1, _profile.ProgressionQuestsData!.Counters[QuestType.WinArenaMatch]);
         Assert.Contains(BattleEndViewController.BlockerKey, _gate.BlockingObjects);
@@ -219,7 +221,7 @@ public sealed class BattleScreensTests : IDisposable
 
         _views.Close(ViewId.BattleEnd, animate: false);
         _scene.Step(2);
-        OpenResult(new BattleEndViewProperties(Dunmarch.Battle.BattleResult.WON, null, 0f, 0, GameType.Pvp, enemy));
+        OpenResult(new BattleEndViewProperties(Dunmarch.Rules.Battle.BattleResult.WON, null, 0f, 0, GameType.Pvp, enemy));
         Assert.Equal(2, _profile.ProgressionQuestsData.Counters[QuestType.WinArenaMatch]);
     }
 
@@ -227,7 +229,7 @@ public sealed class BattleScreensTests : IDisposable
     public void The_tap_hint_first_moves_later_after_a_campaign_result_than_after_another()
     {
         _session.SelectedPveMission = new Mission { _id = 1, _zoneName = ZoneName.GreekIntro };
-        var campaign = OpenResult(new BattleEndViewProperties(Dunmarch.Battle.BattleResult.LOST, null, 10f, 0, GameType.Pve, null));
+        var campaign = OpenResult(new BattleEndViewProperties(Dunmarch.Rules.Battle.BattleResult.LOST, null, 10f, 0, GameType.Pve, null));
         _scene.Step(50);
         var campaignEarly = campaign.TapHintMoves;
         _scene.Step(30);
@@ -235,7 +237,7 @@ public sealed class BattleScreensTests : IDisposable
 
         _views.Close(ViewId.BattleEnd, animate: false);
         _scene.Step(2);
-        var tower = OpenResult(new BattleEndViewProperties(Dunmarch.Battle.BattleResult.TIED, null, 10f, 0, GameType.Tower, null));
+        var tower = OpenResult(new BattleEndViewProperties(Dunmarch.Rules.Battle.BattleResult.TIED, null, 10f, 0, GameType.Tower, null));
         var before = tower.TapHintMoves;
         _scene.Step(40);
         Assert.Equal(before + 1, tower.TapHintMoves);
@@ -244,15 +246,15 @@ public sealed class BattleScreensTests : IDisposable
     [Fact]
     public void The_boss_panel_counts_items_and_shows_the_chest_of_the_threshold_being_worked_on()
     {
-        App.ConfigData = new Dunmarch.Backend.Config.ConfigData
+        App.ConfigData = new Dunmarch.Rules.Backend.Config.ConfigData
         {
-            AllianceBossesConfig = new Dunmarch.Backend.Config.AllianceBossesConfig
+            AllianceBossesConfig = new Dunmarch.Rules.Backend.Config.AllianceBossesConfig
             {
-                FreeAllianceBoss = new Dunmarch.Backend.Config.AllianceBossConfig([.. Enumerable.Range(1, 8).Select(i => (ulong)i * 100)], [.. Enumerable.Range(1, 8).Select(_ => new List<RewardItem>())],
-                    new Dunmarch.Backend.Config.AllianceBossData(1, 0, 0, 0f, 0f)),
+                FreeAllianceBoss = new Dunmarch.Rules.Backend.Config.AllianceBossConfig([.. Enumerable.Range(1, 8).Select(i => (ulong)i * 100)], [.. Enumerable.Range(1, 8).Select(_ => new List<RewardItem>())],
+                    new Dunmarch.Rules.Backend.Config.AllianceBossData(1, 0, 0, 0f, 0f)),
             },
         };
-        _session.BossType = Features.Social.Alliance.BossType.Daily;
+        _session.BossType = Dunmarch.Rules.Features.Social.Alliance.BossType.Daily;
         var rewards = new ReceivedRewards([new EquipmentRewardItem(1, 3, null, -1), new EquipmentRewardItem(2, 3, null, -1), new LootBoxRewardItem("box", 1), new BasicRewardItem("gold", 9)]);
         var screen = OpenResult(new BattleEndViewProperties(rewards, 350, GameType.AllianceBoss));
 

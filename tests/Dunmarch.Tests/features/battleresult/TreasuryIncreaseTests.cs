@@ -1,12 +1,14 @@
 using Dunmarch.Backend.Config;
 using Dunmarch.Engine.Json;
-using Dunmarch.Features.BattleResults;
-using Dunmarch.Features.World.PVE;
+using Dunmarch.Features.Battleresult;
 using Dunmarch.Features.World.Treasury;
+using Dunmarch.Rules.Backend.Config;
+using Dunmarch.Rules.Features.World.PVE;
+using Dunmarch.Rules.Features.World.Treasury;
 using Dunmarch.TestSupport;
 using Dunmarch.Tests.Model;
 
-namespace Dunmarch.Tests.BattleResults;
+namespace Dunmarch.Tests.Features.Battleresult;
 
 /// <summary>The victory's treasury rise over the served configuration agrees with what the treasury then pays.</summary>
 [Collection(ModelStateCollection.Name)]

@@ -2,8 +2,9 @@ using Dunmarch.Backend.Config;
 using Dunmarch.Engine.Mathematics;
 using Dunmarch.Features.HallOfLegends;
 using Dunmarch.Features.Social;
+using Dunmarch.Rules.Backend.Config;
 
-namespace Dunmarch.Tests.HallOfLegends;
+namespace Dunmarch.Tests.Features.HallOfLegends;
 
 /// <summary>The hall of legends' rules without a screen: whose row is whose, the player's bar, where the milestones open and how texts read.</summary>
 public sealed class HallOfLegendsRowsTests

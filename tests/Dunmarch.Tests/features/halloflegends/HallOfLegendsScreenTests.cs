@@ -2,15 +2,17 @@ using Dunmarch.Backend.Config;
 using Dunmarch.Core;
 using Dunmarch.Engine.Core;
 using Dunmarch.Engine.Text;
+using Dunmarch.Engine.UI;
 using Dunmarch.Features.HallOfLegends;
 using Dunmarch.Features.Social;
 using Dunmarch.Model;
+using Dunmarch.Rules.Backend.Config;
+using Dunmarch.Rules.Model;
 using Dunmarch.TestSupport;
 using Dunmarch.TestSupport.Engine;
-using Dunmarch.Engine.UI;
 using Dunmarch.UI;
 
-namespace Dunmarch.Tests.HallOfLegends;
+namespace Dunmarch.Tests.Features.HallOfLegends;
 
 /// <summary>The hall of legends on the real view manager, stepped headless, with no backend: replies are handed to the screen.</summary>
 public sealed class HallOfLegendsScreenTests : IDisposable

@@ -2,9 +2,12 @@ using Dunmarch.Backend.Config;
 using Dunmarch.Battle;
 using Dunmarch.Features.Heroes;
 using Dunmarch.Model;
+using Dunmarch.Rules.Backend.Config;
+using Dunmarch.Rules.Battle;
+using Dunmarch.Rules.Model;
 using Dunmarch.Tests.Model;
 
-namespace Dunmarch.Tests.Heroes;
+namespace Dunmarch.Tests.Features.Heroes;
 
 [Collection(ModelStateCollection.Name)]
 public sealed class BestGearTests : IDisposable

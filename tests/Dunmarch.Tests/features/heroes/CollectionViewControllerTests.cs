@@ -6,7 +6,7 @@ using Dunmarch.Model;
 using Dunmarch.Tests.Battle.Scene;
 using Dunmarch.Tests.Model;
 
-namespace Dunmarch.Tests.Heroes;
+namespace Dunmarch.Tests.Features.Heroes;
 
 [Collection(ModelStateCollection.Name)]
 public sealed class CollectionViewControllerTests : IDisposable
@@ -107,7 +107,7 @@ public sealed class CollectionViewControllerTests : IDisposable
         CollectionViewController.DragCreated += created.Add;
         _f.PlaceGroup(6, -3f, 0f);
         // Capacity 3 (no level table): one hero of 2 fits beside nothing, not beside another.
-        _f.State.Config.PlayerLevelsData = new Dunmarch.Backend.Config.PlayerLevels { levels = { new Dunmarch.Backend.Config.PlayerLevel { Manpower = 3 } } };
+        _f.State.Config.PlayerLevelsData = new Dunmarch.Rules.Backend.Config.PlayerLevels { levels = { new Dunmarch.Rules.Backend.Config.PlayerLevel { Manpower = 3 } } };
 
         _view.CreateUnitDragFromPortrait(6, default, null, false, default);
         _view.CreateUnitDragFromPortrait(1, default, null, false, default);

@@ -3,9 +3,12 @@ using Dunmarch.Battle;
 using Dunmarch.Core;
 using Dunmarch.Features.Heroes;
 using Dunmarch.Model;
+using Dunmarch.Rules.Backend.Config;
+using Dunmarch.Rules.Battle;
+using Dunmarch.Rules.Model;
 using Dunmarch.Tests.Model;
 
-namespace Dunmarch.Tests.Heroes;
+namespace Dunmarch.Tests.Features.Heroes;
 
 /// <summary>
 /// The gear tab's and popups' rules on a small gear table: common gear worth 10 a copy with grades 20, 40, 60, 80

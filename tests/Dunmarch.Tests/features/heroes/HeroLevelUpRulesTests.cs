@@ -3,9 +3,11 @@ using Dunmarch.Battle;
 using Dunmarch.Core;
 using Dunmarch.Features.Heroes;
 using Dunmarch.Model;
+using Dunmarch.Rules.Backend.Config;
+using Dunmarch.Rules.Battle;
 using Dunmarch.Tests.Model;
 
-namespace Dunmarch.Tests.Heroes;
+namespace Dunmarch.Tests.Features.Heroes;
 
 /// <summary>
 /// The hero screen's level rules against a cost table of 10 gold and 1 hero experience a level, with rank points
@@ -94,7 +96,7 @@ public sealed class HeroLevelUpRulesTests : IDisposable
     [Fact]
     public void The_level_tooltip_names_the_level_and_the_cap_and_the_merge_hint_only_for_a_mergeable_rule()
     {
-        Dunmarch.Localisation.LocalizationManager.AddTable(Dunmarch.Localisation.LocalizationCsv.Parse("t", "Key,English\nUnitLevelToolTip,Level {LEVEL} of {MAX_LEVEL}.\nUnitLevelMergeToolTip,Merge!\n"));
+        Dunmarch.Localisation.LocalizationManager.AddTable(Dunmarch.Rules.Localisation.LocalizationCsv.Parse("t", "Key,English\nUnitLevelToolTip,Level {LEVEL} of {MAX_LEVEL}.\nUnitLevelMergeToolTip,Merge!\n"));
 
         var plain = LevelUpViewController.LevelTooltipText(_type, 118, 3);
         _type.rule.CanMerge = true;

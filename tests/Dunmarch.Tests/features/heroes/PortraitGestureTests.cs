@@ -1,7 +1,7 @@
 using System.Numerics;
 using Dunmarch.Features.Heroes;
 
-namespace Dunmarch.Tests.Heroes;
+namespace Dunmarch.Tests.Features.Heroes;
 
 public sealed class PortraitGestureTests
 {

@@ -3,7 +3,7 @@ using Dunmarch.Features.Heroes;
 using Dunmarch.TestSupport.Localisation;
 using Dunmarch.Tests.Localisation;
 
-namespace Dunmarch.Tests.Heroes;
+namespace Dunmarch.Tests.Features.Heroes;
 
 /// <summary>The short role name the level-up screen shows beside each role icon.</summary>
 [Collection(LocalisationStateCollection.Name)]

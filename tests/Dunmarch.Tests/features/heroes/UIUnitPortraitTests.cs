@@ -5,7 +5,7 @@ using Dunmarch.Tests.Battle.Scene;
 using Dunmarch.Tests.Model;
 using Dunmarch.UI;
 
-namespace Dunmarch.Tests.Heroes;
+namespace Dunmarch.Tests.Features.Heroes;
 
 [Collection(ModelStateCollection.Name)]
 public sealed class UIUnitPortraitTests : IDisposable

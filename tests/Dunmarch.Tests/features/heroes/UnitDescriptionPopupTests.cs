@@ -1,6 +1,6 @@
 using Dunmarch.Features.Heroes;
 
-namespace Dunmarch.Tests.Heroes;
+namespace Dunmarch.Tests.Features.Heroes;
 
 public sealed class UnitDescriptionPopupTests
 {

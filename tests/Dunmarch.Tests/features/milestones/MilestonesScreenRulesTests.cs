@@ -4,7 +4,7 @@ using Dunmarch.Model;
 using Dunmarch.UI.Widgets;
 using MilestoneState = Dunmarch.Model.PlayerInventory.MilestoneState;
 
-namespace Dunmarch.Tests.Milestones;
+namespace Dunmarch.Tests.Features.Milestones;
 
 public class MilestonesScreenRulesTests
 {

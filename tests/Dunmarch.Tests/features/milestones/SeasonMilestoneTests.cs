@@ -3,12 +3,15 @@ using Dunmarch.Battle;
 using Dunmarch.Features.Milestones;
 using Dunmarch.Features.Pvp;
 using Dunmarch.Model;
-using Dunmarch.Tests.Rewards;
+using Dunmarch.Rules.Backend.Config;
+using Dunmarch.Rules.Battle;
+using Dunmarch.Rules.Model;
+using Dunmarch.Tests.Features.Rewards;
 using Dunmarch.UI;
 using Dunmarch.UI.Widgets;
 using MilestoneRecord = Dunmarch.Model.PlayerInventory.MilestoneData;
 
-namespace Dunmarch.Tests.Milestones;
+namespace Dunmarch.Tests.Features.Milestones;
 
 /// <summary>The season milestone rules and the post-battle ranking and milestone panel, over a track of totals 10, 25 and 45.</summary>
 public sealed class SeasonMilestoneTests : IDisposable

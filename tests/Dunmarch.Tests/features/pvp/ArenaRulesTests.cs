@@ -1,9 +1,10 @@
 using Dunmarch.Backend.Config;
 using Dunmarch.Features.Pvp;
 using Dunmarch.Model;
+using Dunmarch.Rules.Backend.Config;
 using Dunmarch.Tests.Model;
 
-namespace Dunmarch.Tests.Pvp;
+namespace Dunmarch.Tests.Features.Pvp;
 
 /// <summary>The arena screens' arithmetic: stamina and time texts, the free refresh, the gem check and the chest slots' tick.</summary>
 public sealed class ArenaRulesTests : IDisposable

@@ -1,6 +1,6 @@
 using Dunmarch.Features.Pvp;
 
-namespace Dunmarch.Tests.Pvp;
+namespace Dunmarch.Tests.Features.Pvp;
 
 public class BattleLogTextsTests
 {

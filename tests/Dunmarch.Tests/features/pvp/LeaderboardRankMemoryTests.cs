@@ -3,8 +3,10 @@ using Dunmarch.Engine.Storage;
 using Dunmarch.Features.Pvp;
 using Dunmarch.Features.Pvp.Leagues;
 using Dunmarch.Features.Social;
+using Dunmarch.Rules.Backend.Config;
+using Dunmarch.Rules.Features.Pvp;
 
-namespace Dunmarch.Tests.Pvp;
+namespace Dunmarch.Tests.Features.Pvp;
 
 public class LeaderboardRankMemoryTests
 {

@@ -1,6 +1,7 @@
 using Dunmarch.Features.Pvp;
+using Dunmarch.Rules.Features.Pvp;
 
-namespace Dunmarch.Tests.Pvp;
+namespace Dunmarch.Tests.Features.Pvp;
 
 public class LeagueTests
 {

@@ -2,9 +2,11 @@ using Dunmarch.Backend.Config;
 using Dunmarch.Engine.Json;
 using Dunmarch.Features.Pvp;
 using Dunmarch.Features.World;
+using Dunmarch.Rules.Backend.Config;
+using Dunmarch.Rules.Features.World;
 using Dunmarch.Tests.Core;
 
-namespace Dunmarch.Tests.Pvp;
+namespace Dunmarch.Tests.Features.Pvp;
 
 /// <summary>An arena opponent's army as the opponent replies carry it, over a configuration of two gear pieces for the head and one faction.</summary>
 public sealed class OpponentPlacementParserTests

@@ -1,7 +1,8 @@
 using Dunmarch.Features.Pvp;
 using Dunmarch.Features.Pvp.Leagues;
+using Dunmarch.Rules.Features.Pvp;
 
-namespace Dunmarch.Tests.Pvp;
+namespace Dunmarch.Tests.Features.Pvp;
 
 public class SeasonEndTrophiesTests
 {

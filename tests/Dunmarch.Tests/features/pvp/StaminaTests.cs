@@ -2,7 +2,7 @@ using Dunmarch.Engine.Json;
 using Dunmarch.Features.Pvp;
 
 // Not Dunmarch.Tests.Features.*: that namespace would hide Dunmarch.Features from the other test folders.
-namespace Dunmarch.Tests.Pvp;
+namespace Dunmarch.Tests.Features.Pvp;
 
 public sealed class StaminaTests
 {

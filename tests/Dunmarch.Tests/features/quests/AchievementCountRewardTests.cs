@@ -1,8 +1,10 @@
 using Dunmarch.Backend.Config;
 using Dunmarch.Features.Quests;
 using Dunmarch.Model;
+using Dunmarch.Rules.Backend.Config;
+using Dunmarch.Rules.Model;
 
-namespace Dunmarch.Tests.Quests;
+namespace Dunmarch.Tests.Features.Quests;
 
 /// <summary>The ladder of achievements-count rewards: which rung is next and whether it can be collected.</summary>
 public sealed class AchievementCountRewardTests

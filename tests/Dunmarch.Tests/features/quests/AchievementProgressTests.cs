@@ -2,7 +2,7 @@ using Dunmarch.Engine.Json;
 using Dunmarch.Features.Quests;
 using Dunmarch.Tests.Model;
 
-namespace Dunmarch.Tests.Quests;
+namespace Dunmarch.Tests.Features.Quests;
 
 /// <summary>How far each kind of achievement is measured on the device, and how its list entry is read.</summary>
 [Collection(ModelStateCollection.Name)]

@@ -2,7 +2,7 @@ using Dunmarch.Engine.Json;
 using Dunmarch.Features.Quests;
 using Dunmarch.Tests.Model;
 
-namespace Dunmarch.Tests.Quests;
+namespace Dunmarch.Tests.Features.Quests;
 
 /// <summary>The bootcamp reply as the player download reads it.</summary>
 [Collection(ModelStateCollection.Name)]

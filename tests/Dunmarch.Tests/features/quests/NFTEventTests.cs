@@ -1,9 +1,10 @@
 using Dunmarch.Backend.Config;
 using Dunmarch.Engine.Json;
 using Dunmarch.Features.Quests;
+using Dunmarch.Rules.Backend.Config;
 using Dunmarch.Tests.Model;
 
-namespace Dunmarch.Tests.Quests;
+namespace Dunmarch.Tests.Features.Quests;
 
 /// <summary>The points event as the events reply builds it, its milestones, its brackets and the rankings replies.</summary>
 [Collection(ModelStateCollection.Name)]

@@ -1,9 +1,10 @@
 using Dunmarch.Engine.Json;
 using Dunmarch.Features.Quests;
 using Dunmarch.Model;
+using Dunmarch.Rules.Model;
 using Dunmarch.Tests.Model;
 
-namespace Dunmarch.Tests.Quests;
+namespace Dunmarch.Tests.Features.Quests;
 
 /// <summary>The login events model as the login fills it and the claims change it; server time is 2026-03-01 12:00.</summary>
 [Collection(ModelStateCollection.Name)]

@@ -1,8 +1,9 @@
 using Dunmarch.Backend.Config;
 using Dunmarch.Engine.Json;
 using Dunmarch.Features.Quests;
+using Dunmarch.Rules.Backend.Config;
 
-namespace Dunmarch.Tests.Quests;
+namespace Dunmarch.Tests.Features.Quests;
 
 /// <summary>A set's threshold chests as a reply brings them, and which of them wait to be claimed.</summary>
 public sealed class QuestChestsTests
@@ -32,7 +33,7 @@ public sealed class QuestChestsTests
         var (chests, states) = QuestNodeParsers.ParseChestsNode(6, node, new ConfigData());
 
         Assert.Equal([true, false], states.Select(s => s.Claimed));
-        var gold = Assert.IsType<Dunmarch.Model.BasicRewardItem>(Assert.Single(chests[0].Rewards));
+        var gold = Assert.IsType<Dunmarch.Rules.Model.BasicRewardItem>(Assert.Single(chests[0].Rewards));
         Assert.Equal(("gold", 50UL), (gold.Key, gold.Amount));
     }
 

@@ -1,12 +1,14 @@
 using Dunmarch.Backend.Config;
 using Dunmarch.Core;
 using Dunmarch.Features.Quests;
-using Dunmarch.Features.World.PVE;
 using Dunmarch.Localisation;
+using Dunmarch.Rules.Backend.Config;
+using Dunmarch.Rules.Features.World.PVE;
+using Dunmarch.Rules.Localisation;
 using Dunmarch.Tests.Model;
 using Dunmarch.UI;
 
-namespace Dunmarch.Tests.Quests;
+namespace Dunmarch.Tests.Features.Quests;
 
 /// <summary>A quest's title, destination and unlock requirement from its kind.</summary>
 [Collection(ModelStateCollection.Name)]

@@ -2,7 +2,7 @@ using Dunmarch.Engine.Json;
 using Dunmarch.Features.Quests;
 using Dunmarch.Tests.Model;
 
-namespace Dunmarch.Tests.Quests;
+namespace Dunmarch.Tests.Features.Quests;
 
 /// <summary>The login events reply as the player download reads it; server time is 2026-03-01 12:00.</summary>
 [Collection(ModelStateCollection.Name)]

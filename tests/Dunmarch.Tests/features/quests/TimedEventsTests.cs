@@ -2,9 +2,10 @@ using Dunmarch.Backend.Config;
 using Dunmarch.Core;
 using Dunmarch.Engine.Json;
 using Dunmarch.Features.Quests;
+using Dunmarch.Rules.Backend.Config;
 using Dunmarch.Tests.Model;
 
-namespace Dunmarch.Tests.Quests;
+namespace Dunmarch.Tests.Features.Quests;
 
 /// <summary>The timed shop events: how a reply's events are read, their periods, art keys and purchases, and the claim-by timer.</summary>
 [Collection(ModelStateCollection.Name)]

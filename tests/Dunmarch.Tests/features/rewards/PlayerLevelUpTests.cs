@@ -3,10 +3,12 @@ using Dunmarch.Battle.Scene;
 using Dunmarch.Engine.Core;
 using Dunmarch.Features.Rewards;
 using Dunmarch.Model;
+using Dunmarch.Rules.Backend.Config;
+using Dunmarch.Rules.Model;
 using Dunmarch.UI;
 using Dunmarch.UI.Widgets;
 
-namespace Dunmarch.Tests.Rewards;
+namespace Dunmarch.Tests.Features.Rewards;
 
 /// <summary>The level-up popup's milestone bar over a full level table, its manpower line and the popup's input rules.</summary>
 public sealed class PlayerLevelUpTests : IDisposable

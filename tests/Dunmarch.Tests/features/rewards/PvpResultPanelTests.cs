@@ -2,9 +2,11 @@ using Dunmarch.Battle;
 using Dunmarch.Engine.Core;
 using Dunmarch.Features.Rewards;
 using Dunmarch.Model;
+using Dunmarch.Rules.Battle;
+using Dunmarch.Rules.Model;
 using Dunmarch.UI.Widgets;
 
-namespace Dunmarch.Tests.Rewards;
+namespace Dunmarch.Tests.Features.Rewards;
 
 /// <summary>The won-arena panel of the battle end screen and the chest tooltip, on the game's canvas.</summary>
 public sealed class PvpResultPanelTests : IDisposable

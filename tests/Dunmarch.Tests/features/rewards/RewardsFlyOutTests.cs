@@ -1,9 +1,10 @@
 using System.Numerics;
 using Dunmarch.Features.Rewards;
 using Dunmarch.Model;
+using Dunmarch.Rules.Model;
 using Dunmarch.UI;
 
-namespace Dunmarch.Tests.Rewards;
+namespace Dunmarch.Tests.Features.Rewards;
 
 /// <summary>The fly-out from a rewards list to the heads-up display, and the generic popup around it.</summary>
 public sealed class RewardsFlyOutTests : IDisposable

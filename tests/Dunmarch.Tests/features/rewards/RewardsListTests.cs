@@ -1,8 +1,9 @@
 using Dunmarch.Features.Pvp;
 using Dunmarch.Features.Rewards;
 using Dunmarch.Model;
+using Dunmarch.Rules.Model;
 
-namespace Dunmarch.Tests.Rewards;
+namespace Dunmarch.Tests.Features.Rewards;
 
 /// <summary>The rewards list's two listings and the reward cell's looks, on the game's canvas over the served configuration.</summary>
 public sealed class RewardsListTests : IDisposable

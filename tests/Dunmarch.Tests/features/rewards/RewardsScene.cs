@@ -7,12 +7,15 @@ using Dunmarch.Engine.UI;
 using Dunmarch.Features.Rewards;
 using Dunmarch.Localisation;
 using Dunmarch.Model;
+using Dunmarch.Rules.Backend.Config;
+using Dunmarch.Rules.Core;
+using Dunmarch.Rules.Model;
 using Dunmarch.TestSupport;
 using Dunmarch.TestSupport.Engine;
 using Dunmarch.Tests.Core;
 using Dunmarch.UI;
 
-namespace Dunmarch.Tests.Rewards;
+namespace Dunmarch.Tests.Features.Rewards;
 
 /// <summary>
 /// The game's canvas with the reward popups over the served configuration, a player and a battle

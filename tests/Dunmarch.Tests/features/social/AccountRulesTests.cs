@@ -1,8 +1,9 @@
 using Dunmarch.Backend.Config;
 using Dunmarch.Engine.Json;
 using Dunmarch.Features.Social;
+using Dunmarch.Rules.Backend.Config;
 
-namespace Dunmarch.Tests.Social;
+namespace Dunmarch.Tests.Features.Social;
 
 /// <summary>The account tab's checks and the server list's records and order.</summary>
 public sealed class AccountRulesTests

@@ -5,13 +5,16 @@ using Dunmarch.Engine.Json;
 using Dunmarch.Engine.Text;
 using Dunmarch.Features.Social;
 using Dunmarch.Model;
-using Dunmarch.Protocol;
+using Dunmarch.Rules.Backend.Config;
+using Dunmarch.Rules.Features.Social;
+using Dunmarch.Rules.Model;
+using Dunmarch.Rules.Protocol;
 using Dunmarch.TestSupport;
 using Dunmarch.TestSupport.Backend;
 using Dunmarch.Tests.Backend;
 using Dunmarch.UI;
 
-namespace Dunmarch.Tests.Social;
+namespace Dunmarch.Tests.Features.Social;
 
 /// <summary>
 /// The own alliance's manage menu and description editor, and the invitation's join, on a logged-in session

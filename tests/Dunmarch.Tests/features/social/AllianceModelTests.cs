@@ -3,9 +3,11 @@ using Dunmarch.Backend.Requests;
 using Dunmarch.Engine.Json;
 using Dunmarch.Features.Social;
 using Dunmarch.Model;
+using Dunmarch.Rules.Backend.Config;
+using Dunmarch.Rules.Features.Social;
 using Dunmarch.Tests.Model;
 
-namespace Dunmarch.Tests.Social;
+namespace Dunmarch.Tests.Features.Social;
 
 [Collection(ModelStateCollection.Name)]
 public sealed class AllianceModelTests : IDisposable

@@ -2,8 +2,11 @@ using Dunmarch.Backend.Config;
 using Dunmarch.Engine.Json;
 using Dunmarch.Features.Social;
 using Dunmarch.Model;
+using Dunmarch.Rules.Backend.Config;
+using Dunmarch.Rules.Features.Social;
+using Dunmarch.Rules.Model;
 
-namespace Dunmarch.Tests.Social;
+namespace Dunmarch.Tests.Features.Social;
 
 public sealed class AllianceScreenRulesTests
 {

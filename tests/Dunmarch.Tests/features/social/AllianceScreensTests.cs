@@ -4,12 +4,15 @@ using Dunmarch.Engine.Json;
 using Dunmarch.Engine.Text;
 using Dunmarch.Features.Social;
 using Dunmarch.Model;
+using Dunmarch.Rules.Backend.Config;
+using Dunmarch.Rules.Features.Social;
+using Dunmarch.Rules.Model;
 using Dunmarch.TestSupport;
 using Dunmarch.TestSupport.Engine;
 using Dunmarch.UI;
 using Dunmarch.UI.Tooltips;
 
-namespace Dunmarch.Tests.Social;
+namespace Dunmarch.Tests.Features.Social;
 
 /// <summary>The alliance screens on the real view manager, stepped headless, over a player who leads a small alliance.</summary>
 [Collection(Model.ModelStateCollection.Name)]

@@ -1,6 +1,6 @@
 using Dunmarch.Features.Social;
 
-namespace Dunmarch.Tests.Social;
+namespace Dunmarch.Tests.Features.Social;
 
 /// <summary>What the chat sends of a typed text, the number a new message gets and how high a message row is.</summary>
 public sealed class ChatTextTests

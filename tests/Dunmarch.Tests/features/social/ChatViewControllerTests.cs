@@ -5,10 +5,10 @@ using Dunmarch.Features.Social;
 using Dunmarch.Model;
 using Dunmarch.TestSupport;
 using Dunmarch.Tests.Model;
-using Dunmarch.Tests.Ui;
+using Dunmarch.Tests.UI;
 using Dunmarch.UI;
 
-namespace Dunmarch.Tests.Social;
+namespace Dunmarch.Tests.Features.Social;
 
 // The chat screen on the real view manager, with no backend: the channels come from the profile, the messages as a reply would give them.
 [Collection(ModelStateCollection.Name)]

@@ -3,7 +3,7 @@ using Dunmarch.Features.Social;
 using Dunmarch.Model;
 using Dunmarch.Tests.Model;
 
-namespace Dunmarch.Tests.Social;
+namespace Dunmarch.Tests.Features.Social;
 
 /// <summary>The friends screens' rules: when gifts can go out or come in, whom a search shows, how a profile's relation reads, where a defence sits.</summary>
 [Collection(ModelStateCollection.Name)]

@@ -1,9 +1,9 @@
 using System.Security.Cryptography;
 using Dunmarch.Engine.Storage;
 using Dunmarch.Features.Social;
-using Dunmarch.Protocol;
+using Dunmarch.Rules.Protocol;
 
-namespace Dunmarch.Tests.Social;
+namespace Dunmarch.Tests.Features.Social;
 
 public sealed class LocalSignInTests
 {

@@ -5,10 +5,14 @@ using Dunmarch.Features.Pvp;
 using Dunmarch.Features.Social;
 using Dunmarch.Localisation;
 using Dunmarch.Model;
+using Dunmarch.Rules.Backend.Config;
+using Dunmarch.Rules.Features.Pvp;
+using Dunmarch.Rules.Features.Social;
+using Dunmarch.Rules.Model;
 using Dunmarch.TestSupport;
 using Dunmarch.Tests.Localisation;
 
-namespace Dunmarch.Tests.Social;
+namespace Dunmarch.Tests.Features.Social;
 
 /// <summary>The mail records built from the two mail replies, with the English texts of the report kinds.</summary>
 [Collection(LocalisationStateCollection.Name)]

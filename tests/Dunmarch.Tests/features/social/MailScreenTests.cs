@@ -5,12 +5,14 @@ using Dunmarch.Engine.UI;
 using Dunmarch.Features.Social;
 using Dunmarch.Localisation;
 using Dunmarch.Model;
+using Dunmarch.Rules.Features.Social;
+using Dunmarch.Rules.Model;
 using Dunmarch.TestSupport;
 using Dunmarch.TestSupport.Engine;
 using Dunmarch.Tests.Localisation;
 using Dunmarch.UI;
 
-namespace Dunmarch.Tests.Social;
+namespace Dunmarch.Tests.Features.Social;
 
 /// <summary>The mail screen on the real view manager, stepped headless, with the game's English texts.</summary>
 [Collection(LocalisationStateCollection.Name)]

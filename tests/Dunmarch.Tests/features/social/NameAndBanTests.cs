@@ -10,7 +10,7 @@ using Dunmarch.TestSupport.Engine;
 using Dunmarch.Tests.Localisation;
 using Dunmarch.UI;
 
-namespace Dunmarch.Tests.Social;
+namespace Dunmarch.Tests.Features.Social;
 
 /// <summary>The name change's rules and the ban popup's countdown, the popup on the real view manager stepped headless.</summary>
 [Collection(LocalisationStateCollection.Name)]

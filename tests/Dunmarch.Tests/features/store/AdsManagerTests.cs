@@ -5,15 +5,19 @@ using Dunmarch.Engine.Json;
 using Dunmarch.Engine.Platform;
 using Dunmarch.Features.Pvp;
 using Dunmarch.Features.Store;
-using Dunmarch.Features.World.PVE;
 using Dunmarch.Model;
-using Dunmarch.Protocol;
-using Dunmarch.Tests.Backend;
+using Dunmarch.Rules.Backend.Config;
+using Dunmarch.Rules.Core;
+using Dunmarch.Rules.Features.Pvp;
+using Dunmarch.Rules.Features.World.PVE;
+using Dunmarch.Rules.Model;
+using Dunmarch.Rules.Protocol;
 using Dunmarch.TestSupport.Backend;
+using Dunmarch.Tests.Backend;
 using Dunmarch.UI;
 using State = Dunmarch.Features.Store.DailyAdItem.DailyAdItemState;
 
-namespace Dunmarch.Tests.Store;
+namespace Dunmarch.Tests.Features.Store;
 
 /// <summary>
 /// The ads manager on a logged-in session over the simulated ad network: daily slots 300 seconds apart, 600 seconds

@@ -4,10 +4,12 @@ using Dunmarch.Engine.Core;
 using Dunmarch.Engine.Platform;
 using Dunmarch.Features.Store;
 using Dunmarch.Model;
+using Dunmarch.Rules.Battle;
+using Dunmarch.Rules.Model;
 using Dunmarch.Tests.Model;
 using Dunmarch.UI;
 
-namespace Dunmarch.Tests.Store;
+namespace Dunmarch.Tests.Features.Store;
 
 [Collection(ModelStateCollection.Name)]
 public sealed class AnalyticsManagerTests : IDisposable
@@ -84,7 +86,7 @@ public sealed class AnalyticsManagerTests : IDisposable
     [Fact]
     public void Hero_level_ups_are_sent_as_one_batch_when_the_hero_screen_closes_and_then_start_again()
     {
-        _state.Config.UnitCosts = new Dunmarch.Backend.Config.UnitCosts();
+        _state.Config.UnitCosts = new Dunmarch.Rules.Backend.Config.UnitCosts();
         _state.Config.UnitCosts.upgradeCosts.gold = [10, 20, 30, 40];
         _state.Config.UnitCosts.upgradeCosts.unitExperience = [1, 2, 3, 4];
         _state.Config.UnitCosts.promotionCosts.rankPoints[2] = 5;
@@ -108,10 +110,10 @@ public sealed class AnalyticsManagerTests : IDisposable
     {
         Ready();
         var session = _state.StartBattleSession();
-        var campaign = new Dunmarch.Features.World.PVE.Campaign();
-        var zone = new Dunmarch.Features.World.PVE.Zone(campaign, Dunmarch.Features.World.PVE.ZoneName.GreekIntro,
-            Dunmarch.Features.World.PVE.Difficulty.Normal, campaign.FirstMap);
-        var mission = new Dunmarch.Features.World.PVE.Mission { _id = 4, Zone = zone };
+        var campaign = new Dunmarch.Rules.Features.World.PVE.Campaign();
+        var zone = new Dunmarch.Rules.Features.World.PVE.Zone(campaign, Dunmarch.Rules.Features.World.PVE.ZoneName.GreekIntro,
+            Dunmarch.Rules.Features.World.PVE.Difficulty.Normal, campaign.FirstMap);
+        var mission = new Dunmarch.Rules.Features.World.PVE.Mission { _id = 4, Zone = zone };
         zone.Missions[4] = mission;
         session.SelectedPveMission = mission;
 

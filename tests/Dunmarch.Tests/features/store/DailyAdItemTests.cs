@@ -5,12 +5,13 @@ using Dunmarch.Engine.Text;
 using Dunmarch.Features.Store;
 using Dunmarch.Features.Tutorial;
 using Dunmarch.Model;
+using Dunmarch.Rules.Model;
 using Dunmarch.TestSupport;
 using Dunmarch.Tests.Model;
 using Dunmarch.UI.Widgets;
 using State = Dunmarch.Features.Store.DailyAdItem.DailyAdItemState;
 
-namespace Dunmarch.Tests.Store;
+namespace Dunmarch.Tests.Features.Store;
 
 /// <summary>A daily ad slot's tap hint: the tutorial's hand on a ready slot half a second after it shows, gone once the video starts.</summary>
 [Collection(ModelStateCollection.Name)]

@@ -2,7 +2,7 @@ using Dunmarch.Engine.Json;
 using Dunmarch.Features.Store;
 using State = Dunmarch.Features.Store.DailyAdItem.DailyAdItemState;
 
-namespace Dunmarch.Tests.Store;
+namespace Dunmarch.Tests.Features.Store;
 
 public sealed class DailyAdsStatusTests
 {

@@ -2,8 +2,10 @@ using Dunmarch.Backend.Config;
 using Dunmarch.Engine.Json;
 using Dunmarch.Features.Store;
 using Dunmarch.Model;
+using Dunmarch.Rules.Backend.Config;
+using Dunmarch.Rules.Model;
 
-namespace Dunmarch.Tests.Store;
+namespace Dunmarch.Tests.Features.Store;
 
 public sealed class ExchangeMarketParserTests
 {

@@ -1,7 +1,7 @@
 using Dunmarch.Backend.Requests;
 using Dunmarch.Features.Store;
 
-namespace Dunmarch.Tests.Store;
+namespace Dunmarch.Tests.Features.Store;
 
 /// <summary>Keeps each request's callbacks so a test answers them when it likes.</summary>
 internal sealed class FakeIapBackend : IIapBackend

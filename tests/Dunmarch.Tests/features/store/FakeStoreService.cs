@@ -1,6 +1,6 @@
 using Dunmarch.Engine.Platform;
 
-namespace Dunmarch.Tests.Store;
+namespace Dunmarch.Tests.Features.Store;
 
 /// <summary>
 /// A platform store that sells only <see cref="Offered"/> (all registered products when empty), fails its first

@@ -1,12 +1,13 @@
 using Dunmarch.Backend.Requests;
 using Dunmarch.Engine.Core;
-using StorePurchaseOutcome = Dunmarch.Engine.Platform.StorePurchaseOutcome;
 using Dunmarch.Features.Store;
 using Dunmarch.Model;
+using Dunmarch.Rules.Model;
 using Dunmarch.Tests.Model;
 using Dunmarch.UI;
+using StorePurchaseOutcome = Dunmarch.Engine.Platform.StorePurchaseOutcome;
 
-namespace Dunmarch.Tests.Store;
+namespace Dunmarch.Tests.Features.Store;
 
 [Collection(ModelStateCollection.Name)]
 public sealed class IapManagerTests : IDisposable

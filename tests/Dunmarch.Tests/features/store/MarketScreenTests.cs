@@ -5,10 +5,12 @@ using Dunmarch.Features.Rewards;
 using Dunmarch.Features.Store;
 using Dunmarch.Features.Store.Cells;
 using Dunmarch.Model;
+using Dunmarch.Rules.Backend.Config;
+using Dunmarch.Rules.Model;
 using Dunmarch.TestSupport.Engine;
 using Dunmarch.UI;
 
-namespace Dunmarch.Tests.Store;
+namespace Dunmarch.Tests.Features.Store;
 
 /// <summary>The store on the real view manager, stepped headless, over a catalogue the test sets.</summary>
 [Collection(Dunmarch.Tests.Model.ModelStateCollection.Name)]

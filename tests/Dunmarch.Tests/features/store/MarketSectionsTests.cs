@@ -1,6 +1,6 @@
 using Dunmarch.Features.Store;
 
-namespace Dunmarch.Tests.Store;
+namespace Dunmarch.Tests.Features.Store;
 
 public sealed class MarketSectionsTests
 {

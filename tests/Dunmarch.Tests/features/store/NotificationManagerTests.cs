@@ -1,12 +1,12 @@
 using Dunmarch.Core;
 using Dunmarch.Engine.Core;
 using Dunmarch.Engine.Platform;
-using StoreProduct = Dunmarch.Features.Store.StoreProduct;
 using Dunmarch.Features.Store;
 using Dunmarch.Model;
 using Dunmarch.Tests.Model;
+using StoreProduct = Dunmarch.Features.Store.StoreProduct;
 
-namespace Dunmarch.Tests.Store;
+namespace Dunmarch.Tests.Features.Store;
 
 /// <summary>The reminders scheduled when the game goes to the background, and their cancelling on return.</summary>
 [Collection(ModelStateCollection.Name)]

@@ -2,13 +2,14 @@ using Dunmarch.Core;
 using Dunmarch.Engine.Core;
 using Dunmarch.Features.Store;
 using Dunmarch.Features.Tutorial;
+using Dunmarch.Features.Tutorial.Steps;
 using Dunmarch.Model;
 using Dunmarch.TestSupport.UI;
 using Dunmarch.Tests.Model;
 using Dunmarch.UI;
 using StorePurchaseOutcome = Dunmarch.Engine.Platform.StorePurchaseOutcome;
 
-namespace Dunmarch.Tests.Store;
+namespace Dunmarch.Tests.Features.Store;
 
 /// <summary>The welcome and the triggered pack pop-ups as the purchase manager sequences them after a catalogue handling.</summary>
 [Collection(ModelStateCollection.Name)]

@@ -3,7 +3,7 @@ using Dunmarch.Engine.Platform;
 using Dunmarch.Features.Store;
 using Dunmarch.Tests.Model;
 
-namespace Dunmarch.Tests.Store;
+namespace Dunmarch.Tests.Features.Store;
 
 [Collection(ModelStateCollection.Name)]
 public sealed class PlatformServicesStartTests : IDisposable

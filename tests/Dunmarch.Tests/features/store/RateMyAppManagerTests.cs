@@ -2,11 +2,12 @@ using Dunmarch.Backend.Config;
 using Dunmarch.Core;
 using Dunmarch.Engine.Core;
 using Dunmarch.Features.Store;
+using Dunmarch.Rules.Backend.Config;
 using Dunmarch.TestSupport.UI;
 using Dunmarch.Tests.Model;
 using Dunmarch.UI;
 
-namespace Dunmarch.Tests.Store;
+namespace Dunmarch.Tests.Features.Store;
 
 /// <summary>The rating prompt's trigger names, the day list it picks and when a pending trigger opens the prompt.</summary>
 [Collection(ModelStateCollection.Name)]

@@ -6,10 +6,10 @@ using Dunmarch.Engine.UI;
 using Dunmarch.Features.Store;
 using Dunmarch.TestSupport.Engine;
 using Dunmarch.Tests.Core;
-using Dunmarch.Tests.Ui;
+using Dunmarch.Tests.UI;
 using Dunmarch.UI;
 
-namespace Dunmarch.Tests.Store;
+namespace Dunmarch.Tests.Features.Store;
 
 /// <summary>The rating prompt on a real view manager: one answer per opening, and a rating only once the review flow ran.</summary>
 [Collection(CoreStateCollection.Name)]

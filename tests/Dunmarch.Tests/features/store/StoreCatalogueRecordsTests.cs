@@ -3,8 +3,10 @@ using Dunmarch.Engine.Json;
 using Dunmarch.Engine.Rendering;
 using Dunmarch.Features.Store;
 using Dunmarch.Model;
+using Dunmarch.Rules.Backend.Config;
+using Dunmarch.Rules.Model;
 
-namespace Dunmarch.Tests.Store;
+namespace Dunmarch.Tests.Features.Store;
 
 public sealed class StoreCatalogueRecordsTests
 {

@@ -1,7 +1,7 @@
 using Dunmarch.Features.Store;
 using Dunmarch.Features.Store.Cells;
 
-namespace Dunmarch.Tests.Store;
+namespace Dunmarch.Tests.Features.Store;
 
 public sealed class StoreCellRulesTests
 {

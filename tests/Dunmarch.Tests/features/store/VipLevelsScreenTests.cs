@@ -4,12 +4,14 @@ using Dunmarch.Core;
 using Dunmarch.Engine.Core;
 using Dunmarch.Features.Store;
 using Dunmarch.Model;
+using Dunmarch.Rules.Backend.Config;
+using Dunmarch.Rules.Model;
 using Dunmarch.TestSupport.Engine;
 using Dunmarch.UI;
 using Dunmarch.UI.Hud;
-using Perk = Dunmarch.Backend.Config.VipData.VipPerk.Type;
+using Perk = Dunmarch.Rules.Backend.Config.VipData.VipPerk.Type;
 
-namespace Dunmarch.Tests.Store;
+namespace Dunmarch.Tests.Features.Store;
 
 /// <summary>
 /// The VIP levels on the real view manager, stepped headless, beside a currency panel as the hub shows one: two levels

@@ -1,9 +1,10 @@
 using Dunmarch.Backend.Config;
 using Dunmarch.Features.Store;
+using Dunmarch.Rules.Backend.Config;
 using Dunmarch.Tests.Model;
-using Perk = Dunmarch.Backend.Config.VipData.VipPerk.Type;
+using Perk = Dunmarch.Rules.Backend.Config.VipData.VipPerk.Type;
 
-namespace Dunmarch.Tests.Store;
+namespace Dunmarch.Tests.Features.Store;
 
 /// <summary>
 /// Three VIP levels at 100, 500 and 2000 points: VIP 1 brings 2 hero places, auto-fill and 1 solo bounty; VIP 2 keeps

@@ -2,10 +2,14 @@ using Dunmarch.Backend.Config;
 using Dunmarch.Battle;
 using Dunmarch.Core;
 using Dunmarch.Features.Tutorial;
+using Dunmarch.Features.Tutorial.Steps;
 using Dunmarch.Model;
+using Dunmarch.Rules.Backend.Config;
+using Dunmarch.Rules.Battle;
+using Dunmarch.Rules.Model;
 using Dunmarch.Tests.Model;
 
-namespace Dunmarch.Tests.Tutorial;
+namespace Dunmarch.Tests.Features.Tutorial;
 
 /// <summary>The suggestion after a lost battle: when it shows, and what the player can afford.</summary>
 [Collection(ModelStateCollection.Name)]

@@ -3,12 +3,16 @@ using Dunmarch.Core;
 using Dunmarch.Features.Pvp;
 using Dunmarch.Features.Store;
 using Dunmarch.Features.Tutorial;
+using Dunmarch.Features.Tutorial.Steps;
 using Dunmarch.Model;
+using Dunmarch.Rules.Battle;
+using Dunmarch.Rules.Core;
+using Dunmarch.Rules.Model;
 using Dunmarch.Tests.Model;
 using Dunmarch.UI;
 using Dunmarch.UI.Navigation;
 
-namespace Dunmarch.Tests.Tutorial;
+namespace Dunmarch.Tests.Features.Tutorial;
 
 /// <summary>The arena's first battle and the first chest as the manager runs them.</summary>
 [Collection(ModelStateCollection.Name)]

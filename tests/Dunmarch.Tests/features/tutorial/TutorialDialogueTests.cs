@@ -1,7 +1,7 @@
-using Dunmarch.Battle.Scene;
 using System.Numerics;
 using Dunmarch.Backend.Config;
 using Dunmarch.Battle;
+using Dunmarch.Battle.Scene;
 using Dunmarch.Core;
 using Dunmarch.Engine.Core;
 using Dunmarch.Engine.Input;
@@ -9,18 +9,20 @@ using Dunmarch.Engine.Text;
 using Dunmarch.Engine.UI;
 using Dunmarch.Features.Store;
 using Dunmarch.Features.Tutorial;
+using Dunmarch.Features.Tutorial.Dialogue;
 using Dunmarch.Features.World.Civilizations;
+using Dunmarch.Rules.Backend.Config;
 using Dunmarch.TestSupport;
 using Dunmarch.TestSupport.Engine;
 using Dunmarch.TestSupport.UI;
 using Dunmarch.Tests.Core;
-using Dunmarch.Tests.Ui;
+using Dunmarch.Tests.UI;
 using Dunmarch.UI;
-using Background = Dunmarch.Features.Tutorial.TutorialViewProperties.Background;
-using Side = Dunmarch.Features.Tutorial.TutorialViewProperties.Side;
-using Speaker = Dunmarch.Features.Tutorial.TutorialViewProperties.Character;
+using Background = Dunmarch.Features.Tutorial.Dialogue.TutorialViewProperties.Background;
+using Side = Dunmarch.Features.Tutorial.Dialogue.TutorialViewProperties.Side;
+using Speaker = Dunmarch.Features.Tutorial.Dialogue.TutorialViewProperties.Character;
 
-namespace Dunmarch.Tests.Tutorial;
+namespace Dunmarch.Tests.Features.Tutorial;
 
 /// <summary>
 /// The dialogue view on the tutorial layer of a real view manager, driven by scripted touches through the input

@@ -1,10 +1,11 @@
 using System.Numerics;
 using Dunmarch.Core;
 using Dunmarch.Features.Tutorial;
+using Dunmarch.Features.Tutorial.Steps;
 using Dunmarch.Tests.Model;
 using Dunmarch.UI;
 
-namespace Dunmarch.Tests.Tutorial;
+namespace Dunmarch.Tests.Features.Tutorial;
 
 /// <summary>The tutorial manager's hands: one at a time, the hero picture of a hold, and which closings stop them.</summary>
 [Collection(ModelStateCollection.Name)]

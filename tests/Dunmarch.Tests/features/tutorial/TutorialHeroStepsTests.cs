@@ -3,13 +3,17 @@ using Dunmarch.Core;
 using Dunmarch.Engine.Json;
 using Dunmarch.Features.Heroes;
 using Dunmarch.Features.Tutorial;
-using Dunmarch.Features.World.PVE;
+using Dunmarch.Features.Tutorial.Steps;
 using Dunmarch.Model;
+using Dunmarch.Rules.Battle;
+using Dunmarch.Rules.Core;
+using Dunmarch.Rules.Features.World.PVE;
+using Dunmarch.Rules.Model;
 using Dunmarch.Tests.Model;
 using Dunmarch.UI;
 using Dunmarch.UI.Navigation;
 
-namespace Dunmarch.Tests.Tutorial;
+namespace Dunmarch.Tests.Features.Tutorial;
 
 /// <summary>The place-a-hero and level-up-a-hero steps: their stage rules, portrait vetoes and hand-over.</summary>
 [Collection(ModelStateCollection.Name)]

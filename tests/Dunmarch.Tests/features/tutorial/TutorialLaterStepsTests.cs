@@ -4,15 +4,18 @@ using Dunmarch.Features.Heroes.Summon;
 using Dunmarch.Features.Pvp;
 using Dunmarch.Features.Store;
 using Dunmarch.Features.Tutorial;
+using Dunmarch.Features.Tutorial.Steps;
 using Dunmarch.Features.World;
 using Dunmarch.Features.World.City;
 using Dunmarch.Model;
+using Dunmarch.Rules.Core;
+using Dunmarch.Rules.Model;
 using Dunmarch.TestSupport.UI;
 using Dunmarch.Tests.Model;
 using Dunmarch.UI;
 using Dunmarch.UI.Navigation;
 
-namespace Dunmarch.Tests.Tutorial;
+namespace Dunmarch.Tests.Features.Tutorial;
 
 /// <summary>
 /// The steps after the main tutorial as the manager runs them, on a view manager that only records open views (no
@@ -84,7 +87,7 @@ public sealed class TutorialLaterStepsTests : TutorialStepTest
     {
         var missions = string.Join(",", Enumerable.Range(1, mission).Select(id => $"\"{id}\": 3"));
         var zones = "{\"GreekIntro\": {" + missions + "}" + (mission >= OpenWorldMap.WorldMapMission ? ", \"GreekMain\": {}" : "") + "}";
-        Player.Profile!.CampaignProgress = new Dunmarch.Features.World.PVE.CampaignProgress(Model.Config, [Engine.Json.JSONNode.Parse(zones)], null, null);
+        Player.Profile!.CampaignProgress = new Dunmarch.Rules.Features.World.PVE.CampaignProgress(Model.Config, [Engine.Json.JSONNode.Parse(zones)], null, null);
     }
 
     [Fact]
@@ -99,14 +102,14 @@ public sealed class TutorialLaterStepsTests : TutorialStepTest
 
         CampaignWonUpTo(10);
         Open(ViewId.PlayerLevelUp);
-        Manager.HandleBattleResult(Dunmarch.Battle.GameType.Pve, Dunmarch.Battle.BattleResult.WON, new ReceivedRewards());
+        Manager.HandleBattleResult(Dunmarch.Rules.Battle.GameType.Pve, Dunmarch.Rules.Battle.BattleResult.WON, new ReceivedRewards());
         Model.Scene.Step(90);
         Assert.False(step.ViewsBlocked); // a popup over the campaign holds the pointer back
         Views.Close(ViewId.PlayerLevelUp);
         Model.Scene.Step(90);
 
         Assert.True(step.ViewsBlocked);
-        Assert.Equal(Dunmarch.Features.World.PVE.ZoneName.GreekIntro, Dunmarch.Features.World.WorldMap.WorldMapViewController.LimitPopUpOpeningForZone);
+        Assert.Equal(Dunmarch.Rules.Features.World.PVE.ZoneName.GreekIntro, Dunmarch.Features.World.WorldMap.WorldMapViewController.LimitPopUpOpeningForZone);
         Assert.Contains(step, NavigationViewController.ArenaBlockers);
         Assert.Contains(step, Dunmarch.Features.World.Missions.PVEViewController.MissionOpenBlockers);
     }
@@ -163,20 +166,20 @@ public sealed class TutorialLaterStepsTests : TutorialStepTest
         map.ZoomedMapOpened?.Invoke();
         Assert.Null(map.ZoomedMapOpened);
 
-        map.RegionPopupOpened?.Invoke(Dunmarch.Features.World.PVE.ZoneName.EgyptIntro, popup);
-        Assert.Equal(Dunmarch.Features.World.PVE.ZoneName.GreekIntro, Dunmarch.Features.World.WorldMap.WorldMapViewController.LimitPopUpOpeningForZone);
-        map.RegionPopupOpened?.Invoke(Dunmarch.Features.World.PVE.ZoneName.GreekIntro, popup);
+        map.RegionPopupOpened?.Invoke(Dunmarch.Rules.Features.World.PVE.ZoneName.EgyptIntro, popup);
+        Assert.Equal(Dunmarch.Rules.Features.World.PVE.ZoneName.GreekIntro, Dunmarch.Features.World.WorldMap.WorldMapViewController.LimitPopUpOpeningForZone);
+        map.RegionPopupOpened?.Invoke(Dunmarch.Rules.Features.World.PVE.ZoneName.GreekIntro, popup);
         Assert.Same(popup.Button.Node, Manager.CurrentGesture?.Target);
-        Assert.Equal(Dunmarch.Features.World.PVE.ZoneName.GreekMain, Dunmarch.Features.World.WorldMap.WorldMapViewController.LimitPopUpOpeningForZone);
-        map.RegionButtonPressed?.Invoke(Dunmarch.Features.World.PVE.ZoneName.GreekIntro, popup);
+        Assert.Equal(Dunmarch.Rules.Features.World.PVE.ZoneName.GreekMain, Dunmarch.Features.World.WorldMap.WorldMapViewController.LimitPopUpOpeningForZone);
+        map.RegionButtonPressed?.Invoke(Dunmarch.Rules.Features.World.PVE.ZoneName.GreekIntro, popup);
         Assert.Null(Manager.CurrentGesture);
         Assert.Null(map.RegionPopupOpened);
 
         Open(ViewId.RewardsGenericPopUp);
         Views.Close(ViewId.RewardsGenericPopUp); // its line read, the second region is next
-        map.RegionPopupOpened?.Invoke(Dunmarch.Features.World.PVE.ZoneName.GreekMain, popup);
+        map.RegionPopupOpened?.Invoke(Dunmarch.Rules.Features.World.PVE.ZoneName.GreekMain, popup);
         Assert.Same(popup.Button.Node, Manager.CurrentGesture?.Target);
-        map.RegionButtonPressed?.Invoke(Dunmarch.Features.World.PVE.ZoneName.GreekMain, popup);
+        map.RegionButtonPressed?.Invoke(Dunmarch.Rules.Features.World.PVE.ZoneName.GreekMain, popup);
         Manager.HandleViewWillClose(ViewId.WorldMap);
 
         Assert.True(Progress.IsStepComplete(TutorialStepType.OpenWorldMap));
@@ -190,10 +193,10 @@ public sealed class TutorialLaterStepsTests : TutorialStepTest
     // The board opens after mission 3 of the second zone; the player stands at mission 5 of it.
     private void PastTheBountyBoard(params BountyStatusType[] bounties)
     {
-        Model.Config.UnlocksData = new Dunmarch.Backend.Config.UnlocksData();
-        Model.Config.UnlocksData.buttons.Bounties.Requirement = new Dunmarch.Backend.Config.UnlocksData.MissionRequirement(Dunmarch.Features.World.PVE.ZoneName.GreekMain, 3);
+        Model.Config.UnlocksData = new Dunmarch.Rules.Backend.Config.UnlocksData();
+        Model.Config.UnlocksData.buttons.Bounties.Requirement = new Dunmarch.Rules.Backend.Config.UnlocksData.MissionRequirement(Dunmarch.Rules.Features.World.PVE.ZoneName.GreekMain, 3);
         var first = string.Join(",", Enumerable.Range(1, 10).Select(id => $"\"{id}\": 3"));
-        Player.Profile!.CampaignProgress = new Dunmarch.Features.World.PVE.CampaignProgress(Model.Config,
+        Player.Profile!.CampaignProgress = new Dunmarch.Rules.Features.World.PVE.CampaignProgress(Model.Config,
             [Engine.Json.JSONNode.Parse("{\"GreekIntro\": {" + first + "}, \"GreekMain\": {\"1\": 3, \"2\": 3, \"3\": 3, \"4\": 3}}")], null, null);
         var board = new BountyBoardData();
         board.Quests[BountyBoardData.SoloSection] = new BountyBoardSection { Bounties = [.. bounties.Select((status, i) => new BountyData { QuestId = i + 1, Status = status })] };

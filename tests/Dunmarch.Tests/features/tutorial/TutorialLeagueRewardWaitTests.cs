@@ -1,9 +1,11 @@
 using Dunmarch.Features.Pvp;
 using Dunmarch.Features.Tutorial;
+using Dunmarch.Features.Tutorial.Steps;
 using Dunmarch.Model;
+using Dunmarch.Rules.Features.Pvp;
 using Dunmarch.Tests.Model;
 
-namespace Dunmarch.Tests.Tutorial;
+namespace Dunmarch.Tests.Features.Tutorial;
 
 /// <summary>The optional league reward step holds back while the summoning portal step, which follows the main tutorial, leads the player.</summary>
 [Collection(ModelStateCollection.Name)]

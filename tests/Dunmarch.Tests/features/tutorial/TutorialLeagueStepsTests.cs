@@ -2,12 +2,16 @@ using Dunmarch.Core;
 using Dunmarch.Features.Pvp;
 using Dunmarch.Features.Store;
 using Dunmarch.Features.Tutorial;
+using Dunmarch.Features.Tutorial.Steps;
 using Dunmarch.Model;
+using Dunmarch.Rules.Core;
+using Dunmarch.Rules.Features.Pvp;
+using Dunmarch.Rules.Model;
 using Dunmarch.TestSupport.UI;
 using Dunmarch.Tests.Model;
 using Dunmarch.UI;
 
-namespace Dunmarch.Tests.Tutorial;
+namespace Dunmarch.Tests.Features.Tutorial;
 
 /// <summary>
 /// The leaderboard introduction that ends the main tutorial and the optional first league reward step, on a view
@@ -52,7 +56,7 @@ public sealed class TutorialLeagueStepsTests : TutorialStepTest
 
     // The first league's reward for reaching it, as the leagues' configuration lists it (or lists none).
     private void FirstLeaguePays(bool pays) =>
-        Model.Config.LeagueData = new Dunmarch.Backend.Config.LeagueData { LeagueEnterRewards = { [League.Rank.Iron] = pays ? [new BasicRewardItem("gems", 50)] : [] } };
+        Model.Config.LeagueData = new Dunmarch.Rules.Backend.Config.LeagueData { LeagueEnterRewards = { [League.Rank.Iron] = pays ? [new BasicRewardItem("gems", 50)] : [] } };
 
     [Theory]
     [InlineData(League.Rank.Unranked, RewardState.AVAILABLE, true, false, false)]

@@ -1,10 +1,11 @@
 using Dunmarch.Core;
 using Dunmarch.Features.Store;
 using Dunmarch.Features.Tutorial;
+using Dunmarch.Features.Tutorial.Steps;
 using Dunmarch.Model;
 using Dunmarch.Tests.Model;
 
-namespace Dunmarch.Tests.Tutorial;
+namespace Dunmarch.Tests.Features.Tutorial;
 
 [Collection(ModelStateCollection.Name)]
 public sealed class TutorialManagerTests : IDisposable
@@ -200,8 +201,8 @@ public sealed class TutorialManagerTests : IDisposable
     {
         StartManager(recording: false);
         // A ranked player whose first league reward is collected has the league reward step recorded as it starts.
-        Player.Profile!.SetLeague(Dunmarch.Features.Pvp.League.Rank.Iron);
-        Player.Profile.LeagueRewardsState = new() { [Dunmarch.Features.Pvp.League.Rank.Iron] = Dunmarch.Features.Pvp.RewardState.COLLECTED };
+        Player.Profile!.SetLeague(Dunmarch.Rules.Features.Pvp.League.Rank.Iron);
+        Player.Profile.LeagueRewardsState = new() { [Dunmarch.Rules.Features.Pvp.League.Rank.Iron] = Dunmarch.Features.Pvp.RewardState.COLLECTED };
         var name = OptionalTutorialStep.LeagueRewardTutorialName;
         // Not while the main tutorial still leads the player.
         Assert.False(_manager.CanStartOptionalStep(name));

@@ -1,6 +1,6 @@
 using Dunmarch.Features.Tutorial;
 
-namespace Dunmarch.Tests.Tutorial;
+namespace Dunmarch.Tests.Features.Tutorial;
 
 /// <summary>Saves of the tutorial progress go out one at a time, and none asked for meanwhile is lost.</summary>
 public sealed class TutorialProgressSavesTests

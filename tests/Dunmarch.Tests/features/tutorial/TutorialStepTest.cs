@@ -1,12 +1,14 @@
 using Dunmarch.Core;
 using Dunmarch.Features.Store;
 using Dunmarch.Features.Tutorial;
+using Dunmarch.Features.Tutorial.Steps;
 using Dunmarch.Model;
+using Dunmarch.Rules.Core;
 using Dunmarch.TestSupport.UI;
 using Dunmarch.Tests.Model;
 using Dunmarch.UI;
 
-namespace Dunmarch.Tests.Tutorial;
+namespace Dunmarch.Tests.Features.Tutorial;
 
 /// <summary>
 /// A tutorial step test: the player installed with the test configuration, saves recorded instead of sent, analytics

@@ -3,7 +3,7 @@ using Dunmarch.Model;
 using Dunmarch.UI;
 using Dunmarch.UI.Hud;
 
-namespace Dunmarch.Tests.Ui.Hud;
+namespace Dunmarch.Tests.UI.Hud;
 
 /// <summary>When the account panel's avatar and name may open the account screen.</summary>
 public sealed class AccountPressGuardTests : ViewTestBase

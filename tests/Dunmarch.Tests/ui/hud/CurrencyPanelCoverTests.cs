@@ -7,7 +7,7 @@ using Dunmarch.TestSupport.Engine;
 using Dunmarch.UI;
 using Dunmarch.UI.Hud;
 
-namespace Dunmarch.Tests.Ui.Hud;
+namespace Dunmarch.Tests.UI.Hud;
 
 /// <summary>
 /// A screen's cover over the currency panels, stepped headless: a panel on show, one already closed and one on a

@@ -1,6 +1,6 @@
 using Dunmarch.UI.Hud;
 
-namespace Dunmarch.Tests.Ui.Hud;
+namespace Dunmarch.Tests.UI.Hud;
 
 public sealed class ExperienceFillTests
 {

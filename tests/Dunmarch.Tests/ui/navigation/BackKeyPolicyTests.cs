@@ -1,7 +1,7 @@
 using Dunmarch.UI;
 using Dunmarch.UI.Navigation;
 
-namespace Dunmarch.Tests.Ui.Navigation;
+namespace Dunmarch.Tests.UI.Navigation;
 
 public sealed class BackKeyPolicyTests
 {

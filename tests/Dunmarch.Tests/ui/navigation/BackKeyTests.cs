@@ -6,7 +6,7 @@ using Dunmarch.Model;
 using Dunmarch.TestSupport;
 using Dunmarch.UI;
 
-namespace Dunmarch.Tests.Ui.Navigation;
+namespace Dunmarch.Tests.UI.Navigation;
 
 /// <summary>The back key on the view manager: the top popup closes first, then the top screen, and a root screen asks to leave.</summary>
 public sealed class BackKeyTests : ViewTestBase

@@ -7,7 +7,7 @@ using Dunmarch.UI;
 using Dunmarch.UI.Navigation;
 using Dunmarch.UI.Widgets;
 
-namespace Dunmarch.Tests.Ui.Navigation;
+namespace Dunmarch.Tests.UI.Navigation;
 
 /// <summary>The area banner's press, amount and red dot, and the foldable menu with its stored state.</summary>
 public sealed class BannerAndMenuTests : IDisposable

@@ -1,7 +1,7 @@
 using Dunmarch.Features.Quests;
 using Dunmarch.UI;
 
-namespace Dunmarch.Tests.Ui.Navigation;
+namespace Dunmarch.Tests.UI.Navigation;
 
 /// <summary>A bootcamp quest's go-to from the window over the hub: the destination with its usual parent under it, the window closed.</summary>
 public sealed class BootcampDirectNavigationTests : ViewTestBase

@@ -2,7 +2,7 @@ using Dunmarch.Features.Quests;
 using Dunmarch.Features.World.Missions;
 using Dunmarch.UI;
 
-namespace Dunmarch.Tests.Ui.Navigation;
+namespace Dunmarch.Tests.UI.Navigation;
 
 /// <summary>A quest's go-to: the Window history rebuilt under the target, the quests screen closed, the target opened.</summary>
 public sealed class DirectNavigationTests : ViewTestBase

@@ -2,7 +2,7 @@ using Dunmarch.Engine.Core;
 using Dunmarch.UI.Navigation;
 using Dunmarch.UI.Widgets;
 
-namespace Dunmarch.Tests.Ui.Navigation;
+namespace Dunmarch.Tests.UI.Navigation;
 
 public sealed class NavigationLockTransitionTests
 {

@@ -4,7 +4,7 @@ using Dunmarch.TestSupport;
 using Dunmarch.UI;
 using Dunmarch.UI.Navigation;
 
-namespace Dunmarch.Tests.Ui.Navigation;
+namespace Dunmarch.Tests.UI.Navigation;
 
 /// <summary>The navigation's openings: the real screen when its template is registered, otherwise its stand-in over the current screen.</summary>
 public sealed class NavigationOpeningTests : ViewTestBase

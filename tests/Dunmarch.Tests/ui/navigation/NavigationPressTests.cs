@@ -1,6 +1,6 @@
 using Dunmarch.UI.Navigation;
 
-namespace Dunmarch.Tests.Ui.Navigation;
+namespace Dunmarch.Tests.UI.Navigation;
 
 /// <summary>The lock table and the press decisions, with the class-wide blocker lists emptied after each case.</summary>
 public sealed class NavigationPressTests : IDisposable

@@ -7,7 +7,7 @@ using Dunmarch.UI.Navigation;
 using Dunmarch.UI.Widgets;
 using static Dunmarch.UI.Navigation.DynamicNavigationButton;
 
-namespace Dunmarch.Tests.Ui.Navigation;
+namespace Dunmarch.Tests.UI.Navigation;
 
 /// <summary>The pack strip: the order of kinds, the countdown tick, the seen flags and the press blockers.</summary>
 public sealed class PackStripTests : IDisposable

@@ -3,13 +3,14 @@ using Dunmarch.Engine.Core;
 using Dunmarch.Engine.UI;
 using Dunmarch.Features.Quests;
 using Dunmarch.Model;
+using Dunmarch.Rules.Model;
 using Dunmarch.TestSupport.Engine;
 using Dunmarch.UI;
 using Dunmarch.UI.Navigation;
 using Dunmarch.UI.Widgets;
 using static Dunmarch.UI.Navigation.DynamicNavigationButton;
 
-namespace Dunmarch.Tests.Ui.Navigation;
+namespace Dunmarch.Tests.UI.Navigation;
 
 /// <summary>The running shop event's pack: it counts down to the collection's end, then to the exchange's, and leaves once that is over.</summary>
 public sealed class TimedEventPackTests : IDisposable

@@ -5,7 +5,7 @@ using Dunmarch.Tests.Model;
 using Dunmarch.UI.RedDotNotifications;
 using Type = Dunmarch.UI.RedDotNotifications.Type;
 
-namespace Dunmarch.Tests.Ui.RedDotNotifications;
+namespace Dunmarch.Tests.UI.RedDotNotifications;
 
 /// <summary>The red-dot engine starts with the game's managers, before any player has logged in.</summary>
 [Collection(ModelStateCollection.Name)]

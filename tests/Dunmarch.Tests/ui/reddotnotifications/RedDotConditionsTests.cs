@@ -5,11 +5,13 @@ using Dunmarch.Features.Social;
 using Dunmarch.Features.Store;
 using Dunmarch.Features.World;
 using Dunmarch.Model;
+using Dunmarch.Rules.Backend.Config;
+using Dunmarch.Rules.Model;
 using Dunmarch.Tests.Model;
 using Dunmarch.UI.RedDotNotifications;
 using Type = Dunmarch.UI.RedDotNotifications.Type;
 
-namespace Dunmarch.Tests.Ui.RedDotNotifications;
+namespace Dunmarch.Tests.UI.RedDotNotifications;
 
 [Collection(ModelStateCollection.Name)]
 public sealed class RedDotConditionsTests : IDisposable
@@ -85,7 +87,7 @@ public sealed class RedDotConditionsTests : IDisposable
             levels.levels.Add(new PlayerLevel { ExperienceLast = 100, ExperienceNext = 200, Manpower = 12 });
             f.State.Config.PlayerLevelsData = levels;
             Dunmarch.Core.App.ConfigData = f.State.Config;
-            var field = f.State.Scene.Add<Dunmarch.Battle.BattleFieldManager>("Battlefield");
+            var field = f.State.Scene.Add<Dunmarch.Rules.Battle.BattleFieldManager>("Battlefield");
             field.UnitGroupCountChanged(0, 0, 12);
         },
         ["a free store product is not collected"] = f =>

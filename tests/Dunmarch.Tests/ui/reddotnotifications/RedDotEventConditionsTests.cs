@@ -3,7 +3,7 @@ using Dunmarch.Tests.Model;
 using Dunmarch.UI.RedDotNotifications;
 using Type = Dunmarch.UI.RedDotNotifications.Type;
 
-namespace Dunmarch.Tests.Ui.RedDotNotifications;
+namespace Dunmarch.Tests.UI.RedDotNotifications;
 
 [Collection(ModelStateCollection.Name)]
 public sealed class RedDotEventConditionsTests : IDisposable
@@ -77,7 +77,7 @@ public sealed class RedDotEventConditionsTests : IDisposable
     {
         var dot = _f.AddDot(Tag.Events);
         var events = _f.Profile.PlayerEvents;
-        events.SetData([new PlayerEventData(type, _f.State.Now.AddDays(-1), [new PlayerEventReward(_f.State.Now.AddHours(hoursFromNow), new Dunmarch.Model.ReceivedRewards())])]);
+        events.SetData([new PlayerEventData(type, _f.State.Now.AddDays(-1), [new PlayerEventReward(_f.State.Now.AddHours(hoursFromNow), new Dunmarch.Rules.Model.ReceivedRewards())])]);
         events.SetProgress([]);
 
         if (collect)

@@ -5,7 +5,7 @@ using Dunmarch.Tests.Model;
 using Dunmarch.UI.RedDotNotifications;
 using Type = Dunmarch.UI.RedDotNotifications.Type;
 
-namespace Dunmarch.Tests.Ui.RedDotNotifications;
+namespace Dunmarch.Tests.UI.RedDotNotifications;
 
 /// <summary>A fresh player, the red-dot engine over it and a recorded log.</summary>
 internal sealed class RedDotFixture : IDisposable

@@ -2,7 +2,7 @@ using Dunmarch.Model;
 using Dunmarch.Tests.Model;
 using Type = Dunmarch.UI.RedDotNotifications.Type;
 
-namespace Dunmarch.Tests.Ui.RedDotNotifications;
+namespace Dunmarch.Tests.UI.RedDotNotifications;
 
 [Collection(ModelStateCollection.Name)]
 public sealed class RedDotHeroConditionsTests : IDisposable

@@ -5,7 +5,7 @@ using Dunmarch.Tests.Model;
 using Dunmarch.UI.RedDotNotifications;
 using Type = Dunmarch.UI.RedDotNotifications.Type;
 
-namespace Dunmarch.Tests.Ui.RedDotNotifications;
+namespace Dunmarch.Tests.UI.RedDotNotifications;
 
 [Collection(ModelStateCollection.Name)]
 public sealed class RedDotNotificationManagerTests : IDisposable

@@ -3,8 +3,9 @@ using Dunmarch.Engine.Mathematics;
 using Dunmarch.Engine.UI;
 using Dunmarch.Tests.Core;
 using Dunmarch.UI.Tooltips;
+using Dunmarch.UI.Tooltips.Newer;
 
-namespace Dunmarch.Tests.Ui.Tooltips;
+namespace Dunmarch.Tests.UI.Tooltips;
 
 [Collection(CoreStateCollection.Name)]
 public sealed class NewTooltipTests : TooltipFixture
@@ -183,17 +184,17 @@ public sealed class NewTooltipTests : TooltipFixture
     [Fact]
     public void A_skill_tooltip_marks_each_level_row_open_or_locked_and_grows_by_its_lines_and_notes()
     {
-        Dunmarch.Core.App.ConfigData = new Dunmarch.Backend.Config.ConfigData();
-        Dunmarch.Core.App.ConfigData.AllUnitSkills[40] = new Dunmarch.Battle.Skills.UnitSkill
+        Dunmarch.Core.App.ConfigData = new Dunmarch.Rules.Backend.Config.ConfigData();
+        Dunmarch.Core.App.ConfigData.AllUnitSkills[40] = new Dunmarch.Rules.Battle.Skills.UnitSkill
         {
             name = "Bleed",
-            skillParameters = new Dunmarch.Battle.Skills.BleedSkillParameters(new Dunmarch.Battle.Skills.SkillParameter<float>([1f, 2f, 3f, 4f], "amount")),
+            skillParameters = new Dunmarch.Rules.Battle.Skills.BleedSkillParameters(new Dunmarch.Rules.Battle.Skills.SkillParameter<float>([1f, 2f, 3f, 4f], "amount")),
         };
         // The skill in slot 0 gains its levels at hero levels 0, 4 and 9.
-        var owner = new Dunmarch.Backend.Config.UnitType
+        var owner = new Dunmarch.Rules.Backend.Config.UnitType
         {
             unitSkills = [(40, 0, 0)],
-            rule = new Dunmarch.Backend.Config.UnitRule { SkillLevels = new() { [0] = [0], [4] = [1], [9] = [2] } },
+            rule = new Dunmarch.Rules.Backend.Config.UnitRule { SkillLevels = new() { [0] = [0], [4] = [1], [9] = [2] } },
         };
         var tooltip = (SkillInfoTooltip)Container.ShowTooltip(new SkillInfoTooltipProperties([new SkillInfoSkillProperty(40, owner)], []))!;
         Run(0.1f);

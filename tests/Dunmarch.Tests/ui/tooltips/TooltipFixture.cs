@@ -5,13 +5,16 @@ using Dunmarch.Engine.Core;
 using Dunmarch.Engine.Input;
 using Dunmarch.Engine.Text;
 using Dunmarch.Engine.UI;
+using Dunmarch.Rules.Battle;
+using Dunmarch.Rules.Core;
 using Dunmarch.TestSupport;
 using Dunmarch.TestSupport.Engine;
 using Dunmarch.Tests.Core;
 using Dunmarch.UI;
 using Dunmarch.UI.Tooltips;
+using Dunmarch.UI.Tooltips.Newer;
 
-namespace Dunmarch.Tests.Ui.Tooltips;
+namespace Dunmarch.Tests.UI.Tooltips;
 
 /// <summary>The real view manager on a 1920×1080 canvas with the tooltip views on their layer and scripted touches.</summary>
 public abstract class TooltipFixture : IDisposable

@@ -1,8 +1,9 @@
 using System.Numerics;
 using Dunmarch.UI;
 using Dunmarch.UI.Tooltips;
+using Dunmarch.UI.Tooltips.Newer;
 
-namespace Dunmarch.Tests.Ui.Tooltips;
+namespace Dunmarch.Tests.UI.Tooltips;
 
 public sealed class TooltipPlacementTests
 {

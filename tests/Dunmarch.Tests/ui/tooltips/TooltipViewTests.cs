@@ -3,10 +3,15 @@ using Dunmarch.Backend;
 using Dunmarch.Backend.Config;
 using Dunmarch.Core;
 using Dunmarch.Model;
+using Dunmarch.Rules.Backend;
+using Dunmarch.Rules.Backend.Config;
+using Dunmarch.Rules.Core;
+using Dunmarch.Rules.Model;
 using Dunmarch.Tests.Core;
 using Dunmarch.UI;
+using Dunmarch.UI.Tooltips;
 
-namespace Dunmarch.Tests.Ui.Tooltips;
+namespace Dunmarch.Tests.UI.Tooltips;
 
 [Collection(CoreStateCollection.Name)]
 public sealed class TooltipViewTests : TooltipFixture

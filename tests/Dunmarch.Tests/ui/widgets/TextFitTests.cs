@@ -3,7 +3,7 @@ using Dunmarch.Tests.Core;
 using Dunmarch.UI;
 using Dunmarch.UI.Widgets;
 
-namespace Dunmarch.Tests.Ui.Widgets;
+namespace Dunmarch.Tests.UI.Widgets;
 
 [Collection(CoreStateCollection.Name)]
 public sealed class TextFitTests : UiTestBase

@@ -1,8 +1,8 @@
 using System.Globalization;
-using Dunmarch.Backend.Config;
 using Dunmarch.Engine.Json;
 using Dunmarch.LocalServer.Handlers.Campaign;
 using Dunmarch.LocalServer.Routing;
+using Dunmarch.Rules.Backend.Config;
 
 namespace Dunmarch.LocalServer.Handlers.Store.Ads;
 

@@ -1,8 +1,8 @@
 using System.Globalization;
 using System.Security.Cryptography;
-using Dunmarch.Backend.Config;
 using Dunmarch.Engine.Json;
 using Dunmarch.LocalServer.Routing;
+using Dunmarch.Rules.Backend.Config;
 
 namespace Dunmarch.LocalServer.Handlers.Store.Exchange;
 

@@ -4,7 +4,7 @@ using Dunmarch.LocalServer.Handlers.Campaign;
 using Dunmarch.LocalServer.Handlers.Heroes;
 using Dunmarch.LocalServer.Handlers.Store.Purchases;
 using Dunmarch.LocalServer.Routing;
-using Dunmarch.Model;
+using Dunmarch.Rules.Model;
 
 namespace Dunmarch.LocalServer.Handlers.Store.Exchange;
 

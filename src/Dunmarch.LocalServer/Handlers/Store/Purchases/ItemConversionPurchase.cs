@@ -2,7 +2,7 @@ using Dunmarch.Engine.Json;
 using Dunmarch.LocalServer.Handlers.Campaign;
 using Dunmarch.LocalServer.Handlers.Heroes;
 using Dunmarch.LocalServer.Routing;
-using Dunmarch.Model;
+using Dunmarch.Rules.Model;
 
 namespace Dunmarch.LocalServer.Handlers.Store.Purchases;
 

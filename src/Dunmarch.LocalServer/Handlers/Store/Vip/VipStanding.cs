@@ -1,10 +1,10 @@
 using System.Globalization;
-using Dunmarch.Backend.Config;
-using Dunmarch.Engine.Json;
 using System.Runtime.CompilerServices;
+using Dunmarch.Engine.Json;
 using Dunmarch.LocalServer.Configuration;
 using Dunmarch.LocalServer.Routing;
 using Dunmarch.LocalServer.Storage;
+using Dunmarch.Rules.Backend.Config;
 
 namespace Dunmarch.LocalServer.Handlers.Store.Vip;
 

@@ -1,8 +1,8 @@
 using System.Globalization;
-using Dunmarch.Backend.Config;
-using Dunmarch.Model;
+using Dunmarch.Rules.Backend.Config;
+using Dunmarch.Rules.Model;
 
-namespace Dunmarch.Features.World.PVE;
+namespace Dunmarch.Rules.Features.World.PVE;
 
 /// <summary>
 /// The campaign as the configuration defines it: the three maps (Europe, America, East Asia, in that

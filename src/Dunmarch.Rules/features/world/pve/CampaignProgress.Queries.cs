@@ -1,4 +1,4 @@
-namespace Dunmarch.Features.World.PVE;
+namespace Dunmarch.Rules.Features.World.PVE;
 
 public partial class CampaignProgress
 {

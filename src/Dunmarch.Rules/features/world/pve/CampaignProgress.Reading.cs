@@ -1,8 +1,8 @@
 using System.Globalization;
-using Dunmarch.Backend.Config;
 using Dunmarch.Engine.Json;
+using Dunmarch.Rules.Backend.Config;
 
-namespace Dunmarch.Features.World.PVE;
+namespace Dunmarch.Rules.Features.World.PVE;
 
 public partial class CampaignProgress
 {

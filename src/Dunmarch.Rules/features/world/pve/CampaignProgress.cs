@@ -1,7 +1,7 @@
-using Dunmarch.Backend.Config;
 using Dunmarch.Engine.Json;
+using Dunmarch.Rules.Backend.Config;
 
-namespace Dunmarch.Features.World.PVE;
+namespace Dunmarch.Rules.Features.World.PVE;
 
 /// <summary>
 /// The player's standing in the campaign: the open zones per difficulty with the stars of their

@@ -1,4 +1,4 @@
-namespace Dunmarch.Features.World.PVE;
+namespace Dunmarch.Rules.Features.World.PVE;
 
 /// <summary>The campaign difficulties; 0 stands for no difficulty.</summary>
 public enum Difficulty

@@ -1,4 +1,4 @@
-namespace Dunmarch.Features.World.PVE;
+namespace Dunmarch.Rules.Features.World.PVE;
 
 /// <summary>The open zones of one difficulty; a zone is open exactly when it has an entry.</summary>
 // Zones are keyed by name: within one difficulty a name is one zone of the campaign, whatever its map.

@@ -1,4 +1,4 @@
-namespace Dunmarch.Features.World.PVE;
+namespace Dunmarch.Rules.Features.World.PVE;
 
 /// <summary>The claimed completion rewards of one difficulty, by star threshold.</summary>
 public sealed class DifficultyRewards

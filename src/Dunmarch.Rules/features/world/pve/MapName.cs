@@ -1,4 +1,4 @@
-namespace Dunmarch.Features.World.PVE;
+namespace Dunmarch.Rules.Features.World.PVE;
 
 /// <summary>The three continent maps of the campaign.</summary>
 public enum MapName

@@ -1,4 +1,4 @@
-namespace Dunmarch.Features.World.PVE;
+namespace Dunmarch.Rules.Features.World.PVE;
 
 /// <summary>
 /// The player's standing on one map: the open zones of the map per difficulty (the same records the

@@ -1,8 +1,8 @@
 using System.Numerics;
-using Dunmarch.Backend;
-using Dunmarch.Model;
+using Dunmarch.Rules.Backend;
+using Dunmarch.Rules.Model;
 
-namespace Dunmarch.Features.World.PVE;
+namespace Dunmarch.Rules.Features.World.PVE;
 
 /// <summary>
 /// One campaign mission; <see cref="_id"/> counts from 1 within its zone. It holds the enemy formation,

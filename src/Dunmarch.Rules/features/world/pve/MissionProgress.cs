@@ -1,4 +1,4 @@
-namespace Dunmarch.Features.World.PVE;
+namespace Dunmarch.Rules.Features.World.PVE;
 
 /// <summary>
 /// One open mission of a zone: a played mission with its stars, or the zone's next mission to play

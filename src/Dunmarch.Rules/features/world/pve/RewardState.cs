@@ -1,4 +1,4 @@
-namespace Dunmarch.Features.World.PVE;
+namespace Dunmarch.Rules.Features.World.PVE;
 
 /// <summary>The state of a zone's own reward.</summary>
 public enum RewardState

@@ -1,7 +1,7 @@
-using Dunmarch.Backend.Config;
-using Dunmarch.Model;
+using Dunmarch.Rules.Backend.Config;
+using Dunmarch.Rules.Model;
 
-namespace Dunmarch.Features.World.PVE;
+namespace Dunmarch.Rules.Features.World.PVE;
 
 /// <summary>
 /// One zone of the campaign at one difficulty: its numbered missions, its own reward and stat bonuses,

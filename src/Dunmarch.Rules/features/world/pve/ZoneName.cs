@@ -1,4 +1,4 @@
-namespace Dunmarch.Features.World.PVE;
+namespace Dunmarch.Rules.Features.World.PVE;
 
 /// <summary>The 18 campaign zones in their fixed order: an intro and a main zone per civilization.</summary>
 public enum ZoneName

@@ -1,8 +1,8 @@
-using Dunmarch.Backend.Config;
-using Dunmarch.Features.World.PVE;
-using Dunmarch.Model;
+using Dunmarch.Rules.Backend.Config;
+using Dunmarch.Rules.Features.World.PVE;
+using Dunmarch.Rules.Model;
 
-namespace Dunmarch.Features.World.Treasury;
+namespace Dunmarch.Rules.Features.World.Treasury;
 
 /// <summary>
 /// The treasury's income arithmetic, shared by the treasury screens and the server that grants it: the

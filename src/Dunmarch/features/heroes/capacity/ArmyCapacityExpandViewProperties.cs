@@ -1,4 +1,5 @@
 using Dunmarch.Backend.Config;
+using Dunmarch.Rules.Backend.Config;
 using Dunmarch.UI;
 
 namespace Dunmarch.Features.Heroes.Capacity;

@@ -1,6 +1,7 @@
 using System.Globalization;
 using Dunmarch.Backend.Config;
 using Dunmarch.Core;
+using Dunmarch.Rules.Backend.Config;
 
 namespace Dunmarch.Features.Heroes.Capacity;
 

@@ -10,6 +10,8 @@ using Dunmarch.Engine.UI;
 using Dunmarch.Features.Rewards;
 using Dunmarch.Features.World;
 using Dunmarch.Model;
+using Dunmarch.Rules.Backend.Config;
+using Dunmarch.Rules.Features.World;
 using Dunmarch.UI;
 using Dunmarch.UI.Widgets;
 

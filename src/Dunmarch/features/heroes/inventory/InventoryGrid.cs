@@ -1,6 +1,8 @@
 using System.Globalization;
 using Dunmarch.Backend.Config;
 using Dunmarch.Core;
+using Dunmarch.Rules.Backend.Config;
+using Dunmarch.Rules.Core;
 
 namespace Dunmarch.Features.Heroes.Inventory;
 

@@ -9,7 +9,10 @@ using Dunmarch.Features.Heroes.Items;
 using Dunmarch.Features.Tutorial;
 using Dunmarch.Features.World.City;
 using Dunmarch.Model;
+using Dunmarch.Rules.Backend.Config;
+using Dunmarch.Rules.Model;
 using Dunmarch.UI;
+using Dunmarch.UI.Tooltips;
 using Dunmarch.UI.Widgets;
 
 namespace Dunmarch.Features.Heroes.Inventory;
@@ -213,7 +216,7 @@ public sealed class InventoryViewController : ViewController
                 slot.HideNew();
                 var rule = ModelServices.Config?.UnlocksData?.buttons?.summoningRift;
                 TooltipManager.ShowTextTooltip(slot.Node, BuildingUnlocks.UnlockText(Localisation.LocalizationManager.GetTermTranslation("MenuButtonUnlockTooltip"),
-                    rule?.Requirement ?? new UnlocksData.MissionRequirement(World.PVE.ZoneName.GreekIntro, 0)), TooltipTextViewProperties.TextAlighment.CENTER, 0, 5f);
+                    rule?.Requirement ?? new UnlocksData.MissionRequirement(Dunmarch.Rules.Features.World.PVE.ZoneName.GreekIntro, 0)), TooltipTextViewProperties.TextAlighment.CENTER, 0, 5f);
                 return;
             }
         }

@@ -5,7 +5,10 @@ using Dunmarch.Core;
 using Dunmarch.Features.Rewards;
 using Dunmarch.Features.Store;
 using Dunmarch.Model;
+using Dunmarch.Rules.Backend.Config;
+using Dunmarch.Rules.Model;
 using Dunmarch.UI;
+using Dunmarch.UI.Tooltips;
 
 namespace Dunmarch.Features.Heroes.Items;
 

@@ -10,6 +10,8 @@ using Dunmarch.Engine.Routines;
 using Dunmarch.Engine.Tweening;
 using Dunmarch.Engine.UI;
 using Dunmarch.Model;
+using Dunmarch.Rules.Backend.Config;
+using Dunmarch.Rules.Battle;
 using Dunmarch.UI;
 using Dunmarch.UI.Widgets;
 

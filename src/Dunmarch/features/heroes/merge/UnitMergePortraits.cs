@@ -8,7 +8,9 @@ using Dunmarch.Engine.Text;
 using Dunmarch.Engine.Tweening;
 using Dunmarch.Engine.UI;
 using Dunmarch.Model;
+using Dunmarch.Rules.Backend.Config;
 using Dunmarch.UI;
+using Dunmarch.UI.Tooltips;
 using Dunmarch.UI.Widgets;
 
 namespace Dunmarch.Features.Heroes.Merge;

@@ -6,9 +6,11 @@ using Dunmarch.Engine.Rendering;
 using Dunmarch.Engine.Text;
 using Dunmarch.Engine.Tweening;
 using Dunmarch.Engine.UI;
-using Dunmarch.UI;
-using Dunmarch.UI.Widgets;
 using Dunmarch.Localisation;
+using Dunmarch.Rules.Backend.Config;
+using Dunmarch.UI;
+using Dunmarch.UI.Tooltips;
+using Dunmarch.UI.Widgets;
 
 namespace Dunmarch.Features.Heroes.Summon;
 

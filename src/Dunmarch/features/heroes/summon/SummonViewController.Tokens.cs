@@ -4,9 +4,12 @@ using Dunmarch.Core;
 using Dunmarch.Engine.Core;
 using Dunmarch.Engine.Mathematics;
 using Dunmarch.Engine.Routines;
-using Dunmarch.Model;
-using Dunmarch.UI;
 using Dunmarch.Engine.UI;
+using Dunmarch.Model;
+using Dunmarch.Rules.Backend.Config;
+using Dunmarch.Rules.Model;
+using Dunmarch.UI;
+using Dunmarch.UI.Tooltips;
 
 namespace Dunmarch.Features.Heroes.Summon;
 

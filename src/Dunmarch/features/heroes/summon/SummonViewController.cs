@@ -4,11 +4,14 @@ using Dunmarch.Backend.Config;
 using Dunmarch.Core;
 using Dunmarch.Engine.Core;
 using Dunmarch.Engine.Text;
+using Dunmarch.Engine.UI;
 using Dunmarch.Features.Store;
 using Dunmarch.Model;
+using Dunmarch.Rules.Backend.Config;
+using Dunmarch.Rules.Core;
+using Dunmarch.Rules.Model;
 using Dunmarch.UI;
 using Dunmarch.UI.Hud;
-using Dunmarch.Engine.UI;
 using Dunmarch.UI.RedDotNotifications;
 using Dunmarch.UI.Widgets;
 

@@ -4,6 +4,8 @@ using Dunmarch.Engine.Core;
 using Dunmarch.Engine.UI;
 using Dunmarch.Features.Social;
 using Dunmarch.Model;
+using Dunmarch.Rules.Features.Pvp;
+using Dunmarch.Rules.Model;
 
 namespace Dunmarch.Features.Pvp.Leagues;
 

@@ -3,6 +3,7 @@ using Dunmarch.Engine.Text;
 using Dunmarch.Engine.Tweening;
 using Dunmarch.Engine.UI;
 using Dunmarch.Features.Social;
+using Dunmarch.Rules.Features.Pvp;
 using Dunmarch.UI;
 
 namespace Dunmarch.Features.Pvp.Leagues;

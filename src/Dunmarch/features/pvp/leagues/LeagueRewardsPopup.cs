@@ -6,6 +6,8 @@ using Dunmarch.Engine.UI;
 using Dunmarch.Features.Rewards;
 using Dunmarch.Features.World;
 using Dunmarch.Model;
+using Dunmarch.Rules.Features.Pvp;
+using Dunmarch.Rules.Model;
 using Dunmarch.UI;
 using Dunmarch.UI.Widgets;
 

@@ -7,6 +7,7 @@ using Dunmarch.Engine.Text;
 using Dunmarch.Engine.UI;
 using Dunmarch.Features.Rewards;
 using Dunmarch.Model;
+using Dunmarch.Rules.Features.Pvp;
 using Dunmarch.UI;
 using Dunmarch.UI.Widgets;
 

@@ -1,3 +1,5 @@
+using Dunmarch.Rules.Features.Pvp;
+
 namespace Dunmarch.Features.Pvp.Leagues;
 
 /// <summary>

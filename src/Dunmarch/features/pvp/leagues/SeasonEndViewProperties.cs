@@ -1,4 +1,6 @@
 using Dunmarch.Model;
+using Dunmarch.Rules.Features.Pvp;
+using Dunmarch.Rules.Model;
 
 namespace Dunmarch.Features.Pvp.Leagues;
 

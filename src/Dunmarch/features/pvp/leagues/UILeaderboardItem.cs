@@ -6,6 +6,7 @@ using Dunmarch.Engine.Rendering;
 using Dunmarch.Engine.Text;
 using Dunmarch.Engine.UI;
 using Dunmarch.Features.World;
+using Dunmarch.Rules.Features.Pvp;
 using Dunmarch.UI;
 using Dunmarch.UI.Widgets;
 

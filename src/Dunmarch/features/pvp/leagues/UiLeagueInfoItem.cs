@@ -6,6 +6,8 @@ using Dunmarch.Engine.UI;
 using Dunmarch.Features.Rewards;
 using Dunmarch.Features.World;
 using Dunmarch.Model;
+using Dunmarch.Rules.Features.Pvp;
+using Dunmarch.Rules.Model;
 using Dunmarch.UI;
 using Dunmarch.UI.Widgets;
 
@@ -105,7 +107,7 @@ public sealed partial class UiLeagueInfoItem : Behaviour
     }
 
     /// <summary>"400 - 1000" from the league's start to its promotion target's, "2000+" when it promotes to itself.</summary>
-    public static string RangeText(League.Rank rank, Backend.Config.LeagueData? leagues)
+    public static string RangeText(League.Rank rank, Dunmarch.Rules.Backend.Config.LeagueData? leagues)
     {
         var needed = leagues?.TrophiesNeeded ?? [];
         var start = needed.GetValueOrDefault(rank);

@@ -2,6 +2,8 @@ using Dunmarch.Backend.Config;
 using Dunmarch.Core;
 using Dunmarch.Engine.Core;
 using Dunmarch.Model;
+using Dunmarch.Rules.Backend.Config;
+using Dunmarch.Rules.Core;
 using Dunmarch.UI;
 using Dunmarch.UI.Tooltips;
 

@@ -6,6 +6,8 @@ using Dunmarch.Engine.UI;
 using Dunmarch.Features.Quests.Screen;
 using Dunmarch.Features.Rewards;
 using Dunmarch.Model;
+using Dunmarch.Rules.Core;
+using Dunmarch.Rules.Model;
 using Dunmarch.UI;
 using Dunmarch.UI.Widgets;
 

@@ -1,6 +1,7 @@
 using System.Globalization;
 using Dunmarch.Backend.Config;
-using Dunmarch.Features.World.PVE;
+using Dunmarch.Rules.Backend.Config;
+using Dunmarch.Rules.Features.World.PVE;
 using Dunmarch.UI;
 
 namespace Dunmarch.Features.Quests.Bootcamp;
@@ -77,7 +78,7 @@ public static class BootcampRules
             if (TryZone(quest, ignoreCase: false, out var zone))
                 numeral = Core.Utils.ToRoman((int)zone + 1);
             else
-                Core.Log.Error("qqq not found enum " + requirement.Chapter + "\n  " + requirement.Chapter);
+                Dunmarch.Rules.Core.Log.Error("qqq not found enum " + requirement.Chapter + "\n  " + requirement.Chapter);
             text = text.Replace("{chapter_number}", numeral, StringComparison.Ordinal);
         }
         if (text.Contains("{rarity}", StringComparison.Ordinal))

@@ -5,6 +5,7 @@ using Dunmarch.Engine.UI;
 using Dunmarch.Features.Quests.Screen;
 using Dunmarch.Features.Rewards;
 using Dunmarch.Model;
+using Dunmarch.Rules.Model;
 using Dunmarch.UI;
 using Dunmarch.UI.Tooltips;
 using Dunmarch.UI.Widgets;

@@ -5,6 +5,7 @@ using Dunmarch.Engine.Core;
 using Dunmarch.Engine.Text;
 using Dunmarch.Engine.UI;
 using Dunmarch.Model;
+using Dunmarch.Rules.Model;
 using Dunmarch.UI;
 using Dunmarch.UI.Widgets;
 
@@ -159,7 +160,7 @@ public sealed class LoginEventWindowViewController : ViewController
             foreach (var unit in events.GetRewards(PlayerEventType.StartingMonthly, i)?.GetUnitItems() ?? [])
             {
                 if (ModelServices.Config?.AllUnitTypes?.GetValueOrDefault(unit.Type) is { } type)
-                    yield return Backend.Config.UnitType.GetTitle(type.Name);
+                    yield return Dunmarch.Rules.Backend.Config.UnitType.GetTitle(type.Name);
             }
         }
     }

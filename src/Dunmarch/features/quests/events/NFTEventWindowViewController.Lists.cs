@@ -3,6 +3,7 @@ using Dunmarch.Backend.Config;
 using Dunmarch.Core;
 using Dunmarch.Engine.UI;
 using Dunmarch.Model;
+using Dunmarch.Rules.Model;
 
 namespace Dunmarch.Features.Quests.Events;
 

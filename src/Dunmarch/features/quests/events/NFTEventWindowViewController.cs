@@ -2,6 +2,7 @@ using Dunmarch.Backend;
 using Dunmarch.Core;
 using Dunmarch.Engine.Text;
 using Dunmarch.Model;
+using Dunmarch.Rules.Model;
 using Dunmarch.UI;
 
 namespace Dunmarch.Features.Quests.Events;

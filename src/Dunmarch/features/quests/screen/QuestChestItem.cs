@@ -99,7 +99,7 @@ public sealed class QuestChestItem : Behaviour
     /// full bar, claims on press; an active one short of it shows its rewards; a collected one does nothing.
     /// </summary>
     public void SetTresholdChest(BootcampTresholdChestStatus status, int index, QuestChestData data, bool filled, bool claimed, Action<int>? onPress,
-        Action<QuestChestItem, int, bool, List<Model.RewardItem>>? onTooltip, float progress, int tresholdID)
+        Action<QuestChestItem, int, bool, List<Dunmarch.Rules.Model.RewardItem>>? onTooltip, float progress, int tresholdID)
     {
         ArgumentNullException.ThrowIfNull(data);
         Set(data, progress, filled, claimed, null, Tab.Daily);

@@ -1,5 +1,6 @@
 using System.Globalization;
 using Dunmarch.Model;
+using Dunmarch.Rules.Model;
 
 namespace Dunmarch.Features.Quests.Screen;
 

@@ -2,6 +2,7 @@ using Dunmarch.Core;
 using Dunmarch.Engine.Core;
 using Dunmarch.Features.Rewards;
 using Dunmarch.Model;
+using Dunmarch.Rules.Model;
 using Dunmarch.UI;
 
 namespace Dunmarch.Features.Quests.Screen;
@@ -99,7 +100,7 @@ public sealed partial class QuestsViewController
     {
         if (Player.Profile?.PlayerTimedEvents.GetCurrentShopTimedEvent() is not { } running || ModelServices.ServerNow >= running.EndDate)
             return [];
-        return running.Data?.Sources.OfType<Backend.Config.TimedEventData.DailyTaskChest>().FirstOrDefault()?.Rewards ?? [];
+        return running.Data?.Sources.OfType<Dunmarch.Rules.Backend.Config.TimedEventData.DailyTaskChest>().FirstOrDefault()?.Rewards ?? [];
     }
 
     /// <summary>Claims an achievement; on success it leaves the lists and the rewards are shown.</summary>

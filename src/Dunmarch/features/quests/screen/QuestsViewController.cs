@@ -2,6 +2,8 @@ using System.Globalization;
 using Dunmarch.Core;
 using Dunmarch.Engine.Text;
 using Dunmarch.Model;
+using Dunmarch.Rules.Core;
+using Dunmarch.Rules.Model;
 using Dunmarch.UI;
 
 namespace Dunmarch.Features.Quests.Screen;

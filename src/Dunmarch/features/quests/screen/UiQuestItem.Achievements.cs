@@ -1,9 +1,11 @@
 using System.Globalization;
 using Dunmarch.Core;
 using Dunmarch.Engine.Mathematics;
-using Dunmarch.Features.World.PVE;
 using Dunmarch.Localisation;
 using Dunmarch.Model;
+using Dunmarch.Rules.Core;
+using Dunmarch.Rules.Features.World.PVE;
+using Dunmarch.Rules.Model;
 
 namespace Dunmarch.Features.Quests.Screen;
 

@@ -1,11 +1,12 @@
 using System.Globalization;
 using Dunmarch.Engine.Core;
 using Dunmarch.Engine.UI;
-using Dunmarch.UI;
-using Dunmarch.UI.Widgets;
 using Dunmarch.Engine.UI.Recycling;
 using Dunmarch.Localisation;
 using Dunmarch.Model;
+using Dunmarch.Rules.Model;
+using Dunmarch.UI;
+using Dunmarch.UI.Widgets;
 
 namespace Dunmarch.Features.Store.Cells;
 

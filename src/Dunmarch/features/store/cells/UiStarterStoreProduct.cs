@@ -3,12 +3,14 @@ using Dunmarch.Backend.Config;
 using Dunmarch.Core;
 using Dunmarch.Engine.Core;
 using Dunmarch.Engine.UI;
-using Dunmarch.UI;
-using Dunmarch.UI.Widgets;
 using Dunmarch.Engine.UI.Recycling;
 using Dunmarch.Features.Rewards;
 using Dunmarch.Localisation;
 using Dunmarch.Model;
+using Dunmarch.Rules.Backend.Config;
+using Dunmarch.Rules.Model;
+using Dunmarch.UI;
+using Dunmarch.UI.Widgets;
 
 namespace Dunmarch.Features.Store.Cells;
 

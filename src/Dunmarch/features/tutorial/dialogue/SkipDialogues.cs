@@ -2,7 +2,7 @@ using Dunmarch.Engine.Core;
 using Dunmarch.Engine.UI;
 using Dunmarch.UI.Widgets;
 
-namespace Dunmarch.Features.Tutorial;
+namespace Dunmarch.Features.Tutorial.Dialogue;
 
 /// <summary>
 /// The developer panel's switch for <see cref="TutorialManager.SkipDialogues"/>: each press flips it, and the label

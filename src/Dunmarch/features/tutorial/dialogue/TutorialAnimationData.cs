@@ -1,7 +1,7 @@
 using Dunmarch.Engine.Core;
 using Dunmarch.Engine.UI;
 
-namespace Dunmarch.Features.Tutorial;
+namespace Dunmarch.Features.Tutorial.Dialogue;
 
 /// <summary>A background's moving layer (drifting particles over the picture), faded as one through its group.</summary>
 public sealed class TutorialAnimationData

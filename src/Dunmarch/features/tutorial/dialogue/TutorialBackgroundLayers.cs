@@ -4,9 +4,9 @@ using Dunmarch.Engine.Mathematics;
 using Dunmarch.Engine.Randomness;
 using Dunmarch.Engine.UI;
 using Dunmarch.UI;
-using Background = Dunmarch.Features.Tutorial.TutorialViewProperties.Background;
+using Background = Dunmarch.Features.Tutorial.Dialogue.TutorialViewProperties.Background;
 
-namespace Dunmarch.Features.Tutorial;
+namespace Dunmarch.Features.Tutorial.Dialogue;
 
 /// <summary>
 /// The moving layers of the dialogue's story paintings: which painting has one, and the layer itself, soft motes

@@ -7,11 +7,12 @@ using Dunmarch.Engine.Rendering;
 using Dunmarch.Engine.Skeletons;
 using Dunmarch.Engine.Text;
 using Dunmarch.Engine.UI;
+using Dunmarch.Rules.Core;
 using Dunmarch.UI;
 using Dunmarch.UI.Widgets;
-using Speaker = Dunmarch.Features.Tutorial.TutorialViewProperties.Character;
+using Speaker = Dunmarch.Features.Tutorial.Dialogue.TutorialViewProperties.Character;
 
-namespace Dunmarch.Features.Tutorial;
+namespace Dunmarch.Features.Tutorial.Dialogue;
 
 // The layout on the reference canvas: the picture behind, the figures standing on the sides behind the dialogue
 // box at the bottom, their name plates on the box's top edge, the line in the box, the arrow in its corner, and

@@ -5,9 +5,9 @@ using Dunmarch.Engine.Mathematics;
 using Dunmarch.Engine.Skeletons;
 using Dunmarch.Engine.UI;
 using Dunmarch.Localisation;
-using Speaker = Dunmarch.Features.Tutorial.TutorialViewProperties.Character;
+using Speaker = Dunmarch.Features.Tutorial.Dialogue.TutorialViewProperties.Character;
 
-namespace Dunmarch.Features.Tutorial;
+namespace Dunmarch.Features.Tutorial.Dialogue;
 
 public sealed partial class TutorialViewController
 {

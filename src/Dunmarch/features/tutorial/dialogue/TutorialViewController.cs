@@ -6,10 +6,11 @@ using Dunmarch.Engine.Core;
 using Dunmarch.Engine.Mathematics;
 using Dunmarch.Engine.Tweening;
 using Dunmarch.Engine.UI;
+using Dunmarch.Rules.Core;
 using Dunmarch.UI;
-using Side = Dunmarch.Features.Tutorial.TutorialViewProperties.Side;
+using Side = Dunmarch.Features.Tutorial.Dialogue.TutorialViewProperties.Side;
 
-namespace Dunmarch.Features.Tutorial;
+namespace Dunmarch.Features.Tutorial.Dialogue;
 
 /// <summary>
 /// The dialogue screen of the tutorial and the story: one or two characters on the sides, a box in which the line

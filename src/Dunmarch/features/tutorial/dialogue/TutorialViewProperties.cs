@@ -1,6 +1,6 @@
 using Dunmarch.Core;
 
-namespace Dunmarch.Features.Tutorial;
+namespace Dunmarch.Features.Tutorial.Dialogue;
 
 /// <summary>What one dialogue of the tutorial view shows: the line, its voice, who speaks and stands where, the picture behind.</summary>
 #pragma warning disable IDE1006 // the record's own field names, read by the steps that open dialogues

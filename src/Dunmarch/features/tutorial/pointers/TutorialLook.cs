@@ -2,8 +2,9 @@ using System.Numerics;
 using Dunmarch.Engine.Core;
 using Dunmarch.Engine.Rendering;
 using Dunmarch.Engine.UI;
+using Dunmarch.Features.Tutorial.Dialogue;
 
-namespace Dunmarch.Features.Tutorial;
+namespace Dunmarch.Features.Tutorial.Pointers;
 
 /// <summary>The pictures of the tutorial's pointers: the masks' ring and the hand, and where they sit on a widget.</summary>
 internal static class TutorialLook

@@ -4,7 +4,7 @@ using Dunmarch.Engine.Mathematics;
 using Dunmarch.Engine.UI;
 using Dunmarch.UI;
 
-namespace Dunmarch.Features.Tutorial;
+namespace Dunmarch.Features.Tutorial.Pointers;
 
 /// <summary>
 /// One circle mask of the tutorial's overlay: a bright ring of a given size that sits on a widget (and follows it

@@ -5,7 +5,7 @@ using Dunmarch.Engine.Mathematics;
 using Dunmarch.Engine.UI;
 using Dunmarch.UI;
 
-namespace Dunmarch.Features.Tutorial;
+namespace Dunmarch.Features.Tutorial.Pointers;
 
 /// <summary>
 /// Draws the tutorial manager's hand: a tap bobs on its point (a widget's centre when it has one), a swipe sweeps

@@ -4,7 +4,7 @@ using Dunmarch.Engine.Mathematics;
 using Dunmarch.Engine.UI;
 using Dunmarch.UI;
 
-namespace Dunmarch.Features.Tutorial;
+namespace Dunmarch.Features.Tutorial.Pointers;
 
 /// <summary>
 /// The masks the tutorial's steps show on the tutorial layer: the masking overlay that darkens the screen, the

@@ -10,10 +10,11 @@ using Dunmarch.Engine.UI;
 using Dunmarch.Features.Rewards;
 using Dunmarch.Features.World;
 using Dunmarch.Model;
+using Dunmarch.Rules.Backend.Config;
 using Dunmarch.UI;
 using Dunmarch.UI.Widgets;
 
-namespace Dunmarch.Features.Tutorial;
+namespace Dunmarch.Features.Tutorial.StartingHero;
 
 /// <summary>
 /// The hub pack's popup: the hero the civilization choice promised, with its picture and name, and the claim that

@@ -1,7 +1,7 @@
-using Dunmarch.Features.World.PVE;
 using Dunmarch.Model;
+using Dunmarch.Rules.Features.World.PVE;
 
-namespace Dunmarch.Features.Tutorial;
+namespace Dunmarch.Features.Tutorial.Steps;
 
 /// <summary>The tutorial's questions about the campaign's first zone (its normal difficulty).</summary>
 public static class FirstZone

@@ -1,12 +1,15 @@
 using System.Numerics;
 using Dunmarch.Core;
 using Dunmarch.Features.Pvp;
+using Dunmarch.Features.Tutorial.Dialogue;
+using Dunmarch.Features.Tutorial.Pointers;
 using Dunmarch.Localisation;
+using Dunmarch.Rules.Core;
 using Dunmarch.UI;
 using Dunmarch.UI.Hud;
 using Dunmarch.UI.Navigation;
 
-namespace Dunmarch.Features.Tutorial;
+namespace Dunmarch.Features.Tutorial.Steps;
 
 /// <summary>
 /// Takes the player to the arena and from there to the leaderboard, with two lines of the guide. Its end is the end

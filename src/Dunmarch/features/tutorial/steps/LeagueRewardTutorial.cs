@@ -1,11 +1,15 @@
 using System.Numerics;
 using Dunmarch.Core;
 using Dunmarch.Features.Pvp;
+using Dunmarch.Features.Tutorial.Dialogue;
 using Dunmarch.Localisation;
 using Dunmarch.Model;
+using Dunmarch.Rules.Core;
+using Dunmarch.Rules.Features.Pvp;
+using Dunmarch.Rules.Model;
 using Dunmarch.UI;
 
-namespace Dunmarch.Features.Tutorial;
+namespace Dunmarch.Features.Tutorial.Steps;
 
 /// <summary>
 /// Once the player holds a league rank, shows on the arena screen where the first league's reward is collected:

@@ -6,14 +6,19 @@ using Dunmarch.Core;
 using Dunmarch.Engine.Routines;
 using Dunmarch.Features.Heroes;
 using Dunmarch.Features.Store;
+using Dunmarch.Features.Tutorial.Pointers;
 using Dunmarch.Features.World.Treasury;
 using Dunmarch.Localisation;
 using Dunmarch.Model;
+using Dunmarch.Rules.Battle;
+using Dunmarch.Rules.Core;
+using Dunmarch.Rules.Model;
 using Dunmarch.UI;
 using Dunmarch.UI.Navigation;
 using Dunmarch.UI.Tooltips;
+using Dunmarch.UI.Tooltips.Newer;
 
-namespace Dunmarch.Features.Tutorial;
+namespace Dunmarch.Features.Tutorial.Steps;
 
 /// <summary>
 /// Places and levels the archer: the campaign until mission 4 of the first zone is won, then the archer dragged
@@ -235,7 +240,7 @@ public sealed class LevelUpUnit_B : TutorialStep
         UnitPlaced(archer);
     }
 
-    private void UnitPlaced(Backend.Config.UnitType archer)
+    private void UnitPlaced(Dunmarch.Rules.Backend.Config.UnitType archer)
     {
         TutorialTooltip.Close(ref _dragTooltip);
         unitPlaced = true;

@@ -2,6 +2,7 @@ using System.Collections;
 using System.Numerics;
 using Dunmarch.Features.Pvp;
 using Dunmarch.Features.Store;
+using Dunmarch.Features.Tutorial.Pointers;
 using Dunmarch.Features.World.Treasury;
 using Dunmarch.Localisation;
 using Dunmarch.Model;
@@ -9,8 +10,9 @@ using Dunmarch.UI;
 using Dunmarch.UI.Hud;
 using Dunmarch.UI.Navigation;
 using Dunmarch.UI.Tooltips;
+using Dunmarch.UI.Tooltips.Newer;
 
-namespace Dunmarch.Features.Tutorial;
+namespace Dunmarch.Features.Tutorial.Steps;
 
 /// <summary>
 /// On the arena screen, points at the first chest slot and then at the chest popup's button; the step is recorded

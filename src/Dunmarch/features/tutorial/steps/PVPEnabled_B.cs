@@ -3,10 +3,12 @@ using Dunmarch.Battle;
 using Dunmarch.Features.Pvp;
 using Dunmarch.Features.World.Treasury;
 using Dunmarch.Model;
+using Dunmarch.Rules.Battle;
+using Dunmarch.Rules.Model;
 using Dunmarch.UI;
 using Dunmarch.UI.Navigation;
 
-namespace Dunmarch.Features.Tutorial;
+namespace Dunmarch.Features.Tutorial.Steps;
 
 /// <summary>Keeps the player in the campaign, most of the game shut, until mission 5 of the first zone is won.</summary>
 public sealed class PVPEnabled_B : TutorialStep

@@ -1,16 +1,22 @@
 using System.Numerics;
 using Dunmarch.Battle;
 using Dunmarch.Core;
-using Dunmarch.Features.BattleResults;
+using Dunmarch.Features.Battleresult;
 using Dunmarch.Features.Pvp;
+using Dunmarch.Features.Tutorial.Dialogue;
+using Dunmarch.Features.Tutorial.Pointers;
 using Dunmarch.Features.World.Treasury;
 using Dunmarch.Localisation;
 using Dunmarch.Model;
+using Dunmarch.Rules.Battle;
+using Dunmarch.Rules.Core;
+using Dunmarch.Rules.Model;
 using Dunmarch.UI;
 using Dunmarch.UI.Navigation;
 using Dunmarch.UI.Tooltips;
+using Dunmarch.UI.Tooltips.Newer;
 
-namespace Dunmarch.Features.Tutorial;
+namespace Dunmarch.Features.Tutorial.Steps;
 
 /// <summary>
 /// Walks the player into the arena: three lines of the guide, a pointer to the arena button, a swipe over the

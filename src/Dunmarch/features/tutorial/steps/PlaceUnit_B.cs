@@ -5,14 +5,18 @@ using Dunmarch.Battle.Scene;
 using Dunmarch.Core;
 using Dunmarch.Engine.Routines;
 using Dunmarch.Features.Heroes;
+using Dunmarch.Features.Tutorial.Dialogue;
+using Dunmarch.Features.Tutorial.Pointers;
 using Dunmarch.Features.World.Treasury;
 using Dunmarch.Localisation;
 using Dunmarch.Model;
+using Dunmarch.Rules.Core;
 using Dunmarch.UI;
 using Dunmarch.UI.Navigation;
 using Dunmarch.UI.Tooltips;
+using Dunmarch.UI.Tooltips.Newer;
 
-namespace Dunmarch.Features.Tutorial;
+namespace Dunmarch.Features.Tutorial.Steps;
 
 /// <summary>
 /// Teaches the army screen: the guide points at the army button, the collection explains the manpower, the player

@@ -3,7 +3,7 @@ using Dunmarch.Features.World.Treasury;
 using Dunmarch.UI;
 using Dunmarch.UI.Navigation;
 
-namespace Dunmarch.Features.Tutorial;
+namespace Dunmarch.Features.Tutorial.Steps;
 
 /// <summary>Keeps the game shut until the player-level-up screen of the first level-up has been seen and closed.</summary>
 public sealed class PlayerLevelUp : TutorialStep

@@ -1,17 +1,20 @@
 using System.Collections;
 using System.Numerics;
 using Dunmarch.Engine.Core;
+using Dunmarch.Features.Tutorial.Pointers;
 using Dunmarch.Features.World;
 using Dunmarch.Features.World.Bounties;
 using Dunmarch.Features.World.City;
-using Dunmarch.Features.World.PVE;
 using Dunmarch.Localisation;
 using Dunmarch.Model;
+using Dunmarch.Rules.Features.World.PVE;
+using Dunmarch.Rules.Model;
 using Dunmarch.UI;
 using Dunmarch.UI.Navigation;
 using Dunmarch.UI.Tooltips;
+using Dunmarch.UI.Tooltips.Newer;
 
-namespace Dunmarch.Features.Tutorial;
+namespace Dunmarch.Features.Tutorial.Steps;
 
 /// <summary>
 /// The last linear step: once the campaign has passed the mission that opens the bounty board, leads the player to
@@ -140,7 +143,7 @@ public sealed class StartBounty : TutorialStep
             var bounties = board.Section(BountyBoardSectionType.Solo);
             if (bounties.Count != 1)
             {
-                Core.Log.Error("Stop tutorial");
+                Dunmarch.Rules.Core.Log.Error("Stop tutorial");
                 End();
                 return;
             }

@@ -3,13 +3,16 @@ using System.Numerics;
 using Dunmarch.Battle;
 using Dunmarch.Core;
 using Dunmarch.Features.Heroes;
-using Dunmarch.Features.World.PVE;
 using Dunmarch.Features.World.Treasury;
 using Dunmarch.Model;
+using Dunmarch.Rules.Battle;
+using Dunmarch.Rules.Core;
+using Dunmarch.Rules.Features.World.PVE;
+using Dunmarch.Rules.Model;
 using Dunmarch.UI;
 using Dunmarch.UI.Navigation;
 
-namespace Dunmarch.Features.Tutorial;
+namespace Dunmarch.Features.Tutorial.Steps;
 
 /// <summary>
 /// The first step after the main tutorial. After a lost campaign battle it shows how to grow stronger (collect the
@@ -152,7 +155,7 @@ public sealed class SuggestOnLose : TutorialStep
         return false;
     }
 
-    public static bool CanAfford(Backend.Config.UnitCosts costs, int level, ulong gold, ulong unitExperience, ulong rankPoints)
+    public static bool CanAfford(Dunmarch.Rules.Backend.Config.UnitCosts costs, int level, ulong gold, ulong unitExperience, ulong rankPoints)
     {
         ArgumentNullException.ThrowIfNull(costs);
         static long At(long[] list, int index) => list.Length == 0 ? 0 : list[Math.Clamp(index, 0, list.Length - 1)];

@@ -5,14 +5,17 @@ using Dunmarch.Engine.Core;
 using Dunmarch.Features.Heroes;
 using Dunmarch.Features.Heroes.Summon;
 using Dunmarch.Features.Pvp;
+using Dunmarch.Features.Tutorial.Dialogue;
+using Dunmarch.Features.Tutorial.Pointers;
 using Dunmarch.Features.World.City;
 using Dunmarch.Localisation;
 using Dunmarch.Model;
+using Dunmarch.Rules.Core;
 using Dunmarch.UI;
 using Dunmarch.UI.Hud;
 using Dunmarch.UI.Navigation;
 
-namespace Dunmarch.Features.Tutorial;
+namespace Dunmarch.Features.Tutorial.Steps;
 
 /// <summary>
 /// Leads the player to the outskirts, the summoning portal and a single summon; after the summon to the results'

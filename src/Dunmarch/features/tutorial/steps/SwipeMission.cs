@@ -2,15 +2,18 @@ using System.Collections;
 using System.Numerics;
 using Dunmarch.Backend;
 using Dunmarch.Battle;
-using Dunmarch.Features.BattleResults;
+using Dunmarch.Features.Battleresult;
 using Dunmarch.Features.World.Treasury;
 using Dunmarch.Localisation;
 using Dunmarch.Model;
+using Dunmarch.Rules.Battle;
+using Dunmarch.Rules.Model;
 using Dunmarch.UI;
 using Dunmarch.UI.Navigation;
 using Dunmarch.UI.Tooltips;
+using Dunmarch.UI.Tooltips.Newer;
 
-namespace Dunmarch.Features.Tutorial;
+namespace Dunmarch.Features.Tutorial.Steps;
 
 /// <summary>
 /// The first step: once the civilization is chosen, the campaign's strip is pointed at and the rest of the game

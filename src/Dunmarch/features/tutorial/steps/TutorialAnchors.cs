@@ -5,7 +5,7 @@ using Dunmarch.Features.Pvp;
 using Dunmarch.UI;
 using Dunmarch.UI.Navigation;
 
-namespace Dunmarch.Features.Tutorial;
+namespace Dunmarch.Features.Tutorial.Steps;
 
 /// <summary>
 /// The widgets the tutorial points at, looked up when a step needs them: the screens are made on first use, so
@@ -63,7 +63,7 @@ public static class TutorialAnchors
     }
 
     /// <summary>The world map's marker of a zone, while the map is made.</summary>
-    public static Node? RegionMarker(Features.World.PVE.ZoneName zone) =>
+    public static Node? RegionMarker(Dunmarch.Rules.Features.World.PVE.ZoneName zone) =>
         (UIManager.Instance?.GetView(ViewId.WorldMap) as Features.World.WorldMap.WorldMapViewController)?.Markers.FirstOrDefault(m => m.Zone == zone)?.Node;
 
     /// <summary>The collection's back button, or none while the collection is not made.</summary>

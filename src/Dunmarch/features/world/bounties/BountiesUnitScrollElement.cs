@@ -5,6 +5,8 @@ using Dunmarch.Engine.Core;
 using Dunmarch.Engine.Mathematics;
 using Dunmarch.Engine.Text;
 using Dunmarch.Engine.UI;
+using Dunmarch.Rules.Backend.Config;
+using Dunmarch.Rules.Features.World;
 using Dunmarch.UI;
 using Dunmarch.UI.Widgets;
 

@@ -4,6 +4,7 @@ using Dunmarch.Engine.Core;
 using Dunmarch.Engine.Mathematics;
 using Dunmarch.Engine.UI;
 using Dunmarch.Features.Rewards;
+using Dunmarch.Rules.Features.World;
 using Dunmarch.UI;
 using Dunmarch.UI.Widgets;
 

@@ -4,6 +4,8 @@ using Dunmarch.Core;
 using Dunmarch.Engine.Core;
 using Dunmarch.Engine.Tweening;
 using Dunmarch.Model;
+using Dunmarch.Rules.Features.World;
+using Dunmarch.Rules.Model;
 using Dunmarch.UI;
 using Dunmarch.UI.Tooltips;
 
@@ -138,7 +140,7 @@ public sealed partial class BountyInfo : Behaviour
     }
 
     /// <summary>Puts a hero into a slot; <paramref name="level"/> counts from 0 (a mercenary's server level minus one).</summary>
-    public void OnUnitSet(BountyUnitSlot unitSlot, int unitId, Backend.Config.UnitType? unitType, int level, int rarity, bool isMercenaryUnit)
+    public void OnUnitSet(BountyUnitSlot unitSlot, int unitId, Dunmarch.Rules.Backend.Config.UnitType? unitType, int level, int rarity, bool isMercenaryUnit)
     {
         ArgumentNullException.ThrowIfNull(unitSlot);
         if (isMercenaryUnit)

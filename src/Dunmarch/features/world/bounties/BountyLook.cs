@@ -5,7 +5,9 @@ using Dunmarch.Engine.Mathematics;
 using Dunmarch.Engine.Rendering;
 using Dunmarch.Engine.Text;
 using Dunmarch.Engine.UI;
+using Dunmarch.Rules.Features.World;
 using Dunmarch.UI;
+using Dunmarch.UI.Tooltips;
 
 namespace Dunmarch.Features.World.Bounties;
 
@@ -37,12 +39,12 @@ internal static class BountyLook
 
     public static Sprite? FactionIcon(Faction? faction) => faction is null ? null : TooltipArt.FactionIcon(faction);
 
-    public static Sprite? HeroPicture(Backend.Config.UnitType? type) => type is null ? null : SpriteManager.Instance?.GetUnitItemSprite(type.imageSkin);
+    public static Sprite? HeroPicture(Dunmarch.Rules.Backend.Config.UnitType? type) => type is null ? null : SpriteManager.Instance?.GetUnitItemSprite(type.imageSkin);
 
     /// <summary>The merge table's name of a rarity (14 read as 0).</summary>
     public static string RarityName(int rarity)
     {
-        var names = Model.ModelServices.Config?.MergeTableData?.rarityNames;
+        var names = Dunmarch.Rules.Model.ModelServices.Config?.MergeTableData?.rarityNames;
         var fixedRarity = BountyBoardData.FixRarity(rarity);
         return names is not null && fixedRarity >= 0 && fixedRarity < names.Length ? names[fixedRarity] : Text("Rarity" + fixedRarity, "Rarity " + fixedRarity);
     }

@@ -3,6 +3,8 @@ using Dunmarch.Engine.Core;
 using Dunmarch.Engine.Mathematics;
 using Dunmarch.Engine.UI;
 using Dunmarch.Model;
+using Dunmarch.Rules.Features.World;
+using Dunmarch.Rules.Model;
 using Dunmarch.UI;
 using Dunmarch.UI.Widgets;
 
@@ -103,7 +105,7 @@ public sealed partial class BountySideMenu
     private void FillCell(BountiesUnitScrollElement cell, int id)
     {
         var facts = Facts(id);
-        var rarity = facts.Rarity == Backend.Config.MergeTable.RarityCount ? 0 : facts.Rarity;
+        var rarity = facts.Rarity == Dunmarch.Rules.Backend.Config.MergeTable.RarityCount ? 0 : facts.Rarity;
         var active = !facts.Hired && !_selectedUnitsIds.Contains(id);
         cell.Set(facts.Type, facts.Level, rarity, active, facts.Owner, isMercenary: false);
         var team = _sectionType != BountyBoardSectionType.Solo;

@@ -1,10 +1,13 @@
 using System.Numerics;
-using Dunmarch.Engine.Core;
 using Dunmarch.Core;
+using Dunmarch.Engine.Core;
 using Dunmarch.Engine.Mathematics;
 using Dunmarch.Engine.UI;
 using Dunmarch.Features.Tutorial;
+using Dunmarch.Features.Tutorial.Steps;
 using Dunmarch.Model;
+using Dunmarch.Rules.Features.World;
+using Dunmarch.Rules.Model;
 using Dunmarch.UI;
 using Dunmarch.UI.Widgets;
 
@@ -34,7 +37,7 @@ public sealed partial class BountySideMenu : Behaviour
     private Action? _slideDone;
 
     /// <summary>(unit id, unit type, level, rarity, is mercenary): set by the owner.</summary>
-    public Action<int, Backend.Config.UnitType?, int, int, bool>? OnUnitPress { get; set; }
+    public Action<int, Dunmarch.Rules.Backend.Config.UnitType?, int, int, bool>? OnUnitPress { get; set; }
 
     public event Action? Opened;
 
@@ -102,7 +105,7 @@ public sealed partial class BountySideMenu : Behaviour
         || id == _enabledUnit;
 
     /// <summary>What a candidate is: own hero from the roster (solo), or a mercenary on offer (team; level lowered to the client's count).</summary>
-    private (Backend.Config.UnitType? Type, int Level, int Rarity, Faction? Faction, string? Owner, bool Hired) Facts(int id)
+    private (Dunmarch.Rules.Backend.Config.UnitType? Type, int Level, int Rarity, Faction? Faction, string? Owner, bool Hired) Facts(int id)
     {
         if (_sectionType == BountyBoardSectionType.Solo)
         {

@@ -52,7 +52,7 @@ public sealed class BountyUnitSlot : Behaviour
         _mercenaryObject.SetActive(isMercenary);
     }
 
-    public void Set(int unitId, Backend.Config.UnitType? unitType, int level, int rarity, bool isMercenary, bool shouldTriggerAnimatiron)
+    public void Set(int unitId, Dunmarch.Rules.Backend.Config.UnitType? unitType, int level, int rarity, bool isMercenary, bool shouldTriggerAnimatiron)
     {
         _ = shouldTriggerAnimatiron;
         _unitId = unitId;

@@ -5,6 +5,7 @@ using Dunmarch.Engine.Core;
 using Dunmarch.Engine.Mathematics;
 using Dunmarch.Engine.UI;
 using Dunmarch.Model;
+using Dunmarch.Rules.Model;
 using Dunmarch.UI;
 using Dunmarch.UI.Widgets;
 

@@ -2,6 +2,7 @@ using System.Numerics;
 using Dunmarch.Engine.Core;
 using Dunmarch.Engine.UI;
 using Dunmarch.Model;
+using Dunmarch.Rules.Model;
 using Dunmarch.UI;
 using Dunmarch.UI.Widgets;
 

@@ -42,7 +42,7 @@ public sealed class TavernTierRarityElement : Behaviour
     public static void Fill(IReadOnlyList<TavernTierRarityElement> elements, int level)
     {
         ArgumentNullException.ThrowIfNull(elements);
-        var levels = Model.ModelServices.Config?.BountyConfigData?.Levels;
+        var levels = Dunmarch.Rules.Model.ModelServices.Config?.BountyConfigData?.Levels;
         var rarities = levels is not null && levels.TryGetValue(level, out var list) ? list : [];
         for (var i = 0; i < elements.Count; i++)
         {

@@ -5,6 +5,8 @@ using Dunmarch.Engine.Mathematics;
 using Dunmarch.Engine.Text;
 using Dunmarch.Engine.UI;
 using Dunmarch.Features.Rewards;
+using Dunmarch.Rules.Core;
+using Dunmarch.Rules.Features.World;
 using Dunmarch.UI;
 using Dunmarch.UI.Widgets;
 
@@ -210,7 +212,7 @@ public sealed partial class UIBountyListing
     {
         if (_bountyData is not { } bounty)
             return;
-        var left = bounty.CreatedAt.AddDays(7) - Model.ModelServices.ServerNow;
+        var left = bounty.CreatedAt.AddDays(7) - Dunmarch.Rules.Model.ModelServices.ServerNow;
         _disappearsTxt.Text = BountyLook.Fill("BountyDisappearing", "Disappears in {time}", "{time}", Utils.FormatTimeSpan(left < TimeSpan.Zero ? TimeSpan.Zero : left));
     }
 

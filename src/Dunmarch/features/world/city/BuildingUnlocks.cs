@@ -1,10 +1,12 @@
 using System.Globalization;
 using Dunmarch.Backend.Config;
 using Dunmarch.Core;
-using Dunmarch.Features.World.PVE;
 using Dunmarch.Localisation;
 using Dunmarch.Model;
+using Dunmarch.Rules.Backend.Config;
+using Dunmarch.Rules.Features.World.PVE;
 using Dunmarch.UI;
+using Dunmarch.UI.Tooltips;
 
 namespace Dunmarch.Features.World.City;
 

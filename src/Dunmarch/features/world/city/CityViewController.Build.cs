@@ -1,6 +1,7 @@
 using System.Numerics;
 using Dunmarch.Engine.Rendering;
 using Dunmarch.Model;
+using Dunmarch.Rules.Model;
 using Dunmarch.UI;
 
 namespace Dunmarch.Features.World.City;
@@ -36,7 +37,7 @@ public sealed partial class CityViewController
     /// <summary>The buildings are drawn in the style of the civilization whose land the campaign stands in.</summary>
     private static string ArtKey()
     {
-        var zone = Player.Profile?.CampaignProgress.LastAvailableZone?.name ?? PVE.ZoneName.GreekIntro;
+        var zone = Player.Profile?.CampaignProgress.LastAvailableZone?.name ?? Dunmarch.Rules.Features.World.PVE.ZoneName.GreekIntro;
         return ModelServices.Config?.CivilizationAndFactionTableData?.GetCivilizationFromZone(zone)?.GetArtKey() ?? "Greek";
     }
 

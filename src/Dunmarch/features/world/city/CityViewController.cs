@@ -1,7 +1,8 @@
 using Dunmarch.Core;
 using Dunmarch.Features.Store;
-using Dunmarch.Features.World.PVE;
 using Dunmarch.Model;
+using Dunmarch.Rules.Features.World.PVE;
+using Dunmarch.Rules.Model;
 using Dunmarch.UI;
 using Dunmarch.UI.Navigation;
 using Dunmarch.UI.RedDotNotifications;
@@ -136,7 +137,7 @@ public sealed partial class CityViewController : HubScreenView
         });
     }
 
-    private static Backend.Config.UnlocksData.Buttons? Buttons => ModelServices.Config?.UnlocksData?.buttons;
+    private static Dunmarch.Rules.Backend.Config.UnlocksData.Buttons? Buttons => ModelServices.Config?.UnlocksData?.buttons;
 
-    private static (int, int) Display(Backend.Config.UnlocksData.Button? rule) => rule?.Requirement.GetDisplayNumbers() ?? (1, 0);
+    private static (int, int) Display(Dunmarch.Rules.Backend.Config.UnlocksData.Button? rule) => rule?.Requirement.GetDisplayNumbers() ?? (1, 0);
 }

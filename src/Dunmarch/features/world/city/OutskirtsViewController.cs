@@ -3,8 +3,11 @@ using Dunmarch.Core;
 using Dunmarch.Engine.Core;
 using Dunmarch.Engine.UI;
 using Dunmarch.Features.Tutorial;
-using Dunmarch.Features.World.PVE;
+using Dunmarch.Features.Tutorial.Steps;
 using Dunmarch.Model;
+using Dunmarch.Rules.Features.World;
+using Dunmarch.Rules.Features.World.PVE;
+using Dunmarch.Rules.Model;
 using Dunmarch.UI;
 using Dunmarch.UI.Navigation;
 using Dunmarch.UI.RedDotNotifications;
@@ -190,7 +193,7 @@ public sealed partial class OutskirtsViewController : HubScreenView
         });
     }
 
-    private static Backend.Config.UnlocksData.Buttons? Buttons => ModelServices.Config?.UnlocksData?.buttons;
+    private static Dunmarch.Rules.Backend.Config.UnlocksData.Buttons? Buttons => ModelServices.Config?.UnlocksData?.buttons;
 
-    private static (int, int) Display(Backend.Config.UnlocksData.Button? rule) => rule?.Requirement.GetDisplayNumbers() ?? (1, 0);
+    private static (int, int) Display(Dunmarch.Rules.Backend.Config.UnlocksData.Button? rule) => rule?.Requirement.GetDisplayNumbers() ?? (1, 0);
 }

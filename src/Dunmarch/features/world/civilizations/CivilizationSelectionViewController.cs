@@ -2,8 +2,11 @@ using Dunmarch.Backend;
 using Dunmarch.Core;
 using Dunmarch.Engine.Text;
 using Dunmarch.Features.Tutorial;
+using Dunmarch.Features.Tutorial.Dialogue;
 using Dunmarch.Features.World.Missions;
 using Dunmarch.Model;
+using Dunmarch.Rules.Features.World;
+using Dunmarch.Rules.Model;
 using Dunmarch.UI;
 
 namespace Dunmarch.Features.World.Civilizations;

@@ -2,11 +2,13 @@ using Dunmarch.Core;
 using Dunmarch.Engine.Mathematics;
 using Dunmarch.Features.Store;
 using Dunmarch.Features.Tutorial;
+using Dunmarch.Features.Tutorial.Dialogue;
 using Dunmarch.Localisation;
 using Dunmarch.Model;
+using Dunmarch.Rules.Model;
 using Dunmarch.UI;
-using Background = Dunmarch.Features.Tutorial.TutorialViewProperties.Background;
-using Speaker = Dunmarch.Features.Tutorial.TutorialViewProperties.Character;
+using Background = Dunmarch.Features.Tutorial.Dialogue.TutorialViewProperties.Background;
+using Speaker = Dunmarch.Features.Tutorial.Dialogue.TutorialViewProperties.Character;
 
 namespace Dunmarch.Features.World.Civilizations;
 

@@ -4,8 +4,11 @@ using Dunmarch.Engine.Core;
 using Dunmarch.Engine.Mathematics;
 using Dunmarch.Engine.Text;
 using Dunmarch.Engine.UI;
+using Dunmarch.Rules.Core;
+using Dunmarch.Rules.Features.World;
 using Dunmarch.UI;
 using Dunmarch.UI.Tooltips;
+using Dunmarch.UI.Tooltips.Newer;
 using Dunmarch.UI.Widgets;
 
 namespace Dunmarch.Features.World.Factions;

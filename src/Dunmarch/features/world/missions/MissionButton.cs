@@ -2,7 +2,7 @@ using System.Numerics;
 using Dunmarch.Engine.Core;
 using Dunmarch.Engine.Mathematics;
 using Dunmarch.Engine.UI;
-using Dunmarch.Features.World.PVE;
+using Dunmarch.Rules.Features.World.PVE;
 using Dunmarch.UI;
 using Dunmarch.UI.Widgets;
 

@@ -1,4 +1,4 @@
-using Dunmarch.Features.World.PVE;
+using Dunmarch.Rules.Features.World.PVE;
 
 namespace Dunmarch.Features.World.Missions;
 

@@ -1,9 +1,12 @@
 using System.Globalization;
+using Dunmarch.Backend;
 using Dunmarch.Battle;
 using Dunmarch.Core;
-using Dunmarch.Backend;
-using Dunmarch.Features.World.PVE;
 using Dunmarch.Model;
+using Dunmarch.Rules.Backend;
+using Dunmarch.Rules.Battle;
+using Dunmarch.Rules.Features.World.PVE;
+using Dunmarch.Rules.Model;
 
 namespace Dunmarch.Features.World.Missions;
 

@@ -1,7 +1,7 @@
 using System.Globalization;
 using Dunmarch.Core;
-using Dunmarch.Features.World.PVE;
 using Dunmarch.Localisation;
+using Dunmarch.Rules.Features.World.PVE;
 
 namespace Dunmarch.Features.World.Missions;
 

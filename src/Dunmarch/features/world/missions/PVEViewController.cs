@@ -6,11 +6,14 @@ using Dunmarch.Engine.Mathematics;
 using Dunmarch.Engine.Text;
 using Dunmarch.Engine.UI;
 using Dunmarch.Features.Tutorial;
-using Dunmarch.Features.World.PVE;
+using Dunmarch.Features.Tutorial.Steps;
 using Dunmarch.Features.World.Treasury;
 using Dunmarch.Model;
+using Dunmarch.Rules.Features.World.PVE;
+using Dunmarch.Rules.Model;
 using Dunmarch.UI;
 using Dunmarch.UI.Navigation;
+using Dunmarch.UI.Tooltips;
 using Dunmarch.UI.Widgets;
 
 namespace Dunmarch.Features.World.Missions;

@@ -8,6 +8,7 @@ using Dunmarch.Engine.UI;
 using Dunmarch.Engine.UI.Recycling;
 using Dunmarch.Features.Heroes;
 using Dunmarch.Model;
+using Dunmarch.Rules.Model;
 using Dunmarch.UI;
 using Dunmarch.UI.Widgets;
 

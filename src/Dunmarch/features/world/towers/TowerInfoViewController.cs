@@ -3,6 +3,9 @@ using Dunmarch.Backend;
 using Dunmarch.Backend.Config;
 using Dunmarch.Engine.UI.Recycling;
 using Dunmarch.Model;
+using Dunmarch.Rules.Backend.Config;
+using Dunmarch.Rules.Features.World;
+using Dunmarch.Rules.Model;
 using Dunmarch.UI;
 
 namespace Dunmarch.Features.World.Towers;

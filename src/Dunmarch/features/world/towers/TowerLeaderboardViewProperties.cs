@@ -1,3 +1,5 @@
+using Dunmarch.Rules.Features.World;
+
 namespace Dunmarch.Features.World.Towers;
 
 /// <summary>The tower whose leaderboard opens.</summary>

@@ -1,7 +1,10 @@
 using Dunmarch.Battle;
 using Dunmarch.Core;
 using Dunmarch.Features.Tutorial;
+using Dunmarch.Features.Tutorial.Dialogue;
 using Dunmarch.Model;
+using Dunmarch.Rules.Battle;
+using Dunmarch.Rules.Features.World;
 using Dunmarch.UI;
 
 namespace Dunmarch.Features.World.Towers;

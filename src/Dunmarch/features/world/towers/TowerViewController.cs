@@ -3,7 +3,12 @@ using Dunmarch.Battle;
 using Dunmarch.Battle.Scene;
 using Dunmarch.Features.Heroes;
 using Dunmarch.Model;
+using Dunmarch.Rules.Backend.Config;
+using Dunmarch.Rules.Battle;
+using Dunmarch.Rules.Features.World;
+using Dunmarch.Rules.Model;
 using Dunmarch.UI;
+using Dunmarch.UI.Tooltips;
 
 namespace Dunmarch.Features.World.Towers;
 

@@ -8,6 +8,9 @@ using Dunmarch.Engine.UI;
 using Dunmarch.Engine.UI.Recycling;
 using Dunmarch.Features.Rewards;
 using Dunmarch.Model;
+using Dunmarch.Rules.Backend.Config;
+using Dunmarch.Rules.Features.World;
+using Dunmarch.Rules.Model;
 using Dunmarch.UI;
 using Dunmarch.UI.Widgets;
 

@@ -1,5 +1,6 @@
 using Dunmarch.Backend.Config;
 using Dunmarch.Model;
+using Dunmarch.Rules.Backend.Config;
 
 namespace Dunmarch.Features.World.Treasury;
 

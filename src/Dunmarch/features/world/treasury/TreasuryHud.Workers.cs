@@ -3,6 +3,7 @@ using Dunmarch.Battle.Scene;
 using Dunmarch.Engine.Core;
 using Dunmarch.Engine.Skeletons;
 using Dunmarch.Engine.UI;
+using Dunmarch.Rules.Battle.Scene;
 using Dunmarch.UI;
 
 namespace Dunmarch.Features.World.Treasury;

@@ -1,4 +1,5 @@
 using System.Globalization;
+using Dunmarch.Rules.Features.World.Treasury;
 
 namespace Dunmarch.Features.World.Treasury;
 

@@ -3,8 +3,8 @@ using Dunmarch.Battle.Scene;
 using Dunmarch.Core;
 using Dunmarch.Engine.Core;
 using Dunmarch.Engine.Tweening;
-using Dunmarch.Features.World.PVE;
 using Dunmarch.Model;
+using Dunmarch.Rules.Features.World.PVE;
 using Dunmarch.UI;
 
 namespace Dunmarch.Features.World.Treasury;

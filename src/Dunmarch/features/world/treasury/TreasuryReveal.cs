@@ -6,6 +6,7 @@ using Dunmarch.Engine.Lines;
 using Dunmarch.Engine.Mathematics;
 using Dunmarch.Engine.Particles;
 using Dunmarch.Engine.UI;
+using Dunmarch.Rules.Battle.Effects;
 using Dunmarch.UI;
 
 namespace Dunmarch.Features.World.Treasury;

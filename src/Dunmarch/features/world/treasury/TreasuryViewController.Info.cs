@@ -3,10 +3,12 @@ using System.Numerics;
 using System.Text;
 using Dunmarch.Core;
 using Dunmarch.Localisation;
-using Dunmarch.Features.World.PVE;
 using Dunmarch.Model;
+using Dunmarch.Rules.Features.World.PVE;
+using Dunmarch.Rules.Features.World.Treasury;
 using Dunmarch.UI;
 using Dunmarch.UI.Tooltips;
+using Dunmarch.UI.Tooltips.Newer;
 
 namespace Dunmarch.Features.World.Treasury;
 

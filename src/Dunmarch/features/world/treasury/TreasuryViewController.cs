@@ -6,6 +6,8 @@ using Dunmarch.Engine.UI;
 using Dunmarch.Features.Rewards;
 using Dunmarch.Features.Store;
 using Dunmarch.Model;
+using Dunmarch.Rules.Features.World.Treasury;
+using Dunmarch.Rules.Model;
 using Dunmarch.UI;
 
 namespace Dunmarch.Features.World.Treasury;
@@ -262,10 +264,10 @@ public sealed partial class TreasuryViewController : ViewController
         _manager = null;
     }
 
-    private static (int Count, int Interval)[]? CurrentRates(PVE.Mission? mission) =>
+    private static (int Count, int Interval)[]? CurrentRates(Dunmarch.Rules.Features.World.PVE.Mission? mission) =>
         CurrentRawRates(mission)?.Select(rate => TreasuryIncome.RoundToInterval(rate.Amount, rate.Interval)).ToArray();
 
-    private static (double Amount, int Interval)[]? CurrentRawRates(PVE.Mission? mission)
+    private static (double Amount, int Interval)[]? CurrentRawRates(Dunmarch.Rules.Features.World.PVE.Mission? mission)
     {
         if (ModelServices.Config is not { } config)
             return null;

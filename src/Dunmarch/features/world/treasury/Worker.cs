@@ -3,6 +3,7 @@ using Dunmarch.Battle.Scene;
 using Dunmarch.Engine.Core;
 using Dunmarch.Engine.Skeletons;
 using Dunmarch.Engine.Tweening;
+using Dunmarch.Rules.Battle.Scene;
 
 namespace Dunmarch.Features.World.Treasury;
 

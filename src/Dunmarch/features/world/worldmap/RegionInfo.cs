@@ -3,8 +3,9 @@ using System.Numerics;
 using Dunmarch.Engine.Core;
 using Dunmarch.Engine.Mathematics;
 using Dunmarch.Engine.UI;
-using Dunmarch.Features.World.PVE;
+using Dunmarch.Rules.Features.World.PVE;
 using Dunmarch.UI;
+using Dunmarch.UI.Tooltips;
 using Dunmarch.UI.Widgets;
 
 namespace Dunmarch.Features.World.WorldMap;

@@ -6,8 +6,8 @@ using Dunmarch.Engine.Mathematics;
 using Dunmarch.Engine.Text;
 using Dunmarch.Engine.UI;
 using Dunmarch.Features.Rewards;
-using Dunmarch.Features.World.PVE;
 using Dunmarch.Model;
+using Dunmarch.Rules.Features.World.PVE;
 using Dunmarch.UI;
 using Dunmarch.UI.Widgets;
 

@@ -1,6 +1,7 @@
 using System.Numerics;
-using Dunmarch.Features.World.PVE;
 using Dunmarch.Model;
+using Dunmarch.Rules.Features.World.PVE;
+using Dunmarch.Rules.Model;
 
 namespace Dunmarch.Features.World.WorldMap;
 

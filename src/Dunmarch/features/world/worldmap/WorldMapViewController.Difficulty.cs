@@ -5,9 +5,10 @@ using Dunmarch.Engine.Mathematics;
 using Dunmarch.Engine.Text;
 using Dunmarch.Engine.UI;
 using Dunmarch.Features.World.Missions;
-using Dunmarch.Features.World.PVE;
 using Dunmarch.Model;
+using Dunmarch.Rules.Features.World.PVE;
 using Dunmarch.UI;
+using Dunmarch.UI.Tooltips;
 using Dunmarch.UI.Widgets;
 
 namespace Dunmarch.Features.World.WorldMap;

@@ -2,8 +2,10 @@ using Dunmarch.Backend;
 using Dunmarch.Battle;
 using Dunmarch.Core;
 using Dunmarch.Features.Tutorial;
-using Dunmarch.Features.World.PVE;
+using Dunmarch.Features.Tutorial.Steps;
 using Dunmarch.Model;
+using Dunmarch.Rules.Features.World.PVE;
+using Dunmarch.Rules.Model;
 using Dunmarch.UI;
 
 namespace Dunmarch.Features.World.WorldMap;

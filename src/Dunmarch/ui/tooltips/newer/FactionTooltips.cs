@@ -3,8 +3,9 @@ using Dunmarch.Engine.Core;
 using Dunmarch.Engine.Mathematics;
 using Dunmarch.Engine.UI;
 using Dunmarch.Features.World;
+using Dunmarch.Rules.Features.World;
 
-namespace Dunmarch.UI.Tooltips;
+namespace Dunmarch.UI.Tooltips.Newer;
 
 /// <summary>A faction's name in its colour over the civilizations that belong to it.</summary>
 public sealed class FactionTooltip : NewTooltip

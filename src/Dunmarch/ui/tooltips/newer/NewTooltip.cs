@@ -7,7 +7,7 @@ using Dunmarch.Engine.Transforms;
 using Dunmarch.Engine.Tweening;
 using Dunmarch.Engine.UI;
 
-namespace Dunmarch.UI.Tooltips;
+namespace Dunmarch.UI.Tooltips.Newer;
 
 /// <summary>
 /// A tooltip of the tooltip container: placed at a point (inside the canvas) or beside a target,

@@ -1,7 +1,7 @@
 using Dunmarch.Core;
 using Dunmarch.Engine.Core;
 
-namespace Dunmarch.UI.Tooltips;
+namespace Dunmarch.UI.Tooltips.Newer;
 
 /// <summary>
 /// The container of the newer tooltips: always active, it creates a tooltip of the kind the record's

@@ -7,8 +7,11 @@ using Dunmarch.Engine.Core;
 using Dunmarch.Engine.Mathematics;
 using Dunmarch.Engine.UI;
 using Dunmarch.Localisation;
+using Dunmarch.Rules.Backend.Config;
+using Dunmarch.Rules.Battle.Skills;
+using Dunmarch.Rules.Core;
 
-namespace Dunmarch.UI.Tooltips;
+namespace Dunmarch.UI.Tooltips.Newer;
 
 /// <summary>
 /// A hero skill: its title, its description at the first level, and a row for each further level

@@ -5,7 +5,7 @@ using Dunmarch.Engine.Text;
 using Dunmarch.Engine.UI;
 using Dunmarch.Engine.UI.Layout;
 
-namespace Dunmarch.UI.Tooltips;
+namespace Dunmarch.UI.Tooltips.Newer;
 
 /// <summary>A text on a dark or light background; a long or multi-line text wraps at 800 units.</summary>
 public sealed class TextTooltip : NewTooltip

@@ -1,7 +1,9 @@
 using Dunmarch.Backend.Config;
 using Dunmarch.Features.World;
+using Dunmarch.Rules.Backend.Config;
+using Dunmarch.Rules.Features.World;
 
-namespace Dunmarch.UI.Tooltips;
+namespace Dunmarch.UI.Tooltips.Newer;
 
 /// <summary>What a text tooltip shows: its text, width and theme.</summary>
 public abstract class TextTooltipProperty;

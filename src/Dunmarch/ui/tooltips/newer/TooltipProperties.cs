@@ -2,7 +2,7 @@ using System.Numerics;
 using Dunmarch.Engine.Core;
 using Dunmarch.Engine.UI;
 
-namespace Dunmarch.UI.Tooltips;
+namespace Dunmarch.UI.Tooltips.Newer;
 
 /// <summary>What a tooltip is opened with: where it goes and what closes it; each kind adds what it shows.</summary>
 public class TooltipProperties(List<TooltipProperty> generalProperties)

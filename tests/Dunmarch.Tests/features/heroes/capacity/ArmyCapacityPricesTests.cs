@@ -1,7 +1,8 @@
 using Dunmarch.Backend.Config;
 using Dunmarch.Features.Heroes.Capacity;
+using Dunmarch.Rules.Backend.Config;
 
-namespace Dunmarch.Tests.Heroes.Capacity;
+namespace Dunmarch.Tests.Features.Heroes.Capacity;
 
 public sealed class ArmyCapacityPricesTests
 {

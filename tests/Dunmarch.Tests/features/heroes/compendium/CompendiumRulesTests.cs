@@ -1,8 +1,10 @@
 using Dunmarch.Backend.Config;
 using Dunmarch.Features.Heroes.Compendium;
 using Dunmarch.Features.World;
+using Dunmarch.Rules.Backend.Config;
+using Dunmarch.Rules.Features.World;
 
-namespace Dunmarch.Tests.Heroes.Compendium;
+namespace Dunmarch.Tests.Features.Heroes.Compendium;
 
 public sealed class CompendiumRulesTests
 {

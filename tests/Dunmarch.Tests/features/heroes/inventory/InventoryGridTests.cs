@@ -1,7 +1,8 @@
 using Dunmarch.Backend.Config;
 using Dunmarch.Features.Heroes.Inventory;
+using Dunmarch.Rules.Backend.Config;
 
-namespace Dunmarch.Tests.Heroes.Inventory;
+namespace Dunmarch.Tests.Features.Heroes.Inventory;
 
 public sealed class InventoryGridTests
 {

@@ -1,7 +1,8 @@
 using Dunmarch.Backend.Config;
 using Dunmarch.Features.Heroes.Items;
+using Dunmarch.Rules.Backend.Config;
 
-namespace Dunmarch.Tests.Heroes.Items;
+namespace Dunmarch.Tests.Features.Heroes.Items;
 
 public sealed class ItemUsesTests
 {

@@ -1,6 +1,6 @@
 using Dunmarch.Features.Heroes.Merge;
 
-namespace Dunmarch.Tests.Heroes.Merge;
+namespace Dunmarch.Tests.Features.Heroes.Merge;
 
 /// <summary>
 /// Fixture: heroes 1 and 2 can be merged (hero 1 needs two fodder, hero 2 one), 9 cannot; heroes 3, 4 and 5 are

@@ -2,10 +2,12 @@ using Dunmarch.Backend.Config;
 using Dunmarch.Features.Heroes.Merge;
 using Dunmarch.Features.World;
 using Dunmarch.Model;
+using Dunmarch.Rules.Backend.Config;
+using Dunmarch.Rules.Features.World;
 using Dunmarch.TestSupport.Localisation;
 using Dunmarch.Tests.Localisation;
 
-namespace Dunmarch.Tests.Heroes.Merge;
+namespace Dunmarch.Tests.Features.Heroes.Merge;
 
 [Collection(LocalisationStateCollection.Name)]
 public sealed class MergeTextsTests

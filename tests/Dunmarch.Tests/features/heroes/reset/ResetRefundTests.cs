@@ -1,9 +1,10 @@
 using Dunmarch.Backend.Config;
 using Dunmarch.Features.Heroes.Reset;
 using Dunmarch.Model;
+using Dunmarch.Rules.Backend.Config;
 using Dunmarch.Tests.Model;
 
-namespace Dunmarch.Tests.Heroes.Reset;
+namespace Dunmarch.Tests.Features.Heroes.Reset;
 
 [Collection(ModelStateCollection.Name)]
 public sealed class ResetRefundTests : IDisposable

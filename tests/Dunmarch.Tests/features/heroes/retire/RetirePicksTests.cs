@@ -1,7 +1,8 @@
 using Dunmarch.Features.Heroes.Retire;
 using Dunmarch.Model;
+using Dunmarch.Rules.Model;
 
-namespace Dunmarch.Tests.Heroes.Retire;
+namespace Dunmarch.Tests.Features.Heroes.Retire;
 
 public sealed class RetirePicksTests
 {

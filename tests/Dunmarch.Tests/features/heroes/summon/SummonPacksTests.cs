@@ -1,8 +1,9 @@
 using Dunmarch.Backend.Config;
 using Dunmarch.Features.Heroes.Summon;
+using Dunmarch.Rules.Backend.Config;
 using TokenType = Dunmarch.Features.Heroes.Summon.SummonViewController.TokenType;
 
-namespace Dunmarch.Tests.Heroes.Summon;
+namespace Dunmarch.Tests.Features.Heroes.Summon;
 
 public sealed class SummonPacksTests
 {

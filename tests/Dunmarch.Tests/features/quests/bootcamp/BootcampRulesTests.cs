@@ -1,10 +1,10 @@
 using Dunmarch.Engine.Json;
 using Dunmarch.Features.Quests;
 using Dunmarch.Features.Quests.Bootcamp;
-using Dunmarch.Features.World.PVE;
-using Dunmarch.Tests.Pve;
+using Dunmarch.Rules.Features.World.PVE;
+using Dunmarch.Tests.Features.World.PVE;
 
-namespace Dunmarch.Tests.Quests.Bootcamp;
+namespace Dunmarch.Tests.Features.Quests.Bootcamp;
 
 /// <summary>The bootcamp screen's rules, without a screen.</summary>
 public sealed class BootcampRulesTests

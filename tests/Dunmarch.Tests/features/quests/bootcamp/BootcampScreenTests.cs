@@ -4,12 +4,14 @@ using Dunmarch.Features.Quests;
 using Dunmarch.Features.Quests.Bootcamp;
 using Dunmarch.Features.Quests.Events;
 using Dunmarch.Model;
+using Dunmarch.Rules.Backend.Config;
+using Dunmarch.Rules.Model;
 using Dunmarch.TestSupport;
 using Dunmarch.Tests.Model;
-using Dunmarch.Tests.Ui;
+using Dunmarch.Tests.UI;
 using Dunmarch.UI;
 
-namespace Dunmarch.Tests.Quests.Bootcamp;
+namespace Dunmarch.Tests.Features.Quests.Bootcamp;
 
 /// <summary>
 /// The bootcamp window on the real view manager, its claims answered by a fake: day 1 holds a collected, a ready and an

@@ -1,10 +1,11 @@
 using Dunmarch.Features.Quests;
 using Dunmarch.Features.Quests.Events;
 using Dunmarch.Model;
+using Dunmarch.Rules.Model;
 using Dunmarch.Tests.Model;
 using Dunmarch.UI;
 
-namespace Dunmarch.Tests.Quests.Events;
+namespace Dunmarch.Tests.Features.Quests.Events;
 
 /// <summary>What the events hub lists for the login events; server time is 2026-03-01 12:00.</summary>
 [Collection(ModelStateCollection.Name)]

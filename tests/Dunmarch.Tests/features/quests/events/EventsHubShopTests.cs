@@ -3,12 +3,14 @@ using Dunmarch.Engine.Text;
 using Dunmarch.Features.Quests;
 using Dunmarch.Features.Quests.Events;
 using Dunmarch.Model;
+using Dunmarch.Rules.Backend.Config;
+using Dunmarch.Rules.Model;
 using Dunmarch.TestSupport;
 using Dunmarch.Tests.Model;
-using Dunmarch.Tests.Ui;
+using Dunmarch.Tests.UI;
 using Dunmarch.UI;
 
-namespace Dunmarch.Tests.Quests.Events;
+namespace Dunmarch.Tests.Features.Quests.Events;
 
 /// <summary>
 /// The events hub's shop view on the real view manager: a running shop event whose listing 1 costs 50 tokens (limit 2)

@@ -6,11 +6,13 @@ using Dunmarch.Engine.UI;
 using Dunmarch.Features.Quests;
 using Dunmarch.Features.Quests.Events;
 using Dunmarch.Model;
+using Dunmarch.Rules.Backend.Config;
+using Dunmarch.Rules.Model;
 using Dunmarch.TestSupport;
 using Dunmarch.TestSupport.Engine;
 using Dunmarch.UI;
 
-namespace Dunmarch.Tests.Quests.Events;
+namespace Dunmarch.Tests.Features.Quests.Events;
 
 /// <summary>The login events' popups on the real view manager, stepped headless: their views, their information and the monthly popup's hand.</summary>
 public sealed class LoginEventPopupsTests : IDisposable

@@ -1,7 +1,7 @@
 using Dunmarch.Features.Quests.Events;
 using Dunmarch.Tests.Model;
 
-namespace Dunmarch.Tests.Quests.Events;
+namespace Dunmarch.Tests.Features.Quests.Events;
 
 /// <summary>The login event screens' texts (the English fallbacks: the test state has no text table).</summary>
 [Collection(ModelStateCollection.Name)]

@@ -1,6 +1,6 @@
 using Dunmarch.Features.Quests.Events;
 
-namespace Dunmarch.Tests.Quests.Events;
+namespace Dunmarch.Tests.Features.Quests.Events;
 
 /// <summary>The announcement's description lines take the event's purple wherever a term marks a colour.</summary>
 public sealed class NFTEventPopupTextsTests

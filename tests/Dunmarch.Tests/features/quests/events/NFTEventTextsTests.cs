@@ -2,7 +2,7 @@ using Dunmarch.Features.Quests;
 using Dunmarch.Features.Quests.Events;
 using Dunmarch.Tests.Model;
 
-namespace Dunmarch.Tests.Quests.Events;
+namespace Dunmarch.Tests.Features.Quests.Events;
 
 /// <summary>How the points event window reads brackets, milestones, rules and its countdown (English fallbacks).</summary>
 [Collection(ModelStateCollection.Name)]

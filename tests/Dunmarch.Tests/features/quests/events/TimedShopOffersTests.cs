@@ -2,8 +2,10 @@ using Dunmarch.Backend.Config;
 using Dunmarch.Features.Quests;
 using Dunmarch.Features.Quests.Events;
 using Dunmarch.Model;
+using Dunmarch.Rules.Backend.Config;
+using Dunmarch.Rules.Model;
 
-namespace Dunmarch.Tests.Quests.Events;
+namespace Dunmarch.Tests.Features.Quests.Events;
 
 /// <summary>A timed shop's offers and texts; the event collects from 10:00 to 20:00 and exchanges until 22:00.</summary>
 public sealed class TimedShopOffersTests

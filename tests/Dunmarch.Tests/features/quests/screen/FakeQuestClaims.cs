@@ -1,8 +1,9 @@
 using Dunmarch.Features.Quests;
 using Dunmarch.Features.Quests.Screen;
 using Dunmarch.Model;
+using Dunmarch.Rules.Model;
 
-namespace Dunmarch.Tests.Quests.Screen;
+namespace Dunmarch.Tests.Features.Quests.Screen;
 
 /// <summary>Records the screen's claims and answers each with success, or with failure when <see cref="Refuse"/> is set.</summary>
 internal sealed class FakeQuestClaims : IQuestClaims

@@ -1,6 +1,6 @@
 using Dunmarch.Features.Quests.Screen;
 
-namespace Dunmarch.Tests.Quests.Screen;
+namespace Dunmarch.Tests.Features.Quests.Screen;
 
 /// <summary>The rewards bubble's size by its number of rewards, and where it goes by the chest's place in the row.</summary>
 public sealed class QuestRewardsTooltipTests

@@ -3,14 +3,16 @@ using Dunmarch.Engine.Text;
 using Dunmarch.Features.Quests;
 using Dunmarch.Features.Quests.Screen;
 using Dunmarch.Features.Store;
-using Dunmarch.Features.World.PVE;
 using Dunmarch.Model;
+using Dunmarch.Rules.Backend.Config;
+using Dunmarch.Rules.Features.World.PVE;
+using Dunmarch.Rules.Model;
 using Dunmarch.TestSupport;
 using Dunmarch.Tests.Model;
-using Dunmarch.Tests.Ui;
+using Dunmarch.Tests.UI;
 using Dunmarch.UI;
 
-namespace Dunmarch.Tests.Quests.Screen;
+namespace Dunmarch.Tests.Features.Quests.Screen;
 
 /// <summary>The quests screen on the real view manager, its claims answered by a fake.</summary>
 [Collection(ModelStateCollection.Name)]

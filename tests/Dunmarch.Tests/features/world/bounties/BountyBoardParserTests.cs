@@ -3,7 +3,7 @@ using Dunmarch.Engine.Json;
 using Dunmarch.Features.World;
 using Dunmarch.Tests.Model;
 
-namespace Dunmarch.Tests.Bounties;
+namespace Dunmarch.Tests.Features.World.Bounties;
 
 [Collection(ModelStateCollection.Name)]
 public sealed class BountyBoardParserTests : IDisposable
@@ -145,5 +145,5 @@ public sealed class BountyBoardParserTests : IDisposable
     [InlineData("2026-03-02T00:00:00", 0, "2026-03-03T00:00:00")]
     public void The_next_refresh_is_the_next_midnight_plus_the_seconds(string now, double seconds, string expected) =>
         Assert.Equal(DateTime.Parse(expected, System.Globalization.CultureInfo.InvariantCulture),
-            Dunmarch.Backend.Config.BountyConfigData.NextRefresh(DateTime.Parse(now, System.Globalization.CultureInfo.InvariantCulture), seconds));
+            Dunmarch.Rules.Backend.Config.BountyConfigData.NextRefresh(DateTime.Parse(now, System.Globalization.CultureInfo.InvariantCulture), seconds));
 }

@@ -5,11 +5,14 @@ using Dunmarch.Engine.UI;
 using Dunmarch.Features.World;
 using Dunmarch.Features.World.Bounties;
 using Dunmarch.Model;
+using Dunmarch.Rules.Backend.Config;
+using Dunmarch.Rules.Features.World;
+using Dunmarch.Rules.Model;
 using Dunmarch.TestSupport;
 using Dunmarch.Tests.Model;
-using Dunmarch.Tests.Ui;
+using Dunmarch.Tests.UI;
 
-namespace Dunmarch.Tests.Bounties;
+namespace Dunmarch.Tests.Features.World.Bounties;
 
 /// <summary>
 /// The bounty board and its panels on the real view manager, drawn from a board put straight into the profile

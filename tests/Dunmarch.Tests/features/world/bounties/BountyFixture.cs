@@ -1,9 +1,11 @@
 using Dunmarch.Backend.Config;
 using Dunmarch.Features.World;
 using Dunmarch.Model;
+using Dunmarch.Rules.Backend.Config;
+using Dunmarch.Rules.Features.World;
 using Dunmarch.Tests.Model;
 
-namespace Dunmarch.Tests.Bounties;
+namespace Dunmarch.Tests.Features.World.Bounties;
 
 /// <summary>
 /// A model with the four elemental factions, a unit type per (faction, number), board levels 1 to 5 with

@@ -1,9 +1,10 @@
 using Dunmarch.Features.World;
 using Dunmarch.Features.World.Bounties;
+using Dunmarch.Rules.Features.World;
 using Dunmarch.Tests.Model;
-using static Dunmarch.Tests.Bounties.BountyFixture;
+using static Dunmarch.Tests.Features.World.Bounties.BountyFixture;
 
-namespace Dunmarch.Tests.Bounties;
+namespace Dunmarch.Tests.Features.World.Bounties;
 
 [Collection(ModelStateCollection.Name)]
 public sealed class BountyPlannerTests : IDisposable

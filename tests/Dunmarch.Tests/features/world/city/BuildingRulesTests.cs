@@ -1,8 +1,9 @@
 using Dunmarch.Backend.Config;
 using Dunmarch.Features.World.City;
-using Dunmarch.Features.World.PVE;
+using Dunmarch.Rules.Backend.Config;
+using Dunmarch.Rules.Features.World.PVE;
 
-namespace Dunmarch.Tests.City;
+namespace Dunmarch.Tests.Features.World.City;
 
 /// <summary>The hub screens' rules that need no screen: the unlock tooltip's text, the tower hint and the floating portal.</summary>
 public sealed class BuildingRulesTests

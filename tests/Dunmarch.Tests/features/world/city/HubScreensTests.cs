@@ -7,16 +7,19 @@ using Dunmarch.Engine.Text;
 using Dunmarch.Features.Tutorial;
 using Dunmarch.Features.World;
 using Dunmarch.Features.World.City;
-using Dunmarch.Features.World.PVE;
 using Dunmarch.Model;
+using Dunmarch.Rules.Backend.Config;
+using Dunmarch.Rules.Features.World.PVE;
+using Dunmarch.Rules.Model;
 using Dunmarch.TestSupport;
 using Dunmarch.TestSupport.Engine;
 using Dunmarch.Tests.Model;
-using Dunmarch.Tests.Ui;
+using Dunmarch.Tests.UI;
 using Dunmarch.UI;
 using Dunmarch.UI.Tooltips;
+using Dunmarch.UI.Tooltips.Newer;
 
-namespace Dunmarch.Tests.City;
+namespace Dunmarch.Tests.Features.World.City;
 
 /// <summary>
 /// The city and the outskirts over the shipped configuration, on the real view manager with the hub under them,
@@ -46,7 +49,7 @@ public sealed class HubScreensTests : IDisposable
         _views = UiCanvas.Build(_scene.Add("UI"), (m, layer) =>
         {
             m.WindowLayerViewControllers.AddRange(WorldViewTemplates.Windows(regular, bold));
-            m.WindowLayerViewControllers.AddRange(Features.Social.SocialViewTemplates.Windows(regular, bold));
+            m.WindowLayerViewControllers.AddRange(Dunmarch.Features.Social.SocialViewTemplates.Windows(regular, bold));
             m.PopUpLayerViewControllers.AddRange(ViewTemplates.Dialogs(regular, bold));
             _tooltips = TooltipTemplates.AddTo(layer(LayerId.Tooltips), regular, bold);
             var hub = UiBuilder.Stretch("Hub", layer(LayerId.Window));

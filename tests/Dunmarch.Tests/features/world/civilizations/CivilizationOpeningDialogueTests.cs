@@ -6,16 +6,18 @@ using Dunmarch.Engine.Input;
 using Dunmarch.Engine.Text;
 using Dunmarch.Engine.UI;
 using Dunmarch.Features.Tutorial;
+using Dunmarch.Features.Tutorial.Dialogue;
 using Dunmarch.Features.World;
 using Dunmarch.Features.World.Civilizations;
+using Dunmarch.Rules.Backend.Config;
 using Dunmarch.TestSupport;
 using Dunmarch.TestSupport.Engine;
 using Dunmarch.Tests.Backend.Config;
 using Dunmarch.Tests.Core;
-using Dunmarch.Tests.Ui;
+using Dunmarch.Tests.UI;
 using Dunmarch.UI;
 
-namespace Dunmarch.Tests.World.Civilizations;
+namespace Dunmarch.Tests.Features.World.Civilizations;
 
 /// <summary>The civilization choice over the served configuration, with the dialogue view on its tutorial layer.</summary>
 [Collection(CoreStateCollection.Name)]

@@ -1,6 +1,6 @@
 using Dunmarch.Features.World.Civilizations;
 
-namespace Dunmarch.Tests.World.Civilizations;
+namespace Dunmarch.Tests.Features.World.Civilizations;
 
 public sealed class CivilizationSelectionMotionTests
 {

@@ -3,10 +3,13 @@ using Dunmarch.Core;
 using Dunmarch.Features.World.Civilizations;
 using Dunmarch.Localisation;
 using Dunmarch.Model;
+using Dunmarch.Rules.Backend.Config;
+using Dunmarch.Rules.Localisation;
+using Dunmarch.Rules.Model;
 using Dunmarch.TestSupport;
 using Dunmarch.Tests.Model;
 
-namespace Dunmarch.Tests.World.Civilizations;
+namespace Dunmarch.Tests.Features.World.Civilizations;
 
 /// <summary>The civilization choice over the served configuration and the shipped text table, in every picker language.</summary>
 [Collection(ModelStateCollection.Name)]

@@ -5,18 +5,22 @@ using Dunmarch.Engine.Input;
 using Dunmarch.Engine.Text;
 using Dunmarch.Features.World;
 using Dunmarch.Features.World.Missions;
-using Dunmarch.Features.World.PVE;
 using Dunmarch.Model;
+using Dunmarch.Rules.Backend.Config;
+using Dunmarch.Rules.Core;
+using Dunmarch.Rules.Features.World.PVE;
+using Dunmarch.Rules.Model;
 using Dunmarch.TestSupport;
 using Dunmarch.TestSupport.Engine;
 using Dunmarch.Tests.Core;
 using Dunmarch.Tests.Model;
-using Dunmarch.Tests.Ui;
+using Dunmarch.Tests.UI;
 using Dunmarch.UI;
 using Dunmarch.UI.Navigation;
 using Dunmarch.UI.Tooltips;
+using Dunmarch.UI.Tooltips.Newer;
 
-namespace Dunmarch.Tests.Missions;
+namespace Dunmarch.Tests.Features.World.Missions;
 
 /// <summary>
 /// A new player's campaign screen over the shipped configuration, on the real view manager with the hub
@@ -151,9 +155,9 @@ public sealed class CampaignNavigationTests : IDisposable
     public void A_mission_tapped_during_the_tutorial_opens_only_once_levelling_a_hero_is_done(bool tutorialRuns, bool heroLevelled, bool opens)
     {
         if (tutorialRuns)
-            _scene.Add<Features.Tutorial.TutorialManager>("Tutorial");
+            _scene.Add<Dunmarch.Features.Tutorial.TutorialManager>("Tutorial");
         if (heroLevelled)
-            Player.Profile!.TutorialProgress.SetCompleteLinearStep(Features.Tutorial.TutorialStepType.LevelUpUnit, false);
+            Player.Profile!.TutorialProgress.SetCompleteLinearStep(Dunmarch.Features.Tutorial.TutorialStepType.LevelUpUnit, false);
         var open = Campaign.Buttons.First(b => b.Node.ActiveSelf && b.State is { Marker: not MissionMarker.NotAwailable }).Node;
 
         Tap(open);

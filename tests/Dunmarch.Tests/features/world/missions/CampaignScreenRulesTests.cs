@@ -1,16 +1,16 @@
 using Dunmarch.Battle;
 using Dunmarch.Engine.Json;
 using Dunmarch.Features.World.Missions;
-using Dunmarch.Features.World.PVE;
 using Dunmarch.Model;
-using Dunmarch.Tests.Pve;
+using Dunmarch.Rules.Features.World.PVE;
+using Dunmarch.Tests.Features.World.PVE;
 
-namespace Dunmarch.Tests.Missions;
+namespace Dunmarch.Tests.Features.World.Missions;
 
 /// <summary>The campaign screen's rules over the small campaign of three missions per zone.</summary>
 public sealed class CampaignScreenRulesTests
 {
-    private static readonly Dunmarch.Backend.Config.ConfigData Config = CampaignFixture.Config();
+    private static readonly Dunmarch.Rules.Backend.Config.ConfigData Config = CampaignFixture.Config();
 
     private static CampaignProgress Progress(string missions) => new(Config, [JSONNode.Parse(missions)], null, null);
 
@@ -108,7 +108,7 @@ public sealed class CampaignScreenRulesTests
     [Fact]
     public void The_formation_is_shown_front_most_first()
     {
-        var placements = new[] { new Dunmarch.Backend.OpponentPlacement { Position = new(3, 0) }, new Dunmarch.Backend.OpponentPlacement { Position = new(7, 0) }, new Dunmarch.Backend.OpponentPlacement { Position = new(7, 2) } };
+        var placements = new[] { new Dunmarch.Rules.Backend.OpponentPlacement { Position = new(3, 0) }, new Dunmarch.Rules.Backend.OpponentPlacement { Position = new(7, 0) }, new Dunmarch.Rules.Backend.OpponentPlacement { Position = new(7, 2) } };
 
         var ordered = MissionInfoViewCOntroller.OrderedPlacements(placements);
 

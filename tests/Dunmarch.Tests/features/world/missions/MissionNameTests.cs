@@ -1,12 +1,12 @@
 using Dunmarch.Core;
-using Dunmarch.Features.BattleResults;
+using Dunmarch.Features.Battleresult;
 using Dunmarch.Features.World.Missions;
-using Dunmarch.Features.World.PVE;
 using Dunmarch.Localisation;
+using Dunmarch.Rules.Features.World.PVE;
 using Dunmarch.TestSupport;
 using Dunmarch.Tests.Localisation;
 
-namespace Dunmarch.Tests.Missions;
+namespace Dunmarch.Tests.Features.World.Missions;
 
 /// <summary>A campaign mission reads by one name on the map, in its popup and on the victory and defeat screens, in the game's English texts.</summary>
 [Collection(LocalisationStateCollection.Name)]

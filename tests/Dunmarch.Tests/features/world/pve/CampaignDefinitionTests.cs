@@ -1,11 +1,13 @@
 using System.Numerics;
 using Dunmarch.Backend.Config;
 using Dunmarch.Engine.Json;
-using Dunmarch.Features.World.PVE;
 using Dunmarch.Model;
+using Dunmarch.Rules.Backend.Config;
+using Dunmarch.Rules.Features.World.PVE;
+using Dunmarch.Rules.Model;
 using Dunmarch.Tests.Backend.Config;
 
-namespace Dunmarch.Tests.Pve;
+namespace Dunmarch.Tests.Features.World.PVE;
 
 public sealed class CampaignDefinitionTests : IDisposable
 {

@@ -1,8 +1,9 @@
 using Dunmarch.Backend.Config;
 using Dunmarch.Engine.Json;
-using Dunmarch.Features.World.PVE;
+using Dunmarch.Rules.Backend.Config;
+using Dunmarch.Rules.Features.World.PVE;
 
-namespace Dunmarch.Tests.Pve;
+namespace Dunmarch.Tests.Features.World.PVE;
 
 /// <summary>
 /// A small campaign: every zone at Normal with three missions, and the zones asked for at the higher

@@ -1,9 +1,10 @@
 using Dunmarch.Backend.Config;
 using Dunmarch.Engine.Json;
-using Dunmarch.Features.World.PVE;
+using Dunmarch.Rules.Backend.Config;
+using Dunmarch.Rules.Features.World.PVE;
 using Dunmarch.Tests.Backend.Config;
 
-namespace Dunmarch.Tests.Pve;
+namespace Dunmarch.Tests.Features.World.PVE;
 
 /// <summary>What the campaign progress derives against a campaign: open missions and zones, stars and rewards.</summary>
 public sealed class CampaignProgressRulesTests : IDisposable

@@ -1,9 +1,9 @@
 using Dunmarch.Engine.Json;
-using Dunmarch.Features.World.PVE;
+using Dunmarch.Rules.Features.World.PVE;
 using Dunmarch.Tests.Backend.Config;
 
 // Not Dunmarch.Tests.Features.*: that namespace would hide Dunmarch.Features from the other test folders.
-namespace Dunmarch.Tests.Pve;
+namespace Dunmarch.Tests.Features.World.PVE;
 
 public sealed class CampaignProgressTests : IDisposable
 {

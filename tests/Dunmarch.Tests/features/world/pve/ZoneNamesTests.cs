@@ -1,7 +1,7 @@
-using Dunmarch.Features.World.PVE;
+using Dunmarch.Rules.Features.World.PVE;
 using Dunmarch.Tests.Model;
 
-namespace Dunmarch.Tests.Pve;
+namespace Dunmarch.Tests.Features.World.PVE;
 
 // The term source is process-wide; the zone name tables are the campaign's.
 [Collection(ModelStateCollection.Name)]

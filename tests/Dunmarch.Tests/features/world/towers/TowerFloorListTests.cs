@@ -4,8 +4,10 @@ using Dunmarch.Backend.Config;
 using Dunmarch.Features.Social;
 using Dunmarch.Features.World;
 using Dunmarch.Features.World.Towers;
+using Dunmarch.Rules.Backend.Config;
+using Dunmarch.Rules.Features.World;
 
-namespace Dunmarch.Tests.Towers;
+namespace Dunmarch.Tests.Features.World.Towers;
 
 /// <summary>What the floor list and the leaderboard compute themselves: the floors listed, their states and powers, and the ranking's look.</summary>
 public sealed class TowerFloorListTests

@@ -2,9 +2,10 @@ using Dunmarch.Core;
 using Dunmarch.Engine.Core;
 using Dunmarch.Features.World;
 using Dunmarch.Model;
+using Dunmarch.Rules.Features.World;
 using Dunmarch.Tests.Model;
 
-namespace Dunmarch.Tests.Towers;
+namespace Dunmarch.Tests.Features.World.Towers;
 
 [Collection(ModelStateCollection.Name)]
 public sealed class TowerIntroductionFlagTests : IDisposable

@@ -1,7 +1,9 @@
 using Dunmarch.Backend.Config;
 using Dunmarch.Features.World;
+using Dunmarch.Rules.Backend.Config;
+using Dunmarch.Rules.Features.World;
 
-namespace Dunmarch.Tests.Towers;
+namespace Dunmarch.Tests.Features.World.Towers;
 
 public sealed class TowerRulesTests
 {

@@ -1,6 +1,6 @@
 using Dunmarch.Features.World.Treasury;
 
-namespace Dunmarch.Tests.Treasury;
+namespace Dunmarch.Tests.Features.World.Treasury;
 
 public sealed class TreasuryFastRewardOfferTests
 {

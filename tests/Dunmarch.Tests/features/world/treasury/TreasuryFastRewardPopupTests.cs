@@ -3,12 +3,13 @@ using Dunmarch.Engine.Text;
 using Dunmarch.Engine.UI;
 using Dunmarch.Features.World.Treasury;
 using Dunmarch.Model;
+using Dunmarch.Rules.Model;
 using Dunmarch.TestSupport;
 using Dunmarch.Tests.Model;
-using Dunmarch.Tests.Ui;
+using Dunmarch.Tests.UI;
 using Dunmarch.UI;
 
-namespace Dunmarch.Tests.Treasury;
+namespace Dunmarch.Tests.Features.World.Treasury;
 
 // The popup's reply handling on the real view manager, whose rewards popup is a fake view.
 [Collection(ModelStateCollection.Name)]

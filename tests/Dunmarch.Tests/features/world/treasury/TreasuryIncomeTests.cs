@@ -1,11 +1,14 @@
 using Dunmarch.Backend.Config;
-using Dunmarch.Features.World.PVE;
 using Dunmarch.Features.World.Treasury;
 using Dunmarch.Model;
+using Dunmarch.Rules.Backend.Config;
+using Dunmarch.Rules.Features.World.PVE;
+using Dunmarch.Rules.Features.World.Treasury;
+using Dunmarch.Rules.Model;
+using Dunmarch.Tests.Features.World.PVE;
 using Dunmarch.Tests.Model;
-using Dunmarch.Tests.Pve;
 
-namespace Dunmarch.Tests.Treasury;
+namespace Dunmarch.Tests.Features.World.Treasury;
 
 [Collection(ModelStateCollection.Name)]
 public sealed class TreasuryIncomeTests

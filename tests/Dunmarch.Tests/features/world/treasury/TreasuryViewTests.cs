@@ -3,15 +3,17 @@ using Dunmarch.Engine.Text;
 using Dunmarch.Features.Rewards;
 using Dunmarch.Features.Store;
 using Dunmarch.Features.World;
-using Dunmarch.Features.World.PVE;
 using Dunmarch.Features.World.Treasury;
 using Dunmarch.Model;
+using Dunmarch.Rules.Backend.Config;
+using Dunmarch.Rules.Features.World.PVE;
+using Dunmarch.Rules.Model;
 using Dunmarch.TestSupport;
 using Dunmarch.Tests.Model;
-using Dunmarch.Tests.Ui;
+using Dunmarch.Tests.UI;
 using Dunmarch.UI;
 
-namespace Dunmarch.Tests.Treasury;
+namespace Dunmarch.Tests.Features.World.Treasury;
 
 // The treasury screen on the real view manager without a backend session: its collect fails, so replies are
 // handed to it through the manager as the fast-reward popup does; the rewards popup is a fake view.

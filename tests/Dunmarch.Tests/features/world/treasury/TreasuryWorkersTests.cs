@@ -4,18 +4,20 @@ using Dunmarch.Engine.Core;
 using Dunmarch.Engine.Json;
 using Dunmarch.Engine.Text;
 using Dunmarch.Engine.UI;
-using Dunmarch.Features.World.PVE;
 using Dunmarch.Features.World.Treasury;
 using Dunmarch.Model;
+using Dunmarch.Rules.Core;
+using Dunmarch.Rules.Features.World.PVE;
+using Dunmarch.Rules.Model;
 using Dunmarch.TestSupport;
 using Dunmarch.TestSupport.Engine;
 using Dunmarch.TestSupport.UI;
+using Dunmarch.Tests.Features.World.PVE;
 using Dunmarch.Tests.Model;
-using Dunmarch.Tests.Pve;
 using Dunmarch.UI;
 using Dunmarch.UI.Widgets;
 
-namespace Dunmarch.Tests.Treasury;
+namespace Dunmarch.Tests.Features.World.Treasury;
 
 // The campaign screen's treasury HUD on a stepped headless scene (frames of 1/60 s), its manager and its porters.
 [Collection(ModelStateCollection.Name)]

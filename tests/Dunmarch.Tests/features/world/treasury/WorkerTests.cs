@@ -3,7 +3,7 @@ using Dunmarch.Engine.Core;
 using Dunmarch.Features.World.Treasury;
 using Dunmarch.TestSupport.Engine;
 
-namespace Dunmarch.Tests.Treasury;
+namespace Dunmarch.Tests.Features.World.Treasury;
 
 // One porter on a stepped headless scene (frames of 1/60 s), without a skeleton: the cycle keeps its animation names.
 public sealed class WorkerTests

@@ -1,9 +1,10 @@
 using System.Numerics;
-using Dunmarch.Features.World.PVE;
 using Dunmarch.Features.World.WorldMap;
 using Dunmarch.Model;
+using Dunmarch.Rules.Features.World.PVE;
+using Dunmarch.Rules.Model;
 
-namespace Dunmarch.Tests.WorldMap;
+namespace Dunmarch.Tests.Features.World.WorldMap;
 
 /// <summary>The world map's rules: the arrows' continents, the grey-out value, the pan's clamp, the markers' marks and the popup's button.</summary>
 public sealed class WorldMapRulesTests

@@ -7,6 +7,7 @@ using Dunmarch.Engine.Text;
 using Dunmarch.Engine.Timing;
 using Dunmarch.Engine.UI;
 using Dunmarch.Model;
+using Dunmarch.Rules.Core;
 using Dunmarch.TestSupport;
 using Dunmarch.TestSupport.Engine;
 using Dunmarch.Tests.Core;

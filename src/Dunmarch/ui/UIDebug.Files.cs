@@ -4,6 +4,7 @@ using Dunmarch.Core;
 using Dunmarch.DebugTools;
 using Dunmarch.Engine.Core;
 using Dunmarch.Engine.Rendering;
+using Dunmarch.Rules.Core;
 using Dunmarch.UI.Widgets;
 
 namespace Dunmarch.UI;

@@ -27,7 +27,7 @@ public sealed class LocalBattlesTests : IDisposable
 
         Assert.Equal((3, 2, 15, 4, new Vector2(-3.5f, -1.25f)), battle.AttackerUnitPlacements.Select(p => (p.Type, p.Rarity, p.Level, p.Formation, p.Position)).Single());
         Assert.Equal((5, 1, 2, 7, new Vector2(2f, 1f)), battle.DefenderUnitPlacements.Select(p => (p.Type, p.Rarity, p.Level, p.Formation, p.Position)).Single());
-        Assert.Equal((Dunmarch.Battle.GameType.Pvp, 7), (battle.GameType, battle.Seed));
+        Assert.Equal((Dunmarch.Rules.Battle.GameType.Pvp, 7), (battle.GameType, battle.Seed));
     }
 
     [Fact]

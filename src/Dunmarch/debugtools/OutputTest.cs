@@ -5,7 +5,7 @@ using Dunmarch.Engine.Core;
 using Dunmarch.Engine.UI;
 using Dunmarch.Model;
 
-namespace Dunmarch.UI;
+namespace Dunmarch.DebugTools;
 
 /// <summary>The debug popup's readout of the player's league, season milestone key and the time left in the season, once a second.</summary>
 #pragma warning disable IDE1006 // the readout's own field names

@@ -4,6 +4,7 @@ using Dunmarch.Core;
 using Dunmarch.DebugTools;
 using Dunmarch.Engine.Core;
 using Dunmarch.Engine.Randomness;
+using Dunmarch.Rules.Backend.Config;
 using Dunmarch.Tests.Core;
 using Placement = Dunmarch.DebugTools.BotsData.Bot.Placement;
 

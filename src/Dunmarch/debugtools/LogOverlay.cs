@@ -5,9 +5,11 @@ using Dunmarch.Engine.Core;
 using Dunmarch.Engine.Mathematics;
 using Dunmarch.Engine.Text;
 using Dunmarch.Engine.UI;
+using Dunmarch.Rules.Core;
+using Dunmarch.UI;
 using Dunmarch.UI.Widgets;
 
-namespace Dunmarch.UI;
+namespace Dunmarch.DebugTools;
 
 /// <summary>
 /// The diagnostics overlay of a build that is not for production: a panel of numbered lines beside a block of the
@@ -266,5 +268,5 @@ public sealed class LogLine : Behaviour
 /// <summary>A marker that reports each time its object is switched off.</summary>
 public sealed class DebugStates : Behaviour
 {
-    protected override void OnDisabled() => Core.Log.Error("DebugStates: object " + Node.Name + " was disabled");
+    protected override void OnDisabled() => Dunmarch.Rules.Core.Log.Error("DebugStates: object " + Node.Name + " was disabled");
 }

@@ -1,6 +1,7 @@
 using System.Globalization;
 using System.Numerics;
 using Dunmarch.Core;
+using Dunmarch.Rules.Core;
 using Placement = Dunmarch.DebugTools.BotsData.Bot.Placement;
 
 namespace Dunmarch.DebugTools;

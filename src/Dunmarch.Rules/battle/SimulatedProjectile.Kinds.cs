@@ -1,6 +1,8 @@
-using Dunmarch.Battle.Effects;
+using Dunmarch.Rules.Battle.Combat;
+using Dunmarch.Rules.Battle.Effects;
+using Dunmarch.Rules.Battle.Units;
 
-namespace Dunmarch.Battle;
+namespace Dunmarch.Rules.Battle;
 
 // What each kind does when it hits: its hit rules, its area rule and whether a miss leaves a decal.
 public sealed partial class SimulatedProjectile
@@ -99,11 +101,11 @@ public sealed partial class SimulatedProjectile
     // A unit burns from one fire bottle at a time: a second bottle landing on it adds nothing.
     private void SetAlight(Unit unit)
     {
-        if (!unit.BuffController.HasBuff(typeof(Buffs.MolotovDebuff), null))
-            unit.Inflict(new Buffs.MolotovDebuff(Owner!, _duration, _cycleDuration, _damage.amount));
+        if (!unit.BuffController.HasBuff(typeof(Dunmarch.Rules.Battle.Buffs.MolotovDebuff), null))
+            unit.Inflict(new Dunmarch.Rules.Battle.Buffs.MolotovDebuff(Owner!, _duration, _cycleDuration, _damage.amount));
     }
 
     // The fire the fireball leaves: the owner's damage of this moment each cycle, spreading within the contact radius.
     private void Burn(Unit owner, Unit unit) =>
-        unit.Inflict(Buffs.FireDebuff.For(owner, _contactRadius, owner.Stats.Damage.amount, _cycleDuration));
+        unit.Inflict(Dunmarch.Rules.Battle.Buffs.FireDebuff.For(owner, _contactRadius, owner.Stats.Damage.amount, _cycleDuration));
 }

@@ -1,7 +1,8 @@
 using System.Numerics;
-using Dunmarch.Core;
+using Dunmarch.Rules.Battle.Combat;
+using Dunmarch.Rules.Battle.Units;
 
-namespace Dunmarch.Battle;
+namespace Dunmarch.Rules.Battle;
 
 // One step of flight, the arrival tests of both families, the contact on the way and the timed routines.
 public sealed partial class SimulatedProjectile

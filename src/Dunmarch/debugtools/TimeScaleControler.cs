@@ -5,7 +5,7 @@ using Dunmarch.Engine.Text;
 using Dunmarch.Engine.Timing;
 using Dunmarch.Engine.UI;
 
-namespace Dunmarch.UI;
+namespace Dunmarch.DebugTools;
 
 /// <summary>
 /// The debug popup's game-speed slider: from <see cref="slowTime"/> at its left end through 1 in the middle to

@@ -8,6 +8,12 @@ using Dunmarch.Core;
 using Dunmarch.Engine.Core;
 using Dunmarch.Engine.Json;
 using Dunmarch.Engine.Routines;
+using Dunmarch.Rules.Backend;
+using Dunmarch.Rules.Backend.Config;
+using Dunmarch.Rules.Battle;
+using Dunmarch.Rules.Battle.Runner;
+using Dunmarch.Rules.Battle.Units;
+using Dunmarch.Rules.Core;
 using Dunmarch.UI;
 using Placement = Dunmarch.DebugTools.BotsData.Bot.Placement;
 

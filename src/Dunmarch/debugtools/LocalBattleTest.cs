@@ -3,6 +3,8 @@ using Dunmarch.Core;
 using Dunmarch.Engine.Input;
 using Dunmarch.Engine.Randomness;
 using Dunmarch.Model;
+using Dunmarch.Rules.Core;
+using Dunmarch.Rules.Model;
 using Dunmarch.UI;
 using Placement = Dunmarch.DebugTools.BotsData.Bot.Placement;
 

@@ -1,8 +1,8 @@
 using System.Diagnostics;
 using System.Globalization;
-using Dunmarch.Core;
+using Dunmarch.Rules.Core;
 
-namespace Dunmarch.Battle;
+namespace Dunmarch.Rules.Battle;
 
 /// <summary>The measured stages of a battle step.</summary>
 internal enum Stage

@@ -1,10 +1,10 @@
-using Dunmarch.Battle.Effects;
-using Dunmarch.Battle.Replay;
-using Dunmarch.Core;
-using Dunmarch.Features.World;
-using Dunmarch.Features.World.PVE;
+using Dunmarch.Rules.Battle.Combat;
+using Dunmarch.Rules.Battle.Effects;
+using Dunmarch.Rules.Battle.Replay;
+using Dunmarch.Rules.Core;
+using Dunmarch.Rules.Features.World.PVE;
 
-namespace Dunmarch.Battle;
+namespace Dunmarch.Rules.Battle.Units;
 
 // Every loss and gain of health: a hit's scaling, mitigation and hand-over, and heals.
 public sealed partial class Unit

@@ -1,10 +1,11 @@
 using System.Diagnostics;
 using System.Globalization;
-using Dunmarch.Battle.Replay;
-using Dunmarch.Core;
 using Dunmarch.Engine.Timing;
+using Dunmarch.Rules.Battle.Replay;
+using Dunmarch.Rules.Battle.Units;
+using Dunmarch.Rules.Core;
 
-namespace Dunmarch.Battle;
+namespace Dunmarch.Rules.Battle;
 
 // The end test, the end sequence and the hand-over of the result.
 public sealed partial class Gameplay

@@ -1,14 +1,14 @@
 using System.Diagnostics;
 using System.Numerics;
-using Dunmarch.Backend;
-using Dunmarch.Backend.Config;
-using Dunmarch.Battle.Runner;
-using Dunmarch.Battle.Scene;
-using Dunmarch.Core;
 using Dunmarch.Engine.Core;
 using Dunmarch.Engine.Json;
+using Dunmarch.Rules.Backend;
+using Dunmarch.Rules.Backend.Config;
+using Dunmarch.Rules.Battle.Runner;
+using Dunmarch.Rules.Battle.Scene;
+using Dunmarch.Rules.Core;
 
-namespace Dunmarch.Battle;
+namespace Dunmarch.Rules.Battle;
 
 /// <summary>
 /// Computes one whole battle from its placements, the configuration and its seed with the game's own

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Dunmarch.Model;
+using Dunmarch.Rules.Model;
 
 namespace Dunmarch.DebugTools;
 

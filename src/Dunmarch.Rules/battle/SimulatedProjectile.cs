@@ -1,9 +1,10 @@
 using System.Numerics;
-using Dunmarch.Battle.Projectiles;
-using Dunmarch.Core;
 using Dunmarch.Engine.Core;
+using Dunmarch.Rules.Battle.Combat;
+using Dunmarch.Rules.Battle.Projectiles;
+using Dunmarch.Rules.Battle.Units;
 
-namespace Dunmarch.Battle;
+namespace Dunmarch.Rules.Battle;
 
 /// <summary>
 /// A projectile in flight in a simulated battle, of one of the eight kinds. A flying kind (arrow, sling
@@ -228,7 +229,7 @@ public sealed partial class SimulatedProjectile
     {
         if (_world is not { } world || !world.Projectiles.Remove(this))
             return;
-        Replay.BattleRecorder.RecordProjectile(world, this);
+        Dunmarch.Rules.Battle.Replay.BattleRecorder.RecordProjectile(world, this);
         Owner = null;
         Target = null;
         world.ProjectilePool.Push(this);

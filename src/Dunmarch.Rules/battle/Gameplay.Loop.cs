@@ -1,12 +1,14 @@
 using System.Collections;
 using System.Diagnostics;
-using Dunmarch.Battle.Replay;
-using Dunmarch.Core;
 using Dunmarch.Engine.Core;
 using Dunmarch.Engine.Routines;
 using Dunmarch.Engine.Timing;
+using Dunmarch.Rules.Battle.Replay;
+using Dunmarch.Rules.Battle.Search;
+using Dunmarch.Rules.Battle.Units;
+using Dunmarch.Rules.Core;
 
-namespace Dunmarch.Battle;
+namespace Dunmarch.Rules.Battle;
 
 // The battle routine: the start sequence and the step cycle.
 public sealed partial class Gameplay
@@ -73,7 +75,7 @@ public sealed partial class Gameplay
         for (var i = 0; i < units.Count; i++)
             units[i].Behavior?.Init(units[i]);
         BattleRecorder.Init(_world, _headless);
-        Skills.PlayerBattleSkills.Begin(_world);
+        Dunmarch.Rules.Battle.Skills.PlayerBattleSkills.Begin(_world);
         BattleRecorder.RecordMovementFrame(_world);
         for (var i = 0; i < units.Count; i++)
             units[i].SkillController.StartEvents();

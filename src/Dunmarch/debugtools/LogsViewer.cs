@@ -4,9 +4,10 @@ using Dunmarch.Engine.Core;
 using Dunmarch.Engine.Mathematics;
 using Dunmarch.Engine.Text;
 using Dunmarch.Engine.UI;
+using Dunmarch.UI;
 using Dunmarch.UI.Widgets;
 
-namespace Dunmarch.UI;
+namespace Dunmarch.DebugTools;
 
 /// <summary>
 /// A button and a panel for collected log text, only outside production builds. The client collects no log text

@@ -1,6 +1,7 @@
-using Dunmarch.Core;
+using Dunmarch.Rules.Battle.Search;
+using Dunmarch.Rules.Core;
 
-namespace Dunmarch.Battle;
+namespace Dunmarch.Rules.Battle;
 
 /// <summary>
 /// The loop of one <see cref="BattleWorld"/>: runs its battle step by step at the physics rate, from the moment the

@@ -93,9 +93,9 @@ public sealed partial class UIDebug
 
         Command(card, "FrameRate", "Frame rate", 0, 0, ButtonColor.LightBlue, () => App.Instance?.ToggleFrameRateOverlay());
         Command(card, "Localization", "Reload texts", 1, 0, ButtonColor.LightBlue, () => Localisation.LocalizationController.Instance?.UpdateLocalization());
-        var dialogues = Command(card, "Dialogues", Features.Tutorial.TutorialManager.SkipDialogues ? Features.Tutorial.SkipDialogues.SkippedLabel : Features.Tutorial.SkipDialogues.ShownLabel,
+        var dialogues = Command(card, "Dialogues", Features.Tutorial.TutorialManager.SkipDialogues ? Dunmarch.Features.Tutorial.Dialogue.SkipDialogues.SkippedLabel : Dunmarch.Features.Tutorial.Dialogue.SkipDialogues.ShownLabel,
             2, 0, ButtonColor.LightBlue, null);
-        dialogues.Node.AddComponent(new Features.Tutorial.SkipDialogues { Button = dialogues, Label = dialogues.Node.GetComponentInChildren<UiText>()! });
+        dialogues.Node.AddComponent(new Dunmarch.Features.Tutorial.Dialogue.SkipDialogues { Button = dialogues, Label = dialogues.Node.GetComponentInChildren<UiText>()! });
         var logs = Command(card, "Logs", "Logs", 0, 1, ButtonColor.LightBlue, null);
         logs.Node.AddComponent(new LogsViewer { ToggleButton = logs, Regular = Regular, Bold = Bold, Host = Node });
         var disconnect = Command(card, "Disconnect", "Disconnect", 1, 1, ButtonColor.Red, null);
