@@ -1,6 +1,7 @@
 using System.Globalization;
 using Dunmarch.Core;
 using Dunmarch.Engine.Storage;
+using Dunmarch.Rules.Backend;
 using Dunmarch.Rules.Backend.Pomelo;
 
 namespace Dunmarch.Backend;
@@ -12,12 +13,10 @@ namespace Dunmarch.Backend;
 public sealed record BackendEnvironment
 {
     /// <summary>Names a gate port that replaces the usual one, so two games on one machine need not meet.</summary>
-    public const string GatePortVariable = "DUNMARCH_GATE_PORT";
-
-    private const int UsualGatePort = 3015;
+    public const string GatePortVariable = GateDefaults.GatePortVariable;
 
     /// <summary>The gate port when none is given: <see cref="GatePortVariable"/> when it holds a port, else 3015.</summary>
-    public static readonly int DefaultGatePort = GatePortFromEnvironment();
+    public static int DefaultGatePort => GateDefaults.Port;
 
     /// <summary>The gate host (the environment's active gate host).</summary>
     public string GateHost { get; init; } = ApplicationEnvironment.Instance.ActiveZoltServer;
@@ -59,12 +58,6 @@ public sealed record BackendEnvironment
 
     /// <summary>Draws the headless login's random number from 0 to 299.</summary>
     public Func<int> HeadlessLoginNumber { get; init; } = () => System.Security.Cryptography.RandomNumberGenerator.GetInt32(300);
-
-    private static int GatePortFromEnvironment()
-    {
-        var text = Environment.GetEnvironmentVariable(GatePortVariable);
-        return int.TryParse(text, NumberStyles.None, CultureInfo.InvariantCulture, out var port) && port is > 0 and <= 65535 ? port : UsualGatePort;
-    }
 
     private static string SystemLanguageName()
     {

@@ -22,10 +22,10 @@ public sealed class ApplicationEnvironment
     public const string SettingsAssetExtension = ".asset";
 
     /// <summary>The staging gate used by non-production builds unless the settings say otherwise.</summary>
-    public const string DefaultStagingZoltServer = "127.0.0.1";
+    public const string DefaultStagingZoltServer = Dunmarch.Rules.Backend.GateDefaults.StagingHost;
 
     /// <summary>Placeholder production gate; a deployment replaces it in its settings resource.</summary>
-    public const string DefaultProductionZoltServer = "gate.production.invalid";
+    public const string DefaultProductionZoltServer = Dunmarch.Rules.Backend.GateDefaults.ProductionHost;
 
     /// <summary>Placeholder support address; a deployment sets its own in the settings resource.</summary>
     public const string DefaultSupportEmail = "support@dunmarch.invalid";
