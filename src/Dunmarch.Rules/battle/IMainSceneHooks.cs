@@ -13,9 +13,6 @@ namespace Dunmarch.Rules.Battle;
 /// </summary>
 public interface IMainSceneHooks
 {
-    /// <summary>Whether battles are simulated here (headless mode).</summary>
-    bool IsHeadless { get; }
-
     /// <summary>The battle session's world, once the session exists.</summary>
     BattleWorld? SessionWorld { get; }
 

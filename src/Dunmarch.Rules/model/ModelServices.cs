@@ -5,9 +5,8 @@ namespace Dunmarch.Rules.Model;
 
 /// <summary>
 /// What the player model needs from the rest of the client: the current configuration, the server
-/// clock, localisation terms and whether the client runs headless. One seam, so tests can set it.
+/// clock, and localisation terms. One seam, so tests can set it.
 /// </summary>
-// TODO: HeadlessSource answers false on its own; read it from ApplicationEnvironment.IsHeadless once a headless run sets that.
 internal static class ModelServices
 {
     public static Func<ConfigData?> ConfigSource
@@ -36,12 +35,6 @@ internal static class ModelServices
         set => Sources.Language = value;
     }
 
-    public static Func<bool> HeadlessSource
-    {
-        get => Sources.Headless;
-        set => Sources.Headless = value;
-    }
-
     /// <summary>The device's key-value preferences store.</summary>
     public static PreferencesStore Preferences => Dunmarch.Engine.Core.EngineState.Current.Preferences;
 
@@ -49,27 +42,23 @@ internal static class ModelServices
 
     public static DateTime ServerNow => ServerNowSource();
 
-    public static bool IsHeadless => HeadlessSource();
-
     public static string? Translate(string term) => TermSource(term);
 
     private static SourceSet _sources = new();
 
     /// <summary>
-    /// Puts every source back to its default: no configuration, the machine's clock, no terms, English, not
-    /// headless. The game's state installs its own sources after this on every reset.
+    /// Puts every source back to its default: no configuration, the machine's clock, no terms, English. The game's state installs its own sources after this on every reset.
     /// </summary>
     public static void Reset() => _sources = new SourceSet();
 
     private static SourceSet Sources => _sources;
 
-    /// <summary>Where the model reads the configuration, the server clock, terms, the language and the mode.</summary>
+    /// <summary>Where the model reads the configuration, the server clock, terms and the language.</summary>
     private sealed class SourceSet
     {
         public Func<ConfigData?> Config = static () => null;
         public Func<DateTime> ServerNow = static () => DateTime.UtcNow;
         public Func<string, string?> Term = static _ => null;
         public Func<string> Language = static () => "English";
-        public Func<bool> Headless = static () => false;
     }
 }

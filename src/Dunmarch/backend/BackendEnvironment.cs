@@ -3,6 +3,7 @@ using Dunmarch.Core;
 using Dunmarch.Engine.Storage;
 using Dunmarch.Rules.Backend;
 using Dunmarch.Rules.Backend.Pomelo;
+using Dunmarch.Rules.Core;
 
 namespace Dunmarch.Backend;
 
@@ -29,7 +30,7 @@ public sealed record BackendEnvironment
 
     public bool IsProductionBuild { get; init; } = ApplicationEnvironment.Instance.IsProductionBuild;
 
-    public bool IsHeadless { get; init; } = ApplicationEnvironment.Instance.IsHeadless;
+    public bool IsHeadless { get; init; } = HeadlessMode.IsOn;
 
     /// <summary>Whether the device is an iOS one (its social token goes under "authToken").</summary>
     public bool IsIos { get; init; }

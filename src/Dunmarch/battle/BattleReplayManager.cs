@@ -7,6 +7,7 @@ using Dunmarch.Engine.Pooling;
 using Dunmarch.Rules.Battle;
 using Dunmarch.Rules.Battle.Projectiles;
 using Dunmarch.Rules.Battle.Replay;
+using Dunmarch.Rules.Core;
 
 namespace Dunmarch.Battle;
 
@@ -64,7 +65,7 @@ public partial class BattleReplayManager
     }
 
     /// <summary>Whether the replay runs in headless mode; the game's own setting unless a host sets it.</summary>
-    public Func<bool> HeadlessSource { get; set; } = () => ApplicationEnvironment.Instance.IsHeadless;
+    public Func<bool> HeadlessSource { get; set; } = static () => HeadlessMode.IsOn;
 
     /// <summary>The record being replayed, or none.</summary>
     public JSONNode? Record { get; private set; }

@@ -32,7 +32,7 @@ public sealed class MainSceneBattleWorldScene(GameManager? session) : IBattleWor
         {
             ConfigSource = static () => App.ConfigData,
             Settings = App.GlobalSettings,
-            Headless = ApplicationEnvironment.Instance.IsHeadless,
+            Headless = HeadlessMode.IsOn,
             IsProductionBuild = ApplicationEnvironment.Instance.IsProductionBuild,
             BossType = Dunmarch.Rules.Features.Social.Alliance.BossType.Contribution,
         };

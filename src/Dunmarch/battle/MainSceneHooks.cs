@@ -17,8 +17,6 @@ namespace Dunmarch.Battle;
 /// <summary>The game's side of its main scene: the player's level and inventory, the battle session and its replay, sound.</summary>
 internal sealed class MainSceneHooks : IMainSceneHooks
 {
-    public bool IsHeadless => ApplicationEnvironment.Instance.IsHeadless;
-
     public BattleWorld? SessionWorld => GameManager.Instance?.World;
 
     public BattleWorld CreatePreparationWorld() => MainSceneBattleWorldScene.CreateWorld(session: null);

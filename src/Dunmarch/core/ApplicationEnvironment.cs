@@ -70,9 +70,6 @@ public sealed class ApplicationEnvironment
     /// <summary>The loaded settings, or an empty asset (staging gate, no version) when the resource is missing.</summary>
     public static ApplicationEnvironment Instance => Statics.Instance ??= Load() ?? new ApplicationEnvironment();
 
-    /// <summary>Whether this process is a headless battle runner (set once at its start); the interactive client never is.</summary>
-    public bool IsHeadless { get; set; }
-
     public string VersionName
     {
         get => Instance._versionName;

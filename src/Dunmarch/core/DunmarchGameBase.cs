@@ -122,7 +122,7 @@ public class DunmarchGameBase : Behaviour
     // Analytics, attribution and crash reporting; on the desktop their stand-ins write the events to a local log.
     private static void AddPlatformServices(Node managers)
     {
-        var headless = ApplicationEnvironment.Instance.IsHeadless;
+        var headless = HeadlessMode.IsOn;
         if (!headless)
         {
             var events = new Engine.Platform.LocalEventLog(Path.Combine(Engine.Core.Application.PersistentDataPath, AnalyticsLogFileName));
@@ -143,10 +143,10 @@ public class DunmarchGameBase : Behaviour
     private void AddStore()
     {
         // The ads over the platform's ad network, on the desktop the simulated one.
-        Managers.AddComponent(new Features.Store.AdsManager { Headless = ApplicationEnvironment.Instance.IsHeadless });
-        Managers.AddComponent(new Features.Store.IronSourceBridge { Headless = ApplicationEnvironment.Instance.IsHeadless });
+        Managers.AddComponent(new Features.Store.AdsManager { Headless = HeadlessMode.IsOn });
+        Managers.AddComponent(new Features.Store.IronSourceBridge { Headless = HeadlessMode.IsOn });
         Managers.AddComponent(new Features.Store.SimulatedStoreSetup { ReceiptKeyPath = StoreReceiptKeyPath });
-        Managers.AddComponent(new Features.Store.IapManager { Headless = ApplicationEnvironment.Instance.IsHeadless });
+        Managers.AddComponent(new Features.Store.IapManager { Headless = HeadlessMode.IsOn });
         Managers.AddComponent<Features.Store.RateMyAppManager>();
         Managers.AddComponent<Features.Store.NotificationManager>();
     }

@@ -49,7 +49,7 @@ public sealed class CountryDetection : Manager<CountryDetection>
     /// <summary>The look-up address (a setting); its reply holds the code at the start of a parenthesised group.</summary>
     public string LookupAddress { get; init; } = ApplicationEnvironment.Instance.CountryLookupUrl;
 
-    public bool IsHeadless { get; init; } = ApplicationEnvironment.Instance.IsHeadless;
+    public bool IsHeadless { get; init; } = HeadlessMode.IsOn;
 
     public HttpService? Http { get; init; }
 

@@ -58,7 +58,7 @@ public sealed partial class LocalizationController : Manager<LocalizationControl
 
     public string VersionName { get; init; } = ApplicationEnvironment.Instance.VersionName;
 
-    public bool IsHeadless { get; init; } = ApplicationEnvironment.Instance.IsHeadless;
+    public bool IsHeadless { get; init; } = HeadlessMode.IsOn;
 
     public HttpService? Http { get; init; }
 

@@ -3,6 +3,7 @@ using System.Globalization;
 using Dunmarch.Core;
 using Dunmarch.Engine.Routines;
 using Dunmarch.Features.Quests;
+using Dunmarch.Rules.Core;
 using Dunmarch.Rules.Model;
 
 namespace Dunmarch.Model;
@@ -109,7 +110,7 @@ public sealed partial class PlayerInventory
 
     private IEnumerator IRefreshCurrenciesVisually(float timeDelay)
     {
-        if (ModelServices.IsHeadless)
+        if (HeadlessMode.IsOn)
             yield break;
         // A delay of 0 still waits for the next frame.
         yield return Wait.Seconds(timeDelay);

@@ -1,5 +1,6 @@
-using Dunmarch.TestSupport;
 using Dunmarch.Core;
+using Dunmarch.Rules.Core;
+using Dunmarch.TestSupport;
 
 namespace Dunmarch.Tests.Core;
 
@@ -27,7 +28,7 @@ public sealed class ApplicationEnvironmentTests : IDisposable
         Assert.False(environment.IsProductionBuild);
         Assert.Equal("127.0.0.1", environment.ActiveZoltServer);
         Assert.Equal(ApplicationEnvironment.DefaultProductionZoltServer, environment.ProductionZoltServer);
-        Assert.False(environment.IsHeadless);
+        Assert.False(HeadlessMode.IsOn);
     }
 
     [Theory]

@@ -62,7 +62,7 @@ public sealed partial class AnimationController
     /// <summary>The lasting colour effects, in the order they were pushed.</summary>
     public IReadOnlyList<(EffectState State, int Priority)> CurrentEffects => _currentEffects;
 
-    private static bool IsHeadless => BattleClientState.Current.Hooks?.IsHeadless ?? false;
+    private static bool IsHeadless => HeadlessMode.IsOn;
 
     // The unit's world's effect manager: the colour and flash effects it describes go into that world's record.
     private UnitEffectManager? Effects => _unit.World?.Effects;

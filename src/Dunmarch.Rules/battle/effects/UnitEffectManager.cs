@@ -81,7 +81,7 @@ public sealed partial class UnitEffectManager : Manager<UnitEffectManager>
     private long CurrentStep => _world?.Scheduler.CurrentFrame ?? BattleClientState.Current.Scheduler.CurrentFrame;
 
     /// <summary>Whether battles are simulated here (headless mode); the game's own setting unless a host sets it.</summary>
-    public Func<bool> HeadlessSource { get; set; } = () => BattleClientState.Current.Hooks?.IsHeadless ?? false;
+    public Func<bool> HeadlessSource { get; set; } = static () => HeadlessMode.IsOn;
 
     /// <summary>
     /// Whether effect objects are shown (the default). A battle computer turns it off: effects are still

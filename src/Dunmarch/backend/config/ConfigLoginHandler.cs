@@ -2,6 +2,7 @@ using Dunmarch.Core;
 using Dunmarch.Engine.Core;
 using Dunmarch.Engine.Threading;
 using Dunmarch.Rules.Backend.Config;
+using Dunmarch.Rules.Core;
 
 namespace Dunmarch.Backend.Config;
 
@@ -22,7 +23,7 @@ public static class ConfigLoginHandler
             new ConfigCache(Application.PersistentDataPath),
             new AppConfigPublisher(),
             manager.QueueOnMainThread ?? MainThread.Enqueue,
-            ApplicationEnvironment.Instance.IsHeadless);
+            HeadlessMode.IsOn);
     }
 
     /// <summary>

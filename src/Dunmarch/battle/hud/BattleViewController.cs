@@ -11,6 +11,7 @@ using Dunmarch.Features.Social;
 using Dunmarch.Model;
 using Dunmarch.Rules.Battle;
 using Dunmarch.Rules.Battle.Replay;
+using Dunmarch.Rules.Core;
 using Dunmarch.Rules.Features.Social;
 using Dunmarch.Rules.Model;
 using Dunmarch.UI;
@@ -83,7 +84,7 @@ public sealed partial class BattleViewController : ViewController
 
     protected override void OnEnabled()
     {
-        if (ApplicationEnvironment.Instance.IsHeadless)
+        if (HeadlessMode.IsOn)
             return;
         HideForfeitButton();
         BattleReplayManager.OnBattleReplayStarted += OnBattleReplayStarted;
@@ -93,7 +94,7 @@ public sealed partial class BattleViewController : ViewController
 
     protected override void OnDisabled()
     {
-        if (ApplicationEnvironment.Instance.IsHeadless)
+        if (HeadlessMode.IsOn)
             return;
         BattleReplayManager.OnBattleReplayStarted -= OnBattleReplayStarted;
         BattleReplayManager.OnBattleReplayEnded -= OnBattleReplayEnded;

@@ -10,6 +10,7 @@ using Dunmarch.Engine.Text;
 using Dunmarch.Engine.UI;
 using Dunmarch.Rules.Battle;
 using Dunmarch.Rules.Battle.Groups;
+using Dunmarch.Rules.Core;
 using Dunmarch.UI;
 using Dunmarch.UI.Widgets;
 
@@ -147,7 +148,7 @@ public sealed class UnitLevelViewController : ViewController
         }
         if (BattleFieldManager.Instance is not { } field)
             return;
-        if (!ApplicationEnvironment.Instance.IsHeadless)
+        if (!HeadlessMode.IsOn)
         {
             _keyValuePairs.Clear();
             foreach (var group in field.AllUnitGroups)

@@ -22,6 +22,7 @@ public static class BattleRunnerProgram
     /// </summary>
     public static int Main(IReadOnlyList<string> args, TextWriter log)
     {
+        Dunmarch.Rules.Core.HeadlessMode.TurnOn();
         var serverFolder = Path.Combine(Engine.Core.EngineState.Current.Settings.PersistentDataPath, LocalServerFolderName);
         return Run(args, Core.ApplicationEnvironment.Instance.ActiveZoltServer, Backend.BackendEnvironment.DefaultGatePort, serverFolder, log);
     }
@@ -44,7 +45,6 @@ public static class BattleRunnerProgram
             log.WriteLine($"Battle runner: no runner credential; set {Dunmarch.Rules.Backend.Requests.BattleRunnerRequests.CredentialVariable} or pass --data <the server's data folder>.");
             return 1;
         }
-        Core.ApplicationEnvironment.Instance.IsHeadless = true;
         var config = LoadConfig(options.ContentFolder);
         var simulation = new GameplayBattleSimulation(config);
         if (options.WarmUpSeconds > 0)

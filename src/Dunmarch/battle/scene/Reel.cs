@@ -41,7 +41,7 @@ public partial class Reel : Engine.Core.Behaviour
     public const float dragScaleFactor = 0.3f;
 
     /// <summary>Seconds of a roll's nominal length; shorter in headless runs.</summary>
-    public float rollTime { get; } = Core.ApplicationEnvironment.Instance?.IsHeadless == true ? 0.2f : 1.5f;
+    public float rollTime { get; } = Dunmarch.Rules.Core.HeadlessMode.IsOn ? 0.2f : 1.5f;
 
     /// <summary>The height of one map tile in world units, and the distance a tile travels before the strip wraps.</summary>
     public float tileHeight { get; set; } = 10f;

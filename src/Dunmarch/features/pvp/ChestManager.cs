@@ -60,7 +60,7 @@ public sealed class ChestManager : Manager<ChestManager>
 
     protected override void OnManagerCreated()
     {
-        if (ModelServices.IsHeadless)
+        if (HeadlessMode.IsOn)
             return;
         UIManager.OnViewDidOpen += OnFirstArenaOpen;
         InvokeRepeating(TickName, () => UpdateUnlockingChests(GameManager.Instance?.IsBattleOn == true), TickSeconds, TickSeconds, unscaled: true);

@@ -33,7 +33,7 @@ public sealed partial class NotificationManager : Manager<NotificationManager>
 
     private static ILocalNotifications Service => EngineState.Current.Platform.LocalNotifications;
 
-    private static bool Headless => ApplicationEnvironment.Instance.IsHeadless;
+    private static bool Headless => HeadlessMode.IsOn;
 
     protected override void OnManagerCreated()
     {

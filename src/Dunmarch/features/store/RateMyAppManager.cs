@@ -53,7 +53,7 @@ public sealed partial class RateMyAppManager : Manager<RateMyAppManager>
 
     public bool CanRate() => _canRate;
 
-    private static bool Headless => ApplicationEnvironment.Instance.IsHeadless;
+    private static bool Headless => HeadlessMode.IsOn;
 
     // Made with the game before any login: the first player's arrival stands for the start.
     protected override void OnStarted()

@@ -56,7 +56,7 @@ public sealed partial class TutorialManager
 
     private void Subscribe()
     {
-        if (_subscribed || Core.ApplicationEnvironment.Instance.IsHeadless)
+        if (_subscribed || Dunmarch.Rules.Core.HeadlessMode.IsOn)
             return;
         _subscribed = true;
         UIManager.OnViewWillOpen += HandleViewWillOpen;

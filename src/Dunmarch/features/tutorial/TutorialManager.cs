@@ -115,7 +115,7 @@ public sealed partial class TutorialManager : Manager<TutorialManager>
             return;
         _initialized = true;
         disabled = false;
-        if (ApplicationEnvironment.Instance.IsHeadless)
+        if (HeadlessMode.IsOn)
         {
             disabled = true;
             return;

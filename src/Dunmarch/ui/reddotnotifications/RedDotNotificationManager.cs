@@ -45,7 +45,7 @@ public sealed partial class RedDotNotificationManager : Manager<RedDotNotificati
 
     public IReadOnlyList<RedDotNotificationListener> Listeners => (IReadOnlyList<RedDotNotificationListener>?)_listeners ?? [];
 
-    private static bool IsHeadless => ModelServices.IsHeadless;
+    private static bool IsHeadless => HeadlessMode.IsOn;
 
     protected override void OnManagerCreated()
     {
