@@ -4,7 +4,6 @@ using System.Security.Cryptography;
 using System.Text;
 using Dunmarch.Backend;
 using Dunmarch.Backend.Config;
-using Dunmarch.Battle.Runner;
 using Dunmarch.Engine.Json;
 using Dunmarch.Rules.Backend;
 using Dunmarch.Rules.Backend.Config;

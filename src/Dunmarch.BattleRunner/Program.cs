@@ -1,5 +1,5 @@
-using Dunmarch.Battle.Runner;
 using Dunmarch.Engine.Core;
+using Dunmarch.Rules.Battle.Runner;
 
 namespace Dunmarch.BattleRunner;
 

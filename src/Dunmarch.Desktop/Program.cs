@@ -34,9 +34,18 @@ public static class Program
         engine.UsePersistentStorage();
         if (Environment.GetEnvironmentVariable(ReplayVariable) is { Length: > 0 } recordFile)
             return ReplayWindow.Run(recordFile, Options(), Environment.GetEnvironmentVariable(MilestoneShotsVariable));
-        var environment = ApplicationEnvironment.Instance;
+        // A runner computes battles on the rules alone; it starts before anything here touches the client, whose first
+        // use builds the client's game state and installs its hooks into the rules.
         if (Dunmarch.Rules.Battle.Runner.BattleRunnerOptions.IsRequested(args))
-            return Battle.Runner.BattleRunnerProgram.Main(args, Console.Out);
+            return Dunmarch.Rules.Battle.Runner.BattleRunnerProgram.Main(args, Console.Out);
+        return RunGame(engine);
+    }
+
+    // Kept out of Main so that compiling Main loads nothing of the client for a runner.
+    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.NoInlining)]
+    private static int RunGame(EngineState engine)
+    {
+        var environment = ApplicationEnvironment.Instance;
         // Before the pool threads decode the pages and the window's threads start.
         NativeHeap.LimitArenas(2);
         // PERF: the atlases' pages decode on pool threads while the window opens and the game is built;
@@ -45,7 +54,7 @@ public static class Program
         // PERF: the shipped skeletons are read on a pool thread while the window opens; building the game takes them read.
         _ = Dunmarch.Rules.Battle.Scene.SpineDataManager.PrefetchShipped(engine.Content, withTextures: true);
         _ = Task.Run(WarmCertificateChecks);
-        var serverFolder = Path.Combine(engine.Settings.PersistentDataPath, Battle.Runner.BattleRunnerProgram.LocalServerFolderName);
+        var serverFolder = Path.Combine(engine.Settings.PersistentDataPath, Dunmarch.Rules.Battle.Runner.BattleRunnerProgram.LocalServerFolderName);
         // The window opens at once; the local server starts beside it as one of the loading steps.
         using var localServer = new BackgroundLocalServer(environment.ActiveZoltServer, BackendEnvironment.DefaultGatePort,
             environment.LocalContentPort, serverFolder, Console.Out);

@@ -5,7 +5,6 @@ using Dunmarch.Battle;
 using Dunmarch.Battle.Effects;
 using Dunmarch.Battle.Hud;
 using Dunmarch.Battle.Replay;
-using Dunmarch.Battle.Runner;
 using Dunmarch.Battle.Scene;
 using Dunmarch.Battle.Skills;
 using Dunmarch.DebugTools;

@@ -15,7 +15,7 @@ namespace Dunmarch.Core;
 
 /// <summary>
 /// Hooks the game into the rules it shares with the server and the runners, which know nothing of the game:
-/// the crash reporter behind the log, the skeletons behind the unit types, the configuration, clock and terms
+/// the crash reporter behind the log, the configuration, clock and terms
 /// behind the model, and the analytics service behind the rewards reader. In place as soon as the game's
 /// assembly loads; every reset of the game state puts back all but the crash reporter's, which the log's
 /// test double takes and gives back itself.
@@ -36,7 +36,6 @@ internal static class RulesHooks
     {
         BattleClientState.Reset();
         BattleClientState.Current.Hooks = new MainSceneHooks();
-        UnitSkeletons.Registry = static () => SpineDataManager.Instance;
         ModelServices.Reset();
         Dunmarch.Rules.Features.Social.Alliance.ResetEvents();
         ModelServices.ConfigSource = static () => App.ConfigData;

@@ -1,4 +1,3 @@
-using Dunmarch.Battle.Runner;
 using Dunmarch.LocalServer.Battles;
 using Dunmarch.Rules.Battle.Runner;
 

@@ -2,7 +2,6 @@ using System.Numerics;
 using Dunmarch.Acceptance.Tests.Backend;
 using Dunmarch.Backend;
 using Dunmarch.Battle;
-using Dunmarch.Battle.Runner;
 using Dunmarch.Engine.Storage;
 using Dunmarch.LocalServer.Battles;
 using Dunmarch.LocalServer.Handlers.Campaign;

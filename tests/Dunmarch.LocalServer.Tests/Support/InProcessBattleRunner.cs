@@ -1,4 +1,3 @@
-using Dunmarch.Battle.Runner;
 using Dunmarch.LocalServer.Hosting;
 using Dunmarch.Rules.Backend.Pomelo;
 using Dunmarch.Rules.Battle.Runner;

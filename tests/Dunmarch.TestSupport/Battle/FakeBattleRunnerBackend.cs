@@ -1,5 +1,4 @@
 using Dunmarch.Battle;
-using Dunmarch.Battle.Runner;
 using Dunmarch.Engine.Json;
 using Dunmarch.Rules.Battle;
 using Dunmarch.Rules.Battle.Runner;

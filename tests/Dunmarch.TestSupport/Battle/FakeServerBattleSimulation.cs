@@ -1,7 +1,6 @@
 using System.Collections.Concurrent;
 using Dunmarch.Battle;
 using Dunmarch.Battle.Replay;
-using Dunmarch.Battle.Runner;
 using Dunmarch.Rules.Battle;
 using Dunmarch.Rules.Battle.Replay;
 using Dunmarch.Rules.Battle.Runner;

@@ -1,4 +1,6 @@
 using System.Reflection;
+using System.Reflection.Metadata;
+using System.Reflection.PortableExecutable;
 using Dunmarch.Rules.Protocol;
 
 namespace Dunmarch.Tests.Architecture;
@@ -6,7 +8,7 @@ namespace Dunmarch.Tests.Architecture;
 /// <summary>
 /// What may reference what: the engine knows no game (its own test says so); the rules, which client,
 /// server and runners share, know only the engine; the client knows neither the server nor the desktop host; the
-/// local server knows the rules and the engine, not the client.
+/// local server and the battle runner host know the rules and the engine, not the client.
 /// </summary>
 public sealed class AssemblyReferenceTests
 {
@@ -30,6 +32,21 @@ public sealed class AssemblyReferenceTests
             .ToList();
 
         Assert.Empty(offending);
+    }
+
+    // The server starts the runner host from its own output folder and never loads it, so its references are read
+    // from the file: a runner host compiled against the client would build the client's game state and hooks.
+    [Fact]
+    public void The_battle_runner_host_references_only_the_rules_and_the_engine()
+    {
+        var path = Path.Combine(AppContext.BaseDirectory, "battle-runner", "Dunmarch.BattleRunner.dll");
+        using var file = File.OpenRead(path);
+        using var pe = new PEReader(file);
+        var metadata = pe.GetMetadataReader();
+        var references = metadata.AssemblyReferences.Select(h => metadata.GetString(metadata.GetAssemblyReference(h).Name)).ToList();
+
+        Assert.Contains("Dunmarch.Rules", references);
+        Assert.DoesNotContain(references, n => n.StartsWith("Dunmarch", StringComparison.Ordinal) && n is not ("Dunmarch.Rules" or "Dunmarch.Engine"));
     }
 
     [Fact]

@@ -1,5 +1,4 @@
 using Dunmarch.Battle;
-using Dunmarch.Battle.Runner;
 using Dunmarch.Core;
 using Dunmarch.Engine.Core;
 using Dunmarch.Engine.Json;

@@ -2,7 +2,6 @@ using System.Globalization;
 using System.Numerics;
 using Dunmarch.Backend;
 using Dunmarch.Battle;
-using Dunmarch.Battle.Runner;
 using Dunmarch.Core;
 using Dunmarch.Engine.Core;
 using Dunmarch.Engine.Json;

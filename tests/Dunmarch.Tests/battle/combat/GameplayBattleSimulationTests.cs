@@ -1,7 +1,6 @@
 using System.Numerics;
 using Dunmarch.Backend;
 using Dunmarch.Battle;
-using Dunmarch.Battle.Runner;
 using Dunmarch.Core;
 using Dunmarch.Engine.Core;
 using Dunmarch.Engine.Json;

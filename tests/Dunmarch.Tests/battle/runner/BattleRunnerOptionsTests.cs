@@ -1,4 +1,3 @@
-using Dunmarch.Battle.Runner;
 using Dunmarch.Rules.Battle.Runner;
 
 namespace Dunmarch.Tests.Battle.Runner;

@@ -3,7 +3,6 @@ using System.Security.Cryptography;
 using System.Text;
 using Dunmarch.Backend;
 using Dunmarch.Battle;
-using Dunmarch.Battle.Runner;
 using Dunmarch.Core;
 using Dunmarch.Engine.Core;
 using Dunmarch.Engine.Json;

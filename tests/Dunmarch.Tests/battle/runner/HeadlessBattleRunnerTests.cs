@@ -1,7 +1,6 @@
 using System.Numerics;
 using Dunmarch.Backend;
 using Dunmarch.Battle;
-using Dunmarch.Battle.Runner;
 using Dunmarch.Engine.Randomness;
 using Dunmarch.Rules.Backend;
 using Dunmarch.Rules.Battle;

@@ -1,6 +1,6 @@
 using Dunmarch.Backend.Config;
-using Dunmarch.Battle.Runner;
 using Dunmarch.Rules.Backend.Config;
+using Dunmarch.Rules.Battle.Runner;
 using Dunmarch.TestSupport;
 
 namespace Dunmarch.Tests.Battle.Runner;

@@ -2,7 +2,6 @@ using System.Numerics;
 using Dunmarch.Backend;
 using Dunmarch.Backend.Config;
 using Dunmarch.Battle;
-using Dunmarch.Battle.Runner;
 using Dunmarch.Battle.Skills;
 using Dunmarch.Engine.Json;
 using Dunmarch.Rules.Backend;

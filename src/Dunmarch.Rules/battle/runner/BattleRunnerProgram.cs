@@ -1,14 +1,11 @@
-using Dunmarch.Backend.Config;
 using Dunmarch.Engine.Content;
 using Dunmarch.Rules.Backend.Config;
 using Dunmarch.Rules.Backend.Pomelo;
-using Dunmarch.Rules.Battle;
-using Dunmarch.Rules.Battle.Runner;
 
-namespace Dunmarch.Battle.Runner;
+namespace Dunmarch.Rules.Battle.Runner;
 
 /// <summary>
-/// The client started in headless mode: no window; it loads the configuration, logs in as a battle runner and
+/// A battle runner process (the runner host, or the game started with <c>--headless</c>): no window; it loads the configuration, logs in as a battle runner and
 /// computes battles until it quits. Exit code 1 asks the supervisor for a restart; 2 is a bad command line.
 /// </summary>
 public static class BattleRunnerProgram
@@ -18,13 +15,14 @@ public static class BattleRunnerProgram
 
     /// <summary>
     /// The runner process's entry, for the game's <c>--headless</c> mode and the runner host alike: the gate and
-    /// the data folder default to the ones the game's own local server uses. The caller has reset the engine state.
+    /// the data folder default to the ones the game's own local server uses. The caller has reset the engine state and
+    /// has touched nothing of the client, so the process builds no client game state and installs no client hooks.
     /// </summary>
     public static int Main(IReadOnlyList<string> args, TextWriter log)
     {
         Dunmarch.Rules.Core.HeadlessMode.TurnOn();
         var serverFolder = Path.Combine(Engine.Core.EngineState.Current.Settings.PersistentDataPath, LocalServerFolderName);
-        return Run(args, Core.ApplicationEnvironment.Instance.ActiveZoltServer, Backend.BackendEnvironment.DefaultGatePort, serverFolder, log);
+        return Run(args, Backend.GateDefaults.ActiveHostOfContent(), Backend.GateDefaults.Port, serverFolder, log);
     }
 
     public static int Run(IReadOnlyList<string> args, string defaultHost, int defaultPort, string defaultDataFolder, TextWriter log)

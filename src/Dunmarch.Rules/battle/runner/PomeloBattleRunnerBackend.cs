@@ -1,20 +1,14 @@
 using System.Globalization;
-using Dunmarch.Backend;
-using Dunmarch.Backend.Config;
-using Dunmarch.Backend.Requests;
-using Dunmarch.Core;
 using Dunmarch.Engine.Compression;
 using Dunmarch.Engine.Json;
 using Dunmarch.Rules.Backend;
 using Dunmarch.Rules.Backend.Config;
 using Dunmarch.Rules.Backend.Pomelo;
 using Dunmarch.Rules.Backend.Requests;
-using Dunmarch.Rules.Battle;
-using Dunmarch.Rules.Battle.Runner;
 using Dunmarch.Rules.Core;
 using Dunmarch.Rules.Protocol;
 
-namespace Dunmarch.Battle.Runner;
+namespace Dunmarch.Rules.Battle.Runner;
 
 /// <summary>
 /// The runner's connection: the gate hands out the connector, where the runner logs in with the runner
