@@ -33,11 +33,12 @@ public static class HeadlessMode
         _isOn = true;
     }
 
-    /// <summary>Runs a test as a process of the given kind until the returned scope ends.</summary>
+    /// <summary>Runs a test as a process of the given kind, not yet read, until the returned scope ends.</summary>
     internal static IDisposable ForTest(bool isOn)
     {
         var scope = new Scope(_isOn, _read);
         _isOn = isOn;
+        _read = false;
         return scope;
     }
 

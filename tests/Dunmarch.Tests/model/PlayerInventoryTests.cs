@@ -101,6 +101,23 @@ public sealed class PlayerInventoryTests : IDisposable
     }
 
     [Fact]
+    public void A_headless_process_tells_no_screen_to_re_read_the_balances()
+    {
+        using var mode = Dunmarch.Core.HeadlessMode.ForTest(true);
+        var heard = 0;
+        PlayerInventory.CurrencyUpdated onUpdate = () => heard++;
+        PlayerInventory.OnCurrencyUpdate += onUpdate;
+        using var _ = new Subscription(() => PlayerInventory.OnCurrencyUpdate -= onUpdate);
+        var inventory = new PlayerInventory();
+        _state.StartBattleSession();
+
+        inventory.RefreshCurrenciesVisually(0f);
+        _state.StepFrame(30);
+
+        Assert.Equal(0, heard);
+    }
+
+    [Fact]
     public void Seen_markers_report_new_items_only_once_a_seen_set_exists()
     {
         var inventory = new PlayerInventory();

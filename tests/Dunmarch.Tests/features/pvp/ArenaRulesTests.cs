@@ -126,6 +126,23 @@ public sealed class ArenaRulesTests : IDisposable
         Assert.Contains(log.Errors, line => line.Contains("Player.Inventory is null", StringComparison.Ordinal));
     }
 
+    // A headless process has no arena screen to open and nobody to see a chest open up: its manager starts no tick.
+    [Theory]
+    [InlineData(false, ChestState.Unlocked)]
+    [InlineData(true, ChestState.Unlocking)]
+    public void The_chest_manager_ticks_the_slots_only_in_a_windowed_process(bool headless, ChestState expected)
+    {
+        using var mode = Dunmarch.Core.HeadlessMode.ForTest(headless);
+        Player.Initialize(new PlayerData(), switchedPlayer: false);
+        var inventory = Player.Inventory!;
+        inventory.InitChests([null, new ChestData { SlotIndex = 1, State = ChestState.Unlocking, UnlockedAt = _state.Now.AddSeconds(-1) }, null, null]);
+
+        _state.Scene.Add<ChestManager>("Chests");
+        _state.StepFrame((int)Math.Ceiling(3 / Dunmarch.Engine.Core.EngineState.Current.Settings.HeadlessFrameDeltaSeconds));
+
+        Assert.Equal(expected, inventory.GetChestData(1)!.State);
+    }
+
     [Theory]
     [InlineData(false, -1, ChestState.Unlocked)]
     [InlineData(false, 30, ChestState.Unlocking)]
