@@ -36,7 +36,7 @@ public interface IMainSceneHooks
     void GroupDisabled(UnitGroup group);
 
     /// <summary>The replay's puppet of the unit with that recorder id, when a replay shows it.</summary>
-    ReplayUnit? ReplayUnit(int battlefieldId);
+    IReplayPuppet? ReplayUnit(int battlefieldId);
 
     /// <summary>The object that runs the shown battle's routines (health bars shrinking), when there is one.</summary>
     Behaviour? RoutineHost { get; }

@@ -55,7 +55,7 @@ internal sealed class MainSceneHooks : IMainSceneHooks
         BattleReplayManager.OnBattleReplayStarted -= group.OnBattleReplayStarted;
     }
 
-    public ReplayUnit? ReplayUnit(int battlefieldId) => GameManager.Instance?.BattleReplayManager.GetReplayUnit(battlefieldId);
+    public IReplayPuppet? ReplayUnit(int battlefieldId) => GameManager.Instance?.BattleReplayManager.GetReplayUnit(battlefieldId);
 
     public Behaviour? RoutineHost => GameManager.Instance;
 

@@ -21,7 +21,7 @@ public sealed class FollowUnitBonePositionParameter : PositionParameter
 
     public IEffectUnit? Unit { get; private set; }
 
-    public ReplayUnit? ReplayUnit { get; private set; }
+    public IReplayPuppet? ReplayUnit { get; private set; }
 
     /// <summary>The bone or slot name followed, or <see cref="EffectUtils.NotFound"/>.</summary>
     public string Bone { get; private set; }

@@ -18,7 +18,7 @@ public abstract partial class UnitEffect
     private FacingSource _facingSource;
     private bool _dynamicOrder;
     private IEffectUnit? _followedUnit;
-    private ReplayUnit? _followedReplayUnit;
+    private IReplayPuppet? _followedReplayUnit;
     private Dunmarch.Rules.Battle.Projectiles.Projectile? _followedProjectile;
     private string _followedBone = "";
     private Vector2 _followOffset;
@@ -248,7 +248,7 @@ public abstract partial class UnitEffect
         _manualEnds.Clear();
     }
 
-    private static Vector2 ReplayPosition(ReplayUnit unit) => new(unit.Transform.Position.X, unit.Transform.Position.Y);
+    private static Vector2 ReplayPosition(IReplayPuppet unit) => new(unit.Transform.Position.X, unit.Transform.Position.Y);
 
-    private static float ReplayScaleX(ReplayUnit? unit) => unit is null ? 1f : unit.Transform.LocalScale.X;
+    private static float ReplayScaleX(IReplayPuppet? unit) => unit is null ? 1f : unit.Transform.LocalScale.X;
 }

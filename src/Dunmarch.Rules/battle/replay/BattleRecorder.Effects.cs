@@ -62,7 +62,7 @@ public static partial class BattleRecorder
     /// state; <see cref="Order"/> and <see cref="Layer"/> are null when a record holds a value outside their tables;
     /// <see cref="Position"/> is null when the entry has no position array.
     /// </summary>
-    /// <remarks>It keeps every value the entry carries; <see cref="ReplayEffects.ToParameters"/> turns it into the effect description the replay plays.</remarks>
+    /// <remarks>It keeps every value the entry carries; the client's replay effects turn it into the effect description the replay plays.</remarks>
     public sealed record RecordEffectElement(
         string Name, float Speed, EffectState? State, float Scale, RecordEffectOrder? Order, RecordEffectLayer? Layer,
         int FramesDuration, int PositionKind, RecordEffectPosition? Position);

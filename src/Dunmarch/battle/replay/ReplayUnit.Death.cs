@@ -1,9 +1,10 @@
 using System.Numerics;
 using Dunmarch.Engine.Core;
+using Dunmarch.Rules.Battle;
 using Dunmarch.Rules.Battle.Animations;
 using Dunmarch.Rules.Battle.Effects;
 
-namespace Dunmarch.Rules.Battle.Replay;
+namespace Dunmarch.Battle.Replay;
 
 // The death effects: the "Death" burst and the remains left on the ground.
 public sealed partial class ReplayUnit

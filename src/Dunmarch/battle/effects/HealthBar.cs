@@ -6,8 +6,10 @@ using Dunmarch.Engine.Rendering;
 using Dunmarch.Engine.Routines;
 using Dunmarch.Engine.Transforms;
 using Dunmarch.Rules.Backend.Config;
+using Dunmarch.Rules.Battle;
+using Dunmarch.Rules.Battle.Effects;
 
-namespace Dunmarch.Rules.Battle.Effects;
+namespace Dunmarch.Battle.Effects;
 
 /// <summary>
 /// The small bar under a unit that shows for half a second after each health change: a back, a fill

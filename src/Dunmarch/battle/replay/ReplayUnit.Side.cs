@@ -2,9 +2,10 @@ using System.Numerics;
 using Dunmarch.Engine.Core;
 using Dunmarch.Engine.Mathematics;
 using Dunmarch.Engine.Rendering;
+using Dunmarch.Rules.Battle;
 using Dunmarch.Rules.Battle.Effects;
 
-namespace Dunmarch.Rules.Battle.Replay;
+namespace Dunmarch.Battle.Replay;
 
 // The ring on the ground that tells the two armies apart whatever their civilizations: the health bars'
 // side colours (green for the home side, red for the away side) on an ellipse under the unit's feet, its

@@ -9,7 +9,7 @@ using Dunmarch.Engine.Transforms;
 using Dunmarch.Engine.Tweening;
 using Dunmarch.Rules.Battle.Effects;
 
-namespace Dunmarch.Rules.Battle.Replay;
+namespace Dunmarch.Battle.Replay;
 
 // The puppet's look over time: flashes, jumps with their landing, and the heal sparkle.
 public sealed partial class ReplayUnit

@@ -1,8 +1,9 @@
 using Dunmarch.Rules.Battle.Effects;
+using Dunmarch.Rules.Battle.Replay;
 using Dunmarch.Rules.Core;
 using static Dunmarch.Rules.Battle.Replay.BattleRecorder;
 
-namespace Dunmarch.Rules.Battle.Replay;
+namespace Dunmarch.Battle.Replay;
 
 /// <summary>Turns a recorded effect into the effect description the effect manager plays: only the parameters the record carries.</summary>
 public static class ReplayEffects

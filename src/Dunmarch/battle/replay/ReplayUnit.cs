@@ -1,15 +1,18 @@
 using System.Numerics;
+using Dunmarch.Battle.Effects;
 using Dunmarch.Engine.Core;
 using Dunmarch.Engine.Mathematics;
 using Dunmarch.Engine.Rendering;
 using Dunmarch.Engine.Skeletons;
 using Dunmarch.Rules.Backend.Config;
+using Dunmarch.Rules.Battle;
 using Dunmarch.Rules.Battle.Animations;
 using Dunmarch.Rules.Battle.Effects;
+using Dunmarch.Rules.Battle.Replay;
 using Dunmarch.Rules.Core;
 using static Dunmarch.Rules.Battle.Replay.BattleRecorder;
 
-namespace Dunmarch.Rules.Battle.Replay;
+namespace Dunmarch.Battle.Replay;
 
 /// <summary>
 /// The puppet that stands for one recorded unit while a record is replayed: no battle logic, only the
@@ -23,7 +26,7 @@ namespace Dunmarch.Rules.Battle.Replay;
 /// - A dead puppet is hidden but stays in the replay's list, so its index is still its unique id.
 /// </remarks>
 #pragma warning disable IDE1006 // the puppet's own field names
-public sealed partial class ReplayUnit : Behaviour
+public sealed partial class ReplayUnit : Behaviour, IReplayPuppet
 {
     public const string SpineObjectName = "SpineObject";
     public const string ShadowName = "ShadowSprite";
