@@ -31,7 +31,7 @@ public sealed partial class GameState
         Dunmarch.Rules.Model.ModelLog.Sink = null;
         // Every re-initialisation of the player (a reconnect) forgets that the towers' introduction was seen on this
         // device, so it can show again. The flag is the device's, not a tower progress's: one handler serves them all.
-        Player = new PlayerStatics { OnReInitialized = Dunmarch.Rules.Features.World.TowersProgress.ClearSavedTutorial };
+        Player = new PlayerStatics { OnReInitialized = Features.World.TowerIntroductionFlag.ClearSavedTutorial };
         PlayerProfile = new PlayerProfileStatics();
         PlayerInventory = new PlayerInventoryStatics();
         InventoryUnits = new InventoryUnitsStatics();

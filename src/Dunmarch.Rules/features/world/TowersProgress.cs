@@ -9,9 +9,6 @@ namespace Dunmarch.Rules.Features.World;
 /// </summary>
 public class TowersProgress
 {
-    /// <summary>The preferences key of the flag that the towers' introduction dialogue was seen on this device.</summary>
-    public const string TutorialStateKey = "TowerTutorialState";
-
     private readonly Dictionary<Faction, (int Floor, int BattleCount, DateTime UpdatedAt)> _progressPerTower = [];
 
     public IReadOnlyDictionary<Faction, (int Floor, int BattleCount, DateTime UpdatedAt)> ProgressPerTower => _progressPerTower;
@@ -52,10 +49,4 @@ public class TowersProgress
 
     public bool IsDailyLimitReached(Faction faction, int limitPerDay, DateTime serverNow) =>
         GetFloorCountPassedTodayForTower(faction, serverNow) >= limitPerDay;
-
-    public static bool HasSeenDialogue() => (ModelServices.Preferences.GetInt(TutorialStateKey, 0)) > 0;
-
-    public static void SetSeenDialogue() => ModelServices.Preferences.SetInt(TutorialStateKey, 1);
-
-    public static void ClearSavedTutorial() => ModelServices.Preferences.DeleteKey(TutorialStateKey);
 }
