@@ -7,10 +7,13 @@ namespace Dunmarch.Tests.Battle;
 /// The simulation reaches its battle only through its world: no file of it reads the game's process-wide state,
 /// a manager's instance, the logged-in player, the client's configuration or environment, the clock, or the
 /// engine's state in force (a world steps its own engine; the simulation reads it as <c>World.Engine</c>).
+/// The rest of the rules reads a global only in the seams listed here, each for a reason of its own.
 /// </summary>
 public sealed class SimulationGlobalsTests
 {
-    private static readonly string Battle = Path.Combine(RepositoryFolders.Root, "src", "Dunmarch.Rules", "battle");
+    private static readonly string Rules = Path.Combine(RepositoryFolders.Root, "src", "Dunmarch.Rules");
+
+    private static readonly string Battle = Path.Combine(Rules, "battle");
 
     /// <summary>The simulation's folders: every file in them is simulation.</summary>
     private static readonly string[] SimulationFolders = ["units", "combat", "skills", "buffs", "targets", "search", "groups"];
@@ -42,6 +45,68 @@ public sealed class SimulationGlobalsTests
         { "the wall clock", @"\b(DateTime|DateTimeOffset)\.(Now|UtcNow|Today)\b|\bTimeManager\b|\bTimeProvider\b" },
         { "the engine's clock statics", @"\bClock\.\w" },
         { "the engine's state in force", @"\bEngineState\.Current\b" },
+        { "the client's battle state", @"\bBattleClientState\b" },
+        { "the process's headless mode", @"\bHeadlessMode\." },
+    };
+
+    private const string Model = "the model's services";
+    private const string Engine = "the engine's state in force";
+    private const string Client = "the client's battle state";
+    private const string Registry = "a manager's or registry's instance";
+    private const string Headless = "the process's headless mode";
+    private const string EngineClock = "the engine's clock statics";
+    private const string WallClock = "the wall clock";
+
+    /// <summary>
+    /// The files of the rules outside the simulation that read a global, and which: the model's and the configuration's
+    /// terms and clock (<c>ModelServices</c>), the engine's own seams (logging, managers, pools, skeleton loading, drawn
+    /// art), the main scene's state the client keeps, the process's headless mode and the skeleton registry. A file not
+    /// listed reads none; a new read belongs in the world, the parse or a parameter, not in this list.
+    /// </summary>
+    private static readonly Dictionary<string, string[]> Seams = new()
+    {
+        ["backend/GateDefaults.cs"] = [Engine], // the settings file in the content folder
+        ["backend/config/BountyConfigData.cs"] = [Model],
+        ["backend/config/EquipmentTable.Localizations.cs"] = [Model],
+        ["backend/config/MergeTable.Localizations.cs"] = [Model],
+        ["backend/config/RewardNodeParser.cs"] = [Model],
+        ["backend/config/TowerData.cs"] = [Model],
+        ["backend/config/UnitSkeletons.cs"] = [Registry], // the process's skeleton registry behind the unit types
+        ["backend/config/UnitType.Localizations.cs"] = [Model],
+        ["backend/config/UnitType.Visuals.cs"] = [Registry],
+        ["backend/config/UnlocksData.Requirements.cs"] = [Model],
+        ["backend/config/VipData.VipPerk.cs"] = [Model],
+        ["battle/BattleClientState.cs"] = [Client],
+        ["battle/BattleFieldManager.MainScene.cs"] = [Client],
+        ["battle/BattleFieldManager.Manpower.cs"] = [Client, Model],
+        ["battle/animations/AnimationController.Look.cs"] = [EngineClock],
+        ["battle/animations/AnimationController.Playing.cs"] = [Client, Engine],
+        ["battle/animations/AnimationController.cs"] = [Headless],
+        ["battle/animations/SpineController.cs"] = [Engine, Registry],
+        ["battle/effects/BattleArt.cs"] = [Engine], // the atlases of the content registry
+        ["battle/effects/EndParameter.cs"] = [Client],
+        ["battle/effects/FollowUnitBonePositionParameter.cs"] = [Client], // the replay's puppets
+        ["battle/effects/Line.cs"] = [Engine],
+        ["battle/effects/UnitEffect.Setup.cs"] = [Client],
+        ["battle/effects/UnitEffectManager.Ending.cs"] = [Client],
+        ["battle/effects/UnitEffectManager.cs"] = [Client, Headless],
+        ["battle/groups/UnitGroup.Hero.cs"] = [Client],
+        ["battle/runner/BattleRunnerProgram.cs"] = [Engine, Headless, Registry], // the runner's entry sets the process up
+        ["battle/scene/SpineDataManager.Loading.cs"] = [Engine],
+        ["battle/scene/SpineDataManager.cs"] = [Client],
+        ["battle/scene/SpineSkeletonPools.cs"] = [Engine],
+        ["core/LogBackend.cs"] = [EngineClock, Engine], // the log stamps the engine's frame and time
+        ["core/Manager.cs"] = [Engine],
+        ["core/PoolManager.cs"] = [Client, EngineClock],
+        ["features/pvp/League.cs"] = [Model],
+        ["features/world/Civilization.cs"] = [Model],
+        ["features/world/Faction.cs"] = [Model],
+        ["features/world/TowersProgress.cs"] = [Model],
+        ["features/world/pve/Campaign.Localizations.cs"] = [Model],
+        ["model/EquipmentItem.cs"] = [Model],
+        ["model/EquipmentRewardItem.cs"] = [Model],
+        ["model/ModelServices.cs"] = [Engine, WallClock], // the seam itself: the preferences and the clock's default
+        ["model/UnitRewardItem.cs"] = [Model],
     };
 
     [Theory]
@@ -62,6 +127,29 @@ public sealed class SimulationGlobalsTests
         }
 
         Assert.True(found.Count == 0, $"The simulation reads {what}; reach it through the unit's or projectile's world:{Environment.NewLine}{string.Join(Environment.NewLine, found)}");
+    }
+
+    [Theory]
+    [MemberData(nameof(Reads))]
+    public void No_file_of_the_rules_reads_a_global_outside_its_seams(string what, string pattern)
+    {
+        var read = new Regex(pattern, RegexOptions.CultureInvariant);
+        var found = new List<string>();
+        foreach (var file in Directory.EnumerateFiles(Rules, "*.cs", SearchOption.AllDirectories))
+        {
+            var relative = Path.GetRelativePath(Rules, file).Replace('\\', '/');
+            if (relative.StartsWith("obj/", StringComparison.Ordinal) || relative.StartsWith("bin/", StringComparison.Ordinal)
+                || (Seams.TryGetValue(relative, out var allowed) && allowed.Contains(what)))
+                continue;
+            var lines = File.ReadAllLines(file);
+            for (var i = 0; i < lines.Length; i++)
+            {
+                if (read.IsMatch(CodeOf(lines[i])))
+                    found.Add($"{relative}:{i + 1}: {lines[i].Trim()}");
+            }
+        }
+
+        Assert.True(found.Count == 0, $"The rules read {what} outside its seams; pass it in (the world, the parse, a parameter):{Environment.NewLine}{string.Join(Environment.NewLine, found)}");
     }
 
     [Fact]
