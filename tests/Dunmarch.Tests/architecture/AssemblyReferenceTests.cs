@@ -49,6 +49,19 @@ public sealed class AssemblyReferenceTests
         Assert.DoesNotContain(references, n => n.StartsWith("Dunmarch", StringComparison.Ordinal) && n is not ("Dunmarch.Rules" or "Dunmarch.Engine"));
     }
 
+    // The server and the runners compute and read records; a replay's puppets and bars are drawn, by the client alone.
+    [Fact]
+    public void No_component_of_the_replay_lives_in_the_rules()
+    {
+        var components = typeof(SessionRoutes).Assembly.GetTypes()
+            .Where(t => t.Namespace == typeof(Dunmarch.Battle.Replay.IReplayPuppet).Namespace && typeof(Dunmarch.Engine.Core.Component).IsAssignableFrom(t))
+            .Select(t => t.Name)
+            .ToList();
+
+        Assert.Empty(components);
+        Assert.Contains(typeof(Dunmarch.Battle.Replay.ReplayUnit), typeof(Dunmarch.Core.App).Assembly.GetTypes());
+    }
+
     [Fact]
     public void The_rules_reference_no_package_beyond_the_platform()
     {
