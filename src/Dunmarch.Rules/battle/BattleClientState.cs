@@ -30,6 +30,4 @@ public sealed class BattleClientState
     internal BattleFieldManager.UnitGroupCountChangedAction? UnitGroupCountChanged;
 
     internal BattleFieldManager.BattlefieldPowerChangedAction? BattlefieldPowerChanged;
-
-    internal UnitGroup.UnitGroupUpdated? UnitGroupLevelUpdated;
 }

@@ -57,6 +57,7 @@ public sealed partial class GameState
         public Battle.Scene.UnitGroupDragAndDrop.UnitGroupAction? DragEndedUnitPlaced;
         public Battle.Scene.UnitGroupDragAndDrop.UnitGroupAction? DragEnded;
         public Action<Dunmarch.Rules.Battle.Groups.UnitGroup>? OnRemoveUnitGroup;
+        public Dunmarch.Rules.Battle.Groups.UnitGroup.UnitGroupUpdated? UnitGroupLevelUpdated;
         public Battle.Scene.UnitGroupDragAndDrop.CreateDragImageAction? OnCreateUnitDragImage;
         public Battle.Scene.UnitGroupSelector.SelectUnitGroupAction? UnitGroupSelected;
         public Battle.Scene.UnitGroupSelector.SelectUnitGroupAction? UnitGroupDeselected;

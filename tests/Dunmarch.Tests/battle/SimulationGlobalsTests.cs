@@ -31,7 +31,7 @@ public sealed class SimulationGlobalsTests
     ];
 
     /// <summary>Files of the simulation's folders that are the client's formation, not the battle.</summary>
-    private static readonly HashSet<string> ClientFilesInFolders = ["groups/UnitGroup.Hero.cs"];
+    private static readonly HashSet<string> ClientFilesInFolders = ["groups/UnitGroup.MainScene.cs"];
 
     public static TheoryData<string, string> Reads => new()
     {
@@ -90,7 +90,7 @@ public sealed class SimulationGlobalsTests
         ["battle/effects/UnitEffect.Setup.cs"] = [Client],
         ["battle/effects/UnitEffectManager.Ending.cs"] = [Client],
         ["battle/effects/UnitEffectManager.cs"] = [Client, Headless],
-        ["battle/groups/UnitGroup.Hero.cs"] = [Client],
+        ["battle/groups/UnitGroup.MainScene.cs"] = [Client],
         ["battle/runner/BattleRunnerProgram.cs"] = [Engine, Headless, Registry], // the runner's entry sets the process up
         ["battle/scene/SpineDataManager.Loading.cs"] = [Engine],
         ["battle/scene/SpineDataManager.cs"] = [Client],
