@@ -11,26 +11,30 @@ namespace Dunmarch.Engine.Skeletons;
 /// </summary>
 public sealed class AnimatedSkeleton : Behaviour, IAnimationClient
 {
-    private readonly SkeletonPlayback _playback = new();
-    private bool _created;
+    private readonly SkeletonPlayback _playback;
+
+    public AnimatedSkeleton() => _playback = new SkeletonPlayback(skeleton => Renderer.Skeleton = skeleton);
 
     /// <summary>Assigning data re-initialises the skeleton.</summary>
     public SkeletonData? SkeletonData
     {
         get => _playback.Data;
-        set
-        {
-            _playback.Data = value;
-            if (_created)
-                Initialize(overwrite: true);
-        }
+        set => _playback.Data = value;
     }
 
     /// <summary>Skin taken at initialisation; when empty or unknown the first skin of the data.</summary>
-    public string? InitialSkinName { get; set; }
+    public string? InitialSkinName
+    {
+        get => _playback.InitialSkinName;
+        set => _playback.InitialSkinName = value;
+    }
 
     /// <summary>Whether names set through <see cref="AnimationName"/> loop.</summary>
-    public bool Loop { get; set; } = true;
+    public bool Loop
+    {
+        get => _playback.Loop;
+        set => _playback.Loop = value;
+    }
 
     /// <summary>Multiplies every entry's time scale.</summary>
     public float TimeScale
@@ -50,17 +54,13 @@ public sealed class AnimatedSkeleton : Behaviour, IAnimationClient
     public string? AnimationName
     {
         get => _playback.AnimationName;
-        set => _playback.SetAnimationName(value, Loop);
+        set => _playback.AnimationName = value;
     }
 
     public SkeletonRenderer Renderer => GetComponent<SkeletonRenderer>() ?? Node.AddComponent<SkeletonRenderer>();
 
     /// <summary>Builds the skeleton and state from <see cref="SkeletonData"/>; with <paramref name="overwrite"/> false only when not built yet.</summary>
-    public void Initialize(bool overwrite)
-    {
-        if (_playback.Initialize(overwrite, InitialSkinName, Loop))
-            Renderer.Skeleton = _playback.Skeleton;
-    }
+    public void Initialize(bool overwrite) => _playback.Initialize(overwrite);
 
     /// <summary>A bone's world-space position (its node's transform applied), after refreshing the pose's world transforms.</summary>
     public Vector3 GetBoneWorldPosition(Bone bone)
@@ -72,11 +72,7 @@ public sealed class AnimatedSkeleton : Behaviour, IAnimationClient
 
     void IAnimationClient.Advance(float deltaSeconds) => _playback.Advance(deltaSeconds);
 
-    protected override void OnCreated()
-    {
-        _created = true;
-        Initialize(overwrite: false);
-    }
+    protected override void OnCreated() => _playback.Created();
 
     protected override void OnEnabled() => EngineState.Current.Animation.Add(AnimationGroup.Skeletons, this);
 

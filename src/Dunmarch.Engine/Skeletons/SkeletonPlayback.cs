@@ -1,15 +1,34 @@
 namespace Dunmarch.Engine.Skeletons;
 
 /// <summary>
-/// What the scene and UI skeleton components share: building the skeleton and state from data, the
-/// skin choice, the animation-name rules and the per-frame advance.
+/// The playback facade the scene and UI skeleton components both offer, written once: the data (assigning it
+/// once the component exists rebuilds the skeleton), the skin choice, looping, the animation-name rules and the
+/// per-frame advance. The component says what a rebuild means for its drawing.
 /// </summary>
-internal sealed class SkeletonPlayback
+internal sealed class SkeletonPlayback(Action<Skeleton?> rebuilt)
 {
     private string? _lastSetName;
     private float _timeScale = 1f;
+    private SkeletonData? _data;
+    private bool _created;
 
-    public SkeletonData? Data { get; set; }
+    /// <summary>Assigning data re-initialises the skeleton once the component exists.</summary>
+    public SkeletonData? Data
+    {
+        get => _data;
+        set
+        {
+            _data = value;
+            if (_created)
+                Initialize(overwrite: true);
+        }
+    }
+
+    /// <summary>Skin taken at initialisation; when empty or unknown the first skin of the data.</summary>
+    public string? InitialSkinName { get; set; }
+
+    /// <summary>Whether names set through <see cref="AnimationName"/> loop.</summary>
+    public bool Loop { get; set; } = true;
 
     public Skeleton? Skeleton { get; private set; }
 
@@ -26,35 +45,51 @@ internal sealed class SkeletonPlayback
         }
     }
 
-    public string? AnimationName => State is null ? _lastSetName : State.GetCurrent(0)?.AnimationName;
+    /// <summary>
+    /// The animation on track 0 (null when the track is empty). Setting the last name set again does
+    /// nothing; a name the skeleton lacks leaves the track unchanged; null or empty clears track 0.
+    /// </summary>
+    public string? AnimationName
+    {
+        get => State is null ? _lastSetName : State.GetCurrent(0)?.AnimationName;
+        set => SetAnimationName(value, Loop);
+    }
 
-    /// <returns>True when the skeleton was (re)built.</returns>
-    public bool Initialize(bool overwrite, string? initialSkinName, bool loop)
+    /// <summary>The component exists: the skeleton is built from the data it was given.</summary>
+    public void Created()
+    {
+        _created = true;
+        Initialize(overwrite: false);
+    }
+
+    /// <summary>Builds the skeleton and state from <see cref="Data"/>; with <paramref name="overwrite"/> false only when not built yet.</summary>
+    public void Initialize(bool overwrite)
     {
         if (Skeleton is not null && !overwrite)
-            return false;
+            return;
         State?.ClearTracks();
-        if (Data is null)
+        if (_data is null)
         {
             Skeleton = null;
             State = null;
-            return true;
+            rebuilt(null);
+            return;
         }
-        Skeleton = new Skeleton(Data);
-        if (string.IsNullOrEmpty(initialSkinName) || !Skeleton.SetSkin(initialSkinName))
+        Skeleton = new Skeleton(_data);
+        if (string.IsNullOrEmpty(InitialSkinName) || !Skeleton.SetSkin(InitialSkinName))
         {
-            if (Data.Skins.Count > 0)
-                Skeleton.SetSkin(Data.Skins[0]);
+            if (_data.Skins.Count > 0)
+                Skeleton.SetSkin(_data.Skins[0]);
         }
-        State = new AnimationState(Data) { TimeScale = _timeScale };
+        State = new AnimationState(_data) { TimeScale = _timeScale };
         var pending = _lastSetName;
         _lastSetName = null;
-        SetAnimationName(pending, loop);
+        SetAnimationName(pending, Loop);
         Skeleton.UpdateWorldTransform();
-        return true;
+        rebuilt(Skeleton);
     }
 
-    public void SetAnimationName(string? name, bool loop)
+    private void SetAnimationName(string? name, bool loop)
     {
         if (name == _lastSetName && (State is null || !string.IsNullOrEmpty(name)))
             return;

@@ -13,23 +13,27 @@ namespace Dunmarch.Engine.Skeletons;
 /// </summary>
 public sealed class UiSkeleton : Graphic, IAnimationClient
 {
-    private readonly SkeletonPlayback _playback = new();
-    private bool _created;
+    private readonly SkeletonPlayback _playback;
+
+    public UiSkeleton() => _playback = new SkeletonPlayback(_ => SetDirty());
 
     public SkeletonData? SkeletonData
     {
         get => _playback.Data;
-        set
-        {
-            _playback.Data = value;
-            if (_created)
-                Initialize(overwrite: true);
-        }
+        set => _playback.Data = value;
     }
 
-    public string? InitialSkinName { get; set; }
+    public string? InitialSkinName
+    {
+        get => _playback.InitialSkinName;
+        set => _playback.InitialSkinName = value;
+    }
 
-    public bool Loop { get; set; } = true;
+    public bool Loop
+    {
+        get => _playback.Loop;
+        set => _playback.Loop = value;
+    }
 
     public float TimeScale
     {
@@ -50,14 +54,10 @@ public sealed class UiSkeleton : Graphic, IAnimationClient
     public string? AnimationName
     {
         get => _playback.AnimationName;
-        set => _playback.SetAnimationName(value, Loop);
+        set => _playback.AnimationName = value;
     }
 
-    public void Initialize(bool overwrite)
-    {
-        if (_playback.Initialize(overwrite, InitialSkinName, Loop))
-            SetDirty();
-    }
+    public void Initialize(bool overwrite) => _playback.Initialize(overwrite);
 
     void IAnimationClient.Advance(float deltaSeconds)
     {
@@ -65,11 +65,7 @@ public sealed class UiSkeleton : Graphic, IAnimationClient
         SetDirty();
     }
 
-    protected override void OnCreated()
-    {
-        _created = true;
-        Initialize(overwrite: false);
-    }
+    protected override void OnCreated() => _playback.Created();
 
     protected override void OnEnabled()
     {

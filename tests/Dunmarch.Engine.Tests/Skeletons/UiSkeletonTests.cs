@@ -23,4 +23,25 @@ public sealed class UiSkeletonTests : EngineTest
         Assert.Equal("Walk", hero.AnimationName);
         Assert.Equal(0f, hero.State!.GetCurrent(0)!.TrackTime);
     }
+
+    // A portrait gets its skeleton after it is on the canvas (the data loads later): the name set meanwhile plays, and
+    // the canvas redraws the new skeleton and the empty one when the data goes.
+    [Fact]
+    public void Data_given_to_a_canvas_skeleton_already_on_the_canvas_builds_it_with_the_waiting_name_and_redraws()
+    {
+        var hero = new Node("Hero", null, new UiRect()).AddComponent(new UiSkeleton { AnimationName = "Walk", Loop = false });
+        Step();
+        Assert.Null(hero.Skeleton);
+        var version = hero.Version;
+
+        hero.SkeletonData = SkeletonFixture.Data;
+
+        Assert.True(hero.Version > version, "the canvas must redraw the new skeleton");
+        Assert.Equal("Walk", hero.AnimationName);
+        Assert.False(hero.State!.GetCurrent(0)!.Loop);
+        version = hero.Version;
+        hero.SkeletonData = null;
+        Assert.Null(hero.Skeleton);
+        Assert.True(hero.Version > version, "the canvas must redraw the emptied skeleton");
+    }
 }
