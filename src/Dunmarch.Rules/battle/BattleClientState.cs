@@ -4,19 +4,15 @@ using Dunmarch.Rules.Battle.Scene;
 namespace Dunmarch.Rules.Battle;
 
 /// <summary>
-/// What the battle keeps for the game's own process, which a runner's computed battles do without: the main
-/// scene's field, the step scheduler the replay's effects count with, the skeleton registry, the events the hub
+/// What the battle keeps for the game's own process, which a runner's computed battles do without: the step scheduler the replay's effects count with, the skeleton registry, the events the hub
 /// follows the field and its groups by, and the game's hooks. The game's state makes a fresh one on every reset.
 /// </summary>
 public sealed class BattleClientState
 {
     public static BattleClientState Current { get; private set; } = new();
 
-    /// <summary>Forgets the field, the events' handlers and the hooks, as a fresh process has none.</summary>
+    /// <summary>Forgets the events' handlers and the hooks, as a fresh process has none.</summary>
     public static void Reset() => Current = new();
-
-    /// <summary>The main scene's field, once made.</summary>
-    public BattleFieldManager? Field { get; set; }
 
     /// <summary>The step scheduler serves the whole process, in battle and out of it.</summary>
     public FrameScheduler Scheduler { get; } = new();

@@ -25,6 +25,18 @@ public interface IMainSceneHooks
     /// <summary>The manpower the player's hero of inventory id <paramref name="heroId"/> takes.</summary>
     int ManpowerOf(int heroId);
 
+    /// <summary>A main-scene field was made: the first one is the game's main scene field, bound to the session's world.</summary>
+    void FieldCreated(BattleFieldManager field);
+
+    /// <summary>A main-scene field is gone: the game forgets it when it was its main scene field.</summary>
+    void FieldDestroyed(BattleFieldManager field);
+
+    /// <summary>
+    /// The world the main scene's field places on while it has none of its own: the session's, else a world to prepare a
+    /// formation in; none for any other field.
+    /// </summary>
+    BattleWorld? MainSceneWorld(BattleFieldManager field);
+
     /// <summary>The main scene's field follows the player's level and inventory while enabled.</summary>
     void FieldEnabled(BattleFieldManager field);
 

@@ -27,6 +27,22 @@ internal sealed class MainSceneHooks : IMainSceneHooks
 
     public int ManpowerOf(int heroId) => Player.Inventory?.InventoryUnits?.GetManpower(heroId) ?? 0;
 
+    public void FieldCreated(BattleFieldManager field)
+    {
+        BattleFieldManager.Instance ??= field;
+        if (ReferenceEquals(BattleFieldManager.Instance, field))
+            field.World ??= SessionWorld;
+    }
+
+    public void FieldDestroyed(BattleFieldManager field)
+    {
+        if (ReferenceEquals(BattleFieldManager.Instance, field))
+            BattleFieldManager.Instance = null;
+    }
+
+    public BattleWorld? MainSceneWorld(BattleFieldManager field) =>
+        ReferenceEquals(BattleFieldManager.Instance, field) ? SessionWorld ?? CreatePreparationWorld() : null;
+
     public void FieldEnabled(BattleFieldManager field)
     {
         PlayerProfile.OnLevelUp += field.OnPlayerLevelUp;

@@ -1,4 +1,5 @@
 using Dunmarch.Battle;
+using Dunmarch.Rules.Battle;
 
 namespace Dunmarch.Core;
 
@@ -12,12 +13,16 @@ public sealed partial class GameState
 
     internal BattleHudStatics BattleHud { get; private set; } = null!;
 
+    /// <summary>The main scene's field, once made (<see cref="Battle.MainSceneField"/>).</summary>
+    internal BattleFieldManager? MainSceneField { get; set; }
+
     partial void ResetBattle()
     {
         GameManager = new GameManagerStatics();
         SeasonEndResult = new SeasonEndResultStatics();
         BattleReplay = new BattleReplayStatics();
         BattleHud = new BattleHudStatics();
+        MainSceneField = null;
     }
 
     /// <summary>Whether a replay runs, and the events through which screens follow it.</summary>

@@ -1,6 +1,8 @@
 using System.Globalization;
 using Dunmarch.Backend.Config;
+using Dunmarch.Battle;
 using Dunmarch.Rules.Backend.Config;
+using Dunmarch.Rules.Battle;
 using Dunmarch.Rules.Model;
 
 namespace Dunmarch.Model;

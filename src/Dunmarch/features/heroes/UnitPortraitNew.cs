@@ -1,10 +1,12 @@
 using System.Globalization;
 using System.Numerics;
+using Dunmarch.Battle;
 using Dunmarch.Core;
 using Dunmarch.Engine.Core;
 using Dunmarch.Engine.Mathematics;
 using Dunmarch.Engine.UI;
 using Dunmarch.Model;
+using Dunmarch.Rules.Battle;
 using Dunmarch.Rules.Core;
 using Dunmarch.UI;
 

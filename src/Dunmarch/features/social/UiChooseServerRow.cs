@@ -1,6 +1,7 @@
 using System.Globalization;
 using System.Numerics;
 using Dunmarch.Backend.Config;
+using Dunmarch.Battle;
 using Dunmarch.Core;
 using Dunmarch.Engine.Core;
 using Dunmarch.Engine.Mathematics;
@@ -9,6 +10,7 @@ using Dunmarch.Engine.UI;
 using Dunmarch.Features.World;
 using Dunmarch.Model;
 using Dunmarch.Rules.Backend.Config;
+using Dunmarch.Rules.Battle;
 using Dunmarch.UI;
 using Dunmarch.UI.Widgets;
 

@@ -71,7 +71,7 @@ public sealed class ReplyNodeParsersWorldTests : IDisposable
             "{\"Water\": [{\"formation\": 1, \"unitId\": 7, \"position\": {\"x\": 3, \"y\": 4}}], \"Fire\": [{\"formation\": 0, \"unitId\": 3, \"position\": {\"x\": 0, \"y\": 0}}]}"),
             _state.Config);
 
-        Assert.Equal([7], BattleFieldManager.Instance.HomeUnitGroups.Select(group => group.ID));
+        Assert.Equal([7], BattleFieldManager.Instance!.HomeUnitGroups.Select(group => group.ID));
         Assert.Equal("Water", session._activePlacementName);
     }
 

@@ -50,7 +50,7 @@ public sealed class FormationPowerTests : IDisposable
 
         var expected = UnitPower.CalculateUnitPower(config, hoplite, 0, 0, null) + UnitPower.CalculateUnitPower(config, toxotes, 3, 1, null);
 
-        Assert.Equal(onField ? 2 : 0, BattleFieldManager.Instance.HomeUnitGroups.Count);
+        Assert.Equal(onField ? 2 : 0, BattleFieldManager.Instance!.HomeUnitGroups.Count);
         Assert.Equal(expected, FormationManpower.ArmyPower());
     }
 }
