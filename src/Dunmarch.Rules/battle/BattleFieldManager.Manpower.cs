@@ -18,20 +18,6 @@ public sealed partial class BattleFieldManager
 
     public delegate void BattlefieldPowerChangedAction(ulong power);
 
-    /// <summary>Manpower used, manpower before, manpower allowed; one frame after the change, once per frame.</summary>
-    public static event UnitGroupCountChangedAction? OnUnitGroupCountChanged
-    {
-        add => BattleClientState.Current.UnitGroupCountChanged += value;
-        remove => BattleClientState.Current.UnitGroupCountChanged -= value;
-    }
-
-    /// <summary>The summed power of the home groups.</summary>
-    public static event BattlefieldPowerChangedAction? OnBattlefieldPowerChanged
-    {
-        add => BattleClientState.Current.BattlefieldPowerChanged += value;
-        remove => BattleClientState.Current.BattlefieldPowerChanged -= value;
-    }
-
     /// <summary>The manpower of the player's current level; 0 before the player or the level table is known.</summary>
     public static int MaxManPower => Hooks?.MaxManPower ?? 0;
 
@@ -77,7 +63,7 @@ public sealed partial class BattleFieldManager
     }
 
     /// <summary>A group's power changed: the home power is announced at once.</summary>
-    public void UnitGroupPowerChanged() => BattleClientState.Current.BattlefieldPowerChanged?.Invoke(GetHomePower());
+    public void UnitGroupPowerChanged() => Hooks?.HomePowerChanged(GetHomePower());
 
     public void OnPlayerLevelUp(int newLevel)
     {
@@ -138,8 +124,8 @@ public sealed partial class BattleFieldManager
 
     private void AnnounceGroupCount(int current, int previous, int max)
     {
-        BattleClientState.Current.UnitGroupCountChanged?.Invoke(current, previous, max);
-        BattleClientState.Current.BattlefieldPowerChanged?.Invoke(GetHomePower());
+        Hooks?.GroupCountChanged(current, previous, max);
+        Hooks?.HomePowerChanged(GetHomePower());
     }
 
     private static ulong PowerOf(List<UnitGroup> groups)

@@ -37,6 +37,12 @@ public interface IMainSceneHooks
     /// </summary>
     BattleWorld? MainSceneWorld(BattleFieldManager field);
 
+    /// <summary>The manpower of the main scene's home groups changed: used, before, allowed (a frame later, once a frame).</summary>
+    void GroupCountChanged(int currentManpower, int previousManpower, int maxManpower);
+
+    /// <summary>The summed power of the main scene's home groups changed.</summary>
+    void HomePowerChanged(ulong power);
+
     /// <summary>The main scene's field follows the player's level and inventory while enabled.</summary>
     void FieldEnabled(BattleFieldManager field);
 

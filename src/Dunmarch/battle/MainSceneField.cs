@@ -18,5 +18,19 @@ public static class MainSceneField
             get => GameState.Current.MainSceneField;
             set => GameState.Current.MainSceneField = value;
         }
+
+        /// <summary>Manpower used, manpower before, manpower allowed; one frame after the change, once per frame.</summary>
+        public static BattleFieldManager.UnitGroupCountChangedAction? OnUnitGroupCountChanged
+        {
+            get => GameState.Current.Formation.UnitGroupCountChanged;
+            set => GameState.Current.Formation.UnitGroupCountChanged = value;
+        }
+
+        /// <summary>The summed power of the home groups.</summary>
+        public static BattleFieldManager.BattlefieldPowerChangedAction? OnBattlefieldPowerChanged
+        {
+            get => GameState.Current.Formation.BattlefieldPowerChanged;
+            set => GameState.Current.Formation.BattlefieldPowerChanged = value;
+        }
     }
 }

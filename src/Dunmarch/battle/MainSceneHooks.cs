@@ -43,6 +43,11 @@ internal sealed class MainSceneHooks : IMainSceneHooks
     public BattleWorld? MainSceneWorld(BattleFieldManager field) =>
         ReferenceEquals(BattleFieldManager.Instance, field) ? SessionWorld ?? CreatePreparationWorld() : null;
 
+    public void GroupCountChanged(int currentManpower, int previousManpower, int maxManpower) =>
+        GameState.Current.Formation.UnitGroupCountChanged?.Invoke(currentManpower, previousManpower, maxManpower);
+
+    public void HomePowerChanged(ulong power) => GameState.Current.Formation.BattlefieldPowerChanged?.Invoke(power);
+
     public void FieldEnabled(BattleFieldManager field)
     {
         PlayerProfile.OnLevelUp += field.OnPlayerLevelUp;

@@ -58,6 +58,8 @@ public sealed partial class GameState
         public Battle.Scene.UnitGroupDragAndDrop.UnitGroupAction? DragEnded;
         public Action<Dunmarch.Rules.Battle.Groups.UnitGroup>? OnRemoveUnitGroup;
         public Dunmarch.Rules.Battle.Groups.UnitGroup.UnitGroupUpdated? UnitGroupLevelUpdated;
+        public Dunmarch.Rules.Battle.BattleFieldManager.UnitGroupCountChangedAction? UnitGroupCountChanged;
+        public Dunmarch.Rules.Battle.BattleFieldManager.BattlefieldPowerChangedAction? BattlefieldPowerChanged;
         public Battle.Scene.UnitGroupDragAndDrop.CreateDragImageAction? OnCreateUnitDragImage;
         public Battle.Scene.UnitGroupSelector.SelectUnitGroupAction? UnitGroupSelected;
         public Battle.Scene.UnitGroupSelector.SelectUnitGroupAction? UnitGroupDeselected;

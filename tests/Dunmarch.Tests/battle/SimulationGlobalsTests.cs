@@ -78,7 +78,7 @@ public sealed class SimulationGlobalsTests
         ["backend/config/VipData.VipPerk.cs"] = [Model],
         ["battle/BattleClientState.cs"] = [Client],
         ["battle/BattleFieldManager.MainScene.cs"] = [Client],
-        ["battle/BattleFieldManager.Manpower.cs"] = [Client, Model],
+        ["battle/BattleFieldManager.Manpower.cs"] = [Model],
         ["battle/animations/AnimationController.Look.cs"] = [EngineClock],
         ["battle/animations/AnimationController.Playing.cs"] = [Client, Engine],
         ["battle/animations/AnimationController.cs"] = [Headless],
