@@ -4,7 +4,7 @@ using Dunmarch.Engine.Routines;
 using Dunmarch.Rules.Battle;
 using Dunmarch.Rules.Battle.Groups;
 
-namespace Dunmarch.Battle.Groups;
+namespace Dunmarch.Battle;
 
 /// <summary>
 /// A placed group of the client's formation rebuilds itself when its hero changes (the game forwards the hero's
