@@ -26,6 +26,19 @@ public sealed class CivilizationRewardRoutesTests : LoggedInTest
     private static List<string> TypesOf(int civilization) =>
         Config.Value.AllUnitTypes!.Values.Where(t => t.Civilization?.Id == civilization && !t.IsBoss).Select(t => t.jsonName).ToList();
 
+    // The server parses the configuration with no client and no skeleton files loaded: it must still tell the alliance
+    // bosses apart, or a boss would count among its civilization's heroes to discover and the reward could never be claimed.
+    [Fact]
+    public void The_server_s_configuration_knows_every_alliance_boss_and_every_type_s_own_skin()
+    {
+        var types = Config.Value.AllUnitTypes!.Values.ToList();
+        var bosses = types.Where(t => t.rule.Type == UnitRule.RuleType.AllianceBoss).ToList();
+
+        Assert.NotEmpty(bosses);
+        Assert.All(bosses, boss => Assert.True(boss.IsBoss, boss.jsonName));
+        Assert.Contains(types, t => t.Name != UnitSkeletons.FallbackUnitSkin);
+    }
+
     private Task SeedAsync(IEnumerable<string> discovered, string? claimed = null) =>
         PlayerSeed.WriteAsync(Server, PlayerId, (store, id) =>
         {
