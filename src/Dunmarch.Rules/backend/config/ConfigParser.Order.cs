@@ -4,8 +4,8 @@ namespace Dunmarch.Rules.Backend.Config;
 
 public static partial class ConfigParser
 {
-    // The parse order. A table whose parser is not part of the client yet has a TODO line in its
-    // place: its load part is still reported and its field keeps the root's initial value.
+    // The parse order: one phase per load part, each reported as it ends. A phase skipped in headless mode
+    // is still reported, and its fields keep the root's initial values.
     private static readonly Phase[] Phases =
     [
         new("ConfigSettings", context =>

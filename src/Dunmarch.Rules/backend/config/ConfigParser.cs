@@ -11,8 +11,8 @@ namespace Dunmarch.Rules.Backend.Config;
 /// <list type="bullet">
 /// <item>A failing step (a missing required entry, data of the wrong shape, a parser throwing) ends the
 /// whole parse with its exception; nothing is returned and the caller keeps whatever it had.</item>
-/// <item>Every load part is reported even when its tables are not parsed (headless mode, or a table
-/// whose parser is not part of the client yet), so the loading screen still reaches its end.</item>
+/// <item>Every load part is reported even when its tables are not parsed (a phase skipped in headless
+/// mode), so the loading screen still reaches its end.</item>
 /// <item>Runs on the main thread within one frame; it keeps no state between runs.</item>
 /// </list>
 /// </remarks>
