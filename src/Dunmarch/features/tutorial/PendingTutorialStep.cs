@@ -1,10 +1,11 @@
 namespace Dunmarch.Features.Tutorial;
 
 /// <summary>
-/// Stands in for a linear step whose screens are not built yet: it completes as soon as it starts,
-/// so the tutorial moves on and the game is never held by a step the player cannot finish.
+/// Stands in for a linear step of a kind no step class plays (every kind the game leads has its own class in
+/// TutorialManager's DefaultStep; "LeaderboardReward" is never given to a step, and a list may name a kind this
+/// client does not know): it completes as soon as it starts, so the tutorial moves on and the game is never held by a
+/// step the player cannot finish.
 /// </summary>
-// TODO: the steps' own classes (their dialogues and screen hints) are not written; TutorialManager.BuildSteps uses this stand-in for each.
 public sealed class PendingTutorialStep : TutorialStep
 {
     public PendingTutorialStep(TutorialStepType type, uint orderId, bool continuation = false)
