@@ -54,13 +54,6 @@ public abstract class ActiveSkill : Skill
     {
     }
 
-    /// <summary>A kind that does not cast yet: its clock runs on zero times, and <see cref="CanCast"/> never answers true.</summary>
-    // TODO: every kind that still uses this form gets its times and its effect when it is built.
-    protected ActiveSkill(SkillParameters parameters, int level)
-        : base(parameters, level)
-    {
-    }
-
     /// <param name="effectTime">The active phase after a successful cast; none for 0.</param>
     protected ActiveSkill(SkillParameters parameters, int level, float warmupTime, float castTime, float? effectTime, float cooldownTime)
         : base(parameters, level)
