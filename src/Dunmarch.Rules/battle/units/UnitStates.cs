@@ -1,3 +1,5 @@
+using System.Numerics;
+
 namespace Dunmarch.Rules.Battle.Units;
 
 /// <summary>
@@ -50,9 +52,19 @@ public sealed class UnitStates
     /// <summary>Stunned or stoned.</summary>
     public bool IsStunned => _unit.BuffController.IsStunned;
 
-    /// <summary>Busy actions run, or the unit casts while its type cannot cast on the move.</summary>
-    // TODO: a healer's read also stops the unit (velocity 0); there is no healer behaviour to check for yet.
-    public bool IsBusy => _busyCounter > 0 || (_unit.SkillController.IsCasting && !_unit.CanCastWhileMoving);
+    /// <summary>
+    /// Busy actions run, or the unit casts while its type cannot cast on the move. Every read also stops a healer
+    /// (velocity 0).
+    /// </summary>
+    public bool IsBusy
+    {
+        get
+        {
+            if (_unit.Behavior is HealerBehavior)
+                _unit.Rigidbody.Velocity = Vector2.Zero;
+            return _busyCounter > 0 || (_unit.SkillController.IsCasting && !_unit.CanCastWhileMoving);
+        }
+    }
 
     /// <summary>Full health and every switch back to its start; the void flag is left to the unit's set-up.</summary>
     public void ResetStates()
