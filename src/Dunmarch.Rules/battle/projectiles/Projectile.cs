@@ -125,8 +125,10 @@ public abstract class Projectile : Behaviour
 
     protected abstract void RemoveProjectile();
 
-    /// <summary>The removal every kind shares: the flight is recorded (outside a replay) and the projectile goes back to its pool.</summary>
-    // TODO: record the flight with the battle recorder once simulated battles launch projectiles; a replay projectile is never recorded.
+    /// <summary>
+    /// The removal every kind shares: the projectile goes back to its pool. Nothing is recorded here: a computed battle's
+    /// flights are <c>SimulatedProjectile</c>s, which record themselves, and a replay's are never recorded.
+    /// </summary>
     protected void ReturnProjectile()
     {
         if (!Node.ActiveSelf)
