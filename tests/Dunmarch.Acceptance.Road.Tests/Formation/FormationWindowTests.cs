@@ -37,15 +37,15 @@ public class FormationWindowTests
             using var game = GameProcess.Start(data.FullName, 1280, 720);
             Assert.True(game.WaitFor("Player initialized!"), "the game did not log the player in:\n" + game.Output);
             var window = XWindow.Find(game.Id);
-            OpenArmyScreen(window, shot, 1280, 720);
+            ArmyScreen.Open(window, shot, 1280, 720);
             // The first portrait of the list, then across the middle to the player's half.
-            var (fromX, fromY) = FirstPortrait(1280, 720);
+            var (fromX, fromY) = ArmyScreen.FirstPortrait(1280, 720);
             // A loaded machine can fold a whole drag into a frame or two, which reads as a tap: drag again then.
             for (var attempt = 0; attempt < 3; attempt++)
             {
                 var heroScreens = HeroScreenOpenings(game.Output);
                 window.Drag(fromX, fromY, 0.25f, 0.5f, warp: warp);
-                if (await WaitForPlacementAsync(data.FullName, playerId))
+                if (await WaitForPlacementAsync(game, data.FullName, playerId))
                     break;
                 // That tap opened the hero screen over the army screen: back to the army screen first.
                 if (HeroScreenOpenings(game.Output) > heroScreens)
@@ -87,13 +87,13 @@ public class FormationWindowTests
             using var game = GameProcess.Start(data.FullName, 1280, 720);
             Assert.True(game.WaitFor("Player initialized!"), "the game did not log the player in:\n" + game.Output);
             var window = XWindow.Find(game.Id);
-            OpenArmyScreen(window, placed, 1280, 720);
-            var (fromX, fromY) = FirstPortrait(1280, 720);
+            ArmyScreen.Open(window, placed, 1280, 720);
+            var (fromX, fromY) = ArmyScreen.FirstPortrait(1280, 720);
             // A loaded machine can fold a whole drag into a frame or two, which reads as a tap: drag again then.
             for (var attempt = 0; attempt < 3; attempt++)
             {
                 window.Drag(fromX, fromY, 0.25f, 0.5f);
-                if (await WaitForPlacementAsync(data.FullName, playerId))
+                if (await WaitForPlacementAsync(game, data.FullName, playerId))
                     break;
             }
             Thread.Sleep(1500);
@@ -151,12 +151,12 @@ public class FormationWindowTests
             using var game = GameProcess.Start(data.FullName, 1280, 720);
             Assert.True(game.WaitFor("Player initialized!"), "the game did not log the player in:\n" + game.Output);
             var window = XWindow.Find(game.Id);
-            OpenArmyScreen(window, selected, 1280, 720);
-            var (fromX, fromY) = FirstPortrait(1280, 720);
+            ArmyScreen.Open(window, selected, 1280, 720);
+            var (fromX, fromY) = ArmyScreen.FirstPortrait(1280, 720);
             for (var attempt = 0; attempt < 3; attempt++)
             {
                 window.Drag(fromX, fromY, 0.25f, 0.5f);
-                if (await WaitForPlacementAsync(data.FullName, playerId))
+                if (await WaitForPlacementAsync(game, data.FullName, playerId))
                     break;
             }
             Thread.Sleep(1500);
@@ -216,7 +216,7 @@ public class FormationWindowTests
                 using var game = GameProcess.Start(data.FullName, width, height);
                 Assert.True(game.WaitFor("Player initialized!"), "the game did not log the player in:\n" + game.Output);
                 var window = XWindow.Find(game.Id);
-                OpenArmyScreen(window, shot, width, height);
+                ArmyScreen.Open(window, shot, width, height);
                 game.Stop();
                 Keep(shot, game.Output);
 
@@ -234,39 +234,6 @@ public class FormationWindowTests
             {
                 data.Delete(recursive: true);
             }
-        }
-    }
-
-    // Presses the hub's army button until the army screen's title and back button show (the hub may still be fading
-    // in on a loaded machine), leaving its screenshot at the path; fails once the window has shown the same picture for the
-    // watchdog's span.
-    internal static void OpenArmyScreen(XWindow window, string shot, int width, int height)
-    {
-        var (x, y) = ArmyButton(width, height);
-        long picture = 0;
-        var progress = new ProgressWatchdog(() => picture);
-        var nextPress = DateTime.UtcNow;
-        while (true)
-        {
-            if (DateTime.UtcNow >= nextPress)
-            {
-                window.Click(x, y);
-                nextPress = DateTime.UtcNow + TimeSpan.FromSeconds(10);
-            }
-            Thread.Sleep(750);
-            window.Screenshot(shot);
-            picture = ScreenshotImage.Fingerprint(shot);
-            var image = new ScreenshotImage(shot);
-            var unit = image.Height / 1080f;
-            if (image.Count(image.Width / 2, 0, image.Width / 2 + (int)(400 * unit), (int)(140 * unit), IsGold) > 200
-                && image.Count(image.Width - (int)(300 * unit), 0, image.Width, (int)(140 * unit), IsRed) > 500)
-            {
-                // Let the opening animation settle before the caller looks or drags.
-                Thread.Sleep(750);
-                window.Screenshot(shot);
-                return;
-            }
-            Assert.False(progress.Stalled, $"the army screen did not open at {width}x{height} ({progress.Reason})");
         }
     }
 
@@ -311,21 +278,6 @@ public class FormationWindowTests
     // The army screen's Back button at its top right (the hero screen's sits at the same place).
     private static readonly (float X, float Y) ArmyBack = (0.92f, 0.065f);
 
-    // The hub's army button, right of the campaign button at the bottom of the 1080-unit-high canvas.
-    private static (float X, float Y) ArmyButton(int width, int height) =>
-        (0.5f + Dunmarch.UI.HubView.ArmyButtonX / (1080f * width / height), 1f - 170f / 1080f);
-
-    // The list's first cell: the panel is the right half, the list starts under the header and filters.
-    internal static (float X, float Y) FirstPortrait(int width, int height)
-    {
-        var canvasWidth = 1080f * width / height;
-        var listWidth = canvasWidth / 2f - 72f;
-        var scale = listWidth / 1395f;
-        var left = canvasWidth / 2f + 36f + listWidth / 2f - 547.5f * scale;
-        var top = 140f + 120f + 12f + (430f + 30f) * scale / 2f;
-        return (left / canvasWidth, top / 1080f);
-    }
-
     internal static async Task<long> SeedPlayerAsync(string dataFolder)
     {
         File.WriteAllText(Path.Combine(dataFolder, "device-id"), Device);
@@ -351,13 +303,14 @@ public class FormationWindowTests
         return entry is null ? new JSONObject() : JSONNode.Parse(entry.ValueJson);
     }
 
-    // Whether the server holds a placement within ten seconds.
     private static int HeroScreenOpenings(string output) =>
         output.Split("Try to open view id: LevelUp").Length - 1;
 
-    private static async Task<bool> WaitForPlacementAsync(string dataFolder, long playerId)
+    // Whether the server comes to hold a placement; false once the game has stopped making progress.
+    private static async Task<bool> WaitForPlacementAsync(GameProcess game, string dataFolder, long playerId)
     {
-        for (var i = 0; i < 40; i++)
+        var progress = game.Watch();
+        while (!progress.Stalled)
         {
             if ((await ReadPlacementAsync(dataFolder, playerId))["Elemental"] is { IsArray: true, Count: > 0 })
                 return true;

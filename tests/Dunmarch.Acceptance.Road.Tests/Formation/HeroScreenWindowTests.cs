@@ -28,8 +28,8 @@ public class HeroScreenWindowTests
             using var game = GameProcess.Start(data.FullName, Width, Height);
             Assert.True(game.WaitFor("Player initialized!"), "the game did not log the player in:\n" + game.Output);
             var window = XWindow.Find(game.Id);
-            FormationWindowTests.OpenArmyScreen(window, army, Width, Height);
-            var (x, y) = FormationWindowTests.FirstPortrait(Width, Height);
+            ArmyScreen.Open(window, army, Width, Height);
+            var (x, y) = ArmyScreen.FirstPortrait(Width, Height);
             window.Click(x, y);
             Assert.True(game.WaitFor("Try to open view id: LevelUp"), "the hero screen did not open:\n" + game.Output);
             Thread.Sleep(1500);

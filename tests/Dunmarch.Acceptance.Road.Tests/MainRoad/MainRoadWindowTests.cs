@@ -1,4 +1,3 @@
-using Dunmarch.Acceptance.Road.Tests.Formation;
 using Dunmarch.Acceptance.Support.Desktop;
 using Dunmarch.Acceptance.Support.MainRoad;
 using Dunmarch.Engine.Json;
@@ -184,7 +183,7 @@ public sealed class MainRoadWindowTests
         window.Screenshot(Path.Combine(shots, $"main-road-hub-{mission}.png"));
         var armies = game.Count(OpenLog("Collection"));
         var army = Path.Combine(shots, $"main-road-army-{mission}.png");
-        FormationWindowTests.OpenArmyScreen(window, army, Width, Height);
+        ArmyScreen.Open(window, army, Width, Height);
         Assert.True(game.Count(OpenLog("Collection")) > armies, $"the army screen did not open before mission {mission}:\n{game.Output}");
         // The army screen's red back button at the right end of its header closes it over the hub.
         var closed = game.Count(CloseLog("Collection"));
