@@ -7,7 +7,7 @@ using Dunmarch.LocalServer.Storage;
 using Dunmarch.TestSupport;
 using Dunmarch.TestSupport.Net;
 
-namespace Dunmarch.Acceptance.Road.Tests.Formation;
+namespace Dunmarch.Acceptance.Formation.Tests;
 
 /// <summary>
 /// The formation editor in the real game against its own local server: a returning player with three

@@ -1,7 +1,7 @@
 using Dunmarch.Acceptance.Support.Desktop;
 using Dunmarch.LocalServer.Storage;
 
-namespace Dunmarch.Acceptance.Road.Tests.Formation;
+namespace Dunmarch.Acceptance.Formation.Tests;
 
 /// <summary>
 /// The hero screen in the real game against its own local server, through the X server: a returning player opens
