@@ -1,5 +1,4 @@
 using System.Diagnostics;
-using System.Text;
 using Dunmarch.TestSupport;
 
 namespace Dunmarch.Acceptance.Screens.Tests;
@@ -26,38 +25,16 @@ internal static class ScreenGalleryProcess
         // and runs side by side never share one.
         start.Environment["DUNMARCH_DATA"] = Directory.CreateDirectory(Path.Combine(folder, "game-data")).FullName;
         using var gallery = Process.Start(start)!;
-        var output = new StringBuilder();
-        var errors = new StringBuilder();
-        var lines = new HashSet<string>();
-        void Append(StringBuilder to, string? line)
-        {
-            if (line is null)
-                return;
-            lock (lines)
-            {
-                to.AppendLine(line);
-                lines.Add(line);
-            }
-        }
-        gallery.OutputDataReceived += (_, e) => Append(output, e.Data);
-        gallery.ErrorDataReceived += (_, e) => Append(errors, e.Data);
-        gallery.BeginOutputReadLine();
-        gallery.BeginErrorReadLine();
-        var progress = new ProgressWatchdog(() =>
-        {
-            lock (lines)
-                return lines.Count + Directory.EnumerateFiles(folder).LongCount();
-        });
+        var output = ProcessOutput.Follow(gallery);
+        var progress = new ProgressWatchdog(() => output.DistinctLines + Directory.EnumerateFiles(folder).LongCount());
         if (!progress.WaitUntil(() => gallery.HasExited, pollMilliseconds: 250))
         {
             gallery.Kill(entireProcessTree: true);
             gallery.WaitForExit();
-            lock (lines)
-                return (-1, $"stopped making progress ({progress.Reason})\n{output}{errors}");
+            return (-1, $"stopped making progress ({progress.Reason})\n{output.Text}");
         }
         // The exit comes before the last of the output has been read.
         gallery.WaitForExit();
-        lock (lines)
-            return (gallery.ExitCode, output.ToString() + errors);
+        return (gallery.ExitCode, output.Text);
     }
 }

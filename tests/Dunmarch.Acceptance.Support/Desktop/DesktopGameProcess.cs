@@ -1,6 +1,5 @@
 using System.Diagnostics;
 using System.Globalization;
-using System.Text;
 using Dunmarch.TestSupport;
 using Dunmarch.TestSupport.Net;
 
@@ -36,33 +35,15 @@ public static class DesktopGameProcess
     public static (int ExitCode, string Output) Run(IEnumerable<KeyValuePair<string, string>> environment)
     {
         using var game = Process.Start(StartInfo(environment))!;
-        var output = new StringBuilder();
-        var lines = new HashSet<string>();
-        void Append(string? line)
-        {
-            lock (output)
-            {
-                output.AppendLine(line);
-                lines.Add(line ?? "");
-            }
-        }
-        game.OutputDataReceived += (_, e) => Append(e.Data);
-        game.ErrorDataReceived += (_, e) => Append(e.Data);
-        game.BeginOutputReadLine();
-        game.BeginErrorReadLine();
-        var progress = new ProgressWatchdog(() =>
-        {
-            lock (output)
-                return lines.Count;
-        });
+        var output = ProcessOutput.Follow(game);
+        var progress = output.Watch();
         if (!progress.WaitUntil(() => game.HasExited))
         {
             game.Kill(entireProcessTree: true);
-            lock (output)
-                return (-1, $"the game stopped making progress ({progress.Reason})\n" + output);
+            return (-1, $"the game stopped making progress ({progress.Reason})\n" + output.Text);
         }
+        // The exit comes before the last of the output has been read.
         game.WaitForExit();
-        lock (output)
-            return (game.ExitCode, output.ToString());
+        return (game.ExitCode, output.Text);
     }
 }

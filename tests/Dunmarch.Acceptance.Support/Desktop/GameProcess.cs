@@ -1,6 +1,5 @@
 using System.Diagnostics;
 using System.Globalization;
-using System.Text;
 using Dunmarch.Backend;
 using Dunmarch.TestSupport;
 using Dunmarch.TestSupport.Net;
@@ -11,21 +10,17 @@ namespace Dunmarch.Acceptance.Support.Desktop;
 public sealed class GameProcess : IDisposable
 {
     private readonly Process _process;
-    private readonly StringBuilder _output = new();
-    private readonly HashSet<string> _lines = [];
+    private readonly ProcessOutput _output;
 
-    private GameProcess(Process process) => _process = process;
+    private GameProcess(Process process)
+    {
+        _process = process;
+        _output = ProcessOutput.Follow(process);
+    }
 
     public int Id => _process.Id;
 
-    public string Output
-    {
-        get
-        {
-            lock (_output)
-                return _output.ToString();
-        }
-    }
+    public string Output => _output.Text;
 
     /// <summary>Starts the game; <paramref name="tutorial"/> lets the tutorial lead the player, as it does outside the tests.</summary>
     public static GameProcess Start(string dataFolder, int width, int height, bool tutorial = false)
@@ -38,38 +33,11 @@ public sealed class GameProcess : IDisposable
         if (tutorial)
             environment[Dunmarch.Desktop.Program.TutorialVariable] = "on";
         var start = Desktop.DesktopGameProcess.StartInfo(environment);
-        var game = new GameProcess(Process.Start(start)!);
-        game._process.OutputDataReceived += (_, e) => game.Append(e.Data);
-        game._process.ErrorDataReceived += (_, e) => game.Append(e.Data);
-        game._process.BeginOutputReadLine();
-        game._process.BeginErrorReadLine();
-        return game;
-    }
-
-    private void Append(string? line)
-    {
-        lock (_output)
-        {
-            _output.AppendLine(line);
-            _lines.Add(line ?? "");
-        }
-    }
-
-    /// <summary>
-    /// How many different lines the game has written: it grows while the game makes progress, and stands still while a
-    /// test's retries make the game write the same lines again.
-    /// </summary>
-    public long DistinctLines
-    {
-        get
-        {
-            lock (_output)
-                return _lines.Count;
-        }
+        return new GameProcess(Process.Start(start)!);
     }
 
     /// <summary>A watchdog on the game's log: it stalls once the game has written no new line for its span.</summary>
-    public ProgressWatchdog Watch() => new(() => DistinctLines);
+    public ProgressWatchdog Watch() => _output.Watch();
 
     /// <summary>
     /// Waits until the game has written the text that many times (a screen opened for the nth time); false once the

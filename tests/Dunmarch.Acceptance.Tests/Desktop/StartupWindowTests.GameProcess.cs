@@ -1,6 +1,5 @@
 using System.Diagnostics;
 using System.Globalization;
-using System.Text;
 using System.Text.RegularExpressions;
 using Dunmarch.Acceptance.Support.Desktop;
 using Dunmarch.Backend;
@@ -15,28 +14,17 @@ public sealed partial class StartupWindowTests
     private sealed partial class GameProcess : IDisposable
     {
         private readonly Process _process;
-        private readonly StringBuilder _output = new();
-        private readonly HashSet<string> _lines = [];
+        private readonly ProcessOutput _output;
 
         private GameProcess(Process process)
         {
             _process = process;
-            process.OutputDataReceived += (_, e) => Append(e.Data);
-            process.ErrorDataReceived += (_, e) => Append(e.Data);
-            process.BeginOutputReadLine();
-            process.BeginErrorReadLine();
+            _output = ProcessOutput.Follow(process);
         }
 
         public int Id => _process.Id;
 
-        public string Output
-        {
-            get
-            {
-                lock (_output)
-                    return _output.ToString();
-            }
-        }
+        public string Output => _output.Text;
 
         public static GameProcess Start(string dataFolder, string shotsFolder)
         {
@@ -52,11 +40,7 @@ public sealed partial class StartupWindowTests
         }
 
         /// <summary>A watchdog on the game's log: it stalls once the game has written no new line for its span.</summary>
-        public ProgressWatchdog Watch() => new(() =>
-        {
-            lock (_output)
-                return _lines.Count;
-        });
+        public ProgressWatchdog Watch() => _output.Watch();
 
         public Task WaitForAsync(string milestone) => WaitForEitherAsync(milestone, milestone);
 
@@ -107,17 +91,6 @@ public sealed partial class StartupWindowTests
         {
             Stop();
             _process.Dispose();
-        }
-
-        private void Append(string? line)
-        {
-            if (line is null)
-                return;
-            lock (_output)
-            {
-                _output.AppendLine(line);
-                _lines.Add(line);
-            }
         }
 
         [GeneratedRegex(@"Local server: started \(process (\d+)\)")]
