@@ -1,4 +1,5 @@
-// Each test runs the screen gallery as a process of its own, with its own window and its own in-process server,
-// and drives it with scripted input rather than the X pointer: several can share the display at once. (A test
-// class that names the window collection still runs one at a time with the others that do.)
+// Each test runs the screen gallery as a process of its own, with its own window, data folder and in-process server
+// on ports of its own, and drives it with scripted input rather than the X pointer: several share the display at once.
+// A test that needs the display to itself (the X pointer, the one window) names the window collection and runs alone,
+// after the others.
 [assembly: CollectionBehavior(MaxParallelThreads = 6)]

@@ -2,7 +2,6 @@ using Dunmarch.Acceptance.Support.Desktop;
 
 namespace Dunmarch.Acceptance.Screens.Tests;
 
-[Collection(WindowCollection.Name)]
 public class WindowHallOfLegendsScreensTests
 {
     private static readonly (int Width, int Height)[] Sizes = [(1920, 1080), (1280, 720), (1440, 1080), (2560, 1080)];
