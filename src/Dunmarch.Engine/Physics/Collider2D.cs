@@ -20,6 +20,7 @@ public abstract class Collider2D : Component
     private bool _enabled = true;
     private bool _isTrigger;
     private bool _reportsStays = true;
+    private bool _meetsTriggers = true;
     private Vector2 _offset;
     private Node? _liveNode;
     private PhysicsBody? _ownStaticBody;
@@ -63,6 +64,21 @@ public abstract class Collider2D : Component
             _reportsStays = value;
             if (Shape is not null)
                 Shape.ReportsStays = value;
+        }
+    }
+
+    /// <summary>
+    /// Whether this trigger overlaps other triggers (the default). Off, neither it nor the triggers it meets hear of each
+    /// other, and their pairs cost the physics nothing.
+    /// </summary>
+    public bool MeetsTriggers
+    {
+        get => _meetsTriggers;
+        set
+        {
+            _meetsTriggers = value;
+            if (Shape is not null)
+                Shape.MeetsTriggers = value;
         }
     }
 
@@ -149,6 +165,7 @@ public abstract class Collider2D : Component
         Shape = CreateShape(world, target);
         Shape.IsTrigger = _isTrigger;
         Shape.ReportsStays = _reportsStays;
+        Shape.MeetsTriggers = _meetsTriggers;
         Shape.Enabled = _enabled;
         Shape.Layer = _liveNode.Layer;
         Shape.UserData = this;

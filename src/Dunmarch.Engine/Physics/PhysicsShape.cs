@@ -30,6 +30,10 @@ public abstract class PhysicsShape
     /// </summary>
     public bool ReportsStays { get; set; } = true;
 
+    /// <summary>Whether this trigger overlaps other triggers (the default). Off, it and the triggers it meets report each
+    /// other never; what it reports of solid shapes is unchanged.</summary>
+    public bool MeetsTriggers { get; set; } = true;
+
     /// <summary>A disabled shape is out of the world: no contacts, no triggers, no queries.</summary>
     public bool Enabled { get; set; } = true;
 

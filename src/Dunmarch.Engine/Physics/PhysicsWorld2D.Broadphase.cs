@@ -157,11 +157,14 @@ public sealed partial class PhysicsWorld2D
         _pairCount += _polygonPairCount;
     }
 
-    // Shapes of one body never meet, nor two static bodies, nor layers the matrix keeps apart.
+    // Shapes of one body never meet, nor two static bodies, nor layers the matrix keeps apart, nor two triggers of which
+    // one keeps out of triggers.
     private bool MayPair(int i, int j)
     {
         int bodyA = _shapeBodies[i], bodyB = _shapeBodies[j];
         if (bodyA == bodyB || (_isStatic[bodyA] && _isStatic[bodyB]))
+            return false;
+        if ((_shunsTriggers[i] && _isTrigger[j]) || (_shunsTriggers[j] && _isTrigger[i]))
             return false;
         return (_layerMasks[i] & (1u << _layers[j])) != 0;
     }

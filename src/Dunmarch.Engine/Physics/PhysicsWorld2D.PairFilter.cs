@@ -37,5 +37,5 @@ public sealed partial class PhysicsWorld2D
     }
 
     private void EndPairFilterFacts() =>
-        _circlePairsNeedFilter = _circlesShareBodies || _staticCircles > 1 || (_circleLayersMet & _circleLayers) != _circleLayers;
+        _circlePairsNeedFilter = _circlesShareBodies || _staticCircles > 1 || (_circleLayersMet & _circleLayers) != _circleLayers || _anyShunningTrigger;
 }

@@ -25,6 +25,9 @@ public sealed partial class PhysicsWorld2D
     private uint[] _layerMasks = new uint[64];
     private bool[] _isTrigger = new bool[64];
     private bool _anyTrigger;
+    // Triggers that keep out of other triggers' pairs.
+    private bool[] _shunsTriggers = new bool[64];
+    private bool _anyShunningTrigger;
     private int[] _shapeIds = new int[64];
     private Vector2[] _offsets = new Vector2[64];
     private bool _anyOffset;
@@ -44,7 +47,7 @@ public sealed partial class PhysicsWorld2D
         _activeCount = _circleCount = _polygonCount = 0;
         EnsureShapeCapacity(_shapes.Count);
         _largestRadius = 0f;
-        _anyCircleTrigger = _anyTrigger = _anyOffset = false;
+        _anyCircleTrigger = _anyTrigger = _anyOffset = _anyShunningTrigger = false;
         _stepMasksKnown = 0;
         _circleCentresMin = new Vector2(float.MaxValue);
         _circleCentresMax = new Vector2(float.MinValue);
@@ -97,6 +100,9 @@ public sealed partial class PhysicsWorld2D
         _layerMasks[index] = MaskOfLayer(layer);
         _isTrigger[index] = shape.IsTrigger;
         _anyTrigger |= shape.IsTrigger;
+        var shuns = shape.IsTrigger && !shape.MeetsTriggers;
+        _shunsTriggers[index] = shuns;
+        _anyShunningTrigger |= shuns;
         _shapeIds[index] = shape.Id;
         _offsets[index] = offset;
         _anyOffset |= offset != Vector2.Zero;
@@ -125,6 +131,7 @@ public sealed partial class PhysicsWorld2D
         EnsureCapacity(ref _layers, count);
         EnsureCapacity(ref _layerMasks, count);
         EnsureCapacity(ref _isTrigger, count);
+        EnsureCapacity(ref _shunsTriggers, count);
         EnsureCapacity(ref _shapeIds, count);
         EnsureCapacity(ref _offsets, count);
         EnsureCapacity(ref _circleIndices, count);

@@ -133,6 +133,27 @@ public class PhysicsTriggerTests
         Assert.Equal([(a, b), (b, a)], world.Reports.Select(r => (r.Trigger, r.Other)));
     }
 
+    [Theory]
+    [InlineData(true, true, true)]
+    [InlineData(false, true, false)]
+    [InlineData(true, false, false)]
+    public void A_trigger_that_keeps_out_of_triggers_meets_none_but_still_reports_solid_shapes(bool aMeets, bool bMeets, bool meet)
+    {
+        var world = new PhysicsWorld2D();
+        var a = Unit(world, Vector2.Zero);
+        var b = Unit(world, new Vector2(0.1f, 0f));
+        var solid = Unit(world, new Vector2(-0.1f, 0f));
+        a.IsTrigger = b.IsTrigger = true;
+        (a.MeetsTriggers, b.MeetsTriggers) = (aMeets, bMeets);
+
+        world.Step(Dt);
+
+        var expected = new List<(PhysicsShape, PhysicsShape)> { (a, solid), (b, solid) };
+        if (meet)
+            expected.InsertRange(0, [(a, b), (b, a)]);
+        Assert.Equal(expected.OrderBy(p => p.Item1.Id).ThenBy(p => p.Item2.Id), world.Reports.Select(r => (r.Trigger, r.Other)));
+    }
+
     [Fact]
     public void Pairs_without_a_moving_body_or_on_one_body_never_count()
     {

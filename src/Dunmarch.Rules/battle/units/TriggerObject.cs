@@ -33,6 +33,8 @@ public sealed class TriggerObject : Behaviour, ITriggerReceiver2D
             _volume = GetComponent<CircleCollider2D>() ?? Node.AddComponent<CircleCollider2D>();
             _volume.IsTrigger = true;
             _volume.ReportsStays = _triggerStart is not null;
+            // The aura's actions hear of units alone: the circles and other auras it covers were half its pairs.
+            _volume.MeetsTriggers = false;
             return _volume;
         }
     }

@@ -29,9 +29,10 @@ public sealed class UnitTrigger : Behaviour, ITriggerReceiver2D
                 return _trigger;
             _trigger = GetComponent<CircleCollider2D>() ?? Node.AddComponent<CircleCollider2D>();
             _trigger.IsTrigger = true;
-            // PERF: the actions hear enters alone; a circle reporting each overlap at every step cost a developed
-            // army's battle most of its physics.
+            // PERF: the actions hear enters alone, and of units and walls: a circle reporting each overlap at every step
+            // cost a developed army's battle most of its physics, and the other circles and auras it overlaps half its pairs.
             _trigger.ReportsStays = false;
+            _trigger.MeetsTriggers = false;
             return _trigger;
         }
     }
