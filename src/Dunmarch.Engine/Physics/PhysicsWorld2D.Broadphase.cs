@@ -44,24 +44,38 @@ public sealed partial class PhysicsWorld2D
     {
         if (_circleCount < 2)
             return;
+        SplitLargeCircles();
         LayOutGrid();
         BinCircles();
+        if (_largeCount > 0)
+            PairLargeCircles();
         var wide = WideScanAvailable && !_anyCircleTrigger;
         int width = _gridWidth, lastColumn = _gridWidth - 1, lastRow = _gridHeight - 1;
         for (var n = 0; n < _circleCount; n++)
         {
             var i = _circleIndices[n];
-            var cell = _cellOf[i];
-            var cy = cell / width;
-            var cx = cell - (cy * width);
-            int left = Math.Max(cx - 1, 0), right = Math.Min(cx + 1, lastColumn) + 1, found = 0;
-            for (int row = Math.Max(cy - 1, 0) * width, lastRowStart = Math.Min(cy + 1, lastRow) * width; row <= lastRowStart; row += width)
+            if (_largeCount == 0)
             {
-                int start = _cellStarts[row + left], end = _cellStarts[row + right];
-                found = wide ? CollectNeighboursWide(i, start, end, found) : CollectNeighbours(i, start, end, found);
+                AddSortedPairs(i, GridNeighbours(i, wide, width, lastColumn, lastRow));
+                continue;
             }
-            AddSortedPairs(i, found);
+            AddSortedPairs(i, AddLargeNeighbours(i, _isLarge[i] ? 0 : GridNeighbours(i, wide, width, lastColumn, lastRow)));
         }
+    }
+
+    // The binned circles of higher index in the three cell rows around circle i's own that may touch it.
+    private int GridNeighbours(int i, bool wide, int width, int lastColumn, int lastRow)
+    {
+        var cell = _cellOf[i];
+        var cy = cell / width;
+        var cx = cell - (cy * width);
+        int left = Math.Max(cx - 1, 0), right = Math.Min(cx + 1, lastColumn) + 1, found = 0;
+        for (int row = Math.Max(cy - 1, 0) * width, lastRowStart = Math.Min(cy + 1, lastRow) * width; row <= lastRowStart; row += width)
+        {
+            int start = _cellStarts[row + left], end = _cellStarts[row + right];
+            found = wide ? CollectNeighboursWide(i, start, end, found) : CollectNeighbours(i, start, end, found);
+        }
+        return found;
     }
 
     // Out of line, like the scalar scan below: inlined into the grid scan they crowd its registers.

@@ -9,13 +9,13 @@ public sealed partial class PhysicsWorld2D
     private const int CellsPerCircle = 16;
     private const int MinimumCellBudget = 4096;
 
-    // Cells are at least the largest diameter wide. A wide spread of circles grows them further, so
+    // Cells are at least the largest binned diameter wide (large circles are not binned). A wide spread of circles grows them further, so
     // the grid never holds more cells than the budget.
     private void LayOutGrid()
     {
-        var budget = Math.Max(_circleCount * CellsPerCircle, MinimumCellBudget);
+        var budget = Math.Max(_gridCircleCount * CellsPerCircle, MinimumCellBudget);
         var span = Vector2.Max(_circleCentresMax - _circleCentresMin, Vector2.Zero);
-        var cellSize = MathF.Max(_largestRadius * 2f, 1e-3f);
+        var cellSize = MathF.Max(_largestGridRadius * 2f, 1e-3f);
         var cells = (span.X / cellSize + 1f) * (span.Y / cellSize + 1f);
         if (!(cells <= budget))
             cellSize *= float.IsFinite(cells) ? MathF.Sqrt(cells / budget) * 1.01f : float.PositiveInfinity;
@@ -33,13 +33,13 @@ public sealed partial class PhysicsWorld2D
     {
         var cellCount = _gridWidth * _gridHeight;
         EnsureCapacity(ref _cellStarts, cellCount + 1);
-        EnsureCapacity(ref _binnedCentre, _circleCount);
-        EnsureWideCapacity(_circleCount);
+        EnsureCapacity(ref _binnedCentre, _gridCircleCount);
+        EnsureWideCapacity(_gridCircleCount);
         var cellStarts = _cellStarts.AsSpan(0, cellCount + 1);
         cellStarts.Clear();
-        for (var n = 0; n < _circleCount; n++)
+        for (var n = 0; n < _gridCircleCount; n++)
         {
-            var i = _circleIndices[n];
+            var i = _gridCircles[n];
             var offset = _centres[i] - _gridOrigin;
             var cell = Math.Clamp(CellCoordinate(offset.Y), 0, _gridHeight - 1) * _gridWidth
                 + Math.Clamp(CellCoordinate(offset.X), 0, _gridWidth - 1);
@@ -48,10 +48,10 @@ public sealed partial class PhysicsWorld2D
         }
         for (var c = 1; c < cellCount; c++)
             cellStarts[c] += cellStarts[c - 1];
-        cellStarts[cellCount] = _circleCount;
-        for (var n = _circleCount - 1; n >= 0; n--)
+        cellStarts[cellCount] = _gridCircleCount;
+        for (var n = _gridCircleCount - 1; n >= 0; n--)
         {
-            var i = _circleIndices[n];
+            var i = _gridCircles[n];
             var slot = --cellStarts[_cellOf[i]];
             _binnedIndex[slot] = i;
             _binnedCentre[slot] = _centres[i];

@@ -38,7 +38,6 @@ public sealed partial class PhysicsWorld2D
     private int _circleCount;
     private int[] _polygonIndices = new int[8];
     private int _polygonCount;
-    private float _largestRadius;
     private Vector2 _circleCentresMin;
     private Vector2 _circleCentresMax;
 
@@ -46,7 +45,6 @@ public sealed partial class PhysicsWorld2D
     {
         _activeCount = _circleCount = _polygonCount = 0;
         EnsureShapeCapacity(_shapes.Count);
-        _largestRadius = 0f;
         _anyCircleTrigger = _anyTrigger = _anyOffset = _anyShunningTrigger = false;
         _stepMasksKnown = 0;
         _circleCentresMin = new Vector2(float.MaxValue);
@@ -79,7 +77,6 @@ public sealed partial class PhysicsWorld2D
         _boundsMax[index] = centre + new Vector2(r);
         _circleIndices[_circleCount++] = index;
         _anyCircleTrigger |= circle.IsTrigger;
-        _largestRadius = MathF.Max(_largestRadius, r);
         _circleCentresMin = Vector2.Min(_circleCentresMin, centre);
         _circleCentresMax = Vector2.Max(_circleCentresMax, centre);
         NotePairFilterFacts(index);

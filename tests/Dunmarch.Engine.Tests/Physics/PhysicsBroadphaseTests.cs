@@ -42,6 +42,45 @@ public class PhysicsBroadphaseTests
         Assert.Equal(OverlapsAnother(circles), moved);
     }
 
+    // Wide circles among small ones stay out of the grid unless they are most of the world. The same circles, joined by
+    // as many wide ones again far off (which touch nothing), go through the grid alone: both worlds must step alike, to
+    // the bit, and report the same overlaps.
+    [Theory]
+    [InlineData(200, 12, 0, 1u)]
+    [InlineData(120, 50, 20, 2u)]
+    [InlineData(60, 20, 20, 3u)]
+    public void Wide_circles_out_of_the_grid_give_what_the_grid_gives(int small, int wide, int triggers, uint seed)
+    {
+        var random = new Lcg(seed);
+        var circles = Scatter(random, small, [Vector2.Zero], 14f, 0.3f)
+            .Concat(Scatter(random, wide, [Vector2.Zero], 14f, 2.5f).Select(c => (c.Centre, Radius: c.Radius + 1.2f)))
+            .ToList();
+        (PhysicsWorld2D World, List<PhysicsBody> Bodies) Build(int farOff)
+        {
+            var world = new PhysicsWorld2D();
+            var bodies = circles.Select((c, i) =>
+            {
+                var body = world.CreateBody(BodyType.Dynamic, c.Centre);
+                world.AddCircle(body, c.Radius).IsTrigger = i >= circles.Count - triggers;
+                return body;
+            }).ToList();
+            for (var k = 0; k < farOff; k++)
+                world.AddCircle(world.CreateBody(BodyType.Dynamic, new Vector2(500f + (k * 10f), 500f)), 3f);
+            return (world, bodies);
+        }
+        var split = Build(0);
+        var gridAlone = Build(small + wide + 1);
+
+        for (var step = 0; step < 3; step++)
+        {
+            split.World.Step(0.02f);
+            gridAlone.World.Step(0.02f);
+            Assert.Equal(gridAlone.Bodies.Select(b => b.Position), split.Bodies.Select(b => b.Position));
+            Assert.Equal(gridAlone.World.Reports.Select(r => (r.Phase, r.Trigger.Id, r.Other.Id)), split.World.Reports.Select(r => (r.Phase, r.Trigger.Id, r.Other.Id)));
+        }
+        Assert.Contains(split.Bodies, b => b.Position != circles[split.Bodies.IndexOf(b)].Centre);
+    }
+
     [Fact]
     public void Circles_among_walls_are_pushed_exactly_when_they_overlap_a_wall_or_another_circle()
     {
