@@ -1,3 +1,4 @@
+using System.Numerics;
 using System.Runtime.InteropServices;
 
 namespace Dunmarch.Engine.Physics;
@@ -83,11 +84,21 @@ public sealed partial class PhysicsWorld2D
             if (!_isTrigger[first] && !_isTrigger[second])
                 continue;
             PhysicsShape a = _active[first].Shape, b = _active[second].Shape;
-            if (!TryGetManifold(a, b, out _, out _))
+            if (a is CircleShape circleA && b is CircleShape circleB
+                    ? !CirclesOverlap(circleA.WorldCenter, circleB.WorldCenter, circleA.Radius + circleB.Radius)
+                    : !TryGetManifold(a, b, out _, out _))
                 continue;
             EnsureCapacity(ref _overlaps, _overlapCount + 1);
             _overlaps[_overlapCount++] = new Overlap { Key = ((ulong)(uint)a.Id << 32) | (uint)b.Id, A = a, B = b };
         }
+    }
+
+    // PERF: the manifold's overlap test alone (the same sums, so the same answer), without its normal's square root and
+    // division: a developed army's auras hold thousands of overlaps, each measured at every step.
+    private static bool CirclesOverlap(Vector2 centreA, Vector2 centreB, float reach)
+    {
+        var delta = centreB - centreA;
+        return (delta.X * delta.X) + (delta.Y * delta.Y) < reach * reach;
     }
 
     private void DiffOverlaps()
