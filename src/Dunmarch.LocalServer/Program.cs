@@ -14,9 +14,9 @@ public static class Program
             return 2;
         using var stop = new CancellationTokenSource();
         using var terminate = StopOnInterruptOrTermination(stop);
-        var host = await StartAsync(options).ConfigureAwait(false);
+        var (host, exitCode) = await StartAsync(options).ConfigureAwait(false);
         if (host is null)
-            return 1;
+            return exitCode;
         await using var _ = host;
         // PERF: several routes' rules (the login's first reachers of the milestones among them) read the served
         // configuration parsed as the client parses it, once per process. Parsed on a pool thread from the start,
@@ -79,19 +79,28 @@ public static class Program
         });
     }
 
-    /// <summary>The running server; null (after saying why) when it cannot start.</summary>
-    private static async Task<LocalServerHost?> StartAsync(LocalServerOptions options)
+    /// <summary>The exit code of a server that will not start on its player store: the file cannot be read and no good copy is kept.</summary>
+    public const int StoreDamagedExitCode = 3;
+
+    /// <summary>The running server; null (after saying why, with the exit code to end on) when it cannot start.</summary>
+    private static async Task<(LocalServerHost? Host, int ExitCode)> StartAsync(LocalServerOptions options)
     {
         try
         {
-            return LocalServerHost.Start(options, Log);
+            return (LocalServerHost.Start(options, Log), 0);
+        }
+        catch (Storage.StoreDamagedException e)
+        {
+            // One line that names the file and what to do; the game that started this server shows it in its own words.
+            await Console.Error.WriteLineAsync($"Dunmarch local server will not start: {e.Message}").ConfigureAwait(false);
+            return (null, StoreDamagedExitCode);
         }
         catch (Exception e) when (e is IOException or InvalidDataException or InvalidOperationException or Dunmarch.Rules.Backend.Config.ConfigParseException
             or System.Net.Sockets.SocketException)
         {
             // A missing content folder, a broken table, a store from a newer server or a port in use: say which, no stack.
             await Console.Error.WriteLineAsync($"Dunmarch local server could not start: {e.Message}").ConfigureAwait(false);
-            return null;
+            return (null, 1);
         }
     }
 

@@ -27,6 +27,7 @@ public sealed class LocalServerHost : IAsyncDisposable
     private readonly string _contentFolder;
     private Battles.BattleRunnerProcesses? _runners;
     private Handlers.Quests.QuestRenewalSweep? _questRenewal;
+    private StoreCopySchedule? _copies;
 
     private LocalServerHost(LocalServerOptions options, ServerServices services, string contentFolder, Action<string> log)
     {
@@ -34,7 +35,7 @@ public sealed class LocalServerHost : IAsyncDisposable
         Options = options;
         _certificate = ServerCertificate.LoadOrCreate(options.DataFolder);
         _tls = options.DevelopmentPlainWebSocket ? null : SecureWebSocketListener.TlsOptions(_certificate);
-        _store = new PlayerStore(options.DataFolder);
+        _store = OpenStore(options.DataFolder, services, log);
         _dispatcher = new RouteDispatcher(RouteCatalogue.All(), _store, services, log);
         _sessionSettings = new PomeloSessionSettings(options.HeartbeatSeconds,
             PomeloSessionSettings.DictionaryOf(_dispatcher.Routes), options.MaxRequestBytes)
@@ -51,6 +52,17 @@ public sealed class LocalServerHost : IAsyncDisposable
     }
 
     public LocalServerOptions Options { get; }
+
+    private static PlayerStore OpenStore(string dataFolder, ServerServices services, Action<string> log)
+    {
+        var watch = System.Diagnostics.Stopwatch.StartNew();
+        var store = new PlayerStore(dataFolder, services.Clock);
+        log($"player store checked and opened in {watch.ElapsedMilliseconds} ms");
+        if (store.Restored is { } restored)
+            log(restored.Describe());
+        services.StoreRestore = store.Restored;
+        return store;
+    }
 
     public ServerServices Services { get; }
 
@@ -116,6 +128,7 @@ public sealed class LocalServerHost : IAsyncDisposable
         };
         _runners = Battles.BattleRunnerProcesses.Start(Options.BattleRunners, launch, Services.Battles.Credential, _log);
         _questRenewal = Handlers.Quests.QuestRenewalSweep.Start(_store, Sessions, Services.Config, Services.Clock, _log);
+        _copies = StoreCopySchedule.Start(_store, TimeProvider.System, _log);
     }
 
     private SecureWebSocketListener Listener(int port, bool isGate) =>
@@ -130,6 +143,8 @@ public sealed class LocalServerHost : IAsyncDisposable
         _runners?.Dispose();
         if (_questRenewal is not null)
             await _questRenewal.DisposeAsync().ConfigureAwait(false);
+        if (_copies is not null)
+            await _copies.DisposeAsync().ConfigureAwait(false);
         await _gate.DisposeAsync().ConfigureAwait(false);
         await _connector.DisposeAsync().ConfigureAwait(false);
         await _content.DisposeAsync().ConfigureAwait(false);

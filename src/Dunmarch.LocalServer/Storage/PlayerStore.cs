@@ -8,6 +8,9 @@ namespace Dunmarch.LocalServer.Storage;
 /// on one writer connection kept open, since one writer keeps the store simple and free of lock waits.
 /// The folder and the database's files are the server user's alone, and device ids are kept only as keyed
 /// hashes (<see cref="DeviceIdHash"/>).
+/// Things to be aware of: the file is checked before it is opened; one that cannot be read (an empty file
+/// included: a new store is no file at all) is set aside untouched and the newest good copy takes its place
+/// (<see cref="Restored"/>), or, with none, the store does not open (<see cref="StoreDamagedException"/>).
 /// </summary>
 public sealed class PlayerStore : IDisposable
 {
@@ -19,10 +22,14 @@ public sealed class PlayerStore : IDisposable
     private readonly DeviceIdHash _deviceIds;
     private readonly SqliteConnection _writerConnection;
 
-    public PlayerStore(string dataFolder)
+    private readonly string _dataFolder;
+
+    public PlayerStore(string dataFolder, TimeProvider? clock = null)
     {
+        _dataFolder = dataFolder;
         var path = Path.Combine(dataFolder, FileName);
         PrivateFiles.EnsureFolder(dataFolder);
+        Restored = StoreCopies.RestoreIfDamaged(path, dataFolder, (clock ?? TimeProvider.System).GetUtcNow());
         // SQLite gives the -wal and -shm files the database file's mode: an owner-only database keeps all three so.
         PrivateFiles.CreateIfMissing(path);
         foreach (var suffix in DatabaseFileSuffixes)
@@ -42,6 +49,23 @@ public sealed class PlayerStore : IDisposable
         StoreSchema.Migrate(connection, _deviceIds);
         // PERF: one connection for every write, opened once: no pool round trip and no pragma per request.
         _writerConnection = Open();
+    }
+
+    /// <summary>The copy this store was restored from when it opened, because the file could not be read; null when it could.</summary>
+    public StoreRestore? Restored { get; }
+
+    /// <summary>
+    /// Takes a consistent copy of the store when one is owed (<see cref="StoreCopies.IsDue"/>), from a read-only
+    /// snapshot beside the writer; the copy's path, or null when none was owed.
+    /// </summary>
+    public string? TakeCopyIfDue(DateTimeOffset now)
+    {
+        if (!StoreCopies.IsDue(_dataFolder, now))
+            return null;
+        // Not pooled: a read connection left open in the pool would keep the journal from being folded back at close.
+        using var connection = new SqliteConnection(new SqliteConnectionStringBuilder(_readOnlyConnectionString) { Pooling = false }.ToString());
+        connection.Open();
+        return StoreCopies.Take(connection, _dataFolder, now);
     }
 
     /// <summary>

@@ -45,6 +45,16 @@ public static class PrivateFiles
         stream.Flush(flushToDisk: true);
     }
 
+    /// <summary>Copies <paramref name="source"/> to a new owner-only file, flushed to the disk before it returns.</summary>
+    public static void Copy(string source, string target)
+    {
+        File.Delete(target);
+        using var from = new FileStream(source, FileMode.Open, FileAccess.Read, FileShare.Read);
+        using var to = new FileStream(target, Options(FileMode.CreateNew));
+        from.CopyTo(to);
+        to.Flush(flushToDisk: true);
+    }
+
     private static FileStreamOptions Options(FileMode mode)
     {
         var options = new FileStreamOptions { Mode = mode, Access = FileAccess.Write };

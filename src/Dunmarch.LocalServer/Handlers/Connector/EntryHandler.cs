@@ -14,10 +14,14 @@ namespace Dunmarch.LocalServer.Handlers.Connector;
 /// (a wrong address or password answers 1003), its password checked before the transaction
 /// (<see cref="EmailLogin"/>); a sign-in stand-in's login lands on the player its verified identity is linked to
 /// (<see cref="SignInLinks"/>, 1003 otherwise). Every successful login points the device at the player it landed on, so the
-/// client's later plain re-logins stay on that account.
+/// client's later plain re-logins stay on that account. While the server runs on a copy of the store because its file
+/// could not be read, every login's reply says so (<see cref="StoreRestoredMember"/>), so each player learns it.
 /// </summary>
 public sealed class EntryHandler : IPreparingRouteHandler
 {
+    /// <summary>In every login's reply while the server runs on a copy: which one, from when, and where the unread file is kept.</summary>
+    public const string StoreRestoredMember = "storeRestored";
+
     public string Route => SessionRoutes.Login;
 
     public RouteAccess Access => RouteAccess.Connector;
@@ -37,7 +41,7 @@ public sealed class EntryHandler : IPreparingRouteHandler
         context.Store.TouchLogin(player.Id);
         context.LogIn(player.Id);
         context.Connection.DeviceId = device;
-        return RouteReply.Success(new JSONObject
+        var reply = new JSONObject
         {
             ["user"] = new JSONObject
             {
@@ -48,7 +52,10 @@ public sealed class EntryHandler : IPreparingRouteHandler
             },
             ["isNewPlayer"] = isNew,
             ["catalogVersion"] = context.Services.Config.ConfigId,
-        });
+        };
+        if (context.Services.StoreRestore is { } restored)
+            reply[StoreRestoredMember] = StoreRestoreNotice.Of(restored);
+        return RouteReply.Success(reply);
     }
 
     /// <summary>The player the login lands on, whether it is new, and the player the device was bound to before (null: unknown).</summary>
