@@ -148,7 +148,12 @@ public sealed partial class ZoltBackendController
             _loggedInUsername = name!.Value;
         var civilization = ConvertJson.ToInt32(side);
         var newPlayer = ConvertJson.ToBoolean(isNewPlayer);
-        _environment.Attribution.SetParametersAfterConnect(() => LoginSucceeded(id, newPlayer, civilization, catalogVersion));
+        var restored = msg["storeRestored"];
+        _environment.Attribution.SetParametersAfterConnect(() =>
+        {
+            LoginSucceeded(id, newPlayer, civilization, catalogVersion);
+            TellIfStoreRestored(restored);
+        });
     }
 
     private static JSONNode Required(JSONNode? node, string failure) =>

@@ -49,6 +49,11 @@ public sealed partial class App
         DisplayStartupFailure(LoadingScreenManager.Dialog.ServerDown, ScriptLocalization.MaintenanceFix,
             ScriptLocalization.ChangeNameConfirmButton, () => Engine.Core.Application.Quit());
 
+    /// <summary>The local backend's store cannot be read and no copy can stand in: what happened and the way back, then quit.</summary>
+    public void DisplaySaveUnreadable(string storePath) =>
+        DisplayStartupFailure(LoadingScreenManager.Dialog.ServerDown, (ScriptLocalization.SaveUnreadable ?? "").Replace("{file}", storePath, StringComparison.Ordinal),
+            ScriptLocalization.Quit, () => Engine.Core.Application.Quit());
+
     /// <summary>The ban popup for a refused login's ban object ("bannedUntil", "message").</summary>
     public void DisplayBanView(JSONNode banNode)
     {

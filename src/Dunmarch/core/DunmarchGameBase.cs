@@ -174,7 +174,10 @@ public class DunmarchGameBase : Behaviour
     private static void OnBackendFailed(Exception failure)
     {
         Log.Error("The backend could not be started: " + failure.Message);
-        App.Instance?.DisplayServerDown();
+        if (failure is SaveUnreadableException unreadable)
+            App.Instance?.DisplaySaveUnreadable(unreadable.StorePath);
+        else
+            App.Instance?.DisplayServerDown();
     }
 
     private BackendEnvironment DefaultBackend() => new()

@@ -861,6 +861,8 @@ public static class ScriptLocalization
     public static string? RomanTitle => LocalizationManager.GetTermTranslation("RomanTitle");
     public static string? Rome => LocalizationManager.GetTermTranslation("Rome");
     public static string? Save => LocalizationManager.GetTermTranslation("Save");
+    public static string? SaveRestoredFromCopy => LocalizationManager.GetTermTranslation("SaveRestoredFromCopy");
+    public static string? SaveUnreadable => LocalizationManager.GetTermTranslation("SaveUnreadable");
     public static string? Search => LocalizationManager.GetTermTranslation("Search");
     public static string? SeasonEnd_concluded => LocalizationManager.GetTermTranslation("SeasonEnd_concluded");
     public static string? SeasonEnd_demoted => LocalizationManager.GetTermTranslation("SeasonEnd_demoted");

@@ -79,22 +79,33 @@ public sealed class AppDialogsTests
         Assert.Contains(app.Log.Errors, l => l.Contains("code 512 on route x", StringComparison.Ordinal));
     }
 
+    public enum StartupFailure
+    {
+        Outdated,
+        ServerDown,
+        SaveUnreadable,
+    }
+
     [Theory]
-    [InlineData(true, LoadingScreenManager.Dialog.VersionMismatch, "Please update", "Store")]
-    [InlineData(false, LoadingScreenManager.Dialog.ServerDown, "Maintenance", "Quit")]
-    public void Start_up_failures_show_on_the_loading_screen_before_the_battle_session(bool outdated,
+    [InlineData(StartupFailure.Outdated, LoadingScreenManager.Dialog.VersionMismatch, "Please update", "Store")]
+    [InlineData(StartupFailure.ServerDown, LoadingScreenManager.Dialog.ServerDown, "Maintenance", "Quit")]
+    [InlineData(StartupFailure.SaveUnreadable, LoadingScreenManager.Dialog.ServerDown, "Cannot read /data/players.db", "Leave")]
+    public void Start_up_failures_show_on_the_loading_screen_before_the_battle_session(StartupFailure failure,
         LoadingScreenManager.Dialog kind, string message, string button)
     {
         using var app = new AppFixture();
         var screen = app.Scene.Add<LoadingScreenManager>("LoadingScreen");
         app.LoadAtlases();
 
-        if (outdated)
-            app.App.DisplayClientOutdated();
-        else
-            app.App.DisplayServerDown();
+        switch (failure)
+        {
+            case StartupFailure.Outdated: app.App.DisplayClientOutdated(); break;
+            case StartupFailure.ServerDown: app.App.DisplayServerDown(); break;
+            default: app.App.DisplaySaveUnreadable("/data/players.db"); break;
+        }
         screen.PressDialogButton();
 
+        var outdated = failure == StartupFailure.Outdated;
         Assert.Equal(kind, screen.CurrentDialog);
         Assert.Equal(message, screen.DialogMessage);
         Assert.Equal(button, screen.DialogButtonLabel);

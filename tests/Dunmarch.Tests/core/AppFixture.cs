@@ -31,7 +31,8 @@ internal sealed class AppFixture : IDisposable
         Localisation = FakeLocalisation.Install(
             ("SomethingWentWrongMessage", "Something went wrong"), ("Ok_Button", "OK"),
             ("ForceGameUpdate", "Please update"), ("OpenStore", "Store"),
-            ("MaintenanceFix", "Maintenance"), ("ChangeNameConfirmButton", "Quit"));
+            ("MaintenanceFix", "Maintenance"), ("ChangeNameConfirmButton", "Quit"),
+            ("SaveUnreadable", "Cannot read {file}"), ("Quit", "Leave"));
         Clock = new ManualClock(1.0 / 60.0);
         Scene = new TestScene(Clock);
         Scene.State.App.ExitProcess = code => ExitCodes.Add(code);
