@@ -43,6 +43,12 @@ public sealed class RouteContext
     public StoreTransaction Store => _store
         ?? throw new InvalidOperationException($"{Route} is preparing: no transaction is open yet; read with {nameof(ReadStore)}.");
 
+    /// <summary>
+    /// Set when the disk refused a write in the last minute (<see cref="Routing.StorageFull"/>): the request leaves out
+    /// the writes it can do without.
+    /// </summary>
+    public bool StorageFull { get; internal init; }
+
     /// <summary>What <see cref="IPreparingRouteHandler.PrepareAsync"/> returned, or null.</summary>
     public object? Prepared { get; internal init; }
 

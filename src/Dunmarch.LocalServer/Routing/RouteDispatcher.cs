@@ -10,7 +10,8 @@ namespace Dunmarch.LocalServer.Routing;
 /// <summary>
 /// Runs one request: finds the route's handler, checks where it may be called, runs it in its own store
 /// transaction (committed only on success) and logs one line: route, player, code, milliseconds.
-/// Bodies are never logged: they carry passwords and tokens.
+/// Bodies are never logged: they carry passwords and tokens. A write the disk refuses for lack of space is
+/// answered as such and logged once a minute (<see cref="Routing.StorageFull"/>).
 /// </summary>
 public sealed class RouteDispatcher
 {
@@ -18,6 +19,7 @@ public sealed class RouteDispatcher
     private readonly PlayerStore _store;
     private readonly ServerServices _services;
     private readonly Action<string> _log;
+    private readonly StorageFull _storageFull;
 
     public RouteDispatcher(IEnumerable<IRouteHandler> handlers, PlayerStore store, ServerServices services, Action<string> log)
     {
@@ -25,6 +27,7 @@ public sealed class RouteDispatcher
         _store = store;
         _services = services;
         _log = log;
+        _storageFull = new StorageFull(services.Options.DataFolder, services.Clock, log);
     }
 
     public IReadOnlyCollection<string> Routes => _handlers.Keys;
@@ -57,33 +60,51 @@ public sealed class RouteDispatcher
 
     private async Task<RouteReply> RunAsync(IRouteHandler handler, string route, JSONNode body, ConnectionState connection, CancellationToken cancellation)
     {
-        try
+        var leanWrites = _storageFull.IsRecent;
+        while (true)
         {
-            // Slow steps first, holding no lock: one player's password check must not hold up every other request.
-            var prepared = handler is IPreparingRouteHandler preparing
-                ? await preparing.PrepareAsync(new RouteContext(route, body, connection, _store, _services), cancellation).ConfigureAwait(false)
-                : null;
-            if (handler is IStoreFreeRouteHandler)
-                return Finish(handler, new RouteContext(route, body, connection, _store, _services) { Prepared = prepared }, connection, null);
-            using var store = await _store.BeginAsync(cancellation).ConfigureAwait(false);
-            return Finish(handler, new RouteContext(route, body, connection, store, _services) { Prepared = prepared }, connection, store);
+            try
+            {
+                return await RunOnceAsync(handler, route, body, connection, leanWrites, cancellation).ConfigureAwait(false);
+            }
+            catch (RequestRejectedException rejected)
+            {
+                return RouteReply.Failure(rejected.Code, rejected.Message);
+            }
+            catch (Exception e) when (StorageFull.Is(e))
+            {
+                _storageFull.Refused(route);
+                if (leanWrites || handler is not IRouteWithOptionalWrites)
+                    return RouteReply.Failure(ResponseCode.StorageFull, StorageFull.Message);
+                leanWrites = true;
+            }
+            catch (Exception e) when (e is not OperationCanceledException)
+            {
+                _log($"{route} failed: {e}");
+                return RouteReply.Failure(ResponseCode.Fail, "Internal server error.");
+            }
         }
-        catch (RequestRejectedException rejected)
-        {
-            return RouteReply.Failure(rejected.Code, rejected.Message);
-        }
-        catch (Exception e) when (e is not OperationCanceledException)
-        {
-            _log($"{route} failed: {e}");
-            return RouteReply.Failure(ResponseCode.Fail, "Internal server error.");
-        }
+    }
+
+    private async Task<RouteReply> RunOnceAsync(IRouteHandler handler, string route, JSONNode body, ConnectionState connection, bool leanWrites,
+        CancellationToken cancellation)
+    {
+        // Slow steps first, holding no lock: one player's password check must not hold up every other request.
+        var prepared = handler is IPreparingRouteHandler preparing
+            ? await preparing.PrepareAsync(new RouteContext(route, body, connection, _store, _services), cancellation).ConfigureAwait(false)
+            : null;
+        if (handler is IStoreFreeRouteHandler)
+            return Finish(handler, new RouteContext(route, body, connection, _store, _services) { Prepared = prepared, StorageFull = leanWrites }, connection, null);
+        using var store = await _store.BeginAsync(cancellation).ConfigureAwait(false);
+        return Finish(handler, new RouteContext(route, body, connection, store, _services) { Prepared = prepared, StorageFull = leanWrites }, connection, store);
     }
 
     /// <summary>Handles the request; a success is committed (when a transaction is open), then its login and after-commit work take effect.</summary>
     private static RouteReply Finish(IRouteHandler handler, RouteContext context, ConnectionState connection, StoreTransaction? store)
     {
-        // A season that ended on the server clock is settled in the first player request after its end, whatever it is.
-        if (store is not null && handler.Access == RouteAccess.Player)
+        // A season that ended on the server clock is settled in the first player request after its end, whatever it is
+        // (on a full disk, in the first once space is back).
+        if (store is not null && handler.Access == RouteAccess.Player && !context.StorageFull)
             Handlers.Leagues.SeasonSettlement.RollIfDue(context);
         var reply = handler.Handle(context);
         if (!reply.IsSuccess)

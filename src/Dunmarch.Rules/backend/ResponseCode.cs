@@ -15,6 +15,9 @@ public enum ResponseCode
     Maintenance = 2002,
     OutdatedClient = 2003,
     NewGate = 2005,
+
+    /// <summary>The server could not keep a change: its disk is full. Nothing of the request was kept.</summary>
+    StorageFull = 2006,
     ChannelCantCreate = 3001,
     ChannelDoesntExist = 3002,
     UnknownConnector = 3003,

@@ -34,6 +34,12 @@ public sealed partial class ZoltBackendController
     public bool TryHandleError(string route, ResponseCode code, string errorMessage)
     {
         ArgumentNullException.ThrowIfNull(errorMessage);
+        if (code == ResponseCode.StorageFull)
+        {
+            // The server kept nothing of the request; the player learns why, not a generic error.
+            OpenHandledErrorReportView(ScriptLocalization.ServerStorageFull ?? "");
+            return true;
+        }
         if (code != ResponseCode.Fail)
             return false;
         var battleSession = _services.HasBattleSession;

@@ -874,6 +874,7 @@ public static class ScriptLocalization
     public static string? SeasonRewards => LocalizationManager.GetTermTranslation("SeasonRewards");
     public static string? SeasonalRewardsTooltip => LocalizationManager.GetTermTranslation("SeasonalRewardsTooltip");
     public static string? ServerName => LocalizationManager.GetTermTranslation("ServerName");
+    public static string? ServerStorageFull => LocalizationManager.GetTermTranslation("ServerStorageFull");
     public static string? Shard => LocalizationManager.GetTermTranslation("Shard");
     public static string? ShopEventDescription_generic => LocalizationManager.GetTermTranslation("ShopEventDescription_generic");
     public static string? ShopEventName_generic => LocalizationManager.GetTermTranslation("ShopEventName_generic");

@@ -174,37 +174,39 @@ public class ZoltBackendControllerRequestsTests
         Assert.Contains(everything, l => l.Contains("\"email\":\"a@b.c\", \"password\":\"***\"", StringComparison.Ordinal));
     }
 
-    public static TheoryData<string, string, bool, string?> HandledErrors => new()
+    public static TheoryData<string, string, bool, string?, ResponseCode> HandledErrors => new()
     {
-        { "chilliConnect.chilliConnectHandler.setPlayerDetails", "Validation error", true, "UsernameAlreadyTaken" },
-        { "chilliConnect.chilliConnectHandler.setPlayerDetails", "Validation error", false, null },
-        { "auth.authHandler.register", "ER: Duplicate entry 'x'", true, "CredentialsAlreadyTaken" },
-        { "chilliConnect.chilliConnectHandler.addBattleResult", "Invalid battle 3", true, "ErrorPopupInfoInvalidBattleResult" },
-        { "game.allianceHandler.addBattleResult", "Invalid battle", true, "ErrorPopupInfoInvalidBattleResult" },
-        { "game.towersHandler.addBattleResult", "Invalid battle", true, "ErrorPopupInfoInvalidBattleResult" },
-        { "chilliConnect.pvpHandler.addBattleResult", "Invalid battle", false, null },
-        { "chat.chatHandler.sendMessage", "Player not allowed to send message", false, "FriendsBlockedPlayerPopupDescription" },
-        { "chat.chatHandler.sendMessage", "Something else", true, null },
+        { "chilliConnect.chilliConnectHandler.setPlayerDetails", "Validation error", true, "UsernameAlreadyTaken", ResponseCode.Fail },
+        { "chilliConnect.chilliConnectHandler.setPlayerDetails", "Validation error", false, null, ResponseCode.Fail },
+        { "auth.authHandler.register", "ER: Duplicate entry 'x'", true, "CredentialsAlreadyTaken", ResponseCode.Fail },
+        { "chilliConnect.chilliConnectHandler.addBattleResult", "Invalid battle 3", true, "ErrorPopupInfoInvalidBattleResult", ResponseCode.Fail },
+        { "game.allianceHandler.addBattleResult", "Invalid battle", true, "ErrorPopupInfoInvalidBattleResult", ResponseCode.Fail },
+        { "game.towersHandler.addBattleResult", "Invalid battle", true, "ErrorPopupInfoInvalidBattleResult", ResponseCode.Fail },
+        { "chilliConnect.pvpHandler.addBattleResult", "Invalid battle", false, null, ResponseCode.Fail },
+        { "chat.chatHandler.sendMessage", "Player not allowed to send message", false, "FriendsBlockedPlayerPopupDescription", ResponseCode.Fail },
+        { "chat.chatHandler.sendMessage", "Something else", true, null, ResponseCode.Fail },
+        { "chilliConnect.chilliConnectHandler.levelUpUnit", "The server's disk is full", true, "ServerStorageFull", ResponseCode.StorageFull },
+        { "game.storeHandler.validatePurchase", "The server's disk is full", false, "ServerStorageFull", ResponseCode.StorageFull },
     };
 
     [Theory]
     [MemberData(nameof(HandledErrors))]
-    public void Known_refusals_get_their_own_message_instead_of_the_error_report(string route, string error, bool battleSession, string? term)
+    public void Known_refusals_get_their_own_message_instead_of_the_error_report(string route, string error, bool battleSession, string? term, ResponseCode code)
     {
         using var localisation = FakeLocalisation.Install(
             ("UsernameAlreadyTaken", "UsernameAlreadyTaken"), ("CredentialsAlreadyTaken", "CredentialsAlreadyTaken"),
             ("ErrorPopupInfoInvalidBattleResult", "ErrorPopupInfoInvalidBattleResult"), ("FriendsBlockedPlayerPopupDescription", "FriendsBlockedPlayerPopupDescription"),
-            ("SomethingWentWrongMessage", "Report"));
+            ("SomethingWentWrongMessage", "Report"), ("ServerStorageFull", "ServerStorageFull"));
 
-        Assert.Equal(term is not null, TryHandle(route, error, battleSession, out var dialogs));
+        Assert.Equal(term is not null, TryHandle(route, code, error, battleSession, out var dialogs));
         // Dialogs only show once the battle session exists.
         Assert.Equal(term is not null && battleSession ? [term] : [], dialogs);
     }
 
-    private static bool TryHandle(string route, string error, bool battleSession, out List<string> dialogs)
+    private static bool TryHandle(string route, ResponseCode code, string error, bool battleSession, out List<string> dialogs)
     {
         using var session = LoggedIn(battleSession);
-        var handled = session.Controller.TryHandleError(route, ResponseCode.Fail, error);
+        var handled = session.Controller.TryHandleError(route, code, error);
         dialogs = [.. session.Services.Dialogs.Select(d => d.Message ?? "")];
         return handled;
     }

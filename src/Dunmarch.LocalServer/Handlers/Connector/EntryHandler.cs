@@ -14,10 +14,10 @@ namespace Dunmarch.LocalServer.Handlers.Connector;
 /// (a wrong address or password answers 1003), its password checked before the transaction
 /// (<see cref="EmailLogin"/>); a sign-in stand-in's login lands on the player its verified identity is linked to
 /// (<see cref="SignInLinks"/>, 1003 otherwise). Every successful login points the device at the player it landed on, so the
-/// client's later plain re-logins stay on that account. While the server runs on a copy of the store because its file
+/// client's later plain re-logins stay on that account. On a full disk a returning player's login writes nothing. While the server runs on a copy of the store because its file
 /// could not be read, every login's reply says so (<see cref="StoreRestoredMember"/>), so each player learns it.
 /// </summary>
-public sealed class EntryHandler : IPreparingRouteHandler
+public sealed class EntryHandler : IPreparingRouteHandler, IRouteWithOptionalWrites
 {
     /// <summary>In every login's reply while the server runs on a copy: which one, from when, and where the unread file is kept.</summary>
     public const string StoreRestoredMember = "storeRestored";
@@ -38,7 +38,9 @@ public sealed class EntryHandler : IPreparingRouteHandler
         // PERF: a returning device is already bound to its player; only a change of account writes the binding.
         if (boundTo != player.Id)
             context.Store.BindDevice(device, player.Id);
-        context.Store.TouchLogin(player.Id);
+        // The last-seen time is bookkeeping: on a full disk an existing player still logs in without it.
+        if (!context.StorageFull)
+            context.Store.TouchLogin(player.Id);
         context.LogIn(player.Id);
         context.Connection.DeviceId = device;
         var reply = new JSONObject
