@@ -172,8 +172,10 @@ public sealed partial class ZoltBackendController
         Log.Info("Login successful, player id: " + playerId);
         Statics.OnLoginSuccess?.Invoke(playerId);
         var switched = _tryingLoginWithLinkedAccount || isNewPlayer;
+        _startingUp = true;
         _host.HandleLoginSuccess(switched, catalogVersion, () =>
         {
+            _startingUp = false;
             SetReconnectingOverlayTo(false);
             RegisterServerEvents(_host.PushHandlers ?? CreateServerEventTable());
         });

@@ -5,8 +5,9 @@ using Dunmarch.Rules.Backend.Pomelo;
 
 namespace Dunmarch.Backend;
 
-// The start-up's own requests (gate query, login): a reply the session cannot go on from, or none
-// at all, ends the connection with its cause instead of leaving the loading screen waiting.
+// The start-up's requests (gate query, login, and every request of the chain that follows the login until it
+// hands over): a reply the session cannot go on from, or none at all (a reply under another request id is dropped,
+// so it is none), ends the connection with its cause instead of leaving the loading screen waiting.
 public sealed partial class ZoltBackendController
 {
     /// <summary>How long the gate query and the login wait for their reply, in real seconds.</summary>
@@ -35,6 +36,17 @@ public sealed partial class ZoltBackendController
         if (watch.Answered || watch.Client is not { IsDisposed: false } || watch.Client != _pomeloClient)
             yield break;
         EndSession(string.Format(CultureInfo.InvariantCulture, "No reply to {0} within {1} sec", watch.Route, RequestTimeoutSeconds));
+    }
+
+    /// <summary>Whether the chain that follows a login is still loading the player: its requests are watched.</summary>
+    private bool _startingUp;
+
+    private IEnumerator EndWithoutReply(PendingRequest request, PomeloClient? client)
+    {
+        yield return Wait.RealSeconds(RequestTimeoutSeconds);
+        if (request.Finished || client is not { IsDisposed: false } || client != _pomeloClient)
+            yield break;
+        EndSession(string.Format(CultureInfo.InvariantCulture, "No reply to {0} within {1} sec", request.Route, RequestTimeoutSeconds));
     }
 
     /// <summary>

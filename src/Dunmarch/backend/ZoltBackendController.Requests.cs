@@ -114,7 +114,11 @@ public sealed partial class ZoltBackendController
                 QueueOnMainThread(() => Finish(request, JSONNode.IsNullOrAbsent(reply) ? null : reply));
             }) ?? false;
             if (sent)
+            {
+                if (_startingUp)
+                    _host.StartRoutine(EndWithoutReply(request, _pomeloClient));
                 return;
+            }
             LogInfo("Request not sent, the connection is not working, route: " + request.Route);
         }
         catch (Exception e) when (e is ArgumentException or InvalidOperationException)

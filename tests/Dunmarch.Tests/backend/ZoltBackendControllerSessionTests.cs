@@ -166,6 +166,49 @@ public class ZoltBackendControllerSessionTests
         };
     }
 
+    [Theory]
+    [InlineData(ProfileRoutes.GetStamina, ReplyUnderAnotherId)]
+    [InlineData(ProfileRoutes.GetStamina, NoReply)]
+    [InlineData(PlayerDataRoutes.GetPlayerData, ReplyUnderAnotherId)]
+    [InlineData(PlayerDataRoutes.GetStorePacks, NoReply)]
+    public void A_request_of_the_start_up_chain_left_without_its_reply_ends_in_the_reconnect_dialog_within_the_login_s_time(string route, string kind)
+    {
+        using var session = new SessionFixture();
+        // The chain that follows the login is still loading the player.
+        session.CompleteLogin = false;
+        var empty = SessionFixture.Json("""{"code":200, "msg":{}}""");
+        session.OtherRoutes = request => request.Route == route ? null : empty;
+        if (kind == ReplyUnderAnotherId)
+        {
+            session.Network.RequestReceived += (link, request) =>
+            {
+                if (request.Route == route)
+                    link.Receive(link.Messages.ResponsePackage(request.Id + 7, request.Route, empty));
+            };
+        }
+        session.UntilLoggedIn();
+        var answers = session.Request(route);
+
+        session.Until(() => session.Services.IsLoadingReconnectShown, "The reconnect dialog", (int)(17 / SessionFixture.FrameSeconds));
+
+        Assert.Contains(session.Log.Errors, e => e.StartsWith(ZoltBackendController.LogPrefix + $"No reply to {route} within 15 sec", StringComparison.Ordinal));
+        Assert.Equal([null], answers);
+    }
+
+    [Fact]
+    public void Once_the_start_up_has_handed_over_a_slow_reply_is_waited_for()
+    {
+        using var session = new SessionFixture();
+        session.OtherRoutes = _ => null;
+        session.UntilLoggedIn();
+        session.Request(ProfileRoutes.GetStamina);
+
+        session.StepSeconds(20);
+
+        Assert.False(session.Services.IsLoadingReconnectShown);
+        Assert.True(session.Controller.IsLoggedIn);
+    }
+
     [Fact]
     public void An_unanswered_handshake_times_out_after_ten_seconds_of_real_time_whatever_the_time_scale()
     {
