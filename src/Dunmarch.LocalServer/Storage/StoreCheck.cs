@@ -53,8 +53,13 @@ public static class StoreCheck
             using var command = connection.CreateCommand();
             command.CommandText = "PRAGMA quick_check;";
             using var reader = command.ExecuteReader();
-            var first = reader.Read() ? reader.GetString(0) : "no answer";
-            return first == "ok" ? null : "its check found: " + first;
+            var found = new List<string>();
+            while (found.Count < 3 && reader.Read())
+                found.Add(reader.GetString(0));
+            if (found is ["ok"])
+                return null;
+            // The check's rows may hold line breaks; the refusal is one line.
+            return "its check found: " + string.Join("; ", found.Select(row => row.ReplaceLineEndings(" "))).Trim();
         }
         catch (SqliteException e) when (e.SqliteErrorCode is Corrupt or NotADatabase)
         {
