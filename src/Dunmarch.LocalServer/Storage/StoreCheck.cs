@@ -65,5 +65,10 @@ public static class StoreCheck
         {
             return "SQLite cannot read it: " + e.Message;
         }
+        catch (SqliteException e)
+        {
+            // Not the file's fault (a full disk, no right to read it): nothing to restore, and no start on it unchecked.
+            throw new IOException($"the player store {path} could not be checked: {e.Message}", e);
+        }
     }
 }
