@@ -74,7 +74,7 @@ public sealed class RouteDispatcher
             catch (Exception e) when (StorageFull.Is(e))
             {
                 _storageFull.Refused(route);
-                if (leanWrites || handler is not IRouteWithOptionalWrites)
+                if (leanWrites || handler is not IRouteWithOptionalWrites && !StartUpReads.Contains(route))
                     return RouteReply.Failure(ResponseCode.StorageFull, StorageFull.Message);
                 leanWrites = true;
             }
@@ -108,6 +108,9 @@ public sealed class RouteDispatcher
             Handlers.Leagues.SeasonSettlement.RollIfDue(context);
         var reply = handler.Handle(context);
         if (!reply.IsSuccess)
+            return reply;
+        // On a full disk a start-up read answers what it read; its upkeep is rolled back for a later read to redo.
+        if (context.StorageFull && StartUpReads.Contains(context.Route))
             return reply;
         store?.Commit();
         if (context.LoggedInPlayerId is { } playerId)

@@ -25,6 +25,7 @@ public sealed class StorageFullTests : IDisposable
     private readonly ConnectionState _connection = new(isGate: false);
     private readonly FakeFullDiskHandler _write = new("test.fullHandler.write", optional: false);
     private readonly FakeFullDiskHandler _login = new FakeLoginHandler("test.fullHandler.login");
+    private readonly FakeFullDiskHandler _read = new(Protocol.ProfileRoutes.GetStamina, optional: false) { FailsAlsoWhenLean = false };
 
     public StorageFullTests()
     {
@@ -35,7 +36,7 @@ public sealed class StorageFullTests : IDisposable
         File.WriteAllText(Path.Combine(content, "gate", "config.json"), "{}");
         var config = ConfigContent.Load(content);
         var services = new ServerServices(new LocalServerOptions { DataFolder = _folder }, new ConfigCatalogue(config), new GateConfig(config.GateConfig), _clock);
-        _dispatcher = new RouteDispatcher([_write, _login], _store, services, _log.Add);
+        _dispatcher = new RouteDispatcher([_write, _login, _read], _store, services, _log.Add);
         using var setup = _store.BeginAsync(CancellationToken.None).GetAwaiter().GetResult();
         _connection.PlayerId = setup.CreatePlayer("Ann", 1).Id;
         setup.Commit();
@@ -97,6 +98,18 @@ public sealed class StorageFullTests : IDisposable
         Assert.Null(await NoteAsync());
     }
 
+    [Fact]
+    public async Task A_read_of_the_start_up_answers_what_it_read_and_keeps_none_of_its_upkeep()
+    {
+        _read.FailsWhenFull = true;
+
+        var reply = await SendAsync(_read);
+
+        Assert.Equal("200", reply.Body["code"]!.Value);
+        Assert.Equal([false, true], _read.RunsLean);
+        Assert.Null(await NoteAsync());
+    }
+
     private Task<RouteReply> SendAsync(IRouteHandler handler) =>
         _dispatcher.DispatchAsync(handler.Route, new JSONObject(), _connection, CancellationToken.None);
 
@@ -111,6 +124,9 @@ public sealed class StorageFullTests : IDisposable
     {
         public bool FailsWhenFull { get; set; }
 
+        /// <summary>Whether the run that leaves out what it can fails too (false: only the first run's commit finds no space).</summary>
+        public bool FailsAlsoWhenLean { get; init; } = true;
+
         public List<bool> RunsLean { get; } = [];
 
         public string Route => route;
@@ -123,7 +139,7 @@ public sealed class StorageFullTests : IDisposable
             if (optional && context.StorageFull)
                 return RouteReply.Success(new JSONObject());
             context.Store.SetProperty(context.PlayerId, "Note", "half-written");
-            if (FailsWhenFull)
+            if (FailsWhenFull && (FailsAlsoWhenLean || !context.StorageFull))
                 throw new SqliteException("database or disk is full", SqliteFull);
             return RouteReply.Success(new JSONObject());
         }
