@@ -101,18 +101,23 @@ public partial class GameManager
         switch (GameType)
         {
             case GameType.Friend:
-                UIManager.Instance?.Open(ViewId.GenericDialog, new GenericDialogViewProperties
-                {
-                    Message = Term("BattlefieldEmptyTooltip"), Actions = [null], ActionsTexts = [Term("Ok_Button")],
-                }, new OpenViewProps(false, LayerHistoryAction.None, false, false), doNothingIfOpened: true);
+                ShowEmptyArmyDialog("BattlefieldEmptyTooltip");
                 return "";
             case GameType.AllianceBoss:
                 ShownTooltip = Term("BattlefieldEmptyTooltip");
                 return "";
             default:
+                // The battle screen closes again at once: without the dialog the tap on Battle seemed to do nothing.
+                ShowEmptyArmyDialog("BattleRefusedEmptyArmy");
                 return "Tried to play a battle with 0 unit groups.";
         }
     }
+
+    private static void ShowEmptyArmyDialog(string term) =>
+        UIManager.Instance?.Open(ViewId.GenericDialog, new GenericDialogViewProperties
+        {
+            Message = Term(term), Actions = [null], ActionsTexts = [Term("Ok_Button")],
+        }, new OpenViewProps(false, LayerHistoryAction.None, false, false), doNothingIfOpened: true);
 
     /// <summary>The last tooltip the session showed on an empty battlefield (at (20, 0, 0)).</summary>
     public string? ShownTooltip { get; private set; }

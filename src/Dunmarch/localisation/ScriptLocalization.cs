@@ -155,6 +155,7 @@ public static class ScriptLocalization
     public static string? BattleLogMonthsAgo => LocalizationManager.GetTermTranslation("BattleLogMonthsAgo");
     public static string? BattleLogWeekAgo => LocalizationManager.GetTermTranslation("BattleLogWeekAgo");
     public static string? BattleLogWeeksAgo => LocalizationManager.GetTermTranslation("BattleLogWeeksAgo");
+    public static string? BattleRefusedEmptyArmy => LocalizationManager.GetTermTranslation("BattleRefusedEmptyArmy");
     public static string? BattleSpeed2xNotUnlocked => LocalizationManager.GetTermTranslation("BattleSpeed2xNotUnlocked");
     public static string? BattleSpeedDisable => LocalizationManager.GetTermTranslation("BattleSpeedDisable");
     public static string? BattleSpeedEnabled2x => LocalizationManager.GetTermTranslation("BattleSpeedEnabled2x");

@@ -75,4 +75,26 @@ public sealed class GameManagerPreparationTests : IDisposable
         Assert.Equal(dialog, _ui.IsViewOpen(ViewId.GenericDialog));
         Assert.Equal(!dialog, _session.ShownTooltip is not null);
     }
+
+    // The campaign, the arena and a tower refuse an empty army with a dialog that says why.
+    [Theory]
+    [InlineData(GameType.Pve)]
+    [InlineData(GameType.Pvp)]
+    [InlineData(GameType.Tower)]
+    public void A_battle_refused_for_an_empty_army_tells_the_player_why(GameType kind)
+    {
+        var shown = new List<(ViewId Id, object? Properties)>();
+        _ui.ViewOpened += (id, properties) => shown.Add((id, properties));
+        _session.GameType = kind;
+        _session.SelectMission(new Mission { _id = 1, _zoneName = ZoneName.GreekIntro });
+        _session.SelectedTowerMission = new Dunmarch.Backend.Config.TowerMissionData(0, new Dunmarch.Features.World.Faction(1, "WaterFaction", "Water"));
+        // Full stamina, whatever the clock reads.
+        Player.Inventory!.RefreshStamina(new Dunmarch.Features.Pvp.Stamina(Dunmarch.Engine.Json.JSONNode.Parse(
+            "{\"amount\": 72000, \"production\": 3600, \"capacity\": 72000, \"updatedAt\": \"2020-01-01T00:00:00.000+00:00\"}")));
+
+        _session.PrepareBattle();
+
+        var dialog = Assert.Single(shown, view => view.Id == ViewId.GenericDialog);
+        Assert.Equal("BattleRefusedEmptyArmy", Assert.IsType<GenericDialogViewProperties>(dialog.Properties).Message);
+    }
 }
