@@ -87,6 +87,20 @@ public partial class CampaignProgress
         return false;
     }
 
+    /// <summary>
+    /// Marks the completion chest at <paramref name="threshold"/> stars claimed, creating the difficulty's record when
+    /// the player has claimed none there yet, so a chest the server has paid stops counting as claimable at once.
+    /// </summary>
+    public void SetDifficultyRewardClaimed(Difficulty difficulty, int threshold)
+    {
+        if (!_difficultyRewards.TryGetValue(difficulty, out var claims))
+        {
+            claims = new DifficultyRewards();
+            _difficultyRewards[difficulty] = claims;
+        }
+        claims.Claimed[threshold] = true;
+    }
+
     public RewardState GetZoneRewardsState(Zone zone) => GetZoneProgress(zone)?.RewardState ?? RewardState.Unavailable;
 
     public bool HasAvailableZoneRewards(Zone zone) => GetZoneRewardsState(zone) == RewardState.Available;

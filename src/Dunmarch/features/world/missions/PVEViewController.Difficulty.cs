@@ -26,6 +26,8 @@ public sealed partial class PVEViewController
     private UIButton _claim = null!;
     private UiText _claimed = null!;
 
+    private static readonly OpenViewProps RewardsOpen = new(true, LayerHistoryAction.None, false, true);
+
     public UIButton ClaimChestsButton => _claim;
 
     /// <summary>The chest being filled: claims what is reached, otherwise says how many stars it still needs.</summary>
@@ -171,15 +173,16 @@ public sealed partial class PVEViewController
         }, () => FinishClaims(received));
     }
 
-    private static void MarkClaimed(Difficulty difficulty, int threshold)
-    {
-        if (Player.Profile?.CampaignProgress.DifficultyRewards.GetValueOrDefault(difficulty) is { } claims)
-            claims.Claimed[threshold] = true;
-    }
+    // The first chest of a difficulty has no claims record yet: the progress creates it, or the paid chest would stay
+    // claimable and a second tap be refused by the server.
+    private static void MarkClaimed(Difficulty difficulty, int threshold) =>
+        Player.Profile?.CampaignProgress.SetDifficultyRewardClaimed(difficulty, threshold);
 
     private void FinishClaims(List<RewardItem> received)
     {
         _claim.interactable = true;
+        if (received.Count > 0)
+            UIManager.Instance?.Open(ViewId.RewardsGenericPopUp, new Rewards.RewardsGenericPopUpProperties(new ReceivedRewards(received)), RewardsOpen, doNothingIfOpened: true);
         _claimed.Text = string.Join("  ", received.OfType<BasicRewardItem>().Select(item => "+" + item.Amount.ToFormatedString() + " " + item.Key));
         RefreshDifficulty();
     }

@@ -129,6 +129,21 @@ public sealed class CampaignProgressRulesTests : IDisposable
         Assert.Equal(claimable, progress.HasClaimableDifficultyRewards());
     }
 
+    // The first claim of a difficulty finds no record to mark: the chest must stop being claimable all the same.
+    [Theory]
+    [InlineData(null)]
+    [InlineData("{\"hard\": {}}")]
+    [InlineData("{\"normal\": {\"3\": true}}")]
+    public void A_claimed_completion_reward_is_no_longer_claimable_with_or_without_an_earlier_record(string? claims)
+    {
+        var progress = Build(null, "{\"hard\": {" + CampaignFixture.Won(ZoneName.GreekIntro, 3) + "}}", claims);
+
+        progress.SetDifficultyRewardClaimed(Difficulty.Hard, 9);
+
+        Assert.False(progress.HasClaimableDifficultyRewards());
+        Assert.True(progress.DifficultyRewards[Difficulty.Hard].Claimed[9]);
+    }
+
     [Fact]
     public void A_reply_without_claims_keeps_the_previous_claims()
     {
