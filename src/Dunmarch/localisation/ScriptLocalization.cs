@@ -313,6 +313,7 @@ public static class ScriptLocalization
     public static string? CityOutskirts => LocalizationManager.GetTermTranslation("CityOutskirts");
     public static string? CityTooltip => LocalizationManager.GetTermTranslation("CityTooltip");
     public static string? Claim => LocalizationManager.GetTermTranslation("Claim");
+    public static string? ClaimAll_Button => LocalizationManager.GetTermTranslation("ClaimAll_Button");
     public static string? Claim_Rewards => LocalizationManager.GetTermTranslation("Claim_Rewards");
     public static string? Claimed => LocalizationManager.GetTermTranslation("Claimed");
     public static string? Claimed_Rewards => LocalizationManager.GetTermTranslation("Claimed_Rewards");

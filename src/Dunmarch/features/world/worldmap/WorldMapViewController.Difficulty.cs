@@ -4,7 +4,6 @@ using Dunmarch.Engine.Core;
 using Dunmarch.Engine.Mathematics;
 using Dunmarch.Engine.Text;
 using Dunmarch.Engine.UI;
-using Dunmarch.Features.World.Missions;
 using Dunmarch.Model;
 using Dunmarch.Rules.Features.World.PVE;
 using Dunmarch.UI;
@@ -13,12 +12,23 @@ using Dunmarch.UI.Widgets;
 
 namespace Dunmarch.Features.World.WorldMap;
 
-// The map's difficulty selector at the bottom left: one button per difficulty (locked until a zone of it opens, a
-// tap on a locked one says how it opens) and the stars won at the shown difficulty. A choice redraws the markers.
+// The map's difficulty strip at the bottom left: one button per difficulty (locked until a zone of it opens, a tap on a
+// locked one names the mission that unlocks it), the stars won at the shown difficulty and the chest button that opens
+// the difficulty popup, with a red dot while a completion chest can be claimed. A choice redraws the markers.
 public sealed partial class WorldMapViewController
 {
     private readonly Dictionary<Difficulty, (UIButton Button, Image Icon, Image Lock, Image Selection)> _difficulties = [];
     private UiText _stars = null!;
+    private Node _chestNotification = null!;
+    private CampaignDifficultyPopup _difficultyPopup = null!;
+
+    /// <summary>Opens the difficulty popup.</summary>
+    public UIButton ChestButton { get; private set; } = null!;
+
+    public CampaignDifficultyPopup DifficultyPopup => _difficultyPopup;
+
+    /// <summary>Whether the strip's red dot shows: some completion chest can be claimed.</summary>
+    public bool IsChestNotificationShown => _chestNotification.ActiveSelf;
 
     /// <summary>The stars won at the shown difficulty, of those it holds: "12/90".</summary>
     public string StarsText => _stars.Text;
@@ -30,7 +40,7 @@ public sealed partial class WorldMapViewController
 
     private void BuildDifficulty()
     {
-        var node = UiBuilder.Rect("Difficulty", Node, new Vector2(0f, 0f), new Vector2(560f, 210f), new Vector2(310f, 135f));
+        var node = UiBuilder.Rect("Difficulty", Node, new Vector2(0f, 0f), new Vector2(700f, 210f), new Vector2(380f, 135f));
         WorldLook.DarkPanel(node, 0.94f);
         _kit.Label(UiBuilder.Rect("Title", node, new Vector2(0f, 1f), new Vector2(300f, 44f), new Vector2(180f, -32f)), WorldLook.Text("Difficulty", "Difficulty"),
             32f, WorldLook.Gold, bold: true, HorizontalTextAlignment.Left);
@@ -48,6 +58,22 @@ public sealed partial class WorldMapViewController
             button.AddListener(() => SelectDifficulty(chosen));
             _difficulties[difficulty] = (button, icon, locked, selection);
         }
+        var chest = WorldLook.Picture(UiBuilder.Rect("Chest", node, new Vector2(0f, 0f), new Vector2(110f, 100f), new Vector2(620f, 70f)), WorldLook.Ui("closedRewardChests/0"));
+        chest.RaycastTarget = true;
+        ChestButton = chest.Node.AddComponent(new UIButton { TargetGraphic = chest });
+        ChestButton.AddListener(OpenDifficultyPopup);
+        _chestNotification = WorldLook.Picture(UiBuilder.Rect("RedDot", chest.Node, new Vector2(1f, 1f), new Vector2(40f, 40f), new Vector2(-6f, -6f)), WorldLook.Ui("notificationDot")).Node;
+        _difficultyPopup = CampaignDifficultyPopup.Build(UiBuilder.Stretch("DifficultyPopup", Node), _kit);
+    }
+
+    /// <summary>Shows the difficulty popup over the map; its Back redraws the strip.</summary>
+    public void OpenDifficultyPopup()
+    {
+        if (Player.Profile?.CampaignProgress is not { } progress)
+            return;
+        Core.AudioManager.Instance?.PlaySoundFromStart(Core.GameSound.TapGeneric, false);
+        _popup.Hide();
+        _difficultyPopup.Show(progress, RefreshDifficulty);
     }
 
     /// <summary>Shows the continent's markers at an open difficulty; a difficulty not yet open says how it opens and changes nothing.</summary>
@@ -55,7 +81,7 @@ public sealed partial class WorldMapViewController
     {
         if (!IsDifficultyOpen(Player.Profile?.CampaignProgress, difficulty))
         {
-            TooltipManager.ShowTextTooltip(_difficulties[difficulty].Button.Node, PVEViewController.LockedDifficultyText(difficulty),
+            TooltipManager.ShowTextTooltip(_difficulties[difficulty].Button.Node, CampaignDifficultyElement.UnlockTip(difficulty),
                 TooltipTextViewProperties.TextAlighment.CENTER, 0, 5f);
             return;
         }
@@ -78,5 +104,6 @@ public sealed partial class WorldMapViewController
         }
         var (earned, most, _) = progress?.GetStarsProgress(CurrentDifficulty) ?? (0, 0, []);
         _stars.Text = "★ " + earned.ToString(CultureInfo.InvariantCulture) + "/" + most.ToString(CultureInfo.InvariantCulture);
+        _chestNotification.SetActive(progress?.HasClaimableDifficultyRewards() == true);
     }
 }
