@@ -52,6 +52,8 @@ public static class Program
         ["roster"] = ("roster", (host, folder, _) => new RosterShotScript { Host = host, Folder = folder }),
         // Every close and back button of the screens a player leaves by the mouse, at the window tests' shapes.
         ["closing"] = ("closing", (host, folder, _) => new ClosingShotScript { Host = host, Folder = folder }),
+        // The world map's difficulty strip and popup: the chests, a claim and the locked difficulties' tips.
+        ["difficulty"] = ("difficulty", (host, folder, _) => new DifficultyShotScript { Host = host, Folder = folder }),
         ["prompts"] = ("rating and pack prompts", (host, folder, _) => new PromptsShotScript { Host = host, Folder = folder }),
         // The static scenes' screens in every language: labels that run out of their boxes or miss a glyph.
         ["languages-hub"] = ("languages: hub", (host, folder, content) =>
