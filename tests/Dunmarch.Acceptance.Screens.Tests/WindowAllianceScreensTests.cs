@@ -36,6 +36,9 @@ public class WindowAllianceScreensTests
             Assert.True(manage.Count(width / 4, height / 6, width * 3 / 4, height * 5 / 6, IsParchment) > width * height / 25, $"{width}x{height}: no manage menu");
             var log = new ScreenshotImage(Path.Combine(folder, $"bosslog-{width}x{height}.png"));
             Assert.True(log.Count(width / 4, height / 6, width * 3 / 4, height * 5 / 6, IsParchment) > width * height / 20, $"{width}x{height}: no log panel");
+            // The alliance's own log is dark ink on the parchment: its lines can be read.
+            var own = new ScreenshotImage(Path.Combine(folder, $"log-{width}x{height}.png"));
+            Assert.True(own.Count(width / 4, height / 4, width * 3 / 4, height * 2 / 3, IsInk) > width * height / 2000, $"{width}x{height}: the alliance log's lines do not stand out from its panel");
         }
         if (Environment.GetEnvironmentVariable("DUNMARCH_KEEP_SHOTS") is null)
             Directory.Delete(folder, recursive: true);
@@ -48,6 +51,8 @@ public class WindowAllianceScreensTests
     private static bool IsButtonYellow((byte R, byte G, byte B) c) => c.R > 200 && c.G > 150 && c.B < 110;
 
     private static bool IsLeaderRow((byte R, byte G, byte B) c) => c.R is > 60 and < 110 && c.G is > 45 and < 90 && c.B < 40;
+
+    private static bool IsInk((byte R, byte G, byte B) c) => c.R < 110 && c.G < 90 && c.B < 60;
 
     private static bool IsParchment((byte R, byte G, byte B) c) => c.R > 220 && c.G > 210 && c.B > 180;
 }

@@ -103,6 +103,19 @@ public sealed class AllianceScreensScene
         return alliance;
     }
 
+    /// <summary>A week of the alliance's log: joins, a departure and an expulsion over two days.</summary>
+    public static IReadOnlyList<AllianceLog> Log()
+    {
+        var day = new DateTime(2026, 12, 29, 9, 15, 0, DateTimeKind.Utc);
+        return
+        [
+            new AllianceLog(AllianceLogAction.Joined, "Stormcrest", day),
+            new AllianceLog(AllianceLogAction.Joined, "Ragnhild", day.AddHours(3)),
+            new AllianceLog(AllianceLogAction.Left, "Tove", day.AddDays(1)),
+            new AllianceLog(AllianceLogAction.Kicked, "Brannoc", day.AddDays(1).AddHours(2)),
+        ];
+    }
+
     private sealed class OwnId7 : IPlayerSocialBackend
     {
         public string? GetLoggedInUserId() => OwnId.ToString(System.Globalization.CultureInfo.InvariantCulture);

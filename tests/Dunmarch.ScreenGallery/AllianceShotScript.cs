@@ -69,6 +69,11 @@ public sealed class AllianceShotScript : GalleryScript
             yield return Frames(10);
             yield return Shot($"leave-{width}x{height}.png", ViewId.PlayerAlliance, "Leave");
             own.ClosePanels();
+            own.OpenLog();
+            own.ShowLog(AllianceScreensScene.Log());
+            yield return Frames(10);
+            yield return Shot($"log-{width}x{height}.png", ViewId.PlayerAlliance, "Log");
+            own.ClosePanels();
             // The boss button opens the arena over the alliance, as a player reaches it.
             ((PlayerAllianceViewController)views.GetView(ViewId.PlayerAlliance)!).BossButton.OnClick.Invoke();
             yield return Frames(60);

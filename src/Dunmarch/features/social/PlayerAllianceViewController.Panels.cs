@@ -195,15 +195,18 @@ public sealed partial class PlayerAllianceViewController
         _logPanel.SetActive(true);
         foreach (var row in _logRows)
             row.Node.SetActive(false);
-        BackendManager.Instance?.GetAllianceLog(entries => FillLog(AllianceScreenRules.GroupByDay(entries)), () => { });
+        BackendManager.Instance?.GetAllianceLog(ShowLog, () => { });
     }
+
+    /// <summary>Fills the log panel with <paramref name="entries"/>, grouped under a heading per day.</summary>
+    public void ShowLog(IReadOnlyList<AllianceLog> entries) => FillLog(AllianceScreenRules.GroupByDay(entries));
 
     private void FillLog(List<AllianceLog> rows)
     {
         const float pitch = 64f;
         while (_logRows.Count < rows.Count)
             _logRows.Add(_kit.Label(UiBuilder.Rect("Entry", _logContent, new Vector2(0.5f, 1f), new Vector2(1060f, pitch - 6f), new Vector2(0f, -pitch / 2f - _logRows.Count * pitch)),
-                "", 32f, AllianceLook.Cream, alignment: Engine.Text.HorizontalTextAlignment.Left));
+                "", 32f, DialogLook.InkBrown, alignment: Engine.Text.HorizontalTextAlignment.Left));
         for (var i = 0; i < _logRows.Count; i++)
         {
             _logRows[i].Node.SetActive(i < rows.Count);
@@ -217,7 +220,8 @@ public sealed partial class PlayerAllianceViewController
     public static string LogText(AllianceLog row)
     {
         if (row.PlayerName.Length == 0)
-            return "<color=#F2C14E>" + row.Time.ToString("dddd, dd MMMM yyyy", CultureInfo.InvariantCulture) + "</color>";
+            // A dark amber: the panel is the light dialog parchment, on which the gold of the dark screens cannot be read.
+            return "<color=#8A5A00>" + row.Time.ToString("dddd, dd MMMM yyyy", CultureInfo.InvariantCulture) + "</color>";
         var what = row.Action switch
         {
             AllianceLogAction.Left => AllianceLook.Text("AllianceLogPlayerLeft", "left the alliance"),
