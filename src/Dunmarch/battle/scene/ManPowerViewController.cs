@@ -87,6 +87,7 @@ public sealed partial class ManPowerViewController : Engine.Core.Behaviour
         CollectionViewController.OnAddUnitGroupUnavailable += TryAddOverCapacityAnimation;
         PlayerProfile.OnLevelUp += OnPlayerLevelUp;
         UIManager.OnViewDidClose += OnViewDidClose;
+        UIManager.OnViewWillOpen += OnViewWillOpen;
         SetRootShown(false);
         _shown = false;
         _draggedPotentialUnitId = -1;
@@ -101,6 +102,7 @@ public sealed partial class ManPowerViewController : Engine.Core.Behaviour
         CollectionViewController.OnAddUnitGroupUnavailable -= TryAddOverCapacityAnimation;
         PlayerProfile.OnLevelUp -= OnPlayerLevelUp;
         UIManager.OnViewDidClose -= OnViewDidClose;
+        UIManager.OnViewWillOpen -= OnViewWillOpen;
     }
 
     // The battlefield announces a change of the manpower in use one frame after it; a newer change
@@ -204,10 +206,20 @@ public sealed partial class ManPowerViewController : Engine.Core.Behaviour
             RunPendingCheck();
     }
 
+    // The bar belongs to the army screens: the last of them closing, or a screen of another area opening, takes it
+    // away, so it is never left over the hub, the campaign, the store or the account screen.
     private void OnViewDidClose(UI.ViewId id)
     {
         if (id == UI.ViewId.PlayerLevelUp)
             RunPendingCheck();
+        if (ShowingViews.Contains(id) && !ShowingViews.Any(view => UIManager.Instance?.GetView(view) is { IsVisible: true }))
+            Hide();
+    }
+
+    private void OnViewWillOpen(UI.ViewId id)
+    {
+        if (HidingViews.Contains(id) || id is UI.ViewId.Main or UI.ViewId.Account)
+            Hide();
     }
 
     private void RunPendingCheck()

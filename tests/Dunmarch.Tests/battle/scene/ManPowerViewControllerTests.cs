@@ -163,4 +163,21 @@ public sealed class ManPowerViewControllerTests : IDisposable
 
         Assert.Equal(expected, ManPowerViewController.ExplanationText(level));
     }
+
+    // Shown over the army, the bar goes with the army screens: a screen of another area opening over them hides it.
+    [Theory]
+    [InlineData(Dunmarch.UI.ViewId.Main, false)]
+    [InlineData(Dunmarch.UI.ViewId.PVE, false)]
+    [InlineData(Dunmarch.UI.ViewId.Market, false)]
+    [InlineData(Dunmarch.UI.ViewId.Account, false)]
+    [InlineData(Dunmarch.UI.ViewId.RewardsGenericPopUp, true)]
+    [InlineData(Dunmarch.UI.ViewId.LevelUp, true)]
+    public void The_bar_is_hidden_when_a_screen_of_another_area_opens(Dunmarch.UI.ViewId opened, bool stays)
+    {
+        _bar.Show();
+
+        Dunmarch.Core.GameState.Current.UIManager.OnViewWillOpen?.Invoke(opened);
+
+        Assert.Equal(stays, _bar.Shown);
+    }
 }
