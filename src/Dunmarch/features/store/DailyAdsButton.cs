@@ -23,7 +23,12 @@ public sealed class DailyAdsButton : DynamicNavigationButton
         UpdateNotification();
     }
 
-    protected override void OnDisabled() => RedDotNotificationManager.Instance?.Disable(Notification);
+    // The strip draws this dot itself (UpdateNotification); only a dot bound to a listener has one to switch off.
+    protected override void OnDisabled()
+    {
+        if (RedDotNotificationManager.Instance is { } dots && dots.IsListenerAdded(Notification))
+            dots.Disable(Notification);
+    }
 
     private static string Caption() => Localize.TextOf("VideoAdsDailyButton", "Daily videos");
 }
