@@ -21,6 +21,7 @@ public sealed partial class SpriteManager
     public const string DefaultTimedEventAssetKey = "generic";
 
     private readonly Dictionary<string, TimedEventAsset> _timedEventAssets = new(StringComparer.Ordinal);
+    private readonly HashSet<string> _missingEquipmentIcons = new(StringComparer.Ordinal);
 
     /// <summary>Timed-event art by bundle key; events add their own art as they are made.</summary>
     public IDictionary<string, TimedEventAsset> TimedEventAssets
@@ -143,7 +144,9 @@ public sealed partial class SpriteManager
         }
         if (ofSlot.FirstOrDefault(sprite => sprite.Name == slotName + "/" + withIconName) is { } named)
             return named;
-        Debug.LogWarning("Icon \"" + withIconName + "\" does not exists! Returning default!");
+        // The atlas has one picture per stat and slot; an item's own icon is optional art, noted once per name.
+        if (_missingEquipmentIcons.Add(withIconName))
+            Debug.LogWarning("Icon \"" + withIconName + "\" does not exists! Returning default!");
         return ofSlot[0];
     }
 

@@ -36,10 +36,11 @@ public sealed partial class BossArenaViewController
 
     private static readonly (string Image, EquipmentItemData.SlotType Slot, EquipmentItemData.ItemStatType Stat)[] EquipmentPictures =
     [
-        ("strength_rare_weapon", EquipmentItemData.SlotType.Weapon, EquipmentItemData.ItemStatType.Strength),
-        ("agility_rare_head", EquipmentItemData.SlotType.Head, EquipmentItemData.ItemStatType.Agility),
-        ("intelligence_rare_body", EquipmentItemData.SlotType.Chest, EquipmentItemData.ItemStatType.Intelligence),
-        ("agility_rare_boots", EquipmentItemData.SlotType.Boots, EquipmentItemData.ItemStatType.Agility),
+        // The rare gear of the gear table, by its id, so that each picture has its gear's title.
+        ("GearRareBlade", EquipmentItemData.SlotType.Weapon, EquipmentItemData.ItemStatType.Intelligence),
+        ("GearRareHelmet", EquipmentItemData.SlotType.Head, EquipmentItemData.ItemStatType.Intelligence),
+        ("GearRareArmor", EquipmentItemData.SlotType.Chest, EquipmentItemData.ItemStatType.Strength),
+        ("GearRareBoots", EquipmentItemData.SlotType.Boots, EquipmentItemData.ItemStatType.Agility),
     ];
 
     private readonly List<UiRewardItem> _rewards = [];
