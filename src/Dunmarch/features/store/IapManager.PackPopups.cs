@@ -90,11 +90,13 @@ public sealed partial class IapManager
         var monthly = active.Contains(PlayerEventType.StartingMonthly) && HasTemplate(ViewId.LoginEventPopup);
         if (daily)
         {
+            // The announcement comes last, once: after the monthly window when there is one, which opens it on its close.
             OnceClosed(ViewId.DailyRewardPopup, () =>
             {
                 if (monthly)
                     OpenMonthly();
-                TryToShowNftEventPopup();
+                else
+                    TryToShowNftEventPopup();
             });
             UIManager.Instance?.Open(ViewId.DailyRewardPopup, null, LoginPopupOpen);
         }
