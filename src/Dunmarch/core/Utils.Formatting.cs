@@ -40,6 +40,9 @@ public static partial class Utils
         };
     }
 
+    /// <summary>The day count a worded countdown of at least a day shows: the whole days, one more from noon of the last.</summary>
+    public static int ShownDays(TimeSpan span) => span.Hours > 11 ? span.Days + 1 : span.Days;
+
     /// <summary>Whole days with the localised word, else "hh:mm:ss".</summary>
     public static string FormatTimeSpan(TimeSpan span)
     {
@@ -57,7 +60,7 @@ public static partial class Utils
         string minutePostfix, string secondPostfix)
     {
         if (span.Days >= 1)
-            return Invariant($"{dayPrefix}{(span.Hours > 11 ? span.Days + 1 : span.Days)}{dayPostfix}");
+            return Invariant($"{dayPrefix}{ShownDays(span)}{dayPostfix}");
         int hours = span.Hours, minutes = span.Minutes, seconds = span.Seconds;
         var hoursPart = hours < 1 ? "" : Invariant($"{(hours > 9 ? "" : "0")}{hours}{hourPostfix}:");
         var minutesPart = hours <= 0 && minutes <= 0
@@ -118,10 +121,11 @@ public static partial class Utils
             : chapterTerm + " " + numeral;
     }
 
-    // The shipped term holds the number's place ("{0} days"); a term without one follows the number.
+    // The shipped term holds the number's place ("{0} days"); a term without one follows the number. One day takes
+    // the singular word.
     private static string DaysText(int days)
     {
-        var term = ScriptLocalization.Days ?? string.Empty;
+        var term = (days == 1 ? ScriptLocalization.Day : null) ?? ScriptLocalization.Days ?? string.Empty;
         return term.Contains("{0}", StringComparison.Ordinal)
             ? Invariant($"<nobr>{term.Replace("{0}", days.ToString(CultureInfo.InvariantCulture), StringComparison.Ordinal)}</nobr>")
             : Invariant($"{days}<nobr> {term}</nobr>");

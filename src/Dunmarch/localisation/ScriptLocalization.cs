@@ -360,6 +360,7 @@ public static class ScriptLocalization
     public static string? DailyLoginRewards7Description => LocalizationManager.GetTermTranslation("DailyLoginRewards7Description");
     public static string? DailyLoginRewards7Title => LocalizationManager.GetTermTranslation("DailyLoginRewards7Title");
     public static string? DailyLoginRewardsInfo => LocalizationManager.GetTermTranslation("DailyLoginRewardsInfo");
+    public static string? Day => LocalizationManager.GetTermTranslation("Day");
     public static string? DayLogin => LocalizationManager.GetTermTranslation("DayLogin");
     public static string? Days => LocalizationManager.GetTermTranslation("Days");
     public static string? Defeat => LocalizationManager.GetTermTranslation("Defeat");

@@ -10,7 +10,7 @@ public sealed class UtilsFormattingTests : IDisposable
     private static readonly DateTime Now = new(2026, 3, 31, 12, 0, 0, DateTimeKind.Utc);
 
     private readonly FakeLocalisation _localisation = FakeLocalisation.Install(
-        ("Days", "days"), ("HourAbbreviation", "h"), ("MinuteAbbreviation", "m"),
+        ("Days", "days"), ("Day", "day"), ("HourAbbreviation", "h"), ("MinuteAbbreviation", "m"),
         ("BattleLogDayAgo", "day {amount}"), ("BattleLogDaysAgo", "days {amount}"),
         ("BattleLogWeekAgo", "week {amount}"), ("BattleLogWeeksAgo", "weeks {amount}"),
         ("BattleLogMonthAgo", "month {amount}"), ("BattleLogMonthsAgo", "months {amount}"));
@@ -96,6 +96,7 @@ public sealed class UtilsFormattingTests : IDisposable
         { new TimeSpan(2, 5, 30), "2h5m" },
         { TimeSpan.FromMinutes(7), "7m" },
         { TimeSpan.FromDays(3), "3<nobr> days</nobr>" },
+        { new TimeSpan(1, 5, 0, 0), "1<nobr> day</nobr>" },
     };
 
     [Theory]

@@ -121,7 +121,8 @@ public sealed partial class ChestInfoPopUpViewController
     /// <summary>"1500 Gold", "20 Arena Token", "1 × Gear box": a currency is named as the item catalogue names it.</summary>
     public static string Describe(RewardItem reward) => reward switch
     {
-        BasicRewardItem basic => basic.Amount.ToString(CultureInfo.InvariantCulture) + " " + CurrencyName(basic.Key),
+        // "20 × Arena Token" as the boxes read: an item's name has no plural form to follow a count.
+        BasicRewardItem basic => basic.Amount.ToString(CultureInfo.InvariantCulture) + " × " + CurrencyName(basic.Key),
         LootBoxRewardItem box => box.Amount.ToString(CultureInfo.InvariantCulture) + " × " + ArenaLook.Text(box.Key, "Gear box"),
         _ => "",
     };

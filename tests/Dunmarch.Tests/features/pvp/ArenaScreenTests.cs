@@ -141,8 +141,8 @@ public sealed class ArenaScreenTests : IDisposable
     }
 
     [Theory]
-    [InlineData("arenaTokens", 20ul, "20 Arena Token")]
-    [InlineData("gold", 1500ul, "1500 Gold")]
+    [InlineData("arenaTokens", 20ul, "20 × Arena Token")]
+    [InlineData("gold", 1500ul, "1500 × Gold")]
     public void A_chest_names_its_currencies_as_the_item_catalogue_does(string key, ulong amount, string shown)
     {
         AddEnglish();

@@ -36,7 +36,7 @@ public static class LoginEventTexts
     public static string DayCountdown(TimeSpan left, string language)
     {
         var wait = Text("Wait", "Wait");
-        var days = DaysWord();
+        var days = DaysWord(Utils.ShownDays(left));
         var korean = language == "Korean";
         return Utils.FormatTimeSpan(left < TimeSpan.Zero ? TimeSpan.Zero : left, korean ? "" : wait + " ", korean ? " " + days + " " + wait : " " + days, "", "", "");
     }
@@ -78,10 +78,11 @@ public static class LoginEventTexts
         return string.Join(", ", counted.Select(g => g.Count.ToString(CultureInfo.InvariantCulture) + "x " + g.Name));
     }
 
-    private static string DaysWord()
+    private static string DaysWord(int count)
     {
         // The table's word may carry a count placeholder of its own ("{0} days"): the count is written separately here.
-        var word = Text("Days", "Days").Replace("{0}", "", StringComparison.Ordinal).Trim();
-        return word.Length == 0 ? "Days" : word;
+        var (term, fallback) = count == 1 ? ("Day", "Day") : ("Days", "Days");
+        var word = Text(term, fallback).Replace("{0}", "", StringComparison.Ordinal).Trim();
+        return word.Length == 0 ? fallback : word;
     }
 }

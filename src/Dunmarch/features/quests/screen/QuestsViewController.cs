@@ -167,8 +167,9 @@ public sealed partial class QuestsViewController : ViewController
     {
         if (remaining.TotalDays >= 1)
         {
-            var days = ((int)remaining.TotalDays).ToString(CultureInfo.InvariantCulture);
-            var term = QuestsLook.Text("Days", "{0} days");
+            var count = (int)remaining.TotalDays;
+            var days = count.ToString(CultureInfo.InvariantCulture);
+            var term = count == 1 ? QuestsLook.Text("Day", "{0} day") : QuestsLook.Text("Days", "{0} days");
             // The term carries the count itself; the bare word form is written after the count.
             return term.Contains("{0}", StringComparison.Ordinal) ? term.Replace("{0}", days, StringComparison.Ordinal) : days + " " + term;
         }

@@ -22,8 +22,9 @@ public sealed class LoginEventTextsTests : IDisposable
 
     [Theory]
     [InlineData(36, "English", "Wait 2 Days")]
-    [InlineData(35, "English", "Wait 1 Days")]
+    [InlineData(35, "English", "Wait 1 Day")]
     [InlineData(36, "Korean", "2 Days Wait")]
+    [InlineData(24, "Korean", "1 Day Wait")]
     [InlineData(5, "English", "05:00:00")]
     [InlineData(-3, "English", "0")]
     public void A_closed_day_counts_whole_days_rounded_up_past_half_a_day_in_the_language_s_order(int hours, string language, string expected) =>
