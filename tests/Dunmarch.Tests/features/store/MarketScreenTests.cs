@@ -61,7 +61,7 @@ public sealed class MarketScreenTests : IDisposable
     [Fact]
     public void A_change_of_language_refills_the_open_stores_cells()
     {
-        using var localisation = Dunmarch.TestSupport.Localisation.FakeLocalisation.Install(("DiamondsCurrency", "Gems"), ("Diamonds_under_600", "Under 600 gems"));
+        using var localisation = Dunmarch.TestSupport.Localisation.FakeLocalisation.Install(("DiamondsCurrency", "Gems"), ("Diamonds_under_600", "A pouch of gems"));
         localisation.Table.AddLanguage("French", "fr");
         localisation.Table.SetText("DiamondsCurrency", "French", "Gemmes");
         localisation.Table.SetText("Diamonds_under_600", "French", "Moins de 600 gemmes");

@@ -44,9 +44,9 @@ public sealed class UiGemStoreProduct : RecyclingCellView
         HighGemAmount.SetActive(tier == 2);
         widget.DescriptionLabel.Text = tier switch
         {
-            2 => UiStoreProduct.Term(ScriptLocalization.Diamonds_over_3000, "Over 3000 gems"),
-            1 => UiStoreProduct.Term(ScriptLocalization.Diamonds_over_600, "Over 600 gems"),
-            _ => UiStoreProduct.Term(ScriptLocalization.Diamonds_under_600, "Under 600 gems"),
+            2 => UiStoreProduct.Term(ScriptLocalization.Diamonds_over_3000, "A hoard of gems"),
+            1 => UiStoreProduct.Term(ScriptLocalization.Diamonds_over_600, "A chest of gems"),
+            _ => UiStoreProduct.Term(ScriptLocalization.Diamonds_under_600, "A pouch of gems"),
         };
         if (tier == 0 && product.ProductId == FirstPackId && Player.Profile?.IsCustomer != true && widget.InterstitialInfoLabel is { } info)
             info.Node.SetActive(true);
@@ -54,7 +54,7 @@ public sealed class UiGemStoreProduct : RecyclingCellView
         Background1Image.Node.SetActive(!bonus);
         Background2Image.Node.SetActive(bonus);
         if (bonus)
-            widget.DescriptionLabel.Text = UiStoreProduct.Term(ScriptLocalization.Double_Diamonds, "Double gems");
+            widget.DescriptionLabel.Text = UiStoreProduct.Term(ScriptLocalization.Double_Diamonds, "Bonus gems included");
         SetBonusLine(product);
     }
 
