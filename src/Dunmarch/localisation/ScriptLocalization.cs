@@ -102,6 +102,7 @@ public static class ScriptLocalization
     public static string? AllianceNameHint => LocalizationManager.GetTermTranslation("AllianceNameHint");
     public static string? AllianceNameSpecialCharacters => LocalizationManager.GetTermTranslation("AllianceNameSpecialCharacters");
     public static string? AllianceNoApplications => LocalizationManager.GetTermTranslation("AllianceNoApplications");
+    public static string? AllianceNoneYet => LocalizationManager.GetTermTranslation("AllianceNoneYet");
     public static string? AllianceRankLeader => LocalizationManager.GetTermTranslation("AllianceRankLeader");
     public static string? AllianceRankMember => LocalizationManager.GetTermTranslation("AllianceRankMember");
     public static string? AllianceRequiredLevel => LocalizationManager.GetTermTranslation("AllianceRequiredLevel");
@@ -466,6 +467,7 @@ public static class ScriptLocalization
     public static string? FriendsRemove => LocalizationManager.GetTermTranslation("FriendsRemove");
     public static string? FriendsRequestSent => LocalizationManager.GetTermTranslation("FriendsRequestSent");
     public static string? FriendsSearch => LocalizationManager.GetTermTranslation("FriendsSearch");
+    public static string? FriendsSearchGuide => LocalizationManager.GetTermTranslation("FriendsSearchGuide");
     public static string? FriendsSearchHint => LocalizationManager.GetTermTranslation("FriendsSearchHint");
     public static string? FriendsSendAndReceive => LocalizationManager.GetTermTranslation("FriendsSendAndReceive");
     public static string? FriendsSendGift => LocalizationManager.GetTermTranslation("FriendsSendGift");

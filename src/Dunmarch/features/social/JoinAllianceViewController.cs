@@ -75,10 +75,21 @@ public sealed partial class JoinAllianceViewController : ScreenView
     {
         Alliances = AllianceScreenRules.JoinableFirst(alliances, AllianceScreenRules.StoredPlayerLevel());
         if (Alliances.Count == 0)
-            ShowMessage(AllianceLook.Text("AllianceSearchNoResults", "No alliance has that name."));
+        {
+            var (term, fallback) = EmptyListMessage(searched: !_initialAlliancesDisplayed);
+            ShowMessage(AllianceLook.Text(term, fallback));
+        }
         else
             FillList();
     }
+
+    /// <summary>
+    /// What an empty list says: that nothing matched, after a search; before one (the server's suggestions), that
+    /// there is no alliance to join yet.
+    /// </summary>
+    public static (string Term, string Fallback) EmptyListMessage(bool searched) => searched
+        ? ("AllianceSearchNoResults", "No alliance matches your search.")
+        : ("AllianceNoneYet", "No alliance to join yet. Found your own!");
 
     public void SearchAlliances() => ViewAllAlliances(SearchField.Text);
 

@@ -123,7 +123,7 @@ public sealed partial class ManageFriendsViewController : ScreenView, IRecycling
         Guide("Loading", "Loading…");
         if (!fetch)
         {
-            ShowSearchResult(_friendList);
+            ShowSearchResult(_friendList, searchKey);
             return;
         }
         if (BackendManager.Instance is not { } backend)
@@ -134,7 +134,7 @@ public sealed partial class ManageFriendsViewController : ScreenView, IRecycling
         backend.SearchForFriends(searchKey, found =>
         {
             if (_selectedTab == FriendsTab.AddFriend)
-                ShowSearchResult(found);
+                ShowSearchResult(found, searchKey);
         }, SearchFailed);
     }
 
@@ -147,10 +147,18 @@ public sealed partial class ManageFriendsViewController : ScreenView, IRecycling
             .OrderByDescending(u => u.LastSeen ?? DateTime.MaxValue).ToList();
     }
 
-    private void ShowSearchResult(IEnumerable<UserDetails> found)
+    /// <summary>
+    /// What an empty search result says: that no player has the name searched for, or, before any name was
+    /// searched for (the server's suggestions), how to find one.
+    /// </summary>
+    public static (string Term, string Fallback) EmptyResultGuide(string searchKey) => string.IsNullOrWhiteSpace(searchKey)
+        ? ("FriendsSearchGuide", "Search for a player by name.")
+        : ("FriendsNoFriendFound", "No player found with that name.");
+
+    private void ShowSearchResult(IEnumerable<UserDetails> found, string searchKey)
     {
         _friendList = Visible(found, Player.Profile?.BlockedFriends ?? []);
-        Guide(_friendList.Count == 0 ? ("FriendsNoFriendFound", "No players found.") : null);
+        Guide(_friendList.Count == 0 ? EmptyResultGuide(searchKey) : null);
         _list.Node.SetActive(true);
         _list.Reload();
     }

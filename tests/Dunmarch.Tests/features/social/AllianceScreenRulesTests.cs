@@ -149,4 +149,10 @@ public sealed class AllianceScreenRulesTests
 
         Assert.Equal(AllianceBanners.Patterns, Enumerable.Range(0, AllianceBanners.Patterns).Select(Picture).Distinct().Count());
     }
+
+    [Theory]
+    [InlineData(false, "AllianceNoneYet")]
+    [InlineData(true, "AllianceSearchNoResults")]
+    public void An_empty_alliance_list_says_nothing_matched_only_after_a_search(bool searched, string term) =>
+        Assert.Equal(term, JoinAllianceViewController.EmptyListMessage(searched).Term);
 }

@@ -96,4 +96,12 @@ public sealed class FriendsScreensRulesTests : IDisposable
         Assert.Equal("<color=green>Ann</color>", ChatChannelButton.Label(new ChatChannel { Name = "private_37", Participant = new UserDetails { PlayerName = "Ann" } }, friends));
         Assert.Equal("<color=#FFF109><\u200Bb>Bo</color>", ChatChannelButton.Label(new ChatChannel { Name = "private_47", Participant = new UserDetails { PlayerName = "<b>Bo" } }, friends));
     }
+
+    [Theory]
+    // the name searched for (empty: the server's suggestions), the term an empty result shows
+    [InlineData("", "FriendsSearchGuide")]
+    [InlineData("  ", "FriendsSearchGuide")]
+    [InlineData("Orvath", "FriendsNoFriendFound")]
+    public void An_empty_result_says_no_player_has_the_name_only_after_a_name_was_searched_for(string searchKey, string term) =>
+        Assert.Equal(term, ManageFriendsViewController.EmptyResultGuide(searchKey).Term);
 }
