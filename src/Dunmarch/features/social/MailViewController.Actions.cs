@@ -60,6 +60,9 @@ public sealed partial class MailViewController
             foreach (var listing in _mailMessageListings.Where(l => l.MailMessage.Id == message.Id))
                 listing.Node.SetActive(false);
             RestackRows();
+            // The pane keeps the message while its rewards fly to the balances, without a Claim button that
+            // could do nothing more.
+            _claimButton.Node.SetActive(false);
             Player.Inventory?.RefreshCurrenciesVisually(CurrencyRefreshDelaySeconds);
             Statics.OnMessageRewardsClaim?.Invoke();
         }

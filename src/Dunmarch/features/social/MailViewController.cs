@@ -157,6 +157,7 @@ public sealed partial class MailViewController : ViewController
         _rewards = new ReceivedRewards(message.Rewards);
         _rewardsView.SetRewards(_rewards, 0.2f, showGearPopupInsteadOfTooltip: false, useBorderless: false);
         _claimButton.interactable = true;
+        _claimButton.Node.SetActive(true);
     }
 
     /// <summary>The link button: the system browser, which takes only https addresses.</summary>
