@@ -129,7 +129,9 @@ public sealed partial class BossArenaViewController
         var main = UiBuilder.Rect("Main", side, new Vector2(0.5f, 0f), new Vector2(460f, 130f), new Vector2(0f, 160f));
         _mainButtonGlow = UiBuilder.Rect("Glow", main, new Vector2(0.5f, 0.5f), new Vector2(520f, 180f), Vector2.Zero);
         AllianceLook.Box(_mainButtonGlow, new Color(0.95f, 0.85f, 0.3f, 0.45f));
-        MainButton = kit.Button(UiBuilder.Stretch("Button", main), "", ButtonColor.Green, PressMainButton);
+        // A button of its own size (not stretched over the row): its caption takes its size from the button's
+        // height, as the log and info buttons beside it do.
+        MainButton = kit.Button(UiBuilder.Rect("Button", main, new Vector2(0.5f, 0.5f), new Vector2(460f, 130f), Vector2.Zero), "", ButtonColor.Green, PressMainButton);
         _mainButtonText = Pvp.ArenaLook.Caption(MainButton)!.MainText;
         _mainButtonBadge = UiBuilder.Rect("Badge", main, new Vector2(0f, 0.5f), new Vector2(70f, 70f), new Vector2(40f, 0f));
         UiBuilder.Image(_mainButtonBadge, Color.White, WorldLook.Ui("allianceCoin")).PreserveAspect = true;
