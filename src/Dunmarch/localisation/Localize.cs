@@ -86,7 +86,10 @@ public sealed class Localize : Behaviour
         var text = TextOf(_term, Fallback);
         Text = Format is null ? text : Format(text);
         if (GetComponent<OutlinedText>() is { } outlined)
+        {
             outlined.text = Text;
+            GetComponent<UI.Widgets.CaptionFit>()?.Refit();
+        }
         else if (GetComponent<UiText>() is { } label)
             label.Text = Text;
     }

@@ -70,6 +70,8 @@ public static class TextFit
     public static void Caption(OutlinedText caption, float buttonWidth, float size, float reservedEachSide = 0f)
     {
         ArgumentNullException.ThrowIfNull(caption);
+        var fit = caption.GetComponent<CaptionFit>() ?? caption.Node.AddComponent<CaptionFit>();
+        (fit.ButtonWidth, fit.Size, fit.ReservedEachSide) = (buttonWidth, size, reservedEachSide);
         ToWidth(caption.MainText, (buttonWidth - (2f * (CaptionMargin + reservedEachSide))) * CaptionShare, size);
         // The caption's box leaves the reserved room free too, so a longer text that comes later (another
         // language) shrinks inside it rather than under the padlock.

@@ -34,6 +34,27 @@ public sealed class TextFitTests : UiTestBase
         Assert.True(text.GetPreferredValues(float.PositiveInfinity).X <= 240f - (2f * (8f + 42f)));
     }
 
+    [Fact]
+    public void A_caption_fitted_to_a_long_word_grows_back_for_a_short_word_of_the_next_language()
+    {
+        using var localisation = Dunmarch.TestSupport.Localisation.FakeLocalisation.Install(("Compendium", "Compendium"));
+        localisation.Table.AddLanguage("Japanese", "ja");
+        localisation.Table.SetText("Compendium", "Japanese", "OK");
+        var button = Kit.Button(Place("Compendium", 0f, 0f, 240f, 84f), "Compendium", ButtonColor.DarkBlue);
+        Dunmarch.Localisation.Localize.OnCaption(button, "Compendium", "Compendium");
+        WidgetKit.FitCaption(button, reservedEachSide: 42f);
+        var text = button.Node.FindChild("Caption")!.GetComponent<OutlinedText>()!.MainText;
+        var fitted = text.FontSize;
+
+        Dunmarch.Localisation.LocalizationManager.CurrentLanguage = "Japanese";
+        Step(2);
+
+        Assert.Equal("OK", text.Text);
+        Assert.True(fitted < 84f * 0.42f, "the English caption was fitted down");
+        Assert.Equal(84f * 0.42f, text.FontSize, 0.01f);
+        Assert.True(text.GetPreferredValues(float.PositiveInfinity).X <= 240f - (2f * (8f + 42f)));
+    }
+
     [Theory]
     [InlineData("Filling up", 24f)]
     [InlineData("The treasury is empty. Come back later.", 0f)]
