@@ -124,12 +124,15 @@ public sealed partial class IapManager
         OnPurchaseComplete?.Invoke(false, null);
     }
 
+    private const string UserCancelledReason = "UserCancelled";
+
     private void OnPurchaseFailed(string storeProductId, string reason)
     {
         _isPurchasing = false;
         if (reason == "ProductUnavailable")
             LogError("Product " + storeProductId + " purchase failed, reason: ProductUnavailable.");
-        if (!Core.ApplicationEnvironment.Instance.IsProductionBuild)
+        // A player who cancels the payment made no error: only other failures are reported, and on staging only.
+        if (reason != UserCancelledReason && !Core.ApplicationEnvironment.Instance.IsProductionBuild)
             App.OpenReportErrorView(string.Format(CultureInfo.InvariantCulture, "[OnlyOnStagingBuildReport] Purchase failed, reason: {0}", reason));
         OnPurchaseComplete?.Invoke(false, null);
     }
