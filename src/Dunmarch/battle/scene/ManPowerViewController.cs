@@ -86,6 +86,7 @@ public sealed partial class ManPowerViewController : Engine.Core.Behaviour
         UnitGroupDragAndDrop.DragEnded += OnGroupDragEnded;
         CollectionViewController.OnAddUnitGroupUnavailable += TryAddOverCapacityAnimation;
         PlayerProfile.OnLevelUp += OnPlayerLevelUp;
+        InventoryUnits.OnUnitLeveledUp += OnUnitLeveledUp;
         UIManager.OnViewDidClose += OnViewDidClose;
         UIManager.OnViewWillOpen += OnViewWillOpen;
         SetRootShown(false);
@@ -101,8 +102,17 @@ public sealed partial class ManPowerViewController : Engine.Core.Behaviour
         UnitGroupDragAndDrop.DragEnded -= OnGroupDragEnded;
         CollectionViewController.OnAddUnitGroupUnavailable -= TryAddOverCapacityAnimation;
         PlayerProfile.OnLevelUp -= OnPlayerLevelUp;
+        InventoryUnits.OnUnitLeveledUp -= OnUnitLeveledUp;
         UIManager.OnViewDidClose -= OnViewDidClose;
         UIManager.OnViewWillOpen -= OnViewWillOpen;
+    }
+
+    // A placed hero's level-up raises the army's power: the shown total follows at once instead of when the army
+    // is opened again.
+    private void OnUnitLeveledUp(int id, int level)
+    {
+        if (_shown)
+            SetPower(HomePower(), false, -1);
     }
 
     // The battlefield announces a change of the manpower in use one frame after it; a newer change
