@@ -101,6 +101,8 @@ public static class ScriptLocalization
     public static string? AllianceNameAlreadyTaken => LocalizationManager.GetTermTranslation("AllianceNameAlreadyTaken");
     public static string? AllianceNameHint => LocalizationManager.GetTermTranslation("AllianceNameHint");
     public static string? AllianceNameSpecialCharacters => LocalizationManager.GetTermTranslation("AllianceNameSpecialCharacters");
+    public static string? AllianceNameTooShort => LocalizationManager.GetTermTranslation("AllianceNameTooShort");
+    public static string? AllianceNeedsGems => LocalizationManager.GetTermTranslation("AllianceNeedsGems");
     public static string? AllianceNoApplications => LocalizationManager.GetTermTranslation("AllianceNoApplications");
     public static string? AllianceNoneYet => LocalizationManager.GetTermTranslation("AllianceNoneYet");
     public static string? AllianceRankLeader => LocalizationManager.GetTermTranslation("AllianceRankLeader");

@@ -49,7 +49,20 @@ public static class AllianceScreenRules
     public static string RequiredLevelText(Alliance alliance) =>
         (alliance?.LevelRequiredToJoin is > 0 and var level ? level : 1u).ToString(CultureInfo.InvariantCulture);
 
-    public static bool CanConfirmCreate(string name, ulong gems) => (name ?? "").Length >= MinNameLength && gems > Alliance.CreateCost - 1;
+    public static bool CanConfirmCreate(string name, ulong gems) => CreateBlocker(name, gems) == FoundingBlocker.None;
+
+    /// <summary>What keeps the founding button grey, so the founding window can say it: a name too short, then too few gems.</summary>
+    public static FoundingBlocker CreateBlocker(string name, ulong gems) =>
+        (name ?? "").Length < MinNameLength ? FoundingBlocker.NameTooShort
+        : gems < Alliance.CreateCost ? FoundingBlocker.NotEnoughGems
+        : FoundingBlocker.None;
+
+    public enum FoundingBlocker
+    {
+        None,
+        NameTooShort,
+        NotEnoughGems,
+    }
 
     public static string MemberCountText(int count) => string.Format(CultureInfo.InvariantCulture, "{0}/{1}", count, Alliance.MaxMemberCount);
 

@@ -109,8 +109,25 @@ public sealed partial class JoinAllianceViewController : ScreenView
         var clean = Utils.RemoveHtmlTagsFromString(Utils.RemoveUrlFromString(text ?? "", ""));
         if (clean != text)
             NameField.SetTextWithoutNotify(clean);
-        ConfirmButton.Interactable = AllianceScreenRules.CanConfirmCreate(clean, Player.Inventory?.Gems ?? 0);
-        _charactersLeft.Text = CharactersRemaining(Alliance.NameMaxLength - clean.Length);
+        ShowFoundingState(clean);
+    }
+
+    // The founding button is grey until a name is long enough and the gems are there; the line under the name says
+    // which is missing, and otherwise how many characters are left.
+    private void ShowFoundingState(string name)
+    {
+        var blocker = AllianceScreenRules.CreateBlocker(name, Player.Inventory?.Gems ?? 0);
+        ConfirmButton.Interactable = blocker == AllianceScreenRules.FoundingBlocker.None;
+        _charactersLeft.Text = blocker switch
+        {
+            AllianceScreenRules.FoundingBlocker.NameTooShort when name.Length > 0 => AllianceLook.Fill(
+                AllianceLook.Text("AllianceNameTooShort", "A name needs at least {0} characters."),
+                AllianceScreenRules.MinNameLength.ToString(System.Globalization.CultureInfo.InvariantCulture)),
+            AllianceScreenRules.FoundingBlocker.NotEnoughGems => AllianceLook.Fill(
+                AllianceLook.Text("AllianceNeedsGems", "Founding an alliance takes {0} gems."),
+                Alliance.CreateCost.ToString(System.Globalization.CultureInfo.InvariantCulture)),
+            _ => CharactersRemaining(Alliance.NameMaxLength - name.Length),
+        };
     }
 
     public void SetCreateAllianceWindow(bool show)
@@ -119,12 +136,11 @@ public sealed partial class JoinAllianceViewController : ScreenView
         if (!show)
             return;
         NameField.SetTextWithoutNotify("");
-        _charactersLeft.Text = CharactersRemaining(Alliance.NameMaxLength);
         SetChosenBannerSpriteName(AllianceBanners.NameAt(Engine.Core.EngineState.Current.LocalRandom.Range(0, AllianceBanners.Count)));
         var affordable = (Player.Inventory?.Gems ?? 0) > Alliance.CreateCost - 1;
         _cost.Text = Alliance.CreateCost.ToString(System.Globalization.CultureInfo.InvariantCulture);
         _cost.Color = affordable ? DialogLook.InkBrown : Engine.Mathematics.Color.FromHex("D1342B");
-        ConfirmButton.Interactable = false;
+        ShowFoundingState("");
     }
 
     public void SetChosenBannerSpriteName(string? name)

@@ -49,6 +49,14 @@ public sealed class AllianceScreenRulesTests
         Assert.Equal(allowed, AllianceScreenRules.CanConfirmCreate(name, gems));
 
     [Theory]
+    // the name, the gems owned, what the founding window says keeps its button grey
+    [InlineData("ab", 0UL, AllianceScreenRules.FoundingBlocker.NameTooShort)]
+    [InlineData("abc", 499UL, AllianceScreenRules.FoundingBlocker.NotEnoughGems)]
+    [InlineData("abc", 500UL, AllianceScreenRules.FoundingBlocker.None)]
+    public void A_grey_founding_button_has_its_reason_the_name_first(string name, ulong gems, AllianceScreenRules.FoundingBlocker blocker) =>
+        Assert.Equal(blocker, AllianceScreenRules.CreateBlocker(name, gems));
+
+    [Theory]
     [InlineData(1, -1, 1)]
     [InlineData(150, 1, 150)]
     [InlineData(0, 1, 1)]
