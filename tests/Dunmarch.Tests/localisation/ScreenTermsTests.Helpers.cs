@@ -68,6 +68,53 @@ public sealed partial class ScreenTermsTests
         Assert.Equal(terms.Split(',', StringSplitOptions.RemoveEmptyEntries), found);
     }
 
+    [Fact]
+    public void Every_widget_caption_built_from_literal_words_is_relabelled_by_a_term()
+    {
+        var literal = Directory.EnumerateFiles(Source, "*.cs", SearchOption.AllDirectories)
+            .Where(path => !DeveloperTools.Any(folder => Path.GetRelativePath(Source, path).StartsWith(folder, StringComparison.Ordinal)))
+            .SelectMany(path => UntermedCaptions(File.ReadAllText(path)).Select(caption => $"{caption} ({Path.GetRelativePath(Source, path)})"))
+            .ToList();
+
+        Assert.True(literal.Count == 0, "Captions set from English words with no term to relabel them:\n" + string.Join("\n", literal));
+    }
+
+    [Theory]
+    // a file's source, the literal captions the scan reports (comma-separated; empty: none)
+    [InlineData("var b = kit.Button(node, \"Confirm\", ButtonColor.Green);", "Confirm")]
+    [InlineData("var t = kit.Outlined(Rect(\"Title\", bar), \"Language\", 60f, Gold);\nLocalize.On(t.Node, \"Language\", \"Language\");", "")]
+    [InlineData("var b = kit.Button(node, \"Confirm\", ButtonColor.Green);\nLocalize.OnCaption(b, \"Confirm\", \"Confirm\");", "")]
+    [InlineData("kit.Label(Rect(\"Versus\", row), \"VS\", 40f, Gold); kit.Button(node, Text(\"Ok\", \"OK\"), ButtonColor.Green);", "")]
+    [InlineData("_kit.Tab(node, \"Equipment\", \"icon\", null);", "Equipment")]
+    public void The_caption_scan_reports_literal_words_left_without_a_term(string source, string captions) =>
+        Assert.Equal(captions.Split(',', StringSplitOptions.RemoveEmptyEntries), UntermedCaptions(source));
+
+    // Developer tools speak English on purpose.
+    private static readonly string[] DeveloperTools = ["debug", "debugtools", Path.Combine("ui", "UIDebug")];
+
+    // The widget kit's captioned widgets given literal words (more than three characters: "VS", "VIP" and "Aa" are
+    // marks, not words) in their caption argument, with no Localize call on the next line to relabel them.
+    private static IEnumerable<string> UntermedCaptions(string source)
+    {
+        foreach (Match call in KitCall().Matches(source))
+        {
+            var arguments = Arguments(source, call.Index + call.Length);
+            if (arguments.Count < 2 || WholeLiteral().Match(arguments[1]) is not { Success: true } literal)
+                continue;
+            // Escapes ("\u2713") are marks of one character.
+            var text = Regex.Unescape(literal.Groups["text"].Value);
+            if (text.Length <= 3 || !text.Any(char.IsLetter))
+                continue;
+            var lineEnd = source.IndexOf('\n', call.Index);
+            var nextLine = lineEnd < 0 ? "" : source[(lineEnd + 1)..].Split('\n')[0];
+            if (!nextLine.Contains("Localize.On", StringComparison.Ordinal))
+                yield return text;
+        }
+    }
+
+    [GeneratedRegex(@"\b_?[kK]it\.(?:Button|HoldButton|LongPressButton|PushableButton|Label|Outlined|Tab)\(")]
+    private static partial Regex KitCall();
+
     private static HashSet<string> EnglishTerms()
     {
         var english = LocalizationCsv.Parse(LocalizationFiles.TermFileName,
