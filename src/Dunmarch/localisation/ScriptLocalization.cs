@@ -792,6 +792,7 @@ public static class ScriptLocalization
     public static string? Purchase_Button => LocalizationManager.GetTermTranslation("Purchase_Button");
     public static string? Purchased => LocalizationManager.GetTermTranslation("Purchased");
     public static string? PvpTokens_FreeLabel => LocalizationManager.GetTermTranslation("PvpTokens_FreeLabel");
+    public static string? QuestTypeChangeName => LocalizationManager.GetTermTranslation("QuestTypeChangeName");
     public static string? QuestTypeCollectMilestone_PL => LocalizationManager.GetTermTranslation("QuestTypeCollectMilestone_PL");
     public static string? QuestTypeCollectMilestone_SG => LocalizationManager.GetTermTranslation("QuestTypeCollectMilestone_SG");
     public static string? QuestTypeCollectPvPChest_PL => LocalizationManager.GetTermTranslation("QuestTypeCollectPvPChest_PL");
@@ -805,8 +806,10 @@ public static class ScriptLocalization
     public static string? QuestTypeIncreaseUnitLevel_SG => LocalizationManager.GetTermTranslation("QuestTypeIncreaseUnitLevel_SG");
     public static string? QuestTypeIncreaseUnitRarity_PL => LocalizationManager.GetTermTranslation("QuestTypeIncreaseUnitRarity_PL");
     public static string? QuestTypeIncreaseUnitRarity_SG => LocalizationManager.GetTermTranslation("QuestTypeIncreaseUnitRarity_SG");
+    public static string? QuestTypeOwnUnits_PL => LocalizationManager.GetTermTranslation("QuestTypeOwnUnits_PL");
     public static string? QuestTypePurchaseAllianceStore_PL => LocalizationManager.GetTermTranslation("QuestTypePurchaseAllianceStore_PL");
     public static string? QuestTypePurchaseDefaultStore_PL => LocalizationManager.GetTermTranslation("QuestTypePurchaseDefaultStore_PL");
+    public static string? QuestTypeSecureAccount => LocalizationManager.GetTermTranslation("QuestTypeSecureAccount");
     public static string? QuestTypeSendAllianceHearts => LocalizationManager.GetTermTranslation("QuestTypeSendAllianceHearts");
     public static string? QuestTypeSoloBounty_SG => LocalizationManager.GetTermTranslation("QuestTypeSoloBounty_SG");
     public static string? QuestTypeStartPve_PL => LocalizationManager.GetTermTranslation("QuestTypeStartPve_PL");

@@ -31,7 +31,9 @@ public static class AchievementHandlers
         if (state.Collected.Contains(id))
             throw new RequestRejectedException($"Achievement {id} is already claimed.");
         if (!state.IsDone(achievement))
-            throw new RequestRejectedException($"Achievement {id} is at {state.Counters.GetValueOrDefault(achievement.Counter)} of {achievement.Amount}.");
+            throw new RequestRejectedException(achievement.Step is { } step
+                ? $"Achievement {id} waits for the step \"{step}\"."
+                : $"Achievement {id} is at {state.Counters.GetValueOrDefault(achievement.Counter!)} of {achievement.Amount}.");
         state.Collected.Add(id);
         state.Count++;
         state.Write(context.Store, context.PlayerId);
@@ -62,9 +64,37 @@ public static class AchievementHandlers
         return RouteReply.Success(grant.WriteTo(new JSONObject { ["lastAchievementCollected"] = next }));
     }
 
-    /// <summary>The miscellaneous steps ("what"); the served achievements have none, so every step is refused.</summary>
-    private static RouteReply Complete(RouteContext context) =>
-        throw new RequestRejectedException($"No achievement is completed by \"{context.RequireText("what")}\".");
+    /// <summary>
+    /// A miscellaneous step the player performed ("what"): the achievements of that step are done, and the client is
+    /// pushed the new lists. A new name and a secured account are checked against the player's record; following,
+    /// sharing and subscribing happen on outside services the server cannot see, so the player's word stands.
+    /// </summary>
+    private static RouteReply Complete(RouteContext context)
+    {
+        var what = context.RequireText("what");
+        var table = AchievementTable.Of(context.Services.Config);
+        if (!table.Achievements.Any(a => a.Step == what))
+            throw new RequestRejectedException($"No achievement is completed by \"{what}\".");
+        RequireStepDone(context, what);
+        var state = AchievementState.Read(context.Store, context.PlayerId);
+        if (state.Steps.Add(what))
+        {
+            state.Write(context.Store, context.PlayerId);
+            context.PushAfterCommit(context.PlayerId, AchievementCounter.RefreshPush, new JSONObject { ["quests"] = state.Lists(table) });
+        }
+        return RouteReply.Success(new JSONObject());
+    }
+
+    private static void RequireStepDone(RouteContext context, string what)
+    {
+        switch (what)
+        {
+            case "changeName" when context.Store.FindPlayer(context.PlayerId)?.Name == Connector.NewPlayerFactory.StartingName(context.Services.Config):
+                throw new RequestRejectedException("The player still has the starting name.");
+            case "secureAccount" when context.Store.FindEmailAccountOfPlayer(context.PlayerId) is null:
+                throw new RequestRejectedException("No account is linked to the player.");
+        }
+    }
 
     private static RewardGrant Pay(RouteContext context, JSONArray rewards)
     {

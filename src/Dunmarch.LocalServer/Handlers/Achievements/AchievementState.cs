@@ -16,6 +16,9 @@ public sealed class AchievementState
 
     public HashSet<int> Collected { get; } = [];
 
+    /// <summary>The miscellaneous steps the player has performed ("what").</summary>
+    public HashSet<string> Steps { get; } = new(StringComparer.Ordinal);
+
     public int Count { get; set; }
 
     public int LastCollected { get; set; }
@@ -29,12 +32,17 @@ public sealed class AchievementState
         foreach (var (key, value) in node["counters"]?.Members ?? [])
             state.Counters[key] = Int(value);
         state.Collected.UnionWith((node["collected"]?.Children ?? []).Select(Int));
+        state.Steps.UnionWith((node["steps"]?.Children ?? []).Select(step => step.Value));
         state.Count = Int(node["count"]);
         state.LastCollected = Int(node["lastCollected"]);
         return state;
     }
 
-    public bool IsDone(Achievement achievement) => Counters.GetValueOrDefault(achievement.Counter) >= achievement.Amount;
+    public bool IsDone(Achievement achievement)
+    {
+        ArgumentNullException.ThrowIfNull(achievement);
+        return achievement.Step is { } step ? Steps.Contains(step) : Counters.GetValueOrDefault(achievement.Counter!) >= achievement.Amount;
+    }
 
     public void Write(StoreTransaction store, long playerId)
     {
@@ -45,7 +53,10 @@ public sealed class AchievementState
         var collected = new JSONArray();
         foreach (var id in Collected.Order())
             collected.Add(id);
-        var node = new JSONObject { ["counters"] = counters, ["collected"] = collected, ["count"] = Count, ["lastCollected"] = LastCollected };
+        var steps = new JSONArray();
+        foreach (var step in Steps.Order(StringComparer.Ordinal))
+            steps.Add(step);
+        var node = new JSONObject { ["counters"] = counters, ["collected"] = collected, ["steps"] = steps, ["count"] = Count, ["lastCollected"] = LastCollected };
         store.WriteEntry(playerId, EntryKey, node.ToJson(JSONTextStyle.Compact));
     }
 

@@ -21,6 +21,16 @@ public sealed class AchievementTable
         [QuestAction.WinArenaBattle] = "316",
         [QuestAction.LevelUpHero] = "317",
         [QuestAction.CollectTreasury] = "318",
+        [QuestAction.OwnHero] = "319",
+    };
+
+    /// <summary>The requirement type of the achievements the player advances by a step of the game's own ("what").</summary>
+    public const string MiscellaneousType = "miscellaneous";
+
+    /// <summary>The miscellaneous steps the server knows; an achievement of any other step is not handed out.</summary>
+    public static readonly IReadOnlySet<string> MiscellaneousSteps = new HashSet<string>(StringComparer.Ordinal)
+    {
+        "changeName", "secureAccount", "followFacebook", "shareFacebook", "followInstagram", "subscribeYoutube",
     };
 
     private AchievementTable(IReadOnlyList<Achievement> achievements, IReadOnlyDictionary<int, JSONArray> countRewards)
@@ -42,10 +52,16 @@ public sealed class AchievementTable
         {
             var requirement = node["requirement"]!;
             var action = new QuestAction(requirement["type"]!.Value, requirement["what"]!.Value);
+            var rewards = node["rewards"] as JSONArray ?? [];
+            if (action.Type == MiscellaneousType && MiscellaneousSteps.Contains(action.What))
+            {
+                achievements.Add(new Achievement(Int(node["id"]), node["key"]!.Value, null, 1, requirement, rewards, action.What));
+                continue;
+            }
             // Only achievements of a counter the server keeps are handed out: any other could never be completed.
             if (!Counters.TryGetValue(action, out var counter))
                 continue;
-            achievements.Add(new Achievement(Int(node["id"]), node["key"]!.Value, counter, Int(requirement["amount"]), node["requirement"]!, node["rewards"] as JSONArray ?? []));
+            achievements.Add(new Achievement(Int(node["id"]), node["key"]!.Value, counter, Int(requirement["amount"]), requirement, rewards));
         }
         var countRewards = new Dictionary<int, JSONArray>();
         foreach (var (key, value) in config.TableOf(CountRewardsEntryName)?.Members ?? [])

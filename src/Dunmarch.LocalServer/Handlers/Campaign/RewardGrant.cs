@@ -57,6 +57,7 @@ public sealed class RewardGrant(RouteContext context)
             ["unit"] = new JSONObject { ["type"] = type, ["rarity"] = rarity, ["level"] = level, ["id"] = unit.UnitId.ToString(CultureInfo.InvariantCulture) },
         });
         _unitsGranted = true;
+        Quests.QuestProgressCounter.Count(context, Quests.QuestAction.OwnHero);
         return unit;
     }
 

@@ -20,12 +20,18 @@ public static class NewPlayerFactory
     /// </summary>
     public const string FirstSummonCurrency = "scroll";
 
+    /// <summary>The name every new player starts with: the configured one, else <see cref="DefaultName"/>.</summary>
+    public static string StartingName(Configuration.ConfigCatalogue config)
+    {
+        ArgumentNullException.ThrowIfNull(config);
+        return config.TableOf(PlayerConfigEntry)?["initialPlayer"]?["profile"]?["name"]?.Text is { Length: > 0 } configured ? configured : DefaultName;
+    }
+
     /// <summary>A new player on <paramref name="kingdomId"/>, or on the kingdom new players start on.</summary>
     public static StoredPlayer Create(StoreTransaction store, ServerServices services, int? kingdomId = null)
     {
         var profile = services.Config.TableOf(PlayerConfigEntry)?["initialPlayer"]?["profile"];
-        var name = profile?["name"]?.Text is { Length: > 0 } configured ? configured : DefaultName;
-        var player = store.CreatePlayer(name, kingdomId ?? services.GateConfig.DefaultKingdomId);
+        var player = store.CreatePlayer(StartingName(services.Config), kingdomId ?? services.GateConfig.DefaultKingdomId);
         var experience = new JSONObject { ["level"] = ReadInt(profile?["level"], 1), ["points"] = ReadInt(profile?["experience"], 0) };
         store.WriteEntry(player.Id, PlayerEntryKeys.Experience, experience.ToJson(JSONTextStyle.Compact));
         store.WriteEntry(player.Id, PlayerEntryKeys.TutorialProgress, "[]");

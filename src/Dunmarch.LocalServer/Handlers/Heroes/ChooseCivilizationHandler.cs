@@ -54,6 +54,7 @@ public sealed class ChooseCivilizationHandler : IRouteHandler
             context.Store.SaveUnit(context.PlayerId, unit);
             ids.Add(unit.UnitId);
         }
+        Quests.QuestProgressCounter.Count(context, Quests.QuestAction.OwnHero, ids.Count);
         var placements = StoredPlacements(context);
         placements[Player.SetUnitPlacementsHandler.ElementalPlacement] = start.PlacementOf(ids);
         context.Store.WriteEntry(context.PlayerId, PlayerEntryKeys.Placement, placements.ToJson(JSONTextStyle.Compact));

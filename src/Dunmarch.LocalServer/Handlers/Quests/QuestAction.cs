@@ -21,7 +21,10 @@ public sealed record QuestAction(string Type, string What)
 
     public static QuestAction OpenArenaChest { get; } = new("collect", "pvpChest");
 
+    /// <summary>A hero joined the player's heroes (any grant: a summon, a reward, the starting troops).</summary>
+    public static QuestAction OwnHero { get; } = new("own", "units");
+
     /// <summary>Every action the server counts; the content lint holds the quest table to these.</summary>
     public static IReadOnlyList<QuestAction> All { get; } =
-        [StartCampaignBattle, WinCampaignBattleWithThreeStars, StartArenaBattle, WinArenaBattle, LevelUpHero, RaiseHeroRarity, EnhanceGear, CollectTreasury, OpenArenaChest];
+        [StartCampaignBattle, WinCampaignBattleWithThreeStars, StartArenaBattle, WinArenaBattle, LevelUpHero, RaiseHeroRarity, EnhanceGear, CollectTreasury, OpenArenaChest, OwnHero];
 }

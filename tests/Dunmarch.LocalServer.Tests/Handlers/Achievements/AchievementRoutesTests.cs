@@ -13,6 +13,7 @@ public sealed class AchievementRoutesTests : LoggedInTest
     private const string Get = "game.tasksHandler.getQuests";
     private const string Collect = "game.tasksHandler.collectQuest";
     private const string CollectCount = "game.tasksHandler.collectAchievementReward";
+    private const string Complete = "game.tasksHandler.completeQuest";
     private readonly FakeClock _clock = new(new DateTimeOffset(2026, 3, 4, 8, 0, 0, TimeSpan.Zero));
 
     protected override TimeProvider? Clock => _clock;
@@ -72,7 +73,9 @@ public sealed class AchievementRoutesTests : LoggedInTest
         { "an id that is no number", Collect, new JSONObject { ["questId"] = "eight" }, true },
         { "a count reward before any claim", CollectCount, new JSONObject { ["achievementsCount"] = "1" }, true },
         { "a count reward that is not the next", CollectCount, new JSONObject { ["achievementsCount"] = "2" }, false },
-        { "a miscellaneous step", "game.tasksHandler.completeQuest", new JSONObject { ["what"] = "followFacebook" }, false },
+        { "a miscellaneous step no achievement asks for", Complete, new JSONObject { ["what"] = "followFacebook" }, false },
+        { "a new name while the name is the starting one", Complete, new JSONObject { ["what"] = "changeName" }, false },
+        { "a secured account without a linked account", Complete, new JSONObject { ["what"] = "secureAccount" }, false },
     };
 
     /// <summary>Before the refused request achievement 8 is done, and (without <paramref name="beforeClaim"/>) claimed.</summary>
@@ -89,6 +92,33 @@ public sealed class AchievementRoutesTests : LoggedInTest
 
         AssertCode("500", refused);
         Assert.True(before == ((await RequestAsync(Get))["msg"]!.ToJson(JSONTextStyle.Compact), await BalanceAsync("gems")), because);
+    }
+
+    [Fact]
+    public async Task Every_hero_granted_counts_towards_the_owned_heroes_counter()
+    {
+        var counted = (await RequestAsync(Get))["msg"]!["questsProgress"]!["319"]!.Value;
+        var heroes = (await RequestAsync("chilliConnect.chilliConnectHandler.getUnits"))["msg"]!["units"]!["Value"]!.Count;
+
+        Assert.True(heroes > 0);
+        Assert.Equal(heroes.ToString(System.Globalization.CultureInfo.InvariantCulture), counted);
+    }
+
+    [Fact]
+    public async Task A_new_name_completes_its_miscellaneous_achievement_once_the_name_is_changed()
+    {
+        var changeName = (await RequestAsync(Get))["msg"]!["quests"]!["questsLists"]!["active"]!.Children
+            .Single(q => q["requirement"]!["what"]!.Value == "changeName")["id"]!.Value;
+        AssertCode("500", await RequestAsync(Complete, new JSONObject { ["what"] = "changeName" }));
+        AssertCode("200", await RequestAsync("chilliConnect.chilliConnectHandler.setPlayerDetails", new JSONObject { ["UserName"] = "Alder", ["DisplayName"] = "Alder" }));
+
+        AssertCode("200", await RequestAsync(Complete, new JSONObject { ["what"] = "changeName" }));
+        for (var i = 0; i < 200 && !Client.Pushes.Any(p => p.Route == "onRefreshQuests"); i++)
+            await Task.Delay(10);
+
+        Assert.Contains(changeName, Ids((await RequestAsync(Get))["msg"]!, "completed"));
+        Assert.Contains(Client.Pushes, push => push.Route == "onRefreshQuests" && Ids(push.Body, "completed").Contains(changeName));
+        AssertCode("200", await RequestAsync(Collect, new JSONObject { ["questId"] = changeName }));
     }
 
     [Fact]

@@ -20,7 +20,8 @@ public sealed class AchievementTableLintTests
         Assert.Equal(table.Achievements.Count, table.Achievements.Select(a => a.Id).Distinct().Count());
         Assert.All(table.Achievements, achievement =>
         {
-            Assert.True(english.TryGetValue(achievement.Key, out var text) && text.Contains("{amount}", StringComparison.Ordinal), achievement.Key);
+            // A counted achievement's title shows its goal; a miscellaneous one (one step) has none to show.
+            Assert.True(english.TryGetValue(achievement.Key, out var text) && (achievement.Step is not null || text.Contains("{amount}", StringComparison.Ordinal)), achievement.Key);
             Assert.True(achievement.Amount > 0);
             Assert.All(achievement.Rewards.Children, reward => Assert.Equal("currency", reward["type"]!.Value));
         });
