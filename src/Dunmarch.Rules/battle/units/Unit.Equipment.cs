@@ -78,7 +78,8 @@ public sealed partial class Unit
         or "HealthRegeneration" or "IncreaseAttackMovementSpeed" or "BlockChance" or "CriticalHitChance"
         or "ReflectDamage" or "AccuracyBoost" or "LifeLeech" or "DenySpellChance";
 
-    private static Skill? GearSkill(string name, float value) => name switch
+    /// <summary>The passive skill a gear item of skill <paramref name="name"/> grants at <paramref name="value"/>; none for a name gear cannot grant.</summary>
+    internal static Skill? GearSkill(string name, float value) => name switch
     {
         "DodgeChance" => new DodgeChanceSkill(new(new SkillParameter<float>(value, "chance")), 0),
         "HealthRegeneration" => new HealthRegenerationSkill(new(new SkillParameter<float>(value, "")), 0),

@@ -6,6 +6,7 @@ using Dunmarch.Core;
 using Dunmarch.Rules.Backend.Config;
 using Dunmarch.Rules.Battle;
 using Dunmarch.Rules.Battle.Skills;
+using Dunmarch.Rules.Battle.Units;
 using Dunmarch.Tests.Model;
 
 namespace Dunmarch.Tests.Backend.Config;
@@ -54,6 +55,21 @@ public sealed class UnitContentTests : IDisposable
             Assert.True(unitSkill.power.Length == Skill.MaxLevel, $"skill {id} {unitSkill.name} has {unitSkill.power.Length} power values");
         }
         Assert.Empty(_log.Errors);
+    }
+
+    [Fact]
+    public void Every_gear_skill_of_the_sample_gear_is_one_a_battle_unit_builds_at_every_star()
+    {
+        var gearSkills = Root.AllEquipmentItems!.Values
+            .SelectMany(item => item.Stats.OfType<EquipmentItemSkillStat>().Select(stat => (item.LocalizationKey, stat)))
+            .ToList();
+
+        Assert.NotEmpty(gearSkills);
+        Assert.All(gearSkills, gear =>
+        {
+            Assert.NotEmpty(gear.stat.Parameters);
+            Assert.All(gear.stat.Parameters[0].Amount, value => Assert.True(Unit.GearSkill(gear.stat.JsonName, value) is not null, gear.LocalizationKey + " " + gear.stat.JsonName));
+        });
     }
 
     [Fact]
