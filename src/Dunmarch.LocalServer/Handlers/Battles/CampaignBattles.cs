@@ -41,6 +41,17 @@ public static class CampaignBattles
     }
 
     /// <summary>
+    /// Keeps every placement's level (counted from 0) inside its rarity's cap, as the runner would place it: a
+    /// runner is never handed a level it must clamp, whatever a stored hero or a table holds.
+    /// </summary>
+    public static void BoundLevels(ServerBattleToRunData battle)
+    {
+        ArgumentNullException.ThrowIfNull(battle);
+        foreach (var placement in battle.AttackerUnitPlacements.Concat(battle.DefenderUnitPlacements))
+            placement.Level = Math.Clamp(placement.Level, 0, UnitType.GetLevelCap(placement.Rarity) - 1);
+    }
+
+    /// <summary>
     /// Has a battle runner compute <paramref name="battle"/> within the server's time limit; a runner
     /// that is late, a queue that refuses it or a battle that cannot be computed refuses the request.
     /// </summary>
@@ -48,6 +59,7 @@ public static class CampaignBattles
     {
         ArgumentNullException.ThrowIfNull(context);
         ArgumentNullException.ThrowIfNull(battle);
+        BoundLevels(battle);
         using var timeout = CancellationTokenSource.CreateLinkedTokenSource(cancellation);
         timeout.CancelAfter(context.Services.Options.BattleComputeTimeout);
         ComputedBattle computed;

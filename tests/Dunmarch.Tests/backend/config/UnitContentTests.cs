@@ -58,6 +58,17 @@ public sealed class UnitContentTests : IDisposable
     }
 
     [Fact]
+    public void The_merge_table_s_level_cap_of_every_rarity_is_the_one_battles_place_heroes_under()
+    {
+        var rarities = Root.MergeTableData!.rarities;
+
+        // Entry 0 is the lowest rarity's, which the table leaves empty; its heroes take the first cap.
+        Assert.True(rarities.Count > 1);
+        for (var rarity = 1; rarity < rarities.Count; rarity++)
+            Assert.True(UnitType.GetLevelCap(rarity) == rarities[rarity].stats.maxLevel, $"rarity {rarity}: merge table {rarities[rarity].stats.maxLevel}, battles {UnitType.GetLevelCap(rarity)}");
+    }
+
+    [Fact]
     public void Every_gear_skill_of_the_sample_gear_is_one_a_battle_unit_builds_at_every_star()
     {
         var gearSkills = Root.AllEquipmentItems!.Values
