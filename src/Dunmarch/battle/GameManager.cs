@@ -91,8 +91,6 @@ public partial class GameManager : Behaviour
         UIManager.OnViewDidClose += OnInvitationViewDidClose;
         UIManager.OnViewDidClose += OnBossArenaDidClose;
         Player.OnPlayerSwitched += OnEntryPlayerSwitched;
-        UIManager.OnViewDidOpen += OnSeasonViewDidOpen;
-        Player.OnSeasonChanged += OnSeasonEnded;
     }
 
     protected override void OnDisabled()
@@ -103,8 +101,6 @@ public partial class GameManager : Behaviour
         UIManager.OnViewDidClose -= OnInvitationViewDidClose;
         UIManager.OnViewDidClose -= OnBossArenaDidClose;
         Player.OnPlayerSwitched -= OnEntryPlayerSwitched;
-        UIManager.OnViewDidOpen -= OnSeasonViewDidOpen;
-        Player.OnSeasonChanged -= OnSeasonEnded;
     }
 
     /// <summary>After every login the active formation is placed again from the new player's placements.</summary>

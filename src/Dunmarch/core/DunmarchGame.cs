@@ -53,6 +53,7 @@ public sealed class DunmarchGame : DunmarchGameBase
         Startup = new Node("Start-up", Node).AddComponent(new StartupFlow());
         // Unlocks finished arena chests on every screen, not only while the arena is open.
         Managers.AddComponent<Features.Pvp.ChestManager>();
+        Managers.AddComponent<Features.Pvp.Leagues.SeasonEndPopupTrigger>();
         Views = UiCanvas.Build(Node, (views, layer) =>
         {
             views.PopUpLayerViewControllers.AddRange(ViewTemplates.Dialogs(RegularFont, BoldFont));

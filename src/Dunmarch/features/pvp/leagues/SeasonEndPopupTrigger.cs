@@ -1,15 +1,18 @@
+using Dunmarch.Battle;
 using Dunmarch.DebugTools;
-using Dunmarch.Features.Pvp;
-using Dunmarch.Features.Pvp.Leagues;
+using Dunmarch.Engine.Core;
 using Dunmarch.Model;
 using Dunmarch.Rules.Features.Pvp;
 using Dunmarch.UI;
 
-namespace Dunmarch.Battle;
+namespace Dunmarch.Features.Pvp.Leagues;
 
-// When the season-end popup tells a stored season's end: on the next opening of one of the season's views, or
-// at once when the season ends while one of them is on top with nothing over it.
-public partial class GameManager
+/// <summary>
+/// When the season-end popup tells a stored season's end: on the next opening of one of the season's views, or at
+/// once when the season ends while one of them is on top with nothing over it. It lives beside the game's managers
+/// for the whole run, as the hub's views open before any battle session exists.
+/// </summary>
+public sealed class SeasonEndPopupTrigger : Behaviour
 {
     /// <summary>The views that show the season: the popup waits for one of them.</summary>
     public static readonly IReadOnlyList<ViewId> SeasonViews = [ViewId.PVP, ViewId.Collection, ViewId.PVE, ViewId.Milestones];
@@ -23,6 +26,18 @@ public partial class GameManager
     public static bool SeasonEndPopupMayShow(UIManager? views) =>
         views is not null && !Array.Exists(LayersOverSeasonViews, views.IsAnyViewFromLayerOpen)
         && SeasonViews.Contains(views.GetViewFromStackTop(LayerId.Window));
+
+    protected override void OnEnabled()
+    {
+        UIManager.OnViewDidOpen += OnSeasonViewDidOpen;
+        Player.OnSeasonChanged += OnSeasonEnded;
+    }
+
+    protected override void OnDisabled()
+    {
+        UIManager.OnViewDidOpen -= OnSeasonViewDidOpen;
+        Player.OnSeasonChanged -= OnSeasonEnded;
+    }
 
     private void OnSeasonViewDidOpen(ViewId opened)
     {

@@ -10,17 +10,17 @@ using Dunmarch.TestSupport.UI;
 using Dunmarch.Tests.Core;
 using Dunmarch.UI;
 
-namespace Dunmarch.Tests.Battle;
+namespace Dunmarch.Tests.Features.Pvp;
 
-/// <summary>When the battle session lets the season-end popup tell a stored season's end.</summary>
+/// <summary>When the season-end popup tells a stored season's end.</summary>
 [Collection(CoreStateCollection.Name)]
-public sealed class GameManagerSeasonEndTests : IDisposable
+public sealed class SeasonEndPopupTriggerTests : IDisposable
 {
     private readonly TestScene _scene = new();
     private readonly FakeUIManager _ui = new();
     private readonly List<SeasonEndViewProperties> _shown = [];
 
-    public GameManagerSeasonEndTests()
+    public SeasonEndPopupTriggerTests()
     {
         GameState.Current.Reset();
         UIManager.Instance = _ui;
@@ -29,7 +29,7 @@ public sealed class GameManagerSeasonEndTests : IDisposable
             if (view == ViewId.SeasonEndPopup)
                 _shown.Add((SeasonEndViewProperties)properties!);
         };
-        _scene.Add<GameManager>("GameManager");
+        _scene.Add<SeasonEndPopupTrigger>("SeasonEnd");
     }
 
     public void Dispose() => GameState.Current.Reset();
