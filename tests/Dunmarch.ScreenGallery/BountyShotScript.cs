@@ -229,6 +229,10 @@ public sealed class BountyShotScript : LiveGalleryScript
         board.OpenTavernLvlPopup();
         yield return Frames(20);
         yield return Save("bounty-level.png");
+        board.TavernLevelPopup.OpenAbout();
+        yield return Frames(20);
+        yield return Save("bounty-about.png");
+        board.TavernLevelPopup.CloseAbout();
         board.TavernLevelPopup.Close();
         board.OpenSupportHeroesPopup();
         yield return Until(() => board.SupportingHeroes.Rows.Count == 6 && board.SupportingHeroes.CounterText.Length > 0, "the supporting heroes");
