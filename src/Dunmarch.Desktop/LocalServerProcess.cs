@@ -200,8 +200,8 @@ public sealed class LocalServerProcess : IDisposable
             if (e.Data is { Length: > 0 } error)
                 log.WriteLine("Local server: " + error);
         };
-        child.Exited += (_, _) => ready.TrySetException(child.ExitCode == Protocol.LocalServerExitCodes.StoreDamaged
-            ? new Core.SaveUnreadableException(Path.Combine(dataFolder, Protocol.LocalServerExitCodes.StoreFileName))
+        child.Exited += (_, _) => ready.TrySetException(child.ExitCode == Dunmarch.Rules.Protocol.LocalServerExitCodes.StoreDamaged
+            ? new Core.SaveUnreadableException(Path.Combine(dataFolder, Dunmarch.Rules.Protocol.LocalServerExitCodes.StoreFileName))
             : new InvalidOperationException($"The local server exited early (code {child.ExitCode}); see {dataFolder}/localserver.log."));
         child.EnableRaisingEvents = true;
         child.BeginOutputReadLine();

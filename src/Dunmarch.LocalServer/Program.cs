@@ -80,7 +80,7 @@ public static class Program
     }
 
     /// <summary>The exit code of a server that will not start on its player store: the file cannot be read and no good copy is kept.</summary>
-    public const int StoreDamagedExitCode = Dunmarch.Protocol.LocalServerExitCodes.StoreDamaged;
+    public const int StoreDamagedExitCode = Dunmarch.Rules.Protocol.LocalServerExitCodes.StoreDamaged;
 
     /// <summary>The running server; null (after saying why, with the exit code to end on) when it cannot start.</summary>
     private static async Task<(LocalServerHost? Host, int ExitCode)> StartAsync(LocalServerOptions options)

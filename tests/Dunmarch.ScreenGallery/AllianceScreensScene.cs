@@ -11,6 +11,7 @@ using Dunmarch.Features.Social;
 using Dunmarch.Localisation;
 using Dunmarch.Model;
 using Dunmarch.Rules.Backend.Config;
+using Dunmarch.Rules.Core;
 using Dunmarch.Rules.Features.Social;
 using Dunmarch.Rules.Model;
 using Dunmarch.TestSupport;

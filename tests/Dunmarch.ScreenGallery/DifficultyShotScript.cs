@@ -1,10 +1,10 @@
 using System.Collections;
 using Dunmarch.Engine.Input;
-using Dunmarch.Features.World.PVE;
 using Dunmarch.Features.World.WorldMap;
 using Dunmarch.LocalServer.Hosting;
 using Dunmarch.LocalServer.Storage;
 using Dunmarch.Model;
+using Dunmarch.Rules.Features.World.PVE;
 using Dunmarch.UI;
 
 namespace Dunmarch.ScreenGallery;
@@ -42,7 +42,7 @@ public sealed class DifficultyShotScript : LiveGalleryScript
         yield return TapNode(_touch, views, map.DifficultyButton(Difficulty.Brutal).Node);
         yield return Frames(20);
         Facts.Add("strip.lockedTip=" + TooltipText());
-        Dunmarch.UI.Tooltips.NewTooltipViewController.Instance?.CloseAllTooltips();
+        Dunmarch.UI.Tooltips.Newer.NewTooltipViewController.Instance?.CloseAllTooltips();
         yield return TapNode(_touch, views, map.ChestButton.Node);
         yield return Until(() => map.DifficultyPopup.IsShown, "the difficulty popup from the chest button");
         if (Failed)
@@ -82,7 +82,7 @@ public sealed class DifficultyShotScript : LiveGalleryScript
     }
 
     private static string TooltipText() =>
-        Dunmarch.UI.Tooltips.NewTooltipViewController.Instance?.GetAllTooltips().FirstOrDefault() is { } tooltip
+        Dunmarch.UI.Tooltips.Newer.NewTooltipViewController.Instance?.GetAllTooltips().FirstOrDefault() is { } tooltip
             ? string.Concat(tooltip.Node.GetComponentsInChildren<Dunmarch.Engine.UI.UiText>().Select(t => t.Text))
             : "";
 

@@ -14,7 +14,7 @@ namespace Dunmarch.LocalServer.Storage;
 /// </summary>
 public sealed class PlayerStore : IDisposable
 {
-    public const string FileName = Protocol.LocalServerExitCodes.StoreFileName;
+    public const string FileName = Dunmarch.Rules.Protocol.LocalServerExitCodes.StoreFileName;
     private readonly string _connectionString;
     private readonly string _readOnlyConnectionString;
     private static readonly string[] DatabaseFileSuffixes = ["", "-wal", "-shm"];

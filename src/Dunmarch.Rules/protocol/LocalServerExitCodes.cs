@@ -1,4 +1,4 @@
-namespace Dunmarch.Protocol;
+namespace Dunmarch.Rules.Protocol;
 
 /// <summary>How the local server's process ends when it will not start, for the game that started it.</summary>
 public static class LocalServerExitCodes

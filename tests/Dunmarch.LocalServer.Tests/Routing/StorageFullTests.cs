@@ -4,6 +4,7 @@ using Dunmarch.LocalServer.Configuration;
 using Dunmarch.LocalServer.Hosting;
 using Dunmarch.LocalServer.Routing;
 using Dunmarch.LocalServer.Storage;
+using Dunmarch.Rules.Backend.Config;
 using Dunmarch.TestSupport;
 using Microsoft.Data.Sqlite;
 
@@ -25,7 +26,7 @@ public sealed class StorageFullTests : IDisposable
     private readonly ConnectionState _connection = new(isGate: false);
     private readonly FakeFullDiskHandler _write = new("test.fullHandler.write", optional: false);
     private readonly FakeFullDiskHandler _login = new FakeLoginHandler("test.fullHandler.login");
-    private readonly FakeFullDiskHandler _read = new(Protocol.ProfileRoutes.GetStamina, optional: false) { FailsAlsoWhenLean = false };
+    private readonly FakeFullDiskHandler _read = new(Dunmarch.Rules.Protocol.ProfileRoutes.GetStamina, optional: false) { FailsAlsoWhenLean = false };
 
     public StorageFullTests()
     {

@@ -87,7 +87,7 @@ public sealed class GameManagerPreparationTests : IDisposable
         _ui.ViewOpened += (id, properties) => shown.Add((id, properties));
         _session.GameType = kind;
         _session.SelectMission(new Mission { _id = 1, _zoneName = ZoneName.GreekIntro });
-        _session.SelectedTowerMission = new Dunmarch.Backend.Config.TowerMissionData(0, new Dunmarch.Features.World.Faction(1, "WaterFaction", "Water"));
+        _session.SelectedTowerMission = new Dunmarch.Rules.Backend.Config.TowerMissionData(0, new Dunmarch.Rules.Features.World.Faction(1, "WaterFaction", "Water"));
         // Full stamina, whatever the clock reads.
         Player.Inventory!.RefreshStamina(new Dunmarch.Features.Pvp.Stamina(Dunmarch.Engine.Json.JSONNode.Parse(
             "{\"amount\": 72000, \"production\": 3600, \"capacity\": 72000, \"updatedAt\": \"2020-01-01T00:00:00.000+00:00\"}")));

@@ -1,5 +1,4 @@
 using Dunmarch.Backend;
-using Dunmarch.Battle.Runner;
 using Dunmarch.LocalServer.Handlers.Battles;
 using Dunmarch.Rules.Backend;
 using Dunmarch.Rules.Battle.Runner;

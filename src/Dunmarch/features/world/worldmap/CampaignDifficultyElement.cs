@@ -5,8 +5,9 @@ using Dunmarch.Engine.Core;
 using Dunmarch.Engine.Mathematics;
 using Dunmarch.Engine.Text;
 using Dunmarch.Engine.UI;
-using Dunmarch.Features.World.PVE;
 using Dunmarch.Model;
+using Dunmarch.Rules.Features.World.PVE;
+using Dunmarch.Rules.Model;
 using Dunmarch.UI;
 using Dunmarch.UI.Widgets;
 
@@ -144,7 +145,7 @@ public sealed class CampaignDifficultyElement : Behaviour
     /// the zone one difficulty below with the largest share of starred missions (the earlier zone on a tie), or of the
     /// requirement's zone when no zone there has a starred mission.
     /// </summary>
-    public static Mission? FindNearestDifficultyMission(Difficulty difficulty, Campaign? campaign, CampaignProgress? progress, Backend.Config.UnlocksData.MissionRequirement? requirement)
+    public static Mission? FindNearestDifficultyMission(Difficulty difficulty, Campaign? campaign, CampaignProgress? progress, Dunmarch.Rules.Backend.Config.UnlocksData.MissionRequirement? requirement)
     {
         if (campaign is null || requirement is null)
             return null;

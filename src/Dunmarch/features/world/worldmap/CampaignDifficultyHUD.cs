@@ -1,5 +1,5 @@
 using Dunmarch.Engine.Mathematics;
-using Dunmarch.Features.World.PVE;
+using Dunmarch.Rules.Features.World.PVE;
 
 namespace Dunmarch.Features.World.WorldMap;
 

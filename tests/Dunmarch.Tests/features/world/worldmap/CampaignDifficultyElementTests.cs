@@ -1,11 +1,12 @@
 using Dunmarch.Backend.Config;
 using Dunmarch.Engine.Json;
-using Dunmarch.Features.World.PVE;
 using Dunmarch.Features.World.WorldMap;
+using Dunmarch.Rules.Backend.Config;
+using Dunmarch.Rules.Features.World.PVE;
 using Dunmarch.Tests.Backend.Config;
-using Dunmarch.Tests.Pve;
+using Dunmarch.Tests.Features.World.PVE;
 
-namespace Dunmarch.Tests.WorldMap;
+namespace Dunmarch.Tests.Features.World.WorldMap;
 
 /// <summary>The difficulty popup's rows: each chest's stretch of stars, the row's stars label and the mission that unlocks a locked difficulty.</summary>
 public sealed class CampaignDifficultyElementTests : IDisposable
