@@ -11,7 +11,9 @@ namespace Dunmarch.Backend.Config;
 /// <remarks>
 /// Things to be aware of:
 /// <list type="bullet">
-/// <item>Main thread only: replies and the queued parse all run there, one at a time.</item>
+/// <item>Main thread only: replies, and the queued parse or the end of a parse on a worker, all run there, one at a
+/// time. A parse on a worker reads only the tree it was given, the model it fills and the gate's configuration
+/// read before it starts; its log lines and load parts wait for the main thread.</item>
 /// <item>The cache is rewritten only after a successful parse; a failed parse publishes nothing.</item>
 /// <item>A cache that is unreadable, not an entry array or fails to parse is discarded once in favour
 /// of a full download; a failure with downloaded data disconnects with "Get ConfigData failed", and
@@ -29,10 +31,15 @@ public sealed partial class ConfigLoader
     private readonly IConfigLoadReporter _reporter;
     private readonly Action<Action> _queueOnMainThread;
     private readonly bool _isHeadless;
+    private readonly bool _parseOffMainThread;
 
-    /// <param name="queueOnMainThread">Queues the parse for the dispatcher's next turn; null runs it at once.</param>
+    /// <param name="queueOnMainThread">Queues the parse (or its end) for the dispatcher's next turn; null runs it at once.</param>
+    /// <param name="parseOffMainThread">
+    /// Parses on a worker thread, so that the frames go on (the loading screen's bar moves) instead of standing still for
+    /// the parse; <paramref name="queueOnMainThread"/> must then be safe from any thread.
+    /// </param>
     public ConfigLoader(IConfigBackend backend, ConfigCache cache, IConfigPublisher publisher, IConfigLoadReporter reporter,
-        Action<Action>? queueOnMainThread = null, bool isHeadless = false)
+        Action<Action>? queueOnMainThread = null, bool isHeadless = false, bool parseOffMainThread = false)
     {
         _backend = backend;
         _cache = cache;
@@ -40,6 +47,7 @@ public sealed partial class ConfigLoader
         _reporter = reporter;
         _queueOnMainThread = queueOnMainThread ?? (action => action());
         _isHeadless = isHeadless;
+        _parseOffMainThread = parseOffMainThread;
     }
 
     /// <summary>

@@ -12,7 +12,10 @@ namespace Dunmarch.Backend.Config;
 /// </summary>
 public static class ConfigLoginHandler
 {
-    /// <summary>Sets <see cref="BackendManager.LoginSuccessHandler"/>; the cache lives in the persistent data folder.</summary>
+    /// <summary>
+    /// Sets <see cref="BackendManager.LoginSuccessHandler"/>; the cache lives in the persistent data folder. In a window the
+    /// configuration parses on a worker thread: the loading screen's frames go on meanwhile.
+    /// </summary>
     public static void Install(BackendManager manager, IPlayerDataChain playerData)
     {
         ArgumentNullException.ThrowIfNull(manager);
@@ -23,7 +26,8 @@ public static class ConfigLoginHandler
             new ConfigCache(Application.PersistentDataPath),
             new AppConfigPublisher(),
             manager.QueueOnMainThread ?? MainThread.Enqueue,
-            HeadlessMode.IsOn);
+            HeadlessMode.IsOn,
+            parseOffMainThread: EngineState.Current.App.HostMode == Engine.Hosting.HostMode.Windowed);
     }
 
     /// <summary>
@@ -31,13 +35,13 @@ public static class ConfigLoginHandler
     /// failed player downloads carries from one login to the next.
     /// </summary>
     public static Action<bool, string, Action> Create(Func<ZoltBackendController> controller, IPlayerDataChain playerData, ConfigCache cache,
-        IConfigPublisher publisher, Action<Action> queueOnMainThread, bool isHeadless)
+        IConfigPublisher publisher, Action<Action> queueOnMainThread, bool isHeadless, bool parseOffMainThread = false)
     {
         ConfigLoader? loader = null;
         return (switchedPlayer, serverConfigId, completion) =>
         {
             var backend = controller();
-            loader ??= new ConfigLoader(backend, cache, publisher, new ControllerLoadReporter(backend), queueOnMainThread, isHeadless)
+            loader ??= new ConfigLoader(backend, cache, publisher, new ControllerLoadReporter(backend), queueOnMainThread, isHeadless, parseOffMainThread)
             {
                 SecondPlayerFailure = () => backend.ShowNoInternetConnectionWindow(ConfigLoader.PlayerFailureReason,
                     () => backend.Disconnect(ConfigLoader.PlayerFailureReason)),

@@ -30,6 +30,7 @@ public sealed partial class ConfigLoaderTests : IDisposable
     public void Dispose()
     {
         _log.Dispose();
+        _queued.Dispose();
         Directory.Delete(_folder, recursive: true);
     }
 
