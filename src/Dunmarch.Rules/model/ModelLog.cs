@@ -12,16 +12,41 @@ internal static class ModelLog
     // Reset with the game's state; only tests listen.
     internal static Action<string, bool>? Sink { get; set; }
 
+    // The game's log is the main thread's: work on another thread may keep its lines for the main thread to write.
+    private static readonly AsyncLocal<Action<string, bool>?> Deferred = new();
+
     public static void Info(string message)
     {
-        Log.Info(message);
+        if (Deferred.Value is { } defer)
+            defer(message, false);
+        else
+            Log.Info(message);
         Sink?.Invoke(message, false);
     }
 
     public static void Error(string message)
     {
-        Log.Error(message);
+        if (Deferred.Value is { } defer)
+            defer(message, true);
+        else
+            Log.Error(message);
         Sink?.Invoke(message, true);
+    }
+
+    /// <summary>
+    /// Hands the lines of the current flow of execution to <paramref name="defer"/> (message, isError) instead of the
+    /// game's log until the result is disposed: a worker thread keeps them for the main thread.
+    /// </summary>
+    internal static IDisposable Defer(Action<string, bool> defer)
+    {
+        var previous = Deferred.Value;
+        Deferred.Value = defer;
+        return new Restore(previous);
+    }
+
+    private sealed class Restore(Action<string, bool>? previous) : IDisposable
+    {
+        public void Dispose() => Deferred.Value = previous;
     }
 
     /// <summary>A plain engine-log line, without the game log's prefix.</summary>

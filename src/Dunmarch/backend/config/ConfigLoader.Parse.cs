@@ -1,5 +1,6 @@
 using Dunmarch.Engine.Json;
 using Dunmarch.Rules.Backend.Config;
+using Dunmarch.Rules.Model;
 
 namespace Dunmarch.Backend.Config;
 
@@ -27,8 +28,10 @@ public sealed partial class ConfigLoader
         _parsing = _parsing.ContinueWith(_ =>
         {
             ConfigData? root;
-            // The parser writes the log of the main thread; on the worker its lines wait in the output.
+            // The parser writes the log of the main thread (its own lines and the model's); on the worker they wait in
+            // the output. The server clock it reads is safe from any thread.
             using (ConfigLog.Capture(output.Info, output.Error))
+            using (ModelLog.Defer(output.Model))
                 root = Parse(configNode, gateConfig, output);
             _queueOnMainThread(() =>
             {

@@ -30,6 +30,9 @@ internal sealed class DeferredParseOutput : IConfigLoadReporter
 
     public void Error(string line) => _said.Add((Kind.Error, line));
 
+    /// <summary>A line of the model's log: an error or an information line.</summary>
+    public void Model(string line, bool isError) => _said.Add((isError ? Kind.Error : Kind.Info, line));
+
     /// <summary>Says everything again, in order, to the reporter and the configuration log; main thread only.</summary>
     public void Replay(IConfigLoadReporter reporter)
     {

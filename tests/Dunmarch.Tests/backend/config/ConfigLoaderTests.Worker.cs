@@ -79,4 +79,22 @@ public sealed partial class ConfigLoaderTests
         Assert.Equal(RequiredEntries().Select(entry => entry["Name"]!.Value), EntryRequestNames());
         Assert.Same(_ready, _publisher.ConfigData);
     }
+
+    [Fact]
+    public void The_model_lines_of_a_parse_on_a_worker_are_logged_on_the_main_thread()
+    {
+        var entries = RequiredEntries();
+        entries.Add(Entry(JsonParser.RewardModifiersEntryName + " Gold", "{\"NoSuchZone\": [1.5]}", key: "gold"));
+        SeedCache("id-1", WithSignatures("v1", entries));
+        var lines = new ConcurrentQueue<(string Line, int Thread)>();
+        using var capture = ConfigLog.Capture(line => lines.Enqueue((line, Environment.CurrentManagedThreadId)),
+            line => lines.Enqueue((line, Environment.CurrentManagedThreadId)));
+
+        Loader(NullConfigLoadReporter.Instance, onWorker: true).HandleLoginSuccess("id-1", root => _ready = root);
+        RunMainThreadUntilReady();
+
+        var zoneLines = lines.Where(line => line.Line.StartsWith("RewardModifier: Can not find zone with key", StringComparison.Ordinal)).ToList();
+        Assert.Equal(2, zoneLines.Count);
+        Assert.All(zoneLines, line => Assert.Equal(Environment.CurrentManagedThreadId, line.Thread));
+    }
 }
