@@ -51,6 +51,9 @@ public sealed partial class ZoltBackendController
             case SessionRoutes.Register when battleSession && errorMessage.Contains("Duplicate entry", StringComparison.Ordinal):
                 OpenHandledErrorReportView(ScriptLocalization.CredentialsAlreadyTaken ?? "");
                 return true;
+            case WorldRoutes.CompletionRewards when errorMessage.Contains("claimed already", StringComparison.Ordinal):
+                OpenHandledErrorReportView(ScriptLocalization.DifficultyChestClaimedAlready ?? "");
+                return true;
             case SocialRoutes.SendMessage when errorMessage.Contains("Player not allowed to send message", StringComparison.Ordinal):
                 OpenHandledErrorReportView(ScriptLocalization.FriendsBlockedPlayerPopupDescription ?? "");
                 return true;

@@ -187,6 +187,8 @@ public class ZoltBackendControllerRequestsTests
         { "chat.chatHandler.sendMessage", "Something else", true, null, ResponseCode.Fail },
         { "chilliConnect.chilliConnectHandler.levelUpUnit", "The server's disk is full", true, "ServerStorageFull", ResponseCode.StorageFull },
         { "game.storeHandler.validatePurchase", "The server's disk is full", false, "ServerStorageFull", ResponseCode.StorageFull },
+        { "chilliConnect.chilliConnectHandler.claimCompletionRewards", "The chest at 30 stars on Normal has been claimed already.", true, "DifficultyChestClaimedAlready", ResponseCode.Fail },
+        { "chilliConnect.chilliConnectHandler.claimCompletionRewards", "The chest needs 90 stars on Normal; the player has 30.", true, null, ResponseCode.Fail },
     };
 
     [Theory]
@@ -196,7 +198,7 @@ public class ZoltBackendControllerRequestsTests
         using var localisation = FakeLocalisation.Install(
             ("UsernameAlreadyTaken", "UsernameAlreadyTaken"), ("CredentialsAlreadyTaken", "CredentialsAlreadyTaken"),
             ("ErrorPopupInfoInvalidBattleResult", "ErrorPopupInfoInvalidBattleResult"), ("FriendsBlockedPlayerPopupDescription", "FriendsBlockedPlayerPopupDescription"),
-            ("SomethingWentWrongMessage", "Report"), ("ServerStorageFull", "ServerStorageFull"));
+            ("DifficultyChestClaimedAlready", "DifficultyChestClaimedAlready"), ("SomethingWentWrongMessage", "Report"), ("ServerStorageFull", "ServerStorageFull"));
 
         Assert.Equal(term is not null, TryHandle(route, code, error, battleSession, out var dialogs));
         // Dialogs only show once the battle session exists.
