@@ -42,7 +42,6 @@ internal static class RulesHooks
         ModelServices.ServerNowSource = static () => TimeManager.CurrentServerDateTime;
         ModelServices.TermSource = LocalizationManager.GetTermTranslation;
         ModelServices.LanguageSource = static () => LocalizationManager.ShownLanguage;
-        ModelServices.HeadlessSource = static () => ApplicationEnvironment.Instance.IsHeadless;
         RewardNodeParser.RewardsAnalyticsEvent = static parameters => AnalyticsManager.Instance?.LogEvent(
             RewardNodeParser.EarnVirtualCurrencyEvent,
             parameters.ToDictionary(pair => pair.Key, pair => (object?)pair.Value, StringComparer.Ordinal), onlyFirebase: false);
