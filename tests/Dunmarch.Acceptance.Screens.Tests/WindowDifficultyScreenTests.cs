@@ -1,6 +1,7 @@
-namespace Dunmarch.Acceptance.Tests.Desktop;
+using Dunmarch.Acceptance.Support.Desktop;
 
-[Collection(WindowCollection.Name)]
+namespace Dunmarch.Acceptance.Screens.Tests;
+
 public class WindowDifficultyScreenTests
 {
     private static readonly string[] Shapes = ["1280x720", "1920x1080", "2560x1080", "1024x768"];
@@ -14,7 +15,7 @@ public class WindowDifficultyScreenTests
     {
         var folder = Directory.CreateTempSubdirectory("dunmarch-difficulty-").FullName;
 
-        var (exitCode, output) = ScreenGalleryProcess.Run(folder, "difficulty", TimeSpan.FromSeconds(240));
+        var (exitCode, output) = ScreenGalleryProcess.Run(folder, "difficulty");
 
         Assert.True(exitCode == 0, $"the screen gallery exited with {exitCode}:\n{output}");
         Assert.Empty(File.ReadAllLines(Path.Combine(folder, "labels.txt")));
