@@ -54,7 +54,7 @@ public sealed class AssemblyReferenceTests
     public void No_component_of_the_replay_lives_in_the_rules()
     {
         var components = typeof(SessionRoutes).Assembly.GetTypes()
-            .Where(t => t.Namespace == typeof(Dunmarch.Battle.Replay.IReplayPuppet).Namespace && typeof(Dunmarch.Engine.Core.Component).IsAssignableFrom(t))
+            .Where(t => t.Namespace == typeof(Dunmarch.Rules.Battle.Replay.IReplayPuppet).Namespace && typeof(Dunmarch.Engine.Core.Component).IsAssignableFrom(t))
             .Select(t => t.Name)
             .ToList();
 

@@ -1,4 +1,4 @@
-using Dunmarch.Core;
+using Dunmarch.Rules.Core;
 
 namespace Dunmarch.Tests.Core;
 

@@ -103,7 +103,7 @@ public sealed class PlayerInventoryTests : IDisposable
     [Fact]
     public void A_headless_process_tells_no_screen_to_re_read_the_balances()
     {
-        using var mode = Dunmarch.Core.HeadlessMode.ForTest(true);
+        using var mode = Dunmarch.Rules.Core.HeadlessMode.ForTest(true);
         var heard = 0;
         PlayerInventory.CurrencyUpdated onUpdate = () => heard++;
         PlayerInventory.OnCurrencyUpdate += onUpdate;

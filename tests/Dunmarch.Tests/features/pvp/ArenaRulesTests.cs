@@ -132,7 +132,7 @@ public sealed class ArenaRulesTests : IDisposable
     [InlineData(true, ChestState.Unlocking)]
     public void The_chest_manager_ticks_the_slots_only_in_a_windowed_process(bool headless, ChestState expected)
     {
-        using var mode = Dunmarch.Core.HeadlessMode.ForTest(headless);
+        using var mode = Dunmarch.Rules.Core.HeadlessMode.ForTest(headless);
         Player.Initialize(new PlayerData(), switchedPlayer: false);
         var inventory = Player.Inventory!;
         inventory.InitChests([null, new ChestData { SlotIndex = 1, State = ChestState.Unlocking, UnlockedAt = _state.Now.AddSeconds(-1) }, null, null]);
