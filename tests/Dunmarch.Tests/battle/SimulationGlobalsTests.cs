@@ -68,6 +68,7 @@ public sealed class SimulationGlobalsTests
         ["backend/GateDefaults.cs"] = [Engine], // the settings file in the content folder
         ["backend/config/BountyConfigData.cs"] = [Model],
         ["backend/config/EquipmentTable.Localizations.cs"] = [Model],
+        ["backend/config/JsonParser.Bounties.cs"] = [Model], // the refresh times are taken once, as the board is parsed, from the server clock
         ["backend/config/MergeTable.Localizations.cs"] = [Model],
         ["backend/config/RewardNodeParser.cs"] = [Model],
         ["backend/config/TowerData.cs"] = [Model],
