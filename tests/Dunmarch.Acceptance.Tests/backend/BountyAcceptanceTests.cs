@@ -24,7 +24,6 @@ namespace Dunmarch.Acceptance.Tests.Backend;
 [Collection(SessionAcceptanceCollection.Name)]
 public sealed class BountyAcceptanceTests() : ServerAcceptanceTest("bounty-acceptance")
 {
-    private static readonly TimeSpan Patience = TimeSpan.FromSeconds(30);
     private static readonly string[] Factions = ["Water", "Earth", "Fire", "Air"];
 
     protected override TimeProvider? ServerClock => _clock;
@@ -44,13 +43,13 @@ public sealed class BountyAcceptanceTests() : ServerAcceptanceTest("bounty-accep
     public async Task Solo_and_team_bounties_run_on_the_server_clock_pay_once_and_survive_a_restart()
     {
         var (scene, game) = StartGame();
-        scene.UntilWithin(Patience, () => Player.Profile is not null, "The first login");
+        scene.UntilProgress(() => Player.Profile is not null, "The first login");
         var player = long.Parse(game.BackendManager.Controller!.UserPlayerId!, CultureInfo.InvariantCulture);
         await SeedAsync(player);
         var reinitialised = false;
         Player.OnReInitialized += () => reinitialised = true;
         game.BackendManager.Controller.Disconnect("acceptance: the store changed");
-        scene.UntilWithin(Patience, () => reinitialised && Player.Profile?.BountyBoardData?.Quests[0] is not null, "The board of the fresh login");
+        scene.UntilProgress(() => reinitialised && Player.Profile?.BountyBoardData?.Quests[0] is not null, "The board of the fresh login");
         var backend = game.BackendManager;
         var board = Player.Profile!.BountyBoardData!;
 
@@ -87,7 +86,7 @@ public sealed class BountyAcceptanceTests() : ServerAcceptanceTest("bounty-accep
         Server = LocalServerHost.Start(AcceptanceServer.Options(Root), null, _clock);
         GameState.Current.Reset();
         var (again, _) = StartGame();
-        again.UntilWithin(Patience, () => Player.Profile?.BountyBoardData?.Quests[0] is not null, "The board after the restart");
+        again.UntilProgress(() => Player.Profile?.BountyBoardData?.Quests[0] is not null, "The board after the restart");
         var restored = Player.Profile!.BountyBoardData!;
         Assert.DoesNotContain(restored.Section(BountyBoardSectionType.Solo), b => b.QuestId == solo.QuestId);
         Assert.DoesNotContain(restored.Section(BountyBoardSectionType.Team), b => b.QuestId == team.QuestId);
@@ -164,7 +163,7 @@ public sealed class BountyAcceptanceTests() : ServerAcceptanceTest("bounty-accep
     {
         var (done, failed, result) = (false, false, default(T));
         request(value => (done, result) = (true, value), () => failed = true);
-        scene.UntilWithin(Patience, () => done || failed, what);
+        scene.UntilProgress(() => done || failed, what);
         Assert.False(failed, what + " failed");
         return result!;
     }
@@ -174,7 +173,7 @@ public sealed class BountyAcceptanceTests() : ServerAcceptanceTest("bounty-accep
     {
         var (done, failed) = (false, false);
         request(() => done = true, () => failed = true);
-        scene.UntilWithin(Patience, () => done || failed, "a refused request");
+        scene.UntilProgress(() => done || failed, "a refused request");
         return failed;
     }
 }

@@ -24,8 +24,6 @@ namespace Dunmarch.Acceptance.Tests.Backend;
 [Collection(SessionAcceptanceCollection.Name)]
 public sealed class FirstStartAcceptanceTests : IAsyncLifetime
 {
-    private static readonly TimeSpan Patience = TimeSpan.FromSeconds(60);
-
     private readonly string _root = Directory.CreateTempSubdirectory("first-start-").FullName;
     private readonly FakeClock _serverClock = new(DateTimeOffset.UtcNow);
     private LocalServerOptions _options = null!;
@@ -60,7 +58,7 @@ public sealed class FirstStartAcceptanceTests : IAsyncLifetime
             ConnectionCheck = callback => callback(true),
         });
         var views = game.Views;
-        scene.UntilWithin(Patience, () => game.Startup.IsMainSceneShown, "The hub after loading");
+        scene.UntilProgress(() => game.Startup.IsMainSceneShown, "The hub after loading");
         game.Hub.EnterCampaign();
         var dialogues = TapThroughDialogues(scene, views);
         var choice = (CivilizationSelectionViewController)views.GetView(ViewId.CivilizationSelection)!;
@@ -71,7 +69,7 @@ public sealed class FirstStartAcceptanceTests : IAsyncLifetime
         choice.Select(1);
         choice.Confirm();
         choice.Confirm();
-        scene.UntilWithin(Patience, () => views.IsViewOpen(ViewId.PVE), "The campaign after the choice");
+        scene.UntilProgress(() => views.IsViewOpen(ViewId.PVE), "The campaign after the choice");
         Assert.True(game.BackendManager.IsCivilizationSelected());
         // The two placed troops, and the hound and the second archer the tutorial has the player place.
         Assert.Equal(["Archer", "Archer", "Orthrus", "Swordsman"], HeroNames());
@@ -80,7 +78,7 @@ public sealed class FirstStartAcceptanceTests : IAsyncLifetime
 
         ReceivedRewards? hero = null;
         game.BackendManager.ClaimStartingHero(rewards => hero = rewards, () => hero = new ReceivedRewards());
-        scene.UntilWithin(Patience, () => hero is not null, "The starting hero's claim");
+        scene.UntilProgress(() => hero is not null, "The starting hero's claim");
         Assert.Equal(["Archer", "Archer", "Orthrus", "Sha", "Swordsman"], HeroNames());
 
         // Ten minutes later on the server's clock the treasury holds 200 gold: opening its screen collects them and
@@ -92,15 +90,15 @@ public sealed class FirstStartAcceptanceTests : IAsyncLifetime
         var opened = 0;
         UIManager.OnViewDidOpen += id => opened += id == ViewId.Treasury ? 1 : 0;
         treasury.OpenTreasury();
-        scene.UntilWithin(Patience, () => collects.Count == 1, "The treasury collect as its screen opens");
+        scene.UntilProgress(() => collects.Count == 1, "The treasury collect as its screen opens");
         var screen = (TreasuryViewController)views.GetView(ViewId.Treasury)!;
-        scene.UntilWithin(Patience, () => opened == 1 && screen.CollectButton.interactable, "The collect button once the screen opened and the rewards came");
+        scene.UntilProgress(() => opened == 1 && screen.CollectButton.interactable, "The collect button once the screen opened and the rewards came");
         Assert.Equal(200UL, screen.Rewards!.GetBasicItems().Single(item => item.Key == "gold").Amount);
         screen.Collect();
-        scene.UntilWithin(Patience, () => !screen.Node.ActiveSelf, "The treasury screen closed after collect");
+        scene.UntilProgress(() => !screen.Node.ActiveSelf, "The treasury screen closed after collect");
         Assert.False(views.IsViewOpen(ViewId.RewardsGenericPopUp));
         treasury.OpenTreasury();
-        scene.UntilWithin(Patience, () => collects.Count == 2, "The second collect");
+        scene.UntilProgress(() => collects.Count == 2, "The second collect");
         Assert.True(screen.IsEmptyShown);
         Assert.False(screen.CollectButton.interactable);
         views.Close(ViewId.Treasury, animate: false);
@@ -113,9 +111,9 @@ public sealed class FirstStartAcceptanceTests : IAsyncLifetime
         var logins = 0;
         Player.OnInitialized += () => logins++;
         var stopping = _server.DisposeAsync().AsTask();
-        scene.UntilWithin(Patience, () => stopping.IsCompleted, "The server stop");
+        scene.UntilProgress(() => stopping.IsCompleted, "The server stop");
         _server = LocalServerHost.Start(_options, null, _serverClock);
-        scene.UntilWithin(Patience, () => logins == 1 && controller.IsLoggedIn, "The login after the restart");
+        scene.UntilProgress(() => logins == 1 && controller.IsLoggedIn, "The login after the restart");
 
         Assert.True(game.BackendManager.IsCivilizationSelected());
         Assert.Equal(["Archer", "Archer", "Orthrus", "Sha", "Swordsman"], HeroNames());
@@ -135,7 +133,7 @@ public sealed class FirstStartAcceptanceTests : IAsyncLifetime
             ConnectionCheck = callback => callback(true),
         });
         var views = game.Views;
-        scene.UntilWithin(Patience, () => game.Startup.IsMainSceneShown, "The hub after loading");
+        scene.UntilProgress(() => game.Startup.IsMainSceneShown, "The hub after loading");
         game.Hub.EnterCampaign();
         TapThroughDialogues(scene, views);
         var choice = (CivilizationSelectionViewController)views.GetView(ViewId.CivilizationSelection)!;
@@ -148,7 +146,7 @@ public sealed class FirstStartAcceptanceTests : IAsyncLifetime
         }
 
         choice.Confirm();
-        scene.UntilWithin(Patience, () => choice.ConfirmButton.interactable, "The confirm button back after the refusal");
+        scene.UntilProgress(() => choice.ConfirmButton.interactable, "The confirm button back after the refusal");
         choice.Select(4);
 
         Assert.True(views.IsViewOpen(ViewId.CivilizationSelection));
@@ -173,7 +171,7 @@ public sealed class FirstStartAcceptanceTests : IAsyncLifetime
         }
         UIManager.OnViewDidClose += Count;
         var pressed = false;
-        scene.UntilWithin(Patience, () =>
+        scene.UntilProgress(() =>
         {
             if (views.GetView(ViewId.CivilizationSelection) is CivilizationSelectionViewController { IsOpen: true, IsInputDisabled: false })
                 return true;

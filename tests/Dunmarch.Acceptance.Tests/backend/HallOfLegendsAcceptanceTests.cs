@@ -19,7 +19,6 @@ namespace Dunmarch.Acceptance.Tests.Backend;
 [Collection(SessionAcceptanceCollection.Name)]
 public sealed class HallOfLegendsAcceptanceTests() : ServerAcceptanceTest("hall-of-legends-acceptance")
 {
-    private static readonly TimeSpan Patience = TimeSpan.FromSeconds(30);
     private const string Device = "hall-of-legends-acceptance-device";
 
     private DunmarchGame StartGame() => StartStoreGame(Device);
@@ -40,12 +39,12 @@ public sealed class HallOfLegendsAcceptanceTests() : ServerAcceptanceTest("hall-
         Seed();
         var scene = new TestScene(new StopwatchFrameClock());
         var game = StartGame();
-        scene.UntilWithin(Patience, () => game.Startup.IsMainSceneShown && Player.Profile is not null, "The hub after the login");
+        scene.UntilProgress(() => game.Startup.IsMainSceneShown && Player.Profile is not null, "The hub after the login");
         var backend = BackendManager.Instance!;
 
         Dictionary<string, List<(int MilestoneId, Features.Social.UserDetails Player)>>? reached = null;
         backend.GetLeaderboardMilestonePlayers(players => reached = players, () => throw new InvalidOperationException("getMilestones failed."));
-        scene.UntilWithin(Patience, () => reached is not null, "The first reachers");
+        scene.UntilProgress(() => reached is not null, "The first reachers");
         var gems = Player.Inventory!.GetItemCount("gems");
         var first = Collect(scene, backend);
         var gemsAfter = Player.Inventory.GetItemCount("gems");
@@ -59,7 +58,7 @@ public sealed class HallOfLegendsAcceptanceTests() : ServerAcceptanceTest("hall-
         GameState.Current.Reset();
         scene = new TestScene(new StopwatchFrameClock());
         var again = StartGame();
-        scene.UntilWithin(Patience, () => again.Startup.IsMainSceneShown && Player.Profile is not null, "The hub after the restart");
+        scene.UntilProgress(() => again.Startup.IsMainSceneShown && Player.Profile is not null, "The hub after the restart");
         var claims = Player.Profile!.CollectedLeaderboardMilestones;
         again.BackendManager.Controller?.OnApplicationQuit();
 
@@ -75,7 +74,7 @@ public sealed class HallOfLegendsAcceptanceTests() : ServerAcceptanceTest("hall-
     {
         bool? paid = null;
         backend.CollectLeaderboardMilestone("TOWER", 3, _ => paid = true, () => paid = false);
-        scene.UntilWithin(Patience, () => paid is not null, "The claim of the third tower milestone");
+        scene.UntilProgress(() => paid is not null, "The claim of the third tower milestone");
         return paid!.Value;
     }
 }

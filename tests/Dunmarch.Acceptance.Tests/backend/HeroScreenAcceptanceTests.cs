@@ -29,7 +29,6 @@ public sealed class HeroScreenAcceptanceTests() : ServerAcceptanceTest("hero-scr
 {
     private const int Hoplite = 101;
     private const int CappedToxotes = 102;
-    private static readonly TimeSpan Patience = TimeSpan.FromSeconds(60);
     private static readonly string[] MainTutorial = ["SwipeMission", "PlayerLevelUp", "PlaceUnit", "LevelUpUnit", "PVPEnabled", "PvpReward", "OpenChest", "LeaderboardIntro"];
 
     [Fact]
@@ -43,17 +42,17 @@ public sealed class HeroScreenAcceptanceTests() : ServerAcceptanceTest("hero-scr
             ConnectionCheck = callback => callback(true),
         });
         var views = game.Views;
-        scene.UntilWithin(Patience, () => game.Startup.IsMainSceneShown, "The hub after loading");
+        scene.UntilProgress(() => game.Startup.IsMainSceneShown, "The hub after loading");
         var controller = game.BackendManager.Controller!;
         var playerId = long.Parse(controller.UserPlayerId!, CultureInfo.InvariantCulture);
         await RestartWithSeededPlayer(scene, controller, playerId);
 
         // The army screen from the hub, then a tap on the Hoplite's portrait opens the hero screen.
         FormationViewTemplates.OpenForBattle(Dunmarch.Rules.Battle.GameType.Pve, null, ViewId.Main);
-        scene.UntilWithin(Patience, () => views.GetView(ViewId.Collection) is CollectionViewController { IsOpen: true } c && c.Cells.Any(cell => cell.UnitId == Hoplite),
+        scene.UntilProgress(() => views.GetView(ViewId.Collection) is CollectionViewController { IsOpen: true } c && c.Cells.Any(cell => cell.UnitId == Hoplite),
             "The army screen with the Hoplite", () => $"open: {views.IsViewOpen(ViewId.Collection)}, cells: {string.Join(",", (views.GetView(ViewId.Collection) as CollectionViewController)?.Cells.Select(c => c.UnitId) ?? [])}, heroes: {string.Join(",", Player.Inventory!.InventoryUnits!.GetAllUnits())}, top: {views.GetViewFromStackTop(LayerId.Window)}");
         ((CollectionViewController)views.GetView(ViewId.Collection)!).Cells.First(cell => cell.UnitId == Hoplite).OpenStats();
-        scene.UntilWithin(Patience, () => views.GetView(ViewId.LevelUp) is LevelUpViewController { IsOpen: true, UnitId: Hoplite }, "The hero screen");
+        scene.UntilProgress(() => views.GetView(ViewId.LevelUp) is LevelUpViewController { IsOpen: true, UnitId: Hoplite }, "The hero screen");
         var hero = (LevelUpViewController)views.GetView(ViewId.LevelUp)!;
         Assert.Equal("97", hero.ShownLevelText);
 
@@ -61,36 +60,36 @@ public sealed class HeroScreenAcceptanceTests() : ServerAcceptanceTest("hero-scr
         // release sends the level reached.
         var hold = hero.LevelUpButton.GetComponent<Dunmarch.UI.Widgets.HoldButton>()!;
         hold.OnPointerDown(null!);
-        scene.UntilWithin(Patience, () => views.IsViewOpen(ViewId.SkillLevelUp), "The skill level-up popup during the hold");
+        scene.UntilProgress(() => views.IsViewOpen(ViewId.SkillLevelUp), "The skill level-up popup during the hold");
         var reached = hero.ShownDetails.level;
-        scene.UntilWithin(Patience, () => hero.HoldUpgradeCounter == 0 && Player.Inventory!.InventoryUnits!.GetLevel(Hoplite) == reached, "The release's reply");
+        scene.UntilProgress(() => hero.HoldUpgradeCounter == 0 && Player.Inventory!.InventoryUnits!.GetLevel(Hoplite) == reached, "The release's reply");
         hold.OnPointerUp(null!);
         Assert.InRange(reached, 97, 100);
         Assert.Equal(reached, hero.ShownDetails.level);
         views.Close(ViewId.SkillLevelUp, animate: false);
-        scene.UntilWithin(Patience, () => !views.IsViewOpen(ViewId.SkillLevelUp), "The skill popup closed");
+        scene.UntilProgress(() => !views.IsViewOpen(ViewId.SkillLevelUp), "The skill popup closed");
 
         // Equip from the chooser, then the best gear, then enhance the worn helmet with the selection the popup makes.
         hero.OpenEquipmentSelect(EquipmentItemData.SlotType.Head, EquipmentItemData.ItemStatType.Strength, Hoplite, 2);
-        scene.UntilWithin(Patience, () => views.GetView(ViewId.EquipmentChoosePopup) is EquipmentChooseController { IsOpen: true } c && c.ShownRows.Any(), "The chooser");
+        scene.UntilProgress(() => views.GetView(ViewId.EquipmentChoosePopup) is EquipmentChooseController { IsOpen: true } c && c.ShownRows.Any(), "The chooser");
         ((EquipmentChooseController)views.GetView(ViewId.EquipmentChoosePopup)!).ShownRows.First().EquipButton.OnClick.Invoke();
-        scene.UntilWithin(Patience, () => hero.Slots[1].EquippedItem is not null, "The helmet in its slot");
+        scene.UntilProgress(() => hero.Slots[1].EquippedItem is not null, "The helmet in its slot");
         hero.BestGearButton.OnClick.Invoke();
-        scene.UntilWithin(Patience, () => hero.Slots[0].EquippedItem is not null && hero.Slots[2].EquippedItem is not null, "The best gear in the weapon and chest slots");
+        scene.UntilProgress(() => hero.Slots[0].EquippedItem is not null && hero.Slots[2].EquippedItem is not null, "The best gear in the weapon and chest slots");
         hero.OpenInfo(Hoplite, hero.Slots[1].EquippedItem!);
-        scene.UntilWithin(Patience, () => views.GetView(ViewId.EquipmentInfoPopup) is EquipmentInfoViewController { IsOpen: true }, "The helmet's info");
+        scene.UntilProgress(() => views.GetView(ViewId.EquipmentInfoPopup) is EquipmentInfoViewController { IsOpen: true }, "The helmet's info");
         ((EquipmentInfoViewController)views.GetView(ViewId.EquipmentInfoPopup)!).EnhanceButton.OnClick.Invoke();
-        scene.UntilWithin(Patience, () => views.GetView(ViewId.EquipmentEnhancePopup) is EquipmentEnhanceViewController { IsOpen: true }, "The enhance popup");
+        scene.UntilProgress(() => views.GetView(ViewId.EquipmentEnhancePopup) is EquipmentEnhanceViewController { IsOpen: true }, "The enhance popup");
         var enhance = (EquipmentEnhanceViewController)views.GetView(ViewId.EquipmentEnhancePopup)!;
         enhance.AutoSelectButton.OnClick.Invoke();
         var helmetBefore = enhance.ItemId;
         enhance.ConfirmButton.OnClick.Invoke();
-        scene.UntilWithin(Patience, () => enhance.ItemId != helmetBefore && enhance.Item?.Stars == 1, "The enhanced helmet");
+        scene.UntilProgress(() => enhance.ItemId != helmetBefore && enhance.Item?.Stars == 1, "The enhanced helmet");
 
         // The Toxotes stands at its rarity's cap: the server refuses another level.
         bool? refused = null;
         game.BackendManager.UnitLevelUp(CappedToxotes, -1, () => refused = false, () => refused = true);
-        scene.UntilWithin(Patience, () => refused is not null, "The over-cap level-up's answer");
+        scene.UntilProgress(() => refused is not null, "The over-cap level-up's answer");
         Assert.True(refused);
         Assert.Equal(99, Player.Inventory!.InventoryUnits!.GetLevel(CappedToxotes));
 
@@ -137,7 +136,7 @@ public sealed class HeroScreenAcceptanceTests() : ServerAcceptanceTest("hero-scr
         var logins = 0;
         void Count() => logins++;
         Player.OnInitialized += Count;
-        StopServer(scene, Patience);
+        StopServer(scene);
         if (write is not null)
         {
             using var store = new PlayerStore(Options.DataFolder);
@@ -146,7 +145,7 @@ public sealed class HeroScreenAcceptanceTests() : ServerAcceptanceTest("hero-scr
             transaction.Commit();
         }
         Server = LocalServerHost.Start(Options);
-        scene.UntilWithin(Patience, () => logins == 1 && controller.IsLoggedIn, "The login after the restart");
+        scene.UntilProgress(() => logins == 1 && controller.IsLoggedIn, "The login after the restart");
         Player.OnInitialized -= Count;
     }
 

@@ -22,7 +22,6 @@ namespace Dunmarch.Acceptance.Tests.Backend;
 [Collection(SessionAcceptanceCollection.Name)]
 public sealed class SeasonPassAcceptanceTests() : ServerAcceptanceTest("season-pass-acceptance")
 {
-    private static readonly TimeSpan Patience = TimeSpan.FromSeconds(30);
     private const string Device = "season-pass-acceptance-device";
 
     [Fact]
@@ -30,7 +29,7 @@ public sealed class SeasonPassAcceptanceTests() : ServerAcceptanceTest("season-p
     {
         var scene = new TestScene(new StopwatchFrameClock());
         var game = StartStoreGame(Device);
-        scene.UntilWithin(Patience, () => IapManager.Instance?.IsInitialised() == true && Player.Inventory?.MilestonesData is not null, "The store and the season");
+        scene.UntilProgress(() => IapManager.Instance?.IsInitialised() == true && Player.Inventory?.MilestonesData is not null, "The store and the season");
         var ownedBefore = Player.Inventory!.MilestonesData!.HasPremium;
 
         var first = BuyPass(scene);
@@ -44,8 +43,8 @@ public sealed class SeasonPassAcceptanceTests() : ServerAcceptanceTest("season-p
         Server = LocalServerHost.Start(AcceptanceServer.Options(Root));
         scene = new TestScene(new StopwatchFrameClock());
         var after = new Node("Backend").AddComponent(SecondSession(Device));
-        scene.UntilWithin(Patience, () => after.Controller!.IsLoggedIn, "The login after the restart");
-        var season = Request(scene, after, "chilliConnect.chilliConnectHandler.getLeaderboardInfo", null, Patience)["msg"]!["milestones"]!["Value"]!;
+        scene.UntilProgress(() => after.Controller!.IsLoggedIn, "The login after the restart");
+        var season = Request(scene, after, "chilliConnect.chilliConnectHandler.getLeaderboardInfo", null)["msg"]!["milestones"]!["Value"]!;
         after.Controller!.OnApplicationQuit();
 
         Assert.False(ownedBefore);
@@ -65,7 +64,7 @@ public sealed class SeasonPassAcceptanceTests() : ServerAcceptanceTest("season-p
             SeasonMilestones.OnPremiumPurchased(success, rewards, null);
             result = success;
         });
-        scene.UntilWithin(Patience, () => result is not null, "The end of the pass purchase");
+        scene.UntilProgress(() => result is not null, "The end of the pass purchase");
         return result!.Value;
     }
 }

@@ -43,7 +43,7 @@ public abstract class ServerAcceptanceTest(string folderName) : IAsyncLifetime
     /// first login and gives it the main scene's battlefield and battle session; the next login places the player's
     /// formation on them.
     /// </summary>
-    protected DunmarchGame StartBattleGame(TestScene scene, string device, TimeSpan patience)
+    protected DunmarchGame StartBattleGame(TestScene scene, string device)
     {
         var game = new Node("Game").AddComponent(new DunmarchGame
         {
@@ -51,7 +51,7 @@ public abstract class ServerAcceptanceTest(string folderName) : IAsyncLifetime
             SessionServices = new FakeSessionServices(),
             ConnectionCheck = callback => callback(true),
         });
-        scene.UntilWithin(patience, () => Player.Profile is not null, "The first login of " + device);
+        scene.UntilProgress(() => Player.Profile is not null, "The first login of " + device);
         BattleFieldManager.Instance = new Node("BattleField").AddComponent<BattleFieldManager>();
         new Node("GameManager", game.Node).AddComponent<GameManager>();
         return game;
@@ -89,26 +89,26 @@ public abstract class ServerAcceptanceTest(string folderName) : IAsyncLifetime
     };
 
     /// <summary>Sends one request on <paramref name="backend"/> and waits for its answer; a failure throws.</summary>
-    protected static JSONNode Request(TestScene scene, BackendManager backend, string route, JSONNode? body, TimeSpan patience)
+    protected static JSONNode Request(TestScene scene, BackendManager backend, string route, JSONNode? body)
     {
         JSONNode? reply = null;
         var answered = false;
         backend.Controller!.CreateRequest(route, body, r => (reply, answered) = (r, true));
-        scene.UntilWithin(patience, () => answered, route);
+        scene.UntilProgress(() => answered, route);
         return reply ?? throw new InvalidOperationException(route + " failed.");
     }
 
     /// <summary>Stops the server and waits until it has let go of its store.</summary>
-    protected void StopServer(TestScene scene, TimeSpan patience)
+    protected void StopServer(TestScene scene)
     {
         var stopping = Server.DisposeAsync().AsTask();
-        scene.UntilWithin(patience, () => stopping.IsCompleted, "The server stop");
+        scene.UntilProgress(() => stopping.IsCompleted, "The server stop");
     }
 
     /// <summary>Stops the server and starts it again on the same folder, log and clock, as a restart of the machine would.</summary>
-    protected void RestartServer(TestScene scene, TimeSpan patience)
+    protected void RestartServer(TestScene scene)
     {
-        StopServer(scene, patience);
+        StopServer(scene);
         Server = LocalServerHost.Start(Options, ServerLog.Enqueue, ServerClock);
     }
 

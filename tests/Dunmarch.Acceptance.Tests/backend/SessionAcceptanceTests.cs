@@ -21,8 +21,6 @@ public sealed class SessionAcceptanceCollection
 [Collection(SessionAcceptanceCollection.Name)]
 public sealed class SessionAcceptanceTests : IAsyncLifetime
 {
-    private static readonly TimeSpan Patience = TimeSpan.FromSeconds(30);
-
     private readonly string _root = Directory.CreateTempSubdirectory("session-acceptance-").FullName;
     private LocalServerHost _server = null!;
 
@@ -87,5 +85,5 @@ public sealed class SessionAcceptanceTests : IAsyncLifetime
         ConnectionCheck = callback => callback(true),
     };
 
-    private static void StepUntil(TestScene scene, Func<bool> condition, string what) => scene.UntilWithin(Patience, condition, what);
+    private static void StepUntil(TestScene scene, Func<bool> condition, string what) => scene.UntilProgress(condition, what);
 }

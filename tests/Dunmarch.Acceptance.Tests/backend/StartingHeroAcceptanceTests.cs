@@ -25,7 +25,6 @@ namespace Dunmarch.Acceptance.Tests.Backend;
 [Collection(SessionAcceptanceCollection.Name)]
 public sealed class StartingHeroAcceptanceTests() : ServerAcceptanceTest("starting-hero")
 {
-    private static readonly TimeSpan Patience = TimeSpan.FromSeconds(60);
     private static readonly string[] MainTutorial = ["SwipeMission", "PlayerLevelUp", "PlaceUnit", "LevelUpUnit", "PVPEnabled", "PvpReward", "OpenChest", "LeaderboardIntro"];
 
     [Fact]
@@ -38,7 +37,7 @@ public sealed class StartingHeroAcceptanceTests() : ServerAcceptanceTest("starti
             SessionServices = new FakeSessionServices(),
             ConnectionCheck = callback => callback(true),
         });
-        scene.UntilWithin(Patience, () => game.Startup.IsMainSceneShown, "The hub after loading");
+        scene.UntilProgress(() => game.Startup.IsMainSceneShown, "The hub after loading");
         var controller = game.BackendManager.Controller!;
         var playerId = long.Parse(controller.UserPlayerId!, CultureInfo.InvariantCulture);
         await Restart(scene, controller, store =>
@@ -53,18 +52,18 @@ public sealed class StartingHeroAcceptanceTests() : ServerAcceptanceTest("starti
             store.WriteEntry(playerId, "tutorialProgress", tutorial.ToJson(JSONTextStyle.Compact));
             new StartingHeroState("Greek", 0, false).Write(store, playerId);
         });
-        scene.UntilWithin(Patience, () => Player.Profile?.StartingHero is not null, "The starting hero in the profile");
+        scene.UntilProgress(() => Player.Profile?.StartingHero is not null, "The starting hero in the profile");
         Assert.True(NavigationViewController.ShouldShowStartingHero());
 
         var views = game.Views;
         views.Open(ViewId.StartingHeroPopup, null, new OpenViewProps(false, LayerHistoryAction.None, true, false));
-        scene.UntilWithin(Patience, () => views.GetView(ViewId.StartingHeroPopup) is StartingHeroPopupViewController { IsOpen: true }, "The starting-hero popup");
+        scene.UntilProgress(() => views.GetView(ViewId.StartingHeroPopup) is StartingHeroPopupViewController { IsOpen: true }, "The starting-hero popup");
         var popup = (StartingHeroPopupViewController)views.GetView(ViewId.StartingHeroPopup)!;
         Assert.Equal("Medusa", popup.HeroNameLabel.Text);
 
         popup.Claim();
 
-        scene.UntilWithin(Patience, () => Player.Profile!.StartingHeroCollected && !popup.IsOpen, "The claim's reply");
+        scene.UntilProgress(() => Player.Profile!.StartingHeroCollected && !popup.IsOpen, "The claim's reply");
         var inventory = Player.Inventory!.InventoryUnits!;
         Assert.Contains(inventory.GetAllUnits(), id => inventory.GetName(id) == "Medusa");
         Assert.False(NavigationViewController.ShouldShowStartingHero());
@@ -84,7 +83,7 @@ public sealed class StartingHeroAcceptanceTests() : ServerAcceptanceTest("starti
         var logins = 0;
         void Count() => logins++;
         Player.OnInitialized += Count;
-        StopServer(scene, Patience);
+        StopServer(scene);
         using (var store = new PlayerStore(Options.DataFolder))
         {
             using var transaction = await store.BeginAsync(CancellationToken.None);
@@ -92,7 +91,7 @@ public sealed class StartingHeroAcceptanceTests() : ServerAcceptanceTest("starti
             transaction.Commit();
         }
         Server = LocalServerHost.Start(Options);
-        scene.UntilWithin(Patience, () => logins == 1 && controller.IsLoggedIn, "The login after the restart");
+        scene.UntilProgress(() => logins == 1 && controller.IsLoggedIn, "The login after the restart");
         Player.OnInitialized -= Count;
     }
 }

@@ -23,7 +23,6 @@ namespace Dunmarch.Acceptance.Tests.Backend;
 [Collection(SessionAcceptanceCollection.Name)]
 public sealed class StoreAcceptanceTests() : ServerAcceptanceTest("store-acceptance")
 {
-    private static readonly TimeSpan Patience = TimeSpan.FromSeconds(30);
     private const string Device = "store-acceptance-device";
 
     [Fact]
@@ -31,7 +30,7 @@ public sealed class StoreAcceptanceTests() : ServerAcceptanceTest("store-accepta
     {
         var scene = new TestScene(new StopwatchFrameClock());
         var game = StartStoreGame(Device);
-        scene.UntilWithin(Patience, () => IapManager.Instance?.IsInitialised() == true, "The store's catalogue");
+        scene.UntilProgress(() => IapManager.Instance?.IsInitialised() == true, "The store's catalogue");
         var store = (SimulatedStore)EngineState.Current.Platform.Store;
         var receipts = new List<string>();
         store.PurchaseProcessed += purchase => receipts.Add(purchase.Receipt);
@@ -63,13 +62,13 @@ public sealed class StoreAcceptanceTests() : ServerAcceptanceTest("store-accepta
         // A fresh engine on the thread the test goes on with: the same device logs in to the restarted server.
         scene = new TestScene(new StopwatchFrameClock());
         var after = new Node("Backend").AddComponent(SecondSession(Device));
-        scene.UntilWithin(Patience, () => after.Controller!.IsLoggedIn, "The login after the restart");
+        scene.UntilProgress(() => after.Controller!.IsLoggedIn, "The login after the restart");
 
-        var balances = Request(scene, after, "chilliConnect.chilliConnectHandler.getCurrencyBalance", null, Patience)["msg"]!["Balances"]!.Children
+        var balances = Request(scene, after, "chilliConnect.chilliConnectHandler.getCurrencyBalance", null)["msg"]!["Balances"]!.Children
             .ToDictionary(b => b["Key"]!.Value, b => b["Balance"]!.Value);
-        var free = Request(scene, after, "game.storeHandler.getSubscriptions", null, Patience)["msg"]!["subscriptions"]!.Children.Single(s => s["packId"]!.Value == "30003");
-        var again = Request(scene, after, "game.storeHandler.validatePurchase", new JSONObject { ["packId"] = "10001", ["receipt"] = receipts.Single() }, Patience);
-        var packs = Request(scene, after, "game.storeHandler.getStorePacks", null, Patience);
+        var free = Request(scene, after, "game.storeHandler.getSubscriptions", null)["msg"]!["subscriptions"]!.Children.Single(s => s["packId"]!.Value == "30003");
+        var again = Request(scene, after, "game.storeHandler.validatePurchase", new JSONObject { ["packId"] = "10001", ["receipt"] = receipts.Single() });
+        var packs = Request(scene, after, "game.storeHandler.getStorePacks", null);
         after.Controller!.OnApplicationQuit();
 
         Assert.Equal(("500", gold.ToString(System.Globalization.CultureInfo.InvariantCulture)), (balances["gems"], balances["gold"]));
@@ -83,7 +82,7 @@ public sealed class StoreAcceptanceTests() : ServerAcceptanceTest("store-accepta
         store.NextOutcome = outcome;
         (bool, ReceivedRewards?)? result = null;
         IapManager.Instance!.OnPurchaseButtonClick("10001", null, (success, rewards) => result = (success, rewards));
-        scene.UntilWithin(Patience, () => result is not null, "The end of a " + outcome + " purchase");
+        scene.UntilProgress(() => result is not null, "The end of a " + outcome + " purchase");
         return result!.Value;
     }
 
@@ -91,7 +90,7 @@ public sealed class StoreAcceptanceTests() : ServerAcceptanceTest("store-accepta
     {
         PurchaseRedemption? answer = null;
         BackendManager.Instance!.RedeemPurchase("10001", receipt, redemption => answer = redemption, message => throw new InvalidOperationException("The replayed receipt was refused: " + message));
-        scene.UntilWithin(Patience, () => answer is not null, "The answer to a replayed receipt");
+        scene.UntilProgress(() => answer is not null, "The answer to a replayed receipt");
         return answer!;
     }
 
@@ -100,7 +99,7 @@ public sealed class StoreAcceptanceTests() : ServerAcceptanceTest("store-accepta
         ReceivedRewards? rewards = null;
         var done = false;
         BackendManager.Instance!.CollectStoreFreeProduct(productId, r => (rewards, done) = (r, true), () => done = true);
-        scene.UntilWithin(Patience, () => done, "The claim of the free bundle");
+        scene.UntilProgress(() => done, "The claim of the free bundle");
         return rewards;
     }
 }

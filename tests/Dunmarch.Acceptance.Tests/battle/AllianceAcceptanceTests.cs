@@ -26,8 +26,6 @@ namespace Dunmarch.Acceptance.Tests.Battle;
 [Collection(SessionAcceptanceCollection.Name)]
 public sealed class AllianceAcceptanceTests() : ServerAcceptanceTest("alliance")
 {
-    private static readonly TimeSpan Patience = TimeSpan.FromSeconds(90);
-
     protected override int? BattleRunners => 1;
 
     [Fact]
@@ -58,10 +56,10 @@ public sealed class AllianceAcceptanceTests() : ServerAcceptanceTest("alliance")
             Assert.True(board[0].Score >= board[1].Score, "the board is ranked by damage");
             Assert.Equal(joinerDamage, board.Single(row => row.UserId == joinerId).Score);
 
-            StopServer(founder.Scene, Patience);
+            StopServer(founder.Scene);
             var logins = founder.Logins;
             Server = LocalServerHost.Start(Options, ServerLog.Enqueue);
-            founder.Scene.UntilWithin(Patience, () => founder.Logins > logins && founder.Controller.IsLoggedIn, "The login after the restart");
+            founder.Scene.UntilProgress(() => founder.Logins > logins && founder.Controller.IsLoggedIn, "The login after the restart");
 
             var again = Call<List<BossBattleLog>>(founder, (backend, done, fail) => backend.GetBossLeaderboard(Alliance.BossType.Daily, done, fail), "The board after the restart");
             var members = Call<List<AllianceMember>>(founder, (backend, done, fail) => backend.GetAllianceMembers(done, fail), "The members after the restart");
@@ -83,10 +81,10 @@ public sealed class AllianceAcceptanceTests() : ServerAcceptanceTest("alliance")
         session.GameType = GameType.AllianceBoss;
         session.BossType = Alliance.BossType.Daily;
         session.PrepareBattle();
-        run.Scene.UntilWithin(Patience, () => session.BattleReplayManager.Record is not null, "The boss battle's record",
+        run.Scene.UntilProgress(() => session.BattleReplayManager.Record is not null, "The boss battle's record",
             () => string.Join("\n", ServerLog.Where(line => !line.Contains("ServerRun", StringComparison.Ordinal) && !line.Contains("No battles", StringComparison.Ordinal)).TakeLast(12)));
         Clock.TimeScale = 20f;
-        run.Scene.UntilWithin(Patience, () => handled is not null, "The boss battle's result");
+        run.Scene.UntilProgress(() => handled is not null, "The boss battle's result");
         Clock.TimeScale = 1f;
         GameManager.OnBattleResultHandled -= Handled;
         Assert.Equal(GameType.AllianceBoss, handled!.Value.Kind);
@@ -109,7 +107,7 @@ public sealed class AllianceAcceptanceTests() : ServerAcceptanceTest("alliance")
             answer = value;
             answered = true;
         }, () => failed = true);
-        run.Scene.UntilWithin(Patience, () => answered || failed, what);
+        run.Scene.UntilProgress(() => answered || failed, what);
         Assert.False(failed, what + " failed");
         return answer!;
     }
@@ -120,7 +118,7 @@ public sealed class AllianceAcceptanceTests() : ServerAcceptanceTest("alliance")
         GameState.Current.Reset();
         TimeManager.TimeQuery = static (_, _, cancellation) => Task.Delay(Timeout.InfiniteTimeSpan, cancellation).ContinueWith(_ => TimeSpan.Zero, TaskScheduler.Default);
         var scene = new TestScene(new StopwatchFrameClock());
-        var game = StartBattleGame(scene, device, Patience);
+        var game = StartBattleGame(scene, device);
         var controller = game.BackendManager.Controller!;
         var playerId = long.Parse(controller.UserPlayerId!, System.Globalization.CultureInfo.InvariantCulture);
         var run = new GameRun(scene, controller, playerId);
@@ -129,7 +127,7 @@ public sealed class AllianceAcceptanceTests() : ServerAcceptanceTest("alliance")
             Seed(playerId, amount);
         // The battle session came after the first login: the next one places the formation on its battlefield.
         controller.Disconnect("acceptance re-login");
-        scene.UntilWithin(Patience, () => run.Logins == 1 && controller.IsLoggedIn, "The login of " + device + " with its hero");
+        scene.UntilProgress(() => run.Logins == 1 && controller.IsLoggedIn, "The login of " + device + " with its hero");
         return run;
     }
 

@@ -26,8 +26,6 @@ namespace Dunmarch.Acceptance.Tests.Battle;
 [Collection(SessionAcceptanceCollection.Name)]
 public sealed class ArenaBattleAcceptanceTests() : ServerAcceptanceTest("arena-battle")
 {
-    private static readonly TimeSpan Patience = TimeSpan.FromSeconds(60);
-
     private readonly FakeClock _clock = new(DateTimeOffset.UtcNow);
 
     protected override TimeProvider? ServerClock => _clock;
@@ -37,13 +35,13 @@ public sealed class ArenaBattleAcceptanceTests() : ServerAcceptanceTest("arena-b
     public void A_won_arena_battle_against_a_stored_player_brings_trophies_and_a_chest_that_unlocks_and_opens_after_a_server_restart()
     {
         var scene = new TestScene(new StopwatchFrameClock());
-        var game = StartBattleGame(scene, "arena-battle-device", Patience);
+        var game = StartBattleGame(scene, "arena-battle-device");
         var controller = game.BackendManager.Controller!;
         Seed(long.Parse(controller.UserPlayerId!, System.Globalization.CultureInfo.InvariantCulture));
         var logins = 0;
         Player.OnInitialized += () => logins++;
         controller.Disconnect("acceptance re-login");
-        scene.UntilWithin(Patience, () => logins == 1 && controller.IsLoggedIn, "The login with the hero");
+        scene.UntilProgress(() => logins == 1 && controller.IsLoggedIn, "The login with the hero");
         Assert.Equal(10, Player.Inventory!.Stamina!.Amount);
 
         (GameType Kind, BattleResult Result)? handled = null;
@@ -52,13 +50,13 @@ public sealed class ArenaBattleAcceptanceTests() : ServerAcceptanceTest("arena-b
         session.GameType = GameType.Pvp;
         session.PrepareBattle();
         ChooseOpponentViewController? choice = null;
-        scene.UntilWithin(Patience, () => (choice = UIManager.Instance!.GetView(ViewId.ChooseOpponentPopUp) as ChooseOpponentViewController) is { IsOpen: true }, "The opponent choice");
+        scene.UntilProgress(() => (choice = UIManager.Instance!.GetView(ViewId.ChooseOpponentPopUp) as ChooseOpponentViewController) is { IsOpen: true }, "The opponent choice");
         var rival = choice!.Rows.Select(r => r.Opponent).First(o => o?.PlayerName == "Rival")!;
         Assert.Equal(30, rival.PointsEarnedIfWon);
         choice.OnOpponentClicked(rival);
-        scene.UntilWithin(Patience, () => session.BattleReplayManager.Record is not null, "The battle record");
+        scene.UntilProgress(() => session.BattleReplayManager.Record is not null, "The battle record");
         Clock.TimeScale = 20f;
-        scene.UntilWithin(Patience, () => handled is not null, "The battle's result");
+        scene.UntilProgress(() => handled is not null, "The battle's result");
         Clock.TimeScale = 1f;
 
         Assert.Equal((GameType.Pvp, BattleResult.WON), handled);
@@ -69,20 +67,20 @@ public sealed class ArenaBattleAcceptanceTests() : ServerAcceptanceTest("arena-b
 
         var unlocked = false;
         BackendManager.Instance!.UnlockChest(0, () => unlocked = true, () => { });
-        scene.UntilWithin(Patience, () => unlocked, "The chest starts unlocking");
+        scene.UntilProgress(() => unlocked, "The chest starts unlocking");
         Assert.Equal(ChestState.Unlocking, Player.Inventory.GetChestData(0)!.State);
 
         // An hour and a minute later by the server's clock, after a restart on the same port.
         _clock.Advance(TimeSpan.FromMinutes(61));
-        RestartServer(scene, Patience);
-        scene.UntilWithin(Patience, () => logins == 2 && controller.IsLoggedIn, "The login after the restart");
+        RestartServer(scene);
+        scene.UntilProgress(() => logins == 2 && controller.IsLoggedIn, "The login after the restart");
 
         Assert.Equal(30, Player.Profile!.Trophies);
         Assert.Equal(ChestState.Unlocked, Player.Inventory!.GetChestData(0)!.State);
         var goldBefore = Player.Inventory.Gold;
         ReceivedRewards? opened = null;
         BackendManager.Instance!.OpenChest(0, false, rewards => opened = rewards ?? new ReceivedRewards(), () => { });
-        scene.UntilWithin(Patience, () => opened is not null, "The chest opens");
+        scene.UntilProgress(() => opened is not null, "The chest opens");
         Assert.Null(Player.Inventory.GetChestData(0));
         Assert.Equal(goldBefore + 1500, Player.Inventory.Gold);
         controller.OnApplicationQuit();

@@ -24,15 +24,13 @@ namespace Dunmarch.Acceptance.Tests.Battle;
 [Collection(SessionAcceptanceCollection.Name)]
 public sealed class CampaignBattleAcceptanceTests() : ServerAcceptanceTest("campaign-battle")
 {
-    private static readonly TimeSpan Patience = TimeSpan.FromSeconds(60);
-
     protected override int? BattleRunners => 1;
 
     [Fact]
     public void A_won_campaign_battle_stores_its_stars_and_rewards_and_they_are_there_after_a_server_restart()
     {
         var scene = new TestScene(new StopwatchFrameClock());
-        var game = StartBattleGame(scene, "campaign-battle-device", Patience);
+        var game = StartBattleGame(scene, "campaign-battle-device");
         var controller = game.BackendManager.Controller!;
 
         // The new player chooses Greece and gets a hero in the elemental formation; the next login brings both into the game.
@@ -40,7 +38,7 @@ public sealed class CampaignBattleAcceptanceTests() : ServerAcceptanceTest("camp
         var logins = 0;
         Player.OnInitialized += () => logins++;
         controller.Disconnect("acceptance re-login");
-        scene.UntilWithin(Patience, () => logins == 1 && controller.IsLoggedIn, "The login with the hero");
+        scene.UntilProgress(() => logins == 1 && controller.IsLoggedIn, "The login with the hero");
         var session = GameManager.Instance!;
         Assert.True(BattleFieldManager.Instance!.HomeUnitGroups.Count > 0, string.Join(",", Player.Placements?.Placements.Keys ?? []) + " units " + Player.Inventory?.InventoryUnits?.GetAllUnits().Count + " placed " + Player.Placements?.GetPlacement("Elemental")?.UnitPlacements.Count);
 
@@ -50,13 +48,13 @@ public sealed class CampaignBattleAcceptanceTests() : ServerAcceptanceTest("camp
         session.GameType = GameType.Pve;
         session.SelectMission(mission);
         session.PrepareBattle();
-        scene.UntilWithin(Patience, () => session.BattleReplayManager.Record is not null, "The battle record");
+        scene.UntilProgress(() => session.BattleReplayManager.Record is not null, "The battle record");
         Assert.Equal(14, session.BattleReplayManager.Record!.Count);
         var runners = Server.BattleRunners!.ProcessIds;
         Assert.Contains(ServerLog, line => runners.Any(pid => line.StartsWith($"runner {pid}: ", StringComparison.Ordinal)) && line.Contains("Fetched battle", StringComparison.Ordinal));
         Assert.DoesNotContain(System.Environment.ProcessId, runners);
         Clock.TimeScale = 20f; // the replay starts at the normal speed; the test fast-forwards it
-        scene.UntilWithin(Patience, () => handled is not null, "The battle's result");
+        scene.UntilProgress(() => handled is not null, "The battle's result");
         Clock.TimeScale = 1f;
 
         Assert.Equal((GameType.Pve, BattleResult.WON), (handled!.Value.Kind, handled.Value.Result));
@@ -71,16 +69,16 @@ public sealed class CampaignBattleAcceptanceTests() : ServerAcceptanceTest("camp
         session.PlacePlayerPlacement(session._activePlacementName); // as closing the battle-end screen does
         session.SelectMission(mission.Next!);
         session.PrepareBattle();
-        scene.UntilWithin(Patience, () => session.BattleReplayManager.Record is not null, "The second battle record");
+        scene.UntilProgress(() => session.BattleReplayManager.Record is not null, "The second battle record");
         Clock.TimeScale = 20f;
-        scene.UntilWithin(Patience, () => handled is not null, "The second battle's result");
+        scene.UntilProgress(() => handled is not null, "The second battle's result");
         Clock.TimeScale = 1f;
         Assert.Equal(BattleResult.WON, handled!.Value.Result);
         Assert.Equal(220UL, Player.Inventory!.GetItemCount("gold"));
 
         // The server restarts on the same port; the game logs in again and finds the battle's results.
-        RestartServer(scene, Patience);
-        scene.UntilWithin(Patience, () => logins == 2 && controller.IsLoggedIn, "The login after the restart");
+        RestartServer(scene);
+        scene.UntilProgress(() => logins == 2 && controller.IsLoggedIn, "The login after the restart");
 
         Assert.Equal(220UL, Player.Inventory!.GetItemCount("gold"));
         var progress = Player.Profile!.CampaignProgress!;
@@ -92,14 +90,14 @@ public sealed class CampaignBattleAcceptanceTests() : ServerAcceptanceTest("camp
     public void Points_won_past_the_level_s_threshold_raise_the_level_on_the_server_and_in_the_game_after_a_restart()
     {
         var scene = new TestScene(new StopwatchFrameClock());
-        var game = StartBattleGame(scene, "campaign-battle-device", Patience);
+        var game = StartBattleGame(scene, "campaign-battle-device");
         var controller = game.BackendManager.Controller!;
         // Five points short of the 100 that complete level 1; the first mission gives 10.
         SeedHero(long.Parse(controller.UserPlayerId!, System.Globalization.CultureInfo.InvariantCulture), "{\"level\": 1, \"points\": 95}");
         var logins = 0;
         Player.OnInitialized += () => logins++;
         controller.Disconnect("acceptance re-login");
-        scene.UntilWithin(Patience, () => logins == 1 && controller.IsLoggedIn, "The login with the hero");
+        scene.UntilProgress(() => logins == 1 && controller.IsLoggedIn, "The login with the hero");
         Assert.Equal((0, 95), (Player.Profile!.Level, Player.Profile.Experience));
         var session = GameManager.Instance!;
         (GameType Kind, BattleResult Result, ReceivedRewards Rewards)? handled = null;
@@ -108,9 +106,9 @@ public sealed class CampaignBattleAcceptanceTests() : ServerAcceptanceTest("camp
         session.GameType = GameType.Pve;
         session.SelectMission(App.ConfigData!.Campaign!.FindZone(ZoneName.GreekIntro, Difficulty.Normal)!.GetMission(1)!);
         session.PrepareBattle();
-        scene.UntilWithin(Patience, () => session.BattleReplayManager.Record is not null, "The battle record");
+        scene.UntilProgress(() => session.BattleReplayManager.Record is not null, "The battle record");
         Clock.TimeScale = 20f;
-        scene.UntilWithin(Patience, () => handled is not null, "The battle's result");
+        scene.UntilProgress(() => handled is not null, "The battle's result");
         Clock.TimeScale = 1f;
 
         Assert.Equal(BattleResult.WON, handled!.Value.Result);
@@ -120,8 +118,8 @@ public sealed class CampaignBattleAcceptanceTests() : ServerAcceptanceTest("camp
         GameManager.AddPlayerExperience(handled.Value.Rewards); // as closing the battle-end screen does
         Assert.Equal((1, 5), (Player.Profile!.Level, Player.Profile.Experience));
 
-        RestartServer(scene, Patience);
-        scene.UntilWithin(Patience, () => logins == 2 && controller.IsLoggedIn, "The login after the restart");
+        RestartServer(scene);
+        scene.UntilProgress(() => logins == 2 && controller.IsLoggedIn, "The login after the restart");
 
         Assert.Equal((1, 5, 265), (Player.Profile!.Level, Player.Profile.Experience, Player.Profile.ExperienceNext));
         Assert.Equal(12, Player.Profile.Manpower);

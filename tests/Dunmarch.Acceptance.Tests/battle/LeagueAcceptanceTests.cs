@@ -29,8 +29,6 @@ namespace Dunmarch.Acceptance.Tests.Battle;
 [Collection(SessionAcceptanceCollection.Name)]
 public sealed class LeagueAcceptanceTests : IAsyncLifetime
 {
-    private static readonly TimeSpan Patience = TimeSpan.FromSeconds(90);
-
     private readonly string _root = Directory.CreateTempSubdirectory("league-").FullName;
     private readonly FakeClock _clock = new(DateTimeOffset.UtcNow);
     private readonly System.Collections.Concurrent.ConcurrentQueue<string> _serverLog = new();
@@ -100,11 +98,11 @@ public sealed class LeagueAcceptanceTests : IAsyncLifetime
             Assert.Equal(gemsAfterSeason, Player.Inventory!.Gems);
 
             var stopping = _server.DisposeAsync().AsTask();
-            defender.Scene.UntilWithin(Patience, () => stopping.IsCompleted, "The server stop");
+            defender.Scene.UntilProgress(() => stopping.IsCompleted, "The server stop");
             var logins = defender.Logins;
             SeasonEndResult.Current = null;
             _server = LocalServerHost.Start(_options, _serverLog.Enqueue, _clock);
-            defender.Scene.UntilWithin(Patience, () => defender.Logins > logins && defender.Controller.IsLoggedIn, "The login after the restart");
+            defender.Scene.UntilProgress(() => defender.Logins > logins && defender.Controller.IsLoggedIn, "The login after the restart");
 
             Assert.Null(SeasonEndResult.Current);
             Assert.Equal(gemsAfterSeason, Player.Inventory!.Gems);
@@ -123,7 +121,7 @@ public sealed class LeagueAcceptanceTests : IAsyncLifetime
         SeasonEndResult.Current = null;
         var logins = run.Logins;
         run.Controller.Disconnect("acceptance re-login");
-        run.Scene.UntilWithin(Patience, () => run.Logins > logins && run.Controller.IsLoggedIn, what);
+        run.Scene.UntilProgress(() => run.Logins > logins && run.Controller.IsLoggedIn, what);
         return SeasonEndResult.Current;
     }
 
@@ -137,11 +135,11 @@ public sealed class LeagueAcceptanceTests : IAsyncLifetime
         session.GameType = GameType.Pvp;
         session.PrepareBattle();
         ChooseOpponentViewController? choice = null;
-        run.Scene.UntilWithin(Patience, () => (choice = UIManager.Instance!.GetView(ViewId.ChooseOpponentPopUp) as ChooseOpponentViewController) is { IsOpen: true }, "The opponent choice");
+        run.Scene.UntilProgress(() => (choice = UIManager.Instance!.GetView(ViewId.ChooseOpponentPopUp) as ChooseOpponentViewController) is { IsOpen: true }, "The opponent choice");
         choice!.OnOpponentClicked(choice.Rows.Select(r => r.Opponent).First(o => o?.PlayerName == opponent)!);
-        run.Scene.UntilWithin(Patience, () => session.BattleReplayManager.Record is not null, "The battle record");
+        run.Scene.UntilProgress(() => session.BattleReplayManager.Record is not null, "The battle record");
         Clock.TimeScale = 20f;
-        run.Scene.UntilWithin(Patience, () => handled is not null, "The battle's result");
+        run.Scene.UntilProgress(() => handled is not null, "The battle's result");
         Clock.TimeScale = 1f;
         GameManager.OnBattleResultHandled -= Handled;
         Assert.Equal(GameType.Pvp, handled!.Value.Kind);
@@ -157,7 +155,7 @@ public sealed class LeagueAcceptanceTests : IAsyncLifetime
     {
         bool? collected = null;
         BackendManager.Instance!.CollectMilestoneRewards(milestone, _ => collected = true, () => collected = false);
-        run.Scene.UntilWithin(Patience, () => collected is not null, "The milestone's collect");
+        run.Scene.UntilProgress(() => collected is not null, "The milestone's collect");
         return collected!.Value;
     }
 
@@ -171,7 +169,7 @@ public sealed class LeagueAcceptanceTests : IAsyncLifetime
             answer = value;
             answered = true;
         }, () => failed = true);
-        run.Scene.UntilWithin(Patience, () => answered || failed, what);
+        run.Scene.UntilProgress(() => answered || failed, what);
         Assert.False(failed, what + " failed");
         return answer!;
     }
@@ -188,7 +186,7 @@ public sealed class LeagueAcceptanceTests : IAsyncLifetime
             SessionServices = new FakeSessionServices(),
             ConnectionCheck = callback => callback(true),
         });
-        scene.UntilWithin(Patience, () => Player.Profile is not null, "The first login of " + device);
+        scene.UntilProgress(() => Player.Profile is not null, "The first login of " + device);
         BattleFieldManager.Instance = new Node("BattleField").AddComponent<BattleFieldManager>();
         new Node("GameManager", game.Node).AddComponent<GameManager>();
         var controller = game.BackendManager.Controller!;
@@ -204,7 +202,7 @@ public sealed class LeagueAcceptanceTests : IAsyncLifetime
         }
         // The battle session came after the first login: the next one places the formation on its battlefield.
         controller.Disconnect("acceptance re-login");
-        scene.UntilWithin(Patience, () => run.Logins == 1 && controller.IsLoggedIn, "The login of " + device + " with its hero");
+        scene.UntilProgress(() => run.Logins == 1 && controller.IsLoggedIn, "The login of " + device + " with its hero");
         return run;
     }
 

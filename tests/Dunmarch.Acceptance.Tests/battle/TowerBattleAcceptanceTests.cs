@@ -26,25 +26,23 @@ namespace Dunmarch.Acceptance.Tests.Battle;
 [Collection(SessionAcceptanceCollection.Name)]
 public sealed class TowerBattleAcceptanceTests() : ServerAcceptanceTest("tower-battle")
 {
-    private static readonly TimeSpan Patience = TimeSpan.FromSeconds(60);
-
     protected override int? BattleRunners => 1;
 
     [Fact]
     public void A_won_tower_floor_passes_the_floor_lists_the_player_among_its_winners_and_both_survive_a_server_restart()
     {
         var scene = new TestScene(new StopwatchFrameClock());
-        var game = StartBattleGame(scene, "tower-battle-device", Patience);
+        var game = StartBattleGame(scene, "tower-battle-device");
         var controller = game.BackendManager.Controller!;
         SeedHero(long.Parse(controller.UserPlayerId!, System.Globalization.CultureInfo.InvariantCulture));
         var logins = 0;
         Player.OnInitialized += () => logins++;
         controller.Disconnect("acceptance re-login");
-        scene.UntilWithin(Patience, () => logins == 1 && controller.IsLoggedIn, "The login with the hero");
+        scene.UntilProgress(() => logins == 1 && controller.IsLoggedIn, "The login with the hero");
 
         // The towers view opens on a tower open today, with its first floor to fight.
         game.Views.Open(ViewId.Tower, null, new OpenViewProps(false, LayerHistoryAction.CloseAndRemoveAll, true, true));
-        scene.UntilWithin(Patience, () => game.Views.GetView(ViewId.Tower) is TowerViewController { IsOpen: true }, "The towers view");
+        scene.UntilProgress(() => game.Views.GetView(ViewId.Tower) is TowerViewController { IsOpen: true }, "The towers view");
         var towers = (TowerViewController)game.Views.GetView(ViewId.Tower)!;
         var floor = towers.SelectedFloor!;
         Assert.Equal((0u, towers.SelectedFactionName), (floor.Id, floor.Faction.JsonName));
@@ -54,9 +52,9 @@ public sealed class TowerBattleAcceptanceTests() : ServerAcceptanceTest("tower-b
         GameManager.OnBattleResultHandled += (kind, result, rewards) => handled = (kind, result, rewards);
         towers.StartBattle();
         var session = GameManager.Instance!;
-        scene.UntilWithin(Patience, () => session.BattleReplayManager.Record is not null, "The tower battle's record");
+        scene.UntilProgress(() => session.BattleReplayManager.Record is not null, "The tower battle's record");
         Clock.TimeScale = 20f;
-        scene.UntilWithin(Patience, () => handled is not null, "The tower battle's result");
+        scene.UntilProgress(() => handled is not null, "The tower battle's result");
         Clock.TimeScale = 1f;
 
         Assert.Equal((GameType.Tower, BattleResult.WON), (handled!.Value.Kind, handled.Value.Result));
@@ -64,8 +62,8 @@ public sealed class TowerBattleAcceptanceTests() : ServerAcceptanceTest("tower-b
         Assert.Equal(1000UL, Player.Inventory!.GetItemCount("gold"));
         AssertFloorWinners(scene, game, floor, "the first time");
 
-        RestartServer(scene, Patience);
-        scene.UntilWithin(Patience, () => logins == 2 && controller.IsLoggedIn, "The login after the restart");
+        RestartServer(scene);
+        scene.UntilProgress(() => logins == 2 && controller.IsLoggedIn, "The login after the restart");
 
         Assert.Equal(0, Player.Profile!.TowersProgress.GetProgressForTower(floor.Faction));
         AssertFloorWinners(scene, game, floor, "after the restart");
@@ -77,10 +75,10 @@ public sealed class TowerBattleAcceptanceTests() : ServerAcceptanceTest("tower-b
     {
         game.Views.Open(ViewId.TowerInfo, new TowerInfoViewProperties(floor.Faction, 0), new OpenViewProps(false, LayerHistoryAction.None, false, true));
         var list = (TowerInfoViewController)game.Views.GetView(ViewId.TowerInfo)!;
-        scene.UntilWithin(Patience, () => list.IsOpen && !list.IsPreparing && list.FloorsShown.Count > 0, "The floor list " + when);
+        scene.UntilProgress(() => list.IsOpen && !list.IsPreparing && list.FloorsShown.Count > 0, "The floor list " + when);
         Assert.Equal([2u, 1u, 0u], list.FloorsShown.Select(f => f.Id));
         list.OpenStatsForFloor(floor);
-        scene.UntilWithin(Patience, () => list.StatisticsShown.Count > 0, "The floor's statistics " + when);
+        scene.UntilProgress(() => list.StatisticsShown.Count > 0, "The floor's statistics " + when);
         var winner = Assert.Single(list.StatisticsShown);
         Assert.Equal(Player.Profile!.Name, winner.PlayerName);
         Assert.Equal("Hoplite", App.ConfigData!.AllUnitTypes![Assert.Single(winner.UnitPlacements).Type].jsonName);

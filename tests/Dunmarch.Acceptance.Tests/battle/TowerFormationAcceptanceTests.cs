@@ -21,7 +21,6 @@ namespace Dunmarch.Acceptance.Tests.Battle;
 [Collection(SessionAcceptanceCollection.Name)]
 public sealed class TowerFormationAcceptanceTests() : ServerAcceptanceTest("tower-formation")
 {
-    private static readonly TimeSpan Patience = TimeSpan.FromSeconds(60);
     private static readonly OpenViewProps Window = new(false, LayerHistoryAction.CloseAndRemoveAll, true, true);
     private static readonly OpenViewProps Over = new(false, LayerHistoryAction.HidePrevious, true, true);
 
@@ -31,24 +30,24 @@ public sealed class TowerFormationAcceptanceTests() : ServerAcceptanceTest("towe
     public void After_a_towers_army_editor_and_a_summon_the_army_shows_the_main_formation(string wayBack)
     {
         var scene = new TestScene(new StopwatchFrameClock());
-        var game = StartBattleGame(scene, "tower-formation-device", Patience);
+        var game = StartBattleGame(scene, "tower-formation-device");
         var controller = game.BackendManager.Controller!;
         SeedPlayer(long.Parse(controller.UserPlayerId!, System.Globalization.CultureInfo.InvariantCulture));
         var logins = 0;
         Player.OnInitialized += () => logins++;
         controller.Disconnect("acceptance re-login");
-        scene.UntilWithin(Patience, () => logins == 1 && controller.IsLoggedIn && HomeIds().Contains(11), "The login with the placed hero");
+        scene.UntilProgress(() => logins == 1 && controller.IsLoggedIn && HomeIds().Contains(11), "The login with the placed hero");
 
         game.Views.Open(ViewId.Tower, null, Window);
-        scene.UntilWithin(Patience, () => game.Views.GetView(ViewId.Tower) is TowerViewController { IsOpen: true }, "The towers view");
+        scene.UntilProgress(() => game.Views.GetView(ViewId.Tower) is TowerViewController { IsOpen: true }, "The towers view");
         ((TowerViewController)game.Views.GetView(ViewId.Tower)!).SelectTower("Water");
         var water = TowerViewController.Tower("Water")!.Faction;
         game.Views.Open(ViewId.Collection, new CollectionViewProperties(ViewId.Tower, UnitViewFilter.Type.Faction, water), Over);
-        scene.UntilWithin(Patience, () => game.Views.IsViewOpen(ViewId.Collection), "The tower's army editor");
+        scene.UntilProgress(() => game.Views.IsViewOpen(ViewId.Collection), "The tower's army editor");
         Assert.Empty(HomeIds());
         var summoned = false;
         game.BackendManager.SummonUnits("summon2700Gems", _ => summoned = true, () => Assert.Fail("the summon was refused"));
-        scene.UntilWithin(Patience, () => summoned, "The ten heroes summoned");
+        scene.UntilProgress(() => summoned, "The ten heroes summoned");
 
         game.Views.Open(ViewId.Main, null, Window);
         scene.Step(10);
@@ -56,7 +55,7 @@ public sealed class TowerFormationAcceptanceTests() : ServerAcceptanceTest("towe
             game.Views.Open(ViewId.Collection, null, Window);
         else
             FormationViewTemplates.OpenForBattle(GameType.Pve, null, ViewId.Main);
-        scene.UntilWithin(Patience, () => game.Views.IsViewOpen(ViewId.Collection), "The army from the hub");
+        scene.UntilProgress(() => game.Views.IsViewOpen(ViewId.Collection), "The army from the hub");
 
         Assert.Equal([11], HomeIds());
         Assert.Equal(GameManager.MainPlacementName, GameManager.Instance!._activePlacementName);

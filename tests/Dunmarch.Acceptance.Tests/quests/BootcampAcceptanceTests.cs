@@ -24,8 +24,6 @@ namespace Dunmarch.Acceptance.Tests.Quests;
 [Collection(SessionAcceptanceCollection.Name)]
 public sealed class BootcampAcceptanceTests() : ServerAcceptanceTest("bootcamp")
 {
-    private static readonly TimeSpan Patience = TimeSpan.FromSeconds(60);
-
     // The content's bootcamp: day 1's quest 3 asks for two hero level-ups and gives 20 points; the first chest opens at
     // 100 points with 50 gems. The content's shop: listing 1 gives 5000 gold for 50 tokens; one of its rounds always runs.
     private const int LevelUpQuest = 3;
@@ -53,13 +51,13 @@ public sealed class BootcampAcceptanceTests() : ServerAcceptanceTest("bootcamp")
             SessionServices = new FakeSessionServices(),
             ConnectionCheck = callback => callback(true),
         });
-        scene.UntilWithin(Patience, () => Player.Profile is not null, "The first login");
+        scene.UntilProgress(() => Player.Profile is not null, "The first login");
         var controller = game.BackendManager.Controller!;
         Seed(long.Parse(controller.UserPlayerId!, CultureInfo.InvariantCulture));
         var logins = 0;
         Player.OnInitialized += () => logins++;
         controller.Disconnect("acceptance re-login");
-        scene.UntilWithin(Patience, () => logins == 1 && controller.IsLoggedIn && Player.Profile?.BootCampData is not null, "The login with the bootcamp");
+        scene.UntilProgress(() => logins == 1 && controller.IsLoggedIn && Player.Profile?.BootCampData is not null, "The login with the bootcamp");
         Assert.Equal((BootcampQuestStatus.Active, 80), (QuestOf(LevelUpQuest).Status, Bootcamp.Points));
 
         // Two level-ups: the server counts them and pushes the quest's progress.
@@ -67,43 +65,43 @@ public sealed class BootcampAcceptanceTests() : ServerAcceptanceTest("bootcamp")
         {
             var levelled = false;
             game.BackendManager.UnitLevelUp(TrainedHero, -1, () => levelled = true, () => Assert.Fail("the level-up was refused"));
-            scene.UntilWithin(Patience, () => levelled, "A level-up");
+            scene.UntilProgress(() => levelled, "A level-up");
         }
-        scene.UntilWithin(Patience, () => QuestOf(LevelUpQuest).Status == BootcampQuestStatus.ReadyToCollect, "The level-ups counted");
+        scene.UntilProgress(() => QuestOf(LevelUpQuest).Status == BootcampQuestStatus.ReadyToCollect, "The level-ups counted");
 
         // The bootcamp window claims the quest, then the chest its points reach.
         game.Views.Open(ViewId.BootcampEvent, null, new OpenViewProps(false, LayerHistoryAction.None, true, true));
-        scene.UntilWithin(Patience, () => game.Views.IsViewOpen(ViewId.BootcampEvent), "The bootcamp window");
+        scene.UntilProgress(() => game.Views.IsViewOpen(ViewId.BootcampEvent), "The bootcamp window");
         var window = (BootcampEventsViewController)game.Views.GetView(ViewId.BootcampEvent)!;
         window.ShownQuests.Single(q => q.Quest!.Id == LevelUpQuest).ClaimButton.OnClick.Invoke();
-        scene.UntilWithin(Patience, () => QuestOf(LevelUpQuest).Status == BootcampQuestStatus.Collected && Bootcamp.Points == 100, "The claim and its points");
+        scene.UntilProgress(() => QuestOf(LevelUpQuest).Status == BootcampQuestStatus.Collected && Bootcamp.Points == 100, "The claim and its points");
         var gems = Player.Inventory!.GetItemCount("gems");
         window.ShownChests.First().Button.OnClick.Invoke();
-        scene.UntilWithin(Patience, () => Bootcamp.Tresholds[100].Status == BootcampTresholdChestStatus.Collected, "The chest");
-        scene.UntilWithin(Patience, () => Player.Inventory!.GetItemCount("gems") == gems + 50, "The chest's gems");
+        scene.UntilProgress(() => Bootcamp.Tresholds[100].Status == BootcampTresholdChestStatus.Collected, "The chest");
+        scene.UntilProgress(() => Player.Inventory!.GetItemCount("gems") == gems + 50, "The chest's gems");
         bool? again = null;
         game.BackendManager.ClaimBootcampTresholdChest(100, () => again = true, () => again = false);
-        scene.UntilWithin(Patience, () => again is not null, "The second claim's answer");
+        scene.UntilProgress(() => again is not null, "The second claim's answer");
         Assert.False(again, "a chest is paid once");
         game.Views.Close(ViewId.BootcampEvent, animate: false);
 
         // The events hub's shop sells the first offer for 50 tokens.
         game.Views.Open(ViewId.TimedEvents, null, new OpenViewProps(false, LayerHistoryAction.None, true, true));
-        scene.UntilWithin(Patience, () => game.Views.IsViewOpen(ViewId.TimedEvents), "The events hub");
+        scene.UntilProgress(() => game.Views.IsViewOpen(ViewId.TimedEvents), "The events hub");
         var hub = (EventsHubViewController)game.Views.GetView(ViewId.TimedEvents)!;
         var shop = Player.Profile!.PlayerTimedEvents.GetCurrentShopTimedEvent()!;
         hub.OpenEvent(shop);
         var gold = Player.Inventory!.GetItemCount("gold");
         hub.Shop.ShownOffers.First().BuyButton.OnClick.Invoke();
         // The hub fetched the events again on opening: the purchase counts in the record held now.
-        scene.UntilWithin(Patience, () => Purchases() == 1 && Player.Inventory!.GetItemCount("eventTokens") == 150, "The purchase");
+        scene.UntilProgress(() => Purchases() == 1 && Player.Inventory!.GetItemCount("eventTokens") == 150, "The purchase");
         Assert.Equal(gold + 5000, Player.Inventory!.GetItemCount("gold"));
         Assert.Equal(4, hub.Shop.ShownOffers.First().Offer!.Left);
         game.Views.Close(ViewId.TimedEvents, animate: false);
 
         // The server restarts; the game logs in again and finds the claimed quest and chest, the points and the purchase.
-        RestartServer(scene, Patience);
-        scene.UntilWithin(Patience, () => logins == 2 && controller.IsLoggedIn, "The login after the restart");
+        RestartServer(scene);
+        scene.UntilProgress(() => logins == 2 && controller.IsLoggedIn, "The login after the restart");
 
         Assert.Equal((BootcampQuestStatus.Collected, 100), (QuestOf(LevelUpQuest).Status, Bootcamp.Points));
         Assert.Equal(BootcampTresholdChestStatus.Collected, Bootcamp.Tresholds[100].Status);

@@ -26,8 +26,6 @@ namespace Dunmarch.Acceptance.Tests.Quests;
 [Collection(SessionAcceptanceCollection.Name)]
 public sealed class DailyQuestAcceptanceTests() : ServerAcceptanceTest("daily-quests")
 {
-    private static readonly TimeSpan Patience = TimeSpan.FromSeconds(60);
-
     // The content's daily quests: 1 plays two campaign missions, 2 levels heroes up twice; 20 points each; the first chest at 20 gives 200 gold.
     private const int PlayMissions = 1;
     private const int LevelUpHeroes = 2;
@@ -46,57 +44,57 @@ public sealed class DailyQuestAcceptanceTests() : ServerAcceptanceTest("daily-qu
     public void Battles_and_level_ups_complete_daily_quests_whose_claims_and_chest_pay_and_the_next_day_renews_them_across_a_restart()
     {
         var scene = new TestScene(new StopwatchFrameClock());
-        var game = StartBattleGame(scene, "daily-quests-device", Patience);
+        var game = StartBattleGame(scene, "daily-quests-device");
         var controller = game.BackendManager.Controller!;
         Seed(long.Parse(controller.UserPlayerId!, System.Globalization.CultureInfo.InvariantCulture));
         var logins = 0;
         Player.OnInitialized += () => logins++;
         controller.Disconnect("acceptance re-login");
-        scene.UntilWithin(Patience, () => logins == 1 && controller.IsLoggedIn, "The login with the heroes");
+        scene.UntilProgress(() => logins == 1 && controller.IsLoggedIn, "The login with the heroes");
         Assert.Equal((0, false), (ProgressOf(PlayMissions).CurrentAmount, Player.Profile!.Quests.HasUnclaimedQuestRewards()));
 
         // Two campaign battles, then two level-ups: the server counts each and pushes the progress.
         PlayMission(scene, 1);
         PlayMission(scene, 2);
-        scene.UntilWithin(Patience, () => ProgressOf(PlayMissions).CurrentAmount == 2, "The battles counted");
+        scene.UntilProgress(() => ProgressOf(PlayMissions).CurrentAmount == 2, "The battles counted");
         Assert.True(Player.Profile.Quests.HasUnclaimedQuestRewards(), "a done quest lights the quests dot");
         for (var i = 0; i < 2; i++)
         {
             var levelled = false;
             game.BackendManager.UnitLevelUp(TrainedHero, -1, () => levelled = true, () => Assert.Fail("the level-up was refused"));
-            scene.UntilWithin(Patience, () => levelled, "A level-up");
+            scene.UntilProgress(() => levelled, "A level-up");
         }
-        scene.UntilWithin(Patience, () => ProgressOf(LevelUpHeroes).CurrentAmount == 2, "The level-ups counted");
+        scene.UntilProgress(() => ProgressOf(LevelUpHeroes).CurrentAmount == 2, "The level-ups counted");
         Assert.False(Player.Profile.Quests.HasUnclaimedChests(), "no chest before a claim");
 
         // The quests screen claims the quest; its points fill the first chest, which the screen then opens.
         game.Views.Open(ViewId.Quests, null, new OpenViewProps(false, LayerHistoryAction.None, true, true));
-        scene.UntilWithin(Patience, () => game.Views.IsViewOpen(ViewId.Quests), "The quests screen");
+        scene.UntilProgress(() => game.Views.IsViewOpen(ViewId.Quests), "The quests screen");
         var screen = (QuestsViewController)game.Views.GetView(ViewId.Quests)!;
         var row = screen.ShownRows.Single(r => r.GetQuestData()!.Id == PlayMissions);
         Assert.Equal(0, screen.ShownRows.ToList().IndexOf(row));
         row.MainButton.OnClick.Invoke();
-        scene.UntilWithin(Patience, () => ProgressOf(PlayMissions).Claimed && Daily.TotalPoints == 20, "The claim and its points");
+        scene.UntilProgress(() => ProgressOf(PlayMissions).Claimed && Daily.TotalPoints == 20, "The claim and its points");
         Assert.True(Player.Profile.Quests.HasUnclaimedChests(), "the first chest is reached");
         var gold = Player.Inventory!.GetItemCount("gold");
         screen.Chests[0].Button.OnClick.Invoke();
-        scene.UntilWithin(Patience, () => Daily.ChestProgress[0].Claimed, "The chest");
-        scene.UntilWithin(Patience, () => Player.Inventory!.GetItemCount("gold") == gold + 200, "The chest's gold");
+        scene.UntilProgress(() => Daily.ChestProgress[0].Claimed, "The chest");
+        scene.UntilProgress(() => Player.Inventory!.GetItemCount("gold") == gold + 200, "The chest's gold");
         Assert.True(screen.Chests[0].ShowsCheck, "the opened chest shows its check mark");
         Assert.False(Player.Profile.Quests.HasUnclaimedChests(), "the chest is claimed");
         game.Views.Close(ViewId.Quests, animate: false);
 
         // The server's day turns while the game is open: the set is renewed by push.
         _clock.Advance(_clock.GetUtcNow().UtcDateTime.Date.AddDays(1).AddMinutes(1) - _clock.GetUtcNow().UtcDateTime);
-        scene.UntilWithin(Patience, () => ProgressOf(PlayMissions).CurrentAmount == 0 && Daily.TotalPoints == 0, "The renewed set");
+        scene.UntilProgress(() => ProgressOf(PlayMissions).CurrentAmount == 0 && Daily.TotalPoints == 0, "The renewed set");
         Assert.False(ProgressOf(PlayMissions).Claimed);
         Assert.All(Daily.ChestProgress, chest => Assert.False(chest.Claimed));
         Assert.False(Player.Profile.Quests.HasUnclaimedQuestRewards() || Player.Profile.Quests.HasUnclaimedChests(), "the dots go out");
         var goldAfterChest = Player.Inventory!.GetItemCount("gold");
 
         // The server restarts; the game logs in again and finds the renewed day, the week's progress and the chest's gold.
-        RestartServer(scene, Patience);
-        scene.UntilWithin(Patience, () => logins == 2 && controller.IsLoggedIn, "The login after the restart");
+        RestartServer(scene);
+        scene.UntilProgress(() => logins == 2 && controller.IsLoggedIn, "The login after the restart");
 
         Assert.Equal((0, 0), (ProgressOf(PlayMissions).CurrentAmount, Daily.TotalPoints));
         var weekly = Player.Profile!.Quests.WeeklyQuests;
@@ -117,9 +115,9 @@ public sealed class DailyQuestAcceptanceTests() : ServerAcceptanceTest("daily-qu
             session.GameType = GameType.Pve;
             session.SelectMission(App.ConfigData!.Campaign!.FindZone(ZoneName.GreekIntro, Difficulty.Normal)!.GetMission(missionId)!);
             session.PrepareBattle();
-            scene.UntilWithin(Patience, () => session.BattleReplayManager.Record is not null, "The battle record");
+            scene.UntilProgress(() => session.BattleReplayManager.Record is not null, "The battle record");
             Clock.TimeScale = 20f;
-            scene.UntilWithin(Patience, () => handled is not null, "The battle's result");
+            scene.UntilProgress(() => handled is not null, "The battle's result");
         }
         finally
         {

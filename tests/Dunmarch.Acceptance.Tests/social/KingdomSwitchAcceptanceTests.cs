@@ -16,13 +16,11 @@ namespace Dunmarch.Acceptance.Tests.Social;
 [Collection(SessionAcceptanceCollection.Name)]
 public sealed class KingdomSwitchAcceptanceTests() : ServerAcceptanceTest("kingdoms")
 {
-    private static readonly TimeSpan Patience = TimeSpan.FromSeconds(60);
-
     [Fact]
     public void A_player_switches_kingdoms_and_back_signs_in_with_the_stand_in_and_finds_both_characters_after_a_restart()
     {
         var scene = new TestScene(new StopwatchFrameClock());
-        var game = StartBattleGame(scene, "kingdoms-device", Patience);
+        var game = StartBattleGame(scene, "kingdoms-device");
         var controller = game.BackendManager.Controller!;
         var backend = BackendManager.Instance!;
         var logins = 0;
@@ -31,7 +29,7 @@ public sealed class KingdomSwitchAcceptanceTests() : ServerAcceptanceTest("kingd
 
         var linked = false;
         SignInServices.GamesServerAuthCode((code, id) => backend.LinkWithGoogle(id, code, () => linked = true, () => { }));
-        scene.UntilWithin(Patience, () => linked, "The games sign-in linked");
+        scene.UntilProgress(() => linked, "The games sign-in linked");
 
         Switch(scene, backend, 2, () => logins == 1);
         var second = controller.UserPlayerId;
@@ -42,14 +40,14 @@ public sealed class KingdomSwitchAcceptanceTests() : ServerAcceptanceTest("kingd
         Assert.Equal(first, controller.UserPlayerId);
 
         backend.LoginAsNewPlayer(() => { }, () => { });
-        scene.UntilWithin(Patience, () => logins == 3 && controller.IsLoggedIn, "The new game");
+        scene.UntilProgress(() => logins == 3 && controller.IsLoggedIn, "The new game");
         Assert.NotEqual(first, controller.UserPlayerId);
         SignInServices.GamesServerAuthCode((code, id) => backend.LoginWithGooglePlay(id, code, () => { }, () => { }));
-        scene.UntilWithin(Patience, () => logins == 4 && controller.IsLoggedIn, "The sign-in with the stand-in");
+        scene.UntilProgress(() => logins == 4 && controller.IsLoggedIn, "The sign-in with the stand-in");
         Assert.Equal(first, controller.UserPlayerId);
 
-        RestartServer(scene, Patience);
-        scene.UntilWithin(Patience, () => logins == 5 && controller.IsLoggedIn, "The login after the restart");
+        RestartServer(scene);
+        scene.UntilProgress(() => logins == 5 && controller.IsLoggedIn, "The login after the restart");
 
         Assert.Equal((first, 1), (controller.UserPlayerId, controller.CurrentServerId));
         Assert.Equal([(2, second)], Characters());
@@ -61,7 +59,7 @@ public sealed class KingdomSwitchAcceptanceTests() : ServerAcceptanceTest("kingd
     {
         var failed = false;
         backend.SwitchToServer(kingdom, () => backend.LoginWithNone(() => { }, () => failed = true), () => failed = true);
-        scene.UntilWithin(Patience, () => failed || (loggedIn() && backend.Controller!.IsLoggedIn), "The switch to kingdom " + kingdom);
+        scene.UntilProgress(() => failed || (loggedIn() && backend.Controller!.IsLoggedIn), "The switch to kingdom " + kingdom);
         Assert.False(failed, "The switch to kingdom " + kingdom + " failed");
         Assert.Equal(kingdom, backend.Controller!.CurrentServerId);
     }

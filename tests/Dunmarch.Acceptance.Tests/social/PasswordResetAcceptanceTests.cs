@@ -15,14 +15,13 @@ namespace Dunmarch.Acceptance.Tests.Social;
 [Collection(SessionAcceptanceCollection.Name)]
 public sealed partial class PasswordResetAcceptanceTests() : ServerAcceptanceTest("password-reset")
 {
-    private static readonly TimeSpan Patience = TimeSpan.FromSeconds(60);
     private const string Email = "reset@example.org";
 
     [Fact]
     public void A_forgotten_password_is_reset_with_the_code_from_the_outbox_and_the_new_one_signs_in()
     {
         var scene = new TestScene(new StopwatchFrameClock());
-        var game = StartBattleGame(scene, "reset-device", Patience);
+        var game = StartBattleGame(scene, "reset-device");
         var controller = game.BackendManager.Controller!;
         var backend = BackendManager.Instance!;
         var logins = 0;
@@ -30,7 +29,7 @@ public sealed partial class PasswordResetAcceptanceTests() : ServerAcceptanceTes
         var first = controller.UserPlayerId;
         Assert.True(Await(scene, (ok, fail) => backend.LinkWithEmail(Email, "forgotten password", ok, fail)), "The e-mail link");
         backend.LoginAsNewPlayer(() => { }, () => { });
-        scene.UntilWithin(Patience, () => logins == 1 && controller.IsLoggedIn, "The new game");
+        scene.UntilProgress(() => logins == 1 && controller.IsLoggedIn, "The new game");
 
         Assert.False(Await(scene, (ok, fail) => backend.ForgotPassword("nobody@example.org", ok, fail)), "A reset for an unknown address");
         Assert.True(Await(scene, (ok, fail) => backend.ForgotPassword(Email, ok, fail)), "The reset e-mail");
@@ -41,7 +40,7 @@ public sealed partial class PasswordResetAcceptanceTests() : ServerAcceptanceTes
         Assert.False(Await(scene, (ok, fail) => backend.ResetPassword(Email, code, "another password", ok, fail)), "The spent code");
 
         backend.LoginWithEmail(Email, "remembered password", () => { }, () => { });
-        scene.UntilWithin(Patience, () => logins == 2 && controller.IsLoggedIn, "The sign-in with the new password");
+        scene.UntilProgress(() => logins == 2 && controller.IsLoggedIn, "The sign-in with the new password");
         Assert.Equal(first, controller.UserPlayerId);
         controller.OnApplicationQuit();
     }
@@ -51,7 +50,7 @@ public sealed partial class PasswordResetAcceptanceTests() : ServerAcceptanceTes
     {
         bool? result = null;
         start(() => result = true, () => result = false);
-        scene.UntilWithin(Patience, () => result is not null, "The request's answer");
+        scene.UntilProgress(() => result is not null, "The request's answer");
         return result!.Value;
     }
 

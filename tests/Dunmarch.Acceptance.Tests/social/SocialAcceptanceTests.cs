@@ -27,15 +27,13 @@ namespace Dunmarch.Acceptance.Tests.Social;
 [Collection(SessionAcceptanceCollection.Name)]
 public sealed class SocialAcceptanceTests() : ServerAcceptanceTest("social")
 {
-    private static readonly TimeSpan Patience = TimeSpan.FromSeconds(60);
-
     protected override int? BattleRunners => 1;
 
     [Fact]
     public void Two_players_chat_befriend_send_hearts_fight_and_block_and_the_game_finds_it_all_after_a_server_restart()
     {
         var scene = new TestScene(new StopwatchFrameClock());
-        var game = StartBattleGame(scene, "social-device-a", Patience);
+        var game = StartBattleGame(scene, "social-device-a");
         var controller = game.BackendManager.Controller!;
         using var bob = SecondPlayer.LogIn(Server.ConnectorPort, Server.CertificatePath, "social-device-b");
         var me = long.Parse(controller.UserPlayerId!, CultureInfo.InvariantCulture);
@@ -44,7 +42,7 @@ public sealed class SocialAcceptanceTests() : ServerAcceptanceTest("social")
         var logins = 0;
         Player.OnInitialized += () => logins++;
         controller.Disconnect("acceptance re-login");
-        scene.UntilWithin(Patience, () => logins == 1 && controller.IsLoggedIn, "The login with the hero");
+        scene.UntilProgress(() => logins == 1 && controller.IsLoggedIn, "The login with the hero");
         var backend = BackendManager.Instance!;
 
         Chat(scene, backend, bob);
@@ -53,8 +51,8 @@ public sealed class SocialAcceptanceTests() : ServerAcceptanceTest("social")
         Challenge(scene, backend, bobId);
         Block(scene, backend, bob, bobId);
 
-        RestartServer(scene, Patience);
-        scene.UntilWithin(Patience, () => logins == 2 && controller.IsLoggedIn, "The login after the restart");
+        RestartServer(scene);
+        scene.UntilProgress(() => logins == 2 && controller.IsLoggedIn, "The login after the restart");
 
         var profile = Player.Profile!;
         Assert.Empty(profile.Friends);
@@ -69,33 +67,33 @@ public sealed class SocialAcceptanceTests() : ServerAcceptanceTest("social")
     private static void Chat(TestScene scene, BackendManager backend, SecondPlayer bob)
     {
         bob.Send("chat.chatHandler.sendMessage", new JSONObject { ["channelId"] = "kingdomChannel", ["body"] = "hello from Bob" });
-        scene.UntilWithin(Patience, () => Kingdom()?.LastMessageContent == "hello from Bob", "Bob's message on the game's kingdom channel");
+        scene.UntilProgress(() => Kingdom()?.LastMessageContent == "hello from Bob", "Bob's message on the game's kingdom channel");
         var sent = false;
         backend.SendMessage(Kingdom()!, new ChatMessage { ChannelName = ChatChannel.KingdomChannelName, Content = "hi Bob" },
             new ChatMessage { ChannelName = ChatChannel.KingdomChannelName }, () => sent = true, () => { });
-        scene.UntilWithin(Patience, () => sent && bob.HasPush("onChatMessage", p => p["message"]!["body"]!.Value == "hi Bob"), "The game's message pushed to Bob");
+        scene.UntilProgress(() => sent && bob.HasPush("onChatMessage", p => p["message"]!["body"]!.Value == "hi Bob"), "The game's message pushed to Bob");
     }
 
     private static void Befriend(TestScene scene, BackendManager backend, SecondPlayer bob, int bobId, long me)
     {
         var requested = false;
         backend.SendFriendRequest(new UserDetails { UserId = bobId }, _ => requested = true, () => { });
-        scene.UntilWithin(Patience, () => requested && bob.HasPush("onNewFriendRequests", _ => true), "The request reaching Bob");
+        scene.UntilProgress(() => requested && bob.HasPush("onNewFriendRequests", _ => true), "The request reaching Bob");
         bob.Send("game.friendsHandler.accept", new JSONObject { ["id"] = me });
-        scene.UntilWithin(Patience, () => Player.Profile!.Friends.Exists(f => f.UserId == bobId), "Bob among the game's friends");
+        scene.UntilProgress(() => Player.Profile!.Friends.Exists(f => f.UserId == bobId), "Bob among the game's friends");
     }
 
     private static void Hearts(TestScene scene, BackendManager backend, SecondPlayer bob, int bobId, long me)
     {
         bob.Send("game.friendsHandler.sendDailyGift", new JSONObject { ["sendTo"] = me });
-        scene.UntilWithin(Patience, () => Player.Profile!.Friends.Single(f => f.UserId == bobId).SentFriendGift, "Bob's heart announced to the game");
+        scene.UntilProgress(() => Player.Profile!.Friends.Single(f => f.UserId == bobId).SentFriendGift, "Bob's heart announced to the game");
         ReceivedRewards? claimed = null;
         backend.ClaimFriendGift(bobId, rewards => claimed = rewards ?? new ReceivedRewards(), () => { });
-        scene.UntilWithin(Patience, () => claimed is not null, "The heart claimed");
+        scene.UntilProgress(() => claimed is not null, "The heart claimed");
         Assert.Equal(1UL, Player.Inventory!.AllianceHearts);
         var sent = false;
         backend.SendFriendGift(bobId, () => sent = true, () => { });
-        scene.UntilWithin(Patience, () => sent && bob.HasPush("onFriendGiftReceived", _ => true), "The game's heart reaching Bob");
+        scene.UntilProgress(() => sent && bob.HasPush("onFriendGiftReceived", _ => true), "The game's heart reaching Bob");
     }
 
     // The friends list's challenge: the friend's full profile, then the battle the runner computes against the friend's defence.
@@ -105,13 +103,13 @@ public sealed class SocialAcceptanceTests() : ServerAcceptanceTest("social")
         GameManager.OnBattleResultHandled += (kind, result, _) => handled = (kind, result);
         UserDetails? details = null;
         backend.GetFriendDetails(bobId, found => details = found, () => { });
-        scene.UntilWithin(Patience, () => details is not null, "Bob's profile");
+        scene.UntilProgress(() => details is not null, "Bob's profile");
         Assert.Single(details!.UnitPlacements!);
         var session = GameManager.Instance!;
         session.StartFriendBattle(details);
-        scene.UntilWithin(Patience, () => session.BattleReplayManager.Record is not null, "The challenge's record");
+        scene.UntilProgress(() => session.BattleReplayManager.Record is not null, "The challenge's record");
         Clock.TimeScale = 20f;
-        scene.UntilWithin(Patience, () => handled is not null, "The challenge's result");
+        scene.UntilProgress(() => handled is not null, "The challenge's result");
         Clock.TimeScale = 1f;
         Assert.Equal((GameType.Friend, BattleResult.WON), handled);
     }
@@ -122,9 +120,9 @@ public sealed class SocialAcceptanceTests() : ServerAcceptanceTest("social")
         var blocked = false;
         backend.BlockFriend(new UserDetails { UserId = bobId, PlayerName = "Bob", PlayerLevel = 1 }, () => blocked = true, () => { });
         GenericDialogSmallViewController? confirm = null;
-        scene.UntilWithin(Patience, () => (confirm = UIManager.Instance!.GetView(ViewId.GenericDialogSmall) as GenericDialogSmallViewController) is { IsOpen: true }, "The block's confirmation");
+        scene.UntilProgress(() => (confirm = UIManager.Instance!.GetView(ViewId.GenericDialogSmall) as GenericDialogSmallViewController) is { IsOpen: true }, "The block's confirmation");
         confirm!.Button2of2.OnClick.Invoke();
-        scene.UntilWithin(Patience, () => blocked && bob.HasPush("onAddBlock", _ => true), "The block");
+        scene.UntilProgress(() => blocked && bob.HasPush("onAddBlock", _ => true), "The block");
         var pushes = 0;
         PlayerProfile.OnChatMessageReceived += _ => pushes++;
         bob.Send("chat.chatHandler.sendMessage", new JSONObject { ["channelId"] = "kingdomChannel", ["body"] = "can you hear me" });
@@ -138,7 +136,7 @@ public sealed class SocialAcceptanceTests() : ServerAcceptanceTest("social")
     {
         List<ChatMessage>? messages = null;
         backend.GetChannelMessages(new ChatChannel { Name = ChatChannel.KingdomChannelName }, found => messages = found, () => { });
-        scene.UntilWithin(Patience, () => messages is not null, "The kingdom channel's history");
+        scene.UntilProgress(() => messages is not null, "The kingdom channel's history");
         return messages!.Select(m => m.Content).ToList();
     }
 

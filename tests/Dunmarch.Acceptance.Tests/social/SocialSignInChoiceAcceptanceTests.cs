@@ -18,7 +18,6 @@ namespace Dunmarch.Acceptance.Tests.Social;
 [Collection(SessionAcceptanceCollection.Name)]
 public sealed class SocialSignInChoiceAcceptanceTests() : ServerAcceptanceTest("sign-in-choice")
 {
-    private static readonly TimeSpan Patience = TimeSpan.FromSeconds(60);
     private const string Email = "first@example.org";
     private const string Password = "first-password";
     private const string Device = "choice-device";
@@ -32,7 +31,7 @@ public sealed class SocialSignInChoiceAcceptanceTests() : ServerAcceptanceTest("
         try
         {
             var scene = new TestScene(new StopwatchFrameClock());
-            var game = StartBattleGame(scene, Device, Patience);
+            var game = StartBattleGame(scene, Device);
             var services = (FakeSessionServices)game.SessionServices!;
             var controller = game.BackendManager.Controller!;
             var backend = BackendManager.Instance!;
@@ -43,7 +42,7 @@ public sealed class SocialSignInChoiceAcceptanceTests() : ServerAcceptanceTest("
             Await(scene, done => backend.LinkWithEmail(Email, Password, done, () => { }), "The e-mail link");
             Await(scene, done => LinkSocial(backend, done), "The first social link");
             backend.LoginAsNewPlayer(() => { }, () => { });
-            scene.UntilWithin(Patience, () => logins == 1 && controller.IsLoggedIn, "The new game");
+            scene.UntilProgress(() => logins == 1 && controller.IsLoggedIn, "The new game");
             var second = controller.UserPlayerId;
             Assert.NotEqual(first, second);
 
@@ -51,36 +50,36 @@ public sealed class SocialSignInChoiceAcceptanceTests() : ServerAcceptanceTest("
             var dialogs = services.Dialogs.Count();
             var linkedHere = false;
             LinkSocial(backend, () => linkedHere = true);
-            scene.UntilWithin(Patience, () => services.Dialogs.Count() > dialogs, "The choice dialog");
+            scene.UntilProgress(() => services.Dialogs.Count() > dialogs, "The choice dialog");
             var choice = services.Dialogs.Last();
             Assert.Equal(2, choice.Actions.Count);
             Assert.DoesNotContain("{name}", choice.Message + string.Concat(choice.ActionsTexts), StringComparison.Ordinal);
             services.PressDialogButton(1);
-            scene.UntilWithin(Patience, () => linkedHere, "Linking the sign-in to the second account");
+            scene.UntilProgress(() => linkedHere, "Linking the sign-in to the second account");
             Assert.True(Player.Profile!.PlayerProperties.LinkedFacebook);
 
             // The first account, back through its e-mail, no longer claims the sign-in; it chooses the second account.
             backend.LoginWithEmail(Email, Password, () => { }, () => { });
-            scene.UntilWithin(Patience, () => logins == 2 && controller.IsLoggedIn, "The e-mail sign-in");
+            scene.UntilProgress(() => logins == 2 && controller.IsLoggedIn, "The e-mail sign-in");
             Assert.Equal(first, controller.UserPlayerId);
             Assert.False(Player.Profile!.PlayerProperties.LinkedFacebook);
             dialogs = services.Dialogs.Count();
             LinkSocial(backend, () => { });
-            scene.UntilWithin(Patience, () => services.Dialogs.Count() > dialogs, "The second choice dialog");
+            scene.UntilProgress(() => services.Dialogs.Count() > dialogs, "The second choice dialog");
             services.PressDialogButton(0);
-            scene.UntilWithin(Patience, () => logins == 3 && controller.IsLoggedIn, "The plain login onto the second account");
+            scene.UntilProgress(() => logins == 3 && controller.IsLoggedIn, "The plain login onto the second account");
             Assert.Equal(second, controller.UserPlayerId);
 
-            RestartServer(scene, Patience);
-            scene.UntilWithin(Patience, () => logins == 4 && controller.IsLoggedIn, "The login after the restart");
+            RestartServer(scene);
+            scene.UntilProgress(() => logins == 4 && controller.IsLoggedIn, "The login after the restart");
             Assert.Equal(second, controller.UserPlayerId);
             backend.LoginWithEmail(Email, Password, () => { }, () => { });
-            scene.UntilWithin(Patience, () => logins == 5 && controller.IsLoggedIn, "The e-mail sign-in after the restart");
+            scene.UntilProgress(() => logins == 5 && controller.IsLoggedIn, "The e-mail sign-in after the restart");
             Assert.Equal(first, controller.UserPlayerId);
             // Choosing the other account never marked this one linked.
             Assert.False(Player.Profile!.PlayerProperties.LinkedFacebook);
             SignInServices.SocialSignIn(result => backend.LoginWithFacebook(result.UserId, result.AccessToken, () => { }, () => { }));
-            scene.UntilWithin(Patience, () => logins == 6 && controller.IsLoggedIn, "The social sign-in after the restart");
+            scene.UntilProgress(() => logins == 6 && controller.IsLoggedIn, "The social sign-in after the restart");
             Assert.Equal(second, controller.UserPlayerId);
             controller.OnApplicationQuit();
         }
@@ -97,6 +96,6 @@ public sealed class SocialSignInChoiceAcceptanceTests() : ServerAcceptanceTest("
     {
         var finished = false;
         start(() => finished = true);
-        scene.UntilWithin(Patience, () => finished, what);
+        scene.UntilProgress(() => finished, what);
     }
 }

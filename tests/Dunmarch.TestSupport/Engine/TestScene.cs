@@ -1,6 +1,8 @@
 using System.Diagnostics;
+using System.Text.RegularExpressions;
 using Dunmarch.Engine.Core;
 using Dunmarch.Engine.Hosting;
+using Dunmarch.Engine.Logging;
 using Dunmarch.Engine.Timing;
 using Xunit.Sdk;
 
@@ -17,7 +19,7 @@ namespace Dunmarch.TestSupport.Engine;
 /// </code>
 /// Test classes using it belong to a non-parallel xunit collection.
 /// </summary>
-public sealed class TestScene
+public sealed partial class TestScene
 {
     private readonly List<EngineDiagnostic> _diagnostics = [];
 
@@ -78,6 +80,61 @@ public sealed class TestScene
             Thread.Sleep(2);
             Step();
         }
+    }
+
+    /// <summary>
+    /// Steps in real time, frames a few milliseconds apart, until <paramref name="condition"/> holds: for replies that
+    /// come over real sockets from a server and its runners. Fails the test only once the game has stopped making
+    /// progress (the engine log has had no new line for the watchdog's span), so a loaded machine makes it slower, never
+    /// red; <paramref name="detail"/> adds to the failure what helps to see why.
+    /// </summary>
+    public void UntilProgress(Func<bool> condition, string description, Func<string>? detail = null)
+    {
+        var progress = new ProgressWatchdog(LogProgress);
+        while (!condition())
+        {
+            if (progress.Stalled)
+                throw new XunitException($"{description} did not happen ({progress.Reason})" + (detail is null ? "." : "; " + detail()));
+            Thread.Sleep(2);
+            Step();
+        }
+    }
+
+    // The different lines the engine log has had, without the frame and time stamp a line starts with: a line the game
+    // writes again each frame or each retry is no progress. A test that restarts the game resets the engine state and
+    // its log; the counter is put on the new log then.
+    private long LogProgress()
+    {
+        var log = EngineState.Current.Log;
+        if (!log.Sinks.Contains(_logLines))
+            log.AddSink(_logLines);
+        return _logLines.Count;
+    }
+
+    private readonly DistinctLines _logLines = new();
+
+    private sealed partial class DistinctLines : ILogSink
+    {
+        private readonly HashSet<string> _seen = [];
+
+        public long Count
+        {
+            get
+            {
+                lock (_seen)
+                    return _seen.Count;
+            }
+        }
+
+        public void Write(LogEntry entry)
+        {
+            var line = Stamp().Replace(entry.Message, "", 1);
+            lock (_seen)
+                _seen.Add(line);
+        }
+
+        [GeneratedRegex(@"^\d+::[\d.]+::\s*")]
+        private static partial Regex Stamp();
     }
 
     /// <summary>Fails the test if the engine caught any exception or reported an error.</summary>

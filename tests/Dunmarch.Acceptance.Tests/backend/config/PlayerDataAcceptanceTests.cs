@@ -22,8 +22,6 @@ namespace Dunmarch.Acceptance.Tests.Backend.Config;
 [Collection(Dunmarch.Acceptance.Tests.Backend.SessionAcceptanceCollection.Name)]
 public sealed class PlayerDataAcceptanceTests : IAsyncLifetime
 {
-    private static readonly TimeSpan Patience = TimeSpan.FromSeconds(30);
-
     private readonly string _root = Directory.CreateTempSubdirectory("player-data-acceptance-").FullName;
     private LocalServerOptions _options = null!;
     private LocalServerHost _server = null!;
@@ -164,5 +162,5 @@ public sealed class PlayerDataAcceptanceTests : IAsyncLifetime
         return reply?["msg"] ?? throw new Xunit.Sdk.XunitException(route + " was refused");
     }
 
-    private static void StepUntil(TestScene scene, Func<bool> condition, string what) => scene.UntilWithin(Patience, condition, what);
+    private static void StepUntil(TestScene scene, Func<bool> condition, string what) => scene.UntilProgress(condition, what);
 }
