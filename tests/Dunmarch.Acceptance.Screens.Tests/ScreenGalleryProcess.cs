@@ -8,9 +8,9 @@ internal static class ScreenGalleryProcess
 {
     /// <summary>
     /// Runs the gallery's <paramref name="mode"/> (none: the campaign screens) into <paramref name="folder"/>; exit code
-    /// -1 when it stops making progress (no new line and no new file for the watchdog's span). The gallery's own waits
-    /// give up on the same span and say what never came; this catches a gallery that hangs outright, and never cuts short
-    /// a slow but healthy run on a loaded machine.
+    /// -1 when it stops making progress (no new line and no new file for twice the watchdog's span). The gallery's own
+    /// waits give up on the span and say what never came; this catches a gallery that hangs outright, and never cuts
+    /// short a slow but healthy run on a loaded machine.
     /// </summary>
     public static (int ExitCode, string Output) Run(string folder, string? mode)
     {
@@ -26,7 +26,8 @@ internal static class ScreenGalleryProcess
         start.Environment["DUNMARCH_DATA"] = Directory.CreateDirectory(Path.Combine(folder, "game-data")).FullName;
         using var gallery = Process.Start(start)!;
         var output = ProcessOutput.Follow(gallery);
-        var progress = new ProgressWatchdog(() => output.DistinctLines + Directory.EnumerateFiles(folder).LongCount());
+        // Twice the gallery's own span: a gallery whose wait has stalled ends itself first, and says what never came.
+        var progress = new ProgressWatchdog(() => output.DistinctLines + Directory.EnumerateFiles(folder).LongCount(), ProgressWatchdog.DefaultSpan * 2);
         if (!progress.WaitUntil(() => gallery.HasExited, pollMilliseconds: 250))
         {
             gallery.Kill(entireProcessTree: true);
