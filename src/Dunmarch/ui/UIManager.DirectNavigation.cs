@@ -56,6 +56,8 @@ public partial class UIManager
         OpenDirectlyOver(window, target, rows, treasury ? view => view.SetProperties(new PVEViewProperties(QuestType.CollectTreasury)) : null);
     }
 
+    private static readonly OpenViewProps DirectPopupOpen = new(true, LayerHistoryAction.None, true, true);
+
     private static ViewId AreaUnder(Layer window) => window.History.Skip(1).FirstOrDefault(v => CollectionAreas.Contains(v.Id))?.Id ?? ViewId.PVE;
 
     /// <summary>
@@ -65,6 +67,16 @@ public partial class UIManager
     /// </summary>
     private void OpenDirectlyOver(Layer window, ViewId target, IReadOnlyList<(ViewId View, LayerHistoryAction Action)> rows, Action<ViewController>? prepare)
     {
+        // A popup destination (the treasury) is not a row of the Window history: it would never leave it, and closing
+        // it would reopen nothing. Its parent is rebuilt instead and the popup opens over it once the caller closes.
+        if ((Registered(target) ?? AddAndInitView(target)) is { } popup && !IsWindow(popup)
+            && rows.Where(row => row.View != target).ToList() is [_, ..] parentRows)
+        {
+            OpenDirectlyOver(window, parentRows[^1].View, parentRows, null);
+            prepare?.Invoke(popup);
+            Open(target, popup.Properties, DirectPopupOpen, doNothingIfOpened: true);
+            return;
+        }
         var current = window.History.Pop();
         if (window.History.TryPeek(out var under) && under.Id == target)
         {

@@ -10,12 +10,13 @@ public sealed class BootcampDirectNavigationTests : ViewTestBase
 
     public BootcampDirectNavigationTests()
     {
-        foreach (var id in new[] { ViewId.City, ViewId.Outskirts, ViewId.Tower, ViewId.Treasury, ViewId.PVP, ViewId.ExchangeShop, ViewId.PlayerAlliance, ViewId.BossArena })
+        foreach (var id in new[] { ViewId.City, ViewId.Outskirts, ViewId.Tower, ViewId.PVP, ViewId.ExchangeShop, ViewId.PlayerAlliance, ViewId.BossArena })
             Views.WindowLayerViewControllers.Add(Fake(id));
+        // The treasury is a popup in the game, not a Window screen.
+        Views.PopUpLayerViewControllers.Add(Fake(ViewId.Treasury));
     }
 
     [Theory]
-    [InlineData(ViewId.Treasury, BootcampQuestsType.CollectTreasury, new[] { ViewId.PVE, ViewId.Treasury })]
     [InlineData(ViewId.Tower, BootcampQuestsType.WinTower, new[] { ViewId.Outskirts, ViewId.Tower })]
     [InlineData(ViewId.PVP, BootcampQuestsType.WinPvp, new[] { ViewId.PVP })]
     [InlineData(ViewId.UNDEFINED, BootcampQuestsType.EnhanceUnit, new[] { ViewId.PVE })]
@@ -61,5 +62,29 @@ public sealed class BootcampDirectNavigationTests : ViewTestBase
         };
         Assert.Equal(shown, focus);
         Assert.True(Views.IsViewVisible(target), target + " should be on show");
+    }
+
+    // The treasury is a popup: it opens over the campaign, and closing it (its Collect) leaves the campaign on show
+    // instead of a Window history whose top never closes.
+    [Fact]
+    public void A_treasury_go_to_opens_the_popup_over_the_campaign_and_closing_it_leaves_the_campaign()
+    {
+        Views.Open(ViewId.City, null, Window(LayerHistoryAction.CloseAndRemoveAll));
+        Settle();
+        Views.Open(Bootcamp, null, Window(LayerHistoryAction.HidePrevious));
+        Settle();
+
+        Views.OpenDirectlyBootcamp(ViewId.Treasury, BootcampQuestsType.CollectTreasury);
+        Settle();
+
+        Assert.True(Views.IsViewVisible(ViewId.Treasury), "the treasury should be on show");
+        Assert.Equal([ViewId.PVE], Views.GetView(ViewId.PVE)!.Layer!.History.Reverse().Select(v => v.Id));
+        Assert.False(Views.IsViewOpen(Bootcamp), "the bootcamp should close");
+
+        Views.Close(ViewId.Treasury);
+        Settle();
+
+        Assert.False(Views.IsViewOpen(ViewId.Treasury), "the treasury should close");
+        Assert.True(Views.IsViewVisible(ViewId.PVE), "the campaign should be on show under the closed treasury");
     }
 }
