@@ -67,6 +67,33 @@ public sealed class TutorialLaterStepsTests : TutorialStepTest
             Assert.DoesNotContain(SummoningPortalStep.Token, list);
     }
 
+    // The login pop-ups open over the step's ring before the summon; their rewards' and heroes' popups closing must not
+    // count as the summon's, or the step would jump to its closing line and end on the campaign unseen.
+    [Theory]
+    [InlineData(ViewId.RewardsGenericPopUp)]
+    [InlineData(ViewId.UnitDescriptionPopup)]
+    public void A_popup_closing_before_the_summon_leaves_the_step_waiting_for_the_portal(ViewId popup)
+    {
+        StartAt([.. MainTutorial, TutorialStepType.SuggestOnLose]);
+        var step = Assert.IsType<SummoningPortalStep>(Manager.ActiveStep);
+        Open(ViewId.Outskirts);
+
+        Manager.HandleViewDidClose(popup);
+        Model.Scene.Step(5);
+        Open(ViewId.PVE);
+
+        Assert.Same(step, Manager.ActiveStep);
+        Assert.Equal(1, step.Dialogue);
+        Assert.Contains(SummoningPortalStep.Token, NavigationViewController.CampaignBlockers);
+        Assert.False(Progress.IsStepComplete(TutorialStepType.SummoningPortal));
+
+        Open(ViewId.Summon);
+        GameState.Current.Summon.SummonComplete?.Invoke();
+        Manager.HandleViewWillClose(ViewId.Summon);
+        Manager.HandleViewDidClose(ViewId.RewardsGenericPopUp);
+        Assert.Equal(2, step.Dialogue);
+    }
+
     [Fact]
     public void Lines_after_the_second_only_count()
     {

@@ -149,6 +149,10 @@ public sealed class SummoningPortalStep : TutorialStep
                 Unblock(ViewId.PVE);
                 PointAt(TutorialAnchors.NavigationButton(NavigationTarget.Campaign));
                 break;
+            // Before the summon these popups are someone else's (the login pop-ups and their rewards open over the
+            // step's ring): the step waits under them instead of taking their close for the summon's.
+            case ViewId.UnitDescriptionPopup or ViewId.RewardsGenericPopUp when !_didSummon:
+                break;
             case ViewId.UnitDescriptionPopup:
                 Clear();
                 Manager?.StartRoutine(App.WaitFrames(2, () =>
