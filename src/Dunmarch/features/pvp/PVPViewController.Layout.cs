@@ -46,6 +46,9 @@ public sealed partial class PVPViewController
     /// <summary>The leaderboards entry.</summary>
     public UIButton LeaderboardsButton => _leaderboards.Root.GetComponent<UIButton>()!;
 
+    /// <summary>Whether the leaderboards entry shows its lock.</summary>
+    public bool LeaderboardsLocked => _leaderboards.Lock.ActiveSelf;
+
     public UiText StaminaLabel => _staminaLabel;
 
     /// <summary>The stamina shop's button beside the stamina.</summary>

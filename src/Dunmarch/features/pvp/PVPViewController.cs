@@ -64,6 +64,7 @@ public sealed partial class PVPViewController : ViewController
         PlayerInventory.OnStaminaUpdate += RefreshStamina;
         PlayerInventory.OnCurrencyUpdate += RefreshStamina;
         PlayerInventory.OnChestsUpdate += Refresh;
+        UIManager.OnViewDidClose += RefreshEntriesAfter;
         ListenForIdleHint(true);
     }
 
@@ -73,6 +74,7 @@ public sealed partial class PVPViewController : ViewController
         PlayerInventory.OnStaminaUpdate -= RefreshStamina;
         PlayerInventory.OnCurrencyUpdate -= RefreshStamina;
         PlayerInventory.OnChestsUpdate -= Refresh;
+        UIManager.OnViewDidClose -= RefreshEntriesAfter;
         ListenForIdleHint(false);
     }
 
@@ -246,6 +248,14 @@ public sealed partial class PVPViewController : ViewController
         SetEntry(_leaderboards, tutorial?.IsStepComplete(TutorialStepType.OpenChest) == true);
         _milestoneProgress.Text = MilestoneCount(Player.Inventory?.MilestonesData);
         _milestoneProgress.Node.SetActive(tutorial?.IsMainTutorialComplete() == true);
+    }
+
+    // The tutorial's chest step is recorded while its popups are over the arena, and the next step points at the
+    // leaderboards at once: the locks follow the progress whenever a popup over the arena closes.
+    private void RefreshEntriesAfter(ViewId _)
+    {
+        if (IsOpen)
+            SetEntries(Player.Profile?.TutorialProgress);
     }
 
     public const string RedDotLogPrefix = "RedDotNotifications: ";

@@ -197,6 +197,26 @@ public sealed class ArenaScreenTests : IDisposable
         Assert.Equal(-1, _chests.UnlockAnimationPosition);
     }
 
+    // The tutorial records its chest step while the chest's popups are over the arena and then points at the
+    // leaderboards: their lock must be gone once the popup closes, not only at the arena's next opening.
+    [Fact]
+    public void The_leaderboards_unlock_when_a_popup_over_the_arena_closes_after_the_chest_step()
+    {
+        Player.Inventory!.InitChests([new ChestData { SlotIndex = 0 }, null, null, null]);
+        var arena = Open<PVPViewController>(ViewId.PVP, null);
+        Assert.True(arena.LeaderboardsLocked);
+        arena.UiChestItems[0].MainButton.OnClick.Invoke();
+        _scene.Step(30);
+        Assert.True(_views.IsViewOpen(ViewId.ChestInfoPopUp));
+
+        Player.Profile!.TutorialProgress.SetCompleteLinearStep(Dunmarch.Features.Tutorial.TutorialStepType.OpenChest, false);
+        Assert.True(arena.LeaderboardsLocked); // still under the popup
+        _views.Close(ViewId.ChestInfoPopUp, animate: false);
+        _scene.Step(2);
+
+        Assert.False(arena.LeaderboardsLocked);
+    }
+
     [Fact]
     public void A_tap_on_an_empty_slot_shows_the_not_available_tooltip_and_opens_nothing()
     {
