@@ -54,14 +54,15 @@ public sealed class SwipeMission : TutorialStep
             if (!playedFirstMission)
                 Entry();
             else
-                Manager?.GestureScroll(SwipePoint, 0f, true);
+                Manager?.StartRoutine(IPointAtNextMission());
         }
         else if (viewId == ViewId.LevelUp)
         {
             UIManager.Instance?.Close(ViewId.LevelUp, animate: false);
         }
-        // Here a mission starts from its popup rather than from a fling of the strip: the battle takes the welcome away.
-        else if (viewId == ViewId.Battle)
+        // Here a mission starts from its popup rather than from a fling of the strip: the popup (over whose rewards the
+        // welcome would sit) and the battle take the welcome away.
+        else if (viewId is ViewId.Battle or ViewId.MissionInfoPopup)
         {
             TutorialTooltip.Close(ref _tooltip);
         }
@@ -127,10 +128,27 @@ public sealed class SwipeMission : TutorialStep
         yield return Engine.Routines.Wait.Seconds(0.5f);
         if (!ReferenceEquals(Manager?.ActiveStep, this))
             yield break;
-        Manager?.GestureScroll(SwipePoint, 0f, true);
+        PointAtNextMission();
         _tooltip ??= TutorialTooltip.Show(WelcomeText(), null, new Vector2(-300f, -100f), NewTooltip.ArrowSide.Right);
         UnblockCampaign();
         UnblockRightReel();
+    }
+
+    private IEnumerator IPointAtNextMission()
+    {
+        // The campaign lays its mission buttons out as it opens: the hand goes on the next one once they stand.
+        yield return Engine.Routines.Wait.Seconds(0.5f);
+        if (ReferenceEquals(Manager?.ActiveStep, this))
+            PointAtNextMission();
+    }
+
+    // The hand taps the mission to play; without its button on show (no campaign yet) it swipes over the map.
+    private static void PointAtNextMission()
+    {
+        if (TutorialAnchors.NextMission() is { } mission)
+            Manager?.GestureTap(mission, PVPReward.PointerOffset);
+        else
+            Manager?.GestureScroll(SwipePoint, 0f, true);
     }
 
     /// <summary>The welcome text with each written "\n" made a line break, or a blank when the text already breaks lines.</summary>

@@ -24,6 +24,16 @@ public static class TutorialAnchors
         return bar?.Button(target).Node;
     }
 
+    /// <summary>The campaign's button of the mission to play next (the last one open) while the campaign is on show, or none.</summary>
+    public static Node? NextMission()
+    {
+        if (UIManager.Instance is not { } views || !views.IsViewOpen(ViewId.PVE)
+            || views.GetView(ViewId.PVE) is not Features.World.Missions.PVEViewController campaign
+            || Dunmarch.Model.Player.Profile?.CampaignProgress.LastAvailableMission is not { } next)
+            return null;
+        return campaign.Buttons.FirstOrDefault(button => button.Node.ActiveInHierarchy && button.Mission == next)?.Node;
+    }
+
     /// <summary>The arena screen's first chest slot, or none while the arena screen is not made.</summary>
     public static Node? FirstChest() =>
         (UIManager.Instance?.GetView(ViewId.PVP) as PVPViewController)?.UiChestItems.FirstOrDefault()?.Node;

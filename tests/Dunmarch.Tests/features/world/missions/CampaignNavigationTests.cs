@@ -68,6 +68,17 @@ public sealed class CampaignNavigationTests : IDisposable
 
     private PVEViewController Campaign => (PVEViewController)_views.GetView(ViewId.PVE)!;
 
+    // The tutorial's first hand taps the mission to play: a new player's first mission, on show on the campaign.
+    [Fact]
+    public void The_tutorial_points_at_the_button_of_the_mission_to_play()
+    {
+        var next = Dunmarch.Features.Tutorial.Steps.TutorialAnchors.NextMission();
+
+        Assert.NotNull(next);
+        Assert.True(next.ActiveInHierarchy);
+        Assert.Same(Player.Profile!.CampaignProgress.LastAvailableMission, next.GetComponent<Dunmarch.Features.World.Missions.MissionButton>()!.Mission);
+    }
+
     [Fact]
     public void The_home_button_leads_back_to_the_hub()
     {
