@@ -10,7 +10,10 @@ using Dunmarch.Engine.Rendering;
 using Dunmarch.Engine.Skeletons;
 using Dunmarch.Engine.Timing;
 using Dunmarch.Engine.UI;
+using Dunmarch.Engine.Json;
+using Dunmarch.Rules.Battle;
 using Dunmarch.Rules.Battle.Replay;
+using Dunmarch.Rules.Battle.Runner;
 
 namespace Dunmarch.Battle.Benchmarks;
 
@@ -18,6 +21,9 @@ namespace Dunmarch.Battle.Benchmarks;
 /// Replays a 60-second battle record frame by frame on the headless engine, one recorded frame per
 /// engine frame, with the shipped skeletons, and times each frame together with what drawing
 /// collects (the camera's renderers in draw order, every puppet's slot corners, the canvas draw list).
+/// Each size is replayed twice: a generated skirmish record (sturdy units, so the whole minute is fought) and the
+/// record the battle simulation itself computes for that many level-20 Hoplite groups a side (the battle a player
+/// replays: its effects, deaths and the end).
 /// Run: <c>dotnet run -c Release --project bench/Dunmarch.Battle.Benchmarks -- replay [units per side ...]</c>.
 /// </summary>
 public static class ReplayFrameRun
@@ -29,18 +35,35 @@ public static class ReplayFrameRun
     {
         // DUNMARCH_BENCH_ALLOCATIONS=1 also prints which types the frames after warm-up allocate.
         using var sampler = Environment.GetEnvironmentVariable("DUNMARCH_BENCH_ALLOCATIONS") == "1" ? new AllocationSampler() : null;
-        foreach (var perSide in perSideCounts)
+        var sizes = perSideCounts.ToList();
+        // Computed before any replay: the simulation runs on the same headless engine state the replays reset.
+        var computed = sizes.ToDictionary(n => n, ComputedRecord);
+        foreach (var perSide in sizes)
         {
-            Report(perSide, Measure(perSide, sampler));
-            foreach (var line in sampler?.Top(25) ?? [])
-                Console.WriteLine("//   " + line);
+            foreach (var (kind, record) in new[] { ("generated", (JSONNode)SkirmishRecorder.Record("bench", perSide, 60, 5u, health: 2000)), ("computed", computed[perSide]) })
+            {
+                Report($"{perSide} against {perSide}, {kind}", Measure($"{perSide} against {perSide}, {kind}", record, sampler));
+                foreach (var line in sampler?.Top(25) ?? [])
+                    Console.WriteLine("//   " + line);
+            }
         }
     }
 
-    private static FrameCosts Measure(int perSide, AllocationSampler? sampler)
+    // The record as the client receives it: computed by the simulation a runner runs, written to text and read back.
+    private static JSONNode ComputedRecord(int perSide)
+    {
+        var config = BattleRunnerProgram.LoadConfig(null);
+        var simulation = new GameplayBattleSimulation(config);
+        var battle = SimulatedBattleRun.Battle([config.GetUnitTypeFromUnitName("Hoplite")], perSide, 20);
+        var outcome = simulation.Run(battle, HeadlessBattleRunner.ReportInvalidBattleInFrames);
+        var text = outcome.BattleRecord?.ToJson(JSONTextStyle.Compact) ?? throw new InvalidOperationException("The simulation gave no record.");
+        Console.WriteLine($"// {perSide} against {perSide}, computed: {outcome.Result} in {outcome.DurationSeconds:0.0} s, record {text.Length:N0} characters");
+        return BattleRecorder.ParseRecord(text);
+    }
+
+    private static FrameCosts Measure(string name, JSONNode record, AllocationSampler? sampler)
     {
         _skeletons.Clear();
-        var record = SkirmishRecorder.Record("bench", perSide, 60, 5u, health: 2000);
         EngineState.Current.Reset();
         GameState.Current.Reset();
         var host = new HeadlessHost(new ManualClock(1.0 / 50.0));
@@ -72,7 +95,7 @@ public static class ReplayFrameRun
             if (bytes.Count == WarmUpFrames)
                 sampler?.Start();
         }
-        Console.WriteLine($"// {perSide} against {perSide}: {times.Count} frames, {GC.CollectionCount(0) - gen0} gen-0 collections, "
+        Console.WriteLine($"// {name}: {times.Count} frames, {GC.CollectionCount(0) - gen0} gen-0 collections, "
             + $"{visible.Count} renderers and {corners} slot corners drawn in the last frame");
         return new FrameCosts(times, bytes);
     }
@@ -109,7 +132,7 @@ public static class ReplayFrameRun
         return corners;
     }
 
-    private static void Report(int perSide, FrameCosts costs)
+    private static void Report(string name, FrameCosts costs)
     {
         var times = costs.Times;
         var steady = costs.Bytes.Skip(WarmUpFrames).ToList();
@@ -117,10 +140,10 @@ public static class ReplayFrameRun
         double At(double q) => times[Math.Min(times.Count - 1, (int)(q * times.Count))];
         var perFrame = steady.Count == 0 ? 0 : steady.Average();
         // The mean alone does not say whether every frame allocates or only those that grow a pool.
-        Console.WriteLine($"// {perSide} against {perSide}: {steady.Count(b => b > 0)} of {steady.Count} frames after warm-up allocate, "
+        Console.WriteLine($"// {name}: {steady.Count(b => b > 0)} of {steady.Count} frames after warm-up allocate, "
             + $"{steady.Sum()} B in all; the most common amounts: "
             + string.Join(", ", steady.GroupBy(b => b).OrderByDescending(g => g.Count()).Take(4).Select(g => $"{g.Key} B in {g.Count()}")));
-        Console.WriteLine($"| {perSide} against {perSide} | {times.Average():0.000} ms | {At(0.5):0.000} ms | {At(0.95):0.000} ms | {times[^1]:0.000} ms "
+        Console.WriteLine($"| {name} | {times.Average():0.000} ms | {At(0.5):0.000} ms | {At(0.95):0.000} ms | {times[^1]:0.000} ms "
             + $"| {perFrame:0} B | {(steady.Count == 0 ? 0 : steady.Max()):0} B |");
     }
 

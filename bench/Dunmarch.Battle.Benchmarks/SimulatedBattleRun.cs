@@ -150,7 +150,7 @@ public static class SimulatedBattleRun
     private static string Hash(JSONNode? record) =>
         record is null ? "none" : Convert.ToHexString(SHA256.HashData(Encoding.UTF8.GetBytes(record.ToJson(JSONTextStyle.Compact))))[..16];
 
-    private static ServerBattleToRunData Battle(int[] types, int groups, int level)
+    internal static ServerBattleToRunData Battle(int[] types, int groups, int level)
     {
         var battle = new ServerBattleToRunData { BattleId = "bench", GameType = GameType.Pvp, Seed = 12345 };
         for (var i = 0; i < groups; i++)
