@@ -1,0 +1,77 @@
+using System.Text.Json;
+using BenchmarkDotNet.Attributes;
+using Dunmarch.Engine.Json;
+using Dunmarch.Rules.Battle;
+using Dunmarch.Rules.Battle.Replay;
+using Dunmarch.Rules.Battle.Runner;
+
+namespace Dunmarch.Battle.Benchmarks;
+
+/// <summary>
+/// The record a player replays most, the simulation's own for 150 level-20 Hoplite groups a side (about 1.3 MB of
+/// text): parsed as the client parses it (<see cref="BattleRecorder.ParseRecord"/>, the node model), then read into
+/// per-frame data as the replay does, against the engine's read-only document and the standard one parsing the
+/// same text and visiting every value. The read-only parse is the least the record's read could cost on it.
+/// </summary>
+[MemoryDiagnoser]
+[SimpleJob(warmupCount: 3, iterationCount: 12)]
+public class RecordParseBenchmarks
+{
+    private string _json = "";
+    private byte[] _utf8 = [];
+
+    [GlobalSetup]
+    public void Setup()
+    {
+        var config = BattleRunnerProgram.LoadConfig(null);
+        var simulation = new GameplayBattleSimulation(config);
+        var battle = SimulatedBattleRun.Battle([config.GetUnitTypeFromUnitName("Hoplite")], 150, 20);
+        _json = simulation.Run(battle, HeadlessBattleRunner.ReportInvalidBattleInFrames).BattleRecord!.ToJson(JSONTextStyle.Compact);
+        _utf8 = System.Text.Encoding.UTF8.GetBytes(_json);
+        Console.WriteLine($"// computed record: {_json.Length:N0} JSON characters");
+    }
+
+    [Benchmark(Baseline = true)]
+    public int ParseRecord() => BattleRecorder.ParseRecord(_json).Count;
+
+    [Benchmark]
+    public int ParseRecordAndRead() => ReadBattleRecord.From(BattleRecorder.ParseRecord(_json)).Positions.Count;
+
+    [Benchmark]
+    public long ReadOnlyParseAndVisit()
+    {
+        using var document = JSONReadOnlyDocument.Parse(_json, BattleRecorder.MaxRecordDepth);
+        return Visit(document.Root);
+    }
+
+    [Benchmark]
+    public long JsonDocumentParseAndVisit()
+    {
+        using var document = JsonDocument.Parse(_json, new JsonDocumentOptions { MaxDepth = BattleRecorder.MaxRecordDepth });
+        return Visit(document.RootElement);
+    }
+
+    private static long Visit(JSONElement element)
+    {
+        long sum = 1;
+        if (element.Kind == JSONNodeKind.Object)
+            foreach (var (_, value) in element.Members)
+                sum += Visit(value);
+        else if (element.Kind == JSONNodeKind.Array)
+            foreach (var item in element.Children)
+                sum += Visit(item);
+        return sum;
+    }
+
+    private static long Visit(JsonElement element)
+    {
+        long sum = 1;
+        if (element.ValueKind == JsonValueKind.Object)
+            foreach (var member in element.EnumerateObject())
+                sum += Visit(member.Value);
+        else if (element.ValueKind == JsonValueKind.Array)
+            foreach (var item in element.EnumerateArray())
+                sum += Visit(item);
+        return sum;
+    }
+}
