@@ -106,19 +106,23 @@ public sealed partial class AnimationState(SkeletonData data)
             return;
         entry.IsEnded = true;
         entry.Next = null;
-        Guard(entry.RaiseEnd, "end");
-        Guard(() => End?.Invoke(entry), "end");
-    }
-
-    private static void Guard(Action handler, string what)
-    {
+        // PERF: guarded in place: a replay changes animations every frame, and a delegate per handler (and the closure
+        // over the entry, made on every call) was most of what an animation change allocated.
         try
         {
-            handler();
+            entry.RaiseEnd();
         }
         catch (Exception e)
         {
-            ReportHandlerFault(e, what);
+            ReportHandlerFault(e, "end");
+        }
+        try
+        {
+            End?.Invoke(entry);
+        }
+        catch (Exception e)
+        {
+            ReportHandlerFault(e, "end");
         }
     }
 

@@ -163,4 +163,15 @@ public sealed class AnimationStateTests
         Assert.Equal(["Strike@Attack"], _log);
         Assert.Equal(1, Dunmarch.Engine.Core.EngineState.Current.Diagnostics.ErrorCount);
     }
+
+    [Fact]
+    public void A_throwing_end_handler_is_reported_and_the_replacement_still_plays()
+    {
+        var attack = _state.SetAnimation(0, "Attack", false);
+        attack.End += _ => throw new InvalidOperationException("boom");
+        var walk = _state.SetAnimation(0, "Walk", true);
+        Assert.Equal(["end Attack"], _log);
+        Assert.Same(walk, _state.GetCurrent(0));
+        Assert.Equal(1, Dunmarch.Engine.Core.EngineState.Current.Diagnostics.ErrorCount);
+    }
 }
