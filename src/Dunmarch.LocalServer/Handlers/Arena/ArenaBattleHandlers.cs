@@ -124,7 +124,7 @@ internal static class ArenaSettlement
         msg["milestones"] = SeasonRules.MilestonesNode(SeasonState.Read(context.Store, context.PlayerId, season));
         msg["opponent"] = new JSONObject
         {
-            ["name"] = battle.Opponent.Name, ["avatar"] = "", ["level"] = battle.Opponent.Level, ["trophies"] = defenderTrophies,
+            ["name"] = battle.Opponent.Name, ["avatar"] = ArenaRules.AvatarOf(context.Store, battle.Opponent), ["level"] = battle.Opponent.Level, ["trophies"] = defenderTrophies,
             // Each side's "resultedTrophies" is that side's own change.
             ["resultedTrophies"] = defenderChange,
         };

@@ -3,6 +3,7 @@ using Dunmarch.Engine.Json;
 using Dunmarch.LocalServer.Handlers.Battles;
 using Dunmarch.LocalServer.Handlers.Campaign;
 using Dunmarch.LocalServer.Handlers.Connector;
+using Dunmarch.LocalServer.Handlers.Social;
 using Dunmarch.LocalServer.Routing;
 using Dunmarch.LocalServer.Storage;
 using Dunmarch.Rules.Backend;
@@ -187,9 +188,18 @@ public static class ArenaRules
         var power = config.UnitPower is null ? 0UL : UnitPower.CalculateArmyPower(config, defence);
         return new JSONObject
         {
-            ["name"] = opponent.Name, ["avatar"] = "", ["level"] = opponent.Level, ["unitPlacement"] = placements, ["trophies"] = opponent.Trophies,
+            ["name"] = opponent.Name, ["avatar"] = AvatarOf(context.Store, opponent), ["level"] = opponent.Level, ["unitPlacement"] = placements, ["trophies"] = opponent.Trophies,
             ["power"] = power.ToString(CultureInfo.InvariantCulture), ["resultingTrophies"] = TrophiesIfWon(ownTrophies, opponent.Trophies),
         };
+    }
+
+    /// <summary>
+    /// A stored opponent's own avatar; a generated one has none, and the client draws one of the free avatars for it.
+    /// </summary>
+    public static string AvatarOf(StoreTransaction store, ArenaOpponent opponent)
+    {
+        ArgumentNullException.ThrowIfNull(opponent);
+        return opponent.PlayerId > 0 ? PlayerNodes.Avatar(store, opponent.PlayerId) : "";
     }
 
     /// <summary>"pvpOpponents" as the client reads it.</summary>

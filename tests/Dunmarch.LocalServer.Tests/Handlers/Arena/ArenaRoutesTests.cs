@@ -72,7 +72,7 @@ public sealed class ArenaRoutesTests : LoggedInTest
             store.SetBalance(id, "gems", gems);
         });
 
-    /// <summary>Another stored player with a formation of two heroes and the given trophies.</summary>
+    /// <summary>Another stored player with a formation of two heroes, the given trophies and the avatar "Avatar" + name.</summary>
     private Task<long> SeedOtherAsync(string name, int trophies)
     {
         long created = 0;
@@ -84,6 +84,7 @@ public sealed class ArenaRoutesTests : LoggedInTest
             store.WriteEntry(other.Id, "placement",
                 "{\"Elemental\": [{\"formation\": 0, \"unitId\": 21, \"position\": {\"x\": -3.5, \"y\": 0}}, {\"formation\": 0, \"unitId\": 22, \"position\": {\"x\": -1, \"y\": 2}}]}");
             store.WriteEntry(other.Id, "arena", Arena(trophies));
+            store.SetProperty(other.Id, "AvatarName", "Avatar" + name);
             created = other.Id;
         }).ContinueWith(_ => created, TaskScheduler.Default);
     }
@@ -126,6 +127,8 @@ public sealed class ArenaRoutesTests : LoggedInTest
         Assert.Equal(["1", "2", "3", "4"], found.Keys.Order());
         var near = found["1"];
         Assert.Equal("Near", near["name"]!.Value);
+        // A generated opponent has no avatar of its own: the client draws one.
+        Assert.Equal(["AvatarNear", "", "", ""], found.Values.Select(o => o["avatar"]!.Value));
         Assert.Equal("520", near["trophies"]!.Value);
         // The defence is written from the attacker's side: the client mirrors it onto the opponent's half.
         var placed = near["unitPlacement"]!.Children.Select(p => (p["type"]!.Value, p["level"]!.Value, p["position"]!["x"]!.Value)).ToList();
@@ -184,7 +187,7 @@ public sealed class ArenaRoutesTests : LoggedInTest
         Assert.Contains("\"currentTrophies\":30", settled, StringComparison.Ordinal);
         Assert.Contains("\"userChestSlot\":{\"chestSlot\":1,\"chestId\":1,\"state\":\"locked\"}", settled, StringComparison.Ordinal);
         // The opponent's own change: a defender at 0 trophies has nothing to lose.
-        Assert.Contains("\"opponent\":{\"name\":\"Rival\",\"avatar\":\"\",\"level\":1,\"trophies\":0,\"resultedTrophies\":0}", settled, StringComparison.Ordinal);
+        Assert.Contains("\"opponent\":{\"name\":\"Rival\",\"avatar\":\"AvatarRival\",\"level\":1,\"trophies\":0,\"resultedTrophies\":0}", settled, StringComparison.Ordinal);
         AssertCode("500", await RequestAsync(Result));
 
         AssertCode("200", await RequestAsync(Unlock, new JSONObject { ["chestSlot"] = "1" }));
@@ -258,6 +261,8 @@ public sealed class ArenaRoutesTests : LoggedInTest
         // The defender gains what the attacker loses.
         var defenderChange = (int.Parse(defenderTrophies, CultureInfo.InvariantCulture) - 500).ToString(CultureInfo.InvariantCulture);
         Assert.Equal((defenderTrophies, defenderChange), (settled["msg"]!["opponent"]!["trophies"]!.Value, settled["msg"]!["opponent"]!["resultedTrophies"]!.Value));
+        // The result screen shows the opponent as they are: their own avatar and level.
+        Assert.Equal(("AvatarRival", "1"), (settled["msg"]!["opponent"]!["avatar"]!.Value, settled["msg"]!["opponent"]!["level"]!.Value));
         Assert.True(JSONNode.IsNullOrAbsent(settled["msg"]!["userChestSlot"]));
     }
 
