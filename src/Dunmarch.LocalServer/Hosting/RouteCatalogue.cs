@@ -116,6 +116,7 @@ public static class RouteCatalogue
         .. ReadMailHandler.All(),
         .. ClaimMailHandler.All(),
         new PlayCampaignBattleHandler(),
+        new GetBattleRecordHandler(),
         new AddCampaignBattleResultHandler(),
         new ForfeitCampaignBattleHandler(),
         new BattleRunnerLoginHandler(),

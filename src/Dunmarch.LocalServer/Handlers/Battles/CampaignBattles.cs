@@ -53,7 +53,8 @@ public static class CampaignBattles
 
     /// <summary>
     /// Has a battle runner compute <paramref name="battle"/> within the server's time limit; a runner
-    /// that is late, a queue that refuses it or a battle that cannot be computed refuses the request.
+    /// that is late, a queue that refuses it or a battle that cannot be computed refuses the request. A computed
+    /// battle is kept for a replay by its id.
     /// </summary>
     public static async Task<ComputedBattle> ComputeAsync(RouteContext context, ServerBattleToRunData battle, CancellationToken cancellation)
     {
@@ -77,6 +78,7 @@ public static class CampaignBattles
         }
         if (!computed.CanBeProcessed)
             throw new RequestRejectedException("The battle could not be computed.");
+        context.Services.Battles.Records.Keep(battle.BattleId, new ArchivedBattle(context.PlayerId, battle.GameType, computed.Result, computed.CompressedRecord));
         return computed;
     }
 

@@ -80,6 +80,21 @@ public sealed class CampaignBattleRoutesTests : LoggedInTest
         Assert.Contains("100", stored, StringComparison.Ordinal);
     }
 
+    [Fact]
+    public async Task A_played_battle_s_record_is_served_again_by_its_id_with_its_kind_and_result()
+    {
+        await SeedAsync();
+        var played = await RequestAsync(Play, Mission());
+        AssertCode("200", played);
+        var battleId = Assert.Single(_simulation.Battles).BattleId;
+
+        var kept = await RequestAsync("chilliConnect.chilliConnectHandler.getBattleLog", new JSONObject { ["battleId"] = battleId });
+
+        AssertCode("200", kept);
+        Assert.Equal((played["msg"]!["battle"]!.Value, "Pve", "0"), (kept["msg"]!["battle"]!.Value, kept["msg"]!["type"]!.Value, kept["msg"]!["result"]!.Value));
+        AssertCode("500", await RequestAsync("chilliConnect.chilliConnectHandler.getBattleLog", new JSONObject { ["battleId"] = battleId + "x" }));
+    }
+
     // The wire writes the lowest rarity "14"; read as a plain number it put heroes one past the merge table.
     [Theory]
     [InlineData("14", 0)]
