@@ -213,6 +213,8 @@ public partial class GameManager
     private void StartReplay(JSONNode record)
     {
         Scene.RightReel.Instance?.ManualStopRoll(stopWithDelay: true);
+        // The id is what the developer tools' replay by id asks for.
+        Log.Info(Node.Name + ": replaying battle " + (record["battleId"]?.Value ?? ""));
         BattleReplayManager.StartBattleReplay(this, record, BattleReplayEnded);
     }
 

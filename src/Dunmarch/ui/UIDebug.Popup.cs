@@ -11,11 +11,12 @@ using Dunmarch.UI.Widgets;
 namespace Dunmarch.UI;
 
 // The popup itself: its open button and the build's version at the left edge, and a panel of developer commands
-// (frame-rate overlay, texts, dialogues, logs, disconnect, the game clock's speed, the local battle harness).
+// (frame-rate overlay, texts, dialogues, logs, disconnect, a stored battle replayed by its id, the game clock's speed,
+// the local battle harness).
 public sealed partial class UIDebug
 {
     private const float PanelWidth = 1160f;
-    private const float PanelHeight = 860f;
+    private const float PanelHeight = 960f;
 
     private Node _panel = null!;
     private Node _openPopUpButton = null!;
@@ -23,6 +24,7 @@ public sealed partial class UIDebug
     private Node _playPopup = null!;
     private UiText _pauseLabel = null!;
     private WidgetKit _kit = null!;
+    private InputField _startBattleReplayTextField = null!;
 
     public Font Regular { get; init; } = null!;
 
@@ -43,6 +45,9 @@ public sealed partial class UIDebug
     public Node PlayPopup => _playPopup;
 
     public TimeScaleControler TimeScale { get; private set; } = null!;
+
+    /// <summary>The id of the battle the replay command asks for.</summary>
+    public InputField StartBattleReplayTextField => _startBattleReplayTextField;
 
     /// <summary>The popup on <paramref name="layer"/> (stretched over it), only where the developer tools are on; none otherwise.</summary>
     public static UIDebug? AddTo(Node layer, Font regular, Font bold) =>
@@ -100,14 +105,17 @@ public sealed partial class UIDebug
         logs.Node.AddComponent(new LogsViewer { ToggleButton = logs, Regular = Regular, Bold = Bold, Host = Node });
         var disconnect = Command(card, "Disconnect", "Disconnect", 1, 1, ButtonColor.Red, null);
         disconnect.Node.AddComponent(new Backend.DebugDisconnectButton { DisconnectButton = disconnect, IsProductionBuild = false });
+        var field = UiBuilder.Rect("BattleId", card, new Vector2(0.5f, 1f), new Vector2(670f, 80f), new Vector2(-175f, -370f));
+        _startBattleReplayTextField = Features.Social.AllianceLook.Field(field, _kit, "Battle id", 64);
+        Command(card, "StartBattleReplay", "Replay battle", 2, 2, ButtonColor.Green, StartBattleReplay);
 
-        _kit.Label(UiBuilder.Rect("SpeedCaption", card, new Vector2(0.5f, 1f), new Vector2(300f, 44f), new Vector2(-400f, -400f)), "Game speed", 30f, WidgetKit.Cream, alignment: HorizontalTextAlignment.Left);
-        var sliderNode = UiBuilder.Rect("TimeSlider", card, new Vector2(0.5f, 1f), new Vector2(560f, 40f), new Vector2(30f, -400f));
-        var readout = UiBuilder.Rect("TimeScaleNumber", card, new Vector2(0.5f, 1f), new Vector2(140f, 44f), new Vector2(420f, -400f));
+        _kit.Label(UiBuilder.Rect("SpeedCaption", card, new Vector2(0.5f, 1f), new Vector2(300f, 44f), new Vector2(-400f, -500f)), "Game speed", 30f, WidgetKit.Cream, alignment: HorizontalTextAlignment.Left);
+        var sliderNode = UiBuilder.Rect("TimeSlider", card, new Vector2(0.5f, 1f), new Vector2(560f, 40f), new Vector2(30f, -500f));
+        var readout = UiBuilder.Rect("TimeScaleNumber", card, new Vector2(0.5f, 1f), new Vector2(140f, 44f), new Vector2(420f, -500f));
         _kit.Label(readout, "1.00", 30f, WidgetKit.Gold, bold: true);
         TimeScale = sliderNode.AddComponent(new TimeScaleControler { timeSlider = BuildSlider(sliderNode), timeScaleNumberText = readout.GetComponent<UiText>() });
 
-        _kit.Label(UiBuilder.Rect("HarnessCaption", card, new Vector2(0.5f, 1f), new Vector2(1000f, 44f), new Vector2(0f, -462f)), "Local battles", 30f, WidgetKit.Cream, alignment: HorizontalTextAlignment.Left);
+        _kit.Label(UiBuilder.Rect("HarnessCaption", card, new Vector2(0.5f, 1f), new Vector2(1000f, 44f), new Vector2(0f, -562f)), "Local battles", 30f, WidgetKit.Cream, alignment: HorizontalTextAlignment.Left);
         Command(card, "OpenPlayDialog", "Battle files", 0, 3, ButtonColor.Green, OpenPlayDialog);
         Command(card, "NextBattle", "Next", 1, 3, ButtonColor.DarkBlue, LocalBattleTest.StartNextBattle);
         Command(card, "PreviousBattle", "Previous", 2, 3, ButtonColor.DarkBlue, LocalBattleTest.StartPreviousBattle);
@@ -135,11 +143,21 @@ public sealed partial class UIDebug
     // except those of the harness and the speed.
     private UIButton Command(Node card, string name, string caption, int column, int row, ButtonColor color, Action? action)
     {
-        var position = new Vector2((column - 1) * 350f, -170f - row * 100f - (row >= 3 ? 60f : 0f));
+        var position = new Vector2((column - 1) * 350f, -170f - row * 100f - (row >= 3 ? 160f : 0f));
         var button = _kit.Button(UiBuilder.Rect(name, card, new Vector2(0.5f, 1f), new Vector2(320f, 80f), position), caption, color, action);
         if (row < 3)
             button.AddListener(Close);
         return button;
+    }
+
+    // Closing the panel is the command's own listener, added after this one.
+    // The battle session exists once the player has gone on from the hub; before that there is no battle screen to replay on.
+    private void StartBattleReplay()
+    {
+        if (Battle.GameManager.Instance is { } session)
+            session.StartReplayOfBattleWithId(_startBattleReplayTextField.Text);
+        else
+            Dunmarch.Rules.Core.Log.Info("UIDebug: a battle replays only once the game has gone on from the hub");
     }
 
     private void OpenPlayDialog()
