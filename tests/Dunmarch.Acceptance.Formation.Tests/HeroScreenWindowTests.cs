@@ -1,5 +1,6 @@
 using Dunmarch.Acceptance.Support.Desktop;
 using Dunmarch.LocalServer.Storage;
+using Dunmarch.TestSupport;
 
 namespace Dunmarch.Acceptance.Formation.Tests;
 
@@ -32,8 +33,7 @@ public class HeroScreenWindowTests
             var (x, y) = ArmyScreen.FirstPortrait(Width, Height);
             window.Click(x, y);
             Assert.True(game.WaitFor("Try to open view id: LevelUp"), "the hero screen did not open:\n" + game.Output);
-            Thread.Sleep(1500);
-            window.Screenshot(hero);
+            ShootWhenDrawn(window, hero);
             // The level-up button at the bottom right of the right half; then the server stores the next level.
             window.Click(1675f / 1920f, 990f / 1080f);
             var levelled = false;
@@ -104,6 +104,25 @@ public class HeroScreenWindowTests
             return;
         Directory.CreateDirectory(folder);
         File.Copy(shot, Path.Combine(folder, Path.GetFileName(shot)), overwrite: true);
+    }
+
+    // The hero screen slides in: the shot is taken once its level-up button and header are drawn, or once the window
+    // has shown the same picture for the watchdog's span (the assertions then say what is missing).
+    private static void ShootWhenDrawn(XWindow window, string path)
+    {
+        long picture = 0;
+        var progress = new ProgressWatchdog(() => picture);
+        while (true)
+        {
+            Thread.Sleep(400);
+            window.Screenshot(path);
+            picture = ScreenshotImage.Fingerprint(path);
+            var image = new ScreenshotImage(path);
+            var drawn = image.Count(Width * 3 / 4, Height * 5 / 6, Width, Height, IsButtonGreen) > 2000
+                && image.Count(Width / 2, 0, Width, Height / 2, IsPowerGold) > 400;
+            if (drawn || progress.Stalled)
+                return;
+        }
     }
 
     private static bool IsButtonGreen((byte R, byte G, byte B) c) => c.G > 120 && c.G > c.R + 30 && c.G > c.B + 30;
