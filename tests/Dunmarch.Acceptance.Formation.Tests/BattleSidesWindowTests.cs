@@ -130,10 +130,18 @@ public sealed class BattleSidesWindowTests
         NewPlayer.ClickPastPopups(game, window, (690f / 1920f, 1021f / 1080f), "Try to open view id: PVP", "the arena from the hub");
         Thread.Sleep(2000);
         window.Click(820f / 1920f, 463f / 1080f);
-        // The choice opens a second after the opponents were asked for, with its opening animation.
-        NewPlayer.Expect(game, "Successfully handled response from: chilliConnect.pvpHandler.findOpponents", "the opponents on offer");
-        Thread.Sleep(2500);
-        window.Click(1520f / 1920f, 367f / 1080f);
+        // The choice opens a second after the opponents were asked for, with its opening animation; a tap that lands
+        // before the animation has ended is tried again.
+        NewPlayer.Expect(game, "Popup opened: ChooseOpponentPopUp", "the opponents on offer");
+        var progress = game.Watch();
+        while (!progress.Stalled)
+        {
+            Thread.Sleep(1500);
+            window.Click(1520f / 1920f, 367f / 1080f);
+            if (game.WaitFor("BattleReplayManager: replaying battle", TimeSpan.FromSeconds(4)))
+                return;
+        }
+        Assert.Fail($"the arena battle did not start ({progress.Reason}):\n{game.Output}");
     }
 
     private static void ShootMidFight(GameProcess game, XWindow window, string path)
