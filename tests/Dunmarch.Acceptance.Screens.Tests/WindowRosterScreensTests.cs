@@ -46,6 +46,8 @@ public class WindowRosterScreensTests
         Assert.Contains("capacity.cost=100/390", facts);
         Assert.Contains("capacity.description=Pay 100  to make room for more heroes.", facts);
         Assert.Contains("capacity.after=Storage (<color=#C25A2D>4</color>/70):4/70:290", facts);
+        Assert.Contains("army.arenaOpen=False", facts);
+        Assert.Contains("army.unitsGlow=False", facts);
         Assert.Contains("army.retireDot=True", facts);
         Assert.Contains("retire.listed=2|4|3", facts);
         Assert.Contains("retire.selected=2|3", facts);

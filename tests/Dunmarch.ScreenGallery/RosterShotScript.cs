@@ -146,11 +146,18 @@ public sealed partial class RosterShotScript : LiveGalleryScript
     {
         var views = game.Views;
         views.Close(ViewId.LevelUp, animate: false);
+        // The arena comes back under the hero screen; the bar's Units tab then closes it, as the hub's Army button opens the army.
+        yield return Until(() => views.IsViewVisible(ViewId.PVP), "the arena again");
+        if (Failed)
+            yield break;
+        yield return Frames(30);
         game.Hub.Navigation.Press(NavigationTarget.Units);
         yield return Until(() => views.GetView(ViewId.Collection) is CollectionViewController { IsOpen: true }, "the army screen");
         if (Failed)
             yield break;
         yield return Frames(40);
+        Facts.Add("army.arenaOpen=" + views.IsViewOpen(ViewId.PVP));
+        Facts.Add("army.unitsGlow=" + game.Hub.Navigation.Button(NavigationTarget.Units).IsGlowing);
         var army = (CollectionViewController)views.GetView(ViewId.Collection)!;
         yield return ShootAll("army", views, army.Node, ArmyLandmarks);
         yield return ExpandCapacity(views, army);

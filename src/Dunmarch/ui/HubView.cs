@@ -62,13 +62,16 @@ public sealed class HubView : ScreenView
         var armyButton = new Widgets.WidgetKit(Regular, Bold).Button(army, "Army", Widgets.ButtonColor.Green,
             () =>
             {
-                if (IsBehindStartUp())
-                    return;
-                Features.Heroes.FormationViewTemplates.OpenForBattle(Dunmarch.Rules.Battle.GameType.Pve, null, ViewId.Main);
+                if (!IsBehindStartUp())
+                    OpenArmy();
             });
         Localisation.Localize.OnCaption(armyButton, "Army", "Army");
         UIManager.OnViewWillClose += OnViewWillClose;
     }
+
+    /// <summary>The army screen over the battlefield, for the main formation; its Back leads to the hub.</summary>
+    private static void OpenArmy() =>
+        Features.Heroes.FormationViewTemplates.OpenForBattle(Dunmarch.Rules.Battle.GameType.Pve, null, ViewId.Main);
 
     /// <summary>What a tap on the realm's name says.</summary>
     public static string WelcomeHint => Localisation.Localize.TextOf("HubWelcomeTooltip", "Your realm awaits: march on through the Campaign.");
@@ -149,7 +152,9 @@ public sealed class HubView : ScreenView
                 EnterCampaign();
                 return;
             case NavigationTarget.Units:
-                Features.Heroes.FormationViewTemplates.OpenForBattle(Dunmarch.Rules.Battle.GameType.Pve, null, ViewId.Main);
+                // As the hub's Army button: the screens over the hub (the arena stays open under the bar) close first, so
+                // the army opens over the battlefield and its Back lands on the hub.
+                GoHome(_ => OpenArmy());
                 return;
             case NavigationTarget.Mail when UIManager.Instance is { } mailViews && mailViews.HasTemplate(ViewId.Mail) && Backend.BackendManager.Instance is { } backend:
                 Features.Social.MailNavigation.Open(mailViews, backend);

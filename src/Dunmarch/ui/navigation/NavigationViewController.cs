@@ -112,8 +112,9 @@ public sealed partial class NavigationViewController : Behaviour
         var outcome = NavigationPress.Decide(target, CurrentState());
         if (outcome == NavigationPressOutcome.Refused)
             return;
-        // Only a press that opens its area moves the glow: a locked one leaves the selection where the player is.
-        if (AreaTargets.Contains(target) && outcome == NavigationPressOutcome.Open)
+        // Only a press that opens its area moves the glow: a locked one leaves the selection where the player is, and
+        // the army opens over the hub as its Army button opens it, so its Back finds the glow where it was.
+        if (AreaTargets.Contains(target) && target != NavigationTarget.Units && outcome == NavigationPressOutcome.Open)
         {
             SelectButton(_buttons[target]);
             // The hub stands in for the areas: the banner follows the area pressed.
