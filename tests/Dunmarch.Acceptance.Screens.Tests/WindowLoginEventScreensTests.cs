@@ -27,6 +27,7 @@ public class WindowLoginEventScreensTests
         Assert.Equal(("False", "True", "Collected"), (facts["monthly-before"], facts["days-info"], facts["day1"]));
         Assert.Equal("Day1", facts["hand"]);
         Assert.Equal("True", facts["closed"]);
+        Assert.Equal("False", facts["again.days"]);
         foreach (var (width, height) in Sizes)
         {
             foreach (var name in new[] { "login-days", "login-monthly" })

@@ -12,7 +12,8 @@ namespace Dunmarch.ScreenGallery;
 /// <summary>
 /// The login events' popups of the real game against the local server, for a new player past the main tutorial:
 /// after the login the 7-day popup (saved at every window shape, with its information once) has its first day
-/// claimed and is closed; then the monthly popup shows its hand over the first day (saved at every shape).
+/// claimed and is closed; then the monthly popup shows its hand over the first day (saved at every shape). The login
+/// pop-ups opened once more, as at another start that day, leave the 7-day popup shut.
 /// "facts.txt" lists what showed.
 /// </summary>
 public sealed class LoginPopupsShotScript : LiveGalleryScript
@@ -73,6 +74,10 @@ public sealed class LoginPopupsShotScript : LiveGalleryScript
         if (Failed)
             yield break;
         Facts.Add("closed=True");
+        // The login pop-ups of another start the same day: the 7-day window has nothing to claim until tomorrow.
+        Features.Store.IapManager.Instance!.OpenLoginEventPopups();
+        yield return Frames(30);
+        Facts.Add("again.days=" + views.IsViewOpen(ViewId.DailyRewardPopup));
         Finish(game);
     }
 

@@ -85,8 +85,11 @@ public sealed partial class IapManager
     /// <summary>The daily and monthly login pop-ups of the active events, then the points event's announcement.</summary>
     public void OpenLoginEventPopups()
     {
-        var active = Player.Profile?.PlayerEvents?.GetActiveEvents() ?? [];
-        var daily = active.Contains(PlayerEventType.StartingDays) && HasTemplate(ViewId.DailyRewardPopup);
+        var events = Player.Profile?.PlayerEvents;
+        var active = events?.GetActiveEvents() ?? [];
+        // The 7-day window opens only with a day to claim: once today's reward is taken it waits for tomorrow's.
+        var daily = active.Contains(PlayerEventType.StartingDays) && HasTemplate(ViewId.DailyRewardPopup)
+            && events!.HasClaimableReward(PlayerEventType.StartingDays, Core.TimeManager.CurrentServerDateTime);
         var monthly = active.Contains(PlayerEventType.StartingMonthly) && HasTemplate(ViewId.LoginEventPopup);
         if (daily)
         {
