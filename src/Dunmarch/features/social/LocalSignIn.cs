@@ -31,8 +31,12 @@ public static class LocalSignIn
     /// <summary>The clock the tokens are signed on; a test sets the one its server runs on.</summary>
     public static TimeProvider Clock { get; set; } = TimeProvider.System;
 
-    /// <summary>The device the tokens are signed for: the one the backend logs in as; a test sets its own.</summary>
-    public static Func<string> Device { get; set; } = () => EngineState.Current.Platform.Device.DeviceUniqueId;
+    /// <summary>
+    /// The device the tokens are signed for: the one the running backend logs in as (its environment may name another
+    /// than the platform's), else the platform's; a test sets its own.
+    /// </summary>
+    public static Func<string> Device { get; set; } = () =>
+        Backend.BackendManager.Instance?.Environment?.DeviceUniqueIdentifier() ?? EngineState.Current.Platform.Device.DeviceUniqueId;
 
     /// <summary>The identity's id and a fresh token for <paramref name="service"/> from this device.</summary>
     public static (string Id, string Token) SignIn(string service) => SignIn(EngineState.Current.Preferences, service, Device());
