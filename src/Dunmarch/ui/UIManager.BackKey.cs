@@ -48,7 +48,7 @@ public partial class UIManager
                 break;
             case BackKeyAction.AskToLeave:
                 // A frame later, so the key press that asked does not also reach the dialog and close it.
-                Invoke(nameof(OpenExitGameDialog), OpenExitGameDialog, 0f, unscaled: true);
+                Invoke(nameof(OpenExitGameDialog), () => OpenExitGameDialog(top), 0f, unscaled: true);
                 break;
             case BackKeyAction.CollectionBack when TopOfWindowHistory() is Features.Heroes.CollectionViewController collection:
                 // The army screen returns to the area it came from, as its own back button does.
@@ -76,11 +76,21 @@ public partial class UIManager
         return BackKeyPolicy.TopOpenPopup(children, view => view.IsOpen);
     }
 
-    private void OpenExitGameDialog() => Open(ViewId.GenericDialog, new GenericDialogViewProperties
+    // Asked on the root screen askedOn: a tap in the same frame may have opened another screen meanwhile (the hub's
+    // campaign button, say), and the question would then stand over that screen, whose back key does not leave.
+    private void OpenExitGameDialog(ViewId askedOn)
     {
-        Message = ScriptLocalization.ExitGamePopupText,
-        Actions = [() => Engine.Core.Application.Quit(), null],
-        ActionsTexts = [ScriptLocalization.Ok_Button, ScriptLocalization.Cancel_Button],
-        AutomaticCloseOnAnyButtonAction = true,
-    }, new OpenViewProps(false, LayerHistoryAction.None, false, true), doNothingIfOpened: false);
+        if (GetViewFromStackTop(LayerId.Window) != askedOn || TopOpenPopup() is not null)
+        {
+            LogInfo("The back key's question to leave is dropped: " + askedOn + " is no longer on top");
+            return;
+        }
+        Open(ViewId.GenericDialog, new GenericDialogViewProperties
+        {
+            Message = ScriptLocalization.ExitGamePopupText,
+            Actions = [() => Engine.Core.Application.Quit(), null],
+            ActionsTexts = [ScriptLocalization.Ok_Button, ScriptLocalization.Cancel_Button],
+            AutomaticCloseOnAnyButtonAction = true,
+        }, new OpenViewProps(false, LayerHistoryAction.None, false, true), doNothingIfOpened: false);
+    }
 }

@@ -34,6 +34,27 @@ public sealed class BackKeyTests : ViewTestBase
         Assert.True(Views.IsViewOpen(A), "asking to leave should leave the root screen open");
     }
 
+    // The question comes a frame after the key: a tap in the key's frame that opens another screen (the hub's campaign
+    // button under a player's quick fingers) must not leave it standing over that screen, nor over a popup opened then.
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void The_back_key_on_a_root_screen_does_not_ask_to_leave_over_what_opened_in_the_same_frame(bool popup)
+    {
+        Views.Open(A, null, Window(LayerHistoryAction.CloseAndRemoveAll));
+        Settle();
+
+        Views.BackButtonAction();
+        if (popup)
+            Views.Open(P, null, new OpenViewProps(false, LayerHistoryAction.None, false, true));
+        else
+            Views.Open(C, null, Window(LayerHistoryAction.HidePrevious));
+        Settle();
+
+        Assert.False(Views.IsViewOpen(ViewId.GenericDialog), "the question to leave should be dropped once the root screen is covered");
+        Assert.True(Views.IsViewOpen(popup ? P : C));
+    }
+
     // Reached from the navigation bar the army screen is the only screen in the history: a plain close would leave
     // nothing on screen, its own back opens the area it came from. Opened from nowhere it closes to the screen under it.
     [Theory]
