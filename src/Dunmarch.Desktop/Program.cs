@@ -52,7 +52,7 @@ public static class Program
         // the atlas manager, which reads one atlas a frame on the main thread, then finds them decoded.
         engine.Content.PrefetchSpriteAtlasPages(AtlasManager.AllAtlases);
         // PERF: the shipped skeletons are read on a pool thread while the window opens; building the game takes them read.
-        _ = Dunmarch.Rules.Battle.Scene.SpineDataManager.PrefetchShipped(engine.Content, withTextures: true);
+        _ = Dunmarch.Battle.Scene.SpineDataManager.PrefetchShipped(engine.Content, withTextures: true);
         _ = Task.Run(WarmCertificateChecks);
         var serverFolder = Path.Combine(engine.Settings.PersistentDataPath, Dunmarch.Rules.Battle.Runner.BattleRunnerProgram.LocalServerFolderName);
         // The window opens at once; the local server starts beside it as one of the loading steps.

@@ -52,7 +52,7 @@ public sealed class CampaignScreensScene
         managers.AddComponent<InputController>();
         Session = new Node("GameManager", managers).AddComponent<GameManager>();
         AddressablesManager.MarkFontsLoaded();
-        Dunmarch.Rules.Battle.Scene.SpineDataManager.Instance = Dunmarch.Rules.Battle.Scene.SpineDataManager.LoadShipped(new Engine.Content.ContentRegistry(contentFolder), withTextures: true);
+        Dunmarch.Battle.Scene.SpineDataManager.Instance = Dunmarch.Battle.Scene.SpineDataManager.LoadShipped(new Engine.Content.ContentRegistry(contentFolder), withTextures: true);
         Views = UiCanvas.Build(root, (m, layer) =>
         {
             m.WindowLayerViewControllers.AddRange(WorldViewTemplates.Windows(regular, bold));

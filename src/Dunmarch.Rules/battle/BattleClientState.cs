@@ -1,11 +1,10 @@
 using Dunmarch.Rules.Battle.Groups;
-using Dunmarch.Rules.Battle.Scene;
 
 namespace Dunmarch.Rules.Battle;
 
 /// <summary>
 /// What the battle keeps for the game's own process, which a runner's computed battles do without: the step
-/// scheduler the replay's effects count with, the skeleton registry and the game's hooks. The game's state makes a
+/// scheduler the replay's effects count with and the game's hooks. The game's state makes a
 /// fresh one on every reset.
 /// </summary>
 public sealed class BattleClientState
@@ -17,9 +16,6 @@ public sealed class BattleClientState
 
     /// <summary>The step scheduler serves the whole process, in battle and out of it.</summary>
     public FrameScheduler Scheduler { get; } = new();
-
-    /// <summary>The unit skeleton registry: the built-in skeletons until the scene loads the real ones.</summary>
-    public SpineDataManager? Skeletons { get; set; } = BuiltInSkeletons.CreateRegistry();
 
     /// <summary>The game's side of its main scene; none in a process that only computes battles.</summary>
     public IMainSceneHooks? Hooks { get; set; }

@@ -136,10 +136,9 @@ public sealed partial class BattleWorld
     /// <summary>
     /// A world for <paramref name="setup"/> that steps in <paramref name="engine"/> (a state of its own, put in force
     /// only while the world steps) with a field, an effect manager that shows nothing and a host of its own, headless
-    /// on the engine's synthetic clock. <paramref name="skeletons"/> gives the attack timings and the units' skeletons
-    /// (its pools are the world's: give each world a registry of its own).
+    /// on the engine's synthetic clock. <paramref name="skeletons"/> gives the attack timings (none without it); the units wear no skeleton.
     /// </summary>
-    public static BattleWorld CreateComputed(BattleSetup setup, EngineState engine, SpineDataManager? skeletons)
+    public static BattleWorld CreateComputed(BattleSetup setup, EngineState engine, SkeletonCatalogue? skeletons)
     {
         ArgumentNullException.ThrowIfNull(setup);
         ArgumentNullException.ThrowIfNull(engine);
@@ -154,7 +153,7 @@ public sealed partial class BattleWorld
         effects.KeepsDescriptions = true;
         var scheduler = new FrameScheduler();
         worldHost.Scheduler = scheduler;
-        var world = new BattleWorld(setup, new ComputedBattleScene(field, effects, skeletons, worldHost), engine, scheduler) { _host = host };
+        var world = new BattleWorld(setup, new ComputedBattleScene(field, effects, skeletons ?? SkeletonCatalogue.Empty, worldHost), engine, scheduler) { _host = host };
         field.World = world;
         effects.World = world;
         return world;

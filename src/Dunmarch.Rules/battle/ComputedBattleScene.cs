@@ -1,4 +1,5 @@
 using Dunmarch.Engine.Core;
+using Dunmarch.Rules.Battle.Animations;
 using Dunmarch.Rules.Battle.Effects;
 using Dunmarch.Rules.Battle.Groups;
 using Dunmarch.Rules.Battle.Scene;
@@ -12,7 +13,7 @@ namespace Dunmarch.Rules.Battle;
 /// showing them, the built-in skeleton timings and a host for the routines. No player's inventory stands behind
 /// it: every group is a generated one wearing the gear its placement carries.
 /// </summary>
-public sealed class ComputedBattleScene(BattleFieldManager battleField, UnitEffectManager effects, SpineDataManager? skeletons, BattleWorldHost host)
+public sealed class ComputedBattleScene(BattleFieldManager battleField, UnitEffectManager effects, SkeletonCatalogue skeletons, BattleWorldHost host)
     : IBattleWorldScene
 {
     private BattleFieldManager _field = battleField;
@@ -24,7 +25,10 @@ public sealed class ComputedBattleScene(BattleFieldManager battleField, UnitEffe
 
     public UnitEffectManager? Effects => effects;
 
-    public SpineDataManager? Skeletons => skeletons;
+    public SkeletonCatalogue Skeletons => skeletons;
+
+    /// <summary>None: a computed battle's units wear no skeleton, as nothing draws them.</summary>
+    public IUnitSkeletonSource? UnitSkeletons => null;
 
     public Behaviour? Host => host;
 

@@ -160,7 +160,7 @@ public sealed class GameplayBattleSimulation(ConfigData config) : IServerBattleS
     public BattleWorld Prepare(ServerBattleToRunData battle)
     {
         ArgumentNullException.ThrowIfNull(battle);
-        return Placed(BattleWorld.CreateComputed(BattleSetup.From(battle, _config, _settings), EngineState.CreateSeparate(), BuiltInSkeletons.CreateRegistry()));
+        return Placed(BattleWorld.CreateComputed(BattleSetup.From(battle, _config, _settings), EngineState.CreateSeparate(), BuiltInSkeletons.Catalogue));
     }
 
     // PERF: a runner computes battle after battle; the last battle's world (its engine state, pools, effect manager
@@ -171,7 +171,7 @@ public sealed class GameplayBattleSimulation(ConfigData config) : IServerBattleS
         var kept = _keptWorld;
         _keptWorld = null;
         if (kept is null)
-            return Placed(BattleWorld.CreateComputed(setup, EngineState.CreateSeparate(), BuiltInSkeletons.CreateRegistry()));
+            return Placed(BattleWorld.CreateComputed(setup, EngineState.CreateSeparate(), BuiltInSkeletons.Catalogue));
         kept.Reuse(setup);
         return Placed(kept);
     }

@@ -1,4 +1,5 @@
 using Dunmarch.Engine.Core;
+using Dunmarch.Rules.Battle.Animations;
 using Dunmarch.Rules.Battle.Effects;
 using Dunmarch.Rules.Battle.Groups;
 using Dunmarch.Rules.Battle.Scene;
@@ -9,7 +10,7 @@ namespace Dunmarch.Rules.Battle;
 
 /// <summary>
 /// What a <see cref="BattleWorld"/> takes from the place it runs in: the field its units stand on, the effect
-/// manager that keeps its effects, the skeleton registry its attack timings come from, the node its routines run
+/// manager that keeps its effects, the skeleton catalogue its attack timings come from, the skeletons its figures wear, the node its routines run
 /// on, and the gear a player's own hero wears. A runner's world holds its own; the client's battle session binds
 /// its world to the main scene's objects.
 /// </summary>
@@ -19,7 +20,11 @@ public interface IBattleWorldScene
 
     UnitEffectManager? Effects { get; }
 
-    SpineDataManager? Skeletons { get; }
+    /// <summary>The unit skeletons' sizes and timings the attack cycle reads.</summary>
+    SkeletonCatalogue Skeletons { get; }
+
+    /// <summary>Where the units' figures take their skeletons from; none where units are never drawn.</summary>
+    IUnitSkeletonSource? UnitSkeletons { get; }
 
     /// <summary>The object the battle's routines run on.</summary>
     Behaviour? Host { get; }

@@ -5,6 +5,7 @@ using Dunmarch.Engine.Core;
 using Dunmarch.Features.World;
 using Dunmarch.Model;
 using Dunmarch.Rules.Battle;
+using Dunmarch.Rules.Battle.Animations;
 using Dunmarch.Rules.Battle.Effects;
 using Dunmarch.Rules.Battle.Groups;
 using Dunmarch.Rules.Battle.Scene;
@@ -43,7 +44,9 @@ public sealed class MainSceneBattleWorldScene(GameManager? session) : IBattleWor
 
     public UnitEffectManager? Effects => UnitEffectManager.Instance;
 
-    public SpineDataManager? Skeletons => SpineDataManager.Instance;
+    public SkeletonCatalogue Skeletons => SpineDataManager.Instance?.Catalogue ?? SkeletonCatalogue.Empty;
+
+    public IUnitSkeletonSource? UnitSkeletons => SpineDataManager.Instance;
 
     public Behaviour? Host => session;
 

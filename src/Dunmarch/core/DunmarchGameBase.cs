@@ -64,7 +64,7 @@ public class DunmarchGameBase : Behaviour
         (RegularFont, BoldFont) = LoadFonts();
         LoadBuiltInTexts();
         ScriptFonts.Attach(FontLibrary.Shared);
-        Dunmarch.Rules.Battle.Scene.SpineDataManager.LoadShippedIntoGame();
+        Dunmarch.Battle.Scene.SpineDataManager.LoadShippedIntoGame();
         AddServices();
         AddScreens();
     }

@@ -16,8 +16,12 @@ public sealed partial class GameState
     /// <summary>The main scene's field, once made (<see cref="Battle.MainSceneField"/>).</summary>
     internal BattleFieldManager? MainSceneField { get; set; }
 
+    /// <summary>The game's skeleton registry (<see cref="Battle.Scene.SpineDataManager.Instance"/>): the built-in skeletons until the shipped ones load.</summary>
+    internal Battle.Scene.SpineDataManager? Skeletons { get; set; } = Battle.Scene.SpineDataManager.BuiltIn();
+
     partial void ResetBattle()
     {
+        Skeletons = Battle.Scene.SpineDataManager.BuiltIn();
         GameManager = new GameManagerStatics();
         SeasonEndResult = new SeasonEndResultStatics();
         BattleReplay = new BattleReplayStatics();

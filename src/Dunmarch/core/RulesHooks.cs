@@ -36,6 +36,7 @@ internal static class RulesHooks
     {
         BattleClientState.Reset();
         BattleClientState.Current.Hooks = new MainSceneHooks();
+        UnitSkeletons.Registry = static () => SpineDataManager.Instance;
         ModelServices.Reset();
         Dunmarch.Rules.Features.Social.Alliance.ResetEvents();
         ModelServices.ConfigSource = static () => App.ConfigData;

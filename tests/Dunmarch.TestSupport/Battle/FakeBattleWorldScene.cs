@@ -5,6 +5,7 @@ using Dunmarch.Engine.Core;
 using Dunmarch.Features.World;
 using Dunmarch.Model;
 using Dunmarch.Rules.Battle;
+using Dunmarch.Rules.Battle.Animations;
 using Dunmarch.Rules.Battle.Effects;
 using Dunmarch.Rules.Battle.Groups;
 using Dunmarch.Rules.Battle.Scene;
@@ -20,7 +21,12 @@ public sealed class FakeBattleWorldScene : IBattleWorldScene
 
     public UnitEffectManager? Effects { get; set; }
 
+    /// <summary>The registry the world's timings and the units' skeletons come from; none by default.</summary>
     public SpineDataManager? Skeletons { get; set; }
+
+    SkeletonCatalogue IBattleWorldScene.Skeletons => Skeletons?.Catalogue ?? SkeletonCatalogue.Empty;
+
+    IUnitSkeletonSource? IBattleWorldScene.UnitSkeletons => Skeletons;
 
     public Behaviour? Host { get; set; }
 

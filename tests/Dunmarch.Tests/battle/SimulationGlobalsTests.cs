@@ -59,8 +59,8 @@ public sealed class SimulationGlobalsTests
 
     /// <summary>
     /// The files of the rules outside the simulation that read a global, and which: the model's and the configuration's
-    /// terms and clock (<c>ModelServices</c>), the engine's own seams (logging, managers, pools, skeleton loading, drawn
-    /// art), the main scene's state the client keeps, the process's headless mode and the skeleton registry. A file not
+    /// terms and clock (<c>ModelServices</c>), the engine's own seams (logging, managers, pools, drawn art), the main scene's
+    /// state the client keeps and the process's headless mode. A file not
     /// listed reads none; a new read belongs in the world, the parse or a parameter, not in this list.
     /// </summary>
     private static readonly Dictionary<string, string[]> Seams = new()
@@ -72,9 +72,8 @@ public sealed class SimulationGlobalsTests
         ["backend/config/MergeTable.Localizations.cs"] = [Model],
         ["backend/config/RewardNodeParser.cs"] = [Model],
         ["backend/config/TowerData.cs"] = [Model],
-        ["backend/config/UnitSkeletons.cs"] = [Registry], // the process's skeleton registry behind the unit types
         ["backend/config/UnitType.Localizations.cs"] = [Model],
-        ["backend/config/UnitType.Visuals.cs"] = [Registry],
+        ["backend/config/UnitType.Visuals.cs"] = [Registry], // only the text of its log line names the registry's instance
         ["backend/config/UnlocksData.Requirements.cs"] = [Model],
         ["backend/config/VipData.VipPerk.cs"] = [Model],
         ["battle/BattleClientState.cs"] = [Client],
@@ -83,7 +82,7 @@ public sealed class SimulationGlobalsTests
         ["battle/animations/AnimationController.Look.cs"] = [EngineClock],
         ["battle/animations/AnimationController.Playing.cs"] = [Client, Engine],
         ["battle/animations/AnimationController.cs"] = [Headless],
-        ["battle/animations/SpineController.cs"] = [Engine, Registry],
+        ["battle/animations/SpineController.cs"] = [Engine],
         ["battle/effects/BattleArt.cs"] = [Engine], // the atlases of the content registry
         ["battle/effects/EndParameter.cs"] = [Client],
         ["battle/effects/FollowUnitBonePositionParameter.cs"] = [Client], // the replay's puppets
@@ -93,9 +92,6 @@ public sealed class SimulationGlobalsTests
         ["battle/effects/UnitEffectManager.cs"] = [Client, Headless],
         ["battle/groups/UnitGroup.MainScene.cs"] = [Client],
         ["battle/runner/BattleRunnerProgram.cs"] = [Engine, Headless, Registry], // the runner's entry sets the process up
-        ["battle/scene/SpineDataManager.Loading.cs"] = [Engine],
-        ["battle/scene/SpineDataManager.cs"] = [Client],
-        ["battle/scene/SpineSkeletonPools.cs"] = [Engine],
         ["core/LogBackend.cs"] = [EngineClock, Engine], // the log stamps the engine's frame and time
         ["core/Manager.cs"] = [Engine],
         ["core/PoolManager.cs"] = [Client, EngineClock],

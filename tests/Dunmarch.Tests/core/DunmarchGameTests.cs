@@ -80,7 +80,7 @@ public sealed class DunmarchGameTests : IAsyncLifetime
         Assert.True(PoolManager.Instance!.IsAllocated);
         Assert.All(Dunmarch.Rules.Battle.Projectiles.ProjectileKind.All, kind =>
             Assert.Equal(Dunmarch.Rules.Battle.Projectiles.ProjectilePools.InitialPerKind, Dunmarch.Rules.Battle.Projectiles.ProjectilePools.Instance!.IdleCount(kind.Kind)));
-        Assert.NotNull(Dunmarch.Rules.Battle.Scene.SpineDataManager.Instance!.Pools);
+        Assert.NotNull(Dunmarch.Battle.Scene.SpineDataManager.Instance!.Pools);
         // Both screens come and go through the view manager: the hub is the first screen of the history.
         Assert.Equal(Dunmarch.UI.ViewId.Main, game.Views.GetViewFromStackTop(Dunmarch.UI.LayerId.Window));
         Assert.False(game.Views.IsViewOpen(Dunmarch.UI.ViewId.Loading));

@@ -46,7 +46,7 @@ public sealed partial class AnimationController
     {
         _unit = unit ?? throw new ArgumentNullException(nameof(unit));
         var node = unit.Node;
-        _spineController = new SpineController(Child(node, SpineObjectName), () => _unit.World?.Scene.Skeletons);
+        _spineController = new SpineController(Child(node, SpineObjectName), () => _unit.World?.Scene.UnitSkeletons);
         _spineController.AnimationRecorded += (name, speed, fromStart) => BattleRecorder.RecordAnimation(_unit, name, speed, fromStart);
         _shadowSprite = Sprite(Child(node, ShadowName));
         _teamCircleSprite = Sprite(Child(node, TeamCircleName));

@@ -93,7 +93,7 @@ public sealed partial class SpineController
     {
         if (_spineAnimation is not { } skeleton)
             return;
-        _registry()?.Pools?.ReturnSpineUnitAnimation(name, skeleton);
+        _skeletons()?.ReturnUnitSkeleton(name, skeleton);
     }
 
     private Vector2 Local(Bone bone)

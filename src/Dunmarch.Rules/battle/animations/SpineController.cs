@@ -5,7 +5,6 @@ using Dunmarch.Engine.Mathematics;
 using Dunmarch.Engine.Rendering;
 using Dunmarch.Engine.Skeletons;
 using Dunmarch.Rules.Backend.Config;
-using Dunmarch.Rules.Battle.Scene;
 using Dunmarch.Rules.Battle.Units;
 using Dunmarch.Rules.Core;
 
@@ -52,20 +51,19 @@ public sealed partial class SpineController
     private bool _isCastAttacking;
     private string _skinName = "";
     private object? _unit;
-    private readonly Func<SpineDataManager?> _registry;
+    private readonly Func<IUnitSkeletonSource?> _skeletons;
 
     /// <summary>
-    /// Remembers the holder ("SpineObject" of the unit) and the size of its x scale. <paramref name="registry"/> gives
-    /// the skeleton registry whose pools the skeleton comes from (a battle unit's world's); the main scene's without one.
+    /// Remembers the holder ("SpineObject" of the unit) and the size of its x scale. <paramref name="skeletons"/> gives
+    /// where the skeleton comes from when a character is selected (a battle unit's world's, the client's pools for a
+    /// replay's puppet); none, and the figure wears no skeleton.
     /// </summary>
-    public SpineController(Node spineObject, Func<SpineDataManager?>? registry = null)
+    public SpineController(Node spineObject, Func<IUnitSkeletonSource?> skeletons)
     {
         _spineObject = spineObject ?? throw new ArgumentNullException(nameof(spineObject));
         _spineObjectOriginalScale = MathF.Abs(spineObject.Transform.LocalScale.X);
-        _registry = registry ?? MainSceneRegistry;
+        _skeletons = skeletons ?? throw new ArgumentNullException(nameof(skeletons));
     }
-
-    private static SpineDataManager? MainSceneRegistry() => SpineDataManager.Instance;
 
     /// <summary>
     /// Raised when a cast attack starts, with the skeleton animation's name, its time scale and
@@ -99,10 +97,9 @@ public sealed partial class SpineController
     public void SelectSpineCharacter(string skinName, object? unit, string? faction)
     {
         _skinName = skinName ?? "";
-        var registry = _registry();
-        var entry = registry?.GetSpineUnitData(_skinName);
-        var skeleton = registry?.GetOrCreatePools().GetSpineUnitAnimation(_skinName);
-        if (skeleton is null)
+        var source = _skeletons();
+        var skeleton = source?.TakeUnitSkeleton(_skinName);
+        if (source is null || skeleton is null)
         {
             _spineAnimation = null;
             _unit = unit;
@@ -124,7 +121,7 @@ public sealed partial class SpineController
         _spineMaterial = renderer.SharedMaterial;
         _spineMaterialBlock = renderer.PropertyBlock;
         _spineMaterialBlock.Clear();
-        _attackTime = entry?.timeOfAttack ?? SpineDataManager.DefaultTimeOfAttack;
+        _attackTime = source.TimeOfAttack(_skinName);
     }
 
     /// <summary>Puts the controller on <paramref name="spineAnimation"/>: not paused, not cast-attacking, idle, untinted (not applied).</summary>

@@ -51,15 +51,12 @@ internal static class AttackAnimations
         return timing;
     }
 
-    private static SkeletonTiming Read(SpineDataManager? skeletons, string name)
+    private static SkeletonTiming Read(SkeletonCatalogue? skeletons, string name)
     {
-        if (skeletons?.GetSpineUnitData(name) is not { skeletonData: { } data } entry)
+        if (skeletons?.Find(name) is not { } facts)
             return SkeletonTiming.None;
-        var attack = data.FindAnimation(SpineDataManager.AttackAnimation)?.Duration ?? 0f;
-        var victory = data.FindAnimation("Victory")?.Duration ?? 0f;
-        var cast = (data.FindAnimation("Active Skill") ?? data.FindAnimation("Spell Cast"))?.Duration ?? victory;
-        var hitMoment = attack > 0f ? entry.timeOfAttack / attack : -1f;
-        return new SkeletonTiming(attack, cast, victory, hitMoment);
+        var hitMoment = facts.Attack > 0f ? facts.TimeOfAttack / facts.Attack : -1f;
+        return new SkeletonTiming(facts.Attack, facts.Cast, facts.Victory, hitMoment);
     }
 }
 

@@ -1,12 +1,8 @@
-using Dunmarch.Engine.Skeletons;
-using Dunmarch.Rules.Battle.Units;
-
 namespace Dunmarch.Rules.Battle.Scene;
 
 /// <summary>
 /// The unit skeletons the client ships, by name, each with the bounds of the "Hoplite" skeleton and no
-/// animations: the registry answers with these until the game loads the shipped skeleton files
-/// (<see cref="SpineDataManager.LoadShipped"/>).
+/// animations: a process answers with these until (in the game) the shipped skeleton files are loaded.
 /// </summary>
 public static class BuiltInSkeletons
 {
@@ -25,14 +21,10 @@ public static class BuiltInSkeletons
         "IronGiant2", "PeasantAxe", "PeasantPitchfork",
     ];
 
-    /// <summary>Skeleton data of <paramref name="name"/> with the given bounds and nothing else.</summary>
-    public static SkeletonData Bounds(string name, float width, float height) => new(name, [], [], [], [], [], width, height);
-
-    /// <summary>A unit entry whose data is loaded already.</summary>
-    public static SpineUnitDataElement Unit(SkeletonData data, float timeOfAttack = SpineDataManager.DefaultTimeOfAttack) =>
-        new() { name = data.Name, skeletonDataAsset = SpineSkeletonAsset.FromData(data), skeletonData = data, timeOfAttack = timeOfAttack };
-
-    /// <summary>A registry holding every built-in skeleton.</summary>
-    public static SpineDataManager CreateRegistry() =>
-        new([.. Names.Select(name => Unit(Bounds(name, HopliteWidth, HopliteHeight)))]);
+    /// <summary>
+    /// The built-in skeletons as the battle reads them: the "Hoplite" bounds, no animation and the default strike time.
+    /// Every computed battle is timed by these, whatever skeletons the process loads.
+    /// </summary>
+    public static SkeletonCatalogue Catalogue { get; } =
+        new(Names.Select(name => (name, new SkeletonFacts(HopliteWidth, HopliteHeight, SkeletonCatalogue.DefaultTimeOfAttack, 0f, 0f, 0f))));
 }

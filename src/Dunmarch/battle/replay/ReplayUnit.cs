@@ -1,5 +1,6 @@
 using System.Numerics;
 using Dunmarch.Battle.Effects;
+using Dunmarch.Battle.Scene;
 using Dunmarch.Engine.Core;
 using Dunmarch.Engine.Mathematics;
 using Dunmarch.Engine.Rendering;
@@ -102,7 +103,7 @@ public sealed partial class ReplayUnit : Behaviour, IReplayPuppet
     {
         _healthBar = new HealthBar(this);
         _spineObject = Node.FindChild(SpineObjectName)!;
-        _spineController = new SpineController(_spineObject);
+        _spineController = new SpineController(_spineObject, static () => SpineDataManager.Instance);
         _shadowSprite = Node.FindChild(ShadowName)!.GetComponent<SpriteRenderer>()!;
         FindSideRing();
         FindSparkles();

@@ -101,7 +101,7 @@ public sealed class ReplayViewer : Behaviour
             return;
         var config = ConfigContent.Load(root);
         App.ConfigData = ConfigParser.Parse(config.ToEntryArray(), config.GateConfig, isHeadless: false, NullConfigLoadReporter.Instance);
-        Dunmarch.Rules.Battle.Scene.SpineDataManager.Instance = Dunmarch.Rules.Battle.Scene.SpineDataManager.LoadShipped(content, withTextures: true);
+        Dunmarch.Battle.Scene.SpineDataManager.Instance = Dunmarch.Battle.Scene.SpineDataManager.LoadShipped(content, withTextures: true);
         var fonts = Path.Combine(root, "fonts");
         if (FontLibrary.Shared.TryGetFont("DejaVuSans-Bold") is null && File.Exists(Path.Combine(fonts, "DejaVuSans-Bold.ttf")))
             FontLibrary.Shared.Add(Font.FromFile(Path.Combine(fonts, "DejaVuSans-Bold.ttf")));

@@ -47,9 +47,9 @@ public sealed class ContentLintTests : IDisposable
     [Fact]
     public void Every_unit_type_s_skin_is_a_shipped_skeleton()
     {
-        var previous = Dunmarch.Rules.Battle.Scene.SpineDataManager.Instance;
-        Dunmarch.Rules.Battle.Scene.SpineDataManager.Instance =
-            Dunmarch.Rules.Battle.Scene.SpineDataManager.LoadShipped(new Dunmarch.Engine.Content.ContentRegistry(ContentRoot()), withTextures: false);
+        var previous = Dunmarch.Battle.Scene.SpineDataManager.Instance;
+        Dunmarch.Battle.Scene.SpineDataManager.Instance =
+            Dunmarch.Battle.Scene.SpineDataManager.LoadShipped(new Dunmarch.Engine.Content.ContentRegistry(ContentRoot()), withTextures: false);
         try
         {
             ParseContent(ConfigContent.Load(ContentRoot()));
@@ -57,7 +57,7 @@ public sealed class ContentLintTests : IDisposable
         finally
         {
             // Later tests of the collection parse with the registry the game state had (the built-in skeletons).
-            Dunmarch.Rules.Battle.Scene.SpineDataManager.Instance = previous;
+            Dunmarch.Battle.Scene.SpineDataManager.Instance = previous;
         }
 
         Assert.Empty(_log.Errors);

@@ -29,7 +29,7 @@ public sealed class UnitTypeSceneTests : IDisposable
     public void Sizes_follow_the_skeleton_bounds_with_the_visual_correction_and_scale(string name, float correction)
     {
         SpineDataManager.Instance = new SpineDataManager();
-        SpineDataManager.Instance.Add(BuiltInSkeletons.Unit(BuiltInSkeletons.Bounds(name, 200f, 100f)));
+        SpineDataManager.Instance.Add(SpineDataManager.Unit(SpineDataManager.Bounds(name, 200f, 100f)));
         var type = new UnitType { Name = name, rule = new UnitRule { Type = UnitRule.RuleType.AllianceBoss } };
 
         type.Initialize();

@@ -40,7 +40,7 @@ public sealed class AnimationControllerTests : IDisposable
         _effects.StateEffects.Add(State(EffectState.Soul, priority: 0, Grey));
         _effects.StateEffects.Add(new StateEntry { StateType = EffectState.Ice, Priority = 9 });
         _unit = Unit.Create(_scene.Add("Field"));
-        _unit.World = new FakeBattleWorldScene { Effects = _effects, Skeletons = Dunmarch.Rules.Battle.Scene.SpineDataManager.Instance }.World();
+        _unit.World = new FakeBattleWorldScene { Effects = _effects, Skeletons = Dunmarch.Battle.Scene.SpineDataManager.Instance }.World();
         _controller = _unit.animationController;
         _controller.Initialize(new UnitType { Name = UnitSkeletonFixture.Name, visualSize = 0.8f, radius = 0.4f, rule = new UnitRule() }, null);
     }

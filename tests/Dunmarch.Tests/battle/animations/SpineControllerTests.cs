@@ -38,7 +38,7 @@ public sealed class SpineControllerTests : IDisposable
 
     private SpineController Select(string skin = UnitSkeletonFixture.Name, string? faction = "")
     {
-        var controller = new SpineController(_scene.Add("SpineObject"));
+        var controller = new SpineController(_scene.Add("SpineObject"), static () => SpineDataManager.Instance);
         controller.SelectSpineCharacter(skin, null, faction);
         return controller;
     }
@@ -227,7 +227,7 @@ public sealed class SpineControllerTests : IDisposable
     {
         var holder = _scene.Add("SpineObject");
         holder.Transform.LocalScale = new Vector3(-2f, 2f, 1f);
-        var controller = new SpineController(holder);
+        var controller = new SpineController(holder, static () => SpineDataManager.Instance);
 
         controller.SetSpineScale("Hoplite");
 

@@ -44,7 +44,7 @@ internal static class UnitSkeletonFixture
     /// <summary>A registry with the given skeletons (by their data names), installed as the game's.</summary>
     public static SpineDataManager Install(params SkeletonData[] skeletons)
     {
-        var registry = new SpineDataManager([.. skeletons.Select(s => BuiltInSkeletons.Unit(s, 0.3f))]);
+        var registry = new SpineDataManager([.. skeletons.Select(s => SpineDataManager.Unit(s, 0.3f))]);
         SpineDataManager.Instance = registry;
         return registry;
     }

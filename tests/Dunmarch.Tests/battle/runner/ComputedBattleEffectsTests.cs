@@ -105,9 +105,9 @@ public sealed class ComputedBattleEffectsTests : IDisposable
         EngineState.Current.Reset();
         using var replay = new ReplayFixture();
         App.ConfigData = RunnerConfig.Value;
-        var skeletons = Dunmarch.Rules.Battle.Scene.SpineDataManager.Instance!;
+        var skeletons = Dunmarch.Battle.Scene.SpineDataManager.Instance!;
         foreach (var name in new[] { "Hoplite", "Medusa" })
-            skeletons.Add(new Dunmarch.Rules.Battle.Scene.SpineUnitDataElement { name = name, skeletonData = skeletons.GetSpineUnitData("Archer")!.skeletonData });
+            skeletons.Add(new Dunmarch.Battle.Scene.SpineUnitDataElement { name = name, skeletonData = skeletons.GetSpineUnitData("Archer")!.skeletonData });
         var manager = new Node("UnitEffectManager").AddComponent<UnitEffectManager>();
         var started = new List<(string Name, bool Replay)>();
         var idsSeen = new HashSet<int>();

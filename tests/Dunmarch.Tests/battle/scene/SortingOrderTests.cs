@@ -37,7 +37,7 @@ public sealed class SortingOrderTests
     public void The_pools_give_unit_figures_their_sorting_order()
     {
         var scene = new TestScene();
-        var registry = new SpineDataManager([BuiltInSkeletons.Unit(UnitSkeletonFixture.Data())],
+        var registry = new SpineDataManager([SpineDataManager.Unit(UnitSkeletonFixture.Data())],
             [new SpineEffectDataElementElement { name = "Remains", skeletonData = UnitSkeletonFixture.Data("Remains") }]);
         var pools = new SpineSkeletonPools(registry, scene.Add("Pools"));
 

@@ -21,7 +21,7 @@ public sealed class SpineSkeletonPoolsTests : IDisposable
         GameState.Current.Reset();
         var remains = UnitSkeletonFixture.Data("Remains");
         var registry = new SpineDataManager(
-            [BuiltInSkeletons.Unit(UnitSkeletonFixture.Data()), new SpineUnitDataElement { name = "-" }],
+            [SpineDataManager.Unit(UnitSkeletonFixture.Data()), new SpineUnitDataElement { name = "-" }],
             [new SpineEffectDataElementElement { name = "Remains", skeletonData = remains }]);
         _pools = new SpineSkeletonPools(registry, new Node("Pools"), initialSize: 2, allocationStep: 1);
     }

@@ -3,7 +3,7 @@ using Dunmarch.Engine.Pooling;
 using Dunmarch.Engine.Skeletons;
 using Dunmarch.Rules.Core;
 
-namespace Dunmarch.Rules.Battle.Scene;
+namespace Dunmarch.Battle.Scene;
 
 /// <summary>
 /// One pool of ready skeletons per valid entry of the skeleton registry, for units and for effects,

@@ -2,16 +2,17 @@ using System.Globalization;
 using Dunmarch.Engine.Core;
 using Dunmarch.Engine.Skeletons;
 using Dunmarch.Rules.Backend.Config;
-using Dunmarch.Rules.Battle.Combat;
-using Dunmarch.Rules.Battle.Units;
+using Dunmarch.Rules.Battle.Animations;
+using Dunmarch.Rules.Battle.Scene;
 using Dunmarch.Rules.Core;
 
-namespace Dunmarch.Rules.Battle.Scene;
+namespace Dunmarch.Battle.Scene;
 
 /// <summary>
 /// Lists every unit skeleton and every effect skeleton by name, loads their data once and finds the
-/// moment of each unit's strike in its "Attack" animation, which times the hits of basic attacks.
-/// The skeleton pools, the unit types' sizes and the configuration's skin check read it.
+/// moment of each unit's strike in its "Attack" animation. The skeleton pools and the figures draw from it;
+/// the rules read what they need of it as data (<see cref="Catalogue"/>): the unit types' sizes, the
+/// configuration's skin check and the attack timings of the main scene's world.
 /// </summary>
 /// <remarks>
 /// Things to be aware of:
@@ -20,11 +21,11 @@ namespace Dunmarch.Rules.Battle.Scene;
 /// - Look-ups are linear searches over the arrays, as the arrays are small and read at set-up only.
 /// </remarks>
 #pragma warning disable IDE1006 // the registry's own field names
-public sealed partial class SpineDataManager : IUnitSkeletonRegistry
+public sealed partial class SpineDataManager : IUnitSkeletonRegistry, IUnitSkeletonSource
 {
-    public const string AttackAnimation = "Attack";
+    public const string AttackAnimation = SkeletonCatalogue.AttackAnimation;
     public const string StrikeEvent = "Strike";
-    public const float DefaultTimeOfAttack = 0.5f;
+    public const float DefaultTimeOfAttack = SkeletonCatalogue.DefaultTimeOfAttack;
     private const string MissingElement = "SpineDataManager: missing spine element data";
 
     /// <summary>The skin a unit type falls back to when its own skeleton is missing.</summary>
@@ -40,12 +41,33 @@ public sealed partial class SpineDataManager : IUnitSkeletonRegistry
         spineEffectDataElements = effects ?? [];
     }
 
-    /// <summary>Starts as the built-in skeletons (one size for all) until the game loads the shipped ones.</summary>
+    /// <summary>The game's registry: the built-in skeletons (one size for all) until the game loads the shipped ones.</summary>
     public static SpineDataManager? Instance
     {
-        get => BattleClientState.Current.Skeletons;
-        set => BattleClientState.Current.Skeletons = value;
+        get => Core.GameState.Current.Skeletons;
+        set => Core.GameState.Current.Skeletons = value;
     }
+
+    /// <summary>A registry holding every built-in skeleton, with the bounds and strike time the rules' built-in catalogue gives.</summary>
+    public static SpineDataManager BuiltIn() =>
+        new([.. BuiltInSkeletons.Names.Select(name => Unit(Bounds(name, BuiltInSkeletons.HopliteWidth, BuiltInSkeletons.HopliteHeight)))]);
+
+    /// <summary>Skeleton data of <paramref name="name"/> with the given bounds and nothing else.</summary>
+    public static SkeletonData Bounds(string name, float width, float height) => new(name, [], [], [], [], [], width, height);
+
+    /// <summary>A unit entry whose data is loaded already.</summary>
+    public static SpineUnitDataElement Unit(SkeletonData data, float timeOfAttack = DefaultTimeOfAttack) =>
+        new() { name = data.Name, skeletonDataAsset = SpineSkeletonAsset.FromData(data), skeletonData = data, timeOfAttack = timeOfAttack };
+
+    private SkeletonCatalogue? _catalogue;
+
+    /// <summary>
+    /// What the rules read of the unit skeletons loaded here: each loaded unit entry's size, strike time and animation
+    /// lengths. Made on first read, again after an entry is added or the data is loaded.
+    /// </summary>
+    public SkeletonCatalogue Catalogue => _catalogue ??= new(spineUnitDataElements
+        .Where(e => e.skeletonData is not null)
+        .Select(e => (e.name, SkeletonFacts.Of(e.skeletonData!, e.timeOfAttack))));
 
     /// <summary>Whether the registry's information lines are written; off, as the registry turns them off at creation.</summary>
     public bool EnableLogs { get; set; }
@@ -62,9 +84,19 @@ public sealed partial class SpineDataManager : IUnitSkeletonRegistry
     }
 
     /// <summary>Adds an entry whose data is already loaded (built-in skeletons, tests).</summary>
-    public void Add(SpineUnitDataElement unit) => spineUnitDataElements = [.. spineUnitDataElements, unit];
+    public void Add(SpineUnitDataElement unit)
+    {
+        spineUnitDataElements = [.. spineUnitDataElements, unit];
+        _catalogue = null;
+    }
 
     public void Add(SpineEffectDataElementElement effect) => spineEffectDataElements = [.. spineEffectDataElements, effect];
+
+    AnimatedSkeleton? IUnitSkeletonSource.TakeUnitSkeleton(string skinName) => GetOrCreatePools().GetSpineUnitAnimation(skinName);
+
+    void IUnitSkeletonSource.ReturnUnitSkeleton(string skinName, AnimatedSkeleton skeleton) => Pools?.ReturnSpineUnitAnimation(skinName, skeleton);
+
+    float IUnitSkeletonSource.TimeOfAttack(string skinName) => GetSpineUnitData(skinName)?.timeOfAttack ?? DefaultTimeOfAttack;
 
     #region Look-ups
 

@@ -2,7 +2,7 @@ using Dunmarch.Engine.Content;
 using Dunmarch.Engine.Rendering;
 using Dunmarch.Engine.Skeletons;
 
-namespace Dunmarch.Rules.Battle.Scene;
+namespace Dunmarch.Battle.Scene;
 
 /// <summary>
 /// Where one skeleton's files are: its skeleton file and its atlas, both relative to the skeleton

@@ -3,7 +3,7 @@ using Dunmarch.Engine.Mathematics;
 using Dunmarch.Engine.Rendering;
 using Dunmarch.Engine.Skeletons;
 
-namespace Dunmarch.Rules.Battle.Scene;
+namespace Dunmarch.Battle.Scene;
 
 /// <summary>
 /// Draws a unit skeleton in front of the figures above it on the screen: each frame its order is

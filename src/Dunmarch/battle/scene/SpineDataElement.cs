@@ -1,6 +1,6 @@
 using Dunmarch.Engine.Skeletons;
 
-namespace Dunmarch.Rules.Battle.Scene;
+namespace Dunmarch.Battle.Scene;
 
 /// <summary>One skeleton of the registry: its name, where its files are and, once loaded, its data.</summary>
 #pragma warning disable IDE1006 // the registry's own field names

@@ -1,6 +1,6 @@
 using Dunmarch.Rules.Battle.Units;
 
-namespace Dunmarch.Rules.Battle.Scene;
+namespace Dunmarch.Battle.Scene;
 
 /// <summary>The two kinds of skeleton the registry lists.</summary>
 public enum SpineDataType

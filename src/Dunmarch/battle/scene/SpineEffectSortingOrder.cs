@@ -3,7 +3,7 @@ using Dunmarch.Engine.Mathematics;
 using Dunmarch.Engine.Rendering;
 using Dunmarch.Engine.Skeletons;
 
-namespace Dunmarch.Rules.Battle.Scene;
+namespace Dunmarch.Battle.Scene;
 
 /// <summary>Keeps an effect skeleton drawn in front of what stands higher on screen: its order is −round(100 × height), each frame.</summary>
 #pragma warning disable IDE1006 // the component's own field names

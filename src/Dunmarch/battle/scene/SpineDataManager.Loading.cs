@@ -3,11 +3,9 @@ using Dunmarch.Engine.Core;
 using Dunmarch.Engine.Json;
 using Dunmarch.Engine.Rendering;
 using Dunmarch.Engine.Skeletons;
-using Dunmarch.Rules.Battle.Combat;
-using Dunmarch.Rules.Battle.Units;
 using Dunmarch.Rules.Core;
 
-namespace Dunmarch.Rules.Battle.Scene;
+namespace Dunmarch.Battle.Scene;
 
 // Loading the entries' data and the strike times, and building the registry from the shipped index.
 public sealed partial class SpineDataManager
@@ -27,6 +25,7 @@ public sealed partial class SpineDataManager
         }
         foreach (var effect in spineEffectDataElements)
             LoadElement(effect, content);
+        _catalogue = null;
     }
 
     private SkeletonData? LoadElement(SpineDataElement element, ContentRegistry? content)
