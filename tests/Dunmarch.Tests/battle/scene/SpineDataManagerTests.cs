@@ -118,6 +118,34 @@ public sealed class SpineDataManagerTests : IDisposable
         registry.GetAllSpineUnitData().Select(unit => $"{unit.name}:{unit.timeOfAttack}:{unit.skeletonData!.Width}x{unit.skeletonData.Height}:{unit.skeletonData.Animations.Count}:{unit.skeletonData.Slots.Count}")
             .Concat(registry.GetAllSpineEffectData().Select(effect => $"{effect.name}:{effect.skeletonData!.Animations.Count}")));
 
+    // What the rules read of the loaded skeletons: a stale catalogue would time the main scene's attacks by the
+    // skeletons as they were before loading, or miss one added later.
+    [Fact]
+    public void The_catalogue_gives_the_loaded_sizes_strike_and_lengths_and_follows_loading_and_additions()
+    {
+        var registry = new SpineDataManager([Unit("Soldier", UnitSkeletonFixture.Json()), Unit("Mute", WithoutAttack, configured: 0.7f)]);
+        Assert.Equal(0, registry.Catalogue.Count);
+
+        registry.LoadData(new ContentRegistry(_folder));
+        registry.Add(SpineDataManager.Unit(SpineDataManager.Bounds("Later", 10f, 20f)));
+
+        Assert.Equal(new SkeletonFacts(40f, 80f, 0.55f, 0.8f, 2f, 1.5f), registry.Catalogue.Find("Soldier"));
+        Assert.Equal(new SkeletonFacts(0f, 0f, 0.5f, 0f, 0f, 0f), registry.Catalogue.Find("Mute"));
+        Assert.Equal((10f, 20f), registry.Catalogue.GetSkeletonSize("Later"));
+        Assert.Null(registry.Catalogue.Find("Nobody"));
+    }
+
+    // Computed battles are timed by the built-in catalogue: a change of it would move every record.
+    [Fact]
+    public void The_built_in_registry_and_the_rules_built_in_catalogue_agree()
+    {
+        var registry = SpineDataManager.BuiltIn();
+
+        Assert.Equal(BuiltInSkeletons.Names.Count, BuiltInSkeletons.Catalogue.Count);
+        Assert.All(BuiltInSkeletons.Names, name => Assert.Equal(BuiltInSkeletons.Catalogue.Find(name), registry.Catalogue.Find(name)));
+        Assert.Equal(new SkeletonFacts(180f, 220f, 0.5f, 0f, 0f, 0f), BuiltInSkeletons.Catalogue.Find("Hoplite"));
+    }
+
     [Fact]
     public void Until_the_shipped_skeletons_load_the_game_answers_with_the_built_in_ones()
     {
