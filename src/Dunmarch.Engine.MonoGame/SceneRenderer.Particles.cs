@@ -1,5 +1,6 @@
 using System.Numerics;
 using Dunmarch.Engine.Particles;
+using Dunmarch.Engine.Core;
 using Dunmarch.Engine.Rendering;
 using Microsoft.Xna.Framework.Graphics;
 using Texture = Dunmarch.Engine.Rendering.Texture;
@@ -16,7 +17,7 @@ internal sealed partial class SceneRenderer
     {
         if (renderer.GetComponent<ParticleSystem>() is not { ParticleCount: > 0 } system)
             return;
-        var sprite = renderer.Sprite;
+        var sprite = renderer.Sprite ??= EngineState.Current.Rendering.FindArt(renderer.Art);
         var page = sprite?.Texture ?? (_softDot ??= SoftDot());
         Span<XnaVector2> uv = stackalloc XnaVector2[4];
         if (sprite is null)

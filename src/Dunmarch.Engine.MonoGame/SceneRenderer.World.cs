@@ -1,4 +1,5 @@
 using System.Numerics;
+using Dunmarch.Engine.Core;
 using Dunmarch.Engine.Rendering;
 using Microsoft.Xna.Framework.Graphics;
 using XnaRectangle = Microsoft.Xna.Framework.Rectangle;
@@ -11,7 +12,7 @@ internal sealed partial class SceneRenderer
     // World units to screen pixels: the camera shows 2 × OrthographicSize units of height.
     private void DrawSprite(Camera camera, SpriteRenderer renderer)
     {
-        if (renderer.Sprite is not { } sprite || renderer.Color.A <= 0f)
+        if ((renderer.Sprite ??= EngineState.Current.Rendering.FindArt(renderer.Art)) is not { } sprite || renderer.Color.A <= 0f)
             return;
         var transform = renderer.Transform;
         var pixelsPerUnit = camera.PixelHeight / (2f * camera.OrthographicSize);

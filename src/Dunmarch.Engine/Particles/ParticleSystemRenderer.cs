@@ -10,6 +10,9 @@ public sealed class ParticleSystemRenderer : Renderer
 {
     public Sprite? Sprite { get; set; }
 
+    /// <summary>The art to draw while <see cref="Sprite"/> is none: found, and kept as the sprite, when first drawn.</summary>
+    public SpriteArt? Art { get; set; }
+
     /// <summary>Adds colours instead of blending them (glows, sparks).</summary>
     public bool Additive { get; set; }
 }

@@ -23,6 +23,12 @@ public sealed class RenderRegistry
 
     public IReadOnlyList<Renderer> Renderers => _renderers;
 
+    /// <summary>Where the renderers' named art is found; none draws no named art.</summary>
+    public ISpriteArtSource? ArtSource { get; set; }
+
+    /// <summary>The sprite of named art, or none (no art named, no source, or none found).</summary>
+    public Sprite? FindArt(SpriteArt? art) => art is { } named ? ArtSource?.Find(named) : null;
+
     /// <summary>Live cameras, lowest depth first (drawn first).</summary>
     public IReadOnlyList<Camera> Cameras => _cameras;
 

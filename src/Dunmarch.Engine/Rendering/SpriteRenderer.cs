@@ -19,6 +19,9 @@ public sealed class SpriteRenderer : Renderer
 
     public Sprite? Sprite { get; set; }
 
+    /// <summary>The art to draw while <see cref="Sprite"/> is none: found, and kept as the sprite, when first drawn.</summary>
+    public SpriteArt? Art { get; set; }
+
     public Color Color { get; set; } = Color.White;
 
     public bool FlipX { get; set; }

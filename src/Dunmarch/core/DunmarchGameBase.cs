@@ -65,6 +65,8 @@ public class DunmarchGameBase : Behaviour
         LoadBuiltInTexts();
         ScriptFonts.Attach(FontLibrary.Shared);
         Dunmarch.Battle.Scene.SpineDataManager.LoadShippedIntoGame();
+        // The rules' projectiles and effects name their art; the window draws it from the content atlases.
+        EngineState.Current.Rendering.ArtSource = Dunmarch.Battle.Effects.BattleArt.Source;
         AddServices();
         AddScreens();
     }

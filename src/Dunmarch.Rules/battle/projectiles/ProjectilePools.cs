@@ -82,13 +82,13 @@ public sealed class ProjectilePools : Manager<ProjectilePools>
         }
         else
         {
-            var art = BattleArt.Sprite(BattleArt.EffectsAtlas, kind.SpriteName);
+            var art = BattleAtlases.Effect(kind.SpriteName);
             var sprite = new Node("Sprite", skinNode);
             sprite.Transform.LocalScale = new Vector3(kind.Scale, kind.Scale, 1f);
-            sprite.AddComponent(new SpriteRenderer { Sprite = art, Color = kind.Tint, SortingLayerName = "Projectiles" });
+            sprite.AddComponent(new SpriteRenderer { Art = art, Color = kind.Tint, SortingLayerName = "Projectiles" });
             var shadow = new Node("Shadow", skinNode);
             shadow.Transform.LocalScale = new Vector3(kind.Scale, kind.Scale * 0.5f, 1f);
-            shadow.AddComponent(new SpriteRenderer { Sprite = art, Color = new Engine.Mathematics.Color(0f, 0f, 0f, MovingSprite.ShadowAlpha), SortingLayerName = "Shadows" });
+            shadow.AddComponent(new SpriteRenderer { Art = art, Color = new Engine.Mathematics.Color(0f, 0f, 0f, MovingSprite.ShadowAlpha), SortingLayerName = "Shadows" });
             skinNode.AddComponent<MovingSprite>();
         }
         return (Projectile)node.AddComponent((Component)Activator.CreateInstance(kind.Kind)!);

@@ -1,5 +1,6 @@
 using System.Collections;
 using System.Numerics;
+using Dunmarch.Battle.Effects;
 using Dunmarch.Engine.Core;
 using Dunmarch.Engine.Mathematics;
 using Dunmarch.Engine.Rendering;

@@ -102,6 +102,7 @@ public sealed class ReplayViewer : Behaviour
         var config = ConfigContent.Load(root);
         App.ConfigData = ConfigParser.Parse(config.ToEntryArray(), config.GateConfig, isHeadless: false, NullConfigLoadReporter.Instance);
         Dunmarch.Battle.Scene.SpineDataManager.Instance = Dunmarch.Battle.Scene.SpineDataManager.LoadShipped(content, withTextures: true);
+        EngineState.Current.Rendering.ArtSource = BattleArt.Source;
         var fonts = Path.Combine(root, "fonts");
         if (FontLibrary.Shared.TryGetFont("DejaVuSans-Bold") is null && File.Exists(Path.Combine(fonts, "DejaVuSans-Bold.ttf")))
             FontLibrary.Shared.Add(Font.FromFile(Path.Combine(fonts, "DejaVuSans-Bold.ttf")));

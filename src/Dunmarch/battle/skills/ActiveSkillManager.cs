@@ -60,7 +60,7 @@ public sealed partial class ActiveSkillManager : Manager<ActiveSkillManager>
     {
         _effectLayer = new Node("EffectLayer", Node);
         var dim = _effectLayer.AddComponent<SpriteRenderer>();
-        dim.Sprite = Dunmarch.Rules.Battle.Effects.BattleArt.Sprite(Dunmarch.Rules.Battle.Effects.BattleArt.TexturesAtlas, "White");
+        dim.Sprite = Dunmarch.Battle.Effects.BattleArt.Sprite(Dunmarch.Battle.Effects.BattleArt.TexturesAtlas, "White");
         dim.Color = new Engine.Mathematics.Color(0.02f, 0.03f, 0.08f, 0.45f);
         dim.SortingLayerName = "ReelOverlay";
         // The white square is 8 pixels at 100 to the unit: scaled to cover the whole field at any zoom.
