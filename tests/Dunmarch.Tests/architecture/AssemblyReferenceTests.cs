@@ -8,7 +8,8 @@ namespace Dunmarch.Tests.Architecture;
 /// <summary>
 /// What may reference what: the engine knows no game (its own test says so); the rules, which client,
 /// server and runners share, know only the engine; the client knows neither the server nor the desktop host; the
-/// local server and the battle runner host know the rules and the engine, not the client.
+/// local server and the battle runner host know the rules and the engine, not the client; the rules hold no art,
+/// no skeleton registry and nothing of the UI.
 /// </summary>
 public sealed class AssemblyReferenceTests
 {
@@ -60,6 +61,57 @@ public sealed class AssemblyReferenceTests
 
         Assert.Empty(components);
         Assert.Contains(typeof(Dunmarch.Battle.Replay.ReplayUnit), typeof(Dunmarch.Core.App).Assembly.GetTypes());
+    }
+
+    /// <summary>
+    /// The engine's art and what loads skeletons and draws the UI: the client's alone. The rules name art
+    /// (<c>SpriteArt</c>) and read skeletons as data; the figures a unit wears (renderer components a computed
+    /// battle never fills) are the engine's components, not its art.
+    /// </summary>
+    private static readonly string[] _drawingTypes =
+    [
+        "Dunmarch.Engine.Rendering.Texture", "Dunmarch.Engine.Rendering.Sprite", "Dunmarch.Engine.Rendering.SpriteAtlas",
+        "Dunmarch.Engine.Rendering.SpriteAtlasReader", "Dunmarch.Engine.Rendering.SpriteAtlasContent",
+        "Dunmarch.Engine.Rendering.PngEncoder", "Dunmarch.Engine.Rendering.PngPrefetch",
+        "Dunmarch.Engine.Skeletons.UiSkeleton", "Dunmarch.Engine.Skeletons.SkeletonAtlasReader", "Dunmarch.Engine.Skeletons.SkeletonJson",
+        "Dunmarch.Engine.Skeletons.SkeletonFiles", "Dunmarch.Engine.Skeletons.SkeletonRegistry",
+    ];
+
+    private static readonly string[] _drawingNamespaces = ["Dunmarch.Engine.UI", "Dunmarch.Engine.Text"];
+
+    // Read from the metadata: every type the rules' code names anywhere (a field, a local, a call) is listed there.
+    [Fact]
+    public void The_rules_name_no_texture_sprite_atlas_skeleton_loader_or_ui_type_of_the_engine()
+    {
+        using var file = File.OpenRead(typeof(SessionRoutes).Assembly.Location);
+        using var pe = new PEReader(file);
+        var metadata = pe.GetMetadataReader();
+        var referenced = metadata.TypeReferences
+            .Select(h => metadata.GetTypeReference(h))
+            .Select(t => (Namespace: metadata.GetString(t.Namespace), Name: metadata.GetString(t.Name)))
+            .ToList();
+
+        Assert.Contains(referenced, t => t.Namespace == "Dunmarch.Engine.Rendering"); // the scan reads the engine's types
+        var offending = referenced
+            .Where(t => _drawingTypes.Contains(t.Namespace + "." + t.Name)
+                || _drawingNamespaces.Any(n => t.Namespace == n || t.Namespace.StartsWith(n + ".", StringComparison.Ordinal)))
+            .Select(t => t.Namespace + "." + t.Name)
+            .Distinct()
+            .ToList();
+
+        Assert.Empty(offending);
+    }
+
+    [Theory]
+    [InlineData("SpineDataManager")]
+    [InlineData("SpineSkeletonPools")]
+    [InlineData("SpineSkeletonAsset")]
+    [InlineData("SpineDataElement")]
+    [InlineData("BattleArt")]
+    public void The_skeleton_registry_and_the_sprite_art_are_the_client_s(string name)
+    {
+        Assert.DoesNotContain(typeof(SessionRoutes).Assembly.GetTypes(), t => t.Name == name);
+        Assert.Contains(typeof(Dunmarch.Core.App).Assembly.GetTypes(), t => t.Name == name);
     }
 
     [Fact]
