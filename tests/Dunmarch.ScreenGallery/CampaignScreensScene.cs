@@ -53,6 +53,7 @@ public sealed class CampaignScreensScene
         Session = new Node("GameManager", managers).AddComponent<GameManager>();
         AddressablesManager.MarkFontsLoaded();
         Dunmarch.Battle.Scene.SpineDataManager.Instance = Dunmarch.Battle.Scene.SpineDataManager.LoadShipped(new Engine.Content.ContentRegistry(contentFolder), withTextures: true);
+        Engine.Core.EngineState.Current.Rendering.ArtSource = Dunmarch.Battle.Effects.BattleArt.Source;
         Views = UiCanvas.Build(root, (m, layer) =>
         {
             m.WindowLayerViewControllers.AddRange(WorldViewTemplates.Windows(regular, bold));
