@@ -47,6 +47,7 @@ public sealed class SimulationGlobalsTests
         { "the engine's state in force", @"\bEngineState\.Current\b" },
         { "the client's battle state", @"\bBattleClientState\b" },
         { "the process's headless mode", @"\bHeadlessMode\." },
+        { "the process's skeleton registry or the client's art", @"\bUnitSkeletons\.Registry\b|\bSpineDataManager\b|\bBattleArt\b" },
     };
 
     private const string Model = "the model's services";
@@ -56,11 +57,13 @@ public sealed class SimulationGlobalsTests
     private const string Headless = "the process's headless mode";
     private const string EngineClock = "the engine's clock statics";
     private const string WallClock = "the wall clock";
+    private const string Skeletons = "the process's skeleton registry or the client's art";
 
     /// <summary>
     /// The files of the rules outside the simulation that read a global, and which: the model's and the configuration's
-    /// terms and clock (<c>ModelServices</c>), the engine's own seams (logging, managers, pools, drawn art), the main scene's
-    /// state the client keeps and the process's headless mode. A file not
+    /// terms and clock (<c>ModelServices</c>), the engine's own seams (logging, managers, pools, the look's local
+    /// randomness), the main scene's state the client keeps, the process's headless mode and the unit skeletons behind
+    /// the configuration's skins and sizes. A file not
     /// listed reads none; a new read belongs in the world, the parse or a parameter, not in this list.
     /// </summary>
     private static readonly Dictionary<string, string[]> Seams = new()
@@ -69,11 +72,12 @@ public sealed class SimulationGlobalsTests
         ["backend/config/BountyConfigData.cs"] = [Model],
         ["backend/config/EquipmentTable.Localizations.cs"] = [Model],
         ["backend/config/JsonParser.Bounties.cs"] = [Model], // the refresh times are taken once, as the board is parsed, from the server clock
+        ["backend/config/JsonParser.UnitTypes.cs"] = [Skeletons], // the skin check, as the configuration is parsed
         ["backend/config/MergeTable.Localizations.cs"] = [Model],
         ["backend/config/RewardNodeParser.cs"] = [Model],
         ["backend/config/TowerData.cs"] = [Model],
         ["backend/config/UnitType.Localizations.cs"] = [Model],
-        ["backend/config/UnitType.Visuals.cs"] = [Registry], // only the text of its log line names the registry's instance
+        ["backend/config/UnitType.Visuals.cs"] = [Registry, Skeletons], // the sizes; the text of its log line names the registry's instance
         ["backend/config/UnlocksData.Requirements.cs"] = [Model],
         ["backend/config/VipData.VipPerk.cs"] = [Model],
         ["battle/BattleClientState.cs"] = [Client],
