@@ -1,5 +1,3 @@
-using Dunmarch.Rules.Battle.Units;
-
 namespace Dunmarch.Battle.Scene;
 
 /// <summary>The two kinds of skeleton the registry lists.</summary>
