@@ -65,13 +65,25 @@ public sealed class SwipeMission : TutorialStep
         else if (viewId is ViewId.Battle or ViewId.MissionInfoPopup)
         {
             TutorialTooltip.Close(ref _tooltip);
+            if (viewId == ViewId.Battle)
+                Manager?.StopGestures();
         }
+    }
+
+    public override void HandleViewDidOpen(ViewId viewId)
+    {
+        // The popup lies over the campaign's Battle button: the hand goes on to the popup's own.
+        if (viewId == ViewId.MissionInfoPopup && ReferenceEquals(Manager?.ActiveStep, this))
+            PointAtNextMission();
     }
 
     public override void HandleViewDidClose(ViewId viewId)
     {
         if (viewId == ViewId.CivilizationSelection)
             Entry();
+        // The popup closed without a battle: back to the campaign's Battle button.
+        else if (viewId == ViewId.MissionInfoPopup && ReferenceEquals(Manager?.ActiveStep, this) && UIManager.Instance?.IsViewOpen(ViewId.Battle) != true)
+            PointAtNextMission();
     }
 
     public override void HandleRightReelRoll(float direction) => TutorialTooltip.Close(ref _tooltip);
@@ -142,11 +154,13 @@ public sealed class SwipeMission : TutorialStep
             PointAtNextMission();
     }
 
-    // The hand taps the mission to play; without its button on show (no campaign yet) it swipes over the map.
+    // The hand taps what starts the next battle: the mission popup's start button while it is on show, else the
+    // campaign's Battle button (a tap on a mission marker does not open it this early); without either on show (no
+    // campaign yet) it swipes over the map.
     private static void PointAtNextMission()
     {
-        if (TutorialAnchors.NextMission() is { } mission)
-            Manager?.GestureTap(mission, PVPReward.PointerOffset);
+        if ((TutorialAnchors.MissionPopupStartButton() ?? TutorialAnchors.CampaignBattleButton()) is { } button)
+            Manager?.GestureTap(button, PVPReward.PointerOffset);
         else
             Manager?.GestureScroll(SwipePoint, 0f, true);
     }

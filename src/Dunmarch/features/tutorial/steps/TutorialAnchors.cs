@@ -24,6 +24,19 @@ public static class TutorialAnchors
         return bar?.Button(target).Node;
     }
 
+    /// <summary>The campaign's Battle button while the campaign is on show, or none.</summary>
+    public static Node? CampaignBattleButton() =>
+        UIManager.Instance is { } views && views.IsViewOpen(ViewId.PVE) && views.GetView(ViewId.PVE) is Features.World.Missions.PVEViewController campaign
+            ? campaign.BattleButton.Node
+            : null;
+
+    /// <summary>The start button of the mission popup while it is on show, or none.</summary>
+    public static Node? MissionPopupStartButton() =>
+        UIManager.Instance is { } views && views.IsViewOpen(ViewId.MissionInfoPopup)
+            && views.GetView(ViewId.MissionInfoPopup) is Features.World.Missions.MissionInfoViewCOntroller popup
+            ? popup.StartButton.Node
+            : null;
+
     /// <summary>The campaign's button of the mission to play next (the last one open) while the campaign is on show, or none.</summary>
     public static Node? NextMission()
     {

@@ -79,6 +79,21 @@ public sealed class CampaignNavigationTests : IDisposable
         Assert.Same(Player.Profile!.CampaignProgress.LastAvailableMission, next.GetComponent<Dunmarch.Features.World.Missions.MissionButton>()!.Mission);
     }
 
+    // The first missions start from the Battle button and then the popup's start: the hand goes where the next tap is taken.
+    [Fact]
+    public void The_tutorial_points_at_the_battle_button_and_then_at_the_popups_start()
+    {
+        Assert.Same(Campaign.BattleButton.Node, Dunmarch.Features.Tutorial.Steps.TutorialAnchors.CampaignBattleButton());
+        Assert.Null(Dunmarch.Features.Tutorial.Steps.TutorialAnchors.MissionPopupStartButton());
+
+        Tap(Campaign.BattleButton.Node);
+        _scene.Step(60);
+
+        var start = Dunmarch.Features.Tutorial.Steps.TutorialAnchors.MissionPopupStartButton();
+        Assert.NotNull(start);
+        Assert.True(start.ActiveInHierarchy);
+    }
+
     [Fact]
     public void The_home_button_leads_back_to_the_hub()
     {
