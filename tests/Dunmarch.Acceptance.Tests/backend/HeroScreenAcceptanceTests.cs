@@ -47,6 +47,9 @@ public sealed class HeroScreenAcceptanceTests() : ServerAcceptanceTest("hero-scr
         var playerId = long.Parse(controller.UserPlayerId!, CultureInfo.InvariantCulture);
         await RestartWithSeededPlayer(scene, controller, playerId);
 
+        // The Hoplite stands in the formation, so the army's power total counts it.
+        Player.Placements!.GetActivePlacement().AddUnitPlacement(new UnitPlacement(Hoplite, new System.Numerics.Vector2(-1.5f, 1f), 0));
+
         // The army screen from the hub, then a tap on the Hoplite's portrait opens the hero screen.
         FormationViewTemplates.OpenForBattle(Dunmarch.Rules.Battle.GameType.Pve, null, ViewId.Main);
         scene.UntilProgress(() => views.GetView(ViewId.Collection) is CollectionViewController { IsOpen: true } c && c.Cells.Any(cell => cell.UnitId == Hoplite),
@@ -66,6 +69,10 @@ public sealed class HeroScreenAcceptanceTests() : ServerAcceptanceTest("hero-scr
         hold.OnPointerUp(null!);
         Assert.InRange(reached, 97, 100);
         Assert.Equal(reached, hero.ShownDetails.level);
+        // The bar under the hero screen shows the army's power at the level reached, not the level it was opened at.
+        var bar = Dunmarch.Battle.Scene.ManPowerViewController.Instance!;
+        Assert.True(bar.Shown);
+        Assert.Equal(Dunmarch.Battle.Scene.FormationManpower.HomePower().ToString("N0", CultureInfo.InvariantCulture), bar.PowerLabel);
         views.Close(ViewId.SkillLevelUp, animate: false);
         scene.UntilProgress(() => !views.IsViewOpen(ViewId.SkillLevelUp), "The skill popup closed");
 

@@ -29,6 +29,9 @@ public sealed partial class ManPowerViewController
     public Node? GetManpowerBar() => _root;
     private UiText? _manpowerText;
     private UiText? _powerText;
+
+    /// <summary>The power total as the bar shows it.</summary>
+    public string PowerLabel => _powerText?.Text ?? "";
     private Node? _notification;
 
     public Font? Regular { get; init; }

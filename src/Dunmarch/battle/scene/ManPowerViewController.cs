@@ -111,8 +111,11 @@ public sealed partial class ManPowerViewController : Engine.Core.Behaviour
     // is opened again.
     private void OnUnitLeveledUp(int id, int level)
     {
-        if (_shown)
-            SetPower(HomePower(), false, -1);
+        if (!_shown)
+            return;
+        SetPower(HomePower(), false, -1);
+        // The labels are written when the bar is drawn, which a level-up alone does not do.
+        OnDrawn();
     }
 
     // The battlefield announces a change of the manpower in use one frame after it; a newer change
