@@ -96,7 +96,8 @@ public sealed partial class WidgetKit
             TextFit.Caption(caption, ((UiRect)node.Transform).Size.X, CaptionSize(node), reservedEachSide);
     }
 
-    private static float CaptionSize(Node node) => Math.Clamp(((UiRect)node.Transform).SizeDelta.Y * 0.42f, 24f, 56f);
+    // A stretched button has no size of its own (its size delta is zero): its caption follows the height it is given.
+    private static float CaptionSize(Node node) => Math.Clamp(((UiRect)node.Transform).Size.Y * 0.42f, 24f, 56f);
 
     public static string PlateName(ButtonColor color) => color switch
     {
