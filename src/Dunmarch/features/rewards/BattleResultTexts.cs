@@ -12,9 +12,23 @@ public static class BattleResultTexts
     public const string GainColor = "#00FF49";
     public const string LossColor = "#FF3C00";
 
-    /// <summary>"12th", "1st", "22nd", "113th".</summary>
+    /// <summary>
+    /// "12th", "1st", "22nd", "113th" in English; another language gives each suffix its own text ("12位").
+    /// </summary>
     public static string FormatRankPosition(int rank) =>
-        string.Format(CultureInfo.InvariantCulture, "{0}{1}", rank, GetOrdinalSufix(rank));
+        string.Format(CultureInfo.InvariantCulture, "{0}{1}", rank, LocalizedSuffix(GetOrdinalSufix(rank)));
+
+    private static string LocalizedSuffix(string english)
+    {
+        var term = english switch
+        {
+            "st" => ScriptLocalization.RankSuffixSt,
+            "nd" => ScriptLocalization.RankSuffixNd,
+            "rd" => ScriptLocalization.RankSuffixRd,
+            _ => ScriptLocalization.RankSuffixTh,
+        };
+        return term is { Length: > 0 } ? term : english;
+    }
 
     public static string GetOrdinalSufix(int n)
     {

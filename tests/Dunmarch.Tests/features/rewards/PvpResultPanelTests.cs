@@ -101,6 +101,28 @@ public sealed class PvpResultPanelTests : IDisposable
     public void Positions_read_with_their_english_ordinal(int n, string suffix) =>
         Assert.Equal(suffix, BattleResultTexts.GetOrdinalSufix(n));
 
+    // A position reads in the chosen language: its own suffix there, the English ordinal where it has none.
+    [Theory]
+    [InlineData("English", 21, "21st")]
+    [InlineData("English", 112, "112th")]
+    [InlineData("Japanese", 20, "20位")]
+    [InlineData("Japanese", 1, "1位")]
+    [InlineData("German", 3, "3.")]
+    public void A_position_reads_with_the_languages_own_suffix(string language, int rank, string shown)
+    {
+        using var localisation = Dunmarch.TestSupport.Localisation.FakeLocalisation.Install(
+            ("RankSuffixSt", "st"), ("RankSuffixNd", "nd"), ("RankSuffixRd", "rd"), ("RankSuffixTh", "th"));
+        foreach (var (name, code, suffix) in new[] { ("Japanese", "ja", "位"), ("German", "de", ".") })
+        {
+            localisation.Table.AddLanguage(name, code);
+            foreach (var term in new[] { "RankSuffixSt", "RankSuffixNd", "RankSuffixRd", "RankSuffixTh" })
+                localisation.Table.SetText(term, name, suffix);
+        }
+        Dunmarch.Localisation.LocalizationManager.CurrentLanguage = language;
+
+        Assert.Equal(shown, BattleResultTexts.FormatRankPosition(rank));
+    }
+
     [Theory]
     [InlineData(1500, 0, "1500")]
     [InlineData(1500, -20, "1500  <color=#FF3C00>(-20)</color>")]
