@@ -6,7 +6,7 @@ using Dunmarch.Backend;
 using Dunmarch.TestSupport;
 using Dunmarch.TestSupport.Net;
 
-namespace Dunmarch.Acceptance.Tests.Desktop;
+namespace Dunmarch.Acceptance.Executable.Tests;
 
 /// <summary>The local server the game starts lives no longer than the game, even when the game gets no chance to stop it.</summary>
 [Collection(WindowCollection.Name)]

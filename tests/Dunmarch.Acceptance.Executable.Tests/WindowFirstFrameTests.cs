@@ -1,6 +1,6 @@
 using Dunmarch.Acceptance.Support.Desktop;
 
-namespace Dunmarch.Acceptance.Tests.Desktop;
+namespace Dunmarch.Acceptance.Executable.Tests;
 
 [Collection(WindowCollection.Name)]
 public class WindowFirstFrameTests

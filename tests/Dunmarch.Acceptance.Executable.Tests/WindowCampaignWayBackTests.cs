@@ -2,7 +2,7 @@ using System.Text.RegularExpressions;
 using Dunmarch.Acceptance.Support.Desktop;
 using Dunmarch.TestSupport;
 
-namespace Dunmarch.Acceptance.Tests.Desktop;
+namespace Dunmarch.Acceptance.Executable.Tests;
 
 /// <summary>
 /// A new player in the real game, from an empty data folder, with the mouse and the keyboard only: through the

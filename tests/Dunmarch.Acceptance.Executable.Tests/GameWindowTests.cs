@@ -3,7 +3,7 @@ using Dunmarch.Acceptance.Support.Desktop;
 using Dunmarch.Backend;
 using Dunmarch.TestSupport.Net;
 
-namespace Dunmarch.Acceptance.Tests.Desktop;
+namespace Dunmarch.Acceptance.Executable.Tests;
 
 [Collection(WindowCollection.Name)]
 public class GameWindowTests

@@ -6,7 +6,7 @@ using Dunmarch.Backend;
 using Dunmarch.TestSupport;
 using Dunmarch.TestSupport.Net;
 
-namespace Dunmarch.Acceptance.Tests.Desktop;
+namespace Dunmarch.Acceptance.Executable.Tests;
 
 public sealed partial class StartupWindowTests
 {

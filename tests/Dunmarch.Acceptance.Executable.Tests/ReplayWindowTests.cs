@@ -2,7 +2,7 @@ using System.Diagnostics;
 using Dunmarch.Acceptance.Support.Desktop;
 using Dunmarch.TestSupport;
 
-namespace Dunmarch.Acceptance.Tests.Desktop;
+namespace Dunmarch.Acceptance.Executable.Tests;
 
 /// <summary>A committed battle record replayed by the game's executable in its own window, screenshotted at its start, middle and end.</summary>
 [Collection(WindowCollection.Name)]

@@ -7,7 +7,7 @@ using Dunmarch.TestSupport;
 using Dunmarch.TestSupport.Desktop;
 using Dunmarch.TestSupport.Net;
 
-namespace Dunmarch.Acceptance.Tests.Desktop;
+namespace Dunmarch.Acceptance.Executable.Tests;
 
 /// <summary>The real game as a process: its loading screen, the main scene, and the way back after its local server dies.</summary>
 [Collection(WindowCollection.Name)]

@@ -3,7 +3,7 @@ using System.Globalization;
 using Dunmarch.Acceptance.Support.Desktop;
 using Dunmarch.TestSupport;
 
-namespace Dunmarch.Acceptance.Tests.Desktop;
+namespace Dunmarch.Acceptance.Executable.Tests;
 
 public sealed partial class StartupWindowTests
 {
