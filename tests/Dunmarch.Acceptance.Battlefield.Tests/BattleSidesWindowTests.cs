@@ -4,7 +4,7 @@ using Dunmarch.Engine.Json;
 using Dunmarch.LocalServer.Storage;
 using Dunmarch.TestSupport;
 
-namespace Dunmarch.Acceptance.Formation.Tests;
+namespace Dunmarch.Acceptance.Battlefield.Tests;
 
 /// <summary>
 /// Battles as a new player sees them, in the real game against its own local server with an empty data folder,
