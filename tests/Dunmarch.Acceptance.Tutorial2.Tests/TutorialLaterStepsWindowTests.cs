@@ -83,56 +83,33 @@ public sealed class TutorialLaterStepsWindowTests
         }
     }
 
-    private static string ServerFolder(string dataFolder) => Path.Combine(dataFolder, "LocalServer");
-
     /// <summary>
     /// The player the first part leaves once the first chest is open, made as the server makes a new player and given
     /// what the first steps brought: the first civilization, the second level, the four heroes on the battlefield (the
     /// hound and the second archer among them, the archer levelled), eight missions won, the first arena victory's
     /// trophies and its line in the battle log, and the steps up to the chest. The portal's scroll is the new player's own.
     /// </summary>
-    private static void SeedAfterTheFirstChest(string dataFolder)
-    {
-        File.WriteAllText(Path.Combine(dataFolder, "device-id"), Device);
-        var options = new LocalServerOptions
+    private static void SeedAfterTheFirstChest(string dataFolder) =>
+        TutorialPlayerSeed.Create(dataFolder, Device, (transaction, me, now) =>
         {
-            GatePort = 0, DataFolder = ServerFolder(dataFolder), ContentFolder = RepositoryFolders.Content,
-        };
-        var server = LocalServerHost.Start(options, _ => { });
-        try
-        {
-            using var store = new PlayerStore(options.DataFolder);
-            using var transaction = store.BeginAsync(CancellationToken.None).GetAwaiter().GetResult();
-            var me = NewPlayerFactory.Create(transaction, server.Services);
-            var now = DateTimeOffset.UtcNow.ToUnixTimeSeconds();
-            transaction.BindDevice(Device, me.Id);
-            transaction.SetSide(me.Id, 1);
-            new StartingHeroState("Greek", now, Claimed: false).Write(transaction, me.Id);
-            new TreasuryBoxState(now, 0, null).Write(transaction, me.Id);
-            transaction.WriteEntry(me.Id, PlayerEntryKeys.Experience, """{"level":2,"points":8}""");
-            transaction.WriteEntry(me.Id, PlayerEntryKeys.TutorialProgress,
+            transaction.WriteEntry(me, PlayerEntryKeys.Experience, """{"level":2,"points":8}""");
+            transaction.WriteEntry(me, PlayerEntryKeys.TutorialProgress,
                 """["SwipeMission","PlayerLevelUp","PlaceUnit","LevelUpUnit","PVPEnabled","PvpReward","OpenChest"]""");
-            transaction.SaveUnit(me.Id, new StoredUnit(1, "Hoplite", "13", 1));
-            transaction.SaveUnit(me.Id, new StoredUnit(2, "Toxotes", "13", 2));
-            transaction.SaveUnit(me.Id, new StoredUnit(3, "Orthrus", "13", 1));
-            transaction.SaveUnit(me.Id, new StoredUnit(4, "Toxotes", "13", 1));
-            transaction.WriteEntry(me.Id, PlayerEntryKeys.Placement,
+            transaction.SaveUnit(me, new StoredUnit(1, "Hoplite", "13", 1));
+            transaction.SaveUnit(me, new StoredUnit(2, "Toxotes", "13", 2));
+            transaction.SaveUnit(me, new StoredUnit(3, "Orthrus", "13", 1));
+            transaction.SaveUnit(me, new StoredUnit(4, "Toxotes", "13", 1));
+            transaction.WriteEntry(me, PlayerEntryKeys.Placement,
                 """{"Elemental":[{"formation":0,"unitId":1,"position":{"x":-1.5,"y":1}},{"formation":0,"unitId":2,"position":{"x":-3,"y":-1}},{"formation":7,"unitId":3,"position":{"x":-5.0833335,"y":-0.81944436}},{"formation":7,"unitId":4,"position":{"x":-5.0833335,"y":-0.81944436}}]}""");
             var arena = ArenaState.New(now);
             arena.Trophies = arena.HighestTrophies = 30;
-            arena.Write(transaction, me.Id);
-            transaction.WriteEntry(me.Id, ArenaBattleLog.EntryKey, FirstArenaVictory(me.Id, DateTimeOffset.UtcNow.AddMinutes(-5)));
-            transaction.SetBalance(me.Id, "gold", 3260);
-            transaction.SetBalance(me.Id, "unitExp", 640);
-            transaction.SetBalance(me.Id, "arenaTokens", 20);
-            WriteMissions(transaction, me.Id, ("GreekIntro", 8));
-            transaction.Commit();
-        }
-        finally
-        {
-            server.DisposeAsync().AsTask().GetAwaiter().GetResult();
-        }
-    }
+            arena.Write(transaction, me);
+            transaction.WriteEntry(me, ArenaBattleLog.EntryKey, FirstArenaVictory(me, DateTimeOffset.UtcNow.AddMinutes(-5)));
+            transaction.SetBalance(me, "gold", 3260);
+            transaction.SetBalance(me, "unitExp", 640);
+            transaction.SetBalance(me, "arenaTokens", 20);
+            TutorialPlayerSeed.WriteMissions(transaction, me, ("GreekIntro", 8));
+        });
 
     // The battle log's one line: the first arena battle, won against a bot of the first league.
     private static string FirstArenaVictory(long player, DateTimeOffset at)
@@ -157,28 +134,6 @@ public sealed class TutorialLaterStepsWindowTests
         return new JSONArray { line }.ToJson(JSONTextStyle.Compact);
     }
 
-    // The campaign a player's battles would have left: each zone's first missions won with three stars; the zones
-    // already stored stay.
-    private static void SeedCampaign(string dataFolder, params (string Zone, int Missions)[] zones)
-    {
-        using var store = new PlayerStore(ServerFolder(dataFolder));
-        using var transaction = store.BeginAsync(CancellationToken.None).GetAwaiter().GetResult();
-        var player = transaction.FindPlayerOfDevice(Device) ?? throw new InvalidOperationException("the device has no player");
-        WriteMissions(transaction, player, zones);
-        transaction.Commit();
-    }
-
-    private static void WriteMissions(StoreTransaction transaction, long player, params (string Zone, int Missions)[] zones)
-    {
-        var missions = transaction.ReadEntry(player, PlayerEntryKeys.Missions) is { } stored && JSONNode.Parse(stored.ValueJson) is JSONObject read
-            ? read : new JSONObject();
-        foreach (var (zone, count) in zones)
-        {
-            var stars = missions[zone] as JSONObject ?? new JSONObject();
-            for (var mission = 1; mission <= count; mission++)
-                stars[mission.ToString(CultureInfo.InvariantCulture)] = 3;
-            missions[zone] = stars;
-        }
-        transaction.WriteEntry(player, PlayerEntryKeys.Missions, missions.ToJson(JSONTextStyle.Compact));
-    }
+    private static void SeedCampaign(string dataFolder, params (string Zone, int Missions)[] zones) =>
+        TutorialPlayerSeed.SeedCampaign(dataFolder, Device, zones);
 }
