@@ -59,13 +59,31 @@ public sealed class TutorialRoad(GameProcess game, XWindow window, string shots,
                 break;
             Assert.True(game.WaitFor(OpenLog("BattleEnd"), game.Count(OpenLog("BattleEnd")) + 1), $"mission {mission} did not end:\n{game.Output}");
             Shot("result");
+            var campaigns = game.Count(OpenLog("PVE"));
+            var levels = game.Count(LevelSetLog);
+            var popups = game.Count(LevelUpPopupOpened);
             CloseResult();
-            CloseLevelUpPopup();
-            // The steps move on once the screens after the battle have finished closing.
-            game.WaitFor(step, TimeSpan.FromSeconds(3));
+            // The result's closing opens the campaign again, and the profile takes the battle's experience as it closes:
+            // a new level there means the level-up popup is on its way.
+            Assert.True(game.WaitFor(OpenLog("PVE"), campaigns + 1), $"the campaign did not come back after mission {mission}:\n{game.Output}");
+            if (game.Count(LevelSetLog) > levels)
+                CloseLevelUpPopup(popups);
         }
         Assert.True(game.Count(step) > 0, $"{step} did not come within {MostMissions} missions:\n{game.Output}");
     }
+
+    /// <summary>
+    /// Waits until the server has answered every save of the steps the game has asked for, so that a game stopped then
+    /// has left them all with the server.
+    /// </summary>
+    public void AwaitSavedSteps()
+    {
+        Assert.True(game.WaitFor(SavedStepsLog, game.Count(SaveStepsRequest)), $"the server did not answer the steps' save:\n{game.Output}");
+    }
+
+    private const string SaveStepsRequest = "Create request to route: chilliConnect.chilliConnectHandler.setTutorialProgress";
+
+    private const string SavedStepsLog = "Successfully handled response from: chilliConnect.chilliConnectHandler.setTutorialProgress";
 
     /// <summary>
     /// Does what the guide asks until the log holds <paramref name="until"/> (<paramref name="times"/> times): taps its
@@ -161,8 +179,13 @@ public sealed class TutorialRoad(GameProcess game, XWindow window, string shots,
             Thread.Sleep(500);
         }
         Shot("arena-result");
+        var levels = game.Count(LevelSetLog);
+        var popups = game.Count(LevelUpPopupOpened);
+        var handled = game.Count(ResultClosedLog);
         CloseResult();
-        CloseLevelUpPopup();
+        game.WaitFor(ResultClosedLog, handled + 1, TimeSpan.FromSeconds(3));
+        if (game.Count(LevelSetLog) > levels)
+            CloseLevelUpPopup(popups);
     }
 
     // The opened chest's rewards: shown with no hand of the guide over them, then tapped away; the chest step ends as
@@ -292,8 +315,10 @@ public sealed class TutorialRoad(GameProcess game, XWindow window, string shots,
         return condition();
     }
 
-    // The campaign's battle button opens the mission's popup, whose green button starts the battle. False when the
-    // step came meanwhile (the game writes its lines a little late): the campaign is left for what the step leads to.
+    // The campaign's battle button opens the mission's popup, whose green button, at the same place, starts the battle:
+    // each is pressed again until what it opens has come (a press made while the screen still slides in does not take).
+    // False when the step came meanwhile (the game writes its lines a little late): the campaign is left for what the
+    // step leads to.
     private bool StartMission(string step)
     {
         var battles = game.Count(OpenLog("Battle"));
@@ -302,20 +327,31 @@ public sealed class TutorialRoad(GameProcess game, XWindow window, string shots,
         {
             if (game.Count(step) > 0)
                 return false;
-            Thread.Sleep(1200);
-            if (game.Count(OpenLog("MissionInfoPopup")) == 0 || !PopupIsOpen())
-                window.Click(0.5f, 1f - 260f / 1080f);
-            Thread.Sleep(900);
-            window.Click(0.5f, 1f - 190f / 1080f);
-            if (game.WaitFor(OpenLog("Battle"), battles + 1, TimeSpan.FromSeconds(4)))
+            if (!PopupIsOpen())
+            {
+                var popups = game.Count(MissionPopupOpened);
+                window.Click(BattleButton.X, BattleButton.Y);
+                if (!game.WaitFor(MissionPopupOpened, popups + 1, TimeSpan.FromSeconds(1.5)))
+                    continue;
+                // The popup's buttons take presses once it has grown to its size.
+                Thread.Sleep(400);
+            }
+            window.Click(BattleButton.X, BattleButton.Y);
+            if (game.WaitFor(OpenLog("Battle"), battles + 1, TimeSpan.FromSeconds(1.5)))
                 return true;
         }
         Assert.Fail($"a mission did not start ({progress.Reason}):\n{game.Output}");
         return false;
     }
 
-    private bool PopupIsOpen() => game.Count(OpenLog("MissionInfoPopup")) > game.Count(CloseLog("MissionInfoPopup"));
+    // The campaign's battle button, and the mission popup's over it.
+    private static readonly (float X, float Y) BattleButton = (0.5f, 1f - 190f / 1080f);
 
+    private const string MissionPopupOpened = UI.UIManager.PopupOpenedLog + "MissionInfoPopup\n";
+
+    private bool PopupIsOpen() => game.Count(MissionPopupOpened) > game.Count(UI.UIManager.PopupClosedLog + "MissionInfoPopup\n");
+
+    // The result screen takes a tap once its banner has come down: tapped until it closes.
     private void CloseResult()
     {
         var closes = game.Count(CloseLog("BattleEnd"));
@@ -324,24 +360,33 @@ public sealed class TutorialRoad(GameProcess game, XWindow window, string shots,
         {
             Assert.False(progress.Stalled, $"the result screen did not close ({progress.Reason}):\n{game.Output}");
             window.Click(0.5f, 0.88f);
-            game.WaitFor(CloseLog("BattleEnd"), closes + 1, TimeSpan.FromSeconds(2.5));
+            game.WaitFor(CloseLog("BattleEnd"), closes + 1, TimeSpan.FromSeconds(1.5));
         }
     }
 
-    // The level-up popup of the battle that raised the level: taps until it has closed.
-    private void CloseLevelUpPopup()
+    // The level-up popup of the battle that raised the level: waited for, then tapped until it has closed.
+    private void CloseLevelUpPopup(int popupsBefore)
     {
-        Thread.Sleep(1200);
-        var opened = game.Count(OpenLog("PlayerLevelUp"));
+        Assert.True(game.WaitFor(LevelUpPopupOpened, popupsBefore + 1), $"the level-up popup did not come:\n{game.Output}");
+        var closes = game.Count(UI.UIManager.PopupClosedLog + "PlayerLevelUp\n");
         var progress = game.Watch();
-        while (opened > game.Count(CloseLog("PlayerLevelUp")))
+        while (game.Count(UI.UIManager.PopupClosedLog + "PlayerLevelUp\n") == closes)
         {
             Assert.False(progress.Stalled, $"the level-up popup did not close ({progress.Reason}):\n{game.Output}");
             Shot("level-up");
-            window.Click(0.5f, 0.85f);
-            game.WaitFor(CloseLog("PlayerLevelUp"), opened, TimeSpan.FromSeconds(2.5));
+            // A tap beside its card, where nothing under it takes the press.
+            window.Click(0.12f, 0.5f);
+            game.WaitFor(UI.UIManager.PopupClosedLog + "PlayerLevelUp\n", closes + 1, TimeSpan.FromSeconds(1.5));
         }
     }
+
+    private const string LevelUpPopupOpened = UI.UIManager.PopupOpenedLog + "PlayerLevelUp\n";
+
+    // The result screen's closing handled: the profile has taken the battle's experience by then.
+    private const string ResultClosedLog = "HandleHistoryOnClose for view id: BattleEnd";
+
+    // What the profile writes as a battle's experience raises the player's level.
+    private const string LevelSetLog = "PlayerProfile: Set Level to: ";
 
     private void Shot(string what) => window.Screenshot(Path.Combine(shots, string.Create(CultureInfo.InvariantCulture, $"{name}-{++_shot:00}-{what}.png")));
 }
