@@ -6,17 +6,15 @@ namespace Dunmarch.Acceptance.Tutorial.Tests;
 
 /// <summary>
 /// The tutorial as a new player meets it, in the real game from an empty data folder, by the mouse through the X
-/// server: the civilization choice, the campaign's missions until a battle raises the player's level (the army stays
-/// shut meanwhile), the hound dragged from the army onto the battlefield, the archer placed and levelled, the arena
-/// button the hand points at, the first opponent, the first arena victory and its chest opened. After a restart the
-/// server still holds the steps and the tutorial goes on at the leaderboard's introduction, where
-/// <c>TutorialLaterStepsWindowTests</c> (in a test project of its own) takes the player on.
+/// server: the civilization choice, then the campaign's missions until a battle raises the player's level (the army
+/// stays shut meanwhile). After a restart the server still holds the steps and the tutorial goes on at the hound's
+/// placing, where <c>TutorialArenaWindowTests</c> (in a test project of its own) takes the player on.
 /// </summary>
 [Collection(WindowCollection.Name)]
 public sealed class TutorialWindowTests
 {
     [WindowFact]
-    public void A_new_player_is_led_from_the_first_mission_to_the_first_arena_chest_and_the_server_keeps_the_steps()
+    public void A_new_player_is_led_through_the_campaign_until_a_battle_raises_the_level_and_the_server_keeps_the_steps()
     {
         var data = Directory.CreateTempSubdirectory("dunmarch-tutorial-");
         var shots = Environment.GetEnvironmentVariable("DUNMARCH_KEEP_SHOTS") is { Length: > 0 } keep ? Directory.CreateDirectory(keep).FullName : data.FullName;
@@ -28,15 +26,7 @@ public sealed class TutorialWindowTests
                 try
                 {
                     road.PlayMissionsUntil("Finish step: PlayerLevelUp");
-                    road.FollowTheGuide("Finish step: PlaceUnit", "the hound's placing");
-                    road.FollowTheGuide("Finish step: LevelUpUnit", "the archer's placing and level-up");
-                    // The battle button, the opponent choice under the guide's line, the first opponent: the replay starts.
-                    road.FollowTheGuide(ReplayLog, "the first arena battle", game.Count(ReplayLog) + 1);
-                    road.CloseTheArenaResult();
-                    Assert.True(game.WaitFor("Finish step: PvpReward"), "the first arena battle was not a victory:\n" + game.Output);
-                    // The hand on the won chest, then on the popup's open button: the opened chest shows, and a tap closes it.
-                    road.FollowTheGuide(OpenChestRequest, "the first chest's opening");
-                    road.CloseTheOpenedChest();
+                    road.AwaitSavedSteps();
                 }
                 finally
                 {
@@ -50,8 +40,8 @@ public sealed class TutorialWindowTests
             using (var again = Start(data.FullName))
             {
                 Assert.True(again.WaitFor("Start-up: main"), "the game did not start again:\n" + again.Output);
-                // The restarted tutorial goes on after the first chest: it finds every step before it recorded.
-                Assert.True(again.WaitFor("First non completed step: LeaderboardIntro"), "the restart did not resume after the chest:\n" + again.Output);
+                // The restarted tutorial goes on after the level-up: it finds every step before it recorded.
+                Assert.True(again.WaitFor("First non completed step: PlaceUnit"), "the restart did not resume at the hound's placing:\n" + again.Output);
             }
         }
         finally
@@ -60,11 +50,7 @@ public sealed class TutorialWindowTests
         }
     }
 
-    private static readonly string[] Recorded = ["SwipeMission", "PlayerLevelUp", "PlaceUnit", "LevelUpUnit", "PVPEnabled", "PvpReward", "OpenChest"];
-
-    private const string ReplayLog = TutorialRoad.ReplayLog;
-
-    private const string OpenChestRequest = TutorialRoad.OpenChestRequest;
+    private static readonly string[] Recorded = ["SwipeMission", "PlayerLevelUp"];
 
     private static GameProcess Start(string data) => TutorialRoad.Start(data);
 

@@ -17,8 +17,8 @@ namespace Dunmarch.Acceptance.Tutorial2.Tests;
 /// The tutorial on from the first chest, in the real game by the mouse through the X server: the leaderboard's
 /// introduction, which ends the main tutorial, the summoning portal, the world map, and, with the campaign past the
 /// bounty board's mission, the first bounty; then every target the navigation bar and the hub offer, each opened and
-/// left again. It starts from what the server holds once the first part (<c>TutorialWindowTests</c>) has opened
-/// the first chest, so the two parts run side by side.
+/// left again. It starts from what the server holds once the arena part (<c>TutorialArenaWindowTests</c>) has opened
+/// the first chest, so the parts run side by side.
 /// </summary>
 [Collection(WindowCollection.Name)]
 public sealed class TutorialLaterStepsWindowTests
@@ -84,7 +84,7 @@ public sealed class TutorialLaterStepsWindowTests
     }
 
     /// <summary>
-    /// The player the first part leaves once the first chest is open, made as the server makes a new player and given
+    /// The player the arena part leaves once the first chest is open, made as the server makes a new player and given
     /// what the first steps brought: the first civilization, the second level, the four heroes on the battlefield (the
     /// hound and the second archer among them, the archer levelled), eight missions won, the first arena victory's
     /// trophies and its line in the battle log, and the steps up to the chest. The portal's scroll is the new player's own.
