@@ -3,7 +3,7 @@ using Dunmarch.Acceptance.Support.MainRoad;
 using Dunmarch.LocalServer.Storage;
 using Dunmarch.TestSupport;
 
-namespace Dunmarch.Acceptance.Road.Tests.MainRoad;
+namespace Dunmarch.Acceptance.LevelUp.Tests;
 
 /// <summary>
 /// The player level rising in the real game against its own local server, from an empty data folder through the
