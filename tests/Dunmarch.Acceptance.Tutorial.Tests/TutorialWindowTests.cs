@@ -6,15 +6,16 @@ namespace Dunmarch.Acceptance.Tutorial.Tests;
 
 /// <summary>
 /// The tutorial as a new player meets it, in the real game from an empty data folder, by the mouse through the X
-/// server: the civilization choice, then the campaign's missions until a battle raises the player's level (the army
-/// stays shut meanwhile). After a restart the server still holds the steps and the tutorial goes on at the hound's
-/// placing, where <c>TutorialArenaWindowTests</c> (in a test project of its own) takes the player on.
+/// server: the civilization choice, then the campaign's first four missions, the guide's hand on each next one. The
+/// server keeps the missions won, and after a restart the tutorial goes on with the campaign, where
+/// <c>TutorialLevelUpWindowTests</c> (in a test project of its own) takes the player on to the battle that raises the
+/// level.
 /// </summary>
 [Collection(WindowCollection.Name)]
 public sealed class TutorialWindowTests
 {
     [WindowFact]
-    public void A_new_player_is_led_through_the_campaign_until_a_battle_raises_the_level_and_the_server_keeps_the_steps()
+    public void A_new_player_chooses_a_civilization_and_is_led_through_the_first_missions_and_the_server_keeps_them()
     {
         var data = Directory.CreateTempSubdirectory("dunmarch-tutorial-");
         var shots = Environment.GetEnvironmentVariable("DUNMARCH_KEEP_SHOTS") is { Length: > 0 } keep ? Directory.CreateDirectory(keep).FullName : data.FullName;
@@ -25,23 +26,21 @@ public sealed class TutorialWindowTests
                 var road = new TutorialRoad(game, XWindowAfterChoice(game, shots), shots);
                 try
                 {
-                    road.PlayMissionsUntil("Finish step: PlayerLevelUp");
-                    road.AwaitSavedSteps();
+                    road.PlayMissions(Missions);
                 }
                 finally
                 {
                     File.WriteAllText(Path.Combine(shots, "tutorial.log"), game.Output);
                 }
             }
-            var steps = TutorialRoad.StoredSteps(data.FullName);
-            foreach (var step in Recorded)
-                Assert.Contains(step, steps);
+            var won = TutorialRoad.StoredMissions(data.FullName, TutorialPlayerSeed.FirstZone);
+            Assert.Equal(Enumerable.Range(1, Missions), won);
 
             using (var again = Start(data.FullName))
             {
                 Assert.True(again.WaitFor("Start-up: main"), "the game did not start again:\n" + again.Output);
-                // The restarted tutorial goes on after the level-up: it finds every step before it recorded.
-                Assert.True(again.WaitFor("First non completed step: PlaceUnit"), "the restart did not resume at the hound's placing:\n" + again.Output);
+                // The restarted tutorial goes on with the campaign: no step of it is done yet.
+                Assert.True(again.WaitFor("First non completed step: SwipeMission"), "the restart did not resume with the campaign:\n" + again.Output);
             }
         }
         finally
@@ -50,7 +49,8 @@ public sealed class TutorialWindowTests
         }
     }
 
-    private static readonly string[] Recorded = ["SwipeMission", "PlayerLevelUp"];
+    // The missions the first part plays; the level-up part starts from them won.
+    private const int Missions = 4;
 
     private static GameProcess Start(string data) => TutorialRoad.Start(data);
 

@@ -10,8 +10,8 @@ namespace Dunmarch.Acceptance.TutorialArena.Tests;
 /// The tutorial on from the level-up, in the real game by the mouse through the X server: the hound dragged from the
 /// army onto the battlefield, the archer placed and levelled, the arena button the hand points at, the first opponent,
 /// the first arena victory and its chest opened. After a restart the server still holds the steps and the tutorial
-/// goes on at the leaderboard's introduction. It starts from what the server holds once the first part
-/// (<c>TutorialWindowTests</c>) has closed the level-up popup, so the parts run side by side.
+/// goes on at the leaderboard's introduction. It starts from what the server holds once the level-up part
+/// (<c>TutorialLevelUpWindowTests</c>) has closed the level-up popup, so the parts run side by side.
 /// </summary>
 [Collection(WindowCollection.Name)]
 public sealed class TutorialArenaWindowTests
@@ -70,7 +70,7 @@ public sealed class TutorialArenaWindowTests
     private static readonly string[] Recorded = ["SwipeMission", "PlayerLevelUp", "PlaceUnit", "LevelUpUnit", "PVPEnabled", "PvpReward", "OpenChest"];
 
     /// <summary>
-    /// The player the first part leaves once the level-up popup has closed: the second level, the eight missions won
+    /// The player the level-up part leaves once its popup has closed: the second level, the eight missions won
     /// that raised it and their gold and unit experience, the starting hoplite and archer on the battlefield, and the
     /// hound and the second archer those missions brought, still in the army.
     /// </summary>

@@ -19,6 +19,9 @@ public static class TutorialPlayerSeed
 {
     public const string Civilization = "Greek";
 
+    /// <summary>The first civilization's first campaign zone, where the tutorial's missions are.</summary>
+    public const string FirstZone = "GreekIntro";
+
     /// <summary>The local server's data folder within the game's.</summary>
     public static string ServerFolder(string dataFolder) => Path.Combine(dataFolder, "LocalServer");
 

@@ -51,9 +51,32 @@ public sealed class TutorialRoad(GameProcess game, XWindow window, string shots,
         return JSONNode.Parse(entry).Children.Select(step => step.Value).ToList();
     }
 
+    /// <summary>The missions of <paramref name="zone"/> the server holds as won for the data folder's device, in order.</summary>
+    public static List<int> StoredMissions(string dataFolder, string zone)
+    {
+        var device = File.ReadAllText(Path.Combine(dataFolder, "device-id")).Trim();
+        using var store = new PlayerStore(Path.Combine(dataFolder, "LocalServer"));
+        using var snapshot = store.BeginRead();
+        var player = snapshot.FindPlayerOfDevice(device) ?? throw new InvalidOperationException("the device has no player");
+        var entry = snapshot.ReadEntry(player, PlayerEntryKeys.Missions)?.ValueJson ?? "{}";
+        return JSONNode.Parse(entry)[zone] is JSONObject won
+            ? won.Keys.Select(key => int.Parse(key, CultureInfo.InvariantCulture)).Order().ToList()
+            : [];
+    }
+
+    /// <summary>Plays the campaign's next <paramref name="count"/> missions, each from its popup to the campaign again.</summary>
+    public void PlayMissions(int count) => PlayMissions(count, null);
+
+    /// <summary>Plays the campaign's missions until the game logs <paramref name="step"/>.</summary>
     public void PlayMissionsUntil(string step)
     {
-        for (var mission = 1; mission <= MostMissions && game.Count(step) == 0; mission++)
+        PlayMissions(MostMissions, step);
+        Assert.True(game.Count(step) > 0, $"{step} did not come within {MostMissions} missions:\n{game.Output}");
+    }
+
+    private void PlayMissions(int most, string? step)
+    {
+        for (var mission = 1; mission <= most && !Came(step); mission++)
         {
             if (!StartMission(step))
                 break;
@@ -69,8 +92,10 @@ public sealed class TutorialRoad(GameProcess game, XWindow window, string shots,
             if (game.Count(LevelSetLog) > levels)
                 CloseLevelUpPopup(popups);
         }
-        Assert.True(game.Count(step) > 0, $"{step} did not come within {MostMissions} missions:\n{game.Output}");
     }
+
+    /// <summary>From the hub, the hub's campaign button until the campaign opens.</summary>
+    public void OpenTheCampaign() => PressUntilOpen(HubCampaign, "PVE", "the campaign");
 
     /// <summary>
     /// Waits until the server has answered every save of the steps the game has asked for, so that a game stopped then
@@ -319,13 +344,13 @@ public sealed class TutorialRoad(GameProcess game, XWindow window, string shots,
     // each is pressed again until what it opens has come (a press made while the screen still slides in does not take).
     // False when the step came meanwhile (the game writes its lines a little late): the campaign is left for what the
     // step leads to.
-    private bool StartMission(string step)
+    private bool StartMission(string? step)
     {
         var battles = game.Count(OpenLog("Battle"));
         var progress = game.Watch();
         while (!progress.Stalled)
         {
-            if (game.Count(step) > 0)
+            if (Came(step))
                 return false;
             if (!PopupIsOpen())
             {
@@ -346,6 +371,8 @@ public sealed class TutorialRoad(GameProcess game, XWindow window, string shots,
 
     // The campaign's battle button, and the mission popup's over it.
     private static readonly (float X, float Y) BattleButton = (0.5f, 1f - 190f / 1080f);
+
+    private bool Came(string? step) => step is not null && game.Count(step) > 0;
 
     private const string MissionPopupOpened = UI.UIManager.PopupOpenedLog + "MissionInfoPopup\n";
 
