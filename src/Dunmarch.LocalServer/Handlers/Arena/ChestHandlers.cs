@@ -76,7 +76,7 @@ public sealed class OpenChestHandler : IRouteHandler
         var grant = new RewardGrant(context);
         foreach (var reward in config.Rewards.OfType<BasicRewardItem>())
             grant.Currency(reward.Key, reward.Amount);
-        var boxes = config.Rewards.OfType<LootBoxRewardItem>().ToList();
+        var boxes = config.ChanceRewards.OfType<LootBoxRewardItem>().ToList();
         if (boxes.Count > 0)
         {
             var rules = CampaignRules.Config(context.Services.Config);

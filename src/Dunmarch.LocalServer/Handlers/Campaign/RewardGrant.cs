@@ -1,5 +1,6 @@
 using System.Globalization;
 using Dunmarch.Engine.Json;
+using Dunmarch.LocalServer.Handlers.Gear;
 using Dunmarch.LocalServer.Handlers.Heroes;
 using Dunmarch.LocalServer.Routing;
 using Dunmarch.LocalServer.Storage;
@@ -59,6 +60,31 @@ public sealed class RewardGrant(RouteContext context)
         _unitsGranted = true;
         Quests.QuestProgressCounter.Count(context, Quests.QuestAction.OwnHero);
         return unit;
+    }
+
+    /// <summary>
+    /// Grants one unworn piece of the configuration's gear <paramref name="baseGearId"/>, of no faction, as a copy on the
+    /// player's fresh stack of it (or a new stack), and pushes the stack's data and unworn count once the request commits:
+    /// the gear list is read only at login, so the pushes are how the client's inventory learns of it.
+    /// </summary>
+    public void Gear(int baseGearId)
+    {
+        var state = GearState.Load(context);
+        var stack = state.Gears.Find(gear => gear.BaseGearId == baseGearId && gear.Stars == 0 && gear.Points == 0 && gear.Faction == 0);
+        if (stack is null)
+            stack = state.Require(state.Add(baseGearId, stars: 0, points: 0, faction: 0, amount: 1));
+        else
+            stack.Amount++;
+        state.Save(context);
+        _rewards.Add(new JSONObject
+        {
+            ["type"] = "gear", ["amount"] = 1, ["gear"] = new JSONObject { ["baseGearId"] = baseGearId, ["faction"] = 0 },
+        });
+        context.PushAfterCommit(context.PlayerId, GearPushes.Item, new JSONObject
+        {
+            ["id"] = stack.Id, ["baseGearId"] = stack.BaseGearId, ["points"] = stack.Points, ["stars"] = stack.Stars, ["faction"] = stack.Faction,
+        });
+        context.PushAfterCommit(context.PlayerId, GearPushes.UnwornCount, new JSONObject { ["gearId"] = stack.Id, ["amount"] = stack.Amount });
     }
 
     /// <summary>Adds "rewards", "currencies" and (when heroes were granted) "units" to the reply.</summary>

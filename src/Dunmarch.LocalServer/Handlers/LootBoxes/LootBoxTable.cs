@@ -5,8 +5,9 @@ namespace Dunmarch.LocalServer.Handlers.LootBoxes;
 
 /// <summary>
 /// The loot boxes this server opens, by key ("SUMMON_RARE_LOOT_BOX" …), read from the server's own
-/// content/server/LootBoxes.json. The odds are never served: a client sees only what a box gave. The member
-/// "excludedTypes" names hero types no box gives (the campaign's enemies share rules with the heroes).
+/// content/server/LootBoxes.json. An outcome is a hero ("unitRule", "rarity"), a currency ("currency", "amount") or a
+/// piece of gear of the configuration's gear table ("gearRarity"). The odds are never served: a client sees only what
+/// a box gave. The member "excludedTypes" names hero types no box gives (the campaign's enemies share rules with the heroes).
 /// </summary>
 public sealed class LootBoxTable
 {
@@ -51,8 +52,11 @@ public sealed class LootBoxTable
         var weight = Whole(key, outcome, "weight");
         var rule = outcome["unitRule"]?.Value;
         var currency = outcome["currency"]?.Value;
-        if (string.IsNullOrEmpty(rule) == string.IsNullOrEmpty(currency))
-            throw new InvalidDataException($"Each outcome of loot box \"{key}\" names either \"unitRule\" or \"currency\".");
+        var gear = !JSONNode.IsNullOrAbsent(outcome["gearRarity"]);
+        if (new[] { !string.IsNullOrEmpty(rule), !string.IsNullOrEmpty(currency), gear }.Count(named => named) != 1)
+            throw new InvalidDataException($"Each outcome of loot box \"{key}\" names one of \"unitRule\", \"currency\" and \"gearRarity\".");
+        if (gear)
+            return new LootBoxEntry(weight, null, 0, null, 0, Whole(key, outcome, "gearRarity"));
         return string.IsNullOrEmpty(rule)
             ? new LootBoxEntry(weight, null, 0, currency, (ulong)Whole(key, outcome, "amount"))
             : new LootBoxEntry(weight, rule, Whole(key, outcome, "rarity"), null, 0);

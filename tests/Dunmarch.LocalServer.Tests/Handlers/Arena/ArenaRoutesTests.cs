@@ -204,10 +204,23 @@ public sealed class ArenaRoutesTests : LoggedInTest
             var slots = (await client.RequestAsync(Chests))["msg"]!["chestSlots"]!;
             Assert.Equal("unlocked", Assert.Single(slots.Children)["state"]!.Value);
 
+            var gearPushed = client.NextPushAsync("onRefreshGear");
+            var countPushed = client.NextPushAsync("onRefreshUserGear");
             var opened = await client.RequestAsync(Open, new JSONObject { ["chestSlot"] = 1 });
             AssertCode("200", opened);
-            var rewards = opened["msg"]!["rewards"]!.Children.ToDictionary(r => r["name"]!.Value, r => r["amount"]!.Value);
-            Assert.Equal(new Dictionary<string, string> { ["gold"] = "1500", ["arenaTokens"] = "20" }, rewards);
+            var rewards = opened["msg"]!["rewards"]!.Children.ToList();
+            var currencies = rewards.Where(r => r["type"]!.Value == "currency").ToDictionary(r => r["name"]!.Value, r => r["amount"]!.Value);
+            Assert.Equal(new Dictionary<string, string> { ["gold"] = "1500", ["arenaTokens"] = "20" }, currencies);
+            // The crude chest's gear box pays a crude piece of the gear table, which reaches the inventory by the gear pushes.
+            var gear = Assert.Single(rewards, r => r["type"]!.Value == "gear");
+            var baseGearId = int.Parse(gear["gear"]!["baseGearId"]!.Value, CultureInfo.InvariantCulture);
+            Assert.Equal(0, Dunmarch.LocalServer.Handlers.Campaign.CampaignRules.Config(Server.Host.Services.Config).AllEquipmentItems![baseGearId].Rarity);
+            var listed = (await client.RequestAsync("game.gearHandler.getAll"))["msg"]!;
+            var stack = Assert.Single(listed["gears"]!.Children);
+            Assert.Equal(baseGearId.ToString(CultureInfo.InvariantCulture), stack["baseGearId"]!.Value);
+            Assert.Equal("1", Assert.Single(listed["inventoryGears"]!.Children)["amount"]!.Value);
+            Assert.Equal(stack["id"]!.Value, (await gearPushed)["id"]!.Value);
+            Assert.Equal((stack["id"]!.Value, "1"), ((await countPushed)["gearId"]!.Value, (await countPushed)["amount"]!.Value));
             AssertCode("500", await client.RequestAsync(Open, new JSONObject { ["chestSlot"] = 1 }));
             Assert.Empty((await client.RequestAsync(Chests))["msg"]!["chestSlots"]!.Children);
         }

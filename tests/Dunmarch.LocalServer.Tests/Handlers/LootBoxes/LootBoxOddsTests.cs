@@ -36,9 +36,12 @@ public sealed class LootBoxOddsTests
         for (var i = 0; i < Draws; i++)
         {
             var drawn = opening.Draw(box);
-            var entry = box.Entries.Single(e => drawn.UnitType is { } type
-                ? e.UnitRule == types[type].rule.Name && e.Rarity == drawn.Rarity
-                : e.Currency == drawn.Currency && e.Amount == drawn.Amount);
+            var entry = box.Entries.Single(e => drawn switch
+            {
+                { UnitType: { } type } => e.UnitRule == types[type].rule.Name && e.Rarity == drawn.Rarity,
+                { GearId: { } gear } => e.GearRarity == config.AllEquipmentItems![gear].Rarity,
+                _ => e.Currency == drawn.Currency && e.Amount == drawn.Amount,
+            });
             seen[entry] = seen.GetValueOrDefault(entry) + 1;
             if (drawn.UnitType is { } name)
                 drawnTypes.Add(name);
@@ -74,11 +77,11 @@ public sealed class LootBoxOddsTests
         {
             for (var index = 0; index < box.Entries.Count; index++)
             {
-                // The first roll lands on this outcome; an empty pool of hero types would throw.
+                // The first roll lands on this outcome; an empty pool of hero types or gear would throw.
                 var roll = box.Entries.Take(index).Sum(e => e.Weight);
                 var rolls = new Queue<int>([roll, 0]);
                 var drawn = new LootBoxOpening(tables.LootBoxes, config, _ => rolls.Dequeue()).Draw(box);
-                Assert.True(drawn.UnitType is not null || drawn.Currency is not null, box.Key);
+                Assert.True(drawn.UnitType is not null || drawn.Currency is not null || drawn.GearId is not null, box.Key);
             }
         }
     }
