@@ -144,17 +144,28 @@ public sealed partial class PVEViewController : ViewController
     public static List<object> MissionOpenBlockers => Core.GameState.Current.PVEViewController.MissionOpenBlockers;
 
     /// <summary>
-    /// A tap on an open mission selects it and opens its popup, unless a holder keeps the missions shut or the
-    /// running tutorial has not yet taught levelling a hero (its first missions are fought from the strip).
+    /// A tap on an open mission selects it and opens its popup, unless a holder keeps the missions shut. Until the
+    /// running tutorial has taught levelling a hero (its first missions are fought from the strip) only the selected
+    /// mission opens, as the strip's Battle button opens it; the others stay where they are.
     /// </summary>
     public void MissionClicked(Mission mission)
     {
         ArgumentNullException.ThrowIfNull(mission);
-        if (MissionOpenBlockers.Count > 0 || TutorialKeepsMissionsShut())
+        if (MissionOpenBlockers.Count > 0)
             return;
+        if (TutorialKeepsMissionsShut())
+        {
+            if (IsSelected(mission))
+                OpenMissionInfo(mission);
+            return;
+        }
         GameManager.Instance?.SelectMission(mission);
         OpenMissionInfo(mission);
     }
+
+    private static bool IsSelected(Mission mission) =>
+        (GameManager.Instance?.SelectedPveMission ?? Player.Profile?.CampaignProgress.LastAvailableMission) is { } selected
+        && (ReferenceEquals(selected, mission) || (selected.Id == mission.Id && selected.ZoneName == mission.ZoneName && selected.Difficulty == mission.Difficulty));
 
     // Without a tutorial manager (the tutorial switched off) nothing waits for the tutorial's steps.
     private static bool TutorialKeepsMissionsShut() =>

@@ -172,21 +172,25 @@ public sealed class CampaignNavigationTests : IDisposable
         Assert.True(_views.IsViewOpen(ViewId.MissionInfoPopup));
     }
 
-    // The running tutorial fights its first missions from the strip: the markers open once it has taught levelling
-    // a hero, and the tutorial switched off (no manager) keeps nothing shut.
+    // The running tutorial fights its first missions from the strip: until it has taught levelling a hero only the
+    // selected mission opens (as the strip's Battle button opens it), and the tutorial switched off (no manager)
+    // keeps nothing shut.
     [Theory]
-    [InlineData(false, false, true)]
-    [InlineData(true, false, false)]
-    [InlineData(true, true, true)]
-    public void A_mission_tapped_during_the_tutorial_opens_only_once_levelling_a_hero_is_done(bool tutorialRuns, bool heroLevelled, bool opens)
+    [InlineData(false, false, true, true)]
+    [InlineData(true, false, true, true)]
+    [InlineData(true, false, false, false)]
+    [InlineData(true, true, false, true)]
+    public void A_mission_tapped_during_the_tutorial_opens_only_when_selected_until_levelling_a_hero_is_done(bool tutorialRuns, bool heroLevelled, bool selected, bool opens)
     {
         if (tutorialRuns)
             _scene.Add<Dunmarch.Features.Tutorial.TutorialManager>("Tutorial");
         if (heroLevelled)
             Player.Profile!.TutorialProgress.SetCompleteLinearStep(Dunmarch.Features.Tutorial.TutorialStepType.LevelUpUnit, false);
-        var open = Campaign.Buttons.First(b => b.Node.ActiveSelf && b.State is { Marker: not MissionMarker.NotAwailable }).Node;
+        var first = Campaign.Buttons.First(b => b.Node.ActiveSelf && b.State is { Marker: not MissionMarker.NotAwailable });
+        if (!selected)
+            Dunmarch.Battle.GameManager.Instance!.SelectMission(first.Mission!.Next!);
 
-        Tap(open);
+        Tap(first.Node);
         _scene.Step(10);
 
         Assert.Equal(opens, _views.IsViewOpen(ViewId.MissionInfoPopup));
