@@ -11,7 +11,8 @@ namespace Dunmarch.Features.World.City;
 
 /// <summary>
 /// One building of a hub screen: its picture (whose rectangle anchors its tooltips), its name on a plate, a lock
-/// badge while the feature behind it is closed, an optional decoration shown only while it is open, and a red dot.
+/// badge while the feature behind it is closed, an optional decoration shown only while it is open, and a red dot on
+/// the name plate.
 /// The whole picture is the button; a press always answers (the feature, or the reason it is closed).
 /// </summary>
 public class Building : Behaviour
@@ -61,7 +62,9 @@ public class Building : Behaviour
         building._label = kit.Outlined(UiBuilder.Stretch("Label", building._textBackground, 6f), caption, 36f, WorldLook.Cream).MainText;
         building._lock = UiBuilder.Rect("Lock", node, new Vector2(0.5f, 0.5f), new Vector2(96f, 96f), new Vector2(0f, 10f));
         WorldLook.Picture(building._lock, kit.Sprite("lockIcon") ?? ScreenArt.Disc()).RaycastTarget = false;
-        building.Notification = RedDotView.Create(node, kit);
+        // On the name plate's corner: the picture's rectangle is wider and taller than most art, so a dot in its
+        // corner floated in the sky beside the building.
+        building.Notification = RedDotView.Create(building._textBackground, kit);
         ((UiRect)building.Notification.Transform).SizeDelta = new Vector2(48f, 48f);
         return building;
     }
