@@ -74,8 +74,7 @@ public sealed partial class CollectionViewController
         var retire = UiBuilder.Rect("Retire", header, new Vector2(1f, 0.5f), new Vector2(200f, 96f), new Vector2(-500f, 0f));
         RetireButton = _kit.Button(retire, Localisation.LocalizationManager.GetTermTranslation("RetireButton") ?? "Retire", ButtonColor.Yellow, OpenRetireUnitsView);
         _retireDot = UI.RedDotNotifications.RedDotView.Create(retire, _kit);
-        if (UI.RedDotNotifications.RedDotNotificationManager.Instance is { IsInitialized: true } dots)
-            dots.AddListener("Retire button in Collection", _retireDot, UI.RedDotNotifications.Type.UnitRetire, false, () => true);
+        BindRetireDot();
         // The faction-bonus entry: the wheel of which faction has the advantage over which.
         var bonus = UiBuilder.Rect("FactionBonus", header, new Vector2(1f, 0.5f), new Vector2(96f, 96f), new Vector2(-330f, 0f));
         FactionBonusButton = _kit.IconButton(bonus, "allFactionsIcon", ButtonColor.LightBlue, OpenFactionBonus);

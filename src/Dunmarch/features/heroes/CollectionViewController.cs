@@ -94,8 +94,17 @@ public sealed partial class CollectionViewController : ScreenView
         UnitGroupDragAndDrop.DragEnded += OnGroupDragEnded;
         DragCreated += OnDragCreated;
         Player.OnInitialized += RefreshCollection;
+        BindRetireDot();
         if (_retireDot is not null)
-            UI.RedDotNotifications.RedDotNotificationManager.Instance?.Enable(_retireDot);
+            UI.RedDotNotifications.RedDotNotificationManager.Instance?.EnableIfBound(_retireDot);
+    }
+
+    // The screen may be built before the red-dot manager has started; the dot is then bound on a later opening.
+    private void BindRetireDot()
+    {
+        if (_retireDot is null || UI.RedDotNotifications.RedDotNotificationManager.Instance is not { IsInitialized: true } dots || dots.IsListenerAdded(_retireDot))
+            return;
+        dots.AddListener("Retire button in Collection", _retireDot, UI.RedDotNotifications.Type.UnitRetire, false, () => true);
     }
 
     protected override void OnDisabled()
@@ -107,7 +116,7 @@ public sealed partial class CollectionViewController : ScreenView
         DragCreated -= OnDragCreated;
         Player.OnInitialized -= RefreshCollection;
         if (_retireDot is not null)
-            UI.RedDotNotifications.RedDotNotificationManager.Instance?.Disable(_retireDot);
+            UI.RedDotNotifications.RedDotNotificationManager.Instance?.DisableIfBound(_retireDot);
     }
 
     protected override void OnWillOpen()

@@ -51,6 +51,23 @@ public sealed partial class RedDotNotificationManager
             listener.Dot.SetActive(false);
     }
 
+    /// <summary>
+    /// <see cref="Enable"/> for a dot that may have no listener yet (its screen was built before the manager
+    /// started, and binds it on a later opening): an unbound dot is left hidden without an error line.
+    /// </summary>
+    public void EnableIfBound(Node dot)
+    {
+        if (IsListenerAdded(dot))
+            Enable(dot);
+    }
+
+    /// <summary><see cref="Disable"/> for a dot that may have no listener yet; an unbound dot is already hidden.</summary>
+    public void DisableIfBound(Node dot)
+    {
+        if (IsListenerAdded(dot))
+            Disable(dot);
+    }
+
     // Headless runs show no dots; a dot nobody registered is a wiring fault worth an error line.
     private RedDotNotificationListener? ListenerToSwitch(Node dot)
     {

@@ -50,14 +50,14 @@ public sealed partial class CityViewController : HubScreenView
     {
         base.OnEnabled();
         RegisterRedDots();
-        RedDotNotificationManager.Instance?.Enable(Temple.Notification);
-        RedDotNotificationManager.Instance?.Enable(Alliance.Notification);
+        RedDotNotificationManager.Instance?.EnableIfBound(Temple.Notification);
+        RedDotNotificationManager.Instance?.EnableIfBound(Alliance.Notification);
     }
 
     protected override void OnDisabled()
     {
-        RedDotNotificationManager.Instance?.Disable(Temple.Notification);
-        RedDotNotificationManager.Instance?.Disable(Alliance.Notification);
+        RedDotNotificationManager.Instance?.DisableIfBound(Temple.Notification);
+        RedDotNotificationManager.Instance?.DisableIfBound(Alliance.Notification);
         base.OnDisabled();
     }
 

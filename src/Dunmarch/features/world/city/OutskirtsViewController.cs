@@ -102,13 +102,13 @@ public sealed partial class OutskirtsViewController : HubScreenView
         base.OnEnabled();
         RegisterRedDots();
         foreach (var building in new[] { Portal, Board, BountyBoard })
-            RedDotNotificationManager.Instance?.Enable(building.Notification);
+            RedDotNotificationManager.Instance?.EnableIfBound(building.Notification);
     }
 
     protected override void OnDisabled()
     {
         foreach (var building in new[] { Portal, Board, BountyBoard })
-            RedDotNotificationManager.Instance?.Disable(building.Notification);
+            RedDotNotificationManager.Instance?.DisableIfBound(building.Notification);
         base.OnDisabled();
     }
 
