@@ -62,6 +62,7 @@ public sealed class RewardsGenericPopUpViewController : ViewController
     protected override void OnWillClose()
     {
         base.OnWillClose();
+        rewardsViewComponent.FinishListing(Rewards);
         LastFlights = RewardsViewComponent.AnimateRewardsCollect(Rewards, rewardsViewComponent.RewardsSection,
             rewardsViewComponent.GetRewardListTransform(), rewardsViewComponent.Node, false, false, null);
         Player.Inventory?.RefreshCurrenciesVisually(0.3f);

@@ -104,6 +104,24 @@ public sealed partial class RewardsViewComponent : Behaviour
         yield return ISetRewards(rewards, delay, false, false, showGearPopupInsteadOfTooltip, useBorderless: false);
     }
 
+    /// <summary>
+    /// Ends an animated listing of <paramref name="rewards"/> still under way (the player closed its screen before
+    /// the last cells popped in): every entry is then on show at once, so a fly-out started now finds a cell for each.
+    /// A listing already complete is left as it is.
+    /// </summary>
+    public void FinishListing(ReceivedRewards? rewards)
+    {
+        if (rewards is null || rewards.GetCount() == 0)
+            return;
+        // The listing shows copies of the entries, one cell each: a complete one has a cell for every basic, hero and gear entry.
+        var entries = rewards.GetAllItems().Where(item => item is BasicRewardItem or UnitRewardItem or EquipmentRewardItem).ToList();
+        if (Cells.Count(cell => cell.Node.ActiveSelf && cell.Shown is not null) >= entries.Count)
+            return;
+        StopAllRoutines();
+        ClearRewards();
+        ShowRewardsInstantly(entries, showLootBoxes: false, collected: false, showGearPopupInsteadOfTooltip: false, useBorderless: false, respectOrder: true);
+    }
+
     /// <summary>Deactivates every cell.</summary>
     public void ClearRewards()
     {

@@ -124,6 +124,24 @@ public sealed class RewardsFlyOutTests : IDisposable
         Assert.Null(popup.shakeLabel);
     }
 
+    // A player who taps Collect before the last cells have popped in still sees every entry fly, and nothing is logged.
+    [Fact]
+    public void The_popup_closed_before_its_listing_ends_sends_every_entry_flying()
+    {
+        var rewards = new ReceivedRewards([new BasicRewardItem("gold", 100), new BasicRewardItem("gems", 5), new BasicRewardItem("unitExp", 40)]);
+
+        _scene.Views.Open(ViewId.RewardsGenericPopUp, new RewardsGenericPopUpProperties(rewards), new OpenViewProps(true, LayerHistoryAction.None, true, false));
+        _scene.Scene.Step(2);
+        var popup = (RewardsGenericPopUpViewController)_scene.Views.GetView(ViewId.RewardsGenericPopUp)!;
+        var shownBefore = popup.rewardsViewComponent.ShownCells.Count;
+        _scene.Views.Close(ViewId.RewardsGenericPopUp, animate: false);
+        _scene.Scene.Step();
+
+        Assert.True(shownBefore < 3, $"{shownBefore} cells were on show already; the close must come during the listing");
+        Assert.Equal(3, popup.LastFlights.Count);
+        Assert.DoesNotContain(_scene.Log.Errors, line => line.Contains("Image null reference", StringComparison.Ordinal));
+    }
+
     [Fact]
     public void The_popup_opened_with_no_rewards_shows_an_empty_hidden_list()
     {

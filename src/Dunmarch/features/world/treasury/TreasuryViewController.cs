@@ -127,7 +127,9 @@ public sealed partial class TreasuryViewController : ViewController
         base.OnWillClose();
         if (RateMyAppManager.HasTreasuryCollectHandlers)
             RateMyAppManager.RaiseTreasuryCollectTrigger((int)_timeSpan.TotalHours);
-        // The rewards were granted when the screen opened: they fly to their counters even without the collect button.
+        // The rewards were granted when the screen opened: they fly to their counters even without the collect button,
+        // and from the cells of a listing cut short by an early press as well.
+        _rewardsView.FinishListing(_rewards);
         LastFlights = RewardsViewComponent.AnimateRewardsCollect(_rewards, _rewardsView.RewardsSection, _rewardsView.GetRewardListTransform(),
             _rewardsView.Node, animateFromCenter: false, animateAllToAvatar: false, sourceImage: null);
         TreasuryManager.Instance?.UpdateGraphics();
