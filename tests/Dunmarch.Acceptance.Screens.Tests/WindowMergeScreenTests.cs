@@ -6,9 +6,10 @@ public class WindowMergeScreenTests
 {
     private static readonly (int Width, int Height)[] Sizes = [(1920, 1080), (1280, 720), (1440, 1080), (2560, 1080)];
 
-    // The real game against the local server in the screen gallery's window: three rare Hoplites tapped onto the
-    // pedestals at every window shape, the high-level warning, the confirmation and the merge's result; then the
-    // hero description's claim pays the discovery reward and the army screen's faction-bonus button opens the wheel.
+    // The real game against the local server in the screen gallery's window: the grey merge button pressed with nothing
+    // picked says to pick a hero; three rare Hoplites tapped onto the pedestals at every window shape, the high-level
+    // warning, the confirmation and the merge's result; then the hero description's claim pays the discovery reward
+    // and the army screen's faction-bonus button opens the wheel.
     [WindowFact]
     public void A_hero_merged_with_its_fodder_on_the_merge_screen_rises_a_rarity()
     {
@@ -20,6 +21,7 @@ public class WindowMergeScreenTests
         Assert.Empty(File.ReadAllLines(Path.Combine(folder, "labels.txt")));
         Assert.Empty(File.ReadAllLines(Path.Combine(folder, "cut-off.txt")));
         var facts = File.ReadAllLines(Path.Combine(folder, "facts.txt"));
+        Assert.Contains("empty.press=Pick the hero to merge first.", facts);
         Assert.Contains("slots=901|902|903", facts);
         Assert.Contains("ready=True", facts);
         Assert.Contains("warned=True", facts);

@@ -100,6 +100,11 @@ public sealed class MergeShotScript : HeroRoomScript
             yield break;
         yield return Frames(30);
         yield return Save("merge-empty-1920x1080.png");
+        // The grey merge button still answers: with nothing picked it says to pick a hero.
+        yield return Tap(merge.MergeButton.Node);
+        yield return Frames(10);
+        Facts.Add("empty.press=" + (Dunmarch.UI.Tooltips.Newer.NewTooltipViewController.Instance?.GetAllTooltips().LastOrDefault() is { } tooltip
+            ? string.Concat(tooltip.Node.GetComponentsInChildren<Dunmarch.Engine.UI.UiText>().Select(t => t.Text)) : ""));
         foreach (var id in new[] { 901, 902, 903 })
         {
             yield return Tap(merge.Cells.First(c => c.Node.ActiveSelf && c.UnitId == id).Node);

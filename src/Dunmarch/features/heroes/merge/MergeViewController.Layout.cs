@@ -277,10 +277,13 @@ public sealed partial class MergeViewController
         _nextDps.Text = UnitPower.CalculateUnitPower(-1, details.type, details.level, next, null).ToFormatedString();
     }
 
-    /// <summary>Tints the merge button blue when a merge can go, grey when not.</summary>
+    /// <summary>
+    /// Tints the merge button blue when a merge can go, grey when not. A grey button still answers a press (with what
+    /// is missing) except while a merge plays.
+    /// </summary>
     private void EnableMergeButton(bool enabled)
     {
-        _mergeButton.interactable = enabled;
+        _mergeButton.interactable = enabled || !_mergeInProgress;
         _mergeButtonImage.Color = enabled ? new Color(0.7f, 0.9f, 1f) : new Color(0.45f, 0.45f, 0.45f);
     }
 }

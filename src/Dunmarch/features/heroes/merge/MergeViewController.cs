@@ -174,6 +174,19 @@ public sealed partial class MergeViewController : ViewController
             TooltipTextViewProperties.TextAlighment.CENTER, 0, 5f);
     }
 
+    // The grey merge button says what the merge still lacks: a hero to merge, or the copy an empty pedestal asks for.
+    private void ShowMissingPick()
+    {
+        var empty = Enumerable.Range(1, _picks.RequirementCount).FirstOrDefault(slot => slot < _picks.SlotIds.Count && _picks.SlotIds[slot] == MergePicks.Empty);
+        if (_picks.HasMain && empty > 0)
+        {
+            ShowRequirement(empty);
+            return;
+        }
+        TooltipManager.ShowTextTooltip(_mergeButton.Node, HeroLook.Text("MergePickHeroFirst", "Pick the hero to merge first."),
+            TooltipTextViewProperties.TextAlighment.CENTER, 0, 5f);
+    }
+
     private void ShowCleared(int slot)
     {
         if (slot == 0)
@@ -193,11 +206,19 @@ public sealed partial class MergeViewController : ViewController
         _header.SetActive(false);
     }
 
-    /// <summary>The merge button: warns once about high-level fodder, once per type about a last undiscovered hero, then asks for confirmation.</summary>
+    /// <summary>
+    /// The merge button: with a pick missing it says which; otherwise it warns once about high-level fodder, once per
+    /// type about a last undiscovered hero, then asks for confirmation.
+    /// </summary>
     public void OnMergeButtonPressed()
     {
-        if (!_picks.AllPicked())
+        if (_mergeInProgress)
             return;
+        if (!_picks.AllPicked())
+        {
+            ShowMissingPick();
+            return;
+        }
         if (CheckAndDisplayMergeWarning())
             return;
         if (CheckAndDisplayUnitNotDiscoveredWarning())
