@@ -144,6 +144,8 @@ public sealed partial class MergeViewController
         }
     }
 
+    private const float ListEdgeMargin = 24f;
+
     private void BuildList(Node panel)
     {
         _list = new Node("List", panel, new UiRect());
@@ -223,12 +225,13 @@ public sealed partial class MergeViewController
     public void RebuildList(bool resetScroll)
     {
         var position = _scroll.NormalizedPosition;
-        var width = ((UiRect)_list.Transform).Size.X;
+        // The rows stop short of the list's mask on both sides, so the outer columns' frames and pick marks show whole.
+        var width = ((UiRect)_list.Transform).Size.X - 2f * ListEdgeMargin;
         var scale = width / UnitPortraitRowNew.GetFullWidth(ColumnCount);
         var rowHeight = UnitPortraitRowNew.RowHeight(width, ColumnCount);
         var xs = UnitPortraitRowNew.PortraitXs(ColumnCount, scale);
         var rows = (_allUnitsIds.Count + ColumnCount - 1) / ColumnCount;
-        _content.SizeDelta = new Vector2(0f, rows * rowHeight);
+        _content.SizeDelta = new Vector2(0f, rows * rowHeight + ListEdgeMargin);
         while (_cells.Count < _allUnitsIds.Count)
             _cells.Add(NewCell());
         for (var i = 0; i < _cells.Count; i++)
@@ -241,7 +244,7 @@ public sealed partial class MergeViewController
             }
             cell.Node.SetActive(true);
             var (row, column) = (i / ColumnCount, i % ColumnCount);
-            ((UiRect)cell.Node.Transform).AnchoredPosition = new Vector2(xs[column], -(row + 0.5f) * rowHeight);
+            ((UiRect)cell.Node.Transform).AnchoredPosition = new Vector2(xs[column], -ListEdgeMargin / 2f - (row + 0.5f) * rowHeight);
             cell.Node.Transform.LocalScale = new Vector3(scale, scale, 1f);
             var id = _allUnitsIds[i];
             var (grayed, notified, isChecked, unavailable) = _picks.Flags(id);
