@@ -28,6 +28,7 @@ public class WindowMilestonesScreenTests
         Assert.All(items.Skip(2), item => Assert.EndsWith(":Claim rewards:False:Nothing", item, StringComparison.Ordinal));
         Assert.Equal("Unlock premium", facts["pass"]);
         Assert.Equal("True", facts["centred"]);
+        Assert.Equal("0|1|2|3|4|5|6|7|8|9", facts["order"]);
         // Collecting the second milestone pays its 200 arena tokens once and leaves only the pass on offer.
         Assert.Equal("200:Unlock more:True", facts["collected"]);
         Assert.Equal("True", facts["closed"]);

@@ -53,7 +53,11 @@ public sealed class MilestonesShotScript : LiveGalleryScript
         Facts.Add("items=" + string.Join("|", track.Select(i => i.MilestoneId + ":" + i.ButtonText + ":" + i.ButtonInteractable + ":" + i.Press)));
         Facts.Add("pass=" + content.PassButtonText);
         Facts.Add("timer=" + content.TimerText);
-        Facts.Add("centred=" + (content.ContentPosition < 0f));
+        // The milestone with a reward waiting stands whole in the row, which reads from the lowest total to the highest.
+        var waiting = ((Engine.UI.UiRect)track[1].Node.Transform).AnchoredPosition.X + content.ContentPosition;
+        var half = Features.Milestones.MilestoneCheckPointItem.Width / 2f;
+        Facts.Add("centred=" + (waiting >= half && waiting <= content.ViewportWidth - half));
+        Facts.Add("order=" + string.Join("|", content.Items.OrderBy(i => ((Engine.UI.UiRect)i.Node.Transform).AnchoredPosition.X).Select(i => i.MilestoneId)));
         foreach (var (width, height) in Sizes)
         {
             yield return Resize(width, height);

@@ -41,6 +41,9 @@ public sealed partial class MilestonesView : Behaviour
 
     public float ContentPosition => _scrollContent.AnchoredPosition.X;
 
+    /// <summary>The row's visible width.</summary>
+    public float ViewportWidth => _pane.Rect.Width > 0f ? _pane.Rect.Width : _pane.SizeDelta.X;
+
     protected override void OnEnabled()
     {
         IapManager.OnInitialize += OnStoreInitialized;
@@ -66,7 +69,7 @@ public sealed partial class MilestonesView : Behaviour
         UpdateTimerLabel();
     }
 
-    /// <summary>Builds the row from the season record: one item per milestone of the track, filled in reverse.</summary>
+    /// <summary>Builds the row from the season record: one item per milestone of the track, filled in reverse, lowest total leftmost.</summary>
     public void SetMilestones(bool centerView)
     {
         ClearRow();
@@ -83,7 +86,9 @@ public sealed partial class MilestonesView : Behaviour
         for (var j = 0; j < n; j++)
         {
             var item = MilestoneCheckPointItem.Create(_scrollContent.Node, "Item" + j.ToString(CultureInfo.InvariantCulture), _kit);
-            ((UiRect)item.Node.Transform).AnchoredPosition = new Vector2(MilestoneCheckPointItem.Width / 2f + j * MilestoneCheckPointItem.Width, 0f);
+            // Item j shows milestone n − 1 − j (filled below), and stands in that milestone's column, so the row reads
+            // from the lowest total on the left to the highest on the right.
+            ((UiRect)item.Node.Transform).AnchoredPosition = new Vector2(MilestoneCheckPointItem.Width / 2f + (n - 1 - j) * MilestoneCheckPointItem.Width, 0f);
             item.UiMilestones = this;
             _milestoneCheckPointItems.Add(item);
         }
@@ -125,7 +130,7 @@ public sealed partial class MilestonesView : Behaviour
         var target = Math.Min(CenterTarget(milestoneData.MilestoneNodes ?? []), _milestoneCheckPointItems.Count - 1);
         var item = _milestoneCheckPointItems[_milestoneCheckPointItems.Count - 1 - target];
         var x = ((UiRect)item.Node.Transform).AnchoredPosition.X;
-        var width = _pane.Rect.Width > 0f ? _pane.Rect.Width : _pane.SizeDelta.X;
+        var width = ViewportWidth;
         var min = Math.Min(0f, width - _scrollContent.SizeDelta.X);
         _scrollContent.AnchoredPosition = _scrollContent.AnchoredPosition with { X = Math.Clamp(-(x - 0.5f * width), min, 0f) };
     }
