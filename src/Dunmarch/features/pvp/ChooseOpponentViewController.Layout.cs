@@ -18,6 +18,9 @@ public sealed partial class ChooseOpponentViewController
     private Node _rows = null!;
     private UiText _energyLabel = null!;
     private UiText _trophiesLabel = null!;
+    private static readonly Vector2 RefreshCostRow = new(110f, 48f);
+    private const float RefreshCostGap = 10f;
+
     private UIButton _refreshButton = null!;
     private UiText _refreshButtonNormalUpperLabel = null!;
     private Node _refreshCostIcon = null!;
@@ -56,10 +59,33 @@ public sealed partial class ChooseOpponentViewController
         _noOpponentsText.Node.SetActive(false);
         var refresh = UiBuilder.Rect("Refresh", panel, new Vector2(0.5f, 0f), new Vector2(380f, 100f), new Vector2(0f, 70f));
         _refreshButton = kit.Button(refresh, ArenaLook.Text("Refresh", "Refresh"), ButtonColor.DarkBlue, Refresh);
-        if (ArenaLook.Caption(_refreshButton)?.Node.Transform is UiRect caption)
-            caption.OffsetMax = new Vector2(-110f, caption.OffsetMax.Y);
-        _refreshCostIcon = UiBuilder.Rect("Cost", refresh, new Vector2(1f, 0.5f), new Vector2(120f, 60f), new Vector2(-66f, 0f));
-        (_, _refreshCost) = ArenaLook.IconLabel(_refreshCostIcon, "Price", WorldLook.Ui("gem"), new Vector2(110f, 48f), Vector2.Zero, kit, 36f, Color.White);
+        _refreshCostIcon = UiBuilder.Rect("Cost", refresh, new Vector2(0f, 0.5f), new Vector2(RefreshCostRow.X, 60f), Vector2.Zero);
+        (_, _refreshCost) = ArenaLook.IconLabel(_refreshCostIcon, "Price", WorldLook.Ui("gem"), RefreshCostRow, Vector2.Zero, kit, 36f, Color.White);
         _refreshButtonNormalUpperLabel = kit.Label(UiBuilder.Rect("FreeIn", panel, new Vector2(0.5f, 0f), new Vector2(700f, 40f), new Vector2(0f, 148f)), "", 28f, DialogLook.InkBrown, bold: true);
+    }
+
+    /// <summary>
+    /// Shows or hides the paid refresh's price, and centres the button's caption, with the price beside it when shown,
+    /// as one group on the button.
+    /// </summary>
+    private void ShowRefreshCost(bool shown)
+    {
+        _refreshCostIcon.SetActive(shown);
+        if (ArenaLook.Caption(_refreshButton) is not { } caption || caption.Node.Transform is not UiRect rect)
+            return;
+        if (!shown)
+        {
+            rect.OffsetMin = rect.OffsetMin with { X = 0f };
+            rect.OffsetMax = rect.OffsetMax with { X = 0f };
+            return;
+        }
+        var button = ((UiRect)_refreshButton.Node.Transform).Size.X;
+        var captionWidth = MathF.Min(caption.MainText.PreferredWidth, button - RefreshCostRow.X - RefreshCostGap);
+        var priceWidth = RefreshCostRow.Y + 8f + MathF.Min(_refreshCost.PreferredWidth, RefreshCostRow.X - RefreshCostRow.Y - 8f);
+        var start = MathF.Max(0f, (button - captionWidth - RefreshCostGap - priceWidth) / 2f);
+        rect.OffsetMin = rect.OffsetMin with { X = start };
+        rect.OffsetMax = rect.OffsetMax with { X = start + captionWidth - button };
+        // The price row is centred in its node: its left edge (the gem) follows the caption.
+        ((UiRect)_refreshCostIcon.Transform).AnchoredPosition = new Vector2(start + captionWidth + RefreshCostGap + RefreshCostRow.X / 2f, 0f);
     }
 }

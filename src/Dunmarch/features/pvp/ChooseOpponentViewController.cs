@@ -120,7 +120,7 @@ public sealed partial class ChooseOpponentViewController : ViewController
         _noOpponentsText.Node.SetActive(!state);
         if (state)
             return;
-        _refreshCostIcon.SetActive(false);
+        ShowRefreshCost(false);
         _refreshButtonNormalUpperLabel.Node.SetActive(false);
         _ticking = false;
         _refreshButton.interactable = true;
@@ -190,7 +190,7 @@ public sealed partial class ChooseOpponentViewController : ViewController
             _ticking = false;
             _refreshButtonNormalUpperLabel.Text = "";
             _refreshButtonNormalUpperLabel.Node.SetActive(false);
-            _refreshCostIcon.SetActive(false);
+            ShowRefreshCost(false);
             return;
         }
         ShowPaidRefresh(colour: false);
@@ -203,7 +203,7 @@ public sealed partial class ChooseOpponentViewController : ViewController
         _refreshButton.interactable = true;
         _refreshButtonNormalUpperLabel.Text = "";
         _refreshButtonNormalUpperLabel.Node.SetActive(false);
-        _refreshCostIcon.SetActive(false);
+        ShowRefreshCost(false);
         ArenaLook.SetPlate(_refreshButton, ButtonColor.DarkBlue);
     }
 
@@ -212,8 +212,8 @@ public sealed partial class ChooseOpponentViewController : ViewController
         var affordable = HasEnoughGems();
         ArenaLook.SetPlate(_refreshButton, affordable ? ButtonColor.DarkBlue : ButtonColor.Gray);
         _refreshButton.interactable = affordable;
-        _refreshCostIcon.SetActive(true);
         _refreshCost.Text = (ModelServices.Config?.PvpData?.CostAmount ?? 0).ToString(CultureInfo.InvariantCulture);
+        ShowRefreshCost(true);
         if (colour)
             _refreshCost.Color = affordable ? Color.White : ArenaLook.PriceRed;
     }
