@@ -164,6 +164,8 @@ public sealed class EventsHubViewController : ViewController
     private void Build()
     {
         _kit = new WidgetKit(Regular, Bold);
+        // A window of its own, as the store is: the hub under it is closed, and the battlefield must not show through.
+        UiBuilder.Image(UiBuilder.Stretch("Backdrop", Node), Color.White, ScreenArt.Backdrop()).RaycastTarget = true;
         DialogLook.Dim(Node);
         var panel = DialogLook.Panel(Node, PanelSize);
         DialogLook.TitleBand(panel, PanelSize.X, Bold).Text = LoginEventTexts.Text("Events", "Events");
