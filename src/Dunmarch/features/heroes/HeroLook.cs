@@ -102,7 +102,11 @@ internal static class HeroLook
         ArgumentNullException.ThrowIfNull(row);
         var picture = Picture(UiBuilder.Rect("Icon", row, new Vector2(0f, 0.5f), new Vector2(iconSize, iconSize), new Vector2(iconSize / 2f, 0f)), icon);
         var textNode = UiBuilder.Stretch("Text", row);
-        ((UiRect)textNode.Transform).OffsetMin = new Vector2(iconSize + 14f, 0f);
+        // Pivoted on its left edge: a counting pulse (a level-up's) grows the number away from its icon, not onto it.
+        var textRect = (UiRect)textNode.Transform;
+        textRect.Pivot = new Vector2(0f, 0.5f);
+        textRect.OffsetMin = new Vector2(iconSize + 14f, 0f);
+        textRect.OffsetMax = Vector2.Zero;
         var text = UiBuilder.Text(textNode, font, size, color, Engine.Text.HorizontalTextAlignment.Left);
         return (picture, text);
     }
