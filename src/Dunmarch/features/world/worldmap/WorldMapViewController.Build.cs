@@ -24,11 +24,13 @@ public sealed partial class WorldMapViewController
     /// <summary>Canvas units the map moves for one notch of the wheel.</summary>
     public const float WheelStep = 80f;
 
-    private static readonly Vector2 ViewSize = new(1920f, 1080f);
+    // The canvas's reference shape, for a view not laid out yet.
+    private static readonly Vector2 ReferenceViewSize = new(1920f, 1080f);
 
     private readonly List<RegionInfo> _markers = [];
     private WidgetKit _kit = null!;
     private UiRect _mapRoot = null!;
+    private UiRect _viewport = null!;
     private Image _mapImage = null!;
     private Node _markerLayer = null!;
     private RegionInfo _arena = null!;
@@ -60,6 +62,7 @@ public sealed partial class WorldMapViewController
         _kit = new WidgetKit(Regular, Bold);
         AddBackdrop();
         var viewport = UiBuilder.Stretch("Viewport", Node);
+        _viewport = (UiRect)viewport.Transform;
         viewport.AddComponent<RectMask>();
         var root = UiBuilder.Rect("MapRoot", viewport, new Vector2(0.5f, 0.5f), MapSize, Vector2.Zero);
         _mapRoot = (UiRect)root.Transform;
@@ -69,7 +72,7 @@ public sealed partial class WorldMapViewController
         _markerLayer = UiBuilder.Stretch("Markers", root);
         for (var i = 0; i < 8; i++)
             _markers.Add(RegionInfo.Build(UiBuilder.Rect("Zone" + i, _markerLayer, new Vector2(0.5f, 0.5f), new Vector2(130f, 130f), Vector2.Zero), _kit));
-        _arena = RegionInfo.Build(UiBuilder.Rect("Arena", _markerLayer, new Vector2(0.5f, 0.5f), new Vector2(150f, 150f), new Vector2(820f, 470f)), _kit);
+        _arena = RegionInfo.Build(UiBuilder.Rect("Arena", _markerLayer, new Vector2(0.5f, 0.5f), new Vector2(150f, 150f), ArenaPosition), _kit);
         BuildTopBar();
         BuildDifficulty();
         _popup = RegionPopup.Build(UiBuilder.Rect("RegionPopup", Node, new Vector2(0.5f, 0f), new Vector2(620f, 420f), new Vector2(0f, 250f)), _kit, Bold);
@@ -88,11 +91,44 @@ public sealed partial class WorldMapViewController
         CloseButtons.Add(CloseButton);
     }
 
+    /// <summary>Half the width of the road the zones stand on, in map units, on a view of the canvas's reference shape.</summary>
+    public const float RoadHalfWidth = 1000f;
+
+    private static readonly Vector2 ArenaPosition = new(820f, 470f);
+
+    // Room kept at each side of the view for a marker's plate, in canvas units.
+    private const float MarkerMargin = 160f;
+
+    private float _laidOutWidth;
+
     /// <summary>Where zone <paramref name="index"/> of <paramref name="count"/> stands on its continent: along a winding road from west to east.</summary>
-    public static Vector2 MarkerPosition(int index, int count)
+    public static Vector2 MarkerPosition(int index, int count) => MarkerPosition(index, count, RoadHalfWidth);
+
+    /// <summary>The same on a road of <paramref name="halfWidth"/> map units each side of the middle.</summary>
+    public static Vector2 MarkerPosition(int index, int count, float halfWidth)
     {
         var t = count <= 1 ? 0.5f : index / (float)(count - 1);
-        return new Vector2(-1000f + (t * 2000f), -100f + (300f * MathF.Sin(t * MathF.PI * 1.6f)));
+        return new Vector2(-halfWidth + (t * 2f * halfWidth), -100f + (300f * MathF.Sin(t * MathF.PI * 1.6f)));
+    }
+
+    /// <summary>
+    /// The road's half width for a view <paramref name="viewWidth"/> canvas units wide at <paramref name="zoom"/>: the
+    /// full road where it fits, else narrowed so the first and last zones (and the arena) stand inside the view.
+    /// </summary>
+    public static float RoadHalfWidthFor(float viewWidth, float zoom) =>
+        Math.Clamp(((viewWidth / 2f) - MarkerMargin) / zoom, 0f, RoadHalfWidth);
+
+    private float RoadHalfWidthNow() => RoadHalfWidthFor(ViewSize.X, InitialMapZoom);
+
+    // A narrower window (4:3) narrows the road: every marker is placed again once the view's width changes.
+    private void PlaceMarkers()
+    {
+        _laidOutWidth = ViewSize.X;
+        var halfWidth = RoadHalfWidthNow();
+        var count = Map.Contents[CurrentMap].Length;
+        for (var i = 0; i < _markers.Count && i < count; i++)
+            ((UiRect)_markers[i].Node.Transform).AnchoredPosition = MarkerPosition(i, count, halfWidth);
+        ((UiRect)_arena.Node.Transform).AnchoredPosition = ArenaPosition with { X = Math.Min(ArenaPosition.X, halfWidth) };
     }
 
     private void ShowContinent(MapName map)
@@ -124,7 +160,6 @@ public sealed partial class WorldMapViewController
                 continue;
             var name = zones[i];
             var zone = campaign?.GetZoneByName(name, difficulty);
-            ((UiRect)marker.Node.Transform).AnchoredPosition = MarkerPosition(i, zones.Length);
             var (earned, most) = zone is null || progress is null ? (0, 0) : progress.GetZoneStarsProgress(zone);
             var locked = zone is null || progress?.IsZoneLocked(zone) != false;
             var label = string.Format(System.Globalization.CultureInfo.InvariantCulture, "{0}. {1}", (int)name + 1, zone?.GetLocalizedName() is { Length: > 0 } title ? title : name.ToString());
@@ -135,6 +170,7 @@ public sealed partial class WorldMapViewController
             marker.SetZone(name, label, flag, latest == name, locked, earned, most, available, () => OpenPopup(name));
         }
         _arena.SetArena(OpenArena);
+        PlaceMarkers();
         RefreshDifficulty();
     }
 
@@ -142,9 +178,14 @@ public sealed partial class WorldMapViewController
     {
         _mapRoot.LocalScale = new Vector3(InitialMapZoom, InitialMapZoom, 1f);
         var index = Array.IndexOf(Map.Contents[CurrentMap], zone);
-        var marker = index < 0 ? Vector2.Zero : MarkerPosition(index, Map.Contents[CurrentMap].Length);
-        _mapRoot.AnchoredPosition = WorldMapRules.Clamp(-marker * InitialMapZoom, MapSize, ViewSize, InitialMapZoom);
+        var marker = index < 0 ? Vector2.Zero : MarkerPosition(index, Map.Contents[CurrentMap].Length, RoadHalfWidthNow());
+        // The road fits the view's width, so only the height follows the zone: a sideways pan would push the far end out.
+        _mapRoot.AnchoredPosition = WorldMapRules.Clamp(new Vector2(0f, -marker.Y * InitialMapZoom), MapSize, ViewSize, InitialMapZoom);
     }
+
+    // The map is clamped to the window's own shape: a narrower window (4:3) lets it pan further, so the continent's
+    // last zones and the arena can be brought into view.
+    private Vector2 ViewSize => _viewport.Rect.Width > 0f && _viewport.Rect.Height > 0f ? _viewport.Rect.Size : ReferenceViewSize;
 
     /// <summary>Pans the map by <paramref name="delta"/> canvas units, within the clamp.</summary>
     public void Pan(Vector2 delta) => _mapRoot.AnchoredPosition = WorldMapRules.Clamp(_mapRoot.AnchoredPosition + delta, MapSize, ViewSize, _mapRoot.LocalScale.X);
@@ -189,6 +230,8 @@ public sealed partial class WorldMapViewController
     protected override void OnUpdate()
     {
         base.OnUpdate();
+        if (ViewSize.X != _laidOutWidth)
+            PlaceMarkers();
         if (DragAvailable && InputSystem.ScrollDelta != 0f && UIManager.Instance?.GetViewFromStackTop(LayerId.Window) == ViewId.WorldMap)
             Pan(new Vector2(0f, -InputSystem.ScrollDelta * WheelStep));
     }
