@@ -83,6 +83,9 @@ public sealed partial class UnitDescriptionPopupViewController
         _rarityGlow = UiBuilder.Image(rarity, Color.White, ScreenArt.RoundedBox(20), sliced: true);
         _rarityName = kit.Label(UiBuilder.Stretch("Text", rarity, 6f), "", 36f, Color.White, bold: true);
         _rarityName.Color = Color.White;
+        // The longest names ("Semideus*****" and the like, the demigod rarities) shrink to their plate instead of running out.
+        _rarityName.WordWrap = false;
+        _rarityName.AutoSizeMinimum = 20f;
         _rarityTooltip = HeroLook.TapArea(UiBuilder.Stretch("Tap", rarity), () => { });
         _description = UiBuilder.Text(UiBuilder.Rect("Description", right, new Vector2(0.5f, 1f), new Vector2(740f, 220f), new Vector2(0f, -300f)), Regular, 32f, WidgetKit.Cream);
         var roles = UiBuilder.Rect("Roles", right, new Vector2(0f, 0f), new Vector2(300f, 110f), new Vector2(170f, 80f));

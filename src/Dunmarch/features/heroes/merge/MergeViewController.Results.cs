@@ -85,6 +85,8 @@ public sealed partial class MergeViewController
         UiBuilder.Image(node, new Color(0f, 0f, 0f, 0.35f), ScreenArt.RoundedBox(20), sliced: true);
         var picture = HeroLook.Picture(UiBuilder.Stretch("Picture", node, 12f), null);
         var rarity = kit.Label(UiBuilder.Rect("Rarity", _results, new Vector2(0.5f, 1f), new Vector2(300f, 50f), new Vector2(x, -400f)), "", 34f, Color.White, bold: true);
+        rarity.WordWrap = false;
+        rarity.AutoSizeMinimum = 18f;
         return (picture, rarity);
     }
 

@@ -55,6 +55,8 @@ public sealed class UnitMergePortraits : Behaviour
         slot._requirementIcon = HeroLook.Picture(UiBuilder.Rect("Requirement", node, new Vector2(0.5f, 1f), new Vector2(90f, 90f), new Vector2(0f, -50f)), null);
         var rarity = UiBuilder.Rect("Rarity", node, new Vector2(0.5f, 0f), new Vector2(280f, 56f), new Vector2(0f, 28f));
         slot._rarityText = UiBuilder.Text(rarity, bold, 34f, Color.White);
+        slot._rarityText.WordWrap = false;
+        slot._rarityText.AutoSizeMinimum = 18f;
         slot._levelBadge = UiBuilder.Rect("Level", node, new Vector2(0.5f, 0f), new Vector2(140f, 52f), new Vector2(0f, 28f));
         UiBuilder.Image(slot._levelBadge, new Color(0f, 0f, 0f, 0.7f), ScreenArt.RoundedBox(14), sliced: true);
         slot._levelText = UiBuilder.Text(UiBuilder.Stretch("Text", slot._levelBadge), bold, 32f, WidgetKit.Cream);
