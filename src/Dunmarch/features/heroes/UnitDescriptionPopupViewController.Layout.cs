@@ -45,6 +45,8 @@ public sealed partial class UnitDescriptionPopupViewController
 
     public UIButton ClaimButton => _claimButton;
 
+    private const float TitleY = -85f;
+
     private void Build()
     {
         var kit = new WidgetKit(Regular, Bold);
@@ -52,7 +54,9 @@ public sealed partial class UnitDescriptionPopupViewController
         var frame = UiBuilder.Rect("Frame", Node, new Vector2(0.5f, 0.5f), new Vector2(1600f, 940f), Vector2.Zero);
         var backing = UiBuilder.Rect("Backing", frame, new Vector2(0.5f, 0.5f), new Vector2(1600f, 900f), new Vector2(0f, -10f));
         UiBuilder.Image(backing, Color.FromHex("1B1830"), ScreenArt.RoundedBox(28), sliced: true);
-        _top = Panel(frame, "Top", new Vector2(0.5f, 1f), new Vector2(900f, 110f), new Vector2(0f, -55f));
+        // The title band sits inside the backing's top edge (which is 30 units below the frame's): straddling it, half
+        // the title stood outside the panel.
+        _top = Panel(frame, "Top", new Vector2(0.5f, 1f), new Vector2(900f, 100f), new Vector2(0f, TitleY));
         _title = kit.Outlined(UiBuilder.Stretch("Title", _top.Node), HeroLook.Text("NewHeroTitle", "New hero!"), 72f, WidgetKit.Gold).Node;
         _left = Panel(frame, "Left", new Vector2(0.5f, 0.5f), new Vector2(640f, 640f), new Vector2(-395f, 0f));
         _circleRect = (UiRect)UiBuilder.Rect("Circle", _left.Node, new Vector2(0.5f, 0.5f), new Vector2(560f, 560f), Vector2.Zero).Transform;
@@ -160,7 +164,7 @@ public sealed partial class UnitDescriptionPopupViewController
     {
         var tweens = EngineState.Current.Tweens;
         _sequence = Tweens.Sequence(tweens)
-            .Append(_top.AnchorPosYTo(-55f, 0.5f))
+            .Append(_top.AnchorPosYTo(TitleY, 0.5f))
             .Append(_circleRect.Node.Transform.ScaleTo(1f, 0.3f).SetDelay(0.5f))
             .Join(_left.Node.Transform.ScaleTo(1f, 0.5f).SetDelay(0.2f))
             .Join(Tweens.Delay(tweens, 0.05f).OnComplete(() =>
