@@ -110,7 +110,12 @@ public sealed partial class TowerViewController
     {
         _dialogueCloses!.Stop();
         DialogueUnblockInput();
+        ShowEmptyFormationHint();
     }
+
+    // The introduction opens at the end of this opening: a player who entered no tower and has not heard the guide yet.
+    private bool IsDialogueDue() =>
+        Player.Profile?.TowersProgress?.HasAnyProgress() != true && !TowersProgress.HasSeenDialogue() && !_hasSeenIntroDialogue;
 
     private static bool Say(string term) =>
         TutorialManager.ShowDialogue(IntroductionViewControllerLine(term), SpeechSound.None, TutorialViewProperties.Side.Left,

@@ -143,11 +143,13 @@ public sealed partial class TowerViewController : ScreenView
             ShowTab(tab, name == _selectedFactionName, open.Contains(name));
     }
 
+    // The tooltip waits for the guide: while its dialogue runs (or is about to open) it would cover the guide's lines,
+    // and the dialogue's end shows it.
     private void ShowEmptyFormationHint()
     {
         var empty = Player.Placements?.GetPlacement(_selectedFactionName)?.UnitPlacements is not { Count: > 0 };
         _tapGesture.SetActive(empty);
-        if (empty && IsOpen)
+        if (empty && IsOpen && !IsDialogueRunning && !IsDialogueDue())
             ShowTooltip(ArmyButton.Node, WorldLook.Text("BattlefieldEmptyTooltip", "Place heroes on the battlefield first."));
     }
 
