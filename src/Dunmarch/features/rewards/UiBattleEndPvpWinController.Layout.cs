@@ -123,15 +123,18 @@ public sealed partial class UiBattleEndPvpWinController
         return side.Root;
     }
 
+    private const float ChestX = -110f;
+    private const float RewardX = 150f;
+
     private void BuildRewards(WidgetKit kit)
     {
         _rewardsRow = UiBuilder.Rect("Rewards", Node, new Vector2(0.5f, 0f), new Vector2(520f, 230f), new Vector2(0f, 120f));
-        _chestRewardParent = UiBuilder.Rect("Chest", _rewardsRow, new Vector2(0.5f, 0.5f), new Vector2(230f, 230f), new Vector2(-110f, 0f));
+        _chestRewardParent = UiBuilder.Rect("Chest", _rewardsRow, new Vector2(0.5f, 0.5f), new Vector2(230f, 230f), new Vector2(ChestX, 0f));
         RewardsLook.Sunburst(_chestRewardParent, Vector2.Zero, 300f);
         _chestReward = UiBuilder.Image(UiBuilder.Stretch("Picture", _chestRewardParent, 20f), Color.White, RewardArt.Ui("PvpChestSpritesBattleEnd/0"));
         _chestReward.PreserveAspect = true;
         _chestRewardLabel = UiBuilder.Text(UiBuilder.Rect("Title", _chestRewardParent, new Vector2(0.5f, 0f), new Vector2(300f, 44f), new Vector2(0f, -10f)), kit.Bold, 30f, WidgetKit.Gold, style: kit.CaptionStyle);
-        _rewardItemParent = UiBuilder.Rect("Reward", _rewardsRow, new Vector2(0.5f, 0.5f), new Vector2(150f, 150f), new Vector2(150f, 0f));
+        _rewardItemParent = UiBuilder.Rect("Reward", _rewardsRow, new Vector2(0.5f, 0.5f), new Vector2(150f, 150f), new Vector2(RewardX, 0f));
         _rewardItem = UiRewardItem.Create(_rewardItemParent, "Cell", kit.Bold);
         var hit = UiBuilder.Image(UiBuilder.Stretch("Tap", _rewardsRow), Color.Clear);
         hit.RaycastTarget = true;

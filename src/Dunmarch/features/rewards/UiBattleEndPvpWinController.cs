@@ -1,4 +1,5 @@
 using System.Collections;
+using System.Numerics;
 using Dunmarch.Battle;
 using Dunmarch.Core;
 using Dunmarch.Engine.Core;
@@ -74,6 +75,7 @@ public sealed partial class UiBattleEndPvpWinController : Behaviour
         if (chestItem is not BasicRewardItem basic)
         {
             _chestRewardParent.SetActive(false);
+            CentreRewardsRow();
             return;
         }
         var rarity = (int)Math.Min(basic.Amount, int.MaxValue);
@@ -81,6 +83,7 @@ public sealed partial class UiBattleEndPvpWinController : Behaviour
         if (rarity < ChestTitles.Length)
             _chestRewardLabel.Text = ChestTitles[rarity]() ?? _chestRewardLabel.Text;
         _chestRewardParent.SetActive(true);
+        CentreRewardsRow();
     }
 
     /// <summary>The first item in the reward cell (tooltips, not collected); none hides the block.</summary>
@@ -90,11 +93,21 @@ public sealed partial class UiBattleEndPvpWinController : Behaviour
         if (allItems.Count == 0)
         {
             _rewardItemParent.SetActive(false);
+            CentreRewardsRow();
             return;
         }
         _rewardItemParent.SetActive(true);
         _rewardItem.Node.SetActive(true);
         _rewardItem.SetData(allItems[0], false, false);
+        CentreRewardsRow();
+    }
+
+    /// <summary>The chest and the reward cell side by side when both show; the one shown alone stands in the middle.</summary>
+    private void CentreRewardsRow()
+    {
+        var both = _chestRewardParent.ActiveSelf && _rewardItemParent.ActiveSelf;
+        ((UiRect)_chestRewardParent.Transform).AnchoredPosition = new Vector2(both ? ChestX : 0f, 0f);
+        ((UiRect)_rewardItemParent.Transform).AnchoredPosition = new Vector2(both ? RewardX : 0f, 0f);
     }
 
     /// <summary>Refreshes the position, then shows it with its change and counts the player's trophies.</summary>
