@@ -24,4 +24,29 @@ public static class CampaignRewardGrant
             }
         }
     }
+
+    /// <summary>The reply's reward form of what <see cref="Credit"/> would pay for the rewards, before any is paid (heroes without an id).</summary>
+    public static Engine.Json.JSONArray Listing(ConfigData config, IEnumerable<RewardItem> rewards)
+    {
+        ArgumentNullException.ThrowIfNull(config);
+        ArgumentNullException.ThrowIfNull(rewards);
+        var listed = new Engine.Json.JSONArray();
+        foreach (var reward in rewards)
+        {
+            switch (reward)
+            {
+                case BasicRewardItem { Amount: > 0 } basic:
+                    listed.Add(new Engine.Json.JSONObject { ["type"] = "currency", ["name"] = basic.Key, ["amount"] = basic.Amount });
+                    break;
+                case UnitRewardItem unit when config.AllUnitTypes?.GetValueOrDefault(unit.Type) is { } type:
+                    listed.Add(new Engine.Json.JSONObject
+                    {
+                        ["type"] = "unit",
+                        ["unit"] = new Engine.Json.JSONObject { ["type"] = type.jsonName, ["rarity"] = StoredUnit.WriteRarity(unit.rarity), ["level"] = unit.Level + 1 },
+                    });
+                    break;
+            }
+        }
+        return listed;
+    }
 }

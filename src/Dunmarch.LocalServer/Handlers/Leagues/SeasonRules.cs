@@ -3,6 +3,7 @@ using Dunmarch.Engine.Json;
 using Dunmarch.LocalServer.Handlers.Arena;
 using Dunmarch.LocalServer.Handlers.Campaign;
 using Dunmarch.LocalServer.Routing;
+using Dunmarch.Rules.Features.Pvp;
 
 namespace Dunmarch.LocalServer.Handlers.Leagues;
 
@@ -42,9 +43,9 @@ public static class SeasonRules
     public static string ReportId(int season) => "seasonReward:" + season.ToString(CultureInfo.InvariantCulture);
 
     /// <summary>
-    /// Writes a season's end into the status reply and pays its rewards, once: the caller clears the stored
-    /// result in the same transaction. The season's report (<see cref="WriteReport"/>, written when the season
-    /// ended) then carries the rewards just paid, so it is listed as claimed and can never pay a second time.
+    /// Writes a season's end into the status reply and pays its rewards through the season's report
+    /// (<see cref="Pay"/>): nothing when the player claimed the report from the mail first. The caller clears the
+    /// stored result in the same transaction.
     /// </summary>
     public static void Deliver(RouteContext context, SeasonEndResult result, JSONObject msg)
     {
@@ -52,37 +53,68 @@ public static class SeasonRules
         ArgumentNullException.ThrowIfNull(result);
         ArgumentNullException.ThrowIfNull(msg);
         var grant = new RewardGrant(context);
-        CampaignRewardGrant.Credit(grant, CampaignRules.Config(context.Services.Config),
-            LeagueRules.SeasonEndRewards(LeagueRules.Leagues(context), result.OldLeague, result.PlaceInLeague));
+        var mailbox = Mail.Mailbox.Read(context);
+        Pay(context, WriteReport(context, mailbox, result), grant);
+        mailbox.Write(context);
         grant.WriteTo(msg);
         msg["seasonChanged"] = true;
         msg["leagueChanged"] = result.LeagueChanged;
         msg["oldLeague"] = result.OldLeague.ToString();
         msg["oldRank"] = result.Rank;
         msg["oldScore"] = result.Score;
-        var mailbox = Mail.Mailbox.Read(context);
-        var report = WriteReport(mailbox, result);
-        report["details"]!["rewards"] = JSONNode.Parse((msg["rewards"] as JSONArray ?? []).ToJson(JSONTextStyle.Compact));
-        mailbox.Write(context);
     }
 
     /// <summary>
-    /// The "seasonReward" report of a season's end in the mailbox, stamped with the season's end and listed as
-    /// claimed (the league status pays the rewards, never a claim); written once per player and season, when the
-    /// season ends, and found again after.
+    /// The "seasonReward" report of a season's end in the mailbox, stamped with the season's end, with the league
+    /// the player finished in and the rewards its league and place earn, unclaimed; written once per player and season,
+    /// when the season ends, and found again after.
     /// </summary>
-    public static JSONObject WriteReport(Mail.Mailbox mailbox, SeasonEndResult result)
+    public static JSONObject WriteReport(RouteContext context, Mail.Mailbox mailbox, SeasonEndResult result)
     {
+        ArgumentNullException.ThrowIfNull(context);
         ArgumentNullException.ThrowIfNull(mailbox);
         ArgumentNullException.ThrowIfNull(result);
         var id = ReportId(result.Season);
         if (mailbox.HasReport(id))
             return mailbox.RequireReport(id);
         var endedAt = DateTimeOffset.FromUnixTimeSeconds(SeasonCalendar.StartOf(result.Season + 1));
-        mailbox.AddReport(id, ReportType, endedAt, new JSONObject { ["league"] = result.OldLeague.ToString(), ["rewards"] = new JSONArray() });
-        var report = mailbox.RequireReport(id);
+        var earned = LeagueRules.SeasonEndRewards(LeagueRules.Leagues(context), result.OldLeague, result.PlaceInLeague);
+        mailbox.AddReport(id, ReportType, endedAt, new JSONObject
+        {
+            ["league"] = result.OldLeague.ToString(),
+            ["rewards"] = CampaignRewardGrant.Listing(CampaignRules.Config(context.Services.Config), earned),
+        });
+        return mailbox.RequireReport(id);
+    }
+
+    /// <summary>
+    /// The one way a season's rewards are paid, by the league status or by the report's claim, whichever comes
+    /// first: credits the rewards the report lists (written by the server when the season ended), lists what was
+    /// paid in their place (heroes with their ids) and marks the report claimed. False, paying nothing, for a report
+    /// claimed already.
+    /// </summary>
+    public static bool Pay(RouteContext context, JSONObject report, RewardGrant grant)
+    {
+        ArgumentNullException.ThrowIfNull(context);
+        ArgumentNullException.ThrowIfNull(report);
+        ArgumentNullException.ThrowIfNull(grant);
+        if (report["status"]?.Value == Mail.Mailbox.ClaimedStatus)
+            return false;
+        var details = report["details"] as JSONObject ?? [];
+        foreach (var reward in (details["rewards"] as JSONArray ?? []).Children)
+        {
+            if (reward["type"]?.Value == "currency" && ulong.TryParse(reward["amount"]?.Value, NumberStyles.None, CultureInfo.InvariantCulture, out var amount))
+                grant.Currency(reward["name"]?.Value ?? "", amount);
+            else if (reward["type"]?.Value == "unit" && reward["unit"] is { } unit
+                && int.TryParse(unit["level"]?.Value, NumberStyles.Integer, CultureInfo.InvariantCulture, out var level))
+                grant.Unit(unit["type"]?.Value ?? "", unit["rarity"]?.Value ?? "", level);
+        }
+        var paid = grant.WriteTo(new JSONObject());
+        details["rewards"] = JSONNode.Parse(paid["rewards"]!.ToJson(JSONTextStyle.Compact));
+        report["details"] = details;
         report["status"] = Mail.Mailbox.ClaimedStatus;
-        return report;
+        report["read"] = true;
+        return true;
     }
 
     private static JSONObject Flags(IEnumerable<int> numbers)

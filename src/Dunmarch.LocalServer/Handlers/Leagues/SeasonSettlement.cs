@@ -6,8 +6,7 @@ namespace Dunmarch.LocalServer.Handlers.Leagues;
 
 /// <summary>
 /// Ends the seasons that the server clock has passed, for every player at once, inside the request that first
-/// notices: each player of the ended season gets its final place and league recorded (paid when its next league
-/// status delivers it), the top places of a league with a better promotion target move up to that league's start,
+/// notices: each player of the ended season gets its final place and league recorded (paid once, by its next league status or its report's claim, whichever comes first), the top places of a league with a better promotion target move up to that league's start,
 /// the bottom places of a full league with a lower target drop just below their league's start, and the season
 /// points and collected milestones start again. Each placed player's mailbox gets the season's report then. Every route that reads or moves trophies or season points rolls
 /// first, so a board is always judged on the trophies it ended with.
@@ -66,7 +65,7 @@ public static class SeasonSettlement
             };
             next.Write(store, row.PlayerId);
             var mailbox = Mail.Mailbox.ReadOf(store, row.PlayerId);
-            SeasonRules.WriteReport(mailbox, next.Result);
+            SeasonRules.WriteReport(context, mailbox, next.Result);
             mailbox.WriteOf(store, row.PlayerId);
         }
         // A player of that season without an arena has no place; it only starts the new season.

@@ -8,7 +8,8 @@ namespace Dunmarch.LocalServer.Handlers.Mail;
 /// <summary>
 /// Pays out the rewards of one of the player's system messages ("messageId") or reports ("reportId"), once:
 /// a system message then leaves the list, a report stays with "status" "claimed". A mail without rewards, one
-/// claimed already or one that is not the player's is refused and nothing changes.
+/// claimed already or one that is not the player's is refused and nothing changes. A season report pays the
+/// rewards of its league and place, unless the league status paid them first (the report is claimed then).
 /// </summary>
 public sealed class ClaimMailHandler : IRouteHandler
 {
@@ -55,6 +56,12 @@ public sealed class ClaimMailHandler : IRouteHandler
         var id = report["id"]?.Value;
         if (report["status"]?.Value == Mailbox.ClaimedStatus)
             throw new RequestRejectedException($"The rewards of report \"{id}\" have been claimed already.");
+        // A season's rewards have one way to be paid, shared with the league status that pays them at the season's end.
+        if (report["type"]?.Value == Leagues.SeasonRules.ReportType)
+        {
+            Leagues.SeasonRules.Pay(context, report, grant);
+            return;
+        }
         if (report["details"]?["rewards"] is not JSONArray rewards || rewards.Count == 0)
             throw new RequestRejectedException($"Report \"{id}\" carries no rewards.");
         foreach (var reward in rewards.Children)

@@ -261,7 +261,9 @@ public sealed class LeagueRoutesTests : LoggedInTest
 
         Assert.Empty(before);
         var report = Assert.Single(atEnd);
-        Assert.Equal(("seasonReward:3", "Bronze", "claimed", 0), (report["id"]!.Value, report["details"]!["league"]!.Value, report["status"]!.Value, report["details"]!["rewards"]!.Count));
+        // Unclaimed, listing what the season earned; the league status pays it (or the claim, whichever comes first).
+        Assert.Equal(("seasonReward:3", "Bronze", "new"), (report["id"]!.Value, report["details"]!["league"]!.Value, report["status"]!.Value));
+        Assert.Equal(status["rewards"]!.ToJson(JSONTextStyle.Compact), report["details"]!["rewards"]!.ToJson(JSONTextStyle.Compact));
         Assert.Equal("2026-03-30T00:00:00.000Z", report["timestamp"]!.Value);
         Assert.Equal("seasonReward:3", Assert.Single(afterRestart)["id"]!.Value);
         Assert.Single(SeasonReports(JSONNode.Parse(rivalMailbox)["reports"]!));
@@ -269,6 +271,44 @@ public sealed class LeagueRoutesTests : LoggedInTest
         var filled = Assert.Single(delivered);
         Assert.Equal(status["rewards"]!.ToJson(JSONTextStyle.Compact), filled["details"]!["rewards"]!.ToJson(JSONTextStyle.Compact));
         Assert.NotEqual(0, filled["details"]!["rewards"]!.Count);
+        Assert.Equal("claimed", filled["status"]!.Value);
+    }
+
+    private async Task<int> GemsAsync() =>
+        int.Parse((await RequestAsync("chilliConnect.chilliConnectHandler.getCurrencyBalance"))["msg"]!["Balances"]!.Children
+            .First(c => c["Key"]!.Value == "gems")["Balance"]!.Value, CultureInfo.InvariantCulture);
+
+    private static int Gems(JSONNode? rewards) =>
+        rewards?.Children.Where(r => r["name"]?.Value == "gems").Sum(r => int.Parse(r["amount"]!.Value, CultureInfo.InvariantCulture)) ?? 0;
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public async Task A_season_is_paid_once_by_the_league_status_or_the_report_s_claim_whichever_comes_first(bool claimFirst)
+    {
+        await SeedPlayerAsync(Arena(450), Season(3, 300));
+        await SeedOtherAsync("Rival", 420, Season(3));
+        _clock.Advance(TimeSpan.FromDays(28));
+        await RequestAsync("game.playerHandler.getReports");
+        var claim = new JSONObject { ["reportId"] = "seasonReward:3" };
+
+        var first = claimFirst ? await RequestAsync("game.playerHandler.claimRewardsFromReport", claim) : await RequestAsync(Status);
+        var afterFirst = await GemsAsync();
+        var second = claimFirst ? await RequestAsync(Status) : await RequestAsync("game.playerHandler.claimRewardsFromReport", claim);
+        var afterSecond = await GemsAsync();
+
+        AssertCode("200", first);
+        Assert.True(afterFirst >= 200 && afterFirst == Gems(first["msg"]!["rewards"]), afterFirst.ToString(CultureInfo.InvariantCulture));
+        Assert.Equal(afterFirst, afterSecond);
+        if (claimFirst)
+        {
+            // The status still tells how the season ended, with nothing left to pay.
+            Assert.Equal(("true", "Bronze", 0), (second["msg"]!["seasonChanged"]!.Value, second["msg"]!["oldLeague"]!.Value, Gems(second["msg"]!["rewards"])));
+        }
+        else
+            AssertCode("500", second);
+        var report = SeasonReports((await RequestAsync("game.playerHandler.getReports"))["msg"]!["reports"]!).Single();
+        Assert.Equal(("claimed", afterFirst), (report["status"]!.Value, Gems(report["details"]!["rewards"])));
     }
 }
 
