@@ -7,7 +7,7 @@ public class WindowLoginEventScreensTests
     private static readonly (int Width, int Height)[] Sizes = [(1920, 1080), (1280, 720), (1440, 1080), (2560, 1080)];
 
     // The real game against a local server of the gallery's own (the screen gallery's "loginpopups" mode): for a player
-    // past the main tutorial the 7-day popup has its first day claimed, and after it the monthly popup shows its hand
+    // past the main tutorial the welcome pack comes first and closes by its button, then the 7-day popup has its first day claimed, and after it the monthly popup shows its hand
     // over the first day.
     [WindowFact]
     public void The_login_popups_show_their_days_claim_one_and_point_at_the_next_at_every_window_shape()
@@ -20,6 +20,7 @@ public class WindowLoginEventScreensTests
         Assert.Empty(File.ReadAllLines(Path.Combine(folder, "labels.txt")));
         Assert.Empty(File.ReadAllLines(Path.Combine(folder, "cut-off.txt")));
         var facts = File.ReadAllLines(Path.Combine(folder, "facts.txt")).Select(line => line.Split('=', 2)).ToDictionary(pair => pair[0], pair => pair[1]);
+        Assert.Equal("20001", facts["welcome"]);
         var days = facts["days"].Split('|');
         Assert.Equal(7, days.Length);
         Assert.Equal("Day 1:Available", days[0]);

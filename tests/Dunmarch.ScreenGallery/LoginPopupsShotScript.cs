@@ -1,5 +1,6 @@
 using System.Collections;
 using Dunmarch.Features.Quests.Events;
+using Dunmarch.Features.Store;
 using Dunmarch.LocalServer.Handlers.Connector;
 using Dunmarch.LocalServer.Hosting;
 using Dunmarch.LocalServer.Storage;
@@ -11,7 +12,7 @@ namespace Dunmarch.ScreenGallery;
 
 /// <summary>
 /// The login events' popups of the real game against the local server, for a new player past the main tutorial:
-/// after the login the 7-day popup (saved at every window shape, with its information once) has its first day
+/// after the login the welcome pack (saved once) is closed by its close button, then the 7-day popup (saved at every window shape, with its information once) has its first day
 /// claimed and is closed; then the monthly popup shows its hand over the first day (saved at every shape). The login
 /// pop-ups opened once more, as at another start that day, leave the 7-day popup shut.
 /// "facts.txt" lists what showed.
@@ -28,8 +29,20 @@ public sealed class LoginPopupsShotScript : LiveGalleryScript
         yield return Until(() => game.Startup.IsMainSceneShown && Player.Profile is not null, "the hub after loading");
         if (Failed)
             yield break;
+        // The welcome pack comes first, as at every start past the main tutorial; its close button lets the login pop-ups follow.
+        yield return Until(() => views.GetView(ViewId.FeaturedPackPopup) is FeaturedPackPopupViewController { IsOpen: true }, "the welcome pack after the login");
+        if (Failed)
+            yield break;
+        var welcome = (FeaturedPackPopupViewController)views.GetView(ViewId.FeaturedPackPopup)!;
+        yield return Frames(30);
+        Facts.Add("welcome=" + (welcome.Shown?.ProductId ?? "-"));
+        yield return Shot("login-welcome-pack-1920x1080.png", CanvasOf(views), welcome.Node, true, "Pack", "Close");
+        welcome.CloseButton.OnClick.Invoke();
+        yield return Until(() => !views.IsViewOpen(ViewId.FeaturedPackPopup), "the welcome pack closed");
+        if (Failed)
+            yield break;
         yield return Frames(60);
-        // The store service opens the popups after the login once its pack pop-ups are done; the gallery opens what it has not.
+        // The store service opens the popups after the welcome pack; the gallery opens what it has not.
         if (!views.IsViewOpen(ViewId.DailyRewardPopup))
             views.Open(ViewId.DailyRewardPopup, null, PopupOpen);
         yield return Until(() => views.GetView(ViewId.DailyRewardPopup) is DailyRewardsWindowViewController { IsOpen: true }, "the 7-day popup after the login");
@@ -75,7 +88,7 @@ public sealed class LoginPopupsShotScript : LiveGalleryScript
             yield break;
         Facts.Add("closed=True");
         // The login pop-ups of another start the same day: the 7-day window has nothing to claim until tomorrow.
-        Features.Store.IapManager.Instance!.OpenLoginEventPopups();
+        IapManager.Instance!.OpenLoginEventPopups();
         yield return Frames(30);
         Facts.Add("again.days=" + views.IsViewOpen(ViewId.DailyRewardPopup));
         Finish(game);

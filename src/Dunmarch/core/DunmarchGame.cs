@@ -36,11 +36,13 @@ public sealed class DunmarchGame : DunmarchGameBase
     public bool PlaysTutorial { get; init; }
 
     /// <summary>
-    /// Whether the login events' popups are there to open after a login past the main tutorial (the desktop game's
-    /// default): the store service opens them when it has their views. Off, a host that plays other screens for their
-    /// own sake finds the hub without them stacked over it.
+    /// Whether the login events' popups, and the welcome and triggered pack pop-ups before them, are there to open
+    /// after a login past the main tutorial (the desktop game's default): the store service opens them when it has
+    /// their views. Off, a host that plays other screens for their own sake finds the hub without them stacked over it.
     /// </summary>
     public bool OpensLoginEventPopups { get; init; }
+
+    protected override bool OpensPackPopups => OpensLoginEventPopups;
 
     public Features.Tutorial.TutorialManager? Tutorial { get; private set; }
 

@@ -141,6 +141,9 @@ public class DunmarchGameBase : Behaviour
     /// <summary>The file in the data folder the desktop's analytics and attribution stand-ins write their events to.</summary>
     public const string AnalyticsLogFileName = "analytics.log";
 
+    /// <summary>Whether the store offers its welcome and triggered packs in pop-ups after a catalogue handling (a player's game does).</summary>
+    protected virtual bool OpensPackPopups => true;
+
     // The purchase manager over the platform's store, which on the desktop is the simulated one.
     private void AddStore()
     {
@@ -148,7 +151,7 @@ public class DunmarchGameBase : Behaviour
         Managers.AddComponent(new Features.Store.AdsManager { Headless = HeadlessMode.IsOn });
         Managers.AddComponent(new Features.Store.IronSourceBridge { Headless = HeadlessMode.IsOn });
         Managers.AddComponent(new Features.Store.SimulatedStoreSetup { ReceiptKeyPath = StoreReceiptKeyPath });
-        Managers.AddComponent(new Features.Store.IapManager { Headless = HeadlessMode.IsOn });
+        Managers.AddComponent(new Features.Store.IapManager { Headless = HeadlessMode.IsOn, OpensPackPopups = OpensPackPopups });
         Managers.AddComponent<Features.Store.RateMyAppManager>();
         Managers.AddComponent<Features.Store.NotificationManager>();
     }

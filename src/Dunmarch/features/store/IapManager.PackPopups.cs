@@ -30,6 +30,9 @@ public sealed partial class IapManager
 
     public bool IsShowingWelcomePacks => _isShowingWelcomePacks;
 
+    /// <summary>Whether the welcome and triggered packs are offered in pop-ups; off, the login pop-ups follow the catalogue handling directly.</summary>
+    public bool OpensPackPopups { get; init; } = true;
+
     public bool IsShowingTriggeredPacks => _isShowingTriggeredPacks;
 
     /// <summary>A pack that may show in the featured pack pop-up: the bundles' own packs, special offers and starter packs.</summary>
@@ -53,7 +56,7 @@ public sealed partial class IapManager
             return;
         if (UIManager.Instance?.GetViewFromStackTop(LayerId.Window) == ViewId.Battle)
             return;
-        var packs = Catalogue.Where(p => p.ShowOnWelcomeScreen).OrderBy(p => p.Position).Where(IsPopUpPack).ToList();
+        var packs = OpensPackPopups ? Catalogue.Where(p => p.ShowOnWelcomeScreen).OrderBy(p => p.Position).Where(IsPopUpPack).ToList() : [];
         if (packs.Count == 0)
         {
             OpenLoginEventPopups();
@@ -65,7 +68,7 @@ public sealed partial class IapManager
 
     public void TryShowTriggeredStoreProduct()
     {
-        if (_isShowingTriggeredPacks || _isShowingWelcomePacks || Player.Profile?.TutorialProgress.IsMainTutorialComplete() != true
+        if (!OpensPackPopups || _isShowingTriggeredPacks || _isShowingWelcomePacks || Player.Profile?.TutorialProgress.IsMainTutorialComplete() != true
             || _triggeredStoreProductsIds.Count == 0)
             return;
         var queued = _triggeredStoreProductsIds.ToHashSet(StringComparer.Ordinal);

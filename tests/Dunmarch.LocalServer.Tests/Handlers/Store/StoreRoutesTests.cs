@@ -52,6 +52,8 @@ public sealed class StoreRoutesTests : LoggedInTest
 
         Assert.Equal("dunmarch.starter.pack", catalogue["20001"]["externalId"]!["android"]!.Value);
         Assert.Equal(("1", "604800"), (catalogue["20001"]["limit"]!.Value, catalogue["20001"]["timeLeft"]!.Value));
+        // The starter pack is offered in the welcome pop-ups, and in a pop-up of its own when a store push brings it new.
+        Assert.Equal(("true", "true"), (catalogue["20001"]["welcomeScreen"]!["show"]!.Value, catalogue["20001"]["showPopup"]!.Value));
         Assert.True(JSONNode.IsNullOrAbsent(catalogue["10001"]["limit"]));
         Assert.True(JSONNode.IsNullOrAbsent(catalogue["10001"]["price"]));
         Assert.Equal("true", catalogue["30003"]["isFreeSubscription"]!.Value);

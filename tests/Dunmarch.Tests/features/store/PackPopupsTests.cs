@@ -53,10 +53,12 @@ public sealed class PackPopupsTests : IDisposable
         };
     }
 
-    private void Start(params StoreProduct[] catalogue)
+    private void Start(params StoreProduct[] catalogue) => Start(true, catalogue);
+
+    private void Start(bool packPopups, params StoreProduct[] catalogue)
     {
         Player.Profile!.StoreProducts = [.. catalogue];
-        _manager = new Node("Iap").AddComponent(new IapManager { Backend = new FakeIapBackend() });
+        _manager = new Node("Iap").AddComponent(new IapManager { Backend = new FakeIapBackend(), OpensPackPopups = packPopups });
         _manager.Initialize();
         _state.StepFrame(3);
     }
@@ -123,5 +125,19 @@ public sealed class PackPopupsTests : IDisposable
 
         Assert.Equal(["new", "new"], _offered);
         Assert.Empty(_manager.TriggeredStoreProductsIds);
+    }
+
+    [Fact]
+    public void A_game_without_pack_pop_ups_offers_neither_welcome_nor_triggered_packs()
+    {
+        Start(false, Pack("welcome", 1));
+        _manager.UpdateStoreProducts([Pack("welcome", 1), Pack("new", 2, welcome: false)]);
+        _state.StepFrame(3);
+        GameState.Current.UIManager.OnViewDidOpen?.Invoke(ViewId.PVE);
+        _state.StepFrame(3);
+
+        Assert.Empty(_offered);
+        Assert.True(_manager.FirstInitDone);
+        Assert.False(_manager.IsShowingWelcomePacks || _manager.IsShowingTriggeredPacks);
     }
 }
