@@ -6,6 +6,14 @@ if (args.Length > 0 && args[0] == "replay")
     return;
 }
 
+if (args.Length > 0 && args[0] == "random-skills")
+{
+    // random-skills [battles] [seed]: every battle computed twice; the battle loop's log lines follow each battle's header.
+    Dunmarch.Battle.Benchmarks.RandomSkillBattles.Run(args.Length > 1 ? int.Parse(args[1], System.Globalization.CultureInfo.InvariantCulture) : 1000,
+        args.Length > 2 ? int.Parse(args[2], System.Globalization.CultureInfo.InvariantCulture) : 1);
+    return;
+}
+
 if (args.Length > 0 && args[0] == "simulate")
 {
     // simulate [groups a side …] [--level n] [--runs n] [--warm-up n] [--runner-warm-up seconds] [--default-gc]
