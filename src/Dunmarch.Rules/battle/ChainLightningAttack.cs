@@ -35,7 +35,9 @@ public sealed class ChainLightningAttack(float jumpRange, float jumpDuration) : 
     public override void Hit(Unit attacker, Unit? target)
     {
         ArgumentNullException.ThrowIfNull(attacker);
-        if (target is not null)
+        // The lightning strikes at once, with nothing in flight: a target that died during the cycle (and may be
+        // back in the unit pool by the hit, the cycle having waited) is struck no more, and no chain starts from it.
+        if (target is { IsAlive: true })
             InitialHit(attacker, target);
     }
 

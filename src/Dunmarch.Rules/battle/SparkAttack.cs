@@ -26,7 +26,9 @@ public sealed class SparkAttack(Color color) : Attack
     public override void Hit(Unit attacker, Unit? target)
     {
         ArgumentNullException.ThrowIfNull(attacker);
-        if (target is not null)
+        // Sparks strike at once, with nothing in flight: a target that died during the cycle (and may be back in
+        // the unit pool by the hit, the cycle having waited) is struck no more.
+        if (target is { IsAlive: true })
             Strike(attacker, target);
     }
 

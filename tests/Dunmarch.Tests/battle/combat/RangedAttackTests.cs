@@ -103,4 +103,25 @@ public sealed class RangedAttackTests : IDisposable
 
         Assert.Equal(expected, line.Select(Lost));
     }
+
+    // An attack cycle may wait past its target's death (and the unit's return to the pool); a strike with nothing in
+    // flight lands on it no more, and a chain does not start from it.
+    [Theory]
+    [InlineData("spark")]
+    [InlineData("chain lightning")]
+    public void A_strike_at_once_spares_a_target_that_died_during_the_cycle(string attack)
+    {
+        var caster = _combat.Fighter(attack == "spark" ? new SparkAttack(default) : new ChainLightningAttack(3f, 0.1f), BattleSide.HOME, 0f);
+        var dead = _combat.Dummy(1f);
+        var next = _combat.Dummy(2f);
+        _combat.BuildTrees();
+        var hits = 0;
+        dead.OnDamaged += (_, _) => hits++;
+        dead.Die(silently: true, ignoreEvents: true, EffectState.Normal);
+
+        caster.Attack!.Hit(caster, dead);
+        FlyAll(40);
+
+        Assert.Equal((0, 0), (hits, Lost(next)));
+    }
 }
