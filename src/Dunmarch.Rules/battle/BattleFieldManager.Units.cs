@@ -89,17 +89,28 @@ public sealed partial class BattleFieldManager
         }
     }
 
-    /// <summary>Moves a unit to the other side's list and tree; false (nothing changed) when its tree does not hold it.</summary>
+    /// <summary>
+    /// Moves a unit to the other side's list and tree; false (nothing changed) when its tree does not hold it. A unit
+    /// in stealth stands in no tree: it moves to the other side's invisible list instead and stays out of the trees
+    /// until its stealth ends (a controlled unit that hid meanwhile goes back to its own side all the same).
+    /// </summary>
     public bool SwitchUnitSide(Unit unit, Action switchUnitSide)
     {
         ArgumentNullException.ThrowIfNull(unit);
         ArgumentNullException.ThrowIfNull(switchUnitSide);
-        if (World is not { } world || !world.SearchTrees.RemoveUnit(unit))
+        var hidden = unit.InStealth;
+        if (World is not { } world || (!hidden && !world.SearchTrees.RemoveUnit(unit)))
             return false;
         (unit.Side == BattleSide.HOME ? _homeUnits : _awayUnits).Remove(unit);
         (unit.Side == BattleSide.HOME ? _awayUnits : _homeUnits).Add(unit);
+        if (hidden)
+        {
+            (unit.Side == BattleSide.HOME ? _homeInvisibleUnits : _awayInvisibleUnits).Remove(unit);
+            (unit.Side == BattleSide.HOME ? _awayInvisibleUnits : _homeInvisibleUnits).Add(unit);
+        }
         switchUnitSide();
-        world.SearchTrees.AddUnit(unit);
+        if (!hidden)
+            world.SearchTrees.AddUnit(unit);
         return true;
     }
 

@@ -313,4 +313,26 @@ public sealed class UnitTests : IDisposable
         Assert.Empty(_field.Field.AwayInvisibleUnits);
         Assert.Equal([unit], _field.Session.SearchTrees.awayUnitsTree.ToList());
     }
+
+    [Fact]
+    public void A_unit_in_stealth_switches_sides_between_the_invisible_lists_and_shows_in_its_new_sides_tree_when_it_ends()
+    {
+        var unit = _field.PlaceEnemy(Vector2.Zero, side: BattleSide.HOME);
+        var trees = _field.Session.SearchTrees;
+        trees.BuildTree();
+        unit.StartStealth();
+
+        Assert.True(unit.SwitchTeams());
+        Assert.Equal((BattleSide.AWAY, 0, 0), (unit.Side, trees.homeUnitsTree.ToList().Count, trees.awayUnitsTree.ToList().Count));
+        Assert.Equal([unit], _field.Field.AwayUnits);
+        Assert.Equal([unit], _field.Field.AwayInvisibleUnits);
+        Assert.Empty(_field.Field.HomeInvisibleUnits);
+
+        unit.RemoveStealth();
+        Assert.Equal([unit], trees.awayUnitsTree.ToList());
+        Assert.True(unit.SwitchTeams());
+        Assert.Equal([unit], _field.Field.HomeUnits);
+        Assert.Equal([unit], trees.homeUnitsTree.ToList());
+        Assert.Empty(trees.awayUnitsTree.ToList());
+    }
 }
