@@ -27,6 +27,8 @@ public static class AllianceBossSettlement
             if (battle.BossType == AllianceBossAttempts.DailyBoss)
                 EarnActivityPoints(context, member);
         }
+        if (battle.BossType == AllianceBossAttempts.ActivityBoss)
+            Events.PointsEventCounter.Count(context, Events.PointsEventCounter.ChallengeActivityBoss);
         var config = CampaignRules.Config(context.Services.Config);
         var grant = new RewardGrant(context);
         CampaignRewardGrant.Credit(grant, config, MilestoneRewards(config, battle));

@@ -11,19 +11,24 @@ public static class PointsEventCounter
 {
     public const string WinArenaBattle = "win-pvp";
     public const string WinCampaignBattle = "win-pve";
+    public const string BuyInDefaultShop = "purchase-DefaultShop";
+    public const string ChallengeActivityBoss = "challenge-ActivityBoss";
+    public const string SummonTen = "summon-10";
+    public const string FastRewards = "fastRewards";
     public const string RefreshPush = "onRefreshEvent";
 
-    public static void Count(RouteContext context, string source)
+    /// <summary>Counts the source's points <paramref name="times"/> times (none for 0 or less).</summary>
+    public static void Count(RouteContext context, string source, int times = 1)
     {
         ArgumentNullException.ThrowIfNull(context);
         var now = context.Services.Clock.GetUtcNow().UtcDateTime;
-        if (PointsEventTable.Of(context.Services.Config) is not { } table || table.Schedule.Current(now) is not { } round
+        if (times <= 0 || PointsEventTable.Of(context.Services.Config) is not { } table || table.Schedule.Current(now) is not { } round
             || !round.IsCounting(now) || table.PointsOf(source) is not (var points and > 0))
             return;
         // An ended round's ranking is final only while its players' points are kept: it is settled before this one replaces them.
         PointsEventPrizes.SettleEnded(context);
         var state = PointsEventState.Read(context.Store, context.PlayerId, round.EventId);
-        state.Points += (ulong)points;
+        state.Points += checked((ulong)points * (ulong)times);
         state.Write(context.Store, context.PlayerId);
         var push = new JSONObject { ["scope"] = "pvpEvent", ["points"] = state.Points };
         if (PointsEventRanking.RankOf(PointsEventRanking.Of(context.Store, round.EventId), context.PlayerId) is { } rank)

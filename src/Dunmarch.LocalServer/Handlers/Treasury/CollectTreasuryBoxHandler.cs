@@ -52,6 +52,7 @@ public sealed class CollectTreasuryBoxHandler : IRouteHandler
                 grant.Currency(key, amount);
             state = state with { FastRewardCount = uses + 1, FastRewardAt = now };
             state.Write(context.Store, context.PlayerId);
+            Events.PointsEventCounter.Count(context, Events.PointsEventCounter.FastRewards);
         }
         else
         {

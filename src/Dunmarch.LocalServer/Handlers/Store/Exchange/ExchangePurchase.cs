@@ -51,6 +51,8 @@ public sealed class ExchangePurchase(string shopType) : IStorePurchase
         ConfiguredRewards.Grant(context, grant, definition.RewardItems);
         state.MarkPurchased(shopType, slot);
         state.Write(context);
+        if (shopType == "DefaultShop")
+            Events.PointsEventCounter.Count(context, Events.PointsEventCounter.BuyInDefaultShop);
         return grant.WriteTo(new JSONObject());
     }
 }
