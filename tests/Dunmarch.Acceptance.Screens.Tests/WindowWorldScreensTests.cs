@@ -28,6 +28,8 @@ public class WindowWorldScreensTests
         Assert.Equal(("Floor 1", "2", "True"), (facts["tower.floor"], facts["tower.enemies"], facts["tower.emptyHint"]));
         Assert.Equal(("True", "True"), (facts["tower.introduction"], facts["tower.introductionDone"]));
         Assert.Equal(("2,1", "True:0", "True"), (facts["floors.shown"], facts["floors.stats"], facts["ranking.empty"]));
+        // The tower's description opens in its own popup, not in a tooltip.
+        Assert.Equal("True:True", facts["tower.description"]);
         // The hub's banner opens the world map on Europe; it pans by a drag and the wheel, the right arrow shows Asia,
         // a locked zone says why, and an open zone's popup travels to its campaign.
         Assert.Equal(("Europe", "ooooLLLL", "Asia"), (facts["map.title"], facts["map.locked"], facts["map.right"]));

@@ -260,6 +260,20 @@ public sealed class WorldShotScript : LiveGalleryScript
         yield return Save("tower-ranking.png");
         views.Close(ViewId.TowerLeaderboard, animate: false);
         yield return Frames(10);
+        // The tower's description is a popup of its own, which its close button closes.
+        yield return TapNode(views, towers.InfoButton.Node);
+        yield return Until(() => views.GetView(ViewId.TowerInfoPopUp) is TowerInfoPopUpViewController { IsOpen: true }, "the tower's description");
+        if (Failed)
+            yield break;
+        yield return Frames(40);
+        var description = (TowerInfoPopUpViewController)views.GetView(ViewId.TowerInfoPopUp)!;
+        Facts.Add("tower.description=" + (description.Title.Length > 0) + ":" + (TooltipText().Length == 0));
+        yield return ShootSizes("tower-description", views, description.Node, ["Panel", "Description", "Close"]);
+        yield return TapNode(views, description.CloseButton.Node);
+        yield return Until(() => !views.IsViewOpen(ViewId.TowerInfoPopUp), "the tower's description closed");
+        if (Failed)
+            yield break;
+        yield return Frames(10);
     }
 
     private static string Locks(params Building[] buildings) => string.Concat(buildings.Select(b => b.IsLockShown ? "L" : "o"));

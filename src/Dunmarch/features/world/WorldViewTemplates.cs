@@ -31,6 +31,7 @@ public static class WorldViewTemplates
         yield return new ViewTemplate(ViewId.Treasury, () => Root("Treasury", new Treasury.TreasuryViewController { Regular = regular, Bold = bold }));
         yield return new ViewTemplate(ViewId.BountyBoarLevelUpPopup, () => Root("BountyBoarLevelUpPopup", new Bounties.LevelUpBountyPopupView { Regular = regular, Bold = bold }));
         yield return new ViewTemplate(ViewId.TowerInfo, () => Root("TowerInfo", new Towers.TowerInfoViewController { Regular = regular, Bold = bold }));
+        yield return new ViewTemplate(ViewId.TowerInfoPopUp, () => Root("TowerInfoPopUp", new Towers.TowerInfoPopUpViewController { Regular = regular, Bold = bold }));
         yield return new ViewTemplate(ViewId.TowerLeaderboard, () => Root("TowerLeaderboard", new Towers.TowerLeaderboardViewController { Regular = regular, Bold = bold }));
         yield return new ViewTemplate(ViewId.TreasuryFastReward, () => Root("TreasuryFastReward", new Treasury.TreasuryFastRewardPopoupViewController { Regular = regular, Bold = bold }));
     }

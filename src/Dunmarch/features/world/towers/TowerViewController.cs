@@ -133,7 +133,8 @@ public sealed partial class TowerViewController : ScreenView
     private void ShowInfo()
     {
         var term = "TowerInfo" + (_selectedFactionName == "Elemental" ? "General" : _selectedFactionName) + "Description";
-        ShowTooltip(InfoButton.Node, WorldLook.Text(term, "Climb the tower floor by floor: each floor is a fixed army, and each win opens the next."));
+        UIManager.Instance?.Open(ViewId.TowerInfoPopUp,
+            new TowerInfoPopUpViewProperties(WorldLook.Text(term, "Climb the tower floor by floor: each floor is a fixed army, and each win opens the next.")), PopUpOpen);
     }
 
     private void ShowTabs()
