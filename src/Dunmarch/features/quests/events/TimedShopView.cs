@@ -85,7 +85,8 @@ public sealed class TimedShopView : Behaviour
         _exchange = _kit.Label(UiBuilder.Rect("Exchange", header, new Vector2(1f, 0f), new Vector2(520f, 36f), new Vector2(-290f, 24f)), "", 28f, Green,
             alignment: Engine.Text.HorizontalTextAlignment.Left);
         _offers = UiBuilder.Rect("Offers", Node, new Vector2(0.5f, 0f), new Vector2(size.X - 80f, TimedShopOfferRow.Size.Y), new Vector2(0f, TimedShopOfferRow.Size.Y / 2f));
-        var backNode = UiBuilder.Rect("Back", Node, new Vector2(0f, 1f), new Vector2(220f, 84f), new Vector2(150f, 85f));
+        // Right of the events window's "?" (its left 88 units past the panel's edge), which stays pressable over the shop.
+        var backNode = UiBuilder.Rect("Back", Node, new Vector2(0f, 1f), new Vector2(220f, 84f), new Vector2(235f, 85f));
         BackButton = _kit.Button(backNode, LoginEventTexts.Text("Back", "Back"), ButtonColor.LightBlue, back);
     }
 
