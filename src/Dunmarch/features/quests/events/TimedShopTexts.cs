@@ -39,13 +39,16 @@ public static class TimedShopTexts
         return Fill("pvpEventClaimBy", "Claim by {0}", timedEvent.ClaimByDate - now);
     }
 
-    /// <summary>The collection's countdown, or the ended status once the end has passed (shown in orange).</summary>
+    /// <summary>
+    /// The collection's countdown; nothing while the exchange is still open (an "Ended" over "Exchange ends in …"
+    /// read as a closed shop that still trades); the ended status (shown in orange) once the exchange has closed too.
+    /// </summary>
     public static (string Text, bool Ended) CollectLine(TimedEvent timedEvent, DateTime now)
     {
         ArgumentNullException.ThrowIfNull(timedEvent);
-        return now < timedEvent.EndDate
-            ? (EndsIn(timedEvent.EndDate - now), false)
-            : (LoginEventTexts.Text("EventShopEndedStatus", "Ended"), true);
+        if (now < timedEvent.EndDate)
+            return (EndsIn(timedEvent.EndDate - now), false);
+        return now < timedEvent.ClaimByDate ? ("", false) : (LoginEventTexts.Text("EventShopEndedStatus", "Ended"), true);
     }
 
     public static string ExchangeLine(TimedEvent timedEvent, DateTime now)

@@ -52,12 +52,13 @@ public sealed class TimedShopOffersTests
         Assert.Equal(expected, TimedShopTexts.RowLine(Event(new TimedEventData("shop", "shop", 10, [], [], null)), Start.AddHours(hours)));
 
     [Fact]
-    public void Past_the_collection_the_shop_reads_ended_while_the_exchange_still_counts_down()
+    public void Past_the_collection_only_the_exchange_counts_down_and_the_shop_reads_ended_once_the_exchange_closed()
     {
         var timedEvent = Event(new TimedEventData("shop", "shop", 10, [], [], null));
 
         Assert.Equal(("Ends in 01:00:00", false), TimedShopTexts.CollectLine(timedEvent, Start.AddHours(9)));
-        Assert.Equal(("Ended", true), TimedShopTexts.CollectLine(timedEvent, Start.AddHours(10)));
+        Assert.Equal(("", false), TimedShopTexts.CollectLine(timedEvent, Start.AddHours(10)));
         Assert.Equal("Exchange ends in 02:00:00", TimedShopTexts.ExchangeLine(timedEvent, Start.AddHours(10)));
+        Assert.Equal(("Ended", true), TimedShopTexts.CollectLine(timedEvent, Start.AddHours(12)));
     }
 }
