@@ -40,7 +40,8 @@ public static class NFTEventTexts
         var running = serverNow < pointsEvent.EndDate;
         var left = (running ? pointsEvent.EndDate : pointsEvent.ClaimBy) - serverNow;
         var span = Utils.FormatTimeSpan(left < TimeSpan.Zero ? TimeSpan.Zero : left);
-        var text = running ? LoginEventTexts.Text("season_EndsIn", "Ends in {0}") : LoginEventTexts.Text("pvpEventClaimBy", "Claim by {0}");
+        // The event's own end, not the arena season's: "Season ends in" here disagreed with the leaderboards' season.
+        var text = running ? LoginEventTexts.Text("EventEndsIn", "Ends in {0}") : LoginEventTexts.Text("pvpEventClaimBy", "Claim by {0}");
         return text.Contains("{0}", StringComparison.Ordinal) ? text.Replace("{0}", span, StringComparison.Ordinal) : text + ": " + span;
     }
 
