@@ -26,6 +26,16 @@ internal static class HeroLook
     public static string Text(string term, string fallback) =>
         LocalizationManager.GetTermTranslation(term) is { Length: > 0 } text && text != term ? text : fallback;
 
+    /// <summary>
+    /// A hero type's title as the summon, the hero screen and the rewards show it ("Stone Axeman"); its spaced type name
+    /// ("Peasant Axe") only when the type has no title in any table.
+    /// </summary>
+    public static string Title(Dunmarch.Rules.Backend.Config.UnitType? type, string fallbackName)
+    {
+        var title = type is null ? "" : Dunmarch.Rules.Backend.Config.UnitType.GetTitle(type.localizationKey);
+        return title.Length > 0 ? title : World.Civilizations.CivilizationSelectionViewController.SpacedName(type?.Name ?? fallbackName);
+    }
+
     public static Sprite? Ui(string name) => EngineState.Current.Content.LoadSpriteAtlas("UiAtlas")?.GetSprite(name);
 
     public static Sprite? Items(string name) => EngineState.Current.Content.LoadSpriteAtlas("UnitAndItemsAtlas")?.GetSprite(name);

@@ -79,8 +79,7 @@ internal sealed class PortraitLook
         _picture.Sprite = FormationArt.Hero(details.unitType?.imageSkin ?? "");
         _picture.Color = _picture.Sprite is null ? Color.Clear : Color.White;
         _faction.Sprite = FormationArt.FactionIcon(details.faction?.JsonName);
-        // A type's skin name reads as words ("PeasantAxe" → "Peasant Axe").
-        _name.Text = World.Civilizations.CivilizationSelectionViewController.SpacedName(details.unitType?.Name ?? details.name);
+        _name.Text = HeroLook.Title(details.unitType, details.name);
         _level.Text = level;
         _faction.Node.SetActive(showFaction);
         _manpower.SetActive(showManpower);

@@ -158,8 +158,7 @@ public sealed class CompendiumRow : Behaviour
             var (card, picture, title, newMark, group, locked, button) = _cards[i];
             var mark = CompendiumRules.MarkOf(units?.HasUnit(type) == true, discovered.Contains(type.jsonName));
             HeroLook.Show(picture, FormationArt.Hero(type.imageSkin));
-            var name = HeroLook.Text(type.localizationKey, "");
-            title.Text = name.Length > 0 ? name : World.Civilizations.CivilizationSelectionViewController.SpacedName(type.Name);
+            title.Text = HeroLook.Title(type, type.Name);
             newMark.SetActive(mark == CompendiumRules.Mark.New);
             locked.SetActive(mark == CompendiumRules.Mark.Locked);
             group.Alpha = mark == CompendiumRules.Mark.Locked ? 0.5f : 1f;
