@@ -126,7 +126,7 @@ public sealed partial class PVEViewController
             icon.Color = open ? Color.White : new Color(0.55f, 0.55f, 0.55f, 1f);
             selection.Node.SetActive(difficulty == Difficulty);
         }
-        var thresholds = ModelServices.Config?.Campaign?.MapRewards.GetValueOrDefault(Difficulty)?.Keys.ToList() ?? [];
+        var thresholds = ModelServices.Config?.Campaign?.MapRewards.GetValueOrDefault(Difficulty)?.Keys.Order().ToList() ?? [];
         var stars = progress?.GetStarsProgress(Difficulty).Earned ?? 0;
         var chests = DifficultyChests.Of(thresholds, stars);
         _chestBar.FillAmount = chests.Fraction;
