@@ -187,10 +187,15 @@ public sealed partial class TreasuryViewController : ViewController
     /// </summary>
     public void Collect() => CloseThisView();
 
-    /// <summary>The filling time since the last collection before this opening, capped at twelve hours.</summary>
+    /// <summary>
+    /// The filling time since the last collection before this opening, capped at twelve hours. Once this opening's
+    /// collection is granted the time stops there: a clock still running beside the campaign's, which restarted from
+    /// 00:00:00, read as a second treasury filling.
+    /// </summary>
     public void UpdateTimeBar()
     {
-        var elapsed = ModelServices.ServerNow - _openDate;
+        var end = Player.Profile?.LastTreasuryOpen is { } collected && collected > _openDate ? collected : ModelServices.ServerNow;
+        var elapsed = end - _openDate;
         _timeSpan = elapsed.TotalSeconds > TreasuryIncome.Cap.TotalSeconds ? TreasuryIncome.Cap : elapsed < TimeSpan.Zero ? TimeSpan.Zero : elapsed;
         _timeText.Text = TreasuryHudState.TimeText(_timeSpan);
         // The bar fills from the left with the filling time, never thinner than its rounded ends.

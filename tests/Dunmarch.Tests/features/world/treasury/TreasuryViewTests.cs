@@ -78,6 +78,22 @@ public sealed class TreasuryViewTests : ViewTestBase
     }
 
     [Fact]
+    public void Once_the_collection_is_granted_the_time_bar_keeps_the_time_collected_instead_of_running_on()
+    {
+        var view = OpenAfter(TimeSpan.FromMinutes(5));
+        var later = Now.AddMinutes(10);
+        ModelServices.ServerNowSource = () => later;
+        view.UpdateTimeBar();
+        Assert.Equal("00:15:00", view.TimeText);
+
+        Player.Profile!.LastTreasuryOpen = later;
+        later = later.AddMinutes(3);
+        view.UpdateTimeBar();
+
+        Assert.Equal("00:15:00", view.TimeText);
+    }
+
+    [Fact]
     public void A_failed_collect_shows_the_empty_label_with_collect_disabled_and_collect_then_opens_no_empty_rewards_popup()
     {
         var view = OpenAfter(TimeSpan.FromHours(3));
