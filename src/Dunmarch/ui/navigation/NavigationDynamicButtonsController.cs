@@ -185,15 +185,42 @@ public sealed class NavigationDynamicButtonsController : Behaviour
         return made;
     }
 
+    /// <summary>The least the strip shrinks its buttons to fit its height; past that it scrolls.</summary>
+    public const float LeastScale = 0.6f;
+
+    private float _laidOutHeight = -1f;
+
+    /// <summary>The share of their size the buttons are drawn at, so that all of them fit the strip's height.</summary>
+    public float ButtonScale => ScrollContent.Transform.LocalScale.Y;
+
+    protected override void OnLateUpdate()
+    {
+        // The strip's height follows the window's shape; the buttons are fitted again when it changes.
+        if (MathF.Abs(ViewportHeight - _laidOutHeight) > 0.5f)
+            Layout();
+    }
+
+    private float ViewportHeight => Pane?.Node.Transform is UiRect viewport ? viewport.Rect.Size.Y : 0f;
+
     private void Layout()
     {
         var y = -Spacing / 2f;
+        var shown = 0;
         foreach (var child in ScrollContent.Children)
         {
             if (!child.ActiveSelf || child.Transform is not UiRect rect)
                 continue;
             rect.AnchoredPosition = new Vector2(0f, y);
             y -= Spacing;
+            shown++;
         }
+        // The content is shrunk as a whole (each button's own scale is its press shake's); a strip too short even for
+        // the least scale scrolls the rest into view under its mask.
+        _laidOutHeight = ViewportHeight;
+        var total = shown * Spacing;
+        var scale = total <= 0f || _laidOutHeight <= 0f ? 1f : Math.Clamp(_laidOutHeight / total, LeastScale, 1f);
+        ScrollContent.Transform.LocalScale = new Vector3(scale, scale, 1f);
+        if (ScrollContent.Transform is UiRect content)
+            content.SizeDelta = new Vector2(content.SizeDelta.X, total);
     }
 }

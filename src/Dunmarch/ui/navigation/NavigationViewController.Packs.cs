@@ -77,16 +77,26 @@ public sealed partial class NavigationViewController
 
     private void BuildPacks(WidgetKit kit)
     {
-        var menu = UiBuilder.Rect("PackMenu", Node, new Vector2(0f, 1f), new Vector2(210f, 640f), new Vector2(165f, -520f));
+        // From under the account panel down to the window's bottom edge (the bar starts right of it), so that the strip
+        // is as tall as the window's shape allows; the strip fits its buttons into it (NavigationDynamicButtonsController).
+        var menu = UiBuilder.Rect("PackMenu", Node, new Vector2(0f, 1f), new Vector2(210f, 100f), Vector2.Zero);
+        var menuRect = (UiRect)menu.Transform;
+        menuRect.AnchorMin = Vector2.Zero;
+        menuRect.AnchorMax = new Vector2(0f, 1f);
+        menuRect.OffsetMin = new Vector2(60f, 10f);
+        menuRect.OffsetMax = new Vector2(270f, -145f);
         var strip = UiBuilder.Stretch("Packs", menu);
+        strip.AddComponent<RectMask>();
         var pane = strip.AddComponent(new ScrollRect { Horizontal = false, Vertical = true });
-        var content = UiBuilder.Rect("Content", strip, new Vector2(0.5f, 1f), new Vector2(210f, 640f), new Vector2(0f, -320f));
+        var content = UiBuilder.Rect("Content", strip, new Vector2(0.5f, 1f), new Vector2(210f, 640f), Vector2.Zero);
+        ((UiRect)content.Transform).Pivot = new Vector2(0.5f, 1f);
         pane.Content = (UiRect)content.Transform;
         NavigationDynamicButtonsController = strip.AddComponent(new NavigationDynamicButtonsController
         {
             ScrollContent = content,
             Pane = pane,
-            Spacing = PackSize + 50f,
+            // A disc, its caption and its countdown under it, and a gap before the next.
+            Spacing = PackSize + 90f,
             OpenView = (id, options, doNothingIfOpened) => OpenView?.Invoke(id, options, doNothingIfOpened),
             Factories = new Dictionary<PackType, Func<Node, DynamicNavigationButton>>
             {

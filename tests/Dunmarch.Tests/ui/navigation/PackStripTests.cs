@@ -73,6 +73,29 @@ public sealed class PackStripTests : IDisposable
         Assert.Equal(["H"], _strip.ActivePacks.Select(b => b.GetName()));
     }
 
+    // Packs shown, then the scale they are drawn at in a strip 600 tall whose buttons take 170 each.
+    [Theory]
+    [InlineData(2, 1f)]
+    [InlineData(5, 600f / 850f)]
+    [InlineData(9, NavigationDynamicButtonsController.LeastScale)]
+    public void The_strip_shrinks_its_buttons_until_they_fit_its_height_and_scrolls_the_rest(int packs, float scale)
+    {
+        var node = new Node("Strip", _scene.Add("Canvas"), new UiRect { SizeDelta = new System.Numerics.Vector2(210f, 600f) });
+        var content = new Node("Content", node, new UiRect());
+        var strip = node.AddComponent(new NavigationDynamicButtonsController
+        {
+            ScrollContent = content,
+            Pane = node.AddComponent(new ScrollRect { Horizontal = false, Content = (UiRect)content.Transform }),
+            Factories = new Dictionary<PackType, Func<Node, DynamicNavigationButton>> { [PackType.PromoPack] = parent => FakePack.Make(parent, PackType.PromoPack) },
+        });
+
+        strip.AddPacks(PackType.PromoPack, [.. Enumerable.Range(0, packs).Select(i => Pack("P" + i))]);
+        _scene.Step(2);
+
+        Assert.Equal(scale, strip.ButtonScale, 3);
+        Assert.Equal(packs * 170f, ((UiRect)content.Transform).SizeDelta.Y);
+    }
+
     // The time left at a tick, then the countdown shown and whether the button is still shown (its kind leaves when time is up).
     [Theory]
     [InlineData(25 * 3600.0, null, true)]
