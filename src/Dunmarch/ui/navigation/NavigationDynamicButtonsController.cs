@@ -44,6 +44,9 @@ public sealed class NavigationDynamicButtonsController : Behaviour
     /// <summary>The height a button takes in the strip, gap included.</summary>
     public float Spacing { get; init; } = 170f;
 
+    /// <summary>How far above the middle of its place a button's centre stands (a button whose texts hang below it).</summary>
+    public float CentreRaise { get; init; }
+
     /// <summary>Raised at every countdown tick, before the buttons tick.</summary>
     public event Action? PacksTimerUpdated;
 
@@ -204,7 +207,7 @@ public sealed class NavigationDynamicButtonsController : Behaviour
 
     private void Layout()
     {
-        var y = -Spacing / 2f;
+        var y = -Spacing / 2f + CentreRaise;
         var shown = 0;
         foreach (var child in ScrollContent.Children)
         {

@@ -97,6 +97,8 @@ public sealed partial class NavigationViewController
             Pane = pane,
             // A disc, its caption and its countdown under it, and a gap before the next.
             Spacing = PackSize + 90f,
+            // The disc stands 20 above the pack's middle and the countdown hangs 38 below its bottom.
+            CentreRaise = 19f,
             OpenView = (id, options, doNothingIfOpened) => OpenView?.Invoke(id, options, doNothingIfOpened),
             Factories = new Dictionary<PackType, Func<Node, DynamicNavigationButton>>
             {
