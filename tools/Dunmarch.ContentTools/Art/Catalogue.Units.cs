@@ -59,7 +59,7 @@ public static partial class Catalogue
             ("Scroll", "SummonScroll", "scroll", "3B82F6"), ("Scroll", "SummonScrollEpic", "scroll", "9B5CF6"), ("Voucher", "GearVoucher", "ticket", "F2B632"),
             ("Shard", "HeroShard", "crystal", "9B5CF6"), ("Ticket", "Default", "ticket", "4FC3F7"), ("Ticket", "commonPlayTicket", "ticket", "4FC3F7"),
             ("Vanity", "Default", "star", "E0409A"),
-            ("Account", "Default", "helmet", "B0B8C4"), ("LootBox", "Default", "chest", "F2B632"), ("UnitsInventoryExpansion", "Default", "plus", "7BD158"),
+            ("Account", "PlayerExperience", "star", "4FA3F7"), ("Account", "Default", "helmet", "B0B8C4"), ("LootBox", "Default", "chest", "F2B632"), ("UnitsInventoryExpansion", "Default", "plus", "7BD158"),
             ("EventToken", "Default", "coin", "E0522B"), ("Currency", "Default", "coin", "F2B632"), ("Token", "Default", "coin", "C0C6CF"),
             ("Scroll", "Default", "scroll", "3B82F6"), ("Voucher", "Default", "ticket", "F2B632"), ("Shard", "Default", "crystal", "9B5CF6"),
         };
