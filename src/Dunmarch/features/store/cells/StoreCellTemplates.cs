@@ -86,8 +86,12 @@ public static class StoreCellTemplates
             rect.AnchoredPosition = new Vector2(half, rect.AnchoredPosition.Y);
             rect.SizeDelta = new Vector2(size.X * 0.45f, rect.SizeDelta.Y);
         }
-        // The bonus reads "x3 Bonus items" here: a smaller type keeps it on the ribbon.
+        // The bonus reads "x3 Bonus items" here: a smaller type keeps it on the ribbon. The wide card's upper right
+        // corner is clear of its centred title, and the section's caption sits where the picture's corner is on others.
         widget.RibbonLabel.FontSize = 22f;
+        var ribbon = (UiRect)widget.Ribbon.Transform;
+        ribbon.AnchorMin = ribbon.AnchorMax = Vector2.One;
+        ribbon.AnchoredPosition = new Vector2(-105f, -48f);
         var cell = node.AddComponent(new UiStarterStoreProduct
         {
             StoreProductWidget = widget, MainRewardsViewComponent = rewards, RewardUnitName = names, OldPriceLabel = old,

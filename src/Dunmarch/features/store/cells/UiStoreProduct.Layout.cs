@@ -39,15 +39,16 @@ public sealed partial class UiStoreProduct
         var buy = UiBuilder.Rect("Buy", panel, new Vector2(0.5f, 0f), new Vector2(MathF.Min(width - 60f, 340f), 96f), new Vector2(0f, 70f));
         widget.BuyButton = kit.Button(buy, "", buyColor);
         widget.PriceLabel = buy.GetComponentInChildren<OutlinedText>()!;
-        BuildRibbon(widget, kit, panel);
+        BuildRibbon(widget, kit, panel, width, height);
         return widget;
     }
 
-    private static void BuildRibbon(UiStoreProduct widget, WidgetKit kit, Node panel)
+    // On the picture's upper right corner, under the title: on the card's own corner it covered the title ("1200 Gems")
+    // of a narrow card in every language, and the list's mask cut its top.
+    private static void BuildRibbon(UiStoreProduct widget, WidgetKit kit, Node panel, float width, float height)
     {
-        widget.Ribbon = UiBuilder.Rect("Ribbon", panel, new Vector2(1f, 1f), new Vector2(170f, 64f), new Vector2(-70f, -20f));
+        widget.Ribbon = UiBuilder.Rect("Ribbon", panel, new Vector2(0.5f, 0.5f), new Vector2(170f, 56f), new Vector2(width / 2f - 105f, height * 0.35f));
         UiBuilder.Image(widget.Ribbon, RibbonRed, ScreenArt.RoundedBox(10), sliced: true);
-        widget.Ribbon.Transform.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, -0.18f);
         widget.RibbonLabel = kit.Label(UiBuilder.Stretch("RibbonLabel", widget.Ribbon, 4f), "", 32f, Color.White, bold: true);
         widget.RibbonLabel.FontStyle = kit.CaptionStyle;
     }
