@@ -660,6 +660,10 @@ public static class ScriptLocalization
     public static string? Mail => LocalizationManager.GetTermTranslation("Mail");
     public static string? MailEmpty => LocalizationManager.GetTermTranslation("MailEmpty");
     public static string? MailOpenLink => LocalizationManager.GetTermTranslation("MailOpenLink");
+    public static string? MailRealmNewsBody => LocalizationManager.GetTermTranslation("MailRealmNewsBody");
+    public static string? MailRealmNewsSubject => LocalizationManager.GetTermTranslation("MailRealmNewsSubject");
+    public static string? MailWelcomeBody => LocalizationManager.GetTermTranslation("MailWelcomeBody");
+    public static string? MailWelcomeSubject => LocalizationManager.GetTermTranslation("MailWelcomeSubject");
     public static string? MaintenanceFix => LocalizationManager.GetTermTranslation("MaintenanceFix");
     public static string? Manpower => LocalizationManager.GetTermTranslation("Manpower");
     public static string? ManpowerToolTip => LocalizationManager.GetTermTranslation("ManpowerToolTip");

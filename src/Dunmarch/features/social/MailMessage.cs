@@ -15,6 +15,15 @@ public abstract class MailMessage
     /// <summary>May hold rich-text tags such as bold.</summary>
     public string Body { get; set; } = "";
 
+    /// <summary>
+    /// The subject as the player reads it: a system message's subject may name a term of the text table, shown in the
+    /// current language (the messages the game's own server sends are written that way); any other text as it stands.
+    /// </summary>
+    public string ShownSubject => Shown(Subject);
+
+    /// <summary>The body as the player reads it, as <see cref="ShownSubject"/> reads the subject.</summary>
+    public string ShownBody => Shown(Body);
+
     /// <summary>When the mail was sent, universal time.</summary>
     public DateTime Date { get; set; }
 
@@ -27,4 +36,7 @@ public abstract class MailMessage
 
     /// <summary>Rewards the player can still claim: a claimed report lists its rewards but pays nothing more.</summary>
     public bool HasClaimableRewards => Rewards.Count > 0 && !IsClaimed;
+
+    private static string Shown(string text) =>
+        text.Length == 0 || text.Contains(' ', StringComparison.Ordinal) ? text : Localisation.Localize.TextOf(text, text);
 }

@@ -132,7 +132,7 @@ public sealed partial class MailViewController : ViewController
         _displayed = message;
         if (!message.IsRead)
             StartReadMarking(message);
-        var (subject, body) = message is BossRewardMessage boss ? BossTexts(boss) : (message.Subject, message.Body);
+        var (subject, body) = message is BossRewardMessage boss ? BossTexts(boss) : (message.ShownSubject, message.ShownBody);
         _subjectText.Text = MailMarkup.Restrict(subject);
         _bodyText.Text = MailMarkup.Restrict(body);
         _rewardsView.ClearRewards();

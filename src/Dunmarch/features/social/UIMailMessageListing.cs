@@ -69,7 +69,7 @@ public sealed class UIMailMessageListing : Behaviour
         ExclamationIcon.SetActive(false);
         RewardsIcon.SetActive(false);
         _fade.Alpha = 1f;
-        SubjectText.Text = MailMarkup.Restrict(message.Subject);
+        SubjectText.Text = MailMarkup.Restrict(message.ShownSubject);
         DateText.Text = message.Date.ToString("dd/MM/yyyy", CultureInfo.InvariantCulture);
         if (message.IsRead)
             MarkAsRead();

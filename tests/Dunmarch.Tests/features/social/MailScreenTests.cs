@@ -77,6 +77,22 @@ public sealed class MailScreenTests : IDisposable
         Assert.Equal(UIMailMessageListing.ReadOpacity, screen.Listings[2].Opacity);
     }
 
+    [Theory]
+    [InlineData("MailWelcomeSubject", "MailWelcomeBody", "Willkommen in Dunmarch!", "Sei gegrüßt, Kommandant!")]
+    [InlineData("An operator's own words", "Written in one language", "An operator's own words", "Written in one language")]
+    public void A_message_that_names_its_texts_by_term_reads_in_the_player_s_language_and_any_other_as_written(
+        string subject, string body, string shownSubject, string bodyStart)
+    {
+        LocalizationManager.CurrentLanguage = "German";
+        var message = Mail("m", 0);
+        (message.Subject, message.Body) = (subject, body);
+
+        var screen = Open(message);
+
+        Assert.Equal((shownSubject, shownSubject), (screen.SubjectText.Text, screen.Listings[0].SubjectText.Text));
+        Assert.StartsWith(bodyStart, screen.BodyText.Text, StringComparison.Ordinal);
+    }
+
     public enum Kind
     {
         Plain,
