@@ -683,6 +683,7 @@ public static class ScriptLocalization
     public static string? MenuButtonUnlockTooltip2 => LocalizationManager.GetTermTranslation("MenuButtonUnlockTooltip2");
     public static string? MergeConsumed => LocalizationManager.GetTermTranslation("MergeConsumed");
     public static string? MergeNotificationUsingHighLevelUnit => LocalizationManager.GetTermTranslation("MergeNotificationUsingHighLevelUnit");
+    public static string? MergePickHeroFirst => LocalizationManager.GetTermTranslation("MergePickHeroFirst");
     public static string? MergeSideButton => LocalizationManager.GetTermTranslation("MergeSideButton");
     public static string? MergeTapToContinue => LocalizationManager.GetTermTranslation("MergeTapToContinue");
     public static string? MergeWarningLastUnit => LocalizationManager.GetTermTranslation("MergeWarningLastUnit");
