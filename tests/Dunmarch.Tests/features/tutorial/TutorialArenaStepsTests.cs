@@ -94,6 +94,24 @@ public sealed class TutorialArenaStepsTests : TutorialStepTest
         Assert.DoesNotContain(Analytics.SentEvents, e => e.Name == "tutorial_step_done" && (string?)e.Parameters["step"] == "OpenChest");
     }
 
+    // A restart during the chest step comes back on the hub, whose buttons the step keeps shut: the arena opens from
+    // it at once. Coming back on the campaign, the arena waits for the campaign's opening as before.
+    [Theory]
+    [InlineData(ViewId.Main, true)]
+    [InlineData(ViewId.PVE, false)]
+    public void A_restart_during_the_chest_step_takes_the_player_to_the_arena_from_the_hub(ViewId shown, bool arenaAtOnce)
+    {
+        UseRecordingViews();
+        Views.Open(shown, null, new OpenViewProps(false, LayerHistoryAction.None, false, false));
+
+        StartAt([.. BeforeTheArena, TutorialStepType.PvpReward]);
+
+        Assert.Equal(TutorialStepType.OpenChest, Manager.StepType);
+        Assert.Equal(arenaAtOnce, Views.IsViewOpen(ViewId.PVP));
+        Open(ViewId.PVE);
+        Assert.True(Views.IsViewOpen(ViewId.PVP));
+    }
+
     [Fact]
     public void Ending_the_chest_step_takes_back_only_its_own_campaign_block()
     {

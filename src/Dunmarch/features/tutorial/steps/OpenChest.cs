@@ -45,18 +45,32 @@ public sealed class OpenChest : TutorialStep
         TutorialTooltip.Close(ref _chestTooltip);
     }
 
-    /// <summary>After a restart the next opening of the campaign takes the player on to the arena, where the step enters.</summary>
+    /// <summary>
+    /// After a restart the next opening of the campaign takes the player on to the arena, where the step enters. A game
+    /// that comes back on the hub opens no campaign by itself, and the step's blocks keep the hub's buttons shut: the
+    /// arena opens from the hub at once.
+    /// </summary>
     public override void ForceEntry()
     {
         if (_hasEntered)
             return;
-        if (UIManager.Instance?.IsViewOpen(ViewId.PVP) == true)
+        if (UIManager.Instance is not { } views)
+            return;
+        if (views.IsViewOpen(ViewId.PVP))
         {
             Entry();
             return;
         }
+        if (views.IsViewOpen(ViewId.Main) && !views.IsViewOpen(ViewId.PVE))
+        {
+            views.Open(ViewId.PVP, null, ArenaOverHub);
+            return;
+        }
         UIManager.OnViewDidOpen += WaitForPveViewOpen;
     }
+
+    // As the hub's own bar opens the arena.
+    private static readonly OpenViewProps ArenaOverHub = new(true, LayerHistoryAction.None, true, true);
 
     public override void HandleViewDidOpen(ViewId viewId)
     {
