@@ -49,7 +49,10 @@ public sealed partial class NavigationViewController
             AddButton(kit, bottom, AreaTargets[i], new Vector2(0.5f, 0.5f), new Vector2(250f, 90f), new Vector2((i - 2) * 270f, 0f), ButtonColor.Yellow);
         var side = UiBuilder.Rect("Side", Node, new Vector2(1f, 0.5f), new Vector2(250f, 880f), new Vector2(-140f, -60f));
         for (var i = 0; i < SideTargets.Length; i++)
+        {
             AddButton(kit, side, SideTargets[i], new Vector2(0.5f, 1f), new Vector2(240f, 84f), new Vector2(0f, -50f - i * 96f), ButtonColor.DarkBlue);
+            SideCaptions.Add(_buttons[SideTargets[i]].Button);
+        }
         BuildBanner(kit);
         BuildPacks(kit);
     }
@@ -63,6 +66,9 @@ public sealed partial class NavigationViewController
     }
 
     private const float PadlockRoom = 42f;
+
+    /// <summary>The side column's captions, drawn at one size.</summary>
+    public CaptionGroup SideCaptions { get; } = new();
 
     private void AddButton(WidgetKit kit, Node parent, NavigationTarget target, Vector2 anchor, Vector2 size, Vector2 position, ButtonColor color)
     {

@@ -34,6 +34,35 @@ public sealed class TextFitTests : UiTestBase
         Assert.True(text.GetPreferredValues(float.PositiveInfinity).X <= 240f - (2f * (8f + 42f)));
     }
 
+    // A column of like buttons reads at one size: the longest word's, taken again when a language changes the words.
+    [Fact]
+    public void Captions_of_a_group_share_the_smallest_fitted_size_and_follow_a_new_language()
+    {
+        using var localisation = Dunmarch.TestSupport.Localisation.FakeLocalisation.Install(("Mail", "Mail"), ("Compendium", "Compendium"));
+        localisation.Table.AddLanguage("Japanese", "ja");
+        localisation.Table.SetText("Mail", "Japanese", "OK");
+        localisation.Table.SetText("Compendium", "Japanese", "OK");
+        var group = new CaptionGroup();
+        var captions = new List<OutlinedText>();
+        foreach (var (term, y) in new[] { ("Mail", 0f), ("Compendium", 100f) })
+        {
+            var button = Kit.Button(Place(term, 0f, y, 240f, 84f), term, ButtonColor.DarkBlue);
+            Dunmarch.Localisation.Localize.OnCaption(button, term, term);
+            WidgetKit.FitCaption(button, reservedEachSide: 42f);
+            group.Add(button);
+            captions.Add(button.Node.FindChild("Caption")!.GetComponent<OutlinedText>()!);
+        }
+
+        Assert.True(captions[1].MainText.FontSize < 84f * 0.42f, "Compendium was fitted down");
+        Assert.Equal(captions[1].MainText.FontSize, captions[0].MainText.FontSize);
+        Assert.Equal(captions[0].MainText.FontSize, captions[0].OutlineFixText.FontSize);
+
+        Dunmarch.Localisation.LocalizationManager.CurrentLanguage = "Japanese";
+        Step(2);
+
+        Assert.All(captions, caption => Assert.Equal(84f * 0.42f, caption.MainText.FontSize, 0.01f));
+    }
+
     [Fact]
     public void A_caption_fitted_to_a_long_word_grows_back_for_a_short_word_of_the_next_language()
     {
