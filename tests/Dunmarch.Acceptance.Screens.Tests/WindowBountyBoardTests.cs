@@ -22,6 +22,8 @@ public class WindowBountyBoardTests
         var facts = File.ReadAllLines(Path.Combine(folder, "facts.txt")).Select(line => line.Split('=', 2)).ToDictionary(pair => pair[0], pair => pair[1]);
         Assert.Equal(("Bounty board level 1", "4"), (facts["level"], facts["solo.cards"]));
         Assert.StartsWith("Solo bounties refresh in ", facts["timer"], StringComparison.Ordinal);
+        // Every button caption is sized by its button's height, a stretched button's too.
+        Assert.Equal("", facts["captions.small"]);
         Assert.Equal(("True", "True"), (facts["solo.canDispatch"], facts["solo.running"]));
         Assert.Equal(("True", "True", "Lender"), (facts["team.canDispatch"], facts["team.running"], facts["team.mercenaryOwner"]));
         // A mercenary shows its owner's level as the server counts it.

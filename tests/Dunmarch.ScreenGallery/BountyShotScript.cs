@@ -64,6 +64,7 @@ public sealed class BountyShotScript : LiveGalleryScript
         Facts.Add("level=" + board.LevelText);
         Facts.Add("timer=" + board.TimerText);
         Facts.Add("solo.cards=" + board.ShownCards.Count.ToString(CultureInfo.InvariantCulture));
+        Facts.Add("captions.small=" + string.Join(" | ", LabelCheck.SmallCaptions("bounty-board", board.Node)));
         foreach (var (width, height) in Sizes)
         {
             yield return Resize(width, height);

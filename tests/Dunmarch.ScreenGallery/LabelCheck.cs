@@ -59,6 +59,26 @@ public static partial class LabelCheck
     }
 
     /// <summary>
+    /// One line per button caption under <paramref name="root"/> set far smaller than its button is tall (under three
+    /// tenths of its height) although it was not shrunk to fit its width: a caption sized from a height the button did
+    /// not have yet ("shot: path: text is 24 on 92").
+    /// </summary>
+    public static IEnumerable<string> SmallCaptions(string shot, Node root)
+    {
+        ArgumentNullException.ThrowIfNull(root);
+        foreach (var caption in root.GetComponentsInChildren<UI.OutlinedText>())
+        {
+            var label = caption.MainText;
+            if (!label.Node.ActiveInHierarchy || label.Text.Length == 0 || caption.Node.Parent?.GetComponent<UI.Widgets.UIButton>() is not { } button)
+                continue;
+            var height = ((UiRect)button.Node.Transform).Rect.Size.Y;
+            var fitted = label.Layout.TextWidth < label.Rect.Size.X * 0.8f;
+            if (height > 0f && label.FontSize < height * 0.3f && fitted)
+                yield return $"{shot}: {PathOf(label.Node)}: \"{label.Text}\" is {label.FontSize:0} on {height:0}";
+        }
+    }
+
+    /// <summary>
     /// One line per active label under <paramref name="root"/> that does not fit its box as drawn (a line wider
     /// than the box, or a text of several lines taller than it) or draws a character that no font has:
     /// "shot: path: text (fault)".
