@@ -112,9 +112,20 @@ public sealed class LoginEventWindowViewController : ViewController
         ? ""
         : LoginEventTexts.Text("DailyLoginMonthlyEvent" + Months[month], Months[month]);
 
+    /// <summary>
+    /// The month the check-in is named after: the one it began in, so that one check-in keeps one name through its
+    /// 28 days (named after the current month, a check-in begun on 30 December read "DECEMBER" with 27 days to run,
+    /// and changed its name two days later); the server's month while no check-in has begun.
+    /// </summary>
+    public static int TitleMonth()
+    {
+        var start = Player.Profile?.PlayerEvents.GetEventStartDate(PlayerEventType.StartingMonthly) ?? DateTime.MinValue;
+        return start == DateTime.MinValue ? ModelServices.ServerNow.Month : start.Month;
+    }
+
     public void Set()
     {
-        var (line1, line2) = LoginEventTexts.TitleLines(MonthName(ModelServices.ServerNow.Month - 1));
+        var (line1, line2) = LoginEventTexts.TitleLines(MonthName(TitleMonth() - 1));
         _line1.Text = line1;
         _line2.Text = line2;
         _line2.Node.SetActive(line2.Length > 0);

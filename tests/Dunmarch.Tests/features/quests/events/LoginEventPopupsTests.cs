@@ -59,6 +59,22 @@ public sealed class LoginEventPopupsTests : IDisposable
     }
 
     [Theory]
+    [InlineData(-1, "MARCH")]
+    [InlineData(-20, "FEBRUARY")]
+    public void The_monthly_window_is_named_after_the_month_its_check_in_began_in(int startedDaysAgo, string title)
+    {
+        var events = new PlayerEvents();
+        events.SetData([new PlayerEventData(PlayerEventType.StartingMonthly, Now.AddDays(startedDaysAgo), [new PlayerEventReward(Now.AddHours(-1), new ReceivedRewards())])]);
+        events.SetProgress([new PlayerEventProgress(PlayerEventType.StartingMonthly, [false])]);
+        Player.Profile!.PlayerEvents = events;
+
+        _views.Open(ViewId.LoginEventPopup, null, PopupOpen);
+        _scene.Step(30);
+
+        Assert.Equal(title, ((LoginEventWindowViewController)_views.GetView(ViewId.LoginEventPopup)!).TitleText.Line1);
+    }
+
+    [Theory]
     [InlineData(ViewId.DailyRewardPopup)]
     [InlineData(ViewId.LoginEventPopup)]
     public void Each_popup_opens_on_its_own_view_over_the_running_event_and_shows_its_information(ViewId popup)
