@@ -32,6 +32,7 @@ public class WindowBootcampScreensTests
         Assert.Equal("3|True|3|Day 3 is not open yet. Its quests will give:", facts["bootcamp.locked"]);
         // 200 tokens: the first two offers can be bought, the third is too dear; the purchase costs 50 and counts once.
         Assert.Equal("50 / 200:Limit: 5:True|150 / 200:Limit: 3:True|600 / 200:Limit: 1:False|200", facts["shop.offers"]);
+        Assert.Equal("False", facts["shop.backOverInfo"]);
         Assert.Equal("50 / 150:Limit: 4:True|150 / 150:Limit: 3:True|600 / 150:Limit: 1:False|150", facts["shop.after"]);
         Assert.Equal("False:5", facts["shop.back"]);
         // The announcement leads to the hub, which lists the points event once.

@@ -98,6 +98,9 @@ public sealed class BootcampShotScript : LiveGalleryScript
             yield break;
         yield return Frames(30);
         Facts.Add("shop.offers=" + Offers(hub!.Shop) + "|" + hub.Shop.TokensText);
+        // The window's "?" stays pressable over the shop: the shop's Back stands beside it.
+        Facts.Add("shop.backOverInfo=" + ((Engine.UI.UiRect)hub.Shop.BackButton.Node.Transform).GetWorldRect()
+            .Overlaps(((Engine.UI.UiRect)hub.InfoButton.Node.Transform).GetWorldRect()));
         yield return ShootAll("shop", views, hub.Node, ShopLandmarks);
         yield return TapNode(_touch, views, hub.Shop.ShownOffers.First().BuyButton.Node);
         yield return Until(() => views.IsViewOpen(ViewId.RewardsGenericPopUp), "the rewards of the purchase");
