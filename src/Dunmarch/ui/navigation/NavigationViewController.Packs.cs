@@ -77,13 +77,14 @@ public sealed partial class NavigationViewController
 
     private void BuildPacks(WidgetKit kit)
     {
-        // From under the account panel down to the window's bottom edge (the bar starts right of it), so that the strip
-        // is as tall as the window's shape allows; the strip fits its buttons into it (NavigationDynamicButtonsController).
+        // From under the account panel down to the bar's top, so that the strip is as tall as the window's shape allows
+        // and still ends inside the screens that open over the hub (the arena's panel ends just under the bar's top);
+        // the strip fits its buttons into it (NavigationDynamicButtonsController).
         var menu = UiBuilder.Rect("PackMenu", Node, new Vector2(0f, 1f), new Vector2(210f, 100f), Vector2.Zero);
         var menuRect = (UiRect)menu.Transform;
         menuRect.AnchorMin = Vector2.Zero;
         menuRect.AnchorMax = new Vector2(0f, 1f);
-        menuRect.OffsetMin = new Vector2(60f, 10f);
+        menuRect.OffsetMin = new Vector2(60f, 120f);
         menuRect.OffsetMax = new Vector2(270f, -145f);
         var strip = UiBuilder.Stretch("Packs", menu);
         strip.AddComponent<RectMask>();
