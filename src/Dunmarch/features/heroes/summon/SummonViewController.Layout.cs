@@ -140,6 +140,23 @@ public sealed partial class SummonViewController
             (HeroLook.Text("SummonBasicTab", "Heroes"), "pveIcon", _sectionBasic),
             (HeroLook.Text("SummonAllianceTab", "Alliance"), "allianceCoin", _sectionAlliance),
         ], OnTabPressed);
+        foreach (var tab in _tabs)
+            ReachWindowEdge(tab);
+    }
+
+    // The strip stands against the window's left edge and a selected plate slides out by its slide: each plate is made
+    // that much longer on its left (its contents kept in place), so a selected tab still meets the edge instead of
+    // leaving a gap before it, and a deselected one reaches past the edge unseen.
+    private static void ReachWindowEdge(UiGeneralTab tab)
+    {
+        const float slide = 40f;
+        var plate = (UiRect)tab.Background.Node.Transform;
+        plate.SizeDelta = plate.SizeDelta with { X = plate.SizeDelta.X + slide };
+        foreach (var child in new[] { tab.Icon?.Node, tab.Label.Node })
+        {
+            if (child?.Transform is UiRect rect)
+                rect.AnchoredPosition = rect.AnchoredPosition with { X = rect.AnchoredPosition.X + slide };
+        }
     }
 
     private void OnTabPressed(int index)
