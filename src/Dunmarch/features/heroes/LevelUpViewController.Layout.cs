@@ -59,6 +59,7 @@ public sealed partial class LevelUpViewController
         halfRect.AnchorMin = new Vector2(0.5f, 0f);
         halfRect.AnchorMax = Vector2.One;
         halfRect.OffsetMin = halfRect.OffsetMax = Vector2.Zero;
+        half.AddComponent(new CapToWidth { MaxWidth = BlockWidth });
         UiBuilder.Image(half, new Color(0.07f, 0.06f, 0.1f, 1f)).RaycastTarget = true;
         UiBuilder.Image(UiBuilder.Rect("Edge", half, new Vector2(0f, 0.5f), new Vector2(8f, 4000f), new Vector2(4f, 0f)), WidgetKit.Gold);
         _block = UiBuilder.Rect("Block", half, new Vector2(0.5f, 0.5f), new Vector2(BlockWidth, BlockHeight), Vector2.Zero);
