@@ -170,7 +170,11 @@ public sealed class HubView : ScreenView
     }
 
     /// <summary>A view the banner or a pack leads to, or its stand-in while the screen is not built.</summary>
-    private void OpenViewOrStandIn(ViewId view, OpenViewProps options, bool doNothingIfOpened)
+    private void OpenViewOrStandIn(ViewId view, OpenViewProps options, bool doNothingIfOpened) =>
+        OpenViewOrStandIn(view, options, doNothingIfOpened, Regular, Bold);
+
+    /// <summary>A view the navigation bar's banner or pack strip leads to, or its stand-in where the view is not built.</summary>
+    public static void OpenViewOrStandIn(ViewId view, OpenViewProps options, bool doNothingIfOpened, Font regular, Font bold)
     {
         if (UIManager.Instance is not { } views)
             return;
@@ -182,7 +186,7 @@ public sealed class HubView : ScreenView
             ViewId.TimedEvents => ("Events", "Events"),
             _ => (view.ToString(), view.ToString()),
         };
-        NavigationOpenings.OpenView(views, view, options, doNothingIfOpened, id => StandInViewController.Template(id, term, fallback, Regular, Bold));
+        NavigationOpenings.OpenView(views, view, options, doNothingIfOpened, id => StandInViewController.Template(id, term, fallback, regular, bold));
     }
 
     /// <summary>The account screen, or its stand-in (which leads to the language picker) where the screen is not registered.</summary>

@@ -76,8 +76,8 @@ public sealed partial class NavigationViewController
         ViewBanner.SetActive(true);
     }
 
-    /// <summary>The banner of the area a press moved to.</summary>
-    private void SetBannerFor(NavigationTarget target)
+    /// <summary>The banner of the area a press moved to, or of the area screen on show.</summary>
+    public void SetBannerFor(NavigationTarget target)
     {
         switch (target)
         {

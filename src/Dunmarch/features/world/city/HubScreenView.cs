@@ -12,7 +12,8 @@ namespace Dunmarch.Features.World.City;
 
 /// <summary>
 /// What the city and the outskirts share: a painted scene under everything, a top bar with the way home, the
-/// screen's title and the balances, the navigation bar's area buttons along the bottom edge, and opening a feature
+/// screen's title and the balances, the navigation bar as the hub has it (the area buttons along the bottom edge, the
+/// side buttons, the area's banner and the pack strip; a side button opens its screen from the hub), and opening a feature
 /// screen (or its stand-in while that screen is not built).
 /// </summary>
 public abstract class HubScreenView : ScreenView
@@ -22,9 +23,12 @@ public abstract class HubScreenView : ScreenView
 
     private const float TopBarHeight = 130f;
 
+    /// <summary>The buildings' scale, which keeps the outer ones clear of the pack strip and the side buttons.</summary>
+    public const float SceneScale = 0.72f;
+
     protected WidgetKit Kit { get; private set; } = null!;
 
-    /// <summary>The area buttons along the bottom edge.</summary>
+    /// <summary>The navigation bar: the area buttons, the side buttons, the banner and the pack strip.</summary>
     public NavigationViewController Navigation { get; private set; } = null!;
 
     public UIButton HomeButton { get; private set; } = null!;
@@ -45,7 +49,7 @@ public abstract class HubScreenView : ScreenView
         CloseViewAnimations.Add(new ViewAnimation001Reverse());
     }
 
-    /// <summary>The scene picture, the top bar with <paramref name="title"/> and the area buttons.</summary>
+    /// <summary>The scene picture, the top bar with <paramref name="title"/> and the navigation bar.</summary>
     protected void BuildFrame(Sprite? scenery, string title)
     {
         AddBackdrop();
@@ -53,10 +57,13 @@ public abstract class HubScreenView : ScreenView
         picture.RaycastTarget = false;
         Scene = UiBuilder.Rect("Buildings", Node, new Vector2(0.5f, 0.5f), new Vector2(1920f, 1080f - TopBarHeight - NavigationHeight),
             new Vector2(0f, (NavigationHeight - TopBarHeight) / 2f));
+        // The buildings stand between the pack strip on the left and the side buttons on the right.
+        Scene.Transform.LocalScale = new Vector3(SceneScale, SceneScale, 1f);
         BuildTopBar(title);
         Navigation = UiBuilder.Stretch("Navigation", Node).AddComponent(new NavigationViewController
         {
-            Regular = Regular, Bold = Bold, AreasOnly = true, OpenTarget = OpenArea,
+            Regular = Regular, Bold = Bold, OpenTarget = OpenArea,
+            OpenView = (view, options, doNothingIfOpened) => HubView.OpenViewOrStandIn(view, options, doNothingIfOpened, Regular, Bold),
         });
     }
 
@@ -78,6 +85,7 @@ public abstract class HubScreenView : ScreenView
         base.OnWillOpen();
         Navigation.SetButtonStates();
         Navigation.SelectButton(Navigation.Button(Area));
+        Navigation.SetBannerFor(Area);
     }
 
     /// <summary>A building's feature screen, over this one; a screen not built yet opens its stand-in.</summary>
