@@ -148,6 +148,20 @@ public sealed class HubScreensTests : IDisposable
         Assert.Equal(ViewId.JoinAlliance, _views.GetViewFromStackTop(LayerId.Window));
     }
 
+    // Both screens carry the hub's whole navigation bar: the banner names the area, the side buttons and the packs stand.
+    [Theory]
+    [InlineData(ViewId.City, "City")]
+    [InlineData(ViewId.Outskirts, "Outskirts")]
+    public void An_area_screen_shows_its_banner_the_side_buttons_and_the_pack_strip(ViewId screen, string banner)
+    {
+        Open(screen);
+        var navigation = screen == ViewId.City ? City.Navigation : Outskirts.Navigation;
+
+        Assert.Equal((true, banner), (navigation.ViewBanner.Node.ActiveInHierarchy, navigation.ViewBanner.Label.Text));
+        Assert.True(navigation.PackMenu.Node.ActiveInHierarchy, "the pack strip");
+        Assert.True(navigation.Node.FindChild("Side")?.ActiveInHierarchy, "the side buttons");
+    }
+
     public void Dispose()
     {
         EngineState.Current.Reset();
