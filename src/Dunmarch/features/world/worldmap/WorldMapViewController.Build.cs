@@ -73,6 +73,7 @@ public sealed partial class WorldMapViewController
         for (var i = 0; i < 8; i++)
             _markers.Add(RegionInfo.Build(UiBuilder.Rect("Zone" + i, _markerLayer, new Vector2(0.5f, 0.5f), new Vector2(130f, 130f), Vector2.Zero), _kit));
         _arena = RegionInfo.Build(UiBuilder.Rect("Arena", _markerLayer, new Vector2(0.5f, 0.5f), new Vector2(150f, 150f), ArenaPosition), _kit);
+        BuildSky(viewport);
         BuildTopBar();
         BuildDifficulty();
         _popup = RegionPopup.Build(UiBuilder.Rect("RegionPopup", Node, new Vector2(0.5f, 0f), new Vector2(620f, 420f), new Vector2(0f, 250f)), _kit, Bold);
@@ -199,6 +200,7 @@ public sealed partial class WorldMapViewController
     protected override void OnDisabled()
     {
         InputController.OnInput -= OnTouch;
+        StopSky();
         _dragging = false;
         base.OnDisabled();
     }

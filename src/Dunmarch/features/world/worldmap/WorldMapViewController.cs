@@ -82,7 +82,7 @@ public sealed partial class WorldMapViewController : ScreenView
     protected override void OnDidOpen()
     {
         base.OnDidOpen();
-        GameState.Current.WorldMap.ZoomedMapOpened?.Invoke();
+        AnimateEntry();
     }
 
     /// <summary>The continent switch of an arrow: +1 the left one, -1 the right one.</summary>
@@ -92,6 +92,7 @@ public sealed partial class WorldMapViewController : ScreenView
         var last = Player.Profile?.CampaignProgress.LastAvailableZone?.name;
         var focus = last is { } zone && Map.Contents[map].Contains(zone) ? zone : Map.Contents[map][0];
         InitMap(map, focus, CurrentDifficulty);
+        AnimateEntry();
     }
 
     private void InitMap(MapName map, ZoneName focus, Difficulty difficulty)
@@ -100,10 +101,12 @@ public sealed partial class WorldMapViewController : ScreenView
         CurrentMap = map;
         _popup.Hide();
         ShowContinent(map);
+        ResetEntry();
         SetRegions(map, difficulty);
         DragAvailable = true;
         InputHandlingAvailable = true;
         CenterOn(focus);
+        StartClouds();
     }
 
     /// <summary>A zone marker's tap: the map centres on it and its popup opens (unless the tutorial limits the popups to another zone).</summary>
