@@ -14,6 +14,8 @@ public sealed class MissionButton : Behaviour
     private Image _marker = null!;
     private Image _glow = null!;
     private Image _exclamation = null!;
+    private Node _selection = null!;
+    private Node _passedAnimator = null!;
     private Image[] _stars = [];
     private UiText _label = null!;
     private Node _markerNode = null!;
@@ -24,6 +26,12 @@ public sealed class MissionButton : Behaviour
 
     public MissionButtonState? State { get; private set; }
 
+    /// <summary>Whether the selection ring of the selected mission shows.</summary>
+    public bool IsSelected => _selection.ActiveSelf;
+
+    /// <summary>Whether the passed animation plays: the mission just won, before the selection steps on.</summary>
+    public bool IsPassedAnimationShown => _passedAnimator.ActiveSelf;
+
     /// <summary>A tap on a mission that does not open (locked, or every star won): the campaign screen says why.</summary>
     public Action<MissionButton>? UntappableTapped { get; set; }
 
@@ -33,6 +41,13 @@ public sealed class MissionButton : Behaviour
         ArgumentNullException.ThrowIfNull(kit);
         var button = node.AddComponent<MissionButton>();
         button._glow = WorldLook.Picture(UiBuilder.Rect("Glow", node, new Vector2(0.5f, 0.5f), new Vector2(230f, 230f), Vector2.Zero), WorldLook.Ui("missionButtons/glow"));
+        button._passedAnimator = UiBuilder.Rect("Passed", node, new Vector2(0.5f, 0.5f), new Vector2(200f, 200f), Vector2.Zero);
+        WorldLook.Picture(button._passedAnimator, Features.Tutorial.Pointers.TutorialLook.Ring(), WorldLook.Gold);
+        button._passedAnimator.AddComponent<MissionPassedAnimation>();
+        button._passedAnimator.SetActive(false);
+        button._selection = UiBuilder.Rect("Selection", node, new Vector2(0.5f, 0.5f), new Vector2(176f, 176f), Vector2.Zero);
+        WorldLook.Picture(button._selection, Features.Tutorial.Pointers.TutorialLook.Ring(), WorldLook.Cream);
+        button._selection.SetActive(false);
         button._markerNode = UiBuilder.Rect("Marker", node, new Vector2(0.5f, 0.5f), new Vector2(120f, 120f), Vector2.Zero);
         button._marker = WorldLook.Picture(button._markerNode, null);
         button._marker.RaycastTarget = true;
@@ -54,6 +69,8 @@ public sealed class MissionButton : Behaviour
         Mission = mission;
         _clicked = clicked;
         Node.SetActive(true);
+        _selection.SetActive(false);
+        _passedAnimator.SetActive(false);
         var state = MissionButtonState.Of(mission, progress, shouldSetNew ?? progress is { IsPlayed: false });
         State = state;
         _marker.Sprite = WorldLook.Ui(state.BossIcon ? "missionButtons/boss" : MissionButtonState.SpriteName(state.Marker));
@@ -69,6 +86,11 @@ public sealed class MissionButton : Behaviour
         if (label is not null)
             label.text = state.Label;
     }
+
+    public void SetSelection(bool current) => _selection.SetActive(current);
+
+    /// <summary>Starts or stops the passed animation over the marker.</summary>
+    public void ShowPassedAnimation(bool shown) => _passedAnimator.SetActive(shown);
 
     private void OnTap()
     {

@@ -25,6 +25,7 @@ public sealed partial class PVEViewController
         BuildTopBar();
         BuildNavigation();
         var road = UiBuilder.Rect("Missions", Node, new Vector2(0.5f, 0.5f), new Vector2(1600f, 560f), new Vector2(0f, 60f));
+        _centerOnMission = road.AddComponent<CenterOnMission>();
         for (var i = 0; i < MaxMissions; i++)
         {
             var button = MissionButton.Build(UiBuilder.Rect("Mission" + (i + 1), road, new Vector2(0.5f, 0.5f), new Vector2(140f, 140f), Vector2.Zero), _kit);

@@ -71,6 +71,7 @@ public sealed partial class PVEViewController : ViewController
         _kit = new WidgetKit(Regular, Bold);
         Build();
         OpenViewAnimations.Add(new ViewAnimationFadein());
+        CenterOnMission = _centerOnMission;
     }
 
     protected override void OnWillOpen()
@@ -79,17 +80,21 @@ public sealed partial class PVEViewController : ViewController
         Navigation.SelectButton(Navigation.Button(NavigationTarget.Campaign));
         var mission = GameManager.Instance?.SelectedPveMission ?? Player.Profile?.CampaignProgress.LastAvailableMission;
         Difficulty = mission?.Difficulty ?? Difficulty.Normal;
-        Refresh();
+        Refresh(shouldSelect: true);
         Treasury.UpdateGraphics();
     }
 
     /// <summary>Draws the selected mission's zone, the difficulty selector and the chests again.</summary>
-    public void Refresh()
+    public void Refresh() => Refresh(shouldSelect: false);
+
+    // With shouldSelect the focused mission is drawn not yet new and the selection walks to it (the step animation);
+    // without, it shows selected at once.
+    private void Refresh(bool shouldSelect)
     {
         var mission = GameManager.Instance?.SelectedPveMission ?? Player.Profile?.CampaignProgress.LastAvailableMission;
         _zone = mission?.Zone ?? ModelServices.Config?.Campaign?.GetFirstAvailableZone(Difficulty);
         SetMap(_zone);
-        SetMissions(_zone);
+        SetMissions(_zone, mission?.Zone == _zone ? mission : null, shouldSelect);
         RefreshDifficulty();
     }
 
@@ -103,7 +108,7 @@ public sealed partial class PVEViewController : ViewController
         _zoneStars.Text = $"{earned}/{most}";
     }
 
-    private void SetMissions(Zone? zone)
+    private void SetMissions(Zone? zone, Mission? focused, bool shouldSelect)
     {
         var missions = zone?.Missions.Values.ToList() ?? [];
         var progress = Player.Profile?.CampaignProgress;
@@ -116,8 +121,14 @@ public sealed partial class PVEViewController : ViewController
                 continue;
             }
             ((UiRect)button.Node.Transform).AnchoredPosition = PathPoint(i, missions.Count);
-            button.Set(missions[i], progress?.GetMissionProgress(missions[i]), MissionClicked);
+            var focus = ReferenceEquals(missions[i], focused);
+            button.Set(missions[i], progress?.GetMissionProgress(missions[i]), MissionClicked, focus && shouldSelect ? false : focus ? true : null);
+            button.SetSelection(focus && !shouldSelect);
         }
+        if (focused is null || !shouldSelect)
+            return;
+        StopRoutine(_selectMission);
+        _selectMission = StartRoutine(ISelectMission(focused));
     }
 
     /// <summary>The point of mission <paramref name="index"/> of <paramref name="count"/> on the winding road across the map.</summary>
