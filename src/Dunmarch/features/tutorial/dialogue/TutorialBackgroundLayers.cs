@@ -36,17 +36,22 @@ public static class TutorialBackgroundLayers
         [Background.Tutorial_08] = new(new Color(0.85f, 0.95f, 1f, 0.6f), 28, Drift.Blow, 80f),
     };
 
+    /// <summary>The animation manager's list: one entry per painting with a moving layer, its template building the motes.</summary>
+    public static IReadOnlyList<TutorialAnimationElement> Elements { get; } =
+        [.. Table.Select(entry => new TutorialAnimationElement(entry.Key, new NodeTemplate("Motes" + entry.Key, () => Build(entry.Key, entry.Value))))];
+
     /// <summary>The painting's moving layer, made anew, hidden; none for a painting without one.</summary>
-    public static TutorialAnimationData? Make(Background background)
+    public static TutorialAnimationData? Make(Background background) =>
+        Elements.FirstOrDefault(e => e.TutorialBackground == background)?.GetInstantiatedAnimation(null);
+
+    private static Node Build(Background background, Layer layer)
     {
-        if (!Table.TryGetValue(background, out var layer))
-            return null;
         var node = new Node("Motes" + background, null, new UiRect());
         var rect = (UiRect)node.Transform;
         rect.SizeDelta = DriftingMotes.Area;
         node.SetActive(false);
         node.AddComponent(new DriftingMotes(layer, (int)background));
-        return new TutorialAnimationData(background, node);
+        return node;
     }
 }
 
