@@ -140,7 +140,15 @@ public sealed class WorldShotScript : LiveGalleryScript
         if (Failed)
             yield break;
         var map = (WorldMapViewController)views.GetView(ViewId.WorldMap)!;
+        // The entry: the far view zooms in under the thickening cloud cover, which then clears over the map.
+        yield return Until(() => map.CloudsAnimation.Cover > 0.5f, "the cloud cover closing over the far view");
+        yield return Save("world-map-entry.png");
+        yield return Until(() => map.CloudsAnimation.State is null && !map.WorldMapObject.Node.ActiveSelf, "the zoomed map open");
+        if (Failed)
+            yield break;
+        Facts.Add("map.entry=" + map.WorldMapObject.LocalScale.X.ToString("0.0", CultureInfo.InvariantCulture));
         yield return Frames(60);
+        Facts.Add("map.clouds=" + map.Clouds.Count(c => c.Node.ActiveSelf && c.Alpha > 0f));
         Facts.Add("map.title=" + map.Title);
         Facts.Add("map.locked=" + string.Concat(map.Markers.Select(m => m.IsLocked ? "L" : "o")));
         yield return ShootSizes("world-map", views, map.Node, MapLandmarks);
@@ -194,6 +202,31 @@ public sealed class WorldShotScript : LiveGalleryScript
         yield return Frames(40);
         Facts.Add("map.travelled=" + Battle.GameManager.Instance?.SelectedPveMission?.ZoneName);
         yield return Save("world-map-travelled.png");
+        yield return ShootPassedAnimation(views);
+    }
+
+    // Back on the map by the campaign's chapter plate and on to the zone after: the selection moved since the campaign
+    // last selected, so the first mission of the new zone, standing behind itself, plays its passed animation first.
+    private IEnumerator ShootPassedAnimation(UIManager views)
+    {
+        if (views.GetView(ViewId.PVE) is not Features.World.Missions.PVEViewController campaign)
+            yield break;
+        yield return TapNode(views, campaign.WorldMapButton.Node);
+        yield return Until(() => views.GetView(ViewId.WorldMap) is WorldMapViewController { IsOpen: true, CloudsAnimation.State: null, WorldMapObject.Node.ActiveSelf: false }, "the world map from the chapter plate");
+        if (Failed)
+            yield break;
+        var map = (WorldMapViewController)views.GetView(ViewId.WorldMap)!;
+        yield return TapNode(views, map.Markers[3].SelectButton.Node);
+        yield return Frames(40);
+        yield return TapNode(views, map.Popup.Button.Node);
+        yield return Until(() => campaign.IsOpen && campaign.Buttons.Any(b => b.IsPassedAnimationShown), "the passed animation on the campaign");
+        if (Failed)
+            yield break;
+        yield return Frames(10);
+        yield return Save("campaign-passed.png");
+        yield return Until(() => campaign.Buttons.Any(b => b.IsSelected) && !campaign.Buttons.Any(b => b.IsPassedAnimationShown), "the selection stepped on");
+        Facts.Add("campaign.selected=" + campaign.Buttons.Count(b => b.IsSelected));
+        yield return Save("campaign-selected.png");
     }
 
     // Back on the outskirts the tower opens the towers view; its floor list, a floor's winners and the ranking open from it.

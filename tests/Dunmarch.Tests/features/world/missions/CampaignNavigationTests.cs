@@ -94,6 +94,39 @@ public sealed class CampaignNavigationTests : IDisposable
         Assert.True(start.ActiveInHierarchy);
     }
 
+    // The first opening selects at once, the first mission standing behind itself; winning it moves nothing behind the
+    // selection, so the next opening selects at once too. After the second win the next opening walks the selection on:
+    // a second's wait, the won mission's passed animation for a second, then the new mission current and selected.
+    [Fact]
+    public void An_opening_after_a_win_plays_the_passed_animation_on_the_won_mission_before_selecting_the_next()
+    {
+        Assert.Equal(1, Campaign.Buttons.Single(b => b.IsSelected).Mission!.Id);
+        Reopen("{\"1\": 3}");
+        Assert.Equal(2, Campaign.Buttons.Single(b => b.IsSelected).Mission!.Id);
+        Assert.DoesNotContain(Campaign.Buttons, b => b.IsPassedAnimationShown);
+
+        Reopen("{\"1\": 3, \"2\": 2}", frames: 30);
+        var won = Campaign.Buttons[1];
+        var next = Campaign.Buttons[2];
+        var waiting = (Campaign.Buttons.Any(b => b.IsSelected), won.IsPassedAnimationShown);
+        _scene.Until(() => won.IsPassedAnimationShown, 90, "the passed animation on the won mission");
+        var beforeStep = next.IsSelected;
+        _scene.Until(() => next.IsSelected, 90, "the next mission selected");
+
+        Assert.Equal((false, false, false), (waiting.Item1, waiting.Item2, beforeStep));
+        Assert.False(won.IsPassedAnimationShown);
+        Assert.Equal((3, MissionMarker.CurrentMission), (next.Mission!.Id, next.State!.Marker));
+    }
+
+    private void Reopen(string greekIntro, int frames = 150)
+    {
+        Player.Profile!.CampaignProgress = new CampaignProgress(Config, [Dunmarch.Engine.Json.JSONNode.Parse("{\"GreekIntro\": " + greekIntro + "}")], null, null);
+        _views.Open(ViewId.Main, null, HubOpen);
+        _scene.Step(60);
+        _views.Open(ViewId.PVE, null, new OpenViewProps(false, LayerHistoryAction.CloseAndRemoveAll, true, true));
+        _scene.Step(frames);
+    }
+
     [Fact]
     public void The_home_button_leads_back_to_the_hub()
     {
