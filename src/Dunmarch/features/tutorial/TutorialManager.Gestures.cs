@@ -23,7 +23,7 @@ public sealed partial class TutorialManager
     public void GestureTap(Vector2 position, float delayAnimationStart, bool repeat, bool useUiOffset = true, float rotation = 0f, float delayAppearing = 0f)
     {
         var at = useUiOffset ? position + new Vector2(0f, uiOffset) : position;
-        Show(new TutorialGesture(TutorialGesture.Kind.Tap, at, at, repeat, rotation, null));
+        Show(new TutorialGesture(TutorialGesture.Kind.Tap, at, at, repeat, rotation, null, DelaySeconds: delayAnimationStart, AppearDelaySeconds: delayAppearing));
     }
 
     /// <summary>
@@ -40,13 +40,13 @@ public sealed partial class TutorialManager
     public void GestureScroll(Vector2 position, float delay, bool repeat)
     {
         var at = position + new Vector2(0f, uiOffset);
-        Show(new TutorialGesture(TutorialGesture.Kind.Scroll, at, at, repeat, 0f, null));
+        Show(new TutorialGesture(TutorialGesture.Kind.Scroll, at, at, repeat, 0f, null, AppearDelaySeconds: delay));
     }
 
     public void GestureHold(Vector2 start, Vector2 end, float delay, bool repeat, string? unitSprite)
     {
         var raise = new Vector2(0f, uiOffset);
-        Show(new TutorialGesture(TutorialGesture.Kind.Hold, start + raise, end + raise, repeat, 0f, unitSprite));
+        Show(new TutorialGesture(TutorialGesture.Kind.Hold, start + raise, end + raise, repeat, 0f, unitSprite, AppearDelaySeconds: delay));
         UnitSpriteShown = true;
     }
 

@@ -16,7 +16,11 @@ public sealed class TutorialPointerView : Behaviour
     /// <summary>How far a swipe sweeps, in canvas units.</summary>
     public const float SwipeLength = 420f;
 
+    /// <summary>Where the hero's picture sits from the fingertip during a hold, in canvas units.</summary>
+    public static readonly Vector2 UnitPictureOffset = new(-50f, 110f);
+
     private UiRect _hand = null!;
+    private Image _unit = null!;
     private TutorialGesture? _gesture;
     private float _since;
 
@@ -26,6 +30,9 @@ public sealed class TutorialPointerView : Behaviour
     public Vector2 HandPosition => _hand.AnchoredPosition;
 
     public bool HandShown => _hand.Node.ActiveSelf;
+
+    /// <summary>Whether the hero's picture of a hold is on show under the finger.</summary>
+    public bool UnitPictureShown => _unit.Node.ActiveSelf;
 
     public static TutorialPointerView Create(Node layer)
     {
@@ -37,6 +44,13 @@ public sealed class TutorialPointerView : Behaviour
         view._hand.Pivot = new Vector2(0.2f, 0.85f);
         view.HandImage = UiBuilder.Image(hand, Color.White, TutorialLook.Hand() ?? ScreenArt.Disc());
         hand.SetActive(false);
+        var unit = UiBuilder.Rect("UnitSprite", node, new Vector2(0.5f, 0.5f), new Vector2(150f, 150f), Vector2.Zero);
+        view._unit = UiBuilder.Image(unit, Color.White);
+        view._unit.PreserveAspect = true;
+        view._unit.RaycastTarget = false;
+        unit.SetActive(false);
+        // The hand is drawn over the hero it drags.
+        hand.SetAsLastSibling();
         return view;
     }
 
@@ -50,14 +64,33 @@ public sealed class TutorialPointerView : Behaviour
             _since = 0f;
         }
         _since += Engine.Timing.Clock.UnscaledDelta;
-        if (gesture is null || manager is null || Start(gesture, manager) is not { } start)
+        var frame = gesture is null ? default : TutorialGestureTimeline.At(gesture, _since);
+        if (gesture is null || manager is null || !frame.HandShown || Start(gesture, manager) is not { } start)
         {
             _hand.Node.SetActive(false);
+            // A hold's hero picture outlives its hand until the tutorial stops the animations.
+            _unit.Node.SetActive(_unit.Node.ActiveSelf && manager?.UnitSpriteShown == true);
             return;
         }
         _hand.Node.SetActive(true);
-        _hand.AnchoredPosition = start + Motion(gesture, manager, start);
+        _hand.AnchoredPosition = start + Motion(gesture, manager, start, frame);
         _hand.LocalEulerAngles = new Vector3(0f, 0f, gesture.RotationDegrees);
+        ShowUnitPicture(gesture, frame, manager);
+    }
+
+    private void ShowUnitPicture(TutorialGesture gesture, TutorialGestureTimeline.Frame frame, TutorialManager manager)
+    {
+        if (gesture.Motion != TutorialGesture.Kind.Hold)
+        {
+            _unit.Node.SetActive(_unit.Node.ActiveSelf && manager.UnitSpriteShown);
+            return;
+        }
+        var shown = frame.UnitShown && gesture.UnitSprite is not null;
+        _unit.Node.SetActive(shown);
+        if (!shown)
+            return;
+        _unit.Sprite = Core.SpriteManager.Instance?.GetUnitSprite(gesture.UnitSprite!) ?? _unit.Sprite;
+        ((UiRect)_unit.Node.Transform).AnchoredPosition = _hand.AnchoredPosition + UnitPictureOffset;
     }
 
     // Where the gesture begins on this layer; none when its widget is gone.
@@ -68,21 +101,19 @@ public sealed class TutorialPointerView : Behaviour
         return OnLayer(gesture.Position, manager);
     }
 
-    private Vector2 Motion(TutorialGesture gesture, TutorialManager manager, Vector2 start)
+    private Vector2 Motion(TutorialGesture gesture, TutorialManager manager, Vector2 start, TutorialGestureTimeline.Frame frame)
     {
-        const float period = 1.2f;
-        var phase = _since % period / period;
         switch (gesture.Motion)
         {
             case TutorialGesture.Kind.Tap:
-                return new Vector2(0f, 18f * MathF.Abs(MathF.Sin(phase * MathF.PI)));
+                return new Vector2(0f, 18f * MathF.Abs(MathF.Sin(frame.Phase * MathF.PI)));
             case TutorialGesture.Kind.Scroll:
-                return new Vector2(-SwipeLength * Ease(phase), 0f);
+                return new Vector2(-SwipeLength * Ease(frame.Along), 0f);
             default:
                 var end = gesture.EndTarget is { } to && to.Exists() && to.ActiveInHierarchy
                     ? TutorialLook.CentreOn(_hand, to)
                     : OnLayer(gesture.End, manager) ?? start;
-                return (end - start) * Ease(phase);
+                return (end - start) * frame.Along;
         }
     }
 
