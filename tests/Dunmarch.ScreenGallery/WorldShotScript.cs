@@ -205,27 +205,28 @@ public sealed class WorldShotScript : LiveGalleryScript
         yield return ShootPassedAnimation(views);
     }
 
-    // Back on the map by the campaign's chapter plate and on to the zone after: the selection moved since the campaign
-    // last selected, so the first mission of the new zone, standing behind itself, plays its passed animation first.
+    // The selection moves back to the second zone's last mission (as choosing it on the map would) and the campaign opens
+    // again from the hub's bar: the selection moved since the campaign last selected, so the mission behind the new one
+    // plays its passed animation before the new one shows selected.
     private IEnumerator ShootPassedAnimation(UIManager views)
     {
         if (views.GetView(ViewId.PVE) is not Features.World.Missions.PVEViewController campaign)
             yield break;
-        yield return TapNode(views, campaign.WorldMapButton.Node);
-        yield return Until(() => views.GetView(ViewId.WorldMap) is WorldMapViewController { IsOpen: true, CloudsAnimation.State: null, WorldMapObject.Node.ActiveSelf: false }, "the world map from the chapter plate");
+        yield return TapNode(views, campaign.HomeButton.Node);
+        yield return Until(() => views.GetViewFromStackTop(LayerId.Window) == ViewId.Main, "the hub from the campaign");
         if (Failed)
             yield break;
-        var map = (WorldMapViewController)views.GetView(ViewId.WorldMap)!;
-        yield return TapNode(views, map.Markers[3].SelectButton.Node);
-        yield return Frames(40);
-        yield return TapNode(views, map.Popup.Button.Node);
+        if (Player.Profile?.CampaignProgress.GetZoneLastAvailableMission(ZoneName.GreekMain, Difficulty.Normal) is { } mission)
+            Battle.GameManager.Instance?.SelectMission(mission);
+        yield return Frames(30);
+        yield return TapNode(views, _game.Hub.Navigation.Button(NavigationTarget.Campaign).Button.Node);
         yield return Until(() => campaign.IsOpen && campaign.Buttons.Any(b => b.IsPassedAnimationShown), "the passed animation on the campaign");
         if (Failed)
             yield break;
         yield return Frames(10);
         yield return Save("campaign-passed.png");
         yield return Until(() => campaign.Buttons.Any(b => b.IsSelected) && !campaign.Buttons.Any(b => b.IsPassedAnimationShown), "the selection stepped on");
-        Facts.Add("campaign.selected=" + campaign.Buttons.Count(b => b.IsSelected));
+        Facts.Add("campaign.selected=" + string.Join(",", campaign.Buttons.Where(b => b.IsSelected).Select(b => b.Mission?.Id)));
         yield return Save("campaign-selected.png");
     }
 
