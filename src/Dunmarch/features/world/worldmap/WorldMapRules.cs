@@ -31,6 +31,23 @@ public static class WorldMapRules
         (ProgressList[Math.Clamp(Zone.RegionColorIndexConverter.GetValueOrDefault(lastAvailableZone), 0, ProgressList.Length - 1)] - 5) / 255f;
 
     /// <summary>
+    /// Whether slice <paramref name="slice"/> of <paramref name="count"/> of the shown continent is in colour: the slices up
+    /// to halfway between the marker of its last zone the player has reached (the last available zone or one before it
+    /// in the campaign) and the next marker; all when every zone is reached, none when none is. The markers' x are given
+    /// as fractions of the width.
+    /// </summary>
+    public static bool SliceColoured(int slice, int count, MapName shown, ZoneName lastAvailableZone, Func<int, float> markerFraction)
+    {
+        ArgumentNullException.ThrowIfNull(markerFraction);
+        var zones = Map.Contents[shown];
+        var reached = zones.Count(zone => zone <= lastAvailableZone);
+        if (reached == 0 || reached == zones.Length)
+            return reached > 0;
+        var reach = (markerFraction(reached - 1) + markerFraction(reached)) / 2f;
+        return (slice + 0.5f) / count <= reach;
+    }
+
+    /// <summary>
     /// The map root's position clamped so the map never leaves the view: x to plus or minus (half width x (scale - 1) +
     /// scale x half the map's excess over the view), y likewise; a negative limit (a map smaller than the view) holds it at 0.
     /// </summary>

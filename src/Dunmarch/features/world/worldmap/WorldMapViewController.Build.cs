@@ -68,6 +68,7 @@ public sealed partial class WorldMapViewController
         _mapRoot = (UiRect)root.Transform;
         _mapImage = WorldLook.Picture(UiBuilder.Stretch("Map", root), null, preserveAspect: false);
         _mapImage.RaycastTarget = true;
+        BuildSlices(_mapImage.Node);
         root.AddComponent(new UIButton { TargetGraphic = _mapImage }).AddListener(HandleInput);
         _markerLayer = UiBuilder.Stretch("Markers", root);
         for (var i = 0; i < 8; i++)
@@ -139,10 +140,8 @@ public sealed partial class WorldMapViewController
             MapName.America => "America", MapName.EastAsia => "Asia", _ => "Europe",
         });
         _mapImage.Sprite = WorldLook.CampaignMap(Map.Contents[map][^1].ToString());
-        // The grey-out of the land beyond the player's civilization: the map is tinted by the progress value.
-        var progress = WorldMapRules.MapProgress(Player.Profile?.CampaignProgress.LastAvailableZone?.name ?? ZoneName.GreekIntro);
-        var shade = 0.6f + (0.4f * progress);
-        _mapImage.Color = new Color(shade, shade, shade, 1f);
+        // The grey-out of the land beyond the player's progress, slice by slice.
+        SetSlices(map, Player.Profile?.CampaignProgress.LastAvailableZone?.name ?? ZoneName.GreekIntro);
     }
 
     /// <summary>Draws every marker of the continent at the difficulty, and the arena's.</summary>

@@ -61,4 +61,25 @@ public sealed class WorldMapRulesTests
 
     [Fact]
     public void A_zone_no_continent_lists_lies_in_europe() => Assert.Equal(MapName.Europe, WorldMapRules.GetMap((ZoneName)99));
+
+    [Theory]
+    // Markers at 1/9, 2/9 … 8/9 of the width; 16 slices, slice i centred at (i + 0.5) / 16.
+    [InlineData(MapName.Europe, ZoneName.GreekIntro, 3)]
+    [InlineData(MapName.Europe, ZoneName.EgyptMain, 8)]
+    [InlineData(MapName.Europe, ZoneName.RomeMain, 16)]
+    // America's zones come after Europe's and among Asia's: a player on the Korean zones has coloured only the Mayan half.
+    [InlineData(MapName.America, ZoneName.RomeMain, 0)]
+    [InlineData(MapName.America, ZoneName.KoreanMain, 8)]
+    [InlineData(MapName.EastAsia, ZoneName.MayanMain, 0)]
+    [InlineData(MapName.EastAsia, ZoneName.ChineseMain, 16)]
+    public void The_continent_is_coloured_up_to_halfway_past_the_last_zone_reached(MapName shown, ZoneName last, int coloured)
+    {
+        var zones = Map.Contents[shown].Length;
+
+        var count = Enumerable.Range(0, 16).Count(i => WorldMapRules.SliceColoured(i, 16, shown, last, zone => (zone + 1) / (float)(zones + 1)));
+
+        Assert.Equal(coloured, count);
+        Assert.True(Enumerable.Range(0, 16).SkipWhile(i => WorldMapRules.SliceColoured(i, 16, shown, last, zone => (zone + 1) / (float)(zones + 1)))
+            .All(i => !WorldMapRules.SliceColoured(i, 16, shown, last, zone => (zone + 1) / (float)(zones + 1))));
+    }
 }
