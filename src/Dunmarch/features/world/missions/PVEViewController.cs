@@ -77,6 +77,7 @@ public sealed partial class PVEViewController : ViewController
     protected override void OnWillOpen()
     {
         base.OnWillOpen();
+        ListenToTutorial();
         Navigation.SelectButton(Navigation.Button(NavigationTarget.Campaign));
         var mission = GameManager.Instance?.SelectedPveMission ?? Player.Profile?.CampaignProgress.LastAvailableMission;
         Difficulty = mission?.Difficulty ?? Difficulty.Normal;
