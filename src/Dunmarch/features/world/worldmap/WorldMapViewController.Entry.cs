@@ -15,6 +15,7 @@ namespace Dunmarch.Features.World.WorldMap;
 public sealed partial class WorldMapViewController
 {
     public const int CloudCount = 6;
+    public const float CloudLayerAlpha = 0.6f;
     public const float EntryZoom = 1.8f;
     public const float EntrySeconds = 0.6f;
 
@@ -40,7 +41,9 @@ public sealed partial class WorldMapViewController
     private void BuildSky(Node viewport)
     {
         var layer = UiBuilder.Stretch("Clouds", viewport);
-        IReadOnlyList<Sprite?> sprites = [WorldLook.Atlas("UnitEffectsAndAnimationsAtlas", "unitEffectSprites/Smoke"), WorldLook.Atlas("TexturesAtlas", "SoftCircle")];
+        // The clouds drift over the markers: thin enough that a marker and its label stay readable under one.
+        layer.AddComponent(new CanvasGroup { Alpha = CloudLayerAlpha, BlocksRaycasts = false });
+        IReadOnlyList<Sprite?> sprites = [WorldLook.Atlas("UnitEffectsAndAnimationsAtlas", "unitEffectSprites/Smoke")];
         for (var i = 0; i < CloudCount; i++)
         {
             var node = UiBuilder.Rect("Cloud" + i, layer, new Vector2(0.5f, 0.5f), CloudSize, Vector2.Zero);
