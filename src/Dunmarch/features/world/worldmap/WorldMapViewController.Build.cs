@@ -73,7 +73,7 @@ public sealed partial class WorldMapViewController
         _markerLayer = UiBuilder.Stretch("Markers", root);
         for (var i = 0; i < 8; i++)
             _markers.Add(RegionInfo.Build(UiBuilder.Rect("Zone" + i, _markerLayer, new Vector2(0.5f, 0.5f), new Vector2(130f, 130f), Vector2.Zero), _kit));
-        _arena = RegionInfo.Build(UiBuilder.Rect("Arena", _markerLayer, new Vector2(0.5f, 0.5f), new Vector2(150f, 150f), ArenaPosition), _kit);
+        _arena = RegionInfo.Build(UiBuilder.Rect("Arena", BuildFloatingIsland(_markerLayer, ArenaPosition), new Vector2(0.5f, 0.5f), new Vector2(150f, 150f), Vector2.Zero), _kit);
         BuildSky(viewport);
         BuildTopBar();
         BuildDifficulty();
@@ -130,7 +130,8 @@ public sealed partial class WorldMapViewController
         var count = Map.Contents[CurrentMap].Length;
         for (var i = 0; i < _markers.Count && i < count; i++)
             ((UiRect)_markers[i].Node.Transform).AnchoredPosition = MarkerPosition(i, count, halfWidth);
-        ((UiRect)_arena.Node.Transform).AnchoredPosition = ArenaPosition with { X = Math.Min(ArenaPosition.X, halfWidth) };
+        // The arena's marker rides the floating island: the island is what stands on the map.
+        ((UiRect)_floatingIsland.Node.Parent!.Transform).AnchoredPosition = ArenaPosition with { X = Math.Min(ArenaPosition.X, halfWidth) };
     }
 
     private void ShowContinent(MapName map)
@@ -142,6 +143,7 @@ public sealed partial class WorldMapViewController
         _mapImage.Sprite = WorldLook.CampaignMap(Map.Contents[map][^1].ToString());
         // The grey-out of the land beyond the player's progress, slice by slice.
         SetSlices(map, Player.Profile?.CampaignProgress.LastAvailableZone?.name ?? ZoneName.GreekIntro);
+        SetFloatingIsland();
     }
 
     /// <summary>Draws every marker of the continent at the difficulty, and the arena's.</summary>

@@ -122,4 +122,22 @@ public sealed class WorldMapSkyTests
         Assert.Equal((0f, false), (cover.Cover, cover.Node.ActiveSelf));
         Assert.Throws<ArgumentException>(() => cover.Play("Sideways"));
     }
+    [Theory]
+    [InlineData(0f, 1f, 15f, 0f)]
+    [InlineData(1.5707964f, 1f, 15f, 15f)]
+    [InlineData(2f, 1.5f, 20f, 2.8224f)]
+    public void A_layer_of_the_floating_island_bobs_by_the_sine_of_time_and_speed(float seconds, float speed, float distance, float y) =>
+        Assert.Equal(y, FloatingIslandLayer.Offset(seconds, speed, distance).Y, 3);
+
+    [Fact]
+    public void A_layer_of_the_floating_island_rests_at_zero_with_a_speed_and_height_from_its_ranges()
+    {
+        var layer = FloatingIslandLayer.Build(UiBuilder.Rect("Portal", _cloud.Node.Parent!, new Vector2(0.5f, 0.5f), Vector2.One, new Vector2(4f, 4f)));
+
+        layer.Set(8f, 12f);
+
+        Assert.InRange(layer.Speed, 1f, 1.5f);
+        Assert.InRange(layer.Distance, 8f, 12f);
+        Assert.Equal(Vector2.Zero, ((UiRect)layer.Node.Transform).AnchoredPosition);
+    }
 }
