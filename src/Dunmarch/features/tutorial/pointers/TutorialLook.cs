@@ -34,6 +34,31 @@ internal static class TutorialLook
         return _ring = Sprite.FromTexture(new Texture("tutorial-ring", size, size, pixels));
     }
 
+    private static Sprite? _hole;
+
+    /// <summary>A square opaque outside the ellipse it holds and clear within, with a soft edge: the hole a mask cuts in the shade.</summary>
+    public static Sprite Hole()
+    {
+        if (_hole is not null)
+            return _hole;
+        const int size = 128;
+        const float radius = size / 2f;
+        var pixels = new byte[size * size * 4];
+        for (var y = 0; y < size; y++)
+        {
+            for (var x = 0; x < size; x++)
+            {
+                var dx = (x + 0.5f - radius) / radius;
+                var dy = (y + 0.5f - radius) / radius;
+                var d = MathF.Sqrt((dx * dx) + (dy * dy));
+                var i = ((y * size) + x) * 4;
+                pixels[i] = pixels[i + 1] = pixels[i + 2] = 255;
+                pixels[i + 3] = (byte)(255f * Math.Clamp((d - 0.9f) / 0.1f, 0f, 1f));
+            }
+        }
+        return _hole = Sprite.FromTexture(new Texture("tutorial-hole", size, size, pixels));
+    }
+
     /// <summary>The hand of the hints: the tutorial atlas's, or a plain disc when the atlas lacks it.</summary>
     public static Sprite? Hand() => Features.World.WorldLook.Atlas(TutorialViewController.Atlas, "Hand");
 

@@ -15,7 +15,11 @@ public sealed class TutorialUiElements : Behaviour
 {
     public const int SmallMaskCount = 6;
 
+    /// <summary>The overlay's darkness, over the whole screen or around the mask that cuts its shape out of it.</summary>
+    public static readonly Color Shade = new(0f, 0f, 0f, 0.35f);
+
     private readonly List<TutorialMask> _circleMasks = [];
+    private Image _maskingImage = null!;
 
     /// <summary>
     /// The elements of the game's tutorial layer; none before it is built. Kept with the game's state, so a state reset
@@ -63,6 +67,24 @@ public sealed class TutorialUiElements : Behaviour
 
     protected override void OnCreated() => Current = this;
 
+    /// <summary>
+    /// With the overlay shown, the first ring shown of the two circle masks cuts its shape out of the darkness (it darkens
+    /// around itself and the overlay's even shade goes); without one, the overlay darkens the whole screen.
+    /// </summary>
+    public TutorialMask? ShadingMask => !Masking.ActiveSelf ? null : Circle1Mask.IsShown ? Circle1Mask : Circle2Mask.IsShown ? Circle2Mask : null;
+
+    protected override void OnLateUpdate()
+    {
+        var shading = ShadingMask;
+        _maskingImage.Enabled = shading is null;
+        foreach (var mask in (TutorialMask[])[Circle1Mask, Circle2Mask])
+        {
+            var cast = ReferenceEquals(mask, shading);
+            if (mask.CastsShade != cast)
+                mask.SetShade(cast, Shade);
+        }
+    }
+
     protected override void OnDestroyed()
     {
         if (ReferenceEquals(Current, this))
@@ -73,7 +95,7 @@ public sealed class TutorialUiElements : Behaviour
     {
         Current = this;
         Masking = UiBuilder.Stretch("Masking", Node);
-        UiBuilder.Image(Masking, new Color(0f, 0f, 0f, 0.35f));
+        _maskingImage = UiBuilder.Image(Masking, Shade);
         Masking.SetActive(false);
         RightSideMask = TutorialMask.Create("RightSideMask", Node);
         RightSideMask.Ring.Color = new Color(1f, 0.9f, 0.45f, 0.6f);
