@@ -1,0 +1,188 @@
+using System.Numerics;
+using Dunmarch.Backend.Config;
+using Dunmarch.Features.Milestones;
+using Dunmarch.Features.Pvp;
+using Dunmarch.Model;
+using Dunmarch.Rules.Backend.Config;
+using Dunmarch.Rules.Model;
+using Dunmarch.Tests.Features.Rewards;
+using Dunmarch.UI.Widgets;
+using MilestoneRecord = Dunmarch.Model.PlayerInventory.MilestoneData;
+
+namespace Dunmarch.Tests.Features.Milestones;
+
+/// <summary>The PvP milestone bar's rules and its showing over a track of six milestones (totals 10 to 60).</summary>
+public sealed class PvpMilestoneBarUITests : IDisposable
+{
+    private const string TrackKey = "BarTrack";
+    private static readonly int[] Totals = [10, 20, 30, 40, 50, 60];
+
+    private readonly RewardsScene _scene = new();
+
+    public PvpMilestoneBarUITests()
+    {
+        var track = new MilestoneData { TotalTrophiesNeeded = [.. Totals] };
+        for (var i = 0; i < Totals.Length; i++)
+        {
+            track.FreeMilestoneReward.Add(new BasicRewardItem("gold", (ulong)(100 * (i + 1))));
+            track.PremiumMilestoneReward.Add(new BasicRewardItem("gems", (ulong)(10 * (i + 1))));
+        }
+        _scene.Config.AllMilestoneData.milestonesData ??= [];
+        _scene.Config.AllMilestoneData.milestonesData[TrackKey] = track;
+    }
+
+    public void Dispose() => _scene.Dispose();
+
+    [Theory]
+    [InlineData(1, 0, PvpMilestoneBarUI.Milestones_Progress_One_Left_Idle)]
+    [InlineData(2, 1, PvpMilestoneBarUI.Milestones_Progress_One_Left_Idle)]
+    [InlineData(3, 2, PvpMilestoneBarUI.Milestones_Progress_Two_Left_Idle)]
+    [InlineData(4, 3, PvpMilestoneBarUI.Milestones_Progress_Three_Left_Idle)]
+    [InlineData(5, 3, PvpMilestoneBarUI.Milestones_Progress_Three_Left_Idle)]
+    [InlineData(6, 4, PvpMilestoneBarUI.Idle)]
+    [InlineData(9, 3, PvpMilestoneBarUI.Milestones_Progress_Three_Left_Idle)]
+    public void The_milestones_left_pick_the_fill_range_and_the_idle_state(int left, int range, string idle)
+    {
+        Assert.Equal((range, idle), (PvpMilestoneBarUI.RangeEntry(left), PvpMilestoneBarUI.IdleState(left)));
+    }
+
+    // Clip lengths 1 (progress), 2 (four left), 3 (three left) and 4 (two left) tell which clip times each step.
+    [Theory]
+    [InlineData(0, null, false, 0f, 0f, 0f, 0f)]
+    [InlineData(1, PvpMilestoneBarUI.Milestones_Progress_Two_Left, true, 0.71f, 0.47f, 4f, 3.2f)]
+    [InlineData(2, PvpMilestoneBarUI.Milestones_Progress_Three_Left, true, 0.52f, 0.32f, 3f, 2.4f)]
+    [InlineData(3, PvpMilestoneBarUI.Milestones_Progress_Four_Left, true, 0.33f, 0.15f, 2f, 1.6f)]
+    [InlineData(4, PvpMilestoneBarUI.Milestone_Progress_Def, true, 0.33f, 0.15f, 2f, 0.8f)]
+    [InlineData(5, PvpMilestoneBarUI.Milestones_Progress_Four_Left, true, 0.33f, 0.15f, 2f, 1.6f)]
+    [InlineData(7, PvpMilestoneBarUI.Milestone_Progress_Def, true, 0.33f, 0.15f, 2f, 0.8f)]
+    public void A_collect_scrolls_by_the_milestones_after_the_next_one(int k, string? scroll, bool resets, float from, float to, float resetSeconds, float waitSeconds)
+    {
+        var step = PvpMilestoneBarUI.Transition(k, new PvpMilestoneBarUI.ClipSeconds(1f, 2f, 3f, 4f));
+
+        Assert.Equal(scroll, PvpMilestoneBarUI.ScrollState(k));
+        Assert.Equal(resets, step.Resets);
+        Assert.Equal(new[] { from, to, resetSeconds, waitSeconds }, new[] { step.From, step.To, step.ResetSeconds, step.WaitSeconds }, new FloatTolerance(1e-5f));
+    }
+
+    [Theory]
+    [InlineData(10, 20, 15, 0.15f + 0.37f * 0.5f)]
+    [InlineData(10, 20, 5, 0.15f - 0.37f * 0.5f)]
+    [InlineData(10, 20, 25, 0.15f + 0.37f * 1.5f)]
+    [InlineData(30, 30, 30, 0.9f)]
+    [InlineData(30, 30, 0, 0.9f)]
+    public void The_fill_runs_across_its_range_unclamped_and_sits_at_0_9_between_equal_totals(int min, int max, int points, float fill)
+    {
+        Assert.Equal(fill, PvpMilestoneBarUI.ProgressValue(new Vector2(0.15f, 0.52f), min, max, points), 5);
+    }
+
+    [Theory]
+    [InlineData(0, 6, 0, 1)]
+    [InlineData(1, 6, 1, 1)]
+    [InlineData(2, 6, 2, 1)]
+    [InlineData(3, 6, 2, 1)]
+    [InlineData(4, 6, 2, 2)]
+    [InlineData(5, 6, 2, 3)]
+    [InlineData(0, 4, 0, 1)]
+    [InlineData(3, 4, 0, 3)]
+    public void The_window_shows_four_from_the_start_or_the_last_four_and_announces_the_next_ones_slot(int start, int count, int first, int announced)
+    {
+        Assert.Equal((first, announced), (PvpMilestoneBarUI.WindowStart(start, count), PvpMilestoneBarUI.AnnouncedSlot(start, count)));
+    }
+
+    private MilestoneRecord Record(int points, bool premium = false, int[]? collected = null)
+    {
+        var record = new MilestoneRecord { MilestonesKey = TrackKey, SeasonMilestones = points };
+        record.InitializePremiumState(premium);
+        var flags = (collected ?? []).ToDictionary(k => k, _ => true);
+        record.MilestoneNodes = PlayerRecordParsers.BuildNodes(points, Totals, flags, premium ? flags : null);
+        Player.Inventory!.SetMilestoneData(record);
+        return record;
+    }
+
+    private PvpMilestoneBarUI Show(int points, bool premium = false, int[]? collected = null)
+    {
+        Record(points, premium, collected);
+        var bar = PvpMilestoneBarUI.Create(_scene.List.Node.Parent!, new WidgetKit(_scene.Bold, _scene.Bold), Vector2.Zero);
+        bar.Node.SetActive(true);
+        _scene.Scene.Until(() => bar.ProgressDone, 300, "the fill reaches the points");
+        return bar;
+    }
+
+    [Fact]
+    public void Points_between_totals_move_the_fill_by_one_point_and_announce_nothing()
+    {
+        var bar = Show(25, collected: [2]);
+
+        var range = PvpMilestoneBarUI.progressBounds[3];
+        Assert.Equal(PvpMilestoneBarUI.Milestones_Progress_Three_Left_Idle, bar.CurrentState);
+        Assert.Equal(PvpMilestoneBarUI.ProgressValue(range, 20, 30, 25), bar.Fill, 4);
+        Assert.Equal(("25/30", -1), (bar.ProgressText, bar.idexOfClaimedRewards));
+        Assert.Equal([1, 2, 3, 4], bar.Items.Select(i => i.milestoneId));
+        // Milestone 1 (the second, keyed 2 in the record) was reached and collected earlier.
+        Assert.Equal([true, false, false, false], bar.Items.Select(i => i.ReachedMarker.ActiveSelf));
+        Assert.Equal([true, false, false, false], bar.Items.Select(i => i.FreeReward.CheckMark.ActiveSelf));
+        Assert.All(bar.Items, i => Assert.False(i.FreeReward.GlowObject.ActiveSelf));
+    }
+
+    [Fact]
+    public void A_point_that_lands_on_a_milestone_announces_its_slot_with_glows_and_a_claim()
+    {
+        var bar = Show(30);
+
+        Assert.Equal(0.52f, bar.Fill, 4);
+        Assert.Equal("30/30", bar.ProgressText);
+        // Milestones 1 to 4 show; milestone 2, the next one, stands in slot 1.
+        Assert.Equal(1, bar.idexOfClaimedRewards);
+        var announced = bar.Items[1];
+        Assert.Equal(2, announced.milestoneId);
+        Assert.True(announced.FreeReward.GlowObject.ActiveSelf && announced.PremiumReward!.GlowObject.ActiveSelf);
+        Assert.True(announced.ReachedMarker.ActiveSelf);
+        Assert.False(announced.FreeReward.LockMarker.ActiveSelf);
+        Assert.True(announced.PremiumReward.LockMarker.ActiveSelf);
+    }
+
+    [Theory]
+    [InlineData(60)]
+    [InlineData(75)]
+    public void Points_at_or_past_the_last_total_show_the_maximum_and_the_last_four_without_moving(int points)
+    {
+        var bar = Show(points);
+
+        Assert.Equal("60/60", bar.ProgressText);
+        Assert.Equal([2, 3, 4, 5], bar.Items.Select(i => i.milestoneId));
+        Assert.Equal(-1, bar.idexOfClaimedRewards);
+        var (current, next) = (SeasonMilestones.CurrentMilestoneIndex(points, Totals), SeasonMilestones.NextMilestoneIndex(points, Totals));
+        var range = PvpMilestoneBarUI.progressBounds[PvpMilestoneBarUI.RangeEntry(Totals.Length - current)];
+        var expected = PvpMilestoneBarUI.ProgressValue(range, Totals[current], Totals[next], points - 1);
+        _scene.Scene.Step(60);
+        Assert.Equal(expected, bar.Fill, 4);
+    }
+
+    [Fact]
+    public void Points_on_the_first_total_stay_below_the_first_range()
+    {
+        var bar = Show(10);
+
+        Assert.Equal((0, 1, "10/20"), (bar.currentMilestoneIndex, bar.nextIndex, bar.ProgressText));
+        Assert.True(bar.Fill < PvpMilestoneBarUI.progressBounds[4].X + 1e-4f);
+        Assert.Equal(-1, bar.idexOfClaimedRewards);
+    }
+
+    [Theory]
+    [InlineData(false, ButtonColor.DarkBlue, "Unlock premium", true)]
+    [InlineData(true, ButtonColor.Green, "Premium unlocked", false)]
+    public void The_premium_button_offers_the_pass_until_it_is_owned(bool owned, ButtonColor plate, string caption, bool offered)
+    {
+        var bar = Show(25, premium: owned);
+
+        Assert.Equal((plate, caption), (bar.PremiumPlate, bar.PremiumText));
+        Assert.Equal((offered, offered), (bar.IsPremiumLockShown, bar.PremiumButton.interactable));
+    }
+
+    private sealed class FloatTolerance(float tolerance) : IEqualityComparer<float>
+    {
+        public bool Equals(float x, float y) => Math.Abs(x - y) <= tolerance;
+
+        public int GetHashCode(float obj) => 0;
+    }
+}
