@@ -121,6 +121,8 @@ public sealed partial class MergeViewController
         _flash.SetActive(true);
         _flash.Transform.LocalScale = new Vector3(0.2f, 0.2f, 1f);
         _flash.Transform.ScaleTo(1.2f, MergeAnimationSeconds).SetEase(Ease.OutQuad);
+        // The main pedestal's own merge burst plays under the flash; the slot ends it by itself.
+        _unitSlots[0].StartRoutine(_unitSlots[0].IPlay(UnitMergePortraits.Anim.MERGE, null));
         yield return Wait.Seconds(MergeAnimationSeconds);
         _flash.SetActive(false);
         StartRoutine(IShowResults(id));

@@ -76,6 +76,8 @@ public sealed partial class MergeViewController : ViewController
         foreach (var hud in new[] { ViewId.AccountHUD, ViewId.Navigation, ViewId.TreasuryHUD })
             UIManager.Instance?.Close(hud, animate: false);
         _currencyCover.Cover(animate: false);
+        foreach (var slot in _unitSlots)
+            slot.ResetAnimationStates();
         ClearSlots();
         EnableMergeButton(false);
         _filterMode = UnitViewFilter.All;

@@ -9,6 +9,7 @@ using Dunmarch.Engine.Tweening;
 using Dunmarch.Engine.UI;
 using Dunmarch.Model;
 using Dunmarch.Rules.Backend.Config;
+using Dunmarch.Battle.Scene;
 using Dunmarch.UI;
 using Dunmarch.UI.Tooltips;
 using Dunmarch.UI.Widgets;
@@ -17,9 +18,10 @@ namespace Dunmarch.Features.Heroes.Merge;
 
 /// <summary>
 /// One pedestal of the merge screen: empty (a pulsing "+"), waiting for fodder (the required rarity, its colour
-/// and the faction or civilization the fodder must share), or holding a hero on a pedestal of its rarity.
+/// and the faction or civilization the fodder must share, with glows and particles of that colour), or holding a
+/// hero's skeleton figure on a pedestal of its rarity. It also plays the slot's merge and power-up animations.
 /// </summary>
-public sealed class UnitMergePortraits : Behaviour
+public sealed partial class UnitMergePortraits : Behaviour
 {
     private Image _glow = null!;
     private Image _pedestal = null!;
@@ -42,24 +44,33 @@ public sealed class UnitMergePortraits : Behaviour
 
     public string LevelText => _levelText.Text;
 
+    public bool AreParticlesShown => _particles.Node.ActiveSelf;
+
+    public bool IsRequirementGlowShown => _factionGlow.Node.ActiveSelf;
+
     public static UnitMergePortraits Build(Node node, Font bold, Action onTap)
     {
         var slot = node.AddComponent<UnitMergePortraits>();
         slot._glow = UiBuilder.Image(UiBuilder.Rect("Glow", node, new Vector2(0.5f, 0f), new Vector2(300f, 140f), new Vector2(0f, 60f)), Color.White, ScreenArt.Disc(64));
+        slot.BuildParticles(node);
         slot._pedestal = UiBuilder.Image(UiBuilder.Rect("Pedestal", node, new Vector2(0.5f, 0f), new Vector2(300f, 150f), new Vector2(0f, 60f)), Color.White, HeroLook.Ui("pedestalNeutral"));
         slot._pedestal.PreserveAspect = true;
         slot._picture = HeroLook.Picture(UiBuilder.Rect("Picture", node, new Vector2(0.5f, 0.5f), new Vector2(240f, 240f), new Vector2(0f, 30f)), null);
+        slot.BuildFigures(node);
         slot._plus = UiBuilder.Text(UiBuilder.Rect("Plus", node, new Vector2(0.5f, 0.5f), new Vector2(160f, 160f), new Vector2(0f, 20f)), bold, 130f, WidgetKit.Gold);
         slot._plus.Text = "+";
         slot._plus.FadeTo(0.1f, 0.35f).SetLoops(-1, LoopType.Yoyo).SetEase(Ease.Linear);
+        slot._factionGlow = UiBuilder.Image(UiBuilder.Rect("RequirementGlow", node, new Vector2(0.5f, 1f), new Vector2(150f, 150f), new Vector2(0f, -50f)), Color.White, ScreenArt.Disc(64));
         slot._requirementIcon = HeroLook.Picture(UiBuilder.Rect("Requirement", node, new Vector2(0.5f, 1f), new Vector2(90f, 90f), new Vector2(0f, -50f)), null);
         var rarity = UiBuilder.Rect("Rarity", node, new Vector2(0.5f, 0f), new Vector2(280f, 56f), new Vector2(0f, 28f));
+        slot._rarityTextGlowImage = UiBuilder.Image(UiBuilder.Stretch("Glow", rarity, -16f), Color.White, ScreenArt.Disc(64));
         slot._rarityText = UiBuilder.Text(rarity, bold, 34f, Color.White);
         slot._rarityText.WordWrap = false;
         slot._rarityText.AutoSizeMinimum = 18f;
         slot._levelBadge = UiBuilder.Rect("Level", node, new Vector2(0.5f, 0f), new Vector2(140f, 52f), new Vector2(0f, 28f));
         UiBuilder.Image(slot._levelBadge, new Color(0f, 0f, 0f, 0.7f), ScreenArt.RoundedBox(14), sliced: true);
         slot._levelText = UiBuilder.Text(UiBuilder.Stretch("Text", slot._levelBadge), bold, 32f, WidgetKit.Cream);
+        slot.BuildAnimations(node);
         slot.Button = HeroLook.TapArea(UiBuilder.Stretch("Tap", node), onTap);
         slot.Clear(isMainSlot: false);
         return slot;
@@ -70,7 +81,10 @@ public sealed class UnitMergePortraits : Behaviour
     {
         IsEmpty = true;
         _requirementIcon.Node.SetActive(false);
+        _factionGlow.Node.SetActive(false);
         _picture.Node.SetActive(false);
+        HideFigures();
+        _particles.Node.SetActive(false);
         _levelBadge.SetActive(false);
         _rarityText.Node.SetActive(false);
         _glow.Node.SetActive(false);
@@ -94,11 +108,16 @@ public sealed class UnitMergePortraits : Behaviour
         };
         HeroLook.Show(_requirementIcon, icon);
         _requirementIcon.Node.SetActive(icon is not null);
+        _factionGlow.Node.SetActive(icon is not null);
+        _factionGlow.Color = colour.WithAlpha(0.6f);
         _glow.Node.SetActive(true);
         _glow.Color = new Color(colour.R, colour.G, colour.B, 0.45f);
         _rarityText.Node.SetActive(true);
         _rarityText.Text = requirement.rarity < table.rarityNames.Length ? table.rarityNames[requirement.rarity] : "";
         _rarityText.Color = colour;
+        _rarityTextGlowImage.Color = colour.WithAlpha(0.35f);
+        _particles.StartColor = colour;
+        _particles.Node.SetActive(true);
         _plus.Node.SetActive(true);
     }
 
@@ -114,6 +133,12 @@ public sealed class UnitMergePortraits : Behaviour
         _levelText.Text = HeroLook.Text("LevelAbbreviation", "Lv.{level}").Replace("{level}", (details.level + 1).ToString(CultureInfo.InvariantCulture), StringComparison.Ordinal);
         _pedestal.Node.SetActive(true);
         HeroLook.Show(_pedestal, SpriteManager.Instance?.GetPedestal(details.rarity) ?? HeroLook.Ui("pedestalNeutral"));
+        // The figure is the hero's own skeleton; the picture stands in only where the skeletons are not loaded.
+        if (SpineDataManager.Instance?.GetSpineUnitData(type.Name)?.skeletonData is { } skeleton)
+        {
+            UpdateSpineObjects(skeleton, unitId, 1f);
+            return;
+        }
         _picture.Node.SetActive(true);
         HeroLook.Show(_picture, SpriteManager.Instance?.GetUnitSprite(type.imageSkin));
     }
