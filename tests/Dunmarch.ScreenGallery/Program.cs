@@ -54,6 +54,8 @@ public static class Program
         ["closing"] = ("closing", (host, folder, _) => new ClosingShotScript { Host = host, Folder = folder }),
         // The world map's difficulty strip and popup: the chests, a claim and the locked difficulties' tips.
         ["difficulty"] = ("difficulty", (host, folder, _) => new DifficultyShotScript { Host = host, Folder = folder }),
+        // The merge pedestal's burst and power-up, a summoned hero's reveal and the PvP milestone bar, at the window tests' shapes.
+        ["animations"] = ("animations", (host, folder, _) => new AnimationsShotScript { Host = host, Folder = folder }),
         ["prompts"] = ("rating and pack prompts", (host, folder, _) => new PromptsShotScript { Host = host, Folder = folder }),
         // The static scenes' screens in every language: labels that run out of their boxes or miss a glyph.
         ["languages-hub"] = ("languages: hub", (host, folder, content) =>

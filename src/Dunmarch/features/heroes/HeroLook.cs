@@ -38,6 +38,9 @@ internal static class HeroLook
 
     public static Sprite? Ui(string name) => EngineState.Current.Content.LoadSpriteAtlas("UiAtlas")?.GetSprite(name);
 
+    /// <summary>A sprite of the interface's animation atlas (glows, rays).</summary>
+    public static Sprite? Effect(string name) => EngineState.Current.Content.LoadSpriteAtlas("UiAnimationsAtlas")?.GetSprite(name);
+
     public static Sprite? Items(string name) => EngineState.Current.Content.LoadSpriteAtlas("UnitAndItemsAtlas")?.GetSprite(name);
 
     /// <summary>Puts the sprite on the image, see-through while there is none.</summary>
@@ -119,5 +122,21 @@ internal static class HeroLook
         textRect.OffsetMax = Vector2.Zero;
         var text = UiBuilder.Text(textNode, font, size, color, Engine.Text.HorizontalTextAlignment.Left);
         return (picture, text);
+    }
+
+    /// <summary>
+    /// Sizes every skeleton figure under <paramref name="holder"/> so the type's skeleton measures about
+    /// <paramref name="targetSize"/> canvas units across (the mean of its width and height), whatever the art's own size.
+    /// </summary>
+    public static void FitFigures(Node holder, Dunmarch.Rules.Backend.Config.UnitType type, float targetSize)
+    {
+        ArgumentNullException.ThrowIfNull(holder);
+        ArgumentNullException.ThrowIfNull(type);
+        if (Dunmarch.Battle.Scene.SpineDataManager.Instance?.GetSkeletonSize(type.Name) is not var (width, height) || width + height <= 0f)
+            return;
+        // The figure's node already carries the art's visual correction; the scale makes up the rest.
+        var scale = targetSize / ((width + height) / 2f) / Dunmarch.Rules.Backend.Config.UnitType.GetVisualCorrection(type.Name);
+        foreach (var skeleton in holder.GetComponentsInChildren<Dunmarch.Engine.Skeletons.UiSkeleton>(includeInactive: true))
+            skeleton.Scale = scale;
     }
 }

@@ -147,6 +147,7 @@ public sealed partial class PvpMilestoneBarUI
         PremiumPlate = owned ? UI.Widgets.ButtonColor.Green : UI.Widgets.ButtonColor.DarkBlue;
         Pvp.ArenaLook.SetPlate(_unlockPremium, PremiumPlate);
         _buttonText.Text = owned ? Pvp.ArenaLook.Text("season_UnlockedPremium", "Premium unlocked") : Pvp.ArenaLook.Text("season_UnlockPremium", "Unlock premium");
+        UI.Widgets.WidgetKit.FitCaption(_unlockPremium, owned ? 0f : 60f);
         _lockButtonGO.SetActive(!owned);
         _glowButtonGO.SetActive(!owned);
         _unlockPremium.interactable = !owned;

@@ -80,12 +80,15 @@ public sealed partial class UnitMergePortraits
     /// <summary>Shows the hero <paramref name="id"/> alone or as its troop, by how its type is presented.</summary>
     public void UpdateSpineObjects(SkeletonData skeletonData, int id, float alpha)
     {
-        var alone = Player.Inventory?.InventoryUnits?.GetUnitDetails(id) is { unitType: { } type } && type.IsPresentedAlone();
+        if (Player.Inventory?.InventoryUnits?.GetUnitDetails(id) is not { unitType: { } type })
+            return;
+        var alone = type.IsPresentedAlone();
         _spineUnitsObject.SetActive(true);
         _spineUnit.SetActive(!alone);
         _spineHero.SetActive(alone);
         foreach (var display in alone ? _spineHeroes : _spineUnits)
             display.Show(skeletonData, id, alone, alpha);
+        HeroLook.FitFigures(alone ? _spineHero : _spineUnit, type, alone ? 170f : 95f);
     }
 
     /// <summary>Hides both animations and restores the overlay and the level text.</summary>
@@ -209,12 +212,12 @@ public sealed partial class UnitMergePortraits
     private void BuildAnimations(Node node)
     {
         _mergeObject = UiBuilder.Rect("Merge", node, new Vector2(0.5f, 0.5f), new Vector2(420f, 420f), new Vector2(0f, 20f));
-        _mergeRing = UiBuilder.Image(UiBuilder.Stretch("Ring", _mergeObject), new Color(1f, 0.93f, 0.6f, 0.95f), ScreenArt.Disc(64));
+        _mergeRing = UiBuilder.Image(UiBuilder.Stretch("Ring", _mergeObject), new Color(1f, 0.93f, 0.6f, 0.95f), HeroLook.Effect("Glow") ?? ScreenArt.Disc(64));
         _mergeRing.RaycastTarget = false;
         _mergeSparks = Burst(_mergeObject, "Sparks", 36, new ParticleRange(280f, 560f), ParticleShape.Circle, new Color(1f, 0.85f, 0.35f, 1f));
         _mergeObject.SetActive(false);
         _powerUpObject = UiBuilder.Rect("PowerUp", node, new Vector2(0.5f, 0f), new Vector2(240f, 520f), new Vector2(0f, 300f));
-        _powerUpBeam = UiBuilder.Image(UiBuilder.Stretch("Beam", _powerUpObject), new Color(1f, 1f, 0.85f, 0.85f), ScreenArt.RoundedBox(60), sliced: true);
+        _powerUpBeam = UiBuilder.Image(UiBuilder.Stretch("Beam", _powerUpObject), new Color(1f, 1f, 0.85f, 0.85f), HeroLook.Effect("Glow") ?? ScreenArt.RoundedBox(60));
         _powerUpBeam.RaycastTarget = false;
         ((UiRect)_powerUpBeam.Transform).Pivot = new Vector2(0.5f, 0f);
         _powerUpSparks = Burst(_powerUpObject, "Sparks", 28, new ParticleRange(160f, 380f), ParticleShape.Cone, Color.White);

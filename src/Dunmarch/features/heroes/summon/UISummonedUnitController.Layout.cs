@@ -101,9 +101,9 @@ public sealed partial class UISummonedUnitController
     private void BuildAnimation()
     {
         _animationObject = UiBuilder.Rect("SummonAnimation", Node, new Vector2(0.5f, 0.5f), new Vector2(520f, 520f), new Vector2(0f, 30f));
-        _rays = UiBuilder.Image(UiBuilder.Stretch("Rays", _animationObject), new Color(1f, 0.88f, 0.45f, 0.7f), HeroLook.Ui("Rays") ?? HeroLook.Ui("Glow") ?? ScreenArt.Disc(64));
+        _rays = UiBuilder.Image(UiBuilder.Stretch("Rays", _animationObject), new Color(1f, 0.88f, 0.45f, 0.7f), HeroLook.Effect("Glow") ?? ScreenArt.Disc(64));
         _rays.RaycastTarget = false;
-        _flash = UiBuilder.Image(UiBuilder.Rect("Flash", _animationObject, new Vector2(0.5f, 0.5f), new Vector2(360f, 360f), Vector2.Zero), new Color(1f, 0.97f, 0.85f, 1f), ScreenArt.Disc(64));
+        _flash = UiBuilder.Image(UiBuilder.Rect("Flash", _animationObject, new Vector2(0.5f, 0.5f), new Vector2(360f, 360f), Vector2.Zero), new Color(1f, 0.97f, 0.85f, 1f), HeroLook.Effect("Glow") ?? ScreenArt.Disc(64));
         _flash.RaycastTarget = false;
         var sparks = UiBuilder.Rect("Sparks", _animationObject, new Vector2(0.5f, 0.5f), Vector2.Zero, Vector2.Zero);
         _sparks = sparks.AddComponent(new ParticleSystem

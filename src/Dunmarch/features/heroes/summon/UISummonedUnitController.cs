@@ -29,6 +29,9 @@ public sealed partial class UISummonedUnitController : Behaviour
     /// <summary>The length of the summon clip, in seconds.</summary>
     public const float SummonClipSeconds = 1.3f;
 
+    private const float HeroFigureSize = 190f;
+    private const float TroopFigureSize = 110f;
+
     private static readonly Vector2[] TroopPlaces = [new(-80f, 36f), new(80f, 36f), new(0f, 0f)];
 
     private Action? _onShown;
@@ -133,6 +136,7 @@ public sealed partial class UISummonedUnitController : Behaviour
         var skeleton = SpineDataManager.Instance?.GetSpineUnitData(type.Name)?.skeletonData;
         foreach (var figure in alone ? _heroFigures : _troopFigures)
             ShowFigure(figure, skeleton, type, alone);
+        HeroLook.FitFigures(alone ? _heroHolder : _troopHolder, type, alone ? HeroFigureSize : TroopFigureSize);
     }
 
     // Where the skeletons are not loaded (headless runs) the type's picture stands on the pedestal instead.
