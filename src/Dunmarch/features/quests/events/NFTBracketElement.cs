@@ -1,6 +1,7 @@
 using System.Globalization;
 using Dunmarch.Core;
 using Dunmarch.Engine.Mathematics;
+using Dunmarch.Engine.Rendering;
 
 namespace Dunmarch.Features.Quests.Events;
 
@@ -19,6 +20,30 @@ public static class NFTBracketElement
         Array.IndexOf(Tiers, bracket?.LocalizationKey) is var i and >= 0 ? ColorIndexes[i] : 0;
 
     public static Color GetTextInnerColor(NFTEvent.Bracket bracket) => InnerColors[GetColorIndex(bracket)];
+
+    /// <summary>The dark outline under the tier's text colour.</summary>
+    public static Color GetTextOutlineColor(NFTEvent.Bracket bracket)
+    {
+        var inner = GetTextInnerColor(bracket);
+        return new Color(inner.R * 0.3f, inner.G * 0.25f, inner.B * 0.3f, 1f);
+    }
+
+    /// <summary>
+    /// The bracket's emblem: the league emblem of its metal, the higher tiers the gold (masters) or silver emblem tinted
+    /// in the tier's colour by <see cref="GetRankImageTint"/>.
+    /// </summary>
+    public static Sprite? GetRankImage(NFTEvent.Bracket bracket) => EventsLook.Ui(bracket?.LocalizationKey switch
+    {
+        "bronze" => "bronzeLeague",
+        "silver" or "platinum" or "diamond" => "silverLeague",
+        _ => "goldLeague",
+    });
+
+    public static Color GetRankImageTint(NFTEvent.Bracket bracket) => bracket?.LocalizationKey switch
+    {
+        "platinum" or "diamond" or "master1" or "master2" or "master3" => Color.Lerp(Color.White, GetTextInnerColor(bracket), 0.6f),
+        _ => Color.White,
+    };
 
     /// <summary>The tier name; empty for a key outside the table.</summary>
     public static string GetLocalization(string? tierKey) =>

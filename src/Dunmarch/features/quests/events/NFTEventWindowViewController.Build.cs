@@ -33,9 +33,8 @@ public sealed partial class NFTEventWindowViewController
     private UiText _rulesText = null!;
     private Node _milestonesPanel = null!;
     private Node _milestonesList = null!;
-    private Node _detailsPanel = null!;
-    private UiText _detailsTitle = null!;
-    private UiText _detailsText = null!;
+    private NFTRankingsPopup _rankingsPopup = null!;
+    private NFTRewardsPopup _rewardsPopup = null!;
 
     public UIButton CloseButton { get; private set; } = null!;
 
@@ -46,7 +45,12 @@ public sealed partial class NFTEventWindowViewController
     public UIButton MilestonesCloseButton { get; private set; } = null!;
 
     /// <summary>The close button of a bracket's details.</summary>
-    public UIButton DetailsCloseButton { get; private set; } = null!;
+    /// <summary>The close button of the bracket popup that shows.</summary>
+    public UIButton DetailsCloseButton => _rewardsPopup.Node.ActiveSelf ? _rewardsPopup.CloseButton : _rankingsPopup.CloseButton;
+
+    public NFTRankingsPopup RankingsPopup => _rankingsPopup;
+
+    public NFTRewardsPopup RewardsPopup => _rewardsPopup;
 
     private void Build()
     {
@@ -65,9 +69,8 @@ public sealed partial class NFTEventWindowViewController
         _milestonesPanel = Overlay(panel, "MilestonesPanel", "pvpEventMilestones", "Milestones", out _, out var milestonesClose);
         MilestonesCloseButton = milestonesClose;
         _milestonesList = UiBuilder.Rect("List", _milestonesPanel, new Vector2(0.5f, 1f), new Vector2(1400f, 640f), new Vector2(0f, -150f - 320f));
-        _detailsPanel = Overlay(panel, "DetailsPanel", "", "", out _detailsTitle, out var detailsClose);
-        DetailsCloseButton = detailsClose;
-        _detailsText = _kit.Label(UiBuilder.Rect("Text", _detailsPanel, new Vector2(0.5f, 0.5f), new Vector2(1300f, 620f), new Vector2(0f, -40f)), "", 32f, EventsLook.Ink);
+        _rankingsPopup = NFTRankingsPopup.Create(panel, _kit);
+        _rewardsPopup = NFTRewardsPopup.Create(panel, _kit);
         BuildLoading(panel);
     }
 
@@ -125,6 +128,7 @@ public sealed partial class NFTEventWindowViewController
     {
         _rulesPanel.SetActive(false);
         _milestonesPanel.SetActive(false);
-        _detailsPanel.SetActive(false);
+        _rankingsPopup.Node.SetActive(false);
+        _rewardsPopup.Node.SetActive(false);
     }
 }

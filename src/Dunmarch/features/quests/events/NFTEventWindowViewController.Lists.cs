@@ -21,7 +21,11 @@ public sealed partial class NFTEventWindowViewController
 
     public bool MilestonesShown => _milestonesPanel.ActiveSelf;
 
-    public string DetailsText => _detailsPanel.ActiveSelf ? _detailsText.Text : "";
+    /// <summary>What the bracket popup that shows says: the rewards popup's title, or the rankings' bracket and its rows.</summary>
+    public string DetailsText =>
+        _rewardsPopup.Node.ActiveSelf ? _rewardsPopup.Title
+        : _rankingsPopup.Node.ActiveSelf ? string.Join("|", _rankingsPopup.PlayerRows.Where(r => r.Node.ActiveSelf).Select(r => r.RankText + ":" + r.NameText + ":" + r.PointsText).Prepend(_rankingsPopup.BracketTitle))
+        : "";
 
     public string PlayerRankText => _playerRank.Text;
 
@@ -59,9 +63,8 @@ public sealed partial class NFTEventWindowViewController
 
     private void ShowBracketRewards(NFTEvent.Bracket bracket)
     {
-        _detailsTitle.Text = NFTBracketElement.GetRankText(bracket) + "  " + NFTBracketElement.RangeText(bracket);
-        _detailsText.Text = string.Join("\n", bracket.Rewards.Select(DescribeReward));
-        _detailsPanel.SetActive(true);
+        _rewardsPopup.Set(bracket, bracket.Rewards);
+        _rewardsPopup.Node.SetActive(true);
     }
 
     private void ShowBracketPlayers(NFTEvent.Bracket bracket)
@@ -71,19 +74,11 @@ public sealed partial class NFTEventWindowViewController
         Requests.GetEventRankingsPerBracket(bracket.Key, players =>
         {
             _loading.SetActive(false);
-            _detailsTitle.Text = NFTBracketElement.GetRankText(bracket) + "  " + NFTBracketElement.RangeText(bracket);
-            _detailsText.Text = players.Count == 0
-                ? LoginEventTexts.Text("pvpEventNoLeader", "Nobody yet")
-                : string.Join("\n", players.Take(12).Select(p => "#" + p.Rank + "   " + Dunmarch.UI.RichTextEscape.Escape(p.PlayerName) + "   " + p.Points.ToFormatedString()));
-            _detailsPanel.SetActive(true);
+            var own = players.FirstOrDefault(p => p.PlayerName == Player.Profile?.Name);
+            _rankingsPopup.Set(bracket, own is not null, players, own, bracket.Rewards, SetRankings);
+            _rankingsPopup.Node.SetActive(true);
         }, () => _loading.SetActive(false));
     }
-
-    private static string DescribeReward(RewardItem reward) => reward switch
-    {
-        BasicRewardItem basic => basic.Amount.ToFormatedString() + " " + (ModelServices.Config?.AllItemsData.GetValueOrDefault(basic.Key) is { } item ? item.GetName() : basic.Key),
-        _ => reward.Describe(),
-    };
 
     private void OpenMilestones()
     {
