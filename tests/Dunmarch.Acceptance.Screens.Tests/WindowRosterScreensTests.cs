@@ -54,7 +54,7 @@ public class WindowRosterScreensTests
         Assert.Contains("retire.placedRefused=True", facts);
         Assert.Contains("retire.preview=gold:820|unitExp:390", facts);
         Assert.Contains("retire.after=4:True", facts);
-        Assert.Contains("compendium.greek=6 / 6:True:Hoplite:plain|Medusa:plain|Minotaur:plain|Toxotes:plain|Erinyes:plain|Orthrus:plain", facts);
+        Assert.Contains("compendium.greek=6 / 6:True:Hoplites:plain|Medusa:plain|Minotaur:plain|Toxotes:plain|Erinyes:plain|Orthrus:plain", facts);
         Assert.Contains("compendium.second=0 / 7:False:7", facts);
         Assert.Contains("compendium.claimed=True:200", facts);
         Assert.Contains("compendium.about=True", facts);

@@ -28,7 +28,7 @@ public sealed class CompendiumRow : Behaviour
     private const int Slots = 8;
     private const float CardWidth = 140f;
 
-    private readonly List<(Node Card, Image Picture, UiText Title, Node NewMark, CanvasGroup Group, Node Lock, UIButton Button)> _cards = [];
+    private readonly List<UnitPortraitCompendium> _cards = [];
     private Image _icon = null!;
     private UiText _name = null!;
     private UiText _nation = null!;
@@ -59,7 +59,9 @@ public sealed class CompendiumRow : Behaviour
     public Civilization? Civilization => _civilization;
 
     /// <summary>Each shown card as "title:mark" (new, plain or locked).</summary>
-    public IReadOnlyList<string> CardStates => [.. _cards.Where(c => c.Card.ActiveSelf).Select(c => c.Title.Text + ":" + (c.NewMark.ActiveSelf ? "new" : c.Lock.ActiveSelf ? "locked" : "plain"))];
+    public IReadOnlyList<string> CardStates => [.. _cards.Where(c => c.Node.ActiveSelf).Select(c => c.Title + ":" + (c.IsNew ? "new" : c.IsLocked ? "locked" : "plain"))];
+
+    public IReadOnlyList<UnitPortraitCompendium> Cards => _cards;
 
     public static CompendiumRow Build(Node node, WidgetKit kit, Font regular, Font bold)
     {
@@ -73,25 +75,9 @@ public sealed class CompendiumRow : Behaviour
         row._nation = kit.Label(UiBuilder.Rect("Nation", left, new Vector2(0.5f, 0f), new Vector2(290f, 40f), new Vector2(0f, 30f)), "", 26f, WidgetKit.Cream);
         row.InfoButton = kit.Button(UiBuilder.Rect("Info", left, new Vector2(1f, 1f), new Vector2(64f, 64f), new Vector2(-40f, -40f)), "i", ButtonColor.LightBlue, row.OpenInfo).Node;
         for (var i = 0; i < Slots; i++)
-            row._cards.Add(Card(node, kit, bold, i));
+            row._cards.Add(UnitPortraitCompendium.Create(node, "Type" + i, kit, new Vector2(400f + i * (CardWidth + 12f), 0f)));
         row.BuildReward(node, kit);
         return row;
-    }
-
-    private static (Node, Image, UiText, Node, CanvasGroup, Node, UIButton) Card(Node row, WidgetKit kit, Font bold, int index)
-    {
-        var card = UiBuilder.Rect("Type" + index, row, new Vector2(0f, 0.5f), new Vector2(CardWidth, 250f), new Vector2(400f + index * (CardWidth + 12f), 0f));
-        var group = card.AddComponent<CanvasGroup>();
-        UiBuilder.Image(card, new Color(0.16f, 0.14f, 0.2f, 1f), ScreenArt.RoundedBox(14), sliced: true);
-        var picture = HeroLook.Picture(UiBuilder.Rect("Picture", card, new Vector2(0.5f, 1f), new Vector2(124f, 170f), new Vector2(0f, -92f)), null);
-        var title = UiBuilder.Text(UiBuilder.Rect("Title", card, new Vector2(0.5f, 0f), new Vector2(134f, 60f), new Vector2(0f, 36f)), bold, 22f, Color.White);
-        var mark = UiBuilder.Rect("New", card, new Vector2(1f, 1f), new Vector2(34f, 34f), new Vector2(-14f, -14f));
-        UiBuilder.Image(mark, UI.RedDotNotifications.RedDotView.FallbackRed, ScreenArt.Disc());
-        var locked = UiBuilder.Rect("Locked", card, new Vector2(0.5f, 0.5f), new Vector2(64f, 64f), new Vector2(0f, 20f));
-        UiBuilder.Image(locked, new Color(0f, 0f, 0f, 0.6f), ScreenArt.Disc());
-        kit.Label(locked, "?", 40f, WidgetKit.Cream, bold: true);
-        var button = HeroLook.TapArea(card, () => { });
-        return (card, picture, title, mark, group, locked, button);
     }
 
     private void BuildReward(Node node, WidgetKit kit)
@@ -146,7 +132,7 @@ public sealed class CompendiumRow : Behaviour
     public void DisplayUnits()
     {
         foreach (var card in _cards)
-            card.Card.SetActive(false);
+            card.Node.SetActive(false);
         if (_civilization is null || App.ConfigData?.AllUnitTypes is not { } all)
             return;
         var types = CompendiumRules.TypesOf(all, _civilization.Id);
@@ -155,16 +141,12 @@ public sealed class CompendiumRow : Behaviour
         for (var i = 0; i < types.Count && i < _cards.Count; i++)
         {
             var (id, type) = (types[i].Key, types[i].Value);
-            var (card, picture, title, newMark, group, locked, button) = _cards[i];
+            var card = _cards[i];
             var mark = CompendiumRules.MarkOf(units?.HasUnit(type) == true, discovered.Contains(type.jsonName));
-            HeroLook.Show(picture, FormationArt.Hero(type.imageSkin));
-            title.Text = HeroLook.Title(type, type.Name);
-            newMark.SetActive(mark == CompendiumRules.Mark.New);
-            locked.SetActive(mark == CompendiumRules.Mark.Locked);
-            group.Alpha = mark == CompendiumRules.Mark.Locked ? 0.5f : 1f;
-            button.RemoveAllListeners();
-            button.AddListener(() => CompendiumViewController.OpenDescription(id, type));
-            card.SetActive(true);
+            card.Set(id);
+            card.SetNotification(mark == CompendiumRules.Mark.New);
+            card.SetLocked(mark == CompendiumRules.Mark.Locked);
+            card.Node.SetActive(true);
         }
     }
 

@@ -24,7 +24,7 @@ namespace Dunmarch.Features.Heroes.Compendium;
 /// </summary>
 public sealed partial class CompendiumViewController : ViewController
 {
-    private static readonly OpenViewProps PopupOpen = new(true, LayerHistoryAction.None, false, true);
+    internal static readonly OpenViewProps PopupOpen = new(true, LayerHistoryAction.None, false, true);
 
     private readonly List<CompendiumRow> _rows = [];
     private UiText _totalText = null!;
