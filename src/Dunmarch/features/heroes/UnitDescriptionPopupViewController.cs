@@ -110,7 +110,7 @@ public sealed partial class UnitDescriptionPopupViewController : ViewController
     {
         var faction = type.isFactionOnly ? type.Faction : type.Civilization?.Faction ?? type.Faction;
         _nationName.Text = type.isFactionOnly || type.Civilization is null ? faction?.GetLocalizedName() ?? "" : type.Civilization.GetLocalizedChoose();
-        HeroLook.Show(_nationIcon, faction is null ? null : TooltipArt.FactionIcon(faction));
+        HeroLook.Show(_nationIcon, faction is null ? null : TooltipArt.GetFactionIconSprite(faction));
         _factionMessage = faction is null ? "" : FactionMessageOf(faction, HeroLook.Text("AdvantageOverFaction", "Strong against"));
         _nationTooltip.RemoveAllListeners();
         _nationTooltip.AddListener(() => ShowTooltip(_nationTooltip.Node, _factionMessage));

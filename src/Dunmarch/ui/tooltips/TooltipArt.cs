@@ -19,13 +19,13 @@ internal static class TooltipArt
         Units("itemElements/" + category + "/" + imageName) ?? Units("itemElements/" + category + "/Default");
 
     /// <summary>The faction's round icon, e.g. "fireFactionIcon".</summary>
-    public static Sprite? FactionIcon(Faction faction) => Ui(SkinOf(faction) + "FactionIcon");
+    public static Sprite? GetFactionIconSprite(this Faction faction) => Ui(SkinOf(faction) + "FactionIcon");
 
     /// <summary>The arrow that points from the faction to the one it beats, e.g. "factionFireArrow".</summary>
-    public static Sprite? FactionArrow(Faction faction) => Ui("faction" + faction.GetSkinKey() + "Arrow");
+    public static Sprite? GetFactionArrowSprite(this Faction faction) => Ui("faction" + faction.GetSkinKey() + "Arrow");
 
     /// <summary>The civilization's card, looked up by its key and then by its battle map's key.</summary>
-    public static Sprite? CivilizationIcon(Civilization civilization)
+    public static Sprite? GetCivilizationIconSprite(this Civilization civilization)
     {
         var atlas = EngineState.Current.Content.LoadSpriteAtlas("CivilizationSelectionAtlas");
         return atlas?.GetSprite("Card/" + civilization.Key) ?? atlas?.GetSprite("Card/" + civilization.GetMapKey())

@@ -105,7 +105,7 @@ public sealed class CompendiumRow : Behaviour
     {
         ArgumentNullException.ThrowIfNull(civilization);
         _civilization = civilization;
-        HeroLook.Show(_icon, TooltipArt.CivilizationIcon(civilization));
+        HeroLook.Show(_icon, TooltipArt.GetCivilizationIconSprite(civilization));
         _name.Text = civilization.GetLocalizedName();
         _nation.Text = civilization.Faction is { } faction ? CleanNation(faction.GetLocalizedElementName()) : "";
         DisplayUnits();

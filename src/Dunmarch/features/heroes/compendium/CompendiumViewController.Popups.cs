@@ -95,16 +95,16 @@ public sealed partial class CompendiumViewController
     {
         ArgumentNullException.ThrowIfNull(civilization);
         _civilizationName.Text = civilization.GetLocalizedName();
-        HeroLook.Show(_civilizationImage, TooltipArt.CivilizationIcon(civilization));
+        HeroLook.Show(_civilizationImage, TooltipArt.GetCivilizationIconSprite(civilization));
         var faction = civilization.Faction;
         _factionName.Text = faction is null ? "" : CompendiumRow.CleanNation(faction.GetLocalizedElementName());
-        HeroLook.Show(_factionIcon, faction is null ? null : TooltipArt.FactionIcon(faction));
+        HeroLook.Show(_factionIcon, faction is null ? null : TooltipArt.GetFactionIconSprite(faction));
         var weaker = faction?.GetWeakerFaction();
         var stronger = faction?.GetStrongerFaction();
-        HeroLook.Show(_weakerIcon, weaker is null ? null : TooltipArt.FactionIcon(weaker));
-        HeroLook.Show(_weakerArrow, weaker is null || faction is null ? null : TooltipArt.FactionArrow(faction));
-        HeroLook.Show(_strongerIcon, stronger is null ? null : TooltipArt.FactionIcon(stronger));
-        HeroLook.Show(_strongerArrow, stronger is null ? null : TooltipArt.FactionArrow(stronger));
+        HeroLook.Show(_weakerIcon, weaker is null ? null : TooltipArt.GetFactionIconSprite(weaker));
+        HeroLook.Show(_weakerArrow, weaker is null || faction is null ? null : TooltipArt.GetFactionArrowSprite(faction));
+        HeroLook.Show(_strongerIcon, stronger is null ? null : TooltipArt.GetFactionIconSprite(stronger));
+        HeroLook.Show(_strongerArrow, stronger is null ? null : TooltipArt.GetFactionArrowSprite(stronger));
         // Civilizations without a long text of their own show their short one.
         var description = civilization.GetLocalizedDescriptionLong() is { Length: > 0 } full ? full : civilization.GetLocalizedDescription();
         _civilizationDescription.Text = description.Replace('\n', ' ');

@@ -275,7 +275,7 @@ public sealed partial class MergeViewController
         var next = Math.Min(details.rarity + 1, names.Length - 1);
         _unitRarity.Text = names[Math.Clamp(details.rarity, 0, names.Length - 1)];
         _unitRarity.Color = UnitMergePortraits.RarityColour(table, details.rarity);
-        HeroLook.Show(_civilization, details.civilization is { } civilization ? TooltipArt.CivilizationIcon(civilization) : null);
+        HeroLook.Show(_civilization, details.civilization is { } civilization ? TooltipArt.GetCivilizationIconSprite(civilization) : null);
         _currentDps.Text = UnitPower.CalculateUnitPower(-1, details.type, details.level, details.rarity, null).ToFormatedString();
         _nextDps.Text = UnitPower.CalculateUnitPower(-1, details.type, details.level, next, null).ToFormatedString();
     }

@@ -102,8 +102,8 @@ public sealed partial class UnitMergePortraits : Behaviour
         var colour = RarityColour(table, requirement.rarity);
         var icon = requirement.type switch
         {
-            MergeType.SameFaction => main.faction is { } faction ? TooltipArt.FactionIcon(faction) : null,
-            MergeType.SameCivilization => main.civilization is { } civilization ? TooltipArt.CivilizationIcon(civilization) : null,
+            MergeType.SameFaction => main.faction is { } faction ? TooltipArt.GetFactionIconSprite(faction) : null,
+            MergeType.SameCivilization => main.civilization is { } civilization ? TooltipArt.GetCivilizationIconSprite(civilization) : null,
             _ => null,
         };
         HeroLook.Show(_requirementIcon, icon);

@@ -76,7 +76,7 @@ public sealed partial class SummonViewController
             if (types?.GetValueOrDefault(heroes[i].Type) is not { } type)
                 continue;
             var faction = type.Faction;
-            token.Set(type, faction is null ? null : TooltipArt.FactionIcon(faction), UnitType.GetTitle(type.localizationKey), TrailOf(tier), SummonPacks.CardRarityOf(tier));
+            token.Set(type, faction is null ? null : TooltipArt.GetFactionIconSprite(faction), UnitType.GetTitle(type.localizationKey), TrailOf(tier), SummonPacks.CardRarityOf(tier));
             token.button.interactable = true;
             token.button.RemoveAllListeners();
             token.button.AddListener(() => StartRoutine(token.IRevealSummon(() => CheckIfAllOpen(index), playSound: true)));

@@ -37,7 +37,7 @@ internal static class BountyLook
 
     public static Sprite? Frame(BountyBoardSectionType section) => SpriteManager.BountyFrameName(section) is { } name ? Ui(name) : null;
 
-    public static Sprite? FactionIcon(Faction? faction) => faction is null ? null : TooltipArt.FactionIcon(faction);
+    public static Sprite? FactionIcon(Faction? faction) => faction is null ? null : TooltipArt.GetFactionIconSprite(faction);
 
     public static Sprite? HeroPicture(Dunmarch.Rules.Backend.Config.UnitType? type) => type is null ? null : SpriteManager.Instance?.GetUnitItemSprite(type.imageSkin);
 

@@ -89,8 +89,8 @@ public sealed class FactionBonusViewController : ViewController
         for (var i = 0; i < Places && faction is not null; i++)
         {
             placed.Add(faction);
-            _icons[i].Sprite = TooltipArt.FactionIcon(faction);
-            _factionArrows[i].Sprite = TooltipArt.FactionArrow(faction);
+            _icons[i].Sprite = TooltipArt.GetFactionIconSprite(faction);
+            _factionArrows[i].Sprite = TooltipArt.GetFactionArrowSprite(faction);
             faction = faction.GetWeakerFaction();
         }
         PlacedFactions = placed;

@@ -72,7 +72,7 @@ public sealed class FactionTooltipCivilizationElement : Behaviour
     public void Set(Civilization civilization)
     {
         Civilization = civilization;
-        Icon.Sprite = TooltipArt.CivilizationIcon(civilization);
+        Icon.Sprite = TooltipArt.GetCivilizationIconSprite(civilization);
         Icon.Node.SetActive(Icon.Sprite is not null);
         Title.Text = TitleOf(civilization);
     }
@@ -108,11 +108,11 @@ public sealed class FactionLevelUpTooltip : NewTooltip
         var stronger = faction.GetStrongerFaction();
         _title.Text = FactionTooltipCivilizationElement.TitleOf(first.Civilization) + ", " + faction.GetLocalizedName();
         _title.Color = Color.FromHex(faction.GetColor().TrimStart('#'));
-        _mainFaction.Sprite = TooltipArt.FactionIcon(faction);
-        _weakerFaction.Sprite = weaker is null ? null : TooltipArt.FactionIcon(weaker);
-        _strongerFaction.Sprite = stronger is null ? null : TooltipArt.FactionIcon(stronger);
-        _weakerArrow.Sprite = TooltipArt.FactionArrow(faction);
-        _storngerArrow.Sprite = stronger is null ? null : TooltipArt.FactionArrow(stronger);
+        _mainFaction.Sprite = TooltipArt.GetFactionIconSprite(faction);
+        _weakerFaction.Sprite = weaker is null ? null : TooltipArt.GetFactionIconSprite(weaker);
+        _strongerFaction.Sprite = stronger is null ? null : TooltipArt.GetFactionIconSprite(stronger);
+        _weakerArrow.Sprite = TooltipArt.GetFactionArrowSprite(faction);
+        _storngerArrow.Sprite = stronger is null ? null : TooltipArt.GetFactionArrowSprite(stronger);
     }
 
     public override Vector2 GetSize() => _background.SizeDelta;
