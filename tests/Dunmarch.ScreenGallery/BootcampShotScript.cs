@@ -41,7 +41,7 @@ public sealed class BootcampShotScript : LiveGalleryScript
         yield return Frames(30);
         _touch = new ScriptedInputSource();
         InputSystem.Source = _touch;
-        var hub = (EventsHubViewController?)null;
+        var hub = (TimedEventsViewController?)null;
         yield return OpenHub(game, views, h => hub = h);
         if (Failed)
             yield break;
@@ -139,11 +139,11 @@ public sealed class BootcampShotScript : LiveGalleryScript
         if (Failed)
             yield break;
         yield return Frames(40);
-        var hub = (EventsHubViewController)views.GetView(ViewId.TimedEvents)!;
+        var hub = (TimedEventsViewController)views.GetView(ViewId.TimedEvents)!;
         Facts.Add("announcement.hub=" + string.Join("|", hub.ShownRows.Select(r => r.Title)));
     }
 
-    private IEnumerator OpenHub(DunmarchGame game, UIManager views, Action<EventsHubViewController> found)
+    private IEnumerator OpenHub(DunmarchGame game, UIManager views, Action<TimedEventsViewController> found)
     {
         game.Hub.Navigation.SetButtonStates();
         yield return TapNode(_touch, views, game.Hub.Navigation.Button(NavigationTarget.Events).Button.Node);
@@ -153,10 +153,10 @@ public sealed class BootcampShotScript : LiveGalleryScript
         if (Failed)
             yield break;
         yield return Frames(45);
-        found((EventsHubViewController)views.GetView(ViewId.TimedEvents)!);
+        found((TimedEventsViewController)views.GetView(ViewId.TimedEvents)!);
     }
 
-    private static EventsHubRow Row(EventsHubViewController hub, string title) => hub.ShownRows.First(r => r.Title == title);
+    private static UITimedEvent Row(TimedEventsViewController hub, string title) => hub.ShownRows.First(r => r.Title == title);
 
     private static string Quests(BootcampEventsViewController bootcamp) =>
         string.Join("|", bootcamp.ShownQuests.Select(q => q.TitleText + ":" + q.ProgressText + ":" + (q.ShowsClaim ? "claim" : q.ShowsGo ? "go" : "claimed")));

@@ -52,7 +52,7 @@ public sealed class EventsShotScript : LiveGalleryScript
         yield return Until(() => views.IsViewOpen(ViewId.TimedEvents), "the events hub from the events button");
         if (Failed)
             yield break;
-        var hub = (EventsHubViewController)views.GetView(ViewId.TimedEvents)!;
+        var hub = (TimedEventsViewController)views.GetView(ViewId.TimedEvents)!;
         yield return Frames(45);
         Facts.Add("hub.rows=" + RowsOf(hub));
         yield return ShootAll("events-hub", views, hub.Node, HubLandmarks);
@@ -134,10 +134,10 @@ public sealed class EventsShotScript : LiveGalleryScript
         Finish(game);
     }
 
-    private static EventsHubRow Row(EventsHubViewController hub, string title) => hub.ShownRows.First(r => r.Title == title);
+    private static UITimedEvent Row(TimedEventsViewController hub, string title) => hub.ShownRows.First(r => r.Title == title);
 
     /// <summary>The points event's window from its hub row: its player card and brackets, then its milestone track.</summary>
-    private IEnumerator PointsEvent(UIManager views, EventsHubViewController hub)
+    private IEnumerator PointsEvent(UIManager views, TimedEventsViewController hub)
     {
         yield return TapNode(_touch, views, Row(hub, "Arena Event").OpenButton.Node);
         yield return Until(() => views.IsViewOpen(ViewId.NftEvent)
@@ -186,7 +186,7 @@ public sealed class EventsShotScript : LiveGalleryScript
         yield return Frames(20);
     }
 
-    private static string RowsOf(EventsHubViewController hub) =>
+    private static string RowsOf(TimedEventsViewController hub) =>
         string.Join("|", hub.ShownRows.Select(r => r.Title + ":" + r.Line + ":" + r.DotShown));
 
     private static string CellsOf(IEnumerable<LoginDayCell> cells) =>

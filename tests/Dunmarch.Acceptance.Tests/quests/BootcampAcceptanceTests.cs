@@ -88,7 +88,7 @@ public sealed class BootcampAcceptanceTests() : ServerAcceptanceTest("bootcamp")
         // The events hub's shop sells the first offer for 50 tokens.
         game.Views.Open(ViewId.TimedEvents, null, new OpenViewProps(false, LayerHistoryAction.None, true, true));
         scene.UntilProgress(() => game.Views.IsViewOpen(ViewId.TimedEvents), "The events hub");
-        var hub = (EventsHubViewController)game.Views.GetView(ViewId.TimedEvents)!;
+        var hub = (TimedEventsViewController)game.Views.GetView(ViewId.TimedEvents)!;
         var shop = Player.Profile!.PlayerTimedEvents.GetCurrentShopTimedEvent()!;
         hub.OpenEvent(shop);
         var gold = Player.Inventory!.GetItemCount("gold");

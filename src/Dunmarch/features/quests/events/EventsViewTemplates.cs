@@ -14,7 +14,7 @@ public static class EventsViewTemplates
 {
     public static IEnumerable<ViewTemplate> Windows(Font regular, Font bold)
     {
-        yield return new ViewTemplate(ViewId.TimedEvents, () => Root("EventsHub", new EventsHubViewController { Regular = regular, Bold = bold }));
+        yield return new ViewTemplate(ViewId.TimedEvents, () => Root("EventsHub", new TimedEventsViewController { Regular = regular, Bold = bold }));
         yield return new ViewTemplate(ViewId.DailyRewardWindow, () => Root("DailyRewardWindow", new DailyRewardsWindowViewController { Regular = regular, Bold = bold }));
         yield return new ViewTemplate(ViewId.NftEvent, () => Root("NftEventWindow", new NFTEventWindowViewController { Regular = regular, Bold = bold }));
         yield return new ViewTemplate(ViewId.LoginEventWindow, () => Root("LoginEventWindow", new LoginEventWindowViewController { Regular = regular, Bold = bold }));

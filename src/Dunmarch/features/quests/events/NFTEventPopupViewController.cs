@@ -92,7 +92,7 @@ public sealed class NFTEventPopupViewController : ViewController
             return;
         UIManager.OnViewDidOpen -= OnViewDidOpen;
         _handingOver = false;
-        (UIManager.Instance?.GetView(ViewId.TimedEvents) as EventsHubViewController)?.OpenNFTEvent();
+        (UIManager.Instance?.GetView(ViewId.TimedEvents) as TimedEventsViewController)?.OpenNFTEvent();
     }
 
     private void Build()

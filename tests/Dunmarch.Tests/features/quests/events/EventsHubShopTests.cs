@@ -41,11 +41,11 @@ public sealed class EventsHubShopTests : ViewTestBase
         Player.Inventory!.UpdateCurrency("eventTokens", 120);
     }
 
-    private EventsHubViewController Open()
+    private TimedEventsViewController Open()
     {
         Views.Open(ViewId.TimedEvents, null, Window(LayerHistoryAction.None));
         Settle();
-        var hub = (EventsHubViewController)View(ViewId.TimedEvents);
+        var hub = (TimedEventsViewController)View(ViewId.TimedEvents);
         hub.Shop.Buy = (eventId, listing, success, _) => _sent.Add((eventId, listing, success));
         return hub;
     }
@@ -57,10 +57,10 @@ public sealed class EventsHubShopTests : ViewTestBase
 
         hub.InfoButton.OnClick.Invoke();
 
-        Assert.DoesNotContain("{token}", EventsHubViewController.InfoText(_shop), StringComparison.Ordinal);
-        Assert.Contains(TimedShopTexts.TokenName(_shop), EventsHubViewController.InfoText(_shop), StringComparison.Ordinal);
-        Assert.Contains("event tokens", EventsHubViewController.InfoText(null), StringComparison.Ordinal);
-        Assert.DoesNotContain("EventsTooltip", EventsHubViewController.InfoText(null), StringComparison.Ordinal);
+        Assert.DoesNotContain("{token}", TimedEventsViewController.InfoText(_shop), StringComparison.Ordinal);
+        Assert.Contains(TimedShopTexts.TokenName(_shop), TimedEventsViewController.InfoText(_shop), StringComparison.Ordinal);
+        Assert.Contains("event tokens", TimedEventsViewController.InfoText(null), StringComparison.Ordinal);
+        Assert.DoesNotContain("EventsTooltip", TimedEventsViewController.InfoText(null), StringComparison.Ordinal);
     }
 
     [Fact]

@@ -18,14 +18,14 @@ namespace Dunmarch.Features.Quests.Events;
 /// the list and lists them afresh.
 /// </summary>
 /// <remarks>Rows are made once and reused at every opening, never destroyed.</remarks>
-public sealed class EventsHubViewController : ViewController
+public sealed class TimedEventsViewController : ViewController
 {
     private static readonly Vector2 PanelSize = new(1600f, 960f);
     private static readonly Vector2 RowSize = new(1480f, 140f);
     private const float RowGap = 14f;
     private static readonly OpenViewProps WindowOpen = new(true, LayerHistoryAction.ClosePrevious, true, true);
 
-    private readonly List<EventsHubRow> _rows = [];
+    private readonly List<UITimedEvent> _rows = [];
     private List<EventsHubEntry> _entries = [];
     private WidgetKit _kit = null!;
     private Node _list = null!;
@@ -34,7 +34,7 @@ public sealed class EventsHubViewController : ViewController
     private float _untilTick;
     private bool _subscribed;
 
-    public EventsHubViewController() => Id = ViewId.TimedEvents;
+    public TimedEventsViewController() => Id = ViewId.TimedEvents;
 
     public Font Regular { get; init; } = null!;
 
@@ -45,7 +45,7 @@ public sealed class EventsHubViewController : ViewController
     public UIButton InfoButton { get; private set; } = null!;
 
     /// <summary>The rows shown, top first.</summary>
-    public IEnumerable<EventsHubRow> ShownRows => _rows.Where(r => r.Node.ActiveSelf);
+    public IEnumerable<UITimedEvent> ShownRows => _rows.Where(r => r.Node.ActiveSelf);
 
     public bool EmptyShown => _empty.Node.ActiveSelf;
 
@@ -74,9 +74,9 @@ public sealed class EventsHubViewController : ViewController
             _subscribed = true;
         }
         SetListView();
-        Refresh();
+        SetList();
         ((UiRect)_list.Transform).AnchoredPosition = Vector2.Zero;
-        Backend.BackendManager.Instance?.UpdatePlayerTimedEvents(Refresh, static () => { });
+        Backend.BackendManager.Instance?.UpdatePlayerTimedEvents(SetList, static () => { });
     }
 
     protected override void OnDestroyed()
@@ -91,7 +91,7 @@ public sealed class EventsHubViewController : ViewController
     {
         if (ShowsShop)
             SetListView();
-        Refresh();
+        SetList();
     }
 
     /// <summary>Shows the list; the shop is left (a purchase answered later no longer redraws it).</summary>
@@ -108,7 +108,7 @@ public sealed class EventsHubViewController : ViewController
     public void OpenNFTEvent()
     {
         SetListView();
-        Refresh();
+        SetList();
     }
 
     /// <summary>Switches to the event view with the shop of <paramref name="timedEvent"/>.</summary>
@@ -125,17 +125,26 @@ public sealed class EventsHubViewController : ViewController
         if (_untilTick > 0f)
             return;
         _untilTick = 1f;
+        UpdateEventTimer();
+    }
+
+    /// <summary>Rewrites every shown row's countdown for the server's time now.</summary>
+    public void UpdateEventTimer()
+    {
         var now = ModelServices.ServerNow;
         for (var i = 0; i < _entries.Count && i < _rows.Count; i++)
             _rows[i].SetLine(_entries[i].Line(now));
     }
 
+    /// <summary>Lists the events again; the same as <see cref="SetList"/>.</summary>
+    public void Refresh() => SetList();
+
     /// <summary>Lists the events running now, in the hub's order.</summary>
-    public void Refresh()
+    public void SetList()
     {
         _entries = EventsHubEntries.Running(Player.Profile, ModelServices.ServerNow);
         while (_rows.Count < _entries.Count)
-            _rows.Add(EventsHubRow.Create(_list, "Row" + _rows.Count, RowSize, _kit));
+            _rows.Add(UITimedEvent.Create(_list, "Row" + _rows.Count, RowSize, _kit));
         var now = ModelServices.ServerNow;
         for (var i = 0; i < _rows.Count; i++)
         {
@@ -146,7 +155,7 @@ public sealed class EventsHubViewController : ViewController
             var entry = _entries[i];
             ((UiRect)row.Node.Transform).AnchoredPosition = new Vector2(0f, -(RowSize.Y / 2f) - i * (RowSize.Y + RowGap));
             row.Set(entry.Title, entry.Line(now), entry.HasDot(now), entry.Shop is { } shop ? () => OpenEvent(shop) : () => UIManager.Instance?.Open(entry.Opens, null, WindowOpen));
-            row.SetLocked(entry.Locked, EventsHubRow.IconOf(entry));
+            row.SetLocked(entry.Locked, UITimedEvent.IconOf(entry));
         }
         ((UiRect)_list.Transform).SizeDelta = new Vector2(0f, _entries.Count * (RowSize.Y + RowGap));
         _empty.Node.SetActive(_entries.Count == 0);
@@ -188,7 +197,7 @@ public sealed class EventsHubViewController : ViewController
         Shop = TimedShopView.Create(panel, _kit, new Vector2(PanelSize.X - 40f, PanelSize.Y - 160f), () =>
         {
             SetListView();
-            Refresh();
+            SetList();
         });
         _empty = _kit.Label(UiBuilder.Rect("Empty", _listView, new Vector2(0.5f, 0.5f), new Vector2(1200f, 60f), Vector2.Zero),
             LoginEventTexts.Text("NoEventsRunning", "No events are running right now. Come back soon!"), 36f, EventsLook.Ink);

@@ -8,7 +8,7 @@ using Dunmarch.UI.Widgets;
 namespace Dunmarch.Features.Quests.Events;
 
 /// <summary>One entry of the events hub: the event's name, its line (a countdown or what it is), its red dot and its open button.</summary>
-public sealed class EventsHubRow : Behaviour
+public sealed class UITimedEvent : Behaviour
 {
     private UiText _title = null!;
     private UiText _line = null!;
@@ -29,11 +29,11 @@ public sealed class EventsHubRow : Behaviour
 
     public UIButton OpenButton { get; private set; } = null!;
 
-    public static EventsHubRow Create(Node parent, string name, Vector2 size, WidgetKit kit)
+    public static UITimedEvent Create(Node parent, string name, Vector2 size, WidgetKit kit)
     {
         ArgumentNullException.ThrowIfNull(kit);
         var node = UiBuilder.Rect(name, parent, new Vector2(0.5f, 1f), size, Vector2.Zero);
-        var row = node.AddComponent(new EventsHubRow());
+        var row = node.AddComponent(new UITimedEvent());
         row.Build(size, kit);
         return row;
     }
