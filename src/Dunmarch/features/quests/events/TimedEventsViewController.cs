@@ -115,9 +115,12 @@ public sealed class TimedEventsViewController : ViewController
     public void OpenEvent(TimedEvent timedEvent)
     {
         ArgumentNullException.ThrowIfNull(timedEvent);
-        _listView.SetActive(false);
-        Shop.Show(timedEvent);
+        SetEventView();
+        Shop.SetEvents(timedEvent);
     }
+
+    /// <summary>Hides the list for the event view; its back button returns to the list.</summary>
+    public void SetEventView() => _listView.SetActive(false);
 
     protected override void OnUpdate()
     {

@@ -24,7 +24,7 @@ public sealed class TimedShopView : Behaviour
     private static readonly Color Green = Color.FromHex("6FDB5B");
     private const float OfferGap = 30f;
 
-    private readonly List<TimedShopOfferRow> _rows = [];
+    private readonly List<UIEventItem> _rows = [];
     private WidgetKit _kit = null!;
     private UiText _title = null!;
     private UiText _description = null!;
@@ -49,7 +49,7 @@ public sealed class TimedShopView : Behaviour
 
     public UIButton BackButton { get; private set; } = null!;
 
-    public IEnumerable<TimedShopOfferRow> ShownOffers => _rows.Where(r => r.Node.ActiveSelf);
+    public IEnumerable<UIEventItem> ShownOffers => _rows.Where(r => r.Node.ActiveSelf);
 
     public string TokensText => _tokens.Text;
 
@@ -84,14 +84,14 @@ public sealed class TimedShopView : Behaviour
             alignment: Engine.Text.HorizontalTextAlignment.Left);
         _exchange = _kit.Label(UiBuilder.Rect("Exchange", header, new Vector2(1f, 0f), new Vector2(520f, 36f), new Vector2(-290f, 24f)), "", 28f, Green,
             alignment: Engine.Text.HorizontalTextAlignment.Left);
-        _offers = UiBuilder.Rect("Offers", Node, new Vector2(0.5f, 0f), new Vector2(size.X - 80f, TimedShopOfferRow.Size.Y), new Vector2(0f, TimedShopOfferRow.Size.Y / 2f));
+        _offers = UiBuilder.Rect("Offers", Node, new Vector2(0.5f, 0f), new Vector2(size.X - 80f, UIEventItem.Size.Y), new Vector2(0f, UIEventItem.Size.Y / 2f));
         // Right of the events window's "?" (its left 88 units past the panel's edge), which stays pressable over the shop.
         var backNode = UiBuilder.Rect("Back", Node, new Vector2(0f, 1f), new Vector2(220f, 84f), new Vector2(235f, 85f));
         BackButton = _kit.Button(backNode, LoginEventTexts.Text("Back", "Back"), ButtonColor.LightBlue, back);
     }
 
     /// <summary>Shows the event's shop with the balances and purchase counts held now.</summary>
-    public void Show(TimedEvent timedEvent)
+    public void SetEvents(TimedEvent timedEvent)
     {
         ArgumentNullException.ThrowIfNull(timedEvent);
         Shown = timedEvent;
@@ -106,8 +106,8 @@ public sealed class TimedShopView : Behaviour
         _tokens.Text = TimedShopOffers.TokenKey(timedEvent.Data) is { } token ? owned(token).ToString(CultureInfo.InvariantCulture) : "0";
         var listings = TimedShopOffers.Ordered(timedEvent.Data);
         while (_rows.Count < listings.Count)
-            _rows.Add(TimedShopOfferRow.Create(_offers, "Offer" + _rows.Count, _kit));
-        var width = listings.Count * TimedShopOfferRow.Size.X + Math.Max(0, listings.Count - 1) * OfferGap;
+            _rows.Add(UIEventItem.Create(_offers, "Offer" + _rows.Count, _kit));
+        var width = listings.Count * UIEventItem.Size.X + Math.Max(0, listings.Count - 1) * OfferGap;
         var offersWidth = ((UiRect)_offers.Transform).SizeDelta.X;
         for (var i = 0; i < _rows.Count; i++)
         {
@@ -116,10 +116,11 @@ public sealed class TimedShopView : Behaviour
                 continue;
             var listing = listings[i];
             ((UiRect)_rows[i].Node.Transform).AnchoredPosition =
-                new Vector2((offersWidth - width) / 2f + TimedShopOfferRow.Size.X / 2f + i * (TimedShopOfferRow.Size.X + OfferGap), 0f);
-            _rows[i].Set(TimedShopOffers.Of(listing, timedEvent, owned), () => Purchase(timedEvent, listing.Id));
+                new Vector2((offersWidth - width) / 2f + UIEventItem.Size.X / 2f + i * (UIEventItem.Size.X + OfferGap), 0f);
+            _rows[i].Set(TimedShopOffers.Of(listing, timedEvent, owned), () => OnPurchase(timedEvent, listing.Id));
         }
-        RefreshTimers();
+        UpdateEventHeaderCollectTimer();
+        UpdateEventHeaderExchangeTimer();
     }
 
     /// <summary>Leaves the shop: a purchase answered later no longer redraws it.</summary>
@@ -130,7 +131,7 @@ public sealed class TimedShopView : Behaviour
     }
 
     /// <summary>Buys one of the listing; presses while a purchase is unanswered send nothing (the balance shown may be stale).</summary>
-    public void Purchase(TimedEvent timedEvent, int listingId)
+    public void OnPurchase(TimedEvent timedEvent, int listingId)
     {
         ArgumentNullException.ThrowIfNull(timedEvent);
         if (_buying)
@@ -141,7 +142,7 @@ public sealed class TimedShopView : Behaviour
             _buying = false;
             // A refresh of the events while the shop was open replaces the records: draw the one that counted the purchase.
             if (Shown?.Id == timedEvent.Id && Node.ActiveSelf)
-                Show(Player.Profile?.PlayerTimedEvents.GetEvents().FirstOrDefault(e => e.Id == timedEvent.Id) ?? timedEvent);
+                SetEvents(Player.Profile?.PlayerTimedEvents.GetEvents().FirstOrDefault(e => e.Id == timedEvent.Id) ?? timedEvent);
         }, () => _buying = false);
     }
 
@@ -151,17 +152,24 @@ public sealed class TimedShopView : Behaviour
         if (_untilTick > 0f)
             return;
         _untilTick = 1f;
-        RefreshTimers();
+        UpdateEventHeaderCollectTimer();
+        UpdateEventHeaderExchangeTimer();
     }
 
-    private void RefreshTimers()
+    /// <summary>How long purchases stay open, in orange once they have closed.</summary>
+    public void UpdateEventHeaderCollectTimer()
     {
         if (Shown is null)
             return;
-        var now = ModelServices.ServerNow;
-        var (text, ended) = TimedShopTexts.CollectLine(Shown, now);
+        var (text, ended) = TimedShopTexts.CollectLine(Shown, ModelServices.ServerNow);
         _collect.Text = text;
         _collect.Color = ended ? Orange : Green;
-        _exchange.Text = TimedShopTexts.ExchangeLine(Shown, now);
+    }
+
+    /// <summary>How long the tokens can still be exchanged.</summary>
+    public void UpdateEventHeaderExchangeTimer()
+    {
+        if (Shown is not null)
+            _exchange.Text = TimedShopTexts.ExchangeLine(Shown, ModelServices.ServerNow);
     }
 }

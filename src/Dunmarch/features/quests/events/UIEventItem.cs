@@ -10,7 +10,7 @@ using Dunmarch.UI.Widgets;
 namespace Dunmarch.Features.Quests.Events;
 
 /// <summary>One offer of a timed shop: its first reward, the price against the tokens owned (green when affordable), the purchases left and the buy button.</summary>
-public sealed class TimedShopOfferRow : Behaviour
+public sealed class UIEventItem : Behaviour
 {
     public static readonly Vector2 Size = new(400f, 440f);
     private static readonly Color Affordable = Color.FromHex("6FDB5B");
@@ -32,11 +32,11 @@ public sealed class TimedShopOfferRow : Behaviour
 
     public TimedShopOffer? Offer { get; private set; }
 
-    public static TimedShopOfferRow Create(Node parent, string name, WidgetKit kit)
+    public static UIEventItem Create(Node parent, string name, WidgetKit kit)
     {
         ArgumentNullException.ThrowIfNull(kit);
         var node = UiBuilder.Rect(name, parent, new Vector2(0f, 0.5f), Size, Vector2.Zero);
-        var row = node.AddComponent(new TimedShopOfferRow { _kit = kit });
+        var row = node.AddComponent(new UIEventItem { _kit = kit });
         row.Build(node);
         return row;
     }
