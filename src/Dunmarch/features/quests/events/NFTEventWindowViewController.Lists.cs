@@ -11,11 +11,11 @@ namespace Dunmarch.Features.Quests.Events;
 public sealed partial class NFTEventWindowViewController
 {
     private readonly List<NFTBracketRow> _bracketRows = [];
-    private readonly List<NFTMilestoneRow> _milestoneRows = [];
+    private readonly List<NFTMilestoneElement> _milestoneRows = [];
 
     public IReadOnlyList<NFTBracketRow> BracketRows => _bracketRows;
 
-    public IReadOnlyList<NFTMilestoneRow> MilestoneRows => _milestoneRows;
+    public IReadOnlyList<NFTMilestoneElement> MilestoneRows => _milestoneRows;
 
     public bool LoadingShown => _loading.ActiveSelf;
 
@@ -94,7 +94,7 @@ public sealed partial class NFTEventWindowViewController
         var prizes = pointsEvent.Prizes;
         var size = new Vector2(1400f, Math.Min(150f, 640f / Math.Max(1, prizes.Count) - 10f));
         while (_milestoneRows.Count < prizes.Count)
-            _milestoneRows.Add(NFTMilestoneRow.Create(_milestonesList, "Milestone" + _milestoneRows.Count, size, _kit));
+            _milestoneRows.Add(NFTMilestoneElement.Create(_milestonesList, "Milestone" + _milestoneRows.Count, size, _kit));
         for (var k = 0; k < _milestoneRows.Count; k++)
         {
             var row = _milestoneRows[k];

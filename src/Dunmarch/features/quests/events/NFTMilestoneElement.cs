@@ -5,13 +5,14 @@ using Dunmarch.Engine.Mathematics;
 using Dunmarch.Engine.UI;
 using Dunmarch.Features.Rewards;
 using Dunmarch.Model;
+using Dunmarch.Rules.Model;
 using Dunmarch.UI;
 using Dunmarch.UI.Widgets;
 
 namespace Dunmarch.Features.Quests.Events;
 
 /// <summary>One milestone of the track: its number and threshold, the bar of the step below it, its rewards and its claim.</summary>
-public sealed class NFTMilestoneRow : Behaviour
+public sealed class NFTMilestoneElement : Behaviour
 {
     public const int RewardCells = 3;
 
@@ -31,11 +32,11 @@ public sealed class NFTMilestoneRow : Behaviour
 
     public UIButton ClaimButton => _claim;
 
-    public static NFTMilestoneRow Create(Node parent, string name, Vector2 size, WidgetKit kit)
+    public static NFTMilestoneElement Create(Node parent, string name, Vector2 size, WidgetKit kit)
     {
         ArgumentNullException.ThrowIfNull(kit);
         var node = UiBuilder.Rect(name, parent, new Vector2(0.5f, 1f), size, Vector2.Zero);
-        var row = node.AddComponent(new NFTMilestoneRow());
+        var row = node.AddComponent(new NFTMilestoneElement());
         row.Build(size, kit);
         return row;
     }
@@ -61,23 +62,46 @@ public sealed class NFTMilestoneRow : Behaviour
     public void Set(int number, NFTEvent.Prize prize, NFTMilestoneProgress progress, bool claimed, Action<int> claim)
     {
         ArgumentNullException.ThrowIfNull(prize);
+        SetLabels(number, prize.PointsNeeded);
+        SetProgress(progress.Progress);
+        SetRewards(prize.Rewards, claimed);
+        SetButton(progress.Reached, claimed, () => claim(prize.PrizeId));
+        SetVisibility(claimed);
+    }
+
+    private void SetLabels(int number, ulong threshold)
+    {
         _title.Text = NFTEventTexts.MilestoneTitle(number);
-        _threshold.Text = prize.PointsNeeded.ToFormatedString() + " " + LoginEventTexts.Text("pvpEventPoints", "Points");
-        _bar.FillAmount = progress.Progress;
+        _threshold.Text = threshold.ToFormatedString() + " " + LoginEventTexts.Text("pvpEventPoints", "Points");
+    }
+
+    private void SetProgress(float progress) => _bar.FillAmount = progress;
+
+    /// <summary>The rewards in order, one per cell; rewards beyond the cells are not shown.</summary>
+    private void SetRewards(IReadOnlyList<RewardItem> rewards, bool claimed)
+    {
         for (var i = 0; i < _rewards.Count; i++)
         {
-            var reward = i < prize.Rewards.Count ? prize.Rewards[i] : null;
+            var reward = i < rewards.Count ? rewards[i] : null;
             _rewards[i].Node.SetActive(reward is not null);
             if (reward is not null)
-            {
-                _rewards[i].ResetStates();
-                _rewards[i].SetData(reward, false, claimed);
-            }
+                SetReward(_rewards[i], reward, claimed);
         }
-        _claimObject.SetActive(progress.Reached && !claimed);
+    }
+
+    private static void SetReward(UiRewardItem cell, RewardItem reward, bool claimed)
+    {
+        cell.ResetStates();
+        cell.SetData(reward, false, claimed);
+    }
+
+    private void SetButton(bool reached, bool claimed, Action press)
+    {
+        _claimObject.SetActive(reached && !claimed);
         _state.Node.SetActive(!_claimObject.ActiveSelf);
         _state.Text = claimed ? LoginEventTexts.Text("Claimed", "Claimed") : LoginEventTexts.Text("pvpEventNotReached", "Not reached");
-        _group.Alpha = claimed ? 0.5f : 1f;
-        _press = () => claim(prize.PrizeId);
+        _press = press;
     }
+
+    private void SetVisibility(bool claimed) => _group.Alpha = claimed ? 0.5f : 1f;
 }
