@@ -216,7 +216,7 @@ public sealed partial class BootcampEventsViewController : ViewController
     {
         ArgumentNullException.ThrowIfNull(chest);
         _ = index;
-        _tooltip.Set(chest.Box, 1, rewards, collected);
+        _tooltip.Set(chest.GetBox(), 1, rewards, collected);
     }
 
     /// <summary>Sends the quest's claim once: a second press while the first is unanswered sends nothing.</summary>

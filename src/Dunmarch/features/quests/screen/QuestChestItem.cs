@@ -31,8 +31,7 @@ public sealed class QuestChestItem : Behaviour
     private Action? _onPress;
     private Routine? _fill;
 
-    /// <summary>The chest last set.</summary>
-    public QuestChestData? Data { get; private set; }
+    private QuestChestData? _data;
 
     /// <summary>The state its animation plays: <see cref="Idle"/> or <see cref="Ready"/>.</summary>
     public string AnimationState { get; private set; } = Idle;
@@ -45,8 +44,11 @@ public sealed class QuestChestItem : Behaviour
 
     public UIButton Button => _button;
 
+    /// <summary>The chest last set.</summary>
+    public QuestChestData? GetChestData() => _data;
+
     /// <summary>The anchor of the chest's rewards tooltip: the whole chest with its bar and points.</summary>
-    public UiRect Box => (UiRect)Node.Transform;
+    public UiRect GetBox() => (UiRect)Node.Transform;
 
     public static QuestChestItem Create(Node parent, string name, Font bold, Vector2 position)
     {
@@ -90,7 +92,7 @@ public sealed class QuestChestItem : Behaviour
         _chestImage.Sprite = QuestsLook.Chest(tab, claimed);
         _glow.SetActive(filled && !claimed);
         AnimationState = filled && !claimed ? Ready : Idle;
-        Data = data;
+        _data = data;
         _onPress = onPress;
     }
 
@@ -154,8 +156,13 @@ public sealed class QuestChestItem : Behaviour
             yield return null;
             elapsed += Engine.Timing.Clock.Delta;
         }
-        SetVisual(newPoints, maxPoints, tab);
-        if (newPoints >= maxPoints)
+        FinalizeFillAnimation(newPoints, maxPoints, tab);
+    }
+
+    private void FinalizeFillAnimation(int points, int maxPoints, Tab tab)
+    {
+        SetVisual(points, maxPoints, tab);
+        if (points >= maxPoints)
             AudioManager.Instance?.PlaySoundFromStart(GameSound.QuestChestFull, false);
         _fill = null;
     }

@@ -84,8 +84,8 @@ public sealed partial class QuestsViewController
     public void ShowChestTooltip(QuestChestItem chest, int index, bool collected, IReadOnlyList<RewardItem> additionalRewards)
     {
         ArgumentNullException.ThrowIfNull(chest);
-        var rewards = (chest.Data?.Rewards ?? []).Concat(additionalRewards).ToList();
-        _tooltip.Set(chest.Box, index, rewards, collected);
+        var rewards = (chest.GetChestData()?.Rewards ?? []).Concat(additionalRewards).ToList();
+        _tooltip.Set(chest.GetBox(), index, rewards, collected);
     }
 
     private static void ShowChestRewards(ReceivedRewards? rewards)
