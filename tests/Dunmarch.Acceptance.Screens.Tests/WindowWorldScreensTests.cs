@@ -39,6 +39,13 @@ public class WindowWorldScreensTests
         // Nightmare is not open yet: its button says how it opens and the map stays at normal; hard shows its own markers.
         Assert.Equal("Normal:True", facts["map.nightmare"]);
         Assert.StartsWith("Hard:★ 0/", facts["map.hard"], StringComparison.Ordinal);
+        // The map opens zoomed in behind a cloud cover that clears, with clouds drifting over it.
+        Assert.Equal("1.8", facts["map.entry"]);
+        Assert.NotEqual("0", facts["map.clouds"]);
+        var entry = new ScreenshotImage(Path.Combine(folder, "world-map-entry.png"));
+        Assert.True(entry.Count(0, 1080 / 6, 1920, 1080 * 2 / 3, IsCloudWhite) > 1920 * 1080 / 6, "the cloud cover does not cover the map mid-entry");
+        // Back on the campaign after the selection moved: the passed animation plays, then one mission shows selected.
+        Assert.Single(facts["campaign.selected"].Split(','));
         if (facts.TryGetValue("tower.closedTab", out var closedTab))
             Assert.Equal("True:True", closedTab);
         foreach (var screen in new[] { "outskirts", "city", "towers", "world-map" })
@@ -64,6 +71,8 @@ public class WindowWorldScreensTests
     private static bool IsMarkerGreen((byte R, byte G, byte B) c) => c.G > 110 && c.G > c.R + 40 && c.G > c.B + 40;
 
     private static bool IsButtonYellow((byte R, byte G, byte B) c) => c.R > 200 && c.G > 150 && c.B < 90;
+
+    private static bool IsCloudWhite((byte R, byte G, byte B) c) => c.R > 170 && c.G > 170 && c.B > 170;
 
     private static bool IsLockWhite((byte R, byte G, byte B) c) => c.R > 215 && c.G > 215 && c.B > 215;
 }

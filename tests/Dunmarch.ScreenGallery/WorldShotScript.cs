@@ -141,7 +141,7 @@ public sealed class WorldShotScript : LiveGalleryScript
             yield break;
         var map = (WorldMapViewController)views.GetView(ViewId.WorldMap)!;
         // The entry: the far view zooms in under the thickening cloud cover, which then clears over the map.
-        yield return Until(() => map.CloudsAnimation.Cover > 0.5f, "the cloud cover closing over the far view");
+        yield return Until(() => map.CloudsAnimation.Cover > 0.8f, "the cloud cover closing over the far view");
         yield return Save("world-map-entry.png");
         yield return Until(() => map.CloudsAnimation.State is null && !map.WorldMapObject.Node.ActiveSelf, "the zoomed map open");
         if (Failed)
