@@ -166,6 +166,19 @@ public sealed class SpriteCatalogueTests : IDisposable
         Assert.Same(sprites.DefaultTimedEventAsset, sprites.TimedEventAssets[SpriteManager.DefaultTimedEventAssetKey]);
     }
 
+    [Fact]
+    public void A_dialogue_background_s_picture_is_its_entry_s_and_one_without_an_entry_has_none()
+    {
+        var sprites = Catalogue(SpriteManager.TutorialBackgroundPrefix + "Tutorial_02", SpriteManager.TutorialBackgroundPrefix + "Tutorial_07");
+
+        Assert.Equal(
+            [Dunmarch.Features.Tutorial.Dialogue.TutorialViewProperties.Background.Tutorial_02, Dunmarch.Features.Tutorial.Dialogue.TutorialViewProperties.Background.Tutorial_07],
+            sprites.TutorialBackgroundElements.Select(e => e.Background));
+        Assert.Equal(SpriteManager.TutorialBackgroundPrefix + "Tutorial_07", sprites.GetTutorialBackgroundSprite(Dunmarch.Features.Tutorial.Dialogue.TutorialViewProperties.Background.Tutorial_07)?.Name);
+        Assert.Null(sprites.GetTutorialBackgroundSprite(Dunmarch.Features.Tutorial.Dialogue.TutorialViewProperties.Background.Tutorial_01));
+        Assert.Null(sprites.GetTutorialBackgroundSprite(Dunmarch.Features.Tutorial.Dialogue.TutorialViewProperties.Background.None));
+    }
+
     private SpriteManager Catalogue(params string[] names)
     {
         var ui = new SpriteAtlas("UiAtlas");
