@@ -31,9 +31,10 @@ public sealed partial class WorldMapViewController
     private void SetSlices(MapName map, ZoneName lastAvailableZone)
     {
         var zones = Map.Contents[map].Length;
+        var halfWidth = RoadHalfWidthNow();
         for (var i = 0; i < _slices.Count; i++)
         {
-            var coloured = WorldMapRules.SliceColoured(i, _slices.Count, map, lastAvailableZone, zone => (MarkerPosition(zone, zones).X + (MapSize.X / 2f)) / MapSize.X);
+            var coloured = WorldMapRules.SliceColoured(i, _slices.Count, map, lastAvailableZone, zone => (MarkerPosition(zone, zones, halfWidth).X + (MapSize.X / 2f)) / MapSize.X);
             _slices[i].Set(_mapImage.Sprite, i, _slices.Count, coloured);
         }
     }
