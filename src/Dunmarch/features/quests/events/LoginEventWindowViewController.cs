@@ -108,9 +108,12 @@ public sealed class LoginEventWindowViewController : ViewController
     }
 
     /// <summary>The month's name (0 for January); empty outside 0..11.</summary>
-    public static string MonthName(int month) => month is < 0 or > 11
+    public static string GetMonthLocalization(int monthNumber) => monthNumber is < 0 or > 11
         ? ""
-        : LoginEventTexts.Text("DailyLoginMonthlyEvent" + Months[month], Months[month]);
+        : LoginEventTexts.Text("DailyLoginMonthlyEvent" + Months[monthNumber], Months[monthNumber]);
+
+    /// <summary>The server date's month, 0 for January.</summary>
+    public static int GetCurrentMonth() => ModelServices.ServerNow.Month - 1;
 
     /// <summary>
     /// The month the check-in is named after: the one it began in, so that one check-in keeps one name through its
@@ -125,15 +128,21 @@ public sealed class LoginEventWindowViewController : ViewController
 
     public void Set()
     {
-        var (line1, line2) = LoginEventTexts.TitleLines(MonthName(TitleMonth() - 1));
-        _line1.Text = line1;
-        _line2.Text = line2;
-        _line2.Node.SetActive(line2.Length > 0);
+        SetTitleLines();
         _description.Text = LoginEventTexts.Text("DailyLoginMonthlyEventText", "Log in every day this month to collect all the rewards.");
         _rewardsDescription.Text = _isPopup ? LoginEventTexts.HeroSummary(HeroNames()) : "";
         _rewardsDescription.Node.SetActive(_rewardsDescription.Text.Length > 0);
         SetRewards();
         RefreshTimer();
+    }
+
+    /// <summary>The two-line title with this month's name; the second line hides when the title has one word.</summary>
+    private void SetTitleLines()
+    {
+        var (line1, line2) = LoginEventTexts.TitleLines(GetMonthLocalization(TitleMonth() - 1));
+        _line1.Text = line1;
+        _line2.Text = line2;
+        _line2.Node.SetActive(line2.Length > 0);
     }
 
     private void SetRewards()
