@@ -90,9 +90,9 @@ public sealed partial class SummonViewController
         UiBuilder.Image(bar, new Color(0.06f, 0.05f, 0.12f, 0.92f));
         _viewBackButton = kit.Button(UiBuilder.Rect("Back", bar, new Vector2(0f, 0.5f), new Vector2(260f, 100f), new Vector2(160f, 0f)), HeroLook.Text("Back", "Back"), ButtonColor.DarkBlue);
         CloseButtons.Add(_viewBackButton);
-        _scrolls = Balance(kit, bar, "Scrolls", -740f, HeroLook.Items(ScrollSprite), () => Tooltip(_scrolls, "UnitSummonScrollToolTip", "Summon scrolls call new heroes."));
-        _gems = Balance(kit, bar, "Gems", -500f, HeroLook.Ui("gem"), () => Tooltip(_gems, "DiamondsCurrencyToolTip", "Gems buy chests and offers."));
-        _hearts = Balance(kit, bar, "Hearts", -260f, HeroLook.Items("itemElements/Currency/AllianceHearts"), () => Tooltip(_hearts, "AllianceHeartToolTip", "Alliance hearts come from friends."));
+        _scrolls = Balance(kit, bar, "Scrolls", -740f, HeroLook.Items(ScrollSprite), OnScrollTooltip);
+        _gems = Balance(kit, bar, "Gems", -500f, HeroLook.Ui("gem"), OnGemTooltip);
+        _hearts = Balance(kit, bar, "Hearts", -260f, HeroLook.Items("itemElements/Currency/AllianceHearts"), OnAllianceHeartTooltip);
         _marketButton = kit.IconButton(UiBuilder.Rect("Market", bar, new Vector2(1f, 0.5f), new Vector2(104f, 104f), new Vector2(-80f, 0f)), "gem", ButtonColor.Green, OpenMarket);
     }
 
@@ -106,6 +106,12 @@ public sealed partial class SummonViewController
         HeroLook.TapArea(UiBuilder.Stretch("Tap", node), onTap);
         return amount;
     }
+
+    private void OnScrollTooltip() => Tooltip(_scrolls, "UnitSummonScrollToolTip", "Summon scrolls call new heroes.");
+
+    private void OnGemTooltip() => Tooltip(_gems, "DiamondsCurrencyToolTip", "Gems buy chests and offers.");
+
+    private void OnAllianceHeartTooltip() => Tooltip(_hearts, "AllianceHeartToolTip", "Alliance hearts come from friends.");
 
     private static void Tooltip(UiText anchor, string term, string fallback) =>
         TooltipManager.ShowTextTooltip(anchor.Node.Parent!, HeroLook.Text(term, fallback), TooltipTextViewProperties.TextAlighment.CENTER, 0, 5f);

@@ -32,6 +32,9 @@ public sealed partial class SummonViewController
 
     public bool IsOpenAllShown => _summonAll.Node.ActiveSelf;
 
+    /// <summary>Starts laying the cards out, one per hero; <paramref name="completion"/> runs once they are all placed.</summary>
+    private void GetTokens(List<UnitRewardItem> heroes, Action completion) => StartRoutine(IGetTokens(heroes, completion));
+
     /// <summary>Lays the cards out one per hero, spreading the work over frames within the frame budget.</summary>
     private IEnumerator IGetTokens(List<UnitRewardItem> heroes, Action completion)
     {
@@ -86,7 +89,7 @@ public sealed partial class SummonViewController
         ((UiRect)_closeSummonsButton.Node.Transform).AnchoredPosition = new System.Numerics.Vector2(unitsAmountInPack != 1 ? 220f : 0f, 100f);
         _buttonsHolder.FadeTo(0f, 0.2f);
         if (unitsAmountInPack == 1)
-            StartRoutine(IOpenSingle(SingleSeconds));
+            StartRoutine(OpenSingle(SingleSeconds));
         Statics.SummonComplete?.Invoke();
     }
 
@@ -97,7 +100,7 @@ public sealed partial class SummonViewController
         _ => TrailCommon,
     };
 
-    private IEnumerator IOpenSingle(float durationSeconds)
+    private IEnumerator OpenSingle(float durationSeconds)
     {
         yield return Wait.Seconds(durationSeconds);
         if (UnitsReceivedCount == 0 || _tokens[0].IsRevealed)

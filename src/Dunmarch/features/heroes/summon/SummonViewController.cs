@@ -242,6 +242,6 @@ public sealed partial class SummonViewController : ViewController
         });
         var heroes = rewards.GetUnitItems();
         UnitsReceivedCount = heroes.Count;
-        StartRoutine(IGetTokens(heroes, () => SetUpTokens(heroes)));
+        GetTokens(heroes, () => SetUpTokens(heroes));
     }
 }
