@@ -24,7 +24,7 @@ public sealed partial class AnimationController
         var colour = entry?.ColorEffect;
         var tint = colour is null ? new Color(1f, 1f, 1f, 0f) : new Color(colour.Color.R, colour.Color.G, colour.Color.B, colour.Amount);
         var saturation = colour?.Saturation ?? 1f;
-        BattleRecorder.RecordUnitColor(_unit, tint, saturation);
+        BattleRecorder.RecordUnitColorChange(_unit, tint, saturation);
         _spineController.SaveColor(tint, saturation);
         _spineController.SetSavedColor();
     }

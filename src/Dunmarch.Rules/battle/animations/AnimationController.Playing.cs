@@ -10,7 +10,7 @@ public sealed partial class AnimationController
 {
     public void PlaySpineAnimation(SpineAnimationType animationType, float speed, bool fromStart)
     {
-        BattleRecorder.RecordAnimation(_unit, animationType.RecordName(), speed, fromStart);
+        BattleRecorder.RecordUnitAnimation(_unit, animationType.RecordName(), speed, fromStart);
         if (fromStart)
             _spineController.PlayFromStart(animationType, speed);
         else
@@ -19,26 +19,26 @@ public sealed partial class AnimationController
 
     public void PlayAnimationByName(string animName, SpineAnimationType type, float speed)
     {
-        BattleRecorder.RecordAnimation(_unit, animName, speed, false);
+        BattleRecorder.RecordUnitAnimation(_unit, animName, speed, false);
         _spineController.PlayAnimationByName(animName, type, speed);
     }
 
     public void SetSpineSpeed(float speed)
     {
-        BattleRecorder.RecordAnimation(_unit, _spineController.GetCurrentAnimation().RecordName(), speed, false);
+        BattleRecorder.RecordUnitAnimation(_unit, _spineController.GetCurrentAnimation().RecordName(), speed, false);
         _spineController.SetSpineSpeed(speed);
     }
 
     public void PauseSpineAnimation()
     {
         _spineController.Pause();
-        BattleRecorder.RecordAnimation(_unit, _spineController.GetCurrentAnimation().RecordName(), 0f, false);
+        BattleRecorder.RecordUnitAnimation(_unit, _spineController.GetCurrentAnimation().RecordName(), 0f, false);
     }
 
     public void ResumeSpineAnimation()
     {
         var restored = _spineController.Resume();
-        BattleRecorder.RecordAnimation(_unit, _spineController.GetCurrentAnimation().RecordName(), restored, false);
+        BattleRecorder.RecordUnitAnimation(_unit, _spineController.GetCurrentAnimation().RecordName(), restored, false);
     }
 
     public void PlaySpineSpellCast(float duration) => _spineController.PlaySpellCast(duration);

@@ -47,7 +47,7 @@ public sealed partial class AnimationController
         _unit = unit ?? throw new ArgumentNullException(nameof(unit));
         var node = unit.Node;
         _spineController = new SpineController(Child(node, SpineObjectName), () => _unit.World?.Scene.UnitSkeletons);
-        _spineController.AnimationRecorded += (name, speed, fromStart) => BattleRecorder.RecordAnimation(_unit, name, speed, fromStart);
+        _spineController.AnimationRecorded += (name, speed, fromStart) => BattleRecorder.RecordUnitAnimation(_unit, name, speed, fromStart);
         _shadowSprite = Sprite(Child(node, ShadowName));
         _teamCircleSprite = Sprite(Child(node, TeamCircleName));
         _animator = Child(node, AnimatorName);
@@ -105,7 +105,7 @@ public sealed partial class AnimationController
 
     public void SetAlpha(float alpha)
     {
-        BattleRecorder.RecordUnitAlpha(_unit, alpha);
+        BattleRecorder.RecordUnitAlphaChange(_unit, alpha);
         _spineController.SetAlpha(alpha);
     }
 

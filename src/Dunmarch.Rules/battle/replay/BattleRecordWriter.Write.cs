@@ -10,22 +10,22 @@ public sealed partial class BattleRecordWriter
     public JSONObject Write() => new()
     {
         [BattleIdKey] = BattleId,
-        [UnitsKey] = WriteUnits(),
-        [MovementKey] = PackMovement(_positions, _spawnFrames, _sides),
-        [UnitAnimKey] = WritePerKey(_animations.Map, WriteAnimation),
-        [EffectsKey] = WritePerKey(EffectsToWrite(), WriteEffect),
-        [FacingKey] = WritePerKey(_facing.Map, frame => frame),
-        [ProjectilesKey] = WritePerKey(_projectiles.Map, WriteProjectile),
-        [HealthKey] = WriteHealth(),
-        [ActiveSkillsKey] = WriteActiveSkills(),
-        [UnitLabelsKey] = WriteLabels(),
-        [UnitAlphaKey] = WritePerKey(_alpha.Map, e => new JSONArray { e.UnitId, ToHundredths(e.Alpha) }),
-        [UnitFlashKey] = WritePerKey(_flashes.Map, e => new JSONArray { e.UnitId, ColorToHex(e.Color) }),
-        [UnitColorKey] = WritePerKey(_tints.Map, e => new JSONArray { e.UnitId, ColorToHex(e.Color), To255ths(e.Saturation) }),
-        [UnitJumpKey] = WritePerKey(_jumps.Map, e => new JSONArray { e.UnitId, ToHundredths(e.Height), ToHundredths(e.DurationSeconds) }),
+        [UnitsKey] = HandleAndPackUnitsInfo(),
+        [MovementKey] = HandleAndPackMovementRecord(),
+        [UnitAnimKey] = HandleAndPackUnitAnimation(),
+        [EffectsKey] = HandleAndPackEffects(),
+        [FacingKey] = HandleAndPackUnitFacing(),
+        [ProjectilesKey] = HandleAndPackProjectiles(),
+        [HealthKey] = HandleAndPackHealthDiff(),
+        [ActiveSkillsKey] = HandleAndPackUserActiveSkills(),
+        [UnitLabelsKey] = HandleAndPackUnitLabelEffects(),
+        [UnitAlphaKey] = HandleAndPackUnitAlphaChanges(),
+        [UnitFlashKey] = HandleAndPackUnitFlashes(),
+        [UnitColorKey] = HandleAndPackUnitColorChanges(),
+        [UnitJumpKey] = HandleAndPackUnitJumps(),
     };
 
-    private JSONObject WriteUnits()
+    private JSONObject HandleAndPackUnitsInfo()
     {
         var units = new JSONObject();
         for (var id = 0; id < _units.Count; id++)
@@ -35,6 +35,26 @@ public sealed partial class BattleRecordWriter
         }
         return units;
     }
+
+    private JSONObject HandleAndPackMovementRecord() => PackMovement(_positions, _spawnFrames, _sides);
+
+    private JSONObject HandleAndPackUnitAnimation() => WritePerKey(_animations.Map, WriteAnimation);
+
+    private JSONObject HandleAndPackEffects() => WritePerKey(EffectsToWrite(), WriteEffect);
+
+    private JSONObject HandleAndPackUnitFacing() => WritePerKey(_facing.Map, frame => frame);
+
+    private JSONObject HandleAndPackProjectiles() => WritePerKey(_projectiles.Map, WriteProjectile);
+
+    private JSONObject HandleAndPackUnitAlphaChanges() => WritePerKey(_alpha.Map, e => new JSONArray { e.UnitId, ToHundredths(e.Alpha) });
+
+    private JSONObject HandleAndPackUnitFlashes() => WritePerKey(_flashes.Map, e => new JSONArray { e.UnitId, ColorToHex(e.Color) });
+
+    private JSONObject HandleAndPackUnitColorChanges() =>
+        WritePerKey(_tints.Map, e => new JSONArray { e.UnitId, ColorToHex(e.Color), To255ths(e.Saturation) });
+
+    private JSONObject HandleAndPackUnitJumps() =>
+        WritePerKey(_jumps.Map, e => new JSONArray { e.UnitId, ToHundredths(e.Height), ToHundredths(e.DurationSeconds) });
 
     private static JSONArray WriteAnimation(RecordUnitAnimationElement a)
     {
@@ -71,7 +91,7 @@ public sealed partial class BattleRecordWriter
         ToHundredths(p.PositionEnded.X), ToHundredths(p.PositionEnded.Y),
     ];
 
-    private JSONObject WriteHealth()
+    private JSONObject HandleAndPackHealthDiff()
     {
         var health = new JSONObject();
         foreach (var (unitId, changes) in _health.Map)
@@ -87,7 +107,7 @@ public sealed partial class BattleRecordWriter
         return health;
     }
 
-    private JSONObject WriteActiveSkills()
+    private JSONObject HandleAndPackUserActiveSkills()
     {
         var skills = new JSONObject();
         foreach (var (frame, index) in _activeSkills)
@@ -95,7 +115,7 @@ public sealed partial class BattleRecordWriter
         return skills;
     }
 
-    private JSONArray WriteLabels()
+    private JSONArray HandleAndPackUnitLabelEffects()
     {
         var labels = new JSONArray();
         foreach (var (frame, (unitId, code)) in _labels)

@@ -7,15 +7,15 @@ namespace Dunmarch.Rules.Battle.Replay;
 // Recording what a simulated unit shows: animations, tints, flashes, alpha and jumps.
 public static partial class BattleRecorder
 {
-    public static void RecordAnimation(Unit unit, string animationName, float speed, bool playFromStart)
+    public static void RecordUnitAnimation(Unit unit, string animationName, float speed, bool playFromStart)
     {
-        if (RecordingUnit(unit, nameof(RecordAnimation)) is { } writer)
+        if (RecordingUnit(unit, nameof(RecordUnitAnimation)) is { } writer)
             writer.AddAnimation(unit.BattlefieldUniqueId, animationName, speed, CurrentFrame(unit.World!), playFromStart);
     }
 
-    public static void RecordUnitColor(Unit unit, Color color, float saturation)
+    public static void RecordUnitColorChange(Unit unit, Color color, float saturation)
     {
-        if (RecordingUnit(unit, nameof(RecordUnitColor)) is { } writer)
+        if (RecordingUnit(unit, nameof(RecordUnitColorChange)) is { } writer)
             writer.AddTint(CurrentFrame(unit.World!), unit.BattlefieldUniqueId, color, saturation);
     }
 
@@ -25,9 +25,9 @@ public static partial class BattleRecorder
             writer.AddFlash(CurrentFrame(unit.World!), unit.BattlefieldUniqueId, color);
     }
 
-    public static void RecordUnitAlpha(Unit unit, float alpha)
+    public static void RecordUnitAlphaChange(Unit unit, float alpha)
     {
-        if (RecordingUnit(unit, nameof(RecordUnitAlpha)) is { } writer)
+        if (RecordingUnit(unit, nameof(RecordUnitAlphaChange)) is { } writer)
             writer.AddAlpha(CurrentFrame(unit.World!), unit.BattlefieldUniqueId, alpha);
     }
 
