@@ -235,16 +235,23 @@ public sealed partial class PlayerAllianceViewController
     {
         if (ShownAlliance is not { } alliance)
             return;
-        SettingsStatus = alliance.Status;
-        SettingsLevel = (int)Math.Clamp(alliance.LevelRequiredToJoin, 1u, 150u);
-        NameField.SetTextWithoutNotify(alliance.Name);
-        SetSettingsBanner(alliance.BannerSpriteName);
-        ShowSettings();
+        SetSettings(alliance);
         _settingsPanel.SetActive(true);
     }
 
+    /// <summary>The settings panel's fields from <paramref name="alliance"/>: join type, level, name and banner.</summary>
+    public void SetSettings(Alliance alliance)
+    {
+        ArgumentNullException.ThrowIfNull(alliance);
+        SettingsStatus = alliance.Status;
+        SettingsLevel = (int)Math.Clamp(alliance.LevelRequiredToJoin, 1u, 150u);
+        NameField.SetTextWithoutNotify(alliance.Name);
+        SetChosenBannerSpriteName(alliance.BannerSpriteName);
+        ShowSettings();
+    }
+
     /// <summary>No name (a cancelled choice) keeps the banner.</summary>
-    public void SetSettingsBanner(string? name)
+    public void SetChosenBannerSpriteName(string? name)
     {
         if (string.IsNullOrEmpty(name))
             return;
@@ -253,7 +260,7 @@ public sealed partial class PlayerAllianceViewController
     }
 
     private void OpenSettingsBannerPicker() =>
-        UIManager.Instance?.Open(ViewId.AllianceBannerPicker, new AllianceBannerPickerViewProperties(SetSettingsBanner, AllianceBanners.IndexOf(SettingsBanner)),
+        UIManager.Instance?.Open(ViewId.AllianceBannerPicker, new AllianceBannerPickerViewProperties(SetChosenBannerSpriteName, AllianceBanners.IndexOf(SettingsBanner)),
             new OpenViewProps(true, LayerHistoryAction.None, false, true));
 
     public void SettingsSwitchAllianceJoinType()
