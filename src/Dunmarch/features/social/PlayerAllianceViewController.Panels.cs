@@ -16,12 +16,10 @@ namespace Dunmarch.Features.Social;
 public sealed partial class PlayerAllianceViewController
 {
     private static readonly OpenViewProps ToJoinScreen = new(true, LayerHistoryAction.None, false, true);
-    private readonly List<UiText> _logRows = [];
     private Node _optionsPanel = null!;
     private Node _leavePanel = null!;
     private Node _logPanel = null!;
     private Node _settingsPanel = null!;
-    private Node _logContent = null!;
     private UiText _optionsTitle = null!;
     private UiText _optionsBanned = null!;
     private UiText _leaveText = null!;
@@ -44,7 +42,8 @@ public sealed partial class PlayerAllianceViewController
     /// <summary>The banned status the options show, empty for a member who is not banned.</summary>
     public string OptionsBannedText => _optionsBanned.Text;
 
-    public IReadOnlyList<UiText> LogRows => _logRows;
+    /// <summary>The log panel, shown by the log buttons.</summary>
+    public UiAllianceLog Log { get; private set; } = null!;
 
     private void BuildPanels(WidgetKit kit)
     {
@@ -63,7 +62,7 @@ public sealed partial class PlayerAllianceViewController
         (_logPanel, var log) = Overlay("Log", new Vector2(1200f, 860f));
         DialogLook.TitleBand(log, 1200f, Bold).Text = AllianceLook.Text("AllianceLog", "Log");
         var logList = UiBuilder.Rect("Entries", log, new Vector2(0.5f, 0.5f), new Vector2(1100f, 640f), new Vector2(0f, -60f));
-        _logContent = AllianceLook.ScrollPane(logList);
+        Log = new UiAllianceLog(_logPanel, AllianceLook.ScrollPane(logList), kit);
         BuildSettings(kit);
         BuildManage(kit);
         HidePanels();
@@ -190,46 +189,10 @@ public sealed partial class PlayerAllianceViewController
         UIManager.Instance?.Open(ViewId.JoinAlliance, null, ToJoinScreen);
     }, () => _leavePanel.SetActive(false));
 
-    public void OpenLog()
-    {
-        _logPanel.SetActive(true);
-        foreach (var row in _logRows)
-            row.Node.SetActive(false);
-        BackendManager.Instance?.GetAllianceLog(ShowLog, () => { });
-    }
+    public void OpenLog() => Log.SetState(true);
 
     /// <summary>Fills the log panel with <paramref name="entries"/>, grouped under a heading per day.</summary>
-    public void ShowLog(IReadOnlyList<AllianceLog> entries) => FillLog(AllianceScreenRules.GroupByDay(entries));
-
-    private void FillLog(List<AllianceLog> rows)
-    {
-        const float pitch = 64f;
-        while (_logRows.Count < rows.Count)
-            _logRows.Add(_kit.Label(UiBuilder.Rect("Entry", _logContent, new Vector2(0.5f, 1f), new Vector2(1060f, pitch - 6f), new Vector2(0f, -pitch / 2f - _logRows.Count * pitch)),
-                "", 32f, DialogLook.InkBrown, alignment: Engine.Text.HorizontalTextAlignment.Left));
-        for (var i = 0; i < _logRows.Count; i++)
-        {
-            _logRows[i].Node.SetActive(i < rows.Count);
-            if (i < rows.Count)
-                _logRows[i].Text = LogText(rows[i]);
-        }
-        AllianceLook.FitContent(_logContent, rows.Count, pitch);
-    }
-
-    /// <summary>A heading shows its day; an entry its time of day, the player in bold and what happened.</summary>
-    public static string LogText(AllianceLog row)
-    {
-        if (row.PlayerName.Length == 0)
-            // A dark amber: the panel is the light dialog parchment, on which the gold of the dark screens cannot be read.
-            return "<color=#8A5A00>" + row.Time.ToString("dddd, dd MMMM yyyy", CultureInfo.InvariantCulture) + "</color>";
-        var what = row.Action switch
-        {
-            AllianceLogAction.Left => AllianceLook.Text("AllianceLogPlayerLeft", "left the alliance"),
-            AllianceLogAction.Kicked => AllianceLook.Text("AllianceLogPlayerKicked", "was expelled"),
-            _ => AllianceLook.Text("AllianceLogPlayerJoined", "joined the alliance"),
-        };
-        return row.Time.ToString("HH:mm", CultureInfo.InvariantCulture) + "   <b>" + RichTextEscape.Escape(row.PlayerName) + "</b> " + what;
-    }
+    public void ShowLog(IReadOnlyList<AllianceLog> entries) => Log.Show(entries);
 
     public void OpenSettings()
     {

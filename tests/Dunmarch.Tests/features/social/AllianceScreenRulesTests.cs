@@ -102,7 +102,7 @@ public sealed class AllianceScreenRulesTests
         Assert.Equal(["", "Cy", "", "Bo", "Di"], rows.Select(r => r.PlayerName));
         Assert.Equal(day1.Date, rows[0].Time.Date);
         Assert.Empty(AllianceScreenRules.GroupByDay([]));
-        Assert.Contains("<b>Cy</b>", PlayerAllianceViewController.LogText(rows[1]), StringComparison.Ordinal);
+        Assert.Contains("<b>Cy</b>", UiAllianceLogRow.LogText(rows[1]), StringComparison.Ordinal);
     }
 
     [Fact]
