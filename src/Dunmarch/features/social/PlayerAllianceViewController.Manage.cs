@@ -14,29 +14,27 @@ namespace Dunmarch.Features.Social;
 public sealed partial class PlayerAllianceViewController
 {
     public const int DescriptionMaxLength = 200;
-    private Node _managePanel = null!;
-    private Node _manageMenu = null!;
+    private AllianceManagePopUp _manage = null!;
     private Node _descriptionPanel = null!;
     private Node _applicationsPanel = null!;
     private Node _applicationRows = null!;
-    private readonly List<UIButton> _menuButtons = [];
     private string _initialDescription = "";
 
     public UIButton ManageButton { get; private set; } = null!;
 
-    public UIButton LeaveButton { get; private set; } = null!;
+    public UIButton LeaveButton => _manage.LeaveButton;
 
-    public UIButton SettingsButton { get; private set; } = null!;
+    public UIButton SettingsButton => _manage.SettingsButton;
 
-    public UIButton DescriptionButton { get; private set; } = null!;
+    public UIButton DescriptionButton => _manage.AnnouncementButton;
 
-    public UIButton ApplicationsButton { get; private set; } = null!;
+    public UIButton ApplicationsButton => _manage.ApplicationsButton;
 
-    public UIButton SearchButton { get; private set; } = null!;
+    public UIButton SearchButton => _manage.SearchButton;
 
     public InputField DescriptionField { get; private set; } = null!;
 
-    public bool IsManageShown => _managePanel.ActiveSelf;
+    public bool IsManageShown => _manage.Node.ActiveSelf;
 
     public bool IsDescriptionShown => _descriptionPanel.ActiveSelf;
 
@@ -44,40 +42,17 @@ public sealed partial class PlayerAllianceViewController
 
     private void BuildManage(WidgetKit kit)
     {
-        (_managePanel, var menu) = Overlay("Manage", new Vector2(760f, 860f));
-        _manageMenu = menu;
+        var (panel, menu) = Overlay("Manage", new Vector2(760f, 860f));
         DialogLook.TitleBand(menu, 760f, Bold).Text = AllianceLook.Text("AllianceManage", "Manage");
-        SettingsButton = MenuButton(menu, kit, "Settings", AllianceLook.Text("AllianceSettings", "Settings"), ButtonColor.DarkBlue, OpenSettings);
-        DescriptionButton = MenuButton(menu, kit, "Announcements", AllianceLook.Text("AllianceAnnouncements", "Description"), ButtonColor.DarkBlue, OpenDescriptionEdit);
-        ApplicationsButton = MenuButton(menu, kit, "Applications", AllianceLook.Text("AllianceApplications", "Applications"), ButtonColor.DarkBlue, OpenApplications);
-        SearchButton = MenuButton(menu, kit, "Search", AllianceLook.Text("AllianceSearch", "Search"), ButtonColor.DarkBlue, OpenSearch);
-        MenuButton(menu, kit, "Log", AllianceLook.Text("AllianceLog", "Log"), ButtonColor.DarkBlue, OpenLog);
-        LeaveButton = MenuButton(menu, kit, "Leave", AllianceLook.Text("AllianceLeave", "Leave alliance"), ButtonColor.Red, OpenLeave);
+        _manage = new AllianceManagePopUp(panel, menu, kit);
+        _manage.SetSettingsButton(OpenSettings);
+        _manage.SetAnnoucmentButton(OpenDescriptionEdit);
+        _manage.SetApplicationButton(OpenApplications);
+        _manage.SetSearchButton(OpenSearch);
+        _manage.SetLogButton(OpenLog);
+        _manage.SetLeaveButton(OpenLeave);
         BuildDescriptionEditor(kit);
         BuildApplications(kit);
-    }
-
-    /// <summary>A menu button hides the menu before it runs its action.</summary>
-    private UIButton MenuButton(Node menu, WidgetKit kit, string name, string label, ButtonColor color, Action action)
-    {
-        var button = kit.Button(UiBuilder.Rect(name, menu, new Vector2(0.5f, 1f), new Vector2(560f, 110f), Vector2.Zero), label, color, () =>
-        {
-            _managePanel.SetActive(false);
-            action();
-        });
-        _menuButtons.Add(button);
-        return button;
-    }
-
-    /// <summary>The buttons the menu offers stand one under the other from the top, with no gap for those it hides; the menu fits them.</summary>
-    private void StackMenuButtons()
-    {
-        const float pitch = 150f;
-        var slot = 0;
-        foreach (var button in _menuButtons.Where(b => b.Node.ActiveSelf))
-            ((UiRect)button.Node.Transform).AnchoredPosition = new Vector2(0f, -230f - slot++ * pitch);
-        var menu = (UiRect)_manageMenu.Transform;
-        menu.SizeDelta = new Vector2(menu.SizeDelta.X, 215f + slot * pitch);
     }
 
     private void BuildDescriptionEditor(WidgetKit kit)
@@ -115,8 +90,7 @@ public sealed partial class PlayerAllianceViewController
         LeaveButton.Node.SetActive(AllianceScreenRules.CanLeave(leader, Math.Max(alliance.AllianceMembers.Count, 1)));
         ApplicationsButton.Node.SetActive(false);
         SearchButton.Node.SetActive(false);
-        StackMenuButtons();
-        _managePanel.SetActive(true);
+        _manage.SetActiveState(true);
     }
 
     /// <summary>The editor starts from the description the profile's alliance holds.</summary>
