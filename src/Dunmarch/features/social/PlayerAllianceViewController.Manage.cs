@@ -13,12 +13,10 @@ namespace Dunmarch.Features.Social;
 // panels only it leads to: the description editor and the applications panel, which never lists anyone.
 public sealed partial class PlayerAllianceViewController
 {
-    public const int DescriptionMaxLength = 200;
     private AllianceManagePopUp _manage = null!;
-    private Node _descriptionPanel = null!;
+    private AllianceEditDescription _descriptionEditor = null!;
     private Node _applicationsPanel = null!;
     private Node _applicationRows = null!;
-    private string _initialDescription = "";
 
     public UIButton ManageButton { get; private set; } = null!;
 
@@ -32,11 +30,11 @@ public sealed partial class PlayerAllianceViewController
 
     public UIButton SearchButton => _manage.SearchButton;
 
-    public InputField DescriptionField { get; private set; } = null!;
+    public InputField DescriptionField => _descriptionEditor.DescriptionField;
 
     public bool IsManageShown => _manage.Node.ActiveSelf;
 
-    public bool IsDescriptionShown => _descriptionPanel.ActiveSelf;
+    public bool IsDescriptionShown => _descriptionEditor.Node.ActiveSelf;
 
     public bool IsApplicationsShown => _applicationsPanel.ActiveSelf;
 
@@ -57,14 +55,8 @@ public sealed partial class PlayerAllianceViewController
 
     private void BuildDescriptionEditor(WidgetKit kit)
     {
-        (_descriptionPanel, var editor) = Overlay("Description", new Vector2(1000f, 620f));
-        DialogLook.TitleBand(editor, 1000f, Bold).Text = AllianceLook.Text("AllianceAnnouncements", "Description");
-        DescriptionField = AllianceLook.Field(UiBuilder.Rect("Field", editor, new Vector2(0.5f, 0.5f), new Vector2(820f, 200f), new Vector2(0f, 10f)), kit,
-            AllianceLook.Text("AllianceDescriptionHint", "A few words about the alliance"), DescriptionMaxLength);
-        kit.Button(UiBuilder.Rect("Cancel", editor, new Vector2(0.5f, 0f), new Vector2(300f, 100f), new Vector2(-180f, 80f)), AllianceLook.Text("Cancel", "Cancel"),
-            ButtonColor.DarkBlue, () => _descriptionPanel.SetActive(false));
-        kit.Button(UiBuilder.Rect("Confirm", editor, new Vector2(0.5f, 0f), new Vector2(300f, 100f), new Vector2(180f, 80f)), AllianceLook.Text("Save", "Save"),
-            ButtonColor.Green, SaveDescription);
+        var (panel, editor) = Overlay("Description", new Vector2(1000f, 620f));
+        _descriptionEditor = new AllianceEditDescription(panel, editor, kit, Bold, RefreshView);
     }
 
     private void BuildApplications(WidgetKit kit)
@@ -93,29 +85,9 @@ public sealed partial class PlayerAllianceViewController
         _manage.SetActiveState(true);
     }
 
-    /// <summary>The editor starts from the description the profile's alliance holds.</summary>
-    public void OpenDescriptionEdit()
-    {
-        _initialDescription = Player.Profile?.Alliance?.Description ?? "";
-        DescriptionField.SetTextWithoutNotify(_initialDescription);
-        _descriptionPanel.SetActive(true);
-    }
+    public void OpenDescriptionEdit() => _descriptionEditor.SetActiveState(true);
 
-    /// <summary>An unchanged text only closes the editor; a refused save keeps it open with the edit.</summary>
-    public void SaveDescription()
-    {
-        var text = DescriptionField.Text;
-        if (text == _initialDescription || BackendManager.Instance is not { } backend)
-        {
-            _descriptionPanel.SetActive(false);
-            return;
-        }
-        backend.UpdateAllianceSettings(null, null, null, null, text, () =>
-        {
-            _descriptionPanel.SetActive(false);
-            RefreshView();
-        }, () => { });
-    }
+    public void SaveDescription() => _descriptionEditor.SaveSettings();
 
     /// <summary>Applications are not taken: the panel always opens on an empty list.</summary>
     public void OpenApplications()

@@ -106,7 +106,7 @@ public sealed partial class PlayerAllianceViewController
 
     private void HidePanels()
     {
-        foreach (var panel in new[] { _optionsPanel, _leavePanel, _logPanel, _settingsPanel, _manage.Node, _descriptionPanel, _applicationsPanel })
+        foreach (var panel in new[] { _optionsPanel, _leavePanel, _logPanel, _settingsPanel, _manage.Node, _descriptionEditor.Node, _applicationsPanel })
             panel.SetActive(false);
     }
 
