@@ -16,16 +16,13 @@ namespace Dunmarch.Features.Social;
 public sealed partial class PlayerAllianceViewController
 {
     private static readonly OpenViewProps ToJoinScreen = new(true, LayerHistoryAction.None, false, true);
-    private Node _optionsPanel = null!;
+    private AllianceMemberOptions _memberOptions = null!;
     private Node _leavePanel = null!;
     private Node _logPanel = null!;
     private Node _settingsPanel = null!;
-    private UiText _optionsTitle = null!;
-    private UiText _optionsBanned = null!;
     private UiText _leaveText = null!;
     private UiText _settingsStatus = null!;
     private UiText _settingsLevel = null!;
-    private AllianceMember? _optionsMember;
 
     public Alliance.AllianceStatus SettingsStatus { get; private set; }
 
@@ -37,23 +34,24 @@ public sealed partial class PlayerAllianceViewController
 
     private Image _settingsBanner = null!;
 
-    public bool IsOptionsShown => _optionsPanel.ActiveSelf;
+    /// <summary>The leader's options on a member, opened from the member rows.</summary>
+    public AllianceMemberOptions MemberOptions => _memberOptions;
+
+    public bool IsOptionsShown => _memberOptions.Node.ActiveSelf;
 
     /// <summary>The banned status the options show, empty for a member who is not banned.</summary>
-    public string OptionsBannedText => _optionsBanned.Text;
+    public string OptionsBannedText => _memberOptions.BannedText;
 
     /// <summary>The log panel, shown by the log buttons.</summary>
     public UiAllianceLog Log { get; private set; } = null!;
 
     private void BuildPanels(WidgetKit kit)
     {
-        (_optionsPanel, var options) = Overlay("MemberOptions", new Vector2(900f, 560f));
-        _optionsTitle = DialogLook.TitleBand(options, 900f, Bold);
-        _optionsBanned = kit.Label(UiBuilder.Rect("Banned", options, new Vector2(0.5f, 1f), new Vector2(800f, 60f), new Vector2(0f, -150f)), "", 32f, Color.FromHex("B3261E"));
-        kit.Button(UiBuilder.Rect("Transfer", options, new Vector2(0.5f, 0.5f), new Vector2(560f, 100f), new Vector2(0f, 20f)),
-            AllianceLook.Text("AllianceTransferLeader", "Make leader"), ButtonColor.DarkBlue, TransferLeader);
-        kit.Button(UiBuilder.Rect("Kick", options, new Vector2(0.5f, 0.5f), new Vector2(560f, 100f), new Vector2(0f, -110f)),
-            AllianceLook.Text("AllianceKick", "Expel"), ButtonColor.Red, KickMember);
+        var (optionsPanel, options) = Overlay("MemberOptions", new Vector2(900f, 560f));
+        _memberOptions = new AllianceMemberOptions(optionsPanel, options, kit, Bold);
+        // For the life of the screen: an expelled member or a new leader shows at once.
+        _memberOptions.OnMemberKicked += RefreshView;
+        _memberOptions.OnTransferLeader += RefreshView;
         (_leavePanel, var leave) = Overlay("Leave", new Vector2(900f, 520f));
         DialogLook.TitleBand(leave, 900f, Bold).Text = AllianceLook.Text("AllianceLeave", "Leave alliance");
         _leaveText = DialogLook.Message(leave, "Question", new Vector2(780f, 160f), new Vector2(0f, 20f), Bold, 38f);
@@ -106,7 +104,7 @@ public sealed partial class PlayerAllianceViewController
 
     private void HidePanels()
     {
-        foreach (var panel in new[] { _optionsPanel, _leavePanel, _logPanel, _settingsPanel, _manage.Node, _descriptionEditor.Node, _applicationsPanel })
+        foreach (var panel in new[] { _memberOptions.Node, _leavePanel, _logPanel, _settingsPanel, _manage.Node, _descriptionEditor.Node, _applicationsPanel })
             panel.SetActive(false);
     }
 
@@ -125,26 +123,7 @@ public sealed partial class PlayerAllianceViewController
                 row.ShowBannedTooltip();
             return;
         }
-        _optionsMember = member;
-        _optionsTitle.Text = RichTextEscape.Escape(member.Name) + " " + AllianceLook.Text("AllianceMemberOptionsTitle", "options");
-        _optionsBanned.Text = member.BannedStatus == BannedStatus.None ? "" : UiAllianceMemberRow.BannedText(member.BannedStatus);
-        _optionsBanned.Node.SetActive(member.BannedStatus != BannedStatus.None);
-        _optionsPanel.SetActive(true);
-    }
-
-    public void KickMember() => OnMember((backend, id, done, fail) => backend.KickAllianceMember(id, done, fail));
-
-    public void TransferLeader() => OnMember((backend, id, done, fail) => backend.TransferAllianceLeader(id, done, fail));
-
-    private void OnMember(Action<BackendManager, int, Action, Action> send)
-    {
-        if (_optionsMember is not { } member || BackendManager.Instance is not { } backend)
-            return;
-        send(backend, member.UserId, () =>
-        {
-            _optionsPanel.SetActive(false);
-            RefreshView();
-        }, () => { });
+        _memberOptions.OpenMemberOptions(member);
     }
 
     public void OpenLeave()

@@ -180,6 +180,35 @@ public sealed class AllianceManageTests : IDisposable
         Assert.Equal(UiAllianceMemberRow.BannedText(BannedStatus.Temporary), _screen.OptionsBannedText);
     }
 
+    [Theory]
+    [InlineData(true, "{}", false)]
+    [InlineData(true, null, true)]
+    [InlineData(false, "{}", false)]
+    [InlineData(false, null, true)]
+    public void An_answered_kick_or_transfer_closes_the_options_and_fetches_the_members_and_a_refusal_keeps_them(bool kick, string? reply, bool staysOpen)
+    {
+        var route = kick ? SocialRoutes.AllianceKick : SocialRoutes.AllianceTransferLeadership;
+        _server.Answers[route] = reply;
+        _session.OtherRoutes = request => _server.Answer(request) ?? JSONNode.Parse("""{"code":200,"msg":{}}""");
+        Join(Leader, Member);
+        var raised = 0;
+        _screen.MemberOptions.OnMemberKicked += () => raised += kick ? 1 : 100;
+        _screen.MemberOptions.OnTransferLeader += () => raised += kick ? 100 : 1;
+        _screen.OpenMemberOptions(_screen.ShownAlliance!.AllianceMembers[1]);
+        var fetches = _session.Network.AllRequests(SocialRoutes.AllianceMembers).Count();
+
+        if (kick)
+            _screen.MemberOptions.KickMember();
+        else
+            _screen.MemberOptions.TransferLeader();
+        _session.Until(() => _session.Controller.CurrentRunningRequests.Count == 0 && _session.Network.AllRequests(route).Any(), "the request");
+
+        Assert.Equal("13", _session.Network.AllRequests(route).Single().Data!["memberId"]!.Value);
+        Assert.Equal(staysOpen, _screen.IsOptionsShown);
+        Assert.Equal(staysOpen ? 0 : 1, raised);
+        Assert.Equal(!staysOpen, _session.Network.AllRequests(SocialRoutes.AllianceMembers).Count() > fetches);
+    }
+
     [Fact]
     public void The_applications_panel_opens_on_an_empty_list()
     {
