@@ -19,20 +19,11 @@ public sealed partial class PlayerAllianceViewController
     private AllianceMemberOptions _memberOptions = null!;
     private Node _leavePanel = null!;
     private Node _logPanel = null!;
-    private Node _settingsPanel = null!;
+    private AllianceSettings _settings = null!;
     private UiText _leaveText = null!;
-    private UiText _settingsStatus = null!;
-    private UiText _settingsLevel = null!;
 
-    public Alliance.AllianceStatus SettingsStatus { get; private set; }
-
-    public int SettingsLevel { get; private set; } = 1;
-
-    public InputField NameField { get; private set; } = null!;
-
-    public string SettingsBanner { get; private set; } = "";
-
-    private Image _settingsBanner = null!;
+    /// <summary>The leader's settings panel.</summary>
+    public AllianceSettings Settings => _settings;
 
     /// <summary>The leader's options on a member, opened from the member rows.</summary>
     public AllianceMemberOptions MemberOptions => _memberOptions;
@@ -68,25 +59,9 @@ public sealed partial class PlayerAllianceViewController
 
     private void BuildSettings(WidgetKit kit)
     {
-        (_settingsPanel, var settings) = Overlay("Settings", new Vector2(1000f, 780f));
-        DialogLook.TitleBand(settings, 1000f, Bold).Text = AllianceLook.Text("AllianceSettings", "Settings");
-        var identity = UiBuilder.Rect("Identity", settings, new Vector2(0.5f, 1f), new Vector2(800f, 120f), new Vector2(0f, -220f));
-        var bannerNode = UiBuilder.Rect("Banner", identity, new Vector2(0f, 0.5f), new Vector2(96f, 118f), new Vector2(48f, 0f));
-        _settingsBanner = UiBuilder.Image(bannerNode, Color.White);
-        _settingsBanner.RaycastTarget = true;
-        bannerNode.AddComponent(new UIButton { TargetGraphic = _settingsBanner }).AddListener(OpenSettingsBannerPicker);
-        NameField = AllianceLook.Field(UiBuilder.Rect("Name", identity, new Vector2(1f, 0.5f), new Vector2(660f, 90f), new Vector2(-330f, 0f)), kit,
-            AllianceLook.Text("AllianceNameHint", "Name of the alliance"), Alliance.NameMaxLength);
-        var status = UiBuilder.Rect("Status", settings, new Vector2(0.5f, 1f), new Vector2(800f, 100f), new Vector2(0f, -360f));
-        _settingsStatus = kit.Label(UiBuilder.Rect("Label", status, new Vector2(0f, 0.5f), new Vector2(460f, 80f), new Vector2(230f, 0f)), "", 40f, DialogLook.InkBrown, bold: true);
-        kit.Button(UiBuilder.Rect("Switch", status, new Vector2(1f, 0.5f), new Vector2(300f, 90f), new Vector2(-150f, 0f)), AllianceLook.Text("AllianceSwitch", "Switch"),
-            ButtonColor.DarkBlue, SettingsSwitchAllianceJoinType);
-        var level = UiBuilder.Rect("Level", settings, new Vector2(0.5f, 1f), new Vector2(800f, 100f), new Vector2(0f, -480f));
-        kit.Button(UiBuilder.Rect("Minus", level, new Vector2(0f, 0.5f), new Vector2(100f, 90f), new Vector2(50f, 0f)), "−", ButtonColor.DarkBlue, () => SettingsLevelRequirementChange(-1));
-        _settingsLevel = kit.Label(UiBuilder.Rect("Value", level, new Vector2(0.5f, 0.5f), new Vector2(500f, 80f), Vector2.Zero), "", 40f, DialogLook.InkBrown, bold: true);
-        kit.Button(UiBuilder.Rect("Plus", level, new Vector2(1f, 0.5f), new Vector2(100f, 90f), new Vector2(-50f, 0f)), "+", ButtonColor.DarkBlue, () => SettingsLevelRequirementChange(1));
-        kit.Button(UiBuilder.Rect("Save", settings, new Vector2(0.5f, 0f), new Vector2(340f, 100f), new Vector2(0f, 80f)), AllianceLook.Text("Save", "Save"),
-            ButtonColor.Green, SaveSettings);
+        var (panel, settings) = Overlay("Settings", new Vector2(1000f, 780f));
+        _settings = new AllianceSettings(panel, settings, kit, Bold, RefreshView);
+        _settings.SetButtons();
     }
 
     /// <summary>A dimmed overlay with a parchment panel and a close button; closing brings the currency HUD back.</summary>
@@ -104,7 +79,7 @@ public sealed partial class PlayerAllianceViewController
 
     private void HidePanels()
     {
-        foreach (var panel in new[] { _memberOptions.Node, _leavePanel, _logPanel, _settingsPanel, _manage.Node, _descriptionEditor.Node, _applicationsPanel })
+        foreach (var panel in new[] { _memberOptions.Node, _leavePanel, _logPanel, _settings.Node, _manage.Node, _descriptionEditor.Node, _applicationsPanel })
             panel.SetActive(false);
     }
 
@@ -177,70 +152,7 @@ public sealed partial class PlayerAllianceViewController
     {
         if (ShownAlliance is not { } alliance)
             return;
-        SetSettings(alliance);
-        _settingsPanel.SetActive(true);
-    }
-
-    /// <summary>The settings panel's fields from <paramref name="alliance"/>: join type, level, name and banner.</summary>
-    public void SetSettings(Alliance alliance)
-    {
-        ArgumentNullException.ThrowIfNull(alliance);
-        SettingsStatus = alliance.Status;
-        SettingsLevel = (int)Math.Clamp(alliance.LevelRequiredToJoin, 1u, 150u);
-        NameField.SetTextWithoutNotify(alliance.Name);
-        SetChosenBannerSpriteName(alliance.BannerSpriteName);
-        ShowSettings();
-    }
-
-    /// <summary>No name (a cancelled choice) keeps the banner.</summary>
-    public void SetChosenBannerSpriteName(string? name)
-    {
-        if (string.IsNullOrEmpty(name))
-            return;
-        SettingsBanner = name;
-        AllianceBanners.Show(_settingsBanner, name);
-    }
-
-    private void OpenSettingsBannerPicker() =>
-        UIManager.Instance?.Open(ViewId.AllianceBannerPicker, new AllianceBannerPickerViewProperties(SetChosenBannerSpriteName, AllianceBanners.IndexOf(SettingsBanner)),
-            new OpenViewProps(true, LayerHistoryAction.None, false, true));
-
-    public void SettingsSwitchAllianceJoinType()
-    {
-        SettingsStatus = SettingsStatus == Alliance.AllianceStatus.Open ? Alliance.AllianceStatus.Closed : Alliance.AllianceStatus.Open;
-        ShowSettings();
-    }
-
-    public void SettingsLevelRequirementChange(int step)
-    {
-        SettingsLevel = AllianceScreenRules.StepLevel(SettingsLevel, step);
-        ShowSettings();
-    }
-
-    private void ShowSettings()
-    {
-        _settingsStatus.Text = SettingsStatus == Alliance.AllianceStatus.Open ? AllianceLook.Text("JoinStatusOpen", "Open to all") : AllianceLook.Text("JoinStatusClosed", "Closed");
-        _settingsLevel.Text = AllianceLook.Text("AllianceRequiredLevel", "From level") + " " + SettingsLevel.ToString(CultureInfo.InvariantCulture);
-    }
-
-    /// <summary>Sends what changed only (a name under three characters is left out). A refused save keeps the panel and its edits.</summary>
-    public void SaveSettings()
-    {
-        if (BackendManager.Instance is not { } backend || ShownAlliance is not { } alliance)
-            return;
-        var status = SettingsStatus == alliance.Status ? null : SettingsStatus == Alliance.AllianceStatus.Closed ? "closed" : "open";
-        uint? level = SettingsLevel == alliance.LevelRequiredToJoin ? null : (uint)SettingsLevel;
-        var name = NameField.Text == alliance.Name || NameField.Text.Length < AllianceScreenRules.MinNameLength ? null : NameField.Text;
-        var banner = SettingsBanner == alliance.BannerSpriteName ? null : SettingsBanner;
-        if (status is null && level is null && name is null && banner is null)
-        {
-            _settingsPanel.SetActive(false);
-            return;
-        }
-        backend.UpdateAllianceSettings(name, banner, status, level, null, () =>
-        {
-            _settingsPanel.SetActive(false);
-            RefreshView();
-        }, () => { });
+        _settings.SetSettings(alliance);
+        _settings.SetActiveState(true);
     }
 }
