@@ -15,12 +15,13 @@ namespace Dunmarch.Features.Social;
 // leave confirmation, the log grouped by day and the leader's settings (name, banner, join policy, required level).
 public sealed partial class PlayerAllianceViewController
 {
-    private static readonly OpenViewProps ToJoinScreen = new(true, LayerHistoryAction.None, false, true);
     private AllianceMemberOptions _memberOptions = null!;
-    private Node _leavePanel = null!;
+    private AllianceLeave _leave = null!;
     private Node _logPanel = null!;
     private AllianceSettings _settings = null!;
-    private UiText _leaveText = null!;
+
+    /// <summary>The confirmation to leave the alliance.</summary>
+    public AllianceLeave LeaveConfirmation => _leave;
 
     /// <summary>The leader's settings panel.</summary>
     public AllianceSettings Settings => _settings;
@@ -43,11 +44,8 @@ public sealed partial class PlayerAllianceViewController
         // For the life of the screen: an expelled member or a new leader shows at once.
         _memberOptions.OnMemberKicked += RefreshView;
         _memberOptions.OnTransferLeader += RefreshView;
-        (_leavePanel, var leave) = Overlay("Leave", new Vector2(900f, 520f));
-        DialogLook.TitleBand(leave, 900f, Bold).Text = AllianceLook.Text("AllianceLeave", "Leave alliance");
-        _leaveText = DialogLook.Message(leave, "Question", new Vector2(780f, 160f), new Vector2(0f, 20f), Bold, 38f);
-        kit.Button(UiBuilder.Rect("Confirm", leave, new Vector2(0.5f, 0f), new Vector2(340f, 100f), new Vector2(0f, 80f)),
-            AllianceLook.Text("AllianceLeave", "Leave alliance"), ButtonColor.Red, TryLeaveAlliance);
+        var (leavePanel, leave) = Overlay("Leave", new Vector2(900f, 520f));
+        _leave = new AllianceLeave(leavePanel, leave, kit, Bold);
         (_logPanel, var log) = Overlay("Log", new Vector2(1200f, 860f));
         DialogLook.TitleBand(log, 1200f, Bold).Text = AllianceLook.Text("AllianceLog", "Log");
         var logList = UiBuilder.Rect("Entries", log, new Vector2(0.5f, 0.5f), new Vector2(1100f, 640f), new Vector2(0f, -60f));
@@ -79,7 +77,7 @@ public sealed partial class PlayerAllianceViewController
 
     private void HidePanels()
     {
-        foreach (var panel in new[] { _memberOptions.Node, _leavePanel, _logPanel, _settings.Node, _manage.Node, _descriptionEditor.Node, _applicationsPanel })
+        foreach (var panel in new[] { _memberOptions.Node, _leave.Node, _logPanel, _settings.Node, _manage.Node, _descriptionEditor.Node, _applicationsPanel })
             panel.SetActive(false);
     }
 
@@ -103,45 +101,9 @@ public sealed partial class PlayerAllianceViewController
 
     public void OpenLeave()
     {
-        if (ShownAlliance is not { } alliance)
-            return;
-        _leaveText.Text = string.Format(CultureInfo.InvariantCulture, "{0}\n{1}: ({2}/{3})", RichTextEscape.Escape(alliance.Name), AllianceLook.Text("AllianceMembers", "Members"),
-            alliance.MemberCount == 0 ? alliance.AllianceMembers.Count : alliance.MemberCount, Alliance.MaxMemberCount);
-        _leavePanel.SetActive(true);
+        if (ShownAlliance is { } alliance)
+            _leave.OpenLeave(alliance);
     }
-
-    /// <summary>A leader with other members is told to hand the leadership on first; the screen stays open.</summary>
-    public void TryLeaveAlliance()
-    {
-        if (BackendManager.Instance is not { } backend || ShownAlliance is not { } alliance)
-            return;
-        if (!alliance.IsPlayerLeader)
-        {
-            Leave(backend);
-            return;
-        }
-        backend.GetAllianceMembers(members =>
-        {
-            if (members.Count <= 1)
-            {
-                Leave(backend);
-                return;
-            }
-            _leavePanel.SetActive(false);
-            UIManager.Instance?.Open(ViewId.GenericDialog, new GenericDialogViewProperties
-            {
-                Message = AllianceLook.Text("AllianceLeaveLeaderError", "Hand the leadership to another member before you leave."),
-                Actions = [null], ActionsTexts = [AllianceLook.Text("Ok_Button", "OK")],
-            }, new OpenViewProps(false, LayerHistoryAction.None, false, false));
-        }, () => { });
-    }
-
-    private void Leave(BackendManager backend) => backend.LeaveAlliance(() =>
-    {
-        _leavePanel.SetActive(false);
-        UIManager.Instance?.Close(ViewId.PlayerAlliance);
-        UIManager.Instance?.Open(ViewId.JoinAlliance, null, ToJoinScreen);
-    }, () => _leavePanel.SetActive(false));
 
     public void OpenLog() => Log.SetState(true);
 

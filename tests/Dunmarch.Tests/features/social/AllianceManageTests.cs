@@ -209,6 +209,33 @@ public sealed class AllianceManageTests : IDisposable
         Assert.Equal(!staysOpen, _session.Network.AllRequests(SocialRoutes.AllianceMembers).Count() > fetches);
     }
 
+    public static TheoryData<string[], bool> LeaveCases => new()
+    {
+        // the members the server lists, whether the leader leaves
+        { [Leader], true },
+        { [Leader, Member], false },
+    };
+
+    [Theory]
+    [MemberData(nameof(LeaveCases))]
+    public void A_leader_leaves_only_when_alone_and_a_leader_with_members_sends_no_leave(string[] members, bool leaves)
+    {
+        _server.Answers[SocialRoutes.AllianceMembers] = "{\"allianceMembers\":[" + string.Join(",", members) + "]}";
+        _server.Answers[SocialRoutes.AllianceLeave] = "{}";
+        _session.OtherRoutes = request => _server.Answer(request) ?? JSONNode.Parse("""{"code":200,"msg":{}}""");
+        Join(members);
+        _screen.OpenLeave();
+        _session.Until(() => _session.Controller.CurrentRunningRequests.Count == 0, "the screen's own requests");
+        var fetches = _session.Network.AllRequests(SocialRoutes.AllianceMembers).Count();
+
+        _screen.LeaveConfirmation.TryLeaveAlliance();
+        _session.Until(() => _session.Controller.CurrentRunningRequests.Count == 0 && _session.Network.AllRequests(SocialRoutes.AllianceMembers).Count() > fetches, "the members");
+        _session.Step(5);
+
+        Assert.Equal(leaves ? 1 : 0, _session.Network.AllRequests(SocialRoutes.AllianceLeave).Count());
+        Assert.False(_screen.LeaveConfirmation.Node.ActiveSelf);
+    }
+
     [Fact]
     public void The_applications_panel_opens_on_an_empty_list()
     {
