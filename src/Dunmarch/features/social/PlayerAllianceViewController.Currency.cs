@@ -16,7 +16,7 @@ public sealed partial class PlayerAllianceViewController
 
     /// <summary>Whether a panel (options, leave, log, settings, manage, description or applications) is over the screen.</summary>
     public bool AnyPanelShown =>
-        new[] { _memberOptions.Node, _leave.Node, _logPanel, _settings.Node, _manage.Node, _descriptionEditor.Node, _applicationsPanel }.Any(p => p.ActiveSelf);
+        new[] { _memberOptions.Node, _leave.Node, _logPanel, _settings.Node, _manage.Node, _descriptionEditor.Node, _applications.Node }.Any(p => p.ActiveSelf);
 
     private void BuildCurrency()
     {

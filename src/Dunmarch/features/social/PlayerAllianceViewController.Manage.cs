@@ -15,8 +15,7 @@ public sealed partial class PlayerAllianceViewController
 {
     private AllianceManagePopUp _manage = null!;
     private AllianceEditDescription _descriptionEditor = null!;
-    private Node _applicationsPanel = null!;
-    private Node _applicationRows = null!;
+    private AllianceApplications _applications = null!;
 
     public UIButton ManageButton { get; private set; } = null!;
 
@@ -36,7 +35,7 @@ public sealed partial class PlayerAllianceViewController
 
     public bool IsDescriptionShown => _descriptionEditor.Node.ActiveSelf;
 
-    public bool IsApplicationsShown => _applicationsPanel.ActiveSelf;
+    public bool IsApplicationsShown => _applications.Node.ActiveSelf;
 
     private void BuildManage(WidgetKit kit)
     {
@@ -61,11 +60,8 @@ public sealed partial class PlayerAllianceViewController
 
     private void BuildApplications(WidgetKit kit)
     {
-        (_applicationsPanel, var panel) = Overlay("Applications", new Vector2(1000f, 760f));
-        DialogLook.TitleBand(panel, 1000f, Bold).Text = AllianceLook.Text("AllianceApplications", "Applications");
-        _applicationRows = UiBuilder.Rect("Rows", panel, new Vector2(0.5f, 0.5f), new Vector2(880f, 480f), new Vector2(0f, -40f));
-        kit.Label(UiBuilder.Rect("Empty", panel, new Vector2(0.5f, 0.5f), new Vector2(860f, 80f), new Vector2(0f, -40f)),
-            AllianceLook.Text("AllianceNoApplications", "No one has asked to join."), 38f, DialogLook.InkBrown);
+        var (panel, applications) = Overlay("Applications", new Vector2(1000f, 760f));
+        _applications = new AllianceApplications(panel, applications, kit, Bold);
     }
 
     /// <summary>
@@ -90,12 +86,7 @@ public sealed partial class PlayerAllianceViewController
     public void SaveDescription() => _descriptionEditor.SaveSettings();
 
     /// <summary>Applications are not taken: the panel always opens on an empty list.</summary>
-    public void OpenApplications()
-    {
-        foreach (var row in _applicationRows.Children)
-            row.SetActive(false);
-        _applicationsPanel.SetActive(true);
-    }
+    public void OpenApplications() => _applications.SetState(true);
 
     /// <summary>Searching other alliances is not offered from an alliance: the menu never shows its button.</summary>
     public static void OpenSearch()

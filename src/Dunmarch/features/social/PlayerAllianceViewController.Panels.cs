@@ -77,7 +77,7 @@ public sealed partial class PlayerAllianceViewController
 
     private void HidePanels()
     {
-        foreach (var panel in new[] { _memberOptions.Node, _leave.Node, _logPanel, _settings.Node, _manage.Node, _descriptionEditor.Node, _applicationsPanel })
+        foreach (var panel in new[] { _memberOptions.Node, _leave.Node, _logPanel, _settings.Node, _manage.Node, _descriptionEditor.Node, _applications.Node })
             panel.SetActive(false);
     }
 
