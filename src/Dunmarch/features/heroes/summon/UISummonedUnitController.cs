@@ -127,8 +127,8 @@ public sealed partial class UISummonedUnitController : Behaviour
         nationHolder.SetActive(true);
         capacityLabel.Text = (Player.Inventory?.InventoryUnits?.GetManpower(id) ?? type.rule.Manpower).ToString(CultureInfo.InvariantCulture);
         HeroLook.Show(pedestalImage, SpriteManager.Instance?.GetPedestal(rarity) ?? HeroLook.Ui("pedestalNeutral"));
-        HeroLook.Show(nationImage, type.isFactionOnly && type.Faction is { } faction ? TooltipArt.FactionIcon(faction)
-            : type.Civilization is { } civilization ? TooltipArt.CivilizationIcon(civilization) : null);
+        HeroLook.Show(nationImage, type.isFactionOnly && type.Faction is { } faction ? faction.GetFactionIconSprite()
+            : type.Civilization is { } civilization ? civilization.GetCivilizationIconSprite() : null);
         levelText.Text = (level + 1).ToString(CultureInfo.InvariantCulture);
         var alone = type.IsPresentedAlone();
         _heroHolder.SetActive(alone);
