@@ -3,6 +3,7 @@ using Dunmarch.Core;
 using Dunmarch.Engine.Core;
 using Dunmarch.Engine.Mathematics;
 using Dunmarch.Engine.Rendering;
+using Dunmarch.Engine.Skeletons;
 using Dunmarch.Engine.UI;
 using Dunmarch.Localisation;
 using Dunmarch.UI;
@@ -138,5 +139,19 @@ internal static class HeroLook
         var scale = targetSize / ((width + height) / 2f) / Dunmarch.Rules.Backend.Config.UnitType.GetVisualCorrection(type.Name);
         foreach (var skeleton in holder.GetComponentsInChildren<Dunmarch.Engine.Skeletons.UiSkeleton>(includeInactive: true))
             skeleton.Scale = scale;
+    }
+
+    /// <summary>
+    /// A hidden place for a hero's skeleton figure on a pedestal: a soft shadow of <paramref name="shadow"/> under a
+    /// looping "Idle" skeleton, at <paramref name="place"/> from the parent's centre.
+    /// </summary>
+    public static Node FigureDisplay(Node parent, int index, Vector2 place, Vector2 shadow)
+    {
+        var display = UiBuilder.Rect("Figure" + index.ToString(System.Globalization.CultureInfo.InvariantCulture), parent, new Vector2(0.5f, 0.5f), Vector2.Zero, place);
+        UiBuilder.Image(UiBuilder.Rect("Shadow", display, new Vector2(0.5f, 0.5f), shadow, Vector2.Zero), new Color(0f, 0f, 0f, 0.35f), ScreenArt.Disc(32)).RaycastTarget = false;
+        var figure = UiBuilder.Rect("Skeleton", display, new Vector2(0.5f, 0.5f), Vector2.Zero, Vector2.Zero);
+        figure.AddComponent(new UiSkeleton { RaycastTarget = false, Loop = true, AnimationName = "Idle" });
+        display.SetActive(false);
+        return display;
     }
 }

@@ -19,6 +19,8 @@ namespace Dunmarch.Features.Heroes.Merge;
 // The slot's skeleton figures, its glows and particles, and the merge and power-up animations.
 public sealed partial class UnitMergePortraits
 {
+    private static readonly Vector2 MergeShadow = new(90f, 30f);
+
     public enum Anim
     {
         MERGE = 0,
@@ -196,17 +198,7 @@ public sealed partial class UnitMergePortraits
     {
         var first = UiBuilder.Rect("A", group, new Vector2(0.5f, 0.5f), Vector2.Zero, Vector2.Zero);
         var second = UiBuilder.Rect("B", group, new Vector2(0.5f, 0.5f), Vector2.Zero, Vector2.Zero);
-        return [.. places.Select((place, i) => new SpineUnit(Display(first, i, place), Display(second, i, place), this))];
-    }
-
-    private static Node Display(Node parent, int i, Vector2 place)
-    {
-        var display = UiBuilder.Rect("Figure" + i, parent, new Vector2(0.5f, 0.5f), Vector2.Zero, place);
-        UiBuilder.Image(UiBuilder.Rect("Shadow", display, new Vector2(0.5f, 0.5f), new Vector2(90f, 30f), Vector2.Zero), new Color(0f, 0f, 0f, 0.35f), ScreenArt.Disc(32)).RaycastTarget = false;
-        var figure = UiBuilder.Rect("Skeleton", display, new Vector2(0.5f, 0.5f), Vector2.Zero, Vector2.Zero);
-        figure.AddComponent(new UiSkeleton { RaycastTarget = false, Loop = true, AnimationName = "Idle" });
-        display.SetActive(false);
-        return display;
+        return [.. places.Select((place, i) => new SpineUnit(HeroLook.FigureDisplay(first, i, place, MergeShadow), HeroLook.FigureDisplay(second, i, place, MergeShadow), this))];
     }
 
     private void BuildAnimations(Node node)

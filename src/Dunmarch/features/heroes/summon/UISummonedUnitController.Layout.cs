@@ -18,6 +18,8 @@ namespace Dunmarch.Features.Heroes.Summon;
 // light (rays turning behind a flash that swells and fades, with a burst of sparks).
 public sealed partial class UISummonedUnitController
 {
+    private static readonly Vector2 RevealShadow = new(100f, 32f);
+
     public static readonly Vector2 Size = new(420f, 520f);
 
     private Image pedestalImage = null!;
@@ -84,18 +86,8 @@ public sealed partial class UISummonedUnitController
         return [.. places.Select((place, i) =>
         {
             var picture = HeroLook.Picture(UiBuilder.Rect("Picture" + i, holder, new Vector2(0.5f, 0.5f), pictureSize, place + new Vector2(0f, pictureSize.Y / 2f)), null);
-            return (new SpineUnit(Display(first, i, place), Display(second, i, place), this), picture);
+            return (new SpineUnit(HeroLook.FigureDisplay(first, i, place, RevealShadow), HeroLook.FigureDisplay(second, i, place, RevealShadow), this), picture);
         })];
-    }
-
-    private static Node Display(Node parent, int i, Vector2 place)
-    {
-        var display = UiBuilder.Rect("Figure" + i, parent, new Vector2(0.5f, 0.5f), Vector2.Zero, place);
-        UiBuilder.Image(UiBuilder.Rect("Shadow", display, new Vector2(0.5f, 0.5f), new Vector2(100f, 32f), Vector2.Zero), new Color(0f, 0f, 0f, 0.35f), ScreenArt.Disc(32)).RaycastTarget = false;
-        var figure = UiBuilder.Rect("Skeleton", display, new Vector2(0.5f, 0.5f), Vector2.Zero, Vector2.Zero);
-        figure.AddComponent(new UiSkeleton { RaycastTarget = false, Loop = true, AnimationName = "Idle" });
-        display.SetActive(false);
-        return display;
     }
 
     private void BuildAnimation()
