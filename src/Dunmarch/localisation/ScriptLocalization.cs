@@ -477,6 +477,7 @@ public static class ScriptLocalization
     public static string? FriendsUnblock => LocalizationManager.GetTermTranslation("FriendsUnblock");
     public static string? FriendsUnblockConfirmationTitle => LocalizationManager.GetTermTranslation("FriendsUnblockConfirmationTitle");
     public static string? GearAutoSelect => LocalizationManager.GetTermTranslation("GearAutoSelect");
+    public static string? GearBox => LocalizationManager.GetTermTranslation("GearBox");
     public static string? GearChange => LocalizationManager.GetTermTranslation("GearChange");
     public static string? GearChooseTitle => LocalizationManager.GetTermTranslation("GearChooseTitle");
     public static string? GearCrudeArmor_GearDescription => LocalizationManager.GetTermTranslation("GearCrudeArmor_GearDescription");
@@ -566,6 +567,7 @@ public static class ScriptLocalization
     public static string? Hathor_3_name => LocalizationManager.GetTermTranslation("Hathor_3_name");
     public static string? HealAll => LocalizationManager.GetTermTranslation("HealAll");
     public static string? HeroAutoEquip => LocalizationManager.GetTermTranslation("HeroAutoEquip");
+    public static string? HeroBox => LocalizationManager.GetTermTranslation("HeroBox");
     public static string? HeroCoins => LocalizationManager.GetTermTranslation("HeroCoins");
     public static string? HeroCoinsToolTip => LocalizationManager.GetTermTranslation("HeroCoinsToolTip");
     public static string? HeroEvolveLockedTooltip => LocalizationManager.GetTermTranslation("HeroEvolveLockedTooltip");

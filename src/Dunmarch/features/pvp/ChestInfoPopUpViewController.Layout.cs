@@ -7,6 +7,7 @@ using Dunmarch.Engine.Mathematics;
 using Dunmarch.Engine.Text;
 using Dunmarch.Engine.UI;
 using Dunmarch.Features.World;
+using Dunmarch.Localisation;
 using Dunmarch.Model;
 using Dunmarch.Rules.Backend.Config;
 using Dunmarch.Rules.Model;
@@ -123,9 +124,15 @@ public sealed partial class ChestInfoPopUpViewController
     {
         // "20 × Arena Token" as the boxes read: an item's name has no plural form to follow a count.
         BasicRewardItem basic => basic.Amount.ToString(CultureInfo.InvariantCulture) + " × " + CurrencyName(basic.Key),
-        LootBoxRewardItem box => box.Amount.ToString(CultureInfo.InvariantCulture) + " × " + ArenaLook.Text(box.Key, "Gear box"),
+        LootBoxRewardItem box => box.Amount.ToString(CultureInfo.InvariantCulture) + " × " + BoxName(box.Key),
         _ => "",
     };
+
+    // A box named by a term of its own, else as a hero summon or a gear box ("SUMMON_RARE_LOOT_BOX", "GEAR_LOOT_BOX_CRUDE").
+    private static string BoxName(string key) =>
+        LocalizationManager.GetTermTranslation(key) is { Length: > 0 } own ? own
+        : key.StartsWith("SUMMON_", StringComparison.Ordinal) ? ArenaLook.Text("HeroBox", "Hero summon")
+        : ArenaLook.Text("GearBox", "Gear box");
 
     // The reward's key is the catalogue's ("arenaTokens"); its text is the term the catalogue gives it ("ArenaToken").
     private static string CurrencyName(string key) =>

@@ -151,6 +151,27 @@ public sealed class ArenaScreenTests : IDisposable
         Assert.Equal(shown, ChestInfoPopUpViewController.Describe(new BasicRewardItem(key, amount)));
     }
 
+    // A box reads as what it gives, in the chosen language: hero summons apart from gear boxes.
+    [Theory]
+    [InlineData("English", "GEAR_LOOT_BOX_CRUDE", "1 × Gear box")]
+    [InlineData("English", "SUMMON_RARE_LOOT_BOX", "1 × Hero summon")]
+    [InlineData("Japanese", "GEAR_LOOT_BOX_CRUDE", "1 × 装備ボックス")]
+    [InlineData("German", "SUMMON_EPIC_LOOT_BOX", "1 × Heldenbeschwörung")]
+    public void A_chest_names_its_boxes_in_the_chosen_language(string language, string key, string shown)
+    {
+        AddEnglish();
+        var previous = LocalizationManager.CurrentLanguage;
+        LocalizationManager.CurrentLanguage = language;
+        try
+        {
+            Assert.Equal(shown, ChestInfoPopUpViewController.Describe(new LootBoxRewardItem(key, 1)));
+        }
+        finally
+        {
+            LocalizationManager.CurrentLanguage = previous;
+        }
+    }
+
     private static void AddEnglish() =>
         BuiltInTexts.Load();
 
