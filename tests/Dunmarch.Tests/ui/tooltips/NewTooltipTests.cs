@@ -41,6 +41,45 @@ public sealed class NewTooltipTests : TooltipFixture
         Assert.Equal(1, closed);
     }
 
+    // A tutorial line placed at its own point beside the window's edge stays inside the window, its arrow still under
+    // the point; a line in the middle keeps its place and its centred arrow.
+    [Theory]
+    [InlineData(900f, true)]
+    [InlineData(-900f, true)]
+    [InlineData(0f, false)]
+    public void A_line_at_its_own_point_keeps_its_box_across_the_window_and_its_arrow_at_the_point(float x, bool moved)
+    {
+        var tooltip = Container.ShowTooltip(Text("Drag this hero onto the marked place on the battlefield.",
+            new TooltipPositionProperty(new Vector2(x, 0f)), new TooltipIgnoreOffsetProperty(true),
+            new TooltipArrowSideHintProperty(NewTooltip.ArrowSide.Down), Closes(new TooltipEventClose())))!;
+        Run(0.5f);
+
+        var box = (UiRect)tooltip.GetBackgroundImage().Transform;
+        var placed = ((UiRect)tooltip.Transform).AnchoredPosition;
+        Assert.True(MathF.Abs(placed.X) + box.SizeDelta.X / 2f <= 960f, $"the box reaches {MathF.Abs(placed.X) + box.SizeDelta.X / 2f}");
+        Assert.Equal(moved, MathF.Abs(placed.X - x) > 1f);
+        var arrow = ((UiRect)tooltip.GetBackgroundImage().Node.FindChild("ArrowDown")!.Transform).AnchoredPosition.X;
+        Assert.Equal(x, placed.X + arrow, moved ? 60f : 0.5f);
+    }
+
+    // A line by an element waits hidden while the element is out of view (the bar under a battle) and shows again with it.
+    [Fact]
+    public void A_line_by_an_element_hides_while_the_element_is_out_of_view()
+    {
+        var tooltip = Container.ShowTooltip(Text("Choose an opponent", new TooltipPositionProperty(Target, new Vector2(0f, 170f)),
+            new TooltipIgnoreOffsetProperty(true), Closes(new TooltipEventClose())))!;
+        Run(0.5f);
+        Assert.Equal(1f, Alpha(tooltip));
+
+        Target.SetActive(false);
+        Scene.Step();
+        Assert.Equal(0f, Alpha(tooltip));
+
+        Target.SetActive(true);
+        Scene.Step();
+        Assert.Equal(1f, Alpha(tooltip));
+    }
+
     [Fact]
     public void A_touch_anywhere_fades_the_tooltip_out_at_once_and_stops_its_timed_close()
     {

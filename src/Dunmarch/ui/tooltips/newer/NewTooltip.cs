@@ -134,6 +134,8 @@ public abstract class NewTooltip : Behaviour
         var arrowSide = hint?.ArrowSideHint ?? ArrowSide.None;
         var conditions = close?.CloseConditions ?? [new TooltipTouchAnywhereClose(), new TooltipTimeClose(DefaultCloseSeconds)];
         Set(properties);
+        _anchor = position?.Anchor;
+        _placed = false;
         if (position is not null)
         {
             var point = position.Position;
@@ -169,6 +171,7 @@ public abstract class NewTooltip : Behaviour
         BackgroundRect.SizeDelta = GetSize() + GetPadding();
         yield return null;
         onSet();
+        _placed = true;
         if (!IsClosing)
             Group.Alpha = 1f;
     }
@@ -178,9 +181,28 @@ public abstract class NewTooltip : Behaviour
     {
         BackgroundRect.SizeDelta = GetSize() + GetPadding();
         TooltipRect.AnchoredPosition = ignoreOffset
-            ? newPosition
+            ? KeptAcross(newPosition)
             : TooltipPlacement.Clamp(newPosition, BackgroundRect.SizeDelta, _borderOffset, _verticalOffset, _viewSize);
     }
+
+    // A tooltip placed at its own point still keeps its box across the window (a line by a hero card at the right
+    // edge, a line over a chest at the left); its upper or lower arrow moves back the other way, so it still points at
+    // the point.
+    private Vector2 KeptAcross(Vector2 point)
+    {
+        var half = BackgroundRect.SizeDelta.X / 2f + _borderOffset;
+        var x = half * 2f >= _viewSize.X ? point.X : Math.Clamp(point.X, half - _viewSize.X / 2f, _viewSize.X / 2f - half);
+        var shift = x - point.X;
+        var reach = MathF.Max(0f, BackgroundRect.SizeDelta.X / 2f - ArrowMargin);
+        foreach (var arrow in (Image[])[_arrowUp, _arrowDown])
+        {
+            if (arrow?.Transform is UiRect rect)
+                rect.AnchoredPosition = new Vector2(Math.Clamp(-shift, -reach, reach), rect.AnchoredPosition.Y);
+        }
+        return new Vector2(x, point.Y);
+    }
+
+    private const float ArrowMargin = 30f;
 
     /// <summary>Beside <paramref name="target"/> on <paramref name="side"/>, the gap and the arrow between them; not clamped.</summary>
     public void SetFitPosition(UiRect target, PositionSide side, float gap, ArrowSide arrowSide)
@@ -325,7 +347,13 @@ public abstract class NewTooltip : Behaviour
 
     protected override void OnUpdate()
     {
+        // A tooltip by an element that has gone from view (the bar under a battle) waits hidden until it is back.
+        if (_anchor is { } anchor && _placed && !IsClosing)
+            Group.Alpha = !anchor.IsDestroyed && anchor.ActiveInHierarchy ? 1f : 0f;
         if (InputController.GetStartInput())
             OnInput(InputPhase.START, InputController.GetInputPosition());
     }
+
+    private Node? _anchor;
+    private bool _placed;
 }

@@ -44,16 +44,15 @@ public sealed class TooltipPositionProperty : TooltipProperty
 
     /// <summary>At the element's place on the canvas.</summary>
     public TooltipPositionProperty(Node element)
-        : this(TooltipViewProperties.ElementPosition(element))
-    {
-    }
+        : this(TooltipViewProperties.ElementPosition(element)) => Anchor = element;
 
     public TooltipPositionProperty(Node element, Vector2 offset)
-        : this(TooltipViewProperties.ElementPosition(element) + offset)
-    {
-    }
+        : this(TooltipViewProperties.ElementPosition(element) + offset) => Anchor = element;
 
     public Vector2 Position { get; }
+
+    /// <summary>The element the tooltip speaks of, when it was placed by one: the tooltip hides while it is not on show.</summary>
+    public Node? Anchor { get; }
 }
 
 /// <summary>Beside a target element on one of its sides, <see cref="Gap"/> units away, not clamped.</summary>
