@@ -136,8 +136,9 @@ public sealed class TutorialRoad(GameProcess game, XWindow window, string shots,
                 Shot("closing-" + popup);
                 var closes = game.Count(UI.UIManager.PopupClosedLog + popup + "\n");
                 XWindow.Key("Escape");
-                // One key for one popup: a second before the first has closed would go on to the screen under it.
-                game.WaitFor(UI.UIManager.PopupClosedLog + popup + "\n", closes + 1, TimeSpan.FromSeconds(4));
+                // One key for one popup: a second before the first has closed would go on to the screen under it,
+                // so the close is waited for as long as the game makes progress (a loaded machine closes it late).
+                Assert.True(game.WaitFor(UI.UIManager.PopupClosedLog + popup + "\n", closes + 1), $"{popup} did not close over {what}:\n{game.Output}");
                 continue;
             }
             var hands = Hands();
