@@ -61,7 +61,9 @@ public sealed class XWindow
         Move(fromX, fromY);
         Thread.Sleep(150);
         XTestPointer.Button(press: true);
-        Thread.Sleep(200);
+        // A busy machine draws a frame in a tenth of a second or more: the press, each stretch of the way and the
+        // release are held long enough for the game to see them in frames of their own, not folded into a tap.
+        Thread.Sleep(500);
         for (var i = 1; i <= steps; i++)
         {
             var (x, y) = (fromX + (toX - fromX) * i / steps, fromY + (toY - fromY) * i / steps);
@@ -69,9 +71,9 @@ public sealed class XWindow
                 Warp(x, y);
             else
                 Move(x, y);
-            Thread.Sleep(40);
+            Thread.Sleep(75);
         }
-        Thread.Sleep(300);
+        Thread.Sleep(600);
         XTestPointer.Button(press: false);
     }
 
