@@ -16,6 +16,8 @@ namespace Dunmarch.Acceptance.Battlefield.Tests;
 public sealed class BattleSidesWindowTests
 {
     // The tutorial's linear steps up to the one that completes the main tutorial; the arena opens with "PVPEnabled".
+    private const string PrepareLog = ": PrepareBattle";
+
     private static readonly string[] MainTutorial =
         ["SwipeMission", "PlayerLevelUp", "PlaceUnit", "LevelUpUnit", "PVPEnabled", "PvpReward", "OpenChest", "LeaderboardIntro"];
 
@@ -72,16 +74,27 @@ public sealed class BattleSidesWindowTests
     // and the fight have moved them), and no hub in front of them.
     private static void AssertBothArmiesApart(ScreenshotImage shot, string name)
     {
+        if (ArmiesApart(shot, name) is { } fault)
+            Assert.Fail(fault);
+    }
+
+    // What is wrong with the shot, or none when both armies stand apart on it.
+    private static string? ArmiesApart(ScreenshotImage shot, string name)
+    {
         int w = shot.Width, h = shot.Height;
         int top = h * 3 / 10, bottom = h * 9 / 10;
         var minimum = w * h / 6000;
         var home = Columns(shot, top, bottom, IsHomeRing);
         var away = Columns(shot, top, bottom, IsAwayRing);
-        Assert.True(home.Count > minimum, $"{name}: no green ring under the player's units ({home.Count} pixels)");
-        Assert.True(away.Count > minimum, $"{name}: no red ring under the opponent's units ({away.Count} pixels)");
-        Assert.True(home.MeanX < away.MeanX, $"{name}: the player's army (x {home.MeanX:0}) is not left of the opponent's (x {away.MeanX:0})");
-        Assert.True(shot.Count(0, top, w, bottom, IsPuppet) > 2 * minimum, $"{name}: no units on the field");
-        Assert.True(shot.Count(0, h - h / 8, w, h, IsHubBar) < w * h / 200, $"{name}: the hub's navigation bar shows over the battle");
+        if (home.Count <= minimum)
+            return $"{name}: no green ring under the player's units ({home.Count} pixels)";
+        if (away.Count <= minimum)
+            return $"{name}: no red ring under the opponent's units ({away.Count} pixels)";
+        if (home.MeanX >= away.MeanX)
+            return $"{name}: the player's army (x {home.MeanX:0}) is not left of the opponent's (x {away.MeanX:0})";
+        if (shot.Count(0, top, w, bottom, IsPuppet) <= 2 * minimum)
+            return $"{name}: no units on the field";
+        return shot.Count(0, h - h / 8, w, h, IsHubBar) < w * h / 200 ? null : $"{name}: the hub's navigation bar shows over the battle";
     }
 
     // The matching pixels between two rows and their mean x, counted in columns four pixels wide.
@@ -128,8 +141,16 @@ public sealed class BattleSidesWindowTests
     private static void StartArenaBattle(GameProcess game, XWindow window)
     {
         NewPlayer.ClickPastPopups(game, window, (690f / 1920f, 1021f / 1080f), "Try to open view id: PVP", "the arena from the hub");
-        Thread.Sleep(2000);
-        window.Click(820f / 1920f, 463f / 1080f);
+        // The arena's battle button takes a tap once the arena has opened: tried again until the battle is prepared.
+        var prepared = game.Count(PrepareLog);
+        var opening = game.Watch();
+        do
+        {
+            Assert.False(opening.Stalled, $"the arena's battle button did not answer ({opening.Reason}):\n{game.Output}");
+            Thread.Sleep(1000);
+            window.Click(820f / 1920f, 463f / 1080f);
+        }
+        while (!game.WaitFor(PrepareLog, prepared + 1, TimeSpan.FromSeconds(4)));
         // The choice opens a second after the opponents were asked for, with its opening animation; a tap that lands
         // before the animation has ended is tried again.
         NewPlayer.Expect(game, "Popup opened: ChooseOpponentPopUp", "the opponents on offer");
@@ -144,12 +165,20 @@ public sealed class BattleSidesWindowTests
         Assert.Fail($"the arena battle did not start ({progress.Reason}):\n{game.Output}");
     }
 
+    // After the opening wait the armies close in and fight; the field is looked at again and again until both
+    // armies show on it, as soon or as late as the machine allows, and the battle's end stops the looking.
     private static void ShootMidFight(GameProcess game, XWindow window, string path)
     {
         NewPlayer.Expect(game, "BattleReplayManager: replaying battle", "the replay");
-        // The opening wait, then the armies close in and fight; the camera has framed them by then.
-        Thread.Sleep(4000);
-        window.Screenshot(path);
+        var ended = game.Count("Try to open view id: BattleEnd");
+        var progress = game.Watch();
+        while (!progress.Stalled && game.Count("Try to open view id: BattleEnd") == ended)
+        {
+            Thread.Sleep(500);
+            window.Screenshot(path);
+            if (ArmiesApart(new ScreenshotImage(path), path) is null)
+                return;
+        }
     }
 
     // What the server keeps of the player's tutorial, with the main tutorial's steps added: the arena is open.

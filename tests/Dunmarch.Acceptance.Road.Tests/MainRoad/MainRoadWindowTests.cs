@@ -75,10 +75,7 @@ public sealed class MainRoadWindowTests
     {
         StartMission(game, window, shots, mission);
         if (mission == 1)
-        {
-            Thread.Sleep(4500);
-            window.Screenshot(Path.Combine(shots, "main-road-hud.png"));
-        }
+            ShootHud(game, window, Path.Combine(shots, "main-road-hud.png"));
         Assert.True(game.WaitFor(OpenLog("BattleEnd"), mission), $"the result screen of mission {mission} did not come:\n{game.Output}");
         // The banner drops in and the stars fill one after another; the rewards' row shows last.
         var shot = Path.Combine(shots, $"main-road-result-{mission}.png");
@@ -94,6 +91,24 @@ public sealed class MainRoadWindowTests
         Assert.True(shown, $"no victory banner over the rewards after mission {mission}");
         CloseResult(game, window, mission);
     }
+
+    // The battle HUD once its clock and stars show, looked at again and again while the replay runs: the HUD comes in
+    // after the battle's opening, sooner or later as the machine allows. The result screen ends the looking.
+    private static void ShootHud(GameProcess game, XWindow window, string path)
+    {
+        var progress = game.Watch();
+        while (!progress.Stalled && game.Count(OpenLog("BattleEnd")) == 0)
+        {
+            Thread.Sleep(500);
+            window.Screenshot(path);
+            if (HudShows(new ScreenshotImage(path)))
+                return;
+        }
+    }
+
+    // The clock's dark plate at the top centre with its light digits, the stars gold beside them.
+    private static bool HudShows(ScreenshotImage hud) =>
+        hud.Count(Width / 2 - 140, 10, Width / 2 + 40, 70, IsLight) > 150 && hud.Count(Width / 2 + 20, 10, Width / 2 + 150, 70, IsGold) > 150;
 
     // The campaign's battle button opens the next mission's popup (the first one opens by itself after the choice),
     // whose green battle button starts the battle; a tap that lands while a screen is still opening is tried again.
