@@ -36,6 +36,8 @@ public sealed class DesktopHost : Game
     private bool _closing;
     private readonly Queue<string> _requestedScreenshots = new();
     private int _updates;
+    private bool _drawThisFrame;
+    private bool _drew;
 
     public DesktopHost(DesktopHostOptions options, Action<DesktopHost> boot)
     {
@@ -58,7 +60,20 @@ public sealed class DesktopHost : Game
     public string? SavedScreenshot { get; private set; }
 
     /// <summary>Saves the frame being drawn to <paramref name="path"/> as PNG once the frame is drawn; main thread only.</summary>
-    public void RequestScreenshot(string path) => _requestedScreenshots.Enqueue(path);
+    public void RequestScreenshot(string path)
+    {
+        _requestedScreenshots.Enqueue(path);
+        _drawThisFrame = true;
+    }
+
+    /// <summary>
+    /// With <see cref="DesktopHostOptions.DrawOnDemand"/>, has the frame under way drawn and presented, so an
+    /// end-of-frame routine finds it in the back buffer; asked before the render phase (from an update or a
+    /// routine). Without it every frame is drawn anyway.
+    /// </summary>
+    public void DrawThisFrame() => _drawThisFrame = true;
+
+    private bool Drawing => !_options.DrawOnDemand || _drawThisFrame;
 
     /// <summary>
     /// Raised on the main thread at the host's own start-up moments: "window" (the graphics device
@@ -109,10 +124,13 @@ public sealed class DesktopHost : Game
         }
         var loop = EngineState.Current.Loop;
         AddPhases(loop);
+        _drew = false;
         loop.Frame(gameTime.ElapsedGameTime.TotalSeconds);
         SaveScreenshotWhenDue();
-        if (update > 1)
+        if (update > 1 && _drew)
             Present();
+        else if (update > 1)
+            SuppressDraw();
         base.Update(gameTime);
     }
 
@@ -146,7 +164,7 @@ public sealed class DesktopHost : Game
             return;
         _phasesAddedTo = loop;
         loop.AddSystem(_audio);
-        loop.AddSystem(new RenderPhase(_renderer!));
+        loop.AddSystem(new RenderPhase(this, _renderer!));
     }
 
     // MonoGame may run several updates before it shows the first frame; the count is of frames
@@ -205,12 +223,26 @@ public sealed class DesktopHost : Game
         rendering.ScreenWidth = bounds.BackBufferWidth;
         rendering.ScreenHeight = bounds.BackBufferHeight;
         UI.UiScreen.SetSize(bounds.BackBufferWidth, bounds.BackBufferHeight);
+        if (!_options.DrawOnDemand)
+            return;
+        // The drawable takes a new size only at a buffer swap, and a window drawing on demand may swap none
+        // before its next shot: settle it now, and draw this frame at the new size.
+        SettleBackBuffer();
+        _drawThisFrame = true;
     }
 
-    private sealed class RenderPhase(SceneRenderer renderer) : IFrameSystem
+    private sealed class RenderPhase(DesktopHost host, SceneRenderer renderer) : IFrameSystem
     {
         public FramePhase Phase => FramePhase.Render;
 
-        public void RunFrame() => renderer.Draw();
+        public void RunFrame()
+        {
+            if (!host.Drawing)
+                return;
+            renderer.Draw();
+            // A draw asked for after this phase (by an end-of-frame routine) is the next frame's.
+            host._drawThisFrame = false;
+            host._drew = true;
+        }
     }
 }

@@ -16,4 +16,11 @@ public sealed record DesktopHostOptions
 
     /// <summary>Close the window once the screenshot is saved (tests and tools).</summary>
     public bool ExitAfterScreenshot { get; init; }
+
+    /// <summary>
+    /// Draw only the frames asked for with <see cref="DesktopHost.DrawThisFrame"/> (and those a screenshot needs);
+    /// every other frame runs everything but the drawing and presents nothing. For tools that save frames and
+    /// look at nothing else: the drawing is most of a frame's cost under a software renderer.
+    /// </summary>
+    public bool DrawOnDemand { get; init; }
 }

@@ -51,10 +51,20 @@ public abstract class GalleryScript : Behaviour
     /// <summary>Saves the frame as drawn, under <paramref name="name"/> in the folder.</summary>
     protected IEnumerator Save(string name)
     {
-        yield return Wait.EndOfFrame;
+        yield return Drawn();
         Screenshot.Save(Host.GraphicsDevice, Path.Combine(Folder, name));
         BrokenLabels.AddRange(LabelCheck.Find(name));
         BrokenLabels.AddRange(LabelCheck.Overflowing(name));
+    }
+
+    /// <summary>
+    /// Waits for the end of a frame that was drawn: the gallery's window draws only the frames it saves, so a frame's
+    /// cost is its update alone everywhere else.
+    /// </summary>
+    public IEnumerator Drawn()
+    {
+        Host.DrawThisFrame();
+        yield return Wait.EndOfFrame;
     }
 
     /// <summary>Writes what the run found beside the shots: "cut-off.txt", "labels.txt" and "facts.txt".</summary>

@@ -30,7 +30,7 @@ public sealed class IntroShotScript : GalleryScript
     {
         IntroShotScript? script = null;
         DesktopHost? host = null;
-        host = new DesktopHost(new DesktopHostOptions { Width = 1920, Height = 1080, Title = "Dunmarch introduction" }, _ =>
+        host = new DesktopHost(new DesktopHostOptions { Width = 1920, Height = 1080, DrawOnDemand = true, Title = "Dunmarch introduction" }, _ =>
         {
             LocalizationManager.CurrentLanguage = "English";
             var scene = new CampaignScreensScene(content);

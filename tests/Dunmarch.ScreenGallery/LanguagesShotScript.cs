@@ -78,7 +78,7 @@ public sealed class LanguagesShotScript : GalleryScript
                 yield return Frames(40);
                 if (shoot)
                 {
-                    yield return Engine.Routines.Wait.EndOfFrame;
+                    yield return script.Drawn();
                     Engine.MonoGame.Screenshot.Save(script.Host.GraphicsDevice, Path.Combine(script.Folder, $"{screen.Name}-{FileName(language)}.png"));
                 }
                 script.BrokenLabels.AddRange(LabelCheck.Find($"{language}: {screen.Name}").Where(f => f.Contains(screen.Root().Name, StringComparison.Ordinal)));

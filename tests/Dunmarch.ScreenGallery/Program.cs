@@ -99,7 +99,7 @@ public static class Program
     {
         GalleryScript? script = null;
         DesktopHost? host = null;
-        host = new DesktopHost(new DesktopHostOptions { Width = 1920, Height = 1080, Title = "Dunmarch " + title }, _ =>
+        host = new DesktopHost(new DesktopHostOptions { Width = 1920, Height = 1080, DrawOnDemand = true, Title = "Dunmarch " + title }, _ =>
             script = new Node("Script").AddComponent(create(host!)));
         host.Run();
         GalleryScript.WriteFindings(folder, script);
