@@ -86,7 +86,7 @@ public class WindowCampaignWayBackTests
         static bool HasHome(ScreenshotImage shot) => shot.Count(0, 0, shot.Width / 6, shot.Height / 8, IsButtonBlue) > 500;
         static bool HasGlow(ScreenshotImage shot) => shot.Count(shot.Width / 6, shot.Height * 9 / 10, shot.Width / 3, shot.Height, IsButtonYellow) > 500;
         var campaign = Shot(window, folder, $"campaign-{size}.png");
-        for (var look = 0; look < 20 && !(HasHome(campaign) && HasGlow(campaign)); look++)
+        for (var progress = game.Watch(); !(HasHome(campaign) && HasGlow(campaign)) && !progress.Stalled;)
         {
             Thread.Sleep(500);
             campaign = Shot(window, folder, $"campaign-{size}.png");
@@ -94,11 +94,11 @@ public class WindowCampaignWayBackTests
         Assert.True(HasHome(campaign), $"{size}: no home button at the campaign's top left");
         Assert.True(HasGlow(campaign), $"{size}: no campaign button glowing in the area strip");
 
-        AssertAnswered(window, folder, LockedMission, $"locked-mission-{size}.png", $"{size}: a tap on a locked mission showed nothing");
+        AssertAnswered(game, window, folder, LockedMission, $"locked-mission-{size}.png", $"{size}: a tap on a locked mission showed nothing");
 
         ClickUntil(window, game, Home, "Main", 2);
         Shot(window, folder, $"home-{size}.png");
-        AssertAnswered(window, folder, Avatar, $"avatar-{size}.png", $"{size}: a tap on the avatar showed nothing");
+        AssertAnswered(game, window, folder, Avatar, $"avatar-{size}.png", $"{size}: a tap on the avatar showed nothing");
         ClickUntil(window, game, HubCampaign, "PVE", 2);
         KeyUntil(game, "Escape", "Main", 3);
         ClickUntil(window, game, HubCampaign, "PVE", 3);
@@ -115,12 +115,12 @@ public class WindowCampaignWayBackTests
 
     // A tap that opens nothing answers with a tooltip: the window around the point changes by a tooltip's worth
     // (a loaded machine may take a moment to draw it).
-    private static void AssertAnswered(XWindow window, string folder, (float X, float Y) point, string name, string message)
+    private static void AssertAnswered(GameProcess game, XWindow window, string folder, (float X, float Y) point, string name, string message)
     {
         var before = Shot(window, folder, "before-" + name);
         window.Click(point.X, point.Y);
         var changed = 0;
-        for (var look = 0; look < 8 && changed <= before.Width * before.Height / 250; look++)
+        for (var progress = game.Watch(); changed <= before.Width * before.Height / 250 && !progress.Stalled;)
         {
             Thread.Sleep(500);
             changed = Changed(before, Shot(window, folder, name), point);

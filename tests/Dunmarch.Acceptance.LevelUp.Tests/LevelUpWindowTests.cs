@@ -37,15 +37,14 @@ public sealed class LevelUpWindowTests
                 NewPlayer.Expect(game, "Start-up: main", "the hub with the points");
                 var window = XWindow.Find(game.Id);
                 Thread.Sleep(2000);
-                window.Click(0.5f, 607f / 720f); // the hub's campaign button
-                NewPlayer.Expect(game, "Try to open view id: PVE", "the campaign");
+                ClickUntil(game, window, (0.5f, 607f / 720f), "Try to open view id: PVE", "the campaign from the hub's campaign button");
                 StartFirstMission(game, window);
                 NewPlayer.Expect(game, "Try to open view id: BattleEnd", "the result screen");
                 Thread.Sleep(3000);
                 window.Screenshot(Path.Combine(shots, "level-up-result.png"));
                 // Below the panel, clear of the reward cells: a zone's first win raises no treasury income, so the
                 // battle-end screen closes at once and the level-up popup opens.
-                window.Click(0.5f, 0.88f);
+                ClickUntil(game, window, (0.5f, 0.88f), "Try to close view id: BattleEnd", "the result screen's close by a tap");
                 // The popup's milestone bar fills as it opens: screenshots until it shows, on a busy machine late.
                 ShotUntil(window, Path.Combine(shots, "level-up-popup.png"), image => FilledBar(image) > 1000);
                 // The shade beside the milestones. The popup takes taps only once it has opened, and a tap after it
@@ -108,6 +107,20 @@ public sealed class LevelUpWindowTests
 
     // Screenshots into path until one meets the check or the window has stopped changing (the same picture for the
     // watchdog's span); the last one stays for the assertions.
+    // Clicks the point until the game writes the line: a tap that lands before the screen takes taps (a busy machine
+    // opens it late) is given again, every few seconds, for as long as the game moves.
+    private static void ClickUntil(GameProcess game, XWindow window, (float X, float Y) point, string line, string what)
+    {
+        var before = game.Count(line);
+        var progress = game.Watch();
+        do
+        {
+            Assert.False(progress.Stalled, $"{what} did not come ({progress.Reason}):\n{game.Output}");
+            window.Click(point.X, point.Y);
+        }
+        while (!game.WaitFor(line, before + 1, TimeSpan.FromSeconds(4)));
+    }
+
     private static void ShotUntil(XWindow window, string path, Func<ScreenshotImage, bool> check)
     {
         long picture = 0;
