@@ -119,7 +119,7 @@ public class FormationWindowTests
             var (x, y) = button!.Value;
             window.Click(x / (float)image.Width, y / (float)image.Height);
             var emptied = false;
-            for (var i = 0; i < 40 && !emptied; i++)
+            for (var saving = game.Watch(); !emptied && !saving.Stalled;)
             {
                 emptied = (await ReadPlacementAsync(data.FullName, playerId))["Elemental"] is { IsArray: true, Count: 0 };
                 if (!emptied)

@@ -37,7 +37,7 @@ public class HeroScreenWindowTests
             // The level-up button at the bottom right of the right half; then the server stores the next level.
             window.Click(1675f / 1920f, 990f / 1080f);
             var levelled = false;
-            for (var i = 0; i < 40 && !levelled; i++)
+            for (var saving = game.Watch(); !levelled && !saving.Stalled;)
             {
                 levelled = await HighestLevelAsync(data.FullName, playerId) == 4;
                 if (!levelled)

@@ -80,7 +80,7 @@ public sealed class MainRoadWindowTests
         // The banner drops in and the stars fill one after another; the rewards' row shows last.
         var shot = Path.Combine(shots, $"main-road-result-{mission}.png");
         var shown = false;
-        for (var look = 0; look < 12 && !shown; look++)
+        for (var progress = game.Watch(); !shown && !progress.Stalled;)
         {
             Thread.Sleep(500);
             window.Screenshot(shot);
