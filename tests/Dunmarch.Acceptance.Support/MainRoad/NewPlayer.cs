@@ -40,8 +40,9 @@ public static class NewPlayer
 
     /// <summary>
     /// Clicks a point of the hub until the game logs <paramref name="opened"/> once more. A player past the main
-    /// tutorial meets the welcome packs and the login rewards over the hub first: when a click opens nothing, the back
-    /// key closes whatever popup is on top (on the bare hub it asks to leave, which the next press closes again).
+    /// tutorial meets the welcome packs and the login rewards over the hub first: when a click opens nothing while a
+    /// popup is up, the back key closes it. With none up the key is not pressed: on the bare hub it would ask to leave,
+    /// and on a busy machine it would close the very screen the click opened, late.
     /// </summary>
     public static void ClickPastPopups(GameProcess game, XWindow window, (float X, float Y) point, string opened, string what)
     {
@@ -53,7 +54,8 @@ public static class NewPlayer
             if (game.WaitFor(opened, before + 1, TimeSpan.FromSeconds(3)))
                 return;
             Assert.False(progress.Stalled, $"{what} did not come ({progress.Reason}):\n{game.Output}");
-            XWindow.Key("Escape");
+            if (game.Count(UI.UIManager.PopupOpenedLog) > game.Count(UI.UIManager.PopupClosedLog))
+                XWindow.Key("Escape");
             Thread.Sleep(1000);
         }
     }
