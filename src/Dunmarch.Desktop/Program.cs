@@ -26,6 +26,8 @@ public static class Program
     /// <summary>"off" leaves the login events' popups and the pack pop-ups before them out of the game (the window tests that play other screens set it).</summary>
     public const string LoginPopupsVariable = "DUNMARCH_LOGIN_POPUPS";
 
+    public const string DrawRateVariable = "DUNMARCH_DRAW_RATE";
+
     public static int Main(string[] args)
     {
         ReportStartup("runtime");
@@ -129,9 +131,13 @@ public static class Program
     // DUNMARCH_SCREENSHOT=<file.png>[:frames] saves one frame and closes the window: the acceptance
     // tests and the art checks look at the real game that way.
     // DUNMARCH_WINDOW=<width>x<height> opens the window at that size (1280×720 by default).
+    // DUNMARCH_DRAW_RATE=<frames a second> draws at most that many frames a second (the game still runs at 60 Hz):
+    // for a machine that draws in software, and the window tests, which run many windows at once.
     private static DesktopHostOptions Options()
     {
         var options = WithWindowSize(new DesktopHostOptions { Title = "Dunmarch" }, Environment.GetEnvironmentVariable("DUNMARCH_WINDOW"));
+        if (int.TryParse(Environment.GetEnvironmentVariable(DrawRateVariable), NumberStyles.None, CultureInfo.InvariantCulture, out var rate) && rate is >= 1 and <= 60)
+            options = options with { DrawRate = rate };
         var request = Environment.GetEnvironmentVariable("DUNMARCH_SCREENSHOT");
         if (string.IsNullOrEmpty(request))
             return options;

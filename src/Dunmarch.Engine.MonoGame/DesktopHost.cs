@@ -7,8 +7,9 @@ namespace Dunmarch.Engine.MonoGame;
 
 /// <summary>
 /// The window: runs the engine's frame loop at a fixed 60 Hz, feeds it the mouse and keyboard,
-/// draws every camera's renderers and then the UI canvases in the frame's render phase, and plays
-/// sound in its audio phase. The thread that runs it is the engine's main thread.
+/// draws every camera's renderers and then the UI canvases in the frame's render phase (every frame, or
+/// as <see cref="DesktopHostOptions.DrawRate"/> and <see cref="DesktopHostOptions.DrawOnDemand"/> allow),
+/// and plays sound in its audio phase. The thread that runs it is the engine's main thread.
 /// </summary>
 /// <remarks>
 /// Things to be aware of:
@@ -38,6 +39,8 @@ public sealed class DesktopHost : Game
     private int _updates;
     private bool _drawThisFrame;
     private bool _drew;
+    private bool _drawDue = true;
+    private double _sinceDrawn = double.PositiveInfinity;
 
     public DesktopHost(DesktopHostOptions options, Action<DesktopHost> boot)
     {
@@ -73,7 +76,15 @@ public sealed class DesktopHost : Game
     /// </summary>
     public void DrawThisFrame() => _drawThisFrame = true;
 
-    private bool Drawing => !_options.DrawOnDemand || _drawThisFrame;
+    private bool Drawing => _drawThisFrame || (!_options.DrawOnDemand && _drawDue);
+
+    // Whether the draw rate lets this frame be drawn: the time since the last drawn frame has reached the rate's span
+    // (a thousandth short of it counts, so 20 a second draws every third 60 Hz frame rather than every fourth).
+    private bool DrawDue(double elapsed)
+    {
+        _sinceDrawn += elapsed;
+        return _options.DrawRate is not { } rate || rate <= 0 || _sinceDrawn >= 0.999 / rate;
+    }
 
     /// <summary>
     /// Raised on the main thread at the host's own start-up moments: "window" (the graphics device
@@ -125,6 +136,7 @@ public sealed class DesktopHost : Game
         var loop = EngineState.Current.Loop;
         AddPhases(loop);
         _drew = false;
+        _drawDue = DrawDue(gameTime.ElapsedGameTime.TotalSeconds);
         loop.Frame(gameTime.ElapsedGameTime.TotalSeconds);
         SaveScreenshotWhenDue();
         if (update > 1 && _drew)
@@ -171,6 +183,13 @@ public sealed class DesktopHost : Game
     // shown, so the window is up on screen when the shot is taken.
     private void SaveScreenshotWhenDue()
     {
+        // A frame left undrawn (by the draw rate, or on demand) has no picture in the back buffer: the shots wait
+        // for the next frame, which they have drawn.
+        if (!_drew)
+        {
+            _drawThisFrame |= _requestedScreenshots.Count > 0 || (_options.ScreenshotPath is not null && SavedScreenshot is null);
+            return;
+        }
         while (_requestedScreenshots.TryDequeue(out var requested))
             Screenshot.Save(GraphicsDevice, requested);
         if (_options.ScreenshotPath is not { } path || SavedScreenshot is not null || _presentedFrames < _options.ScreenshotAfterFrames)
@@ -243,6 +262,7 @@ public sealed class DesktopHost : Game
             // A draw asked for after this phase (by an end-of-frame routine) is the next frame's.
             host._drawThisFrame = false;
             host._drew = true;
+            host._sinceDrawn = 0;
         }
     }
 }

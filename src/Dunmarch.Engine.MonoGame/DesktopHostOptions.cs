@@ -23,4 +23,11 @@ public sealed record DesktopHostOptions
     /// look at nothing else: the drawing is most of a frame's cost under a software renderer.
     /// </summary>
     public bool DrawOnDemand { get; init; }
+
+    /// <summary>
+    /// At most this many frames drawn a second, the others run but neither drawn nor presented (none: every frame is
+    /// drawn). The game's time still moves by its 60 updates a second; only the picture is shown less often. For
+    /// machines that draw in software, and for window tests, which look at the window now and then.
+    /// </summary>
+    public int? DrawRate { get; init; }
 }

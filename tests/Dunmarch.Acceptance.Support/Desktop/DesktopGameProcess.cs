@@ -23,6 +23,9 @@ public static class DesktopGameProcess
         start.Environment[Dunmarch.Core.ApplicationEnvironment.ContentPortVariable] = FreeLoopbackPort.Next().ToString(CultureInfo.InvariantCulture);
         start.Environment[Dunmarch.Desktop.Program.TutorialVariable] = Environment.GetEnvironmentVariable(Dunmarch.Desktop.Program.TutorialVariable) ?? "off";
         start.Environment[Dunmarch.Desktop.Program.LoginPopupsVariable] = Environment.GetEnvironmentVariable(Dunmarch.Desktop.Program.LoginPopupsVariable) ?? "off";
+        // A test looks at the window a few times a second at most: a third of the frames drawn leaves the cores to the
+        // many windows, servers and runners of a test run.
+        start.Environment[Dunmarch.Desktop.Program.DrawRateVariable] = Environment.GetEnvironmentVariable(Dunmarch.Desktop.Program.DrawRateVariable) ?? "20";
         foreach (var (name, value) in environment)
             start.Environment[name] = value;
         return start;
