@@ -40,9 +40,10 @@ public static class NewPlayer
 
     /// <summary>
     /// Clicks a point of the hub until the game logs <paramref name="opened"/> once more. A player past the main
-    /// tutorial meets the welcome packs and the login rewards over the hub first: when a click opens nothing while a
-    /// popup is up, the back key closes it. With none up the key is not pressed: on the bare hub it would ask to leave,
-    /// and on a busy machine it would close the very screen the click opened, late.
+    /// tutorial meets the welcome packs and the login rewards over the hub first, and a click may press one of their
+    /// buttons instead: when a click does not open the screen while a popup is up, or opened another screen, the back
+    /// key closes that. Otherwise the key is not pressed: on the bare hub it would ask to leave, and on a busy machine
+    /// it would close the very screen the click opened, late.
     /// </summary>
     public static void ClickPastPopups(GameProcess game, XWindow window, (float X, float Y) point, string opened, string what)
     {
@@ -50,15 +51,18 @@ public static class NewPlayer
         var progress = game.Watch();
         while (true)
         {
+            var screens = game.Count(OpenLog);
             window.Click(point.X, point.Y);
             if (game.WaitFor(opened, before + 1, TimeSpan.FromSeconds(3)))
                 return;
             Assert.False(progress.Stalled, $"{what} did not come ({progress.Reason}):\n{game.Output}");
-            if (game.Count(UI.UIManager.PopupOpenedLog) > game.Count(UI.UIManager.PopupClosedLog))
+            if (game.Count(OpenLog) > screens || game.Count(UI.UIManager.PopupOpenedLog) > game.Count(UI.UIManager.PopupClosedLog))
                 XWindow.Key("Escape");
             Thread.Sleep(1000);
         }
     }
+
+    private const string OpenLog = "Try to open view id: ";
 
     /// <summary>A tap shows a dialogue's whole line, the next one closes it; taps go on until that many dialogues have closed.</summary>
     public static void TapThroughDialogues(GameProcess game, XWindow window, int count)
