@@ -1,3 +1,4 @@
+using Dunmarch.Battle.Projectiles;
 using Dunmarch.Battle.Scene;
 using Dunmarch.Core;
 using Dunmarch.Engine.Core;
@@ -26,5 +27,5 @@ public static class BattlePoolMakers
 
     // The projectile pools live under the pool manager for the whole process.
     private static ProjectilePools Projectiles(PoolManager manager) =>
-        ProjectilePools.Instance ?? new Node("Projectiles", manager.Node).AddComponent(new ProjectilePools { FillOnCreate = false });
+        ProjectilePools.Instance ?? new Node("Projectiles", manager.Node).AddComponent(ProjectileSprites.Pools(fillOnCreate: false));
 }

@@ -1,5 +1,6 @@
 using Dunmarch.Battle.Animations;
 using Dunmarch.Battle.Effects;
+using Dunmarch.Battle.Projectiles;
 using Dunmarch.Battle.Replay;
 using Dunmarch.Core;
 using Dunmarch.Rules.Battle;
@@ -107,7 +108,7 @@ public partial class BattleReplayManager
     {
         if (!record.Projectiles.TryGetValue(frame, out var flights))
             return;
-        var pools = ProjectilePools.Instance ?? new Engine.Core.Node("Projectiles").AddComponent<ProjectilePools>();
+        var pools = ProjectilePools.Instance ?? new Engine.Core.Node("Projectiles").AddComponent(ProjectileSprites.Pools());
         foreach (var flight in flights)
         {
             if (ProjectileKind.ByTypeId(flight.TypeId) is not { } kind)

@@ -1,3 +1,4 @@
+using Dunmarch.Battle.Projectiles;
 using System.Numerics;
 using Dunmarch.Battle.Animations;
 using Dunmarch.Battle.Effects;
@@ -29,7 +30,7 @@ public partial class BattleReplayManager
         if (UnitEffectManager.Instance is null)
             new Node("UnitEffectManager", Holder()).AddComponent<UnitEffectManager>();
         if (ProjectilePools.Instance is null)
-            new Node("Projectiles", Holder()).AddComponent<ProjectilePools>();
+            new Node("Projectiles", Holder()).AddComponent(ProjectileSprites.Pools());
         if (Skills.ActiveSkillManager.Instance is null)
             new Node("ActiveSkillManager", Holder()).AddComponent<Skills.ActiveSkillManager>();
     }

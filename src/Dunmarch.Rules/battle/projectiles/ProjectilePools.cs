@@ -1,8 +1,5 @@
-using System.Numerics;
 using Dunmarch.Engine.Core;
 using Dunmarch.Engine.Pooling;
-using Dunmarch.Engine.Rendering;
-using Dunmarch.Rules.Battle.Effects;
 using Dunmarch.Rules.Core;
 
 namespace Dunmarch.Rules.Battle.Projectiles;
@@ -11,6 +8,10 @@ namespace Dunmarch.Rules.Battle.Projectiles;
 /// One pool of projectiles per kind, and the list of those in flight. Taking a projectile activates it
 /// and lists it as active; giving it back deactivates it, parks it under its pool and unlists it.
 /// </summary>
+/// <remarks>
+/// The pools make the projectiles and their skins' objects; what a skin draws is the maker's (<see cref="SkinMaker"/>):
+/// the client's sprites. Pools made without one hold projectiles that move as recorded and draw nothing.
+/// </remarks>
 public sealed class ProjectilePools : Manager<ProjectilePools>
 {
     // Enough for a crowded battle's volleys, so no projectile is made while one is replayed.
@@ -24,6 +25,12 @@ public sealed class ProjectilePools : Manager<ProjectilePools>
 
     /// <summary>Whether making the manager fills every kind's pool at once; the loading sequence fills them one per frame instead.</summary>
     public bool FillOnCreate { get; init; } = true;
+
+    /// <summary>
+    /// Dresses the "Skin" object of a kind that shows a sprite (<see cref="ProjectileKind.SpriteName"/>) with the
+    /// skin that draws it; none, and that kind's projectiles wear an <see cref="Invisible"/> skin.
+    /// </summary>
+    public Func<ProjectileKind, Node, ProjectileSkin>? SkinMaker { get; init; }
 
     /// <summary>Every kind's pool is filled when the manager is made, before any battle, unless the loading sequence fills them.</summary>
     protected override void OnManagerCreated()
@@ -71,26 +78,15 @@ public sealed class ProjectilePools : Manager<ProjectilePools>
             pool.Return(projectile);
     }
 
-    // The template of a kind: the projectile object, the skin on its first child, and the skin's sprite and shadow.
-    private static Projectile Create(ProjectileKind kind, Node holder)
+    // The template of a kind: the projectile object and its skin on the first child.
+    private Projectile Create(ProjectileKind kind, Node holder)
     {
         var node = new Node(kind.Kind.Name, holder);
         var skinNode = new Node("Skin", node);
-        if (kind.SpriteName is null)
-        {
+        if (kind.SpriteName is null || SkinMaker is not { } maker)
             skinNode.AddComponent<Invisible>();
-        }
         else
-        {
-            var art = BattleAtlases.Effect(kind.SpriteName);
-            var sprite = new Node("Sprite", skinNode);
-            sprite.Transform.LocalScale = new Vector3(kind.Scale, kind.Scale, 1f);
-            sprite.AddComponent(new SpriteRenderer { Art = art, Color = kind.Tint, SortingLayerName = "Projectiles" });
-            var shadow = new Node("Shadow", skinNode);
-            shadow.Transform.LocalScale = new Vector3(kind.Scale, kind.Scale * 0.5f, 1f);
-            shadow.AddComponent(new SpriteRenderer { Art = art, Color = new Engine.Mathematics.Color(0f, 0f, 0f, MovingSprite.ShadowAlpha), SortingLayerName = "Shadows" });
-            skinNode.AddComponent<MovingSprite>();
-        }
+            _ = maker(kind, skinNode);
         return (Projectile)node.AddComponent((Component)Activator.CreateInstance(kind.Kind)!);
     }
 }

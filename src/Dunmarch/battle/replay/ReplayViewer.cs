@@ -1,3 +1,4 @@
+using Dunmarch.Battle.Projectiles;
 using System.Numerics;
 using Dunmarch.Backend.Config;
 using Dunmarch.Battle.Animations;
@@ -52,7 +53,7 @@ public sealed class ReplayViewer : Behaviour
         new Node("AnimationManager").AddComponent<AnimationManager>();
         new Node("LineManager").AddComponent<LineManager>();
         new Node("UnitEffectManager").AddComponent<UnitEffectManager>();
-        new Node("Projectiles").AddComponent<ProjectilePools>();
+        new Node("Projectiles").AddComponent(ProjectileSprites.Pools());
         _session = new Node("GameManager").AddComponent<GameManager>();
     }
 

@@ -1,4 +1,5 @@
 using Dunmarch.Battle.Effects;
+using Dunmarch.Battle.Projectiles;
 using Dunmarch.Engine.Core;
 using Dunmarch.Engine.Particles;
 using Dunmarch.Engine.Rendering;
@@ -20,7 +21,7 @@ public sealed class BattleArtTests
     public void Every_art_the_rules_projectiles_and_effect_templates_name_is_found_in_the_shipped_atlases()
     {
         using var fixture = new ReplayFixture();
-        var pools = new Node("Projectiles").AddComponent<ProjectilePools>();
+        var pools = new Node("Projectiles").AddComponent(ProjectileSprites.Pools());
         var sprites = ProjectileKind.All.SelectMany(kind => pools.Get(kind).Node.GetComponentsInChildren<SpriteRenderer>(includeInactive: true)).ToList();
         var particles = BattleEffectTemplates.General
             .SelectMany(entry => Node.Instantiate(entry.Template!).GetComponentsInChildren<ParticleSystemRenderer>(includeInactive: true)).ToList();

@@ -1,3 +1,4 @@
+using Dunmarch.Battle.Projectiles;
 using System.Numerics;
 using Dunmarch.Engine.Core;
 using Dunmarch.Rules.Battle.Projectiles;
@@ -10,7 +11,7 @@ namespace Dunmarch.Tests.Battle.Projectiles;
 public sealed class ProjectileTests : IDisposable
 {
     private readonly ReplayFixture _f = new();
-    private readonly ProjectilePools _pools = new Node("Projectiles").AddComponent<ProjectilePools>();
+    private readonly ProjectilePools _pools = new Node("Projectiles").AddComponent(ProjectileSprites.Pools());
 
     public void Dispose() => _f.Dispose();
 
@@ -99,6 +100,31 @@ public sealed class ProjectileTests : IDisposable
 
         Assert.IsType<Invisible>(check.Skin);
         Assert.False(check.Skin.HasShadow);
+    }
+
+    // The rules make the pools; what a skin draws comes from the maker the client gives them, and without one a
+    // replay's projectiles still move (and end) as recorded but draw nothing.
+    [Theory]
+    [InlineData(0, true, typeof(MovingSprite))]
+    [InlineData(5, true, typeof(MovingSprite))]
+    [InlineData(4, true, typeof(Invisible))]
+    [InlineData(0, false, typeof(Invisible))]
+    [InlineData(7, false, typeof(Invisible))]
+    public void A_kind_wears_the_skin_of_the_pools_maker_and_an_invisible_one_without(int typeId, bool withMaker, Type skin)
+    {
+        if (!withMaker)
+            _pools.Node.DestroyImmediate(); // one manager at a time
+        var pools = withMaker ? _pools : new Node("Bare projectiles").AddComponent<ProjectilePools>();
+        var kind = ProjectileKind.ByTypeId(typeId)!;
+
+        var projectile = pools.Get(kind);
+        projectile.InitReplayProjectile(Vector2.Zero, Vector2.One, 2, kind.HasShadow, kind.DoesRotate, kind.Height);
+        for (var i = 0; i < 4; i++)
+            projectile.UpdateStateReplay();
+
+        Assert.IsType(skin, projectile.Skin);
+        Assert.Equal(withMaker && skin == typeof(MovingSprite) ? 2 : 0, projectile.Node.GetComponentsInChildren<Engine.Rendering.SpriteRenderer>(includeInactive: true).Count());
+        Assert.False(projectile.Node.ActiveSelf);
     }
 
     private Projectile Launch(int typeId, Vector2 from, Vector2 to, int frames)

@@ -2,8 +2,9 @@ using System.Numerics;
 using Dunmarch.Engine.Core;
 using Dunmarch.Engine.Rendering;
 using Dunmarch.Engine.Transforms;
+using Dunmarch.Rules.Battle.Projectiles;
 
-namespace Dunmarch.Rules.Battle.Projectiles;
+namespace Dunmarch.Battle.Projectiles;
 
 /// <summary>
 /// A sprite drawn on an arc above a ground shadow: the arc peaks at half the flight, totalDistance × maxHeight / 6
