@@ -1,7 +1,5 @@
 using System.Numerics;
 using Dunmarch.Engine.Core;
-using Dunmarch.Engine.Mathematics;
-using Dunmarch.Engine.Rendering;
 using Dunmarch.Engine.Routines;
 using Dunmarch.Engine.Skeletons;
 using Dunmarch.Rules.Backend.Config;
@@ -34,8 +32,8 @@ public sealed partial class AnimationController
 
     private readonly Unit _unit;
     private readonly SpineController _spineController;
-    private readonly SpriteRenderer _shadowSprite;
-    private readonly SpriteRenderer _teamCircleSprite;
+    private readonly Node _shadow;
+    private readonly Node _teamCircle;
     private readonly Node _animator;
     private readonly Node _groundAnimator;
     private EffectState _currentEffectState;
@@ -48,8 +46,8 @@ public sealed partial class AnimationController
         var node = unit.Node;
         _spineController = new SpineController(Child(node, SpineObjectName), () => _unit.World?.Scene.UnitSkeletons);
         _spineController.AnimationRecorded += (name, speed, fromStart) => BattleRecorder.RecordUnitAnimation(_unit, name, speed, fromStart);
-        _shadowSprite = Sprite(Child(node, ShadowName));
-        _teamCircleSprite = Sprite(Child(node, TeamCircleName));
+        _shadow = Child(node, ShadowName);
+        _teamCircle = Child(node, TeamCircleName);
         _animator = Child(node, AnimatorName);
         _groundAnimator = Child(node, GroundAnimatorName);
     }
@@ -67,17 +65,19 @@ public sealed partial class AnimationController
     // The unit's world's effect manager: the colour and flash effects it describes go into that world's record.
     private UnitEffectManager? Effects => _unit.World?.Effects;
 
-    /// <summary>Sets the unit up for a battle: shadow, hidden team circle, a fresh skeleton, the normal tint, idle, on the ground.</summary>
+    /// <summary>
+    /// Sets the unit up for a battle: shadow, hidden team circle (sized here, drawn by the world's figure source when
+    /// it has one), a fresh skeleton, the normal tint, idle, on the ground.
+    /// </summary>
     public void Initialize(UnitType unitType, string? faction)
     {
         ArgumentNullException.ThrowIfNull(unitType);
         var s = unitType.visualSize * GlobalSettings.Default.shadowScale;
-        _shadowSprite.Transform.LocalScale = new Vector3(s, s, 0f);
-        _shadowSprite.Enabled = true;
+        _shadow.Transform.LocalScale = new Vector3(s, s, 0f);
         var r = unitType.radius;
-        _teamCircleSprite.Transform.LocalScale = new Vector3(r * 2.5f, r * 0.6f * 2.5f, 2.5f);
-        _teamCircleSprite.Color = _unit.Side == BattleSide.HOME ? new Color(0f, 0f, 1f, 0.75f) : new Color(1f, 0f, 0f, 0.75f);
-        _teamCircleSprite.Node.SetActive(false);
+        _teamCircle.Transform.LocalScale = new Vector3(r * 2.5f, r * 0.6f * 2.5f, 2.5f);
+        _unit.World?.Scene.UnitSkeletons?.DressMarks(_shadow, _teamCircle, _unit.Side);
+        _teamCircle.SetActive(false);
         _spineController.SelectSpineCharacter(unitType.Name, _unit, faction);
         _spineController.SetSpineScale(unitType.Name);
         _currentEffects.Clear();
@@ -110,6 +110,4 @@ public sealed partial class AnimationController
     }
 
     private static Node Child(Node parent, string name) => parent.FindChild(name) ?? new Node(name, parent);
-
-    private static SpriteRenderer Sprite(Node node) => node.GetComponent<SpriteRenderer>() ?? node.AddComponent<SpriteRenderer>();
 }

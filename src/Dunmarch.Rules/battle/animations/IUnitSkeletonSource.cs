@@ -1,3 +1,4 @@
+using Dunmarch.Engine.Core;
 using Dunmarch.Engine.Skeletons;
 
 namespace Dunmarch.Rules.Battle.Animations;
@@ -15,4 +16,10 @@ public interface IUnitSkeletonSource
 
     /// <summary>Seconds into "Attack" at which the strike of that skin falls.</summary>
     float TimeOfAttack(string skinName);
+
+    /// <summary>
+    /// Gives a unit's shadow and team circle (the unit's children of those names, sized by the rules) their drawing
+    /// for a unit of <paramref name="side"/>; called at every set-up of the unit for a battle.
+    /// </summary>
+    void DressMarks(Node shadow, Node teamCircle, BattleSide side);
 }

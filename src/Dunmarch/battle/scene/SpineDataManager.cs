@@ -1,4 +1,5 @@
 using System.Globalization;
+using Dunmarch.Battle.Animations;
 using Dunmarch.Engine.Core;
 using Dunmarch.Engine.Skeletons;
 using Dunmarch.Rules.Backend.Config;
@@ -97,6 +98,8 @@ public sealed partial class SpineDataManager : IUnitSkeletonRegistry, IUnitSkele
     void IUnitSkeletonSource.ReturnUnitSkeleton(string skinName, AnimatedSkeleton skeleton) => Pools?.ReturnSpineUnitAnimation(skinName, skeleton);
 
     float IUnitSkeletonSource.TimeOfAttack(string skinName) => GetSpineUnitData(skinName)?.timeOfAttack ?? DefaultTimeOfAttack;
+
+    void IUnitSkeletonSource.DressMarks(Node shadow, Node teamCircle, Rules.Battle.BattleSide side) => UnitMarks.Dress(shadow, teamCircle, side);
 
     #region Look-ups
 

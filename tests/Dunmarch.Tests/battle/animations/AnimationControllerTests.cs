@@ -151,6 +151,34 @@ public sealed class AnimationControllerTests : IDisposable
         Assert.Equal((1.5f, 0.8f), (_controller.GetVictoryAnimationDuration(), _controller.GetAttackAnimationDuration()));
     }
 
+    // The rules size the shadow and the team circle; their renderers are the world's figure source's, so a world that
+    // draws nothing (a computed battle) gets none.
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void Shadow_and_team_circle_are_sized_by_the_rules_and_drawn_only_where_the_world_has_figures(bool figures)
+    {
+        var unit = Unit.Create(_scene.Add("Other field"));
+        unit.World = new FakeBattleWorldScene { Effects = _effects, Skeletons = figures ? Dunmarch.Battle.Scene.SpineDataManager.Instance : null }.World();
+
+        unit.animationController.Initialize(new UnitType { Name = UnitSkeletonFixture.Name, visualSize = 0.8f, radius = 0.4f, rule = new UnitRule() }, null);
+
+        var shadow = unit.Node.FindChild(AnimationController.ShadowName)!;
+        var circle = unit.Node.FindChild(AnimationController.TeamCircleName)!;
+        var s = 0.8f * Dunmarch.Rules.Core.GlobalSettings.Default.shadowScale;
+        Assert.Equal((new System.Numerics.Vector3(s, s, 0f), new System.Numerics.Vector3(1f, 0.6f, 2.5f), false),
+            (shadow.Transform.LocalScale, circle.Transform.LocalScale, circle.ActiveSelf));
+        var shadowRenderer = shadow.GetComponent<Dunmarch.Engine.Rendering.SpriteRenderer>();
+        var circleRenderer = circle.GetComponent<Dunmarch.Engine.Rendering.SpriteRenderer>();
+        if (!figures)
+        {
+            Assert.Equal((null, null), (shadowRenderer, circleRenderer));
+            return;
+        }
+        Assert.True(shadowRenderer!.Enabled);
+        Assert.Equal(unit.Side == BattleSide.HOME ? UnitMarks.HomeCircle : UnitMarks.AwayCircle, circleRenderer!.Color);
+    }
+
     [Fact]
     public void Remains_are_bones_skulls_or_swords_and_every_one_is_chosen()
     {
