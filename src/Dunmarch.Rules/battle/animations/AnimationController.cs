@@ -44,7 +44,7 @@ public sealed partial class AnimationController
     {
         _unit = unit ?? throw new ArgumentNullException(nameof(unit));
         var node = unit.Node;
-        _spineController = new SpineController(Child(node, SpineObjectName), () => _unit.World?.Scene.UnitSkeletons);
+        _spineController = new SpineController(Child(node, SpineObjectName), () => _unit.World?.Scene.UnitSkeletons, () => _unit.World?.Scene.Skeletons);
         _spineController.AnimationRecorded += (name, speed, fromStart) => BattleRecorder.RecordUnitAnimation(_unit, name, speed, fromStart);
         _shadow = Child(node, ShadowName);
         _teamCircle = Child(node, TeamCircleName);

@@ -1,18 +1,17 @@
 using Dunmarch.Engine.Core;
-using Dunmarch.Engine.Skeletons;
 
 namespace Dunmarch.Rules.Battle.Animations;
 
 /// <summary>
-/// Where a unit's figure takes its skeleton from and gives it back: the client's skeleton pools. A process that
-/// never draws a unit has none, and its figures wear no skeleton.
+/// Where a unit takes its figure from and gives it back, and what draws its shadow and team circle: the client's
+/// skeleton pools. A process that never draws a unit has none, and its units wear no figure.
 /// </summary>
 public interface IUnitSkeletonSource
 {
-    /// <summary>A ready skeleton of that skin, or none for a skin without one.</summary>
-    AnimatedSkeleton? TakeUnitSkeleton(string skinName);
+    /// <summary>A ready figure of that skin, or none for a skin without a skeleton.</summary>
+    IUnitFigure? TakeUnitSkeleton(string skinName);
 
-    void ReturnUnitSkeleton(string skinName, AnimatedSkeleton skeleton);
+    void ReturnUnitSkeleton(string skinName, IUnitFigure figure);
 
     /// <summary>Seconds into "Attack" at which the strike of that skin falls.</summary>
     float TimeOfAttack(string skinName);

@@ -1,5 +1,3 @@
-using Dunmarch.Engine.Skeletons;
-
 namespace Dunmarch.Rules.Battle.Animations;
 
 // Playing animation kinds, by name and as cast attacks; pausing and stopping.
@@ -28,7 +26,7 @@ public sealed partial class SpineController
             return;
         }
         _currentAnimationType = animationType;
-        if (_spineAnimation is not { } skeleton)
+        if (_figure is not { } skeleton)
             return;
         skeleton.TimeScale = timeScale;
         skeleton.Loop = false;
@@ -70,14 +68,17 @@ public sealed partial class SpineController
         if (_showLogs)
             LogInfo(Invariant("PlayAnimationByName: {0}, timeScale: {1}", animName, timeScale));
         _currentAnimationType = spineAnimationType;
-        if (_spineAnimation is not { } skeleton)
+        if (_figure is not { } skeleton)
             return;
         skeleton.TimeScale = timeScale;
         skeleton.Loop = false;
-        skeleton.AnimationName = animName;
+        _ = skeleton.SetAnimationName(animName);
     }
 
-    /// <summary>Plays the cast animation once as an attack lasting <paramref name="attackSpeed"/> seconds, and reports it.</summary>
+    /// <summary>
+    /// Plays the cast animation once as an attack lasting <paramref name="attackSpeed"/> seconds, and reports it with
+    /// the length the skeleton catalogue gives the skin's cast animation.
+    /// </summary>
     public void PlayCastAttackAnimation(float attackSpeed)
     {
         if (_isPaused)
@@ -88,39 +89,41 @@ public sealed partial class SpineController
         if (_showLogs)
             LogInfo(Invariant("PlayCastAttackAnimation: attackSpeed: {0}", attackSpeed));
         _currentAnimationType = SpineAnimationType.ATTACK;
-        if (_spineAnimation is not { State: { } state } skeleton)
+        if (_catalogue()?.Find(_skinName) is { CastAnimation: { } cast } facts)
+            AnimationRecorded?.Invoke(cast, CastAttackScale(facts.Cast, attackSpeed), true);
+        if (_figure is not { } skeleton)
             return;
-        state.ClearTracks();
+        skeleton.ClearTracks();
         // A name set again would not restart after the clear: the cast must play even right after the previous one.
-        _ = SetNameFresh("Active Skill") || SetNameFresh(SpellCastAnimation) || SetNameFresh("Victory");
-        if (state.GetCurrent(0) is not { } entry)
+        _ = skeleton.RestartAnimation("Active Skill") || skeleton.RestartAnimation(SpellCastAnimation) || skeleton.RestartAnimation("Victory");
+        if (skeleton.Current is not { } entry)
             return;
-        var d = entry.AnimationEnd;
-        var scale = attackSpeed > 0f ? d / attackSpeed : 1f;
-        skeleton.TimeScale = scale;
+        skeleton.TimeScale = CastAttackScale(entry.Length, attackSpeed);
         skeleton.Loop = false;
-        entry.Loop = false;
+        skeleton.StopCurrentLoop();
         _isCastAttacking = true;
-        state.End += CastAttackEnded;
-        AnimationRecorded?.Invoke(entry.AnimationName, scale, true);
+        skeleton.WhenAnimationEnds(_castAttackEnded ??= CastAttackEnded);
     }
 
-    private void CastAttackEnded(TrackEntry entry)
+    private static float CastAttackScale(float length, float attackSpeed) => attackSpeed > 0f ? length / attackSpeed : 1f;
+
+    // PERF: one handler per controller, not one per cast attack.
+    private Action? _castAttackEnded;
+
+    private void CastAttackEnded()
     {
         LogInfo("CastAttackEnded!");
         _isCastAttacking = false;
-        if (entry is not null && _spineAnimation?.State is { } state)
-            state.End -= CastAttackEnded;
     }
 
     public void Pause()
     {
         LogInfo("Pause");
         _isPaused = true;
-        if (_spineAnimation?.State?.GetCurrent(0) is not { } entry)
+        if (_figure is not { } skeleton || !skeleton.TryGetTrackSpeed(out var speed))
             return;
-        _oldTimeScale = entry.TimeScale;
-        entry.TimeScale = 0f;
+        _oldTimeScale = speed;
+        skeleton.SetTrackSpeed(0f);
     }
 
     /// <returns>The time scale saved by <see cref="Pause"/>, now given back to the entry on track 0.</returns>
@@ -128,8 +131,7 @@ public sealed partial class SpineController
     {
         LogInfo("Resume");
         _isPaused = false;
-        if (_spineAnimation?.State?.GetCurrent(0) is { } entry)
-            entry.TimeScale = _oldTimeScale;
+        _figure?.SetTrackSpeed(_oldTimeScale);
         return _oldTimeScale;
     }
 
@@ -137,35 +139,15 @@ public sealed partial class SpineController
     public void Stop()
     {
         LogInfo("Stop");
-        if (_spineAnimation is not { } skeleton)
-            return;
-        skeleton.State?.ClearTracks();
-        skeleton.Skeleton?.SetToSetupPose();
-        skeleton.Node.SetActive(false);
+        _figure?.Rest();
     }
 
     public void SetSpineSpeed(float speed)
     {
-        if (_spineAnimation is { } skeleton)
+        if (_figure is { } skeleton)
             skeleton.TimeScale = speed;
     }
 
     /// <summary>Sets the name; true when the animation now on track 0 carries it.</summary>
-    private bool SetName(string name)
-    {
-        var skeleton = _spineAnimation!;
-        skeleton.AnimationName = name;
-        return skeleton.AnimationName == name;
-    }
-
-    private bool SetNameFresh(string name)
-    {
-        var skeleton = _spineAnimation!;
-        if (skeleton.State is not { } state || state.Data.FindAnimation(name) is not { } clip)
-            return false;
-        skeleton.AnimationName = name;
-        if (state.GetCurrent(0)?.Animation != clip)
-            state.SetAnimation(0, clip, skeleton.Loop);
-        return true;
-    }
+    private bool SetName(string name) => _figure!.SetAnimationName(name);
 }

@@ -7,17 +7,13 @@ namespace Dunmarch.Rules.Battle.Animations;
 // The tint, the layer, and what the controller answers about its skeleton.
 public sealed partial class SpineController
 {
-    private const string OverlayColorProperty = "_OverlayColor";
-    private const string SaturationProperty = "_Saturation";
-
     /// <summary>Tints now; the saved tint stays as it was.</summary>
-    public void SetColor(Color color) => _spineMaterialBlock?.SetColor(OverlayColorProperty, color);
+    public void SetColor(Color color) => _figure?.Tint(color);
 
     /// <summary>Tints now and keeps the tint as the saved one.</summary>
     public void SetColor(Color color, float saturation)
     {
-        _spineMaterialBlock?.SetColor(OverlayColorProperty, color);
-        _spineMaterialBlock?.SetFloat(SaturationProperty, saturation);
+        _figure?.Tint(color, saturation);
         SaveColor(color, saturation);
     }
 
@@ -30,23 +26,15 @@ public sealed partial class SpineController
 
     public void SetSavedColor() => SetColor(_savedSpineColor, _savedSpineSaturation);
 
-    public void SetAlpha(float alpha)
-    {
-        if (_spineAnimation?.Skeleton is { } skeleton)
-            skeleton.Color = skeleton.Color.WithAlpha(alpha);
-    }
+    public void SetAlpha(float alpha) => _figure?.SetAlpha(alpha);
 
-    public void SetLayer(string layerName)
-    {
-        if (_spineAnimation is { } skeleton)
-            skeleton.Renderer.SortingLayerName = layerName;
-    }
+    public void SetLayer(string layerName) => _figure?.SetLayer(layerName);
 
     public SpineAnimationType GetCurrentAnimation() => _currentAnimationType;
 
     public bool IsPlaying(SpineAnimationType animationType) => animationType == _currentAnimationType;
 
-    public SkeletonData? GetSpineSkeletonData() => _spineAnimation?.SkeletonData;
+    public SkeletonData? GetSpineSkeletonData() => _figure?.Data;
 
     /// <summary>Seconds of the animation the kind plays (with the kind's fallbacks); 0 when the skeleton lacks it.</summary>
     public float GetAnimationDuration(SpineAnimationType animationType) => animationType switch
@@ -68,47 +56,37 @@ public sealed partial class SpineController
     {
         foreach (var name in _headNames)
         {
-            if (FindBone(name) is { } bone)
-                return Local(bone);
+            if (FindBone(name, out var world))
+                return Local(world);
         }
         return Vector2.Zero;
     }
 
     /// <summary>The bone's world position minus the skeleton object's; (0, 0) when no bone matches.</summary>
-    public Vector2 GetSlotLocalPosition(string name) => FindBone(name) is { } bone ? Local(bone) : Vector2.Zero;
+    public Vector2 GetSlotLocalPosition(string name) => FindBone(name, out var world) ? Local(world) : Vector2.Zero;
 
     /// <summary>The bone's world position; (0, 0) when no bone matches.</summary>
-    public Vector2 GetSlotGlobalPosition(string name)
-    {
-        if (FindBone(name) is not { } bone)
-            return Vector2.Zero;
-        var world = _spineAnimation!.GetBoneWorldPosition(bone);
-        return new Vector2(world.X, world.Y);
-    }
+    public Vector2 GetSlotGlobalPosition(string name) => FindBone(name, out var world) ? world : Vector2.Zero;
 
     public Engine.Core.Node GetSpineObject() => _spineObject;
 
-    /// <summary>Gives the skeleton back to the unit skeleton pool of <paramref name="name"/>.</summary>
+    /// <summary>Gives the figure back to the unit skeleton pool of <paramref name="name"/>.</summary>
     public void ReturnAnimationToPool(string name)
     {
-        if (_spineAnimation is not { } skeleton)
+        if (_figure is not { } figure)
             return;
-        _skeletons()?.ReturnUnitSkeleton(name, skeleton);
+        _skeletons()?.ReturnUnitSkeleton(name, figure);
     }
 
-    private Vector2 Local(Bone bone)
-    {
-        var world = _spineAnimation!.GetBoneWorldPosition(bone);
-        var origin = _spineAnimation.Transform.Position;
-        return new Vector2(world.X - origin.X, world.Y - origin.Y);
-    }
+    private Vector2 Local(Vector2 world) => world - _figure!.Origin;
 
     /// <summary>The bone of that name, else (for a name beginning upper-case) of that name with its first letter lowered.</summary>
-    private Bone? FindBone(string name)
+    private bool FindBone(string name, out Vector2 world)
     {
-        if (_spineAnimation?.Skeleton is not { } skeleton || string.IsNullOrEmpty(name))
-            return null;
-        return skeleton.FindBone(name) ?? (char.IsUpper(name[0]) ? skeleton.FindBone(FirstLetterToLower(name)) : null);
+        world = Vector2.Zero;
+        if (_figure is not { } figure || string.IsNullOrEmpty(name))
+            return false;
+        return figure.TryGetBonePosition(name, out world) || (char.IsUpper(name[0]) && figure.TryGetBonePosition(FirstLetterToLower(name), out world));
     }
 
     // PERF: the body-part lookups ask for the same few names at every effect; each lower-cased form is made once.
@@ -117,7 +95,7 @@ public sealed partial class SpineController
 
     private static readonly System.Collections.Concurrent.ConcurrentDictionary<string, string> LowerFirst = new(StringComparer.Ordinal);
 
-    private SkeletonClip? Find(string name) => _spineAnimation?.SkeletonData?.FindAnimation(name);
+    private SkeletonClip? Find(string name) => _figure?.Data?.FindAnimation(name);
 
     private float Duration(string name) => Find(name)?.Duration ?? 0f;
 }

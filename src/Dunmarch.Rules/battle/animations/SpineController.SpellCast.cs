@@ -41,13 +41,13 @@ public sealed partial class SpineController
     {
         if (_showLogs)
             LogInfo(Invariant("PlaySpellCast: duration: {0}", duration));
-        if (_spineAnimation is not { State: { } state } skeleton)
+        if (_figure is not { Data: { } data } skeleton)
             return;
-        state.ClearTracks();
-        if (state.Data.FindAnimation(_animationName) is not { } clip)
+        skeleton.ClearTracks();
+        if (data.FindAnimation(_animationName) is not { } clip)
             return;
-        var entry = state.SetAnimation(0, clip, loop: false);
-        var end = entry.AnimationEnd;
+        skeleton.StartAnimation(_animationName);
+        var end = clip.Duration;
         animationDuration = duration;
         if (end > duration)
         {
@@ -60,7 +60,7 @@ public sealed partial class SpineController
             skeleton.TimeScale = end / duration;
             return;
         }
-        entry.Event += TrackEntryOnEvent;
+        skeleton.OnCurrentEvents(_spellCastEvent ??= TrackEntryOnEvent);
         skeleton.TimeScale = startSpeedUp;
     }
 
@@ -88,23 +88,27 @@ public sealed partial class SpineController
         return true;
     }
 
-    private void TrackEntryOnEvent(TrackEntry entry, SkeletonEvent e)
+    // PERF: one handler per controller, not one per spell cast.
+    private Func<string, float?>? _spellCastEvent;
+
+    /// <returns>The track time the cast's entry goes back to (the loop's start), or none.</returns>
+    private float? TrackEntryOnEvent(string eventName)
     {
-        if (_spineAnimation is not { } skeleton)
-            return;
-        if (_startNames.Contains(e.Name))
+        if (_figure is not { } skeleton)
+            return null;
+        if (_startNames.Contains(eventName))
         {
             skeleton.TimeScale = 1f;
-            return;
+            return null;
         }
-        if (!_endNames.Contains(e.Name))
-            return;
+        if (!_endNames.Contains(eventName))
+            return null;
         if (currentLoopCycle < loopCycleCount)
         {
-            entry.TrackTime = loopStart;
             currentLoopCycle++;
-            return;
+            return loopStart;
         }
         skeleton.TimeScale = endSpeedUp;
+        return null;
     }
 }

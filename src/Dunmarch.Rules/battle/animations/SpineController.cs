@@ -2,16 +2,15 @@ using System.Globalization;
 using System.Numerics;
 using Dunmarch.Engine.Core;
 using Dunmarch.Engine.Mathematics;
-using Dunmarch.Engine.Rendering;
-using Dunmarch.Engine.Skeletons;
 using Dunmarch.Rules.Backend.Config;
+using Dunmarch.Rules.Battle.Scene;
 using Dunmarch.Rules.Battle.Units;
 using Dunmarch.Rules.Core;
 
 namespace Dunmarch.Rules.Battle.Animations;
 
 /// <summary>
-/// Drives the skeleton of one battlefield unit: takes a pooled skeleton of the unit's kind under the
+/// Drives the figure of one battlefield unit: takes a pooled figure of the unit's kind under the
 /// unit's skeleton holder, plays animation kinds with their fallbacks, fits a spell cast to a wanted
 /// duration, pauses, tints and answers where the skeleton's bones are. A plain object; main thread.
 /// </summary>
@@ -20,10 +19,13 @@ namespace Dunmarch.Rules.Battle.Animations;
 /// - Two locks: while paused, <see cref="PlayAnimation"/> and <see cref="PlayCastAttackAnimation"/> do
 ///   nothing; while cast-attacking (until the cast entry is replaced or cleared) <see cref="PlayAnimation"/>
 ///   does nothing. <see cref="PlayAnimationByName"/> and <see cref="PlaySpellCast"/> ignore both.
-/// - Animations go through the skeleton's name property, so setting the name last set again restarts
+/// - Animations go through the figure's animation name, so setting the name last set again restarts
 ///   nothing; <see cref="PlaySpellCast"/> sets its entry directly and always starts from the beginning.
 /// - "Time scale" alone means the skeleton's own, which multiplies every entry's; pausing works on
 ///   the time scale of the entry on track 0.
+/// - The state is the controller's and holds without a figure (a computed battle's units wear none); the drawing is
+///   the figure's (<see cref="IUnitFigure"/>, the client's). What a cast attack reports to the battle record comes from
+///   the skeleton catalogue the controller is given, never from the figure.
 /// </remarks>
 public sealed partial class SpineController
 {
@@ -38,9 +40,7 @@ public sealed partial class SpineController
     // The diagnostic switch: set it here while debugging a skeleton; nothing in the game sets it.
     private readonly bool _showLogs = false;
     private readonly Node _spineObject;
-    private AnimatedSkeleton? _spineAnimation;
-    private Material? _spineMaterial;
-    private MaterialPropertyBlock? _spineMaterialBlock;
+    private IUnitFigure? _figure;
     private Color _savedSpineColor = new(1f, 1f, 1f, 0f);
     private float _savedSpineSaturation = 1f;
     private SpineAnimationType _currentAnimationType = SpineAnimationType.IDLE;
@@ -52,22 +52,25 @@ public sealed partial class SpineController
     private string _skinName = "";
     private object? _unit;
     private readonly Func<IUnitSkeletonSource?> _skeletons;
+    private readonly Func<SkeletonCatalogue?> _catalogue;
 
     /// <summary>
     /// Remembers the holder ("SpineObject" of the unit) and the size of its x scale. <paramref name="skeletons"/> gives
-    /// where the skeleton comes from when a character is selected (a battle unit's world's, the client's pools for a
-    /// replay's puppet); none, and the figure wears no skeleton.
+    /// where the figure comes from when a character is selected (a battle unit's world's, the client's pools for a
+    /// replay's puppet); none, and the unit wears no figure. <paramref name="catalogue"/> gives the skeletons as data
+    /// that a cast attack is reported by (none: nothing is reported).
     /// </summary>
-    public SpineController(Node spineObject, Func<IUnitSkeletonSource?> skeletons)
+    public SpineController(Node spineObject, Func<IUnitSkeletonSource?> skeletons, Func<SkeletonCatalogue?>? catalogue = null)
     {
         _spineObject = spineObject ?? throw new ArgumentNullException(nameof(spineObject));
         _spineObjectOriginalScale = MathF.Abs(spineObject.Transform.LocalScale.X);
         _skeletons = skeletons ?? throw new ArgumentNullException(nameof(skeletons));
+        _catalogue = catalogue ?? (static () => null);
     }
 
     /// <summary>
-    /// Raised when a cast attack starts, with the skeleton animation's name, its time scale and
-    /// "from start", for the battle record. No other play reports itself.
+    /// Raised when a cast attack starts on a skin whose catalogue entry names a cast animation, with that animation's
+    /// name, its time scale and "from start", for the battle record. No other play reports itself.
     /// </summary>
     public event Action<string, float, bool>? AnimationRecorded;
 
@@ -85,54 +88,39 @@ public sealed partial class SpineController
 
     public bool IsCastAttacking => _isCastAttacking;
 
-    /// <summary>The pooled skeleton shown now, or none before a character is selected (or for an unknown skin).</summary>
-    public AnimatedSkeleton? SpineAnimation => _spineAnimation;
+    /// <summary>The pooled figure shown now, or none before a character is selected (or for an unknown skin, or where nothing is drawn).</summary>
+    public IUnitFigure? Figure => _figure;
 
     #region Set-up
 
     /// <summary>
-    /// Shows the unit skeleton of <paramref name="skinName"/> dressed in <paramref name="faction"/>
+    /// Shows the unit figure of <paramref name="skinName"/> dressed in <paramref name="faction"/>
     /// ("default" when empty), ready and idle, with the registry's strike time.
     /// </summary>
     public void SelectSpineCharacter(string skinName, object? unit, string? faction)
     {
         _skinName = skinName ?? "";
         var source = _skeletons();
-        var skeleton = source?.TakeUnitSkeleton(_skinName);
-        if (source is null || skeleton is null)
+        var figure = source?.TakeUnitSkeleton(_skinName);
+        if (source is null || figure is null)
         {
-            _spineAnimation = null;
+            _figure = null;
             _unit = unit;
             return;
         }
-        skeleton.Node.SetParent(_spineObject, keepWorld: false);
-        skeleton.Transform.LocalPosition = Vector3.Zero;
-        skeleton.Transform.LocalScale = Vector3.One;
-        if (_skinName == TeodrimSkin)
-            skeleton.Transform.LocalScale *= TeodrimScale;
-        var wanted = string.IsNullOrEmpty(faction) ? "default" : faction;
-        if (skeleton.InitialSkinName != wanted)
-        {
-            skeleton.InitialSkinName = wanted;
-            skeleton.Initialize(overwrite: true);
-        }
-        Initialize(skeleton, unit);
-        var renderer = skeleton.Renderer;
-        _spineMaterial = renderer.SharedMaterial;
-        _spineMaterialBlock = renderer.PropertyBlock;
-        _spineMaterialBlock.Clear();
+        figure.Wear(_spineObject, _skinName == TeodrimSkin ? TeodrimScale : 1f, string.IsNullOrEmpty(faction) ? "default" : faction);
+        Initialize(figure, unit);
         _attackTime = source.TimeOfAttack(_skinName);
     }
 
-    /// <summary>Puts the controller on <paramref name="spineAnimation"/>: not paused, not cast-attacking, idle, untinted (not applied).</summary>
-    public void Initialize(AnimatedSkeleton spineAnimation, object? unit)
+    /// <summary>Puts the controller on <paramref name="figure"/>: not paused, not cast-attacking, idle, untinted (not applied).</summary>
+    public void Initialize(IUnitFigure figure, object? unit)
     {
         _unit = unit;
         _isPaused = false;
-        if (spineAnimation?.State?.GetCurrent(0) is { } entry)
-            entry.TimeScale = 1f;
+        figure?.SetTrackSpeed(1f);
         _isCastAttacking = false;
-        _spineAnimation = spineAnimation;
+        _figure = figure;
         _currentAnimationType = SpineAnimationType.IDLE;
         PlayAnimation(SpineAnimationType.IDLE, RandomIdleSpeed());
         SaveColor(new Color(1f, 1f, 1f, 0f), 1f);
@@ -141,7 +129,7 @@ public sealed partial class SpineController
     /// <summary>Activates the skeleton and scales the holder by the visual scale and the unit's correction, keeping its facing.</summary>
     public void SetSpineScale(string skinName)
     {
-        _spineAnimation?.Node.SetActive(true);
+        _figure?.SetActive(true);
         var x = _spineObject.Transform.LocalScale.X;
         var sign = x < 0f ? -1f : 1f;
         var size = _spineObjectOriginalScale * GlobalSettings.Default.visualScale * UnitType.GetVisualCorrection(skinName);

@@ -5,10 +5,11 @@ namespace Dunmarch.Rules.Battle.Scene;
 
 /// <summary>
 /// What the battle reads of one unit skeleton: its size in its own units (hundredths of a world unit), when the
-/// strike falls in its "Attack" animation, and the lengths of its attack, cast and victory animations (0 when the
-/// skeleton has none).
+/// strike falls in its "Attack" animation, the lengths of its attack, cast and victory animations (0 when the
+/// skeleton has none) and the name of the animation a cast plays ("Active Skill", else "Spell Cast", else "Victory";
+/// none when it has none of them).
 /// </summary>
-public sealed record SkeletonFacts(float Width, float Height, float TimeOfAttack, float Attack, float Cast, float Victory)
+public sealed record SkeletonFacts(float Width, float Height, float TimeOfAttack, float Attack, float Cast, float Victory, string? CastAnimation = null)
 {
     /// <summary>The facts of loaded skeleton data, with the strike time its registry read.</summary>
     public static SkeletonFacts Of(SkeletonData data, float timeOfAttack)
@@ -16,8 +17,8 @@ public sealed record SkeletonFacts(float Width, float Height, float TimeOfAttack
         ArgumentNullException.ThrowIfNull(data);
         var attack = data.FindAnimation(SkeletonCatalogue.AttackAnimation)?.Duration ?? 0f;
         var victory = data.FindAnimation("Victory")?.Duration ?? 0f;
-        var cast = (data.FindAnimation("Active Skill") ?? data.FindAnimation("Spell Cast"))?.Duration ?? victory;
-        return new SkeletonFacts(data.Width, data.Height, timeOfAttack, attack, cast, victory);
+        var cast = data.FindAnimation("Active Skill") ?? data.FindAnimation("Spell Cast") ?? data.FindAnimation("Victory");
+        return new SkeletonFacts(data.Width, data.Height, timeOfAttack, attack, cast?.Duration ?? 0f, victory, cast?.Name);
     }
 }
 

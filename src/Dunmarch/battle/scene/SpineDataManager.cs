@@ -93,9 +93,14 @@ public sealed partial class SpineDataManager : IUnitSkeletonRegistry, IUnitSkele
 
     public void Add(SpineEffectDataElementElement effect) => spineEffectDataElements = [.. spineEffectDataElements, effect];
 
-    AnimatedSkeleton? IUnitSkeletonSource.TakeUnitSkeleton(string skinName) => GetOrCreatePools().GetSpineUnitAnimation(skinName);
+    IUnitFigure? IUnitSkeletonSource.TakeUnitSkeleton(string skinName) =>
+        GetOrCreatePools().GetSpineUnitAnimation(skinName) is { } skeleton ? SkeletonFigure.Of(skeleton) : null;
 
-    void IUnitSkeletonSource.ReturnUnitSkeleton(string skinName, AnimatedSkeleton skeleton) => Pools?.ReturnSpineUnitAnimation(skinName, skeleton);
+    void IUnitSkeletonSource.ReturnUnitSkeleton(string skinName, IUnitFigure figure)
+    {
+        if (figure is SkeletonFigure { Skeleton: var skeleton })
+            Pools?.ReturnSpineUnitAnimation(skinName, skeleton);
+    }
 
     float IUnitSkeletonSource.TimeOfAttack(string skinName) => GetSpineUnitData(skinName)?.timeOfAttack ?? DefaultTimeOfAttack;
 

@@ -5,6 +5,7 @@ using Dunmarch.Core;
 using Dunmarch.Engine.Core;
 using Dunmarch.Engine.Skeletons;
 using Dunmarch.Rules.Battle.Animations;
+using Dunmarch.Rules.Battle.Scene;
 using Dunmarch.TestSupport.Engine;
 using Dunmarch.Tests.Core;
 
@@ -38,7 +39,7 @@ public sealed class SpineControllerTests : IDisposable
 
     private SpineController Select(string skin = UnitSkeletonFixture.Name, string? faction = "")
     {
-        var controller = new SpineController(_scene.Add("SpineObject"), static () => SpineDataManager.Instance);
+        var controller = new SpineController(_scene.Add("SpineObject"), static () => SpineDataManager.Instance, static () => SpineDataManager.Instance?.Catalogue);
         controller.SelectSpineCharacter(skin, null, faction);
         return controller;
     }
@@ -166,7 +167,7 @@ public sealed class SpineControllerTests : IDisposable
         Assert.Equal(("Spell Cast", 4f, SpineAnimationType.ATTACK), (Track0(controller).AnimationName, controller.SpineAnimation!.TimeScale, controller.GetCurrentAnimation()));
 
         controller.PlayCastAttackAnimation(1f);
-        Assert.Equal((0f, 2f), (Track0(controller).TrackTime, controller.SpineAnimation.TimeScale));
+        Assert.Equal((0f, 2f), (Track0(controller).TrackTime, controller.SpineAnimation!.TimeScale));
         Assert.True(controller.IsCastAttacking);
 
         controller.PlayAnimationByName("Attack", SpineAnimationType.WALK, 1f);
@@ -174,6 +175,27 @@ public sealed class SpineControllerTests : IDisposable
         controller.PlayAnimation(SpineAnimationType.IDLE, 1f);
         Assert.Equal("Idle", Track0(controller).AnimationName);
         Assert.Equal([("Spell Cast", 4f, true), ("Spell Cast", 2f, true)], recorded);
+    }
+
+    // The battle record hears of a cast attack from the skeleton catalogue alone: a world that draws nothing records
+    // what one that draws records, and a figure without a catalogue reports nothing of its own.
+    [Theory]
+    [InlineData(true, true)]
+    [InlineData(false, true)]
+    [InlineData(true, false)]
+    public void A_cast_attack_is_reported_from_the_catalogue_whether_or_not_a_figure_is_worn(bool figures, bool catalogue)
+    {
+        Func<IUnitSkeletonSource?> source = figures ? static () => SpineDataManager.Instance : static () => null;
+        Func<SkeletonCatalogue?>? facts = catalogue ? static () => SpineDataManager.Instance?.Catalogue : null;
+        var controller = new SpineController(_scene.Add("SpineObject"), source, facts);
+        controller.SelectSpineCharacter(UnitSkeletonFixture.Name, null, "");
+        var recorded = new List<(string, float, bool)>();
+        controller.AnimationRecorded += (name, scale, fromStart) => recorded.Add((name, scale, fromStart));
+
+        controller.PlayCastAttackAnimation(0.5f);
+
+        Assert.Equal(catalogue ? [("Spell Cast", 4f, true)] : [], recorded);
+        Assert.Equal((figures, SpineAnimationType.ATTACK), (controller.IsCastAttacking, controller.GetCurrentAnimation()));
     }
 
     [Fact]

@@ -15,6 +15,7 @@ using Dunmarch.Rules.Battle.Replay;
 using Dunmarch.Rules.Battle.Scene;
 using Dunmarch.Rules.Core;
 using Dunmarch.TestSupport.Engine;
+using Dunmarch.Tests.Battle.Animations;
 using Dunmarch.Tests.Core;
 using static Dunmarch.Rules.Battle.Replay.BattleRecorder;
 

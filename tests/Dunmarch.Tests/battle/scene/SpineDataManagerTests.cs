@@ -129,10 +129,24 @@ public sealed class SpineDataManagerTests : IDisposable
         registry.LoadData(new ContentRegistry(_folder));
         registry.Add(SpineDataManager.Unit(SpineDataManager.Bounds("Later", 10f, 20f)));
 
-        Assert.Equal(new SkeletonFacts(40f, 80f, 0.55f, 0.8f, 2f, 1.5f), registry.Catalogue.Find("Soldier"));
+        Assert.Equal(new SkeletonFacts(40f, 80f, 0.55f, 0.8f, 2f, 1.5f, "Spell Cast"), registry.Catalogue.Find("Soldier"));
         Assert.Equal(new SkeletonFacts(0f, 0f, 0.5f, 0f, 0f, 0f), registry.Catalogue.Find("Mute"));
         Assert.Equal((10f, 20f), registry.Catalogue.GetSkeletonSize("Later"));
         Assert.Null(registry.Catalogue.Find("Nobody"));
+    }
+
+    // A cast attack is recorded by the name and length the catalogue gives the cast: the wrong fallback would record an
+    // animation the replay's skeleton does not play, or a speed that does not fit the attack.
+    [Theory]
+    [InlineData("\"Active Skill\": { \"duration\": 0.6 }, \"Spell Cast\": { \"duration\": 2 }, \"Victory\": { \"duration\": 1.5 }", "Active Skill", 0.6f)]
+    [InlineData("\"Spell Cast\": { \"duration\": 2 }, \"Victory\": { \"duration\": 1.5 }", "Spell Cast", 2f)]
+    [InlineData("\"Victory\": { \"duration\": 1.5 }", "Victory", 1.5f)]
+    [InlineData("\"Idle\": { \"duration\": 1 }", null, 0f)]
+    public void The_cast_is_the_first_of_active_skill_spell_cast_and_victory_the_skeleton_has(string animations, string? cast, float length)
+    {
+        var facts = SkeletonFacts.Of(SkeletonJson.Read("Caster", "{ \"bones\": [ { \"name\": \"root\" } ], \"animations\": { " + animations + " } }"), 0.5f);
+
+        Assert.Equal((cast, length), (facts.CastAnimation, facts.Cast));
     }
 
     // Computed battles are timed by the built-in catalogue: a change of it would move every record.
