@@ -9,7 +9,7 @@ namespace Dunmarch.Tests.Architecture;
 /// What may reference what: the engine knows no game (its own test says so); the rules, which client,
 /// server and runners share, know only the engine; the client knows neither the server nor the desktop host; the
 /// local server and the battle runner host know the rules and the engine, not the client; the rules hold no art,
-/// no skeleton registry and nothing of the UI.
+/// no skeleton registry, nothing a unit's figure is drawn with and nothing of the UI.
 /// </summary>
 public sealed class AssemblyReferenceTests
 {
@@ -65,8 +65,7 @@ public sealed class AssemblyReferenceTests
 
     /// <summary>
     /// The engine's art and what loads skeletons and draws the UI: the client's alone. The rules name art
-    /// (<c>SpriteArt</c>) and read skeletons as data; the figures a unit wears (renderer components a computed
-    /// battle never fills) are the engine's components, not its art.
+    /// (<c>SpriteArt</c>) and read skeletons as data.
     /// </summary>
     private static readonly string[] _drawingTypes =
     [
@@ -100,6 +99,46 @@ public sealed class AssemblyReferenceTests
             .ToList();
 
         Assert.Empty(offending);
+    }
+
+    /// <summary>
+    /// The engine's components a unit's figure is drawn with, and its tint: the client's (<c>SkeletonFigure</c>,
+    /// <c>UnitMarks</c>, <c>ProjectileSprites</c>). The rules keep the figure's state and drive it through
+    /// <c>IUnitFigure</c>; the skeleton playback's entries and state go with the skeleton.
+    /// </summary>
+    public static TheoryData<string, bool> FigureTypes => new()
+    {
+        { "Dunmarch.Engine.Skeletons.AnimatedSkeleton", true },
+        { "Dunmarch.Engine.Skeletons.SkeletonRenderer", true },
+        { "Dunmarch.Engine.Skeletons.TrackEntry", true },
+        { "Dunmarch.Engine.Skeletons.AnimationState", true },
+        { "Dunmarch.Engine.Rendering.SpriteRenderer", true },
+        { "Dunmarch.Engine.Rendering.MaterialPropertyBlock", true },
+        { "Dunmarch.Engine.Rendering.Material", false },
+    };
+
+    // The name is checked against the engine and, where the client draws with it, against the client's metadata, so a
+    // renamed type or a scan that reads nothing cannot pass for a clean rules assembly.
+    [Theory]
+    [MemberData(nameof(FigureTypes))]
+    public void The_rules_name_none_of_the_components_a_figure_is_drawn_with(string type, bool clientDrawsWithIt)
+    {
+        Assert.NotNull(typeof(Dunmarch.Engine.Core.Node).Assembly.GetType(type));
+        if (clientDrawsWithIt)
+            Assert.Contains(type, ReferencedTypes(typeof(Dunmarch.Core.App).Assembly));
+
+        Assert.DoesNotContain(type, ReferencedTypes(typeof(SessionRoutes).Assembly));
+    }
+
+    private static HashSet<string> ReferencedTypes(Assembly assembly)
+    {
+        using var file = File.OpenRead(assembly.Location);
+        using var pe = new PEReader(file);
+        var metadata = pe.GetMetadataReader();
+        return metadata.TypeReferences
+            .Select(h => metadata.GetTypeReference(h))
+            .Select(t => metadata.GetString(t.Namespace) + "." + metadata.GetString(t.Name))
+            .ToHashSet(StringComparer.Ordinal);
     }
 
     [Theory]
