@@ -89,7 +89,7 @@ public sealed partial class SpineController
         if (_showLogs)
             LogInfo(Invariant("PlayCastAttackAnimation: attackSpeed: {0}", attackSpeed));
         _currentAnimationType = SpineAnimationType.ATTACK;
-        if (_catalogue()?.Find(_skinName) is { CastAnimation: { } cast } facts)
+        if (Facts() is { CastAnimation: { } cast } facts)
             AnimationRecorded?.Invoke(cast, CastAttackScale(facts.Cast, attackSpeed), true);
         if (_figure is not { } skeleton)
             return;

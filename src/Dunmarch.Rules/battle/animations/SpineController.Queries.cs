@@ -36,9 +36,16 @@ public sealed partial class SpineController
 
     public SkeletonData? GetSpineSkeletonData() => _figure?.Data;
 
-    /// <summary>Seconds of the animation the kind plays (with the kind's fallbacks); 0 when the skeleton lacks it.</summary>
+    /// <summary>
+    /// Seconds of the animation the kind plays (with the kind's fallbacks); 0 when the skeleton lacks it. The lengths a
+    /// battle is timed by (attack, cast, victory) are the skeleton catalogue's when it knows the skin, whether or not a
+    /// figure is worn; the others, and every length where no catalogue is given, are the worn figure's.
+    /// </summary>
     public float GetAnimationDuration(SpineAnimationType animationType) => animationType switch
     {
+        SpineAnimationType.ATTACK when Facts() is { } facts => facts.Attack,
+        SpineAnimationType.CAST when Facts() is { } facts => facts.Cast,
+        SpineAnimationType.VICTORY when Facts() is { } facts => facts.Victory,
         SpineAnimationType.ATTACK => Duration("Attack"),
         SpineAnimationType.DEATH => Duration("Death"),
         SpineAnimationType.VICTORY => Duration("Victory"),
@@ -49,7 +56,7 @@ public sealed partial class SpineController
         _ => 0f,
     };
 
-    public float GetAttackAnimationDuration() => Duration("Attack");
+    public float GetAttackAnimationDuration() => GetAnimationDuration(SpineAnimationType.ATTACK);
 
     /// <summary>The first head bone found ("Head", "Head 1", "Head 2"), relative to the skeleton object; (0, 0) without one.</summary>
     public Vector2 GetHeadLocalPosition()
@@ -96,6 +103,8 @@ public sealed partial class SpineController
     private static readonly System.Collections.Concurrent.ConcurrentDictionary<string, string> LowerFirst = new(StringComparer.Ordinal);
 
     private SkeletonClip? Find(string name) => _figure?.Data?.FindAnimation(name);
+
+    private Scene.SkeletonFacts? Facts() => _catalogue()?.Find(_skinName);
 
     private float Duration(string name) => Find(name)?.Duration ?? 0f;
 }

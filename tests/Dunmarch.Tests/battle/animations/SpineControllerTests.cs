@@ -198,6 +198,25 @@ public sealed class SpineControllerTests : IDisposable
         Assert.Equal((figures, SpineAnimationType.ATTACK), (controller.IsCastAttacking, controller.GetCurrentAnimation()));
     }
 
+    // Skills time their casts by these lengths: a unit that wears no figure (nothing drawn) must be timed as one that
+    // does, from the catalogue; only the lengths no battle reads stay the figure's.
+    [Theory]
+    [InlineData(true, true, new[] { 0.8f, 2f, 1.5f, 0.5f })]
+    [InlineData(false, true, new[] { 0.8f, 2f, 1.5f, 0f })]
+    [InlineData(true, false, new[] { 0.8f, 2f, 1.5f, 0.5f })]
+    [InlineData(false, false, new[] { 0f, 0f, 0f, 0f })]
+    public void The_lengths_a_battle_is_timed_by_come_from_the_catalogue_without_a_figure(bool figures, bool catalogue, float[] lengths)
+    {
+        Func<IUnitSkeletonSource?> source = figures ? static () => SpineDataManager.Instance : static () => null;
+        Func<SkeletonCatalogue?>? facts = catalogue ? static () => SpineDataManager.Instance?.Catalogue : null;
+        var controller = new SpineController(_scene.Add("SpineObject"), source, facts);
+        controller.SelectSpineCharacter(UnitSkeletonFixture.Name, null, "");
+
+        SpineAnimationType[] kinds = [SpineAnimationType.ATTACK, SpineAnimationType.CAST, SpineAnimationType.VICTORY, SpineAnimationType.WALK];
+        Assert.Equal(lengths, kinds.Select(controller.GetAnimationDuration));
+        Assert.Equal(lengths[0], controller.GetAttackAnimationDuration());
+    }
+
     [Fact]
     public void Bones_are_found_with_a_lower_case_retry_and_missing_ones_answer_zero()
     {
