@@ -24,8 +24,8 @@ namespace Dunmarch.Rules.Battle.Animations;
 /// - "Time scale" alone means the skeleton's own, which multiplies every entry's; pausing works on
 ///   the time scale of the entry on track 0.
 /// - The state is the controller's and holds without a figure (a computed battle's units wear none); the drawing is
-///   the figure's (<see cref="IUnitFigure"/>, the client's). What a cast attack reports to the battle record comes from
-///   the skeleton catalogue the controller is given, never from the figure.
+///   the figure's (<see cref="IUnitFigure"/>, the client's). What a cast attack reports to the battle record and the
+///   attack, cast and victory lengths a battle is timed by come from the skeleton catalogue the controller is given.
 /// </remarks>
 public sealed partial class SpineController
 {
@@ -58,7 +58,8 @@ public sealed partial class SpineController
     /// Remembers the holder ("SpineObject" of the unit) and the size of its x scale. <paramref name="skeletons"/> gives
     /// where the figure comes from when a character is selected (a battle unit's world's, the client's pools for a
     /// replay's puppet); none, and the unit wears no figure. <paramref name="catalogue"/> gives the skeletons as data
-    /// that a cast attack is reported by (none: nothing is reported).
+    /// that a cast attack is reported by and the battle's animation lengths are read from (none: nothing is reported
+    /// and every length is the figure's).
     /// </summary>
     public SpineController(Node spineObject, Func<IUnitSkeletonSource?> skeletons, Func<SkeletonCatalogue?>? catalogue = null)
     {
