@@ -86,7 +86,9 @@ public sealed partial class TutorialManager
     {
         CurrentGesture = gesture;
         GestureChanged?.Invoke(gesture);
-        LogHand(gesture);
+        // A hand under pop-ups is told when they have gone and it shows.
+        if (!_interruptions.IsInterrupting)
+            LogHand(gesture);
     }
 
     // "Tutorial: hand Tap at 0.5000,0.9458" or "... Hold at 0.7,0.3 to 0.2,0.6": whoever drives the game by hand (the

@@ -14,13 +14,29 @@ public sealed partial class TutorialManager
     private bool _subscribed;
     private RightReel? _rightReel;
 
-    public void HandleViewWillOpen(ViewId viewId) => ToActiveAndOptional(step => step.HandleViewWillOpen(viewId));
+    /// <summary>Relays the opening, unless it is part of a pop-up's interruption (which then hides the ring and hand).</summary>
+    public void HandleViewWillOpen(ViewId viewId)
+    {
+        if (_interruptions.Opening(viewId))
+            WaitUnderPopups(true);
+        if (!_interruptions.Holds(viewId))
+            ToActiveAndOptional(step => step.HandleViewWillOpen(viewId));
+    }
 
-    public void HandleViewDidOpen(ViewId viewId) => ToActiveAndOptional(step => step.HandleViewDidOpen(viewId));
+    public void HandleViewDidOpen(ViewId viewId)
+    {
+        if (!_interruptions.Holds(viewId))
+            ToActiveAndOptional(step => step.HandleViewDidOpen(viewId));
+    }
 
-    /// <summary>Relays the closing; every closing but the text tooltip's, the mail's, the level-up popup's or a dialogue's stops the hints.</summary>
+    /// <summary>
+    /// Relays the closing; every closing but the text tooltip's, the mail's, the level-up popup's, a dialogue's or an
+    /// interruption's stops the hints (the step's hand outlives the pop-ups that came over it).
+    /// </summary>
     public void HandleViewWillClose(ViewId viewId)
     {
+        if (_interruptions.Holds(viewId))
+            return;
         ToActiveAndOptional(step => step.HandleViewWillClose(viewId));
         if (viewId is not (ViewId.Mail or ViewId.TooltipText or ViewId.PlayerLevelUp or ViewId.Tutorial))
             StopAnimations();
@@ -29,7 +45,21 @@ public sealed partial class TutorialManager
     public void HandleBattleResult(GameType gameType, BattleResult result, ReceivedRewards rewards) =>
         ToActiveAndOptional(step => step.HandleBattleResult(gameType, result, rewards));
 
-    public void HandleViewDidClose(ViewId viewId) => ToActiveAndOptional(step => step.HandleViewDidClose(viewId));
+    /// <summary>Relays the closing, unless it is part of an interruption; the interruption's last closing shows the ring and hand again.</summary>
+    public void HandleViewDidClose(ViewId viewId)
+    {
+        if (!_interruptions.Holds(viewId))
+        {
+            ToActiveAndOptional(step => step.HandleViewDidClose(viewId));
+            return;
+        }
+        if (_interruptions.Closed(viewId, IsOnScreen))
+            WaitUnderPopups(false);
+    }
+
+    // Open, or closing still (a view's open flag drops as its close begins, its node goes as the close ends).
+    private static bool IsOnScreen(ViewId viewId) =>
+        UIManager.Instance is { } views && (views.IsViewOpen(viewId) || views.GetView(viewId)?.Node.ActiveSelf == true);
 
     public void HandleRightReelRoll(float direction) => ToActiveAndOptional(step => step.HandleRightReelRoll(direction));
 

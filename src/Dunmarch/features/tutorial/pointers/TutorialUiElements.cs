@@ -54,6 +54,15 @@ public sealed class TutorialUiElements : Behaviour
 
     public void HideMasking() => Masking.SetActive(false);
 
+    /// <summary>Whether the masks and the hand wait hidden under pop-ups that came over the step.</summary>
+    public bool IsWaiting => !Node.ActiveSelf;
+
+    /// <summary>
+    /// Hides the overlay, the masks and the hand together without forgetting them, or shows them again as the step
+    /// left them (a ring still on its widget, the hand still on its target).
+    /// </summary>
+    public void SetWaiting(bool waiting) => Node.SetActive(!waiting);
+
     /// <summary>Hides the overlay and every mask.</summary>
     public void HideAll()
     {
