@@ -23,6 +23,7 @@ public sealed class TutorialPointerView : Behaviour
     private Image _unit = null!;
     private TutorialGesture? _gesture;
     private float _since;
+    private bool _turned;
 
     public Image HandImage { get; private set; } = null!;
 
@@ -73,10 +74,19 @@ public sealed class TutorialPointerView : Behaviour
             return;
         }
         _hand.Node.SetActive(true);
-        _hand.AnchoredPosition = start + Motion(gesture, manager, start, frame);
-        _hand.LocalEulerAngles = new Vector3(0f, 0f, gesture.RotationDegrees);
+        _turned = false;
+        if (gesture is { Motion: TutorialGesture.Kind.Tap, Target: not null })
+            (start, _turned) = TutorialHandFit.OnWidget(start - gesture.Position, gesture.Position, _hand.Size, _hand.Pivot, LayerSize);
+        var motion = Motion(gesture, manager, start, frame);
+        _hand.AnchoredPosition = start + (_turned ? -motion : motion);
+        _hand.LocalEulerAngles = new Vector3(0f, 0f, gesture.RotationDegrees + (_turned ? 180f : 0f));
         ShowUnitPicture(gesture, frame, manager);
     }
+
+    /// <summary>Whether the hand is turned over above its widget, so as not to hang out of the window's bottom.</summary>
+    public bool HandTurnedOver => _hand.Node.ActiveSelf && _turned;
+
+    private Vector2 LayerSize => (_hand.Parent as UiRect)?.Size ?? new Vector2(1920f, 1080f);
 
     private void ShowUnitPicture(TutorialGesture gesture, TutorialGestureTimeline.Frame frame, TutorialManager manager)
     {
