@@ -19,7 +19,7 @@ public partial class UIManager
             $"View {viewId} is not registered on a layer; open it through {nameof(Open)} first.");
 
     /// <summary>Whether the view is registered on that layer; false for a view never opened.</summary>
-    public bool IsViewOnLayer(ViewId viewId, LayerId layer) => Registered(viewId)?.Layer?.Id == layer;
+    public virtual bool IsViewOnLayer(ViewId viewId, LayerId layer) => Registered(viewId)?.Layer?.Id == layer;
 
     /// <summary>The id on top of the layer's history; <see cref="ViewId.UNDEFINED"/> when it is empty.</summary>
     public virtual ViewId GetViewFromStackTop(LayerId fromLayer) =>

@@ -28,6 +28,11 @@ public sealed class FakeUIManager : UIManager
 
     public override bool IsViewInHistory(ViewId viewId) => WindowHistory.Contains(viewId);
 
+    /// <summary>The layers of the views a test places; a view not in it is on none.</summary>
+    public Dictionary<ViewId, LayerId> ViewLayers { get; } = [];
+
+    public override bool IsViewOnLayer(ViewId viewId, LayerId layer) => ViewLayers.TryGetValue(viewId, out var on) && on == layer;
+
     public override void Open(ViewId viewId, object? properties, OpenViewProps openViewProps, bool doNothingIfOpened = false)
     {
         ArgumentNullException.ThrowIfNull(openViewProps);

@@ -4,9 +4,9 @@ namespace Dunmarch.Features.Tutorial;
 
 /// <summary>
 /// The pop-ups that come over a tutorial step without being its own (the login pop-ups, the offers, the rating
-/// prompt), with whatever opens while one of them is up (a claim's rewards, a new hero's popup, a tooltip). While any
-/// of them is open the step waits under them: the manager hides its ring and hand and keeps their views' events from
-/// it, and shows both again, as they were, once the last of them has closed.
+/// prompt), with the pop-ups that open while one of them is up (a claim's rewards, a new hero's popup, a tooltip).
+/// While any of them is open the step waits under them: the manager hides its ring and hand and keeps their views'
+/// events from it, and shows both again, as they were, once the last of them has closed.
 /// </summary>
 /// <remarks>
 /// Things to be aware of: a view that joined is let go when it closes, and so is any other that is no longer open
@@ -27,10 +27,14 @@ public sealed class TutorialInterruptions
     /// <summary>Whether the view is part of the interruption: its events are not the step's.</summary>
     public bool Holds(ViewId view) => _open.Contains(view);
 
-    /// <summary>Hears a view open; true when its opening begins an interruption.</summary>
-    public bool Opening(ViewId view)
+    /// <summary>
+    /// Hears a view open; true when its opening begins an interruption. Only a pop-up (<paramref name="isPopup"/>)
+    /// joins one that is going on: a screen or a bar opened meanwhile (the hub coming up under a pop-up) is the step's.
+    /// </summary>
+    public bool Opening(ViewId view, bool isPopup)
     {
-        if (view is ViewId.Tutorial or ViewId.UNDEFINED || (_open.Count == 0 && !Interrupting.Contains(view)))
+        var begins = Interrupting.Contains(view);
+        if (view is ViewId.Tutorial or ViewId.UNDEFINED || !(begins || (_open.Count > 0 && isPopup)))
             return false;
         var began = _open.Count == 0;
         _open.Add(view);

@@ -17,7 +17,7 @@ public sealed partial class TutorialManager
     /// <summary>Relays the opening, unless it is part of a pop-up's interruption (which then hides the ring and hand).</summary>
     public void HandleViewWillOpen(ViewId viewId)
     {
-        if (_interruptions.Opening(viewId))
+        if (_interruptions.Opening(viewId, IsPopup(viewId)))
             WaitUnderPopups(true);
         if (!_interruptions.Holds(viewId))
             ToActiveAndOptional(step => step.HandleViewWillOpen(viewId));
@@ -56,6 +56,9 @@ public sealed partial class TutorialManager
         if (_interruptions.Closed(viewId, IsOnScreen))
             WaitUnderPopups(false);
     }
+
+    private static bool IsPopup(ViewId viewId) =>
+        UIManager.Instance is { } views && (views.IsViewOnLayer(viewId, LayerId.PopUp) || views.IsViewOnLayer(viewId, LayerId.Tooltips));
 
     // Open, or closing still (a view's open flag drops as its close begins, its node goes as the close ends).
     private static bool IsOnScreen(ViewId viewId) =>

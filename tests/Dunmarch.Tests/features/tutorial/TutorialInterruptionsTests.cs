@@ -20,19 +20,23 @@ public sealed class TutorialInterruptionsTests : TutorialStepTest
     public TutorialInterruptionsTests()
     {
         UseRecordingViews();
+        foreach (var popup in (ViewId[])[ViewId.RewardsGenericPopUp, ViewId.UnitDescriptionPopup, ViewId.TooltipText])
+            Views.ViewLayers[popup] = LayerId.PopUp;
         var layer = UiBuilder.Rect("Tutorial", Model.Scene.Add("Canvas"), new Vector2(0.5f, 0.5f), new Vector2(1920f, 1080f), Vector2.Zero);
         _widget = UiBuilder.Rect("OutskirtsButton", layer, new Vector2(0.5f, 0f), new Vector2(240f, 90f), new Vector2(540f, 58f));
         _masks = TutorialUiElements.AddTo(layer);
     }
 
     // "+View" opens a view as the view manager does, "-View" closes it; "quiet+View" is an opening the view manager
-    // never finishes (the view is not open after it), as a view replaced by a history move. After each move the ring
-    // and hand wait hidden ("W") or show (".").
+    // never finishes (the view is not open after it), as a view replaced by a history move. The rewards, the hero's
+    // popup and the tooltip are pop-ups, the hub is a screen. After each move the ring and hand wait hidden ("W") or
+    // show (".").
     [Theory]
     [InlineData("+LoginEventPopup +RewardsGenericPopUp +UnitDescriptionPopup -UnitDescriptionPopup -RewardsGenericPopUp -LoginEventPopup", "W W W W W .")]
     [InlineData("+DailyRewardPopup -DailyRewardPopup +LoginEventPopup -LoginEventPopup +NFTEventPopup -NFTEventPopup", "W . W . W .")]
     [InlineData("+FeaturedPackPopup +TooltipText -FeaturedPackPopup -TooltipText", "W W W .")]
     [InlineData("+NFTEventPopup quiet+RewardsGenericPopUp -NFTEventPopup", "W W .")]
+    [InlineData("+NFTEventPopup +Main -NFTEventPopup", "W W .")] // the hub coming up under the pop-up is no part of it
     [InlineData("+NFTEventPopup +Tutorial -Tutorial -NFTEventPopup", "W W W .")]
     public void Pop_ups_over_the_portal_step_hide_its_ring_and_hand_until_the_last_closes(string moves, string waiting)
     {
