@@ -108,6 +108,12 @@ public sealed partial class InventoryUnits
     {
         _playerInventory = inventory;
         _mergeCache.Init(this);
+        // The player's registry (the download's and the civilization choice's are made unlinked) hears views close:
+        // a new hero's popup held behind a reward screen opens only then.
+        if (_listensToViews)
+            return;
+        UIManager.OnViewDidClose += ViewClosed;
+        _listensToViews = true;
     }
 
     /// <summary>Announces that a hero was reset to its first level.</summary>

@@ -33,6 +33,30 @@ public sealed partial class InventoryUnitsTests
         Assert.Equal(new Dunmarch.Features.Heroes.UnitDescriptionPopupViewProperties(2, 3, true), opened[^1].Item2);
     }
 
+    // The game's registries are made unlinked (the player data's download, the civilization choice) and then installed.
+    [Theory]
+    [InlineData(ViewId.ChestOpened)]
+    public void A_hero_held_behind_a_screen_pops_up_in_an_installed_registry_once_the_screen_and_its_rewards_close(ViewId holding)
+    {
+        var ui = new Dunmarch.TestSupport.UI.FakeUIManager();
+        UIManager.Instance = ui;
+        _state.InstallPlayer();
+        var units = new InventoryUnits();
+        Player.Inventory!.SetInventoryUnits(units);
+        ui.Open(holding, null, Plain);
+
+        AddHero(units, 10, 2, rarity: 3, initial: false);
+        var heldWhileOpen = ui.IsViewOpen(ViewId.UnitDescriptionPopup);
+        ui.Open(ViewId.RewardsGenericPopUp, null, Plain);
+        ui.Close(holding);
+        var heldUnderTheRewards = ui.IsViewOpen(ViewId.UnitDescriptionPopup);
+        ui.Close(ViewId.RewardsGenericPopUp);
+
+        Assert.False(heldWhileOpen);
+        Assert.False(heldUnderTheRewards);
+        Assert.True(ui.IsViewOpen(ViewId.UnitDescriptionPopup));
+    }
+
     [Fact]
     public void Heroes_of_the_player_data_download_never_pop_up()
     {
