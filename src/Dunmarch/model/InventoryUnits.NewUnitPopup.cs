@@ -5,11 +5,12 @@ namespace Dunmarch.Model;
 
 public sealed partial class InventoryUnits
 {
-    // Screens that show rewards or a hero: a new-hero popup waits until they close.
+    // Screens that show rewards or a hero: a new-hero popup waits until they close. The starting hero's popup is one:
+    // its claim adds the hero before the rewards popup that shows it opens.
     private static readonly ViewId[] HoldingViews =
     [
         ViewId.ChestOpened, ViewId.BattleEnd, ViewId.RewardsGenericPopUp, ViewId.Treasury,
-        ViewId.PlayerLevelUp, ViewId.Summon, ViewId.UnitDescriptionPopup,
+        ViewId.PlayerLevelUp, ViewId.Summon, ViewId.UnitDescriptionPopup, ViewId.StartingHeroPopup,
     ];
 
     private static readonly OpenViewProps PopupOpenProps = new(true, LayerHistoryAction.None, false, true);

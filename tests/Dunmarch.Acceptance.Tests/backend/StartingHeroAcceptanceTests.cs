@@ -20,7 +20,8 @@ namespace Dunmarch.Acceptance.Tests.Backend;
 /// <summary>
 /// The hub's starting-hero pack through the real game on the headless engine against the local server over wss: a
 /// Greek player past the main tutorial is offered the hero the civilization choice promised, claims it from the pack's
-/// popup, and finds it in the army, on the server, with the pack gone.
+/// popup, sees it in the rewards and then in its "New hero!" popup, and finds it in the army, on the server, with the
+/// pack gone.
 /// </summary>
 [Collection(SessionAcceptanceCollection.Name)]
 public sealed class StartingHeroAcceptanceTests() : ServerAcceptanceTest("starting-hero")
@@ -64,6 +65,13 @@ public sealed class StartingHeroAcceptanceTests() : ServerAcceptanceTest("starti
         popup.Claim();
 
         scene.UntilProgress(() => Player.Profile!.StartingHeroCollected && !popup.IsOpen, "The claim's reply");
+        // The rewards show the hero first; its "New hero!" popup waits for them instead of opening under them.
+        Assert.True(views.IsViewOpen(ViewId.RewardsGenericPopUp));
+        Assert.False(views.IsViewOpen(ViewId.UnitDescriptionPopup));
+        var rewardsPopup = views.GetView(ViewId.RewardsGenericPopUp)!;
+        scene.UntilProgress(() => InputController.Instance?.BlockingObjects.Contains(rewardsPopup) != true, "The rewards popup's opening");
+        views.Close(ViewId.RewardsGenericPopUp);
+        scene.UntilProgress(() => views.GetView(ViewId.UnitDescriptionPopup) is { IsOpen: true }, "The new hero's popup after the rewards");
         var inventory = Player.Inventory!.InventoryUnits!;
         Assert.Contains(inventory.GetAllUnits(), id => inventory.GetName(id) == "Medusa");
         Assert.False(NavigationViewController.ShouldShowStartingHero());

@@ -36,6 +36,7 @@ public sealed partial class InventoryUnitsTests
     // The game's registries are made unlinked (the player data's download, the civilization choice) and then installed.
     [Theory]
     [InlineData(ViewId.ChestOpened)]
+    [InlineData(ViewId.StartingHeroPopup)]
     public void A_hero_held_behind_a_screen_pops_up_in_an_installed_registry_once_the_screen_and_its_rewards_close(ViewId holding)
     {
         var ui = new Dunmarch.TestSupport.UI.FakeUIManager();

@@ -93,9 +93,11 @@ public sealed class StartingHeroPopupViewController : ViewController
         {
             // Raised before the popup closes: its closing is where a waiting rating prompt opens.
             Features.Store.RateMyAppManager.RaiseHeroArrived();
-            CloseThisView();
+            // The rewards open before this popup closes: the hero's "New hero!" popup, held while this one is open,
+            // then waits for the rewards to close instead of opening under them.
             if (rewards.GetCount() > 0)
                 UIManager.Instance?.Open(ViewId.RewardsGenericPopUp, new RewardsGenericPopUpProperties(rewards), RewardsOpen, doNothingIfOpened: true);
+            CloseThisView();
         }, () => _claiming = false);
     }
 
