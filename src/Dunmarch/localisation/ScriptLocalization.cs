@@ -359,6 +359,7 @@ public static class ScriptLocalization
     public static string? DailyLoginMonthlyUnavailableRewardNext => LocalizationManager.GetTermTranslation("DailyLoginMonthlyUnavailableRewardNext");
     public static string? DailyLoginMonthlyUnavailableRewardRest => LocalizationManager.GetTermTranslation("DailyLoginMonthlyUnavailableRewardRest");
     public static string? DailyLoginRewards28Description => LocalizationManager.GetTermTranslation("DailyLoginRewards28Description");
+    public static string? DailyLoginRewards28Text => LocalizationManager.GetTermTranslation("DailyLoginRewards28Text");
     public static string? DailyLoginRewards28Title => LocalizationManager.GetTermTranslation("DailyLoginRewards28Title");
     public static string? DailyLoginRewards7Description => LocalizationManager.GetTermTranslation("DailyLoginRewards7Description");
     public static string? DailyLoginRewards7Title => LocalizationManager.GetTermTranslation("DailyLoginRewards7Title");

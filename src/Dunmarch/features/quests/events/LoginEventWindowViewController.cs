@@ -71,6 +71,8 @@ public sealed class LoginEventWindowViewController : ViewController
 
     public string DateText => _currentDate.Text;
 
+    public string DescriptionText => _description.Text;
+
     public (string Line1, string Line2) TitleText => (_line1.Text, _line2.Node.ActiveSelf ? _line2.Text : "");
 
     /// <summary>Raised after each accepted claim; the red dots refresh the events dot on it.</summary>
@@ -129,14 +131,15 @@ public sealed class LoginEventWindowViewController : ViewController
     public void Set()
     {
         SetTitleLines();
-        _description.Text = LoginEventTexts.Text("DailyLoginMonthlyEventText", "Log in every day this month to collect all the rewards.");
+        // The check-in runs 28 days from its start, across the month's end: its line speaks of those days, not of a month.
+        _description.Text = LoginEventTexts.Text("DailyLoginRewards28Text", "Log in every day of the 28-day check-in to collect all its rewards.");
         _rewardsDescription.Text = _isPopup ? LoginEventTexts.HeroSummary(HeroNames()) : "";
         _rewardsDescription.Node.SetActive(_rewardsDescription.Text.Length > 0);
         SetRewards();
         RefreshTimer();
     }
 
-    /// <summary>The two-line title with this month's name; the second line hides when the title has one word.</summary>
+    /// <summary>The two-line title with the name of the month the check-in began in; one word hides the second line.</summary>
     private void SetTitleLines()
     {
         var (line1, line2) = LoginEventTexts.TitleLines(GetMonthLocalization(TitleMonth() - 1));
@@ -243,7 +246,7 @@ public sealed class LoginEventWindowViewController : ViewController
         }
         _hand = LoginEventHand.Create(grid);
         _info = LoginEventInfo.Create(Node, panel, PanelSize, kit,
-            LoginEventTexts.Text("DailyLoginMonthlyInfo", "Log in on any day of the month and claim that day's reward. Each day opens at midnight, server time; the check-in ends 28 days after it began."));
+            LoginEventTexts.Text("DailyLoginMonthlyInfo", "Log in each day and claim that day's reward. Each day opens at midnight, server time; the check-in ends 28 days after it began."));
         _hand.CanShowGesture = () => !_info.IsOpen;
     }
 }

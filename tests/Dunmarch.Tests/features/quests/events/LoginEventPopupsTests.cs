@@ -74,6 +74,28 @@ public sealed class LoginEventPopupsTests : IDisposable
         Assert.Equal(title, ((LoginEventWindowViewController)_views.GetView(ViewId.LoginEventPopup)!).TitleText.Line1);
     }
 
+    // The check-in's time left reads in whole days, rounded down, while a day is left (27 days 23 hours on its first
+    // day read 27), then by the clock; its line speaks of its 28 days, not of a month it does not keep to.
+    [Theory]
+    [InlineData(1, "Ends In: 27")]
+    [InlineData((27 * 24 * 60) - 1, "Ends In: 1")]
+    [InlineData((27 * 24 * 60) + 1, "Ends In: 23:59:00")]
+    public void The_monthly_window_counts_whole_days_left_and_speaks_of_its_28_days(int minutesIn, string endsIn)
+    {
+        var events = new PlayerEvents();
+        events.SetData([new PlayerEventData(PlayerEventType.StartingMonthly, Now.AddMinutes(-minutesIn), [new PlayerEventReward(Now.AddHours(-1), new ReceivedRewards())])]);
+        events.SetProgress([new PlayerEventProgress(PlayerEventType.StartingMonthly, [false])]);
+        Player.Profile!.PlayerEvents = events;
+
+        _views.Open(ViewId.LoginEventPopup, null, PopupOpen);
+        _scene.Step(30);
+        var window = (LoginEventWindowViewController)_views.GetView(ViewId.LoginEventPopup)!;
+
+        Assert.Matches("^" + System.Text.RegularExpressions.Regex.Escape(endsIn) + @"(\D|$)", window.EndsInText);
+        Assert.Contains("28", window.DescriptionText, StringComparison.Ordinal);
+        Assert.DoesNotContain("month", window.DescriptionText, StringComparison.OrdinalIgnoreCase);
+    }
+
     [Theory]
     [InlineData(ViewId.DailyRewardPopup)]
     [InlineData(ViewId.LoginEventPopup)]
