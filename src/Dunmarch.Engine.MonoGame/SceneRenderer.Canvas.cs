@@ -90,7 +90,8 @@ internal sealed partial class SceneRenderer
                 DrawFilled(image, sprite, texture, target, color);
                 break;
             default:
-                _batch.Draw(texture, ToRectangle(target), ToRectangle(sprite.Region), color);
+                var effects = image.FlipVertically ? SpriteEffects.FlipVertically : SpriteEffects.None;
+                _batch.Draw(texture, ToRectangle(target), ToRectangle(sprite.Region), color, 0f, XnaVector2.Zero, effects, 0f);
                 break;
         }
     }

@@ -42,6 +42,9 @@ public class Image : Graphic
     /// <summary>Keeps the sprite's width-to-height ratio inside the rect, centred on the pivot's box.</summary>
     public bool PreserveAspect { get; set; }
 
+    /// <summary>Draws a simple (not sliced or filled) image upside down, mirrored about its rect's middle line.</summary>
+    public bool FlipVertically { get; set; }
+
     /// <summary>The border in canvas units as the renderer slices it.</summary>
     public Padding SlicedBorder
     {

@@ -16,6 +16,10 @@ public sealed class TutorialPointerView : Behaviour
     /// <summary>How far a swipe sweeps, in canvas units.</summary>
     public const float SwipeLength = 420f;
 
+    // The fingertip's place in the hand's picture, from its bottom left; upside down it mirrors.
+    private static readonly Vector2 Fingertip = new(0.2f, 0.85f);
+    private static readonly Vector2 FingertipUpsideDown = new(0.2f, 0.15f);
+
     /// <summary>Where the hero's picture sits from the fingertip during a hold, in canvas units.</summary>
     public static readonly Vector2 UnitPictureOffset = new(-50f, 110f);
 
@@ -23,7 +27,7 @@ public sealed class TutorialPointerView : Behaviour
     private Image _unit = null!;
     private TutorialGesture? _gesture;
     private float _since;
-    private bool _turned;
+    private bool _upsideDown;
 
     public Image HandImage { get; private set; } = null!;
 
@@ -42,7 +46,7 @@ public sealed class TutorialPointerView : Behaviour
         var hand = UiBuilder.Rect("Hand", node, new Vector2(0.5f, 0.5f), new Vector2(150f, 150f), Vector2.Zero);
         view._hand = (UiRect)hand.Transform;
         // The fingertip sits at the top left of the picture: the rect's corner is the point.
-        view._hand.Pivot = new Vector2(0.2f, 0.85f);
+        view._hand.Pivot = Fingertip;
         view.HandImage = UiBuilder.Image(hand, Color.White, TutorialLook.Hand() ?? ScreenArt.Disc());
         hand.SetActive(false);
         var unit = UiBuilder.Rect("UnitSprite", node, new Vector2(0.5f, 0.5f), new Vector2(150f, 150f), Vector2.Zero);
@@ -74,17 +78,19 @@ public sealed class TutorialPointerView : Behaviour
             return;
         }
         _hand.Node.SetActive(true);
-        _turned = false;
+        _upsideDown = false;
         if (gesture is { Motion: TutorialGesture.Kind.Tap, Target: not null })
-            (start, _turned) = TutorialHandFit.OnWidget(start - gesture.Position, gesture.Position, _hand.Size, _hand.Pivot, LayerSize);
+            (start, _upsideDown) = TutorialHandFit.OnWidget(start - gesture.Position, gesture.Position, _hand.Size, Fingertip, LayerSize);
+        _hand.Pivot = _upsideDown ? FingertipUpsideDown : Fingertip;
+        HandImage.FlipVertically = _upsideDown;
         var motion = Motion(gesture, manager, start, frame);
-        _hand.AnchoredPosition = start + (_turned ? -motion : motion);
-        _hand.LocalEulerAngles = new Vector3(0f, 0f, gesture.RotationDegrees + (_turned ? 180f : 0f));
+        _hand.AnchoredPosition = start + (_upsideDown ? -motion : motion);
+        _hand.LocalEulerAngles = new Vector3(0f, 0f, gesture.RotationDegrees);
         ShowUnitPicture(gesture, frame, manager);
     }
 
-    /// <summary>Whether the hand is turned over above its widget, so as not to hang out of the window's bottom.</summary>
-    public bool HandTurnedOver => _hand.Node.ActiveSelf && _turned;
+    /// <summary>Whether the hand is turned upside down above its widget, so as not to hang out of the window's bottom.</summary>
+    public bool HandUpsideDown => _hand.Node.ActiveSelf && _upsideDown;
 
     private Vector2 LayerSize => (_hand.Parent as UiRect)?.Size ?? new Vector2(1920f, 1080f);
 
