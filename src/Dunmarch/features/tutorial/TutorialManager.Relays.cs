@@ -30,15 +30,16 @@ public sealed partial class TutorialManager
     }
 
     /// <summary>
-    /// Relays the closing; every closing but the text tooltip's, the mail's, the level-up popup's, a dialogue's or an
-    /// interruption's stops the hints (the step's hand outlives the pop-ups that came over it).
+    /// Relays the closing; every closing but the text tooltip's, the mail's, the level-up popup's, a dialogue's or the
+    /// start-up screen's stops the hints, unless it comes while pop-ups are over the step: the step's hand outlives
+    /// the pop-ups and whatever closes under them (the start-up screen going as the hub comes up under an offer).
     /// </summary>
     public void HandleViewWillClose(ViewId viewId)
     {
         if (_interruptions.Holds(viewId))
             return;
         ToActiveAndOptional(step => step.HandleViewWillClose(viewId));
-        if (viewId is not (ViewId.Mail or ViewId.TooltipText or ViewId.PlayerLevelUp or ViewId.Tutorial))
+        if (!_interruptions.IsInterrupting && viewId is not (ViewId.Mail or ViewId.TooltipText or ViewId.PlayerLevelUp or ViewId.Tutorial or ViewId.Loading))
             StopAnimations();
     }
 

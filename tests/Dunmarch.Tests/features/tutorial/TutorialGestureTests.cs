@@ -52,9 +52,10 @@ public sealed class TutorialGestureTests : IDisposable
     [InlineData(ViewId.TooltipText, true)]
     [InlineData(ViewId.PlayerLevelUp, true)]
     [InlineData(ViewId.Tutorial, true)]
+    [InlineData(ViewId.Loading, true)]
     [InlineData(ViewId.Collection, false)]
     [InlineData(ViewId.PVP, false)]
-    public void Closing_a_view_stops_the_hint_unless_it_is_the_tooltip_the_mail_the_level_up_or_a_dialogue(ViewId closing, bool keeps)
+    public void Closing_a_view_stops_the_hint_unless_it_is_the_tooltip_the_mail_the_level_up_a_dialogue_or_the_start_up_screen(ViewId closing, bool keeps)
     {
         _manager.GestureTap(Vector2.Zero, 0f, true);
 

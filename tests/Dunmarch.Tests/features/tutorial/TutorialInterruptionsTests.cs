@@ -37,6 +37,7 @@ public sealed class TutorialInterruptionsTests : TutorialStepTest
     [InlineData("+FeaturedPackPopup +TooltipText -FeaturedPackPopup -TooltipText", "W W W .")]
     [InlineData("+NFTEventPopup quiet+RewardsGenericPopUp -NFTEventPopup", "W W .")]
     [InlineData("+NFTEventPopup +Main -NFTEventPopup", "W W .")] // the hub coming up under the pop-up is no part of it
+    [InlineData("+NFTEventPopup -PVP -NFTEventPopup", "W W .")] // nor is a screen closing under it: the hand stays
     [InlineData("+NFTEventPopup +Tutorial -Tutorial -NFTEventPopup", "W W W .")]
     public void Pop_ups_over_the_portal_step_hide_its_ring_and_hand_until_the_last_closes(string moves, string waiting)
     {
