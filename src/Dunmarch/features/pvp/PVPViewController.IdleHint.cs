@@ -26,10 +26,12 @@ public sealed partial class PVPViewController
 
     /// <summary>
     /// Whether the idle hint may start: long enough untouched, no hint running, no holder in <see cref="GestureHiders"/>,
-    /// the league reward's introduction not due and no guiding step of the tutorial active.
+    /// the league reward's introduction not due, no guiding step of the tutorial active and no step's hand on a widget
+    /// (the summoning portal's on the bar's outskirts button, which the hint would otherwise replace for good).
     /// </summary>
-    public static bool IdleHintMayStart(float secondsSinceRelease, bool running, int gestureHiders, bool leagueRewardDue, TutorialStepType activeStep) =>
-        secondsSinceRelease > IdleHintSeconds && !running && gestureHiders == 0 && !leagueRewardDue && !GuidingSteps.Contains(activeStep);
+    public static bool IdleHintMayStart(float secondsSinceRelease, bool running, int gestureHiders, bool leagueRewardDue, TutorialStepType activeStep,
+        bool stepHandOnWidget) =>
+        secondsSinceRelease > IdleHintSeconds && !running && gestureHiders == 0 && !leagueRewardDue && !GuidingSteps.Contains(activeStep) && !stepHandOnWidget;
 
     private void ListenForIdleHint(bool on)
     {
@@ -52,7 +54,8 @@ public sealed partial class PVPViewController
         _sinceRelease += Engine.Timing.Clock.UnscaledDelta;
         if (TutorialManager.Instance is not { } tutorial || UIManager.Instance?.IsViewOpen(ViewId.VipLevels) == true
             || !IdleHintMayStart(_sinceRelease, IdleHintShown, GestureHiders.Count,
-                tutorial.CanStartOptionalStep(OptionalTutorialStep.LeagueRewardTutorialName), tutorial.StepType))
+                tutorial.CanStartOptionalStep(OptionalTutorialStep.LeagueRewardTutorialName), tutorial.StepType,
+                tutorial.CurrentGesture is { Target: not null }))
             return;
         tutorial.GestureScroll(SwipeMission.SwipePoint, 0f, repeat: true);
         _idleHint = tutorial.CurrentGesture;

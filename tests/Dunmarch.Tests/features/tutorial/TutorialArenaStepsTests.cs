@@ -56,20 +56,23 @@ public sealed class TutorialArenaStepsTests : TutorialStepTest
         Assert.Equal(lines, step.Dialogue);
     }
 
-    // Seconds untouched, a hint running, holders of the gesture list, the league reward due, the tutorial's active step.
+    // Seconds untouched, a hint running, holders of the gesture list, the league reward due, the tutorial's active step,
+    // a step's hand on a widget.
     [Theory]
-    [InlineData(15.5f, false, 0, false, TutorialStepType.None, true)]
-    [InlineData(15.5f, false, 0, false, TutorialStepType.SuggestOnLose, true)]
-    [InlineData(14.5f, false, 0, false, TutorialStepType.None, false)]
-    [InlineData(15.5f, true, 0, false, TutorialStepType.None, false)]
-    [InlineData(15.5f, false, 1, false, TutorialStepType.None, false)]
-    [InlineData(15.5f, false, 0, true, TutorialStepType.None, false)]
-    [InlineData(15.5f, false, 0, false, TutorialStepType.PvpReward, false)]
-    [InlineData(15.5f, false, 0, false, TutorialStepType.OpenChest, false)]
-    [InlineData(15.5f, false, 0, false, TutorialStepType.LeaderboardIntro, false)]
+    [InlineData(15.5f, false, 0, false, TutorialStepType.None, false, true)]
+    [InlineData(15.5f, false, 0, false, TutorialStepType.SuggestOnLose, false, true)]
+    [InlineData(14.5f, false, 0, false, TutorialStepType.None, false, false)]
+    [InlineData(15.5f, true, 0, false, TutorialStepType.None, false, false)]
+    [InlineData(15.5f, false, 1, false, TutorialStepType.None, false, false)]
+    [InlineData(15.5f, false, 0, true, TutorialStepType.None, false, false)]
+    [InlineData(15.5f, false, 0, false, TutorialStepType.PvpReward, false, false)]
+    [InlineData(15.5f, false, 0, false, TutorialStepType.OpenChest, false, false)]
+    [InlineData(15.5f, false, 0, false, TutorialStepType.LeaderboardIntro, false, false)]
+    [InlineData(15.5f, false, 0, false, TutorialStepType.SummoningPortal, true, false)]
+    [InlineData(15.5f, false, 0, false, TutorialStepType.SummoningPortal, false, true)]
     public void The_arenas_idle_swipe_hint_starts_only_after_fifteen_quiet_seconds_with_nothing_guiding_the_player(
-        float quiet, bool running, int hiders, bool leagueRewardDue, TutorialStepType step, bool starts) =>
-        Assert.Equal(starts, PVPViewController.IdleHintMayStart(quiet, running, hiders, leagueRewardDue, step));
+        float quiet, bool running, int hiders, bool leagueRewardDue, TutorialStepType step, bool stepHand, bool starts) =>
+        Assert.Equal(starts, PVPViewController.IdleHintMayStart(quiet, running, hiders, leagueRewardDue, step, stepHand));
 
     [Fact]
     public void The_opened_chest_records_the_chest_step_with_one_save_and_its_closing_ends_it_with_the_tutorial_complete_event()
