@@ -36,7 +36,9 @@ public sealed class TutorialLaterStepsWindowTests
             // Past the first chest a player plays the campaign on: the stored campaign stands in for those battles (the
             // first zone here, the next ones before the bounty), and the tutorial's later steps play live.
             SeedCampaign(data.FullName, ("GreekIntro", 10));
-            using (var game = TutorialRoad.Start(data.FullName))
+            // The login pop-ups open as the main tutorial ends, over the summoning portal's first line and ring: the
+            // step waits under them and points again once they have closed.
+            using (var game = TutorialRoad.Start(data.FullName, loginPopups: true))
             {
                 NewPlayer.Expect(game, "Start-up: main", "the game");
                 // The tutorial goes on after the first chest: it finds every step before it recorded.
@@ -46,6 +48,8 @@ public sealed class TutorialLaterStepsWindowTests
                 {
                     road.FollowTheGuide("Finish step: LeaderboardIntro", "the leaderboard's introduction");
                     road.FollowTheGuide("Finish step: SummoningPortal", "the summoning portal");
+                    Assert.True(game.Count(UI.UIManager.PopupOpenedLog + "LoginEventPopup\n") > 0, "the 28-day check-in did not open:\n" + game.Output);
+                    Assert.True(game.Count(Features.Tutorial.TutorialManager.GoesOnLog) > 0, "the portal's step did not wait under the pop-ups:\n" + game.Output);
                     // The world map step points once a campaign opening finds mission 10 won: a player who won it before
                     // the portal (as the stored campaign has) meets it on the next visit to the campaign.
                     road.VisitTheCampaignAgain();

@@ -22,8 +22,11 @@ public sealed class GameProcess : IDisposable
 
     public string Output => _output.Text;
 
-    /// <summary>Starts the game; <paramref name="tutorial"/> lets the tutorial lead the player, as it does outside the tests.</summary>
-    public static GameProcess Start(string dataFolder, int width, int height, bool tutorial = false)
+    /// <summary>
+    /// Starts the game; <paramref name="tutorial"/> lets the tutorial lead the player and <paramref name="loginPopups"/>
+    /// lets the login events' pop-ups open, as both do outside the tests.
+    /// </summary>
+    public static GameProcess Start(string dataFolder, int width, int height, bool tutorial = false, bool loginPopups = false)
     {
         var environment = new Dictionary<string, string>
         {
@@ -32,6 +35,8 @@ public sealed class GameProcess : IDisposable
         };
         if (tutorial)
             environment[Dunmarch.Desktop.Program.TutorialVariable] = "on";
+        if (loginPopups)
+            environment[Dunmarch.Desktop.Program.LoginPopupsVariable] = "on";
         var start = Desktop.DesktopGameProcess.StartInfo(environment);
         return new GameProcess(Process.Start(start)!);
     }

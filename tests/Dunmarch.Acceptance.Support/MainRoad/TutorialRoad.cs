@@ -34,7 +34,7 @@ public sealed class TutorialRoad(GameProcess game, XWindow window, string shots,
     private int _shot;
     private int _handsDone;
 
-    public static GameProcess Start(string data) => GameProcess.Start(data, Width, Height, tutorial: true);
+    public static GameProcess Start(string data, bool loginPopups = false) => GameProcess.Start(data, Width, Height, tutorial: true, loginPopups);
 
     public static string OpenLog(string view) => $"Try to open view id: {view},";
 
