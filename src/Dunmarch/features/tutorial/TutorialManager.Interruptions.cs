@@ -21,6 +21,9 @@ public sealed partial class TutorialManager
     private void WaitUnderPopups(bool waiting)
     {
         TutorialUiElements.Current?.SetWaiting(waiting);
+        // Past the tutorial the pop-ups still come and go: only a running step's wait is worth a line.
+        if (_activeStep is null && _optionalStepsInProgress.Count == 0)
+            return;
         Log.Info(waiting ? WaitsUnderPopupsLog : GoesOnLog);
         if (!waiting && CurrentGesture is { } gesture)
             LogHand(gesture);
