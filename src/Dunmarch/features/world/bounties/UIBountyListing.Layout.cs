@@ -4,6 +4,7 @@ using Dunmarch.Engine.Core;
 using Dunmarch.Engine.Mathematics;
 using Dunmarch.Engine.Text;
 using Dunmarch.Engine.UI;
+using Dunmarch.Features.Heroes;
 using Dunmarch.Features.Rewards;
 using Dunmarch.Rules.Core;
 using Dunmarch.Rules.Features.World;
@@ -19,6 +20,18 @@ public sealed partial class UIBountyListing
     public static readonly Vector2 Size = new(340f, 620f);
     public const int FactionImages = 4;
     public const int HeroFigures = 4;
+
+    // The figure rule's sizes (180 for a hero shown alone, 100 for a troop, over 108 without a skin and 160 with one)
+    // in canvas units; no figure is taller than the band between the reward above and the button below.
+    private const float FigureUnits = 72f;
+
+    /// <summary>The tallest a figure's skeleton bounds may stand on a card, in canvas units.</summary>
+    public const float MaxFigureHeight = 82f;
+    private const float FigureSpacing = 78f;
+
+    // The feet line of the figures, from the centre of their 110-tall band: the shadows end where the buttons begin.
+    private const float FeetY = -30f;
+    private static readonly Vector2 FigureShadow = new(56f, 16f);
 
     private Image _elementBackground = null!;
     private Image _bountyBackground = null!;
@@ -38,8 +51,8 @@ public sealed partial class UIBountyListing
     private UiText _dispatchBtnTimerTxt = null!;
     private Node _dipatchedUnitsHolder = null!;
     private Node _collectUnitsHolder = null!;
-    private readonly List<BountiesUnitScrollElement> _inProgressAnimations = [];
-    private readonly List<BountiesUnitScrollElement> _collectAnimations = [];
+    private readonly List<UnitFigure> _inProgressAnimations = [];
+    private readonly List<UnitFigure> _collectAnimations = [];
     private Node _inProgressTxtHolder = null!;
     private Node _inProgresSliderHolder = null!;
     private Image _inProgresSlider = null!;
@@ -77,7 +90,7 @@ public sealed partial class UIBountyListing
         _difficulty = BountyLook.Stars(root, new Vector2(0f, -268f), 34f);
         _rewardItem = UiRewardItem.Create(root, "Reward", kit.Bold, 112f, new Vector2(-80f, -58f), withButton: false);
         BuildActive(kit);
-        BuildHeroes(kit);
+        BuildHeroes();
         BuildRunning(kit);
         BuildCompleted(kit);
     }
@@ -102,15 +115,14 @@ public sealed partial class UIBountyListing
         _dispatchBtnTimerTxt = BountyLook.Label(DispatchButton.Node, "Duration", kit.Bold, 24f, BountyLook.Ink, new Vector2(0.5f, 0f), new Vector2(260f, 30f), new Vector2(0f, 20f));
     }
 
-    private void BuildHeroes(WidgetKit kit)
+    private void BuildHeroes()
     {
         _dipatchedUnitsHolder = UiBuilder.Rect("DispatchedHeroes", Node, new Vector2(0.5f, 1f), new Vector2(320f, 110f), new Vector2(0f, -478f));
         _collectUnitsHolder = UiBuilder.Rect("CollectHeroes", Node, new Vector2(0.5f, 1f), new Vector2(320f, 110f), new Vector2(0f, -478f));
         for (var i = 0; i < HeroFigures; i++)
         {
-            var x = (i - 1.5f) * 78f;
-            _inProgressAnimations.Add(BountiesUnitScrollElement.Create(UiBuilder.Rect("Hero" + i, _dipatchedUnitsHolder, new Vector2(0.5f, 0.5f), new Vector2(74f, 100f), new Vector2(x, 0f)), kit.Bold));
-            _collectAnimations.Add(BountiesUnitScrollElement.Create(UiBuilder.Rect("Hero" + i, _collectUnitsHolder, new Vector2(0.5f, 0.5f), new Vector2(74f, 100f), new Vector2(x, 0f)), kit.Bold));
+            _inProgressAnimations.Add(UnitFigure.Create(_dipatchedUnitsHolder, i, FigurePlace(i, HeroFigures), FigureShadow));
+            _collectAnimations.Add(UnitFigure.Create(_collectUnitsHolder, i, FigurePlace(i, HeroFigures), FigureShadow));
         }
     }
 
@@ -232,17 +244,47 @@ public sealed partial class UIBountyListing
         }
     }
 
-    /// <summary>The heroes on the job; hero levels arrive in the server's count and are shown as given.</summary>
-    private static void SetUnitsAnimations(BountyData bounty, List<BountiesUnitScrollElement> figures)
+    /// <summary>Where figure <paramref name="index"/> of <paramref name="count"/> stands: the figures side by side, centred in their band.</summary>
+    public static Vector2 FigurePlace(int index, int count) => new((index - ((count - 1) / 2f)) * FigureSpacing, FeetY);
+
+    /// <summary>
+    /// The heroes on the job as idling figures, one per hired hero in its skin, sized by how its type is presented and
+    /// whether it has a skin, side by side in the middle of the card; the figures beyond the hired heroes are hidden.
+    /// </summary>
+    private static void SetUnitsAnimations(BountyData bounty, List<UnitFigure> figures)
     {
         var hired = bounty.HiredUnits ?? [];
+        var shown = Math.Min(hired.Count, figures.Count);
         for (var i = 0; i < figures.Count; i++)
         {
-            figures[i].Node.SetActive(i < hired.Count);
-            if (i < hired.Count)
-                figures[i].Set(hired[i].UnitType, hired[i].Level, hired[i].Rarity, true, null, isMercenary: true);
+            if (i >= shown || !figures[i].Show(hired[i].UnitType, hired[i].Skin))
+            {
+                figures[i].Hide();
+                continue;
+            }
+            if (figures[i].Node.Transform is UiRect place)
+                place.AnchoredPosition = FigurePlace(i, shown);
+            if (figures[i].Data is { } data)
+                figures[i].SetScale(FigureScale(hired[i].UnitType.IsPresentedAlone(), !string.IsNullOrEmpty(hired[i].Skin), data.Width, data.Height));
         }
     }
+
+    /// <summary>
+    /// Canvas units per skeleton unit of a hero's figure on a card: the skeleton's mean size (of width and height) comes
+    /// to 180 rule units for a hero shown alone and 100 for a troop, over 108 without a skin and 160 with one, and its
+    /// height to at most <see cref="MaxFigureHeight"/>; 0 for a skeleton without a size.
+    /// </summary>
+    public static float FigureScale(bool presentedAlone, bool hasSkin, float width, float height)
+    {
+        if (width + height <= 0f)
+            return 0f;
+        var scale = FigureUnits * (presentedAlone ? 180f : 100f) / ((width + height) * 0.5f) / (hasSkin ? 160f : 108f);
+        return height > 0f ? MathF.Min(scale, MaxFigureHeight / height) : scale;
+    }
+
+    /// <summary>The figures of the status on show (the dispatched or the completed band), for tests.</summary>
+    public IReadOnlyList<UnitFigure> HeroFiguresShown =>
+        _collectUnitsHolder.ActiveSelf ? _collectAnimations : _dipatchedUnitsHolder.ActiveSelf ? _inProgressAnimations : [];
 
     /// <summary>What the card shows, for tests: which status objects are shown.</summary>
     public bool IsDispatchShown => _dispatchBtnHolder.ActiveSelf;
