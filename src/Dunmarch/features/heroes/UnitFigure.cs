@@ -80,4 +80,16 @@ public sealed class UnitFigure
         if (_skeleton is not null)
             _skeleton.Scale = scale;
     }
+
+    /// <summary>
+    /// Sizes the figure so its skeleton measures <paramref name="targetSize"/> canvas units across (the mean of its width
+    /// and height), whatever the art's own size, as the pedestals size theirs; nothing while it shows no data or the
+    /// data has no size.
+    /// </summary>
+    public void Fit(float targetSize)
+    {
+        if (Data is not { } data || data.Width + data.Height <= 0f)
+            return;
+        SetScale(targetSize / ((data.Width + data.Height) / 2f));
+    }
 }

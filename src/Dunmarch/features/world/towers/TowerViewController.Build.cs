@@ -26,12 +26,16 @@ public sealed partial class TowerViewController
 
     private const float BarHeight = 130f;
 
-    // The portraits are drawn for the hero lists; the stands show them smaller, two rows within the floor's panel.
-    private const float StandScale = 0.36f;
+    // The two rows' feet lines in the floor's panel, the lower row a half place to the right of the upper.
+    private const float UpperFeetY = 150f;
+    private const float LowerFeetY = 5f;
+    private const float StandSpacing = 150f;
 
     private readonly List<(string Name, UIButton Tab)> _tabs = [];
-    private readonly UIUnitPortrait[] _upper = new UIUnitPortrait[StandsPerRow];
-    private readonly UIUnitPortrait[] _lower = new UIUnitPortrait[StandsPerRow];
+    private readonly List<UiTowerUnit> _unitsUpper = [];
+    private readonly List<UiTowerUnit> _unitsLower = [];
+    private Node _upperUnitsParent = null!;
+    private Node _lowerUnitsParent = null!;
     private WidgetKit _kit = null!;
     private OutlinedText _title = null!;
     private UiText _floorText = null!;
@@ -57,8 +61,13 @@ public sealed partial class TowerViewController
     /// <summary>Whether the army button carries the hint that the tower's formation is empty.</summary>
     public bool IsEmptyFormationHintShown => _tapGesture.ActiveInHierarchy;
 
-    /// <summary>The enemy stands shown, upper row first.</summary>
-    public int ShownEnemies => _upper.Concat(_lower).Count(p => p.Node.ActiveSelf);
+    /// <summary>The number of enemy stands shown.</summary>
+    public int ShownEnemies => Stands.Count(stand => stand.Node.ActiveSelf);
+
+    /// <summary>The enemy stands, the upper row's first, then the lower row's, each from its first place.</summary>
+    public IEnumerable<UiTowerUnit> Stands => _unitsUpper.Concat(_unitsLower);
+
+    public UiTowerUnit Stand(bool upper, int place) => (upper ? _unitsUpper : _unitsLower)[place];
 
     public UIButton TabOf(string factionName) => _tabs.First(t => t.Name == factionName).Tab;
 
@@ -109,10 +118,12 @@ public sealed partial class TowerViewController
         WorldLook.DarkPanel(panel, 0.8f);
         _kit.Label(UiBuilder.Rect("EnemiesTitle", panel, new Vector2(0.5f, 1f), new Vector2(900f, 60f), new Vector2(0f, -50f)), WorldLook.Text("Enemies", "Enemies"), 40f, WorldLook.Gold, bold: true);
         _powerText = _kit.Label(UiBuilder.Rect("Power", panel, new Vector2(1f, 1f), new Vector2(300f, 60f), new Vector2(-180f, -50f)), "", 36f, WorldLook.Cream, bold: true);
+        _upperUnitsParent = UiBuilder.Rect("UpperUnits", panel, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(0f, UpperFeetY));
+        _lowerUnitsParent = UiBuilder.Rect("LowerUnits", panel, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(0f, LowerFeetY));
         for (var i = 0; i < StandsPerRow; i++)
         {
-            _upper[i] = Stand(panel, "Upper" + i, new Vector2((i - 2) * 150f, 185f));
-            _lower[i] = Stand(panel, "Lower" + i, new Vector2((i - 1.5f) * 150f, 30f));
+            _unitsUpper.Add(UiTowerUnit.Create(_upperUnitsParent, "Upper" + i, new Vector2((i - 2) * StandSpacing, 0f), _kit));
+            _unitsLower.Add(UiTowerUnit.Create(_lowerUnitsParent, "Lower" + i, new Vector2((i - 1.5f) * StandSpacing, 0f), _kit));
         }
         _kit.Label(UiBuilder.Rect("RewardsTitle", panel, new Vector2(0.5f, 0.5f), new Vector2(900f, 50f), new Vector2(0f, -70f)), WorldLook.Text("Rewards", "Rewards"), 36f, WorldLook.Gold, bold: true);
         _rewards = RewardsViewComponent.Create(panel, "Rewards", Bold, new Vector2(900f, 140f), new Vector2(0f, -160f), cells: 6, columns: 6, cellSize: 120f);
@@ -124,14 +135,6 @@ public sealed partial class TowerViewController
         _tapGesture = UiBuilder.Rect("TapHint", buttons, new Vector2(0.5f, 0.5f), new Vector2(64f, 64f), new Vector2(350f, 50f));
         UiBuilder.Image(_tapGesture, WorldLook.Gold, ScreenArt.Disc()).RaycastTarget = false;
         _kit.Label(UiBuilder.Stretch("Mark", _tapGesture), "!", 48f, Color.FromHex("3A2A14"), bold: true);
-    }
-
-    private UIUnitPortrait Stand(Node panel, string name, Vector2 position)
-    {
-        var portrait = UIUnitPortrait.Build(UiBuilder.Rect(name, panel, new Vector2(0.5f, 0.5f), new Vector2(300f, 400f), position), Regular, Bold);
-        portrait.Node.Transform.LocalScale = new Vector3(StandScale, StandScale, 1f);
-        portrait.Node.SetActive(false);
-        return portrait;
     }
 
     private UIButton SideButton(Node row, string name, string caption, float x, Action onClick, float width = 230f) =>
@@ -161,30 +164,33 @@ public sealed partial class TowerViewController
         _towerPicture.Sprite = WorldLook.Atlas("TowerAtlas", "Tower/" + art);
         var floor = SelectedFloor;
         _floorText.Text = floor is null ? "" : FloorLabel((int)floor.Id + 1);
-        foreach (var portrait in _upper.Concat(_lower))
-            portrait.Node.SetActive(false);
+        SetUnits(floor);
         _rewards.ClearRewards();
         if (floor is null || ModelServices.Config is not { } config)
         {
             _powerText.Text = "";
             return;
         }
-        ShowEnemies(floor, config);
         _powerText.Text = TowerFloorList.EnemyPower(config, floor).TotalPower.ToFormatedString();
         _rewards.SetRewards(floor.Rewards, 0f, forceInstant: true, showLootBoxes: false, collected: false, showGearPopupInsteadOfTooltip: false,
             useBorderless: false, respectOrder: true);
     }
 
-    private void ShowEnemies(TowerMissionData floor, ConfigData config)
+    /// <summary>
+    /// Every stand is hidden, then the floor's groups stand in order alternately in the upper and the lower row, each row
+    /// filled from its first place; groups beyond the stands are not shown.
+    /// </summary>
+    private void SetUnits(TowerMissionData? floor)
     {
-        for (var i = 0; i < floor.UnitPlacements.Count; i++)
+        foreach (var stand in Stands)
+            stand.Set(null);
+        var placements = floor?.UnitPlacements ?? [];
+        for (var i = 0; i < placements.Count; i++)
         {
             var (upper, place) = TowerFloorList.EnemyStand(i);
-            var row = upper ? _upper : _lower;
-            if (place >= row.Length || config.AllUnitTypes?.GetValueOrDefault(floor.UnitPlacements[i].Type) is not { } type)
-                continue;
-            row[place].SetDataWithoutUnitId(type, floor.UnitPlacements[i].Level, floor.UnitPlacements[i].Rarity);
-            HideName(row[place]);
+            var row = upper ? _unitsUpper : _unitsLower;
+            if (place < row.Count)
+                row[place].Set(placements[i]);
         }
     }
 
@@ -192,7 +198,7 @@ public sealed partial class TowerViewController
     public static string TowerTitle(string factionName) => WorldLook.Text("Tower" + factionName + "Title", factionName + " Tower");
 
     /// <summary>
-    /// A stand shows the enemy's picture, level and rarity without the name band: an enemy troop's type has no name
+    /// An enemy's portrait shows its picture, level and rarity without the name band: an enemy troop's type has no name
     /// of its own in the text table.
     /// </summary>
     internal static void HideName(UIUnitPortrait portrait) => portrait.Node.FindChild("NameBand")?.SetActive(false);
