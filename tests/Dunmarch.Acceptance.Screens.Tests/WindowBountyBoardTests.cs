@@ -25,6 +25,12 @@ public class WindowBountyBoardTests
         // Every button caption is sized by its button's height, a stretched button's too.
         Assert.Equal("", facts["captions.small"]);
         Assert.Equal(("True", "True"), (facts["solo.canDispatch"], facts["solo.running"]));
+        // Every hero on the job, and every hero back home, stands on its card as a figure.
+        foreach (var key in new[] { "solo.figures", "finished.figures" })
+        {
+            var (shown, hired) = (facts[key].Split('/')[0], facts[key].Split('/')[1]);
+            Assert.True(shown == hired && hired != "0", $"{key}: {facts[key]} figures shown of the heroes hired");
+        }
         Assert.Equal(("True", "True", "Lender"), (facts["team.canDispatch"], facts["team.running"], facts["team.mercenaryOwner"]));
         // A mercenary shows its owner's level as the server counts it.
         Assert.Equal("lvl 5", facts["team.mercenaryLevel"]);
@@ -36,8 +42,11 @@ public class WindowBountyBoardTests
             Assert.True(shot.Count(width / 5, height / 2, width, height, IsButtonYellow) > width * height / 900, $"{width}x{height}: no dispatch buttons");
             Assert.True(shot.Count(0, 0, width, height / 5, IsHeaderDark) > width * height / 200, $"{width}x{height}: no header band");
         }
-        var finished = new ScreenshotImage(Path.Combine(folder, "bounty-finished.png"));
-        Assert.True(finished.Count(0, 0, finished.Width, finished.Height, IsButtonGreen) > finished.Width * finished.Height / 800, "the finished bounty has no collect button");
+        foreach (var name in new[] { "bounty-finished.png", "bounty-finished-1280x720.png" })
+        {
+            var finished = new ScreenshotImage(Path.Combine(folder, name));
+            Assert.True(finished.Count(0, 0, finished.Width, finished.Height, IsButtonGreen) > finished.Width * finished.Height / 800, $"{name}: the finished bounty has no collect button");
+        }
         if (Environment.GetEnvironmentVariable("DUNMARCH_KEEP_SHOTS") is null)
             Directory.Delete(folder, recursive: true);
     }

@@ -26,6 +26,8 @@ public class WindowWorldScreensTests
         Assert.Equal(("Coming soon", "True"), (facts["vault.tooltip"], facts["bounty.opened"]));
         // The towers view opens from the tower on a tower open today, with its first floor, two enemies and the empty army's hint.
         Assert.Equal(("Floor 1", "2", "True"), (facts["tower.floor"], facts["tower.enemies"], facts["tower.emptyHint"]));
+        // Each enemy group stands as figures, not as an empty stand.
+        Assert.Equal(facts["tower.enemies"], facts["tower.figures"]);
         Assert.Equal(("True", "True"), (facts["tower.introduction"], facts["tower.introductionDone"]));
         Assert.Equal(("2,1", "True:0", "True"), (facts["floors.shown"], facts["floors.stats"], facts["ranking.empty"]));
         // The tower's description opens in its own popup, not in a tooltip.

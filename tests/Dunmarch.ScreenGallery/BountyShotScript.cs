@@ -129,6 +129,11 @@ public sealed class BountyShotScript : LiveGalleryScript
         }
     }
 
+    /// <summary>"figures shown/heroes hired" of a card.</summary>
+    private static string Figures(UIBountyListing? card) =>
+        (card?.HeroFiguresShown.Count(f => f.IsShown) ?? 0).ToString(CultureInfo.InvariantCulture) + "/"
+        + (card?.Bounty?.HiredUnits?.Count ?? 0).ToString(CultureInfo.InvariantCulture);
+
     /// <summary>Taps the first solo card's dispatch, fills every slot from the picker and taps dispatch.</summary>
     private IEnumerator DispatchSolo(BountyBoardViewController board, UIManager views)
     {
@@ -171,6 +176,7 @@ public sealed class BountyShotScript : LiveGalleryScript
         var running = board.ShownCards.FirstOrDefault(c => c.Bounty?.QuestId == questId);
         Facts.Add("solo.running=" + (running?.IsProgressShown == true));
         Facts.Add("solo.time=" + running?.TimeText);
+        Facts.Add("solo.figures=" + Figures(running));
         yield return Shot("bounty-running.png", CanvasOf(views), board.Node, true, BoardLandmarks);
     }
 
@@ -278,6 +284,13 @@ public sealed class BountyShotScript : LiveGalleryScript
         yield return Frames(30);
         Facts.Add("collectAll.shown=" + board.IsCollectAllShown);
         yield return Shot("bounty-finished.png", CanvasOf(views), board.Node, true, BoardLandmarks);
+        // The heroes back home stand on their card as figures, at the smallest window shape too.
+        Facts.Add("finished.figures=" + Figures(board.ShownCards.First(c => c.IsCollectShown)));
+        yield return Resize(1280, 720);
+        yield return Frames(30);
+        yield return Shot("bounty-finished-1280x720.png", CanvasOf(views), board.Node, true, BoardLandmarks);
+        yield return Resize(1920, 1080);
+        yield return Frames(20);
         var gems = Player.Inventory?.GetItemCount("gems") ?? 0;
         var gold = Player.Inventory?.GetItemCount("gold") ?? 0;
         var card = board.ShownCards.First(c => c.IsCollectShown);

@@ -260,6 +260,7 @@ public sealed class WorldShotScript : LiveGalleryScript
         Facts.Add("tower.selected=" + towers.SelectedFactionName);
         Facts.Add("tower.floor=" + towers.FloorText);
         Facts.Add("tower.enemies=" + towers.ShownEnemies);
+        Facts.Add("tower.figures=" + towers.Stands.Count(stand => stand.Node.ActiveSelf && (stand.IsHeroShown ? stand.HeroFigures : stand.TroopFigures).Any(f => f.IsShown)));
         Facts.Add("tower.emptyHint=" + towers.IsEmptyFormationHintShown);
         yield return ShootSizes("towers", views, towers.Node, TowerLandmarks);
         var closed = TowerViewController.TabOrder.FirstOrDefault(name => !TowerViewController.OpenTowerNames().Contains(name));
