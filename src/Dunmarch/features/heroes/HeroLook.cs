@@ -133,10 +133,11 @@ internal static class HeroLook
     {
         ArgumentNullException.ThrowIfNull(holder);
         ArgumentNullException.ThrowIfNull(type);
-        if (Dunmarch.Battle.Scene.SpineDataManager.Instance?.GetSkeletonSize(type.Name) is not var (width, height) || width + height <= 0f)
+        var fitted = UnitFigure.FitScale(Dunmarch.Battle.Scene.SpineDataManager.Instance?.GetSpineUnitData(type.Name)?.skeletonData, targetSize);
+        if (fitted <= 0f)
             return;
         // The figure's node already carries the art's visual correction; the scale makes up the rest.
-        var scale = targetSize / ((width + height) / 2f) / Dunmarch.Rules.Backend.Config.UnitType.GetVisualCorrection(type.Name);
+        var scale = fitted / Dunmarch.Rules.Backend.Config.UnitType.GetVisualCorrection(type.Name);
         foreach (var skeleton in holder.GetComponentsInChildren<Dunmarch.Engine.Skeletons.UiSkeleton>(includeInactive: true))
             skeleton.Scale = scale;
     }

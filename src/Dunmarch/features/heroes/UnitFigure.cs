@@ -88,8 +88,12 @@ public sealed class UnitFigure
     /// </summary>
     public void Fit(float targetSize)
     {
-        if (Data is not { } data || data.Width + data.Height <= 0f)
-            return;
-        SetScale(targetSize / ((data.Width + data.Height) / 2f));
+        var scale = FitScale(Data, targetSize);
+        if (scale > 0f)
+            SetScale(scale);
     }
+
+    /// <summary>Canvas units per skeleton unit that make <paramref name="data"/> measure <paramref name="targetSize"/> across (the mean of its width and height); 0 without data or size.</summary>
+    public static float FitScale(SkeletonData? data, float targetSize) =>
+        data is null || data.Width + data.Height <= 0f ? 0f : targetSize / ((data.Width + data.Height) / 2f);
 }
