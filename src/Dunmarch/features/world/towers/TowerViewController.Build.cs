@@ -164,7 +164,7 @@ public sealed partial class TowerViewController
         _towerPicture.Sprite = WorldLook.Atlas("TowerAtlas", "Tower/" + art);
         var floor = SelectedFloor;
         _floorText.Text = floor is null ? "" : FloorLabel((int)floor.Id + 1);
-        SetUnits(floor);
+        SetUnits();
         _rewards.ClearRewards();
         if (floor is null || ModelServices.Config is not { } config)
         {
@@ -177,14 +177,14 @@ public sealed partial class TowerViewController
     }
 
     /// <summary>
-    /// Every stand is hidden, then the floor's groups stand in order alternately in the upper and the lower row, each row
-    /// filled from its first place; groups beyond the stands are not shown.
+    /// Every stand is hidden, then the selected floor's groups stand in order alternately in the upper and the lower row,
+    /// each row filled from its first place; groups beyond the stands are not shown.
     /// </summary>
-    private void SetUnits(TowerMissionData? floor)
+    private void SetUnits()
     {
         foreach (var stand in Stands)
             stand.Set(null);
-        var placements = floor?.UnitPlacements ?? [];
+        var placements = SelectedFloor?.UnitPlacements ?? [];
         for (var i = 0; i < placements.Count; i++)
         {
             var (upper, place) = TowerFloorList.EnemyStand(i);
