@@ -962,13 +962,17 @@ public static class ScriptLocalization
     public static string? ThreeStarRewards => LocalizationManager.GetTermTranslation("ThreeStarRewards");
     public static string? Time => LocalizationManager.GetTermTranslation("Time");
     public static string? Today => LocalizationManager.GetTermTranslation("Today");
+    public static string? TowerAirTitle => LocalizationManager.GetTermTranslation("TowerAirTitle");
+    public static string? TowerEarthTitle => LocalizationManager.GetTermTranslation("TowerEarthTitle");
     public static string? TowerElementalTitle => LocalizationManager.GetTermTranslation("TowerElementalTitle");
+    public static string? TowerFireTitle => LocalizationManager.GetTermTranslation("TowerFireTitle");
     public static string? TowerFloor => LocalizationManager.GetTermTranslation("TowerFloor");
     public static string? TowerFloorPassed => LocalizationManager.GetTermTranslation("TowerFloorPassed");
     public static string? TowerFloorStats => LocalizationManager.GetTermTranslation("TowerFloorStats");
     public static string? TowerFloorStatsEmpty => LocalizationManager.GetTermTranslation("TowerFloorStatsEmpty");
     public static string? TowerFloorStatsTitle => LocalizationManager.GetTermTranslation("TowerFloorStatsTitle");
     public static string? TowerFloors => LocalizationManager.GetTermTranslation("TowerFloors");
+    public static string? TowerGeneralButton => LocalizationManager.GetTermTranslation("TowerGeneralButton");
     public static string? TowerInactiveAirTooltip => LocalizationManager.GetTermTranslation("TowerInactiveAirTooltip");
     public static string? TowerInactiveEarthTooltip => LocalizationManager.GetTermTranslation("TowerInactiveEarthTooltip");
     public static string? TowerInactiveFireTooltip => LocalizationManager.GetTermTranslation("TowerInactiveFireTooltip");
@@ -976,6 +980,7 @@ public static class ScriptLocalization
     public static string? TowerLeaderboardEmpty => LocalizationManager.GetTermTranslation("TowerLeaderboardEmpty");
     public static string? TowerNoUnitsDynamic => LocalizationManager.GetTermTranslation("TowerNoUnitsDynamic");
     public static string? TowerProgressFloorLimitTooltip => LocalizationManager.GetTermTranslation("TowerProgressFloorLimitTooltip");
+    public static string? TowerWaterTitle => LocalizationManager.GetTermTranslation("TowerWaterTitle");
     public static string? Tower_End => LocalizationManager.GetTermTranslation("Tower_End");
     public static string? Towers => LocalizationManager.GetTermTranslation("Towers");
     public static string? Treasury => LocalizationManager.GetTermTranslation("Treasury");
