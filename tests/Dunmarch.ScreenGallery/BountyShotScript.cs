@@ -131,7 +131,7 @@ public sealed class BountyShotScript : LiveGalleryScript
 
     /// <summary>"figures shown/heroes hired" of a card.</summary>
     private static string Figures(UIBountyListing? card) =>
-        (card?.HeroFiguresShown.Count(f => f.IsShown) ?? 0).ToString(CultureInfo.InvariantCulture) + "/"
+        (card?.StatusFigures.Count(f => f.IsShown) ?? 0).ToString(CultureInfo.InvariantCulture) + "/"
         + (card?.Bounty?.HiredUnits?.Count ?? 0).ToString(CultureInfo.InvariantCulture);
 
     /// <summary>Taps the first solo card's dispatch, fills every slot from the picker and taps dispatch.</summary>

@@ -283,7 +283,7 @@ public sealed partial class UIBountyListing
     }
 
     /// <summary>The figures of the status on show (the dispatched or the completed band), for tests.</summary>
-    public IReadOnlyList<UnitFigure> HeroFiguresShown =>
+    public IReadOnlyList<UnitFigure> StatusFigures =>
         _collectUnitsHolder.ActiveSelf ? _collectAnimations : _dipatchedUnitsHolder.ActiveSelf ? _inProgressAnimations : [];
 
     /// <summary>What the card shows, for tests: which status objects are shown.</summary>

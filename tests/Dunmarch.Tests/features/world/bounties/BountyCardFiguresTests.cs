@@ -85,7 +85,7 @@ public sealed class BountyCardFiguresTests : ViewTestBase
     {
         var card = Show(Bounty(1, status, Hired(10, _hero), Hired(11, _commoner, "Fire"), Hired(12, _troop)));
 
-        var figures = card.HeroFiguresShown;
+        var figures = card.StatusFigures;
         Assert.Equal(UIBountyListing.HeroFigures, figures.Count);
         Assert.Equal([true, true, true, false], figures.Select(f => f.IsShown));
         Assert.Equal(["Medusa", "PeasantAxe", "Archer"], figures.Take(3).Select(f => f.Data!.Name));
@@ -99,7 +99,7 @@ public sealed class BountyCardFiguresTests : ViewTestBase
     {
         var card = Show(Bounty(1, BountyStatusType.Active));
 
-        Assert.Empty(card.HeroFiguresShown);
+        Assert.Empty(card.StatusFigures);
     }
 
     [Theory]
@@ -122,7 +122,7 @@ public sealed class BountyCardFiguresTests : ViewTestBase
     {
         var card = Show(Bounty(1, BountyStatusType.Dispatched, Hired(10, _hero), Hired(11, _troop)));
 
-        var places = card.HeroFiguresShown.Take(2).Select(f => ((UiRect)f.Node.Transform).AnchoredPosition.X).ToArray();
+        var places = card.StatusFigures.Take(2).Select(f => ((UiRect)f.Node.Transform).AnchoredPosition.X).ToArray();
 
         Assert.Equal(0f, places[0] + places[1], 3);
         Assert.True(places[1] > places[0]);
@@ -139,7 +139,7 @@ public sealed class BountyCardFiguresTests : ViewTestBase
     {
         var card = Show(Bounty(1, BountyStatusType.Dispatched, Hired(10, _hero), Hired(11, _commoner, "Fire")));
 
-        var scales = card.HeroFiguresShown.Take(2).Select(f => f.Skeleton!.Scale).ToArray();
+        var scales = card.StatusFigures.Take(2).Select(f => f.Skeleton!.Scale).ToArray();
 
         Assert.Equal(UIBountyListing.FigureScale(true, false, 40f, 80f), scales[0], 4);
         Assert.Equal(UIBountyListing.FigureScale(false, true, 40f, 80f), scales[1], 4);
@@ -149,11 +149,11 @@ public sealed class BountyCardFiguresTests : ViewTestBase
     public void A_redraw_of_the_board_keeps_the_skeletons_of_the_figures_that_stayed_and_rebuilds_only_the_changed_one()
     {
         var card = Show(Bounty(1, BountyStatusType.Dispatched, Hired(10, _hero), Hired(11, _troop)));
-        var before = card.HeroFiguresShown.Select(f => f.Skeleton!.Skeleton).ToArray();
+        var before = card.StatusFigures.Select(f => f.Skeleton!.Skeleton).ToArray();
 
         // The board reloads after a dispatch or a collect: same heroes on the first, another hero in the second place.
         var again = Show(Bounty(1, BountyStatusType.Dispatched, Hired(10, _hero), Hired(12, _commoner, "Fire")));
-        var after = again.HeroFiguresShown.Select(f => f.Skeleton!.Skeleton).ToArray();
+        var after = again.StatusFigures.Select(f => f.Skeleton!.Skeleton).ToArray();
 
         Assert.Same(card, again);
         Assert.Same(before[0], after[0]);
@@ -168,7 +168,7 @@ public sealed class BountyCardFiguresTests : ViewTestBase
 
         var again = Show(Bounty(1, BountyStatusType.Completed, Hired(10, _commoner)));
 
-        Assert.Equal("default", again.HeroFiguresShown[0].Skeleton!.Skeleton!.Skin!.Name);
+        Assert.Equal("default", again.StatusFigures[0].Skeleton!.Skeleton!.Skin!.Name);
         Assert.Same(card, again);
     }
 
@@ -179,6 +179,6 @@ public sealed class BountyCardFiguresTests : ViewTestBase
 
         var card = Show(Bounty(1, BountyStatusType.Dispatched, Hired(10, unknown), Hired(11, _hero)));
 
-        Assert.Equal([false, true, false, false], card.HeroFiguresShown.Select(f => f.IsShown));
+        Assert.Equal([false, true, false, false], card.StatusFigures.Select(f => f.IsShown));
     }
 }
