@@ -44,11 +44,11 @@ public sealed partial class PvpMilestoneBarUI
     private void OnProgressComplete()
     {
         ProgressDone = true;
-        _progressText.text = Progress(playerPoints, nextTotal);
-        if (!_announce)
+        _progressText.text = _showing.LabelAfter;
+        if (_showing.AnnouncedSlot < 0)
             return;
         AudioManager.Instance?.PlaySoundFromStart(GameSound.PvpMilestoneUnlocked, false);
-        idexOfClaimedRewards = AnnouncedSlot(nextIndex, milestonesCount);
+        idexOfClaimedRewards = _showing.AnnouncedSlot;
         var item = _pvpMilestoneItemUI[idexOfClaimedRewards];
         item.ReachedAnim();
         var id = item.milestoneId;
@@ -112,7 +112,7 @@ public sealed partial class PvpMilestoneBarUI
         var c = currentMilestoneIndex;
         GetRewardsForShowing(c + 1);
         var totals = configNodes!.TotalTrophiesNeeded;
-        _progressText.text = Progress(Math.Max(playerPoints, 0), totals[Math.Min(c + 2, milestonesCount - 1)]);
+        _progressText.text = Label(Math.Max(playerPoints, 0), totals[Math.Min(c + 2, milestonesCount - 1)]);
         if (c + 1 < milestonesCount - WindowSize)
             FillFirstSlotWithLast(c);
         else

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Dunmarch.Rules.Backend.Config;
 
 namespace Dunmarch.Features.Milestones;
 
@@ -66,6 +67,50 @@ public sealed partial class PvpMilestoneBarUI
 
     /// <summary>The slot that shows the next milestone once the fill reaches it.</summary>
     public static int AnnouncedSlot(int nextIndex, int milestonesCount) => Math.Clamp(WindowSize + nextIndex - milestonesCount, 1, WindowSize - 1);
+
+    /// <summary>
+    /// What one showing of the bar does: the milestones it stands between, the label and the fill it starts from and
+    /// moves to, whether the fill moves at all, the slot of the milestone it announces (−1 for none) and the scroll a
+    /// collect of that milestone then plays (null for none).
+    /// </summary>
+    public readonly record struct Showing(int Current, int Next, int WindowStart, string IdleState, string LabelBefore, string LabelAfter,
+        float StartFill, float EndFill, bool Animates, int AnnouncedSlot, string? ScrollAfterCollect);
+
+    /// <summary>
+    /// The showing for <paramref name="points"/> season points on a track of <paramref name="totals"/> (four milestones at
+    /// least): the gain of one point, from the point before to the points. At or past the last total the label reads the
+    /// maximum twice and the fill rests on the point before; a point landing on the next milestone announces it.
+    /// </summary>
+    public static Showing Plan(int points, IReadOnlyList<int> totals)
+    {
+        ArgumentNullException.ThrowIfNull(totals);
+        if (totals.Count < WindowSize)
+            throw new ArgumentException($"The bar shows a window of {WindowSize} milestones; check {nameof(CanShow)} first.", nameof(totals));
+        var n = totals.Count;
+        var current = SeasonMilestones.CurrentMilestoneIndex(points, totals);
+        var next = SeasonMilestones.NextMilestoneIndex(points, totals);
+        var previousPoints = points <= 0 ? 0 : points - 1;
+        var range = progressBounds[RangeEntry(n - current)];
+        var start = ProgressValue(range, totals[current], totals[next], previousPoints);
+        var max = totals[^1];
+        var idle = IdleState(n - current);
+        var window = WindowStart(current, n);
+        if (points >= max)
+        {
+            var full = Label(max, max);
+            return new Showing(current, next, window, idle, full, full, start, start, false, -1, null);
+        }
+        var announces = points == totals[next];
+        return new Showing(current, next, window, idle, Label(previousPoints, totals[next]), Label(points, totals[next]),
+            start, ProgressValue(range, totals[current], totals[next], points), true,
+            announces ? AnnouncedSlot(next, n) : -1, announces ? ScrollState(n - 1 - next) : null);
+    }
+
+    /// <summary>Whether a track fills the bar's window of four milestones.</summary>
+    public static bool CanShow(MilestoneData? track) => track is { TotalTrophiesNeeded.Count: >= WindowSize };
+
+    private static string Label(int points, int total) =>
+        string.Format(System.Globalization.CultureInfo.InvariantCulture, "{0}/{1}", points, total);
 
     /// <summary>The clip lengths the transitions are timed by, in seconds.</summary>
     public readonly record struct ClipSeconds(float Progress, float FourLeft, float ThreeLeft, float TwoLeft);

@@ -51,7 +51,7 @@ public sealed partial class PvpMilestoneBarUI : Behaviour
     public bool rewardClaimed { get; private set; }
     public int idexOfClaimedRewards { get; private set; } = -1;
 
-    private bool _announce;
+    private Showing _showing;
     private Routine? animateProgress;
     private Routine? _timer;
 
@@ -63,8 +63,6 @@ public sealed partial class PvpMilestoneBarUI : Behaviour
 
     private bool HasPremium => playerData?.HasPremium == true;
 
-    private int Left => milestonesCount - currentMilestoneIndex;
-
     protected override void OnEnabled()
     {
         foreach (var item in _pvpMilestoneItemUI)
@@ -74,9 +72,9 @@ public sealed partial class PvpMilestoneBarUI : Behaviour
         ProgressDone = TransitionDone = false;
         if (!ReadRecord())
             return;
-        _progressText.text = playerPoints < milestoneMaxPoints ? Progress(previousPoints, nextTotal) : Progress(milestoneMaxPoints, milestoneMaxPoints);
-        PlayState(IdleState(Left));
-        SetProgress(progressBounds[RangeEntry(Left)], previousTotal, nextTotal, previousPoints);
+        _progressText.text = _showing.LabelBefore;
+        PlayState(_showing.IdleState);
+        _fillImage.FillAmount = _showing.StartFill;
         SetGraphicsForPremium();
         rewardClaimed = false;
         idexOfClaimedRewards = -1;
@@ -106,19 +104,15 @@ public sealed partial class PvpMilestoneBarUI : Behaviour
         GetRewardsForShowing(currentMilestoneIndex);
         for (var slot = 0; slot < WindowSize; slot++)
             FillSlot(slot, afterTransition: false);
-        if (playerPoints >= milestoneMaxPoints)
+        if (!_showing.Animates)
         {
             ProgressDone = true;
             return;
         }
-        _progressText.text = Progress(previousPoints, nextTotal);
-        _announce = playerPoints == nextTotal;
-        var range = progressBounds[RangeEntry(Left)];
-        var start = ProgressValue(range, previousTotal, nextTotal, previousPoints);
-        var end = ProgressValue(range, previousTotal, nextTotal, playerPoints);
+        _progressText.text = _showing.LabelBefore;
         var host = (Behaviour?)GameManager.Instance ?? this;
         host.StopRoutine(animateProgress);
-        animateProgress = host.StartRoutine(IAnimateProgress(start, end, OnProgressComplete));
+        animateProgress = host.StartRoutine(IAnimateProgress(_showing.StartFill, _showing.EndFill, OnProgressComplete));
     }
 
     /// <summary>Fills the window's arrays from <paramref name="start"/>, or with the last four milestones when it runs past them.</summary>
@@ -174,7 +168,7 @@ public sealed partial class PvpMilestoneBarUI : Behaviour
     {
         playerData = Player.Inventory?.MilestonesData;
         configNodes = playerData is null ? null : ModelServices.Config?.AllMilestoneData?.milestonesData?.GetValueOrDefault(playerData.MilestonesKey);
-        if (playerData is null || configNodes is not { TotalTrophiesNeeded.Count: >= WindowSize } track)
+        if (playerData is null || !CanShow(configNodes) || configNodes is not { } track)
             return false;
         var totals = track.TotalTrophiesNeeded;
         milestonesCount = totals.Count;
@@ -185,13 +179,11 @@ public sealed partial class PvpMilestoneBarUI : Behaviour
         nextIndex = SeasonMilestones.NextMilestoneIndex(playerPoints, totals);
         previousTotal = totals[currentMilestoneIndex];
         nextTotal = totals[nextIndex];
+        _showing = Plan(playerPoints, totals);
         return true;
     }
 
     private PlayerInventory.MilestoneNodeData? NodeOf(int m) => playerData?.MilestoneNodes is { } nodes && m < nodes.Count ? nodes[m] : null;
-
-    private static string Progress(int points, int total) =>
-        string.Format(CultureInfo.InvariantCulture, "{0}/{1}", points, total);
 
     private IEnumerator ITimer()
     {

@@ -64,6 +64,49 @@ public sealed class PvpMilestoneBarUITests : IDisposable
         Assert.Equal(new[] { from, to, resetSeconds, waitSeconds }, new[] { step.From, step.To, step.ResetSeconds, step.WaitSeconds }, new FloatTolerance(1e-5f));
     }
 
+    private const string One = PvpMilestoneBarUI.Milestones_Progress_One_Left_Idle;
+    private const string Two = PvpMilestoneBarUI.Milestones_Progress_Two_Left_Idle;
+    private const string Three = PvpMilestoneBarUI.Milestones_Progress_Three_Left_Idle;
+
+    public static IEnumerable<object?[]> Showings =>
+    [
+        // totals, points → window start, idle state, label before → after, fill start → end, moves, announced slot, scroll after its collect
+        [Totals, 25, 1, Three, "24/30", "25/30", 0.15f + 0.37f * 0.4f, 0.15f + 0.37f * 0.5f, true, -1, null],
+        [Totals, 30, 1, Three, "29/30", "30/30", 0.15f + 0.37f * 0.9f, 0.52f, true, 1, PvpMilestoneBarUI.Milestones_Progress_Four_Left],
+        [Totals, 20, 0, PvpMilestoneBarUI.Idle, "19/20", "20/20", 0.33f * 0.9f, 0.33f, true, 1, PvpMilestoneBarUI.Milestone_Progress_Def],
+        [Totals, 50, 2, Two, "49/50", "50/50", 0.32f + 0.39f * 0.9f, 0.71f, true, 2, PvpMilestoneBarUI.Milestones_Progress_Two_Left],
+        // The first total is never announced: it sits below the first range.
+        [Totals, 10, 0, PvpMilestoneBarUI.Idle, "9/20", "10/20", -0.033f, 0f, true, -1, null],
+        [Totals, 0, 0, PvpMilestoneBarUI.Idle, "0/20", "0/20", -0.33f, -0.33f, true, -1, null],
+        // On and past the last total: the maximum twice, the last four, resting on the point before.
+        [Totals, 60, 2, One, "60/60", "60/60", 0.47f + 0.43f * 0.9f, 0.47f + 0.43f * 0.9f, false, -1, null],
+        [Totals, 75, 2, One, "60/60", "60/60", 0.9f, 0.9f, false, -1, null],
+        // A track of exactly four always shows the same four; the scroll still plays by the milestones after the next.
+        [new[] { 10, 20, 30, 40 }, 20, 0, Three, "19/20", "20/20", 0.15f + 0.37f * 0.9f, 0.52f, true, 1, PvpMilestoneBarUI.Milestones_Progress_Three_Left],
+        [new[] { 10, 20, 30, 40 }, 30, 0, Two, "29/30", "30/30", 0.32f + 0.39f * 0.9f, 0.71f, true, 2, PvpMilestoneBarUI.Milestones_Progress_Two_Left],
+    ];
+
+    [Theory]
+    [MemberData(nameof(Showings))]
+    public void A_showing_moves_from_the_point_before_to_the_points_and_announces_a_milestone_landed_on(int[] totals, int points, int window, string idle,
+        string before, string after, float startFill, float endFill, bool moves, int announced, string? scroll)
+    {
+        var plan = PvpMilestoneBarUI.Plan(points, totals);
+
+        Assert.Equal((window, idle, before, after, moves, announced, scroll), (plan.WindowStart, plan.IdleState, plan.LabelBefore, plan.LabelAfter, plan.Animates, plan.AnnouncedSlot, plan.ScrollAfterCollect));
+        Assert.Equal(startFill, plan.StartFill, 4);
+        Assert.Equal(endFill, plan.EndFill, 4);
+    }
+
+    [Fact]
+    public void A_track_shorter_than_the_window_is_not_shown()
+    {
+        Assert.False(PvpMilestoneBarUI.CanShow(new MilestoneData { TotalTrophiesNeeded = [10, 20, 30] }));
+        Assert.False(PvpMilestoneBarUI.CanShow(null));
+        Assert.True(PvpMilestoneBarUI.CanShow(new MilestoneData { TotalTrophiesNeeded = [10, 20, 30, 40] }));
+        Assert.Throws<ArgumentException>(() => PvpMilestoneBarUI.Plan(20, [10, 20, 30]));
+    }
+
     [Theory]
     [InlineData(10, 20, 15, 0.15f + 0.37f * 0.5f)]
     [InlineData(10, 20, 5, 0.15f - 0.37f * 0.5f)]
