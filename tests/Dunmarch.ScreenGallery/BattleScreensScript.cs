@@ -33,6 +33,7 @@ public sealed class BattleScreensScript : GalleryScript
         session.SelectMission(Scene.Config.Campaign!.GetMission(Dunmarch.Rules.Features.World.PVE.ZoneName.GreekIntro, Dunmarch.Rules.Features.World.PVE.Difficulty.Normal, 4)!);
         session.BossType = Dunmarch.Rules.Features.Social.Alliance.BossType.Daily;
         Player.Profile!.TutorialProgress.SetCompleteLinearStep(TutorialStepType.LeaderboardIntro, false);
+        SeedSeasonPoints();
         var rewards = new ReceivedRewards([new BasicRewardItem("gold", 120), new BasicRewardItem("playerXp", 10), new BasicRewardItem("unitExp", 50), new BasicRewardItem("gems", 5)]);
         foreach (var (width, height) in Sizes)
         {
@@ -66,6 +67,10 @@ public sealed class BattleScreensScript : GalleryScript
             views.Open(ViewId.BattleEnd, new BattleEndViewProperties(BattleResult.WON, arena, 0f, 0, GameType.Pvp, new CurrentEnemy("Lysander", "Avatar03", 6) { PvpTrophies = 540 }), Window);
             yield return Wait.Seconds(2f);
             yield return Shot($"arena-victory-{width}x{height}.png", ViewId.BattleEnd, "Banners", "PvpWin", "TapAnywhere");
+            // The first tap makes room for the season's milestone bar, here on a point that lands on a milestone.
+            ((Features.Battleresult.BattleEndViewController)views.GetView(ViewId.BattleEnd)!).ShowMilestoneBar();
+            yield return Wait.Seconds(2f);
+            yield return Shot($"arena-milestones-{width}x{height}.png", ViewId.BattleEnd, "Banners", "PvpWin", "PvpMilestoneBar", "Footer", "EndTimer", "Milestone0", "Milestone3", "TapAnywhere");
             views.Open(ViewId.BattleEnd, new BattleEndViewProperties(BattleResult.LOST, new ReceivedRewards(), 0f, 0, GameType.Pvp, new CurrentEnemy("Lysander", "Avatar03", 6) { PvpTrophies = 540, PvpResultedTrophies = 24 }), Window);
             yield return Wait.Seconds(1.5f);
             yield return Shot($"arena-defeat-{width}x{height}.png", ViewId.BattleEnd, "Banners", "RewardMilestone", "Tips", "TapAnywhere");
@@ -83,6 +88,16 @@ public sealed class BattleScreensScript : GalleryScript
         }
         Done = true;
         Application.Quit();
+    }
+
+    // Season points on the track's third milestone, the first two collected: the bar announces the third.
+    private void SeedSeasonPoints()
+    {
+        var key = Scene.Config.AllMilestoneData.milestonesData!.Keys.First();
+        var totals = Scene.Config.AllMilestoneData.milestonesData[key].TotalTrophiesNeeded;
+        var record = new PlayerInventory.MilestoneData { MilestonesKey = key, SeasonMilestones = totals[2], EndDate = DateTime.UtcNow.AddDays(3) };
+        record.MilestoneNodes = PlayerRecordParsers.BuildNodes(totals[2], totals, new Dictionary<int, bool> { [1] = true, [2] = true }, null);
+        Player.Inventory!.SetMilestoneData(record);
     }
 
     // Heal all counting its warm-up, arrow rain in its ready steps; both speeds offered, 2x chosen.

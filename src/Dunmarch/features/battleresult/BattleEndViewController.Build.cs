@@ -38,6 +38,7 @@ public sealed partial class BattleEndViewController
     private UiText _duration = null!;
     private Rewards.UiBattleEndPvpWinController _pAndEUI = null!;
     private Milestones.UIRewardMilestone _rewardMilestone = null!;
+    private Milestones.PvpMilestoneBarUI _milestoneBar = null!;
     private readonly List<(UiText Current, Node Arrow, UiText Next)> _increaseRows = [];
     private Image _bossFill = null!;
     private UiText _bossProgressText = null!;
@@ -64,6 +65,7 @@ public sealed partial class BattleEndViewController
         _pveRewards = SharedRewardsList.Create(_pvePvpRoot, "VictoryRewards", Bold, new Vector2(1100f, 170f), new Vector2(0f, -150f), 6);
         _pveRewardsRoot = _pveRewards.Node;
         _milestoneHolder = BuildRanking(kit);
+        _milestoneBar = BuildMilestoneBar(kit);
         _pveLostDrawHolder = BuildLostStage(kit);
         _loseDraw = BuildTips(kit);
         TapAnywhereLabel = UiBuilder.Rect("TapAnywhere", Node, new Vector2(0.5f, 0f), new Vector2(900f, 60f), new Vector2(0f, 100f));
@@ -140,6 +142,14 @@ public sealed partial class BattleEndViewController
         _rewardMilestone = Milestones.UIRewardMilestone.Create(_pvePvpRoot, kit, new Vector2(0f, 95f));
         _rewardMilestone.Node.Transform.LocalScale = new Vector3(0.7f, 0.7f, 1f);
         return _rewardMilestone.Node;
+    }
+
+    /// <summary>The season's milestone bar, under the arena panel once the panel has made room for it.</summary>
+    private Milestones.PvpMilestoneBarUI BuildMilestoneBar(WidgetKit kit)
+    {
+        var bar = Milestones.PvpMilestoneBarUI.Create(_pvePvpRoot, kit, new Vector2(0f, MilestoneBarY));
+        bar.Node.Transform.LocalScale = new Vector3(MilestoneBarScale, MilestoneBarScale, 1f);
+        return bar;
     }
 
     private Node BuildLostStage(WidgetKit kit)

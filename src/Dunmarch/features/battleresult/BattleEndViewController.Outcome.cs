@@ -4,6 +4,8 @@ using Dunmarch.Battle;
 using Dunmarch.Battle.Hud;
 using Dunmarch.Core;
 using Dunmarch.Engine.Timing;
+using Dunmarch.Engine.Tweening;
+using Dunmarch.Engine.UI;
 using Dunmarch.Model;
 using Dunmarch.Rules.Battle;
 using Dunmarch.Rules.Battle.Combat;
@@ -90,6 +92,12 @@ public sealed partial class BattleEndViewController
     {
         _pveController.SetActive(false);
         _pvpController.SetActive(false);
+        var panel = (UiRect)_pvpController.Transform;
+        panel.KillTweens();
+        panel.AnchoredPosition = new System.Numerics.Vector2(0f, PvpPanelY);
+        panel.LocalScale = System.Numerics.Vector3.One;
+        _pAndEUI.OutroStarted = null;
+        _milestoneBar.Node.SetActive(false);
         _pveIncreaseController.SetActive(false);
         ShowBanner(BattleEndBanner.None);
         _milestoneHolder.SetActive(false);

@@ -5,6 +5,7 @@ using Dunmarch.Battle;
 using Dunmarch.Core;
 using Dunmarch.Engine.Routines;
 using Dunmarch.Engine.Tweening;
+using Dunmarch.Engine.UI;
 using Dunmarch.Model;
 using Dunmarch.Rules.Battle;
 using Dunmarch.Rules.Model;
@@ -26,6 +27,13 @@ public sealed partial class BattleEndViewController
 
     /// <summary>Seconds of the arena panel's entry.</summary>
     public const float PvpSequenceSeconds = 0.8f;
+
+    // The arena panel at rest and risen over the milestone bar, and the bar under it, on the reference canvas.
+    private const float PvpPanelY = -60f;
+    private const float PvpPanelRaisedY = 55f;
+    private const float PvpPanelRaisedScale = 0.66f;
+    private const float MilestoneBarY = -200f;
+    private const float MilestoneBarScale = 0.63f;
 
     /// <summary>The star animation the last victory played (empty for none).</summary>
     internal string PlayedStarAnimation { get; private set; } = "";
@@ -78,8 +86,36 @@ public sealed partial class BattleEndViewController
         _pAndEUI.Set(enemy, rewards, gameType);
         _pvpController.SetActive(true);
         yield return Wait.Seconds(PvpSequenceSeconds);
+        // An arena win counts towards the season's milestones: the first tap (on the rewards or anywhere) makes room for the bar.
+        if (gameType == GameType.Pvp && HasMilestoneTrack())
+        {
+            _pAndEUI.OutroStarted = ShowMilestoneBar;
+            _closeAction = ShowMilestoneBar;
+        }
         LiftInputBlock();
     }
+
+    private static bool HasMilestoneTrack() =>
+        Player.Inventory?.MilestonesData is { } record && Milestones.PvpMilestoneBarUI.CanShow(ModelServices.Config?.AllMilestoneData?.milestonesData?.GetValueOrDefault(record.MilestonesKey));
+
+    /// <summary>
+    /// The arena panel's second step: the rewards go (its outro), the panel with both sides and the position rises and
+    /// shrinks, and the season's milestone bar shows under it, animating the point won. The next tap closes the screen.
+    /// </summary>
+    public void ShowMilestoneBar()
+    {
+        _closeAction = CloseBattleEndView;
+        _pAndEUI.OutroStarted = null;
+        _pAndEUI.Step2();
+        var panel = (UiRect)_pvpController.Transform;
+        panel.KillTweens();
+        panel.AnchorPosYTo(PvpPanelRaisedY, 0.4f).SetEase(Ease.OutQuad);
+        panel.ScaleTo(PvpPanelRaisedScale, 0.4f).SetEase(Ease.OutQuad);
+        _milestoneBar.Node.SetActive(true);
+    }
+
+    /// <summary>The season's milestone bar of the arena victory, for the screen's tests and gallery.</summary>
+    internal Milestones.PvpMilestoneBarUI MilestoneBar => _milestoneBar;
 
     private IEnumerator ISetPveRewards(IReadOnlyList<RewardItem> rewards, float delay)
     {

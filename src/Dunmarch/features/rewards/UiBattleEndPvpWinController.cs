@@ -197,6 +197,9 @@ public sealed partial class UiBattleEndPvpWinController : Behaviour
         host.StartRoutine(INextFrame(action));
     }
 
+    /// <summary>Told when the tap on the rewards starts the outro: the screen that holds the panel moves on with it.</summary>
+    public Action? OutroStarted { get; set; }
+
     /// <summary>The tap on the rewards: the rewards row hides, the outro plays, and further taps do nothing.</summary>
     public void Step2()
     {
@@ -207,6 +210,7 @@ public sealed partial class UiBattleEndPvpWinController : Behaviour
         _rewardsParentButton.interactable = false;
         _rewardsParentButton.Node.SetActive(false);
         PlayOutro();
+        OutroStarted?.Invoke();
     }
 
     private static IEnumerator INextFrame(Action action)

@@ -8,12 +8,14 @@ using Dunmarch.Features.Battleresult;
 using Dunmarch.Features.Quests;
 using Dunmarch.Features.Tutorial;
 using Dunmarch.Model;
+using Dunmarch.Rules.Backend.Config;
 using Dunmarch.Rules.Battle;
 using Dunmarch.Rules.Features.World.PVE;
 using Dunmarch.Rules.Model;
 using Dunmarch.TestSupport;
 using Dunmarch.TestSupport.Engine;
 using Dunmarch.UI;
+using Dunmarch.UI.Widgets;
 
 namespace Dunmarch.Tests.Features.Battleresult;
 
@@ -223,6 +225,75 @@ public sealed class BattleScreensTests : IDisposable
         _scene.Step(2);
         OpenResult(new BattleEndViewProperties(Dunmarch.Rules.Battle.BattleResult.WON, null, 0f, 0, GameType.Pvp, enemy));
         Assert.Equal(2, _profile.ProgressionQuestsData.Counters[QuestType.WinArenaMatch]);
+    }
+
+    // A season track of six milestones (10 to 60) and the player on the third one's total, 30.
+    private void SeasonOnAMilestone(int milestones)
+    {
+        var totals = Enumerable.Range(1, milestones).Select(i => 10 * i).ToList();
+        var track = new MilestoneData { TotalTrophiesNeeded = totals };
+        foreach (var total in totals)
+        {
+            track.FreeMilestoneReward.Add(new BasicRewardItem("gold", (ulong)total));
+            track.PremiumMilestoneReward.Add(new BasicRewardItem("gems", (ulong)total));
+        }
+        var config = new ConfigData();
+        config.AllMilestoneData.milestonesData = new() { ["Season"] = track };
+        ModelServices.ConfigSource = () => config;
+        var record = new PlayerInventory.MilestoneData { MilestonesKey = "Season", SeasonMilestones = 30 };
+        record.MilestoneNodes = Dunmarch.Backend.Config.PlayerRecordParsers.BuildNodes(30, totals, [], null);
+        Player.Inventory!.SetMilestoneData(record);
+    }
+
+    [Theory]
+    [InlineData(GameType.Pvp, 6, true)]
+    [InlineData(GameType.Pvp, 4, true)]
+    [InlineData(GameType.Friend, 6, false)]
+    [InlineData(GameType.Pvp, 3, false)]
+    public void An_arena_victory_s_first_tap_brings_the_season_bar_under_the_panel_and_the_next_closes(GameType gameType, int milestones, bool bar)
+    {
+        SeasonOnAMilestone(milestones);
+        var screen = OpenResult(new BattleEndViewProperties(Dunmarch.Rules.Battle.BattleResult.WON, new ReceivedRewards([new BasicRewardItem("gold", 10)]), 0f, 0, gameType, new CurrentEnemy("Foe", "", 3)));
+        _scene.Step(90);
+        var close = Descendant(screen.Node, "CloseButton").GetComponent<UIButton>()!;
+        Assert.False(screen.MilestoneBar.Node.ActiveSelf, "the bar shows before the first tap");
+
+        close.OnClick.Invoke();
+        _scene.Step(2);
+
+        Assert.Equal(bar, screen.MilestoneBar.Node.ActiveSelf);
+        Assert.Equal(bar, _views.IsViewOpen(ViewId.BattleEnd));
+        if (!bar)
+            return;
+        _scene.Until(() => screen.MilestoneBar.ProgressDone, 300, "the bar's fill reaches the points");
+        // 30 lands on the third milestone: the bar announces it where the window shows it.
+        Assert.Equal("30/30", screen.MilestoneBar.ProgressText);
+        Assert.Equal(2, screen.MilestoneBar.Items[screen.MilestoneBar.idexOfClaimedRewards].milestoneId);
+        Assert.True(Descendant(screen.Node, "PvpWin").GetComponent<Dunmarch.Features.Rewards.UiBattleEndPvpWinController>()!.OutroPlayed, "the rewards stayed");
+
+        close.OnClick.Invoke();
+        _scene.Step(30);
+        Assert.False(_views.IsViewOpen(ViewId.BattleEnd), "the second tap left the screen open");
+    }
+
+    [Fact]
+    public void A_tap_on_the_arena_rewards_also_brings_the_season_bar_and_a_result_opened_again_starts_without_it()
+    {
+        SeasonOnAMilestone(6);
+        var properties = new BattleEndViewProperties(Dunmarch.Rules.Battle.BattleResult.WON, new ReceivedRewards([new BasicRewardItem("gold", 10)]), 0f, 0, GameType.Pvp, new CurrentEnemy("Foe", "", 3));
+        var screen = OpenResult(properties);
+        _scene.Step(90);
+        var panel = Descendant(screen.Node, "PvpWin").GetComponent<Dunmarch.Features.Rewards.UiBattleEndPvpWinController>()!;
+
+        panel.RewardsButton.OnClick.Invoke();
+        _scene.Step(2);
+        Assert.True(screen.MilestoneBar.Node.ActiveSelf, "the tap on the rewards brought no bar");
+
+        _views.Close(ViewId.BattleEnd, animate: false);
+        _scene.Step(2);
+        screen = OpenResult(properties);
+        Assert.False(screen.MilestoneBar.Node.ActiveSelf, "the bar stayed from the last result");
+        Assert.Equal(System.Numerics.Vector3.One, Descendant(screen.Node, "PvpBlock").Transform.LocalScale);
     }
 
     [Fact]
