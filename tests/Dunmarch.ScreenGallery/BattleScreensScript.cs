@@ -68,8 +68,12 @@ public sealed class BattleScreensScript : GalleryScript
             yield return Wait.Seconds(2f);
             yield return Shot($"arena-victory-{width}x{height}.png", ViewId.BattleEnd, "Banners", "PvpWin", "TapAnywhere");
             // The first tap makes room for the season's milestone bar, here on a point that lands on a milestone.
-            ((Features.Battleresult.BattleEndViewController)views.GetView(ViewId.BattleEnd)!).ShowMilestoneBar();
+            var result = (Features.Battleresult.BattleEndViewController)views.GetView(ViewId.BattleEnd)!;
+            result.ShowMilestoneBar();
             yield return Wait.Seconds(2f);
+            var bar = result.MilestoneBar;
+            var rewardsShown = Find(result.Node, "PvpWin")!.Children.First(c => c.Name == "Rewards").ActiveSelf;
+            Facts.Add($"arena.bar.{width}x{height}={bar.Node.ActiveInHierarchy}:{bar.ProgressText}:{bar.idexOfClaimedRewards}:{rewardsShown}");
             yield return Shot($"arena-milestones-{width}x{height}.png", ViewId.BattleEnd, "Banners", "PvpWin", "PvpMilestoneBar", "Footer", "EndTimer", "Milestone0", "Milestone3", "TapAnywhere");
             views.Open(ViewId.BattleEnd, new BattleEndViewProperties(BattleResult.LOST, new ReceivedRewards(), 0f, 0, GameType.Pvp, new CurrentEnemy("Lysander", "Avatar03", 6) { PvpTrophies = 540, PvpResultedTrophies = 24 }), Window);
             yield return Wait.Seconds(1.5f);
