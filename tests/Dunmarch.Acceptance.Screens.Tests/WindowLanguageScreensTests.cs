@@ -6,7 +6,7 @@ public class WindowLanguageScreensTests
 {
     // The static scenes of the screen gallery and the live store in every language a text file carries, one gallery
     // process per scene: no label runs out of its box or draws a character that no loaded font has, and the hub, the
-    // campaign, the hero screen and the store are saved in Japanese and in the longest language.
+    // campaign, the hero screen, the store and the animated screens are saved in Japanese and in the longest language.
     [WindowFact]
     public void The_hub_fits_its_texts_in_every_language() => Sweep("languages-hub", "hub", "picker");
 
@@ -15,6 +15,9 @@ public class WindowLanguageScreensTests
 
     [WindowFact]
     public void The_hero_screen_fits_its_texts_in_every_language() => Sweep("languages-heroes", "hero", "hero-skills");
+
+    [WindowFact]
+    public void The_animated_screens_fit_their_texts_in_every_language() => Sweep("languages-animations", "reveal", "merge-burst", "merge-powerup", "difficulty", "arena-bar");
 
     [WindowFact]
     public void The_store_fits_its_texts_in_every_language() => Sweep("languages-store", "store-gems", "store-starter", "store-bundles");

@@ -25,8 +25,8 @@ namespace Dunmarch.ScreenGallery;
 /// </summary>
 public sealed class AnimationsShotScript : HeroRoomScript
 {
-    private const int MainHero = 901;
-    private const int RevealedHero = 904;
+    internal const int MainHero = 901;
+    internal const int RevealedHero = 904;
 
     protected override IEnumerator Run()
     {
@@ -47,7 +47,7 @@ public sealed class AnimationsShotScript : HeroRoomScript
         Finish();
     }
 
-    private static void Seed(StoreTransaction store, long player)
+    internal static void Seed(StoreTransaction store, long player)
     {
         store.SetSide(player, 1);
         store.SaveUnit(player, new StoredUnit(MainHero, "Hoplite", "1", 1));

@@ -10,7 +10,7 @@ namespace Dunmarch.ScreenGallery;
 /// One of a scene's screens as the language sweep visits it: its name in the shots, how it is opened (and
 /// closed again) and the node whose labels are checked.
 /// </summary>
-public sealed record LanguageSweepScreen(string Name, Func<IEnumerator> Open, Func<Node> Root, Action? Close = null);
+public sealed record LanguageSweepScreen(string Name, Func<IEnumerator> Open, Func<Node> Root, Action? Close = null, int SettleFrames = 40);
 
 /// <summary>
 /// At 1920×1080, a scene's screens in every picker language a loaded table carries, the downloadable CJK faces
@@ -51,9 +51,10 @@ public sealed class LanguagesShotScript : GalleryScript
     /// <summary>
     /// Visits <paramref name="screens"/> in every picker language a loaded table carries, as described above, for
     /// <paramref name="script"/> (a static scene's or a live game's), whose window is already 1920×1080. Adds the
-    /// downloadable faces that the font library does not hold yet.
+    /// downloadable faces that the font library does not hold yet. The languages of <paramref name="alsoShot"/> are saved too.
     /// </summary>
-    public static IEnumerator Sweep(GalleryScript script, string contentFolder, IReadOnlyList<LanguageSweepScreen> screens, List<string> stillEnglish)
+    public static IEnumerator Sweep(GalleryScript script, string contentFolder, IReadOnlyList<LanguageSweepScreen> screens, List<string> stillEnglish,
+        IReadOnlyCollection<string>? alsoShot = null)
     {
         ArgumentNullException.ThrowIfNull(script);
         ArgumentNullException.ThrowIfNull(screens);
@@ -70,12 +71,13 @@ public sealed class LanguagesShotScript : GalleryScript
         {
             LocalizationManager.CurrentLanguage = language;
             LanguagePickerViewController.RelocaliseAll();
-            var shoot = language == "Japanese" || language == longest;
+            var shoot = language == "Japanese" || language == longest || alsoShot?.Contains(language) == true;
             foreach (var screen in screens)
             {
                 yield return screen.Open();
-                // Long enough for a popup's opening animation to end: a popup still opening ignores its close.
-                yield return Frames(40);
+                // Long enough for a popup's opening animation to end: a popup still opening ignores its close. A
+                // moment of an animation is caught by the screen's own opening, with no wait after it.
+                yield return Frames(screen.SettleFrames);
                 if (shoot)
                 {
                     yield return script.Drawn();

@@ -64,6 +64,9 @@ public static class Program
             new LanguagesShotScript { Host = host, Folder = folder, ContentFolder = content, Screens = LanguageSweeps.Campaign(new CampaignScreensScene(content)) }),
         ["languages-heroes"] = ("languages: heroes", (host, folder, content) =>
             new LanguagesShotScript { Host = host, Folder = folder, ContentFolder = content, Screens = LanguageSweeps.Heroes(new HeroScreensScene(content)) }),
+        // The animated screens of the real game (merge, power-up, summon reveal, difficulty popup, the arena result's
+        // milestone bar), against an in-process local server, in every language.
+        ["languages-animations"] = ("languages: animations", (host, folder, _) => new AnimationLanguagesShotScript { Host = host, Folder = folder }),
         // The store of the real game, against an in-process local server, in every language.
         ["languages-store"] = ("languages: store", (host, folder, _) => new StoreLanguagesShotScript { Host = host, Folder = folder }),
     };
