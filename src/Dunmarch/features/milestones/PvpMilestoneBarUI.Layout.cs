@@ -77,8 +77,6 @@ public sealed partial class PvpMilestoneBarUI
         _fillImage = UiBuilder.Image(UiBuilder.Stretch("Fill", track, 5f), Color.FromHex("F2B632"), null);
         _fillImage.Type = ImageType.Filled;
         _fillImage.FillMethod = FillMethod.Horizontal;
-        var label = UiBuilder.Rect("Progress", Node, new Vector2(0.5f, 0.5f), new Vector2(300f, 60f), new Vector2(TrackX(0.11f), TrackY + 60f));
-        _progressText = kit.Outlined(label, "", 40f, Color.White);
         _pvpMilestoneItemUI = new PvpMilestoneItemUI[WindowSize];
         for (var slot = 0; slot < WindowSize; slot++)
         {
@@ -100,7 +98,10 @@ public sealed partial class PvpMilestoneBarUI
         _buttonText = button.GetComponentInChildren<UiText>()!;
         _lockButtonGO = UiBuilder.Rect("Lock", button, new Vector2(0f, 0.5f), new Vector2(56f, 56f), new Vector2(40f, 4f));
         UiBuilder.Image(_lockButtonGO, Color.White, RewardArt.Ui("lockIcon") ?? RewardArt.Ui("lock") ?? ScreenArt.Disc()).PreserveAspect = true;
-        _endTimer = UiBuilder.Text(UiBuilder.Rect("EndTimer", footer, new Vector2(0f, 0.5f), new Vector2(720f, 60f), new Vector2(360f, 0f)), kit.Bold, 34f, Color.FromHex("00FF49"), Engine.Text.HorizontalTextAlignment.Left, kit.CaptionStyle);
+        _endTimer = UiBuilder.Text(UiBuilder.Rect("EndTimer", footer, new Vector2(0f, 0.5f), new Vector2(600f, 60f), new Vector2(300f, 0f)), kit.Bold, 34f, Color.FromHex("00FF49"), Engine.Text.HorizontalTextAlignment.Left, kit.CaptionStyle);
+        // Under the row, between the timer and the premium button: far from the end of the track the row's first
+        // milestone stands where the track starts, over any label beside it.
+        _progressText = kit.Outlined(UiBuilder.Rect("Progress", footer, new Vector2(0.5f, 0.5f), new Vector2(240f, 60f), new Vector2(75f, 0f)), "", 40f, Color.White);
     }
 
     /// <summary>

@@ -211,6 +211,27 @@ public sealed class PvpMilestoneBarUITests : IDisposable
         Assert.Equal(-1, bar.idexOfClaimedRewards);
     }
 
+    // Each idle state places the row differently; far from the end of the track the first milestone stands where the track starts.
+    [Theory]
+    [InlineData(15, PvpMilestoneBarUI.Idle)]
+    [InlineData(25, PvpMilestoneBarUI.Milestones_Progress_Three_Left_Idle)]
+    [InlineData(45, PvpMilestoneBarUI.Milestones_Progress_Two_Left_Idle)]
+    [InlineData(55, PvpMilestoneBarUI.Milestones_Progress_One_Left_Idle)]
+    public void The_progress_label_is_covered_by_no_milestone_of_the_row(int points, string state)
+    {
+        var bar = Show(points);
+        _scene.Scene.Step(2);
+
+        Assert.Equal(state, bar.CurrentState);
+        var label = Find(bar.Node, "Progress")!;
+        var area = ((Dunmarch.Engine.UI.UiRect)label.Transform).GetWorldRect();
+        foreach (var item in bar.Items)
+            Assert.False(area.Overlaps(((Dunmarch.Engine.UI.UiRect)item.Transform).GetWorldRect()), $"milestone {item.milestoneId} covers the label \"{bar.ProgressText}\"");
+    }
+
+    private static Dunmarch.Engine.Core.Node? Find(Dunmarch.Engine.Core.Node root, string name) =>
+        root.Name == name ? root : root.Children.Select(c => Find(c, name)).FirstOrDefault(n => n is not null);
+
     [Theory]
     [InlineData(false, ButtonColor.DarkBlue, "Unlock premium", true)]
     [InlineData(true, ButtonColor.Green, "Premium unlocked", false)]
