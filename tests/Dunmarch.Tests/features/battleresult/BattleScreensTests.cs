@@ -296,6 +296,30 @@ public sealed class BattleScreensTests : IDisposable
         Assert.Equal(System.Numerics.Vector3.One, Descendant(screen.Node, "PvpBlock").Transform.LocalScale);
     }
 
+    [Theory]
+    [InlineData(Dunmarch.Rules.Battle.BattleResult.LOST, GameType.Pvp, true)]
+    [InlineData(Dunmarch.Rules.Battle.BattleResult.TIED, GameType.Pvp, true)]
+    [InlineData(Dunmarch.Rules.Battle.BattleResult.LOST, GameType.Friend, false)]
+    [InlineData(Dunmarch.Rules.Battle.BattleResult.TIED, GameType.Friend, false)]
+    public void A_lost_or_drawn_arena_or_friend_battle_shows_the_opponent_beside_the_player(Dunmarch.Rules.Battle.BattleResult result, GameType gameType, bool trophies)
+    {
+        SeasonOnAMilestone(6);
+        var screen = OpenResult(new BattleEndViewProperties(result, new ReceivedRewards(), 0f, 0, gameType, new CurrentEnemy("<b>Foe</b>", "", 6) { PvpTrophies = 1520, PvpResultedTrophies = 24 }));
+
+        var panel = screen.RewardMilestone;
+        Assert.True(panel.Node.ActiveInHierarchy && panel.Versus.ActiveSelf, "no ranking half");
+        Assert.False(panel.ProgressHalf.ActiveSelf);
+        // The name as plain text, the level counted from one.
+        Assert.Equal((RichTextEscape.Escape("<b>Foe</b>"), "Lv.7"), (panel.EnemySide.Name.Text, panel.EnemySide.Level.Text));
+        Assert.Equal(trophies, panel.EnemySide.Trophies.ActiveSelf);
+        Assert.Equal("1544  <color=#00FF49>(+24)</color>", panel.EnemySide.Total.Text);
+        // A defeat or draw counts no season point: the season bar stays away, and the first tap closes the screen.
+        Assert.False(screen.MilestoneBar.Node.ActiveSelf);
+        Descendant(screen.Node, "CloseButton").GetComponent<UIButton>()!.OnClick.Invoke();
+        _scene.Step(30);
+        Assert.False(_views.IsViewOpen(ViewId.BattleEnd));
+    }
+
     [Fact]
     public void The_tap_hint_first_moves_later_after_a_campaign_result_than_after_another()
     {
