@@ -195,7 +195,8 @@ public sealed class PvpMilestoneRewardUI : Behaviour
         UiBuilder.Image(UiBuilder.Rect("Padlock", _lock, new Vector2(0.5f, 0.5f), new Vector2(size * 0.4f, size * 0.4f), Vector2.Zero), Color.White,
             RewardArt.Ui("lockIcon")).PreserveAspect = true;
         _lock.SetActive(false);
-        _check = UiBuilder.Rect("Check", Node, new Vector2(1f, 0f), new Vector2(size * 0.36f, size * 0.36f), new Vector2(-size * 0.12f, size * 0.12f));
+        // In the top corner: the amount runs along the bottom, and a collected reward still says what it gave.
+        _check = UiBuilder.Rect("Check", Node, new Vector2(1f, 1f), new Vector2(size * 0.36f, size * 0.36f), new Vector2(-size * 0.12f, -size * 0.12f));
         UiBuilder.Image(_check, Color.FromHex("55B949"), ScreenArt.Disc());
         UiBuilder.Text(UiBuilder.Stretch("Tick", _check), bold, size * 0.24f, Color.White).Text = "\u2713";
         _check.SetActive(false);

@@ -229,6 +229,17 @@ public sealed class PvpMilestoneBarUITests : IDisposable
             Assert.False(area.Overlaps(((Dunmarch.Engine.UI.UiRect)item.Transform).GetWorldRect()), $"milestone {item.milestoneId} covers the label \"{bar.ProgressText}\"");
     }
 
+    [Fact]
+    public void A_collected_reward_s_check_mark_leaves_its_amount_readable()
+    {
+        var bar = Show(25, collected: [1, 2]);
+
+        var reward = bar.Items[0].FreeReward;
+        Assert.True(reward.CheckMark.ActiveSelf);
+        var amount = ((Dunmarch.Engine.UI.UiRect)reward.Amount.Node.Transform).GetWorldRect();
+        Assert.False(((Dunmarch.Engine.UI.UiRect)reward.CheckMark.Transform).GetWorldRect().Overlaps(amount), $"the check mark covers the amount \"{reward.Amount.Text}\"");
+    }
+
     private static Dunmarch.Engine.Core.Node? Find(Dunmarch.Engine.Core.Node root, string name) =>
         root.Name == name ? root : root.Children.Select(c => Find(c, name)).FirstOrDefault(n => n is not null);
 
