@@ -73,6 +73,50 @@ public class FormationWindowTests
         }
     }
 
+    // A drag towards the field's upper left goes up as much as sideways: a slow frame that sees it only past both
+    // of the portrait's thresholds must still bring the hero out, not scroll the list under the finger.
+    [WindowFact]
+    public async Task A_portrait_dropped_in_the_upper_left_of_the_field_is_placed_there()
+    {
+        var data = Directory.CreateTempSubdirectory("dunmarch-formation-");
+        try
+        {
+            var playerId = await SeedPlayerAsync(data.FullName);
+            var shot = Path.Combine(data.FullName, "formation-upper-left.png");
+            using var game = GameProcess.Start(data.FullName, 1280, 720);
+            Assert.True(game.WaitFor("Player initialized!"), "the game did not log the player in:\n" + game.Output);
+            var window = XWindow.Find(game.Id);
+            ArmyScreen.Open(window, shot, 1280, 720);
+            var (fromX, fromY) = ArmyScreen.FirstPortrait(1280, 720);
+            var placed = false;
+            for (var attempt = 0; attempt < 3 && !placed; attempt++)
+            {
+                var heroScreens = HeroScreenOpenings(game.Output);
+                window.Drag(fromX, fromY, 0.08f, 0.12f);
+                placed = await WaitForPlacementAsync(game, data.FullName, playerId);
+                if (!placed && HeroScreenOpenings(game.Output) > heroScreens)
+                {
+                    window.Click(ArmyBack.X, ArmyBack.Y);
+                    Thread.Sleep(1500);
+                }
+            }
+            Thread.Sleep(1000);
+            window.Screenshot(shot);
+            game.Stop();
+            Keep(shot, game.Output);
+
+            Assert.True(placed, "the drop in the upper left was refused:\n" + game.Output);
+            var entry = Assert.Single((await ReadPlacementAsync(data.FullName, playerId))["Elemental"]!.Children);
+            // The square's upper left corner: far left and high, not pushed back to the middle.
+            Assert.InRange(float.Parse(entry["position"]!["x"]!.Value, CultureInfo.InvariantCulture), -7.5f, -5.5f);
+            Assert.InRange(float.Parse(entry["position"]!["y"]!.Value, CultureInfo.InvariantCulture), 0.5f, 2.6f);
+        }
+        finally
+        {
+            data.Delete(recursive: true);
+        }
+    }
+
     // A tap on the placed group selects it and floats its remove button above it; the button sends the
     // group back to the collection, and the server's placement is empty again.
     [WindowFact]

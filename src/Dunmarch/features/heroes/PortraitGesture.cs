@@ -4,7 +4,8 @@ namespace Dunmarch.Features.Heroes;
 
 /// <summary>
 /// Tells a vertical scroll from a sideways drag on a hero portrait, from the touch's travel in UI world
-/// units. The vertical test comes first, so a move that exceeds both thresholds scrolls.
+/// units. Whichever threshold the travel crosses first decides; a move seen past both at once (a slow
+/// frame folds several samples of the mouse into one) goes the way it mostly went, a tie scrolling.
 /// </summary>
 public sealed class PortraitGesture
 {
@@ -34,12 +35,16 @@ public sealed class PortraitGesture
         if (_isScrolling)
             return Outcome.None;
         var travel = position - _touchStartingPosition;
-        if (_canScroll && MathF.Abs(travel.Y) > MinScrollDistance)
+        var sideways = _canDrag && MathF.Abs(travel.X) > MinDragDistance;
+        var vertical = _canScroll && MathF.Abs(travel.Y) > MinScrollDistance;
+        // A drag towards a corner of the field crosses the vertical threshold too: only a move that went
+        // more up or down than sideways scrolls then, else the hero would be refused for a slow frame.
+        if (vertical && !(sideways && MathF.Abs(travel.X) > MathF.Abs(travel.Y)))
         {
             _isScrolling = true;
             return Outcome.Scroll;
         }
-        if (!_canDrag || MathF.Abs(travel.X) <= MinDragDistance)
+        if (!sideways)
             return Outcome.None;
         _canScroll = _canDrag = false;
         return Outcome.SideDrag;

@@ -12,6 +12,10 @@ public sealed class PortraitGestureTests
         { "0.1 up and then 0.3 sideways drags the hero out", [new(0f, 0.1f), new(0.3f, 0.1f)], PortraitGesture.Outcome.SideDrag },
         { "a small wobble does nothing", [new(0.1f, 0.1f), new(-0.15f, -0.2f)], PortraitGesture.Outcome.None },
         { "sideways to the left drags too", [new(-0.25f, 0f)], PortraitGesture.Outcome.SideDrag },
+        // A slow frame shows a drag towards the field's upper left first when it is past both thresholds.
+        { "one late sample of 1.2 to the left and 0.45 up drags the hero out", [new(-1.2f, 0.45f)], PortraitGesture.Outcome.SideDrag },
+        { "one late sample of 0.3 to the left and 0.9 down scrolls", [new(-0.3f, -0.9f)], PortraitGesture.Outcome.Scroll },
+        { "0.45 up alone scrolls however far it later goes sideways", [new(0f, 0.45f), new(-2f, 0.5f)], PortraitGesture.Outcome.Scroll },
     };
 
     [Theory]
