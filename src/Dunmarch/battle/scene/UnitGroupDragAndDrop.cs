@@ -5,6 +5,7 @@ using Dunmarch.Engine.Routines;
 using Dunmarch.Model;
 using Dunmarch.Rules.Battle;
 using Dunmarch.Rules.Battle.Groups;
+using Dunmarch.Rules.Core;
 using Dunmarch.UI;
 
 namespace Dunmarch.Battle.Scene;
@@ -31,6 +32,9 @@ public sealed partial class UnitGroupDragAndDrop : Engine.Core.Behaviour
     /// <summary>The radius of a group's circle collider, in world units.</summary>
     public const float GroupRadius = 0.5f;
 
+    /// <summary>The distance, in world units, two placed groups keep between their centres: their cards never overlap.</summary>
+    public const float GroupSpacing = BattlefieldView.GroupSize;
+
     private static readonly ViewId[] DraggableViews = [ViewId.PVP, ViewId.Collection, ViewId.PVE, ViewId.LevelUp, ViewId.City, ViewId.Outskirts];
 
     private Vector3 _startingPosition;
@@ -38,6 +42,7 @@ public sealed partial class UnitGroupDragAndDrop : Engine.Core.Behaviour
     private Vector2 mouseStartPosition;
     private Vector2 mouseOffsetFromCenterOfGroup;
     private bool _dragBegan;
+    private bool _fromPortrait;
 
     public UnitGroup Group { get; set; } = null!;
 
@@ -125,6 +130,7 @@ public sealed partial class UnitGroupDragAndDrop : Engine.Core.Behaviour
         _startingPosition = startingPosition;
         Handler.StartDrag();
         OnBeginDrag(InputController.GetInputPosition());
+        _fromPortrait = _dragBegan;
     }
 
     /// <summary>Never for a boss group; otherwise only on the screens where the army is formed.</summary>
@@ -142,6 +148,7 @@ public sealed partial class UnitGroupDragAndDrop : Engine.Core.Behaviour
         if (!CanHandle())
             return;
         _dragBegan = true;
+        _fromPortrait = false;
         CollidersOn = false;
         groupStartPosition = Group.Position;
         mouseStartPosition = ToWorld(mousePosition);
@@ -168,7 +175,7 @@ public sealed partial class UnitGroupDragAndDrop : Engine.Core.Behaviour
             return;
         if (IsInsideMenuArea(ToWorld(mousePosition)))
             RemoveUnitGroup();
-        else
+        else if (SettleClearOfOthers())
         {
             BattleFieldManagerExtensions.HandleAndSaveAllUnitGroups();
             CollidersOn = true;
@@ -177,11 +184,35 @@ public sealed partial class UnitGroupDragAndDrop : Engine.Core.Behaviour
         FinishDrag();
     }
 
+    /// <summary>
+    /// A drop on another group's place moves the group to the nearest free place. With no free place left,
+    /// the drop is refused where the player sees it: a group moved on the field goes back to where it stood, a
+    /// hero brought from the collection glides back to it.
+    /// </summary>
+    private bool SettleClearOfOthers()
+    {
+        var others = BattleFieldManager.Instance?.HomeUnitGroups.Where(other => !ReferenceEquals(other, Group)).Select(other => other.Position).ToArray() ?? [];
+        if (Bounds.NearestFreePlace(Group.Position, others, GroupRadius, GroupSpacing) is { } free)
+        {
+            SetPosition(free);
+            return true;
+        }
+        Log.Info("UnitGroupDragAndDrop: no free place for unit group " + Group.ID.ToString(System.Globalization.CultureInfo.InvariantCulture));
+        if (_fromPortrait)
+        {
+            ReturnUnitGroup();
+            return false;
+        }
+        SetPosition(groupStartPosition);
+        return true;
+    }
+
     // The end of every drag that began: whatever happened in between, nothing stays half-dragged.
     private void FinishDrag()
     {
         _dragBegan = false;
-        if (IsOnField)
+        _fromPortrait = false;
+        if (IsOnField && !IsReturning)
             CollidersOn = true;
         ShowGroup(true);
         PlacementBoundsVisualShown = false;

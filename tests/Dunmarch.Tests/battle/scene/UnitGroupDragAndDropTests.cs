@@ -33,6 +33,68 @@ public sealed class UnitGroupDragAndDropTests : IDisposable
         Assert.Equal(keptY, kept.Y, 4);
     }
 
+    public static TheoryData<string, Vector2, Vector2[], Vector2?> FreePlaces => new()
+    {
+        { "a free point is kept as it is", new(-3f, 0f), [new(-6f, 0f)], new Vector2(-3f, 0f) },
+        { "a point outside the square is first kept in it", new(-9f, 4f), [], new Vector2(-7f, 2.55f) },
+        { "a drop on a group moves to the nearest grid point a card's width away, the lower left on a tie", new(-4f, 0f), [new(-4f, 0.1f)], new Vector2(-4.75f, -1.2f) },
+        { "a drop between two groups goes clear of both", new(-4f, 0f), [new(-4.5f, 0f), new(-3.5f, 0f)], new Vector2(-4f, -1.45f) },
+        { "a drop in a full corner goes to the nearest free place", new(-7f, 2.55f), [new(-7f, 2.55f), new(-5.5f, 2.55f), new(-7f, 1.05f)], new Vector2(-5.5f, 1.05f) },
+    };
+
+    [Theory]
+    [MemberData(nameof(FreePlaces))]
+    public void A_drop_on_an_occupied_place_moves_to_the_nearest_free_one(string why, Vector2 wanted, Vector2[] others, Vector2? expected)
+    {
+        var place = PlacementBounds.Default.NearestFreePlace(wanted, others, UnitGroupDragAndDrop.GroupRadius, UnitGroupDragAndDrop.GroupSpacing);
+
+        Assert.True(place is { } p && Vector2.Distance(p, expected!.Value) < 1e-3f, $"{why}: {place}");
+        Assert.All(others, other => Assert.True(Vector2.Distance(place!.Value, other) >= UnitGroupDragAndDrop.GroupSpacing - 1e-3f, why));
+    }
+
+    [Fact]
+    public void A_square_with_no_free_place_left_finds_none()
+    {
+        var square = new PlacementBounds(new Vector2(-4f, 0f), 1f);
+
+        Assert.Null(square.NearestFreePlace(new Vector2(-4f, 0f), [new Vector2(-4f, 0f)], UnitGroupDragAndDrop.GroupRadius, UnitGroupDragAndDrop.GroupSpacing));
+    }
+
+    [Fact]
+    public void A_group_dropped_on_another_s_card_settles_clear_of_it_and_is_recorded_there()
+    {
+        _f.PlaceGroup(11, -4f, 0f);
+        var drag = _f.PlaceGroup(10, -6f, 0f);
+
+        drag.OnBeginDrag(FormationFixture.Screen(-6f, 0f));
+        drag.OnDrag(FormationFixture.Screen(-4.2f, 0.2f));
+        drag.OnEndDrag(FormationFixture.Screen(-4.2f, 0.2f));
+        _f.State.StepFrame(30);
+
+        Assert.True(Vector2.Distance(drag.Group.Position, new Vector2(-4f, 0f)) >= UnitGroupDragAndDrop.GroupSpacing - 1e-3f, drag.Group.Position.ToString());
+        Assert.True(Vector2.Distance(drag.Group.Position, new Vector2(-4.2f, 0.2f)) < 2f, drag.Group.Position.ToString());
+        var entry = Dunmarch.Model.Player.Placements!.GetPlacement("Elemental").UnitPlacements.Single(placement => placement.id == 10);
+        Assert.Equal(drag.Group.Position.X, entry.placementPosition.X, 3);
+        Assert.Equal(drag.Group.Position.Y, entry.placementPosition.Y, 3);
+        Assert.Contains("placed 10", _events);
+    }
+
+    [Fact]
+    public void A_group_moved_on_a_full_field_goes_back_to_where_it_stood()
+    {
+        _f.PlaceGroup(11, -4f, 0f);
+        var drag = _f.PlaceGroup(10, -3f, 0f);
+        drag.Bounds = new PlacementBounds(new Vector2(-4f, 0f), 1f);
+
+        drag.OnBeginDrag(FormationFixture.Screen(-3f, 0f));
+        drag.OnDrag(FormationFixture.Screen(-4f, 0f));
+        drag.OnEndDrag(FormationFixture.Screen(-4f, 0f));
+
+        Assert.Equal(new Vector2(-3f, 0f), drag.Group.Position);
+        Assert.True(drag.CollidersOn);
+        Assert.Equal("ended 10", _events[^1]);
+    }
+
     [Fact]
     public void A_group_dropped_on_the_left_half_stays_and_is_recorded_in_the_active_placement()
     {
