@@ -22,6 +22,8 @@ public class WindowDifficultyScreenTests
         Assert.Empty(File.ReadAllLines(Path.Combine(folder, "cut-off.txt")));
         var facts = File.ReadAllLines(Path.Combine(folder, "facts.txt")).Select(line => line.Split('=', 2)).ToDictionary(pair => pair[0], pair => pair[1]);
         Assert.Equal("Normal:o:5|Hard:L:5|Brutal:L:5|Nightmare:L:5", facts["rows"]);
+        // A locked row shows how it unlocks, not its chests' star labels under its lock.
+        Assert.Equal("True|False|False|False", facts["chestsShown"]);
         Assert.Equal(("True", "30:True:False:True", "True"), (facts["dot.before"], facts["chest0.before"], facts["claimAll.before"]));
         // The hard mode's unlock mission, and for Brutal (no Hard zone starred yet) the last mission of that mission's zone.
         Assert.Equal("Win chapter IV, mission 1 on Normal to unlock this difficulty.", facts["hard.lockedText"]);

@@ -53,6 +53,7 @@ public sealed class DifficultyShotScript : LiveGalleryScript
         Facts.Add("normal.stars=" + popup.Difficulties[0].StarsText);
         Facts.Add("hard.lockedText=" + popup.Difficulties[1].LockedText);
         Facts.Add("brutal.lockedText=" + popup.Difficulties[2].LockedText);
+        Facts.Add("chestsShown=" + string.Join("|", popup.Difficulties.Select(row => row.ChestsShown)));
         Facts.Add("chest0.before=" + ChestState(popup.Difficulties[0].Chests[0]));
         Facts.Add("claimAll.before=" + popup.ClaimAllButton.interactable);
         foreach (var (width, height) in ClosingShotScript.Shapes)

@@ -31,6 +31,7 @@ public sealed class CampaignDifficultyElement : Behaviour
     private UiText _difficultyText = null!;
     private UiText _stars = null!;
     private Node _lock = null!;
+    private Node _chestRow = null!;
     private Node _lockedCover = null!;
     private UiText _lockedText = null!;
 
@@ -41,6 +42,9 @@ public sealed class CampaignDifficultyElement : Behaviour
     public string StarsText => _stars.Text;
 
     public string LockedText => _lockedText.Text;
+
+    /// <summary>Whether the row's chests, their star labels and its stars are on show: a locked row shows only how it unlocks.</summary>
+    public bool ChestsShown => _chestRow.ActiveSelf && _stars.Node.ActiveSelf;
 
     /// <summary>The chests shown, in threshold order.</summary>
     public IReadOnlyList<Chest> Chests => [.. _chests.Where(chest => chest.Node.ActiveSelf)];
@@ -60,8 +64,9 @@ public sealed class CampaignDifficultyElement : Behaviour
             Color.FromHex("2E1502"), bold: true, HorizontalTextAlignment.Left);
         element._stars = kit.Label(UiBuilder.Rect("Stars", node, new Vector2(0f, 0.5f), new Vector2(230f, 48f), new Vector2(295f, -30f)), "", 32f,
             Color.FromHex("2E1502"), bold: true, HorizontalTextAlignment.Left);
+        element._chestRow = UiBuilder.Stretch("Chests", node);
         for (var slot = 0; slot < ChestSlots; slot++)
-            element._chests.Add(Chest.Build(UiBuilder.Rect("Chest" + slot, node, new Vector2(0f, 0.5f), new Vector2(150f, 160f), new Vector2(510f + (slot * 160f), 0f)), kit));
+            element._chests.Add(Chest.Build(UiBuilder.Rect("Chest" + slot, element._chestRow, new Vector2(0f, 0.5f), new Vector2(150f, 160f), new Vector2(510f + (slot * 160f), 0f)), kit));
         element._lockedCover = UiBuilder.Stretch("LockedCover", node);
         UiBuilder.Image(element._lockedCover, new Color(0.1f, 0.07f, 0.04f, 0.72f), ScreenArt.RoundedBox(), sliced: true).RaycastTarget = true;
         element._lockedText = kit.Label(UiBuilder.Rect("LockedText", element._lockedCover, new Vector2(0.5f, 0.5f), new Vector2(820f, 130f), new Vector2(150f, 0f)), "", 30f,
@@ -87,6 +92,10 @@ public sealed class CampaignDifficultyElement : Behaviour
         _glow.Node.SetActive(!isLocked);
         _lock.SetActive(isLocked);
         _lockedCover.SetActive(isLocked);
+        // The cover is see-through: the chests' star labels would float under the lock and the unlock tip written
+        // over them, so a locked row keeps its chests and stars set but out of sight.
+        _chestRow.SetActive(!isLocked);
+        _stars.Node.SetActive(!isLocked);
         _lockedText.Text = isLocked ? UnlockTip(difficulty) : "";
         var table = ModelServices.Config?.Campaign?.MapRewards.GetValueOrDefault(difficulty);
         var thresholds = table?.Keys.Order().ToList() ?? [];
