@@ -24,7 +24,6 @@ public sealed partial class PVEViewController
     private Image _chest = null!;
     private UiText _chestLabel = null!;
     private UIButton _claim = null!;
-    private UiText _claimed = null!;
 
     private static readonly OpenViewProps RewardsOpen = new(true, LayerHistoryAction.None, false, true);
 
@@ -97,7 +96,6 @@ public sealed partial class PVEViewController
         ChestButton = _chest.Node.AddComponent(new UIButton { TargetGraphic = _chest });
         ChestButton.AddListener(OnChestTapped);
         _claim = _kit.Button(UiBuilder.Rect("Claim", node, new Vector2(1f, 0f), new Vector2(130f, 70f), new Vector2(-80f, 56f)), WorldLook.Text("Claim", "Claim"), ButtonColor.Green, ClaimChests);
-        _claimed = _kit.Label(UiBuilder.Rect("Claimed", node, new Vector2(0f, 0f), new Vector2(330f, 30f), new Vector2(200f, 95f)), "", 22f, Color.FromHex("7BE38A"), bold: true);
     }
 
     /// <summary>Shows the difficulty's zone at the player's furthest mission there; a difficulty not yet open stays unselected.</summary>
@@ -183,7 +181,6 @@ public sealed partial class PVEViewController
         _claim.interactable = true;
         if (received.Count > 0)
             UIManager.Instance?.Open(ViewId.RewardsGenericPopUp, new Rewards.RewardsGenericPopUpProperties(new ReceivedRewards(received)), RewardsOpen, doNothingIfOpened: true);
-        _claimed.Text = string.Join("  ", received.OfType<BasicRewardItem>().Select(item => "+" + item.Amount.ToFormatedString() + " " + item.Key));
         RefreshDifficulty();
     }
 }
