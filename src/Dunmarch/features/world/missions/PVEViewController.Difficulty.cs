@@ -74,7 +74,7 @@ public sealed partial class PVEViewController
         foreach (var difficulty in Enum.GetValues<Difficulty>())
         {
             var x = 70f + ((int)difficulty - 1) * 120f;
-            var slot = UiBuilder.Rect(difficulty.ToString(), node, new Vector2(0f, 1f), new Vector2(100f, 100f), new Vector2(x, -120f));
+            var slot = UiBuilder.Rect(difficulty.ToString(), node, new Vector2(0f, 1f), new Vector2(100f, 100f), new Vector2(x, -110f));
             var selection = WorldLook.Picture(UiBuilder.Stretch("Selection", slot, -8f), WorldLook.Ui("missionButtons/glow"));
             var icon = WorldLook.Picture(UiBuilder.Stretch("Icon", slot, 6f), WorldLook.Ui(difficulty.ToString().ToLowerInvariant() + "Difficulty"));
             icon.RaycastTarget = true;
@@ -91,7 +91,8 @@ public sealed partial class PVEViewController
         _chestBar.Type = ImageType.Filled;
         _chestBar.FillMethod = FillMethod.Horizontal;
         _chestLabel = _kit.Label(UiBuilder.Stretch("Label", bar), "", 24f, Color.White, bold: true);
-        _chest = WorldLook.Picture(UiBuilder.Rect("Chest", node, new Vector2(0f, 0f), new Vector2(96f, 96f), new Vector2(420f, 60f)), WorldLook.Ui("closedRewardChests/0"));
+        // The chest stays below the skulls' row: the last skull and its lock must not sit under it.
+        _chest = WorldLook.Picture(UiBuilder.Rect("Chest", node, new Vector2(0f, 0f), new Vector2(80f, 80f), new Vector2(420f, 48f)), WorldLook.Ui("closedRewardChests/0"));
         _chest.RaycastTarget = true;
         ChestButton = _chest.Node.AddComponent(new UIButton { TargetGraphic = _chest });
         ChestButton.AddListener(OnChestTapped);
