@@ -24,6 +24,8 @@ public class WindowReplayScreenTests
             var size = $"{width}x{height}";
             Assert.True(int.Parse(facts["badges-" + size], System.Globalization.CultureInfo.InvariantCulture) >= 9, $"{size}: the recorded groups have no level badges");
             Assert.Equal(("on", "on"), (facts["slow-motion-" + size], facts["effect-layer-" + size]));
+            // Heal all's glow and cross shine behind every healed figure, none drawn over one.
+            Assert.Equal("0", facts["heal-covered-" + size]);
             Assert.True(int.Parse(facts["breath-" + size], System.Globalization.CultureInfo.InvariantCulture) > 0, $"{size}: no fire breath burns");
 
             var badges = new ScreenshotImage(Path.Combine(folder, $"replay-badges-{size}.png"));

@@ -27,7 +27,8 @@ namespace Dunmarch.ScreenGallery;
 
 /// <summary>
 /// At each window shape, a computed arena battle replayed on the battle screen: the level and manpower badges at its
-/// start, a fire breath in the middle of its cast, and the player's arrow rain in its slow motion. The battle is
+/// start, the player's heal all with its glows behind the healed figures, a fire breath in the middle of its cast, and
+/// the player's arrow rain in its slow motion. The battle is
 /// computed once, in this process, by the game's own simulation, between heroes that carry every active skill kind.
 /// </summary>
 public sealed class ReplayShotScript : GalleryScript
@@ -49,6 +50,8 @@ public sealed class ReplayShotScript : GalleryScript
         var arrowFrame = BattleRecorder.GetUserActiveSkillsFromJsonRecord(record).Where(t => t.SkillIndex == PlayerBattleSkills.ArrowRainCode).Select(t => t.Frame).DefaultIfEmpty(-1).Min();
         Facts.Add($"breath-frame={breathFrame}");
         Facts.Add($"arrow-frame={arrowFrame}");
+        var healFrame = BattleRecorder.GetUserActiveSkillsFromJsonRecord(record).Where(t => t.SkillIndex == PlayerBattleSkills.HealAllCode).Select(t => t.Frame).DefaultIfEmpty(-1).Min();
+        Facts.Add($"heal-frame={healFrame}");
         AddBattlefield();
         var views = Scene.Views;
         var session = Scene.Session;
@@ -73,6 +76,18 @@ public sealed class ReplayShotScript : GalleryScript
 
             // The frames restart once the opening wait is over.
             yield return Wait.Until(() => done || (replay.Frame > 0 && replay.Frame < arrowFrame));
+            if (healFrame > replay.Frame)
+            {
+                session.SetGameSpeed(4f);
+                yield return Wait.Until(() => done || replay.Frame >= healFrame);
+                session.SetGameSpeed(1f);
+                // The healed puppets stand out of the dimmed field, each in its glow.
+                yield return Wait.Until(() => done || HealingPuppets(replay).Count > 0);
+                yield return Wait.RealSeconds(0.1f);
+                Facts.Add($"heal-covered-{size}={HealingPuppets(replay).Count(unit => !Behind(unit.HealGlow, unit.SpineObject))}");
+                yield return Save($"replay-heal-{size}.png");
+            }
+
             session.SetGameSpeed(4f);
             yield return Wait.Until(() => done || replay.Frame >= arrowFrame);
             session.SetGameSpeed(1f);
@@ -143,6 +158,15 @@ public sealed class ReplayShotScript : GalleryScript
         UnitEffectManager.Instance is { } effects
             ? effects.Node.GetComponentsInChildren<Engine.Particles.ParticleSystem>().Count(p => p.Node.Parent?.Parent?.Name.StartsWith("Spitfire", StringComparison.Ordinal) == true && p.ParticleCount > 0)
             : 0;
+
+    private static List<ReplayUnit> HealingPuppets(BattleReplayManager replay) =>
+        [.. replay.GetAllReplayUnits().Where(unit => unit.Node.ActiveSelf && unit.IsHealShown)];
+
+    // Whether a renderer is drawn under the puppet's figure.
+    private static bool Behind(Renderer renderer, Node figure) =>
+        figure.GetComponentInChildren<Renderer>() is not { } shown
+        || renderer.SortingLayerIndex < shown.SortingLayerIndex
+        || (renderer.SortingLayerIndex == shown.SortingLayerIndex && renderer.SortingOrder < shown.SortingOrder);
 
     private JSONNode Compute()
     {

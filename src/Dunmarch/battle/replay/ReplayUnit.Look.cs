@@ -21,9 +21,25 @@ public sealed partial class ReplayUnit
     private const float FlashAmount = 0.7f;
     private const float HealSeconds = 0.4f;
 
+    /// <summary>
+    /// The heal sparkle's layer: over the battle skills' dimming layer but under the layer the healed puppets are lifted
+    /// to, so the glow and the cross shine round every healed figure instead of covering the ones standing higher on
+    /// the field (a figure's order there falls as it stands higher).
+    /// </summary>
+    public const string GlowLayer = "ReelOverlay";
+
+    /// <summary>The glow's order on its layer: above the dimming layer's own square; the cross is one above.</summary>
+    public const int GlowOrder = 100;
+
+    /// <summary>How opaque the glow is drawn: a shine round the figure, not a plate.</summary>
+    public const float GlowAlpha = 0.55f;
+
+    private const string LiftedLayer = "UIFloatingButtons";
+
     private Node _glow = null!;
     private Transform _healTransform = null!;
     private SpriteRenderer _healSprite = null!;
+    private SpriteRenderer _glowSprite = null!;
     private Routine? _flash;
     private FlashSteps? _flashSteps;
     private Routine? _jump;
@@ -35,6 +51,12 @@ public sealed partial class ReplayUnit
     public float Height => _spineObject.Transform.LocalPosition.Y;
 
     public bool IsHealShown => _healTransform.Node.ActiveSelf;
+
+    /// <summary>The heal sparkle's glow, shown round the puppet while it heals.</summary>
+    public SpriteRenderer HealGlow => _glowSprite;
+
+    /// <summary>The heal sparkle's rising cross, drawn over the glows and under every lifted figure.</summary>
+    public SpriteRenderer HealSparkle => _healSprite;
 
     /// <summary>A short overlay flash in <paramref name="color"/>; a new one replaces the one still running. Nothing on a hidden puppet.</summary>
     public void Flash(Color color)
@@ -73,7 +95,7 @@ public sealed partial class ReplayUnit
         _healSprite.Color = Color.White.WithAlpha(0f);
         Tweens.Fade(EngineState.Current.Tweens, () => _healSprite.Color, c => _healSprite.Color = c, 0.75f, 0.15f).SetTarget(_healSprite);
         _glow.SetActive(true);
-        _spineController.SetLayer("UIFloatingButtons");
+        _spineController.SetLayer(LiftedLayer);
         Invoke(nameof(DisableHealEffect), DisableHealEffect, HealSeconds);
     }
 
@@ -152,13 +174,17 @@ public sealed partial class ReplayUnit
         _glow = Node.FindChild(GlowName)!;
         _healTransform = Node.FindChild(HealName)!.Transform;
         _healSprite = _healTransform.Node.GetComponent<SpriteRenderer>()!;
+        _glowSprite = _glow.GetComponent<SpriteRenderer>()!;
     }
 
-    private static void AddSparkle(Node puppet, string name, string sprite, float scale)
+    private static void AddSparkle(Node puppet, string name, string sprite, float scale, string layer, int order, float alpha)
     {
         var node = new Node(name, puppet);
         node.Transform.LocalScale = new Vector3(scale, scale, 1f);
-        node.AddComponent(new SpriteRenderer { Sprite = BattleArt.Sprite(BattleArt.EffectsAtlas, sprite), SortingLayerName = "UIFloatingButtons" });
+        node.AddComponent(new SpriteRenderer
+        {
+            Sprite = BattleArt.Sprite(BattleArt.EffectsAtlas, sprite), SortingLayerName = layer, SortingOrder = order, Color = Color.White.WithAlpha(alpha),
+        });
         node.SetActive(false);
     }
 }

@@ -93,8 +93,8 @@ public sealed partial class ReplayUnit : Behaviour, IReplayPuppet
         shadow.AddComponent(new SpriteRenderer { Sprite = BattleArt.Sprite(BattleArt.TexturesAtlas, "Shadow"), Color = new Color(0f, 0f, 0f, 0.45f), SortingLayerName = "Shadows" });
         var spine = new Node(SpineObjectName, node);
         spine.Transform.LocalScale = new Vector3(HolderScale, HolderScale, 1f);
-        AddSparkle(node, GlowName, "unitEffectSprites/Glow", 1.6f);
-        AddSparkle(node, HealName, "unitEffectSprites/Heal", 1f);
+        AddSparkle(node, GlowName, "unitEffectSprites/Glow", 1.6f, GlowLayer, GlowOrder, GlowAlpha);
+        AddSparkle(node, HealName, "unitEffectSprites/Heal", 1f, GlowLayer, GlowOrder + 1, 1f);
         HealthBar.AddTo(node);
         return node.AddComponent<ReplayUnit>();
     }

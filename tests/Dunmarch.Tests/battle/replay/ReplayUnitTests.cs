@@ -5,6 +5,7 @@ using Dunmarch.Engine.Core;
 using Dunmarch.Engine.Mathematics;
 using Dunmarch.Rules.Battle;
 using Dunmarch.Rules.Battle.Replay;
+using Dunmarch.Tests.Battle.Animations;
 using Dunmarch.Tests.Core;
 using static Dunmarch.Rules.Battle.Replay.BattleRecorder;
 
@@ -140,4 +141,28 @@ public sealed class ReplayUnitTests : IDisposable
         Assert.False(_unit.IsHealShown);
         Assert.Equal("Units", ReplayFixture.LayerOf(_unit));
     }
+
+    // A figure high on the field has a negative order (its height × −100): the glow must stay behind it all the same.
+    [Theory]
+    [InlineData(-250)]
+    [InlineData(0)]
+    [InlineData(180)]
+    public void The_heal_glow_and_cross_shine_behind_the_healed_figure(int figureOrder)
+    {
+        var figure = _unit.Skeleton.SpineAnimation!.Renderer;
+        figure.SortingOrder = figureOrder;
+
+        _unit.HealEffect();
+
+        var dimming = new Dunmarch.Engine.Rendering.SpriteRenderer { SortingLayerName = "ReelOverlay" };
+        Assert.True(Draws((_unit.HealGlow.SortingLayerIndex, _unit.HealGlow.SortingOrder), (dimming.SortingLayerIndex, dimming.SortingOrder)), "the glow is under the skill's dimming");
+        Assert.True(Draws((figure.SortingLayerIndex, figure.SortingOrder), (_unit.HealGlow.SortingLayerIndex, _unit.HealGlow.SortingOrder)), "the glow covers the figure");
+        Assert.True(Draws((figure.SortingLayerIndex, figure.SortingOrder), (_unit.HealSparkle.SortingLayerIndex, _unit.HealSparkle.SortingOrder)), "the cross covers the figure");
+        Assert.True(Draws((_unit.HealSparkle.SortingLayerIndex, _unit.HealSparkle.SortingOrder), (_unit.HealGlow.SortingLayerIndex, _unit.HealGlow.SortingOrder)), "the glow covers the cross");
+        Assert.InRange(_unit.HealGlow.Color.A, 0.3f, 0.7f);
+    }
+
+    // Whether a renderer at (layer, order) is drawn over one at the other place.
+    private static bool Draws((int Layer, int Order) over, (int Layer, int Order) under) =>
+        over.Layer > under.Layer || (over.Layer == under.Layer && over.Order > under.Order);
 }
