@@ -25,7 +25,7 @@ public readonly record struct PlacementBounds(Vector2 Center, float HalfWidth)
 
     /// <summary>
     /// The free place nearest to <paramref name="wanted"/> (first kept in the square): a point at least
-    /// <paramref name="spacing"/> from every one of <paramref name="others"/>; the point itself when it is
+    /// <paramref name="spacing"/> from every one of <paramref name="others"/> along x or along y (their square cards do not overlap); the point itself when it is
     /// free, else the nearest point of a grid of <see cref="SearchStep"/> over the square, the lower row
     /// and then the left column first on a tie. None when the square holds no free place.
     /// </summary>
@@ -54,13 +54,14 @@ public readonly record struct PlacementBounds(Vector2 Center, float HalfWidth)
         return best;
     }
 
+    // The groups' cards are squares: a place is free when it is the spacing away from every other group along x or
+    // along y. A hair under the spacing still counts, so a place found on the grid stays free when tested again.
     private static bool IsFree(Vector2 place, IReadOnlyCollection<Vector2> others, float spacing)
     {
-        // A hair under the spacing still counts as free, so a place found on the grid stays free when tested again.
-        var least = (spacing - 1e-3f) * (spacing - 1e-3f);
+        var least = spacing - 1e-3f;
         foreach (var other in others)
         {
-            if (Vector2.DistanceSquared(place, other) < least)
+            if (MathF.Abs(place.X - other.X) < least && MathF.Abs(place.Y - other.Y) < least)
                 return false;
         }
         return true;

@@ -37,8 +37,10 @@ public sealed class UnitGroupDragAndDropTests : IDisposable
     {
         { "a free point is kept as it is", new(-3f, 0f), [new(-6f, 0f)], new Vector2(-3f, 0f) },
         { "a point outside the square is first kept in it", new(-9f, 4f), [], new Vector2(-7f, 2.55f) },
-        { "a drop on a group moves to the nearest grid point a card's width away, the lower left on a tie", new(-4f, 0f), [new(-4f, 0.1f)], new Vector2(-4.75f, -1.2f) },
-        { "a drop between two groups goes clear of both", new(-4f, 0f), [new(-4.5f, 0f), new(-3.5f, 0f)], new Vector2(-4f, -1.45f) },
+        { "a drop on a group moves to the nearest grid point a card's width away", new(-4f, 0f), [new(-4f, 0.1f)], new Vector2(-4f, -1.45f) },
+        { "a drop between two groups goes clear of both", new(-4f, 0f), [new(-4.5f, 0f), new(-3.5f, 0f)], new Vector2(-4f, 1.55f) },
+        // A diagonal neighbour a card's width away along a circle would still overlap its square card.
+        { "a place a card's width away on the diagonal is not free", new(-4f, 0f), [new(-4f + 1.1f, 1.1f)], new Vector2(-4f, -0.45f) },
         { "a drop in a full corner goes to the nearest free place", new(-7f, 2.55f), [new(-7f, 2.55f), new(-5.5f, 2.55f), new(-7f, 1.05f)], new Vector2(-5.5f, 1.05f) },
     };
 
@@ -49,8 +51,12 @@ public sealed class UnitGroupDragAndDropTests : IDisposable
         var place = PlacementBounds.Default.NearestFreePlace(wanted, others, UnitGroupDragAndDrop.GroupRadius, UnitGroupDragAndDrop.GroupSpacing);
 
         Assert.True(place is { } p && Vector2.Distance(p, expected!.Value) < 1e-3f, $"{why}: {place}");
-        Assert.All(others, other => Assert.True(Vector2.Distance(place!.Value, other) >= UnitGroupDragAndDrop.GroupSpacing - 1e-3f, why));
+        Assert.All(others, other => Assert.False(CardsOverlap(place!.Value, other), why));
     }
+
+    // The groups' cards are squares a card's width across.
+    private static bool CardsOverlap(Vector2 a, Vector2 b) =>
+        MathF.Abs(a.X - b.X) < UnitGroupDragAndDrop.GroupSpacing - 1e-3f && MathF.Abs(a.Y - b.Y) < UnitGroupDragAndDrop.GroupSpacing - 1e-3f;
 
     [Fact]
     public void A_square_with_no_free_place_left_finds_none()
@@ -71,7 +77,7 @@ public sealed class UnitGroupDragAndDropTests : IDisposable
         drag.OnEndDrag(FormationFixture.Screen(-4.2f, 0.2f));
         _f.State.StepFrame(30);
 
-        Assert.True(Vector2.Distance(drag.Group.Position, new Vector2(-4f, 0f)) >= UnitGroupDragAndDrop.GroupSpacing - 1e-3f, drag.Group.Position.ToString());
+        Assert.False(CardsOverlap(drag.Group.Position, new Vector2(-4f, 0f)), drag.Group.Position.ToString());
         Assert.True(Vector2.Distance(drag.Group.Position, new Vector2(-4.2f, 0.2f)) < 2f, drag.Group.Position.ToString());
         var entry = Dunmarch.Model.Player.Placements!.GetPlacement("Elemental").UnitPlacements.Single(placement => placement.id == 10);
         Assert.Equal(drag.Group.Position.X, entry.placementPosition.X, 3);
