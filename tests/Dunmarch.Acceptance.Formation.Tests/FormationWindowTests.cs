@@ -117,6 +117,56 @@ public class FormationWindowTests
         }
     }
 
+    // Two heroes dropped on the same spot: the second settles a card's width away, not on the first one's card.
+    [WindowFact]
+    public async Task A_hero_dropped_on_a_placed_group_settles_clear_of_its_card()
+    {
+        var data = Directory.CreateTempSubdirectory("dunmarch-formation-");
+        try
+        {
+            var playerId = await SeedPlayerAsync(data.FullName);
+            var shot = Path.Combine(data.FullName, "formation-two-on-one-spot.png");
+            using var game = GameProcess.Start(data.FullName, 1280, 720);
+            Assert.True(game.WaitFor("Player initialized!"), "the game did not log the player in:\n" + game.Output);
+            var window = XWindow.Find(game.Id);
+            ArmyScreen.Open(window, shot, 1280, 720);
+            var (fromX, fromY) = ArmyScreen.FirstPortrait(1280, 720);
+            var canvasWidth = 1080f * 1280 / 720;
+            var cellStep = 365f * (canvasWidth / 2f - 72f) / 1395f / canvasWidth;
+            for (var hero = 0; hero < 2; hero++)
+            {
+                for (var attempt = 0; attempt < 3; attempt++)
+                {
+                    var heroScreens = HeroScreenOpenings(game.Output);
+                    window.Drag(fromX + hero * cellStep, fromY, 0.25f, 0.5f);
+                    if (await WaitForPlacementAsync(game, data.FullName, playerId, hero + 1))
+                        break;
+                    if (HeroScreenOpenings(game.Output) > heroScreens)
+                    {
+                        window.Click(ArmyBack.X, ArmyBack.Y);
+                        Thread.Sleep(1500);
+                    }
+                }
+            }
+            Thread.Sleep(1000);
+            window.Screenshot(shot);
+            game.Stop();
+            Keep(shot, game.Output);
+
+            var placed = (await ReadPlacementAsync(data.FullName, playerId))["Elemental"]!.Children
+                .Select(entry => (X: float.Parse(entry["position"]!["x"]!.Value, CultureInfo.InvariantCulture), Y: float.Parse(entry["position"]!["y"]!.Value, CultureInfo.InvariantCulture)))
+                .ToArray();
+            Assert.True(placed.Length == 2, "both heroes were not placed:\n" + game.Output);
+            // The cards are squares 1.5 world units across: apart along x or along y.
+            var apart = MathF.Max(MathF.Abs(placed[0].X - placed[1].X), MathF.Abs(placed[0].Y - placed[1].Y));
+            Assert.True(apart >= 1.49f, $"the second hero landed {apart} from the first, on its card");
+        }
+        finally
+        {
+            data.Delete(recursive: true);
+        }
+    }
+
     // A tap on the placed group selects it and floats its remove button above it; the button sends the
     // group back to the collection, and the server's placement is empty again.
     [WindowFact]
@@ -350,13 +400,13 @@ public class FormationWindowTests
     private static int HeroScreenOpenings(string output) =>
         output.Split("Try to open view id: LevelUp").Length - 1;
 
-    // Whether the server comes to hold a placement; false once the game has stopped making progress.
-    private static async Task<bool> WaitForPlacementAsync(GameProcess game, string dataFolder, long playerId)
+    // Whether the server comes to hold a placement of that many groups; false once the game has stopped making progress.
+    private static async Task<bool> WaitForPlacementAsync(GameProcess game, string dataFolder, long playerId, int groups = 1)
     {
         var progress = game.Watch();
         while (!progress.Stalled)
         {
-            if ((await ReadPlacementAsync(dataFolder, playerId))["Elemental"] is { IsArray: true, Count: > 0 })
+            if ((await ReadPlacementAsync(dataFolder, playerId))["Elemental"] is { IsArray: true } placed && placed.Count >= groups)
                 return true;
             await Task.Delay(250);
         }
