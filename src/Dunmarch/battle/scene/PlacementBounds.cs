@@ -5,6 +5,9 @@ namespace Dunmarch.Battle.Scene;
 /// <summary>The square a dragged group is kept in: its centre and half-width on the player's half.</summary>
 public readonly record struct PlacementBounds(Vector2 Center, float HalfWidth)
 {
+    /// <summary>Grid step, in world units, of the places tried around an occupied drop point.</summary>
+    public const float SearchStep = 0.25f;
+
     /// <summary>The player's half as the placements store it: x from −7.5 to −0.5 around −4.</summary>
     public static PlacementBounds Default { get; } = new(new Vector2(-4f, -0.45f), 3.5f);
 
@@ -20,14 +23,12 @@ public readonly record struct PlacementBounds(Vector2 Center, float HalfWidth)
             Math.Clamp(position.Y, Center.Y - reach, Center.Y + reach));
     }
 
-    /// <summary>Grid step, in world units, of the places tried around an occupied drop point.</summary>
-    public const float SearchStep = 0.25f;
-
     /// <summary>
     /// The free place nearest to <paramref name="wanted"/> (first kept in the square): a point at least
-    /// <paramref name="spacing"/> from every one of <paramref name="others"/> along x or along y (their square cards do not overlap); the point itself when it is
-    /// free, else the nearest point of a grid of <see cref="SearchStep"/> over the square, the lower row
-    /// and then the left column first on a tie. None when the square holds no free place.
+    /// <paramref name="spacing"/> from every one of <paramref name="others"/> along x or along y, so that their
+    /// square cards do not overlap. The point itself when it is free, else the nearest point of a grid of
+    /// <see cref="SearchStep"/> over the square, the lower row and then the left column first on a tie. None
+    /// when the square holds no free place.
     /// </summary>
     public Vector2? NearestFreePlace(Vector2 wanted, IReadOnlyCollection<Vector2> others, float radius, float spacing)
     {

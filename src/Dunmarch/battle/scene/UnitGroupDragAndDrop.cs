@@ -32,7 +32,7 @@ public sealed partial class UnitGroupDragAndDrop : Engine.Core.Behaviour
     /// <summary>The radius of a group's circle collider, in world units.</summary>
     public const float GroupRadius = 0.5f;
 
-    /// <summary>The distance, in world units, two placed groups keep between their centres: their cards never overlap.</summary>
+    /// <summary>The distance, in world units, two placed groups keep along x or along y: their square cards never overlap.</summary>
     public const float GroupSpacing = BattlefieldView.GroupSize;
 
     private static readonly ViewId[] DraggableViews = [ViewId.PVP, ViewId.Collection, ViewId.PVE, ViewId.LevelUp, ViewId.City, ViewId.Outskirts];
