@@ -102,6 +102,23 @@ public sealed class UnitGroupDragAndDropTests : IDisposable
     }
 
     [Fact]
+    public void A_hero_brought_from_the_collection_onto_a_full_field_glides_back_to_it()
+    {
+        _f.PlaceGroup(11, -4f, 0f);
+        var drag = _f.PlaceGroup(10, -4f, 0f);
+        drag.Bounds = new PlacementBounds(new Vector2(-4f, 0f), 1f);
+
+        drag.StartDragging(new Vector3(5f, 3f, 0f));
+        drag.OnEndDrag(FormationFixture.Screen(-4f, 0f));
+
+        Assert.True(drag.IsReturning);
+        Assert.False(drag.CollidersOn);
+        Assert.DoesNotContain("placed 10", _events);
+        Assert.Equal("ended 10", _events[^1]);
+        Assert.DoesNotContain(Dunmarch.Model.Player.Placements!.GetPlacement("Elemental").UnitPlacements, placement => placement.id == 10);
+    }
+
+    [Fact]
     public void A_group_dropped_on_the_left_half_stays_and_is_recorded_in_the_active_placement()
     {
         var drag = _f.PlaceGroup(10, -3f, 0f);
