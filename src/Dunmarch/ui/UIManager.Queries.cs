@@ -75,8 +75,13 @@ public partial class UIManager
             return;
         foreach (var view in layer.History.ToList())
         {
-            if (view.Id != viewId)
-                view.Close(static _ => { }, animate: false, immediate: true);
+            if (view.Id == viewId)
+                continue;
+            view.Close(static _ => { }, animate: false, immediate: true);
+            // A window closed before its did-open step never reaches it: were it left in the opening set and among the
+            // input's blockers, every later window would wait behind it and no tap or key would answer again.
+            if (_windowLayerViewIdsOpening.Remove(view.Id))
+                InputController.Instance?.UnblockUserInput(view);
         }
         layer.History.Clear();
     }

@@ -197,6 +197,20 @@ public sealed class UIManagerTests : ViewTestBase
     }
 
     [Fact]
+    public void Closing_the_window_layer_while_a_window_opens_lets_the_next_window_open_and_input_come_back()
+    {
+        // The hub still opening when a tap on its campaign button empties the window layer for the campaign.
+        Views.Open(A, null, Window(LayerHistoryAction.CloseAndRemoveAll, animate: true));
+        Views.CloseAllInLayerExcept(LayerId.Window, ViewId.CivilizationSelection);
+        Views.Open(B, null, Window(LayerHistoryAction.None));
+        Settle();
+
+        Assert.False(Views.IsViewOpen(A));
+        Assert.True(Views.IsViewOpen(B));
+        Assert.True(Gate.GetPureInputEnabledField);
+    }
+
+    [Fact]
     public void The_manager_waits_for_the_fonts_before_it_initialises()
     {
         Dunmarch.Core.GameState.Current.Reset();
