@@ -85,21 +85,49 @@ public sealed partial class TutorialManager
     private void Show(TutorialGesture gesture)
     {
         CurrentGesture = gesture;
+        _handSeenAt = null;
+        _handStillFrames = 0;
         GestureChanged?.Invoke(gesture);
         // A hand under pop-ups is told when they have gone and it shows.
         if (!_interruptions.IsInterrupting)
             LogHand(gesture);
     }
 
+    /// <summary>Frames a hand's widget stays put before a place it has moved to is told again.</summary>
+    public const int HandSettledFrames = 10;
+
+    // How far (a fraction of the window) a widget moves before its hand's place is told again.
+    private const float HandMovedFraction = 0.01f;
+
+    private Vector2? _handLoggedAt;
+    private Vector2? _handSeenAt;
+    private int _handStillFrames;
+
+    // The hand follows its widget on screen, but the place told was where the widget stood when the hand came: a
+    // panel still sliding in (the new hero's, whose buttons rise from below the window) would leave whoever presses
+    // where the hand points pressing beside the window. Once the widget has come to rest elsewhere, tell it again.
+    private void FollowHandWidget()
+    {
+        if (CurrentGesture is not { Target: { } target } gesture || _interruptions.IsInterrupting
+            || TutorialLook.ScreenFraction(target) is not { } at)
+            return;
+        _handStillFrames = _handSeenAt is { } seen && Vector2.Distance(seen, at) < 0.001f ? _handStillFrames + 1 : 0;
+        _handSeenAt = at;
+        if (_handStillFrames == HandSettledFrames && _handLoggedAt is { } told && Vector2.Distance(told, at) > HandMovedFraction)
+            LogHand(gesture);
+    }
+
     // "Tutorial: hand Tap at 0.5000,0.9458" or "... Hold at 0.7,0.3 to 0.2,0.6": whoever drives the game by hand (the
     // window tests) presses where the hand points.
-    private static void LogHand(TutorialGesture gesture)
+    private void LogHand(TutorialGesture gesture)
     {
         if (gesture.Target is not { } target || TutorialLook.ScreenFraction(target) is not { } at)
         {
+            _handLoggedAt = null;
             Log.Info(NoHandLog);
             return;
         }
+        _handLoggedAt = at;
         var line = string.Create(System.Globalization.CultureInfo.InvariantCulture, $"{HandLogPrefix}{gesture.Motion} at {at.X:0.0000},{at.Y:0.0000}");
         if (gesture.EndTarget is { } end && TutorialLook.ScreenFraction(end) is { } to)
             line += string.Create(System.Globalization.CultureInfo.InvariantCulture, $" to {to.X:0.0000},{to.Y:0.0000}");

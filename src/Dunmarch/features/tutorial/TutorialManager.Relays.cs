@@ -127,7 +127,11 @@ public sealed partial class TutorialManager
         Player.OnInitialized -= OnPlayerReinitialized;
     }
 
-    protected override void OnUpdate() => FollowRightReel(_subscribed ? RightReel.Instance : null);
+    protected override void OnUpdate()
+    {
+        FollowRightReel(_subscribed ? RightReel.Instance : null);
+        FollowHandWidget();
+    }
 
     // The battlefield's strip is made with the battlefield, after the manager: follow whichever strip is current.
     private void FollowRightReel(RightReel? reel)

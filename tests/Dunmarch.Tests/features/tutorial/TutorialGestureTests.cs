@@ -39,6 +39,35 @@ public sealed class TutorialGestureTests : IDisposable
         Assert.False(_manager.UnitSpriteShown);
     }
 
+    // A hand on the new hero's Close, whose panel rises from below the window as the popup's entrance plays: the place
+    // told when the hand came is off the window, and is told again once the panel has come to rest, only then.
+    [Fact]
+    public void A_hand_whose_widget_moves_on_tells_its_place_again_once_the_widget_rests()
+    {
+        using var log = new Dunmarch.Tests.Core.FakeLog();
+        Dunmarch.Engine.UI.UiScreen.SetSize(1920, 1080);
+        var layer = UiBuilder.Rect("Popup", _model.Scene.Add("Canvas"), new Vector2(0.5f, 0.5f), new Vector2(1920f, 1080f), new Vector2(960f, 540f));
+        var button = UiBuilder.Rect("Close", layer, new Vector2(0.5f, 0f), new Vector2(340f, 120f), new Vector2(0f, -300f));
+        var rect = (Dunmarch.Engine.UI.UiRect)button.Transform;
+        List<string> Hands() => log.Infos.Where(line => line.Contains(TutorialManager.HandLogPrefix, StringComparison.Ordinal)).ToList();
+
+        _manager.GestureTap(button, Vector2.Zero);
+        var first = Assert.Single(Hands());
+        Assert.EndsWith("at 0.5000,1.2778", first, StringComparison.Ordinal);
+
+        for (var y = -300f; y <= 70f; y += 37f)
+        {
+            rect.AnchoredPosition = new Vector2(0f, y);
+            _model.StepFrame();
+        }
+        Assert.Single(Hands());
+        _model.StepFrame(TutorialManager.HandSettledFrames + 1);
+        Assert.EndsWith("at 0.5000,0.9352", Assert.Single(Hands().Skip(1)), StringComparison.Ordinal);
+
+        _model.StepFrame(30);
+        Assert.Equal(2, Hands().Count);
+    }
+
     [Fact]
     public void The_ui_offset_raises_a_battlefield_point_once()
     {
