@@ -2,7 +2,7 @@ using Dunmarch.Engine.Core;
 using Dunmarch.Engine.Particles;
 using Dunmarch.Engine.Rendering;
 
-namespace Dunmarch.Rules.Battle.Animations;
+namespace Dunmarch.Battle.Animations;
 
 /// <summary>One copy of a particle animation: its root system, every system of the copy and their renderers.</summary>
 public sealed class ParticleAnimationElement
