@@ -4,7 +4,7 @@ using Dunmarch.Engine.Lines;
 using Dunmarch.Engine.Mathematics;
 using Dunmarch.Rules.Core;
 
-namespace Dunmarch.Rules.Battle.Effects;
+namespace Dunmarch.Battle.Effects;
 
 /// <summary>
 /// A small fixed set of line renderers, handed out for drawn segments between battlefield points

@@ -5,7 +5,7 @@ using Dunmarch.Engine.Lines;
 using Dunmarch.Engine.Routines;
 using Color = Dunmarch.Engine.Mathematics.Color;
 
-namespace Dunmarch.Rules.Battle.Effects;
+namespace Dunmarch.Battle.Effects;
 
 /// <summary>
 /// One drawn segment from the line manager's set: two points, or a zigzag of five whose three middle
