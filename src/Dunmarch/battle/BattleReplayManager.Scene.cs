@@ -28,7 +28,7 @@ public partial class BattleReplayManager
         if (LineManager.Instance is null)
             new Node("LineManager", Holder()).AddComponent<LineManager>();
         if (UnitEffectManager.Instance is null)
-            new Node("UnitEffectManager", Holder()).AddComponent<UnitEffectManager>();
+            new Node("UnitEffectManager", Holder()).AddComponent(new UnitEffectManager { EffectMaker = UnitParticleEffect.Make });
         if (ProjectilePools.Instance is null)
             new Node("Projectiles", Holder()).AddComponent(ProjectileSprites.Pools());
         if (Skills.ActiveSkillManager.Instance is null)

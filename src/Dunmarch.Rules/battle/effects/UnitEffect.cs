@@ -53,6 +53,9 @@ public abstract partial class UnitEffect : Behaviour
     /// <summary>The manager that made the effect and ends it.</summary>
     public UnitEffectManager? Manager { get; internal set; }
 
+    /// <summary>The template entry a shown effect was built from; the manager gives its object out again for the same entry.</summary>
+    public NamedEntry? Template { get; internal set; }
+
     #region Life cycle
 
     public virtual void StartStep() => Started?.Invoke(this);
@@ -103,6 +106,14 @@ public abstract partial class UnitEffect : Behaviour
     }
 
     public void OnRemove() => ClearEvents();
+
+    /// <summary>
+    /// Gives the drawing the look its template built it with, undoing an earlier use's <see cref="SetSpeed"/> and
+    /// <see cref="SetScale"/>; the manager calls it when it gives a shown effect's object out again.
+    /// </summary>
+    protected internal virtual void RestoreTemplateLook()
+    {
+    }
 
     #endregion
 

@@ -221,7 +221,7 @@ public sealed partial class UnitEffectManager
             }
             return null;
         }
-        if (!ShowEffects)
+        if (!ShowEffects || EffectMaker is not { } maker)
         {
             // Nothing is drawn: the effect keeps only the length of one play of its template, measured once per template.
             var light = TakeIdleEffect();
@@ -235,15 +235,16 @@ public sealed partial class UnitEffectManager
         var pivot = new Node(UnitEffect.PivotName, node);
         if (entry.Template is { } template)
             Node.Instantiate(template, pivot);
-        var effect = node.AddComponent<UnitParticleEffect>();
-        effect.Collect();
+        var effect = maker(node);
+        if (!ReferenceEquals(effect.Node, node))
+            throw new InvalidOperationException($"The {nameof(EffectMaker)} must add the effect to the object it is given.");
         effect.Template = entry;
         return effect;
     }
 
     // PERF: a replay shows a few effects a step; building a template made a few kilobytes of nodes, systems and
     // gradients each time, so an ended effect's object waits for the next effect of its template.
-    private UnitParticleEffect? TakeIdleShownEffect(NamedEntry entry)
+    private UnitEffect? TakeIdleShownEffect(NamedEntry entry)
     {
         if (!_idleShownEffects.TryGetValue(entry, out var idle))
             return null;
@@ -258,13 +259,13 @@ public sealed partial class UnitEffectManager
         return null;
     }
 
-    private void KeepIdleShownEffect(UnitParticleEffect effect)
+    private void KeepIdleShownEffect(UnitEffect effect)
     {
         // Inactive, its systems stopped and cleared as a destroyed one's would be; its renderers leave the draw list.
         effect.Node.SetActive(false);
         effect.ClearEvents();
         if (!_idleShownEffects.TryGetValue(effect.Template!, out var idle))
-            _idleShownEffects[effect.Template!] = idle = new Stack<UnitParticleEffect>(4);
+            _idleShownEffects[effect.Template!] = idle = new Stack<UnitEffect>(4);
         idle.Push(effect);
     }
 
@@ -294,7 +295,7 @@ public sealed partial class UnitEffectManager
             var holder = new Node("PlayLength", Effects);
             holder.SetActive(false);
             var built = Node.Instantiate(template, holder);
-            length = UnitParticleEffect.PlayLength(built.GetComponentsInChildren<Engine.Particles.ParticleSystem>(includeInactive: true));
+            length = UnitPlayLengthEffect.PlayLengthOf(built.GetComponentsInChildren<Engine.Particles.ParticleSystem>(includeInactive: true));
             holder.DestroyImmediate();
         }
         _playLengths[entry] = length;

@@ -27,9 +27,9 @@ public sealed partial class UnitEffectManager
             idle.ClearEvents();
             _idleEffects.Push(idle);
         }
-        else if (effect is UnitParticleEffect { Template: not null } shown)
+        else if (effect.Template is not null)
         {
-            KeepIdleShownEffect(shown);
+            KeepIdleShownEffect(effect);
         }
         else
         {

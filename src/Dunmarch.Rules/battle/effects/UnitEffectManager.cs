@@ -32,7 +32,7 @@ public sealed partial class UnitEffectManager : Manager<UnitEffectManager>
     private readonly List<UnitEffect> _battleEndEffects = new(16);
     private readonly Dictionary<NamedEntry, float> _playLengths = new(ReferenceEqualityComparer.Instance);
     private readonly Stack<UnitPlayLengthEffect> _idleEffects = new(16);
-    private readonly Dictionary<NamedEntry, Stack<UnitParticleEffect>> _idleShownEffects = new(ReferenceEqualityComparer.Instance);
+    private readonly Dictionary<NamedEntry, Stack<UnitEffect>> _idleShownEffects = new(ReferenceEqualityComparer.Instance);
     private readonly Stack<List<UnitEffect>> _idleBuffLists = new(8);
     // A computed world's manager: the descriptions of its effects (the record holds them until the battle's end) are
     // made once and handed out again from the start of the next battle (KeepsDescriptions).
@@ -89,6 +89,13 @@ public sealed partial class UnitEffectManager : Manager<UnitEffectManager>
     /// long one play of its template lasts, <see cref="UnitPlayLengthEffect"/>) and their objects stay inactive.
     /// </summary>
     public bool ShowEffects { get; set; } = true;
+
+    /// <summary>
+    /// What a shown effect is drawn with: given the effect's object, its template built under the pivot, it adds the
+    /// effect component that drives the template's drawing and returns it. The client's manager has one; without it
+    /// nothing is drawn and every effect, as where <see cref="ShowEffects"/> is off, knows only its play length.
+    /// </summary>
+    public Func<Node, UnitEffect>? EffectMaker { get; set; }
 
     /// <summary>
     /// Whether the manager hands out again, from the start of its next battle (<see cref="ClearForNextBattle"/>), the

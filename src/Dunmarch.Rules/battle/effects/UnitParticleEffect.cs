@@ -14,8 +14,17 @@ public sealed class UnitParticleEffect : UnitEffect
     private float[] _originalSpeeds = [];
     private Vector3[] _originalScales = [];
 
-    /// <summary>The template entry the effect was built from; the manager gives the object out again for the same entry.</summary>
-    public NamedEntry? Template { get; internal set; }
+    /// <summary>
+    /// The effect manager's <see cref="UnitEffectManager.EffectMaker"/> for effects drawn by their particle systems: adds
+    /// the effect to <paramref name="effectObject"/>, which collects the systems of the template under its pivot.
+    /// </summary>
+    public static UnitEffect Make(Node effectObject)
+    {
+        ArgumentNullException.ThrowIfNull(effectObject);
+        var effect = effectObject.AddComponent<UnitParticleEffect>();
+        effect.Collect();
+        return effect;
+    }
 
     /// <summary>The template's particle systems, collected when the effect is made.</summary>
     public IReadOnlyList<ParticleSystem> ParticleSystems => Collect();
@@ -35,7 +44,7 @@ public sealed class UnitParticleEffect : UnitEffect
     }
 
     /// <summary>Gives every system the speed and scale the template built it with, undoing an earlier use's <see cref="SetSpeed"/> and <see cref="SetScale"/>.</summary>
-    internal void RestoreTemplateLook()
+    protected internal override void RestoreTemplateLook()
     {
         var systems = Collect();
         for (var i = 0; i < systems.Length; i++)
@@ -46,17 +55,7 @@ public sealed class UnitParticleEffect : UnitEffect
     }
 
     /// <summary>The longest of the systems' start delay (its upper bound) + duration + start lifetime (its upper bound); 0 without systems.</summary>
-    public override float GetDuration() => PlayLength(Collect());
-
-    /// <summary>One play of a template's systems: the longest start delay (upper bound) + duration + start lifetime (upper bound); 0 without systems.</summary>
-    public static float PlayLength(IEnumerable<ParticleSystem> systems)
-    {
-        ArgumentNullException.ThrowIfNull(systems);
-        var longest = 0f;
-        foreach (var system in systems)
-            longest = MathF.Max(longest, system.StartDelay.Max + system.Duration + system.StartLifetime.Max);
-        return longest;
-    }
+    public override float GetDuration() => UnitPlayLengthEffect.PlayLengthOf(Collect());
 
     public override void SetLayer(string layer)
     {

@@ -1,3 +1,5 @@
+using Dunmarch.Engine.Particles;
+
 namespace Dunmarch.Rules.Battle.Effects;
 
 /// <summary>
@@ -7,8 +9,18 @@ namespace Dunmarch.Rules.Battle.Effects;
 /// </summary>
 public sealed class UnitPlayLengthEffect : UnitEffect
 {
-    /// <summary>Seconds of one play of the template, as <see cref="UnitParticleEffect.GetDuration"/> gives them.</summary>
+    /// <summary>Seconds of one play of the template, as <see cref="PlayLengthOf"/> gives them.</summary>
     public float PlayLength { get; internal set; }
 
     public override float GetDuration() => PlayLength;
+
+    /// <summary>One play of a template's systems: the longest start delay (upper bound) + duration + start lifetime (upper bound); 0 without systems.</summary>
+    public static float PlayLengthOf(IEnumerable<ParticleSystem> systems)
+    {
+        ArgumentNullException.ThrowIfNull(systems);
+        var longest = 0f;
+        foreach (var system in systems)
+            longest = MathF.Max(longest, system.StartDelay.Max + system.Duration + system.StartLifetime.Max);
+        return longest;
+    }
 }

@@ -52,7 +52,7 @@ public sealed class ReplayViewer : Behaviour
         BuildField();
         new Node("AnimationManager").AddComponent<AnimationManager>();
         new Node("LineManager").AddComponent<LineManager>();
-        new Node("UnitEffectManager").AddComponent<UnitEffectManager>();
+        new Node("UnitEffectManager").AddComponent(new UnitEffectManager { EffectMaker = UnitParticleEffect.Make });
         new Node("Projectiles").AddComponent(ProjectileSprites.Pools());
         _session = new Node("GameManager").AddComponent<GameManager>();
     }

@@ -25,6 +25,7 @@ public sealed class UnitEffectManagerTests : IDisposable
         var scene = new TestScene();
         GameState.Current.Reset();
         _manager = scene.Add<UnitEffectManager>("UnitEffectManager");
+        _manager.EffectMaker = UnitParticleEffect.Make;
         // These tests build their own look table over the Normal entry.
         _manager.StateEffects.RemoveAll(e => e.StateType != EffectState.Normal);
         _manager.HeadlessSource = () => true;
