@@ -2,8 +2,9 @@ using System.Numerics;
 using Dunmarch.Engine.Core;
 using Dunmarch.Engine.Particles;
 using Dunmarch.Engine.Rendering;
+using Dunmarch.Rules.Battle.Effects;
 
-namespace Dunmarch.Rules.Battle.Effects;
+namespace Dunmarch.Battle.Effects;
 
 /// <summary>An effect made of the particle systems of its template (the pivot's first child), inactive ones included.</summary>
 public sealed class UnitParticleEffect : UnitEffect
