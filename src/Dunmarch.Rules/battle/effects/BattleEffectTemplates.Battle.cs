@@ -197,7 +197,7 @@ public static partial class BattleEffectTemplates
         var system = new Node(name, root).AddComponent<ParticleSystem>();
         system.Loop = false;
         system.EmissionRate = 0f;
-        system.Node.AddComponent(new ParticleSystemRenderer { Art = BattleAtlases.Effect(sprite), Additive = additive });
+        system.Node.AddComponent(new ParticleArt { Art = BattleAtlases.Effect(sprite), Additive = additive });
         return system;
     }
 }

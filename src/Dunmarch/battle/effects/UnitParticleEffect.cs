@@ -6,7 +6,10 @@ using Dunmarch.Rules.Battle.Effects;
 
 namespace Dunmarch.Battle.Effects;
 
-/// <summary>An effect made of the particle systems of its template (the pivot's first child), inactive ones included.</summary>
+/// <summary>
+/// An effect made of the particle systems of its template (the pivot's first child), inactive ones included, each drawn
+/// by its renderer: the template's own, or one made of the art the template names for it (<see cref="ParticleArt"/>).
+/// </summary>
 public sealed class UnitParticleEffect : UnitEffect
 {
     private ParticleSystem[]? _particleSystems;
@@ -37,11 +40,22 @@ public sealed class UnitParticleEffect : UnitEffect
             return _particleSystems;
         var template = Pivot.Children.Count > 0 ? Pivot.Children[0] : null;
         _particleSystems = template is null ? [] : [.. template.GetComponentsInChildren<ParticleSystem>(includeInactive: true)];
-        _particleSystemRenderers = [.. _particleSystems.Select(s => (Renderer?)s.GetComponent<ParticleSystemRenderer>())];
+        _particleSystemRenderers = [.. _particleSystems.Select(s => (Renderer?)RendererOf(s))];
         _originalOrders = [.. _particleSystemRenderers.Select(r => r?.SortingOrder ?? 0)];
         _originalSpeeds = [.. _particleSystems.Select(s => s.SimulationSpeed)];
         _originalScales = [.. _particleSystems.Select(s => s.Transform.LocalScale)];
         return _particleSystems;
+    }
+
+    /// <summary>The system's renderer; a system without one that names its art (<see cref="ParticleArt"/>) is given one of it.</summary>
+    public static ParticleSystemRenderer? RendererOf(ParticleSystem system)
+    {
+        ArgumentNullException.ThrowIfNull(system);
+        if (system.GetComponent<ParticleSystemRenderer>() is { } renderer)
+            return renderer;
+        if (system.GetComponent<ParticleArt>() is not { } art)
+            return null;
+        return system.Node.AddComponent(new ParticleSystemRenderer { Art = art.Art, Additive = art.Additive });
     }
 
     /// <summary>Gives every system the speed and scale the template built it with, undoing an earlier use's <see cref="SetSpeed"/> and <see cref="SetScale"/>.</summary>

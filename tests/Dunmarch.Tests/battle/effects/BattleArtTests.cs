@@ -24,13 +24,14 @@ public sealed class BattleArtTests
         var pools = new Node("Projectiles").AddComponent(ProjectileSprites.Pools());
         var sprites = ProjectileKind.All.SelectMany(kind => pools.Get(kind).Node.GetComponentsInChildren<SpriteRenderer>(includeInactive: true)).ToList();
         var particles = BattleEffectTemplates.General
-            .SelectMany(entry => Node.Instantiate(entry.Template!).GetComponentsInChildren<ParticleSystemRenderer>(includeInactive: true)).ToList();
+            .SelectMany(entry => ParticleSystem.CollectAll(Node.Instantiate(entry.Template!))).Select(UnitParticleEffect.RendererOf).ToList();
 
         Assert.NotEmpty(sprites);
         Assert.NotEmpty(particles);
+        Assert.DoesNotContain(null, particles);
         Assert.All(sprites, r => Assert.Null(r.Sprite));
-        Assert.All(particles, r => Assert.Null(r.Sprite));
-        var named = sprites.Select(r => r.Art).Concat(particles.Select(r => r.Art)).ToList();
+        Assert.All(particles, r => Assert.Null(r!.Sprite));
+        var named = sprites.Select(r => r.Art).Concat(particles.Select(r => r!.Art)).ToList();
         Assert.All(named, art => Assert.NotNull(art));
         Assert.All(named.Distinct(), art => Assert.True(BattleArt.Source.Find(art!.Value) is not null, $"no sprite for {art}"));
     }

@@ -117,12 +117,17 @@ public sealed class UnitEffectManagerTests : IDisposable
         Assert.True(effect.IsEnded);
     }
 
+    // A shown effect of a manager without a maker (the rules alone, with no client to draw) is drawn by nothing either.
     [Theory]
-    [InlineData(true)]
-    [InlineData(false)]
-    public void An_effect_nobody_watches_builds_no_template_yet_lasts_one_play_of_it_as_a_shown_one_does(bool shown)
+    [InlineData(true, true)]
+    [InlineData(false, true)]
+    [InlineData(true, false)]
+    public void An_effect_nobody_watches_builds_no_template_yet_lasts_one_play_of_it_as_a_shown_one_does(bool shown, bool withMaker)
     {
         _manager.ShowEffects = shown;
+        if (!withMaker)
+            _manager.EffectMaker = null;
+        var drawn = shown && withMaker;
         var measured = new List<IReadOnlyList<EffectParameter>>();
         _manager.EffectRecorded += (parameters, _) => measured.Add(parameters);
 
@@ -130,9 +135,9 @@ public sealed class UnitEffectManagerTests : IDisposable
         var second = _manager.AddEffect(Spark(new OneTimeEndParameter()), replayMode: false)!;
         Step(25);
 
-        Assert.Equal(shown, first is UnitParticleEffect);
+        Assert.Equal(drawn, first is UnitParticleEffect);
         Assert.Equal(shown, first.Node.ActiveSelf);
-        Assert.Equal(shown ? 1 : 0, first.Node.Children.Count);
+        Assert.Equal(drawn ? 1 : 0, first.Node.Children.Count);
         Assert.Equal(0.5f, second.GetDuration(), 5);
         Assert.False(second.IsEnded);
         Step(1);
@@ -462,5 +467,25 @@ public sealed class UnitEffectManagerTests : IDisposable
         Assert.NotNull(puff);
         Assert.Empty(_log.Errors);
         Assert.Equal(1f, puff.GetDuration(), 5); // the smoke's 0.1 s burst window and its particles' 0.9 s at most
+    }
+    // The shipped templates name their art and hold no renderer: the client's effect draws each system with one of it,
+    // made once for the effect's object, however often that object is given out again.
+    [Fact]
+    public void A_shipped_template_is_drawn_by_one_renderer_a_system_of_the_art_it_names_in_the_described_layer_and_order()
+    {
+        List<EffectParameter> Puff() =>
+            [new NameParameter(BattleEffectTemplates.Death), new ParticleTypeParameter(), new StaticPositionParameter(Vector2.One), new GroundLayerParameter(), new FramesEndParameter(2)];
+        var first = (UnitParticleEffect)_manager.AddEffect(Puff(), replayMode: false)!;
+        Step(3);
+        var again = (UnitParticleEffect)_manager.AddEffect(Puff(), replayMode: false)!;
+
+        Assert.Same(first, again);
+        var drawn = again.ParticleSystems.Select(s => (s.Node.Name, Renderers: s.Node.GetComponents<ParticleSystemRenderer>())).ToList();
+        Assert.Equal(["Smoke", "Puff"], drawn.Select(d => d.Name));
+        var renderers = drawn.Select(d => Assert.Single(d.Renderers)).ToList();
+        Assert.Equal(
+            [(BattleAtlases.Effect("unitEffectSprites/Smoke"), false), (BattleAtlases.Effect("unitEffectSprites/Spark"), true)],
+            renderers.Select(r => (r.Art, r.Additive)));
+        Assert.All(renderers, r => Assert.Equal(("Shadows", 5000), (r.SortingLayerName, r.SortingOrder)));
     }
 }
