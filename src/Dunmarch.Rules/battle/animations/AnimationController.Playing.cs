@@ -35,10 +35,11 @@ public sealed partial class AnimationController
         BattleRecorder.RecordUnitAnimation(_unit, _spineController.GetCurrentAnimation().RecordName(), 0f, false);
     }
 
+    /// <summary>Resumes the animation; the record takes the resumed speed from the controller's own track, never from a figure.</summary>
     public void ResumeSpineAnimation()
     {
-        var restored = _spineController.Resume();
-        BattleRecorder.RecordUnitAnimation(_unit, _spineController.GetCurrentAnimation().RecordName(), restored, false);
+        _spineController.Resume();
+        BattleRecorder.RecordUnitAnimation(_unit, _spineController.GetCurrentAnimation().RecordName(), _spineController.TrackSpeed, false);
     }
 
     public void PlaySpineSpellCast(float duration) => _spineController.PlaySpellCast(duration);

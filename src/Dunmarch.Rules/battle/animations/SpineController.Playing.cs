@@ -116,21 +116,32 @@ public sealed partial class SpineController
         _isCastAttacking = false;
     }
 
+    /// <summary>Holds the track until <see cref="Resume"/>; a second pause keeps the speeds the first one saved.</summary>
     public void Pause()
     {
         LogInfo("Pause");
+        // A second pause would save the held speed, 0, as the one to resume at and leave the figure frozen after it.
+        var first = !_isPaused;
+        if (first)
+            _trackSpeedBeforePause = _trackSpeed;
         _isPaused = true;
+        _trackSpeed = 0f;
         if (_figure is not { } skeleton || !skeleton.TryGetTrackSpeed(out var speed))
             return;
-        _oldTimeScale = speed;
+        if (first)
+            _oldTimeScale = speed;
         skeleton.SetTrackSpeed(0f);
     }
 
-    /// <returns>The time scale saved by <see cref="Pause"/>, now given back to the entry on track 0.</returns>
+    /// <returns>
+    /// The time scale <see cref="Pause"/> found on the figure's entry on track 0, now given back to it (1 where nothing is
+    /// drawn). What the controller keeps of the track is <see cref="TrackSpeed"/>.
+    /// </returns>
     public float Resume()
     {
         LogInfo("Resume");
         _isPaused = false;
+        _trackSpeed = _trackSpeedBeforePause;
         _figure?.SetTrackSpeed(_oldTimeScale);
         return _oldTimeScale;
     }

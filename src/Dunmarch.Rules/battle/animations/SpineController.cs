@@ -47,6 +47,9 @@ public sealed partial class SpineController
     private readonly float _spineObjectOriginalScale;
     private float _attackTime;
     private float _oldTimeScale = 1f;
+    // The track speed as the controller keeps it, figure or none; see TrackSpeed.
+    private float _trackSpeed = 1f;
+    private float _trackSpeedBeforePause = 1f;
     private bool _isPaused;
     private bool _isCastAttacking;
     private string _skinName = "";
@@ -87,6 +90,13 @@ public sealed partial class SpineController
 
     public bool IsPaused => _isPaused;
 
+    /// <summary>
+    /// The speed of the entry on track 0 as the controller keeps it, whether or not a figure is worn: 1 from set-up, 0
+    /// while paused, and once resumed what it was before the pause (a second pause keeps that). The battle record takes
+    /// a resume's speed from here, so a record never depends on a figure.
+    /// </summary>
+    public float TrackSpeed => _trackSpeed;
+
     public bool IsCastAttacking => _isCastAttacking;
 
     /// <summary>The pooled figure shown now, or none before a character is selected (or for an unknown skin, or where nothing is drawn).</summary>
@@ -119,6 +129,7 @@ public sealed partial class SpineController
     {
         _unit = unit;
         _isPaused = false;
+        _trackSpeed = 1f;
         figure?.SetTrackSpeed(1f);
         _isCastAttacking = false;
         _figure = figure;

@@ -155,6 +155,33 @@ public sealed class SpineControllerTests : IDisposable
         Assert.Equal("Walk", Track0(controller).AnimationName);
     }
 
+    // The record takes a resume's speed from the controller's own track: a figure whose entry ran at another speed, or
+    // no figure at all, must not change what a battle records. A second pause before the resume keeps the first one's
+    // speeds: saving the held 0 left the figure frozen after the resume.
+    [Theory]
+    [InlineData(true, 1)]
+    [InlineData(true, 2)]
+    [InlineData(false, 1)]
+    [InlineData(false, 2)]
+    public void The_track_speed_a_resume_gives_the_record_is_the_controller_s_own_whatever_the_figure_ran_at(bool figure, int pauses)
+    {
+        var controller = figure ? Select() : new SpineController(_scene.Add("SpineObject"), static () => null);
+        if (!figure)
+            controller.SelectSpineCharacter(UnitSkeletonFixture.Name, null, "");
+        else
+            Track0(controller).TimeScale = 0.7f;
+
+        for (var i = 0; i < pauses; i++)
+            controller.Pause();
+        Assert.Equal(0f, controller.TrackSpeed);
+        var givenBack = controller.Resume();
+
+        Assert.Equal(1f, controller.TrackSpeed);
+        Assert.Equal(figure ? 0.7f : 1f, givenBack);
+        if (figure)
+            Assert.Equal(0.7f, Track0(controller).TimeScale);
+    }
+
     [Fact]
     public void A_cast_attack_is_recorded_and_holds_off_other_kinds_until_its_entry_is_replaced()
     {
