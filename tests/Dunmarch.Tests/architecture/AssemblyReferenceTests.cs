@@ -9,7 +9,7 @@ namespace Dunmarch.Tests.Architecture;
 /// What may reference what: the engine knows no game (its own test says so); the rules, which client,
 /// server and runners share, know only the engine; the client knows neither the server nor the desktop host; the
 /// local server and the battle runner host know the rules and the engine, not the client; the rules hold no art,
-/// no skeleton registry, nothing a unit's figure is drawn with and nothing of the UI.
+/// no skeleton registry, nothing a unit's figure or an effect is drawn with and nothing of the UI.
 /// </summary>
 public sealed class AssemblyReferenceTests
 {
@@ -121,7 +121,10 @@ public sealed class AssemblyReferenceTests
     // renamed type or a scan that reads nothing cannot pass for a clean rules assembly.
     [Theory]
     [MemberData(nameof(FigureTypes))]
-    public void The_rules_name_none_of_the_components_a_figure_is_drawn_with(string type, bool clientDrawsWithIt)
+    public void The_rules_name_none_of_the_components_a_figure_is_drawn_with(string type, bool clientDrawsWithIt) =>
+        AssertOnlyTheClientNames(type, clientDrawsWithIt);
+
+    private static void AssertOnlyTheClientNames(string type, bool clientDrawsWithIt)
     {
         Assert.NotNull(typeof(Dunmarch.Engine.Core.Node).Assembly.GetType(type));
         if (clientDrawsWithIt)
@@ -129,6 +132,23 @@ public sealed class AssemblyReferenceTests
 
         Assert.DoesNotContain(type, ReferencedTypes(typeof(SessionRoutes).Assembly));
     }
+
+    /// <summary>
+    /// The engine's components an effect is drawn with: the client's (<c>UnitParticleEffect</c>, <c>LineManager</c>, the
+    /// animation manager's particle copies). The rules keep an effect's bookkeeping and name a template's particle art
+    /// (<c>ParticleArt</c>); the effect manager's maker, the client's, draws it.
+    /// </summary>
+    public static TheoryData<string, bool> EffectTypes => new()
+    {
+        { "Dunmarch.Engine.Particles.ParticleSystemRenderer", true },
+        { "Dunmarch.Engine.Lines.LineRenderer", true },
+        { "Dunmarch.Engine.Lines.TrailRenderer", false },
+    };
+
+    [Theory]
+    [MemberData(nameof(EffectTypes))]
+    public void The_rules_name_none_of_the_components_an_effect_is_drawn_with(string type, bool clientDrawsWithIt) =>
+        AssertOnlyTheClientNames(type, clientDrawsWithIt);
 
     private static HashSet<string> ReferencedTypes(Assembly assembly)
     {
@@ -147,7 +167,10 @@ public sealed class AssemblyReferenceTests
     [InlineData("SpineSkeletonAsset")]
     [InlineData("SpineDataElement")]
     [InlineData("BattleArt")]
-    public void The_skeleton_registry_and_the_sprite_art_are_the_client_s(string name)
+    [InlineData("UnitParticleEffect")]
+    [InlineData("LineManager")]
+    [InlineData("ParticleAnimationElement")]
+    public void The_skeleton_registry_the_sprite_art_and_the_drawn_effects_are_the_client_s(string name)
     {
         Assert.DoesNotContain(typeof(SessionRoutes).Assembly.GetTypes(), t => t.Name == name);
         Assert.Contains(typeof(Dunmarch.Core.App).Assembly.GetTypes(), t => t.Name == name);
