@@ -40,20 +40,7 @@ public class FormationWindowTests
             ArmyScreen.Open(window, shot, 1280, 720);
             // The first portrait of the list, then across the middle to the player's half.
             var (fromX, fromY) = ArmyScreen.FirstPortrait(1280, 720);
-            // A loaded machine can fold a whole drag into a frame or two, which reads as a tap: drag again then.
-            for (var attempt = 0; attempt < 3; attempt++)
-            {
-                var heroScreens = HeroScreenOpenings(game.Output);
-                window.Drag(fromX, fromY, 0.25f, 0.5f, warp: warp);
-                if (await WaitForPlacementAsync(game, data.FullName, playerId))
-                    break;
-                // That tap opened the hero screen over the army screen: back to the army screen first.
-                if (HeroScreenOpenings(game.Output) > heroScreens)
-                {
-                    window.Click(ArmyBack.X, ArmyBack.Y);
-                    Thread.Sleep(1500);
-                }
-            }
+            await DragUntilPlacedAsync(game, window, data.FullName, playerId, (fromX, fromY), (0.25f, 0.5f), warp: warp);
             window.Screenshot(shot);
             game.Stop();
             Keep(shot, game.Output);
@@ -88,18 +75,7 @@ public class FormationWindowTests
             var window = XWindow.Find(game.Id);
             ArmyScreen.Open(window, shot, 1280, 720);
             var (fromX, fromY) = ArmyScreen.FirstPortrait(1280, 720);
-            var placed = false;
-            for (var attempt = 0; attempt < 3 && !placed; attempt++)
-            {
-                var heroScreens = HeroScreenOpenings(game.Output);
-                window.Drag(fromX, fromY, 0.08f, 0.12f);
-                placed = await WaitForPlacementAsync(game, data.FullName, playerId);
-                if (!placed && HeroScreenOpenings(game.Output) > heroScreens)
-                {
-                    window.Click(ArmyBack.X, ArmyBack.Y);
-                    Thread.Sleep(1500);
-                }
-            }
+            var placed = await DragUntilPlacedAsync(game, window, data.FullName, playerId, (fromX, fromY), (0.08f, 0.12f));
             Thread.Sleep(1000);
             window.Screenshot(shot);
             game.Stop();
@@ -134,20 +110,7 @@ public class FormationWindowTests
             var canvasWidth = 1080f * 1280 / 720;
             var cellStep = 365f * (canvasWidth / 2f - 72f) / 1395f / canvasWidth;
             for (var hero = 0; hero < 2; hero++)
-            {
-                for (var attempt = 0; attempt < 3; attempt++)
-                {
-                    var heroScreens = HeroScreenOpenings(game.Output);
-                    window.Drag(fromX + hero * cellStep, fromY, 0.25f, 0.5f);
-                    if (await WaitForPlacementAsync(game, data.FullName, playerId, hero + 1))
-                        break;
-                    if (HeroScreenOpenings(game.Output) > heroScreens)
-                    {
-                        window.Click(ArmyBack.X, ArmyBack.Y);
-                        Thread.Sleep(1500);
-                    }
-                }
-            }
+                await DragUntilPlacedAsync(game, window, data.FullName, playerId, (fromX + hero * cellStep, fromY), (0.25f, 0.5f), groups: hero + 1);
             Thread.Sleep(1000);
             window.Screenshot(shot);
             game.Stop();
@@ -399,6 +362,27 @@ public class FormationWindowTests
 
     private static int HeroScreenOpenings(string output) =>
         output.Split("Try to open view id: LevelUp").Length - 1;
+
+    // Drags a portrait onto the field until the server holds that many placed groups, three tries at the most. A loaded
+    // machine can fold a whole drag into a frame or two, which reads as a tap and opens the hero screen over the army
+    // screen: Back leads to the army screen again before the next try.
+    private static async Task<bool> DragUntilPlacedAsync(GameProcess game, XWindow window, string dataFolder, long playerId,
+        (float X, float Y) from, (float X, float Y) to, int groups = 1, bool warp = false)
+    {
+        for (var attempt = 0; attempt < 3; attempt++)
+        {
+            var heroScreens = HeroScreenOpenings(game.Output);
+            window.Drag(from.X, from.Y, to.X, to.Y, warp: warp);
+            if (await WaitForPlacementAsync(game, dataFolder, playerId, groups))
+                return true;
+            if (HeroScreenOpenings(game.Output) > heroScreens)
+            {
+                window.Click(ArmyBack.X, ArmyBack.Y);
+                Thread.Sleep(1500);
+            }
+        }
+        return false;
+    }
 
     // Whether the server comes to hold a placement of that many groups; false once the game has stopped making progress.
     private static async Task<bool> WaitForPlacementAsync(GameProcess game, string dataFolder, long playerId, int groups = 1)
