@@ -11,7 +11,8 @@ namespace Dunmarch.Features.Tutorial;
 /// <remarks>
 /// Things to be aware of: a view that joined is let go when it closes, and so is any other that is no longer open
 /// when one closes, so a view closed without its closing being heard (replaced by a history move) never holds the
-/// step for good. The tutorial's own dialogue never joins: a line shown over a pop-up is still the step's.
+/// step for good. The tutorial's own dialogue never joins: a line shown over a pop-up is still the step's, and a line
+/// the step asks for while they are up waits under them (<see cref="TutorialManager.ShowDialogue"/>).
 /// </remarks>
 public sealed class TutorialInterruptions
 {
@@ -50,6 +51,13 @@ public sealed class TutorialInterruptions
         ArgumentNullException.ThrowIfNull(isOpen);
         if (!_open.Remove(view))
             return false;
+        return LetGoOfClosed(isOpen);
+    }
+
+    /// <summary>Lets go of every held view <paramref name="isOpen"/> no longer finds open; true when none is left.</summary>
+    public bool LetGoOfClosed(Func<ViewId, bool> isOpen)
+    {
+        ArgumentNullException.ThrowIfNull(isOpen);
         _open.RemoveWhere(held => !isOpen(held));
         return _open.Count == 0;
     }

@@ -1,5 +1,8 @@
+using Dunmarch.Core;
+using Dunmarch.Features.Tutorial.Dialogue;
 using Dunmarch.Features.Tutorial.Pointers;
 using Dunmarch.Rules.Core;
+using Dunmarch.UI;
 
 namespace Dunmarch.Features.Tutorial;
 
@@ -11,7 +14,13 @@ public sealed partial class TutorialManager
     /// <summary>The log's line when the last pop-up over the step has closed: its ring and hand show again.</summary>
     public const string GoesOnLog = "Tutorial: goes on after pop-ups";
 
+    /// <summary>The log's line when a line asked for under pop-ups waits for them to close.</summary>
+    public const string LineWaitsLog = "Tutorial: line waits under pop-ups";
+
     private readonly TutorialInterruptions _interruptions = new();
+
+    // The last line asked for while pop-ups were up: a later one takes its place, as in an open dialogue view.
+    private TutorialViewProperties? _lineUnderPopups;
 
     /// <summary>The pop-ups over the step now, if any; while they are open the step waits under them.</summary>
     public TutorialInterruptions Interruptions => _interruptions;
@@ -21,11 +30,39 @@ public sealed partial class TutorialManager
     private void WaitUnderPopups(bool waiting)
     {
         TutorialUiElements.Current?.SetWaiting(waiting);
+        if (!waiting && _lineUnderPopups is not null)
+            StartRoutine(App.WaitFrames(1, ShowLineKeptUnderPopups));
         // Past the tutorial the pop-ups still come and go: only a running step's wait is worth a line.
         if (_activeStep is null && _optionalStepsInProgress.Count == 0)
             return;
         Log.Info(waiting ? WaitsUnderPopupsLog : GoesOnLog);
         if (!waiting && CurrentGesture is { } gesture)
             LogHand(gesture);
+    }
+
+    // The dialogue view is above the pop-ups' layer: a line opened now would cover the 7-day window it came under.
+    // A pop-up whose close went unheard is let go first, so it never keeps the line back for good.
+    private bool KeepsLineUnderPopups(TutorialViewProperties line)
+    {
+        if (!_interruptions.IsInterrupting)
+            return false;
+        if (_interruptions.LetGoOfClosed(IsOnScreen))
+        {
+            _lineUnderPopups = null;
+            WaitUnderPopups(false);
+            return false;
+        }
+        _lineUnderPopups = line;
+        Log.Info(LineWaitsLog);
+        return true;
+    }
+
+    // The next login pop-up opens as the last one's close is heard, so the line waits a frame for it to come.
+    private void ShowLineKeptUnderPopups()
+    {
+        if (_interruptions.IsInterrupting || _lineUnderPopups is not { } line || UIManager.Instance is not { } views)
+            return;
+        _lineUnderPopups = null;
+        OpenDialogue(views, line);
     }
 }

@@ -130,6 +130,7 @@ public sealed partial class TutorialManager
         foreach (var step in _optionalStepsInProgress)
             step.Withdraw();
         _optionalStepsInProgress.Clear();
+        _lineUnderPopups = null;
     }
 
     private void OnPlayerReinitialized()
