@@ -1,4 +1,3 @@
-using Dunmarch.Core;
 using Dunmarch.Features.Tutorial.Dialogue;
 using Dunmarch.Features.Tutorial.Pointers;
 using Dunmarch.Rules.Core;
@@ -30,8 +29,8 @@ public sealed partial class TutorialManager
     private void WaitUnderPopups(bool waiting)
     {
         TutorialUiElements.Current?.SetWaiting(waiting);
-        if (!waiting && _lineUnderPopups is not null)
-            StartRoutine(App.WaitFrames(1, ShowLineKeptUnderPopups));
+        if (!waiting)
+            ShowLineKeptUnderPopups();
         // Past the tutorial the pop-ups still come and go: only a running step's wait is worth a line.
         if (_activeStep is null && _optionalStepsInProgress.Count == 0)
             return;
@@ -57,10 +56,17 @@ public sealed partial class TutorialManager
         return true;
     }
 
-    // The next login pop-up opens as the last one's close is heard, so the line waits a frame for it to come.
+    // The next login pop-up opens as the last one's close is heard (the 28-day window on the 7-day window's): the step
+    // goes on a frame later, unless one came, so neither its hand nor its line shows over that one for a frame.
+    private void GoOnAfterPopups()
+    {
+        if (!_interruptions.IsInterrupting)
+            WaitUnderPopups(false);
+    }
+
     private void ShowLineKeptUnderPopups()
     {
-        if (_interruptions.IsInterrupting || _lineUnderPopups is not { } line || UIManager.Instance is not { } views)
+        if (_lineUnderPopups is not { } line || UIManager.Instance is not { } views)
             return;
         _lineUnderPopups = null;
         OpenDialogue(views, line);

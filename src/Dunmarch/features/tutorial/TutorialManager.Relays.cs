@@ -46,7 +46,7 @@ public sealed partial class TutorialManager
     public void HandleBattleResult(GameType gameType, BattleResult result, ReceivedRewards rewards) =>
         ToActiveAndOptional(step => step.HandleBattleResult(gameType, result, rewards));
 
-    /// <summary>Relays the closing, unless it is part of an interruption; the interruption's last closing shows the ring and hand again.</summary>
+    /// <summary>Relays the closing, unless it is part of an interruption; the interruption's last closing shows the ring and hand again a frame later.</summary>
     public void HandleViewDidClose(ViewId viewId)
     {
         if (!_interruptions.Holds(viewId))
@@ -55,7 +55,7 @@ public sealed partial class TutorialManager
             return;
         }
         if (_interruptions.Closed(viewId, IsOnScreen))
-            WaitUnderPopups(false);
+            StartRoutine(Core.App.WaitFrames(1, GoOnAfterPopups));
     }
 
     private static bool IsPopup(ViewId viewId) =>
