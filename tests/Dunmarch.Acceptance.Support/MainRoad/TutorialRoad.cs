@@ -124,12 +124,7 @@ public sealed class TutorialRoad(GameProcess game, XWindow window, string shots,
         while (game.Count(until) < times)
         {
             Assert.False(progress.Stalled, $"{what} did not end (no \"{until}\", {progress.Reason}):\n{game.Output}");
-            if (Showing(Dunmarch.Features.Tutorial.Dialogue.TutorialViewController.OpenedLog, Dunmarch.Features.Tutorial.Dialogue.TutorialViewController.ClosedLog))
-            {
-                window.Click(0.5f, 0.5f);
-                Thread.Sleep(700);
-                continue;
-            }
+            // An offer or a login popup first: a line of the guide that was up waits unseen under it.
             if (Interruptions.FirstOrDefault(view => Showing(UI.UIManager.PopupOpenedLog + view, UI.UIManager.PopupClosedLog + view)) is { } popup)
             {
                 // An offer or an event's announcement over the guide: the player closes it and goes on.
@@ -139,6 +134,12 @@ public sealed class TutorialRoad(GameProcess game, XWindow window, string shots,
                 // One key for one popup: a second before the first has closed would go on to the screen under it,
                 // so the close is waited for as long as the game makes progress (a loaded machine closes it late).
                 Assert.True(game.WaitFor(UI.UIManager.PopupClosedLog + popup + "\n", closes + 1), $"{popup} did not close over {what}:\n{game.Output}");
+                continue;
+            }
+            if (Showing(Dunmarch.Features.Tutorial.Dialogue.TutorialViewController.OpenedLog, Dunmarch.Features.Tutorial.Dialogue.TutorialViewController.ClosedLog))
+            {
+                window.Click(0.5f, 0.5f);
+                Thread.Sleep(700);
                 continue;
             }
             var hands = Hands();

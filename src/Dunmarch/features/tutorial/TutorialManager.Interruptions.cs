@@ -24,11 +24,13 @@ public sealed partial class TutorialManager
     /// <summary>The pop-ups over the step now, if any; while they are open the step waits under them.</summary>
     public TutorialInterruptions Interruptions => _interruptions;
 
-    // The ring and hand hide under the pop-ups and come back as they were: the step keeps its gesture and masks, and
-    // the hand's place is told again for whoever presses where it points.
+    // The ring, the hand and a line that is up hide under the pop-ups and come back as they were: the step keeps its
+    // gesture and masks, and the hand's place is told again for whoever presses where it points.
     private void WaitUnderPopups(bool waiting)
     {
         TutorialUiElements.Current?.SetWaiting(waiting);
+        if (UIManager.Instance?.GetView(ViewId.Tutorial) is TutorialViewController line && (line.IsOpen || !waiting))
+            line.SetWaiting(waiting);
         if (!waiting)
             ShowLineKeptUnderPopups();
         // Past the tutorial the pop-ups still come and go: only a running step's wait is worth a line.

@@ -48,6 +48,7 @@ public sealed class TutorialDialogueTests : IDisposable
         {
             m.WindowLayerViewControllers.Add(new ViewTemplate(ViewId.Introduction, () => new Node("Introduction", null, new UiRect()).AddComponent(new IntroductionViewController()).Node));
             m.WindowLayerViewControllers.Add(new ViewTemplate(ViewId.CivilizationSelection, () => new Node("Selection", null, new UiRect()).AddComponent(new FakeView(ViewId.CivilizationSelection)).Node));
+            m.PopUpLayerViewControllers.Add(new ViewTemplate(ViewId.DailyRewardPopup, () => new Node("DailyRewards", null, new UiRect()).AddComponent(new FakeView(ViewId.DailyRewardPopup)).Node));
             TutorialViewController.AddTo(layer(LayerId.Tutorial), regular, bold);
         });
         _scene.Until(() => _views.IsInitialized, 10, "the view manager initialises");
@@ -159,6 +160,41 @@ public sealed class TutorialDialogueTests : IDisposable
 
         Assert.False(View.IsOpen);
     }
+
+    // The dialogue's layer is above the pop-ups': a line up as the 7-day window comes over its step, or asked for
+    // while the window is up, would be drawn over the window and take its taps.
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void A_line_waits_unseen_and_untouched_under_a_login_pop_up_and_shows_once_it_has_gone(bool lineFirst)
+    {
+        _scene.Add<TutorialManager>("Tutorial");
+        if (lineFirst)
+            Show();
+        _views.Open(ViewId.DailyRewardPopup, null, new OpenViewProps(false, LayerHistoryAction.None, false, false));
+        _scene.Step(2);
+        if (!lineFirst)
+            Show();
+        Tap();
+        Tap();
+        _scene.Step(2);
+
+        Assert.True(!View.IsOpen || (View.IsWaiting && Alpha() == 0f && !View.IsTouchable), "the line shows over the pop-up");
+        Assert.Empty(_closed); // the taps went to the pop-up, not to the line
+
+        _views.Close(ViewId.DailyRewardPopup, animate: false);
+        _scene.Step(3);
+        Assert.True(View.IsOpen && !View.IsWaiting && Alpha() == 1f, "the line did not come back");
+        Seconds(1.5f);
+        Tap();
+        Tap();
+        _scene.Step(2);
+
+        Assert.False(View.IsOpen);
+        Assert.Equal(["DailyRewardPopup", "Tutorial"], _closed);
+    }
+
+    private float Alpha() => CanvasGroup.EffectiveAlpha(View.DialogueLine.Node);
 
     [Fact]
     public void A_dialogue_shown_while_one_is_open_replaces_its_line_and_characters_in_place()

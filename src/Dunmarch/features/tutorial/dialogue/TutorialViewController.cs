@@ -190,6 +190,7 @@ public sealed partial class TutorialViewController : ViewController
     {
         // Before the base: its report may open the next dialogue at once, whose arrow must keep bouncing.
         KillTween(ref _arrowBounce);
+        SetWaiting(false);
         Log.Info(ClosedLog);
         base.OnDidClose();
     }
@@ -244,7 +245,7 @@ public sealed partial class TutorialViewController : ViewController
     /// <summary>Every touch of the screen: lifts the view's block; completes the line, then closes (through black in a story).</summary>
     internal void OnInput(InputPhase phase, Vector3 position)
     {
-        if (phase != InputPhase.START || !IsOpen)
+        if (phase != InputPhase.START || !IsOpen || IsWaiting)
             return;
         UIManager.Instance?.Unblock(ViewId.Tutorial);
         if (_captureInput)
