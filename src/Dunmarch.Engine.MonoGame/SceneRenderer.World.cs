@@ -91,6 +91,9 @@ internal sealed partial class SceneRenderer
         return new XnaRectangle(x0, y0, (int)MathF.Round(xs[column + 1]) - x0, (int)MathF.Round(ys[row + 1]) - y0);
     }
 
-    private static XnaRectangle ToRectangle(UI.Rect rect) =>
-        new((int)rect.X, (int)rect.Y, (int)rect.Width, (int)rect.Height);
+    private static XnaRectangle ToRectangle(UI.Rect rect)
+    {
+        var (x, y, width, height) = rect.ToPixels();
+        return new XnaRectangle(x, y, width, height);
+    }
 }

@@ -34,4 +34,15 @@ public readonly record struct Rect(float X, float Y, float Width, float Height)
     }
 
     public bool Overlaps(Rect other) => X < other.XMax && XMax > other.X && Y < other.YMax && YMax > other.Y;
+
+    /// <summary>
+    /// The whole pixels the rectangle covers when drawn: each edge rounded to the nearest pixel, so two rectangles
+    /// that share an edge neither leave a pixel's gap between them nor draw it twice (a truncated width does both).
+    /// </summary>
+    public (int X, int Y, int Width, int Height) ToPixels()
+    {
+        var x = (int)MathF.Round(X);
+        var y = (int)MathF.Round(Y);
+        return (x, y, (int)MathF.Round(XMax) - x, (int)MathF.Round(YMax) - y);
+    }
 }
