@@ -1023,6 +1023,9 @@ public static class ScriptLocalization
     public static string? UnitExperienceToolTipLevelUpScreen => LocalizationManager.GetTermTranslation("UnitExperienceToolTipLevelUpScreen");
     public static string? UnitHealthStatsDescription => LocalizationManager.GetTermTranslation("UnitHealthStatsDescription");
     public static string? UnitHealthStatsTitle => LocalizationManager.GetTermTranslation("UnitHealthStatsTitle");
+    public static string? UnitLabelBlocked => LocalizationManager.GetTermTranslation("UnitLabelBlocked");
+    public static string? UnitLabelCritical => LocalizationManager.GetTermTranslation("UnitLabelCritical");
+    public static string? UnitLabelMiss => LocalizationManager.GetTermTranslation("UnitLabelMiss");
     public static string? UnitLevelMergeToolTip => LocalizationManager.GetTermTranslation("UnitLevelMergeToolTip");
     public static string? UnitLevelToolTip => LocalizationManager.GetTermTranslation("UnitLevelToolTip");
     public static string? UnitLevelUp => LocalizationManager.GetTermTranslation("UnitLevelUp");

@@ -68,13 +68,30 @@ public sealed class UnitEffectLabel : Behaviour
         var material = color == Color.Blue ? BlueMaterial : YellowMaterial;
         if (_text is not null)
         {
-            _text.Text = Markup(material, text);
+            _text.Text = Markup(material, ShownWord(text));
             _text.Color = FaceOf(color);
             _text.Node.SetActive(true);
         }
         Transform.LocalScale = Vector3.Zero;
         Transform.LocalRotation = Quaternion.Identity;
         _tween = PlayTween();
+    }
+
+    /// <summary>
+    /// The word a label shows for <paramref name="text"/> in the player's language. The battle names its three words
+    /// ("MISS", "CRITICAL", "BLOCKED") as codes, which the record keeps; any other text, or a word the table lacks,
+    /// shows as it is.
+    /// </summary>
+    public static string ShownWord(string text)
+    {
+        var word = text switch
+        {
+            "MISS" => Localisation.ScriptLocalization.UnitLabelMiss,
+            "CRITICAL" => Localisation.ScriptLocalization.UnitLabelCritical,
+            "BLOCKED" => Localisation.ScriptLocalization.UnitLabelBlocked,
+            _ => null,
+        };
+        return string.IsNullOrEmpty(word) ? text : word;
     }
 
     /// <summary>Ends a running label at once; nothing when none runs.</summary>

@@ -6,10 +6,12 @@ using Dunmarch.Battle.Replay;
 using Dunmarch.Engine.Core;
 using Dunmarch.Engine.Particles;
 using Dunmarch.Engine.Skeletons;
+using Dunmarch.Localisation;
 using Dunmarch.Rules.Battle;
 using Dunmarch.Rules.Battle.Animations;
 using Dunmarch.Rules.Battle.Replay;
 using Dunmarch.Tests.Battle.Replay;
+using Dunmarch.TestSupport;
 using Dunmarch.Tests.Core;
 using static Dunmarch.Rules.Battle.Replay.BattleRecorder;
 
@@ -87,6 +89,33 @@ public sealed class AnimationManagerTests : IDisposable
         Assert.True(second.IsRunning);
         _f.Scene.Step(10);
         Assert.Equal(0, _f.Labels.LabelsInUseCount);
+    }
+
+    // The battle's words were shown as the codes it records them by, English over a battle in any language.
+    [Theory]
+    [InlineData("Chinese/Simplified", "CRITICAL", "暴击")]
+    [InlineData("Chinese/Simplified", "MISS", "未命中")]
+    [InlineData("German", "BLOCKED", "GEBLOCKT")]
+    [InlineData("English", "MISS", "MISS")]
+    [InlineData("Japanese", "+120", "+120")] // a text that is no word of the battle's shows as it is
+    public void A_label_shows_the_battles_word_in_the_players_language(string language, string text, string shown)
+    {
+        var table = BuiltInTexts.Load();
+        try
+        {
+            LocalizationManager.CanDrawLanguage = _ => true;
+            LocalizationManager.CurrentLanguage = language;
+            var unit = ReplayUnit.Create(new Node("Field"));
+            unit.SetUnitDetails(new RecordUnitInfo(1, 1, 100, 40, 0, 0), BattleSide.HOME, 4);
+
+            _f.Labels.SetUnitEffectLabel(unit, text, UnitEffectLabel.Color.Yellow);
+
+            Assert.EndsWith(">" + shown + "</material>", _f.Labels.LabelInUse(4)!.Text, StringComparison.Ordinal);
+        }
+        finally
+        {
+            LocalizationManager.RemoveTable(table);
+        }
     }
 
     [Fact]
