@@ -54,7 +54,7 @@ public sealed class TextWidgetTests : UiTestBase
         Assert.Same(outlined.OutlineFixText.Node, outlined.Node.GetChild(outlined.Node.ChildCount - 1));
     }
 
-    private ProgressableText Progressable(bool fade)
+    private ProgressableText Progressable(bool fade, HorizontalTextAlignment alignment = HorizontalTextAlignment.Center)
     {
         var root = Place("Dialogue", 0f, 0f, 1200f, 300f);
         var group = root.AddComponent<CanvasGroup>();
@@ -62,8 +62,8 @@ public sealed class TextWidgetTests : UiTestBase
         verticalMask.AddComponent<RectMask>();
         var horizontalMask = WidgetKit.Rect("Horizontal", root, new Vector2(0.5f, 0.5f), new Vector2(1200f, 300f), Vector2.Zero);
         horizontalMask.AddComponent<RectMask>();
-        var textVer = Kit.Label(WidgetKit.Rect("Text", verticalMask, new Vector2(0.5f, 0.5f), new Vector2(1200f, 300f), Vector2.Zero), "", 30f, Color.White);
-        var textHor = Kit.Label(WidgetKit.Rect("Text", horizontalMask, new Vector2(0.5f, 0.5f), new Vector2(1200f, 300f), Vector2.Zero), "", 30f, Color.White);
+        var textVer = Kit.Label(WidgetKit.Rect("Text", verticalMask, new Vector2(0.5f, 0.5f), new Vector2(1200f, 300f), Vector2.Zero), "", 30f, Color.White, alignment: alignment);
+        var textHor = Kit.Label(WidgetKit.Rect("Text", horizontalMask, new Vector2(0.5f, 0.5f), new Vector2(1200f, 300f), Vector2.Zero), "", 30f, Color.White, alignment: alignment);
         return root.AddComponent(new ProgressableText
         {
             Root = (UiRect)root.Transform, CanvasGroup = group, TextVer = textVer, TextHor = textHor,
@@ -98,6 +98,27 @@ public sealed class TextWidgetTests : UiTestBase
         Assert.Equal(0, text.Line);
         Step(4);
         Assert.Equal(1, text.Line);
+    }
+
+    // The tutorial's lines stand at the left of their box: the mask opened from the middle's share of a short line, so
+    // its first words stayed hidden until the whole line showed.
+    [Theory]
+    [InlineData(HorizontalTextAlignment.Left)]
+    [InlineData(HorizontalTextAlignment.Center)]
+    [InlineData(HorizontalTextAlignment.Right)]
+    public void A_revealed_line_opens_from_its_first_character_wherever_the_box_aligns_it(HorizontalTextAlignment alignment)
+    {
+        var text = Progressable(fade: false, alignment);
+
+        text.SetText("Welcome, commander.", null, 4f);
+        Step(60);
+
+        var line = text.TextVer.Layout.GetLineInfo(0);
+        var lineLeft = line.X - (text.TextVer.Rect.Size.X * 0.5f);
+        var mask = text.HorizontalMask;
+        var (maskLeft, maskRight) = (mask.AnchoredPosition.X - (mask.SizeDelta.X * 0.5f), mask.AnchoredPosition.X + (mask.SizeDelta.X * 0.5f));
+        Assert.InRange(lineLeft, maskLeft, maskRight);
+        Assert.InRange(maskRight, lineLeft, lineLeft + line.Width); // a quarter in, the end of the line is still hidden
     }
 
     [Fact]

@@ -75,7 +75,8 @@ public sealed partial class ProgressableText
             lineNumber = layout.LineTableCapacity - 1;
             extra = 1;
         }
-        var w = layout.GetLineInfo(lineNumber).Width;
+        var line = layout.GetLineInfo(lineNumber);
+        var w = line.Width;
         var n = lineNumber + extra;
         var textVerSize = TextVer.Rect.Size;
         VerticalMask.SizeDelta = new Vector2(textVerSize.X + MaskPadding, _lineHeight * n);
@@ -83,8 +84,10 @@ public sealed partial class ProgressableText
         TextVer.Rect.AnchoredPosition = new Vector2(0f, -VerticalMask.AnchoredPosition.Y);
         var width = w + MaskPadding;
         HorizontalMask.SizeDelta = new Vector2(width * lineProgress, _lineHeight);
+        // The mask opens from where the line begins: its left edge in a left-aligned box, not the middle's share.
+        var left = line.X - (textVerSize.X * 0.5f) - (MaskPadding * 0.5f);
         HorizontalMask.AnchoredPosition = new Vector2(
-            (width - HorizontalMask.SizeDelta.X) * -0.5f,
+            left + (HorizontalMask.SizeDelta.X * 0.5f),
             _rootPosition.Y + ((TextHor.Rect.Size.Y - _lineHeight) * 0.5f) - (_lineHeight * n));
         TextHor.Rect.AnchoredPosition = -HorizontalMask.AnchoredPosition;
     }
