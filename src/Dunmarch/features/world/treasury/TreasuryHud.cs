@@ -80,6 +80,9 @@ public sealed partial class TreasuryHud : Behaviour
             var rate = UiBuilder.Rect("Rate" + i, node, new Vector2(0f, 0.5f), new Vector2(118f, 44f), new Vector2(248f + i * 120f, 14f));
             WorldLook.Picture(UiBuilder.Rect("Icon", rate, new Vector2(0f, 0.5f), new Vector2(34f, 34f), new Vector2(17f, 0f)), WorldLook.Ui(icons[i]));
             _rates[i] = kit.Label(UiBuilder.Rect("Amount", rate, new Vector2(0f, 0.5f), new Vector2(82f, 40f), new Vector2(77f, 0f)), "", 20f, WorldLook.Cream, bold: true, HorizontalTextAlignment.Left);
+            // A rate keeps to its one line and shrinks to fit ("+16.2/1分" is wider than its English "+16.2/1m").
+            _rates[i].WordWrap = false;
+            _rates[i].AutoSizeMinimum = 12f;
         }
         _received = kit.Label(UiBuilder.Rect("Received", node, new Vector2(0f, 0f), new Vector2(200f, 36f), new Vector2(300f, 40f)), "", 24f, Color.FromHex("7BE38A"), bold: true, HorizontalTextAlignment.Left);
         var fast = UiBuilder.Rect("FastReward", node, new Vector2(1f, 0f), new Vector2(170f, 70f), new Vector2(-100f, 50f));

@@ -54,6 +54,25 @@ public sealed class TreasuryWorkersTests : IDisposable
         return TreasuryHud.Build(node, kit);
     }
 
+    // The Chinese minute ("分") is a full-width character: "+16.2/1分" broke onto a second line under its icon.
+    [Theory]
+    [InlineData("+27/1m")]
+    [InlineData("+16.2/1\u5206")]
+    [InlineData("+1250/10m")]
+    public void A_rate_keeps_to_one_line_inside_its_box(string rate)
+    {
+        var hud = Hud(1);
+        var labels = hud.Node.GetComponentsInChildren<UiText>().Where(t => t.Node.Name == "Amount" && t.Node.Parent?.Name.StartsWith("Rate", StringComparison.Ordinal) == true).ToList();
+        Assert.Equal(3, labels.Count);
+
+        foreach (var label in labels)
+        {
+            label.Text = rate;
+            Assert.Equal(1, label.LineCount);
+            Assert.True(label.Layout.PreferredWidth <= label.Rect.Size.X + 0.5f, $"{rate} runs out of its box at {label.ShownFontSize}");
+        }
+    }
+
     private void Seconds(float seconds) => _scene.Step((int)MathF.Round(seconds * FramesPerSecond));
 
     private static int Walking(TreasuryHud hud) => hud.Workers.Count(w => w.Node.ActiveSelf);
