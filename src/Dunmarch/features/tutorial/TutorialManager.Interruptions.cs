@@ -2,6 +2,7 @@ using Dunmarch.Features.Tutorial.Dialogue;
 using Dunmarch.Features.Tutorial.Pointers;
 using Dunmarch.Rules.Core;
 using Dunmarch.UI;
+using Dunmarch.UI.Tooltips.Newer;
 
 namespace Dunmarch.Features.Tutorial;
 
@@ -18,6 +19,8 @@ public sealed partial class TutorialManager
 
     private readonly TutorialInterruptions _interruptions = new();
 
+    private readonly List<NewTooltip> _tooltips = [];
+
     // The last line asked for while pop-ups were up: a later one takes its place, as in an open dialogue view.
     private TutorialViewProperties? _lineUnderPopups;
 
@@ -29,6 +32,8 @@ public sealed partial class TutorialManager
     private void WaitUnderPopups(bool waiting)
     {
         TutorialUiElements.Current?.SetWaiting(waiting);
+        foreach (var tooltip in _tooltips)
+            tooltip.Waits = waiting;
         if (UIManager.Instance?.GetView(ViewId.Tutorial) is TutorialViewController line && (line.IsOpen || !waiting))
             line.SetWaiting(waiting);
         if (!waiting)
@@ -39,6 +44,15 @@ public sealed partial class TutorialManager
         Log.Info(waiting ? WaitsUnderPopupsLog : GoesOnLog);
         if (!waiting && CurrentGesture is { } gesture)
             LogHand(gesture);
+    }
+
+    /// <summary>Keeps a step's tooltip with its ring and hand: it waits hidden under the pop-ups as they do, until it closes.</summary>
+    public void KeepWithStep(NewTooltip tooltip)
+    {
+        ArgumentNullException.ThrowIfNull(tooltip);
+        tooltip.Waits = _interruptions.IsInterrupting;
+        _tooltips.Add(tooltip);
+        tooltip.OnClose += () => _tooltips.Remove(tooltip);
     }
 
     // The dialogue view is above the pop-ups' layer: a line opened now would cover the 7-day window it came under.

@@ -5,7 +5,10 @@ using Dunmarch.UI.Tooltips.Newer;
 
 namespace Dunmarch.Features.Tutorial;
 
-/// <summary>The text tooltips the tutorial's steps show: they stay until the step sends their close event.</summary>
+/// <summary>
+/// The text tooltips the tutorial's steps show: they stay until the step sends their close event, and wait hidden
+/// with the step's ring and hand under the login pop-ups.
+/// </summary>
 public static class TutorialTooltip
 {
     /// <summary>Shows a text at a point of the canvas (or by an element, moved by the offset); none when there is no tooltip view.</summary>
@@ -16,13 +19,16 @@ public static class TutorialTooltip
             texts.Add(new TextTooltipLengthProperty(width));
         var position = anchor is not null ? new TooltipPositionProperty(anchor, offset) : new TooltipPositionProperty(offset);
         TooltipCloseCondition close = closeOnTouch ? new TooltipTouchAnywhereClose() : new TooltipEventClose();
-        return NewTooltipViewController.Instance?.ShowTooltip(new TextTooltipProperties(texts,
+        var tooltip = NewTooltipViewController.Instance?.ShowTooltip(new TextTooltipProperties(texts,
         [
             position,
             new TooltipIgnoreOffsetProperty(true),
             new TooltipArrowSideHintProperty(arrow),
             new TooltipCloseConditionsProperty([close]),
         ]));
+        if (tooltip is not null)
+            TutorialManager.Instance?.KeepWithStep(tooltip);
+        return tooltip;
     }
 
     /// <summary>Sends the close event to a tooltip that is still shown; the caller forgets it.</summary>

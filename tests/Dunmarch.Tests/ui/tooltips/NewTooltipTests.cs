@@ -1,7 +1,9 @@
 using System.Numerics;
 using Dunmarch.Engine.Mathematics;
 using Dunmarch.Engine.UI;
+using Dunmarch.Features.Tutorial;
 using Dunmarch.Tests.Core;
+using Dunmarch.UI;
 using Dunmarch.UI.Tooltips;
 using Dunmarch.UI.Tooltips.Newer;
 
@@ -77,6 +79,44 @@ public sealed class NewTooltipTests : TooltipFixture
 
         Target.SetActive(true);
         Scene.Step();
+        Assert.Equal(1f, Alpha(tooltip));
+    }
+
+    // A tutorial step's line by the outskirts showed over the announcement that opened over the hub, and a touch on
+    // the announcement would have closed a line that closes on any touch.
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)] // placed by an element
+    public void A_waiting_tooltip_stays_hidden_and_deaf_to_touches_and_shows_again_when_it_no_longer_waits(bool byElement)
+    {
+        TooltipProperty at = byElement ? new TooltipPositionProperty(Target, new Vector2(0f, 170f)) : new TooltipPositionProperty(new Vector2(0f, -200f));
+        var tooltip = Container.ShowTooltip(Text("Bounties send your heroes on missions.", at, Closes(new TooltipTouchAnywhereClose())))!;
+        tooltip.Waits = true;
+        Run(0.5f);
+
+        TapAt(-800f, 400f);
+        Assert.Equal(0f, Alpha(tooltip));
+        Assert.False(tooltip.IsClosing);
+
+        tooltip.Waits = false;
+        Scene.Step();
+        Assert.Equal(1f, Alpha(tooltip));
+        TapAt(-800f, 400f);
+        Assert.True(tooltip.IsClosing);
+    }
+
+    [Fact]
+    public void A_tutorial_steps_tooltip_waits_under_the_login_pop_ups_with_the_steps_hand()
+    {
+        var tutorial = Scene.Add<TutorialManager>("Tutorial");
+        tutorial.HandleViewWillOpen(ViewId.NFTEventPopup);
+        var tooltip = TutorialTooltip.Show("Bounties send your heroes on missions.", Target, new Vector2(0f, 150f), NewTooltip.ArrowSide.Down)!;
+        Run(0.5f);
+        Assert.Equal(0f, Alpha(tooltip));
+
+        tutorial.HandleViewDidClose(ViewId.NFTEventPopup);
+        Scene.Step(2);
+
         Assert.Equal(1f, Alpha(tooltip));
     }
 

@@ -62,6 +62,12 @@ public abstract class NewTooltip : Behaviour
     /// <summary>The record the tooltip was opened with.</summary>
     public TooltipProperties? Properties { get; private set; }
 
+    /// <summary>
+    /// Whether the tooltip waits hidden, and deaf to touches, under pop-ups that are no part of it (a tutorial step's
+    /// line under the login pop-ups); it shows again as it was once it no longer waits.
+    /// </summary>
+    public bool Waits { get; set; }
+
     /// <summary>True from the start of the fade-out.</summary>
     public bool IsClosing => _fadeOutTween is not null;
 
@@ -173,7 +179,7 @@ public abstract class NewTooltip : Behaviour
         onSet();
         _placed = true;
         if (!IsClosing)
-            Group.Alpha = 1f;
+            Group.Alpha = Waits ? 0f : 1f;
     }
 
     /// <summary>At <paramref name="newPosition"/>, moved off the point and kept inside the canvas unless the offset is ignored.</summary>
@@ -347,13 +353,20 @@ public abstract class NewTooltip : Behaviour
 
     protected override void OnUpdate()
     {
-        // A tooltip by an element that has gone from view (the bar under a battle) waits hidden until it is back.
-        if (_anchor is { } anchor && _placed && !IsClosing)
-            Group.Alpha = !anchor.IsDestroyed && anchor.ActiveInHierarchy ? 1f : 0f;
-        if (InputController.GetStartInput())
+        // A tooltip by an element that has gone from view (the bar under a battle) waits hidden until it is back, and
+        // so does one that waits under pop-ups.
+        if (_placed && !IsClosing)
+        {
+            var hidden = Waits || (_anchor is { } anchor && (anchor.IsDestroyed || !anchor.ActiveInHierarchy));
+            if (hidden || _anchor is not null || _wasHidden)
+                Group.Alpha = hidden ? 0f : 1f;
+            _wasHidden = hidden;
+        }
+        if (!Waits && InputController.GetStartInput())
             OnInput(InputPhase.START, InputController.GetInputPosition());
     }
 
     private Node? _anchor;
     private bool _placed;
+    private bool _wasHidden;
 }
