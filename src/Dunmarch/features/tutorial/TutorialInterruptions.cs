@@ -11,8 +11,8 @@ namespace Dunmarch.Features.Tutorial;
 /// <remarks>
 /// Things to be aware of: a view that joined is let go when it closes, and so is any other that is no longer open
 /// when one closes, so a view closed without its closing being heard (replaced by a history move) never holds the
-/// step for good. The tutorial's own dialogue never joins: a line shown over a pop-up is still the step's, and a line
-/// the step asks for while they are up waits under them (<see cref="TutorialManager.ShowDialogue"/>).
+/// step for good. The tutorial's own dialogue never joins: its line is still the step's, and waits under them, unseen
+/// when it was up and unopened when the step asks for it meanwhile (<see cref="TutorialManager.ShowDialogue"/>).
 /// </remarks>
 public sealed class TutorialInterruptions
 {
