@@ -35,7 +35,8 @@ public sealed class ReplayShotScript : GalleryScript
 {
     private static readonly OpenViewProps Window = new(false, LayerHistoryAction.CloseAndRemoveAll, true, false);
 
-    private static readonly string[] HomeTypes = ["Hoplite", "Medusa", "Minotaur", "Erinyes", "Swordsman", "Archer", "Sha", "AxeThrower", "Legionnaire"];
+    // A line-up in which the fire breath's caster lives long enough to cast.
+    private static readonly string[] HomeTypes = ["Hoplite", "Medusa", "Minotaur", "Swordsman", "Erinyes", "Archer", "Sha", "AxeThrower", "Legionnaire"];
     private static readonly string[] AwayTypes = ["Thor", "Loki", "Nerisse", "Slinger", "Apep", "FireDog", "Admiral", "Cherokee", "Hulijing"];
 
     public CampaignScreensScene Scene { get; init; } = null!;

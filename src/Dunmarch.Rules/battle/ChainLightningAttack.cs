@@ -11,15 +11,17 @@ namespace Dunmarch.Rules.Battle;
 /// target's side, each strike weaker by the decrement (25 percent unless a skill lowers it).
 /// </summary>
 /// <remarks>
-/// The chain jumps before its first chained strike: the initial target is struck once, at full damage,
-/// and the chained strikes (75, 50 and 25 percent with the default decrement) fall on other units.
-/// A decrement of 0 or less counts as 1. TODO: the lines between struck units are not drawn.
+/// The chain begins at the first target: its first strike hits the initial target a second time, along a line of
+/// zero length, and only then does it jump, so with the default decrement the initial target takes 100 and 75
+/// percent and at most two other units 50 and 25. A decrement of 0 or less counts as 1. TODO: the lines between
+/// struck units are not drawn.
 /// </remarks>
 #pragma warning disable IDE1006 // the battle's own field names
 public sealed class ChainLightningAttack(float jumpRange, float jumpDuration) : Attack
 {
     /// <summary>Percent of the damage stat each jump loses without a decrement skill.</summary>
     public const int DefaultDecrement = 25;
+
 
     private readonly float _jumpRange = jumpRange;
     private readonly float _jumpDuration = jumpDuration;
@@ -96,6 +98,7 @@ public sealed class ChainLightningAttack(float jumpRange, float jumpDuration) : 
         private readonly Action _step;
         private readonly int _jumpSteps;
         private readonly int _decrement;
+        private Unit _last;
         private Unit? _current;
         private int _percentage;
         private int _jumpsLeft;
@@ -110,8 +113,8 @@ public sealed class ChainLightningAttack(float jumpRange, float jumpDuration) : 
             _decrement = Math.Max(GetDecrementAmount(attacker), 1);
             _percentage = 100 - _decrement;
             _jumpsLeft = (int)MathF.Ceiling((100 - _decrement) / (float)_decrement);
-            _struck.Add(target);
-            _current = GetNextUnit(target, attack._jumpRange, _struck);
+            _last = target;
+            _current = target;
         }
 
         public void Begin() => _attacker.World?.Scheduler.WaitForFrames(_jumpSteps, _step);
@@ -124,6 +127,7 @@ public sealed class ChainLightningAttack(float jumpRange, float jumpDuration) : 
                 Strike(_current);
             if (_counter == _jumpSteps)
             {
+                _last = _current;
                 _current = GetNextUnit(_current, _attack._jumpRange, _struck);
                 _jumpsLeft--;
                 _counter = 0;

@@ -16,9 +16,11 @@ public sealed class RangedAttackTests : IDisposable
 
     private static int Lost(Unit unit) => 1000 - unit.CurrentHealth;
 
+    private int _steps;
+
     private void FlyAll(int steps)
     {
-        for (var step = 0; step < steps; step++)
+        for (var step = 0; step < steps; step++, _steps++)
         {
             var flying = _combat.State.World.Projectiles;
             for (var i = flying.Count - 1; i >= 0; i--)
@@ -82,26 +84,38 @@ public sealed class RangedAttackTests : IDisposable
         Assert.Equal([100, 100], enemies.Select(Lost));
     }
 
+    // Four units in a row at x 1, 2, 3.1 and 4.1, the caster at 0; the chain starts on the first.
     [Theory]
-    [InlineData(3f, 0f, new[] { 100, 75, 50, 25 })]
-    [InlineData(1.05f, 0f, new[] { 100, 75, 0, 0 })] // the third unit stands beyond the jump range
-    [InlineData(3f, 30f, new[] { 100, 70, 40, 10 })] // a decrement skill of 30
-    [InlineData(3f, 40f, new[] { 100, 60, 20, 0 })]
-    public void Chain_lightning_jumps_to_other_units_with_falling_damage(float jumpRange, float decrementSkill, int[] expected)
+    [InlineData(3f, 0f, -1, new[] { 175, 50, 25, 0 }, 3)] // the initial target twice, then two more at most
+    [InlineData(1.05f, 0f, -1, new[] { 175, 50, 0, 0 }, 2)] // the third stands beyond the jump range of the second
+    [InlineData(1f, 0f, -1, new[] { 175, 0, 0, 0 }, 1)] // strictly within the range: a unit at exactly 1 is not reached
+    [InlineData(3f, 0f, 1, new[] { 175, 0, 50, 25 }, 3)] // the second hides in stealth: passed by
+    [InlineData(3f, 30f, -1, new[] { 170, 40, 10, 0 }, 3)] // a decrement skill of 30
+    [InlineData(3f, 40f, -1, new[] { 160, 20, 0, 0 }, 2)]
+    public void Chain_lightning_strikes_its_target_again_then_jumps_with_falling_damage(float jumpRange, float decrementSkill, int hidden, int[] expected, int chainedStrikes)
     {
         var caster = _combat.Fighter(new ChainLightningAttack(jumpRange, 0.1f), BattleSide.HOME, 0f);
         if (decrementSkill > 0f)
             caster.SkillController.AddSkill(new ReduceDamageDecrementSkill(new ReduceDamageDecrementSkillParameters(new SkillParameter<float>(decrementSkill, "amount")), 0));
-        var line = new[] { _combat.Dummy(1f), _combat.Dummy(2f), _combat.Dummy(3.1f), _combat.Dummy(4.1f) };
+        var row = new[] { _combat.Dummy(1f), _combat.Dummy(2f), _combat.Dummy(3.1f), _combat.Dummy(4.1f) };
         _combat.BuildTrees();
+        if (hidden >= 0)
+            row[hidden].StartStealth();
+        var strikeSteps = new List<int>();
+        foreach (var unit in row)
+            unit.OnDamaged += (_, _) => strikeSteps.Add(_steps);
 
-        caster.Attack!.Hit(caster, line[0]);
-        Assert.Equal([100, 0, 0, 0], line.Select(Lost));
+        caster.Attack!.Hit(caster, row[0]);
+        Assert.Equal([100, 0, 0, 0], row.Select(Lost));
         FlyAll(5);
-        Assert.Equal([100, 0, 0, 0], line.Select(Lost));
+        Assert.Equal([100, 0, 0, 0], row.Select(Lost));
         FlyAll(40);
 
-        Assert.Equal(expected, line.Select(Lost));
+        Assert.Equal(expected, row.Select(Lost));
+        // After the full hit, a chained strike every jump duration and one step (5 + 1 steps at 0.1 s).
+        var chained = strikeSteps.Skip(1).ToList();
+        Assert.Equal(chainedStrikes, chained.Count);
+        Assert.All(chained.Zip(chained.Skip(1)), pair => Assert.Equal(6, pair.Second - pair.First));
     }
 
     // An attack cycle may wait past its target's death (and the unit's return to the pool); a strike with nothing in

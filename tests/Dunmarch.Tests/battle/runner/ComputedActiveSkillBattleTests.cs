@@ -17,11 +17,12 @@ namespace Dunmarch.Tests.Battle.Runner;
 [Collection(CoreStateCollection.Name)]
 public sealed class ComputedActiveSkillBattleTests : IDisposable
 {
-    // Two line-ups of the same groups: which casters live long enough to cast depends on where they stand.
+    // Line-ups of the same groups: which casters live long enough to cast depends on where they stand.
     public static readonly string[][] HomeLineUps =
     [
         ["Hoplite", "Medusa", "Minotaur", "Erinyes", "Swordsman", "Archer", "Sha", "AxeThrower", "Legionnaire"],
         ["Hoplite", "Medusa", "Sha", "Erinyes", "Minotaur", "Swordsman", "Archer", "AxeThrower", "Legionnaire"],
+        ["Hoplite", "Medusa", "Minotaur", "Swordsman", "Erinyes", "Archer", "Sha", "AxeThrower", "Legionnaire"],
     ];
 
     public static readonly string[] AwayTypes = ["Thor", "Loki", "Nerisse", "Slinger", "Apep", "FireDog", "Admiral", "Cherokee", "Hulijing"];
@@ -66,7 +67,7 @@ public sealed class ComputedActiveSkillBattleTests : IDisposable
         string[] expected = ["SkillCharge", "BlindAllTop", "EarthquakeFront", "FearOutFront", "HallucinationMain", "HurricaneTop", "MultiTargetOut",
             "PoisonAllFront", "PurificationBack", "WarcryFront", "ShareDamageOutFront", "SpitfireFront", "TricksterFront", "MinotaurChargeSkillFront"];
         Assert.Empty(expected.Except(shown));
-        // The player's heal all after its 5-second warm-up and arrow rain after its 8 seconds, in both battles.
-        Assert.Equal([(250, 1), (400, 0), (250, 1), (400, 0)], triggers);
+        // The player's heal all after its 5-second warm-up and arrow rain after its 8 seconds, in every battle.
+        Assert.Equal([(250, 1), (400, 0), (250, 1), (400, 0), (250, 1), (400, 0)], triggers);
     }
 }
