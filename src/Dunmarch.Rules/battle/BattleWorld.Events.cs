@@ -33,6 +33,9 @@ public sealed partial class BattleWorld
     /// <summary>A short label ("CRITICAL", "MISS", "BLOCKED") shows over a unit.</summary>
     public event Action<Unit, string>? UnitLabelShown;
 
+    /// <summary>A zigzag line goes from one unit's position to another's for a time in seconds (from, to, seconds): the chain lightning's arc.</summary>
+    public event Action<Unit, Unit, float>? LineDrawn;
+
     internal void RaiseStarting() => Starting?.Invoke();
 
     internal void RaiseGameStarted() => GameStarted?.Invoke();
@@ -51,4 +54,6 @@ public sealed partial class BattleWorld
         AttackEffectAdded?.Invoke(attacker, target, effect, animationSpeed);
 
     internal void RaiseUnitLabelShown(Unit unit, string text) => UnitLabelShown?.Invoke(unit, text);
+
+    internal void RaiseLineDrawn(Unit from, Unit to, float durationSeconds) => LineDrawn?.Invoke(from, to, durationSeconds);
 }

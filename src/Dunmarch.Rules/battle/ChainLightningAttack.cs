@@ -13,8 +13,9 @@ namespace Dunmarch.Rules.Battle;
 /// <remarks>
 /// The chain begins at the first target: its first strike hits the initial target a second time, along a line of
 /// zero length, and only then does it jump, so with the default decrement the initial target takes 100 and 75
-/// percent and at most two other units 50 and 25. A decrement of 0 or less counts as 1. TODO: the lines between
-/// struck units are not drawn.
+/// percent and at most two other units 50 and 25. Each strike draws a zigzag line from the unit struck before
+/// (recorded for the replay) that lasts <see cref="LineDurationJumps"/> jump durations. A decrement of 0 or less
+/// counts as 1.
 /// </remarks>
 #pragma warning disable IDE1006 // the battle's own field names
 public sealed class ChainLightningAttack(float jumpRange, float jumpDuration) : Attack
@@ -22,6 +23,8 @@ public sealed class ChainLightningAttack(float jumpRange, float jumpDuration) : 
     /// <summary>Percent of the damage stat each jump loses without a decrement skill.</summary>
     public const int DefaultDecrement = 25;
 
+    /// <summary>How many jump durations the line to a struck unit stays drawn.</summary>
+    public const float LineDurationJumps = 4f;
 
     private readonly float _jumpRange = jumpRange;
     private readonly float _jumpDuration = jumpDuration;
@@ -141,6 +144,7 @@ public sealed class ChainLightningAttack(float jumpRange, float jumpDuration) : 
 
         private void Strike(Unit unit)
         {
+            BattleEvents.RaiseLine(_last, unit, LineDurationJumps * _attack._jumpDuration);
             var amount = (int)MathF.Round(_percentage / 100f * _attacker.Stats.Damage.amount, MidpointRounding.ToEven);
             _attack.DealDamage(_attacker, unit, new Damage(amount, EffectState.Lightning));
             _struck.Add(unit);

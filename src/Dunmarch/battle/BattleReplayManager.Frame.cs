@@ -13,7 +13,7 @@ using Dunmarch.Rules.Core;
 namespace Dunmarch.Battle;
 
 // One replayed frame, in its fixed order. Positions, animations, facing and health address a puppet by
-// its index; labels, alpha, flashes, tints and jumps search for the matching unique id.
+// its index; labels, alpha, flashes, tints and jumps search for the matching unique id; lines need no puppet.
 public partial class BattleReplayManager
 {
     // A record carries no projectile identity: an effect that follows a projectile follows the one launched last.
@@ -42,6 +42,7 @@ public partial class BattleReplayManager
         while (record.ActiveSkills.TryPeek(out var skill) && skill.Frame <= frame)
             CastBattleSkill(record.ActiveSkills.Pop().SkillIndex);
         ReplayLooks(record, frame);
+        DrawLines(record, frame);
     }
 
     private void MovePuppets(ReadBattleRecord record, int frame)
@@ -191,6 +192,18 @@ public partial class BattleReplayManager
         {
             var change = record.Jumps.Pop();
             Find(change.UnitId, "do a jump")?.Jump(change.Height, change.Duration);
+        }
+    }
+
+    // A recorded line is drawn where the record says; a line wanted while every renderer is in use is not drawn.
+    // A headless replay runs in one call, with no step to give a line back: it draws none.
+    private void DrawLines(ReadBattleRecord record, int frame)
+    {
+        var lines = HeadlessSource() ? null : LineManager.Instance;
+        while (record.Lines.TryPeek(out var line) && line.Frame <= frame)
+        {
+            record.Lines.Pop();
+            lines?.GetLine()?.Set(line.From, line.To, line.DurationSeconds, isStraightLine: false);
         }
     }
 

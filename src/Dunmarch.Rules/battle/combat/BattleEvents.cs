@@ -3,9 +3,10 @@ using Dunmarch.Rules.Battle.Units;
 namespace Dunmarch.Rules.Battle.Combat;
 
 /// <summary>
-/// What a simulated battle shows besides movement and health: the attack effects and the unit labels. Attack
-/// effects are played by the world's effect manager, which records them; labels go to the record; the world
-/// announces both (<see cref="BattleWorld.AttackEffectAdded"/>, <see cref="BattleWorld.UnitLabelShown"/>).
+/// What a simulated battle shows besides movement and health: the attack effects, the unit labels and the lines
+/// between units. Attack effects are played by the world's effect manager, which records them; labels and lines go
+/// to the record; the world announces all three (<see cref="BattleWorld.AttackEffectAdded"/>,
+/// <see cref="BattleWorld.UnitLabelShown"/>, <see cref="BattleWorld.LineDrawn"/>).
 /// </summary>
 public static class BattleEvents
 {
@@ -22,5 +23,12 @@ public static class BattleEvents
     {
         Dunmarch.Rules.Battle.Replay.BattleRecorder.RecordUnitLabelEffect(unit, text);
         unit.World?.RaiseUnitLabelShown(unit, text);
+    }
+
+    // Nothing is drawn in the simulation itself: the replay draws the recorded line.
+    internal static void RaiseLine(Unit from, Unit to, float durationSeconds)
+    {
+        Dunmarch.Rules.Battle.Replay.BattleRecorder.RecordLine(from, to, durationSeconds);
+        to.World?.RaiseLineDrawn(from, to, durationSeconds);
     }
 }

@@ -3,11 +3,18 @@ using static Dunmarch.Rules.Battle.Replay.BattleRecorder;
 
 namespace Dunmarch.Rules.Battle.Replay;
 
-// Writing the fourteen members, in their order.
+// Writing the fourteen members, in their order, and the lines after them when there are any.
 public sealed partial class BattleRecordWriter
 {
     /// <summary>The record as a JSON object; the writer can go on collecting and write again.</summary>
-    public JSONObject Write() => new()
+    public JSONObject Write()
+    {
+        var record = WriteMembers();
+        WriteLines(record);
+        return record;
+    }
+
+    private JSONObject WriteMembers() => new()
     {
         [BattleIdKey] = BattleId,
         [UnitsKey] = HandleAndPackUnitsInfo(),

@@ -8,7 +8,7 @@ namespace Dunmarch.Rules.Battle.Replay;
 
 /// <summary>
 /// Collects what a battle showed and writes it as a battle record of fourteen members, in their order,
-/// empty channels included. Units get ids 0, 1, 2 … in the order they are added.
+/// empty channels included, and the lines drawn after them when the battle drew any. Units get ids 0, 1, 2 … in the order they are added.
 /// </summary>
 /// <remarks>
 /// Positions follow the recorder's alignment: a unit's first position is stored twice (once at its
@@ -76,6 +76,7 @@ public sealed partial class BattleRecordWriter
         _flashes.Clear();
         _tints.Clear();
         _jumps.Clear();
+        _lines.Clear();
     }
 
     public int UnitCount => _units.Count;

@@ -1,8 +1,8 @@
 namespace Dunmarch.Rules.Battle.Replay;
 
 /// <summary>
-/// The battle record: one JSON object of fourteen members that describes, frame by frame, what a
-/// battle showed. This type holds the code tables, the value forms, the movement runs and the
+/// The battle record: one JSON object of fourteen members (and a fifteenth, <see cref="LinesKey"/>, when the
+/// battle drew lines) that describes, frame by frame, what a battle showed. This type holds the code tables, the value forms, the movement runs and the
 /// readers that turn a record into the per-frame structures the replay consumes;
 /// <see cref="BattleRecordWriter"/> builds records.
 /// </summary>

@@ -35,6 +35,7 @@ public sealed class ReadBattleRecord
         Flashes = GetUnitFlashesFromJsonRecord(record);
         Tints = GetUnitColorChangesFromJsonRecord(record);
         Jumps = GetUnitJumpsFromJsonRecord(record);
+        Lines = GetLinesFromJsonRecord(record);
     }
 
     public string BattleId { get; }
@@ -64,6 +65,9 @@ public sealed class ReadBattleRecord
     public Stack<(int Frame, int UnitId, Color Color, float Saturation)> Tints { get; }
 
     public Stack<(int Frame, int UnitId, float Height, float Duration)> Jumps { get; }
+
+    /// <summary>The lines drawn between units; empty for a record made before lines were recorded.</summary>
+    public Stack<RecordLineElement> Lines { get; }
 
     /// <summary>Reads every channel; a record that breaks the layout throws <see cref="BattleRecordFormatException"/>.</summary>
     public static ReadBattleRecord From(JSONNode record)

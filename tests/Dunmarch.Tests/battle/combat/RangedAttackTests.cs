@@ -1,3 +1,4 @@
+using System.Numerics;
 using Dunmarch.Battle;
 using Dunmarch.Battle.Skills;
 using Dunmarch.Rules.Battle;
@@ -84,15 +85,17 @@ public sealed class RangedAttackTests : IDisposable
         Assert.Equal([100, 100], enemies.Select(Lost));
     }
 
-    // Four units in a row at x 1, 2, 3.1 and 4.1, the caster at 0; the chain starts on the first.
+    // Four units in a row at x 1, 2, 3.1 and 4.1, the caster at 0; the chain starts on the first. "a>b" is a line from
+    // unit a's position to unit b's, one a strike.
     [Theory]
-    [InlineData(3f, 0f, -1, new[] { 175, 50, 25, 0 }, 3)] // the initial target twice, then two more at most
-    [InlineData(1.05f, 0f, -1, new[] { 175, 50, 0, 0 }, 2)] // the third stands beyond the jump range of the second
-    [InlineData(1f, 0f, -1, new[] { 175, 0, 0, 0 }, 1)] // strictly within the range: a unit at exactly 1 is not reached
-    [InlineData(3f, 0f, 1, new[] { 175, 0, 50, 25 }, 3)] // the second hides in stealth: passed by
-    [InlineData(3f, 30f, -1, new[] { 170, 40, 10, 0 }, 3)] // a decrement skill of 30
-    [InlineData(3f, 40f, -1, new[] { 160, 20, 0, 0 }, 2)]
-    public void Chain_lightning_strikes_its_target_again_then_jumps_with_falling_damage(float jumpRange, float decrementSkill, int hidden, int[] expected, int chainedStrikes)
+    [InlineData(3f, 0f, -1, new[] { 175, 50, 25, 0 }, "0>0 0>1 1>2")] // the initial target twice, then two more at most
+    [InlineData(1.05f, 0f, -1, new[] { 175, 50, 0, 0 }, "0>0 0>1")] // the third stands beyond the jump range of the second
+    [InlineData(1f, 0f, -1, new[] { 175, 0, 0, 0 }, "0>0")] // strictly within the range: a unit at exactly 1 is not reached
+    [InlineData(3f, 0f, 1, new[] { 175, 0, 50, 25 }, "0>0 0>2 2>3")] // the second hides in stealth: passed by
+    [InlineData(3f, 30f, -1, new[] { 170, 40, 10, 0 }, "0>0 0>1 1>2")] // a decrement skill of 30
+    [InlineData(3f, 40f, -1, new[] { 160, 20, 0, 0 }, "0>0 0>1")]
+    public void Chain_lightning_strikes_its_target_again_then_jumps_with_falling_damage_and_a_line_to_each_strike(
+        float jumpRange, float decrementSkill, int hidden, int[] expected, string lines)
     {
         var caster = _combat.Fighter(new ChainLightningAttack(jumpRange, 0.1f), BattleSide.HOME, 0f);
         if (decrementSkill > 0f)
@@ -101,6 +104,8 @@ public sealed class RangedAttackTests : IDisposable
         _combat.BuildTrees();
         if (hidden >= 0)
             row[hidden].StartStealth();
+        var drawn = new List<(int From, int To, Vector2 FromAt, Vector2 ToAt, float Seconds)>();
+        _combat.State.World.LineDrawn += (from, to, seconds) => drawn.Add((Array.IndexOf(row, from), Array.IndexOf(row, to), from.Position, to.Position, seconds));
         var strikeSteps = new List<int>();
         foreach (var unit in row)
             unit.OnDamaged += (_, _) => strikeSteps.Add(_steps);
@@ -109,12 +114,15 @@ public sealed class RangedAttackTests : IDisposable
         Assert.Equal([100, 0, 0, 0], row.Select(Lost));
         FlyAll(5);
         Assert.Equal([100, 0, 0, 0], row.Select(Lost));
+        Assert.Empty(drawn);
         FlyAll(40);
 
         Assert.Equal(expected, row.Select(Lost));
+        Assert.Equal(lines, string.Join(' ', drawn.Select(d => $"{d.From}>{d.To}")));
+        Assert.All(drawn, d => Assert.Equal((row[d.From].Position, row[d.To].Position, 0.4f), (d.FromAt, d.ToAt, d.Seconds)));
         // After the full hit, a chained strike every jump duration and one step (5 + 1 steps at 0.1 s).
         var chained = strikeSteps.Skip(1).ToList();
-        Assert.Equal(chainedStrikes, chained.Count);
+        Assert.Equal(drawn.Count, chained.Count);
         Assert.All(chained.Zip(chained.Skip(1)), pair => Assert.Equal(6, pair.Second - pair.First));
     }
 

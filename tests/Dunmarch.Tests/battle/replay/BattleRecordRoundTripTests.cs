@@ -122,6 +122,23 @@ public sealed class BattleRecordRoundTripTests
     }
 
     [Fact]
+    public void Lines_go_after_the_fourteen_members_by_frame_and_read_back_earliest_first()
+    {
+        var w = Fill(new BattleRecordWriter("battle-7"));
+        w.AddLine(new RecordLineElement(3, 1, 0, new Vector2(3f, -1f), new Vector2(-2.7f, 1f), 0.6f));
+        w.AddLine(new RecordLineElement(2, 1, 1, new Vector2(3f, -1f), new Vector2(3f, -1f), 0.6f));
+
+        var record = JSONNode.Parse(RecordToJson(w.Write()));
+
+        Assert.Equal([.. MemberKeys, LinesKey], record.Keys);
+        Assert.Equal("""{"3":[[1,0,300,-100,-270,100,60]],"2":[[1,1,300,-100,300,-100,60]]}""", record[LinesKey]!.ToJson(JSONTextStyle.Compact));
+        Assert.Equal(
+            [new RecordLineElement(2, 1, 1, new Vector2(3f, -1f), new Vector2(3f, -1f), 0.6f), new RecordLineElement(3, 1, 0, new Vector2(3f, -1f), new Vector2(-2.7f, 1f), 0.6f)],
+            ReadBattleRecord.From(record).Lines);
+        Assert.Throws<ArgumentOutOfRangeException>(() => w.AddLine(new RecordLineElement(4, 0, 2, Vector2.Zero, Vector2.Zero, 0.6f)));
+    }
+
+    [Fact]
     public void A_battle_without_events_writes_every_channel_empty()
     {
         var w = new BattleRecordWriter("");

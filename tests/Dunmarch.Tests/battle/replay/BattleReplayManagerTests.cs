@@ -295,4 +295,43 @@ public sealed class BattleReplayManagerTests : IDisposable
         _f.Scene.Until(() => _f.Done.Count == 2, maxFrames: 400);
         Assert.Equal((false, 2f), (_f.Done[1].Forfeited, _f.Done[1].Duration));
     }
+
+    // Lines drawn at frames 10 and 18 for 0.6 s (30 steps), one at 26 while both of the two renderers are in use, and a
+    // 0.2 s one at 50, once the first has gone.
+    [Fact]
+    public void Each_recorded_line_takes_a_zigzag_for_its_time_and_one_wanted_while_every_line_is_in_use_is_not_drawn()
+    {
+        var lines = new Engine.Core.Node("LineManager").AddComponent(new LineManager { LineCount = 2 });
+        var renderers = lines.Node.GetComponentsInChildren<Engine.Lines.LineRenderer>(includeInactive: true);
+        var writer = ReplayFixture.TwoUnits(100);
+        writer.AddLine(new(10, 0, 0, new Vector2(-3f, 0f), new Vector2(-3f, 0f), 0.6f));
+        writer.AddLine(new(18, 0, 1, new Vector2(-2f, 0f), new Vector2(2f, 0f), 0.6f));
+        writer.AddLine(new(26, 1, 0, new Vector2(2f, 0f), new Vector2(-2f, 0f), 0.6f));
+        writer.AddLine(new(50, 1, 0, new Vector2(1f, 1f), new Vector2(-1f, 1f), 0.2f));
+        var inUse = new Dictionary<int, string>();
+        BattleReplayManager.OnReplayInProgress += () => inUse[_f.Replay.Frame] = string.Join(' ', renderers.Where(r => r.Node.ActiveSelf)
+            .Select(r => $"{r.Positions.Count}:{r.Positions[0].X:0}>{r.Positions[^1].X:0}"));
+        _f.Headless = false;
+
+        _f.Start(writer.Write());
+        _f.Scene.Until(() => _f.Done.Count > 0, maxFrames: 400);
+
+        // Seen as a frame begins, before its own lines: the first line appears in frame 11 and has gone by frame 42.
+        Assert.Equal(["", "5:-3>-3", "5:-3>-3 5:-2>2", "5:-3>-3 5:-2>2", "5:-2>2", "5:1>-1", "5:1>-1", ""],
+            new[] { 10, 11, 19, 27, 45, 51, 58, 70 }.Select(frame => inUse[frame]));
+        Assert.Equal(2, lines.FreeLineCount);
+    }
+
+    [Fact]
+    public void A_headless_replay_draws_no_line()
+    {
+        var lines = new Engine.Core.Node("LineManager").AddComponent(new LineManager { LineCount = 2 });
+        var writer = ReplayFixture.TwoUnits(40);
+        writer.AddLine(new(10, 0, 1, new Vector2(-3f, 0f), new Vector2(3f, 0f), 0.6f));
+
+        _f.Start(writer.Write());
+
+        Assert.Single(_f.Done);
+        Assert.Equal(2, lines.FreeLineCount);
+    }
 }

@@ -50,6 +50,9 @@ public sealed class MalformedBattleRecordTests
         { "unitColor", """{"3": [[0, "FF0000FF"]]}""", "needs 3" },
         { "unitJump", """{"3": [0]}""", "array" },
         { "activeSkills", """{"3": "rain"}""", "32-bit integer" },
+        { "lines", "[]", "\"lines\"" },
+        { "lines", """{"3": [[0, 0, 100, 0, 200, 0]]}""", "needs 7" },
+        { "lines", """{"3": [[0, 0, 100, 0, 200, 0, 0.6]]}""", "32-bit integer" },
     };
 
     [Theory]
@@ -74,6 +77,7 @@ public sealed class MalformedBattleRecordTests
         var read = ReadBattleRecord.From(BattleRecorder.ParseRecord(Valid));
 
         Assert.Equal(2, read.Positions[0].Count);
+        Assert.Empty(read.Lines); // a record made before lines were recorded has no member of them
     }
 
     [Theory]

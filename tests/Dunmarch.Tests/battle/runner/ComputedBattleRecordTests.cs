@@ -67,10 +67,10 @@ public sealed class ComputedBattleRecordTests : IDisposable
 
     public static TheoryData<string, Func<ServerBattleToRunData>, string> Pinned => new()
     {
-        { "an arena battle of mixed armies", () => Arena("arena", 424242), "74CF53A2567D6E28" },
-        { "the same armies with another seed", () => Arena("arena", 7), "998DAA60BE5C2D33" },
+        { "an arena battle of mixed armies", () => Arena("arena", 424242), "33428FC3FE61E484" },
+        { "the same armies with another seed", () => Arena("arena", 7), "D78D0F397E196287" },
         { "a campaign mission of the first zone", () => Campaign("campaign", 20261229), "44BA228F3478C1D3" },
-        { "an alliance boss", () => Boss("boss", 31337), "AAACAD41774FD307" },
+        { "an alliance boss", () => Boss("boss", 31337), "6EE73B913E816431" },
     };
 
     [Theory]
