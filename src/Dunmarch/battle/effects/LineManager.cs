@@ -16,6 +16,12 @@ public sealed class LineManager : Manager<LineManager>
 {
     public const int DefaultLineCount = 8;
 
+    /// <summary>
+    /// The share of a renderer's width drawn: the bright core of an arc. The renderers are half a unit wide, as wide as a
+    /// lightning texture's quad; drawn solid at that width an arc would be a ribbon as broad as a figure's body.
+    /// </summary>
+    public const float DrawnWidthShare = 0.25f;
+
     private LineRenderer[] _lines = [];
     private Node _linesObject = null!;
 
@@ -42,6 +48,7 @@ public sealed class LineManager : Manager<LineManager>
             line.PositionCount = 0;
             line.StartColor = line.EndColor = cyan;
             line.StartWidth = line.EndWidth = 0.5f;
+            line.WidthMultiplier = DrawnWidthShare;
             line.SortingLayerName = "UnitAnimations";
             line.Node.SetActive(false);
         }
