@@ -27,8 +27,8 @@ namespace Dunmarch.ScreenGallery;
 
 /// <summary>
 /// At each window shape, a computed arena battle replayed on the battle screen: the level and manpower badges at its
-/// start, the player's heal all with its glows behind the healed figures, a fire breath in the middle of its cast, and
-/// the player's arrow rain in its slow motion. The battle is
+/// start, a chain lightning's arcs between the units it struck, the player's heal all with its glows behind the healed
+/// figures, a fire breath in the middle of its cast, and the player's arrow rain in its slow motion. The battle is
 /// computed once, in this process, by the game's own simulation, between heroes that carry every active skill kind.
 /// </summary>
 public sealed class ReplayShotScript : GalleryScript
@@ -53,6 +53,9 @@ public sealed class ReplayShotScript : GalleryScript
         Facts.Add($"arrow-frame={arrowFrame}");
         var healFrame = BattleRecorder.GetUserActiveSkillsFromJsonRecord(record).Where(t => t.SkillIndex == PlayerBattleSkills.HealAllCode).Select(t => t.Frame).DefaultIfEmpty(-1).Min();
         Facts.Add($"heal-frame={healFrame}");
+        // The first jump of a chain lightning (a line between two units) that the replay reaches before the heal.
+        var jumpFrame = BattleRecorder.GetLinesFromJsonRecord(record).Where(l => l.FromUnitId != l.ToUnitId && l.Frame < healFrame).Select(l => l.Frame).DefaultIfEmpty(-1).Min();
+        Facts.Add($"jump-frame={jumpFrame}");
         AddBattlefield();
         var views = Scene.Views;
         var session = Scene.Session;
@@ -77,6 +80,13 @@ public sealed class ReplayShotScript : GalleryScript
 
             // The frames restart once the opening wait is over.
             yield return Wait.Until(() => done || (replay.Frame > 0 && replay.Frame < arrowFrame));
+            if (jumpFrame > replay.Frame)
+            {
+                // The arcs a few frames after the jump: the zigzag from the first target to the next.
+                yield return Wait.Until(() => done || replay.Frame >= jumpFrame + 3);
+                Facts.Add($"chain-lines-{size}={DrawnLines()}");
+                yield return Save($"replay-chain-{size}.png");
+            }
             if (healFrame > replay.Frame)
             {
                 session.SetGameSpeed(4f);
@@ -153,6 +163,12 @@ public sealed class ReplayShotScript : GalleryScript
             yield return Shot($"debug-overlay-{size}.png", Scene.Canvas, overlay.Node, true, "Content", "Network", "Lines");
         }
     }
+
+    // The lines drawn now: the line manager's renderers in use that have points.
+    private static int DrawnLines() =>
+        LineManager.Instance is { } lines
+            ? lines.Node.GetComponentsInChildren<Engine.Lines.LineRenderer>().Count(l => l.Node.ActiveInHierarchy && l.PositionCount > 1)
+            : 0;
 
     // The fire breaths showing now: effect objects named after the breath's looks, active.
     private static int ActiveBreaths() =>
